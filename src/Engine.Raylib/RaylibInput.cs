@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Reads the mouse and keyboard into the engine's snapshot, with the origin moved to the bottom left.</summary>
+internal static class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] s_keys = BuildKeys();
+
+    public static void Poll(InputSnapshot snapshot)
+    {
+        Vector2 mouse = RL.GetMousePosition();
+        snapshot.MousePosition = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+        snapshot.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        snapshot.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        snapshot.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        snapshot.ScrollDelta = RL.GetMouseWheelMoveV();
+
+        snapshot.KeysHeld.Clear();
+        foreach (var (key, raylib) in s_keys)
+            if (RL.IsKeyDown(raylib)) snapshot.KeysHeld.Add(key);
+
+        var text = new System.Text.StringBuilder();
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            text.Append(char.ConvertFromUtf32(c));
+        snapshot.Text = text.ToString();
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var keys = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) keys.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) keys.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) keys.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        keys.AddRange([
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Insert, KeyboardKey.Insert), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Backslash, KeyboardKey.Backslash),
+            (Key.Semicolon, KeyboardKey.Semicolon), (Key.Apostrophe, KeyboardKey.Apostrophe),
+            (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket), (Key.BackQuote, KeyboardKey.Grave),
+        ]);
+        return keys.ToArray();
+    }
+}

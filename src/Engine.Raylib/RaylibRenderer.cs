@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws a frame: each camera's view of the meshes with simple directional light, then the screen-space list.
+/// The engine's world is left-handed (+Z forward); the window library's is right-handed, so Z is mirrored here.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const int FONT_BASE_SIZE = 48;
+
+    private const string VERTEX_SHADER = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(mat3(matModel) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FRAGMENT_SHADER = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 light = normalize(vec3(0.4, 1.0, 0.3));
+            float diffuse = max(dot(normalize(fragNormal), light), 0.0);
+            finalColor = vec4(colDiffuse.rgb * (0.35 + 0.65 * diffuse), colDiffuse.a);
+        }
+        """;
+
+    private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly Dictionary<PrimitiveType, Raylib_cs.Mesh> m_meshes = [];
+    private readonly Dictionary<int, (Raylib_cs.Texture2D Texture, int Version)> m_textures = [];
+    private readonly Dictionary<string, Raylib_cs.Font> m_fonts = [];
+    private readonly HashSet<string> m_missingFonts = [];
+    private Raylib_cs.Material m_material;
+    private string? m_screenshotPath;
+
+    public RaylibRenderer()
+    {
+        m_material = RL.LoadMaterialDefault();
+        var shader = RL.LoadShaderFromMemory(VERTEX_SHADER, FRAGMENT_SHADER);
+        if (RL.IsShaderValid(shader))
+        {
+            shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
+            m_material.Shader = shader;
+        }
+        else
+        {
+            Log.Warning("[RaylibRenderer] The lit shader did not compile; meshes are drawn unlit");
+        }
+        m_meshes[PrimitiveType.Box] = RL.GenMeshCube(1f, 1f, 1f);
+        m_meshes[PrimitiveType.Plane] = RL.GenMeshPlane(10f, 10f, 1, 1);
+        m_meshes[PrimitiveType.Sphere] = RL.GenMeshSphere(0.5f, 24, 24);
+    }
+
+    public int ScreenWidth => RL.GetScreenWidth();
+    public int ScreenHeight => RL.GetScreenHeight();
+
+    public bool RequestScreenshot(string path)
+    {
+        m_screenshotPath = Path.GetFullPath(path);
+        return true;
+    }
+
+    public void Render(RenderFrame frame)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(frame.Cameras.Count > 0 ? frame.Cameras[0].BackgroundColor : frame.ClearColor));
+
+        foreach (var view in frame.Cameras) DrawView(view, frame.Items);
+        DrawScreen(frame.Screen);
+
+        if (m_screenshotPath != null)
+        {
+            // Flush the batched 2D draws so that the capture holds the whole frame.
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(m_screenshotPath);
+            m_screenshotPath = null;
+        }
+        RL.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in m_meshes.Values) RL.UnloadMesh(mesh);
+        foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
+        foreach (var font in m_fonts.Values) RL.UnloadFont(font);
+        m_meshes.Clear();
+        m_textures.Clear();
+        m_fonts.Clear();
+    }
+
+    private void DrawView(CameraView view, IReadOnlyList<RenderItem> items)
+    {
+        if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRaylib(view.BackgroundColor));
+        var camera = new Raylib_cs.Camera3D
+        {
+            Position = Mirror(view.Position),
+            Target = Mirror(view.Position + view.Forward),
+            Up = Mirror(view.Up),
+            FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
+            Projection = view.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
+        };
+        RL.BeginMode3D(camera);
+        foreach (var item in items)
+        {
+            if ((view.CullingMask & (1 << item.Layer)) == 0) continue;
+            if (!m_meshes.TryGetValue(item.Mesh.Primitive, out var mesh)) continue;
+            m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(item.Color);
+            // Mirroring on both sides keeps the handedness, so faces keep their winding.
+            var world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
+            RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
+        }
+        RL.EndMode3D();
+    }
+
+    private void DrawScreen(DrawList2D list)
+    {
+        int height = RL.GetScreenHeight();
+        foreach (var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawKind.Rect:
+                    RL.DrawRectangleRec(ToTopLeft(command.Rect, height), ToRaylib(command.Color));
+                    break;
+                case DrawKind.Texture when command.Texture != null:
+                    var texture = Upload(command.Texture);
+                    var source = new Raylib_cs.Rectangle(command.Source.X, command.Source.Y, command.Source.Width, command.Source.Height);
+                    RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, ToRaylib(command.Color));
+                    break;
+                case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
+                    var font = FontFor(command.Font ?? Engine.Font.Default);
+                    var position = new Vector2(command.Rect.X, height - command.Rect.Y);
+                    RL.DrawTextEx(font, command.Text, position, command.FontSize, command.FontSize / 10f, ToRaylib(command.Color));
+                    break;
+            }
+        }
+    }
+
+    private Raylib_cs.Texture2D Upload(Engine.Texture2D texture)
+    {
+        if (m_textures.TryGetValue(texture.InstanceId, out var cached) && cached.Version == texture.Version) return cached.Texture;
+        if (cached.Texture.Id != 0) RL.UnloadTexture(cached.Texture);
+        var bytes = MemoryMarshal.AsBytes(texture.Pixels);
+        Raylib_cs.Texture2D uploaded;
+        fixed (byte* data = bytes)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            uploaded = RL.LoadTextureFromImage(image);
+        }
+        RL.SetTextureFilter(uploaded, Raylib_cs.TextureFilter.Bilinear);
+        m_textures[texture.InstanceId] = (uploaded, texture.Version);
+        return uploaded;
+    }
+
+    private Raylib_cs.Font FontFor(Engine.Font font)
+    {
+        if (m_fonts.TryGetValue(font.Path, out var loaded)) return loaded;
+        if (!File.Exists(font.Path))
+        {
+            if (m_missingFonts.Add(font.Path)) Log.Error($"[RaylibRenderer] Font file not found: {font.Path}");
+            return RL.GetFontDefault();
+        }
+        // Latin and Latin Extended cover the languages the content ships.
+        int[] codepoints = Enumerable.Range(32, 0x250 - 32).ToArray();
+        loaded = RL.LoadFontEx(font.Path, FONT_BASE_SIZE, codepoints, codepoints.Length);
+        RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        m_fonts[font.Path] = loaded;
+        return loaded;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        string? dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = RL.LoadImageFromScreen();
+        bool saved = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (saved) Log.Info($"[RaylibRenderer] Screenshot saved to {path}");
+        else Log.Error($"[RaylibRenderer] Screenshot could not be saved to {path}");
+    }
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static Raylib_cs.Rectangle ToTopLeft(Rect rect, int screenHeight) =>
+        new(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
+}

@@ -1,0 +1,93 @@
+namespace Engine;
+
+/// <summary>
+/// The running application: its folders, platform and version, focus and pause, quitting, and opening URLs.
+/// </summary>
+public static class Application
+{
+    public const string DEFAULT_PRODUCT = "Brin";
+
+    private static string? s_dataPath;
+    private static string? s_contentPath;
+
+    /// <summary>The platform presented to peers; the game's servers only know the phone platforms.</summary>
+    public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
+
+    public static string Version { get; set; } = "0.1.0";
+    public static string ProductName { get; set; } = DEFAULT_PRODUCT;
+    public static string Identifier { get; set; } = "com.tarnwell.brin";
+
+    /// <summary>The writable per-user data folder (preferences, caches, logs). Created on first use.</summary>
+    public static string DataPath
+    {
+        get
+        {
+            s_dataPath ??= DefaultDataPath();
+            Directory.CreateDirectory(s_dataPath);
+            return s_dataPath;
+        }
+        set => s_dataPath = value;
+    }
+
+    /// <summary>The read-only content shipped beside the executable.</summary>
+    public static string ContentPath
+    {
+        get => s_contentPath ??= Path.Combine(AppContext.BaseDirectory, "Content");
+        set => s_contentPath = value;
+    }
+
+    public static bool IsFocused { get; private set; } = true;
+    public static bool IsPaused { get; private set; }
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>Whether this is a development build, where developer tools may be reached.</summary>
+    public static bool IsDevelopmentBuild { get; set; }
+
+    public static IUrlLauncher UrlLauncher { get; set; } = new RecordingUrlLauncher();
+
+    public static event Action<bool>? FocusChanged;
+    public static event Action? Quitting;
+
+    /// <summary>Asks the frame loop to stop after the current frame; behaviours get OnApplicationQuit first.</summary>
+    public static void Quit() => Runtime.RequestQuit();
+
+    public static bool OpenURL(string url) => !string.IsNullOrWhiteSpace(url) && UrlLauncher.Open(url);
+
+    internal static void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
+    internal static void SetPaused(bool paused) => IsPaused = paused;
+
+    internal static void MarkQuitting()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Quitting?.Invoke();
+    }
+
+    internal static void Reset()
+    {
+        IsFocused = true;
+        IsPaused = false;
+        IsQuitting = false;
+        FocusChanged = null;
+        Quitting = null;
+        UrlLauncher = new RecordingUrlLauncher();
+        Platform = RuntimePlatform.Android;
+        s_dataPath = null;
+        s_contentPath = null;
+    }
+
+    private static string DefaultDataPath()
+    {
+        string? overridden = Environment.GetEnvironmentVariable("BRIN_DATA_PATH");
+        if (!string.IsNullOrEmpty(overridden)) return overridden;
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "brin-data");
+        return Path.Combine(root, DEFAULT_PRODUCT);
+    }
+}

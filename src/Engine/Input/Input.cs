@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The frame's input: held, pressed and released keys and mouse buttons, the pointer, and touches.
+/// Read once at the start of each frame; the left mouse button doubles as touch 0.
+/// </summary>
+public static class Input
+{
+    private static readonly InputSnapshot s_current = new();
+    private static readonly InputSnapshot s_previous = new();
+    private static readonly List<Touch> s_touches = [];
+
+    public static Vector2 MousePosition => s_current.MousePosition;
+    public static Vector2 MouseScrollDelta => s_current.ScrollDelta;
+    public static string InputString => s_current.Text;
+
+    /// <summary>False turns off every query (as when the window has lost focus); touches and keys read as up.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    public static bool GetMouseButton(int button) => Enabled && Held(s_current, button);
+    public static bool GetMouseButtonDown(int button) => Enabled && Held(s_current, button) && !Held(s_previous, button);
+    public static bool GetMouseButtonUp(int button) => Enabled && !Held(s_current, button) && Held(s_previous, button);
+
+    public static bool GetKey(Key key) => Enabled && s_current.KeysHeld.Contains(key);
+    public static bool GetKeyDown(Key key) => Enabled && s_current.KeysHeld.Contains(key) && !s_previous.KeysHeld.Contains(key);
+    public static bool GetKeyUp(Key key) => Enabled && !s_current.KeysHeld.Contains(key) && s_previous.KeysHeld.Contains(key);
+
+    public static bool AnyKey => Enabled && (s_current.KeysHeld.Count > 0 || s_current.MouseButtons.Any(b => b));
+
+    public static int TouchCount => Enabled ? s_touches.Count : 0;
+
+    public static Touch GetTouch(int index) => s_touches[index];
+
+    public static IReadOnlyList<Touch> Touches => Enabled ? s_touches : [];
+
+    /// <summary>Takes this frame's device state and works out presses, releases and touch phases.</summary>
+    internal static void BeginFrame(InputSnapshot snapshot)
+    {
+        s_previous.CopyFrom(s_current);
+        s_current.CopyFrom(snapshot);
+        // Scroll and typed text belong to one frame only.
+        snapshot.ScrollDelta = Vector2.Zero;
+        snapshot.Text = "";
+        BuildTouches();
+    }
+
+    internal static void Reset()
+    {
+        s_current.Clear();
+        s_previous.Clear();
+        s_touches.Clear();
+        Enabled = true;
+    }
+
+    private static bool Held(InputSnapshot s, int button) => button >= 0 && button < s.MouseButtons.Length && s.MouseButtons[button];
+
+    private static void BuildTouches()
+    {
+        s_touches.Clear();
+        var now = Fingers(s_current);
+        var before = Fingers(s_previous);
+        foreach (var (id, pos) in now)
+        {
+            if (before.TryGetValue(id, out var old))
+                s_touches.Add(new Touch(id, pos, pos - old, pos == old ? TouchPhase.Stationary : TouchPhase.Moved));
+            else
+                s_touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+        }
+        foreach (var (id, old) in before)
+        {
+            if (!now.ContainsKey(id))
+            {
+                var pos = id == 0 && s_current.Touches.Count == 0 ? s_current.MousePosition : old;
+                s_touches.Add(new Touch(id, pos, pos - old, TouchPhase.Ended));
+            }
+        }
+        s_touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+    }
+
+    private static Dictionary<int, Vector2> Fingers(InputSnapshot s)
+    {
+        if (s.Touches.Count > 0) return s.Touches;
+        var fingers = new Dictionary<int, Vector2>();
+        if (s.MouseButtons[0]) fingers[0] = s.MousePosition;
+        return fingers;
+    }
+}

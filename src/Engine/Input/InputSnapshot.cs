@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// What the devices report this frame: the backend fills it, or a test sets it before stepping.
+/// Positions are screen pixels with the origin at the bottom left.
+/// </summary>
+public sealed class InputSnapshot
+{
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Held state of the left, right and middle buttons.</summary>
+    public bool[] MouseButtons { get; } = new bool[3];
+
+    public Vector2 ScrollDelta { get; set; }
+
+    public HashSet<Key> KeysHeld { get; } = [];
+
+    /// <summary>Characters typed this frame.</summary>
+    public string Text { get; set; } = "";
+
+    /// <summary>Fingers down this frame by id; when empty, the left mouse button is touch 0.</summary>
+    public Dictionary<int, Vector2> Touches { get; } = [];
+
+    public void CopyFrom(InputSnapshot other)
+    {
+        MousePosition = other.MousePosition;
+        Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
+        ScrollDelta = other.ScrollDelta;
+        KeysHeld.Clear();
+        KeysHeld.UnionWith(other.KeysHeld);
+        Text = other.Text;
+        Touches.Clear();
+        foreach (var (id, pos) in other.Touches) Touches[id] = pos;
+    }
+
+    public void Clear()
+    {
+        MousePosition = Vector2.Zero;
+        Array.Clear(MouseButtons);
+        ScrollDelta = Vector2.Zero;
+        KeysHeld.Clear();
+        Text = "";
+        Touches.Clear();
+    }
+}

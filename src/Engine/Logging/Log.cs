@@ -1,0 +1,57 @@
+namespace Engine;
+
+/// <summary>
+/// The process-wide log. Lines go to every registered sink at or above <see cref="MinLevel"/>.
+/// Secrets never go in a message: pass them through <see cref="Redact"/>, which keeps only their length.
+/// </summary>
+public static class Log
+{
+    private static readonly object s_lock = new();
+    private static ILogSink[] s_sinks = [];
+
+    /// <summary>Lines below this level are dropped before they reach a sink.</summary>
+    public static LogLevel MinLevel { get; set; } = LogLevel.Debug;
+
+    public static IReadOnlyList<ILogSink> Sinks => s_sinks;
+
+    public static void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (s_lock) s_sinks = [.. s_sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (s_lock) s_sinks = s_sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+    }
+
+    public static void ClearSinks()
+    {
+        lock (s_lock) s_sinks = [];
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception exception, string? message = null) =>
+        Write(LogLevel.Error, message ?? exception.Message, exception);
+
+    /// <summary>Writes a line at the given level.</summary>
+    public static void Write(LogLevel level, string message, Exception? exception = null)
+    {
+        if (level < MinLevel) return;
+        var entry = new LogEntry(level, message ?? "", Time.FrameCount, exception);
+        // Sinks may be called from the platform SDK's threads; the array is replaced, never mutated.
+        foreach (var sink in s_sinks)
+        {
+            try { sink.Write(entry); }
+            catch (Exception) { /* a broken sink must not take the game down */ }
+        }
+    }
+
+    /// <summary>The loggable stand-in for a secret: its length, never its text.</summary>
+    public static string Redact(string? secret) =>
+        secret == null ? "<null>" : $"<{secret.Length} chars>";
+}

@@ -1,0 +1,87 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A component the engine calls through the frame: Awake once when its object first becomes active,
+/// OnEnable/OnDisable as it turns on and off, Start before its first update, then FixedUpdate, Update
+/// and LateUpdate, and OnDestroy at the end of the frame it is destroyed in.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool m_enabled = true;
+
+    /// <summary>Whether this behaviour takes part in the frame; switching it calls OnEnable or OnDisable.</summary>
+    public bool Enabled
+    {
+        get => m_enabled;
+        set
+        {
+            if (m_enabled == value) return;
+            m_enabled = value;
+            Runtime.World.RefreshBehaviour(this);
+        }
+    }
+
+    /// <summary>True while enabled, on an object active in the hierarchy, and not destroyed.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    internal void SetEnabledRaw(bool enabled) => m_enabled = enabled;
+
+    internal bool IsAwake { get; set; }
+    internal bool IsStarted { get; set; }
+    internal bool IsLive { get; set; }
+    internal bool IsRegistered { get; set; }
+    internal BehaviourHooks Hooks => BehaviourHooks.For(GetType());
+    internal List<Routine>? Routines { get; set; }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>
+    /// Starts a resumable routine owned by this behaviour. It runs to its first yield at once and is
+    /// stopped when the object becomes inactive or the behaviour is destroyed.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(this, body);
+        if (!IsLive && !IsActiveForRoutines)
+        {
+            Log.Error($"[{GetType().Name}] StartRoutine() refused: '{Name}' is inactive");
+            routine.Finish(RoutineState.Stopped);
+            return routine;
+        }
+        (Routines ??= []).Add(routine);
+        Runtime.World.Routines.Add(routine);
+        routine.Step();
+        return routine;
+    }
+
+    /// <summary>Stops one routine of this behaviour; it ends in the Stopped state.</summary>
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine == null || routine.Owner != this) return;
+        routine.Stop();
+    }
+
+    /// <summary>Stops every routine this behaviour owns.</summary>
+    public void StopAllRoutines()
+    {
+        if (Routines == null) return;
+        foreach (var routine in Routines.ToArray()) routine.Stop();
+        Routines.Clear();
+    }
+
+    // A disabled behaviour may still run routines as long as its object is active.
+    private bool IsActiveForRoutines => !IsDestroying && !IsDestroyed && SceneObject.ActiveInHierarchy && !SceneObject.IsTemplate;
+}

@@ -1,0 +1,31 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Which frame callbacks a behaviour type overrides, so the frame loop only calls those.</summary>
+internal sealed class BehaviourHooks
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourHooks> s_cache = new();
+
+    private BehaviourHooks(Type type)
+    {
+        FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
+        Update = Overrides(type, nameof(Behaviour.Update));
+        LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        Drawable = typeof(IScreenDrawable).IsAssignableFrom(type);
+    }
+
+    public bool FixedUpdate { get; }
+    public bool Update { get; }
+    public bool LateUpdate { get; }
+    public bool Drawable { get; }
+
+    public static BehaviourHooks For(Type type) => s_cache.GetOrAdd(type, t => new BehaviourHooks(t));
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
+    }
+}

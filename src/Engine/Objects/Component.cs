@@ -1,0 +1,32 @@
+namespace Engine;
+
+/// <summary>A piece of state or behaviour attached to a scene object.</summary>
+public abstract class Component : EngineObject
+{
+    private SceneObject? m_sceneObject;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject SceneObject => m_sceneObject ?? throw new InvalidOperationException("Component is not attached to a scene object");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public override string Name
+    {
+        get => m_sceneObject?.Name ?? "";
+        set { if (m_sceneObject != null) m_sceneObject.Name = value; }
+    }
+
+    public string Tag => SceneObject.Tag;
+
+    internal void Attach(SceneObject owner) => m_sceneObject = owner;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Whether the component may be copied when its object is instanced; the transform is copied apart.</summary>
+    internal virtual bool IsCopiedOnInstance => true;
+}

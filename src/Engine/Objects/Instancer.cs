@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Makes deep copies of object hierarchies. Saved fields (see <see cref="SerializedFields"/>) are copied;
+/// references to objects and components inside the copied hierarchy are pointed at their copies, references
+/// outside it (and to assets) are kept; lists, arrays and plain serialisable values are copied, not shared.
+/// Fields that are not saved start as a new instance of the type has them.
+/// </summary>
+internal static class Instancer
+{
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, bool worldPositionStays) =>
+        Instantiate(original, parent, worldPositionStays, out _);
+
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, bool worldPositionStays, out Dictionary<object, object> map)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed) throw new ArgumentException("Cannot copy a destroyed object", nameof(original));
+
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyObjects(original, map);
+        var pairs = new List<(Component From, Component To)>();
+        CollectComponents(original, map, pairs);
+        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+
+        copy.Name = original.Name + "(Clone)";
+        Place(copy, original, parent, worldPositionStays);
+
+        // Behaviours come alive only once the whole copy and its references are in place.
+        foreach (var (_, to) in pairs)
+            if (to is Behaviour b) Runtime.World.Register(b);
+        return copy;
+    }
+
+    private static SceneObject CopyObjects(SceneObject source, Dictionary<object, object> map)
+    {
+        // Built as a template first so that nothing wakes up half-copied.
+        var copy = new SceneObject(source.Name, source.Transform is RectTransform, template: true)
+        {
+            Tag = source.Tag,
+            Layer = source.Layer,
+        };
+        copy.SetActiveRaw(source.ActiveSelf);
+        copy.Transform.CopyPoseFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var component in source.Components)
+        {
+            if (!component.IsCopiedOnInstance || component.IsDestroyed) continue;
+            var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            copy.AttachComponent(clone);
+            map[component] = clone;
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            if (child.SceneObject.IsDestroying) continue;
+            var childCopy = CopyObjects(child.SceneObject, map);
+            copy.Transform.AttachChildRaw(childCopy.Transform);
+        }
+        return copy;
+    }
+
+    private static void CollectComponents(SceneObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        pairs.Add((source.Transform, (Component)map[source.Transform]));
+        foreach (var component in source.Components)
+            if (map.TryGetValue(component, out var clone) && component is not Transform) pairs.Add((component, (Component)clone));
+        foreach (var child in source.Transform.Children)
+            if (map.ContainsKey(child.SceneObject)) CollectComponents(child.SceneObject, map, pairs);
+    }
+
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        if (from is Behaviour fb && to is Behaviour tb) tb.SetEnabledRaw(fb.Enabled);
+        foreach (var field in SerializedFields.Of(from.GetType()))
+            field.SetValue(to, CopyValue(field.GetValue(from), map));
+    }
+
+    /// <summary>Copies one saved value, re-pointing references into the copied hierarchy.</summary>
+    public static object? CopyValue(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case SceneObject or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case EngineObject:
+                // Assets are shared between copies.
+                return value;
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || type == typeof(decimal)) return value;
+        if (map.TryGetValue(value, out var seen)) return seen;
+
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            map[value] = copy;
+            for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (IList)Activator.CreateInstance(type)!;
+            map[value] = list;
+            foreach (var item in (IList)value) list.Add(CopyValue(item, map));
+            return list;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var dict = (IDictionary)Activator.CreateInstance(type)!;
+            map[value] = dict;
+            foreach (DictionaryEntry entry in (IDictionary)value) dict[CopyValue(entry.Key, map)!] = CopyValue(entry.Value, map);
+            return dict;
+        }
+        if (type.IsValueType)
+        {
+            if (!HasReferences(type)) return value;
+            object boxed = Activator.CreateInstance(type)!;
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                field.SetValue(boxed, CopyValue(field.GetValue(value), map));
+            return boxed;
+        }
+        if (type.GetCustomAttribute<SerializableAttribute>(inherit: false) != null)
+        {
+            var obj = Activator.CreateInstance(type, nonPublic: true)!;
+            map[value] = obj;
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                if (field.GetCustomAttribute<NonSerializedAttribute>() == null) field.SetValue(obj, CopyValue(field.GetValue(value), map));
+            return obj;
+        }
+        // Anything else (delegates, services, handles) is shared, as it is not part of a saved state.
+        return value;
+    }
+
+    private static bool HasReferences(Type type) =>
+        type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Any(f => !f.FieldType.IsValueType || (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != type && HasReferences(f.FieldType)));
+
+    private static void Place(SceneObject copy, SceneObject original, Transform? parent, bool worldPositionStays)
+    {
+        bool template = parent?.SceneObject.IsTemplate ?? false;
+        if (template)
+        {
+            parent!.AttachChildRaw(copy.Transform);
+            return;
+        }
+        copy.MakeLive(Scenes.ActiveScene);
+        if (parent != null)
+        {
+            if (worldPositionStays && !original.IsTemplate)
+            {
+                // Keep the original's world pose under the new parent.
+                copy.Transform.LocalPosition = original.Transform.Position;
+                copy.Transform.LocalRotation = original.Transform.Rotation;
+                copy.Transform.LocalScale = original.Transform.LossyScale;
+                copy.Transform.SetParent(parent, true);
+            }
+            else
+            {
+                copy.Transform.SetParent(parent, false);
+            }
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// The saved state of a component type: its public instance fields and the fields marked
+/// <see cref="SerializedAttribute"/>, from the type itself up to (not including) the engine's bases.
+/// </summary>
+public static class SerializedFields
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_cache = new();
+
+    public static FieldInfo[] Of(Type type) => s_cache.GetOrAdd(type, Collect);
+
+    public static bool IsSerialized(FieldInfo field) =>
+        !field.IsStatic && !field.IsInitOnly && !field.IsLiteral
+        && field.GetCustomAttribute<NotSerializedAttribute>() == null
+        && (field.IsPublic || field.GetCustomAttribute<SerializedAttribute>() != null);
+
+    private static FieldInfo[] Collect(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (IsSerialized(field)) fields.Add(field);
+        }
+        return fields.ToArray();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent, and the object hierarchy itself.
+/// World values are composed from the chain of parents: scale, then rotation, then translation.
+/// </summary>
+public class Transform : Component, IEnumerable<Transform>
+{
+    private readonly List<Transform> m_children = [];
+    private Transform? m_parent;
+    private Vector3 m_localPosition;
+    private Quaternion m_localRotation = Quaternion.Identity;
+    private Vector3 m_localScale = Vector3.One;
+
+    public Transform? Parent
+    {
+        get => m_parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform Root => m_parent == null ? this : m_parent.Root;
+    public int ChildCount => m_children.Count;
+
+    public Vector3 LocalPosition { get => m_localPosition; set => m_localPosition = value; }
+    public Quaternion LocalRotation { get => m_localRotation; set => m_localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalScale { get => m_localScale; set => m_localScale = value; }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(m_localRotation);
+        set => LocalRotation = Rotations.Euler(value);
+    }
+
+    /// <summary>The world position.</summary>
+    public Vector3 Position
+    {
+        get => m_parent == null ? m_localPosition : Vector3.Transform(m_localPosition, m_parent.LocalToWorldMatrix);
+        set => m_localPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocalMatrix);
+    }
+
+    /// <summary>The world rotation.</summary>
+    public Quaternion Rotation
+    {
+        get => m_parent == null ? m_localRotation : Quaternion.Normalize(m_parent.Rotation * m_localRotation);
+        set => LocalRotation = m_parent == null ? value : Quaternion.Inverse(m_parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>The world scale, exact when no parent is rotated against a non-uniform scale.</summary>
+    public Vector3 LossyScale => m_parent == null ? m_localScale : m_parent.LossyScale * m_localScale;
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+
+    public Matrix4x4 LocalToWorldMatrix => m_parent == null ? LocalMatrix : LocalMatrix * m_parent.LocalToWorldMatrix;
+
+    public Matrix4x4 WorldToLocalMatrix =>
+        Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Rotations.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    internal override bool IsCopiedOnInstance => false;
+
+    /// <summary>Reparents; with <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == m_parent) return;
+        if (parent != null && (parent == this || parent.IsChildOf(this)))
+        {
+            Log.Error($"[Transform] SetParent() refused: '{Name}' cannot be parented under its own descendant '{parent.Name}'");
+            return;
+        }
+
+        Vector3 position = Position;
+        Quaternion rotation = Rotation;
+        Vector3 scale = LossyScale;
+        bool wasActive = SceneObject.ActiveInHierarchy;
+
+        if (m_parent != null) m_parent.m_children.Remove(this);
+        else SceneObject.Scene?.RemoveRoot(SceneObject);
+
+        m_parent = parent;
+        if (parent != null)
+        {
+            parent.m_children.Add(this);
+            SceneObject.MoveToScene(parent.SceneObject.Scene);
+        }
+        else
+        {
+            SceneObject.Scene?.AddRoot(SceneObject);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            m_localScale = new Vector3(
+                SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+
+        if (wasActive != SceneObject.ActiveInHierarchy) Runtime.World.RefreshHierarchy(SceneObject);
+    }
+
+    public Transform GetChild(int index) => m_children[index];
+
+    public int GetSiblingIndex() => m_parent != null ? m_parent.m_children.IndexOf(this) : SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_parent != null)
+        {
+            m_parent.m_children.Remove(this);
+            m_parent.m_children.Insert(Math.Clamp(index, 0, m_parent.m_children.Count), this);
+        }
+        else
+        {
+            SceneObject.Scene?.MoveRoot(SceneObject, index);
+        }
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.m_parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>Finds a descendant by name or by a path of names separated by '/'; direct children first at each step.</summary>
+    public Transform? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        Transform? current = this;
+        foreach (string part in path.Split('/'))
+        {
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            foreach (var child in current.m_children)
+            {
+                if (child.Name == part) { next = child; break; }
+            }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Finds the first descendant at any depth with the name, depth first.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var child in m_children)
+        {
+            if (child.Name == name) return child;
+            var found = child.FindDeep(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The path of names from the root to this transform, separated by '/'.</summary>
+    public string GetPath() => m_parent == null ? Name : m_parent.GetPath() + "/" + Name;
+
+    public void DetachChildren()
+    {
+        foreach (var child in m_children.ToArray()) child.SetParent(null, true);
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+
+    /// <summary>Moves by a world-space offset, or a local one when <paramref name="local"/> is true.</summary>
+    public void Translate(Vector3 offset, bool local = false) => Position += local ? TransformDirection(offset) : offset;
+
+    /// <summary>Rotates by Euler angles in degrees, about local axes by default.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool local = true)
+    {
+        var delta = Rotations.Euler(eulerDegrees);
+        Rotation = local ? Rotation * delta : delta * Rotation;
+    }
+
+    /// <summary>Turns so that the forward axis points at the target.</summary>
+    public void LookAt(Vector3 target, Vector3? up = null)
+    {
+        Vector3 direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        Rotation = Rotations.LookRotation(direction, up ?? Vector3.UnitY);
+    }
+
+    public IEnumerator<Transform> GetEnumerator() => m_children.ToList().GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    internal IReadOnlyList<Transform> Children => m_children;
+
+    internal void CopyPoseFrom(Transform other)
+    {
+        m_localPosition = other.m_localPosition;
+        m_localRotation = other.m_localRotation;
+        m_localScale = other.m_localScale;
+    }
+
+    // Used while building copies and documents: no activation and no pose change.
+    internal void AttachChildRaw(Transform child)
+    {
+        child.m_parent = this;
+        m_children.Add(child);
+    }
+
+    internal void DetachFromParentRaw()
+    {
+        m_parent?.m_children.Remove(this);
+        m_parent = null;
+    }
+
+    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What a screen-space draw command draws.</summary>
+public enum DrawKind
+{
+    Rect,
+    Texture,
+    Text,
+}
+
+/// <summary>
+/// One screen-space draw: a filled rectangle, a texture region stretched over a rectangle, or a line of text.
+/// Rectangles are in screen pixels with the origin at the bottom left; a text's position is its top-left corner.
+/// </summary>
+public readonly record struct DrawCommand2D(
+    DrawKind Kind,
+    Rect Rect,
+    Color Color,
+    Texture2D? Texture = null,
+    Rect Source = default,
+    string? Text = null,
+    float FontSize = 0f,
+    Font? Font = null)
+{
+    public Vector2 Position => new(Rect.X, Rect.Y);
+}

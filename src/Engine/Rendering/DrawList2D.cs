@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>The screen-space draws of one frame, in the order they were added.</summary>
+public sealed class DrawList2D
+{
+    private readonly List<DrawCommand2D> m_commands = [];
+
+    public IReadOnlyList<DrawCommand2D> Commands => m_commands;
+
+    public void Clear() => m_commands.Clear();
+
+    public void DrawRect(Rect rect, Color color) => m_commands.Add(new DrawCommand2D(DrawKind.Rect, rect, color));
+
+    /// <summary>Draws the texture region <paramref name="source"/> (texture pixels, row 0 at the top; all of it when empty) over the rectangle.</summary>
+    public void DrawTexture(Texture2D texture, Rect rect, Color tint, Rect source = default)
+    {
+        if (source.Width <= 0 || source.Height <= 0) source = new Rect(0, 0, texture.Width, texture.Height);
+        m_commands.Add(new DrawCommand2D(DrawKind.Texture, rect, tint, texture, source));
+    }
+
+    /// <summary>Draws a line of text whose top-left corner is at the position.</summary>
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color, Font? font = null) =>
+        m_commands.Add(new DrawCommand2D(DrawKind.Text, new Rect(topLeft.X, topLeft.Y, 0, 0), color, Text: text, FontSize: fontSize, Font: font));
+}

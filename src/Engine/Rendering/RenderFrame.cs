@@ -1,0 +1,21 @@
+namespace Engine;
+
+/// <summary>Everything one frame draws: the cameras in order, the meshes, then the screen-space list.</summary>
+public sealed class RenderFrame
+{
+    public List<CameraView> Cameras { get; } = [];
+    public List<RenderItem> Items { get; } = [];
+    public DrawList2D Screen { get; } = new();
+
+    /// <summary>The colour the screen is cleared to when no camera clears it.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public int Frame { get; set; }
+
+    public void Clear()
+    {
+        Cameras.Clear();
+        Items.Clear();
+        Screen.Clear();
+    }
+}

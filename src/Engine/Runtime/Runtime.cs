@@ -1,0 +1,275 @@
+namespace Engine;
+
+/// <summary>
+/// The frame loop. Each frame: input, fixed steps, updates (after pending starts and scene loads),
+/// routines, late updates, drawing, end-of-frame routines, then deferred destroys.
+/// The loop reads its time from an <see cref="IClock"/>; tests use a <see cref="ManualClock"/> and <see cref="Step"/>.
+/// </summary>
+/// <remarks>
+/// All of this is static, as the game expects of its engine. <see cref="Reset"/> clears every piece of it,
+/// and every static cache registered with <see cref="RegisterReset"/>, so that tests start from nothing.
+/// </remarks>
+public static class Runtime
+{
+    /// <summary>At most this many fixed steps run in one frame, so a slow frame cannot snowball.</summary>
+    public const int MAX_FIXED_STEPS_PER_FRAME = 8;
+
+    private static readonly List<Action> s_resets = [];
+    private static readonly List<EngineSystem> s_systems = [];
+    private static readonly InputSnapshot s_input = new();
+    private static readonly RenderFrame s_frame = new();
+    private static double s_lastSeconds;
+    private static bool s_quitRequested;
+    private static string? s_screenshotPath;
+
+    static Runtime()
+    {
+        Reset();
+    }
+
+    public static IClock Clock { get; private set; } = new ManualClock();
+    public static IBackend Backend { get; private set; } = new NullBackend();
+
+    /// <summary>True between <see cref="Start"/> (or <see cref="Reset"/>) and the frame a quit was carried out in.</summary>
+    public static bool IsRunning { get; private set; }
+
+    internal static double StartSeconds { get; private set; }
+    internal static World World { get; private set; } = new();
+
+    /// <summary>Registers the reset of a static cache, called by every <see cref="Reset"/> from now on.</summary>
+    public static void RegisterReset(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        lock (s_resets)
+            if (!s_resets.Contains(reset)) s_resets.Add(reset);
+    }
+
+    /// <summary>Adds a system to every frame until the next <see cref="Reset"/>.</summary>
+    public static void AddSystem(EngineSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        if (s_systems.Contains(system)) return;
+        s_systems.Add(system);
+        // Stable: equal orders keep the order they were added in.
+        var sorted = s_systems.OrderBy(s => s.Order).ToList();
+        s_systems.Clear();
+        s_systems.AddRange(sorted);
+    }
+
+    public static void RemoveSystem(EngineSystem system) => s_systems.Remove(system);
+
+    /// <summary>The first registered system of the type, if any.</summary>
+    public static T? GetSystem<T>() where T : EngineSystem => s_systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Clears every object, scene, routine, timer, input and registered static cache, and goes back to a headless manual clock.</summary>
+    public static void Reset()
+    {
+        World.Clear();
+        World = new World();
+        s_systems.Clear();
+        Time.Reset();
+        Input.Reset();
+        Scenes.Reset();
+        Audio.Reset();
+        Font.Reset();
+        Application.Reset();
+        Prefs.Reset();
+        Rand.Reset();
+        Log.ClearSinks();
+        Log.MinLevel = LogLevel.Debug;
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        s_input.Clear();
+        s_frame.Clear();
+        s_quitRequested = false;
+        s_screenshotPath = null;
+        Action[] resets;
+        lock (s_resets) resets = s_resets.ToArray();
+        foreach (var reset in resets) reset();
+        Clock = new ManualClock();
+        Backend = new NullBackend();
+        StartSeconds = Clock.Seconds;
+        s_lastSeconds = StartSeconds;
+        IsRunning = true;
+    }
+
+    /// <summary>Starts from nothing on the given clock and backend (a manual clock and the null backend by default).</summary>
+    public static void Start(IClock? clock = null, IBackend? backend = null)
+    {
+        Reset();
+        Clock = clock ?? new ManualClock();
+        Backend = backend ?? new NullBackend();
+        StartSeconds = Clock.Seconds;
+        s_lastSeconds = StartSeconds;
+        Screen.Width = Backend.Renderer.ScreenWidth;
+        Screen.Height = Backend.Renderer.ScreenHeight;
+    }
+
+    /// <summary>Runs frames until a quit or the window closes.</summary>
+    public static void Run()
+    {
+        while (IsRunning)
+        {
+            if (Backend.CloseRequested) RequestQuit();
+            Frame();
+        }
+    }
+
+    /// <summary>Runs the given number of frames; a manual clock with a frame step is advanced before each.</summary>
+    public static void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames && IsRunning; i++)
+        {
+            if (Clock is ManualClock manual && manual.FrameStep > 0) manual.Advance(manual.FrameStep);
+            Frame();
+        }
+    }
+
+    /// <summary>Steps frames until the condition holds; answers false when it did not within the bound.</summary>
+    public static bool StepUntil(Func<bool> condition, int maxFrames = 1000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG, when the backend can.</summary>
+    public static bool RequestScreenshot(string path)
+    {
+        if (!Backend.Renderer.RequestScreenshot(path)) return false;
+        s_screenshotPath = path;
+        return true;
+    }
+
+    /// <summary>Tells every behaviour the application gained or lost focus.</summary>
+    public static void SetFocus(bool focused)
+    {
+        if (Application.IsFocused == focused) return;
+        Application.SetFocus(focused);
+        World.Broadcast(b => b.OnApplicationFocus(focused));
+    }
+
+    /// <summary>Tells every behaviour the application was paused or resumed.</summary>
+    public static void SetPause(bool paused)
+    {
+        if (Application.IsPaused == paused) return;
+        Application.SetPaused(paused);
+        World.Broadcast(b => b.OnApplicationPause(paused));
+    }
+
+    internal static void RequestQuit() => s_quitRequested = true;
+
+    private static void Frame()
+    {
+        BeginTime();
+
+        // Input.
+        Screen.Width = Backend.Renderer.ScreenWidth;
+        Screen.Height = Backend.Renderer.ScreenHeight;
+        Backend.PollInput(s_input);
+        Input.BeginFrame(s_input);
+        if (Backend.HasFocus != Application.IsFocused) SetFocus(Backend.HasFocus);
+
+        RunSystems(static s => s.EarlyUpdate());
+
+        // Fixed steps.
+        World.RunPendingStarts();
+        int steps = 0;
+        while (Time.FixedTimeAsDouble + Time.FixedDeltaTime <= Time.TimeSinceStartAsDouble + 1e-9 && steps < MAX_FIXED_STEPS_PER_FRAME)
+        {
+            Time.FixedTimeAsDouble += Time.FixedDeltaTime;
+            Time.FixedStepCount++;
+            Time.InFixedStep = true;
+            World.RunFixedUpdate();
+            RunSystems(static s => s.FixedStep());
+            Time.InFixedStep = false;
+            World.RunFixedRoutines(Time.FixedStepCount);
+            steps++;
+        }
+        // A frame that needed more steps than allowed drops the rest of the backlog.
+        if (steps == MAX_FIXED_STEPS_PER_FRAME) Time.FixedTimeAsDouble = Math.Max(Time.FixedTimeAsDouble, Time.TimeSinceStartAsDouble - Time.FixedDeltaTime);
+
+        // Updates.
+        Scenes.TickLoads();
+        World.RunPendingStarts();
+        World.RunUpdate();
+        World.RunRoutines();
+        World.RunLateUpdate();
+
+        RunSystems(static s => s.PreDraw());
+
+        // Drawing.
+        BuildRenderFrame();
+        RunSystems(static s => s.Draw(s_frame));
+        Backend.Renderer.Render(s_frame);
+        s_screenshotPath = null;
+
+        // End of frame.
+        World.RunEndOfFrameRoutines();
+        RunSystems(static s => s.EndOfFrame());
+        World.ProcessDestroys();
+
+        if (s_quitRequested)
+        {
+            Application.MarkQuitting();
+            World.Broadcast(static b => b.OnApplicationQuit());
+            IsRunning = false;
+        }
+    }
+
+    private static void RunSystems(Action<EngineSystem> call)
+    {
+        if (s_systems.Count == 0) return;
+        foreach (var system in s_systems.ToArray())
+        {
+            try
+            {
+                call(system);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Runtime] {system.GetType().Name} failed: {e.Message}");
+            }
+        }
+    }
+
+    private static void BeginTime()
+    {
+        double now = Clock.Seconds;
+        double delta = Math.Max(0, now - s_lastSeconds);
+        s_lastSeconds = now;
+        delta = Math.Min(delta, Time.MaximumDeltaTime);
+        Time.UnscaledDeltaTimeAsDouble = delta;
+        Time.UnscaledTimeSinceStartAsDouble += delta;
+        Time.TimeSinceStartAsDouble += delta * Time.TimeScale;
+        Time.FrameCount++;
+    }
+
+    private static void BuildRenderFrame()
+    {
+        s_frame.Clear();
+        s_frame.Frame = Time.FrameCount;
+        foreach (var camera in Camera.AllCameras) s_frame.Cameras.Add(CameraView.Of(camera));
+        foreach (var renderer in World.Live<MeshRenderer>())
+        {
+            if (renderer.Mesh == null) continue;
+            s_frame.Items.Add(new RenderItem(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.SceneObject.Layer));
+        }
+        // A stable sort keeps creation order among equal draw orders.
+        var drawables = World.LiveDrawables().Cast<IScreenDrawable>().OrderBy(d => d.DrawOrder).ToArray();
+        foreach (var drawable in drawables)
+        {
+            try
+            {
+                drawable.Draw(s_frame.Screen);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Runtime] Draw() {drawable.GetType().Name} failed: {e.Message}");
+            }
+        }
+    }
+}

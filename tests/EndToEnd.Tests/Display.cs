@@ -1,0 +1,22 @@
+namespace EndToEnd.Tests;
+
+/// <summary>How to run a windowed program here: directly on the display, or under xvfb-run.</summary>
+internal static class Display
+{
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>"direct" when a display is set, the path of xvfb-run otherwise, or null when there is no way.</summary>
+    public static string? Launcher =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "direct" : XvfbRun;
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

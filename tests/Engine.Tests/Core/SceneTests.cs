@@ -1,0 +1,112 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class SceneTests : EngineTest
+{
+    private sealed class Marker : Behaviour
+    {
+        public static readonly List<string> Destroyed = [];
+        protected internal override void OnDestroy() => Destroyed.Add(Name);
+    }
+
+    public SceneTests()
+    {
+        Marker.Destroyed.Clear();
+        Scenes.Register("Town", _ => new SceneObject("house").AddComponent<Marker>());
+        Scenes.Register("Hud", _ => new SceneObject("bar").AddComponent<Marker>());
+        Scenes.Register("Map", _ => new SceneObject("node").AddComponent<Marker>());
+    }
+
+    private static string[] Names() => Scenes.Loaded.Select(s => s.Name).ToArray();
+    private static string[] Roots(string scene) => Scenes.GetByName(scene)!.RootObjects.Select(o => o.Name).ToArray();
+
+    [Fact]
+    public void Single_loads_replace_every_scene_but_keep_persistent_objects()
+    {
+        var keeper = new SceneObject("keeper");
+        keeper.AddComponent<Marker>();
+        Scenes.DontDestroyOnLoad(keeper);
+        var loose = new SceneObject("loose");
+
+        Scenes.Load("Town");
+        Scenes.Load("Hud", LoadSceneMode.Additive);
+        Assert.Equal(["Town", "Hud"], Names());
+        Assert.Equal("Town", Scenes.ActiveScene.Name);
+        Assert.Equal(["bar"], Roots("Hud"));
+        Assert.True(loose.IsDestroying);
+
+        Scenes.Load("Map");
+        Runtime.Step();
+        Assert.Equal(["Map"], Names());
+        Assert.Equal(["house", "bar"], Marker.Destroyed);
+        Assert.True(keeper.IsAlive);
+        Assert.Same(Scenes.Persistent, keeper.Scene);
+        Assert.NotNull(SceneObject.Find("keeper"));
+        Assert.Null(SceneObject.Find("house"));
+    }
+
+    [Fact]
+    public void An_asynchronous_load_reports_progress_and_waits_for_activation()
+    {
+        Scenes.AsyncLoadFrames = 3;
+        var events = new List<string>();
+        Scenes.SceneLoaded += (scene, mode) => events.Add($"{scene.Name}:{mode}");
+        var op = Scenes.LoadAsync("Town", LoadSceneMode.Additive);
+        op.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            Runtime.Step();
+            progress.Add(op.Progress);
+        }
+        Assert.Equal([0.3f, 0.6f, 0.9f, 0.9f], progress.Select(p => MathF.Round(p, 2)));
+        Assert.False(op.IsDone);
+        Assert.False(Scenes.IsLoaded("Town"));
+
+        op.AllowSceneActivation = true;
+        Runtime.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(["Town:Additive"], events);
+        Assert.Equal(["house"], Roots("Town"));
+        Assert.Equal(Scenes.DEFAULT_SCENE, Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Unloading_destroys_the_scene_objects_and_missing_scenes_are_errors()
+    {
+        Scenes.Load("Town", LoadSceneMode.Additive);
+        var unload = Scenes.Unload("Town");
+        Runtime.Step();
+        Assert.True(unload.IsDone);
+        Assert.Null(unload.Error);
+        Assert.Equal(["house"], Marker.Destroyed);
+        Assert.False(Scenes.IsLoaded("Town"));
+
+        Assert.Null(Scenes.Load("Nowhere"));
+        var op = Scenes.LoadAsync("Nowhere");
+        Assert.True(op.IsDone);
+        Assert.NotNull(op.Error);
+        Assert.True(Logs.Contains("'Nowhere' is not registered", LogLevel.Error));
+        Assert.NotNull(Scenes.Unload(Scenes.ActiveScene).Error);
+    }
+
+    [Fact]
+    public void A_scene_source_answers_scenes_without_registration()
+    {
+        Scenes.AddSource(new Source());
+        Assert.True(Scenes.Exists("FromSource"));
+        Scenes.Load("FromSource");
+        Assert.Equal(["made"], Roots("FromSource"));
+    }
+
+    private sealed class Source : ISceneSource
+    {
+        public bool TryGetBuilder(string sceneName, out Action<Scene> build)
+        {
+            build = _ => new SceneObject("made");
+            return sceneName == "FromSource";
+        }
+    }
+}

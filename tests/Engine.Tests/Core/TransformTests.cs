@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public class TransformTests : EngineTest
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private static SceneObject RotatedScaledParent()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        return parent;
+    }
+
+    [Fact]
+    public void World_pose_composes_scale_rotation_and_translation_of_the_parents()
+    {
+        var parent = RotatedScaledParent();
+        var child = SceneObject.CreateChild("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        // Yaw 90 turns +Z to +X; scale 2 doubles the offset.
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(new Vector3(1, 0, 0), child.Transform.Forward);
+        Near(new Vector3(2, 2, 2), child.Transform.LossyScale);
+        Near(new Vector3(0, 0, 1), child.Transform.InverseTransformPoint(child.Transform.Position) + new Vector3(0, 0, 1));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reparenting_keeps_the_world_or_the_local_pose(bool worldPositionStays)
+    {
+        var parent = RotatedScaledParent();
+        var obj = new SceneObject("obj");
+        obj.Transform.Position = new Vector3(1, 2, 3);
+        obj.Transform.Rotation = Rotations.Euler(0, 45, 0);
+
+        obj.Transform.SetParent(parent.Transform, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            Near(new Vector3(1, 2, 3), obj.Transform.Position);
+            Near(Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0, 45, 0)), obj.Transform.Forward);
+            Near(Vector3.One, obj.Transform.LossyScale);
+        }
+        else
+        {
+            Near(new Vector3(1, 2, 3), obj.Transform.LocalPosition);
+            Near(parent.Transform.TransformPoint(new Vector3(1, 2, 3)), obj.Transform.Position);
+        }
+        Assert.DoesNotContain(obj, Scenes.ActiveScene.RootObjects);
+        Assert.Same(parent.Transform, obj.Transform.Parent);
+    }
+
+    [Fact]
+    public void Find_by_name_and_path_and_sibling_order()
+    {
+        var root = new SceneObject("root");
+        var a = SceneObject.CreateChild("a", root.Transform);
+        var b = SceneObject.CreateChild("b", root.Transform);
+        var deep = SceneObject.CreateChild("deep", b.Transform);
+
+        Assert.Same(a.Transform, root.Transform.Find("a"));
+        Assert.Same(deep.Transform, root.Transform.Find("b/deep"));
+        Assert.Null(root.Transform.Find("a/deep"));
+        Assert.Null(root.Transform.Find("deep"));
+        Assert.Same(deep.Transform, root.Transform.FindDeep("deep"));
+        Assert.Equal("root/b/deep", deep.Transform.GetPath());
+
+        Assert.Same(deep, SceneObject.Find("deep"));
+        Assert.Same(deep, SceneObject.Find("root/b/deep"));
+        b.SetActive(false);
+        Assert.Null(SceneObject.Find("deep"));
+        b.SetActive(true);
+
+        b.Transform.SetAsFirstSibling();
+        Assert.Equal(["b", "a"], root.Transform.Select(t => t.Name));
+        Assert.Equal(1, a.Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void A_parent_cannot_go_under_its_own_descendant()
+    {
+        var root = new SceneObject("root");
+        var child = SceneObject.CreateChild("child", root.Transform);
+        root.Transform.SetParent(child.Transform);
+        Assert.Null(root.Transform.Parent);
+        Assert.True(Logs.Contains("descendant", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Moving_under_an_inactive_parent_disables_and_back_enables()
+    {
+        var off = new SceneObject("off");
+        off.SetActive(false);
+        var obj = new SceneObject("obj");
+        var camera = obj.AddComponent<Camera>();
+        obj.Transform.SetParent(off.Transform);
+        Assert.False(camera.IsActiveAndEnabled);
+        obj.Transform.SetParent(null);
+        Assert.True(camera.IsActiveAndEnabled);
+        Assert.Contains(obj, Scenes.ActiveScene.RootObjects);
+    }
+}
