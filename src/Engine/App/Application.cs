@@ -79,6 +79,10 @@ public static class Application
         UrlLauncher = new RecordingUrlLauncher();
         Platform = RuntimePlatform.Android;
         s_dataPath = null;
+        Identifier = "com.tarnwell.brin";
+        Version = "0.1.0";
+        ProductName = DEFAULT_PRODUCT;
+        IsDevelopmentBuild = false;
         s_contentPath = null;
     }
 

@@ -74,8 +74,10 @@ internal static class Instancer
     private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
     {
         if (from is Behaviour fb && to is Behaviour tb) tb.SetEnabledRaw(fb.Enabled);
+        (from as ISerializationHooks)?.BeforeSerialize();
         foreach (var field in SerializedFields.Of(from.GetType()))
             field.SetValue(to, CopyValue(field.GetValue(from), map));
+        (to as ISerializationHooks)?.AfterDeserialize();
     }
 
     /// <summary>Copies one saved value, re-pointing references into the copied hierarchy.</summary>
@@ -129,10 +131,16 @@ internal static class Instancer
         }
         if (type.GetCustomAttribute<SerializableAttribute>(inherit: false) != null)
         {
+            (value as ISerializationHooks)?.BeforeSerialize();
             var obj = Activator.CreateInstance(type, nonPublic: true)!;
             map[value] = obj;
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                if (field.GetCustomAttribute<NonSerializedAttribute>() == null) field.SetValue(obj, CopyValue(field.GetValue(value), map));
+            // Every serialisable class in the chain contributes its own fields, private ones included.
+            for (var t = type; t != null && t != typeof(object) && t.GetCustomAttribute<SerializableAttribute>(inherit: false) != null; t = t.BaseType)
+            {
+                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (field.GetCustomAttribute<NonSerializedAttribute>() == null) field.SetValue(obj, CopyValue(field.GetValue(value), map));
+            }
+            (obj as ISerializationHooks)?.AfterDeserialize();
             return obj;
         }
         // Anything else (delegates, services, handles) is shared, as it is not part of a saved state.

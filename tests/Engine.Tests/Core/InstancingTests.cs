@@ -12,6 +12,43 @@ public class InstancingTests : EngineTest
         public List<string> Names = [];
     }
 
+    [Serializable]
+    private class BaseRecord
+    {
+        private int m_hidden;
+        public int Hidden { get => m_hidden; set => m_hidden = value; }
+    }
+
+    [Serializable]
+    private sealed class DerivedRecord : BaseRecord, ISerializationHooks
+    {
+        public string Label = "";
+        [NonSerialized] public int Cache;
+        public int Rebuilt;
+
+        public void BeforeSerialize() => Cache = -1;
+        public void AfterDeserialize() => Rebuilt++;
+    }
+
+    private sealed class RecordHolder : Behaviour
+    {
+        public DerivedRecord Record = new();
+    }
+
+    [Fact]
+    public void Serialisable_values_copy_their_base_fields_and_get_their_hooks()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        var holder = template.AddComponent<RecordHolder>();
+        holder.Record = new DerivedRecord { Label = "x", Hidden = 5, Cache = 9 };
+        var copy = SceneObject.Instantiate(template).GetComponent<RecordHolder>()!;
+        Assert.Equal("x", copy.Record.Label);
+        Assert.Equal(5, copy.Record.Hidden);
+        Assert.Equal(0, copy.Record.Cache);
+        Assert.Equal(1, copy.Record.Rebuilt);
+        Assert.Equal(-1, holder.Record.Cache);
+    }
+
     private sealed class Holder : Behaviour
     {
         public static int Awakes;

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Values every material sees, set by name (a time, a tint, a wind direction). Backends read them when they draw;
+/// a name that was never set reads as zero.
+/// </summary>
+/// <remarks>Main thread only. A colour is kept as the vector of its channels, so a name holds one vector whichever setter wrote it.</remarks>
+public static class ShaderGlobals
+{
+    private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Vector4> s_vectors = new(StringComparer.Ordinal);
+
+    static ShaderGlobals()
+    {
+        Runtime.RegisterReset(Clear);
+    }
+
+    /// <summary>The global float values by name, for backends and diagnostics.</summary>
+    public static IReadOnlyDictionary<string, float> Floats => s_floats;
+
+    /// <summary>The global vector and colour values by name, for backends and diagnostics.</summary>
+    public static IReadOnlyDictionary<string, Vector4> Vectors => s_vectors;
+
+    /// <summary>Sets a global float.</summary>
+    public static void SetFloat(string name, float value) => s_floats[CheckName(name)] = value;
+
+    /// <summary>The global float of the name, or 0 when it was never set.</summary>
+    public static float GetFloat(string name) => s_floats.GetValueOrDefault(CheckName(name));
+
+    /// <summary>Sets a global vector.</summary>
+    public static void SetVector(string name, Vector4 value) => s_vectors[CheckName(name)] = value;
+
+    /// <summary>The global vector of the name, or zero when it was never set.</summary>
+    public static Vector4 GetVector(string name) => s_vectors.GetValueOrDefault(CheckName(name));
+
+    /// <summary>Sets a global colour.</summary>
+    public static void SetColor(string name, Color value) => SetVector(name, value.ToVector4());
+
+    /// <summary>The global colour of the name, or transparent black when it was never set.</summary>
+    public static Color GetColor(string name)
+    {
+        var v = GetVector(name);
+        return new Color(v.X, v.Y, v.Z, v.W);
+    }
+
+    /// <summary>Forgets every global value.</summary>
+    public static void Clear()
+    {
+        s_floats.Clear();
+        s_vectors.Clear();
+    }
+
+    private static string CheckName(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        return name;
+    }
+}

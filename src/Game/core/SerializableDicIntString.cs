@@ -1,0 +1,10 @@
+namespace Core;
+
+[Serializable]
+public class SerializableDicIntString : SerializableDictionary<int, string>
+{
+    public SerializableDicIntString()
+        : base()
+    {
+    }
+}
