@@ -29,8 +29,11 @@ Application.UrlLauncher = new DesktopUrlLauncher();
 Prefs.Use(new FilePrefsStore(Path.Combine(Application.DataPath, "prefs.json")));
 Rand.Seed(Environment.TickCount);
 
+// The frame clock exists before the first scene; directors marked for automatic creation come after it.
+Core.Chrono.Create();
 Flow.SplashScene.Register();
 Scenes.Load(Flow.SplashScene.NAME);
+Core.Director.CreateAutoDirectors();
 Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
 
 int frame = 0;
