@@ -3,6 +3,12 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>The transform of a UI element: a rectangle placed by anchors, pivot, position and size in its parent's rectangle.</summary>
+/// <remarks>
+/// The anchored position, anchors, pivot and size delta are the saved truth; the local position is derived from them
+/// and the parent's rectangle whenever the rectangle is synchronised (by every setter here, by reads of rect values and
+/// by the canvas pass each frame). A local position changed from outside (an animation, a world-position set) since the
+/// last synchronisation is taken over into the anchored position first, so both ways of moving an element work.
+/// </remarks>
 public class RectTransform : Transform
 {
     [Serialized] private Vector2 m_anchorMin = new(0.5f, 0.5f);
@@ -11,9 +17,201 @@ public class RectTransform : Transform
     [Serialized] private Vector2 m_anchoredPosition;
     [Serialized] private Vector2 m_sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMin { get => m_anchorMin; set => m_anchorMin = value; }
-    public Vector2 AnchorMax { get => m_anchorMax; set => m_anchorMax = value; }
-    public Vector2 Pivot { get => m_pivot; set => m_pivot = value; }
-    public Vector2 AnchoredPosition { get => m_anchoredPosition; set => m_anchoredPosition = value; }
-    public Vector2 SizeDelta { get => m_sizeDelta; set => m_sizeDelta = value; }
+    // Synchronisation state: what the local position was set to last, and the anchor reference it was computed from.
+    // Saved with the rect values so that a copy placed under another parent keeps its anchored position.
+    [Serialized] private Vector2 m_syncedLocal;
+    [Serialized] private Vector2 m_syncedReference;
+    private Transform? m_syncedParent;
+    private bool m_syncedOnce;
+
+    /// <summary>The two axes of a rectangle.</summary>
+    public enum Axis
+    {
+        Horizontal = 0,
+        Vertical = 1,
+    }
+
+    /// <summary>The edges of a parent rectangle an element can be inset from.</summary>
+    public enum Edge
+    {
+        Left = 0,
+        Right = 1,
+        Top = 2,
+        Bottom = 3,
+    }
+
+    public Vector2 AnchorMin { get => m_anchorMin; set => Change(() => m_anchorMin = value); }
+    public Vector2 AnchorMax { get => m_anchorMax; set => Change(() => m_anchorMax = value); }
+
+    /// <summary>The point the element turns and scales about, in 0..1 of its own rectangle.</summary>
+    public Vector2 Pivot { get => m_pivot; set => Change(() => m_pivot = value); }
+
+    /// <summary>The pivot's offset from the anchor reference point in the parent's rectangle.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get { SyncSelf(); return m_anchoredPosition; }
+        set => Change(() => m_anchoredPosition = value);
+    }
+
+    /// <summary>The size beyond the distance between the anchors.</summary>
+    public Vector2 SizeDelta { get => m_sizeDelta; set => Change(() => m_sizeDelta = value); }
+
+    /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - m_sizeDelta * m_pivot;
+        set
+        {
+            Vector2 offset = value - OffsetMin;
+            Change(() =>
+            {
+                m_sizeDelta -= offset;
+                m_anchoredPosition += offset * (Vector2.One - m_pivot);
+            });
+        }
+    }
+
+    /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + m_sizeDelta * (Vector2.One - m_pivot);
+        set
+        {
+            Vector2 offset = value - OffsetMax;
+            Change(() =>
+            {
+                m_sizeDelta += offset;
+                m_anchoredPosition += offset * m_pivot;
+            });
+        }
+    }
+
+    /// <summary>The element's rectangle in its own local space (the pivot at the origin).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            Vector2 size = SizeIn(ParentRect());
+            return new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Raised when the rectangle's size or placement rules change (not its position alone).</summary>
+    public event Action? RectChanged;
+
+    /// <summary>Fills the four world corners: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        if (corners.Length < 4) throw new ArgumentException("Four corners are needed", nameof(corners));
+        SyncChain();
+        Rect r = Rect;
+        Matrix4x4 m = LocalToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
+        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0f), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0f), m);
+    }
+
+    /// <summary>Fills the four corners in the local space of the element (before its own pose).</summary>
+    public void GetLocalCorners(Vector3[] corners)
+    {
+        Rect r = Rect;
+        corners[0] = new Vector3(r.XMin, r.YMin, 0f);
+        corners[1] = new Vector3(r.XMin, r.YMax, 0f);
+        corners[2] = new Vector3(r.XMax, r.YMax, 0f);
+        corners[3] = new Vector3(r.XMax, r.YMin, 0f);
+    }
+
+    /// <summary>Makes the element this size along the axis, keeping its anchors.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        Vector2 parent = ParentRect().Size;
+        int i = (int)axis;
+        Change(() =>
+        {
+            if (i == 0) m_sizeDelta.X = size - parent.X * (m_anchorMax.X - m_anchorMin.X);
+            else m_sizeDelta.Y = size - parent.Y * (m_anchorMax.Y - m_anchorMin.Y);
+        });
+    }
+
+    /// <summary>Anchors the element to one edge of its parent, inset from it, with the given size along that axis.</summary>
+    public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
+    {
+        int axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
+        bool end = edge is Edge.Top or Edge.Right;
+        float anchor = end ? 1f : 0f;
+        Change(() =>
+        {
+            if (axis == 0)
+            {
+                m_anchorMin.X = anchor; m_anchorMax.X = anchor;
+                m_sizeDelta.X = size;
+                m_anchoredPosition.X = end ? -inset - size * (1f - m_pivot.X) : inset + size * m_pivot.X;
+            }
+            else
+            {
+                m_anchorMin.Y = anchor; m_anchorMax.Y = anchor;
+                m_sizeDelta.Y = size;
+                m_anchoredPosition.Y = end ? -inset - size * (1f - m_pivot.Y) : inset + size * m_pivot.Y;
+            }
+        });
+    }
+
+    /// <summary>Brings the local positions of this element and everything below it in line with their rect values.</summary>
+    public void ForceUpdateRectTransforms()
+    {
+        SyncChain();
+        SyncSubtree(this);
+    }
+
+    // The parent's rectangle in the parent's local space; a parent that is not a UI rectangle has none.
+    internal Rect ParentRect() => Parent is RectTransform p ? p.Rect : default;
+
+    private Vector2 SizeIn(Rect parent) => new(
+        parent.Width * (m_anchorMax.X - m_anchorMin.X) + m_sizeDelta.X,
+        parent.Height * (m_anchorMax.Y - m_anchorMin.Y) + m_sizeDelta.Y);
+
+    private Vector2 ReferenceIn(Rect parent) => new(
+        parent.XMin + parent.Width * (m_anchorMin.X + (m_anchorMax.X - m_anchorMin.X) * m_pivot.X),
+        parent.YMin + parent.Height * (m_anchorMin.Y + (m_anchorMax.Y - m_anchorMin.Y) * m_pivot.Y));
+
+    // Applies a change of the rect values: outside moves are taken over first, then this element and its subtree follow.
+    private void Change(Action change)
+    {
+        SyncChain();
+        SyncSubtree(this);
+        change();
+        SyncSubtree(this);
+        RectChanged?.Invoke();
+    }
+
+    private void SyncChain()
+    {
+        if (Parent is RectTransform p) p.SyncChain();
+        SyncSelf();
+    }
+
+    private static void SyncSubtree(RectTransform root)
+    {
+        root.SyncSelf();
+        foreach (var child in root.Children)
+            if (child is RectTransform rt) SyncSubtree(rt);
+    }
+
+    internal void SyncSelf()
+    {
+        Vector3 local = LocalPosition;
+        var xy = new Vector2(local.X, local.Y);
+        Vector2 reference = ReferenceIn(ParentRect());
+        // A move kept the world position under a new parent, or came from outside under the same parent.
+        bool reparented = m_syncedOnce && Parent != m_syncedParent;
+        if (xy != m_syncedLocal) m_anchoredPosition = xy - (reparented ? reference : m_syncedReference);
+        Vector2 placed = reference + m_anchoredPosition;
+        if (placed != xy) LocalPosition = new Vector3(placed, local.Z);
+        m_syncedOnce = true;
+        m_syncedParent = Parent;
+        m_syncedLocal = placed;
+        m_syncedReference = reference;
+    }
 }

@@ -52,7 +52,9 @@ public class Camera : Behaviour
     /// <summary>The area this camera draws to, in screen pixels.</summary>
     public Rect PixelRect => new(Rect.X * Screen.Width, Rect.Y * Screen.Height, Rect.Width * Screen.Width, Rect.Height * Screen.Height);
 
+    /// <summary>The width in pixels of the area this camera draws to.</summary>
     public float PixelWidth => Rect.Width * Screen.Width;
+    /// <summary>The height in pixels of the area this camera draws to.</summary>
     public float PixelHeight => Rect.Height * Screen.Height;
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
@@ -112,6 +114,7 @@ public class Camera : Behaviour
     /// <summary>The ray from the near plane through a screen point in pixels (z is ignored).</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
+    /// <summary>The ray from the near plane through a screen point in pixels.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
     // Half the width and height of the view in camera units at a depth.

@@ -256,7 +256,7 @@ public static class Runtime
         foreach (var renderer in World.Live<MeshRenderer>())
         {
             if (renderer.Mesh == null) continue;
-            s_frame.Items.Add(new RenderItem(renderer.Mesh, renderer.Transform.LocalToWorldMatrix, renderer.Color, renderer.SceneObject.Layer));
+            s_frame.Items.Add(renderer.ToRenderItem());
         }
         // A stable sort keeps creation order among equal draw orders.
         var drawables = World.LiveDrawables().Cast<IScreenDrawable>().OrderBy(d => d.DrawOrder).ToArray();

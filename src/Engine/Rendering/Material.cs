@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// How a mesh looks: a shader name and its named values. Renderers share materials unless one asks for its
+/// own copy through <see cref="Renderer.Materials"/>.
+/// </summary>
+public sealed class Material : EngineObject
+{
+    /// <summary>The name of the main colour.</summary>
+    public const string COLOR = "_Color";
+
+    /// <summary>The name of the main texture.</summary>
+    public const string MAIN_TEXTURE = "_MainTex";
+
+    public const string DEFAULT_SHADER = "Standard";
+
+    public Material(string name = "Material", string shader = DEFAULT_SHADER)
+    {
+        Name = name;
+        Shader = shader;
+        Properties.SetColor(COLOR, Color.White);
+    }
+
+    /// <summary>Makes an independent copy of another material.</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Name = source.Name;
+        Shader = source.Shader;
+        Properties.CopyFrom(source.Properties);
+    }
+
+    public string Shader { get; set; }
+
+    /// <summary>The material's values by name.</summary>
+    public MaterialPropertyBlock Properties { get; } = new();
+
+    /// <summary>The main colour ("_Color").</summary>
+    public Color Color
+    {
+        get => Properties.GetColor(COLOR);
+        set => Properties.SetColor(COLOR, value);
+    }
+
+    /// <summary>The main texture ("_MainTex").</summary>
+    public Texture2D? MainTexture
+    {
+        get => Properties.GetTexture(MAIN_TEXTURE);
+        set => Properties.SetTexture(MAIN_TEXTURE, value);
+    }
+
+    /// <summary>The renderer this material was copied for, when it is a renderer's own copy.</summary>
+    internal Renderer? Owner { get; set; }
+
+    public bool HasProperty(string name) => Properties.HasProperty(name);
+    public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
+    public float GetFloat(string name) => Properties.GetFloat(name);
+    public void SetColor(string name, Color value) => Properties.SetColor(name, value);
+    public Color GetColor(string name) => Properties.GetColor(name);
+    public void SetVector(string name, Vector4 value) => Properties.SetVector(name, value);
+    public Vector4 GetVector(string name) => Properties.GetVector(name);
+    public void SetTexture(string name, Texture2D? value) => Properties.SetTexture(name, value);
+    public Texture2D? GetTexture(string name) => Properties.GetTexture(name);
+}

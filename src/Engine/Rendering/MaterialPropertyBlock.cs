@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Named shader values (floats, colours, vectors, textures) that one renderer lays over its materials,
+/// without making its own copy of them.
+/// </summary>
+public sealed class MaterialPropertyBlock
+{
+    private readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+
+    public MaterialPropertyBlock() { }
+
+    /// <summary>Makes an independent copy of another block.</summary>
+    public MaterialPropertyBlock(MaterialPropertyBlock other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        CopyFrom(other);
+    }
+
+    /// <summary>Whether no value is set.</summary>
+    public bool IsEmpty => m_values.Count == 0;
+
+    /// <summary>The names of the values set, in no particular order.</summary>
+    public IEnumerable<string> Names => m_values.Keys;
+
+    public bool HasProperty(string name) => m_values.ContainsKey(name);
+
+    public void SetFloat(string name, float value) => Set(name, value);
+    public void SetInt(string name, int value) => Set(name, (float)value);
+    public void SetColor(string name, Color value) => Set(name, value);
+    public void SetVector(string name, Vector4 value) => Set(name, value);
+    public void SetTexture(string name, Texture2D? value) => Set(name, value);
+
+    /// <summary>The float under the name; 0 when there is none or it is of another kind.</summary>
+    public float GetFloat(string name) => m_values.TryGetValue(name, out var v) && v is float f ? f : 0f;
+
+    public int GetInt(string name) => (int)GetFloat(name);
+
+    /// <summary>The colour under the name; clear when there is none or it is of another kind.</summary>
+    public Color GetColor(string name) => TryGetColor(name, out var c) ? c : Color.Clear;
+
+    public Vector4 GetVector(string name) => m_values.TryGetValue(name, out var v) && v is Vector4 x ? x : Vector4.Zero;
+
+    public Texture2D? GetTexture(string name) => m_values.TryGetValue(name, out var v) ? v as Texture2D : null;
+
+    public bool TryGetColor(string name, out Color color)
+    {
+        if (m_values.TryGetValue(name, out var v) && v is Color c)
+        {
+            color = c;
+            return true;
+        }
+        color = default;
+        return false;
+    }
+
+    /// <summary>The raw value under the name (a float, Color, Vector4 or texture), if any.</summary>
+    public bool TryGetValue(string name, out object? value)
+    {
+        bool found = m_values.TryGetValue(name, out var v);
+        value = v is Missing ? null : v;
+        return found;
+    }
+
+    public bool Remove(string name) => m_values.Remove(name);
+
+    public void Clear() => m_values.Clear();
+
+    /// <summary>Replaces this block's values by a copy of another's.</summary>
+    public void CopyFrom(MaterialPropertyBlock other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (ReferenceEquals(other, this)) return;
+        m_values.Clear();
+        foreach (var pair in other.m_values) m_values[pair.Key] = pair.Value;
+    }
+
+    /// <summary>Copies every value of this block over the other's, keeping the other's values this one lacks.</summary>
+    public void ApplyTo(MaterialPropertyBlock other)
+    {
+        foreach (var pair in m_values) other.m_values[pair.Key] = pair.Value;
+    }
+
+    private void Set(string name, object? value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        // A texture slot set to none is still a set value (it hides the material's texture).
+        m_values[name] = value ?? Missing.Value;
+    }
+
+    private sealed class Missing
+    {
+        public static readonly Missing Value = new();
+    }
+}

@@ -1,0 +1,81 @@
+namespace Engine;
+
+/// <summary>
+/// The base of everything that draws a scene object: its materials, one per slot, and an optional property
+/// block laid over them for this renderer alone. A disabled renderer draws nothing.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    /// <summary>The materials by slot, shared with whatever else uses them.</summary>
+    public Material?[] SharedMaterials = [];
+
+    private MaterialPropertyBlock? m_propertyBlock;
+
+    /// <summary>The material of slot 0, shared; setting it replaces slot 0 (adding it when there is none).</summary>
+    public Material? SharedMaterial
+    {
+        get => SharedMaterials.Length > 0 ? SharedMaterials[0] : null;
+        set
+        {
+            if (SharedMaterials.Length == 0) SharedMaterials = [value];
+            else SharedMaterials[0] = value;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copies of its materials: the first read copies each shared material into one that
+    /// only this renderer uses, so that changing it changes nothing else.
+    /// </summary>
+    public Material[] Materials
+    {
+        get
+        {
+            var result = new List<Material>(SharedMaterials.Length);
+            for (int i = 0; i < SharedMaterials.Length; i++)
+            {
+                var own = OwnMaterial(i);
+                if (own != null) result.Add(own);
+            }
+            return result.ToArray();
+        }
+        set => SharedMaterials = value?.ToArray<Material?>() ?? [];
+    }
+
+    /// <summary>This renderer's own copy of the material of slot 0 (see <see cref="Materials"/>).</summary>
+    public Material? Material
+    {
+        get => SharedMaterials.Length > 0 ? OwnMaterial(0) : null;
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>Whether a property block is set.</summary>
+    public bool HasPropertyBlock => m_propertyBlock != null;
+
+    /// <summary>The values laid over the materials when drawn, as last set; none when no block is set.</summary>
+    internal MaterialPropertyBlock? PropertyBlock => m_propertyBlock;
+
+    /// <summary>Sets the values laid over the materials, copying the block; none or an empty block removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        // A fresh copy each time, so that what a frame recorded never changes under it.
+        m_propertyBlock = block == null || block.IsEmpty ? null : new MaterialPropertyBlock(block);
+    }
+
+    /// <summary>Fills the block with this renderer's current values (emptying it when none are set).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        if (m_propertyBlock == null) block.Clear();
+        else block.CopyFrom(m_propertyBlock);
+    }
+
+    private Material? OwnMaterial(int slot)
+    {
+        var shared = SharedMaterials[slot];
+        if (shared == null || shared.Owner == this) return shared;
+        var own = new Material(shared) { Owner = this };
+        own.Name = shared.Name + " (Instance)";
+        SharedMaterials[slot] = own;
+        return own;
+    }
+}

@@ -1,0 +1,125 @@
+using System.IO.Compression;
+using System.Text;
+using Engine;
+
+namespace Core;
+
+// Gzip text files (the battle replays): a text compressed into a file as UTF-8 without a byte-order mark, and a
+// gzip file expanded into a plain one. Both write a temporary file beside the target and rename it over the
+// target, so a failure never leaves a partial file; both stay inside the application's data folder.
+public static partial class BrinUtil
+{
+    /// <summary>The default of <see cref="MaxExpandedGZipBytes"/>: 256 MiB, far beyond any replay.</summary>
+    public const long DEFAULT_MAX_EXPANDED_GZIP_BYTES = 256L * 1024 * 1024;
+
+    private static readonly UTF8Encoding s_Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    // Registered on the first change, so that a runtime reset brings the default back (this partial class has no
+    // static constructor of its own, as other parts of it may need one).
+    private static readonly Action s_ResetGZipLimit = static () => s_MaxExpandedGZipBytes = DEFAULT_MAX_EXPANDED_GZIP_BYTES;
+    private static long s_MaxExpandedGZipBytes = DEFAULT_MAX_EXPANDED_GZIP_BYTES;
+
+    /// <summary>The most bytes an expansion writes; a file that expands further is refused with an error.</summary>
+    public static long MaxExpandedGZipBytes
+    {
+        get => s_MaxExpandedGZipBytes;
+        set
+        {
+            Runtime.RegisterReset(s_ResetGZipLimit);
+            s_MaxExpandedGZipBytes = value;
+        }
+    }
+
+    /// <summary>
+    /// Writes the gzip form of the text's UTF-8 bytes to the file, replacing it. False with an error for a missing
+    /// text or path, or a path outside the data folder (a relative path is taken inside it). File system errors
+    /// go to the caller.
+    /// </summary>
+    public static bool CompressUsingGZip(string? data, string? filePath)
+    {
+        string? target = string.IsNullOrEmpty(data) ? null : ResolveDataPath(filePath);
+        if (target == null)
+        {
+            DebugUtil.Error("CompressUsingGZip is failed.");
+            return false;
+        }
+        byte[] bytes = s_Utf8NoBom.GetBytes(data!);
+        WriteReplacing(target, output =>
+        {
+            // The compressor is closed, flushing the gzip trailer, before the file is.
+            using var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true);
+            gzip.Write(bytes);
+        });
+        return true;
+    }
+
+    /// <summary>
+    /// Expands a gzip file into a plain file, replacing it. False with an error for a missing or absent source, a
+    /// missing destination, or a path outside the data folder. Damaged gzip data and data that expands beyond
+    /// <see cref="MaxExpandedGZipBytes"/> raise an <see cref="InvalidDataException"/> after both files are closed,
+    /// leaving the destination as it was.
+    /// </summary>
+    public static bool DepresseUsingGZip(FileInfo? compressedFile, string? depressedFilePath)
+    {
+        string? source = compressedFile == null ? null : ResolveDataPath(compressedFile.FullName);
+        string? target = ResolveDataPath(depressedFilePath);
+        if (source == null || target == null || !File.Exists(source))
+        {
+            DebugUtil.Error("DepresseUsingGZip is failed.");
+            return false;
+        }
+        long limit = MaxExpandedGZipBytes;
+        using var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
+        WriteReplacing(target, output =>
+        {
+            using var gzip = new GZipStream(input, CompressionMode.Decompress, leaveOpen: true);
+            byte[] buffer = new byte[81920];
+            long total = 0;
+            int read;
+            while ((read = gzip.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                total += read;
+                if (total > limit) throw new InvalidDataException($"DepresseUsingGZip: {source} expands beyond the limit of {limit} bytes");
+                output.Write(buffer, 0, read);
+            }
+        });
+        return true;
+    }
+
+    /// <summary>The full path inside the data folder, or none for a missing path or one that leads outside it.</summary>
+    private static string? ResolveDataPath(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        string root = Path.GetFullPath(Application.DataPath);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path, root);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+        string rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal)) return null;
+        return Path.EndsInDirectorySeparator(full) ? null : full;
+    }
+
+    private static void WriteReplacing(string target, Action<FileStream> write)
+    {
+        string temp = Path.Combine(Path.GetDirectoryName(target)!, "." + Path.GetFileName(target) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            using (var output = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                write(output);
+                output.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+}
