@@ -10,7 +10,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private const int FONT_BASE_SIZE = 48;
+    // Glyphs are rasterised at the size the engine's font metrics assume, so text measures the same headless.
+    private const int FONT_BASE_SIZE = FontMetrics.RASTER_BASE_SIZE;
 
     private const string VERTEX_SHADER = """
         #version 330
@@ -130,10 +131,21 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawScreen(DrawList2D list)
     {
         int height = RL.GetScreenHeight();
+        bool clipping = false;
         foreach (var command in list.Commands)
         {
             switch (command.Kind)
             {
+                case DrawKind.Clip:
+                    if (clipping) RL.EndScissorMode();
+                    var clip = ToTopLeft(command.Rect, height);
+                    RL.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+                    clipping = true;
+                    break;
+                case DrawKind.Unclip:
+                    if (clipping) RL.EndScissorMode();
+                    clipping = false;
+                    break;
                 case DrawKind.Rect:
                     RL.DrawRectangleRec(ToTopLeft(command.Rect, height), ToRaylib(command.Color));
                     break;
@@ -145,10 +157,12 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
                     var font = FontFor(command.Font ?? Engine.Font.Default);
                     var position = new Vector2(command.Rect.X, height - command.Rect.Y);
-                    RL.DrawTextEx(font, command.Text, position, command.FontSize, command.FontSize / 10f, ToRaylib(command.Color));
+                    // No extra spacing: glyphs advance exactly as the engine's font metrics measure them.
+                    RL.DrawTextEx(font, command.Text, position, command.FontSize, 0f, ToRaylib(command.Color));
                     break;
             }
         }
+        if (clipping) RL.EndScissorMode();
     }
 
     private Raylib_cs.Texture2D Upload(Engine.Texture2D texture)
@@ -183,7 +197,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return RL.GetFontDefault();
         }
         // Latin and Latin Extended cover the languages the content ships.
-        int[] codepoints = Enumerable.Range(32, 0x250 - 32).ToArray();
+        int[] codepoints = Enumerable.Range(FontMetrics.FIRST_CODEPOINT, FontMetrics.END_CODEPOINT - FontMetrics.FIRST_CODEPOINT).ToArray();
         loaded = RL.LoadFontEx(font.Path, FONT_BASE_SIZE, codepoints, codepoints.Length);
         RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
         m_fonts[font.Path] = loaded;

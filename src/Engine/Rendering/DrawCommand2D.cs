@@ -8,6 +8,12 @@ public enum DrawKind
     Rect,
     Texture,
     Text,
+
+    /// <summary>Limits the draws that follow to the command's rectangle (a scissor), until the next clip command.</summary>
+    Clip,
+
+    /// <summary>Lifts the clip set by an earlier <see cref="Clip"/>.</summary>
+    Unclip,
 }
 
 /// <summary>

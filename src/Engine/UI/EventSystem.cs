@@ -1,0 +1,225 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Delivers pointer events to UI elements: finds the topmost raycast target under each pointer (by canvas sorting
+/// order, then drawing order), and sends enter, exit, down, up, click and drag events through the handler interfaces.
+/// The mouse is the primary pointer; tests and tools inject more with <see cref="SetPointer"/>.
+/// </summary>
+/// <remarks>Pointers are processed at the start of the frame, before updates, on the UI laid out as it is at that moment.</remarks>
+public sealed class EventSystem : EngineSystem
+{
+    /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
+    public const float DRAG_THRESHOLD = 10f;
+
+    private static EventSystem? s_current;
+
+    private readonly Dictionary<int, PointerState> m_pointers = [];
+    private readonly Dictionary<int, (Vector2 Position, bool Pressed)> m_injected = [];
+    private bool m_enabled = true;
+
+    private sealed class PointerState(int id)
+    {
+        public PointerEventData Data { get; } = new(id);
+        public bool WasPressed { get; set; }
+    }
+
+    /// <summary>The event system of the running engine, created (and added to the frame with the canvas drawing) on first use.</summary>
+    public static EventSystem Current
+    {
+        get
+        {
+            if (s_current != null && Runtime.GetSystem<EventSystem>() == s_current) return s_current;
+            s_current = Runtime.GetSystem<EventSystem>() ?? new EventSystem();
+            Runtime.AddSystem(s_current);
+            if (Runtime.GetSystem<CanvasDrawSystem>() == null) Runtime.AddSystem(new CanvasDrawSystem());
+            return s_current;
+        }
+    }
+
+    public override int Order => -100;
+
+    /// <summary>The switch that turns all UI input off; turning it off drops presses and hovers without events.</summary>
+    public bool Enabled
+    {
+        get => m_enabled;
+        set
+        {
+            if (m_enabled == value) return;
+            m_enabled = value;
+            if (!value) m_pointers.Clear();
+        }
+    }
+
+    /// <summary>Whether the mouse is read as a pointer.</summary>
+    public bool UseMouse { get; set; } = true;
+
+    /// <summary>The object last pressed, or selected in code.</summary>
+    public SceneObject? CurrentSelectedObject { get; private set; }
+
+    public void SetSelectedObject(SceneObject? selected) => CurrentSelectedObject = selected;
+
+    /// <summary>Sets an injected pointer's position and button state; it is read with the next frame's input.</summary>
+    public void SetPointer(int pointerId, Vector2 position, bool pressed)
+    {
+        if (pointerId == PointerEventData.MOUSE_ID) throw new ArgumentException("The mouse pointer is read from the device", nameof(pointerId));
+        m_injected[pointerId] = (position, pressed);
+    }
+
+    /// <summary>Takes an injected pointer away: it leaves what it was over and drops its press without a click.</summary>
+    public void RemovePointer(int pointerId)
+    {
+        m_injected.Remove(pointerId);
+        if (!m_pointers.Remove(pointerId, out var state)) return;
+        var data = state.Data;
+        if (data.PointerPress != null) ExecuteEvents.Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
+        if (data.Dragging && data.PointerDrag != null) ExecuteEvents.Execute<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
+        HandleEnterExit(data, null);
+    }
+
+    /// <summary>Whether the pointer is over a UI raycast target.</summary>
+    public bool IsPointerOverGameObject(int pointerId = PointerEventData.MOUSE_ID) =>
+        m_pointers.TryGetValue(pointerId, out var state) && state.Data.PointerEnter != null;
+
+    /// <summary>The state of a pointer as last processed, if it exists.</summary>
+    public PointerEventData? GetPointerData(int pointerId) => m_pointers.TryGetValue(pointerId, out var s) ? s.Data : null;
+
+    /// <summary>Every raycast target under the screen point, topmost first.</summary>
+    public static void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var items = UISystems.Collect();
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            var g = item.Graphic;
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            if (item.Clip is { } clip && !clip.Contains(screenPosition)) continue;
+            if (!item.ScreenRect.Contains(screenPosition) || !g.IsRaycastLocationValid(screenPosition)) continue;
+            if (!CanvasGroup.BlocksRaycastsOf(g.SceneObject)) continue;
+            results.Add(new RaycastResult(g.SceneObject, g, item.Canvas, item.Root.SortingOrder, item.Depth, screenPosition));
+        }
+    }
+
+    /// <summary>The topmost raycast target under the screen point.</summary>
+    public static RaycastResult Raycast(Vector2 screenPosition)
+    {
+        var results = new List<RaycastResult>();
+        RaycastAll(screenPosition, results);
+        return results.Count > 0 ? results[0] : default;
+    }
+
+    public override void EarlyUpdate()
+    {
+        if (!m_enabled) return;
+        UISystems.UpdateLayout();
+        if (UseMouse) Process(PointerEventData.MOUSE_ID, Input.MousePosition, Input.GetMouseButton(0));
+        foreach (var (id, pointer) in m_injected.ToArray()) Process(id, pointer.Position, pointer.Pressed);
+    }
+
+    internal static void ResetCurrent() => s_current = null;
+
+    private void Process(int id, Vector2 position, bool pressed)
+    {
+        if (!m_pointers.TryGetValue(id, out var state)) m_pointers[id] = state = new PointerState(id);
+        var data = state.Data;
+        data.Reset();
+        data.Delta = position - data.Position;
+        data.Position = position;
+        var hit = Raycast(position);
+        data.PointerCurrentRaycast = hit;
+        var target = hit.SceneObject;
+        HandleEnterExit(data, target);
+
+        bool down = pressed && !state.WasPressed;
+        bool up = !pressed && state.WasPressed;
+        state.WasPressed = pressed;
+        data.IsPressed = pressed;
+
+        if (down) Press(data, target, hit);
+        if (pressed && data.PointerDrag != null) DragStep(data);
+        if (up) Release(data, target);
+    }
+
+    private void Press(PointerEventData data, SceneObject? target, RaycastResult hit)
+    {
+        data.EligibleForClick = true;
+        data.Delta = Vector2.Zero;
+        data.Dragging = false;
+        data.PressPosition = data.Position;
+        data.PointerPressRaycast = hit;
+        var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(target, data, static (h, d) => h.OnPointerDown(d))
+                      ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        data.PointerPress = pressed;
+        data.RawPointerPress = target;
+        data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(target);
+        if (pressed != CurrentSelectedObject) SetSelectedObject(pressed);
+    }
+
+    private static void DragStep(PointerEventData data)
+    {
+        if (!data.Dragging)
+        {
+            if ((data.Position - data.PressPosition).LengthSquared() < DRAG_THRESHOLD * DRAG_THRESHOLD) return;
+            ExecuteEvents.Execute<IBeginDragHandler>(data.PointerDrag, data, static (h, d) => h.OnBeginDrag(d));
+            data.Dragging = true;
+            // A press that turned into a drag of another object is no longer a click.
+            if (data.PointerPress != data.PointerDrag)
+            {
+                ExecuteEvents.Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
+                data.EligibleForClick = false;
+                data.PointerPress = null;
+                data.RawPointerPress = null;
+            }
+        }
+        ExecuteEvents.Execute<IDragHandler>(data.PointerDrag, data, static (h, d) => h.OnDrag(d));
+    }
+
+    private static void Release(PointerEventData data, SceneObject? target)
+    {
+        ExecuteEvents.Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
+        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(target);
+        if (data.PointerPress != null && data.PointerPress == clickHandler && data.EligibleForClick)
+        {
+            data.ClickCount++;
+            ExecuteEvents.Execute<IPointerClickHandler>(data.PointerPress, data, static (h, d) => h.OnPointerClick(d));
+        }
+        if (data.Dragging && data.PointerDrag != null)
+        {
+            ExecuteEvents.ExecuteHierarchy<IDropHandler>(target, data, static (h, d) => h.OnDrop(d));
+            ExecuteEvents.Execute<IEndDragHandler>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
+        }
+        data.EligibleForClick = false;
+        data.PointerPress = null;
+        data.RawPointerPress = null;
+        data.PointerDrag = null;
+        data.Dragging = false;
+    }
+
+    private static void HandleEnterExit(PointerEventData data, SceneObject? target)
+    {
+        if (target == data.PointerEnter) return;
+        var common = CommonRoot(data.PointerEnter, target);
+        for (var t = data.PointerEnter?.Transform; t != null && t.SceneObject != common; t = t.Parent)
+        {
+            ExecuteEvents.Execute<IPointerExitHandler>(t.SceneObject, data, static (h, d) => h.OnPointerExit(d));
+            data.Hovered.Remove(t.SceneObject);
+        }
+        data.PointerEnter = target;
+        for (var t = target?.Transform; t != null && t.SceneObject != common; t = t.Parent)
+        {
+            ExecuteEvents.Execute<IPointerEnterHandler>(t.SceneObject, data, static (h, d) => h.OnPointerEnter(d));
+            data.Hovered.Add(t.SceneObject);
+        }
+    }
+
+    private static SceneObject? CommonRoot(SceneObject? a, SceneObject? b)
+    {
+        if (a == null || b == null) return null;
+        for (var t = a.Transform; t != null; t = t.Parent)
+            if (b.Transform.IsChildOf(t)) return t.SceneObject;
+        return null;
+    }
+}
