@@ -1,9 +1,9 @@
 namespace Client;
 
 /// <summary>The command line of the client.</summary>
-public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath)
+public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null)
 {
-    public const string USAGE = "usage: Client [--headless] [--frames N] [--screenshot PATH.png]";
+    public const string USAGE = "usage: Client [--headless] [--frames N] [--screenshot PATH.png] [--endpoint URL]";
 
     /// <summary>Reads the arguments; answers null with the reason when they are not understood.</summary>
     public static ClientOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -11,6 +11,7 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         bool headless = false;
         int frames = 0;
         string? screenshot = null;
+        string? endpoint = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -25,11 +26,15 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
                 case "--screenshot" when i + 1 < args.Count && args[i + 1].EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                     screenshot = args[++i];
                     break;
+                case "--endpoint" when i + 1 < args.Count && Uri.TryCreate(args[i + 1], UriKind.Absolute, out var uri)
+                                          && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp):
+                    endpoint = args[++i];
+                    break;
                 default:
                     error = $"unknown or incomplete option '{args[i]}'";
                     return null;
             }
         }
-        return new ClientOptions(headless, frames, screenshot);
+        return new ClientOptions(headless, frames, screenshot, endpoint);
     }
 }

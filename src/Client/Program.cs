@@ -2,6 +2,8 @@ using Client;
 using Engine;
 using Engine.Desktop;
 
+// The desktop platform profile takes its own options; the rest are the client's.
+args = Platform.DesktopProfile.Configure(args, Application.DataPath);
 var options = ClientOptions.Parse(args, out string? error);
 if (options == null)
 {
@@ -27,13 +29,36 @@ using var fileLog = new FileLogSink(Path.Combine(Application.DataPath, "logs", "
 Log.AddSink(fileLog);
 Application.UrlLauncher = new DesktopUrlLauncher();
 Prefs.Use(new FilePrefsStore(Path.Combine(Application.DataPath, "prefs.json")));
+Player.DesktopPlayerServices.Install();
 Rand.Seed(Environment.TickCount);
+
+Engine.ComponentTypes.RegisterAll(typeof(Core.ABM).Assembly);
+Net.NetServices.Tunables = new Data.GlobalTunableSource();
+
+// Without an endpoint the client talks to a local server of its own on loopback.
+LocalServer.LocalServerHost? localServer = null;
+if (options.Endpoint != null)
+{
+    Net.EndpointManager.EndpointBaseUrl = options.Endpoint;
+}
+else
+{
+    string bundles = Path.Combine(Application.ContentPath, "Bundles");
+    localServer = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
+    {
+        AssetRoot = Directory.Exists(bundles) ? bundles : null,
+    });
+    Net.EndpointManager.EndpointBaseUrl = localServer.EndpointUrl;
+    Log.Info($"[Client] Local server on {localServer.BaseUrl}");
+}
 
 // The frame clock exists before the first scene; directors marked for automatic creation come after it.
 Core.Chrono.Create();
 Flow.SplashScene.Register();
 Scenes.Load(Flow.SplashScene.NAME);
 Core.Director.CreateAutoDirectors();
+Flow.GameFlowWiring.Install();
+Flow.DemoModes.Register();
 Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
 
 int frame = 0;
@@ -58,4 +83,5 @@ while (Runtime.IsRunning)
 Prefs.Save();
 Log.Info($"[Client] Stopped after {frame} frames");
 backend.Dispose();
+if (localServer != null) await localServer.DisposeAsync();
 return 0;

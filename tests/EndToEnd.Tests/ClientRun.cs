@@ -7,7 +7,8 @@ internal static class ClientRun
 {
     public static string ClientDll => Path.Combine(AppContext.BaseDirectory, "Client.dll");
 
-    public static (int ExitCode, string Output) Run(IEnumerable<string> clientArgs, bool window, TimeSpan timeout)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> clientArgs, bool window, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         string? launcher = window ? Display.Launcher : null;
@@ -27,6 +28,8 @@ internal static class ClientRun
         foreach (string arg in clientArgs) info.ArgumentList.Add(arg);
         // Keep the run's preferences and logs out of the user's folder.
         info.Environment["BRIN_DATA_PATH"] = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N"));
+        if (environment != null)
+            foreach (var (name, value) in environment) info.Environment[name] = value;
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The client did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -29,4 +29,19 @@ public class SplashSceneTests : GameTest
         Assert.Equal(1f, bar.Progress);
         Assert.Contains("Ready", Backend.LastScreen.Select(c => c.Text));
     }
+
+    [Fact]
+    public void The_splash_is_a_screen_on_a_canvas_that_opens_when_loading_is_done()
+    {
+        SplashScene.Register();
+        Scenes.Load(SplashScene.NAME);
+        Runtime.Step(3);
+        var screen = SceneObject.FindFirst<UI.Screen>()!;
+        Assert.True(screen.IsOpen());
+        Assert.NotNull(screen.GetCanvas());
+        var title = Backend.LastScreen.First(c => c.Kind == DrawKind.Text);
+        Assert.Equal(SplashScene.TITLE, title.Text);
+        Assert.Equal(new System.Numerics.Vector2(LoadingBar.MARGIN, Backend.ScreenHeight - LoadingBar.MARGIN), title.Position);
+        Assert.Equal(Backend.ScreenHeight / 8f, title.FontSize);
+    }
 }

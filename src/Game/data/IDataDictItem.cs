@@ -1,0 +1,7 @@
+namespace Data;
+
+/// <summary>A row of a keyed or grouped table: it names its own key.</summary>
+public interface IDataDictItem<T>
+{
+    T GetID();
+}

@@ -1,0 +1,34 @@
+namespace Data;
+
+/// <summary>The townsfolk abilities, from the sheet "TownsfolkAbilities"; queries go by the ability id column.</summary>
+public sealed class TownsfolkAbilityDB : DataBase<TownsfolkAbilityDB, TownsfolkAbilityData, string>
+{
+    public override string[] GetSheetNames() => ["TownsfolkAbilities"];
+
+    public static string? GetAbilityDescriptionLocByAbilityID(string abilityID) => First(abilityID)?.TextAbilityDescription;
+
+    public static float GetValueMultiplierByAbilityID(string abilityID) => First(abilityID)?.ValueMultiplier ?? 1f;
+
+    public static float GetValueAddedByAbilityID(string abilityID) => First(abilityID)?.ValueAdded ?? 0f;
+
+    public static TownsfolkAbilityTarget GetAbilityTargetByID(string abilityID) => First(abilityID)?.Modifies ?? TownsfolkAbilityTarget.None;
+
+    /// <summary>The first non-neutral multiplier of the ability as a positive percentage change; 0 when there is none.</summary>
+    public static float GetValueMultiplierInPercentageByAbilityID(string abilityID)
+    {
+        foreach (var row in GetValues())
+        {
+            if (!string.Equals(row.AbilityID, abilityID, StringComparison.Ordinal) || row.ValueMultiplier == 1f) continue;
+            float m = row.ValueMultiplier;
+            return m > 1f ? (m - 1f) * 100f : (1f - m) * 100f;
+        }
+        return 0f;
+    }
+
+    private static TownsfolkAbilityData? First(string? abilityID)
+    {
+        foreach (var row in GetValues())
+            if (string.Equals(row.AbilityID, abilityID, StringComparison.Ordinal)) return row;
+        return null;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Globalization;
+using Core;
+using Engine;
+
+namespace Flow;
+
+public sealed partial class GameFlowManager
+{
+    /// <summary>
+    /// One mode change: loading screen up, the previous mode torn down to the scene "Empty", the bundle managers'
+    /// loads cleared, the new mode's flow run, every blocking loading behaviour waited for, the post-load phase
+    /// started, the mode-changed event raised, the loading screen down.
+    /// </summary>
+    /// <remarks>Every wait re-checks its condition once a frame and has no time-out; a forced change is the way out.</remarks>
+    private IEnumerator GameStateChange()
+    {
+        var screen = FlowServices.LoadingScreen;
+        var bundles = FlowServices.Bundles;
+        var neighbours = FlowServices.Neighbours;
+
+        // 1. Entry.
+        m_InkTransitionFinished = false;
+        m_UseInkTransition = true;
+        neighbours.StopCutscene();
+        if (screen.HasInkTransition) screen.ClearInkEndActions();
+        neighbours.ClearConversationInProgress();
+        var timeScale = TimeScaleManager.Get();
+        if (timeScale != null)
+        {
+            TimeScaleManager.SetBaseTimeScale(1f);
+            timeScale.UnPause();
+        }
+        if (m_CurrentMode == GameMode.Battle && neighbours.StartPostBattleCutscene())
+        {
+            while (neighbours.IsCutsceneLoading() || neighbours.IsCutscenePlaying()) yield return null;
+        }
+
+        // 2. Input off, unless an error or the install screen needs it.
+        if (!neighbours.IsServerErrorScreenOpen() && !neighbours.OnRailsChunkUsesInstallScreen()) neighbours.SetUIInputActive(false);
+        Log.Info(Str.Build(LOG_PREFIX, "Start game state change ", m_PendingMode.ToString(), " ", Now()));
+
+        // 3. Progress share, current mode, loading screen.
+        if (IsInGameMode(m_CurrentMode)) m_Progress.ResetPercent();
+        else m_Progress.CachePercent();
+        if (!IsInGameMode(m_PendingMode)) m_Progress.ReservePercent(NON_GAME_PROGRESS_SHARE);
+        m_Progress.SetPercent(0.1f, true);
+        m_CurrentMode = m_PendingMode;
+        m_StopWatch.Reset();
+        screen.Show("", true);
+
+        // 4. Tear the previous mode down behind the screen.
+        while (!screen.IsBackgroundLoaded()) yield return null;
+        BackgroundLoading.Priority = BackgroundLoadingPriority.High;
+        bundles.SetBackgroundDownloadingAllowed(false);
+        bundles.SetAutomaticBundleDownloadingAllowed(false);
+        neighbours.ScreensGameStateChanging();
+        neighbours.EffectsGameStateChanging();
+        if (TimeScaleManager.Get() != null) TimeScaleManager.EndAllTimeEvents();
+        neighbours.ClearTutorialTargets();
+        neighbours.ResetAttackTokens();
+        neighbours.SetAudioLoadingState();
+        neighbours.ClearPendingResourceAction();
+        LoadEmptyScene();
+        LogTiming("Previous state unloaded ");
+        if (!neighbours.IsTransportActive())
+        {
+            Log.Info(Str.Build(LOG_PREFIX, "Enabling GameClientRPC"));
+            neighbours.ActivateTransport();
+        }
+        yield return null;
+
+        // 5. Bundles.
+        m_Progress.SetPercent(0.2f, true);
+        bundles.Clear();
+        LogTiming("Bundles unloaded ");
+        yield return null;
+
+        // 6. Unused assets.
+        m_Progress.SetPercent(0.25f, true);
+        yield return UnusedAssets.UnloadAsync();
+        LogTiming("Resources unloaded ");
+        yield return null;
+
+        // 7. Resets, then the mode's own flow.
+        m_Progress.SetPercent(0.5f, true);
+        neighbours.ClearInputInterception();
+        Log.Info(Str.Build(LOG_PREFIX, "Ignoring input"));
+        neighbours.ResetTiles();
+        Log.Info(Str.Build(LOG_PREFIX, "Resetting tiles"));
+        neighbours.ResetShore();
+        Log.Info(Str.Build(LOG_PREFIX, "Resetting shore"));
+        LoadingManager.Get()?.Reset();
+        Log.Info(Str.Build(LOG_PREFIX, "Resetting loading manager. Pending mode: ", m_PendingMode.ToString()));
+        if (ModeFlows.HasFlow(m_PendingMode))
+        {
+            var flow = ModeFlows.Get(m_PendingMode);
+            if (flow != null) yield return flow.Run(this, m_PendingMode);
+            else Log.Warning(Str.Build(LOG_PREFIX, "No flow registered for ", m_PendingMode.ToString()));
+        }
+
+        // 8. Every blocking loading behaviour done, then the post-load phase.
+        LogTiming("Scenes loaded ");
+        m_Progress.SetPercent(0.9f, true);
+        while (!(LoadingManager.Get()?.IsDoneLoading() ?? true)) yield return null;
+        neighbours.PlaySound(LOADING_BAR_FINISH_SOUND);
+        LogTiming("LoadingManager done ");
+        m_Progress.SetPercent(1f, false);
+        LoadingManager.Get()?.RequestPostLoadStart();
+        yield return null;
+
+        // 9. The mode is entered.
+        s_OnGameModeChanged?.Invoke(m_PendingMode);
+        LogTiming("Loading callbacks complete ");
+        if (!(LoadingManager.Get()?.IsPostLoad() ?? true))
+        {
+            Log.Info(Str.Build(LOG_PREFIX, "Starting mini load... ", Now()));
+            while (!(LoadingManager.Get()?.IsDoneLoading() ?? true)) yield return null;
+            LoadingManager.Get()?.RequestPostLoadStart();
+            yield return null;
+            LogTiming("Mini load complete ");
+        }
+
+        // 10. Completion.
+        m_StopWatch.Update();
+        float elapsed = m_StopWatch.GetElapsedTime();
+        Log.Info(Str.Build([LOG_PREFIX, "Transition ", m_PendingMode.ToString(), " completed in ",
+            elapsed.ToString("0.0", CultureInfo.InvariantCulture), " ", Now()]));
+        neighbours.LoadScreenAnalytics(elapsed, m_IsFirstModeChange, m_PendingMode);
+        BackgroundLoading.Priority = neighbours.IsVeryLowQuality() ? BackgroundLoadingPriority.Low : BackgroundLoadingPriority.BelowNormal;
+        if (!neighbours.EndpointAsksDownloadPrompt() || m_DLWarningAccepted)
+        {
+            bundles.SetBackgroundDownloadingAllowed(true);
+            if (!RestrictRandomABDownload) bundles.SetAutomaticBundleDownloadingAllowed(true);
+        }
+        Log.Info(Str.Build(LOG_PREFIX, "State ", m_PendingMode.ToString(), " transition complete ", Now()));
+        m_GameStateChangeRoutine = null;
+        m_PendingMode = GameMode.None;
+
+        // 11. A queued request runs next, with the loading screen kept up.
+        if (m_QueuedMode != GameMode.None)
+        {
+            Log.Info(Str.Build(LOG_PREFIX, "Dequeueing game state ", m_QueuedMode.ToString()));
+            m_PendingMode = m_QueuedMode;
+            m_QueuedMode = GameMode.None;
+            yield break;
+        }
+
+        // 12. Hide: behind a cutscene, at once, or with the ink wipe.
+        Log.Info(Str.Build(LOG_PREFIX, "Hide loading screen ", Now()));
+        neighbours.SetUIInputActive(true);
+        bool cutscene = (m_CurrentMode == GameMode.Base && neighbours.StartPlayerBaseCutscene())
+            || (m_CurrentMode == GameMode.Battle && neighbours.StartPreBattleCutscene());
+        if (cutscene)
+        {
+            m_UseInkTransition = false;
+            while (neighbours.IsCutsceneLoading()) yield return null;
+            screen.Hide();
+            while (neighbours.IsCutscenePlaying()) yield return null;
+        }
+        else if (m_CurrentMode == GameMode.Battle && neighbours.SkipPreBattle() && !m_IsInBigBattleReplay)
+        {
+            m_UseInkTransition = false;
+        }
+
+        // 13. Without an ink screen there is nothing to wipe with: the screen is hidden directly.
+        if (!cutscene)
+        {
+            if (m_UseInkTransition && screen.HasInkTransition)
+            {
+                screen.StartInkOut(OnTransitionFinished);
+                while (!m_InkTransitionFinished) yield return null;
+            }
+            else
+            {
+                screen.Hide();
+            }
+        }
+        neighbours.LoadEnvironmentSetup(10);
+
+        // 14. HUD and the requester's callback.
+        neighbours.OpenUnitHUDIfExists();
+        var callback = callBackOnGameModeChange;
+        callBackOnGameModeChange = null;
+        callback?.Invoke();
+
+        // 15. Hide complete.
+        while (!screen.IsHideComplete()) yield return null;
+        if (m_CurrentMode == GameMode.Base)
+        {
+            neighbours.SetAssetBundleVersion(neighbours.GetBundleVersionFromCurrentEndpoint());
+            neighbours.SetDownloadedInitialAssets();
+            neighbours.CheckAuthentication();
+        }
+        Log.Info(Str.Build(LOG_PREFIX, "Hide complete ", Now()));
+    }
+
+    private static void LoadEmptyScene()
+    {
+        // The empty scene is the flow's own; it is registered on first use when nothing else provides it.
+        if (!Scenes.Exists(EMPTY_SCENE)) Scenes.Register(EMPTY_SCENE, static _ => { });
+        Scenes.Load(EMPTY_SCENE, LoadSceneMode.Single);
+    }
+
+    private void LogTiming(string text)
+    {
+        float delta = m_StopWatch.GetUpdatedDeltaTime();
+        Log.Info(Str.Build(LOG_PREFIX, text, delta.ToString("0.0", CultureInfo.InvariantCulture), " ", Now()));
+    }
+}

@@ -1,0 +1,27 @@
+using System.Collections;
+
+namespace Flow;
+
+/// <summary>A mode flow that loads a set of scenes additively from a bundle and ends when all of them are in.</summary>
+/// <remarks>All loads start at once; the engine finishes them in the order they were started.</remarks>
+public sealed class SceneSetFlow : IGameModeFlow
+{
+    private readonly string m_AssetBundleName;
+    private readonly string[] m_SceneNames;
+
+    public SceneSetFlow(string assetBundleName, params string[] sceneNames)
+    {
+        ArgumentNullException.ThrowIfNull(sceneNames);
+        m_AssetBundleName = assetBundleName ?? "";
+        m_SceneNames = sceneNames.ToArray();
+    }
+
+    public IReadOnlyList<string> SceneNames => m_SceneNames;
+
+    public IEnumerator Run(GameFlowManager manager, GameMode mode)
+    {
+        var loads = new List<Func<bool>>(m_SceneNames.Length);
+        foreach (var scene in m_SceneNames) loads.Add(FlowServices.Bundles.LoadSceneAdditiveAsync(m_AssetBundleName, scene));
+        while (!loads.TrueForAll(static done => done())) yield return null;
+    }
+}

@@ -1,0 +1,75 @@
+using Engine;
+
+namespace Net;
+
+/// <summary>A request whose response decodes into the typed record T, with its header checked before the handler runs.</summary>
+public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResponse
+{
+    // One accept action serves every multiple-login screen.
+    private static readonly Action s_ForceLogin = static () => NetServices.GameFlow.ForceLoginMode();
+
+    public RPCRequestResponseBase(string requestName, string? json, Action<GameClientRPC.ErrorType>? onError)
+        : base(requestName, json, onError) { }
+
+    public override bool OnComplete()
+    {
+        var response = ServerInterface.SafeDeserialize<T>(m_ResponseJson);
+        if (response == null)
+        {
+            Log.Error("[RPCRequestResponse] Failed to deserialize " + typeof(T).Name + " from " + ServerInterface.DescribeInput(m_ResponseJson));
+            return Fail(GameClientRPC.ErrorType.Client);
+        }
+        var header = response.header;
+        if (header == null)
+        {
+            // Every reply carries a header; one without cannot be told apart from a failure.
+            Log.Error("[RPCRequestResponse] " + typeof(T).Name + " of " + m_RequestName + " has no header");
+            return Fail(GameClientRPC.ErrorType.Client);
+        }
+        // A non-zero code is a failure even when the server sent no error text.
+        if (header.err != null || header.errcode != GameClientRPC.ErrorCodeConstants.NOERROR)
+        {
+            Log.Error("[RPCRequestResponse] Request not successfull. Error: " + header.err + " Error code " + header.errcode);
+            switch (header.errcode)
+            {
+                case GameClientRPC.ErrorCodeConstants.NOSESSION:
+                    m_Success = false;
+                    NetServices.GameFlow.ForceLoginMode();
+                    return false;
+                case GameClientRPC.ErrorCodeConstants.LOGIN_ALREADY:
+                    m_Success = false;
+                    NetServices.ErrorScreen.Open(GameClientRPC.ErrorType.MultipleLogin, s_ForceLogin);
+                    return false;
+                case GameClientRPC.ErrorCodeConstants.MSG_CLAN_JOINREQ_LIMIT:
+                    return Fail(GameClientRPC.ErrorType.ClanJoinReqLimit);
+                case GameClientRPC.ErrorCodeConstants.MSG_CLAN_JOINREQ_ALREADY:
+                    return Fail(GameClientRPC.ErrorType.ClanJoinReqAlready);
+                case GameClientRPC.ErrorCodeConstants.MSG_CLAN_JOINREQ_FULL:
+                    return Fail(GameClientRPC.ErrorType.ClanJoinReqFull);
+                case GameClientRPC.ErrorCodeConstants.MSG_CLAN_FULL:
+                    return Fail(GameClientRPC.ErrorType.ClanFull);
+                default:
+                    return Fail(GameClientRPC.ErrorType.Client);
+            }
+        }
+        if (HandleResponse(response)) return true;
+        return Fail(GameClientRPC.ErrorType.Client);
+    }
+
+    /// <summary>Applies the response; false fails the request. The base accepts it.</summary>
+    public virtual bool HandleResponse(T response) => true;
+
+    /// <summary>Runs a handler, turning an exception into a logged failure.</summary>
+    protected static bool Guard(Func<bool> handler)
+    {
+        try
+        {
+            return handler();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, string.Format("Caught error while handling response: {0}", e.GetType().Name + ": " + e.Message));
+            return false;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Engine;
+
+namespace Net;
+
+public partial class ServerInterface
+{
+    /// <summary>
+    /// Logs in, creating the account when <paramref name="id"/> is none. Starts a new session: the envelope counter
+    /// restarts at 0. <paramref name="callBack"/> runs on success, before the response is handed on.
+    /// </summary>
+    public static void CreateAndLogin(string? id, bool resetAccount, bool skipTutorial, Action? callBack)
+    {
+        var identity = NetServices.Identity;
+        var payload = new Dictionary<string, object?>
+        {
+            ["userid"] = string.IsNullOrEmpty(id) ? null : id,
+            ["gamer_access_token"] = identity.AccessToken,
+            ["reset_req"] = resetAccount,
+            ["greathall_level"] = identity.GreathallLevel,
+            ["tutorial_reward"] = skipTutorial,
+        };
+        GameClientRPC.SESSION_MESSAGE_COUNT = 0;
+        string json = CreateRequestJson(ServerCallNames.CREATE_USER, payload);
+        var request = new RPCRequestResponseWithCache<Action?, LoginResponse>(ServerCallNames.CREATE_USER, json, callBack, OnLogin)
+        {
+            useDefaultEncryption = true,
+        };
+        Issue(request, true);
+    }
+
+    /// <summary>The login handler without a caller's callback.</summary>
+    public static bool OnLogin(LoginResponse? response) => OnLogin(null, response);
+
+    private static bool OnLogin(Action? callBack, LoginResponse? response)
+    {
+        if (response == null)
+        {
+            Log.Error("[GameFlowManager] Login: Failed, response is null");
+            return false;
+        }
+        string? sessionID = response.session?.sessionid;
+        if (string.IsNullOrEmpty(sessionID))
+        {
+            Log.Error("[GameFlowManager] Login: Failed, session ID is null");
+            return false;
+        }
+        callBack?.Invoke();
+        GameClientRPC.Instance?.OnLogin(sessionID);
+        NetServices.GameFlow.OnLoginSucceeded(response);
+        return true;
+    }
+}

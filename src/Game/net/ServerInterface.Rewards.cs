@@ -1,0 +1,190 @@
+using System.Text.Json;
+using Core;
+using Economy;
+using Engine;
+using UI;
+
+namespace Net;
+
+public partial class ServerInterface
+{
+    /// <summary>
+    /// Applies a reward record to the player state (currencies, keys, townsfolk, buildings, cards, avatars, season
+    /// frames), collects what was granted into a display list and queues the screens that present it. False only for
+    /// an absent record. Glory is never applied here: <see cref="ProcessGlory"/> sets it.
+    /// </summary>
+    public static bool ProcessRewards(RewardInfo? rewards, bool isClanSeasonReward, bool isSoloSeasonReward, bool showRewardScreen)
+    {
+        if (rewards == null)
+        {
+            Log.Error("[ProcessRewards] rewards data is null, returning false");
+            return false;
+        }
+        var n = RewardServices.Neighbours;
+        var display = new OrderedDictionary<string, RewardItemInfo>();
+
+        if (rewards.items_added is { Count: > 0 } added)
+            foreach (var (type, amount) in added)
+            {
+                if (type == CurrencyType.Currency_Glory) continue;
+                if (amount <= 0)
+                {
+                    // A grant cannot take anything away; a removal comes as items_removed.
+                    Log.Warning("[ProcessRewards] ignoring a grant of " + amount + " " + type);
+                    continue;
+                }
+                n.AddCurrency(type, amount, CurrencySource.event_progression);
+                AddDisplay(display, type.ToString(), RewardType.Currency, amount);
+            }
+
+        if (rewards.items_removed is { Count: > 0 } removed)
+            foreach (var (type, amount) in removed)
+            {
+                if (type == CurrencyType.Currency_Glory || amount <= 0) continue;
+                // Never more than the wallet holds, so that the removal cannot fail for lack of funds.
+                int take = Math.Min(amount, Math.Max(0, n.GetAmountOf(type)));
+                if (take > 0) n.DeductCost(type, take, CurrencySource.event_progression);
+            }
+
+        if (rewards.keys_added is { Count: > 0 } keys)
+            foreach (var key in keys.Keys)
+                if (!string.IsNullOrEmpty(key) && !n.HasKey(key)) n.AddKey(key);
+
+        if (rewards.townsfolk_added is { Count: > 0 } townsfolk)
+            foreach (var entry in townsfolk.Values)
+            {
+                if (string.IsNullOrEmpty(entry?.coreid)) continue;
+                n.AddToTownsFolkToUnlocked(new TownsFolkCardData { ID = entry.coreid, timeStamp = 0 });
+                AddDisplay(display, entry.coreid, RewardType.Townsfolk, 1);
+            }
+
+        if (rewards.buildings != null)
+        {
+            foreach (var (key, entry) in rewards.buildings)
+            {
+                if (entry == null) continue;
+                entry.instid = key;
+                if (BrinUtil.ConvertIDToIndex(key) == -1) continue;
+                string? name = n.AddBuildingFromReward(entry, n.IsBaseMode());
+                if (name == null)
+                {
+                    Log.Error("[ProcessRewards] no building row for " + entry.coreid + " level " + entry.level);
+                    continue;
+                }
+                AddDisplay(display, name, RewardType.Building, 1);
+            }
+            foreach (var _ in rewards.buildings) n.UpdateBuildersHutBreadcrumb();
+        }
+
+        bool cardsAdded = false;
+        if (rewards.units_added != null)
+            foreach (var entry in rewards.units_added.Values)
+            {
+                if (entry == null) continue;
+                n.UpdateCardOrItemFromServer(entry);
+                AddDisplay(display, entry.coreid ?? "", RewardType.Unit, 1);
+                cardsAdded = true;
+            }
+
+        if (rewards.avatars_added != null)
+            foreach (var avatar in rewards.avatars_added.Keys)
+            {
+                if (!n.HasAvatar(avatar)) n.AddAvatarToWallet(avatar);
+                AddDisplay(display, avatar, RewardType.Avatar, 1);
+            }
+
+        if (!string.IsNullOrEmpty(rewards.user_frameid) && isSoloSeasonReward)
+        {
+            n.SetPlayerSoloBannerFlagID(rewards.user_frameid);
+            AddDisplay(display, rewards.user_frameid, RewardType.UserFrame, 1);
+        }
+        if (!string.IsNullOrEmpty(rewards.clan_frameid) && isClanSeasonReward)
+        {
+            n.SetPlayerClanFrameID(rewards.clan_frameid);
+            AddDisplay(display, rewards.clan_frameid, RewardType.ClanFrame, 1);
+        }
+
+        if (display.Count == 0) return true;
+
+        if (cardsAdded)
+        {
+            if (n.IsScreenOpen(ScreenType.EventHub, true))
+            {
+                n.CheckForUnAssignedCards();
+                n.AddDisabledScreenToStack(ScreenType.BaseHUD);
+                n.AddDisabledScreenToStack(ScreenType.EventHub);
+            }
+            foreach (var card in rewards.units_added!.Values)
+                if (card != null) n.EnqueueScreen(ScreenType.UnitCollectionRoom, new UnitCollectionScreenData { newUnit = card });
+        }
+
+        if (!showRewardScreen) return true;
+        // A single card is presented by the collection room alone.
+        if (cardsAdded && display.Count < 2) return true;
+
+        var data = new RewardItemData(display);
+        if (isClanSeasonReward || isSoloSeasonReward)
+        {
+            data.isClanSeason = isClanSeasonReward;
+            data.isSoloSeason = isSoloSeasonReward;
+            data.tier = rewards.tier;
+        }
+        n.EnqueueScreen(isClanSeasonReward ? ScreenType.EOSAllianceRewards : ScreenType.ReceivedRewards, data);
+        return true;
+    }
+
+    /// <summary>Applies the PvP tier and the glory change of a PvP-style result; a tier of 0 is taken as 1, in the record too.</summary>
+    public static void ProcessTierAndGlory(RewardInfo? rewards)
+    {
+        if (rewards == null) return;
+        if (rewards.tier == 0) rewards.tier = 1;
+        long delta = SumGlory(rewards.items_added) - SumGlory(rewards.items_removed);
+        if (delta != 0) ProcessGlory((int)Math.Clamp(delta, int.MinValue, int.MaxValue), rewards.tier);
+        var n = RewardServices.Neighbours;
+        if (n.PlayerWalletExists) n.SetPvPTier(rewards.tier, n.GetPvPTier() != rewards.tier);
+    }
+
+    /// <summary>Sets the glory total to the held glory plus the delta, re-based by the two tiers' thresholds on a tier change; never below 0.</summary>
+    public static void ProcessGlory(int gloryDelta, int newTierID)
+    {
+        var n = RewardServices.Neighbours;
+        long glory = n.GetAmountOf(CurrencyType.Currency_Glory);
+        int tier = n.GetPvPTier();
+        if (!n.TryGetGloryRequired(tier, out int oldRequired)) return;
+        long value = glory + gloryDelta;
+        if (newTierID != tier)
+        {
+            if (!n.TryGetGloryRequired(newTierID, out int newRequired)) return;
+            value += oldRequired - (long)newRequired;
+        }
+        n.SetCurrency(CurrencySource.battle_rewards.ToString(), CurrencyType.Currency_Glory, (int)Math.Clamp(value, 0, int.MaxValue));
+    }
+
+    /// <summary>
+    /// Hands a response's quest records to the goal dispatcher; battle finish handlers delay the toasts until the
+    /// post-battle screens close. An absent map is skipped.
+    /// </summary>
+    public static bool RouteQuestRecords(IReadOnlyDictionary<GoalSchedule, QuestRecord>? questRecords, bool isBattleFinish)
+    {
+        if (questRecords == null) return true;
+        return RewardServices.Neighbours.UpdateGoals(questRecords, true, isBattleFinish);
+    }
+
+    /// <summary>Hands a response's achievable list unchanged to the achievable dispatcher, with no claimed achievable.</summary>
+    public static bool RouteAchievables(JsonElement? achievables)
+    {
+        if (achievables is not { ValueKind: not (JsonValueKind.Undefined or JsonValueKind.Null) } list) return true;
+        return RewardServices.Neighbours.UpdateAchievables(list, "");
+    }
+
+    private static long SumGlory(Dictionary<CurrencyType, int>? map) =>
+        map != null && map.TryGetValue(CurrencyType.Currency_Glory, out int amount) ? amount : 0;
+
+    // One entry per id: a second grant of the same thing adds to the first entry's quantity.
+    private static void AddDisplay(OrderedDictionary<string, RewardItemInfo> display, string id, RewardType type, int quantity)
+    {
+        if (display.TryGetValue(id, out var existing) && existing.type == type) existing.quantity += quantity;
+        else if (!display.ContainsKey(id)) display.Add(id, new RewardItemInfo(id, type, quantity));
+        else display[id] = new RewardItemInfo(id, type, quantity);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public sealed class FirstTimeUserExperienceComplete() : InGameEvent("game.inGame.FTUEComplete");

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public sealed class NewGameStart() : InGameEvent("game.inGame.NewGameStart");

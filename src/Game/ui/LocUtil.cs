@@ -1,0 +1,240 @@
+using System.Globalization;
+using Economy;
+using Engine;
+
+namespace UI;
+
+/// <summary>
+/// The client's single front to the localisation package: keys to texts with the client's fall-backs (a missing term
+/// shows its key), enumeration texts under "Text_ENUM_", assignment to UI texts, and the language list and switch.
+/// </summary>
+/// <remarks>Main thread only.</remarks>
+public static class LocUtil
+{
+    public const string ENGLISH = "English";
+    public const string KOREAN = "Korean";
+    public const string BUNDLE_NAME = "language_source";
+    public const string ASSET_NAME = "LanguageSource";
+    public const string ASSET_PATH = "Assets/LanguageSource.csv";
+    public const string ENUM_PREFIX = "Text_ENUM_";
+    public const string LINE_BREAK_TOKEN = "{n}";
+
+    private static readonly Dictionary<string, string> s_LanguageKeys = new(StringComparer.Ordinal)
+    {
+        ["en"] = "Language_English",
+        ["zh-Hant"] = "Language_Chinese_Traditional",
+        ["th"] = "Language_Thai",
+        ["ko"] = "Language_Korean",
+        ["pl"] = "Language_Polish",
+        ["es"] = "Language_Spanish_European",
+        ["it"] = "Language_Italian",
+        ["tr"] = "Language_Turkish",
+        ["sv"] = "Language_Swedish",
+        ["fr"] = "Language_French",
+        ["de"] = "Language_German",
+        ["ar"] = "Language_Arabic",
+        ["pt-BR"] = "Language_Portuguese_Brazilian",
+        ["ja"] = "Language_Japanese",
+        ["es-419"] = "Language_Spanish_LatinAmerica",
+    };
+
+    // The resource tooltip's description keys by currency type 0 to 6.
+    private static readonly string[] s_ResourceMessageKeys =
+    [
+        "Text_TIP_HardCurrency_Desc", "Text_TIP_Intel_Desc", "Text_TIP_Oil_Desc", "Text_TIP_Minerals_Desc",
+        "Text_TIP_Credits_Desc", "Text_ResourceTooltip_MessageAlliance", "Text_TIP_PersistentEventCurrency_Desc",
+    ];
+
+    static LocUtil()
+    {
+        Runtime.RegisterReset(static () => EventCurrencies = new NoEventCurrencyTexts());
+        LanguageLibrary.EnsureInitialized();
+    }
+
+    /// <summary>Marks an authored text field that holds a localisation key; no run-time behaviour.</summary>
+    [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+    public sealed class LocKeyAttribute : Attribute { }
+
+    /// <summary>Where the active event's currency names come from; the live events replace the stand-in.</summary>
+    public static IEventCurrencyTexts EventCurrencies { get; set; } = new NoEventCurrencyTexts();
+
+    /// <summary>The translation of a key in the current language, "{n}" turned into line breaks; the key itself when there is none.</summary>
+    public static string Localize(string? key)
+    {
+        if (key == null) return "";
+        if (!LanguageLibrary.TryGetTranslation(key, out var translation, fixForRTL: false) || translation.Length == 0) return key;
+        // The tokens are split out before the right-to-left fix-up, which would otherwise turn them around.
+        var parts = translation.Split(LINE_BREAK_TOKEN);
+        if (LanguageLibrary.IsRight2Left)
+            for (int i = 0; i < parts.Length; i++) parts[i] = LanguageLibrary.ApplyRTLfix(parts[i], 0, ignoreNumbers: true);
+        return string.Join("\n", parts);
+    }
+
+    public static bool KeyExists(string? key) => LanguageLibrary.TryGetTranslation(key, out var t, fixForRTL: false) && t.Length > 0;
+
+    public static string LocalizeUpper(string? key) => ToUpper(Localize(key));
+
+    /// <summary><see cref="Localize(string?)"/> as a composite format string; a text that is not a valid format is shown unformatted.</summary>
+    public static string Localize(string? key, params object?[]? args) => Format(Localize(key), args);
+
+    public static string LocalizeUpper(string? key, params object?[]? args) => ToUpper(Localize(key, args));
+
+    public static string LocalizeEnum<T>(T value) where T : struct, Enum => Localize(ENUM_PREFIX + value);
+
+    /// <summary>The enumeration text, with <paramref name="replaceString"/> standing in for the name when the value's name is that of <paramref name="filterEnum"/>.</summary>
+    public static string LocalizeEnum<T>(T value, T filterEnum, string replaceString) where T : struct, Enum
+    {
+        string name = value.ToString();
+        return Localize(ENUM_PREFIX + (name == filterEnum.ToString() ? replaceString : name));
+    }
+
+    public static string LocalizeEnumDescription<T>(T value) where T : struct, Enum => Localize(ENUM_PREFIX + value + "_Desc");
+
+    public static string LocalizeEnumUpper<T>(T value) where T : struct, Enum => ToUpper(LocalizeEnum(value));
+
+    public static string LocalizeEnum<T>(T value, params object?[]? args) where T : struct, Enum => Format(LocalizeEnum(value), args);
+
+    public static string LocalizeEnumUpper<T>(T value, params object?[]? args) where T : struct, Enum => ToUpper(LocalizeEnum(value, args));
+
+    /// <summary>A whole or decimal number unchanged, anything else localised.</summary>
+    public static string LocalizeGeneric(string? s)
+    {
+        if (s == null) return "";
+        const NumberStyles style = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+        return decimal.TryParse(s, style, CultureInfo.InvariantCulture, out _) ? s : Localize(s);
+    }
+
+    /// <summary>Sets a text and switches off its automatic localisation so that a language switch cannot overwrite it.</summary>
+    public static void AssignText(Text? ui, string? text)
+    {
+        if (ui == null) return;
+        ui.Value = text ?? "";
+        DisableAutoLocalize(ui);
+    }
+
+    public static void LocalizeAndAssignText(Text? text, string? key)
+    {
+        if (!CheckText(text)) return;
+        text!.Value = Localize(key);
+        DisableAutoLocalize(text);
+    }
+
+    public static void LocalizeAndAssignText(Text? text, string? key, params object?[]? args)
+    {
+        if (!CheckText(text)) return;
+        text!.Value = Localize(key, args);
+        DisableAutoLocalize(text);
+    }
+
+    public static void LocalizeAndAssignText<T>(Text? text, T value) where T : struct, Enum
+    {
+        if (!CheckText(text)) return;
+        text!.Value = LocalizeEnum(value);
+        DisableAutoLocalize(text);
+    }
+
+    /// <summary>Whether an enabled language of the code's language exists (its region may be ignored).</summary>
+    public static bool IsLanguage(string? languageCode) =>
+        LanguageLibrary.HasLanguage(GetLanguageForCode(languageCode), languageCode, ignoreRegion: true);
+
+    public static string GetLanguageForCode(string? code) => LanguageLibrary.GetLanguageFromCode(code, exactMatch: true);
+
+    public static List<string> GetLanguageNames() => LanguageLibrary.GetAllLanguages(true).Select(l => l.Name).ToList();
+
+    public static List<string> GetLanguageCodes() => LanguageLibrary.GetAllLanguages(true).Select(l => l.Code).ToList();
+
+    /// <summary>The code at an index of <see cref="GetLanguageCodes"/>, or none outside the list.</summary>
+    public static string? LanguageIndexToCode(int index)
+    {
+        var codes = GetLanguageCodes();
+        return index >= 0 && index < codes.Count ? codes[index] : null;
+    }
+
+    public static string GetCodeForLanguage(string? language) => LanguageLibrary.GetLanguageCode(language);
+
+    public static string GetCurrentLanguageCode() => LanguageLibrary.CurrentLanguageCode;
+
+    /// <summary>Switches to the language of a code and remembers it; the current language is not switched again.</summary>
+    public static void SetLanguage(string? code)
+    {
+        string language = GetLanguageForCode(code);
+        if (language.Length == 0)
+        {
+            Log.Error("LocUtil.SetLanguage() No language for code " + code);
+            return;
+        }
+        LanguageLibrary.SetLanguageAndCode(language, code!, rememberLanguage: true, force: false);
+    }
+
+    public static string GetLanguageKeyFromCode(string? code) =>
+        code != null && s_LanguageKeys.TryGetValue(code, out var key) ? key : code ?? "";
+
+    /// <summary>Replaces every language source by the given one and rebuilds the lookup.</summary>
+    public static void UpdateSources(LanguageSource? source)
+    {
+        if (source == null)
+        {
+            Log.Error("LocUtil.UpdateSources() Language source is null");
+            return;
+        }
+        LanguageLibrary.RemoveAllSources();
+        LanguageLibrary.AddSource(source);
+        LanguageLibrary.UpdateSources();
+    }
+
+    /// <summary>Replaces the sources by the one read from a "LanguageSource" asset; an unreadable asset changes nothing.</summary>
+    public static void UpdateSourcesFromAsset(TextAsset? asset) => UpdateSources(LanguageSource.FromAsset(asset));
+
+    /// <summary>The display name and description of a currency; both empty when nothing names it.</summary>
+    public static void GetLocalTitleAndDescriptionTextByCurrency(CurrencyType currencyType, out string title, out string desc)
+    {
+        title = "";
+        desc = "";
+        int type = (int)currencyType;
+        if (currencyType == CurrencyType.Currency_Alliance)
+        {
+            // Localised first, then upper-cased: an upper-cased key would match no term.
+            title = LocalizeUpper("Text_ENUM_Valor");
+            desc = Localize("Text_TIP_Valor_Desc");
+        }
+        else if (type >= 0 && type <= 6)
+        {
+            title = LocalizeEnumUpper(currencyType);
+            desc = Localize(s_ResourceMessageKeys[type]);
+        }
+        else if (type > 6 && EventCurrencies.TryGetActiveEventCurrency(currencyType, out var name, out var description))
+        {
+            title = LocalizeUpper(name);
+            desc = Localize(description);
+        }
+    }
+
+    private static string ToUpper(string text) => text.ToUpper(CultureInfo.InvariantCulture);
+
+    private static string Format(string format, object?[]? args)
+    {
+        if (args == null || args.Length == 0) return format;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            Log.Error("LocUtil.Localize() \"" + format + "\" is not a valid format for " + args.Length + " arguments");
+            return format;
+        }
+    }
+
+    private static bool CheckText(Text? text)
+    {
+        if (text != null) return true;
+        Log.Error("LocUtil.LocalizeAndAssignText() text is null");
+        return false;
+    }
+
+    private static void DisableAutoLocalize(Text text)
+    {
+        var auto = text.GetComponent<AutoLocalize>();
+        if (auto != null) auto.Enabled = false;
+    }
+}

@@ -1,0 +1,442 @@
+using System.Numerics;
+using Engine;
+using Flow;
+
+namespace UI;
+
+/// <summary>
+/// The single owner of the screens: one registered screen per type, loaded from its template on first use, opened and
+/// closed by type; the stack of Stack-depth screens with their sorting orders and the shared dimming background; the
+/// popup queue opened one per frame while no menu is open; screens hidden for another; the world camera switched off
+/// while a full-screen screen is open; and content fitted into the device's safe area.
+/// </summary>
+public sealed class ScreenManager : LoadingClientBehaviour
+{
+    public const int STACK_SORT_DEPTH = 10;
+    public const string OBJECT_NAME = "ScreenManager";
+    public const string SAFE_ZONE_NAME = "SafeZone";
+    public const string BACKGROUND_NAME = "Blackground";
+
+    private static ScreenManager? s_Singleton;
+    private static IScreenTemplateProvider s_Templates = new ResourceScreenTemplates();
+
+    public Canvas? m_Blackground;
+
+    private readonly List<ScreenType> m_DisabledStack = [];
+    private int m_CurrentOrientation = ScreenServices.LANDSCAPE_LEFT;
+    private readonly Dictionary<ScreenType, Screen> m_Screens = [];
+    private readonly List<Screen> m_Stack = [];
+    private readonly List<Screen> m_OpenFullScreens = [];
+    private readonly Queue<(ScreenType Type, IScreenData? Data)> m_ScreenQueue = new();
+    private readonly Queue<Action<Screen?>?> m_ScreenOnOpenQueue = new();
+    private readonly List<Camera> m_CamerasToEnable = [];
+    private bool m_PostLoadStarted;
+
+    static ScreenManager()
+    {
+        Runtime.RegisterReset(static () =>
+        {
+            s_Singleton = null;
+            s_Templates = new ResourceScreenTemplates();
+            OnScreenOpened = null;
+            OnScreenClosed = null;
+            onScreenRotate = null;
+        });
+    }
+
+    /// <summary>Takes the new orientation (engine values) after the safe zones were adapted to a rotation.</summary>
+    public delegate void ScreenRotateDelegate(int orientation);
+
+    /// <summary>Raised when a screen starts opening.</summary>
+    public static event Action<Screen>? OnScreenOpened;
+
+    /// <summary>Raised when a screen starts closing.</summary>
+    public static event Action<Screen>? OnScreenClosed;
+
+    public static event ScreenRotateDelegate? onScreenRotate;
+
+    /// <summary>Where templates come from: the shipped resources unless replaced (tests, tools).</summary>
+    public static IScreenTemplateProvider Templates
+    {
+        get => s_Templates;
+        set => s_Templates = value ?? new ResourceScreenTemplates();
+    }
+
+    public static ScreenManager Get()
+    {
+        if (s_Singleton != null && s_Singleton.IsAlive) return s_Singleton;
+        var found = SceneObject.Find(OBJECT_NAME)?.GetComponent<ScreenManager>();
+        if (found == null)
+        {
+            var obj = new SceneObject(OBJECT_NAME);
+            found = obj.AddComponent<ScreenManager>();
+        }
+        s_Singleton = found;
+        return found;
+    }
+
+    public static bool Exists() => s_Singleton != null && s_Singleton.IsAlive;
+
+    // --- registry ----------------------------------------------------------------------------
+
+    public void Register(Screen newScreen)
+    {
+        if (newScreen.Type == ScreenType.None) return;
+        if (m_Screens.ContainsKey(newScreen.Type))
+        {
+            Log.Error("ScreenManager.Register() " + newScreen.Type + " has already been registered");
+            return;
+        }
+        var camera = newScreen.GetCanvas()?.WorldCamera;
+        if (!m_PostLoadStarted && camera != null && camera.IsAlive)
+        {
+            // World cameras of screens stay off until the manager has finished loading.
+            camera.Enabled = false;
+            m_CamerasToEnable.Add(camera);
+        }
+        if (!newScreen.IgnoreSafeZone && newScreen.GetRectTransform() is { } rect) SetSafeZones(rect);
+        m_Screens[newScreen.Type] = newScreen;
+        if (newScreen.IsOpen()) FullScreenOpened(newScreen);
+    }
+
+    public void UnRegister(Screen removeScreen)
+    {
+        if (removeScreen.Type == ScreenType.None) return;
+        if (!m_Screens.TryGetValue(removeScreen.Type, out var registered) || registered != removeScreen) return;
+        m_Screens.Remove(removeScreen.Type);
+        if (removeScreen.IsOpen()) FullScreenClosed(removeScreen);
+    }
+
+    public Screen? GetScreen(ScreenType type)
+    {
+        if (!m_Screens.TryGetValue(type, out var screen)) return null;
+        if (!screen.IsAlive || screen.IsDestroying)
+        {
+            Log.Error("ScreenManager.GetScreen() " + type + " is null");
+            m_Screens.Remove(type);
+            return null;
+        }
+        return screen;
+    }
+
+    public T? GetScreen<T>(ScreenType type) where T : Screen => GetScreen(type) as T;
+
+    public bool ScreenExists(ScreenType type) => GetScreen(type) != null;
+
+    /// <summary>The registered screen, or a new one from its template (not initialised yet: it opens at its post-load start).</summary>
+    public Screen? InstantiateScreen(ScreenType type)
+    {
+        var existing = GetScreen(type);
+        if (existing != null) return existing;
+        var template = s_Templates.GetTemplate(type);
+        if (template == null) return null;
+        var copy = SceneObject.Instantiate(template);
+        var screen = copy.GetComponent<Screen>();
+        if (screen == null) return null;
+        FindCamera(screen);
+        return screen;
+    }
+
+    // --- opening and closing -----------------------------------------------------------------
+
+    public Screen? OpenScreen(ScreenType type, Action? onScreenClosed = null, ScreenType disableScreen = ScreenType.None, bool useInkTransition = false)
+    {
+        var screen = InstantiateScreen(type);
+        screen?.Open(useInkTransition, onScreenClosed);
+        if (disableScreen != ScreenType.None) AddDisabledScreenToStack(disableScreen);
+        return screen;
+    }
+
+    public Screen? OpenScreen(ScreenType type, IScreenData? screenData, Action? onScreenClosed = null, bool useInkTransition = false)
+    {
+        var screen = InstantiateScreen(type);
+        screen?.Open(screenData, useInkTransition, onScreenClosed);
+        return screen;
+    }
+
+    public T? OpenScreen<T>(ScreenType type, Action? onScreenClosed = null, ScreenType disableScreen = ScreenType.None, bool useInkTransition = false)
+        where T : Screen => OpenScreen(type, onScreenClosed, disableScreen, useInkTransition) as T;
+
+    public void CloseScreen(ScreenType type, bool useInkTransition = false)
+    {
+        var screen = GetScreen(type);
+        if (screen != null && screen.IsOpen()) screen.Close(useInkTransition);
+    }
+
+    public bool IsScreenOpen(ScreenType type, bool checkDisabledStack = true)
+    {
+        if (checkDisabledStack && m_DisabledStack.Contains(type)) return false;
+        var screen = GetScreen(type);
+        return screen != null && screen.IsOpen();
+    }
+
+    public List<ScreenType> GetAllOpenedScreen() => m_Screens.Where(p => p.Value.IsAlive && p.Value.IsOpen()).Select(p => p.Key).ToList();
+
+    // --- queue -------------------------------------------------------------------------------
+
+    public void EnqueueScreen(ScreenType type, IScreenData? screenData = null, Action<Screen?>? onOpen = null)
+    {
+        m_ScreenQueue.Enqueue((type, screenData));
+        m_ScreenOnOpenQueue.Enqueue(onOpen);
+    }
+
+    public bool CanProcessQueue() => !UIDebugOptions.CheatHidePopups.IsSet();
+
+    public int GetQueueCount() => CanProcessQueue() ? m_ScreenQueue.Count : 0;
+
+    // --- stack -------------------------------------------------------------------------------
+
+    public int GetStackCount() => m_Stack.Count;
+
+    public IReadOnlyList<Screen> Stack => m_Stack;
+
+    public void PushStack(Screen screen)
+    {
+        if (screen.Depth != ScreenDepth.Stack)
+        {
+            Log.Error(string.Format("[ScreenManager] PushStack() Tried pushing a Screen onto the stack with a non-stack depth: {0}", screen.Name));
+            return;
+        }
+        int order = Screen.GetUpdatedDepth(ScreenDepth.Stack) + STACK_SORT_DEPTH * m_Stack.Count;
+        if (screen.GetCanvas() is { } canvas) canvas.SortingOrder = order;
+        m_Stack.Add(screen);
+        if (screen.UseBlackground && m_Blackground != null)
+        {
+            m_Blackground.SortingOrder = order - STACK_SORT_DEPTH / 2;
+            m_Blackground.SceneObject.SetActive(true);
+        }
+    }
+
+    public void RemoveFromStack(Screen screen)
+    {
+        if (screen.Depth != ScreenDepth.Stack)
+        {
+            Log.Error(string.Format("[ScreenManager] PushStack() Tried removing a Screen from the stack with a non-stack depth: {0}", screen.Name));
+            return;
+        }
+        int index = m_Stack.FindIndex(s => ReferenceEquals(s, screen));
+        if (index >= 0) m_Stack.RemoveAt(index);
+        int baseOrder = Screen.GetUpdatedDepth(ScreenDepth.Stack);
+        for (int i = 0; i < m_Stack.Count; i++)
+            if (m_Stack[i].GetCanvas() is { } canvas) canvas.SortingOrder = baseOrder + STACK_SORT_DEPTH * i;
+        if (m_Blackground == null) return;
+        var top = m_Stack.Count > 0 ? m_Stack[^1] : null;
+        m_Blackground.SortingOrder = top?.GetCanvas() is { } topCanvas ? topCanvas.SortingOrder - 1 : -1;
+        m_Blackground.SceneObject.SetActive(top != null && top.UseBlackground);
+    }
+
+    public void PopStack()
+    {
+        if (m_Stack.Count == 0) return;
+        var top = m_Stack[^1];
+        if (top.CanClose()) top.Close(false);
+    }
+
+    public void ClearStack()
+    {
+        var copy = m_Stack.ToArray();
+        m_Stack.Clear();
+        foreach (var screen in copy) screen.Close(false);
+    }
+
+    public string GetDebugStackString() => string.Join("\n", Enumerable.Reverse(m_Stack).Select(s => s.Type.ToString()));
+
+    // --- disabled screens --------------------------------------------------------------------
+
+    public void AddDisabledScreenToStack(ScreenType type)
+    {
+        var screen = GetScreen(type);
+        screen?.SetActive(false);
+        m_DisabledStack.Add(type);
+        Log.Info("[ScreenManager] Disabling: " + type);
+    }
+
+    public void TryActivateNextDisabledScreen()
+    {
+        if (m_DisabledStack.Count == 0) return;
+        var type = m_DisabledStack[^1];
+        Log.Info("[ScreenManager] Enabling: " + type);
+        var screen = GetScreen(type);
+        screen?.SetActive(true);
+        m_DisabledStack.RemoveAt(m_DisabledStack.Count - 1);
+    }
+
+    // --- notifications from screens ----------------------------------------------------------
+
+    public void ScreenOpened(Screen openScreen)
+    {
+        OnScreenOpened?.Invoke(openScreen);
+        FullScreenOpened(openScreen);
+    }
+
+    public void ScreenClosed(Screen closeScreen) => OnScreenClosed?.Invoke(closeScreen);
+
+    public void ScreenClosedDone(Screen closeScreen) => FullScreenClosed(closeScreen);
+
+    public void FullScreenOpened(Screen openScreen)
+    {
+        if (!openScreen.Fullscreen) return;
+        m_OpenFullScreens.Add(openScreen);
+        ScreenServices.SetWorldCameraDisabled?.Invoke(true, openScreen.JustChangeCameraDepth);
+    }
+
+    public void FullScreenClosed(Screen closeScreen)
+    {
+        if (!closeScreen.Fullscreen || !m_OpenFullScreens.Remove(closeScreen)) return;
+        ScreenServices.SetWorldCameraDisabled?.Invoke(m_OpenFullScreens.Count > 0, closeScreen.JustChangeCameraDepth);
+    }
+
+    /// <summary>Called by the game flow when the game mode changes.</summary>
+    public static void GameStateChanging()
+    {
+        if (!Exists()) return;
+        var manager = s_Singleton!;
+        foreach (var screen in manager.m_Screens.Values.ToArray())
+            if (screen.IsAlive) screen.GameStateChanging();
+        manager.m_OpenFullScreens.Clear();
+        ScreenServices.SetWorldCameraDisabled?.Invoke(false, false);
+    }
+
+    // --- cameras -----------------------------------------------------------------------------
+
+    public void FindCamera(Screen screen)
+    {
+        var canvas = screen.GetCanvas();
+        if (canvas == null) return;
+        if (canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera == null && screen.Type != ScreenType.WorldMap) FindCamera(canvas);
+    }
+
+    public void FindCamera(Canvas canvas)
+    {
+        foreach (var screen in m_Screens.Values)
+        {
+            var camera = screen.IsAlive ? screen.GetCanvas()?.WorldCamera : null;
+            if (camera == null || !camera.IsAlive) continue;
+            canvas.WorldCamera = camera;
+            canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+            return;
+        }
+        Log.Error("ScreenManager.FindCamera() Unable to find camera for " + canvas.Name);
+    }
+
+    // --- safe zones --------------------------------------------------------------------------
+
+    public static bool IsUsingSafeZone()
+    {
+        if (UIDebugOptions.SimulateSafeZone.IsSet()) return true;
+        Rect safe = ScreenServices.CurrentSafeArea;
+        return !Core.Util.Approximately(safe.Width, Engine.Screen.Width) || !Core.Util.Approximately(safe.Height, Engine.Screen.Height);
+    }
+
+    /// <summary>Wraps the screen's content in a "SafeZone" object inset by the device's safe area.</summary>
+    public static void SetSafeZones(RectTransform screen)
+    {
+        if (!ScreenServices.Ask(ScreenServices.IsDataAvailable) || !IsUsingSafeZone()) return;
+        float w = Engine.Screen.Width, h = Engine.Screen.Height;
+        var zoneObject = SceneObject.CreateUI(SAFE_ZONE_NAME);
+        var zone = zoneObject.RectTransform!;
+        zone.LocalPosition = Vector3.Zero;
+        zone.AnchorMin = Vector2.Zero;
+        zone.AnchorMax = Vector2.One;
+        zone.Pivot = new Vector2(0.5f, 0.5f);
+        screen.SizeDelta = new Vector2(w, h);
+        var children = screen.ToArray();
+        zone.SetParent(screen, false);
+        zone.LocalScale = Vector3.One;
+        zone.SetAsLastSibling();
+        foreach (var child in children) child.SetParent(zone, true);
+        ApplySafeZone(zone, ScreenServices.CurrentOrientation, true);
+    }
+
+    public static Vector2 GetAdjustedSafezonePosition(RectTransform screen, RectTransform safeZone, Vector2 startPosition)
+    {
+        Rect s = screen.Rect, z = safeZone.Rect;
+        return new Vector2(s.Width == 0f ? 0f : startPosition.X / s.Width * z.Width, s.Height == 0f ? 0f : startPosition.Y / s.Height * z.Height);
+    }
+
+    // --- frame -------------------------------------------------------------------------------
+
+    protected override void PostLoadStart()
+    {
+        m_PostLoadStarted = true;
+        if (m_Blackground != null)
+        {
+            m_Blackground.SceneObject.SetActive(false);
+            // Only a background drawn through a camera needs one; an overlay background is not an error.
+            if (m_Blackground.RenderMode == RenderMode.ScreenSpaceCamera && m_Blackground.WorldCamera == null) FindCamera(m_Blackground);
+        }
+        m_CurrentOrientation = ScreenServices.CurrentOrientation;
+        foreach (var camera in m_CamerasToEnable)
+            if (camera.IsAlive) camera.Enabled = true;
+        m_CamerasToEnable.Clear();
+    }
+
+    protected override void PostLoadUpdate()
+    {
+        if (AndroidBackButton.IsBackButtonPressed() && !IsScreenOpen(ScreenType.GachaCanvas, true)) PopStack();
+
+        if (m_ScreenQueue.Count > 0 && CanProcessQueue() && !Util.IsAnyMenuOpen())
+        {
+            var (type, data) = m_ScreenQueue.Dequeue();
+            var onOpen = m_ScreenOnOpenQueue.Dequeue();
+            var screen = OpenScreen(type, data, null, false);
+            onOpen?.Invoke(screen);
+        }
+
+        m_Stack.RemoveAll(s => !s.IsAlive);
+
+        if (ScreenServices.CurrentOrientation != m_CurrentOrientation) RotateSafeZone();
+    }
+
+    protected override void Awake()
+    {
+        if (s_Singleton == null || !s_Singleton.IsAlive) s_Singleton = this;
+        if (m_Blackground == null) m_Blackground = CreateBackground();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_Singleton == this) s_Singleton = null;
+    }
+
+    private Canvas CreateBackground()
+    {
+        var obj = SceneObject.CreateUI(BACKGROUND_NAME, Transform);
+        var canvas = obj.AddComponent<Canvas>();
+        obj.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        obj.SetActive(false);
+        return canvas;
+    }
+
+    private void RotateSafeZone()
+    {
+        Rect safe = ScreenServices.CurrentSafeArea;
+        if (Core.Util.Approximately(safe.Width, Engine.Screen.Width)) return;
+        int orientation = ScreenServices.CurrentOrientation;
+        foreach (var screen in m_Screens.Values)
+        {
+            if (!screen.IsAlive) continue;
+            var zone = screen.Transform.Find(SAFE_ZONE_NAME) as RectTransform;
+            if (zone != null) ApplySafeZone(zone, orientation, false);
+        }
+        m_CurrentOrientation = orientation;
+        onScreenRotate?.Invoke(orientation);
+    }
+
+    // The content is inset by half the left inset on the cut-out's side, and by a quarter of the bottom inset top and bottom.
+    private static void ApplySafeZone(RectTransform zone, int orientation, bool setHeight)
+    {
+        Rect safe = ScreenServices.CurrentSafeArea;
+        bool sameWidth = Core.Util.Approximately(safe.Width, Engine.Screen.Width);
+        bool sameHeight = Core.Util.Approximately(safe.Height, Engine.Screen.Height);
+        float side = orientation == ScreenServices.LANDSCAPE_LEFT ? 1f : -1f;
+        var position = zone.AnchoredPosition;
+        position.X = sameWidth ? 0f : side * safe.XMin * 0.25f;
+        if (setHeight) position.Y = 0f;
+        zone.AnchoredPosition = position;
+        var size = zone.SizeDelta;
+        size.X = sameWidth ? 0f : -0.5f * safe.XMin;
+        if (setHeight) size.Y = sameHeight ? 0f : -0.5f * safe.YMin;
+        zone.SizeDelta = size;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Units;
+
+/// <summary>The row of an ability card.</summary>
+[Serializable]
+public class AbilityData : CardData
+{
+    public bool m_IsTrait;
+    public int m_ReplaceAbilityID;
+    public string m_AbilityImageID = "";
+    public bool m_HideInUnitCollection;
+    public string m_ImproveAbilityID = "";
+    public string m_ImprovedAbilityDescription = "";
+
+    public bool GetIsTrait() => m_IsTrait;
+    public int GetReplaceAbilityID() => m_ReplaceAbilityID;
+    public string GetAbilityImageID() => m_AbilityImageID;
+    public bool GetHideInUnitCollection() => m_HideInUnitCollection;
+    public string GetImproveAbilityID() => m_ImproveAbilityID;
+    public string GetImprovedAbilityDescription() => m_ImprovedAbilityDescription;
+}

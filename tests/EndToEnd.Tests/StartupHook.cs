@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine;
+using Flow;
+using UI;
+using Screen = UI.Screen;
+
+/// <summary>
+/// Loaded into the client by the runtime's startup-hook mechanism when a UI test asks for it: opens a screen with an
+/// image, a text and a button in the running client, then clicks the button through the event system as a finger would.
+/// </summary>
+/// <remarks>It does nothing unless <see cref="ENABLE_VARIABLE"/> is set, so the hook cannot change a normal run.</remarks>
+internal static class StartupHook
+{
+    public const string ENABLE_VARIABLE = "BRIN_E2E_UI_SCREEN";
+    public const string CLICK_LINE = "[E2E] The button's listener ran";
+    public const string PRESS_LINE = "[E2E] Pressing the button at ";
+    public static readonly Color PANEL_COLOR = new(0.15f, 0.55f, 0.35f, 1f);
+    public static readonly Color BUTTON_COLOR = new(0.9f, 0.3f, 0.2f, 1f);
+
+    public static void Initialize()
+    {
+        if (Environment.GetEnvironmentVariable(ENABLE_VARIABLE) != "1") return;
+        // Every runtime start clears the frame's systems before the registered resets run, so the probe survives it.
+        Runtime.RegisterReset(static () => Runtime.AddSystem(new Probe()));
+    }
+
+    private sealed class Probe : EngineSystem
+    {
+        private const int FINGER = 7;
+        private Screen? m_Screen;
+        private Vector2 m_At;
+        private int m_PressedFrame = -1;
+
+        public override int Order => -200;
+
+        public override void EarlyUpdate()
+        {
+            if (Time.FrameCount == 3) OpenScreen();
+            if (m_Screen == null) return;
+            if (m_PressedFrame < 0 && m_Screen.IsOpen() && Time.FrameCount >= 10) Press();
+            else if (m_PressedFrame > 0 && Time.FrameCount == m_PressedFrame + 1) EventSystem.Current.SetPointer(FINGER, m_At, false);
+        }
+
+        private void OpenScreen()
+        {
+            var templates = new CodeScreenTemplates(ScreenManager.Templates);
+            templates.Add(ScreenType.Credits, Template());
+            ScreenManager.Templates = templates;
+            LoadingManager.Get()?.RequestPostLoadStart();
+            m_Screen = ScreenManager.Get().OpenScreen(ScreenType.Credits);
+        }
+
+        private void Press()
+        {
+            var button = m_Screen!.SceneObject.GetComponentInChildren<Button>()!;
+            button.OnClick.AddListener(static () => Log.Info(CLICK_LINE));
+            var rect = button.SceneObject.GetComponentInParent<Canvas>()!.ScreenRectOf(button.SceneObject.RectTransform!);
+            m_At = rect.Center;
+            Log.Info(PRESS_LINE + $"{m_At.X:0},{m_At.Y:0}");
+            EventSystem.Current.SetPointer(FINGER, m_At, true);
+            m_PressedFrame = Time.FrameCount;
+        }
+
+        private static SceneObject Template()
+        {
+            var root = SceneObject.CreateTemplate("Credits", rect: true);
+            root.AddComponent<Canvas>();
+            var scaler = root.AddComponent<CanvasScaler>();
+            scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1280f, 720f);
+            var screen = root.AddComponent<Screen>();
+            screen.Type = ScreenType.Credits;
+            screen.Depth = ScreenDepth.Top;
+            screen.IgnoreSafeZone = true;
+
+            var panel = Child("Panel", root, new Vector2(0.25f, 0.3f), new Vector2(0.75f, 0.8f));
+            panel.AddComponent<Image>().Color = PANEL_COLOR;
+            var title = Child("Title", panel, new Vector2(0.05f, 0.6f), new Vector2(0.95f, 0.95f));
+            var text = title.AddComponent<Text>();
+            text.Value = "A screen in a <color=#FFE060>real</color> window";
+            text.FontSize = 36;
+            text.Alignment = TextAnchor.MiddleCenter;
+            var button = Child("Button", panel, new Vector2(0.3f, 0.1f), new Vector2(0.7f, 0.4f));
+            button.AddComponent<Image>().Color = BUTTON_COLOR;
+            button.AddComponent<Button>();
+            var label = Child("Label", button, Vector2.Zero, Vector2.One).AddComponent<Text>();
+            label.Value = "Press";
+            label.FontSize = 30;
+            label.Alignment = TextAnchor.MiddleCenter;
+            return root;
+        }
+
+        private static SceneObject Child(string name, SceneObject parent, Vector2 anchorMin, Vector2 anchorMax)
+        {
+            var child = SceneObject.CreateChild(name, parent.Transform, rect: true);
+            var rt = child.RectTransform!;
+            rt.AnchorMin = anchorMin;
+            rt.AnchorMax = anchorMax;
+            rt.SizeDelta = Vector2.Zero;
+            rt.AnchoredPosition = Vector2.Zero;
+            return child;
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+
+namespace EndToEnd.Tests;
+
+public class UiInWindowTests
+{
+    private static bool Near(Color32 p, Color c) =>
+        Math.Abs(p.R - c.R * 255f) < 10f && Math.Abs(p.G - c.G * 255f) < 10f && Math.Abs(p.B - c.B * 255f) < 10f;
+
+    [DisplayFact]
+    public void A_screen_with_an_image_a_text_and_a_button_is_drawn_and_a_click_reaches_the_button()
+    {
+        Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
+        string shot = Path.Combine(Path.GetTempPath(), $"brin-ui-{Guid.NewGuid():N}.png");
+        var environment = new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = typeof(UiInWindowTests).Assembly.Location,
+            [StartupHook.ENABLE_VARIABLE] = "1",
+        };
+        var (exitCode, output) = ClientRun.Run(["--frames", "40", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3), environment);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Contains(StartupHook.PRESS_LINE, output);
+        Assert.Contains(StartupHook.CLICK_LINE, output);
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
+        var image = Png.Decode(File.ReadAllBytes(shot));
+        var pixels = image.Pixels.ToArray();
+        int panel = pixels.Count(p => Near(p, StartupHook.PANEL_COLOR));
+        int button = pixels.Count(p => Near(p, StartupHook.BUTTON_COLOR));
+        // The panel covers half the width and height of the screen, the button a fifth of that, text over both.
+        Assert.True(panel > image.Width * image.Height / 8, $"panel pixels: {panel}");
+        Assert.True(button > image.Width * image.Height / 80, $"button pixels: {button}");
+        Assert.True(pixels.Count(p => p.R > 240 && p.G > 240 && p.B > 240) > 200, "white text is drawn");
+        Assert.True(pixels.Count(p => Near(p, new Color(1f, 0.878f, 0.376f))) > 20, "the coloured rich-text run is drawn");
+    }
+}

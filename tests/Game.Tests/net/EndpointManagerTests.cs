@@ -1,0 +1,269 @@
+using System.Text.Json;
+using Engine;
+using Flow;
+using LocalServer;
+using Net;
+using Player;
+
+namespace Game.Tests.Net;
+
+/// <summary>The endpoint manager against the local server's endpoint file.</summary>
+public sealed class EndpointManagerTests : LocalServerTest
+{
+    private static readonly DateTime START = new(2025, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+    private readonly ManualUtcSource m_Utc = new(START);
+    private readonly Neighbours m_World = new();
+
+    private sealed class Neighbours : IEndpointNeighbours
+    {
+        public bool IsInGame;
+        public bool Changing;
+        public GameMode Mode = GameMode.Login;
+        public bool MenuOpen;
+        public int Hotfixes;
+        public readonly List<string> Opened = [];
+        public readonly List<EndpointConfirmation> Popups = [];
+        public readonly List<GameClientRPC.ErrorType> Errors = [];
+        public Action? ErrorAccept;
+        public int TLogs;
+
+        public bool InGame() => IsInGame;
+        public bool IsChangingModes() => Changing;
+        public GameMode GetMode() => Mode;
+        public bool IsAnyMenuOpenOrQueued() => MenuOpen;
+        public void ForceHotfixMode() => Hotfixes++;
+        public void OpenURL(string url) => Opened.Add(url);
+        public void EnableTLogs(string buildNumber, string revision, string buildType, string environment) => TLogs++;
+        public void ShowConfirmation(EndpointConfirmation popup) => Popups.Add(popup);
+
+        public void ShowServerError(GameClientRPC.ErrorType errorType, Action onAccept)
+        {
+            Errors.Add(errorType);
+            ErrorAccept = onAccept;
+        }
+    }
+
+    public EndpointManagerTests()
+    {
+        UtcClock.Source = m_Utc;
+        EndpointServices.Neighbours = m_World;
+        Tunables.Set(NetTunables.ENDPOINT_POLLING_PERIOD_ID, 10);
+    }
+
+    private EndpointFile File => Host.Endpoints;
+    private EndpointManager Manager => EndpointManager.Instance!;
+
+    private void Start()
+    {
+        EndpointManager.EndpointBaseUrl = Host.EndpointUrl;
+        Manager.Initialize();
+    }
+
+    private void WaitForRequests(int count) => WaitFor(() => File.Requests.Count >= count && Manager.IsPolling || m_World.Popups.Count > 0 || m_World.Errors.Count > 0, "endpoint request " + count);
+
+    private void PassPollingPeriod() => m_Utc.Advance(TimeSpan.FromSeconds(11));
+
+    public static TheoryData<string, int, string, RuntimePlatform, string> Locations => new()
+    {
+        { "stage", 812, "client", RuntimePlatform.Android, "stage/versioned/v812/client-stage-android.json" },
+        { "stage", 0, "client", RuntimePlatform.Android, "stage/latest/client-stage-android.json" },
+        { "stage", 5, "", RuntimePlatform.Android, "stage/versioned/v5/debug-android.json" },
+        { "", 7, "client", RuntimePlatform.IPhonePlayer, "versioned/v7/client-ios.json" },
+        { "", 0, "", RuntimePlatform.LinuxPlayer, "latest/debug.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Locations))]
+    public void The_file_location_follows_the_build(string environment, int build, string type, RuntimePlatform platform, string expected)
+    {
+        SettingsData.Loader = () => new BuildSettings { build_env = environment, build_num = build, build_type = type };
+        Application.Platform = platform;
+        ServerTime.UpdateTimeFromServer(1_700_000_000);
+        m_Utc.Advance(TimeSpan.FromMilliseconds(500));
+
+        string url = Manager.GetEndpointURL();
+
+        Assert.Equal(EndpointManager.ENDPOINT_URL + expected + "?ts=1700000000.5", url);
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example.com/bundles/v57/", 57)]
+    [InlineData("https://cdn.example.com/v3/bundles/v57/", 3)]
+    [InlineData("https://cdn.example.com/bundles/latest/", 0)]
+    [InlineData("https://cdn.example.com/bundles/", -1)]
+    [InlineData(null, -1)]
+    public void The_bundle_version_is_read_from_the_asset_location(string? location, int version)
+    {
+        Assert.Equal(version, EndpointManager.GetBundleVersionFromURL(location));
+        Assert.Equal(location == null ? -1 : version, EndpointManager.GetBundleVersionFromEndpoint(new Endpoint { AssetBundleLocation = location }));
+        Assert.Equal(-1, EndpointManager.GetBundleVersionFromEndpoint(null));
+        Assert.Equal("https://cdn.example.com/bundles/", EndpointManager.GetBundleUrlWithoutVersion("https://cdn.example.com/bundles/v57"));
+    }
+
+    [Fact]
+    public void Start_up_installs_the_game_server_and_polls_without_following_a_new_one()
+    {
+        Assert.True(Rpc.Initialize("https://placeholder.example.com/game"));
+        Start();
+        WaitFor(() => Manager.Initialized, "initialised");
+        Assert.Equal(Host.GameServerUrl, Rpc.GameServerURL);
+        Assert.Equal(Host.GameServerUrl, EndpointManager.CurrentEndpoint!.GameServerLocation);
+        Assert.Equal("dev/latest/debug-dev-android.json", Assert.Single(File.Requests));
+        Assert.True(Manager.IsPolling);
+
+        File.GameServer = "https://elsewhere.example.com/game";
+        File.TLogs = true;
+        Runtime.Step(50);
+        Assert.Single(File.Requests);
+        PassPollingPeriod();
+        WaitFor(() => File.Requests.Count == 2 && Manager.IsPolling && m_World.TLogs == 1, "second poll handled");
+
+        Assert.Equal(Host.GameServerUrl, Rpc.GameServerURL);
+        Assert.Equal(Host.GameServerUrl, EndpointManager.CurrentEndpoint!.GameServerLocation);
+        Assert.True(Rpc.IsActive());
+        Assert.Empty(m_World.Popups);
+    }
+
+    [Fact]
+    public void Maintenance_at_start_up_deactivates_the_transport_and_waits_for_the_hotfix()
+    {
+        File.MaintenanceMode = true;
+        Start();
+        WaitFor(() => m_World.Popups.Count == 1, "maintenance popup");
+
+        var popup = m_World.Popups[0];
+        Assert.Equal((EndpointManager.MAINTENANCE_TITLE, EndpointManager.MAINTENANCE_DESCRIPTION, EndpointManager.ACCEPT_BUTTON),
+            (popup.TitleKey, popup.DescriptionKey, popup.ConfirmKey));
+        Assert.False(Manager.Initialized);
+        Assert.False(Rpc.IsActive());
+        Assert.False(Manager.IsPolling);
+        popup.OnConfirm!();
+        Assert.Equal(1, m_World.Hotfixes);
+    }
+
+    [Fact]
+    public void Maintenance_found_by_a_poll_ends_polling()
+    {
+        Start();
+        WaitFor(() => Manager.Initialized, "initialised");
+        File.MaintenanceMode = true;
+        PassPollingPeriod();
+        WaitFor(() => m_World.Popups.Count == 1, "maintenance popup");
+        Assert.False(Rpc.IsActive());
+        Assert.False(Manager.IsPolling);
+        PassPollingPeriod();
+        Runtime.Step(100);
+        Assert.Equal(2, File.Requests.Count);
+    }
+
+    [Theory]
+    [InlineData("https://store.example.com/brin", true)]
+    [InlineData("http://store.example.com/brin", false)]
+    [InlineData("javascript:alert(1)", false)]
+    public void Version_expired_at_start_up_shows_at_once_and_opens_only_https_store_links(string store, bool opened)
+    {
+        File.VersionExpired = true;
+        File.StorePageUrl = store;
+        Start();
+        WaitFor(() => m_World.Popups.Count == 1, "expired popup");
+
+        Assert.True(Manager.Initialized);
+        Assert.False(Rpc.IsActive());
+        var popup = m_World.Popups[0];
+        Assert.Equal(EndpointManager.VERSION_EXPIRED_TITLE, popup.TitleKey);
+        Assert.False(popup.Dismissable);
+        popup.OnConfirm!();
+        Assert.Equal(opened ? [store] : [], m_World.Opened);
+    }
+
+    [Fact]
+    public void Version_expired_by_a_poll_waits_for_base_or_map_and_a_quiet_second()
+    {
+        Start();
+        WaitFor(() => Manager.Initialized, "initialised");
+        m_World.IsInGame = true;
+        m_World.Changing = true;
+        m_World.Mode = GameMode.Base;
+        File.VersionExpired = true;
+        PassPollingPeriod();
+        WaitFor(() => File.Requests.Count == 2 && !Manager.IsPolling, "expired poll");
+
+        Clock.FrameStep = 1.0 / 30.0;
+        Runtime.Step(120);
+        Assert.Empty(m_World.Popups);
+
+        m_World.Mode = GameMode.Battle;
+        m_World.Changing = false;
+        Runtime.Step(120);
+        Assert.Empty(m_World.Popups);
+
+        m_World.Mode = GameMode.Base;
+        m_World.MenuOpen = true;
+        Runtime.Step(120);
+        Assert.Empty(m_World.Popups);
+
+        m_World.MenuOpen = false;
+        Runtime.Step(20);
+        m_World.MenuOpen = true;
+        Runtime.Step(1);
+        m_World.MenuOpen = false;
+        Runtime.Step(25);
+        Assert.Empty(m_World.Popups);
+        Runtime.Step(10);
+        Assert.Single(m_World.Popups);
+        Assert.False(Rpc.IsActive());
+    }
+
+    [Theory]
+    [InlineData(EndpointFileFault.NotFound)]
+    [InlineData(EndpointFileFault.InvalidBody)]
+    public void A_failed_start_up_download_shows_the_network_error_and_retries_on_accept(EndpointFileFault fault)
+    {
+        File.Fault = fault;
+        Start();
+        WaitFor(() => m_World.Errors.Count == 1, "error screen");
+        Assert.Equal(GameClientRPC.ErrorType.Network, m_World.Errors[0]);
+        Assert.False(Manager.Initialized);
+
+        File.Fault = EndpointFileFault.None;
+        m_World.ErrorAccept!();
+        WaitFor(() => Manager.Initialized, "initialised after retry");
+        Assert.Equal(2, File.Requests.Count);
+    }
+
+    [Theory]
+    [InlineData("http://game.example.com/game")]
+    [InlineData("ftp://game.example.com/game")]
+    [InlineData("not a location")]
+    public void A_game_server_that_is_not_https_is_refused(string location)
+    {
+        Assert.True(Rpc.Initialize(Host.GameServerUrl));
+        File.GameServer = location;
+        Start();
+        WaitFor(() => m_World.Errors.Count == 1, "error screen");
+        Assert.False(Manager.Initialized);
+        Assert.Null(EndpointManager.CurrentEndpoint);
+        Assert.Equal(Host.GameServerUrl, Rpc.GameServerURL);
+    }
+
+    [Fact]
+    public void A_realtime_reload_fetches_the_configured_file_and_ignores_the_message_flags()
+    {
+        var realtime = (LocalRealtimeMessaging)EndpointServices.Realtime;
+        Start();
+        WaitFor(() => Manager.Initialized, "initialised");
+        Assert.True(realtime.HasHandler(EndpointManager.RELOAD_MESSAGE_TYPE));
+
+        var message = JsonDocument.Parse("""{"android":{"gameServer":"https://evil.example.com","maintenance_mode":true,"version_expired":true}}""").RootElement;
+        Assert.True(realtime.Deliver(EndpointManager.RELOAD_MESSAGE_TYPE, message, 1));
+        WaitFor(() => File.Requests.Count == 2 && Manager.IsPolling, "reloaded");
+
+        Assert.Empty(m_World.Popups);
+        Assert.True(Rpc.IsActive());
+        Assert.Equal(Host.GameServerUrl, Rpc.GameServerURL);
+
+        Manager.CleanUp();
+        Assert.False(realtime.HasHandler(EndpointManager.RELOAD_MESSAGE_TYPE));
+        Assert.Null(EndpointManager.CurrentEndpoint);
+    }
+}

@@ -1,0 +1,155 @@
+using Core;
+using Economy;
+using Net;
+using UI;
+
+namespace Game.Tests.Net;
+
+public sealed class RewardProcessingTests : GameTest
+{
+    private readonly LocalRewardNeighbours m_World = new();
+
+    public RewardProcessingTests()
+    {
+        RewardServices.Neighbours = m_World;
+        m_World.BuildingNames[BrinUtil.NameLevelToID("bld_farm", 1)] = "Farm";
+    }
+
+    public static TheoryData<string, string, bool, bool, bool, string, string> Cases => new()
+    {
+        // name, record, clan season, solo season, show screen, queued screens, display list of the last screen
+        { "glory only", """{"items_added":{"14":40}}""", false, false, true, "", "" },
+        { "one card", """{"units_added":{"sol_archer":{"coreid":"sol_archer","level":1}}}""", false, false, true, "UnitCollectionRoom", "" },
+        { "card and currency", """{"items_added":{"Currency_Gold":50},"units_added":{"sol_archer":{"coreid":"sol_archer","level":1}}}""", false, false, true,
+            "UnitCollectionRoom,ReceivedRewards", "Currency_Gold:Currency:50|sol_archer:Unit:1" },
+        { "no screen wanted", """{"items_added":{"1":50}}""", false, false, false, "", "" },
+        { "clan season", """{"clan_frameid":"frame_gold","tier":5}""", true, false, true, "EOSAllianceRewards", "frame_gold:ClanFrame:1" },
+        { "solo frame outside a solo season", """{"user_frameid":"banner_7"}""", false, false, true, "", "" },
+        { "solo season", """{"user_frameid":"banner_7","tier":3}""", false, true, true, "ReceivedRewards", "banner_7:UserFrame:1" },
+        { "two buildings of a kind, one without instance", """{"buildings":{"bldg-3":{"coreid":"bld_farm","level":1},"bldg-4":{"coreid":"bld_farm","level":1},"bldg--1":{"coreid":"bld_farm","level":1}}}""",
+            false, false, true, "ReceivedRewards", "Farm:Building:2" },
+        { "townsfolk, avatar and keys", """{"townsfolk_added":{"tf_olaf":{"coreid":"tf_olaf"}},"avatars_added":{"av_3":1},"keys_added":{"k_map":2}}""",
+            false, false, true, "ReceivedRewards", "tf_olaf:Townsfolk:1|av_3:Avatar:1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Reward_records_are_applied_and_presented(string name, string json, bool clan, bool solo, bool show, string screens, string display)
+    {
+        var record = ServerInterface.SafeDeserialize<RewardInfo>(json);
+        Assert.NotNull(record);
+
+        Assert.True(ServerInterface.ProcessRewards(record, clan, solo, show), name);
+
+        Assert.Equal(screens, string.Join(",", m_World.Queued.Select(q => q.Type)));
+        var last = m_World.Queued.Select(q => q.Data).OfType<RewardItemData>().LastOrDefault();
+        Assert.Equal(display, last == null ? "" : string.Join("|", last.m_Items.Values.Select(i => i.id + ":" + i.type + ":" + i.quantity)));
+        Assert.Equal(0, m_World.GetAmountOf(CurrencyType.Currency_Glory));
+        if (last != null && (clan || solo))
+            Assert.Equal((clan, solo, record.tier), (last.isClanSeason, last.isSoloSeason, last.tier));
+    }
+
+    [Fact]
+    public void Grants_reach_the_player_state()
+    {
+        var record = ServerInterface.SafeDeserialize<RewardInfo>("""
+            {"items_added":{"1":50,"14":9},"keys_added":{"k_map":2,"k_old":1},"townsfolk_added":{"tf_olaf":{"coreid":"tf_olaf"}},
+             "avatars_added":{"av_3":1},"clan_frameid":"frame_gold","user_frameid":"banner_7","tier":5,
+             "buildings":{"bldg-3":{"coreid":"bld_farm","level":1},"bldg--1":{"coreid":"bld_farm","level":1}}}
+            """)!;
+        m_World.Keys.Add("k_old");
+        m_World.BaseMode = true;
+
+        ServerInterface.ProcessRewards(record, isClanSeasonReward: true, isSoloSeasonReward: false, showRewardScreen: true);
+
+        Assert.Equal(50, m_World.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Equal(("frame_gold", ""), (m_World.ClanFrame, m_World.SoloBannerFrame));
+        Assert.Equal(["k_old", "k_map"], m_World.Keys.Order().Reverse());
+        Assert.Equal("tf_olaf", Assert.Single(m_World.TownsFolkUnlocked).ID);
+        Assert.Contains("av_3", m_World.Avatars);
+        var (entry, spawned) = Assert.Single(m_World.Buildings);
+        Assert.Equal(("bldg-3", true), (entry.instid, spawned));
+        Assert.Equal(2, m_World.BreadcrumbRefreshes);
+        Assert.Contains(m_World.CurrencyLog, c => c.Type == CurrencyType.Currency_Gold && c.Source == nameof(CurrencySource.event_progression));
+    }
+
+    [Theory]
+    [InlineData(200, 500, 0)]
+    [InlineData(800, 500, 300)]
+    [InlineData(0, 500, 0)]
+    public void Removals_never_take_more_than_the_wallet_holds(int held, int removed, int left)
+    {
+        m_World.Currencies[CurrencyType.Currency_Gold] = held;
+        var record = new RewardInfo { items_removed = new() { [CurrencyType.Currency_Gold] = removed } };
+        Assert.True(ServerInterface.ProcessRewards(record, false, false, true));
+        Assert.Equal(left, m_World.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Empty(m_World.Queued);
+    }
+
+    [Fact]
+    public void Cards_granted_while_the_event_hub_is_open_disable_hud_and_hub()
+    {
+        m_World.OpenScreens.Add(ScreenType.EventHub);
+        var record = ServerInterface.SafeDeserialize<RewardInfo>("""{"units_added":{"a":{"coreid":"a"},"b":{"coreid":"b"}}}""");
+        ServerInterface.ProcessRewards(record, false, false, true);
+        Assert.Equal(1, m_World.UnassignedCardChecks);
+        Assert.Equal([ScreenType.BaseHUD, ScreenType.EventHub], m_World.Disabled);
+        Assert.Equal(["a", "b"], m_World.Queued.Where(q => q.Type == ScreenType.UnitCollectionRoom).Select(q => ((UnitCollectionScreenData)q.Data!).newUnit!.coreid));
+        Assert.Equal(2, m_World.Cards.Count);
+    }
+
+    [Fact]
+    public void An_absent_record_fails()
+    {
+        Assert.False(ServerInterface.ProcessRewards(null, false, false, true));
+        Assert.True(Logs.Contains("[ProcessRewards] rewards data is null, returning false"));
+        ServerInterface.ProcessTierAndGlory(null);
+        Assert.Empty(m_World.CurrencyLog);
+    }
+
+    [Theory]
+    [InlineData(3, 4, 450, 80, 0, 30)]
+    [InlineData(3, 3, 100, 0, 200, 0)]
+    [InlineData(4, 3, 100, 0, 50, 550)]
+    [InlineData(9, 4, 100, 80, 0, 100)]
+    [InlineData(3, 8, 100, 80, 0, 100)]
+    public void Glory_is_rebased_on_a_tier_change(int currentTier, int newTier, int held, int added, int removed, int expected)
+    {
+        m_World.TierGlory[3] = 1000;
+        m_World.TierGlory[4] = 1500;
+        m_World.PvPTier = currentTier;
+        m_World.Currencies[CurrencyType.Currency_Glory] = held;
+        var record = new RewardInfo { tier = newTier, items_added = new() { [CurrencyType.Currency_Glory] = added }, items_removed = new() { [CurrencyType.Currency_Glory] = removed } };
+
+        ServerInterface.ProcessTierAndGlory(record);
+
+        Assert.Equal(expected, m_World.GetAmountOf(CurrencyType.Currency_Glory));
+        // The tier is set even when a tier row is missing.
+        Assert.Equal(newTier, m_World.PvPTier);
+    }
+
+    [Fact]
+    public void Tier_zero_is_tier_one_and_is_copied_to_the_season_screen()
+    {
+        m_World.PvPTier = 2;
+        var record = new RewardInfo { tier = 0, clan_frameid = "f" };
+        ServerInterface.ProcessTierAndGlory(record);
+        Assert.Equal(1, record.tier);
+        Assert.Equal(1, m_World.PvPTier);
+        ServerInterface.ProcessRewards(record, true, false, true);
+        Assert.Equal(1, ((RewardItemData)m_World.Queued.Single().Data!).tier);
+    }
+
+    [Fact]
+    public void Quest_records_are_routed_with_toast_timing()
+    {
+        var records = ServerInterface.SafeDeserialize<Dictionary<GoalSchedule, QuestRecord>>("""
+            {"0":{"sched_type":0,"expire_ts":1700000000,"quests":{"q1":{"questid":"q1","qty":2,"max":5}}}}
+            """)!;
+        Assert.True(ServerInterface.RouteQuestRecords(records, isBattleFinish: true));
+        Assert.True(ServerInterface.RouteQuestRecords(records, isBattleFinish: false));
+        Assert.True(ServerInterface.RouteQuestRecords(null, isBattleFinish: false));
+        Assert.Equal([(true, true), (true, false)], m_World.GoalUpdates.Select(g => (g.ShowToasts, g.Delay)));
+        Assert.Equal(5, m_World.GoalUpdates[0].Records[GoalSchedule.Daily].quests!["q1"].max);
+    }
+}

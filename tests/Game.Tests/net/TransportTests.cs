@@ -1,0 +1,396 @@
+using System.Text.Json;
+using Engine;
+using LocalServer;
+using Net;
+using ErrorType = Net.GameClientRPC.ErrorType;
+
+namespace Game.Tests.Net;
+
+public sealed class TransportTests : LocalServerTest
+{
+    [Fact]
+    public void Requests_of_one_frame_leave_one_at_a_time_in_order_with_their_numbers()
+    {
+        string session = Login();
+        var done = new List<int>();
+
+        Issue("session.keep_alive", done: () => done.Add(1));
+        Issue("session.keep_alive", done: () => done.Add(2));
+        ServerInterface.SetPlayerPref("Music", "off");
+        Issue("session.keep_alive", done: () => done.Add(3));
+        Assert.True(Rpc.IsBusy());
+        Assert.Equal(3, Rpc.QueuedCount);
+
+        WaitFor(() => done.Count == 1, "the first reply");
+        // The next queued request left in the frame its predecessor completed in.
+        Assert.True(Rpc.IsBusy());
+        Assert.Equal(2, Rpc.QueuedCount);
+        WaitFor(() => done.Count == 3 && !Rpc.IsBusy(), "four replies");
+
+        Assert.Equal([1, 2, 3], done);
+        Assert.Equal(1, Server.MaxConcurrent);
+        var sent = Server.Received.Skip(1).ToArray();
+        Assert.Equal(["session.keep_alive", "session.keep_alive", "cli_setting.set", "session.keep_alive"], sent.Select(r => r.Cmd));
+        // The login is not stamped; stamps then follow the send order, envelope numbers the build order after the login's 0.
+        Assert.Equal([1, 2, 3, 4], sent.Select(r => r.MsgNum!.Value));
+        Assert.Equal([1, 2, 3, 4], sent.Select(r => r.Msgno!.Value));
+        Assert.All(sent, r => Assert.Equal(["msgNum", "cmd", "sessionid", "ver", "msgno", "payload"], r.Members));
+        Assert.All(sent, r => Assert.StartsWith("{\"msgNum\":" + r.MsgNum + ", \"cmd\"", r.Body));
+        Assert.All(sent, r => Assert.Equal(session, r.SessionHeader));
+        Assert.Equal("off", Server.Settings(Flow.LoginResponse!.session!.userid!)["Music"]);
+        AssertNoSecretsLogged(session);
+    }
+
+    [Fact]
+    public void Login_starts_a_session_and_a_second_login_carries_the_first_session()
+    {
+        string first = Login();
+        var login = Server.Received[0];
+        Assert.Null(login.MsgNum);
+        Assert.Equal(0, login.Msgno);
+        Assert.Equal("", login.EnvelopeSession);
+        Assert.Null(login.SessionHeader);
+        using (var body = JsonDocument.Parse(login.Body))
+        {
+            var payload = body.RootElement.GetProperty("payload");
+            Assert.Equal(["userid", "gamer_access_token", "reset_req", "greathall_level", "tutorial_reward"], payload.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(JsonValueKind.Null, payload.GetProperty("userid").ValueKind);
+            Assert.Equal(ACCESS_TOKEN, payload.GetProperty("gamer_access_token").GetString());
+        }
+        Assert.Equal(1, GameClientRPC.SESSION_MESSAGE_COUNT);
+        Assert.True(Rpc.LoggedIn);
+        Assert.Equal(first, Rpc.SessionID);
+        var response = Flow.LoginResponse!;
+        string userId = response.session!.userid!;
+        Assert.Equal(userId, Server.UserOfSession(first));
+        Assert.Equal(StarterPlayer.HEADQUARTERS, response.user!.Value.GetProperty("buildings").GetProperty("1").GetProperty("coreid").GetString());
+
+        string second = Login(userId);
+        var relogin = Server.Received[^1];
+        Assert.Equal(first, relogin.EnvelopeSession);
+        Assert.NotEqual(first, second);
+        Assert.Equal(userId, Flow.LoginResponse!.session!.userid);
+        AssertNoSecretsLogged(first, second, response.pubnub_info!["auth_key"], Flow.LoginResponse.pubnub_info!["auth_key"]);
+    }
+
+    [Fact]
+    public void A_held_reply_times_out_and_is_resent_with_its_number_until_the_limit_then_everything_calls_back()
+    {
+        string session = Login();
+        for (int i = 0; i <= GameClientRPC.MAX_RETRY; i++) Server.Script(new GameServerFault(GameServerFaultKind.Hold, "session.keep_alive"));
+        var firstErrors = new List<ErrorType>();
+        var queuedErrors = new List<ErrorType>();
+        Issue("session.keep_alive", firstErrors);
+        Issue("clan.load", queuedErrors);
+
+        for (int attempt = 1; attempt <= GameClientRPC.MAX_RETRY + 1; attempt++)
+        {
+            WaitFor(() => Server.Received.Count(r => r.Cmd == "session.keep_alive") == attempt, "attempt " + attempt);
+            Clock.Advance(GameClientRPC.REQUEST_TIMEOUT - 0.5);
+            Runtime.Step();
+            Assert.Equal(attempt - 1, firstErrors.Count);
+            Clock.Advance(0.51);
+            Runtime.Step();
+            Assert.Equal(attempt, firstErrors.Count);
+        }
+
+        var attempts = Server.Received.Where(r => r.Cmd == "session.keep_alive").ToArray();
+        Assert.Equal(GameClientRPC.MAX_RETRY + 1, attempts.Length);
+        Assert.Single(attempts.Select(r => r.MsgNum).Distinct());
+        Assert.All(firstErrors, e => Assert.Equal(ErrorType.Network, e));
+        // The dropped request hears of it too, instead of waiting for ever.
+        Assert.Equal([ErrorType.Network], queuedErrors);
+        Assert.DoesNotContain(Server.Received, r => r.Cmd == "clan.load");
+        Assert.False(Rpc.IsActive());
+        Assert.False(Rpc.LoggedIn);
+        Assert.Equal(0, Rpc.QueuedCount);
+        Assert.Equal(ErrorType.Network, ErrorScreen.Shown);
+        Assert.True(Logs.Contains("timed out in"));
+        Assert.True(Logs.Contains("[GameClientRPC] Requeuing message 4"));
+        Assert.True(Logs.Contains("\n clear 1 queued requests"));
+
+        ErrorScreen.Accept();
+        Assert.Equal(1, Flow.ForcedLogins);
+        AssertNoSecretsLogged(session);
+    }
+
+    public static TheoryData<GameServerFault, bool, ErrorType> Faults => new()
+    {
+        { new GameServerFault(GameServerFaultKind.Status) { StatusCode = 404 }, true, ErrorType.Network },
+        { new GameServerFault(GameServerFaultKind.Status) { StatusCode = 500 }, true, ErrorType.Network },
+        { new GameServerFault(GameServerFaultKind.Drop), true, ErrorType.Network },
+        { new GameServerFault(GameServerFaultKind.EmptyBody), false, ErrorType.Client },
+        { new GameServerFault(GameServerFaultKind.NotJson), false, ErrorType.Client },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Network_failures_are_resent_and_other_failures_reset(GameServerFault fault, bool resent, ErrorType kind)
+    {
+        Login();
+        Server.Script(fault with { Command = "session.keep_alive" });
+        var errors = new List<ErrorType>();
+        bool answered = false;
+        Issue("session.keep_alive", errors, () => answered = true);
+
+        WaitFor(() => answered || !Rpc.IsActive(), "an outcome");
+
+        Assert.Equal([kind], errors);
+        Assert.Equal(resent, answered);
+        Assert.Equal(resent, Rpc.IsActive());
+        Assert.Equal(resent ? ErrorType.None : kind, ErrorScreen.Shown);
+        Assert.Equal(resent ? 2 : 1, Server.Received.Count(r => r.Cmd == "session.keep_alive"));
+        // A command applied before its reply was lost is not applied again.
+        Assert.Equal(resent ? 1 : 0, Server.Applied("session.keep_alive"));
+    }
+
+    public static TheoryData<int, bool, ErrorType?, ErrorType> HeaderCodes => new()
+    {
+        // code, with error text, kind reported to the caller (none: no callback), screen shown
+        { 6, true, null, ErrorType.None },
+        { 7, true, null, ErrorType.MultipleLogin },
+        { 12, true, ErrorType.ClanJoinReqLimit, ErrorType.ClanJoinReqLimit },
+        { 13, true, ErrorType.ClanJoinReqAlready, ErrorType.ClanJoinReqAlready },
+        { 14, true, ErrorType.ClanJoinReqFull, ErrorType.ClanJoinReqFull },
+        { 15, true, ErrorType.ClanFull, ErrorType.ClanFull },
+        { 15, false, ErrorType.ClanFull, ErrorType.ClanFull },
+        { 1, true, ErrorType.Client, ErrorType.Client },
+        { 5, false, ErrorType.Client, ErrorType.Client },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeaderCodes))]
+    public void Each_header_error_code_leads_to_its_outcome(int code, bool withText, ErrorType? reported, ErrorType screen)
+    {
+        Login();
+        Server.Script(new GameServerFault(GameServerFaultKind.ErrorCode, "clan.join") { ErrorCode = code, WithErrorText = withText });
+        var errors = new List<ErrorType>();
+        Issue("clan.join", errors);
+
+        WaitFor(() => !Rpc.IsActive(), "the reset");
+
+        Assert.Equal(reported == null ? [] : new[] { reported.Value }, errors);
+        Assert.Equal(screen, ErrorScreen.Shown);
+        Assert.Equal(code == 6 ? 1 : 0, Flow.ForcedLogins);
+        if (code == 7)
+        {
+            ErrorScreen.Accept();
+            Assert.Equal(1, Flow.ForcedLogins);
+        }
+    }
+
+    [Fact]
+    public void A_request_that_ignores_errors_reports_its_kind_and_leaves_the_transport_running()
+    {
+        Login();
+        Server.Script(new GameServerFault(GameServerFaultKind.ErrorCode, "clan.join_request") { ErrorCode = 13 });
+        var errors = new List<ErrorType>();
+        var req = Issue("clan.join_request", errors, ignoreErrors: true);
+
+        WaitFor(() => req.isDone, "the reply");
+        Runtime.Step();
+
+        Assert.Equal([ErrorType.ClanJoinReqAlready], errors);
+        Assert.True(Rpc.IsActive());
+        Assert.Empty(ErrorScreen.Opened);
+    }
+
+    [Fact]
+    public void The_server_answers_a_stale_or_missing_session_with_codes_7_and_6()
+    {
+        string first = Login();
+        string userId = Flow.LoginResponse!.session!.userid!;
+        Login(userId);
+
+        // An old session as a second device would still hold it.
+        var stale = new RPCRequest("session.keep_alive", "{\"cmd\":\"session.keep_alive\",\"sessionid\":\"" + first + "\",\"ver\":1,\"msgno\":0,\"payload\":{}}") { useDefaultEncryption = true };
+        Assert.False(stale.Complete(PostWithoutHeader(stale.requestJson)));
+        Assert.Equal(ErrorType.MultipleLogin, ErrorScreen.Shown);
+
+        var none = new RPCRequest("session.keep_alive", "{\"cmd\":\"session.keep_alive\",\"sessionid\":\"nope\",\"ver\":1,\"msgno\":0,\"payload\":{}}");
+        Assert.False(none.Complete(PostWithoutHeader(none.requestJson)));
+        Assert.Equal(1, Flow.ForcedLogins);
+        Assert.Contains(Server.LogLines, l => l.Contains("session superseded"));
+        Assert.DoesNotContain(Server.LogLines, l => l.Contains(first, StringComparison.Ordinal));
+        AssertNoSecretsLogged(first);
+    }
+
+    [Fact]
+    public void Unknown_commands_answer_an_error_code_and_are_logged_by_the_server()
+    {
+        Login();
+        var errors = new List<ErrorType>();
+        Issue("no.such_command", errors);
+        WaitFor(() => !Rpc.IsActive(), "the reset");
+        Assert.Equal([ErrorType.Client], errors);
+        Assert.Contains(Server.LogLines, l => l.Contains("unknown command 'no.such_command'"));
+    }
+
+    [Fact]
+    public void A_keep_alive_follows_an_idle_period_only_once_logged_in()
+    {
+        Tunables.Set(NetTunables.KEEP_ALIVE_PERIOD_ID, 5);
+        Runtime.Step();
+        Clock.Advance(20);
+        Runtime.Step();
+        Assert.Empty(Server.Received);
+
+        Login();
+        Clock.Advance(4.9);
+        Runtime.Step();
+        Assert.False(Rpc.IsBusy());
+        Clock.Advance(0.2);
+        Runtime.Step();
+        Assert.True(Rpc.IsBusy());
+        WaitFor(() => Server.Applied("session.keep_alive") == 1 && !Rpc.IsBusy(), "the keep-alive");
+        Runtime.Step();
+        Assert.False(Rpc.IsBusy());
+
+        // Keep-alives are not sampled for the lag average and not logged.
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("Sending session.keep_alive"));
+    }
+
+    [Fact]
+    public void Requests_refused_while_inactive_call_back_and_give_their_envelope_number_back()
+    {
+        Rpc.Deactivate();
+        var errors = new List<ErrorType>();
+        GameClientRPC.SESSION_MESSAGE_COUNT = 3;
+        Issue("session.keep_alive", errors);
+
+        Assert.Equal([ErrorType.Network], errors);
+        Assert.Equal(3, GameClientRPC.SESSION_MESSAGE_COUNT);
+        Assert.True(Logs.Contains("Client is disabled, will NOT send request session.keep_alive", LogLevel.Warning));
+        Assert.False(Rpc.IsBusy());
+    }
+
+    [Fact]
+    public void The_overlay_shows_after_its_delay_in_game_for_overlay_requests_only()
+    {
+        Login();
+        Flow.IsInGame = true;
+        Server.Script(new GameServerFault(GameServerFaultKind.Hold, "cli_setting.set"));
+        ServerInterface.SetPlayerPref("a", "1");
+        WaitFor(() => Server.HeldNow == 1, "held");
+        Clock.Advance(2);
+        Runtime.Step();
+        Assert.False(Overlay.IsOpen);
+
+        // A queued overlay request raises it even while the one in flight may not.
+        Issue("session.keep_alive");
+        Runtime.Step();
+        Assert.True(Overlay.IsOpen);
+
+        Flow.IsInGame = false;
+        Runtime.Step();
+        Assert.False(Overlay.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("https://game.example.com/api/", true, "https://game.example.com/api")]
+    [InlineData("http://127.0.0.1:5000//", true, "http://127.0.0.1:5000")]
+    [InlineData("http://localhost:8080/game", true, "http://localhost:8080/game")]
+    [InlineData("http://[::1]:8080/game", true, "http://[::1]:8080/game")]
+    [InlineData("http://game.example.com/api", false, "")]
+    [InlineData("ftp://127.0.0.1/x", false, "")]
+    [InlineData("game.example.com", false, "")]
+    public void The_server_location_must_be_https_unless_it_is_loopback(string url, bool taken, string stored)
+    {
+        Assert.Equal(taken, Rpc.Initialize(url));
+        Assert.Equal(stored, Rpc.GameServerURL);
+    }
+
+    [Theory]
+    [InlineData(25 * 60, false, false, true)]
+    [InlineData(25 * 60, true, false, false)]
+    [InlineData(15, false, true, true)]
+    [InlineData(15, false, false, false)]
+    [InlineData(1200, false, false, false)]
+    [InlineData(10, false, true, false)]
+    public void Coming_back_after_long_in_the_background_logs_in_again(int secondsAway, bool inBattle, bool changingModes, bool relogin)
+    {
+        var utc = new ManualUtcSource(new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc));
+        UtcClock.Source = utc;
+        Rpc.OnLogin("local-session");
+        Flow.IsInBattleOrReplay = inBattle;
+        Flow.IsChangingModesNow = changingModes;
+
+        Runtime.SetFocus(false);
+        utc.Advance(TimeSpan.FromSeconds(secondsAway));
+        Runtime.SetFocus(true);
+
+        Assert.Equal(relogin, Flow.RequestedLogins > 0);
+        Assert.Equal(!relogin, Rpc.IsActive());
+    }
+
+    [Fact]
+    public void After_a_reset_the_accept_leads_to_a_fresh_login_that_works()
+    {
+        string first = Login();
+        string userId = Flow.LoginResponse!.session!.userid!;
+        Server.Script(new GameServerFault(GameServerFaultKind.NotJson, "clan.load"));
+        Issue("clan.load");
+        WaitFor(() => !Rpc.IsActive(), "the reset");
+        Assert.False(Rpc.LoggedIn);
+
+        ErrorScreen.Accept();
+        Assert.Equal(1, Flow.ForcedLogins);
+        // The mode transition turns the transport back on, then the login flow logs in again.
+        Rpc.Activate();
+        string second = Login(userId);
+        bool done = false;
+        Issue("session.keep_alive", done: () => done = true);
+        WaitFor(() => done, "a command in the new session");
+
+        Assert.NotEqual(first, second);
+        Assert.Equal(second, Server.Received[^1].SessionHeader);
+        Assert.Equal(1, Server.Received[^1].Msgno);
+        AssertNoSecretsLogged(first, second);
+    }
+
+    [Fact]
+    public void Independent_sends_bypass_the_queue_and_carry_no_stamp()
+    {
+        string session = Login();
+        Server.Script(new GameServerFault(GameServerFaultKind.Hold, "clan.load"));
+        Issue("clan.load");
+        WaitFor(() => Server.HeldNow == 1, "the queue blocked");
+
+        // The local server does not serve keys: the refusal reaches only this request's own callback.
+        var errors = new List<ErrorType>();
+        var key = new RPCRequestResponse<BaseServerResponse>("key.add", ServerInterface.CreateRequestJson("key.add", null), null, errors.Add);
+        Rpc.RequestIndependently(key);
+        WaitFor(() => key.isDone, "the independent reply");
+        Assert.Equal([ErrorType.Client], errors);
+        Assert.True(Rpc.IsActive());
+        Assert.Empty(ErrorScreen.Opened);
+
+        var sent = Server.Received[^1];
+        Assert.Equal("key.add", sent.Cmd);
+        Assert.Null(sent.MsgNum);
+        Assert.Equal(0, sent.Msgno);
+        Assert.Equal(session, sent.SessionHeader);
+        Assert.True(Rpc.IsBusy());
+    }
+
+    [Fact]
+    public void Downloads_report_failures_with_the_file_name()
+    {
+        var failed = new List<string>();
+        byte[]? got = null;
+        Rpc.TryDownLoadFile("", "empty.bin", (b, _) => got = b, failed.Add);
+        Rpc.TryDownLoadFile(Host.AssetUrl + "/Android/none.bin", "none.bin", (b, _) => got = b, failed.Add);
+        WaitFor(() => failed.Count == 2, "both failures");
+        Assert.Equal(["empty.bin", "none.bin"], failed);
+        Assert.Null(got);
+        Assert.True(Logs.Contains("Failed to download file : URL is null or empty"));
+        Assert.True(Logs.Contains("Failed to download file / URL : " + Host.AssetUrl + "/Android/none.bin / Error : "));
+    }
+
+    private HttpExchange PostWithoutHeader(string body)
+    {
+        var exchange = NetHttp.PostJson(Host.GameServerUrl, body);
+        WaitFor(() => exchange.IsDone, "the reply");
+        return exchange;
+    }
+}

@@ -1,0 +1,260 @@
+using Engine;
+using UI;
+using Screen = UI.Screen;
+
+namespace Game.Tests.ui;
+
+public class ScreenManagerTests : GameTest
+{
+    private readonly CodeScreenTemplates m_Templates;
+
+    public ScreenManagerTests()
+    {
+        m_Templates = ScreenFixture.Install();
+    }
+
+    private ScreenFixture.TestScreen Add(ScreenType type, ScreenDepth depth = ScreenDepth.Stack, bool background = false, float closeSeconds = 0.2f)
+    {
+        m_Templates.Add(type, ScreenFixture.Template(type, depth, closeSeconds, background));
+        return (ScreenFixture.TestScreen)ScreenManager.Get().InstantiateScreen(type)!;
+    }
+
+    private static int Order(Screen screen) => screen.GetCanvas()!.SortingOrder;
+
+    private static Canvas Background => ScreenManager.Get().m_Blackground!;
+
+    [Fact]
+    public void Stack_screens_take_sorting_orders_by_level_with_the_background_below_the_top()
+    {
+        var a = Add(ScreenType.Store);
+        var b = Add(ScreenType.Mail);
+        var c = Add(ScreenType.Goals, background: true);
+        Runtime.Step(3);
+        a.Open();
+        b.Open();
+        c.Open();
+        Assert.Equal([3000, 3010, 3020], new[] { a, b, c }.Select(Order));
+        Assert.True(Background.SceneObject.ActiveSelf);
+        Assert.Equal(3015, Background.SortingOrder);
+
+        b.Close();
+        Assert.Equal(3010, Order(c));
+        Assert.Equal(3009, Background.SortingOrder);
+        Assert.True(Background.SceneObject.ActiveSelf);
+        Assert.Equal(2, ScreenManager.Get().GetStackCount());
+
+        // A top screen that does not use the background hides it; one that refuses to close stays.
+        c.WantsBackground = false;
+        a.Closable = false;
+        c.Close();
+        Assert.False(Background.SceneObject.ActiveSelf);
+        ScreenManager.Get().PopStack();
+        Assert.True(a.IsOpen());
+        Assert.Equal("Store", ScreenManager.Get().GetDebugStackString());
+    }
+
+    [Fact]
+    public void The_background_is_drawn_between_the_top_screen_and_the_one_below()
+    {
+        var a = Add(ScreenType.Store);
+        var b = Add(ScreenType.Mail, background: true);
+        Runtime.Step(3);
+        a.Open();
+        b.Open();
+        Runtime.Step();
+        var colours = Backend.LastScreen.Where(d => d.Kind == DrawKind.Rect).Select(d => d.Color).ToList();
+        int dim = colours.FindIndex(c => c == new Color(0f, 0f, 0f, 0.6f));
+        int panels = colours.Count(c => c == new Color(0.2f, 0.3f, 0.4f, 1f));
+        Assert.True(dim > 0, "the background is drawn above the lower screen");
+        Assert.Equal(2, panels);
+        Assert.Equal(new Color(0.2f, 0.3f, 0.4f, 1f), colours[^2]);
+    }
+
+    [Fact]
+    public void Queued_screens_open_one_per_frame_and_only_while_no_menu_is_open()
+    {
+        m_Templates.Add(ScreenType.LevelUp, ScreenFixture.Template(ScreenType.LevelUp, ScreenDepth.Top));
+        m_Templates.Add(ScreenType.TierUp, ScreenFixture.Template(ScreenType.TierUp, ScreenDepth.Top));
+        var manager = ScreenManager.Get();
+        bool conversation = true;
+        ScreenServices.IsConversationInProgress = () => conversation;
+        var opened = new List<Screen?>();
+        manager.EnqueueScreen(ScreenType.LevelUp, null, s => opened.Add(s));
+        manager.EnqueueScreen(ScreenType.TierUp, null, s => opened.Add(s));
+        manager.EnqueueScreen(ScreenType.Credits, null, s => opened.Add(s)); // no template
+
+        Runtime.Step(5);
+        Assert.Empty(opened);
+        Assert.True(UI.Util.IsAnyMenuOpenOrQueued());
+
+        conversation = false;
+        Runtime.Step();
+        Assert.Equal([ScreenType.LevelUp], opened.Select(s => s!.Type));
+        Runtime.Step();
+        Assert.Equal(2, opened.Count);
+        Runtime.Step();
+        Assert.Equal(3, opened.Count);
+        Assert.Null(opened[2]);
+        Assert.Equal(0, manager.GetQueueCount());
+        Runtime.Step(3);
+        Assert.True(manager.IsScreenOpen(ScreenType.LevelUp) && manager.IsScreenOpen(ScreenType.TierUp));
+    }
+
+    [Fact]
+    public void A_stack_screen_open_holds_the_queue_back()
+    {
+        m_Templates.Add(ScreenType.LevelUp, ScreenFixture.Template(ScreenType.LevelUp, ScreenDepth.Top));
+        var a = Add(ScreenType.Store);
+        var b = Add(ScreenType.Mail);
+        Runtime.Step(3);
+        a.Open();
+        b.Open();
+        ScreenManager.Get().EnqueueScreen(ScreenType.LevelUp);
+        Runtime.Step(3);
+        Assert.Null(ScreenManager.Get().GetScreen(ScreenType.LevelUp));
+        b.Close();
+        a.Close();
+        Runtime.Step();
+        Assert.NotNull(ScreenManager.Get().GetScreen(ScreenType.LevelUp));
+    }
+
+    [Fact]
+    public void A_screen_loaded_by_its_opening_opens_at_post_load_and_calls_back_after_its_close_animation()
+    {
+        int closed = 0;
+        m_Templates.Add(ScreenType.News, ScreenFixture.Template(ScreenType.News, ScreenDepth.Top, closeSeconds: 0.2f));
+        var screen = (ScreenFixture.TestScreen)ScreenManager.Get().OpenScreen(ScreenType.News, () => closed++)!;
+        Assert.False(screen.IsInitialized);
+        Assert.Equal(0, screen.Opens);
+        Runtime.StepUntil(() => screen.Opens > 0, 5);
+        Assert.True(screen.IsOpen());
+
+        screen.Close();
+        Assert.False(screen.IsOpen());
+        Assert.True(screen.SceneObject.ActiveSelf, "the object stays visible while the close animation plays");
+        Runtime.Step(5);
+        Assert.Equal(0, closed);
+        Runtime.StepUntil(() => closed > 0, 10);
+        Assert.Equal(1, closed);
+        Assert.Equal(1, screen.CloseDones);
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Runtime.Step(10);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void Open_then_close_before_post_load_leaves_the_screen_closed_without_events()
+    {
+        var events = new List<string>();
+        ScreenManager.OnScreenOpened += s => events.Add("opened");
+        ScreenManager.OnScreenClosed += s => events.Add("closed");
+        var screen = Add(ScreenType.Mail);
+        screen.Open();
+        screen.Close();
+        Runtime.Step(4);
+        Assert.False(screen.IsOpen());
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Assert.Empty(events);
+        Assert.Equal(0, screen.Opens);
+    }
+
+    [Fact]
+    public void Disabled_screens_are_hidden_for_another_and_shown_again_when_any_screen_closes()
+    {
+        var hud = Add(ScreenType.BaseHUD, ScreenDepth.Background);
+        m_Templates.Add(ScreenType.Store, ScreenFixture.Template(ScreenType.Store, ScreenDepth.Stack));
+        Runtime.Step(3);
+        hud.Open();
+        var manager = ScreenManager.Get();
+        var store = manager.OpenScreen(ScreenType.Store, null, ScreenType.BaseHUD)!;
+        Assert.False(hud.SceneObject.ActiveSelf);
+        Assert.False(manager.IsScreenOpen(ScreenType.BaseHUD));
+        Assert.True(manager.IsScreenOpen(ScreenType.BaseHUD, false));
+        Assert.Contains(Logs.Entries, e => e.Message == "[ScreenManager] Disabling: BaseHUD");
+        Runtime.Step(3);
+        store.Close();
+        Assert.True(hud.SceneObject.ActiveSelf);
+        Assert.True(manager.IsScreenOpen(ScreenType.BaseHUD));
+    }
+
+    [Fact]
+    public void Depths_map_to_sorting_orders_and_wrong_changes_are_refused()
+    {
+        Assert.Equal(1, Screen.GetUpdatedDepth(ScreenDepth.World));
+        Assert.Equal(13000, Screen.GetUpdatedDepth(ScreenDepth.SDK));
+        Assert.Equal(0, Screen.GetUpdatedDepth(ScreenDepth.Convo));
+        Assert.Contains(Logs.Entries, e => e.Message == "ScreenDepth.Convo not setup in m_UpdateRenderDepths dictionary");
+
+        var stack = Add(ScreenType.Store);
+        stack.SetDepth(ScreenDepth.Top);
+        Assert.Equal(ScreenDepth.Stack, stack.Depth);
+        Assert.Contains(Logs.Entries, e => e.Message == "TestScreen.SetDepth() Changing the depth of a stack screen is NOT allowed");
+        var top = Add(ScreenType.News, ScreenDepth.Top);
+        top.SetDepth(ScreenDepth.Stack);
+        Assert.Contains(Logs.Entries, e => e.Message == "TestScreen.SetDepth() Adding a menu to the stack is NOT allowed, it must participate by default");
+        top.SetDepth(ScreenDepth.ToolTip);
+        Assert.Equal(6500, Order(top));
+
+        // A second screen of a registered type is refused.
+        var again = SceneObject.Instantiate(ScreenFixture.Template(ScreenType.News, ScreenDepth.Top)).GetComponent<Screen>()!;
+        Assert.Contains(Logs.Entries, e => e.Message == "ScreenManager.Register() News has already been registered");
+        Assert.Same(top, ScreenManager.Get().GetScreen(ScreenType.News));
+        Assert.NotSame(again, top);
+    }
+
+    [Fact]
+    public void ScreenType_keeps_the_numbers_templates_and_data_rely_on()
+    {
+        Assert.Equal(124, Enum.GetValues<ScreenType>().Length);
+        Assert.Equal(9, (int)ScreenType.FREE1);
+        Assert.Equal(59, (int)ScreenType.BaseHUD);
+        Assert.Equal(123, (int)ScreenType.AllianceWarsResult);
+    }
+
+    [Fact]
+    public void Content_is_wrapped_in_a_safe_zone_inset_by_the_device_safe_area()
+    {
+        ScreenServices.IsDataAvailable = () => true;
+        ScreenServices.SafeArea = () => new Rect(80f, 40f, Engine.Screen.Width - 80f, Engine.Screen.Height - 40f);
+        var template = ScreenFixture.Template(ScreenType.Mail, ScreenDepth.Top);
+        template.GetComponent<Screen>()!.IgnoreSafeZone = false;
+        m_Templates.Add(ScreenType.Mail, template);
+        var screen = ScreenManager.Get().InstantiateScreen(ScreenType.Mail)!;
+
+        var zone = screen.Transform.Find(ScreenManager.SAFE_ZONE_NAME) as RectTransform;
+        Assert.NotNull(zone);
+        Assert.Equal(1, screen.Transform.ChildCount);
+        Assert.NotNull(zone!.Find("Panel"));
+        // Half the left inset on the cut-out's side (a quarter each way from the centre), a quarter of the bottom inset.
+        Assert.Equal(new System.Numerics.Vector2(20f, 0f), zone.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(-40f, -20f), zone.SizeDelta);
+
+        Runtime.Step(3);
+        bool rotated = false;
+        ScreenManager.onScreenRotate += _ => rotated = true;
+        ScreenServices.Orientation = () => 4;
+        Runtime.Step();
+        Assert.True(rotated);
+        Assert.Equal(-20f, zone.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void Closing_with_the_ink_leaves_the_stack_at_once_and_animates_when_the_ink_is_out()
+    {
+        Action? inkDone = null;
+        ScreenServices.StartInkOutTransition = then => inkDone = then;
+        var closedEvents = 0;
+        ScreenManager.OnScreenClosed += _ => closedEvents++;
+        var screen = Add(ScreenType.Store);
+        Runtime.Step(3);
+        screen.Open();
+        screen.Close(true);
+        Assert.Equal(0, ScreenManager.Get().GetStackCount());
+        Assert.Equal(1, closedEvents);
+        Assert.False(screen.CloseController.IsPlaying());
+        inkDone!();
+        Assert.True(screen.CloseController.IsPlaying());
+        Runtime.StepUntil(() => screen.CloseDones > 0, 20);
+        Assert.False(screen.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,190 @@
+using Core;
+using Engine;
+using UI;
+
+namespace Game.Tests.ui;
+
+public sealed class TimerTests : GameTest
+{
+    private static readonly DateTime START = new(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>The wall clock moving with the manual frame clock, as it would on a device.</summary>
+    private sealed class FrameUtcSource(ManualClock clock) : IUtcSource
+    {
+        public DateTime UtcNow => START.AddSeconds(clock.Seconds);
+    }
+
+    private sealed class Entry(string id, double seconds) : ICountDownEntry
+    {
+        public string ID { get; } = id;
+        public double timeStamp { get; set; } = seconds;
+    }
+
+    private sealed class Season : ISeasonCountDown
+    {
+        public long expire_ts { get; set; }
+        public long downtime_start_ts { get; set; }
+    }
+
+    private sealed class PlayerRecord : ICountDownPlayerData
+    {
+        public List<ICountDownEntry>? Seats { get; set; } = [];
+        public IReadOnlyList<ICountDownEntry>? TownsFolkSeats => Seats;
+        public IReadOnlyList<ICountDownEntry>? TownsFolkCardsOnCoolDown { get; set; }
+        public ISeasonCountDown? SeasonsData { get; set; }
+        public int Decays;
+        public int TimerUpdates;
+        public void TownsFoklSlotDecay() => Decays++;
+        public void UpdateTownsFolkTimerBasedData() => TimerUpdates++;
+    }
+
+    public TimerTests()
+    {
+        UtcClock.Source = new FrameUtcSource(Clock);
+    }
+
+    [Fact]
+    public void SafeTimer_counts_wall_time_and_deltas()
+    {
+        var never = new SafeTimer();
+        never.Update();
+        never.ApplyDeltaTime(50);
+        Assert.True(never.IsDone());
+        Assert.Equal(0f, never.GetRemainingTime());
+
+        var timer = new SafeTimer(10);
+        Clock.Advance(4);
+        timer.Update();
+        Assert.Equal(6f, timer.GetRemainingTime(), 3);
+        timer.ApplyDeltaTime(5);
+        Assert.Equal(11f, timer.GetRemainingTime(), 3);
+        // The owner does not look for a long while: the next count catches up at once.
+        Clock.Advance(30);
+        timer.Update();
+        Assert.True(timer.IsDone());
+        Assert.Equal(0f, timer.GetRemainingTime());
+
+        var shortened = new SafeTimer(10);
+        shortened.ApplyDeltaTime(-10);
+        Assert.True(shortened.IsDone());
+    }
+
+    [Fact]
+    public void ManualTimer_start_stop_pause_and_complete()
+    {
+        var timer = new ManualTimer(2);
+        timer.Update(5);
+        Assert.Equal(0, timer.SecondsElapsed);
+
+        timer.Start();
+        timer.Update(1.5);
+        timer.Pause();
+        timer.Update(1);
+        Assert.Equal(1.5, timer.SecondsElapsed);
+        timer.Resume();
+        timer.Update(1);
+        Assert.True(timer.IsComplete);
+        Assert.False(timer.IsActive);
+        Assert.Equal(2, timer.SecondsElapsed);
+
+        int calls = 0;
+        timer.Start(() => calls++);
+        timer.Update(1);
+        timer.Stop();
+        Assert.Equal(0, timer.SecondsElapsed);
+        timer.Start(() => calls++);
+        timer.AdjustDuration(1);
+        timer.Update(2.5);
+        Assert.Equal(0, calls);
+        Assert.Equal(0.5, timer.SecondsRemaining, 6);
+        timer.SetComplete();
+        Assert.Equal(1, calls);
+        Assert.True(timer.IsComplete);
+    }
+
+    [Fact]
+    public void AutoTimer_runs_on_the_frame_clock_and_can_restart_from_its_callback()
+    {
+        var timer = new AutoTimer(1);
+        int calls = 0;
+        Action? again = null;
+        again = () => { if (++calls == 1) timer.Start(again); };
+        timer.Start(again);
+        Runtime.Step(29);
+        Assert.Equal(0, calls);
+        Runtime.Step(2);
+        Assert.Equal(1, calls);
+        Assert.True(timer.IsActive);
+        Runtime.Step(31);
+        Assert.Equal(2, calls);
+        Assert.False(timer.IsActive);
+        Runtime.Step(60);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void CountDownTimer_steps_once_a_second_and_counts_the_seats()
+    {
+        var record = new PlayerRecord();
+        var seat = new Entry("Bjorn", 2.5);
+        var empty = new Entry("", 0);
+        var stale = new Entry("Ulla", 0);
+        record.Seats!.AddRange([seat, empty]);
+        record.TownsFolkCardsOnCoolDown = [stale];
+        CountDownTimer.PlayerData = record;
+        _ = CountDownTimer.Instance;
+
+        Runtime.StepUntil(() => record.TimerUpdates > 0, 40);
+        float step = CountDownTimer.Instance!.timer;
+        Assert.Equal(0f, step);
+        Assert.InRange(seat.timeStamp, 1.45, 1.5);
+        Assert.Equal(1, record.TimerUpdates);
+
+        // The cooldown card already at 0 asks for the update at every step until the record empties it.
+        Runtime.Step(31);
+        Assert.Equal(2, record.TimerUpdates);
+        record.TownsFolkCardsOnCoolDown = [];
+        Runtime.Step(31);
+        Assert.True(seat.timeStamp <= 0);
+        Assert.Equal(3, record.TimerUpdates);
+        record.Seats.Clear();
+        Runtime.Step(31);
+        Assert.Equal(3, record.TimerUpdates);
+    }
+
+    [Fact]
+    public void Global_timer_wraps_with_decay_and_event()
+    {
+        var record = new PlayerRecord();
+        CountDownTimer.PlayerData = record;
+        int hits = 0;
+        CountDownTimer.OnGlobalTimerHitsZeroEvent += () => hits++;
+        CountDownTimer.SetupGlobalTimer(global::Net.ServerTime.DateTimeToTimestamp(START) + 2);
+        Assert.Equal(2, CountDownTimer.GLOBAL24HOURTIMER, 3);
+        Runtime.Step(70);
+        Assert.Equal(1, hits);
+        Assert.Equal(1, record.Decays);
+        Assert.InRange(CountDownTimer.GLOBAL24HOURTIMER, 86398, 86400);
+    }
+
+    [Fact]
+    public void Season_counters_follow_the_server_clock_without_drift()
+    {
+        var season = new Season { expire_ts = 1000, downtime_start_ts = 0 };
+        CountDownTimer.PlayerData = new PlayerRecord { SeasonsData = season };
+        _ = CountDownTimer.Instance;
+
+        Runtime.Step(30 * 300);
+
+        // Dropping the fraction of every step would leave about 1000 - 295.
+        Assert.InRange(season.expire_ts, 700, 701);
+        Assert.Equal(0, season.downtime_start_ts);
+
+        // A new value from the server counts from there.
+        season.expire_ts = 50;
+        Runtime.Step(30 * 10);
+        Assert.InRange(season.expire_ts, 40, 41);
+        Runtime.Step(30 * 60);
+        Assert.Equal(0, season.expire_ts);
+    }
+}

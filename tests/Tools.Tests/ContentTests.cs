@@ -1,0 +1,66 @@
+using System.Formats.Nrbf;
+using Content;
+using Engine;
+
+namespace Tools.Tests;
+
+public class ContentTests : IDisposable
+{
+    private readonly string m_root = Path.Combine(Path.GetTempPath(), "brin-content-" + Guid.NewGuid().ToString("N"));
+
+    public ContentTests() => Runtime.Start();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_root)) Directory.Delete(m_root, true);
+    }
+
+    private static byte[] OnlyText(string file)
+    {
+        var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(file))!;
+        var bytes = bundle.LoadAllAssets<TextAsset>().Single().Bytes;
+        bundle.Unload(true);
+        return bytes;
+    }
+
+    [Fact]
+    public void Sample_set_is_laid_out_for_the_asset_server_with_a_manifest_of_true_hashes()
+    {
+        var (game, data) = SampleContent.Build(m_root);
+        Assert.Equal(Path.Combine(m_root, "Android", "AndroidABM"), game.Folder);
+        Assert.True(File.Exists(Path.Combine(m_root, "Android", "AndroidDataABM", "AndroidDataABM")));
+
+        var manifestBundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(game.PathOf("AndroidABM")))!;
+        var manifest = manifestBundle.LoadAsset<AssetBundleManifest>(AssetBundleManifest.ASSET_NAME)!;
+        Assert.Equal(["common", "icons", "level_arena", "androidabmcatalogue", "androidabmsizes"], manifest.GetAllAssetBundles());
+        foreach (var name in manifest.GetAllAssetBundles())
+            Assert.Equal(Hash128.Compute(File.ReadAllBytes(game.PathOf(name))), manifest.GetAssetBundleHash(name));
+        Assert.Equal(["common", "icons"], manifest.GetAllDependencies("level_arena"));
+
+        // A second build of the same recipes gives the same bytes, so devices keep their caches.
+        var again = SampleContent.Build(Path.Combine(m_root, "again"));
+        Assert.Equal(game.Bundles, again.Game.Bundles);
+        Assert.Single(data.Bundles, b => b.Key == "bin");
+    }
+
+    [Fact]
+    public void Sizes_and_catalogue_are_binary_object_graphs_of_the_expected_shape()
+    {
+        var (game, _) = SampleContent.Build(m_root);
+        var sizesRoot = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(OnlyText(game.PathOf("androidabmsizes"))));
+        Assert.StartsWith("System.Collections.Generic.Dictionary`2[[System.String", sizesRoot.TypeName.FullName);
+        Assert.Equal(["Version", "Comparer", "HashSize", "KeyValuePairs"], sizesRoot.MemberNames);
+        var pairs = ((SZArrayRecord<SerializationRecord>)sizesRoot.GetArrayRecord("KeyValuePairs")!).GetArray();
+        var sizes = pairs.Cast<ClassRecord>().ToDictionary(p => p.GetString("key")!, p => p.GetUInt64("value"));
+        Assert.Equal(game.Bundles["common"].Size, sizes["common"]);
+        Assert.Equal(game.Bundles.Count - 1, sizes.Count);
+
+        var catalogue = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(OnlyText(game.PathOf("androidabmcatalogue"))));
+        Assert.Equal("Core.AssetBundleCatalogue", catalogue.TypeName.FullName);
+        Assert.Equal("Game", catalogue.TypeName.AssemblyName!.Name);
+        var entries = ((SZArrayRecord<SerializationRecord>)catalogue.GetClassRecord("m_Catalogue")!.GetArrayRecord("KeyValuePairs")!).GetArray();
+        var map = entries.Cast<ClassRecord>().ToDictionary(p => p.GetString("key")!, p => p.GetString("value")!);
+        Assert.Equal("common", map["icon_gold"]);
+        Assert.Equal("level_arena", map["Arena"]);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Core;
+using Data;
+using Economy;
+using Engine;
+using Sheets;
+
+namespace Content.Data;
+
+/// <summary>
+/// The sheets of the sample data bundle "bin": the few rows the boot reads (global tunables, the bundle priority
+/// list, the currencies), and the shipped (streaming) bundle set with its manifest.
+/// </summary>
+public static class SampleData
+{
+    /// <summary>The tunables the client reads at boot and at login, with the values of a small test service.</summary>
+    public static IReadOnlyList<(string Id, string Raw)> Tunables { get; } =
+    [
+        ("KeepAlivePeriodSec", "10"),
+        ("TimeToForceReloginSec", "1200"),
+        ("TimeToForceReloginDuringLoad", "10"),
+        ("EndpointPollingPeriod", "300"),
+        ("EventPvPProbability", "1"),
+        ("SecondsPerAPRegen", "2.5"),
+        ("OvertimeSecondsPerAPRegen", "1.25"),
+        ("MaxClanMembers", "50"),
+        ("PVPUnlockKey", "Tutorial_PvPUnlocked"),
+    ];
+
+    /// <summary>The bundles of the game-content manager queued for background download, in order.</summary>
+    public static IReadOnlyList<string> BundlePriorities { get; } = ["common", "icons", "level_arena"];
+
+    /// <summary>Adds one text asset per sheet to the data bundle.</summary>
+    public static BundleArchive AddSheets(BundleArchive bin)
+    {
+        bin.AddText(GlobalTunable.JSON_NAME, SheetWriter.WriteRows(Tunables.Select(t => Tunable(t.Id, t.Raw))));
+        bin.AddText(BundlePriority.JSON_NAME, SheetWriter.WriteRows(BundlePriorities.Select(name => new BundlePriority { ID = name })));
+        bin.AddText(CurrencyData.JSON_NAME, SheetWriter.WriteRows(
+        [
+            Currency(CurrencyType.Currency_HardCurrency, CurrencyClass.Coins, "icon_gem"),
+            Currency(CurrencyType.Currency_Gold, CurrencyClass.Coins, "icon_gold"),
+        ]));
+        bin.AddText(AdSupportData.JSON_NAME, SheetWriter.WriteRows<AdSupportData>([]));
+        bin.AddText("CronData", SheetWriter.WriteRows([new CronData { ID = "daily_reset", Expression = "0 0 * * *" }]));
+        bin.AddText("KeyConversionData", SheetWriter.WriteRows<KeyConversionData>([]));
+        return bin;
+    }
+
+    /// <summary>
+    /// Writes the shipped bundle set under <paramref name="streamingAssets"/>: "AssetBundles/intro_bundle_manifest.json"
+    /// listing the bundles by manager, and each bundle file under "AssetBundles/Android/".
+    /// </summary>
+    public static string WriteStreamingSet(string streamingAssets, IReadOnlyDictionary<string, BundleArchive[]> bundlesByManager)
+    {
+        string folder = Path.Combine(streamingAssets, StreamingBundlesManager.BUNDLES_FOLDER);
+        var android = new Dictionary<string, string[]>();
+        foreach (var (manager, bundles) in bundlesByManager)
+        {
+            foreach (var bundle in bundles)
+            {
+                if (!StreamingBundlesManager.IsSafeBundleName(bundle.Name)) throw new ArgumentException("Unsafe bundle name " + bundle.Name);
+                string path = Path.Combine(folder, StreamingBundlesManager.PLATFORM_FOLDER, bundle.Name.Replace('/', Path.DirectorySeparatorChar));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, bundle.ToBytes());
+            }
+            android[manager] = bundles.Select(b => b.Name).ToArray();
+        }
+        string manifest = Path.Combine(folder, StreamingBundlesManifest.MANIFEST_NAME);
+        File.WriteAllText(manifest, JsonSerializer.Serialize(new Dictionary<string, object> { ["Android"] = android }, new JsonSerializerOptions { WriteIndented = true }));
+        return manifest;
+    }
+
+    private static GlobalTunable Tunable(string id, string raw)
+    {
+        var row = new GlobalTunable { m_ID = id };
+        row.SetValue(raw);
+        return row;
+    }
+
+    private static CurrencyData Currency(CurrencyType type, CurrencyClass currencyClass, string image) => new()
+    {
+        CurrencyID = type,
+        CurrencyClass = currencyClass,
+        ImageName = image,
+        NameLoc = "Text_" + type,
+        DescLoc = "Text_" + type + "_Desc",
+    };
+}

@@ -1,0 +1,72 @@
+using System.Text;
+using Engine;
+
+namespace Content;
+
+/// <summary>
+/// The sample language source: the bundle "language_source" holding the text asset "LanguageSource", a
+/// comma-separated term table with the header "Key,Name[code],..." and one row per key, as the client reads it.
+/// </summary>
+public static class LanguageSourceRecipe
+{
+    public const string BUNDLE_NAME = "language_source";
+    public const string ASSET_NAME = "LanguageSource";
+
+    private static readonly (string Name, string Code)[] s_Languages = [("English", "en"), ("Swedish", "sv")];
+
+    // Key, then one translation per language above; an empty cell leaves the term untranslated there.
+    private static readonly string[][] s_Terms =
+    [
+        ["Text_BTN_Accept", "Accept", "Godkänn"],
+        ["Text_BTN_Cancel", "Cancel", "Avbryt"],
+        ["Text_UI_MaintenanceMode_Title", "Maintenance", "Underhåll"],
+        ["Text_UI_MaintenanceMode_Description", "The server is being maintained.{n}Please try again soon.", "Servern underhålls.{n}Försök igen snart."],
+        ["Text_UI_VersionExpired_Title", "Update required", "Uppdatering krävs"],
+        ["Text_UI_VersionExpired_Description", "This version can no longer play.{n}Please update the game.", "Den här versionen kan inte längre spela.{n}Uppdatera spelet."],
+        ["Text_UI_NewAssets_Title", "New content", "Nytt innehåll"],
+        ["Text_UI_NewAssets_Description", "New content is available and will be downloaded now.", "Nytt innehåll finns och hämtas nu."],
+        ["Text_ERROR_NetworkTitle", "Connection problem", "Anslutningsproblem"],
+        ["Text_ERROR_NetworkMessage", "The server could not be reached.", "Servern kunde inte nås."],
+        ["Text_StorageFull_Title", "Storage full", "Lagringen är full"],
+        ["Text_StorageFull_Desc", "Free some space on the device and try again.", "Frigör utrymme på enheten och försök igen."],
+        ["Text_AlreadyLoggedIn_Title", "Logged in elsewhere", "Inloggad på annat håll"],
+        ["Text_AlreadyLoggedIn_Desc", "This account was opened on another device.", "Kontot öppnades på en annan enhet."],
+        ["Text_ENUM_Valor", "Valor", "Tapperhet"],
+        ["Text_TIP_Valor_Desc", "Earned by helping your clan.", "Förtjänas genom att hjälpa klanen."],
+        ["Text_ENUM_Currency_HardCurrency", "Gems", "Ädelstenar"],
+        ["Text_ENUM_Currency_Gold", "Intel", "Underrättelser"],
+        ["Text_ENUM_Currency_Oil", "Oil", "Olja"],
+        ["Text_ENUM_Currency_Metal", "Metal", "Metall"],
+        ["Text_ENUM_Currency_Unit", "Credits", "Krediter"],
+        ["Text_ENUM_Currency_PersistentEventCurrency", "Event tokens", "Evenemangsmärken"],
+        ["Text_TIP_HardCurrency_Desc", "Spent in the store.", "Används i butiken."],
+        ["Text_TIP_Intel_Desc", "Produced by your base.", "Produceras av basen."],
+        ["Text_TIP_Oil_Desc", "Produced by your derricks.", "Produceras av oljetornen."],
+        ["Text_TIP_Minerals_Desc", "Produced by your mines.", "Produceras av gruvorna."],
+        ["Text_TIP_Credits_Desc", "Spent on units.", "Används till enheter."],
+        ["Text_TIP_PersistentEventCurrency_Desc", "Earned in events.", "Förtjänas i evenemang."],
+        ["Language_English", "English", "Engelska"],
+        ["Language_Swedish", "Swedish", "Svenska"],
+    ];
+
+    /// <summary>The bundle for the data set ("DataABM").</summary>
+    public static BundleArchive Build() => new BundleArchive(BUNDLE_NAME).AddText(ASSET_NAME, Text());
+
+    /// <summary>The asset's text.</summary>
+    public static string Text()
+    {
+        var sb = new StringBuilder("Key");
+        foreach (var (name, code) in s_Languages) sb.Append(',').Append(Quote(name + "[" + code + "]"));
+        sb.Append('\n');
+        foreach (var row in s_Terms)
+        {
+            sb.Append(Quote(row[0]));
+            for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    private static string Quote(string field) =>
+        field.IndexOfAny([',', '"', '\n', '\r']) < 0 ? field : "\"" + field.Replace("\"", "\"\"") + "\"";
+}

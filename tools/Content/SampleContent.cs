@@ -1,0 +1,38 @@
+using Engine;
+
+namespace Content;
+
+/// <summary>The small sample set the client loads by default and the tests serve: a few bundles for each manager.</summary>
+public static class SampleContent
+{
+    public const string COMMON = "common";
+    public const string ICONS = "icons";
+    public const string ARENA = "level_arena";
+    public const string DATA = "bin";
+
+    /// <summary>Builds the "ABM" and "DataABM" sets for the platform under <paramref name="root"/>.</summary>
+    public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android")
+    {
+        var pixels = Enumerable.Range(0, 16 * 8).Select(i => i % 2 == 0 ? new Color32(230, 180, 40, 255) : new Color32(40, 120, 230, 255)).ToArray();
+        var common = new BundleArchive(COMMON)
+            .AddTexture("atlas", Png.Encode(16, 8, pixels))
+            .AddSprite("icon_gold", "atlas", new Rect(0, 0, 8, 8))
+            .AddSprite("icon_gem", "atlas", new Rect(8, 0, 8, 8))
+            .AddText("welcome", "Welcome to Brin");
+        var icons = new BundleArchive(ICONS).AddTexture("icon_shield", Png.Encode(4, 4, pixels[..16]));
+        var spawn = SceneObject.CreateTemplate("Spawn");
+        spawn.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 5);
+        var arena = new BundleArchive(ARENA).AddScene("Arena", new DocumentWriter().Write("Arena", [spawn]));
+
+        var game = new BundleSetBuilder("ABM", platform)
+            .Add(common)
+            .Add(icons, COMMON)
+            .Add(arena, COMMON, ICONS)
+            .Build(root);
+        var data = new BundleSetBuilder("DataABM", platform)
+            .Add(Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1")))
+            .Add(LanguageSourceRecipe.Build())
+            .Build(root);
+        return (game, data);
+    }
+}

@@ -1,0 +1,72 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace LocalServer;
+
+/// <summary>
+/// The local server in-process: ASP.NET Core's own web server on 127.0.0.1, with one route group per service
+/// (assets now; the game server's commands and the endpoint file join as their own groups). Tests and the client
+/// start and stop it here.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    private readonly WebApplication m_app;
+
+    private LocalServerHost(WebApplication app, LocalServerOptions options, AssetFaults faults, Uri baseUrl)
+    {
+        m_app = app;
+        Options = options;
+        Faults = faults;
+        BaseUrl = baseUrl;
+    }
+
+    public LocalServerOptions Options { get; }
+    public AssetFaults Faults { get; }
+
+    /// <summary>The bound address, for example http://127.0.0.1:51234/.</summary>
+    public Uri BaseUrl { get; }
+
+    /// <summary>The asset location handed to the bundle managers (no trailing '/').</summary>
+    public string AssetUrl => new Uri(BaseUrl, AssetRoutes.PREFIX.TrimStart('/')).ToString();
+
+    /// <summary>The game server's accounts, sessions, scripted replies and faults.</summary>
+    public GameServer GameServer { get; private init; } = null!;
+
+    /// <summary>The endpoint file served under "/endpoints/", with its switches.</summary>
+    public EndpointFile Endpoints { get; private init; } = null!;
+
+    /// <summary>The endpoint files' base location handed to the endpoint manager (with its trailing '/').</summary>
+    public string EndpointUrl => new Uri(BaseUrl, EndpointRoutes.PREFIX.TrimStart('/') + "/").ToString();
+
+    /// <summary>The game server location handed to the transport (no trailing '/').</summary>
+    public string GameServerUrl => new Uri(BaseUrl, GameServerRoutes.PATH.TrimStart('/')).ToString();
+
+    /// <summary>Starts a server on loopback; port 0 picks a free one, read back in <see cref="BaseUrl"/>.</summary>
+    public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancel = default)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
+        var app = builder.Build();
+        var faults = new AssetFaults();
+        AssetRoutes.Map(app, options, faults);
+        var gameServer = new GameServer();
+        GameServerRoutes.Map(app, gameServer);
+        var endpoints = new EndpointFile();
+        EndpointRoutes.Map(app, endpoints);
+        await app.StartAsync(cancel);
+        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new LocalServerHost(app, options, faults, new Uri(address.TrimEnd('/') + "/")) { GameServer = gameServer, Endpoints = endpoints };
+    }
+
+    public async Task StopAsync()
+    {
+        await m_app.StopAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await m_app.StopAsync();
+        await m_app.DisposeAsync();
+    }
+}
