@@ -1,9 +1,15 @@
 using Content;
 
-// Content tool: builds the sample bundle sets into a folder laid out as the asset server serves it.
+// Content tool: builds the sample bundle sets into a folder laid out as the asset server serves it,
+// or the screen templates shipped as the client's resources.
+if (args.Length == 2 && args[0] == "resources")
+{
+    foreach (string file in ScreenResources.Write(args[1])) Console.WriteLine(file);
+    return 0;
+}
 if (args.Length != 2 || args[0] != "build")
 {
-    Console.Error.WriteLine("usage: Content build <output folder>");
+    Console.Error.WriteLine("usage: Content build <output folder> | Content resources <resources folder>");
     return 2;
 }
 var (game, data) = SampleContent.Build(args[1]);

@@ -1,0 +1,34 @@
+using Engine;
+using UI;
+
+namespace Content;
+
+/// <summary>The screen templates shipped as resource documents beside the client ("Screens/" + screen type).</summary>
+public static class ScreenResources
+{
+    /// <summary>The documents by resource path (without the extension), as the client's resources hold them.</summary>
+    public static IReadOnlyList<(string Path, string Json)> Build()
+    {
+        ComponentTypes.RegisterAll(typeof(ScreenManager).Assembly);
+        var writer = new DocumentWriter();
+        return
+        [
+            (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
+        ];
+    }
+
+    /// <summary>Writes the documents under a resources folder; answers the files written.</summary>
+    public static IReadOnlyList<string> Write(string resourcesRoot)
+    {
+        var written = new List<string>();
+        foreach (var (path, json) in Build())
+        {
+            string file = Path.Combine(resourcesRoot, path + Resources.DOCUMENT_EXTENSION);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, json + "\n");
+            written.Add(file);
+        }
+        return written;
+    }
+}
