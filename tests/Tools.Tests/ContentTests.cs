@@ -63,4 +63,18 @@ public class ContentTests : IDisposable
         Assert.Equal("common", map["icon_gold"]);
         Assert.Equal("level_arena", map["Arena"]);
     }
+
+    [Fact]
+    public void The_data_bundle_is_also_written_as_the_shipped_set_with_its_manifest()
+    {
+        SampleContent.Build(m_root);
+        string folder = Path.Combine(m_root, SampleContent.STREAMING_FOLDER, "AssetBundles");
+        var manifest = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "intro_bundle_manifest.json")));
+        var listed = manifest.RootElement.GetProperty("Android").GetProperty("DataABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        Assert.Equal([SampleContent.DATA], listed);
+        var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(Path.Combine(folder, "Android", SampleContent.DATA)));
+        Assert.NotNull(bundle);
+        Assert.Contains("GlobalTunables", bundle!.GetAllAssetNames(), StringComparer.OrdinalIgnoreCase);
+        bundle.Unload(true);
+    }
 }

@@ -9,8 +9,12 @@ public static class SampleContent
     public const string ICONS = "icons";
     public const string ARENA = "level_arena";
     public const string DATA = "bin";
+    public const string STREAMING_FOLDER = "StreamingAssets";
 
-    /// <summary>Builds the "ABM" and "DataABM" sets for the platform under <paramref name="root"/>.</summary>
+    /// <summary>
+    /// Builds the "ABM" and "DataABM" sets for the platform under <paramref name="root"/>, and the shipped (streaming)
+    /// set with its manifest under root/StreamingAssets.
+    /// </summary>
     public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android")
     {
         var pixels = Enumerable.Range(0, 16 * 8).Select(i => i % 2 == 0 ? new Color32(230, 180, 40, 255) : new Color32(40, 120, 230, 255)).ToArray();
@@ -29,10 +33,13 @@ public static class SampleContent
             .Add(icons, COMMON)
             .Add(arena, COMMON, ICONS)
             .Build(root);
+        var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));
         var data = new BundleSetBuilder("DataABM", platform)
-            .Add(Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1")))
+            .Add(bin)
             .Add(LanguageSourceRecipe.Build())
             .Build(root);
+        // The data bundle also ships inside the application, for the first session.
+        Data.SampleData.WriteStreamingSet(Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]> { ["DataABM"] = [bin] });
         return (game, data);
     }
 }
