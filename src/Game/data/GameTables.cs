@@ -19,6 +19,7 @@ public static class GameTables
         new(typeof(CurrencyDB), TableFlavour.Keyed, typeof(CurrencyData), "CurrencyData"),
         new(typeof(GlobalTunableDB), TableFlavour.Keyed, typeof(GlobalTunable), "GlobalTunables"),
         new(typeof(KeyConversionDB), TableFlavour.Keyed, typeof(KeyConversionData), "KeyConversionData"),
+        new(typeof(RankupDB), TableFlavour.Grouped, typeof(RankupData), RankupData.JSON_NAME),
         new(typeof(SoldierDB), TableFlavour.Keyed, typeof(SoldierData), "UnitData"),
         new(typeof(SpellDB), TableFlavour.Keyed, typeof(SpellData), "SpellData"),
         new(typeof(TownsfolkAbilityDB), TableFlavour.Keyed, typeof(TownsfolkAbilityData), "TownsfolkAbilities"),
