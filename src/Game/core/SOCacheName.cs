@@ -34,7 +34,7 @@ public class SOCacheName : DataAsset
         }
     }
 
-    /// <summary>Guards the lower-case engine name property of other engines' scripts; only <see cref="Name"/> gives the name.</summary>
+    /// <summary>Refuses the lower-case name property, which allocates on every read; only <see cref="Name"/> gives the name.</summary>
     public string name => throw new InvalidOperationException(USE_NAME);
 
     public void SetName(string name)
