@@ -10,15 +10,16 @@ namespace Net;
 /// <remarks>The offset is set once per login and never nudged between logins. Main thread only.</remarks>
 public static class ServerTime
 {
-    public const int SecondsPerMinute = 60;
-    public const int SecondsPerHour = 3600;
-    public const int SecondsPerDay = 86400;
-    public const int MinutesPerHour = 60;
-    public const int MinutesPerDay = 1440;
-    public const int HoursPerDay = 24;
-    public const string DateTimeFormat = "yyyy-MM-ddTHH:mm:ss";
+    // The protocol's time units are the core clock's.
+    public const int SecondsPerMinute = Chrono.SecondsPerMinute;
+    public const int SecondsPerHour = Chrono.SecondsPerHour;
+    public const int SecondsPerDay = Chrono.SecondsPerDay;
+    public const int MinutesPerHour = Chrono.MinutesPerHour;
+    public const int MinutesPerDay = Chrono.MinutesPerDay;
+    public const int HoursPerDay = Chrono.HoursPerDay;
+    public const string DateTimeFormat = Chrono.DateTimeFormat;
 
-    public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    public static readonly DateTime Epoch = Chrono.Epoch;
 
     private static DateTime? m_LoginTime;
 
