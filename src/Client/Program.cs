@@ -29,11 +29,7 @@ using var fileLog = new FileLogSink(Path.Combine(Application.DataPath, "logs", "
 Log.AddSink(fileLog);
 Application.UrlLauncher = new DesktopUrlLauncher();
 Prefs.Use(new FilePrefsStore(Path.Combine(Application.DataPath, "prefs.json")));
-Player.DesktopPlayerServices.Install();
 Rand.Seed(Environment.TickCount);
-
-Engine.ComponentTypes.RegisterAll(typeof(Core.ABM).Assembly);
-Net.NetServices.Tunables = new Data.GlobalTunableSource();
 
 // Without an endpoint the client talks to a local server of its own on loopback.
 LocalServer.LocalServerHost? localServer = null;
@@ -52,13 +48,7 @@ else
     Log.Info($"[Client] Local server on {localServer.BaseUrl}");
 }
 
-// The frame clock exists before the first scene; directors marked for automatic creation come after it.
-Core.Chrono.Create();
-Flow.SplashScene.Register();
-Scenes.Load(Flow.SplashScene.NAME);
-Core.Director.CreateAutoDirectors();
-Flow.GameFlowWiring.Install();
-Flow.DemoModes.Register();
+Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = Player.FileCredentialStore.InDataFolder() });
 Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
 
 int frame = 0;

@@ -68,6 +68,7 @@ public static class Runtime
         World = new World();
         s_systems.Clear();
         Time.Reset();
+        Screen.ResetDevice();
         Input.Reset();
         Scenes.Reset();
         Audio.Reset();

@@ -28,7 +28,7 @@ public sealed partial class ABM
             assetBundleName = "";
             return false;
         }
-        if (AssetServices.Streaming.TryGetBundleName(assetName, out var streamed))
+        if (StreamingBundlesManager.Instance.TryGetBundleName(assetName, out var streamed))
         {
             assetBundleName = streamed;
             return true;

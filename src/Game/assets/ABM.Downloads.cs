@@ -42,6 +42,10 @@ public sealed partial class ABM
         DebugLog("SetDownloadSlotCount: " + m_DownloadSlotCount.ToString(CultureInfo.InvariantCulture));
     }
 
+    public bool IsBackgroundDownloadingAllowed => m_AllowBackgroundDownloading;
+
+    public bool IsAutomaticBundleDownloadingAllowed => m_AutomaticBundleDownloadingAllowed;
+
     public void SetBackgroundDownloadingAllowed(bool allowed)
     {
         if (m_AllowBackgroundDownloading == allowed) return;
@@ -167,7 +171,7 @@ public sealed partial class ABM
             ulong expected = GetBundleSize(name);
             ulong bytes = operation.GetBytes();
             DebugLog(Str.Build(required ? "Required download complete " : "Download complete ", name, " ", bytes.ToString(CultureInfo.InvariantCulture))
-                     + Str.Build(" (", AssetServices.UI.BytesToString(bytes), ") ", operation.GetTimer().ToString("0.00", CultureInfo.InvariantCulture), "s"));
+                     + Str.Build(" (", UI.UIUtil.BytesToString(bytes), ") ", operation.GetTimer().ToString("0.00", CultureInfo.InvariantCulture), "s"));
             if (expected != 0 && expected != bytes)
                 Log.Warning(Str.Build(ManagerName, ".ProcessFinishedOperation() ", name, " download size ", bytes.ToString(CultureInfo.InvariantCulture))
                             + " is not expected size " + expected.ToString(CultureInfo.InvariantCulture));
@@ -189,7 +193,7 @@ public sealed partial class ABM
         Str.Add("<color=green>[", ManagerName, "]</color> Starting ");
         Str.Add(kind, " download ", Urls.WithoutQuery(download.GetSourceURL()));
         Str.Add(" ", download.m_ExpectedSize.ToString(CultureInfo.InvariantCulture), " (");
-        Str.Add(AssetServices.UI.BytesToString(download.m_ExpectedSize), ")\n");
+        Str.Add(UI.UIUtil.BytesToString(download.m_ExpectedSize), ")\n");
         for (int s = 0; s < MAX_DOWNLOADS; s++)
         {
             var d = m_DownloadSlots[s];

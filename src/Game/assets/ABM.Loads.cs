@@ -6,7 +6,7 @@ public sealed partial class ABM
 {
     public BundleAssetHandle<T> LoadAssetAsync<T>(string assetBundleName, string assetName, string fallbackAssetName = "", bool persistent = false) where T : EngineObject
     {
-        var streamed = AssetServices.Streaming.IsBundleLoaded(assetBundleName) ? AssetServices.Streaming.LoadAssetAsync<T>(assetBundleName, assetName, fallbackAssetName) : null;
+        var streamed = StreamingBundlesManager.Instance.IsBundleLoaded(assetBundleName) ? StreamingBundlesManager.Instance.LoadAssetAsync<T>(assetBundleName, assetName, fallbackAssetName) : null;
         if (streamed != null) return streamed;
         CheckRequest("LoadAssetAsync", assetBundleName, assetName);
         int handle = DownloadBundleAndDependencies(assetBundleName, persistent, true);
@@ -15,7 +15,7 @@ public sealed partial class ABM
 
     public BundleAssetHandleAsync<T> LoadAssetAsyncSlow<T>(string assetBundleName, string assetName, bool persistent = false) where T : EngineObject
     {
-        var streamed = AssetServices.Streaming.IsBundleLoaded(assetBundleName) ? AssetServices.Streaming.LoadAssetAsyncSlow<T>(assetBundleName, assetName) : null;
+        var streamed = StreamingBundlesManager.Instance.IsBundleLoaded(assetBundleName) ? StreamingBundlesManager.Instance.LoadAssetAsyncSlow<T>(assetBundleName, assetName) : null;
         if (streamed != null) return streamed;
         CheckRequest("LoadAssetAsyncSlow", assetBundleName, assetName);
         int handle = DownloadBundleAndDependencies(assetBundleName, persistent, true);
@@ -24,7 +24,7 @@ public sealed partial class ABM
 
     public BundleBinaryHandle<T> LoadBinaryAssetAsync<T>(string assetBundleName, string assetName, bool persistent = false) where T : class
     {
-        var streamed = AssetServices.Streaming.IsBundleLoaded(assetBundleName) ? AssetServices.Streaming.LoadBinaryAssetAsync<T>(assetBundleName, assetName) : null;
+        var streamed = StreamingBundlesManager.Instance.IsBundleLoaded(assetBundleName) ? StreamingBundlesManager.Instance.LoadBinaryAssetAsync<T>(assetBundleName, assetName) : null;
         if (streamed != null) return streamed;
         CheckRequest("LoadBinaryAssetAsync", assetBundleName, assetName);
         int handle = DownloadBundleAndDependencies(assetBundleName, persistent, true);
@@ -33,7 +33,7 @@ public sealed partial class ABM
 
     public BundleLevelHandle LoadSceneAsync(string assetBundleName, string sceneName, bool additive, bool setActive, bool persistent = false)
     {
-        var streamed = AssetServices.Streaming.IsBundleLoaded(assetBundleName) ? AssetServices.Streaming.LoadSceneAsync(assetBundleName, sceneName, additive, setActive) : null;
+        var streamed = StreamingBundlesManager.Instance.IsBundleLoaded(assetBundleName) ? StreamingBundlesManager.Instance.LoadSceneAsync(assetBundleName, sceneName, additive, setActive) : null;
         if (streamed != null) return streamed;
         CheckRequest("LoadSceneAsync", assetBundleName, sceneName);
         DownloadBundleAndDependencies(assetBundleName, persistent, true);
@@ -43,7 +43,7 @@ public sealed partial class ABM
     /// <summary>Requests a bundle alone; answers the reference handle to release with <see cref="UnloadBundle"/>.</summary>
     public int LoadBundle(string assetBundleName, bool persistent, bool includeDependencies)
     {
-        if (AssetServices.Streaming.IsBundleLoaded(assetBundleName)) return INVALID_REF;
+        if (StreamingBundlesManager.Instance.IsBundleLoaded(assetBundleName)) return INVALID_REF;
         if (!m_Initialized) Log.Error(Str.Build(ManagerName, ".LoadBundle() Loading \"", assetBundleName, "\" but ABM is not initialized"));
         if (!Listed(assetBundleName)) Log.Error(Str.Build(ManagerName, ".LoadBundle() bundle \"", assetBundleName, "\" doesn't exist"));
         return DownloadBundleAndDependencies(assetBundleName, persistent, includeDependencies);
@@ -63,7 +63,7 @@ public sealed partial class ABM
 
     public BundleAssetHandle<T>? LoadAssetAsyncFromCatalog<T>(string assetName, string fallbackAssetName = "", bool persistent = false) where T : EngineObject
     {
-        var streaming = AssetServices.Streaming;
+        var streaming = StreamingBundlesManager.Instance;
         if (streaming.TryGetBundleNameWithFallback(assetName, fallbackAssetName, out var streamedBundle))
             return streaming.LoadAssetAsync<T>(streamedBundle, assetName, fallbackAssetName);
         if (GetBundleNameForAsset(assetName, out var bundle) || (!Str.IsEmpty(fallbackAssetName) && GetBundleNameForAsset(fallbackAssetName, out bundle)))
@@ -74,8 +74,8 @@ public sealed partial class ABM
 
     public BundleAssetHandleAsync<T>? LoadAssetAsyncSlowFromCatalog<T>(string assetName, bool persistent = false) where T : EngineObject
     {
-        if (AssetServices.Streaming.TryGetBundleName(assetName, out var streamedBundle))
-            return AssetServices.Streaming.LoadAssetAsyncSlow<T>(streamedBundle, assetName);
+        if (StreamingBundlesManager.Instance.TryGetBundleName(assetName, out var streamedBundle))
+            return StreamingBundlesManager.Instance.LoadAssetAsyncSlow<T>(streamedBundle, assetName);
         if (GetBundleNameForAsset(assetName, out var bundle)) return LoadAssetAsyncSlow<T>(bundle!, assetName, persistent);
         Log.Error(Str.Build(ManagerName, ".LoadAssetAsyncSlowFromCatalog() Could not find bundle name for asset ", assetName));
         return null;
@@ -83,8 +83,8 @@ public sealed partial class ABM
 
     public BundleBinaryHandle<T>? LoadBinaryAssetAsyncFromCatalog<T>(string assetName, bool persistent = false) where T : class
     {
-        if (AssetServices.Streaming.TryGetBundleName(assetName, out var streamedBundle))
-            return AssetServices.Streaming.LoadBinaryAssetAsync<T>(streamedBundle, assetName);
+        if (StreamingBundlesManager.Instance.TryGetBundleName(assetName, out var streamedBundle))
+            return StreamingBundlesManager.Instance.LoadBinaryAssetAsync<T>(streamedBundle, assetName);
         if (GetBundleNameForAsset(assetName, out var bundle)) return LoadBinaryAssetAsync<T>(bundle!, assetName, persistent);
         Log.Error(Str.Build(ManagerName, ".LoadBinaryAssetAsyncFromCatalog() Could not find bundle name for asset ", assetName));
         return null;
@@ -92,8 +92,8 @@ public sealed partial class ABM
 
     public BundleLevelHandle? LoadSceneAsyncFromCatalog(string sceneName, bool additive, bool setActive, bool persistent = false)
     {
-        if (AssetServices.Streaming.TryGetBundleName(sceneName, out var streamedBundle))
-            return AssetServices.Streaming.LoadSceneAsync(streamedBundle, sceneName, additive, setActive);
+        if (StreamingBundlesManager.Instance.TryGetBundleName(sceneName, out var streamedBundle))
+            return StreamingBundlesManager.Instance.LoadSceneAsync(streamedBundle, sceneName, additive, setActive);
         if (GetBundleNameForAsset(sceneName, out var bundle)) return LoadSceneAsync(bundle!, sceneName, additive, setActive, persistent);
         Log.Error(Str.Build(ManagerName, ".LoadSceneAsyncFromCatalog() Could not find bundle name for scene ", sceneName));
         return null;
@@ -102,7 +102,7 @@ public sealed partial class ABM
     /// <summary>The asset of a usable bundle, taken now; nothing is requested.</summary>
     public T? LoadAsset<T>(string assetBundleName, string assetName) where T : EngineObject
     {
-        if (AssetServices.Streaming.IsBundleLoaded(assetBundleName)) return AssetServices.Streaming.LoadAsset<T>(assetBundleName, assetName);
+        if (StreamingBundlesManager.Instance.IsBundleLoaded(assetBundleName)) return StreamingBundlesManager.Instance.LoadAsset<T>(assetBundleName, assetName);
         CheckRequest("LoadAsset", assetBundleName, assetName);
         var bundle = GetLoadedAssetBundle(assetBundleName);
         if (bundle == null)
@@ -118,7 +118,7 @@ public sealed partial class ABM
     /// <summary>The asset of a usable bundle found by asset name.</summary>
     public T? LoadAsset<T>(string assetName) where T : EngineObject
     {
-        if (AssetServices.Streaming.TryGetBundleName(assetName, out var streamedBundle)) return AssetServices.Streaming.LoadAsset<T>(streamedBundle, assetName);
+        if (StreamingBundlesManager.Instance.TryGetBundleName(assetName, out var streamedBundle)) return StreamingBundlesManager.Instance.LoadAsset<T>(streamedBundle, assetName);
         if (GetBundleNameForAsset(assetName, out var bundle)) return LoadAsset<T>(bundle!, assetName);
         Log.Error(Str.Build(ManagerName, ".LoadAsset() Could not find bundle name for asset ", assetName));
         return null;
@@ -126,7 +126,7 @@ public sealed partial class ABM
 
     public T[]? LoadAllAssets<T>(string assetBundleName) where T : EngineObject
     {
-        if (AssetServices.Streaming.IsBundleLoaded(assetBundleName)) return AssetServices.Streaming.LoadAllAssets<T>(assetBundleName);
+        if (StreamingBundlesManager.Instance.IsBundleLoaded(assetBundleName)) return StreamingBundlesManager.Instance.LoadAllAssets<T>(assetBundleName);
         if (!m_Initialized) Log.Error(Str.Build(ManagerName, ".LoadAllAssets() Loading \"", assetBundleName, "\" but ABM is not initialized"));
         if (!Listed(assetBundleName)) Log.Error(Str.Build(ManagerName, ".LoadAllAssets() bundle \"", assetBundleName, "\" doesn't exist"));
         var bundle = GetLoadedAssetBundle(assetBundleName);

@@ -45,7 +45,7 @@ public sealed partial class ABM
         if (m_Sizes == null) return;
         foreach (var name in m_RequiredSet)
         {
-            if (AssetServices.Streaming.IsBundleLoaded(name)) continue;
+            if (StreamingBundlesManager.Instance.IsBundleLoaded(name)) continue;
             if (!m_DownloadOperations.TryGetValue(name, out var download)) continue;
             total += m_Sizes.TryGetValue(name, out ulong size) ? size : 0;
             current += download.GetBytes();
@@ -67,9 +67,9 @@ public sealed partial class ABM
     /// <summary>The diagnostic report of this manager, one line per item.</summary>
     public string GetDebugString()
     {
-        var ui = AssetServices.UI;
+        
         GetBytes(out _, out ulong expected);
-        var lines = new List<string> { "Download size: " + ui.BytesToString(expected), "Unload bundles: " + Count(m_UnloadingAssetBundles.Count) };
+        var lines = new List<string> { "Download size: " + UI.UIUtil.BytesToString(expected), "Unload bundles: " + Count(m_UnloadingAssetBundles.Count) };
         foreach (var b in m_UnloadingAssetBundles) lines.Add(Str.Build("    ", b.GetBundleName(), " can unload: ", Bool(b.CanUnload())));
         lines.Add("Loaded bundles: " + Count(m_LoadedAssetBundles.Count));
         foreach (var b in m_LoadedAssetBundles.Values)

@@ -72,7 +72,7 @@ public sealed partial class ABM
     /// <summary>Releases one reference handle on the bundle and its dependencies; bundles nobody holds any more start unloading.</summary>
     public void UnloadBundle(string assetBundleName, int referenceHandle)
     {
-        if (AssetServices.Streaming.IsReady) return;
+        if (StreamingBundlesManager.IsReady) return;
         if (!m_References.TryGetValue(assetBundleName, out var handles) || !handles.Remove(referenceHandle)) return;
         if (handles.Count == 0 && !m_Persistent.Contains(assetBundleName) && m_LoadedAssetBundles.TryGetValue(assetBundleName, out var loaded))
         {
@@ -116,7 +116,7 @@ public sealed partial class ABM
         {
             string name = loaded.GetBundleName();
             if (m_Persistent.Contains(name)) kept.Add(loaded);
-            else if (!AssetServices.Streaming.IsBundleLoaded(name)) m_UnloadingAssetBundles.Add(loaded);
+            else if (!StreamingBundlesManager.Instance.IsBundleLoaded(name)) m_UnloadingAssetBundles.Add(loaded);
         }
         m_LoadedAssetBundles.Clear();
         foreach (var loaded in kept) m_LoadedAssetBundles[loaded.GetBundleName()] = loaded;

@@ -237,8 +237,8 @@ public sealed partial class ABM : Behaviour
             }
         }
         m_Initialized = true;
-        var ui = AssetServices.UI;
-        DebugLog(Str.Build("Initialized, downloading ", ui.BytesToString(m_TotalDownloadSize), "/", ui.BytesToString(m_TotalSize)));
+        
+        DebugLog(Str.Build("Initialized, downloading ", UI.UIUtil.BytesToString(m_TotalDownloadSize), "/", UI.UIUtil.BytesToString(m_TotalSize)));
     }
 
     private void DebugLog(string text)

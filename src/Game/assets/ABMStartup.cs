@@ -16,13 +16,10 @@ public static class ABMStartup
 
     private static string s_AssetBundleURL = "";
 
-    static ABMStartup()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(() =>
-        {
-            s_AssetBundleURL = "";
-            ShowConnectionError = DefaultConnectionError;
-        });
+        s_AssetBundleURL = "";
+        ShowConnectionError = DefaultConnectionError;
     }
 
     /// <summary>Shows the connection error; the argument is the accept action. By default it only logs, leaving the retry to the caller.</summary>

@@ -9,13 +9,10 @@ public static class ABMs
     private static readonly List<ABM> s_ManagerList = [];
     private static int s_ManagerCount;
 
-    static ABMs()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(() =>
-        {
-            ForgetAll();
-            ABM.s_RefHandle = 0;
-        });
+        ForgetAll();
+        ABM.s_RefHandle = 0;
     }
 
     /// <summary>Creates a manager on a persistent scene object of its name; an existing name gives the registered one with an error.</summary>

@@ -43,14 +43,11 @@ public class AssetBundleDownload
     public bool m_HasFailed;
     private float m_StallSeconds;
 
-    static AssetBundleDownload()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(() =>
-        {
-            OnBundleFail = null;
-            MAX_ATTEMPTS = DEFAULT_MAX_ATTEMPTS;
-            RETRY_DELAY = DEFAULT_RETRY_DELAY;
-        });
+        OnBundleFail = null;
+        MAX_ATTEMPTS = DEFAULT_MAX_ATTEMPTS;
+        RETRY_DELAY = DEFAULT_RETRY_DELAY;
     }
 
     /// <summary>The manifest download: always fetched from the server, never cached.</summary>
@@ -212,7 +209,7 @@ public class AssetBundleDownload
         }
 
         AssetBundle? bundle;
-        var streaming = AssetServices.Streaming;
+        var streaming = StreamingBundlesManager.Instance;
         if (streaming.IsBundleLoaded(m_AssetBundleName))
         {
             if (DebugOptions.ABMLogs.IsSet())
@@ -259,9 +256,9 @@ public class AssetBundleDownload
 
     private string StallLine(string what)
     {
-        var ui = AssetServices.UI;
-        return Str.Build(m_AssetBundleName, what, m_Progress.ToString(CultureInfo.InvariantCulture), " (", ui.BytesToMB(m_Progress))
-               + Str.Build("MB) / ", m_ExpectedSize.ToString(CultureInfo.InvariantCulture), " (", ui.BytesToMB(m_ExpectedSize), "MB)")
+        
+        return Str.Build(m_AssetBundleName, what, m_Progress.ToString(CultureInfo.InvariantCulture), " (", UI.UIUtil.BytesToMB(m_Progress))
+               + Str.Build("MB) / ", m_ExpectedSize.ToString(CultureInfo.InvariantCulture), " (", UI.UIUtil.BytesToMB(m_ExpectedSize), "MB)")
                + Str.Build(" progress: ", GetProgress().ToString(CultureInfo.InvariantCulture), " time: ", m_Timer.ToString(CultureInfo.InvariantCulture))
                + Str.Build(" frames: ", m_Frames.ToString(CultureInfo.InvariantCulture), " requests: ", m_RequestCount.ToString(CultureInfo.InvariantCulture));
     }

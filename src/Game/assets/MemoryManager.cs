@@ -46,7 +46,7 @@ public sealed class MemoryManager : Behaviour
     private string MegabyteText()
     {
         sb.Clear();
-        sb.Append(AssetServices.UI.BytesToMB(usedMem)).Append("MB");
+        sb.Append(UI.UIUtil.BytesToMB(usedMem)).Append("MB");
         return sb.ToString();
     }
 }

@@ -12,7 +12,7 @@ namespace Core;
 /// reports false to its listeners and leaves the manager <see cref="Failed"/>, never ready: callers then fall back to
 /// the downloaded bundles. Main thread only.
 /// </remarks>
-public sealed partial class StreamingBundlesManager : Behaviour, IStreamingBundles
+public sealed partial class StreamingBundlesManager : Behaviour
 {
     public const string OBJECT_NAME = "StreamingAssetsManager";
     public const string BUNDLES_FOLDER = "AssetBundles";
@@ -43,13 +43,10 @@ public sealed partial class StreamingBundlesManager : Behaviour, IStreamingBundl
     // Bundle names listed but not read or not created: their phase must not report success.
     private readonly HashSet<string> m_FailedBundles = new(StringComparer.Ordinal);
 
-    static StreamingBundlesManager()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(() =>
-        {
-            s_Instance = null;
-            s_StreamingAssetsPath = null;
-        });
+        s_Instance = null;
+        s_StreamingAssetsPath = null;
     }
 
     /// <summary>The manager, created on first use on a persistent scene object; every bundle manager consults it from then on.</summary>
@@ -61,7 +58,6 @@ public sealed partial class StreamingBundlesManager : Behaviour, IStreamingBundl
             var obj = new SceneObject(OBJECT_NAME);
             Scenes.DontDestroyOnLoad(obj);
             s_Instance = obj.AddComponent<StreamingBundlesManager>();
-            AssetServices.Streaming = s_Instance;
             return s_Instance;
         }
     }
@@ -90,7 +86,6 @@ public sealed partial class StreamingBundlesManager : Behaviour, IStreamingBundl
     /// <summary>True when a phase has failed: waiters stop waiting and use the downloaded bundles.</summary>
     public static bool Failed => Instance.State is PreloadState.ErrorOnStart or PreloadState.ErrorOnFinish;
 
-    bool IStreamingBundles.IsReady => State == PreloadState.Finished;
 
     private bool Busy => State is PreloadState.InProgress or PreloadState.ReadyToComplete;
 

@@ -16,7 +16,7 @@ public static partial class BrinUtil
 
     // Registered on the first change, so that a runtime reset brings the default back (this partial class has no
     // static constructor of its own, as other parts of it may need one).
-    private static readonly Action s_ResetGZipLimit = static () => s_MaxExpandedGZipBytes = DEFAULT_MAX_EXPANDED_GZIP_BYTES;
+    internal static void ResetGZipLimit() => s_MaxExpandedGZipBytes = DEFAULT_MAX_EXPANDED_GZIP_BYTES;
     private static long s_MaxExpandedGZipBytes = DEFAULT_MAX_EXPANDED_GZIP_BYTES;
 
     /// <summary>The most bytes an expansion writes; a file that expands further is refused with an error.</summary>
@@ -25,7 +25,6 @@ public static partial class BrinUtil
         get => s_MaxExpandedGZipBytes;
         set
         {
-            Runtime.RegisterReset(s_ResetGZipLimit);
             s_MaxExpandedGZipBytes = value;
         }
     }

@@ -29,7 +29,6 @@ public partial class Chrono : Behaviour
     static Chrono()
     {
         // A fresh runtime (a test) has no clock yet and no server offset.
-        Runtime.RegisterReset(ResetStatics);
     }
 
     /// <summary>The one clock; made on first use when boot has not made it yet.</summary>
@@ -126,7 +125,7 @@ public partial class Chrono : Behaviour
         return clock;
     }
 
-    private static void ResetStatics()
+    internal static void ResetStatics()
     {
         s_Instance = null;
         s_OffsetTicks = 0;

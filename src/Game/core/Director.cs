@@ -11,10 +11,7 @@ public static class Director
 {
     private static readonly Dictionary<Type, IDirector> s_Directors = new();
 
-    static Director()
-    {
-        Runtime.RegisterReset(s_Directors.Clear);
-    }
+    internal static void ResetStatics() => s_Directors.Clear();
 
     /// <summary>Makes and registers the director of type T unless one is registered.</summary>
     public static void Create<T>() where T : class, IDirector, new() => Create(typeof(T));

@@ -8,10 +8,7 @@ public static class MonoDirector
 {
     private static readonly Dictionary<Type, HashSet<EngineObject>> s_Directors = new();
 
-    static MonoDirector()
-    {
-        Runtime.RegisterReset(s_Directors.Clear);
-    }
+    internal static void ResetStatics() => s_Directors.Clear();
 
     /// <summary>Adds the object to the set of its exact type; an object already there stays once.</summary>
     public static void Register(EngineObject obj)

@@ -18,10 +18,7 @@ public partial class TaskManager : Behaviour
 
     private readonly Dictionary<string, HashSet<Task>> m_Tasks = new(StringComparer.Ordinal);
 
-    static TaskManager()
-    {
-        Runtime.RegisterReset(static () => s_Instance = null);
-    }
+    internal static void ResetStatics() => s_Instance = null;
 
     /// <summary>The host, made on the persistent scene object "TaskManager" when there is none or it was destroyed.</summary>
     public static TaskManager Instance

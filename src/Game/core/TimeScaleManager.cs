@@ -27,10 +27,7 @@ public partial class TimeScaleManager : Behaviour
     private bool m_AffectAudio;
     private int m_EditorSlowMo = 100;
 
-    static TimeScaleManager()
-    {
-        Runtime.RegisterReset(static () => s_Singleton = null);
-    }
+    internal static void ResetStatics() => s_Singleton = null;
 
     public bool IsPaused => m_Paused;
 

@@ -13,10 +13,7 @@ public class UpdateBehaviour : Behaviour
     private readonly HashSet<Action> m_Updates = [];
     private HashSet<Action>? m_Iterator;
 
-    static UpdateBehaviour()
-    {
-        Runtime.RegisterReset(static () => s_Singleton = null);
-    }
+    internal static void ResetStatics() => s_Singleton = null;
 
     /// <summary>The host, created on a persistent scene object "UpdateBehaviour" when there is none alive.</summary>
     public static UpdateBehaviour Get()

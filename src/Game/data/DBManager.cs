@@ -13,11 +13,6 @@ public static class DBManager
 
     private static List<IDataBase> s_DataBases = [];
 
-    static DBManager()
-    {
-        Runtime.RegisterReset(Reset);
-    }
-
     /// <summary>Where sheets come from; the data bundle manager unless a test or tool sets another.</summary>
     public static ISheetSource Source { get; set; } = DefaultSource();
 
@@ -46,7 +41,7 @@ public static class DBManager
 
     private static ISheetSource DefaultSource() => new DataABMSheetSource();
 
-    private static void Reset()
+    internal static void Reset()
     {
         Clear();
         Source = DefaultSource();

@@ -8,7 +8,7 @@ public sealed class DataABMSheetSource : ISheetSource
 {
     public bool HasDataManager => ABMs.Exists(DataABM.ABM_NAME);
 
-    public bool StreamingReady => AssetServices.Streaming.IsReady;
+    public bool StreamingReady => StreamingBundlesManager.IsReady;
 
     public bool DataManagerInitialized => Manager?.IsInitialized() == true;
 

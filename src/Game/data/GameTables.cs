@@ -1,4 +1,5 @@
 using Core;
+using Map;
 using Units;
 
 namespace Data;
@@ -12,6 +13,7 @@ public static class GameTables
     public static IReadOnlyList<GameTable> All { get; } =
     [
         new(typeof(AdSupportDB), TableFlavour.Keyed, typeof(AdSupportData), "AdSupportData"),
+        new(typeof(AutomatchTiersDB), TableFlavour.Keyed, typeof(AutomatchTiersData), AutomatchTiersData.JSON_NAME),
         new(typeof(BuildingDB), TableFlavour.Keyed, typeof(BuildingData), "BuildingData"),
         new(typeof(BundlePriorityDB), TableFlavour.List, typeof(BundlePriority), "BundlePriority"),
         new(typeof(CargoShipmentContentsDB), TableFlavour.Keyed, typeof(CargoShipmentContents), "CargoData"),

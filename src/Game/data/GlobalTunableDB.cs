@@ -8,10 +8,7 @@ public sealed class GlobalTunableDB : DataBase<GlobalTunableDB, GlobalTunable, s
 {
     public static float ResourceCollectionNotificationThreshold;
 
-    static GlobalTunableDB()
-    {
-        Engine.Runtime.RegisterReset(() => ResourceCollectionNotificationThreshold = 0f);
-    }
+    internal static void ResetStatics() => ResourceCollectionNotificationThreshold = 0f;
 
     public override string[] GetSheetNames() => [GlobalTunable.JSON_NAME];
 

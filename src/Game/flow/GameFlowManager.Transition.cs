@@ -1,7 +1,17 @@
 using System.Collections;
 using System.Globalization;
+using Audio;
+using Battle.Session;
+using Battle.Sim;
 using Core;
 using Engine;
+using Fx;
+using Net;
+using Platform;
+using Player;
+using Telemetry;
+using Tutorial;
+using UI;
 
 namespace Flow;
 
@@ -15,29 +25,25 @@ public sealed partial class GameFlowManager
     /// <remarks>Every wait re-checks its condition once a frame and has no time-out; a forced change is the way out.</remarks>
     private IEnumerator GameStateChange()
     {
-        var screen = FlowServices.LoadingScreen;
-        var bundles = FlowServices.Bundles;
-        var neighbours = FlowServices.Neighbours;
-
         // 1. Entry.
         m_InkTransitionFinished = false;
         m_UseInkTransition = true;
-        neighbours.StopCutscene();
-        if (screen.HasInkTransition) screen.ClearInkEndActions();
-        neighbours.ClearConversationInProgress();
+        CutsceneManager.Instance?.StopCutscene(true);
+        InkTransitionScreen.Instance?.UnregisterAllEndActions();
+        if (DialogueManager.Instance is { } dialogue) dialogue.m_ConvoInProgress = false;
         var timeScale = TimeScaleManager.Get();
         if (timeScale != null)
         {
             TimeScaleManager.SetBaseTimeScale(1f);
             timeScale.UnPause();
         }
-        if (m_CurrentMode == GameMode.Battle && neighbours.StartPostBattleCutscene())
+        if (m_CurrentMode == GameMode.Battle && CheckForCutscene(CutsceneManager.GameState.PostBattle))
         {
-            while (neighbours.IsCutsceneLoading() || neighbours.IsCutscenePlaying()) yield return null;
+            while (IsCutsceneLoading() || IsCutscenePlaying()) yield return null;
         }
 
         // 2. Input off, unless an error or the install screen needs it.
-        if (!neighbours.IsServerErrorScreenOpen() && !neighbours.OnRailsChunkUsesInstallScreen()) neighbours.SetUIInputActive(false);
+        if (!ServerScreen.IsOpen() && !OnRailsChunkUsesInstallScreen()) EventSystemSingleton.SetActiveState(false);
         Log.Info(Str.Build(LOG_PREFIX, "Start game state change ", m_PendingMode.ToString(), " ", Now()));
 
         // 3. Progress share, current mode, loading screen.
@@ -47,32 +53,32 @@ public sealed partial class GameFlowManager
         m_Progress.SetPercent(0.1f, true);
         m_CurrentMode = m_PendingMode;
         m_StopWatch.Reset();
-        screen.Show("", true);
+        LoadingScreen.Show("", true);
 
         // 4. Tear the previous mode down behind the screen.
-        while (!screen.IsBackgroundLoaded()) yield return null;
+        while (!LoadingScreen.IsBackgroundLoaded()) yield return null;
         BackgroundLoading.Priority = BackgroundLoadingPriority.High;
-        bundles.SetBackgroundDownloadingAllowed(false);
-        bundles.SetAutomaticBundleDownloadingAllowed(false);
-        neighbours.ScreensGameStateChanging();
-        neighbours.EffectsGameStateChanging();
+        ABMs.SetBackgroundDownloadingAllowed(false);
+        ABMs.SetAutomaticBundleDownloadingAllowed(false);
+        ScreenManager.GameStateChanging();
+        FXManager.GameStateChanging();
         if (TimeScaleManager.Get() != null) TimeScaleManager.EndAllTimeEvents();
-        neighbours.ClearTutorialTargets();
-        neighbours.ResetAttackTokens();
-        neighbours.SetAudioLoadingState();
-        neighbours.ClearPendingResourceAction();
+        TutorialManager.Instance?.ClearTargets();
+        AttackTokenManager.Reset();
+        AudioManager.Instance?.SetGameState(AudioManager.GameState.LOADING, false);
+        ServerInterface.SetResourceActionNull();
         LoadEmptyScene();
         LogTiming("Previous state unloaded ");
-        if (!neighbours.IsTransportActive())
+        if (GameClientRPC.Instance is { } transport && !transport.IsActive())
         {
             Log.Info(Str.Build(LOG_PREFIX, "Enabling GameClientRPC"));
-            neighbours.ActivateTransport();
+            transport.Activate();
         }
         yield return null;
 
         // 5. Bundles.
         m_Progress.SetPercent(0.2f, true);
-        bundles.Clear();
+        ABMs.Clear();
         LogTiming("Bundles unloaded ");
         yield return null;
 
@@ -84,11 +90,12 @@ public sealed partial class GameFlowManager
 
         // 7. Resets, then the mode's own flow.
         m_Progress.SetPercent(0.5f, true);
-        neighbours.ClearInputInterception();
+        InterceptInputBehaviour.s_IgnoreAll = false;
+        InterceptInputBehaviour.s_Tutorial = false;
         Log.Info(Str.Build(LOG_PREFIX, "Ignoring input"));
-        neighbours.ResetTiles();
+        TileManager.ResetTiles();
         Log.Info(Str.Build(LOG_PREFIX, "Resetting tiles"));
-        neighbours.ResetShore();
+        Shore.Reset();
         Log.Info(Str.Build(LOG_PREFIX, "Resetting shore"));
         LoadingManager.Get()?.Reset();
         Log.Info(Str.Build(LOG_PREFIX, "Resetting loading manager. Pending mode: ", m_PendingMode.ToString()));
@@ -103,7 +110,7 @@ public sealed partial class GameFlowManager
         LogTiming("Scenes loaded ");
         m_Progress.SetPercent(0.9f, true);
         while (!(LoadingManager.Get()?.IsDoneLoading() ?? true)) yield return null;
-        neighbours.PlaySound(LOADING_BAR_FINISH_SOUND);
+        AudioManager.Instance?.PlaySoundAndForget(LOADING_BAR_FINISH_SOUND);
         LogTiming("LoadingManager done ");
         m_Progress.SetPercent(1f, false);
         LoadingManager.Get()?.RequestPostLoadStart();
@@ -126,12 +133,12 @@ public sealed partial class GameFlowManager
         float elapsed = m_StopWatch.GetElapsedTime();
         Log.Info(Str.Build([LOG_PREFIX, "Transition ", m_PendingMode.ToString(), " completed in ",
             elapsed.ToString("0.0", CultureInfo.InvariantCulture), " ", Now()]));
-        neighbours.LoadScreenAnalytics(elapsed, m_IsFirstModeChange, m_PendingMode);
-        BackgroundLoading.Priority = neighbours.IsVeryLowQuality() ? BackgroundLoadingPriority.Low : BackgroundLoadingPriority.BelowNormal;
-        if (!neighbours.EndpointAsksDownloadPrompt() || m_DLWarningAccepted)
+        BrinAnalyticsManager.Instance?.LoadScreenAnalytics(elapsed, m_IsFirstModeChange, m_PendingMode);
+        BackgroundLoading.Priority = QualityManager.GetQuality() == QualityManager.Quality.VeryLow ? BackgroundLoadingPriority.Low : BackgroundLoadingPriority.BelowNormal;
+        if (!EndpointManager.AsksDownloadPrompt() || m_DLWarningAccepted)
         {
-            bundles.SetBackgroundDownloadingAllowed(true);
-            if (!RestrictRandomABDownload) bundles.SetAutomaticBundleDownloadingAllowed(true);
+            ABMs.SetBackgroundDownloadingAllowed(true);
+            if (!RestrictRandomABDownload) ABMs.SetAutomaticBundleDownloadingAllowed(true);
         }
         Log.Info(Str.Build(LOG_PREFIX, "State ", m_PendingMode.ToString(), " transition complete ", Now()));
         m_GameStateChangeRoutine = null;
@@ -148,17 +155,17 @@ public sealed partial class GameFlowManager
 
         // 12. Hide: behind a cutscene, at once, or with the ink wipe.
         Log.Info(Str.Build(LOG_PREFIX, "Hide loading screen ", Now()));
-        neighbours.SetUIInputActive(true);
-        bool cutscene = (m_CurrentMode == GameMode.Base && neighbours.StartPlayerBaseCutscene())
-            || (m_CurrentMode == GameMode.Battle && neighbours.StartPreBattleCutscene());
+        EventSystemSingleton.SetActiveState(true);
+        bool cutscene = (m_CurrentMode == GameMode.Base && CheckForCutscene(CutsceneManager.GameState.PlayerBase))
+            || (m_CurrentMode == GameMode.Battle && CheckForCutscene(CutsceneManager.GameState.PreBattle));
         if (cutscene)
         {
             m_UseInkTransition = false;
-            while (neighbours.IsCutsceneLoading()) yield return null;
-            screen.Hide();
-            while (neighbours.IsCutscenePlaying()) yield return null;
+            while (IsCutsceneLoading()) yield return null;
+            LoadingScreen.Hide();
+            while (IsCutscenePlaying()) yield return null;
         }
-        else if (m_CurrentMode == GameMode.Battle && neighbours.SkipPreBattle() && !m_IsInBigBattleReplay)
+        else if (m_CurrentMode == GameMode.Battle && BattleInitData.Get().m_SkipPreBattle && !m_IsInBigBattleReplay)
         {
             m_UseInkTransition = false;
         }
@@ -166,34 +173,45 @@ public sealed partial class GameFlowManager
         // 13. Without an ink screen there is nothing to wipe with: the screen is hidden directly.
         if (!cutscene)
         {
-            if (m_UseInkTransition && screen.HasInkTransition)
+            if (m_UseInkTransition && InkTransitionScreen.Instance is { } ink)
             {
-                screen.StartInkOut(OnTransitionFinished);
+                ink.StartOutTransition(OnTransitionFinished);
                 while (!m_InkTransitionFinished) yield return null;
             }
             else
             {
-                screen.Hide();
+                LoadingScreen.Hide();
             }
         }
-        neighbours.LoadEnvironmentSetup(10);
+        TovikEVCManager.Instance?.LoadEnvironmentSetup(10);
 
         // 14. HUD and the requester's callback.
-        neighbours.OpenUnitHUDIfExists();
+        if (ScreenManager.Exists() && ScreenManager.Get().ScreenExists(ScreenType.UnitHUD)) ScreenManager.Get().OpenScreen(ScreenType.UnitHUD);
         var callback = callBackOnGameModeChange;
         callBackOnGameModeChange = null;
         callback?.Invoke();
 
         // 15. Hide complete.
-        while (!screen.IsHideComplete()) yield return null;
-        if (m_CurrentMode == GameMode.Base)
+        while (!LoadingScreen.IsHideComplete()) yield return null;
+        if (m_CurrentMode == GameMode.Base && AccountsManager.Instance is { } accounts)
         {
-            neighbours.SetAssetBundleVersion(neighbours.GetBundleVersionFromCurrentEndpoint());
-            neighbours.SetDownloadedInitialAssets();
-            neighbours.CheckAuthentication();
+            accounts.SetAssetBundleVersion(EndpointManager.GetBundleVersionFromCurrentEndpoint());
+            accounts.SetPlayerDownloadedInitialAssets(true);
+            KestrixManager.Instance.CheckAuthentication();
         }
         Log.Info(Str.Build(LOG_PREFIX, "Hide complete ", Now()));
     }
+
+    private static bool CheckForCutscene(CutsceneManager.GameState state) => CutsceneManager.Instance?.CheckForCutscene(state) ?? false;
+
+    private static bool IsCutsceneLoading() => CutsceneManager.Instance is { m_LoadingCutscene: true };
+
+    private static bool IsCutscenePlaying() => CutsceneManager.Instance is { m_IsPlaying: true };
+
+    // The initialised tutorial's on-rails chunk keeps input on when its loading background is the install screen.
+    private static bool OnRailsChunkUsesInstallScreen() =>
+        TutorialManager.Instance is { m_Initialized: true } tutorial && tutorial.TryGetCurrentOnRailsChunk(out var chunk)
+        && chunk!.m_LoadingScreen == LoadingScreen.BackGround.Install;
 
     private static void LoadEmptyScene()
     {

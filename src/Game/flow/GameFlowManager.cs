@@ -1,6 +1,10 @@
 using System.Globalization;
 using Core;
 using Engine;
+using Net;
+using Platform;
+using Player;
+using Tutorial;
 
 namespace Flow;
 
@@ -48,15 +52,12 @@ public sealed partial class GameFlowManager : Behaviour
     private float m_HideCounter;
     private bool m_DLWarningAccepted;
 
-    static GameFlowManager()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            s_Singleton = null;
-            s_OnGameModeChanged = null;
-            RestrictRandomABDownload = false;
-            m_IsInBigBattleReplay = false;
-        });
+        s_Singleton = null;
+        s_OnGameModeChanged = null;
+        RestrictRandomABDownload = false;
+        m_IsInBigBattleReplay = false;
     }
 
     private static Action<GameMode>? s_OnGameModeChanged;
@@ -121,13 +122,13 @@ public sealed partial class GameFlowManager : Behaviour
     /// <summary>The normal request; while the bundles cannot serve the player it becomes a request for Hotfix.</summary>
     public static void SetGameMode(GameMode newMode)
     {
-        var bundles = FlowServices.Bundles;
-        var neighbours = FlowServices.Neighbours;
-        bool managersNotReady = !bundles.Initialized() || bundles.DownloadInitStarted;
-        if (managersNotReady && (!bundles.StreamingEnabledAndReady() || neighbours.HasDownloadedInitialAssets() || neighbours.IsFirstBattleCompleted()))
+        bool managersNotReady = !ABMs.Initialized() || DownloadInitStep.Started;
+        var accounts = AccountsManager.Instance;
+        bool playerLeftStreaming = accounts != null && (accounts.GetPlayerDownloadedInitialAssets() || accounts.GetPlayerCompletedFirstBattle());
+        if (managersNotReady && (!StreamingBundlesManager.EnabledAndReady || playerLeftStreaming))
         {
             Log.Info(Str.Build(LOG_PREFIX, "Hijacking game state change ", newMode.ToString(), " we need to switch from streaming assets to asset bundles!!"));
-            bundles.DownloadInitStarted = false;
+            DownloadInitStep.Started = false;
             newMode = GameMode.Hotfix;
         }
         SetGameModeInternal(newMode);
@@ -179,6 +180,20 @@ public sealed partial class GameFlowManager : Behaviour
         m_HideCounter = 0f;
     }
 
+    /// <summary>The last login response; none before the first login of this run.</summary>
+    public LoginResponse? m_LoginResponse;
+
+    /// <summary>Set when a login has succeeded; the login flow waits for it.</summary>
+    public bool m_LoginSucceeded;
+
+    /// <summary>Stores the login response and marks the login as succeeded.</summary>
+    public static void OnLoginSucceeded(LoginResponse response)
+    {
+        var manager = Get();
+        manager.m_LoginResponse = response;
+        manager.m_LoginSucceeded = true;
+    }
+
     /// <summary>The player accepted the content download; downloads are allowed again after each transition.</summary>
     public void AcceptDownloadWarning() => m_DLWarningAccepted = true;
 
@@ -186,7 +201,7 @@ public sealed partial class GameFlowManager : Behaviour
     public void OnTransitionFinished()
     {
         m_InkTransitionFinished = true;
-        FlowServices.LoadingScreen.Hide();
+        LoadingScreen.Hide();
     }
 
     // --- per frame ------------------------------------------------------------------------------
@@ -221,11 +236,10 @@ public sealed partial class GameFlowManager : Behaviour
     private void UpdateHideKestrixButton()
     {
         if (!m_HideKestrixButton) return;
-        var neighbours = FlowServices.Neighbours;
-        if (!Application.IsFocused || neighbours.IsPlatformMenuOpen()) return;
+        if (!Application.IsFocused || KestrixManager.Instance.KestrixMenuOpen) return;
         m_HideCounter += Time.DeltaTime;
         if (m_HideCounter < HIDE_KESTRIX_BUTTON_SECONDS) return;
-        neighbours.TryHidePlatformButton();
+        KestrixManager.Instance.TryHideKestrixButton();
         m_HideKestrixButton = false;
         m_HideCounter = 0f;
     }

@@ -26,10 +26,7 @@ public sealed class LoadingManager : Behaviour
     private bool m_PostLoadStart;
     private bool m_RequestPostLoadStart;
 
-    static LoadingManager()
-    {
-        Runtime.RegisterReset(static () => s_Singleton = null);
-    }
+    internal static void ResetStatics() => s_Singleton = null;
 
     /// <summary>The registry now in place, without making one; none when there is none.</summary>
     public static LoadingManager? Current => s_Singleton != null && s_Singleton.IsAlive && !s_Singleton.IsDestroying ? s_Singleton : null;

@@ -11,10 +11,7 @@ public static class ModeFlows
 {
     private static readonly Dictionary<GameMode, IGameModeFlow> s_Flows = [];
 
-    static ModeFlows()
-    {
-        Runtime.RegisterReset(static () => s_Flows.Clear());
-    }
+    internal static void ResetStatics() => s_Flows.Clear();
 
     /// <summary>Registers the flow of a mode, replacing any earlier one.</summary>
     public static void Register(GameMode mode, IGameModeFlow flow)

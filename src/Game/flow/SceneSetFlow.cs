@@ -1,4 +1,6 @@
 using System.Collections;
+using Core;
+using Engine;
 
 namespace Flow;
 
@@ -21,7 +23,22 @@ public sealed class SceneSetFlow : IGameModeFlow
     public IEnumerator Run(GameFlowManager manager, GameMode mode)
     {
         var loads = new List<Func<bool>>(m_SceneNames.Length);
-        foreach (var scene in m_SceneNames) loads.Add(FlowServices.Bundles.LoadSceneAdditiveAsync(m_AssetBundleName, scene));
+        foreach (var scene in m_SceneNames) loads.Add(LoadSceneAdditiveAsync(m_AssetBundleName, scene));
         while (!loads.TrueForAll(static done => done())) yield return null;
+    }
+
+    /// <summary>
+    /// Loads a scene of a bundle additively through the game-content manager; while there is none (a run without
+    /// downloaded content), from the engine's own scene sources.
+    /// </summary>
+    private static Func<bool> LoadSceneAdditiveAsync(string assetBundleName, string sceneName)
+    {
+        if (BrinABM.Exists && BrinABM.Instance is { } manager)
+        {
+            var handle = manager.LoadSceneAsync(assetBundleName, sceneName, true, false);
+            return handle.IsDone;
+        }
+        var op = Scenes.LoadAsync(sceneName, LoadSceneMode.Additive);
+        return () => op.IsDone;
     }
 }

@@ -4,7 +4,9 @@ using System.Text;
 using System.Text.Json;
 using Core;
 using Engine;
+using Flow;
 using Player;
+using UI;
 
 namespace Net;
 
@@ -43,14 +45,10 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     private TaskManager.Task? m_VersionExpiredTask;
     private string? m_StorePageURL;
 
-    static EndpointManager()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            CurrentEndpoint = null;
-            s_EndpointBaseUrl = ENDPOINT_URL;
-        });
-        EndpointServices.EnsureInitialized();
+        CurrentEndpoint = null;
+        s_EndpointBaseUrl = ENDPOINT_URL;
     }
 
     /// <summary>The endpoint installed at start-up; replaced only by a new initialisation.</summary>
@@ -92,7 +90,7 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     public void Initialize()
     {
         CleanUp();
-        EndpointServices.Realtime.RegisterHandler(RELOAD_MESSAGE_TYPE, OnReloadMessageReceived);
+        Social.RealtimeSDKManager.Get().RegisterHandler(RELOAD_MESSAGE_TYPE, OnReloadMessageReceived);
         InitializeEndpoint();
     }
 
@@ -103,7 +101,7 @@ public sealed class EndpointManager : Singleton<EndpointManager>
         m_DownloadCoroutine = null;
         Initialized = false;
         CurrentEndpoint = null;
-        EndpointServices.Realtime.DeregisterHandler(RELOAD_MESSAGE_TYPE);
+        Social.RealtimeSDKManager.Get().DeregisterHandler(RELOAD_MESSAGE_TYPE);
     }
 
     /// <summary>Downloads the start-up endpoint; also the retry of the download-failure screen.</summary>
@@ -161,6 +159,33 @@ public sealed class EndpointManager : Singleton<EndpointManager>
 
     public static int GetBundleVersionFromCurrentEndpoint() => GetBundleVersionFromEndpoint(CurrentEndpoint);
 
+    /// <summary>Whether the current endpoint asks before downloading bundles; false without endpoint.</summary>
+    public static bool AsksDownloadPrompt() => CurrentEndpoint?.DownloadPrompt ?? false;
+
+    private static void ForceHotfixMode() => GameFlowManager.ForceGameMode(GameMode.Hotfix);
+
+    /// <summary>A confirmation dialog with a single confirm button, no cancel and no close buttons.</summary>
+    internal static void ShowConfirmation(EndpointConfirmation popup)
+    {
+        var dialog = ConfirmationScreen.Instance;
+        if (dialog == null)
+        {
+            Log.Error(LOG_PREFIX + "No confirmation dialog to show " + popup.TitleKey);
+            return;
+        }
+        dialog.Open(new ConfirmationInfo
+        {
+            LocalizedTitleText = LocUtil.Localize(popup.TitleKey),
+            LocalizedDescriptionText = LocUtil.Localize(popup.DescriptionKey),
+            LocalizedConfirmButtonText = LocUtil.Localize(popup.ConfirmKey),
+            ConfirmButtonCallback = popup.OnConfirm,
+            ShowConfirmButton = true,
+            ShowCancelButton = false,
+            ShowCloseButtons = false,
+            Dismissable = popup.Dismissable,
+        });
+    }
+
     /// <summary>0 for a location containing "latest"; the number after its first "/v"; -1 when it names neither.</summary>
     public static int GetBundleVersionFromURL(string? url)
     {
@@ -184,8 +209,8 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     public void ShowMaintenanceModePopup()
     {
         GameClientRPC.Instance?.Deactivate();
-        EndpointServices.Neighbours.ShowConfirmation(new EndpointConfirmation(MAINTENANCE_TITLE, MAINTENANCE_DESCRIPTION, ACCEPT_BUTTON,
-            EndpointServices.Neighbours.ForceHotfixMode, Dismissable: true));
+        ShowConfirmation(new EndpointConfirmation(MAINTENANCE_TITLE, MAINTENANCE_DESCRIPTION, ACCEPT_BUTTON,
+            ForceHotfixMode, Dismissable: true));
     }
 
     public void ShowVersionExpiredPopup()
@@ -193,15 +218,15 @@ public sealed class EndpointManager : Singleton<EndpointManager>
         m_VersionExpiredTask = null;
         GameClientRPC.Instance?.Deactivate();
         string? store = m_StorePageURL ?? CurrentEndpoint?.StorePageURL;
-        EndpointServices.Neighbours.ShowConfirmation(new EndpointConfirmation(VERSION_EXPIRED_TITLE, VERSION_EXPIRED_DESCRIPTION, ACCEPT_BUTTON,
+        ShowConfirmation(new EndpointConfirmation(VERSION_EXPIRED_TITLE, VERSION_EXPIRED_DESCRIPTION, ACCEPT_BUTTON,
             () => OpenStorePage(store), Dismissable: false));
     }
 
     public void ShowAssetBundlePopup()
     {
         GameClientRPC.Instance?.Deactivate();
-        EndpointServices.Neighbours.ShowConfirmation(new EndpointConfirmation(NEW_ASSETS_TITLE, NEW_ASSETS_DESCRIPTION, ACCEPT_BUTTON,
-            EndpointServices.Neighbours.ForceHotfixMode, Dismissable: true));
+        ShowConfirmation(new EndpointConfirmation(NEW_ASSETS_TITLE, NEW_ASSETS_DESCRIPTION, ACCEPT_BUTTON,
+            ForceHotfixMode, Dismissable: true));
     }
 
     /// <summary>
@@ -228,7 +253,7 @@ public sealed class EndpointManager : Singleton<EndpointManager>
         if (endpoint.TLogs)
         {
             var settings = SettingsData.Instance;
-            EndpointServices.Neighbours.EnableTLogs(
+            Telemetry.TLogs.Instance.Enable(
                 (settings?.GetTeamCityBuildNum() ?? 0).ToString(CultureInfo.InvariantCulture),
                 (settings?.GetSvnRevision() ?? 0).ToString(CultureInfo.InvariantCulture),
                 settings?.GetBuildType() ?? "", settings?.GetBuildEnv() ?? "");
@@ -258,14 +283,13 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     /// <summary>Waits until the player is in the Base or WorldMap mode with no menu open or queued for 1 s.</summary>
     public static IEnumerator WaitForGameStateAndEmptyMenuQueue()
     {
-        var n = EndpointServices.Neighbours;
-        while (!n.InGame()) yield return null;
-        while (n.IsChangingModes()) yield return null;
-        while (n.GetMode() is not (Flow.GameMode.Base or Flow.GameMode.WorldMap)) yield return null;
+        while (!GameFlowManager.InGame()) yield return null;
+        while (GameFlowManager.IsChangingModes()) yield return null;
+        while (GameFlowManager.GetMode() is not (GameMode.Base or GameMode.WorldMap)) yield return null;
         float quiet = 0f;
         while (quiet < 1f)
         {
-            if (n.IsAnyMenuOpenOrQueued()) quiet = 0f;
+            if (UI.Util.IsAnyMenuOpenOrQueued()) quiet = 0f;
             else quiet += Time.UnscaledDeltaTime;
             yield return null;
         }
@@ -273,7 +297,7 @@ public sealed class EndpointManager : Singleton<EndpointManager>
 
     protected override void OnDestroy()
     {
-        EndpointServices.Realtime.DeregisterHandler(RELOAD_MESSAGE_TYPE);
+        Social.RealtimeSDKManager.Get().DeregisterHandler(RELOAD_MESSAGE_TYPE);
         base.OnDestroy();
     }
 
@@ -329,13 +353,13 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     private void OnInitializeFailed()
     {
         Log.Error("[EndpointManager] Failed to initialize endpoint");
-        EndpointServices.Neighbours.ShowServerError(GameClientRPC.ErrorType.Network, InitializeEndpoint);
+        ServerScreen.Open(GameClientRPC.ErrorType.Network, InitializeEndpoint);
     }
 
     private IEnumerator PollingRoutine()
     {
         var start = ServerTime.UtcNow;
-        var end = start.AddSeconds(NetTunables.EndpointPollingPeriod);
+        var end = start.AddSeconds(Data.GlobalTunableDB.EndpointPollingPeriod);
         Log.Info(LOG_PREFIX + string.Format("Waiting polling period, starting at {0}, ending at {1}", ServerTime.DateTimeToString(start), ServerTime.DateTimeToString(end)));
         while (ServerTime.UtcNow < end) yield return null;
         Endpoint? received = null;
@@ -352,6 +376,6 @@ public sealed class EndpointManager : Singleton<EndpointManager>
             Log.Error(LOG_PREFIX + "Not opening the store link: it is not an https location");
             return;
         }
-        EndpointServices.Neighbours.OpenURL(url!);
+        Application.OpenURL(url!);
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using Engine;
+using Flow;
 
 namespace Net;
 
@@ -45,12 +46,13 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
     static GameClientRPC()
     {
         // A fresh runtime counts as a fresh process: both counters start again.
-        Runtime.RegisterReset(static () =>
-        {
-            SESSION_MESSAGE_COUNT = 0;
-            s_MsgID = 0;
-        });
-        NetServices.EnsureInitialized();
+    }
+
+
+    internal static void ResetStatics()
+    {
+        SESSION_MESSAGE_COUNT = 0;
+        s_MsgID = 0;
     }
 
     /// <summary>The session id of the last login; empty before the first.</summary>
@@ -105,7 +107,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
         m_SessionID = sessionID ?? "";
         m_TimeSinceLastRequest.Reset();
         m_LoggedIn = true;
-        m_KeepAlive = NetTunables.KeepAlivePeriod;
+        m_KeepAlive = Data.GlobalTunableDB.KeepAlivePeriod;
     }
 
     public void Activate()
@@ -162,13 +164,13 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
     public void PromptForReset(ErrorType errorType)
     {
         Deactivate();
-        NetServices.ErrorScreen.Open(errorType, ResetConnection);
+        ServerScreen.Open(errorType, ResetConnection);
     }
 
     public void ResetConnection()
     {
         Log.Error("[GameClientRPC] Trying to reset connection");
-        NetServices.GameFlow.ForceLoginMode();
+        GameFlowManager.ForceGameMode(GameMode.Login);
     }
 
     protected override void Update()
@@ -220,7 +222,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
         }
         if (m_InFlight != null)
         {
-            NetServices.Overlay.SetOpen(ShouldShowOverlay());
+            OverlayLoadingScreen.SetOpen(ShouldShowOverlay());
             return;
         }
         if (m_QueuedRequests.Count > 0)
@@ -230,7 +232,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
             Send(next, false);
             return;
         }
-        NetServices.Overlay.Close();
+        OverlayLoadingScreen.Close();
         m_TimeSinceLastRequest.Update();
         if (m_LoggedIn && m_TimeSinceLastRequest.ElapsedTime > m_KeepAlive) SendKeepAlive();
     }
@@ -246,20 +248,20 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
         m_TimeInBackground.Update();
         double away = m_TimeInBackground.ElapsedTime;
         Log.Info(string.Format("[GameClientRPC] Refocused after {0}", TimeSpan.FromSeconds(away)));
-        if (!m_LoggedIn || NetServices.GameFlow.InBattleOrReplay()) return;
-        float duringLoad = NetTunables.TimeToForceReloginDuringLoad;
-        if (NetServices.GameFlow.IsChangingModes() && away > duringLoad)
+        if (!m_LoggedIn || GameFlowManager.InBattleOrReplay()) return;
+        float duringLoad = Data.GlobalTunableDB.TimeToForceReloginDuringLoad;
+        if (GameFlowManager.IsChangingModes() && away > duringLoad)
         {
             Log.Info(string.Format("[GameClientRPC] Idle more than {0} during load, relogging...", duringLoad));
             Deactivate();
-            NetServices.GameFlow.RequestLoginMode();
+            GameFlowManager.SetGameMode(GameMode.Login);
         }
-        float relogin = NetTunables.TimeToForceRelogin;
+        float relogin = Data.GlobalTunableDB.TimeToForceRelogin;
         if (away > relogin)
         {
             Log.Info(string.Format("[GameClientRPC] Idle more than {0}, relogging...", relogin));
             Deactivate();
-            NetServices.GameFlow.RequestLoginMode();
+            GameFlowManager.SetGameMode(GameMode.Login);
         }
     }
 
@@ -287,7 +289,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
 
     private bool ShouldShowOverlay()
     {
-        if (!NetServices.GameFlow.InGame() || m_RequestFullTimer.ElapsedTime < OVERLAY_TRIGGER_SECONDS) return false;
+        if (!GameFlowManager.InGame() || m_RequestFullTimer.ElapsedTime < OVERLAY_TRIGGER_SECONDS) return false;
         if (m_CurrentRequest != null && m_CurrentRequest.UseOverlay) return true;
         foreach (var entry in m_QueuedRequests) if (entry.UseOverlay) return true;
         return false;

@@ -11,13 +11,10 @@ public static class LagManager
 
     public static double cachedAverage;
 
-    static LagManager()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            times.Clear();
-            cachedAverage = 0;
-        });
+        times.Clear();
+        cachedAverage = 0;
     }
 
     /// <summary>The average in milliseconds; 0 before the first sample.</summary>

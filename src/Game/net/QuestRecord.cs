@@ -1,3 +1,5 @@
+using Goals;
+
 namespace Net;
 
 /// <summary>The state of one quest schedule as responses carry it under "quest_records".</summary>

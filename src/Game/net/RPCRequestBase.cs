@@ -122,7 +122,7 @@ public class RPCRequestBase
         {
             double roundTrip = Math.Max(0, (Time.RealtimeSinceStartup - m_SentAt) * 1000.0);
             LagManager.addTime(roundTrip);
-            Log.Info("[RPCRequest] " + NetServices.Identity.PlayerUserID + " " + NetServices.Identity.BuildEnvironment + " " + m_RequestName +
+            Log.Info("[RPCRequest] " + Player.PlayerWallet.GetUserID() + " " + (Player.SettingsData.Instance?.GetBuildEnv() ?? "") + " " + m_RequestName +
                 " round trip: " + roundTrip.ToString("0") + " avg: " + LagManager.avgLag.ToString("0"));
         }
         m_Success = OnComplete();

@@ -1,4 +1,5 @@
 using Engine;
+using Flow;
 
 namespace Net;
 
@@ -6,7 +7,7 @@ namespace Net;
 public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResponse
 {
     // One accept action serves every multiple-login screen.
-    private static readonly Action s_ForceLogin = static () => NetServices.GameFlow.ForceLoginMode();
+    private static readonly Action s_ForceLogin = static () => GameFlowManager.ForceGameMode(GameMode.Login);
 
     public RPCRequestResponseBase(string requestName, string? json, Action<GameClientRPC.ErrorType>? onError)
         : base(requestName, json, onError) { }
@@ -34,11 +35,11 @@ public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResp
             {
                 case GameClientRPC.ErrorCodeConstants.NOSESSION:
                     m_Success = false;
-                    NetServices.GameFlow.ForceLoginMode();
+                    GameFlowManager.ForceGameMode(GameMode.Login);
                     return false;
                 case GameClientRPC.ErrorCodeConstants.LOGIN_ALREADY:
                     m_Success = false;
-                    NetServices.ErrorScreen.Open(GameClientRPC.ErrorType.MultipleLogin, s_ForceLogin);
+                    ServerScreen.Open(GameClientRPC.ErrorType.MultipleLogin, s_ForceLogin);
                     return false;
                 case GameClientRPC.ErrorCodeConstants.MSG_CLAN_JOINREQ_LIMIT:
                     return Fail(GameClientRPC.ErrorType.ClanJoinReqLimit);

@@ -1,3 +1,5 @@
+using Player;
+
 using Economy;
 
 namespace Net;

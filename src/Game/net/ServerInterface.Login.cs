@@ -10,13 +10,12 @@ public partial class ServerInterface
     /// </summary>
     public static void CreateAndLogin(string? id, bool resetAccount, bool skipTutorial, Action? callBack)
     {
-        var identity = NetServices.Identity;
         var payload = new Dictionary<string, object?>
         {
             ["userid"] = string.IsNullOrEmpty(id) ? null : id,
-            ["gamer_access_token"] = identity.AccessToken,
+            ["gamer_access_token"] = Platform.KestrixManager.Instance.Token,
             ["reset_req"] = resetAccount,
-            ["greathall_level"] = identity.GreathallLevel,
+            ["greathall_level"] = Debug.DevStartScreen.GREATHALL_LEVEL,
             ["tutorial_reward"] = skipTutorial,
         };
         GameClientRPC.SESSION_MESSAGE_COUNT = 0;
@@ -46,7 +45,7 @@ public partial class ServerInterface
         }
         callBack?.Invoke();
         GameClientRPC.Instance?.OnLogin(sessionID);
-        NetServices.GameFlow.OnLoginSucceeded(response);
+        Flow.GameFlowManager.OnLoginSucceeded(response);
         return true;
     }
 }

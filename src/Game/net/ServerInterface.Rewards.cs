@@ -2,7 +2,14 @@ using System.Text.Json;
 using Core;
 using Economy;
 using Engine;
+using Base;
+using Base.UI;
+using Flow;
+using Goals;
+using Map;
+using Player;
 using UI;
+using Units;
 
 namespace Net;
 
@@ -20,7 +27,7 @@ public partial class ServerInterface
             Log.Error("[ProcessRewards] rewards data is null, returning false");
             return false;
         }
-        var n = RewardServices.Neighbours;
+        var wallet = CurrencyManager.Instance;
         var display = new OrderedDictionary<string, RewardItemInfo>();
 
         if (rewards.items_added is { Count: > 0 } added)
@@ -33,7 +40,7 @@ public partial class ServerInterface
                     Log.Warning("[ProcessRewards] ignoring a grant of " + amount + " " + type);
                     continue;
                 }
-                n.AddCurrency(type, amount, CurrencySource.event_progression);
+                wallet.AddCurrency(type, amount, CurrencySource.event_progression);
                 AddDisplay(display, type.ToString(), RewardType.Currency, amount);
             }
 
@@ -42,19 +49,19 @@ public partial class ServerInterface
             {
                 if (type == CurrencyType.Currency_Glory || amount <= 0) continue;
                 // Never more than the wallet holds, so that the removal cannot fail for lack of funds.
-                int take = Math.Min(amount, Math.Max(0, n.GetAmountOf(type)));
-                if (take > 0) n.DeductCost(type, take, CurrencySource.event_progression);
+                int take = Math.Min(amount, Math.Max(0, wallet.GetAmountOf(type)));
+                if (take > 0) wallet.DeductCost(type, take, CurrencySource.event_progression);
             }
 
         if (rewards.keys_added is { Count: > 0 } keys)
             foreach (var key in keys.Keys)
-                if (!string.IsNullOrEmpty(key) && !n.HasKey(key)) n.AddKey(key);
+                if (!string.IsNullOrEmpty(key) && !PlayerWallet.HasKey(key)) PlayerWallet.AddKey(key);
 
         if (rewards.townsfolk_added is { Count: > 0 } townsfolk)
             foreach (var entry in townsfolk.Values)
             {
                 if (string.IsNullOrEmpty(entry?.coreid)) continue;
-                n.AddToTownsFolkToUnlocked(new TownsFolkCardData { ID = entry.coreid, timeStamp = 0 });
+                PlayerWalletData.AddToTownsFolkToUnlocked(new TownsFolkCardData { ID = entry.coreid, timeStamp = 0 });
                 AddDisplay(display, entry.coreid, RewardType.Townsfolk, 1);
             }
 
@@ -65,7 +72,7 @@ public partial class ServerInterface
                 if (entry == null) continue;
                 entry.instid = key;
                 if (BrinUtil.ConvertIDToIndex(key) == -1) continue;
-                string? name = n.AddBuildingFromReward(entry, n.IsBaseMode());
+                string? name = AddBuildingFromReward(entry, GameFlowManager.GetMode() == GameMode.Base);
                 if (name == null)
                 {
                     Log.Error("[ProcessRewards] no building row for " + entry.coreid + " level " + entry.level);
@@ -73,7 +80,7 @@ public partial class ServerInterface
                 }
                 AddDisplay(display, name, RewardType.Building, 1);
             }
-            foreach (var _ in rewards.buildings) n.UpdateBuildersHutBreadcrumb();
+            foreach (var _ in rewards.buildings) PlayerBaseConstructionManager.Instance?.UpdateBuildersHutBreadcrumb();
         }
 
         bool cardsAdded = false;
@@ -81,7 +88,7 @@ public partial class ServerInterface
             foreach (var entry in rewards.units_added.Values)
             {
                 if (entry == null) continue;
-                n.UpdateCardOrItemFromServer(entry);
+                PlayerWalletData.UpdateCardOrItemFromServer(entry);
                 AddDisplay(display, entry.coreid ?? "", RewardType.Unit, 1);
                 cardsAdded = true;
             }
@@ -89,18 +96,18 @@ public partial class ServerInterface
         if (rewards.avatars_added != null)
             foreach (var avatar in rewards.avatars_added.Keys)
             {
-                if (!n.HasAvatar(avatar)) n.AddAvatarToWallet(avatar);
+                if (!PlayerWalletData.HasAvatar(avatar)) PlayerWalletData.AddAvatarToWallet(avatar);
                 AddDisplay(display, avatar, RewardType.Avatar, 1);
             }
 
         if (!string.IsNullOrEmpty(rewards.user_frameid) && isSoloSeasonReward)
         {
-            n.SetPlayerSoloBannerFlagID(rewards.user_frameid);
+            PlayerWallet.SetPlayerSoloBannerFlagID(rewards.user_frameid);
             AddDisplay(display, rewards.user_frameid, RewardType.UserFrame, 1);
         }
         if (!string.IsNullOrEmpty(rewards.clan_frameid) && isClanSeasonReward)
         {
-            n.SetPlayerClanFrameID(rewards.clan_frameid);
+            PlayerWallet.SetPlayerClanFrameID(rewards.clan_frameid);
             AddDisplay(display, rewards.clan_frameid, RewardType.ClanFrame, 1);
         }
 
@@ -108,14 +115,15 @@ public partial class ServerInterface
 
         if (cardsAdded)
         {
-            if (n.IsScreenOpen(ScreenType.EventHub, true))
+            var screens = ScreenManager.Get();
+            if (screens.IsScreenOpen(ScreenType.EventHub, true))
             {
-                n.CheckForUnAssignedCards();
-                n.AddDisabledScreenToStack(ScreenType.BaseHUD);
-                n.AddDisabledScreenToStack(ScreenType.EventHub);
+                BaseHud.Instance?.CheckForUnAssignedCards();
+                screens.AddDisabledScreenToStack(ScreenType.BaseHUD);
+                screens.AddDisabledScreenToStack(ScreenType.EventHub);
             }
             foreach (var card in rewards.units_added!.Values)
-                if (card != null) n.EnqueueScreen(ScreenType.UnitCollectionRoom, new UnitCollectionScreenData { newUnit = card });
+                if (card != null) screens.EnqueueScreen(ScreenType.UnitCollectionRoom, new UnitCollectionScreenData { newUnit = card });
         }
 
         if (!showRewardScreen) return true;
@@ -129,7 +137,7 @@ public partial class ServerInterface
             data.isSoloSeason = isSoloSeasonReward;
             data.tier = rewards.tier;
         }
-        n.EnqueueScreen(isClanSeasonReward ? ScreenType.EOSAllianceRewards : ScreenType.ReceivedRewards, data);
+        ScreenManager.Get().EnqueueScreen(isClanSeasonReward ? ScreenType.EOSAllianceRewards : ScreenType.ReceivedRewards, data);
         return true;
     }
 
@@ -140,24 +148,25 @@ public partial class ServerInterface
         if (rewards.tier == 0) rewards.tier = 1;
         long delta = SumGlory(rewards.items_added) - SumGlory(rewards.items_removed);
         if (delta != 0) ProcessGlory((int)Math.Clamp(delta, int.MinValue, int.MaxValue), rewards.tier);
-        var n = RewardServices.Neighbours;
-        if (n.PlayerWalletExists) n.SetPvPTier(rewards.tier, n.GetPvPTier() != rewards.tier);
+        if (PlayerWallet.Exists()) PlayerWallet.SetPvPTier(rewards.tier, PlayerWallet.GetPvPTier() != rewards.tier);
     }
 
     /// <summary>Sets the glory total to the held glory plus the delta, re-based by the two tiers' thresholds on a tier change; never below 0.</summary>
     public static void ProcessGlory(int gloryDelta, int newTierID)
     {
-        var n = RewardServices.Neighbours;
-        long glory = n.GetAmountOf(CurrencyType.Currency_Glory);
-        int tier = n.GetPvPTier();
-        if (!n.TryGetGloryRequired(tier, out int oldRequired)) return;
+        var wallet = CurrencyManager.Instance;
+        long glory = wallet.GetAmountOf(CurrencyType.Currency_Glory);
+        int tier = PlayerWalletData.s_PvpTier;
+        if (AutomatchTiersDB.GetTierByID(tier) is not { } oldTier) return;
+        int oldRequired = oldTier.m_GloryRequired;
         long value = glory + gloryDelta;
         if (newTierID != tier)
         {
-            if (!n.TryGetGloryRequired(newTierID, out int newRequired)) return;
+            if (AutomatchTiersDB.GetTierByID(newTierID) is not { } newTier) return;
+            int newRequired = newTier.m_GloryRequired;
             value += oldRequired - (long)newRequired;
         }
-        n.SetCurrency(CurrencySource.battle_rewards.ToString(), CurrencyType.Currency_Glory, (int)Math.Clamp(value, 0, int.MaxValue));
+        wallet.SetCurrency(CurrencySource.battle_rewards.ToString(), CurrencyType.Currency_Glory, (int)Math.Clamp(value, 0, int.MaxValue));
     }
 
     /// <summary>
@@ -167,14 +176,28 @@ public partial class ServerInterface
     public static bool RouteQuestRecords(IReadOnlyDictionary<GoalSchedule, QuestRecord>? questRecords, bool isBattleFinish)
     {
         if (questRecords == null) return true;
-        return RewardServices.Neighbours.UpdateGoals(questRecords, true, isBattleFinish);
+        return GoalManager.UpdateGoals(questRecords, true, isBattleFinish);
     }
 
     /// <summary>Hands a response's achievable list unchanged to the achievable dispatcher, with no claimed achievable.</summary>
     public static bool RouteAchievables(JsonElement? achievables)
     {
         if (achievables is not { ValueKind: not (JsonValueKind.Undefined or JsonValueKind.Null) } list) return true;
-        return RewardServices.Neighbours.UpdateAchievables(list, "");
+        return AchievableManager.UpdateAchievables(list, "");
+    }
+
+    /// <summary>
+    /// Makes the player building of a granted entry (its instance id already set), spawns its scene unit when asked,
+    /// adds it to the base, and answers its building row's name; none when the card has no row.
+    /// </summary>
+    private static string? AddBuildingFromReward(PlayerData.BuildingEntry entry, bool spawnUnit)
+    {
+        var building = new PlayerBuilding();
+        building.InitializeFromUpdate(entry.buildingDataID, entry.instid ?? "");
+        if (building.m_Data == null) return null;
+        if (spawnUnit) PlayerBasePrefabLoader.Instance?.SpawnBuilding(building);
+        PlayerBaseData.AddBuilding(building);
+        return building.m_Data.m_Name;
     }
 
     private static long SumGlory(Dictionary<CurrencyType, int>? map) =>

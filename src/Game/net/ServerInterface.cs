@@ -16,11 +16,7 @@ public partial class ServerInterface : Behaviour
 {
     private static ServerInterface? s_Singleton;
 
-    static ServerInterface()
-    {
-        Runtime.RegisterReset(static () => s_Singleton = null);
-        NetServices.EnsureInitialized();
-    }
+    internal static void ResetStatics() => s_Singleton = null;
 
     /// <summary>The facade's scene object, or none while it does not exist.</summary>
     public static ServerInterface? Get() => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;

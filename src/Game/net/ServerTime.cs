@@ -23,11 +23,6 @@ public static class ServerTime
 
     private static DateTime? m_LoginTime;
 
-    static ServerTime()
-    {
-        Runtime.RegisterReset(Reset);
-    }
-
     /// <summary>Server time minus device UTC time, in 100-nanosecond ticks; 0 until set.</summary>
     public static long OffsetTicks { get; set; }
 

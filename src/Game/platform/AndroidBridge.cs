@@ -5,10 +5,7 @@ namespace Platform;
 /// <summary>The native bridge of the device the client runs on; none on the desktop, where the SDK stand-in serves.</summary>
 public static class AndroidBridge
 {
-    static AndroidBridge()
-    {
-        Runtime.RegisterReset(static () => Current = null);
-    }
+    internal static void ResetStatics() => Current = null;
 
     public static INativeBridge? Current { get; set; }
 }

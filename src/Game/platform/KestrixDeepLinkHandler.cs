@@ -9,14 +9,11 @@ public sealed class KestrixDeepLinkHandler : Behaviour
 
     private static KestrixDeepLinkHandler? s_Instance;
 
-    static KestrixDeepLinkHandler()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            s_Instance = null;
-            LaunchUrl = "";
-            DeepLinkActivated = null;
-        });
+        s_Instance = null;
+        LaunchUrl = "";
+        DeepLinkActivated = null;
     }
 
     public string deeplinkURL = "";

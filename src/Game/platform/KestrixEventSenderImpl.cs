@@ -18,14 +18,11 @@ public static class KestrixEventSenderImpl
     private static Event.KestrixEventReceiver? s_GameAppEventReceiver;
     private static object? s_SdkCallback;
 
-    static KestrixEventSenderImpl()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            s_EventQueue.Clear();
-            s_GameAppEventReceiver = null;
-            s_SdkCallback = null;
-        });
+        s_EventQueue.Clear();
+        s_GameAppEventReceiver = null;
+        s_SdkCallback = null;
     }
 
     /// <summary>The receiver of every event, none until one registers.</summary>

@@ -1,5 +1,7 @@
 using Core;
 using Engine;
+using Flow;
+using UI;
 
 namespace Platform;
 
@@ -26,9 +28,9 @@ public sealed class KestrixManager : IDirector, Event.KestrixEventReceiver
     private bool m_KestrixMenuOpen;
     private int m_CurrentHideKey;
 
-    static KestrixManager()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () => { lock (s_EventLock) s_OnSameProfileLoggedIn = null; });
+        lock (s_EventLock) s_OnSameProfileLoggedIn = null; 
     }
 
     public delegate void OnLoginToSameProfile();
@@ -76,7 +78,7 @@ public sealed class KestrixManager : IDirector, Event.KestrixEventReceiver
 
     public void OnUserStateChange(KestrixSdk.KestrixSdkState sdkState)
     {
-        PlatformServices.Flow.DelayHideKestrixButton();
+        GameFlowManager.Get().DelayHideKestrixButton();
         var current = sdkState?.currentProfile;
         if (current != null && !current.IsEmpty)
         {
@@ -94,7 +96,7 @@ public sealed class KestrixManager : IDirector, Event.KestrixEventReceiver
             if (m_LastProfileId != null)
             {
                 Log.Info(LOG_PREFIX + "OnUserStateChange another profile signed in, forcing Login");
-                PlatformServices.Flow.ForceLoginMode();
+                GameFlowManager.ForceGameMode(GameMode.Login);
             }
             m_KestrixProfile = current;
             m_LastProfileId = id;
@@ -111,7 +113,7 @@ public sealed class KestrixManager : IDirector, Event.KestrixEventReceiver
     /// <summary>Hides the access button and the menu unless the profile-with-settings screen shows the button itself.</summary>
     public void TryHideKestrixButton()
     {
-        if (PlatformServices.Flow.IsProfileWithSettingsOpen()) return;
+        if (ScreenManager.Exists() && ScreenManager.Get().IsScreenOpen(ScreenType.PlayerProfileWithSettings, true)) return;
         KestrixSdk.HideKestrixAccessButton();
         KestrixSdk.HideKestrixMenu();
     }

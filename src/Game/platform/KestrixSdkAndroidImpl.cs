@@ -20,10 +20,7 @@ public sealed class KestrixSdkAndroidImpl : KestrixSdkImpl
     private SdkApi.Leaderboards? m_Leaderboards;
     private SdkApi.Stats? m_Stats;
 
-    static KestrixSdkAndroidImpl()
-    {
-        Runtime.RegisterReset(static () => CrashReporter = new NullCrashReporter());
-    }
+    internal static void ResetStatics() => CrashReporter = new NullCrashReporter();
 
     public KestrixSdkAndroidImpl(INativeBridge bridge)
     {

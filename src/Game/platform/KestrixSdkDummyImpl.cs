@@ -16,14 +16,11 @@ public sealed class KestrixSdkDummyImpl : SdkApi
     private static bool s_EditorProfileSet;
     private static KestrixSdk.KestrixProfile? s_LastSentProfile;
 
-    static KestrixSdkDummyImpl()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            s_EditorCurrentProfile = null;
-            s_EditorProfileSet = false;
-            s_LastSentProfile = null;
-        });
+        s_EditorCurrentProfile = null;
+        s_EditorProfileSet = false;
+        s_LastSentProfile = null;
     }
 
     public KestrixSdkDummyImpl()

@@ -8,9 +8,9 @@ public static class ResponseManager
     private static readonly object s_Lock = new();
     private static readonly List<ResponseDispatcher> s_ResponseQueue = [];
 
-    static ResponseManager()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () => { lock (s_Lock) s_ResponseQueue.Clear(); });
+        lock (s_Lock) s_ResponseQueue.Clear(); 
     }
 
     /// <summary>Queues a dispatcher; safe from any thread.</summary>

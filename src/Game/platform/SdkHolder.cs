@@ -7,10 +7,7 @@ public static class SdkHolder
 {
     private static SdkApi? s_Sdk;
 
-    static SdkHolder()
-    {
-        Runtime.RegisterReset(static () => s_Sdk = null);
-    }
+    internal static void ResetStatics() => s_Sdk = null;
 
     public static SdkApi Sdk => s_Sdk ??= SdkProvider.GetSdk();
 

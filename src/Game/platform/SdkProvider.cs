@@ -20,14 +20,11 @@ public sealed class SdkProvider : Behaviour
     private static Thread? s_MainThread;
     private static SdkProvider? s_Instance;
 
-    static SdkProvider()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            lock (s_InitializationLock) s_SdkImpl = null;
-            s_MainThread = null;
-            s_Instance = null;
-        });
+        lock (s_InitializationLock) s_SdkImpl = null;
+        s_MainThread = null;
+        s_Instance = null;
     }
 
     public static SdkApi GetSdk()

@@ -5,10 +5,7 @@ namespace Player;
 /// <summary>The process-wide credential store; in memory until the client installs the file store at start-up.</summary>
 public static class CredentialStore
 {
-    static CredentialStore()
-    {
-        Runtime.RegisterReset(static () => Current = new InMemoryCredentialStore());
-    }
+    internal static void ResetStatics() => Current = new InMemoryCredentialStore();
 
     public static ICredentialStore Current { get; private set; } = new InMemoryCredentialStore();
 

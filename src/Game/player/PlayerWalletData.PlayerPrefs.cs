@@ -28,7 +28,6 @@ public static partial class PlayerWalletData
 
     static PlayerWalletData()
     {
-        Runtime.RegisterReset(ResetPlayerPrefs);
         ResetPlayerPrefs();
     }
 
@@ -237,7 +236,7 @@ public static partial class PlayerWalletData
     private static bool TryReadLong(string? text, out long value) =>
         long.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 
-    private static void ResetPlayerPrefs()
+    internal static void ResetPlayerPrefs()
     {
         s_PlayerPrefs = new Dictionary<string, string>();
         s_ModifiedPlayerPrefs = new Dictionary<string, string>();

@@ -8,13 +8,10 @@ public sealed class RegionManager : Singleton<RegionManager>
 {
     public const string CACHED_REGION_PREF = "CACHED_REGION";
 
-    static RegionManager()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            HasUserID = static () => AccountsManager.Instance?.GetPlayerID().Length > 0;
-            SendRegion = static region => Log.Warning("[RegionManager] The region command is not available; nothing was sent");
-        });
+        HasUserID = static () => AccountsManager.Instance?.GetPlayerID().Length > 0;
+        SendRegion = static region => Log.Warning("[RegionManager] The region command is not available; nothing was sent");
     }
 
     /// <summary>Whether the player record has a user id yet.</summary>

@@ -8,10 +8,7 @@ public sealed class SettingsData : Singleton<SettingsData>
 {
     public BuildSettings? m_Settings;
 
-    static SettingsData()
-    {
-        Runtime.RegisterReset(static () => Loader = BuildSettings.LoadShipped);
-    }
+    internal static void ResetStatics() => Loader = BuildSettings.LoadShipped;
 
     /// <summary>Where the settings come from; the shipped resource unless a test replaces it.</summary>
     public static Func<BuildSettings?> Loader { get; set; } = BuildSettings.LoadShipped;

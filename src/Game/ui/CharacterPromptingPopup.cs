@@ -18,10 +18,7 @@ public class CharacterPromptingPopup : Screen
     private Action? m_DoTheThing;
     private bool m_HasPressed;
 
-    static CharacterPromptingPopup()
-    {
-        Runtime.RegisterReset(static () => ShowCurrencyIcon = null);
-    }
+    internal static void ResetStatics() => ShowCurrencyIcon = null;
 
     /// <summary>Shows a currency's icon on an image; the bundled sprite loader sets it. Without it the icon is left as authored.</summary>
     public static Action<Image, CurrencyType>? ShowCurrencyIcon { get; set; }

@@ -33,10 +33,7 @@ public class ConfirmationScreen : SortCanvas, IZevizControllerSource
     private Action? m_ConfirmButtonCallback;
     private bool m_Registered;
 
-    static ConfirmationScreen()
-    {
-        Runtime.RegisterReset(static () => s_Instance = null);
-    }
+    internal static void ResetStatics() => s_Instance = null;
 
     /// <summary>The live dialog, or none.</summary>
     public static ConfirmationScreen? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;

@@ -26,14 +26,11 @@ public sealed class CountDownTimer : Singleton<CountDownTimer>
     private readonly SeasonCounter m_Expire = new();
     private readonly SeasonCounter m_Downtime = new();
 
-    static CountDownTimer()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            GLOBAL24HOURTIMER = 0;
-            OnGlobalTimerHitsZeroEvent = null;
-            PlayerData = null;
-        });
+        GLOBAL24HOURTIMER = 0;
+        OnGlobalTimerHitsZeroEvent = null;
+        PlayerData = null;
     }
 
     /// <summary>Raised when the global 24-hour timer reaches zero and starts again.</summary>

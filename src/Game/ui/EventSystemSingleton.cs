@@ -7,12 +7,16 @@ public sealed class EventSystemSingleton : Behaviour
 {
     private static EventSystemSingleton? s_Instance;
 
-    static EventSystemSingleton()
-    {
-        Runtime.RegisterReset(static () => s_Instance = null);
-    }
+    internal static void ResetStatics() => s_Instance = null;
 
     public static EventSystemSingleton? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
+
+    /// <summary>Makes the persistent input object when there is none.</summary>
+    public static EventSystemSingleton Create()
+    {
+        if (Instance is { } existing) return existing;
+        return new SceneObject(nameof(EventSystemSingleton)).AddComponent<EventSystemSingleton>();
+    }
 
     /// <summary>Activates or deactivates the input object, which switches the dispatch of UI input; nothing without one.</summary>
     public static void SetActiveState(bool active)

@@ -22,10 +22,10 @@ public sealed class IgnoreSafeZone : Behaviour
         rect.AnchorMin = centre;
         rect.AnchorMax = centre;
         rect.Pivot = centre;
-        var safe = ScreenServices.CurrentSafeArea;
+        var safe = Engine.Screen.SafeArea;
         float x = 0f;
         if (!Core.Util.Approximately(safe.Width, Engine.Screen.Width))
-            x = (currentOrientation == ScreenServices.LANDSCAPE_LEFT ? -1f : 1f) * safe.X * 0.25f + m_AnchoredPositionOffset.X;
+            x = (currentOrientation == (int)ScreenOrientation.LandscapeLeft ? -1f : 1f) * safe.X * 0.25f + m_AnchoredPositionOffset.X;
         rect.AnchoredPosition = new Vector2(x, 0f);
         rect.SizeDelta = root.Rect.Size;
     }
@@ -46,7 +46,7 @@ public sealed class IgnoreSafeZone : Behaviour
     {
         if (m_Initialized) return;
         m_Initialized = true;
-        UpdateAnchors(ScreenServices.CurrentOrientation);
+        UpdateAnchors((int)Engine.Screen.Orientation);
     }
 
     protected override void OnDestroy()

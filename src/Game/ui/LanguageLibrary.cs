@@ -18,11 +18,6 @@ public static class LanguageLibrary
     private static string s_CurrentLanguageCode = "";
     private static bool s_CurrentChosen;
 
-    static LanguageLibrary()
-    {
-        Runtime.RegisterReset(Reset);
-    }
-
     /// <summary>Raised after the current language changed or the sources were replaced.</summary>
     public static event Action? OnLocalizeEvent;
 
@@ -229,7 +224,7 @@ public static class LanguageLibrary
         s_CurrentChosen = true;
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         s_Sources.Clear();
         s_CurrentLanguage = "";

@@ -47,9 +47,11 @@ public static class LocUtil
 
     static LocUtil()
     {
-        Runtime.RegisterReset(static () => EventCurrencies = new NoEventCurrencyTexts());
         LanguageLibrary.EnsureInitialized();
     }
+
+
+    internal static void ResetStatics() => EventCurrencies = new NoEventCurrencyTexts();
 
     /// <summary>Marks an authored text field that holds a localisation key; no run-time behaviour.</summary>
     [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

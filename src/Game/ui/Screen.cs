@@ -99,7 +99,7 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
             return;
         }
         if (m_Open) return;
-        if (useInkTransition) ScreenServices.InkIn(() => OpenInternal(false, onClosed));
+        if (useInkTransition && Flow.InkTransitionScreen.Instance is { } ink) ink.StartInTransition(() => OpenInternal(false, onClosed));
         else OpenInternal(false, onClosed);
     }
 
@@ -164,7 +164,7 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
 
     public void ClearScreenStack() => ScreenManager.Get().ClearStack();
 
-    public void ChangeGameState(int mode) => ScreenServices.RequestGameMode?.Invoke(mode);
+    public void ChangeGameState(int mode) => Flow.GameFlowManager.SetGameMode((Flow.GameMode)mode);
 
     public void OnTransitionOpen()
     {
@@ -206,7 +206,7 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
     protected virtual void OnOpenDone() { }
 
     /// <summary>Runs as every closing starts; the base sends the modified server-synced player preferences.</summary>
-    protected virtual void OnClose() => ScreenServices.SendModifiedPlayerPrefs?.Invoke();
+    protected virtual void OnClose() => Player.PlayerWalletData.SendAllModifiedPlayerPrefsToServer(null);
 
     protected virtual void OnCloseDone() { }
 
@@ -293,7 +293,7 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
         if (m_Depth == ScreenDepth.Stack) manager.RemoveFromStack(this);
         manager.ScreenClosed(this);
         m_CloseController!.Stop();
-        if (useInkTransition) ScreenServices.InkOut(() => m_CloseController.Play(null, 0f));
+        if (useInkTransition && Flow.InkTransitionScreen.Instance is { } ink) ink.StartOutTransition(() => m_CloseController.Play(null, 0f));
         else m_CloseController.Play(null, 0f);
     }
 }

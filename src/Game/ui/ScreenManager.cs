@@ -23,7 +23,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
     public Canvas? m_Blackground;
 
     private readonly List<ScreenType> m_DisabledStack = [];
-    private int m_CurrentOrientation = ScreenServices.LANDSCAPE_LEFT;
+    private int m_CurrentOrientation = (int)ScreenOrientation.LandscapeLeft;
     private readonly Dictionary<ScreenType, Screen> m_Screens = [];
     private readonly List<Screen> m_Stack = [];
     private readonly List<Screen> m_OpenFullScreens = [];
@@ -32,16 +32,13 @@ public sealed class ScreenManager : LoadingClientBehaviour
     private readonly List<Camera> m_CamerasToEnable = [];
     private bool m_PostLoadStarted;
 
-    static ScreenManager()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            s_Singleton = null;
-            s_Templates = new ResourceScreenTemplates();
-            OnScreenOpened = null;
-            OnScreenClosed = null;
-            onScreenRotate = null;
-        });
+        s_Singleton = null;
+        s_Templates = new ResourceScreenTemplates();
+        OnScreenOpened = null;
+        OnScreenClosed = null;
+        onScreenRotate = null;
     }
 
     /// <summary>Takes the new orientation (engine values) after the safe zones were adapted to a rotation.</summary>
@@ -180,6 +177,12 @@ public sealed class ScreenManager : LoadingClientBehaviour
         m_ScreenOnOpenQueue.Enqueue(onOpen);
     }
 
+    /// <summary>The screens waiting to open, oldest first.</summary>
+    public IReadOnlyCollection<(ScreenType Type, IScreenData? Data)> QueuedScreens => m_ScreenQueue;
+
+    /// <summary>The screens disabled by others and waiting to be enabled again, oldest first.</summary>
+    public IReadOnlyList<ScreenType> DisabledStack => m_DisabledStack;
+
     public bool CanProcessQueue() => !UIDebugOptions.CheatHidePopups.IsSet();
 
     public int GetQueueCount() => CanProcessQueue() ? m_ScreenQueue.Count : 0;
@@ -277,13 +280,13 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         if (!openScreen.Fullscreen) return;
         m_OpenFullScreens.Add(openScreen);
-        ScreenServices.SetWorldCameraDisabled?.Invoke(true, openScreen.JustChangeCameraDepth);
+        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.DisableFlag.Screen, true, null, openScreen.JustChangeCameraDepth);
     }
 
     public void FullScreenClosed(Screen closeScreen)
     {
         if (!closeScreen.Fullscreen || !m_OpenFullScreens.Remove(closeScreen)) return;
-        ScreenServices.SetWorldCameraDisabled?.Invoke(m_OpenFullScreens.Count > 0, closeScreen.JustChangeCameraDepth);
+        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.DisableFlag.Screen, m_OpenFullScreens.Count > 0, null, closeScreen.JustChangeCameraDepth);
     }
 
     /// <summary>Called by the game flow when the game mode changes.</summary>
@@ -294,7 +297,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
         foreach (var screen in manager.m_Screens.Values.ToArray())
             if (screen.IsAlive) screen.GameStateChanging();
         manager.m_OpenFullScreens.Clear();
-        ScreenServices.SetWorldCameraDisabled?.Invoke(false, false);
+        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.DisableFlag.Screen, false, null, false);
     }
 
     // --- cameras -----------------------------------------------------------------------------
@@ -324,14 +327,14 @@ public sealed class ScreenManager : LoadingClientBehaviour
     public static bool IsUsingSafeZone()
     {
         if (UIDebugOptions.SimulateSafeZone.IsSet()) return true;
-        Rect safe = ScreenServices.CurrentSafeArea;
+        Rect safe = Engine.Screen.SafeArea;
         return !Core.Util.Approximately(safe.Width, Engine.Screen.Width) || !Core.Util.Approximately(safe.Height, Engine.Screen.Height);
     }
 
     /// <summary>Wraps the screen's content in a "SafeZone" object inset by the device's safe area.</summary>
     public static void SetSafeZones(RectTransform screen)
     {
-        if (!ScreenServices.Ask(ScreenServices.IsDataAvailable) || !IsUsingSafeZone()) return;
+        if (!Data.DBManager.IsDataAvailable() || !IsUsingSafeZone()) return;
         float w = Engine.Screen.Width, h = Engine.Screen.Height;
         var zoneObject = SceneObject.CreateUI(SAFE_ZONE_NAME);
         var zone = zoneObject.RectTransform!;
@@ -345,7 +348,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
         zone.LocalScale = Vector3.One;
         zone.SetAsLastSibling();
         foreach (var child in children) child.SetParent(zone, true);
-        ApplySafeZone(zone, ScreenServices.CurrentOrientation, true);
+        ApplySafeZone(zone, (int)Engine.Screen.Orientation, true);
     }
 
     public static Vector2 GetAdjustedSafezonePosition(RectTransform screen, RectTransform safeZone, Vector2 startPosition)
@@ -365,7 +368,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
             // Only a background drawn through a camera needs one; an overlay background is not an error.
             if (m_Blackground.RenderMode == RenderMode.ScreenSpaceCamera && m_Blackground.WorldCamera == null) FindCamera(m_Blackground);
         }
-        m_CurrentOrientation = ScreenServices.CurrentOrientation;
+        m_CurrentOrientation = (int)Engine.Screen.Orientation;
         foreach (var camera in m_CamerasToEnable)
             if (camera.IsAlive) camera.Enabled = true;
         m_CamerasToEnable.Clear();
@@ -385,7 +388,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
         m_Stack.RemoveAll(s => !s.IsAlive);
 
-        if (ScreenServices.CurrentOrientation != m_CurrentOrientation) RotateSafeZone();
+        if ((int)Engine.Screen.Orientation != m_CurrentOrientation) RotateSafeZone();
     }
 
     protected override void Awake()
@@ -410,9 +413,9 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
     private void RotateSafeZone()
     {
-        Rect safe = ScreenServices.CurrentSafeArea;
+        Rect safe = Engine.Screen.SafeArea;
         if (Core.Util.Approximately(safe.Width, Engine.Screen.Width)) return;
-        int orientation = ScreenServices.CurrentOrientation;
+        int orientation = (int)Engine.Screen.Orientation;
         foreach (var screen in m_Screens.Values)
         {
             if (!screen.IsAlive) continue;
@@ -426,10 +429,10 @@ public sealed class ScreenManager : LoadingClientBehaviour
     // The content is inset by half the left inset on the cut-out's side, and by a quarter of the bottom inset top and bottom.
     private static void ApplySafeZone(RectTransform zone, int orientation, bool setHeight)
     {
-        Rect safe = ScreenServices.CurrentSafeArea;
+        Rect safe = Engine.Screen.SafeArea;
         bool sameWidth = Core.Util.Approximately(safe.Width, Engine.Screen.Width);
         bool sameHeight = Core.Util.Approximately(safe.Height, Engine.Screen.Height);
-        float side = orientation == ScreenServices.LANDSCAPE_LEFT ? 1f : -1f;
+        float side = orientation == (int)ScreenOrientation.LandscapeLeft ? 1f : -1f;
         var position = zone.AnchoredPosition;
         position.X = sameWidth ? 0f : side * safe.XMin * 0.25f;
         if (setHeight) position.Y = 0f;

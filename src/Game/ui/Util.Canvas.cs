@@ -11,7 +11,6 @@ public static partial class Util
 {
     private static float s_AndroidDPI;
     private static Func<float>? s_AndroidDisplayMetrics;
-    private static bool s_DensityResetRegistered;
 
     /// <summary>
     /// The mean of the horizontal and vertical densities the Android display reports, read through the device's
@@ -22,7 +21,6 @@ public static partial class Util
         get => s_AndroidDisplayMetrics;
         set
         {
-            RegisterDensityReset();
             s_AndroidDisplayMetrics = value;
         }
     }
@@ -173,7 +171,6 @@ public static partial class Util
     public static float GetAndroidDPI()
     {
         if (s_AndroidDPI > 0f) return s_AndroidDPI;
-        RegisterDensityReset();
         s_AndroidDPI = AndroidDisplayMetrics?.Invoke() ?? Engine.Screen.Dpi;
         return s_AndroidDPI;
     }
@@ -247,15 +244,10 @@ public static partial class Util
     }
 
     // A fresh runtime (a test) measures the density again.
-    private static void RegisterDensityReset()
+    internal static void ResetDensity()
     {
-        if (s_DensityResetRegistered) return;
-        s_DensityResetRegistered = true;
-        Runtime.RegisterReset(static () =>
-        {
-            s_AndroidDPI = 0f;
-            s_AndroidDisplayMetrics = null;
-        });
+        s_AndroidDPI = 0f;
+        s_AndroidDisplayMetrics = null;
     }
 
     private static Vector3 WorldToScreenForUI(Canvas canvas, Vector3 world)

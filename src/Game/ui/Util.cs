@@ -6,12 +6,12 @@ public static partial class Util
     /// <summary>Whether anything that should not be interrupted by a popup is on screen.</summary>
     public static bool IsAnyMenuOpen()
     {
-        bool a = ScreenServices.Ask(ScreenServices.IsCargoRevealRunning);
-        bool b = ScreenServices.Ask(ScreenServices.IsLoadingOverlayActive);
+        bool a = Economy.CargoManager.IsCargoSequenceActive();
+        bool b = Flow.LoadingScreenManager.Instance?.IsOverlayActive() ?? false;
         if (!ScreenManager.Exists()) return a || b;
         var manager = ScreenManager.Get();
         bool c = manager.IsScreenOpen(ScreenType.UnitCollectionRoom, true);
-        bool convo = ScreenServices.Ask(ScreenServices.IsConversationInProgress);
+        bool convo = Tutorial.DialogueManager.Instance is { m_ConvoInProgress: true };
         int stack = manager.GetStackCount();
         if (stack > 1) return true;
         if (stack == 0) return a || b || c || convo;

@@ -5,10 +5,7 @@ public sealed class UnitDB
 {
     private static UnitDB? s_Singleton;
 
-    static UnitDB()
-    {
-        Engine.Runtime.RegisterReset(() => s_Singleton = null);
-    }
+    internal static void ResetStatics() => s_Singleton = null;
 
     /// <summary>When set, rows are returned as they stand, never replaced by their tuning override.</summary>
     public static bool PreventTuningOverrides { get; set; }

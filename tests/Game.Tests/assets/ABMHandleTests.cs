@@ -81,13 +81,12 @@ public class ABMHandleTests : BundleTest
     }
 
     [Fact]
-    public void Flow_view_loads_a_bundle_scene_additively_through_the_game_manager()
+    public void A_mode_scene_set_loads_its_bundle_scene_additively_through_the_game_manager()
     {
         Initialized();
-        var flow = new ABMFlowBundles();
-        Assert.True(flow.Initialized());
-        var done = flow.LoadSceneAdditiveAsync(ARENA, "Arena");
-        Assert.True(Pump(done));
+        Assert.True(ABMs.Initialized());
+        var run = new Flow.SceneSetFlow(ARENA, "Arena").Run(Flow.GameFlowManager.Get(), Flow.GameMode.Base);
+        Assert.True(Pump(() => !run.MoveNext()));
         Assert.True(Scenes.IsLoaded("Arena"));
         Assert.Equal(Scenes.DEFAULT_SCENE, Scenes.ActiveScene.Name);
     }

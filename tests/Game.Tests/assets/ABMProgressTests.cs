@@ -77,8 +77,8 @@ public class ABMProgressTests : BundleTest
     [InlineData(1572864UL, "1.5MB")]
     public void Byte_sizes_read_as_the_size_texts(ulong bytes, string text)
     {
-        Assert.Equal(text, AssetServices.UI.BytesToString(bytes));
-        Assert.Equal("1.50", AssetServices.UI.BytesToMB(1572864UL));
-        Assert.Equal("1.5", AssetServices.UI.BytesToMB(1572864.0));
+        Assert.Equal(text, UI.UIUtil.BytesToString(bytes));
+        Assert.Equal("1.50", UI.UIUtil.BytesToMB(1572864UL));
+        Assert.Equal("1.5", UI.UIUtil.BytesToMB(1572864.0));
     }
 }

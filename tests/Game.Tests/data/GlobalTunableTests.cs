@@ -47,7 +47,6 @@ public sealed class GlobalTunableTests : GameTest
 
         Assert.Equal(42, GlobalTunableDB.GetInt("Missing", 42));
         Assert.Equal(30f, GlobalTunableDB.KeepAlivePeriod);
-        Assert.Equal(30f, new GlobalTunableSource().GetFloat("KeepAlivePeriodSec", 10f));
     }
 
     [Theory]

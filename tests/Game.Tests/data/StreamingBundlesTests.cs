@@ -59,7 +59,6 @@ public sealed class StreamingBundlesTests : GameTest, IDisposable
 
         Assert.Equal((true, true), Preload());
         Assert.True(StreamingBundlesManager.IsReady);
-        Assert.Same(Manager, AssetServices.Streaming);
         Assert.Equal(1, Logs.Messages.Count(m => m == "<color=maroon>[StreamingBundlesManager] LOADING BUNDLE FROM STREAMING ASSETS: intro</color>"));
         Assert.Equal(1, Logs.Messages.Count(m => m == "<color=maroon>[StreamingBundlesManager] LOADED BUNDLE FROM STREAMING ASSETS: intro</color>"));
         Assert.Single(Manager.m_LoadedBundles);
@@ -127,7 +126,7 @@ public sealed class StreamingBundlesTests : GameTest, IDisposable
         Assert.Equal(StreamingBundlesManager.PreloadState.ErrorOnStart, Manager.State);
         Assert.True(StreamingBundlesManager.Failed);
         Assert.False(StreamingBundlesManager.IsReady);
-        Assert.False(((IStreamingBundles)Manager).IsReady);
+        Assert.False(StreamingBundlesManager.IsReady);
         Assert.True(Logs.Contains("[StreamingBundlesManager]", LogLevel.Error));
     }
 

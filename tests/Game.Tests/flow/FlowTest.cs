@@ -5,7 +5,7 @@ using Flow;
 namespace Game.Tests.flow;
 
 /// <summary>
-/// A fresh runtime with the flow manager, a recording loading screen, local bundles and neighbours, and probes that
+/// A fresh runtime started through the installer, with an initialised bundle manager, and probes that
 /// write down the frame of every loading hook they get.
 /// </summary>
 public abstract class FlowTest : GameTest
@@ -15,20 +15,38 @@ public abstract class FlowTest : GameTest
     protected FlowTest()
     {
         s_Calls = [];
-        LoadScreen = new RecordingLoadingScreen();
-        FlowServices.LoadingScreen = LoadScreen;
-        Bundles = new LocalFlowBundles();
-        FlowServices.Bundles = Bundles;
-        Neighbours = new TestNeighbours();
-        FlowServices.Neighbours = Neighbours;
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        // A registered bundle manager (not the game-content one, so scenes come from the engine) that has read its manifest, so that requests are not turned into Hotfix.
+        Bundles = Core.ABMs.Create("TestBundles");
+        Bundles.m_Initialized = true;
         Manager = GameFlowManager.Get();
         GameFlowManager.OnGameModeChanged += mode => ModesEntered.Add((mode, Time.FrameCount));
     }
 
-    protected RecordingLoadingScreen LoadScreen { get; }
-    protected LocalFlowBundles Bundles { get; }
-    protected TestNeighbours Neighbours { get; }
+    protected Core.ABM Bundles { get; }
     protected GameFlowManager Manager { get; }
+
+    /// <summary>Whether UI input is on.</summary>
+    protected static bool UIInputActive => UI.EventSystemSingleton.Instance!.SceneObject.ActiveSelf;
+
+    /// <summary>How often the flow cleared the bundle managers' loads.</summary>
+    protected int BundleClears => Logs.Messages.Count(m => m.StartsWith("[GameFlowManager] Bundles unloaded ", StringComparison.Ordinal));
+
+    /// <summary>How often the platform's access button was hidden.</summary>
+    protected int ButtonHides => Logs.Messages.Count(m => m.Contains("KestrixSdkDummyImpl.HideKestrixAccessButton", StringComparison.Ordinal));
+
+    /// <summary>An ink screen whose wipe runs until <see cref="FinishInk"/>.</summary>
+    protected static Flow.InkTransitionScreen UseInkTransition()
+    {
+        var ink = Flow.InkTransitionScreen.Create();
+        ink.m_TransitionSeconds = float.MaxValue;
+        return ink;
+    }
+
+    protected static bool InkRunning => Flow.InkTransitionScreen.Instance is { IsRunning: true };
+
+    /// <summary>Ends the running wipe at the next frame.</summary>
+    protected static void FinishInk() => Flow.InkTransitionScreen.Instance!.m_TransitionSeconds = 0f;
 
     /// <summary>Every raise of the mode-changed event, with its frame.</summary>
     protected List<(GameMode Mode, int Frame)> ModesEntered { get; } = [];
@@ -58,7 +76,7 @@ public abstract class FlowTest : GameTest
     /// <summary>Steps until no mode is pending or queued and the hide has finished.</summary>
     protected void StepUntilSettled(int maxFrames = 600)
     {
-        Assert.True(Runtime.StepUntil(() => !GameFlowManager.IsChangingModes() && !LoadScreen.IsShown, maxFrames), "the transition did not settle");
+        Assert.True(Runtime.StepUntil(() => !GameFlowManager.IsChangingModes() && !LoadingScreen.IsShown, maxFrames), "the transition did not settle");
     }
 
     private static void Record(Behaviour who, string hook) => s_Calls.Add((who.Name, hook, Time.FrameCount));
@@ -97,48 +115,4 @@ public abstract class FlowTest : GameTest
         protected override void TimeSlicedPostLoadUpdate() => Record(this, "TimeSliced");
     }
 
-    /// <summary>A loading screen that is up between a show and a hide; an ink wipe, when enabled, ends on the test's word.</summary>
-    protected sealed class RecordingLoadingScreen : ILoadingScreen
-    {
-        private Action? m_InkEnd;
-
-        public bool IsShown { get; private set; }
-        public int Shows { get; private set; }
-        public int Hides { get; private set; }
-        public bool HasInkTransition { get; set; }
-        public bool InkRunning => m_InkEnd != null;
-
-        public void Show(string overrideBGName, bool showTips)
-        {
-            Shows++;
-            IsShown = true;
-        }
-
-        public void Hide()
-        {
-            Hides++;
-            IsShown = false;
-        }
-
-        public bool IsBackgroundLoaded() => true;
-        public bool IsHideComplete() => !IsShown;
-        public void ClearInkEndActions() => m_InkEnd = null;
-        public void StartInkOut(Action onEnd) => m_InkEnd = onEnd;
-
-        public void FinishInk()
-        {
-            var end = m_InkEnd;
-            m_InkEnd = null;
-            end?.Invoke();
-        }
-    }
-
-    protected sealed class TestNeighbours : LocalFlowNeighbours
-    {
-        public bool MenuOpen;
-        public int ButtonHides;
-
-        public override bool IsPlatformMenuOpen() => MenuOpen;
-        public override void TryHidePlatformButton() => ButtonHides++;
-    }
 }

@@ -21,26 +21,27 @@ public class GameFlowManagerTests : FlowTest
         GameFlowManager.SetGameMode(GameMode.Base);
         Assert.True(GameFlowManager.IsChangingModes());
         Runtime.Step(1);
-        Assert.True(LoadScreen.IsShown);
+        Assert.True(LoadingScreen.IsShown);
         Assert.Equal(GameMode.Base, GameFlowManager.GetMode()); // current from the start of the transition
-        Assert.False(Neighbours.UIInputActive);
-        Assert.False(Bundles.BackgroundDownloadingAllowed);
+        Assert.False(UIInputActive);
+        Assert.False(Bundles.IsBackgroundDownloadingAllowed);
         Assert.Equal(BackgroundLoadingPriority.High, BackgroundLoading.Priority);
         Assert.Equal(["Empty"], Scenes.Loaded.Select(s => s.Name));
         Assert.Null(SceneObject.Find("OldObject"));
-        Assert.Equal(0, Bundles.ClearCount);
+        Assert.Equal(0, BundleClears);
         Runtime.Step(1);
-        Assert.Equal(1, Bundles.ClearCount);
+        Assert.Equal(1, BundleClears);
 
         StepUntilSettled();
         Assert.Equal(["Empty", "TestBase"], Scenes.Loaded.Select(s => s.Name));
         Assert.Equal([GameMode.Base], ModesEntered.Select(m => m.Mode));
-        Assert.Equal((1, 1), (LoadScreen.Shows, LoadScreen.Hides));
-        Assert.True(Neighbours.UIInputActive);
-        Assert.True(Bundles.BackgroundDownloadingAllowed && Bundles.AutomaticBundleDownloadingAllowed);
+        Assert.False(LoadingScreen.IsShown);
+        Assert.True(UIInputActive);
+        Assert.True(Bundles.IsBackgroundDownloadingAllowed && Bundles.IsAutomaticBundleDownloadingAllowed);
         Assert.Equal(BackgroundLoadingPriority.BelowNormal, BackgroundLoading.Priority);
-        Assert.Equal(["Sfx_UI_FX_Loading_Bar_Finish"], Neighbours.Sounds);
-        Assert.True(Neighbours.DownloadedInitialAssets); // entering Base marks the initial assets as downloaded
+        // No audio package here: the finish sound is asked for, and the audio manager says it plays nothing.
+        Assert.True(Logs.Contains("[AudioManager] No audio package; not playing Sfx_UI_FX_Loading_Bar_Finish"));
+        Assert.True(global::Player.AccountsManager.Instance!.GetPlayerDownloadedInitialAssets()); // entering Base marks the initial assets as downloaded
         Assert.Contains(Logs.Messages, m => m.StartsWith("[GameFlowManager] Transition Base completed in ", StringComparison.Ordinal));
         Assert.True(Logged("[GameFlowManager] Hide complete "));
         Assert.False(Manager.IsTransitionRunning);
@@ -58,15 +59,21 @@ public class GameFlowManagerTests : FlowTest
         Assert.Equal((GameMode.Base, GameMode.Battle), (Manager.PendingMode, Manager.QueuedMode));
         Assert.True(Logs.Contains("[GameFlowManager] Queueing game state WorldMap", LogLevel.Warning));
 
-        int hidesWhenBaseEntered = -1;
-        GameFlowManager.OnGameModeChanged += mode => { if (mode == GameMode.Base) hidesWhenBaseEntered = LoadScreen.Hides; };
-        StepUntilSettled();
+        bool shownWhenBaseEntered = false;
+        GameFlowManager.OnGameModeChanged += mode => { if (mode == GameMode.Base) shownWhenBaseEntered = LoadingScreen.IsShown; };
+        // The screen stays up from the first transition through the dequeued one.
+        bool hiddenBetween = false;
+        Assert.True(Runtime.StepUntil(() =>
+        {
+            if (!LoadingScreen.IsShown && !ModesEntered.Any(m => m.Mode == GameMode.Battle)) hiddenBetween = true;
+            return !GameFlowManager.IsChangingModes() && !LoadingScreen.IsShown;
+        }, 600));
 
         Assert.Equal([GameMode.Base, GameMode.Battle], ModesEntered.Select(m => m.Mode));
         Assert.False(Logged("[GameFlowManager] Start game state change WorldMap"));
         Assert.True(Logged("[GameFlowManager] Dequeueing game state Battle"));
-        Assert.Equal(0, hidesWhenBaseEntered);
-        Assert.Equal((1, 1), (LoadScreen.Shows - 1, LoadScreen.Hides)); // shown by both transitions, hidden once at the end
+        Assert.True(shownWhenBaseEntered);
+        Assert.False(hiddenBetween);
         // The dequeued transition starts in the frame after the first one completed.
         Assert.Equal(FrameOfLog("[GameFlowManager] Dequeueing game state Battle") + 1, FrameOfLog("[GameFlowManager] Start game state change Battle"));
         Assert.Equal(GameMode.Battle, GameFlowManager.GetMode());
@@ -90,7 +97,7 @@ public class GameFlowManagerTests : FlowTest
         Assert.True(Logged("[GameFlowManager] Force game state Login dequeueing WorldMap"));
         // Left as the stopped routine had it: the screen up and the current mode switched.
         Assert.Equal(GameMode.Base, GameFlowManager.GetMode());
-        Assert.True(LoadScreen.IsShown);
+        Assert.True(LoadingScreen.IsShown);
 
         Runtime.Step(1);
         Assert.Equal(forcedIn + 1, FrameOfLog("[GameFlowManager] Start game state change Login"));
@@ -110,7 +117,7 @@ public class GameFlowManagerTests : FlowTest
         GameFlowManager.SetGameMode(GameMode.Base);
         StepUntilSettled();
         Assert.Equal([GameMode.Base, GameMode.Base], ModesEntered.Select(m => m.Mode));
-        Assert.Equal(2, Bundles.ClearCount);
+        Assert.Equal(2, BundleClears);
     }
 
     [Fact]
@@ -138,9 +145,9 @@ public class GameFlowManagerTests : FlowTest
     public void A_request_during_the_hide_phase_starts_the_next_transition_at_once()
     {
         RegisterEmptyModes(GameMode.Base, GameMode.WorldMap);
-        LoadScreen.HasInkTransition = true;
+        UseInkTransition();
         GameFlowManager.SetGameMode(GameMode.Base);
-        Assert.True(Runtime.StepUntil(() => LoadScreen.InkRunning, 60));
+        Assert.True(Runtime.StepUntil(() => InkRunning, 60));
         Assert.False(GameFlowManager.IsChangingModes());
 
         GameFlowManager.SetGameMode(GameMode.WorldMap);
@@ -150,10 +157,11 @@ public class GameFlowManagerTests : FlowTest
         Assert.Equal(requested + 1, FrameOfLog("[GameFlowManager] Start game state change WorldMap"));
 
         // The new transition dropped the old wipe's end action; the ending routine runs on beside it and both end with the new wipe.
-        Assert.True(LoadScreen.IsShown);
-        Assert.True(Runtime.StepUntil(() => LoadScreen.InkRunning, 60));
+        Assert.True(LoadingScreen.IsShown);
+        Assert.True(Runtime.StepUntil(() => Logged("[GameFlowManager] Start game state change WorldMap") && InkRunning, 60));
         Assert.False(Logged("[GameFlowManager] Hide complete "));
-        LoadScreen.FinishInk();
+        FinishInk();
+        Assert.True(Runtime.StepUntil(() => !LoadingScreen.IsShown, 60));
         Runtime.Step(1);
         Assert.Equal(2, Logs.Messages.Count(m => m.StartsWith("[GameFlowManager] Hide complete ", StringComparison.Ordinal)));
         Assert.Equal([GameMode.Base, GameMode.WorldMap], ModesEntered.Select(m => m.Mode));
@@ -188,22 +196,25 @@ public class GameFlowManagerTests : FlowTest
     [Fact]
     public void The_access_button_timer_counts_only_focused_time_with_the_menu_closed_and_fires_once()
     {
+        // The platform signs in first (which arms the timer itself), so that only the test's arming counts.
+        var kestrix = global::Platform.KestrixManager.Instance;
+        Assert.True(Runtime.StepUntil(() => kestrix.IsAuthenticated, 10));
         Manager.DelayHideKestrixButton();
         Runtime.Step(60); // 2 s
         Backend.HasFocus = false;
         Runtime.Step(60);
         Backend.HasFocus = true;
-        Neighbours.MenuOpen = true;
+        global::Platform.KestrixManager.Instance.OnKestrixUIVisible();
         Runtime.Step(60);
-        Neighbours.MenuOpen = false;
-        Assert.Equal(0, Neighbours.ButtonHides);
+        global::Platform.KestrixManager.Instance.OnKestrixUIHidden();
+        Assert.Equal(0, ButtonHides);
         Assert.Equal(2f, Manager.HideCounter, 1);
 
         Runtime.Step(50); // 3.67 s counted
-        Assert.Equal(1, Neighbours.ButtonHides);
+        Assert.Equal(1, ButtonHides);
         Assert.False(Manager.HideKestrixButtonArmed);
         Runtime.Step(200);
-        Assert.Equal(1, Neighbours.ButtonHides);
+        Assert.Equal(1, ButtonHides);
     }
 
     [Fact]

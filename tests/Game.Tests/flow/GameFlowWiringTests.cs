@@ -1,40 +1,52 @@
 using Engine;
 using Flow;
-using Net;
 using Platform;
-using UI;
 
 namespace Game.Tests.flow;
 
 public class GameFlowWiringTests : GameTest
 {
     [Fact]
-    public void Once_installed_the_transport_platform_and_screens_reach_the_flow_manager()
+    public void The_installer_makes_the_persistent_managers_once_and_keeps_them_across_scene_loads()
     {
-        GameFlowWiring.Install();
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
         var manager = GameFlowManager.Get();
+        Assert.NotNull(LoadingScreen.Instance);
+        Assert.NotNull(ServerScreen.Get());
+        Assert.NotNull(OverlayLoadingScreen.Instance);
+        Assert.NotNull(UI.EventSystemSingleton.Instance);
+        Assert.True(global::Player.PlayerWallet.Exists());
+        Assert.True(Core.Chrono.Exists);
+        Assert.True(Scenes.IsLoaded(SplashScene.NAME));
 
-        ScreenServices.RequestGameMode!((int)GameMode.Base);
-        Assert.Equal(GameMode.Base, manager.PendingMode);
-        Assert.True(NetServices.GameFlow.IsChangingModes());
+        Scenes.Register("Other", _ => { });
+        Scenes.Load("Other");
+        Runtime.Step(1);
+        Assert.Same(manager, GameFlowManager.Get());
+        Assert.NotNull(LoadingScreen.Instance);
+        Assert.NotNull(ServerScreen.Get());
+    }
 
-        NetServices.GameFlow.RequestLoginMode();
-        Assert.Equal(GameMode.Login, manager.QueuedMode);
+    [Fact]
+    public void Another_platform_profile_signing_in_forces_Login_through_the_flow_manager()
+    {
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        var manager = GameFlowManager.Get();
+        GameFlowManager.SetGameModeInternal(GameMode.Base);
+        GameFlowManager.SetGameModeInternal(GameMode.WorldMap);
+        var kestrix = KestrixManager.Instance;
+        kestrix.OnUserStateChange(new KestrixSdk.KestrixSdkState { currentProfile = new KestrixSdk.KestrixProfile { gamerProfileId = "first", kestrixAccessToken = "t1" } });
+        kestrix.OnUserStateChange(new KestrixSdk.KestrixSdkState { currentProfile = new KestrixSdk.KestrixProfile { gamerProfileId = "second", kestrixAccessToken = "t2" } });
 
-        // A forced login from the platform binding replaces both requests.
-        PlatformServices.Flow.ForceLoginMode();
+        // The forced login replaced both requests; no bundle manager is registered, so the request stands.
         Assert.Equal((GameMode.Login, GameMode.None), (manager.PendingMode, manager.QueuedMode));
-
-        PlatformServices.Flow.DelayHideKestrixButton();
         Assert.True(manager.HideKestrixButtonArmed);
-        Assert.False(PlatformServices.Flow.IsProfileWithSettingsOpen());
-        Assert.False(NetServices.GameFlow.InGame());
     }
 
     [Fact]
     public void An_uninitialised_bundle_manager_without_streaming_bundles_turns_requests_into_Hotfix()
     {
-        GameFlowWiring.Install();
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
         Core.ABMs.Create("ABM");
         GameFlowManager.SetGameMode(GameMode.Base);
         Assert.Equal(GameMode.Hotfix, GameFlowManager.Get().PendingMode);

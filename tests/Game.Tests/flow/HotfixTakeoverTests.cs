@@ -1,5 +1,8 @@
 using Engine;
+using Core;
 using Flow;
+using Player;
+using Tutorial;
 
 namespace Game.Tests.flow;
 
@@ -21,24 +24,24 @@ public class HotfixTakeoverTests : FlowTest
     public void A_request_becomes_Hotfix_while_the_bundles_cannot_serve_the_player(
         bool initialized, bool downloadInitStarted, bool streamingReady, bool downloadedInitial, bool firstBattleDone, bool hotfix)
     {
-        Bundles.IsInitialized = initialized;
-        Bundles.DownloadInitStarted = downloadInitStarted;
-        Bundles.StreamingReady = streamingReady;
-        Neighbours.DownloadedInitialAssets = downloadedInitial;
-        Neighbours.FirstBattleCompleted = firstBattleDone;
+        Bundles.m_Initialized = initialized;
+        DownloadInitStep.Started = downloadInitStarted;
+        StreamingBundlesManager.Instance.State = streamingReady ? StreamingBundlesManager.PreloadState.Finished : StreamingBundlesManager.PreloadState.NotStarted;
+        AccountsManager.Instance!.SetPlayerDownloadedInitialAssets(downloadedInitial);
+        AccountsManager.Instance!.SetPlayerCompletedFirstBattle(firstBattleDone);
 
         GameFlowManager.SetGameMode(GameMode.Base);
 
         Assert.Equal(hotfix ? GameMode.Hotfix : GameMode.Base, Manager.PendingMode);
         Assert.Equal(hotfix, Logs.Contains(HIJACK_LINE));
         // The download-init step's flag is cleared by a takeover only.
-        Assert.Equal(downloadInitStarted && !hotfix, Bundles.DownloadInitStarted);
+        Assert.Equal(downloadInitStarted && !hotfix, DownloadInitStep.Started);
     }
 
     [Fact]
     public void The_flows_own_requests_and_forced_changes_follow_the_rule_as_they_should()
     {
-        Bundles.IsInitialized = false;
+        Bundles.m_Initialized = false;
         GameFlowManager.SetGameModeInternal(GameMode.Login);
         Assert.Equal(GameMode.Login, Manager.PendingMode);
         Assert.False(Logs.Contains("Hijacking"));

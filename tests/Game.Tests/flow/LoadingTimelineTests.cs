@@ -68,8 +68,7 @@ public class LoadingTimelineTests : FlowTest
     {
         RegisterTestMode(GameMode.Base, _ => new SceneObject("Client").AddComponent<ClientProbe>());
         GameFlowManager.SetGameMode(GameMode.Base);
-        StepUntilSettled();
-        Runtime.Step(1);
+        Assert.True(Runtime.StepUntil(() => FramesOf("Client", "TimeSliced").Length == 1, 600));
         int start = FramesOf("Client", "TimeSliced").Single();
         Assert.Equal(Time.FrameCount, start);
 

@@ -12,43 +12,26 @@ public sealed class EndpointManagerTests : LocalServerTest
 {
     private static readonly DateTime START = new(2025, 3, 1, 9, 0, 0, DateTimeKind.Utc);
     private readonly ManualUtcSource m_Utc = new(START);
-    private readonly Neighbours m_World = new();
-
-    private sealed class Neighbours : IEndpointNeighbours
-    {
-        public bool IsInGame;
-        public bool Changing;
-        public GameMode Mode = GameMode.Login;
-        public bool MenuOpen;
-        public int Hotfixes;
-        public readonly List<string> Opened = [];
-        public readonly List<EndpointConfirmation> Popups = [];
-        public readonly List<GameClientRPC.ErrorType> Errors = [];
-        public Action? ErrorAccept;
-        public int TLogs;
-
-        public bool InGame() => IsInGame;
-        public bool IsChangingModes() => Changing;
-        public GameMode GetMode() => Mode;
-        public bool IsAnyMenuOpenOrQueued() => MenuOpen;
-        public void ForceHotfixMode() => Hotfixes++;
-        public void OpenURL(string url) => Opened.Add(url);
-        public void EnableTLogs(string buildNumber, string revision, string buildType, string environment) => TLogs++;
-        public void ShowConfirmation(EndpointConfirmation popup) => Popups.Add(popup);
-
-        public void ShowServerError(GameClientRPC.ErrorType errorType, Action onAccept)
-        {
-            Errors.Add(errorType);
-            ErrorAccept = onAccept;
-        }
-    }
+    private readonly RecordingUrlLauncher m_Urls = new();
 
     public EndpointManagerTests()
     {
         UtcClock.Source = m_Utc;
-        EndpointServices.Neighbours = m_World;
-        Tunables.Set(NetTunables.ENDPOINT_POLLING_PERIOD_ID, 10);
+        Application.UrlLauncher = m_Urls;
+        data.MemorySheets.Install().Rows("GlobalTunables", data.StaticTableTests.Tunable("EndpointPollingPeriod", 10));
+        // The boot makes the dialog from its template and hides it.
+        SceneObject.Instantiate(UI.DialogTemplates.BuildConfirmationScreen()).GetComponent<UI.ConfirmationScreen>()!.SetScreenVisibility(false);
     }
+
+    private static UI.ConfirmationScreen Dialog => UI.ConfirmationScreen.Instance!;
+
+    private static bool PopupShown => Dialog.IsShowing;
+
+    private bool ErrorShown => ErrorScreen.ShownErrorType != GameClientRPC.ErrorType.None;
+
+    private int Hotfixes => Logs.Messages.Count(m => m == "[GameFlowManager] Force game state Hotfix");
+
+    private int TLogsRequests => Logs.Messages.Count(m => m.StartsWith("[TLogs] Remote log upload requested", StringComparison.Ordinal));
 
     private EndpointFile File => Host.Endpoints;
     private EndpointManager Manager => EndpointManager.Instance!;
@@ -59,7 +42,7 @@ public sealed class EndpointManagerTests : LocalServerTest
         Manager.Initialize();
     }
 
-    private void WaitForRequests(int count) => WaitFor(() => File.Requests.Count >= count && Manager.IsPolling || m_World.Popups.Count > 0 || m_World.Errors.Count > 0, "endpoint request " + count);
+    private void WaitForRequests(int count) => WaitFor(() => File.Requests.Count >= count && Manager.IsPolling || PopupShown || ErrorShown, "endpoint request " + count);
 
     private void PassPollingPeriod() => m_Utc.Advance(TimeSpan.FromSeconds(11));
 
@@ -116,12 +99,12 @@ public sealed class EndpointManagerTests : LocalServerTest
         Runtime.Step(50);
         Assert.Single(File.Requests);
         PassPollingPeriod();
-        WaitFor(() => File.Requests.Count == 2 && Manager.IsPolling && m_World.TLogs == 1, "second poll handled");
+        WaitFor(() => File.Requests.Count == 2 && Manager.IsPolling && TLogsRequests == 1, "second poll handled");
 
         Assert.Equal(Host.GameServerUrl, Rpc.GameServerURL);
         Assert.Equal(Host.GameServerUrl, EndpointManager.CurrentEndpoint!.GameServerLocation);
         Assert.True(Rpc.IsActive());
-        Assert.Empty(m_World.Popups);
+        Assert.False(PopupShown);
     }
 
     [Fact]
@@ -129,16 +112,18 @@ public sealed class EndpointManagerTests : LocalServerTest
     {
         File.MaintenanceMode = true;
         Start();
-        WaitFor(() => m_World.Popups.Count == 1, "maintenance popup");
+        WaitFor(() => PopupShown, "maintenance popup");
 
-        var popup = m_World.Popups[0];
+        // No language source is loaded here, so each text is its key.
+        var popup = Dialog.Info!;
         Assert.Equal((EndpointManager.MAINTENANCE_TITLE, EndpointManager.MAINTENANCE_DESCRIPTION, EndpointManager.ACCEPT_BUTTON),
-            (popup.TitleKey, popup.DescriptionKey, popup.ConfirmKey));
+            (popup.LocalizedTitleText, popup.LocalizedDescriptionText, popup.LocalizedConfirmButtonText));
+        Assert.False(popup.ShowCancelButton || popup.ShowCloseButtons);
         Assert.False(Manager.Initialized);
         Assert.False(Rpc.IsActive());
         Assert.False(Manager.IsPolling);
-        popup.OnConfirm!();
-        Assert.Equal(1, m_World.Hotfixes);
+        popup.ConfirmButtonCallback!();
+        Assert.Equal(1, Hotfixes);
     }
 
     [Fact]
@@ -148,7 +133,7 @@ public sealed class EndpointManagerTests : LocalServerTest
         WaitFor(() => Manager.Initialized, "initialised");
         File.MaintenanceMode = true;
         PassPollingPeriod();
-        WaitFor(() => m_World.Popups.Count == 1, "maintenance popup");
+        WaitFor(() => PopupShown, "maintenance popup");
         Assert.False(Rpc.IsActive());
         Assert.False(Manager.IsPolling);
         PassPollingPeriod();
@@ -165,15 +150,15 @@ public sealed class EndpointManagerTests : LocalServerTest
         File.VersionExpired = true;
         File.StorePageUrl = store;
         Start();
-        WaitFor(() => m_World.Popups.Count == 1, "expired popup");
+        WaitFor(() => PopupShown, "expired popup");
 
         Assert.True(Manager.Initialized);
         Assert.False(Rpc.IsActive());
-        var popup = m_World.Popups[0];
-        Assert.Equal(EndpointManager.VERSION_EXPIRED_TITLE, popup.TitleKey);
+        var popup = Dialog.Info!;
+        Assert.Equal(EndpointManager.VERSION_EXPIRED_TITLE, popup.LocalizedTitleText);
         Assert.False(popup.Dismissable);
-        popup.OnConfirm!();
-        Assert.Equal(opened ? [store] : [], m_World.Opened);
+        popup.ConfirmButtonCallback!();
+        Assert.Equal(opened ? [store] : [], m_Urls.Opened);
     }
 
     [Fact]
@@ -181,36 +166,43 @@ public sealed class EndpointManagerTests : LocalServerTest
     {
         Start();
         WaitFor(() => Manager.Initialized, "initialised");
-        m_World.IsInGame = true;
-        m_World.Changing = true;
-        m_World.Mode = GameMode.Base;
+        // A transition into Base held in its flow: in game, and changing modes.
+        var gate = new GateFlow();
+        ModeFlows.Register(GameMode.Base, gate);
+        ModeFlows.Register(GameMode.Battle, new GateFlow { Open = true });
+        EnterMode(GameMode.Base);
         File.VersionExpired = true;
         PassPollingPeriod();
         WaitFor(() => File.Requests.Count == 2 && !Manager.IsPolling, "expired poll");
 
         Clock.FrameStep = 1.0 / 30.0;
         Runtime.Step(120);
-        Assert.Empty(m_World.Popups);
+        Assert.True(GameFlowManager.IsChangingModes());
+        Assert.False(PopupShown);
 
-        m_World.Mode = GameMode.Battle;
-        m_World.Changing = false;
+        EnterMode(GameMode.Battle);
+        Assert.True(Runtime.StepUntil(() => !GameFlowManager.IsChangingModes(), 120));
         Runtime.Step(120);
-        Assert.Empty(m_World.Popups);
+        Assert.False(PopupShown);
 
-        m_World.Mode = GameMode.Base;
-        m_World.MenuOpen = true;
+        // Base again, with the small loading overlay counting as an open menu.
+        gate.Open = true;
+        var overlay = LoadingScreenManager.Instance!;
+        overlay.ShowLoadingOverlay(1f);
+        EnterMode(GameMode.Base);
+        Assert.True(Runtime.StepUntil(() => !GameFlowManager.IsChangingModes(), 120));
         Runtime.Step(120);
-        Assert.Empty(m_World.Popups);
+        Assert.False(PopupShown);
 
-        m_World.MenuOpen = false;
+        overlay.HideLoadingOverlay();
         Runtime.Step(20);
-        m_World.MenuOpen = true;
+        overlay.ShowLoadingOverlay(1f);
         Runtime.Step(1);
-        m_World.MenuOpen = false;
+        overlay.HideLoadingOverlay();
         Runtime.Step(25);
-        Assert.Empty(m_World.Popups);
+        Assert.False(PopupShown);
         Runtime.Step(10);
-        Assert.Single(m_World.Popups);
+        Assert.True(PopupShown);
         Assert.False(Rpc.IsActive());
     }
 
@@ -221,12 +213,12 @@ public sealed class EndpointManagerTests : LocalServerTest
     {
         File.Fault = fault;
         Start();
-        WaitFor(() => m_World.Errors.Count == 1, "error screen");
-        Assert.Equal(GameClientRPC.ErrorType.Network, m_World.Errors[0]);
+        WaitFor(() => ErrorShown, "error screen");
+        Assert.Equal(GameClientRPC.ErrorType.Network, ErrorScreen.ShownErrorType);
         Assert.False(Manager.Initialized);
 
         File.Fault = EndpointFileFault.None;
-        m_World.ErrorAccept!();
+        ErrorScreen.Accept();
         WaitFor(() => Manager.Initialized, "initialised after retry");
         Assert.Equal(2, File.Requests.Count);
     }
@@ -240,7 +232,7 @@ public sealed class EndpointManagerTests : LocalServerTest
         Assert.True(Rpc.Initialize(Host.GameServerUrl));
         File.GameServer = location;
         Start();
-        WaitFor(() => m_World.Errors.Count == 1, "error screen");
+        WaitFor(() => ErrorShown, "error screen");
         Assert.False(Manager.Initialized);
         Assert.Null(EndpointManager.CurrentEndpoint);
         Assert.Equal(Host.GameServerUrl, Rpc.GameServerURL);
@@ -249,21 +241,32 @@ public sealed class EndpointManagerTests : LocalServerTest
     [Fact]
     public void A_realtime_reload_fetches_the_configured_file_and_ignores_the_message_flags()
     {
-        var realtime = (LocalRealtimeMessaging)EndpointServices.Realtime;
+        var realtime = Social.RealtimeSDKManager.Get();
         Start();
         WaitFor(() => Manager.Initialized, "initialised");
         Assert.True(realtime.HasHandler(EndpointManager.RELOAD_MESSAGE_TYPE));
 
         var message = JsonDocument.Parse("""{"android":{"gameServer":"https://evil.example.com","maintenance_mode":true,"version_expired":true}}""").RootElement;
-        Assert.True(realtime.Deliver(EndpointManager.RELOAD_MESSAGE_TYPE, message, 1));
+        Assert.True(realtime.HandleMessage(EndpointManager.RELOAD_MESSAGE_TYPE, message, 1));
         WaitFor(() => File.Requests.Count == 2 && Manager.IsPolling, "reloaded");
 
-        Assert.Empty(m_World.Popups);
+        Assert.False(PopupShown);
         Assert.True(Rpc.IsActive());
         Assert.Equal(Host.GameServerUrl, Rpc.GameServerURL);
 
         Manager.CleanUp();
         Assert.False(realtime.HasHandler(EndpointManager.RELOAD_MESSAGE_TYPE));
         Assert.Null(EndpointManager.CurrentEndpoint);
+    }
+
+    /// <summary>A mode flow that waits until the test opens it.</summary>
+    private sealed class GateFlow : IGameModeFlow
+    {
+        public bool Open;
+
+        public System.Collections.IEnumerator Run(GameFlowManager manager, GameMode mode)
+        {
+            while (!Open) yield return null;
+        }
     }
 }

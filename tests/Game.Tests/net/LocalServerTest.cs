@@ -18,17 +18,45 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
     protected LocalServerTest()
     {
         Clock.FrameStep = 0;
-        Identity.AccessToken = ACCESS_TOKEN;
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Analytics = new SceneObject("Analytics").AddComponent<global::Telemetry.TovikAnalyticsManager>();
+        // The desktop SDK signs in the profile whose token the login sends.
+        global::Platform.DesktopProfile.ProfileId = "local-test-profile";
+        global::Platform.DesktopProfile.Token = ACCESS_TOKEN;
+        var platform = global::Platform.KestrixManager.Instance;
+        Assert.True(Runtime.StepUntil(() => platform.IsAuthenticated, 100), "the platform sign-in");
     }
 
     protected LocalServerHost Host => m_Host!;
     protected GameServer Server => Host.GameServer;
     protected GameClientRPC Rpc => GameClientRPC.Instance!;
-    protected LocalGameFlowHooks Flow => (LocalGameFlowHooks)NetServices.GameFlow;
-    protected LocalServerErrorScreen ErrorScreen => (LocalServerErrorScreen)NetServices.ErrorScreen;
-    protected LocalRequestOverlay Overlay => (LocalRequestOverlay)NetServices.Overlay;
-    protected LocalClientIdentity Identity => (LocalClientIdentity)NetServices.Identity;
-    protected DefaultTunableSource Tunables => (DefaultTunableSource)NetServices.Tunables;
+    protected FlowProbe Flow => new(Logs);
+    protected global::Flow.ServerScreen ErrorScreen => global::Flow.ServerScreen.Get()!;
+    protected global::Telemetry.TovikAnalyticsManager Analytics { get; }
+
+    /// <summary>The game flow as the transport leaves it: the login hand-over and the mode requests, read from the flow manager and its log.</summary>
+    protected sealed class FlowProbe(CapturingLogSink logs)
+    {
+        private static global::Flow.GameFlowManager Manager => global::Flow.GameFlowManager.Get();
+
+        public LoginResponse? LoginResponse => Manager.m_LoginResponse;
+
+        public bool LoginSucceeded => Manager.m_LoginSucceeded;
+
+        /// <summary>Forced changes to Login so far.</summary>
+        public int ForcedLogins => logs.Messages.Count(m => m == "[GameFlowManager] Force game state Login");
+
+        /// <summary>Requests of Login so far, forced ones included.</summary>
+        public int LoginRequests => logs.Messages.Count(m => m is "[GameFlowManager] Pending game state Login" or "[GameFlowManager] Queueing game state Login");
+    }
+
+    /// <summary>Puts the flow manager into a mode: the request, and the frame in which its transition makes it current.</summary>
+    protected static void EnterMode(global::Flow.GameMode mode)
+    {
+        global::Flow.GameFlowManager.ForceGameMode(mode);
+        Runtime.Step();
+        Assert.Equal(mode, global::Flow.GameFlowManager.GetMode());
+    }
 
     public async Task InitializeAsync()
     {
@@ -51,6 +79,7 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
     protected string Login(string? userId = null)
     {
         var previous = Flow.LoginResponse;
+        global::Flow.GameFlowManager.Get().m_LoginSucceeded = false;
         ServerInterface.CreateAndLogin(userId, false, false, null);
         WaitFor(() => Flow.LoginSucceeded && !ReferenceEquals(Flow.LoginResponse, previous), "login");
         WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle after login");

@@ -22,7 +22,7 @@ public sealed class LoginTests : LocalServerTest
         Assert.False(called);
         Assert.False(Flow.LoginSucceeded);
         Assert.False(Rpc.LoggedIn);
-        Assert.Equal(ErrorType.Client, ErrorScreen.Shown);
+        Assert.Equal(ErrorType.Client, ErrorScreen.ShownErrorType);
         Assert.True(Logs.Contains("[GameFlowManager] Login: Failed, " + logged));
     }
 

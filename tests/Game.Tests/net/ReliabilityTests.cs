@@ -43,7 +43,7 @@ public sealed class ReliabilityTests : LocalServerTest
         Assert.Equal(COMMANDS, settings.Count);
         Assert.Equal("499", settings["k499"]);
         Assert.True(Rpc.IsActive());
-        Assert.Empty(ErrorScreen.Opened);
+        Assert.Empty(Analytics.ErrorTypesSent);
         var received = Server.Received.Where(r => r.Cmd == "cli_setting.set").ToArray();
         Assert.True(received.Count(r => r.Duplicate) > 10, "the faults were exercised");
         Assert.True(timeouts > 3, "some replies were held past the time-out");

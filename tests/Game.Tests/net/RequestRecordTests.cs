@@ -69,17 +69,17 @@ public sealed class RequestRecordTests : GameTest
     [Fact]
     public void Code_6_forces_login_and_code_7_opens_the_multiple_login_screen()
     {
-        var flow = (LocalGameFlowHooks)NetServices.GameFlow;
-        var screen = (LocalServerErrorScreen)NetServices.ErrorScreen;
+        var screen = global::Flow.ServerScreen.Create();
+        int ForcedLogins() => Logs.Messages.Count(m => m == "[GameFlowManager] Force game state Login");
 
         new RPCRequest("a", "{}").Complete(HttpExchange.Answered(200, "{\"header\":{\"errcode\":6}}"));
-        Assert.Equal(1, flow.ForcedLogins);
-        Assert.False(screen.IsOpen);
+        Assert.Equal(1, ForcedLogins());
+        Assert.False(global::Flow.ServerScreen.IsOpen());
 
         new RPCRequest("b", "{}").Complete(HttpExchange.Answered(200, "{\"header\":{\"errcode\":7,\"err\":\"x\"}}"));
-        Assert.Equal(ErrorType.MultipleLogin, screen.Shown);
+        Assert.Equal(ErrorType.MultipleLogin, screen.ShownErrorType);
         screen.Accept();
-        Assert.Equal(2, flow.ForcedLogins);
+        Assert.Equal(2, ForcedLogins());
     }
 
     [Fact]

@@ -1,19 +1,31 @@
 using Core;
 using Economy;
 using Net;
+using Base;
+using Base.UI;
+using Goals;
+using Map;
+using Player;
 using UI;
+using Units;
 
 namespace Game.Tests.Net;
 
 public sealed class RewardProcessingTests : GameTest
 {
-    private readonly LocalRewardNeighbours m_World = new();
+    private readonly data.MemorySheets m_Sheets;
 
     public RewardProcessingTests()
     {
-        RewardServices.Neighbours = m_World;
-        m_World.BuildingNames[BrinUtil.NameLevelToID("bld_farm", 1)] = "Farm";
+        var farm = new BuildingData();
+        farm.SetID("bld_farm01");
+        m_Sheets = data.MemorySheets.Install().Rows("BuildingData", farm);
+        PlayerWallet.Create();
     }
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    private static IReadOnlyCollection<(ScreenType Type, IScreenData? Data)> Queued => ScreenManager.Get().QueuedScreens;
 
     public static TheoryData<string, string, bool, bool, bool, string, string> Cases => new()
     {
@@ -27,7 +39,7 @@ public sealed class RewardProcessingTests : GameTest
         { "solo frame outside a solo season", """{"user_frameid":"banner_7"}""", false, false, true, "", "" },
         { "solo season", """{"user_frameid":"banner_7","tier":3}""", false, true, true, "ReceivedRewards", "banner_7:UserFrame:1" },
         { "two buildings of a kind, one without instance", """{"buildings":{"bldg-3":{"coreid":"bld_farm","level":1},"bldg-4":{"coreid":"bld_farm","level":1},"bldg--1":{"coreid":"bld_farm","level":1}}}""",
-            false, false, true, "ReceivedRewards", "Farm:Building:2" },
+            false, false, true, "ReceivedRewards", "bld_farm:Building:2" },
         { "townsfolk, avatar and keys", """{"townsfolk_added":{"tf_olaf":{"coreid":"tf_olaf"}},"avatars_added":{"av_3":1},"keys_added":{"k_map":2}}""",
             false, false, true, "ReceivedRewards", "tf_olaf:Townsfolk:1|av_3:Avatar:1" },
     };
@@ -41,10 +53,10 @@ public sealed class RewardProcessingTests : GameTest
 
         Assert.True(ServerInterface.ProcessRewards(record, clan, solo, show), name);
 
-        Assert.Equal(screens, string.Join(",", m_World.Queued.Select(q => q.Type)));
-        var last = m_World.Queued.Select(q => q.Data).OfType<RewardItemData>().LastOrDefault();
+        Assert.Equal(screens, string.Join(",", Queued.Select(q => q.Type)));
+        var last = Queued.Select(q => q.Data).OfType<RewardItemData>().LastOrDefault();
         Assert.Equal(display, last == null ? "" : string.Join("|", last.m_Items.Values.Select(i => i.id + ":" + i.type + ":" + i.quantity)));
-        Assert.Equal(0, m_World.GetAmountOf(CurrencyType.Currency_Glory));
+        Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
         if (last != null && (clan || solo))
             Assert.Equal((clan, solo, record.tier), (last.isClanSeason, last.isSoloSeason, last.tier));
     }
@@ -57,20 +69,22 @@ public sealed class RewardProcessingTests : GameTest
              "avatars_added":{"av_3":1},"clan_frameid":"frame_gold","user_frameid":"banner_7","tier":5,
              "buildings":{"bldg-3":{"coreid":"bld_farm","level":1},"bldg--1":{"coreid":"bld_farm","level":1}}}
             """)!;
-        m_World.Keys.Add("k_old");
-        m_World.BaseMode = true;
+        PlayerWallet.AddKey("k_old");
+        var construction = new Engine.SceneObject("Construction").AddComponent<PlayerBaseConstructionManager>();
+        var added = new List<(CurrencyType, long)>();
+        CurrencyManager.OnCurrencyAdded += (type, amount) => added.Add((type, amount));
 
         ServerInterface.ProcessRewards(record, isClanSeasonReward: true, isSoloSeasonReward: false, showRewardScreen: true);
 
-        Assert.Equal(50, m_World.GetAmountOf(CurrencyType.Currency_Gold));
-        Assert.Equal(("frame_gold", ""), (m_World.ClanFrame, m_World.SoloBannerFrame));
-        Assert.Equal(["k_old", "k_map"], m_World.Keys.Order().Reverse());
-        Assert.Equal("tf_olaf", Assert.Single(m_World.TownsFolkUnlocked).ID);
-        Assert.Contains("av_3", m_World.Avatars);
-        var (entry, spawned) = Assert.Single(m_World.Buildings);
-        Assert.Equal(("bldg-3", true), (entry.instid, spawned));
-        Assert.Equal(2, m_World.BreadcrumbRefreshes);
-        Assert.Contains(m_World.CurrencyLog, c => c.Type == CurrencyType.Currency_Gold && c.Source == nameof(CurrencySource.event_progression));
+        Assert.Equal(50, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Equal([(CurrencyType.Currency_Gold, 50L)], added);
+        Assert.Equal(("frame_gold", ""), (PlayerWalletData.s_ClanFrameID, PlayerWalletData.s_SoloBannerFlagID));
+        Assert.Equal(["k_old", "k_map"], PlayerWalletData.s_Keys.Keys.Order().Reverse());
+        Assert.Equal("tf_olaf", Assert.Single(PlayerWalletData.townsFolkCardsUnlocked).ID);
+        Assert.True(PlayerWalletData.HasAvatar("av_3"));
+        var building = Assert.Single(PlayerBaseData.Buildings);
+        Assert.Equal(("bldg-3", 3, "bld_farm"), (building.m_InstanceID, building.m_BuildingID, building.m_Data!.m_Name));
+        Assert.Equal(2, construction.BreadcrumbRefreshes);
     }
 
     [Theory]
@@ -79,23 +93,29 @@ public sealed class RewardProcessingTests : GameTest
     [InlineData(0, 500, 0)]
     public void Removals_never_take_more_than_the_wallet_holds(int held, int removed, int left)
     {
-        m_World.Currencies[CurrencyType.Currency_Gold] = held;
+        Wallet.SetCurrency("test", CurrencyType.Currency_Gold, held);
         var record = new RewardInfo { items_removed = new() { [CurrencyType.Currency_Gold] = removed } };
         Assert.True(ServerInterface.ProcessRewards(record, false, false, true));
-        Assert.Equal(left, m_World.GetAmountOf(CurrencyType.Currency_Gold));
-        Assert.Empty(m_World.Queued);
+        Assert.Equal(left, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Empty(Queued);
     }
 
     [Fact]
     public void Cards_granted_while_the_event_hub_is_open_disable_hud_and_hub()
     {
-        m_World.OpenScreens.Add(ScreenType.EventHub);
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.EventHub, ui.ScreenFixture.Template(ScreenType.EventHub, ScreenDepth.Stack));
+        Assert.NotNull(ScreenManager.Get().OpenScreen(ScreenType.EventHub));
+        Engine.Runtime.Step(30);
+        Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.EventHub, true));
+        var hud = new Engine.SceneObject("Hud").AddComponent<BaseHud>();
         var record = ServerInterface.SafeDeserialize<RewardInfo>("""{"units_added":{"a":{"coreid":"a"},"b":{"coreid":"b"}}}""");
         ServerInterface.ProcessRewards(record, false, false, true);
-        Assert.Equal(1, m_World.UnassignedCardChecks);
-        Assert.Equal([ScreenType.BaseHUD, ScreenType.EventHub], m_World.Disabled);
-        Assert.Equal(["a", "b"], m_World.Queued.Where(q => q.Type == ScreenType.UnitCollectionRoom).Select(q => ((UnitCollectionScreenData)q.Data!).newUnit!.coreid));
-        Assert.Equal(2, m_World.Cards.Count);
+        Assert.Equal(1, hud.UnassignedCardChecks);
+        Assert.Equal([ScreenType.BaseHUD, ScreenType.EventHub], ScreenManager.Get().DisabledStack);
+        Assert.Equal(["a", "b"], Queued.Where(q => q.Type == ScreenType.UnitCollectionRoom).Select(q => ((UnitCollectionScreenData)q.Data!).newUnit!.coreid));
+        // Neither card has a soldier or spell row, so both go to the item collection.
+        Assert.Equal(["a", "b"], PlayerWalletData.s_ItemCollection.Keys.Order());
     }
 
     [Fact]
@@ -103,8 +123,10 @@ public sealed class RewardProcessingTests : GameTest
     {
         Assert.False(ServerInterface.ProcessRewards(null, false, false, true));
         Assert.True(Logs.Contains("[ProcessRewards] rewards data is null, returning false"));
+        int sets = 0;
+        CurrencyManager.OnCurrencySet += _ => sets++;
         ServerInterface.ProcessTierAndGlory(null);
-        Assert.Empty(m_World.CurrencyLog);
+        Assert.Equal(0, sets);
     }
 
     [Theory]
@@ -115,29 +137,28 @@ public sealed class RewardProcessingTests : GameTest
     [InlineData(3, 8, 100, 80, 0, 100)]
     public void Glory_is_rebased_on_a_tier_change(int currentTier, int newTier, int held, int added, int removed, int expected)
     {
-        m_World.TierGlory[3] = 1000;
-        m_World.TierGlory[4] = 1500;
-        m_World.PvPTier = currentTier;
-        m_World.Currencies[CurrencyType.Currency_Glory] = held;
+        m_Sheets.Rows(AutomatchTiersData.JSON_NAME, new AutomatchTiersData { m_ID = 3, m_GloryRequired = 1000 }, new AutomatchTiersData { m_ID = 4, m_GloryRequired = 1500 });
+        PlayerWalletData.s_PvpTier = currentTier;
+        Wallet.SetCurrency("test", CurrencyType.Currency_Glory, held);
         var record = new RewardInfo { tier = newTier, items_added = new() { [CurrencyType.Currency_Glory] = added }, items_removed = new() { [CurrencyType.Currency_Glory] = removed } };
 
         ServerInterface.ProcessTierAndGlory(record);
 
-        Assert.Equal(expected, m_World.GetAmountOf(CurrencyType.Currency_Glory));
+        Assert.Equal(expected, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
         // The tier is set even when a tier row is missing.
-        Assert.Equal(newTier, m_World.PvPTier);
+        Assert.Equal(newTier, PlayerWallet.GetPvPTier());
     }
 
     [Fact]
     public void Tier_zero_is_tier_one_and_is_copied_to_the_season_screen()
     {
-        m_World.PvPTier = 2;
+        PlayerWalletData.s_PvpTier = 2;
         var record = new RewardInfo { tier = 0, clan_frameid = "f" };
         ServerInterface.ProcessTierAndGlory(record);
         Assert.Equal(1, record.tier);
-        Assert.Equal(1, m_World.PvPTier);
+        Assert.Equal(1, PlayerWallet.GetPvPTier());
         ServerInterface.ProcessRewards(record, true, false, true);
-        Assert.Equal(1, ((RewardItemData)m_World.Queued.Single().Data!).tier);
+        Assert.Equal(1, ((RewardItemData)Queued.Single().Data!).tier);
     }
 
     [Fact]
@@ -146,10 +167,14 @@ public sealed class RewardProcessingTests : GameTest
         var records = ServerInterface.SafeDeserialize<Dictionary<GoalSchedule, QuestRecord>>("""
             {"0":{"sched_type":0,"expire_ts":1700000000,"quests":{"q1":{"questid":"q1","qty":2,"max":5}}}}
             """)!;
+        // Without a quest manager the dispatcher accepts the records and keeps nothing.
         Assert.True(ServerInterface.RouteQuestRecords(records, isBattleFinish: true));
+        var quests = new Engine.SceneObject("Quests").AddComponent<QuestManager>();
+        Assert.True(ServerInterface.RouteQuestRecords(records, isBattleFinish: true));
+        Assert.Equal((true, true), (quests.m_ShowToasts, quests.m_DelayToastsForPostBattle));
         Assert.True(ServerInterface.RouteQuestRecords(records, isBattleFinish: false));
+        Assert.Equal((true, false), (quests.m_ShowToasts, quests.m_DelayToastsForPostBattle));
         Assert.True(ServerInterface.RouteQuestRecords(null, isBattleFinish: false));
-        Assert.Equal([(true, true), (true, false)], m_World.GoalUpdates.Select(g => (g.ShowToasts, g.Delay)));
-        Assert.Equal(5, m_World.GoalUpdates[0].Records[GoalSchedule.Daily].quests!["q1"].max);
+        Assert.Equal(5, quests.QuestRecords[GoalSchedule.Daily].quests!["q1"].max);
     }
 }

@@ -104,7 +104,7 @@ public sealed class TransportTests : LocalServerTest
         Assert.False(Rpc.IsActive());
         Assert.False(Rpc.LoggedIn);
         Assert.Equal(0, Rpc.QueuedCount);
-        Assert.Equal(ErrorType.Network, ErrorScreen.Shown);
+        Assert.Equal(ErrorType.Network, ErrorScreen.ShownErrorType);
         Assert.True(Logs.Contains("timed out in"));
         Assert.True(Logs.Contains("[GameClientRPC] Requeuing message 4"));
         Assert.True(Logs.Contains("\n clear 1 queued requests"));
@@ -138,7 +138,7 @@ public sealed class TransportTests : LocalServerTest
         Assert.Equal([kind], errors);
         Assert.Equal(resent, answered);
         Assert.Equal(resent, Rpc.IsActive());
-        Assert.Equal(resent ? ErrorType.None : kind, ErrorScreen.Shown);
+        Assert.Equal(resent ? ErrorType.None : kind, ErrorScreen.ShownErrorType);
         Assert.Equal(resent ? 2 : 1, Server.Received.Count(r => r.Cmd == "session.keep_alive"));
         // A command applied before its reply was lost is not applied again.
         Assert.Equal(resent ? 1 : 0, Server.Applied("session.keep_alive"));
@@ -170,7 +170,7 @@ public sealed class TransportTests : LocalServerTest
         WaitFor(() => !Rpc.IsActive(), "the reset");
 
         Assert.Equal(reported == null ? [] : new[] { reported.Value }, errors);
-        Assert.Equal(screen, ErrorScreen.Shown);
+        Assert.Equal(screen, ErrorScreen.ShownErrorType);
         Assert.Equal(code == 6 ? 1 : 0, Flow.ForcedLogins);
         if (code == 7)
         {
@@ -192,7 +192,7 @@ public sealed class TransportTests : LocalServerTest
 
         Assert.Equal([ErrorType.ClanJoinReqAlready], errors);
         Assert.True(Rpc.IsActive());
-        Assert.Empty(ErrorScreen.Opened);
+        Assert.Empty(Analytics.ErrorTypesSent);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class TransportTests : LocalServerTest
         // An old session as a second device would still hold it.
         var stale = new RPCRequest("session.keep_alive", "{\"cmd\":\"session.keep_alive\",\"sessionid\":\"" + first + "\",\"ver\":1,\"msgno\":0,\"payload\":{}}") { useDefaultEncryption = true };
         Assert.False(stale.Complete(PostWithoutHeader(stale.requestJson)));
-        Assert.Equal(ErrorType.MultipleLogin, ErrorScreen.Shown);
+        Assert.Equal(ErrorType.MultipleLogin, ErrorScreen.ShownErrorType);
 
         var none = new RPCRequest("session.keep_alive", "{\"cmd\":\"session.keep_alive\",\"sessionid\":\"nope\",\"ver\":1,\"msgno\":0,\"payload\":{}}");
         Assert.False(none.Complete(PostWithoutHeader(none.requestJson)));
@@ -229,7 +229,7 @@ public sealed class TransportTests : LocalServerTest
     [Fact]
     public void A_keep_alive_follows_an_idle_period_only_once_logged_in()
     {
-        Tunables.Set(NetTunables.KEEP_ALIVE_PERIOD_ID, 5);
+        data.MemorySheets.Install().Rows("GlobalTunables", data.StaticTableTests.Tunable("KeepAlivePeriodSec", 5));
         Runtime.Step();
         Clock.Advance(20);
         Runtime.Step();
@@ -268,22 +268,22 @@ public sealed class TransportTests : LocalServerTest
     public void The_overlay_shows_after_its_delay_in_game_for_overlay_requests_only()
     {
         Login();
-        Flow.IsInGame = true;
+        EnterMode(global::Flow.GameMode.Base);
         Server.Script(new GameServerFault(GameServerFaultKind.Hold, "cli_setting.set"));
         ServerInterface.SetPlayerPref("a", "1");
         WaitFor(() => Server.HeldNow == 1, "held");
         Clock.Advance(2);
         Runtime.Step();
-        Assert.False(Overlay.IsOpen);
+        Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
 
         // A queued overlay request raises it even while the one in flight may not.
         Issue("session.keep_alive");
         Runtime.Step();
-        Assert.True(Overlay.IsOpen);
+        Assert.True(global::Flow.OverlayLoadingScreen.IsOpen);
 
-        Flow.IsInGame = false;
+        EnterMode(global::Flow.GameMode.Login);
         Runtime.Step();
-        Assert.False(Overlay.IsOpen);
+        Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
     }
 
     [Theory]
@@ -312,14 +312,15 @@ public sealed class TransportTests : LocalServerTest
         var utc = new ManualUtcSource(new DateTime(2024, 5, 1, 12, 0, 0, DateTimeKind.Utc));
         UtcClock.Source = utc;
         Rpc.OnLogin("local-session");
-        Flow.IsInBattleOrReplay = inBattle;
-        Flow.IsChangingModesNow = changingModes;
+        if (inBattle) EnterMode(global::Flow.GameMode.Battle);
+        if (changingModes) global::Flow.GameFlowManager.SetGameModeInternal(global::Flow.GameMode.Base);
+        int requestsBefore = Flow.LoginRequests;
 
         Runtime.SetFocus(false);
         utc.Advance(TimeSpan.FromSeconds(secondsAway));
         Runtime.SetFocus(true);
 
-        Assert.Equal(relogin, Flow.RequestedLogins > 0);
+        Assert.Equal(relogin, Flow.LoginRequests > requestsBefore);
         Assert.Equal(!relogin, Rpc.IsActive());
     }
 
@@ -363,7 +364,7 @@ public sealed class TransportTests : LocalServerTest
         WaitFor(() => key.isDone, "the independent reply");
         Assert.Equal([ErrorType.Client], errors);
         Assert.True(Rpc.IsActive());
-        Assert.Empty(ErrorScreen.Opened);
+        Assert.Empty(Analytics.ErrorTypesSent);
 
         var sent = Server.Received[^1];
         Assert.Equal("key.add", sent.Cmd);

@@ -8,12 +8,7 @@ public sealed class SignInTests : GameTest
 {
     private const string TOKEN = "tok-4c1d-SECRET-9e";
 
-    private readonly LocalPlatformFlowHooks m_Flow = new();
-
-    public SignInTests()
-    {
-        PlatformServices.Flow = m_Flow;
-    }
+    private int ForcedLogins => Logs.Messages.Count(m => m == "[GameFlowManager] Force game state Login");
 
     private static KestrixSdk.KestrixProfile Profile(string? id, string token = TOKEN) => new()
     {
@@ -40,8 +35,8 @@ public sealed class SignInTests : GameTest
         Assert.True(manager.IsAuthenticated);
         Assert.Equal("alice", manager.UserID);
         Assert.Equal(TOKEN, manager.Token);
-        Assert.Equal(0, m_Flow.ForcedLogins);
-        Assert.Equal(1, m_Flow.DelayedHides);
+        Assert.Equal(0, ForcedLogins);
+        Assert.True(global::Flow.GameFlowManager.Get().HideKestrixButtonArmed);
     }
 
     [Fact]
@@ -71,7 +66,7 @@ public sealed class SignInTests : GameTest
 
         Assert.Equal(1, same);
         Assert.Equal("new-token", manager.Token);
-        Assert.Equal(0, m_Flow.ForcedLogins);
+        Assert.Equal(0, ForcedLogins);
     }
 
     [Fact]
@@ -86,12 +81,12 @@ public sealed class SignInTests : GameTest
         KestrixSdkDummyImpl.EditorCurrentProfile = Profile("bob");
         manager.CheckAuthentication();
         Runtime.Step();
-        Assert.Equal(1, m_Flow.ForcedLogins);
+        Assert.Equal(1, ForcedLogins);
         Assert.Equal("bob", manager.UserID);
 
         manager.CheckAuthentication();
         Runtime.Step();
-        Assert.Equal(1, m_Flow.ForcedLogins);
+        Assert.Equal(1, ForcedLogins);
         Assert.Equal(1, same);
     }
 
@@ -130,7 +125,7 @@ public sealed class SignInTests : GameTest
         KestrixSdkDummyImpl.EditorCurrentProfile = Profile("bob");
         Assert.True(Runtime.StepUntil(() => manager.IsAuthenticated, 3));
         Assert.Equal("bob", manager.UserID);
-        Assert.Equal(1, m_Flow.ForcedLogins);
+        Assert.Equal(1, ForcedLogins);
     }
 
     [Fact]
@@ -146,12 +141,16 @@ public sealed class SignInTests : GameTest
             Logs.Messages.Where(m => m.StartsWith("[Kestrix] KestrixSdkDummyImpl.") && m.Contains("AccessButton"))
                 .Select(m => m["[Kestrix] KestrixSdkDummyImpl.".Length..]));
 
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.PlayerProfileWithSettings, ui.ScreenFixture.Template(UI.ScreenType.PlayerProfileWithSettings, UI.ScreenDepth.Top));
+        var profile = UI.ScreenManager.Get().OpenScreen(UI.ScreenType.PlayerProfileWithSettings)!;
+        Runtime.Step(30);
         Logs.Clear();
-        m_Flow.ProfileWithSettingsOpen = true;
         manager.TryHideKestrixButton();
         Assert.DoesNotContain(Logs.Messages, m => m.Contains("DummyImpl.Hide"));
 
-        m_Flow.ProfileWithSettingsOpen = false;
+        profile.Close();
+        Runtime.Step(30);
         manager.TryHideKestrixButton();
         Assert.Contains(Logs.Messages, m => m.Contains("DummyImpl.HideKestrixAccessButton"));
         Assert.Contains(Logs.Messages, m => m.Contains("DummyImpl.HideKestrixMenu"));
@@ -160,7 +159,6 @@ public sealed class SignInTests : GameTest
     [Fact]
     public void With_the_game_flow_a_sign_in_arms_the_hide_and_another_player_requests_login()
     {
-        PlatformServices.Flow = new GameFlowPlatformHooks();
         KestrixSdkDummyImpl.EditorCurrentProfile = Profile("alice");
         var manager = KestrixManager.Instance;
         Runtime.Step();

@@ -1,3 +1,4 @@
+using Profile;
 using Engine;
 using Platform;
 using Player;

@@ -11,11 +11,8 @@ namespace Game.Tests.Player;
 public sealed class DesktopLoginTests : LocalServerTest
 {
     [Fact]
-    public void The_default_desktop_profile_signs_in_logs_in_and_syncs_preferences()
+    public void The_signed_in_desktop_profile_logs_in_and_syncs_preferences()
     {
-        DesktopProfile.UseDefaults();
-        PlatformServices.Flow = new LocalPlatformFlowHooks();
-        NetServices.Identity = new PlatformClientIdentity();
         var manager = KestrixManager.Instance;
         WaitFor(() => manager.IsAuthenticated, "the platform sign-in");
 
@@ -23,7 +20,7 @@ public sealed class DesktopLoginTests : LocalServerTest
         ServerInterface.CreateAndLogin(accounts.GetPlayerID(), false, false, null);
         WaitFor(() => Flow.LoginSucceeded, "the login");
         var login = Server.Received.First(r => r.Cmd == "user.create_and_login");
-        Assert.Contains("\"gamer_access_token\":\"" + DesktopProfile.DEFAULT_TOKEN + "\"", login.Body);
+        Assert.Contains("\"gamer_access_token\":\"" + ACCESS_TOKEN + "\"", login.Body);
 
         var response = Flow.LoginResponse!;
         string userId = response.session!.userid!;

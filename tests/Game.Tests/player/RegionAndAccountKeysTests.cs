@@ -30,7 +30,6 @@ public sealed class RegionAndAccountKeysTests : GameTest
     [Fact]
     public void Account_keys_are_the_platform_user_id_followed_by_the_key()
     {
-        PlatformServices.Flow = new LocalPlatformFlowHooks();
         DesktopProfile.UseDefaults();
         KestrixManager.Instance.CheckAuthentication();
         Runtime.Step();

@@ -194,7 +194,7 @@ public sealed class ConfirmationScreenTests : GameTest
     {
         var d = Create();
         int accepted = 0;
-        new global::Net.GameEndpointNeighbours().ShowConfirmation(new global::Net.EndpointConfirmation("Text_Q", "Text_Desc", "Text_Yes", () => accepted++, Dismissable: false));
+        global::Net.EndpointManager.ShowConfirmation(new global::Net.EndpointConfirmation("Text_Q", "Text_Desc", "Text_Yes", () => accepted++, Dismissable: false));
         Assert.Equal((true, false, false), (d.Confirm.SceneObject.ActiveSelf, d.Cancel.SceneObject.ActiveSelf, d.Close.SceneObject.ActiveSelf));
         Assert.Equal(("Really?", "It costs", "Yes"), (d.Title.Value, d.Description.Value, d.ConfirmLabel.Value));
         Assert.False(d.Screen.Info!.Dismissable);

@@ -60,14 +60,14 @@ public sealed class ScreenEnvironmentTests : GameTest
     [InlineData(88f, 1104f, 4, 22f + 5f)]
     public void IgnoreSafeZone_cancels_the_safe_zone_shift(float left, float width, int orientation, float x)
     {
-        ScreenServices.SafeArea = () => new Rect(left, 0f, width, 720f);
+        Engine.Screen.SafeArea = new Rect(left, 0f, width, 720f);
         var root = SceneObject.CreateUI("Root");
         root.RectTransform!.SizeDelta = new Vector2(1280f, 720f);
         var element = SceneObject.CreateUI("Backdrop", root.Transform);
         element.SetActive(false);
         var ignore = element.AddComponent<IgnoreSafeZone>();
         ignore.m_AnchoredPositionOffset = new Vector2(left == 0f ? 40f : 5f, 9f);
-        ScreenServices.Orientation = () => orientation;
+        Engine.Screen.Orientation = (ScreenOrientation)orientation;
         element.SetActive(true);
         Runtime.Step();
 

@@ -76,8 +76,8 @@ public class ScreenManagerTests : GameTest
         m_Templates.Add(ScreenType.LevelUp, ScreenFixture.Template(ScreenType.LevelUp, ScreenDepth.Top));
         m_Templates.Add(ScreenType.TierUp, ScreenFixture.Template(ScreenType.TierUp, ScreenDepth.Top));
         var manager = ScreenManager.Get();
-        bool conversation = true;
-        ScreenServices.IsConversationInProgress = () => conversation;
+        var dialogue = Tutorial.DialogueManager.Instance!;
+        dialogue.m_ConvoInProgress = true;
         var opened = new List<Screen?>();
         manager.EnqueueScreen(ScreenType.LevelUp, null, s => opened.Add(s));
         manager.EnqueueScreen(ScreenType.TierUp, null, s => opened.Add(s));
@@ -87,7 +87,7 @@ public class ScreenManagerTests : GameTest
         Assert.Empty(opened);
         Assert.True(UI.Util.IsAnyMenuOpenOrQueued());
 
-        conversation = false;
+        dialogue.m_ConvoInProgress = false;
         Runtime.Step();
         Assert.Equal([ScreenType.LevelUp], opened.Select(s => s!.Type));
         Runtime.Step();
@@ -214,8 +214,8 @@ public class ScreenManagerTests : GameTest
     [Fact]
     public void Content_is_wrapped_in_a_safe_zone_inset_by_the_device_safe_area()
     {
-        ScreenServices.IsDataAvailable = () => true;
-        ScreenServices.SafeArea = () => new Rect(80f, 40f, Engine.Screen.Width - 80f, Engine.Screen.Height - 40f);
+        data.MemorySheets.Install();
+        Engine.Screen.SafeArea = new Rect(80f, 40f, Engine.Screen.Width - 80f, Engine.Screen.Height - 40f);
         var template = ScreenFixture.Template(ScreenType.Mail, ScreenDepth.Top);
         template.GetComponent<Screen>()!.IgnoreSafeZone = false;
         m_Templates.Add(ScreenType.Mail, template);
@@ -232,7 +232,7 @@ public class ScreenManagerTests : GameTest
         Runtime.Step(3);
         bool rotated = false;
         ScreenManager.onScreenRotate += _ => rotated = true;
-        ScreenServices.Orientation = () => 4;
+        Engine.Screen.Orientation = ScreenOrientation.LandscapeRight;
         Runtime.Step();
         Assert.True(rotated);
         Assert.Equal(-20f, zone.AnchoredPosition.X);
@@ -241,8 +241,8 @@ public class ScreenManagerTests : GameTest
     [Fact]
     public void Closing_with_the_ink_leaves_the_stack_at_once_and_animates_when_the_ink_is_out()
     {
-        Action? inkDone = null;
-        ScreenServices.StartInkOutTransition = then => inkDone = then;
+        var ink = Flow.InkTransitionScreen.Create();
+        ink.m_TransitionSeconds = float.MaxValue;
         var closedEvents = 0;
         ScreenManager.OnScreenClosed += _ => closedEvents++;
         var screen = Add(ScreenType.Store);
@@ -252,7 +252,10 @@ public class ScreenManagerTests : GameTest
         Assert.Equal(0, ScreenManager.Get().GetStackCount());
         Assert.Equal(1, closedEvents);
         Assert.False(screen.CloseController.IsPlaying());
-        inkDone!();
+        Runtime.Step(5);
+        Assert.False(screen.CloseController.IsPlaying());
+        ink.m_TransitionSeconds = 0f;
+        Runtime.Step();
         Assert.True(screen.CloseController.IsPlaying());
         Runtime.StepUntil(() => screen.CloseDones > 0, 20);
         Assert.False(screen.SceneObject.ActiveSelf);

@@ -1,0 +1,122 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The one list of the client's static state that a fresh runtime clears, in subsystem order. A class with static
+/// state adds its reset here; a test fails when a mutable static field is neither cleared by a runtime reset nor
+/// marked <see cref="ProcessWideAttribute"/>.
+/// </summary>
+/// <remarks>
+/// Registered when the assembly loads, so the resets are in place before any runtime of the process starts. Generic
+/// classes register their closed types themselves, since only they know which of those exist.
+/// </remarks>
+internal static class GameStatics
+{
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The client's resets must be registered before the first runtime of the process, whoever starts it.")]
+    internal static void Register() => Runtime.RegisterReset(ResetAll);
+
+    private static void ResetAll()
+    {
+        // Core library.
+        Core.Director.ResetStatics();
+        Core.MonoDirector.ResetStatics();
+        Core.Chrono.ResetStatics();
+        Core.TaskManager.ResetStatics();
+        Core.UpdateBehaviour.ResetStatics();
+        Core.TimeScaleManager.ResetStatics();
+        Core.BrinUtil.ResetGZipLimit();
+
+        // Asset bundles and static data.
+        Core.ABMs.ResetStatics();
+        Core.ABMStartup.ResetStatics();
+        Core.AssetBundleDownload.ResetStatics();
+        Core.StreamingBundlesManager.ResetStatics();
+        Data.DBManager.Reset();
+        Data.GlobalTunableDB.ResetStatics();
+        Units.UnitDB.ResetStatics();
+
+        // Server protocol.
+        Net.ServerTime.Reset();
+        Net.ServerInterface.ResetStatics();
+        Net.EndpointManager.ResetStatics();
+        Net.LagManager.ResetStatics();
+        Net.GameClientRPC.ResetStatics();
+
+        // UI framework.
+        UI.EventSystemSingleton.ResetStatics();
+        UI.LocUtil.ResetStatics();
+        UI.LanguageLibrary.Reset();
+        UI.ScreenManager.ResetStatics();
+        UI.CountDownTimer.ResetStatics();
+        UI.CharacterPromptingPopup.ResetStatics();
+        UI.ConfirmationScreen.ResetStatics();
+        UI.InterceptInputBehaviour.ResetStatics();
+        Core.Util.ResetDensity();
+
+        // Platform binding.
+        Platform.SdkProvider.ResetStatics();
+        Platform.SdkHolder.ResetStatics();
+        Platform.KestrixEventSenderImpl.ResetStatics();
+        Platform.KestrixSdkAndroidImpl.ResetStatics();
+        Platform.ResponseManager.ResetStatics();
+        Platform.KestrixDeepLinkHandler.ResetStatics();
+        Platform.KestrixManager.ResetStatics();
+        Platform.KestrixSdkDummyImpl.ResetStatics();
+        Platform.AndroidBridge.ResetStatics();
+
+        // Game flow, camera and audio.
+        Flow.ModeFlows.ResetStatics();
+        Flow.GameFlowManager.ResetStatics();
+        Flow.LoadingManager.ResetStatics();
+        Flow.LoadingScreen.ResetStatics();
+        Flow.InkTransitionScreen.ResetStatics();
+        Flow.OverlayLoadingScreen.ResetStatics();
+        Flow.LoadingScreenManager.ResetStatics();
+        Flow.ServerScreen.ResetStatics();
+        Cameras.TopDownCameraManager.ResetStatics();
+
+        // Player state.
+        Player.PlayerWalletData.ResetPlayerPrefs();
+        Player.PlayerWalletData.ResetRecord();
+        Player.PlayerWallet.ResetStatics();
+        Player.RegionManager.ResetStatics();
+        Player.CredentialStore.ResetStatics();
+        Player.SettingsData.ResetStatics();
+
+        // Battle simulation and session.
+        Battle.Sim.TileManager.ResetStatics();
+        Battle.Sim.Shore.ResetStatics();
+        Battle.Sim.AttackTokenManager.ResetStatics();
+        Battle.Session.BattleInitData.ResetStatics();
+
+        // Effects and rendering.
+        Fx.FXManager.ResetStatics();
+        Fx.QualityManager.ResetStatics();
+        Fx.TovikEVCManager.ResetStatics();
+
+        // Player base and base screens.
+        Base.PlayerBaseData.ResetStatics();
+        Base.PlayerBaseConstructionManager.ResetStatics();
+        Base.PlayerBasePrefabLoader.ResetStatics();
+        Base.UI.BaseHud.ResetStatics();
+
+        // Store and currencies.
+        Economy.CurrencyManager.ResetStatics();
+
+        // Live events, goals, clans.
+        Events.TovikEventManager.ResetStatics();
+        Goals.QuestManager.ResetStatics();
+        Social.RealtimeSDKManager.ResetStatics();
+
+        // Tutorial, telemetry, debug.
+        Tutorial.TutorialManager.ResetStatics();
+        Tutorial.DownloadInitStep.ResetStatics();
+        Telemetry.TLogs.ResetStatics();
+        Telemetry.TovikAnalyticsManager.ResetStatics();
+        Debug.DevStartScreen.ResetStatics();
+    }
+}

@@ -1,0 +1,44 @@
+using Base.UI;
+using Core;
+using Engine;
+
+namespace Base;
+
+/// <summary>The player's owned buildings, with the headquarters among them.</summary>
+/// <remarks>Process-wide; a runtime reset empties it. Main thread only.</remarks>
+public static class PlayerBaseData
+{
+    private static readonly List<PlayerBuilding> s_Buildings = [];
+
+    public static IReadOnlyList<PlayerBuilding> Buildings => s_Buildings;
+
+    /// <summary>The headquarters building, or none.</summary>
+    public static PlayerBuilding? HQ { get; private set; }
+
+    /// <summary>Empties the owned building list and forgets the headquarters.</summary>
+    public static void ClearBuildings()
+    {
+        s_Buildings.Clear();
+        HQ = null;
+    }
+
+    /// <summary>
+    /// Appends a building that has a card row (a duplicate building id is logged as an error), remembers it as the
+    /// headquarters when it is one, and refreshes the base HUD when it is open.
+    /// </summary>
+    public static void AddBuilding(PlayerBuilding building)
+    {
+        if (building.m_Data == null) return;
+        foreach (var owned in s_Buildings)
+            if (owned.m_BuildingID == building.m_BuildingID)
+            {
+                Log.Error(Str.Build("[PlayerBaseData] AddBuilding() duplicate building id ", building.m_BuildingID.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+                break;
+            }
+        s_Buildings.Add(building);
+        if (building.m_Data.IsHQ()) HQ = building;
+        BaseHud.Instance?.RefreshHUD();
+    }
+
+    internal static void ResetStatics() => ClearBuildings();
+}

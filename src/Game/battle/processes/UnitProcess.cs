@@ -1,0 +1,6 @@
+namespace Battle.Processes;
+
+/// <summary>The base of the behaviours a unit's process scheduler runs (its actions and passives).</summary>
+public abstract class UnitProcess
+{
+}

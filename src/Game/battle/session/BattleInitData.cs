@@ -1,0 +1,22 @@
+namespace Battle.Session;
+
+/// <summary>The process-wide battle set-up record, filled by whoever starts a battle and read by the battle flow.</summary>
+public sealed class BattleInitData
+{
+    private static BattleInitData? s_Instance;
+
+    public bool m_SkipPreBattle;
+    public BattleType m_BattleType = BattleType.None;
+    public string m_CustomSquadID = "";
+    public string selectedDeckID = "";
+    public int m_MaxUnitsDeployable;
+    public string m_PveDataID = "";
+
+    /// <summary>The record, created empty on first use.</summary>
+    public static BattleInitData Get() => s_Instance ??= new BattleInitData();
+
+    /// <summary>The battle type is a campaign or the tutorial battle.</summary>
+    public bool IsCampaignPvE() => m_BattleType is BattleType.Campaign or BattleType.Tutorial;
+
+    internal static void ResetStatics() => s_Instance = null;
+}

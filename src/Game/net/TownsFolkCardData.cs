@@ -1,9 +1,0 @@
-namespace Net;
-
-/// <summary>A townsperson card of the player: its member id and the seconds left on its timer.</summary>
-[Serializable]
-public class TownsFolkCardData
-{
-    public string ID = "";
-    public long timeStamp;
-}

@@ -1,9 +1,0 @@
-using UI;
-
-namespace Net;
-
-/// <summary>Screen data with which the unit collection room presents a newly granted card.</summary>
-public class UnitCollectionScreenData : IScreenData
-{
-    public PlayerData.CardUpdate? newUnit;
-}

@@ -1,0 +1,19 @@
+namespace Player;
+
+/// <summary>The server records of the player state that reward and command responses carry.</summary>
+public static partial class PlayerData
+{
+    /// <summary>A unit, spell or item card granted or changed, by core id.</summary>
+    [Serializable]
+    public class CardUpdate
+    {
+        public string? coreid;
+        public int level;
+        public int rank;
+        public bool hasRankSpell;
+        public int amount;
+        public long injuredTime;
+        public int injuryState;
+        public int charges;
+    }
+}

@@ -1,0 +1,69 @@
+using Engine;
+using Player;
+
+namespace Tutorial;
+
+/// <summary>
+/// The data-driven tutorial. Its chunks, steps and commands come with the tutorial; here it is the manager others
+/// ask: whether it is initialised, its current on-rails chunk, its targets, and the key-based progress queries.
+/// </summary>
+/// <remarks>A scene object that may be absent; the static queries answer from the player's keys. Main thread only.</remarks>
+public sealed class TutorialManager : Behaviour
+{
+    public const string TUTORIAL_BUNDLE_NAME = "tutorial";
+
+    private static TutorialManager? s_Instance;
+
+    public bool m_Initialized;
+
+    private TutorialChunk? m_CurrentChunk;
+
+    /// <summary>The manager, or none.</summary>
+    public static TutorialManager? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
+
+    /// <summary>The player facade exists and holds the first battle's key, and that chunk is not in progress.</summary>
+    public static bool IsFirstBattleComplete => IsKeyComplete(TutorialKey.FirstBattle);
+
+    /// <summary>The player facade exists and holds the last on-rails chunk's key, and that chunk is not in progress.</summary>
+    public static bool IsOnRailsTutorialComplete => IsKeyComplete(TutorialKey.LastOnRailsChunk);
+
+    /// <summary>True while the scripted first tutorial battle runs.</summary>
+    public static bool IsInTutorialBattleOnRails() =>
+        Instance is { m_Initialized: true } manager && manager.m_CurrentChunk is TutorialChunkGameState { m_Key: TutorialKey.FirstBattle };
+
+    /// <summary>Clears the button and highlight targets.</summary>
+    public void ClearTargets() { }
+
+    /// <summary>The current chunk when it is a game-state (on-rails) chunk.</summary>
+    public bool TryGetCurrentOnRailsChunk(out TutorialChunkGameState? chunk)
+    {
+        chunk = m_CurrentChunk as TutorialChunkGameState;
+        return chunk != null;
+    }
+
+    /// <summary>Makes the chunk current (the chunk loader's step).</summary>
+    public void SetCurrentChunk(TutorialChunk? chunk) => m_CurrentChunk = chunk;
+
+    private static bool IsKeyComplete(TutorialKey key)
+    {
+        if (!PlayerWallet.Exists() || !PlayerWallet.HasKey(key.ToString())) return false;
+        return Instance?.m_CurrentChunk?.m_Key != key;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != null && !ReferenceEquals(s_Instance, this))
+        {
+            Destroy(this);
+            return;
+        }
+        s_Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+    }
+
+    internal static void ResetStatics() => s_Instance = null;
+}
