@@ -89,7 +89,7 @@ public static class SampleCards
         foreach (int level in Enumerable.Range(1, 8))
             yield return Spell(WARCRY, level, CounterClass.Spell, hidden: true);
         var rally = Spell(RALLY, 1, CounterClass.Spell, hidden: true);
-        rally.SetReplaceSpellID(WARCRY + "01");
+        rally.SetReplaceSpellID(FIREBALL + "01");
         yield return rally;
     }
 
