@@ -97,6 +97,8 @@ public class RankupData : IDataDictItem<string>, IValidatableData
 
     private void CollectUnlockIDs()
     {
+        // The scratch list travels in the sheet; a damaged one is replaced rather than dereferenced.
+        m_UnlockIDs ??= [];
         m_UnlockIDs.Clear();
         if (!string.IsNullOrEmpty(m_UnlockName1)) m_UnlockIDs.Add(BrinUtil.NameLevelToID(m_UnlockName1, 1));
         if (!string.IsNullOrEmpty(m_UnlockName2)) m_UnlockIDs.Add(BrinUtil.NameLevelToID(m_UnlockName2, 1));

@@ -29,7 +29,7 @@ public class SoldierData : UnitData
 
     public override bool IsSoldier() => true;
 
-    public bool HasSpells() => Array.Exists(m_SpellIDs, id => id != INVALID_ID);
+    public bool HasSpells() => Array.Exists(m_SpellIDs ?? [], id => id != INVALID_ID);
 
     /// <summary>
     /// Fills <paramref name="spells"/> with the spell ids of the soldier at a rank: the base slots, then what each rank
@@ -42,7 +42,8 @@ public class SoldierData : UnitData
         int effective = rank;
         if (CardDebugOptions.UnlockAllRankAbilities.IsSet()) effective = RankupData.MAX_RANK;
         if (CardDebugOptions.DisableRankAbilities.IsSet()) effective = RankupData.NO_RANK;
-        foreach (int id in m_SpellIDs)
+        m_SpellData ??= [];
+        foreach (int id in m_SpellIDs ?? [])
         {
             if (id == INVALID_ID) continue;
             var spell = SpellDB.GetSpellData(id);

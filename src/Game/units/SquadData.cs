@@ -16,7 +16,7 @@ public class SquadData : CardData
     /// <summary>The lowest PvP tier at which the master drop table lists the card; -1 while this client has no drop tables.</summary>
     public int m_PvPTier => -1;
 
-    public bool HasAbilities() => Array.Exists(m_AbilityIDs, id => id != INVALID_ID);
+    public bool HasAbilities() => Array.Exists(m_AbilityIDs ?? [], id => id != INVALID_ID);
 
     /// <summary>
     /// Fills <paramref name="abilities"/> with the ability ids of the card at a rank, in first-insertion order: the base
@@ -26,7 +26,9 @@ public class SquadData : CardData
     public void GetAbilities(int rank, List<int> abilities, bool clearList)
     {
         if (clearList) abilities.Clear();
-        foreach (int id in m_AbilityIDs)
+        // A damaged sheet may leave out the slots or the scratch list; the card then has no base abilities.
+        m_AbilityData ??= [];
+        foreach (int id in m_AbilityIDs ?? [])
         {
             if (id == INVALID_ID) continue;
             var ability = AbilityDB.GetAbilityData(id);

@@ -185,4 +185,21 @@ public sealed class RankUnlockTests : GameTest, IDisposable
         Assert.Equal([0, 1], one.Select(e => e.rank));
         Assert.Equal([0, 1, 2, 2], two.Select(e => e.rank));
     }
+
+    [Fact]
+    public void RowsWhoseSlotsOrScratchListsAreMissingFromTheSheetListNothing()
+    {
+        var hero = Card<SoldierData>("Hero", 1);
+        hero.m_AbilityIDs = null!;
+        hero.m_SpellIDs = null!;
+        var rankup = Rankup("Hero", 1, "Storm");
+        rankup.m_UnlockIDs = null!;
+        Install().Rows(SoldierData.JSON_NAME, hero).Rows("SpellData", Card<SpellData>("Storm", 1)).Rows(RankupData.JSON_NAME, rankup);
+        var row = SoldierDB.Get(hero.m_ID)!;
+
+        Assert.False(row.HasAbilities());
+        Assert.False(row.HasSpells());
+        Assert.Empty(row.GetAllAbilities(3));
+        Assert.Equal(["Storm01"], row.GetAllSpells(1, includeRankSpell: false).Select(e => SpellDB.GetSpellData(e.ID)!.m_FullName));
+    }
 }
