@@ -12,6 +12,7 @@ public static class GameTables
 {
     public static IReadOnlyList<GameTable> All { get; } =
     [
+        new(typeof(AbilityDB), TableFlavour.Keyed, typeof(AbilityData), "AbilityData"),
         new(typeof(AdSupportDB), TableFlavour.Keyed, typeof(AdSupportData), "AdSupportData"),
         new(typeof(AutomatchTiersDB), TableFlavour.Keyed, typeof(AutomatchTiersData), AutomatchTiersData.JSON_NAME),
         new(typeof(BuildingDB), TableFlavour.Keyed, typeof(BuildingData), "BuildingData"),
@@ -19,14 +20,25 @@ public static class GameTables
         new(typeof(CargoShipmentContentsDB), TableFlavour.Keyed, typeof(CargoShipmentContents), "CargoData"),
         new(typeof(CronDataDB), TableFlavour.Keyed, typeof(CronData), "CronData"),
         new(typeof(CurrencyDB), TableFlavour.Keyed, typeof(CurrencyData), "CurrencyData"),
+        new(typeof(CustomAbilityDB), TableFlavour.Keyed, typeof(CustomAbilityData), CustomAbilityData.JSON_NAME),
+        new(typeof(CustomDeployMembersDB), TableFlavour.Grouped, typeof(CustomDeployMembersData), CustomDeployMembersData.JSON_NAME),
+        new(typeof(CustomSquadDB), TableFlavour.Grouped, typeof(CustomSquadData), CustomSquadData.JSON_NAME),
         new(typeof(GlobalTunableDB), TableFlavour.Keyed, typeof(GlobalTunable), "GlobalTunables"),
+        new(typeof(HeroCompanyDB), TableFlavour.Keyed, typeof(HeroCompanyData), HeroCompanyData.JSON_NAME),
+        new(typeof(HeroRankDB), TableFlavour.Keyed, typeof(HeroRankData), HeroRankData.JSON_NAME),
         new(typeof(KeyConversionDB), TableFlavour.Keyed, typeof(KeyConversionData), "KeyConversionData"),
         new(typeof(RankupDB), TableFlavour.Grouped, typeof(RankupData), RankupData.JSON_NAME),
+        new(typeof(SecondaryAttackDB), TableFlavour.Keyed, typeof(SecondaryAttackData), SecondaryAttackData.JSON_NAME),
         new(typeof(SoldierDB), TableFlavour.Keyed, typeof(SoldierData), "UnitData"),
         new(typeof(SpellDB), TableFlavour.Keyed, typeof(SpellData), "SpellData"),
+        new(typeof(StatItemDB), TableFlavour.Keyed, typeof(StatItemData), StatItemData.JSON_NAME),
+        new(typeof(TertiaryAttackDB), TableFlavour.Keyed, typeof(TertiaryAttackData), TertiaryAttackData.JSON_NAME),
         new(typeof(TownsfolkAbilityDB), TableFlavour.Keyed, typeof(TownsfolkAbilityData), "TownsfolkAbilities"),
         new(typeof(TownsfolkMemberDB), TableFlavour.Keyed, typeof(TownsfolkMemberData), "TownsfolkMembers"),
         new(typeof(TownsfolkSlotsDB), TableFlavour.Keyed, typeof(TownsfolkSlotsData), "TownsfolkSlots"),
+        new(typeof(UnitClassDB), TableFlavour.Keyed, typeof(UnitClassData), UnitClassData.JSON_NAME),
+        new(typeof(UnitLevelCostDB), TableFlavour.Keyed, typeof(UnitLevelCost), UnitLevelCost.JSON_NAME),
+        new(typeof(UnitTagDB), TableFlavour.Keyed, typeof(UnitTagData), UnitTagData.JSON_NAME),
     ];
 
     /// <summary>The entry of a table class, or none.</summary>

@@ -17,4 +17,13 @@ public class AbilityData : CardData
     public bool GetHideInUnitCollection() => m_HideInUnitCollection;
     public string GetImproveAbilityID() => m_ImproveAbilityID;
     public string GetImprovedAbilityDescription() => m_ImprovedAbilityDescription;
+
+    public override string GetTextName() => UI.LocUtil.Localize(m_TextName);
+
+    public void SetIsTrait(bool isTrait) => m_IsTrait = isTrait;
+    public void SetReplaceAbilityID(string id) => m_ReplaceAbilityID = Core.BrinUtil.StringToID(id);
+    public void SetAbilityImageID(string id) => m_AbilityImageID = id;
+    public void SetHideInUnitCollection(bool hide) => m_HideInUnitCollection = hide;
+    public void SetImproveAbilityID(string id) => m_ImproveAbilityID = id;
+    public void SetImprovedAbilityDescription(string key) => m_ImprovedAbilityDescription = key;
 }

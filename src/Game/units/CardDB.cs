@@ -28,6 +28,9 @@ public static class CardDB
     /// <summary>The level-1 row of a card name; none for a card whose first level is higher.</summary>
     public static CardData? GetCardDataByName(string cardName) => Get(BrinUtil.NameLevelToID(cardName, 1));
 
+    /// <summary>The choices of the authoring tools' card lists; none outside the authoring editor, which this client never runs in.</summary>
+    public static List<string>? EditorCardList() => null;
+
     /// <summary>Every soldier row in table order, then every spell row.</summary>
     public static IEnumerable<SquadData> GetAllSquadData()
     {

@@ -8,11 +8,14 @@ namespace Units;
 /// so that every subsystem names a card by a 32-bit number.
 /// </summary>
 [Serializable]
-public class CardData : Data.IDataDictItem<int>
+public class CardData : Data.IDataDictItem<int>, Data.IValidatableData
 {
     public const int NO_LEVEL = 0;
     public const int INVALID_ID = -1;
     public const int INVALID_BUILDING_ID = 0;
+
+    // Levels are the last two characters of a full id, so no honest chain is longer than this.
+    private const int MAX_CHAIN_STEPS = 100;
 
     public int m_ID = INVALID_ID;
     public int m_CoreID = INVALID_ID;
@@ -49,6 +52,71 @@ public class CardData : Data.IDataDictItem<int>
 
     public void SetShowStatDeltas(bool show) => m_ShowStatDeltas = show;
 
+    /// <summary>Whether the master drop table lists this card; false while this client has no drop tables.</summary>
+    public bool IsCardInMasterTable() => false;
+
+    /// <summary>The next level's row as a <typeparamref name="T"/> (no tuning override); none at the highest level.</summary>
+    public T? GetNextLevelData<T>() where T : CardData => CardDB.Get<T>(m_UpgradesToID, allowOverrides: false);
+
+    /// <summary>
+    /// The highest row reachable along the level chain; this row when it has no next level. Only the first step follows
+    /// a tuning override, so an override row continues along its own chain.
+    /// </summary>
+    public T? GetMaxLevelData<T>() where T : CardData
+    {
+        if (this is not T result) return null;
+        bool allowOverrides = true;
+        for (int step = 0; step < MAX_CHAIN_STEPS; step++)
+        {
+            var next = CardDB.Get<T>(result.m_UpgradesToID, allowOverrides);
+            allowOverrides = false;
+            if (next == null) return result;
+            if (!Climbs(result, next)) return result;
+            result = next;
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// The level this card reaches, from this row up, for a headquarters level: it climbs while the level cost row of the
+    /// current level exists and asks for less than <paramref name="currentHQLevel"/>, and stops at the last level.
+    /// </summary>
+    public int GetMaxLevelDataForHQLevel<T>(int currentHQLevel) where T : CardData
+    {
+        CardData current = this;
+        for (int step = 0; step < MAX_CHAIN_STEPS; step++)
+        {
+            var cost = UnitLevelCostDB.Get(current.m_Level);
+            var next = CardDB.Get<T>(current.m_UpgradesToID, allowOverrides: true);
+            if (next == null || cost == null || cost.GetRequiredHQLevel(m_Rarity) >= currentHQLevel) return current.m_Level;
+            if (!Climbs(current, next)) return current.m_Level;
+            current = next;
+        }
+        return current.m_Level;
+    }
+
+    /// <summary>
+    /// A copy of this row that carries its own working rank and rank-spell flag, for a caller that shows or spawns the
+    /// card at a rank while the shared row may be shown or spawned at another. Ids and stats are those of this row.
+    /// </summary>
+    public CardData CopyAtRank(int rank, bool hasRankSpell)
+    {
+        var copy = (CardData)MemberwiseClone();
+        copy.m_Rank = rank;
+        copy.m_HasRankSpell = hasRankSpell;
+        copy.DetachScratch();
+        return copy;
+    }
+
+    /// <summary>Gives a copy its own scratch lists, so queries on it never write into the shared row's.</summary>
+    protected virtual void DetachScratch() { }
+
+    public Data.ValidationResult TryValidate(out string message)
+    {
+        message = "Dummy Validate Function implemented";
+        return Data.ValidationResult.Warning;
+    }
+
     public void SetTextName(string key) => m_TextName = key;
 
     public void SetTextDescription(string key) => m_TextDescription = key;
@@ -71,5 +139,13 @@ public class CardData : Data.IDataDictItem<int>
             m_Level = NO_LEVEL;
         }
         m_UpgradesToID = BrinUtil.NameLevelToID(m_Name, m_Level + 1);
+    }
+
+    // A damaged sheet whose next-level id leads back down or to itself would keep a walk going for ever.
+    private static bool Climbs(CardData from, CardData to)
+    {
+        if (to.m_Level > from.m_Level) return true;
+        Log.Error(Str.Build("[CardData] Level chain of ", from.m_FullName, " does not climb at ", to.m_FullName));
+        return false;
     }
 }

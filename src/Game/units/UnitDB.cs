@@ -7,18 +7,16 @@ public sealed class UnitDB
 
     internal static void ResetStatics() => s_Singleton = null;
 
-    /// <summary>When set, rows are returned as they stand, never replaced by their tuning override.</summary>
-    public static bool PreventTuningOverrides { get; set; }
-
     public static UnitDB Get() => s_Singleton ??= new UnitDB();
 
     public UnitData? GetUnitData(int id, bool allowOverrides)
     {
+        bool preventOverrides = CardDebugOptions.PreventTuningOverrides.IsSet();
         UnitData? row = SoldierDB.Get(id);
         bool soldier = row != null;
-        if (soldier && (!allowOverrides || PreventTuningOverrides)) return row;
+        if (soldier && (!allowOverrides || preventOverrides)) return row;
         if (!soldier) row = BuildingDB.Get(id);
-        if (row == null || PreventTuningOverrides || !allowOverrides) return row;
+        if (row == null || preventOverrides || !allowOverrides) return row;
         if (string.IsNullOrEmpty(row.m_OverrideTuning)) return row;
         int overrideId = Core.BrinUtil.StringToID(row.m_OverrideTuning);
         return soldier ? SoldierDB.Get(overrideId) : BuildingDB.Get(overrideId);

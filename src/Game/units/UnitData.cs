@@ -40,6 +40,10 @@ public class UnitData : SquadData
     /// <summary>The unit template asset: the override when set, else the card name.</summary>
     public string PrefabAssetName => string.IsNullOrEmpty(m_OverridePrefab) ? m_Name : m_OverridePrefab;
 
+    /// <summary>The level text of the model asset: the override level when set and allowed, else the row's level.</summary>
+    public string ModelAssetLevel => Core.BrinUtil.LevelToString(
+        m_OverrideModelLevel >= 1 && !CardDebugOptions.PreventBuildingModelOverrides.IsSet() ? m_OverrideModelLevel : m_Level);
+
     public string GetCustomDeployID() => m_CustomDeployMemberID;
 
     public virtual bool IsBuilding() => false;

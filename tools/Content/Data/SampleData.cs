@@ -43,6 +43,7 @@ public static class SampleData
         bin.AddText(AdSupportData.JSON_NAME, SheetWriter.WriteRows<AdSupportData>([]));
         bin.AddText("CronData", SheetWriter.WriteRows([new CronData { ID = "daily_reset", Expression = "0 0 * * *" }]));
         bin.AddText("KeyConversionData", SheetWriter.WriteRows<KeyConversionData>([]));
+        Cards.SampleCards.AddSheets(bin);
         return bin;
     }
 

@@ -1,0 +1,59 @@
+using Content.Cards;
+using Core;
+using Data;
+using Engine;
+using Units;
+using static Game.Tests.Units.CardFixture;
+
+namespace Game.Tests.Units;
+
+/// <summary>The card sheets of the sample data bundle, as the content tool writes them, read by the client's tables.</summary>
+public sealed class SampleCardsTests : GameTest
+{
+    public SampleCardsTests()
+    {
+        var bin = Content.Data.SampleData.AddSheets(new BundleArchive(DBManager.BINARY_BUNDLE_NAME));
+        var sheets = Install();
+        foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));
+    }
+
+    [Fact]
+    public void EveryCardTableLoadsItsSampleSheetCleanly()
+    {
+        string[] cardSheets =
+        [
+            "UnitData", "SpellData", "BuildingData", "AbilityData", RankupData.JSON_NAME, UnitLevelCost.JSON_NAME, HeroRankData.JSON_NAME,
+            UnitClassData.JSON_NAME, UnitTagData.JSON_NAME, SecondaryAttackData.JSON_NAME, TertiaryAttackData.JSON_NAME, StatItemData.JSON_NAME,
+            HeroCompanyData.JSON_NAME, CustomSquadData.JSON_NAME, CustomDeployMembersData.JSON_NAME, CustomAbilityData.JSON_NAME,
+        ];
+        foreach (var table in GameTables.All.Where(t => t.Sheets.Any(cardSheets.Contains)))
+            Assert.NotNull(table.Table.GetProperty("Instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static
+                                                                 | System.Reflection.BindingFlags.FlattenHierarchy)!.GetValue(null));
+        Assert.Equal(cardSheets.Length, GameTables.All.Count(t => t.Sheets.Any(cardSheets.Contains)));
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("[Data Import]", StringComparison.Ordinal) || m.Contains("LoadFromBinary", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SampleCardsClimbRankAndLevel()
+    {
+        var footman = (SoldierData)CardDB.GetCardDataByName(SampleCards.FOOTMAN)!;
+        var abilities = new List<int>();
+        footman.GetAbilities(2, abilities, clearList: true);
+        Assert.Equal([BrinUtil.NameLevelToID(SampleCards.SHIELD_WALL_PLUS, 1)], abilities);
+        Assert.Equal(SampleCards.FOOTMAN + "05", footman.GetMaxLevelData<SoldierData>()!.m_FullName);
+
+        Assert.Equal(3, BrinUtil.FindStartingLevel(SampleCards.EIRA));
+        var eira = SoldierDB.Get(BrinUtil.NameLevelToID(SampleCards.EIRA, 3))!;
+        var spells = eira.GetAllSpells(2, includeRankSpell: true).Select(e => SpellDB.GetSpellData(e.ID)!.m_FullName);
+        // Rank 2 unlocks the rank spell at the hero's level; the leader spell replaces the base spell.
+        Assert.Equal([SampleCards.WARCRY + "03", SampleCards.RALLY + "01"], spells);
+        Assert.Equal(["Unit_Archer03", "Hero_Eira03"], SoldierDB.GetSoldierDataByRarity(Rarity.Rare).Select(r => r.m_FullName).Order().Reverse());
+
+        Assert.Equal(4, HeroCompanyDB.Get()!.GetFollowerCountByHeroID(SampleCards.ASTRID));
+        Assert.Equal(4, CustomSquadDB.Instance!.GetCollection(SampleCards.TUTORIAL_SQUAD)!.GetLength());
+        var ram = UnitDB.Get().GetData<SoldierData>(BrinUtil.NameLevelToID(SampleCards.RAM, 7))!;
+        Assert.Equal(2, CustomDeployMembersDB.Instance!.GetCollection(ram.m_CustomDeployMemberID)!.GetLength());
+        Assert.Equal(3, CustomAbilityDB.Get()!.GetAbilityData(SampleCards.EVENT_SET).Count);
+        Assert.IsType<BuildingData>(CardDB.Get(BrinUtil.NameLevelToID(SampleCards.HQ, 1)));
+    }
+}

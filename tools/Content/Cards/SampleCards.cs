@@ -1,0 +1,367 @@
+using Engine;
+using Sheets;
+using Units;
+
+namespace Content.Cards;
+
+/// <summary>
+/// The card sheets of the sample data bundle: a handful of soldiers, heroes, spells and buildings at a few levels each,
+/// their abilities and rank-ups, the level costs, the class, tag, attack and stat rows, the hero companies, a custom
+/// squad, a deploy member set and an event ability set.
+/// </summary>
+public static class SampleCards
+{
+    public const string FOOTMAN = "Unit_Footman";
+    public const string ARCHER = "Unit_Archer";
+    public const string RAM = "Unit_Ram";
+    public const string ASTRID = "Hero_Astrid";
+    public const string BJORN = "Hero_Bjorn";
+    public const string EIRA = "Hero_Eira";
+    public const string FIREBALL = "Sp_Fireball";
+    public const string FLARE = "Sp_Gen_Flare";
+    public const string WARCRY = "Sp_Hero_Warcry";
+    public const string RALLY = "Sp_Hero_Rally";
+    public const string HQ = "Build_HQ";
+    public const string TOWER = "Build_Tower";
+    public const string SHIELD_WALL = "Ab_ShieldWall";
+    public const string SHIELD_WALL_PLUS = "Ab_ShieldWallPlus";
+    public const string VOLLEY = "Ab_Volley";
+    public const string FIRE_ARROWS = "Ab_FireArrows";
+    public const string BERSERK = "Ab_Berserk";
+    public const string EVENT_AP_BUFF = "Ab_Event_APBuff";
+    public const string TUTORIAL_SQUAD = "Squad_Tutorial";
+    public const string RAM_CREW = "Members_RamCrew";
+    public const string EVENT_SET = "EventAbilitySet1";
+
+    /// <summary>Adds one text asset per card sheet to the data bundle.</summary>
+    public static BundleArchive AddSheets(BundleArchive bin)
+    {
+        bin.AddText(SoldierData.JSON_NAME, SheetWriter.WriteRows(Soldiers()));
+        bin.AddText("SpellData", SheetWriter.WriteRows(Spells()));
+        bin.AddText("BuildingData", SheetWriter.WriteRows(Buildings()));
+        bin.AddText("AbilityData", SheetWriter.WriteRows(Abilities()));
+        bin.AddText(RankupData.JSON_NAME, SheetWriter.WriteRows(Rankups()));
+        bin.AddText(UnitLevelCost.JSON_NAME, SheetWriter.WriteRows(LevelCosts()));
+        bin.AddText(HeroRankData.JSON_NAME, SheetWriter.WriteRows(Enumerable.Range(1, 3).Select(r => new HeroRankData { Rank = r, ImageID = "UnitRank_0" + r })));
+        bin.AddText(UnitClassData.JSON_NAME, SheetWriter.WriteRows(Classes()));
+        bin.AddText(UnitTagData.JSON_NAME, SheetWriter.WriteRows(Tags()));
+        bin.AddText(SecondaryAttackData.JSON_NAME, SheetWriter.WriteRows([Secondary(FIRE_ARROWS + "01", ARCHER)]));
+        bin.AddText(TertiaryAttackData.JSON_NAME, SheetWriter.WriteRows<TertiaryAttackData>([]));
+        bin.AddText(StatItemData.JSON_NAME, SheetWriter.WriteRows(Stats()));
+        bin.AddText(HeroCompanyData.JSON_NAME, SheetWriter.WriteRows(HeroCompanies()));
+        bin.AddText(CustomSquadData.JSON_NAME, SheetWriter.WriteRows(CustomSquad()));
+        bin.AddText(CustomDeployMembersData.JSON_NAME, SheetWriter.WriteRows(
+        [
+            new CustomDeployMembersData { ID = RAM_CREW + "_1", CoreID = RAM_CREW, UnitCoreID = FOOTMAN + "01" },
+            new CustomDeployMembersData { ID = RAM_CREW + "_2", CoreID = RAM_CREW, UnitCoreID = FOOTMAN + "01" },
+        ]));
+        bin.AddText(CustomAbilityData.JSON_NAME, SheetWriter.WriteRows(CustomAbilities()));
+        return bin;
+    }
+
+    private static IEnumerable<SoldierData> Soldiers()
+    {
+        foreach (int level in Levels(Rarity.Common, 5))
+            yield return Soldier(FOOTMAN, level, Rarity.Common, SoldierClass.Follower, CounterClass.Light, hp: 100 + 20 * level, ability: SHIELD_WALL);
+        foreach (int level in Levels(Rarity.Rare, 4))
+            yield return Soldier(ARCHER, level, Rarity.Rare, SoldierClass.Follower, CounterClass.Ranged, hp: 60 + 10 * level, ability: VOLLEY);
+        foreach (int level in Levels(Rarity.Epic, 3))
+        {
+            var ram = Soldier(RAM, level, Rarity.Epic, SoldierClass.Siege, CounterClass.Siege, hp: 400 + 50 * level, ability: null);
+            ram.m_CustomDeployMemberID = RAM_CREW;
+            ram.m_PreferredTarget = PreferredTarget.Buildings;
+            yield return ram;
+        }
+        foreach (int level in Levels(Rarity.Legendary, 3))
+            yield return Hero(ASTRID, level, Rarity.Legendary, CounterClass.Shock);
+        foreach (int level in Levels(Rarity.Epic, 3))
+            yield return Hero(BJORN, level, Rarity.Epic, CounterClass.Light);
+        foreach (int level in Levels(Rarity.Rare, 3))
+            yield return Hero(EIRA, level, Rarity.Rare, CounterClass.Ranged);
+    }
+
+    private static IEnumerable<SpellData> Spells()
+    {
+        foreach (int level in new[] { 1, 2, 3 })
+            yield return Spell(FIREBALL, level, CounterClass.Spell, hidden: false);
+        yield return Spell(FLARE, 1, CounterClass.Tactic, hidden: true);
+        // A hero unlocks the highest row of its rank spell at or below its own level.
+        foreach (int level in Enumerable.Range(1, 8))
+            yield return Spell(WARCRY, level, CounterClass.Spell, hidden: true);
+        var rally = Spell(RALLY, 1, CounterClass.Spell, hidden: true);
+        rally.SetReplaceSpellID(FIREBALL + "01");
+        yield return rally;
+    }
+
+    private static IEnumerable<BuildingData> Buildings()
+    {
+        foreach (int level in new[] { 1, 2, 3 })
+        {
+            var hq = Card<BuildingData>(HQ, level, Rarity.Common, CounterClass.Building);
+            hq.m_Role = BuildingRole.HQ;
+            hq.m_Class = BuildingClass.Support;
+            hq.m_HP = 2000 + 500 * level;
+            hq.SetGridSize(4);
+            yield return hq;
+        }
+        foreach (int level in new[] { 1, 2 })
+        {
+            var tower = Card<BuildingData>(TOWER, level, Rarity.Common, CounterClass.Building);
+            tower.m_Role = BuildingRole.Turret;
+            tower.m_HP = 600 + 100 * level;
+            tower.m_DmgPerHit = 20 + 5 * level;
+            tower.m_AtkRng = 9f;
+            yield return tower;
+        }
+    }
+
+    private static IEnumerable<AbilityData> Abilities()
+    {
+        yield return Ability(SHIELD_WALL, trait: false, replaces: null);
+        yield return Ability(SHIELD_WALL_PLUS, trait: false, replaces: SHIELD_WALL);
+        yield return Ability(VOLLEY, trait: false, replaces: null);
+        yield return Ability(FIRE_ARROWS, trait: true, replaces: null);
+        yield return Ability(BERSERK, trait: false, replaces: null);
+        yield return Ability(EVENT_AP_BUFF, trait: false, replaces: null);
+    }
+
+    private static IEnumerable<RankupData> Rankups()
+    {
+        yield return Rankup(FOOTMAN, 1, Rarity.Common, null);
+        yield return Rankup(FOOTMAN, 2, Rarity.Common, SHIELD_WALL_PLUS);
+        yield return Rankup(FOOTMAN, 3, Rarity.Common, null);
+        yield return Rankup(ARCHER, 1, Rarity.Rare, FIRE_ARROWS);
+        yield return Rankup(ARCHER, 2, Rarity.Rare, null);
+        yield return Rankup(ARCHER, 3, Rarity.Rare, null);
+        foreach (var (hero, rarity) in new[] { (ASTRID, Rarity.Legendary), (BJORN, Rarity.Epic), (EIRA, Rarity.Rare) })
+        {
+            yield return Rankup(hero, 1, rarity, BERSERK);
+            yield return Rankup(hero, 2, rarity, WARCRY);
+            yield return Rankup(hero, 3, rarity, null);
+            var leader = Rankup(hero, 4, rarity, RALLY);
+            leader.IsLeaderSpell = true;
+            yield return leader;
+        }
+    }
+
+    private static IEnumerable<UnitLevelCost> LevelCosts()
+    {
+        // The level-up to level L needs an HQ level that grows with L; rarer cards pay more metal.
+        for (int level = 1; level <= 15; level++)
+        {
+            var row = new UnitLevelCost();
+            row.SetUnitLevel(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string cost = (50 * level).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.SetCommonMineralCost(cost);
+            row.SetRareMineralCost(cost + "0");
+            row.SetEpicMineralCost(cost + "00");
+            row.SetLegendaryMineralCost(cost + "000");
+            string xp = (10 * level).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.SetCommonPlayerXP(xp);
+            row.SetRarePlayerXP(xp);
+            row.SetEpicPlayerXP(xp);
+            row.SetLegendaryPlayerXP(xp);
+            string hq = ((level + 1) / 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.SetCommonRequiredHQLevel(hq);
+            row.SetRareRequiredHQLevel(hq);
+            row.SetEpicRequiredHQLevel(hq);
+            row.SetLegendaryRequiredHQLevel(hq);
+            yield return row;
+        }
+    }
+
+    private static IEnumerable<UnitClassData> Classes()
+    {
+        (CounterClass Class, CounterClass Weakness, bool Camp)[] classes =
+        [
+            (CounterClass.Light, CounterClass.Shock, true),
+            (CounterClass.Shock, CounterClass.Ranged, true),
+            (CounterClass.Ranged, CounterClass.Light, true),
+            (CounterClass.Siege, CounterClass.Building, true),
+            (CounterClass.Building, CounterClass.Siege, false),
+            (CounterClass.Tactic, CounterClass.None, false),
+        ];
+        foreach (var (counterClass, weakness, camp) in classes)
+        {
+            yield return new UnitClassData
+            {
+                m_CounterClass = counterClass,
+                m_BannerIcon = "ClassIcon_" + counterClass,
+                m_BannerColour = "#C08040",
+                m_BannerBG = "ClassBanner_" + counterClass,
+                m_TrainingCampImage = "TrainingCamp_" + counterClass,
+                m_Title = "Text_Class_" + counterClass,
+                m_Desc = "Text_Class_" + counterClass + "_Desc",
+                m_TTTitle = "Text_Class_" + counterClass + "_TT",
+                m_TTDesc = "Text_Class_" + counterClass + "_TTDesc",
+                m_CounterWeakness = weakness,
+                m_ShownInTrainingCamp = camp,
+            };
+        }
+    }
+
+    private static IEnumerable<UnitTagData> Tags()
+    {
+        foreach (string tag in new[] { "Spell", "Leader", "XP", "BuildLand" })
+        {
+            var row = new UnitTagData { m_TooltipTitleLoc = "Text_Tag_" + tag, m_TooltipDescriptionLoc = "Text_Tag_" + tag + "_Desc", m_IconName = "TagIcon_" + tag };
+            row.SetID(tag);
+            yield return row;
+        }
+    }
+
+    private static SecondaryAttackData Secondary(string abilityFullId, string coreName) => new()
+    {
+        m_ID = abilityFullId,
+        m_CoreID = coreName,
+        m_DmgPerHit_Secondary = 12f,
+        m_HitsPerAttack_Secondary = 2,
+        m_AttackRate_Secondary = 0.5f,
+        m_AtkType_Secondary = AttackType.Fire,
+        m_AtkRng_Secondary = 8,
+        m_TargetType_Secondary = TargetType.Land,
+        m_AtkAOE_Secondary = 1.5f,
+    };
+
+    private static IEnumerable<StatItemData> Stats()
+    {
+        (string Field, FieldType Type, StatFormat Format)[] stats =
+        [
+            ("HP", FieldType.Float, StatFormat.AsNumber),
+            ("DmgPerHit", FieldType.Float, StatFormat.AsNumber),
+            ("CritChance", FieldType.Float, StatFormat.NumberToPercentage),
+        ];
+        foreach (var (field, type, format) in stats)
+        {
+            var row = new StatItemData { m_FieldType = type, m_StatFormat = format, m_StatNameLoc = "Text_Stat_" + field, m_IconName = "StatIcon_" + field };
+            row.SetID("Stat_" + field);
+            row.SetFieldName(field);
+            yield return row;
+        }
+        var ability = new StatItemData { m_FieldType = FieldType.Float, m_StatFormat = StatFormat.AsNumber, m_StatNameLoc = "Text_Stat_DmgPerHit_Secondary" };
+        ability.SetID("Stat_FireArrows_Dmg");
+        ability.SetAbilityCoreID(FIRE_ARROWS);
+        ability.SetFieldName("DmgPerHit_Secondary");
+        yield return ability;
+    }
+
+    private static IEnumerable<HeroCompanyData> HeroCompanies()
+    {
+        yield return Company(1, ASTRID, CounterClass.Shock, FOOTMAN, 4, shares: 3);
+        yield return Company(2, BJORN, CounterClass.Light, FOOTMAN, 5, shares: 1);
+        yield return Company(3, EIRA, CounterClass.Ranged, ARCHER, 3, shares: 1);
+        var hidden = Company(4, BJORN, CounterClass.Light, ARCHER, 2, shares: 1);
+        hidden.Hidden = true;
+        yield return hidden;
+    }
+
+    private static IEnumerable<CustomSquadData> CustomSquad()
+    {
+        yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_1", CoreID = TUTORIAL_SQUAD, UnitCoreID = FOOTMAN, Level = 2, Rank = 1 };
+        yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_2", CoreID = TUTORIAL_SQUAD, UnitCoreID = ARCHER, Level = -1, Rank = 0 };
+        yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_3", CoreID = TUTORIAL_SQUAD, UnitCoreID = FIREBALL, Level = 1, Rank = 0 };
+        yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_4", CoreID = TUTORIAL_SQUAD, UnitCoreID = EIRA, Level = 3, Rank = 2 };
+    }
+
+    private static IEnumerable<CustomAbilityData> CustomAbilities()
+    {
+        yield return new CustomAbilityData
+        {
+            ID = EVENT_SET + "_APBuff", AbilitySetID = EVENT_SET, AbilityID = EVENT_AP_BUFF + "01", CanApplyAttacker = true,
+            IsRosterEffect = true, RosterEffectFloat = 1.5f, TitleLoc = "Text_EventBuff_AP", DescriptionLoc = "Text_EventBuff_AP_Desc",
+        };
+        yield return new CustomAbilityData
+        {
+            ID = EVENT_SET + "_Berserk", AbilitySetID = EVENT_SET, AbilityID = BERSERK + "01", CanApplyAttacker = true, CanApplyDefender = true,
+            AffectsHero = true, AffectsFollower = true, TitleLoc = "Text_EventBuff_Berserk", DescriptionLoc = "Text_EventBuff_Berserk_Desc",
+        };
+        yield return new CustomAbilityData
+        {
+            ID = EVENT_SET + "_Walls", AbilitySetID = EVENT_SET, AbilityID = SHIELD_WALL + "01", CanApplyDefender = true,
+            AffectsBuilding = true, TitleLoc = "Text_EventBuff_Walls", DescriptionLoc = "Text_EventBuff_Walls_Desc",
+        };
+    }
+
+    private static IEnumerable<int> Levels(Rarity rarity, int count) => Enumerable.Range(Core.BrinUtil.RarityToStartingLevel(rarity), count);
+
+    private static SoldierData Soldier(string name, int level, Rarity rarity, SoldierClass soldierClass, CounterClass counterClass, float hp, string? ability)
+    {
+        var row = Card<SoldierData>(name, level, rarity, counterClass);
+        row.m_Class = soldierClass;
+        row.m_HP = hp;
+        row.m_DmgPerHit = 5 + level;
+        row.m_AttackRate = 1f;
+        row.m_HitsPerAttack = 1;
+        row.m_AtkRng = counterClass == CounterClass.Ranged ? 7f : 1f;
+        row.m_AtkType = counterClass == CounterClass.Ranged ? AttackType.Arrow : AttackType.Melee;
+        row.m_Speed = 3f;
+        row.m_Instances = soldierClass == SoldierClass.Follower ? 4 : 1;
+        row.m_CostAP = soldierClass == SoldierClass.Siege ? 4 : 2;
+        row.m_DeployElement = MovementElement.Land;
+        row.m_PortraitImageName = name + "_Image01";
+        if (ability != null) row.SetAbility1(ability + "01");
+        return row;
+    }
+
+    private static SoldierData Hero(string name, int level, Rarity rarity, CounterClass counterClass)
+    {
+        var row = Soldier(name, level, rarity, SoldierClass.Hero, counterClass, hp: 800 + 60 * level, ability: null);
+        row.m_CostAP = 5;
+        row.SetSpell1(FIREBALL + "01");
+        row.SetTextBirthName("Text_" + name + "_BirthName");
+        row.SetTextStory("Text_" + name + "_Story");
+        return row;
+    }
+
+    private static SpellData Spell(string name, int level, CounterClass counterClass, bool hidden)
+    {
+        var row = Card<SpellData>(name, level, Rarity.Common, counterClass);
+        row.m_Hidden = hidden;
+        row.m_CostAP = 3;
+        row.m_ImageName = name + "_Icon";
+        return row;
+    }
+
+    private static AbilityData Ability(string name, bool trait, string? replaces)
+    {
+        var row = Card<AbilityData>(name, 1, Rarity.Common, CounterClass.None);
+        row.SetIsTrait(trait);
+        row.SetAbilityImageID(name + "_Icon");
+        if (replaces != null) row.SetReplaceAbilityID(replaces + "01");
+        return row;
+    }
+
+    private static RankupData Rankup(string unit, int rank, Rarity rarity, string? unlock)
+    {
+        var row = new RankupData { ID = unit + "_Rank" + rank, Rank = rank, CostID = "Cost_Rankup_" + rarity + "_" + rank, m_UnitRarity = rarity };
+        row.SetUnitName(unit);
+        if (unlock != null) row.SetUnlockCoreID1(unlock);
+        return row;
+    }
+
+    private static HeroCompanyData Company(int id, string hero, CounterClass counterClass, string follower, int followers, int shares) => new()
+    {
+        ID = id,
+        PoolID = "Pool_Sample",
+        UnitClass = counterClass,
+        HeroID = hero,
+        HeroPortraitID = hero + "_Image01",
+        FollowerID = follower,
+        FollowerCount = followers,
+        Shares = shares,
+        CustomAbilityID = EVENT_SET,
+        AnalyticsID = "company_" + hero,
+    };
+
+    private static T Card<T>(string name, int level, Rarity rarity, CounterClass counterClass) where T : CardData, new()
+    {
+        var row = new T();
+        row.SetID(name + Core.BrinUtil.LevelToString(level));
+        row.m_Rarity = rarity;
+        row.m_CounterClass = counterClass;
+        row.m_UpgradeCost = 100 * level;
+        row.SetTextName("Text_" + name);
+        row.SetTextDescription("Text_" + name + "_Desc");
+        return row;
+    }
+}
