@@ -29,6 +29,8 @@ internal static class GameStatics
         Core.UpdateBehaviour.ResetStatics();
         Core.TimeScaleManager.ResetStatics();
         Core.BrinUtil.ResetGZipLimit();
+        global::TreeDebuggerData.ResetStatics();
+        global::ActTreeDirtyTimestamps.ResetStatics();
 
         // Asset bundles and static data.
         Core.ABMs.ResetStatics();

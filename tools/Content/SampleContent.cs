@@ -23,6 +23,7 @@ public static class SampleContent
             .AddSprite("icon_gold", "atlas", new Rect(0, 0, 8, 8))
             .AddSprite("icon_gem", "atlas", new Rect(8, 0, 8, 8))
             .AddText("welcome", "Welcome to Brin");
+        ActSample.AddTo(common);
         var icons = new BundleArchive(ICONS).AddTexture("icon_shield", Png.Encode(4, 4, pixels[..16]));
         var spawn = SceneObject.CreateTemplate("Spawn");
         spawn.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 5);

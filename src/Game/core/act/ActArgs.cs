@@ -1,0 +1,5 @@
+/// <summary>Act arguments; carry nothing yet.</summary>
+public class ActArgs
+{
+    public ActArgs() { }
+}

@@ -1,0 +1,7 @@
+namespace Act;
+
+/// <summary>An act event; carries nothing yet.</summary>
+public class Event
+{
+    public Event() { }
+}

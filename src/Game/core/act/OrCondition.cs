@@ -1,0 +1,4 @@
+/// <summary>Operator: starts a new alternative of its group.</summary>
+public class OrCondition : ActCondition
+{
+}
