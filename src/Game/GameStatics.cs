@@ -74,17 +74,10 @@ internal static class GameStatics
         Flow.ModeFlows.ResetStatics();
         Flow.GameFlowManager.ResetStatics();
         Flow.LoadingManager.ResetStatics();
-        Flow.LoadingScreen.ResetStatics();
-        Flow.InkTransitionScreen.ResetStatics();
-        Flow.OverlayLoadingScreen.ResetStatics();
-        Flow.LoadingScreenManager.ResetStatics();
-        Flow.ServerScreen.ResetStatics();
-        Cameras.TopDownCameraManager.ResetStatics();
 
         // Player state.
         Player.PlayerWalletData.ResetPlayerPrefs();
         Player.PlayerWalletData.ResetRecord();
-        Player.PlayerWallet.ResetStatics();
         Player.RegionManager.ResetStatics();
         Player.CredentialStore.ResetStatics();
         Player.SettingsData.ResetStatics();
@@ -97,28 +90,20 @@ internal static class GameStatics
 
         // Effects and rendering.
         Fx.FXManager.ResetStatics();
-        Fx.QualityManager.ResetStatics();
-        Fx.TovikEVCManager.ResetStatics();
 
         // Player base and base screens.
         Base.PlayerBaseData.ResetStatics();
-        Base.PlayerBaseConstructionManager.ResetStatics();
-        Base.PlayerBasePrefabLoader.ResetStatics();
-        Base.UI.BaseHud.ResetStatics();
 
         // Store and currencies.
         Economy.CurrencyManager.ResetStatics();
 
         // Live events, goals, clans.
         Events.TovikEventManager.ResetStatics();
-        Goals.QuestManager.ResetStatics();
         Social.RealtimeSDKManager.ResetStatics();
 
         // Tutorial, telemetry, debug.
-        Tutorial.TutorialManager.ResetStatics();
         Tutorial.DownloadInitStep.ResetStatics();
         Telemetry.TLogs.ResetStatics();
-        Telemetry.TovikAnalyticsManager.ResetStatics();
         Debug.DevStartScreen.ResetStatics();
     }
 }

@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 
 namespace Base;
@@ -7,25 +8,11 @@ namespace Base;
 /// construction; here it exists in the base scene and keeps the builders' hut badge.
 /// </summary>
 /// <remarks>A scene object; absent outside the base. Main thread only.</remarks>
-public sealed class PlayerBaseConstructionManager : Behaviour
+public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseConstructionManager>
 {
-    private static PlayerBaseConstructionManager? s_Instance;
-
-    /// <summary>The manager, or none outside the base.</summary>
-    public static PlayerBaseConstructionManager? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
-
     /// <summary>How often the builders' hut badge was refreshed.</summary>
     public int BreadcrumbRefreshes { get; private set; }
 
     /// <summary>Refreshes the builders' hut badge.</summary>
     public void UpdateBuildersHutBreadcrumb() => BreadcrumbRefreshes++;
-
-    protected override void Awake() => s_Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics() => s_Instance = null;
 }

@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 
 namespace Cameras;
@@ -7,7 +8,7 @@ namespace Cameras;
 /// for which the world camera is turned off (or only its draw distance changed) and applies them to its camera.
 /// </summary>
 /// <remarks>A scene object that may be absent; the static calls then do nothing. Main thread only.</remarks>
-public sealed class TopDownCameraManager : Behaviour
+public sealed class TopDownCameraManager : SceneSingleton<TopDownCameraManager>
 {
     [Flags]
     public enum DisableFlag
@@ -20,12 +21,8 @@ public sealed class TopDownCameraManager : Behaviour
         CargoDrop = 16,
     }
 
-    private static TopDownCameraManager? s_Instance;
-
     private DisableFlag m_DisableFlags;
     private DisableFlag m_ClipPlaneOnlyFlags;
-
-    public static TopDownCameraManager? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
 
     /// <summary>The reasons set now.</summary>
     public DisableFlag DisableFlags => m_DisableFlags;
@@ -55,13 +52,4 @@ public sealed class TopDownCameraManager : Behaviour
         var camera = mainCamera ?? GetCamera();
         if (camera != null) camera.Enabled = !manager.IsCameraDisabled;
     }
-
-    protected override void Awake() => s_Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics() => s_Instance = null;
 }

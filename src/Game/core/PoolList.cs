@@ -8,7 +8,7 @@ namespace Core;
 /// </summary>
 public class PoolList<T> : IEnumerable<T?>
 {
-    private readonly List<T?> m_List;
+    protected readonly List<T?> m_List;
 
     public PoolList(int capacity)
     {

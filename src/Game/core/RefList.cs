@@ -1,44 +1,13 @@
-using System.Collections;
-
 namespace Core;
 
 /// <summary>
 /// A list of references whose removed slots become empty and are reused by later additions, so that the
 /// index of every other entry stays stable. Enumeration visits every slot, empty ones included.
 /// </summary>
-public class RefList<T> : IEnumerable<T?> where T : class
+public class RefList<T> : PoolList<T> where T : class
 {
-    protected readonly List<T?> m_List;
-
     public RefList(int capacity)
+        : base(capacity)
     {
-        m_List = new List<T?>(capacity);
     }
-
-    /// <summary>Direct slot access; an index outside the slots throws, as the list's own indexer does.</summary>
-    public T? this[int index]
-    {
-        get => m_List[index];
-        set => m_List[index] = value;
-    }
-
-    /// <summary>The number of slots, empty ones included.</summary>
-    public int Count => m_List.Count;
-
-    /// <summary>Stores the item in the first empty slot, or in a new last slot when there is none.</summary>
-    public void Add(T item) => SlotLists.Add(m_List, item);
-
-    /// <summary>Empties the slot; an index outside the slots does nothing.</summary>
-    public void RemoveAt(int index) => SlotLists.RemoveAt(m_List, index);
-
-    public void Clear() => m_List.Clear();
-
-    /// <summary>The slot's item, or null for an empty slot or an index outside the slots.</summary>
-    public T? GetAt(int index) => SlotLists.GetAt(m_List, index);
-
-    public List<T?>.Enumerator GetEnumerator() => m_List.GetEnumerator();
-
-    IEnumerator<T?> IEnumerable<T?>.GetEnumerator() => m_List.GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => m_List.GetEnumerator();
 }

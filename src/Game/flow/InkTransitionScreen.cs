@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 
 namespace Flow;
@@ -8,18 +9,14 @@ namespace Flow;
 /// by default) and then runs its end actions. Input is off while a wipe runs.
 /// </summary>
 /// <remarks>A persistent single instance that may be absent; a newcomer destroys itself. Main thread only.</remarks>
-public sealed class InkTransitionScreen : Behaviour
+public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>
 {
-    private static InkTransitionScreen? s_Instance;
-
     /// <summary>How long one wipe runs, in real seconds.</summary>
     public float m_TransitionSeconds;
 
     private readonly List<Action> m_EndActions = [];
     private bool m_Running;
     private float m_Elapsed;
-
-    public static InkTransitionScreen? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
 
     public bool IsRunning => m_Running;
 
@@ -61,20 +58,6 @@ public sealed class InkTransitionScreen : Behaviour
         foreach (var action in actions) action();
     }
 
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(s_Instance, this))
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        s_Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics() => s_Instance = null;
+    // The newcomer goes with its object; the first screen stays.
+    protected override void OnDuplicate() => Destroy(SceneObject);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core;
 using Engine;
 
 namespace Flow;
@@ -12,7 +13,7 @@ namespace Flow;
 /// A persistent single instance reached statically; the static calls do nothing (queries answer as if hidden)
 /// while it does not exist. It stays at least <see cref="MIN_LOAD_DURATION"/> real seconds after a show. Main thread only.
 /// </remarks>
-public sealed class LoadingScreen : Behaviour, IScreenDrawable
+public sealed class LoadingScreen : SceneSingleton<LoadingScreen>, IScreenDrawable
 {
     public enum BackGround
     {
@@ -28,13 +29,9 @@ public sealed class LoadingScreen : Behaviour, IScreenDrawable
     public const float MARGIN = 48f;
     public const string TITLE = "Loading";
 
-    private static LoadingScreen? s_Instance;
-
     private bool m_Shown;
     private bool m_Done = true;
     private float m_LoadDuration;
-
-    public static LoadingScreen? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
 
     /// <summary>Whether the screen is up (shown, or hiding but not yet gone).</summary>
     public static bool IsShown => Instance is { m_Shown: true };
@@ -43,13 +40,7 @@ public sealed class LoadingScreen : Behaviour, IScreenDrawable
     public int DrawOrder => 1000;
 
     /// <summary>Makes the persistent loading screen when there is none; it starts hidden.</summary>
-    public static LoadingScreen Create()
-    {
-        if (Instance is { } existing) return existing;
-        var obj = new SceneObject(OBJECT_NAME);
-        Scenes.DontDestroyOnLoad(obj);
-        return obj.AddComponent<LoadingScreen>();
-    }
+    public static LoadingScreen Create() => CreatePersistent(OBJECT_NAME);
 
     /// <summary>Puts the screen up, with an override background name (empty for the default) and with or without tips.</summary>
     public static void Show(string overrideBGName, bool showTips)
@@ -92,22 +83,6 @@ public sealed class LoadingScreen : Behaviour, IScreenDrawable
         list.DrawText(label, new Vector2(MARGIN, MARGIN + BAR_HEIGHT + 30f), 24f, Color.White);
     }
 
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(s_Instance, this))
-        {
-            Log.Warning("[LoadingScreen] A loading screen already exists; destroying " + SceneObject.Name);
-            Destroy(SceneObject);
-            return;
-        }
-        s_Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
     protected override void Update()
     {
         if (!m_Shown) return;
@@ -116,5 +91,9 @@ public sealed class LoadingScreen : Behaviour, IScreenDrawable
         if (m_Done && IsHideComplete()) m_Shown = false;
     }
 
-    internal static void ResetStatics() => s_Instance = null;
+    protected override void OnDuplicate()
+    {
+        Log.Warning("[LoadingScreen] A loading screen already exists; destroying " + SceneObject.Name);
+        Destroy(SceneObject);
+    }
 }

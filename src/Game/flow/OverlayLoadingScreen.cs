@@ -1,16 +1,13 @@
+using Core;
 using Engine;
 
 namespace Flow;
 
 /// <summary>The busy overlay that the request transport opens while a request is slow; its animation comes with the loading screens.</summary>
 /// <remarks>A persistent single instance; the static calls do nothing while it does not exist. Main thread only.</remarks>
-public sealed class OverlayLoadingScreen : Behaviour
+public sealed class OverlayLoadingScreen : SceneSingleton<OverlayLoadingScreen>
 {
-    private static OverlayLoadingScreen? s_Instance;
-
     private bool m_Open;
-
-    public static OverlayLoadingScreen? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
 
     /// <summary>Whether the overlay is open.</summary>
     public static bool IsOpen => Instance is { m_Open: true };
@@ -30,13 +27,4 @@ public sealed class OverlayLoadingScreen : Behaviour
     }
 
     public static void Close() => SetOpen(false);
-
-    protected override void Awake() => s_Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics() => s_Instance = null;
 }

@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 using Net;
 
@@ -9,17 +10,13 @@ namespace Flow;
 /// with the server error screens; here it keeps what is shown and runs the accept action.
 /// </summary>
 /// <remarks>A persistent single instance; the static calls do nothing while it does not exist. Main thread only.</remarks>
-public sealed class ServerScreen : Behaviour
+public sealed class ServerScreen : SceneSingleton<ServerScreen>
 {
-    private static ServerScreen? s_Instance;
-
     public bool isError;
 
     private Action? m_AcceptAction;
     private bool m_Shown;
     private GameClientRPC.ErrorType m_ErrorType;
-
-    public static ServerScreen? Get() => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
 
     /// <summary>Whether the screen exists and is shown.</summary>
     public static bool IsOpen() => Get() is { m_Shown: true };
@@ -27,13 +24,10 @@ public sealed class ServerScreen : Behaviour
     /// <summary>The kind shown; None while hidden.</summary>
     public GameClientRPC.ErrorType ShownErrorType => m_Shown ? m_ErrorType : GameClientRPC.ErrorType.None;
 
-    public static ServerScreen Create()
-    {
-        if (Get() is { } existing) return existing;
-        var obj = new SceneObject(nameof(ServerScreen));
-        Scenes.DontDestroyOnLoad(obj);
-        return obj.AddComponent<ServerScreen>();
-    }
+    /// <summary>The screen, or none.</summary>
+    public static ServerScreen? Get() => Instance;
+
+    public static ServerScreen Create() => CreatePersistent(nameof(ServerScreen));
 
     /// <summary>
     /// Shows the error of a kind; accepting runs <paramref name="action"/>. Kind None records the error but shows
@@ -67,21 +61,9 @@ public sealed class ServerScreen : Behaviour
         action?.Invoke();
     }
 
-    protected override void Awake()
+    protected override void OnDuplicate()
     {
-        if (Get() != null && !ReferenceEquals(s_Instance, this))
-        {
-            Log.Warning("[ServerScreen] A server screen already exists; destroying " + SceneObject.Name);
-            Destroy(SceneObject);
-            return;
-        }
-        s_Instance = this;
+        Log.Warning("[ServerScreen] A server screen already exists; destroying " + SceneObject.Name);
+        Destroy(SceneObject);
     }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics() => s_Instance = null;
 }

@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 using Net;
 
@@ -8,21 +9,19 @@ namespace Goals;
 /// goals screens; until then the records are kept and nothing is shown.
 /// </summary>
 /// <remarks>A scene object; <see cref="Get"/> answers none before one exists. Main thread only.</remarks>
-public sealed class QuestManager : Behaviour
+public sealed class QuestManager : SceneSingleton<QuestManager>
 {
-    private static QuestManager? s_Instance;
-
     private readonly Dictionary<GoalSchedule, QuestRecord> m_QuestRecords = [];
 
     /// <summary>How the last update wants its quest toasts: shown, and held until the post-battle screens close.</summary>
     public bool m_ShowToasts;
     public bool m_DelayToastsForPostBattle;
 
+    /// <summary>The quest manager, or none before it exists.</summary>
+    public static QuestManager? Get() => Instance;
+
     /// <summary>The records held, by schedule.</summary>
     public IReadOnlyDictionary<GoalSchedule, QuestRecord> QuestRecords => m_QuestRecords;
-
-    /// <summary>The quest manager, or none before it exists.</summary>
-    public static QuestManager? Get() => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
 
     /// <summary>Takes the records of every schedule the reply carries, replacing the ones held.</summary>
     public bool UpdateGoals(IReadOnlyDictionary<GoalSchedule, QuestRecord> questRecords, bool showToasts, bool delayToastsForPostBattle)
@@ -32,21 +31,4 @@ public sealed class QuestManager : Behaviour
         m_DelayToastsForPostBattle = delayToastsForPostBattle;
         return true;
     }
-
-    protected override void Awake()
-    {
-        if (Get() != null && !ReferenceEquals(s_Instance, this))
-        {
-            Destroy(this);
-            return;
-        }
-        s_Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics() => s_Instance = null;
 }

@@ -146,4 +146,18 @@ public class RPCRequestBase
         HandleError(kind);
         return false;
     }
+
+    /// <summary>Runs a handler, turning an exception into a logged failure.</summary>
+    protected static bool Guard(Func<bool> handler)
+    {
+        try
+        {
+            return handler();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, string.Format("Caught error while handling response: {0}", e.GetType().Name + ": " + e.Message));
+            return false;
+        }
+    }
 }

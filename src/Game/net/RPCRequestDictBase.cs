@@ -22,17 +22,4 @@ public class RPCRequestDictBase : RPCRequestBase
 
     /// <summary>Applies the response; false fails the request. The base accepts it.</summary>
     public virtual bool HandleResponse(Dictionary<string, object?> response) => true;
-
-    protected static bool Guard(Func<bool> handler)
-    {
-        try
-        {
-            return handler();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, string.Format("Caught error while handling response: {0}", e.GetType().Name + ": " + e.Message));
-            return false;
-        }
-    }
 }

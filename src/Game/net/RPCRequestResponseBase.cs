@@ -59,18 +59,4 @@ public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResp
 
     /// <summary>Applies the response; false fails the request. The base accepts it.</summary>
     public virtual bool HandleResponse(T response) => true;
-
-    /// <summary>Runs a handler, turning an exception into a logged failure.</summary>
-    protected static bool Guard(Func<bool> handler)
-    {
-        try
-        {
-            return handler();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, string.Format("Caught error while handling response: {0}", e.GetType().Name + ": " + e.Message));
-            return false;
-        }
-    }
 }

@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 
 namespace Player;
@@ -7,7 +8,7 @@ namespace Player;
 /// scene object that may be absent; its state lives in <see cref="PlayerWalletData"/>.
 /// </summary>
 /// <remarks>Main thread only.</remarks>
-public sealed class PlayerWallet : Behaviour
+public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
 {
     public enum Rank
     {
@@ -16,22 +17,14 @@ public sealed class PlayerWallet : Behaviour
         Officer = 11000,
         Leader = 12000,
     }
-
-    private static PlayerWallet? s_Instance;
     private static Action<string, int>? s_OnKeyAdded;
 
-    /// <summary>The facade, or none while it does not exist.</summary>
-    public static PlayerWallet? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
-
-    public static bool Exists() => Instance != null;
-
-    /// <summary>Raised with the key and its count (1) when a key is added.</summary>
+        /// <summary>Raised with the key and its count (1) when a key is added.</summary>
     public static event Action<string, int> OnKeyAdded
     {
         add => s_OnKeyAdded += value;
         remove => s_OnKeyAdded -= value;
     }
-
 
     public static string GetUserID() => PlayerWalletData.s_ID;
 
@@ -72,26 +65,5 @@ public sealed class PlayerWallet : Behaviour
         var obj = new SceneObject(nameof(PlayerWallet));
         Scenes.DontDestroyOnLoad(obj);
         return obj.AddComponent<PlayerWallet>();
-    }
-
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(s_Instance, this))
-        {
-            Destroy(this);
-            return;
-        }
-        s_Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics()
-    {
-        s_Instance = null;
-        s_OnKeyAdded = null;
     }
 }

@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 using Player;
 
@@ -8,18 +9,13 @@ namespace Tutorial;
 /// ask: whether it is initialised, its current on-rails chunk, its targets, and the key-based progress queries.
 /// </summary>
 /// <remarks>A scene object that may be absent; the static queries answer from the player's keys. Main thread only.</remarks>
-public sealed class TutorialManager : Behaviour
+public sealed class TutorialManager : SceneSingleton<TutorialManager>
 {
     public const string TUTORIAL_BUNDLE_NAME = "tutorial";
-
-    private static TutorialManager? s_Instance;
 
     public bool m_Initialized;
 
     private TutorialChunk? m_CurrentChunk;
-
-    /// <summary>The manager, or none.</summary>
-    public static TutorialManager? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
 
     /// <summary>The player facade exists and holds the first battle's key, and that chunk is not in progress.</summary>
     public static bool IsFirstBattleComplete => IsKeyComplete(TutorialKey.FirstBattle);
@@ -49,21 +45,4 @@ public sealed class TutorialManager : Behaviour
         if (!PlayerWallet.Exists() || !PlayerWallet.HasKey(key.ToString())) return false;
         return Instance?.m_CurrentChunk?.m_Key != key;
     }
-
-    protected override void Awake()
-    {
-        if (Instance != null && !ReferenceEquals(s_Instance, this))
-        {
-            Destroy(this);
-            return;
-        }
-        s_Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics() => s_Instance = null;
 }

@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 
 namespace Base.UI;
@@ -7,13 +8,8 @@ namespace Base.UI;
 /// takes the refresh and unassigned-card requests.
 /// </summary>
 /// <remarks>A scene object; absent outside the base. Main thread only.</remarks>
-public sealed class BaseHud : Behaviour
+public sealed class BaseHud : SceneSingleton<BaseHud>
 {
-    private static BaseHud? s_Instance;
-
-    /// <summary>The HUD, or none outside the base.</summary>
-    public static BaseHud? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
-
     public int Refreshes { get; private set; }
     public int UnassignedCardChecks { get; private set; }
 
@@ -22,13 +18,4 @@ public sealed class BaseHud : Behaviour
 
     /// <summary>Marks the cards that are not yet in a deck.</summary>
     public void CheckForUnAssignedCards() => UnassignedCardChecks++;
-
-    protected override void Awake() => s_Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
-    }
-
-    internal static void ResetStatics() => s_Instance = null;
 }
