@@ -26,6 +26,12 @@ public abstract class GameServerTest : IAsyncLifetime
     {
         if (m_host != null) await m_host.DisposeAsync();
         m_http.Dispose();
+        Cleanup();
+    }
+
+    /// <summary>Removes what a test made beside the server, once the server has stopped.</summary>
+    protected virtual void Cleanup()
+    {
     }
 
     /// <summary>An envelope as the client writes it, with the transport's stamp first when given.</summary>
