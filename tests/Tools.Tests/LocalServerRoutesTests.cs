@@ -77,7 +77,9 @@ public sealed class LocalServerRoutesTests : GameServerTest
     [InlineData("Android/linked/common", true)]
     [InlineData("Android/AndroidABM/file-link-out", false)]
     [InlineData("Android/folder-link-out/secret.txt", false)]
+    [InlineData("Android/AndroidABM/via-link-out", false)]
     [InlineData("Android/AndroidABM/dangling", false)]
+    [InlineData("Android/AndroidABM/loop", false)]
     [InlineData("Android/AndroidABM", false)]
     [InlineData("Android", false)]
     public async Task Only_files_inside_the_asset_root_are_served_after_links_are_resolved(string path, bool served)
@@ -88,6 +90,9 @@ public sealed class LocalServerRoutesTests : GameServerTest
         File.CreateSymbolicLink(Path.Combine(abm, "file-link-out"), Path.Combine(m_outside, "secret.txt"));
         Directory.CreateSymbolicLink(Path.Combine(m_root, "Android", "folder-link-out"), m_outside);
         File.CreateSymbolicLink(Path.Combine(abm, "dangling"), Path.Combine(m_root, "nothing-here"));
+        // Its target's text stays inside the root, but the way there goes through a link that leaves it.
+        File.CreateSymbolicLink(Path.Combine(abm, "via-link-out"), Path.Combine(m_root, "Android", "folder-link-out", "secret.txt"));
+        File.CreateSymbolicLink(Path.Combine(abm, "loop"), Path.Combine(abm, "loop"));
 
         using var response = await m_http.GetAsync(Host.AssetUrl + "/" + path);
         if (!served)

@@ -23,7 +23,17 @@ public static class AssetRoutes
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        byte[] bytes = await ReadRegular(file, ctx.RequestAborted);
+        byte[] bytes;
+        try
+        {
+            bytes = await ReadRegular(file, ctx.RequestAborted);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Gone or unreadable since it was found: as good as missing.
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
         if (faults.IsTampered(path) && bytes.Length > 0)
         {
             bytes = (byte[])bytes.Clone();

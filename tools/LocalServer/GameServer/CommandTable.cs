@@ -16,6 +16,4 @@ internal sealed class CommandTable
     }
 
     public bool TryGet(string cmd, [NotNullWhen(true)] out CommandRoute? route) => m_routes.TryGetValue(cmd, out route);
-
-    public IReadOnlyCollection<string> Commands => m_routes.Keys;
 }

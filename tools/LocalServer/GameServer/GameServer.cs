@@ -63,9 +63,6 @@ public sealed class GameServer
     /// <summary>The server's most recent log lines.</summary>
     public IReadOnlyList<string> LogLines { get { lock (m_lock) return m_log.ToArray(); } }
 
-    /// <summary>The commands the server answers.</summary>
-    public IReadOnlyCollection<string> Commands => m_commands.Commands;
-
     /// <summary>Requests whose answer is being held back right now.</summary>
     public int HeldNow => Volatile.Read(ref m_held);
 
