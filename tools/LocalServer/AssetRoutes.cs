@@ -16,19 +16,24 @@ public static class AssetRoutes
     private static async Task Serve(string path, HttpContext ctx, LocalServerOptions options, AssetFaults faults, CancellationToken stopping)
     {
         faults.Count(path);
-        // Names from the request never become file paths unchecked.
-        if (options.AssetRoot == null || !SafePath.IsSafeRelative(path) || faults.IsNotFound(path))
+        // Names from the request never become file paths unchecked, and links never lead out of the root.
+        string? file = options.AssetRoot == null || faults.IsNotFound(path) ? null : AssetFiles.Resolve(options.AssetRoot, path);
+        if (file == null)
         {
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        string file = SafePath.Under(options.AssetRoot, path);
-        if (!File.Exists(file))
+        byte[] bytes;
+        try
         {
+            bytes = await ReadRegular(file, ctx.RequestAborted);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Gone or unreadable since it was found: as good as missing.
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        byte[] bytes = await File.ReadAllBytesAsync(file, ctx.RequestAborted);
         if (faults.IsTampered(path) && bytes.Length > 0)
         {
             bytes = (byte[])bytes.Clone();
@@ -47,5 +52,25 @@ public static class AssetRoutes
             return;
         }
         await ctx.Response.Body.WriteAsync(bytes, ctx.RequestAborted);
+    }
+
+    /// <summary>
+    /// The file's bytes, read no further than its length: an entry that reports no length (an empty file, but also a
+    /// device or a pipe, which would never end or would block) is served empty without being opened.
+    /// </summary>
+    private static async Task<byte[]> ReadRegular(string file, CancellationToken cancel)
+    {
+        long length = new FileInfo(file).Length;
+        if (length == 0) return [];
+        await using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous);
+        var bytes = new byte[length];
+        int read = 0;
+        while (read < bytes.Length)
+        {
+            int n = await stream.ReadAsync(bytes.AsMemory(read), cancel);
+            if (n == 0) break;
+            read += n;
+        }
+        return read == bytes.Length ? bytes : bytes[..read];
     }
 }

@@ -4,12 +4,13 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 namespace LocalServer;
 
 /// <summary>
-/// The local server in-process: ASP.NET Core's own web server on 127.0.0.1, with one route group per service
-/// (assets now; the game server's commands and the endpoint file join as their own groups). Tests and the client
-/// start and stop it here.
+/// The local server in-process: ASP.NET Core's own web server on 127.0.0.1, with one route group per service (the
+/// asset files, the game server's commands and the endpoint file). Tests and the client start and stop it here.
 /// </summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
+    private static readonly TimeSpan SHUTDOWN_TIMEOUT = TimeSpan.FromMilliseconds(500);
+
     private readonly WebApplication m_app;
 
     private LocalServerHost(WebApplication app, LocalServerOptions options, AssetFaults faults, Uri baseUrl)
@@ -47,16 +48,23 @@ public sealed class LocalServerHost : IAsyncDisposable
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.UseUrls($"http://127.0.0.1:{options.Port}");
+        // The process that embeds the server owns its signals (the standalone program stops it on SIGINT and SIGTERM);
+        // held answers end on stopping, so a short shutdown wait is enough.
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = SHUTDOWN_TIMEOUT);
         var app = builder.Build();
         var faults = new AssetFaults();
         AssetRoutes.Map(app, options, faults);
-        var gameServer = new GameServer();
+        var gameServer = new GameServer(options.MaxRequestBytes);
         GameServerRoutes.Map(app, gameServer);
         var endpoints = new EndpointFile();
-        EndpointRoutes.Map(app, endpoints);
+        string origin = "";
+        EndpointRoutes.Map(app, endpoints, () => origin);
         await app.StartAsync(cancel);
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new LocalServerHost(app, options, faults, new Uri(address.TrimEnd('/') + "/")) { GameServer = gameServer, Endpoints = endpoints };
+        var baseUrl = new Uri(address.TrimEnd('/') + "/");
+        origin = baseUrl.GetLeftPart(UriPartial.Authority);
+        return new LocalServerHost(app, options, faults, baseUrl) { GameServer = gameServer, Endpoints = endpoints };
     }
 
     public async Task StopAsync()

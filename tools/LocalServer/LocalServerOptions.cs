@@ -7,4 +7,7 @@ public sealed class LocalServerOptions
     public string? AssetRoot { get; set; }
 
     public int Port { get; set; }
+
+    /// <summary>The largest game server request body accepted; a larger one is answered with status 413.</summary>
+    public int MaxRequestBytes { get; set; } = GameServer.DEFAULT_MAX_REQUEST_BYTES;
 }

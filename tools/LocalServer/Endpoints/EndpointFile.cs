@@ -39,7 +39,7 @@ public sealed class EndpointFile
         lock (m_Lock) m_Requests.Add(path);
     }
 
-    /// <summary>The file as served to a request that reached the server at <paramref name="origin"/> (scheme, host and port).</summary>
+    /// <summary>The file as served by the server at <paramref name="origin"/> (scheme, host and port, no trailing '/').</summary>
     public string ToJson(string origin)
     {
         var file = new JsonObject

@@ -1,17 +1,19 @@
-using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
 /// <summary>
-/// The game server's side of the local server: one POST location, dispatching on the envelope's "cmd". Every reply
-/// carries the "header" record. It keeps accounts and sessions in memory, answers a resend (same session and
-/// "msgNum") from the reply it already made instead of applying the command again, and lets tests script replies
-/// and inject faults.
+/// The game server's side of the local server: one POST location, dispatching on the envelope's "cmd" through a table
+/// filled by one handler per domain of commands. Every reply carries the "header" record. The account state (accounts,
+/// sessions, replies kept for resends) lives apart from the faults tests inject; a resend (same session, "msgNum",
+/// command and body) is answered from the reply already made instead of applying the command again.
 /// </summary>
-/// <remarks>Requests arrive on the web server's threads; all state is kept under one lock. Log lines name commands, never session ids or tokens.</remarks>
+/// <remarks>
+/// Requests arrive on the web server's threads; all state is kept under one lock. Log lines name commands, never
+/// session ids or tokens. What the server keeps is bounded: the recent requests, the log, the request body size,
+/// the accounts and the superseded sessions.
+/// </remarks>
 public sealed class GameServer
 {
     public const string SESSION_HEADER = "PHPSESSID";
@@ -20,34 +22,45 @@ public sealed class GameServer
     public const int NOSESSION = 6;
     public const int LOGIN_ALREADY = 7;
 
-    private const int MAX_CACHED_REPLIES = 4096;
+    /// <summary>The largest request body accepted by default; larger ones get status 413.</summary>
+    public const int DEFAULT_MAX_REQUEST_BYTES = 4 * 1024 * 1024;
+
+    /// <summary>The most recent requests kept for <see cref="Received"/>, by count and by the total size of their bodies.</summary>
+    public const int MAX_RECEIVED = 4096;
+    public const int MAX_RECEIVED_BODY_CHARS = 16 * 1024 * 1024;
+
+    public const int MAX_LOG_LINES = 1000;
 
     private readonly object m_lock = new();
-    private readonly List<ReceivedCommand> m_received = [];
-    private readonly List<GameServerFault> m_script = [];
-    private readonly Dictionary<string, Account> m_accounts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> m_sessions = new(StringComparer.Ordinal);
-    private readonly HashSet<string> m_superseded = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Session, int MsgNum), string> m_replies = [];
-    private readonly Queue<(string, int)> m_replyOrder = new();
+    private readonly Queue<ReceivedCommand> m_received = new();
+    private readonly Queue<string> m_log = new();
     private readonly Dictionary<string, int> m_applied = new(StringComparer.Ordinal);
-    private readonly List<string> m_log = [];
-    private Random? m_chaos;
-    private int m_chaosOneIn;
-    private GameServerFaultKind[] m_chaosKinds = [];
-    private int m_nextUser = 1;
+    private readonly AccountState m_accounts = new();
+    private readonly FaultInjector m_faults = new();
+    private readonly CommandTable m_commands = new();
+    private readonly int m_maxRequestBytes;
+    private long m_receivedBodyChars;
+    private int m_receivedTotal;
     private int m_held;
     private int m_holdsStarted;
     private int m_concurrent;
     private int m_maxConcurrent;
 
+    public GameServer(int maxRequestBytes = DEFAULT_MAX_REQUEST_BYTES)
+    {
+        m_maxRequestBytes = maxRequestBytes;
+        // Each domain of commands enters its own; a new domain is one more handler here.
+        ICommandHandler[] handlers = [new SessionCommands(), new SyncedPreferenceCommands()];
+        foreach (var handler in handlers) handler.Register(m_commands);
+    }
+
     /// <summary>The server's clock in Unix seconds, written into every header as "svr_ts".</summary>
     public Func<long> Clock { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
-    /// <summary>Every request received, in arrival order.</summary>
+    /// <summary>The most recent requests received, in arrival order (the oldest give way beyond <see cref="MAX_RECEIVED"/>).</summary>
     public IReadOnlyList<ReceivedCommand> Received { get { lock (m_lock) return m_received.ToArray(); } }
 
-    /// <summary>The server's own log lines.</summary>
+    /// <summary>The server's most recent log lines.</summary>
     public IReadOnlyList<string> LogLines { get { lock (m_lock) return m_log.ToArray(); } }
 
     /// <summary>Requests whose answer is being held back right now.</summary>
@@ -59,41 +72,26 @@ public sealed class GameServer
     /// <summary>The most requests that were being handled at the same moment.</summary>
     public int MaxConcurrent => Volatile.Read(ref m_maxConcurrent);
 
-    /// <summary>How many times a command was applied (resends answered from the cache do not count).</summary>
+    /// <summary>How many times a command was applied (resends answered from the stored reply and refusals do not count).</summary>
     public int Applied(string cmd) { lock (m_lock) return m_applied.GetValueOrDefault(cmd); }
 
     /// <summary>The stored synced preferences of a user.</summary>
     public IReadOnlyDictionary<string, string> Settings(string userId)
     {
-        lock (m_lock) return m_accounts.TryGetValue(userId, out var a) ? new Dictionary<string, string>(a.Settings) : new Dictionary<string, string>();
+        lock (m_lock) return m_accounts.Find(userId) is { } a ? new Dictionary<string, string>(a.Settings) : new Dictionary<string, string>();
     }
 
     /// <summary>The user a session belongs to, if it is current.</summary>
-    public string? UserOfSession(string sessionId) { lock (m_lock) return m_sessions.GetValueOrDefault(sessionId); }
+    public string? UserOfSession(string sessionId) { lock (m_lock) return m_accounts.OfSession(sessionId)?.UserId; }
 
     /// <summary>Makes the next request of the command (or of any command) misbehave once; scripts are used in order.</summary>
-    public void Script(GameServerFault fault) { lock (m_lock) m_script.Add(fault); }
+    public void Script(GameServerFault fault) { lock (m_lock) m_faults.Script(fault); }
 
     /// <summary>From now on, one first arrival in <paramref name="oneIn"/> (logins excepted) gets one of the given faults, chosen by a seeded random source.</summary>
-    public void SetChaos(int seed, int oneIn, params GameServerFaultKind[] kinds)
-    {
-        lock (m_lock)
-        {
-            m_chaos = oneIn > 0 && kinds.Length > 0 ? new Random(seed) : null;
-            m_chaosOneIn = oneIn;
-            m_chaosKinds = kinds;
-        }
-    }
+    public void SetChaos(int seed, int oneIn, params GameServerFaultKind[] kinds) { lock (m_lock) m_faults.SetChaos(seed, oneIn, kinds); }
 
     /// <summary>Forgets every script and the chaos setting.</summary>
-    public void ClearFaults()
-    {
-        lock (m_lock)
-        {
-            m_script.Clear();
-            m_chaos = null;
-        }
-    }
+    public void ClearFaults() { lock (m_lock) m_faults.Clear(); }
 
     internal async Task Handle(HttpContext ctx)
     {
@@ -112,24 +110,29 @@ public sealed class GameServer
 
     private async Task HandleOne(HttpContext ctx)
     {
-        string body;
-        using (var reader = new StreamReader(ctx.Request.Body, Encoding.UTF8))
-            body = await reader.ReadToEndAsync(ctx.RequestAborted);
+        var (body, status, refusal) = await RequestReader.ReadAsync(ctx, m_maxRequestBytes);
+        if (body == null)
+        {
+            lock (m_lock) Note("[GameServer] request refused: " + refusal);
+            var refused = new GameRequest(null, null, null, null, null, [], "");
+            await Write(ctx, status, ServerReply.Header(refused, UNKNOWN, refusal, Clock()).ToJsonString());
+            return;
+        }
         string? sessionHeader = ctx.Request.Headers.TryGetValue(SESSION_HEADER, out var values) ? values.ToString() : null;
 
-        var request = Parse(body);
+        var request = GameRequest.Parse(body);
         string session = sessionHeader ?? request.Session ?? "";
         GameServerFault? fault;
-        string? cached = null;
+        string? stored;
         lock (m_lock)
         {
-            bool duplicate = request.MsgNum is int n && m_replies.TryGetValue((session, n), out cached);
-            m_received.Add(new ReceivedCommand(m_received.Count, request.Cmd, request.MsgNum, request.Msgno, sessionHeader, request.Session, request.Members, body, duplicate));
-            fault = duplicate ? null : TakeFault(request);
+            stored = m_accounts.Replies.Find(session, request);
+            Keep(new ReceivedCommand(m_receivedTotal++, request.Cmd, request.MsgNum, request.Msgno, sessionHeader, request.Session, request.Members, body, stored != null));
+            fault = stored != null ? null : m_faults.Take(request.Cmd);
         }
-        if (cached != null)
+        if (stored != null)
         {
-            await Write(ctx, 200, cached);
+            await Write(ctx, 200, stored);
             return;
         }
 
@@ -148,7 +151,7 @@ public sealed class GameServer
                 await Write(ctx, 200, "<html><body>Bad gateway</body></html>", "text/html");
                 return;
             case GameServerFaultKind.ErrorCode:
-                await Write(ctx, 200, Reply(request, fault.ErrorCode, fault.WithErrorText ? "scripted error " + fault.ErrorCode : null).ToJsonString());
+                await Write(ctx, 200, ServerReply.Header(request, fault.ErrorCode, fault.WithErrorText ? "scripted error " + fault.ErrorCode : null, Clock()).ToJsonString());
                 return;
             case GameServerFaultKind.Reply:
                 await Write(ctx, 200, fault.Body);
@@ -159,7 +162,7 @@ public sealed class GameServer
         lock (m_lock)
         {
             reply = Dispatch(request, session).ToJsonString();
-            if (request.MsgNum is int n) Remember((session, n), reply);
+            m_accounts.Replies.Remember(session, request, reply);
         }
 
         switch (fault?.Kind)
@@ -177,130 +180,54 @@ public sealed class GameServer
         await Write(ctx, 200, reply);
     }
 
-    private JsonObject Dispatch(Request request, string session)
+    private JsonObject Dispatch(GameRequest request, string session)
     {
+        long now = Clock();
         if (request.Cmd == null)
         {
             Note("[GameServer] request without \"cmd\" refused (" + request.Members.Count + " members)");
-            return Reply(request, UNKNOWN, "no cmd");
+            return ServerReply.Header(request, UNKNOWN, "no cmd", now);
         }
-        if (request.Cmd == "user.create_and_login") return Login(request);
-
-        if (!m_sessions.TryGetValue(session, out var userId))
+        if (!m_commands.TryGet(request.Cmd, out var route))
         {
-            bool elsewhere = m_superseded.Contains(session);
+            Note("[GameServer] unknown command '" + request.Cmd + "'");
+            return ServerReply.Header(request, UNKNOWN, "unknown command", now);
+        }
+        Account? account = null;
+        if (route.NeedsSession && (account = m_accounts.OfSession(session)) == null)
+        {
+            bool elsewhere = m_accounts.IsSuperseded(session);
             Note("[GameServer] " + request.Cmd + " refused: " + (elsewhere ? "session superseded" : "no session"));
-            return elsewhere ? Reply(request, LOGIN_ALREADY, "logged in elsewhere") : Reply(request, NOSESSION, "no session");
+            return elsewhere ? ServerReply.Header(request, LOGIN_ALREADY, "logged in elsewhere", now) : ServerReply.Header(request, NOSESSION, "no session", now);
         }
-        var account = m_accounts[userId];
-        switch (request.Cmd)
+        JsonObject reply;
+        try
         {
-            case "session.keep_alive":
-                Count(request.Cmd);
-                return Reply(request, NOERROR, null);
-            case "cli_setting.set":
-                if (request.Payload?["cli_settings"] is JsonObject settings)
-                    foreach (var (name, value) in settings)
-                        account.Settings[name] = value is JsonValue v && v.TryGetValue(out string? text) ? text : value?.ToJsonString() ?? "";
-                Count(request.Cmd);
-                return Reply(request, NOERROR, null);
-            default:
-                Note("[GameServer] unknown command '" + request.Cmd + "'");
-                return Reply(request, UNKNOWN, "unknown command");
+            reply = route.Handle(new CommandContext(request, account, m_accounts, now, Note));
         }
-    }
-
-    private JsonObject Login(Request request)
-    {
-        var payload = request.Payload ?? new JsonObject();
-        string? userId = payload["userid"] is JsonValue u && u.TryGetValue(out string? id) && id.Length > 0 ? id : null;
-        bool reset = payload["reset_req"] is JsonValue r && r.TryGetValue(out bool b) && b;
-        int level = payload["greathall_level"] is JsonValue g && g.TryGetValue(out int l) ? l : 1;
-        if (userId == null || !m_accounts.TryGetValue(userId, out var account))
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
-            userId ??= "u" + (m_nextUser++).ToString("D6");
-            account = new Account(userId, StarterPlayer.Create(userId, level));
-            m_accounts[userId] = account;
+            // A payload the handler could not take (a duplicate member, a value of the wrong kind) is the client's error, not the server's end.
+            Note("[GameServer] " + request.Cmd + " failed: " + e.GetType().Name);
+            return ServerReply.Header(request, UNKNOWN, "bad payload", now);
         }
-        else if (reset)
-        {
-            account.Player = StarterPlayer.Create(userId, level);
-            account.Settings.Clear();
-        }
-        // A new login supersedes the account's earlier session.
-        if (account.Session != null)
-        {
-            m_sessions.Remove(account.Session);
-            m_superseded.Add(account.Session);
-        }
-        account.Session = NewSecret();
-        m_sessions[account.Session] = userId;
-        Count(request.Cmd!);
-
-        var reply = Reply(request, NOERROR, null);
-        reply["user"] = account.Player.DeepClone();
-        reply["session"] = new JsonObject
-        {
-            ["sessionid"] = account.Session,
-            ["userid"] = userId,
-            ["last_active_ts"] = Clock(),
-            ["ttl"] = 3600,
-            ["msgno"] = 0,
-            ["last_cmd"] = request.Cmd,
-        };
-        reply["events_sched"] = new JsonObject();
-        var settings = new JsonObject();
-        foreach (var (name, value) in account.Settings) settings[name] = value;
-        reply["cli_settings"] = settings;
-        reply["season_reward"] = new JsonObject();
-        reply["event_reward"] = new JsonObject();
-        reply["clan"] = null;
-        reply["pubnub_info"] = new JsonObject
-        {
-            ["auth_key"] = NewSecret(),
-            ["pub_key"] = "pub-local",
-            ["sub_key"] = "sub-local",
-            ["channel_prefix"] = "local_",
-        };
+        if (reply["header"]?["errcode"]?.GetValue<int>() == NOERROR) m_applied[request.Cmd] = m_applied.GetValueOrDefault(request.Cmd) + 1;
         return reply;
     }
 
-    private JsonObject Reply(Request request, int errcode, string? err)
+    private void Keep(ReceivedCommand command)
     {
-        var header = new JsonObject
-        {
-            ["cmd"] = request.Cmd ?? "",
-            ["errcode"] = errcode,
-            ["msgno"] = request.Msgno ?? 0,
-            ["svr_ts"] = Clock(),
-        };
-        if (err != null) header["err"] = err;
-        return new JsonObject { ["header"] = header };
+        m_received.Enqueue(command);
+        m_receivedBodyChars += command.Body.Length;
+        while (m_received.Count > MAX_RECEIVED || (m_receivedBodyChars > MAX_RECEIVED_BODY_CHARS && m_received.Count > 1))
+            m_receivedBodyChars -= m_received.Dequeue().Body.Length;
     }
 
-    private GameServerFault? TakeFault(Request request)
+    private void Note(string line)
     {
-        int index = m_script.FindIndex(f => f.Command == null || f.Command == request.Cmd);
-        if (index >= 0)
-        {
-            var fault = m_script[index];
-            m_script.RemoveAt(index);
-            return fault;
-        }
-        if (m_chaos == null || request.Cmd == "user.create_and_login" || m_chaos.Next(m_chaosOneIn) != 0) return null;
-        return new GameServerFault(m_chaosKinds[m_chaos.Next(m_chaosKinds.Length)]) { Delay = TimeSpan.FromMilliseconds(5 + m_chaos.Next(30)) };
+        m_log.Enqueue(line);
+        while (m_log.Count > MAX_LOG_LINES) m_log.Dequeue();
     }
-
-    private void Remember((string, int) key, string reply)
-    {
-        m_replies[key] = reply;
-        m_replyOrder.Enqueue(key);
-        while (m_replyOrder.Count > MAX_CACHED_REPLIES) m_replies.Remove(m_replyOrder.Dequeue());
-    }
-
-    private void Count(string cmd) => m_applied[cmd] = m_applied.GetValueOrDefault(cmd) + 1;
-
-    private void Note(string line) => m_log.Add(line);
 
     private async Task HoldUntilAborted(HttpContext ctx)
     {
@@ -329,34 +256,5 @@ public sealed class GameServer
         var bytes = Encoding.UTF8.GetBytes(body);
         ctx.Response.ContentLength = bytes.Length;
         await ctx.Response.Body.WriteAsync(bytes, ctx.RequestAborted);
-    }
-
-    private static string NewSecret() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-
-    private static Request Parse(string body)
-    {
-        JsonObject? root = null;
-        try
-        {
-            root = JsonNode.Parse(body) as JsonObject;
-        }
-        catch (JsonException)
-        {
-        }
-        if (root == null) return new Request(null, null, null, null, null, []);
-        string? Text(string name) => root[name] is JsonValue v && v.TryGetValue(out string? s) ? s : null;
-        int? Number(string name) => root[name] is JsonValue v && v.TryGetValue(out int i) ? i : null;
-        return new Request(Text("cmd"), Number("msgNum"), Number("msgno"), Text("sessionid"), root["payload"] as JsonObject,
-            root.Select(p => p.Key).ToArray());
-    }
-
-    private sealed record Request(string? Cmd, int? MsgNum, int? Msgno, string? Session, JsonObject? Payload, IReadOnlyList<string> Members);
-
-    private sealed class Account(string userId, JsonObject player)
-    {
-        public string UserId { get; } = userId;
-        public JsonObject Player { get; set; } = player;
-        public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
-        public string? Session { get; set; }
     }
 }

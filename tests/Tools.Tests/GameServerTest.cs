@@ -1,0 +1,66 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json.Nodes;
+using LocalServer;
+
+namespace Tools.Tests;
+
+/// <summary>A local server on a free loopback port and a plain HTTP client posting raw requests to its game route.</summary>
+public abstract class GameServerTest : IAsyncLifetime
+{
+    protected readonly HttpClient m_http = new();
+    private LocalServerHost? m_host;
+
+    protected LocalServerHost Host => m_host!;
+    protected GameServer Server => Host.GameServer;
+
+    protected virtual LocalServerOptions Options => new();
+
+    public async Task InitializeAsync()
+    {
+        m_host = await LocalServerHost.StartAsync(Options);
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (m_host != null) await m_host.DisposeAsync();
+        m_http.Dispose();
+        Cleanup();
+    }
+
+    /// <summary>Removes what a test made beside the server, once the server has stopped.</summary>
+    protected virtual void Cleanup()
+    {
+    }
+
+    /// <summary>An envelope as the client writes it, with the transport's stamp first when given.</summary>
+    protected static string Envelope(string cmd, int? msgNum, string session, string payload = "{}", int msgno = 1)
+    {
+        string body = $$"""{"cmd":"{{cmd}}","sessionid":"{{session}}","ver":20230605,"msgno":{{msgno}},"payload":{{payload}}}""";
+        return msgNum is int n ? body.Insert(1, "\"msgNum\":" + n + ", ") : body;
+    }
+
+    protected Task<(HttpStatusCode Status, string Body)> Post(string body, string? session = null, string contentType = "application/json") =>
+        Send(new ByteArrayContent(Encoding.UTF8.GetBytes(body)) { Headers = { ContentType = MediaTypeHeaderValue.Parse(contentType) } }, session);
+
+    protected async Task<(HttpStatusCode Status, string Body)> Send(HttpContent content, string? session = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Host.GameServerUrl) { Content = content };
+        if (session != null) request.Headers.Add(GameServer.SESSION_HEADER, session);
+        using var response = await m_http.SendAsync(request);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Logs a new player in without a session or stamp, as a first start does; its session id.</summary>
+    protected async Task<string> Login()
+    {
+        var (status, body) = await Post(Envelope("user.create_and_login", null, "", """{"userid":null,"reset_req":false}""", msgno: 0));
+        Assert.Equal(HttpStatusCode.OK, status);
+        return SessionOf(body)!;
+    }
+
+    protected static string? SessionOf(string reply) => JsonNode.Parse(reply)?["session"]?["sessionid"]?.GetValue<string>();
+
+    protected static int ErrorCodeOf(string reply) => JsonNode.Parse(reply)!["header"]!["errcode"]!.GetValue<int>();
+}

@@ -1,0 +1,12 @@
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>One player account of the local game server: its player record, synced preferences and current session.</summary>
+internal sealed class Account(string userId, JsonObject player)
+{
+    public string UserId { get; } = userId;
+    public JsonObject Player { get; set; } = player;
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
+    public string? Session { get; set; }
+}

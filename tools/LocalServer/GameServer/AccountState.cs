@@ -1,0 +1,69 @@
+using System.Security.Cryptography;
+
+namespace LocalServer;
+
+/// <summary>
+/// What the local game server remembers of its players: accounts, current and superseded sessions, and the replies
+/// kept for resends. Each kind is bounded, so a long run or a flood of logins cannot grow it without end.
+/// </summary>
+/// <remarks>Not thread-safe: the game server calls it under its own lock.</remarks>
+internal sealed class AccountState
+{
+    public const int MAX_ACCOUNTS = 10_000;
+    public const int MAX_SUPERSEDED = 4096;
+    public const int MAX_STORED_REPLIES = 4096;
+
+    private readonly Dictionary<string, Account> m_accounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> m_sessions = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_superseded = new(StringComparer.Ordinal);
+    private readonly Queue<string> m_supersededOrder = new();
+    private int m_nextUser = 1;
+
+    public ReplyStore Replies { get; } = new(MAX_STORED_REPLIES);
+
+    public int AccountCount => m_accounts.Count;
+
+    public int SupersededCount => m_superseded.Count;
+
+    public Account? Find(string? userId) => userId != null && m_accounts.TryGetValue(userId, out var account) ? account : null;
+
+    /// <summary>The account of a current session, or none.</summary>
+    public Account? OfSession(string session) => m_sessions.TryGetValue(session, out var userId) ? m_accounts[userId] : null;
+
+    /// <summary>Whether the session was current once and a later login of its account replaced it.</summary>
+    public bool IsSuperseded(string session) => m_superseded.Contains(session);
+
+    /// <summary>A new account with the given id (or a fresh one), or none when the server holds as many as it keeps.</summary>
+    public Account? Create(string? userId, Func<string, Account> make)
+    {
+        if (m_accounts.Count >= MAX_ACCOUNTS) return null;
+        userId ??= NextUserId();
+        var account = make(userId);
+        m_accounts[userId] = account;
+        return account;
+    }
+
+    /// <summary>Gives the account a new session; its earlier one becomes superseded.</summary>
+    public string StartSession(Account account)
+    {
+        if (account.Session != null)
+        {
+            m_sessions.Remove(account.Session);
+            if (m_superseded.Add(account.Session)) m_supersededOrder.Enqueue(account.Session);
+            while (m_supersededOrder.Count > MAX_SUPERSEDED) m_superseded.Remove(m_supersededOrder.Dequeue());
+        }
+        account.Session = NewSecret();
+        m_sessions[account.Session] = account.UserId;
+        return account.Session;
+    }
+
+    public static string NewSecret() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    private string NextUserId()
+    {
+        string id;
+        do id = "u" + (m_nextUser++).ToString("D6");
+        while (m_accounts.ContainsKey(id));
+        return id;
+    }
+}

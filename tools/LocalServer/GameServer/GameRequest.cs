@@ -1,0 +1,25 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>One request body as the game server read it: the envelope members it looks at, or none of them for a body that is not a JSON object.</summary>
+internal sealed record GameRequest(string? Cmd, int? MsgNum, int? Msgno, string? Session, JsonObject? Payload, IReadOnlyList<string> Members, string Body)
+{
+    public static GameRequest Parse(string body)
+    {
+        JsonObject? root = null;
+        try
+        {
+            root = JsonNode.Parse(body) as JsonObject;
+        }
+        catch (JsonException)
+        {
+        }
+        if (root == null) return new GameRequest(null, null, null, null, null, [], body);
+        string? Text(string name) => root[name] is JsonValue v && v.TryGetValue(out string? s) ? s : null;
+        int? Number(string name) => root[name] is JsonValue v && v.TryGetValue(out int i) ? i : null;
+        return new GameRequest(Text("cmd"), Number("msgNum"), Number("msgno"), Text("sessionid"), root["payload"] as JsonObject,
+            root.Select(p => p.Key).ToArray(), body);
+    }
+}

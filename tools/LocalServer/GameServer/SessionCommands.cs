@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>Logging in (creating or resetting the account) and keeping the session alive.</summary>
+internal sealed class SessionCommands : ICommandHandler
+{
+    public const string CREATE_USER = "user.create_and_login";
+    public const string KEEP_ALIVE = "session.keep_alive";
+    public const int SESSION_TTL = 3600;
+
+    public void Register(CommandTable table)
+    {
+        table.Add(CREATE_USER, Login, needsSession: false);
+        table.Add(KEEP_ALIVE, context => context.Reply());
+    }
+
+    private static JsonObject Login(CommandContext context)
+    {
+        var payload = context.Payload;
+        string? userId = payload["userid"] is JsonValue u && u.TryGetValue(out string? id) && id.Length > 0 ? id : null;
+        bool reset = payload["reset_req"] is JsonValue r && r.TryGetValue(out bool b) && b;
+        int level = payload["greathall_level"] is JsonValue g && g.TryGetValue(out int l) ? l : 1;
+        var account = context.Accounts.Find(userId);
+        if (account == null)
+        {
+            account = context.Accounts.Create(userId, newId => new Account(newId, StarterPlayer.Create(newId, level)));
+            if (account == null)
+            {
+                context.Note("[GameServer] " + CREATE_USER + " refused: account limit of " + AccountState.MAX_ACCOUNTS + " reached");
+                return context.Reply(GameServer.UNKNOWN, "account limit reached");
+            }
+        }
+        else if (reset)
+        {
+            account.Player = StarterPlayer.Create(account.UserId, level);
+            account.Settings.Clear();
+        }
+        string session = context.Accounts.StartSession(account);
+
+        var reply = context.Reply();
+        reply["user"] = account.Player.DeepClone();
+        reply["session"] = new JsonObject
+        {
+            ["sessionid"] = session,
+            ["userid"] = account.UserId,
+            ["last_active_ts"] = context.Now,
+            ["ttl"] = SESSION_TTL,
+            ["msgno"] = 0,
+            ["last_cmd"] = CREATE_USER,
+        };
+        reply["events_sched"] = new JsonObject();
+        var settings = new JsonObject();
+        foreach (var (name, value) in account.Settings) settings[name] = value;
+        reply["cli_settings"] = settings;
+        reply["season_reward"] = new JsonObject();
+        reply["event_reward"] = new JsonObject();
+        reply["clan"] = null;
+        reply["pubnub_info"] = new JsonObject
+        {
+            ["auth_key"] = AccountState.NewSecret(),
+            ["pub_key"] = "pub-local",
+            ["sub_key"] = "sub-local",
+            ["channel_prefix"] = "local_",
+        };
+        return reply;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+
+namespace LocalServer;
+
+/// <summary>
+/// The standalone server's command line, `LocalServer [--assets &lt;folder&gt;] [--port N]`: reads the options, starts
+/// the server and runs it until told to stop. A bad argument or a port that cannot be bound gives the usage and
+/// exit code 2.
+/// </summary>
+public static class LocalServerCommandLine
+{
+    public const string USAGE = "usage: LocalServer [--assets <folder>] [--port N]";
+    public const int EXIT_OK = 0;
+    public const int EXIT_USAGE = 2;
+
+    /// <summary>The options the arguments give, or the reason they are wrong.</summary>
+    public static LocalServerOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LocalServerOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name != "--assets" && name != "--port")
+            {
+                error = "unknown argument '" + name + "'";
+                return null;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = name + " needs a value";
+                return null;
+            }
+            string value = args[++i];
+            if (name == "--port")
+            {
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int port) || port > 65535)
+                {
+                    error = "--port needs a number from 0 to 65535, not '" + value + "'";
+                    return null;
+                }
+                options.Port = port;
+            }
+            else
+            {
+                if (!Directory.Exists(value))
+                {
+                    error = "--assets names no folder: '" + value + "'";
+                    return null;
+                }
+                options.AssetRoot = value;
+            }
+        }
+        return options;
+    }
+
+    /// <summary>Runs the server until <paramref name="stop"/> is cancelled; the exit code.</summary>
+    public static async Task<int> RunAsync(IReadOnlyList<string> args, TextWriter output, TextWriter errors, CancellationToken stop)
+    {
+        var options = Parse(args, out string? error);
+        if (options == null) return Usage(errors, error!);
+        LocalServerHost host;
+        try
+        {
+            host = await LocalServerHost.StartAsync(options, stop);
+        }
+        catch (IOException e)
+        {
+            // Kestrel reports a port in use (or one it may not bind) as an I/O error.
+            return Usage(errors, "cannot listen on port " + options.Port + ": " + e.Message);
+        }
+        catch (OperationCanceledException)
+        {
+            return EXIT_OK;
+        }
+        await using (host)
+        {
+            output.WriteLine($"Local server on {host.BaseUrl} (assets at {host.AssetUrl})");
+            output.Flush();
+            try
+            {
+                await Task.Delay(Timeout.Infinite, stop);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        }
+        output.WriteLine("Local server stopped");
+        return EXIT_OK;
+    }
+
+    private static int Usage(TextWriter errors, string error)
+    {
+        errors.WriteLine("LocalServer: " + error);
+        errors.WriteLine(USAGE);
+        return EXIT_USAGE;
+    }
+}
