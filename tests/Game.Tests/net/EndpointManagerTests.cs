@@ -5,7 +5,7 @@ using LocalServer;
 using Net;
 using Player;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 /// <summary>The endpoint manager against the local server's endpoint file.</summary>
 public sealed class EndpointManagerTests : LocalServerTest

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Net;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 public sealed class EnvelopeTests : GameTest
 {

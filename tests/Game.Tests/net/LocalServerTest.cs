@@ -2,7 +2,7 @@ using Engine;
 using LocalServer;
 using Net;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 /// <summary>
 /// A fresh runtime beside a local server on a free loopback port, with the transport pointed at it. The clock's frame

@@ -3,7 +3,7 @@ using LocalServer;
 using Net;
 using ErrorType = Net.GameClientRPC.ErrorType;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 public sealed class LoginTests : LocalServerTest
 {

@@ -2,7 +2,7 @@ using Engine;
 using LocalServer;
 using Net;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 public sealed class ReliabilityTests : LocalServerTest
 {

@@ -2,7 +2,7 @@ using Engine;
 using Net;
 using ErrorType = Net.GameClientRPC.ErrorType;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 public sealed class RequestRecordTests : GameTest
 {

@@ -9,7 +9,7 @@ using Player;
 using UI;
 using Units;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 public sealed class RewardProcessingTests : GameTest
 {

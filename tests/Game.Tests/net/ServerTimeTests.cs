@@ -1,7 +1,7 @@
 using Engine;
 using Net;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 public sealed class ServerTimeTests : GameTest
 {

@@ -3,7 +3,7 @@ using Net;
 using W = Player.PlayerWalletData;
 using ErrorType = Net.GameClientRPC.ErrorType;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 public sealed class SyncedPrefsTests : LocalServerTest
 {

@@ -4,7 +4,7 @@ using LocalServer;
 using Net;
 using ErrorType = Net.GameClientRPC.ErrorType;
 
-namespace Game.Tests.Net;
+namespace Game.Tests.net;
 
 public sealed class TransportTests : LocalServerTest
 {

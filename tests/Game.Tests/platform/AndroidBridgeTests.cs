@@ -1,7 +1,7 @@
 using Platform;
 using static Platform.KestrixCloudSave;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.platform;
 
 public sealed class AndroidBridgeTests : GameTest
 {

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.platform;
 
 /// <summary>A native bridge for tests: one entry object, an activity, and the proxies the binding registered.</summary>
 internal sealed class FakeBridge : INativeBridge

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.platform;
 
 /// <summary>A native object for tests: fields by name, and method calls recorded and answered by a table.</summary>
 internal sealed class FakeNative : INativeObject

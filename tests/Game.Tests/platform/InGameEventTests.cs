@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.platform;
 
 public sealed class InGameEventTests : GameTest
 {

@@ -1,7 +1,7 @@
 using Engine;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.platform;
 
 public sealed class SdkPanelTests : GameTest
 {

@@ -2,7 +2,7 @@ using Core;
 using Engine;
 using Platform;
 
-namespace Game.Tests.Platform;
+namespace Game.Tests.platform;
 
 public sealed class SignInTests : GameTest
 {

@@ -4,7 +4,7 @@ using Platform;
 using Player;
 using W = Player.PlayerWalletData;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public sealed class AccountsTests : GameTest
 {

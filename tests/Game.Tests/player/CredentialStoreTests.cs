@@ -1,6 +1,6 @@
 using Player;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public sealed class CredentialStoreTests : GameTest, IDisposable
 {

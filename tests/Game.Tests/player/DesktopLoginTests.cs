@@ -1,11 +1,11 @@
 using Engine;
-using Game.Tests.Net;
+using Game.Tests.net;
 using Net;
 using Platform;
 using Player;
 using W = Player.PlayerWalletData;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 /// <summary>The client against the local server: the desktop profile signs in, logs in, and its preferences reach the server.</summary>
 public sealed class DesktopLoginTests : LocalServerTest

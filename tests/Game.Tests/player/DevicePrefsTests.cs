@@ -1,7 +1,7 @@
 using Engine;
 using Player;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public sealed class DevicePrefsTests : GameTest
 {

@@ -3,7 +3,7 @@ using Platform;
 using Player;
 using W = Player.PlayerWalletData;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 /// <summary>Runs every path that handles the access token or the password, then looks for them in every captured line.</summary>
 public sealed class NoSecretInLogsTests : GameTest

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Net;
 using Player;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 /// <summary>Records each "cli_setting.set" as the envelope the server protocol builds, and answers when told to.</summary>
 internal sealed class RecordingPrefsSender : ISyncedPrefsSender

@@ -2,7 +2,7 @@ using Engine;
 using Platform;
 using Player;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public sealed class RegionAndAccountKeysTests : GameTest
 {

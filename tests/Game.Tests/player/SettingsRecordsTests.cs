@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Player;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public sealed class SettingsRecordsTests : GameTest
 {

@@ -2,7 +2,7 @@ using Engine;
 using Player;
 using W = Player.PlayerWalletData;
 
-namespace Game.Tests.Player;
+namespace Game.Tests.player;
 
 public sealed class SyncedPrefsTests : GameTest
 {

@@ -3,7 +3,7 @@ using Engine;
 using Game.Tests.data;
 using Units;
 
-namespace Game.Tests.Units;
+namespace Game.Tests.units;
 
 /// <summary>Card rows as the content tools write them, and a switch for the card developer options.</summary>
 internal static class CardFixture

@@ -1,9 +1,9 @@
 using Core;
 using Engine;
 using Units;
-using static Game.Tests.Units.CardFixture;
+using static Game.Tests.units.CardFixture;
 
-namespace Game.Tests.Units;
+namespace Game.Tests.units;
 
 /// <summary>Level texts, starting levels and the level chain of card rows, over real sheets.</summary>
 public sealed class CardLevelTests : GameTest, IDisposable

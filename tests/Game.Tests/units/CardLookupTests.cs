@@ -1,9 +1,9 @@
 using Core;
 using Engine;
 using Units;
-using static Game.Tests.Units.CardFixture;
+using static Game.Tests.units.CardFixture;
 
-namespace Game.Tests.Units;
+namespace Game.Tests.units;
 
 /// <summary>Card and unit look-ups by id and by name, over real card sheets.</summary>
 public sealed class CardLookupTests : GameTest, IDisposable

@@ -1,9 +1,9 @@
 using Core;
 using Engine;
 using Units;
-using static Game.Tests.Units.CardFixture;
+using static Game.Tests.units.CardFixture;
 
-namespace Game.Tests.Units;
+namespace Game.Tests.units;
 
 /// <summary>Hero companies, custom squads, deploy member sets and event abilities, read from real sheets.</summary>
 public sealed class HeroCompanyTests : GameTest

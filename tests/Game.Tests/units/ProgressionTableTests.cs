@@ -2,9 +2,9 @@ using Core;
 using Data;
 using Engine;
 using Units;
-using static Game.Tests.Units.CardFixture;
+using static Game.Tests.units.CardFixture;
 
-namespace Game.Tests.Units;
+namespace Game.Tests.units;
 
 /// <summary>Level cost, rank-up and hero rank rows, and the class, tag, attack and stat tables, read from real sheets.</summary>
 public sealed class ProgressionTableTests : GameTest, IDisposable

@@ -1,9 +1,9 @@
 using Core;
 using Engine;
 using Units;
-using static Game.Tests.Units.CardFixture;
+using static Game.Tests.units.CardFixture;
 
-namespace Game.Tests.Units;
+namespace Game.Tests.units;
 
 /// <summary>Which abilities and spells a card lists at a rank, over real ability, spell and rank-up sheets.</summary>
 public sealed class RankUnlockTests : GameTest, IDisposable

@@ -3,9 +3,9 @@ using Core;
 using Data;
 using Engine;
 using Units;
-using static Game.Tests.Units.CardFixture;
+using static Game.Tests.units.CardFixture;
 
-namespace Game.Tests.Units;
+namespace Game.Tests.units;
 
 /// <summary>The card sheets of the sample data bundle, as the content tool writes them, read by the client's tables.</summary>
 public sealed class SampleCardsTests : GameTest
