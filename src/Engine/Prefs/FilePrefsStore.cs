@@ -48,6 +48,11 @@ public sealed class FilePrefsStore : IPrefsStore
         FilePath = Path.GetFullPath(path);
         DeleteQuietly(TempPath);
         Load();
+        if (!OperatingSystem.IsWindows())
+        {
+            NarrowToOwner(BackupPath);
+            NarrowToOwner(CorruptPath);
+        }
         CheckWritable();
     }
 
@@ -198,7 +203,13 @@ public sealed class FilePrefsStore : IPrefsStore
     /// </summary>
     private static Dictionary<string, object>? Read(string path, out string? problem)
     {
-        byte[]? bytes = BoundedFile.Read(path, MAX_FILE_BYTES, followLinks: true, out problem);
+        byte[]? bytes;
+        using (var handle = BoundedFile.Open(path, MAX_FILE_BYTES, followLinks: true, FileAccess.Read, out problem))
+        {
+            if (handle == null) return null;
+            if (!OperatingSystem.IsWindows()) NarrowToOwner(handle, path);
+            bytes = BoundedFile.Read(handle, MAX_FILE_BYTES, out problem);
+        }
         if (bytes == null) return null;
         ReadOnlyMemory<byte> json = bytes;
         // An editor may have added a byte-order mark.
@@ -316,6 +327,27 @@ public sealed class FilePrefsStore : IPrefsStore
         byte[] bytes = BoundedFile.Read(from, MAX_FILE_BYTES, followLinks: true, out string? problem)
                        ?? throw new IOException(problem ?? "the file is missing");
         WriteOwnerOnly(to, bytes);
+    }
+
+    // A file an earlier client left readable by others may hold a secret: it is narrowed as soon as it is seen.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void NarrowToOwner(Microsoft.Win32.SafeHandles.SafeFileHandle handle, string path)
+    {
+        try
+        {
+            if ((File.GetUnixFileMode(handle) & ~OWNER_ONLY) != 0) File.SetUnixFileMode(handle, OWNER_ONLY);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Prefs] '{path}' is readable by others and its mode could not be changed: {e.Message}");
+        }
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void NarrowToOwner(string path)
+    {
+        using var handle = BoundedFile.Open(path, long.MaxValue, followLinks: true, FileAccess.Read, out _);
+        if (handle != null) NarrowToOwner(handle, path);
     }
 
     private static void DeleteQuietly(string path)

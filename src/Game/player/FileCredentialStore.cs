@@ -75,9 +75,9 @@ public sealed class FileCredentialStore : ICredentialStore
         }
     }
 
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     // Narrowed through the open file itself, and reported only once done; a mode that cannot be changed is a warning,
     // not a reason to lose the secrets in the file.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     private static void NarrowToOwner(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
     {
         try
