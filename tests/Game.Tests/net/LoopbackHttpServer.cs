@@ -14,11 +14,13 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly CancellationTokenSource m_Stop = new();
     private readonly List<TcpClient> m_Held = [];
     private readonly Func<byte[]>? m_Response;
+    private readonly bool m_Hold;
     private int m_Accepted;
 
-    private LoopbackHttpServer(Func<byte[]>? response)
+    private LoopbackHttpServer(Func<byte[]>? response, bool hold = false)
     {
         m_Response = response;
+        m_Hold = hold;
         m_Listener.Start();
         _ = Task.Run(AcceptLoop);
     }
@@ -38,6 +40,13 @@ internal sealed class LoopbackHttpServer : IDisposable
                       + (announceLength ? $"Content-Length: {body.Length}\r\n" : "") + "\r\n";
         return [.. Encoding.ASCII.GetBytes(head), .. body];
     });
+
+    /// <summary>Announces a body of <paramref name="announcedLength"/> bytes, sends the first <paramref name="sent"/> of them and holds the connection open.</summary>
+    public static LoopbackHttpServer Trickling(int announcedLength, int sent) => new(() =>
+    {
+        string head = $"HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\nContent-Length: {announcedLength}\r\n\r\n";
+        return [.. Encoding.ASCII.GetBytes(head), .. new byte[sent]];
+    }, hold: true);
 
     public void Dispose()
     {
@@ -65,7 +74,8 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     private async Task Answer(TcpClient client)
     {
-        using (client)
+        bool held = false;
+        try
         {
             try
             {
@@ -81,11 +91,20 @@ internal sealed class LoopbackHttpServer : IDisposable
                     if (Encoding.ASCII.GetString(request, 0, read).Contains("\r\n\r\n")) break;
                 }
                 await stream.WriteAsync(m_Response!(), m_Stop.Token);
+                if (m_Hold)
+                {
+                    lock (m_Held) m_Held.Add(client);
+                    held = true;
+                }
             }
             catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
             {
                 // The client hung up, as a capped reader does.
             }
+        }
+        finally
+        {
+            if (!held) client.Dispose();
         }
     }
 }
