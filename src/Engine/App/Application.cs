@@ -58,6 +58,11 @@ public static class Application
             using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
             return true;
         }
+        catch (DirectoryNotFoundException)
+        {
+            problem = "a part of its path is a file or cannot be created";
+            return false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = e.Message;

@@ -143,14 +143,18 @@ public sealed class FilePrefsStore : IPrefsStore
         if (values != null)
         {
             // Left unsaved on purpose: the next save writes the values that read well, and the damaged file stays aside.
-            SetAside();
+            SetAside(readInPart: true);
             m_values.Replace(values);
             return;
         }
-        // No store file and no backup: the first run.
-        if (problem == null && !File.Exists(BackupPath)) return;
-
-        if (problem != null) SetAside();
+        if (problem != null) SetAside(readInPart: false);
+        if (!File.Exists(BackupPath))
+        {
+            // No store file and no backup: the first run.
+            if (problem != null)
+                Log.Error($"[Prefs] The preferences file '{FilePath}' is unreadable ({problem}) and has no backup; starting with empty preferences.");
+            return;
+        }
         Log.Error(problem == null
             ? $"[Prefs] The preferences file '{FilePath}' is missing; trying its backup."
             : $"[Prefs] The preferences file '{FilePath}' is unreadable ({problem}); trying its backup.");
@@ -183,13 +187,21 @@ public sealed class FilePrefsStore : IPrefsStore
         }
     }
 
-    private void SetAside()
+    // A file that read in part is copied, so that a crash before the next save still finds those values in place; one
+    // that did not read at all is moved. Only a regular file is set aside: a link to a device or a FIFO holds nothing.
+    private void SetAside(bool readInPart)
     {
         try
         {
-            if (!File.Exists(FilePath) || Directory.Exists(FilePath)) return;
-            CopyOwnerOnly(FilePath, CorruptPath);
-            Log.Warning($"[Prefs] The damaged preferences file was copied to '{CorruptPath}'.");
+            using (var handle = BoundedFile.Open(FilePath, long.MaxValue, followLinks: false, FileAccess.Read, out _))
+                if (handle == null) return;
+            if (readInPart) CopyOwnerOnly(FilePath, CorruptPath);
+            else
+            {
+                File.Move(FilePath, CorruptPath, overwrite: true);
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(CorruptPath, OWNER_ONLY);
+            }
+            Log.Warning($"[Prefs] The damaged preferences file was {(readInPart ? "copied" : "moved")} to '{CorruptPath}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

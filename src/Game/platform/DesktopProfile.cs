@@ -57,8 +57,8 @@ public static class DesktopProfile
         var rest = Split(args, out string? named, out var options);
         if (named != null)
         {
-            if (!File.Exists(named) && !Directory.Exists(named)) error = "the profile file '" + named + "' does not exist";
-            else if (!LoadFile(named)) error = "the profile file '" + named + "' could not be read";
+            if (!File.Exists(named) && !Directory.Exists(named)) error = "The profile file '" + named + "' does not exist";
+            else if (!LoadFile(named)) error = "The profile file '" + named + "' could not be read";
         }
         else if (dataFolder != null)
         {
@@ -101,9 +101,15 @@ public static class DesktopProfile
             Log.Error("[DesktopProfile] Could not read the profile settings '" + path + "': " + e.Message);
             return false;
         }
-        catch (Exception e) when (e is UnauthorizedAccessException or JsonException)
+        catch (UnauthorizedAccessException)
         {
-            Log.Error("[DesktopProfile] Could not read the profile settings '" + path + "': " + e.GetType().Name);
+            Log.Error("[DesktopProfile] Could not read the profile settings '" + path + "': access denied");
+            return false;
+        }
+        catch (JsonException)
+        {
+            // The parser's message is left out: the file holds a token.
+            Log.Error("[DesktopProfile] Could not read the profile settings '" + path + "': it is not a JSON object of settings");
             return false;
         }
     }

@@ -99,6 +99,8 @@ public sealed class DamagedPrefsTests : IDisposable
 
         Assert.False(store.HasKey("a"));
         Assert.True(m_log.Contains(kind == "larger than the cap" ? "larger than" : "not a regular file", LogLevel.Error));
+        // A regular file is set aside before a save replaces it; a device or a FIFO holds nothing to keep.
+        Assert.Equal(kind == "larger than the cap", File.Exists(store.CorruptPath));
     }
 
     [Fact]
