@@ -65,8 +65,9 @@ Net.NetServices.Tunables = new Data.GlobalTunableSource();
 int signal = 0;
 void OnSignal(PosixSignalContext context)
 {
+    // A second signal while the quit is under way is left to its default: whoever sent it insists.
+    if (Interlocked.CompareExchange(ref signal, (int)context.Signal, 0) != 0) return;
     context.Cancel = true;
-    Interlocked.CompareExchange(ref signal, (int)context.Signal, 0);
 }
 using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
