@@ -3,7 +3,19 @@ namespace Client;
 /// <summary>The command line of the client.</summary>
 public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null)
 {
-    public const string USAGE = "usage: Client [--headless] [--frames N] [--screenshot PATH.png] [--endpoint URL]";
+    public const string USAGE =
+        "usage: Client [--headless] [--frames N] [--screenshot PATH.png] [--endpoint URL]\n" +
+        "              [--kx-profile FILE] [--kx-profile-id ID] [--kx-token TOKEN] [--kx-locale LANG[-COUNTRY[-VARIANT]]]\n" +
+        "  --headless          run without a window\n" +
+        "  --frames N          stop after N frames (unpaced: as fast as the machine goes)\n" +
+        "  --screenshot PATH   save the last frame as a PNG (needs a window)\n" +
+        "  --endpoint URL      the base location of the endpoint files (https, or http to this machine);\n" +
+        "                      without it the client starts a local server of its own\n" +
+        "  --kx-profile FILE   the platform profile settings file (default: desktop_profile.json in the data folder)\n" +
+        "  --kx-profile-id ID  the signed-in platform profile id\n" +
+        "  --kx-token TOKEN    its access token (seen by other users in the process list; prefer the file)\n" +
+        "  --kx-locale LOCALE  its locale, for example en-US\n" +
+        "The data folder is BRIN_DATA_PATH when set, else the user's local application data folder.";
 
     /// <summary>Reads the arguments; answers null with the reason when they are not understood.</summary>
     public static ClientOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -26,9 +38,14 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
                 case "--screenshot" when i + 1 < args.Count && args[i + 1].EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                     screenshot = args[++i];
                     break;
-                case "--endpoint" when i + 1 < args.Count && Uri.TryCreate(args[i + 1], UriKind.Absolute, out var uri)
-                                          && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp):
+                case "--endpoint" when i + 1 < args.Count:
                     endpoint = args[++i];
+                    // The endpoint file names the game server the session goes to: only https, or this machine.
+                    if (!Net.SecureLocation.IsHttpsOrLoopback(endpoint))
+                    {
+                        error = $"--endpoint '{endpoint}' refused: only an https location, or http to this machine (127.0.0.1, ::1, localhost), is taken";
+                        return null;
+                    }
                     break;
                 default:
                     error = $"unknown or incomplete option '{args[i]}'";

@@ -1,10 +1,11 @@
+using System.Runtime.InteropServices;
 using Client;
 using Engine;
 using Engine.Desktop;
 
-// The desktop platform profile takes its own options; the rest are the client's.
-args = Platform.DesktopProfile.Configure(args, Application.DataPath);
-var options = ClientOptions.Parse(args, out string? error);
+// The desktop platform profile takes its own options; the rest are the client's. The profile itself is read once
+// the log is up, so that a broken profile file is heard of.
+var options = ClientOptions.Parse(Platform.DesktopProfile.WithoutOwnOptions(args), out string? error);
 if (options == null)
 {
     Console.Error.WriteLine(error);
@@ -23,13 +24,49 @@ catch (Exception e)
     return 1;
 }
 
-Runtime.Start(new SystemClock(), backend);
+var clock = new SystemClock();
+Runtime.Start(clock, backend);
 Log.AddSink(new ConsoleLogSink());
-using var fileLog = new FileLogSink(Path.Combine(Application.DataPath, "logs", "client.log"));
-Log.AddSink(fileLog);
+
+// Without a writable data folder the account's password could not be kept: nothing is started.
+string dataPath = Application.DataPath;
+if (Application.DataPathProblem != null)
+{
+    Log.Error($"[Client] The data folder '{dataPath}' cannot be written ({Application.DataPathProblem}); " +
+              "set BRIN_DATA_PATH to a writable folder.");
+    backend.Dispose();
+    return 1;
+}
+string logPath = Path.Combine(dataPath, "logs", "client.log");
+var fileLog = FileLogSink.TryOpen(logPath, out string? logProblem);
+if (fileLog != null) Log.AddSink(fileLog);
+else Log.Warning($"[Client] No log file this run: '{logPath}' cannot be opened ({logProblem}).");
+
+Platform.DesktopProfile.Configure(args, dataPath, out string? profileError);
+if (profileError != null)
+{
+    Log.Error("[Client] " + profileError + "; not signing in with another profile.");
+    fileLog?.Dispose();
+    backend.Dispose();
+    return 2;
+}
+
 Application.UrlLauncher = new DesktopUrlLauncher();
-Prefs.Use(new FilePrefsStore(Path.Combine(Application.DataPath, "prefs.json")));
+var prefs = new FilePrefsStore(Path.Combine(dataPath, "prefs.json"));
+Prefs.Use(prefs);
 Rand.Seed(Environment.TickCount);
+
+// SIGINT and SIGTERM ask for the normal quit, so that what the quit path saves is saved. The handlers run on a
+// thread of their own; the frame loop carries the request out.
+int signal = 0;
+void OnSignal(PosixSignalContext context)
+{
+    // A second signal while the quit is under way is left to its default: whoever sent it insists.
+    if (Interlocked.CompareExchange(ref signal, (int)context.Signal, 0) != 0) return;
+    context.Cancel = true;
+}
+using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
 // Without an endpoint the client talks to a local server of its own on loopback.
 LocalServer.LocalServerHost? localServer = null;
@@ -51,10 +88,21 @@ else
 Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = Player.FileCredentialStore.InDataFolder() });
 Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
 
+// A window is paced by its display; a headless run for a number of frames goes as fast as it can, for benchmarks.
+var pacer = options.Headless && options.Frames == 0 ? new FramePacer(clock) : null;
 int frame = 0;
 bool screenshotAsked = false;
+bool screenshotFailed = false;
+bool quitOnSignal = false;
 while (Runtime.IsRunning)
 {
+    int caught = Volatile.Read(ref signal);
+    if (caught != 0 && !quitOnSignal)
+    {
+        quitOnSignal = true;
+        Log.Info($"[Client] Quitting on {(caught == (int)PosixSignal.SIGINT ? "SIGINT" : "SIGTERM")}");
+        Application.Quit();
+    }
     bool last = (options.Frames > 0 && frame == options.Frames - 1) || backend.CloseRequested;
     if (last)
     {
@@ -62,16 +110,36 @@ while (Runtime.IsRunning)
         {
             screenshotAsked = true;
             if (!Runtime.RequestScreenshot(options.ScreenshotPath))
+            {
+                screenshotFailed = true;
                 Log.Error($"[Client] A screenshot needs a window; none was saved to {options.ScreenshotPath}");
+            }
         }
         Application.Quit();
     }
     Runtime.Step();
     frame++;
+    pacer?.WaitForNextFrame();
 }
 
-Prefs.Save();
+int exitCode = 0;
+if (!Prefs.Save() && prefs.MemoryOnlyReason == null)
+{
+    Log.Error("[Client] The preferences could not be saved (see above).");
+    exitCode = 1;
+}
+if (options.ScreenshotPath != null && !screenshotFailed && !File.Exists(options.ScreenshotPath))
+{
+    Log.Error($"[Client] The screenshot was not saved to {options.ScreenshotPath}");
+    screenshotFailed = true;
+}
+if (screenshotFailed) exitCode = 1;
 Log.Info($"[Client] Stopped after {frame} frames");
 backend.Dispose();
 if (localServer != null) await localServer.DisposeAsync();
-return 0;
+if (fileLog != null)
+{
+    Log.RemoveSink(fileLog);
+    fileLog.Dispose();
+}
+return exitCode;

@@ -10,6 +10,56 @@ internal static class ClientRun
     public static (int ExitCode, string Output) Run(IEnumerable<string> clientArgs, bool window, TimeSpan timeout,
         IReadOnlyDictionary<string, string>? environment = null)
     {
+        using var process = Process.Start(StartInfo(clientArgs, window, environment)) ?? throw new InvalidOperationException("The client did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The client did not finish within {timeout}");
+        }
+        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// Starts a headless client, waits until it printed <paramref name="ready"/>, sends it the signal and waits for it
+    /// to end; a client that does not end in time is killed and the test fails.
+    /// </summary>
+    public static (int ExitCode, string Output) RunAndSignal(IEnumerable<string> clientArgs, string ready, int signal, TimeSpan timeout,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
+        using var process = Process.Start(StartInfo(clientArgs, window: false, environment)) ?? throw new InvalidOperationException("The client did not start");
+        var output = new System.Text.StringBuilder();
+        var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnLine(object _, DataReceivedEventArgs e)
+        {
+            if (e.Data == null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.Contains(ready, StringComparison.Ordinal)) seen.TrySetResult();
+        }
+        process.OutputDataReceived += OnLine;
+        process.ErrorDataReceived += OnLine;
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            if (!seen.Task.Wait(timeout)) throw new TimeoutException($"The client never printed '{ready}':\n{output}");
+            if (kill(process.Id, signal) != 0) throw new InvalidOperationException("The signal could not be sent");
+            if (!process.WaitForExit(timeout)) throw new TimeoutException($"The client did not stop on signal {signal} within {timeout}:\n{output}");
+            process.WaitForExit();    // the rest of the output
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        lock (output) return (process.ExitCode, output.ToString());
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> clientArgs, bool window, IReadOnlyDictionary<string, string>? environment)
+    {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         string? launcher = window ? Display.Launcher : null;
         if (launcher != null && launcher != "direct")
@@ -30,15 +80,6 @@ internal static class ClientRun
         info.Environment["BRIN_DATA_PATH"] = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N"));
         if (environment != null)
             foreach (var (name, value) in environment) info.Environment[name] = value;
-
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The client did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The client did not finish within {timeout}");
-        }
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        return info;
     }
 }

@@ -9,6 +9,7 @@ public static class Application
 
     private static string? s_dataPath;
     private static string? s_contentPath;
+    private static bool s_dataPathChecked;
 
     /// <summary>The platform presented to peers; the game's servers only know the phone platforms.</summary>
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
@@ -17,16 +18,56 @@ public static class Application
     public static string ProductName { get; set; } = DEFAULT_PRODUCT;
     public static string Identifier { get; set; } = "com.tarnwell.brin";
 
-    /// <summary>The writable per-user data folder (preferences, caches, logs). Created on first use.</summary>
+    /// <summary>
+    /// The writable per-user data folder (preferences, caches, logs). Created on first use; for a folder that cannot be
+    /// created or written the path is still answered (each file in it then fails on its own) and
+    /// <see cref="DataPathProblem"/> tells why.
+    /// </summary>
     public static string DataPath
     {
         get
         {
             s_dataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(s_dataPath);
+            if (!s_dataPathChecked)
+            {
+                s_dataPathChecked = true;
+                DataPathProblem = TryPrepareDataFolder(s_dataPath, out string? problem) ? null : problem;
+            }
             return s_dataPath;
         }
-        set => s_dataPath = value;
+        set
+        {
+            s_dataPath = value;
+            s_dataPathChecked = false;
+            DataPathProblem = null;
+        }
+    }
+
+    /// <summary>Why the data folder could not be created or written, once <see cref="DataPath"/> was read; none when it can.</summary>
+    public static string? DataPathProblem { get; private set; }
+
+    /// <summary>Creates the folder when it is missing and checks that a file can be written in it; false with the reason otherwise.</summary>
+    public static bool TryPrepareDataFolder(string folder, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (File.Exists(folder)) throw new IOException("it is a file, not a folder");
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId);
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            problem = "a part of its path is a file or cannot be created";
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
     }
 
     /// <summary>The read-only content shipped beside the executable.</summary>
@@ -79,6 +120,8 @@ public static class Application
         UrlLauncher = new RecordingUrlLauncher();
         Platform = RuntimePlatform.Android;
         s_dataPath = null;
+        s_dataPathChecked = false;
+        DataPathProblem = null;
         Identifier = "com.tarnwell.brin";
         Version = "0.1.0";
         ProductName = DEFAULT_PRODUCT;

@@ -18,4 +18,14 @@ public interface IPrefsStore
 
     /// <summary>Makes the changes durable; false (with the reason logged) when they could not be written.</summary>
     bool Save();
+
+    /// <summary>
+    /// Deletes a key that held a secret and saves at once, so that no file of the store (backups included) keeps its
+    /// value; false (logged) when that could not be done.
+    /// </summary>
+    bool DeleteSecret(string key)
+    {
+        DeleteKey(key);
+        return Save();
+    }
 }

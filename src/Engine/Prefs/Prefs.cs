@@ -31,6 +31,9 @@ public static class Prefs
     /// <summary>Writes the store's changes; false (with the reason logged) when they could not be written.</summary>
     public static bool Save() => s_store.Save();
 
+    /// <summary>Deletes a key that held a secret so that no file of the store keeps it, backups included; false (logged) when that failed.</summary>
+    public static bool DeleteSecret(string key) => s_store.DeleteSecret(key);
+
     /// <summary>Back to a fresh in-memory store, for a fresh runtime.</summary>
     internal static void Reset() => s_store = new MemoryPrefsStore();
 }

@@ -122,6 +122,14 @@ public class AssetBundleDownload
         float delta = Time.UnscaledDeltaTime;
         m_Timer += delta;
         ulong bytes = m_Request?.DownloadedBytes ?? 0;
+        // The manifest gives the bundle's size: a server sending more is cut off rather than buffered.
+        if (m_ExpectedSize > 0 && bytes > m_ExpectedSize)
+        {
+            Log.Warning(Str.Build(m_AssetBundleName, " AssetBundleDownload.Update() ", LoggedUrl(), " sent more than the manifest's ")
+                        + Str.Build(m_ExpectedSize.ToString(CultureInfo.InvariantCulture), " bytes; aborted"));
+            Retry(RETRY_DELAY);
+            return;
+        }
         if (bytes == m_Progress)
         {
             m_Frames++;

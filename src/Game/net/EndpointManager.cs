@@ -35,6 +35,9 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     public const string NEW_ASSETS_TITLE = "Text_UI_NewAssets_Title";
     public const string NEW_ASSETS_DESCRIPTION = "Text_UI_NewAssets_Description";
     public const string ACCEPT_BUTTON = "Text_BTN_Accept";
+    /// <summary>An endpoint file is a few hundred bytes; a body larger than this is refused.</summary>
+    public const long MAX_ENDPOINT_BYTES = 256 * 1024;
+    private const int MAX_LOGGED_ENDPOINT_CHARS = 4096;
 
     private static string s_EndpointBaseUrl = ENDPOINT_URL;
 
@@ -305,21 +308,33 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     {
         string url = GetEndpointURL();
         Log.Info(LOG_PREFIX + string.Format("Downloading endpoint file: {0}", url));
-        var exchange = SecureLocation.IsHttpsOrLoopback(url) ? NetHttp.Get(url) : HttpExchange.Failed("the endpoint location is not https");
-        while (!exchange.IsDone) yield return null;
+        var exchange = SecureLocation.IsHttpsOrLoopback(url) ? NetHttp.Get(url, MAX_ENDPOINT_BYTES) : HttpExchange.Failed("the endpoint location is not https");
+        // Timed on the engine clock, as the transport's requests are: a server that never answers reaches the error screen.
+        var waited = NetStopwatch.Realtime();
+        bool timedOut = false;
+        while (!exchange.IsDone)
+        {
+            waited.Update();
+            if (!timedOut && waited.ElapsedTime >= GameClientRPC.REQUEST_TIMEOUT)
+            {
+                timedOut = true;
+                exchange.Abort();
+            }
+            yield return null;
+        }
         m_DownloadCoroutine = null;
         if (exchange.HasError)
         {
-            Log.Error(LOG_PREFIX + string.Format("Failed to download endpoint file: {0}", exchange.Error));
+            Log.Error(LOG_PREFIX + string.Format("Failed to download endpoint file: {0}", timedOut ? "timed out after " + GameClientRPC.REQUEST_TIMEOUT + " s" : exchange.Error));
             onFailed?.Invoke();
             yield break;
         }
         string body = exchange.BodyText;
-        Log.Info(LOG_PREFIX + string.Format("Endpoint file contents: {0}", body));
+        Log.Info(LOG_PREFIX + string.Format("Endpoint file contents: {0}", ResponseBody.ForLog(body, MAX_LOGGED_ENDPOINT_CHARS)));
         var endpoint = ServerInterface.SafeDeserialize<Endpoint>(body);
         if (endpoint == null)
         {
-            Log.Error(LOG_PREFIX + string.Format("Failed to deserialize endpoint json: {0}", body));
+            Log.Error(LOG_PREFIX + "Failed to deserialize endpoint json (contents above)");
             onFailed?.Invoke();
             yield break;
         }

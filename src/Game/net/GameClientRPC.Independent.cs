@@ -26,7 +26,10 @@ public partial class GameClientRPC
             : NetHttp.PostForm(m_GameServerURL, req.RequestData, SessionHeaders())));
     }
 
-    /// <summary>Downloads a file with a plain GET; <paramref name="onComplete"/> gets the raw body, <paramref name="onFailed"/> the file name.</summary>
+    /// <summary>
+    /// Downloads a file with a plain GET; <paramref name="onComplete"/> gets the raw body (at most
+    /// <see cref="ResponseBody.MAX_BYTES"/>), <paramref name="onFailed"/> the file name.
+    /// </summary>
     public Routine TryDownLoadFile(string url, string filename, Action<byte[], string>? onComplete, Action<string>? onFailed) =>
         StartRoutine(DownLoadFileInternal(url, filename, onComplete, onFailed));
 

@@ -47,10 +47,10 @@ public sealed class HttpExchange
         return exchange;
     }
 
-    internal static HttpExchange Start(HttpClient client, HttpRequestMessage request)
+    internal static HttpExchange Start(HttpClient client, HttpRequestMessage request, long maxBodyBytes = ResponseBody.MAX_BYTES)
     {
         var exchange = new HttpExchange();
-        exchange.m_Task = exchange.Run(client, request);
+        exchange.m_Task = exchange.Run(client, request, maxBodyBytes);
         return exchange;
     }
 
@@ -62,14 +62,14 @@ public sealed class HttpExchange
         m_Cancel.Cancel();
     }
 
-    private async Task Run(HttpClient client, HttpRequestMessage request)
+    private async Task Run(HttpClient client, HttpRequestMessage request, long maxBodyBytes)
     {
         try
         {
             using (request)
-            using (var response = await client.SendAsync(request, HttpCompletionOption.ResponseContentRead, m_Cancel.Token).ConfigureAwait(false))
+            using (var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, m_Cancel.Token).ConfigureAwait(false))
             {
-                var body = await response.Content.ReadAsByteArrayAsync(m_Cancel.Token).ConfigureAwait(false);
+                var body = await ResponseBody.ReadAsync(response.Content, maxBodyBytes, m_Cancel.Token).ConfigureAwait(false);
                 StatusCode = (int)response.StatusCode;
                 Body = body;
                 if (StatusCode >= 400) Error = "HTTP/1.1 " + StatusCode + " " + response.ReasonPhrase;

@@ -34,10 +34,11 @@ public static class NetHttp
         return Start(HttpMethod.Post, url, content, headers);
     }
 
-    /// <summary>Starts a GET.</summary>
-    public static HttpExchange Get(string url) => Start(HttpMethod.Get, url, null, null);
+    /// <summary>Starts a GET whose response body may be at most <paramref name="maxBodyBytes"/> long.</summary>
+    public static HttpExchange Get(string url, long maxBodyBytes = ResponseBody.MAX_BYTES) => Start(HttpMethod.Get, url, null, null, maxBodyBytes);
 
-    private static HttpExchange Start(HttpMethod method, string url, HttpContent? content, IEnumerable<KeyValuePair<string, string>>? headers)
+    private static HttpExchange Start(HttpMethod method, string url, HttpContent? content, IEnumerable<KeyValuePair<string, string>>? headers,
+        long maxBodyBytes = ResponseBody.MAX_BYTES)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
@@ -47,7 +48,7 @@ public static class NetHttp
         var request = new HttpRequestMessage(method, uri) { Content = content };
         if (headers != null)
             foreach (var (name, value) in headers) request.Headers.TryAddWithoutValidation(name, value);
-        return HttpExchange.Start(s_Client, request);
+        return HttpExchange.Start(s_Client, request, maxBodyBytes);
     }
 
     private static HttpClient CreateClient()

@@ -67,7 +67,8 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
     {
         m_Password = password ?? "";
         m_PasswordLoaded = true;
-        CredentialStore.Current.Set(PLAYER_PASS_PREFS, m_Password);
+        if (!CredentialStore.Current.Set(PLAYER_PASS_PREFS, m_Password))
+            Log.Error(LOG + "Could not write the account password to the credential store; it is kept for this run only");
         // A copy an earlier client left in the clear must not outlive the new password.
         RemovePlainPasswordCopies();
     }
@@ -167,19 +168,22 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
         if (Prefs.HasKey(PLAYER_PASS_PREFS)) legacy = Prefs.GetString(PLAYER_PASS_PREFS, "");
         else if (PlayerWalletData.TakeLegacySecret(PLAYER_PASS_PREFS, out string synced)) legacy = synced;
         if (legacy == null) return "";
-        store.Set(PLAYER_PASS_PREFS, legacy);
+        // The old copy goes only once the new one is written: a failed write must not lose the account.
+        if (!store.Set(PLAYER_PASS_PREFS, legacy))
+        {
+            Log.Error(LOG + "Could not move the account password to the credential store; the old copy is kept until a later run manages it");
+            return legacy;
+        }
         RemovePlainPasswordCopies();
         Log.Info(LOG + "Moved the account password to the credential store");
         return legacy;
     }
 
+    // Every copy goes, the preference file's backup included, even when only the backup still held one.
     private static void RemovePlainPasswordCopies()
     {
-        if (Prefs.HasKey(PLAYER_PASS_PREFS))
-        {
-            Prefs.DeleteKey(PLAYER_PASS_PREFS);
-            Prefs.Save();
-        }
+        if (!Prefs.DeleteSecret(PLAYER_PASS_PREFS))
+            Log.Error(LOG + "Could not remove the old copy of the account password from the device preferences");
         PlayerWalletData.TakeLegacySecret(PLAYER_PASS_PREFS, out _);
     }
 }

@@ -9,12 +9,15 @@ namespace Player;
 /// <remarks>
 /// Weaker than a phone's keystore: the file is not encrypted, so anything running as the same user can read it.
 /// It is written to a temporary file created owner-only and then moved into place, so the secret is never in a
-/// file others may read, and a crash leaves the old file whole. A file found readable by others is narrowed to
-/// its owner. Errors are logged without the secret.
+/// file others may read, and a crash leaves the old file whole. It is read only when it is a regular file (never
+/// through a link) under a size cap; a file found readable by others is narrowed to its owner. Errors are logged
+/// without the secret.
 /// </remarks>
 public sealed class FileCredentialStore : ICredentialStore
 {
     public const string DEFAULT_FILE_NAME = "credentials.json";
+    /// <summary>Files larger than this are not read: a few secrets never come near it.</summary>
+    public const long MAX_FILE_BYTES = 64 * 1024;
     private const UnixFileMode OWNER_ONLY = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly Dictionary<string, string> m_Values = new(StringComparer.Ordinal);
@@ -46,21 +49,46 @@ public sealed class FileCredentialStore : ICredentialStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        // Opened without following a link: a link planted here would otherwise have its target's mode changed.
+        using var handle = BoundedFile.Open(FilePath, MAX_FILE_BYTES, followLinks: false, FileAccess.Read, out string? problem);
+        if (handle == null)
+        {
+            if (problem != null) Log.Error("[FileCredentialStore] Not reading the credential file: " + problem);
+            return;
+        }
+        if (!OperatingSystem.IsWindows()) NarrowToOwner(handle);
+        byte[]? bytes = BoundedFile.Read(handle, MAX_FILE_BYTES, out problem);
+        if (bytes == null)
+        {
+            Log.Error("[FileCredentialStore] Could not read the credential file: " + problem);
+            return;
+        }
         try
         {
-            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(FilePath) & ~OWNER_ONLY) != 0)
-            {
-                Log.Warning("[FileCredentialStore] The credential file was readable by others; it is now owner-only");
-                File.SetUnixFileMode(FilePath, OWNER_ONLY);
-            }
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(FilePath));
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes);
             if (values == null) return;
             foreach (var (name, value) in values) m_Values[name] = value ?? "";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Error("[FileCredentialStore] Could not read the credential file: " + e.GetType().Name);
+        }
+    }
+
+    // Narrowed through the open file itself, and reported only once done; a mode that cannot be changed is a warning,
+    // not a reason to lose the secrets in the file.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void NarrowToOwner(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    {
+        try
+        {
+            if ((File.GetUnixFileMode(handle) & ~OWNER_ONLY) == 0) return;
+            File.SetUnixFileMode(handle, OWNER_ONLY);
+            Log.Warning("[FileCredentialStore] The credential file was readable by others; it is now owner-only");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[FileCredentialStore] The credential file is readable by others and its mode could not be changed: " + e.GetType().Name);
         }
     }
 
@@ -79,7 +107,6 @@ public sealed class FileCredentialStore : ICredentialStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath, OWNER_ONLY);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

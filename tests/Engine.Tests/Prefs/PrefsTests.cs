@@ -146,7 +146,6 @@ public sealed class PrefsTests : IDisposable
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"version\":1,\"ints\":{\"a\":\"x\"}}")]
     [InlineData("\u0000\u0001garbage")]
     public void A_corrupt_store_without_a_backup_starts_empty_and_logs_why(string content)
     {

@@ -259,6 +259,62 @@ public sealed class EndpointManagerTests : LocalServerTest
         Assert.Null(EndpointManager.CurrentEndpoint);
     }
 
+    [Fact]
+    public void A_silent_endpoint_server_reaches_the_error_screen_at_the_time_out_and_its_retry_asks_again()
+    {
+        using var silent = LoopbackHttpServer.Silent();
+        EndpointManager.EndpointBaseUrl = silent.Url;
+        Manager.Initialize();
+        WaitFor(() => silent.Accepted == 1, "connection");
+
+        // Just short of the time-out: still waiting.
+        for (int i = 0; i < 32; i++)
+        {
+            Clock.Advance(GameClientRPC.REQUEST_TIMEOUT / 33.0);
+            Runtime.Step();
+        }
+        Runtime.Step(100);
+        Assert.False(ErrorShown);
+
+        Clock.Advance(GameClientRPC.REQUEST_TIMEOUT / 33.0 + 0.01);
+        WaitFor(() => ErrorShown, "error screen");    // the clock stands still meanwhile
+        Assert.True(Time.RealtimeSinceStartup < GameClientRPC.REQUEST_TIMEOUT + 0.1);
+        Assert.Equal(GameClientRPC.ErrorType.Network, ErrorScreen.ShownErrorType);
+        Assert.True(Logs.Contains("Failed to download endpoint file: timed out", LogLevel.Error));
+
+        ErrorScreen.Accept();
+        WaitFor(() => silent.Accepted == 2, "retry");
+    }
+
+    public static TheoryData<string, int, bool> HostileBodies => new()
+    {
+        { "long and not an endpoint", 20_000, true },
+        { "over the cap, announced", (int)EndpointManager.MAX_ENDPOINT_BYTES + 1, true },
+        { "over the cap, unannounced", 3 * (int)EndpointManager.MAX_ENDPOINT_BYTES, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileBodies))]
+    public void A_hostile_endpoint_body_is_capped_logged_once_and_cut_and_ends_on_the_error_screen(string what, int length, bool announced)
+    {
+        using var server = LoopbackHttpServer.Answering(System.Text.Encoding.ASCII.GetBytes(new string('x', length)), announced);
+        EndpointManager.EndpointBaseUrl = server.Url;
+        Manager.Initialize();
+        WaitFor(() => ErrorShown, "error screen: " + what);
+
+        var contents = Logs.Messages.Where(m => m.Contains("Endpoint file contents")).ToList();
+        if (length > EndpointManager.MAX_ENDPOINT_BYTES)
+        {
+            Assert.Empty(contents);
+            Assert.True(Logs.Contains("larger than", LogLevel.Error), what);
+        }
+        else
+        {
+            Assert.True(Assert.Single(contents).Length < 4200, what);
+        }
+        Assert.DoesNotContain(Logs.Messages, m => m.Length > 5000);
+    }
+
     /// <summary>A mode flow that waits until the test opens it.</summary>
     private sealed class GateFlow : IGameModeFlow
     {

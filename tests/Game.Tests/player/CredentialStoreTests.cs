@@ -67,4 +67,82 @@ public sealed class CredentialStoreTests : GameTest, IDisposable
         Assert.False(new FileCredentialStore(FilePath).TryGet("k", out _));
         Assert.DoesNotContain(Logs.Messages, m => m.Contains("hunter2"));
     }
+
+    [Fact]
+    public void A_link_in_place_of_the_file_is_refused_and_its_target_keeps_its_mode()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(m_Folder);
+        string target = Path.Combine(m_Folder, "elsewhere.json");
+        File.WriteAllText(target, "{\"k\":\"from-the-link\"}");
+        var open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(target, open);
+        File.CreateSymbolicLink(FilePath, target);
+
+        var store = new FileCredentialStore(FilePath);
+
+        Assert.False(store.TryGet("k", out _));
+        Assert.Equal(open, File.GetUnixFileMode(target));
+        Assert.True(Logs.Contains("symbolic link", Engine.LogLevel.Error));
+        Assert.False(Logs.Contains("now owner-only"));
+
+        // A write replaces the link with a file of its own; the target is left as it was.
+        Assert.True(store.Set("k", "v"));
+        Assert.Null(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal("{\"k\":\"from-the-link\"}", File.ReadAllText(target));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("fifo")]
+    public void A_device_or_a_fifo_is_refused_without_reading_it(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(m_Folder);
+        if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", FilePath).WaitForExit();
+        else File.CreateSymbolicLink(FilePath, kind);
+
+        // Would block for ever on the FIFO, or fill the memory from the device.
+        Assert.False(new FileCredentialStore(FilePath).TryGet("k", out _));
+        Assert.True(Logs.Contains("Not reading the credential file", Engine.LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_readable_file_whose_mode_cannot_change_is_still_read_with_a_warning()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        new FileCredentialStore(FilePath).Set("k", "kept");
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
+        // An immutable file refuses a mode change even to its owner; where the flag cannot be set there is no fixture.
+        if (!Chattr("+i")) return;
+        try
+        {
+            Assert.True(new FileCredentialStore(FilePath).TryGet("k", out var value));
+            Assert.Equal("kept", value);
+            Assert.True(Logs.Contains("could not be changed", Engine.LogLevel.Warning));
+            Assert.False(Logs.Contains("now owner-only"));
+        }
+        finally
+        {
+            Chattr("-i");
+        }
+    }
+
+    private bool Chattr(string flag)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [flag, FilePath])
+            {
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
 }

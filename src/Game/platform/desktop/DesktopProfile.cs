@@ -19,6 +19,8 @@ public static class DesktopProfile
     public const string DEFAULT_PROFILE_ID = "desktop-dev-profile";
     public const string DEFAULT_TOKEN = "desktop-dev-token";
     public const string DEFAULT_LOCALE = "en-US";
+    /// <summary>Settings files larger than this are not read.</summary>
+    public const long MAX_FILE_BYTES = 64 * 1024;
     // Nothing reports to a crash service from the desktop; the key only has to have the service's shape.
     public const string DEFAULT_CRASH_REPORTER_KEY = "00000000000000000000000000000000";
 
@@ -43,23 +45,26 @@ public static class DesktopProfile
     /// Reads the settings file (the one given with --kx-profile, else the default one in <paramref name="dataFolder"/>
     /// when it exists), then the options, which win; returns the arguments it did not take.
     /// </summary>
-    public static string[] Configure(IReadOnlyList<string> args, string? dataFolder)
+    public static string[] Configure(IReadOnlyList<string> args, string? dataFolder) => Configure(args, dataFolder, out _);
+
+    /// <summary>
+    /// As <see cref="Configure(IReadOnlyList{string}, string?)"/>; <paramref name="error"/> tells why a settings file
+    /// named with --kx-profile could not be read (the options are still applied). A broken default file is only logged.
+    /// </summary>
+    public static string[] Configure(IReadOnlyList<string> args, string? dataFolder, out string? error)
     {
-        var rest = new List<string>();
-        string? file = null;
-        var options = new List<(string Name, string Value)>();
-        for (int i = 0; i < args.Count; i++)
+        error = null;
+        var rest = Split(args, out string? named, out var options);
+        if (named != null)
         {
-            string arg = args[i];
-            if (arg is "--kx-profile-id" or "--kx-token" or "--kx-locale" or "--kx-profile" && i + 1 < args.Count)
-            {
-                if (arg == "--kx-profile") file = args[++i];
-                else options.Add((arg, args[++i]));
-            }
-            else rest.Add(arg);
+            if (!File.Exists(named) && !Directory.Exists(named)) error = "The profile file '" + named + "' does not exist";
+            else if (!LoadFile(named)) error = "The profile file '" + named + "' could not be read";
         }
-        file ??= dataFolder == null ? null : Path.Combine(dataFolder, SETTINGS_FILE);
-        if (file != null && File.Exists(file)) LoadFile(file);
+        else if (dataFolder != null)
+        {
+            string file = Path.Combine(dataFolder, SETTINGS_FILE);
+            if (File.Exists(file) || Directory.Exists(file)) LoadFile(file);
+        }
         foreach (var (name, value) in options)
         {
             switch (name)
@@ -69,15 +74,20 @@ public static class DesktopProfile
                 case "--kx-locale": SetLocale(value); break;
             }
         }
-        return rest.ToArray();
+        return rest;
     }
+
+    /// <summary>The arguments without the ones this profile takes, without applying them.</summary>
+    public static string[] WithoutOwnOptions(IReadOnlyList<string> args) => Split(args, out _, out _);
 
     /// <summary>Reads "profileId", "token", "locale" and "crashReporterProjectKey" from a JSON settings file; false (logged) when unreadable.</summary>
     public static bool LoadFile(string path)
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            byte[] bytes = BoundedFile.Read(path, MAX_FILE_BYTES, followLinks: true, out string? problem)
+                           ?? throw new IOException(problem ?? "it does not exist");
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             if (TryText(root, "profileId", out var id)) ProfileId = id;
@@ -86,9 +96,20 @@ public static class DesktopProfile
             if (TryText(root, "crashReporterProjectKey", out var key)) CrashReporterProjectKey = key;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (IOException e)
         {
-            Log.Error("[DesktopProfile] Could not read the profile settings '" + path + "': " + e.GetType().Name);
+            Log.Error("[DesktopProfile] Could not read the profile settings '" + path + "': " + e.Message);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            Log.Error("[DesktopProfile] Could not read the profile settings '" + path + "': access denied");
+            return false;
+        }
+        catch (JsonException)
+        {
+            // The parser's message is left out: the file holds a token.
+            Log.Error("[DesktopProfile] Could not read the profile settings '" + path + "': it is not a JSON object of settings");
             return false;
         }
     }
@@ -100,6 +121,24 @@ public static class DesktopProfile
         Token = DEFAULT_TOKEN;
         SetLocale(DEFAULT_LOCALE);
         CrashReporterProjectKey = DEFAULT_CRASH_REPORTER_KEY;
+    }
+
+    private static string[] Split(IReadOnlyList<string> args, out string? file, out List<(string Name, string Value)> options)
+    {
+        var rest = new List<string>();
+        file = null;
+        options = [];
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--kx-profile-id" or "--kx-token" or "--kx-locale" or "--kx-profile" && i + 1 < args.Count)
+            {
+                if (arg == "--kx-profile") file = args[++i];
+                else options.Add((arg, args[++i]));
+            }
+            else rest.Add(arg);
+        }
+        return rest.ToArray();
     }
 
     private static void SetLocale(string text)
