@@ -13,13 +13,16 @@ public abstract class BaseAttribute : Attribute
     public abstract string? Validate(object? value);
 
     /// <summary>Checks the row's field and reports a failure under the row's id and the field's column.</summary>
-    public void ValidateData<TData>(TData data, Sheet sheet, ReflectionCache.Field field)
+    public void ValidateData<TData>(TData data, Sheet sheet, ReflectionCache.Field field) =>
+        ValidateData(data, sheet, field, data is IDataDictItem item ? item.ID ?? "" : "");
+
+    /// <summary>The same check for a row whose id the caller names (rows of other table layers name theirs differently).</summary>
+    public void ValidateData<TData>(TData data, Sheet sheet, ReflectionCache.Field field, string rowId)
     {
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(sheet);
         ArgumentNullException.ThrowIfNull(field);
         string name = GetType().FullName!;
-        string rowId = data is IDataDictItem item ? item.ID ?? "" : "";
         var validationType = GetValidationType();
         var fieldType = field.Info.FieldType;
         if (!validationType.IsAssignableFrom(fieldType))
