@@ -113,9 +113,13 @@ public class VerticalScroller : IUpdatable
             Stop();
             return;
         }
-        var position = Vectors.SmoothDamp(content.AnchoredPosition, m_TargetPosition, ref m_CurrentVelocity, m_Duration, m_MaxDelta, (float)deltaTime);
+        var previous = content.AnchoredPosition;
+        var position = Vectors.SmoothDamp(previous, m_TargetPosition, ref m_CurrentVelocity, m_Duration, m_MaxDelta, (float)deltaTime);
+        // Far from the origin a float cannot come within 1e-5 of the target; a step that no longer moves has arrived.
+        bool stalled = deltaTime > 0 && position == previous && Vector2.DistanceSquared(m_TargetPosition, position) < Util.VECTOR_EPSILON_SQR;
+        if (stalled) position = m_TargetPosition;
         content.AnchoredPosition = position;
-        if (Vector2.DistanceSquared(m_TargetPosition, position) < ARRIVED_SQR) Stop();
+        if (stalled || Vector2.DistanceSquared(m_TargetPosition, position) < ARRIVED_SQR) Stop();
     }
 
     public void OnRegistered() { }
