@@ -53,7 +53,7 @@ public static class SharedDataFixtures
         public string Level = "unbound";
         private string m_ID = "";
         private string m_Shelf = "";
-        private int m_Value;
+        private int m_Value = 0;
         private float m_Weight = 1f;
         private bool m_Cut = false;
         private Element m_Element = Element.Fire;
@@ -70,7 +70,9 @@ public static class SharedDataFixtures
 
         private void ImportTags(string tags) => Tags.AddRange(tags.Split('|'));
 
-        private void ImportBonus(int bonus = 7) => m_Value += bonus;
+        public int Bonus;
+
+        private void ImportBonus(int bonus = 7) => Bonus = bonus;
     }
 
     public sealed class GemDB : DataBase2<GemDB, Gem> { }
@@ -102,4 +104,62 @@ public static class SharedDataFixtures
             return [new Gem()];
         }
     }
+
+    /// <summary>A plain row family that names each row's class in its "Type" column.</summary>
+    public class Creature : IDataDictItem, IDataGeneric
+    {
+        private string m_ID = "";
+        private string m_Type = "";
+
+        public string ID => m_ID;
+        public string Type => m_Type;
+
+        public System.Type? TypeNameToClassName(string type) => type switch
+        {
+            "Creature" => typeof(Creature),
+            "Dragon" => typeof(Dragon),
+            "Rock" => typeof(Intruder),
+            _ => null,
+        };
+    }
+
+    public sealed class Dragon : Creature
+    {
+        private int m_Wings = 0;
+
+        public int Wings => m_Wings;
+    }
+
+    /// <summary>A class outside every row family; the import must never make one.</summary>
+    public sealed class Intruder
+    {
+        public static int Made;
+
+        public Intruder() => Made++;
+    }
+
+    /// <summary>A family of row assets that name their class in a "Type" column.</summary>
+    public class Spell : DataSO, IDataGeneric
+    {
+        [Serialized] protected string m_Type = "";
+
+        public string Type => m_Type;
+
+        public System.Type? TypeNameToClassName(string type) => type switch
+        {
+            "Bolt" => typeof(Bolt),
+            "Rock" => typeof(Intruder),
+            "Fruit" => typeof(Fruit),
+            _ => null,
+        };
+    }
+
+    public sealed class Bolt : Spell
+    {
+        [Serialized] private int m_Damage = 1;
+
+        public int Damage => m_Damage;
+    }
+
+    public sealed class SpellDB : DataBase<SpellDB, Spell> { }
 }

@@ -73,7 +73,9 @@ public static class DataImportSOUtil
         if (newSO is IDataPreImport pre) pre.OnDataPreImport();
         var cache = sheet.GetReflectionCache(newSO.GetType());
         DataImporterUtil.InvokeMethod(newSO, sheet, row.Value, cache);
-        DataImporterUtil.AssignField(newSO, sheet, row.Value, cache, defaultSO);
+        // A row of a subclass takes its defaults from a default row of its own class, which has every field it binds.
+        var rowDefault = newSO.GetType() == defaultSO.GetType() ? defaultSO : Activator.CreateInstance(newSO.GetType(), nonPublic: true)!;
+        DataImporterUtil.AssignField(newSO, sheet, row.Value, cache, rowDefault);
         newSO.Name = newSO.ID;
         return true;
     }
