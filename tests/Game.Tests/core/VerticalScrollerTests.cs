@@ -165,4 +165,16 @@ public class VerticalScrollerTests : GameTest
         Runtime.Step(3);
         Assert.Equal(10f, m_Content.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void A_view_destroyed_mid_scroll_lets_the_scroller_go()
+    {
+        var scroller = NewScroller();
+        scroller.ScrollTo(m_Entries[7], VerticalScroller.Alignment.Top);
+        Runtime.Step();
+        EngineObject.Destroy(m_Scroll.SceneObject);
+        Runtime.Step(2);
+        Assert.Equal(Vector2.Zero, scroller.TargetPosition);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Error);
+    }
 }

@@ -108,7 +108,8 @@ public class VerticalScroller : IUpdatable
     public void OnUpdate(double deltaTime)
     {
         var content = m_ScrollRect.Content;
-        if (m_ScrollRect.IsDragging() || content == null)
+        // A view destroyed mid-scroll (its screen closed) lets the scroller go instead of writing to dead objects.
+        if (!EngineObject.Alive(m_ScrollRect) || content == null || !EngineObject.Alive(content) || m_ScrollRect.IsDragging())
         {
             Stop();
             return;
