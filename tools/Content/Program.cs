@@ -12,7 +12,17 @@ if (args.Length != 2 || args[0] != "build")
     Console.Error.WriteLine("usage: Content build <output folder> | Content resources <resources folder>");
     return 2;
 }
-var (game, data) = SampleContent.Build(args[1]);
+BundleSetResult game, data;
+try
+{
+    (game, data) = SampleContent.Build(args[1]);
+}
+catch (ContentValidationException e)
+{
+    // A recipe broke a validation rule: nothing is shipped, and the report says which.
+    Console.Error.Write(e.Message);
+    return 1;
+}
 foreach (var set in new[] { game, data })
 {
     Console.WriteLine(set.Folder);

@@ -1,3 +1,4 @@
+using Content.Data;
 using Engine;
 using Sheets;
 using Units;
@@ -36,26 +37,26 @@ public static class SampleCards
     /// <summary>Adds one text asset per card sheet to the data bundle.</summary>
     public static BundleArchive AddSheets(BundleArchive bin)
     {
-        bin.AddText(SoldierData.JSON_NAME, SheetWriter.WriteRows(Soldiers()));
-        bin.AddText("SpellData", SheetWriter.WriteRows(Spells()));
-        bin.AddText("BuildingData", SheetWriter.WriteRows(Buildings()));
-        bin.AddText("AbilityData", SheetWriter.WriteRows(Abilities()));
-        bin.AddText(RankupData.JSON_NAME, SheetWriter.WriteRows(Rankups()));
-        bin.AddText(UnitLevelCost.JSON_NAME, SheetWriter.WriteRows(LevelCosts()));
-        bin.AddText(HeroRankData.JSON_NAME, SheetWriter.WriteRows(Enumerable.Range(1, 3).Select(r => new HeroRankData { Rank = r, ImageID = "UnitRank_0" + r })));
-        bin.AddText(UnitClassData.JSON_NAME, SheetWriter.WriteRows(Classes()));
-        bin.AddText(UnitTagData.JSON_NAME, SheetWriter.WriteRows(Tags()));
-        bin.AddText(SecondaryAttackData.JSON_NAME, SheetWriter.WriteRows([Secondary(FIRE_ARROWS + "01", ARCHER)]));
+        bin.AddText(SoldierData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(SoldierData.JSON_NAME, Soldiers())));
+        bin.AddText("SpellData", SheetWriter.WriteRows(SheetValidation.Check("SpellData", Spells())));
+        bin.AddText("BuildingData", SheetWriter.WriteRows(SheetValidation.Check("BuildingData", Buildings())));
+        bin.AddText("AbilityData", SheetWriter.WriteRows(SheetValidation.Check("AbilityData", Abilities())));
+        bin.AddText(RankupData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(RankupData.JSON_NAME, Rankups())));
+        bin.AddText(UnitLevelCost.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(UnitLevelCost.JSON_NAME, LevelCosts())));
+        bin.AddText(HeroRankData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(HeroRankData.JSON_NAME, Enumerable.Range(1, 3).Select(r => new HeroRankData { Rank = r, ImageID = "UnitRank_0" + r }))));
+        bin.AddText(UnitClassData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(UnitClassData.JSON_NAME, Classes())));
+        bin.AddText(UnitTagData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(UnitTagData.JSON_NAME, Tags())));
+        bin.AddText(SecondaryAttackData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(SecondaryAttackData.JSON_NAME, [Secondary(FIRE_ARROWS + "01", ARCHER)])));
         bin.AddText(TertiaryAttackData.JSON_NAME, SheetWriter.WriteRows<TertiaryAttackData>([]));
-        bin.AddText(StatItemData.JSON_NAME, SheetWriter.WriteRows(Stats()));
-        bin.AddText(HeroCompanyData.JSON_NAME, SheetWriter.WriteRows(HeroCompanies()));
-        bin.AddText(CustomSquadData.JSON_NAME, SheetWriter.WriteRows(CustomSquad()));
+        bin.AddText(StatItemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(StatItemData.JSON_NAME, Stats())));
+        bin.AddText(HeroCompanyData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(HeroCompanyData.JSON_NAME, HeroCompanies())));
+        bin.AddText(CustomSquadData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CustomSquadData.JSON_NAME, CustomSquad())));
         bin.AddText(CustomDeployMembersData.JSON_NAME, SheetWriter.WriteRows(
         [
             new CustomDeployMembersData { ID = RAM_CREW + "_1", CoreID = RAM_CREW, UnitCoreID = FOOTMAN + "01" },
             new CustomDeployMembersData { ID = RAM_CREW + "_2", CoreID = RAM_CREW, UnitCoreID = FOOTMAN + "01" },
         ]));
-        bin.AddText(CustomAbilityData.JSON_NAME, SheetWriter.WriteRows(CustomAbilities()));
+        bin.AddText(CustomAbilityData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CustomAbilityData.JSON_NAME, CustomAbilities())));
         return bin;
     }
 

@@ -31,19 +31,22 @@ public static class SampleData
     public static IReadOnlyList<string> BundlePriorities { get; } = ["common", "icons", "level_arena"];
 
     /// <summary>Adds one text asset per sheet to the data bundle.</summary>
+    /// <remarks>Every sheet's rows pass the validation rules first; a broken rule fails the build with its message.</remarks>
     public static BundleArchive AddSheets(BundleArchive bin)
     {
-        bin.AddText(GlobalTunable.JSON_NAME, SheetWriter.WriteRows(Tunables.Select(t => Tunable(t.Id, t.Raw))));
-        bin.AddText(BundlePriority.JSON_NAME, SheetWriter.WriteRows(BundlePriorities.Select(name => new BundlePriority { ID = name })));
-        bin.AddText(CurrencyData.JSON_NAME, SheetWriter.WriteRows(
+        SheetValidation.Begin();
+        bin.AddText(GlobalTunable.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(GlobalTunable.JSON_NAME, Tunables.Select(t => Tunable(t.Id, t.Raw)))));
+        bin.AddText(BundlePriority.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BundlePriority.JSON_NAME, BundlePriorities.Select(name => new BundlePriority { ID = name }))));
+        bin.AddText(CurrencyData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<CurrencyData>(CurrencyData.JSON_NAME,
         [
             Currency(CurrencyType.Currency_HardCurrency, CurrencyClass.Coins, "icon_gem"),
             Currency(CurrencyType.Currency_Gold, CurrencyClass.Coins, "icon_gold"),
-        ]));
-        bin.AddText(AdSupportData.JSON_NAME, SheetWriter.WriteRows<AdSupportData>([]));
-        bin.AddText("CronData", SheetWriter.WriteRows([new CronData { ID = "daily_reset", Expression = "0 0 * * *" }]));
-        bin.AddText("KeyConversionData", SheetWriter.WriteRows<KeyConversionData>([]));
+        ])));
+        bin.AddText(AdSupportData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<AdSupportData>(AdSupportData.JSON_NAME, [])));
+        bin.AddText("CronData", SheetWriter.WriteRows(SheetValidation.Check("CronData", [new CronData { ID = "daily_reset", Expression = "0 0 * * *" }])));
+        bin.AddText("KeyConversionData", SheetWriter.WriteRows(SheetValidation.Check<KeyConversionData>("KeyConversionData", [])));
         Cards.SampleCards.AddSheets(bin);
+        SheetValidation.Finish();
         return bin;
     }
 
