@@ -3,6 +3,9 @@ using Client;
 using Engine;
 using Engine.Desktop;
 
+// Who the product is: its window title, package id and the variable that can move its data folder.
+Application.SetProduct("Brin", "com.tarnwell.brin", "BRIN_DATA_PATH");
+
 // The desktop platform profile takes its own options; the rest are the client's. The profile itself is read once
 // the log is up, so that a broken profile file is heard of.
 var options = ClientOptions.Parse(Platform.DesktopProfile.WithoutOwnOptions(args), out string? error);

@@ -9,11 +9,11 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibAudio m_audio = new();
     private bool m_disposed;
 
-    public RaylibBackend(int width = 1280, int height = 720, string title = Application.DEFAULT_PRODUCT)
+    public RaylibBackend(int width = 1280, int height = 720, string? title = null)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.VSyncHint);
-        RL.InitWindow(width, height, title);
+        RL.InitWindow(width, height, title ?? Application.ProductName);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?)");
         // Escape is a game key (back), not a way to close the window.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);

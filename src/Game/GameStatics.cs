@@ -50,7 +50,6 @@ internal static class GameStatics
 
         // UI framework.
         UI.EventSystemSingleton.ResetStatics();
-        UI.LocUtil.ResetStatics();
         UI.LanguageLibrary.Reset();
         UI.ScreenManager.ResetStatics();
         UI.CountDownTimer.ResetStatics();

@@ -5,8 +5,6 @@ namespace Engine;
 /// </summary>
 public static class Application
 {
-    public const string DEFAULT_PRODUCT = "Brin";
-
     private static string? s_dataPath;
     private static string? s_contentPath;
     private static bool s_dataPathChecked;
@@ -15,8 +13,27 @@ public static class Application
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
 
     public static string Version { get; set; } = "0.1.0";
-    public static string ProductName { get; set; } = DEFAULT_PRODUCT;
-    public static string Identifier { get; set; } = "com.tarnwell.brin";
+
+    /// <summary>The product's name: the window title and the name of its data folder. The host sets it once.</summary>
+    [ProcessWide]
+    public static string ProductName { get; private set; } = "Application";
+
+    /// <summary>The product's package id, as stores know it. The host sets it once.</summary>
+    [ProcessWide]
+    public static string Identifier { get; set; } = "";
+
+    // The environment variable that names the data folder in place of the default one; none unless the host names one.
+    [ProcessWide]
+    private static string? s_dataPathVariable;
+
+    /// <summary>Names the product: its name, package id and the environment variable that can move its data folder.</summary>
+    public static void SetProduct(string productName, string identifier, string? dataPathVariable)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
+        ProductName = productName;
+        Identifier = identifier ?? "";
+        s_dataPathVariable = dataPathVariable;
+    }
 
     /// <summary>
     /// The writable per-user data folder (preferences, caches, logs). Created on first use; for a folder that cannot be
@@ -122,19 +139,17 @@ public static class Application
         s_dataPath = null;
         s_dataPathChecked = false;
         DataPathProblem = null;
-        Identifier = "com.tarnwell.brin";
         Version = "0.1.0";
-        ProductName = DEFAULT_PRODUCT;
         IsDevelopmentBuild = false;
         s_contentPath = null;
     }
 
     private static string DefaultDataPath()
     {
-        string? overridden = Environment.GetEnvironmentVariable("BRIN_DATA_PATH");
+        string? overridden = s_dataPathVariable == null ? null : Environment.GetEnvironmentVariable(s_dataPathVariable);
         if (!string.IsNullOrEmpty(overridden)) return overridden;
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "brin-data");
-        return Path.Combine(root, DEFAULT_PRODUCT);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), ProductName.ToLowerInvariant() + "-data");
+        return Path.Combine(root, ProductName);
     }
 }

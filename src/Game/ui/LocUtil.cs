@@ -51,14 +51,10 @@ public static class LocUtil
     }
 
 
-    internal static void ResetStatics() => EventCurrencies = new NoEventCurrencyTexts();
 
     /// <summary>Marks an authored text field that holds a localisation key; no run-time behaviour.</summary>
     [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
     public sealed class LocKeyAttribute : Attribute { }
-
-    /// <summary>Where the active event's currency names come from; the live events replace the stand-in.</summary>
-    public static IEventCurrencyTexts EventCurrencies { get; set; } = new NoEventCurrencyTexts();
 
     /// <summary>The translation of a key in the current language, "{n}" turned into line breaks; the key itself when there is none.</summary>
     public static string Localize(string? key)
@@ -204,10 +200,10 @@ public static class LocUtil
             title = LocalizeEnumUpper(currencyType);
             desc = Localize(s_ResourceMessageKeys[type]);
         }
-        else if (type > 6 && EventCurrencies.TryGetActiveEventCurrency(currencyType, out var name, out var description))
+        else if (type > 6 && Events.EventCurrencyDB.Get().GetActiveEventCurrency(currencyType) is { } eventCurrency)
         {
-            title = LocalizeUpper(name);
-            desc = Localize(description);
+            title = LocalizeUpper(eventCurrency.LocalizedName);
+            desc = Localize(eventCurrency.LocalizedDescription);
         }
     }
 
