@@ -6,7 +6,7 @@ namespace Core;
 /// <summary>
 /// The start-up of both bundle managers as the game flow runs it: subscribe to the bundle failure event once, reset
 /// every manager, initialise "ABM" and "DataABM" from the endpoint's asset location, and wait until all are
-/// initialised. A failure shows the connection error through <see cref="ShowConnectionError"/>, whose accept action
+/// initialised. A failure shows the connection error on the server error screen, whose accept action
 /// starts again. Stands in until the game flow owns these steps.
 /// </summary>
 public static class ABMStartup
@@ -19,11 +19,7 @@ public static class ABMStartup
     internal static void ResetStatics()
     {
         s_AssetBundleURL = "";
-        ShowConnectionError = DefaultConnectionError;
     }
-
-    /// <summary>Shows the connection error; the argument is the accept action. By default it only logs, leaving the retry to the caller.</summary>
-    public static Action<Action> ShowConnectionError { get; set; } = DefaultConnectionError;
 
     /// <summary>The location the managers were last initialised from.</summary>
     public static string AssetBundleURL => s_AssetBundleURL;
@@ -49,8 +45,6 @@ public static class ABMStartup
         }
     }
 
-    private static void OnBundleFail() => ShowConnectionError(TryToInitializeABM);
-
-    private static void DefaultConnectionError(Action accept) =>
-        Log.Error("[GameFlowManager] OnBundleFail() A bundle could not be fetched; the connection error screen is not available to offer a retry");
+    // The server error screen's accept starts the managers again.
+    private static void OnBundleFail() => Flow.ServerScreen.Open(Net.GameClientRPC.ErrorType.Connection, TryToInitializeABM);
 }

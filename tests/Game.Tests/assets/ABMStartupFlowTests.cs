@@ -13,23 +13,21 @@ public class ABMStartupFlowTests : BundleTest
     {
         Server.Faults.NotFound(GamePath("AndroidABM"));
         AssetBundleDownload.SetRetryDelay(1f);
-        Action? accept = null;
-        int shown = 0;
-        ABMStartup.ShowConnectionError = a => { shown++; accept = a; };
+        var screen = Flow.ServerScreen.Create();
         var host = new SceneObject("flow").AddComponent<Host>();
         var routine = host.StartRoutine(ABMStartup.InitializeABM(Server.AssetUrl));
 
-        Assert.True(Pump(() => accept != null, 3000));
-        Assert.Equal(1, shown);
+        Assert.True(Pump(() => Flow.ServerScreen.IsOpen(), 3000));
+        Assert.Equal(Net.GameClientRPC.ErrorType.Connection, screen.ShownErrorType);
         Assert.False(ABMs.Initialized());
         Assert.True(ABMs.Get("DataABM")!.IsInitialized());
 
         Server.Faults.Clear();
-        accept!();
+        screen.Accept();
         Assert.True(Pump(ABMs.Initialized, 500));
         Runtime.Step();
         Assert.Equal(RoutineState.Done, routine.State);
         Assert.Equal(2, ABMs.GetManagerCount());
-        Assert.Equal(1, shown);
+        Assert.False(Flow.ServerScreen.IsOpen());
     }
 }
