@@ -18,6 +18,7 @@ public class StaticStateTests
     private const BindingFlags STATIC_FIELDS = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const BindingFlags INSTANCE_FIELDS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const string PROBE_TEXT = "static-state-probe";
+    private const int MAX_DEPTH = 3;
 
     private static readonly MethodInfo s_memberwiseClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -55,7 +56,7 @@ public class StaticStateTests
                 try
                 {
                     Runtime.Start();
-                    Probe(slot, report, deep: true);
+                    Probe(slot, report);
                 }
                 catch (Exception e)
                 {
@@ -82,10 +83,10 @@ public class StaticStateTests
         var report = new Report();
         Runtime.Start();
         var slot = new Slot(typeof(Unreset).GetField(nameof(Unreset.s_Count), BindingFlags.Static | BindingFlags.NonPublic)!, null, "Unreset.s_Count");
-        Probe(slot, report, deep: true);
+        Probe(slot, report);
         Runtime.Start();
         var list = new Slot(typeof(Unreset).GetField(nameof(Unreset.s_Items), BindingFlags.Static | BindingFlags.NonPublic)!, null, "Unreset.s_Items");
-        Probe(list, report, deep: true);
+        Probe(list, report);
 
         Assert.Equal(2, report.Offenders.Count);
         Assert.Contains("Unreset.s_Count", report.Offenders[0]);
@@ -129,7 +130,7 @@ public class StaticStateTests
     private static string NameOf(FieldInfo field) => field.DeclaringType!.FullName + "." + (BackingProperty(field)?.Name ?? field.Name);
 
     /// <summary>Changes the slot, resets the runtime, and records the slot when it still holds the change.</summary>
-    private static void Probe(Slot slot, Report report, bool deep)
+    private static void Probe(Slot slot, Report report, int depth = 0)
     {
         object? before = slot.Get();
         Type declared = slot.Field.FieldType;
@@ -149,19 +150,15 @@ public class StaticStateTests
                 return;
             }
         }
-        else if (slot.Field.IsInitOnly && slot.Owner == null)
-        {
-            if (before == null || declared.IsValueType || before is string or Delegate or Type || IsReadOnlyView(declared)) return;
-            if (s_SkippedTypes.Keys.Any(t => t.IsInstanceOfType(before))) return;
-            // Only the engine's and the client's own objects are probed through their fields.
-            bool own = before.GetType().Assembly == typeof(Runtime).Assembly || before.GetType().Assembly == typeof(GameInstaller).Assembly;
-            if (deep && own && ProbeMembers(slot, before, report)) return;
-            report.Unverified.Add($"{slot.Name}: read-only {before.GetType().Name} whose state cannot be changed here");
-            return;
-        }
         else if (slot.Field.IsInitOnly)
         {
-            // A read-only member of a read-only static is fixed with its object.
+            if (before == null || declared.IsValueType || before is string or Delegate or Type || IsReadOnlyView(declared)) return;
+            // A plain object is a lock; any other listed type covers its subclasses too.
+            if (s_SkippedTypes.Keys.Any(t => t == before.GetType() || t != typeof(object) && t.IsInstanceOfType(before))) return;
+            // Only the engine's and the client's own objects are probed through their fields, a few levels down.
+            bool own = before.GetType().Assembly == typeof(Runtime).Assembly || before.GetType().Assembly == typeof(GameInstaller).Assembly;
+            if (own && depth < MAX_DEPTH && ProbeMembers(slot, before, report, depth + 1)) return;
+            report.Unverified.Add($"{slot.Name}: read-only {before.GetType().Name} whose state cannot be changed here");
             return;
         }
         else
@@ -193,21 +190,24 @@ public class StaticStateTests
         Runtime.Reset();
     }
 
-    /// <summary>Probes the fields of the object a read-only static holds; false when none could be changed.</summary>
-    private static bool ProbeMembers(Slot slot, object owner, Report report)
+    /// <summary>Probes the fields of the object a read-only static holds; false when it has some and none could be changed.</summary>
+    private static bool ProbeMembers(Slot slot, object owner, Report report, int depth)
     {
         int probedBefore = report.Probed;
         int recordedBefore = report.Offenders.Count + report.Unverified.Count;
+        int fields = 0;
         for (var type = owner.GetType(); type != null && type != typeof(object); type = type.BaseType)
         {
             foreach (var field in type.GetFields(INSTANCE_FIELDS))
             {
+                fields++;
                 var inner = new Slot(field, owner, slot.Name + "." + (BackingProperty(field)?.Name ?? field.Name));
                 Runtime.Start();
-                Probe(inner, report, deep: false);
+                Probe(inner, report, depth);
             }
         }
-        return report.Probed > probedBefore || report.Offenders.Count + report.Unverified.Count > recordedBefore;
+        // An object without fields holds no state.
+        return fields == 0 || report.Probed > probedBefore || report.Offenders.Count + report.Unverified.Count > recordedBefore;
     }
 
     private static bool IsReadOnlyView(Type declared) =>

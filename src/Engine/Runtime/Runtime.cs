@@ -84,6 +84,7 @@ public static class Runtime
         s_input.Clear();
         s_frame.Clear();
         s_frame.Frame = 0;
+        s_frame.ClearColor = Color.Black;
         s_quitRequested = false;
         s_screenshotPath = null;
         Layers.RestoreDefaults();
