@@ -13,7 +13,7 @@ namespace Game.Tests;
 /// <see cref="ProcessWideAttribute"/>: each one is changed by reflection after a start, a reset runs, and the field
 /// must no longer hold the change. A field that holds state the probe cannot change must be on a listed skip.
 /// </summary>
-public class StaticStateTests
+public class StaticStateTests : GameTest
 {
     private const BindingFlags STATIC_FIELDS = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private const BindingFlags INSTANCE_FIELDS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -25,7 +25,7 @@ public class StaticStateTests
 
     /// <summary>
     /// Types of read-only fields skipped, with why: their objects hold no state a run changes (locks, settings frozen on
-    /// first use, shared clients, scratch builders every user clears first, fixed markers), or their state is cleared
+    /// first use, scratch builders every user clears first, fixed markers), or their state is cleared
     /// in a way the probe cannot reach through their fields.
     /// </summary>
     private static readonly Dictionary<Type, string> s_SkippedTypes = new()
@@ -72,27 +72,28 @@ public class StaticStateTests
         Assert.True(report.Offenders.Count == 0,
             "Static fields neither cleared by Runtime.Reset nor marked [ProcessWide]:\n  " + string.Join("\n  ", report.Offenders));
         Assert.True(report.Unverified.Count == 0,
-            "Static fields holding state the probe cannot change (clear them, mark them [ProcessWide] or list their type as stateless):\n  " +
+            "Static fields holding state the probe cannot change (clear them, mark them [ProcessWide] or list their type among the skipped):\n  " +
             string.Join("\n  ", report.Unverified));
         Assert.True(report.Probed > 100, $"Only {report.Probed} static fields were probed; the probe lost its way.");
     }
 
     [Fact]
-    public void The_probe_catches_a_static_no_reset_clears()
+    public void The_probe_catches_a_static_no_reset_clears_and_puts_it_back()
     {
         var report = new Report();
-        Runtime.Start();
-        var slot = new Slot(typeof(Unreset).GetField(nameof(Unreset.s_Count), BindingFlags.Static | BindingFlags.NonPublic)!, null, "Unreset.s_Count");
-        Probe(slot, report);
-        Runtime.Start();
-        var list = new Slot(typeof(Unreset).GetField(nameof(Unreset.s_Items), BindingFlags.Static | BindingFlags.NonPublic)!, null, "Unreset.s_Items");
-        Probe(list, report);
+        foreach (var name in new[] { nameof(Unreset.s_Count), nameof(Unreset.s_Items), nameof(Unreset.s_Last) })
+        {
+            Runtime.Start();
+            Probe(new Slot(typeof(Unreset).GetField(name, BindingFlags.Static | BindingFlags.NonPublic)!, null, "Unreset." + name), report);
+        }
 
-        Assert.Equal(2, report.Offenders.Count);
-        Assert.Contains("Unreset.s_Count", report.Offenders[0]);
-        Assert.Contains("Unreset.s_Items", report.Offenders[1]);
+        Assert.Collection(report.Offenders,
+            o => Assert.StartsWith("Unreset.s_Count:", o),
+            o => Assert.StartsWith("Unreset.s_Items:", o),
+            o => Assert.StartsWith("Unreset.s_Last:", o));
         Assert.Equal(0, Unreset.s_Count);
         Assert.Empty(Unreset.s_Items);
+        Assert.Null(Unreset.s_Last);
     }
 
     private static IEnumerable<FieldInfo> StaticFields()
@@ -469,5 +470,6 @@ public class StaticStateTests
     {
         internal static int s_Count = 0;
         internal static readonly List<string> s_Items = [];
+        internal static object? s_Last = null;
     }
 }

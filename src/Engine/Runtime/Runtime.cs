@@ -6,8 +6,9 @@ namespace Engine;
 /// The loop reads its time from an <see cref="IClock"/>; tests use a <see cref="ManualClock"/> and <see cref="Step"/>.
 /// </summary>
 /// <remarks>
-/// All of this is static, as the game expects of its engine. <see cref="Reset"/> clears every piece of it,
-/// and every static cache registered with <see cref="RegisterReset"/>, so that tests start from nothing.
+/// All of this is static, as the game expects of its engine. <see cref="Reset"/> clears every piece of it and the
+/// engine's other static state itself, then runs every reset registered with <see cref="RegisterReset"/>, so that tests
+/// start from nothing. A static meant to outlive a reset is marked <see cref="ProcessWideAttribute"/>.
 /// </remarks>
 public static class Runtime
 {
