@@ -29,6 +29,7 @@ internal static class GameStatics
         Core.UpdateBehaviour.ResetStatics();
         Core.TimeScaleManager.ResetStatics();
         Core.BrinUtil.ResetGZipLimit();
+        Core.SettingsUtil.ResetStatics();
         global::TreeDebuggerData.ResetStatics();
         global::ActTreeDirtyTimestamps.ResetStatics();
 
@@ -38,12 +39,17 @@ internal static class GameStatics
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();
         Data.DBManager.Reset();
+        Data.Shared.DBManager.ResetStatics();
+        Data.Shared.DataValidationUtil.ResetStatics();
+        Data.Shared.StaticDataConfig.ResetStatics();
         Data.GlobalTunableDB.ResetStatics();
         Units.UnitDB.ResetStatics();
+        Units.ICardTable.ResetStatics();
 
         // Server protocol.
         Net.ServerTime.Reset();
         Net.ServerInterface.ResetStatics();
+        Net.NetHttp.ResetStatics();
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
         Net.GameClientRPC.ResetStatics();
@@ -80,6 +86,7 @@ internal static class GameStatics
         Player.RegionManager.ResetStatics();
         Player.CredentialStore.ResetStatics();
         Player.SettingsData.ResetStatics();
+        Player.PlayerWallet.ResetStatics();
 
         // Battle simulation and session.
         Battle.Sim.TileManager.ResetStatics();

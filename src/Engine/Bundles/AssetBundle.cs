@@ -18,13 +18,11 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
     private readonly Dictionary<string, EngineObject?> m_objects = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Sprite> m_textureSprites = new(StringComparer.OrdinalIgnoreCase);
 
-    static AssetBundle()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(() =>
-        {
-            s_loaded.Clear();
-            foreach (var name in s_scenes.SceneNames.ToArray()) s_scenes.Remove(name);
-        });
+        s_loaded.Clear();
+        foreach (var name in s_scenes.SceneNames.ToArray()) s_scenes.Remove(name);
+        s_scenes.Assets = null;
     }
 
     private AssetBundle(BundleArchive archive)

@@ -13,10 +13,7 @@ public sealed class BundleCache
     private static BundleCache? s_default;
     private readonly object m_lock = new();
 
-    static BundleCache()
-    {
-        Runtime.RegisterReset(() => s_default = null);
-    }
+    internal static void ResetStatics() => s_default = null;
 
     public BundleCache(string path)
     {

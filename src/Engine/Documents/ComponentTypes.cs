@@ -9,8 +9,8 @@ namespace Engine;
 /// <remarks>Registrations are code-level facts and survive <see cref="Runtime.Reset"/>; the engine's own components are registered up front.</remarks>
 public static class ComponentTypes
 {
-    private static readonly Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<Type, string> s_byType = [];
+    [ProcessWide] private static readonly Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
+    [ProcessWide] private static readonly Dictionary<Type, string> s_byType = [];
 
     static ComponentTypes()
     {

@@ -9,8 +9,8 @@ namespace Engine;
 /// <remarks>Registrations are code-level facts and survive <see cref="Runtime.Reset"/>. Registering a type again under its name does nothing.</remarks>
 public static class DataAssetTypes
 {
-    private static readonly Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
-    private static readonly Dictionary<Type, string> s_byType = [];
+    [ProcessWide] private static readonly Dictionary<string, Type> s_byName = new(StringComparer.Ordinal);
+    [ProcessWide] private static readonly Dictionary<Type, string> s_byType = [];
 
     /// <summary>Allows a concrete data asset type under a name (its full name by default).</summary>
     public static void Register(Type type, string? name = null)

@@ -13,11 +13,6 @@ public static class Resources
     private static readonly Dictionary<string, SceneObject?> s_templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Texture2D?> s_textures = new(StringComparer.Ordinal);
 
-    static Resources()
-    {
-        Runtime.RegisterReset(Reset);
-    }
-
     /// <summary>The folder resources are read from.</summary>
     public static string Root => Path.Combine(Application.ContentPath, FOLDER);
 
@@ -107,7 +102,7 @@ public static class Resources
         return file;
     }
 
-    private static void Reset()
+    internal static void ResetStatics()
     {
         lock (s_templates) s_templates.Clear();
         lock (s_textures) s_textures.Clear();

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>The CRC-32 of PNG chunks and zip entries (reflected polynomial 0xEDB88320).</summary>
 internal static class Crc32
 {
-    private static readonly uint[] s_table = BuildTable();
+    [ProcessWide] private static readonly uint[] s_table = BuildTable();
 
     /// <summary>The CRC of the bytes of first followed by those of second.</summary>
     public static uint Compute(ReadOnlySpan<byte> first, ReadOnlySpan<byte> second = default)

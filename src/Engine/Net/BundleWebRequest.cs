@@ -13,8 +13,9 @@ public sealed class BundleWebRequest : IDisposable
     /// <summary>Bodies larger than this are refused.</summary>
     public const long MAX_BYTES = BundleArchive.MAX_TOTAL_BYTES;
 
-    private static int s_inFlight;
-    private static readonly Lazy<HttpClient> s_client = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
+    // Counts requests of every runtime: one sent before a reset may still end after it.
+    [ProcessWide] private static int s_inFlight;
+    [ProcessWide] private static readonly Lazy<HttpClient> s_client = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
 
     private readonly object m_lock = new();
     private readonly CancellationTokenSource m_cancel = new();
@@ -38,6 +39,8 @@ public sealed class BundleWebRequest : IDisposable
 
     /// <summary>The client every request uses; tests may swap in their own before sending.</summary>
     public static HttpClient Client { get; set; } = s_client.Value;
+
+    internal static void ResetStatics() => Client = s_client.Value;
 
     /// <summary>How many sent requests have not ended yet, process-wide; lets a headless test wait for loopback I/O between frames.</summary>
     public static int InFlight => Volatile.Read(ref s_inFlight);

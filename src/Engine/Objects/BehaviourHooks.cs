@@ -6,7 +6,7 @@ namespace Engine;
 /// <summary>Which frame callbacks a behaviour type overrides, so the frame loop only calls those.</summary>
 internal sealed class BehaviourHooks
 {
-    private static readonly ConcurrentDictionary<Type, BehaviourHooks> s_cache = new();
+    [ProcessWide] private static readonly ConcurrentDictionary<Type, BehaviourHooks> s_cache = new();
 
     private BehaviourHooks(Type type)
     {

@@ -6,7 +6,8 @@ namespace Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int s_nextId;
+    // Ids stay unique across runtimes, so an id kept from an earlier one never names a new object.
+    [ProcessWide] private static int s_nextId;
 
     protected EngineObject()
     {

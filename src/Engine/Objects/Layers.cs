@@ -25,7 +25,6 @@ public static class Layers
     static Layers()
     {
         RestoreDefaults();
-        Runtime.RegisterReset(RestoreDefaults);
     }
 
     /// <summary>Names a layer (an empty name clears it); the engine's own names can be changed too.</summary>
@@ -66,7 +65,7 @@ public static class Layers
     /// <summary>Whether the mask holds the layer.</summary>
     public static bool Contains(int mask, int layer) => layer is >= 0 and < COUNT && (mask & (1 << layer)) != 0;
 
-    private static void RestoreDefaults()
+    internal static void RestoreDefaults()
     {
         Array.Fill(s_names, "");
         s_names[DEFAULT] = "Default";

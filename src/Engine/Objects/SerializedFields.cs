@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 public static class SerializedFields
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_cache = new();
+    [ProcessWide] private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_cache = new();
 
     public static FieldInfo[] Of(Type type) => s_cache.GetOrAdd(type, Collect);
 

@@ -8,13 +8,10 @@ namespace Engine;
 /// </summary>
 public static class Physics
 {
-    static Physics()
-    {
-        Runtime.RegisterReset(static () => QueriesHitTriggers = true);
-    }
-
     /// <summary>Whether ray casts and overlaps also find trigger colliders.</summary>
     public static bool QueriesHitTriggers { get; set; } = true;
+
+    internal static void ResetStatics() => QueriesHitTriggers = true;
 
     /// <summary>The nearest collider on the mask's layers that the ray meets within the distance.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DEFAULT_RAYCAST_LAYERS)

@@ -14,11 +14,6 @@ public static class DebugLines
 {
     private static readonly List<DebugLine> s_lines = [];
 
-    static DebugLines()
-    {
-        Runtime.RegisterReset(s_lines.Clear);
-    }
-
     /// <summary>The lines alive in the current frame, in the order they were added.</summary>
     public static IReadOnlyList<DebugLine> Lines => s_lines;
 

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>Geometry a renderer draws; for now one of the built-in primitives.</summary>
 public sealed class Mesh : EngineObject
 {
-    private static readonly Dictionary<PrimitiveType, Mesh> s_primitives = [];
+    // The built-in shapes, shared by every runtime of the process.
+    [ProcessWide] private static readonly Dictionary<PrimitiveType, Mesh> s_primitives = [];
 
     private Mesh(PrimitiveType primitive)
     {

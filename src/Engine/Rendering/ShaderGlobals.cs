@@ -12,11 +12,6 @@ public static class ShaderGlobals
     private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Vector4> s_vectors = new(StringComparer.Ordinal);
 
-    static ShaderGlobals()
-    {
-        Runtime.RegisterReset(Clear);
-    }
-
     /// <summary>The global float values by name, for backends and diagnostics.</summary>
     public static IReadOnlyDictionary<string, float> Floats => s_floats;
 

@@ -6,15 +6,17 @@ namespace Engine;
 /// The loop reads its time from an <see cref="IClock"/>; tests use a <see cref="ManualClock"/> and <see cref="Step"/>.
 /// </summary>
 /// <remarks>
-/// All of this is static, as the game expects of its engine. <see cref="Reset"/> clears every piece of it,
-/// and every static cache registered with <see cref="RegisterReset"/>, so that tests start from nothing.
+/// All of this is static, as the game expects of its engine. <see cref="Reset"/> clears every piece of it and the
+/// engine's other static state itself, then runs every reset registered with <see cref="RegisterReset"/>, so that tests
+/// start from nothing. A static meant to outlive a reset is marked <see cref="ProcessWideAttribute"/>.
 /// </remarks>
 public static class Runtime
 {
     /// <summary>At most this many fixed steps run in one frame, so a slow frame cannot snowball.</summary>
     public const int MAX_FIXED_STEPS_PER_FRAME = 8;
 
-    private static readonly List<Action> s_resets = [];
+    // Registered once, for every runtime of the process.
+    [ProcessWide] private static readonly List<Action> s_resets = [];
     private static readonly List<EngineSystem> s_systems = [];
     private static readonly InputSnapshot s_input = new();
     private static readonly RenderFrame s_frame = new();
@@ -82,8 +84,22 @@ public static class Runtime
         Screen.Height = 720;
         s_input.Clear();
         s_frame.Clear();
+        s_frame.Frame = 0;
+        s_frame.ClearColor = Color.Black;
         s_quitRequested = false;
         s_screenshotPath = null;
+        Layers.RestoreDefaults();
+        Physics.ResetStatics();
+        UtcClock.ResetStatics();
+        Resources.ResetStatics();
+        BackgroundLoading.ResetStatics();
+        UnusedAssets.ResetStatics();
+        AssetBundle.ResetStatics();
+        BundleCache.ResetStatics();
+        BundleWebRequest.ResetStatics();
+        ShaderGlobals.Clear();
+        DebugLines.Clear();
+        UISystems.ResetStatics();
         Action[] resets;
         lock (s_resets) resets = s_resets.ToArray();
         foreach (var reset in resets) reset();

@@ -25,6 +25,7 @@ public static class Screen
     internal static void ResetDevice()
     {
         s_SafeArea = null;
+        Dpi = 96f;
         Orientation = ScreenOrientation.LandscapeLeft;
     }
 }

@@ -4,11 +4,8 @@ namespace Engine;
 /// <remarks>This engine's loads take a fixed number of frames, so the setting is kept and reported but changes no timing.</remarks>
 public static class BackgroundLoading
 {
-    static BackgroundLoading()
-    {
-        Runtime.RegisterReset(static () => Priority = BackgroundLoadingPriority.Normal);
-    }
-
     /// <summary>The current priority; <see cref="BackgroundLoadingPriority.Normal"/> after a reset.</summary>
     public static BackgroundLoadingPriority Priority { get; set; } = BackgroundLoadingPriority.Normal;
+
+    internal static void ResetStatics() => Priority = BackgroundLoadingPriority.Normal;
 }

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>A loaded scene: a name and its root objects.</summary>
 public sealed class Scene
 {
-    private static int s_nextHandle;
+    // Handles stay unique across runtimes, so a handle kept from an earlier one never names a new scene.
+    [ProcessWide] private static int s_nextHandle;
     private readonly List<SceneObject> m_roots = [];
 
     internal Scene(string name)

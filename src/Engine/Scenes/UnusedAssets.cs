@@ -10,13 +10,10 @@ public static class UnusedAssets
     private static readonly List<Action> s_sweeps = [];
     private static readonly List<UnloadOperation> s_pending = [];
 
-    static UnusedAssets()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            s_sweeps.Clear();
-            s_pending.Clear();
-        });
+        s_sweeps.Clear();
+        s_pending.Clear();
     }
 
     /// <summary>Adds a sweep that drops what its cache holds but nothing uses.</summary>

@@ -9,11 +9,6 @@ public static class UtcClock
 {
     private static volatile IUtcSource s_source = SystemUtcSource.Instance;
 
-    static UtcClock()
-    {
-        Runtime.RegisterReset(Reset);
-    }
-
     /// <summary>The source the time is read from; setting null goes back to the device's clock.</summary>
     public static IUtcSource Source
     {
@@ -31,5 +26,5 @@ public static class UtcClock
         }
     }
 
-    private static void Reset() => s_source = SystemUtcSource.Instance;
+    internal static void ResetStatics() => s_source = SystemUtcSource.Instance;
 }

@@ -21,7 +21,8 @@ public sealed class FontMetrics
     public const int FIRST_CODEPOINT = 32;
     public const int END_CODEPOINT = 0x250;
 
-    private static readonly ConcurrentDictionary<string, FontMetrics> s_cache = new();
+    // Read once per font file for the process, as its summary says.
+    [ProcessWide] private static readonly ConcurrentDictionary<string, FontMetrics> s_cache = new();
 
     private readonly Dictionary<int, int> m_glyphOfCodepoint;
     private readonly ushort[] m_advances;
@@ -48,7 +49,7 @@ public sealed class FontMetrics
     public int LineGap { get; }
 
     /// <summary>Metrics that measure every glyph half a pixel size wide, for a font that cannot be read.</summary>
-    public static FontMetrics Fallback { get; } = new(800, -200, 0, [500], []);
+    [ProcessWide] public static FontMetrics Fallback { get; } = new(800, -200, 0, [500], []);
 
     /// <summary>The metrics of a font, read once per file; the fallback, logged once, when the file is missing or unreadable.</summary>
     public static FontMetrics For(Font? font)

@@ -9,13 +9,10 @@ internal static class UISystems
     /// <summary>One graphic to draw or hit, with its canvas, screen rectangle and clip.</summary>
     internal readonly record struct Item(Graphic Graphic, Canvas Canvas, Canvas Root, Rect ScreenRect, Rect? Clip, bool Draws, int Depth);
 
-    static UISystems()
+    internal static void ResetStatics()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            Canvas.ResetAll();
-            EventSystem.ResetCurrent();
-        });
+        Canvas.ResetAll();
+        EventSystem.ResetCurrent();
     }
 
     /// <summary>Makes sure the event system and the canvas drawing take part in frames.</summary>

@@ -6,7 +6,7 @@ namespace Core;
 [Serializable]
 public class BundlePriority : IDataDictItem<string>, IValidatableData
 {
-    public static string JSON_NAME = "BundlePriority";
+    public static readonly string JSON_NAME = "BundlePriority";
 
     public string ID = "";
 

@@ -4,7 +4,7 @@ namespace Data;
 [Serializable]
 public class AdSupportData : IDataDictItem<string>, IValidatableData
 {
-    public static string JSON_NAME = "AdSupportData";
+    public static readonly string JSON_NAME = "AdSupportData";
 
     public string m_ID = "";
     public string m_AdType = "";

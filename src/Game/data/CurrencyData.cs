@@ -6,7 +6,7 @@ namespace Data;
 [Serializable]
 public class CurrencyData : IDataDictItem<CurrencyType>
 {
-    public static string JSON_NAME = "CurrencyData";
+    public static readonly string JSON_NAME = "CurrencyData";
 
     public CurrencyType CurrencyID = CurrencyType.None;
     public CurrencyClass CurrencyClass = CurrencyClass.None;

@@ -7,7 +7,7 @@ namespace Data;
 [Serializable]
 public class GlobalTunable : IDataDictItem<string>, IValidatableData
 {
-    public static string JSON_NAME = "GlobalTunables";
+    public static readonly string JSON_NAME = "GlobalTunables";
 
     public string m_ID = "";
 

@@ -4,7 +4,7 @@ namespace Data;
 [Serializable]
 public class KeyConversionData : IDataDictItem<int>
 {
-    public static int INVALID_ID = -1;
+    public static readonly int INVALID_ID = -1;
 
     public enum Condition
     {

@@ -24,8 +24,9 @@ public static class SheetReader
 
     private const string LIST_TYPE = "System.Collections.Generic.List`1";
 
-    private static readonly ConcurrentDictionary<Type, Shape> s_Shapes = new();
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, Type>> s_Known = new();
+    // Shapes of row types, facts of the code that hold for the whole process.
+    [Engine.ProcessWide] private static readonly ConcurrentDictionary<Type, Shape> s_Shapes = new();
+    [Engine.ProcessWide] private static readonly ConcurrentDictionary<Type, Dictionary<string, Type>> s_Known = new();
 
     /// <summary>
     /// The sheet's root as <paramref name="target"/>, or none when the root is of another type (its name in

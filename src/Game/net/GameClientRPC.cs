@@ -43,12 +43,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
     private bool m_Active = true;
     private bool m_LoggedIn;
 
-    static GameClientRPC()
-    {
-        // A fresh runtime counts as a fresh process: both counters start again.
-    }
-
-
+    // A fresh runtime counts as a fresh process: both counters start again.
     internal static void ResetStatics()
     {
         SESSION_MESSAGE_COUNT = 0;

@@ -13,6 +13,7 @@ public static class LagManager
 
     internal static void ResetStatics()
     {
+        maxElements = 2;
         times.Clear();
         cachedAverage = 0;
     }

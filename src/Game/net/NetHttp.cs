@@ -8,9 +8,12 @@ namespace Net;
 public static class NetHttp
 {
     private static readonly CookieContainer s_Cookies = new();
-    private static readonly HttpClient s_Client = CreateClient();
+    [Engine.ProcessWide] private static readonly HttpClient s_Client = CreateClient();
 
     public static HttpClient Client => s_Client;
+
+    // The client and its cookie container live for the process; a fresh runtime keeps no session cookie.
+    internal static void ResetStatics() => ClearCookies();
 
     /// <summary>Forgets every cookie; the login flow does this before each login.</summary>
     public static void ClearCookies()

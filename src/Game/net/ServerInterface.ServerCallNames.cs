@@ -72,7 +72,7 @@ public partial class ServerInterface
         public const string ALLIANCEWAR_PVPBATTLE_FINISH = "clan_war.pvp_finish";
 
         /// <summary>Every name above, in declaration order.</summary>
-        public static readonly string[] All =
+        [Engine.ProcessWide] public static readonly string[] All =
         [
             CREATE_USER,
             LOGIN,

@@ -29,13 +29,15 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
     public const string NOTIFICATIONS_ENABLE_STATE_PREF = "NOTIFICATIONS_ENABLE_STATE_PREF";
     private const string LOG = "[AccountsManager] ";
 
-    public static List<string> s_SocialLinkables = ["fp"];
+    // The networks an account can be linked to, a constant table.
+    [Engine.ProcessWide] public static List<string> s_SocialLinkables = ["fp"];
 
     private string? m_Password;
     private bool m_PasswordLoaded;
 
     /// <summary>Whether the game runs inside an engine editor; this client has none.</summary>
-    public static bool InEditor { get; set; }
+    // Set by the host once for the whole process.
+    [Engine.ProcessWide] public static bool InEditor { get; set; }
 
     // ---- account values
 

@@ -10,7 +10,7 @@ public sealed class PlayerPreferences : Component
     public const string ATTACK_REPORT_VEXAR = "AttackReportVexar";
     private const string NOT_FOUND = "[PlayerPreferences] Key not found: ";
 
-    public static string KEY_LANGUAGE = "I2.Loc.Language";
+    public static readonly string KEY_LANGUAGE = "I2.Loc.Language";
 
     /// <summary>The chosen language code; "none" when none is stored, nothing when an empty one is.</summary>
     public static string? GetLanguage()

@@ -19,6 +19,8 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
     }
     private static Action<string, int>? s_OnKeyAdded;
 
+    internal static void ResetStatics() => s_OnKeyAdded = null;
+
         /// <summary>Raised with the key and its count (1) when a key is added.</summary>
     public static event Action<string, int> OnKeyAdded
     {

@@ -45,9 +45,6 @@ public static class LanguageLibrary
     /// <summary>True when the current language is written right to left.</summary>
     public static bool IsRight2Left => IsRTL(CurrentLanguageCode);
 
-    /// <summary>Makes sure the reset is registered before the first runtime reset of a test.</summary>
-    public static void EnsureInitialized() { }
-
     public static void AddSource(LanguageSource source)
     {
         ArgumentNullException.ThrowIfNull(source);

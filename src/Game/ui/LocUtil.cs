@@ -19,7 +19,7 @@ public static class LocUtil
     public const string ENUM_PREFIX = "Text_ENUM_";
     public const string LINE_BREAK_TOKEN = "{n}";
 
-    private static readonly Dictionary<string, string> s_LanguageKeys = new(StringComparer.Ordinal)
+    [Engine.ProcessWide] private static readonly Dictionary<string, string> s_LanguageKeys = new(StringComparer.Ordinal)
     {
         ["en"] = "Language_English",
         ["zh-Hant"] = "Language_Chinese_Traditional",
@@ -39,17 +39,11 @@ public static class LocUtil
     };
 
     // The resource tooltip's description keys by currency type 0 to 6.
-    private static readonly string[] s_ResourceMessageKeys =
+    [Engine.ProcessWide] private static readonly string[] s_ResourceMessageKeys =
     [
         "Text_TIP_HardCurrency_Desc", "Text_TIP_Intel_Desc", "Text_TIP_Oil_Desc", "Text_TIP_Minerals_Desc",
         "Text_TIP_Credits_Desc", "Text_ResourceTooltip_MessageAlliance", "Text_TIP_PersistentEventCurrency_Desc",
     ];
-
-    static LocUtil()
-    {
-        LanguageLibrary.EnsureInitialized();
-    }
-
 
 
     /// <summary>Marks an authored text field that holds a localisation key; no run-time behaviour.</summary>

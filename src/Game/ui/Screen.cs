@@ -10,7 +10,7 @@ namespace UI;
 /// </summary>
 public class Screen : LoadingClientBehaviour, IZevizControllerSource
 {
-    private static readonly Dictionary<ScreenDepth, int> m_UpdatedRenderDepths = new()
+    [Engine.ProcessWide] private static readonly Dictionary<ScreenDepth, int> m_UpdatedRenderDepths = new()
     {
         [ScreenDepth.World] = 1,
         [ScreenDepth.WorldTop] = 500,

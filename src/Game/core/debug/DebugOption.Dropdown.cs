@@ -103,7 +103,7 @@ public partial class DebugOption
     /// <summary>A switch whose argument is "true" or "false".</summary>
     public class Bool : Dropdown
     {
-        public static readonly string[] ARGUMENTS = ["true", "false"];
+        [Engine.ProcessWide] public static readonly string[] ARGUMENTS = ["true", "false"];
 
         public Bool(string group, string name, DefaultSetting defaultSetting, ReleaseSetting releaseSetting,
             ShowIfType showIfType, string? tooltip = null)

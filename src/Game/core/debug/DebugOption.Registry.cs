@@ -5,8 +5,9 @@ namespace Core;
 // The registry of every option, by group and key, both sorted by text.
 public partial class DebugOption
 {
-    private static bool s_Initialized;
-    private static readonly SortedDictionary<string, SortedDictionary<string, DebugOption>> s_Options = new(StringComparer.Ordinal);
+    // Options are created by the static initialisation of their lists, which runs once per process; each option reads its state anew from a fresh runtime's preferences.
+    [Engine.ProcessWide] private static bool s_Initialized;
+    [Engine.ProcessWide] private static readonly SortedDictionary<string, SortedDictionary<string, DebugOption>> s_Options = new(StringComparer.Ordinal);
 
     public static bool IsSet(DebugOption? option) => option != null && option.IsSet();
 

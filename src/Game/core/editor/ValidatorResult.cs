@@ -3,8 +3,9 @@ namespace Core;
 /// <summary>The answer of a field validator: whether each of its two arguments, and the emptiness check, passed.</summary>
 public sealed class ValidatorResult
 {
-    public static readonly ValidatorResult Invalid = new(false, false, false);
-    public static readonly ValidatorResult Valid = new(true, true, true);
+    // Shared answers for the whole process; nothing changes them.
+    [Engine.ProcessWide] public static readonly ValidatorResult Invalid = new(false, false, false);
+    [Engine.ProcessWide] public static readonly ValidatorResult Valid = new(true, true, true);
 
     public ValidatorResult(bool validArg1, bool validArg2, bool validArgEmpty)
     {

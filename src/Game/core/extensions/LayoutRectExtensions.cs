@@ -10,7 +10,8 @@ namespace Core.Extensions;
 /// <remarks>Main thread only: every call fills one shared corner array.</remarks>
 public static class LayoutRectExtensions
 {
-    private static readonly Vector3[] s_WorldCorners = new Vector3[4];
+    // Scratch, filled in full by each use.
+    [Engine.ProcessWide] private static readonly Vector3[] s_WorldCorners = new Vector3[4];
 
     /// <summary>The rectangle from corner 0 (minimum) to corner 2 (maximum), in world x and y.</summary>
     public static Rect GetWorldRect(this RectTransform self)

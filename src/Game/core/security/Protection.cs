@@ -19,7 +19,7 @@ public class Protection
     public const int KEY_LENGTH = 32;
     public const int IV_LENGTH = 16;
 
-    private static readonly byte[] MAGIC = "Salted__"u8.ToArray();
+    [Engine.ProcessWide] private static readonly byte[] MAGIC = "Salted__"u8.ToArray();
 
     /// <summary>The Base64 container of the text, under a fresh non-zero salt.</summary>
     public string OpenSSLEncrypt(string plainText, string passphrase)

@@ -23,11 +23,6 @@ public static class SettingsUtil
     private static string? s_Language;
     private static int s_QualitySetting = -1;
 
-    static SettingsUtil()
-    {
-        Runtime.RegisterReset(Reset);
-    }
-
     /// <summary>Does nothing; kept for callers that start the library's statics explicitly.</summary>
     public static void Start() { }
 
@@ -81,7 +76,7 @@ public static class SettingsUtil
         }
     }
 
-    private static void Reset()
+    internal static void ResetStatics()
     {
         s_SFXState = null;
         s_MusicState = null;

@@ -26,11 +26,6 @@ public partial class Chrono : Behaviour
     private readonly UpdatableCollection<IFixedUpdatable> m_FixedUpdatables = new(static u => u.OnFixedUpdate(Time.FixedDeltaTime));
     private float m_ShaderTimeSinceStart;
 
-    static Chrono()
-    {
-        // A fresh runtime (a test) has no clock yet and no server offset.
-    }
-
     /// <summary>The one clock; made on first use when boot has not made it yet.</summary>
     public static Chrono Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : Initialize();
 

@@ -10,7 +10,8 @@ public static class TypeHelper
 {
     private const string NOT_AN_ATTRIBUTE = "attributeType must derive from System.Attribute";
 
-    private static readonly List<Type> s_Types = TypeRegistry.Snapshot();
+    // The loaded types, facts of the code for the whole process.
+    [Engine.ProcessWide] private static readonly List<Type> s_Types = TypeRegistry.Snapshot();
 
     /// <summary>The given type first when asked for, then every strict subclass of it in list order.</summary>
     public static IEnumerable<Type> GetTypesDerivedFrom(Type type, bool includeDerivedType)

@@ -15,7 +15,8 @@ public static class TypeUtility
     /// <summary>A test of a type against the type to match.</summary>
     public delegate bool Predicate(Type type, Type typeToMatch);
 
-    private static readonly List<Type> s_Types = TypeRegistry.Snapshot();
+    // The loaded types, facts of the code for the whole process.
+    [Engine.ProcessWide] private static readonly List<Type> s_Types = TypeRegistry.Snapshot();
 
     /// <summary>The first type whose short name (without namespace) is the given one; none for a missing or empty name.</summary>
     public static Type? GetTypeByName(string? typeName)

@@ -8,7 +8,7 @@ namespace Core;
 // its core name the core id, with the engine's string hash; the kind lookups tell what an id or a text names.
 public static partial class BrinUtil
 {
-    private static readonly int[] s_StartingLevels = [1, 3, 7, 13];
+    [Engine.ProcessWide] private static readonly int[] s_StartingLevels = [1, 3, 7, 13];
 
     /// <summary>The card id of a text: the engine's stable string hash, the same in every run, build and tool.</summary>
     public static int StringToID(string id) => Hash32.Of(id);

@@ -17,8 +17,8 @@ public static partial class Util
     }
 
     // Scratch lists of the material queries, emptied before each returns (so the queries are not re-entrant).
-    private static readonly List<SkinnedMeshRenderer> s_SkinnedRenderers = [];
-    private static readonly List<MeshRenderer> s_MeshRenderers = [];
+    [Engine.ProcessWide] private static readonly List<SkinnedMeshRenderer> s_SkinnedRenderers = [];
+    [Engine.ProcessWide] private static readonly List<MeshRenderer> s_MeshRenderers = [];
 
     // --- tree searches and edits -----------------------------------------------------------------
 

@@ -36,17 +36,17 @@ public static partial class Util
     private const float DEG_TO_RAD = 0.017453292f;
     private const float RAD_TO_DEG = 57.29578f;
 
-    private static readonly string[] s_UnitWords =
+    [Engine.ProcessWide] private static readonly string[] s_UnitWords =
     [
         "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten",
         "eleven", "twelve", "thirteen", "fourteen", "fifteen", "sixteen", "seventeen", "eighteen", "nineteen",
     ];
 
-    private static readonly string[] s_TensWords = ["twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety"];
+    [Engine.ProcessWide] private static readonly string[] s_TensWords = ["twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety"];
 
-    private static readonly string[] s_RomanHundreds = ["c", "cc", "ccc", "cd", "d", "dc", "dcc", "dccc", "cm"];
-    private static readonly string[] s_RomanTens = ["x", "xx", "xxx", "xl", "l", "lx", "lxx", "lxxx", "xc"];
-    private static readonly string[] s_RomanUnits = ["i", "ii", "iii", "iv", "v", "vi", "vii", "viii", "ix"];
+    [Engine.ProcessWide] private static readonly string[] s_RomanHundreds = ["c", "cc", "ccc", "cd", "d", "dc", "dcc", "dccc", "cm"];
+    [Engine.ProcessWide] private static readonly string[] s_RomanTens = ["x", "xx", "xxx", "xl", "l", "lx", "lxx", "lxxx", "xc"];
+    [Engine.ProcessWide] private static readonly string[] s_RomanUnits = ["i", "ii", "iii", "iv", "v", "vi", "vii", "viii", "ix"];
 
     // Scalar comparisons.
 

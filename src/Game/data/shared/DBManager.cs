@@ -12,10 +12,8 @@ public static class DBManager
 {
     private static readonly Dictionary<Type, DBBase> s_DataBases = new();
 
-    static DBManager()
-    {
-        Runtime.RegisterReset(s_DataBases.Clear);
-    }
+    // The copies died with the runtime's objects; only the registry is left to empty.
+    internal static void ResetStatics() => s_DataBases.Clear();
 
     /// <summary>Clears the registry, then registers every database among the assets with every data source among them.</summary>
     public static void Initialize(DataAsset?[] dataSOs)

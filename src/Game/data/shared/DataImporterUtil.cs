@@ -10,8 +10,8 @@ namespace Data.Shared;
 /// </summary>
 public static class DataImporterUtil
 {
-    public static readonly string[] TRUE_VALUES = ["T", "t", "True", "true", "TRUE"];
-    public static readonly string[] FALSE_VALUES = ["F", "f", "False", "false", "FALSE"];
+    [Engine.ProcessWide] public static readonly string[] TRUE_VALUES = ["T", "t", "True", "true", "TRUE"];
+    [Engine.ProcessWide] public static readonly string[] FALSE_VALUES = ["F", "f", "False", "false", "FALSE"];
     public const string FIELD_NAME_PREFIX = "m_";
     public const string METHOD_NAME_PREFIX = "Import";
 

@@ -18,11 +18,6 @@ public sealed class DataValidationUtil : LockEditor<DataValidationUtil>
     private static int s_Count;
     private static readonly OrderedDictionary<string, SheetErrors> s_Errors = new(StringComparer.Ordinal);
 
-    static DataValidationUtil()
-    {
-        Runtime.RegisterReset(Flush);
-    }
-
     private DataValidationUtil() { }
 
     /// <summary>The number of errors raised since the last flush.</summary>
@@ -34,6 +29,8 @@ public sealed class DataValidationUtil : LockEditor<DataValidationUtil>
     public static void Initialize() => ShowErrorReport();
 
     public static bool Failed() => s_Count > 0;
+
+    internal static void ResetStatics() => Flush();
 
     public static void Flush()
     {

@@ -10,10 +10,7 @@ public class StaticDataConfig : DataAsset
 
     [Serialized] protected string[] m_ServerDataSheetNames = [];
 
-    static StaticDataConfig()
-    {
-        Runtime.RegisterReset(static () => s_Singleton = null);
-    }
+    internal static void ResetStatics() => s_Singleton = null;
 
     public string SourceDataPath => "";
 

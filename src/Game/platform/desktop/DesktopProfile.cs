@@ -24,12 +24,13 @@ public static class DesktopProfile
     // Nothing reports to a crash service from the desktop; the key only has to have the service's shape.
     public const string DEFAULT_CRASH_REPORTER_KEY = "00000000000000000000000000000000";
 
-    public static string ProfileId { get; set; } = DEFAULT_PROFILE_ID;
-    public static string Token { get; set; } = DEFAULT_TOKEN;
-    public static string Language { get; set; } = "en";
-    public static string Country { get; set; } = "US";
-    public static string Variant { get; set; } = "";
-    public static string CrashReporterProjectKey { get; set; } = DEFAULT_CRASH_REPORTER_KEY;
+    // The host sets the profile once for the process, from its command line and profile file.
+    [Engine.ProcessWide] public static string ProfileId { get; set; } = DEFAULT_PROFILE_ID;
+    [Engine.ProcessWide] public static string Token { get; set; } = DEFAULT_TOKEN;
+    [Engine.ProcessWide] public static string Language { get; set; } = "en";
+    [Engine.ProcessWide] public static string Country { get; set; } = "US";
+    [Engine.ProcessWide] public static string Variant { get; set; } = "";
+    [Engine.ProcessWide] public static string CrashReporterProjectKey { get; set; } = DEFAULT_CRASH_REPORTER_KEY;
 
     /// <summary>The profile to report, or none when the profile id is empty (nobody signed in).</summary>
     public static KestrixSdk.KestrixProfile? CreateProfile() => string.IsNullOrEmpty(ProfileId) ? null : new KestrixSdk.KestrixProfile

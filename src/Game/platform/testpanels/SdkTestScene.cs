@@ -14,7 +14,7 @@ public static class SdkTestScene
     public const float BUTTON_HEIGHT = 40f;
     public const float GAP = 8f;
 
-    public static readonly string[] TESTER_BUTTONS =
+    [Engine.ProcessWide] public static readonly string[] TESTER_BUTTONS =
     [
         "checkUserAuth", "showKestrixUi", "hideKestrixUi", "setLocale", "readSlot", "saveSlot", "deleteSlot",
         "getSlotIds", "resolveConflict", "saveReadLoop", "getCurrentPlayer", "getPlayerIdentities", "sendInGameEvents",

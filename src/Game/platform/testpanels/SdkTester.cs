@@ -22,7 +22,7 @@ public sealed class SdkTester : Behaviour
     public const string EVENT_TEXT = "event";
     private const string RANDOM_CHARS = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
 
-    public static readonly string[] TEST_PLAYER_IDS = ["01HQ3Z8K5V7N2M4P6R8T0W2Y4A", "01HQ3Z8K5V7N2M4P6R8T0W2Y4B", "01HQ3Z8K5V7N2M4P6R8T0W2Y4C", "notfound"];
+    [Engine.ProcessWide] public static readonly string[] TEST_PLAYER_IDS = ["01HQ3Z8K5V7N2M4P6R8T0W2Y4A", "01HQ3Z8K5V7N2M4P6R8T0W2Y4B", "01HQ3Z8K5V7N2M4P6R8T0W2Y4C", "notfound"];
 
     public Button? checkUserAuthButton;
     public Button? showKestrixUiButton;

@@ -5,7 +5,8 @@ namespace Data.Shared.Raw;
 /// <summary>A spreadsheet sheet read into memory: named rows of named cells, and the column that holds each row's id.</summary>
 public class Sheet
 {
-    public static readonly Sheet EMPTY = new("Empty", "ID", ["ID"], new Rows(0));
+    // Shared by every runtime: it has no rows, and its cache holds only the shapes of row types.
+    [Engine.ProcessWide] public static readonly Sheet EMPTY = new("Empty", "ID", ["ID"], new Rows(0));
 
     private const BindingFlags MEMBERS = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
