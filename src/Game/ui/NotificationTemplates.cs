@@ -93,7 +93,8 @@ public static class NotificationTemplates
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         var rect = obj.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = new Vector2(0.5f, 0f);
+        // Floats a little above the tap; near the top edge the pivot flips so that it sits over the tap instead.
+        rect.Pivot = new Vector2(0.5f, -0.15f);
         rect.SizeDelta = size;
         obj.AddComponent<Image>().Color = TOOLTIP_COLOR;
         var tooltip = obj.AddComponent<T>();

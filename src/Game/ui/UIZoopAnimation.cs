@@ -90,7 +90,9 @@ public sealed class UIZoopAnimation : Behaviour
         return handler == null || !handler.IsTreePlaying();
     }
 
-    public void EndZoop(bool interrupted)
+    public void EndZoop(bool interrupted) => EndZoop(interrupted, setActiveState: true);
+
+    private void EndZoop(bool interrupted, bool setActiveState)
     {
         if (!m_Zooping) return;
         m_Zooping = false;
@@ -98,12 +100,13 @@ public sealed class UIZoopAnimation : Behaviour
         var callback = m_OnComplete;
         m_OnComplete = null;
         callback?.Invoke();
-        SceneObject.SetActive(m_ActiveAfterZoop);
+        if (setActiveState) SceneObject.SetActive(m_ActiveAfterZoop);
     }
 
     protected override void Update() => CheckComplete();
 
-    protected override void OnDisable() => EndZoop(true);
+    // Whoever disabled the object decides its active state; the zoop only ends.
+    protected override void OnDisable() => EndZoop(true, setActiveState: false);
 
     private void CheckComplete()
     {

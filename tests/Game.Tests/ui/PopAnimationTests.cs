@@ -90,6 +90,7 @@ public class PopAnimationTests : GameTest
         Runtime.Step(1);
         panel.SetActive(false);
         Assert.Equal(1, calls);
+        Assert.False(panel.ActiveSelf);
     }
 
     [Fact]
