@@ -11,7 +11,7 @@ public static class NotificationTemplates
 {
     public const string TOOLTIP_SCREEN = "TooltipScreen";
 
-    public static readonly Color TOAST_COLOR = new(0.1f, 0.32f, 0.55f, 0.96f);
+    public static readonly Color TOAST_COLOR = new(0.1f, 0.32f, 0.55f, 1f);
     private static readonly Color TOOLTIP_COLOR = new(0.08f, 0.09f, 0.12f, 0.94f);
     private static readonly Color BUTTON = new(0.85f, 0.62f, 0.18f, 1f);
     private const float POP_IN_SECONDS = 0.2f;
