@@ -31,7 +31,7 @@ internal sealed class ToastProbe : EngineSystem
         if (m_Screen == null) return;
         if (Time.FrameCount == 6)
         {
-            m_Screen.QueueToast(new ToastData { title = TITLE, desc = "drawn from the shipped template", duration = 60f, showInMenu = true });
+            m_Screen.QueueToast(new SimpleToast.ToastData { title = TITLE, desc = "drawn from the shipped template", duration = 60f, showInMenu = true });
             Log.Info(QUEUED_LINE);
         }
         if (!m_Shown && m_Screen.m_MedToast is { } toast && toast.SceneObject.ActiveInHierarchy && toast.m_Title?.Value == TITLE)

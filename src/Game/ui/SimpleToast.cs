@@ -10,6 +10,21 @@ public class SimpleToast : Behaviour
 {
     public const float TOOLTIP_DURATION = 2.5f;
 
+    /// <summary>One toast: its kind (1 the quest toast), already localised texts, how long it stays, and whether it may show over a menu.</summary>
+    public sealed class ToastData
+    {
+        public int type;
+        public string? title;
+        public string? desc;
+        public string iconSpriteName = "";
+        public float duration = TOOLTIP_DURATION;
+        public int questQuantity;
+        public int questMax;
+        public float progressStart;
+        public float progress;
+        public bool showInMenu;
+    }
+
     [Serialized] public Text? m_Title;
     [Serialized] public Text? m_Desc;
     [Serialized] public ToastScreen? m_Screen;

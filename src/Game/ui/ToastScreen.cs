@@ -11,17 +11,17 @@ public class ToastScreen : Screen
     [Serialized] public SimpleToast? m_MedToast;
     [Serialized] public SimpleToast? m_QuestToast;
 
-    private readonly Queue<ToastData> m_ToastQueue = new();
-    private ToastData? m_CurrentToast;
+    private readonly Queue<SimpleToast.ToastData> m_ToastQueue = new();
+    private SimpleToast.ToastData? m_CurrentToast;
 
     public int QueuedCount => m_ToastQueue.Count;
-    public ToastData? CurrentToast => m_CurrentToast;
+    public SimpleToast.ToastData? CurrentToast => m_CurrentToast;
 
     /// <summary>The registered toast screen, or none; it is not loaded.</summary>
     public static ToastScreen? Get() =>
         ScreenManager.Exists() ? ScreenManager.Get().GetScreen<ToastScreen>(ScreenType.ToastScreen) : null;
 
-    public void QueueToast(ToastData data)
+    public void QueueToast(SimpleToast.ToastData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         if (!IsOpen()) Open(false, null);

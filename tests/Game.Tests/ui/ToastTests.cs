@@ -45,8 +45,8 @@ public class ToastTests : GameTest
     public void Toasts_show_one_at_a_time_the_next_after_the_first_has_closed()
     {
         var screen = CreateToastScreen();
-        screen.QueueToast(new ToastData { title = "First", desc = "one" });
-        screen.QueueToast(new ToastData { title = "Second", desc = "two" });
+        screen.QueueToast(new SimpleToast.ToastData { title = "First", desc = "one" });
+        screen.QueueToast(new SimpleToast.ToastData { title = "Second", desc = "two" });
         Runtime.Step(1);
         var toast = Widget(screen);
         Assert.True(toast.SceneObject.ActiveSelf);
@@ -75,7 +75,7 @@ public class ToastTests : GameTest
         mail.Open();
         Assert.True(Util.IsAnyMenuOpenOrQueued());
 
-        screen.QueueToast(new ToastData { title = "Waits" });
+        screen.QueueToast(new SimpleToast.ToastData { title = "Waits" });
         Runtime.Step(5);
         Assert.False(Widget(screen).SceneObject.ActiveSelf);
         mail.Close();
@@ -95,7 +95,7 @@ public class ToastTests : GameTest
         Runtime.Step(3);
         store.Open();
         mail.Open();
-        screen.QueueToast(new ToastData { title = "Now", showInMenu = true });
+        screen.QueueToast(new SimpleToast.ToastData { title = "Now", showInMenu = true });
         Runtime.Step(1);
         Assert.True(Widget(screen).SceneObject.ActiveSelf);
     }
@@ -106,7 +106,7 @@ public class ToastTests : GameTest
         var screen = CreateToastScreen();
         Backend.Input.MouseButtons[0] = true;
         Runtime.Step(1);
-        screen.QueueToast(new ToastData { title = "Held" });
+        screen.QueueToast(new SimpleToast.ToastData { title = "Held" });
         Runtime.Step(2);
         Backend.Input.MouseButtons[0] = false;
         Runtime.Step(10);

@@ -137,4 +137,54 @@ public class TooltipTests : GameTest
         var e = Assert.Throws<ArgumentException>(() => new BaseTooltip.TooltipData(""));
         Assert.Equal("id", e.ParamName);
     }
+    private static RectTransform Control(string name, Vector2 position)
+    {
+        var canvas = SceneObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var control = SceneObject.CreateChild(name, canvas.Transform, rect: true);
+        var rect = control.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(80f, 40f);
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    [Fact]
+    public void A_tooltip_button_tapped_twice_closes_its_tooltip_and_another_button_opens_its_own()
+    {
+        var first = Control("First", new Vector2(300f, 300f)).SceneObject.AddComponent<TooltipButton>();
+        first.OverrideTitle("Armour");
+        var second = Control("Second", new Vector2(600f, 300f)).SceneObject.AddComponent<TooltipButton>();
+        second.OverrideTitle("Speed");
+        var tip = m_Screen.m_MedTip!;
+
+        first.ClickTip();
+        Runtime.Step(2);
+        Assert.Equal("Armour", tip.m_Title!.Value);
+        Assert.Equal(new Vector2(300f, 300f), tip.SceneObject.RectTransform!.AnchoredPosition);
+        first.ClickTip();
+        Runtime.Step(1);
+        Assert.False(tip.IsOpen());
+
+        first.ClickTip();
+        second.ClickTip();
+        Assert.True(tip.IsOpen());
+        Assert.Equal("Speed", tip.m_Title.Value);
+    }
+
+    [Fact]
+    public void A_multi_tooltip_without_a_matching_condition_logs_and_opens_nothing()
+    {
+        var button = Control("Multi", new Vector2(300f, 300f)).SceneObject.AddComponent<MultiTooltipButton>();
+        button.SetTooltipEntry("Text_Vexar", "Text_Vexar_Desc", TooltipConditional.FactionVexar, null);
+        button.ClickTip(button.SceneObject.RectTransform!);
+
+        Assert.Contains("[MultiTooltipButton], Error! Could not find a suitable conditional to call! Not showing tooltip!", Logs.Messages);
+        Assert.False(m_Screen.m_MedTip!.IsOpen());
+
+        button.SetTooltipEntry("Text_Brin", "", TooltipConditional.FactionBrin, null);
+        button.ClickTip(button.SceneObject.RectTransform!);
+        Assert.True(m_Screen.m_MedTip.IsOpen());
+        Assert.Same(button.m_TooltipEntries[1], button.CurrentEntry);
+    }
 }
