@@ -225,4 +225,34 @@ public class AnimationHandlerTests : GameTest
         Assert.False(handler.IsPlaying());
         Assert.Equal(100f, moving.Transform.Position.X);
     }
+    [Fact]
+    public void A_bar_flash_writes_its_curves_into_its_own_copy_of_the_material_and_logs_without_one()
+    {
+        var bar = SceneObject.CreateUI("Bar");
+        var image = bar.AddComponent<Image>();
+        var shared = new Material("Flash");
+        var handler = bar.AddComponent<UIBarFlashAnimationHandler>();
+        handler.m_Target = bar.Transform;
+        handler.m_Animation = new UIBarFlashAnimation
+        {
+            m_ContentDuration = 0.1f,
+            m_PropertyName = ["_Flash", "_Unpaired"],
+            m_ValueCurves = [AnimationCurve.Linear(0f, 0f, 1f, 2f)],
+            m_Material = shared,
+        };
+        handler.PlayAnimation(true);
+        Runtime.Step(6);
+
+        Assert.NotSame(shared, image.Material);
+        Assert.Equal(2f, image.Material!.GetFloat("_Flash"), 4);
+        Assert.False(image.Material.HasProperty("_Unpaired"));
+        Assert.False(shared.HasProperty("_Flash"));
+
+        var bare = SceneObject.CreateUI("Bare");
+        var other = bare.AddComponent<UIBarFlashAnimationHandler>();
+        other.m_Target = bare.Transform;
+        other.m_Animation = new UIBarFlashAnimation { m_ContentDuration = 0.1f };
+        other.PlayAnimation(true);
+        Assert.Contains("No Animation material!", Logs.Messages);
+    }
 }
