@@ -103,6 +103,13 @@ public static partial class Util
         return string.Format(CultureInfo.InvariantCulture, "{0:0.#}K", number / 1000.0);
     }
 
+    /// <summary>The name of the language at an index of the language list; empty for an index outside it.</summary>
+    public static string IntToLanguageString(int index)
+    {
+        string? code = LocUtil.LanguageIndexToCode(index);
+        return code == null ? "" : LocUtil.GetLanguageForCode(code);
+    }
+
     /// <summary>The preset's built-in colour; none for a value outside the table.</summary>
     public static Color GetColorPreset(ColorPreset preset) =>
         (int)preset >= 0 && (int)preset < COLOR_PRESETS.Length ? COLOR_PRESETS[(int)preset] : COLOR_PRESETS[0];
