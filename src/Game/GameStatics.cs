@@ -62,6 +62,7 @@ internal static class GameStatics
         UI.CharacterPromptingPopup.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
+        UI.TooltipScreen.ResetStatics();
         Core.Util.ResetDensity();
 
         // Platform binding.

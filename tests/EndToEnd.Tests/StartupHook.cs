@@ -19,6 +19,8 @@ internal static class StartupHook
 
     public static void Initialize()
     {
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ToastProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ToastProbe()));
         if (Environment.GetEnvironmentVariable(ENABLE_VARIABLE) != "1") return;
         // Every runtime start clears the frame's systems before the registered resets run, so the probe survives it.
         Runtime.RegisterReset(static () => Runtime.AddSystem(new Probe()));

@@ -33,4 +33,39 @@ public class UiInWindowTests
         Assert.True(pixels.Count(p => p.R > 240 && p.G > 240 && p.B > 240) > 200, "white text is drawn");
         Assert.True(pixels.Count(p => Near(p, new Color(1f, 0.878f, 0.376f))) > 20, "the coloured rich-text run is drawn");
     }
+    [DisplayFact]
+    public void A_toast_from_the_shipped_template_is_drawn_in_the_window()
+    {
+        Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
+        string shot = Path.Combine(Path.GetTempPath(), $"brin-toast-{Guid.NewGuid():N}.png");
+        var environment = new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = typeof(UiInWindowTests).Assembly.Location,
+            [ToastProbe.ENABLE_VARIABLE] = "1",
+        };
+        var (exitCode, output) = ClientRun.Run(["--frames", "60", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3), environment);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Contains(ToastProbe.QUEUED_LINE, output);
+        Assert.Contains(ToastProbe.SHOWN_LINE, output);
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
+        var image = Png.Decode(File.ReadAllBytes(shot));
+        var pixels = image.Pixels.ToArray();
+        // The toast panel is 620 x 120 near the top centre, its title and description in white over it.
+        int toast = pixels.Count(p => Near(p, UI.NotificationTemplates.TOAST_COLOR));
+        Assert.True(toast > 620 * 120 / 3, $"toast pixels: {toast}");
+        int minX = image.Width, maxX = -1, minY = image.Height, maxY = -1;
+        for (int y = 0; y < image.Height; y++)
+        for (int x = 0; x < image.Width; x++)
+        {
+            if (!Near(pixels[y * image.Width + x], UI.NotificationTemplates.TOAST_COLOR)) continue;
+            minX = Math.Min(minX, x); maxX = Math.Max(maxX, x); minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+        }
+        Assert.True(maxY < image.Height / 3, $"the toast is drawn near the top: rows {minY}..{maxY} of {image.Height}");
+        int white = 0;
+        for (int y = minY; y <= maxY; y++)
+        for (int x = minX; x <= maxX; x++)
+            if (pixels[y * image.Width + x] is { R: > 240, G: > 240, B: > 240 }) white++;
+        Assert.True(white > 100, $"the toast's white text is drawn over it: {white} pixels");
+    }
 }

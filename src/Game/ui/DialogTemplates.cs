@@ -60,14 +60,14 @@ public static class DialogTemplates
         return root;
     }
 
-    private static void Stretch(RectTransform rect)
+    internal static void Stretch(RectTransform rect)
     {
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
     }
 
-    private static void Place(RectTransform rect, Vector2 position, Vector2 size)
+    internal static void Place(RectTransform rect, Vector2 position, Vector2 size)
     {
         rect.AnchorMin = new Vector2(0.5f, 0.5f);
         rect.AnchorMax = new Vector2(0.5f, 0.5f);
@@ -76,7 +76,7 @@ public static class DialogTemplates
         rect.SizeDelta = size;
     }
 
-    private static Transform Panel(Transform parent, string name, Vector2 size)
+    internal static Transform Panel(Transform parent, string name, Vector2 size)
     {
         var panel = SceneObject.CreateChild(name, parent, rect: true);
         Place(panel.RectTransform!, Vector2.Zero, size);
@@ -84,7 +84,7 @@ public static class DialogTemplates
         return panel.Transform;
     }
 
-    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, int fontSize)
+    internal static Text Label(Transform parent, string name, Vector2 position, Vector2 size, int fontSize)
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         Place(obj.RectTransform!, position, size);

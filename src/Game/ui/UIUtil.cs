@@ -2,9 +2,15 @@ using System.Globalization;
 
 namespace UI;
 
-/// <summary>Small text helpers of the UI framework.</summary>
+/// <summary>Small text helpers of the UI framework: byte, vertex and time texts without localisation.</summary>
 public static class UIUtil
 {
+    public const double byteToMBRate = 1.0 / 1048576.0;
+
+    /// <summary>Below 1000 the count itself, else thousands with one decimal and "k".</summary>
+    public static string VertsToString(int verts) =>
+        verts < 1000 ? verts.ToString(CultureInfo.InvariantCulture) : (verts / 1000f).ToString("0.0", CultureInfo.InvariantCulture) + "k";
+
     /// <summary>"1.5MB" from half a megabyte up, else whole kilobytes rounded half to even, "12KB".</summary>
     public static string BytesToString(ulong bytes)
     {
@@ -14,8 +20,23 @@ public static class UIUtil
     }
 
     /// <summary>Megabytes with two decimals, no unit.</summary>
-    public static string BytesToMB(ulong bytes) => (bytes / 1048576.0).ToString("0.00", CultureInfo.InvariantCulture);
+    public static string BytesToMB(ulong bytes) => (bytes / 1024.0 / 1024.0).ToString("0.00", CultureInfo.InvariantCulture);
 
     /// <summary>Megabytes with one decimal, no unit.</summary>
-    public static string BytesToMB(double bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
+    public static string BytesToMB(double bytes) => (bytes * byteToMBRate).ToString("0.0", CultureInfo.InvariantCulture);
+
+    /// <summary>Megabytes as bytes, computed in single precision and truncated.</summary>
+    public static long MbToBytes(float mb) => (long)(mb * 1024f * 1024f);
+
+    /// <summary>"{d}d {h}h", "{h}h {m}m", "{m}m {s}s" or "{s}s" by the same thresholds as the localised timer texts.</summary>
+    public static string SecondsToString(double seconds)
+    {
+        long s = (long)Math.Floor(seconds);
+        long days = s / 86400, wholeHours = s / 3600, hoursOfDay = wholeHours - days * 24;
+        long wholeMinutes = s / 60, minutesOfHour = wholeMinutes - wholeHours * 60, secondsOfMinute = s % 60;
+        if (seconds > 86400) return string.Format(CultureInfo.InvariantCulture, "{0}d {1}h", days, hoursOfDay);
+        if (seconds > 3600) return string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", wholeHours, minutesOfHour);
+        if (seconds > 60) return string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", wholeMinutes, secondsOfMinute);
+        return string.Format(CultureInfo.InvariantCulture, "{0}s", s);
+    }
 }

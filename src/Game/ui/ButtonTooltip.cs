@@ -1,0 +1,32 @@
+using Engine;
+
+namespace UI;
+
+/// <summary>A simple tooltip with an action button that shows a price; the action runs, then the tooltip closes.</summary>
+public class ButtonTooltip : SimpleTooltip
+{
+    // The colour of a price the player cannot pay.
+    public static readonly Color NOT_ENOUGH_RED = new(0.8f, 0.1f, 0.1f, 1f);
+
+    [Serialized] public Text? m_Cost;
+    [Serialized] public Image? m_CostIcon;
+
+    private Action? m_Callback;
+
+    public void OpenButtonToolTip(SimpleTooltipData data, Action? callback, string buttonText, Economy.CurrencyType currency = Economy.CurrencyType.None, bool canAfford = true)
+    {
+        m_Callback = callback;
+        OpenTooltip(data);
+        m_CostIcon?.SceneObject.SetActive(currency != Economy.CurrencyType.None);
+        if (m_Cost == null) return;
+        LocUtil.AssignText(m_Cost, buttonText);
+        m_Cost.Color = canAfford ? new Color(0f, 0f, 0f, 1f) : NOT_ENOUGH_RED;
+    }
+
+    public void ClickButton()
+    {
+        if (m_Callback == null) return;
+        m_Callback();
+        CloseTooltip();
+    }
+}

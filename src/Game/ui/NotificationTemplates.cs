@@ -1,0 +1,148 @@
+using System.Numerics;
+using Engine;
+
+namespace UI;
+
+/// <summary>
+/// The templates of the toast screen, the notification panel and the tooltip screen, built in code: the content tool
+/// writes them as "Screens/ToastScreen", "Screens/NotificationPanel" and "Screens/TooltipScreen", and tests use them directly.
+/// </summary>
+public static class NotificationTemplates
+{
+    public const string TOOLTIP_SCREEN = "TooltipScreen";
+
+    public static readonly Color TOAST_COLOR = new(0.1f, 0.32f, 0.55f, 1f);
+    private static readonly Color TOOLTIP_COLOR = new(0.08f, 0.09f, 0.12f, 0.94f);
+    private static readonly Color BUTTON = new(0.85f, 0.62f, 0.18f, 1f);
+    private const float POP_IN_SECONDS = 0.2f;
+    private const float POP_OUT_SECONDS = 0.15f;
+
+    /// <summary>The toast screen: one standard toast near the top of the screen, popping in and out.</summary>
+    public static SceneObject BuildToastScreen()
+    {
+        var root = SceneObject.CreateTemplate(nameof(ScreenType.ToastScreen), rect: true);
+        DialogTemplates.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var screen = root.AddComponent<ToastScreen>();
+        screen.Type = ScreenType.ToastScreen;
+        screen.Depth = ScreenDepth.SubTop;
+        var toast = SceneObject.CreateChild("MedToast", root.Transform, rect: true);
+        var rect = toast.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -24f);
+        rect.SizeDelta = new Vector2(620f, 120f);
+        toast.AddComponent<Image>().Color = TOAST_COLOR;
+        var widget = toast.AddComponent<SimpleToast>();
+        widget.m_Screen = screen;
+        widget.m_Title = DialogTemplates.Label(toast.Transform, "Title", new Vector2(0f, 26f), new Vector2(580f, 40f), 26);
+        widget.m_Desc = DialogTemplates.Label(toast.Transform, "Description", new Vector2(0f, -20f), new Vector2(580f, 50f), 18);
+        AddPop(toast);
+        screen.m_MedToast = widget;
+        return root;
+    }
+
+    /// <summary>The notification panel: a message, a countdown line and an OK button that closes it.</summary>
+    public static SceneObject BuildNotificationPanel()
+    {
+        var root = SceneObject.CreateTemplate(nameof(ScreenType.NotificationPanel), rect: true);
+        DialogTemplates.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var panelScreen = root.AddComponent<NotificationPanel>();
+        panelScreen.Type = ScreenType.NotificationPanel;
+        panelScreen.Depth = ScreenDepth.Top;
+        var panel = DialogTemplates.Panel(root.Transform, "Panel", new Vector2(560f, 260f));
+        panelScreen.m_Panel = panel.SceneObject;
+        panelScreen.m_Text = DialogTemplates.Label(panel, "Message", new Vector2(0f, 50f), new Vector2(520f, 110f), 20);
+        panelScreen.m_TimerText = DialogTemplates.Label(panel, "Countdown", new Vector2(0f, -20f), new Vector2(520f, 30f), 18);
+        var ok = SceneObject.CreateChild("OkButton", panel, rect: true);
+        DialogTemplates.Place(ok.RectTransform!, new Vector2(0f, -85f), new Vector2(200f, 56f));
+        var image = ok.AddComponent<Image>();
+        image.Color = BUTTON;
+        var button = ok.AddComponent<Button>();
+        button.TargetGraphic = image;
+        DialogTemplates.Label(ok.Transform, "Label", Vector2.Zero, new Vector2(200f, 56f), 20).Value = "OK";
+        panelScreen.m_OkButton = button;
+        return root;
+    }
+
+    /// <summary>The tooltip screen: large (with an icon), medium and small simple tooltips and the button tooltip.</summary>
+    public static SceneObject BuildTooltipScreen()
+    {
+        var root = SceneObject.CreateTemplate(TOOLTIP_SCREEN, rect: true);
+        DialogTemplates.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var screen = root.AddComponent<TooltipScreen>();
+        screen.m_Depth = ScreenDepth.ToolTip;
+        screen.m_LargeTip = Tooltip<SimpleTooltip>(root.Transform, "LargeTooltip", new Vector2(460f, 200f), icon: true);
+        screen.m_MedTip = Tooltip<SimpleTooltip>(root.Transform, "MediumTooltip", new Vector2(380f, 160f), icon: false);
+        screen.m_SmlTip = Tooltip<SimpleTooltip>(root.Transform, "SmallTooltip", new Vector2(260f, 90f), icon: false);
+        var buttonTip = Tooltip<ButtonTooltip>(root.Transform, "ButtonTooltip", new Vector2(420f, 220f), icon: false);
+        var action = SceneObject.CreateChild("ActionButton", buttonTip.Transform, rect: true);
+        DialogTemplates.Place(action.RectTransform!, new Vector2(0f, -75f), new Vector2(200f, 50f));
+        var image = action.AddComponent<Image>();
+        image.Color = BUTTON;
+        action.AddComponent<Button>().TargetGraphic = image;
+        buttonTip.m_Cost = DialogTemplates.Label(action.Transform, "Cost", Vector2.Zero, new Vector2(200f, 50f), 20);
+        screen.m_ButtonTT = buttonTip;
+        return root;
+    }
+
+    private static T Tooltip<T>(Transform parent, string name, Vector2 size, bool icon) where T : SimpleTooltip, new()
+    {
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        // Floats a little above the tap; near the top edge the pivot flips so that it sits over the tap instead.
+        rect.Pivot = new Vector2(0.5f, -0.15f);
+        rect.SizeDelta = size;
+        obj.AddComponent<Image>().Color = TOOLTIP_COLOR;
+        var tooltip = obj.AddComponent<T>();
+        float textLeft = icon ? 50f : 0f;
+        float width = size.X - 30f - textLeft;
+        tooltip.m_Title = DialogTemplates.Label(obj.Transform, "Title", new Vector2(textLeft / 2f, size.Y / 2f - 28f), new Vector2(width, 34f), 22);
+        tooltip.m_Desc = DialogTemplates.Label(obj.Transform, "Description", new Vector2(textLeft / 2f, 0f), new Vector2(width, size.Y - 90f), 16);
+        tooltip.m_AbilityText = DialogTemplates.Label(obj.Transform, "Stat1", new Vector2(textLeft / 2f, -size.Y / 2f + 20f), new Vector2(width, 22f), 15);
+        if (icon)
+        {
+            var background = SceneObject.CreateChild("IconBG", obj.Transform, rect: true);
+            DialogTemplates.Place(background.RectTransform!, new Vector2(-size.X / 2f + 60f, 0f), new Vector2(90f, 90f));
+            background.AddComponent<Image>().Color = new Color(0.2f, 0.22f, 0.28f, 1f);
+            tooltip.m_IconBG = background;
+            var image = SceneObject.CreateChild("Icon", background.Transform, rect: true);
+            DialogTemplates.Place(image.RectTransform!, Vector2.Zero, new Vector2(80f, 80f));
+            tooltip.m_Icon = image.AddComponent<Image>();
+            tooltip.m_SpriteText = DialogTemplates.Label(background.Transform, "SpriteText", new Vector2(0f, -36f), new Vector2(90f, 20f), 14);
+        }
+        AddPop(obj);
+        return tooltip;
+    }
+
+    // A zoop with a scale pop-in and pop-out, the handlers as children of the widget.
+    private static void AddPop(SceneObject widget)
+    {
+        var zoop = widget.AddComponent<UIZoopAnimation>();
+        zoop.m_ScaleTarget = widget.Transform;
+        zoop.m_InAnimationHandler = ScaleHandler(widget, "PopIn", 0.6f, 1f, POP_IN_SECONDS);
+        zoop.m_OutAnimationHandler = ScaleHandler(widget, "PopOut", 1f, 0.6f, POP_OUT_SECONDS);
+    }
+
+    private static UIScaleAnimationHandler ScaleHandler(SceneObject widget, string name, float from, float to, float seconds)
+    {
+        var obj = SceneObject.CreateChild(name, widget.Transform, rect: true);
+        var handler = obj.AddComponent<UIScaleAnimationHandler>();
+        handler.m_UseUnScaledTime = true;
+        handler.m_Target = widget.Transform;
+        var curve = AnimationCurve.EaseInOut(0f, from, 1f, to);
+        handler.m_Animation = new UIScaleAnimation
+        {
+            m_Name = name,
+            m_ContentDuration = seconds,
+            m_XScaleCurve = curve,
+            m_YScaleCurve = curve,
+            m_ZScaleCurve = AnimationCurve.Linear(0f, 1f, 1f, 1f),
+        };
+        handler.m_HandlerName = name;
+        return handler;
+    }
+}

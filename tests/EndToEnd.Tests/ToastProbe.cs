@@ -1,0 +1,43 @@
+using Engine;
+using Flow;
+using UI;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Run inside the client by the startup hook when the toast test asks for it: creates the toast screen from the shipped
+/// resources and queues one toast, which then pops in over whatever the client shows.
+/// </summary>
+internal sealed class ToastProbe : EngineSystem
+{
+    public const string ENABLE_VARIABLE = "BRIN_E2E_UI_TOAST";
+    public const string QUEUED_LINE = "[E2E] A toast was queued";
+    public const string SHOWN_LINE = "[E2E] The toast is showing";
+    public const string TITLE = "A toast in a real window";
+
+    private ToastScreen? m_Screen;
+    private bool m_Shown;
+
+    public override int Order => -200;
+
+    public override void EarlyUpdate()
+    {
+        if (Time.FrameCount == 3)
+        {
+            LoadingManager.Get()?.RequestPostLoadStart();
+            m_Screen = ScreenManager.Get().InstantiateScreen(ScreenType.ToastScreen) as ToastScreen;
+            if (m_Screen == null) Log.Error("[E2E] The shipped toast screen did not load");
+        }
+        if (m_Screen == null) return;
+        if (Time.FrameCount == 6)
+        {
+            m_Screen.QueueToast(new SimpleToast.ToastData { title = TITLE, desc = "drawn from the shipped template", duration = 60f, showInMenu = true });
+            Log.Info(QUEUED_LINE);
+        }
+        if (!m_Shown && m_Screen.m_MedToast is { } toast && toast.SceneObject.ActiveInHierarchy && toast.m_Title?.Value == TITLE)
+        {
+            m_Shown = true;
+            Log.Info(SHOWN_LINE);
+        }
+    }
+}
