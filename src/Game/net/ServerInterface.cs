@@ -16,7 +16,11 @@ public partial class ServerInterface : Behaviour
 {
     private static ServerInterface? s_Singleton;
 
-    internal static void ResetStatics() => s_Singleton = null;
+    internal static void ResetStatics()
+    {
+        s_Singleton = null;
+        ResetSharedState();
+    }
 
     /// <summary>The facade's scene object, or none while it does not exist.</summary>
     public static ServerInterface? Get() => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;

@@ -153,10 +153,31 @@ public sealed class TransportTests : LocalServerTest
         { 13, true, ErrorType.ClanJoinReqAlready, ErrorType.ClanJoinReqAlready },
         { 14, true, ErrorType.ClanJoinReqFull, ErrorType.ClanJoinReqFull },
         { 15, true, ErrorType.ClanFull, ErrorType.ClanFull },
-        { 15, false, ErrorType.ClanFull, ErrorType.ClanFull },
         { 1, true, ErrorType.Client, ErrorType.Client },
-        { 5, false, ErrorType.Client, ErrorType.Client },
+        { 5, true, ErrorType.Client, ErrorType.Client },
     };
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(1)]
+    public void A_header_code_without_error_text_is_a_success(int code)
+    {
+        Login();
+        Server.Script(new GameServerFault(GameServerFaultKind.ErrorCode, "clan.join") { ErrorCode = code, WithErrorText = false });
+        var errors = new List<ErrorType>();
+        var req = Issue("clan.join", errors);
+
+        WaitFor(() => req.isDone, "the reply");
+        Runtime.Step();
+
+        Assert.True(req.isSuccess);
+        Assert.Empty(errors);
+        Assert.True(Rpc.IsActive());
+        Assert.Equal(ErrorType.None, ErrorScreen.ShownErrorType);
+        Assert.Equal(0, Flow.ForcedLogins);
+    }
 
     [Theory]
     [MemberData(nameof(HeaderCodes))]
