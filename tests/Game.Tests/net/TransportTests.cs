@@ -307,6 +307,35 @@ public sealed class TransportTests : LocalServerTest
         Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
     }
 
+    [Fact]
+    public void The_overlay_delay_runs_across_a_queue_and_restarts_only_when_the_queue_was_empty()
+    {
+        Login();
+        EnterMode(global::Flow.GameMode.Base);
+        // Replies that take long enough in real time for the test to move the game clock while each is in flight.
+        for (int i = 0; i < 2; i++)
+            Server.Script(new GameServerFault(GameServerFaultKind.Delay, "session.keep_alive") { Delay = TimeSpan.FromMilliseconds(700) });
+        var first = Issue("session.keep_alive");
+        var second = Issue("session.keep_alive");
+        var third = Issue("session.keep_alive");
+        WaitFor(() => Server.Received.Count(r => r.Cmd == "session.keep_alive") >= 1, "the first send");
+        Clock.Advance(0.4);
+        Runtime.Step();
+        Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
+
+        WaitFor(() => first.isDone && Server.Received.Count(r => r.Cmd == "session.keep_alive") >= 2, "the second send");
+        Assert.False(second.isDone);
+        // The third still waits, so the second's send keeps the delay counted since the first.
+        Clock.Advance(0.3);
+        Runtime.Step();
+        Assert.False(second.isDone);
+        Assert.True(global::Flow.OverlayLoadingScreen.IsOpen);
+
+        WaitFor(() => third.isDone, "the queue");
+        Runtime.Step();
+        Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
+    }
+
     [Theory]
     [InlineData("https://game.example.com/api/", true, "https://game.example.com/api")]
     [InlineData("http://127.0.0.1:5000//", true, "http://127.0.0.1:5000")]
