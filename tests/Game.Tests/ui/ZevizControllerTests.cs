@@ -309,4 +309,40 @@ public class ZevizControllerTests : GameTest
 
         Assert.Equal(1, fired);
     }
+
+    [Fact]
+    public void Unregistering_removes_the_latest_matching_callback_at_its_time_only()
+    {
+        var log = new List<string>();
+        Action a = () => log.Add("a");
+        Action b = () => log.Add("b");
+        var controller = Controller(new SceneObject("Widget"), new ZevizReference(new ZevavadWait(1f)));
+        controller.RegisterAction(a, 0f);
+        controller.RegisterAction(a, 0f);
+        controller.RegisterAction(a, -1f);
+        controller.RegisterAction(b, 0f);
+
+        controller.UnregisterAction(a, 0f);
+        controller.UnregisterAction(b, 0.5f);
+        controller.Play();
+        controller.Stop();
+
+        // One of the two starts is gone, the end stays, and b was asked for at another time.
+        Assert.Equal(["a", "b", "a"], log);
+
+        // Rebinding builds the events from what is still registered: the same set.
+        log.Clear();
+        controller.EditorSetDirty();
+        controller.Play();
+        controller.Stop();
+        Assert.Equal(["a", "b", "a"], log);
+
+        log.Clear();
+        controller.UnregisterAction(a, -1f);
+        controller.UnregisterAction(a, 0f);
+        controller.EditorSetDirty();
+        controller.Play();
+        controller.Stop();
+        Assert.Equal(["b"], log);
+    }
 }
