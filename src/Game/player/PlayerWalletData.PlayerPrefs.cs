@@ -226,7 +226,6 @@ public static partial class PlayerWalletData
     private static bool IsRefusedSecret(string key)
     {
         if (key != AccountsManager.PLAYER_PASS_PREFS) return false;
-        // Neither the key nor its value goes to the log.
         Log.Warning("[PlayerWalletData] A secret is never a synced preference; it was not stored");
         return true;
     }
