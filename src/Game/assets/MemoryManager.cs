@@ -13,11 +13,23 @@ public sealed class MemoryManager : Behaviour
     public Text? m_Text;
 
     [Serialized] private float m_time;
+    private double usageRate;
     private double usedMem;
+    private double totalMem;
+    private double managedMem;
     private readonly StringBuilder sb = new();
 
-    /// <summary>The memory in use at the last refresh, in bytes.</summary>
+    /// <summary>The process's memory in use at the last refresh, in bytes: native and managed alike.</summary>
     public double UsedMemory => usedMem;
+
+    /// <summary>The memory the process may use at most, in bytes, at the last refresh.</summary>
+    public double TotalMemory => totalMem;
+
+    /// <summary>The memory in use as a percentage of <see cref="TotalMemory"/>.</summary>
+    public double UsageRate => usageRate;
+
+    /// <summary>The managed heap alone at the last refresh, in bytes; a part of <see cref="UsedMemory"/>.</summary>
+    public double ManagedMemory => managedMem;
 
     protected override void Update()
     {
@@ -39,7 +51,11 @@ public sealed class MemoryManager : Behaviour
 
     private void Refresh()
     {
-        usedMem = GC.GetTotalMemory(false);
+        // The resident memory of the whole process, since native allocations (textures, audio, the window) dwarf the managed heap.
+        usedMem = Environment.WorkingSet;
+        managedMem = GC.GetTotalMemory(false);
+        totalMem = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
+        usageRate = totalMem > 0 ? usedMem / totalMem * percentage : 0;
         if (m_Text != null) m_Text.Value = MegabyteText();
     }
 

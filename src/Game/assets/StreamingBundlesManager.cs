@@ -78,8 +78,11 @@ public sealed partial class StreamingBundlesManager : Behaviour
 
     public static bool InProgress => Instance.State is PreloadState.InProgress or PreloadState.ReadyToComplete;
 
-    /// <summary>True once the finish phase has succeeded; a failed phase never counts as ready.</summary>
-    public static bool IsReady => Instance.State == PreloadState.Finished;
+    /// <summary>
+    /// True once the finish phase has ended, also when it failed: the bundles that were created are usable and the rest
+    /// fall through to the downloaded ones. A failed start phase never counts as ready.
+    /// </summary>
+    public static bool IsReady => Instance.State is PreloadState.Finished or PreloadState.ErrorOnFinish;
 
     public static bool EnabledAndReady => IsReady;
 

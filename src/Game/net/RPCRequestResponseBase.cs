@@ -27,8 +27,8 @@ public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResp
             Log.Error("[RPCRequestResponse] " + typeof(T).Name + " of " + m_RequestName + " has no header");
             return Fail(GameClientRPC.ErrorType.Client);
         }
-        // A non-zero code is a failure even when the server sent no error text.
-        if (header.err != null || header.errcode != GameClientRPC.ErrorCodeConstants.NOERROR)
+        // The error text marks a failure; the game server sends codes without text on replies that succeeded.
+        if (header.err != null)
         {
             Log.Error("[RPCRequestResponse] Request not successfull. Error: " + header.err + " Error code " + header.errcode);
             switch (header.errcode)

@@ -19,7 +19,7 @@ public partial class ServerInterface : Behaviour
     internal static void ResetStatics()
     {
         s_Singleton = null;
-        s_OnLoadedResources = null;
+        ResetSharedState();
     }
 
     /// <summary>The facade's scene object, or none while it does not exist.</summary>

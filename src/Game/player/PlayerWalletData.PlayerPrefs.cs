@@ -226,7 +226,7 @@ public static partial class PlayerWalletData
     private static bool IsRefusedSecret(string key)
     {
         if (key != AccountsManager.PLAYER_PASS_PREFS) return false;
-        Log.Warning("[PlayerWalletData] A secret is never a synced preference; " + key + " was not stored");
+        Log.Warning("[PlayerWalletData] A secret is never a synced preference; it was not stored");
         return true;
     }
 

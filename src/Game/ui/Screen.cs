@@ -168,8 +168,8 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
 
     public void OnTransitionOpen()
     {
-        m_ActiveStateChangeAllowed = true;
         SceneObject.SetActive(true);
+        m_ActiveStateChangeAllowed = true;
         OnOpenDone();
     }
 

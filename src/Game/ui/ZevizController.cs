@@ -160,7 +160,7 @@ public sealed class ZevizController : IUpdatable
         m_OffsetStartTime = offsetStartTime;
 
         var players = m_Players!;
-        for (int i = 0; i < players.Count && m_Playing; i++) players[i].Play(m_Context, m_OffsetStartTime);
+        for (int i = 0; i < players.Count; i++) players[i].Play(m_Context, m_OffsetStartTime);
 
         if (m_Mode == ZevizControllerMode.Alpha && m_Playing)
         {
@@ -214,7 +214,7 @@ public sealed class ZevizController : IUpdatable
         float dt = m_AdvancedSettings.UseUnScaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         dt = MathF.Min(dt, Core.Util.SPF15);
         var players = m_Players!;
-        for (int i = 0; i < players.Count && m_Playing; i++) players[i].UpdatePlaying(dt);
+        for (int i = 0; i < players.Count; i++) players[i].UpdatePlaying(dt);
         TryStop();
     }
 

@@ -40,4 +40,18 @@ public class ABMDebugLogTests : BundleTest
         Assert.True(Logs.Contains("<color=green>[ABM]</color> SetDownloadSlotCount: 3"));
         Assert.Contains(Logs.Messages, m => m.Contains("<color=green>[ABM]</color> Required download complete common " + common));
     }
+
+    [Theory]
+    [InlineData(-3, 1)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(7, 7)]
+    [InlineData(8, 7)]
+    [InlineData(100, 7)]
+    public void The_download_slot_count_stays_between_one_and_seven(int asked, int kept)
+    {
+        var abm = CreateAndInitialize("ABM");
+        abm.SetDownloadSlotCount(asked);
+        Assert.Equal(kept, abm.m_DownloadSlotCount);
+    }
 }

@@ -123,4 +123,35 @@ public class ABMReferenceTests : BundleTest
         Assert.False(blocked.IsDone());
         Assert.True(Pump(blocked.IsDone));
     }
+
+    [Fact]
+    public void While_a_bundle_waits_to_unload_not_even_a_load_from_the_cache_starts()
+    {
+        PreCache(COMMON);
+        PreCache(ICONS);
+        var abm = Initialized();
+        var held = abm.LoadAssetAsync<TextAsset>(COMMON, "welcome");
+        Assert.True(Pump(held.IsDone));
+        // A request that never ends keeps the bundle in the unload list for as long as the test wants.
+        var loaded = abm.GetLoadedAssetBundle(COMMON)!;
+        loaded.m_RequestList.Add(("never", new AssetBundleRequest()));
+        held.Unload();
+        Assert.True(abm.IsUnloading());
+        int hits = Server.Faults.Hits(GamePath(ICONS));
+
+        var blocked = abm.LoadAssetAsync<Texture2D>(ICONS, "icon_shield");
+        Runtime.Step(5);
+
+        Assert.True(abm.IsUnloading());
+        Assert.All(abm.m_CacheloadSlots, Assert.Null);
+        Assert.All(abm.m_DownloadSlots, Assert.Null);
+        Assert.False(blocked.IsDone());
+        Assert.Equal(hits, Server.Faults.Hits(GamePath(ICONS)));
+
+        loaded.m_RequestList.Clear();
+        Assert.True(Pump(blocked.IsDone));
+        Assert.NotNull(blocked.GetAsset());
+        // It came from the cache, not the server.
+        Assert.Equal(hits, Server.Faults.Hits(GamePath(ICONS)));
+    }
 }

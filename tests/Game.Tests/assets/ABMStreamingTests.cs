@@ -61,4 +61,28 @@ public class ABMStreamingTests : BundleTest, IDisposable
         Assert.True(abm.IsAssetBundleLoaded(COMMON));
         Assert.True(abm.IsRefCounted(COMMON));
     }
+
+    [Fact]
+    public void A_bundle_the_manager_drops_that_the_shipped_set_holds_stays_loaded()
+    {
+        ShipIntro();
+        var abm = Initialized();
+        var handle = abm.LoadAssetAsync<TextAsset>(COMMON, "welcome");
+        Assert.True(Pump(handle.IsDone));
+        var welcome = handle.GetAsset()!;
+        // The manager holds the shipped bundle too, as when its own download of it took the shipped one.
+        var shipped = StreamingBundlesManager.Instance.m_LoadedBundles["intro"];
+        abm.m_LoadedAssetBundles["intro"] = new LoadedAssetBundle(shipped);
+
+        ABMs.Clear();
+        Runtime.Step(2);
+
+        Assert.False(abm.m_LoadedAssetBundles.ContainsKey("intro"));
+        Assert.True(shipped.IsLoaded);
+        Assert.True(StreamingBundlesManager.Instance.IsBundleLoaded("intro"));
+        Assert.Equal("hi", shipped.LoadAsset<TextAsset>("intro_text")!.Text);
+        // A bundle only the manager held goes.
+        Assert.False(abm.IsAssetBundleLoaded(COMMON));
+        Assert.False(welcome.IsAlive);
+    }
 }

@@ -30,4 +30,29 @@ public class MemoryManagerTests : GameTest
         Assert.True(manager.UsedMemory > 0);
         Assert.True(Logs.Contains("[MemoryManager] ", LogLevel.Warning));
     }
+
+    [Fact]
+    public void The_read_out_is_the_process_memory_with_the_managed_heap_as_its_own_figure()
+    {
+        // A large native block counts for the process but not for the managed heap.
+        const int NATIVE = 64 * 1024 * 1024;
+        nint block = System.Runtime.InteropServices.Marshal.AllocHGlobal(NATIVE);
+        try
+        {
+            var chunk = new byte[1024 * 1024];
+            Array.Fill(chunk, (byte)1);
+            for (int offset = 0; offset < NATIVE; offset += chunk.Length) System.Runtime.InteropServices.Marshal.Copy(chunk, 0, block + offset, chunk.Length);
+            var manager = new SceneObject("overlay").AddComponent<MemoryManager>();
+            manager.LowMemoryCallback();
+
+            Assert.True(manager.ManagedMemory > 0);
+            Assert.True(manager.UsedMemory >= manager.ManagedMemory + NATIVE, $"{manager.UsedMemory} < {manager.ManagedMemory} + {NATIVE}");
+            Assert.True(manager.TotalMemory >= manager.UsedMemory);
+            Assert.Equal(manager.UsedMemory / manager.TotalMemory * MemoryManager.percentage, manager.UsageRate, 6);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeHGlobal(block);
+        }
+    }
 }

@@ -288,6 +288,25 @@ public class DebugOptionTests : GameTest, IDisposable
         else Assert.Equal("Debug Option '" + option.Name + report, Assert.Single(Logs.Entries).Message);
     }
 
+    public enum Signed
+    {
+        Later = 2,
+        None = -1,
+        Zero = 0,
+    }
+
+    [Fact]
+    public void Enum_presets_and_member_lists_follow_the_signed_values()
+    {
+        var option = new DebugOption.Enum<Signed>(Unique("Group"), Unique("Signed"), DefaultSetting.On, ReleaseSetting.Setable, ShowIfType.Always);
+        Assert.True(option.TryGetDropdownItems(out string[]? presets, out _));
+        Assert.Equal(["None", "Zero", "Later"], presets);
+
+        DebugOption.SetArg(option, "none");
+        Assert.False(option.IsEnumSet(out Signed _, throwExceptionOnParseFail: true));
+        Assert.Equal("Debug Option '" + option.Name + "' cannot parse 'none' to Enum of type Signed: None, Zero, Later", Assert.Single(Logs.Entries).Message);
+    }
+
     [Theory]
     [InlineData(ShowIfType.Always, true)]
     [InlineData(ShowIfType.IfInEditor, false)]

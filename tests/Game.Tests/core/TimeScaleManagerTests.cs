@@ -184,6 +184,26 @@ public class TimeScaleManagerTests : GameTest
     }
 
     [Fact]
+    public void The_refused_base_scale_is_written_the_same_under_any_culture()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            // A culture that writes numbers differently from the invariant one.
+            var odd = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+            odd.NumberFormat.NumberDecimalSeparator = ",";
+            odd.NumberFormat.NegativeSign = "~";
+            System.Globalization.CultureInfo.CurrentCulture = odd;
+            TimeScaleManager.SetBaseTimeScale(-0.5f);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+        Assert.Contains("TimeScaleManager.SetBaseTimeScale: Time scale -0.5 is invalid. Base time scale cannot be <= 0.", Logs.Messages);
+    }
+
+    [Fact]
     public void Without_a_manager_everything_is_tolerated_and_logged()
     {
         var second = new SceneObject("second").AddComponent<TimeScaleManager>();

@@ -59,6 +59,7 @@ public sealed class StreamingBundlesTests : GameTest, IDisposable
 
         Assert.Equal((true, true), Preload());
         Assert.True(StreamingBundlesManager.IsReady);
+        Assert.True(StreamingBundlesManager.EnabledAndReady);
         Assert.Equal(1, Logs.Messages.Count(m => m == "<color=maroon>[StreamingBundlesManager] LOADING BUNDLE FROM STREAMING ASSETS: intro</color>"));
         Assert.Equal(1, Logs.Messages.Count(m => m == "<color=maroon>[StreamingBundlesManager] LOADED BUNDLE FROM STREAMING ASSETS: intro</color>"));
         Assert.Single(Manager.m_LoadedBundles);
@@ -126,7 +127,7 @@ public sealed class StreamingBundlesTests : GameTest, IDisposable
         Assert.Equal(StreamingBundlesManager.PreloadState.ErrorOnStart, Manager.State);
         Assert.True(StreamingBundlesManager.Failed);
         Assert.False(StreamingBundlesManager.IsReady);
-        Assert.False(StreamingBundlesManager.IsReady);
+        Assert.False(StreamingBundlesManager.EnabledAndReady);
         Assert.True(Logs.Contains("[StreamingBundlesManager]", LogLevel.Error));
     }
 
@@ -139,7 +140,9 @@ public sealed class StreamingBundlesTests : GameTest, IDisposable
 
         Assert.Equal((true, false), Preload());
         Assert.Equal(StreamingBundlesManager.PreloadState.ErrorOnFinish, Manager.State);
-        Assert.False(StreamingBundlesManager.IsReady);
+        // Failed in its finishing phase, it is still ready: what was created is served, the rest comes from the downloads.
+        Assert.True(StreamingBundlesManager.IsReady);
+        Assert.True(StreamingBundlesManager.EnabledAndReady);
         Assert.True(Logs.Contains("Couldn't load bundle with name broken", LogLevel.Error));
         // What did load is still held; the failed ones are not.
         Assert.True(Manager.IsBundleLoaded("intro"));

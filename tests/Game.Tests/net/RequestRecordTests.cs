@@ -38,8 +38,10 @@ public sealed class RequestRecordTests : GameTest
         { 200, "<html>oops</html>", false, ErrorType.Client, "Failed to deserialize BaseServerResponse" },
         { 200, "{\"other\":1}", false, ErrorType.Client, "has no header" },
         { 200, "{\"header\":{\"errcode\":15,\"err\":\"full\"}}", false, ErrorType.ClanFull, "Error code 15" },
-        // A code without a text is a failure too.
-        { 200, "{\"header\":{\"errcode\":15}}", false, ErrorType.ClanFull, "Error code 15" },
+        // Only the error text marks a failure: a code without one is not examined.
+        { 200, "{\"header\":{\"errcode\":15}}", true, ErrorType.None, "" },
+        { 200, "{\"header\":{\"errcode\":6}}", true, ErrorType.None, "" },
+        { 200, "{\"header\":{\"errcode\":1,\"err\":null}}", true, ErrorType.None, "" },
         { 200, "{\"header\":{\"errcode\":12,\"err\":\"e\"}}", false, ErrorType.ClanJoinReqLimit, "" },
         { 200, "{\"header\":{\"errcode\":13,\"err\":\"e\"}}", false, ErrorType.ClanJoinReqAlready, "" },
         { 200, "{\"header\":{\"errcode\":14,\"err\":\"e\"}}", false, ErrorType.ClanJoinReqFull, "" },
@@ -72,7 +74,7 @@ public sealed class RequestRecordTests : GameTest
         var screen = global::Flow.ServerScreen.Create();
         int ForcedLogins() => Logs.Messages.Count(m => m == "[GameFlowManager] Force game state Login");
 
-        new RPCRequest("a", "{}").Complete(HttpExchange.Answered(200, "{\"header\":{\"errcode\":6}}"));
+        new RPCRequest("a", "{}").Complete(HttpExchange.Answered(200, "{\"header\":{\"errcode\":6,\"err\":\"x\"}}"));
         Assert.Equal(1, ForcedLogins());
         Assert.False(global::Flow.ServerScreen.IsOpen());
 

@@ -80,4 +80,19 @@ public sealed class SyncedPrefsTests : LocalServerTest
         Assert.Equal([ErrorType.ClanJoinReqFull], first);
         Assert.Empty(second);
     }
+
+    [Fact]
+    public void The_store_logs_no_key_or_value_also_when_it_refuses_the_password()
+    {
+        W.InitPlayerPrefsFromLogin(new Dictionary<string, string> { ["Seen_4471"] = "v-9052" }, "user-1");
+        W.SetPlayerPref("Chosen_9311", "pick-2718");
+        W.SetPlayerPref(global::Player.AccountsManager.PLAYER_PASS_PREFS, "hunter2-6621");
+        W.SetPlayerPrefs(new Dictionary<string, string?> { [global::Player.AccountsManager.PLAYER_PASS_PREFS] = "hunter2-6621", ["Tab_5517"] = "t-3" });
+        W.DeletePlayerPref("Seen_4471");
+
+        Assert.False(W.HasPlayerPref(global::Player.AccountsManager.PLAYER_PASS_PREFS));
+        Assert.Contains(Logs.Messages, m => m.Contains("A secret is never a synced preference"));
+        foreach (string text in new[] { "Seen_4471", "v-9052", "Chosen_9311", "pick-2718", global::Player.AccountsManager.PLAYER_PASS_PREFS, "hunter2-6621", "Tab_5517", "t-3" })
+            Assert.DoesNotContain(Logs.Messages, m => m.Contains(text, StringComparison.Ordinal));
+    }
 }

@@ -153,10 +153,31 @@ public sealed class TransportTests : LocalServerTest
         { 13, true, ErrorType.ClanJoinReqAlready, ErrorType.ClanJoinReqAlready },
         { 14, true, ErrorType.ClanJoinReqFull, ErrorType.ClanJoinReqFull },
         { 15, true, ErrorType.ClanFull, ErrorType.ClanFull },
-        { 15, false, ErrorType.ClanFull, ErrorType.ClanFull },
         { 1, true, ErrorType.Client, ErrorType.Client },
-        { 5, false, ErrorType.Client, ErrorType.Client },
+        { 5, true, ErrorType.Client, ErrorType.Client },
     };
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(1)]
+    public void A_header_code_without_error_text_is_a_success(int code)
+    {
+        Login();
+        Server.Script(new GameServerFault(GameServerFaultKind.ErrorCode, "clan.join") { ErrorCode = code, WithErrorText = false });
+        var errors = new List<ErrorType>();
+        var req = Issue("clan.join", errors);
+
+        WaitFor(() => req.isDone, "the reply");
+        Runtime.Step();
+
+        Assert.True(req.isSuccess);
+        Assert.Empty(errors);
+        Assert.True(Rpc.IsActive());
+        Assert.Equal(ErrorType.None, ErrorScreen.ShownErrorType);
+        Assert.Equal(0, Flow.ForcedLogins);
+    }
 
     [Theory]
     [MemberData(nameof(HeaderCodes))]
@@ -282,6 +303,35 @@ public sealed class TransportTests : LocalServerTest
         Assert.True(global::Flow.OverlayLoadingScreen.IsOpen);
 
         EnterMode(global::Flow.GameMode.Login);
+        Runtime.Step();
+        Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
+    }
+
+    [Fact]
+    public void The_overlay_delay_runs_across_a_queue_and_restarts_only_when_the_queue_was_empty()
+    {
+        Login();
+        EnterMode(global::Flow.GameMode.Base);
+        // Replies that take long enough in real time for the test to move the game clock while each is in flight.
+        for (int i = 0; i < 2; i++)
+            Server.Script(new GameServerFault(GameServerFaultKind.Delay, "session.keep_alive") { Delay = TimeSpan.FromMilliseconds(700) });
+        var first = Issue("session.keep_alive");
+        var second = Issue("session.keep_alive");
+        var third = Issue("session.keep_alive");
+        WaitFor(() => Server.Received.Count(r => r.Cmd == "session.keep_alive") >= 1, "the first send");
+        Clock.Advance(0.4);
+        Runtime.Step();
+        Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
+
+        WaitFor(() => first.isDone && Server.Received.Count(r => r.Cmd == "session.keep_alive") >= 2, "the second send");
+        Assert.False(second.isDone);
+        // The third still waits, so the second's send keeps the delay counted since the first.
+        Clock.Advance(0.3);
+        Runtime.Step();
+        Assert.False(second.isDone);
+        Assert.True(global::Flow.OverlayLoadingScreen.IsOpen);
+
+        WaitFor(() => third.isDone, "the queue");
         Runtime.Step();
         Assert.False(global::Flow.OverlayLoadingScreen.IsOpen);
     }

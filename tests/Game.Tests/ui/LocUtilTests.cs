@@ -68,6 +68,28 @@ public sealed class LocUtilTests : GameTest
     public void LocalizeGeneric_keeps_numbers(string input, string expected) => Assert.Equal(expected, LocUtil.LocalizeGeneric(input));
 
     [Theory]
+    [InlineData("12", "12")]
+    [InlineData("1.5", "1.5")]
+    [InlineData("-3", "-3")]
+    [InlineData("Twelve", "douze")]
+    [InlineData("1e5", "cent mille")]
+    [InlineData("12 units", "douze unités")]
+    public void LocalizeGeneric_keeps_numbers_that_have_a_term_and_localises_other_texts(string input, string expected)
+    {
+        // Every input has a term, so only the number test decides what comes back.
+        LocUtil.UpdateSources(new LanguageSource()
+            .AddLanguage("English", "en")
+            .SetTerm("12", "douze")
+            .SetTerm("1.5", "un et demi")
+            .SetTerm("-3", "moins trois")
+            .SetTerm("Twelve", "douze")
+            .SetTerm("1e5", "cent mille")
+            .SetTerm("12 units", "douze unités"));
+
+        Assert.Equal(expected, LocUtil.LocalizeGeneric(input));
+    }
+
+    [Theory]
     [InlineData("en", "Language_English")]
     [InlineData("es-419", "Language_Spanish_LatinAmerica")]
     [InlineData("pt-PT", "pt-PT")]

@@ -241,4 +241,108 @@ public class ZevizControllerTests : GameTest
         // Two betas were started at 0 and 0.1 s; the late one starts at 0.2 s.
         Assert.Equal(7, (int)MathF.Round((startedAt - t0) * 30f));
     }
+
+    [Fact]
+    public void A_callback_that_stops_the_controller_leaves_the_rest_of_the_start_and_tick_passes_running()
+    {
+        var log = new List<string>();
+        var obj = new SceneObject("Widget");
+        var controller = new ZevizController();
+        controller.AnimationEvents.Add(new ZevizEvent(0f, () => { log.Add("stop at start"); controller.Stop(); }));
+        controller.AnimationEvents.Add(new ZevizEvent(0f, () => log.Add("start")) { m_NoInvokeOnStop = true });
+        controller.Initialize(obj);
+
+        controller.Play();
+
+        Assert.Equal(["stop at start", "start"], log);
+        Assert.False(controller.IsPlaying());
+
+        log.Clear();
+        var ticking = new ZevizController();
+        ticking.Animations.Add(new ZevizReference(new ZevavadWait(1f)));
+        ticking.AnimationEvents.Add(new ZevizEvent(0.05f, () => { log.Add("stop in tick"); ticking.Stop(); }) { m_NoInvokeOnStop = true });
+        ticking.AnimationEvents.Add(new ZevizEvent(0.05f, () => log.Add("tick")) { m_NoInvokeOnStop = true });
+        ticking.Initialize(new SceneObject("Ticking"));
+        ticking.Play();
+        Runtime.Step(3);
+
+        Assert.Equal(["stop in tick", "tick"], log);
+        Assert.False(ticking.IsPlaying());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_stopped_before_its_start_time_runs_no_end(bool holdBeforeStart)
+    {
+        var probe = new Probe { Length = 1f, HoldBeforeStart = holdBeforeStart };
+        var controller = Controller(new SceneObject("Widget"), new ZevizReference(probe, startTime: 0.5f));
+        controller.Play();
+        Runtime.Step(3);
+        // Holding before the start captures the start values, which is not a start of the run.
+        Assert.Equal(holdBeforeStart, probe.Calls.Contains("start"));
+
+        controller.Stop();
+
+        Assert.DoesNotContain("interrupted", probe.Calls);
+        Assert.DoesNotContain("ended", probe.Calls);
+
+        // Past its start time the same stop ends it as interrupted.
+        controller.Play();
+        Runtime.Step(20);
+        controller.Stop();
+        Assert.Equal("interrupted", probe.Calls[^1]);
+    }
+
+    [Fact]
+    public void Unregistering_before_initialisation_leaves_the_callback_registered()
+    {
+        int fired = 0;
+        Action callback = () => fired++;
+        var controller = new ZevizController();
+        controller.Animations.Add(new ZevizReference(new ZevavadWait(1f)));
+        controller.RegisterAction(callback, 0f);
+
+        controller.UnregisterAction(callback, 0f);
+        controller.Initialize(new SceneObject("Widget"));
+        controller.Play();
+
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void Unregistering_removes_the_latest_matching_callback_at_its_time_only()
+    {
+        var log = new List<string>();
+        Action a = () => log.Add("a");
+        Action b = () => log.Add("b");
+        var controller = Controller(new SceneObject("Widget"), new ZevizReference(new ZevavadWait(1f)));
+        controller.RegisterAction(a, 0f);
+        controller.RegisterAction(a, 0f);
+        controller.RegisterAction(a, -1f);
+        controller.RegisterAction(b, 0f);
+
+        controller.UnregisterAction(a, 0f);
+        controller.UnregisterAction(b, 0.5f);
+        controller.Play();
+        controller.Stop();
+
+        // One of the two starts is gone, the end stays, and b was asked for at another time.
+        Assert.Equal(["a", "b", "a"], log);
+
+        // Rebinding builds the events from what is still registered: the same set.
+        log.Clear();
+        controller.EditorSetDirty();
+        controller.Play();
+        controller.Stop();
+        Assert.Equal(["a", "b", "a"], log);
+
+        log.Clear();
+        controller.UnregisterAction(a, -1f);
+        controller.UnregisterAction(a, 0f);
+        controller.EditorSetDirty();
+        controller.Play();
+        controller.Stop();
+        Assert.Equal(["b"], log);
+    }
 }

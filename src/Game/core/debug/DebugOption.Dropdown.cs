@@ -117,6 +117,6 @@ public partial class DebugOption
         public Enum(string group, string name, DefaultSetting defaultSetting, ReleaseSetting releaseSetting,
             ShowIfType showIfType, string? tooltip = null)
             // The member names come in the order of their values.
-            : base(group, name, System.Enum.GetNames<T>(), defaultSetting, releaseSetting, showIfType, tooltip) { }
+            : base(group, name, MemberNamesByValue<T>(), defaultSetting, releaseSetting, showIfType, tooltip) { }
     }
 }

@@ -281,7 +281,26 @@ public partial class DebugOption : IComparable<DebugOption>
         return false;
     }
 
-    private static string MemberList<T>() where T : struct, System.Enum => string.Join(", ", System.Enum.GetNames<T>());
+    private static string MemberList<T>() where T : struct, System.Enum => string.Join(", ", MemberNamesByValue<T>());
+
+    /// <summary>
+    /// The member names of T in the order of their signed values (a member of -1 comes first), members of equal value
+    /// in declaration order. The runtime's own order sorts by unsigned value and puts negative members last.
+    /// </summary>
+    internal static string[] MemberNamesByValue<T>() where T : struct, System.Enum
+    {
+        string[] names = System.Enum.GetNames<T>();
+        T[] values = System.Enum.GetValues<T>();
+        var order = new int[names.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        // Decimal holds every underlying type's values, signed and unsigned alike.
+        var keys = new decimal[values.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = Convert.ToDecimal(values[i], CultureInfo.InvariantCulture);
+        var sorted = order.OrderBy(i => keys[i]).ToArray();
+        var result = new string[names.Length];
+        for (int i = 0; i < sorted.Length; i++) result[i] = names[sorted[i]];
+        return result;
+    }
 
     private readonly record struct Argument(string Text, int Value)
     {

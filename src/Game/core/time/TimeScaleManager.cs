@@ -98,7 +98,7 @@ public partial class TimeScaleManager : Behaviour
         }
         if (!(timeScale >= Util.LOW_PRECISION_EPSILON))
         {
-            DebugUtil.Error(Str.Build("TimeScaleManager.SetBaseTimeScale: Time scale ", timeScale.ToString(), " is invalid. Base time scale cannot be <= 0."));
+            DebugUtil.Error(Str.Build("TimeScaleManager.SetBaseTimeScale: Time scale ", timeScale.ToString(System.Globalization.CultureInfo.InvariantCulture), " is invalid. Base time scale cannot be <= 0."));
             return;
         }
         s_Singleton.m_BaseTimeScale = timeScale;
