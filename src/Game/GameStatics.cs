@@ -78,6 +78,7 @@ internal static class GameStatics
         // Player state.
         Player.PlayerWalletData.ResetPlayerPrefs();
         Player.PlayerWalletData.ResetRecord();
+        Player.PlayerWallet.ResetStatics();
         Player.RegionManager.ResetStatics();
         Player.CredentialStore.ResetStatics();
         Player.SettingsData.ResetStatics();
