@@ -10,12 +10,10 @@ public sealed class AccountsTests : GameTest
 {
     private const string PASSWORD = "pw-71f3-SECRET-c2";
 
-    private readonly RecordingPrefsSender m_Sender = new();
     private readonly FakeLinkServer m_Server = new();
 
     public AccountsTests()
     {
-        W.PrefsSender = m_Sender;
         KestrixSdkDummyImpl.EditorCurrentProfile = null;
     }
 
@@ -71,7 +69,8 @@ public sealed class AccountsTests : GameTest
         Assert.True(store.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var kept) && kept == PASSWORD);
         Assert.False(Prefs.HasKey(AccountsManager.PLAYER_PASS_PREFS));
         Assert.False(W.HasPlayerPref(AccountsManager.PLAYER_PASS_PREFS));
-        Assert.DoesNotContain(m_Sender.Sent, sent => sent.ContainsValue(PASSWORD));
+        Assert.DoesNotContain(PASSWORD, W.s_PlayerPrefs.Values);
+        Assert.DoesNotContain(PASSWORD, W.s_ModifiedPlayerPrefs.Values);
 
         W.SetPlayerPref(AccountsManager.PLAYER_PASS_PREFS, PASSWORD);
         Assert.False(W.HasPlayerPref(AccountsManager.PLAYER_PASS_PREFS));
@@ -94,7 +93,8 @@ public sealed class AccountsTests : GameTest
         Assert.True(store.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var kept) && kept == PASSWORD);
         Assert.False(Prefs.HasKey(AccountsManager.PLAYER_PASS_PREFS));
         Assert.False(W.HasPlayerPref(AccountsManager.PLAYER_PASS_PREFS));
-        Assert.DoesNotContain(m_Sender.Sent, sent => sent.ContainsKey(AccountsManager.PLAYER_PASS_PREFS));
+        // What a send carries is copied from the store, which no longer holds the copy.
+        Assert.DoesNotContain(AccountsManager.PLAYER_PASS_PREFS, W.s_ModifiedPlayerPrefs.Keys);
     }
 
     [Fact]

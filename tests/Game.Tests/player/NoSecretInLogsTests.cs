@@ -15,7 +15,6 @@ public sealed class NoSecretInLogsTests : GameTest
     [Fact]
     public void No_token_or_password_reaches_a_log_line()
     {
-        W.PrefsSender = new RecordingPrefsSender();
         KestrixSdkDummyImpl.EditorCurrentProfile = new KestrixSdk.KestrixProfile { gamerProfileId = "alice", playerId = "alice", kestrixAccessToken = TOKEN };
         var manager = KestrixManager.Instance;
         Runtime.Step();
