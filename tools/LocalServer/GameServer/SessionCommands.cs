@@ -39,7 +39,9 @@ internal sealed class SessionCommands : ICommandHandler
         string session = context.Accounts.StartSession(account);
 
         var reply = context.Reply();
-        reply["user"] = account.Player.DeepClone();
+        var user = account.Player.DeepClone().AsObject();
+        user["password"] = account.Password;
+        reply["user"] = user;
         reply["session"] = new JsonObject
         {
             ["sessionid"] = session,
