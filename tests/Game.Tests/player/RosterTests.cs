@@ -148,4 +148,25 @@ public sealed class RosterTests : GameTest
         W.playerDecks["_1"] = new Dictionary<string, string?> { ["a"] = "Unit_Footman", ["b"] = "Unit_Archer", ["c"] = "Unit_Ram", ["d"] = "Hero_Astrid", ["e"] = "Sp_Fireball" };
         Assert.True(PlayerWallet.HasEnoughCardsToLeaveDeckBuilderMenu());
     }
+
+    [Fact]
+    public void LoadoutSlotsNeverWrittenOrNamingACardNoLongerHeldReadAsNone()
+    {
+        W.m_Roster.UpdateCardFromServer(Card(FOOTMAN, 1));
+        W.m_SpellRoster.UpdateCardFromServer(Card("Sp_Fireball", 1));
+        var loadout = new BattleLoadout();
+        var footman = W.m_Roster.SafeGetByName(FOOTMAN);
+
+        loadout.SetEquippedUnit(footman, 0);
+        loadout.SetEquippedSpell(W.m_SpellRoster.SafeGetByName("Sp_Fireball"), 0);
+        loadout.SetEquippedHero(null);
+
+        Assert.Same(footman, loadout.GetEquippedUnit(0));
+        Assert.Null(loadout.GetEquippedUnit(1));
+        Assert.Null(loadout.GetEquippedHero());
+        // A spell slot has its own key: it did not overwrite unit slot 0.
+        Assert.NotNull(loadout.GetEquippedSpell(0));
+        W.m_Roster.Clear();
+        Assert.Null(loadout.GetEquippedUnit(0));
+    }
 }
