@@ -28,6 +28,7 @@ public sealed class LoginFillTests : GameTest
             new PvPRank { m_PvPTier = 2, m_VPUnlocked = 100 },
             new PvPRank { m_PvPTier = 3, m_VPUnlocked = 200 },
             new PvPRank { m_PvPTier = 4, m_VPUnlocked = 300 });
+        sheets.Rows(GlobalTunable.JSON_NAME, new GlobalTunable { m_ID = W.PVP_UNLOCK_KEY_TUNABLE, StringValue = "pvp_unlock" });
         sheets.Rows(ItemData.JSON_NAME, new ItemData { ID = "Item_Speedup1h", ItemType = ItemType.Consume, ClassType = ItemClassType.Speedup, Value = 3600 });
     }
 
@@ -230,5 +231,21 @@ public sealed class LoginFillTests : GameTest
         Assert.Equal([2, 3, 4], raised);
         Assert.Equal(4, PlayerWallet.GetPvPTier());
         Assert.Equal("4", W.GetPlayerPrefString(PlayerWallet.PVP_TIER_UNLOCKED_PREF, ""));
+    }
+
+    [Theory]
+    [InlineData("2", true, "3")]
+    [InlineData("3", true, "3")]
+    [InlineData("2", false, "2")]
+    public void TheSeasonSeenIsRecordedOnlyOncePvpIsUnlockedAndNoScreenComesWithoutRewards(string lastSeason, bool unlocked, string expected)
+    {
+        string keys = unlocked ? "\"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}" : "\"keys\": {\"LastOnRailsChunk\": 1}";
+        var prefs = new Dictionary<string, string> { [W.LAST_SEASON_PREF] = lastSeason };
+
+        Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, " + keys + ", \"user_season\": {\"seasonid\": 3}}", prefs);
+
+        Assert.Equal(expected, W.GetPlayerPrefString(W.LAST_SEASON_PREF, ""));
+        Assert.Equal(expected != lastSeason, W.s_ModifiedPlayerPrefs.ContainsKey(W.LAST_SEASON_PREF));
+        Assert.Empty(UI.ScreenManager.Get().QueuedScreens);
     }
 }
