@@ -84,10 +84,10 @@ internal static class GameStatics
         // Player state.
         Player.PlayerWalletData.ResetPlayerPrefs();
         Player.PlayerWalletData.ResetRecord();
+        Player.PlayerWallet.ResetStatics();
         Player.RegionManager.ResetStatics();
         Player.CredentialStore.ResetStatics();
         Player.SettingsData.ResetStatics();
-        Player.PlayerWallet.ResetStatics();
 
         // Battle simulation and session.
         Battle.Sim.TileManager.ResetStatics();

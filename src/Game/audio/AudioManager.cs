@@ -44,4 +44,10 @@ public sealed class AudioManager : Singleton<AudioManager>
     }
 
     public GameState GetCurrentAudioGameState() => m_gameState;
+
+    /// <summary>Applies the stored volumes; nothing without an audio package.</summary>
+    public void AdjustVolume()
+    {
+        if (!m_isInitialized) return;
+    }
 }

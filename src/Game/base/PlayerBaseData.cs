@@ -40,5 +40,15 @@ public static class PlayerBaseData
         BaseHud.Instance?.RefreshHUD();
     }
 
-    internal static void ResetStatics() => ClearBuildings();
+    /// <summary>The base's extra data as the login sent it (JSON text); none when the login had none.</summary>
+    public static string? ExtraDataJson { get; private set; }
+
+    /// <summary>Keeps the base's extra data; its fields come with the player base.</summary>
+    public static void InitExtraData(string? json) => ExtraDataJson = string.IsNullOrEmpty(json) ? null : json;
+
+    internal static void ResetStatics()
+    {
+        ClearBuildings();
+        ExtraDataJson = null;
+    }
 }

@@ -84,6 +84,14 @@ public sealed class CurrencyManager
         s_OnCurrencySet?.Invoke(source);
     }
 
+    /// <summary>The login's totals: the wallet is emptied, then takes "items" when the login has them.</summary>
+    public void Initialize(Player.PlayerData.PlayerUpdate data)
+    {
+        m_Currencies.Clear();
+        if (data?.items == null) return;
+        foreach (var (type, amount) in data.items) m_Currencies[(int)type] = amount;
+    }
+
     /// <summary>Empties the wallet; raises nothing.</summary>
     public void CleanUp() => m_Currencies.Clear();
 

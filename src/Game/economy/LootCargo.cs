@@ -1,9 +1,22 @@
 namespace Economy;
 
-/// <summary>A crate in one of the player's cargo slots.</summary>
-/// <remarks>Only the server's crate record exists so far; the slots are not built yet.</remarks>
+/// <summary>A cargo crate in one of the player's slots. Its unlock timer comes with the cargo; until then an unlocking crate stays unlocking.</summary>
 public class LootCargo
 {
+    public CargoState m_State;
+    public int m_SlotIndex;
+
+    public bool IsUnloading() => m_State == CargoState.Unlocking;
+
+    /// <summary>A closed crate starts unlocking.</summary>
+    public void StartUnlock()
+    {
+        if (m_State == CargoState.Closed) m_State = CargoState.Unlocking;
+    }
+
+    /// <summary>Advances the crate's timer; without cargo timers nothing becomes ready here.</summary>
+    public void Update() { }
+
     /// <summary>The server's record of a crate in a slot.</summary>
     [Serializable]
     public class CargoServerUpdate

@@ -71,6 +71,9 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>, IScreenDrawab
     /// <summary>Whether the background is in place, so the scene behind may be torn down unseen.</summary>
     public static bool IsBackgroundLoaded() => true;
 
+    /// <summary>Refreshes the screen's texts after a language change; the placeholder screen has none to refresh.</summary>
+    public static void UpdateLanguage() { }
+
     public void Draw(DrawList2D list)
     {
         if (!m_Shown || m_Done) return;

@@ -277,7 +277,7 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
         string body = string.IsNullOrEmpty(req.requestJson) ? "{}" : req.requestJson;
         m_InFlight = m_GameServerURL.Length == 0
             ? HttpExchange.Failed("no game server location")
-            : NetHttp.PostJson(m_GameServerURL, body, SessionHeaders());
+            : NetHttp.PostJson(CommandURL(req.requestName), body, SessionHeaders());
         if (req.logsEnabled)
             Log.Info("[GameClientRPC] Sending " + req.requestName + " " + req.startTime.ToString("0") + " " + NowMilliseconds().ToString("0"));
     }
@@ -296,6 +296,10 @@ public partial class GameClientRPC : Singleton<GameClientRPC>
         var req = new RPCRequestResponse<BaseServerResponse>(ServerInterface.ServerCallNames.KEEP_ALIVE, json, null) { logsEnabled = false };
         Request(req, false);
     }
+
+    // A path command ("/social_link/get") goes to its own location under the game server's; the others to that location.
+    private string CommandURL(string requestName) =>
+        requestName.StartsWith('/') ? m_GameServerURL.TrimEnd('/') + requestName : m_GameServerURL;
 
     private KeyValuePair<string, string>[] SessionHeaders() =>
         m_LoggedIn ? [new(SESSION_HEADER, m_SessionID)] : [];

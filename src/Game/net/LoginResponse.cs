@@ -3,13 +3,13 @@ using System.Text.Json;
 namespace Net;
 
 /// <summary>
-/// The answer to "user.create_and_login": the whole initial state of the player. Records owned by other parts of the
-/// client that have no type here yet (the player record, event schedules, the clan) are kept as raw JSON for their
-/// owners to decode.
+/// The answer to "user.create_and_login": the whole initial state of the player. The player record and the clan are
+/// typed, so that a member of the wrong type fails the whole reply instead of reaching the record half read; event
+/// schedules have no type here yet and are kept as raw JSON for their owner to decode.
 /// </summary>
 public class LoginResponse : BaseServerResponse
 {
-    public JsonElement? user;
+    public Player.PlayerData.PlayerUpdate? user;
     public ServerSession? session;
     public Dictionary<string, JsonElement> events_sched = [];
     public Dictionary<string, string> cli_settings = [];
@@ -17,6 +17,6 @@ public class LoginResponse : BaseServerResponse
     public RewardInfo event_reward = new();
     public RewardInfo reward_result_pvp = new();
     public string? pvpid;
-    public JsonElement? clan;
+    public Clan? clan;
     public Dictionary<string, string>? pubnub_info;
 }

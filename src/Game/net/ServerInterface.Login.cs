@@ -45,6 +45,9 @@ public partial class ServerInterface
         }
         callBack?.Invoke();
         GameClientRPC.Instance?.OnLogin(sessionID);
+        // The record's timers count on the server clock, so the clock is set before the record is filled.
+        if (response.header is { svr_ts: > 0 } header) ServerTime.UpdateTimeFromServer(header.svr_ts);
+        Player.PlayerWallet.InitFromServer(response.user, response.cli_settings, response.event_reward, response.season_reward, response.clan);
         Flow.GameFlowManager.OnLoginSucceeded(response);
         return true;
     }

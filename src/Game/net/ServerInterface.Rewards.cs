@@ -96,7 +96,7 @@ public partial class ServerInterface
         if (rewards.avatars_added != null)
             foreach (var avatar in rewards.avatars_added.Keys)
             {
-                if (!PlayerWalletData.HasAvatar(avatar)) PlayerWalletData.AddAvatarToWallet(avatar);
+                if (!PlayerWalletData.CheckIfHaveAvatar(avatar)) PlayerWalletData.AddAvatarToWallet(avatar);
                 AddDisplay(display, avatar, RewardType.Avatar, 1);
             }
 

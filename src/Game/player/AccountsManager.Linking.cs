@@ -20,10 +20,10 @@ public sealed partial class AccountsManager
     private string m_CurrentlyLinkingPlatformID = "";
     private string m_CurrentlyLinkingPlatformString = "";
     private string m_CurrentlyLinkingPlatformUserName = "";
-    private SocialLinkRecord? m_FirstPartyBrinLink;
-    private SocialLinkRecord? m_FacebookBrinLink;
+    private Net.SocialLinkResponse? m_FirstPartyBrinLink;
+    private Net.SocialLinkResponse? m_FacebookBrinLink;
     private bool m_WaitForLogin;
-    private Action<SocialLinkRecord?, string>? m_LinkAccountCallback;
+    private Action<Net.SocialLinkResponse?, string>? m_LinkAccountCallback;
 
     /// <summary>The first-party account the held link belongs to.</summary>
     public SocialLinkedAccount? FirstPartyLinkedAccountInfo { get; private set; }
@@ -34,20 +34,17 @@ public sealed partial class AccountsManager
     /// <summary>The platform game-service sign-in; the desktop has none.</summary>
     public ISocialLinkManager SocialLinkManager { get; set; } = new DesktopSocialLinkManager();
 
-    /// <summary>The game server's social-link records.</summary>
-    public ISocialLinkServer SocialLinkServer { get; set; } = new UnavailableSocialLinkServer();
-
     public bool IsLinked => m_Linked;
     public bool WaitForLogin => m_WaitForLogin;
-    public SocialLinkRecord? FirstPartyBrinLink => m_FirstPartyBrinLink;
-    public SocialLinkRecord? FacebookBrinLink => m_FacebookBrinLink;
+    public Net.SocialLinkResponse? FirstPartyBrinLink => m_FirstPartyBrinLink;
+    public Net.SocialLinkResponse? FacebookBrinLink => m_FacebookBrinLink;
     public string GetCurrentlyLinkingPlatformID() => m_CurrentlyLinkingPlatformID;
     public string GetCurrentlyLinkingPlatformString() => m_CurrentlyLinkingPlatformString;
     public string GetCurrentlyLinkingPlatformUserName() => m_CurrentlyLinkingPlatformUserName;
     public string GetFirstPartyBrinID() => m_FirstPartyBrinLink?.userid ?? "";
     public string GetFacebookBrinID() => m_FacebookBrinLink?.userid ?? "";
 
-    public void Init(Action<SocialLinkRecord?, string>? OnConflictCaused)
+    public void Init(Action<Net.SocialLinkResponse?, string>? OnConflictCaused)
     {
         string reason;
         if (IsSocialLinkingEnabled() && !SocialLinkManager.m_Initialized)
@@ -86,7 +83,7 @@ public sealed partial class AccountsManager
             if (m_CurrentlyLinkingPlatformString != FACEBOOK_TAG)
             {
                 FirstPartyLinkedAccountInfo = account;
-                SocialLinkServer.GetSavedSocialLink(m_CurrentlyLinkingPlatformString, m_CurrentlyLinkingPlatformID, OnGetSocialLink);
+                Net.ServerInterface.GetSavedSocialLinkForBrin(m_CurrentlyLinkingPlatformString, m_CurrentlyLinkingPlatformID, OnGetSocialLink);
             }
             else
             {
@@ -100,13 +97,13 @@ public sealed partial class AccountsManager
         m_LinkAccountCallback?.Invoke(null, completeReason);
     }
 
-    public bool OnGetSocialLink(SocialLinkRecord? response)
+    public bool OnGetSocialLink(Net.SocialLinkResponse? response)
     {
         OnGetFirstPartySocialComplete(response);
         return true;
     }
 
-    public void OnGetFirstPartySocialComplete(SocialLinkRecord? response)
+    public void OnGetFirstPartySocialComplete(Net.SocialLinkResponse? response)
     {
         if (response == null)
         {
@@ -142,15 +139,15 @@ public sealed partial class AccountsManager
     }
 
     public void TellServerWeSociallyLinked(string userID, string password) =>
-        SocialLinkServer.SetSavedSocialLink(m_CurrentlyLinkingPlatformString, m_CurrentlyLinkingPlatformID, m_CurrentlyLinkingPlatformUserName, userID, password);
+        Net.ServerInterface.SetSavedSocialLinkForBrin(m_CurrentlyLinkingPlatformString, m_CurrentlyLinkingPlatformID, m_CurrentlyLinkingPlatformUserName, userID, password);
 
-    public void OnServerLinkComplete(SocialLinkRecord? response)
+    public void OnServerLinkComplete(Net.SocialLinkResponse? response)
     {
         m_LinkAccountCallback?.Invoke(response, REASON_LINK_COMPLETE);
         Log.Info(LOG + "OnServerLinkComplete - We linked the following account: " + response?.userid + " Which should match our current account: " + GetPlayerID());
     }
 
-    public void TryToLinkFirstParty(Action<SocialLinkRecord?, string>? OnConflictCaused)
+    public void TryToLinkFirstParty(Action<Net.SocialLinkResponse?, string>? OnConflictCaused)
     {
         m_LinkAccountCallback = OnConflictCaused;
         if (!m_Linked)
@@ -180,7 +177,7 @@ public sealed partial class AccountsManager
         TellServerWeSociallyLinked(GetPlayerID(), GetPlayerPassword());
     }
 
-    public void SetPlayerAccount(SocialLinkRecord accountInfo)
+    public void SetPlayerAccount(Net.SocialLinkResponse accountInfo)
     {
         SetPlayerID(accountInfo.userid);
         SetPlayerPassword(accountInfo.password);
@@ -189,7 +186,7 @@ public sealed partial class AccountsManager
         SetPlayerCompletedFirstBattle(accountInfo.bigBattleComplete);
     }
 
-    public void RecoverAccount(string platformString, SocialLinkRecord accountInfo)
+    public void RecoverAccount(string platformString, Net.SocialLinkResponse accountInfo)
     {
         Log.Info(LOG + "RecoverAccount - We are recovering the account on platform: " + platformString + " with id " + accountInfo.userid +
             " and losing the current account: " + GetPlayerID());
@@ -212,7 +209,7 @@ public sealed partial class AccountsManager
             return;
         }
         var account = FirstPartyLinkedAccountInfo;
-        SocialLinkServer.SetSavedSocialLink(account.m_PlatformString, account.m_PlatformID, account.m_UserName, GetPlayerID(), GetPlayerPassword());
+        Net.ServerInterface.SetSavedSocialLinkForBrin(account.m_PlatformString, account.m_PlatformID, account.m_UserName, GetPlayerID(), GetPlayerPassword());
         Log.Info(LOG + "OverwriteServerSocialLink - We are overwriting the previous account on platform: " + account.m_PlatformString);
         m_FirstPartyBrinLink = null;
         FirstPartyLinkedAccountInfo = null;
@@ -226,7 +223,7 @@ public sealed partial class AccountsManager
             return;
         }
         var account = FacebookLinkedAccountInfo;
-        SocialLinkServer.SetSavedSocialLink(account.m_PlatformString, account.m_PlatformID, account.m_UserName, GetPlayerID(), GetPlayerPassword());
+        Net.ServerInterface.SetSavedSocialLinkForBrin(account.m_PlatformString, account.m_PlatformID, account.m_UserName, GetPlayerID(), GetPlayerPassword());
         Log.Info(LOG + "OverwriteServerSocialLink - We are overwriting the previous account on platform: " + account.m_PlatformString);
         m_FacebookBrinLink = null;
         FacebookLinkedAccountInfo = null;

@@ -15,5 +15,8 @@ public static partial class PlayerData
         public long injuredTime;
         public int injuryState;
         public int charges;
+
+        /// <summary>The core id directly followed by the level in decimal.</summary>
+        public override string ToString() => coreid + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

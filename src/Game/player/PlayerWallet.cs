@@ -1,15 +1,26 @@
+using System.Globalization;
 using Core;
+using Economy;
 using Engine;
+using Flow;
+using Map;
+using Net;
+using Tutorial;
+using Units;
 
 namespace Player;
 
 /// <summary>
-/// The player facade the other subsystems read and change the player through: keys, PvP tier, frames. It is a
-/// scene object that may be absent; its state lives in <see cref="PlayerWalletData"/>.
+/// The player facade the other subsystems read and change the player through: keys, PvP tier and trophies, crates,
+/// clan, legacy alliance, friends and the card rosters. It is a persistent scene object; the state it answers from
+/// lives in <see cref="PlayerWalletData"/>.
 /// </summary>
 /// <remarks>Main thread only.</remarks>
 public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
 {
+    public const string PVP_TIER_UNLOCKED_PREF = "PvPTierUnlocked";
+    public const string CARGO_FULL_TOAST_KEY = "Text_TIP_Battle_RewardMaxedCargo";
+
     public enum Rank
     {
         None = 0,
@@ -17,48 +28,45 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         Officer = 11000,
         Leader = 12000,
     }
-    private static Action<string, int>? s_OnKeyAdded;
 
-    internal static void ResetStatics() => s_OnKeyAdded = null;
+    public delegate void OnKeyAddedDelegate(string key, int quantity);
 
-        /// <summary>Raised with the key and its count (1) when a key is added.</summary>
-    public static event Action<string, int> OnKeyAdded
+    public bool m_CargoFullMessageNeeded;
+    public readonly List<int> m_PvpDestroyedBuildings = [];
+
+    private static Action? s_OnPlayerLevelUp;
+    private static Action? s_OnPvpTierLevelUp;
+    private static OnKeyAddedDelegate? s_OnKeyAdded;
+
+    /// <summary>Declared for the store schedule; level changes reach listeners through <see cref="PlayerWalletData.Level"/>.</summary>
+    public static event Action OnPlayerLevelUp
+    {
+        add => s_OnPlayerLevelUp += value;
+        remove => s_OnPlayerLevelUp -= value;
+    }
+
+    /// <summary>Raised once per PvP tier the trophies reach.</summary>
+    public static event Action OnPvpTierLevelUp
+    {
+        add => s_OnPvpTierLevelUp += value;
+        remove => s_OnPvpTierLevelUp -= value;
+    }
+
+    /// <summary>Raised with the key and 1 when a key is added.</summary>
+    public static event OnKeyAddedDelegate OnKeyAdded
     {
         add => s_OnKeyAdded += value;
         remove => s_OnKeyAdded -= value;
     }
 
-    public static string GetUserID() => PlayerWalletData.s_ID;
-
-    public static bool HasKey(string key) => PlayerWalletData.s_Keys.ContainsKey(key);
-
-    /// <summary>Adds a progress key with count 1 and raises the key-added event.</summary>
-    public static void AddKey(string key)
+    internal static void ResetStatics()
     {
-        PlayerWalletData.s_Keys[key] = 1;
-        s_OnKeyAdded?.Invoke(key, 1);
+        s_OnPlayerLevelUp = null;
+        s_OnPvpTierLevelUp = null;
+        s_OnKeyAdded = null;
     }
 
-    public static int GetPvPTier() => PlayerWalletData.s_PvpTier;
-
-    /// <summary>
-    /// Records a changed tier: whether it is new and whether it was a promotion; tier 0 is stored as 1.
-    /// </summary>
-    public static void SetPvPTier(int tier, bool newTier)
-    {
-        int current = PlayerWalletData.s_PvpTier;
-        if (tier == current) return;
-        PlayerWalletData.s_NewPvPTier = newTier;
-        PlayerWalletData.s_HasBeenPromoted = newTier && current < tier;
-        PlayerWalletData.s_PvpTier = tier == 0 ? 1 : tier;
-    }
-
-    public static void SetPlayerSoloBannerFlagID(string id) => PlayerWalletData.s_SoloBannerFlagID = id;
-
-    public static void SetPlayerClanFrameID(string id) => PlayerWalletData.s_ClanFrameID = id;
-
-    /// <summary>Applies a card the server granted, as <see cref="PlayerWalletData.UpdateCardOrItemFromServer"/> does.</summary>
-    public static void UpdateCard(PlayerData.CardUpdate card) => PlayerWalletData.UpdateCardOrItemFromServer(card);
+    public static PlayerWallet? Get() => Instance;
 
     /// <summary>Makes the facade's persistent object when it does not exist yet.</summary>
     public static PlayerWallet Create()
@@ -67,5 +75,398 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         var obj = new SceneObject(nameof(PlayerWallet));
         Scenes.DontDestroyOnLoad(obj);
         return obj.AddComponent<PlayerWallet>();
+    }
+
+    /// <summary>The login fill.</summary>
+    public static void InitFromServer(PlayerData.PlayerUpdate? data, Dictionary<string, string>? settings, RewardInfo? event_rewards, SeasonRewards? season_rewards, Clan? clan) =>
+        PlayerWalletData.InitFromServer(data, settings, event_rewards, season_rewards, clan);
+
+    // --- keys --------------------------------------------------------------------------------
+
+    public static bool HasKey(string key) => PlayerWalletData.HasKey(key);
+
+    public static bool HasKey(TutorialKey key) => PlayerWalletData.HasKey(key.ToString());
+
+    public static bool HasTutorialKey(TutorialKey key) => HasKey(key);
+
+    public static int KeyCount(string key) => PlayerWalletData.KeyCount(key);
+
+    public static IEnumerable<string> GetAllKeys() => PlayerWalletData.GetKeys();
+
+    /// <summary>The numerically highest tutorial key held; None when none is.</summary>
+    public static TutorialKey HighestTutorialKeyAchieved()
+    {
+        var highest = TutorialKey.None;
+        foreach (var key in Enum.GetValues<TutorialKey>())
+            if (key != TutorialKey.None && HasKey(key) && key > highest) highest = key;
+        return highest;
+    }
+
+    /// <summary>Adds a key locally and raises the key event, also for a key already held; the server is not told.</summary>
+    public static void AddKey(string key)
+    {
+        PlayerWalletData.AddKey(key);
+        s_OnKeyAdded?.Invoke(key, 1);
+    }
+
+    public static void AddKey(TutorialKey key) => AddKey(key.ToString());
+
+    public static void AddKeyWithQuantity(string key, int quantity, bool overwriteEntry)
+    {
+        PlayerWalletData.AddKeys(key, quantity, overwriteEntry);
+        s_OnKeyAdded?.Invoke(key, 1);
+    }
+
+    /// <summary>Adds a tutorial key not yet held, tells the server (at once or in order) and raises the key event.</summary>
+    public static void AddTutorialKey(TutorialKey key, bool immediate)
+    {
+        if (key == TutorialKey.None || HasKey(key)) return;
+        string name = key.ToString();
+        PlayerWalletData.AddKey(name);
+        if (immediate) ServerInterface.GiveKeyImmediate(name);
+        else ServerInterface.GiveKey(name);
+        s_OnKeyAdded?.Invoke(name, 1);
+        if (UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.BaseHUD, false)) Base.UI.BaseHud.Instance?.RefreshHUD();
+    }
+
+    /// <summary>Sends the whole list at once, then adds and announces the keys not yet held.</summary>
+    public static void AddTutorialKeys(List<TutorialKey> keys)
+    {
+        ServerInterface.GiveKeys(keys);
+        foreach (var key in keys)
+        {
+            if (key == TutorialKey.None || HasKey(key)) continue;
+            PlayerWalletData.AddKey(key.ToString());
+            s_OnKeyAdded?.Invoke(key.ToString(), 1);
+        }
+    }
+
+    // --- identity and progress ---------------------------------------------------------------
+
+    public static string GetUserID() => PlayerWalletData.s_ID;
+
+    public static bool HasUserID() => PlayerWalletData.s_ID.Length > 0;
+
+    public static string GetPlayerName() => PlayerWalletData.GetName();
+
+    public static void SetPlayerName(string name) => PlayerWalletData.SetName(name);
+
+    public static string GetPlayerAvatar() => PlayerWalletData.GetAvatar();
+
+    public static void SetPlayerAvatar(string avatar) => PlayerWalletData.SetAvatar(avatar);
+
+    public static Dictionary<string, int>? GetPlayerUnlockedAvatars() => PlayerWalletData.GetUnlockedAvatars();
+
+    public static int GetLastLevelClaimed() => PlayerWalletData.GetLastLevelClaimed();
+
+    public static void SetLastLevelClaimed(int level) => PlayerWalletData.SetLastLevelClaimed(level);
+
+    public static int GetXP() => PlayerWalletData.GetXP();
+
+    public static void AwardXP(int xp) => PlayerWalletData.AwardBrinXP(xp);
+
+    public static int GetAreaUnlockLevel() => PlayerWalletData.GetAreaUnlockLevel();
+
+    public static void SetAreaUnlockLevel(int level) => PlayerWalletData.SetAreaUnlockLevel(level);
+
+    public static string? GetPlayerSoloBannerFlagID() => PlayerWalletData.s_playerSoloBannerFlagID;
+
+    public static void SetPlayerSoloBannerFlagID(string? id) => PlayerWalletData.s_playerSoloBannerFlagID = id;
+
+    public static string? GetPlayerClanFrameID() => PlayerWalletData.s_playerClanFrameID;
+
+    public static void SetPlayerClanFrameID(string? id) => PlayerWalletData.s_playerClanFrameID = id;
+
+    public static bool GetTipsMenuVisited() => PlayerWalletData.GetTipsMenuVisited();
+
+    public static void SetTipsMenuVisited(bool visited) => PlayerWalletData.SetTipsMenuVisited(visited);
+
+    public static bool GetTipsTutorialShownOnce() => PlayerWalletData.GetTipsTutorialShownOnce();
+
+    public static void SetTipsTutorialShownOnce() => PlayerWalletData.SetTipsTutorialShownOnce();
+
+    public static int GetClassMasterylevel(CounterClass counterClass) => PlayerWalletData.GetMasteryLevel(counterClass);
+
+    // --- PvP tier and trophies ---------------------------------------------------------------
+
+    public static int GetPvPTier() => PlayerWalletData.GetPvPTier();
+
+    public static void SetPvPTier(int tier, bool newTier) => PlayerWalletData.SetPvPTier(tier, newTier);
+
+    public static bool HasNewTier() => PlayerWalletData.HasNewTier();
+
+    public static int GetTrophies() => PlayerWalletData.GetTrophies();
+
+    public static void SetTrophies(int trophies)
+    {
+        PlayerWalletData.SetTrophies(trophies);
+        CheckTierUp(trophies);
+    }
+
+    public static void SetTrophies(int[]? trophies)
+    {
+        PlayerWalletData.SetTrophies(trophies);
+        if (trophies is { Length: > 0 }) CheckTierUp(trophies[0]);
+    }
+
+    /// <summary>Raises the tier to every tier the trophies unlock, one event per tier; never lowers it.</summary>
+    public static void CheckTierUp(int trophies)
+    {
+        int current = PlayerWalletData.GetPvPTier();
+        foreach (var rank in PvpRankDB.GetRanks())
+        {
+            if (rank.m_PvPTier <= current || rank.m_VPUnlocked > trophies) continue;
+            current = rank.m_PvPTier;
+            PlayerWalletData.SetPvPTier(current, false);
+            s_OnPvpTierLevelUp?.Invoke();
+            PlayerWalletData.SetPlayerPref(PVP_TIER_UNLOCKED_PREF, current.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public static int GetPendingInvasionTrophyLoss() => PlayerWalletData.s_PendingInvasionTrophyLoss;
+
+    public static void SetPendingInvasionTrophyLoss(int loss) => PlayerWalletData.s_PendingInvasionTrophyLoss = loss;
+
+    // --- crates ------------------------------------------------------------------------------
+
+    public static LootCargo?[] GetCrates() => PlayerWalletData.s_Crates;
+
+    public static void RemoveCrateAtIndex(int index) => PlayerWalletData.s_Crates[index] = null;
+
+    public void AddCargoAtIndex(LootCargo crate, int index)
+    {
+        var crates = PlayerWalletData.s_Crates;
+        crates[index] = crate;
+        crate.m_SlotIndex = index;
+        if (!AnyCrateEmpty()) m_CargoFullMessageNeeded = true;
+    }
+
+    public static bool AnyCrateEmpty() => Array.Exists(PlayerWalletData.s_Crates, c => c == null);
+
+    public static bool OpenCrate(int index)
+    {
+        var crates = PlayerWalletData.s_Crates;
+        if (Array.Exists(crates, c => c != null && c.IsUnloading()) || crates[index] is not { } crate) return false;
+        crate.StartUnlock();
+        return true;
+    }
+
+    public static bool AreAnyCratesUnlocking()
+    {
+        for (int i = 0; i < 4; i++)
+            if (PlayerWalletData.s_Crates[i] is { m_State: CargoState.Unlocking }) return true;
+        return false;
+    }
+
+    public static LootCargo? GetFreeCrate(bool queued)
+    {
+        var crates = PlayerWalletData.s_Crates;
+        if (queued) return crates[5];
+        return crates[4] is { m_State: not CargoState.Open } free ? free : crates[5];
+    }
+
+    protected override void Update()
+    {
+        if (!GameFlowManager.InGame() || GameFlowManager.IsChangingModes()) return;
+        var crates = PlayerWalletData.s_Crates;
+        for (int i = 0; i < crates.Length; i++)
+        {
+            if (crates[i] is not { } crate) continue;
+            if (crate.m_State == CargoState.Open) crates[i] = null;
+            else crate.Update();
+        }
+        var mode = GameFlowManager.GetMode();
+        if (m_CargoFullMessageNeeded && mode is GameMode.Base or GameMode.WorldMap)
+        {
+            string text = UI.LocUtil.Localize(CARGO_FULL_TOAST_KEY);
+            // Without a toast screen (none was loaded) the message still reaches the log.
+            if (UI.ToastScreen.Get() is { } toasts) toasts.QueueToast(new UI.SimpleToast.ToastData { desc = text });
+            else Log.Info("[PlayerWallet] " + text);
+            m_CargoFullMessageNeeded = false;
+        }
+    }
+
+    // --- PvP-destroyed buildings -------------------------------------------------------------
+
+    public void MarkBuildingsForDamage(int[] ids) => m_PvpDestroyedBuildings.AddRange(ids);
+
+    public List<int> GetPvpDestroyedBuildings() => m_PvpDestroyedBuildings;
+
+    public void ClearPvpDestroyedBuildings() => m_PvpDestroyedBuildings.Clear();
+
+    // --- clan, alliance, donations, friends --------------------------------------------------
+
+    public static void SetClan(Clan? clan) => PlayerWalletData.SetClan(clan);
+
+    public static Clan? GetClan() => PlayerWalletData.GetClan();
+
+    public static ClanMember? GetClanMember(string userID) =>
+        PlayerWalletData.s_Clan?.members != null && PlayerWalletData.s_Clan.members.TryGetValue(userID, out var member) ? member : null;
+
+    public static ClanPosition GetClanPosition() => PlayerWalletData.GetClanPosition();
+
+    public static int GetClanTier() => PlayerWalletData.GetClanTier();
+
+    public static void SetClanTier(int tier) => PlayerWalletData.SetClanTier(tier);
+
+    public static int GetPlayerAlliance() => PlayerWalletData.GetAlliance();
+
+    public static void SetPlayerAlliance(int alliance) => PlayerWalletData.SetAlliance(alliance);
+
+    public static long GetAllianceJoinTime() => PlayerWalletData.GetAllianceJoinTime();
+
+    public static void SetAllianceJoinTime(long time) => PlayerWalletData.SetAllianceJoinTime(time);
+
+    public static AllianceInfo? GetAllianceInfo() => PlayerWalletData.GetAllianceInfo();
+
+    public static void SetAllianceInfo(AllianceInfo? info) => PlayerWalletData.SetAllianceInfo(info);
+
+    public static void ClearAllianceInfo() => PlayerWalletData.SetAllianceInfo(null);
+
+    public static void ClearAllianceData() => PlayerWalletData.ClearAllianceData();
+
+    public static int GetAllianceRank() => PlayerWalletData.GetAllianceRank();
+
+    /// <summary>Stores the members and, when the player is among them, when the player joined.</summary>
+    public static void SetAllianceMembers(AllianceMemberInfo[]? members)
+    {
+        PlayerWalletData.SetAllianceMembers(members);
+        if (PlayerWalletData.GetAllianceMember(PlayerWalletData.s_ID) is { } self)
+            PlayerWalletData.s_AllianceJoinTime = ServerTime.UtcNowTimestamp - self.elapsedTimeSinceJoin;
+    }
+
+    public static AllianceMemberInfo? GetAllianceMember(string userID) => PlayerWalletData.GetAllianceMember(userID);
+
+    public static AllianceMemberInfo[]? GetAllianceMembers() => PlayerWalletData.GetAllianceMembers();
+
+    public static int GetDonationTotal() => PlayerWalletData.s_DonationTotal;
+
+    public static void SetDonationTotal(int total) => PlayerWalletData.s_DonationTotal = total;
+
+    public static void AddDonation(long requestID) => PlayerWalletData.s_DonationTotal++;
+
+    public static long GetDonationRequestTimer() => PlayerWalletData.s_DonationEndTimer;
+
+    public static void SetDonationRequestTimer(long time) => PlayerWalletData.s_DonationEndTimer = time;
+
+    public static void SetPlayerHasDonationRequest(bool value) => PlayerWalletData.s_PlayerHasDonationRequest = value;
+
+    public static int GetDonationsForRequest(long id) => PlayerWalletData.GetDonationsForRequest(id);
+
+    public static void SetDonationsForRequest(long id, int amount) => PlayerWalletData.SetDonation(id, amount);
+
+    public static void AddDonationsForRequest(long id, int amount) => PlayerWalletData.AddDonation(id, amount);
+
+    public static void ClearDonations() => PlayerWalletData.ClearDonations();
+
+    public static FriendStatus GetFriendStatus(string id) => PlayerWalletData.GetFriendStatus(id);
+
+    public static void SetFriendStatuses(FriendEntry[]? entries) => PlayerWalletData.SetFriendStatuses(entries);
+
+    public static void SetFriendStatus(string id, FriendStatus status) => PlayerWalletData.SetFriendStatus(id, status);
+
+    public static int GetFriendCount() => PlayerWalletData.GetFriendsCount();
+
+    // --- rosters and cards -------------------------------------------------------------------
+
+    public static Roster<RosterUnit> GetUnitRoster() => PlayerWalletData.m_Roster;
+
+    public static Roster<RosterSpell> GetSpellRoster() => PlayerWalletData.m_SpellRoster;
+
+    public static ItemCollection GetItems() => PlayerWalletData.m_Items;
+
+    public static IEnumerable<RosterUnit> GetAllRosterUnits() => PlayerWalletData.m_Roster.Values;
+
+    public static IEnumerable<RosterSpell> GetAllRosterSpells() => PlayerWalletData.m_SpellRoster.Values;
+
+    public static Roster<RosterUnit>.FactionEnumerator GetCurrentRosterUnits() => PlayerWalletData.m_Roster.GetItems();
+
+    public static Roster<RosterSpell>.FactionEnumerator GetCurrentRosterSpells() => PlayerWalletData.m_SpellRoster.GetItems();
+
+    public static IRosterItem? GetRosterItemByName(string name) =>
+        (IRosterItem?)PlayerWalletData.m_Roster.SafeGet(BrinUtil.StringToID(name)) ?? PlayerWalletData.m_SpellRoster.SafeGet(BrinUtil.StringToID(name));
+
+    public static bool TryGetRosterItemByName(string name, out IRosterItem? item)
+    {
+        item = GetRosterItemByName(name);
+        return item != null;
+    }
+
+    public static int GetLevelByRosterUnitID(string name)
+    {
+        if (PlayerWalletData.m_Roster.SafeGet(BrinUtil.StringToID(name)) is { } unit) return unit.GetLevel();
+        Log.Error("ID " + name + " not found in the Unit Roster, returning 0");
+        return 0;
+    }
+
+    public static int GetLevelByRosterSpellID(string name)
+    {
+        if (PlayerWalletData.m_SpellRoster.SafeGet(BrinUtil.StringToID(name)) is { } spell) return spell.GetLevel();
+        Log.Error("ID " + name + " not found in the Spell Roster, returning 0");
+        return 0;
+    }
+
+    public static bool IsSpell(string name) => PlayerWalletData.m_SpellRoster.ContainsKey(BrinUtil.StringToID(name));
+
+    /// <summary>Owned, shown units of the classes and counter classes a deck counts.</summary>
+    public static int GetNumberOfUnitsOwned()
+    {
+        int count = 0;
+        foreach (var unit in PlayerWalletData.m_Roster.Values)
+            if (unit.m_Data is { m_Hidden: false } row
+                && row.m_Class is SoldierClass.Hero or SoldierClass.Follower or SoldierClass.Siege
+                && row.m_CounterClass is CounterClass.Light or CounterClass.Shock or CounterClass.Ranged or CounterClass.Siege)
+                count++;
+        return count;
+    }
+
+    public static int GetNumberOfSpellsOwned() => PlayerWalletData.m_SpellRoster.Values.Count(s => s.m_Data is { m_Hidden: false });
+
+    public static void UpdateCard(PlayerData.CardUpdate card) => PlayerWalletData.UpdateCardOrItemFromServer(card);
+
+    public static void UpdateItem(PlayerData.CardUpdate card) => PlayerWalletData.UpdateItemFromServer(card);
+
+    public static void CheatCard(PlayerData.CardUpdate card) => PlayerWalletData.CheatCard(card);
+
+    /// <summary>Grants copies of a card locally: to the held entry, or as a new entry of the card id.</summary>
+    public static void AddCardToWallet(string cardName, int startinglevel, int quantity, string? source)
+    {
+        int cardID = BrinUtil.NameLevelToID(cardName, startinglevel);
+        var row = CardDB.Get(cardID);
+        if (row == null)
+        {
+            Log.Error("CargoManager.AddCardToWallet() No data for card " + cardName);
+            return;
+        }
+        if (row is SoldierData)
+        {
+            if (PlayerWalletData.m_Roster.SafeGet(row.m_CoreID) is { } unit) unit.AddCards(quantity, source);
+            else PlayerWalletData.m_Roster.Add(cardID, quantity, source);
+        }
+        else if (row is SpellData)
+        {
+            if (PlayerWalletData.m_SpellRoster.SafeGet(row.m_CoreID) is { } spell) spell.AddCards(quantity, source);
+            else PlayerWalletData.m_SpellRoster.Add(cardID, quantity, source);
+        }
+    }
+
+    /// <summary>Whether the deck builder may be left: a full deck, or, with few cards owned, a deck holding them all.</summary>
+    public static bool HasEnoughCardsToLeaveDeckBuilderMenu()
+    {
+        if (PlayerWalletData.AreDecksEmpty()) return false;
+        int owned = GetNumberOfUnitsOwned() + GetNumberOfSpellsOwned();
+        int largest = 0;
+        foreach (var deck in PlayerWalletData.playerDecks.Values)
+        {
+            int count = PlayerWalletData.CountCards(deck);
+            if (owned > 8)
+            {
+                if (count >= 9) return true;
+                continue;
+            }
+            largest = Math.Max(largest, count);
+            if (largest == owned) return true;
+        }
+        return false;
     }
 }

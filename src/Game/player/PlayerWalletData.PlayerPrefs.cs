@@ -40,9 +40,6 @@ public static partial class PlayerWalletData
     /// <summary>The keys deleted in this process, each with "1".</summary>
     public static Dictionary<string, string> s_DeletedPlayerPrefs { get; private set; } = null!;
 
-    /// <summary>Where sends go; the game server unless a test replaces it.</summary>
-    public static ISyncedPrefsSender PrefsSender { get; set; } = null!;
-
     /// <summary>
     /// Installs the login response's "cli_settings" (a new empty map when it has none), drops what was set before, and
     /// puts back the changes this account left unsent when the application last stopped.
@@ -186,7 +183,7 @@ public static partial class PlayerWalletData
     private static void Send(Dictionary<string, string> sent, Action? callback)
     {
         s_UnansweredSends.Add(sent);
-        PrefsSender.Send(sent, () =>
+        Net.ServerInterface.SetPlayerPrefs(sent, () =>
         {
             s_UnansweredSends.Remove(sent);
             // Only what the server now holds is unmarked; a value changed meanwhile goes with the next send.
@@ -244,7 +241,6 @@ public static partial class PlayerWalletData
         s_UnansweredSends.Clear();
         s_PrefsOwner = "";
         s_LegacySecrets.Clear();
-        PrefsSender = new ServerSyncedPrefsSender();
         // A fresh runtime has dropped every application listener; subscribe again.
         Application.FocusChanged -= OnFocusChanged;
         Application.FocusChanged += OnFocusChanged;

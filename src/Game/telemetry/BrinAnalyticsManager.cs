@@ -15,4 +15,34 @@ public sealed class BrinAnalyticsManager : Singleton<BrinAnalyticsManager>
     {
         if (!m_Initialized) return;
     }
+
+    /// <summary>The install time of the cross-session analytics record, in Unix seconds; 0 until the login stores it.</summary>
+    public long m_InstallTime;
+
+    /// <summary>Stores the account's join time as the install time of the cross-session record.</summary>
+    public static void SaveSecondsFromEpochToInstallTime(long secondsFromEpoch) { if (Instance is { } manager) manager.m_InstallTime = secondsFromEpoch; }
+
+    /// <summary>The "login" event (buildings owned, buildings under construction).</summary>
+    public void LoginEventAnalytics(int buildings, int underConstruction)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The "item_updated" event.</summary>
+    public void ItemsUpdatedAnalytics(string source, string itemId, string itemName, int itemQuantity, bool multipleTransaction)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The "new_card_obtained" event.</summary>
+    public void NewCardGainedAnalytics(string source, int coreID)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The "card_tokens_updated" event.</summary>
+    public void CardTokensUpdatedAnalytics(string source, int coreID, int cardChange)
+    {
+        if (!m_Initialized) return;
+    }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Net;
+using Player;
 
 namespace UI;
 
@@ -30,14 +31,10 @@ public sealed class CountDownTimer : Singleton<CountDownTimer>
     {
         GLOBAL24HOURTIMER = 0;
         OnGlobalTimerHitsZeroEvent = null;
-        PlayerData = null;
     }
 
     /// <summary>Raised when the global 24-hour timer reaches zero and starts again.</summary>
     public static event Action? OnGlobalTimerHitsZeroEvent;
-
-    /// <summary>The player record the tick counts down; none before the player state exists.</summary>
-    public static ICountDownPlayerData? PlayerData { get; set; }
 
     /// <summary>Sets the global timer to the seconds from the server clock's now until a Unix time stamp.</summary>
     public static void SetupGlobalTimer(long timeStamp)
@@ -62,39 +59,31 @@ public sealed class CountDownTimer : Singleton<CountDownTimer>
     {
         var now = ServerTime.UtcNow;
         GLOBAL24HOURTIMER -= timer;
-        var data = PlayerData;
         if (GLOBAL24HOURTIMER <= 0)
         {
             GLOBAL24HOURTIMER = HOURSINSECONDS_24;
-            if (data?.TownsFolkSeats != null) data.TownsFoklSlotDecay();
+            PlayerWalletData.TownsFoklSlotDecay();
             OnGlobalTimerHitsZeroEvent?.Invoke();
         }
-        if (data != null && (data.TownsFolkSeats != null || data.TownsFolkCardsOnCoolDown != null))
+        foreach (var seat in PlayerWalletData.townsFolkData.Values) CountDown(seat.ID, ref seat.timeStamp);
+        foreach (var card in PlayerWalletData.townsFolkCardsOnCoolDown) CountDown(card.ID, ref card.timeStamp);
+        var seasons = PlayerWalletData.seasonsData;
+        if (seasons != null)
         {
-            CountDown(data.TownsFolkSeats);
-            CountDown(data.TownsFolkCardsOnCoolDown);
-            var seasons = data.SeasonsData;
-            if (seasons != null)
-            {
-                seasons.expire_ts = m_Expire.Count(seasons.expire_ts, m_LastStepTime, now);
-                seasons.downtime_start_ts = m_Downtime.Count(seasons.downtime_start_ts, m_LastStepTime, now);
-            }
-            if (toUpdateData) data.UpdateTownsFolkTimerBasedData();
+            seasons.expire_ts = m_Expire.Count(seasons.expire_ts, m_LastStepTime, now);
+            seasons.downtime_start_ts = m_Downtime.Count(seasons.downtime_start_ts, m_LastStepTime, now);
         }
+        if (toUpdateData) PlayerWalletData.UpdateTownsFolkTimerBasedData();
         toUpdateData = false;
         timer = 0f;
         m_LastStepTime = now;
     }
 
-    private void CountDown(IReadOnlyList<ICountDownEntry>? entries)
+    private void CountDown(string? id, ref double timeStamp)
     {
-        if (entries == null) return;
-        foreach (var entry in entries)
-        {
-            if (string.IsNullOrEmpty(entry.ID)) continue;
-            if (entry.timeStamp > 0) entry.timeStamp -= timer;
-            if (entry.timeStamp <= 0) toUpdateData = true;
-        }
+        if (string.IsNullOrEmpty(id)) return;
+        if (timeStamp > 0) timeStamp -= timer;
+        if (timeStamp <= 0) toUpdateData = true;
     }
 
     /// <summary>One whole-second counter and the server-clock time it runs out at.</summary>

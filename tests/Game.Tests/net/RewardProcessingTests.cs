@@ -78,10 +78,10 @@ public sealed class RewardProcessingTests : GameTest
 
         Assert.Equal(50, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
         Assert.Equal([(CurrencyType.Currency_Gold, 50L)], added);
-        Assert.Equal(("frame_gold", ""), (PlayerWalletData.s_ClanFrameID, PlayerWalletData.s_SoloBannerFlagID));
+        Assert.Equal(("frame_gold", null), (PlayerWalletData.s_playerClanFrameID, PlayerWalletData.s_playerSoloBannerFlagID));
         Assert.Equal(["k_old", "k_map"], PlayerWalletData.s_Keys.Keys.Order().Reverse());
         Assert.Equal("tf_olaf", Assert.Single(PlayerWalletData.townsFolkCardsUnlocked).ID);
-        Assert.True(PlayerWalletData.HasAvatar("av_3"));
+        Assert.True(PlayerWalletData.CheckIfHaveAvatar("av_3"));
         var building = Assert.Single(PlayerBaseData.Buildings);
         Assert.Equal(("bldg-3", 3, "bld_farm"), (building.m_InstanceID, building.m_BuildingID, building.m_Data!.m_Name));
         Assert.Equal(2, construction.BreadcrumbRefreshes);
@@ -114,8 +114,9 @@ public sealed class RewardProcessingTests : GameTest
         Assert.Equal(1, hud.UnassignedCardChecks);
         Assert.Equal([ScreenType.BaseHUD, ScreenType.EventHub], ScreenManager.Get().DisabledStack);
         Assert.Equal(["a", "b"], Queued.Where(q => q.Type == ScreenType.UnitCollectionRoom).Select(q => ((UnitCollectionScreenData)q.Data!).newUnit!.coreid));
-        // Neither card has a soldier or spell row, so both go to the item collection.
-        Assert.Equal(["a", "b"], PlayerWalletData.s_ItemCollection.Keys.Order());
+        // Neither card has a soldier, spell or item row: the item collection refuses both.
+        Assert.Empty(PlayerWalletData.m_Items.m_Items);
+        Assert.Equal(2, Logs.Messages.Count(m => m == "Items.AddInternal() Invalid item : item is null"));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class TransportTests : LocalServerTest
         var response = Flow.LoginResponse!;
         string userId = response.session!.userid!;
         Assert.Equal(userId, Server.UserOfSession(first));
-        Assert.Equal(StarterPlayer.HEADQUARTERS, response.user!.Value.GetProperty("buildings").GetProperty("1").GetProperty("coreid").GetString());
+        Assert.Equal(StarterPlayer.HEADQUARTERS, response.user!.buildings!["b-1"]!.coreid);
 
         string second = Login(userId);
         var relogin = Server.Received[^1];

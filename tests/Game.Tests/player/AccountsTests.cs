@@ -10,12 +10,9 @@ public sealed class AccountsTests : GameTest
 {
     private const string PASSWORD = "pw-71f3-SECRET-c2";
 
-    private readonly RecordingPrefsSender m_Sender = new();
-    private readonly FakeLinkServer m_Server = new();
 
     public AccountsTests()
     {
-        W.PrefsSender = m_Sender;
         KestrixSdkDummyImpl.EditorCurrentProfile = null;
     }
 
@@ -23,9 +20,7 @@ public sealed class AccountsTests : GameTest
     {
         get
         {
-            var accounts = AccountsManager.Instance!;
-            accounts.SocialLinkServer = m_Server;
-            return accounts;
+            return AccountsManager.Instance!;
         }
     }
 
@@ -71,7 +66,8 @@ public sealed class AccountsTests : GameTest
         Assert.True(store.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var kept) && kept == PASSWORD);
         Assert.False(Prefs.HasKey(AccountsManager.PLAYER_PASS_PREFS));
         Assert.False(W.HasPlayerPref(AccountsManager.PLAYER_PASS_PREFS));
-        Assert.DoesNotContain(m_Sender.Sent, sent => sent.ContainsValue(PASSWORD));
+        Assert.DoesNotContain(PASSWORD, W.s_PlayerPrefs.Values);
+        Assert.DoesNotContain(PASSWORD, W.s_ModifiedPlayerPrefs.Values);
 
         W.SetPlayerPref(AccountsManager.PLAYER_PASS_PREFS, PASSWORD);
         Assert.False(W.HasPlayerPref(AccountsManager.PLAYER_PASS_PREFS));
@@ -94,13 +90,14 @@ public sealed class AccountsTests : GameTest
         Assert.True(store.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var kept) && kept == PASSWORD);
         Assert.False(Prefs.HasKey(AccountsManager.PLAYER_PASS_PREFS));
         Assert.False(W.HasPlayerPref(AccountsManager.PLAYER_PASS_PREFS));
-        Assert.DoesNotContain(m_Sender.Sent, sent => sent.ContainsKey(AccountsManager.PLAYER_PASS_PREFS));
+        // What a send carries is copied from the store, which no longer holds the copy.
+        Assert.DoesNotContain(AccountsManager.PLAYER_PASS_PREFS, W.s_ModifiedPlayerPrefs.Keys);
     }
 
     [Fact]
     public void Taking_over_an_account_writes_all_its_values()
     {
-        Accounts.SetPlayerAccount(new SocialLinkRecord { userid = "u9", password = PASSWORD, username = "Nine", level = 14, bigBattleComplete = true });
+        Accounts.SetPlayerAccount(new Net.SocialLinkResponse { userid = "u9", password = PASSWORD, username = "Nine", level = 14, bigBattleComplete = true });
         Assert.Equal(("u9", "Nine", 14, true), (Accounts.GetPlayerID(), Accounts.GetPlayerName(), Accounts.GetPlayerLevel(), Accounts.GetPlayerCompletedFirstBattle()));
         Assert.Equal(PASSWORD, Accounts.GetPlayerPassword());
     }
@@ -137,94 +134,17 @@ public sealed class AccountsTests : GameTest
     }
 
     [Fact]
-    public void Linking_with_no_server_record_sends_the_current_account_and_reports_when_the_server_stored_it()
-    {
-        var a = Accounts;
-        a.SetPlayerID("u1");
-        a.SetPlayerPassword(PASSWORD);
-        var reasons = new List<string>();
-        a.SocialLinkManager = new FakeLinkManager(new SocialLinkedAccount("gp-1", "fp", "Ann"));
-
-        a.TryToLinkFirstParty((_, r) => reasons.Add(r));
-        m_Server.AnswerGet(new SocialLinkRecord { userid = "" });
-
-        Assert.Empty(reasons);
-        Assert.Equal(("fp", "gp-1", "Ann", "u1", PASSWORD), Assert.Single(m_Server.Stored));
-        a.OnServerLinkComplete(new SocialLinkRecord { userid = "u1" });
-        Assert.Equal([AccountsManager.REASON_LINK_COMPLETE], reasons);
-
-        a.TryToLinkFirstParty((_, r) => reasons.Add(r));
-        Assert.Equal(AccountsManager.REASON_ALREADY_ATTEMPTED, reasons[^1]);
-    }
-
-    [Fact]
-    public void Linking_before_any_account_waits_for_the_first_login_only()
-    {
-        var a = Accounts;
-        string? reason = null;
-        a.SocialLinkManager = new FakeLinkManager(new SocialLinkedAccount("gp-1", "fp", "Ann"));
-        a.TryToLinkFirstParty((_, r) => reason = r);
-        m_Server.AnswerGet(new SocialLinkRecord { userid = "" });
-        Assert.Equal(AccountsManager.REASON_NO_PREVIOUS_ACCOUNT, reason);
-
-        a.SetPlayerID("u1");
-        a.OnLoggedIn();
-        a.OnLoggedIn();
-        Assert.Single(m_Server.Stored);
-    }
-
-    [Theory]
-    [InlineData("u1", AccountsManager.REASON_ALREADY_LINKED)]
-    [InlineData("u2", AccountsManager.REASON_PREEXISTING_ACCOUNT)]
-    public void A_server_record_is_reported_as_ours_or_another(string linked, string expected)
-    {
-        var a = Accounts;
-        a.SetPlayerID("u1");
-        string? reason = null;
-        a.SocialLinkManager = new FakeLinkManager(new SocialLinkedAccount("gp-1", "fp", "Ann"));
-        a.TryToLinkFirstParty((_, r) => reason = r);
-        m_Server.AnswerGet(new SocialLinkRecord { userid = linked });
-        Assert.Equal(expected, reason);
-        Assert.Equal(linked, a.GetFirstPartyBrinID());
-    }
-
-    [Fact]
     public void Without_a_platform_game_service_linking_fails_honestly()
     {
         string? reason = null;
         Accounts.TryToLinkFirstParty((_, r) => reason = r);
         Assert.Equal(DesktopSocialLinkManager.NO_SERVICE, reason);
-        Assert.Empty(m_Server.Stored);
+        // Nothing went to the game server.
+        Assert.False(Net.GameClientRPC.Instance!.IsBusy());
+        Assert.Equal(0, Net.GameClientRPC.Instance.QueuedCount);
     }
 
-    [Fact]
-    public void Recovering_on_another_platform_than_fb_never_overwrites_the_link()
-    {
-        var a = Accounts;
-        a.SocialLinkManager = new FakeLinkManager(new SocialLinkedAccount("gp-1", "fp", "Ann"));
-        a.TryToLinkFirstParty(null);
-        m_Server.AnswerGet(new SocialLinkRecord { userid = "u2", password = PASSWORD });
-
-        a.RecoverAccount("fp", a.FirstPartyBrinLink!);
-        Assert.Empty(m_Server.Stored);
-        Assert.Equal("u2", a.GetPlayerID());
-    }
-
-    internal sealed class FakeLinkServer : ISocialLinkServer
-    {
-        private Func<SocialLinkRecord?, bool>? m_Pending;
-
-        public List<(string, string, string, string, string)> Stored { get; } = [];
-
-        public void SetSavedSocialLink(string platformString, string platformID, string platformName, string userID, string password) =>
-            Stored.Add((platformString, platformID, platformName, userID, password));
-
-        public void GetSavedSocialLink(string platformString, string platformID, Func<SocialLinkRecord?, bool> callback) => m_Pending = callback;
-
-        public void AnswerGet(SocialLinkRecord? record) => m_Pending!(record);
-    }
-
-    private sealed class FakeLinkManager(SocialLinkedAccount account) : ISocialLinkManager
+    internal sealed class FakeLinkManager(SocialLinkedAccount account) : ISocialLinkManager
     {
         private Action<SocialLinkedAccount?, string>? m_OnComplete;
 

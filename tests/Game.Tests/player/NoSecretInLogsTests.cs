@@ -15,7 +15,6 @@ public sealed class NoSecretInLogsTests : GameTest
     [Fact]
     public void No_token_or_password_reaches_a_log_line()
     {
-        W.PrefsSender = new RecordingPrefsSender();
         KestrixSdkDummyImpl.EditorCurrentProfile = new KestrixSdk.KestrixProfile { gamerProfileId = "alice", playerId = "alice", kestrixAccessToken = TOKEN };
         var manager = KestrixManager.Instance;
         Runtime.Step();
@@ -34,7 +33,7 @@ public sealed class NoSecretInLogsTests : GameTest
         var accounts = AccountsManager.Instance!;
         Prefs.SetString(AccountsManager.PLAYER_PASS_PREFS, PASSWORD);
         Assert.Equal(PASSWORD, accounts.GetPlayerPassword());
-        var record = new SocialLinkRecord { userid = "u2", password = PASSWORD, username = "B", level = 3 };
+        var record = new Net.SocialLinkResponse { userid = "u2", password = PASSWORD, username = "B", level = 3 };
         accounts.RecoverAccount("fp", record);
         accounts.SetPlayerPassword(PASSWORD);
         W.SetPlayerPref(AccountsManager.PLAYER_PASS_PREFS, PASSWORD);

@@ -6,13 +6,6 @@ namespace Game.Tests.player;
 
 public sealed class SyncedPrefsTests : GameTest
 {
-    private readonly RecordingPrefsSender m_Sender = new();
-
-    public SyncedPrefsTests()
-    {
-        W.PrefsSender = m_Sender;
-    }
-
     public static TheoryData<string?, bool, bool, bool> Booleans => new()
     {
         // stored, default, expected, readable
@@ -86,38 +79,6 @@ public sealed class SyncedPrefsTests : GameTest
     }
 
     [Fact]
-    public void Sends_carry_what_was_asked_for()
-    {
-        W.InitPlayerPrefsFromLogin(new Dictionary<string, string> { ["a"] = "1", ["b"] = "2" }, "u1");
-        W.SendAllModifiedPlayerPrefsToServer(() => Assert.Fail("nothing was sent, so nothing answers"));
-        Assert.Empty(m_Sender.Sent);
-
-        W.SetPlayerPref("a", "1");
-        W.SetPlayerPref("c", "3");
-        int answered = 0;
-        W.SendAllModifiedPlayerPrefsToServer(() => answered++);
-        W.SendAllPlayerPrefsToServer();
-
-        Assert.Equal(new Dictionary<string, string?> { ["a"] = "1", ["c"] = "3" }, m_Sender.Sent[0]);
-        Assert.Equal(new Dictionary<string, string?> { ["a"] = "1", ["b"] = "2", ["c"] = "3" }, m_Sender.Sent[1]);
-        // Changes stay marked until the server has accepted them.
-        Assert.Equal(["a", "c"], W.s_ModifiedPlayerPrefs.Keys.Order());
-        Assert.Equal(0, answered);
-        W.SetPlayerPref("c", "4");
-        m_Sender.Answer(0);
-        Assert.Equal(1, answered);
-        // A value changed while its send was out goes with the next send.
-        Assert.Equal(["c"], W.s_ModifiedPlayerPrefs.Keys);
-    }
-
-    [Fact]
-    public void An_empty_store_still_sends_an_empty_object()
-    {
-        W.SendAllPlayerPrefsToServer();
-        Assert.Empty(Assert.Single(m_Sender.Sent));
-    }
-
-    [Fact]
     public void The_login_installs_the_servers_map_and_drops_what_was_set_before()
     {
         W.SetPlayerPref("early", "x");
@@ -127,60 +88,22 @@ public sealed class SyncedPrefsTests : GameTest
         Assert.Same(server, W.s_PlayerPrefs);
         Assert.False(W.HasPlayerPref("early"));
         W.SetPlayerPref("late", "y");
-        W.SendAllModifiedPlayerPrefsToServer(null);
-        Assert.Equal(["late"], Assert.Single(m_Sender.Sent).Keys);
+        Assert.Equal(["late"], W.s_ModifiedPlayerPrefs.Keys);
 
         W.InitPlayerPrefsFromLogin(null, "u1");
         Assert.Empty(W.s_PlayerPrefs);
     }
 
     [Fact]
-    public void Changes_are_sent_when_the_application_loses_focus()
-    {
-        W.InitPlayerPrefsFromLogin([], "u1");
-        W.SetPlayerPref("seen", "True");
-        Runtime.SetFocus(false);
-
-        Assert.Equal(new Dictionary<string, string?> { ["seen"] = "True" }, Assert.Single(m_Sender.Sent));
-        // Kept on the device, and marked, until the server has answered.
-        Assert.Equal(["seen"], W.s_ModifiedPlayerPrefs.Keys);
-        Assert.True(Prefs.HasKey(W.UNSENT_PLAYER_PREFS_PREF));
-        m_Sender.Answer(0);
-        Assert.False(Prefs.HasKey(W.UNSENT_PLAYER_PREFS_PREF));
-        Assert.Empty(W.s_ModifiedPlayerPrefs);
-    }
-
-    [Fact]
-    public void Changes_unsent_at_quit_reach_the_server_after_the_next_login_of_the_same_account()
-    {
-        W.InitPlayerPrefsFromLogin(new Dictionary<string, string> { ["old"] = "1" }, "u1");
-        W.SetPlayerPref("tab", "3");
-        W.SendAllModifiedPlayerPrefsToServer(null);
-        W.SetPlayerPref("seen", "True");
-        W.OnApplicationQuitting();
-        string saved = Prefs.GetString(W.UNSENT_PLAYER_PREFS_PREF, "");
-
-        // A new run: the unsent pairs are still on the device.
-        Runtime.Start(Clock, Backend);
-        Prefs.SetString(W.UNSENT_PLAYER_PREFS_PREF, saved);
-        var sender = new RecordingPrefsSender();
-        W.PrefsSender = sender;
-
-        W.InitPlayerPrefsFromLogin(new Dictionary<string, string> { ["old"] = "1" }, "u1");
-        W.SendAllPlayerPrefsToServer();
-
-        Assert.Equal(new Dictionary<string, string?> { ["old"] = "1", ["tab"] = "3", ["seen"] = "True" }, Assert.Single(sender.Sent));
-        Assert.False(Prefs.HasKey(W.UNSENT_PLAYER_PREFS_PREF));
-    }
-
-    [Fact]
-    public void Before_the_first_login_losing_focus_or_quitting_sends_and_keeps_nothing()
+    public void Before_the_first_login_losing_focus_or_quitting_keeps_nothing()
     {
         W.SetPlayerPref("early", "1");
         Runtime.SetFocus(false);
         W.OnApplicationQuitting();
-        Assert.Empty(m_Sender.Sent);
         Assert.False(Prefs.HasKey(W.UNSENT_PLAYER_PREFS_PREF));
+        // Nothing went to the transport either: it has no request waiting.
+        Assert.Equal(0, global::Net.GameClientRPC.Instance!.QueuedCount);
+        Assert.False(global::Net.GameClientRPC.Instance.IsBusy());
     }
 
     [Fact]

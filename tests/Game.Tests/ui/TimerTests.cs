@@ -1,6 +1,9 @@
+using Base.UI;
 using Core;
+using Data;
 using Engine;
 using UI;
+using W = Player.PlayerWalletData;
 
 namespace Game.Tests.ui;
 
@@ -12,30 +15,6 @@ public sealed class TimerTests : GameTest
     private sealed class FrameUtcSource(ManualClock clock) : IUtcSource
     {
         public DateTime UtcNow => START.AddSeconds(clock.Seconds);
-    }
-
-    private sealed class Entry(string id, double seconds) : ICountDownEntry
-    {
-        public string ID { get; } = id;
-        public double timeStamp { get; set; } = seconds;
-    }
-
-    private sealed class Season : ISeasonCountDown
-    {
-        public long expire_ts { get; set; }
-        public long downtime_start_ts { get; set; }
-    }
-
-    private sealed class PlayerRecord : ICountDownPlayerData
-    {
-        public List<ICountDownEntry>? Seats { get; set; } = [];
-        public IReadOnlyList<ICountDownEntry>? TownsFolkSeats => Seats;
-        public IReadOnlyList<ICountDownEntry>? TownsFolkCardsOnCoolDown { get; set; }
-        public ISeasonCountDown? SeasonsData { get; set; }
-        public int Decays;
-        public int TimerUpdates;
-        public void TownsFoklSlotDecay() => Decays++;
-        public void UpdateTownsFolkTimerBasedData() => TimerUpdates++;
     }
 
     public TimerTests()
@@ -125,53 +104,58 @@ public sealed class TimerTests : GameTest
     [Fact]
     public void CountDownTimer_steps_once_a_second_and_counts_the_seats()
     {
-        var record = new PlayerRecord();
-        var seat = new Entry("Bjorn", 2.5);
-        var empty = new Entry("", 0);
-        var stale = new Entry("Ulla", 0);
-        record.Seats!.AddRange([seat, empty]);
-        record.TownsFolkCardsOnCoolDown = [stale];
-        CountDownTimer.PlayerData = record;
+        var seat = new TownsFolkSlotData { ID = "Bjorn", timeStamp = 2.5 };
+        W.townsFolkData[AnimalAffiliation.Bear] = seat;
+        W.townsFolkData[AnimalAffiliation.Wolf] = new TownsFolkSlotData { ID = "", timeStamp = 0 };
+        W.townsFolkCardsOnCoolDown.Add(new TownsFolkCardData { ID = "Ulla", timeStamp = 0 });
+        int slotEvents = 0, cardEvents = 0;
+        W.OnTownsFolkSlotDataUpdate += () => slotEvents++;
+        W.OnTownsFolkCardDataUpdate += () => cardEvents++;
         _ = CountDownTimer.Instance;
 
-        Runtime.StepUntil(() => record.TimerUpdates > 0, 40);
-        float step = CountDownTimer.Instance!.timer;
-        Assert.Equal(0f, step);
+        // The rest already at 0 ends at the first step.
+        Runtime.StepUntil(() => cardEvents > 0, 40);
+        Assert.Equal(0f, CountDownTimer.Instance!.timer);
         Assert.InRange(seat.timeStamp, 1.45, 1.5);
-        Assert.Equal(1, record.TimerUpdates);
+        Assert.Empty(W.townsFolkCardsOnCoolDown);
+        Assert.Equal("True", W.GetPlayerPrefString("UllaCoolDown", ""));
 
-        // The cooldown card already at 0 asks for the update at every step until the record empties it.
         Runtime.Step(31);
-        Assert.Equal(2, record.TimerUpdates);
-        record.TownsFolkCardsOnCoolDown = [];
+        Assert.Equal((0, 1), (slotEvents, cardEvents));
+        // The seating ends; the townsperson has no rest time in the table, so its rest ends in the same update.
         Runtime.Step(31);
-        Assert.True(seat.timeStamp <= 0);
-        Assert.Equal(3, record.TimerUpdates);
-        record.Seats.Clear();
+        Assert.Equal((1, 2), (slotEvents, cardEvents));
+        Assert.Null(seat.ID);
         Runtime.Step(31);
-        Assert.Equal(3, record.TimerUpdates);
+        Assert.Equal((1, 2), (slotEvents, cardEvents));
     }
 
     [Fact]
     public void Global_timer_wraps_with_decay_and_event()
     {
-        var record = new PlayerRecord();
-        CountDownTimer.PlayerData = record;
+        var sheets = data.MemorySheets.Install();
+        sheets.Rows("TownsfolkSlots",
+            new TownsfolkSlotsData { ID = "Bear1", CoreID = "Bear", Level = 1, RequiredTributeQuantity = 0 },
+            new TownsfolkSlotsData { ID = "Bear2", CoreID = "Bear", Level = 2, RequiredTributeQuantity = 100, RateOfDecay = 5 },
+            new TownsfolkSlotsData { ID = "Bear3", CoreID = "Bear", Level = 3, RequiredTributeQuantity = 200 },
+            new TownsfolkSlotsData { ID = "Bear4", CoreID = "Bear", Level = 4, RequiredTributeQuantity = 300 });
+        var seat = new TownsFolkSlotData { ID = "", tributePoints = 150 };
+        W.townsFolkData[AnimalAffiliation.Bear] = seat;
         int hits = 0;
         CountDownTimer.OnGlobalTimerHitsZeroEvent += () => hits++;
         CountDownTimer.SetupGlobalTimer(global::Net.ServerTime.DateTimeToTimestamp(START) + 2);
         Assert.Equal(2, CountDownTimer.GLOBAL24HOURTIMER, 3);
         Runtime.Step(70);
         Assert.Equal(1, hits);
-        Assert.Equal(1, record.Decays);
+        Assert.Equal(145, seat.tributePoints);
         Assert.InRange(CountDownTimer.GLOBAL24HOURTIMER, 86398, 86400);
     }
 
     [Fact]
     public void Season_counters_follow_the_server_clock_without_drift()
     {
-        var season = new Season { expire_ts = 1000, downtime_start_ts = 0 };
-        CountDownTimer.PlayerData = new PlayerRecord { SeasonsData = season };
+        var season = new global::Player.PlayerData.SeasonsData { expire_ts = 1000, downtime_start_ts = 0 };
+        W.SetSeasonsData(season);
         _ = CountDownTimer.Instance;
 
         Runtime.Step(30 * 300);

@@ -50,7 +50,7 @@ public sealed class GameServer
     {
         m_maxRequestBytes = maxRequestBytes;
         // Each domain of commands enters its own; a new domain is one more handler here.
-        ICommandHandler[] handlers = [new SessionCommands(), new SyncedPreferenceCommands()];
+        ICommandHandler[] handlers = [new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands()];
         foreach (var handler in handlers) handler.Register(m_commands);
     }
 
@@ -121,6 +121,10 @@ public sealed class GameServer
         string? sessionHeader = ctx.Request.Headers.TryGetValue(SESSION_HEADER, out var values) ? values.ToString() : null;
 
         var request = GameRequest.Parse(body);
+        // A path command's body is its bare payload: the path names the command.
+        string path = ctx.Request.Path.Value ?? "";
+        if (path.Length > GameServerRoutes.PATH.Length && path.StartsWith(GameServerRoutes.PATH + "/", StringComparison.Ordinal))
+            request = request with { Cmd = path[GameServerRoutes.PATH.Length..], Payload = BareObject(body) };
         string session = sessionHeader ?? request.Session ?? "";
         GameServerFault? fault;
         string? stored;
@@ -178,6 +182,18 @@ public sealed class GameServer
                 break;
         }
         await Write(ctx, 200, reply);
+    }
+
+    private static JsonObject? BareObject(string body)
+    {
+        try
+        {
+            return JsonNode.Parse(body) as JsonObject;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     private JsonObject Dispatch(GameRequest request, string session)

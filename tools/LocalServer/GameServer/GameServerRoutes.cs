@@ -1,6 +1,9 @@
 namespace LocalServer;
 
-/// <summary>The game server's route: every command, envelope or bare payload, is a POST to one location.</summary>
+/// <summary>
+/// The game server's routes: every envelope command is a POST to one location; a path command posts its bare payload
+/// to its path under it and is dispatched by that path.
+/// </summary>
 public static class GameServerRoutes
 {
     public const string PATH = "/game";
@@ -8,5 +11,6 @@ public static class GameServerRoutes
     public static void Map(WebApplication app, GameServer server)
     {
         app.MapPost(PATH, (HttpContext ctx) => server.Handle(ctx));
+        app.MapPost(PATH + "/{**command}", (HttpContext ctx) => server.Handle(ctx));
     }
 }

@@ -24,7 +24,7 @@ internal sealed class SessionCommands : ICommandHandler
         var account = context.Accounts.Find(userId);
         if (account == null)
         {
-            account = context.Accounts.Create(userId, newId => new Account(newId, StarterPlayer.Create(newId, level)));
+            account = context.Accounts.Create(userId, newId => new Account(newId, StarterPlayer.Create(newId, level, context.Now)));
             if (account == null)
             {
                 context.Note("[GameServer] " + CREATE_USER + " refused: account limit of " + AccountState.MAX_ACCOUNTS + " reached");
@@ -33,13 +33,15 @@ internal sealed class SessionCommands : ICommandHandler
         }
         else if (reset)
         {
-            account.Player = StarterPlayer.Create(account.UserId, level);
+            account.Player = StarterPlayer.Create(account.UserId, level, context.Now);
             account.Settings.Clear();
         }
         string session = context.Accounts.StartSession(account);
 
         var reply = context.Reply();
-        reply["user"] = account.Player.DeepClone();
+        var user = account.Player.DeepClone().AsObject();
+        user["password"] = account.Password;
+        reply["user"] = user;
         reply["session"] = new JsonObject
         {
             ["sessionid"] = session,

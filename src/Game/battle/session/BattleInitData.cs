@@ -18,5 +18,8 @@ public sealed class BattleInitData
     /// <summary>The battle type is a campaign or the tutorial battle.</summary>
     public bool IsCampaignPvE() => m_BattleType is BattleType.Campaign or BattleType.Tutorial;
 
+    /// <summary>The battle is a live-event battle.</summary>
+    public bool IsEvent() => m_BattleType is BattleType.Event_HeroCompany;
+
     internal static void ResetStatics() => s_Instance = null;
 }

@@ -1,17 +1,17 @@
 using Engine;
 
-namespace Player;
+namespace Net;
 
 /// <summary>The game server's social-link record of a platform account: the linked game account and its password.</summary>
-public sealed class SocialLinkRecord
+public class SocialLinkResponse : BaseServerResponse
 {
     /// <summary>The linked game account; empty when none is linked.</summary>
-    public string userid { get; set; } = "";
-    public string password { get; set; } = "";
-    public string username { get; set; } = "";
-    public int level { get; set; }
-    public string error { get; set; } = "";
-    public bool bigBattleComplete { get; set; }
+    public string userid = "";
+    public string password = "";
+    public string username = "";
+    public int level;
+    public string error = "";
+    public bool bigBattleComplete;
 
     /// <summary>A description fit for a log line: the password appears by its length only.</summary>
     public override string ToString() =>

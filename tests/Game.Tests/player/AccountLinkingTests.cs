@@ -1,0 +1,114 @@
+using Net;
+using Player;
+using Profile;
+
+namespace Game.Tests.player;
+
+/// <summary>Linking a platform account to the game account, through the local game server's social-link records.</summary>
+public sealed class AccountLinkingTests : net.LocalServerTest
+{
+    private static AccountsManager Accounts => AccountsManager.Instance!;
+
+    private static AccountsTests.FakeLinkManager Platform(string platformId = "gp-1") => new(new SocialLinkedAccount(platformId, "fp", "Ann"));
+
+    private void WaitIdle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the link commands answered");
+
+    private int Sets => Server.Received.Count(r => r.Cmd == ServerInterface.SOCIAL_LINK_SET_PATH);
+
+    /// <summary>Links the current account to the platform account directly, as an earlier device would have.</summary>
+    private void LinkCurrentAccount(string platformId)
+    {
+        ServerInterface.SetSavedSocialLinkForBrin("fp", platformId, "Ann", Accounts.GetPlayerID(), Accounts.GetPlayerPassword());
+        WaitIdle();
+    }
+
+    [Fact]
+    public void Linking_with_no_server_record_stores_the_current_account_and_reports_when_the_server_stored_it()
+    {
+        Login();
+        var reasons = new List<string>();
+        Accounts.SocialLinkManager = Platform();
+
+        Accounts.TryToLinkFirstParty((_, r) => reasons.Add(r));
+        WaitIdle();
+
+        Assert.Equal([AccountsManager.REASON_LINK_COMPLETE], reasons);
+        Assert.Equal(1, Sets);
+        // The server now answers the platform account with this game account.
+        SocialLinkResponse? answer = null;
+        ServerInterface.GetSavedSocialLinkForBrin("fp", "gp-1", r => { answer = r; return true; });
+        WaitIdle();
+        Assert.Equal(PlayerWallet.GetUserID(), answer?.userid);
+
+        Accounts.TryToLinkFirstParty((_, r) => reasons.Add(r));
+        Assert.Equal(AccountsManager.REASON_ALREADY_ATTEMPTED, reasons[^1]);
+    }
+
+    [Theory]
+    [InlineData(true, AccountsManager.REASON_ALREADY_LINKED)]
+    [InlineData(false, AccountsManager.REASON_PREEXISTING_ACCOUNT)]
+    public void A_server_record_is_reported_as_ours_or_another(bool ours, string expected)
+    {
+        Login();
+        string linked = PlayerWallet.GetUserID();
+        LinkCurrentAccount("gp-1");
+        if (!ours) Login();
+
+        string? reason = null;
+        Accounts.SocialLinkManager = Platform();
+        Accounts.TryToLinkFirstParty((_, r) => reason = r);
+        WaitIdle();
+
+        Assert.Equal(expected, reason);
+        Assert.Equal(linked, Accounts.GetFirstPartyBrinID());
+        Assert.Equal(1, Sets);
+    }
+
+    [Fact]
+    public void Recovering_on_another_platform_than_fb_takes_the_account_and_never_overwrites_the_link()
+    {
+        Login();
+        string linked = PlayerWallet.GetUserID();
+        string password = Accounts.GetPlayerPassword();
+        LinkCurrentAccount("gp-1");
+        Login();
+        Accounts.SocialLinkManager = Platform();
+        Accounts.TryToLinkFirstParty(null);
+        WaitIdle();
+
+        Accounts.RecoverAccount("fp", Accounts.FirstPartyBrinLink!);
+        WaitIdle();
+
+        Assert.Equal(1, Sets);
+        Assert.Equal((linked, password), (Accounts.GetPlayerID(), Accounts.GetPlayerPassword()));
+    }
+
+    [Fact]
+    public void The_server_links_an_account_only_with_its_own_password()
+    {
+        Login();
+        ServerInterface.SetSavedSocialLinkForBrin("fp", "gp-7", "Ann", PlayerWallet.GetUserID(), "not-the-password");
+        WaitIdle();
+
+        SocialLinkResponse? answer = null;
+        ServerInterface.GetSavedSocialLinkForBrin("fp", "gp-7", r => { answer = r; return true; });
+        WaitIdle();
+        Assert.Equal("", answer?.userid);
+    }
+
+    [Fact]
+    public void A_look_up_before_any_account_waits_and_links_after_the_first_login_only()
+    {
+        string? reason = null;
+        Accounts.SocialLinkManager = Platform("gp-2");
+        Accounts.TryToLinkFirstParty((_, r) => reason = r);
+        WaitIdle();
+        Assert.Equal(AccountsManager.REASON_NO_PREVIOUS_ACCOUNT, reason);
+
+        Login();
+        Accounts.OnLoggedIn();
+        Accounts.OnLoggedIn();
+        WaitIdle();
+        Assert.Equal(1, Sets);
+    }
+}
