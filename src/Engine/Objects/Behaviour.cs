@@ -32,8 +32,13 @@ public abstract class Behaviour : Component
     internal bool IsStarted { get; set; }
     internal bool IsLive { get; set; }
     internal bool IsRegistered { get; set; }
-    internal BehaviourHooks Hooks => BehaviourHooks.For(GetType());
+    internal bool IsPendingStart { get; set; }
+    internal BehaviourHooks Hooks => m_hooks ??= BehaviourHooks.For(GetType());
     internal List<Routine>? Routines { get; set; }
+
+    // Positions in the world's lists; a behaviour sits in the list of each phase it overrides and in that of its kind.
+    internal BehaviourSlots Slots;
+    private BehaviourHooks? m_hooks;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -78,7 +83,9 @@ public abstract class Behaviour : Component
     public void StopAllRoutines()
     {
         if (Routines == null) return;
-        foreach (var routine in Routines.ToArray()) routine.Stop();
+        // Each stop takes the routine out of the list; walking from the end keeps the rest in place.
+        for (int i = Routines.Count - 1; i >= 0; i--)
+            if (i < Routines.Count) Routines[i].Stop();
         Routines.Clear();
     }
 

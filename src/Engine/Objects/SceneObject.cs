@@ -63,6 +63,10 @@ public sealed class SceneObject : EngineObject
 
     public bool IsTemplate { get; private set; }
 
+    // The scene this object is a root of, and its place in that scene's roots.
+    internal Scene? RootOf;
+    internal int RootSlot;
+
     public bool ActiveSelf => m_activeSelf;
 
     public bool ActiveInHierarchy

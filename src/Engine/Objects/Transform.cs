@@ -7,6 +7,10 @@ namespace Engine;
 /// Position, rotation and scale of a scene object, relative to its parent, and the object hierarchy itself.
 /// World values are composed from the chain of parents: scale, then rotation, then translation.
 /// </summary>
+/// <remarks>
+/// The world pose is cached and recomputed on the first read after a change of this transform or of any parent.
+/// A dirty transform has only dirty descendants, so marking stops at the first one already dirty.
+/// </remarks>
 public class Transform : Component, IEnumerable<Transform>
 {
     private readonly List<Transform> m_children = [];
@@ -14,6 +18,12 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
+    private bool m_worldDirty = true;
+    private bool m_childrenToCompact;
+    private Matrix4x4 m_localToWorld;
+    private Vector3 m_worldPosition;
+    private Quaternion m_worldRotation;
+    private Vector3 m_lossyScale;
 
     public Transform? Parent
     {
@@ -24,9 +34,35 @@ public class Transform : Component, IEnumerable<Transform>
     public Transform Root => m_parent == null ? this : m_parent.Root;
     public int ChildCount => m_children.Count;
 
-    public Vector3 LocalPosition { get => m_localPosition; set => m_localPosition = value; }
-    public Quaternion LocalRotation { get => m_localRotation; set => m_localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => m_localScale; set => m_localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => m_localPosition;
+        set
+        {
+            m_localPosition = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => m_localRotation;
+        set
+        {
+            m_localRotation = Quaternion.Normalize(value);
+            MarkWorldDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_localScale;
+        set
+        {
+            m_localScale = value;
+            MarkWorldDirty();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -37,14 +73,22 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>The world position.</summary>
     public Vector3 Position
     {
-        get => m_parent == null ? m_localPosition : Vector3.Transform(m_localPosition, m_parent.LocalToWorldMatrix);
-        set => m_localPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocalMatrix);
+        get
+        {
+            if (m_worldDirty) UpdateWorld();
+            return m_worldPosition;
+        }
+        set => LocalPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocalMatrix);
     }
 
     /// <summary>The world rotation.</summary>
     public Quaternion Rotation
     {
-        get => m_parent == null ? m_localRotation : Quaternion.Normalize(m_parent.Rotation * m_localRotation);
+        get
+        {
+            if (m_worldDirty) UpdateWorld();
+            return m_worldRotation;
+        }
         set => LocalRotation = m_parent == null ? value : Quaternion.Inverse(m_parent.Rotation) * value;
     }
 
@@ -55,12 +99,26 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     /// <summary>The world scale, exact when no parent is rotated against a non-uniform scale.</summary>
-    public Vector3 LossyScale => m_parent == null ? m_localScale : m_parent.LossyScale * m_localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (m_worldDirty) UpdateWorld();
+            return m_lossyScale;
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => m_parent == null ? LocalMatrix : LocalMatrix * m_parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (m_worldDirty) UpdateWorld();
+            return m_localToWorld;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix =>
         Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
@@ -92,9 +150,10 @@ public class Transform : Component, IEnumerable<Transform>
         bool wasActive = SceneObject.ActiveInHierarchy;
 
         if (m_parent != null) m_parent.m_children.Remove(this);
-        else SceneObject.Scene?.RemoveRoot(SceneObject);
+        else SceneObject.RootOf?.RemoveRoot(SceneObject);
 
         m_parent = parent;
+        MarkWorldDirty(true);
         if (parent != null)
         {
             parent.m_children.Add(this);
@@ -110,7 +169,7 @@ public class Transform : Component, IEnumerable<Transform>
             Position = position;
             Rotation = rotation;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            m_localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
@@ -217,6 +276,7 @@ public class Transform : Component, IEnumerable<Transform>
         m_localPosition = other.m_localPosition;
         m_localRotation = other.m_localRotation;
         m_localScale = other.m_localScale;
+        MarkWorldDirty();
     }
 
     // Used while building copies and documents: no activation and no pose change.
@@ -224,12 +284,77 @@ public class Transform : Component, IEnumerable<Transform>
     {
         child.m_parent = this;
         m_children.Add(child);
+        child.MarkWorldDirty(true);
     }
 
     internal void DetachFromParentRaw()
     {
         m_parent?.m_children.Remove(this);
         m_parent = null;
+        MarkWorldDirty(true);
+    }
+
+    // A destroy pass leaves a destroyed child listed until the pass ends (see CompactChildren).
+    internal void ClearParentRaw()
+    {
+        m_parent = null;
+        MarkWorldDirty(true);
+    }
+
+    /// <summary>Notes that children were cleared of their parent; answers true the first time until compacted.</summary>
+    internal bool MarkChildrenToCompact()
+    {
+        if (m_childrenToCompact) return false;
+        m_childrenToCompact = true;
+        return true;
+    }
+
+    /// <summary>Drops the children that no longer name this transform as their parent, keeping the order of the rest.</summary>
+    internal void CompactChildren()
+    {
+        m_childrenToCompact = false;
+        int write = 0;
+        for (int read = 0; read < m_children.Count; read++)
+        {
+            var child = m_children[read];
+            if (child.m_parent != this) continue;
+            m_children[write++] = child;
+        }
+        if (write < m_children.Count) m_children.RemoveRange(write, m_children.Count - write);
+    }
+
+    /// <summary>Marks the cached world pose of this transform and of everything below it as out of date.</summary>
+    internal void MarkWorldDirty(bool force = false)
+    {
+        // A dirty transform's descendants are all dirty already, unless the hierarchy itself changed.
+        if (m_worldDirty && !force) return;
+        m_worldDirty = true;
+        OnWorldChanged();
+        for (int i = 0; i < m_children.Count; i++) m_children[i].MarkWorldDirty();
+    }
+
+    /// <summary>Called when this transform's world pose goes out of date.</summary>
+    private protected virtual void OnWorldChanged() { }
+
+    private void UpdateWorld()
+    {
+        if (m_parent == null)
+        {
+            m_localToWorld = LocalMatrix;
+            m_worldPosition = m_localPosition;
+            m_worldRotation = m_localRotation;
+            m_lossyScale = m_localScale;
+        }
+        else
+        {
+            var parent = m_parent;
+            if (parent.m_worldDirty) parent.UpdateWorld();
+            m_localToWorld = LocalMatrix * parent.m_localToWorld;
+            m_worldPosition = Vector3.Transform(m_localPosition, parent.m_localToWorld);
+            m_worldRotation = Quaternion.Normalize(parent.m_worldRotation * m_localRotation);
+            m_lossyScale = parent.m_lossyScale * m_localScale;
+        }
+        m_worldDirty = false;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
