@@ -21,6 +21,9 @@ internal sealed class SlotList<T, TSlot> where T : class where TSlot : ISlot<T>
     /// <summary>Entries that are not holes.</summary>
     public int LiveCount => m_count - m_holes;
 
+    /// <summary>The entries, holes as nulls, up to <see cref="Count"/>; the array is replaced when the list grows.</summary>
+    public T?[] Items => m_items;
+
     /// <summary>The entry at the index; null for a hole.</summary>
     public T? this[int index] => m_items[index];
 

@@ -19,6 +19,7 @@ public abstract class Behaviour : Component
         {
             if (m_enabled == value) return;
             m_enabled = value;
+            if (IsRegistered) LayoutRebuilder.MarkStructureChanged(SceneObject);
             Runtime.World.RefreshBehaviour(this);
         }
     }

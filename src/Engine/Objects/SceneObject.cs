@@ -88,6 +88,9 @@ public sealed class SceneObject : EngineObject
     {
         if (m_activeSelf == active) return;
         m_activeSelf = active;
+        LayoutRebuilder.MarkStructureChanged(this);
+        // What changed below while it was hidden is laid out again when it shows.
+        if (active && Transform is RectTransform rt) LayoutRebuilder.MarkSubtree(rt);
         Runtime.World.RefreshHierarchy(this);
     }
 
@@ -103,6 +106,7 @@ public sealed class SceneObject : EngineObject
             throw new ArgumentException("A scene object has exactly one transform", nameof(type));
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         AttachComponent(component);
+        LayoutRebuilder.MarkStructureChanged(this);
         if (component is Behaviour behaviour) Runtime.World.Register(behaviour);
         return component;
     }
@@ -242,6 +246,9 @@ public sealed class SceneObject : EngineObject
     {
         MarkLive(scene);
         scene.AddRoot(this);
+        // A copied or loaded hierarchy has never been laid out as live.
+        UIChanges.Mark();
+        if (Transform is RectTransform rt) LayoutRebuilder.MarkSubtree(rt);
     }
 
     private void MarkLive(Scene scene)

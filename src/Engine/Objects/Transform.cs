@@ -144,6 +144,7 @@ public class Transform : Component, IEnumerable<Transform>
             return;
         }
 
+        LayoutRebuilder.MarkStructureChanged(SceneObject);
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
@@ -154,6 +155,7 @@ public class Transform : Component, IEnumerable<Transform>
 
         m_parent = parent;
         MarkWorldDirty(true);
+        OnParentChanged();
         if (parent != null)
         {
             parent.m_children.Add(this);
@@ -173,6 +175,7 @@ public class Transform : Component, IEnumerable<Transform>
                 SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
+        LayoutRebuilder.MarkStructureChanged(SceneObject);
         if (wasActive != SceneObject.ActiveInHierarchy) Runtime.World.RefreshHierarchy(SceneObject);
     }
 
@@ -182,6 +185,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void SetSiblingIndex(int index)
     {
+        LayoutRebuilder.MarkStructureChanged(SceneObject);
         if (m_parent != null)
         {
             m_parent.m_children.Remove(this);
@@ -285,6 +289,7 @@ public class Transform : Component, IEnumerable<Transform>
         child.m_parent = this;
         m_children.Add(child);
         child.MarkWorldDirty(true);
+        child.OnParentChanged();
     }
 
     internal void DetachFromParentRaw()
@@ -292,6 +297,7 @@ public class Transform : Component, IEnumerable<Transform>
         m_parent?.m_children.Remove(this);
         m_parent = null;
         MarkWorldDirty(true);
+        OnParentChanged();
     }
 
     // A destroy pass leaves a destroyed child listed until the pass ends (see CompactChildren).
@@ -299,6 +305,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         m_parent = null;
         MarkWorldDirty(true);
+        OnParentChanged();
     }
 
     /// <summary>Notes that children were cleared of their parent; answers true the first time until compacted.</summary>
@@ -335,6 +342,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     /// <summary>Called when this transform's world pose goes out of date.</summary>
     private protected virtual void OnWorldChanged() { }
+
+    /// <summary>Called when this transform was put under another parent, or under none.</summary>
+    private protected virtual void OnParentChanged() { }
 
     private void UpdateWorld()
     {

@@ -26,7 +26,16 @@ internal sealed class World
     private long m_delayedOrder;
     private int m_destroyPasses;
 
+    // Whether a pass over the routines can find work: some routine finished, waits for the end of the frame or for a fixed step.
+    private bool m_routinesFinished;
+    private bool m_endOfFrameWaiters;
+    private bool m_fixedUpdateWaiters;
+
     public List<Routine> Routines { get; } = [];
+
+    public void NoteRoutineFinished() => m_routinesFinished = true;
+    public void NoteEndOfFrameWaiter() => m_endOfFrameWaiters = true;
+    public void NoteFixedUpdateWaiter() => m_fixedUpdateWaiters = true;
 
     public int BehaviourCount => m_behaviours.LiveCount;
 
@@ -201,11 +210,14 @@ internal sealed class World
             if (!routine.IsRunning || routine.StepFrame == frame) continue;
             if (routine.IsReady()) routine.Step();
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        RemoveFinishedRoutines();
     }
 
     public void RunEndOfFrameRoutines()
     {
+        if (!m_endOfFrameWaiters) return;
+        // Routines that yield the end of the frame again during the pass wait for the next frame's.
+        m_endOfFrameWaiters = false;
         var routines = Routines;
         int count = routines.Count;
         for (int i = 0; i < count && i < routines.Count; i++)
@@ -217,13 +229,25 @@ internal sealed class World
 
     public void RunFixedRoutines(int fixedStep)
     {
+        if (!m_fixedUpdateWaiters) return;
+        m_fixedUpdateWaiters = false;
         var routines = Routines;
         int count = routines.Count;
         for (int i = 0; i < count && i < routines.Count; i++)
         {
             var routine = routines[i];
-            if (routine.IsRunning && routine.IsReadyAfterFixedStep(fixedStep)) routine.Step();
+            if (!routine.IsRunning || !routine.WaitsForFixedUpdate) continue;
+            if (routine.IsReadyAfterFixedStep(fixedStep)) routine.Step();
+            // Still waiting (or waiting again): the next fixed step needs a pass too.
+            if (routine.WaitsForFixedUpdate) m_fixedUpdateWaiters = true;
         }
+    }
+
+    private void RemoveFinishedRoutines()
+    {
+        if (!m_routinesFinished) return;
+        m_routinesFinished = false;
+        Routines.RemoveAll(static r => !r.IsRunning);
     }
 
     // --- destroy -----------------------------------------------------------------------------
@@ -274,6 +298,7 @@ internal sealed class World
         switch (target)
         {
             case SceneObject obj:
+                LayoutRebuilder.MarkStructureChanged(obj);
                 DestroyHierarchy(obj);
                 Detach(obj);
                 break;
@@ -282,6 +307,7 @@ internal sealed class World
                 DestroyNow(t.SceneObject);
                 break;
             case Component component:
+                LayoutRebuilder.MarkStructureChanged(component.SceneObject);
                 DestroyComponent(component);
                 component.SceneObject.RemoveComponent(component);
                 break;
@@ -305,6 +331,7 @@ internal sealed class World
         m_delayedDestroys.Clear();
         m_parentsToCompact.Clear();
         Routines.Clear();
+        m_routinesFinished = m_endOfFrameWaiters = m_fixedUpdateWaiters = false;
     }
 
     private static BehaviourKind KindOf(Type type) =>
@@ -423,17 +450,24 @@ internal sealed class World
         list.Lock();
         try
         {
-            for (int i = 0; i < count; i++)
+            int i = 0;
+            while (i < count)
             {
-                var b = list[i];
-                if (b == null || !b.IsLive || !b.IsStarted || b.IsDestroying) continue;
+                // The handler sits outside the loop so the loop itself stays tight; a failure resumes after the one that threw.
                 try
                 {
-                    TPhase.Call(b);
+                    for (; i < count; i++)
+                    {
+                        // Re-read each time: behaviours added during the pass may have grown the array.
+                        var b = list.Items[i];
+                        if (b == null || !b.IsLive || !b.IsStarted || b.IsDestroying) continue;
+                        TPhase.Call(b);
+                    }
                 }
                 catch (Exception e)
                 {
-                    LogFailure(b, e);
+                    if (list.Items[i] is { } failed) LogFailure(failed, e);
+                    i++;
                 }
             }
         }
