@@ -30,8 +30,29 @@ public abstract class Behaviour : Component
     internal void SetEnabledRaw(bool enabled) => m_enabled = enabled;
 
     internal bool IsAwake { get; set; }
-    internal bool IsStarted { get; set; }
-    internal bool IsLive { get; set; }
+    internal bool IsStarted
+    {
+        get => (m_phaseFlags & STARTED) != 0;
+        set => SetFlag(STARTED, value);
+    }
+
+    internal bool IsLive
+    {
+        get => (m_phaseFlags & LIVE) != 0;
+        set => SetFlag(LIVE, value);
+    }
+
+    /// <summary>Live, started and not being destroyed: what the update phases ask, in one test.</summary>
+    internal bool RunsInPhases => m_phaseFlags == (LIVE | STARTED);
+
+    private const byte LIVE = 1;
+    private const byte STARTED = 2;
+    private const byte DESTROYING = 4;
+    private byte m_phaseFlags;
+
+    private void SetFlag(byte flag, bool on) => m_phaseFlags = on ? (byte)(m_phaseFlags | flag) : (byte)(m_phaseFlags & ~flag);
+
+    private protected override void OnDestroyingChanged() => SetFlag(DESTROYING, IsDestroying);
     internal bool IsRegistered { get; set; }
     internal bool IsPendingStart { get; set; }
     internal BehaviourHooks Hooks => m_hooks ??= BehaviourHooks.For(GetType());

@@ -8,7 +8,8 @@ public sealed class SceneObject : EngineObject
 {
     public const string UNTAGGED = "Untagged";
 
-    private readonly List<Component> m_components = [];
+    // Most objects carry their transform and one or two components.
+    private readonly List<Component> m_components = new(2);
     private bool m_activeSelf = true;
     private string m_name;
 
@@ -94,7 +95,14 @@ public sealed class SceneObject : EngineObject
         Runtime.World.RefreshHierarchy(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+            throw new ArgumentException("A scene object has exactly one transform", nameof(T));
+        var component = new T();
+        Add(component);
+        return component;
+    }
 
     /// <summary>Adds a component; a behaviour on a live object is awoken and enabled at once.</summary>
     public Component AddComponent(Type type)
@@ -105,10 +113,15 @@ public sealed class SceneObject : EngineObject
         if (typeof(Transform).IsAssignableFrom(type))
             throw new ArgumentException("A scene object has exactly one transform", nameof(type));
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        Add(component);
+        return component;
+    }
+
+    private void Add(Component component)
+    {
         AttachComponent(component);
         LayoutRebuilder.MarkStructureChanged(this);
         if (component is Behaviour behaviour) Runtime.World.Register(behaviour);
-        return component;
     }
 
     public T? GetComponent<T>() where T : class

@@ -13,7 +13,9 @@ namespace Engine;
 /// </remarks>
 public class Transform : Component, IEnumerable<Transform>
 {
-    private readonly List<Transform> m_children = [];
+    // Most objects have no children: the list is made with the first.
+    private static readonly List<Transform> s_noChildren = [];
+    private List<Transform>? m_children;
     private Transform? m_parent;
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
@@ -32,7 +34,7 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     public Transform Root => m_parent == null ? this : m_parent.Root;
-    public int ChildCount => m_children.Count;
+    public int ChildCount => m_children?.Count ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -150,7 +152,7 @@ public class Transform : Component, IEnumerable<Transform>
         Vector3 scale = LossyScale;
         bool wasActive = SceneObject.ActiveInHierarchy;
 
-        if (m_parent != null) m_parent.m_children.Remove(this);
+        if (m_parent != null) m_parent.m_children?.Remove(this);
         else SceneObject.RootOf?.RemoveRoot(SceneObject);
 
         m_parent = parent;
@@ -158,7 +160,7 @@ public class Transform : Component, IEnumerable<Transform>
         OnParentChanged();
         if (parent != null)
         {
-            parent.m_children.Add(this);
+            (parent.m_children ??= []).Add(this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
         else
@@ -179,17 +181,18 @@ public class Transform : Component, IEnumerable<Transform>
         if (wasActive != SceneObject.ActiveInHierarchy) Runtime.World.RefreshHierarchy(SceneObject);
     }
 
-    public Transform GetChild(int index) => m_children[index];
+    public Transform GetChild(int index) => Children[index];
 
-    public int GetSiblingIndex() => m_parent != null ? m_parent.m_children.IndexOf(this) : SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
+    public int GetSiblingIndex() => m_parent != null ? m_parent.Children.IndexOf(this) : SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
         LayoutRebuilder.MarkStructureChanged(SceneObject);
         if (m_parent != null)
         {
-            m_parent.m_children.Remove(this);
-            m_parent.m_children.Insert(Math.Clamp(index, 0, m_parent.m_children.Count), this);
+            var siblings = m_parent.m_children ??= [];
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         }
         else
         {
@@ -216,7 +219,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             if (part.Length == 0) continue;
             Transform? next = null;
-            foreach (var child in current.m_children)
+            foreach (var child in current.Children)
             {
                 if (child.Name == part) { next = child; break; }
             }
@@ -229,7 +232,7 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Finds the first descendant at any depth with the name, depth first.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var child in m_children)
+        foreach (var child in Children)
         {
             if (child.Name == name) return child;
             var found = child.FindDeep(name);
@@ -243,7 +246,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void DetachChildren()
     {
-        foreach (var child in m_children.ToArray()) child.SetParent(null, true);
+        foreach (var child in Children.ToArray()) child.SetParent(null, true);
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -270,10 +273,11 @@ public class Transform : Component, IEnumerable<Transform>
         Rotation = Rotations.LookRotation(direction, up ?? Vector3.UnitY);
     }
 
-    public IEnumerator<Transform> GetEnumerator() => m_children.ToList().GetEnumerator();
+    public IEnumerator<Transform> GetEnumerator() => Children.ToList().GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    internal IReadOnlyList<Transform> Children => m_children;
+    /// <summary>The children in sibling order; do not change the list.</summary>
+    internal List<Transform> Children => m_children ?? s_noChildren;
 
     internal void CopyPoseFrom(Transform other)
     {
@@ -287,14 +291,14 @@ public class Transform : Component, IEnumerable<Transform>
     internal void AttachChildRaw(Transform child)
     {
         child.m_parent = this;
-        m_children.Add(child);
+        (m_children ??= []).Add(child);
         child.MarkWorldDirty(true);
         child.OnParentChanged();
     }
 
     internal void DetachFromParentRaw()
     {
-        m_parent?.m_children.Remove(this);
+        m_parent?.m_children?.Remove(this);
         m_parent = null;
         MarkWorldDirty(true);
         OnParentChanged();
@@ -320,14 +324,16 @@ public class Transform : Component, IEnumerable<Transform>
     internal void CompactChildren()
     {
         m_childrenToCompact = false;
+        var children = m_children;
+        if (children == null) return;
         int write = 0;
-        for (int read = 0; read < m_children.Count; read++)
+        for (int read = 0; read < children.Count; read++)
         {
-            var child = m_children[read];
+            var child = children[read];
             if (child.m_parent != this) continue;
-            m_children[write++] = child;
+            children[write++] = child;
         }
-        if (write < m_children.Count) m_children.RemoveRange(write, m_children.Count - write);
+        if (write < children.Count) children.RemoveRange(write, children.Count - write);
     }
 
     /// <summary>Marks the cached world pose of this transform and of everything below it as out of date.</summary>
@@ -337,7 +343,9 @@ public class Transform : Component, IEnumerable<Transform>
         if (m_worldDirty && !force) return;
         m_worldDirty = true;
         OnWorldChanged();
-        for (int i = 0; i < m_children.Count; i++) m_children[i].MarkWorldDirty();
+        var kids = m_children;
+        if (kids == null) return;
+        for (int i = 0; i < kids.Count; i++) kids[i].MarkWorldDirty();
     }
 
     /// <summary>Called when this transform's world pose goes out of date.</summary>

@@ -438,8 +438,10 @@ internal sealed class World
         target.IsDestroying = true;
         if (target is SceneObject obj)
         {
-            foreach (var c in obj.Components) c.IsDestroying = true;
-            foreach (var child in obj.Transform.Children) MarkDestroying(child.SceneObject);
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++) components[i].IsDestroying = true;
+            var children = obj.Transform.Children;
+            for (int i = 0; i < children.Count; i++) MarkDestroying(children[i].SceneObject);
         }
     }
 
@@ -450,6 +452,9 @@ internal sealed class World
         list.Lock();
         try
         {
+            // The entries up to the count stay in this array even if the list grows meanwhile; one destroyed or
+            // disabled since is still there but no longer runs.
+            var items = list.Items;
             int i = 0;
             while (i < count)
             {
@@ -458,15 +463,14 @@ internal sealed class World
                 {
                     for (; i < count; i++)
                     {
-                        // Re-read each time: behaviours added during the pass may have grown the array.
-                        var b = list.Items[i];
-                        if (b == null || !b.IsLive || !b.IsStarted || b.IsDestroying) continue;
+                        var b = items[i];
+                        if (b == null || !b.RunsInPhases) continue;
                         TPhase.Call(b);
                     }
                 }
                 catch (Exception e)
                 {
-                    if (list.Items[i] is { } failed) LogFailure(failed, e);
+                    if (items[i] is { } failed) LogFailure(failed, e);
                     i++;
                 }
             }
