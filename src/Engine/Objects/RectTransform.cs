@@ -280,13 +280,13 @@ public class RectTransform : Transform
     }
 
     /// <summary>Asks the sizes again; answers whether they differ from those kept (or none were kept).</summary>
-    internal bool RefreshLayoutSizes()
+    internal bool RefreshLayoutSizes(out LayoutSizes before, out bool had)
     {
-        var old = m_layoutSizes;
-        bool had = m_layoutSizesValid;
+        before = m_layoutSizes;
+        had = m_layoutSizesValid;
         m_layoutSizesValid = false;
         var now = LayoutSizesInPass();
-        return !had || old != now;
+        return !had || before != now;
     }
 
     internal void ForgetLayoutSizes() => m_layoutSizesValid = false;

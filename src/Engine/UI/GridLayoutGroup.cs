@@ -95,6 +95,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         return true;
     }
 
+    // Cells have one size whatever the children ask.
+    internal override bool ReadsChange(LayoutSizes before, LayoutSizes after) => false;
+
     protected override void ComputeTotals(int axis, out float min, out float preferred, out float flexible)
     {
         min = preferred = TotalPreferred(axis);

@@ -67,6 +67,36 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         flexible = (float)totalFlexible;
     }
 
+    // Along the main axis every size counts; across it the preferred size counts only for a child that does not flex.
+    // An axis whose sizes the group does not control reads the child's rectangle instead, which is marked on its own.
+    internal override bool ReadsChange(LayoutSizes before, LayoutSizes after)
+    {
+        int main = IsVertical ? 1 : 0;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (!(axis == 0 ? ChildControlWidth : ChildControlHeight)) continue;
+            var (bMin, bPreferred, bFlex) = Effective(before, axis);
+            var (aMin, aPreferred, aFlex) = Effective(after, axis);
+            if (axis == main)
+            {
+                if (bMin != aMin || bPreferred != aPreferred || bFlex != aFlex) return true;
+            }
+            else if (bMin != aMin || (bFlex > 0f) != (aFlex > 0f) || (bFlex <= 0f && bPreferred != aPreferred))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private (float Min, float Preferred, float Flex) Effective(LayoutSizes sizes, int axis)
+    {
+        bool expand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
+        float min = sizes.Min(axis);
+        float flex = sizes.Flexible(axis);
+        return (min, MathF.Max(min, sizes.Preferred(axis)), expand ? MathF.Max(flex, 1f) : flex);
+    }
+
     private (float Min, float Preferred, float Flex) Sizes(RectTransform child, int axis)
     {
         bool control = axis == 0 ? ChildControlWidth : ChildControlHeight;

@@ -78,6 +78,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     protected static void SetChildAlongAxis(RectTransform child, int axis, float position, float? size = null) =>
         child.PlaceAlongAxis(axis, position, size);
 
+    /// <summary>Whether placing the children can depend on a change of one child's sizes from one value to the other.</summary>
+    internal virtual bool ReadsChange(LayoutSizes before, LayoutSizes after) => true;
+
     /// <summary>Drops the totals kept for the running pass, after a child's sizes changed within it.</summary>
     internal void ForgetTotals() => m_totalsPass = -1;
 

@@ -129,16 +129,24 @@ public static class LayoutRebuilder
         s_inPass = true;
     }
 
-    // Forgets the element's sizes, queues its own groups, and goes up while the sizes a parent's group reads changed.
+    // Asks the element's sizes again and queues its own groups; while the sizes changed, goes up: a parent's group runs
+    // again when it reads what changed, and the parent's own sizes are asked again in any case.
     private static void Propagate(RectTransform rect)
     {
-        while (true)
+        QueueRun(rect);
+        while (rect.RefreshLayoutSizes(out var before, out bool had) && rect.Parent is RectTransform parent && HasLayoutGroup(parent))
         {
-            QueueRun(rect);
-            bool changed = rect.RefreshLayoutSizes();
-            if (!changed || rect.Parent is not RectTransform parent || !HasLayoutGroup(parent)) return;
+            if (!had || GroupsRead(parent, before, rect.LayoutSizesInPass())) QueueRun(parent);
             rect = parent;
         }
+    }
+
+    private static bool GroupsRead(RectTransform parent, LayoutSizes before, LayoutSizes after)
+    {
+        var components = parent.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup { Enabled: true, IsDestroyed: false } group && group.ReadsChange(before, after)) return true;
+        return false;
     }
 
     private static void QueueRun(RectTransform rect)

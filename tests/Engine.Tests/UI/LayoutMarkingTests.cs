@@ -78,6 +78,32 @@ public class LayoutMarkingTests : UITest
         Assert.Equal(before, TopOfLast());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_longer_one_line_text_is_laid_out_again_only_where_its_width_is_read(bool expandWidth)
+    {
+        Build();
+        m_column.ChildForceExpandWidth = expandWidth;
+        Runtime.Step();
+        var label = m_labels[0];
+        float width = label.RectTransform.Rect.Width;
+        int layouts = m_column.Layouts;
+        label.Value = "Line 0 is somewhat longer now";
+        Runtime.Step();
+        if (expandWidth)
+        {
+            // Stretched to the column's width either way: the column has nothing to redo.
+            Assert.Equal(width, label.RectTransform.Rect.Width);
+            Assert.Equal(layouts, m_column.Layouts);
+        }
+        else
+        {
+            Assert.True(label.RectTransform.Rect.Width > width);
+            Assert.True(m_column.Layouts > layouts);
+        }
+    }
+
     [Fact]
     public void A_text_keeps_its_sizes_until_its_text_font_size_or_width_changes()
     {
