@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Engine;
 
 namespace Benchmarks;
@@ -7,10 +9,23 @@ namespace Benchmarks;
 /// Creating objects with a behaviour, running the frame that starts them, destroying them all and running the frame
 /// that carries the destroys out; against plain objects added to and removed from a list and a set with the same calls.
 /// </summary>
+/// <remarks>
+/// Run twice: with the runtime's default collector settings, and with a first-generation budget large enough that the
+/// objects living across the two frames are not promoted, which shows the engine's own cost apart from the collector's.
+/// </remarks>
 [MemoryDiagnoser]
-[ShortRunJob]
+[Config(typeof(ChurnConfig))]
 public class EngineChurnBenchmarks
 {
+    private sealed class ChurnConfig : ManualConfig
+    {
+        public ChurnConfig()
+        {
+            AddJob(Job.ShortRun.WithId("DefaultGC"));
+            AddJob(Job.ShortRun.WithEnvironmentVariable("DOTNET_GCgen0size", "0x10000000").WithId("Gen0Budget256MB"));
+        }
+    }
+
     private sealed class Unit : Behaviour
     {
         public int Started;

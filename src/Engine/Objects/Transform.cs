@@ -20,12 +20,18 @@ public class Transform : Component, IEnumerable<Transform>
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
-    private bool m_worldDirty = true;
     private bool m_childrenToCompact;
-    private Matrix4x4 m_localToWorld;
-    private Vector3 m_worldPosition;
-    private Quaternion m_worldRotation;
-    private Vector3 m_lossyScale;
+    // The flag sits next to the position in one block, so a cached read touches one place.
+    private WorldPose m_world = new() { Dirty = true };
+
+    private struct WorldPose
+    {
+        public bool Dirty;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 LossyScale;
+        public Matrix4x4 LocalToWorld;
+    }
 
     public Transform? Parent
     {
@@ -77,8 +83,8 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (m_worldDirty) UpdateWorld();
-            return m_worldPosition;
+            if (m_world.Dirty) UpdateWorld();
+            return m_world.Position;
         }
         set => LocalPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocalMatrix);
     }
@@ -88,8 +94,8 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (m_worldDirty) UpdateWorld();
-            return m_worldRotation;
+            if (m_world.Dirty) UpdateWorld();
+            return m_world.Rotation;
         }
         set => LocalRotation = m_parent == null ? value : Quaternion.Inverse(m_parent.Rotation) * value;
     }
@@ -105,8 +111,8 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (m_worldDirty) UpdateWorld();
-            return m_lossyScale;
+            if (m_world.Dirty) UpdateWorld();
+            return m_world.LossyScale;
         }
     }
 
@@ -117,8 +123,8 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (m_worldDirty) UpdateWorld();
-            return m_localToWorld;
+            if (m_world.Dirty) UpdateWorld();
+            return m_world.LocalToWorld;
         }
     }
 
@@ -340,8 +346,8 @@ public class Transform : Component, IEnumerable<Transform>
     internal void MarkWorldDirty(bool force = false)
     {
         // A dirty transform's descendants are all dirty already, unless the hierarchy itself changed.
-        if (m_worldDirty && !force) return;
-        m_worldDirty = true;
+        if (m_world.Dirty && !force) return;
+        m_world.Dirty = true;
         OnWorldChanged();
         var kids = m_children;
         if (kids == null) return;
@@ -358,21 +364,21 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (m_parent == null)
         {
-            m_localToWorld = LocalMatrix;
-            m_worldPosition = m_localPosition;
-            m_worldRotation = m_localRotation;
-            m_lossyScale = m_localScale;
+            m_world.LocalToWorld = LocalMatrix;
+            m_world.Position = m_localPosition;
+            m_world.Rotation = m_localRotation;
+            m_world.LossyScale = m_localScale;
         }
         else
         {
             var parent = m_parent;
-            if (parent.m_worldDirty) parent.UpdateWorld();
-            m_localToWorld = LocalMatrix * parent.m_localToWorld;
-            m_worldPosition = Vector3.Transform(m_localPosition, parent.m_localToWorld);
-            m_worldRotation = Quaternion.Normalize(parent.m_worldRotation * m_localRotation);
-            m_lossyScale = parent.m_lossyScale * m_localScale;
+            if (parent.m_world.Dirty) parent.UpdateWorld();
+            m_world.LocalToWorld = LocalMatrix * parent.m_world.LocalToWorld;
+            m_world.Position = Vector3.Transform(m_localPosition, parent.m_world.LocalToWorld);
+            m_world.Rotation = Quaternion.Normalize(parent.m_world.Rotation * m_localRotation);
+            m_world.LossyScale = parent.m_world.LossyScale * m_localScale;
         }
-        m_worldDirty = false;
+        m_world.Dirty = false;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
