@@ -17,7 +17,6 @@ internal sealed class BehaviourHooks
         Kind = typeof(Camera).IsAssignableFrom(type) ? BehaviourKind.Camera
             : typeof(MeshRenderer).IsAssignableFrom(type) ? BehaviourKind.MeshRenderer
             : typeof(Collider).IsAssignableFrom(type) ? BehaviourKind.Collider
-            : Drawable ? BehaviourKind.ScreenDrawable
             : BehaviourKind.None;
     }
 

@@ -7,5 +7,4 @@ internal enum BehaviourKind
     Camera = 1,
     MeshRenderer = 2,
     Collider = 3,
-    ScreenDrawable = 4,
 }

@@ -11,7 +11,8 @@ internal struct BehaviourSlots
     public const int UPDATE = 2;
     public const int LATE_UPDATE = 3;
     public const int KIND = 4;
-    public const int COUNT = 5;
+    public const int DRAWABLE = 5;
+    public const int COUNT = 6;
 
     private int m_first;
 }

@@ -292,12 +292,12 @@ public static class Runtime
     // The live screen drawables by draw order, creation order among equals, into a reused buffer.
     private static int CollectDrawables()
     {
-        int entries = World.KindCount(BehaviourKind.ScreenDrawable);
+        int entries = World.DrawableCount;
         if (s_drawables.Length < entries) s_drawables = new IScreenDrawable[Math.Max(entries, s_drawables.Length * 2)];
         int count = 0;
         for (int i = 0; i < entries; i++)
         {
-            if (World.LiveOfKind(BehaviourKind.ScreenDrawable, i) is not IScreenDrawable drawable) continue;
+            if (World.LiveDrawable(i) is not { } drawable) continue;
             // Insertion keeps equal orders in creation order; the list is short and nearly always in order already.
             int order = drawable.DrawOrder, at = count;
             while (at > 0 && s_drawables[at - 1].DrawOrder > order) at--;

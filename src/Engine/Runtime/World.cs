@@ -17,7 +17,8 @@ internal sealed class World
     private readonly SlotList<Behaviour, FixedSlot> m_fixedUpdates = new();
     private readonly SlotList<Behaviour, UpdateSlot> m_updates = new();
     private readonly SlotList<Behaviour, LateSlot> m_lateUpdates = new();
-    private readonly SlotList<Behaviour, KindSlot>[] m_kinds = [new(), new(), new(), new(), new()];
+    private readonly SlotList<Behaviour, KindSlot>[] m_kinds = [new(), new(), new(), new()];
+    private readonly SlotList<Behaviour, DrawableSlot> m_drawables = new();
     private List<Behaviour> m_pendingStart = [];
     private List<Behaviour> m_startBatch = [];
     private readonly List<EngineObject> m_destroyQueue = [];
@@ -51,6 +52,7 @@ internal sealed class World
         if (hooks.Update) m_updates.Add(behaviour);
         if (hooks.LateUpdate) m_lateUpdates.Add(behaviour);
         if (hooks.Kind != BehaviourKind.None) m_kinds[(int)hooks.Kind].Add(behaviour);
+        if (hooks.Drawable) m_drawables.Add(behaviour);
         RefreshBehaviour(behaviour);
     }
 
@@ -172,6 +174,12 @@ internal sealed class World
     /// <summary>The entry of a kind's list at the index when it is live, otherwise null; in the order they were created.</summary>
     public Behaviour? LiveOfKind(BehaviourKind kind, int index) => m_kinds[(int)kind][index] is { IsLive: true } b ? b : null;
 
+    /// <summary>The number of entries (holes included) of the list of screen drawables; walk it with <see cref="LiveDrawable"/>.</summary>
+    public int DrawableCount => m_drawables.Count;
+
+    /// <summary>The screen drawable at the index when it is live, otherwise null; in the order they were created.</summary>
+    public IScreenDrawable? LiveDrawable(int index) => m_drawables[index] is { IsLive: true } b ? b as IScreenDrawable : null;
+
     public IEnumerable<T> Live<T>() where T : Behaviour
     {
         var list = KindOf(typeof(T)) is var kind and not BehaviourKind.None ? m_kinds[(int)kind] : null;
@@ -193,6 +201,7 @@ internal sealed class World
         m_updates.Compact();
         m_lateUpdates.Compact();
         foreach (var kind in m_kinds) kind.Compact();
+        m_drawables.Compact();
     }
 
     // --- routines ----------------------------------------------------------------------------
@@ -325,6 +334,7 @@ internal sealed class World
         m_updates.Clear();
         m_lateUpdates.Clear();
         foreach (var kind in m_kinds) kind.Clear();
+        m_drawables.Clear();
         m_pendingStart.Clear();
         m_startBatch.Clear();
         m_destroyQueue.Clear();
@@ -426,6 +436,7 @@ internal sealed class World
             m_updates.Remove(b);
             m_lateUpdates.Remove(b);
             if (b.Hooks.Kind != BehaviourKind.None) m_kinds[(int)b.Hooks.Kind].Remove(b);
+            m_drawables.Remove(b);
             // A pending start of a destroyed behaviour is skipped: it is no longer live.
             b.IsRegistered = false;
         }
@@ -540,5 +551,10 @@ internal sealed class World
     private struct KindSlot : ISlot<Behaviour>
     {
         public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.KIND];
+    }
+
+    private struct DrawableSlot : ISlot<Behaviour>
+    {
+        public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.DRAWABLE];
     }
 }
