@@ -84,6 +84,7 @@ public static class Runtime
         Scenes.Reset();
         Audio.Reset();
         Font.Reset();
+        UISystems.Reset();
         Application.Reset();
         Prefs.Reset();
         Rand.Reset();

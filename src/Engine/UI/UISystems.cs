@@ -49,20 +49,18 @@ internal static class UISystems
     private static int s_collectedVersion;
     private static UIDrawContext? s_context;
 
-    static UISystems()
+    /// <summary>Forgets every canvas, the event system, marked layouts and the collected list; called by <see cref="Runtime.Reset"/>.</summary>
+    internal static void Reset()
     {
-        Runtime.RegisterReset(static () =>
-        {
-            Canvas.ResetAll();
-            EventSystem.ResetCurrent();
-            LayoutRebuilder.Reset();
-            s_items.Clear();
-            s_clipNodes.Clear();
-            ClearParticipants();
-            s_canvasKeys.Clear();
-            s_collectedVersion = 0;
-            s_context = null;
-        });
+        Canvas.ResetAll();
+        EventSystem.ResetCurrent();
+        LayoutRebuilder.Reset();
+        s_items.Clear();
+        s_clipNodes.Clear();
+        ClearParticipants();
+        s_canvasKeys.Clear();
+        s_collectedVersion = 0;
+        s_context = null;
     }
 
     /// <summary>Makes sure the event system and the canvas drawing take part in frames.</summary>
