@@ -9,7 +9,16 @@ namespace Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
+    private const byte LIVE = 1;
+    private const byte STARTED = 2;
+    private const byte DESTROYING = 4;
+
+    // Positions in the world's lists: each phase it overrides, its kind, the screen drawables.
+    internal BehaviourSlots Slots;
+
     private bool m_enabled = true;
+    private byte m_phaseFlags;
+    private BehaviourHooks? m_hooks;
 
     /// <summary>Whether this behaviour takes part in the frame; switching it calls OnEnable or OnDisable.</summary>
     public bool Enabled
@@ -45,22 +54,14 @@ public abstract class Behaviour : Component
     /// <summary>Live, started and not being destroyed: what the update phases ask, in one test.</summary>
     internal bool RunsInPhases => m_phaseFlags == (LIVE | STARTED);
 
-    private const byte LIVE = 1;
-    private const byte STARTED = 2;
-    private const byte DESTROYING = 4;
-    private byte m_phaseFlags;
-
     private void SetFlag(byte flag, bool on) => m_phaseFlags = on ? (byte)(m_phaseFlags | flag) : (byte)(m_phaseFlags & ~flag);
 
-    private protected override void OnDestroyingChanged() => SetFlag(DESTROYING, IsDestroying);
     internal bool IsRegistered { get; set; }
     internal bool IsPendingStart { get; set; }
     internal BehaviourHooks Hooks => m_hooks ??= BehaviourHooks.For(GetType());
     internal List<Routine>? Routines { get; set; }
 
-    // Positions in the world's lists; a behaviour sits in the list of each phase it overrides and in that of its kind.
-    internal BehaviourSlots Slots;
-    private BehaviourHooks? m_hooks;
+    private protected override void OnDestroyingChanged() => SetFlag(DESTROYING, IsDestroying);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
