@@ -22,8 +22,15 @@ internal static class RaylibInput
         foreach (var (key, raylib) in s_keys)
             if (RL.IsKeyDown(raylib)) snapshot.KeysHeld.Add(key);
 
+        // Most frames type nothing: no text is built for them.
+        int first = RL.GetCharPressed();
+        if (first == 0)
+        {
+            snapshot.Text = "";
+            return;
+        }
         var text = new System.Text.StringBuilder();
-        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        for (int c = first; c != 0; c = RL.GetCharPressed())
             text.Append(char.ConvertFromUtf32(c));
         snapshot.Text = text.ToString();
     }

@@ -101,5 +101,6 @@ public static class DocumentReader
                 Log.Error($"[DocumentReader] '{docName}': {component.GetType().Name}.{name} of '{component.Name}': {e.Message}");
             }
         }
+        (component as RectTransform)?.ForgetRect();
     }
 }

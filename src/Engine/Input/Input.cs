@@ -11,6 +11,8 @@ public static class Input
     private static readonly InputSnapshot s_current = new();
     private static readonly InputSnapshot s_previous = new();
     private static readonly List<Touch> s_touches = [];
+    private static readonly Dictionary<int, Vector2> s_fingersNow = [];
+    private static readonly Dictionary<int, Vector2> s_fingersBefore = [];
 
     public static Vector2 MousePosition => s_current.MousePosition;
     public static Vector2 MouseScrollDelta => s_current.ScrollDelta;
@@ -51,6 +53,8 @@ public static class Input
         s_current.Clear();
         s_previous.Clear();
         s_touches.Clear();
+        s_fingersNow.Clear();
+        s_fingersBefore.Clear();
         Enabled = true;
     }
 
@@ -59,8 +63,8 @@ public static class Input
     private static void BuildTouches()
     {
         s_touches.Clear();
-        var now = Fingers(s_current);
-        var before = Fingers(s_previous);
+        var now = Fingers(s_current, s_fingersNow);
+        var before = Fingers(s_previous, s_fingersBefore);
         foreach (var (id, pos) in now)
         {
             if (before.TryGetValue(id, out var old))
@@ -76,14 +80,15 @@ public static class Input
                 s_touches.Add(new Touch(id, pos, pos - old, TouchPhase.Ended));
             }
         }
-        s_touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+        if (s_touches.Count > 1) s_touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
     }
 
-    private static Dictionary<int, Vector2> Fingers(InputSnapshot s)
+    // The snapshot's touches, or the pressed mouse as finger 0 in the reused map.
+    private static Dictionary<int, Vector2> Fingers(InputSnapshot s, Dictionary<int, Vector2> mouse)
     {
         if (s.Touches.Count > 0) return s.Touches;
-        var fingers = new Dictionary<int, Vector2>();
-        if (s.MouseButtons[0]) fingers[0] = s.MousePosition;
-        return fingers;
+        mouse.Clear();
+        if (s.MouseButtons[0]) mouse[0] = s.MousePosition;
+        return mouse;
     }
 }

@@ -29,7 +29,7 @@ public sealed class InputSnapshot
         Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
         ScrollDelta = other.ScrollDelta;
         KeysHeld.Clear();
-        KeysHeld.UnionWith(other.KeysHeld);
+        foreach (var key in other.KeysHeld) KeysHeld.Add(key);
         Text = other.Text;
         Touches.Clear();
         foreach (var (id, pos) in other.Touches) Touches[id] = pos;

@@ -9,7 +9,16 @@ namespace Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
+    private const byte LIVE = 1;
+    private const byte STARTED = 2;
+    private const byte DESTROYING = 4;
+
+    // Positions in the world's lists: each phase it overrides, its kind, the screen drawables.
+    internal BehaviourSlots Slots;
+
     private bool m_enabled = true;
+    private byte m_phaseFlags;
+    private BehaviourHooks? m_hooks;
 
     /// <summary>Whether this behaviour takes part in the frame; switching it calls OnEnable or OnDisable.</summary>
     public bool Enabled
@@ -19,6 +28,7 @@ public abstract class Behaviour : Component
         {
             if (m_enabled == value) return;
             m_enabled = value;
+            if (IsRegistered) LayoutRebuilder.MarkStructureChanged(SceneObject);
             Runtime.World.RefreshBehaviour(this);
         }
     }
@@ -29,11 +39,29 @@ public abstract class Behaviour : Component
     internal void SetEnabledRaw(bool enabled) => m_enabled = enabled;
 
     internal bool IsAwake { get; set; }
-    internal bool IsStarted { get; set; }
-    internal bool IsLive { get; set; }
+    internal bool IsStarted
+    {
+        get => (m_phaseFlags & STARTED) != 0;
+        set => SetFlag(STARTED, value);
+    }
+
+    internal bool IsLive
+    {
+        get => (m_phaseFlags & LIVE) != 0;
+        set => SetFlag(LIVE, value);
+    }
+
+    /// <summary>Live, started and not being destroyed: what the update phases ask, in one test.</summary>
+    internal bool RunsInPhases => m_phaseFlags == (LIVE | STARTED);
+
+    private void SetFlag(byte flag, bool on) => m_phaseFlags = on ? (byte)(m_phaseFlags | flag) : (byte)(m_phaseFlags & ~flag);
+
     internal bool IsRegistered { get; set; }
-    internal BehaviourHooks Hooks => BehaviourHooks.For(GetType());
+    internal bool IsPendingStart { get; set; }
+    internal BehaviourHooks Hooks => m_hooks ??= BehaviourHooks.For(GetType());
     internal List<Routine>? Routines { get; set; }
+
+    private protected override void OnDestroyingChanged() => SetFlag(DESTROYING, IsDestroying);
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -78,7 +106,9 @@ public abstract class Behaviour : Component
     public void StopAllRoutines()
     {
         if (Routines == null) return;
-        foreach (var routine in Routines.ToArray()) routine.Stop();
+        // Each stop takes the routine out of the list; walking from the end keeps the rest in place.
+        for (int i = Routines.Count - 1; i >= 0; i--)
+            if (i < Routines.Count) Routines[i].Stop();
         Routines.Clear();
     }
 

@@ -14,6 +14,10 @@ internal sealed class BehaviourHooks
         Update = Overrides(type, nameof(Behaviour.Update));
         LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
         Drawable = typeof(IScreenDrawable).IsAssignableFrom(type);
+        Kind = typeof(Camera).IsAssignableFrom(type) ? BehaviourKind.Camera
+            : typeof(MeshRenderer).IsAssignableFrom(type) ? BehaviourKind.MeshRenderer
+            : typeof(Collider).IsAssignableFrom(type) ? BehaviourKind.Collider
+            : BehaviourKind.None;
     }
 
     public bool FixedUpdate { get; }
@@ -21,7 +25,10 @@ internal sealed class BehaviourHooks
     public bool LateUpdate { get; }
     public bool Drawable { get; }
 
-    public static BehaviourHooks For(Type type) => s_cache.GetOrAdd(type, t => new BehaviourHooks(t));
+    /// <summary>The kind the frame loop keeps a list of, if any.</summary>
+    public BehaviourKind Kind { get; }
+
+    public static BehaviourHooks For(Type type) => s_cache.GetOrAdd(type, static t => new BehaviourHooks(t));
 
     private static bool Overrides(Type type, string name)
     {

@@ -10,6 +10,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The scene object, or none while the component is not attached yet.</summary>
+    internal SceneObject? AttachedObject => m_sceneObject;
+
     public override string Name
     {
         get => m_sceneObject?.Name ?? "";
@@ -18,7 +21,14 @@ public abstract class Component : EngineObject
 
     public string Tag => SceneObject.Tag;
 
-    internal void Attach(SceneObject owner) => m_sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        m_sceneObject = owner;
+        Role = UIRoles.Of(GetType());
+    }
+
+    /// <summary>What the component is to the UI walk.</summary>
+    internal UIRole Role { get; private set; }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);

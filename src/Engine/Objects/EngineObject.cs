@@ -25,7 +25,20 @@ public abstract class EngineObject
     internal bool IsDestroyed { get; set; }
 
     /// <summary>True from the moment a destroy was requested until it is carried out, and after.</summary>
-    public bool IsDestroying { get; internal set; }
+    public bool IsDestroying
+    {
+        get => m_destroying;
+        internal set
+        {
+            m_destroying = value;
+            OnDestroyingChanged();
+        }
+    }
+
+    private bool m_destroying;
+
+    /// <summary>Lets a subclass mirror the destroying flag into its own state.</summary>
+    private protected virtual void OnDestroyingChanged() { }
 
     /// <summary>True when the reference is non-null and the object has not been destroyed.</summary>
     public static bool Alive(EngineObject? obj) => obj != null && !obj.IsDestroyed;

@@ -78,6 +78,7 @@ internal static class Instancer
         foreach (var field in SerializedFields.Of(from.GetType()))
             field.SetValue(to, CopyValue(field.GetValue(from), map));
         (to as ISerializationHooks)?.AfterDeserialize();
+        (to as RectTransform)?.ForgetRect();
     }
 
     /// <summary>Copies one saved value, re-pointing references into the copied hierarchy.</summary>

@@ -23,6 +23,18 @@ public class RectTransform : Transform
     [Serialized] private Vector2 m_syncedReference;
     private Transform? m_syncedParent;
     private bool m_syncedOnce;
+    private Rect m_rect;
+    private bool m_rectValid;
+    private Vector2 m_sizeBeforeChange;
+
+    /// <summary>Whether this element waits in the layout's marked list.</summary>
+    internal bool LayoutQueued;
+
+    /// <summary>Whether this element's layout groups wait to run in the current pass.</summary>
+    internal bool LayoutRunQueued;
+
+    private LayoutSizes m_layoutSizes;
+    private bool m_layoutSizesValid;
 
     /// <summary>The two axes of a rectangle.</summary>
     public enum Axis
@@ -40,21 +52,26 @@ public class RectTransform : Transform
         Bottom = 3,
     }
 
-    public Vector2 AnchorMin { get => m_anchorMin; set => Change(() => m_anchorMin = value); }
-    public Vector2 AnchorMax { get => m_anchorMax; set => Change(() => m_anchorMax = value); }
+    public Vector2 AnchorMin { get => m_anchorMin; set { BeginChange(); m_anchorMin = value; EndChange(); } }
+    public Vector2 AnchorMax { get => m_anchorMax; set { BeginChange(); m_anchorMax = value; EndChange(); } }
 
     /// <summary>The point the element turns and scales about, in 0..1 of its own rectangle.</summary>
-    public Vector2 Pivot { get => m_pivot; set => Change(() => m_pivot = value); }
+    public Vector2 Pivot { get => m_pivot; set { BeginChange(); m_pivot = value; EndChange(); } }
 
     /// <summary>The pivot's offset from the anchor reference point in the parent's rectangle.</summary>
     public Vector2 AnchoredPosition
     {
         get { SyncSelf(); return m_anchoredPosition; }
-        set => Change(() => m_anchoredPosition = value);
+        set
+        {
+            BeginChange();
+            m_anchoredPosition = value;
+            EndChange();
+        }
     }
 
     /// <summary>The size beyond the distance between the anchors.</summary>
-    public Vector2 SizeDelta { get => m_sizeDelta; set => Change(() => m_sizeDelta = value); }
+    public Vector2 SizeDelta { get => m_sizeDelta; set { BeginChange(); m_sizeDelta = value; EndChange(); } }
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -63,11 +80,10 @@ public class RectTransform : Transform
         set
         {
             Vector2 offset = value - OffsetMin;
-            Change(() =>
-            {
-                m_sizeDelta -= offset;
-                m_anchoredPosition += offset * (Vector2.One - m_pivot);
-            });
+            BeginChange();
+            m_sizeDelta -= offset;
+            m_anchoredPosition += offset * (Vector2.One - m_pivot);
+            EndChange();
         }
     }
 
@@ -78,11 +94,10 @@ public class RectTransform : Transform
         set
         {
             Vector2 offset = value - OffsetMax;
-            Change(() =>
-            {
-                m_sizeDelta += offset;
-                m_anchoredPosition += offset * m_pivot;
-            });
+            BeginChange();
+            m_sizeDelta += offset;
+            m_anchoredPosition += offset * m_pivot;
+            EndChange();
         }
     }
 
@@ -91,8 +106,13 @@ public class RectTransform : Transform
     {
         get
         {
-            Vector2 size = SizeIn(ParentRect());
-            return new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
+            if (!m_rectValid)
+            {
+                Vector2 size = SizeIn(ParentRect());
+                m_rect = new Rect(-m_pivot.X * size.X, -m_pivot.Y * size.Y, size.X, size.Y);
+                m_rectValid = true;
+            }
+            return m_rect;
         }
     }
 
@@ -128,11 +148,10 @@ public class RectTransform : Transform
     {
         Vector2 parent = ParentRect().Size;
         int i = (int)axis;
-        Change(() =>
-        {
-            if (i == 0) m_sizeDelta.X = size - parent.X * (m_anchorMax.X - m_anchorMin.X);
-            else m_sizeDelta.Y = size - parent.Y * (m_anchorMax.Y - m_anchorMin.Y);
-        });
+        BeginChange();
+        if (i == 0) m_sizeDelta.X = size - parent.X * (m_anchorMax.X - m_anchorMin.X);
+        else m_sizeDelta.Y = size - parent.Y * (m_anchorMax.Y - m_anchorMin.Y);
+        EndChange();
     }
 
     /// <summary>Anchors the element to one edge of its parent, inset from it, with the given size along that axis.</summary>
@@ -141,7 +160,7 @@ public class RectTransform : Transform
         int axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
         bool end = edge is Edge.Top or Edge.Right;
         float anchor = end ? 1f : 0f;
-        Change(() =>
+        BeginChange();
         {
             if (axis == 0)
             {
@@ -155,8 +174,41 @@ public class RectTransform : Transform
                 m_sizeDelta.Y = size;
                 m_anchoredPosition.Y = end ? -inset - size * (1f - m_pivot.Y) : inset + size * m_pivot.Y;
             }
-        });
+        }
+        EndChange();
     }
+
+    /// <summary>
+    /// Puts the element at a distance from the parent's left (x) or top (y) edge, anchored to that edge, with an optional
+    /// size along the axis; as layout groups place their children. Changes nothing when it is already there.
+    /// </summary>
+    internal void PlaceAlongAxis(int axis, float position, float? size)
+    {
+        SyncSelf();
+        float s = size ?? Rect.Size[axis];
+        Vector2 min = m_anchorMin, max = m_anchorMax, delta = m_sizeDelta, anchored = m_anchoredPosition;
+        if (axis == 0)
+        {
+            min.X = 0f; max.X = 0f;
+            if (size.HasValue) delta.X = s;
+            anchored.X = position + s * m_pivot.X;
+        }
+        else
+        {
+            min.Y = 1f; max.Y = 1f;
+            if (size.HasValue) delta.Y = s;
+            anchored.Y = -position - s * (1f - m_pivot.Y);
+        }
+        if (min == m_anchorMin && max == m_anchorMax && delta == m_sizeDelta && anchored == m_anchoredPosition) return;
+        // Applied in the order the setters would, each as its own change, so that the result is the same.
+        if (m_anchorMin != min) AnchorMin = min;
+        if (m_anchorMax != max) AnchorMax = max;
+        if (m_sizeDelta != delta) SizeDelta = delta;
+        if (AnchoredPosition != anchored) AnchoredPosition = anchored;
+    }
+
+    /// <summary>Grows whenever the element's rectangle or world pose may have changed; the UI list recomputes what moved.</summary>
+    internal int PoseStamp;
 
     /// <summary>Brings the local positions of this element and everything below it in line with their rect values.</summary>
     public void ForceUpdateRectTransforms()
@@ -176,17 +228,115 @@ public class RectTransform : Transform
         parent.XMin + parent.Width * (m_anchorMin.X + (m_anchorMax.X - m_anchorMin.X) * m_pivot.X),
         parent.YMin + parent.Height * (m_anchorMin.Y + (m_anchorMax.Y - m_anchorMin.Y) * m_pivot.Y));
 
-    // Applies a change of the rect values: outside moves are taken over first, then this element and its subtree follow.
-    private void Change(Action change)
+    // A change of the rect values: outside moves are taken over first, then this element and its subtree follow.
+    private void BeginChange()
     {
         SyncChain();
         SyncSubtree(this);
-        change();
+        m_sizeBeforeChange = Rect.Size;
+    }
+
+    private void EndChange()
+    {
+        InvalidateRect();
         SyncSubtree(this);
+        UIChanges.MarkPose();
+        if (Rect.Size != m_sizeBeforeChange)
+        {
+            // A new size changes the layout inside, that of stretched children, and what a parent's group reads.
+            LayoutRebuilder.MarkLayoutForRebuild(this);
+            MarkStretchedBelow(this);
+            if (Parent is RectTransform parent && LayoutRebuilder.HasLayoutGroup(parent)) LayoutRebuilder.MarkLayoutForRebuild(parent);
+        }
+        else if (!LayoutRebuilder.InPass && Parent is RectTransform parent && LayoutRebuilder.HasLayoutGroup(parent))
+        {
+            // Moved from outside while a group places it: the group puts it back.
+            LayoutRebuilder.MarkLayoutForRebuild(parent);
+        }
         RectChanged?.Invoke();
     }
 
-    private void SyncChain()
+    private static void MarkStretchedBelow(RectTransform rect)
+    {
+        var children = rect.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform child || (child.m_anchorMin.X == child.m_anchorMax.X && child.m_anchorMin.Y == child.m_anchorMax.Y)) continue;
+            LayoutRebuilder.MarkLayoutForRebuild(child);
+            MarkStretchedBelow(child);
+        }
+    }
+
+    /// <summary>The sizes layout groups read of this element, kept until it is marked; only within a layout pass.</summary>
+    internal LayoutSizes LayoutSizesInPass()
+    {
+        if (!m_layoutSizesValid)
+        {
+            ForgetGroupTotals();
+            m_layoutSizes = LayoutUtility.Compute(this);
+            m_layoutSizesValid = true;
+        }
+        return m_layoutSizes;
+    }
+
+    /// <summary>Asks the sizes again; answers whether they differ from those kept (or none were kept).</summary>
+    internal bool RefreshLayoutSizes(out LayoutSizes before, out bool had)
+    {
+        before = m_layoutSizes;
+        had = m_layoutSizesValid;
+        m_layoutSizesValid = false;
+        var now = LayoutSizesInPass();
+        return !had || before != now;
+    }
+
+    internal void ForgetLayoutSizes() => m_layoutSizesValid = false;
+
+    internal void ForgetLayoutSizesBelow()
+    {
+        m_layoutSizesValid = false;
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt) rt.ForgetLayoutSizesBelow();
+    }
+
+    private void ForgetGroupTotals()
+    {
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup group) group.ForgetTotals();
+    }
+
+    /// <summary>Forgets the cached rectangle of this element and of everything below it.</summary>
+    internal void InvalidateRect()
+    {
+        // A cached rectangle below implies a cached one here, so an element already forgotten has nothing cached below.
+        if (!m_rectValid) return;
+        m_rectValid = false;
+        PoseStamp++;
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt) rt.InvalidateRect();
+    }
+
+    private protected override void OnParentChanged()
+    {
+        m_rectValid = false;
+        PoseStamp++;
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt) rt.InvalidateRect();
+    }
+
+    private protected override void OnWorldChanged()
+    {
+        PoseStamp++;
+        UIChanges.MarkPose();
+    }
+
+    // Rect values written from a document or a copy bypass the setters.
+    internal void ForgetRect() => OnParentChanged();
+
+    internal void SyncChain()
     {
         if (Parent is RectTransform p) p.SyncChain();
         SyncSelf();
@@ -195,8 +345,9 @@ public class RectTransform : Transform
     private static void SyncSubtree(RectTransform root)
     {
         root.SyncSelf();
-        foreach (var child in root.Children)
-            if (child is RectTransform rt) SyncSubtree(rt);
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt) SyncSubtree(rt);
     }
 
     internal void SyncSelf()

@@ -8,7 +8,8 @@ public sealed class SceneObject : EngineObject
 {
     public const string UNTAGGED = "Untagged";
 
-    private readonly List<Component> m_components = [];
+    // Most objects carry their transform and one or two components.
+    private readonly List<Component> m_components = new(2);
     private bool m_activeSelf = true;
     private string m_name;
 
@@ -63,6 +64,10 @@ public sealed class SceneObject : EngineObject
 
     public bool IsTemplate { get; private set; }
 
+    // The scene this object is a root of, and its place in that scene's roots.
+    internal Scene? RootOf;
+    internal int RootSlot;
+
     public bool ActiveSelf => m_activeSelf;
 
     public bool ActiveInHierarchy
@@ -84,10 +89,20 @@ public sealed class SceneObject : EngineObject
     {
         if (m_activeSelf == active) return;
         m_activeSelf = active;
+        LayoutRebuilder.MarkStructureChanged(this);
+        // What changed below while it was hidden is laid out again when it shows.
+        if (active && Transform is RectTransform rt) LayoutRebuilder.MarkSubtree(rt);
         Runtime.World.RefreshHierarchy(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+            throw new ArgumentException("A scene object has exactly one transform", nameof(T));
+        var component = new T();
+        Add(component);
+        return component;
+    }
 
     /// <summary>Adds a component; a behaviour on a live object is awoken and enabled at once.</summary>
     public Component AddComponent(Type type)
@@ -98,9 +113,15 @@ public sealed class SceneObject : EngineObject
         if (typeof(Transform).IsAssignableFrom(type))
             throw new ArgumentException("A scene object has exactly one transform", nameof(type));
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
-        AttachComponent(component);
-        if (component is Behaviour behaviour) Runtime.World.Register(behaviour);
+        Add(component);
         return component;
+    }
+
+    private void Add(Component component)
+    {
+        AttachComponent(component);
+        LayoutRebuilder.MarkStructureChanged(this);
+        if (component is Behaviour behaviour) Runtime.World.Register(behaviour);
     }
 
     public T? GetComponent<T>() where T : class
@@ -238,6 +259,9 @@ public sealed class SceneObject : EngineObject
     {
         MarkLive(scene);
         scene.AddRoot(this);
+        // A copied or loaded hierarchy has never been laid out as live.
+        UIChanges.Mark();
+        if (Transform is RectTransform rt) LayoutRebuilder.MarkSubtree(rt);
     }
 
     private void MarkLive(Scene scene)

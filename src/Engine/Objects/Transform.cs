@@ -7,13 +7,32 @@ namespace Engine;
 /// Position, rotation and scale of a scene object, relative to its parent, and the object hierarchy itself.
 /// World values are composed from the chain of parents: scale, then rotation, then translation.
 /// </summary>
+/// <remarks>
+/// The world pose is cached and recomputed on the first read after a change of this transform or of any parent.
+/// A dirty transform has only dirty descendants, so marking stops at the first one already dirty.
+/// </remarks>
 public class Transform : Component, IEnumerable<Transform>
 {
-    private readonly List<Transform> m_children = [];
+    // Most objects have no children: the list is made with the first.
+    // The one empty child list of every childless transform; nothing adds to it.
+    [ProcessWide] private static readonly List<Transform> s_noChildren = [];
+    private List<Transform>? m_children;
     private Transform? m_parent;
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
+    private bool m_childrenToCompact;
+    // The flag sits next to the position in one block, so a cached read touches one place.
+    private WorldPose m_world = new() { Dirty = true };
+
+    private struct WorldPose
+    {
+        public bool Dirty;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 LossyScale;
+        public Matrix4x4 LocalToWorld;
+    }
 
     public Transform? Parent
     {
@@ -22,11 +41,37 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     public Transform Root => m_parent == null ? this : m_parent.Root;
-    public int ChildCount => m_children.Count;
+    public int ChildCount => m_children?.Count ?? 0;
 
-    public Vector3 LocalPosition { get => m_localPosition; set => m_localPosition = value; }
-    public Quaternion LocalRotation { get => m_localRotation; set => m_localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => m_localScale; set => m_localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => m_localPosition;
+        set
+        {
+            m_localPosition = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => m_localRotation;
+        set
+        {
+            m_localRotation = Quaternion.Normalize(value);
+            MarkWorldDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_localScale;
+        set
+        {
+            m_localScale = value;
+            MarkWorldDirty();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -37,14 +82,22 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>The world position.</summary>
     public Vector3 Position
     {
-        get => m_parent == null ? m_localPosition : Vector3.Transform(m_localPosition, m_parent.LocalToWorldMatrix);
-        set => m_localPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocalMatrix);
+        get
+        {
+            if (m_world.Dirty) UpdateWorld();
+            return m_world.Position;
+        }
+        set => LocalPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocalMatrix);
     }
 
     /// <summary>The world rotation.</summary>
     public Quaternion Rotation
     {
-        get => m_parent == null ? m_localRotation : Quaternion.Normalize(m_parent.Rotation * m_localRotation);
+        get
+        {
+            if (m_world.Dirty) UpdateWorld();
+            return m_world.Rotation;
+        }
         set => LocalRotation = m_parent == null ? value : Quaternion.Inverse(m_parent.Rotation) * value;
     }
 
@@ -55,12 +108,26 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     /// <summary>The world scale, exact when no parent is rotated against a non-uniform scale.</summary>
-    public Vector3 LossyScale => m_parent == null ? m_localScale : m_parent.LossyScale * m_localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (m_world.Dirty) UpdateWorld();
+            return m_world.LossyScale;
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => m_parent == null ? LocalMatrix : LocalMatrix * m_parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (m_world.Dirty) UpdateWorld();
+            return m_world.LocalToWorld;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix =>
         Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
@@ -86,18 +153,21 @@ public class Transform : Component, IEnumerable<Transform>
             return;
         }
 
+        LayoutRebuilder.MarkStructureChanged(SceneObject);
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
         bool wasActive = SceneObject.ActiveInHierarchy;
 
-        if (m_parent != null) m_parent.m_children.Remove(this);
-        else SceneObject.Scene?.RemoveRoot(SceneObject);
+        if (m_parent != null) m_parent.m_children?.Remove(this);
+        else SceneObject.RootOf?.RemoveRoot(SceneObject);
 
         m_parent = parent;
+        MarkWorldDirty(true);
+        OnParentChanged();
         if (parent != null)
         {
-            parent.m_children.Add(this);
+            (parent.m_children ??= []).Add(this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
         else
@@ -110,23 +180,26 @@ public class Transform : Component, IEnumerable<Transform>
             Position = position;
             Rotation = rotation;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            m_localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
+        LayoutRebuilder.MarkStructureChanged(SceneObject);
         if (wasActive != SceneObject.ActiveInHierarchy) Runtime.World.RefreshHierarchy(SceneObject);
     }
 
-    public Transform GetChild(int index) => m_children[index];
+    public Transform GetChild(int index) => Children[index];
 
-    public int GetSiblingIndex() => m_parent != null ? m_parent.m_children.IndexOf(this) : SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
+    public int GetSiblingIndex() => m_parent != null ? m_parent.Children.IndexOf(this) : SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
+        LayoutRebuilder.MarkStructureChanged(SceneObject);
         if (m_parent != null)
         {
-            m_parent.m_children.Remove(this);
-            m_parent.m_children.Insert(Math.Clamp(index, 0, m_parent.m_children.Count), this);
+            var siblings = m_parent.m_children ??= [];
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         }
         else
         {
@@ -153,7 +226,7 @@ public class Transform : Component, IEnumerable<Transform>
         {
             if (part.Length == 0) continue;
             Transform? next = null;
-            foreach (var child in current.m_children)
+            foreach (var child in current.Children)
             {
                 if (child.Name == part) { next = child; break; }
             }
@@ -166,7 +239,7 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Finds the first descendant at any depth with the name, depth first.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var child in m_children)
+        foreach (var child in Children)
         {
             if (child.Name == name) return child;
             var found = child.FindDeep(name);
@@ -180,7 +253,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void DetachChildren()
     {
-        foreach (var child in m_children.ToArray()) child.SetParent(null, true);
+        foreach (var child in Children.ToArray()) child.SetParent(null, true);
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -207,29 +280,106 @@ public class Transform : Component, IEnumerable<Transform>
         Rotation = Rotations.LookRotation(direction, up ?? Vector3.UnitY);
     }
 
-    public IEnumerator<Transform> GetEnumerator() => m_children.ToList().GetEnumerator();
+    public IEnumerator<Transform> GetEnumerator() => Children.ToList().GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    internal IReadOnlyList<Transform> Children => m_children;
+    /// <summary>The children in sibling order; do not change the list.</summary>
+    internal List<Transform> Children => m_children ?? s_noChildren;
 
     internal void CopyPoseFrom(Transform other)
     {
         m_localPosition = other.m_localPosition;
         m_localRotation = other.m_localRotation;
         m_localScale = other.m_localScale;
+        MarkWorldDirty();
     }
 
     // Used while building copies and documents: no activation and no pose change.
     internal void AttachChildRaw(Transform child)
     {
         child.m_parent = this;
-        m_children.Add(child);
+        (m_children ??= []).Add(child);
+        child.MarkWorldDirty(true);
+        child.OnParentChanged();
     }
 
     internal void DetachFromParentRaw()
     {
-        m_parent?.m_children.Remove(this);
+        m_parent?.m_children?.Remove(this);
         m_parent = null;
+        MarkWorldDirty(true);
+        OnParentChanged();
+    }
+
+    // A destroy pass leaves a destroyed child listed until the pass ends (see CompactChildren).
+    internal void ClearParentRaw()
+    {
+        m_parent = null;
+        MarkWorldDirty(true);
+        OnParentChanged();
+    }
+
+    /// <summary>Notes that children were cleared of their parent; answers true the first time until compacted.</summary>
+    internal bool MarkChildrenToCompact()
+    {
+        if (m_childrenToCompact) return false;
+        m_childrenToCompact = true;
+        return true;
+    }
+
+    /// <summary>Drops the children that no longer name this transform as their parent, keeping the order of the rest.</summary>
+    internal void CompactChildren()
+    {
+        m_childrenToCompact = false;
+        var children = m_children;
+        if (children == null) return;
+        int write = 0;
+        for (int read = 0; read < children.Count; read++)
+        {
+            var child = children[read];
+            if (child.m_parent != this) continue;
+            children[write++] = child;
+        }
+        if (write < children.Count) children.RemoveRange(write, children.Count - write);
+    }
+
+    /// <summary>Marks the cached world pose of this transform and of everything below it as out of date.</summary>
+    internal void MarkWorldDirty(bool force = false)
+    {
+        // A dirty transform's descendants are all dirty already, unless the hierarchy itself changed.
+        if (m_world.Dirty && !force) return;
+        m_world.Dirty = true;
+        OnWorldChanged();
+        var kids = m_children;
+        if (kids == null) return;
+        for (int i = 0; i < kids.Count; i++) kids[i].MarkWorldDirty();
+    }
+
+    /// <summary>Called when this transform's world pose goes out of date.</summary>
+    private protected virtual void OnWorldChanged() { }
+
+    /// <summary>Called when this transform was put under another parent, or under none.</summary>
+    private protected virtual void OnParentChanged() { }
+
+    private void UpdateWorld()
+    {
+        if (m_parent == null)
+        {
+            m_world.LocalToWorld = LocalMatrix;
+            m_world.Position = m_localPosition;
+            m_world.Rotation = m_localRotation;
+            m_world.LossyScale = m_localScale;
+        }
+        else
+        {
+            var parent = m_parent;
+            if (parent.m_world.Dirty) parent.UpdateWorld();
+            m_world.LocalToWorld = LocalMatrix * parent.m_world.LocalToWorld;
+            m_world.Position = Vector3.Transform(m_localPosition, parent.m_world.LocalToWorld);
+            m_world.Rotation = Quaternion.Normalize(parent.m_world.Rotation * m_localRotation);
+            m_world.LossyScale = parent.m_world.LossyScale * m_localScale;
+        }
+        m_world.Dirty = false;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

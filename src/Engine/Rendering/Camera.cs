@@ -34,10 +34,62 @@ public class Camera : Behaviour
     public int CullingMask = -1;
 
     /// <summary>The live camera tagged "MainCamera", if any.</summary>
-    public static Camera? Main => Runtime.World.Live<Camera>().FirstOrDefault(c => c.SceneObject.CompareTag(MAIN_CAMERA_TAG));
+    public static Camera? Main
+    {
+        get
+        {
+            var world = Runtime.World;
+            int count = world.KindCount(BehaviourKind.Camera);
+            for (int i = 0; i < count; i++)
+                if (world.LiveOfKind(BehaviourKind.Camera, i) is Camera camera && camera.SceneObject.CompareTag(MAIN_CAMERA_TAG)) return camera;
+            return null;
+        }
+    }
 
     /// <summary>Every live camera in drawing order.</summary>
-    public static Camera[] AllCameras => Runtime.World.Live<Camera>().OrderBy(c => c.Depth).ToArray();
+    public static Camera[] AllCameras
+    {
+        get
+        {
+            int count = CollectInOrder();
+            var cameras = s_ordered.AsSpan(0, count).ToArray();
+            Array.Clear(s_ordered, 0, count);
+            return cameras;
+        }
+    }
+
+    // A reused buffer of the frame's cameras in drawing order, emptied after each use.
+    [ProcessWide] private static Camera[] s_ordered = [];
+
+    // The frame's camera views in drawing order, without allocating.
+    internal static void CollectViews(List<CameraView> views)
+    {
+        int count = CollectInOrder();
+        for (int i = 0; i < count; i++)
+        {
+            views.Add(CameraView.Of(s_ordered[i]));
+            s_ordered[i] = null!;
+        }
+    }
+
+    // Live cameras by ascending depth, creation order among equals, into the shared buffer; answers how many.
+    private static int CollectInOrder()
+    {
+        var world = Runtime.World;
+        int entries = world.KindCount(BehaviourKind.Camera);
+        if (s_ordered.Length < entries) s_ordered = new Camera[Math.Max(entries, s_ordered.Length * 2)];
+        int count = 0;
+        for (int i = 0; i < entries; i++)
+        {
+            if (world.LiveOfKind(BehaviourKind.Camera, i) is not Camera camera) continue;
+            int at = count;
+            while (at > 0 && s_ordered[at - 1].Depth > camera.Depth) at--;
+            if (at < count) Array.Copy(s_ordered, at, s_ordered, at + 1, count - at);
+            s_ordered[at] = camera;
+            count++;
+        }
+        return count;
+    }
 
     /// <summary>Width over height of the area this camera draws to.</summary>
     public float Aspect

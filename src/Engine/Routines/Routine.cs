@@ -12,6 +12,7 @@ public sealed class Routine
 {
     private readonly Stack<IEnumerator> m_stack = new();
     private object? m_wait;
+    private WaitKind m_kind;
     private double m_resumeAt;
     private int m_stepFrame;
     private int m_fixedStep;
@@ -33,8 +34,21 @@ public sealed class Routine
 
     internal int StepFrame => m_stepFrame;
 
-    internal bool WaitsForEndOfFrame => m_wait is WaitForEndOfFrame;
-    internal bool WaitsForFixedUpdate => m_wait is WaitForFixedUpdate;
+    internal bool WaitsForEndOfFrame => m_kind == WaitKind.EndOfFrame;
+    internal bool WaitsForFixedUpdate => m_kind == WaitKind.FixedUpdate;
+
+    // What the routine waits on, decided once when it yields.
+    private enum WaitKind
+    {
+        NextFrame = 0,
+        Seconds = 1,
+        Realtime = 2,
+        Custom = 3,
+        Routine = 4,
+        Operation = 5,
+        EndOfFrame = 6,
+        FixedUpdate = 7,
+    }
 
     internal void Stop() => Finish(RoutineState.Stopped);
 
@@ -44,35 +58,35 @@ public sealed class Routine
         State = state;
         m_stack.Clear();
         m_wait = null;
+        m_kind = WaitKind.NextFrame;
+        Runtime.World.NoteRoutineFinished();
         Owner.Routines?.Remove(this);
     }
 
     /// <summary>Whether the wait this routine yielded is over, seen from the frame loop's routine phase.</summary>
     internal bool IsReady()
     {
-        switch (m_wait)
+        switch (m_kind)
         {
-            case null:
-                return Time.FrameCount > m_stepFrame;
-            case WaitForSeconds:
+            case WaitKind.Seconds:
                 return Time.Reached(Time.TimeSinceStartAsDouble, m_resumeAt);
-            case WaitForSecondsRealtime:
+            case WaitKind.Realtime:
                 return Time.Reached(Time.UnscaledTimeSinceStartAsDouble, m_resumeAt);
-            case CustomYield custom:
-                return !custom.KeepWaiting;
-            case Routine other:
-                return other.State != RoutineState.Running;
-            case AsyncOperation op:
-                return op.IsDone;
-            case WaitForEndOfFrame:
-            case WaitForFixedUpdate:
+            case WaitKind.Custom:
+                return !((CustomYield)m_wait!).KeepWaiting;
+            case WaitKind.Routine:
+                return ((Routine)m_wait!).State != RoutineState.Running;
+            case WaitKind.Operation:
+                return ((AsyncOperation)m_wait!).IsDone;
+            case WaitKind.EndOfFrame:
+            case WaitKind.FixedUpdate:
                 return false;
             default:
                 return Time.FrameCount > m_stepFrame;
         }
     }
 
-    internal bool IsReadyAfterFixedStep(int fixedStep) => m_wait is WaitForFixedUpdate && fixedStep > m_fixedStep;
+    internal bool IsReadyAfterFixedStep(int fixedStep) => m_kind == WaitKind.FixedUpdate && fixedStep > m_fixedStep;
 
     /// <summary>Runs the routine to its next yield.</summary>
     internal void Step()
@@ -80,6 +94,7 @@ public sealed class Routine
         if (State != RoutineState.Running) return;
         m_stepFrame = Time.FrameCount;
         m_wait = null;
+        m_kind = WaitKind.NextFrame;
         while (m_stack.Count > 0)
         {
             var top = m_stack.Peek();
@@ -120,13 +135,33 @@ public sealed class Routine
         switch (wait)
         {
             case WaitForSeconds seconds:
+                m_kind = WaitKind.Seconds;
                 m_resumeAt = Time.TimeSinceStartAsDouble + seconds.Seconds;
                 break;
             case WaitForSecondsRealtime realtime:
+                m_kind = WaitKind.Realtime;
                 m_resumeAt = Time.UnscaledTimeSinceStartAsDouble + realtime.Seconds;
                 break;
             case WaitForFixedUpdate:
+                m_kind = WaitKind.FixedUpdate;
                 m_fixedStep = Time.FixedStepCount;
+                Runtime.World.NoteFixedUpdateWaiter();
+                break;
+            case WaitForEndOfFrame:
+                m_kind = WaitKind.EndOfFrame;
+                Runtime.World.NoteEndOfFrameWaiter();
+                break;
+            case CustomYield:
+                m_kind = WaitKind.Custom;
+                break;
+            case Routine:
+                m_kind = WaitKind.Routine;
+                break;
+            case AsyncOperation:
+                m_kind = WaitKind.Operation;
+                break;
+            default:
+                m_kind = WaitKind.NextFrame;
                 break;
         }
     }

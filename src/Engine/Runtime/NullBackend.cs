@@ -42,9 +42,24 @@ public sealed class NullBackend : IBackend, IRenderBackend, IAudioBackend
     public void Render(RenderFrame frame)
     {
         FramesRendered++;
-        LastCameras = frame.Cameras.ToArray();
-        LastItems = frame.Items.ToArray();
-        LastScreen = frame.Screen.Commands.ToArray();
+        // Two buffers each, taken in turn, so that what the last frame recorded stays readable through the next one
+        // and steady frames allocate nothing.
+        int turn = FramesRendered & 1;
+        LastCameras = Record(m_cameras[turn], frame.Cameras);
+        LastItems = Record(m_items[turn], frame.Items);
+        LastScreen = Record(m_screen[turn], frame.Screen.Commands);
+    }
+
+    private readonly List<CameraView>[] m_cameras = [[], []];
+    private readonly List<RenderItem>[] m_items = [[], []];
+    private readonly List<DrawCommand2D>[] m_screen = [[], []];
+
+    private static List<T> Record<T>(List<T> into, IReadOnlyList<T> from)
+    {
+        into.Clear();
+        if (from is List<T> list) into.AddRange(list);
+        else for (int i = 0; i < from.Count; i++) into.Add(from[i]);
+        return into;
     }
 
     public bool RequestScreenshot(string path)

@@ -18,6 +18,9 @@ public static class Runtime
     // Registered once, for every runtime of the process.
     [ProcessWide] private static readonly List<Action> s_resets = [];
     private static readonly List<EngineSystem> s_systems = [];
+    private static EngineSystem[] s_systemSnapshot = [];
+    // A reused buffer of the frame's screen drawables, emptied by a reset.
+    [ProcessWide] private static IScreenDrawable[] s_drawables = [];
     private static readonly InputSnapshot s_input = new();
     private static readonly RenderFrame s_frame = new();
     private static double s_lastSeconds;
@@ -51,17 +54,25 @@ public static class Runtime
     {
         ArgumentNullException.ThrowIfNull(system);
         if (s_systems.Contains(system)) return;
-        s_systems.Add(system);
         // Stable: equal orders keep the order they were added in.
-        var sorted = s_systems.OrderBy(s => s.Order).ToList();
-        s_systems.Clear();
-        s_systems.AddRange(sorted);
+        int at = s_systems.Count;
+        while (at > 0 && s_systems[at - 1].Order > system.Order) at--;
+        s_systems.Insert(at, system);
+        s_systemSnapshot = s_systems.ToArray();
     }
 
-    public static void RemoveSystem(EngineSystem system) => s_systems.Remove(system);
+    public static void RemoveSystem(EngineSystem system)
+    {
+        if (s_systems.Remove(system)) s_systemSnapshot = s_systems.ToArray();
+    }
 
     /// <summary>The first registered system of the type, if any.</summary>
-    public static T? GetSystem<T>() where T : EngineSystem => s_systems.OfType<T>().FirstOrDefault();
+    public static T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var system in s_systems)
+            if (system is T match) return match;
+        return null;
+    }
 
     /// <summary>Clears every object, scene, routine, timer, input and registered static cache, and goes back to a headless manual clock.</summary>
     public static void Reset()
@@ -69,12 +80,15 @@ public static class Runtime
         World.Clear();
         World = new World();
         s_systems.Clear();
+        s_systemSnapshot = [];
+        Array.Clear(s_drawables);
         Time.Reset();
         Screen.ResetDevice();
         Input.Reset();
         Scenes.Reset();
         Audio.Reset();
         Font.Reset();
+        UISystems.Reset();
         Application.Reset();
         Prefs.Reset();
         Rand.Reset();
@@ -99,7 +113,6 @@ public static class Runtime
         BundleWebRequest.ResetStatics();
         ShaderGlobals.Clear();
         DebugLines.Clear();
-        UISystems.ResetStatics();
         Action[] resets;
         lock (s_resets) resets = s_resets.ToArray();
         foreach (var reset in resets) reset();
@@ -228,6 +241,7 @@ public static class Runtime
         World.RunEndOfFrameRoutines();
         RunSystems(static s => s.EndOfFrame());
         World.ProcessDestroys();
+        World.CompactLists();
 
         if (s_quitRequested)
         {
@@ -239,8 +253,9 @@ public static class Runtime
 
     private static void RunSystems(Action<EngineSystem> call)
     {
-        if (s_systems.Count == 0) return;
-        foreach (var system in s_systems.ToArray())
+        // The snapshot is replaced, never changed, when systems come and go, so a pass keeps the set it began with.
+        var systems = s_systemSnapshot;
+        foreach (var system in systems)
         {
             try
             {
@@ -269,16 +284,18 @@ public static class Runtime
     {
         s_frame.Clear();
         s_frame.Frame = Time.FrameCount;
-        foreach (var camera in Camera.AllCameras) s_frame.Cameras.Add(CameraView.Of(camera));
-        foreach (var renderer in World.Live<MeshRenderer>())
+        Camera.CollectViews(s_frame.Cameras);
+        int renderers = World.KindCount(BehaviourKind.MeshRenderer);
+        for (int i = 0; i < renderers; i++)
         {
-            if (renderer.Mesh == null) continue;
+            if (World.LiveOfKind(BehaviourKind.MeshRenderer, i) is not MeshRenderer renderer || renderer.Mesh == null) continue;
             s_frame.Items.Add(renderer.ToRenderItem());
         }
-        // A stable sort keeps creation order among equal draw orders.
-        var drawables = World.LiveDrawables().Cast<IScreenDrawable>().OrderBy(d => d.DrawOrder).ToArray();
-        foreach (var drawable in drawables)
+        int count = CollectDrawables();
+        for (int i = 0; i < count; i++)
         {
+            var drawable = s_drawables[i];
+            s_drawables[i] = null!;
             try
             {
                 drawable.Draw(s_frame.Screen);
@@ -288,5 +305,24 @@ public static class Runtime
                 Log.Exception(e, $"[Runtime] Draw() {drawable.GetType().Name} failed: {e.Message}");
             }
         }
+    }
+
+    // The live screen drawables by draw order, creation order among equals, into a reused buffer.
+    private static int CollectDrawables()
+    {
+        int entries = World.DrawableCount;
+        if (s_drawables.Length < entries) s_drawables = new IScreenDrawable[Math.Max(entries, s_drawables.Length * 2)];
+        int count = 0;
+        for (int i = 0; i < entries; i++)
+        {
+            if (World.LiveDrawable(i) is not { } drawable) continue;
+            // Insertion keeps equal orders in creation order; the list is short and nearly always in order already.
+            int order = drawable.DrawOrder, at = count;
+            while (at > 0 && s_drawables[at - 1].DrawOrder > order) at--;
+            if (at < count) Array.Copy(s_drawables, at, s_drawables, at + 1, count - at);
+            s_drawables[at] = drawable;
+            count++;
+        }
+        return count;
     }
 }

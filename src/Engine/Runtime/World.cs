@@ -1,20 +1,44 @@
+using System.Buffers;
+
 namespace Engine;
 
 /// <summary>
 /// Every live behaviour and routine, the deferred destroys, and the life-cycle rules that move
 /// behaviours between awake, enabled, started and destroyed.
 /// </summary>
+/// <remarks>
+/// Behaviours sit in ordered lists that know each member's index (one of all behaviours, one per frame phase holding
+/// only those that override it, one per kind the frame loop looks for), so registering and destroying take constant
+/// time. Destroys leave holes that are closed once a frame, after the deferred destroys.
+/// </remarks>
 internal sealed class World
 {
-    private readonly List<Behaviour> m_behaviours = [];
-    private readonly List<Behaviour> m_pendingStart = [];
+    private readonly SlotList<Behaviour, AllSlot> m_behaviours = new();
+    private readonly SlotList<Behaviour, FixedSlot> m_fixedUpdates = new();
+    private readonly SlotList<Behaviour, UpdateSlot> m_updates = new();
+    private readonly SlotList<Behaviour, LateSlot> m_lateUpdates = new();
+    private readonly SlotList<Behaviour, KindSlot>[] m_kinds = [new(), new(), new(), new()];
+    private readonly SlotList<Behaviour, DrawableSlot> m_drawables = new();
+    private List<Behaviour> m_pendingStart = [];
+    private List<Behaviour> m_startBatch = [];
     private readonly List<EngineObject> m_destroyQueue = [];
-    private readonly List<(EngineObject Target, double At)> m_delayedDestroys = [];
-    private Behaviour[] m_snapshot = [];
+    private readonly PriorityQueue<EngineObject, (double At, long Order)> m_delayedDestroys = new();
+    private readonly List<Transform> m_parentsToCompact = [];
+    private long m_delayedOrder;
+    private int m_destroyPasses;
+
+    // Whether a pass over the routines can find work: some routine finished, waits for the end of the frame or for a fixed step.
+    private bool m_routinesFinished;
+    private bool m_endOfFrameWaiters;
+    private bool m_fixedUpdateWaiters;
 
     public List<Routine> Routines { get; } = [];
 
-    public int BehaviourCount => m_behaviours.Count;
+    public void NoteRoutineFinished() => m_routinesFinished = true;
+    public void NoteEndOfFrameWaiter() => m_endOfFrameWaiters = true;
+    public void NoteFixedUpdateWaiter() => m_fixedUpdateWaiters = true;
+
+    public int BehaviourCount => m_behaviours.LiveCount;
 
     // --- life cycle --------------------------------------------------------------------------
 
@@ -23,6 +47,12 @@ internal sealed class World
         if (behaviour.SceneObject.IsTemplate || behaviour.IsRegistered) return;
         behaviour.IsRegistered = true;
         m_behaviours.Add(behaviour);
+        var hooks = behaviour.Hooks;
+        if (hooks.FixedUpdate) m_fixedUpdates.Add(behaviour);
+        if (hooks.Update) m_updates.Add(behaviour);
+        if (hooks.LateUpdate) m_lateUpdates.Add(behaviour);
+        if (hooks.Kind != BehaviourKind.None) m_kinds[(int)hooks.Kind].Add(behaviour);
+        if (hooks.Drawable) m_drawables.Add(behaviour);
         RefreshBehaviour(behaviour);
     }
 
@@ -43,7 +73,11 @@ internal sealed class World
         {
             b.IsLive = true;
             Invoke(b, static x => x.OnEnable());
-            if (!b.IsStarted && !m_pendingStart.Contains(b)) m_pendingStart.Add(b);
+            if (!b.IsStarted && !b.IsPendingStart)
+            {
+                b.IsPendingStart = true;
+                m_pendingStart.Add(b);
+            }
         }
         else if (!shouldBeLive && b.IsLive)
         {
@@ -57,72 +91,172 @@ internal sealed class World
     public void RefreshHierarchy(SceneObject root)
     {
         if (root.IsTemplate) return;
-        foreach (var component in root.Components.ToArray())
-            if (component is Behaviour b) RefreshBehaviour(b);
-        foreach (var child in root.Transform.Children.ToArray()) RefreshHierarchy(child.SceneObject);
+        var components = root.Components;
+        if (components.Count > 1)
+        {
+            // A callback may add or remove components; the copy keeps the walk to those present now.
+            int count = components.Count;
+            var copy = ArrayPool<Component>.Shared.Rent(count);
+            for (int i = 0; i < count; i++) copy[i] = components[i];
+            try
+            {
+                for (int i = 0; i < count; i++)
+                    if (copy[i] is Behaviour b) RefreshBehaviour(b);
+            }
+            finally
+            {
+                Array.Clear(copy, 0, count);
+                ArrayPool<Component>.Shared.Return(copy);
+            }
+        }
+        var children = root.Transform.Children;
+        if (children.Count == 0) return;
+        int n = children.Count;
+        var kids = ArrayPool<Transform>.Shared.Rent(n);
+        for (int i = 0; i < n; i++) kids[i] = children[i];
+        try
+        {
+            for (int i = 0; i < n; i++) RefreshHierarchy(kids[i].SceneObject);
+        }
+        finally
+        {
+            Array.Clear(kids, 0, n);
+            ArrayPool<Transform>.Shared.Return(kids);
+        }
     }
 
     public void RunPendingStarts()
     {
         if (m_pendingStart.Count == 0) return;
         // Behaviours enabled during a Start wait for the next pass.
-        var batch = m_pendingStart.ToArray();
-        m_pendingStart.Clear();
-        foreach (var b in batch)
+        (m_startBatch, m_pendingStart) = (m_pendingStart, m_startBatch);
+        var batch = m_startBatch;
+        try
         {
-            if (b.IsStarted || !b.IsLive) continue;
-            b.IsStarted = true;
-            Invoke(b, static x => x.Start());
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var b = batch[i];
+                b.IsPendingStart = false;
+                if (b.IsStarted || !b.IsLive) continue;
+                b.IsStarted = true;
+                Invoke(b, static x => x.Start());
+            }
+        }
+        finally
+        {
+            batch.Clear();
         }
     }
 
-    public void RunFixedUpdate() => RunPhase(static h => h.FixedUpdate, static b => b.FixedUpdate());
-    public void RunUpdate() => RunPhase(static h => h.Update, static b => b.Update());
-    public void RunLateUpdate() => RunPhase(static h => h.LateUpdate, static b => b.LateUpdate());
+    public void RunFixedUpdate() => RunPhase<FixedPhase, FixedSlot>(m_fixedUpdates);
+    public void RunUpdate() => RunPhase<UpdatePhase, UpdateSlot>(m_updates);
+    public void RunLateUpdate() => RunPhase<LatePhase, LateSlot>(m_lateUpdates);
 
     public void Broadcast(Action<Behaviour> call)
     {
-        foreach (var b in m_behaviours.ToArray())
-            if (b.IsAwake && !b.IsDestroyed) Invoke(b, call);
+        var list = m_behaviours;
+        int count = list.Count;
+        list.Lock();
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (list[i] is { IsAwake: true, IsDestroyed: false } b) Invoke(b, call);
+        }
+        finally
+        {
+            list.Unlock();
+        }
     }
 
-    /// <summary>The live behaviours that draw to the screen, in the order they were created.</summary>
-    public IEnumerable<Behaviour> LiveDrawables()
-    {
-        foreach (var b in m_behaviours)
-            if (b.IsLive && b.Hooks.Drawable) yield return b;
-    }
+    /// <summary>The number of entries (holes included) of the list of a kind; walk it with <see cref="LiveOfKind"/>.</summary>
+    public int KindCount(BehaviourKind kind) => m_kinds[(int)kind].Count;
+
+    /// <summary>The entry of a kind's list at the index when it is live, otherwise null; in the order they were created.</summary>
+    public Behaviour? LiveOfKind(BehaviourKind kind, int index) => m_kinds[(int)kind][index] is { IsLive: true } b ? b : null;
+
+    /// <summary>The number of entries (holes included) of the list of screen drawables; walk it with <see cref="LiveDrawable"/>.</summary>
+    public int DrawableCount => m_drawables.Count;
+
+    /// <summary>The screen drawable at the index when it is live, otherwise null; in the order they were created.</summary>
+    public IScreenDrawable? LiveDrawable(int index) => m_drawables[index] is { IsLive: true } b ? b as IScreenDrawable : null;
 
     public IEnumerable<T> Live<T>() where T : Behaviour
     {
-        foreach (var b in m_behaviours)
-            if (b.IsLive && b is T t) yield return t;
+        var list = KindOf(typeof(T)) is var kind and not BehaviourKind.None ? m_kinds[(int)kind] : null;
+        if (list != null)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is T { IsLive: true } t) yield return t;
+            yield break;
+        }
+        for (int i = 0; i < m_behaviours.Count; i++)
+            if (m_behaviours[i] is T { IsLive: true } t) yield return t;
+    }
+
+    /// <summary>Closes the holes destroys left in the lists; once a frame, outside every pass.</summary>
+    public void CompactLists()
+    {
+        m_behaviours.Compact();
+        m_fixedUpdates.Compact();
+        m_updates.Compact();
+        m_lateUpdates.Compact();
+        foreach (var kind in m_kinds) kind.Compact();
+        m_drawables.Compact();
     }
 
     // --- routines ----------------------------------------------------------------------------
 
     public void RunRoutines()
     {
-        if (Routines.Count == 0) return;
+        var routines = Routines;
+        if (routines.Count == 0) return;
         int frame = Time.FrameCount;
-        foreach (var routine in Routines.ToArray())
+        // Routines started during the pass took their first step already; they wait for the next frame.
+        int count = routines.Count;
+        for (int i = 0; i < count && i < routines.Count; i++)
         {
+            var routine = routines[i];
             if (!routine.IsRunning || routine.StepFrame == frame) continue;
             if (routine.IsReady()) routine.Step();
         }
-        Routines.RemoveAll(r => !r.IsRunning);
+        RemoveFinishedRoutines();
     }
 
     public void RunEndOfFrameRoutines()
     {
-        foreach (var routine in Routines.ToArray())
+        if (!m_endOfFrameWaiters) return;
+        // Routines that yield the end of the frame again during the pass wait for the next frame's.
+        m_endOfFrameWaiters = false;
+        var routines = Routines;
+        int count = routines.Count;
+        for (int i = 0; i < count && i < routines.Count; i++)
+        {
+            var routine = routines[i];
             if (routine.IsRunning && routine.WaitsForEndOfFrame) routine.Step();
+        }
     }
 
     public void RunFixedRoutines(int fixedStep)
     {
-        foreach (var routine in Routines.ToArray())
-            if (routine.IsRunning && routine.IsReadyAfterFixedStep(fixedStep)) routine.Step();
+        if (!m_fixedUpdateWaiters) return;
+        m_fixedUpdateWaiters = false;
+        var routines = Routines;
+        int count = routines.Count;
+        for (int i = 0; i < count && i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            if (!routine.IsRunning || !routine.WaitsForFixedUpdate) continue;
+            if (routine.IsReadyAfterFixedStep(fixedStep)) routine.Step();
+            // Still waiting (or waiting again): the next fixed step needs a pass too.
+            if (routine.WaitsForFixedUpdate) m_fixedUpdateWaiters = true;
+        }
+    }
+
+    private void RemoveFinishedRoutines()
+    {
+        if (!m_routinesFinished) return;
+        m_routinesFinished = false;
+        Routines.RemoveAll(static r => !r.IsRunning);
     }
 
     // --- destroy -----------------------------------------------------------------------------
@@ -131,7 +265,7 @@ internal sealed class World
     {
         if (delaySeconds > 0f)
         {
-            m_delayedDestroys.Add((target, Time.TimeSinceStartAsDouble + delaySeconds));
+            m_delayedDestroys.Enqueue(target, (Time.TimeSinceStartAsDouble + delaySeconds, m_delayedOrder++));
             return;
         }
         if (target.IsDestroying) return;
@@ -145,18 +279,24 @@ internal sealed class World
         if (m_delayedDestroys.Count > 0)
         {
             double now = Time.TimeSinceStartAsDouble;
-            foreach (var due in m_delayedDestroys.Where(d => Time.Reached(now, d.At)).ToArray())
+            while (m_delayedDestroys.TryPeek(out var target, out var due) && Time.Reached(now, due.At))
             {
-                m_delayedDestroys.Remove(due);
-                RequestDestroy(due.Target, 0f);
+                m_delayedDestroys.Dequeue();
+                RequestDestroy(target, 0f);
             }
         }
-        // OnDestroy may destroy more; those go in the same pass.
-        while (m_destroyQueue.Count > 0)
+        if (m_destroyQueue.Count == 0) return;
+        m_destroyPasses++;
+        try
         {
-            var target = m_destroyQueue[0];
-            m_destroyQueue.RemoveAt(0);
-            DestroyNow(target);
+            // OnDestroy may destroy more; those join the end of the queue and go in the same pass.
+            for (int i = 0; i < m_destroyQueue.Count; i++) DestroyNow(m_destroyQueue[i]);
+        }
+        finally
+        {
+            m_destroyQueue.Clear();
+            m_destroyPasses--;
+            if (m_destroyPasses == 0) CompactHierarchies();
         }
     }
 
@@ -167,15 +307,16 @@ internal sealed class World
         switch (target)
         {
             case SceneObject obj:
+                LayoutRebuilder.MarkStructureChanged(obj);
                 DestroyHierarchy(obj);
-                obj.Transform.DetachFromParentRaw();
-                obj.Scene?.RemoveRoot(obj);
+                Detach(obj);
                 break;
             case Transform t:
                 // A transform goes with its object.
                 DestroyNow(t.SceneObject);
                 break;
             case Component component:
+                LayoutRebuilder.MarkStructureChanged(component.SceneObject);
                 DestroyComponent(component);
                 component.SceneObject.RemoveComponent(component);
                 break;
@@ -184,24 +325,94 @@ internal sealed class World
                 target.OnDestroyed();
                 break;
         }
-        m_destroyQueue.Remove(target);
     }
 
     public void Clear()
     {
         m_behaviours.Clear();
+        m_fixedUpdates.Clear();
+        m_updates.Clear();
+        m_lateUpdates.Clear();
+        foreach (var kind in m_kinds) kind.Clear();
+        m_drawables.Clear();
         m_pendingStart.Clear();
+        m_startBatch.Clear();
         m_destroyQueue.Clear();
         m_delayedDestroys.Clear();
+        m_parentsToCompact.Clear();
         Routines.Clear();
-        m_snapshot = [];
+        m_routinesFinished = m_endOfFrameWaiters = m_fixedUpdateWaiters = false;
+    }
+
+    private static BehaviourKind KindOf(Type type) =>
+        type == typeof(Camera) ? BehaviourKind.Camera
+        : type == typeof(MeshRenderer) ? BehaviourKind.MeshRenderer
+        : type == typeof(Collider) ? BehaviourKind.Collider
+        : BehaviourKind.None;
+
+    // Takes a destroyed object out of its parent's children or its scene's roots. In a destroy pass a parent's
+    // children are closed up once at the end, so that destroying many siblings costs each of them a constant.
+    private void Detach(SceneObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        if (parent == null)
+        {
+            obj.RootOf?.RemoveRoot(obj);
+            return;
+        }
+        if (m_destroyPasses == 0)
+        {
+            obj.Transform.DetachFromParentRaw();
+            return;
+        }
+        if (parent.IsDestroyed) return;
+        if (parent.MarkChildrenToCompact()) m_parentsToCompact.Add(parent);
+        obj.Transform.ClearParentRaw();
+    }
+
+    private void CompactHierarchies()
+    {
+        foreach (var parent in m_parentsToCompact) parent.CompactChildren();
+        m_parentsToCompact.Clear();
     }
 
     private void DestroyHierarchy(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyHierarchy(child.SceneObject);
-        foreach (var component in obj.Components.ToArray())
-            if (component is not Transform) DestroyComponent(component);
+        // A child destroyed earlier in the pass stays listed under its parent until the pass ends.
+        if (obj.IsDestroyed) return;
+        var children = obj.Transform.Children;
+        if (children.Count > 0)
+        {
+            int n = children.Count;
+            var kids = ArrayPool<Transform>.Shared.Rent(n);
+            for (int i = 0; i < n; i++) kids[i] = children[i];
+            try
+            {
+                for (int i = 0; i < n; i++) DestroyHierarchy(kids[i].SceneObject);
+            }
+            finally
+            {
+                Array.Clear(kids, 0, n);
+                ArrayPool<Transform>.Shared.Return(kids);
+            }
+        }
+        var components = obj.Components;
+        if (components.Count > 1)
+        {
+            int count = components.Count;
+            var copy = ArrayPool<Component>.Shared.Rent(count);
+            for (int i = 0; i < count; i++) copy[i] = components[i];
+            try
+            {
+                for (int i = 0; i < count; i++)
+                    if (copy[i] is not Transform) DestroyComponent(copy[i]);
+            }
+            finally
+            {
+                Array.Clear(copy, 0, count);
+                ArrayPool<Component>.Shared.Return(copy);
+            }
+        }
         obj.Transform.IsDestroyed = true;
         obj.IsDestroyed = true;
         obj.OnDestroyed();
@@ -221,7 +432,12 @@ internal sealed class World
             b.StopAllRoutines();
             if (b.IsAwake) Invoke(b, static x => x.OnDestroy());
             m_behaviours.Remove(b);
-            m_pendingStart.Remove(b);
+            m_fixedUpdates.Remove(b);
+            m_updates.Remove(b);
+            m_lateUpdates.Remove(b);
+            if (b.Hooks.Kind != BehaviourKind.None) m_kinds[(int)b.Hooks.Kind].Remove(b);
+            m_drawables.Remove(b);
+            // A pending start of a destroyed behaviour is skipped: it is no longer live.
             b.IsRegistered = false;
         }
         component.IsDestroyed = true;
@@ -233,23 +449,46 @@ internal sealed class World
         target.IsDestroying = true;
         if (target is SceneObject obj)
         {
-            foreach (var c in obj.Components) c.IsDestroying = true;
-            foreach (var child in obj.Transform.Children) MarkDestroying(child.SceneObject);
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++) components[i].IsDestroying = true;
+            var children = obj.Transform.Children;
+            for (int i = 0; i < children.Count; i++) MarkDestroying(children[i].SceneObject);
         }
     }
 
-    private void RunPhase(Func<BehaviourHooks, bool> wants, Action<Behaviour> call)
+    private static void RunPhase<TPhase, TSlot>(SlotList<Behaviour, TSlot> list) where TPhase : IPhase where TSlot : ISlot<Behaviour>
     {
-        // The snapshot keeps behaviours created during the pass for the next frame.
-        int count = m_behaviours.Count;
-        if (m_snapshot.Length < count) m_snapshot = new Behaviour[Math.Max(count, m_snapshot.Length * 2)];
-        m_behaviours.CopyTo(m_snapshot);
-        for (int i = 0; i < count; i++)
+        // Behaviours created during the pass land beyond the count taken here and run from the next frame.
+        int count = list.Count;
+        list.Lock();
+        try
         {
-            var b = m_snapshot[i];
-            m_snapshot[i] = null!;
-            if (!b.IsLive || !b.IsStarted || b.IsDestroying || !wants(b.Hooks)) continue;
-            Invoke(b, call);
+            // The entries up to the count stay in this array even if the list grows meanwhile; one destroyed or
+            // disabled since is still there but no longer runs.
+            var items = list.Items;
+            int i = 0;
+            while (i < count)
+            {
+                // The handler sits outside the loop so the loop itself stays tight; a failure resumes after the one that threw.
+                try
+                {
+                    for (; i < count; i++)
+                    {
+                        var b = items[i];
+                        if (b == null || !b.RunsInPhases) continue;
+                        TPhase.Call(b);
+                    }
+                }
+                catch (Exception e)
+                {
+                    if (items[i] is { } failed) LogFailure(failed, e);
+                    i++;
+                }
+            }
+        }
+        finally
+        {
+            list.Unlock();
         }
     }
 
@@ -261,8 +500,61 @@ internal sealed class World
         }
         catch (Exception e)
         {
-            // One failing behaviour must not stop the frame for the others.
-            Log.Exception(e, $"[{b.GetType().Name}] {e.GetType().Name} on '{b.Name}': {e.Message}");
+            LogFailure(b, e);
         }
+    }
+
+    // One failing behaviour must not stop the frame for the others.
+    private static void LogFailure(Behaviour b, Exception e) =>
+        Log.Exception(e, $"[{b.GetType().Name}] {e.GetType().Name} on '{b.Name}': {e.Message}");
+
+    private interface IPhase
+    {
+        static abstract void Call(Behaviour b);
+    }
+
+    private struct FixedPhase : IPhase
+    {
+        public static void Call(Behaviour b) => b.FixedUpdate();
+    }
+
+    private struct UpdatePhase : IPhase
+    {
+        public static void Call(Behaviour b) => b.Update();
+    }
+
+    private struct LatePhase : IPhase
+    {
+        public static void Call(Behaviour b) => b.LateUpdate();
+    }
+
+    private struct AllSlot : ISlot<Behaviour>
+    {
+        public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.ALL];
+    }
+
+    private struct FixedSlot : ISlot<Behaviour>
+    {
+        public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.FIXED_UPDATE];
+    }
+
+    private struct UpdateSlot : ISlot<Behaviour>
+    {
+        public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.UPDATE];
+    }
+
+    private struct LateSlot : ISlot<Behaviour>
+    {
+        public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.LATE_UPDATE];
+    }
+
+    private struct KindSlot : ISlot<Behaviour>
+    {
+        public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.KIND];
+    }
+
+    private struct DrawableSlot : ISlot<Behaviour>
+    {
+        public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.DRAWABLE];
     }
 }

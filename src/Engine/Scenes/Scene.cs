@@ -5,7 +5,7 @@ public sealed class Scene
 {
     // Handles stay unique across runtimes, so a handle kept from an earlier one never names a new scene.
     [ProcessWide] private static int s_nextHandle;
-    private readonly List<SceneObject> m_roots = [];
+    private readonly SlotList<SceneObject, RootSlot> m_roots = new();
 
     internal Scene(string name)
     {
@@ -20,24 +20,47 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> RootObjects => m_roots.Where(o => !o.IsDestroying).ToArray();
+    public IReadOnlyList<SceneObject> RootObjects
+    {
+        get
+        {
+            var roots = new List<SceneObject>(m_roots.LiveCount);
+            for (int i = 0; i < m_roots.Count; i++)
+                if (m_roots[i] is { IsDestroying: false } root) roots.Add(root);
+            return roots;
+        }
+    }
 
-    internal List<SceneObject> Roots => m_roots;
+    /// <summary>A copy of the roots in order, destroyed ones included until they are gone.</summary>
+    internal List<SceneObject> CopyRoots() => m_roots.ToList();
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!m_roots.Contains(obj)) m_roots.Add(obj);
+        if (obj.RootOf == this) return;
+        obj.RootOf?.RemoveRoot(obj);
+        obj.RootOf = this;
+        m_roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => m_roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (obj.RootOf != this) return;
+        obj.RootOf = null;
+        m_roots.Remove(obj);
+    }
 
-    internal int RootIndexOf(SceneObject obj) => m_roots.IndexOf(obj);
+    internal int RootIndexOf(SceneObject obj) => obj.RootOf == this ? m_roots.IndexOf(obj) : -1;
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        if (!m_roots.Remove(obj)) return;
-        m_roots.Insert(Math.Clamp(index, 0, m_roots.Count), obj);
+        if (obj.RootOf != this) return;
+        m_roots.Move(obj, index);
     }
 
     public override string ToString() => Name;
+
+    private struct RootSlot : ISlot<SceneObject>
+    {
+        public static ref int Of(SceneObject obj) => ref obj.RootSlot;
+    }
 }

@@ -124,9 +124,9 @@ public static class Scenes
     internal static IEnumerable<SceneObject> AllRoots()
     {
         foreach (var scene in s_loaded)
-            foreach (var root in scene.Roots.ToArray())
+            foreach (var root in scene.CopyRoots())
                 if (!root.IsDestroying) yield return root;
-        foreach (var root in s_persistent.Roots.ToArray())
+        foreach (var root in s_persistent.CopyRoots())
             if (!root.IsDestroying) yield return root;
     }
 
@@ -205,7 +205,7 @@ public static class Scenes
     {
         s_loaded.Remove(scene);
         scene.IsLoaded = false;
-        foreach (var root in scene.Roots.ToArray()) EngineObject.Destroy(root);
+        foreach (var root in scene.CopyRoots()) EngineObject.Destroy(root);
         SceneUnloaded?.Invoke(scene);
     }
 }

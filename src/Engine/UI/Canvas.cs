@@ -37,7 +37,12 @@ public sealed class Canvas : Behaviour
     public int SortingOrder
     {
         get => m_sortingOrder;
-        set => m_sortingOrder = value;
+        set
+        {
+            if (m_sortingOrder == value) return;
+            m_sortingOrder = value;
+            UIChanges.Mark();
+        }
     }
 
     /// <summary>True when no canvas above this one draws it.</summary>
@@ -101,19 +106,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The axis-aligned screen rectangle a UI rectangle of this canvas covers.</summary>
     public Rect ScreenRectOf(RectTransform rect)
     {
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        var camera = ProjectionCamera;
-        // Elements behind the camera are not on the screen at all.
-        if (camera != null && corners.Any(c => camera.WorldToScreenPoint(c).Z <= 0f)) return default;
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
-        foreach (var corner in corners)
-        {
-            Vector2 p = WorldToScreen(corner);
-            xMin = MathF.Min(xMin, p.X); yMin = MathF.Min(yMin, p.Y);
-            xMax = MathF.Max(xMax, p.X); yMax = MathF.Max(yMax, p.Y);
-        }
-        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.SyncChain();
+        return UISystems.ScreenRectOf(rect, ProjectionCamera);
     }
 
     /// <summary>Places a root screen-space canvas over the screen (or in front of its camera) at the current scale.</summary>
@@ -129,26 +124,34 @@ public sealed class Canvas : Behaviour
         if (rt.SizeDelta != size) rt.SizeDelta = size;
         if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
         var camera = RenderMode == RenderMode.ScreenSpaceCamera ? ProjectionCamera : null;
+        // Set only what differs, so that an unchanged screen leaves the cached poses below in place.
         if (camera == null)
         {
-            Transform.Rotation = Quaternion.Identity;
-            Transform.Position = new Vector3(w * 0.5f, h * 0.5f, 0f);
-            Transform.LocalScale = new Vector3(s, s, 1f);
+            if (Transform.Rotation != Quaternion.Identity) Transform.Rotation = Quaternion.Identity;
+            var center = new Vector3(w * 0.5f, h * 0.5f, 0f);
+            if (Transform.Position != center) Transform.Position = center;
+            var scale = new Vector3(s, s, 1f);
+            if (Transform.LocalScale != scale) Transform.LocalScale = scale;
             return;
         }
         // In front of the camera, sized so that the canvas exactly fills its view at the plane distance.
         Vector3 bottomLeft = camera.ScreenToWorldPoint(new Vector3(0f, 0f, PlaneDistance));
         Vector3 topLeft = camera.ScreenToWorldPoint(new Vector3(0f, h, PlaneDistance));
         float worldPerPixel = h <= 0f ? 1f : Vector3.Distance(bottomLeft, topLeft) / h;
-        Transform.Rotation = camera.Transform.Rotation;
-        Transform.Position = camera.ScreenToWorldPoint(new Vector3(w * 0.5f, h * 0.5f, PlaneDistance));
+        var rotation = camera.Transform.Rotation;
+        if (Transform.Rotation != rotation) Transform.Rotation = rotation;
+        var position = camera.ScreenToWorldPoint(new Vector3(w * 0.5f, h * 0.5f, PlaneDistance));
+        if (Transform.Position != position) Transform.Position = position;
         float k = worldPerPixel * s;
-        Transform.LocalScale = new Vector3(k, k, k);
+        var localScale = new Vector3(k, k, k);
+        if (Transform.LocalScale != localScale) Transform.LocalScale = localScale;
     }
 
     protected internal override void OnEnable()
     {
         if (!s_live.Contains(this)) s_live.Add(this);
+        // A canvas that was off was not laid out nor watched; everything below it is laid out again.
+        if (SceneObject.RectTransform is { } rt) LayoutRebuilder.MarkSubtree(rt);
         UISystems.Ensure();
         UpdateCanvasRect();
     }

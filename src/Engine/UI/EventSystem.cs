@@ -17,6 +17,7 @@ public sealed class EventSystem : EngineSystem
 
     private readonly Dictionary<int, PointerState> m_pointers = [];
     private readonly Dictionary<int, (Vector2 Position, bool Pressed)> m_injected = [];
+    private readonly List<KeyValuePair<int, (Vector2 Position, bool Pressed)>> m_injectedCopy = [];
     private bool m_enabled = true;
 
     private sealed class PointerState(int id)
@@ -94,21 +95,31 @@ public sealed class EventSystem : EngineSystem
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            var g = item.Graphic;
-            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-            if (item.Clip is { } clip && !clip.Contains(screenPosition)) continue;
-            if (!item.ScreenRect.Contains(screenPosition) || !g.IsRaycastLocationValid(screenPosition)) continue;
-            if (!CanvasGroup.BlocksRaycastsOf(g.SceneObject)) continue;
-            results.Add(new RaycastResult(g.SceneObject, g, item.Canvas, item.Root.SortingOrder, item.Depth, screenPosition));
+            if (Hits(item, screenPosition))
+                results.Add(new RaycastResult(item.Graphic.SceneObject, item.Graphic, item.Canvas, item.Root.SortingOrder, item.Depth, screenPosition));
         }
+    }
+
+    private static bool Hits(UISystems.Item item, Vector2 screenPosition)
+    {
+        var g = item.Graphic;
+        if (!g.RaycastTarget || !g.IsActiveAndEnabled) return false;
+        if (item.Clip is { } clip && !clip.Contains(screenPosition)) return false;
+        if (!item.ScreenRect.Contains(screenPosition) || !g.IsRaycastLocationValid(screenPosition)) return false;
+        return CanvasGroup.BlocksRaycastsOf(g.SceneObject);
     }
 
     /// <summary>The topmost raycast target under the screen point.</summary>
     public static RaycastResult Raycast(Vector2 screenPosition)
     {
-        var results = new List<RaycastResult>();
-        RaycastAll(screenPosition, results);
-        return results.Count > 0 ? results[0] : default;
+        // Only the topmost is wanted: the walk stops at the first hit.
+        var items = UISystems.Collect();
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (Hits(item, screenPosition)) return new RaycastResult(item.Graphic.SceneObject, item.Graphic, item.Canvas, item.Root.SortingOrder, item.Depth, screenPosition);
+        }
+        return default;
     }
 
     public override void EarlyUpdate()
@@ -116,7 +127,12 @@ public sealed class EventSystem : EngineSystem
         if (!m_enabled) return;
         UISystems.UpdateLayout();
         if (UseMouse) Process(PointerEventData.MOUSE_ID, Input.MousePosition, Input.GetMouseButton(0));
-        foreach (var (id, pointer) in m_injected.ToArray()) Process(id, pointer.Position, pointer.Pressed);
+        if (m_injected.Count == 0) return;
+        // Handlers may add or remove pointers; the copy keeps the pass to those present now.
+        m_injectedCopy.Clear();
+        foreach (var pair in m_injected) m_injectedCopy.Add(pair);
+        foreach (var (id, pointer) in m_injectedCopy) Process(id, pointer.Position, pointer.Pressed);
+        m_injectedCopy.Clear();
     }
 
     internal static void ResetCurrent() => s_current = null;

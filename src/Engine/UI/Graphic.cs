@@ -34,7 +34,9 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>The element's draw state, added with the graphic.</summary>
-    public CanvasRenderer CanvasRenderer => GetComponent<CanvasRenderer>() ?? SceneObject.AddComponent<CanvasRenderer>();
+    public CanvasRenderer CanvasRenderer => Renderer() ?? SceneObject.AddComponent<CanvasRenderer>();
+
+    private CanvasRenderer? m_renderer;
 
     /// <summary>The material the graphic is drawn with.</summary>
     public Material? MaterialForRendering => Material;
@@ -44,7 +46,7 @@ public abstract class Graphic : Behaviour
     {
         get
         {
-            var renderer = GetComponent<CanvasRenderer>();
+            var renderer = Renderer();
             Color tint = renderer?.GetColor() ?? Color.White;
             float alpha = (renderer?.GetAlpha() ?? 1f) * CanvasGroup.AlphaOf(SceneObject);
             Color c = m_color * tint;
@@ -64,4 +66,12 @@ public abstract class Graphic : Behaviour
     }
 
     internal abstract void Draw(UIDrawContext context, Rect screenRect);
+
+    // The renderer on the object, remembered until it is destroyed.
+    private CanvasRenderer? Renderer()
+    {
+        if (m_renderer is { IsDestroyed: false }) return m_renderer;
+        m_renderer = GetComponent<CanvasRenderer>();
+        return m_renderer;
+    }
 }

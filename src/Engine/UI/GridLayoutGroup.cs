@@ -38,7 +38,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void SetLayout()
     {
-        var children = RectChildren;
+        var children = CollectChildren();
         int n = children.Count;
         if (n == 0) return;
         Rect rect = RectTransform.Rect;
@@ -86,11 +86,29 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
     }
 
-    protected override float TotalMin(int axis) => TotalPreferred(axis);
-
-    protected override float TotalPreferred(int axis)
+    internal override bool PollInputs()
     {
-        int n = RectChildren.Count;
+        bool changed = base.PollInputs();
+        var now = (CellSize, Spacing, StartCorner, StartAxis, GridConstraint, ConstraintCount);
+        if (now == m_polled) return changed;
+        m_polled = now;
+        return true;
+    }
+
+    // Cells have one size whatever the children ask.
+    internal override bool ReadsChange(LayoutSizes before, LayoutSizes after) => false;
+
+    protected override void ComputeTotals(int axis, out float min, out float preferred, out float flexible)
+    {
+        min = preferred = TotalPreferred(axis);
+        flexible = 0f;
+    }
+
+    private (Vector2, Vector2, Corner, Axis, Constraint, int) m_polled;
+
+    private float TotalPreferred(int axis)
+    {
+        int n = CollectChildren().Count;
         int columns = GridConstraint switch
         {
             Constraint.FixedColumnCount => Math.Max(1, ConstraintCount),
@@ -103,7 +121,6 @@ public sealed class GridLayoutGroup : LayoutGroup
         return PaddingTotal(axis) + count * cell + Math.Max(0, count - 1) * space;
     }
 
-    protected override float TotalFlexible(int axis) => 0f;
 
     private static int CellsThatFit(float space, float cell, float spacing) =>
         cell + spacing <= 0f ? 1 : Math.Max(1, (int)MathF.Floor((space + spacing + 0.001f) / (cell + spacing)));

@@ -46,6 +46,16 @@ public sealed class Image : Graphic, ILayoutElement
         set => m_fillAmount = Mathf.Clamp01(value);
     }
 
+    private Sprite? m_polledSprite;
+
+    /// <summary>Answers true once after the sprite, which sets the preferred size, changed since the last call.</summary>
+    internal bool PollInputs()
+    {
+        if (ReferenceEquals(Sprite, m_polledSprite)) return false;
+        m_polledSprite = Sprite;
+        return true;
+    }
+
     public float MinWidth => 0f;
     public float MinHeight => 0f;
     public float PreferredWidth => Sprite == null ? 0f : Sprite.Rect.Width * 100f / Sprite.PixelsPerUnit;
@@ -125,11 +135,11 @@ public sealed class Image : Graphic, ILayoutElement
         if (l + r > rect.Width && l + r > 0f) { float s = rect.Width / (l + r); l *= s; r *= s; }
         if (bo + t > rect.Height && bo + t > 0f) { float s = rect.Height / (bo + t); bo *= s; t *= s; }
         Rect src = sprite.Rect;
-        float[] dx = [rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax];
-        float[] dy = [rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax];
+        ReadOnlySpan<float> dx = [rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax];
+        ReadOnlySpan<float> dy = [rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax];
         // Source columns left to right; rows bottom to top, with row 0 of the texture at the top.
-        float[] sx = [src.XMin, src.XMin + b.X, src.XMax - b.Z, src.XMax];
-        float[] sy = [src.YMax, src.YMax - b.Y, src.YMin + b.W, src.YMin];
+        ReadOnlySpan<float> sx = [src.XMin, src.XMin + b.X, src.XMax - b.Z, src.XMax];
+        ReadOnlySpan<float> sy = [src.YMax, src.YMax - b.Y, src.YMin + b.W, src.YMin];
         for (int row = 0; row < 3; row++)
         for (int col = 0; col < 3; col++)
         {

@@ -14,6 +14,17 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
     [Serialized] private float m_flexibleHeight = -1f;
     [Serialized] private int m_layoutPriority = 1;
 
+    private (bool, float, float, float, float, float, float, int) m_polled;
+
+    /// <summary>Answers true once after a size, the priority or the ignore flag changed since the last call.</summary>
+    internal bool PollInputs()
+    {
+        var now = (IgnoreLayout, m_minWidth, m_minHeight, m_preferredWidth, m_preferredHeight, m_flexibleWidth, m_flexibleHeight, m_layoutPriority);
+        if (now == m_polled) return false;
+        m_polled = now;
+        return true;
+    }
+
     public float MinWidth { get => m_minWidth; set => m_minWidth = value; }
     public float MinHeight { get => m_minHeight; set => m_minHeight = value; }
     public float PreferredWidth { get => m_preferredWidth; set => m_preferredWidth = value; }

@@ -8,35 +8,58 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     public RectOffset Padding = new();
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
 
+    private readonly List<RectTransform> m_rectChildren = [];
+    private (int Left, int Right, int Top, int Bottom, TextAnchor Alignment) m_polled;
+    private int m_totalsPass = -1;
+    private Totals m_horizontal;
+    private Totals m_vertical;
+
+    private struct Totals
+    {
+        public float Min;
+        public float Preferred;
+        public float Flexible;
+    }
+
     public RectTransform RectTransform => SceneObject.RectTransform
         ?? throw new InvalidOperationException($"'{Name}' has no rect transform; layout groups need one");
 
-    public float MinWidth => TotalMin(0);
-    public float PreferredWidth => TotalPreferred(0);
-    public float FlexibleWidth => TotalFlexible(0);
-    public float MinHeight => TotalMin(1);
-    public float PreferredHeight => TotalPreferred(1);
-    public float FlexibleHeight => TotalFlexible(1);
+    public float MinWidth => TotalsOn(0).Min;
+    public float PreferredWidth => TotalsOn(0).Preferred;
+    public float FlexibleWidth => TotalsOn(0).Flexible;
+    public float MinHeight => TotalsOn(1).Min;
+    public float PreferredHeight => TotalsOn(1).Preferred;
+    public float FlexibleHeight => TotalsOn(1).Flexible;
     public int LayoutPriority => 0;
 
     /// <summary>The children that take part: active, with a rect transform, not ignoring layout.</summary>
-    public List<RectTransform> RectChildren
-    {
-        get
-        {
-            var list = new List<RectTransform>();
-            foreach (var child in RectTransform.Children)
-                if (child is RectTransform rt && child.SceneObject.ActiveSelf && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
-            return list;
-        }
-    }
+    public List<RectTransform> RectChildren => new(CollectChildren());
 
     /// <summary>Sizes and places the children now.</summary>
     public abstract void SetLayout();
 
-    protected abstract float TotalMin(int axis);
-    protected abstract float TotalPreferred(int axis);
-    protected abstract float TotalFlexible(int axis);
+    /// <summary>The group's minimum, preferred and flexible size along an axis, from its children.</summary>
+    protected abstract void ComputeTotals(int axis, out float min, out float preferred, out float flexible);
+
+    /// <summary>The children that take part, in a list the group reuses; valid until the group asks again.</summary>
+    protected List<RectTransform> CollectChildren()
+    {
+        var list = m_rectChildren;
+        list.Clear();
+        var children = RectTransform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && rt.SceneObject.ActiveSelf && !rt.IsDestroying && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+        return list;
+    }
+
+    /// <summary>Answers true once after a setting that moves or sizes children changed since the last call.</summary>
+    internal virtual bool PollInputs()
+    {
+        var now = (Padding?.Left ?? 0, Padding?.Right ?? 0, Padding?.Top ?? 0, Padding?.Bottom ?? 0, ChildAlignment);
+        if (now == m_polled) return false;
+        m_polled = now;
+        return true;
+    }
 
     /// <summary>The fraction of free space placed before the content along an axis, from the child alignment.</summary>
     protected float AlignmentOnAxis(int axis) => axis == 0 ? ((int)ChildAlignment % 3) * 0.5f : ((int)ChildAlignment / 3) * 0.5f;
@@ -52,25 +75,25 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     }
 
     /// <summary>Puts a child at a distance from the left (x) or top (y) edge, with an optional size along that axis.</summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float position, float? size = null)
+    protected static void SetChildAlongAxis(RectTransform child, int axis, float position, float? size = null) =>
+        child.PlaceAlongAxis(axis, position, size);
+
+    /// <summary>Whether placing the children can depend on a change of one child's sizes from one value to the other.</summary>
+    internal virtual bool ReadsChange(LayoutSizes before, LayoutSizes after) => true;
+
+    /// <summary>Drops the totals kept for the running pass, after a child's sizes changed within it.</summary>
+    internal void ForgetTotals() => m_totalsPass = -1;
+
+    // Within a layout pass the totals are computed once per axis; outside one, on every ask.
+    private Totals TotalsOn(int axis)
     {
-        float s = size ?? child.Rect.Size[axis];
-        Vector2 min = child.AnchorMin, max = child.AnchorMax, delta = child.SizeDelta, anchored = child.AnchoredPosition;
-        if (axis == 0)
+        int pass = LayoutRebuilder.CurrentPass;
+        if (pass < 0 || pass != m_totalsPass)
         {
-            min.X = 0f; max.X = 0f;
-            if (size.HasValue) delta.X = s;
-            anchored.X = position + s * child.Pivot.X;
+            ComputeTotals(0, out m_horizontal.Min, out m_horizontal.Preferred, out m_horizontal.Flexible);
+            ComputeTotals(1, out m_vertical.Min, out m_vertical.Preferred, out m_vertical.Flexible);
+            m_totalsPass = pass;
         }
-        else
-        {
-            min.Y = 1f; max.Y = 1f;
-            if (size.HasValue) delta.Y = s;
-            anchored.Y = -position - s * (1f - child.Pivot.Y);
-        }
-        if (child.AnchorMin != min) child.AnchorMin = min;
-        if (child.AnchorMax != max) child.AnchorMax = max;
-        if (child.SizeDelta != delta) child.SizeDelta = delta;
-        if (child.AnchoredPosition != anchored) child.AnchoredPosition = anchored;
+        return axis == 0 ? m_horizontal : m_vertical;
     }
 }

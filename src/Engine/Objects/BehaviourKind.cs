@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>The kinds of behaviour the frame loop and queries find without walking every behaviour.</summary>
+internal enum BehaviourKind
+{
+    None = 0,
+    Camera = 1,
+    MeshRenderer = 2,
+    Collider = 3,
+}

@@ -1,0 +1,21 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>The roles of component types, computed on first use of each type.</summary>
+internal static class UIRoles
+{
+    [ProcessWide] private static readonly ConcurrentDictionary<Type, UIRole> s_roles = new();
+
+    public static UIRole Of(Type type) => s_roles.GetOrAdd(type, static t =>
+    {
+        var role = UIRole.Known;
+        if (typeof(Canvas).IsAssignableFrom(t)) role |= UIRole.Canvas;
+        if (typeof(Mask).IsAssignableFrom(t)) role |= UIRole.Mask;
+        if (typeof(RectMask2D).IsAssignableFrom(t)) role |= UIRole.RectMask;
+        if (typeof(Graphic).IsAssignableFrom(t)) role |= UIRole.Graphic;
+        if (typeof(LayoutGroup).IsAssignableFrom(t) || typeof(LayoutElement).IsAssignableFrom(t) || typeof(Text).IsAssignableFrom(t) || typeof(Image).IsAssignableFrom(t))
+            role |= UIRole.LayoutInput;
+        return role;
+    });
+}
