@@ -85,7 +85,6 @@ internal static class GameStatics
         Player.PlayerWalletData.ResetPlayerPrefs();
         Player.PlayerWalletData.ResetRecord();
         Player.PlayerWallet.ResetStatics();
-        Player.RegionManager.ResetStatics();
         Player.CredentialStore.ResetStatics();
         Player.SettingsData.ResetStatics();
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Net;
 
 namespace Player;
 
@@ -7,18 +8,6 @@ namespace Player;
 public sealed class RegionManager : Singleton<RegionManager>
 {
     public const string CACHED_REGION_PREF = "CACHED_REGION";
-
-    internal static void ResetStatics()
-    {
-        HasUserID = static () => AccountsManager.Instance?.GetPlayerID().Length > 0;
-        SendRegion = static region => Log.Warning("[RegionManager] The region command is not available; nothing was sent");
-    }
-
-    /// <summary>Whether the player record has a user id yet.</summary>
-    public static Func<bool> HasUserID { get; set; } = static () => AccountsManager.Instance?.GetPlayerID().Length > 0;
-
-    /// <summary>Sends "/user/updateRegion"; the server protocol has no such command yet, so it says so.</summary>
-    public static Action<string> SendRegion { get; set; } = static region => Log.Warning("[RegionManager] The region command is not available; nothing was sent");
 
     public string CachedRegion
     {
@@ -30,7 +19,8 @@ public sealed class RegionManager : Singleton<RegionManager>
 
     private IEnumerator HandleLogin()
     {
-        while (!HasUserID()) yield return null;
-        SendRegion(CachedRegion);
+        // The player record has a user id once the login has filled it.
+        while (string.IsNullOrEmpty(PlayerWalletData.s_ID)) yield return null;
+        ServerInterface.UpdateRegion(CachedRegion);
     }
 }

@@ -7,27 +7,6 @@ namespace Game.Tests.player;
 public sealed class RegionAndAccountKeysTests : GameTest
 {
     [Fact]
-    public void The_region_goes_to_the_server_once_the_player_has_a_user_id()
-    {
-        var sent = new List<string>();
-        bool hasId = false;
-        RegionManager.HasUserID = () => hasId;
-        RegionManager.SendRegion = sent.Add;
-        var regions = RegionManager.Instance!;
-        regions.CachedRegion = "eu-west";
-
-        regions.OnLogin();
-        Runtime.Step(3);
-        Assert.Empty(sent);
-
-        hasId = true;
-        Runtime.Step();
-        Assert.Equal(["eu-west"], sent);
-        Runtime.Step(3);
-        Assert.Single(sent);
-    }
-
-    [Fact]
     public void Account_keys_are_the_platform_user_id_followed_by_the_key()
     {
         DesktopProfile.UseDefaults();

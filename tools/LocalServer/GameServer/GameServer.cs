@@ -50,7 +50,7 @@ public sealed class GameServer
     {
         m_maxRequestBytes = maxRequestBytes;
         // Each domain of commands enters its own; a new domain is one more handler here.
-        ICommandHandler[] handlers = [new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands()];
+        ICommandHandler[] handlers = [new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands()];
         foreach (var handler in handlers) handler.Register(m_commands);
     }
 
@@ -79,6 +79,12 @@ public sealed class GameServer
     public IReadOnlyDictionary<string, string> Settings(string userId)
     {
         lock (m_lock) return m_accounts.Find(userId) is { } a ? new Dictionary<string, string>(a.Settings) : new Dictionary<string, string>();
+    }
+
+    /// <summary>The region a player last reported; empty for none or an unknown user.</summary>
+    public string Region(string userId)
+    {
+        lock (m_lock) return m_accounts.Find(userId)?.Region ?? "";
     }
 
     /// <summary>The user a session belongs to, if it is current.</summary>
