@@ -1,4 +1,5 @@
 using Engine;
+using Flow;
 using UI;
 
 namespace Content;
@@ -15,6 +16,8 @@ public static class ScreenResources
         [
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + LoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + ServerScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildServerScreen()).ToJson()),
         ];
     }
 
