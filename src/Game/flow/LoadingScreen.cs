@@ -48,7 +48,8 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     public const string DOWNLOADING_KEY = "Text_Tutorial_DownloadingInBackground";
     /// <summary>The label's text while no language is loaded yet (the screen is up before the language sources).</summary>
     public const string TITLE = "Loading";
-    public const int SORTING_ORDER = 1000;
+    // Above every screen of the loading depth (the splash among them), below the consent and error screens.
+    public const int SORTING_ORDER = 10500;
     /// <summary>The tutorial key held once the intro has been played; before it the splash background is shown.</summary>
     public const string GAME_INTRO_KEY = "GameIntro";
 

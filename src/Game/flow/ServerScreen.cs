@@ -17,7 +17,8 @@ namespace Flow;
 public sealed class ServerScreen : SceneSingleton<ServerScreen>
 {
     public const string TEMPLATE = "ServerScreen";
-    public const int SORTING_ORDER = 2000;
+    // At the error depth, above every other screen.
+    public const int SORTING_ORDER = 12500;
 
     public Text? m_TitleText;
     public Text? m_MessageText;
