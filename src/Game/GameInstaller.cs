@@ -46,6 +46,7 @@ public static class GameInstaller
         AudioPackage.Create();
         AudioManager.Create();
         LoadingScreen.Create();
+        InkTransitionScreen.Create();
         OverlayLoadingScreen.Create();
         LoadingScreenManager.Create();
         ServerScreen.Create();

@@ -18,6 +18,9 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
             (ResourceScreenTemplates.FOLDER + LoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + ServerScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildServerScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + InkTransitionScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildInkTransitionScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + OverlayLoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildOverlayLoadingScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + LoadingScreenManager.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreenManager()).ToJson()),
         ];
     }
 

@@ -118,6 +118,64 @@ public static class FlowScreenTemplates
         return root;
     }
 
+    /// <summary>The ink wipe: a full-screen ink image whose opacity follows the wipe.</summary>
+    public static SceneObject BuildInkTransitionScreen()
+    {
+        var root = SceneObject.CreateTemplate(InkTransitionScreen.TEMPLATE, rect: true);
+        Stretch(root.RectTransform!);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = InkTransitionScreen.SORTING_ORDER;
+        var screen = root.AddComponent<InkTransitionScreen>();
+        var ink = SceneObject.CreateChild("Ink", root.Transform, rect: true);
+        Stretch(ink.RectTransform!);
+        var image = ink.AddComponent<Image>();
+        image.Color = new Color(0.03f, 0.03f, 0.05f, 0f);
+        ink.SetActive(false);
+        screen.m_Ink = image;
+        return root;
+    }
+
+    /// <summary>The busy overlay: a dimmed band across the middle with a turning wheel and a label.</summary>
+    public static SceneObject BuildOverlayLoadingScreen()
+    {
+        var root = SceneObject.CreateTemplate(OverlayLoadingScreen.TEMPLATE, rect: true);
+        Stretch(root.RectTransform!);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = OverlayLoadingScreen.SORTING_ORDER;
+        var overlay = root.AddComponent<OverlayLoadingScreen>();
+        var visuals = SceneObject.CreateChild("Visuals", root.Transform, rect: true);
+        Stretch(visuals.RectTransform!);
+        overlay.m_Group = visuals.AddComponent<CanvasGroup>();
+        var band = SceneObject.CreateChild("Band", visuals.Transform, rect: true);
+        Place(band.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 90f));
+        band.AddComponent<Image>().Color = SHADE;
+        var wheel = SceneObject.CreateChild("Wheel", band.Transform, rect: true);
+        Place(wheel.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(-120f, 0f), new Vector2(40f, 40f));
+        wheel.AddComponent<Image>().Color = BAR_FILL;
+        wheel.AddComponent<Spinner>().DegreesPerSecond = 0f;
+        var label = Label(band.Transform, "Label", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(260f, 40f), 22);
+        label.Value = "...";
+        visuals.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The input-blocking overlay: one full-screen image.</summary>
+    public static SceneObject BuildLoadingScreenManager()
+    {
+        var root = SceneObject.CreateTemplate(LoadingScreenManager.TEMPLATE, rect: true);
+        Stretch(root.RectTransform!);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = LoadingScreenManager.SORTING_ORDER;
+        var manager = root.AddComponent<LoadingScreenManager>();
+        var image = SceneObject.CreateChild("Overlay", root.Transform, rect: true);
+        Stretch(image.RectTransform!);
+        manager.m_LoadingOverlayImage = image.AddComponent<Image>();
+        manager.m_LoadingOverlayImage.Color = new Color(0f, 0f, 0f, 0f);
+        manager.m_LoadingOverlayImage.RaycastTarget = false;
+        image.SetActive(false);
+        return root;
+    }
+
     private static void Stretch(RectTransform rect)
     {
         rect.AnchorMin = Vector2.Zero;
