@@ -115,6 +115,8 @@ public static class FlowScreenTemplates
         screen.m_MessageText = Label(panel.Transform, "Message", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(620f, 150f), 20);
         screen.m_RejectButton = ButtonWithLabel(panel.Transform, "RejectButton", new Vector2(-160f, -130f), out screen.m_RejectButtonText);
         screen.m_AcceptButton = ButtonWithLabel(panel.Transform, "AcceptButton", new Vector2(160f, -130f), out screen.m_AcceptButtonText);
+        screen.m_CopyButton = ButtonWithLabel(panel.Transform, "CopyButton", new Vector2(290f, 160f), out var copyLabel, new Vector2(80f, 36f), 14);
+        copyLabel!.Value = "Copy";
         return root;
     }
 
@@ -176,6 +178,32 @@ public static class FlowScreenTemplates
         return root;
     }
 
+    /// <summary>The rate-the-game popup: a background that closes it, a panel with its text, rate and later buttons.</summary>
+    public static SceneObject BuildRateUsPopup()
+    {
+        var root = SceneObject.CreateTemplate(nameof(ScreenType.RateUsPopup), rect: true);
+        Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var popup = root.AddComponent<RateUsPopup>();
+        popup.Type = ScreenType.RateUsPopup;
+        var background = SceneObject.CreateChild("Background", root.Transform, rect: true);
+        Stretch(background.RectTransform!);
+        var shade = background.AddComponent<Image>();
+        shade.Color = SHADE;
+        popup.m_bgCloseButtton = background.AddComponent<Button>();
+        popup.m_bgCloseButtton.TargetGraphic = shade;
+        var panel = SceneObject.CreateChild("Panel", root.Transform, rect: true);
+        Place(panel.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 320f));
+        panel.AddComponent<Image>().Color = PANEL;
+        var title = Label(panel.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(560f, 100f), 24);
+        Localised(title, "Text_UI_RateUs_Description");
+        popup.m_CancelButton = ButtonWithLabel(panel.Transform, "CancelButton", new Vector2(-150f, -100f), out var later);
+        Localised(later!, "Text_BTN_Cancel");
+        popup.m_ConfirmButton = ButtonWithLabel(panel.Transform, "ConfirmButton", new Vector2(150f, -100f), out var rate);
+        Localised(rate!, "text_confirm");
+        return root;
+    }
+
     private static void Stretch(RectTransform rect)
     {
         rect.AnchorMin = Vector2.Zero;
@@ -203,6 +231,13 @@ public static class FlowScreenTemplates
         return text;
     }
 
+    private static void Localised(Text text, string key)
+    {
+        var localize = text.SceneObject.AddComponent<UILocalize>();
+        localize.m_Key = key;
+        localize.m_Text = text;
+    }
+
     private static Text Hidden(Transform parent, string name)
     {
         var text = Label(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), 12);
@@ -210,15 +245,16 @@ public static class FlowScreenTemplates
         return text;
     }
 
-    private static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text? label)
+    private static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text? label, Vector2? size = null, int fontSize = 22)
     {
+        var box = size ?? new Vector2(240f, 60f);
         var obj = SceneObject.CreateChild(name, parent, rect: true);
-        Place(obj.RectTransform!, new Vector2(0.5f, 0.5f), position, new Vector2(240f, 60f));
+        Place(obj.RectTransform!, new Vector2(0.5f, 0.5f), position, box);
         var image = obj.AddComponent<Image>();
         image.Color = BUTTON;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
-        label = Label(obj.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 60f), 22);
+        label = Label(obj.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, box, fontSize);
         return button;
     }
 }

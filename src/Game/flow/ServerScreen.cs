@@ -26,6 +26,8 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
     public Button? m_RejectButton;
     public Text? m_AcceptButtonText;
     public Text? m_RejectButtonText;
+    /// <summary>The button that copies a bug report, or none.</summary>
+    public Button? m_CopyButton;
     /// <summary>The visuals shown while the dialog is up.</summary>
     public SceneObject? m_Panel;
 
@@ -140,6 +142,13 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
         m_RejectAction?.Invoke();
     }
 
+    /// <summary>Puts the message and the device and build description on the clipboard, for a bug report.</summary>
+    public void CopyBugReport()
+    {
+        string report = (m_MessageText?.Value ?? "") + "\n\n" + DebugUtil.GetDebugInfo();
+        if (!Application.Clipboard.SetText(report)) Log.Warning("[ServerScreen] CopyBugReport() The device has no clipboard");
+    }
+
     protected override void OnDuplicate()
     {
         Log.Warning("[ServerScreen] A server screen already exists; destroying " + SceneObject.Name);
@@ -152,6 +161,7 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
         m_Hooked = true;
         m_AcceptButton?.OnClick.AddListener(Accept);
         m_RejectButton?.OnClick.AddListener(Reject);
+        m_CopyButton?.OnClick.AddListener(CopyBugReport);
     }
 
     private void SetTexts(string titleKey, string messageKey)
