@@ -52,6 +52,8 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     public const int SORTING_ORDER = 10500;
     /// <summary>The tutorial key held once the intro has been played; before it the splash background is shown.</summary>
     public const string GAME_INTRO_KEY = "GameIntro";
+    /// <summary>The tutorial key held once the first settlement step is done; before it every transition is a first one.</summary>
+    public const string LUMBERYARD_KEY = "Lumberyard";
 
     public Text? m_LoadingPercent;
     public Text? m_LoadingText;
@@ -127,6 +129,11 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
         screen.m_CanShowTips = showTips;
         if (!screen.m_Done) return;
         Log.Info("[LoadingScreen] Show " + Time.RealtimeSinceStartup.ToString("0.00", CultureInfo.InvariantCulture));
+        if (Player.PlayerWallet.Instance != null && !Player.PlayerWallet.HasKey(LUMBERYARD_KEY))
+        {
+            SetActive(screen.m_FirstTransitionObject, true);
+            screen.m_IsFirstTransition = true;
+        }
         SetActive(screen.m_SpinningWheel, false);
         screen.UpdateBG();
         screen.SceneObject.SetActive(true);
@@ -265,6 +272,30 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
         m_LoadingType = type;
         LoadBG(type);
         SetActive(m_TipsHolder, false);
+        UpdateTips();
+    }
+
+    private void UpdateTips()
+    {
+        if (!m_DisplayTips || !Data.DBManager.IsDataAvailable()) return;
+        var tip = Tutorial.LoadingTipsDB.Get().GetRandomLoadingTip();
+        if (tip == null)
+        {
+            SetActive(m_TipsHolder, false);
+            return;
+        }
+        if (!m_IsFirstTransition && m_BackgroundImage != null)
+        {
+            string picture = m_OverrideBG.Length > 0 ? m_OverrideBG : tip.ImagePath;
+            if (picture.Length > 0) m_BackgroundImage.Sprite = Resources.Assets.Resolve(picture, typeof(Sprite)) as Sprite ?? m_BackgroundImage.Sprite;
+        }
+        SetActive(m_SpinningWheel, true);
+        if (tip.TipLocKey.Length > 0 && m_Tips != null)
+        {
+            m_Tips.Value = LocUtil.Localize(tip.TipLocKey);
+            m_TipLocKey = tip.TipLocKey;
+        }
+        if (m_CanShowTips) SetActive(m_TipsHolder, true);
     }
 
     private void LoadBG(BackGround type)
