@@ -14,6 +14,8 @@ public sealed partial class AudioManager
     private readonly List<BundleAssetHandle<AudioClip>?> m_MusicClipHandles = [];
     private string m_CutsceneMusic = "";
     private MusicPlayer? m_MusicPlayer;
+    // Music ids that could not be loaded: their error is logged once, not on every retry of the per-frame upkeep.
+    private readonly HashSet<string> m_MissingMusic = new(StringComparer.Ordinal);
 
     /// <summary>The id of the music now playing, empty when none.</summary>
     public string CurrentMusicId => m_musicId;
@@ -39,7 +41,7 @@ public sealed partial class AudioManager
     {
         Log.Info("Loading Music Handle");
         BundleAssetHandle<AudioClip>? handle = null;
-        var bundles = BrinABM.Instance;
+        var bundles = BrinABM.Exists ? BrinABM.Instance : null;
         if (bundles != null && bundles.IsInitialized() && bundles.CatalogHasAsset(newId))
         {
             handle = bundles.LoadAssetAsyncFromCatalog<AudioClip>(newId);
@@ -49,7 +51,7 @@ public sealed partial class AudioManager
         if (clip == null)
         {
             // Nothing to play: the old music stays and the flag is cleared, so the next valid request is served.
-            Log.Error("[AudioManager] No music clip named " + newId + " could be loaded");
+            if (m_MissingMusic.Add(newId)) Log.Error("[AudioManager] No music clip named " + newId + " could be loaded");
             handle?.Unload();
             m_IsMusicTransitioning = false;
             yield break;

@@ -11,10 +11,12 @@ public sealed class GDPRPolicyPopup : Behaviour
     public const string WINDOWS_DESCRIPTION = "Text_UI_GDPR_InfoText";
     public const string IOS_DESCRIPTION = "Text_UI_GDPR_InfoText_IOS";
 
-    /// <summary>The maker's privacy policy page.</summary>
+    /// <summary>The maker's privacy policy page (a setting of the process).</summary>
+    [ProcessWide]
     public static string PrivacyPolicyUrl { get; set; } = "https://www.tarnwell.example/privacy";
 
     /// <summary>The maker's terms-of-use page.</summary>
+    [ProcessWide]
     public static string TermsOfUseUrl { get; set; } = "https://www.tarnwell.example/terms";
 
     public Button? m_ContinueButton;

@@ -119,4 +119,18 @@ public class AudioMixingTests
         Assert.Null(AudioClip.Decode("cut", cut));
         Assert.Null(AudioClip.Decode("junk", [1, 2, 3, 4, 5]));
     }
+
+    [Fact]
+    public void A_sound_in_a_bundle_loads_as_a_clip_and_a_damaged_one_as_nothing()
+    {
+        var wav = WavFile.Write(new[] { 0.25f, -0.25f, 0.5f }, 1, 8000);
+        var bytes = new BundleArchive("sounds").AddAudio("Music_Map", wav).AddAudio("Broken", wav[..20]).ToBytes();
+        var bundle = AssetBundle.LoadFromMemory(bytes)!;
+        var clip = bundle.LoadAsset<AudioClip>("Music_Map");
+        Assert.NotNull(clip);
+        Assert.Equal(3, clip!.Samples.Length);
+        Assert.Equal("Music_Map", clip.Name);
+        Assert.Null(bundle.LoadAsset<AudioClip>("Broken"));
+        bundle.Unload(true);
+    }
 }

@@ -6,6 +6,7 @@ namespace Core;
 public static partial class DebugUtil
 {
     /// <summary>The address of the log viewer page; the run's log upload id is appended.</summary>
+    [ProcessWide]
     public static string LogViewerAddress { get; set; } = "https://logs.example.invalid/tlogs/tlogs-view-temp7.php?guid=";
 
     /// <summary>The device and build description of bug reports: user, build, device, processor, graphics, system, quality, log link.</summary>
