@@ -4,8 +4,11 @@ namespace Engine;
 /// The headless sound device: nothing is heard, but every voice is recorded with the gain, pan and pitch it was
 /// started and last set with, so that tests can tell what played and how loud.
 /// </summary>
+/// <remarks>The record keeps the latest <see cref="MAX_RECORDED"/> entries, so a long headless run does not grow without bound.</remarks>
 public sealed class NullAudioBackend : IAudioBackend
 {
+    public const int MAX_RECORDED = 4096;
+
     private readonly List<AudioClip> m_played = [];
     private readonly List<Voice> m_voices = [];
     private readonly Dictionary<int, Voice> m_live = [];
@@ -38,15 +41,16 @@ public sealed class NullAudioBackend : IAudioBackend
     public bool Play(AudioClip clip, float volume = 1f, float pitch = 1f)
     {
         IsOpen = true;
-        m_played.Add(clip);
+        Record(clip);
         return true;
     }
 
     public int PlayVoice(AudioClip clip, float gain, float pan, float pitch)
     {
         IsOpen = true;
-        m_played.Add(clip);
+        Record(clip);
         var voice = new Voice { Id = ++m_next, Clip = clip, StartGain = gain, Gain = gain, Pan = pan, Pitch = pitch };
+        if (m_voices.Count >= MAX_RECORDED) m_voices.RemoveAt(0);
         m_voices.Add(voice);
         m_live[voice.Id] = voice;
         return voice.Id;
@@ -72,6 +76,12 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public AudioClip? Decode(string name, byte[] bytes, string fileType) => null;
+
+    private void Record(AudioClip clip)
+    {
+        if (m_played.Count >= MAX_RECORDED) m_played.RemoveAt(0);
+        m_played.Add(clip);
+    }
 
     public void StopAll()
     {
