@@ -3,7 +3,7 @@ using Engine;
 namespace Engine.Desktop;
 
 /// <summary>The desktop backend: a resizable window drawn with OpenGL, mouse and keyboard input, and lazily opened sound.</summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IClipboard
 {
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibAudio m_audio = new();
@@ -28,6 +28,12 @@ public sealed class RaylibBackend : IBackend
     public bool HasFocus => RL.IsWindowFocused();
 
     public void PollInput(InputSnapshot snapshot) => RaylibInput.Poll(snapshot);
+
+    public bool SetText(string text)
+    {
+        RL.SetClipboardText(text ?? "");
+        return true;
+    }
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using Audio;
 using Core;
 using Engine;
 using Flow;
@@ -40,9 +41,12 @@ public static class GameInstaller
         Scenes.Load(SplashScene.NAME);
         Director.CreateAutoDirectors();
 
-        // 4. The persistent managers and screens of the flow, the UI input and the player.
+        // 4. The persistent managers and screens of the flow, the sound, the UI input and the player.
         GameFlowManager.Get();
+        AudioPackage.Create();
+        AudioManager.Create();
         LoadingScreen.Create();
+        InkTransitionScreen.Create();
         OverlayLoadingScreen.Create();
         LoadingScreenManager.Create();
         ServerScreen.Create();

@@ -12,6 +12,9 @@ using Screen = UI.Screen;
 internal static class StartupHook
 {
     public const string ENABLE_VARIABLE = "BRIN_E2E_UI_SCREEN";
+    /// <summary>Set to "1" to put the loading screen up at half progress instead of opening the test screen.</summary>
+    public const string LOADING_VARIABLE = "BRIN_E2E_LOADING_SCREEN";
+    public const string LOADING_LINE = "[E2E] Loading screen up at half progress";
     public const string CLICK_LINE = "[E2E] The button's listener ran";
     public const string PRESS_LINE = "[E2E] Pressing the button at ";
     public static readonly Color PANEL_COLOR = new(0.15f, 0.55f, 0.35f, 1f);
@@ -21,9 +24,33 @@ internal static class StartupHook
     {
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ToastProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ToastProbe()));
+        if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")
+        {
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new LoadingProbe()));
+            return;
+        }
         if (Environment.GetEnvironmentVariable(ENABLE_VARIABLE) != "1") return;
         // Every runtime start clears the frame's systems before the registered resets run, so the probe survives it.
         Runtime.RegisterReset(static () => Runtime.AddSystem(new Probe()));
+    }
+
+    // Holds the loading screen up at half progress from the third frame on, whatever the demo modes do.
+    private sealed class LoadingProbe : EngineSystem
+    {
+        public override int Order => -200;
+
+        public override void EarlyUpdate()
+        {
+            if (Time.FrameCount < 3 || !GameFlowManager.Exists()) return;
+            var progress = GameFlowManager.Get().Progress;
+            if (Time.FrameCount == 3)
+            {
+                progress.ResetPercent();
+                progress.SetPercent(0.5f, false);
+                Log.Info(LOADING_LINE);
+            }
+            if (!LoadingScreen.IsVisible) LoadingScreen.Show("", true);
+        }
     }
 
     private sealed class Probe : EngineSystem

@@ -5,6 +5,7 @@ using Content;
 if (args.Length == 2 && args[0] == "resources")
 {
     foreach (string file in ScreenResources.Write(args[1])) Console.WriteLine(file);
+    foreach (string file in SampleSounds.Write(args[1])) Console.WriteLine(file);
     return 0;
 }
 if (args.Length != 2 || args[0] != "build")

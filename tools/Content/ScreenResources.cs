@@ -1,4 +1,5 @@
 using Engine;
+using Flow;
 using UI;
 
 namespace Content;
@@ -16,6 +17,12 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
             .. NotificationResources.Build(writer),
+            (ResourceScreenTemplates.FOLDER + LoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + ServerScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildServerScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + InkTransitionScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildInkTransitionScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + OverlayLoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildOverlayLoadingScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.RateUsPopup), writer.Write(FlowScreenTemplates.BuildRateUsPopup()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + LoadingScreenManager.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreenManager()).ToJson()),
         ];
     }
 

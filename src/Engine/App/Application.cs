@@ -103,6 +103,15 @@ public static class Application
 
     public static IUrlLauncher UrlLauncher { get; set; } = new RecordingUrlLauncher();
 
+    /// <summary>The clipboard: the one set here, else the window's when the backend has one, else a recording one.</summary>
+    public static IClipboard Clipboard
+    {
+        get => s_clipboard ?? Runtime.Backend as IClipboard ?? (s_clipboard = new RecordingClipboard());
+        set => s_clipboard = value;
+    }
+
+    private static IClipboard? s_clipboard;
+
     public static event Action<bool>? FocusChanged;
     public static event Action? Quitting;
 
@@ -135,6 +144,7 @@ public static class Application
         FocusChanged = null;
         Quitting = null;
         UrlLauncher = new RecordingUrlLauncher();
+        s_clipboard = null;
         Platform = RuntimePlatform.Android;
         s_dataPath = null;
         s_dataPathChecked = false;

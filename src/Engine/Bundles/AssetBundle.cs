@@ -184,6 +184,7 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
             {
                 BundleAssetKind.Text => new TextAsset(entry.Name, m_archive.Data(entry.Entry)),
                 BundleAssetKind.Texture => Texture2D.FromPng(m_archive.Data(entry.Entry), entry.Name),
+                BundleAssetKind.Audio => AudioClip.Decode(entry.Name, m_archive.Data(entry.Entry)),
                 BundleAssetKind.Sprite => Materialise(m_entries[entry.Texture!]) is Texture2D t ? CutSprite(entry, t) : null,
                 BundleAssetKind.Template => DocumentReader.BuildTemplate(SceneDocument.Parse(Encoding.UTF8.GetString(m_archive.Data(entry.Entry))), this),
                 BundleAssetKind.Manifest => AssetBundleManifest.Parse(Encoding.UTF8.GetString(m_archive.Data(entry.Entry))),

@@ -37,6 +37,8 @@ public sealed class BundleArchive
 
     public BundleArchive AddText(string name, byte[] bytes) => AddAsset(name, BundleAssetKind.Text, ".bytes", bytes);
     public BundleArchive AddText(string name, string text) => AddText(name, Encoding.UTF8.GetBytes(text));
+    public BundleArchive AddAudio(string name, byte[] wavOrOgg) => AddAsset(name, BundleAssetKind.Audio, WavFile.LooksLikeWav(wavOrOgg) ? ".wav" : ".ogg", wavOrOgg);
+
     public BundleArchive AddTexture(string name, byte[] png) => AddAsset(name, BundleAssetKind.Texture, ".png", png);
     public BundleArchive AddTemplate(string name, SceneDocument document) => AddAsset(name, BundleAssetKind.Template, ".json", Encoding.UTF8.GetBytes(document.ToJson()));
     public BundleArchive AddManifest(AssetBundleManifest manifest) => AddAsset(AssetBundleManifest.ASSET_NAME, BundleAssetKind.Manifest, ".json", Encoding.UTF8.GetBytes(manifest.ToJson()));

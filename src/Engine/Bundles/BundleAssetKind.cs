@@ -13,4 +13,6 @@ public enum BundleAssetKind
     Template,
     /// <summary>The manifest of a bundle set, loaded as an <see cref="AssetBundleManifest"/>.</summary>
     Manifest,
+    /// <summary>A WAVE or OGG sound, loaded as an <see cref="AudioClip"/>.</summary>
+    Audio,
 }

@@ -4,9 +4,8 @@ namespace Engine;
 /// The headless backend: nothing is drawn or heard, but the last frame's draws and every played
 /// sound are recorded, and tests set the input it reports.
 /// </summary>
-public sealed class NullBackend : IBackend, IRenderBackend, IAudioBackend
+public sealed class NullBackend : IBackend, IRenderBackend
 {
-    private readonly List<AudioClip> m_played = [];
 
     public NullBackend(int width = 1280, int height = 720)
     {
@@ -15,7 +14,10 @@ public sealed class NullBackend : IBackend, IRenderBackend, IAudioBackend
     }
 
     public IRenderBackend Renderer => this;
-    public IAudioBackend Audio => this;
+    public IAudioBackend Audio => AudioDevice;
+
+    /// <summary>The recording sound device.</summary>
+    public NullAudioBackend AudioDevice { get; } = new();
 
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
@@ -34,8 +36,7 @@ public sealed class NullBackend : IBackend, IRenderBackend, IAudioBackend
     public IReadOnlyList<RenderItem> LastItems { get; private set; } = [];
     public IReadOnlyList<DrawCommand2D> LastScreen { get; private set; } = [];
 
-    public bool IsOpen { get; private set; }
-    public IReadOnlyList<AudioClip> Played => m_played;
+    public IReadOnlyList<AudioClip> Played => AudioDevice.Played;
 
     public void PollInput(InputSnapshot snapshot) => snapshot.CopyFrom(Input);
 
@@ -67,15 +68,6 @@ public sealed class NullBackend : IBackend, IRenderBackend, IAudioBackend
         Log.Warning($"[NullBackend] RequestScreenshot() There is no window to take a screenshot of: {path}");
         return false;
     }
-
-    public bool Play(AudioClip clip, float volume = 1f, float pitch = 1f)
-    {
-        IsOpen = true;
-        m_played.Add(clip);
-        return true;
-    }
-
-    public void StopAll() { }
 
     public void Dispose() { }
 }

@@ -29,7 +29,7 @@ public sealed partial class GameFlowManager
         m_InkTransitionFinished = false;
         m_UseInkTransition = true;
         CutsceneManager.Instance?.StopCutscene(true);
-        InkTransitionScreen.Instance?.UnregisterAllEndActions();
+        InkTransitionScreen.Instance?.UnregisterAllActions();
         if (DialogueManager.Instance is { } dialogue) dialogue.m_ConvoInProgress = false;
         var timeScale = TimeScaleManager.Get();
         if (timeScale != null)

@@ -197,6 +197,9 @@ public sealed partial class GameFlowManager : Behaviour
     /// <summary>The player accepted the content download; downloads are allowed again after each transition.</summary>
     public void AcceptDownloadWarning() => m_DLWarningAccepted = true;
 
+    /// <summary>Whether the player accepted the download warning in this run.</summary>
+    public bool DLWarningAccepted => m_DLWarningAccepted;
+
     /// <summary>The ink transition's end action: the wipe is over, the loading screen goes.</summary>
     public void OnTransitionFinished()
     {

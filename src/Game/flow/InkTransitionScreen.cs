@@ -1,63 +1,168 @@
 using Core;
 using Engine;
+using UI;
 
 namespace Flow;
 
 /// <summary>
-/// The ink wipe played around screens opened with the ink transition, cutscenes and the end of a mode change. Its
-/// animations come with the loading screens; here a wipe lasts <see cref="m_TransitionSeconds"/> of real time (none
-/// by default) and then runs its end actions. Input is off while a wipe runs.
+/// The ink wipe played around screens opened or closed with the ink transition, cutscenes and dialogue, and at the end
+/// of a mode change: the in-wipe covers the screen, the out-wipe uncovers it. Each half runs
+/// <see cref="m_TransitionSeconds"/> of real time, with input off, then its end action.
 /// </summary>
-/// <remarks>A persistent single instance that may be absent; a newcomer destroys itself. Main thread only.</remarks>
-public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>
+/// <remarks>
+/// A persistent single instance from its template that may be absent; a newcomer destroys itself. A second wipe of the
+/// same half started before the first ended replaces the caller's action (the earlier one is never called); starting
+/// the other half ends the running one first. Main thread only.
+/// </remarks>
+public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>, IZevizControllerSource
 {
-    /// <summary>How long one wipe runs, in real seconds.</summary>
-    public float m_TransitionSeconds;
+    public enum State
+    {
+        None = 0,
+        InStart = 1,
+        InEnd = 2,
+        OutStart = 3,
+        OutEnd = 4,
+    }
 
-    private readonly List<Action> m_EndActions = [];
-    private bool m_Running;
+    public const string TEMPLATE = "InkTransitionScreen";
+    public const int SORTING_ORDER = 11500;
+    public const float DEFAULT_TRANSITION_SECONDS = 0.35f;
+
+    /// <summary>How long one half of the wipe runs, in real seconds.</summary>
+    public float m_TransitionSeconds = DEFAULT_TRANSITION_SECONDS;
+
+    /// <summary>The ink that covers the screen; its opacity follows the wipe.</summary>
+    public Image? m_Ink;
+
+    public string m_TransitionInAudioEventID = "";
+    public string m_TransitionOutAudioEventID = "";
+
+    public ZevizController m_TransitionInStart = new();
+    public ZevizController m_TransitionInEnd = new();
+    public ZevizController m_TransitionOutStart = new();
+    public ZevizController m_TransitionOutEnd = new();
+
+    private Action? m_OpenAction;
+    private Action? m_CloseAction;
+    private State m_State = State.None;
     private float m_Elapsed;
 
-    public bool IsRunning => m_Running;
+    /// <summary>Whether one half of the wipe is running.</summary>
+    public bool IsRunning => m_State is State.InStart or State.OutStart;
 
-    /// <summary>Makes the persistent ink screen when there is none.</summary>
+    public State CurrentState => m_State;
+
+    /// <summary>The screen, or none.</summary>
+    public static InkTransitionScreen? Get() => Instance;
+
+    /// <summary>Makes the persistent ink screen from the shipped template (or the built-in one) when there is none.</summary>
     public static InkTransitionScreen Create()
     {
         if (Instance is { } existing) return existing;
-        var obj = new SceneObject(nameof(InkTransitionScreen));
+        var obj = FlowScreenTemplates.Instantiate(TEMPLATE, FlowScreenTemplates.BuildInkTransitionScreen);
+        obj.Name = nameof(InkTransitionScreen);
         Scenes.DontDestroyOnLoad(obj);
-        return obj.AddComponent<InkTransitionScreen>();
+        var screen = obj.GetComponent<InkTransitionScreen>() ?? obj.AddComponent<InkTransitionScreen>();
+        screen.SetInk(0f);
+        return screen;
     }
 
-    /// <summary>Starts the in-animation with input off; <paramref name="action"/> runs when it has ended.</summary>
-    public void StartInTransition(Action action) => Begin(action);
-
-    /// <summary>Starts the out-animation; <paramref name="action"/> runs when it has ended.</summary>
-    public void StartOutTransition(Action action) => Begin(action);
-
-    /// <summary>Drops every end action attached to the animations.</summary>
-    public void UnregisterAllEndActions() => m_EndActions.Clear();
-
-    private void Begin(Action action)
+    public void AddControllers(List<ZevizController> list)
     {
-        m_EndActions.Add(action);
-        m_Running = true;
-        m_Elapsed = 0f;
-        UI.EventSystemSingleton.SetActiveState(false);
+        list.Add(m_TransitionInStart);
+        list.Add(m_TransitionInEnd);
+        list.Add(m_TransitionOutStart);
+        list.Add(m_TransitionOutEnd);
+    }
+
+    /// <summary>Covers the screen with input off; <paramref name="action"/> runs when the cover is complete.</summary>
+    public void StartInTransition(Action? action)
+    {
+        if (m_State == State.OutStart) EndOutTransition();
+        EventSystemSingleton.SetActiveState(false);
+        m_OpenAction = action;
+        Begin(State.InStart, m_TransitionInAudioEventID);
+    }
+
+    /// <summary>Uncovers the screen; <paramref name="action"/> runs when the ink is gone.</summary>
+    public void StartOutTransition(Action? action)
+    {
+        if (m_State == State.InStart) EndInTransition();
+        m_CloseAction = action;
+        Begin(State.OutStart, m_TransitionOutAudioEventID);
+    }
+
+    /// <summary>Detaches both end actions; a running wipe ends without calling any.</summary>
+    public void UnregisterAllActions()
+    {
+        m_OpenAction = null;
+        m_CloseAction = null;
     }
 
     protected override void Update()
     {
-        if (!m_Running) return;
+        if (!IsRunning) return;
         m_Elapsed += Time.UnscaledDeltaTime;
+        float t = m_TransitionSeconds <= 0f ? 1f : Math.Clamp(m_Elapsed / m_TransitionSeconds, 0f, 1f);
+        SetInk(m_State == State.InStart ? t : 1f - t);
         if (m_Elapsed < m_TransitionSeconds) return;
-        m_Running = false;
-        UI.EventSystemSingleton.SetActiveState(true);
-        var actions = m_EndActions.ToArray();
-        m_EndActions.Clear();
-        foreach (var action in actions) action();
+        if (m_State == State.InStart) EndInTransition();
+        else EndOutTransition();
     }
 
     // The newcomer goes with its object; the first screen stays.
     protected override void OnDuplicate() => Destroy(SceneObject);
+
+    private void Begin(State state, string sound)
+    {
+        m_State = state;
+        m_Elapsed = 0f;
+        SetInk(state == State.InStart ? 0f : 1f);
+        PlayState(state);
+        Audio.AudioManager.Instance?.PlaySound(sound);
+    }
+
+    private void EndInTransition()
+    {
+        m_State = State.InEnd;
+        PlayState(State.InEnd);
+        SetInk(1f);
+        EventSystemSingleton.SetActiveState(true);
+        var action = m_OpenAction;
+        m_OpenAction = null;
+        action?.Invoke();
+    }
+
+    private void EndOutTransition()
+    {
+        m_State = State.OutEnd;
+        PlayState(State.OutEnd);
+        SetInk(0f);
+        EventSystemSingleton.SetActiveState(true);
+        var action = m_CloseAction;
+        m_CloseAction = null;
+        action?.Invoke();
+    }
+
+    private void PlayState(State state)
+    {
+        var controller = state switch
+        {
+            State.InStart => m_TransitionInStart,
+            State.InEnd => m_TransitionInEnd,
+            State.OutStart => m_TransitionOutStart,
+            _ => m_TransitionOutEnd,
+        };
+        if (!controller.IsValid()) controller.Initialize(SceneObject);
+        controller.Play();
+    }
+
+    private void SetInk(float alpha)
+    {
+        if (m_Ink == null) return;
+        var c = m_Ink.Color;
+        m_Ink.Color = new Color(c.R, c.G, c.B, alpha);
+        if (m_Ink.SceneObject.ActiveSelf != alpha > 0f) m_Ink.SceneObject.SetActive(alpha > 0f);
+    }
 }

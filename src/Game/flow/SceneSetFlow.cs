@@ -22,10 +22,21 @@ public sealed class SceneSetFlow : IGameModeFlow
 
     public IEnumerator Run(GameFlowManager manager, GameMode mode)
     {
+        // The sound of the mode follows once its loading has reached the post-load phase.
+        if (AudioStateOf(mode) is { } state) Audio.AudioManager.Instance?.SetGameState(state, false);
         var loads = new List<Func<bool>>(m_SceneNames.Length);
         foreach (var scene in m_SceneNames) loads.Add(LoadSceneAdditiveAsync(m_AssetBundleName, scene));
         while (!loads.TrueForAll(static done => done())) yield return null;
     }
+
+    /// <summary>The audio game state a mode plays in, none for modes without one.</summary>
+    public static Audio.AudioManager.GameState? AudioStateOf(GameMode mode) => mode switch
+    {
+        GameMode.Battle or GameMode.ViewingBase or GameMode.BattleLite or GameMode.Replay => Audio.AudioManager.GameState.BATTLE_PREP,
+        GameMode.Base => Audio.AudioManager.GameState.BASE,
+        GameMode.WorldMap => Audio.AudioManager.GameState.MAP,
+        _ => null,
+    };
 
     /// <summary>
     /// Loads a scene of a bundle additively through the game-content manager; while there is none (a run without

@@ -1,37 +1,69 @@
 using Core;
 using Engine;
 using Net;
+using UI;
 
 namespace Flow;
 
 /// <summary>
 /// The one error dialog of the game: the transport, the endpoint loader and the bundle loader open it with an error
-/// kind and an accept action (usually a forced return to Login). Its texts, buttons and the download warning come
-/// with the server error screens; here it keeps what is shown and runs the accept action.
+/// kind and an accept action (usually a forced return to Login). It also serves as the download-size warning, with
+/// accept and cancel.
 /// </summary>
-/// <remarks>A persistent single instance; the static calls do nothing while it does not exist. Main thread only.</remarks>
+/// <remarks>
+/// A persistent single instance from its template; the static calls do nothing while it does not exist. The error
+/// dialog cannot be dismissed by its reject button. Main thread only.
+/// </remarks>
 public sealed class ServerScreen : SceneSingleton<ServerScreen>
 {
+    public const string TEMPLATE = "ServerScreen";
+    // At the error depth, above every other screen.
+    public const int SORTING_ORDER = 12500;
+
+    public Text? m_TitleText;
+    public Text? m_MessageText;
+    public Button? m_AcceptButton;
+    public Button? m_RejectButton;
+    public Text? m_AcceptButtonText;
+    public Text? m_RejectButtonText;
+    /// <summary>The button that copies a bug report, or none.</summary>
+    public Button? m_CopyButton;
+    /// <summary>The visuals shown while the dialog is up.</summary>
+    public SceneObject? m_Panel;
+
     public bool isError;
 
     private Action? m_AcceptAction;
+    private Action? m_RejectAction;
     private bool m_Shown;
+    private bool m_Hooked;
     private GameClientRPC.ErrorType m_ErrorType;
 
     /// <summary>Whether the screen exists and is shown.</summary>
     public static bool IsOpen() => Get() is { m_Shown: true };
 
-    /// <summary>The kind shown; None while hidden.</summary>
-    public GameClientRPC.ErrorType ShownErrorType => m_Shown ? m_ErrorType : GameClientRPC.ErrorType.None;
+    /// <summary>The kind shown; None while hidden or while the download warning is up.</summary>
+    public GameClientRPC.ErrorType ShownErrorType => m_Shown && isError ? m_ErrorType : GameClientRPC.ErrorType.None;
 
     /// <summary>The screen, or none.</summary>
     public static ServerScreen? Get() => Instance;
 
-    public static ServerScreen Create() => CreatePersistent(nameof(ServerScreen));
+    /// <summary>Makes the persistent screen from the shipped template "Screens/ServerScreen" (or the built-in one); it starts hidden.</summary>
+    public static ServerScreen Create()
+    {
+        if (Instance is { } existing) return existing;
+        var obj = FlowScreenTemplates.Instantiate(TEMPLATE, FlowScreenTemplates.BuildServerScreen);
+        obj.Name = nameof(ServerScreen);
+        Scenes.DontDestroyOnLoad(obj);
+        var screen = obj.GetComponent<ServerScreen>() ?? obj.AddComponent<ServerScreen>();
+        screen.HookButtons();
+        screen.SetVisible(false);
+        return screen;
+    }
 
     /// <summary>
     /// Shows the error of a kind; accepting runs <paramref name="action"/>. Kind None records the error but shows
-    /// nothing. Opening again while shown replaces the kind and the action.
+    /// nothing. Opening again while shown replaces the texts and the action.
     /// </summary>
     public static void Open(GameClientRPC.ErrorType errorType, Action? action)
     {
@@ -42,28 +74,110 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
             return;
         }
         screen.isError = true;
-        UI.EventSystemSingleton.SetActiveState(true);
+        EventSystemSingleton.SetActiveState(true);
         Telemetry.TovikAnalyticsManager.Instance?.SendErrorAnalytics(errorType);
         if (errorType == GameClientRPC.ErrorType.None) return;
+        switch (errorType)
+        {
+            case GameClientRPC.ErrorType.StorageFull:
+                screen.SetTexts("Text_StorageFull_Title", "Text_StorageFull_Desc");
+                break;
+            case GameClientRPC.ErrorType.MultipleLogin:
+                screen.SetTexts("Text_AlreadyLoggedIn_Title", "Text_AlreadyLoggedIn_Desc");
+                break;
+            default:
+                screen.SetTexts("Text_ERROR_NetworkTitle", "Text_ERROR_NetworkMessage");
+                SetActive(screen.m_RejectButton?.SceneObject, false);
+                break;
+        }
         screen.m_ErrorType = errorType;
+        SetActive(screen.m_AcceptButton?.SceneObject, true);
+        if (screen.m_AcceptButtonText != null) screen.m_AcceptButtonText.Value = LocUtil.Localize("Text_BTN_Accept");
         screen.m_AcceptAction = action;
-        screen.m_Shown = true;
+        screen.SetVisible(true);
     }
 
-    /// <summary>The accept button: hides the screen and runs the stored action.</summary>
+    /// <summary>Replaces the message (the exception trap puts the exception's text there).</summary>
+    public static void SetMessageText(string text)
+    {
+        if (Get() is { m_MessageText: { } message }) message.Value = text ?? "";
+    }
+
+    /// <summary>The download warning: accept starts the download, cancel runs <paramref name="reject"/>; both close it.</summary>
+    public static void OpenDLWarning(ulong downloadSize, Action? action, Action? reject)
+    {
+        var screen = Get();
+        if (screen == null) return;
+        screen.m_AcceptAction = action;
+        screen.isError = false;
+        screen.m_RejectAction = reject;
+        screen.m_ErrorType = GameClientRPC.ErrorType.None;
+        if (screen.m_TitleText != null) screen.m_TitleText.Value = LocUtil.Localize("Text_UI_NewAssets_Description");
+        if (screen.m_MessageText != null) screen.m_MessageText.Value = LocUtil.Localize("Text_Tutorial_DownloadingInBackground", UIUtil.BytesToString(downloadSize));
+        SetActive(screen.m_AcceptButton?.SceneObject, true);
+        if (screen.m_AcceptButtonText != null) screen.m_AcceptButtonText.Value = LocUtil.Localize("text_confirm");
+        bool accepted = GameFlowManager.Exists() && GameFlowManager.Get().DLWarningAccepted;
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "[ServerScreen] OpenDLWarning(): Accepted Download: {0}, turning Replay button {1}", accepted, accepted ? "off" : "on"));
+        SetActive(screen.m_RejectButton?.SceneObject, true);
+        if (screen.m_RejectButtonText != null) screen.m_RejectButtonText.Value = LocUtil.Localize("Text_BTN_Cancel");
+        screen.SetVisible(true);
+    }
+
+    /// <summary>The accept button: closes the dialog, then runs the stored action (which stays for the next press).</summary>
     public void Accept()
     {
         if (!m_Shown) return;
-        var action = m_AcceptAction;
-        m_Shown = false;
-        m_AcceptAction = null;
-        m_ErrorType = GameClientRPC.ErrorType.None;
-        action?.Invoke();
+        Log.Error("[ServerScreen] Accept pressed, calling the accept action");
+        // Closed first, so that an action which opens the dialog again leaves it open.
+        SetVisible(false);
+        m_AcceptAction?.Invoke();
+    }
+
+    /// <summary>The reject button: runs the stored reject action; only the download warning closes.</summary>
+    public void Reject()
+    {
+        if (!m_Shown) return;
+        if (!isError) SetVisible(false);
+        m_RejectAction?.Invoke();
+    }
+
+    /// <summary>Puts the message and the device and build description on the clipboard, for a bug report.</summary>
+    public void CopyBugReport()
+    {
+        string report = (m_MessageText?.Value ?? "") + "\n\n" + DebugUtil.GetDebugInfo();
+        if (!Application.Clipboard.SetText(report)) Log.Warning("[ServerScreen] CopyBugReport() The device has no clipboard");
     }
 
     protected override void OnDuplicate()
     {
         Log.Warning("[ServerScreen] A server screen already exists; destroying " + SceneObject.Name);
         Destroy(SceneObject);
+    }
+
+    private void HookButtons()
+    {
+        if (m_Hooked) return;
+        m_Hooked = true;
+        m_AcceptButton?.OnClick.AddListener(Accept);
+        m_RejectButton?.OnClick.AddListener(Reject);
+        m_CopyButton?.OnClick.AddListener(CopyBugReport);
+    }
+
+    private void SetTexts(string titleKey, string messageKey)
+    {
+        if (m_TitleText != null) m_TitleText.Value = LocUtil.Localize(titleKey);
+        if (m_MessageText != null) m_MessageText.Value = LocUtil.Localize(messageKey);
+    }
+
+    private void SetVisible(bool visible)
+    {
+        m_Shown = visible;
+        SetActive(m_Panel, visible);
+    }
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj != null && obj.ActiveSelf != active) obj.SetActive(active);
     }
 }

@@ -18,6 +18,8 @@ public class GameFlowManagerTests : FlowTest
         Scenes.Register("Old", _ => new SceneObject("OldObject"));
         Scenes.Load("Old");
 
+        Audio.AudioPackage.Instance!.RegisterClip(GameFlowManager.LOADING_BAR_FINISH_SOUND, new AudioClip(GameFlowManager.LOADING_BAR_FINISH_SOUND, new float[441], 1, 44100));
+
         GameFlowManager.SetGameMode(GameMode.Base);
         Assert.True(GameFlowManager.IsChangingModes());
         Runtime.Step(1);
@@ -39,8 +41,8 @@ public class GameFlowManagerTests : FlowTest
         Assert.True(UIInputActive);
         Assert.True(Bundles.IsBackgroundDownloadingAllowed && Bundles.IsAutomaticBundleDownloadingAllowed);
         Assert.Equal(BackgroundLoadingPriority.BelowNormal, BackgroundLoading.Priority);
-        // No audio package here: the finish sound is asked for, and the audio manager says it plays nothing.
-        Assert.True(Logs.Contains("[AudioManager] No audio package; not playing Sfx_UI_FX_Loading_Bar_Finish"));
+        // The finish sound plays once, when every loading behaviour is done.
+        Assert.Single(Backend.AudioDevice.Played, c => c.Name == GameFlowManager.LOADING_BAR_FINISH_SOUND);
         Assert.True(global::Player.AccountsManager.Instance!.GetPlayerDownloadedInitialAssets()); // entering Base marks the initial assets as downloaded
         Assert.Contains(Logs.Messages, m => m.StartsWith("[GameFlowManager] Transition Base completed in ", StringComparison.Ordinal));
         Assert.True(Logged("[GameFlowManager] Hide complete "));

@@ -19,6 +19,8 @@ public static class LanguageSourceRecipe
     [
         ["Text_BTN_Accept", "Accept", "Godkänn"],
         ["Text_BTN_Cancel", "Cancel", "Avbryt"],
+        ["Text_FE_Loading", "Loading", "Laddar"],
+        ["Text_FE_Installing", "Installing", "Installerar"],
         ["Text_UI_MaintenanceMode_Title", "Maintenance", "Underhåll"],
         ["Text_UI_MaintenanceMode_Description", "The server is being maintained.{n}Please try again soon.", "Servern underhålls.{n}Försök igen snart."],
         ["Text_UI_VersionExpired_Title", "Update required", "Uppdatering krävs"],

@@ -1,0 +1,8 @@
+namespace Base.UI;
+
+/// <summary>The world-anchored notifications of the base; here only the size of a full currency burst.</summary>
+public static class WorldUINotificationManager
+{
+    /// <summary>Number of currency icons of a full collection burst.</summary>
+    public const int CURRENCY_EXPLOSION_SIZE = 15;
+}

@@ -1,0 +1,73 @@
+using Engine;
+using Flow;
+
+namespace Game.Tests.flow;
+
+public class OverlayScreensTests : GameTest
+{
+    public OverlayScreensTests() =>
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+
+    [Fact]
+    public void Closing_a_closed_overlay_never_calls_back_and_closing_while_opening_closes_at_once()
+    {
+        int closed = 0;
+        OverlayLoadingScreen.Close(() => closed++);
+        Runtime.Step(10);
+        Assert.Equal(0, closed);
+
+        OverlayLoadingScreen.Open();
+        Assert.True(OverlayLoadingScreen.IsOpen);
+        OverlayLoadingScreen.Close(() => closed++);
+        Assert.Equal(OverlayLoadingScreen.State.InstantClose, OverlayLoadingScreen.Instance!.CurrentState);
+        Runtime.Step(1);
+        Assert.Equal(1, closed);
+        Assert.Equal(OverlayLoadingScreen.State.Closed, OverlayLoadingScreen.Instance.CurrentState);
+
+        OverlayLoadingScreen.Open();
+        Runtime.Step(10);
+        Assert.Equal(OverlayLoadingScreen.State.Open, OverlayLoadingScreen.Instance.CurrentState);
+        Assert.True(OverlayLoadingScreen.Instance.m_Group!.SceneObject.ActiveSelf);
+        OverlayLoadingScreen.Close(() => closed++);
+        Assert.Equal(OverlayLoadingScreen.State.Closing, OverlayLoadingScreen.Instance.CurrentState);
+        Runtime.Step(10);
+        Assert.Equal(2, closed);
+        Assert.False(OverlayLoadingScreen.Instance.m_Group.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_ink_wipe_replaces_the_callers_action_and_the_earlier_one_is_never_called()
+    {
+        var ink = InkTransitionScreen.Get()!;
+        var calls = new List<string>();
+        ink.StartInTransition(() => calls.Add("first"));
+        Runtime.Step(2);
+        ink.StartInTransition(() => calls.Add("second"));
+        Assert.True(Runtime.StepUntil(() => !ink.IsRunning, 30));
+        Assert.Equal(["second"], calls);
+        Assert.Equal(InkTransitionScreen.State.InEnd, ink.CurrentState);
+        Assert.True(ink.m_Ink!.SceneObject.ActiveSelf); // covered
+
+        ink.StartOutTransition(() => calls.Add("out"));
+        Assert.True(Runtime.StepUntil(() => !ink.IsRunning, 30));
+        Assert.Equal(["second", "out"], calls);
+        Assert.False(ink.m_Ink.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_input_overlay_blocks_with_its_colour_and_opacity_and_lets_go_on_hide()
+    {
+        var manager = LoadingScreenManager.Instance!;
+        manager.ShowLoadingOverlay(0.6f);
+        Assert.True(manager.IsOverlayActive());
+        Assert.True(UI.Util.IsAnyMenuOpen());
+        var image = manager.m_LoadingOverlayImage!;
+        Assert.True(image.RaycastTarget && image.SceneObject.ActiveSelf);
+        Assert.Equal(new Color(0f, 0f, 0f, 0.6f), image.Color);
+
+        manager.HideLoadingOverlay();
+        Assert.False(manager.IsOverlayActive());
+        Assert.False(image.RaycastTarget);
+        Assert.Equal(0f, manager.Alpha);
+    }
+}

@@ -1,0 +1,86 @@
+using Engine;
+using Flow;
+using Net;
+
+namespace Game.Tests.flow;
+
+public class ServerScreenButtonsTests : GameTest
+{
+    public ServerScreenButtonsTests()
+    {
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Screen = ServerScreen.Get()!;
+    }
+
+    private ServerScreen Screen { get; }
+
+    private bool RejectVisible => Screen.m_RejectButton!.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void Kind_None_shows_nothing()
+    {
+        int accepted = 0;
+        ServerScreen.Open(GameClientRPC.ErrorType.None, () => accepted++);
+        Assert.False(ServerScreen.IsOpen());
+        Assert.False(Screen.m_Panel!.ActiveSelf);
+        Assert.Equal(0, accepted);
+    }
+
+    [Fact]
+    public void The_error_dialog_hides_reject_and_only_accept_closes_it_after_running_its_action()
+    {
+        int accepted = 0;
+        ServerScreen.OpenDLWarning(1024, null, null);
+        Assert.True(RejectVisible);
+        ServerScreen.Open(GameClientRPC.ErrorType.Network, () => accepted++);
+        Assert.True(ServerScreen.IsOpen());
+        Assert.True(Screen.m_Panel!.ActiveSelf);
+        Assert.False(RejectVisible);
+        Assert.Equal("Text_ERROR_NetworkTitle", Screen.m_TitleText!.Value);
+
+        Screen.m_AcceptButton!.OnClick.Invoke();
+        Assert.Equal(1, accepted);
+        Assert.False(ServerScreen.IsOpen());
+        Assert.False(Screen.m_Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Storage_full_after_the_warning_keeps_cancel_which_runs_its_action_and_leaves_the_dialog_open()
+    {
+        int rejected = 0, accepted = 0;
+        ServerScreen.OpenDLWarning(2048, () => accepted++, () => rejected++);
+        ServerScreen.Open(GameClientRPC.ErrorType.StorageFull, () => accepted++);
+        Assert.True(RejectVisible);
+        Assert.Equal("Text_StorageFull_Title", Screen.m_TitleText!.Value);
+
+        Screen.m_RejectButton!.OnClick.Invoke();
+        Assert.Equal(1, rejected);
+        Assert.Equal(0, accepted);
+        Assert.True(ServerScreen.IsOpen());
+    }
+
+    [Fact]
+    public void The_download_warning_closes_on_either_button()
+    {
+        int rejected = 0, accepted = 0;
+        ServerScreen.OpenDLWarning(4096, () => accepted++, () => rejected++);
+        Assert.Equal(GameClientRPC.ErrorType.None, Screen.ShownErrorType);
+        Screen.m_RejectButton!.OnClick.Invoke();
+        Assert.Equal((0, 1), (accepted, rejected));
+        Assert.False(ServerScreen.IsOpen());
+
+        ServerScreen.OpenDLWarning(4096, () => accepted++, () => rejected++);
+        Screen.m_AcceptButton!.OnClick.Invoke();
+        Assert.Equal((1, 1), (accepted, rejected));
+        Assert.False(ServerScreen.IsOpen());
+    }
+
+    [Fact]
+    public void An_accept_action_that_opens_the_dialog_again_leaves_it_open()
+    {
+        ServerScreen.Open(GameClientRPC.ErrorType.Network, () => ServerScreen.Open(GameClientRPC.ErrorType.Server, null));
+        Screen.Accept();
+        Assert.True(ServerScreen.IsOpen());
+        Assert.Equal(GameClientRPC.ErrorType.Server, Screen.ShownErrorType);
+    }
+}

@@ -1,0 +1,114 @@
+using Engine;
+
+namespace Content;
+
+/// <summary>
+/// The sample sounds shipped as resources ("Audio/" + sound group), synthesised here: short tones and chords, one
+/// per sound the boot and the base play.
+/// </summary>
+public static class SampleSounds
+{
+    public const string FOLDER = "Audio/";
+    private const int RATE = 22050;
+    private const int LOW_RATE = 11025;
+
+    /// <summary>The sounds by resource path (without the extension) and their WAVE bytes.</summary>
+    public static IReadOnlyList<(string Path, byte[] Wav)> Build() =>
+    [
+        (FOLDER + "Sfx_UI_FX_Loading_Bar_Finish", Wav(RATE, Sweep(RATE, 0.35f, 660f, 990f, 0.5f))),
+        (FOLDER + "Sfx_UI_Button_General_Click", Wav(RATE, Tone(RATE, 0.06f, 1200f, 0.5f))),
+        (FOLDER + "Sfx_UI_Button_General_Back", Wav(RATE, Sweep(RATE, 0.09f, 800f, 500f, 0.45f))),
+        (FOLDER + "Sfx_UI_Button_General_Close", Wav(RATE, Sweep(RATE, 0.09f, 600f, 400f, 0.45f))),
+        (FOLDER + "ui_resources_credits_buy", Wav(RATE, Arpeggio(RATE, [880f, 1108.7f, 1318.5f], 0.07f, 0.4f))),
+        (FOLDER + "ui_resources_oil_buy", Wav(RATE, Arpeggio(RATE, [392f, 493.9f, 587.3f], 0.08f, 0.4f))),
+        (FOLDER + "ui_resources_minerals_buy", Wav(RATE, Arpeggio(RATE, [1046.5f, 1318.5f, 1568f], 0.06f, 0.4f))),
+        (FOLDER + "Music_Settlement", Wav(LOW_RATE, Chords(LOW_RATE, [[261.6f, 329.6f, 392f], [220f, 261.6f, 329.6f], [174.6f, 220f, 261.6f], [196f, 246.9f, 293.7f]], 1.5f, 0.25f))),
+        (FOLDER + "Music_Map", Wav(LOW_RATE, Chords(LOW_RATE, [[293.7f, 349.2f, 440f], [261.6f, 329.6f, 392f]], 1.5f, 0.25f))),
+        (FOLDER + "Sfx_Ambient_Spring_Settlement", Wav(LOW_RATE, Breeze(LOW_RATE, 3f, 0.12f))),
+    ];
+
+    /// <summary>Writes the sounds under a resources folder; answers the files written.</summary>
+    public static IReadOnlyList<string> Write(string resourcesRoot)
+    {
+        var written = new List<string>();
+        foreach (var (path, wav) in Build())
+        {
+            string file = Path.Combine(resourcesRoot, path + ".wav");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, wav);
+            written.Add(file);
+        }
+        return written;
+    }
+
+    private static byte[] Wav(int rate, float[] samples) => WavFile.Write(samples, 1, rate);
+
+    // A short attack and a decay to silence, so that no sound clicks at its ends.
+    private static float Envelope(int i, int count, int rate)
+    {
+        float t = i / (float)rate;
+        float attack = Math.Min(1f, t / 0.005f);
+        float release = Math.Min(1f, (count - i) / (rate * 0.02f));
+        return attack * release;
+    }
+
+    private static float[] Tone(int rate, float seconds, float hz, float amp)
+    {
+        int n = (int)(rate * seconds);
+        var s = new float[n];
+        for (int i = 0; i < n; i++) s[i] = amp * Envelope(i, n, rate) * MathF.Sin(2f * MathF.PI * hz * i / rate) * (1f - i / (float)n);
+        return s;
+    }
+
+    private static float[] Sweep(int rate, float seconds, float fromHz, float toHz, float amp)
+    {
+        int n = (int)(rate * seconds);
+        var s = new float[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float hz = fromHz + (toHz - fromHz) * i / n;
+            phase += 2 * Math.PI * hz / rate;
+            s[i] = amp * Envelope(i, n, rate) * (float)Math.Sin(phase);
+        }
+        return s;
+    }
+
+    private static float[] Arpeggio(int rate, float[] notes, float noteSeconds, float amp)
+    {
+        var all = new List<float>();
+        foreach (float hz in notes) all.AddRange(Tone(rate, noteSeconds * 2f, hz, amp));
+        return all.ToArray();
+    }
+
+    private static float[] Chords(int rate, float[][] chords, float chordSeconds, float amp)
+    {
+        int per = (int)(rate * chordSeconds);
+        var s = new float[per * chords.Length];
+        for (int c = 0; c < chords.Length; c++)
+            for (int i = 0; i < per; i++)
+            {
+                float v = 0f;
+                foreach (float hz in chords[c]) v += MathF.Sin(2f * MathF.PI * hz * i / rate);
+                s[c * per + i] = amp / chords[c].Length * v * Envelope(i, per, rate);
+            }
+        return s;
+    }
+
+    // Seeded noise through a slowly swelling low-pass: a soft wind loop that is the same on every build.
+    private static float[] Breeze(int rate, float seconds, float amp)
+    {
+        int n = (int)(rate * seconds);
+        var s = new float[n];
+        var random = new Random(7);
+        float low = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            float white = (float)(random.NextDouble() * 2 - 1);
+            low += 0.05f * (white - low);
+            float swell = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * i / n);
+            s[i] = amp * swell * low * 4f * Envelope(i, n, rate);
+        }
+        return s;
+    }
+}
