@@ -29,6 +29,7 @@ internal static class GameStatics
         Core.UpdateBehaviour.ResetStatics();
         Core.TimeScaleManager.ResetStatics();
         Core.BrinUtil.ResetGZipLimit();
+        Core.BrinUtil.ResetCameraStatics();
         global::TreeDebuggerData.ResetStatics();
         global::ActTreeDirtyTimestamps.ResetStatics();
 
