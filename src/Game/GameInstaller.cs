@@ -48,6 +48,7 @@ public static class GameInstaller
         ServerScreen.Create();
         EventSystemSingleton.Create();
         PlayerWallet.Create();
+        BundledSpriteManager.Create();
 
         // 5. The modes the client moves between.
         if (services.DemoModes) Flow.DemoModes.Register();

@@ -36,6 +36,7 @@ internal static class GameStatics
         // Asset bundles and static data.
         Core.ABMs.ResetStatics();
         Core.ABMStartup.ResetStatics();
+        Core.BundledSpriteManager.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();
         Data.DBManager.Reset();
