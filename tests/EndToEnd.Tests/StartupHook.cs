@@ -19,6 +19,8 @@ internal static class StartupHook
 
     public static void Initialize()
     {
+        string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
+        if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
         if (Environment.GetEnvironmentVariable(ENABLE_VARIABLE) != "1") return;
         // Every runtime start clears the frame's systems before the registered resets run, so the probe survives it.
         Runtime.RegisterReset(static () => Runtime.AddSystem(new Probe()));
