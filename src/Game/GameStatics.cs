@@ -105,6 +105,10 @@ internal static class GameStatics
 
         // Tutorial, telemetry, debug.
         Tutorial.DownloadInitStep.ResetStatics();
+        Tutorial.TutorialInputBlocker.ResetStatics();
+        Tutorial.TutorialBG.ResetStatics();
+        Tutorial.TutorialHUD.ResetStatics();
+        Core.DownloadWarningStep.ResetStatics();
         Telemetry.TLogs.ResetStatics();
         Debug.DevStartScreen.ResetStatics();
     }
