@@ -49,6 +49,7 @@ public static class GameInstaller
         EventSystemSingleton.Create();
         PlayerWallet.Create();
         BundledSpriteManager.Create();
+        BundledEventSpriteManager.Create();
 
         // 5. The modes the client moves between.
         if (services.DemoModes) Flow.DemoModes.Register();

@@ -37,6 +37,8 @@ internal static class GameStatics
         Core.ABMs.ResetStatics();
         Core.ABMStartup.ResetStatics();
         Core.BundledSpriteManager.ResetStatics();
+        Core.BundledEventSpriteManager.ResetStatics();
+        Events.EventManager.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();
         Data.DBManager.Reset();
