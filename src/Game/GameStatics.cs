@@ -30,6 +30,7 @@ internal static class GameStatics
         Core.TimeScaleManager.ResetStatics();
         Core.BrinUtil.ResetGZipLimit();
         Core.BrinUtil.ResetCameraStatics();
+        Player.PlayerWalletData.ResetClan();
         global::TreeDebuggerData.ResetStatics();
         global::ActTreeDirtyTimestamps.ResetStatics();
 

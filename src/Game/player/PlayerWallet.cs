@@ -30,6 +30,9 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
 
     public static bool HasKey(string key) => PlayerWalletData.s_Keys.ContainsKey(key);
 
+    /// <summary>The player's clan record, or none when the player has no clan.</summary>
+    public static Net.ServerInterface.Clan? GetClan() => PlayerWalletData.s_Clan;
+
     /// <summary>Adds a progress key with count 1 and raises the key-added event.</summary>
     public static void AddKey(string key)
     {

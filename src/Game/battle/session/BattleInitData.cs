@@ -18,6 +18,9 @@ public sealed class BattleInitData
     public CustomAbilityData? m_DefenderCustomAbilityData;
     public PVPOpponentData? m_PVPOpponentData;
 
+    /// <summary>The opponent clan's profile, or none.</summary>
+    public Net.ServerInterface.Clan? m_clanProfile;
+
     /// <summary>The hero-company rows of an event hero-company battle.</summary>
     public readonly List<HeroCompanyData> m_HeroCompanyData = [];
 
