@@ -1,7 +1,10 @@
 using System.Numerics;
 using Base;
 using Core;
+using Economy;
 using Engine;
+using Map;
+using Player;
 using Tutorial;
 using Units;
 
@@ -85,5 +88,108 @@ public class BrinUtilBaseTests : GameTest
         Assert.True(BrinUtil.IsBuildingForTutorialStep("Build_Treasury"));
         Assert.False(BrinUtil.IsBuildingForTutorialStep("Build_Lumberyard"));
         Assert.False(BrinUtil.IsBuildingForTutorialStep("Build_Market"));
+    }
+
+    private static BuildingData Row(string id, int ap = 0, BuildingRole role = BuildingRole.General)
+    {
+        var row = new BuildingData { m_BuildCostAP = ap, m_Role = role };
+        row.SetID(id);
+        return row;
+    }
+
+    private static PlayerBuilding Owned(BuildingData row, int id)
+    {
+        var b = new PlayerBuilding { m_Data = row, m_BuildingID = id };
+        PlayerBaseData.AddBuilding(b);
+        return b;
+    }
+
+    private static BuildingRestriction Limits(string name, params (int Level, int Limit)[] limits)
+    {
+        var row = new BuildingRestriction { ID = name };
+        foreach (var (level, limit) in limits)
+            for (int l = level; l <= BuildingRestriction.kMaxHQ; l++) row.m_Limit[l] = limit;
+        return row;
+    }
+
+    [Fact]
+    public void A_building_is_purchasable_below_its_limit_at_the_great_hall_level_with_its_key()
+    {
+        var hall = Row("Build_GreatHall03", role: BuildingRole.HQ);
+        var tower = Row("Build_Tower01");
+        var secret = Row("Build_Secret01");
+        secret.m_CampaignKeyUnlockRequirement = "Campaign_05";
+        var hidden = Row("Build_Hidden01");
+        hidden.m_Hidden = true;
+        data.MemorySheets.Install()
+            .Rows("BuildingData", hall, tower, secret, hidden)
+            .Rows("BuildingRestriction", Limits("Build_Tower", (0, 1), (3, 2)), Limits("Build_Secret", (0, 5)), Limits("Build_Hidden", (0, 5)));
+        Owned(hall, 1);
+        Owned(tower, 2);
+        Assert.True(BrinUtil.BuildingIsPurchasable(tower));         // one of two at level 3
+        Owned(tower, 3);
+        Assert.False(BrinUtil.BuildingIsPurchasable(tower));        // at the limit
+        Assert.False(BrinUtil.BuildingIsPurchasable(secret));       // key not held
+        PlayerWalletData.s_Keys["Campaign_05"] = 1;
+        Assert.True(BrinUtil.BuildingIsPurchasable(secret));
+        Assert.False(BrinUtil.BuildingIsPurchasable(hidden));
+        Assert.False(BrinUtil.BuildingIsPurchasable(Row("Build_Unlisted01")));   // no restriction row
+
+        Assert.True(BrinUtil.BuildLimitHasIncreased(tower));        // 1 at level 2, 2 at level 3
+        Assert.False(BrinUtil.BuildLimitHasIncreased(secret));
+        Assert.True(BrinUtil.BuildLimitHasIncreased(Row("Build_Unlisted01")));
+    }
+
+    [Fact]
+    public void Below_great_hall_level_2_no_limit_has_increased()
+    {
+        var hall = Row("Build_GreatHall01", role: BuildingRole.HQ);
+        data.MemorySheets.Install().Rows("BuildingData", hall);
+        Owned(hall, 1);
+        Assert.False(BrinUtil.BuildLimitHasIncreased(Row("Build_Unlisted01")));
+    }
+
+    [Fact]
+    public void Layouts_over_the_cap_lose_turrets_in_base_order_until_they_fit()
+    {
+        var hall = Row("Build_GreatHall04", ap: 0, role: BuildingRole.HQ);
+        var wall = Row("Build_Wall01", ap: 4, role: BuildingRole.Wall);
+        var turretA = Row("Build_Turret01", ap: 3, role: BuildingRole.Turret);
+        var turretB = Row("Build_Cannon01", ap: 3, role: BuildingRole.Turret);
+        data.MemorySheets.Install()
+            .Rows("BuildingData", hall, wall, turretA, turretB)
+            .Rows("HQBuildingCapData", new HQBuildingCapData { ID = 4, MaxBuildingValue = 8 });
+        Owned(hall, 1);
+        Owned(turretA, 2);
+        Owned(wall, 3);
+        Owned(turretB, 4);
+        var slot = EditBaseManager.Instance!.GetActivateEditSlotInfo();
+        slot.m_BuildingIDs.AddRange([1, 2, 3, 4]);
+
+        Assert.True(BrinUtil.FilterBuildingsOverLimitPlayerBase());  // 10 > 8: the first turret goes
+        Assert.Equal([1, 3, 4], slot.m_BuildingIDs);
+        Assert.False(BrinUtil.FilterBuildingsOverLimitPlayerBase());
+
+        var opponent = new List<OpponentData.Building>
+        {
+            new() { DataID = turretA.m_ID }, new() { DataID = wall.m_ID }, new() { DataID = turretB.m_ID }, new() { DataID = turretA.m_ID },
+        };
+        BrinUtil.FilterBuildingsOverLimit(opponent, 4);               // 13 > 8: two turrets go, in list order
+        Assert.Equal([wall.m_ID, turretA.m_ID], opponent.Select(b => b.DataID));
+    }
+
+    [Fact]
+    public void A_currency_no_building_stores_is_always_over_capacity()
+    {
+        Assert.True(BrinUtil.OverMaxStorageCapacity(CurrencyType.Currency_Oil));
+    }
+
+    [Fact]
+    public void A_building_goes_to_its_map_slot_only_when_its_core_name_has_one()
+    {
+        data.MemorySheets.Install().Rows("BuildingSlotInfo", new BuildingSlotInfo { ID = "Build_Longship", SlotID = 7 });
+        var ship = new SceneObject("ship").Transform;
+        Assert.True(BrinUtil.TrySetBuildingToSlot("Build_Longship", ship));
+        Assert.False(BrinUtil.TrySetBuildingToSlot("Build_Market", ship));
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Base;
+using Economy;
 using Engine;
+using Map;
+using Player;
 using Tutorial;
 using Units;
 
@@ -44,6 +47,81 @@ public static partial class BrinUtil
         "Build_Longship" => TutorialManager.InProgress(TutorialKey.Longship),
         _ => false,
     };
+
+    // --- purchase, limits and layout caps -----------------------------------------------------------
+
+    /// <summary>
+    /// Whether the player may buy another of the building: not hidden, below its limit at the great hall's level,
+    /// the great hall high enough, and its campaign key (if any) held.
+    /// </summary>
+    public static bool BuildingIsPurchasable(BuildingData building)
+    {
+        if (building.m_Hidden) return false;
+        if (!BuildingRestrictionDB.TryGet(building.m_Name, out var restriction) || restriction == null) return false;
+        int hall = GetPlayerGreatHallLevel();
+        return PlayerBaseConstructionManager.GetBuiltCountForType(building.m_ID) < restriction.LimitAt(hall)
+            && hall >= building.m_GreatHallUnlockReq
+            && (Str.IsEmpty(building.m_CampaignKeyUnlockRequirement) || PlayerWallet.HasKey(building.m_CampaignKeyUnlockRequirement));
+    }
+
+    /// <summary>Whether the building's limit went up with the great hall's current level; a building without limits always did from level 2.</summary>
+    public static bool BuildLimitHasIncreased(BuildingData building)
+    {
+        int hall = GetPlayerGreatHallLevel();
+        if (hall < 2) return false;
+        if (!BuildingRestrictionDB.TryGet(building.m_Name, out var restriction) || restriction == null) return true;
+        return restriction.LimitAt(hall) != restriction.LimitAt(hall - 1);
+    }
+
+    /// <summary>Puts the object in the map slot of the building's core name; false when the core name has no slot.</summary>
+    public static bool TrySetBuildingToSlot(string buildingCoreID, Transform objectTrans)
+    {
+        var slot = BuildingSlotInfoDB.GetSlotInfo(buildingCoreID);
+        if (slot == null) return false;
+        MapsManager.Get()?.ReplaceBuildingPlaceholder(slot.SlotID, ref objectTrans);
+        return true;
+    }
+
+    /// <summary>
+    /// Trims the layout being edited to the headquarters' action-point cap by taking turrets out of it in base order;
+    /// false when it was within the cap.
+    /// </summary>
+    public static bool FilterBuildingsOverLimitPlayerBase()
+    {
+        int cap = HQBuildingCapDB.Get(GetPlayerHQLevel())?.MaxBuildingValue ?? 0;
+        var slot = EditBaseManager.Instance!.GetActivateEditSlotInfo();
+        int sum = 0;
+        foreach (var building in PlayerBaseData.Buildings)
+            if (building.m_Data != null && slot.HasBuilding(building.m_BuildingID)) sum += building.m_Data.m_BuildCostAP;
+        if (cap >= sum) return false;
+        foreach (var building in PlayerBaseData.Buildings)
+        {
+            if (building.m_Data is not { m_Role: BuildingRole.Turret } || !slot.HasBuilding(building.m_BuildingID)) continue;
+            slot.RemoveBuilding(building.m_BuildingID);
+            sum -= building.m_Data.m_BuildCostAP;
+            if (cap >= sum) break;
+        }
+        return true;
+    }
+
+    /// <summary>Trims an opponent's buildings to the action-point cap of the headquarters level by removing turrets in list order.</summary>
+    public static void FilterBuildingsOverLimit(List<OpponentData.Building> buildings, int hqLevel)
+    {
+        int cap = HQBuildingCapDB.Get(hqLevel)?.MaxBuildingValue ?? 0;
+        int sum = 0;
+        foreach (var building in buildings) sum += BuildingDB.Get(building.DataID)?.m_BuildCostAP ?? 0;
+        for (int i = 0; i < buildings.Count && cap < sum; i++)
+        {
+            var row = BuildingDB.Get(buildings[i].DataID);
+            if (row is not { m_Role: BuildingRole.Turret }) continue;
+            sum -= row.m_BuildCostAP;
+            buildings.RemoveAt(i--);
+        }
+    }
+
+    /// <summary>The player holds at least what the base can store of the currency (nothing stored counts as a capacity of 0).</summary>
+    public static bool OverMaxStorageCapacity(CurrencyType currency) =>
+        CurrencyManager.Instance.GetAmountOf(currency) >= PlayerBase.GetStorageCapacityForType(currency);
 
     // --- grid snapping --------------------------------------------------------------------------------
 
