@@ -192,4 +192,32 @@ public class BrinUtilBaseTests : GameTest
         Assert.True(BrinUtil.TrySetBuildingToSlot("Build_Longship", ship));
         Assert.False(BrinUtil.TrySetBuildingToSlot("Build_Market", ship));
     }
+
+    [Theory]
+    [InlineData(SoldierClass.Hero, 2, 50, true)]      // the next rank is the top one and affordable
+    [InlineData(SoldierClass.Hero, 2, 49, false)]     // not affordable
+    [InlineData(SoldierClass.Hero, 1, 50, false)]     // a row at rank 1, whatever the player can afford
+    [InlineData(SoldierClass.Follower, 2, 50, false)]
+    public void A_heros_rank_up_breadcrumb_needs_the_top_rank_next_and_its_cost(SoldierClass soldierClass, int rowRank, int oil, bool shown)
+    {
+        var rankup = new Units.RankupData { Rank = 3, CostID = "Cost_Mira3" };
+        rankup.SetUnitName("Hero_Mira");
+        data.MemorySheets.Install()
+            .Rows(Units.RankupData.JSON_NAME, rankup)
+            .Rows("CostData", new CostData { ID = "Cost_Mira3", ItemID1 = "Currency_Oil", ItemQty1 = 50 });
+        CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_Oil, oil, CurrencySource.none);
+        var hero = new SoldierData { m_Class = soldierClass, m_Rank = rowRank };
+        hero.SetID("Hero_Mira01");
+        Assert.Equal(shown, BrinUtil.RankUpCheckForBreadcrumbs(hero, 2));
+    }
+
+    [Fact]
+    public void A_missing_rank_up_row_is_logged_and_shows_no_breadcrumb()
+    {
+        data.MemorySheets.Install();
+        var hero = new SoldierData { m_Class = SoldierClass.Hero, m_Rank = 2 };
+        hero.SetID("Hero_Nobody01");
+        Assert.False(BrinUtil.RankUpCheckForBreadcrumbs(hero, 2));
+        Assert.Contains(Logs.Messages, m => m == "Rank Data is null for Hero_Nobody01");
+    }
 }

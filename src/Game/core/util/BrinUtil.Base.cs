@@ -123,6 +123,22 @@ public static partial class BrinUtil
     public static bool OverMaxStorageCapacity(CurrencyType currency) =>
         CurrencyManager.Instance.GetAmountOf(currency) >= PlayerBase.GetStorageCapacityForType(currency);
 
+    /// <summary>
+    /// Whether a hero's rank-up deserves a breadcrumb: its next rank's cost is affordable and that rank is the top
+    /// one. A missing rank-up row is logged.
+    /// </summary>
+    public static bool RankUpCheckForBreadcrumbs(SoldierData data, int rank)
+    {
+        if (data.m_Class != SoldierClass.Hero) return false;
+        var rankup = RankupDB.Get(data.m_Name, rank + 1);
+        if (rankup == null)
+        {
+            Log.Error("Rank Data is null for " + data.m_FullName);
+            return false;
+        }
+        return CostDataUtility.CanAfford(CostDB.Get(rankup.CostID)) && data.m_Rank + 1 == RankupData.MAX_RANK;
+    }
+
     // --- grid snapping --------------------------------------------------------------------------------
 
     /// <summary>
