@@ -138,4 +138,19 @@ public class BrinUtilUnitsTests : GameTest
         Assert.True(BrinUtil.CheckIfMissed(HitResult.Miss));
         Assert.False(BrinUtil.CheckIfMissed(HitResult.Armored));
     }
+
+    [Fact]
+    public void Crowd_control_immunity_and_fire_resistance_hold_only_while_their_passive_is_active()
+    {
+        var unit = MakeUnit(Vector3.Zero);
+        Assert.False(BrinUtil.CheckForCC(unit));
+        var immunity = new Battle.Processes.CCImmunityPassive();
+        unit.m_Passives.Add(immunity);
+        Assert.False(BrinUtil.CheckForCC(unit));
+        immunity.m_Active = true;
+        Assert.True(BrinUtil.CheckForCC(unit));
+        Assert.False(BrinUtil.CheckForFireResistance(unit));
+        unit.m_Passives.Add(new Battle.Processes.FireResistancePassive2 { m_Active = true });
+        Assert.True(BrinUtil.CheckForFireResistance(unit));
+    }
 }

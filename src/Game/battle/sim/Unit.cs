@@ -1,4 +1,5 @@
 using System.Numerics;
+using Battle.Processes;
 using Engine;
 using Units;
 
@@ -19,6 +20,17 @@ public class Unit : Behaviour
 
     /// <summary>The motion root of the model; none while the unit has no model.</summary>
     public Transform? m_MotionRoot;
+
+    /// <summary>The passives its process scheduler runs.</summary>
+    public readonly List<UnitProcess> m_Passives = [];
+
+    /// <summary>Its passive of the kind, or none.</summary>
+    public T? GetPassive<T>() where T : UnitProcess
+    {
+        foreach (var passive in m_Passives)
+            if (passive is T found) return found;
+        return null;
+    }
 
     public Vector3 GetPosition() => Transform.Position;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Battle.Processes;
 using Battle.Sim;
 using Units;
 
@@ -120,6 +121,12 @@ public static partial class BrinUtil
     };
 
     public static bool IsUnitCounterClass(CounterClass counterClass) => counterClass is CounterClass.Light or CounterClass.Shock or CounterClass.Ranged;
+
+    /// <summary>The unit has a crowd-control immunity passive and it is active.</summary>
+    public static bool CheckForCC(Unit unit) => unit.GetPassive<CCImmunityPassive>() is { m_Active: true };
+
+    /// <summary>The unit has a fire resistance passive and it is active.</summary>
+    public static bool CheckForFireResistance(Unit unit) => unit.GetPassive<FireResistancePassive2>() is { m_Active: true };
 
     public static bool CheckIfMissed(HitResult hitResult) => hitResult == HitResult.Miss;
 }
