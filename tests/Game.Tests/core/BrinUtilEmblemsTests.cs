@@ -81,4 +81,18 @@ public class BrinUtilEmblemsTests : GameTest
         BrinUtil.SetTeamColorBase(m_Model.Transform, false, false);
         Assert.Equal(hue, Painted.GetFloat(BrinUtil.HUE_SHIFT));
     }
+
+    [Fact]
+    public void A_model_listening_to_clan_changes_takes_the_new_clans_colours_when_they_are_fired()
+    {
+        var owner = new object();
+        BrinUtil.onClanChanges.AddCallback(owner, () => BrinUtil.SetTeamEblem(m_Model.Transform, false, false));
+        JoinClan("Wolf", "");
+        BrinUtil.onClanChanges.Fire();
+        Assert.Equal(4f, Painted.GetFloat(BrinUtil.PATTERN_INDEX));
+        BrinUtil.onClanChanges.RemoveCallbacks(owner);
+        JoinClan("#A0B0C0", "");
+        BrinUtil.onClanChanges.Fire();
+        Assert.Equal(4f, Painted.GetFloat(BrinUtil.PATTERN_INDEX));
+    }
 }

@@ -98,5 +98,6 @@ public static partial class BrinUtil
     {
         s_OverrideMainCam = null;
         SKIRT_HEIGHT = 0.2f;
+        onClanChanges = new Property<bool>(false);
     }
 }

@@ -11,6 +11,12 @@ public static partial class BrinUtil
     public const float DEFAULT_BASE_HUE_SHIFT = 0.12f;
 
     /// <summary>
+    /// Fired whenever the player joins, leaves, creates or edits a clan, and after a valid building move; models that
+    /// show the player's clan listen and apply their emblem and base colour again.
+    /// </summary>
+    public static Property<bool> onClanChanges = new(false);
+
+    /// <summary>
     /// Paints the clan emblem on every active renderer under the root: the opponent clan's in a PvP battle, a neutral
     /// one in any other battle (isSaga), and the player's own clan otherwise.
     /// </summary>
