@@ -14,9 +14,10 @@ public class UiAtlasTests
             var sprite = bundle.LoadAsset<Sprite>(name);
             Assert.NotNull(sprite);
             Assert.Equal(UiAtlas.CELL, sprite!.Rect.Width);
-            // The cell's centre pixel is the icon's own colour, so no two icons share a cell.
-            int x = (int)(sprite.Rect.X + sprite.Rect.Width / 2), y = (int)(sprite.Rect.Y + sprite.Rect.Height / 2);
-            Assert.Equal(color, sprite.Texture.GetPixel(x, y));
+            // The icon and the pixels just around it are its own colour: no neighbour bleeds in when it is filtered.
+            var r = sprite.Rect;
+            foreach (var (x, y) in new[] { (r.XMin - 1, r.YMin - 1), (r.XMax, r.YMax), (r.XMin + r.Width / 2, r.YMin + r.Height / 2) })
+                Assert.Equal(color, sprite.Texture.GetPixel((int)x, (int)y));
         }
         var template = bundle.LoadAsset<SceneObject>(UiAtlas.PREFAB_ICON + "_Prefab");
         Assert.NotNull(template);

@@ -13,6 +13,10 @@ public static class UiAtlas
     public const string BUNDLE = "ui_atlas";
     public const string TEXTURE = "ui_atlas_texture";
     public const int CELL = 32;
+
+    // Each icon is padded with a border of its own colour, so that filtering at its edges never reads a neighbour.
+    private const int GUTTER = 2;
+    private const int PITCH = CELL + 2 * GUTTER;
     public const string PREFAB_ICON = "Icon_Chest";
 
     /// <summary>Each icon with its solid colour, in atlas order (left to right, then top to bottom).</summary>
@@ -34,13 +38,13 @@ public static class UiAtlas
     public static BundleArchive Build()
     {
         int rows = (Icons.Length + COLUMNS - 1) / COLUMNS;
-        int width = COLUMNS * CELL, height = rows * CELL;
+        int width = COLUMNS * PITCH, height = rows * PITCH;
         var pixels = new Color32[width * height];
         for (int i = 0; i < Icons.Length; i++)
         {
             var (x0, y0) = CellOrigin(i);
-            for (int y = 0; y < CELL; y++)
-            for (int x = 0; x < CELL; x++)
+            for (int y = -GUTTER; y < CELL + GUTTER; y++)
+            for (int x = -GUTTER; x < CELL + GUTTER; x++)
                 pixels[(y0 + y) * width + x0 + x] = Icons[i].Color;
         }
         var bundle = new BundleArchive(BUNDLE).AddTexture(TEXTURE, Png.Encode(width, height, pixels));
@@ -53,7 +57,8 @@ public static class UiAtlas
         return bundle;
     }
 
-    private static (int X, int Y) CellOrigin(int index) => (index % COLUMNS * CELL, index / COLUMNS * CELL);
+    // The top-left pixel of an icon, inside its padding.
+    private static (int X, int Y) CellOrigin(int index) => (index % COLUMNS * PITCH + GUTTER, index / COLUMNS * PITCH + GUTTER);
 
     // A chest drawn from two plain rectangles, to show that a template can stand where a sprite would.
     private static SceneObject PrefabIcon()
