@@ -14,13 +14,22 @@ internal sealed class SpriteProbe : EngineSystem
     public const string ASSETS_VARIABLE = "BRIN_E2E_SPRITE_ASSETS";
     public const string SPRITE_NAME = "Icon_Valor";
     public const string SHOWN_LINE = "[E2E] The bundled sprite is on the image: ";
+    public const string SHOT_VARIABLE = "BRIN_E2E_SPRITE_SHOT";
+
+    // Frames drawn with the sprite before the screenshot, and after it before quitting.
+    private const int SETTLE_FRAMES = 5;
 
     private readonly string m_AssetUrl;
+    private readonly string? m_ShotPath;
     private Image? m_Image;
     private bool m_Requested;
-    private bool m_Reported;
+    private int m_ShownFrame = -1;
 
-    public SpriteProbe(string assetUrl) => m_AssetUrl = assetUrl;
+    public SpriteProbe(string assetUrl)
+    {
+        m_AssetUrl = assetUrl;
+        m_ShotPath = Environment.GetEnvironmentVariable(SHOT_VARIABLE);
+    }
 
     public override int Order => -200;
 
@@ -33,11 +42,15 @@ internal sealed class SpriteProbe : EngineSystem
             m_Requested = true;
             BundledSpriteManager.LoadBundledSprite(m_Image, SPRITE_NAME, useFade: false);
         }
-        if (m_Image?.Sprite != null && m_Image.Enabled && !m_Reported)
+        if (m_Image?.Sprite != null && m_Image.Enabled && m_ShownFrame < 0)
         {
-            m_Reported = true;
+            m_ShownFrame = Time.FrameCount;
             Log.Info(SHOWN_LINE + m_Image.Sprite.Name);
         }
+        // However long the download took, the picture is taken once the sprite has been drawn for a few frames.
+        if (m_ShownFrame < 0 || m_ShotPath == null) return;
+        if (Time.FrameCount == m_ShownFrame + SETTLE_FRAMES) Runtime.RequestScreenshot(m_ShotPath);
+        else if (Time.FrameCount == m_ShownFrame + 2 * SETTLE_FRAMES) Application.Quit();
     }
 
     private void OpenScreen()

@@ -48,8 +48,10 @@ public class UiInWindowTests
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(UiInWindowTests).Assembly.Location,
                 [SpriteProbe.ASSETS_VARIABLE] = server.AssetUrl,
+                [SpriteProbe.SHOT_VARIABLE] = shot,
             };
-            var (exitCode, output) = await Task.Run(() => ClientRun.Run(["--frames", "90", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3), environment));
+            // The frame count only bounds the run: the probe takes the picture and quits once the sprite is shown.
+            var (exitCode, output) = await Task.Run(() => ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment));
 
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
             Assert.Contains(SpriteProbe.SHOWN_LINE + SpriteProbe.SPRITE_NAME, output);
