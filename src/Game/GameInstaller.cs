@@ -52,6 +52,8 @@ public static class GameInstaller
         ServerScreen.Create();
         EventSystemSingleton.Create();
         PlayerWallet.Create();
+        BundledSpriteManager.Create();
+        BundledEventSpriteManager.Create();
 
         // 5. The modes the client moves between.
         if (services.DemoModes) Flow.DemoModes.Register();

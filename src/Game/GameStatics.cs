@@ -30,12 +30,16 @@ internal static class GameStatics
         Core.TimeScaleManager.ResetStatics();
         Core.BrinUtil.ResetGZipLimit();
         Core.SettingsUtil.ResetStatics();
+        Core.BrinUtil.ResetCameraStatics();
         global::TreeDebuggerData.ResetStatics();
         global::ActTreeDirtyTimestamps.ResetStatics();
 
         // Asset bundles and static data.
         Core.ABMs.ResetStatics();
         Core.ABMStartup.ResetStatics();
+        Core.BundledSpriteManager.ResetStatics();
+        Core.BundledEventSpriteManager.ResetStatics();
+        Events.EventManager.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();
         Data.DBManager.Reset();
@@ -109,6 +113,10 @@ internal static class GameStatics
 
         // Tutorial, telemetry, debug.
         Tutorial.DownloadInitStep.ResetStatics();
+        Tutorial.TutorialInputBlocker.ResetStatics();
+        Tutorial.TutorialBG.ResetStatics();
+        Tutorial.TutorialHUD.ResetStatics();
+        Core.DownloadWarningStep.ResetStatics();
         Telemetry.TLogs.ResetStatics();
         Debug.DevStartScreen.ResetStatics();
     }

@@ -68,4 +68,39 @@ public class UiInWindowTests
             if (pixels[y * image.Width + x] is { R: > 240, G: > 240, B: > 240 }) white++;
         Assert.True(white > 100, $"the toast's white text is drawn over it: {white} pixels");
     }
+
+    [DisplayFact]
+    public async Task A_sprite_from_a_bundle_on_the_asset_server_is_drawn_on_an_image_in_the_window()
+    {
+        Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
+        string root = Path.Combine(Path.GetTempPath(), $"brin-sprite-{Guid.NewGuid():N}");
+        string shot = Path.Combine(root, "shot.png");
+        try
+        {
+            Content.SampleContent.Build(Path.Combine(root, "content"));
+            await using var server = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions { AssetRoot = Path.Combine(root, "content") });
+            var environment = new Dictionary<string, string>
+            {
+                ["DOTNET_STARTUP_HOOKS"] = typeof(UiInWindowTests).Assembly.Location,
+                [SpriteProbe.ASSETS_VARIABLE] = server.AssetUrl,
+                [SpriteProbe.SHOT_VARIABLE] = shot,
+            };
+            // The frame count only bounds the run: the probe takes the picture and quits once the sprite is shown.
+            var (exitCode, output) = await Task.Run(() => ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment));
+
+            Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+            Assert.Contains(SpriteProbe.SHOWN_LINE + SpriteProbe.SPRITE_NAME, output);
+            Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
+            var image = Png.Decode(File.ReadAllBytes(shot));
+            var colour = Array.Find(Content.UiAtlas.Icons, i => i.Name == SpriteProbe.SPRITE_NAME).Color;
+            int sprite = image.Pixels.ToArray().Count(p => Math.Abs(p.R - colour.R) < 10 && Math.Abs(p.G - colour.G) < 10 && Math.Abs(p.B - colour.B) < 10);
+            // The image covers two fifths of the width and three fifths of the height of the screen.
+            Assert.True(sprite > image.Width * image.Height / 5, $"sprite pixels: {sprite} of {image.Width * image.Height}");
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); }
+            catch (IOException) { }
+        }
+    }
 }

@@ -32,7 +32,7 @@ public class ContentTests : IDisposable
 
         var manifestBundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(game.PathOf("AndroidABM")))!;
         var manifest = manifestBundle.LoadAsset<AssetBundleManifest>(AssetBundleManifest.ASSET_NAME)!;
-        Assert.Equal(["common", "icons", "level_arena", "androidabmcatalogue", "androidabmsizes"], manifest.GetAllAssetBundles());
+        Assert.Equal(["common", "icons", "level_arena", "ui_atlas", "androidabmcatalogue", "androidabmsizes"], manifest.GetAllAssetBundles());
         foreach (var name in manifest.GetAllAssetBundles())
             Assert.Equal(Hash128.Compute(File.ReadAllBytes(game.PathOf(name))), manifest.GetAssetBundleHash(name));
         Assert.Equal(["common", "icons"], manifest.GetAllDependencies("level_arena"));

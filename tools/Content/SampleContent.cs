@@ -33,6 +33,7 @@ public static class SampleContent
             .Add(common)
             .Add(icons, COMMON)
             .Add(arena, COMMON, ICONS)
+            .Add(UiAtlas.Build())
             .Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));
         var data = new BundleSetBuilder("DataABM", platform)

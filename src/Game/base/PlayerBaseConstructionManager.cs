@@ -1,5 +1,6 @@
 using Core;
 using Engine;
+using Units;
 
 namespace Base;
 
@@ -12,6 +13,17 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
 {
     /// <summary>How often the builders' hut badge was refreshed.</summary>
     public int BreadcrumbRefreshes { get; private set; }
+
+    /// <summary>The number of the player's buildings of the same core id as the building row of the card id.</summary>
+    public static int GetBuiltCountForType(int typeID)
+    {
+        var row = BuildingDB.Get(typeID);
+        if (row == null) return 0;
+        int count = 0;
+        foreach (var building in PlayerBaseData.Buildings)
+            if (building.m_Data?.m_CoreID == row.m_CoreID) count++;
+        return count;
+    }
 
     /// <summary>Refreshes the builders' hut badge.</summary>
     public void UpdateBuildersHutBreadcrumb() => BreadcrumbRefreshes++;

@@ -1,12 +1,17 @@
-using Economy;
+using Data;
 
 namespace Events;
 
-/// <summary>A live event's naming of one of its currency slots.</summary>
+/// <summary>An event's currency in one of the five event currency slots: its id, event, slot index and sprite.</summary>
 [Serializable]
-public class EventCurrency
+public class EventCurrency : IDataDictItem<string>
 {
-    public CurrencyType CurrencyType = CurrencyType.None;
+    public string ID = "";
+    public string EventID = "";
+    public int CurrencyIndex;
+    public string CurrencySprite = "";
     public string LocalizedName = "";
     public string LocalizedDescription = "";
+
+    public string GetID() => ID;
 }

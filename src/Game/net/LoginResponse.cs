@@ -17,6 +17,6 @@ public class LoginResponse : BaseServerResponse
     public RewardInfo event_reward = new();
     public RewardInfo reward_result_pvp = new();
     public string? pvpid;
-    public Clan? clan;
+    public ServerInterface.Clan? clan;
     public Dictionary<string, string>? pubnub_info;
 }

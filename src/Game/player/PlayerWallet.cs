@@ -78,7 +78,7 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
     }
 
     /// <summary>The login fill.</summary>
-    public static void InitFromServer(PlayerData.PlayerUpdate? data, Dictionary<string, string>? settings, RewardInfo? event_rewards, SeasonRewards? season_rewards, Clan? clan) =>
+    public static void InitFromServer(PlayerData.PlayerUpdate? data, Dictionary<string, string>? settings, RewardInfo? event_rewards, SeasonRewards? season_rewards, ServerInterface.Clan? clan) =>
         PlayerWalletData.InitFromServer(data, settings, event_rewards, season_rewards, clan);
 
     // --- keys --------------------------------------------------------------------------------
@@ -296,9 +296,9 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
 
     // --- clan, alliance, donations, friends --------------------------------------------------
 
-    public static void SetClan(Clan? clan) => PlayerWalletData.SetClan(clan);
+    public static void SetClan(ServerInterface.Clan? clan) => PlayerWalletData.SetClan(clan);
 
-    public static Clan? GetClan() => PlayerWalletData.GetClan();
+    public static ServerInterface.Clan? GetClan() => PlayerWalletData.GetClan();
 
     public static ClanMember? GetClanMember(string userID) =>
         PlayerWalletData.s_Clan?.members != null && PlayerWalletData.s_Clan.members.TryGetValue(userID, out var member) ? member : null;

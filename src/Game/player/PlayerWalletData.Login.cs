@@ -26,7 +26,7 @@ public static partial class PlayerWalletData
     /// subsystems rely on. An absent "user" changes nothing.
     /// </summary>
     public static void InitFromServer(PlayerData.PlayerUpdate? data, Dictionary<string, string>? playerPrefs, RewardInfo? event_rewards,
-        SeasonRewards? season_rewards, Clan? clan)
+        SeasonRewards? season_rewards, ServerInterface.Clan? clan)
     {
         if (data == null)
         {

@@ -59,7 +59,7 @@ public static partial class PlayerWalletData
     public static Dictionary<long, int> s_DonationsPerRequest = [];
     public static int s_BrinAreaLevel;
     public static int s_VexarAreaLevel;
-    public static Clan? s_Clan;
+    public static ServerInterface.Clan? s_Clan;
     public static int s_Alliance;
     public static long s_AllianceJoinTime;
     public static AllianceInfo? s_AllianceInfo;
@@ -165,9 +165,9 @@ public static partial class PlayerWalletData
 
     public static void SetAreaUnlockLevel(int level) => s_BrinAreaLevel = level;
 
-    public static Clan? GetClan() => s_Clan;
+    public static ServerInterface.Clan? GetClan() => s_Clan;
 
-    public static void SetClan(Clan? clan) => s_Clan = clan;
+    public static void SetClan(ServerInterface.Clan? clan) => s_Clan = clan;
 
     public static int GetAlliance() => s_Alliance;
 

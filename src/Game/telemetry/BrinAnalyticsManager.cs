@@ -45,4 +45,10 @@ public sealed class BrinAnalyticsManager : Singleton<BrinAnalyticsManager>
     {
         if (!m_Initialized) return;
     }
+
+    /// <summary>The "download_warning" event with "is_accepted": whether the player took the big download.</summary>
+    public void SendBigBattleDownloadWarningAnalytics(bool accepted)
+    {
+        if (!m_Initialized) return;
+    }
 }

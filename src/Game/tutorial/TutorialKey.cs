@@ -5,6 +5,13 @@ public enum TutorialKey
 {
     None = 0,
     FirstBattle = 200,
+    Lumberyard = 250,
+    Storehouse = 280,
+    EditSettlement = 400,
+    DefenseBattle = 500,
+    Treasury = 550,
+    Longship = 565,
+    TrainingCamp = 800,
     LastOnRailsChunk = 999,
     TheBeast = 666666,
     CanRankUpUnit = 888888,

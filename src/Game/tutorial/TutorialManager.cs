@@ -27,6 +27,9 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     public static bool IsInTutorialBattleOnRails() =>
         Instance is { m_Initialized: true } manager && manager.m_CurrentChunk is TutorialChunkGameState { m_Key: TutorialKey.FirstBattle };
 
+    /// <summary>The manager exists, has a current chunk, and that chunk is the one of the key.</summary>
+    public static bool InProgress(TutorialKey key) => Instance?.m_CurrentChunk is { } chunk && chunk.m_Key == key;
+
     /// <summary>Clears the button and highlight targets.</summary>
     public void ClearTargets() { }
 

@@ -194,7 +194,7 @@ public static class LocUtil
             title = LocalizeEnumUpper(currencyType);
             desc = Localize(s_ResourceMessageKeys[type]);
         }
-        else if (type > 6 && Events.EventCurrencyDB.Get().GetActiveEventCurrency(currencyType) is { } eventCurrency)
+        else if (type > 6 && Events.EventCurrencyDB.GetActiveEventCurrency(currencyType) is { } eventCurrency)
         {
             title = LocalizeUpper(eventCurrency.LocalizedName);
             desc = Localize(eventCurrency.LocalizedDescription);

@@ -110,10 +110,11 @@ public class ABMDownloadTests : BundleTest
         Server.Faults.Clear();
         abm.m_DownloadSlots[0]!.GetRequest()!.Abort();
         Assert.True(Pump(() => abm.m_DownloadSlots[ABM.DEFAULT_DOWNLOADS - 1]?.GetAssetBundleName() == ICONS || abm.IsAssetBundleLoaded(ICONS), 1000));
-        Assert.True(Pump(() => abm.m_DownloadOperations.Count == 1, 1000));
-        // With automatic downloading still off, the bundle nobody asked for stays.
+        Assert.True(Pump(() => abm.m_DownloadOperations.Count == 2, 1000));
+        // With automatic downloading still off, the bundles nobody asked for stay.
         Frames(20);
         Assert.True(abm.m_DownloadOperations.ContainsKey(ARENA));
+        Assert.True(abm.m_DownloadOperations.ContainsKey(ATLAS));
         abm.SetAutomaticBundleDownloadingAllowed(true);
         Assert.True(Pump(() => abm.GetDownloadCount() == 0, 1000));
     }

@@ -66,7 +66,7 @@ public class ABMProgressTests : BundleTest
         string report = ABMs.BuildDebugString();
         Assert.StartsWith("ABM\nDownload size: 0KB\nUnload bundles: 0\nLoaded bundles: 2\n", report);
         Assert.Contains("    androidabmsizes ref count: 0 persistent can unload: True", report);
-        Assert.Contains("Downloading bundles: 3\n", report);
+        Assert.Contains("Downloading bundles: 4\n", report);
     }
 
     [Theory]

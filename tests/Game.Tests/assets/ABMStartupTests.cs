@@ -48,8 +48,8 @@ public class ABMStartupTests : BundleTest
         Assert.Equal(COMMON, bundle);
         Assert.False(abm.CatalogHasAsset("ICON_GOLD"));
         Assert.Equal([COMMON, ICONS], abm.m_Dependencies![ARENA]);
-        Assert.Equal(new[] { COMMON, ICONS, ARENA }.Sum(b => (long)Game.Bundles[b].Size), (long)abm.GetTotalDownloadSize());
-        Assert.Equal(3, abm.GetDownloadCount());
+        Assert.Equal(new[] { COMMON, ICONS, ARENA, ATLAS }.Sum(b => (long)Game.Bundles[b].Size), (long)abm.GetTotalDownloadSize());
+        Assert.Equal(4, abm.GetDownloadCount());
         Assert.True(data.IsInitialized());
         // The manifest bundle itself is never cached.
         Assert.Empty(Cache.GetCachedVersions("AndroidABM"));
@@ -61,9 +61,9 @@ public class ABMStartupTests : BundleTest
     {
         PreCache(COMMON);
         var abm = Initialized();
-        Assert.Equal(2, abm.GetDownloadCount());
+        Assert.Equal(3, abm.GetDownloadCount());
         Assert.False(abm.m_DownloadOperations.ContainsKey(COMMON));
-        Assert.Equal(Game.Bundles[ICONS].Size + Game.Bundles[ARENA].Size, abm.GetTotalDownloadSize());
+        Assert.Equal(Game.Bundles[ICONS].Size + Game.Bundles[ARENA].Size + Game.Bundles[ATLAS].Size, abm.GetTotalDownloadSize());
         Assert.Equal(0, Server.Faults.Hits(GamePath(COMMON)));
 
         var handle = abm.LoadAssetAsync<TextAsset>(COMMON, "welcome");

@@ -15,6 +15,7 @@ public abstract class BundleTest : GameTest, IAsyncLifetime
     protected const string COMMON = SampleContent.COMMON;
     protected const string ICONS = SampleContent.ICONS;
     protected const string ARENA = SampleContent.ARENA;
+    protected const string ATLAS = UiAtlas.BUNDLE;
 
     protected readonly string m_Root = Path.Combine(Path.GetTempPath(), "brin-abm-" + Guid.NewGuid().ToString("N"));
     protected LocalServerHost Server = null!;

@@ -66,7 +66,7 @@ public sealed class LoginFillTests : GameTest
 
     private static PlayerData.PlayerUpdate Decode(string json) => Assert.IsType<PlayerData.PlayerUpdate>(ServerInterface.SafeDeserialize<PlayerData.PlayerUpdate>(json));
 
-    private static void Fill(string json, Dictionary<string, string>? prefs = null, Clan? clan = null) =>
+    private static void Fill(string json, Dictionary<string, string>? prefs = null, ServerInterface.Clan? clan = null) =>
         PlayerWallet.InitFromServer(Decode(json), prefs, null, null, clan);
 
     [Fact]

@@ -1,5 +1,6 @@
 using Core;
 using Engine;
+using UI;
 
 namespace Base.UI;
 
@@ -8,13 +9,25 @@ namespace Base.UI;
 /// takes the refresh and unassigned-card requests.
 /// </summary>
 /// <remarks>A scene object; absent outside the base. Main thread only.</remarks>
-public sealed class BaseHud : SceneSingleton<BaseHud>
+public sealed class BaseHud : SceneSingleton<BaseHud>, IHUDManager
 {
     public int Refreshes { get; private set; }
     public int UnassignedCardChecks { get; private set; }
 
     /// <summary>Refreshes the HUD's buttons and badges.</summary>
     public void RefreshHUD() => Refreshes++;
+
+    /// <summary>Whether the HUD is shown.</summary>
+    public bool IsShown { get; private set; } = true;
+
+    /// <summary>The base HUD screen, or none outside the base.</summary>
+    public static BaseHud? Get() => Instance;
+
+    public void ShowHUD() => IsShown = true;
+
+    public void HideAllHUD() => IsShown = false;
+
+    public void HideMostHUD() => IsShown = false;
 
     /// <summary>Marks the cards that are not yet in a deck.</summary>
     public void CheckForUnAssignedCards() => UnassignedCardChecks++;

@@ -1,3 +1,6 @@
+using Map;
+using Units;
+
 namespace Battle.Session;
 
 /// <summary>The process-wide battle set-up record, filled by whoever starts a battle and read by the battle flow.</summary>
@@ -11,9 +14,26 @@ public sealed class BattleInitData
     public string selectedDeckID = "";
     public int m_MaxUnitsDeployable;
     public string m_PveDataID = "";
+    public CustomAbilityData? m_AttackerCustomAbilityData;
+    public CustomAbilityData? m_DefenderCustomAbilityData;
+    public PVPOpponentData? m_PVPOpponentData;
+
+    /// <summary>The opponent clan's profile, or none.</summary>
+    public Net.ServerInterface.Clan? m_clanProfile;
+
+    /// <summary>The hero-company rows of an event hero-company battle.</summary>
+    public readonly List<HeroCompanyData> m_HeroCompanyData = [];
 
     /// <summary>The record, created empty on first use.</summary>
     public static BattleInitData Get() => s_Instance ??= new BattleInitData();
+
+    /// <summary>The first hero-company row of the set-up whose hero is the core id; none otherwise.</summary>
+    public HeroCompanyData? GetHeroCompanyDataForUnit(string coreID)
+    {
+        foreach (var row in m_HeroCompanyData)
+            if (row.HeroID == coreID) return row;
+        return null;
+    }
 
     /// <summary>The battle type is a campaign or the tutorial battle.</summary>
     public bool IsCampaignPvE() => m_BattleType is BattleType.Campaign or BattleType.Tutorial;

@@ -5,6 +5,7 @@ public enum BattleType
 {
     None = -1,
     Campaign = 4,
+    Event_BattleBuff = 8,
     Event_HeroCompany = 9,
     Tutorial = 10,
 }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+
+namespace Content;
+
+/// <summary>
+/// The sample UI sprite atlas: a few generated icons under the names the client's helpers make (currency icons,
+/// class icons and banners, rank badges), cut from one texture, and one icon that stands as a small UI template
+/// (name + "_Prefab").
+/// </summary>
+public static class UiAtlas
+{
+    public const string BUNDLE = "ui_atlas";
+    public const string TEXTURE = "ui_atlas_texture";
+    public const int CELL = 32;
+
+    // Each icon is padded with a border of its own colour, so that filtering at its edges never reads a neighbour.
+    private const int GUTTER = 2;
+    private const int PITCH = CELL + 2 * GUTTER;
+    public const string PREFAB_ICON = "Icon_Chest";
+
+    /// <summary>Each icon with its solid colour, in atlas order (left to right, then top to bottom).</summary>
+    public static readonly (string Name, Color32 Color)[] Icons =
+    [
+        ("Icon_Valor", new Color32(200, 40, 200, 255)),
+        ("Icon_HardCurrency", new Color32(40, 200, 220, 255)),
+        ("Icon_Oil", new Color32(30, 30, 30, 255)),
+        ("Icon_Minerals", new Color32(150, 150, 170, 255)),
+        ("ClassIcon_Light", new Color32(250, 230, 90, 255)),
+        ("Banner_Light", new Color32(240, 120, 30, 255)),
+        ("UnitRank_01", new Color32(90, 200, 90, 255)),
+        ("Rank_01", new Color32(220, 60, 60, 255)),
+    ];
+
+    private const int COLUMNS = 4;
+
+    /// <summary>The atlas bundle: its texture, one sprite per icon, and the template icon.</summary>
+    public static BundleArchive Build()
+    {
+        int rows = (Icons.Length + COLUMNS - 1) / COLUMNS;
+        int width = COLUMNS * PITCH, height = rows * PITCH;
+        var pixels = new Color32[width * height];
+        for (int i = 0; i < Icons.Length; i++)
+        {
+            var (x0, y0) = CellOrigin(i);
+            for (int y = -GUTTER; y < CELL + GUTTER; y++)
+            for (int x = -GUTTER; x < CELL + GUTTER; x++)
+                pixels[(y0 + y) * width + x0 + x] = Icons[i].Color;
+        }
+        var bundle = new BundleArchive(BUNDLE).AddTexture(TEXTURE, Png.Encode(width, height, pixels));
+        for (int i = 0; i < Icons.Length; i++)
+        {
+            var (x0, y0) = CellOrigin(i);
+            bundle.AddSprite(Icons[i].Name, TEXTURE, new Rect(x0, y0, CELL, CELL));
+        }
+        bundle.AddTemplate(PREFAB_ICON + "_Prefab", new DocumentWriter().Write(PrefabIcon()));
+        return bundle;
+    }
+
+    // The top-left pixel of an icon, inside its padding.
+    private static (int X, int Y) CellOrigin(int index) => (index % COLUMNS * PITCH + GUTTER, index / COLUMNS * PITCH + GUTTER);
+
+    // A chest drawn from two plain rectangles, to show that a template can stand where a sprite would.
+    private static SceneObject PrefabIcon()
+    {
+        var root = SceneObject.CreateTemplate(PREFAB_ICON + "_Prefab", rect: true);
+        root.AddComponent<Image>().Color = new Color(0.55f, 0.35f, 0.15f, 1f);
+        var lid = SceneObject.CreateChild("Lid", root.Transform, rect: true);
+        var rt = lid.RectTransform!;
+        rt.AnchorMin = new Vector2(0f, 0.6f);
+        rt.AnchorMax = Vector2.One;
+        rt.SizeDelta = Vector2.Zero;
+        lid.AddComponent<Image>().Color = new Color(0.85f, 0.7f, 0.2f, 1f);
+        return root;
+    }
+}
