@@ -20,6 +20,9 @@ public static class GameInstaller
         /// <summary>Where the account password is kept.</summary>
         public required ICredentialStore Credentials { get; init; }
 
+        /// <summary>The device's local notification service; a desktop one that records and logs when none is given.</summary>
+        public Platform.IDeviceNotificationService? Notifications { get; init; }
+
         /// <summary>Whether to run the two demonstration modes after the splash.</summary>
         public bool DemoModes { get; init; } = true;
     }
@@ -31,6 +34,7 @@ public static class GameInstaller
         // 1. What scene and template documents may name, and where secrets are kept.
         ComponentTypes.RegisterAll(typeof(GameInstaller).Assembly);
         CredentialStore.Use(services.Credentials);
+        if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
 
         // 2. The frame clock exists before the first scene.
         Chrono.Create();
@@ -48,6 +52,7 @@ public static class GameInstaller
         ServerScreen.Create();
         EventSystemSingleton.Create();
         PlayerWallet.Create();
+        Platform.NotificationScheduler.Create();
 
         // 5. The modes the client moves between.
         if (services.DemoModes) Flow.DemoModes.Register();

@@ -27,6 +27,7 @@ public static class GameTables
         new(typeof(HeroCompanyDB), TableFlavour.Keyed, typeof(HeroCompanyData), HeroCompanyData.JSON_NAME),
         new(typeof(HeroRankDB), TableFlavour.Keyed, typeof(HeroRankData), HeroRankData.JSON_NAME),
         new(typeof(KeyConversionDB), TableFlavour.Keyed, typeof(KeyConversionData), "KeyConversionData"),
+        new(typeof(Platform.LocalNotificationDB), TableFlavour.Keyed, typeof(Platform.LocalNotificationData), Platform.LocalNotificationData.JSON_NAME),
         new(typeof(RankupDB), TableFlavour.Grouped, typeof(RankupData), RankupData.JSON_NAME),
         new(typeof(SecondaryAttackDB), TableFlavour.Keyed, typeof(SecondaryAttackData), SecondaryAttackData.JSON_NAME),
         new(typeof(SoldierDB), TableFlavour.Keyed, typeof(SoldierData), "UnitData"),
