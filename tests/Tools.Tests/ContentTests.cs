@@ -32,7 +32,7 @@ public class ContentTests : IDisposable
 
         var manifestBundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(game.PathOf("AndroidABM")))!;
         var manifest = manifestBundle.LoadAsset<AssetBundleManifest>(AssetBundleManifest.ASSET_NAME)!;
-        Assert.Equal(["common", "icons", "level_arena", "androidabmcatalogue", "androidabmsizes"], manifest.GetAllAssetBundles());
+        Assert.Equal(["common", "icons", "level_arena", "gamestate/playerbase", "gamestate/shared", "androidabmcatalogue", "androidabmsizes"], manifest.GetAllAssetBundles());
         foreach (var name in manifest.GetAllAssetBundles())
             Assert.Equal(Hash128.Compute(File.ReadAllBytes(game.PathOf(name))), manifest.GetAssetBundleHash(name));
         Assert.Equal(["common", "icons"], manifest.GetAllDependencies("level_arena"));
@@ -71,10 +71,24 @@ public class ContentTests : IDisposable
         string folder = Path.Combine(m_root, SampleContent.STREAMING_FOLDER, "AssetBundles");
         var manifest = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "intro_bundle_manifest.json")));
         var listed = manifest.RootElement.GetProperty("Android").GetProperty("DataABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
-        Assert.Equal([SampleContent.DATA], listed);
+        Assert.Equal([SampleContent.DATA, SampleContent.TUTORIAL, "language_source"], listed);
+        var game = manifest.RootElement.GetProperty("Android").GetProperty("ABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        Assert.Equal([BaseScenes.PLAYERBASE_BUNDLE, BaseScenes.SHARED_BUNDLE], game);
         var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(Path.Combine(folder, "Android", SampleContent.DATA)));
         Assert.NotNull(bundle);
         Assert.Contains("GlobalTunables", bundle!.GetAllAssetNames(), StringComparer.OrdinalIgnoreCase);
         bundle.Unload(true);
+    }
+
+    [Fact]
+    public void The_client_ships_the_content_its_recipes_make()
+    {
+        string shipped = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
+        SampleContent.BuildShipped(m_root);
+        var built = Directory.GetFiles(m_root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(m_root, f)).Order().ToArray();
+        Assert.Contains(Path.Combine("AssetBundles", "intro_bundle_manifest.json"), built);
+        foreach (string file in built)
+            Assert.True(File.Exists(Path.Combine(shipped, file)) && File.ReadAllBytes(Path.Combine(shipped, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(m_root, file))),
+                file + " is stale: run dotnet run --project tools/Content -- shipped src/Client/Content");
     }
 }
