@@ -79,6 +79,7 @@ internal static class GameStatics
         // Player state.
         Player.PlayerWalletData.ResetPlayerPrefs();
         Player.PlayerWalletData.ResetRecord();
+        Player.PlayerWalletData.ResetLoginEntry();
         Player.RegionManager.ResetStatics();
         Player.CredentialStore.ResetStatics();
         Player.SettingsData.ResetStatics();
@@ -94,6 +95,7 @@ internal static class GameStatics
 
         // Player base and base screens.
         Base.PlayerBaseData.ResetStatics();
+        Base.EditBaseManager.ResetStatics();
 
         // Store and currencies.
         Economy.CurrencyManager.ResetStatics();

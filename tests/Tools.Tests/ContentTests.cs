@@ -32,7 +32,7 @@ public class ContentTests : IDisposable
 
         var manifestBundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(game.PathOf("AndroidABM")))!;
         var manifest = manifestBundle.LoadAsset<AssetBundleManifest>(AssetBundleManifest.ASSET_NAME)!;
-        Assert.Equal(["common", "icons", "level_arena", "gamestate/playerbase", "gamestate/shared", "androidabmcatalogue", "androidabmsizes"], manifest.GetAllAssetBundles());
+        Assert.Equal(["common", "icons", "level_arena", "androidabmcatalogue", "androidabmsizes"], manifest.GetAllAssetBundles());
         foreach (var name in manifest.GetAllAssetBundles())
             Assert.Equal(Hash128.Compute(File.ReadAllBytes(game.PathOf(name))), manifest.GetAssetBundleHash(name));
         Assert.Equal(["common", "icons"], manifest.GetAllDependencies("level_arena"));
@@ -67,8 +67,8 @@ public class ContentTests : IDisposable
     [Fact]
     public void The_data_bundle_is_also_written_as_the_shipped_set_with_its_manifest()
     {
-        SampleContent.Build(m_root);
-        string folder = Path.Combine(m_root, SampleContent.STREAMING_FOLDER, "AssetBundles");
+        SampleContent.BuildShipped(m_root);
+        string folder = Path.Combine(m_root, "AssetBundles");
         var manifest = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "intro_bundle_manifest.json")));
         var listed = manifest.RootElement.GetProperty("Android").GetProperty("DataABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
         Assert.Equal([SampleContent.DATA, SampleContent.TUTORIAL, "language_source"], listed);

@@ -18,13 +18,14 @@ public static class SampleContent
     /// server) and the streaming set of a fresh install under "AssetBundles" with its manifest.
     /// </summary>
     public static (BundleSetResult Game, BundleSetResult Data) BuildShipped(string contentFolder) =>
-        Build(Path.Combine(contentFolder, SHIPPED_BUNDLES_FOLDER), streamingAssets: contentFolder);
+        Build(Path.Combine(contentFolder, SHIPPED_BUNDLES_FOLDER), streamingAssets: contentFolder, withBaseScenes: true);
 
     /// <summary>
     /// Builds the "ABM" and "DataABM" sets for the platform under <paramref name="root"/>, and the shipped (streaming)
-    /// set with its manifest under <paramref name="streamingAssets"/> (root/StreamingAssets unless given).
+    /// set with its manifest under <paramref name="streamingAssets"/> (root/StreamingAssets unless given); with
+    /// <paramref name="withBaseScenes"/>, the base mode's scene sets join the game set and the streaming set.
     /// </summary>
-    public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android", string? streamingAssets = null)
+    public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android", string? streamingAssets = null, bool withBaseScenes = false)
     {
         var pixels = Enumerable.Range(0, 16 * 8).Select(i => i % 2 == 0 ? new Color32(230, 180, 40, 255) : new Color32(40, 120, 230, 255)).ToArray();
         var common = new BundleArchive(COMMON)
@@ -40,13 +41,12 @@ public static class SampleContent
 
         var playerBase = BaseScenes.PlayerBaseBundle();
         var shared = BaseScenes.SharedBundle();
-        var game = new BundleSetBuilder("ABM", platform)
+        var gameSet = new BundleSetBuilder("ABM", platform)
             .Add(common)
             .Add(icons, COMMON)
-            .Add(arena, COMMON, ICONS)
-            .Add(playerBase)
-            .Add(shared)
-            .Build(root);
+            .Add(arena, COMMON, ICONS);
+        if (withBaseScenes) gameSet.Add(playerBase).Add(shared);
+        var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));
         // No tutorial chunks yet: the login then enters the base.
         var tutorial = new BundleArchive(TUTORIAL).AddText("version", "1");
@@ -60,7 +60,7 @@ public static class SampleContent
         Data.SampleData.WriteStreamingSet(streamingAssets ?? Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]>
         {
             ["DataABM"] = [bin, tutorial, language],
-            ["ABM"] = [playerBase, shared],
+            ["ABM"] = withBaseScenes ? [playerBase, shared] : [],
         });
         return (game, data);
     }

@@ -52,7 +52,7 @@ public static class SampleData
     ];
 
     /// <summary>The bundles of the game-content manager queued for background download, in order.</summary>
-    public static IReadOnlyList<string> BundlePriorities { get; } = ["gamestate/playerbase", "gamestate/shared", "common", "icons", "level_arena"];
+    public static IReadOnlyList<string> BundlePriorities { get; } = ["common", "icons", "level_arena"];
 
     /// <summary>Adds one text asset per sheet to the data bundle.</summary>
     /// <remarks>Every sheet's rows pass the validation rules first; a broken rule fails the build with its message.</remarks>

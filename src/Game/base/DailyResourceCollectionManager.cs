@@ -1,0 +1,9 @@
+using System.Text.Json;
+
+namespace Base;
+
+/// <summary>The daily resource collection; the login resets its temporary data.</summary>
+public static class DailyResourceCollectionManager
+{
+    public static void InitFromServer(JsonElement? user) { }
+}
