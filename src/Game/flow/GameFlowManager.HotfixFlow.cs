@@ -109,8 +109,12 @@ public sealed partial class GameFlowManager
         (DataABM.Instance ?? DataABM.Create())?.Initialize(location, true);
     }
 
-    /// <summary>A bundle could not be fetched: the connection error, whose accept starts the managers again.</summary>
-    public void OnBundleFail() => ServerScreen.Open(GameClientRPC.ErrorType.Connection, TryToInitializeABM);
+    /// <summary>
+    /// A bundle could not be fetched: the connection error, whose accept forces Hotfix. Starting only the managers
+    /// again would leave a failed load of the data or tutorial bundle behind, which nobody waits for any more; the
+    /// content refresh of the Hotfix mode starts the managers and loads every required bundle again.
+    /// </summary>
+    public void OnBundleFail() => ServerScreen.Open(GameClientRPC.ErrorType.Connection, static () => ForceGameMode(GameMode.Hotfix));
 
     /// <summary>Switches to the downloaded bundles, asking the player first when the endpoint wants a prompt.</summary>
     public IEnumerator InitializeABMInternal()
