@@ -117,6 +117,10 @@ public sealed class NotificationScheduler : BaseScheduler
         }
         m_IDOffset = 0;
 
+        // 1. Login rewards: the sooner of the two calendars; one not known yet (-1) gives a time in the past, which is not sent.
+        float refresh = Math.Min(Goals.LoginRewardUtil.GetTimeUntilRefresh(0), Goals.LoginRewardUtil.GetTimeUntilRefresh(1));
+        ScheduleNotification(LOGIN_REWARDS_ID, refresh / TIMECONSTANT);
+
         // 2. The daily chest: the collection's readiness is not in the player record yet, so the next reset is used.
         var now = ServerTime.UtcNow;
         ScheduleNotification(CHEST_COLLECTION_ID, (now.Date.AddDays(1) - now).TotalMinutes);
@@ -138,8 +142,8 @@ public sealed class NotificationScheduler : BaseScheduler
         }
 
         // 12. The marketplace.
-        long refresh = PlayerWalletData.GetPlayerPrefLong(PlayerWalletData.PlayerPrefNames.MARKETPLACE_REFRESH_TS, 0);
-        ScheduleNotification(MARKETPLACE_REFRESHED_ID, (ServerTime.Epoch.AddSeconds(refresh) - now).TotalMinutes);
+        long marketplace = PlayerWalletData.GetPlayerPrefLong(PlayerWalletData.PlayerPrefNames.MARKETPLACE_REFRESH_TS, 0);
+        ScheduleNotification(MARKETPLACE_REFRESHED_ID, (ServerTime.Epoch.AddSeconds(marketplace) - now).TotalMinutes);
 
         Log.Info(SCHEDULED_LOG);
     }

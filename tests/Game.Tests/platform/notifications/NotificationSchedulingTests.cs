@@ -131,4 +131,23 @@ public sealed class NotificationSchedulingTests : NotificationTest
         Assert.Empty(Queue.QueuedNotifications());
         Assert.Contains(NotificationScheduler.UNABLE_LOG, Logs.Messages);
     }
+
+    [Fact]
+    public void Ids_restart_with_each_pass_so_a_second_pass_without_a_regain_replaces_the_delays_of_the_first()
+    {
+        Initialize(0, 0, 0, Row(NotificationScheduler.COMEBACK_ID, delay: 60), Row(NotificationScheduler.MARKETPLACE_REFRESHED_ID));
+        global::Player.PlayerWalletData.SetPlayerPref(global::Player.PlayerWalletData.PlayerPrefNames.MARKETPLACE_REFRESH_TS,
+            (Net.ServerTime.UtcNowTimestamp + 7200).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Scheduler.ScheduleAll();
+        Assert.Equal([NotificationScheduler.COMEBACK_ID + "1", NotificationScheduler.MARKETPLACE_REFRESHED_ID + "2"], Queue.QueuedNotifications().Keys.Order());
+        Assert.Equal(7200, Queue.QueuedNotifications()[NotificationScheduler.MARKETPLACE_REFRESHED_ID + "2"].delay, 0);
+
+        Utc.Advance(TimeSpan.FromMinutes(5));
+        Scheduler.ScheduleAll();
+
+        Assert.Equal(2, Queue.QueuedNotifications().Count);
+        Assert.Equal(6900, Queue.QueuedNotifications()[NotificationScheduler.MARKETPLACE_REFRESHED_ID + "2"].delay, 0);
+        Assert.Equal(3600, Queue.QueuedNotifications()[NotificationScheduler.COMEBACK_ID + "1"].delay, 0);
+    }
 }
