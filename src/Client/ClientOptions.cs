@@ -1,16 +1,17 @@
 namespace Client;
 
 /// <summary>The command line of the client.</summary>
-public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null)
+public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null, string? LaunchIntent = null)
 {
     public const string USAGE =
-        "usage: Client [--headless] [--frames N] [--screenshot PATH.png] [--endpoint URL]\n" +
+        "usage: Client [--headless] [--frames N] [--screenshot PATH.png] [--endpoint URL] [--launch-intent JSON]\n" +
         "              [--kx-profile FILE] [--kx-profile-id ID] [--kx-token TOKEN] [--kx-locale LANG[-COUNTRY[-VARIANT]]]\n" +
         "  --headless          run without a window\n" +
         "  --frames N          stop after N frames (unpaced: as fast as the machine goes)\n" +
         "  --screenshot PATH   save the last frame as a PNG (needs a window)\n" +
         "  --endpoint URL      the base location of the endpoint files (https, or http to this machine);\n" +
         "                      without it the client starts a local server of its own\n" +
+        "  --launch-intent JSON  start as if opened from a notification with this intent data, e.g. {\"id\":\"N1\"}\n" +
         "  --kx-profile FILE   the platform profile settings file (default: desktop_profile.json in the data folder)\n" +
         "  --kx-profile-id ID  the signed-in platform profile id\n" +
         "  --kx-token TOKEN    its access token (seen by other users in the process list; prefer the file)\n" +
@@ -24,6 +25,7 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         int frames = 0;
         string? screenshot = null;
         string? endpoint = null;
+        string? launchIntent = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -47,11 +49,14 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
                         return null;
                     }
                     break;
+                case "--launch-intent" when i + 1 < args.Count && args[i + 1].Length <= Flow.GameStartManager.MAX_INTENT_LENGTH:
+                    launchIntent = args[++i];
+                    break;
                 default:
                     error = $"unknown or incomplete option '{args[i]}'";
                     return null;
             }
         }
-        return new ClientOptions(headless, frames, screenshot, endpoint);
+        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent);
     }
 }

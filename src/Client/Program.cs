@@ -88,7 +88,14 @@ else
     Log.Info($"[Client] Local server on {localServer.BaseUrl}");
 }
 
-Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = Player.FileCredentialStore.InDataFolder() });
+// The notification that "launched" the client, as a device reports the tap that opened the application.
+var launch = options.LaunchIntent == null ? null
+    : new Platform.DeviceNotification("", "", default, 0, Engine.Color.White, options.LaunchIntent);
+Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices
+{
+    Credentials = Player.FileCredentialStore.InDataFolder(),
+    Notifications = new Platform.DesktopNotificationService(launchNotification: launch),
+});
 Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
 
 // A window is paced by its display; a headless run for a number of frames goes as fast as it can, for benchmarks.
@@ -106,7 +113,8 @@ while (Runtime.IsRunning)
         Log.Info($"[Client] Quitting on {(caught == (int)PosixSignal.SIGINT ? "SIGINT" : "SIGTERM")}");
         Application.Quit();
     }
-    bool last = (options.Frames > 0 && frame == options.Frames - 1) || backend.CloseRequested;
+    // A quit on a signal also ends with the last frame, so that an asked-for screenshot is still saved.
+    bool last = (options.Frames > 0 && frame == options.Frames - 1) || backend.CloseRequested || quitOnSignal;
     if (last)
     {
         if (options.ScreenshotPath != null && !screenshotAsked)

@@ -8,9 +8,9 @@ using UI;
 namespace Game;
 
 /// <summary>
-/// Creates, in order, everything that lives for the whole run: the frame clock, the first scene, the persistent
-/// managers and screens, and the mode flows. The client and the in-process tests start through it, so that what the
-/// tests run is what ships.
+/// Creates, in order, everything that lives for the whole run: the frame clock, the start-up scenes, the persistent
+/// managers and screens, and (from the boot, once the content is in) the static managers. The client and the
+/// in-process tests start through it, so that what the tests run is what ships.
 /// </summary>
 /// <remarks>Called once after the runtime has started (a runtime reset discards everything it made). Main thread only.</remarks>
 public static class GameInstaller
@@ -21,23 +21,27 @@ public static class GameInstaller
         /// <summary>Where the account password is kept.</summary>
         public required ICredentialStore Credentials { get; init; }
 
-        /// <summary>Whether to run the two demonstration modes after the splash.</summary>
-        public bool DemoModes { get; init; } = true;
+        /// <summary>The device's local notification service; a desktop one that records and logs when none is given.</summary>
+        public Platform.IDeviceNotificationService? Notifications { get; init; }
+
+        /// <summary>Whether the splash moves on to the boot; tests that drive the flow themselves leave it off.</summary>
+        public bool Boot { get; init; } = true;
     }
 
     public static void Install(DeviceServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
 
-        // 1. What scene and template documents may name, and where secrets are kept.
+        // 1. What scene and template documents may name, and where secrets and notifications go.
         ComponentTypes.RegisterAll(typeof(GameInstaller).Assembly);
         CredentialStore.Use(services.Credentials);
+        if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
 
         // 2. The frame clock exists before the first scene.
         Chrono.Create();
 
-        // 3. The first scene; directors marked for automatic creation come after it.
-        SplashScene.Register();
+        // 3. The start-up scenes, the first of them loaded; directors marked for automatic creation come after it.
+        SplashScene.Register(services.Boot);
         Scenes.Load(SplashScene.NAME);
         Director.CreateAutoDirectors();
 
@@ -54,8 +58,31 @@ public static class GameInstaller
         PlayerWallet.Create();
         BundledSpriteManager.Create();
         BundledEventSpriteManager.Create();
+        Platform.NotificationScheduler.Create();
+    }
 
-        // 5. The modes the client moves between.
-        if (services.DemoModes) Flow.DemoModes.Register();
+    /// <summary>
+    /// The static managers the boot sets up once the content is in: time scale, audio, accounts, notifications, the
+    /// tutorial and the quality tier. Each is made only when it does not exist yet.
+    /// </summary>
+    public static void InstallStaticManagers()
+    {
+        if (TimeScaleManager.Get() == null)
+        {
+            var timeScale = new SceneObject(nameof(TimeScaleManager));
+            Scenes.DontDestroyOnLoad(timeScale);
+            timeScale.AddComponent<TimeScaleManager>();
+        }
+        _ = Audio.AudioManager.Instance;
+        _ = AccountsManager.Instance;
+        _ = Platform.NotificationManager.Instance;
+        Platform.NotificationScheduler.Create();
+        if (!Tutorial.TutorialManager.Exists()) Tutorial.TutorialManager.Create();
+        if (!Fx.QualityManager.Exists())
+        {
+            var quality = new SceneObject(nameof(Fx.QualityManager));
+            Scenes.DontDestroyOnLoad(quality);
+            quality.AddComponent<Fx.QualityManager>();
+        }
     }
 }

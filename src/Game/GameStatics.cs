@@ -79,6 +79,8 @@ internal static class GameStatics
         Platform.KestrixManager.ResetStatics();
         Platform.KestrixSdkDummyImpl.ResetStatics();
         Platform.AndroidBridge.ResetStatics();
+        Platform.DeviceNotifications.ResetStatics();
+        Platform.NotificationScheduler.ResetStatics();
 
         // Game flow, camera and audio.
         Flow.ModeFlows.ResetStatics();

@@ -4,25 +4,61 @@ namespace EndToEnd.Tests;
 
 public class ClientSmokeTests
 {
+    private const string BASE_ENTERED = "[GameFlowManager] Transition Base completed in ";
+    private const string HIDE_COMPLETE = "[GameFlowManager] Hide complete ";
+    private const int SIGTERM = 15;
+
     [DisplayFact]
-    public void The_client_draws_its_first_scene_in_a_window_and_saves_a_screenshot()
+    public void The_client_boots_to_Base_in_a_window_and_saves_a_screenshot_of_the_drawn_scene()
     {
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
         string shot = Path.Combine(Path.GetTempPath(), $"brin-smoke-{Guid.NewGuid():N}.png");
-        var (exitCode, output) = ClientRun.Run(["--frames", "60", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3));
+        // A window is paced by its display: the 4.5 s splash and the boot end well before the last frame.
+        var (exitCode, output) = ClientRun.Run(["--frames", "900", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3));
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        Assert.Contains(BASE_ENTERED, output);
         Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
         var image = Png.Decode(File.ReadAllBytes(shot));
         Assert.True(image.Width >= 320 && image.Height >= 240, $"screenshot is {image.Width}x{image.Height}");
 
-        var colours = new HashSet<uint>(image.Pixels.ToArray().Select(p => (uint)(p.R | p.G << 8 | p.B << 16 | p.A << 24)));
-        Assert.True(colours.Count > 8, $"the screenshot has only {colours.Count} colours");
-        // The bar's fill colour is drawn near the bottom edge.
-        Color32 fill = new(242, 184, 51, 255);
-        Assert.Contains(image.Pixels.ToArray(), p => Math.Abs(p.R - fill.R) < 8 && Math.Abs(p.G - fill.G) < 8 && Math.Abs(p.B - fill.B) < 8);
-        Assert.Contains("Stopped after 60 frames", output);
+        var pixels = image.Pixels.ToArray();
+        // The base camera's sky at the top, its ground below the middle, and the headquarters' roof in between.
+        Assert.True(Near(pixels[image.Width / 2], new Color32(107, 153, 199)), $"top pixel {pixels[image.Width / 2]}");
+        var ground = pixels[(image.Height * 7 / 8) * image.Width + image.Width / 8];
+        Assert.True(ground.G > ground.R + 20 && ground.G > ground.B + 20, $"ground pixel {ground}");
+        Assert.Contains(pixels, p => p.R > p.G + 40 && p.G > p.B + 20);
+        Assert.Contains("Stopped after 900 frames", output);
     }
+
+    [Fact]
+    public void The_executable_boots_to_Base_headless_and_a_second_start_switches_to_the_downloaded_bundles()
+    {
+        var data = new Dictionary<string, string> { ["BRIN_DATA_PATH"] = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N")) };
+        string[] args = ["--headless", "--frames", "100000000"];
+
+        var (exitCode, first) = ClientRun.RunAndSignal(args, HIDE_COMPLETE, SIGTERM, TimeSpan.FromMinutes(2), data);
+        Assert.True(exitCode == 0, first);
+        Assert.Contains("[Bootstrap] Complete", first);
+        Assert.Contains("[GameFlowManager] Hotfix: Use streaming assets", first);
+        Assert.Contains(BASE_ENTERED, first);
+
+        var (secondExit, second) = ClientRun.RunAndSignal(args, HIDE_COMPLETE, SIGTERM, TimeSpan.FromMinutes(2), data);
+        Assert.True(secondExit == 0, second);
+        Assert.Contains("[GameFlowManager] Hotfix: Use asset bundles", second);
+        Assert.Contains(BASE_ENTERED, second);
+    }
+
+    [Fact]
+    public void A_launch_intent_is_read_by_GameStart()
+    {
+        var (exitCode, output) = ClientRun.RunAndSignal(["--headless", "--launch-intent", "{\"id\":\"Notification_ID_ComeBack1\"}"],
+            "[GameStartManager] Found intent data", SIGTERM, TimeSpan.FromMinutes(2));
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("[GameStartManager] Found intent data: {\"id\":\"Notification_ID_ComeBack1\"}", output);
+    }
+
+    private static bool Near(Color32 p, Color32 q) => Math.Abs(p.R - q.R) < 8 && Math.Abs(p.G - q.G) < 8 && Math.Abs(p.B - q.B) < 8;
 
     [Fact]
     public void The_client_runs_headless_for_a_number_of_frames()

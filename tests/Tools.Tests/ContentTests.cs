@@ -67,14 +67,28 @@ public class ContentTests : IDisposable
     [Fact]
     public void The_data_bundle_is_also_written_as_the_shipped_set_with_its_manifest()
     {
-        SampleContent.Build(m_root);
-        string folder = Path.Combine(m_root, SampleContent.STREAMING_FOLDER, "AssetBundles");
+        SampleContent.BuildShipped(m_root);
+        string folder = Path.Combine(m_root, "AssetBundles");
         var manifest = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "intro_bundle_manifest.json")));
         var listed = manifest.RootElement.GetProperty("Android").GetProperty("DataABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
-        Assert.Equal([SampleContent.DATA], listed);
+        Assert.Equal([SampleContent.DATA, SampleContent.TUTORIAL, "language_source"], listed);
+        var game = manifest.RootElement.GetProperty("Android").GetProperty("ABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        Assert.Equal([BaseScenes.PLAYERBASE_BUNDLE, BaseScenes.SHARED_BUNDLE], game);
         var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(Path.Combine(folder, "Android", SampleContent.DATA)));
         Assert.NotNull(bundle);
         Assert.Contains("GlobalTunables", bundle!.GetAllAssetNames(), StringComparer.OrdinalIgnoreCase);
         bundle.Unload(true);
+    }
+
+    [Fact]
+    public void The_client_ships_the_content_its_recipes_make()
+    {
+        string shipped = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
+        SampleContent.BuildShipped(m_root);
+        var built = Directory.GetFiles(m_root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(m_root, f)).Order().ToArray();
+        Assert.Contains(Path.Combine("AssetBundles", "intro_bundle_manifest.json"), built);
+        foreach (string file in built)
+            Assert.True(File.Exists(Path.Combine(shipped, file)) && File.ReadAllBytes(Path.Combine(shipped, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(m_root, file))),
+                file + " is stale: run dotnet run --project tools/Content -- shipped src/Client/Content");
     }
 }

@@ -8,9 +8,16 @@ if (args.Length == 2 && args[0] == "resources")
     foreach (string file in SampleSounds.Write(args[1])) Console.WriteLine(file);
     return 0;
 }
+if (args.Length == 2 && args[0] == "shipped")
+{
+    var (shippedGame, shippedData) = SampleContent.BuildShipped(args[1]);
+    Console.WriteLine(shippedGame.Folder);
+    Console.WriteLine(shippedData.Folder);
+    return 0;
+}
 if (args.Length != 2 || args[0] != "build")
 {
-    Console.Error.WriteLine("usage: Content build <output folder> | Content resources <resources folder>");
+    Console.Error.WriteLine("usage: Content build <output folder> | Content shipped <client content folder> | Content resources <resources folder>");
     return 2;
 }
 BundleSetResult game, data;

@@ -9,13 +9,23 @@ public static class SampleContent
     public const string ICONS = "icons";
     public const string ARENA = "level_arena";
     public const string DATA = "bin";
+    public const string TUTORIAL = "tutorial";
     public const string STREAMING_FOLDER = "StreamingAssets";
+    public const string SHIPPED_BUNDLES_FOLDER = "Bundles";
+
+    /// <summary>
+    /// The content shipped beside the client: the asset server's sets under "Bundles" (served by the embedded local
+    /// server) and the streaming set of a fresh install under "AssetBundles" with its manifest.
+    /// </summary>
+    public static (BundleSetResult Game, BundleSetResult Data) BuildShipped(string contentFolder) =>
+        Build(Path.Combine(contentFolder, SHIPPED_BUNDLES_FOLDER), streamingAssets: contentFolder, withBaseScenes: true);
 
     /// <summary>
     /// Builds the "ABM" and "DataABM" sets for the platform under <paramref name="root"/>, and the shipped (streaming)
-    /// set with its manifest under root/StreamingAssets.
+    /// set with its manifest under <paramref name="streamingAssets"/> (root/StreamingAssets unless given); with
+    /// <paramref name="withBaseScenes"/>, the base mode's scene sets join the game set and the streaming set.
     /// </summary>
-    public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android")
+    public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android", string? streamingAssets = null, bool withBaseScenes = false)
     {
         var pixels = Enumerable.Range(0, 16 * 8).Select(i => i % 2 == 0 ? new Color32(230, 180, 40, 255) : new Color32(40, 120, 230, 255)).ToArray();
         var common = new BundleArchive(COMMON)
@@ -29,19 +39,30 @@ public static class SampleContent
         spawn.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 5);
         var arena = new BundleArchive(ARENA).AddScene("Arena", new DocumentWriter().Write("Arena", [spawn]));
 
-        var game = new BundleSetBuilder("ABM", platform)
+        var playerBase = BaseScenes.PlayerBaseBundle();
+        var shared = BaseScenes.SharedBundle();
+        var gameSet = new BundleSetBuilder("ABM", platform)
             .Add(common)
             .Add(icons, COMMON)
             .Add(arena, COMMON, ICONS)
-            .Add(UiAtlas.Build())
-            .Build(root);
+            .Add(UiAtlas.Build());
+        if (withBaseScenes) gameSet.Add(playerBase).Add(shared);
+        var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));
+        // No tutorial chunks yet: the login then enters the base.
+        var tutorial = new BundleArchive(TUTORIAL).AddText("version", "1");
+        var language = LanguageSourceRecipe.Build();
         var data = new BundleSetBuilder("DataABM", platform)
             .Add(bin)
-            .Add(LanguageSourceRecipe.Build())
+            .Add(tutorial)
+            .Add(language)
             .Build(root);
-        // The data bundle also ships inside the application, for the first session.
-        Data.SampleData.WriteStreamingSet(Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]> { ["DataABM"] = [bin] });
+        // What a fresh install runs on before its first download: the data, the tutorial, the language and the base.
+        Data.SampleData.WriteStreamingSet(streamingAssets ?? Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]>
+        {
+            ["DataABM"] = [bin, tutorial, language],
+            ["ABM"] = withBaseScenes ? [playerBase, shared] : [],
+        });
         return (game, data);
     }
 }

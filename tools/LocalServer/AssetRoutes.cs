@@ -7,6 +7,8 @@ public static class AssetRoutes
 {
     public const string PREFIX = "/assets";
 
+    public const string LATEST = "latest/";
+
     public static void Map(WebApplication app, LocalServerOptions options, AssetFaults faults)
     {
         var stopping = app.Lifetime.ApplicationStopping;
@@ -15,6 +17,8 @@ public static class AssetRoutes
 
     private static async Task Serve(string path, HttpContext ctx, LocalServerOptions options, AssetFaults faults, CancellationToken stopping)
     {
+        // The endpoint file names the latest set ("latest/"), which is the one set this server has.
+        if (path.StartsWith(LATEST, StringComparison.Ordinal)) path = path[LATEST.Length..];
         faults.Count(path);
         // Names from the request never become file paths unchecked, and links never lead out of the root.
         string? file = options.AssetRoot == null || faults.IsNotFound(path) ? null : AssetFiles.Resolve(options.AssetRoot, path);

@@ -29,6 +29,7 @@ public static class GameTables
         new(typeof(HeroRankDB), TableFlavour.Keyed, typeof(HeroRankData), HeroRankData.JSON_NAME),
         new(typeof(KeyConversionDB), TableFlavour.Keyed, typeof(KeyConversionData), "KeyConversionData"),
         new(typeof(PvpRankDB), TableFlavour.Keyed, typeof(PvPRank), PvPRank.JSON_NAME),
+        new(typeof(Platform.LocalNotificationDB), TableFlavour.Keyed, typeof(Platform.LocalNotificationData), Platform.LocalNotificationData.JSON_NAME),
         new(typeof(RankupDB), TableFlavour.Grouped, typeof(RankupData), RankupData.JSON_NAME),
         new(typeof(SecondaryAttackDB), TableFlavour.Keyed, typeof(SecondaryAttackData), SecondaryAttackData.JSON_NAME),
         new(typeof(SoldierDB), TableFlavour.Keyed, typeof(SoldierData), "UnitData"),

@@ -14,5 +14,16 @@ public sealed class TovikEventManager
     /// <summary>Whether the current event has rewards reached but not yet claimed.</summary>
     public bool HasUnclaimedEventRewards() => false;
 
+    /// <summary>The login's event schedule and the player's event records, kept until the live events are built from them.</summary>
+    public Dictionary<string, System.Text.Json.JsonElement> m_Schedule = [];
+    public Dictionary<string, System.Text.Json.JsonElement>? m_EventRecords;
+
+    /// <summary>Resets the state and stores the login's schedule and records.</summary>
+    public void OnLogin(Dictionary<string, System.Text.Json.JsonElement>? scheduleData, Dictionary<string, System.Text.Json.JsonElement>? progressData)
+    {
+        m_Schedule = scheduleData != null ? new Dictionary<string, System.Text.Json.JsonElement>(scheduleData) : [];
+        m_EventRecords = progressData;
+    }
+
     internal static void ResetStatics() => s_Instance = null;
 }

@@ -99,12 +99,7 @@ public sealed partial class GameFlowManager
         Log.Info(Str.Build(LOG_PREFIX, "Resetting shore"));
         LoadingManager.Get()?.Reset();
         Log.Info(Str.Build(LOG_PREFIX, "Resetting loading manager. Pending mode: ", m_PendingMode.ToString()));
-        if (ModeFlows.HasFlow(m_PendingMode))
-        {
-            var flow = ModeFlows.Get(m_PendingMode);
-            if (flow != null) yield return flow.Run(this, m_PendingMode);
-            else Log.Warning(Str.Build(LOG_PREFIX, "No flow registered for ", m_PendingMode.ToString()));
-        }
+        if (ModeFlow(m_PendingMode) is { } flow) yield return flow;
 
         // 8. Every blocking loading behaviour done, then the post-load phase.
         LogTiming("Scenes loaded ");

@@ -195,7 +195,11 @@ public sealed partial class GameFlowManager : Behaviour
     }
 
     /// <summary>The player accepted the content download; downloads are allowed again after each transition.</summary>
-    public void AcceptDownloadWarning() => m_DLWarningAccepted = true;
+    public void AcceptDownloadWarning()
+    {
+        m_DLWarningAccepted = true;
+        m_DLWarningShown = true;
+    }
 
     /// <summary>Whether the player accepted the download warning in this run.</summary>
     public bool DLWarningAccepted => m_DLWarningAccepted;

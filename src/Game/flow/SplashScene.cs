@@ -4,7 +4,10 @@ using UI;
 
 namespace Flow;
 
-/// <summary>The first scene the client shows: a turning crate on the ground, under a screen with the title and a loading bar.</summary>
+/// <summary>
+/// The first scene the client shows: the title and a loading bar over a plain background. With the boot, its
+/// <see cref="StartingSplashManager"/> moves on to "GameStart" and "Bootstrap", whose scenes are registered here too.
+/// </summary>
 public static class SplashScene
 {
     public const string NAME = "Splash";
@@ -16,26 +19,19 @@ public static class SplashScene
     public static readonly Color BAR_BACK_COLOR = new(0.05f, 0.05f, 0.08f, 0.85f);
     public static readonly Color BAR_FILL_COLOR = new(0.95f, 0.72f, 0.2f, 1f);
 
-    public static void Register() => Scenes.Register(NAME, Build);
+    /// <summary>Registers the three start-up scenes; <paramref name="boot"/> false leaves the splash where it is.</summary>
+    public static void Register(bool boot = true)
+    {
+        Scenes.Register(NAME, scene => Build(scene, boot));
+        GameStartManager.Register();
+        Bootstrap.Register();
+    }
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, bool boot)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.11f, 0.16f, 0.24f, 1f);
-        cameraObject.Transform.Position = new Vector3(0f, 3f, -6f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
-
-        var ground = new SceneObject("Ground");
-        ground.AddComponent<MeshRenderer>().Mesh = Mesh.Of(PrimitiveType.Plane);
-        ground.GetComponent<MeshRenderer>()!.Color = new Color(0.28f, 0.45f, 0.25f, 1f);
-
-        var crate = new SceneObject("Crate");
-        crate.Transform.Position = new Vector3(0f, 0.75f, 0f);
-        var crateRenderer = crate.AddComponent<MeshRenderer>();
-        crateRenderer.Mesh = Mesh.Of(PrimitiveType.Box);
-        crateRenderer.Color = new Color(0.78f, 0.55f, 0.3f, 1f);
-        crate.AddComponent<Spinner>();
 
         // Nothing in this scene blocks loading: screens may open as soon as they are created.
         LoadingManager.Get()?.RequestPostLoadStart();
@@ -46,6 +42,8 @@ public static class SplashScene
         bar.TitleText = screen.Transform.Find("Title")?.SceneObject.GetComponent<Text>();
         bar.Fill = screen.Transform.Find("Bar/Fill")?.SceneObject.GetComponent<Image>();
         bar.Label = screen.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
+
+        if (boot) new SceneObject(nameof(StartingSplashManager)).AddComponent<StartingSplashManager>();
     }
 
     /// <summary>The splash screen: the title at the top left, a bar along the bottom and its label above it, in pixels.</summary>

@@ -19,4 +19,7 @@ public sealed class QualityManager : SceneSingleton<QualityManager>
 
     /// <summary>The current tier; <see cref="Quality.Ultra"/> when no quality manager exists.</summary>
     public static Quality GetQuality() => Instance?.m_Quality ?? Quality.Ultra;
+
+    /// <summary>Chooses the tier for the device; a desktop machine keeps the highest.</summary>
+    public void UpdateQuality() { }
 }

@@ -20,6 +20,9 @@ public sealed class QuestManager : SceneSingleton<QuestManager>
     /// <summary>The quest manager, or none before it exists.</summary>
     public static QuestManager? Get() => Instance;
 
+    /// <summary>Creates the quest tab and the HUD badges; neither exists yet.</summary>
+    public void Init() { }
+
     /// <summary>The records held, by schedule.</summary>
     public IReadOnlyDictionary<GoalSchedule, QuestRecord> QuestRecords => m_QuestRecords;
 

@@ -19,6 +19,23 @@ public sealed class RealtimeSDKManager
 
     public bool HasHandler(string type) => m_Handlers.ContainsKey(type);
 
+    /// <summary>The channels the login asked for: the user's and, with a clan, the clan's.</summary>
+    public IReadOnlyList<string> Channels => m_Channels;
+
+    private readonly List<string> m_Channels = [];
+
+    /// <summary>
+    /// Takes the login's keys and channel prefix and subscribes the user's channel and the clan's. No hosted messaging
+    /// service is connected on this machine, so the subscriptions are only recorded; the keys are not kept.
+    /// </summary>
+    public void OnLogin(string authKey, string pubKey, string subKey, string channelPrefix, string userID, string clanID)
+    {
+        m_Channels.Clear();
+        m_Channels.Add(channelPrefix + userID);
+        if (!string.IsNullOrEmpty(clanID)) m_Channels.Add(channelPrefix + clanID);
+        Log.Info("[RealtimeSDKManager] No messaging service on this machine; channels recorded: " + m_Channels.Count);
+    }
+
     /// <summary>Registers the handler of a message type (given the message's record and time), replacing an earlier one.</summary>
     public void RegisterHandler(string type, Action<JsonElement, long> handler) => m_Handlers[type] = handler;
 

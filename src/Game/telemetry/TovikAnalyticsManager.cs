@@ -15,6 +15,17 @@ public sealed class TovikAnalyticsManager : SceneSingleton<TovikAnalyticsManager
     /// <summary>The error kinds reported so far, oldest first.</summary>
     public IReadOnlyList<string> ErrorTypesSent => m_ErrorTypesSent;
 
+    /// <summary>Whether the service was started, and whether the login that started it was a new player's.</summary>
+    public bool m_Initialized;
+    public bool m_NewUser;
+
+    /// <summary>Starts the service and records the login with the new-player flag; no transport sends it yet.</summary>
+    public void Initialize(bool newUser)
+    {
+        m_Initialized = true;
+        m_NewUser = newUser;
+    }
+
     /// <summary>Records the event "error_encountered" for an error kind.</summary>
     public void SendErrorAnalytics(GameClientRPC.ErrorType errorType) => m_ErrorTypesSent.Add(errorType.ToString());
 }

@@ -33,6 +33,22 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     /// <summary>Clears the button and highlight targets.</summary>
     public void ClearTargets() { }
 
+    /// <summary>The manager of the run, made on a persistent object when there is none.</summary>
+    public static TutorialManager Create() => CreatePersistent(nameof(TutorialManager));
+
+    /// <summary>
+    /// Loads the chunks of the bundle "tutorial" and picks the first; answers whether that chunk set a game mode. The
+    /// bundle holds no chunks yet, so none is picked and the caller chooses the mode.
+    /// </summary>
+    public bool Initialize()
+    {
+        m_Initialized = true;
+        m_CurrentChunk = null;
+        if (!Core.ABMs.IsBundleLoaded(TUTORIAL_BUNDLE_NAME) && !Core.StreamingBundlesManager.Instance.IsBundleLoaded(TUTORIAL_BUNDLE_NAME))
+            Log.Warning("[TutorialManager] The bundle " + TUTORIAL_BUNDLE_NAME + " is not loaded");
+        return false;
+    }
+
     /// <summary>The current chunk when it is a game-state (on-rails) chunk.</summary>
     public bool TryGetCurrentOnRailsChunk(out TutorialChunkGameState? chunk)
     {

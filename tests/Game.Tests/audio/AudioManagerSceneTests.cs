@@ -8,7 +8,7 @@ public class AudioManagerSceneTests : GameTest
 {
     public AudioManagerSceneTests()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         Manager = AudioManager.Instance!;
         Package = AudioPackage.Instance!;
         Runtime.Step(1);

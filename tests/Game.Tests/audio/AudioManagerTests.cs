@@ -8,7 +8,7 @@ public class AudioManagerTests : GameTest
 {
     public AudioManagerTests()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         Manager = AudioManager.Instance!;
         foreach (string name in new[] { "ui_resources_oil_buy", "ui_resources_minerals_buy", "ui_resources_credits_buy", "Music_Settlement", "Music_Map" })
             AudioPackage.Instance!.RegisterClip(name, new AudioClip(name, new float[22050], 1, 11025));

@@ -8,7 +8,7 @@ public class ButtonSoundTests : GameTest
 {
     public ButtonSoundTests()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         foreach (string name in new[] { "Sfx_UI_Button_General_Click", "Sfx_UI_Button_General_Back" })
             AudioPackage.Instance!.RegisterClip(name, new AudioClip(name, new float[2205], 1, 11025));
         Runtime.Step(1);

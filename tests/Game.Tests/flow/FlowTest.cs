@@ -15,7 +15,7 @@ public abstract class FlowTest : GameTest
     protected FlowTest()
     {
         s_Calls = [];
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         // A registered bundle manager (not the game-content one, so scenes come from the engine) that has read its manifest, so that requests are not turned into Hotfix.
         Bundles = Core.ABMs.Create("TestBundles");
         Bundles.m_Initialized = true;

@@ -9,7 +9,7 @@ public class GameFlowWiringTests : GameTest
     [Fact]
     public void The_installer_makes_the_persistent_managers_once_and_keeps_them_across_scene_loads()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         var manager = GameFlowManager.Get();
         Assert.NotNull(LoadingScreen.Instance);
         Assert.NotNull(ServerScreen.Get());
@@ -30,7 +30,7 @@ public class GameFlowWiringTests : GameTest
     [Fact]
     public void Another_platform_profile_signing_in_forces_Login_through_the_flow_manager()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         var manager = GameFlowManager.Get();
         GameFlowManager.SetGameModeInternal(GameMode.Base);
         GameFlowManager.SetGameModeInternal(GameMode.WorldMap);
@@ -46,7 +46,7 @@ public class GameFlowWiringTests : GameTest
     [Fact]
     public void An_uninitialised_bundle_manager_without_streaming_bundles_turns_requests_into_Hotfix()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         Core.ABMs.Create("ABM");
         GameFlowManager.SetGameMode(GameMode.Base);
         Assert.Equal(GameMode.Hotfix, GameFlowManager.Get().PendingMode);

@@ -8,7 +8,7 @@ public class LoadingScreenDrawTests : GameTest
     [Fact]
     public void Show_draws_the_bar_at_the_flow_progress_and_hide_waits_for_the_least_duration()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         var screen = LoadingScreen.Instance!;
         GameFlowManager.Get().Progress.SetPercent(0.375f, false);
         LoadingScreen.Show("", true);

@@ -6,7 +6,7 @@ namespace Game.Tests.flow;
 public class OverlayScreensTests : GameTest
 {
     public OverlayScreensTests() =>
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
 
     [Fact]
     public void Closing_a_closed_overlay_never_calls_back_and_closing_while_opening_closes_at_once()

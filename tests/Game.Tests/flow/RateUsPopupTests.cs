@@ -12,7 +12,7 @@ public class RateUsPopupTests : GameTest
     [InlineData("Background", "later")]
     public void Each_button_runs_its_callback_and_closes_the_popup(string button, string expected)
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         var templates = Game.Tests.ui.ScreenFixture.Install();
         templates.Add(ScreenType.RateUsPopup, FlowScreenTemplates.BuildRateUsPopup());
         var popup = (RateUsPopup)ScreenManager.Get().OpenScreen(ScreenType.RateUsPopup)!;

@@ -8,7 +8,7 @@ public class ServerScreenButtonsTests : GameTest
 {
     public ServerScreenButtonsTests()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         Screen = ServerScreen.Get()!;
     }
 

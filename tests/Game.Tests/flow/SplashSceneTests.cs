@@ -15,7 +15,7 @@ public class SplashSceneTests : GameTest
         Runtime.Step(45); // 1.5 s of 3
         Assert.Equal(0.5f, bar.Progress, 2);
         Assert.Single(Backend.LastCameras);
-        Assert.Equal(2, Backend.LastItems.Count);
+        Assert.Empty(Backend.LastItems);
 
         var rects = Backend.LastScreen.Where(c => c.Kind == DrawKind.Rect).ToArray();
         Assert.Equal(2, rects.Length);

@@ -8,7 +8,7 @@ public class StartScreensTests : GameTest
 {
     public StartScreensTests()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en")
             .SetTerm("Story_0", "0123456789").SetTerm("Story_1", "second page").SetTerm("Story_2", "third page").SetTerm("Story_3", "fourth"));
     }

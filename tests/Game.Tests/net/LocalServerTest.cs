@@ -18,7 +18,7 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
     protected LocalServerTest()
     {
         Clock.FrameStep = 0;
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         Analytics = new SceneObject("Analytics").AddComponent<global::Telemetry.TovikAnalyticsManager>();
         // The desktop SDK signs in the profile whose token the login sends.
         global::Platform.DesktopProfile.ProfileId = "local-test-profile";

@@ -386,16 +386,18 @@ public sealed class TransportTests : LocalServerTest
 
         ErrorScreen.Accept();
         Assert.Equal(1, Flow.ForcedLogins);
-        // The mode transition turns the transport back on, then the login flow logs in again.
-        Rpc.Activate();
-        string second = Login(userId);
+        // The mode transition turns the transport back on, then its login flow logs in again.
+        WaitFor(() => Flow.LoginSucceeded && Flow.LoginResponse?.session?.sessionid != first, "the login flow's login");
+        WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle after login");
+        string second = Flow.LoginResponse!.session!.sessionid!;
         bool done = false;
         Issue("session.keep_alive", done: () => done = true);
         WaitFor(() => done, "a command in the new session");
 
         Assert.NotEqual(first, second);
         Assert.Equal(second, Server.Received[^1].SessionHeader);
-        Assert.Equal(1, Server.Received[^1].Msgno);
+        // The counter restarted with the session: the login flow's send of the synced preferences was the first.
+        Assert.Equal(2, Server.Received[^1].Msgno);
         AssertNoSecretsLogged(first, second);
     }
 

@@ -48,7 +48,7 @@ public sealed class CredentialStoreTests : GameTest, IDisposable
     public void The_desktop_services_keep_the_password_in_the_data_folder()
     {
         Engine.Application.DataPath = m_Folder;
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = FileCredentialStore.InDataFolder(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = FileCredentialStore.InDataFolder(), Boot = false });
 
         var store = Assert.IsType<FileCredentialStore>(CredentialStore.Current);
         Assert.Equal(FilePath, store.FilePath);

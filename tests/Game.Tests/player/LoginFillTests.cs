@@ -19,7 +19,7 @@ public sealed class LoginFillTests : GameTest
 
     public LoginFillTests()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), DemoModes = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
         var bin = Content.Data.SampleData.AddSheets(new BundleArchive(DBManager.BINARY_BUNDLE_NAME));
         var sheets = data.MemorySheets.Install();
         foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));

@@ -25,6 +25,30 @@ public static class SampleData
         ("OvertimeSecondsPerAPRegen", "1.25"),
         ("MaxClanMembers", "50"),
         ("PVPUnlockKey", "Tutorial_PvPUnlocked"),
+        ("Notification_SleepTime_Start", "22"),
+        ("Notification_SleepTime_End", "8"),
+        ("Notification_GapMin", "30"),
+        ("Notification_EventEnd", "60"),
+        ("Notification_SeasonEnd", "60"),
+        ("Notification_TownsfolkReset", "30"),
+        ("Notification_Color_Tovik", "#F2B733"),
+    ];
+
+    /// <summary>The notification kinds: id, repeat count, minutes between copies, minutes of delay.</summary>
+    public static IReadOnlyList<(string Id, int Repeat, float Period, float Delay)> Notifications { get; } =
+    [
+        ("Notification_ID_LoginRewardsAvailable", 0, 0, 0),
+        ("Notification_ID_ChestCollectionAvailable", 0, 0, 0),
+        ("Notification_ID_EventBegins", 0, 0, 0),
+        ("Notification_ID_EventEndsSoon", 0, 0, 0),
+        ("Notification_ID_EventRewardsClaimable", 0, 0, 0),
+        ("Notification_ID_SeasonBegins", 0, 0, 0),
+        ("Notification_ID_SeasonEndsSoon", 0, 0, 0),
+        ("Notification_ID_ComeBack", 2, 1440, 1440),
+        ("Notification_ID_NewQuestsGenerated", 0, 0, 0),
+        ("Notification_ID_TownfolkReset", 0, 0, 0),
+        ("Notification_ID_TownsfolkSeatVacant", 0, 0, 0),
+        ("Notification_ID_MarketplaceRefreshed", 0, 0, 0),
     ];
 
     /// <summary>The bundles of the game-content manager queued for background download, in order.</summary>
@@ -45,6 +69,12 @@ public static class SampleData
         bin.AddText(AdSupportData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<AdSupportData>(AdSupportData.JSON_NAME, [])));
         bin.AddText("CronData", SheetWriter.WriteRows(SheetValidation.Check("CronData", [new CronData { ID = "daily_reset", Expression = "0 0 * * *" }])));
         bin.AddText("KeyConversionData", SheetWriter.WriteRows(SheetValidation.Check<KeyConversionData>("KeyConversionData", [])));
+        bin.AddText(Platform.LocalNotificationData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Platform.LocalNotificationData.JSON_NAME,
+            Notifications.Select(n => new Platform.LocalNotificationData
+            {
+                NotificationID = n.Id, TitleID = n.Id + "_Title", BodyID = n.Id + "_Body", RepeatCount = n.Repeat,
+                RepeatPeriodMin = n.Period, ScheduleDelayMin = n.Delay, IsEnabled = true, Priority = 1,
+            }))));
         Cards.SampleCards.AddSheets(bin);
         SheetValidation.Finish();
         return bin;

@@ -24,6 +24,14 @@ public sealed class BattleInitData
     /// <summary>The hero-company rows of an event hero-company battle.</summary>
     public readonly List<HeroCompanyData> m_HeroCompanyData = [];
 
+    /// <summary>The battle's cards, and the cards the pre-battle stage currently shows.</summary>
+    public BattleCard[] m_Cards = [];
+    public BattleCard[] m_CurrPreBatCards = [];
+
+    public void SetCards(BattleCard[] cards) => m_Cards = cards ?? [];
+
+    public void SetCurrPreBatCards(BattleCard[] cards) => m_CurrPreBatCards = cards ?? [];
+
     /// <summary>The record, created empty on first use.</summary>
     public static BattleInitData Get() => s_Instance ??= new BattleInitData();
 

@@ -1,0 +1,78 @@
+using System.Collections;
+using Audio;
+using Core;
+using Engine;
+using Platform;
+using UI;
+
+namespace Flow;
+
+/// <summary>
+/// The scene "Bootstrap" and its boot routine: endpoints, platform sign-in, the content refresh, the static managers
+/// and the login, which requests the first mode.
+/// </summary>
+/// <remarks>
+/// The routine runs while the mode is still None and has no time-out; any transition replaces this scene and ends it.
+/// The progress bar's targets are a share of 0.15: 3 % at the endpoints, 4.5 % waiting for sign-in, 10.5 % during the
+/// content refresh and 15 % at the login. Main thread only.
+/// </remarks>
+public sealed class Bootstrap : Behaviour
+{
+    public const string SCENE_NAME = "Bootstrap";
+    public const float BOOT_PROGRESS_SHARE = 0.15f;
+    private const string LOG_PREFIX = "[Bootstrap] ";
+
+    /// <summary>Registers the scene that carries the boot.</summary>
+    public static void Register() => Scenes.Register(SCENE_NAME, static _ => new SceneObject(nameof(Bootstrap)).AddComponent<Bootstrap>());
+
+    protected override void Start() => StartRoutine(Boot());
+
+    private IEnumerator Boot()
+    {
+        var flow = GameFlowManager.Get();
+        var progress = flow.Progress;
+
+        // 1. The confirmation dialog, the progress share, the endpoints.
+        Log.Info(LOG_PREFIX + "Start");
+        CreateConfirmationScreen();
+        progress.ResetPercent();
+        progress.ReservePercent(BOOT_PROGRESS_SHARE);
+        Telemetry.GameStartAnalyticsManager.SessionsStartAnalytics();
+        Log.Info(LOG_PREFIX + "Initializing endpoints");
+        progress.SetPercent(0.2f, true);
+        yield return flow.InitializeEndpoints();
+
+        // 2, 3. The platform sign-in.
+        progress.SetPercent(0.3f, true);
+        yield return new WaitForEndOfFrame();
+        while (!KestrixManager.Instance.IsAuthenticated) yield return null;
+
+        // 4. The access button, then the content.
+        KestrixSdk.ShowKestrixAccessButton();
+        flow.DelayHideKestrixButton();
+        Log.Info(LOG_PREFIX + "Initialize asset source");
+        progress.SetPercent(0.7f, true);
+        yield return flow.HotfixFlowUpdate();
+
+        // 5. The static managers, then the login.
+        Log.Info(LOG_PREFIX + "Setup static managers");
+        AudioManager.Instance?.SetGameState(AudioManager.GameState.LOADING, false);
+        Game.GameInstaller.InstallStaticManagers();
+        Fx.QualityManager.Instance?.UpdateQuality();
+        Log.Info(LOG_PREFIX + "Login");
+        progress.SetPercent(1f, true);
+        yield return flow.LoginFlowUpdate();
+
+        // 6. The login has requested the first mode; the mode state machine takes over.
+        Log.Info(LOG_PREFIX + "Complete");
+    }
+
+    private static void CreateConfirmationScreen()
+    {
+        if (ConfirmationScreen.Instance != null) return;
+        string path = ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN;
+        var template = Resources.HasDocument(path) ? Resources.LoadTemplate(path) : null;
+        var dialog = SceneObject.Instantiate(template ?? DialogTemplates.BuildConfirmationScreen());
+        dialog.SetActive(false);
+    }
+}

@@ -1,0 +1,136 @@
+using Core;
+using Engine;
+using Flow;
+using LocalServer;
+
+namespace Game.Tests.flow;
+
+public sealed class BootFlowTests : BootTest
+{
+    private static readonly string[] BASE_SCENES = [GameFlowManager.PLAYERBASE_SCENE, GameFlowManager.SHARED_SCENE];
+
+    private string[] AssetRequests => Server.Faults.Requests.ToArray();
+
+    [Fact]
+    public void A_fresh_install_boots_to_Base_on_the_shipped_bundles_through_the_start_up_scenes()
+    {
+        Start();
+        BootToBase();
+
+        Assert.Equal([SplashScene.NAME, GameStartManager.SCENE_NAME, Bootstrap.SCENE_NAME, GameFlowManager.EMPTY_SCENE, .. BASE_SCENES], ScenesLoaded);
+        // The boot fills 15 % of the bar: 3 % at the endpoints, 4.5 % at the sign-in, 10.5 % for content, 15 % at the login.
+        var boot = ProgressTargets.TakeWhile(t => t <= 0.15f + 1e-4f).Where(t => t > 0f).ToArray();
+        Assert.Equal([0.03f, 0.045f, 0.105f, 0.15f], boot.Select(t => MathF.Round(t, 4)));
+        var messages = Logs.Messages.ToList();
+        int complete = messages.IndexOf("[Bootstrap] Complete");
+        Assert.True(complete >= 0, Transcript());
+        Assert.True(complete < messages.FindIndex(m => m.StartsWith(BASE_COMPLETED, StringComparison.Ordinal)));
+        Assert.Contains("[GameFlowManager] Hotfix: Use streaming assets", messages);
+        Assert.Equal(GameMode.Base, GameFlowManager.GetMode());
+
+        // Nothing was downloaded: the content came from the shipped set, with no warning.
+        Assert.Empty(AssetRequests);
+        Assert.DoesNotContain(messages, m => m.Contains("download warning", StringComparison.Ordinal));
+        Assert.True(Data.DBManager.IsDataAvailable());
+
+        // The base scene draws its ground and starter buildings.
+        foreach (string building in new[] { "Ground", "HQ", "Workshop_1", "Workshop_2" })
+            Assert.NotNull(SceneObject.Find(building)?.GetComponent<MeshRenderer>()?.Mesh);
+        Assert.NotNull(Camera.Main);
+
+        // The login and what it sends, in order; the player record is filled.
+        var commands = Server.GameServer.Received.Select(r => r.Cmd ?? "").ToArray();
+        Assert.Equal(["user.create_and_login", "cli_setting.set"], commands[..2]);
+        Assert.False(string.IsNullOrEmpty(global::Player.PlayerWalletData.s_ID));
+        Assert.True(global::Player.PlayerWalletData.HasPlayerPref(global::Player.PlayerWalletData.PlayerPrefNames.INSTALL_TIME));
+        Assert.NotNull(Platform.NotificationManager.Instance?.m_NotificationQueue);
+        Assert.Null(global::Player.PlayerWalletData.m_AndroidNotificationInfo);
+    }
+
+    [Fact]
+    public void After_the_initial_download_the_boot_uses_the_asset_server_and_a_second_start_downloads_only_the_manifests()
+    {
+        Store.SetInt(global::Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
+        Start();
+        BootToBase();
+
+        Assert.Contains("[GameFlowManager] Hotfix: Use asset bundles", Logs.Messages);
+        Assert.Contains("Android/AndroidDataABM/bin", AssetRequests);
+        Assert.Contains("Android/AndroidABM/gamestate/playerbase", AssetRequests);
+        Assert.Contains(Logs.Messages, m => m.StartsWith("[GameFlowManager] Hotfix: adding bundles to download queue: ", StringComparison.Ordinal));
+        foreach (string name in BASE_SCENES) Assert.True(Scenes.IsLoaded(name));
+
+        int before = AssetRequests.Length;
+        Restart();
+        BootToBase();
+
+        Assert.Equal(["Android/AndroidABM/AndroidABM", "Android/AndroidDataABM/AndroidDataABM"], AssetRequests[before..].Order().ToArray());
+        Assert.True(Scenes.IsLoaded(GameFlowManager.PLAYERBASE_SCENE));
+    }
+
+    [Fact]
+    public void A_failed_endpoint_file_reaches_the_error_screen_and_the_accept_boots_on_once_it_is_back()
+    {
+        Server.Endpoints.Fault = EndpointFileFault.NotFound;
+        Start();
+        Assert.True(Pump(ServerScreen.IsOpen), Transcript());
+        Assert.Equal(Net.GameClientRPC.ErrorType.Network, ServerScreen.Get()!.ShownErrorType);
+        Assert.DoesNotContain("[Bootstrap] Complete", Logs.Messages);
+
+        Server.Endpoints.Fault = EndpointFileFault.None;
+        ServerScreen.Get()!.Accept();
+        BootToBase();
+        Assert.Single(Server.GameServer.Received, r => r.Cmd == "user.create_and_login");
+    }
+
+    [Fact]
+    public void A_refused_login_reaches_the_error_screen_and_its_forced_Login_enters_Base_on_the_same_account()
+    {
+        Server.GameServer.Script(new GameServerFault(GameServerFaultKind.ErrorCode, "user.create_and_login") { ErrorCode = GameServer.UNKNOWN });
+        Start();
+        Assert.True(Pump(ServerScreen.IsOpen), Transcript());
+        Assert.DoesNotContain("[Bootstrap] Complete", Logs.Messages);
+
+        ServerScreen.Get()!.Accept();
+        BootToBase();
+
+        Assert.Contains("[GameFlowManager] Force game state Login", Logs.Messages);
+        var logins = Server.GameServer.Received.Where(r => r.Cmd == "user.create_and_login").ToArray();
+        Assert.Equal(2, logins.Length);
+        Assert.Equal(1, Server.GameServer.Applied("user.create_and_login"));
+        Assert.Equal(GameMode.Base, GameFlowManager.GetMode());
+    }
+
+    [Fact]
+    public void A_corrupt_data_bundle_reaches_the_error_screen_and_its_forced_Hotfix_loads_it_again()
+    {
+        Store.SetInt(global::Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
+        Server.Faults.Tamper("Android/AndroidDataABM/bin");
+        Start();
+        Assert.True(Pump(ServerScreen.IsOpen), Transcript());
+        Assert.Equal(Net.GameClientRPC.ErrorType.Connection, ServerScreen.Get()!.ShownErrorType);
+        Assert.Empty(Server.GameServer.Received);
+
+        Server.Faults.Clear();
+        ServerScreen.Get()!.Accept();
+        BootToBase();
+
+        Assert.Contains("[GameFlowManager] Force game state Hotfix", Logs.Messages);
+        Assert.True(Data.DBManager.IsDataAvailable());
+        Assert.True(Platform.LocalNotificationDB.Contains(Platform.NotificationScheduler.COMEBACK_ID));
+    }
+
+    [Fact]
+    public void The_developer_switches_of_the_login_act_only_in_development_builds()
+    {
+        Debug.DevStartScreen.SKIP_TUTORIAL = true;
+        Debug.DevStartScreen.RESET_ACCOUNT = true;
+        Start();
+        BootToBase();
+
+        string login = Server.GameServer.Received.First(r => r.Cmd == "user.create_and_login").Body;
+        Assert.Contains("\"reset_req\":false", login);
+        Assert.Contains("\"tutorial_reward\":false", login);
+        Assert.False(Debug.DevStartScreen.RESET_ACCOUNT);
+    }
+}
