@@ -2,7 +2,8 @@ using Data;
 
 namespace Economy;
 
-/// <summary>The cost rows by id, from the sheet "CostData".</summary>
+/// <summary>The named costs by id, from the sheet "CostData"; callers use the table's own Get and TryGet.</summary>
 public sealed class CostDB : DataBase<CostDB, CostData, string>
 {
+    public override string[] GetSheetNames() => [CostData.JSON_NAME];
 }

@@ -1,20 +1,18 @@
 namespace Economy;
 
-/// <summary>Whether the wallet covers a cost row.</summary>
+/// <summary>Tests of named costs against the wallet.</summary>
 public static class CostDataUtility
 {
-    /// <summary>False for no row; otherwise whether all three costs are affordable.</summary>
-    public static bool CanAfford(CostData? costData) =>
-        costData != null
-        && CanAfford(costData.ItemID1, costData.ItemQty1)
-        && CanAfford(costData.ItemID2, costData.ItemQty2)
-        && CanAfford(costData.ItemID3, costData.ItemQty3);
-
-    // A zero cost, and a name that is no currency type, pass.
-    private static bool CanAfford(string name, int cost)
+    /// <summary>
+    /// Whether the wallet can pay all three costs of the row, tested in order; an empty id, an id that names no
+    /// currency and an amount of 0 pass. False for a missing row.
+    /// </summary>
+    public static bool CanAfford(CostData? cost)
     {
-        if (cost == 0) return true;
-        var type = Enum.TryParse(name, ignoreCase: false, out CurrencyType parsed) && Enum.IsDefined(parsed) ? parsed : CurrencyType.None;
-        return CurrencyManager.Instance.CanAffordCost(type, cost);
+        if (cost == null) return false;
+        var wallet = CurrencyManager.Instance;
+        return wallet.CanAffordCost(cost.ItemID1, cost.ItemQty1)
+            && wallet.CanAffordCost(cost.ItemID2, cost.ItemQty2)
+            && wallet.CanAffordCost(cost.ItemID3, cost.ItemQty3);
     }
 }

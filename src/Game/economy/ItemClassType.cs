@@ -8,4 +8,5 @@ public enum ItemClassType
     TrainingManual = 2,
     Medal = 3,
     Enhancers = 4,
+    Max = 5,
 }

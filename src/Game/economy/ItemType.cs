@@ -5,4 +5,5 @@ public enum ItemType
 {
     Consume = 0,
     Material = 1,
+    Max = 2,
 }

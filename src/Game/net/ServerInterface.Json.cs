@@ -17,6 +17,8 @@ public partial class ServerInterface
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         MaxDepth = 64,
+        // Currency maps drop an unknown currency instead of failing the whole reply.
+        Converters = { new Economy.CurrencyMapJsonConverter() },
     };
 
     /// <summary>How payloads are written: compact, records by field name, nulls written, text left unescaped where JSON allows.</summary>

@@ -1,3 +1,4 @@
+using Economy;
 using Flow;
 
 namespace Telemetry;
@@ -51,4 +52,37 @@ public sealed class BrinAnalyticsManager : Singleton<BrinAnalyticsManager>
     {
         if (!m_Initialized) return;
     }
+
+    /// <summary>The currency totals last reported: the login's map, or the wallet when a change of source "none" was reported.</summary>
+    public Dictionary<CurrencyType, int> m_LastCurrenciesReported = [];
+
+    private readonly HashSet<string> m_ClientCurrencySources = [];
+    private readonly HashSet<string> m_ServerCurrencySources = [];
+
+    /// <summary>Notes a wallet change the client made: its source joins the client-side sources unless either set has it.</summary>
+    public void CurrencyClientUpdateAnalytics(CurrencySource source)
+    {
+        if (source == CurrencySource.none)
+        {
+            m_LastCurrenciesReported = new Dictionary<CurrencyType, int>(CurrencyManager.Instance.GetCurrenciesEnumKey());
+            return;
+        }
+        string name = source.ToString();
+        if (!m_ServerCurrencySources.Contains(name)) m_ClientCurrencySources.Add(name);
+    }
+
+    /// <summary>Notes a wallet change the server reported: its source text joins the server-side sources unless either set has it.</summary>
+    public void CurrencyServerUpdateAnalytics(string source)
+    {
+        if (source == "none")
+        {
+            m_LastCurrenciesReported = new Dictionary<CurrencyType, int>(CurrencyManager.Instance.GetCurrenciesEnumKey());
+            return;
+        }
+        if (!m_ClientCurrencySources.Contains(source)) m_ServerCurrencySources.Add(source);
+    }
+
+    /// <summary>Whether a wallet change of this source has been noted, and by which side.</summary>
+    internal bool HasCurrencySource(string source, bool serverSide) =>
+        (serverSide ? m_ServerCurrencySources : m_ClientCurrencySources).Contains(source);
 }

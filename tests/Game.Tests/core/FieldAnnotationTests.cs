@@ -35,14 +35,14 @@ public class FieldAnnotationTests
         IAssetPickerAttribute byName = new AssetNameAttribute(typeof(Engine.Sprite), true, "Icons/");
         Assert.True(byName.AllowNull);
         Assert.Null(byName.OverrideFirstName);
-        IAssetPickerAttribute id = new DataIDAttribute(typeof(Data.CurrencyDB), false, true, "(none)");
+        IAssetPickerAttribute id = new DataIDAttribute(typeof(Economy.CurrencyDB), false, true, "(none)");
         Assert.Equal((false, "(none)"), (id.AllowNull, id.OverrideFirstName));
     }
 
     [Fact]
     public void Search_windows_carry_their_tree_parameters()
     {
-        Assert.Equal(new AssetPickerTreeSearchParameters(4, 8, 2), new DataIDSearchWindowAttribute(typeof(Data.CurrencyDB), true, false, null).TreeSearchParameters);
+        Assert.Equal(new AssetPickerTreeSearchParameters(4, 8, 2), new DataIDSearchWindowAttribute(typeof(Economy.CurrencyDB), true, false, null).TreeSearchParameters);
         Assert.Equal(new AssetPickerTreeSearchParameters(4, 8, 0), new LocatorSearchWindowAttribute().TreeSearchParameters);
         Assert.Null(new SearchWindowAttribute(SearchWindowStyle.Full, "x").TreeSearchParameters);
         Assert.False(new ProjectileSearchWindowAttribute().AllowNull);

@@ -55,7 +55,7 @@ public sealed class StaticTableTests : GameTest
 
         Assert.Equal(1, CurrencyDB.GetCurrencyByID(CurrencyType.Currency_Gold)!.Grade);
         Assert.Equal(CurrencyClass.Coins, CurrencyDB.Get(CurrencyType.Currency_Gold)!.CurrencyClass);
-        Assert.Equal(1, Errors("[Data Import] duplicate key Currency_Gold for sheet Data.CurrencyDB"));
+        Assert.Equal(1, Errors("[Data Import] duplicate key Currency_Gold for sheet Economy.CurrencyDB"));
         Assert.Equal(100, CurrencyDB.GetCurrencyGradeByID(CurrencyType.Currency_Oil));
     }
 

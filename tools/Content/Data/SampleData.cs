@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Core;
 using Data;
-using Economy;
 using Engine;
 using Sheets;
 
@@ -61,11 +60,7 @@ public static class SampleData
         SheetValidation.Begin();
         bin.AddText(GlobalTunable.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(GlobalTunable.JSON_NAME, Tunables.Select(t => Tunable(t.Id, t.Raw)))));
         bin.AddText(BundlePriority.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BundlePriority.JSON_NAME, BundlePriorities.Select(name => new BundlePriority { ID = name }))));
-        bin.AddText(CurrencyData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<CurrencyData>(CurrencyData.JSON_NAME,
-        [
-            Currency(CurrencyType.Currency_HardCurrency, CurrencyClass.Coins, "icon_gem"),
-            Currency(CurrencyType.Currency_Gold, CurrencyClass.Coins, "icon_gold"),
-        ])));
+        Economy.SampleEconomy.AddSheets(bin);
         bin.AddText(AdSupportData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<AdSupportData>(AdSupportData.JSON_NAME, [])));
         bin.AddText("CronData", SheetWriter.WriteRows(SheetValidation.Check("CronData", [new CronData { ID = "daily_reset", Expression = "0 0 * * *" }])));
         bin.AddText("KeyConversionData", SheetWriter.WriteRows(SheetValidation.Check<KeyConversionData>("KeyConversionData", [])));
@@ -110,13 +105,4 @@ public static class SampleData
         row.SetValue(raw);
         return row;
     }
-
-    private static CurrencyData Currency(CurrencyType type, CurrencyClass currencyClass, string image) => new()
-    {
-        CurrencyID = type,
-        CurrencyClass = currencyClass,
-        ImageName = image,
-        NameLoc = "Text_" + type,
-        DescLoc = "Text_" + type + "_Desc",
-    };
 }

@@ -25,8 +25,8 @@ public static class StarterPlayer
         ("Sp_Fireball", 1),
     ];
 
-    /// <summary>The starting currencies by currency number: hard currency, oil, metal and hacksilver.</summary>
-    public static readonly (int Type, int Amount)[] STARTER_CURRENCIES = [(0, 100), (2, 500), (3, 500), (25, 200)];
+    /// <summary>The starting currencies by currency number: hard currency, the three base resources and hacksilver.</summary>
+    public static readonly (int Type, int Amount)[] STARTER_CURRENCIES = [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200)];
 
     public static JsonObject Create(string userId, int greathallLevel, long now)
     {

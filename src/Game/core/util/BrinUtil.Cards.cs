@@ -114,7 +114,7 @@ public static partial class BrinUtil
 
     public static bool IsTownsFolk(string ID) => Data.TownsfolkMemberDB.IsTownsFolk(ID);
 
-    public static bool IsResource(string ID) => Data.CurrencyDB.IsCurrency(ID);
+    public static bool IsResource(string ID) => Economy.CurrencyDB.IsCurrency(ID);
 
     public static bool IsHero(SoldierData soldier) => soldier.HasSpells();
 }

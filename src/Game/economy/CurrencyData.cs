@@ -1,6 +1,6 @@
-using Economy;
+using Data;
 
-namespace Data;
+namespace Economy;
 
 /// <summary>The row of one currency: its class, grade, icons and texts.</summary>
 [Serializable]
