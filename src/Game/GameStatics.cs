@@ -63,7 +63,6 @@ internal static class GameStatics
         UI.LanguageLibrary.Reset();
         UI.ScreenManager.ResetStatics();
         UI.CountDownTimer.ResetStatics();
-        UI.CharacterPromptingPopup.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
         UI.TooltipScreen.ResetStatics();

@@ -18,11 +18,6 @@ public class CharacterPromptingPopup : Screen
     private Action? m_DoTheThing;
     private bool m_HasPressed;
 
-    internal static void ResetStatics() => ShowCurrencyIcon = null;
-
-    /// <summary>Shows a currency's icon on an image; the bundled sprite loader sets it. Without it the icon is left as authored.</summary>
-    public static Action<Image, CurrencyType>? ShowCurrencyIcon { get; set; }
-
     public bool HasPressed => m_HasPressed;
 
     /// <summary>Fills the already localised texts and the callbacks; a price line shows only for a currency other than None.</summary>
@@ -43,7 +38,7 @@ public class CharacterPromptingPopup : Screen
     {
         m_BuyLayout?.SetActive(true);
         if (m_Cost != null) LocUtil.AssignText(m_Cost, cost);
-        if (m_CurrencyImage != null) ShowCurrencyIcon?.Invoke(m_CurrencyImage, currencyType);
+        if (m_CurrencyImage != null) Core.BundledSpriteManager.LoadBundledSprite(m_CurrencyImage, Core.BrinUtil.GetCurrencySpriteName(currencyType), true);
     }
 
     public void ButtonConfirmed()

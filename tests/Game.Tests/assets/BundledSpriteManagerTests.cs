@@ -56,6 +56,19 @@ public class BundledSpriteManagerTests : BundleTest
         Assert.True(Referenced);            // a new load for the image shown again
     }
 
+    [Theory]
+    [InlineData(global::Economy.CurrencyType.Currency_HardCurrency, "Icon_HardCurrency")]
+    [InlineData(global::Economy.CurrencyType.Currency_Oil, "Icon_Oil")]
+    public void A_prompt_with_a_price_shows_the_currencys_icon(global::Economy.CurrencyType currency, string sprite)
+    {
+        var obj = SceneObject.CreateUI("Prompt", m_Canvas.Transform);
+        var popup = obj.AddComponent<global::UI.CharacterPromptingPopup>();
+        popup.m_CurrencyImage = NewImage("price");
+        popup.SetupCost("25", currency);
+        Assert.True(Pump(() => popup.m_CurrencyImage.Sprite != null), string.Join("\n", Logs.Messages));
+        Assert.Equal(sprite, popup.m_CurrencyImage.Sprite!.Name);
+    }
+
     [Fact]
     public void A_second_name_moves_the_image_and_releases_the_first_names_load()
     {
