@@ -136,9 +136,7 @@ public sealed partial class GameFlowManager
             EventSystemSingleton.SetActiveState(true);
             Log.Info(Str.Build(LOG_PREFIX, "Hotfix: Check if we should show download warning for ", size.ToString()));
             m_DLWarningShown = true;
-            // The download warning of the server screen is not built yet: without an answer the download counts as
-            // not accepted, and the first battle is replayed from the shipped bundles.
-            Log.Error(Str.Build(LOG_PREFIX, "Hotfix: No download warning to ask with"));
+            ServerScreen.OpenDLWarning(size, AcceptDownload, RejectDownload);
             while (ServerScreen.IsOpen()) yield return null;
             Log.Info(Str.Build(LOG_PREFIX, "Hotfix: ", m_QueuedMode.ToString()));
             if (m_DLWarningAccepted)

@@ -69,6 +69,24 @@ public sealed class BootFlowTests : BootTest
     }
 
     [Fact]
+    public void A_download_prompt_asks_before_the_first_download_and_the_accept_boots_on()
+    {
+        Store.SetInt(global::Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
+        Server.Endpoints.DownloadPrompt = true;
+        Start();
+        Assert.True(Pump(ServerScreen.IsOpen), Transcript());
+        Assert.Equal(Net.GameClientRPC.ErrorType.None, ServerScreen.Get()!.ShownErrorType);
+        Assert.Contains(Logs.Messages, m => m.StartsWith("[ServerScreen] OpenDLWarning(): Accepted Download: False", StringComparison.Ordinal));
+        Assert.DoesNotContain("[Bootstrap] Complete", Logs.Messages);
+
+        ServerScreen.Get()!.Accept();
+        BootToBase();
+        Assert.Contains(Logs.Messages, m => m.StartsWith("[GameFlowManager] Hotfix: Download accepted", StringComparison.Ordinal));
+        Assert.Contains("[GameFlowManager] Hotfix: ABM initialized", Logs.Messages);
+        Assert.Contains("Android/AndroidDataABM/bin", AssetRequests);
+    }
+
+    [Fact]
     public void A_failed_endpoint_file_reaches_the_error_screen_and_the_accept_boots_on_once_it_is_back()
     {
         Server.Endpoints.Fault = EndpointFileFault.NotFound;
