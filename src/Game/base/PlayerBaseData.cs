@@ -40,6 +40,32 @@ public static class PlayerBaseData
         BaseHud.Instance?.RefreshHUD();
     }
 
+    /// <summary>The first building whose row has this core name; false and none when there is none.</summary>
+    public static bool TryGetBuilding(string name, out PlayerBuilding? foundBuilding)
+    {
+        foreach (var building in s_Buildings)
+            if (building.m_Data!.m_Name == name)
+            {
+                foundBuilding = building;
+                return true;
+            }
+        foundBuilding = null;
+        return false;
+    }
+
+    /// <summary>The first building of that core name that stands: a level-1 building still being built is not there yet.</summary>
+    public static PlayerBuilding? GetBuildingByName(string name)
+    {
+        int coreID = BrinUtil.StringToID(name);
+        foreach (var building in s_Buildings)
+        {
+            if (building.m_Data!.m_CoreID != coreID) continue;
+            if (building.m_Data.m_Level == 1 && building.m_ConstructionState == PlayerBuilding.ConstructionState.UnderConstruction) continue;
+            return building;
+        }
+        return null;
+    }
+
     /// <summary>The base's extra data as the login sent it (JSON text); none when the login had none.</summary>
     public static string? ExtraDataJson { get; private set; }
 
