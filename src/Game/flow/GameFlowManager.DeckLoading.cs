@@ -2,6 +2,7 @@ using System.Collections;
 using Battle.Session;
 using Core;
 using Engine;
+using Player;
 using Units;
 
 namespace Flow;
@@ -16,6 +17,50 @@ public sealed partial class GameFlowManager
         string squad = BattleInitData.Get().m_CustomSquadID;
         if (!string.IsNullOrEmpty(squad)) LoadCustomSquad(squad);
         yield return null;
+    }
+
+    /// <summary>Loads the deck chosen in the battle set-up; ends one frame later. The deck screen's battle button calls it.</summary>
+    public void LoadPlayerDeck() => StartRoutine(LoadPlayerDeckRoutine());
+
+    private IEnumerator LoadPlayerDeckRoutine()
+    {
+        LoadSelectedDeck(BattleInitData.Get().selectedDeckID);
+        yield return null;
+    }
+
+    /// <summary>The owned cards of a deck, in its slot order, at their owned level and rank; empty and unowned slots are skipped.</summary>
+    public static void LoadSelectedDeck(string key)
+    {
+        var cards = new List<BattleCard>();
+        foreach (string? name in PlayerWalletData.GetCardsFromDeckId(key).Values)
+        {
+            if (string.IsNullOrEmpty(name) || PlayerWallet.GetRosterItemByName(name) is not { } owned) continue;
+            cards.Add(new BattleCard(owned.GetID(), owned.GetRank(), false, BattleCardSource.Self));
+        }
+        HandToBattle(cards);
+    }
+
+    /// <summary>
+    /// A randomized-deck event's cards: an owned card at its owned level and rank; any other at the player's mastery
+    /// level of its class (tactics for a name the soldier table lacks), rank 0, kept only when a table has it.
+    /// </summary>
+    public static void LoadRandomizedDeck(List<string> generatedDeck)
+    {
+        var cards = new List<BattleCard>();
+        foreach (string name in generatedDeck)
+        {
+            if (PlayerWallet.GetRosterItemByName(name) is { } owned)
+            {
+                cards.Add(new BattleCard(owned.GetID(), owned.GetRank(), false, BattleCardSource.Self));
+                continue;
+            }
+            var counterClass = SoldierDB.GetCounterClassByName(name);
+            if (counterClass == CounterClass.None) counterClass = CounterClass.Tactic;
+            int id = BrinUtil.NameLevelToID(name, PlayerWallet.GetClassMasterylevel(counterClass));
+            if (!SoldierDB.Contains(id) && !SpellDB.Contains(id)) continue;
+            cards.Add(new BattleCard(id, 0, false, BattleCardSource.Self));
+        }
+        HandToBattle(cards);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Battle.Session;
 using Core;
+using Engine;
 using Flow;
 using Units;
 using static Game.Tests.units.CardFixture;
@@ -11,8 +12,8 @@ public sealed class DeckLoadingTests : GameTest
     public DeckLoadingTests()
     {
         data.MemorySheets.Install()
-            .Rows(SoldierData.JSON_NAME, Soldier("Archer", 4))
-            .Rows("SpellData", Card<SpellData>("Fireball", 1))
+            .Rows(SoldierData.JSON_NAME, Soldier("Archer", 4), Soldier("Footman", 3), Soldier("Footman", 5), WithClass(Soldier("Bjorn", 2), CounterClass.Shock))
+            .Rows("SpellData", Card<SpellData>("Fireball", 1), Card<SpellData>("Fireball", 2))
             .Rows(CustomSquadData.JSON_NAME,
                 new CustomSquadData { ID = "s1", CoreID = "Squad_A", UnitCoreID = "Archer", Level = 4, Rank = 2 },
                 new CustomSquadData { ID = "s2", CoreID = "Squad_A", UnitCoreID = "Nobody", Level = 1, Rank = 0 },
@@ -41,5 +42,48 @@ public sealed class DeckLoadingTests : GameTest
 
         Assert.Same(before, BattleInitData.Get().m_Cards);
         Assert.Contains("[BattleFlowManager] PVE battle contains a custom squad but it was not found in the DB!", Logs.Messages);
+    }
+
+    private static SoldierData WithClass(SoldierData row, CounterClass counterClass)
+    {
+        row.m_CounterClass = counterClass;
+        return row;
+    }
+
+    private static void Own(string name, int level, int rank)
+    {
+        var row = SoldierDB.Get(BrinUtil.NameLevelToID(name, level))!;
+        global::Player.PlayerWalletData.m_Roster[row.m_CoreID] = new global::Player.RosterUnit { m_Data = row, m_Rank = rank };
+    }
+
+    private static BattleCard Self(string name, int level, int rank) => new(BrinUtil.NameLevelToID(name, level), rank, false, BattleCardSource.Self);
+
+    [Fact]
+    public void The_selected_deck_loads_its_owned_cards_in_slot_order_at_their_owned_level_and_rank()
+    {
+        Own("Footman", 5, 2);
+        Own("Archer", 4, 0);
+        global::Player.PlayerWalletData.playerDecks["_1"] = new() { ["s0"] = "Footman", ["s1"] = "", ["s2"] = "Nobody", ["s3"] = null, ["s4"] = "Archer" };
+        BattleInitData.Get().selectedDeckID = "_1";
+
+        var flow = Flow.GameFlowManager.Get();
+        flow.LoadPlayerDeck();
+        Runtime.Step(1);
+
+        Assert.Equal([Self("Footman", 5, 2), Self("Archer", 4, 0)], BattleInitData.Get().m_Cards);
+        Assert.Equal(BattleInitData.Get().m_Cards, BattleInitData.Get().m_CurrPreBatCards);
+    }
+
+    [Fact]
+    public void A_randomized_deck_takes_owned_cards_as_owned_and_the_rest_at_the_class_mastery_level()
+    {
+        Own("Footman", 3, 1);
+        global::Player.PlayerWalletData.SetMasteryLevels(new() { [CounterClass.Shock] = 2, [CounterClass.Tactic] = 2, [CounterClass.Light] = 9 });
+
+        GameFlowManager.LoadRandomizedDeck(["Footman", "Bjorn", "Fireball", "Archer"]);
+
+        // Bjorn at his class's level 2; Fireball has no soldier row, so tactics (2); Archer's class (none) reads
+        // tactics too, and no Archer row exists at level 2.
+        Assert.Equal([Self("Footman", 3, 1), Self("Bjorn", 2, 0), Self("Fireball", 2, 0)], BattleInitData.Get().m_Cards);
     }
 }
