@@ -254,6 +254,7 @@ public static class FlowScreenTemplates
         image.Color = BUTTON;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
+        obj.AddComponent<UI.PlayButtonSFX>();
         label = Label(obj.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, box, fontSize);
         return button;
     }

@@ -102,6 +102,7 @@ public static class DialogTemplates
         image.Color = BUTTON;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
+        obj.AddComponent<PlayButtonSFX>();
         label = Label(obj.Transform, "Label", Vector2.Zero, size ?? new Vector2(220f, 56f), 20);
         return button;
     }

@@ -38,4 +38,15 @@ public class ButtonSoundTests : GameTest
         Runtime.Step(3);
         Assert.Empty(Played);
     }
+
+    [Fact]
+    public void The_shipped_dialog_buttons_click_with_the_general_sound()
+    {
+        var dialog = SceneObject.Instantiate(DialogTemplates.BuildConfirmationScreen()).GetComponent<ConfirmationScreen>()!;
+        dialog.OpenConfirm("Text_Q", "Text_Desc", "Text_Yes", "", null, null);
+        Runtime.Step(1);
+        dialog.m_ConfirmButton!.OnClick.Invoke();
+        Runtime.Step(1);
+        Assert.Equal(["Sfx_UI_Button_General_Click"], Played);
+    }
 }
