@@ -111,6 +111,7 @@ public static class FlowScreenTemplates
         var panel = SceneObject.CreateChild("Panel", shade.Transform, rect: true);
         Place(panel.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(680f, 380f));
         panel.AddComponent<Image>().Color = PANEL;
+        UI.NotificationTemplates.AddPop(shade, panel.Transform);
         screen.m_TitleText = Label(panel.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(620f, 50f), 28);
         screen.m_MessageText = Label(panel.Transform, "Message", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(620f, 150f), 20);
         screen.m_RejectButton = ButtonWithLabel(panel.Transform, "RejectButton", new Vector2(-160f, -130f), out screen.m_RejectButtonText);

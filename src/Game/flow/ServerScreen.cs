@@ -173,7 +173,9 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
     private void SetVisible(bool visible)
     {
         m_Shown = visible;
-        SetActive(m_Panel, visible);
+        // The dialog pops in; it disappears at once, so a dialog reopened by its own accept action is not left hidden.
+        if (visible && m_Panel != null && !m_Panel.ActiveSelf) UI.UIZoopAnimation.StartZoop(m_Panel, true, null);
+        else SetActive(m_Panel, visible);
     }
 
     private static void SetActive(SceneObject? obj, bool active)

@@ -118,21 +118,22 @@ public static class NotificationTemplates
         return tooltip;
     }
 
-    // A zoop with a scale pop-in and pop-out, the handlers as children of the widget.
-    private static void AddPop(SceneObject widget)
+    // A zoop with a scale pop-in and pop-out, the handlers as children of the widget; the scale target is the widget
+    // unless a dialog pops only its panel over a shade that stays still.
+    internal static void AddPop(SceneObject widget, Transform? scaleTarget = null)
     {
         var zoop = widget.AddComponent<UIZoopAnimation>();
-        zoop.m_ScaleTarget = widget.Transform;
-        zoop.m_InAnimationHandler = ScaleHandler(widget, "PopIn", 0.6f, 1f, POP_IN_SECONDS);
-        zoop.m_OutAnimationHandler = ScaleHandler(widget, "PopOut", 1f, 0.6f, POP_OUT_SECONDS);
+        zoop.m_ScaleTarget = scaleTarget ?? widget.Transform;
+        zoop.m_InAnimationHandler = ScaleHandler(widget, zoop.m_ScaleTarget, "PopIn", 0.6f, 1f, POP_IN_SECONDS);
+        zoop.m_OutAnimationHandler = ScaleHandler(widget, zoop.m_ScaleTarget, "PopOut", 1f, 0.6f, POP_OUT_SECONDS);
     }
 
-    private static UIScaleAnimationHandler ScaleHandler(SceneObject widget, string name, float from, float to, float seconds)
+    private static UIScaleAnimationHandler ScaleHandler(SceneObject widget, Transform target, string name, float from, float to, float seconds)
     {
         var obj = SceneObject.CreateChild(name, widget.Transform, rect: true);
         var handler = obj.AddComponent<UIScaleAnimationHandler>();
         handler.m_UseUnScaledTime = true;
-        handler.m_Target = widget.Transform;
+        handler.m_Target = target;
         var curve = AnimationCurve.EaseInOut(0f, from, 1f, to);
         handler.m_Animation = new UIScaleAnimation
         {

@@ -17,6 +17,24 @@ public class ServerScreenButtonsTests : GameTest
     private bool RejectVisible => Screen.m_RejectButton!.SceneObject.ActiveSelf;
 
     [Fact]
+    public void The_dialog_pops_its_panel_in_over_a_still_shade()
+    {
+        var panel = Screen.m_Panel!.Transform.Find("Panel")!;
+        ServerScreen.Open(GameClientRPC.ErrorType.Network, null);
+        Runtime.Step(1);
+        Assert.True(Screen.m_Panel.ActiveSelf);
+        Assert.InRange(panel.LocalScale.X, 0.55f, 0.99f);
+        Assert.Equal(1f, Screen.m_Panel.Transform.LocalScale.X);
+        Runtime.Step(15);
+        Assert.Equal(1f, panel.LocalScale.X, 4);
+
+        // A dialog reopened while shown stays as it is.
+        ServerScreen.Open(GameClientRPC.ErrorType.Exception, null);
+        Runtime.Step(1);
+        Assert.Equal(1f, panel.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void Kind_None_shows_nothing()
     {
         int accepted = 0;
