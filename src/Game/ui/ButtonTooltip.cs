@@ -17,7 +17,11 @@ public class ButtonTooltip : SimpleTooltip
     {
         m_Callback = callback;
         OpenTooltip(data);
-        m_CostIcon?.SceneObject.SetActive(currency != Economy.CurrencyType.None);
+        if (m_CostIcon != null)
+        {
+            Core.BundledSpriteManager.LoadBundledSprite(m_CostIcon, Core.BrinUtil.GetCurrencySpriteName(currency), true);
+            m_CostIcon.SceneObject.SetActive(currency != Economy.CurrencyType.None);
+        }
         if (m_Cost == null) return;
         LocUtil.AssignText(m_Cost, buttonText);
         m_Cost.Color = canAfford ? new Color(0f, 0f, 0f, 1f) : NOT_ENOUGH_RED;

@@ -84,6 +84,9 @@ public static class NotificationTemplates
         image.Color = BUTTON;
         action.AddComponent<Button>().TargetGraphic = image;
         buttonTip.m_Cost = DialogTemplates.Label(action.Transform, "Cost", Vector2.Zero, new Vector2(200f, 50f), 20);
+        var costIcon = SceneObject.CreateChild("CostIcon", action.Transform, rect: true);
+        DialogTemplates.Place(costIcon.RectTransform!, new Vector2(-75f, 0f), new Vector2(36f, 36f));
+        buttonTip.m_CostIcon = costIcon.AddComponent<Image>();
         screen.m_ButtonTT = buttonTip;
         return root;
     }

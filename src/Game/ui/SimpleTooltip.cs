@@ -105,8 +105,8 @@ public class SimpleTooltip : BaseTooltip
         ShowLine(m_Desc, data.description, alignment);
         if (m_Icon != null)
         {
-            // Named sprites come from the sprite loader of the bundles; without it only a given sprite shows.
-            m_Icon.Sprite = data.iconSprite;
+            if (string.IsNullOrEmpty(data.iconSpriteName)) m_Icon.Sprite = data.iconSprite;
+            else Core.BundledSpriteManager.LoadBundledSprite(m_Icon, data.iconSpriteName, true);
             m_Icon.SceneObject.SetActive(hasIcon);
         }
         m_IconBG?.SetActive(hasIcon);

@@ -70,6 +70,25 @@ public class BundledSpriteManagerTests : BundleTest
     }
 
     [Fact]
+    public void A_tooltip_loads_its_named_icon_and_shows_a_given_sprite_without_a_name()
+    {
+        global::Game.Tests.ui.ScreenFixture.Install();
+        SceneObject.Instantiate(global::UI.NotificationTemplates.BuildTooltipScreen());
+        Frames(3);
+        var tip = global::UI.TooltipScreen.Get()!.m_LargeTip!;
+        tip.OpenTooltip(new global::UI.SimpleTooltip.SimpleTooltipData("named") { title = "Oil", iconSpriteName = "Icon_Oil" });
+        Assert.True(Pump(() => tip.m_Icon!.Sprite != null), string.Join("\n", Logs.Messages));
+        Assert.Equal("Icon_Oil", tip.m_Icon!.Sprite!.Name);
+        Assert.True(tip.m_IconBG!.ActiveSelf);
+
+        var buttonTip = global::UI.TooltipScreen.Get()!.m_ButtonTT!;
+        buttonTip.OpenButtonToolTip(new global::UI.SimpleTooltip.SimpleTooltipData("buy") { title = "Buy" }, null, "25", global::Economy.CurrencyType.Currency_HardCurrency);
+        Assert.True(Pump(() => buttonTip.m_CostIcon!.Sprite != null), string.Join("\n", Logs.Messages));
+        Assert.Equal("Icon_HardCurrency", buttonTip.m_CostIcon!.Sprite!.Name);
+        Assert.True(buttonTip.m_CostIcon.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_name_moves_the_image_and_releases_the_first_names_load()
     {
         var image = NewImage();
