@@ -16,16 +16,24 @@ namespace Economy.UI;
 public sealed class CurrencyLayout : Flow.LoadingClientBehaviour
 {
     /// <summary>The classes of the built-in panel list, in display order.</summary>
-    public static readonly CurrencyClass[] DEFAULT_CLASSES =
+    public static CurrencyClass[] DefaultClasses() =>
         [CurrencyClass.Stone, CurrencyClass.Pelt, CurrencyClass.Metal, CurrencyClass.Lumber, CurrencyClass.Coins, CurrencyClass.Other];
 
     public const int SORTING_ORDER = 20;
+
+    private const float COLLAPSED_HEIGHT = 40f;
 
     private static readonly Color STRIP = new(0.08f, 0.09f, 0.12f, 0.8f);
     private static readonly Color SEPARATOR = new(0.85f, 0.62f, 0.18f, 1f);
 
     [Serialized] public List<CurrencyPanelData> m_PanelData = [];
+    [Serialized] public Button? m_ExpandButton;
+    [Serialized] public Button? m_CollapseButton;
+    [Serialized] public LayoutElement? m_LayoutElement;
     [Serialized] public float m_StateChangeDuration = 1f;
+    [Serialized] public Transform? m_ArrowIcon;
+    [Serialized] public float m_CollapsedArrowAngle = 90f;
+    [Serialized] public float m_ExpandeddArrowAngle = 270f;
     [Serialized] public float m_AutoCollapseTimer = 6f;
     [Serialized] public float m_StartCollapseTimer = 30f;
 
@@ -34,8 +42,18 @@ public sealed class CurrencyLayout : Flow.LoadingClientBehaviour
     private bool m_Subscribed;
     private int m_InitialFrames;
     private Action<bool>? m_OnLayoutStateChange;
+    private float m_InitialMinHeight;
+    private RectTransform? m_PanelRectTransform;
+    // Seconds of real time left before an expanded bar collapses by itself; negative when no wait runs.
+    private float m_AutoCollapseLeft = -1f;
+    private bool m_Animating;
+    private float m_AnimationStart;
+    private float m_AnimationTarget;
+    private float m_AnimationElapsed;
 
     public bool IsExpanded => m_Expanded;
+
+    public bool IsChangingState => m_Animating;
 
     /// <summary>The panels in display order.</summary>
     public IReadOnlyList<KeyValuePair<CurrencyClass, CurrencyPanel>> Panels => [.. m_PanelDataDictionary];
@@ -63,20 +81,96 @@ public sealed class CurrencyLayout : Flow.LoadingClientBehaviour
         CurrencyManager.OnCurrencyRemoved += UpdatePanel;
         CurrencyManager.OnCurrencySet += UpdatePanels;
         m_Subscribed = true;
+        m_ExpandButton?.OnClick.AddListener(Toggle);
+        m_CollapseButton?.OnClick.AddListener(Toggle);
     }
 
     protected override void PostLoadUpdate()
     {
         base.PostLoadUpdate();
-        // The first fill waits a frame so that the screens opened with the scene are on the stack.
-        if (m_InitialFrames >= 2) return;
+        if (m_InitialFrames < 2)
+        {
+            InitialStep();
+            return;
+        }
+        if (m_Animating) AnimateStep();
+        if (m_AutoCollapseLeft >= 0f)
+        {
+            m_AutoCollapseLeft -= Time.UnscaledDeltaTime;
+            if (m_AutoCollapseLeft < 0f && m_Expanded && !m_Animating) Toggle();
+        }
+    }
+
+    // The first fill waits a frame so that the screens opened with the scene are on the stack; the layout is taken a
+    // frame later, once the rows are in.
+    private void InitialStep()
+    {
         m_InitialFrames++;
         if (m_InitialFrames == 1)
         {
             m_Expanded = ScreenManager.Get().GetStackCount() < 2;
             UpdatePanels("");
+            return;
         }
-        else SetupSeparatorImages(false);
+        if (m_ExpandButton != null) m_ExpandButton.SceneObject.SetActive(true);
+        m_PanelRectTransform = m_LayoutElement?.SceneObject.RectTransform;
+        m_InitialMinHeight = m_LayoutElement?.MinHeight ?? 0f;
+        if (m_Expanded) SetMinHeight(PreferredHeight());
+        SetArrow(m_Expanded);
+        SetupSeparatorImages(false);
+        if (m_Expanded) m_AutoCollapseLeft = m_StartCollapseTimer;
+    }
+
+    /// <summary>Expands a collapsed bar or collapses an expanded one; presses during a change are ignored.</summary>
+    public void Toggle()
+    {
+        if (m_Animating || m_InitialFrames < 2) return;
+        SetButtonsInteractable(false);
+        if (m_ExpandButton != null) m_ExpandButton.SceneObject.SetActive(true);
+        SetupSeparatorImages(true);
+        SetArrow(!m_Expanded);
+        m_OnLayoutStateChange?.Invoke(!m_Expanded);
+        m_AnimationStart = m_LayoutElement?.MinHeight ?? 0f;
+        m_AnimationTarget = m_Expanded ? m_InitialMinHeight : PreferredHeight();
+        m_AnimationElapsed = 0f;
+        m_Animating = true;
+    }
+
+    private void AnimateStep()
+    {
+        m_AnimationElapsed += Time.DeltaTime;
+        if (m_AnimationElapsed < m_StateChangeDuration)
+        {
+            SetMinHeight(global::UI.Util.EaseInOut(m_AnimationStart, m_AnimationTarget, m_AnimationElapsed, m_StateChangeDuration));
+            return;
+        }
+        SetMinHeight(m_AnimationTarget);
+        m_Expanded = !m_Expanded;
+        m_Animating = false;
+        SetButtonsInteractable(true);
+        m_AutoCollapseLeft = m_AutoCollapseTimer;
+    }
+
+    private float PreferredHeight() => m_PanelRectTransform != null ? LayoutUtility.GetPreferredHeight(m_PanelRectTransform) : 0f;
+
+    private void SetMinHeight(float height)
+    {
+        if (m_LayoutElement == null) return;
+        m_LayoutElement.MinHeight = height;
+        // The strip sits under no layout group: its own height follows the minimum.
+        if (m_PanelRectTransform != null) m_PanelRectTransform.SizeDelta = m_PanelRectTransform.SizeDelta with { Y = height };
+    }
+
+    private void SetArrow(bool expanded)
+    {
+        if (m_ArrowIcon != null)
+            m_ArrowIcon.LocalEulerAngles = new Vector3(0f, 0f, expanded ? m_ExpandeddArrowAngle : m_CollapsedArrowAngle);
+    }
+
+    private void SetButtonsInteractable(bool interactable)
+    {
+        if (m_ExpandButton != null) m_ExpandButton.Interactable = interactable;
+        if (m_CollapseButton != null) m_CollapseButton.Interactable = interactable;
     }
 
     protected override void OnDestroy()
@@ -88,6 +182,8 @@ public sealed class CurrencyLayout : Flow.LoadingClientBehaviour
             CurrencyManager.OnCurrencySet -= UpdatePanels;
             m_Subscribed = false;
         }
+        m_ExpandButton?.OnClick.RemoveListener(Toggle);
+        m_CollapseButton?.OnClick.RemoveListener(Toggle);
         m_OnLayoutStateChange = null;
         base.OnDestroy();
     }
@@ -171,13 +267,39 @@ public sealed class CurrencyLayout : Flow.LoadingClientBehaviour
         stripRect.AnchorMax = new Vector2(0f, 1f);
         stripRect.Pivot = new Vector2(0f, 1f);
         stripRect.AnchoredPosition = new Vector2(10f, -10f);
-        stripRect.SizeDelta = new Vector2(560f, 40f * DEFAULT_CLASSES.Length);
-        strip.AddComponent<Image>().Color = STRIP;
+        stripRect.SizeDelta = new Vector2(560f, COLLAPSED_HEIGHT);
+        var background = strip.AddComponent<Image>();
+        background.Color = STRIP;
+        strip.AddComponent<RectMask2D>();
         var column = strip.AddComponent<VerticalLayoutGroup>();
         column.ChildForceExpandHeight = false;
         column.Spacing = 2f;
+        m_LayoutElement = strip.AddComponent<LayoutElement>();
+        m_LayoutElement.MinHeight = COLLAPSED_HEIGHT;
+        m_CollapseButton = strip.AddComponent<Button>();
+        m_CollapseButton.TargetGraphic = background;
 
-        foreach (var currencyClass in DEFAULT_CLASSES)
+        var expand = SceneObject.CreateChild("ExpandButton", root.Transform, rect: true);
+        var expandRect = expand.RectTransform!;
+        expandRect.AnchorMin = new Vector2(0f, 1f);
+        expandRect.AnchorMax = new Vector2(0f, 1f);
+        expandRect.Pivot = new Vector2(0f, 1f);
+        expandRect.AnchoredPosition = new Vector2(574f, -10f);
+        expandRect.SizeDelta = new Vector2(COLLAPSED_HEIGHT, COLLAPSED_HEIGHT);
+        var expandImage = expand.AddComponent<Image>();
+        expandImage.Color = STRIP;
+        m_ExpandButton = expand.AddComponent<Button>();
+        m_ExpandButton.TargetGraphic = expandImage;
+        expand.SetActive(false);
+        var arrow = SceneObject.CreateChild("Arrow", expand.Transform, rect: true);
+        var arrowRect = arrow.RectTransform!;
+        arrowRect.AnchorMin = new Vector2(0.5f, 0.5f);
+        arrowRect.AnchorMax = new Vector2(0.5f, 0.5f);
+        arrowRect.SizeDelta = new Vector2(16f, 16f);
+        arrow.AddComponent<Image>().Color = SEPARATOR;
+        m_ArrowIcon = arrow.Transform;
+
+        foreach (var currencyClass in DefaultClasses())
             m_PanelData.Add(new CurrencyPanelData { m_CurrencyClas = currencyClass, m_Panel = BuildPanel(strip.Transform, currencyClass) });
     }
 

@@ -75,8 +75,8 @@ public sealed class CurrencyLayoutTests : GameTest
 
         Assert.True(expected == Describe(bar), name + ": " + Describe(bar));
         // Hidden panels get their order too: the index in the panel list.
-        for (int i = 0; i < global::Economy.UI.CurrencyLayout.DEFAULT_CLASSES.Length; i++)
-            Assert.Equal(i, Wallet.GetCurrencyClassUIOrder(global::Economy.UI.CurrencyLayout.DEFAULT_CLASSES[i]));
+        var classes = global::Economy.UI.CurrencyLayout.DefaultClasses();
+        for (int i = 0; i < classes.Length; i++) Assert.Equal(i, Wallet.GetCurrencyClassUIOrder(classes[i]));
     }
 
     [Fact]
@@ -134,5 +134,57 @@ public sealed class CurrencyLayoutTests : GameTest
 
         Assert.Equal(42, Wallet.GetCurrencyClassUIOrder(CurrencyClass.Pelt));
         Assert.Equal(errors, Logs.Entries.Count(e => e.Level >= LogLevel.Error));
+    }
+
+    private static bool TextsShown(global::Economy.UI.CurrencyLayout bar) =>
+        bar.Panels.Where(p => p.Value.IsPanelActive).SelectMany(p => p.Value.ActiveItems.Values).All(i => i.m_Text!.SceneObject.ActiveSelf);
+
+    private static float Height(global::Economy.UI.CurrencyLayout bar) => bar.m_LayoutElement!.MinHeight;
+
+    [Fact]
+    public void The_bar_starts_expanded_collapses_by_itself_and_toggles_with_its_buttons()
+    {
+        Hold("Currency_Gold=5,Currency_Lumber_Grade1=1,Currency_Pelt_Grade1=2");
+        var bar = Bar();
+        float collapsed = 40f;
+        Assert.True(bar.IsExpanded);
+        Assert.True(TextsShown(bar));
+        Assert.True(Height(bar) > collapsed); // three panels tall
+        float expanded = Height(bar);
+
+        // 30 s after it first shows, it collapses by itself: texts go at once, the height over the change's second.
+        Runtime.Step(29 * 30);
+        Assert.True(bar.IsExpanded && !bar.IsChangingState);
+        Runtime.Step(31);
+        Assert.True(bar.IsChangingState);
+        Assert.False(TextsShown(bar));
+        Assert.InRange(Height(bar), collapsed, expanded);
+        Assert.DoesNotContain(bar.Panels, p => p.Value.IsSeparatorShown);
+        Runtime.Step(31);
+        Assert.False(bar.IsExpanded || bar.IsChangingState);
+        Assert.Equal(collapsed, Height(bar));
+        Assert.True(bar.m_ExpandButton!.SceneObject.ActiveSelf);
+        Assert.Equal(90f, bar.m_ArrowIcon!.LocalEulerAngles.Z, 2);
+
+        // A collapsed bar stays so; a press expands it and presses during the change are ignored.
+        Runtime.Step(10 * 30);
+        Assert.False(bar.IsExpanded);
+        bar.Toggle();
+        Assert.False(bar.m_ExpandButton.Interactable);
+        Runtime.Step(5);
+        bar.Toggle();
+        Runtime.Step(30);
+        Assert.True(bar.IsExpanded);
+        Assert.True(TextsShown(bar));
+        Assert.Equal(expanded, Height(bar));
+        Assert.True(bar.m_ExpandButton.Interactable);
+        Assert.Equal(270f, bar.m_ArrowIcon.LocalEulerAngles.Z, 2);
+        Assert.Equal("Stone:Gold=5/0| Pelt:Pelt_Grade1=2/0| Metal:- Lumber:Lumber_Grade1=1/0 Coins:- Other:-", Describe(bar));
+
+        // After a toggle the expanded bar collapses again 6 s later.
+        Runtime.Step(6 * 30 + 1);
+        Assert.True(bar.IsChangingState);
+        Runtime.Step(31);
+        Assert.False(bar.IsExpanded);
     }
 }
