@@ -6,7 +6,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, a camera and the starter
-/// buildings as plain shapes) and "Shared_Tovik" (what every mode shares: the light).
+/// buildings as plain shapes, and the currency bar) and "Shared_Tovik" (what every mode shares: the light).
 /// </summary>
 public static class BaseScenes
 {
@@ -48,7 +48,10 @@ public static class BaseScenes
             shape.Shape = PrimitiveType.Box;
             shape.Color = color;
         }
-        return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE, new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, buildings]));
+        // The currency bar builds its own panels when it comes up.
+        var currencyBar = SceneObject.CreateTemplate("CurrencyBar", rect: true);
+        currencyBar.AddComponent<global::Economy.UI.CurrencyLayout>();
+        return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE, new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, buildings, currencyBar]));
     }
 
     public static BundleArchive SharedBundle()

@@ -21,9 +21,9 @@ public class CurrencyData : IDataDictItem<CurrencyType>
 
     public CurrencyType GetID() => CurrencyID;
 
-    public string GetLocalizedName() => UI.LocUtil.Localize(NameLoc);
+    public string GetLocalizedName() => global::UI.LocUtil.Localize(NameLoc);
 
-    public string GetLocalizedDescription() => UI.LocUtil.Localize(DescLoc);
+    public string GetLocalizedDescription() => global::UI.LocUtil.Localize(DescLoc);
 
     public override string ToString() => CurrencyID.ToString();
 }

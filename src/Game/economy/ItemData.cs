@@ -30,9 +30,9 @@ public class ItemData : IDataDictItem<string>, IValidatableData
 
     public string GetImageKey() => string.IsNullOrEmpty(ImageKey) ? ID : ImageKey;
 
-    public string GetLocalTextName() => UI.LocUtil.Localize(TextName);
+    public string GetLocalTextName() => global::UI.LocUtil.Localize(TextName);
 
-    public string GetLocalTextDescription() => UI.LocUtil.Localize(TextDescription);
+    public string GetLocalTextDescription() => global::UI.LocUtil.Localize(TextDescription);
 
     public ValidationResult TryValidate(out string message)
     {

@@ -15,9 +15,9 @@ public class LegendaryItemData : IDataDictItem<string>, IValidatableData
 
     public string GetID() => ID;
 
-    public string GetLocalizedDisplayName() => UI.LocUtil.Localize(TitleLoc);
+    public string GetLocalizedDisplayName() => global::UI.LocUtil.Localize(TitleLoc);
 
-    public string GetLocalizedDescription() => UI.LocUtil.Localize(DescLoc);
+    public string GetLocalizedDescription() => global::UI.LocUtil.Localize(DescLoc);
 
     public ValidationResult TryValidate(out string message)
     {
