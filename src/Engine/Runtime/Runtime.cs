@@ -104,6 +104,7 @@ public static class Runtime
         s_screenshotPath = null;
         Layers.RestoreDefaults();
         Physics.ResetStatics();
+        NavMesh.ResetStatics();
         UtcClock.ResetStatics();
         Resources.ResetStatics();
         BackgroundLoading.ResetStatics();
