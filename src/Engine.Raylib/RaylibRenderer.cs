@@ -81,7 +81,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(frame.Cameras.Count > 0 ? frame.Cameras[0].BackgroundColor : frame.ClearColor));
 
-        foreach (var view in frame.Cameras) DrawView(view, frame.Items);
+        foreach (var view in frame.Cameras) DrawView(view, frame.Items, frame.Billboards);
         DrawScreen(frame.Screen);
 
         if (m_screenshotPath != null)
@@ -104,7 +104,29 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         m_fonts.Clear();
     }
 
-    private void DrawView(CameraView view, IReadOnlyList<RenderItem> items)
+    // Squares facing the camera, two triangles each, in the mirrored space the meshes are drawn in.
+    private static void DrawBillboards(CameraView view, IReadOnlyList<Billboard> billboards)
+    {
+        var up = view.Up;
+        var right = Vector3.Cross(up, view.Forward);
+        foreach (var b in billboards)
+        {
+            if ((view.CullingMask & (1 << b.Layer)) == 0) continue;
+            var r = right * (b.Size * 0.5f);
+            var u = up * (b.Size * 0.5f);
+            var colour = ToRaylib(b.Color);
+            var p0 = Mirror(b.Position - r - u);
+            var p1 = Mirror(b.Position + r - u);
+            var p2 = Mirror(b.Position + r + u);
+            var p3 = Mirror(b.Position - r + u);
+            RL.DrawTriangle3D(p0, p1, p2, colour);
+            RL.DrawTriangle3D(p0, p2, p3, colour);
+            RL.DrawTriangle3D(p0, p2, p1, colour);
+            RL.DrawTriangle3D(p0, p3, p2, colour);
+        }
+    }
+
+    private void DrawView(CameraView view, IReadOnlyList<RenderItem> items, IReadOnlyList<Billboard> billboards)
     {
         if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRaylib(view.BackgroundColor));
         var camera = new Raylib_cs.Camera3D
@@ -125,6 +147,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             var world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
             RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
         }
+        DrawBillboards(view, billboards);
         RL.EndMode3D();
     }
 

@@ -303,31 +303,21 @@ internal sealed class NavGrid
         return top;
     }
 
-    // String pulling: from each corner, go straight to the furthest cell of the path still in plain sight.
+    // String pulling: from each corner, walk along the cell path while the next cell is still in plain sight; the
+    // last cell that was becomes the next corner. Each sight check costs the length of its leg, so a path costs its
+    // length times its longest leg, not its length squared.
     private void Pull(Vector3 begin, Vector3 end, int count, int mask, NavMeshPath path)
     {
         path.Add(begin);
-        if (count <= 1)
-        {
-            if (Vector3.DistanceSquared(begin, end) > 1e-8f) path.Add(end);
-            return;
-        }
         Vector3 anchor = begin;
-        int i = 0;
-        while (i < count - 1)
+        for (int j = 1; j < count; j++)
         {
-            int furthest = i + 1;
-            for (int j = count - 1; j > i + 1; j--)
-            {
-                Vector3 target = j == count - 1 ? end : CentreOf(m_cells[j]);
-                if (Clear(anchor, target, mask)) { furthest = j; break; }
-            }
-            if (furthest == count - 1) break;
-            anchor = CentreOf(m_cells[furthest]);
+            Vector3 target = j == count - 1 ? end : CentreOf(m_cells[j]);
+            if (Clear(anchor, target, mask)) continue;
+            anchor = CentreOf(m_cells[j - 1]);
             path.Add(anchor);
-            i = furthest;
         }
-        path.Add(end);
+        if (Vector3.DistanceSquared(anchor, end) > 1e-8f) path.Add(end);
     }
 
     // Whether the straight segment crosses only walkable cells (a walk of every cell it touches).

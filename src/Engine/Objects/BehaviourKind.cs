@@ -7,4 +7,5 @@ internal enum BehaviourKind
     Camera = 1,
     MeshRenderer = 2,
     Collider = 3,
+    ParticleSystem = 4,
 }

@@ -292,6 +292,9 @@ public static class Runtime
             if (World.LiveOfKind(BehaviourKind.MeshRenderer, i) is not MeshRenderer renderer || renderer.Mesh == null) continue;
             s_frame.Items.Add(renderer.ToRenderItem());
         }
+        int emitters = World.KindCount(BehaviourKind.ParticleSystem);
+        for (int i = 0; i < emitters; i++)
+            if (World.LiveOfKind(BehaviourKind.ParticleSystem, i) is ParticleSystem particles && particles.SceneObject.ActiveInHierarchy) particles.CollectBillboards(s_frame.Billboards);
         int count = CollectDrawables();
         for (int i = 0; i < count; i++)
         {
