@@ -18,6 +18,7 @@ internal sealed class BehaviourHooks
             : typeof(MeshRenderer).IsAssignableFrom(type) ? BehaviourKind.MeshRenderer
             : typeof(Collider).IsAssignableFrom(type) ? BehaviourKind.Collider
             : typeof(ParticleSystem).IsAssignableFrom(type) ? BehaviourKind.ParticleSystem
+            : typeof(LineRenderer).IsAssignableFrom(type) || typeof(TrailRenderer).IsAssignableFrom(type) ? BehaviourKind.Line
             : BehaviourKind.None;
     }
 

@@ -8,4 +8,6 @@ internal enum BehaviourKind
     MeshRenderer = 2,
     Collider = 3,
     ParticleSystem = 4,
+    /// <summary>Line and trail renderers.</summary>
+    Line = 5,
 }

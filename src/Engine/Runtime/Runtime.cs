@@ -295,6 +295,14 @@ public static class Runtime
         int emitters = World.KindCount(BehaviourKind.ParticleSystem);
         for (int i = 0; i < emitters; i++)
             if (World.LiveOfKind(BehaviourKind.ParticleSystem, i) is ParticleSystem particles && particles.SceneObject.ActiveInHierarchy) particles.CollectBillboards(s_frame.Billboards);
+        int lines = World.KindCount(BehaviourKind.Line);
+        for (int i = 0; i < lines; i++)
+        {
+            var line = World.LiveOfKind(BehaviourKind.Line, i);
+            if (line == null || !line.SceneObject.ActiveInHierarchy) continue;
+            if (line is LineRenderer lineRenderer) lineRenderer.CollectSegments(s_frame.Lines);
+            else if (line is TrailRenderer trail) trail.CollectSegments(s_frame.Lines);
+        }
         int count = CollectDrawables();
         for (int i = 0; i < count; i++)
         {
