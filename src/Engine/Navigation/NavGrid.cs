@@ -196,7 +196,7 @@ internal sealed class NavGrid
         {
             end = CentreOf(goal);
         }
-        int count = Search(start, goal, mask);
+        int count = Search(start, goal, labels);
         Vector3 begin = source with { Y = m_data.Origin.Y };
         if (CellOf(source) != start) begin = CentreOf(start);
         Pull(begin, end, count, mask, path);
@@ -217,7 +217,8 @@ internal sealed class NavGrid
     }
 
     // A* over the 8-neighbour grid; writes the cells from start to goal into m_cells and answers their count.
-    private int Search(int start, int goal, int mask)
+    // The labels stand for the walkable test: a cell is open under the mask exactly when its label is not 0.
+    private int Search(int start, int goal, int[] open)
     {
         int gen = ++m_generation;
         if (gen == int.MaxValue)
@@ -242,9 +243,12 @@ internal sealed class NavGrid
             for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
             {
-                if ((dx | dz) == 0 || !CanStep(cx, cz, dx, dz, mask)) continue;
-                int n = (cz + dz) * m_width + cx + dx;
-                if (m_closed[n] == gen) continue;
+                if ((dx | dz) == 0) continue;
+                int nx = cx + dx, nz = cz + dz;
+                if (nx < 0 || nz < 0 || nx >= m_width || nz >= m_height) continue;
+                int n = nz * m_width + nx;
+                if (open[n] == 0 || m_closed[n] == gen) continue;
+                if (dx != 0 && dz != 0 && (open[cz * m_width + nx] == 0 || open[nz * m_width + cx] == 0)) continue;
                 float g = m_g[cell] + (dx != 0 && dz != 0 ? DIAGONAL : STRAIGHT);
                 if (m_seen[n] == gen && g >= m_g[n]) continue;
                 m_seen[n] = gen;
