@@ -81,7 +81,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(frame.Cameras.Count > 0 ? frame.Cameras[0].BackgroundColor : frame.ClearColor));
 
-        foreach (var view in frame.Cameras) DrawView(view, frame.Items);
+        foreach (var view in frame.Cameras) DrawView(view, frame);
         DrawScreen(frame.Screen);
 
         if (m_screenshotPath != null)
@@ -104,7 +104,46 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         m_fonts.Clear();
     }
 
-    private void DrawView(CameraView view, IReadOnlyList<RenderItem> items)
+    // A mesh built at run time, drawn triangle by triangle in its first vertex's colour times the item's.
+    private static void DrawBuilt(RenderItem item)
+    {
+        var vertices = item.Mesh.VertexSpan;
+        var colours = item.Mesh.ColorSpan;
+        var triangles = item.Mesh.TriangleSpan;
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            var colour = colours.Length == vertices.Length ? colours[triangles[t]] * item.Color : item.Color;
+            var a = Mirror(Vector3.Transform(vertices[triangles[t]], item.LocalToWorld));
+            var b = Mirror(Vector3.Transform(vertices[triangles[t + 1]], item.LocalToWorld));
+            var c = Mirror(Vector3.Transform(vertices[triangles[t + 2]], item.LocalToWorld));
+            // Mirroring Z flips the winding.
+            RL.DrawTriangle3D(a, c, b, ToRaylib(colour));
+        }
+    }
+
+    // Squares facing the camera, two triangles each, in the mirrored space the meshes are drawn in.
+    private static void DrawBillboards(CameraView view, IReadOnlyList<Billboard> billboards)
+    {
+        var up = view.Up;
+        var right = Vector3.Cross(up, view.Forward);
+        foreach (var b in billboards)
+        {
+            if ((view.CullingMask & (1 << b.Layer)) == 0) continue;
+            var r = right * (b.Size * 0.5f);
+            var u = up * (b.Size * 0.5f);
+            var colour = ToRaylib(b.Color);
+            var p0 = Mirror(b.Position - r - u);
+            var p1 = Mirror(b.Position + r - u);
+            var p2 = Mirror(b.Position + r + u);
+            var p3 = Mirror(b.Position - r + u);
+            RL.DrawTriangle3D(p0, p1, p2, colour);
+            RL.DrawTriangle3D(p0, p2, p3, colour);
+            RL.DrawTriangle3D(p0, p2, p1, colour);
+            RL.DrawTriangle3D(p0, p3, p2, colour);
+        }
+    }
+
+    private void DrawView(CameraView view, RenderFrame frame)
     {
         if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRaylib(view.BackgroundColor));
         var camera = new Raylib_cs.Camera3D
@@ -116,14 +155,25 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             Projection = view.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
         };
         RL.BeginMode3D(camera);
-        foreach (var item in items)
+        foreach (var item in frame.Items)
         {
             if ((view.CullingMask & (1 << item.Layer)) == 0) continue;
+            if (item.Mesh.IsBuilt)
+            {
+                DrawBuilt(item);
+                continue;
+            }
             if (!m_meshes.TryGetValue(item.Mesh.Primitive, out var mesh)) continue;
             m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(item.Color);
             // Mirroring on both sides keeps the handedness, so faces keep their winding.
             var world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
             RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
+        }
+        DrawBillboards(view, frame.Billboards);
+        foreach (var line in frame.Lines)
+        {
+            if ((view.CullingMask & (1 << line.Layer)) == 0) continue;
+            RL.DrawLine3D(Mirror(line.Start), Mirror(line.End), ToRaylib(Color.Lerp(line.StartColor, line.EndColor, 0.5f)));
         }
         RL.EndMode3D();
     }

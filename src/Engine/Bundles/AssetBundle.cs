@@ -17,6 +17,7 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
     private readonly Dictionary<string, BundleEntry> m_entries = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, EngineObject?> m_objects = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Sprite> m_textureSprites = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, DataAsset?> m_dataAssets = new(StringComparer.OrdinalIgnoreCase);
 
     internal static void ResetStatics()
     {
@@ -112,6 +113,12 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
     public EngineObject? LoadAsset(string assetName, Type type)
     {
         if (!IsLoaded || string.IsNullOrEmpty(assetName) || !m_entries.TryGetValue(assetName, out var entry)) return null;
+        // A text entry asked for as a data asset holds its data-asset document.
+        if (entry.Kind == BundleAssetKind.Text && typeof(DataAsset).IsAssignableFrom(type))
+        {
+            var data = DataAssetOf(entry);
+            return type.IsInstanceOfType(data) ? data : null;
+        }
         var asset = Materialise(entry);
         if (asset != null && type.IsInstanceOfType(asset)) return asset;
         // A texture can be used as a sprite of its whole area.
@@ -162,11 +169,12 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
         foreach (var scene in m_archive.Scenes) s_scenes.Remove(scene.Name);
         if (unloadAllLoadedObjects)
         {
-            foreach (var obj in m_objects.Values.Concat(m_textureSprites.Values))
+            foreach (var obj in m_objects.Values.Concat(m_textureSprites.Values).Concat(m_dataAssets.Values))
                 if (obj != null) DestroyImmediate(obj);
         }
         m_objects.Clear();
         m_textureSprites.Clear();
+        m_dataAssets.Clear();
         DestroyImmediate(this);
     }
 
@@ -197,6 +205,26 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
             Log.Error($"[AssetBundle] '{Name}' asset '{entry.Name}': {e.Message}");
         }
         m_objects[entry.Name] = asset;
+        return asset;
+    }
+
+    private DataAsset? DataAssetOf(BundleEntry entry)
+    {
+        if (m_dataAssets.TryGetValue(entry.Name, out var cached)) return cached;
+        // Held as missing while it is read, so a document that names itself cannot recurse.
+        m_dataAssets[entry.Name] = null;
+        DataAsset? asset = null;
+        try
+        {
+            asset = DataAssetDocument.Read(Encoding.UTF8.GetString(m_archive.Data(entry.Entry)), this, out var problems);
+            asset.Name = entry.Name;
+            foreach (var problem in problems) Log.Warning($"[AssetBundle] '{Name}' data asset '{entry.Name}': {problem}");
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"[AssetBundle] '{Name}' data asset '{entry.Name}': {e.Message}");
+        }
+        m_dataAssets[entry.Name] = asset;
         return asset;
     }
 

@@ -12,6 +12,7 @@ public static class Resources
 
     private static readonly Dictionary<string, SceneObject?> s_templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Texture2D?> s_textures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, DataAsset?> s_dataAssets = new(StringComparer.Ordinal);
 
     /// <summary>The folder resources are read from.</summary>
     public static string Root => Path.Combine(Application.ContentPath, FOLDER);
@@ -82,6 +83,31 @@ public static class Resources
         return texture;
     }
 
+    /// <summary>The data asset of the data-asset document at the path (path + ".json"), read once and kept; none when missing or unreadable.</summary>
+    public static DataAsset? LoadDataAsset(string path)
+    {
+        lock (s_dataAssets)
+        {
+            if (s_dataAssets.TryGetValue(path, out var cached) && (cached == null || cached.IsAlive)) return cached;
+        }
+        string? file = Locate(path, DOCUMENT_EXTENSION, "LoadDataAsset");
+        DataAsset? asset = null;
+        if (file != null)
+        {
+            try
+            {
+                asset = DataAssetDocument.Read(File.ReadAllText(file), Assets, out var problems);
+                foreach (var problem in problems) Log.Warning($"[Resources] LoadDataAsset() '{path}': {problem}");
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[Resources] LoadDataAsset() '{path}': {e.Message}");
+            }
+        }
+        lock (s_dataAssets) s_dataAssets[path] = asset;
+        return asset;
+    }
+
     /// <summary>Whether a resource document exists at the path.</summary>
     public static bool HasDocument(string path) =>
         SafePath.IsSafeRelative(path) && File.Exists(Path.Combine(Root, path + DOCUMENT_EXTENSION));
@@ -106,6 +132,7 @@ public static class Resources
     {
         lock (s_templates) s_templates.Clear();
         lock (s_textures) s_textures.Clear();
+        lock (s_dataAssets) s_dataAssets.Clear();
     }
 
     private sealed class ResourceAssets : IAssetResolver
@@ -119,6 +146,11 @@ public static class Resources
                 return texture == null ? null : new Sprite(texture, name: name);
             }
             if (type.IsAssignableFrom(typeof(TextAsset))) return LoadText(name);
+            if (typeof(DataAsset).IsAssignableFrom(type) && HasDocument(name))
+            {
+                var asset = LoadDataAsset(name);
+                return type.IsInstanceOfType(asset) ? asset : null;
+            }
             return null;
         }
     }

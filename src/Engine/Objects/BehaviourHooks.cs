@@ -17,6 +17,8 @@ internal sealed class BehaviourHooks
         Kind = typeof(Camera).IsAssignableFrom(type) ? BehaviourKind.Camera
             : typeof(MeshRenderer).IsAssignableFrom(type) ? BehaviourKind.MeshRenderer
             : typeof(Collider).IsAssignableFrom(type) ? BehaviourKind.Collider
+            : typeof(ParticleSystem).IsAssignableFrom(type) ? BehaviourKind.ParticleSystem
+            : typeof(LineRenderer).IsAssignableFrom(type) || typeof(TrailRenderer).IsAssignableFrom(type) ? BehaviourKind.Line
             : BehaviourKind.None;
     }
 

@@ -7,4 +7,7 @@ internal enum BehaviourKind
     Camera = 1,
     MeshRenderer = 2,
     Collider = 3,
+    ParticleSystem = 4,
+    /// <summary>Line and trail renderers.</summary>
+    Line = 5,
 }

@@ -37,6 +37,12 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
+    public int SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        SceneObject.SendMessage(methodName, argument, options);
+
+    public int BroadcastMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        SceneObject.BroadcastMessage(methodName, argument, options);
+
     /// <summary>Whether the component may be copied when its object is instanced; the transform is copied apart.</summary>
     internal virtual bool IsCopiedOnInstance => true;
 }

@@ -220,6 +220,14 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>Every live component of the type in the loaded scenes (inactive objects only when asked).</summary>
+    /// <summary>Calls the method of that name on every component of this object that has one; see <see cref="Messages"/>.</summary>
+    public int SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Messages.Send(this, methodName, argument, options);
+
+    /// <summary>Calls the method of that name on every component of this object and of its active children.</summary>
+    public int BroadcastMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
+        Messages.Broadcast(this, methodName, argument, options);
+
     public static T[] FindAll<T>(bool includeInactive = false) where T : class =>
         Scenes.AllRoots().SelectMany(o => o.GetComponentsInChildren<T>(includeInactive)).ToArray();
 

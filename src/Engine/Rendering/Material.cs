@@ -63,4 +63,11 @@ public sealed class Material : EngineObject
     public Vector4 GetVector(string name) => Properties.GetVector(name);
     public void SetTexture(string name, Texture2D? value) => Properties.SetTexture(name, value);
     public Texture2D? GetTexture(string name) => Properties.GetTexture(name);
+    public bool HasProperty(int id) => Properties.HasProperty(id);
+    public void SetFloat(int id, float value) => Properties.SetFloat(id, value);
+    public float GetFloat(int id) => Properties.GetFloat(id);
+    public void SetColor(int id, Color value) => Properties.SetColor(id, value);
+    public Color GetColor(int id) => Properties.GetColor(id);
+    public void SetVector(int id, Vector4 value) => Properties.SetVector(id, value);
+    public Vector4 GetVector(int id) => Properties.GetVector(id);
 }

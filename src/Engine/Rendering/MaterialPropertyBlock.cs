@@ -33,6 +33,17 @@ public sealed class MaterialPropertyBlock
     public void SetVector(string name, Vector4 value) => Set(name, value);
     public void SetTexture(string name, Texture2D? value) => Set(name, value);
 
+    // By shader value id (Shader.PropertyToID): the same values as by name.
+    public bool HasProperty(int id) => HasProperty(Shader.NameOf(id));
+    public void SetFloat(int id, float value) => SetFloat(Shader.NameOf(id), value);
+    public void SetInt(int id, int value) => SetInt(Shader.NameOf(id), value);
+    public void SetColor(int id, Color value) => SetColor(Shader.NameOf(id), value);
+    public void SetVector(int id, Vector4 value) => SetVector(Shader.NameOf(id), value);
+    public void SetTexture(int id, Texture2D? value) => SetTexture(Shader.NameOf(id), value);
+    public float GetFloat(int id) => GetFloat(Shader.NameOf(id));
+    public Color GetColor(int id) => GetColor(Shader.NameOf(id));
+    public Vector4 GetVector(int id) => GetVector(Shader.NameOf(id));
+
     /// <summary>The float under the name; 0 when there is none or it is of another kind.</summary>
     public float GetFloat(string name) => m_values.TryGetValue(name, out var v) && v is float f ? f : 0f;
 

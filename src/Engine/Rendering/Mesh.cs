@@ -1,10 +1,22 @@
+using System.Numerics;
+
 namespace Engine;
 
-/// <summary>Geometry a renderer draws; for now one of the built-in primitives.</summary>
+/// <summary>
+/// Geometry a renderer draws: one of the built-in primitives, or a mesh built at run time from vertices, normals,
+/// colours, two UV channels and triangle indices.
+/// </summary>
 public sealed class Mesh : EngineObject
 {
     // The built-in shapes, shared by every runtime of the process.
     [ProcessWide] private static readonly Dictionary<PrimitiveType, Mesh> s_primitives = [];
+
+    private Vector3[] m_vertices = [];
+    private Vector3[] m_normals = [];
+    private Color[] m_colors = [];
+    private Vector2[] m_uv = [];
+    private Vector2[] m_uv2 = [];
+    private int[] m_triangles = [];
 
     private Mesh(PrimitiveType primitive)
     {
@@ -12,7 +24,22 @@ public sealed class Mesh : EngineObject
         Name = primitive.ToString();
     }
 
+    /// <summary>An empty mesh to fill at run time.</summary>
+    public Mesh()
+    {
+        IsBuilt = true;
+        Name = "Mesh";
+    }
+
     public PrimitiveType Primitive { get; }
+
+    /// <summary>True for a mesh built at run time (its arrays are what is drawn), false for a primitive.</summary>
+    public bool IsBuilt { get; }
+
+    /// <summary>Grows each time the geometry changes, so that a backend knows to upload it again.</summary>
+    public int Version { get; private set; }
+
+    public Bounds Bounds { get; set; }
 
     /// <summary>The shared mesh of a primitive.</summary>
     public static Mesh Of(PrimitiveType primitive)
@@ -23,5 +50,92 @@ public sealed class Mesh : EngineObject
                 s_primitives[primitive] = mesh = new Mesh(primitive);
             return mesh;
         }
+    }
+
+    public int VertexCount => m_vertices.Length;
+
+    // Each getter answers a copy and each setter copies, so the mesh never shares an array with its caller.
+    public Vector3[] Vertices { get => (Vector3[])m_vertices.Clone(); set => Set(ref m_vertices, value); }
+    public Vector3[] Normals { get => (Vector3[])m_normals.Clone(); set => Set(ref m_normals, value); }
+    public Color[] Colors { get => (Color[])m_colors.Clone(); set => Set(ref m_colors, value); }
+    public Vector2[] Uv { get => (Vector2[])m_uv.Clone(); set => Set(ref m_uv, value); }
+    public Vector2[] Uv2 { get => (Vector2[])m_uv2.Clone(); set => Set(ref m_uv2, value); }
+
+    /// <summary>Three vertex indices a triangle; every index must name a vertex.</summary>
+    public int[] Triangles
+    {
+        get => (int[])m_triangles.Clone();
+        set
+        {
+            if (!IsBuilt) throw new InvalidOperationException($"The primitive mesh {Name} cannot be changed");
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length % 3 != 0) throw new ArgumentException("The index count is not a multiple of three", nameof(value));
+            foreach (int i in value)
+                if ((uint)i >= (uint)m_vertices.Length) throw new ArgumentOutOfRangeException(nameof(value), $"Index {i} names no vertex of {m_vertices.Length}");
+            m_triangles = (int[])value.Clone();
+            Version++;
+        }
+    }
+
+    internal ReadOnlySpan<Vector3> VertexSpan => m_vertices;
+    internal ReadOnlySpan<Color> ColorSpan => m_colors;
+    internal ReadOnlySpan<int> TriangleSpan => m_triangles;
+
+    /// <summary>Removes all geometry.</summary>
+    public void Clear()
+    {
+        m_vertices = [];
+        m_normals = [];
+        m_colors = [];
+        m_uv = [];
+        m_uv2 = [];
+        m_triangles = [];
+        Bounds = default;
+        Version++;
+    }
+
+    /// <summary>The box around the vertices.</summary>
+    public void RecalculateBounds()
+    {
+        if (m_vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        Vector3 min = m_vertices[0], max = m_vertices[0];
+        foreach (var v in m_vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        var b = new Bounds();
+        b.SetMinMax(min, max);
+        Bounds = b;
+    }
+
+    /// <summary>Each vertex's normal from the faces it belongs to, weighted by their area (counter-clockwise faces front).</summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[m_vertices.Length];
+        for (int t = 0; t + 2 < m_triangles.Length; t += 3)
+        {
+            int a = m_triangles[t], b = m_triangles[t + 1], c = m_triangles[t + 2];
+            var face = Vector3.Cross(m_vertices[b] - m_vertices[a], m_vertices[c] - m_vertices[a]);
+            normals[a] += face;
+            normals[b] += face;
+            normals[c] += face;
+        }
+        for (int i = 0; i < normals.Length; i++)
+            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        m_normals = normals;
+        Version++;
+    }
+
+    private void Set<T>(ref T[] field, T[] value)
+    {
+        if (!IsBuilt) throw new InvalidOperationException($"The primitive mesh {Name} cannot be changed");
+        ArgumentNullException.ThrowIfNull(value);
+        field = (T[])value.Clone();
+        Version++;
     }
 }

@@ -1,8 +1,12 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
-/// An emitter of particles. Only its settings exist for now (nothing is simulated or drawn): the colour over
-/// each particle's lifetime, and whether it plays.
+/// An emitter of particles simulated in world space on the frame's game time: a cycle of <see cref="Duration"/>
+/// seconds (repeated when looping) emitting <see cref="RateOverTime"/> particles a second into a cone along the
+/// object's forward, each living <see cref="StartLifetime"/> seconds. Alive particles are drawn as billboards.
+/// The particle store is sized once to <see cref="MaxParticles"/>, so a running system allocates nothing.
 /// </summary>
 public class ParticleSystem : Behaviour
 {
@@ -10,15 +14,162 @@ public class ParticleSystem : Behaviour
     public ColorOverLifetimeModule ColorOverLifetime = new();
 
     public bool PlayOnAwake = true;
+    public float Duration = 5f;
+    public bool Loop = true;
+    public float StartLifetime = 5f;
+    public float StartSize = 1f;
+    public Color StartColor = Color.White;
+    public float StartSpeed = 5f;
+    /// <summary>Multiplies the time the system and its particles advance by.</summary>
+    public float SimulationSpeed = 1f;
+    public int MaxParticles = 1000;
+    public float RateOverTime = 10f;
+    /// <summary>Half-angle in degrees of the emission cone.</summary>
+    public float ConeAngle = 25f;
+    public int RandomSeed = 1;
+
+    /// <summary>One live particle.</summary>
+    public struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Lifetime;
+        public float Size;
+        public Color Color;
+    }
+
+    private Particle[] m_particles = [];
+    private int m_count;
+    private float m_emitDebt;
+    private RandomSource? m_random;
 
     public bool IsPlaying { get; private set; }
+    public bool IsEmitting { get; private set; }
+    /// <summary>Not playing and no particle alive.</summary>
+    public bool IsStopped => !IsPlaying && m_count == 0;
+    /// <summary>Seconds into the current cycle.</summary>
+    public float Time { get; private set; }
+    public int ParticleCount => m_count;
 
-    public void Play() => IsPlaying = true;
-    public void Stop() => IsPlaying = false;
+    public Particle GetParticle(int index) =>
+        (uint)index < (uint)m_count ? m_particles[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     protected internal override void Awake()
     {
-        if (PlayOnAwake) IsPlaying = true;
+        if (PlayOnAwake) Play();
+    }
+
+    /// <summary>Starts emitting; a stopped system starts its cycle over.</summary>
+    public void Play()
+    {
+        if (!IsPlaying) Time = 0f;
+        IsPlaying = true;
+        IsEmitting = true;
+    }
+
+    public void Stop(ParticleSystemStopBehavior behavior = ParticleSystemStopBehavior.StopEmitting)
+    {
+        IsPlaying = false;
+        IsEmitting = false;
+        m_emitDebt = 0f;
+        if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) Clear();
+    }
+
+    /// <summary>Removes every particle alive.</summary>
+    public void Clear() => m_count = 0;
+
+    /// <summary>Emits particles at once, playing or not; beyond <see cref="MaxParticles"/> they are dropped.</summary>
+    public void Emit(int count)
+    {
+        EnsureStore();
+        for (int i = 0; i < count && m_count < m_particles.Length; i++) Spawn();
+    }
+
+    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+
+    /// <summary>Advances the system by <paramref name="deltaTime"/> seconds (times <see cref="SimulationSpeed"/>).</summary>
+    public void Simulate(float deltaTime)
+    {
+        float dt = deltaTime * SimulationSpeed;
+        if (dt <= 0f) return;
+        for (int i = 0; i < m_count;)
+        {
+            ref var p = ref m_particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                m_particles[i] = m_particles[--m_count];
+                continue;
+            }
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+        if (!IsEmitting) return;
+        EnsureStore();
+        float left = dt;
+        while (left > 0f && IsEmitting)
+        {
+            // Emission stops at the end of a cycle that does not loop, however large the step.
+            float step = MathF.Min(left, Mathf.Max(0f, Duration - Time));
+            if (Duration <= 0f) step = left;
+            m_emitDebt += RateOverTime * step;
+            int due = (int)m_emitDebt;
+            m_emitDebt -= due;
+            for (int i = 0; i < due && m_count < m_particles.Length; i++) Spawn();
+            Time += step;
+            left -= step;
+            if (Time < Duration || Duration <= 0f) continue;
+            if (Loop) Time -= Duration;
+            else
+            {
+                Time = Duration;
+                IsEmitting = false;
+                IsPlaying = false;
+            }
+            if (step <= 0f && !Loop) break;
+        }
+    }
+
+    /// <summary>Adds a billboard for every live particle.</summary>
+    public void CollectBillboards(List<Billboard> into)
+    {
+        int layer = AttachedObject?.Layer ?? 0;
+        for (int i = 0; i < m_count; i++)
+        {
+            ref var p = ref m_particles[i];
+            var colour = p.Color;
+            if (ColorOverLifetime.Enabled) colour *= ColorOverLifetime.Color;
+            into.Add(new Billboard(p.Position, p.Size, colour, layer));
+        }
+    }
+
+    private void EnsureStore()
+    {
+        int capacity = Math.Max(0, MaxParticles);
+        if (m_particles.Length == capacity) return;
+        var store = new Particle[capacity];
+        m_count = Math.Min(m_count, capacity);
+        Array.Copy(m_particles, store, m_count);
+        m_particles = store;
+    }
+
+    private void Spawn()
+    {
+        m_random ??= new RandomSource(RandomSeed);
+        var t = Transform;
+        // A direction inside the cone around forward.
+        float angle = ConeAngle * Mathf.Deg2Rad * MathF.Sqrt(m_random.Value);
+        float turn = m_random.Value * 2f * MathF.PI;
+        var local = new Vector3(MathF.Sin(angle) * MathF.Cos(turn), MathF.Sin(angle) * MathF.Sin(turn), MathF.Cos(angle));
+        m_particles[m_count++] = new Particle
+        {
+            Position = t.Position,
+            Velocity = Vector3.Transform(local, t.Rotation) * StartSpeed,
+            Lifetime = StartLifetime,
+            Size = StartSize,
+            Color = StartColor,
+        };
     }
 
     /// <summary>The colour-over-lifetime settings: a constant colour, on or off.</summary>

@@ -5,6 +5,10 @@ public sealed class RenderFrame
 {
     public List<CameraView> Cameras { get; } = [];
     public List<RenderItem> Items { get; } = [];
+    /// <summary>Camera-facing squares (particles), drawn after the meshes.</summary>
+    public List<Billboard> Billboards { get; } = [];
+    /// <summary>Pieces of lines and trails.</summary>
+    public List<LineSegment> Lines { get; } = [];
     public DrawList2D Screen { get; } = new();
 
     /// <summary>The colour the screen is cleared to when no camera clears it.</summary>
@@ -16,6 +20,8 @@ public sealed class RenderFrame
     {
         Cameras.Clear();
         Items.Clear();
+        Billboards.Clear();
+        Lines.Clear();
         Screen.Clear();
     }
 }

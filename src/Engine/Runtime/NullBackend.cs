@@ -34,6 +34,8 @@ public sealed class NullBackend : IBackend, IRenderBackend
     /// <summary>The cameras, meshes and screen-space draws of the last rendered frame.</summary>
     public IReadOnlyList<CameraView> LastCameras { get; private set; } = [];
     public IReadOnlyList<RenderItem> LastItems { get; private set; } = [];
+    public IReadOnlyList<Billboard> LastBillboards { get; private set; } = [];
+    public IReadOnlyList<LineSegment> LastLines { get; private set; } = [];
     public IReadOnlyList<DrawCommand2D> LastScreen { get; private set; } = [];
 
     public IReadOnlyList<AudioClip> Played => AudioDevice.Played;
@@ -48,11 +50,15 @@ public sealed class NullBackend : IBackend, IRenderBackend
         int turn = FramesRendered & 1;
         LastCameras = Record(m_cameras[turn], frame.Cameras);
         LastItems = Record(m_items[turn], frame.Items);
+        LastBillboards = Record(m_billboards[turn], frame.Billboards);
+        LastLines = Record(m_lines[turn], frame.Lines);
         LastScreen = Record(m_screen[turn], frame.Screen.Commands);
     }
 
     private readonly List<CameraView>[] m_cameras = [[], []];
     private readonly List<RenderItem>[] m_items = [[], []];
+    private readonly List<Billboard>[] m_billboards = [[], []];
+    private readonly List<LineSegment>[] m_lines = [[], []];
     private readonly List<DrawCommand2D>[] m_screen = [[], []];
 
     private static List<T> Record<T>(List<T> into, IReadOnlyList<T> from)

@@ -104,6 +104,7 @@ public static class Runtime
         s_screenshotPath = null;
         Layers.RestoreDefaults();
         Physics.ResetStatics();
+        NavMesh.ResetStatics();
         UtcClock.ResetStatics();
         Resources.ResetStatics();
         BackgroundLoading.ResetStatics();
@@ -290,6 +291,17 @@ public static class Runtime
         {
             if (World.LiveOfKind(BehaviourKind.MeshRenderer, i) is not MeshRenderer renderer || renderer.Mesh == null) continue;
             s_frame.Items.Add(renderer.ToRenderItem());
+        }
+        int emitters = World.KindCount(BehaviourKind.ParticleSystem);
+        for (int i = 0; i < emitters; i++)
+            if (World.LiveOfKind(BehaviourKind.ParticleSystem, i) is ParticleSystem particles && particles.SceneObject.ActiveInHierarchy) particles.CollectBillboards(s_frame.Billboards);
+        int lines = World.KindCount(BehaviourKind.Line);
+        for (int i = 0; i < lines; i++)
+        {
+            var line = World.LiveOfKind(BehaviourKind.Line, i);
+            if (line == null || !line.SceneObject.ActiveInHierarchy) continue;
+            if (line is LineRenderer lineRenderer) lineRenderer.CollectSegments(s_frame.Lines);
+            else if (line is TrailRenderer trail) trail.CollectSegments(s_frame.Lines);
         }
         int count = CollectDrawables();
         for (int i = 0; i < count; i++)

@@ -1,0 +1,34 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>
+/// Shader value ids: the <see cref="Hash32"/> of a value's name, so that hot code sets values by a number kept in a
+/// field. The name of every id handed out is remembered (a fact about names, kept for the whole process) so that
+/// values set by id read the same as values set by name.
+/// </summary>
+public static class Shader
+{
+    [ProcessWide] private static readonly ConcurrentDictionary<int, string> s_names = new();
+
+    public static int PropertyToID(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        int id = Hash32.Of(name);
+        if (!s_names.TryAdd(id, name) && s_names[id] != name)
+            Log.Warning($"[Shader] '{name}' and '{s_names[id]}' share the id {id}; the first name is kept");
+        return id;
+    }
+
+    /// <summary>The name of an id from <see cref="PropertyToID"/>; "#id" for one never handed out.</summary>
+    public static string NameOf(int id) => s_names.TryGetValue(id, out var name) ? name : "#" + id;
+
+    public static void SetGlobalFloat(string name, float value) => ShaderGlobals.SetFloat(name, value);
+    public static void SetGlobalFloat(int id, float value) => ShaderGlobals.SetFloat(NameOf(id), value);
+    public static void SetGlobalVector(string name, System.Numerics.Vector4 value) => ShaderGlobals.SetVector(name, value);
+    public static void SetGlobalVector(int id, System.Numerics.Vector4 value) => ShaderGlobals.SetVector(NameOf(id), value);
+    public static void SetGlobalColor(string name, Color value) => ShaderGlobals.SetColor(name, value);
+    public static void SetGlobalColor(int id, Color value) => ShaderGlobals.SetColor(NameOf(id), value);
+    public static float GetGlobalFloat(int id) => ShaderGlobals.GetFloat(NameOf(id));
+    public static System.Numerics.Vector4 GetGlobalVector(int id) => ShaderGlobals.GetVector(NameOf(id));
+}

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Objects;
+
+public sealed class DataAssetCloneTests : EngineTest, IDisposable
+{
+    public sealed class Attack : DataAsset
+    {
+        public float Range = 1f;
+        public List<int> Steps = [];
+        public Attack? Follow;
+        [NotSerialized] public bool Tuned;
+        private int m_runs;
+        public int Runs { get => m_runs; set => m_runs = value; }
+    }
+
+    public sealed class UsesAttack : Behaviour
+    {
+        public Attack? Attack;
+    }
+
+    private readonly string m_content = Path.Combine(Path.GetTempPath(), "brin-da-" + Guid.NewGuid().ToString("N"));
+
+    public DataAssetCloneTests()
+    {
+        DataAssetTypes.Register<Attack>("Attack");
+        ComponentTypes.Register<UsesAttack>();
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_content)) Directory.Delete(m_content, recursive: true);
+    }
+
+    [Fact]
+    public void A_clone_copies_saved_settings_starts_fresh_and_has_its_own_id()
+    {
+        var follow = new Attack { Name = "follow" };
+        var source = new Attack { Name = "slash", Range = 4f, Steps = [1, 2], Follow = follow, Tuned = true, Runs = 7 };
+
+        var a = DataAsset.Instantiate(source);
+        var b = DataAsset.Instantiate(source);
+
+        Assert.NotEqual(source.InstanceId, a.InstanceId);
+        Assert.NotEqual(a.InstanceId, b.InstanceId);
+        Assert.Equal(4f, a.Range);
+        Assert.Equal([1, 2], a.Steps);
+        Assert.NotSame(source.Steps, a.Steps);   // a unit changing its list leaves the asset alone
+        Assert.Same(follow, a.Follow);           // other assets are shared
+        Assert.False(a.Tuned);
+        Assert.Equal(0, a.Runs);
+        a.Range = 9f;
+        Assert.Equal(4f, b.Range);
+    }
+
+    [Fact]
+    public void Templates_resolve_data_assets_by_name_from_bundles_and_resources()
+    {
+        var template = SceneObject.CreateTemplate("unit");
+        template.AddComponent<UsesAttack>().Attack = new Attack { Name = "slash" };
+        var doc = new DocumentWriter().Write(template);
+        string slash = DataAssetDocument.Write(new Attack { Name = "x", Range = 3f }, out _);
+
+        var bundle = AssetBundle.LoadFromMemory(new BundleArchive("units").AddText("slash", slash).AddTemplate("unit", doc).ToBytes())!;
+        var fromBundle = bundle.LoadAsset<SceneObject>("unit")!.GetComponent<UsesAttack>()!.Attack;
+        Assert.Equal(3f, fromBundle!.Range);
+        Assert.Same(fromBundle, bundle.LoadAsset<Attack>("slash"));
+        bundle.Unload(true);
+
+        Application.ContentPath = m_content;
+        Directory.CreateDirectory(Path.Combine(m_content, "Resources"));
+        File.WriteAllText(Path.Combine(m_content, "Resources", "slash.json"), slash.Replace("3", "5", StringComparison.Ordinal));
+        var fromResources = DocumentReader.BuildTemplate(doc, Resources.Assets)!.GetComponent<UsesAttack>()!.Attack;
+        Assert.Equal(5f, fromResources!.Range);
+    }
+
+    [Fact]
+    public void A_corrupt_data_asset_document_in_a_bundle_is_an_error_and_none()
+    {
+        var bundle = AssetBundle.LoadFromMemory(new BundleArchive("bad").AddText("slash", "{ not json").ToBytes())!;
+
+        Assert.Null(bundle.LoadAsset<Attack>("slash"));
+        Assert.NotNull(bundle.LoadAsset<TextAsset>("slash"));
+        Assert.True(Logs.Contains("data asset 'slash'", LogLevel.Error));
+        bundle.Unload(true);
+    }
+}

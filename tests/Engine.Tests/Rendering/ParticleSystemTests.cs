@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine;
+using Engine.Tests.Core;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class ParticleSystemTests : EngineTest
+{
+    private static ParticleSystem Make(bool loop = true)
+    {
+        var obj = new SceneObject("fx");
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.Stop(ParticleSystemStopBehavior.StopEmittingAndClear);   // it played on awake
+        ps.Loop = loop;
+        ps.Duration = 1f;
+        ps.RateOverTime = 30f;
+        ps.StartLifetime = 0.5f;
+        ps.StartSpeed = 2f;
+        ps.StartSize = 0.25f;
+        ps.StartColor = new Color(1f, 0.5f, 0f, 1f);
+        return ps;
+    }
+
+    [Fact]
+    public void A_playing_system_emits_at_its_rate_and_particles_die_at_their_lifetime()
+    {
+        var ps = Make();
+        ps.Play();
+        Runtime.Step(15);   // 0.5 s at 30 a second, each living 0.5 s: about 15 alive
+
+        Assert.InRange(ps.ParticleCount, 13, 15);
+        var p = ps.GetParticle(0);
+        Assert.Equal(0.25f, p.Size);
+        Assert.InRange(p.Velocity.Length(), 1.99f, 2.01f);
+        Assert.True(p.Velocity.Z > 0f);   // along the object's forward
+
+        Runtime.Step(30);
+        Assert.InRange(ps.ParticleCount, 13, 16);   // steady: emitted as fast as they die
+        Assert.True(ps.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(ParticleSystemStopBehavior.StopEmitting, false)]
+    [InlineData(ParticleSystemStopBehavior.StopEmittingAndClear, true)]
+    public void Stop_ends_emission_and_clears_only_when_asked(ParticleSystemStopBehavior behavior, bool cleared)
+    {
+        var ps = Make();
+        ps.Play();
+        Runtime.Step(10);
+        ps.Stop(behavior);
+
+        Assert.False(ps.IsEmitting);
+        Assert.Equal(cleared, ps.ParticleCount == 0);
+        Runtime.Step(20);   // beyond every lifetime
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.True(ps.IsStopped);
+    }
+
+    [Fact]
+    public void A_cycle_that_does_not_loop_ends_by_itself_and_simulation_speed_scales_time()
+    {
+        var ps = Make(loop: false);
+        ps.SimulationSpeed = 2f;
+        ps.Play();
+        Runtime.Step(14);   // 14/30 s at double speed: not yet a second
+        Assert.True(ps.IsEmitting);
+        Runtime.Step(2);
+        Assert.False(ps.IsEmitting);
+        Assert.False(ps.IsPlaying);
+        Assert.InRange(ps.ParticleCount, 1, 16);
+    }
+
+    [Fact]
+    public void Emit_adds_particles_without_playing_up_to_the_cap_and_the_backend_records_billboards()
+    {
+        var ps = Make();
+        ps.MaxParticles = 5;
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.Color = new Color(1f, 1f, 1f, 0.5f);
+        ps.Emit(8);
+        Assert.Equal(5, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+
+        Runtime.Step();
+        Assert.Equal(5, Backend.LastBillboards.Count);
+        var b = Backend.LastBillboards[0];
+        Assert.Equal(0.25f, b.Size);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 0.5f), b.Color);
+        Assert.True(b.Position.Z > 0f);
+
+        ps.SceneObject.SetActive(false);
+        Runtime.Step();
+        Assert.Empty(Backend.LastBillboards);
+    }
+}
