@@ -10,6 +10,8 @@ namespace Engine;
 public sealed class AssetBundle : EngineObject, IAssetResolver
 {
     private static readonly List<AssetBundle> s_loaded = [];
+    // Counts reads still running on the thread pool; a count of live work, so a runtime reset must not zero it.
+    [ProcessWide] private static int s_backgroundReads;
     private static readonly DocumentSceneSource s_scenes = new();
 
     private readonly BundleArchive m_archive;
@@ -54,10 +56,24 @@ public sealed class AssetBundle : EngineObject, IAssetResolver
     }
 
     /// <summary>Loads a bundle from bytes, reading the archive off the main thread; done on a later frame.</summary>
+    /// <summary>How many bundle reads from memory are still running off the main thread, process-wide; lets a headless test wait for them between frames.</summary>
+    public static int BackgroundReads => Volatile.Read(ref s_backgroundReads);
+
     public static AssetBundleCreateRequest LoadFromMemoryAsync(byte[] bytes)
     {
         var request = new AssetBundleCreateRequest();
-        var read = Task.Run(() => BundleArchive.Read(bytes));
+        Interlocked.Increment(ref s_backgroundReads);
+        var read = Task.Run(() =>
+        {
+            try
+            {
+                return BundleArchive.Read(bytes);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref s_backgroundReads);
+            }
+        });
         BundleSystem.Enqueue(() =>
         {
             if (!read.IsCompleted) return false;

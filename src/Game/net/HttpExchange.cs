@@ -7,6 +7,9 @@ namespace Net;
 /// <remarks>The results are written by the client's thread before the task completes and read only after <see cref="IsDone"/>.</remarks>
 public sealed class HttpExchange
 {
+    // Counts exchanges still running; a count of live work, so a runtime reset must not zero it.
+    [Engine.ProcessWide] private static int s_InFlight;
+
     private readonly CancellationTokenSource m_Cancel = new();
     private Task m_Task = Task.CompletedTask;
     private volatile bool m_Finished;
@@ -47,9 +50,13 @@ public sealed class HttpExchange
         return exchange;
     }
 
+    /// <summary>How many exchanges have not ended yet, process-wide; lets a headless test wait for loopback I/O between frames.</summary>
+    public static int InFlight => Volatile.Read(ref s_InFlight);
+
     internal static HttpExchange Start(HttpClient client, HttpRequestMessage request, long maxBodyBytes = ResponseBody.MAX_BYTES)
     {
         var exchange = new HttpExchange();
+        Interlocked.Increment(ref s_InFlight);
         exchange.m_Task = exchange.Run(client, request, maxBodyBytes);
         return exchange;
     }
@@ -83,6 +90,10 @@ public sealed class HttpExchange
         catch (Exception e)
         {
             Error = e.GetType().Name + ": " + e.Message;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref s_InFlight);
         }
     }
 }

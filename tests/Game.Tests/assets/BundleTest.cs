@@ -51,7 +51,7 @@ public abstract class BundleTest : GameTest, IAsyncLifetime
         {
             if (condition()) return true;
             Runtime.Step();
-            SpinWait.SpinUntil(() => BundleWebRequest.InFlight <= stalled, TimeSpan.FromSeconds(10));
+            SpinWait.SpinUntil(() => BundleWebRequest.InFlight <= stalled && AssetBundle.BackgroundReads == 0, TimeSpan.FromSeconds(10));
         }
         return condition();
     }

@@ -96,7 +96,7 @@ public abstract class BootTest : GameTest, IAsyncLifetime
                 float target = GameFlowManager.Get().Progress.TargetPercent;
                 if (ProgressTargets.Count == 0 || ProgressTargets[^1] != target) ProgressTargets.Add(target);
             }
-            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
+            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0 && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
         }
         return condition();
     }
