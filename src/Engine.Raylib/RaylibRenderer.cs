@@ -12,6 +12,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
     // Glyphs are rasterised at the size the engine's font metrics assume, so text measures the same headless.
     private const int FONT_BASE_SIZE = FontMetrics.RASTER_BASE_SIZE;
+    private const float MIN_LINE_WIDTH = 0.01f;
+    private const int LINE_SIDES = 6;
 
     private const string VERTEX_SHADER = """
         #version 330
@@ -173,7 +175,12 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var line in frame.Lines)
         {
             if ((view.CullingMask & (1 << line.Layer)) == 0) continue;
-            RL.DrawLine3D(Mirror(line.Start), Mirror(line.End), ToRaylib(Color.Lerp(line.StartColor, line.EndColor, 0.5f)));
+            var color = ToRaylib(Color.Lerp(line.StartColor, line.EndColor, 0.5f));
+            // A segment with a width is a tapered tube of that diameter; a hair-thin one stays a plain line.
+            if (line.StartWidth > MIN_LINE_WIDTH || line.EndWidth > MIN_LINE_WIDTH)
+                RL.DrawCylinderEx(Mirror(line.Start), Mirror(line.End), line.StartWidth * 0.5f, line.EndWidth * 0.5f, LINE_SIDES, color);
+            else
+                RL.DrawLine3D(Mirror(line.Start), Mirror(line.End), color);
         }
         RL.EndMode3D();
     }

@@ -70,6 +70,36 @@ public class UiInWindowTests
     }
 
     [DisplayFact]
+    public void A_line_with_a_width_is_drawn_that_wide()
+    {
+        Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
+        string shot = Path.Combine(Path.GetTempPath(), $"brin-line-{Guid.NewGuid():N}.png");
+        try
+        {
+            var environment = new Dictionary<string, string>
+            {
+                ["DOTNET_STARTUP_HOOKS"] = typeof(UiInWindowTests).Assembly.Location,
+                [LineProbe.ENABLE_VARIABLE] = "1",
+            };
+            var (exitCode, output) = ClientRun.Run(["--frames", "20", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3), environment);
+            Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+            Assert.Contains(LineProbe.PLACED_LINE, output);
+            var image = Png.Decode(File.ReadAllBytes(shot));
+            var pixels = image.Pixels.ToArray();
+            // A world unit at 10 units' distance with a 60 degree view is several pixels high: count the line's
+            // thickness in the middle column; a plain one-pixel line would give 1 or 2.
+            int x = image.Width / 2, thick = 0;
+            for (int y = 0; y < image.Height; y++)
+                if (Near(pixels[y * image.Width + x], LineProbe.LINE_COLOR)) thick++;
+            Assert.True(thick >= 8, $"the line is {thick} pixels thick in the middle column");
+        }
+        finally
+        {
+            if (File.Exists(shot)) File.Delete(shot);
+        }
+    }
+
+    [DisplayFact]
     public async Task A_sprite_from_a_bundle_on_the_asset_server_is_drawn_on_an_image_in_the_window()
     {
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
