@@ -41,11 +41,12 @@ public static class SampleContent
 
         var playerBase = BaseScenes.PlayerBaseBundle();
         var shared = BaseScenes.SharedBundle();
+        var atlas = UiAtlas.Build();
         var gameSet = new BundleSetBuilder("ABM", platform)
             .Add(common)
             .Add(icons, COMMON)
             .Add(arena, COMMON, ICONS)
-            .Add(UiAtlas.Build());
+            .Add(atlas);
         if (withBaseScenes) gameSet.Add(playerBase).Add(shared);
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));
@@ -57,11 +58,12 @@ public static class SampleContent
             .Add(tutorial)
             .Add(language)
             .Build(root);
-        // What a fresh install runs on before its first download: the data, the tutorial, the language and the base.
+        // What a fresh install runs on before its first download: the data, the tutorial, the language, the base and
+        // the UI icons it shows.
         Data.SampleData.WriteStreamingSet(streamingAssets ?? Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]>
         {
             ["DataABM"] = [bin, tutorial, language],
-            ["ABM"] = withBaseScenes ? [playerBase, shared] : [],
+            ["ABM"] = withBaseScenes ? [playerBase, shared, atlas] : [],
         });
         return (game, data);
     }

@@ -30,6 +30,11 @@ public static class UiAtlas
         ("Banner_Light", new Color32(240, 120, 30, 255)),
         ("UnitRank_01", new Color32(90, 200, 90, 255)),
         ("Rank_01", new Color32(220, 60, 60, 255)),
+        // The icons of the starter player's currencies, under the names their currency rows give.
+        ("icon_gem", new Color32(60, 220, 140, 255)),
+        ("icon_gold", new Color32(240, 200, 40, 255)),
+        ("Icon_Metal", new Color32(120, 130, 150, 255)),
+        ("Icon_Hacksilver", new Color32(200, 200, 210, 255)),
     ];
 
     private const int COLUMNS = 4;
