@@ -1,13 +1,14 @@
 namespace Client;
 
 /// <summary>The command line of the client.</summary>
-public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null, string? LaunchIntent = null)
+public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null, string? LaunchIntent = null, bool Unpaced = false)
 {
     public const string USAGE =
-        "usage: Client [--headless] [--frames N] [--screenshot PATH.png] [--endpoint URL] [--launch-intent JSON]\n" +
+        "usage: Client [--headless] [--frames N] [--unpaced] [--screenshot PATH.png] [--endpoint URL] [--launch-intent JSON]\n" +
         "              [--kx-profile FILE] [--kx-profile-id ID] [--kx-token TOKEN] [--kx-locale LANG[-COUNTRY[-VARIANT]]]\n" +
         "  --headless          run without a window\n" +
-        "  --frames N          stop after N frames (unpaced: as fast as the machine goes)\n" +
+        "  --frames N          stop after N frames\n" +
+        "  --unpaced           headless, run frames as fast as the machine goes instead of 60 a second (benchmarks)\n" +
         "  --screenshot PATH   save the last frame as a PNG (needs a window)\n" +
         "  --endpoint URL      the base location of the endpoint files (https, or http to this machine);\n" +
         "                      without it the client starts a local server of its own\n" +
@@ -26,6 +27,7 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         string? screenshot = null;
         string? endpoint = null;
         string? launchIntent = null;
+        bool unpaced = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -33,6 +35,9 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
             {
                 case "--headless":
                     headless = true;
+                    break;
+                case "--unpaced":
+                    unpaced = true;
                     break;
                 case "--frames" when i + 1 < args.Count && int.TryParse(args[i + 1], out frames) && frames > 0:
                     i++;
@@ -57,6 +62,6 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
                     return null;
             }
         }
-        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent);
+        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent, unpaced);
     }
 }

@@ -98,8 +98,9 @@ Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices
 });
 Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
 
-// A window is paced by its display; a headless run for a number of frames goes as fast as it can, for benchmarks.
-var pacer = options.Headless && options.Frames == 0 ? new FramePacer(clock) : null;
+// A window is paced by its display; a headless run keeps the same 60 frames a second unless a benchmark asks
+// for frames as fast as the machine goes.
+var pacer = options.Headless && !options.Unpaced ? new FramePacer(clock) : null;
 int frame = 0;
 bool screenshotAsked = false;
 bool screenshotFailed = false;

@@ -88,7 +88,7 @@ public sealed class ClientFaultTests : IDisposable
     {
         var (exitCode, output) = ClientRun.Run(["--help"], window: false, TIMEOUT);
         Assert.Equal(2, exitCode);
-        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--endpoint", "--kx-profile", "--kx-profile-id", "--kx-token", "--kx-locale" })
+        foreach (string option in new[] { "--headless", "--frames", "--unpaced", "--screenshot", "--endpoint", "--kx-profile", "--kx-profile-id", "--kx-token", "--kx-locale" })
             Assert.Contains(option, output);
     }
 }
