@@ -50,6 +50,19 @@ public class ABMStreamingTests : BundleTest, IDisposable
     }
 
     [Fact]
+    public void Before_its_catalogue_a_manager_answers_from_the_shipped_bundles_and_a_no_is_not_an_error()
+    {
+        ShipIntro();
+        var abm = ABMs.Create("ABM");
+        Assert.True(abm.CatalogHasAsset("intro_text"));
+        Assert.False(abm.CatalogHasAsset("Icon_Gold_Prefab"));
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Error);
+        // Asking for the bundle itself still reports that neither source has it.
+        Assert.False(abm.GetBundleNameForAsset("Icon_Gold_Prefab", out _));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("not present in the streamingBundles", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void While_the_shipped_bundles_are_ready_releasing_handles_unloads_nothing()
     {
         var abm = Initialized();
