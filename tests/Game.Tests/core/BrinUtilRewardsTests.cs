@@ -35,11 +35,11 @@ public class BrinUtilRewardsTests : GameTest
     private static void Unit(string name, SoldierClass soldierClass, CounterClass counter, bool hidden = false)
     {
         var data = new SoldierData { m_Name = name, m_Class = soldierClass, m_CounterClass = counter, m_Hidden = hidden };
-        W.m_Roster[W.m_Roster.Count + 1] = new global::Player.RosterUnit { m_Data = data };
+        W.m_Roster[BrinUtil.StringToID(name)] = new global::Player.RosterUnit { m_Data = data };
     }
 
     private static void Spell(string name, bool hidden = false) =>
-        W.m_SpellRoster[W.m_SpellRoster.Count + 1] = new global::Player.RosterSpell { m_Data = new SpellData { m_Name = name, m_Hidden = hidden } };
+        W.m_SpellRoster[BrinUtil.StringToID(name)] = new global::Player.RosterSpell { m_Data = new SpellData { m_Name = name, m_Hidden = hidden } };
 
     private static void Building(string name, int level, bool underConstruction)
     {

@@ -41,19 +41,10 @@ public static partial class BrinUtil
         }
     }
 
-    public static bool IsUnitOwned(string name)
-    {
-        foreach (var unit in PlayerWalletData.m_Roster.Values)
-            if (unit.m_Data?.m_Name == name) return true;
-        return false;
-    }
+    // The rosters are keyed by core id, the hash of the core name.
+    public static bool IsUnitOwned(string name) => PlayerWalletData.m_Roster.SafeGet(StringToID(name)) != null;
 
-    public static bool IsSpellOwned(string name)
-    {
-        foreach (var spell in PlayerWalletData.m_SpellRoster.Values)
-            if (spell.m_Data?.m_Name == name) return true;
-        return false;
-    }
+    public static bool IsSpellOwned(string name) => PlayerWalletData.m_SpellRoster.SafeGet(StringToID(name)) != null;
 
     /// <summary>Whether the card shown is one the player does not own; the soldier decides when both are given.</summary>
     public static bool CheckIfGuest(SoldierData? soldierData, SpellData? spellData)
