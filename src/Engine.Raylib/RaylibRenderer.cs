@@ -50,6 +50,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly HashSet<string> m_missingFonts = [];
     private Raylib_cs.Material m_material;
     private string? m_screenshotPath;
+    private RaylibMeshDrawer? m_meshDrawer;
 
     public RaylibRenderer()
     {
@@ -101,6 +102,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var mesh in m_meshes.Values) RL.UnloadMesh(mesh);
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
         foreach (var font in m_fonts.Values) RL.UnloadFont(font);
+        m_meshDrawer?.Dispose();
+        m_meshDrawer = null;
         m_meshes.Clear();
         m_textures.Clear();
         m_fonts.Clear();
@@ -210,6 +213,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     var texture = Upload(command.Texture);
                     var source = new Raylib_cs.Rectangle(command.Source.X, command.Source.Y, command.Source.Width, command.Source.Height);
                     RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, ToRaylib(command.Color));
+                    break;
+                case DrawKind.Mesh when command.Mesh != null:
+                    (m_meshDrawer ??= new RaylibMeshDrawer()).Draw(command.Mesh, height, Upload, FontFor);
                     break;
                 case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
                     var font = FontFor(command.Font ?? Engine.Font.Default);

@@ -152,7 +152,7 @@ internal static class UISystems
             context.Clip = item.Clip;
             try
             {
-                item.Graphic.Draw(context, item.ScreenRect);
+                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect);
             }
             catch (Exception e)
             {
