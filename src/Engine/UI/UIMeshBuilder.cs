@@ -14,6 +14,13 @@ internal static class UIMeshBuilder
     private static readonly VertexHelper s_vertices = new();
     private static readonly List<IMeshModifier> s_modifiers = [];
 
+    internal static void Reset()
+    {
+        s_capture.Clear();
+        s_vertices.Clear();
+        s_modifiers.Clear();
+    }
+
     public static void Draw(Graphic graphic, UIDrawContext context, Rect screenRect)
     {
         CollectModifiers(graphic.SceneObject);

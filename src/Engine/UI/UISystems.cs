@@ -52,6 +52,7 @@ internal static class UISystems
     /// <summary>Forgets every canvas, the event system, marked layouts and the collected list; called by <see cref="Runtime.Reset"/>.</summary>
     internal static void Reset()
     {
+        UIMeshBuilder.Reset();
         Canvas.ResetAll();
         EventSystem.ResetCurrent();
         LayoutRebuilder.Reset();
