@@ -26,6 +26,10 @@ internal static class StartupHook
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ToastProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LineProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LineProbe()));
+        string? kit = Environment.GetEnvironmentVariable(EndToEnd.Tests.KitProbe.MODE_VARIABLE);
+        string? kitShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.KitProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(kit) && !string.IsNullOrEmpty(kitShot))
+            Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.KitProbe(kit, kitShot)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
         if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
         if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")

@@ -151,16 +151,17 @@ public sealed class AnimationAssetTests : GameTest
     {
         var dialog = SceneObject.Instantiate(DialogTemplates.BuildConfirmationScreen()).GetComponent<ConfirmationScreen>()!;
         dialog.SetScreenVisibility(false);
-        var group = dialog.GetComponent<CanvasGroup>()!;
+        var panel = dialog.Transform.Find("Panel")!;
+        var group = panel.SceneObject.GetComponent<CanvasGroup>()!;
         dialog.OpenConfirm("Text_Title", "Text_Desc", "Text_Ok", "", null, null);
         Assert.Equal(0f, group.Alpha, 3);
-        Assert.Equal(0.7f, dialog.Transform.LocalScale.X, 3);
+        Assert.Equal(0.7f, panel.LocalScale.X, 3);
         Frames(3);
         Assert.InRange(group.Alpha, 0.2f, 0.9f);
-        Assert.InRange(dialog.Transform.LocalScale.X, 0.75f, 1.1f);
+        Assert.InRange(panel.LocalScale.X, 0.75f, 1.1f);
         Frames(10);
         Assert.Equal(1f, group.Alpha, 3);
-        Assert.Equal(1f, dialog.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, panel.LocalScale.X, 3);
 
         dialog.OnCloseButtonClicked();
         Frames(3);
