@@ -22,5 +22,11 @@ public static class ZevavadTypes
         DataAssetTypes.Register<ZevavadShake>();
         DataAssetTypes.Register<ZevavadSequence>();
         DataAssetTypes.Register<ZevavadSet>();
+        DataAssetTypes.Register<ZevavadAnimatorTrigger>();
+        DataAssetTypes.Register<ZevavadLayoutElement>();
+        DataAssetTypes.Register<ZevavadTextShadow>();
+        DataAssetTypes.Register<ZevavadGraphicMaterialProperty>();
+        DataAssetTypes.Register<ZevavadGraphicMaterialPropertyArray>();
+        DataAssetTypes.Register<ZevavadGraphicMaterialColorArray>();
     }
 }
