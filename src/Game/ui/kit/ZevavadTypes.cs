@@ -5,7 +5,7 @@ namespace UI;
 /// <summary>The animation asset kinds that animation documents may name.</summary>
 public static class ZevavadTypes
 {
-    /// <summary>Allows every kind under its full name; idempotent, and it survives a runtime reset as type registrations do.</summary>
+    /// <summary>Allows every kind (and the handler effects' record assets) under its full name; idempotent, and it survives a runtime reset as type registrations do.</summary>
     public static void RegisterAll()
     {
         DataAssetTypes.Register<ZevavadAlpha>();
@@ -28,5 +28,7 @@ public static class ZevavadTypes
         DataAssetTypes.Register<ZevavadGraphicMaterialProperty>();
         DataAssetTypes.Register<ZevavadGraphicMaterialPropertyArray>();
         DataAssetTypes.Register<ZevavadGraphicMaterialColorArray>();
+        DataAssetTypes.Register<UISheenAnimationAsset>();
+        DataAssetTypes.Register<UIBarFlashAnimationAsset>();
     }
 }
