@@ -80,7 +80,8 @@ public class KitInWindowTests
         for (int x = 0; x < w; x++)
         {
             var p = pixels[row * w + x];
-            if (p.G <= p.R + 40 || p.G <= p.B + 20) continue;
+            // Any pixel the panel tints away from the backdrop counts, however faint it still is.
+            if (p.G < KitProbe.BACKDROP_COLOR.G * 255f + 8f) continue;
             min = Math.Min(min, x);
             max = Math.Max(max, x);
             green = Math.Max(green, p.G);

@@ -22,8 +22,9 @@ internal sealed class KitProbe : EngineSystem
     public static readonly Color PANEL_COLOR = new(0.1f, 0.85f, 0.1f, 1f);
     public static readonly Color BACKDROP_COLOR = new(0.05f, 0.05f, 0.3f, 1f);
 
-    // Frames the dialog has been opening when the first picture is taken.
-    private const int MID_FRAMES = 4;
+    // Frames the dialog has been opening when the first picture is taken: one, since a controller advances at most
+    // 1/15 s a frame, so even a slow frame leaves the quarter-second opening far from its end.
+    private const int MID_FRAMES = 1;
 
     private readonly string m_Mode;
     private readonly string m_Shot;
@@ -52,12 +53,16 @@ internal sealed class KitProbe : EngineSystem
         canvas.OverrideSorting = true;
         canvas.SortingOrder = order;
         var backdrop = SceneObject.CreateUI("Backdrop", root.Transform);
-        var rect = backdrop.RectTransform!;
+        Fill(backdrop.RectTransform!);
+        backdrop.AddComponent<Image>().Color = BACKDROP_COLOR;
+        return root;
+    }
+
+    private static void Fill(RectTransform rect)
+    {
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
-        backdrop.AddComponent<Image>().Color = BACKDROP_COLOR;
-        return root;
     }
 
     private void SoftMask()
@@ -73,10 +78,7 @@ internal sealed class KitProbe : EngineSystem
             var mask = new Texture2D(64, 1);
             for (int x = 0; x < 64; x++) mask.SetPixel(x, 0, new Color32(255, 255, 255, (byte)(255 - x * 4)));
             var image = SceneObject.CreateUI("Image", maskObject.Transform);
-            var imageRect = image.RectTransform!;
-            imageRect.AnchorMin = Vector2.Zero;
-            imageRect.AnchorMax = Vector2.One;
-            imageRect.SizeDelta = Vector2.Zero;
+            Fill(image.RectTransform!);
             image.AddComponent<Image>().Color = IMAGE_COLOR;
             var soft = maskObject.AddComponent<UISoftMask>();
             soft.m_Mask = mask;

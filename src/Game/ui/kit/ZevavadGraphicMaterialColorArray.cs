@@ -3,7 +3,7 @@ using Engine;
 namespace UI;
 
 /// <summary>Holds colour properties of the graphics' own material copies at given colours for its duration.</summary>
-public sealed class ZevavadGraphicMaterialColorArray : ZevavadMaterialTween<ZevavadGraphicMaterialColorArray, ZevavadGraphicMaterialColorArray.Player>
+public sealed class ZevavadGraphicMaterialColorArray : ZevavadMaterialTween<ZevavadGraphicMaterialColorArray, ZevavadGraphicMaterialColorArray.Player, Color>
 {
     [Serialized] public string[] m_PropertyName = [];
     [Serialized] public Color[] m_PropertyColor = [];
@@ -19,26 +19,15 @@ public sealed class ZevavadGraphicMaterialColorArray : ZevavadMaterialTween<Zeva
 
     public sealed class Player : MaterialPlayer
     {
-        private Color[,] m_InitialColors = new Color[0, 0];
+        protected override Color Read(Material material, int id) => material.GetColor(id);
+        protected override void Write(Material material, int id, Color value) => material.SetColor(id, value);
 
-        protected override void StoreInitial()
-        {
-            m_InitialColors = new Color[m_Graphics.Count, m_PropertyID.Length];
-            for (int g = 0; g < m_Graphics.Count; g++)
-                for (int p = 0; p < m_PropertyID.Length; p++) m_InitialColors[g, p] = m_Graphics[g].MaterialForRendering!.GetColor(m_PropertyID[p]);
-        }
-
-        protected override void RestoreInitial()
-        {
-            for (int g = 0; g < m_Graphics.Count && g < m_InitialColors.GetLength(0); g++)
-                for (int p = 0; p < m_PropertyID.Length; p++) m_Graphics[g].MaterialForRendering?.SetColor(m_PropertyID[p], m_InitialColors[g, p]);
-        }
-
-        protected override void OnUpdateTween(float n, float loopingTime)
+        // The colours do not depend on the time: the kind holds them for its duration.
+        protected override bool TryValueAt(int index, float n, out Color value)
         {
             var colors = m_Animation!.m_PropertyColor;
-            foreach (var graphic in m_Graphics)
-                for (int p = 0; p < m_PropertyID.Length && p < colors.Length; p++) graphic.MaterialForRendering?.SetColor(m_PropertyID[p], colors[p]);
+            value = index < colors.Length ? colors[index] : default;
+            return index < colors.Length;
         }
     }
 }

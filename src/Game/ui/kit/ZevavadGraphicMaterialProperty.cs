@@ -3,7 +3,7 @@ using Engine;
 namespace UI;
 
 /// <summary>A tween of one float property of the graphics' own material copies along a curve (an absolute value).</summary>
-public sealed class ZevavadGraphicMaterialProperty : ZevavadMaterialTween<ZevavadGraphicMaterialProperty, ZevavadGraphicMaterialProperty.Player>
+public sealed class ZevavadGraphicMaterialProperty : ZevavadMaterialTween<ZevavadGraphicMaterialProperty, ZevavadGraphicMaterialProperty.Player, float>
 {
     [Serialized] public string m_PropertyName = "";
     [Serialized] public AnimationCurve m_PropertyValue = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
@@ -19,20 +19,14 @@ public sealed class ZevavadGraphicMaterialProperty : ZevavadMaterialTween<Zevava
 
     public sealed class Player : MaterialPlayer
     {
-        private float[] m_InitialValues = [];
+        protected override float Read(Material material, int id) => material.GetFloat(id);
+        protected override void Write(Material material, int id, float value) => material.SetFloat(id, value);
 
-        protected override void StoreInitial() =>
-            m_InitialValues = [.. m_Graphics.Select(g => g.MaterialForRendering!.GetFloat(m_PropertyID[0]))];
-
-        protected override void RestoreInitial()
+        // An absolute value, not blended with the stored one.
+        protected override bool TryValueAt(int index, float n, out float value)
         {
-            for (int g = 0; g < m_Graphics.Count && g < m_InitialValues.Length; g++) m_Graphics[g].MaterialForRendering?.SetFloat(m_PropertyID[0], m_InitialValues[g]);
-        }
-
-        protected override void OnUpdateTween(float n, float loopingTime)
-        {
-            float value = m_Animation!.m_PropertyValue.Evaluate(n);
-            foreach (var graphic in m_Graphics) graphic.MaterialForRendering?.SetFloat(m_PropertyID[0], value);
+            value = m_Animation!.m_PropertyValue.Evaluate(n);
+            return true;
         }
     }
 }

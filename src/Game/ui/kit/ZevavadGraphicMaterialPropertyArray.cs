@@ -3,7 +3,7 @@ using Engine;
 namespace UI;
 
 /// <summary>A tween of several float properties of the graphics' own material copies, one curve per property.</summary>
-public sealed class ZevavadGraphicMaterialPropertyArray : ZevavadMaterialTween<ZevavadGraphicMaterialPropertyArray, ZevavadGraphicMaterialPropertyArray.Player>
+public sealed class ZevavadGraphicMaterialPropertyArray : ZevavadMaterialTween<ZevavadGraphicMaterialPropertyArray, ZevavadGraphicMaterialPropertyArray.Player, float>
 {
     [Serialized] public string[] m_PropertyName = [];
     [Serialized] public AnimationCurve[] m_PropertyValue = [];
@@ -22,26 +22,14 @@ public sealed class ZevavadGraphicMaterialPropertyArray : ZevavadMaterialTween<Z
 
     public sealed class Player : MaterialPlayer
     {
-        private float[,] m_InitialValues = new float[0, 0];
+        protected override float Read(Material material, int id) => material.GetFloat(id);
+        protected override void Write(Material material, int id, float value) => material.SetFloat(id, value);
 
-        protected override void StoreInitial()
-        {
-            m_InitialValues = new float[m_Graphics.Count, m_PropertyID.Length];
-            for (int g = 0; g < m_Graphics.Count; g++)
-                for (int p = 0; p < m_PropertyID.Length; p++) m_InitialValues[g, p] = m_Graphics[g].MaterialForRendering!.GetFloat(m_PropertyID[p]);
-        }
-
-        protected override void RestoreInitial()
-        {
-            for (int g = 0; g < m_Graphics.Count && g < m_InitialValues.GetLength(0); g++)
-                for (int p = 0; p < m_PropertyID.Length; p++) m_Graphics[g].MaterialForRendering?.SetFloat(m_PropertyID[p], m_InitialValues[g, p]);
-        }
-
-        protected override void OnUpdateTween(float n, float loopingTime)
+        protected override bool TryValueAt(int index, float n, out float value)
         {
             var curves = m_Animation!.m_PropertyValue;
-            foreach (var graphic in m_Graphics)
-                for (int p = 0; p < m_PropertyID.Length && p < curves.Length; p++) graphic.MaterialForRendering?.SetFloat(m_PropertyID[p], curves[p].Evaluate(n));
+            value = index < curves.Length ? curves[index].Evaluate(n) : 0f;
+            return index < curves.Length;
         }
     }
 }

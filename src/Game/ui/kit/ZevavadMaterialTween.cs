@@ -7,9 +7,9 @@ namespace UI;
 /// The shared base of the material tweens: graphics are collected at binding, and at every play those that exist,
 /// have a material and whose material has the first listed property are taken, each given its own material copy.
 /// </summary>
-public abstract class ZevavadMaterialTween<TAnimation, TPlayer> : ZevavadTween<TAnimation, TPlayer>
-    where TAnimation : ZevavadMaterialTween<TAnimation, TPlayer>
-    where TPlayer : ZevavadMaterialTween<TAnimation, TPlayer>.MaterialPlayer, new()
+public abstract class ZevavadMaterialTween<TAnimation, TPlayer, TValue> : ZevavadTween<TAnimation, TPlayer>
+    where TAnimation : ZevavadMaterialTween<TAnimation, TPlayer, TValue>
+    where TPlayer : ZevavadMaterialTween<TAnimation, TPlayer, TValue>.MaterialPlayer, new()
 {
     [Serialized] public float m_Duration = 1f;
     [Serialized] public bool m_Loop;
@@ -38,12 +38,13 @@ public abstract class ZevavadMaterialTween<TAnimation, TPlayer> : ZevavadTween<T
         return "";
     }
 
-    /// <summary>The run-time side: the graphics taken at play and their values at start.</summary>
+    /// <summary>The run-time side: the graphics taken at play and their values at start (graphics × properties).</summary>
     public abstract class MaterialPlayer : ZevizTweenPlayer<TAnimation>
     {
         protected Graphic[] m_AllGraphics = [];
         protected readonly List<Graphic> m_Graphics = [];
         protected int[] m_PropertyID = [];
+        protected TValue[,] m_InitialValues = new TValue[0, 0];
 
         protected override void OnInitialize()
         {
@@ -65,15 +66,38 @@ public abstract class ZevavadMaterialTween<TAnimation, TPlayer> : ZevavadTween<T
             return m_Graphics.Count > 0;
         }
 
-        protected override void OnStartTween() => StoreInitial();
+        protected override void OnStartTween()
+        {
+            m_InitialValues = new TValue[m_Graphics.Count, m_PropertyID.Length];
+            for (int g = 0; g < m_Graphics.Count; g++)
+                for (int p = 0; p < m_PropertyID.Length; p++) m_InitialValues[g, p] = Read(m_Graphics[g].MaterialForRendering!, m_PropertyID[p]);
+        }
 
         protected override void OnEndTween(bool interrupted)
         {
-            if (m_Animation!.m_RestoreInitialValueOnEnd) RestoreInitial();
+            if (m_Animation!.m_RestoreInitialValueOnEnd)
+            {
+                for (int g = 0; g < m_Graphics.Count && g < m_InitialValues.GetLength(0); g++)
+                    for (int p = 0; p < m_PropertyID.Length; p++)
+                        if (m_Graphics[g].MaterialForRendering is { } m) Write(m, m_PropertyID[p], m_InitialValues[g, p]);
+            }
             else if (interrupted) OnUpdateTween(1f, m_Animation.m_Duration);
         }
 
-        protected abstract void StoreInitial();
-        protected abstract void RestoreInitial();
+        protected override void OnUpdateTween(float n, float loopingTime)
+        {
+            foreach (var graphic in m_Graphics)
+            {
+                if (graphic.MaterialForRendering is not { } material) continue;
+                for (int p = 0; p < m_PropertyID.Length; p++)
+                    if (TryValueAt(p, n, out var value)) Write(material, m_PropertyID[p], value);
+            }
+        }
+
+        protected abstract TValue Read(Material material, int id);
+        protected abstract void Write(Material material, int id, TValue value);
+
+        /// <summary>The value of property <paramref name="index"/> at normalised time n; false when the asset has none for it.</summary>
+        protected abstract bool TryValueAt(int index, float n, out TValue value);
     }
 }
