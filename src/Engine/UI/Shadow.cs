@@ -14,18 +14,20 @@ public sealed class Shadow : BaseMeshEffect
     public bool UseGraphicAlpha = true;
 
     private readonly List<UIVertex> m_source = [];
+    private readonly List<int> m_codepoints = [];
+    private readonly List<float> m_sizes = [];
 
     public override void ModifyMesh(VertexHelper vertices)
     {
         int quads = vertices.QuadCount;
         if (quads == 0) return;
         vertices.GetUIVertexStream(m_source);
-        var codepoints = new int[quads];
-        var sizes = new float[quads];
+        m_codepoints.Clear();
+        m_sizes.Clear();
         for (int q = 0; q < quads; q++)
         {
-            codepoints[q] = vertices.CodepointOf(q);
-            sizes[q] = vertices.GlyphSizeOf(q);
+            m_codepoints.Add(vertices.CodepointOf(q));
+            m_sizes.Add(vertices.GlyphSizeOf(q));
         }
         var texture = vertices.Texture;
         var font = vertices.Font;
@@ -47,7 +49,7 @@ public sealed class Shadow : BaseMeshEffect
                     quad[i].Color = c;
                 }
             }
-            vertices.AddQuad(quad[0], quad[1], quad[2], quad[3], codepoints[q], sizes[q]);
+            vertices.AddQuad(quad[0], quad[1], quad[2], quad[3], m_codepoints[q], m_sizes[q]);
         }
     }
 }
