@@ -88,4 +88,24 @@ public class MeshEffectTests : UITest
         Assert.Same(material, Only(DrawKind.Mesh).Mesh!.Material);
         Assert.True(new Material(material).IsKeywordEnabled(ShaderLibrary.SOFT_MASK_KEYWORD));
     }
+
+    [Fact]
+    public void A_graphic_refills_two_meshes_in_turn_so_the_last_frame_stays_readable()
+    {
+        var canvas = MakeCanvas();
+        var rt = MakeRect("Image", canvas.Transform, new Vector2(50f, 50f), new Vector2(10f, 10f));
+        Add<Image>(rt);
+        var tint = Add<Tint>(rt);
+        Runtime.Step();
+        var first = Only(DrawKind.Mesh).Mesh!;
+        tint.Colour = Color.Blue;
+        Runtime.Step();
+        var second = Only(DrawKind.Mesh).Mesh!;
+        Assert.NotSame(first, second);
+        Assert.Equal(Color.Red, first.Vertices[0].Color);
+        Assert.Equal(Color.Blue, second.Vertices[0].Color);
+        Runtime.Step();
+        Assert.Same(first, Only(DrawKind.Mesh).Mesh);
+        Assert.Equal(Color.Blue, first.Vertices[0].Color);
+    }
 }
