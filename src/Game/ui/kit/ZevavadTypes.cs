@@ -28,6 +28,8 @@ public static class ZevavadTypes
         DataAssetTypes.Register<ZevavadGraphicMaterialProperty>();
         DataAssetTypes.Register<ZevavadGraphicMaterialPropertyArray>();
         DataAssetTypes.Register<ZevavadGraphicMaterialColorArray>();
+        DataAssetTypes.Register<ZevavadAnimationClip>();
+        DataAssetTypes.Register<AnimationClip>();
         DataAssetTypes.Register<UISheenAnimationAsset>();
         DataAssetTypes.Register<UIBarFlashAnimationAsset>();
     }
