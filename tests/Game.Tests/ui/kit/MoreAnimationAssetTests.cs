@@ -136,4 +136,63 @@ public sealed class MoreAnimationAssetTests : GameTest
         Assert.Equal(0.5f, mesh.Vertices[0].Color.A, 3);
         Assert.Equal(1f, mesh.Vertices[8].Color.A, 3);
     }
+
+    [Fact]
+    public void Rotation_turns_a_full_circle_at_one_on_the_parent_side_of_the_stored_rotation()
+    {
+        var obj = new SceneObject("Dial");
+        var stored = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitX, 0.5f);
+        obj.Transform.LocalRotation = stored;
+        var controller = Bind(obj, new ZevavadRotation { m_RotateCurve = AnimationCurve.Linear(0f, 0f, 1f, 0.25f), m_Duration = 0.1f });
+        controller.Play();
+        for (int i = 0; i < 5; i++) Runtime.Step();
+        var expected = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI / 2f) * stored;
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(expected, obj.Transform.LocalRotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Shake_offsets_are_never_negative_and_the_end_puts_the_object_back()
+    {
+        var obj = new SceneObject("Shaky");
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(5f, 5f, 5f);
+        var controller = Bind(obj, new ZevavadShake { m_Duration = 1f, m_Distance = new System.Numerics.Vector3(2f, 2f, 0f) });
+        controller.Play();
+        for (int i = 0; i < 10; i++)
+        {
+            Runtime.Step();
+            var p = obj.Transform.LocalPosition;
+            Assert.InRange(p.X, 5f, 7f);
+            Assert.InRange(p.Y, 5f, 7f);
+            Assert.Equal(5f, p.Z);
+        }
+        controller.Stop();
+        Assert.Equal(new System.Numerics.Vector3(5f, 5f, 5f), obj.Transform.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 15)]
+    [InlineData(0.2f, 0.2f, 6)]
+    public void Random_wait_lasts_its_drawn_time(float min, float max, int frames)
+    {
+        var controller = Bind(new SceneObject("Idle"), new ZevavadWaitRandom { m_MinDuration = min, m_MaxDuration = max });
+        controller.Play();
+        int n = 0;
+        while (controller.IsPlaying() && n < 100) { Runtime.Step(); n++; }
+        Assert.InRange(n, frames, frames + 1);
+        Assert.Equal("Min Duration cannot be greater than Max Duration", new ZevavadWaitRandom { m_MinDuration = 2f }.OnEditorValidate(new SceneObject("W")));
+    }
+
+    [Fact]
+    public void Per_axis_scale_multiplies_the_scale_found_at_binding()
+    {
+        var obj = new SceneObject("Bar");
+        obj.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 2f);
+        var controller = Bind(obj, new ZevavadScaleXYZ
+        {
+            m_XScaleCurve = AnimationCurve.Linear(0f, 1f, 1f, 3f), m_Duration = 0.1f, m_ScaleFactor = new System.Numerics.Vector3(1f, 0.5f, 1f),
+        });
+        controller.Play();
+        for (int i = 0; i < 5; i++) Runtime.Step();
+        Assert.Equal(new System.Numerics.Vector3(6f, 1f, 2f), obj.Transform.LocalScale);
+    }
 }
