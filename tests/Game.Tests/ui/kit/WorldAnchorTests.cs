@@ -151,4 +151,41 @@ public sealed class WorldAnchorTests : GameTest
         blocker.SetActive(false);
         Assert.False(InterceptInputBehaviour.IgnoreInput(new Vector2(50f, 50f)));
     }
+
+    [Fact]
+    public void ZSort_keeps_world_canvas_children_farthest_first_once_loaded()
+    {
+        var camera = MainCamera();
+        var canvasObj = SceneObject.CreateUI("World canvas");
+        canvasObj.AddComponent<Canvas>().RenderMode = RenderMode.WorldSpace;
+        var group = SceneObject.CreateUI("Markers", canvasObj.Transform);
+        foreach (var (name, z) in new[] { ("Near", 1f), ("Far", 9f), ("Mid", 5f) })
+            SceneObject.CreateUI(name, group.Transform).Transform.Position = new Vector3(0f, 0f, z);
+        group.AddComponent<ZSort>();
+        Flow.LoadingManager.Get()!.RequestPostLoadStart();
+        Runtime.Step(4);
+        Assert.Equal(["Far", "Mid", "Near"], Enumerable.Range(0, 3).Select(i => group.Transform.GetChild(i).SceneObject.Name));
+        group.Transform.GetChild(2).Position = new Vector3(0f, 0f, 20f);
+        Runtime.Step();
+        Assert.Equal("Near", group.Transform.GetChild(0).SceneObject.Name);
+        Assert.NotNull(camera);
+    }
+
+    [Fact]
+    public void Screen_points_map_onto_a_camera_canvas_plane_and_stay_as_they_are_for_overlays()
+    {
+        var camera = MainCamera();
+        var canvasObj = SceneObject.CreateUI("Camera canvas");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        Assert.Equal(new Vector3(10f, 20f, 0f), WorldUIBehaviour.ScreenToCanvas(new Vector3(10f, 20f, 0f), canvas));
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        Runtime.Step();
+        var onPlane = WorldUIBehaviour.ScreenToCanvas(new Vector3(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f, 0f), canvas);
+        var plane = canvasObj.RectTransform!;
+        Assert.Equal(0f, Vector3.Dot(onPlane - plane.Position, plane.Forward), 2);
+        var back = camera.WorldToScreenPoint(onPlane);
+        Assert.Equal(Engine.Screen.Width / 2f, back.X, 1);
+        Assert.Equal(Engine.Screen.Height / 2f, back.Y, 1);
+    }
 }
