@@ -91,7 +91,12 @@ internal sealed class World
     {
         if (root.IsTemplate) return;
         var components = root.Components;
-        if (components.Count > 1)
+        // Most objects carry one component besides the transform: nothing to copy then.
+        if (components.Count == 2)
+        {
+            if (components[1] is Behaviour one) RefreshBehaviour(one);
+        }
+        else if (components.Count > 2)
         {
             // A callback may add or remove components; the copy keeps the walk to those present now.
             int count = components.Count;
@@ -178,19 +183,6 @@ internal sealed class World
 
     /// <summary>The screen drawable at the index when it is live, otherwise null; in the order they were created.</summary>
     public IScreenDrawable? LiveDrawable(int index) => m_drawables[index] is { IsLive: true } b ? b as IScreenDrawable : null;
-
-    public IEnumerable<T> Live<T>() where T : Behaviour
-    {
-        var list = KindOf(typeof(T)) is var kind and not BehaviourKind.None ? m_kinds[(int)kind] : null;
-        if (list != null)
-        {
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is T { IsLive: true } t) yield return t;
-            yield break;
-        }
-        for (int i = 0; i < m_behaviours.Count; i++)
-            if (m_behaviours[i] is T { IsLive: true } t) yield return t;
-    }
 
     /// <summary>Closes the holes destroys left in the lists; once a frame, outside every pass.</summary>
     public void CompactLists()
@@ -339,13 +331,6 @@ internal sealed class World
         m_routinesFinished = m_endOfFrameWaiters = m_fixedUpdateWaiters = false;
     }
 
-    private static BehaviourKind KindOf(Type type) =>
-        type == typeof(Camera) ? BehaviourKind.Camera
-        : type == typeof(MeshRenderer) ? BehaviourKind.MeshRenderer
-        : type == typeof(Collider) ? BehaviourKind.Collider
-        : type == typeof(ParticleSystem) ? BehaviourKind.ParticleSystem
-        : BehaviourKind.None;
-
     // Takes a destroyed object out of its parent's children or its scene's roots; both leave a hole, closed when next
     // counted, so that destroying many siblings costs each of them a constant.
     private static void Detach(SceneObject obj)
@@ -374,7 +359,11 @@ internal sealed class World
             }
         }
         var components = obj.Components;
-        if (components.Count > 1)
+        if (components.Count == 2)
+        {
+            DestroyComponent(components[1]);
+        }
+        else if (components.Count > 2)
         {
             int count = components.Count;
             var copy = ArrayPool<Component>.Shared.Rent(count);
