@@ -43,19 +43,9 @@ public static class Physics
         Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 
     /// <summary>Every collider on the mask's layers that the ray meets within the distance, nearest first.</summary>
-    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DEFAULT_RAYCAST_LAYERS)
-    {
-        var buffer = ArrayPool<RaycastHit>.Shared.Rent(Math.Max(1, Runtime.World.KindCount(BehaviourKind.Collider)));
-        try
-        {
-            int count = RaycastAll(ray, buffer, maxDistance, layerMask);
-            return buffer.AsSpan(0, count).ToArray();
-        }
-        finally
-        {
-            ArrayPool<RaycastHit>.Shared.Return(buffer, clearArray: true);
-        }
-    }
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DEFAULT_RAYCAST_LAYERS) =>
+        AnswerArray<RaycastHit, (Ray Ray, float MaxDistance, int LayerMask)>(
+            (ray, maxDistance, layerMask), static (q, results) => RaycastAll(q.Ray, results, q.MaxDistance, q.LayerMask));
 
     /// <summary>
     /// Writes the colliders on the mask's layers that the ray meets within the distance into the buffer, nearest first,
@@ -82,19 +72,9 @@ public static class Physics
     }
 
     /// <summary>Every collider on the mask's layers that touches or lies inside the sphere.</summary>
-    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.ALL_LAYERS)
-    {
-        var buffer = ArrayPool<Collider>.Shared.Rent(Math.Max(1, Runtime.World.KindCount(BehaviourKind.Collider)));
-        try
-        {
-            int count = OverlapSphere(center, radius, buffer, layerMask);
-            return buffer.AsSpan(0, count).ToArray();
-        }
-        finally
-        {
-            ArrayPool<Collider>.Shared.Return(buffer, clearArray: true);
-        }
-    }
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.ALL_LAYERS) =>
+        AnswerArray<Collider, (Vector3 Center, float Radius, int LayerMask)>(
+            (center, radius, layerMask), static (q, results) => OverlapSphere(q.Center, q.Radius, results, q.LayerMask));
 
     /// <summary>
     /// Writes the colliders on the mask's layers that touch or lie inside the sphere into the buffer and answers how
@@ -118,6 +98,23 @@ public static class Physics
         while (candidates.Next(out var collider))
             if (Touches(collider, center, radiusSq)) return true;
         return false;
+    }
+
+    private delegate int BufferQuery<T, TArgs>(TArgs args, Span<T> results);
+
+    // Runs a buffer query into a pooled buffer with room for every collider and answers the results as a new array.
+    private static T[] AnswerArray<T, TArgs>(TArgs args, BufferQuery<T, TArgs> query)
+    {
+        var buffer = ArrayPool<T>.Shared.Rent(Math.Max(1, Runtime.World.KindCount(BehaviourKind.Collider)));
+        try
+        {
+            int count = query(args, buffer);
+            return buffer.AsSpan(0, count).ToArray();
+        }
+        finally
+        {
+            ArrayPool<T>.Shared.Return(buffer, clearArray: true);
+        }
     }
 
     private static bool Touches(Collider collider, Vector3 center, float radiusSq) =>
