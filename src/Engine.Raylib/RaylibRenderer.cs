@@ -48,6 +48,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Dictionary<int, (Raylib_cs.Texture2D Texture, int Version)> m_textures = [];
     private readonly Dictionary<string, Raylib_cs.Font> m_fonts = [];
     private readonly HashSet<string> m_missingFonts = [];
+    // Texts drawn every frame are converted for the window library once, not once a frame.
+    private readonly Utf8TextCache m_texts = new();
     private Raylib_cs.Material m_material;
     private string? m_screenshotPath;
 
@@ -104,6 +106,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         m_meshes.Clear();
         m_textures.Clear();
         m_fonts.Clear();
+        m_texts.Dispose();
     }
 
     // A mesh built at run time, drawn triangle by triangle in its first vertex's colour times the item's.
@@ -215,7 +218,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     var font = FontFor(command.Font ?? Engine.Font.Default);
                     var position = new Vector2(command.Rect.X, height - command.Rect.Y);
                     // No extra spacing: glyphs advance exactly as the engine's font metrics measure them.
-                    RL.DrawTextEx(font, command.Text, position, command.FontSize, 0f, ToRaylib(command.Color));
+                    RL.DrawTextEx(font, m_texts.Get(command.Text), position, command.FontSize, 0f, ToRaylib(command.Color));
                     break;
             }
         }
