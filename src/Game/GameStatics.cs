@@ -66,6 +66,8 @@ internal static class GameStatics
         UI.ConfirmationScreen.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
         UI.TooltipScreen.ResetStatics();
+        UI.Util.ResetGreyscale();
+        UI.UIUtil.ResetStatics();
         Core.Util.ResetDensity();
 
         // Platform binding.
