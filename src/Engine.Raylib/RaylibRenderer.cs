@@ -53,6 +53,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private Raylib_cs.Material m_material;
     private readonly RaylibGreyscale m_greyscale = new();
     private string? m_screenshotPath;
+    private RaylibMeshDrawer? m_meshDrawer;
 
     public RaylibRenderer()
     {
@@ -105,6 +106,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
         foreach (var font in m_fonts.Values) RL.UnloadFont(font);
         m_greyscale.Dispose();
+        m_meshDrawer?.Dispose();
+        m_meshDrawer = null;
         m_meshes.Clear();
         m_textures.Clear();
         m_fonts.Clear();
@@ -219,6 +222,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     bool greyTexture = m_greyscale.Begin(command.Material);
                     RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, ToRaylib(command.Color));
                     if (greyTexture) m_greyscale.End();
+                    break;
+                case DrawKind.Mesh when command.Mesh != null:
+                    (m_meshDrawer ??= new RaylibMeshDrawer()).Draw(command.Mesh, height, Upload, FontFor);
                     break;
                 case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
                     var font = FontFor(command.Font ?? Engine.Font.Default);

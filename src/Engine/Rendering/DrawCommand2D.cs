@@ -14,6 +14,9 @@ public enum DrawKind
 
     /// <summary>Lifts the clip set by an earlier <see cref="Clip"/>.</summary>
     Unclip,
+
+    /// <summary>Quads given vertex by vertex (<see cref="DrawCommand2D.Mesh"/>): a UI graphic with mesh effects or a material.</summary>
+    Mesh,
 }
 
 /// <summary>
@@ -30,7 +33,8 @@ public readonly record struct DrawCommand2D(
     string? Text = null,
     float FontSize = 0f,
     Font? Font = null,
-    Material? Material = null)
+    Material? Material = null,
+    UIMesh? Mesh = null)
 {
     public Vector2 Position => new(Rect.X, Rect.Y);
 }

@@ -28,6 +28,9 @@ public sealed class DrawList2D
     /// <summary>Clips the draws that follow to the rectangle (screen pixels, bottom-left origin) until <see cref="Unclip"/> or another clip.</summary>
     public void Clip(Rect rect) => m_commands.Add(new DrawCommand2D(DrawKind.Clip, rect, Color.White));
 
+    /// <summary>Draws quads given vertex by vertex, with their material and clip.</summary>
+    public void DrawMesh(UIMesh mesh) => m_commands.Add(new DrawCommand2D(DrawKind.Mesh, default, Color.White, mesh.Texture, Font: mesh.Font, Mesh: mesh));
+
     /// <summary>Lifts the current clip.</summary>
     public void Unclip() => m_commands.Add(new DrawCommand2D(DrawKind.Unclip, default, Color.White));
 }

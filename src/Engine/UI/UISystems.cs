@@ -52,6 +52,7 @@ internal static class UISystems
     /// <summary>Forgets every canvas, the event system, marked layouts and the collected list; called by <see cref="Runtime.Reset"/>.</summary>
     internal static void Reset()
     {
+        UIMeshBuilder.Reset();
         Canvas.ResetAll();
         EventSystem.ResetCurrent();
         LayoutRebuilder.Reset();
@@ -153,7 +154,7 @@ internal static class UISystems
             context.Material = item.Graphic.MaterialForRendering;
             try
             {
-                item.Graphic.Draw(context, item.ScreenRect);
+                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect);
             }
             catch (Exception e)
             {
