@@ -16,6 +16,11 @@ internal static class AccountLedger
     /// <summary>The player record's crate slots; the login record carries them for the account's own use.</summary>
     public const string CRATES = "cargos";
 
+    public const string BUILDING_ID_PREFIX = "bldgid-";
+
+    /// <summary>The member of a building under construction that holds when the construction ends.</summary>
+    public const string COMPLETE_TS = "complete_ts";
+
     public static int Currency(JsonObject player, int type) =>
         Items(player)[Key(type)] is JsonValue v && v.TryGetValue(out int amount) ? amount : 0;
 
@@ -95,51 +100,61 @@ internal static class AccountLedger
     public static IEnumerable<JsonObject> AllBuildings(JsonObject player) => Buildings(player).Select(b => b.Value).OfType<JsonObject>();
 
     /// <summary>
-    /// Places a new building under a fresh instance id; with a completion time it is under construction until then
-    /// (level 0 until it completes).
+    /// Places a new building at a level under a fresh instance id ("bldgid-" and a building number no other building
+    /// has); with a completion time it is under construction until then.
     /// </summary>
     public static JsonObject AddBuilding(JsonObject player, string coreId, int level, long? completeTs = null)
     {
-        string id = NextBuildingId(player);
+        string id = BUILDING_ID_PREFIX + NextBuildingNumber(player).ToString(CultureInfo.InvariantCulture);
         var building = new JsonObject
         {
             ["id"] = id,
             ["instid"] = id,
             ["coreid"] = coreId,
-            ["level"] = completeTs == null ? level : level - 1,
+            ["level"] = level,
         };
-        if (completeTs != null)
-        {
-            building["target_level"] = level;
-            building["complete_ts"] = completeTs.Value;
-        }
+        if (completeTs != null) building[COMPLETE_TS] = completeTs.Value;
         Buildings(player)[id] = building;
         return building;
     }
 
-    /// <summary>Starts raising a building one level, finished at the given time; none when unknown or already building.</summary>
+    /// <summary>Removes a building; false when the account has none of that id.</summary>
+    public static bool RemoveBuilding(JsonObject player, string instanceId) => Buildings(player).Remove(instanceId);
+
+    /// <summary>
+    /// Raises a building one level, under construction until the given time; none when unknown or already under
+    /// construction.
+    /// </summary>
     public static JsonObject? UpgradeBuilding(JsonObject player, string instanceId, long completeTs)
     {
         if (Building(player, instanceId) is not { } building || IsBuilding(building)) return null;
-        building["target_level"] = Level(building) + 1;
-        building["complete_ts"] = completeTs;
+        building["level"] = Level(building) + 1;
+        building[COMPLETE_TS] = completeTs;
         return building;
     }
 
-    /// <summary>Finishes a building's construction at once; none when unknown or not under construction.</summary>
+    /// <summary>Ends a building's construction; none when unknown or not under construction.</summary>
     public static JsonObject? CompleteBuilding(JsonObject player, string instanceId)
     {
         if (Building(player, instanceId) is not { } building || !IsBuilding(building)) return null;
-        building["level"] = building["target_level"]!.GetValue<int>();
-        building.Remove("target_level");
-        building.Remove("complete_ts");
+        building.Remove(COMPLETE_TS);
         return building;
     }
 
     /// <summary>Whether the building is under construction.</summary>
-    public static bool IsBuilding(JsonObject building) => building.ContainsKey("target_level");
+    public static bool IsBuilding(JsonObject building) => building.ContainsKey(COMPLETE_TS);
+
+    /// <summary>When the building's construction ends; 0 when it is not under construction.</summary>
+    public static long CompleteTs(JsonObject building) => building[COMPLETE_TS] is JsonValue v && v.TryGetValue(out long ts) ? ts : 0;
+
+    /// <summary>Moves a construction's end to the given time.</summary>
+    public static void SetCompleteTs(JsonObject building, long completeTs) => building[COMPLETE_TS] = completeTs;
 
     public static int Level(JsonObject building) => building["level"] is JsonValue v && v.TryGetValue(out int level) ? level : 0;
+
+    /// <summary>The building whose instance id has this building number; none when no building has it.</summary>
+    public static JsonObject? BuildingByNumber(JsonObject player, int number) =>
+        AllBuildings(player).FirstOrDefault(b => Number(b["instid"]?.GetValue<string>() ?? "") == number);
 
     /// <summary>Puts a closed crate in the first empty slot; none when every slot holds one.</summary>
     public static JsonObject? AddCrate(JsonObject player, string coreId, int stars = 0, int pvpTier = 1)
@@ -189,12 +204,18 @@ internal static class AccountLedger
         return child;
     }
 
-    private static string NextBuildingId(JsonObject player)
+    private static int NextBuildingNumber(JsonObject player)
     {
-        var buildings = Buildings(player);
-        int n = buildings.Count + 1;
-        while (buildings.ContainsKey("b-" + n.ToString(CultureInfo.InvariantCulture))) n++;
-        return "b-" + n.ToString(CultureInfo.InvariantCulture);
+        int highest = 0;
+        foreach (var building in AllBuildings(player)) highest = Math.Max(highest, Number(building["instid"]?.GetValue<string>() ?? ""));
+        return highest + 1;
+    }
+
+    // The number after an instance id's first "-"; 0 when it is none.
+    private static int Number(string instanceId)
+    {
+        int dash = instanceId.IndexOf('-');
+        return int.TryParse(dash < 0 ? instanceId : instanceId[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 
     private static string Key(int type) => type.ToString(CultureInfo.InvariantCulture);
