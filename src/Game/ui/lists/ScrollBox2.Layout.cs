@@ -192,12 +192,7 @@ public partial class ScrollBox2
         rect.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, m_ContentSize.X);
         rect.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, m_ContentSize.Y);
         if (rect.Parent != m_ContentBox) rect.SetParent(m_ContentBox, false);
-        rect.LocalPosition = Vector3.Zero;
-        rect.LocalRotation = Quaternion.Identity;
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.LocalScale = Vector3.One;
+        AnchorAtTopLeft(rect, new Vector2(0.5f, 0.5f));
 
         if (!m_RowRecords.TryGetValue(rowObject, out var record))
         {

@@ -375,12 +375,7 @@ public partial class ScrollBox2 : Behaviour
         }
 
         m_ContentBox.SetParent(m_ScrollRect.Viewport, false);
-        m_ContentBox.LocalPosition = Vector3.Zero;
-        m_ContentBox.LocalRotation = Quaternion.Identity;
-        m_ContentBox.AnchorMin = new Vector2(0f, 1f);
-        m_ContentBox.AnchorMax = new Vector2(0f, 1f);
-        m_ContentBox.Pivot = new Vector2(0f, 1f);
-        m_ContentBox.LocalScale = Vector3.One;
+        AnchorAtTopLeft(m_ContentBox, new Vector2(0f, 1f));
         m_ContentBox.AnchoredPosition = Vector2.Zero;
         m_ContentBox.LocalEulerAngles = Vector3.Zero;
 
@@ -391,6 +386,17 @@ public partial class ScrollBox2 : Behaviour
         m_ContentBox.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, m_ContentBoxSize.X);
         m_ContentBox.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, m_ContentBoxSize.Y);
         m_Initialized = true;
+    }
+
+    // Anchors an element at its parent's top-left corner: no offset, rotation or scale, the pivot as given.
+    private static void AnchorAtTopLeft(RectTransform rect, Vector2 pivot)
+    {
+        rect.LocalPosition = Vector3.Zero;
+        rect.LocalRotation = Quaternion.Identity;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = pivot;
+        rect.LocalScale = Vector3.One;
     }
 
     private void EnableScrolling()
