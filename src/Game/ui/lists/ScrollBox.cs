@@ -123,7 +123,8 @@ public class ScrollBox : Behaviour
             else if (HorizontalOnly) item.AnchoredPosition = new Vector2(size.X * row, -size.Y * column);
             else item.AnchoredPosition = new Vector2(size.X * column, -size.Y * row);
         }
-        m_ContentBox.SizeDelta = new Vector2(first.X * p, first.Y * lines);
+        // Filled by columns, the content is as wide as its columns and as high as one of them.
+        m_ContentBox.SizeDelta = HorizontalOnly && !singleLine ? new Vector2(first.X * lines, first.Y * p) : new Vector2(first.X * p, first.Y * lines);
     }
 
     /// <summary>Lays the items out in square cells sized to the box.</summary>

@@ -44,6 +44,12 @@ public class ScrollToolsTests : GameTest
         Assert.Equal(new Vector2(0f, -50f), box.GetItem(1)!.AnchoredPosition);
         Assert.Equal(new Vector2(200f, 0f), box.GetItem(2)!.AnchoredPosition);
 
+        // Columns of two from the top: two columns of 200, one column of two items high.
+        Assert.Equal(new Vector2(400f, 100f), box.ContentBox!.SizeDelta);
+        obj.RectTransform.SizeDelta = new Vector2(600f, 300f);
+        box.AddItem(Rect("Item3", null, new Vector2(200f, 50f)));
+        Assert.Equal(new Vector2(400f, 150f), box.ContentBox.SizeDelta);
+
         var only = SceneObject.CreateUI("Other").AddComponent<ScrollBox>();
         var item = Rect("Only", null, new Vector2(10f, 10f));
         only.AddItem(item);
