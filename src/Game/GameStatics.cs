@@ -64,6 +64,7 @@ internal static class GameStatics
         UI.ScreenManager.ResetStatics();
         UI.CountDownTimer.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();
+        UI.DragAndDrop.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
         UI.UIIgnoreLayout.ResetStatics();
         UI.WorldUIManager.ResetStatics();
