@@ -8,7 +8,7 @@ namespace LocalServer;
 /// below zero), units, buildings and crates. The next login answers the record as these leave it.
 /// </summary>
 /// <remarks>Not thread-safe: the game server calls handlers under its own lock.</remarks>
-internal static class AccountLedger
+public static class AccountLedger
 {
     /// <summary>The crate slots an account has, the same count the client keeps.</summary>
     public const int CRATE_SLOTS = 14;
