@@ -42,6 +42,7 @@ public sealed class StoreCommandsTests : LocalServerTest
         ServerInterface.PurchaseMarketplaceItem("slot_0", null);
         Idle();
         Assert.Equal((gold + 800, hard - 15), (Gold, Hard));
+        Assert.Equal(("market_purchase", "currencies_added", """{"Currency_Gold":300}"""), Assert.Single(Analytics.EventsSent));
 
         ExoticMarketplacePurchaseResponse? exotic = null;
         ServerInterface.PurchaseExoticMarketplaceItem(0, 2, r => exotic = r);
@@ -73,6 +74,7 @@ public sealed class StoreCommandsTests : LocalServerTest
         WaitFor(() => sold != null, "clan sell");
         Assert.Equal((gold + 1, 14), (Gold, Wallet.GetAmountOf(CurrencyType.Currency_Alliance)));
         Assert.Equal(Gold, sold!.clan_trade!.items["1"]);
+        Assert.Empty(Analytics.EventsSent);
     }
 
     [Fact]
