@@ -152,4 +152,20 @@ public sealed class StoreCommandsTests : LocalServerTest
         Assert.Null(bought);
         Assert.Equal(hard - 20, Server.PlayerRecord(user)!["items"]!["0"]!.GetValue<int>());
     }
+
+    [Theory]
+    [InlineData("""{"header":{"cmd":"","errcode":0},"cost":10,"cur":{"Currency_HardCurrency":90,"Currency_Gold":1000}}""")]
+    [InlineData("""{"header":{"cmd":"","errcode":0},"cost":10,"cur":{"0":90,"1":1000}}""")]
+    [InlineData("""{"header":{"cmd":"","errcode":0},"cost":10,"cur":{"currency_hardcurrency":"90","1":1000,"Currency_Bogus":5}}""")]
+    public void Purchase_totals_replace_the_wallet_whether_currencies_come_as_names_or_numbers(string reply)
+    {
+        Login();
+        Server.Script(new LocalServer.GameServerFault(LocalServer.GameServerFaultKind.Reply, ServerInterface.STORE_PURCHASE_PATH) { Body = reply });
+
+        m_Facade.PurchaseStoreItem(new StoreData { m_ID = "Store_Gold_Small", m_CostHardCurrency = 10 });
+        Idle();
+
+        Assert.Equal([(CurrencyType.Currency_HardCurrency, 90), (CurrencyType.Currency_Gold, 1000)],
+            Wallet.GetCurrenciesEnumKey().Select(e => (e.Key, e.Value)).OrderBy(e => e.Key));
+    }
 }
