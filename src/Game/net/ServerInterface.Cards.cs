@@ -89,7 +89,8 @@ public partial class ServerInterface
     private static bool OnIncreaseMasteryLevel(MasteryIncrease response)
     {
         ApplyServerCharges(response.reward_result?.items_removed, response.reward_result?.items, CurrencySource.mastery_upgrade);
-        PlayerWalletData.SetMasteryLevels(response.unit_counterclass_levels);
+        // A reply without the map leaves the levels as they are rather than wiping them.
+        if (response.unit_counterclass_levels != null) PlayerWalletData.SetMasteryLevels(response.unit_counterclass_levels);
         RouteQuestRecords(response.quest_records, false);
         s_OnServerComplete?.Invoke();
         return true;

@@ -11,9 +11,13 @@ public sealed partial class BrinAnalyticsManager
     /// <summary>The value first written under a key; none when nothing was.</summary>
     public object? ReadBlackboard(string key) => m_Blackboard.GetValueOrDefault(key);
 
-    /// <summary>Stores a value under a key once; a second write is logged as an error and the first value kept.</summary>
+    /// <summary>
+    /// Stores a value under a key once; a second write is logged as an error and the first value kept. Nothing is
+    /// stored while the manager is not initialised, as no event would read it.
+    /// </summary>
     public void WriteToBlackboard(string key, object? value)
     {
+        if (!m_Initialized) return;
         if (!m_Blackboard.TryAdd(key, value)) Log.Error("[BrinAnalyticsManager] The blackboard already holds a value for " + key);
     }
 
