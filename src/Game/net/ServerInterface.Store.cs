@@ -22,7 +22,7 @@ public partial class ServerInterface
     {
         if (row.m_CostResourceValor > 0)
         {
-            Log.Info("[ServerInterface] Warning! Attempting to purchase Alliance store item via PurchaseStoreItem. Redirecting to PurchaseAllianceStoreItem.");
+            Log.Warning("[ServerInterface] Warning! Attempting to purchase Alliance store item via PurchaseStoreItem. Redirecting to PurchaseAllianceStoreItem.");
             PurchaseAllianceStoreItem(row.m_ID);
             return;
         }
