@@ -118,7 +118,7 @@ public sealed class BaseCommandsTests : LocalServerTest
     {
         Login();
         var hq = PlayerBaseData.HQ!;
-        var item = new ItemData { ID = "Item_SpeedUp_5m" };
+        var item = new ItemData { ID = "Speedup_5m" };
 
         // The headquarters is not under construction, so the server refuses the speed-up.
         m_Facade.SpeedUpBuilding(hq, item, 100);
@@ -141,7 +141,7 @@ public sealed class BaseCommandsTests : LocalServerTest
         PlayerBaseData.AddBuilding(tower);
         tower.m_ConstructionState = PlayerBuilding.ConstructionState.UnderConstruction;
         tower.m_ConstructionTimeRemaining = 60;
-        m_Facade.SpeedUpBuilding(tower, new ItemData { ID = "Item_SpeedUp_5m" }, 60);
+        m_Facade.SpeedUpBuilding(tower, new ItemData { ID = "Speedup_5m" }, 60);
         WaitFor(() => !m_Facade.IsSpeedUpPending(), "speed-up answered");
         Assert.True(tower.m_CompletedWithSpeedUp);
 

@@ -82,7 +82,7 @@ public sealed class StoreCommandsTests : LocalServerTest
     {
         Login();
         string user = UserId;
-        Server.EditPlayer(user, p => LocalServer.AccountLedger.AddCrate(p, "Cargo_Wood"));
+        Server.EditPlayer(user, p => LocalServer.AccountLedger.AddCrate(p, "Bronze"));
         long now = Server.PlayerRecord(user)!["creat_ts"]!.GetValue<long>();
         Server.Clock = () => now;
         var crate = new LootCargo { m_SlotIndex = 0 };
@@ -90,16 +90,17 @@ public sealed class StoreCommandsTests : LocalServerTest
         m_Facade.CargoStartUnlock(crate);
         Idle();
         var slot = global::Player.PlayerWallet.GetCrates()[0];
-        Assert.Equal(("Cargo_Wood", CargoState.Unlocking), (slot!.m_CoreID, slot.m_State));
+        Assert.Equal(("Bronze", CargoState.Unlocking), (slot!.m_CoreID, slot.m_State));
 
-        now += 3 * 3600;
+        // A bronze crate takes an hour and a half and holds 200 gold.
+        now += 90 * 60;
         int gold = Gold;
         ServerInterface.OpenTimedCargo(crate);
         Idle();
         Assert.Null(global::Player.PlayerWallet.GetCrates()[0]);
         Assert.Contains("CargoManager.ShowRewardsCanvas() Cargo sequence is not active, cannot show rewards", Logs.Messages);
         Login(user);
-        Assert.Equal(gold + 150, Gold);
+        Assert.Equal(gold + 200, Gold);
     }
 
     [Fact]

@@ -178,6 +178,10 @@ public static class AccountLedger
         return null;
     }
 
+    /// <summary>The crate in a slot; none for an empty slot or an index outside the slots. Reading changes nothing.</summary>
+    public static JsonObject? CrateAt(JsonObject player, int index) =>
+        index >= 0 && index < CRATE_SLOTS && player[CRATES] is JsonArray slots && index < slots.Count ? slots[index] as JsonObject : null;
+
     /// <summary>The account's crate slots, one entry a slot (empty slots are null).</summary>
     public static JsonArray Crates(JsonObject player)
     {

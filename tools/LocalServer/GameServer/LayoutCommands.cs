@@ -46,10 +46,14 @@ internal sealed class LayoutCommands : ICommandHandler
         if (layoutId == null || !layoutId.StartsWith(LAYOUT_PREFIX, StringComparison.Ordinal)
             || !int.TryParse(layoutId.AsSpan(LAYOUT_PREFIX.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= MAX_LAYOUTS)
             return null;
+        if (!create)
+        {
+            string active = Text(player["user_base"], "active_landscapeid") ?? StarterPlayer.LANDSCAPE_ID;
+            return player["user_base"]?["landscapes"]?[active]?["layouts"]?[layoutId] as JsonObject;
+        }
         var landscape = ActiveLandscape(player);
         if (landscape["layouts"] is not JsonObject layouts) landscape["layouts"] = layouts = [];
         if (layouts[layoutId] is JsonObject layout) return layout;
-        if (!create) return null;
         layout = new JsonObject { ["layoutid"] = layoutId, ["buildings"] = new JsonObject(), ["rally_points"] = new JsonObject() };
         layouts[layoutId] = layout;
         return layout;
