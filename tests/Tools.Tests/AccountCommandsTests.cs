@@ -40,7 +40,7 @@ public class AccountCommandsTests : GameServerTest
     {
         { "unit.levelup", """{"coreid":"Unit_Nobody"}""", "unknown card" },
         { "unit.levelup", """{"coreid":"Hero_Bjorn"}""", "not enough currency" },
-        { "unit.levelup_counterclass", """{"counterclass":"Siege"}""", "unknown counter class" },
+        { "unit.levelup_counterclass", """{"counterclass":"None"}""", "unknown counter class" },
         { "/unit/complete_heal", """{"instantBuild":0,"units":[{"coreid":"Unit_Footman"},{"coreid":"Unit_Nobody"}],"instant_heal":1}""", "unknown card" },
         { "/unit/recharge", """{"units":[{"coreid":"Unit_Footman","charges":-1}]}""", "bad charges" },
         { "store.buy_building", """{"id":"Build_HQ02"}""", "one headquarters only" },

@@ -205,12 +205,19 @@ public sealed class BaseCommandsTests : LocalServerTest
     public void Mastery_replaces_the_whole_map()
     {
         Login();
+        // A level the client holds but the server does not know is gone once the reply replaces the map.
+        PlayerWalletData.SetMasteryLevels(new() { [CounterClass.Light] = 1, [CounterClass.Ranged] = 1, [CounterClass.Shock] = 3 });
         bool done = false;
         ServerInterface.IncreaseMasteryLevel(CounterClass.Light, () => done = true);
         WaitFor(() => done, "mastery");
-        Assert.Equal(2, PlayerWalletData.GetMasteryLevel(CounterClass.Light));
-        Assert.Equal(1, PlayerWalletData.GetMasteryLevel(CounterClass.Ranged));
+        Assert.Equal((2, 1, 0), (PlayerWalletData.GetMasteryLevel(CounterClass.Light), PlayerWalletData.GetMasteryLevel(CounterClass.Ranged), PlayerWalletData.GetMasteryLevel(CounterClass.Shock)));
         Assert.Equal(200 - 100, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
+
+        done = false;
+        PlayerWalletData.IncreaseMasteryLevel(CounterClass.Siege, () => done = true);
+        WaitFor(() => done, "first mastery of a class");
+        Assert.Equal((2, 1), (PlayerWalletData.GetMasteryLevel(CounterClass.Light), PlayerWalletData.GetMasteryLevel(CounterClass.Siege)));
+        Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
     }
 
     [Fact]
