@@ -54,7 +54,7 @@ public sealed class GameServer
         [
             new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
             new UnitCommands(), new BuildingCommands(), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
-            new MarketplaceCommands(), new BoxGachaCommands(),
+            new MarketplaceCommands(), new BoxGachaCommands(), new KeyCommands(),
         ];
         foreach (var handler in handlers) handler.Register(m_commands);
     }
