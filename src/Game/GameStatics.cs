@@ -65,6 +65,8 @@ internal static class GameStatics
         UI.CountDownTimer.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
+        Cameras.TopDownCameraManager.ResetStatics();
+        Cameras.GestureProcessor.ResetStatics();
         UI.TooltipScreen.ResetStatics();
         Core.Util.ResetDensity();
 
