@@ -40,6 +40,7 @@ internal static class GameStatics
         Core.BundledSpriteManager.ResetStatics();
         Core.BundledEventSpriteManager.ResetStatics();
         Events.EventManager.ResetStatics();
+        Events.EventGraphScreen.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();
         Data.DBManager.Reset();
@@ -67,6 +68,7 @@ internal static class GameStatics
         UI.InterceptInputBehaviour.ResetStatics();
         Cameras.TopDownCameraManager.ResetStatics();
         Cameras.GestureProcessor.ResetStatics();
+        Cameras.TopDownOrthoManager.ResetStatics();
         UI.TooltipScreen.ResetStatics();
         Core.Util.ResetDensity();
 

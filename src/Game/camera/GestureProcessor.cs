@@ -38,8 +38,7 @@ public sealed class GestureProcessor
     /// <summary>A press stopped being a tap candidate; the point is where the press began.</summary>
     public delegate void GestureInputEventHandler(Vector3 position);
 
-    private const float SMOOTHING = 0.3f;
-    private const float SAME_PIXEL = 1e-4f;
+    internal const float SMOOTHING = 0.3f;
 
     public float m_GestureMMPF = 2f;
     public float m_TapFrames = 0.25f;
@@ -234,17 +233,23 @@ public sealed class GestureProcessor
         m_Phase = Phase.Start;
     }
 
-    // The movement since the press began, in millimetres of the screen, scaled to a 30-frames-per-second frame:
-    // dividing the pixels by the density keeps the threshold the same physical distance on every screen.
-    private bool MovedTooFar(Vector3 current)
+    private bool MovedTooFar(Vector3 current) => TapMovementExceeded(Vector3.Distance(current, m_Touches[0]), m_GestureMMPF);
+
+    /// <summary>
+    /// Whether a press moved too far to be a tap: the pixels since it began in millimetres of the screen, scaled to a
+    /// 30-frames-per-second frame, above the threshold. Dividing by the density keeps the threshold the same physical
+    /// distance on every screen.
+    /// </summary>
+    internal static bool TapMovementExceeded(float pixels, float threshold)
     {
-        float millimetres = Vector3.Distance(current, m_Touches[0]) / Util.GetDPMM();
+        float millimetres = pixels / Util.GetDPMM();
         float frames = Util.FPS30 * Time.DeltaTime;
         if (frames <= 0f) return millimetres > 0f;
-        return millimetres / frames > m_GestureMMPF;
+        return millimetres / frames > threshold;
     }
 
-    private static Vector3 Smooth(Vector3 current, Vector3 old, float s) =>
+    /// <summary>A smoothed position: the share <paramref name="s"/> of the old one kept, z scaled by it.</summary>
+    internal static Vector3 Smooth(Vector3 current, Vector3 old, float s) =>
         new(current.X + (old.X - current.X) * s, current.Y + (old.Y - current.Y) * s, current.Z * s);
 
     private bool AnyTouchBegan()
