@@ -61,8 +61,11 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
     /// <summary>Far clip while a reason that only changes the draw distance is set.</summary>
     public const int DISABLED_FARCLIPPLANE = 5;
 
-    /// <summary>Share of the zoom distance one wheel notch moves the camera, the desktop's stand-in for a pinch.</summary>
-    public const float WHEEL_ZOOM_SHARE = 0.1f;
+    /// <summary>
+    /// Share of the zoom distance one wheel notch gives the zoom's motion, the desktop's stand-in for a pinch; coasting
+    /// out with the damping, a notch moves the camera about a tenth of its distance.
+    /// </summary>
+    public const float WHEEL_ZOOM_SHARE = 0.015f;
 
     private const float m_MinDelta = 0.5f;
     private const float MOVE_TOLERANCE = 0.1f;
