@@ -1,22 +1,14 @@
+using System.Numerics;
 using Engine;
 
 namespace Cameras;
 
-/// <summary>Turns a world-space label or sprite every frame so that its forward axis points at the camera.</summary>
-public sealed class AlwaysFaceCamera : Behaviour
+/// <summary>Turns a world-space label or sprite every frame so that its forward axis points at the camera, world up as up.</summary>
+public sealed class AlwaysFaceCamera : CameraFollower
 {
-    private Transform? m_Camera;
-    private Transform? m_Transform;
-
-    protected override void Start() => m_Transform = Transform;
-
-    protected override void Update()
+    protected override void Follow(Transform own, Transform camera)
     {
-        m_Camera = CameraFollow.Find(m_Camera);
-        if (m_Camera == null) return;
-        var own = m_Transform ?? Transform;
-        var toCamera = m_Camera.Position - own.Position;
-        if (toCamera.LengthSquared() < 1e-12f) return;
-        own.Rotation = Rotations.LookRotation(toCamera, System.Numerics.Vector3.UnitY);
+        var toCamera = camera.Position - own.Position;
+        if (toCamera.LengthSquared() > 1e-12f) own.Rotation = Rotations.LookRotation(toCamera, Vector3.UnitY);
     }
 }

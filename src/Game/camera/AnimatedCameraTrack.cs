@@ -13,7 +13,9 @@ namespace SM;
 public sealed class AnimatedCameraTrack : Track
 {
     private const float LENGTH_TOLERANCE = 1e-5f;
-    private static readonly string[] HIDDEN_LAYERS = ["Clouds", "HUD", "UI"];
+    private const string CLOUDS_LAYER = "Clouds";
+    private const string HUD_LAYER = "HUD";
+    private const string UI_LAYER = "UI";
 
     public string m_CameraJointName = "";
     public string m_FOVJointName = "";
@@ -51,11 +53,7 @@ public sealed class AnimatedCameraTrack : Track
                 m_PostEffect.Enabled = false;
             }
             m_Camera.Enabled = false;
-            foreach (string layer in HIDDEN_LAYERS)
-            {
-                int index = Layers.NameToLayer(layer);
-                if (index >= 0) m_Camera.CullingMask &= ~(1 << index);
-            }
+            m_Camera.CullingMask &= ~Layers.GetMask(CLOUDS_LAYER, HUD_LAYER, UI_LAYER);
             m_Camera.Depth = m_CameraDepth;
         }
         m_FOVJoint = Util.FindInTransformChildren(m_Root, m_FOVJointName);
