@@ -302,4 +302,24 @@ public sealed class TopDownCameraManagerTests : GameTest
         Assert.False(second.IsAlive);
         Assert.Same(rig.Manager, TopDownCameraManager.Get());
     }
+
+    [Fact]
+    public void A_punch_arrives_exactly_when_its_time_runs_out_and_a_punch_out_brings_the_camera_back_to_rest()
+    {
+        var rig = CameraRig.Build();
+        var rest = rig.Camera.Transform.Position;
+        var target = new Vector3(5f, 5f, 5f);
+        TopDownCameraManager.PunchIn(target, Vector3.Zero, 0.5f);
+        Runtime.Step(7);
+        float halfway = Vector3.Distance(rig.Camera.Transform.Position, target);
+        Assert.True(halfway > 0.5f, $"still {halfway} away after 7 of 15 frames");
+        Runtime.Step(8);
+        Assert.True(Vector3.Distance(target, rig.Camera.Transform.Position) < 1e-3f, $"camera at {rig.Camera.Transform.Position}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(-target), rig.Camera.Transform.Forward) < 1e-3f);
+
+        TopDownCameraManager.PunchOut(0.5f);
+        Runtime.Step(16);
+        Assert.True(Vector3.Distance(rest, rig.Camera.Transform.Position) < 1e-3f, $"camera at {rig.Camera.Transform.Position}");
+        Assert.Equal(Vector3.Zero, rig.Camera.Transform.LocalPosition);
+    }
 }
