@@ -69,7 +69,12 @@ internal static class GameStatics
         Cameras.TopDownCameraManager.ResetStatics();
         Cameras.GestureProcessor.ResetStatics();
         Cameras.TopDownOrthoManager.ResetStatics();
+        UI.UIIgnoreLayout.ResetStatics();
+        UI.WorldUIManager.ResetStatics();
+        UI.UiFadeElement.ResetStatics();
         UI.TooltipScreen.ResetStatics();
+        UI.Util.ResetGreyscale();
+        UI.UIUtil.ResetStatics();
         Core.Util.ResetDensity();
 
         // Platform binding.
