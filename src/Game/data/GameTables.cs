@@ -39,6 +39,7 @@ public static class GameTables
         new(typeof(SoldierDB), TableFlavour.Keyed, typeof(SoldierData), "UnitData"),
         new(typeof(SpellDB), TableFlavour.Keyed, typeof(SpellData), "SpellData"),
         new(typeof(StatItemDB), TableFlavour.Keyed, typeof(StatItemData), StatItemData.JSON_NAME),
+        new(typeof(Cameras.TopDownCameraDB), TableFlavour.Direct, typeof(Cameras.TopDownCameraData), "CameraPositionData"),
         new(typeof(TertiaryAttackDB), TableFlavour.Keyed, typeof(TertiaryAttackData), TertiaryAttackData.JSON_NAME),
         new(typeof(TownsfolkAbilityDB), TableFlavour.Keyed, typeof(TownsfolkAbilityData), "TownsfolkAbilities"),
         new(typeof(TownsfolkMemberDB), TableFlavour.Keyed, typeof(TownsfolkMemberData), "TownsfolkMembers"),
