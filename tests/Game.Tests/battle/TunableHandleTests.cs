@@ -59,8 +59,11 @@ public class TunableHandleTests : GameTest
         Assert.Equal("Y", handle.FactionTag1);
         Assert.False(handle.TryGetOverriddenValue("FactionTag1", ID("Blast"), out _)); // the first text was new, the second a text
         Assert.False(handle.IsStatModified("FactionTag1"));
-        // A fresh handle clears the list before the abilities, so it ends holding them only.
+        Assert.Equal([ID("Blast01"), ID("Rally01")], handle.m_SpellAndAbilityIDs);
+        // Rebuilding clears the list before the abilities, so it then holds them only.
+        TunableHandle.ReinitializeHandle(handle, hero, 0, false, Team.Attacker);
         Assert.Equal([ID("Rally01")], handle.m_SpellAndAbilityIDs);
+        Assert.Equal(40f, handle.DmgPerHit);
     }
 
     [Fact]

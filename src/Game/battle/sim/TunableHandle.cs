@@ -35,15 +35,16 @@ public partial class TunableHandle
 
     public static TunableHandle Create(UnitData data, int rank, bool includeRankSpell, Team team)
     {
+        // A new handle's list starts empty, so it is not cleared between the spells and the abilities: it keeps both.
         var handle = new TunableHandle();
-        InitializeHandle(handle, data, rank, includeRankSpell, team, clearAbilities: true);
+        InitializeHandle(handle, data, rank, includeRankSpell, team, clearAbilities: false);
         return handle;
     }
 
     public static TunableHandle Create(SpellData data, int rank, Team team)
     {
         var handle = new TunableHandle();
-        InitializeHandle(handle, data, rank, team, clearAbilityIDs: true);
+        InitializeHandle(handle, data, rank, team, clearAbilityIDs: false);
         return handle;
     }
 
