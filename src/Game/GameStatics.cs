@@ -65,7 +65,12 @@ internal static class GameStatics
         UI.CountDownTimer.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
+        UI.UIIgnoreLayout.ResetStatics();
+        UI.WorldUIManager.ResetStatics();
+        UI.UiFadeElement.ResetStatics();
         UI.TooltipScreen.ResetStatics();
+        UI.Util.ResetGreyscale();
+        UI.UIUtil.ResetStatics();
         Core.Util.ResetDensity();
 
         // Platform binding.

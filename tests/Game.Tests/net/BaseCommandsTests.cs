@@ -1,0 +1,251 @@
+using System.Text.Json.Nodes;
+using Base;
+using Economy;
+using Engine;
+using Net;
+using Player;
+using Units;
+
+namespace Game.Tests.net;
+
+/// <summary>Building, collection, unit and layout commands against the local server's account, over HTTP.</summary>
+public sealed class BaseCommandsTests : LocalServerTest
+{
+    private readonly ServerInterface m_Facade;
+
+    public BaseCommandsTests()
+    {
+        var rows = new List<BuildingData>();
+        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03" })
+        {
+            var row = new BuildingData();
+            row.SetID(id);
+            if (id.StartsWith("Build_HQ", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.HQ, BuildingClass.Support);
+            rows.Add(row);
+        }
+        data.MemorySheets.Install().Rows("BuildingData", rows.ToArray());
+        m_Facade = new SceneObject("ServerInterface").AddComponent<ServerInterface>();
+    }
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    private string UserId => Flow.LoginResponse!.user!.userid!;
+
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+    private static PlayerBuilding NewBuilding(string fullName)
+    {
+        var building = new PlayerBuilding();
+        building.InitializeFromUpdate(Core.BrinUtil.StringToID(fullName), "");
+        return building;
+    }
+
+    private static Dictionary<CurrencyType, int> Totals() => Wallet.GetCurrenciesEnumKey().ToDictionary(e => e.Key, e => e.Value);
+
+    [Fact]
+    public void Buy_upgrade_complete_and_collect_show_in_the_next_login()
+    {
+        Login();
+        string user = UserId;
+        int gold = Wallet.GetAmountOf(CurrencyType.Currency_Gold);
+
+        var tower = NewBuilding("Build_Tower01");
+        Assert.NotNull(tower.m_Data);
+        bool bought = false;
+        m_Facade.PurchaseBuilding(tower, () => bought = true);
+        WaitFor(() => bought, "purchase");
+        Assert.StartsWith("bldgid-", tower.m_ServerBuildingID);
+        Assert.True(tower.m_BuildingID > 3);
+        Assert.Equal(gold - 100, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+        Idle();
+
+        // The new tower is under construction on the server: finishing it now costs hard currency.
+        tower.m_IsInstantComplete = true;
+        int hard = Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency);
+        m_Facade.VerifyCompletion(tower);
+        Idle();
+        Assert.Equal(hard - 1, Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency));
+
+        bool upgraded = false;
+        m_Facade.UpgradeBuilding(tower, 0, () => upgraded = true);
+        WaitFor(() => upgraded, "upgrade");
+        Idle();
+        Assert.Equal(2, tower.m_Data!.m_Level);
+        Assert.Equal(gold - 300, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+
+        Server.Clock = () => Server.PlayerRecord(user)!["creat_ts"]!.GetValue<long>() + 7200;
+        var hq = PlayerBaseData.HQ!;
+        m_Facade.CollectResources(hq);
+        Idle();
+        int collected = Wallet.GetAmountOf(CurrencyType.Currency_Gold);
+        Assert.Equal(gold - 300 + 500, collected);
+
+        var before = Totals();
+        Login(user);
+
+        Assert.Equal(before, Totals());
+        var record = Flow.LoginResponse!.user!;
+        var entry = record.buildings![tower.m_ServerBuildingID]!;
+        Assert.Equal(("Build_Tower", 2), (entry.coreid, entry.level));
+        Assert.Contains(PlayerBaseData.Buildings, b => b.m_ServerBuildingID == tower.m_ServerBuildingID && b.m_Data?.m_Level == 2);
+    }
+
+    [Fact]
+    public void A_refused_purchase_takes_the_placed_building_out_and_leaves_the_wallet()
+    {
+        Login();
+        string user = UserId;
+        Server.EditPlayer(user, p => p["items"]!["1"] = 50);
+        Login(user);
+        var before = Totals();
+        var tower = NewBuilding("Build_Tower01");
+        PlayerBaseData.AddBuilding(tower);
+        int count = PlayerBaseData.Buildings.Count;
+        var buildingsBefore = Server.PlayerRecord(user)!["buildings"]!.ToJsonString();
+
+        m_Facade.PurchaseBuilding(tower, null);
+        WaitFor(() => PlayerBaseData.Buildings.Count == count - 1, "the placed building taken out");
+
+        Assert.DoesNotContain(tower, PlayerBaseData.Buildings);
+        Assert.Equal(before, Totals());
+        Assert.Equal(buildingsBefore, Server.PlayerRecord(user)!["buildings"]!.ToJsonString());
+    }
+
+    [Fact]
+    public void A_failed_speed_up_releases_the_pending_mark_and_a_second_one_waits()
+    {
+        Login();
+        var hq = PlayerBaseData.HQ!;
+        var item = new ItemData { ID = "Item_SpeedUp_5m" };
+
+        // The headquarters is not under construction, so the server refuses the speed-up.
+        m_Facade.SpeedUpBuilding(hq, item, 100);
+        Assert.True(m_Facade.IsSpeedUpPending());
+        m_Facade.SpeedUpBuilding(hq, item, 100);
+        Assert.Contains("ServerInterface.SpeedUpBuilding() Waiting for a speed up to finish", Logs.Messages);
+        WaitFor(() => !m_Facade.IsSpeedUpPending(), "the mark released after the failure");
+        Assert.Single(Server.Received, r => r.Cmd == ServerInterface.ITEM_SPEEDUP_PATH);
+    }
+
+    [Fact]
+    public void A_speed_up_takes_time_off_a_construction_and_completion_needs_no_payment_then()
+    {
+        Login();
+        var tower = NewBuilding("Build_Tower01");
+        bool bought = false;
+        m_Facade.PurchaseBuilding(tower, () => bought = true);
+        WaitFor(() => bought, "purchase");
+        Idle();
+        PlayerBaseData.AddBuilding(tower);
+        tower.m_ConstructionState = PlayerBuilding.ConstructionState.UnderConstruction;
+        tower.m_ConstructionTimeRemaining = 60;
+        m_Facade.SpeedUpBuilding(tower, new ItemData { ID = "Item_SpeedUp_5m" }, 60);
+        WaitFor(() => !m_Facade.IsSpeedUpPending(), "speed-up answered");
+        Assert.True(tower.m_CompletedWithSpeedUp);
+
+        int hard = Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency);
+        m_Facade.VerifyCompletion(tower);
+        Idle();
+        Assert.Equal(hard, Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency));
+        Assert.False(Server.PlayerRecord(UserId)!["buildings"]![tower.m_ServerBuildingID]!.AsObject().ContainsKey("complete_ts"));
+    }
+
+    [Fact]
+    public void Claiming_resources_adds_the_stacks_then_reloads_and_the_callback_runs_after_the_reload()
+    {
+        Login();
+        string user = UserId;
+        long created = Server.PlayerRecord(user)!["creat_ts"]!.GetValue<long>();
+        Server.Clock = () => created + 2 * 3600 + 10;
+        int gold = Wallet.GetAmountOf(CurrencyType.Currency_Gold);
+        bool loaded = false;
+        ServerInterface.LoadResources(() => loaded = true);
+        WaitFor(() => loaded, "load");
+        Assert.Equal(2, PlayerWalletData.ResourceCollectionStack);
+
+        int loadsBefore = Server.Applied("res.load");
+        bool claimed = false;
+        ServerInterface.ClaimResource(() => claimed = Server.Applied("res.load") == loadsBefore + 1);
+        WaitFor(() => claimed, "claim completion after the reload");
+        Assert.Equal(gold + 200, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Equal(0, PlayerWalletData.ResourceCollectionStack);
+        Login(user);
+        Assert.Equal(gold + 200, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+    }
+
+    [Fact]
+    public void Refused_unit_commands_leave_wallet_and_card_as_the_server_reports()
+    {
+        Login();
+        string user = UserId;
+        Server.EditPlayer(user, p => p["items"]!["25"] = 60);
+        Login(user);
+        var before = Totals();
+
+        // Footman is level 1 (costs 50); the second level-up (costs 100) is refused.
+        int done = 0;
+        ServerInterface.CardLevelUp("Unit_Footman", () => done++);
+        WaitFor(() => done == 1, "first level-up");
+        Idle();
+        Assert.Equal(10, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
+        ServerInterface.CardLevelUp("Unit_Footman", () => done++);
+        WaitFor(() => Server.Received.Count(r => r.Cmd == "unit.levelup") == 2 && !Rpc.IsBusy(), "second level-up answered");
+
+        Assert.Equal(1, done);
+        Assert.Equal(10, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
+        var record = Server.PlayerRecord(user)!;
+        Assert.Equal(2, record["units"]!["Unit_Footman"]!["level"]!.GetValue<int>());
+        Assert.Equal(10, record["items"]!["25"]!.GetValue<int>());
+        Assert.Equal(before[CurrencyType.Currency_Gold], Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+    }
+
+    [Fact]
+    public void Mastery_replaces_the_whole_map()
+    {
+        Login();
+        bool done = false;
+        ServerInterface.IncreaseMasteryLevel(CounterClass.Light, () => done = true);
+        WaitFor(() => done, "mastery");
+        Assert.Equal(2, PlayerWalletData.GetMasteryLevel(CounterClass.Light));
+        Assert.Equal(1, PlayerWalletData.GetMasteryLevel(CounterClass.Ranged));
+        Assert.Equal(200 - 100, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
+    }
+
+    [Fact]
+    public void Layout_deck_and_townsfolk_saves_reach_the_next_login()
+    {
+        Login();
+        string user = UserId;
+        var hq = PlayerBaseData.HQ!;
+        var layout = new PlayerData.EditBaseSlotInfo();
+        layout.positions[hq.m_BuildingID] = new PlayerData.BuildingPositionInfo(hq.m_ServerBuildingID, 4.5f, -2f);
+        var rally = new PlayerData.RallyPointInfo { rpid = "rp_1" };
+        rally.units["_0"] = new PlayerData.Unit { coreid = "Unit_Footman" };
+        layout.rallypoints.Add(rally);
+        bool saved = false;
+        m_Facade.SetEditBaseLayout(2, "landscape_x", 10, 3, layout, () => saved = true);
+        WaitFor(() => saved, "layout saved");
+        m_Facade.SetEditBaseActivate(2);
+        var decks = new Dictionary<string, Dictionary<string, string?>> { ["_0"] = new() { ["slot_0"] = "Unit_Archer", ["slot_1"] = "" }, ["_1"] = new() { ["slot_0"] = "Unit_Footman" } };
+        m_Facade.UpdatePlayerDeck(decks);
+        m_Facade.ActivatePlayerDeck("_1");
+        m_Facade.SaveTownsFolk(new Dictionary<string, string> { [ServerInterface.SeatName(Data.AnimalAffiliation.None)] = "tf_olaf" });
+        Idle();
+        int gold = Wallet.GetAmountOf(CurrencyType.Currency_Gold);
+        m_Facade.PayTribute("Emissary", CurrencyType.Currency_Gold, 40, null);
+        Idle();
+        Assert.Equal(gold - 40, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+
+        Login(user);
+        var record = Flow.LoginResponse!.user!;
+        var landscape = record.user_base!.landscapes![LocalServer.StarterPlayer.LANDSCAPE_ID]!;
+        Assert.Equal("lytid-2", landscape.active_layoutid);
+        var saved2 = landscape.layouts!["lytid-2"];
+        Assert.Equal((4.5f, -2f), (saved2.buildings![hq.m_ServerBuildingID].x, saved2.buildings[hq.m_ServerBuildingID].z));
+        Assert.Equal("Unit_Footman", saved2.rally_points!["rp_1"].units["_0"].coreid);
+        Assert.Equal("_1", PlayerWalletData.GetActiveDeckID());
+        Assert.Equal("Unit_Archer", PlayerWalletData.GetCardsFromDeckId("_0")["slot_0"]);
+        Assert.Equal(40, record.townsperson_deck!.slots!["Emissary"]!.qty);
+        Assert.Equal(gold - 40, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+    }
+}
