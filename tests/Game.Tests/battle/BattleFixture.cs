@@ -41,9 +41,9 @@ internal sealed class BattleFixture
     /// The battle on the running runtime. With <paramref name="battleMode"/> the game first enters the Battle mode
     /// through the game flow, so that units set their health from their tuning rows as in a real battle.
     /// </summary>
-    public static BattleFixture Start(int seed, bool battleMode = true)
+    public static BattleFixture Start(int seed, bool battleMode = true, GameMode mode = GameMode.Battle)
     {
-        if (battleMode) EnterBattleMode();
+        if (battleMode) EnterMode(mode);
         var sheets = MemorySheets.Install();
         sheets.Rows(SoldierData.JSON_NAME, Soldier()).Rows("BuildingData", Headquarters()).AbilityTunables();
         var ground = NavMeshData.Create("Flat", new Vector3(-20f, 0f, -20f), 40, 40, 1f);
@@ -160,16 +160,16 @@ internal sealed class BattleFixture
         return template;
     }
 
-    // The game flow enters a test Battle mode whose scene holds nothing; the battle's objects are made after it.
-    private static void EnterBattleMode()
+    // The game flow enters a test mode whose scene holds nothing; the battle's objects are made after it.
+    private static void EnterMode(GameMode mode)
     {
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         var bundles = Core.ABMs.Create("TestBundles");
         bundles.m_Initialized = true;
         Scenes.Register("TestBattle", _ => { });
-        ModeFlows.Register(GameMode.Battle, new SceneSetFlow("test", "TestBattle"));
-        GameFlowManager.SetGameMode(GameMode.Battle);
-        Assert.True(Runtime.StepUntil(() => !GameFlowManager.IsChangingModes() && !LoadingScreen.IsShown, 600), "the battle mode did not settle");
-        Assert.Equal(GameMode.Battle, GameFlowManager.GetMode());
+        ModeFlows.Register(mode, new SceneSetFlow("test", "TestBattle"));
+        GameFlowManager.SetGameMode(mode);
+        Assert.True(Runtime.StepUntil(() => !GameFlowManager.IsChangingModes() && !LoadingScreen.IsShown, 600), "the mode did not settle");
+        Assert.Equal(mode, GameFlowManager.GetMode());
     }
 }

@@ -140,4 +140,26 @@ public class UnitManagerTests : GameTest
         Assert.Equal(new System.Numerics.Vector2(2f, 3f), hq.GetExtents());   // a box: a quarter of width plus depth, and its height
         Assert.Equal(GameMode.None, GameFlowManager.GetMode());
     }
+
+    [Fact]
+    public void Values_that_depend_on_a_deployed_target_count_only_living_units_of_the_handles_side()
+    {
+        var handle = new TunableHandle { TunableTeam = Team.Attacker };
+        handle.m_Tuning["AbilityTargetUnit"] = new TunableValue("Footman", 0);
+        handle.m_Tuning["TargetAdjustInstances"] = new TunableValue(2, 0);
+        handle.m_Tuning["APCost"] = new TunableValue(6, 0);
+        handle.m_Tuning["TargetAPReduction"] = new TunableValue(4, 0);
+        Assert.Equal((1, 6), (handle.Instances, handle.APCost));
+
+        var enemy = m_Battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Defender)!;
+        Runtime.Step();
+        Assert.Equal((1, 6), (handle.Instances, handle.APCost));     // deployed, but on the other side
+        var friend = m_Battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker)!;
+        Runtime.Step();
+        Assert.Equal((3, 2), (handle.Instances, handle.APCost));
+        Assert.Equal(1, handle.SquadInstances);
+        friend.GetHealth().m_Health = 0f;
+        Assert.Equal((1, 6), (handle.Instances, handle.APCost));
+        Assert.NotNull(enemy);
+    }
 }
