@@ -107,6 +107,10 @@ internal static class GameStatics
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
+        Battle.Sim.TunableHandle.ResetStatics();
+        Battle.Sim.HealthBehaviour.ResetStatics();
+        Battle.Sim.HitManager.ResetStatics();
+        Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
 
         // Effects and rendering.

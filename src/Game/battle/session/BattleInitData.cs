@@ -24,6 +24,9 @@ public sealed class BattleInitData
     /// <summary>The hero-company rows of an event hero-company battle.</summary>
     public readonly List<HeroCompanyData> m_HeroCompanyData = [];
 
+    /// <summary>The previews of those companies' heroes, in the same order.</summary>
+    public List<Events.Event3CardData> m_HeroCompanyCardData = [];
+
     /// <summary>The battle's cards, and the cards the pre-battle stage currently shows.</summary>
     public BattleCard[] m_Cards = [];
     public BattleCard[] m_CurrPreBatCards = [];
