@@ -51,7 +51,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     // Texts drawn every frame are converted for the window library once, not once a frame.
     private readonly Utf8TextCache m_texts = new();
     private Raylib_cs.Material m_material;
+    private readonly RaylibGreyscale m_greyscale = new();
     private string? m_screenshotPath;
+    private RaylibMeshDrawer? m_meshDrawer;
 
     public RaylibRenderer()
     {
@@ -103,6 +105,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var mesh in m_meshes.Values) RL.UnloadMesh(mesh);
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
         foreach (var font in m_fonts.Values) RL.UnloadFont(font);
+        m_greyscale.Dispose();
+        m_meshDrawer?.Dispose();
+        m_meshDrawer = null;
         m_meshes.Clear();
         m_textures.Clear();
         m_fonts.Clear();
@@ -207,12 +212,19 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     clipping = false;
                     break;
                 case DrawKind.Rect:
+                    bool greyRect = m_greyscale.Begin(command.Material);
                     RL.DrawRectangleRec(ToTopLeft(command.Rect, height), ToRaylib(command.Color));
+                    if (greyRect) m_greyscale.End();
                     break;
                 case DrawKind.Texture when command.Texture != null:
                     var texture = Upload(command.Texture);
                     var source = new Raylib_cs.Rectangle(command.Source.X, command.Source.Y, command.Source.Width, command.Source.Height);
+                    bool greyTexture = m_greyscale.Begin(command.Material);
                     RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, ToRaylib(command.Color));
+                    if (greyTexture) m_greyscale.End();
+                    break;
+                case DrawKind.Mesh when command.Mesh != null:
+                    (m_meshDrawer ??= new RaylibMeshDrawer()).Draw(command.Mesh, height, Upload, FontFor);
                     break;
                 case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
                     var font = FontFor(command.Font ?? Engine.Font.Default);

@@ -64,8 +64,14 @@ internal static class GameStatics
         UI.ScreenManager.ResetStatics();
         UI.CountDownTimer.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();
+        UI.DragAndDrop.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
+        UI.UIIgnoreLayout.ResetStatics();
+        UI.WorldUIManager.ResetStatics();
+        UI.UiFadeElement.ResetStatics();
         UI.TooltipScreen.ResetStatics();
+        UI.Util.ResetGreyscale();
+        UI.UIUtil.ResetStatics();
         Core.Util.ResetDensity();
 
         // Platform binding.

@@ -6,7 +6,8 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, a camera and the starter
-/// buildings as plain shapes, and the currency bar) and "Shared_Tovik" (what every mode shares: the light).
+/// buildings as plain shapes, and the currency bar) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
 {
@@ -58,6 +59,10 @@ public static class BaseScenes
     {
         var sun = SceneObject.CreateTemplate("Sun");
         sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);
-        return new BundleArchive(SHARED_BUNDLE).AddScene(SHARED_SCENE, new DocumentWriter().Write(SHARED_SCENE, [sun]));
+        var toasts = global::UI.NotificationTemplates.BuildToastScreen();
+        var tooltips = global::UI.NotificationTemplates.BuildTooltipScreen();
+        var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.SharedHUDManager));
+        hud.AddComponent<global::Base.UI.SharedHUDManager>().m_ToastScreen = toasts.GetComponent<global::UI.ToastScreen>();
+        return new BundleArchive(SHARED_BUNDLE).AddScene(SHARED_SCENE, new DocumentWriter().Write(SHARED_SCENE, [sun, hud, toasts, tooltips]));
     }
 }

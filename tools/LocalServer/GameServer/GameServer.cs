@@ -50,7 +50,12 @@ public sealed class GameServer
     {
         m_maxRequestBytes = maxRequestBytes;
         // Each domain of commands enters its own; a new domain is one more handler here.
-        ICommandHandler[] handlers = [new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands()];
+        ICommandHandler[] handlers =
+        [
+            new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
+            new UnitCommands(), new BuildingCommands(), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
+            new MarketplaceCommands(), new BoxGachaCommands(),
+        ];
         foreach (var handler in handlers) handler.Register(m_commands);
     }
 
@@ -85,6 +90,23 @@ public sealed class GameServer
     public string Region(string userId)
     {
         lock (m_lock) return m_accounts.Find(userId)?.Region ?? "";
+    }
+
+    /// <summary>A copy of a user's player record as the next login answers it; none for an unknown user.</summary>
+    public JsonObject? PlayerRecord(string userId)
+    {
+        lock (m_lock) return m_accounts.Find(userId)?.Player.DeepClone().AsObject();
+    }
+
+    /// <summary>Changes a user's player record in place, as the server's own state; false for an unknown user.</summary>
+    public bool EditPlayer(string userId, Action<JsonObject> edit)
+    {
+        lock (m_lock)
+        {
+            if (m_accounts.Find(userId) is not { } account) return false;
+            edit(account.Player);
+            return true;
+        }
     }
 
     /// <summary>The user a session belongs to, if it is current.</summary>
