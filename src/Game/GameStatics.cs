@@ -53,6 +53,7 @@ internal static class GameStatics
         // Server protocol.
         Net.ServerTime.Reset();
         Net.ServerInterface.ResetStatics();
+        Net.ServerInterface.ResetBattleStatics();
         Net.NetHttp.ResetStatics();
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
@@ -98,6 +99,7 @@ internal static class GameStatics
         Battle.Sim.Shore.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
+        Battle.Session.BattleStats.ResetStatics();
 
         // Effects and rendering.
         Fx.FXManager.ResetStatics();
