@@ -247,7 +247,7 @@ public partial class ServerInterface
         return true;
     }
 
-    private static bool ApplyFinishOnce(int setup, Func<bool> apply)
+    internal static bool ApplyFinishOnce(int setup, Func<bool> apply)
     {
         if (setup == s_RewardedSetup)
         {
