@@ -13,7 +13,7 @@ using Screen = UI.Screen;
 
 namespace Game.Tests.net;
 
-public sealed class BattleCommandsTests : LocalServerTest
+public sealed class BattleCommandsTests : CommandTest
 {
     private readonly data.MemorySheets m_Sheets;
 
@@ -42,17 +42,7 @@ public sealed class BattleCommandsTests : LocalServerTest
     private static BattleResult Result(bool greatHall, bool storehouse, bool treasury) =>
         new PvpResults { greatHall_Destroyed = greatHall, storehouse_Destroyed = storehouse, treasury_Destroyed = treasury };
 
-    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the transport idle");
-
     private ReceivedCommand[] Sent(string cmd) => Server.Received.Where(r => r.Cmd == cmd).ToArray();
-
-    /// <summary>The payload members of a request in their order: the envelope's "payload", or a path command's bare members after "msgNum".</summary>
-    internal static string Members(ReceivedCommand command)
-    {
-        var root = JsonNode.Parse(command.Body)!.AsObject();
-        var members = root["payload"] is JsonObject payload ? payload.Select(p => p.Key) : root.Select(p => p.Key).Where(k => k != "msgNum");
-        return string.Join(",", members);
-    }
 
     public static TheoryData<string, string, string> StartPayloads => new()
     {
@@ -80,8 +70,7 @@ public sealed class BattleCommandsTests : LocalServerTest
         };
         send();
         Idle();
-        var sent = Assert.Single(Sent(cmd));
-        Assert.Equal(members, Members(sent));
+        var sent = SentOnce(cmd, members);
         Assert.Equal(["msgNum", "cmd", "sessionid", "ver", "msgno", "payload"], sent.Members);
         Assert.Equal(1, Server.Applied(cmd));
     }
@@ -121,7 +110,7 @@ public sealed class BattleCommandsTests : LocalServerTest
             default: ServerInterface.FinishSurvivalEventBattle(BattleWorldIds.EVENT, BattleWorldIds.SURVIVAL, "node_1", 2); break;
         }
         Idle();
-        Assert.Equal(members, Members(Assert.Single(Sent(cmd))));
+        SentOnce(cmd, members);
         Assert.Equal(1, Server.Applied(cmd));
         Assert.True(Rpc.IsActive(), "the reply was handled without a failure");
     }

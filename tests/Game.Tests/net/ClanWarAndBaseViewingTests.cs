@@ -8,7 +8,7 @@ using UI;
 
 namespace Game.Tests.net;
 
-public sealed class ClanWarAndBaseViewingTests : LocalServerTest
+public sealed class ClanWarAndBaseViewingTests : CommandTest
 {
     private readonly CodeScreenTemplates m_Templates;
 
@@ -19,8 +19,6 @@ public sealed class ClanWarAndBaseViewingTests : LocalServerTest
         m_Templates.Add(ScreenType.WorldMap, ui.ScreenFixture.Template(ScreenType.WorldMap, ScreenDepth.Stack, closeSeconds: 0f));
         m_Templates.Add(ScreenType.Leaderboard, TestScreens.Template<global::Goals.LeaderboardScreen>(ScreenType.Leaderboard));
     }
-
-    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the transport idle");
 
     private static ScreenManager Screens => ScreenManager.Get();
 
@@ -47,8 +45,7 @@ public sealed class ClanWarAndBaseViewingTests : LocalServerTest
             default: ServerInterface.GetUserMonthlyTrophies(); break;
         }
         Idle();
-        var sent = Assert.Single(Server.Received, r => r.Cmd == cmd);
-        Assert.Equal(members, BattleCommandsTests.Members(sent));
+        SentOnce(cmd, members);
         Assert.True(Rpc.IsActive());
     }
 

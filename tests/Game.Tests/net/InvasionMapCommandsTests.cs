@@ -9,17 +9,8 @@ using UI;
 
 namespace Game.Tests.net;
 
-public sealed class InvasionMapCommandsTests : LocalServerTest
+public sealed class InvasionMapCommandsTests : CommandTest
 {
-    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the transport idle");
-
-    private string LoginPastTutorial()
-    {
-        Login();
-        PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
-        return PlayerWallet.GetUserID();
-    }
-
     public static TheoryData<string, string, string> Payloads => new()
     {
         { "load", "invasion.load", "" },
@@ -45,8 +36,7 @@ public sealed class InvasionMapCommandsTests : LocalServerTest
             default: ServerInterface.ClaimChapterReward("chapter_1", null); break;
         }
         Idle();
-        var sent = Assert.Single(Server.Received, r => r.Cmd == cmd);
-        Assert.Equal(members, BattleCommandsTests.Members(sent));
+        SentOnce(cmd, members);
         Assert.Equal(1, Server.Applied(cmd));
         Assert.True(Rpc.IsActive());
     }

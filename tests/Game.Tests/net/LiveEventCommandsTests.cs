@@ -9,10 +9,8 @@ using UI;
 
 namespace Game.Tests.net;
 
-public sealed class LiveEventCommandsTests : LocalServerTest
+public sealed class LiveEventCommandsTests : CommandTest
 {
-    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the transport idle");
-
     private static ServerInterface Facade() => ServerInterface.Get() ?? new SceneObject("ServerInterface").AddComponent<ServerInterface>();
 
     private static void RunEvent() => TovikEventManager.Instance.m_ActiveEvents.Add(new EventScheduleData { ID = BattleWorldIds.EVENT, BattleType = Battle.Session.BattleType.Event_PvP });
@@ -42,8 +40,7 @@ public sealed class LiveEventCommandsTests : LocalServerTest
             default: ServerInterface.FinishSurvivalEventAttempt(BattleWorldIds.EVENT, BattleWorldIds.SURVIVAL, null); break;
         }
         Idle();
-        var sent = Assert.Single(Server.Received, r => r.Cmd == cmd);
-        Assert.Equal(members, BattleCommandsTests.Members(sent));
+        var sent = SentOnce(cmd, members);
         // A path command with no members sends an empty body, which the transport stamps alone.
         if (members.Length == 0) Assert.Equal(["msgNum"], sent.Members);
         Assert.Equal(1, Server.Applied(cmd));

@@ -8,7 +8,7 @@ using Net;
 
 namespace Game.Tests.net;
 
-public sealed class ReplayAndGiftCommandsTests : LocalServerTest, IDisposable
+public sealed class ReplayAndGiftCommandsTests : CommandTest, IDisposable
 {
     private readonly string m_DataPath = Path.Combine(Path.GetTempPath(), "replays-" + Guid.NewGuid().ToString("N"));
 
@@ -21,8 +21,6 @@ public sealed class ReplayAndGiftCommandsTests : LocalServerTest, IDisposable
     {
         if (Directory.Exists(m_DataPath)) Directory.Delete(m_DataPath, true);
     }
-
-    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the transport idle");
 
     private int PlayerBattleReplay()
     {
@@ -55,7 +53,7 @@ public sealed class ReplayAndGiftCommandsTests : LocalServerTest, IDisposable
         Assert.Null(upload.MsgNum);
         Assert.Equal(0, upload.Msgno);
         Assert.Equal(counter, GameClientRPC.SESSION_MESSAGE_COUNT);
-        Assert.Equal("replayid,ver", BattleCommandsTests.Members(upload));
+        Assert.Equal("replayid,ver", Members(upload));
 
         var info = downloader.TryGetReplayURL(replayID);
         Assert.Null(downloader.TryGetReplayURL(replayID));
@@ -125,7 +123,7 @@ public sealed class ReplayAndGiftCommandsTests : LocalServerTest, IDisposable
         Assert.Equal([true, false], results.Select(r => r.AddedGift));
         Assert.All(results, r => Assert.Equal("gift_first_battle", r.GiftID));
         Assert.Equal(hard + 50, results[1].Currency[CurrencyType.Currency_HardCurrency]);
-        Assert.Equal("giftID", BattleCommandsTests.Members(Server.Received.First(r => r.Cmd == "/gifts/claimTutorialGift")));
+        Assert.Equal("giftID", Members(Server.Received.First(r => r.Cmd == "/gifts/claimTutorialGift")));
     }
 
     [Fact]
