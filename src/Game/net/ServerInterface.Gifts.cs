@@ -52,14 +52,14 @@ public partial class ServerInterface
 
     /// <summary>
     /// Uploads a recorded replay file under the server's replay id, beside the request queue: a two-part form of the
-    /// envelope ("json") and the file ("upload_file"). Refused without an id, a file name or data.
+    /// envelope ("json") and the file ("upload_file"). Refused without an id, a file name or data; true when sent.
     /// </summary>
-    public static void TryUploadReplay(int replayID, string fileName, byte[]? data)
+    public static bool TryUploadReplay(int replayID, string fileName, byte[]? data)
     {
         if (replayID == -1 || string.IsNullOrEmpty(fileName) || data == null)
         {
             Log.Error("TrySaveReplay is failed");
-            return;
+            return false;
         }
         string json = CreateRequestJson(ServerCallNames.REPLAY_UPLOAD, new Dictionary<string, object?> { ["replayid"] = replayID, ["ver"] = Application.Version });
         List<MultipartFormSection> form =
@@ -67,15 +67,18 @@ public partial class ServerInterface
             MultipartFormSection.Text("json", json),
             MultipartFormSection.File("upload_file", data, fileName, "application/gzip"),
         ];
-        var request = new RPCRequestForMultiPartFormSection<SaveReplayResponse>(ServerCallNames.REPLAY_UPLOAD, form, OnTryUploadReplay);
+        // A failed upload ends the replay service's flight too; otherwise no later replay of the run could be uploaded.
+        var request = new RPCRequestForMultiPartFormSection<SaveReplayResponse>(ServerCallNames.REPLAY_UPLOAD, form, OnTryUploadReplay,
+            _ => ReplayDownloader.Instance?.OnTrySaveReplay(null));
         var transport = GameClientRPC.Instance;
         if (transport == null)
         {
             Log.Warning("[ServerInterface] No transport, dropping " + request.requestName);
             request.HandleError(GameClientRPC.ErrorType.Network);
-            return;
+            return false;
         }
         transport.RequestIndependentlyMultipart(request);
+        return true;
     }
 
     public static bool OnTryUploadReplay(SaveReplayResponse? response)

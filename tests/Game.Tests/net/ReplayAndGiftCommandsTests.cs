@@ -103,12 +103,33 @@ public sealed class ReplayAndGiftCommandsTests : CommandTest, IDisposable
         var downloader = ReplayDownloader.Instance!;
         downloader.m_IsRequest = true;
         ServerInterface.TryUploadReplay(999_999, "compressedreplay.gz", [1, 2, 3]);
-        WaitFor(() => Server.Received.Any(r => r.Cmd == "pvp_replay.upload"), "the upload");
-        Runtime.Step(30);
+        // Beside the queue: the refusal ends the replay service's flight and prompts no reset.
+        WaitFor(() => !downloader.m_IsRequest, "the refusal");
         Assert.Equal(0, Server.Applied("pvp_replay.upload"));
-        // Beside the queue: the refusal reaches no one, and the flight stays marked.
+        Assert.Single(Server.Received, r => r.Cmd == "pvp_replay.upload");
         Assert.True(Rpc.IsActive());
+    }
+
+    [Fact]
+    public void A_refused_or_failed_upload_does_not_hold_back_the_next_replay()
+    {
+        Login();
+        var downloader = ReplayDownloader.Instance!;
+        var document = new ReplayData { m_BattleType = BattleType.PvP };
+
+        downloader.TrySaveReplay(-1, document);
+        Assert.False(downloader.m_IsRequest);
+        Assert.Contains("TrySaveReplay is failed", Logs.Messages);
+
+        Server.Script(new GameServerFault(GameServerFaultKind.Status, "pvp_replay.upload") { StatusCode = 500 });
+        downloader.TrySaveReplay(1000, document);
         Assert.True(downloader.m_IsRequest);
+        WaitFor(() => !downloader.m_IsRequest, "the failed upload to end its flight");
+        Assert.Contains("OnTrySaveReplay is error : response is null", Logs.Messages);
+        Assert.True(Rpc.IsActive(), "an upload beside the queue prompts no reset");
+
+        downloader.TrySaveReplay(1001, document);
+        WaitFor(() => Server.Received.Count(r => r.Cmd == "pvp_replay.upload") == 2, "the next upload");
     }
 
     [Fact]

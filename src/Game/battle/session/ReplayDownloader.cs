@@ -94,8 +94,9 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
             Log.Error("TrySaveReplay is failed because data is null.");
             return;
         }
-        ServerInterface.TryUploadReplay(replayID, COMPRESSED_FILE_NAME, bytes);
+        // Only an upload under way holds the next one back: a refused one (no replay id) must not block the run's later replays.
         m_IsRequest = true;
+        if (!ServerInterface.TryUploadReplay(replayID, COMPRESSED_FILE_NAME, bytes)) m_IsRequest = false;
     }
 
     /// <summary>The upload's reply: the flight ends, and a confirmed upload's local file is removed.</summary>
