@@ -11,7 +11,8 @@ namespace Game.Tests.net;
 
 public sealed class LiveEventCommandsTests : CommandTest
 {
-    private static ServerInterface Facade() => ServerInterface.Get() ?? new SceneObject("ServerInterface").AddComponent<ServerInterface>();
+    // The installer made it; the event reward list reaches the claim through it.
+    private static ServerInterface Facade() => ServerInterface.Get()!;
 
     private static void RunEvent() => TovikEventManager.Instance.m_ActiveEvents.Add(new EventScheduleData { ID = BattleWorldIds.EVENT, BattleType = Battle.Session.BattleType.Event_PvP });
 
