@@ -40,6 +40,7 @@ internal static class GameStatics
         Core.BundledSpriteManager.ResetStatics();
         Core.BundledEventSpriteManager.ResetStatics();
         Events.EventManager.ResetStatics();
+        Events.EventGraphScreen.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();
         Data.DBManager.Reset();
@@ -65,8 +66,17 @@ internal static class GameStatics
         UI.ScreenManager.ResetStatics();
         UI.CountDownTimer.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();
+        UI.DragAndDrop.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
+        Cameras.TopDownCameraManager.ResetStatics();
+        Cameras.GestureProcessor.ResetStatics();
+        Cameras.TopDownOrthoManager.ResetStatics();
+        UI.UIIgnoreLayout.ResetStatics();
+        UI.WorldUIManager.ResetStatics();
+        UI.UiFadeElement.ResetStatics();
         UI.TooltipScreen.ResetStatics();
+        UI.Util.ResetGreyscale();
+        UI.UIUtil.ResetStatics();
         Core.Util.ResetDensity();
 
         // Platform binding.

@@ -11,9 +11,11 @@ public static class ScreenResources
     public static IReadOnlyList<(string Path, string Json)> Build()
     {
         ComponentTypes.RegisterAll(typeof(ScreenManager).Assembly);
+        ZevavadTypes.RegisterAll();
         var writer = new DocumentWriter();
         return
         [
+            .. UiAnimations.Build(),
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
             .. NotificationResources.Build(writer),

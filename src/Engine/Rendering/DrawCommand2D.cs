@@ -14,11 +14,15 @@ public enum DrawKind
 
     /// <summary>Lifts the clip set by an earlier <see cref="Clip"/>.</summary>
     Unclip,
+
+    /// <summary>Quads given vertex by vertex (<see cref="DrawCommand2D.Mesh"/>): a UI graphic with mesh effects or a material.</summary>
+    Mesh,
 }
 
 /// <summary>
 /// One screen-space draw: a filled rectangle, a texture region stretched over a rectangle, or a line of text.
 /// Rectangles are in screen pixels with the origin at the bottom left; a text's position is its top-left corner.
+/// A rectangle or texture may carry the material of the graphic that drew it (see <see cref="UIShaders"/>).
 /// </summary>
 public readonly record struct DrawCommand2D(
     DrawKind Kind,
@@ -28,7 +32,9 @@ public readonly record struct DrawCommand2D(
     Rect Source = default,
     string? Text = null,
     float FontSize = 0f,
-    Font? Font = null)
+    Font? Font = null,
+    Material? Material = null,
+    UIMesh? Mesh = null)
 {
     public Vector2 Position => new(Rect.X, Rect.Y);
 }

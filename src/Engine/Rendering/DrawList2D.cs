@@ -11,13 +11,14 @@ public sealed class DrawList2D
 
     public void Clear() => m_commands.Clear();
 
-    public void DrawRect(Rect rect, Color color) => m_commands.Add(new DrawCommand2D(DrawKind.Rect, rect, color));
+    public void DrawRect(Rect rect, Color color, Material? material = null) =>
+        m_commands.Add(new DrawCommand2D(DrawKind.Rect, rect, color, Material: material));
 
     /// <summary>Draws the texture region <paramref name="source"/> (texture pixels, row 0 at the top; all of it when empty) over the rectangle.</summary>
-    public void DrawTexture(Texture2D texture, Rect rect, Color tint, Rect source = default)
+    public void DrawTexture(Texture2D texture, Rect rect, Color tint, Rect source = default, Material? material = null)
     {
         if (source.Width <= 0 || source.Height <= 0) source = new Rect(0, 0, texture.Width, texture.Height);
-        m_commands.Add(new DrawCommand2D(DrawKind.Texture, rect, tint, texture, source));
+        m_commands.Add(new DrawCommand2D(DrawKind.Texture, rect, tint, texture, source, Material: material));
     }
 
     /// <summary>Draws a line of text whose top-left corner is at the position.</summary>
@@ -26,6 +27,9 @@ public sealed class DrawList2D
 
     /// <summary>Clips the draws that follow to the rectangle (screen pixels, bottom-left origin) until <see cref="Unclip"/> or another clip.</summary>
     public void Clip(Rect rect) => m_commands.Add(new DrawCommand2D(DrawKind.Clip, rect, Color.White));
+
+    /// <summary>Draws quads given vertex by vertex, with their material and clip.</summary>
+    public void DrawMesh(UIMesh mesh) => m_commands.Add(new DrawCommand2D(DrawKind.Mesh, default, Color.White, mesh.Texture, Font: mesh.Font, Mesh: mesh));
 
     /// <summary>Lifts the current clip.</summary>
     public void Unclip() => m_commands.Add(new DrawCommand2D(DrawKind.Unclip, default, Color.White));

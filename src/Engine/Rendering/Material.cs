@@ -6,7 +6,7 @@ namespace Engine;
 /// How a mesh looks: a shader name and its named values. Renderers share materials unless one asks for its
 /// own copy through <see cref="Renderer.Materials"/>.
 /// </summary>
-public sealed class Material : EngineObject
+public sealed class Material : EngineAsset
 {
     /// <summary>The name of the main colour.</summary>
     public const string COLOR = "_Color";
@@ -21,6 +21,7 @@ public sealed class Material : EngineObject
         Name = name;
         Shader = shader;
         Properties.SetColor(COLOR, Color.White);
+        ShaderLibrary.Declare(this);
     }
 
     /// <summary>Makes an independent copy of another material.</summary>
@@ -30,7 +31,10 @@ public sealed class Material : EngineObject
         Name = source.Name;
         Shader = source.Shader;
         Properties.CopyFrom(source.Properties);
+        m_keywords.UnionWith(source.m_keywords);
     }
+
+    private readonly HashSet<string> m_keywords = new(StringComparer.Ordinal);
 
     public string Shader { get; set; }
 
@@ -53,6 +57,16 @@ public sealed class Material : EngineObject
 
     /// <summary>The renderer this material was copied for, when it is a renderer's own copy.</summary>
     internal Renderer? Owner { get; set; }
+
+    /// <summary>Whether any shader keyword is switched on.</summary>
+    public bool HasKeywords => m_keywords.Count > 0;
+
+    /// <summary>Switches a shader keyword on (a variant of the shader, such as a masking pass).</summary>
+    public void EnableKeyword(string keyword) => m_keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => m_keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword);
 
     public bool HasProperty(string name) => Properties.HasProperty(name);
     public void SetFloat(string name, float value) => Properties.SetFloat(name, value);

@@ -52,6 +52,7 @@ internal static class UISystems
     /// <summary>Forgets every canvas, the event system, marked layouts and the collected list; called by <see cref="Runtime.Reset"/>.</summary>
     internal static void Reset()
     {
+        UIMeshBuilder.Reset();
         Canvas.ResetAll();
         EventSystem.ResetCurrent();
         LayoutRebuilder.Reset();
@@ -150,9 +151,10 @@ internal static class UISystems
             if (!item.Draws || (item.ScreenRect.Width <= 0f && item.ScreenRect.Height <= 0f)) continue;
             context.Canvas = item.Canvas;
             context.Clip = item.Clip;
+            context.Material = item.Graphic.MaterialForRendering;
             try
             {
-                item.Graphic.Draw(context, item.ScreenRect);
+                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect);
             }
             catch (Exception e)
             {

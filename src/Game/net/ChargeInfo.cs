@@ -1,9 +1,9 @@
 namespace Net;
 
-/// <summary>A spell card's charges after a battle.</summary>
+/// <summary>One card of a recharge and the charges it is to have.</summary>
 [Serializable]
 public class ChargeInfo
 {
-    public string coreid = "";
+    public string? coreid;
     public int charges;
 }

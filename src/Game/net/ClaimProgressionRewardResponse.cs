@@ -1,8 +1,10 @@
+using Economy;
+
 namespace Net;
 
 /// <summary>The crate opened by a progression reward claim.</summary>
 [Serializable]
 public class ClaimProgressionRewardResponse : BaseServerResponse
 {
-    public System.Text.Json.JsonElement? cargo_item;
+    public LootCargo.CargoOpenedResult? cargo_item;
 }

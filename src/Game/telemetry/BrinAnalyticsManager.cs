@@ -7,7 +7,7 @@ namespace Telemetry;
 /// Builds the game's analytics events. The collection service comes with the telemetry; until it is set up the
 /// manager is not initialised and builds nothing.
 /// </summary>
-public sealed class BrinAnalyticsManager : Singleton<BrinAnalyticsManager>
+public sealed partial class BrinAnalyticsManager : Singleton<BrinAnalyticsManager>
 {
     public bool m_Initialized;
 

@@ -8,7 +8,7 @@ namespace Telemetry;
 /// Sends the game's analytics events to the collection service. That service is not on this machine; until its
 /// client exists the manager is absent and every caller skips it, as callers of a missing manager do.
 /// </summary>
-public sealed class TovikAnalyticsManager : SceneSingleton<TovikAnalyticsManager>
+public sealed partial class TovikAnalyticsManager : SceneSingleton<TovikAnalyticsManager>
 {
     private readonly List<string> m_ErrorTypesSent = [];
 

@@ -31,7 +31,10 @@ public static class DialogTemplates
         var cross = ButtonWithLabel(panel, "CloseButton", new Vector2(290f, 150f), out var crossLabel, new Vector2(44f, 44f));
         crossLabel.Value = "X";
         screen.m_CloseButtons = [cross];
-        // The animations are data assets of the screens' bundle; without them the controllers end at once.
+        // The opening and closing animations are shared data assets, shipped as resource documents.
+        screen.m_OpenController.Animations.Add(new ZevizReference(UiAnimationLibrary.PopupOpen()));
+        screen.m_FirstOpenController.Animations.Add(new ZevizReference(UiAnimationLibrary.PopupOpen()));
+        screen.m_CloseController.Animations.Add(new ZevizReference(UiAnimationLibrary.PopupClose()));
         return root;
     }
 

@@ -3,34 +3,56 @@ using Engine;
 namespace UI;
 
 /// <summary>
-/// Switches world touch input off: as a whole through its two class-wide flags, or where an enabled element of this
-/// kind covers the touched point.
+/// Switches world touch input off: as a whole through its two class-wide flags, or where the rectangle of an enabled
+/// element of this kind covers the touched point.
 /// </summary>
 public sealed class InterceptInputBehaviour : Behaviour
 {
     public static bool s_IgnoreAll;
     public static bool s_Tutorial;
 
-    private static readonly List<InterceptInputBehaviour> s_Enabled = [];
+    private static readonly List<RectTransform> s_InputBlockers = [];
 
-    /// <summary>True when game input is off as a whole, or the screen point lies inside an enabled element.</summary>
+    private RectTransform? m_Registered;
+
+    public static void SetIgnoreAll(bool ignore) => s_IgnoreAll = ignore;
+
+    public static void Tutorial(bool tutorial) => s_Tutorial = tutorial;
+
+    public static bool IsTutorial() => s_Tutorial;
+
+    /// <summary>True while game input is off as a whole.</summary>
+    public static bool IgnoreInput() => s_IgnoreAll || s_Tutorial;
+
+    /// <summary>True when game input is off as a whole, or the screen point lies inside a registered rectangle that still exists.</summary>
     public static bool IgnoreInput(System.Numerics.Vector2 screenPosition)
     {
         if (s_IgnoreAll || s_Tutorial) return true;
-        foreach (var element in s_Enabled)
-            if (element.SceneObject.Transform is RectTransform rect && element.SceneObject.GetComponentInParent<Canvas>() is { } canvas
-                && canvas.ScreenRectOf(rect).Contains(screenPosition)) return true;
+        foreach (var rect in s_InputBlockers)
+        {
+            if (rect == null || !rect.IsAlive) continue;
+            var canvas = rect.SceneObject.GetComponentInParent<Canvas>();
+            if (Core.Util.ScreenRectForRectTransform(rect, canvas).Contains(screenPosition)) return true;
+        }
         return false;
     }
 
-    protected override void OnEnable() => s_Enabled.Add(this);
+    protected override void OnEnable()
+    {
+        m_Registered = SceneObject.RectTransform;
+        if (m_Registered != null) s_InputBlockers.Add(m_Registered);
+    }
 
-    protected override void OnDisable() => s_Enabled.Remove(this);
+    protected override void OnDisable()
+    {
+        if (m_Registered != null) s_InputBlockers.Remove(m_Registered);
+        m_Registered = null;
+    }
 
     internal static void ResetStatics()
     {
         s_IgnoreAll = false;
         s_Tutorial = false;
-        s_Enabled.Clear();
+        s_InputBlockers.Clear();
     }
 }

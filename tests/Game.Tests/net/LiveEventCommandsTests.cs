@@ -152,7 +152,7 @@ public sealed class LiveEventCommandsTests : CommandTest
         ClaimProgressionRewardResponse? reply = null;
         ServerInterface.ClaimEventProgressionReward(BattleWorldIds.EVENT, "progression_local_1", "reward_1", r => { reply = r; return true; });
         Idle();
-        Assert.NotNull(reply!.cargo_item);
+        Assert.Equal(100, reply!.cargo_item!.cur_added[CurrencyType.Currency_Gold]);
         ServerInterface.ClaimEventProgressionReward(BattleWorldIds.EVENT, "progression_local_1", "reward_2", _ => false);
         WaitFor(() => !Rpc.IsActive(), "the caller's refusal");
     }

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using static LocalServer.BattlePayload;
+using static LocalServer.PayloadValues;
 
 namespace LocalServer;
 
@@ -25,7 +25,7 @@ internal sealed class BaseViewingCommands(BattleWorld world) : ICommandHandler
 
     private static JsonObject Preview(CommandContext context)
     {
-        if (BaseOf(context, Text(context.Payload, "userid")) is not { } opponent) return BattleCommands.Refuse(context, "no such player");
+        if (BaseOf(context, Text(context.Payload, "userid")) is not { } opponent) return LedgerReplies.Refuse(context, "no such player");
         var reply = context.Reply();
         reply["preview"] = opponent;
         return reply;
@@ -34,7 +34,7 @@ internal sealed class BaseViewingCommands(BattleWorld world) : ICommandHandler
     /// <summary>The older form: buildings keyed by number and cards as JSON texts; currencies are the player's own business and not sent.</summary>
     private static JsonObject GetUser(CommandContext context)
     {
-        if (BaseOf(context, Text(context.Payload, "another_userid")) is not { } opponent) return BattleCommands.Refuse(context, "no such player");
+        if (BaseOf(context, Text(context.Payload, "another_userid")) is not { } opponent) return LedgerReplies.Refuse(context, "no such player");
         var buildings = new JsonObject();
         if (opponent["buildings"] is JsonObject owned)
             foreach (var (id, entry) in owned)

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using static LocalServer.BattlePayload;
+using static LocalServer.PayloadValues;
 
 namespace LocalServer;
 
@@ -26,8 +26,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     /// <summary>The oil a PvP, revenge or event battle costs, and a PvE battle.</summary>
     public const int PVP_COST = 25;
     public const int PVE_COST = 10;
-    public const int OIL = 2;
-    public const int GOLD = 1;
+    public const int OIL = Currencies.OIL;
+    public const int GOLD = Currencies.GOLD;
     public const int XP = 15;
     public const int EVENT_CURRENCY = 7;
     public const string FULL_WIN_CARD = "Unit_Ram";
@@ -54,8 +54,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     {
         string node = Text(context.Payload, "nodeid") ?? "";
         var opponent = InvasionMapCommands.NodeOpponent(node);
-        if (opponent == null) return Refuse(context, "no such node");
-        if (!Charge(context, OIL, PVP_COST)) return Refuse(context, "not enough oil");
+        if (opponent == null) return LedgerReplies.Refuse(context, "no such node");
+        if (!Charge(context, OIL, PVP_COST)) return LedgerReplies.Refuse(context, "not enough oil");
         world.Of(context.Account, context.Now).Current = new PendingBattle("pvp", node, opponent);
         var reply = context.Reply();
         reply["reward_result"] = Cost(OIL, PVP_COST);
@@ -66,8 +66,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     private JsonObject StartPve(CommandContext context)
     {
         string node = Text(context.Payload, "nodeid") ?? "";
-        if (!Array.Exists(BattleWorld.PVE_NODES, n => n.NodeId == node)) return Refuse(context, "no such node");
-        if (!Charge(context, OIL, PVE_COST)) return Refuse(context, "not enough oil");
+        if (!Array.Exists(BattleWorld.PVE_NODES, n => n.NodeId == node)) return LedgerReplies.Refuse(context, "no such node");
+        if (!Charge(context, OIL, PVE_COST)) return LedgerReplies.Refuse(context, "not enough oil");
         world.Of(context.Account, context.Now).Current = new PendingBattle("pve", node, null);
         var reply = context.Reply();
         reply["reward_result"] = Cost(OIL, PVE_COST);
@@ -76,8 +76,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
 
     private JsonObject StartEventPvp(CommandContext context)
     {
-        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return Refuse(context, "no such event");
-        if (!Charge(context, OIL, PVP_COST)) return Refuse(context, "not enough oil");
+        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
+        if (!Charge(context, OIL, PVP_COST)) return LedgerReplies.Refuse(context, "not enough oil");
         var o = BattleWorld.OPPONENTS[0];
         var opponent = BattleWorld.OpponentBase(o.UserId, o.Name, o.Level, o.Tier, o.HqLevel, o.Towers);
         world.Of(context.Account, context.Now).Current = new PendingBattle("event_pvp", BattleWorld.EVENT_ID, opponent);
@@ -89,8 +89,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
 
     private JsonObject StartEventPve(CommandContext context)
     {
-        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return Refuse(context, "no such event");
-        if (!Charge(context, OIL, PVE_COST)) return Refuse(context, "not enough oil");
+        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
+        if (!Charge(context, OIL, PVE_COST)) return LedgerReplies.Refuse(context, "not enough oil");
         world.Of(context.Account, context.Now).Current = new PendingBattle("event_pve", BattleWorld.EVENT_ID, null);
         var reply = context.Reply();
         reply["reward_result"] = Cost(OIL, PVE_COST);
@@ -105,10 +105,10 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         if (!state.Logs.TryGetValue(logId, out var log)
             || log["def_userid"]?.GetValue<string>() != context.Account.UserId
             || log["def_revenge_state"]?.GetValue<int>() != 1)
-            return Refuse(context, "no revenge open on that log");
+            return LedgerReplies.Refuse(context, "no revenge open on that log");
         string attacker = log["atk_userid"]?.GetValue<string>() ?? "";
         var opponent = BattleWorld.Opponent(attacker) ?? (context.Accounts.Find(attacker) is { } a ? BattleWorld.OpponentOf(a) : null);
-        if (opponent == null) return Refuse(context, "the attacker is gone");
+        if (opponent == null) return LedgerReplies.Refuse(context, "the attacker is gone");
         log["def_revenge_state"] = 4;
         state.Current = new PendingBattle("revenge", logId, opponent);
         var reply = context.Reply();
@@ -119,7 +119,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     private JsonObject FinishPvpStyle(CommandContext context, string kind)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Take(context, state, kind) is not { } battle) return Refuse(context, "no " + kind + " battle under way");
+        if (Take(context, state, kind) is not { } battle) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
         var rewards = Rewards(context, state, battle.Opponent?["level"]?.GetValue<int>() ?? 1, grantCard: true);
         if (kind == "revenge" && state.Logs.TryGetValue(battle.Node, out var revenged)) revenged["def_revenge_state"] = 2;
         int stars = Stars(context.Payload);
@@ -142,7 +142,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     private JsonObject FinishPve(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Take(context, state, "pve") is not { } battle) return Refuse(context, "no pve battle under way");
+        if (Take(context, state, "pve") is not { } battle) return LedgerReplies.Refuse(context, "no pve battle under way");
         var reply = context.Reply();
         reply["pveid"] = Array.Find(BattleWorld.PVE_NODES, n => n.NodeId == battle.Node).PveId ?? "";
         reply["replayid"] = world.IssueReplay(context.Account.UserId);
@@ -157,7 +157,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     {
         var state = world.Of(context.Account, context.Now);
         string pveId = Text(context.Payload, "pveid") ?? "";
-        if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return Refuse(context, "no such campaign node");
+        if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return LedgerReplies.Refuse(context, "no such campaign node");
         var rewards = Rewards(context, state, 1, grantCard: false);
         string key = pveId + "_complete";
         var keys = BattleAccountWrites.Section(context.Account, "keys");
@@ -165,8 +165,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         {
             keys[key] = 1;
             rewards["keys_added"] = new JsonObject { [key] = 1 };
-            var (id, entry) = BattleAccountWrites.AddBuilding(context.Account, StarterPlayer.TOWER, 1);
-            rewards["buildings"] = new JsonObject { [id] = entry };
+            var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1);
+            rewards["buildings"] = new JsonObject { [entry["id"]!.GetValue<string>()] = entry.DeepClone() };
         }
         var reply = context.Reply();
         reply["pveid"] = pveId;
@@ -180,7 +180,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     private JsonObject FinishEvent(CommandContext context, string kind)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Take(context, state, kind) is null) return Refuse(context, "no " + kind + " battle under way");
+        if (Take(context, state, kind) is null) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
         bool win = Flag(context.Payload, "win");
         int points = win ? 25 : 5;
         state.EventPoints += points;
@@ -198,13 +198,13 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "eventInstanceID") != BattleWorld.EVENT_ID || Text(context.Payload, "survivalComponentID") != BattleWorld.SURVIVAL_COMPONENT)
-            return Refuse(context, "no such survival event");
-        int stars = Math.Clamp(Number(context.Payload, "result") ?? 0, 0, 3);
+            return LedgerReplies.Refuse(context, "no such survival event");
+        int stars = Math.Clamp(Int(context.Payload, "result") ?? 0, 0, 3);
         if (stars > 0) BattleAccountWrites.AddCurrency(context.Account, EVENT_CURRENCY, 10 * stars);
         else state.SurvivalAttemptsUsed++;
         var reply = context.Reply();
         reply["survivalState"] = LiveEventCommands.SurvivalStates(state, Text(context.Payload, "eventNodeID"), stars > 0, context.Now);
-        reply["cur"] = BattleAccountWrites.Totals(context.Account);
+        reply["cur"] = AccountLedger.Totals(context.Account.Player);
         return reply;
     }
 
@@ -254,7 +254,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
             if (state.BattlesWon % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
         }
         if (grantCard && win && Flag(payload, "storehouse_destroyed") && Flag(payload, "treasury_destroyed"))
-            rewards["units_added"] = new JsonObject { [FULL_WIN_CARD] = BattleAccountWrites.AddUnit(context.Account, FULL_WIN_CARD, 1) };
+            rewards["units_added"] = new JsonObject { [FULL_WIN_CARD] = AccountLedger.AddUnit(context.Account.Player, FULL_WIN_CARD, 1).DeepClone() };
         rewards["tier"] = BattleAccountWrites.Tier(context.Account);
         return rewards;
     }
@@ -293,7 +293,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         (Flag(payload, "greathall_destroyed") ? 1 : 0) + (Flag(payload, "storehouse_destroyed") ? 1 : 0) + (Flag(payload, "treasury_destroyed") ? 1 : 0);
 
     private static bool Charge(CommandContext context, int type, int amount) =>
-        BattleAccountWrites.TryPay(context.Account, new Dictionary<int, int> { [type] = amount });
+        AccountLedger.TryRemoveCurrency(context.Account.Player, type, amount);
 
     private static JsonObject Cost(int type, int amount) => new() { ["items_removed"] = BattleWorld.Currencies((type, amount)) };
 
@@ -313,11 +313,5 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         foreach (var (type, amount) in amounts)
             if (amount != 0) map[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
         return map;
-    }
-
-    internal static JsonObject Refuse(CommandContext context, string why)
-    {
-        context.Note("[GameServer] " + context.Request.Cmd + " refused: " + why);
-        return context.Reply(GameServer.UNKNOWN, why);
     }
 }

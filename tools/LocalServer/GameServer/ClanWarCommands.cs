@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using static LocalServer.BattlePayload;
+using static LocalServer.PayloadValues;
 
 namespace LocalServer;
 
@@ -45,7 +45,7 @@ internal sealed class ClanWarCommands(BattleWorld world) : ICommandHandler
         string node = Text(context.Payload, "nodeid") ?? "";
         var opponent = NodeOpponent(node);
         if (state.ClanWar != ClanWarSetting.Active || Text(context.Payload, "clanid") != BattleWorld.RIVAL_CLAN || opponent == null)
-            return BattleCommands.Refuse(context, "no such war node");
+            return LedgerReplies.Refuse(context, "no such war node");
         state.Current = new PendingBattle("war", node, opponent);
         var reply = context.Reply();
         reply["pvp_node"] = new JsonObject
@@ -63,7 +63,7 @@ internal sealed class ClanWarCommands(BattleWorld world) : ICommandHandler
     private JsonObject Finish(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        if (state.Current is not { Kind: "war" } battle) return BattleCommands.Refuse(context, "no war battle under way");
+        if (state.Current is not { Kind: "war" } battle) return LedgerReplies.Refuse(context, "no war battle under way");
         state.Current = null;
         int stars = BattleCommands.Stars(context.Payload);
         state.WarStars[battle.Node] = Math.Max(state.WarStars.GetValueOrDefault(battle.Node), stars);

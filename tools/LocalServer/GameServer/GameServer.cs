@@ -54,6 +54,8 @@ public sealed class GameServer
         ICommandHandler[] handlers =
         [
             new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
+            new UnitCommands(), new BuildingCommands(), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
+            new MarketplaceCommands(), new BoxGachaCommands(), new KeyCommands(),
             new BattleCommands(m_world), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),
             new InvasionMapCommands(m_world), new BaseViewingCommands(m_world), new ClanWarCommands(m_world),
         ];
@@ -91,6 +93,23 @@ public sealed class GameServer
     public string Region(string userId)
     {
         lock (m_lock) return m_accounts.Find(userId)?.Region ?? "";
+    }
+
+    /// <summary>A copy of a user's player record as the next login answers it; none for an unknown user.</summary>
+    public JsonObject? PlayerRecord(string userId)
+    {
+        lock (m_lock) return m_accounts.Find(userId)?.Player.DeepClone().AsObject();
+    }
+
+    /// <summary>Changes a user's player record in place, as the server's own state; false for an unknown user.</summary>
+    public bool EditPlayer(string userId, Action<JsonObject> edit)
+    {
+        lock (m_lock)
+        {
+            if (m_accounts.Find(userId) is not { } account) return false;
+            edit(account.Player);
+            return true;
+        }
     }
 
     /// <summary>The user a session belongs to, if it is current.</summary>

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using static LocalServer.BattlePayload;
+using static LocalServer.PayloadValues;
 
 namespace LocalServer;
 
@@ -23,7 +23,7 @@ internal sealed class GiftCommands(BattleWorld world) : ICommandHandler
         if (added) BattleAccountWrites.AddCurrency(context.Account, 0, GIFT_AMOUNT);
         var reply = context.Reply();
         reply["addedGift"] = added;
-        reply["cur"] = BattleAccountWrites.Totals(context.Account);
+        reply["cur"] = AccountLedger.Totals(context.Account.Player);
         return reply;
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using static LocalServer.BattlePayload;
+using static LocalServer.PayloadValues;
 
 namespace LocalServer;
 
@@ -108,7 +108,7 @@ internal sealed class InvasionMapCommands(BattleWorld world) : ICommandHandler
     {
         var reply = context.Reply();
         reply["resourceBuildings"] = new JsonArray();
-        reply["cur"] = BattleAccountWrites.Totals(context.Account);
+        reply["cur"] = AccountLedger.Totals(context.Account.Player);
         reply["activityLog"] = new JsonArray();
         reply["totalTrophies"] = new JsonArray(BattleAccountWrites.Currency(context.Account, BattleAccountWrites.GLORY), 0);
         return reply;
@@ -119,7 +119,7 @@ internal sealed class InvasionMapCommands(BattleWorld world) : ICommandHandler
     {
         string chapter = Text(context.Payload, "campaign_chapter_id") ?? "";
         var state = world.Of(context.Account, context.Now);
-        if (!BattleAccount.TryClaim(state.ChaptersClaimed, chapter)) return BattleCommands.Refuse(context, "chapter reward not available");
+        if (!BattleAccount.TryClaim(state.ChaptersClaimed, chapter)) return LedgerReplies.Refuse(context, "chapter reward not available");
         BattleAccountWrites.AddCurrency(context.Account, 0, CHAPTER_REWARD_AMOUNT);
         var reply = context.Reply();
         reply["reward"] = new JsonObject
@@ -128,7 +128,7 @@ internal sealed class InvasionMapCommands(BattleWorld world) : ICommandHandler
             ["amount"] = CHAPTER_REWARD_AMOUNT,
             ["quantity"] = 1,
             ["cur_added"] = BattleWorld.Currencies((0, CHAPTER_REWARD_AMOUNT)),
-            ["cur"] = BattleAccountWrites.Totals(context.Account),
+            ["cur"] = AccountLedger.Totals(context.Account.Player),
         };
         return reply;
     }

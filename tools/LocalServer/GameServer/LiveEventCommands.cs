@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using static LocalServer.BattlePayload;
+using static LocalServer.PayloadValues;
 
 namespace LocalServer;
 
@@ -76,9 +76,9 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     private JsonObject ClaimReward(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return BattleCommands.Refuse(context, "no such event");
+        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
         if (context.Payload["points"] is not JsonArray { Count: 1 } points || points[0] is not JsonValue v || !v.TryGetValue(out int cost) || cost <= 0 || cost > state.EventPoints)
-            return BattleCommands.Refuse(context, "reward not reached");
+            return LedgerReplies.Refuse(context, "reward not reached");
         int amount = 5 + cost / 10;
         BattleAccountWrites.AddCurrency(context.Account, 0, amount);
         var reply = context.Reply();
@@ -119,15 +119,15 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "eventInstanceID") != BattleWorld.EVENT_ID || Text(context.Payload, "progressionComponentID") != PROGRESSION_COMPONENT)
-            return BattleCommands.Refuse(context, "no such progression");
+            return LedgerReplies.Refuse(context, "no such progression");
         string reward = Text(context.Payload, "rewardID") ?? "";
-        if (!BattleAccount.TryClaim(state.ProgressionRewardsClaimed, reward)) return BattleCommands.Refuse(context, "reward already claimed");
+        if (!BattleAccount.TryClaim(state.ProgressionRewardsClaimed, reward)) return LedgerReplies.Refuse(context, "reward already claimed");
         BattleAccountWrites.AddCurrency(context.Account, BattleCommands.GOLD, 100);
         var reply = context.Reply();
         reply["cargo_item"] = new JsonObject
         {
             ["cargoCoreID"] = "Cargo_Event",
-            ["dropTableResult"] = new JsonObject { ["coreid"] = reward, ["cur_added"] = BattleWorld.Currencies((BattleCommands.GOLD, 100)), ["cur"] = BattleAccountWrites.Totals(context.Account) },
+            ["dropTableResult"] = new JsonObject { ["coreid"] = reward, ["cur_added"] = BattleWorld.Currencies((BattleCommands.GOLD, 100)), ["cur"] = AccountLedger.Totals(context.Account.Player) },
         };
         return reply;
     }
@@ -136,15 +136,15 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     {
         var reply = context.Reply();
         reply["survivalState"] = SurvivalStates(world.Of(context.Account, context.Now), null, false, context.Now);
-        reply["cur"] = BattleAccountWrites.Totals(context.Account);
+        reply["cur"] = AccountLedger.Totals(context.Account.Player);
         return reply;
     }
 
     private JsonObject SurvivalReset(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        if (!IsSurvival(context.Payload)) return BattleCommands.Refuse(context, "no such survival event");
-        if (!BattleAccountWrites.TryPay(context.Account, new Dictionary<int, int> { [0] = SURVIVAL_RESET_COST })) return BattleCommands.Refuse(context, "not enough hard currency");
+        if (!IsSurvival(context.Payload)) return LedgerReplies.Refuse(context, "no such survival event");
+        if (!AccountLedger.TryRemoveCurrency(context.Account.Player, 0, SURVIVAL_RESET_COST)) return LedgerReplies.Refuse(context, "not enough hard currency");
         state.SurvivalAttemptsUsed = 0;
         return EventState(context, state);
     }
@@ -152,8 +152,8 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     private JsonObject SurvivalAttempt(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        if (!IsSurvival(context.Payload)) return BattleCommands.Refuse(context, "no such survival event");
-        if (state.SurvivalAttemptsUsed >= MAX_ATTEMPTS) return BattleCommands.Refuse(context, "no attempts left");
+        if (!IsSurvival(context.Payload)) return LedgerReplies.Refuse(context, "no such survival event");
+        if (state.SurvivalAttemptsUsed >= MAX_ATTEMPTS) return LedgerReplies.Refuse(context, "no attempts left");
         state.SurvivalAttemptsUsed++;
         return EventState(context, state);
     }

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using static LocalServer.BattlePayload;
+using static LocalServer.PayloadValues;
 
 namespace LocalServer;
 
@@ -24,18 +24,18 @@ internal sealed class ReplayCommands(BattleWorld world) : ICommandHandler
     private JsonObject Upload(CommandContext context)
     {
         var file = context.Request.Upload;
-        if (Number(context.Payload, "replayid") is not int replayId || !world.OwnsReplay(context.Account.UserId, replayId))
-            return BattleCommands.Refuse(context, "not a replay of this player's battles");
+        if (Int(context.Payload, "replayid") is not int replayId || !world.OwnsReplay(context.Account.UserId, replayId))
+            return LedgerReplies.Refuse(context, "not a replay of this player's battles");
         if (file == null || file.Length == 0 || file.Length > BattleWorld.MAX_REPLAY_BYTES)
-            return BattleCommands.Refuse(context, "no replay file, or one over " + BattleWorld.MAX_REPLAY_BYTES + " bytes");
+            return LedgerReplies.Refuse(context, "no replay file, or one over " + BattleWorld.MAX_REPLAY_BYTES + " bytes");
         world.StoreReplay(replayId, file);
         return context.Reply();
     }
 
     private JsonObject Download(CommandContext context)
     {
-        if (Number(context.Payload, "replayid") is not int replayId || world.ReplayToken(replayId) is not { } token)
-            return BattleCommands.Refuse(context, "no such replay");
+        if (Int(context.Payload, "replayid") is not int replayId || world.ReplayToken(replayId) is not { } token)
+            return LedgerReplies.Refuse(context, "no such replay");
         var reply = context.Reply();
         reply["replayid"] = replayId;
         reply["url"] = context.Request.Origin + GameServerRoutes.PATH + FILES_PATH + "/" + token;

@@ -1,0 +1,128 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The engine's built-in shaders by name: the values each declares (a material made with one has them from the
+/// start) and, for those that write render textures, the program that computes their pixels. The backends draw the
+/// UI shaders with the same rules (<see cref="SoftMaskAlpha"/> is that rule on the CPU).
+/// </summary>
+public static class ShaderLibrary
+{
+    /// <summary>Fades UI graphics through a mask texture over a rectangle, while its keyword is on.</summary>
+    public const string SOFT_MASK = "Hidden/TGS/UI/SoftMask";
+    /// <summary>Composes a soft mask with an enclosing one into a render texture.</summary>
+    public const string SOFT_MASK_BLIT = "Hidden/TGS/UI/SoftMaskBlit";
+    /// <summary>Writes a reveal of a mask texture into a render texture.</summary>
+    public const string REVEAL_MASK = "Hidden/UIRevealMask";
+
+    public const string SOFT_MASK_KEYWORD = "_USE_SOFTMASK";
+
+    /// <summary>Writes a render texture's pixels from a material (and the source of a blit, when there is one).</summary>
+    public delegate void Program(Material material, Texture2D? source, Texture2D destination);
+
+    // Half the width of the soft edge of a reveal, in mask values.
+    private const float REVEAL_EDGE = 0.05f;
+
+    [ProcessWide] private static readonly Dictionary<string, (string[] Floats, string[] Vectors, string[] Textures, Program? Program)> s_shaders =
+        new(StringComparer.Ordinal)
+        {
+            [SOFT_MASK] = (["_CanvasWidth", "_CanvasHeight"], ["_RectParams"], ["_MainTex", "_SoftMask"], null),
+            [SOFT_MASK_BLIT] = ([], ["_Offset", "_Scale"], ["_MainTex", "_OverridingMask"], Blit),
+            [REVEAL_MASK] = (["_Reveal"], [], ["_Mask"], Reveal),
+        };
+
+    /// <summary>Whether a shader of the name exists.</summary>
+    public static bool Exists(string? name) => name != null && s_shaders.ContainsKey(name);
+
+    /// <summary>Gives a material the values its shader declares (zero or none), keeping values it already has.</summary>
+    public static void Declare(Material material)
+    {
+        if (!s_shaders.TryGetValue(material.Shader, out var shader)) return;
+        foreach (var f in shader.Floats) if (!material.HasProperty(f)) material.SetFloat(f, 0f);
+        foreach (var v in shader.Vectors) if (!material.HasProperty(v)) material.SetVector(v, v == "_Scale" ? Vector4.One : Vector4.Zero);
+        foreach (var t in shader.Textures) if (!material.HasProperty(t)) material.SetTexture(t, null);
+    }
+
+    public static bool TryGetProgram(string shader, [NotNullWhen(true)] out Program? program)
+    {
+        program = s_shaders.TryGetValue(shader, out var s) ? s.Program : null;
+        return program != null;
+    }
+
+    /// <summary>
+    /// The opacity the soft-mask shader gives a point (canvas world space) of a graphic drawn with the material: 1 while
+    /// the keyword is off, else the mask's alpha at the point's place in "_RectParams" (x min, y min, x max, y max),
+    /// 0 outside that rectangle.
+    /// </summary>
+    public static float SoftMaskAlpha(Material material, Vector2 point)
+    {
+        if (!material.IsKeywordEnabled(SOFT_MASK_KEYWORD)) return 1f;
+        var mask = material.GetTexture("_SoftMask");
+        if (mask == null) return 1f;
+        Vector4 r = material.GetVector("_RectParams");
+        float w = r.Z - r.X, h = r.W - r.Y;
+        if (w <= 0f || h <= 0f) return 0f;
+        float u = (point.X - r.X) / w, v = (point.Y - r.Y) / h;
+        if (u < 0f || u > 1f || v < 0f || v > 1f) return 0f;
+        return Sample(mask, u, v).W;
+    }
+
+    /// <summary>Bilinear sample at (u, v), 0..1 from the bottom left, clamped to the edges; channels 0..1.</summary>
+    public static Vector4 Sample(Texture2D texture, float u, float v)
+    {
+        float x = Math.Clamp(u, 0f, 1f) * texture.Width - 0.5f, y = (1f - Math.Clamp(v, 0f, 1f)) * texture.Height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        Vector4 a = Pixel(texture, x0, y0), b = Pixel(texture, x0 + 1, y0), c = Pixel(texture, x0, y0 + 1), d = Pixel(texture, x0 + 1, y0 + 1);
+        return Vector4.Lerp(Vector4.Lerp(a, b, fx), Vector4.Lerp(c, d, fx), fy);
+    }
+
+    private static Vector4 Pixel(Texture2D texture, int x, int y)
+    {
+        var p = texture.GetPixel(Math.Clamp(x, 0, texture.Width - 1), Math.Clamp(y, 0, texture.Height - 1));
+        return new Vector4(p.R, p.G, p.B, p.A) / 255f;
+    }
+
+    // The destination is multiplied by the overriding mask seen at an offset and scale: uv' = (uv − 0.5 − offset) × scale + 0.5,
+    // nothing outside it. A released destination starts white, so the first pass writes the mask itself.
+    private static void Blit(Material material, Texture2D? source, Texture2D destination)
+    {
+        var overriding = material.GetTexture("_OverridingMask") ?? source;
+        if (overriding == null) return;
+        Vector4 offset = material.GetVector("_Offset"), scale = material.GetVector("_Scale");
+        int w = destination.Width, h = destination.Height;
+        var pixels = new Color32[w * h];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            float u = (x + 0.5f) / w, v = 1f - (y + 0.5f) / h;
+            float su = (u - 0.5f - offset.X) * scale.X + 0.5f, sv = (v - 0.5f - offset.Y) * scale.Y + 0.5f;
+            Vector4 m = su < 0f || su > 1f || sv < 0f || sv > 1f ? Vector4.Zero : Sample(overriding, su, sv);
+            var d = destination.GetPixel(x, y);
+            pixels[y * w + x] = new Color32(Mul(d.R, m.X), Mul(d.G, m.Y), Mul(d.B, m.Z), Mul(d.A, m.W));
+        }
+        destination.SetPixels(pixels);
+    }
+
+    // White where the mask's value has passed the threshold 1 − reveal, with a short soft edge.
+    private static void Reveal(Material material, Texture2D? source, Texture2D destination)
+    {
+        var mask = material.GetTexture("_Mask");
+        float reveal = material.GetFloat("_Reveal");
+        int w = destination.Width, h = destination.Height;
+        var pixels = new Color32[w * h];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            float m = mask == null ? 1f : Sample(mask, (x + 0.5f) / w, 1f - (y + 0.5f) / h).W;
+            float a = Math.Clamp((m - (1f - reveal)) / (2f * REVEAL_EDGE) + 0.5f, 0f, 1f);
+            if (reveal <= 0f) a = 0f;
+            pixels[y * w + x] = new Color32(255, 255, 255, (byte)MathF.Round(a * 255f));
+        }
+        destination.SetPixels(pixels);
+    }
+
+    private static byte Mul(byte a, float k) => (byte)Math.Clamp(MathF.Round(a * k), 0f, 255f);
+}

@@ -1,0 +1,41 @@
+using Engine;
+
+namespace UI;
+
+/// <summary>
+/// The shared animation assets of the client's popups, by resource name: built here so that the content tool writes
+/// them as documents and code-built templates use the same ones.
+/// </summary>
+public static class UiAnimationLibrary
+{
+    public const string FOLDER = "UIAnimations/";
+    public const string POPUP_OPEN = FOLDER + "Popup_Open";
+    public const string POPUP_CLOSE = FOLDER + "Popup_Close";
+
+    public const float OPEN_SECONDS = 0.25f;
+    public const float CLOSE_SECONDS = 0.2f;
+
+    /// <summary>A popup grows from 70 % with a slight overshoot while it fades in.</summary>
+    public static ZevavadSet PopupOpen()
+    {
+        var scale = new ZevavadScale(new AnimationCurve(new AnimationCurve.Keyframe(0f, 0.7f, 0f, 2f), new AnimationCurve.Keyframe(0.7f, 1.05f),
+            new AnimationCurve.Keyframe(1f, 1f)), OPEN_SECONDS, ZevavadScale.ScaleType.OverwriteOriginal) { Name = POPUP_OPEN + "_Scale" };
+        var alpha = new ZevavadAlpha(AnimationCurve.Linear(0f, 0f, 1f, 1f), OPEN_SECONDS * 0.8f, updateBeforeStart: true) { Name = POPUP_OPEN + "_Alpha" };
+        return Set(POPUP_OPEN, scale, alpha);
+    }
+
+    /// <summary>A popup shrinks to 70 % while it fades out.</summary>
+    public static ZevavadSet PopupClose()
+    {
+        var scale = new ZevavadScale(AnimationCurve.Linear(0f, 1f, 1f, 0.7f), CLOSE_SECONDS, ZevavadScale.ScaleType.OverwriteOriginal) { Name = POPUP_CLOSE + "_Scale" };
+        var alpha = new ZevavadAlpha(AnimationCurve.Linear(0f, 1f, 1f, 0f), CLOSE_SECONDS) { Name = POPUP_CLOSE + "_Alpha" };
+        return Set(POPUP_CLOSE, scale, alpha);
+    }
+
+    private static ZevavadSet Set(string name, params ZevavadBase[] children)
+    {
+        var set = new ZevavadSet { Name = name };
+        foreach (var child in children) set.m_AnimationSet.Add(new ZevizReference(child));
+        return set;
+    }
+}

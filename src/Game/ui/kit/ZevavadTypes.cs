@@ -1,0 +1,26 @@
+using Engine;
+
+namespace UI;
+
+/// <summary>The animation asset kinds that animation documents may name.</summary>
+public static class ZevavadTypes
+{
+    /// <summary>Allows every kind under its full name; idempotent, and it survives a runtime reset as type registrations do.</summary>
+    public static void RegisterAll()
+    {
+        DataAssetTypes.Register<ZevavadAlpha>();
+        DataAssetTypes.Register<ZevavadScale>();
+        DataAssetTypes.Register<ZevavadWait>();
+        DataAssetTypes.Register<ZevavadWaitForever>();
+        DataAssetTypes.Register<ZevavadWaitRandom>();
+        DataAssetTypes.Register<ZevavadColorGraphic>();
+        DataAssetTypes.Register<ZevavadColorImage>();
+        DataAssetTypes.Register<ZevavadColorText>();
+        DataAssetTypes.Register<ZevavadPositionXYZ>();
+        DataAssetTypes.Register<ZevavadRotation>();
+        DataAssetTypes.Register<ZevavadScaleXYZ>();
+        DataAssetTypes.Register<ZevavadShake>();
+        DataAssetTypes.Register<ZevavadSequence>();
+        DataAssetTypes.Register<ZevavadSet>();
+    }
+}
