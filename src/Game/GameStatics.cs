@@ -54,6 +54,7 @@ internal static class GameStatics
         // Server protocol.
         Net.ServerTime.Reset();
         Net.ServerInterface.ResetStatics();
+        Net.ServerInterface.ResetBattleStatics();
         Net.NetHttp.ResetStatics();
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
@@ -112,6 +113,7 @@ internal static class GameStatics
         Battle.Sim.HitManager.ResetStatics();
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
+        Battle.Session.BattleStats.ResetStatics();
 
         // Effects and rendering.
         Fx.FXManager.ResetStatics();
