@@ -48,7 +48,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Dictionary<int, (Raylib_cs.Texture2D Texture, int Version)> m_textures = [];
     private readonly Dictionary<string, Raylib_cs.Font> m_fonts = [];
     private readonly HashSet<string> m_missingFonts = [];
+    // Texts drawn every frame are converted for the window library once, not once a frame.
+    private readonly Utf8TextCache m_texts = new();
     private Raylib_cs.Material m_material;
+    private readonly RaylibGreyscale m_greyscale = new();
     private string? m_screenshotPath;
     private RaylibMeshDrawer? m_meshDrawer;
 
@@ -102,11 +105,13 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var mesh in m_meshes.Values) RL.UnloadMesh(mesh);
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
         foreach (var font in m_fonts.Values) RL.UnloadFont(font);
+        m_greyscale.Dispose();
         m_meshDrawer?.Dispose();
         m_meshDrawer = null;
         m_meshes.Clear();
         m_textures.Clear();
         m_fonts.Clear();
+        m_texts.Dispose();
     }
 
     // A mesh built at run time, drawn triangle by triangle in its first vertex's colour times the item's.
@@ -207,12 +212,16 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     clipping = false;
                     break;
                 case DrawKind.Rect:
+                    bool greyRect = m_greyscale.Begin(command.Material);
                     RL.DrawRectangleRec(ToTopLeft(command.Rect, height), ToRaylib(command.Color));
+                    if (greyRect) m_greyscale.End();
                     break;
                 case DrawKind.Texture when command.Texture != null:
                     var texture = Upload(command.Texture);
                     var source = new Raylib_cs.Rectangle(command.Source.X, command.Source.Y, command.Source.Width, command.Source.Height);
+                    bool greyTexture = m_greyscale.Begin(command.Material);
                     RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, ToRaylib(command.Color));
+                    if (greyTexture) m_greyscale.End();
                     break;
                 case DrawKind.Mesh when command.Mesh != null:
                     (m_meshDrawer ??= new RaylibMeshDrawer()).Draw(command.Mesh, height, Upload, FontFor);
@@ -221,7 +230,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     var font = FontFor(command.Font ?? Engine.Font.Default);
                     var position = new Vector2(command.Rect.X, height - command.Rect.Y);
                     // No extra spacing: glyphs advance exactly as the engine's font metrics measure them.
-                    RL.DrawTextEx(font, command.Text, position, command.FontSize, 0f, ToRaylib(command.Color));
+                    RL.DrawTextEx(font, m_texts.Get(command.Text), position, command.FontSize, 0f, ToRaylib(command.Color));
                     break;
             }
         }

@@ -57,6 +57,8 @@ public static class SampleContent
             .Add(bin)
             .Add(tutorial)
             .Add(language)
+            .Add(DevOverrides.DeckOverridesBundle())
+            .Add(DevOverrides.HeroCompanyOverridesBundle())
             .Build(root);
         // What a fresh install runs on before its first download: the data, the tutorial, the language, the base and
         // the UI icons it shows.

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A sound in memory: interleaved samples from -1 to 1.</summary>
-public sealed class AudioClip : EngineObject
+public sealed class AudioClip : EngineAsset
 {
     /// <summary>The file types a clip is looked for under, in order.</summary>
     [ProcessWide] public static readonly string[] FILE_TYPES = [".wav", ".ogg"];

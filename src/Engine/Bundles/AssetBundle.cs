@@ -7,7 +7,7 @@ namespace Engine;
 /// and kept, and its scenes, which <see cref="Scenes"/> can load by name while the bundle is loaded.
 /// </summary>
 /// <remarks>Main thread only. Two bundles of one name are never loaded at once.</remarks>
-public sealed class AssetBundle : EngineObject, IAssetResolver
+public sealed class AssetBundle : EngineAsset, IAssetResolver
 {
     private static readonly List<AssetBundle> s_loaded = [];
     // Counts reads still running on the thread pool; a count of live work, so a runtime reset must not zero it.

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace Engine;
 
 /// <summary>The manifest of a bundle set: every bundle's name, its 128-bit content hash and its dependencies.</summary>
-public sealed class AssetBundleManifest : EngineObject
+public sealed class AssetBundleManifest : EngineAsset
 {
     /// <summary>The asset name of the manifest inside its manifest bundle.</summary>
     public const string ASSET_NAME = "AssetBundleManifest";

@@ -3,7 +3,7 @@ using System.Text;
 namespace Engine;
 
 /// <summary>An asset of raw bytes (data sheets, serialised objects, texts).</summary>
-public sealed class TextAsset : EngineObject
+public sealed class TextAsset : EngineAsset
 {
     private readonly byte[] m_bytes;
 

@@ -37,7 +37,8 @@ internal sealed class SlotList<T, TSlot> where T : class where TSlot : ISlot<T>
         {
             // Closing holes is cheaper than growing when most of the list is holes.
             if (m_holes > m_count / 2 && m_locks == 0) Compact();
-            else Array.Resize(ref m_items, Math.Max(16, m_items.Length * 2));
+            // Small to start with: a transform's children are a list of these too, and most have few.
+            else Array.Resize(ref m_items, Math.Max(4, m_items.Length * 2));
         }
         m_items[m_count++] = item;
         slot = m_count;
@@ -57,13 +58,21 @@ internal sealed class SlotList<T, TSlot> where T : class where TSlot : ISlot<T>
     public int IndexOf(T item)
     {
         Compact();
-        return TSlot.Of(item) - 1;
+        int index = TSlot.Of(item) - 1;
+        if (index < 0 || m_holes == 0) return index;
+        // A pass holds the list, so the holes stay: the index is the number of items before it.
+        int live = 0;
+        for (int i = 0; i < index; i++)
+            if (m_items[i] != null) live++;
+        return live;
     }
 
     /// <summary>Moves an item to an index (clamped), keeping the order of the others.</summary>
+    /// <remarks>While a pass holds the list the index counts its holes too.</remarks>
     public void Move(T item, int index)
     {
-        int from = IndexOf(item);
+        Compact();
+        int from = TSlot.Of(item) - 1;
         if (from < 0) return;
         index = Math.Clamp(index, 0, m_count - 1);
         if (index == from) return;
@@ -71,7 +80,8 @@ internal sealed class SlotList<T, TSlot> where T : class where TSlot : ISlot<T>
         else Array.Copy(m_items, from + 1, m_items, from, index - from);
         m_items[index] = item;
         int lo = Math.Min(index, from), hi = Math.Max(index, from);
-        for (int i = lo; i <= hi; i++) TSlot.Of(m_items[i]!) = i + 1;
+        for (int i = lo; i <= hi; i++)
+            if (m_items[i] is { } moved) TSlot.Of(moved) = i + 1;
     }
 
     /// <summary>Closes the holes, keeping the order; does nothing while a pass holds the list.</summary>

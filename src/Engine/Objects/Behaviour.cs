@@ -13,21 +13,26 @@ public abstract class Behaviour : Component
     private const byte STARTED = 2;
     private const byte DESTROYING = 4;
 
+    private const byte ENABLED = 1;
+    private const byte AWAKE = 2;
+    private const byte REGISTERED = 4;
+    private const byte PENDING_START = 8;
+
     // Positions in the world's lists: each phase it overrides, its kind, the screen drawables.
     internal BehaviourSlots Slots;
 
-    private bool m_enabled = true;
+    // What the update phases test, apart from the rest of the state so that their test is one compare.
     private byte m_phaseFlags;
-    private BehaviourHooks? m_hooks;
+    private byte m_stateFlags = ENABLED;
 
     /// <summary>Whether this behaviour takes part in the frame; switching it calls OnEnable or OnDisable.</summary>
     public bool Enabled
     {
-        get => m_enabled;
+        get => (m_stateFlags & ENABLED) != 0;
         set
         {
-            if (m_enabled == value) return;
-            m_enabled = value;
+            if (Enabled == value) return;
+            SetState(ENABLED, value);
             if (IsRegistered) LayoutRebuilder.MarkStructureChanged(SceneObject);
             Runtime.World.RefreshBehaviour(this);
         }
@@ -36,9 +41,14 @@ public abstract class Behaviour : Component
     /// <summary>True while enabled, on an object active in the hierarchy, and not destroyed.</summary>
     public bool IsActiveAndEnabled => IsLive;
 
-    internal void SetEnabledRaw(bool enabled) => m_enabled = enabled;
+    internal void SetEnabledRaw(bool enabled) => SetState(ENABLED, enabled);
 
-    internal bool IsAwake { get; set; }
+    internal bool IsAwake
+    {
+        get => (m_stateFlags & AWAKE) != 0;
+        set => SetState(AWAKE, value);
+    }
+
     internal bool IsStarted
     {
         get => (m_phaseFlags & STARTED) != 0;
@@ -56,9 +66,22 @@ public abstract class Behaviour : Component
 
     private void SetFlag(byte flag, bool on) => m_phaseFlags = on ? (byte)(m_phaseFlags | flag) : (byte)(m_phaseFlags & ~flag);
 
-    internal bool IsRegistered { get; set; }
-    internal bool IsPendingStart { get; set; }
-    internal BehaviourHooks Hooks => m_hooks ??= BehaviourHooks.For(GetType());
+    private void SetState(byte flag, bool on) => m_stateFlags = on ? (byte)(m_stateFlags | flag) : (byte)(m_stateFlags & ~flag);
+
+    internal bool IsRegistered
+    {
+        get => (m_stateFlags & REGISTERED) != 0;
+        set => SetState(REGISTERED, value);
+    }
+
+    internal bool IsPendingStart
+    {
+        get => (m_stateFlags & PENDING_START) != 0;
+        set => SetState(PENDING_START, value);
+    }
+
+    /// <summary>The kind list the behaviour was registered in; kept so that leaving it needs no look-up of the type.</summary>
+    internal BehaviourKind Kind { get; set; }
     internal List<Routine>? Routines { get; set; }
 
     private protected override void OnDestroyingChanged() => SetFlag(DESTROYING, IsDestroying);

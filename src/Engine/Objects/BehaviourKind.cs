@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>The kinds of behaviour the frame loop and queries find without walking every behaviour.</summary>
-internal enum BehaviourKind
+internal enum BehaviourKind : byte
 {
     None = 0,
     Camera = 1,

@@ -21,14 +21,13 @@ public abstract class Component : EngineObject
 
     public string Tag => SceneObject.Tag;
 
-    internal void Attach(SceneObject owner)
-    {
-        m_sceneObject = owner;
-        Role = UIRoles.Of(GetType());
-    }
+    internal void Attach(SceneObject owner) => m_sceneObject = owner;
+
+    // None until the UI walk first asks; every known role has the Known bit.
+    private UIRole m_role;
 
     /// <summary>What the component is to the UI walk.</summary>
-    internal UIRole Role { get; private set; }
+    internal UIRole Role => m_role != UIRole.None ? m_role : m_role = UIRoles.Of(GetType());
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);

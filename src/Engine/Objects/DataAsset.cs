@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>An asset that holds only data (settings, tables, definitions), shared by reference and never placed in a scene.</summary>
-public abstract class DataAsset : EngineObject
+public abstract class DataAsset : EngineAsset
 {
     /// <summary>
     /// A clone of the asset for one user: its saved fields copied (lists and plain values copied, other assets shared),

@@ -17,7 +17,8 @@ public abstract class EngineObject
     /// <summary>A number unique to this object within the process.</summary>
     public int InstanceId { get; }
 
-    public virtual string Name { get; set; } = "";
+    /// <summary>The object's name; scene objects and assets keep their own, a component shows its object's.</summary>
+    public abstract string Name { get; set; }
 
     /// <summary>False once the object has been destroyed (at the end of the frame it was destroyed in).</summary>
     public bool IsAlive => !IsDestroyed;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -8,9 +10,10 @@ public sealed class SceneObject : EngineObject
 {
     public const string UNTAGGED = "Untagged";
 
-    // Most objects carry their transform and one or two components.
-    private readonly List<Component> m_components = new(2);
+    // The components after the transform: none, the one component most objects carry, or a list of two or more.
+    private object? m_extra;
     private bool m_activeSelf = true;
+    private bool m_isRoot;
     private string m_name;
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
@@ -41,7 +44,6 @@ public sealed class SceneObject : EngineObject
         IsTemplate = template;
         Transform = rect ? new RectTransform() : new Transform();
         Transform.Attach(this);
-        m_components.Add(Transform);
         if (!template)
         {
             Scene = Scenes.ActiveScene;
@@ -64,8 +66,12 @@ public sealed class SceneObject : EngineObject
 
     public bool IsTemplate { get; private set; }
 
-    // The scene this object is a root of, and its place in that scene's roots.
-    internal Scene? RootOf;
+    /// <summary>The scene this object is a root of: its own scene while it has no parent (see <see cref="Scene.AddRoot"/>).</summary>
+    internal Scene? RootOf => m_isRoot ? Scene : null;
+
+    internal void SetRoot(bool root) => m_isRoot = root;
+
+    // Its place in the scene's roots.
     internal int RootSlot;
 
     public bool ActiveSelf => m_activeSelf;
@@ -80,7 +86,23 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    public IReadOnlyList<Component> Components => m_components;
+    /// <summary>The components in the order they were added, the transform first.</summary>
+    public ComponentList Components => new(this);
+
+    // The UI walk asks these for every element a frame: an exact type test tells the list from a lone component.
+    internal int ComponentCount =>
+        m_extra == null ? 1 : m_extra.GetType() == typeof(List<Component>) ? 1 + Unsafe.As<List<Component>>(m_extra).Count : 2;
+
+    internal Component ComponentAt(int index)
+    {
+        if (index == 0) return Transform;
+        if (m_extra != null)
+        {
+            if (m_extra.GetType() == typeof(List<Component>)) return Unsafe.As<List<Component>>(m_extra)[index - 1];
+            if (index == 1) return Unsafe.As<Component>(m_extra);
+        }
+        throw new ArgumentOutOfRangeException(nameof(index));
+    }
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -126,15 +148,17 @@ public sealed class SceneObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in m_components)
-            if (c is T match && !c.IsDestroyed) return match;
+        int count = ComponentCount;
+        for (int i = 0; i < count; i++)
+            if (ComponentAt(i) is T match and Component { IsDestroyed: false }) return match;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in m_components)
-            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        int count = ComponentCount;
+        for (int i = 0; i < count; i++)
+            if (ComponentAt(i) is var c && type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
     }
 
@@ -144,8 +168,12 @@ public sealed class SceneObject : EngineObject
         return component != null;
     }
 
-    public T[] GetComponents<T>() where T : class =>
-        m_components.Where(c => !c.IsDestroyed).OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        CollectOwn(found);
+        return found.ToArray();
+    }
 
     /// <summary>The first component of the type on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -248,14 +276,22 @@ public sealed class SceneObject : EngineObject
     internal void AttachComponent(Component component)
     {
         component.Attach(this);
-        m_components.Add(component);
+        if (m_extra is List<Component> more) more.Add(component);
+        else if (m_extra is Component one) m_extra = new List<Component>(2) { one, component };
+        else m_extra = component;
     }
 
-    internal void RemoveComponent(Component component) => m_components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (m_extra is List<Component> more) more.Remove(component);
+        else if (m_extra == component) m_extra = null;
+    }
 
     internal void MoveToScene(Scene? scene)
     {
         if (IsTemplate || Scene == scene) return;
+        // A root leaves its old scene's roots; the caller adds it to the new one's if it stays a root.
+        RootOf?.RemoveRoot(this);
         Scene = scene;
         foreach (var child in Transform.Children) child.SceneObject.MoveToScene(scene);
     }
@@ -280,11 +316,17 @@ public sealed class SceneObject : EngineObject
     }
 
 
+    private void CollectOwn<T>(List<T> found) where T : class
+    {
+        int count = ComponentCount;
+        for (int i = 0; i < count; i++)
+            if (ComponentAt(i) is T match and Component { IsDestroyed: false }) found.Add(match);
+    }
+
     private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !m_activeSelf) return;
-        foreach (var c in m_components)
-            if (c is T match && !c.IsDestroyed) found.Add(match);
+        CollectOwn(found);
         foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(found, includeInactive);
     }
 }

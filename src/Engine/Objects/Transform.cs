@@ -9,29 +9,35 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// The world pose is cached and recomputed on the first read after a change of this transform or of any parent.
-/// A dirty transform has only dirty descendants, so marking stops at the first one already dirty.
+/// A dirty transform has only dirty descendants, so marking stops at the first one already dirty. The cache is made
+/// on the first read: a transform nobody asks the world pose of (many of those a battle creates and destroys) never
+/// carries it. Each child keeps its index in its parent's list, so a child leaves in constant time.
 /// </remarks>
 public class Transform : Component, IEnumerable<Transform>
 {
     // Most objects have no children: the list is made with the first.
-    // The one empty child list of every childless transform; nothing adds to it.
-    [ProcessWide] private static readonly List<Transform> s_noChildren = [];
-    private List<Transform>? m_children;
+    private SlotList<Transform, SiblingSlot>? m_children;
     private Transform? m_parent;
+    private WorldPose? m_world;
+    // True until the pose is first computed, and again after each change of this transform or a parent.
+    private bool m_worldDirty = true;
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
-    private bool m_childrenToCompact;
-    // The flag sits next to the position in one block, so a cached read touches one place.
-    private WorldPose m_world = new() { Dirty = true };
+    // One plus the index in the parent's list of children, 0 when a root.
+    private int m_siblingSlot;
 
-    private struct WorldPose
+    private sealed class WorldPose
     {
-        public bool Dirty;
         public Vector3 Position;
         public Quaternion Rotation;
         public Vector3 LossyScale;
         public Matrix4x4 LocalToWorld;
+    }
+
+    internal struct SiblingSlot : ISlot<Transform>
+    {
+        public static ref int Of(Transform t) => ref t.m_siblingSlot;
     }
 
     public Transform? Parent
@@ -41,7 +47,7 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     public Transform Root => m_parent == null ? this : m_parent.Root;
-    public int ChildCount => m_children?.Count ?? 0;
+    public int ChildCount => Children.Count;
 
     public Vector3 LocalPosition
     {
@@ -84,8 +90,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (m_world.Dirty) UpdateWorld();
-            return m_world.Position;
+            return World.Position;
         }
         set => LocalPosition = m_parent == null ? value : Vector3.Transform(value, m_parent.WorldToLocalMatrix);
     }
@@ -95,8 +100,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (m_world.Dirty) UpdateWorld();
-            return m_world.Rotation;
+            return World.Rotation;
         }
         set => LocalRotation = m_parent == null ? value : Quaternion.Inverse(m_parent.Rotation) * value;
     }
@@ -112,8 +116,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (m_world.Dirty) UpdateWorld();
-            return m_world.LossyScale;
+            return World.LossyScale;
         }
     }
 
@@ -124,8 +127,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (m_world.Dirty) UpdateWorld();
-            return m_world.LocalToWorld;
+            return World.LocalToWorld;
         }
     }
 
@@ -167,7 +169,7 @@ public class Transform : Component, IEnumerable<Transform>
         OnParentChanged();
         if (parent != null)
         {
-            (parent.m_children ??= []).Add(this);
+            (parent.m_children ??= new()).Add(this);
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
         else
@@ -197,9 +199,7 @@ public class Transform : Component, IEnumerable<Transform>
         LayoutRebuilder.MarkStructureChanged(SceneObject);
         if (m_parent != null)
         {
-            var siblings = m_parent.m_children ??= [];
-            siblings.Remove(this);
-            siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+            m_parent.m_children?.Move(this, index);
         }
         else
         {
@@ -283,8 +283,8 @@ public class Transform : Component, IEnumerable<Transform>
     public IEnumerator<Transform> GetEnumerator() => Children.ToList().GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    /// <summary>The children in sibling order; do not change the list.</summary>
-    internal List<Transform> Children => m_children ?? s_noChildren;
+    /// <summary>The children in sibling order.</summary>
+    internal ChildList Children => new(m_children);
 
     internal void CopyPoseFrom(Transform other)
     {
@@ -298,7 +298,7 @@ public class Transform : Component, IEnumerable<Transform>
     internal void AttachChildRaw(Transform child)
     {
         child.m_parent = this;
-        (m_children ??= []).Add(child);
+        (m_children ??= new()).Add(child);
         child.MarkWorldDirty(true);
         child.OnParentChanged();
     }
@@ -311,48 +311,19 @@ public class Transform : Component, IEnumerable<Transform>
         OnParentChanged();
     }
 
-    // A destroy pass leaves a destroyed child listed until the pass ends (see CompactChildren).
-    internal void ClearParentRaw()
-    {
-        m_parent = null;
-        MarkWorldDirty(true);
-        OnParentChanged();
-    }
-
-    /// <summary>Notes that children were cleared of their parent; answers true the first time until compacted.</summary>
-    internal bool MarkChildrenToCompact()
-    {
-        if (m_childrenToCompact) return false;
-        m_childrenToCompact = true;
-        return true;
-    }
-
-    /// <summary>Drops the children that no longer name this transform as their parent, keeping the order of the rest.</summary>
-    internal void CompactChildren()
-    {
-        m_childrenToCompact = false;
-        var children = m_children;
-        if (children == null) return;
-        int write = 0;
-        for (int read = 0; read < children.Count; read++)
-        {
-            var child = children[read];
-            if (child.m_parent != this) continue;
-            children[write++] = child;
-        }
-        if (write < children.Count) children.RemoveRange(write, children.Count - write);
-    }
-
     /// <summary>Marks the cached world pose of this transform and of everything below it as out of date.</summary>
     internal void MarkWorldDirty(bool force = false)
     {
         // A dirty transform's descendants are all dirty already, unless the hierarchy itself changed.
-        if (m_world.Dirty && !force) return;
-        m_world.Dirty = true;
+        if (m_worldDirty && !force) return;
+        m_worldDirty = true;
         OnWorldChanged();
         var kids = m_children;
         if (kids == null) return;
-        for (int i = 0; i < kids.Count; i++) kids[i].MarkWorldDirty();
+        // Holes a leaving child left are skipped, not closed: marking may run in the middle of a walk.
+        var items = kids.Items;
+        int count = kids.Count;
+        for (int i = 0; i < count; i++) items[i]?.MarkWorldDirty();
     }
 
     /// <summary>Called when this transform's world pose goes out of date.</summary>
@@ -361,25 +332,35 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Called when this transform was put under another parent, or under none.</summary>
     private protected virtual void OnParentChanged() { }
 
-    private void UpdateWorld()
+    // The cached pose, brought up to date.
+    private WorldPose World
     {
+        get
+        {
+            return m_worldDirty ? UpdateWorld() : m_world!;
+        }
+    }
+
+    private WorldPose UpdateWorld()
+    {
+        var world = m_world ??= new WorldPose();
         if (m_parent == null)
         {
-            m_world.LocalToWorld = LocalMatrix;
-            m_world.Position = m_localPosition;
-            m_world.Rotation = m_localRotation;
-            m_world.LossyScale = m_localScale;
+            world.LocalToWorld = LocalMatrix;
+            world.Position = m_localPosition;
+            world.Rotation = m_localRotation;
+            world.LossyScale = m_localScale;
         }
         else
         {
-            var parent = m_parent;
-            if (parent.m_world.Dirty) parent.UpdateWorld();
-            m_world.LocalToWorld = LocalMatrix * parent.m_world.LocalToWorld;
-            m_world.Position = Vector3.Transform(m_localPosition, parent.m_world.LocalToWorld);
-            m_world.Rotation = Quaternion.Normalize(parent.m_world.Rotation * m_localRotation);
-            m_world.LossyScale = parent.m_world.LossyScale * m_localScale;
+            var parent = m_parent.World;
+            world.LocalToWorld = LocalMatrix * parent.LocalToWorld;
+            world.Position = Vector3.Transform(m_localPosition, parent.LocalToWorld);
+            world.Rotation = Quaternion.Normalize(parent.Rotation * m_localRotation);
+            world.LossyScale = parent.LossyScale * m_localScale;
         }
-        m_world.Dirty = false;
+        m_worldDirty = false;
+        return world;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -6,7 +6,7 @@ namespace Engine;
 /// <see cref="Texture"/> like any other texture.
 /// </summary>
 /// <remarks>The programs run on the main thread over every pixel, so these textures are kept small (masks of a few hundred pixels).</remarks>
-public sealed class CustomRenderTexture : EngineObject
+public sealed class CustomRenderTexture : EngineAsset
 {
     private int m_width;
     private int m_height;

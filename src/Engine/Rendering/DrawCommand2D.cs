@@ -22,6 +22,7 @@ public enum DrawKind
 /// <summary>
 /// One screen-space draw: a filled rectangle, a texture region stretched over a rectangle, or a line of text.
 /// Rectangles are in screen pixels with the origin at the bottom left; a text's position is its top-left corner.
+/// A rectangle or texture may carry the material of the graphic that drew it (see <see cref="UIShaders"/>).
 /// </summary>
 public readonly record struct DrawCommand2D(
     DrawKind Kind,
@@ -32,6 +33,7 @@ public readonly record struct DrawCommand2D(
     string? Text = null,
     float FontSize = 0f,
     Font? Font = null,
+    Material? Material = null,
     UIMesh? Mesh = null)
 {
     public Vector2 Position => new(Rect.X, Rect.Y);

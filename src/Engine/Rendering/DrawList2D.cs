@@ -11,13 +11,14 @@ public sealed class DrawList2D
 
     public void Clear() => m_commands.Clear();
 
-    public void DrawRect(Rect rect, Color color) => m_commands.Add(new DrawCommand2D(DrawKind.Rect, rect, color));
+    public void DrawRect(Rect rect, Color color, Material? material = null) =>
+        m_commands.Add(new DrawCommand2D(DrawKind.Rect, rect, color, Material: material));
 
     /// <summary>Draws the texture region <paramref name="source"/> (texture pixels, row 0 at the top; all of it when empty) over the rectangle.</summary>
-    public void DrawTexture(Texture2D texture, Rect rect, Color tint, Rect source = default)
+    public void DrawTexture(Texture2D texture, Rect rect, Color tint, Rect source = default, Material? material = null)
     {
         if (source.Width <= 0 || source.Height <= 0) source = new Rect(0, 0, texture.Width, texture.Height);
-        m_commands.Add(new DrawCommand2D(DrawKind.Texture, rect, tint, texture, source));
+        m_commands.Add(new DrawCommand2D(DrawKind.Texture, rect, tint, texture, source, Material: material));
     }
 
     /// <summary>Draws a line of text whose top-left corner is at the position.</summary>

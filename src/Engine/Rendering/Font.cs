@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A TrueType font file; backends load it when text is first drawn with it.</summary>
-public sealed class Font : EngineObject
+public sealed class Font : EngineAsset
 {
     public Font(string path)
     {

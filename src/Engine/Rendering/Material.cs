@@ -6,7 +6,7 @@ namespace Engine;
 /// How a mesh looks: a shader name and its named values. Renderers share materials unless one asks for its
 /// own copy through <see cref="Renderer.Materials"/>.
 /// </summary>
-public sealed class Material : EngineObject
+public sealed class Material : EngineAsset
 {
     /// <summary>The name of the main colour.</summary>
     public const string COLOR = "_Color";

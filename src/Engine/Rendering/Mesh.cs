@@ -6,7 +6,7 @@ namespace Engine;
 /// Geometry a renderer draws: one of the built-in primitives, or a mesh built at run time from vertices, normals,
 /// colours, two UV channels and triangle indices.
 /// </summary>
-public sealed class Mesh : EngineObject
+public sealed class Mesh : EngineAsset
 {
     // The built-in shapes, shared by every runtime of the process.
     [ProcessWide] private static readonly Dictionary<PrimitiveType, Mesh> s_primitives = [];

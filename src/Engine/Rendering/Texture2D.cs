@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>An image in memory, RGBA with row 0 at the top; backends upload it when it is first drawn or changed.</summary>
-public sealed class Texture2D : EngineObject
+public sealed class Texture2D : EngineAsset
 {
     private readonly Color32[] m_pixels;
 

@@ -23,9 +23,7 @@ internal sealed class World
     private List<Behaviour> m_startBatch = [];
     private readonly List<EngineObject> m_destroyQueue = [];
     private readonly PriorityQueue<EngineObject, (double At, long Order)> m_delayedDestroys = new();
-    private readonly List<Transform> m_parentsToCompact = [];
     private long m_delayedOrder;
-    private int m_destroyPasses;
 
     // Whether a pass over the routines can find work: some routine finished, waits for the end of the frame or for a fixed step.
     private bool m_routinesFinished;
@@ -47,7 +45,8 @@ internal sealed class World
         if (behaviour.SceneObject.IsTemplate || behaviour.IsRegistered) return;
         behaviour.IsRegistered = true;
         m_behaviours.Add(behaviour);
-        var hooks = behaviour.Hooks;
+        var hooks = BehaviourHooks.For(behaviour.GetType());
+        behaviour.Kind = hooks.Kind;
         if (hooks.FixedUpdate) m_fixedUpdates.Add(behaviour);
         if (hooks.Update) m_updates.Add(behaviour);
         if (hooks.LateUpdate) m_lateUpdates.Add(behaviour);
@@ -92,7 +91,12 @@ internal sealed class World
     {
         if (root.IsTemplate) return;
         var components = root.Components;
-        if (components.Count > 1)
+        // Most objects carry one component besides the transform: nothing to copy then.
+        if (components.Count == 2)
+        {
+            if (components[1] is Behaviour one) RefreshBehaviour(one);
+        }
+        else if (components.Count > 2)
         {
             // A callback may add or remove components; the copy keeps the walk to those present now.
             int count = components.Count;
@@ -179,19 +183,6 @@ internal sealed class World
 
     /// <summary>The screen drawable at the index when it is live, otherwise null; in the order they were created.</summary>
     public IScreenDrawable? LiveDrawable(int index) => m_drawables[index] is { IsLive: true } b ? b as IScreenDrawable : null;
-
-    public IEnumerable<T> Live<T>() where T : Behaviour
-    {
-        var list = KindOf(typeof(T)) is var kind and not BehaviourKind.None ? m_kinds[(int)kind] : null;
-        if (list != null)
-        {
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is T { IsLive: true } t) yield return t;
-            yield break;
-        }
-        for (int i = 0; i < m_behaviours.Count; i++)
-            if (m_behaviours[i] is T { IsLive: true } t) yield return t;
-    }
 
     /// <summary>Closes the holes destroys left in the lists; once a frame, outside every pass.</summary>
     public void CompactLists()
@@ -286,7 +277,6 @@ internal sealed class World
             }
         }
         if (m_destroyQueue.Count == 0) return;
-        m_destroyPasses++;
         try
         {
             // OnDestroy may destroy more; those join the end of the queue and go in the same pass.
@@ -295,8 +285,6 @@ internal sealed class World
         finally
         {
             m_destroyQueue.Clear();
-            m_destroyPasses--;
-            if (m_destroyPasses == 0) CompactHierarchies();
         }
     }
 
@@ -339,47 +327,20 @@ internal sealed class World
         m_startBatch.Clear();
         m_destroyQueue.Clear();
         m_delayedDestroys.Clear();
-        m_parentsToCompact.Clear();
         Routines.Clear();
         m_routinesFinished = m_endOfFrameWaiters = m_fixedUpdateWaiters = false;
     }
 
-    private static BehaviourKind KindOf(Type type) =>
-        type == typeof(Camera) ? BehaviourKind.Camera
-        : type == typeof(MeshRenderer) ? BehaviourKind.MeshRenderer
-        : type == typeof(Collider) ? BehaviourKind.Collider
-        : type == typeof(ParticleSystem) ? BehaviourKind.ParticleSystem
-        : BehaviourKind.None;
-
-    // Takes a destroyed object out of its parent's children or its scene's roots. In a destroy pass a parent's
-    // children are closed up once at the end, so that destroying many siblings costs each of them a constant.
-    private void Detach(SceneObject obj)
+    // Takes a destroyed object out of its parent's children or its scene's roots; both leave a hole, closed when next
+    // counted, so that destroying many siblings costs each of them a constant.
+    private static void Detach(SceneObject obj)
     {
-        var parent = obj.Transform.Parent;
-        if (parent == null)
-        {
-            obj.RootOf?.RemoveRoot(obj);
-            return;
-        }
-        if (m_destroyPasses == 0)
-        {
-            obj.Transform.DetachFromParentRaw();
-            return;
-        }
-        if (parent.IsDestroyed) return;
-        if (parent.MarkChildrenToCompact()) m_parentsToCompact.Add(parent);
-        obj.Transform.ClearParentRaw();
-    }
-
-    private void CompactHierarchies()
-    {
-        foreach (var parent in m_parentsToCompact) parent.CompactChildren();
-        m_parentsToCompact.Clear();
+        if (obj.Transform.Parent == null) obj.RootOf?.RemoveRoot(obj);
+        else obj.Transform.DetachFromParentRaw();
     }
 
     private void DestroyHierarchy(SceneObject obj)
     {
-        // A child destroyed earlier in the pass stays listed under its parent until the pass ends.
         if (obj.IsDestroyed) return;
         var children = obj.Transform.Children;
         if (children.Count > 0)
@@ -398,7 +359,11 @@ internal sealed class World
             }
         }
         var components = obj.Components;
-        if (components.Count > 1)
+        if (components.Count == 2)
+        {
+            DestroyComponent(components[1]);
+        }
+        else if (components.Count > 2)
         {
             int count = components.Count;
             var copy = ArrayPool<Component>.Shared.Rent(count);
@@ -436,7 +401,7 @@ internal sealed class World
             m_fixedUpdates.Remove(b);
             m_updates.Remove(b);
             m_lateUpdates.Remove(b);
-            if (b.Hooks.Kind != BehaviourKind.None) m_kinds[(int)b.Hooks.Kind].Remove(b);
+            if (b.Kind != BehaviourKind.None) m_kinds[(int)b.Kind].Remove(b);
             m_drawables.Remove(b);
             // A pending start of a destroyed behaviour is skipped: it is no longer live.
             b.IsRegistered = false;

@@ -34,18 +34,19 @@ public sealed class Scene
     /// <summary>A copy of the roots in order, destroyed ones included until they are gone.</summary>
     internal List<SceneObject> CopyRoots() => m_roots.ToList();
 
+    /// <summary>Adds an object of this scene (its <see cref="SceneObject.Scene"/> is this one) to the roots.</summary>
     internal void AddRoot(SceneObject obj)
     {
+        if (obj.Scene != this) throw new InvalidOperationException($"'{obj.Name}' is not an object of the scene '{Name}'");
         if (obj.RootOf == this) return;
-        obj.RootOf?.RemoveRoot(obj);
-        obj.RootOf = this;
+        obj.SetRoot(true);
         m_roots.Add(obj);
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
         if (obj.RootOf != this) return;
-        obj.RootOf = null;
+        obj.SetRoot(false);
         m_roots.Remove(obj);
     }
 

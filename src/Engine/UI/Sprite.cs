@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>A region of a texture drawn by UI images, with the borders that stay unscaled when it is sliced.</summary>
-public sealed class Sprite : EngineObject
+public sealed class Sprite : EngineAsset
 {
     /// <summary>Makes a sprite of a texture region (texture pixels, row 0 at the top; the whole texture when empty).</summary>
     public Sprite(Texture2D texture, Rect rect = default, Vector4 border = default, float pixelsPerUnit = 100f, string name = "")

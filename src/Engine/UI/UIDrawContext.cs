@@ -13,6 +13,9 @@ internal sealed class UIDrawContext
     /// <summary>The screen rectangle the graphic is clipped to, when a mask above it clips.</summary>
     public Rect? Clip { get; set; }
 
+    /// <summary>The material of the graphic drawing, carried by its rectangles and textures.</summary>
+    public Material? Material { get; set; }
+
     public void DrawRect(Rect rect, Color color)
     {
         if (color.A <= 0f) return;
@@ -21,7 +24,7 @@ internal sealed class UIDrawContext
             rect = Intersect(rect, clip);
             if (rect.Width <= 0f || rect.Height <= 0f) return;
         }
-        List.DrawRect(rect, color);
+        List.DrawRect(rect, color, Material);
     }
 
     /// <summary>Draws a texture region over a rectangle, cropping both together to the clip.</summary>
@@ -39,7 +42,7 @@ internal sealed class UIDrawContext
                 (rect, source) = Crop(rect, source, fx0, fx1, fy0, fy1);
             }
         }
-        List.DrawTexture(texture, rect, color, source);
+        List.DrawTexture(texture, rect, color, source, Material);
     }
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color, Font? font)

@@ -151,6 +151,7 @@ internal static class UISystems
             if (!item.Draws || (item.ScreenRect.Width <= 0f && item.ScreenRect.Height <= 0f)) continue;
             context.Canvas = item.Canvas;
             context.Clip = item.Clip;
+            context.Material = item.Graphic.MaterialForRendering;
             try
             {
                 UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect);

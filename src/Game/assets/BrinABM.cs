@@ -88,9 +88,9 @@ public static class BrinABM
     /// <summary>The model of a cargo crate kind, the generic crate when the cargo table lacks it.</summary>
     public static BundleAssetHandle<SceneObject>? LoadCargoBundleAsset(string cargoCoreID)
     {
-        string assetName = Data.CargoShipmentContentsDB.TryGet(cargoCoreID, out var row) && row != null && !string.IsNullOrEmpty(row.ModelAssetName)
+        string assetName = Economy.CargoShipmentContentsDB.TryGet(cargoCoreID, out var row) && row != null && !string.IsNullOrEmpty(row.ModelAssetName)
             ? row.ModelAssetName
-            : Data.CargoShipmentContents.CARGO_GENERIC_ASSET_NAME;
+            : Economy.CargoShipmentContents.CARGO_GENERIC_ASSET_NAME;
         return Instance?.LoadAssetAsyncFromCatalog<SceneObject>(assetName, "", persistent: false);
     }
 

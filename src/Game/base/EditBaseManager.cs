@@ -10,6 +10,18 @@ public sealed class EditBaseManager : Singleton<EditBaseManager>
 {
     public EditSlotInfo m_ActiveSlot = new();
 
+    /// <summary>Whether the editor is open.</summary>
+    public bool IsEditBaseMode;
+
+    /// <summary>The layout the editor shows.</summary>
+    public int SelectedIndex;
+
+    /// <summary>The layout the settlement uses.</summary>
+    public int ActivatedIndex;
+
+    /// <summary>The layout slot whose buildings are being moved; none outside the editor.</summary>
+    public EditSlotInfo? m_EditingSlotinfo;
+
     /// <summary>The base data of the last login.</summary>
     public Player.PlayerData.EditBaseLandscapeData? m_UserBase;
 

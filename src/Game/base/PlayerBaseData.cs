@@ -6,7 +6,7 @@ namespace Base;
 
 /// <summary>The player's owned buildings, with the headquarters among them.</summary>
 /// <remarks>Process-wide; a runtime reset empties it. Main thread only.</remarks>
-public static class PlayerBaseData
+public static partial class PlayerBaseData
 {
     private static readonly List<PlayerBuilding> s_Buildings = [];
 
@@ -38,6 +38,23 @@ public static class PlayerBaseData
         s_Buildings.Add(building);
         if (building.m_Data.IsHQ()) HQ = building;
         BaseHud.Instance?.RefreshHUD();
+    }
+
+    /// <summary>The building whose building id is the given one; none when there is none.</summary>
+    public static PlayerBuilding? GetBuilding(int id)
+    {
+        foreach (var building in s_Buildings)
+            if (building.m_BuildingID == id) return building;
+        return null;
+    }
+
+    /// <summary>Takes a building out of the owned list (forgetting it as the headquarters); false when it was not there.</summary>
+    public static bool RemoveBuilding(PlayerBuilding building)
+    {
+        if (!s_Buildings.Remove(building)) return false;
+        if (ReferenceEquals(HQ, building)) HQ = null;
+        BaseHud.Instance?.RefreshHUD();
+        return true;
     }
 
     /// <summary>The first building whose row has this core name; false and none when there is none.</summary>

@@ -9,4 +9,12 @@ public static class FlowDebugOptions
     /// <summary>Records when each blocking loading behaviour registered and how long it took (development builds only).</summary>
     public static readonly DebugOption.Toggle LoadingTimeTracking = new(DebugOption.Group.Log, "LoadingTimeTracking",
         DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>Battles use the developer preset deck the argument names (bundle "deckoverrides").</summary>
+    public static readonly DebugOption.String CheatLoadDeck = new("Cheats", "CheatLoadDeck",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>Hero-company battles use the developer preset the argument names, or its ";"-separated ids.</summary>
+    public static readonly DebugOption.String CheatLoadHeroCompany = new("Cheats", "CheatLoadHeroCompany",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
 }

@@ -1,8 +1,8 @@
 using System.Collections;
 using Audio;
+using Battle.Session;
 using Core;
 using Engine;
-using Tutorial;
 
 namespace Flow;
 
@@ -41,7 +41,23 @@ public sealed partial class GameFlowManager
     }
 
     public IEnumerator BattleFlowUpdate() =>
-        SceneSetFlowUpdate("BattleFlowUpdate", AudioManager.GameState.BATTLE_PREP, BATTLE_BUNDLE, BATTLE_SCENE, SHARED_BUNDLE, SHARED_SCENE, null);
+        SceneSetFlowUpdate("BattleFlowUpdate", AudioManager.GameState.BATTLE_PREP, BATTLE_BUNDLE, BATTLE_SCENE, SHARED_BUNDLE, SHARED_SCENE, null,
+            DevDeckOverrides);
+
+    // The developer preset decks replace the battle's cards while its scenes load.
+    private IEnumerator? DevDeckOverrides()
+    {
+        bool deck = FlowDebugOptions.CheatLoadDeck.IsSet();
+        bool company = FlowDebugOptions.CheatLoadHeroCompany.IsSet() && BattleInitData.Get().m_BattleType == BattleType.Event_HeroCompany;
+        if (!deck && !company) return null;
+        return Overrides();
+
+        IEnumerator Overrides()
+        {
+            if (deck) yield return CheatLoadUnitDeck(Str.EMPTY);
+            if (company) yield return CheatLoadHeroCompanyData(Str.EMPTY);
+        }
+    }
 
     public IEnumerator BattleFlowLiteUpdate() =>
         SceneSetFlowUpdate("BattleFlowLiteUpdate", AudioManager.GameState.BATTLE_PREP, BATTLE_LITE_BUNDLE, BATTLE_LITE_SCENE, SHARED_LITE_BUNDLE, SHARED_LITE_SCENE, null);
@@ -55,22 +71,19 @@ public sealed partial class GameFlowManager
     public IEnumerator WorldMapFlowUpdate() =>
         SceneSetFlowUpdate("WorldMapFlowUpdate", AudioManager.GameState.MAP, WORLDMAP_BUNDLE, WORLDMAP_SCENE, SHARED_BUNDLE, SHARED_SCENE, null);
 
-    // The invasion state is asked for once the on-rails tutorial is over; its request is not built yet.
-    private static void LoadInvasionState()
-    {
-        if (!TutorialManager.IsOnRailsTutorialComplete) return;
-        Log.Warning(Str.Build(LOG_PREFIX, "PlayerBaseFlowUpdate: the invasion state request is not available"));
-    }
+    // The invasion state is asked for once the on-rails tutorial is over (the command itself waits for it).
+    private static void LoadInvasionState() => Net.ServerInterface.LoadInvasionState();
 
     /// <summary>Frees memory, sets the audio state and loads the mode's two scene sets additively, waiting for both.</summary>
     private static IEnumerator SceneSetFlowUpdate(string flowName, AudioManager.GameState audioState, string firstBundle, string firstScene,
-        string secondBundle, string secondScene, Action? afterLoad)
+        string secondBundle, string secondScene, Action? afterLoad, Func<IEnumerator?>? whileLoading = null)
     {
         Log.Info(Str.Build("[", flowName, "] Collecting memory before the scenes load"));
         GC.Collect();
         AudioManager.Instance?.SetGameState(audioState, false);
         var first = LoadSceneSet(firstBundle, firstScene);
         var second = LoadSceneSet(secondBundle, secondScene);
+        if (whileLoading?.Invoke() is { } work) yield return work;
         while (!first() || !second()) yield return null;
         afterLoad?.Invoke();
     }

@@ -13,6 +13,7 @@ public enum TutorialKey
     Longship = 565,
     TrainingCamp = 800,
     LastOnRailsChunk = 999,
+    OffRails_RankupUnit = 10200,
     TheBeast = 666666,
     CanRankUpUnit = 888888,
     HasRankedUpUnit = 888889,

@@ -66,11 +66,21 @@ public class MultiTooltipButton : Behaviour
 
     private TooltipEntry? Find(TooltipConditional condition) => m_TooltipEntries.FirstOrDefault(e => e != null && e.m_DisplayCondition == condition);
 
-    // The survival and spec-ops entries need an active survival event, which the client cannot have until the live
-    // events' survival manager exists; until then they never hold, as for a player without such an event.
     private static bool Holds(TooltipConditional condition) => condition switch
     {
         TooltipConditional.Default or TooltipConditional.FactionBrin => true,
+        TooltipConditional.SurvivalEventActive => SurvivalEventOfMode(Events.SurvivalComponent.GAME_MODE_SURVIVAL),
+        TooltipConditional.SpecOpsEventActive => SurvivalEventOfMode(Events.SurvivalComponent.GAME_MODE_SPEC_OPS),
         _ => false,
     };
+
+    // The active event runs a survival component of that mode and the player has a state for it.
+    private static bool SurvivalEventOfMode(string gameMode)
+    {
+        var component = Events.EventSurvivalManager.TryToGetFirstValidSurvivalComponent();
+        if (component == null) return false;
+        var manager = Events.EventSurvivalManager.Instance;
+        string? instanceID = Events.EventManager.Instance?.GetActiveEvent()?.InstanceID;
+        return manager != null && manager.GetState(instanceID, component.ID) != null && component.GameMode == gameMode;
+    }
 }

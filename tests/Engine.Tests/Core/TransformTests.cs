@@ -107,4 +107,64 @@ public class TransformTests : EngineTest
         Assert.True(camera.IsActiveAndEnabled);
         Assert.Contains(obj, Scenes.ActiveScene.RootObjects);
     }
+
+    // Steps over six children c0..c5 that start under A: "3>B" moves c3 under B (last), "3^0" sets its sibling index
+    // to 0 (clamped), "3x" destroys it and runs the frame. A plain list of names per parent is the expected order.
+    [Theory]
+    [InlineData("1>B,3>B,1>A,5>B,0>B")]
+    [InlineData("2^0,4^1,0^9,3>B,3^0,3>A,5^-3")]
+    [InlineData("0>B,1>B,2>B,3>B,4>B,5>B,0>A,2>A,4>A,5^0,1^1,1>A")]
+    [InlineData("1x,3>B,4x,0^5,2>B,3^0,5>B,5>A")]
+    [InlineData("0x,1x,2x,3>B,4>B,3>A,5x")]
+    public void Sibling_order_and_indices_follow_every_reparent_move_and_destroy(string steps)
+    {
+        var parents = new Dictionary<string, Transform> { ["A"] = new SceneObject("A").Transform, ["B"] = new SceneObject("B").Transform };
+        var expected = new Dictionary<string, List<string>> { ["A"] = [], ["B"] = [] };
+        var children = new Dictionary<string, Transform>();
+        for (int i = 0; i < 6; i++)
+        {
+            children[$"c{i}"] = SceneObject.CreateChild($"c{i}", parents["A"]).Transform;
+            expected["A"].Add($"c{i}");
+        }
+
+        foreach (string step in steps.Split(','))
+        {
+            string name = "c" + step[0];
+            var child = children[name];
+            string from = expected.First(p => p.Value.Contains(name)).Key;
+            if (step[1] == 'x')
+            {
+                EngineObject.Destroy(child.SceneObject);
+                Runtime.Step();
+                expected[from].Remove(name);
+            }
+            else if (step[1] == '>')
+            {
+                string to = step[2..];
+                child.SetParent(parents[to], false);
+                if (to == from) continue;
+                expected[from].Remove(name);
+                expected[to].Add(name);
+            }
+            else
+            {
+                int index = int.Parse(step[2..]);
+                child.SetSiblingIndex(index);
+                expected[from].Remove(name);
+                expected[from].Insert(System.Math.Clamp(index, 0, expected[from].Count), name);
+            }
+
+            foreach (var (key, parent) in parents)
+            {
+                Assert.Equal(expected[key], parent.Select(t => t.Name));
+                Assert.Equal(expected[key].Count, parent.ChildCount);
+                for (int i = 0; i < parent.ChildCount; i++)
+                {
+                    Assert.Equal(expected[key][i], parent.GetChild(i).Name);
+                    Assert.Equal(i, parent.GetChild(i).GetSiblingIndex());
+                    Assert.Same(parent, parent.GetChild(i).Parent);
+                }
+            }
+        }
+    }
 }

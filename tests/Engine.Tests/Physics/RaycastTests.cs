@@ -107,4 +107,68 @@ public class RaycastTests : EngineTest
         Assert.Equal(["box", "sphere"], names);
         Assert.False(Engine.Physics.CheckSphere(new Vector3(0, 20, 0), 1f));
     }
+
+    // Created far to near, with two at the same distance: the buffer must hold the nearest, ties in creation order.
+    private static Ray PlaceRow()
+    {
+        Place<SphereCollider>("far", new Vector3(0, 0, 20));
+        Place<BoxCollider>("tie a", new Vector3(0, 0, 10));
+        Place<SphereCollider>("middle", new Vector3(0, 0, 14));
+        Place<BoxCollider>("tie b", new Vector3(0, 0, 10));
+        Place<CapsuleCollider>("near", new Vector3(0, 0, 4));
+        Place<SphereCollider>("aside", new Vector3(5, 0, 4));
+        return new Ray(Vector3.Zero, Vector3.UnitZ);
+    }
+
+    [Theory]
+    [InlineData(0, new string[0])]
+    [InlineData(1, new[] { "near" })]
+    [InlineData(2, new[] { "near", "tie a" })]
+    [InlineData(3, new[] { "near", "tie a", "tie b" })]
+    [InlineData(8, new[] { "near", "tie a", "tie b", "middle", "far" })]
+    public void Ray_casts_into_a_buffer_keep_the_nearest_hits_in_order(int room, string[] expected)
+    {
+        var ray = PlaceRow();
+        var buffer = new RaycastHit[room];
+
+        int count = Engine.Physics.RaycastAll(ray, buffer);
+
+        Assert.Equal(expected, buffer.Take(count).Select(h => h.SceneObject.Name));
+        Assert.Equal(Engine.Physics.RaycastAll(ray).Take(room), buffer.Take(count));
+    }
+
+    [Fact]
+    public void Queries_skip_colliders_destroyed_and_disabled_in_between()
+    {
+        var ray = PlaceRow();
+        EngineObject.Destroy(SceneObject.Find("tie a"));
+        Runtime.Step();
+        SceneObject.Find("middle")!.GetComponent<Collider>()!.Enabled = false;
+        var hits = new RaycastHit[8];
+
+        int count = Engine.Physics.RaycastAll(ray, hits);
+
+        Assert.Equal(["near", "tie b", "far"], hits.Take(count).Select(h => h.SceneObject.Name));
+        Assert.Equal(["near", "tie b", "far"], Engine.Physics.RaycastAll(ray).Select(h => h.SceneObject.Name));
+        Assert.True(Engine.Physics.Raycast(ray, out var nearest));
+        Assert.Equal("near", nearest.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(8, new[] { "box", "sphere", "capsule" })]
+    [InlineData(2, new[] { "box", "sphere" })]
+    [InlineData(0, new string[0])]
+    public void Overlaps_into_a_buffer_keep_the_first_in_creation_order(int room, string[] expected)
+    {
+        Place<BoxCollider>("box", new Vector3(2, 0, 0));
+        Place<SphereCollider>("far", new Vector3(10, 0, 0));
+        Place<SphereCollider>("sphere", new Vector3(0, 0, 2.4f));
+        Place<CapsuleCollider>("capsule", new Vector3(0, -2.5f, 0));
+        var buffer = new Collider[room];
+
+        int count = Engine.Physics.OverlapSphere(Vector3.Zero, 2f, buffer);
+
+        Assert.Equal(expected, buffer.Take(count).Select(c => c.SceneObject.Name));
+        Assert.Equal(Engine.Physics.OverlapSphere(Vector3.Zero, 2f).Take(room), buffer.Take(count));
+    }
 }

@@ -25,6 +25,7 @@ public static class SampleEconomy
         bin.AddText(CostData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CostData.JSON_NAME, Costs())));
         bin.AddText(ItemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(ItemData.JSON_NAME, Items())));
         bin.AddText(LegendaryItemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(LegendaryItemData.JSON_NAME, LegendaryItems())));
+        SampleCargo.AddSheets(bin);
         bin.AddText(BattleCostData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattleCostData.JSON_NAME,
             BATTLE_COSTS.Select(c => new BattleCostData { PlayerGreatHallLevel = c.Level, CostHacksilver = c.Hacksilver }))));
     }

@@ -1,0 +1,7 @@
+namespace Economy;
+
+/// <summary>Card drops.</summary>
+public readonly struct CardFilter : IDropFilter
+{
+    public bool Filter(DropData drop) => drop.ItemType == DropData.DropItemType.Card;
+}

@@ -1,0 +1,8 @@
+namespace Net;
+
+/// <summary>The reply of a draw from a box gacha.</summary>
+public class BuyoutOpenResponse : BaseServerResponse
+{
+    public BuyoutItemInfo? buyout_item;
+    public int msgNum;
+}

@@ -1,0 +1,11 @@
+using Economy;
+
+namespace Net;
+
+/// <summary>The reply of a crate purchase: the opened result, or several under one bundle core id.</summary>
+public class CargoResponse : BaseServerResponse
+{
+    public LootCargo.CargoOpenedResult? cargo_item;
+    public string? cargo_coreid;
+    public List<LootCargo.CargoOpenedResult>? cargo_items;
+}

@@ -1,0 +1,8 @@
+namespace Net;
+
+/// <summary>What a crate purchase keeps with its request: the purchase's analytics payload and the crate's core id.</summary>
+public class OpenCargoCacheData
+{
+    public Dictionary<string, object?>? analyticsData;
+    public string? coreID;
+}

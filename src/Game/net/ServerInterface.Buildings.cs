@@ -1,0 +1,152 @@
+using System.Globalization;
+using Base;
+using Core;
+using Economy;
+using Engine;
+using Player;
+using Telemetry;
+using UI;
+using Units;
+
+namespace Net;
+
+public partial class ServerInterface
+{
+    public const string COMPLETE_CONSTRUCTION_PATH = "/user_base/complete_construction";
+    public const string ITEM_SPEEDUP_PATH = "/user_base/item_speedup";
+    public const string BUILDING_ADDED_TOAST_KEY = "Text_Toast_BuildingAdded";
+    public const string LAYOUT_ID_PREFIX = "lytid-";
+
+    /// <summary>
+    /// Buys a new building of the building's row; the reply gives it its server identity and the wallet's totals.
+    /// A building placed in the base before the reply is taken out again when the purchase fails.
+    /// </summary>
+    public void PurchaseBuilding(PlayerBuilding building, Action? onServerComplete)
+    {
+        s_OnServerComplete = onServerComplete;
+        string json = CreateRequestJson(ServerCallNames.BUILDING_BUY, new Dictionary<string, object?> { ["id"] = building.m_Data?.m_FullName });
+        Issue(new RPCRequestResponseWithCache<PlayerBuilding, PurchaseBuildingResponse>(ServerCallNames.BUILDING_BUY, json, building, OnPurchaseBuilding,
+            _ => OnPurchaseBuildingFailed(building)), true);
+    }
+
+    /// <summary>Starts raising the building one level; the reply re-initialises it at the new level.</summary>
+    public void UpgradeBuilding(PlayerBuilding building, int upgradeID, Action? onServerComplete)
+    {
+        s_OnServerComplete = onServerComplete;
+        BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
+        string json = CreateRequestJson(ServerCallNames.BUILDING_UPGRADE, new Dictionary<string, object?> { ["instid"] = building.m_ServerBuildingID });
+        Issue(new RPCRequestResponseWithCache<PlayerBuilding, BuildingUpgradeResponse>(ServerCallNames.BUILDING_UPGRADE, json, building, OnUpgradeBuilding), true);
+    }
+
+    /// <summary>Confirms that the building's construction has ended (or was finished at once).</summary>
+    public void VerifyCompletion(PlayerBuilding building)
+    {
+        string json = BuildJson(new Dictionary<string, object?>
+        {
+            ["id"] = building.m_BuildingID,
+            ["instant_build"] = building.m_IsInstantComplete ? 1 : 0,
+        });
+        Issue(new RPCRequestResponseWithCache<PlayerBuilding, PlayerData.BuildingCompletionUpdate>(COMPLETE_CONSTRUCTION_PATH, json, building, OnVerifyCompletion), true);
+    }
+
+    /// <summary>
+    /// Spends a speed-up item on the building's construction; refused while another speed-up waits for its answer.
+    /// A failed speed-up releases the wait, so that later speed-ups are not blocked.
+    /// </summary>
+    public void SpeedUpBuilding(PlayerBuilding building, ItemData speedUpItem, float oldTimeRemaining)
+    {
+        if (m_SpeedUpBuildingID != 0)
+        {
+            Log.Error("ServerInterface.SpeedUpBuilding() Waiting for a speed up to finish");
+            return;
+        }
+        m_SpeedUpBuildingID = building.m_BuildingID;
+        var analytics = BrinAnalyticsManager.Instance?.CreateSpeedupUsedAnalytics(building, speedUpItem, oldTimeRemaining);
+        string json = BuildJson(new Dictionary<string, object?> { ["id"] = building.m_BuildingID, ["speedup_core_id"] = speedUpItem.ID });
+        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, SpeedUpResponse>(ITEM_SPEEDUP_PATH, json, analytics, OnSpeedUpBuilding,
+            _ => m_SpeedUpBuildingID = 0), true);
+    }
+
+    /// <summary>Whether a speed-up waits for its answer.</summary>
+    public bool IsSpeedUpPending() => m_SpeedUpBuildingID != 0;
+
+    /// <summary>Tells the server where the building now stands in the layout shown by the editor.</summary>
+    public void ReportBuildingMove(PlayerBuilding building)
+    {
+        if (building.m_BuildingID == -1) return;
+        var position = building.GetPosition();
+        var editor = EditBaseManager.Instance;
+        int layout = editor == null ? 0 : editor.IsEditBaseMode ? editor.SelectedIndex : editor.ActivatedIndex;
+        var payload = new Dictionary<string, object?>
+        {
+            ["instid"] = building.m_ServerBuildingID,
+            ["x"] = position.X,
+            ["z"] = position.Z,
+            ["layoutid"] = LAYOUT_ID_PREFIX + layout.ToString(CultureInfo.InvariantCulture),
+        };
+        string json = CreateRequestJson(ServerCallNames.BUILDING_MOVE, payload);
+        Issue(new RPCRequestResponse<BaseServerResponse>(ServerCallNames.BUILDING_MOVE, json, _ =>
+        {
+            if (EditBaseManager.Instance?.m_EditingSlotinfo is not { } slot) return false;
+            slot.UpdateBuildingPos(building.m_BuildingID, position.X, position.Z);
+            return true;
+        }), true);
+    }
+
+    private static bool OnPurchaseBuilding(PlayerBuilding building, PurchaseBuildingResponse response)
+    {
+        if (response.building_added is { } added)
+            building.InitializeFromUpdate(added.buildingDataID, added.instid ?? "");
+        if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_construction);
+        building.SetConstructionComplete();
+        BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
+        RouteAchievables(response.achievables);
+        var row = building.m_Data;
+        if (row?.m_Class == BuildingClass.Defense && ToastScreen.Get() is { } toasts)
+            toasts.QueueToast(new SimpleToast.ToastData
+            {
+                desc = string.Format(CultureInfo.InvariantCulture, LocUtil.Localize(BUILDING_ADDED_TOAST_KEY), row.GetTextName()),
+                showInMenu = true,
+            });
+        RouteQuestRecords(response.quest_records, false);
+        if (row?.m_Role == BuildingRole.Resource) LoadResources(null);
+        s_OnServerComplete?.Invoke();
+        return true;
+    }
+
+    // The construction manager places the new building before the server has answered; a refused or lost purchase
+    // must not leave a building the account does not own.
+    private static void OnPurchaseBuildingFailed(PlayerBuilding building)
+    {
+        if (PlayerBaseData.RemoveBuilding(building))
+            Log.Warning("[ServerInterface] The purchase of " + building.m_Data?.m_FullName + " failed; the building is taken out of the base again");
+    }
+
+    private static bool OnUpgradeBuilding(PlayerBuilding building, BuildingUpgradeResponse response)
+    {
+        if (response.building_upgraded is { } upgraded)
+            building.InitializeFromUpdate(BrinUtil.NameLevelToID(upgraded.coreid ?? "", upgraded.level), building.m_ServerBuildingID);
+        building.SetConstructionComplete();
+        if (response.building_upgraded is { } entry) TovikAnalyticsManager.Instance?.SendBuildingUpgradeAnalytics(entry.coreid, entry.level);
+        if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_upgrade);
+        building.OnBuildingUpgraded();
+        RouteQuestRecords(response.quest_records, false);
+        s_OnServerComplete?.Invoke();
+        return true;
+    }
+
+    private bool OnVerifyCompletion(PlayerBuilding building, PlayerData.BuildingCompletionUpdate response)
+    {
+        if (response.cur != null) CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.complete_construction);
+        m_SpeedUpBuildingID = 0;
+        return RouteAchievables(response.achievables);
+    }
+
+    private bool OnSpeedUpBuilding(Dictionary<string, object?>? analytics, SpeedUpResponse response)
+    {
+        PlayerBaseData.GetBuilding(m_SpeedUpBuildingID)?.DoSpeedUp(response.speedupAmount);
+        m_SpeedUpBuildingID = 0;
+        BrinAnalyticsManager.Instance?.SpeedupUsedAnalytics(analytics);
+        return true;
+    }
+}

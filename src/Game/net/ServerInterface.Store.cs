@@ -1,0 +1,121 @@
+using Economy;
+using Engine;
+using Events;
+using Telemetry;
+
+namespace Net;
+
+public partial class ServerInterface
+{
+    public const string STORE_PURCHASE_PATH = "/store/purchase_item";
+    public const string ALLIANCE_STORE_BUY_PATH = "/alliance_store/buyItem";
+    public const string ALLIANCE_STORE_DATA_PATH = "/alliance_store/getStoreData";
+    public const string STORE_LIST_PATH = "/store/get_list";
+    public const string OPEN_CARGO_PATH = "/store/open_cargo";
+    public const string START_UNLOCK_PATH = "/store/start_unlock";
+
+    /// <summary>Buys a store row with in-game currency; a row priced in alliance currency goes to the alliance store.</summary>
+    public void PurchaseStoreItem(StoreData row) => PurchaseStoreItem(row, null);
+
+    /// <summary>The same purchase as at a given time, for developer tools.</summary>
+    public void PurchaseStoreItem(StoreData row, DateTime? devNow)
+    {
+        if (row.m_CostResourceValor > 0)
+        {
+            Log.Warning("[ServerInterface] Warning! Attempting to purchase Alliance store item via PurchaseStoreItem. Redirecting to PurchaseAllianceStoreItem.");
+            PurchaseAllianceStoreItem(row.m_ID);
+            return;
+        }
+        var body = new Dictionary<string, object?> { ["id"] = row.m_ID };
+        if (devNow != null) body["dev_current_ts"] = (int)ServerTime.DateTimeToTimestamp(devNow.Value);
+        var analytics = PurchaseAnalytics("store", row);
+        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, StorePurchaseResponse>(STORE_PURCHASE_PATH, BuildJson(body), analytics, OnPurchaseStoreItem), true);
+        // Counted when handed to the transport, before the server confirms it.
+        EventProgressionManager.HandlePurchase(row);
+    }
+
+    /// <summary>Buys an alliance store offer by its store row id.</summary>
+    /// <remarks>The store table does not come with the sample content, so the purchase carries no analytics dictionary.</remarks>
+    public static void PurchaseAllianceStoreItem(string storeID)
+    {
+        string json = BuildJson(new Dictionary<string, object?> { ["store_item"] = storeID });
+        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, AllianceStorePurchaseResponse>(ALLIANCE_STORE_BUY_PATH, json, null, OnPurchaseAllianceStoreItem), true);
+    }
+
+    /// <summary>Asks for the alliance store's offers.</summary>
+    public static void GetAllianceStoreData() =>
+        Issue(new RPCRequestResponse<AllianceStoreResponse>(ALLIANCE_STORE_DATA_PATH, null, OnGetAllianceStoreData), true);
+
+    /// <summary>Asks for the store's schedule; the callback gets the rows on offer (none when the reply had none).</summary>
+    public static void GetStoreItemList(Action<StoreItem[]?>? onComplete) =>
+        SendStoreList(new Dictionary<string, object?>(), onComplete);
+
+    /// <summary>The schedule as at a given time, sent as whole Unix seconds.</summary>
+    public static void GetStoreItemList(DateTime devNow, Action<StoreItem[]?>? onComplete) =>
+        SendStoreList(new Dictionary<string, object?> { ["dev_current_ts"] = (int)ServerTime.DateTimeToTimestamp(devNow) }, onComplete);
+
+    /// <summary>Buys a crate; the cargo manager takes the opened result.</summary>
+    public static void OpenPurchasedCargo(StoreData? row, string cargoID, string coreID)
+    {
+        string json = BuildJson(new Dictionary<string, object?> { ["id"] = cargoID });
+        var cache = new OpenCargoCacheData { analyticsData = row == null ? null : PurchaseAnalytics("store", row), coreID = coreID };
+        Issue(new RPCRequestResponseWithCache<OpenCargoCacheData, CargoResponse>(STORE_PURCHASE_PATH, json, cache, CargoManager.OnOpenPurchasedCargo), true);
+        EventProgressionManager.HandlePurchase(cargoID);
+    }
+
+    /// <summary>Opens the timed crate of a slot; the cargo manager takes the new slots and the result.</summary>
+    public static void OpenTimedCargo(LootCargo cargo)
+    {
+        string json = BuildJson(new Dictionary<string, object?> { ["crateIndex"] = cargo.m_SlotIndex });
+        Issue(new RPCRequestResponseWithCache<LootCargo, TimedCargoResponse>(OPEN_CARGO_PATH, json, cargo, CargoManager.OnOpenTimedCargo), true);
+    }
+
+    /// <summary>Starts unlocking the crate of a slot; the reply replaces the crate slots.</summary>
+    public void CargoStartUnlock(LootCargo cargo)
+    {
+        string json = BuildJson(new Dictionary<string, object?> { ["crateIndex"] = cargo.m_SlotIndex });
+        Issue(new RPCRequestResponseWithCache<LootCargo, LootCargo.StartUnlockResponse>(START_UNLOCK_PATH, json, cargo, OnStartUnlock), true);
+    }
+
+    private static Dictionary<string, object?>? PurchaseAnalytics(string source, StoreData row) =>
+        BrinAnalyticsManager.Instance?.CreatePurchaseItemAnalytics(source, row.m_Category, row.GetCostForCurrencyType(), row.GetCurrencyType().ToString(), row.m_ID, row.m_TextName);
+
+    private static void SendStoreList(Dictionary<string, object?> body, Action<StoreItem[]?>? onComplete) =>
+        Issue(new RPCRequestResponseWithCache<Action<StoreItem[]?>?, GetStoreItemsResponse>(STORE_LIST_PATH, BuildJson(body), onComplete, OnGetStoreItemList), true);
+
+    private static bool OnPurchaseStoreItem(Dictionary<string, object?>? analytics, StorePurchaseResponse response)
+    {
+        CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.store_purchase);
+        BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(analytics);
+        return true;
+    }
+
+    private static bool OnPurchaseAllianceStoreItem(Dictionary<string, object?>? analytics, AllianceStorePurchaseResponse response)
+    {
+        CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.alliance_store_purchase);
+        if (response.store_item == null)
+        {
+            Log.Error("ServerInterface.OnPurchaseAllianceStoreItem() Store item is null");
+            return false;
+        }
+        if (response.cargo_item != null) CargoManager.SetCargoSequenceResults(response.cargo_item, "alliance");
+        BrinAnalyticsManager.Instance?.AlliancePurchaseAnalytics(response.store_item.id);
+        BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(analytics);
+        return true;
+    }
+
+    private static bool OnGetAllianceStoreData(AllianceStoreResponse response) => response.items != null;
+
+    private static bool OnGetStoreItemList(Action<StoreItem[]?>? onComplete, GetStoreItemsResponse response)
+    {
+        onComplete?.Invoke(response.storeitems_available);
+        return true;
+    }
+
+    private static bool OnStartUnlock(LootCargo cargo, LootCargo.StartUnlockResponse response)
+    {
+        if (response.cargos == null) return false;
+        CargoManager.ApplyCrateSlots(response.cargos);
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Net;
+
+/// <summary>The reply of a speed-up: the seconds to take off the construction timer.</summary>
+public class SpeedUpResponse : BaseServerResponse
+{
+    public int speedupAmount;
+}

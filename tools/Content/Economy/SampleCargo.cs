@@ -1,0 +1,76 @@
+using Content.Data;
+using Economy;
+using Engine;
+using Sheets;
+
+namespace Content.Economy;
+
+/// <summary>
+/// The cargo kinds of the sample data bundle, one per crate grade and the mystery crate, each with a small drop table
+/// of gold, a card and, for the better grades, an item.
+/// </summary>
+public static class SampleCargo
+{
+    /// <summary>The grade names of the slot crates, worst first, and the store's mystery crate.</summary>
+    public static readonly string[] KINDS = ["Free", "Tutorial", "Victory", "Bronze", "Silver", "Gold", "Titanium", "Platinum", "MysteryCargo"];
+
+    public static void AddSheets(BundleArchive bin)
+    {
+        bin.AddText(CargoShipmentContents.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CargoShipmentContents.JSON_NAME, Kinds())));
+        bin.AddText(DropData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(DropData.JSON_NAME, Drops())));
+    }
+
+    public static string DropTableOf(string kind) => "Drop_Cargo_" + kind;
+
+    private static IEnumerable<CargoShipmentContents> Kinds()
+    {
+        for (int i = 0; i < KINDS.Length; i++)
+        {
+            string kind = KINDS[i];
+            yield return new CargoShipmentContents
+            {
+                m_CoreID = kind,
+                DropTableCoreID = DropTableOf(kind),
+                m_ReadyCooldownMins = kind == "Victory" ? 60 : 0,
+                m_ReadyVictoryStars = kind == "Victory" ? 10 : 0,
+                m_UnlockTimeMins = 30 * i,
+                m_UnlockCostGems = 6 * i,
+                ModelAssetName = "Cargo_" + kind,
+                ImageAssetName = "Icon_Cargo_" + kind,
+                VexarModelOverride = "Cargo_Vexar_" + kind,
+                VexarImageOverride = "Icon_Cargo_Vexar_" + kind,
+                Title = "Text_CARGO_" + kind,
+                Description = "Text_CARGO_" + kind + "_Desc",
+            };
+        }
+    }
+
+    // Gold grows with the grade; a card is always in; from Silver up an item may come instead of a second card.
+    private static IEnumerable<DropData> Drops()
+    {
+        for (int i = 0; i < KINDS.Length; i++)
+        {
+            string table = DropTableOf(KINDS[i]);
+            yield return Drop(table, "Gold", DropData.DropItemType.Currency, DropData.DropRollType.Guaranteed, nameof(CurrencyType.Currency_Gold), 50 * (i + 1), 100 * (i + 1), CurrencyType.Currency_Gold);
+            yield return Drop(table, "Card", DropData.DropItemType.Card, DropData.DropRollType.Guaranteed, Cards.SampleCards.FOOTMAN, 1, 1 + i / 3);
+            if (i < 4) continue;
+            yield return Drop(table, "ExtraCard", DropData.DropItemType.Card, DropData.DropRollType.Random, Cards.SampleCards.ARCHER, 1, 2);
+            yield return Drop(table, "ExtraItem", DropData.DropItemType.Item, DropData.DropRollType.Random, "Speedup_5m", 1, 1);
+        }
+    }
+
+    private static DropData Drop(string table, string suffix, DropData.DropItemType type, DropData.DropRollType roll, string name, int min, int max,
+        CurrencyType currency = CurrencyType.None) => new()
+    {
+        ID = table + "_" + suffix,
+        CoreID = table,
+        Enabled = true,
+        CurrencyType = currency,
+        ItemType = type,
+        RollType = roll,
+        ItemDropWeight = roll == DropData.DropRollType.Random ? 50f : 0f,
+        m_ItemName = name,
+        m_ItemQuantityMin = min,
+        m_ItemQuantityMax = max,
+    };
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using static LocalServer.PayloadValues;
+
+namespace LocalServer;
+
+/// <summary>
+/// Building purchases, upgrades, completions, speed-ups and moves on the account's settlement. The local server's
+/// rules: gold by the building's level, a construction of a minute per level, and instant completion for one hard
+/// currency per minute left.
+/// </summary>
+internal sealed class BuildingCommands : ICommandHandler
+{
+    public const string BUY = "store.buy_building";
+    public const string UPGRADE = "user_base.upgrade_building";
+    public const string COMPLETE = "/user_base/complete_construction";
+    public const string SPEED_UP = "/user_base/item_speedup";
+    public const string MOVE = "user_base.move_building";
+
+    public const int PRICE_PER_LEVEL = 100;
+    public const int SECONDS_PER_LEVEL = 60;
+    public const int SECONDS_PER_HARD_CURRENCY = 60;
+    public const int MAX_BUILDINGS = 200;
+
+    /// <summary>The sample content's speed-up items and the seconds each takes off a construction.</summary>
+    public static readonly IReadOnlyDictionary<string, int> SPEED_UPS = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["Speedup_5m"] = 300,
+        ["Speedup_1h"] = 3600,
+    };
+
+    public void Register(CommandTable table)
+    {
+        table.Add(BUY, Buy);
+        table.Add(UPGRADE, Upgrade);
+        table.Add(COMPLETE, Complete);
+        table.Add(SPEED_UP, SpeedUp);
+        table.Add(MOVE, Move);
+    }
+
+    /// <summary>A building row's full name split into its core name and level ("Build_Tower01" is Build_Tower at level 1).</summary>
+    public static bool TrySplitFullName(string? fullName, out string name, out int level)
+    {
+        name = "";
+        level = 0;
+        if (fullName == null || !fullName.StartsWith("Build_", StringComparison.Ordinal)) return false;
+        int digits = fullName.Length;
+        while (digits > 0 && char.IsAsciiDigit(fullName[digits - 1])) digits--;
+        if (digits == fullName.Length || digits <= "Build_".Length) return false;
+        name = fullName[..digits];
+        return int.TryParse(fullName[digits..], NumberStyles.None, CultureInfo.InvariantCulture, out level) && level > 0;
+    }
+
+    private static JsonObject Buy(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (!TrySplitFullName(Text(context.Payload, "id"), out string name, out int level)) return LedgerReplies.Refuse(context, "unknown building");
+        if (name == StarterPlayer.HEADQUARTERS) return LedgerReplies.Refuse(context, "one headquarters only");
+        if (AccountLedger.AllBuildings(player).Count() >= MAX_BUILDINGS) return LedgerReplies.Refuse(context, "too many buildings");
+        (int, int) cost = (Currencies.GOLD, PRICE_PER_LEVEL * level);
+        if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
+        var building = AccountLedger.AddBuilding(player, name, level, context.Now + SECONDS_PER_LEVEL * level);
+        var reply = context.Reply();
+        reply["state"] = 0;
+        reply["items"] = AccountLedger.Totals(player);
+        reply["building_added"] = Entry(building);
+        return reply;
+    }
+
+    private static JsonObject Upgrade(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (AccountLedger.Building(player, Text(context.Payload, "instid") ?? "") is not { } building) return LedgerReplies.Refuse(context, "unknown building");
+        if (AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "already under construction");
+        int level = AccountLedger.Level(building);
+        (int, int) cost = (Currencies.GOLD, PRICE_PER_LEVEL * (level + 1));
+        if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
+        AccountLedger.UpgradeBuilding(player, building["instid"]!.GetValue<string>(), context.Now + SECONDS_PER_LEVEL * (level + 1));
+        var reply = context.Reply();
+        reply["items"] = AccountLedger.Totals(player);
+        reply["building_upgraded"] = new JsonObject
+        {
+            ["instid"] = building["instid"]!.DeepClone(),
+            ["coreid"] = building["coreid"]!.DeepClone(),
+            ["level"] = AccountLedger.Level(building),
+        };
+        return reply;
+    }
+
+    private static JsonObject Complete(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (AccountLedger.BuildingByNumber(player, Int(context.Payload, "id") ?? 0) is not { } building) return LedgerReplies.Refuse(context, "unknown building");
+        if (!AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "not under construction");
+        long left = Math.Max(0, AccountLedger.CompleteTs(building) - context.Now);
+        int gemCost = 0;
+        if (Int(context.Payload, "instant_build") == 1)
+        {
+            gemCost = (int)((left + SECONDS_PER_HARD_CURRENCY - 1) / SECONDS_PER_HARD_CURRENCY);
+            if (!LedgerReplies.TryCharge(context, (Currencies.HARD, gemCost))) return LedgerReplies.Refuse(context, "not enough currency");
+        }
+        else if (left > 0) return LedgerReplies.Refuse(context, "construction not finished");
+        AccountLedger.CompleteBuilding(player, building["instid"]!.GetValue<string>());
+        var reply = context.Reply();
+        reply["gemCost"] = gemCost;
+        reply["cur"] = AccountLedger.Totals(player);
+        reply["expEarned"] = 0;
+        reply["exp"] = Int(player, "xp") ?? 0;
+        return reply;
+    }
+
+    private static JsonObject SpeedUp(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (AccountLedger.BuildingByNumber(player, Int(context.Payload, "id") ?? 0) is not { } building) return LedgerReplies.Refuse(context, "unknown building");
+        if (!AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "not under construction");
+        if (!SPEED_UPS.TryGetValue(Text(context.Payload, "speedup_core_id") ?? "", out int seconds)) return LedgerReplies.Refuse(context, "unknown speed-up");
+        AccountLedger.SetCompleteTs(building, AccountLedger.CompleteTs(building) - seconds);
+        var reply = context.Reply();
+        reply["speedupAmount"] = seconds;
+        return reply;
+    }
+
+    private static JsonObject Move(CommandContext context)
+    {
+        var player = context.Account.Player;
+        string instanceId = Text(context.Payload, "instid") ?? "";
+        if (AccountLedger.Building(player, instanceId) is null) return LedgerReplies.Refuse(context, "unknown building");
+        if (Float(context.Payload, "x") is not { } x || Float(context.Payload, "z") is not { } z) return LedgerReplies.Refuse(context, "no position");
+        if (LayoutCommands.Layout(player, Text(context.Payload, "layoutid"), create: true) is not { } layout) return LedgerReplies.Refuse(context, "unknown layout");
+        var positions = layout["buildings"] as JsonObject ?? [];
+        layout["buildings"] = positions;
+        positions[instanceId] = new JsonObject { ["instid"] = instanceId, ["x"] = x, ["z"] = z };
+        return context.Reply();
+    }
+
+    private static JsonObject Entry(JsonObject building) => new()
+    {
+        ["id"] = building["id"]!.DeepClone(),
+        ["instid"] = building["instid"]!.DeepClone(),
+        ["coreid"] = building["coreid"]!.DeepClone(),
+        ["level"] = AccountLedger.Level(building),
+    };
+}

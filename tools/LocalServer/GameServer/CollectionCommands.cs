@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using static LocalServer.PayloadValues;
+
+namespace LocalServer;
+
+/// <summary>
+/// Resource production: the settlement's headquarters yields a stack of gold each hour (up to a few stacks) for the
+/// daily claim, and each building's own stock fills by the minute until it is collected.
+/// </summary>
+internal sealed class CollectionCommands : ICommandHandler
+{
+    public const string LOAD = "res.load";
+    public const string CLAIM = "res.claim";
+    public const string COLLECT = "/user_base/collect_resource";
+
+    public const int STACK_SECONDS = 3600;
+    public const int MAX_STACKS = 3;
+    public const int GOLD_PER_STACK = 100;
+    public const int GOLD_PER_MINUTE = 10;
+    public const int MAX_BUILDING_STOCK = 500;
+
+    /// <summary>The player record's time of the last claim (the account's creation before the first).</summary>
+    public const string CLAIM_TS = "res_claim_ts";
+
+    /// <summary>A building's time of its last collection (its placing before the first).</summary>
+    public const string COLLECT_TS = "collect_ts";
+
+    public void Register(CommandTable table)
+    {
+        table.Add(LOAD, Load);
+        table.Add(CLAIM, Claim);
+        table.Add(COLLECT, Collect);
+    }
+
+    public static int Stacks(JsonObject player, long now)
+    {
+        long since = Long(player, CLAIM_TS) ?? Long(player, "creat_ts") ?? now;
+        return (int)Math.Clamp((now - since) / STACK_SECONDS, 0, MAX_STACKS);
+    }
+
+    private static JsonObject Load(CommandContext context)
+    {
+        var player = context.Account.Player;
+        var reply = context.Reply();
+        reply["res_product"] = new JsonObject
+        {
+            ["items"] = new JsonObject(),
+            ["ts"] = Long(player, CLAIM_TS) ?? Long(player, "creat_ts") ?? context.Now,
+            ["stack_cnt"] = Stacks(player, context.Now),
+        };
+        reply["timestamps"] = new JsonObject();
+        return reply;
+    }
+
+    private static JsonObject Claim(CommandContext context)
+    {
+        var player = context.Account.Player;
+        int stacks = Stacks(player, context.Now);
+        var produced = new JsonObject();
+        var added = new List<(int, int)>();
+        if (stacks > 0 && AccountLedger.AllBuildings(player).FirstOrDefault(b => Text(b, "coreid") == StarterPlayer.HEADQUARTERS) is { } hq)
+        {
+            int gold = stacks * GOLD_PER_STACK;
+            AccountLedger.AddCurrency(player, Currencies.GOLD, gold);
+            added.Add((Currencies.GOLD, gold));
+            produced[Text(hq, "instid")!] = new JsonObject { [Currencies.GOLD.ToString(CultureInfo.InvariantCulture)] = gold };
+            player[CLAIM_TS] = context.Now;
+        }
+        player["res_produced"] = new JsonObject();
+        var reply = context.Reply();
+        reply["res_produced"] = produced;
+        reply["timestamps"] = new JsonObject();
+        reply["reward_result"] = LedgerReplies.RewardResult(player, null, added);
+        return reply;
+    }
+
+    private static JsonObject Collect(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (AccountLedger.BuildingByNumber(player, Int(context.Payload, "id") ?? 0) is not { } building) return LedgerReplies.Refuse(context, "unknown building");
+        if (AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "under construction");
+        long since = Long(building, COLLECT_TS) ?? Long(player, "creat_ts") ?? context.Now;
+        int stock = (int)Math.Clamp((context.Now - since) / 60 * GOLD_PER_MINUTE, 0, MAX_BUILDING_STOCK);
+        int total = AccountLedger.AddCurrency(player, Currencies.GOLD, stock);
+        building[COLLECT_TS] = context.Now;
+        var reply = context.Reply();
+        reply["cur"] = new JsonObject { [Currencies.GOLD.ToString(CultureInfo.InvariantCulture)] = total };
+        return reply;
+    }
+
+    private static long? Long(JsonNode? parent, string name) => parent?[name] is JsonValue v && v.TryGetValue(out long l) ? l : null;
+}

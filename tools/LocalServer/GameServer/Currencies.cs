@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace LocalServer;
+
+/// <summary>The currency numbers the local server's rules use, and reading a currency sent by name or number.</summary>
+internal static class Currencies
+{
+    public const int HARD = 0;
+    public const int GOLD = 1;
+    public const int OIL = 2;
+    public const int METAL = 3;
+    public const int ALLIANCE = 5;
+    public const int HACKSILVER = 25;
+
+    private static readonly Dictionary<string, int> s_names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["Currency_HardCurrency"] = HARD,
+        ["Currency_Gold"] = GOLD,
+        ["Currency_Oil"] = OIL,
+        ["Currency_Metal"] = METAL,
+        ["Currency_Alliance"] = ALLIANCE,
+        ["Currency_Hacksilver"] = HACKSILVER,
+    };
+
+    /// <summary>The currency number of a name or a decimal number this server knows; none otherwise.</summary>
+    public static int? Parse(string? text)
+    {
+        if (text == null) return null;
+        if (s_names.TryGetValue(text, out int type)) return type;
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out type) && s_names.ContainsValue(type) ? type : null;
+    }
+}

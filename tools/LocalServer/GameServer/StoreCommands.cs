@@ -1,0 +1,188 @@
+using System.Text.Json.Nodes;
+using static LocalServer.PayloadValues;
+
+namespace LocalServer;
+
+/// <summary>
+/// The store's sample rows, crate purchases, the alliance store and the timed crates of the account's crate slots.
+/// A crate's contents are granted when it opens; the reply carries the totals afterwards.
+/// </summary>
+internal sealed class StoreCommands : ICommandHandler
+{
+    public const string PURCHASE = "/store/purchase_item";
+    public const string ALLIANCE_BUY = "/alliance_store/buyItem";
+    public const string ALLIANCE_DATA = "/alliance_store/getStoreData";
+    public const string LIST = "/store/get_list";
+    public const string OPEN_CARGO = "/store/open_cargo";
+    public const string START_UNLOCK = "/store/start_unlock";
+
+    public const long OFFER_WINDOW = 7L * 86400;
+
+    /// <summary>The sample rows: currency packs, crates of the sample crate kinds, and the alliance store's rows.</summary>
+    public static readonly StoreOffer[] OFFERS =
+    [
+        new("Store_Gold_Small", Currencies.HARD, 10, [(Currencies.GOLD, 500)]),
+        new("Store_Oil_Small", Currencies.HARD, 10, [(Currencies.OIL, 500)]),
+        new("Store_Cargo_Bronze", Currencies.HARD, 25, [], "Bronze"),
+        new("Store_MysteryCargo", Currencies.HARD, 40, [], "MysteryCargo"),
+        new("Alliance_Hacksilver", Currencies.ALLIANCE, 50, [(Currencies.HACKSILVER, 100)]),
+        new("Alliance_Cargo_Silver", Currencies.ALLIANCE, 80, [], "Silver"),
+    ];
+
+    /// <summary>
+    /// The sample content's crate kinds, worst first: the kind's place sets its unlock time (half an hour a step) and
+    /// the gold it holds (50 a step, from 50), beside the footman card every kind holds.
+    /// </summary>
+    public static readonly string[] CRATE_KINDS = ["Free", "Tutorial", "Victory", "Bronze", "Silver", "Gold", "Titanium", "Platinum", "MysteryCargo"];
+
+    public const string CRATE_CARD = "Unit_Footman";
+
+    /// <summary>The seconds a crate of a kind takes to unlock; an unknown kind counts as the first.</summary>
+    public static int UnlockSeconds(string? kind) => 30 * 60 * Math.Max(0, Array.IndexOf(CRATE_KINDS, kind));
+
+    /// <summary>The gold a crate of a kind holds; an unknown kind counts as the first.</summary>
+    public static int CrateGold(string? kind) => 50 * (Math.Max(0, Array.IndexOf(CRATE_KINDS, kind)) + 1);
+
+    public void Register(CommandTable table)
+    {
+        table.Add(PURCHASE, Purchase);
+        table.Add(ALLIANCE_BUY, AllianceBuy);
+        table.Add(ALLIANCE_DATA, AllianceData);
+        table.Add(LIST, List);
+        table.Add(OPEN_CARGO, OpenCargo);
+        table.Add(START_UNLOCK, StartUnlock);
+    }
+
+    public static StoreOffer? Offer(string? id) => OFFERS.FirstOrDefault(o => o.Id == id);
+
+    /// <summary>Grants a crate's contents to the account and answers the opened-crate result for them.</summary>
+    public static JsonObject OpenCrate(JsonObject player, string kind, int pvpTier = 1)
+    {
+        (int Type, int Amount) gold = (Currencies.GOLD, CrateGold(kind));
+        AccountLedger.AddUnit(player, CRATE_CARD, 1, 1);
+        AccountLedger.AddCurrency(player, gold.Type, gold.Amount);
+        return new JsonObject
+        {
+            ["dropTableResult"] = new JsonObject
+            {
+                ["coreid"] = kind,
+                ["pvpTier"] = pvpTier,
+                ["cards"] = new JsonArray(new JsonObject { ["quantity"] = 1, ["coreid"] = CRATE_CARD }),
+                ["items"] = new JsonArray(),
+                ["cur_added"] = AccountLedger.CurrencyMap([gold]),
+                ["cur"] = AccountLedger.Totals(player),
+            },
+            ["cargoCoreID"] = kind,
+            ["RerollEnabled"] = false,
+        };
+    }
+
+    private static JsonObject Purchase(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (Offer(Text(context.Payload, "id")) is not { } offer || offer.PriceType == Currencies.ALLIANCE) return LedgerReplies.Refuse(context, "unknown store item");
+        if (!LedgerReplies.TryCharge(context, (offer.PriceType, offer.Price))) return LedgerReplies.Refuse(context, "not enough currency");
+        var reply = context.Reply();
+        if (offer.CrateKind != null)
+        {
+            reply["cargo_item"] = OpenCrate(player, offer.CrateKind);
+            reply["cargo_coreid"] = offer.CrateKind;
+        }
+        else
+        {
+            foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
+            reply["cost"] = offer.Price;
+            reply["cur"] = AccountLedger.Totals(player);
+        }
+        return reply;
+    }
+
+    private static JsonObject AllianceBuy(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (Offer(Text(context.Payload, "store_item")) is not { PriceType: Currencies.ALLIANCE } offer) return LedgerReplies.Refuse(context, "unknown store item");
+        if (!LedgerReplies.TryCharge(context, (offer.PriceType, offer.Price))) return LedgerReplies.Refuse(context, "not enough currency");
+        var purchases = Purchases(player);
+        int count = (PayloadValues.Int(purchases, offer.Id) ?? 0) + 1;
+        purchases[offer.Id] = count;
+        var reply = context.Reply();
+        reply["cost"] = offer.Price;
+        if (offer.CrateKind != null) reply["cargo_item"] = OpenCrate(player, offer.CrateKind);
+        else foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
+        reply["cur"] = AccountLedger.Totals(player);
+        reply["store_item"] = new JsonObject { ["id"] = Array.IndexOf(OFFERS, offer), ["store_item"] = offer.Id, ["num_purchased"] = count };
+        return reply;
+    }
+
+    private static JsonObject AllianceData(CommandContext context)
+    {
+        var purchases = Purchases(context.Account.Player);
+        var items = new JsonArray();
+        for (int i = 0; i < OFFERS.Length; i++)
+            if (OFFERS[i].PriceType == Currencies.ALLIANCE)
+                items.Add(new JsonObject { ["id"] = i, ["store_item"] = OFFERS[i].Id, ["num_purchased"] = PayloadValues.Int(purchases, OFFERS[i].Id) ?? 0 });
+        var reply = context.Reply();
+        reply["elapsedTime"] = context.Now % 86400;
+        reply["items"] = items;
+        return reply;
+    }
+
+    private static JsonObject List(CommandContext context)
+    {
+        long now = PayloadValues.Int(context.Payload, "dev_current_ts") ?? context.Now;
+        var available = new JsonArray();
+        foreach (var offer in OFFERS)
+            if (offer.PriceType != Currencies.ALLIANCE)
+                available.Add(new JsonObject { ["storeitem_id"] = offer.Id, ["start"] = now - now % 86400, ["end"] = now - now % 86400 + OFFER_WINDOW, ["cur_count"] = 0 });
+        var reply = context.Reply();
+        reply["storeitems_available"] = available;
+        return reply;
+    }
+
+    private static JsonObject OpenCargo(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (!TryCrate(context, out var crate, out int index, out var refusal)) return refusal!;
+        long started = crate["startTime"] is JsonValue v && v.TryGetValue(out long s) ? s : 0;
+        string? kind = Text(crate, "type");
+        if (started == 0 || started + UnlockSeconds(kind) > context.Now) return LedgerReplies.Refuse(context, "crate still locked");
+        AccountLedger.Crates(player)[index] = null;
+        var reply = context.Reply();
+        reply["cargo_item"] = OpenCrate(player, kind ?? CRATE_KINDS[0], PayloadValues.Int(crate, "pvpTier") ?? 1);
+        reply["cargos"] = AccountLedger.Crates(player).DeepClone();
+        return reply;
+    }
+
+    private static JsonObject StartUnlock(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (!TryCrate(context, out var crate, out _, out var refusal)) return refusal!;
+        if (AccountLedger.Crates(player).Any(c => c?["startTime"] is JsonValue v && v.TryGetValue(out long s) && s > 0 && s + UnlockSeconds(Text(c, "type")) > context.Now))
+            return LedgerReplies.Refuse(context, "another crate is unlocking");
+        if (crate["startTime"] is JsonValue t && t.TryGetValue(out long started) && started > 0) return LedgerReplies.Refuse(context, "already unlocking");
+        crate["startTime"] = context.Now;
+        var reply = context.Reply();
+        reply["cargos"] = AccountLedger.Crates(player).DeepClone();
+        return reply;
+    }
+
+    private static bool TryCrate(CommandContext context, out JsonObject crate, out int index, out JsonObject? refusal)
+    {
+        crate = null!;
+        refusal = null;
+        index = PayloadValues.Int(context.Payload, "crateIndex") ?? -1;
+        if (AccountLedger.CrateAt(context.Account.Player, index) is not { } found)
+        {
+            refusal = LedgerReplies.Refuse(context, "no crate in that slot");
+            return false;
+        }
+        crate = found;
+        return true;
+    }
+
+    private static JsonObject Purchases(JsonObject player)
+    {
+        if (player["alliance_store_purchases"] is not JsonObject purchases) player["alliance_store_purchases"] = purchases = [];
+        return purchases;
+    }
+}
