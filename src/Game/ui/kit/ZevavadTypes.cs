@@ -29,6 +29,7 @@ public static class ZevavadTypes
         DataAssetTypes.Register<ZevavadGraphicMaterialPropertyArray>();
         DataAssetTypes.Register<ZevavadGraphicMaterialColorArray>();
         DataAssetTypes.Register<ZevavadAnimationClip>();
+        DataAssetTypes.Register<ZevavadGreyscale>();
         DataAssetTypes.Register<AnimationClip>();
         DataAssetTypes.Register<UISheenAnimationAsset>();
         DataAssetTypes.Register<UIBarFlashAnimationAsset>();

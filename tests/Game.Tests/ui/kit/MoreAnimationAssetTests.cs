@@ -195,4 +195,19 @@ public sealed class MoreAnimationAssetTests : GameTest
         for (int i = 0; i < 5; i++) Runtime.Step();
         Assert.Equal(new System.Numerics.Vector3(6f, 1f, 2f), obj.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Greyscale_tween_greys_images_by_its_curve_and_gives_them_back_their_default_at_the_end()
+    {
+        var obj = SceneObject.CreateUI("Icon");
+        var image = obj.AddComponent<Image>();
+        var controller = Bind(obj, new ZevavadGreyscale { m_GreyScaleAmount = AnimationCurve.Linear(0f, 0.2f, 1f, 1f), m_Duration = 1f });
+        controller.Play();
+        for (int i = 0; i < 15; i++) Runtime.Step();
+        Assert.True(UIShaders.IsGreyscale(image.Material));
+        Assert.InRange(UIShaders.GreyscaleValues(image.Material!).Amount, 0.5f, 0.7f);
+        controller.Stop();
+        Assert.Null(image.Material);
+        Assert.Equal("Requires Image component", new ZevavadGreyscale().OnEditorValidate(new SceneObject("Bare")));
+    }
 }

@@ -64,6 +64,8 @@ public sealed class QuantityWidgetTests : GameTest
         Assert.Equal(2, p.Widget.CurrentQuantity);
         Assert.Equal(1, p.Widget.TooltipsShown);
         Assert.True(p.Widget.IsPlusGreyed);
+        Assert.True(UIShaders.IsGreyscale(p.Widget.m_PlusButton!.TargetGraphic!.Material));
+        Assert.False(UIShaders.IsGreyscale(p.Widget.m_MinusButton!.TargetGraphic!.Material));
         Assert.Empty(p.Changes);
     }
 
