@@ -19,6 +19,7 @@ internal static class UIMeshBuilder
     {
         s_context.Canvas = null!;
         s_context.Clip = null;
+        s_context.Material = null;
         s_capture.Clear();
         s_vertices.Clear();
         s_modifiers.Clear();
@@ -51,6 +52,8 @@ internal static class UIMeshBuilder
         s_vertices.Clear();
         s_context.Canvas = canvas;
         s_context.Clip = null;
+        // The mesh carries the material; the captured draws need none.
+        s_context.Material = null;
         graphic.Draw(s_context, screenRect);
         foreach (var command in s_capture.Commands) AddCommand(command, screenRect);
         return s_vertices;
