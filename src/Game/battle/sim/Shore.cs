@@ -36,7 +36,7 @@ public static class Shore
     public const int CIRCLE_TEST_OFFSETS_COUNT = 5;
 
     /// <summary>Times a radius, the centre and four edge points of a circle.</summary>
-    public static readonly Vector2[] CIRCLE_TEST_OFFSETS = [new(0f, 0f), new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
+    [ProcessWide] public static readonly Vector2[] CIRCLE_TEST_OFFSETS = [new(0f, 0f), new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f)];
 
     private static readonly List<WorldCollider> s_WaterColliders = [];
     private static readonly List<WorldCollider> s_ObstacleColliders = [];
