@@ -107,6 +107,7 @@ internal static class GameStatics
         // Battle simulation and session.
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
+        Battle.Sim.HeightManager.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
         Battle.Sim.TunableHandle.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
