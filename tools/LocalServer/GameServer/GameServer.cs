@@ -38,6 +38,7 @@ public sealed class GameServer
     private readonly AccountState m_accounts = new();
     private readonly FaultInjector m_faults = new();
     private readonly CommandTable m_commands = new();
+    private readonly SocialWorld m_social = new();
     private readonly int m_maxRequestBytes;
     private long m_receivedBodyChars;
     private int m_receivedTotal;
@@ -55,6 +56,9 @@ public sealed class GameServer
             new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
             new UnitCommands(), new BuildingCommands(), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
             new MarketplaceCommands(), new BoxGachaCommands(),
+            new ClanCommands(m_social), new FriendCommands(m_social), new BattlePassCommands(m_social), new LeaderboardCommands(m_social),
+            new GoalCommands(m_social), new ProfileCommands(m_social), new MailCommands(m_social), new AllianceCommands(m_social),
+            new DeveloperCommands(m_social),
         ];
         foreach (var handler in handlers) handler.Register(m_commands);
     }
