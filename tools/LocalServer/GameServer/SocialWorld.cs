@@ -94,6 +94,12 @@ internal sealed class SocialWorld
         ["glory"] = 0,
     };
 
+    /// <summary>The kinds of clan activity by name, sent as their numbers.</summary>
+    public static readonly Dictionary<string, int> CLAN_UPDATES = new(StringComparer.Ordinal)
+    {
+        ["Edit"] = 1, ["JoinRequest"] = 2, ["Join"] = 3, ["Kickout"] = 4, ["Promote"] = 5, ["Demote"] = 6, ["Transfer"] = 7, ["Leave"] = 10, ["Create"] = 11, ["Chat"] = 12,
+    };
+
     /// <summary>Adds an activity entry to a clan, keeping the most recent ones.</summary>
     public static void AddLog(JsonObject clan, string type, string userId, string userName, long now, string? message = null)
     {
@@ -103,7 +109,7 @@ internal sealed class SocialWorld
         {
             ["logid"] = id,
             ["clanid"] = clan["clanid"]?.GetValue<string>(),
-            ["type"] = type,
+            ["type"] = CLAN_UPDATES[type],
             ["userid"] = userId,
             ["username"] = userName,
             ["ts"] = now,
