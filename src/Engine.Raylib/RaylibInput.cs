@@ -9,8 +9,14 @@ internal static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] s_keys = BuildKeys();
 
+    // The display's dots per inch, read once from its size in pixels and in millimetres; 0 while unread, below 0 when
+    // the display reports no physical size (the engine's default density then stays).
+    [ProcessWide] private static float s_dpi;
+
     public static void Poll(InputSnapshot snapshot)
     {
+        if (s_dpi == 0f) s_dpi = ReadDensity();
+        if (s_dpi > 0f) Screen.Dpi = s_dpi;
         Vector2 mouse = RL.GetMousePosition();
         snapshot.MousePosition = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
         snapshot.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
@@ -33,6 +39,14 @@ internal static class RaylibInput
         for (int c = first; c != 0; c = RL.GetCharPressed())
             text.Append(char.ConvertFromUtf32(c));
         snapshot.Text = text.ToString();
+    }
+
+    private static float ReadDensity()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int pixels = RL.GetMonitorWidth(monitor);
+        int millimetres = RL.GetMonitorPhysicalWidth(monitor);
+        return pixels > 0 && millimetres > 0 ? pixels * 25.4f / millimetres : -1f;
     }
 
     private static (Key, KeyboardKey)[] BuildKeys()

@@ -40,6 +40,7 @@ internal static class GameStatics
         Core.BundledSpriteManager.ResetStatics();
         Core.BundledEventSpriteManager.ResetStatics();
         Events.EventManager.ResetStatics();
+        Events.EventGraphScreen.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();
         Data.DBManager.Reset();
@@ -53,6 +54,7 @@ internal static class GameStatics
         // Server protocol.
         Net.ServerTime.Reset();
         Net.ServerInterface.ResetStatics();
+        Net.ServerInterface.ResetBattleStatics();
         Net.NetHttp.ResetStatics();
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
@@ -64,7 +66,11 @@ internal static class GameStatics
         UI.ScreenManager.ResetStatics();
         UI.CountDownTimer.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();
+        UI.DragAndDrop.ResetStatics();
         UI.InterceptInputBehaviour.ResetStatics();
+        Cameras.TopDownCameraManager.ResetStatics();
+        Cameras.GestureProcessor.ResetStatics();
+        Cameras.TopDownOrthoManager.ResetStatics();
         UI.UIIgnoreLayout.ResetStatics();
         UI.WorldUIManager.ResetStatics();
         UI.UiFadeElement.ResetStatics();
@@ -102,7 +108,12 @@ internal static class GameStatics
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
+        Battle.Sim.TunableHandle.ResetStatics();
+        Battle.Sim.HealthBehaviour.ResetStatics();
+        Battle.Sim.HitManager.ResetStatics();
+        Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
+        Battle.Session.BattleStats.ResetStatics();
 
         // Effects and rendering.
         Fx.FXManager.ResetStatics();

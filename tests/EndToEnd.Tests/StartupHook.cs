@@ -24,8 +24,12 @@ internal static class StartupHook
     {
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ToastProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ToastProbe()));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ListViewProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ListViewProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LineProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LineProbe()));
+        string? cameraShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.CameraDragProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(cameraShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CameraDragProbe(cameraShots)));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.GreyscaleProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.GreyscaleProbe()));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);

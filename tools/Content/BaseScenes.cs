@@ -1,11 +1,12 @@
 using System.Numerics;
+using Cameras;
 using Engine;
 using Flow;
 
 namespace Content;
 
 /// <summary>
-/// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, a camera and the starter
+/// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, the top-down camera and the starter
 /// buildings as plain shapes, and the currency bar) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
@@ -27,14 +28,10 @@ public static class BaseScenes
     public static BundleArchive PlayerBaseBundle()
     {
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
-        var camera = SceneObject.CreateTemplate("Main Camera");
-        camera.Tag = Camera.MAIN_CAMERA_TAG;
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.42f, 0.6f, 0.78f, 1f);
-        camera.Transform.LocalPosition = new Vector3(0f, 9f, -11f);
-        camera.Transform.LookAt(Vector3.Zero);
+        var camera = CameraRig();
 
         var ground = SceneObject.CreateTemplate("Ground");
-        ground.Transform.LocalScale = new Vector3(3f, 1f, 3f);
+        ground.Transform.LocalScale = new Vector3(GROUND_SCALE.X, 1f, GROUND_SCALE.Y);
         var groundShape = ground.AddComponent<PrimitiveShape>();
         groundShape.Shape = PrimitiveType.Plane;
         groundShape.Color = new Color(0.3f, 0.5f, 0.26f, 1f);
@@ -53,6 +50,40 @@ public static class BaseScenes
         var currencyBar = SceneObject.CreateTemplate("CurrencyBar", rect: true);
         currencyBar.AddComponent<global::Economy.UI.CurrencyLayout>();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE, new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, buildings, currencyBar]));
+    }
+
+    /// <summary>The ground plane's scale: 100 units across and 40 deep, so that the default view shows sky beyond its far edge.</summary>
+    public static readonly Vector2 GROUND_SCALE = new(10f, 4f);
+
+    /// <summary>How steeply the settlement camera looks down, in degrees above the ground.</summary>
+    public const float CAMERA_ELEVATION = 40f;
+
+    /// <summary>The camera row of the settlement (bound, zoom range and start) and the shake strengths of its rig.</summary>
+    public static TopDownCameraData CameraRow() => new()
+    {
+        ID = "Camera_PlayerBase", MapID = "PlayerBase_Tovik", MapType = TopDownCameraData.MapTypeEnum.Base,
+        MaxX = 60f, MaxZ = 45f, MinZ = -25f, MinZoom = 8f, DefaultZoom = 14f, MaxZoom = 30f, XPosition = 0f, ZPosition = 0f,
+    };
+
+    // The settlement's top-down camera: the rig on the ground, a tilted frame whose up axis is the zoom axis, the zoom
+    // and shake transforms looking back down that axis, and the main camera.
+    private static SceneObject CameraRig()
+    {
+        var rig = SceneObject.CreateTemplate("TopDownCamera");
+        var tilt = SceneObject.CreateChild("Tilt", rig.Transform);
+        tilt.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (CAMERA_ELEVATION - 90f) * MathF.PI / 180f);
+        var zoom = SceneObject.CreateChild("Zoom", tilt.Transform);
+        zoom.Transform.LocalPosition = new Vector3(0f, CameraRow().DefaultZoom, 0f);
+        zoom.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var shake = SceneObject.CreateChild("Shake", zoom.Transform);
+        var camera = SceneObject.CreateChild("Main Camera", shake.Transform);
+        camera.Tag = Camera.MAIN_CAMERA_TAG;
+        camera.AddComponent<Camera>().BackgroundColor = new Color(0.42f, 0.6f, 0.78f, 1f);
+        var manager = rig.AddComponent<TopDownCameraManager>();
+        manager.m_ZoomTransform = zoom.Transform;
+        manager.m_ShakeTransform = shake.Transform;
+        manager.m_ShakeSettings = [new(0.15f, 0.3f), new(0.35f, 0.5f), new(0.7f, 0.8f)];
+        return rig;
     }
 
     public static BundleArchive SharedBundle()

@@ -18,6 +18,12 @@ public static class Input
     public static Vector2 MouseScrollDelta => s_current.ScrollDelta;
     public static string InputString => s_current.Text;
 
+    /// <summary>
+    /// Changes each frame's device state before the frame reads it: scripted input for automated runs of a real
+    /// window, where no device can be driven from outside. Cleared by a runtime reset.
+    /// </summary>
+    public static Action<InputSnapshot>? Script { get; set; }
+
     /// <summary>False turns off every query (as when the window has lost focus); touches and keys read as up.</summary>
     public static bool Enabled { get; set; } = true;
 
@@ -40,6 +46,7 @@ public static class Input
     /// <summary>Takes this frame's device state and works out presses, releases and touch phases.</summary>
     internal static void BeginFrame(InputSnapshot snapshot)
     {
+        Script?.Invoke(snapshot);
         s_previous.CopyFrom(s_current);
         s_current.CopyFrom(snapshot);
         // Scroll and typed text belong to one frame only.
@@ -56,6 +63,7 @@ public static class Input
         s_fingersNow.Clear();
         s_fingersBefore.Clear();
         Enabled = true;
+        Script = null;
     }
 
     private static bool Held(InputSnapshot s, int button) => button >= 0 && button < s.MouseButtons.Length && s.MouseButtons[button];

@@ -17,6 +17,7 @@ public sealed class EventSystem : EngineSystem
 
     private readonly Dictionary<int, PointerState> m_pointers = [];
     private readonly Dictionary<int, (Vector2 Position, bool Pressed)> m_injected = [];
+    private readonly Dictionary<int, Vector2> m_injectedScroll = [];
     private readonly List<KeyValuePair<int, (Vector2 Position, bool Pressed)>> m_injectedCopy = [];
     private bool m_enabled = true;
 
@@ -68,10 +69,18 @@ public sealed class EventSystem : EngineSystem
         m_injected[pointerId] = (position, pressed);
     }
 
+    /// <summary>Turns an injected pointer's wheel by the delta with the next frame's input (added to a turn not yet read).</summary>
+    public void ScrollPointer(int pointerId, Vector2 delta)
+    {
+        if (pointerId == PointerEventData.MOUSE_ID) throw new ArgumentException("The mouse pointer is read from the device", nameof(pointerId));
+        m_injectedScroll[pointerId] = m_injectedScroll.GetValueOrDefault(pointerId) + delta;
+    }
+
     /// <summary>Takes an injected pointer away: it leaves what it was over and drops its press without a click.</summary>
     public void RemovePointer(int pointerId)
     {
         m_injected.Remove(pointerId);
+        m_injectedScroll.Remove(pointerId);
         if (!m_pointers.Remove(pointerId, out var state)) return;
         var data = state.Data;
         if (data.PointerPress != null) ExecuteEvents.Execute<IPointerUpHandler>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
@@ -126,18 +135,22 @@ public sealed class EventSystem : EngineSystem
     {
         if (!m_enabled) return;
         UISystems.UpdateLayout();
-        if (UseMouse) Process(PointerEventData.MOUSE_ID, Input.MousePosition, Input.GetMouseButton(0));
+        if (UseMouse) Process(PointerEventData.MOUSE_ID, Input.MousePosition, Input.GetMouseButton(0), Input.Enabled ? Input.MouseScrollDelta : Vector2.Zero);
         if (m_injected.Count == 0) return;
         // Handlers may add or remove pointers; the copy keeps the pass to those present now.
         m_injectedCopy.Clear();
         foreach (var pair in m_injected) m_injectedCopy.Add(pair);
-        foreach (var (id, pointer) in m_injectedCopy) Process(id, pointer.Position, pointer.Pressed);
+        foreach (var (id, pointer) in m_injectedCopy)
+        {
+            m_injectedScroll.Remove(id, out var scroll);
+            Process(id, pointer.Position, pointer.Pressed, scroll);
+        }
         m_injectedCopy.Clear();
     }
 
     internal static void ResetCurrent() => s_current = null;
 
-    private void Process(int id, Vector2 position, bool pressed)
+    private void Process(int id, Vector2 position, bool pressed, Vector2 scroll)
     {
         if (!m_pointers.TryGetValue(id, out var state)) m_pointers[id] = state = new PointerState(id);
         var data = state.Data;
@@ -157,6 +170,8 @@ public sealed class EventSystem : EngineSystem
         if (down) Press(data, target, hit);
         if (pressed && data.PointerDrag != null) DragStep(data);
         if (up) Release(data, target);
+        data.ScrollDelta = scroll;
+        if (scroll != Vector2.Zero) ExecuteEvents.ExecuteHierarchy<IScrollHandler>(target, data, static (h, d) => h.OnScroll(d));
     }
 
     private void Press(PointerEventData data, SceneObject? target, RaycastResult hit)

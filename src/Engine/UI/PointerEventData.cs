@@ -26,6 +26,9 @@ public sealed class PointerEventData
     public Vector2 Delta { get; set; }
     public Vector2 PressPosition { get; set; }
 
+    /// <summary>The mouse wheel's turn this frame (notches; y positive away from the user).</summary>
+    public Vector2 ScrollDelta { get; set; }
+
     /// <summary>The object under the pointer that received the enter event.</summary>
     public SceneObject? PointerEnter { get; set; }
 

@@ -26,6 +26,7 @@ public static class CargoManager
             Log.Error("CargoManager.OnOpenPurchasedCargo() Cargo is null");
             return false;
         }
+        Telemetry.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.analyticsData);
         var result = response.cargo_items is { Count: >= 2 } all
             ? new LootCargo.CargoOpenedResult { cargoCoreID = response.cargo_coreid, cargoes = all }
             : first;

@@ -16,6 +16,9 @@ public sealed class MapsManager : SceneSingleton<MapsManager>
         return manager;
     }
 
+    /// <summary>The id of the current map's camera row; none until the map settings come with the world map.</summary>
+    public string? GetCameraID() => null;
+
     /// <summary>Puts the object where the map's placeholder of the id stands and hides the placeholder; nothing without one.</summary>
     public void ReplaceBuildingPlaceholder(int ID, ref Transform transform)
     {

@@ -12,8 +12,8 @@ public class DropTableRewardObject
     public int quantity;
     public int faction;
     public int pvpTier;
-    public System.Text.Json.JsonElement[]? cards;
-    public System.Text.Json.JsonElement[]? items;
+    public LootCargo.CardInfo[]? cards;
+    public LootCargo.ItemInfo[]? items;
     public Dictionary<CurrencyType, int>? cur_added;
     public Dictionary<CurrencyType, int>? cur;
 }

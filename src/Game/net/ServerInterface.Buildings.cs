@@ -4,6 +4,7 @@ using Core;
 using Economy;
 using Engine;
 using Player;
+using Telemetry;
 using UI;
 using Units;
 
@@ -32,6 +33,7 @@ public partial class ServerInterface
     public void UpgradeBuilding(PlayerBuilding building, int upgradeID, Action? onServerComplete)
     {
         s_OnServerComplete = onServerComplete;
+        BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         string json = CreateRequestJson(ServerCallNames.BUILDING_UPGRADE, new Dictionary<string, object?> { ["instid"] = building.m_ServerBuildingID });
         Issue(new RPCRequestResponseWithCache<PlayerBuilding, BuildingUpgradeResponse>(ServerCallNames.BUILDING_UPGRADE, json, building, OnUpgradeBuilding), true);
     }
@@ -59,8 +61,10 @@ public partial class ServerInterface
             return;
         }
         m_SpeedUpBuildingID = building.m_BuildingID;
+        var analytics = BrinAnalyticsManager.Instance?.CreateSpeedupUsedAnalytics(building, speedUpItem, oldTimeRemaining);
         string json = BuildJson(new Dictionary<string, object?> { ["id"] = building.m_BuildingID, ["speedup_core_id"] = speedUpItem.ID });
-        Issue(new RPCRequestResponse<SpeedUpResponse>(ITEM_SPEEDUP_PATH, json, OnSpeedUpBuilding, _ => m_SpeedUpBuildingID = 0), true);
+        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, SpeedUpResponse>(ITEM_SPEEDUP_PATH, json, analytics, OnSpeedUpBuilding,
+            _ => m_SpeedUpBuildingID = 0), true);
     }
 
     /// <summary>Whether a speed-up waits for its answer.</summary>
@@ -95,6 +99,7 @@ public partial class ServerInterface
             building.InitializeFromUpdate(added.buildingDataID, added.instid ?? "");
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_construction);
         building.SetConstructionComplete();
+        BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         RouteAchievables(response.achievables);
         var row = building.m_Data;
         if (row?.m_Class == BuildingClass.Defense && ToastScreen.Get() is { } toasts)
@@ -122,6 +127,7 @@ public partial class ServerInterface
         if (response.building_upgraded is { } upgraded)
             building.InitializeFromUpdate(BrinUtil.NameLevelToID(upgraded.coreid ?? "", upgraded.level), building.m_ServerBuildingID);
         building.SetConstructionComplete();
+        if (response.building_upgraded is { } entry) TovikAnalyticsManager.Instance?.SendBuildingUpgradeAnalytics(entry.coreid, entry.level);
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_upgrade);
         building.OnBuildingUpgraded();
         RouteQuestRecords(response.quest_records, false);
@@ -136,10 +142,11 @@ public partial class ServerInterface
         return RouteAchievables(response.achievables);
     }
 
-    private bool OnSpeedUpBuilding(SpeedUpResponse response)
+    private bool OnSpeedUpBuilding(Dictionary<string, object?>? analytics, SpeedUpResponse response)
     {
         PlayerBaseData.GetBuilding(m_SpeedUpBuildingID)?.DoSpeedUp(response.speedupAmount);
         m_SpeedUpBuildingID = 0;
+        BrinAnalyticsManager.Instance?.SpeedupUsedAnalytics(analytics);
         return true;
     }
 }

@@ -1,6 +1,7 @@
 using Economy;
 using Engine;
 using Player;
+using Telemetry;
 using Tutorial;
 using Units;
 
@@ -44,13 +45,13 @@ public partial class ServerInterface
     public static void InstantCompleteHeal(HealInfo heal, int totalCost)
     {
         heal.instant_heal = 1;
-        SendHeal(COMPLETE_HEAL_PATH, heal);
+        SendHeal(COMPLETE_HEAL_PATH, heal, 0, totalCost);
     }
 
     public static void StartHealTimer(HealInfo heal, int totalCost)
     {
         heal.instant_heal = 0;
-        SendHeal(START_HEAL_PATH, heal);
+        SendHeal(START_HEAL_PATH, heal, totalCost, 0);
     }
 
     /// <summary>Restores the charges of cards at once; the reply's totals replace the wallet.</summary>
@@ -62,10 +63,13 @@ public partial class ServerInterface
 
     private static HealInfo HealOf(RosterUnit unit) => new() { units = [new UnitHealInfo { coreid = unit.m_Data?.m_Name }] };
 
-    private static void SendHeal(string path, HealInfo heal)
+    // One resupply analytics record per unit travels with the request and is sent when the heal is confirmed.
+    private static void SendHeal(string path, HealInfo heal, int mineralCost, int diamondCost)
     {
+        var analytics = new List<Dictionary<string, object?>?>();
+        foreach (var unit in heal.units) analytics.Add(BrinAnalyticsManager.Instance?.CreateCardResuppliedAnalytics(unit.coreid, mineralCost, diamondCost));
         string json = System.Text.Json.JsonSerializer.Serialize(heal, JSON_WRITER_SETTINGS);
-        Issue(new RPCRequestResponse<HealResponse>(path, json, OnHealUnit), true);
+        Issue(new RPCRequestResponseWithCache<List<Dictionary<string, object?>?>, HealResponse>(path, json, analytics, OnHealUnit), true);
     }
 
     private static bool OnCardLevelUp(CardLevelUpResponse response)
@@ -85,7 +89,8 @@ public partial class ServerInterface
     private static bool OnIncreaseMasteryLevel(MasteryIncrease response)
     {
         ApplyServerCharges(response.reward_result?.items_removed, response.reward_result?.items, CurrencySource.mastery_upgrade);
-        PlayerWalletData.SetMasteryLevels(response.unit_counterclass_levels);
+        // A reply without the map leaves the levels as they are rather than wiping them.
+        if (response.unit_counterclass_levels != null) PlayerWalletData.SetMasteryLevels(response.unit_counterclass_levels);
         RouteQuestRecords(response.quest_records, false);
         s_OnServerComplete?.Invoke();
         return true;
@@ -106,9 +111,10 @@ public partial class ServerInterface
 
     private static void OnRankupRequestError(GameClientRPC.ErrorType error) => RankupManager.Instance?.OnRequestError();
 
-    private static bool OnHealUnit(HealResponse response)
+    private static bool OnHealUnit(List<Dictionary<string, object?>?> analytics, HealResponse response)
     {
         CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.heal_unit);
+        foreach (var record in analytics) BrinAnalyticsManager.Instance?.SendCardResuppliedAnalytics(record);
         return true;
     }
 

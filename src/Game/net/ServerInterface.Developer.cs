@@ -77,6 +77,18 @@ public partial class ServerInterface
     public static void ReduceLoginCalTS(string calendarid, int nsecs) =>
         SendDevChecked<LoginCalendarTSAdvanced>(DebugServerCallNames.LoginCalTs, new() { ["calendarid"] = calendarid, ["nsecs"] = nsecs }, OnLoginCalendarTSAdvanced);
 
+    /// <summary>Adds points to the current live event; without a current event there is nothing to add to and nothing is sent.</summary>
+    public static void SetEventPoints(int points)
+    {
+        if (!DeveloperCommandsAllowed(DebugServerCallNames.GainEventPoints)) return;
+        if (Events.TovikEventManager.Instance.GetCurrentEvent() is not { } current)
+        {
+            Log.Warning("[ServerInterface] SetEventPoints() no current event");
+            return;
+        }
+        SendDev<EventUpdate>(DebugServerCallNames.GainEventPoints, new() { ["eventid"] = current.ID, ["point"] = points }, OnEventPointsSet);
+    }
+
     public static void SetPlayerLevel(int level) => SendDevChecked<BaseServerResponse>(DebugServerCallNames.SetPlayerLevel, new() { ["level"] = level }, null);
 
     public static void RevokeMarketplace() => SendDevChecked<BaseServerResponse>(DebugServerCallNames.RevokeMarketplace, [], null);
@@ -294,6 +306,12 @@ public partial class ServerInterface
         {
             if (ScreenManager.Get().IsScreenOpen(ScreenType.BaseHUD)) BaseHud.Instance?.SetButtonsActive();
         });
+        return true;
+    }
+
+    private static bool OnEventPointsSet(EventUpdate response)
+    {
+        Events.TovikEventManager.Instance.UpdateEventProgressData(response.event_records);
         return true;
     }
 

@@ -44,12 +44,15 @@ public partial class ServerInterface
     /// Applies a marketplace reply's deltas: the additions and the removals of currencies the currency table knows,
     /// under the source; a removal the wallet cannot pay takes the server's totals instead.
     /// </summary>
-    private static void ApplyDeltaRecord(RewardInfo? reward, CurrencySource source)
+    private static void ApplyDeltaRecord(RewardInfo? reward, CurrencySource source, bool localMarket)
     {
         if (reward == null) return;
         if (reward.items_added != null)
+        {
             foreach (var (type, amount) in reward.items_added)
                 if (CurrencyDB.GetCurrencyByID(type) is { } row) CurrencyManager.Instance.AddCurrency(row.CurrencyID, amount, source);
+            if (localMarket) Telemetry.TovikAnalyticsManager.Instance?.SendMarketPurchaseAnalytics(reward.items_added);
+        }
         if (reward.items_removed != null)
         {
             var known = reward.items_removed.Where(e => CurrencyDB.GetCurrencyByID(e.Key) != null).ToDictionary(e => e.Key, e => e.Value);
@@ -67,7 +70,7 @@ public partial class ServerInterface
     private static bool OnPurchaseMarketplaceItem(MarketplacePurchaseResponse? response)
     {
         if (response == null) return false;
-        ApplyDeltaRecord(response.reward_result, CurrencySource.marketplace_purchase);
+        ApplyDeltaRecord(response.reward_result, CurrencySource.marketplace_purchase, true);
         if (response.quest_records != null) RouteQuestRecords(response.quest_records, false);
         s_OnServerComplete?.Invoke();
         return true;
@@ -84,7 +87,7 @@ public partial class ServerInterface
     private static bool OnClanTradeItem(Action<ClanTradeResponse>? callback, ClanTradeResponse? response)
     {
         if (response == null) return false;
-        ApplyDeltaRecord(response.reward_result, CurrencySource.clan_trade_purchase);
+        ApplyDeltaRecord(response.reward_result, CurrencySource.clan_trade_purchase, false);
         if (response.quest_records != null) RouteQuestRecords(response.quest_records, false);
         callback?.Invoke(response);
         return true;

@@ -57,6 +57,7 @@ public partial class ServerInterface
         if (added is { Count: > 0 })
             ScreenManager.Get().OpenScreen(ScreenType.ReceivedRewards, new ResourceCollectionData(added));
         RouteQuestRecords(response.quest_records, false);
+        Telemetry.TovikAnalyticsManager.Instance?.SendResourceCollectAnalytics(added);
         LoadResources(s_OnServerComplete);
         return true;
     }

@@ -1,5 +1,7 @@
 using Economy;
 using Engine;
+using Events;
+using Telemetry;
 
 namespace Net;
 
@@ -20,16 +22,20 @@ public partial class ServerInterface
     {
         if (row.m_CostResourceValor > 0)
         {
-            Log.Info("[ServerInterface] Warning! Attempting to purchase Alliance store item via PurchaseStoreItem. Redirecting to PurchaseAllianceStoreItem.");
+            Log.Warning("[ServerInterface] Warning! Attempting to purchase Alliance store item via PurchaseStoreItem. Redirecting to PurchaseAllianceStoreItem.");
             PurchaseAllianceStoreItem(row.m_ID);
             return;
         }
         var body = new Dictionary<string, object?> { ["id"] = row.m_ID };
         if (devNow != null) body["dev_current_ts"] = (int)ServerTime.DateTimeToTimestamp(devNow.Value);
-        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, StorePurchaseResponse>(STORE_PURCHASE_PATH, BuildJson(body), null, OnPurchaseStoreItem), true);
+        var analytics = PurchaseAnalytics("store", row);
+        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, StorePurchaseResponse>(STORE_PURCHASE_PATH, BuildJson(body), analytics, OnPurchaseStoreItem), true);
+        // Counted when handed to the transport, before the server confirms it.
+        EventProgressionManager.HandlePurchase(row);
     }
 
     /// <summary>Buys an alliance store offer by its store row id.</summary>
+    /// <remarks>The store table does not come with the sample content, so the purchase carries no analytics dictionary.</remarks>
     public static void PurchaseAllianceStoreItem(string storeID)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["store_item"] = storeID });
@@ -52,8 +58,9 @@ public partial class ServerInterface
     public static void OpenPurchasedCargo(StoreData? row, string cargoID, string coreID)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["id"] = cargoID });
-        var cache = new OpenCargoCacheData { analyticsData = null, coreID = coreID };
+        var cache = new OpenCargoCacheData { analyticsData = row == null ? null : PurchaseAnalytics("store", row), coreID = coreID };
         Issue(new RPCRequestResponseWithCache<OpenCargoCacheData, CargoResponse>(STORE_PURCHASE_PATH, json, cache, CargoManager.OnOpenPurchasedCargo), true);
+        EventProgressionManager.HandlePurchase(cargoID);
     }
 
     /// <summary>Opens the timed crate of a slot; the cargo manager takes the new slots and the result.</summary>
@@ -70,12 +77,16 @@ public partial class ServerInterface
         Issue(new RPCRequestResponseWithCache<LootCargo, LootCargo.StartUnlockResponse>(START_UNLOCK_PATH, json, cargo, OnStartUnlock), true);
     }
 
+    private static Dictionary<string, object?>? PurchaseAnalytics(string source, StoreData row) =>
+        BrinAnalyticsManager.Instance?.CreatePurchaseItemAnalytics(source, row.m_Category, row.GetCostForCurrencyType(), row.GetCurrencyType().ToString(), row.m_ID, row.m_TextName);
+
     private static void SendStoreList(Dictionary<string, object?> body, Action<StoreItem[]?>? onComplete) =>
         Issue(new RPCRequestResponseWithCache<Action<StoreItem[]?>?, GetStoreItemsResponse>(STORE_LIST_PATH, BuildJson(body), onComplete, OnGetStoreItemList), true);
 
     private static bool OnPurchaseStoreItem(Dictionary<string, object?>? analytics, StorePurchaseResponse response)
     {
         CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.store_purchase);
+        BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(analytics);
         return true;
     }
 
@@ -88,6 +99,8 @@ public partial class ServerInterface
             return false;
         }
         if (response.cargo_item != null) CargoManager.SetCargoSequenceResults(response.cargo_item, "alliance");
+        BrinAnalyticsManager.Instance?.AlliancePurchaseAnalytics(response.store_item.id);
+        BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(analytics);
         return true;
     }
 

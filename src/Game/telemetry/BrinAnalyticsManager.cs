@@ -7,12 +7,18 @@ namespace Telemetry;
 /// Builds the game's analytics events. The collection service comes with the telemetry; until it is set up the
 /// manager is not initialised and builds nothing.
 /// </summary>
-public sealed class BrinAnalyticsManager : Singleton<BrinAnalyticsManager>
+public sealed partial class BrinAnalyticsManager : Singleton<BrinAnalyticsManager>
 {
     public bool m_Initialized;
 
     /// <summary>The "load_screen" event of a finished mode change (load time, first-load flag, mode name).</summary>
     public void LoadScreenAnalytics(float seconds, bool firstLoad, GameMode mode)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The "survival_battle_ended" event of a survival event battle.</summary>
+    public void SendSurvivalBattleEndedAnalytics()
     {
         if (!m_Initialized) return;
     }

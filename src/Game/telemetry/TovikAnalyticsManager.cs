@@ -8,7 +8,7 @@ namespace Telemetry;
 /// Sends the game's analytics events to the collection service. That service is not on this machine; until its
 /// client exists the manager is absent and every caller skips it, as callers of a missing manager do.
 /// </summary>
-public sealed class TovikAnalyticsManager : SceneSingleton<TovikAnalyticsManager>
+public sealed partial class TovikAnalyticsManager : SceneSingleton<TovikAnalyticsManager>
 {
     private readonly List<string> m_ErrorTypesSent = [];
 
@@ -25,6 +25,20 @@ public sealed class TovikAnalyticsManager : SceneSingleton<TovikAnalyticsManager
         m_Initialized = true;
         m_NewUser = newUser;
     }
+
+    private readonly List<(Dictionary<Economy.CurrencyType, int> Gained, Dictionary<Economy.CurrencyType, int> Lost)> m_BattleRewardsSent = [];
+    private readonly List<string[]> m_RevengeBattlesSent = [];
+
+    /// <summary>The battle rewards reported so far, and the attackers of each report of new revenge battles.</summary>
+    public IReadOnlyList<(Dictionary<Economy.CurrencyType, int> Gained, Dictionary<Economy.CurrencyType, int> Lost)> BattleRewardsSent => m_BattleRewardsSent;
+    public IReadOnlyList<string[]> RevengeBattlesSent => m_RevengeBattlesSent;
+
+    /// <summary>Records the currencies a battle granted and took.</summary>
+    public void SendBattleRewardsAnalytics(Dictionary<Economy.CurrencyType, int>? gained, Dictionary<Economy.CurrencyType, int>? lost) =>
+        m_BattleRewardsSent.Add((gained != null ? new(gained) : [], lost != null ? new(lost) : []));
+
+    /// <summary>Records the attackers the player can now take revenge on.</summary>
+    public void SendNewRevengeBattlesAvailable(IReadOnlyList<string> uids) => m_RevengeBattlesSent.Add([.. uids]);
 
     /// <summary>Records the event "error_encountered" for an error kind.</summary>
     public void SendErrorAnalytics(GameClientRPC.ErrorType errorType) => m_ErrorTypesSent.Add(errorType.ToString());

@@ -280,13 +280,13 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         if (!openScreen.Fullscreen) return;
         m_OpenFullScreens.Add(openScreen);
-        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.DisableFlag.Screen, true, null, openScreen.JustChangeCameraDepth);
+        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.Disabled.Screen, true, null, openScreen.JustChangeCameraDepth);
     }
 
     public void FullScreenClosed(Screen closeScreen)
     {
         if (!closeScreen.Fullscreen || !m_OpenFullScreens.Remove(closeScreen)) return;
-        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.DisableFlag.Screen, m_OpenFullScreens.Count > 0, null, closeScreen.JustChangeCameraDepth);
+        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.Disabled.Screen, m_OpenFullScreens.Count > 0, null, closeScreen.JustChangeCameraDepth);
     }
 
     /// <summary>Called by the game flow when the game mode changes.</summary>
@@ -297,7 +297,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
         foreach (var screen in manager.m_Screens.Values.ToArray())
             if (screen.IsAlive) screen.GameStateChanging();
         manager.m_OpenFullScreens.Clear();
-        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.DisableFlag.Screen, false, null, false);
+        Cameras.TopDownCameraManager.SetDisabled(Cameras.TopDownCameraManager.Disabled.Screen, false, null, false);
     }
 
     // --- cameras -----------------------------------------------------------------------------

@@ -68,4 +68,20 @@ public class HashAndInputTests : EngineTest
         Runtime.Step();
         Assert.Equal([(3, TouchPhase.Ended), (5, TouchPhase.Stationary)], Input.Touches.Select(t => (t.FingerId, t.Phase)));
     }
+
+    [Fact]
+    public void A_script_changes_the_device_state_before_the_frame_reads_it_and_a_reset_drops_it()
+    {
+        Backend.Input.MousePosition = new Vector2(5, 5);
+        Input.Script = static s => { s.MouseButtons[0] = true; s.MousePosition += new Vector2(100, 0); };
+        Runtime.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(new Vector2(105, 5), Input.GetTouch(0).Position);
+
+        Runtime.Start(new ManualClock(1.0 / 30.0), Backend);
+        Backend.Input.MouseButtons[0] = false;
+        Runtime.Step();
+        Assert.Null(Input.Script);
+        Assert.Equal(0, Input.TouchCount);
+    }
 }

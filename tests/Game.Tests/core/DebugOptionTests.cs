@@ -1,6 +1,7 @@
 using Core;
 using Engine;
 using static Core.DebugOption;
+using Toggle = Core.DebugOption.Toggle;
 
 namespace Game.Tests.core;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Core;
 using Engine;
 using static Core.DebugOption;
+using Toggle = Core.DebugOption.Toggle;
 
 namespace Game.Tests.core;
 

@@ -21,6 +21,8 @@ public class VerticalScrollerTests : GameTest
         viewRect.Pivot = new Vector2(0.5f, 1f);
         viewRect.SizeDelta = new Vector2(100f, VIEW);
         m_Scroll = view.AddComponent<ScrollRect>();
+        // Released drags leave the content where they put it, so that the tests read the scroller alone.
+        m_Scroll.Inertia = false;
         m_Content = MakeContent(viewRect, 10, m_Entries);
         m_Scroll.Content = m_Content;
         m_Scroll.Viewport = viewRect;

@@ -106,7 +106,7 @@ public class SharedValidationTests : GameTest
     public void A_template_rule_takes_only_component_classes_and_interfaces()
     {
         Assert.Throws<ArgumentException>(() => new TextRule.PrefabExistsWithComponentAttribute(typeof(string)));
-        Assert.Equal(typeof(Core.ScrollRect), new TextRule.PrefabExistsWithComponentAttribute(typeof(Core.ScrollRect)).m_Type);
+        Assert.Equal(typeof(Engine.ScrollRect), new TextRule.PrefabExistsWithComponentAttribute(typeof(Engine.ScrollRect)).m_Type);
         Assert.Null(new TextRule.PrefabExistsWithComponentAttribute(typeof(Core.IPoolBehaviour), allowBlanks: true).ValidateStringValue(""));
     }
 }

@@ -16,11 +16,13 @@ public sealed class BaseCommandsTests : LocalServerTest
     public BaseCommandsTests()
     {
         var rows = new List<BuildingData>();
-        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03" })
+        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Farm01", "Build_Wall01" })
         {
             var row = new BuildingData();
             row.SetID(id);
             if (id.StartsWith("Build_HQ", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.HQ, BuildingClass.Support);
+            if (id.StartsWith("Build_Farm", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.Resource, BuildingClass.Support);
+            if (id.StartsWith("Build_Wall", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.Wall, BuildingClass.Utility);
             rows.Add(row);
         }
         data.MemorySheets.Install().Rows("BuildingData", rows.ToArray());
@@ -116,7 +118,7 @@ public sealed class BaseCommandsTests : LocalServerTest
     {
         Login();
         var hq = PlayerBaseData.HQ!;
-        var item = new ItemData { ID = "Item_SpeedUp_5m" };
+        var item = new ItemData { ID = "Speedup_5m" };
 
         // The headquarters is not under construction, so the server refuses the speed-up.
         m_Facade.SpeedUpBuilding(hq, item, 100);
@@ -139,7 +141,7 @@ public sealed class BaseCommandsTests : LocalServerTest
         PlayerBaseData.AddBuilding(tower);
         tower.m_ConstructionState = PlayerBuilding.ConstructionState.UnderConstruction;
         tower.m_ConstructionTimeRemaining = 60;
-        m_Facade.SpeedUpBuilding(tower, new ItemData { ID = "Item_SpeedUp_5m" }, 60);
+        m_Facade.SpeedUpBuilding(tower, new ItemData { ID = "Speedup_5m" }, 60);
         WaitFor(() => !m_Facade.IsSpeedUpPending(), "speed-up answered");
         Assert.True(tower.m_CompletedWithSpeedUp);
 
@@ -203,12 +205,19 @@ public sealed class BaseCommandsTests : LocalServerTest
     public void Mastery_replaces_the_whole_map()
     {
         Login();
+        // A level the client holds but the server does not know is gone once the reply replaces the map.
+        PlayerWalletData.SetMasteryLevels(new() { [CounterClass.Light] = 1, [CounterClass.Ranged] = 1, [CounterClass.Shock] = 3 });
         bool done = false;
         ServerInterface.IncreaseMasteryLevel(CounterClass.Light, () => done = true);
         WaitFor(() => done, "mastery");
-        Assert.Equal(2, PlayerWalletData.GetMasteryLevel(CounterClass.Light));
-        Assert.Equal(1, PlayerWalletData.GetMasteryLevel(CounterClass.Ranged));
+        Assert.Equal((2, 1, 0), (PlayerWalletData.GetMasteryLevel(CounterClass.Light), PlayerWalletData.GetMasteryLevel(CounterClass.Ranged), PlayerWalletData.GetMasteryLevel(CounterClass.Shock)));
         Assert.Equal(200 - 100, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
+
+        done = false;
+        PlayerWalletData.IncreaseMasteryLevel(CounterClass.Siege, () => done = true);
+        WaitFor(() => done, "first mastery of a class");
+        Assert.Equal((2, 1), (PlayerWalletData.GetMasteryLevel(CounterClass.Light), PlayerWalletData.GetMasteryLevel(CounterClass.Siege)));
+        Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
     }
 
     [Fact]
@@ -247,5 +256,57 @@ public sealed class BaseCommandsTests : LocalServerTest
         Assert.Equal("Unit_Archer", PlayerWalletData.GetCardsFromDeckId("_0")["slot_0"]);
         Assert.Equal(40, record.townsperson_deck!.slots!["Emissary"]!.qty);
         Assert.Equal(gold - 40, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+    }
+
+    [Theory]
+    [InlineData("Build_Tower01", 1, 0)]
+    [InlineData("Build_Farm01", 0, 1)]
+    [InlineData("Build_Wall01", 0, 0)]
+    public void A_defence_purchase_queues_its_toast_and_a_resource_one_reloads_the_stacks(string fullName, int toasts, int loads)
+    {
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.ToastScreen, UI.NotificationTemplates.BuildToastScreen());
+        UI.ScreenManager.Get().InstantiateScreen(UI.ScreenType.ToastScreen);
+        Runtime.Step(3);
+        Login();
+        int loadsBefore = Server.Applied("res.load");
+
+        bool bought = false;
+        m_Facade.PurchaseBuilding(NewBuilding(fullName), () => bought = true);
+        WaitFor(() => bought, "purchase");
+        Idle();
+
+        Assert.Equal(toasts, UI.ToastScreen.Get()!.QueuedCount);
+        Assert.Equal(loads, Server.Applied("res.load") - loadsBefore);
+    }
+
+    [Fact]
+    public void Two_level_ups_before_the_first_answer_both_run_the_second_callback()
+    {
+        Login();
+        int first = 0, second = 0;
+        ServerInterface.CardLevelUp("Unit_Footman", () => first++);
+        ServerInterface.CardLevelUp("Unit_Archer", () => second++);
+        Idle();
+
+        Assert.Equal((0, 2), (first, second));
+        var record = Server.PlayerRecord(UserId)!;
+        Assert.Equal((2, 4), (record["units"]!["Unit_Footman"]!["level"]!.GetValue<int>(), record["units"]!["Unit_Archer"]!["level"]!.GetValue<int>()));
+        Assert.Equal(200 - 50 - 150, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
+    }
+
+    [Fact]
+    public void A_rank_up_reaches_the_rank_up_manager_and_charges_by_the_reply()
+    {
+        Login();
+        PlayerWalletData.AddKey(Tutorial.TutorialKey.OffRails_RankupUnit.ToString());
+        Assert.True(RankupManager.Instance!.TryRankup("Unit_Footman"));
+        Assert.False(RankupManager.Instance.TryRankup("Unit_Footman"));
+        WaitFor(() => !RankupManager.Instance.m_RequestInProgress, "rank-up answer");
+        Idle();
+
+        Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
+        Assert.Equal(2, Server.PlayerRecord(UserId)!["units"]!["Unit_Footman"]!["rank"]!.GetValue<int>());
+        Assert.DoesNotContain(Server.Received, r => r.Cmd == "key.add");
     }
 }

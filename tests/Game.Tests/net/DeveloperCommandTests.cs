@@ -85,6 +85,23 @@ public sealed class DeveloperCommandTests : LocalServerTest
     }
 
     [Fact]
+    public void Event_points_go_to_the_current_event_and_its_record_is_kept()
+    {
+        Login();
+        Application.IsDevelopmentBuild = true;
+        var events = Events.TovikEventManager.Instance;
+        ServerInterface.SetEventPoints(40);
+        Assert.False(Rpc.IsBusy());
+        Assert.Contains("[ServerInterface] SetEventPoints() no current event", Logs.Messages);
+
+        events.m_ActiveEvents.Add(new Events.EventScheduleData { ID = "evt-7" });
+        ServerInterface.SetEventPoints(40);
+        Idle();
+        Assert.Equal("evt-7", JsonNode.Parse(Server.Received.Last(r => r.Cmd == "dev.add_event_point").Body)!["payload"]!["eventid"]!.GetValue<string>());
+        Assert.Equal("40", events.m_EventProgressData["evt-7"].points_rewarded!["points"]);
+    }
+
+    [Fact]
     public void Completing_a_quest_reloads_the_quest_records()
     {
         Login();

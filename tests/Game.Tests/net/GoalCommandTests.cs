@@ -121,8 +121,11 @@ public sealed class GoalCommandTests : LocalServerTest
         ServerInterface.ClaimQuestReward(new QuestData { ID = "Quests_Main_PlayBattles_PVP", ScheduleType = GoalSchedule.Main });
         Idle();
         Assert.Equal(granted, PlayerWallet.HasKey(TutorialKey.CanRankUpUnit));
-        // The key went out at once, and the server stored it.
-        Assert.Equal(granted, Server.PlayerRecord(Flow.LoginResponse!.user!.userid!)!["keys"]!.AsObject().ContainsKey(nameof(TutorialKey.CanRankUpUnit)));
+        // The key goes out at once, outside the queue, and the server stores it.
+        bool Stored() => Server.PlayerRecord(Flow.LoginResponse!.user!.userid!)!["keys"]!.AsObject().ContainsKey(nameof(TutorialKey.CanRankUpUnit));
+        if (granted) WaitFor(Stored, "the key stored");
+        else Assert.False(Stored());
+        Assert.Equal(granted ? 1 : 0, Server.Received.Count(r => r.Cmd == "key.add"));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace LocalServer;
 /// below zero), units, buildings and crates. The next login answers the record as these leave it.
 /// </summary>
 /// <remarks>Not thread-safe: the game server calls handlers under its own lock.</remarks>
-internal static class AccountLedger
+public static class AccountLedger
 {
     /// <summary>The crate slots an account has, the same count the client keeps.</summary>
     public const int CRATE_SLOTS = 14;
@@ -177,6 +177,10 @@ internal static class AccountLedger
         }
         return null;
     }
+
+    /// <summary>The crate in a slot; none for an empty slot or an index outside the slots. Reading changes nothing.</summary>
+    public static JsonObject? CrateAt(JsonObject player, int index) =>
+        index >= 0 && index < CRATE_SLOTS && player[CRATES] is JsonArray slots && index < slots.Count ? slots[index] as JsonObject : null;
 
     /// <summary>The account's crate slots, one entry a slot (empty slots are null).</summary>
     public static JsonArray Crates(JsonObject player)

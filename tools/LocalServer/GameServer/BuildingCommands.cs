@@ -22,11 +22,11 @@ internal sealed class BuildingCommands : ICommandHandler
     public const int SECONDS_PER_HARD_CURRENCY = 60;
     public const int MAX_BUILDINGS = 200;
 
-    /// <summary>The speed-up items and the seconds each takes off a construction.</summary>
+    /// <summary>The sample content's speed-up items and the seconds each takes off a construction.</summary>
     public static readonly IReadOnlyDictionary<string, int> SPEED_UPS = new Dictionary<string, int>(StringComparer.Ordinal)
     {
-        ["Item_SpeedUp_5m"] = 300,
-        ["Item_SpeedUp_1h"] = 3600,
+        ["Speedup_5m"] = 300,
+        ["Speedup_1h"] = 3600,
     };
 
     public void Register(CommandTable table)

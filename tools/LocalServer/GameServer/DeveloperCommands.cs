@@ -7,7 +7,8 @@ namespace LocalServer;
 /// <summary>
 /// The developer commands the local server plays along with: currencies, mastery, levels, calendars, quests,
 /// avatars, card grants and rank-ups, the player lookup, a fake error and the account reset. The commands that change
-/// what this server does not model (markets, events, the map, seasons) are accepted and change nothing.
+/// what this server does not model (markets, events, the map, seasons) are accepted and change nothing; event points
+/// are answered as the event's record.
 /// </summary>
 internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
 {
@@ -16,6 +17,7 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
     public const string PRODUCE_RES = "dev.produce_res";
     public const string LOGIN_CAL_TS = "dev.dec_login_calendar_ts";
     public const string SET_LEVEL = "dev.set_user_level";
+    public const string ADD_EVENT_POINT = "dev.add_event_point";
     public const string REVOKE_QUEST_RECORD = "dev.revoke_quest_record";
     public const string COMPLETE_QUEST = "dev.complete_quest";
     public const string ADD_AVATARS = "dev.add_avatars";
@@ -46,6 +48,7 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
         table.Add(PRODUCE_RES, context => WithMembers(context.Reply(), ("res_product", new JsonObject()), ("timestamps", new JsonObject())));
         table.Add(LOGIN_CAL_TS, LoginCalendarTs);
         table.Add(SET_LEVEL, SetLevel);
+        table.Add(ADD_EVENT_POINT, AddEventPoint);
         table.Add(REVOKE_QUEST_RECORD, context => ChangeQuests(context, Text(context.Payload, "sched_type"), null, q => q["rewarded"] = false));
         table.Add(COMPLETE_QUEST, context => ChangeQuests(context, Text(context.Payload, "sched_type"), Text(context.Payload, "questid"), Complete));
         table.Add(SKIP_MAIN_QUEST, context => ChangeQuests(context, "Main", null, q => { Complete(q); q["rewarded"] = true; }));
@@ -108,6 +111,22 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
         if (Int(context.Payload, "level") is not { } level || level < 1) return LedgerReplies.Refuse(context, "bad level");
         context.Account.Player["level"] = level;
         return context.Reply();
+    }
+
+    /// <summary>Answers the event's record; this server keeps no event points of its own.</summary>
+    private static JsonObject AddEventPoint(CommandContext context)
+    {
+        if (Text(context.Payload, "eventid") is not { Length: > 0 } eventId || Int(context.Payload, "point") is not { } points || points < 0)
+            return LedgerReplies.Refuse(context, "bad event points");
+        var record = new JsonObject
+        {
+            ["eventid"] = eventId,
+            ["streak_cnt"] = 0,
+            ["start_ts"] = (int)Math.Min(int.MaxValue, context.Now),
+            ["stop_ts"] = (int)Math.Min(int.MaxValue, context.Now + 86400),
+            ["points_rewarded"] = new JsonObject { ["points"] = points.ToString(CultureInfo.InvariantCulture) },
+        };
+        return WithMembers(context.Reply(), ("event_records", new JsonObject { [eventId] = record }));
     }
 
     private JsonObject ChangeQuests(CommandContext context, string? schedule, string? questId, Action<JsonObject> change)

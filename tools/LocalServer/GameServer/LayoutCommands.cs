@@ -23,6 +23,7 @@ internal sealed class LayoutCommands : ICommandHandler
     public const int MAX_DECKS = 10;
     public const int MAX_SEATS = 16;
     public const int MAX_RALLY_POINTS = 32;
+    public const int MAX_RALLY_UNITS = 16;
     public const int SEAT_SECONDS = 86400;
 
     public void Register(CommandTable table)
@@ -45,10 +46,14 @@ internal sealed class LayoutCommands : ICommandHandler
         if (layoutId == null || !layoutId.StartsWith(LAYOUT_PREFIX, StringComparison.Ordinal)
             || !int.TryParse(layoutId.AsSpan(LAYOUT_PREFIX.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index >= MAX_LAYOUTS)
             return null;
+        if (!create)
+        {
+            string active = Text(player["user_base"], "active_landscapeid") ?? StarterPlayer.LANDSCAPE_ID;
+            return player["user_base"]?["landscapes"]?[active]?["layouts"]?[layoutId] as JsonObject;
+        }
         var landscape = ActiveLandscape(player);
         if (landscape["layouts"] is not JsonObject layouts) landscape["layouts"] = layouts = [];
         if (layouts[layoutId] is JsonObject layout) return layout;
-        if (!create) return null;
         layout = new JsonObject { ["layoutid"] = layoutId, ["buildings"] = new JsonObject(), ["rally_points"] = new JsonObject() };
         layouts[layoutId] = layout;
         return layout;
@@ -89,7 +94,12 @@ internal sealed class LayoutCommands : ICommandHandler
         foreach (var entry in rallyPoints)
         {
             if (Text(entry, "rpid") is not { Length: > 0 } id) return LedgerReplies.Refuse(context, "rally point without id");
-            points[id] = entry!.DeepClone();
+            // Only the rally point's id and its units' core ids are kept, so a layout cannot carry anything else into the account.
+            var units = new JsonObject();
+            if (entry!["units"] is JsonObject garrison)
+                foreach (var (key, unit) in garrison.Take(MAX_RALLY_UNITS))
+                    units[key] = new JsonObject { ["coreid"] = Text(unit, "coreid") ?? "" };
+            points[id] = new JsonObject { ["rpid"] = id, ["units"] = units };
         }
         if (Layout(player, Text(payload, "layoutid"), create: true) is not { } layout) return LedgerReplies.Refuse(context, "unknown layout");
         layout["buildings"] = positions;

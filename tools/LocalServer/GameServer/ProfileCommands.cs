@@ -4,7 +4,7 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// The player's name and avatar, other players' profiles, the level-up reward and keys. A name is refused when it is
+/// The player's name and avatar, other players' profiles and the level-up reward. A name is refused when it is
 /// padded, shorter than 3 or longer than 16 characters, or a sample player's; an avatar unless the player owns it.
 /// </summary>
 internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
@@ -14,11 +14,9 @@ internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
     public const string SET_AVATAR = "user.set_avatarid";
     public const string GET_PROFILE = "user.get_profile";
     public const string CLAIM_LEVELUP = "/user/collect_levelup_reward";
-    public const string GIVE_KEY = "key.add";
 
     public const int MIN_NAME = 3;
     public const int MAX_NAME = 16;
-    public const int MAX_KEYS = 256;
 
     public void Register(CommandTable table)
     {
@@ -27,7 +25,6 @@ internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
         table.Add(SET_AVATAR, SetAvatar);
         table.Add(GET_PROFILE, GetProfile);
         table.Add(CLAIM_LEVELUP, ClaimLevelup);
-        table.Add(GIVE_KEY, GiveKey);
     }
 
     private static JsonObject SetInfo(CommandContext context)
@@ -108,14 +105,6 @@ internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
         reply["cargo_item"] = GoalCommands.Crate(context, 100 * (level - rewarded));
         reply["cur"] = new JsonArray();
         return reply;
-    }
-
-    private static JsonObject GiveKey(CommandContext context)
-    {
-        if (context.Payload["keys"] is not JsonObject keys || keys.Count > MAX_KEYS) return LedgerReplies.Refuse(context, "bad keys");
-        foreach (var (key, _) in keys)
-            if (key.Length is > 0 and <= 64) GoalCommands.AddKey(context, key);
-        return context.Reply();
     }
 
     private static bool NameAvailable(CommandContext context, string? name)

@@ -16,21 +16,32 @@ internal sealed class StoreCommands : ICommandHandler
     public const string OPEN_CARGO = "/store/open_cargo";
     public const string START_UNLOCK = "/store/start_unlock";
 
-    public const int UNLOCK_SECONDS = 3 * 3600;
     public const long OFFER_WINDOW = 7L * 86400;
 
-    /// <summary>The sample rows, with the sample cards of the starter player and the content.</summary>
+    /// <summary>The sample rows: currency packs, crates of the sample crate kinds, and the alliance store's rows.</summary>
     public static readonly StoreOffer[] OFFERS =
     [
-        new("Store_Gold_Small", Currencies.HARD, 10, [(Currencies.GOLD, 500)], []),
-        new("Store_Oil_Small", Currencies.HARD, 10, [(Currencies.OIL, 500)], []),
-        new("Cargo_Warrior", Currencies.HARD, 25, [(Currencies.GOLD, 200)], [("Unit_Footman", 2)], IsCrate: true),
-        new("Alliance_Hacksilver", Currencies.ALLIANCE, 50, [(Currencies.HACKSILVER, 100)], []),
-        new("Alliance_Cargo", Currencies.ALLIANCE, 80, [(Currencies.METAL, 300)], [("Unit_Archer", 1)], IsCrate: true),
+        new("Store_Gold_Small", Currencies.HARD, 10, [(Currencies.GOLD, 500)]),
+        new("Store_Oil_Small", Currencies.HARD, 10, [(Currencies.OIL, 500)]),
+        new("Store_Cargo_Bronze", Currencies.HARD, 25, [], "Bronze"),
+        new("Store_MysteryCargo", Currencies.HARD, 40, [], "MysteryCargo"),
+        new("Alliance_Hacksilver", Currencies.ALLIANCE, 50, [(Currencies.HACKSILVER, 100)]),
+        new("Alliance_Cargo_Silver", Currencies.ALLIANCE, 80, [], "Silver"),
     ];
 
-    /// <summary>What a timed crate of the slots gives when it opens.</summary>
-    public static readonly StoreOffer TIMED_CRATE = new("Cargo_Timed", Currencies.HARD, 0, [(Currencies.GOLD, 150)], [("Unit_Footman", 1)], IsCrate: true);
+    /// <summary>
+    /// The sample content's crate kinds, worst first: the kind's place sets its unlock time (half an hour a step) and
+    /// the gold it holds (50 a step, from 50), beside the footman card every kind holds.
+    /// </summary>
+    public static readonly string[] CRATE_KINDS = ["Free", "Tutorial", "Victory", "Bronze", "Silver", "Gold", "Titanium", "Platinum", "MysteryCargo"];
+
+    public const string CRATE_CARD = "Unit_Footman";
+
+    /// <summary>The seconds a crate of a kind takes to unlock; an unknown kind counts as the first.</summary>
+    public static int UnlockSeconds(string? kind) => 30 * 60 * Math.Max(0, Array.IndexOf(CRATE_KINDS, kind));
+
+    /// <summary>The gold a crate of a kind holds; an unknown kind counts as the first.</summary>
+    public static int CrateGold(string? kind) => 50 * (Math.Max(0, Array.IndexOf(CRATE_KINDS, kind)) + 1);
 
     public void Register(CommandTable table)
     {
@@ -44,28 +55,24 @@ internal sealed class StoreCommands : ICommandHandler
 
     public static StoreOffer? Offer(string? id) => OFFERS.FirstOrDefault(o => o.Id == id);
 
-    /// <summary>Grants an offer's contents to the account and answers the opened-crate result for them.</summary>
-    public static JsonObject Open(JsonObject player, StoreOffer offer, int pvpTier = 1)
+    /// <summary>Grants a crate's contents to the account and answers the opened-crate result for them.</summary>
+    public static JsonObject OpenCrate(JsonObject player, string kind, int pvpTier = 1)
     {
-        var cards = new JsonArray();
-        foreach (var (card, quantity) in offer.Cards)
-        {
-            AccountLedger.AddUnit(player, card, 1, quantity);
-            cards.Add(new JsonObject { ["quantity"] = quantity, ["coreid"] = card });
-        }
-        foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
+        (int Type, int Amount) gold = (Currencies.GOLD, CrateGold(kind));
+        AccountLedger.AddUnit(player, CRATE_CARD, 1, 1);
+        AccountLedger.AddCurrency(player, gold.Type, gold.Amount);
         return new JsonObject
         {
             ["dropTableResult"] = new JsonObject
             {
-                ["coreid"] = offer.Id,
+                ["coreid"] = kind,
                 ["pvpTier"] = pvpTier,
-                ["cards"] = cards,
+                ["cards"] = new JsonArray(new JsonObject { ["quantity"] = 1, ["coreid"] = CRATE_CARD }),
                 ["items"] = new JsonArray(),
-                ["cur_added"] = AccountLedger.CurrencyMap(offer.Currencies),
+                ["cur_added"] = AccountLedger.CurrencyMap([gold]),
                 ["cur"] = AccountLedger.Totals(player),
             },
-            ["cargoCoreID"] = offer.Id,
+            ["cargoCoreID"] = kind,
             ["RerollEnabled"] = false,
         };
     }
@@ -76,10 +83,10 @@ internal sealed class StoreCommands : ICommandHandler
         if (Offer(Text(context.Payload, "id")) is not { } offer || offer.PriceType == Currencies.ALLIANCE) return LedgerReplies.Refuse(context, "unknown store item");
         if (!LedgerReplies.TryCharge(context, (offer.PriceType, offer.Price))) return LedgerReplies.Refuse(context, "not enough currency");
         var reply = context.Reply();
-        if (offer.IsCrate)
+        if (offer.CrateKind != null)
         {
-            reply["cargo_item"] = Open(player, offer);
-            reply["cargo_coreid"] = offer.Id;
+            reply["cargo_item"] = OpenCrate(player, offer.CrateKind);
+            reply["cargo_coreid"] = offer.CrateKind;
         }
         else
         {
@@ -100,7 +107,7 @@ internal sealed class StoreCommands : ICommandHandler
         purchases[offer.Id] = count;
         var reply = context.Reply();
         reply["cost"] = offer.Price;
-        if (offer.IsCrate) reply["cargo_item"] = Open(player, offer);
+        if (offer.CrateKind != null) reply["cargo_item"] = OpenCrate(player, offer.CrateKind);
         else foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
         reply["cur"] = AccountLedger.Totals(player);
         reply["store_item"] = new JsonObject { ["id"] = Array.IndexOf(OFFERS, offer), ["store_item"] = offer.Id, ["num_purchased"] = count };
@@ -137,10 +144,11 @@ internal sealed class StoreCommands : ICommandHandler
         var player = context.Account.Player;
         if (!TryCrate(context, out var crate, out int index, out var refusal)) return refusal!;
         long started = crate["startTime"] is JsonValue v && v.TryGetValue(out long s) ? s : 0;
-        if (started == 0 || started + UNLOCK_SECONDS > context.Now) return LedgerReplies.Refuse(context, "crate still locked");
+        string? kind = Text(crate, "type");
+        if (started == 0 || started + UnlockSeconds(kind) > context.Now) return LedgerReplies.Refuse(context, "crate still locked");
         AccountLedger.Crates(player)[index] = null;
         var reply = context.Reply();
-        reply["cargo_item"] = Open(player, TIMED_CRATE with { Id = Text(crate, "type") ?? TIMED_CRATE.Id }, PayloadValues.Int(crate, "pvpTier") ?? 1);
+        reply["cargo_item"] = OpenCrate(player, kind ?? CRATE_KINDS[0], PayloadValues.Int(crate, "pvpTier") ?? 1);
         reply["cargos"] = AccountLedger.Crates(player).DeepClone();
         return reply;
     }
@@ -149,7 +157,7 @@ internal sealed class StoreCommands : ICommandHandler
     {
         var player = context.Account.Player;
         if (!TryCrate(context, out var crate, out _, out var refusal)) return refusal!;
-        if (AccountLedger.Crates(player).Any(c => c?["startTime"] is JsonValue v && v.TryGetValue(out long s) && s > 0 && s + UNLOCK_SECONDS > context.Now))
+        if (AccountLedger.Crates(player).Any(c => c?["startTime"] is JsonValue v && v.TryGetValue(out long s) && s > 0 && s + UnlockSeconds(Text(c, "type")) > context.Now))
             return LedgerReplies.Refuse(context, "another crate is unlocking");
         if (crate["startTime"] is JsonValue t && t.TryGetValue(out long started) && started > 0) return LedgerReplies.Refuse(context, "already unlocking");
         crate["startTime"] = context.Now;
@@ -163,7 +171,7 @@ internal sealed class StoreCommands : ICommandHandler
         crate = null!;
         refusal = null;
         index = PayloadValues.Int(context.Payload, "crateIndex") ?? -1;
-        if (index < 0 || index >= AccountLedger.CRATE_SLOTS || AccountLedger.Crates(context.Account.Player)[index] is not JsonObject found)
+        if (AccountLedger.CrateAt(context.Account.Player, index) is not { } found)
         {
             refusal = LedgerReplies.Refuse(context, "no crate in that slot");
             return false;

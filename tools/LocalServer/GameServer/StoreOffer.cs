@@ -1,7 +1,7 @@
 namespace LocalServer;
 
 /// <summary>
-/// A sample store row the local server sells: its price and what it gives (currencies, or a crate that opens to
-/// currencies and cards). Rows priced in alliance currency belong to the alliance store.
+/// A sample store row the local server sells: its price and what it gives, currencies or a crate of a sample crate
+/// kind that opens at once. Rows priced in alliance currency belong to the alliance store.
 /// </summary>
-internal sealed record StoreOffer(string Id, int PriceType, int Price, (int Type, int Amount)[] Currencies, (string Card, int Quantity)[] Cards, bool IsCrate = false);
+internal sealed record StoreOffer(string Id, int PriceType, int Price, (int Type, int Amount)[] Currencies, string? CrateKind = null);

@@ -24,6 +24,9 @@ internal sealed class UnitCommands : ICommandHandler
     public const int RECHARGE_COST = 2;
     public const int MAX_UNITS_PER_REQUEST = 64;
 
+    /// <summary>The counter classes that have mastery levels.</summary>
+    public static readonly string[] COUNTER_CLASSES = ["Light", "Shock", "Ranged", "Unit", "Siege", "Building", "Tactic", "Spell"];
+
     public void Register(CommandTable table)
     {
         table.Add(LEVEL_UP, LevelUp);
@@ -52,9 +55,11 @@ internal sealed class UnitCommands : ICommandHandler
     {
         var player = context.Account.Player;
         string counterClass = Text(context.Payload, "counterclass") ?? "";
-        if (player["unit_counterclass_levels"] is not JsonObject levels || Int(levels, counterClass) is not { } level)
-            return LedgerReplies.Refuse(context, "unknown counter class");
-        (int, int) cost = (Currencies.HACKSILVER, MASTERY_COST_PER_LEVEL * level);
+        if (!COUNTER_CLASSES.Contains(counterClass)) return LedgerReplies.Refuse(context, "unknown counter class");
+        if (player["unit_counterclass_levels"] is not JsonObject levels) player["unit_counterclass_levels"] = levels = [];
+        // A class without mastery yet starts from level 0 and pays the first level's price.
+        int level = Int(levels, counterClass) ?? 0;
+        (int, int) cost = (Currencies.HACKSILVER, MASTERY_COST_PER_LEVEL * Math.Max(1, level));
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         levels[counterClass] = level + 1;
         var reply = context.Reply();

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Core;
 
 /// <summary>Queries on scroll views.</summary>

@@ -1,0 +1,10 @@
+namespace Events;
+
+/// <summary>The live event's progression graph screen; its graph and panels come with the live events' screens.</summary>
+public class EventGraphScreen : UI.Screen
+{
+    /// <summary>Whether the graph may be dragged; interface elements that must not move it clear it while held.</summary>
+    public static bool m_CanMoveAround = true;
+
+    internal static void ResetStatics() => m_CanMoveAround = true;
+}

@@ -1,0 +1,22 @@
+using System.Text.Json;
+using Economy;
+
+namespace Telemetry;
+
+public sealed partial class TovikAnalyticsManager
+{
+    public const string MARKET_PURCHASE_EVENT = "market_purchase";
+
+    private readonly List<(string Name, string Key, string Json)> m_EventsSent = [];
+
+    /// <summary>The events with a payload recorded so far: name, payload key and payload JSON, oldest first.</summary>
+    public IReadOnlyList<(string Name, string Key, string Json)> EventsSent => m_EventsSent;
+
+    /// <summary>Records the event "market_purchase" with the currencies a local market purchase added.</summary>
+    public void SendMarketPurchaseAnalytics(Dictionary<CurrencyType, int> itemsAdded) =>
+        m_EventsSent.Add((MARKET_PURCHASE_EVENT, "currencies_added", JsonSerializer.Serialize(itemsAdded, Net.ServerInterface.JSON_SERIALIZER_SETTINGS)));
+
+    public void SendBuildingUpgradeAnalytics(string? coreid, int level) { }
+
+    public void SendResourceCollectAnalytics(Dictionary<CurrencyType, int>? itemsAdded) { }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Cameras;
+using Engine;
+using UI;
+
+namespace Game.Tests.camera;
+
+/// <summary>Taps, holds, drags and pinches from the engine's touches (the mouse being touch 0) and from the mouse.</summary>
+public sealed class GestureProcessorTests : GameTest
+{
+    private static readonly Vector2 START = new(400f, 300f);
+
+    private readonly GestureProcessor m_Processor = new();
+    private readonly List<Vector3> m_Taps = [];
+    private readonly List<Vector3> m_Gestures = [];
+
+    public GestureProcessorTests()
+    {
+        Engine.Screen.Dpi = 160f;
+        GestureProcessor.AddTapEventHandler(OnTap);
+        GestureProcessor.AddGestureEventHandler(OnGesture);
+    }
+
+    [Theory]
+    // A third of a millimetre is still a tap at 160 dpi, whatever the density; two millimetres a 30 fps frame is the limit.
+    [InlineData(30, 1, 0f, true)]
+    [InlineData(30, 1, 1f, true)]
+    [InlineData(30, 1, 12f, true)]
+    [InlineData(30, 1, 20f, false)]
+    // The same 12 pixels in a 60 fps frame are twice as fast.
+    [InlineData(60, 1, 12f, false)]
+    // Eighths of a second add up exactly: pressed and released in two frames is 0.25 s, still a tap; a third frame is too long.
+    [InlineData(8, 0, 0f, true)]
+    [InlineData(8, 1, 0f, false)]
+    public void A_press_is_a_tap_within_the_time_and_the_distance(int framesPerSecond, int heldFrames, float moved, bool tap)
+    {
+        Clock.FrameStep = 1.0 / framesPerSecond;
+        Press(START);
+        for (int i = 0; i < heldFrames; i++) MoveTo(START + new Vector2(moved, 0f));
+        Release();
+
+        Assert.Equal(tap ? 1 : 0, m_Taps.Count);
+        Assert.Equal(tap ? 0 : 1, m_Gestures.Count);
+        // Both events carry where the press began, not where it ended.
+        Assert.All(m_Taps.Concat(m_Gestures), p => Assert.Equal(new Vector3(START, 0f), p));
+    }
+
+    [Fact]
+    public void A_held_press_becomes_a_move_gesture_once_it_outlasts_a_tap_and_then_never_taps()
+    {
+        Press(START);
+        var kinds = new List<(GestureProcessor.Gesture, GestureProcessor.Phase)>();
+        for (int i = 0; i < 10; i++)
+        {
+            MoveTo(START);
+            kinds.Add((m_Processor.GetGesture(), m_Processor.GetPhase()));
+        }
+        Release();
+        MoveTo(START);
+
+        // Eight thirtieths of a second is the first press time past 0.25 s: the seventh frame after the press.
+        int first = kinds.FindIndex(k => k.Item1 != GestureProcessor.Gesture.None);
+        Assert.Equal(6, first);
+        Assert.Equal((GestureProcessor.Gesture.Move, GestureProcessor.Phase.Start), kinds[first]);
+        Assert.All(kinds.Skip(first + 1), k => Assert.Equal((GestureProcessor.Gesture.Move, GestureProcessor.Phase.None), k));
+        Assert.Single(m_Gestures);
+        Assert.Empty(m_Taps);
+        // The release frame still lists the finger; the frame after has none.
+        Assert.Equal(GestureProcessor.Gesture.None, m_Processor.GetGesture());
+    }
+
+    [Fact]
+    public void A_drag_begins_once_the_movement_passes_the_threshold_and_the_touch_then_follows_smoothed()
+    {
+        Press(START);
+        // 6 pixels a frame at 160 dpi (6.3 pixels a millimetre): 0.95 mm, 1.9 mm, then 2.86 mm from the start.
+        MoveTo(START + new Vector2(6f, 0f));
+        MoveTo(START + new Vector2(12f, 0f));
+        Assert.Equal(GestureProcessor.Gesture.None, m_Processor.GetGesture());
+        Assert.Empty(m_Gestures);
+        MoveTo(START + new Vector2(18f, 0f));
+        Assert.Equal(GestureProcessor.Gesture.Move, m_Processor.GestureStarted());
+        Assert.Single(m_Gestures);
+        // The start frame takes the finger's position; later frames move 70 % of the way.
+        Assert.Equal(START.X + 18f, m_Processor.GetTouch(0).X, 3);
+        MoveTo(START + new Vector2(28f, 0f));
+        Assert.Equal(GestureProcessor.Gesture.None, m_Processor.GestureStarted());
+        Assert.Equal(START.X + 25f, m_Processor.GetTouch(0).X, 3);
+    }
+
+    [Theory]
+    [InlineData(100f, 100f, 300f, 200f, GestureProcessor.Gesture.Zoom, false)]
+    [InlineData(100f, 100f, 100f, 100f, GestureProcessor.Gesture.None, true)]
+    public void Two_fingers_pinch_unless_they_are_on_the_same_pixel(float ax, float ay, float bx, float by, GestureProcessor.Gesture expected, bool warned)
+    {
+        Backend.Input.Touches[0] = new Vector2(ax, ay);
+        Backend.Input.Touches[1] = new Vector2(bx, by);
+        Step();
+
+        Assert.Equal(expected, m_Processor.GetGesture());
+        Assert.Single(m_Gestures);
+        Assert.Equal(warned, Logs.Messages.Any(l => l.Contains("GestureProcessor.UpdateTouchGesture() Both touches were on the same pixel!")));
+        if (expected == GestureProcessor.Gesture.Zoom) Assert.Equal(new Vector3(bx, by, 0f), m_Processor.GetTouch(1));
+    }
+
+    [Fact]
+    public void A_second_finger_during_a_tap_candidate_turns_the_move_into_a_pinch_at_once()
+    {
+        Backend.Input.Touches[0] = START;
+        Step();
+        Assert.Equal(GestureProcessor.Gesture.None, m_Processor.GetGesture());
+        Backend.Input.Touches[1] = START + new Vector2(200f, 0f);
+        Step();
+        Assert.Equal(GestureProcessor.Gesture.Zoom, m_Processor.GestureStarted());
+        Assert.Single(m_Gestures);
+    }
+
+    [Fact]
+    public void On_the_desktop_a_control_drag_pinches_about_the_screen_centre()
+    {
+        Backend.Input.KeysHeld.Add(Key.LeftControl);
+        Press(new Vector2(840f, 360f));
+
+        Assert.Equal(GestureProcessor.Gesture.Zoom, m_Processor.GetGesture());
+        Assert.Equal(new Vector3(440f, 360f, 0f), m_Processor.GetTouch(1));
+        Backend.Input.KeysHeld.Clear();
+        MoveTo(new Vector2(850f, 360f));
+        Assert.Equal(GestureProcessor.Gesture.Move, m_Processor.GestureStarted());
+    }
+
+    [Fact]
+    public void A_press_that_starts_on_blocked_input_gives_neither_tap_nor_gesture_even_after_it_moves_off()
+    {
+        InterceptInputBehaviour.s_IgnoreAll = true;
+        Press(START);
+        InterceptInputBehaviour.s_IgnoreAll = false;
+        for (int i = 0; i < 12; i++) MoveTo(START + new Vector2(10f * i, 0f));
+        Release();
+
+        Assert.Empty(m_Taps);
+        Assert.Empty(m_Gestures);
+        Assert.False(m_Processor.IsPressed());
+    }
+
+    [Fact]
+    public void While_time_stands_still_a_press_starts_nothing()
+    {
+        Time.TimeScale = 0f;
+        Press(START);
+        Release();
+        Assert.False(m_Processor.IsPressed());
+        Assert.Empty(m_Taps);
+    }
+
+    [Fact]
+    public void A_handler_built_again_from_the_same_method_removes_the_first()
+    {
+        GestureProcessor.RemoveTapEventHandler(OnTap);
+        Press(START);
+        Release();
+        Assert.Empty(m_Taps);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0 }, GestureProcessor.Gesture.None, true)]
+    [InlineData(new[] { 0, 1 }, GestureProcessor.Gesture.Rotate, false)]
+    [InlineData(new[] { 2 }, GestureProcessor.Gesture.Zoom, false)]
+    [InlineData(new[] { 1 }, GestureProcessor.Gesture.Move, false)]
+    public void With_the_mouse_a_second_button_ends_the_candidate_and_picks_the_gesture(int[] buttons, GestureProcessor.Gesture expected, bool tap)
+    {
+        Application.Platform = RuntimePlatform.LinuxPlayer;
+        Backend.Input.MousePosition = START;
+        Backend.Input.MouseButtons[buttons[0]] = true;
+        Step();
+        foreach (int button in buttons.Skip(1)) Backend.Input.MouseButtons[button] = true;
+        Step();
+        Assert.Equal(expected, m_Processor.GetGesture());
+        if (expected == GestureProcessor.Gesture.Zoom) Assert.Equal(new Vector3(640f, 360f, 0f), m_Processor.GetTouch(1));
+
+        Array.Clear(Backend.Input.MouseButtons);
+        Step();
+        Assert.Equal(tap ? 1 : 0, m_Taps.Count);
+        Assert.Equal(tap ? 0 : 1, m_Gestures.Count);
+    }
+
+    private void OnTap(Vector3 position) => m_Taps.Add(position);
+
+    private void OnGesture(Vector3 position) => m_Gestures.Add(position);
+
+    private void Press(Vector2 at)
+    {
+        Backend.Input.MousePosition = at;
+        Backend.Input.MouseButtons[0] = true;
+        Step();
+    }
+
+    private void MoveTo(Vector2 at)
+    {
+        Backend.Input.MousePosition = at;
+        Step();
+    }
+
+    private void Release()
+    {
+        Backend.Input.MouseButtons[0] = false;
+        Step();
+    }
+
+    private void Step()
+    {
+        Runtime.Step();
+        m_Processor.Update();
+    }
+}

@@ -1,0 +1,127 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using LocalServer;
+
+namespace Tools.Tests;
+
+/// <summary>The local server's rules for the account-changing commands: what it refuses leaves the account as it was.</summary>
+public class AccountCommandsTests : GameServerTest
+{
+    private static readonly string[] s_kept = ["items", "units", "buildings", "cargos", "unit_deck", "townsperson_deck", "user_base", "unit_counterclass_levels"];
+
+    private async Task<(string Session, string UserId)> NewPlayer()
+    {
+        var (_, body) = await Post(Envelope("user.create_and_login", null, "", """{"userid":null,"reset_req":false}""", msgno: 0));
+        var reply = JsonNode.Parse(body)!;
+        return (reply["session"]!["sessionid"]!.GetValue<string>(), reply["user"]!["userid"]!.GetValue<string>());
+    }
+
+    private async Task<JsonNode> Command(string session, string cmd, string payload)
+    {
+        string body;
+        if (cmd.StartsWith('/'))
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, Host.GameServerUrl + cmd) { Content = new StringContent(payload, Encoding.UTF8, "application/json") };
+            request.Headers.Add(GameServer.SESSION_HEADER, session);
+            using var response = await m_http.SendAsync(request);
+            body = await response.Content.ReadAsStringAsync();
+        }
+        else body = (await Post(Envelope(cmd, null, session, payload), session)).Body;
+        return JsonNode.Parse(body)!;
+    }
+
+    private string Kept(string userId)
+    {
+        var record = Server.PlayerRecord(userId)!;
+        return string.Join("|", s_kept.Select(k => record[k]?.ToJsonString() ?? ""));
+    }
+
+    public static TheoryData<string, string, string> Refusals => new()
+    {
+        { "unit.levelup", """{"coreid":"Unit_Nobody"}""", "unknown card" },
+        { "unit.levelup", """{"coreid":"Hero_Bjorn"}""", "not enough currency" },
+        { "unit.levelup_counterclass", """{"counterclass":"None"}""", "unknown counter class" },
+        { "/unit/complete_heal", """{"instantBuild":0,"units":[{"coreid":"Unit_Footman"},{"coreid":"Unit_Nobody"}],"instant_heal":1}""", "unknown card" },
+        { "/unit/recharge", """{"units":[{"coreid":"Unit_Footman","charges":-1}]}""", "bad charges" },
+        { "store.buy_building", """{"id":"Build_HQ02"}""", "one headquarters only" },
+        { "store.buy_building", """{"id":"Build_Tower"}""", "unknown building" },
+        { "store.buy_building", """{"id":"Build_Tower06"}""", "not enough currency" },
+        { "user_base.upgrade_building", """{"instid":"b-9"}""", "unknown building" },
+        { "/user_base/complete_construction", """{"id":2,"instant_build":1}""", "not under construction" },
+        { "/user_base/item_speedup", """{"id":2,"speedup_core_id":"Speedup_5m"}""", "not under construction" },
+        { "user_base.set_layout", """{"layoutid":"lytid-0","buildings":[{"instid":"b-77","x":1,"z":1}],"rally_points":[]}""", "unknown building" },
+        { "user_base.set_layout", """{"layoutid":"lytid-9","buildings":[],"rally_points":[]}""", "unknown layout" },
+        { "user_base.activate_layout", """{"layoutid":"lytid-1"}""", "unknown layout" },
+        { "unit_deck.update", """{"loadouts":{"_0":{"slot_0":"Unit_Ram"}}}""", "card not owned" },
+        { "unit_deck.activate", """{"loadout":{"loadoutid":"_7"}}""", "unknown deck" },
+        { "townsperson_deck.pay_tribute", """{"slotid":"Emissary","itemid":"Currency_Gold","qty":5}""", "empty seat" },
+        { "user_base.activate_landscape", """{"landscapeid":"landscape_3"}""", "unknown landscape" },
+        { "/user_base/collect_resource", """{"id":42}""", "unknown building" },
+        { "/store/purchase_item", """{"id":"Alliance_Hacksilver"}""", "unknown store item" },
+        { "/alliance_store/buyItem", """{"store_item":"Alliance_Hacksilver"}""", "not enough currency" },
+        { "/store/start_unlock", """{"crateIndex":0}""", "no crate in that slot" },
+        { "/store/open_cargo", """{"crateIndex":14}""", "no crate in that slot" },
+        { "marketplace.buy", """{"slotid":"slot_9"}""", "unknown lot" },
+        { "marketplace.exotic_buy", """{"id":1,"qty":2}""", "bad quantity" },
+        { "marketplace.clan_buy", """{"itemid":"Currency_Gold","qty":1}""", "not enough currency" },
+        { "marketplace.clan_sell", """{"itemid":"Currency_HardCurrency","qty":1}""", "unknown item" },
+        { "/buyout/open", """{"gachaid":"Gacha_Sample","qty":0}""", "bad quantity" },
+        { "/buyout/open", """{"gachaid":"Gacha_Sample","qty":6}""", "not enough stock" },
+        { "/buyout/claim_final", """{"gachaid":"Gacha_Sample"}""", "prizes left" },
+        { "/invasion/battle_cargo_reset", "{}", "battle cargo full" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task Refused_commands_leave_the_account_as_it_was(string cmd, string payload, string why)
+    {
+        var (session, user) = await NewPlayer();
+        string before = Kept(user);
+
+        var reply = await Command(session, cmd, payload);
+
+        Assert.Equal((GameServer.UNKNOWN, why), (reply["header"]!["errcode"]!.GetValue<int>(), reply["header"]!["err"]!.GetValue<string>()));
+        Assert.Equal(before, Kept(user));
+        Assert.Equal(0, Server.Applied(cmd));
+    }
+
+    [Fact]
+    public async Task A_crate_opens_only_once_its_kind_has_unlocked()
+    {
+        var (session, user) = await NewPlayer();
+        long now = 1_900_000_000;
+        Server.Clock = () => now;
+        Server.EditPlayer(user, p => AccountLedger.AddCrate(p, "Silver"));
+
+        Assert.Equal(0, (await Command(session, "/store/start_unlock", """{"crateIndex":0}"""))["header"]!["errcode"]!.GetValue<int>());
+        now += 2 * 3600 - 1;
+        Assert.Equal("crate still locked", (await Command(session, "/store/open_cargo", """{"crateIndex":0}"""))["header"]!["err"]!.GetValue<string>());
+        now += 1;
+        var opened = await Command(session, "/store/open_cargo", """{"crateIndex":0}""");
+
+        Assert.Equal(250, opened["cargo_item"]!["dropTableResult"]!["cur_added"]!["1"]!.GetValue<int>());
+        Assert.Equal(AccountLedger.CRATE_SLOTS, opened["cargos"]!.AsArray().Count);
+        Assert.Null(opened["cargos"]![0]);
+        Assert.Equal(750, Server.PlayerRecord(user)!["items"]!["1"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task An_unfinished_construction_completes_only_when_paid_for()
+    {
+        var (session, user) = await NewPlayer();
+        long now = 1_900_000_000;
+        Server.Clock = () => now;
+        var bought = await Command(session, "store.buy_building", """{"id":"Build_Tower02"}""");
+        int number = int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
+        now += 61;
+
+        Assert.Equal("construction not finished", (await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":0}"""))["header"]!["err"]!.GetValue<string>());
+        var speedUp = await Command(session, "/user_base/item_speedup", $$"""{"id":{{number}},"speedup_core_id":"Speedup_5m"}""");
+        Assert.Equal(300, speedUp["speedupAmount"]!.GetValue<int>());
+        var done = await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":1}""");
+
+        Assert.Equal(0, done["gemCost"]!.GetValue<int>());
+        Assert.Equal(100, done["cur"]!["0"]!.GetValue<int>());
+        Assert.Equal(500 - 200, Server.PlayerRecord(user)!["items"]!["1"]!.GetValue<int>());
+    }
+}
