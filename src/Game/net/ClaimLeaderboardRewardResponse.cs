@@ -1,4 +1,5 @@
 using Economy;
+
 namespace Net;
 
 /// <summary>The reply of an event leaderboard reward claim: the opened crate.</summary>

@@ -1,4 +1,5 @@
 using Economy;
+
 namespace Net;
 
 /// <summary>The reply of a friend reward claim: the amount granted and the currency totals.</summary>

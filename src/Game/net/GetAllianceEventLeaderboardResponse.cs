@@ -1,4 +1,5 @@
 using Events;
+
 namespace Net;
 
 /// <summary>A page of an alliance event leaderboard with the player's alliance.</summary>

@@ -1,4 +1,5 @@
 using Goals;
+
 namespace Net;
 
 /// <summary>A page of the alliance trophy leaderboard, the board's entry count and the end of its period.</summary>

@@ -1,4 +1,5 @@
 using Events;
+
 namespace Net;
 
 /// <summary>A page of a player event leaderboard with the player's own entry.</summary>

@@ -18,14 +18,6 @@ public sealed class SocialPayloadTests : LocalServerTest
         Application.IsDevelopmentBuild = true;
     }
 
-    private JsonObject Sent(string cmd)
-    {
-        WaitFor(() => Server.Received.Any(r => r.Cmd == cmd) && !Rpc.IsBusy() && Rpc.QueuedCount == 0, cmd);
-        var body = JsonNode.Parse(Server.Received.Last(r => r.Cmd == cmd).Body)!.AsObject();
-        body.Remove("msgNum");
-        return body["payload"] as JsonObject ?? body;
-    }
-
     private static ServerInterface.Clan SampleClan() => new()
     {
         type = "Private",
@@ -87,7 +79,7 @@ public sealed class SocialPayloadTests : LocalServerTest
     {
         Login();
         send(m_Facade);
-        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(payload), Sent(cmd)), name + ": " + Sent(cmd).ToJsonString());
+        AssertSentPayload(name, cmd, payload);
     }
 
     [Fact]
