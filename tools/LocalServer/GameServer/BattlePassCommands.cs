@@ -39,7 +39,7 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
         if (!LedgerReplies.TryCharge(context, (Currencies.HARD, TIER_COST))) return LedgerReplies.Refuse(context, "not enough currency");
         state.Tiers[Key(next)] = SocialAccount.Tier(next, context.Now);
         var reply = Passes(context, context.Reply());
-        reply["cur"] = NamedTotals(context.Account.Player);
+        reply["cur"] = AccountLedger.NamedTotals(context.Account.Player);
         return reply;
     }
 
@@ -90,15 +90,6 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
     {
         reply["battle_passes"] = new JsonArray(world.Of(context.Account, context.Now).BattlePass.DeepClone());
         return reply;
-    }
-
-    /// <summary>The totals keyed by currency name, as the tier purchase answers them.</summary>
-    private static JsonObject NamedTotals(JsonObject player)
-    {
-        var named = new JsonObject();
-        foreach (var (key, value) in AccountLedger.Totals(player))
-            if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int type) && Currencies.Name(type) is { } name) named[name] = value?.DeepClone();
-        return named;
     }
 
     private static string Key(int tier) => tier.ToString(CultureInfo.InvariantCulture);

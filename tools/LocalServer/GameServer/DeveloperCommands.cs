@@ -87,10 +87,7 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
             else AccountLedger.TryRemoveCurrency(player, type, held - total);
             set[Currencies.Name(type)!] = total;
         }
-        var totals = new JsonObject();
-        foreach (var (key, value) in AccountLedger.Totals(player))
-            if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int type) && Currencies.Name(type) is { } name) totals[name] = value?.DeepClone();
-        return WithMembers(context.Reply(), ("items", totals), ("items_set", set));
+        return WithMembers(context.Reply(), ("items", AccountLedger.NamedTotals(player)), ("items_set", set));
     }
 
     private JsonObject LoginCalendarTs(CommandContext context)

@@ -4,7 +4,7 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// The sample goals: a mission, the monthly mega mission's three tiers, two achievements and a tip, each claimed once,
+/// The sample goals: a mission, the monthly mega mission's three tiers (a crate each), two achievements and a tip, each claimed once,
 /// and the daily and main quests, rerolled while unfinished and claimed once finished. Rewards are gold, or a key
 /// alone for the quests and achievements that grant no currency.
 /// </summary>
@@ -23,7 +23,9 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
     public const string ACHIEVEMENT = "Ach_Builder";
     public const string TIP = "Tip_Welcome";
     public const int MEGA_TIERS = 3;
-    public const int GOAL_GOLD = 50;
+
+    /// <summary>The crate of each mega mission tier.</summary>
+    public static readonly string[] MEGA_CRATES = ["Bronze", "Silver", "Gold"];
 
     /// <summary>The sample quests by schedule: id, target, whether finished, and the gold it grants (0: a key alone).</summary>
     public static readonly (string Schedule, string Id, int Max, bool Completed, int Gold)[] QUESTS =
@@ -54,7 +56,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         reply["missionid"] = id;
         reply["cur"] = new JsonArray();
         reply["achievables"] = Achievables(context);
-        reply["cargo_item"] = Crate(context, GOAL_GOLD);
+        reply["cargo_item"] = SocialWorld.OpenedCrate(context);
         var pass = world.Of(context.Account, context.Now).BattlePass;
         pass["xp"] = (Int(pass, "xp") ?? 0) + 10;
         reply["battle_passes"] = new JsonArray(pass.DeepClone());
@@ -68,7 +70,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         var reply = context.Reply();
         reply["cur"] = new JsonArray();
         reply["achievables"] = Achievables(context);
-        reply["cargo_item"] = Crate(context, GOAL_GOLD * tier);
+        reply["cargo_item"] = SocialWorld.OpenedCrate(context, MEGA_CRATES[tier - 1]);
         return reply;
     }
 
@@ -80,7 +82,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         reply[id == TIP ? "tipID" : "achievementid"] = id;
         reply["cur"] = new JsonArray();
         reply["achievables"] = Achievables(context);
-        if (id == ACHIEVEMENT_WITH_CRATE) reply["cargo_item"] = Crate(context, GOAL_GOLD);
+        if (id == ACHIEVEMENT_WITH_CRATE) reply["cargo_item"] = SocialWorld.OpenedCrate(context);
         else AddKey(context, id);
         return reply;
     }
@@ -191,26 +193,6 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
             },
             ["achievements"] = new JsonObject { [ACHIEVEMENT_WITH_CRATE] = Achievement(ACHIEVEMENT_WITH_CRATE), [ACHIEVEMENT] = Achievement(ACHIEVEMENT) },
             ["tips"] = new JsonObject { [TIP] = tip },
-        };
-    }
-
-    /// <summary>An opened crate of gold, added to the account now.</summary>
-    internal static JsonObject Crate(CommandContext context, int gold)
-    {
-        var player = context.Account.Player;
-        AccountLedger.AddCurrency(player, Currencies.GOLD, gold);
-        return new JsonObject
-        {
-            ["cargoCoreID"] = "Cargo_Bronze",
-            ["dropTableResult"] = new JsonObject
-            {
-                ["coreid"] = "Cargo_Bronze",
-                ["pvpTier"] = Int(player, "tier") ?? 1,
-                ["cards"] = new JsonArray(),
-                ["items"] = new JsonArray(),
-                ["cur_added"] = AccountLedger.CurrencyMap([(Currencies.GOLD, gold)]),
-                ["cur"] = AccountLedger.Totals(player),
-            },
         };
     }
 

@@ -22,7 +22,6 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
     public const string ALLIANCE_BOARD = "lb_sample_alliance";
     public const string SAMPLE_REGION = "EU";
     public const int PAGE_SIZE = 50;
-    public const int REWARD_GOLD = 200;
 
     public void Register(CommandTable table)
     {
@@ -103,22 +102,8 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
         string? board = Text(context.Payload, "leaderboardID");
         if (board is not (SOLO_BOARD or ALLIANCE_BOARD)) return LedgerReplies.Refuse(context, "unknown leaderboard");
         if (!world.Of(context.Account, context.Now).ClaimedGoals.Add("leaderboard:" + board)) return LedgerReplies.Refuse(context, "already claimed");
-        var player = context.Account.Player;
-        AccountLedger.AddCurrency(player, Currencies.GOLD, REWARD_GOLD);
         var reply = context.Reply();
-        reply["cargo_item"] = new JsonObject
-        {
-            ["cargoCoreID"] = "Cargo_Leaderboard",
-            ["dropTableResult"] = new JsonObject
-            {
-                ["coreid"] = "Cargo_Leaderboard",
-                ["pvpTier"] = Int(player, "tier") ?? 1,
-                ["cards"] = new JsonArray(),
-                ["items"] = new JsonArray(),
-                ["cur_added"] = AccountLedger.CurrencyMap([(Currencies.GOLD, REWARD_GOLD)]),
-                ["cur"] = AccountLedger.Totals(player),
-            },
-        };
+        reply["cargo_item"] = SocialWorld.OpenedCrate(context, "Silver");
         return reply;
     }
 

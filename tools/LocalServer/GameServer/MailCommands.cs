@@ -77,7 +77,8 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
             }
         var crates = new JsonArray();
         if (contents?["cargo_item"] is JsonArray cargo)
-            foreach (var _ in cargo) crates.Add(GoalCommands.Crate(context, 40));
+            foreach (var kind in cargo)
+                if (kind is JsonValue k && k.TryGetValue(out string? crate)) crates.Add(SocialWorld.OpenedCrate(context, crate));
         var reply = context.Reply();
         reply["id"] = id;
         reply["messageType"] = Text(mail, "messageType");
@@ -142,7 +143,7 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         var reply = context.Reply();
         reply["calendarid"] = id;
         // The monthly calendar's older reward is a crate; the weekly one is gold.
-        if (id == "Monthly") reply["cargo_item"] = GoalCommands.Crate(context, WEEKLY_GOLD);
+        if (id == "Monthly") reply["cargo_item"] = SocialWorld.OpenedCrate(context);
         else AccountLedger.AddCurrency(context.Account.Player, Currencies.GOLD, WEEKLY_GOLD);
         reply["cur"] = new JsonArray();
         return reply;
@@ -228,7 +229,7 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
             ["messageType"] = "reward",
             ["contents"] = new JsonObject
             {
-                ["cargo_item"] = new JsonArray("Cargo_Bronze"),
+                ["cargo_item"] = new JsonArray(SocialWorld.BRONZE_CRATE),
                 ["storeItemID"] = "",
                 ["itemsAndCards"] = new JsonArray(new JsonObject { ["Level"] = 1, ["Amount"] = 2, ["charges"] = 0, ["rank"] = 1, ["injuredTime"] = 0, ["Rarity"] = "Common", ["CoreID"] = "Unit_Footman" }),
                 ["cur"] = new JsonObject { [Currencies.HARD.ToString(CultureInfo.InvariantCulture)] = WELCOME_HARD },

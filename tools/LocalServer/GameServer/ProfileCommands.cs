@@ -102,7 +102,7 @@ internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
         player["lastLevelRewarded"] = level;
         var reply = context.Reply();
         reply["lastLevelRewarded"] = level;
-        reply["cargo_item"] = GoalCommands.Crate(context, 100 * (level - rewarded));
+        reply["cargo_item"] = SocialWorld.OpenedCrate(context);
         reply["cur"] = new JsonArray();
         return reply;
     }

@@ -19,6 +19,7 @@ internal sealed class SocialWorld
     public const int MAX_TEXT_LENGTH = 256;
     public const int MAX_LOGS = 100;
     public const int MAX_ACCOUNTS = AccountState.MAX_ACCOUNTS;
+    public const string BRONZE_CRATE = "Bronze";
 
     /// <summary>The sample players the clans, alliances, friends and leaderboards are made of.</summary>
     public static readonly (string Id, string Name, int Level, int Tier, int Trophies)[] PLAYERS =
@@ -93,6 +94,10 @@ internal sealed class SocialWorld
         ["active_ts"] = now,
         ["glory"] = 0,
     };
+
+    /// <summary>Opens a crate of a kind for the account (its contents are granted now) and answers the opened-crate result.</summary>
+    public static JsonObject OpenedCrate(CommandContext context, string kind = BRONZE_CRATE) =>
+        StoreCommands.OpenCrate(context.Account.Player, kind, PayloadValues.Int(context.Account.Player, "tier") ?? 1);
 
     /// <summary>The kinds of clan activity by name, sent as their numbers.</summary>
     public static readonly Dictionary<string, int> CLAN_UPDATES = new(StringComparer.Ordinal)
