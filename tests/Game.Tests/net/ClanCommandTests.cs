@@ -120,4 +120,22 @@ public sealed class ClanCommandTests : LocalServerTest
         Assert.Equal(tinted, icon.Color == Color.FromHex("3080C0"));
         Assert.Equal(result, back.Color == Color.FromHex("A03020"));
     }
+
+    [Theory]
+    [InlineData("Wolf", false)]
+    [InlineData("Knot", true)]
+    public void A_pattern_emblem_shows_the_pattern_image_instead_of_the_icon(string emblem, bool pattern)
+    {
+        data.MemorySheets.Install().Rows("ClanEmblemData",
+            new ClanEmblemData { EmblemID = "Wolf", ImagePath = "Emblem_Wolf", HexColor = "#3080C0" },
+            new ClanEmblemData { EmblemID = "Knot", ImagePath = "Pattern_Knot", HexColor = "#C0C030", IsPattern = true });
+        var icon = SceneObject.CreateUI("Icon").AddComponent<Image>();
+        var patternImage = SceneObject.CreateUI("Pattern").AddComponent<Image>();
+        var back = SceneObject.CreateUI("Back").AddComponent<Image>();
+
+        Assert.True(new ServerInterface.Clan { emblem_layer0 = emblem, emblem_layer1 = "A03020" }.SetupEmblem(icon, patternImage, back));
+        Assert.Equal(!pattern, icon.SceneObject.ActiveSelf);
+        Assert.Equal(pattern, patternImage.SceneObject.ActiveSelf);
+        Assert.Equal(pattern ? Color.FromHex("C0C030") : Color.FromHex("3080C0"), (pattern ? patternImage : icon).Color);
+    }
 }
