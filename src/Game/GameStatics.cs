@@ -128,6 +128,7 @@ internal static class GameStatics
         // Live events, goals, clans.
         Events.TovikEventManager.ResetStatics();
         Social.RealtimeSDKManager.ResetStatics();
+        Goals.LoginRewardUtil.ResetStatics();
 
         // Tutorial, telemetry, debug.
         Tutorial.DownloadInitStep.ResetStatics();

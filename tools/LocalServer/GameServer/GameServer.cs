@@ -39,6 +39,7 @@ public sealed class GameServer
     private readonly FaultInjector m_faults = new();
     private readonly CommandTable m_commands = new();
     private readonly BattleWorld m_world = new();
+    private readonly SocialWorld m_social = new();
     private readonly int m_maxRequestBytes;
     private long m_receivedBodyChars;
     private int m_receivedTotal;
@@ -58,6 +59,9 @@ public sealed class GameServer
             new MarketplaceCommands(), new BoxGachaCommands(), new KeyCommands(),
             new BattleCommands(m_world), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),
             new InvasionMapCommands(m_world), new BaseViewingCommands(m_world), new ClanWarCommands(m_world),
+            new ClanCommands(m_social), new FriendCommands(m_social), new BattlePassCommands(m_social), new LeaderboardCommands(m_social),
+            new GoalCommands(m_social), new ProfileCommands(m_social), new MailCommands(m_social), new AllianceCommands(m_social),
+            new DeveloperCommands(m_social),
         ];
         foreach (var handler in handlers) handler.Register(m_commands);
     }
