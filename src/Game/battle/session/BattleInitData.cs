@@ -4,7 +4,7 @@ using Units;
 namespace Battle.Session;
 
 /// <summary>The process-wide battle set-up record, filled by whoever starts a battle and read by the battle flow.</summary>
-public sealed class BattleInitData
+public sealed partial class BattleInitData
 {
     private static BattleInitData? s_Instance;
 
@@ -49,5 +49,9 @@ public sealed class BattleInitData
     /// <summary>The battle is a live-event battle.</summary>
     public bool IsEvent() => m_BattleType is BattleType.Event_HeroCompany;
 
-    internal static void ResetStatics() => s_Instance = null;
+    internal static void ResetStatics()
+    {
+        s_Instance = null;
+        s_ReplayData = null;
+    }
 }
