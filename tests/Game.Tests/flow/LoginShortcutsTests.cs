@@ -5,7 +5,10 @@ using Flow;
 
 namespace Game.Tests.flow;
 
-/// <summary>The developer shortcuts the login takes instead of the base: a battle on a named map, or the test replay.</summary>
+/// <summary>
+/// What the login chooses instead of the base: the first tutorial battle again for a player who did not accept the
+/// download, or a developer shortcut (a battle on a named map, the test replay).
+/// </summary>
 public sealed class LoginShortcutsTests : BootTest
 {
     private const string CHEAT_BATTLE = "[GameFlowManager] Login: Cheat requested a game state change";
@@ -14,6 +17,53 @@ public sealed class LoginShortcutsTests : BootTest
     private bool PumpUntilLogged(string message) => Pump(() => Logs.Messages.Contains(message), 20_000);
 
     private int IndexOf(string message) => Logs.Messages.ToList().IndexOf(message);
+
+    private const string DECLINED = "[GameFlowManager] Login: Player declined download so is stuck in big battle";
+
+    // The shipped tutorial bundle has no chunks; this one, replacing it in the shipped set, has the first battle's.
+    private void ShipTutorialChunk(bool skipPreBattle)
+    {
+        Tutorial.TutorialManager.RegisterChunkTypes();
+        var chunk = new Tutorial.TutorialChunkGameState
+        {
+            m_Key = Tutorial.TutorialKey.FirstBattle, m_Mode = GameMode.Battle, m_PVEMapID = SampleBattles.FIRST_BATTLE, m_SkipPreBattle = skipPreBattle,
+        };
+        var bundle = new BundleArchive(Tutorial.TutorialManager.TUTORIAL_BUNDLE_NAME).AddText("version", "1")
+            .AddText("Chunk_FirstBattle", DataAssetDocument.Write(chunk, out _));
+        string path = Path.Combine(ContentFolder, Core.StreamingBundlesManager.BUNDLES_FOLDER, Core.StreamingBundlesManager.PLATFORM_FOLDER,
+            Tutorial.TutorialManager.TUTORIAL_BUNDLE_NAME);
+        Assert.True(File.Exists(path));
+        File.WriteAllBytes(path, bundle.ToBytes());
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_player_who_saw_the_download_warning_and_did_not_accept_it_goes_back_into_the_first_battle(bool chunk, bool skipPreBattle)
+    {
+        if (chunk) ShipTutorialChunk(skipPreBattle);
+        Server.Endpoints.DownloadPrompt = true;
+        Start();
+        Assert.True(Pump(GameFlowManager.Exists, 2000), Transcript());
+        GameFlowManager.Get().m_DLWarningShown = true;
+
+        Assert.True(PumpUntilLogged(DECLINED), Transcript());
+
+        var setup = BattleInitData.Get();
+        if (chunk)
+        {
+            Assert.Equal((SampleBattles.FIRST_BATTLE, BattleType.Tutorial, skipPreBattle), (setup.m_PveDataID, setup.m_BattleType, setup.m_SkipPreBattle));
+            Assert.Equal(Content.Cards.SampleCards.TUTORIAL_SQUAD, setup.m_CustomSquadID);
+        }
+        else
+        {
+            // Without a chunk the battle is still asked for, on whatever set-up there is.
+            Assert.Equal((BattleType.None, ""), (setup.m_BattleType, setup.m_PveDataID));
+        }
+        Assert.True(Pump(() => Logs.Messages.Skip(IndexOf(DECLINED)).Contains("[GameFlowManager] Pending game state Battle"), 10), Transcript());
+        Assert.DoesNotContain("[GameFlowManager] Login: Tutorial requested a game state change", Logs.Messages);
+    }
 
     [Theory]
     [InlineData(SampleBattles.RAID, 1, "Map_Raid")]
