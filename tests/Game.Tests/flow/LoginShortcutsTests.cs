@@ -114,5 +114,7 @@ public sealed class LoginShortcutsTests : BootTest
         Assert.DoesNotContain(CHEAT_REPLAY, Logs.Messages);
         Assert.Equal(BattleType.None, BattleInitData.Get().m_BattleType);
         Assert.Equal(GameMode.Base, GameFlowManager.GetMode());
+        // The shipped data holds every table the login reads, the live event schedule among them.
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains(".LoadFromBinary() ", StringComparison.Ordinal));
     }
 }
