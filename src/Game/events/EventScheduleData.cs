@@ -42,14 +42,14 @@ public class EventScheduleData : IDataDictItem<string>
 
     public string GetID() => ID;
 
-    public DateTime StartDateTime => m_StartDateTime ??= Parse(Start, nameof(Start));
+    public DateTime StartDateTime => m_StartDateTime ??= Parse(Start, nameof(Start), DateTime.MaxValue);
 
-    public DateTime EndDateTime => m_EndDateTime ??= Parse(End, nameof(End));
+    public DateTime EndDateTime => m_EndDateTime ??= Parse(End, nameof(End), DateTime.MinValue);
 
-    public DateTime PrePhaseStartTime => PrePhasePeriod == NO_DATE ? DateTime.MinValue : m_PrephaseDateTime ??= Parse(PrePhasePeriod, nameof(PrePhasePeriod));
+    public DateTime PrePhaseStartTime => PrePhasePeriod == NO_DATE ? DateTime.MinValue : m_PrephaseDateTime ??= Parse(PrePhasePeriod, nameof(PrePhasePeriod), DateTime.MaxValue);
 
     /// <summary>The end of the active phase, which is where the post phase begins.</summary>
-    public DateTime PostPhaseEndTime => PostPhasePeriod == NO_DATE ? DateTime.MinValue : m_PostphaseDateTime ??= Parse(PostPhasePeriod, nameof(PostPhasePeriod));
+    public DateTime PostPhaseEndTime => PostPhasePeriod == NO_DATE ? DateTime.MinValue : m_PostphaseDateTime ??= Parse(PostPhasePeriod, nameof(PostPhasePeriod), DateTime.MinValue);
 
     public bool IsInPrePhase() { var now = Now; return PrePhaseStartTime <= now && now < StartDateTime; }
 
@@ -122,13 +122,14 @@ public class EventScheduleData : IDataDictItem<string>
 
     private static DateTime Now => ServerTime.UtcNow;
 
-    // A date that does not have the fixed form reads as the latest date, so that a row the schedule cannot place
-    // never starts; the form is fixed for the sheet and the server alike.
-    private DateTime Parse(string? text, string field)
+    // A date that does not have the fixed form is logged and read so that the event never runs longer than its
+    // readable dates allow: a beginning as the latest date, an end as the earliest. The form is fixed for the sheet
+    // and the server alike.
+    private DateTime Parse(string? text, string field, DateTime unreadable)
     {
         if (DateTime.TryParseExact(text, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date))
             return DateTime.SpecifyKind(date, DateTimeKind.Utc);
         Log.Error("[EventScheduleData] " + ID + " has the unreadable " + field + " \"" + text + "\"");
-        return DateTime.MaxValue;
+        return unreadable;
     }
 }

@@ -107,12 +107,16 @@ public sealed class EventScheduleTests : GameTest
         Assert.False(row.Enabled);
     }
 
-    [Fact]
-    public void A_date_that_does_not_read_never_lets_the_event_start()
+    [Theory]
+    [InlineData("soon", "2024-03-08T00:00:00", "2024-03-10T00:00:00", EventState.PrePhase, "Start")]
+    [InlineData("2024-02-01T00:00:00", "later", "2024-03-10T00:00:00", EventState.PostPhase, "PostPhasePeriod")]
+    [InlineData("2024-02-01T00:00:00", "later", "never", EventState.Complete, "End")]
+    public void A_date_that_does_not_read_is_logged_and_never_makes_the_event_run_longer(string start, string post, string end, EventState state, string field)
     {
-        var row = Row("E", "0", "soon", "2024-03-08T00:00:00", "2024-03-10T00:00:00");
+        var row = Row("E", "0", start, post, end);
 
+        Assert.Equal(state, row.GetState());
         Assert.False(row.IsActive());
-        Assert.Contains(Logs.Messages, m => m.Contains("unreadable Start", StringComparison.Ordinal));
+        Assert.Contains(Logs.Messages, m => m.Contains("unreadable " + field, StringComparison.Ordinal));
     }
 }
