@@ -118,6 +118,28 @@ public sealed class NotificationKindsTests : NotificationTest
     }
 
     [Fact]
+    public void The_event_reminders_carry_the_event_title_where_their_texts_take_it()
+    {
+        UI.LocUtil.UpdateSources(new UI.LanguageSource().AddLanguage("English", "en")
+            .SetTerm("Text_Event_Next", "Harvest Feast")
+            .SetTerm("Text_Event_Now", "Winter Raid")
+            .SetTerm(NotificationScheduler.EVENT_BEGINS_ID + "_Title", "{0} begins")
+            .SetTerm(NotificationScheduler.EVENT_BEGINS_ID + "_Body", "Get ready for {0}")
+            .SetTerm(NotificationScheduler.EVENT_ENDS_SOON_ID + "_Title", "{0} ends soon")
+            .SetTerm(NotificationScheduler.EVENT_ENDS_SOON_ID + "_Body", "Last chance{0}"));
+        Sheets.Rows(EventScheduleData.JSON_NAME, Event("Next", TimeSpan.FromDays(1), TimeSpan.FromDays(3), TimeSpan.FromDays(4)),
+            Event("Now", Min(-60), Min(300), TimeSpan.FromDays(1)));
+        Initialize(0, 0, 0, Row(NotificationScheduler.EVENT_BEGINS_ID), Row(NotificationScheduler.EVENT_ENDS_SOON_ID));
+
+        Scheduler.ScheduleAll();
+
+        var queued = Queue.QueuedNotifications();
+        Assert.Equal(("Harvest Feast begins", "Get ready for Harvest Feast"), (queued[NotificationScheduler.EVENT_BEGINS_ID + "1"].header, queued[NotificationScheduler.EVENT_BEGINS_ID + "1"].message));
+        // The ends-soon text takes no argument: its placeholder is shown as the translation has it.
+        Assert.Equal(("Winter Raid ends soon", "Last chance{0}"), (queued[NotificationScheduler.EVENT_ENDS_SOON_ID + "2"].header, queued[NotificationScheduler.EVENT_ENDS_SOON_ID + "2"].message));
+    }
+
+    [Fact]
     public void The_quest_reminder_counts_down_on_the_server_clock()
     {
         Initialize(0, 0, 0, Row(NotificationScheduler.NEW_QUESTS_GENERATED_ID));
