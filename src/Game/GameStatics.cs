@@ -54,6 +54,7 @@ internal static class GameStatics
         // Server protocol.
         Net.ServerTime.Reset();
         Net.ServerInterface.ResetStatics();
+        Net.ServerInterface.ResetBattleStatics();
         Net.NetHttp.ResetStatics();
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
@@ -107,7 +108,12 @@ internal static class GameStatics
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
+        Battle.Sim.TunableHandle.ResetStatics();
+        Battle.Sim.HealthBehaviour.ResetStatics();
+        Battle.Sim.HitManager.ResetStatics();
+        Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
+        Battle.Session.BattleStats.ResetStatics();
 
         // Effects and rendering.
         Fx.FXManager.ResetStatics();

@@ -21,6 +21,9 @@ public static class ResourceStorageDB
         return CanStoreResource(type);
     }
 
+    /// <summary>Currency to the amount a building of that name and level stores; none while there is no storage sheet.</summary>
+    public static Dictionary<CurrencyType, int>? GetAllStorageInfoForBuilding(string name, int level) => null;
+
     public static bool CanStoreResource(CurrencyType type)
     {
         var currencyClass = CurrencyDB.GetCurrencyByID(type)?.CurrencyClass ?? CurrencyClass.None;

@@ -28,6 +28,9 @@ public sealed class TovikEventManager
     public readonly List<EventScheduleData> m_FutureEvents = [];
     public bool m_AllowUpdate;
 
+    /// <summary>The latest record of each event, by event id, as event battle results report them.</summary>
+    public readonly Dictionary<string, Net.EventUpdateData> m_EventProgressData = [];
+
     /// <summary>The login's event schedule and the player's event records, as the server sent them.</summary>
     public Dictionary<string, JsonElement> m_Schedule = [];
     public Dictionary<string, JsonElement>? m_EventRecords;
@@ -129,6 +132,14 @@ public sealed class TovikEventManager
         foreach (var row in EventScheduleDB.GetValues())
             if (row.Enabled && !row.IsActive() && row.WillBeActive(window)) found.Add(row);
         return found.ToArray();
+    }
+
+    /// <summary>Stores each event record by its event id, replacing earlier ones.</summary>
+    public void UpdateEventProgressData(Dictionary<string, Net.EventUpdateData>? progressData)
+    {
+        if (progressData == null) return;
+        foreach (var (eventID, record) in progressData)
+            if (record != null) m_EventProgressData[eventID] = record;
     }
 
     internal static void ResetStatics() => s_Instance = null;

@@ -17,6 +17,12 @@ public sealed partial class BrinAnalyticsManager : Singleton<BrinAnalyticsManage
         if (!m_Initialized) return;
     }
 
+    /// <summary>The "survival_battle_ended" event of a survival event battle.</summary>
+    public void SendSurvivalBattleEndedAnalytics()
+    {
+        if (!m_Initialized) return;
+    }
+
     /// <summary>The install time of the cross-session analytics record, in Unix seconds; 0 until the login stores it.</summary>
     public long m_InstallTime;
 

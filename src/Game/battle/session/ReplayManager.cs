@@ -11,7 +11,12 @@ public static class ReplayManager
     public const string TEST_REPLAY_FILE = "TestReplay.json";
     private const long MAX_REPLAY_BYTES = 16L * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions s_Json = new() { IncludeFields = true };
+    // The record's lists are fields it owns and never replaces, so they are filled in place.
+    private static readonly JsonSerializerOptions s_Json = new()
+    {
+        IncludeFields = true,
+        PreferredObjectCreationHandling = System.Text.Json.Serialization.JsonObjectCreationHandling.Populate,
+    };
 
     /// <summary>
     /// Development: reads the test replay from the application's data folder, makes its record the current set-up and

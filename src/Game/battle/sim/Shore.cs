@@ -15,5 +15,9 @@ public static class Shore
         s_ObstacleColliders.Clear();
     }
 
+    /// <summary>The ground a unit stands on; the water classification comes with the shore data, so without water it is land.</summary>
+    public static Units.MovementElement GetUnitElement(Unit unit) =>
+        s_WaterColliders.Count == 0 ? Units.MovementElement.Land : Units.MovementElement.Unassigned;
+
     internal static void ResetStatics() => Reset();
 }
