@@ -2,7 +2,8 @@ using Data;
 
 namespace Map;
 
-/// <summary>The campaign map rows by id, from the sheet "CampaignMapData".</summary>
+/// <summary>The campaign battles by id, from the sheet "PVECampaignBattles".</summary>
 public sealed class CampaignMapDB : DataBase<CampaignMapDB, CampaignMapData, string>
 {
+    public override string[] GetSheetNames() => [CampaignMapData.JSON_NAME];
 }

@@ -8,14 +8,24 @@ namespace Map;
 [Serializable]
 public class PveMapData : IDataDictItem<string>
 {
+    public const string JSON_NAME = "PvEBattles";
+
     public string m_ID = "";
+    public string m_NodeID = "";
+    public string m_WorldMapPositionID = "";
+    public bool m_IsStartingNode;
     public BattleType m_Type = BattleType.Challenge;
+    public Units.MovementElement m_MapElement = Units.MovementElement.Both;
     public string m_MapSettingsID = "";
     public int m_GreatHallLevel;
+    public string m_AvatarImageID = "";
     public string m_TextName = "";
+    public string m_TextDescription = "";
     public string m_CustomSquadCoreID = "";
     public bool m_AdditiveCustomSquad;
     public bool m_StackedDeck;
+    public string m_AIProfileID = "";
+    public bool m_Hidden;
 
     public int m_XP_GreatHall;
     public int m_XP_Storehouse;
@@ -39,6 +49,20 @@ public class PveMapData : IDataDictItem<string>
     public string m_CompleteID = "";
 
     public string GetID() => m_ID;
+
+    public string GetNodeID() => m_NodeID;
+
+    public void SetNodeID(string nodeID) => m_NodeID = nodeID ?? "";
+
+    /// <summary>The battle's name, localised.</summary>
+    public string GetTextName() => UI.LocUtil.Localize(m_TextName);
+
+    public void SetTextName(string key) => m_TextName = key ?? "";
+
+    /// <summary>The battle's description, localised.</summary>
+    public string GetTextDescription() => UI.LocUtil.Localize(m_TextDescription);
+
+    public void SetTextDescription(string key) => m_TextDescription = key ?? "";
 
     /// <summary>The currency named by an item content id; <see cref="CurrencyType.None"/> for any other id.</summary>
     public static CurrencyType GetCurrencyTypeByID(string? id) =>

@@ -27,8 +27,8 @@ public sealed class BattleCommandsTests : CommandTest
             .Rows("BuildingData", tower)
             .Rows(SoldierData.JSON_NAME, ram)
             .Rows("AutomatchTiers", new AutomatchTiersData { m_ID = 1, m_GloryRequired = 0 }, new AutomatchTiersData { m_ID = 2, m_GloryRequired = 100 })
-            .Rows("PveMapData", new PveMapData { m_ID = "pve_01", m_Type = BattleType.Challenge }, new PveMapData { m_ID = BattleWorldIds.EVENT_PVE, m_Type = BattleType.Challenge })
-            .Rows("CampaignMapData", new CampaignMapData
+            .Rows(PveMapData.JSON_NAME, new PveMapData { m_ID = "pve_01", m_Type = BattleType.Challenge }, new PveMapData { m_ID = BattleWorldIds.EVENT_PVE, m_Type = BattleType.Challenge })
+            .Rows(CampaignMapData.JSON_NAME, new CampaignMapData
             {
                 m_ID = "campaign_01", m_Type = BattleType.Campaign, m_XP_GreatHall = 30, m_GloryGain = 20, m_GloryLoss = 5,
                 m_ResourceID1 = CurrencyType.Currency_Oil, m_ResourceQty1 = 70, m_HacksilverGain = 15, m_CompleteID = "camp_1_done",
@@ -399,7 +399,9 @@ public sealed class BattleCommandsTests : CommandTest
                 break;
             case "event pvp":
             case "event pve":
-                global::Events.TovikEventManager.Instance.m_ActiveEvents.Add(new global::Events.EventScheduleData { ID = BattleWorldIds.EVENT, BattleType = kind == "event pvp" ? BattleType.Event_PvP : BattleType.Event_PvE });
+                // The event runs in the schedule table, where the event battles look for the active event.
+                m_Sheets.Rows(global::Events.EventScheduleData.JSON_NAME, events.EventRows.Running(BattleWorldIds.EVENT, kind == "event pvp" ? BattleType.Event_PvP : BattleType.Event_PvE));
+                global::Data.DBManager.Clear();
                 if (kind == "event pvp") ServerInterface.StartEventPVP(BattleWorldIds.EVENT);
                 else ServerInterface.StartEventPVE(BattleWorldIds.EVENT);
                 break;

@@ -94,7 +94,7 @@ public sealed class DeveloperCommandTests : LocalServerTest
         Assert.False(Rpc.IsBusy());
         Assert.Contains("[ServerInterface] SetEventPoints() no current event", Logs.Messages);
 
-        events.m_ActiveEvents.Add(new Events.EventScheduleData { ID = "evt-7" });
+        events.m_ActiveEvents.Add(global::Game.Tests.events.EventRows.Running("evt-7", Battle.Session.BattleType.Event_PvE));
         ServerInterface.SetEventPoints(40);
         Idle();
         Assert.Equal("evt-7", JsonNode.Parse(Server.Received.Last(r => r.Cmd == "dev.add_event_point").Body)!["payload"]!["eventid"]!.GetValue<string>());

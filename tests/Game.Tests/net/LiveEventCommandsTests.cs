@@ -14,7 +14,7 @@ public sealed class LiveEventCommandsTests : CommandTest
     // The installer made it; the event reward list reaches the claim through it.
     private static ServerInterface Facade() => ServerInterface.Get()!;
 
-    private static void RunEvent() => TovikEventManager.Instance.m_ActiveEvents.Add(new EventScheduleData { ID = BattleWorldIds.EVENT, BattleType = Battle.Session.BattleType.Event_PvP });
+    private static void RunEvent() => TovikEventManager.Instance.m_ActiveEvents.Add(events.EventRows.Running(BattleWorldIds.EVENT, Battle.Session.BattleType.Event_PvP));
 
     public static TheoryData<string, string, string> Payloads => new()
     {

@@ -6,7 +6,7 @@ using Units;
 namespace Battle.Session;
 
 /// <summary>The process-wide battle set-up record, filled by whoever starts a battle and read by the battle flow.</summary>
-public sealed class BattleInitData
+public sealed partial class BattleInitData
 {
     private static BattleInitData? s_Instance;
 
@@ -204,5 +204,6 @@ public sealed class BattleInitData
     {
         s_Instance = null;
         s_SetupCount = 0;
+        s_ReplayData = null;
     }
 }
