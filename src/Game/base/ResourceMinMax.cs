@@ -1,0 +1,14 @@
+namespace Base;
+
+/// <summary>A daily production range.</summary>
+public class ResourceMinMax
+{
+    public int m_ResourceMin;
+    public int m_ResourceMax;
+
+    public ResourceMinMax(int min, int max)
+    {
+        m_ResourceMin = min;
+        m_ResourceMax = max;
+    }
+}
