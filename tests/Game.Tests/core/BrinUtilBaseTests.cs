@@ -47,7 +47,7 @@ public class BrinUtilBaseTests : GameTest
         {
             m_Data = new BuildingData { m_Name = name, m_Level = level, m_Role = role },
             m_BuildingID = id,
-            m_ConstructionState = building ? PlayerBuilding.ConstructionState.UnderConstruction : PlayerBuilding.ConstructionState.None,
+            m_ConstructionState = building ? PlayerBuilding.ConstructionState.UnderConstruction : PlayerBuilding.ConstructionState.Completed,
         };
         PlayerBaseData.AddBuilding(b);
         return b;
