@@ -33,8 +33,10 @@ internal static class SettlementFixture
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {
         var rows = new List<BuildingData>();
-        foreach (string id in new[] { "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Tower01", "Build_Tower02", "Build_Tower03" }) rows.Add(Row(id));
+        // The rows given replace the standard rows of the same card.
         rows.AddRange(extra);
+        foreach (string id in new[] { "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Tower01", "Build_Tower02", "Build_Tower03" })
+            if (!rows.Exists(r => r.m_FullName == id)) rows.Add(Row(id));
         return data.MemorySheets.Install()
             .Rows("BuildingData", rows.ToArray())
             .Rows("Building_Restrictions", Limit("Build_HQ", 1), Limit("Build_Tower", towerLimit));
