@@ -251,7 +251,7 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         {
             if (other?.m_Data == null || (dragBuilding != null && other.m_BuildingID == dragBuilding.m_BuildingID && ReferenceEquals(other, dragBuilding))) continue;
             if (PlayerBasePrefabLoader.Instance?.GetShape(other) is not { } shape) continue;
-            var position = shape.Transform.Position;
+            var position = shape.Transform.Position with { Y = 0f };
             var size = BrinUtil.GridDimensionsToWorld(other.m_Data.GetDimensions(), shape.Transform.Rotation);
             if (Overlaps(location, footprint, position, size)) return false;
         }

@@ -176,7 +176,8 @@ public class PlayerBuilding
     /// <summary>Where the building stands; the base scene's shape is the truth once the building has one.</summary>
     public Vector3 GetPosition()
     {
-        if (PlayerBasePrefabLoader.Instance?.GetShape(this) is { } shape) m_Position = shape.Transform.Position;
+        // The shape stands on the ground with its centre raised; the building's own position is on the grid, y 0.
+        if (PlayerBasePrefabLoader.Instance?.GetShape(this) is { } shape) m_Position = shape.Transform.Position with { Y = 0f };
         return m_Position;
     }
 
@@ -268,8 +269,15 @@ public class PlayerBuilding
         StartConstructionTimer();
     }
 
-    /// <summary>An instant build has nothing to wait for; otherwise the row's minutes and a second of slack.</summary>
-    public void StartConstructionTimer() => m_ConstructionTimer.InitTimer(m_IsInstantBuilding ? 0f : FullBuildSeconds() + 1f);
+    /// <summary>
+    /// An instant build, or a row without a build time, has nothing to wait for; otherwise the row's minutes and a
+    /// second of slack.
+    /// </summary>
+    public void StartConstructionTimer()
+    {
+        float full = FullBuildSeconds();
+        m_ConstructionTimer.InitTimer(m_IsInstantBuilding || full <= 0f ? 0f : full + 1f);
+    }
 
     public float GetConstructionTime() => m_ConstructionTimer.GetRemainingTime();
 

@@ -39,6 +39,14 @@ public sealed class PlayerBuildingTests : GameTest
         Assert.Equal(0, quick.CalculateInstantCompleteCost());
         Assert.Equal(0f, quick.GetConstructionPercent());
         Assert.True(float.IsFinite(quick.GetConstructionPercent()));
+        Assert.Equal(0f, quick.GetConstructionTime());
+
+        // It ends at its first frame, without waiting for the second of slack a timed build has.
+        bool ended = false;
+        quick.OnConstructionEnded += _ => ended = true;
+        Runtime.Step();
+        quick.Update();
+        Assert.True(ended);
     }
 
     [Fact]
