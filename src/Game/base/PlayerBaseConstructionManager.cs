@@ -29,6 +29,8 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     /// <summary>Buildings spawned for construction that are not in the settlement yet, oldest first.</summary>
     public readonly List<PlayerBuilding> m_NewBuildings = [];
 
+    private readonly List<PlayerBuilding> m_StepBuffer = [];
+
     /// <summary>Cleared by confirmation and cancellation; nothing sets it.</summary>
     public bool ConstructionPending;
 
@@ -69,8 +71,12 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     /// <summary>Runs the per-frame update once: every owned building's step, then at most one new building placed.</summary>
     public void ForcePostLoadUpdate()
     {
-        // A building's step may add or remove buildings; the copy keeps this pass to the buildings it started with.
-        foreach (var building in PlayerBaseData.Buildings.ToArray()) BuildingStep(building);
+        // A building's step may add or remove buildings; the copy keeps this pass to the buildings it started with,
+        // in a buffer kept between frames so that the pass allocates nothing.
+        m_StepBuffer.Clear();
+        m_StepBuffer.AddRange(PlayerBaseData.Buildings);
+        foreach (var building in m_StepBuffer) BuildingStep(building);
+        m_StepBuffer.Clear();
         if (m_NewBuildings.Count == 0) return;
         var first = m_NewBuildings[0];
         var loader = PlayerBasePrefabLoader.Instance;

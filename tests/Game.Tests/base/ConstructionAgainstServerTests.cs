@@ -63,6 +63,22 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
     }
 
     [Fact]
+    public void A_purchase_and_an_upgrade_in_flight_together_each_run_their_own_completion()
+    {
+        Login();
+        var facade = ServerInterface.Get()!;
+        var bought = SettlementFixture.Owned("Build_Tower01", "");
+        var upgraded = PlayerBaseData.Buildings.First(b => b.m_ServerBuildingID == "b-3");
+        var ran = new List<string>();
+        facade.PurchaseBuilding(bought, () => ran.Add("purchase"));
+        facade.UpgradeBuilding(upgraded, upgraded.m_TypeID, () => ran.Add("upgrade"));
+        Idle();
+        Assert.Equal(["purchase", "upgrade"], ran);
+        Assert.Equal(2, upgraded.m_Data!.m_Level);
+        Assert.StartsWith("bldgid-", bought.m_ServerBuildingID);
+    }
+
+    [Fact]
     public void A_building_the_player_cannot_afford_is_refused_and_leaves_nothing_behind()
     {
         Login();
