@@ -37,8 +37,21 @@ public static class BaseTables
                 m_ProtectedResources_Intel = 100, m_ProtectedResources_Oil = 100, m_ProtectedResources_Metal = 100, m_MaxBattlesLossProcessed_PerDay = 3,
             },
         })));
+        bin.AddText("Unlockables", SheetWriter.WriteRows(Data.SheetValidation.Check<UnlockablesData>("Unlockables", [])));
+        bin.AddText("LandscapeType", SheetWriter.WriteRows(Data.SheetValidation.Check("LandscapeType", new[]
+        {
+            new LandscapeTypeData { ID = LANDSCAPE_ID, TitleLoc = "Text_Landscape_0", DescriptionLoc = "Text_Landscape_0_Desc", IsVisible = true },
+        })));
+        bin.AddText("LongshipUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<LongshipUnlocksData>("LongshipUnlocks", [])));
+        bin.AddText("BuildingLevelConversion", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingRenamesData>("BuildingLevelConversion", [])));
+        bin.AddText("BaseAreaBuildingUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<BaseAreaBuildingUnlocks>("BaseAreaBuildingUnlocks", [])));
+        bin.AddText("StartingBuildings", SheetWriter.WriteRows(Data.SheetValidation.Check<StartingBuildings>("StartingBuildings", [])));
+        bin.AddText(global::Base.UI.HUDUnlockTunable.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<global::Base.UI.HUDUnlockTunable>(global::Base.UI.HUDUnlockTunable.JSON_NAME, [])));
         return bin;
     }
+
+    /// <summary>The landscape the local server's players start on.</summary>
+    public const string LANDSCAPE_ID = "landscape_0";
 
     private static BuildingRestriction Restriction(string name, Func<int, int> limit)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -87,18 +89,18 @@ public sealed class SceneObject : EngineObject
     /// <summary>The components in the order they were added, the transform first.</summary>
     public ComponentList Components => new(this);
 
-    internal int ComponentCount => m_extra switch
-    {
-        null => 1,
-        Component => 2,
-        _ => 1 + ((List<Component>)m_extra).Count,
-    };
+    // The UI walk asks these for every element a frame: an exact type test tells the list from a lone component.
+    internal int ComponentCount =>
+        m_extra == null ? 1 : m_extra.GetType() == typeof(List<Component>) ? 1 + Unsafe.As<List<Component>>(m_extra).Count : 2;
 
     internal Component ComponentAt(int index)
     {
         if (index == 0) return Transform;
-        if (m_extra is Component one && index == 1) return one;
-        if (m_extra is List<Component> more) return more[index - 1];
+        if (m_extra != null)
+        {
+            if (m_extra.GetType() == typeof(List<Component>)) return Unsafe.As<List<Component>>(m_extra)[index - 1];
+            if (index == 1) return Unsafe.As<Component>(m_extra);
+        }
         throw new ArgumentOutOfRangeException(nameof(index));
     }
 

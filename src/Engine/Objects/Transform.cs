@@ -19,16 +19,16 @@ public class Transform : Component, IEnumerable<Transform>
     private SlotList<Transform, SiblingSlot>? m_children;
     private Transform? m_parent;
     private WorldPose? m_world;
+    // True until the pose is first computed, and again after each change of this transform or a parent.
+    private bool m_worldDirty = true;
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
     // One plus the index in the parent's list of children, 0 when a root.
     private int m_siblingSlot;
 
-    // The flag sits next to the position in one block, so a cached read touches one place.
     private sealed class WorldPose
     {
-        public bool Dirty;
         public Vector3 Position;
         public Quaternion Rotation;
         public Vector3 LossyScale;
@@ -315,10 +315,8 @@ public class Transform : Component, IEnumerable<Transform>
     internal void MarkWorldDirty(bool force = false)
     {
         // A dirty transform's descendants are all dirty already, unless the hierarchy itself changed.
-        // One that never computed its pose counts as dirty.
-        var world = m_world;
-        if ((world == null || world.Dirty) && !force) return;
-        if (world != null) world.Dirty = true;
+        if (m_worldDirty && !force) return;
+        m_worldDirty = true;
         OnWorldChanged();
         var kids = m_children;
         if (kids == null) return;
@@ -339,8 +337,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            var world = m_world;
-            return world != null && !world.Dirty ? world : UpdateWorld();
+            return m_worldDirty ? UpdateWorld() : m_world!;
         }
     }
 
@@ -362,7 +359,7 @@ public class Transform : Component, IEnumerable<Transform>
             world.Rotation = Quaternion.Normalize(parent.Rotation * m_localRotation);
             world.LossyScale = parent.LossyScale * m_localScale;
         }
-        world.Dirty = false;
+        m_worldDirty = false;
         return world;
     }
 

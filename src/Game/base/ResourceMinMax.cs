@@ -11,4 +11,10 @@ public class ResourceMinMax
         m_ResourceMin = min;
         m_ResourceMax = max;
     }
+
+    public void Deconstruct(out int min, out int max)
+    {
+        min = m_ResourceMin;
+        max = m_ResourceMax;
+    }
 }

@@ -8,7 +8,8 @@ public sealed class UnlockablesDB : DataBase<UnlockablesDB, UnlockablesData, int
     public override string[] GetSheetNames() => ["Unlockables"];
 
     /// <summary>Every row of the unlockable, in table order.</summary>
-    public static List<UnlockablesData> GetItemsByID(string unlockableID) => GetValues().Where(r => r.UnlockableID == unlockableID).ToList();
+    public static List<UnlockablesData> GetItemsByID(string? unlockableID) =>
+        string.IsNullOrEmpty(unlockableID) ? [] : GetValues().Where(r => r.UnlockableID == unlockableID).ToList();
 
     public static UnlockablesData? GetItemByUnlockableIDRewardID(string unlockableID, string rewardID) =>
         GetValues().FirstOrDefault(r => r.UnlockableID == unlockableID && r.RewardID == rewardID);

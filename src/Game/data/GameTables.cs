@@ -13,6 +13,7 @@ public static class GameTables
     public static IReadOnlyList<GameTable> All { get; } =
     [
         new(typeof(AbilityDB), TableFlavour.Keyed, typeof(AbilityData), "AbilityData"),
+        new(typeof(AbilityTunablesDB), TableFlavour.Direct, typeof(Battle.Sim.Tunables), AbilityTunablesDB.JSON_NAME),
         new(typeof(AdSupportDB), TableFlavour.Keyed, typeof(AdSupportData), "AdSupportData"),
         new(typeof(AutomatchTiersDB), TableFlavour.Keyed, typeof(AutomatchTiersData), AutomatchTiersData.JSON_NAME),
         new(typeof(BuildingDB), TableFlavour.Keyed, typeof(BuildingData), "BuildingData"),
@@ -50,8 +51,10 @@ public static class GameTables
         new(typeof(Platform.LocalNotificationDB), TableFlavour.Keyed, typeof(Platform.LocalNotificationData), Platform.LocalNotificationData.JSON_NAME),
         new(typeof(RankupDB), TableFlavour.Grouped, typeof(RankupData), RankupData.JSON_NAME),
         new(typeof(SecondaryAttackDB), TableFlavour.Keyed, typeof(SecondaryAttackData), SecondaryAttackData.JSON_NAME),
+        new(typeof(Battle.Sim.SkinModifiersDB), TableFlavour.Keyed, typeof(Battle.Sim.SkinModifierData), Battle.Sim.SkinModifierData.JSON_NAME),
         new(typeof(SoldierDB), TableFlavour.Keyed, typeof(SoldierData), "UnitData"),
         new(typeof(SpellDB), TableFlavour.Keyed, typeof(SpellData), "SpellData"),
+        new(typeof(Battle.Spells.SpellTunablesDB), TableFlavour.Direct, typeof(Battle.Sim.Tunables), Battle.Spells.SpellTunablesDB.JSON_NAME),
         new(typeof(StatItemDB), TableFlavour.Keyed, typeof(StatItemData), StatItemData.JSON_NAME),
         new(typeof(Cameras.TopDownCameraDB), TableFlavour.Direct, typeof(Cameras.TopDownCameraData), "CameraPositionData"),
         new(typeof(TertiaryAttackDB), TableFlavour.Keyed, typeof(TertiaryAttackData), TertiaryAttackData.JSON_NAME),

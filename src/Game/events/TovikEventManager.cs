@@ -25,5 +25,26 @@ public sealed class TovikEventManager
         m_EventRecords = progressData;
     }
 
+    /// <summary>The events active or still to come, and those in their post phase, in schedule order; none until the live events fill them.</summary>
+    public readonly List<EventScheduleData> m_ActiveEvents = [];
+    public readonly List<EventScheduleData> m_PostPhaseEvents = [];
+
+    /// <summary>The latest record of each event, by event id, as event battle results report them.</summary>
+    public readonly Dictionary<string, Net.EventUpdateData> m_EventProgressData = [];
+
+    /// <summary>The first active or future event, or none.</summary>
+    public EventScheduleData? GetActiveEvent() => m_ActiveEvents.Count > 0 ? m_ActiveEvents[0] : null;
+
+    /// <summary>The first active event, else the first in its post phase, else none.</summary>
+    public EventScheduleData? GetCurrentEvent() => GetActiveEvent() ?? (m_PostPhaseEvents.Count > 0 ? m_PostPhaseEvents[0] : null);
+
+    /// <summary>Stores each event record by its event id, replacing earlier ones.</summary>
+    public void UpdateEventProgressData(Dictionary<string, Net.EventUpdateData>? progressData)
+    {
+        if (progressData == null) return;
+        foreach (var (eventID, record) in progressData)
+            if (record != null) m_EventProgressData[eventID] = record;
+    }
+
     internal static void ResetStatics() => s_Instance = null;
 }

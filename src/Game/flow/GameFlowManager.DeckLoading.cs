@@ -85,6 +85,50 @@ public sealed partial class GameFlowManager
         HandToBattle(cards);
     }
 
+    /// <summary>
+    /// A hero-company event's deck: one card per hero, an owned hero as its owned card, another at the row's level or the
+    /// player's mastery level of its class; and one preview per hero with its level, rank, cost and the ids of its spells
+    /// and abilities at that rank.
+    /// </summary>
+    public static void LoadHeroCompanyDeck(List<HeroCompanyData> heroData)
+    {
+        var battle = BattleInitData.Get();
+        battle.m_HeroCompanyData.Clear();
+        battle.m_HeroCompanyData.AddRange(heroData);
+        var cards = new List<BattleCard>();
+        var previews = new List<Events.Event3CardData>();
+        foreach (var row in heroData)
+        {
+            if (row == null) continue;
+            int level, rank, apCost, cardID;
+            if (PlayerWallet.GetRosterItemByName(row.HeroID) is { } owned)
+            {
+                level = row.LevelOverride >= 1 ? row.LevelOverride : owned.GetLevel();
+                rank = row.RankOverride >= 0 ? row.RankOverride : owned.GetRank();
+                apCost = row.APCostOverride >= 1 ? row.APCostOverride : owned.GetAPCost();
+                cardID = owned.GetID();
+            }
+            else
+            {
+                level = row.LevelOverride >= 1 ? row.LevelOverride : PlayerWallet.GetClassMasterylevel(SoldierDB.GetCounterClassByName(row.HeroID));
+                rank = Math.Max(row.RankOverride, 0);
+                cardID = BrinUtil.NameLevelToID(row.HeroID, level);
+                apCost = row.APCostOverride >= 1 ? row.APCostOverride : SoldierDB.Get(cardID)?.m_CostAP ?? 0;
+            }
+            var preview = new Events.Event3CardData
+            {
+                heroId = row.HeroID, followerID = row.FollowerID, heroPortraitID = row.HeroPortraitID, level = level, rank = rank, apCost = apCost,
+            };
+            // A hero the soldier table lacks at that level keeps an empty list rather than a handle of nothing.
+            var soldier = SoldierDB.Get(BrinUtil.NameLevelToID(row.HeroID, level));
+            if (soldier != null) preview.spellAndAbilitiyIDs = [.. Battle.Sim.TunableHandle.Create(soldier, rank, false, Battle.Sim.Team.Attacker).m_SpellAndAbilityIDs];
+            cards.Add(new BattleCard(cardID, rank, false, BattleCardSource.Self));
+            previews.Add(preview);
+        }
+        HandToBattle(cards);
+        battle.m_HeroCompanyCardData = previews;
+    }
+
     // The battle set-up takes the list twice, as two arrays of its own.
     private static void HandToBattle(List<BattleCard> cards)
     {

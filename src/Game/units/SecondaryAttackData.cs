@@ -27,6 +27,11 @@ public class SecondaryAttackData : IDataDictItem<int>, IValidatableData
 
     public int GetID() => Core.BrinUtil.StringToID(m_ID);
 
+    /// <summary>Writes the attack into a tuning row, replacing those keys; the DPS and cooldown columns are not written.</summary>
+    public void GetTunables(Battle.Sim.Tuning tuning) =>
+        AttackRowTunables.Write(tuning, "_Secondary", m_CoreID, m_DmgPerHit_Secondary, m_HitsPerAttack_Secondary, m_AttackRate_Secondary,
+            m_AnimationLength_Secondary, m_AtkRng_Secondary, m_AtkAOE_Secondary, m_TargetType_Secondary, m_AtkType_Secondary, m_MinRng_Secondary);
+
     public ValidationResult TryValidate(out string message)
     {
         message = "Dummy Validate Function implemented";

@@ -18,12 +18,16 @@ public class SquadData : CardData
 
     public bool HasAbilities() => Array.Exists(m_AbilityIDs ?? [], id => id != INVALID_ID);
 
+    /// <summary>The abilities of the card at a rank without the event abilities of a battle.</summary>
+    public void GetAbilities(int rank, List<int> abilities, bool clearList) => GetAbilities(rank, abilities, null, clearList);
+
     /// <summary>
     /// Fills <paramref name="abilities"/> with the ability ids of the card at a rank, in first-insertion order: the base
-    /// slots, then what each rank from 1 up to <paramref name="rank"/> unlocks, an unlock dropping the ability it replaces.
-    /// Every listed ability row has its working rank set: 0 for a base ability, the unlocking rank otherwise.
+    /// slots, then (with a tuning handle) the abilities the running event battle grants it, then what each rank from 1 up
+    /// to <paramref name="rank"/> unlocks, an unlock dropping the ability it replaces. Every listed ability row has its
+    /// working rank set: 0 for a base ability, the unlocking rank otherwise.
     /// </summary>
-    public void GetAbilities(int rank, List<int> abilities, bool clearList)
+    public void GetAbilities(int rank, List<int> abilities, Battle.Sim.TunableHandle? handle, bool clearList)
     {
         if (clearList) abilities.Clear();
         // A damaged sheet may leave out the slots or the scratch list; the card then has no base abilities.
@@ -36,6 +40,7 @@ public class SquadData : CardData
             ability.m_Rank = 0;
             if (!abilities.Contains(id)) abilities.Add(id);
         }
+        if (handle != null) Core.BrinUtil.GetEventAbilities(rank, abilities, handle);
         for (int r = 1; r <= rank; r++)
         {
             var rankup = RankupDB.Get(m_Name, r);

@@ -27,6 +27,11 @@ public class TertiaryAttackData : IDataDictItem<int>, IValidatableData
 
     public int GetID() => Core.BrinUtil.StringToID(m_ID);
 
+    /// <summary>Writes the attack into a tuning row, replacing those keys; the DPS and cooldown columns are not written.</summary>
+    public void GetTunables(Battle.Sim.Tuning tuning) =>
+        AttackRowTunables.Write(tuning, "_Tertiary", m_CoreID, m_DmgPerHit_Tertiary, m_HitsPerAttack_Tertiary, m_AttackRate_Tertiary,
+            m_AnimationLength_Tertiary, m_AtkRng_Tertiary, m_AtkAOE_Tertiary, m_TargetType_Tertiary, m_AtkType_Tertiary, m_MinRng_Tertiary);
+
     public ValidationResult TryValidate(out string message)
     {
         message = "Dummy Validate Function implemented";

@@ -13,8 +13,13 @@ public class BrinUtilEventAbilitiesTests : GameTest
 
     public BrinUtilEventAbilitiesTests() => m_Sheets = data.MemorySheets.Install();
 
-    private static TunableHandle Handle(Team team, CounterClass counter, string coreID = "Hero_Mira", bool hero = false, bool follower = false) =>
-        new() { TunableTeam = team, CounterClass = counter, TunableCoreID = coreID, IsHero = hero, IsFollower = follower };
+    private static TunableHandle Handle(Team team, CounterClass counter, string coreID = "Hero_Mira", bool hero = false, bool follower = false)
+    {
+        var handle = new TunableHandle { TunableTeam = team, TunableCoreID = coreID };
+        handle.m_Tuning["CounterClass"] = new TunableValue(counter == CounterClass.None ? "" : counter.ToString(), 0);
+        if (hero || follower) handle.m_SoldierData = new SoldierData { m_Class = hero ? SoldierClass.Hero : SoldierClass.Follower };
+        return handle;
+    }
 
     private static List<int> Abilities(TunableHandle handle)
     {

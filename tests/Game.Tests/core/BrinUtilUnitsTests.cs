@@ -12,8 +12,8 @@ public class BrinUtilUnitsTests : GameTest
     {
         var unit = new SceneObject("unit").AddComponent<Unit>();
         unit.Transform.Position = at;
-        unit.m_HitBoxRadius = radius;
-        unit.m_Team = team;
+        unit.m_Extents = new Vector2(radius, 1f);
+        unit.m_Allegiance.Initialize(team);
         unit.m_Health.m_Health = health;
         unit.m_Health.m_MaxHealth = max;
         unit.m_Data = data;
@@ -145,12 +145,12 @@ public class BrinUtilUnitsTests : GameTest
         var unit = MakeUnit(Vector3.Zero);
         Assert.False(BrinUtil.CheckForCC(unit));
         var immunity = new Battle.Processes.CCImmunityPassive();
-        unit.m_Passives.Add(immunity);
+        unit.GetProcessor().m_Passives.Add(immunity);
         Assert.False(BrinUtil.CheckForCC(unit));
         immunity.m_Active = true;
         Assert.True(BrinUtil.CheckForCC(unit));
         Assert.False(BrinUtil.CheckForFireResistance(unit));
-        unit.m_Passives.Add(new Battle.Processes.FireResistancePassive2 { m_Active = true });
+        unit.GetProcessor().m_Passives.Add(new Battle.Processes.FireResistancePassive2 { m_Active = true });
         Assert.True(BrinUtil.CheckForFireResistance(unit));
     }
 }

@@ -25,6 +25,7 @@ public sealed class SampleCardsTests : GameTest
             "UnitData", "SpellData", "BuildingData", "AbilityData", RankupData.JSON_NAME, UnitLevelCost.JSON_NAME, HeroRankData.JSON_NAME,
             UnitClassData.JSON_NAME, UnitTagData.JSON_NAME, SecondaryAttackData.JSON_NAME, TertiaryAttackData.JSON_NAME, StatItemData.JSON_NAME,
             HeroCompanyData.JSON_NAME, CustomSquadData.JSON_NAME, CustomDeployMembersData.JSON_NAME, CustomAbilityData.JSON_NAME,
+            AbilityTunablesDB.JSON_NAME, Battle.Spells.SpellTunablesDB.JSON_NAME, Battle.Sim.SkinModifierData.JSON_NAME,
         ];
         foreach (var table in GameTables.All.Where(t => t.Sheets.Any(cardSheets.Contains)))
             Assert.NotNull(table.Table.GetProperty("Instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static
@@ -55,5 +56,25 @@ public sealed class SampleCardsTests : GameTest
         Assert.Equal(2, CustomDeployMembersDB.Instance!.GetCollection(ram.m_CustomDeployMemberID)!.GetLength());
         Assert.Equal(3, CustomAbilityDB.Get()!.GetAbilityData(SampleCards.EVENT_SET).Count);
         Assert.IsType<BuildingData>(CardDB.Get(BrinUtil.NameLevelToID(SampleCards.HQ, 1)));
+    }
+
+    [Fact]
+    public void SampleTuningRowsMergeIntoTheHandlesOfTheCardsThatHaveThem()
+    {
+        var footman = (SoldierData)CardDB.GetCardDataByName(SampleCards.FOOTMAN)!;
+        var rank0 = Battle.Sim.TunableHandle.Create(footman, 0, false, Battle.Sim.Team.Attacker);
+        var rank2 = Battle.Sim.TunableHandle.Create(footman, 2, false, Battle.Sim.Team.Attacker);
+        // Rank 2 replaces the shield wall with its stronger form, whose row adds armour and scales health.
+        Assert.Equal(((int)footman.m_HP, (int)footman.m_ArmorHP + 20), (rank0.HP, rank0.ArmorHP));
+        Assert.Equal(((int)(footman.m_HP * 1.2f), (int)footman.m_ArmorHP + 40), (rank2.HP, rank2.ArmorHP));
+
+        var fireball = SpellDB.GetSpellData(BrinUtil.NameLevelToID(SampleCards.FIREBALL, 2))!;
+        Assert.Equal(180f, Battle.Sim.TunableHandle.Create(fireball, 0, Battle.Sim.Team.Attacker).DmgPerHit);
+
+        var skins = Battle.Sim.SkinModifiersDB.Get()!;
+        Assert.True(skins.TryGetModelOverride("Winter", SampleCards.FOOTMAN, out var model));
+        Assert.Equal(SampleCards.FOOTMAN + "_Winter", model);
+        Assert.False(skins.TryGetModelOverride("Summer", SampleCards.FOOTMAN, out model));
+        Assert.Equal("", model);
     }
 }

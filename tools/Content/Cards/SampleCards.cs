@@ -57,6 +57,9 @@ public static class SampleCards
             new CustomDeployMembersData { ID = RAM_CREW + "_2", CoreID = RAM_CREW, UnitCoreID = FOOTMAN + "01" },
         ]));
         bin.AddText(CustomAbilityData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CustomAbilityData.JSON_NAME, CustomAbilities())));
+        bin.AddText(AbilityTunablesDB.JSON_NAME, SheetWriter.WriteObject(TuningTable(AbilityTunings())));
+        bin.AddText(Battle.Spells.SpellTunablesDB.JSON_NAME, SheetWriter.WriteObject(TuningTable(SpellTunings())));
+        bin.AddText(Battle.Sim.SkinModifierData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Battle.Sim.SkinModifierData.JSON_NAME, SkinModifiers())));
         return bin;
     }
 
@@ -79,6 +82,46 @@ public static class SampleCards
             yield return Hero(BJORN, level, Rarity.Epic, CounterClass.Light);
         foreach (int level in Levels(Rarity.Rare, 3))
             yield return Hero(EIRA, level, Rarity.Rare, CounterClass.Ranged);
+    }
+
+    // What each ability and spell changes in the tuning row of a unit that has it, as raw sheet texts.
+    private static IEnumerable<Battle.Sim.Tuning> AbilityTunings()
+    {
+        yield return Tuning(SHIELD_WALL + "01", ("AdjustArmorHP", "20"));
+        yield return Tuning(SHIELD_WALL_PLUS + "01", ("AdjustArmorHP", "40"), ("HPMultiplier", "1.2"));
+        yield return Tuning(VOLLEY + "01", ("AdjustAtkRng", "1"), ("HitsPerAttack", "3"));
+        yield return Tuning(FIRE_ARROWS + "01", ("AdjustDmgPerHit", "4"), ("ArmorPiercing", "T"));
+        yield return Tuning(BERSERK + "01", ("AdjustAttackRate", "1.25"), ("DamageReduction", "0.9"));
+        yield return Tuning(EVENT_AP_BUFF + "01", ("GlobalAPReductionTargetType", "Troop"), ("GlobalAPReduction", "1"));
+    }
+
+    private static IEnumerable<Battle.Sim.Tuning> SpellTunings()
+    {
+        foreach (int level in new[] { 1, 2, 3 })
+            yield return Tuning(FIREBALL + Core.BrinUtil.LevelToString(level), ("DmgPerHit", (100 + 40 * level).ToString(System.Globalization.CultureInfo.InvariantCulture)), ("AtkAOE", "3"));
+        yield return Tuning(FLARE + "01", ("Duration", "6"));
+        foreach (int level in Enumerable.Range(1, 8))
+            yield return Tuning(WARCRY + Core.BrinUtil.LevelToString(level), ("AdjustAttackRate", "1.2"), ("Duration", "5"));
+        yield return Tuning(RALLY + "01", ("AdjustSpeed", "1"), ("Duration", "8"));
+    }
+
+    private static IEnumerable<Battle.Sim.SkinModifierData> SkinModifiers()
+    {
+        yield return new Battle.Sim.SkinModifierData { ID = 1, SkinModifier = "Winter", UnitCoreID = FOOTMAN, UnitModifiedModelD = FOOTMAN + "_Winter" };
+    }
+
+    private static Battle.Sim.Tuning Tuning(string fullName, params (string Key, string Text)[] texts)
+    {
+        var row = new Battle.Sim.Tuning(fullName, texts.Length);
+        row.StoreTexts(texts.Select(t => new KeyValuePair<string, string>(t.Key, t.Text)));
+        return row;
+    }
+
+    private static Battle.Sim.Tunables TuningTable(IEnumerable<Battle.Sim.Tuning> rows)
+    {
+        var table = new Battle.Sim.Tunables();
+        table.m_Rows.AddRange(rows);
+        return table;
     }
 
     private static IEnumerable<SpellData> Spells()

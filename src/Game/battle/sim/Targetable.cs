@@ -4,4 +4,7 @@ namespace Battle.Sim;
 public class Targetable
 {
     public int m_Targetable = 1;
+
+    /// <summary>The unit it belongs to, set when the unit registers.</summary>
+    public Unit? m_Unit;
 }

@@ -1,0 +1,6 @@
+namespace Battle.Processes;
+
+/// <summary>The action of a unit riding a vehicle; boarding and leaving come with the vehicle actions.</summary>
+public class PilotAction2 : Action2
+{
+}

@@ -1,0 +1,7 @@
+namespace Battle.Processes;
+
+/// <summary>The passive of a taunted unit, which holds the taunting unit; its effect comes with the taunt passives.</summary>
+public class TauntedPassive2 : PushablePassive2
+{
+    public int m_TargetID;
+}

@@ -1,0 +1,321 @@
+using System.Globalization;
+using System.Numerics;
+using Base;
+using Battle.Processes;
+using Core;
+using Engine;
+using Flow;
+using Units;
+
+namespace Battle.Sim;
+
+/// <summary>
+/// The battle's registry of units and the driver that updates them. It creates units, hands out ids and squad ids,
+/// keeps them in a slot list that the rest of the battle reads (empty slots included), and updates every unit once a
+/// frame starting one occupied slot further each frame, which spreads the target-search budget over all units.
+/// </summary>
+public class UnitManager : Behaviour
+{
+    public const int INVALID_INSTANCE_ID = 0;
+
+    private static UnitManager? s_Singleton;
+
+    /// <summary>Raised once for every unit that <see cref="Spawn"/> creates.</summary>
+    public static event Action<Unit>? OnSpawnSquad;
+
+    [NotSerialized] public Dictionary<int, Unit> m_Units = new(100);
+    [NotSerialized] public List<Unit?> m_UnitList = new(100);
+    [NotSerialized] public List<BuildingUnit?> m_BuildingList = new(100);
+    [NotSerialized] public NewUnitQueue? m_NewUnits;
+    [NotSerialized] public UnitQuery? m_Query;
+    [NotSerialized] public HashSet<int> m_UsedIDs = [];
+    [NotSerialized] public int m_UniqueID;
+    [NotSerialized] public int m_UniqueSquadID;
+    [NotSerialized] public int m_UpdateIndex;
+    [NotSerialized] public bool m_UpdateEnabled = true;
+
+    public static bool Exists() => s_Singleton != null && s_Singleton.IsAlive;
+
+    public static UnitManager? Get() => Exists() ? s_Singleton : null;
+
+    /// <summary>The one shared query, cleared; a caller finishes with its results before anything asks for it again.</summary>
+    public static UnitQuery GetQuery()
+    {
+        var query = Get()?.m_Query ?? new UnitQuery([]);
+        query.Clear();
+        return query;
+    }
+
+    internal static void ResetStatics()
+    {
+        s_Singleton = null;
+        OnSpawnSquad = null;
+    }
+
+    protected override void Awake()
+    {
+        s_Singleton = this;
+        m_Query = new UnitQuery(m_UnitList);
+        m_NewUnits = SceneObject.AddComponent<NewUnitQueue>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Singleton, this)) s_Singleton = null;
+    }
+
+    // --- registry ------------------------------------------------------------------------------------
+
+    public Unit? GetUnit(int id) => m_Units.GetValueOrDefault(id);
+
+    public List<Unit?> GetUnitList() => m_UnitList;
+
+    public List<BuildingUnit?> GetAllBuildings() => m_BuildingList;
+
+    /// <summary>A new list of the squad's living units in slot order; empty for a negative squad id.</summary>
+    public List<Unit> GetSquad(int squadID)
+    {
+        var squad = new List<Unit>();
+        if (squadID < 0) return squad;
+        foreach (var unit in m_UnitList)
+            if (unit != null && unit.GetSquad() == squadID && !unit.m_Health.IsDead()) squad.Add(unit);
+        return squad;
+    }
+
+    public BuildingUnit? GetGreatHall()
+    {
+        foreach (var building in m_BuildingList)
+            if (building != null && building.GetBuildingData() is { m_Role: BuildingRole.HQ }) return building;
+        return null;
+    }
+
+    /// <summary>Leaders are not tracked here.</summary>
+    public Unit? GetLeader(int leaderIndex) => null;
+
+    public int GetNextSquadID() => ++m_UniqueSquadID;
+
+    public void EnableUpdates(bool enable) => m_UpdateEnabled = enable;
+
+    public void Add(Unit unit)
+    {
+        int id = unit.GetID();
+        if (m_Units.ContainsKey(id))
+        {
+            Log.Error("UnitManager.Add() Duplicate unit ID " + id.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        m_Units[id] = unit;
+        PutInSlot(m_UnitList, unit);
+        if (unit is BuildingUnit building) PutInSlot(m_BuildingList, building);
+    }
+
+    /// <summary>Unregisters a unit, leaving empty slots; its id stays used for the rest of the battle.</summary>
+    public void RemoveUnit(int id)
+    {
+        m_Units.Remove(id);
+        ClearSlot(m_UnitList, id);
+        ClearSlot(m_BuildingList, id);
+    }
+
+    public void UpdateNewUnits() => m_NewUnits?.UpdateQueue(lateUpdate: false);
+
+    // --- the frame ------------------------------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!m_UpdateEnabled) return;
+        BaseTargetingSO.ReplenishTokens();
+        // Units appended during this frame's updates wait for the next frame: the count is taken once.
+        int n = m_UnitList.Count;
+        if (n > 1)
+        {
+            for (int i = 1; i < n; i++)
+            {
+                int slot = (m_UpdateIndex + i) % n;
+                if (m_UnitList[slot] == null) continue;
+                m_UpdateIndex = slot;
+                break;
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var unit = m_UnitList[(m_UpdateIndex + i) % n];
+            if (unit != null && unit.IsAlive) unit.OnUpdate();
+        }
+        m_NewUnits?.UpdateQueue(lateUpdate: false);
+    }
+
+    protected override void LateUpdate()
+    {
+        int n = m_UnitList.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var unit = m_UnitList[(m_UpdateIndex + i) % n];
+            if (unit != null && unit.IsAlive) unit.OnLateUpdate();
+        }
+    }
+
+    // --- spawning -------------------------------------------------------------------------------------
+
+    /// <summary>Creates and registers one unit from its loaded template and model; none (logged) when anything is missing.</summary>
+    public Unit? Spawn(UnitData data, TunableHandle tunables, Vector3 position, Quaternion rotation, Team team, int squad,
+        int overrideInstanceID = INVALID_INSTANCE_ID, int tutorialID = 0, string skinModifier = "")
+    {
+        var loader = UnitLoader.Instance;
+        var template = loader?.GetUnitPrefab(data);
+        var model = loader?.GetModelPrefab(data, skinModifier ?? "");
+        if (template == null || model == null)
+        {
+            Log.Error("UnitManager.SpawnSingle() No prefab not loaded for " + data.m_FullName);
+            return null;
+        }
+        var instance = SceneObject.Instantiate(template);
+        var unit = instance.GetComponent<Unit>();
+        if (unit == null)
+        {
+            Log.Error("UnitManager.SpawnSingle() Unit prefab does not have Unit component " + data.m_FullName);
+            EngineObject.DestroyImmediate(instance);
+            return null;
+        }
+
+        int id;
+        if (overrideInstanceID == INVALID_INSTANCE_ID)
+        {
+            do m_UniqueID--;
+            while (m_UsedIDs.Contains(m_UniqueID));
+            id = m_UniqueID;
+        }
+        else
+        {
+            if (m_UsedIDs.Contains(overrideInstanceID))
+            {
+                Log.Error("UnitManager.SpawnSingle() Trying to spawn a unit with a duplicate ID " + overrideInstanceID.ToString(CultureInfo.InvariantCulture));
+                EngineObject.DestroyImmediate(instance);
+                return null;
+            }
+            id = overrideInstanceID;
+        }
+        m_UsedIDs.Add(id);
+
+        var modelInstance = SceneObject.Instantiate(model);
+        modelInstance.Transform.SetParent(instance.Transform, false);
+        instance.Transform.Position = position;
+        instance.Transform.Rotation = rotation;
+        if (data is BuildingData) BrinUtil.TrySetBuildingToSlot(data.m_Name, instance.Transform);
+
+        unit.Register(id, team, squad, data, tunables, tutorialID);
+        instance.Name = Str.Build(team.ToString(), "_", data.m_FullName, "_") + id.ToString(CultureInfo.InvariantCulture);
+
+        m_NewUnits?.Add(unit);
+        if (GameFlowManager.InReplay()) m_NewUnits?.UpdateQueue(lateUpdate: false);
+        OnSpawnSquad?.Invoke(unit);
+        return unit;
+    }
+
+    /// <summary><see cref="Spawn"/> for a unit card id and rank, with the card's tuning row built without its rank spell.</summary>
+    public Unit? SpawnSingle(Vector3 position, Quaternion rotation, int id, int rank, Team team, int squadID = -1,
+        int instanceID = INVALID_INSTANCE_ID, int tutorialID = 0, string skinModifier = "")
+    {
+        var data = UnitDB.Get().GetUnitData(id, allowOverrides: true);
+        if (data == null)
+        {
+            Log.Error("UnitManager.SpawnSingle() No unit data for " + id.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        var tunables = TunableHandle.Create(data, rank, includeRankSpell: false, team);
+        return Spawn(data, tunables, position, rotation, team, squadID, instanceID, tutorialID, skinModifier);
+    }
+
+    /// <summary>Spawns a card's squad in formation, its custom members when it names them; a failed member leaves its slot empty.</summary>
+    public Unit?[]? SpawnSquad(Vector3 position, Quaternion rotation, int id, TunableHandle tunables, Team team, int squadID, int instanceBonus)
+    {
+        var data = UnitDB.Get().GetUnitData(id, allowOverrides: true);
+        if (data == null)
+        {
+            Log.Error("UnitManager.SpawnSquad() No unit data for " + id.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        int count = tunables.Instances + instanceBonus;
+        var units = new Unit?[Math.Max(count, 1)];
+        if (count <= 1)
+        {
+            units[0] = Spawn(data, tunables, position, rotation, team, squadID);
+            return units;
+        }
+        if (squadID < 0) squadID = GetNextSquadID();
+
+        if (!string.IsNullOrEmpty(data.m_CustomDeployMemberID))
+        {
+            var members = CustomDeployMembersDB.Instance?.GetCollection(data.m_CustomDeployMemberID);
+            int memberCount = members?.GetLength() ?? 0;
+            for (int i = 0; i < memberCount && i < units.Length; i++)
+            {
+                var row = members!.GetData(i);
+                if (row == null) continue;
+                var member = UnitDB.Get().GetUnitData(BrinUtil.StringToID(row.UnitCoreID), allowOverrides: true);
+                if (member == null) continue;
+                var memberTunables = TunableHandle.Create(member, data.m_Rank, data.m_HasRankSpell, team);
+                units[i] = Spawn(member, memberTunables, position + UnitFormation.GetSquadOffset(id, count, i), rotation, team, squadID);
+            }
+            return units;
+        }
+
+        for (int i = 0; i < count; i++)
+            units[i] = Spawn(data, tunables, position + UnitFormation.GetSquadOffset(id, count, i), rotation, team, squadID);
+        return units;
+    }
+
+    /// <summary>
+    /// Spawns one building of a stored base as a defender under the record's instance id; a utility building is only
+    /// placed. The rally points' stored garrisons come with the rally point actions.
+    /// </summary>
+    public Unit? SpawnBuilding(Map.OpponentData.Building building, string instID)
+    {
+        if (!BuildingDB.TryGet(building.DataID, out var data) || data == null) return null;
+        if (data.m_Class == BuildingClass.Utility)
+        {
+            SpawnUtilityBuilding(data, "");
+            return null;
+        }
+        // A record whose instance id is not a number cannot keep it; it gets a generated one.
+        int overrideID = int.TryParse(building.InstanceID, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : INVALID_INSTANCE_ID;
+        var tunables = TunableHandle.Create(data, RankupData.NO_RANK, includeRankSpell: false, Team.Defender);
+        return Spawn(data, tunables, new Vector3(building.X, 0f, building.Z), Quaternion.Identity, Team.Defender, -1, overrideID);
+    }
+
+    /// <summary>Places a decorative building that is not a unit: no id, never registered or updated.</summary>
+    public void SpawnUtilityBuilding(BuildingData buildData, string skinModifier)
+    {
+        var loader = UnitLoader.Instance;
+        var template = loader?.GetUnitPrefab(buildData);
+        var model = loader?.GetModelPrefab(buildData, skinModifier ?? "");
+        if (template == null || model == null)
+        {
+            Log.Error("UnitManager.SpawnSingle() No prefab not loaded for " + buildData.m_FullName);
+            return;
+        }
+        var instance = SceneObject.Instantiate(template);
+        SceneObject.Instantiate(model).Transform.SetParent(instance.Transform, false);
+        BrinUtil.TrySetBuildingToSlot(buildData.m_Name, instance.Transform);
+        instance.Name = Str.Build("Defender", "_", buildData.m_FullName, "_") + buildData.m_Level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // --- slots -----------------------------------------------------------------------------------------
+
+    private static void PutInSlot<T>(List<T?> list, T unit) where T : Unit
+    {
+        int empty = list.IndexOf(null);
+        if (empty >= 0) list[empty] = unit;
+        else list.Add(unit);
+    }
+
+    private static void ClearSlot<T>(List<T?> list, int id) where T : Unit
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == null || list[i]!.GetID() != id) continue;
+            list[i] = null;
+            return;
+        }
+    }
+}
