@@ -44,6 +44,16 @@ public sealed class TownsfolkAbilityDB : DataBase<TownsfolkAbilityDB, TownsfolkA
         return 1f;
     }
 
+    /// <summary>
+    /// The number an ability's description shows: its percentage rounded to the nearest whole number (halves to the
+    /// even neighbour) when that is above 0, else its added value.
+    /// </summary>
+    public static float GetDescriptionValue(string abilityID)
+    {
+        float percent = MathF.Round(GetValueMultiplierInPercentageByAbilityID(abilityID), MidpointRounding.ToEven);
+        return percent > 0f ? percent : GetValueAddedByAbilityID(abilityID);
+    }
+
     /// <summary>A cost with a multiplier applied: its whole part, computed in single precision.</summary>
     public static int ApplyMultiplier(int cost, float multiplier) => (int)(cost * multiplier);
 

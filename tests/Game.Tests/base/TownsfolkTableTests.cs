@@ -61,6 +61,17 @@ public sealed class TownsfolkTableTests : GameTest
     public void A_cost_keeps_the_whole_part_of_cost_times_the_multiplier(int cost, float multiplier, int expected) =>
         Assert.Equal(expected, TownsfolkAbilityDB.ApplyMultiplier(cost, multiplier));
 
+    [Theory]
+    [InlineData(0.875f, 0f, 12f)] // 12.5 rounds to the even neighbour
+    [InlineData(0.625f, 0f, 38f)] // 37.5 likewise, upwards
+    [InlineData(0.85f, 0f, 15f)]
+    [InlineData(1.0f, 5f, 5f)] // no percentage: the added value
+    public void A_description_shows_the_rounded_percentage_or_else_the_added_value(float multiplier, float added, float shown)
+    {
+        data.MemorySheets.Install().Rows("TownsfolkAbilities", new TownsfolkAbilityData { ID = "a", AbilityID = "Ab", ValueMultiplier = multiplier, ValueAdded = added });
+        Assert.Equal(shown, TownsfolkAbilityDB.GetDescriptionValue("Ab"));
+    }
+
     [Fact]
     public void The_first_seat_in_record_order_decides_the_multiplier_and_no_seat_gives_1()
     {
