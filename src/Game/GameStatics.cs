@@ -121,6 +121,9 @@ internal static class GameStatics
 
         // Player base and base screens.
         Base.PlayerBaseData.ResetStatics();
+        Base.PlayerBuilding.ResetStatics();
+        Base.PlayerBaseConstructionManager.ResetStatics();
+        Base.DailyResourceCollectionManager.ResetStatics();
 
         // Store and currencies.
         Economy.CurrencyManager.ResetStatics();

@@ -6,7 +6,7 @@ using Flow;
 namespace Content;
 
 /// <summary>
-/// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, the top-down camera and the starter
+/// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, the top-down camera, the owned
 /// buildings as plain shapes, and the currency bar) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
@@ -16,14 +16,6 @@ public static class BaseScenes
     public const string PLAYERBASE_SCENE = "PlayerBase_Tovik";
     public const string SHARED_BUNDLE = "gamestate/shared";
     public const string SHARED_SCENE = "Shared_Tovik";
-
-    /// <summary>The starter buildings: the headquarters in the middle and two workshops beside it.</summary>
-    public static readonly (string Name, Vector3 Position, Vector3 Size, Color Color)[] STARTER_BUILDINGS =
-    [
-        ("HQ", new Vector3(0f, 1f, 0f), new Vector3(2.5f, 2f, 2.5f), new Color(0.78f, 0.55f, 0.3f, 1f)),
-        ("Workshop_1", new Vector3(-4f, 0.6f, 1.5f), new Vector3(1.5f, 1.2f, 1.5f), new Color(0.55f, 0.6f, 0.7f, 1f)),
-        ("Workshop_2", new Vector3(4f, 0.6f, 1.5f), new Vector3(1.5f, 1.2f, 1.5f), new Color(0.55f, 0.6f, 0.7f, 1f)),
-    ];
 
     public static BundleArchive PlayerBaseBundle()
     {
@@ -36,16 +28,11 @@ public static class BaseScenes
         groundShape.Shape = PrimitiveType.Plane;
         groundShape.Color = new Color(0.3f, 0.5f, 0.26f, 1f);
 
+        // The settlement shows the buildings the player owns; the loader makes their shapes when the scene starts.
         var buildings = SceneObject.CreateTemplate("Buildings");
-        foreach (var (name, position, size, color) in STARTER_BUILDINGS)
-        {
-            var building = SceneObject.CreateChild(name, buildings.Transform);
-            building.Transform.LocalPosition = position;
-            building.Transform.LocalScale = size;
-            var shape = building.AddComponent<PrimitiveShape>();
-            shape.Shape = PrimitiveType.Box;
-            shape.Color = color;
-        }
+        buildings.AddComponent<global::Base.PlayerBasePrefabLoader>();
+        buildings.AddComponent<global::Base.PlayerBaseConstructionManager>();
+        buildings.AddComponent<global::Base.PlayerBase>();
         // The currency bar builds its own panels when it comes up.
         var currencyBar = SceneObject.CreateTemplate("CurrencyBar", rect: true);
         currencyBar.AddComponent<global::Economy.UI.CurrencyLayout>();

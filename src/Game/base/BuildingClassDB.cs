@@ -6,4 +6,5 @@ namespace Base;
 /// <summary>The building class rows by class.</summary>
 public sealed class BuildingClassDB : DataBase<BuildingClassDB, BuildingClassData, BuildingClass>
 {
+    public override string[] GetSheetNames() => ["BuildClassData"];
 }

@@ -1,7 +1,15 @@
+using Economy;
+
 namespace Base;
 
-/// <summary>The daily resource collection; the login resets its temporary data.</summary>
+/// <summary>The daily resource collection's temporary data: the login starts it afresh.</summary>
 public static class DailyResourceCollectionManager
 {
-    public static void InitFromServer(Player.PlayerData.PlayerUpdate? user) { }
+    private static Dictionary<CurrencyType, int> s_TempData = [];
+
+    public static void InitFromServer(Player.PlayerData.PlayerUpdate? user) => s_TempData = [];
+
+    public static Dictionary<CurrencyType, int> GetResources() => s_TempData;
+
+    internal static void ResetStatics() => s_TempData = [];
 }

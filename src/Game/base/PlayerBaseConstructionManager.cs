@@ -1,20 +1,93 @@
+using System.Numerics;
 using Core;
+using Economy;
 using Engine;
+using Player;
+using UI;
 using Units;
 
 namespace Base;
 
 /// <summary>
-/// The construction manager of the settlement: its builders and their timers come with the settlement's
-/// construction; here it exists in the base scene and keeps the builders' hut badge.
+/// Builds and upgrades the settlement's buildings: decides whether a building may be built or upgraded, spawns a
+/// new building awaiting confirmation, tells the game server about constructions and upgrades, drives every owned
+/// building once per frame and keeps the builders' hut badge. It also holds the placement rules every placement and
+/// move uses.
 /// </summary>
-/// <remarks>A scene object; absent outside the base. Main thread only.</remarks>
+/// <remarks>A scene object of the base; absent elsewhere. Main thread only.</remarks>
 public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseConstructionManager>
 {
+    public const string CONSTRUCTION_SFX = "Sfx_UI_Building_Construction";
+    public const string BUILDERS_HUT_BADGE = "BuildersHutWidget";
+    public const string BUILDERS_HUT_ITEM_PREF = "BuildersHutItem";
+    public const int MAX_SEARCH_RING = 99;
+    public const float OVERLAP_TOLERANCE = 0.01f;
+
+    /// <summary>Raised whenever a construction or upgrade completes.</summary>
+    public static event Action<PlayerBuilding>? OnBuildingConstructionComplete;
+
+    /// <summary>Buildings spawned for construction that are not in the settlement yet, oldest first.</summary>
+    public readonly List<PlayerBuilding> m_NewBuildings = [];
+
+    private readonly List<PlayerBuilding> m_StepBuffer = [];
+
+    /// <summary>Cleared by confirmation and cancellation; nothing sets it.</summary>
+    public bool ConstructionPending;
+
     /// <summary>How often the builders' hut badge was refreshed.</summary>
     public int BreadcrumbRefreshes { get; private set; }
 
-    /// <summary>The number of the player's buildings of the same core id as the building row of the card id.</summary>
+    // --- lifecycle ---------------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(Instance, this)) return;
+        CurrencyManager.OnCurrencySet += OnCurrencySet;
+        CurrencyManager.OnCurrencyAdded += OnCurrencyAdjusted;
+        CurrencyManager.OnCurrencyRemoved += OnCurrencyAdjusted;
+        PlayerWalletData.BrinXP.AddEvent(ClearCanUpgrades, this, true);
+        PlayerBuilding.OnBuildingChanged += OnBuildingChanged;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        UpdateBuildersHutBreadcrumb();
+    }
+
+    protected override void OnDestroy()
+    {
+        CurrencyManager.OnCurrencySet -= OnCurrencySet;
+        CurrencyManager.OnCurrencyAdded -= OnCurrencyAdjusted;
+        CurrencyManager.OnCurrencyRemoved -= OnCurrencyAdjusted;
+        PlayerWalletData.BrinXP.RemoveEvent(this);
+        PlayerBuilding.OnBuildingChanged -= OnBuildingChanged;
+        base.OnDestroy();
+    }
+
+    protected override void Update() => ForcePostLoadUpdate();
+
+    /// <summary>Runs the per-frame update once: every owned building's step, then at most one new building placed.</summary>
+    public void ForcePostLoadUpdate()
+    {
+        // A building's step may add or remove buildings; the copy keeps this pass to the buildings it started with,
+        // in a buffer kept between frames so that the pass allocates nothing.
+        m_StepBuffer.Clear();
+        m_StepBuffer.AddRange(PlayerBaseData.Buildings);
+        foreach (var building in m_StepBuffer) BuildingStep(building);
+        m_StepBuffer.Clear();
+        if (m_NewBuildings.Count == 0) return;
+        var first = m_NewBuildings[0];
+        var loader = PlayerBasePrefabLoader.Instance;
+        if (loader != null && !loader.SpawnBuilding(first)) return;
+        m_NewBuildings.RemoveAt(0);
+        if (!PlayerBaseData.AddBuilding(first)) loader?.RemoveShape(first);
+    }
+
+    // --- permissions -------------------------------------------------------------------------------
+
+    /// <summary>The number of owned buildings of the same core name as the row of the card id, at any level and state.</summary>
     public static int GetBuiltCountForType(int typeID)
     {
         var row = BuildingDB.Get(typeID);
@@ -25,6 +98,267 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         return count;
     }
 
-    /// <summary>Refreshes the builders' hut badge.</summary>
-    public void UpdateBuildersHutBreadcrumb() => BreadcrumbRefreshes++;
+    public static Dictionary<CurrencyType, int> GetConstructionCosts(int typeID) => BuildingDB.Get(typeID)?.GetUnitCost() ?? [];
+
+    /// <summary>
+    /// Whether the player may build another of the row: the headquarters level reaches both of the row's thresholds,
+    /// its key (if any) is held, and the built count is below the limit at the headquarters level.
+    /// </summary>
+    public static bool CanConstructBuilding(int typeID)
+    {
+        var row = BuildingDB.Get(typeID);
+        if (row == null) return false;
+        int hq = BrinUtil.GetPlayerHQLevel();
+        if (hq < row.m_BuildingXPUnlockReq || hq < row.m_GreatHallUnlockReq) return false;
+        if (!Str.IsEmpty(row.m_CampaignKeyUnlockRequirement) && !PlayerWallet.HasKey(row.m_CampaignKeyUnlockRequirement)) return false;
+        return GetBuiltCountForType(typeID) < LimitAt(row.m_Name, hq);
+    }
+
+    public static bool CanBuild(PlayerBuilding? building)
+    {
+        if (building?.m_Data is not { } row) return false;
+        if (!BuildingRestrictionDB.TryGet(row.m_Name, out var restriction) || restriction == null) return false;
+        return GetBuiltCountForType(row.m_ID) < restriction.LimitAt(BrinUtil.GetPlayerHQLevel());
+    }
+
+    /// <summary>
+    /// Whether the building may go up a level: XP, headquarters and builders' hut levels against the next row. The
+    /// answer is cached on the building until <see cref="ClearCanUpgrades"/>; a building that cannot be upgraded at all
+    /// (not standing, a rally point, the top level) answers false without caching.
+    /// </summary>
+    public static bool CanUpgrade(PlayerBuilding building)
+    {
+        if (building.m_CanUpgrade is { } cached) return cached;
+        if (building.m_ConstructionState != PlayerBuilding.ConstructionState.Completed || building.m_Data is not { } row) return false;
+        if (row.m_Class == BuildingClass.RallyPoint || row.m_UpgradesToID == CardData.INVALID_ID || row.m_UpgradesToID == 0) return false;
+        if (BuildingDB.Get(row.m_UpgradesToID) is not { } next) return false;
+        bool can = PlayerWallet.GetXP() >= next.m_BuildingXPUnlockReq
+            && BrinUtil.GetPlayerHQLevel() >= next.m_GreatHallUnlockReq
+            && BrinUtil.GetPlayerBuildersHutLevel() >= next.m_BuildersHutUnlockReq;
+        building.m_CanUpgrade = can;
+        return can;
+    }
+
+    public void ClearCanUpgrades()
+    {
+        foreach (var building in PlayerBaseData.Buildings)
+        {
+            if (building == null)
+            {
+                Log.Error("[PlayerBaseConstructionManager] Found a null building in m_AllBuildings list");
+                continue;
+            }
+            building.m_CanUpgrade = null;
+        }
+    }
+
+    public static bool IsConstructionOrUpgradesUnderway() => GetConstructionOrUpgradeUnderway() != null;
+
+    public static PlayerBuilding? GetConstructionOrUpgradeUnderway()
+    {
+        foreach (var building in PlayerBaseData.Buildings)
+            if (building.IsUnderConstruction()) return building;
+        return null;
+    }
+
+    // --- construction and upgrade ------------------------------------------------------------------
+
+    /// <summary>
+    /// Starts building a new building of the card id at a free spot. False, with nothing spawned, when the player may
+    /// not build it, cannot pay for it, or no free spot is left.
+    /// </summary>
+    public bool ConstructBuilding(int typeID, bool isInstant)
+    {
+        if (!CanConstructBuilding(typeID)) return false;
+        // Checked before anything is spawned: an unpaid building must not linger in the base without a server id.
+        if (!CurrencyManager.Instance.CanAffordCosts(GetConstructionCosts(typeID))) return false;
+        if (FindAvailablePlacement(typeID) is not { } position) return false;
+        var building = SpawnBuilding(typeID, position, PlayerBuilding.ConstructionState.AwaitingConfirmation);
+        if (building == null) return false;
+        if (isInstant) building.SetInstantBuild();
+        if (!ConfirmConstruction(building))
+        {
+            m_NewBuildings.Remove(building);
+            return false;
+        }
+        return true;
+    }
+
+    public PlayerBuilding? SpawnBuilding(int typeID, Vector3 position, PlayerBuilding.ConstructionState state)
+    {
+        if (BuildingDB.Get(typeID) == null) return null;
+        var building = new PlayerBuilding();
+        building.InitializeWithType(typeID, state);
+        building.m_Position = position;
+        m_NewBuildings.Add(building);
+        return building;
+    }
+
+    /// <summary>Confirms a spawned building when its costs are affordable; false (cancelling) otherwise.</summary>
+    public bool ConfirmConstruction(PlayerBuilding building)
+    {
+        if (!CurrencyManager.Instance.CanAffordCosts(GetConstructionCosts(building.m_TypeID)))
+        {
+            CancelConstruction();
+            return false;
+        }
+        ConstructionPending = false;
+        building.ConfirmConstruction();
+        return true;
+    }
+
+    public void CancelConstruction()
+    {
+        if (!ConstructionPending) return;
+        ConstructionPending = false;
+    }
+
+    /// <summary>
+    /// A construction or upgrade has ended: the server is told (or the achievements asked for), the row's XP awarded
+    /// and the completion raised.
+    /// </summary>
+    public static bool VerifyConstructionCompleted(PlayerBuilding building, bool notifyServer)
+    {
+        var server = Net.ServerInterface.Get();
+        if (notifyServer) server?.VerifyCompletion(building);
+        if (PlayerWallet.Exists()) PlayerWallet.AwardXP(building.m_Data?.m_BuildingXPGiven ?? 0);
+        OnBuildingConstructionComplete?.Invoke(building);
+        return true;
+    }
+
+    /// <summary>Shows the builders' hut badge while some building of a starting level may still be built.</summary>
+    public void UpdateBuildersHutBreadcrumb()
+    {
+        BreadcrumbRefreshes++;
+        Breadcrumb.TryGet(BUILDERS_HUT_BADGE, out var badge);
+        int hq = BrinUtil.GetPlayerHQLevel();
+        foreach (var row in BuildingDB.GetValues())
+        {
+            if (row.m_Hidden || row.m_Level != BrinUtil.RarityToStartingLevel(row.m_Rarity)) continue;
+            if (GetBuiltCountForType(row.m_ID) >= LimitAt(row.m_Name, hq) || hq < row.m_GreatHallUnlockReq) continue;
+            if (!Str.IsEmpty(row.m_CampaignKeyUnlockRequirement) && !PlayerWallet.HasKey(row.m_CampaignKeyUnlockRequirement)) continue;
+            if (PlayerWalletData.HasPlayerPref(BUILDERS_HUT_ITEM_PREF + row.m_Name)) continue;
+            if (badge == null) Breadcrumb.GetOrCreate(BUILDERS_HUT_BADGE, true, true);
+            return;
+        }
+        if (badge != null) BreadcrumbManager.Instance.Remove(badge);
+    }
+
+    // --- placement ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether a building of the row may stand at the location with that rotation: it overlaps no other building
+    /// that stands in the base (the dragged building itself left out). Buildings that only touch do not overlap.
+    /// </summary>
+    public static bool ValidateLocation(Vector3 location, Quaternion rotation, BuildingData data, int areaUnlock, PlayerBuilding? dragBuilding)
+    {
+        var footprint = BrinUtil.GridDimensionsToWorld(data.GetDimensions(), rotation);
+        foreach (var other in PlayerBaseData.Buildings)
+        {
+            if (other?.m_Data == null || (dragBuilding != null && other.m_BuildingID == dragBuilding.m_BuildingID && ReferenceEquals(other, dragBuilding))) continue;
+            if (PlayerBasePrefabLoader.Instance?.GetShape(other) is not { } shape) continue;
+            var position = shape.Transform.Position with { Y = 0f };
+            var size = BrinUtil.GridDimensionsToWorld(other.m_Data.GetDimensions(), shape.Transform.Rotation);
+            if (Overlaps(location, footprint, position, size)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether two footprints overlap by more than the tolerance on both axes.</summary>
+    public static bool Overlaps(Vector3 a, Vector2 aSize, Vector3 b, Vector2 bSize) =>
+        MathF.Abs(a.X - b.X) + OVERLAP_TOLERANCE < aSize.X / 2f + bSize.X / 2f
+        && MathF.Abs(a.Z - b.Z) + OVERLAP_TOLERANCE < aSize.Y / 2f + bSize.Y / 2f;
+
+    /// <summary>
+    /// A free spot for the row near the middle of the view, searched ring by ring around the snapped centre; none
+    /// (logged) when no ring up to <see cref="MAX_SEARCH_RING"/> has one.
+    /// </summary>
+    public Vector3? FindAvailablePlacement(int typeID)
+    {
+        if (BuildingDB.Get(typeID) is not { } row) return null;
+        var viewCentre = Camera.Main != null ? BrinUtil.ViewportToGround(new Vector3(0.5f, 0.5f, 0f)) ?? Vector3.Zero : Vector3.Zero;
+        return FindAvailablePlacement(row, viewCentre);
+    }
+
+    /// <summary>The search of <see cref="FindAvailablePlacement(int)"/> around a given ground point.</summary>
+    public static Vector3? FindAvailablePlacement(BuildingData row, Vector3 around)
+    {
+        var centre = BrinUtil.ClampPositionToGrid(around, row.GetGridWidth(), row.GetGridDepth());
+        centre.Y = 0f;
+        int areaUnlock = PlayerWallet.GetAreaUnlockLevel();
+        foreach (var (dx, dz) in SearchOffsets(MAX_SEARCH_RING))
+        {
+            var candidate = centre + new Vector3(dx, 0f, dz);
+            if (ValidateLocation(candidate, Quaternion.Identity, row, areaUnlock, null)) return candidate;
+        }
+        Log.Error("PlayerBase.FindAvailablePlacement() Failed to find a valid placement for building " + row.m_FullName);
+        return null;
+    }
+
+    /// <summary>The free-spot search order: square rings of 8r cells, the centre itself never tried.</summary>
+    public static IEnumerable<(int Dx, int Dz)> SearchOffsets(int maxRing)
+    {
+        for (int r = 1; r <= maxRing; r++)
+            for (int j = 0; j <= r; j++)
+            {
+                if (j == 0)
+                {
+                    yield return (-r, 0); yield return (0, -r); yield return (r, 0); yield return (0, r);
+                }
+                else if (j < r)
+                {
+                    yield return (-r, -j); yield return (-j, -r); yield return (r, -j); yield return (j, -r);
+                    yield return (r, j); yield return (j, r); yield return (-r, j); yield return (-j, r);
+                }
+                else
+                {
+                    yield return (-r, -r); yield return (r, -r); yield return (r, r); yield return (-r, r);
+                }
+            }
+    }
+
+    internal static void ResetStatics() => OnBuildingConstructionComplete = null;
+
+    // --- private -----------------------------------------------------------------------------------
+
+    private static int LimitAt(string name, int hqLevel) =>
+        BuildingRestrictionDB.TryGet(name, out var restriction) && restriction != null ? restriction.LimitAt(hqLevel) : 0;
+
+    private void BuildingStep(PlayerBuilding? building)
+    {
+        if (building == null) return;
+        building.Update();
+        switch (building.m_ConstructionState)
+        {
+            case PlayerBuilding.ConstructionState.UpgradeConfirmed:
+                if (building.UpgradeBuilding()) NotifyServerOfUpgrade(building);
+                break;
+            case PlayerBuilding.ConstructionState.ConstructionConfirmed:
+                NotifyServerOfConstruction(building);
+                break;
+        }
+        CanUpgrade(building);
+    }
+
+    private static void NotifyServerOfConstruction(PlayerBuilding building)
+    {
+        building.BeginConstruction();
+        Audio.AudioManager.Instance?.PlaySound(CONSTRUCTION_SFX);
+        Net.ServerInterface.Get()?.PurchaseBuilding(building, null);
+    }
+
+    private static void NotifyServerOfUpgrade(PlayerBuilding building)
+    {
+        building.BeginConstruction();
+        Net.ServerInterface.Get()?.UpgradeBuilding(building, building.m_TypeID, null);
+    }
+
+    private void OnCurrencySet(string source) => ClearCanUpgrades();
+
+    private void OnCurrencyAdjusted(CurrencyType type, long amount) => ClearCanUpgrades();
+
+    private void OnBuildingChanged(PlayerBuilding building)
+    {
+        if (building.IsHQ() || building.IsBuildersHut()) ClearCanUpgrades();
+    }
 }

@@ -1,43 +1,68 @@
+using System.Globalization;
 using Base.UI;
 using Core;
 using Engine;
 
 namespace Base;
 
-/// <summary>The player's owned buildings, with the headquarters among them.</summary>
+/// <summary>The player's owned buildings, with the headquarters among them, and the base's extra data.</summary>
 /// <remarks>Process-wide; a runtime reset empties it. Main thread only.</remarks>
 public static partial class PlayerBaseData
 {
     private static readonly List<PlayerBuilding> s_Buildings = [];
+    private static PlayerBuilding? s_BuildingHQ;
+    private static ExtraData? s_ExtraData;
 
     public static IReadOnlyList<PlayerBuilding> Buildings => s_Buildings;
 
-    /// <summary>The headquarters building, or none.</summary>
-    public static PlayerBuilding? HQ { get; private set; }
+    /// <summary>The headquarters building, or none (without the log line of <see cref="GetHQ"/>).</summary>
+    public static PlayerBuilding? HQ => s_BuildingHQ;
+
+    public static List<PlayerBuilding> GetBuildings() => s_Buildings;
+
+    /// <summary>The headquarters; a settlement without one is logged, as it should never happen.</summary>
+    public static PlayerBuilding? GetHQ()
+    {
+        if (s_BuildingHQ == null) Log.Error("[PlayerBaseData] GetHQ() Could not find player HQ, that seems wrong.");
+        return s_BuildingHQ;
+    }
 
     /// <summary>Empties the owned building list and forgets the headquarters.</summary>
     public static void ClearBuildings()
     {
         s_Buildings.Clear();
-        HQ = null;
+        s_BuildingHQ = null;
     }
 
     /// <summary>
-    /// Appends a building that has a card row (a duplicate building id is logged as an error), remembers it as the
-    /// headquarters when it is one, and refreshes the base HUD when it is open.
+    /// Adds a building that has a row and refreshes the base HUD when it is open. A second building with the same
+    /// instance number (0, which a building has until the server numbers it, excepted) or a second headquarters is
+    /// refused and logged: either would make later lookups answer the wrong building.
     /// </summary>
-    public static void AddBuilding(PlayerBuilding building)
+    public static bool AddBuilding(PlayerBuilding building)
     {
-        if (building.m_Data == null) return;
-        foreach (var owned in s_Buildings)
-            if (owned.m_BuildingID == building.m_BuildingID)
+        if (building.m_Data == null) return false;
+        if (building.m_BuildingID != 0)
+            foreach (var owned in s_Buildings)
+                if (owned.m_BuildingID == building.m_BuildingID && !ReferenceEquals(owned, building))
+                {
+                    Log.Error("UserData.AddBuilding() Trying to add duplicate building " + building);
+                    return false;
+                }
+        if (s_Buildings.Contains(building)) return false;
+        if (building.m_Data.IsHQ())
+        {
+            if (s_BuildingHQ != null)
             {
-                Log.Error(Str.Build("[PlayerBaseData] AddBuilding() duplicate building id ", building.m_BuildingID.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-                break;
+                Log.Error(string.Format(CultureInfo.InvariantCulture,
+                    "[PlayerBaseData] Adding building {0} which is a HQ but we already have a HQ. We can never have two HQs", building));
+                return false;
             }
+            s_BuildingHQ = building;
+        }
         s_Buildings.Add(building);
-        if (building.m_Data.IsHQ()) HQ = building;
         BaseHud.Instance?.RefreshHUD();
+        return true;
     }
 
     /// <summary>The building whose building id is the given one; none when there is none.</summary>
@@ -52,7 +77,7 @@ public static partial class PlayerBaseData
     public static bool RemoveBuilding(PlayerBuilding building)
     {
         if (!s_Buildings.Remove(building)) return false;
-        if (ReferenceEquals(HQ, building)) HQ = null;
+        if (ReferenceEquals(s_BuildingHQ, building)) s_BuildingHQ = null;
         BaseHud.Instance?.RefreshHUD();
         return true;
     }
@@ -61,7 +86,7 @@ public static partial class PlayerBaseData
     public static bool TryGetBuilding(string name, out PlayerBuilding? foundBuilding)
     {
         foreach (var building in s_Buildings)
-            if (building.m_Data!.m_Name == name)
+            if (building.m_Data?.m_Name == name)
             {
                 foundBuilding = building;
                 return true;
@@ -70,28 +95,68 @@ public static partial class PlayerBaseData
         return false;
     }
 
-    /// <summary>The first building of that core name that stands: a level-1 building still being built is not there yet.</summary>
+    /// <summary>The first building of that core name that stands: a first build still in progress does not count.</summary>
     public static PlayerBuilding? GetBuildingByName(string name)
     {
         int coreID = BrinUtil.StringToID(name);
         foreach (var building in s_Buildings)
         {
-            if (building.m_Data!.m_CoreID != coreID) continue;
-            if (building.m_Data.m_Level == 1 && building.m_ConstructionState == PlayerBuilding.ConstructionState.UnderConstruction) continue;
+            if (building.m_Data == null || building.m_Data.m_CoreID != coreID) continue;
+            if (building.m_Data.m_Level == 1 && building.m_ConstructionState != PlayerBuilding.ConstructionState.Completed) continue;
             return building;
         }
         return null;
     }
 
+    /// <summary>
+    /// Fills the settlement from the login's buildings: an entry whose instance id does not name a number is logged
+    /// and skipped, as are entries the list refuses.
+    /// </summary>
+    public static void InitFromLogin(Dictionary<string, Player.PlayerData.BuildingEntry?>? buildings)
+    {
+        ClearBuildings();
+        if (buildings == null) return;
+        foreach (var (key, entry) in buildings)
+        {
+            if (entry == null || !TryParseInstanceNumber(key, out int number))
+            {
+                Log.Error("[Login] failed to get valid building data");
+                continue;
+            }
+            if (number == -1) continue;
+            var building = new PlayerBuilding();
+            building.InitializeFromUpdate(entry.buildingDataID, entry.instid ?? key);
+            AddBuilding(building);
+        }
+    }
+
+    /// <summary>The number after the first "-" of an instance id (the whole text without one); false when it is no number.</summary>
+    public static bool TryParseInstanceNumber(string? id, out int number)
+    {
+        number = 0;
+        if (string.IsNullOrEmpty(id)) return false;
+        int dash = id.IndexOf('-');
+        string part = dash < 0 ? id : id[(dash + 1)..];
+        return int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number);
+    }
+
     /// <summary>The base's extra data as the login sent it (JSON text); none when the login had none.</summary>
     public static string? ExtraDataJson { get; private set; }
 
-    /// <summary>Keeps the base's extra data; its fields come with the player base.</summary>
-    public static void InitExtraData(string? json) => ExtraDataJson = string.IsNullOrEmpty(json) ? null : json;
+    /// <summary>Reads the base's extra data; a text that cannot be read leaves the default extra data.</summary>
+    public static void InitExtraData(string? json)
+    {
+        Log.Info("[ExtraData] json: " + json);
+        ExtraDataJson = string.IsNullOrEmpty(json) ? null : json;
+        s_ExtraData = (string.IsNullOrEmpty(json) ? null : Net.ServerInterface.SafeDeserialize<ExtraData>(json)) ?? new ExtraData();
+    }
+
+    public static ExtraData? GetExtraData() => s_ExtraData;
 
     internal static void ResetStatics()
     {
         ClearBuildings();
         ExtraDataJson = null;
+        s_ExtraData = null;
     }
 }

@@ -1,74 +1,481 @@
+using System.Globalization;
 using System.Numerics;
 using Core;
+using Economy;
+using Engine;
+using UI;
 using Units;
 
 namespace Base;
 
-/// <summary>An owned building: its card row, its server instance id and building id, and its construction state.</summary>
+/// <summary>
+/// An owned building: its row, its server identity, its construction state machine and timer, its damage and
+/// repair, and the events through which scene objects and screens follow it.
+/// </summary>
+/// <remarks>Main thread only. The construction manager calls <see cref="Update"/> once per frame.</remarks>
 public class PlayerBuilding
 {
     public enum ConstructionState
     {
-        None = 0,
+        Completed = 0,
         UnderConstruction = 1,
+        Hidden = 2,
+        AwaitingConfirmation = 3,
+        ConstructionConfirmed = 4,
+        UpgradeConfirmed = 5,
     }
 
-    public BuildingData? m_Data;
-    public int m_BuildingDataID = CardData.INVALID_ID;
-    public string m_InstanceID = "";
-    public int m_BuildingID = -1;
-    public ConstructionState m_ConstructionState;
+    public const float REPAIR_DURATION = 5.0f;
+    public const float REPAIR_VARIANTION = 2.0f;
+    public const float MODEL_WAIT_DURATION = 0.01f;
+    public const float CONSTRUCTION_SITE_DURATION = 4f;
+    public const float FIRE_POPUP_TIME = 2f;
+    public const string UPGRADE_COMPLETE_TOAST = "Text_NOTIFY_UpgradeCompleteToast";
+    public const string BUILD_COMPLETE_TOAST = "Text_NOTIFY_BuildCompleteToast";
 
-    /// <summary>Whether the construction was finished at once (paid for) rather than by its timer.</summary>
+    // --- events ------------------------------------------------------------------------------------
+
+    public Action? OnDestroyed;
+    public Action<Vector3>? OnDamaged;
+    public Action? OnRepaired;
+    public Action<float, float>? OnRepairProgress;
+    public Action? OnConstructionTimerFinished;
+    public Action<Vector3>? OnMoved;
+    public Action? OnChanged;
+    public Action<bool>? OnConstructionEnded;
+    public Action<int, float>? OnResourceCollected;
+
+    public static event Action<PlayerBuilding>? OnBuildingDestroyed;
+    public static event Action<PlayerBuilding, Vector3>? OnBuildingDamaged;
+    public static event Action<PlayerBuilding>? OnBuildingRepaired;
+    public static event Action<PlayerBuilding>? OnBuildingConstructionTimerFinished;
+    public static event Action<PlayerBuilding, Vector3>? OnBuildingMoved;
+    public static event Action<PlayerBuilding>? OnBuildingChanged;
+    public static event Action<PlayerBuilding, bool>? OnBuildingConstructionEnded;
+#pragma warning disable CS0067, CS0414 // declared for the collection markers; nothing in the settlement raises it
+    public static event Action<PlayerBuilding, int, float>? OnBuildingResourceCollected;
+#pragma warning restore CS0067, CS0414
+
+    // --- fields ------------------------------------------------------------------------------------
+
+    public bool m_Destroyed;
+    public bool m_Damaged;
+    public bool m_RepairStarted;
+    public bool m_WaitForModel;
+    public bool m_UpgradeComplete;
+    public bool m_IsInstantBuilding;
     public bool m_IsInstantComplete;
-
-    /// <summary>Whether the construction timer was brought to its end by speed-ups.</summary>
     public bool m_CompletedWithSpeedUp;
-
-    /// <summary>Seconds left on the construction timer; 0 when none runs.</summary>
-    public float m_ConstructionTimeRemaining;
-
-    /// <summary>Where the building stands; the settlement's scene places it.</summary>
+    public bool m_Producer;
+    public bool m_FirePopup;
+    public bool m_Opened;
+    public bool m_ResourceCollectionMarkerHidden;
+    public float m_RepairTimer;
+    public float m_RepairTimerStartTime;
+    public float m_ModelChangeTimer;
+    public float m_ConstructionSiteRemovalTimer;
+    public int m_TypeID = CardData.INVALID_ID;
+    public int m_BuildingID;
+    public float m_ActualUncollectedProduction;
+    public float m_TutorialUncollectedProduction;
     public Vector3 m_Position;
+    public readonly SafeTimer m_ConstructionTimer = new();
+    public ConstructionState m_ConstructionState;
+    public BuildingData? m_Data;
+    public bool m_HasMoved;
+    public Dictionary<CurrencyType, ResourceMinMax>? m_ProductionInfo;
+    public Dictionary<CurrencyType, int>? m_StorageInfo;
+    public bool? m_CanUpgrade;
+    public string garrisonIndex = "-1";
+    public bool isUpgradeFlagOn;
+    public BuildingData? m_MaxLevelData;
 
-    /// <summary>The server's instance id of the building.</summary>
+    private string m_ServerID = "";
+
+    /// <summary>The server's instance id ("instid"); empty until the server assigns one.</summary>
     public string m_ServerBuildingID
     {
-        get => m_InstanceID;
-        set => m_InstanceID = value ?? "";
+        get => m_ServerID;
+        set => m_ServerID = value ?? "";
+    }
+
+    /// <summary>The server's instance id under its older name.</summary>
+    public string m_InstanceID
+    {
+        get => m_ServerID;
+        set => m_ServerID = value ?? "";
+    }
+
+    /// <summary>Seconds left on the construction timer; setting it restarts the timer with that many seconds.</summary>
+    public float m_ConstructionTimeRemaining
+    {
+        get => m_ConstructionTimer.GetRemainingTime();
+        set => m_ConstructionTimer.InitTimer(value);
+    }
+
+    /// <summary>The card id of the current row.</summary>
+    public int m_BuildingDataID => m_TypeID;
+
+    // --- queries -----------------------------------------------------------------------------------
+
+    public BuildingData? GetData() => m_Data;
+    public int GetTypeID() => m_TypeID;
+    public int GetBuildingID() => m_BuildingID;
+    public void SetBuildingID(int id) => m_BuildingID = id;
+    public string GetServerBuildID() => m_ServerBuildingID;
+    public ConstructionState GetConstructionState() => m_ConstructionState;
+    public bool IsUnderConstruction() => m_ConstructionState == ConstructionState.UnderConstruction;
+    public bool IsConstructionAwaitingConfirmation() => m_ConstructionState == ConstructionState.AwaitingConfirmation;
+    public bool IsConstructionConfirmed() => m_ConstructionState == ConstructionState.ConstructionConfirmed;
+    public bool IsUpgradeConfirmed() => m_ConstructionState == ConstructionState.UpgradeConfirmed;
+    public bool IsHidden() => m_ConstructionState == ConstructionState.Hidden;
+    public bool IsInstantBuilding() => m_IsInstantBuilding;
+    public bool IsInstantComplete() => m_IsInstantComplete;
+    public bool IsProducer() => m_Producer;
+    public bool IsDestroyed() => m_Destroyed;
+    public bool IsDamaged() => m_Damaged;
+    public bool GetHasMoved() => m_HasMoved;
+    public void SetHasMoved(bool moved) => m_HasMoved = moved;
+    public bool? CanUpgrade() => m_CanUpgrade;
+    public void SetCanUpgrade(bool? canUpgrade) => m_CanUpgrade = canUpgrade;
+    public Dictionary<CurrencyType, ResourceMinMax>? GetProductionInfo() => m_ProductionInfo;
+    public Dictionary<CurrencyType, int>? GetStorageInfo() => m_StorageInfo;
+
+    public bool IsHQ() => m_Data?.IsHQ() == true;
+    public bool IsLongship() => m_Data?.IsLongship() == true;
+    public bool IsStorage() => m_Data?.IsStorage() == true;
+    public bool IsIntelStorage() => m_Data?.IsIntelStorage() == true;
+    public bool IsGarrison() => m_Data?.IsGarrison() == true;
+    public bool IsHelipad() => m_Data?.IsHelipad() == true;
+    public bool IsTrainingCamp() => m_Data?.IsTrainingCamp() == true;
+    public bool IsBuildersHut() => m_Data?.IsBuildersHut() == true;
+    public bool IsMarketplace() => m_Data?.IsMarketplace() == true;
+    public bool IsUtility() => m_Data?.m_Class == BuildingClass.Utility;
+    public bool IsObjective() => m_Data?.m_Class == BuildingClass.Objective;
+    public bool IsUtilityOrObjective() => IsUtility() || IsObjective();
+    public bool CanMove() => m_Data != null && m_Data.IsSelectable() && m_Data.CanMove();
+
+    public bool IsMaxLevel() => m_MaxLevelData != null && m_Data != null && m_Data.m_Level >= m_MaxLevelData.m_Level;
+
+    /// <summary>The build minutes of the next level's row; 0 at the top level or when that row is missing.</summary>
+    public float GetMaxUpgradeTime()
+    {
+        if (m_Data == null || m_Data.m_UpgradesToID == CardData.INVALID_ID) return 0f;
+        return BuildingDB.Get(m_Data.m_UpgradesToID)?.m_BuildTime ?? 0f;
+    }
+
+    public bool IsCollectionAvailable() => false;
+
+    public void CollectProduction(bool force) { }
+
+    /// <summary>The uncollected production: the tutorial's figure while it sets one, else the server's.</summary>
+    public float UncollectedProduction => m_TutorialUncollectedProduction > 0f ? m_TutorialUncollectedProduction : m_ActualUncollectedProduction;
+
+    public int GetUncollectedProduction() => (int)MathF.Floor(UncollectedProduction);
+
+    /// <summary>Where the building stands; the base scene's shape is the truth once the building has one.</summary>
+    public Vector3 GetPosition()
+    {
+        // The shape stands on the ground with its centre raised; the building's own position is on the grid, y 0.
+        if (PlayerBasePrefabLoader.Instance?.GetShape(this) is { } shape) m_Position = shape.Transform.Position with { Y = 0f };
+        return m_Position;
+    }
+
+    public void SetPosition(Vector3 position)
+    {
+        m_Position = position;
+        PlayerBasePrefabLoader.Instance?.PlaceShape(this);
+        OnMoved?.Invoke(position);
+        OnBuildingMoved?.Invoke(this, position);
+    }
+
+    public void SetPosition(Vector2 position) => SetPosition(new Vector3(position.X, 0f, position.Y));
+
+    // --- initialisation ----------------------------------------------------------------------------
+
+    public void InitializeWithType(int typeID, ConstructionState state)
+    {
+        m_TypeID = typeID;
+        m_Data = BuildingDB.Get(typeID);
+        m_MaxLevelData = m_Data?.GetMaxLevelData<BuildingData>();
+        m_Producer = m_Data?.IsProducer() == true;
+        m_ConstructionState = state;
+        UpdateProductionAndStorageStats();
     }
 
     /// <summary>
-    /// Sets the building's card from its card id, keeps its construction state, stores the server instance id and
-    /// takes the number after its "-" as the building id.
+    /// Sets the row from its card id, keeps the construction state, stores the server instance id and takes the
+    /// number after its first "-" as the building id (0 when there is none).
     /// </summary>
-    public void InitializeFromUpdate(int buildingDataID, string instanceID)
+    public void InitializeFromUpdate(int buildingID, string serverID)
     {
-        m_BuildingDataID = buildingDataID;
-        m_Data = BuildingDB.Get(buildingDataID);
-        m_InstanceID = instanceID ?? "";
-        m_BuildingID = BrinUtil.ConvertIDToIndex(m_InstanceID);
+        InitializeWithType(buildingID, m_ConstructionState);
+        m_ServerBuildingID = serverID ?? "";
+        m_BuildingID = BrinUtil.ConvertIDToIndex(m_ServerBuildingID);
     }
 
-    /// <summary>The construction has ended (or was never running): the building stands at its card's level.</summary>
+    public void UpdateProductionAndStorageStats()
+    {
+        if (m_Data == null) return;
+        foreach (var ability in m_Data.m_BuildingAbilities)
+        {
+            if (ability == BuildingAbility.StoreResource) m_StorageInfo = ResourceStorageDB.GetAllStorageInfoForBuilding(m_Data.m_Name, m_Data.m_Level);
+            else if (ability == BuildingAbility.ProduceResource) m_ProductionInfo = ResourceProductionDB.GetAllResourcesProduced(m_Data.m_Name, m_Data.m_Level);
+        }
+    }
+
+    // --- construction ------------------------------------------------------------------------------
+
+    /// <summary>The construction has ended (or was never running): the building stands at its row's level.</summary>
     public void SetConstructionComplete()
     {
-        m_ConstructionState = ConstructionState.None;
-        m_ConstructionTimeRemaining = 0;
+        m_ConstructionState = ConstructionState.Completed;
+        m_ConstructionTimer.InitTimer(0f);
     }
 
-    /// <summary>Told after the server confirmed an upgrade; the settlement's scene refreshes the building's look.</summary>
-    public void OnBuildingUpgraded() { }
+    /// <summary>
+    /// The server's reply completed the construction. A building still under construction ends it here, whether or
+    /// not a frame has run since it began, so that its completion steps run once; the reply itself is the server's
+    /// completion, so no completion request follows.
+    /// </summary>
+    public void CompleteFromServer()
+    {
+        if (m_ConstructionState != ConstructionState.UnderConstruction)
+        {
+            SetConstructionComplete();
+            return;
+        }
+        m_IsInstantBuilding = true;
+        EndConstruction(0);
+    }
 
-    public bool IsHQ() => m_Data?.IsHQ() == true;
+    public void SetInstantBuild() => m_IsInstantBuilding = true;
 
-    public Vector3 GetPosition() => m_Position;
+    public void SetInstantComplete() => m_IsInstantComplete = true;
+
+    public void ConfirmConstruction() => m_ConstructionState = ConstructionState.ConstructionConfirmed;
+
+    public void ConfirmUpgrade()
+    {
+        m_ConstructionState = ConstructionState.UpgradeConfirmed;
+        if (IsHQ()) UI.BaseHud.Instance?.RefreshHUD();
+        UpdateProductionAndStorageStats();
+    }
+
+    public void BeginConstruction()
+    {
+        m_ConstructionState = ConstructionState.UnderConstruction;
+        ChangeBuilding();
+        StartConstructionTimer();
+    }
+
+    /// <summary>
+    /// An instant build, or a row without a build time, has nothing to wait for; otherwise the row's minutes and a
+    /// second of slack.
+    /// </summary>
+    public void StartConstructionTimer()
+    {
+        float full = FullBuildSeconds();
+        m_ConstructionTimer.InitTimer(m_IsInstantBuilding || full <= 0f ? 0f : full + 1f);
+    }
+
+    public float GetConstructionTime() => m_ConstructionTimer.GetRemainingTime();
+
+    /// <summary>The share of the build still to go; 0 for a row without a build time.</summary>
+    public float GetConstructionPercent()
+    {
+        float full = FullBuildSeconds();
+        return full > 0f ? m_ConstructionTimer.GetRemainingTime() / full : 0f;
+    }
+
+    /// <summary>The hard currency that finishes the construction now: the premium for the share left, rounded up.</summary>
+    public int CalculateInstantCompleteCost()
+    {
+        if (m_ConstructionTimer.IsDone() || m_Data == null) return 0;
+        float full = FullBuildSeconds();
+        // A row without a build time has nothing left to pay for.
+        if (full <= 0f) return 0;
+        float share = Math.Clamp(m_ConstructionTimer.GetRemainingTime() / full, 0f, 1f);
+        return (int)MathF.Ceiling(share * m_Data.m_CostInstantPremium);
+    }
+
+    public bool DoInstantCompletion()
+    {
+        if (m_ConstructionState != ConstructionState.UnderConstruction) return false;
+        int cost = CalculateInstantCompleteCost();
+        if (!CurrencyManager.Instance.DeductCost(CurrencyType.Currency_HardCurrency, cost, CurrencySource.complete_construction)) return false;
+        m_IsInstantComplete = true;
+        EndConstruction(cost);
+        return true;
+    }
 
     /// <summary>Takes time off the construction timer; a timer that reaches its end marks completion by speed-up.</summary>
-    public void DoSpeedUp(float time)
+    public bool DoSpeedUp(float seconds)
     {
-        if (m_ConstructionState != ConstructionState.UnderConstruction) return;
-        m_ConstructionTimeRemaining = Math.Max(0, m_ConstructionTimeRemaining - time);
-        if (m_ConstructionTimeRemaining <= 0) m_CompletedWithSpeedUp = true;
+        m_ConstructionTimer.ApplyDeltaTime(-seconds);
+        if (m_ConstructionTimer.IsDone()) m_CompletedWithSpeedUp = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Pays for the next level (with the seated townsfolk's material perk) and switches to its row; a building
+    /// without a valid next row stays at its level.
+    /// </summary>
+    public bool UpgradeBuilding()
+    {
+        var next = m_Data == null ? null : BuildingDB.Get(m_Data.m_UpgradesToID);
+        if (next == null || string.IsNullOrEmpty(next.m_FullName))
+        {
+            Log.Error("[Upgrade Building] no valid upgrade ID");
+            m_ConstructionState = ConstructionState.Completed;
+            return false;
+        }
+        var costs = PlayerBaseConstructionManager.GetConstructionCosts(next.m_ID);
+        if (Player.PlayerWalletData.IsAnyTownsFolkCardAssigned())
+        {
+            float multiplier = Data.TownsfolkAbilityDB.GetValueMultiplierByAbilityTarget(Data.TownsfolkAbilityTarget.MaterialCost);
+            foreach (var currency in costs.Keys.ToList()) costs[currency] = Data.TownsfolkAbilityDB.ApplyMultiplier(costs[currency], multiplier);
+        }
+        CurrencyManager.Instance.DeductCosts(costs, CurrencySource.start_upgrade);
+        m_Data = next;
+        m_TypeID = next.m_ID;
+        return true;
+    }
+
+    /// <summary>
+    /// Ends the construction: the server is told (unless it was an instant build), XP and the completion events
+    /// follow, and the model swap is due.
+    /// </summary>
+    public void EndConstruction(int gemCostUsed)
+    {
+        PlayerBaseConstructionManager.VerifyConstructionCompleted(this, !m_IsInstantBuilding);
+        bool instant = m_IsInstantBuilding || m_IsInstantComplete || m_CompletedWithSpeedUp;
+        m_ConstructionSiteRemovalTimer = CONSTRUCTION_SITE_DURATION;
+        m_FirePopup = false;
+        m_Opened = false;
+        m_ConstructionState = ConstructionState.Completed;
+        m_ConstructionTimer.InitTimer(0f);
+        m_IsInstantBuilding = false;
+        m_IsInstantComplete = false;
+        m_CompletedWithSpeedUp = false;
+        m_UpgradeComplete = true;
+        m_ModelChangeTimer = MODEL_WAIT_DURATION;
+        OnConstructionEnded?.Invoke(instant);
+        OnBuildingConstructionEnded?.Invoke(this, instant);
+    }
+
+    /// <summary>The building's step of one frame.</summary>
+    public void Update()
+    {
+        float delta = Time.DeltaTime;
+        if (m_ConstructionState == ConstructionState.UnderConstruction && m_BuildingID != 0)
+        {
+            m_ConstructionTimer.Update();
+            if (m_ConstructionTimer.IsDone())
+            {
+                EndConstruction(0);
+                if (!IsHQ()) QueueCompletionToast();
+            }
+        }
+        if (m_ConstructionSiteRemovalTimer > 0f)
+        {
+            m_ConstructionSiteRemovalTimer -= delta;
+            if (m_ConstructionSiteRemovalTimer < 0f)
+            {
+                OnConstructionTimerFinished?.Invoke();
+                OnBuildingConstructionTimerFinished?.Invoke(this);
+            }
+            if (m_ConstructionSiteRemovalTimer < FIRE_POPUP_TIME) m_FirePopup = true;
+        }
+        if (m_Damaged && m_RepairStarted)
+        {
+            m_RepairTimer -= delta;
+            float progress = m_RepairTimerStartTime > 0f ? 1f - m_RepairTimer / m_RepairTimerStartTime : 1f;
+            OnRepairProgress?.Invoke(progress, 0f);
+            if (m_RepairTimer <= 0f) RepairBuilding();
+        }
+        if (m_UpgradeComplete)
+        {
+            if (m_ModelChangeTimer <= 0f)
+            {
+                ChangeBuilding();
+                m_UpgradeComplete = false;
+            }
+            else
+            {
+                m_ModelChangeTimer -= delta;
+            }
+        }
+    }
+
+    /// <summary>Redraws the building's shape for its current row; nothing while it is being built.</summary>
+    public void ChangeBuilding()
+    {
+        if (m_ConstructionState == ConstructionState.UnderConstruction) return;
+        OnChanged?.Invoke();
+        OnBuildingChanged?.Invoke(this);
+        PlayerBasePrefabLoader.Instance?.SpawnBuilding(this);
+        m_WaitForModel = false;
+    }
+
+    /// <summary>Told after the server confirmed an upgrade; the upgrade screens listen to it.</summary>
+    public void OnBuildingUpgraded() { }
+
+    // --- damage and repair -------------------------------------------------------------------------
+
+    public void DamageBuilding()
+    {
+        m_Damaged = true;
+        m_RepairTimer = REPAIR_DURATION + Rand.Value * REPAIR_VARIANTION;
+        m_RepairTimerStartTime = m_RepairTimer;
+        var position = GetPosition();
+        OnDamaged?.Invoke(position);
+        OnBuildingDamaged?.Invoke(this, position);
+    }
+
+    public void StartRepairs() => m_RepairStarted = true;
+
+    public void RepairBuilding()
+    {
+        m_Damaged = false;
+        OnRepaired?.Invoke();
+        OnBuildingRepaired?.Invoke(this);
+    }
+
+    public void DestroyBuilding()
+    {
+        m_Destroyed = true;
+        PlayerBaseData.RemoveBuilding(this);
+        PlayerBasePrefabLoader.Instance?.RemoveShape(this);
+        OnDestroyed?.Invoke();
+        OnBuildingDestroyed?.Invoke(this);
+    }
+
+    public override string ToString() =>
+        m_Data == null ? base.ToString()! : string.Format(CultureInfo.InvariantCulture, "{0} {1}", m_Data.m_Name, m_BuildingID);
+
+    internal static void ResetStatics()
+    {
+        OnBuildingDestroyed = null;
+        OnBuildingDamaged = null;
+        OnBuildingRepaired = null;
+        OnBuildingConstructionTimerFinished = null;
+        OnBuildingMoved = null;
+        OnBuildingChanged = null;
+        OnBuildingConstructionEnded = null;
+        OnBuildingResourceCollected = null;
+    }
+
+    private float FullBuildSeconds() => (m_Data?.m_BuildTime ?? 0f) * 60f;
+
+    private void QueueCompletionToast()
+    {
+        if (m_Data == null || ToastScreen.Get() is not { } toasts) return;
+        string key = m_Data.m_Level > 1 ? UPGRADE_COMPLETE_TOAST : BUILD_COMPLETE_TOAST;
+        toasts.QueueToast(new SimpleToast.ToastData
+        {
+            desc = LocUtil.Localize(key, m_Data.GetTextName(), m_Data.m_Level),
+            showInMenu = true,
+        });
     }
 }

@@ -1,10 +1,23 @@
+using Data;
 using Economy;
 
 namespace Base;
 
-/// <summary>What the base's buildings produce; the production sheet comes with the base subsystem, so no building produces yet.</summary>
-public static class ResourceProductionDB
+/// <summary>The daily production of buildings by building, level and currency, from the sheet "AB_RES_PRODUCE".</summary>
+public sealed class ResourceProductionDB : DataBase<ResourceProductionDB, ResourceProduction, string>
 {
-    /// <summary>Currency to (minimum, maximum) a building of that name and level produces; none while there is no production sheet.</summary>
-    public static Dictionary<CurrencyType, (int Min, int Max)>? GetAllResourcesProduced(string name, int level) => null;
+    public const string JSON_NAME = "AB_RES_PRODUCE";
+
+    public override string[] GetSheetNames() => [JSON_NAME];
+
+    public static Dictionary<CurrencyType, ResourceMinMax> GetAllResourcesProduced(string buildingName, int buildLevel)
+    {
+        var result = new Dictionary<CurrencyType, ResourceMinMax>();
+        foreach (var row in GetValues())
+            if (row.m_BuildID == buildingName && row.m_BuildLevel == buildLevel)
+                result[row.m_ResourceType] = new ResourceMinMax(row.m_DailyProductionMin, row.m_DailyProductionMax);
+        return result;
+    }
+
+    public static bool IsProducer(string buildingName) => GetValues().Any(r => r.m_BuildID == buildingName);
 }

@@ -2,16 +2,15 @@ using Data;
 
 namespace Base;
 
-/// <summary>The unlockable rows, from the sheet "UnlockablesData"; one unlockable id may have several rows.</summary>
-public sealed class UnlockablesDB : DataList<UnlockablesDB, UnlockablesData>
+/// <summary>What unlockables grant, from the sheet "Unlockables".</summary>
+public sealed class UnlockablesDB : DataBase<UnlockablesDB, UnlockablesData, int>
 {
-    /// <summary>Every row of the unlockable id, in sheet order; empty for none.</summary>
-    public static List<UnlockablesData> GetItemsByID(string? unlockableID)
-    {
-        var rows = new List<UnlockablesData>();
-        if (string.IsNullOrEmpty(unlockableID)) return rows;
-        foreach (var row in GetValues())
-            if (row.ID == unlockableID) rows.Add(row);
-        return rows;
-    }
+    public override string[] GetSheetNames() => ["Unlockables"];
+
+    /// <summary>Every row of the unlockable, in table order.</summary>
+    public static List<UnlockablesData> GetItemsByID(string? unlockableID) =>
+        string.IsNullOrEmpty(unlockableID) ? [] : GetValues().Where(r => r.UnlockableID == unlockableID).ToList();
+
+    public static UnlockablesData? GetItemByUnlockableIDRewardID(string unlockableID, string rewardID) =>
+        GetValues().FirstOrDefault(r => r.UnlockableID == unlockableID && r.RewardID == rewardID);
 }

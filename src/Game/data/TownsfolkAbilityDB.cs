@@ -25,6 +25,38 @@ public sealed class TownsfolkAbilityDB : DataBase<TownsfolkAbilityDB, TownsfolkA
         return 0f;
     }
 
+    /// <summary>
+    /// The multiplier the player's seated townsfolk grant for the target: the first seat, in the order the login
+    /// listed them, whose member's ability at the seat's level modifies it; 1 before the login or without one.
+    /// Several seats never combine.
+    /// </summary>
+    public static float GetValueMultiplierByAbilityTarget(TownsfolkAbilityTarget target)
+    {
+        var seats = Player.PlayerWalletData.GetTownsFolkData();
+        if (seats == null) return 1f;
+        foreach (var (affiliation, seat) in seats)
+        {
+            if (seat == null) continue;
+            int level = TownsfolkSlotsDB.CalculateLevelByTribtuePoints(seat.tributePoints, affiliation.ToString());
+            string? ability = TownsfolkMemberDB.GetAbilityIDFromIDAndLevel(seat.ID ?? "", level);
+            if (ability != null && GetAbilityTargetByID(ability) == target) return GetValueMultiplierByAbilityID(ability);
+        }
+        return 1f;
+    }
+
+    /// <summary>
+    /// The number an ability's description shows: its percentage rounded to the nearest whole number (halves to the
+    /// even neighbour) when that is above 0, else its added value.
+    /// </summary>
+    public static float GetDescriptionValue(string abilityID)
+    {
+        float percent = MathF.Round(GetValueMultiplierInPercentageByAbilityID(abilityID), MidpointRounding.ToEven);
+        return percent > 0f ? percent : GetValueAddedByAbilityID(abilityID);
+    }
+
+    /// <summary>A cost with a multiplier applied: its whole part, computed in single precision.</summary>
+    public static int ApplyMultiplier(int cost, float multiplier) => (int)(cost * multiplier);
+
     private static TownsfolkAbilityData? First(string? abilityID)
     {
         foreach (var row in GetValues())

@@ -59,6 +59,19 @@ public sealed class TownsfolkSlotsDB : DataBase<TownsfolkSlotsDB, TownsfolkSlots
         return 1;
     }
 
+    /// <summary>
+    /// How far the points have gone from their level's requirement toward the next one, 0 to 1; a level whose range
+    /// is empty (the top level, or equal requirements) reads as full.
+    /// </summary>
+    public static float GetProgressWithinLevel(int tributePoints, string coreID)
+    {
+        int level = CalculateLevelByTribtuePoints(tributePoints, coreID);
+        int lower = RequiredTributePointsLowerBoundByLevel(level, coreID);
+        int next = RequiredTributePointsByNextLevel(level, coreID);
+        if (next <= lower) return 1f;
+        return Math.Clamp((tributePoints - lower) / (float)(next - lower), 0f, 1f);
+    }
+
     private static string SeatName(string coreID) => coreID == "None" ? EMISSARY : coreID;
 
     private static TownsfolkSlotsData? Find(string seat, int level)

@@ -21,21 +21,24 @@ public partial class ServerInterface
     /// Buys a new building of the building's row; the reply gives it its server identity and the wallet's totals.
     /// A building placed in the base before the reply is taken out again when the purchase fails.
     /// </summary>
+    /// <remarks>
+    /// Each request carries its own completion step, so that a purchase and an upgrade in flight together never run
+    /// each other's.
+    /// </remarks>
     public void PurchaseBuilding(PlayerBuilding building, Action? onServerComplete)
     {
-        s_OnServerComplete = onServerComplete;
         string json = CreateRequestJson(ServerCallNames.BUILDING_BUY, new Dictionary<string, object?> { ["id"] = building.m_Data?.m_FullName });
-        Issue(new RPCRequestResponseWithCache<PlayerBuilding, PurchaseBuildingResponse>(ServerCallNames.BUILDING_BUY, json, building, OnPurchaseBuilding,
-            _ => OnPurchaseBuildingFailed(building)), true);
+        Issue(new RPCRequestResponseWithCache<(PlayerBuilding, Action?), PurchaseBuildingResponse>(ServerCallNames.BUILDING_BUY, json, (building, onServerComplete),
+            OnPurchaseBuilding, _ => OnPurchaseBuildingFailed(building)), true);
     }
 
     /// <summary>Starts raising the building one level; the reply re-initialises it at the new level.</summary>
     public void UpgradeBuilding(PlayerBuilding building, int upgradeID, Action? onServerComplete)
     {
-        s_OnServerComplete = onServerComplete;
         BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         string json = CreateRequestJson(ServerCallNames.BUILDING_UPGRADE, new Dictionary<string, object?> { ["instid"] = building.m_ServerBuildingID });
-        Issue(new RPCRequestResponseWithCache<PlayerBuilding, BuildingUpgradeResponse>(ServerCallNames.BUILDING_UPGRADE, json, building, OnUpgradeBuilding), true);
+        Issue(new RPCRequestResponseWithCache<(PlayerBuilding, Action?), BuildingUpgradeResponse>(ServerCallNames.BUILDING_UPGRADE, json, (building, onServerComplete),
+            OnUpgradeBuilding), true);
     }
 
     /// <summary>Confirms that the building's construction has ended (or was finished at once).</summary>
@@ -93,12 +96,13 @@ public partial class ServerInterface
         }), true);
     }
 
-    private static bool OnPurchaseBuilding(PlayerBuilding building, PurchaseBuildingResponse response)
+    private static bool OnPurchaseBuilding((PlayerBuilding Building, Action? OnComplete) request, PurchaseBuildingResponse response)
     {
+        var building = request.Building;
         if (response.building_added is { } added)
             building.InitializeFromUpdate(added.buildingDataID, added.instid ?? "");
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_construction);
-        building.SetConstructionComplete();
+        building.CompleteFromServer();
         BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         RouteAchievables(response.achievables);
         var row = building.m_Data;
@@ -110,7 +114,7 @@ public partial class ServerInterface
             });
         RouteQuestRecords(response.quest_records, false);
         if (row?.m_Role == BuildingRole.Resource) LoadResources(null);
-        s_OnServerComplete?.Invoke();
+        request.OnComplete?.Invoke();
         return true;
     }
 
@@ -118,20 +122,22 @@ public partial class ServerInterface
     // must not leave a building the account does not own.
     private static void OnPurchaseBuildingFailed(PlayerBuilding building)
     {
+        PlayerBasePrefabLoader.Instance?.RemoveShape(building);
         if (PlayerBaseData.RemoveBuilding(building))
             Log.Warning("[ServerInterface] The purchase of " + building.m_Data?.m_FullName + " failed; the building is taken out of the base again");
     }
 
-    private static bool OnUpgradeBuilding(PlayerBuilding building, BuildingUpgradeResponse response)
+    private static bool OnUpgradeBuilding((PlayerBuilding Building, Action? OnComplete) request, BuildingUpgradeResponse response)
     {
+        var building = request.Building;
         if (response.building_upgraded is { } upgraded)
             building.InitializeFromUpdate(BrinUtil.NameLevelToID(upgraded.coreid ?? "", upgraded.level), building.m_ServerBuildingID);
-        building.SetConstructionComplete();
+        building.CompleteFromServer();
         if (response.building_upgraded is { } entry) TovikAnalyticsManager.Instance?.SendBuildingUpgradeAnalytics(entry.coreid, entry.level);
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_upgrade);
         building.OnBuildingUpgraded();
         RouteQuestRecords(response.quest_records, false);
-        s_OnServerComplete?.Invoke();
+        request.OnComplete?.Invoke();
         return true;
     }
 

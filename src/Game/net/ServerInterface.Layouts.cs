@@ -51,8 +51,11 @@ public partial class ServerInterface
     public void ActivatePlayerDeck(string deckID) =>
         SendPlain(ACTIVATE_DECK, new Dictionary<string, object?> { ["loadout"] = new Dictionary<string, object?> { ["loadoutid"] = deckID } }, true);
 
-    /// <summary>Pays a tribute of a currency to a townsfolk seat; the reply takes the cost from the wallet.</summary>
-    public void PayTribute(string slotAffiliation, CurrencyType currencyID, int quantity, Action? onServerComplete)
+    /// <summary>
+    /// Pays a tribute of a currency to a townsfolk seat; the reply takes the cost from the wallet. A request the
+    /// server refuses or that is lost runs <paramref name="onFailed"/>.
+    /// </summary>
+    public void PayTribute(string slotAffiliation, CurrencyType currencyID, int quantity, Action? onServerComplete, Action? onFailed = null)
     {
         s_OnServerComplete = onServerComplete;
         string json = CreateRequestJson(PAY_TRIBUTE, new Dictionary<string, object?>
@@ -61,7 +64,7 @@ public partial class ServerInterface
             ["itemid"] = currencyID.ToString(),
             ["qty"] = quantity,
         });
-        Issue(new RPCRequestResponse<PayTributeResponse>(PAY_TRIBUTE, json, OnTributePaid), true);
+        Issue(new RPCRequestResponse<PayTributeResponse>(PAY_TRIBUTE, json, OnTributePaid, onFailed == null ? null : _ => onFailed()), true);
     }
 
     /// <summary>Saves who sits on each townsfolk seat, by seat name.</summary>

@@ -75,7 +75,7 @@ public partial class ServerInterface
                 string? name = AddBuildingFromReward(entry, GameFlowManager.GetMode() == GameMode.Base);
                 if (name == null)
                 {
-                    Log.Error("[ProcessRewards] no building row for " + entry.coreid + " level " + entry.level);
+                    Log.Error("[ProcessRewards] building not added: " + entry.coreid + " level " + entry.level + " (no row, or the base refused it)");
                     continue;
                 }
                 AddDisplay(display, name, RewardType.Building, 1);
@@ -187,16 +187,17 @@ public partial class ServerInterface
     }
 
     /// <summary>
-    /// Makes the player building of a granted entry (its instance id already set), spawns its scene unit when asked,
-    /// adds it to the base, and answers its building row's name; none when the card has no row.
+    /// Makes the player building of a granted entry (its instance id already set), adds it to the base, shows it when
+    /// asked, and answers its building row's name; none when the card has no row or the base refuses it.
     /// </summary>
     private static string? AddBuildingFromReward(PlayerData.BuildingEntry entry, bool spawnUnit)
     {
         var building = new PlayerBuilding();
         building.InitializeFromUpdate(entry.buildingDataID, entry.instid ?? "");
         if (building.m_Data == null) return null;
+        // A grant the settlement refuses (an instance it already has) gets no shape either.
+        if (!PlayerBaseData.AddBuilding(building)) return null;
         if (spawnUnit) PlayerBasePrefabLoader.Instance?.SpawnBuilding(building);
-        PlayerBaseData.AddBuilding(building);
         return building.m_Data.m_Name;
     }
 

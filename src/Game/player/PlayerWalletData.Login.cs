@@ -149,19 +149,9 @@ public static partial class PlayerWalletData
 
         m_SpellRoster.UpdateCardFromServer(new PlayerData.CardUpdate { coreid = FLARE_CORE_ID, level = 1 });
 
-        PlayerBaseData.ClearBuildings();
-        int buildings = 0;
-        int underConstruction = 0;
-        if (data.buildings != null)
-            foreach (var (key, entry) in data.buildings)
-            {
-                if (entry == null || BrinUtil.ConvertIDToIndex(key) == -1) continue;
-                var building = new PlayerBuilding();
-                building.InitializeFromUpdate(entry.buildingDataID, entry.instid ?? key);
-                buildings++;
-                if (building.m_ConstructionState == PlayerBuilding.ConstructionState.UnderConstruction) underConstruction++;
-                PlayerBaseData.AddBuilding(building);
-            }
+        PlayerBaseData.InitFromLogin(data.buildings);
+        int buildings = PlayerBaseData.Buildings.Count;
+        int underConstruction = PlayerBaseData.Buildings.Count(static b => b.IsUnderConstruction());
 
         seasonsData = data.user_season ?? new PlayerData.SeasonsData();
         userStats = data.user_stats ?? new PlayerData.UserStats();

@@ -61,6 +61,31 @@ public class BuildingData : UnitData
     public bool IsLongship() => Str.Contains(m_Name, "Longship");
     public bool IsStorage() => Str.Contains(m_Name, "Stor");
     public bool IsHelipad() => Str.EndsWith(m_Name, "Helipad");
+    public bool IsTreasury() => Str.Contains(m_Name, "Treasury");
+    public bool IsStorehouse() => Str.Contains(m_Name, "Storehouse");
+    public bool IsIntelStorage() => Str.Contains(m_Name, "IntelStor");
+    public bool IsIntel() => Str.Contains(m_Name, "Intel");
+    public bool IsGarrison() => Str.Contains(m_Name, "Hero") || Str.Contains(m_Name, "Villain");
+    public bool IsRallyPoint() => Str.Contains(m_Name, "RallyPoint");
+    public bool IsTrainingCamp() => Str.Contains(m_Name, "TrainingCamp");
+    public bool IsBuildersHut() => Str.Contains(m_Name, "BuildersHut");
+    public bool IsMarketplace() => Str.Contains(m_Name, "Market");
+    public bool IsLumberyard() => Str.Contains(m_Name, "Lumberyard");
+    public bool IsTannery() => Str.Contains(m_Name, "Tannery");
+    public bool IsBloomery() => Str.Contains(m_Name, "Bloomery");
+    public bool IsArcherTower() => Str.Contains(m_Name, "ArcherTower");
+    public bool IsStationaryMangonel() => Str.Contains(m_Name, "StationaryMangonel");
+    public bool IsBarricade() => Str.Contains(m_Name, "Barricade");
+    public bool IsThorStatue() => Str.Contains(m_Name, "ThorStatue");
+    public bool IsFreyaStatue() => Str.Contains(m_Name, "FreyaStatue");
+    public bool IsArcherBarracks() => Str.Contains(m_Name, "ArcherBarracks");
+    public bool IsAxemenBarracks() => Str.Contains(m_Name, "AxemenBarracks");
+    public bool IsSpearmenBarracks() => Str.Contains(m_Name, "SpearmenBarracks");
+    public bool IsOilTrap() => Str.Contains(m_Name, "OilTrap");
+    public bool IsPitTrap() => Str.Contains(m_Name, "PitTrap");
+
+    /// <summary>Whether the production table has a row for this row's full name (core name and level together).</summary>
+    public bool IsProducer() => Base.ResourceProductionDB.IsProducer(m_FullName);
 
     public void SetSizeX(int width) => m_GridWidth = width;
 

@@ -47,7 +47,7 @@ public class BrinUtilBaseTests : GameTest
         {
             m_Data = new BuildingData { m_Name = name, m_Level = level, m_Role = role },
             m_BuildingID = id,
-            m_ConstructionState = building ? PlayerBuilding.ConstructionState.UnderConstruction : PlayerBuilding.ConstructionState.None,
+            m_ConstructionState = building ? PlayerBuilding.ConstructionState.UnderConstruction : PlayerBuilding.ConstructionState.Completed,
         };
         PlayerBaseData.AddBuilding(b);
         return b;
@@ -123,7 +123,7 @@ public class BrinUtilBaseTests : GameTest
         hidden.m_Hidden = true;
         data.MemorySheets.Install()
             .Rows("BuildingData", hall, tower, secret, hidden)
-            .Rows("BuildingRestriction", Limits("Build_Tower", (0, 1), (3, 2)), Limits("Build_Secret", (0, 5)), Limits("Build_Hidden", (0, 5)));
+            .Rows("Building_Restrictions", Limits("Build_Tower", (0, 1), (3, 2)), Limits("Build_Secret", (0, 5)), Limits("Build_Hidden", (0, 5)));
         Owned(hall, 1);
         Owned(tower, 2);
         Assert.True(BrinUtil.BuildingIsPurchasable(tower));         // one of two at level 3
@@ -158,7 +158,7 @@ public class BrinUtilBaseTests : GameTest
         var turretB = Row("Build_Cannon01", ap: 3, role: BuildingRole.Turret);
         data.MemorySheets.Install()
             .Rows("BuildingData", hall, wall, turretA, turretB)
-            .Rows("HQBuildingCapData", new HQBuildingCapData { ID = 4, MaxBuildingValue = 8 });
+            .Rows("HQBuildingCap", new HQBuildingCapData { ID = 4, MaxBuildingValue = 8 });
         Owned(hall, 1);
         Owned(turretA, 2);
         Owned(wall, 3);

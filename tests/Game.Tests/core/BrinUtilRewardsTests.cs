@@ -49,7 +49,7 @@ public class BrinUtilRewardsTests : GameTest
         {
             m_Data = data,
             m_BuildingID = PlayerBaseData.Buildings.Count,
-            m_ConstructionState = underConstruction ? PlayerBuilding.ConstructionState.UnderConstruction : PlayerBuilding.ConstructionState.None,
+            m_ConstructionState = underConstruction ? PlayerBuilding.ConstructionState.UnderConstruction : PlayerBuilding.ConstructionState.Completed,
         });
     }
 

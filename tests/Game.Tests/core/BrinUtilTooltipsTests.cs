@@ -20,7 +20,7 @@ public class BrinUtilTooltipsTests : assets.BundleTest
         await base.InitializeAsync();
         data.MemorySheets.Install()
             .Rows("CurrencyData", new CurrencyData { CurrencyID = CurrencyType.Currency_Oil, NameLoc = "Text_Oil", DescLoc = "Text_Oil_Desc" })
-            .Rows("BuildingClassData",
+            .Rows("BuildClassData",
                 new BuildingClassData { ID = BuildingClass.Utility, ClassIcon = "ClassIcon_Light", BannerBG = "Banner_Light", TooltipTile = "Text_Utility" },
                 new BuildingClassData { ID = BuildingClass.Objective, ClassIcon = "Icon_Oil", BannerBG = "Rank_01", TooltipTile = "Text_Objective" },
                 new BuildingClassData { ID = BuildingClass.Defense, ClassIcon = "Icon_Minerals", BannerBG = "UnitRank_01", TooltipTile = "Text_Defense" });

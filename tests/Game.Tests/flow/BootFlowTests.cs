@@ -33,9 +33,9 @@ public sealed class BootFlowTests : BootTest
         Assert.DoesNotContain(messages, m => m.Contains("download warning", StringComparison.Ordinal));
         Assert.True(Data.DBManager.IsDataAvailable());
 
-        // The base scene draws its ground and starter buildings.
-        foreach (string building in new[] { "Ground", "HQ", "Workshop_1", "Workshop_2" })
-            Assert.NotNull(SceneObject.Find(building)?.GetComponent<MeshRenderer>()?.Mesh);
+        // The base scene draws its ground and the owned buildings.
+        Assert.NotNull(SceneObject.Find("Ground")?.GetComponent<MeshRenderer>()?.Mesh);
+        Assert.Equal(3, Base.PlayerBasePrefabLoader.Instance!.Shapes.Count);
         Assert.NotNull(Camera.Main);
 
         // The login and what it sends, in order; the player record is filled.

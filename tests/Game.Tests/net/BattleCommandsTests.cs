@@ -274,8 +274,8 @@ public sealed class BattleCommandsTests : CommandTest
     [Fact]
     public void A_won_campaign_lists_its_row_and_grants_a_building_a_lost_one_lists_no_unlocks()
     {
-        var tower = new Base.UnlockablesData { ID = "unlock_tower", RewardID = "Build_Tower" };
-        m_Sheets.Rows("UnlockablesData", tower);
+        var tower = new Base.UnlockablesData { ID = 1, UnlockableID = "unlock_tower", Type = Base.UnlockType.Building, RewardID = "Build_Tower", Quantity = 1 };
+        m_Sheets.Rows("Unlockables", tower);
         var row = CampaignMapDB.Get("campaign_01")!;
         row.m_UnlockableID = "unlock_tower";
         var templates = ui.ScreenFixture.Install();

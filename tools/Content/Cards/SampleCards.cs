@@ -155,6 +155,10 @@ public static class SampleCards
             tower.m_HP = 600 + 100 * level;
             tower.m_DmgPerHit = 20 + 5 * level;
             tower.m_AtkRng = 9f;
+            // The local server's price and build time: gold by the level, a minute per level.
+            tower.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            tower.m_ResourceCost1 = 100 * level;
+            tower.m_BuildTime = level;
             yield return tower;
         }
     }

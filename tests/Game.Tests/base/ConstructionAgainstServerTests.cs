@@ -1,0 +1,104 @@
+using Base;
+using Economy;
+using Engine;
+using Net;
+
+namespace Game.Tests.@base;
+
+/// <summary>Construction and upgrade through the construction manager against the local server, and the next login.</summary>
+public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerTest
+{
+    private static readonly int TOWER_1 = Core.BrinUtil.StringToID("Build_Tower01");
+    private readonly PlayerBaseConstructionManager m_Manager;
+
+    public ConstructionAgainstServerTests()
+    {
+        SettlementFixture.Install(towerLimit: 5);
+        var obj = new SceneObject("Base");
+        obj.AddComponent<ServerInterface>();
+        m_Manager = obj.AddComponent<PlayerBaseConstructionManager>();
+    }
+
+    private string UserId => Flow.LoginResponse!.user!.userid!;
+
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+    [Fact]
+    public void A_building_is_built_and_another_upgraded_and_the_next_login_shows_the_same_settlement()
+    {
+        Login();
+        string user = UserId;
+        Assert.Equal(3, PlayerBaseData.Buildings.Count);
+        int gold = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
+
+        Assert.True(m_Manager.ConstructBuilding(TOWER_1, false));
+        WaitFor(() => PlayerBaseData.Buildings.Count == 4 && PlayerBaseData.Buildings[3].m_BuildingID != 0 && !PlayerBaseData.Buildings[3].IsUnderConstruction(), "the purchase");
+        Idle();
+        var built = PlayerBaseData.Buildings[3];
+        Assert.StartsWith("bldgid-", built.m_ServerBuildingID);
+        Assert.Equal(PlayerBuilding.ConstructionState.Completed, built.m_ConstructionState);
+        Assert.Equal(gold - 100, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Single(Server.Received, r => r.Cmd == "store.buy_building");
+
+        var tower = PlayerBaseData.Buildings.First(b => b.m_ServerBuildingID == "b-2");
+        int completions = 0;
+        PlayerBaseConstructionManager.OnBuildingConstructionComplete += b => { if (ReferenceEquals(b, tower)) completions++; };
+        tower.SetInstantBuild();
+        tower.ConfirmUpgrade();
+        WaitFor(() => tower.m_Data!.m_Level == 2 && !tower.IsUnderConstruction() && completions == 1, "the upgrade");
+        Idle();
+        for (int i = 0; i < 5; i++) Runtime.Step();
+        Assert.Equal(1, completions);
+        Assert.Equal(gold - 100 - 200, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
+        // The reply completed the upgrade; no completion request follows it.
+        Assert.DoesNotContain(Server.Received, r => r.Cmd == ServerInterface.COMPLETE_CONSTRUCTION_PATH);
+
+        Login(user);
+        var levels = PlayerBaseData.Buildings.ToDictionary(b => b.m_ServerBuildingID, b => b.m_Data!.m_FullName);
+        Assert.Equal(4, levels.Count);
+        Assert.Equal("Build_Tower02", levels["b-2"]);
+        Assert.Equal("Build_Tower01", levels["b-3"]);
+        Assert.Equal("Build_Tower01", levels[built.m_ServerBuildingID]);
+        Assert.True(PlayerBaseData.Buildings.All(b => b.m_ConstructionState == PlayerBuilding.ConstructionState.Completed));
+    }
+
+    [Fact]
+    public void A_purchase_and_an_upgrade_in_flight_together_each_run_their_own_completion()
+    {
+        Login();
+        var facade = ServerInterface.Get()!;
+        var bought = SettlementFixture.Owned("Build_Tower01", "");
+        var upgraded = PlayerBaseData.Buildings.First(b => b.m_ServerBuildingID == "b-3");
+        var ran = new List<string>();
+        facade.PurchaseBuilding(bought, () => ran.Add("purchase"));
+        facade.UpgradeBuilding(upgraded, upgraded.m_TypeID, () => ran.Add("upgrade"));
+        Idle();
+        Assert.Equal(["purchase", "upgrade"], ran);
+        Assert.Equal(2, upgraded.m_Data!.m_Level);
+        Assert.StartsWith("bldgid-", bought.m_ServerBuildingID);
+    }
+
+    [Fact]
+    public void A_building_the_player_cannot_afford_is_refused_and_leaves_nothing_behind()
+    {
+        Login();
+        Server.EditPlayer(UserId, p => p["items"]!["1"] = 50);
+        Login(UserId);
+        Assert.False(m_Manager.ConstructBuilding(TOWER_1, false));
+        for (int i = 0; i < 5; i++) Runtime.Step();
+        Assert.Empty(m_Manager.m_NewBuildings);
+        Assert.Equal(3, PlayerBaseData.Buildings.Count);
+        Assert.DoesNotContain(PlayerBaseData.Buildings, b => b.m_BuildingID == 0);
+        Assert.DoesNotContain(Server.Received, r => r.Cmd == "store.buy_building");
+    }
+
+    [Fact]
+    public void A_building_at_its_limit_cannot_be_built()
+    {
+        SettlementFixture.Install(towerLimit: 2);
+        Login();
+        Assert.Equal(2, PlayerBaseConstructionManager.GetBuiltCountForType(TOWER_1));
+        Assert.False(PlayerBaseConstructionManager.CanConstructBuilding(TOWER_1));
+        Assert.False(m_Manager.ConstructBuilding(TOWER_1, false));
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Base;
+using Engine;
+
+namespace Game.Tests.@base;
+
+/// <summary>The placement rules: footprint overlap at its boundary, turned footprints, and the free-spot search.</summary>
+public sealed class PlacementTests : GameTest
+{
+    public PlacementTests()
+    {
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
+        SettlementFixture.Install();
+    }
+
+    [Theory]
+    [InlineData(2.0f, 0f, false)] // touching edges
+    [InlineData(1.995f, 0f, false)] // within the tolerance of touching
+    [InlineData(1.98f, 0f, true)]
+    [InlineData(1.98f, 2.0f, false)] // overlapping on x only
+    [InlineData(1.0f, 1.0f, true)]
+    public void Two_2x2_footprints_overlap_only_when_closer_than_their_half_sizes_on_both_axes(float dx, float dz, bool overlap)
+    {
+        var size = new Vector2(2f, 2f);
+        Assert.Equal(overlap, PlayerBaseConstructionManager.Overlaps(Vector3.Zero, size, new Vector3(dx, 0f, dz), size));
+    }
+
+    [Fact]
+    public void A_quarter_turn_swaps_width_and_depth()
+    {
+        var turned = Core.BrinUtil.GridDimensionsToWorld(new Vector2(3f, 2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        Assert.Equal(2f, turned.X, 3);
+        Assert.Equal(3f, turned.Y, 3);
+    }
+
+    [Fact]
+    public void The_search_tries_the_first_ring_in_order_and_8r_cells_per_ring()
+    {
+        var offsets = PlayerBaseConstructionManager.SearchOffsets(99).ToList();
+        Assert.Equal([(-1, 0), (0, -1), (1, 0), (0, 1), (-1, -1), (1, -1), (1, 1), (-1, 1)], offsets.Take(8));
+        Assert.Equal(39_600, offsets.Count);
+        Assert.Equal(offsets.Count, offsets.Distinct().Count());
+        Assert.DoesNotContain((0, 0), offsets);
+    }
+
+    [Fact]
+    public void The_base_places_buildings_apart_and_a_full_base_says_it_found_nothing()
+    {
+        var loader = new SceneObject("Buildings").AddComponent<PlayerBasePrefabLoader>();
+        var hq = SettlementFixture.Owned("Build_HQ01", "b-1");
+        var tower = SettlementFixture.Owned("Build_Tower01", "b-2");
+        PlayerBaseData.AddBuilding(hq);
+        PlayerBaseData.AddBuilding(tower);
+        Runtime.Step();
+        Assert.Equal(2, loader.Shapes.Count);
+        var hqSize = hq.m_Data!.GetDimensions();
+        var towerSize = tower.m_Data!.GetDimensions();
+        Assert.False(PlayerBaseConstructionManager.Overlaps(hq.GetPosition(), hqSize, tower.GetPosition(), towerSize));
+
+        // A footprint larger than every ring around the centre fits nowhere once the middle is taken.
+        var huge = SettlementFixture.Row("Build_Huge01");
+        huge.SetGridSize(400);
+        Assert.Null(PlayerBaseConstructionManager.FindAvailablePlacement(huge, Vector3.Zero));
+        Assert.Contains("PlayerBase.FindAvailablePlacement() Failed to find a valid placement for building Build_Huge01", Logs.Messages);
+    }
+}

@@ -1,0 +1,171 @@
+using Base;
+using Engine;
+using Units;
+
+namespace Game.Tests.@base;
+
+/// <summary>The owned building's construction state machine, its timer on the server clock, and the settlement list's rules.</summary>
+public sealed class PlayerBuildingTests : GameTest
+{
+    private readonly ManualUtcSource m_Utc = new(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+
+    public PlayerBuildingTests()
+    {
+        UtcClock.Source = m_Utc;
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
+        SettlementFixture.Install(5, SettlementFixture.Row("Build_Keep01", buildMinutes: 10f, premium: 10), SettlementFixture.Row("Build_Quick01", buildMinutes: 0f, premium: 10));
+    }
+
+    [Theory]
+    [InlineData(90f, 10, 2)] // 1.5 of the premium rounds up
+    [InlineData(600f, 10, 10)] // the whole build left
+    [InlineData(5000f, 10, 10)] // more left than the full build costs no more than the premium
+    [InlineData(1f, 10, 1)] // any time left costs at least one
+    [InlineData(300f, 7, 4)] // 3.5 rounds up
+    public void The_instant_finish_costs_the_premium_for_the_share_left_rounded_up(float remaining, int premium, int expected)
+    {
+        var keep = SettlementFixture.Owned("Build_Keep01", "bldgid-4");
+        keep.m_Data!.m_CostInstantPremium = premium;
+        keep.m_ConstructionState = PlayerBuilding.ConstructionState.UnderConstruction;
+        keep.m_ConstructionTimeRemaining = remaining;
+        Assert.Equal(expected, keep.CalculateInstantCompleteCost());
+    }
+
+    [Fact]
+    public void A_build_time_of_zero_costs_nothing_and_never_divides_by_zero()
+    {
+        var quick = SettlementFixture.Owned("Build_Quick01", "bldgid-5", PlayerBuilding.ConstructionState.UnderConstruction);
+        quick.StartConstructionTimer();
+        Assert.Equal(0, quick.CalculateInstantCompleteCost());
+        Assert.Equal(0f, quick.GetConstructionPercent());
+        Assert.True(float.IsFinite(quick.GetConstructionPercent()));
+        Assert.Equal(0f, quick.GetConstructionTime());
+
+        // It ends at its first frame, without waiting for the second of slack a timed build has.
+        bool ended = false;
+        quick.OnConstructionEnded += _ => ended = true;
+        Runtime.Step();
+        quick.Update();
+        Assert.True(ended);
+    }
+
+    [Fact]
+    public void The_timer_runs_on_the_server_clock_only_once_the_server_numbered_the_building_and_ends_it_once()
+    {
+        var keep = SettlementFixture.Owned("Build_Keep01", "");
+        Assert.Equal(0, keep.m_BuildingID);
+        int ended = 0;
+        bool? instantFlag = null;
+        keep.OnConstructionEnded += instant => { ended++; instantFlag = instant; };
+        keep.BeginConstruction();
+        Assert.Equal(601f, keep.GetConstructionTime(), 2);
+
+        // Not numbered yet: time passes, the timer stands.
+        m_Utc.Advance(TimeSpan.FromSeconds(700));
+        Runtime.Step();
+        keep.Update();
+        Assert.True(keep.IsUnderConstruction());
+
+        keep.InitializeFromUpdate(keep.m_TypeID, "bldgid-9");
+        keep.m_ConstructionTimeRemaining = 30f;
+        for (int second = 0; second < 29; second++)
+        {
+            m_Utc.Advance(TimeSpan.FromSeconds(1));
+            Runtime.Step();
+            keep.Update();
+        }
+        Assert.True(keep.IsUnderConstruction());
+        m_Utc.Advance(TimeSpan.FromSeconds(2));
+        Runtime.Step();
+        keep.Update();
+        keep.Update();
+        Assert.Equal(PlayerBuilding.ConstructionState.Completed, keep.m_ConstructionState);
+        Assert.Equal(1, ended);
+        Assert.False(instantFlag);
+    }
+
+    [Fact]
+    public void A_server_reply_before_the_next_frame_still_ends_the_construction_once()
+    {
+        var tower = SettlementFixture.Owned("Build_Tower01", "bldgid-6");
+        int ended = 0;
+        tower.OnConstructionEnded += _ => ended++;
+        tower.SetInstantBuild();
+        tower.BeginConstruction();
+        tower.CompleteFromServer();
+        tower.Update();
+        tower.Update();
+        Assert.Equal(1, ended);
+        Assert.Equal(PlayerBuilding.ConstructionState.Completed, tower.m_ConstructionState);
+
+        // The frame first, the reply after: still once.
+        var other = SettlementFixture.Owned("Build_Tower01", "bldgid-7");
+        int otherEnded = 0;
+        other.OnConstructionEnded += _ => otherEnded++;
+        other.SetInstantBuild();
+        other.BeginConstruction();
+        other.Update();
+        other.CompleteFromServer();
+        Assert.Equal(1, otherEnded);
+    }
+
+    [Theory]
+    [InlineData("instant build")]
+    [InlineData("speed-up")]
+    public void The_construction_ended_events_say_instant_after_an_instant_build_or_a_finishing_speed_up(string how)
+    {
+        var keep = SettlementFixture.Owned("Build_Keep01", "bldgid-8");
+        bool? flag = null;
+        PlayerBuilding.OnBuildingConstructionEnded += (_, instant) => flag = instant;
+        if (how == "instant build") keep.SetInstantBuild();
+        keep.BeginConstruction();
+        if (how == "speed-up") Assert.True(keep.DoSpeedUp(10_000f));
+        Runtime.Step();
+        keep.Update();
+        Assert.True(flag);
+    }
+
+    [Fact]
+    public void The_list_refuses_a_duplicate_number_and_a_second_headquarters_but_takes_unnumbered_buildings()
+    {
+        Assert.True(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ01", "b-1")));
+        Assert.True(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "b-2")));
+        Assert.False(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower02", "bldgid-2")));
+        Assert.Contains(Logs.Messages, m => m.StartsWith("UserData.AddBuilding() Trying to add duplicate building ", StringComparison.Ordinal));
+        Assert.False(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ02", "b-9")));
+        Assert.Contains(Logs.Messages, m => m.Contains("which is a HQ but we already have a HQ", StringComparison.Ordinal));
+        Assert.True(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "")));
+        Assert.True(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "")));
+        Assert.Equal(4, PlayerBaseData.Buildings.Count);
+        Assert.Equal("b-1", PlayerBaseData.GetHQ()!.m_ServerBuildingID);
+    }
+
+    [Fact]
+    public void Removing_the_headquarters_leaves_none_with_a_log_line()
+    {
+        var hq = SettlementFixture.Owned("Build_HQ01", "b-1");
+        PlayerBaseData.AddBuilding(hq);
+        hq.DestroyBuilding();
+        Assert.Null(PlayerBaseData.GetHQ());
+        Assert.Contains("[PlayerBaseData] GetHQ() Could not find player HQ, that seems wrong.", Logs.Messages);
+    }
+
+    [Fact]
+    public void A_first_build_in_progress_is_not_found_by_name_but_an_upgrade_is()
+    {
+        PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "b-2", PlayerBuilding.ConstructionState.AwaitingConfirmation));
+        Assert.Null(PlayerBaseData.GetBuildingByName("Build_Tower"));
+        var upgrading = SettlementFixture.Owned("Build_Tower02", "b-3", PlayerBuilding.ConstructionState.UnderConstruction);
+        PlayerBaseData.AddBuilding(upgrading);
+        Assert.Same(upgrading, PlayerBaseData.GetBuildingByName("Build_Tower"));
+    }
+
+    [Fact]
+    public void Extra_data_that_cannot_be_read_leaves_the_default()
+    {
+        PlayerBaseData.InitExtraData("{not json");
+        Assert.Equal("", PlayerBaseData.GetExtraData()!.m_HeroUnit);
+        PlayerBaseData.InitExtraData("{\"m_HeroUnit\":\"Hero_Bjorn\",\"m_HeroRank\":2}");
+        Assert.Equal(("Hero_Bjorn", 2), (PlayerBaseData.GetExtraData()!.m_HeroUnit, PlayerBaseData.GetExtraData()!.m_HeroRank));
+    }
+}

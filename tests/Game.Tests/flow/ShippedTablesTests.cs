@@ -1,0 +1,25 @@
+using System.Reflection;
+using Data;
+
+namespace Game.Tests.flow;
+
+/// <summary>Every table the client lists finds its sheets in the shipped data bundle of a booted client.</summary>
+public sealed class ShippedTablesTests : BootTest
+{
+    [Fact]
+    public void Each_listed_table_reads_its_sheets_from_the_shipped_data_without_an_error()
+    {
+        Start();
+        BootToBase();
+        int before = Logs.Messages.Count();
+
+        foreach (var entry in GameTables.All)
+            Assert.NotNull(entry.Table.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)!.GetValue(null));
+
+        var errors = Logs.Messages.Skip(before).Where(m => m.Contains(".LoadFromBinary()", StringComparison.Ordinal) || m.Contains(".Deserialize()", StringComparison.Ordinal));
+        Assert.Empty(errors);
+        // The alliance cost the client shows is the one the local server charges.
+        Assert.Equal(100, Social.AllianceTunableDB.GetValue(Social.AllianceTunableDB.CREATE_COST));
+        Assert.True(Social.ClanEmblemDB.TryGet("Raven", out _));
+    }
+}

@@ -1,0 +1,68 @@
+using Base;
+using Economy;
+using Engine;
+using Sheets;
+
+namespace Content;
+
+/// <summary>
+/// The sample rows of the settlement's tables: the build limits and layout caps of the sample buildings, one
+/// stealing row, and empty storage, production, class and slot sheets (no sample building stores or produces).
+/// </summary>
+public static class BaseTables
+{
+    /// <summary>How many towers the player may own at each headquarters level 0 to 20.</summary>
+    public static int TowerLimit(int hqLevel) => hqLevel < 1 ? 0 : Math.Min(2 + hqLevel, 8);
+
+    public static BundleArchive AddSheets(BundleArchive bin)
+    {
+        bin.AddText("Building_Restrictions", SheetWriter.WriteRows(Data.SheetValidation.Check("Building_Restrictions", new[]
+        {
+            Restriction(Cards.SampleCards.HQ, _ => 1),
+            Restriction(Cards.SampleCards.TOWER, TowerLimit),
+        })));
+        bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
+            Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));
+        bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingClassData>("BuildClassData", [])));
+        bin.AddText("BuildingSlotInfo", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingSlotInfo>("BuildingSlotInfo", [])));
+        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceStorage>(ResourceStorageDB.JSON_NAME, [])));
+        bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceProduction>(ResourceProductionDB.JSON_NAME, [])));
+        bin.AddText(ResourceStealingDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStealingDB.JSON_NAME, new[]
+        {
+            new ResourceStealing
+            {
+                m_OppHQLvl = 1, m_StoredCreditsPercent = 0.2f, m_UncollectedCreditsPercent = 0.5f, m_MaxCreditsAvailable = 1000,
+                m_StoredOilPercent = 0.2f, m_UncollectedOilPercent = 0.5f, m_MaxOilAvailable = 1000,
+                m_StoredMetalPercent = 0.2f, m_UncollectedMetalPercent = 0.5f, m_MaxMetalAvailable = 1000,
+                m_ProtectedResources_Intel = 100, m_ProtectedResources_Oil = 100, m_ProtectedResources_Metal = 100, m_MaxBattlesLossProcessed_PerDay = 3,
+            },
+        })));
+        bin.AddText("Unlockables", SheetWriter.WriteRows(Data.SheetValidation.Check<UnlockablesData>("Unlockables", [])));
+        bin.AddText("LandscapeType", SheetWriter.WriteRows(Data.SheetValidation.Check("LandscapeType", new[]
+        {
+            new LandscapeTypeData { ID = LANDSCAPE_ID, TitleLoc = "Text_Landscape_0", DescriptionLoc = "Text_Landscape_0_Desc", IsVisible = true },
+        })));
+        bin.AddText("LongshipUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<LongshipUnlocksData>("LongshipUnlocks", [])));
+        bin.AddText("BuildingLevelConversion", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingRenamesData>("BuildingLevelConversion", [])));
+        bin.AddText("BaseAreaBuildingUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<BaseAreaBuildingUnlocks>("BaseAreaBuildingUnlocks", [])));
+        bin.AddText("StartingBuildings", SheetWriter.WriteRows(Data.SheetValidation.Check<StartingBuildings>("StartingBuildings", [])));
+        bin.AddText(global::Base.UI.HUDUnlockTunable.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<global::Base.UI.HUDUnlockTunable>(global::Base.UI.HUDUnlockTunable.JSON_NAME, [])));
+        // No townsfolk in the sample settlement yet: their tables are shipped empty.
+        bin.AddText("TownsfolkAbilities", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAbilityData>("TownsfolkAbilities", [])));
+        bin.AddText("TownsfolkMembers", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkMemberData>("TownsfolkMembers", [])));
+        bin.AddText("TownsfolkSlots", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkSlotsData>("TownsfolkSlots", [])));
+        bin.AddText("TownsfolkTribute", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkTributeData>("TownsfolkTribute", [])));
+        bin.AddText("TownsfolkAnimalAffiliations", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAnimalAffiliationData>("TownsfolkAnimalAffiliations", [])));
+        return bin;
+    }
+
+    /// <summary>The landscape the local server's players start on.</summary>
+    public const string LANDSCAPE_ID = "landscape_0";
+
+    private static BuildingRestriction Restriction(string name, Func<int, int> limit)
+    {
+        var row = new BuildingRestriction { ID = name };
+        for (int level = 0; level <= BuildingRestriction.kMaxHQ; level++) row.m_Limit[level] = limit(level);
+        return row;
+    }
+}
