@@ -108,6 +108,10 @@ internal static class GameStatics
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
+        Battle.Sim.BaseTargetingSO.ResetStatics();
+        Battle.Sim.PriorityTarget.ResetStatics();
+        Battle.Sim.ObjectiveBehaviour.ResetStatics();
+        Battle.Session.VictoryConditions.ResetStatics();
         Battle.Sim.TunableHandle.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
         Battle.Sim.HitManager.ResetStatics();
