@@ -7,7 +7,11 @@ namespace Battle.Sim;
 /// </summary>
 public static class AttackTokenManager
 {
-    public static readonly int INVALID_TOKEN = -1;
+    /// <summary>
+    /// A free slot. Unit ids count down from -1, so -1 would read the first unit's token as free; no unit ever has
+    /// the id 0 (it asks the unit manager for a generated one).
+    /// </summary>
+    public static readonly int INVALID_TOKEN = UnitManager.INVALID_INSTANCE_ID;
 
     private static readonly Dictionary<int, int[]> s_Tokens = [];
 
