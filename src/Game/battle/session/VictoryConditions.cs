@@ -43,8 +43,8 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
     public bool m_StorehouseComplete;
     public bool m_TreasuryComplete;
 
-    /// <summary>The stars earned: one per complete objective.</summary>
-    public int StarsEarned => (IsDone(Objective.GreatHall) ? 1 : 0) + (IsDone(Objective.Storehouse) ? 1 : 0) + (IsDone(Objective.Treasury) ? 1 : 0);
+    /// <summary>The stars earned: one per star objective completed.</summary>
+    public int StarsEarned => (HasStar(Objective.GreatHall) ? 1 : 0) + (HasStar(Objective.Storehouse) ? 1 : 0) + (HasStar(Objective.Treasury) ? 1 : 0);
 
     public static VictoryConditions? Get() => Instance;
 
@@ -113,18 +113,26 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
         Finish(false, retreated, false);
     }
 
-    // A state set on the conditions counts; otherwise the battle's own objective buildings decide, where it has any.
-    private bool IsDone(Objective objective)
+    // A state set on the conditions counts; otherwise the battle's objective buildings decide, and an objective the
+    // battle never had is complete.
+    private bool IsDone(Objective objective) => IsSet(objective) || Battle.Sim.ObjectiveBehaviour.IsComplete(objective);
+
+    // A state set on the conditions counts; otherwise the star earned in the battle.
+    private bool HasStar(Objective objective) => IsSet(objective) || objective switch
     {
-        bool set = objective switch
-        {
-            Objective.GreatHall => m_GreatHallComplete,
-            Objective.Storehouse => m_StorehouseComplete,
-            Objective.Treasury => m_TreasuryComplete,
-            _ => false,
-        };
-        return set || (Battle.Sim.ObjectiveBehaviour.ContainsObjectiveBuilding(objective) && Battle.Sim.ObjectiveBehaviour.IsComplete(objective));
-    }
+        Objective.GreatHall => BattleStats.IsStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed),
+        Objective.Storehouse => BattleStats.IsStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed),
+        Objective.Treasury => BattleStats.IsStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed),
+        _ => false,
+    };
+
+    private bool IsSet(Objective objective) => objective switch
+    {
+        Objective.GreatHall => m_GreatHallComplete,
+        Objective.Storehouse => m_StorehouseComplete,
+        Objective.Treasury => m_TreasuryComplete,
+        _ => false,
+    };
 
     internal static void ResetStatics() => onBattleEndedEvent = null;
 
@@ -137,7 +145,7 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
         Battle.Sim.UnitManager.Get()?.EnableUpdates(false);
         var setup = BattleInitData.Get();
         int stars = StarsEarned;
-        onBattleEndedEvent?.Invoke(IsDone(Objective.GreatHall));
+        onBattleEndedEvent?.Invoke(HasStar(Objective.GreatHall));
         if (setup.IsEvent())
         {
             var result = InitializeResult(new PveResult(), stars, cheatWin);
