@@ -117,6 +117,11 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
     // battle never had is complete.
     private bool IsDone(Objective objective) => IsSet(objective) || Battle.Sim.ObjectiveBehaviour.IsComplete(objective);
 
+    // What the result reports: as above once the battle has objective buildings at all; a battle without any (none
+    // registered yet) reports only the states set on it, rather than a win nobody fought for.
+    private bool IsReported(Objective objective) =>
+        IsSet(objective) || (Battle.Sim.ObjectiveBehaviour.HasObjectives() && Battle.Sim.ObjectiveBehaviour.IsComplete(objective));
+
     // A state set on the conditions counts; otherwise the star earned in the battle.
     private bool HasStar(Objective objective) => IsSet(objective) || objective switch
     {
@@ -179,9 +184,9 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
     {
         result.result = stars;
         bool all = cheat || !TutorialManager.IsOnRailsTutorialComplete;
-        result.greatHall_Destroyed = all || IsDone(Objective.GreatHall);
-        result.storehouse_Destroyed = all || IsDone(Objective.Storehouse);
-        result.treasury_Destroyed = all || IsDone(Objective.Treasury);
+        result.greatHall_Destroyed = all || IsReported(Objective.GreatHall);
+        result.storehouse_Destroyed = all || IsReported(Objective.Storehouse);
+        result.treasury_Destroyed = all || IsReported(Objective.Treasury);
         result.deployed_units = BattleStats.GetUsedCards();
         result.spell_units = [];
         return result;

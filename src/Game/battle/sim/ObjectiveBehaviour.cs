@@ -58,6 +58,9 @@ public class ObjectiveBehaviour : Behaviour
 
     public static bool ContainsObjectiveBuilding(VictoryConditions.Objective victoryObjective) => s_Objectives.ContainsKey(victoryObjective);
 
+    /// <summary>Whether any building was registered under any objective in this battle.</summary>
+    public static bool HasObjectives() => s_Objectives.Count > 0;
+
     /// <summary>Forgets every objective; the battle tallies call it when a battle's victory conditions come and go.</summary>
     public static void Reset() => s_Objectives.Clear();
 
