@@ -47,7 +47,8 @@ public class UnitQuery : IDisposable
         Move = 2,
     }
 
-    private static readonly IComparer<SortableItem<float, Unit>> s_ByDistance = new DistanceOrder();
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate at every sort.
+    private static readonly Comparison<SortableItem<float, Unit>> s_ByDistance = static (a, b) => a.m_Comparable.CompareTo(b.m_Comparable);
 
     public int m_Mask;
     public CollisionType m_CollisionType = CollisionType.Unit;
@@ -330,7 +331,7 @@ public class UnitQuery : IDisposable
             if (unit != null && Passes(unit))
                 m_SortedResult.Add(new SortableItem<float, Unit>(Util.SqrDistanceXZ(unit.GetPosition(), position), unit));
         }
-        m_SortedResult.Sort(s_ByDistance);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_SortedResult).Sort(s_ByDistance);
         int count = max < 1 ? m_SortedResult.Count : Math.Min(max, m_SortedResult.Count);
         for (int i = 0; i < count; i++) m_Result.Add(m_SortedResult[i].m_Value);
         return m_Result;
@@ -431,9 +432,4 @@ public class UnitQuery : IDisposable
     }
 
     private static int Bit(int value) => 1 << (((value % 32) + 32) % 32);
-
-    private sealed class DistanceOrder : IComparer<SortableItem<float, Unit>>
-    {
-        public int Compare(SortableItem<float, Unit> a, SortableItem<float, Unit> b) => a.m_Comparable.CompareTo(b.m_Comparable);
-    }
 }
