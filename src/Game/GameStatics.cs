@@ -109,6 +109,10 @@ internal static class GameStatics
         Battle.Sim.Shore.ResetStatics();
         Battle.Sim.HeightManager.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
+        Battle.Sim.BaseTargetingSO.ResetStatics();
+        Battle.Sim.PriorityTarget.ResetStatics();
+        Battle.Sim.ObjectiveBehaviour.ResetStatics();
+        Battle.Session.VictoryConditions.ResetStatics();
         Battle.Sim.TunableHandle.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
         Battle.Sim.HitManager.ResetStatics();

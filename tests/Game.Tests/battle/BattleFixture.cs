@@ -138,7 +138,7 @@ internal sealed class BattleFixture
         var template = SceneObject.CreateTemplate("Footman");
         template.AddComponent<HealthBehaviour>();
         var targeting = template.AddComponent<BaseTargetingBehaviour>();
-        targeting.m_Targeting = Asset<NearestEnemyTargeting>("NearestEnemy");
+        targeting.m_TargetingSO.m_Reference = Asset<NearestEnemyTargeting>("NearestEnemy");
         template.AddComponent<PathfindingAI>();
         var capsule = template.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;

@@ -6,6 +6,21 @@ namespace Battle.Session;
 /// </summary>
 public static class BattleStats
 {
+    /// <summary>The three stars of a battle; the great hall is the headquarters.</summary>
+    public enum StarObjective
+    {
+        StorehouseDestroyed = 0,
+        TreasuryDestroyed = 1,
+        GreatHallDestroyed = 2,
+        Last = 3,
+    }
+
+    private static readonly List<StarObjective> s_CompletedObjectives = new(3);
+    private static readonly List<StarObjective> s_RemainingObjectives = new(3);
+
+    /// <summary>Raised once when a star objective becomes complete.</summary>
+    public static event Action<StarObjective>? onStarEarned;
+
     public static int defensiveUnitsDestroyed;
     private static int s_DestroyedDefensiveBuildings;
     private static readonly List<string> s_UsedCards = [];
@@ -22,6 +37,39 @@ public static class BattleStats
         if (!s_UsedCards.Contains(coreID)) s_UsedCards.Add(coreID);
     }
 
+    public static List<StarObjective> GetCompletedObjectives => s_CompletedObjectives;
+
+    public static int ObjectivesCompleted => s_CompletedObjectives.Count;
+
+    public static bool IsStarObjectiveComplete(StarObjective objective) => s_CompletedObjectives.Contains(objective);
+
+    /// <summary>Completes a star objective; completing it again changes nothing and raises nothing.</summary>
+    public static void SetStarObjectiveComplete(StarObjective objective)
+    {
+        s_RemainingObjectives.Remove(objective);
+        if (s_CompletedObjectives.Contains(objective)) return;
+        s_CompletedObjectives.Add(objective);
+        onStarEarned?.Invoke(objective);
+    }
+
+    public static void SetStarObjectiveInComplete(StarObjective objective)
+    {
+        if (!s_RemainingObjectives.Contains(objective)) s_RemainingObjectives.Add(objective);
+        s_CompletedObjectives.Remove(objective);
+    }
+
+    /// <summary>The tallies of a new battle: every star objective remaining, and the objective buildings' registry emptied.</summary>
+    public static void Reset()
+    {
+        Clear();
+        s_CompletedObjectives.Clear();
+        s_RemainingObjectives.Clear();
+        s_RemainingObjectives.Add(StarObjective.StorehouseDestroyed);
+        s_RemainingObjectives.Add(StarObjective.TreasuryDestroyed);
+        s_RemainingObjectives.Add(StarObjective.GreatHallDestroyed);
+        Battle.Sim.ObjectiveBehaviour.Reset();
+    }
+
     /// <summary>Starts the tallies of a new battle.</summary>
     public static void Clear()
     {
@@ -30,5 +78,11 @@ public static class BattleStats
         s_UsedCards.Clear();
     }
 
-    internal static void ResetStatics() => Clear();
+    internal static void ResetStatics()
+    {
+        Clear();
+        s_CompletedObjectives.Clear();
+        s_RemainingObjectives.Clear();
+        onStarEarned = null;
+    }
 }

@@ -7,21 +7,139 @@ using Tutorial;
 namespace Battle.Session;
 
 /// <summary>
-/// Decides that the battle is over and reports it with the finish command of its kind. The battle clock, the
-/// headquarters' death and the objective behaviours come with the battle session; until then the three objective
-/// states are set on it, and whatever ends the battle calls <see cref="Finish"/>.
+/// Decides that the battle is over and reports it with the finish command of its kind. The headquarters' death ends
+/// it (at the death animation's event, or 5 s after the death began), as does a retreat; each of these ends the
+/// battle once, so one battle raises its end event and finishes once. The battle clock comes with the battle
+/// session. The three objective states may also be set on it (tutorial and developer commands); the objective
+/// buildings of the battle complete them too.
 /// </summary>
 public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
 {
-    /// <summary>Set once the battle has ended; units ignore hits from then on.</summary>
+    /// <summary>The kinds of objective building.</summary>
+    public enum Objective
+    {
+        Building = 0,
+        GreatHall = 1,
+        Storehouse = 2,
+        Treasury = 3,
+    }
+
+    /// <summary>Seconds from the start of the headquarters' death to the end of the battle.</summary>
+    public const float MAX_DURATION = 5f;
+
+    /// <summary>Raised when the battle ends, with whether the headquarters objective was won.</summary>
+    public static event Action<bool>? onBattleEndedEvent;
+
+    /// <summary>Seconds left until the fallen headquarters ends the battle; -1 while not running.</summary>
+    public float m_HQDestructionTimer = -1f;
+
+    /// <summary>The end has been handled: nothing ends the battle again.</summary>
+    public bool m_BattleEnded;
+
+    /// <summary>Set once the battle may end (the last answer of <see cref="CanEndBattle"/>); units ignore hits from then on.</summary>
     public bool m_HasBattleEnded;
 
     public bool m_GreatHallComplete;
     public bool m_StorehouseComplete;
     public bool m_TreasuryComplete;
 
-    /// <summary>The stars earned: one per complete objective.</summary>
-    public int StarsEarned => (m_GreatHallComplete ? 1 : 0) + (m_StorehouseComplete ? 1 : 0) + (m_TreasuryComplete ? 1 : 0);
+    /// <summary>The stars earned: one per star objective completed.</summary>
+    public int StarsEarned => (HasStar(Objective.GreatHall) ? 1 : 0) + (HasStar(Objective.Storehouse) ? 1 : 0) + (HasStar(Objective.Treasury) ? 1 : 0);
+
+    public static VictoryConditions? Get() => Instance;
+
+    public static void AddOnBattleEndedEvent(Action<bool> listener) => onBattleEndedEvent += listener;
+
+    public static void RemoveOnBattleEndedEvent(Action<bool> listener) => onBattleEndedEvent -= listener;
+
+    public bool GetBattleHasEnded() => m_HasBattleEnded;
+
+    /// <summary>
+    /// Whether the battle may end: the headquarters objective is complete, and in a normal campaign the storehouse
+    /// and treasury objectives too.
+    /// </summary>
+    public bool CanEndBattle()
+    {
+        bool canEnd = IsDone(Objective.GreatHall);
+        if (BattleInitData.Get().m_BattleType == BattleType.Campaign) canEnd = canEnd && IsDone(Objective.Storehouse) && IsDone(Objective.Treasury);
+        m_HasBattleEnded = canEnd;
+        return canEnd;
+    }
+
+    /// <summary>The headquarters has begun to die: when the battle may end, the 5 s until its end start.</summary>
+    public void StartHQDeath()
+    {
+        if (!CanEndBattle()) return;
+        m_HQDestructionTimer = MAX_DURATION;
+    }
+
+    /// <summary>The headquarters' death has played out: when the battle may end, it ends now unless it already has.</summary>
+    public void EndHQDeath()
+    {
+        if (!CanEndBattle()) return;
+        StartHQDeath();
+        EndOnce(retreated: false);
+    }
+
+    /// <summary>The player leaves the battle; a battle that has already ended is not finished again.</summary>
+    public void Retreat() => EndOnce(retreated: true);
+
+    public void EndBattle(bool retreated) => EndOnce(retreated);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (ReferenceEquals(Instance, this)) BattleStats.Reset();
+    }
+
+    protected override void OnDestroy()
+    {
+        bool live = ReferenceEquals(Instance, this);
+        base.OnDestroy();
+        if (live) BattleStats.Reset();
+    }
+
+    protected override void Update()
+    {
+        if (m_HQDestructionTimer <= 0f) return;
+        m_HQDestructionTimer -= Time.DeltaTime;
+        if (m_HQDestructionTimer <= 0f) EndOnce(retreated: false);
+    }
+
+    private void EndOnce(bool retreated)
+    {
+        if (m_BattleEnded) return;
+        m_BattleEnded = true;
+        Finish(false, retreated, false);
+    }
+
+    // A state set on the conditions counts; otherwise the battle's objective buildings decide, and an objective the
+    // battle never had is complete.
+    private bool IsDone(Objective objective) => IsSet(objective) || Battle.Sim.ObjectiveBehaviour.IsComplete(objective);
+
+    // What the result reports: as above once the battle has objective buildings at all; a battle without any (none
+    // registered yet) reports only the states set on it, rather than a win nobody fought for.
+    private bool IsReported(Objective objective) =>
+        IsSet(objective) || (Battle.Sim.ObjectiveBehaviour.HasObjectives() && Battle.Sim.ObjectiveBehaviour.IsComplete(objective));
+
+    // A state set on the conditions counts; otherwise the star earned in the battle.
+    private bool HasStar(Objective objective) => IsSet(objective) || objective switch
+    {
+        Objective.GreatHall => BattleStats.IsStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed),
+        Objective.Storehouse => BattleStats.IsStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed),
+        Objective.Treasury => BattleStats.IsStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed),
+        _ => false,
+    };
+
+    private bool IsSet(Objective objective) => objective switch
+    {
+        Objective.GreatHall => m_GreatHallComplete,
+        Objective.Storehouse => m_StorehouseComplete,
+        Objective.Treasury => m_TreasuryComplete,
+        _ => false,
+    };
+
+    internal static void ResetStatics() => onBattleEndedEvent = null;
 
     /// <summary>
     /// Builds the result of the battle set up now and sends the finish command of its kind. A battle reports once:
@@ -29,8 +147,10 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
     /// </summary>
     public void Finish(bool cheat, bool retreated, bool cheatWin)
     {
+        Battle.Sim.UnitManager.Get()?.EnableUpdates(false);
         var setup = BattleInitData.Get();
         int stars = StarsEarned;
+        onBattleEndedEvent?.Invoke(HasStar(Objective.GreatHall));
         if (setup.IsEvent())
         {
             var result = InitializeResult(new PveResult(), stars, cheatWin);
@@ -64,9 +184,9 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
     {
         result.result = stars;
         bool all = cheat || !TutorialManager.IsOnRailsTutorialComplete;
-        result.greatHall_Destroyed = all || m_GreatHallComplete;
-        result.storehouse_Destroyed = all || m_StorehouseComplete;
-        result.treasury_Destroyed = all || m_TreasuryComplete;
+        result.greatHall_Destroyed = all || IsReported(Objective.GreatHall);
+        result.storehouse_Destroyed = all || IsReported(Objective.Storehouse);
+        result.treasury_Destroyed = all || IsReported(Objective.Treasury);
         result.deployed_units = BattleStats.GetUsedCards();
         result.spell_units = [];
         return result;

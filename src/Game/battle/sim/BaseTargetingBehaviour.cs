@@ -2,20 +2,48 @@ using Engine;
 
 namespace Battle.Sim;
 
-/// <summary>The component that holds a unit's own copy of its targeting asset, made when the unit registers.</summary>
+/// <summary>
+/// The component that holds a unit's main targeting: its own clone of the targeting asset, made when the unit
+/// registers. When the unit dies or leaves the battle its attack tokens go back and the targeting lets go.
+/// </summary>
 public class BaseTargetingBehaviour : Behaviour
 {
-    public BaseTargetingSO? m_Targeting;
+    public TargetingReference m_TargetingSO;
+    public bool m_Active = true;
 
-    [NonSerialized]
-    private BaseTargetingSO? m_Instance;
+    [NotSerialized] private Unit? m_Unit;
 
-    public BaseTargetingSO? GetTargeting() => m_Instance;
+    /// <summary>The unit's targeting clone; none before the unit registers or without a targeting asset.</summary>
+    public BaseTargetingSO? Instance => m_TargetingSO.m_Instance;
 
-    public void InitializeMSG(Unit unit)
+    public BaseTargetingSO? GetTargeting() => m_TargetingSO.m_Instance;
+
+    public virtual void InitializeMSG(Unit unit)
     {
-        if (m_Instance != null || m_Targeting == null) return;
-        m_Instance = DataAsset.Instantiate(m_Targeting);
-        m_Instance.Initialize(unit);
+        if (m_TargetingSO.m_Instance != null) return;
+        m_Unit = unit;
+        if (m_TargetingSO.m_Reference == null)
+        {
+            Log.Error(SceneObject.Name + " " + GetType().Name + ".InitializeMSG() Invalid Targeting SO");
+            return;
+        }
+        m_TargetingSO.Initialize(unit);
+    }
+
+    /// <summary>A dying unit fires nothing more: its attack tokens are free for others at once.</summary>
+    public void DeathMSG()
+    {
+        if (m_Unit != null) AttackTokenManager.ReturnAllTokens(m_Unit.GetID());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Unit != null)
+        {
+            AttackTokenManager.ReturnAllTokens(m_Unit.GetID());
+            // Nobody keeps aiming at a unit that has left the battle.
+            m_Unit.GetTargetable().StopTargetingMe();
+        }
+        m_TargetingSO.Destroy();
     }
 }

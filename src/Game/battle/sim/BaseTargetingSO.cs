@@ -1,28 +1,215 @@
+using System.Numerics;
+using Core;
 using Engine;
+using Units;
 
 namespace Battle.Sim;
 
 /// <summary>
-/// A unit's targeting asset: it keeps the unit's current target. The searches, their per-frame budget and the scoring
-/// come with target selection; this base finds no target by itself.
+/// A unit's targeting: its current target and the search for a new one. Full searches walk every unit, so they are
+/// rationed battle-wide (the unit manager refills <see cref="s_Tokens"/> each frame; 9 searches a frame) and per unit
+/// (<see cref="TIME_SLICE"/> own updates between two searches); in between a unit keeps its target or takes a cheap
+/// quick target. Scores are compared lowest first.
 /// </summary>
 public class BaseTargetingSO : DataAsset
 {
-    protected Unit? m_Unit;
-    protected Unit? m_Target;
+    public static readonly int TOKENS = 10;
+    public static readonly int TIME_SLICE = 10;
+    public const float BLACK_LIST_DURATION = 5f;
 
-    /// <summary>Refills the battle-wide search budget at the start of each battle frame.</summary>
-    public static void ReplenishTokens() { }
+    /// <summary>The full searches left in this frame; a search needs at least 2.</summary>
+    public static int s_Tokens;
 
-    public virtual void Initialize(Unit unit) => m_Unit = unit;
+    [NotSerialized] public float m_PerceptionMinRadius;
+    public float m_PerceptionRadius = 300f;
+    [NotSerialized] protected Unit? m_Target;
+    [NotSerialized] protected Unit? m_Unit;
+    public PreferredTarget m_PreferredTarget = PreferredTarget.None;
+    [NotSerialized] public Dictionary<int, float> m_BlackList = [];
+    public float m_BasePriority;
+    public bool m_Active = true;
+    [NotSerialized] public int m_TimeSlice;
+    [NotSerialized] public bool m_ActiveInternal = true;
+    [NotSerialized] public bool m_WaitForCommand;
+    [NotSerialized] public PriorityTargets m_Priorities = new();
+    [NotSerialized] public Vector3 m_NoTargetPosition;
+    public bool m_TetherPercepToDefaultPos;
 
-    /// <summary>The per-frame step, before the unit's processes run.</summary>
-    public virtual void OnUpdate() { }
+    // --- set-up -------------------------------------------------------------------------------------
 
-    /// <summary>Looks for a target; the base keeps what it has.</summary>
-    public virtual void UpdateTarget() { }
+    /// <summary>Set-up when the unit registers, after its processes: engage distances are known by then.</summary>
+    public virtual void InitializeMSG(Unit unit)
+    {
+        m_Unit = unit;
+        m_ActiveInternal = m_Active;
+        m_PerceptionMinRadius = unit.GetProcessor().GetMinEngageDistance();
+        var handle = unit.GetTunableHandle();
+        if (handle != null && handle.TryGetValue("PreferredTarget", out var value)
+            && value.StringValue is { Length: > 0 } name && char.IsLetter(name[0])
+            && Enum.TryParse(name, out PreferredTarget preferred) && Enum.IsDefined(preferred))
+            m_PreferredTarget = preferred;
+    }
 
-    public void ClearTarget() => m_Target = null;
+    public Unit? GetUnit() => m_Unit;
+
+    // --- per frame and per decision ------------------------------------------------------------------
+
+    /// <summary>The per-frame step: one more of the unit's own updates toward its next search.</summary>
+    public virtual void Update()
+    {
+        if (m_TimeSlice > 0) m_TimeSlice--;
+    }
+
+    /// <summary>The unit's per-frame call, before its processes run.</summary>
+    public void OnUpdate() => Update();
+
+    public bool CanUpdate() => m_TimeSlice < 1;
+
+    /// <summary>
+    /// Takes a quick target when one is admissible; otherwise searches, when the unit's time slice is over and the
+    /// frame's budget grants it. A search that finds nothing, or that is not granted, keeps the current target.
+    /// </summary>
+    public virtual void UpdateTarget()
+    {
+        if (!m_ActiveInternal) return;
+        var candidate = QuickTarget();
+        if (candidate == null || !CanTarget(candidate))
+        {
+            if (m_TimeSlice != 0 || !GetToken()) return;
+            m_TimeSlice = TIME_SLICE;
+            candidate = AutoTarget();
+            if (candidate == null) return;
+        }
+        SetTarget(candidate);
+    }
+
+    /// <summary>
+    /// The full search: the best admissible unit of the slot list, preferred and other candidates kept apart; among
+    /// equal scores the later one wins, and a preferred candidate wins ties with the other best.
+    /// </summary>
+    public Unit? AutoTarget()
+    {
+        var units = UnitManager.Get()?.GetUnitList();
+        if (units == null) return null;
+        Unit? preferred = null, other = null;
+        float preferredScore = float.MaxValue, otherScore = float.MaxValue;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var candidate = units[i];
+            if (candidate == null || !CanTarget(candidate)) continue;
+            float score = CalculateTargetPriority(candidate, out bool isPreferred);
+            if (isPreferred)
+            {
+                if (score > preferredScore) continue;
+                preferredScore = score;
+                preferred = candidate;
+            }
+            else if (score <= otherScore)
+            {
+                otherScore = score;
+                other = candidate;
+            }
+        }
+        // A flared candidate would outweigh any preferred one; the preferred best gets the flare's weight too, as
+        // long as that does not put it beyond the flared one.
+        if (preferred != null && other != null && otherScore < -900000f)
+        {
+            float lowered = preferredScore - 1000000f;
+            if (!(lowered > otherScore)) preferredScore = lowered;
+        }
+        if (other != null && (preferred == null || otherScore < preferredScore)) return other;
+        return preferred;
+    }
+
+    /// <summary>A target that costs no search; none here.</summary>
+    public virtual Unit? QuickTarget() => null;
+
+    // --- admission and scores -----------------------------------------------------------------------
+
+    /// <summary>Within perception (around the held position for a tethered defender), alive, and not blacklisted.</summary>
+    public virtual bool CanTarget(Unit unit)
+    {
+        if (m_Unit == null) return false;
+        if (m_TetherPercepToDefaultPos && m_Unit.GetTeam() == Team.Defender)
+        {
+            var main = m_Unit.GetTargeting();
+            if (main == null || !BrinUtil.PointsInRange(main.m_NoTargetPosition, unit.GetPosition(), m_PerceptionRadius)) return false;
+        }
+        else if (!BrinUtil.UnitsInRange(m_Unit, unit, m_PerceptionRadius)) return false;
+        return !unit.m_Health.IsDead() && !IsBlackListed(unit);
+    }
+
+    /// <summary>The candidate's score, lower is better; the base gives every candidate 0.</summary>
+    public virtual float CalculateTargetPriority(Unit unit, out bool isPreferredTarget)
+    {
+        isPreferredTarget = false;
+        return 0f;
+    }
+
+    // --- the target ---------------------------------------------------------------------------------
 
     public Unit? GetTarget() => m_Target;
+
+    /// <summary>Takes a new target (none to let go), telling both units' targetables; ignored while frozen by a command.</summary>
+    public virtual void SetTarget(Unit? target)
+    {
+        if (m_WaitForCommand) return;
+        if (ReferenceEquals(m_Target, target)) return;
+        m_Target?.GetTargetable().UnRegister(this);
+        m_Target = target;
+        target?.GetTargetable().Register(this);
+    }
+
+    public void ClearTarget() => SetTarget(null);
+
+    public void SetActive(bool active)
+    {
+        m_ActiveInternal = active;
+        if (!active) ClearTarget();
+    }
+
+    public bool IsActive() => m_ActiveInternal;
+
+    public void SetWaitForCommand(bool state) => m_WaitForCommand = state;
+
+    public bool GetWaitForCommand() => m_WaitForCommand;
+
+    /// <summary>A positive adjustment makes this unit more attractive to every searcher.</summary>
+    public void AdjustPriority(float priority) => m_BasePriority = -priority;
+
+    public float GetBasePriority() => m_BasePriority;
+
+    public PriorityTargets GetPriorities() => m_Priorities;
+
+    /// <summary>Bars the unit from this targeting for a while; the current target lets go when it is that unit.</summary>
+    public void BlackList(Unit unit, float blacklistDuration)
+    {
+        m_BlackList[unit.GetID()] = Time.TimeSinceStart + blacklistDuration;
+        if (ReferenceEquals(m_Target, unit)) ClearTarget();
+    }
+
+    public bool IsBlackListed(Unit unit) =>
+        m_BlackList.Count > 0 && m_BlackList.TryGetValue(unit.GetID(), out float end) && !(Time.TimeSinceStart > end);
+
+    // --- the search budget --------------------------------------------------------------------------
+
+    /// <summary>Refills the battle-wide search budget; the unit manager calls it before each frame's unit updates.</summary>
+    public static void ReplenishTokens() => s_Tokens = TOKENS;
+
+    /// <summary>Takes one search from this frame's budget while at least 2 remain.</summary>
+    public static bool GetToken()
+    {
+        if (s_Tokens < 2) return false;
+        s_Tokens--;
+        return true;
+    }
+
+    /// <summary>The unit's own targeting letting go of everything when its unit leaves the battle.</summary>
+    internal void Release()
+    {
+        m_WaitForCommand = false;
+        ClearTarget();
+    }
+
+    internal static void ResetStatics() => s_Tokens = 0;
 }

@@ -27,7 +27,7 @@ public class UnitManager : Behaviour
     [NotSerialized] public List<Unit?> m_UnitList = new(100);
     [NotSerialized] public List<BuildingUnit?> m_BuildingList = new(100);
     [NotSerialized] public NewUnitQueue? m_NewUnits;
-    [NotSerialized] public UnitQuery? m_Query;
+    [NotSerialized] public UnitQueryPool? m_Queries;
     [NotSerialized] public HashSet<int> m_UsedIDs = [];
     [NotSerialized] public int m_UniqueID;
     [NotSerialized] public int m_UniqueSquadID;
@@ -38,10 +38,15 @@ public class UnitManager : Behaviour
 
     public static UnitManager? Get() => Exists() ? s_Singleton : null;
 
-    /// <summary>The one shared query, cleared; a caller finishes with its results before anything asks for it again.</summary>
+    /// <summary>
+    /// A cleared query over the slot list. It is the caller's until disposed or until the frame ends, so a query made
+    /// while another one's results are walked does not empty them.
+    /// </summary>
     public static UnitQuery GetQuery()
     {
-        var query = Get()?.m_Query ?? new UnitQuery([]);
+        var pool = Get()?.m_Queries;
+        if (pool != null) return pool.Lease();
+        var query = new UnitQuery([]);
         query.Clear();
         return query;
     }
@@ -55,7 +60,7 @@ public class UnitManager : Behaviour
     protected override void Awake()
     {
         s_Singleton = this;
-        m_Query = new UnitQuery(m_UnitList);
+        m_Queries = new UnitQueryPool(m_UnitList);
         m_NewUnits = SceneObject.AddComponent<NewUnitQueue>();
     }
 

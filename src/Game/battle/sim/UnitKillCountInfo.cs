@@ -1,0 +1,10 @@
+namespace Battle.Sim;
+
+/// <summary>How many units one unit card killed in a battle.</summary>
+public class UnitKillCountInfo
+{
+    public string UnitID;
+    public int Count;
+
+    public UnitKillCountInfo(string unitCoreID) => UnitID = unitCoreID;
+}
