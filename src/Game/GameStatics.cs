@@ -109,6 +109,7 @@ internal static class GameStatics
         Battle.Sim.AttackTokenManager.ResetStatics();
         Battle.Sim.TunableHandle.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
+        Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Sim.HitManager.ResetStatics();
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();

@@ -13,6 +13,10 @@ public sealed class BattleInitData
     public string m_CustomSquadID = "";
     public string selectedDeckID = "";
     public int m_MaxUnitsDeployable;
+    /// <summary>Multiplies the damage taken by units of the attacking team.</summary>
+    public float m_AttackerDamageModifier = 1f;
+    /// <summary>Multiplies the damage taken by units of the defending team.</summary>
+    public float m_DefenderDamageModifier = 1f;
     public string m_PveDataID = "";
     public CustomAbilityData? m_AttackerCustomAbilityData;
     public CustomAbilityData? m_DefenderCustomAbilityData;

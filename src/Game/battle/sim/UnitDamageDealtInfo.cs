@@ -1,0 +1,10 @@
+namespace Battle.Sim;
+
+/// <summary>The damage one attacker card dealt in the battle, by kind of target.</summary>
+public class UnitDamageDealtInfo
+{
+    public string UnitID = "";
+    public long DamageToLandBuildings;
+    public long DamageToSeaBuildings;
+    public long DamageToSoldiers;
+}
