@@ -111,9 +111,9 @@ public class HealthBehaviour : Behaviour
         v *= hit.info.damageBoostMultiplier;
 
         // Heals (and nothing) only take the receiver's buff modifier.
-        if (v >= -Util.EPSILON) return v * (1f + (m_Unit?.GetTunableHandle()?.GeneralBuffModifier ?? 0f));
+        if (v >= -Util.EPSILON) return v * (1f + (Owner?.GetTunableHandle()?.GeneralBuffModifier ?? 0f));
 
-        var team = m_Unit?.GetTeam() ?? Team.None;
+        var team = Owner?.GetTeam() ?? Team.None;
         if (team == Team.Defender) v *= BattleInitData.Get().m_DefenderDamageModifier;
         else if (team == Team.Attacker) v *= BattleInitData.Get().m_AttackerDamageModifier;
 
@@ -159,6 +159,9 @@ public class HealthBehaviour : Behaviour
         if (Util.Approximately(hit.deltaHealth, 0f)) return;
         m_Health = MathF.Min(MathF.Max(m_Health + hit.deltaHealth, 1f), m_MaxHealth);
     }
+
+    // Outside a battle the unit registers without initialising its health; the owner is then the unit beside it.
+    private Unit? Owner => m_Unit ??= IsAlive ? GetComponent<Unit>() : null;
 
     private static float TownsfolkDamageMultiplier(Unit giver)
     {
