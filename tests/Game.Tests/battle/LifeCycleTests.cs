@@ -130,7 +130,7 @@ public class LifeCycleTests : GameTest
     }
 
     [Fact]
-    public void Tracks_fire_on_the_state_clock()
+    public void Tracks_fire_on_the_state_clock_and_reentering_the_state_restarts_them()
     {
         var (animator, unit, _) = Animated(new Listener { Name = "L" });
         var listener = Instance<Listener>(unit, "L");
@@ -148,5 +148,15 @@ public class LifeCycleTests : GameTest
         Assert.InRange(int.Parse(listener.Calls[1][4..]) - start, 7, 9);
 
         Assert.Single(Logs.Messages, m => m.Contains("TrackPlayer.GetTiming() Cannot find timing 7"));
+
+        animator.Play("Attack");            // re-entering restarts the tracks
+        Runtime.Step();
+        Assert.Equal(3, listener.Calls.Count);
+        Assert.Equal("event 2 " + (Time.FrameCount - 1), listener.Calls[2]);
+        Runtime.Step();
+        animator.Play("Idle");              // left before 0.5 s: the master ends the player in its next late update
+        Runtime.Step();
+        Assert.Equal(4, listener.Calls.Count);
+        Assert.Equal("end " + Time.FrameCount, listener.Calls[3]);
     }
 }
