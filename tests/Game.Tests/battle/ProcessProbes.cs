@@ -69,9 +69,14 @@ internal static class ProcessUnits
 
     public static Unit Make(int id, params UnitProcess[] processes) => Make(id, TuningSheets.Card<SoldierData>("Probe01"), processes);
 
-    public static Unit Make(int id, SoldierData data, params UnitProcess[] processes)
+    public static Unit Make(int id, SoldierData data, params UnitProcess[] processes) => Make(id, data, null, processes);
+
+    /// <summary>As <see cref="Make(int, SoldierData, UnitProcess[])"/>, giving the object its components (an animator) before the unit registers.</summary>
+    public static Unit Make(int id, SoldierData data, Action<SceneObject>? prepare, params UnitProcess[] processes)
     {
-        var unit = new SceneObject("Unit" + id).AddComponent<SoldierUnit>();
+        var obj = new SceneObject("Unit" + id);
+        prepare?.Invoke(obj);
+        var unit = obj.AddComponent<SoldierUnit>();
         var list = new ProcessList();
         foreach (var process in processes) list.m_References.Add(new TunableProcess { m_Reference = process });
         unit.m_Processes.m_LocalLists.Add(list);

@@ -1,19 +1,17 @@
+using Fx;
+
 namespace SM;
 
-/// <summary>Flashes the root's model in a colour when it starts. Model flashes are not drawn yet, so the track does nothing.</summary>
+/// <summary>Flashes the root's model in a colour when it starts.</summary>
 [Serializable]
 public class VertFlashTrack : Track
 {
-    public enum FlashColor
-    {
-        BrinDefault = 0,
-        VexarDefault = 1,
-        Last = 2,
-    }
-
-    public FlashColor m_FlashColor;
+    public ShaderAnimationBehaviour.FlashColor m_FlashColor;
 
     public override bool HasEndEvent() => false;
 
-    public override bool IsValid() => false;
+    public override void OnStart()
+    {
+        if (m_Root != null && m_Root.IsAlive) ShaderAnimationBehaviour.FlashEffect(m_Root.SceneObject, m_FlashColor);
+    }
 }
