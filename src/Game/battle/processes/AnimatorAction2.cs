@@ -37,19 +37,17 @@ public abstract class AnimatorAction2 : Action2, IActionEvent, IActionEnd
     {
         if (m_OverrideAnimationRate) return;
         var handle = m_Unit?.GetTunableHandle() ?? m_TunableHandle;
-        switch (m_Classification)
-        {
-            case AttackClassification.Primary:
-                m_AnimLength = handle.AnimLength;
-                break;
-            case AttackClassification.Secondary:
-                m_AnimLength = handle.AnimLength_Secondary > 0f ? handle.AnimLength_Secondary : handle.AnimLength;
-                break;
-            case AttackClassification.Tertiary:
-                m_AnimLength = handle.AnimLength_Tertiary > 0f ? handle.AnimLength_Tertiary : handle.AnimLength;
-                break;
-        }
+        m_AnimLength = ByClassification(handle.AnimLength, handle.AnimLength_Secondary, handle.AnimLength_Tertiary, m_AnimLength);
     }
+
+    /// <summary>The value of the action's columns: a secondary or tertiary value counts only when above 0; a skill keeps its own.</summary>
+    protected float ByClassification(float primary, float secondary, float tertiary, float skill) => m_Classification switch
+    {
+        AttackClassification.Primary => primary,
+        AttackClassification.Secondary => secondary > 0f ? secondary : primary,
+        AttackClassification.Tertiary => tertiary > 0f ? tertiary : primary,
+        _ => skill,
+    };
 
     protected override void OnBegin()
     {

@@ -55,18 +55,7 @@ public abstract class AnimatorCooldownAction2 : AnimatorAction2
     {
         if (m_OverrideCooldown) return;
         var handle = m_Unit?.GetTunableHandle() ?? m_TunableHandle;
-        switch (m_Classification)
-        {
-            case AttackClassification.Primary:
-                m_Cooldown = handle.AttackRate;
-                break;
-            case AttackClassification.Secondary:
-                m_Cooldown = handle.AttackRate_Secondary > 0f ? handle.AttackRate_Secondary : handle.AttackRate;
-                break;
-            case AttackClassification.Tertiary:
-                m_Cooldown = handle.AttackRate_Tertiary > 0f ? handle.AttackRate_Tertiary : handle.AttackRate;
-                break;
-        }
+        m_Cooldown = ByClassification(handle.AttackRate, handle.AttackRate_Secondary, handle.AttackRate_Tertiary, m_Cooldown);
     }
 
     public override bool CanDoAction(Battle.Sim.Unit? target) => !OnCooldown();

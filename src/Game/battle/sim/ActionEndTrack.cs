@@ -1,5 +1,4 @@
 using Battle.Processes;
-using Engine;
 
 namespace SM;
 
@@ -16,7 +15,7 @@ public class ActionEndTrack : UnitTrack
 
     public override bool HasEndEvent() => false;
 
-    public int GetActionHash() => string.IsNullOrEmpty(m_ActionStateName) ? m_NameHash : Animator.StringToHash(m_ActionStateName);
+    public int GetActionHash() => ActionHashOf(m_ActionStateName);
 
     public override void OnStart() => Send();
 
@@ -24,9 +23,7 @@ public class ActionEndTrack : UnitTrack
 
     private void Send()
     {
-        if (m_Unit == null || !m_Unit.IsAlive) return;
-        m_Receivers ??= [];
-        m_Unit.GetProcessor().GetProcesses(m_Receivers, active: true);
-        for (int i = 0; i < m_Receivers.Count; i++) m_Receivers[i].ActionEndMSG(this);
+        var receivers = ActiveProcesses(ref m_Receivers);
+        for (int i = 0; i < receivers.Count; i++) receivers[i].ActionEndMSG(this);
     }
 }

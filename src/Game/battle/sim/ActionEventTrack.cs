@@ -1,5 +1,4 @@
 using Battle.Processes;
-using Engine;
 
 namespace SM;
 
@@ -14,13 +13,11 @@ public class ActionEventTrack : UnitTrack
     public override bool HasEndEvent() => false;
 
     /// <summary>The hash of the authored action state, else of this state.</summary>
-    public int GetActionHash() => string.IsNullOrEmpty(m_ActionStateName) ? m_NameHash : Animator.StringToHash(m_ActionStateName);
+    public int GetActionHash() => ActionHashOf(m_ActionStateName);
 
     public override void OnStart()
     {
-        if (m_Unit == null || !m_Unit.IsAlive) return;
-        m_Receivers ??= [];
-        m_Unit.GetProcessor().GetProcesses(m_Receivers, active: true);
-        for (int i = 0; i < m_Receivers.Count; i++) m_Receivers[i].ActionEventMSG(this);
+        var receivers = ActiveProcesses(ref m_Receivers);
+        for (int i = 0; i < receivers.Count; i++) receivers[i].ActionEventMSG(this);
     }
 }
