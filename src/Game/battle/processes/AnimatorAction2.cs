@@ -6,7 +6,7 @@ namespace Battle.Processes;
 /// An action timed by its animation: it counts the action events its state's tracks send, scales the clip to the tuned
 /// animation length, and is done at the action-end event. An action without a state is done at once.
 /// </summary>
-public abstract class AnimatorAction2 : Action2, IActionEvent, IActionEnd
+public class AnimatorAction2 : Action2, IActionEvent, IActionEnd
 {
     public AttackClassification m_Classification;
     public string m_AnimationRateMultiplier = "";

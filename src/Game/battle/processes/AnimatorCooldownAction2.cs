@@ -7,7 +7,7 @@ namespace Battle.Processes;
 /// An animated action with a cooldown that starts at its first action event, counts the wind-up before that event,
 /// runs at the unit's attack speed, and may be shared by all cooldown actions of the unit.
 /// </summary>
-public abstract class AnimatorCooldownAction2 : AnimatorAction2
+public class AnimatorCooldownAction2 : AnimatorAction2
 {
     public const string ABILITY_COOLDOWN_ON_DEPLOY = "AbilityCooldownOnDeploy";
     private const float ANIMATION_MARGIN = 0.00001f;

@@ -3,7 +3,7 @@ using Battle.Sim;
 namespace Battle.Processes;
 
 /// <summary>A timed passive that is a status effect: immunities keep it off, and the receiver's potency modifiers scale it.</summary>
-public abstract class StatusEffectPassive2 : TimedPassive2
+public class StatusEffectPassive2 : TimedPassive2
 {
     public bool m_IsCC;
     [Engine.NotSerialized] public bool m_HasCheckedModifier;

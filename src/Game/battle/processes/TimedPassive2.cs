@@ -7,7 +7,7 @@ namespace Battle.Processes;
 /// A pushable passive with a duration that each begin or refresh restarts, a periodic time slice and a status effect
 /// shown on the unit while it runs. When it ends it disallows itself, so only a push or a request begins it again.
 /// </summary>
-public abstract class TimedPassive2 : PushablePassive2
+public class TimedPassive2 : PushablePassive2
 {
     public float m_Duration = 5f;
     public bool m_UsePassiveMultiplier;
