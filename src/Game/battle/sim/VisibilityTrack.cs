@@ -20,6 +20,9 @@ public class VisibilityTrack : Track
     public bool m_Recursive = true;
 
     [NonSerialized] private Transform? m_Joint;
+    [NonSerialized] private Renderer[]? m_Renderers;
+    [NonSerialized] private ParticleSystem[]? m_Particles;
+    [NonSerialized] private TrailRenderer[]? m_Trails;
 
     public override bool HasEndEvent() => m_EndState != State.None;
 
@@ -32,20 +35,27 @@ public class VisibilityTrack : Track
     private void Apply(State state)
     {
         if (state == State.None || m_Root == null) return;
-        m_Joint ??= string.IsNullOrEmpty(m_JointName) ? m_Root : Util.FindInTransformChildren(m_Root, m_JointName);
-        if (m_Joint == null || !m_Joint.IsAlive) return;
-        bool visible = state == State.Visible;
-        var target = m_Joint.SceneObject;
-        foreach (var renderer in Renderers(target)) renderer.Enabled = visible;
-        foreach (var particles in m_Recursive ? target.GetComponentsInChildren<ParticleSystem>(true) : target.GetComponents<ParticleSystem>())
+        if (m_Joint == null)
         {
+            // Looked up once: a track fires at every visit of its state.
+            m_Joint = string.IsNullOrEmpty(m_JointName) ? m_Root : Util.FindInTransformChildren(m_Root, m_JointName);
+            if (m_Joint == null) return;
+            var target = m_Joint.SceneObject;
+            m_Renderers = m_Recursive ? target.GetComponentsInChildren<Renderer>(true) : target.GetComponents<Renderer>();
+            m_Particles = m_Recursive ? target.GetComponentsInChildren<ParticleSystem>(true) : target.GetComponents<ParticleSystem>();
+            m_Trails = m_Recursive ? target.GetComponentsInChildren<TrailRenderer>(true) : target.GetComponents<TrailRenderer>();
+        }
+        if (!m_Joint.IsAlive) return;
+        bool visible = state == State.Visible;
+        foreach (var renderer in m_Renderers!)
+            if (renderer.IsAlive) renderer.Enabled = visible;
+        foreach (var particles in m_Particles!)
+        {
+            if (!particles.IsAlive) continue;
             if (visible) particles.Play();
             else particles.Stop();
         }
-        foreach (var trail in m_Recursive ? target.GetComponentsInChildren<TrailRenderer>(true) : target.GetComponents<TrailRenderer>())
-            trail.Emitting = visible;
+        foreach (var trail in m_Trails!)
+            if (trail.IsAlive) trail.Emitting = visible;
     }
-
-    private Renderer[] Renderers(SceneObject target) =>
-        m_Recursive ? target.GetComponentsInChildren<Renderer>(true) : target.GetComponents<Renderer>();
 }
