@@ -15,21 +15,32 @@ public class DamagePipelineTests : GameTest
 
     public static IEnumerable<object?[]> Cases =>
     [
-        // name, health, amount (negative heals), boost, reduction, crit, crit multiplier, attacker modifier, direct, end health, delta
-        ["reduced damage", 100f, 30f, 1f, 0.5f, false, 2f, 1, false, 85f, -15f],
-        ["boosted damage", 100f, 30f, 1.5f, 1f, false, 2f, 1, false, 55f, -45f],
-        ["critical hit", 100f, 30f, 1f, 0.5f, true, 2f, 1, false, 70f, -30f],
-        ["critical hit without its multiplier", 100f, 30f, 1f, 0.5f, true, null, 1, false, 100f, 0f],
-        ["team modifier scales damage", 100f, 20f, 1f, 1f, false, 2f, 3, false, 40f, -60f],
-        ["direct damage ignores every modifier", 100f, 40f, 2f, 0.5f, true, 2f, 3, true, 60f, -40f],
-        ["heal capped at maximum", 80f, -50f, 1f, 0.5f, false, 2f, 3, false, 100f, 20f],
-        ["heal scaled by boost, not by reduction", 50f, -20f, 1.5f, 0.1f, false, 2f, 3, false, 80f, 30f],
-        ["killing blow stops at zero", 10f, 30f, 1f, 1f, false, 2f, 1, false, 0f, -10f],
+        // name, how, health, amount (negative heals), boost, reduction, crit, crit multiplier, attacker modifier, direct, end health, delta
+        ["reduced damage", LIVE, 100f, 30f, 1f, 0.5f, false, 2f, 1, false, 85f, -15f],
+        ["boosted damage", LIVE, 100f, 30f, 1.5f, 1f, false, 2f, 1, false, 55f, -45f],
+        ["critical hit", LIVE, 100f, 30f, 1f, 0.5f, true, 2f, 1, false, 70f, -30f],
+        ["critical hit without its multiplier", LIVE, 100f, 30f, 1f, 0.5f, true, null, 1, false, 100f, 0f],
+        ["team modifier scales damage", LIVE, 100f, 20f, 1f, 1f, false, 2f, 3, false, 40f, -60f],
+        ["direct damage ignores every modifier", LIVE, 100f, 40f, 2f, 0.5f, true, 2f, 3, true, 60f, -40f],
+        ["heal capped at maximum", LIVE, 80f, -50f, 1f, 0.5f, false, 2f, 3, false, 100f, 20f],
+        ["heal scaled by boost, not by reduction", LIVE, 50f, -20f, 1.5f, 0.1f, false, 2f, 3, false, 80f, 30f],
+        ["killing blow stops at zero", LIVE, 10f, 30f, 1f, 1f, false, 2f, 1, false, 0f, -10f],
+        // Replays apply the recorded change, never the modifiers.
+        ["replayed damage", REPLAY, 100f, 30f, 2f, 0.5f, true, 2f, 3, false, 70f, -30f],
+        ["replayed damage never kills by itself", REPLAY, 100f, 500f, 1f, 1f, false, 2f, 1, false, 1f, -500f],
+        ["replayed death blow", REPLAY_DEATH, 100f, 30f, 1f, 1f, false, 2f, 1, false, 0f, -30f],
+        ["replayed nothing leaves a dead unit dead", REPLAY, 0f, 0f, 1f, 1f, false, 2f, 1, false, 0f, 0f],
+        ["replayed heal leaves a dead unit dead", REPLAY, 0f, -30f, 1f, 1f, false, 2f, 1, false, 0f, 30f],
+        ["replayed nothing on a live unit", REPLAY, 60f, 0f, 1f, 1f, false, 2f, 1, false, 60f, 0f],
     ];
+
+    private const string LIVE = "live";
+    private const string REPLAY = "replay";
+    private const string REPLAY_DEATH = "replay death";
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_hit_changes_health_by_its_modified_amount(string name, float health, float amount, float boost, float reduction, bool crit,
+    public void A_hit_changes_health_by_its_modified_amount(string name, string how, float health, float amount, float boost, float reduction, bool crit,
         float? critMultiplier, int attackerModifier, bool direct, float endHealth, float delta)
     {
         if (critMultiplier.HasValue) m_Sheets.Rows("GlobalTunables", StaticTableTests.Tunable(HealthBehaviour.CRIT_MULTIPLIER, critMultiplier.Value));
@@ -43,12 +54,35 @@ public class DamagePipelineTests : GameTest
         if (direct) info.AddAttackProperty(AttackProperties.DirectDamage);
         var hit = new Hit(null, unit, info);
 
-        hp.HealthChanged(hit, nonFatal: false);
+        if (how == LIVE)
+        {
+            hp.HealthChanged(hit, nonFatal: false);
+            Assert.True(delta == hit.deltaHealth, name + ": delta " + hit.deltaHealth);
+            Assert.Equal(endHealth == 0f, hit.deathBlow);
+        }
+        else
+        {
+            hit.deltaHealth = delta;
+            hit.deathBlow = how == REPLAY_DEATH;
+            hp.ReplayHealthChange(hit);
+        }
 
         Assert.True(endHealth == hp.GetCurrentHealth(), name + ": health " + hp.GetCurrentHealth());
-        Assert.True(delta == hit.deltaHealth, name + ": delta " + hit.deltaHealth);
-        Assert.Equal(endHealth == 0f, hit.deathBlow);
-        Assert.Equal(critMultiplier.HasValue || !crit ? 0 : 1, Logs.Entries.Count(e => e.Message.Contains(HealthBehaviour.CRIT_MULTIPLIER)));
+        Assert.Equal(critMultiplier.HasValue || !crit || how != LIVE ? 0 : 1, Logs.Entries.Count(e => e.Message.Contains(HealthBehaviour.CRIT_MULTIPLIER)));
+    }
+
+    [Fact]
+    public void The_receivers_buff_modifier_scales_heals_only()
+    {
+        var unit = Make(-1);
+        unit.GetTunableHandle()!.GetTuning()["GeneralBuffModifier"] = new TunableValue(0.5f, 0);
+        var hp = unit.GetHealth();
+        hp.SetMaxHealth(200f);
+        hp.m_Health = 80f;
+        hp.HealthChanged(new Hit(null, unit, new AttackInfo(50f, false, heal: true)), false);
+        Assert.Equal((155f, 75f), (hp.GetCurrentHealth(), hp.GetLasthitDamage()));
+        hp.HealthChanged(new Hit(null, unit, new AttackInfo(50f, false, heal: false)), false);
+        Assert.Equal(105f, hp.GetCurrentHealth());
     }
 
     [Fact]
@@ -69,22 +103,6 @@ public class DamagePipelineTests : GameTest
         unit.GetHealth().SetMaxHealth(100f);
         unit.GetHealth().m_Health = health;
         unit.GetHealth().HealthChanged(new Hit(null, unit, new AttackInfo(500f, false, false)), nonFatal: true);
-        Assert.Equal(left, unit.GetHealth().GetCurrentHealth());
-    }
-
-    [Theory]
-    [InlineData(100f, -500f, false, 1f)]   // a recorded change never kills by itself
-    [InlineData(100f, -30f, false, 70f)]
-    [InlineData(100f, -30f, true, 0f)]     // a recorded death blow kills
-    [InlineData(0f, 0f, false, 0f)]        // a recorded hit that changed nothing leaves a dead unit dead
-    [InlineData(0f, 30f, false, 0f)]       // death is final, even for a recorded heal
-    [InlineData(60f, 0f, false, 60f)]
-    public void A_replayed_change_applies_to_live_units_only(float health, float recorded, bool deathBlow, float left)
-    {
-        var unit = Make(-1);
-        unit.GetHealth().SetMaxHealth(100f);
-        unit.GetHealth().m_Health = health;
-        unit.GetHealth().ReplayHealthChange(new Hit(null, unit, default) { deltaHealth = recorded, deathBlow = deathBlow });
         Assert.Equal(left, unit.GetHealth().GetCurrentHealth());
     }
 
