@@ -104,4 +104,20 @@ public class TrackKindTests : GameTest
         Assert.True(blade.Enabled);
         Assert.False(m_Shell.IsAlive);
     }
+
+    [Fact]
+    public void Switching_the_model_off_mid_state_ends_its_tracks()
+    {
+        Runtime.Step();
+        float start = Time.TimeSinceStart;
+        m_Animator.Play("Cast");
+        var blade = m_Blade.GetComponent<MeshRenderer>()!;
+        Until(start + 0.2f);
+        Assert.False(blade.Enabled);
+        m_Model.SetActive(false);
+        // The visibility track was interrupted and applied its end state; the destroy track was cancelled.
+        Assert.True(blade.Enabled);
+        Runtime.Step();
+        Assert.False(m_Shell.IsAlive);
+    }
 }

@@ -42,6 +42,24 @@ public class TrackMaster : Behaviour
         }
     }
 
+    /// <summary>
+    /// A master switched off while its players play ends their tracks (a looping sound stops, a managed effect ends),
+    /// except while its scene unloads or the application quits, when nothing is ended during teardown.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (m_CurrentPlayers == null) return;
+        bool unloading = Transform.Root.SceneObject.Scene is { IsLoaded: false };
+        for (int layer = 0; layer < m_CurrentPlayers.Length; layer++)
+        {
+            var player = m_CurrentPlayers[layer];
+            if (player == null) continue;
+            if (unloading) player.m_Unloading = true;
+            player.OnEnd();
+            m_CurrentPlayers[layer] = null;
+        }
+    }
+
     protected override void OnApplicationQuit()
     {
         if (m_CurrentPlayers == null) return;
