@@ -53,6 +53,14 @@ public class TrackKindTests : GameTest
         return count;
     }
 
+    private (float Start, MeshRenderer Blade) StartCast()
+    {
+        Runtime.Step();
+        float start = Time.TimeSinceStart;
+        m_Animator.Play("Cast");
+        return (start, m_Blade.GetComponent<MeshRenderer>()!);
+    }
+
     private void Until(float seconds)
     {
         while (Time.TimeSinceStart < seconds) Runtime.Step();
@@ -61,10 +69,7 @@ public class TrackKindTests : GameTest
     [Fact]
     public void Each_kind_acts_at_its_time_in_the_state()
     {
-        Runtime.Step();
-        float start = Time.TimeSinceStart;
-        m_Animator.Play("Cast");
-        var blade = m_Blade.GetComponent<MeshRenderer>()!;
+        var (start, blade) = StartCast();
         Until(start + 0.05f);
         Assert.True(blade.Enabled);
         Until(start + 0.15f);
@@ -92,10 +97,7 @@ public class TrackKindTests : GameTest
     [Fact]
     public void A_state_left_early_cancels_and_interrupts_its_tracks()
     {
-        Runtime.Step();
-        float start = Time.TimeSinceStart;
-        m_Animator.Play("Cast");
-        var blade = m_Blade.GetComponent<MeshRenderer>()!;
+        var (start, blade) = StartCast();
         Until(start + 0.2f);
         Assert.False(blade.Enabled);
         m_Animator.Play("Idle");
@@ -108,10 +110,7 @@ public class TrackKindTests : GameTest
     [Fact]
     public void Switching_the_model_off_mid_state_ends_its_tracks()
     {
-        Runtime.Step();
-        float start = Time.TimeSinceStart;
-        m_Animator.Play("Cast");
-        var blade = m_Blade.GetComponent<MeshRenderer>()!;
+        var (start, blade) = StartCast();
         Until(start + 0.2f);
         Assert.False(blade.Enabled);
         m_Model.SetActive(false);
