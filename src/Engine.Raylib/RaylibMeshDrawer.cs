@@ -80,7 +80,10 @@ internal sealed class RaylibMeshDrawer : IDisposable
         {
             var maskMaterial = mesh.Material!;
             RL.BeginShaderMode(m_softMask);
-            RL.SetShaderValueTexture(m_softMask, m_maskLoc, upload(maskMaterial.GetTexture("_SoftMask")!));
+            var mask = upload(maskMaterial.GetTexture("_SoftMask")!);
+            // Filtering at the mask's edges must not wrap round to the opposite side.
+            RL.SetTextureWrap(mask, Raylib_cs.TextureWrap.Clamp);
+            RL.SetShaderValueTexture(m_softMask, m_maskLoc, mask);
             RL.SetShaderValue(m_softMask, m_rectLoc, maskMaterial.GetVector("_RectParams"), Raylib_cs.ShaderUniformDataType.Vec4);
         }
         uint textureId = mesh.Texture != null ? upload(mesh.Texture).Id : Rlgl.GetTextureIdDefault();

@@ -224,7 +224,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     if (greyTexture) m_greyscale.End();
                     break;
                 case DrawKind.Mesh when command.Mesh != null:
+                    bool greyMesh = m_greyscale.Begin(command.Mesh.Material);
                     (m_meshDrawer ??= new RaylibMeshDrawer()).Draw(command.Mesh, height, Upload, FontFor);
+                    if (greyMesh) m_greyscale.End();
                     break;
                 case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
                     var font = FontFor(command.Font ?? Engine.Font.Default);

@@ -56,6 +56,7 @@ public static class GameInstaller
         OverlayLoadingScreen.Create();
         LoadingScreenManager.Create();
         ServerScreen.Create();
+        Net.ServerInterface.Create();
         EventSystemSingleton.Create();
         PlayerWallet.Create();
         BundledSpriteManager.Create();

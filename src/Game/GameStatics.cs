@@ -54,6 +54,7 @@ internal static class GameStatics
         // Server protocol.
         Net.ServerTime.Reset();
         Net.ServerInterface.ResetStatics();
+        Net.ServerInterface.ResetBattleStatics();
         Net.NetHttp.ResetStatics();
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
@@ -106,6 +107,7 @@ internal static class GameStatics
         // Battle simulation and session.
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
+        Battle.Sim.HeightManager.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
         Battle.Sim.TunableHandle.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
@@ -114,6 +116,7 @@ internal static class GameStatics
         Battle.Sim.HitManager.ResetStatics();
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
+        Battle.Session.BattleStats.ResetStatics();
 
         // Effects and rendering.
         Fx.FXManager.ResetStatics();
@@ -127,6 +130,7 @@ internal static class GameStatics
         // Live events, goals, clans.
         Events.TovikEventManager.ResetStatics();
         Social.RealtimeSDKManager.ResetStatics();
+        Goals.LoginRewardUtil.ResetStatics();
 
         // Tutorial, telemetry, debug.
         Tutorial.DownloadInitStep.ResetStatics();

@@ -28,6 +28,10 @@ internal static class StartupHook
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ListViewProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LineProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LineProbe()));
+        string? kit = Environment.GetEnvironmentVariable(EndToEnd.Tests.KitProbe.MODE_VARIABLE);
+        string? kitShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.KitProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(kit) && !string.IsNullOrEmpty(kitShot))
+            Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.KitProbe(kit, kitShot)));
         string? cameraShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.CameraDragProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(cameraShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CameraDragProbe(cameraShots)));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.GreyscaleProbe.ENABLE_VARIABLE) == "1")

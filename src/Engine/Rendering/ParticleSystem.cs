@@ -13,6 +13,9 @@ public class ParticleSystem : Behaviour
     /// <summary>The colour particles take over their lifetime, when enabled.</summary>
     public ColorOverLifetimeModule ColorOverLifetime = new();
 
+    /// <summary>Whether a playing system emits over time; turned off, its cycle runs on without new particles.</summary>
+    public EmissionModule Emission = new();
+
     public bool PlayOnAwake = true;
     public float Duration = 5f;
     public bool Loop = true;
@@ -113,7 +116,7 @@ public class ParticleSystem : Behaviour
             // Emission stops at the end of a cycle that does not loop, however large the step.
             float step = MathF.Min(left, Mathf.Max(0f, Duration - Time));
             if (Duration <= 0f) step = left;
-            m_emitDebt += RateOverTime * step;
+            if (Emission.Enabled) m_emitDebt += RateOverTime * step;
             int due = (int)m_emitDebt;
             m_emitDebt -= due;
             for (int i = 0; i < due && m_count < m_particles.Length; i++) Spawn();
@@ -170,6 +173,13 @@ public class ParticleSystem : Behaviour
             Size = StartSize,
             Color = StartColor,
         };
+    }
+
+    /// <summary>The emission-over-time switch.</summary>
+    [Serializable]
+    public sealed class EmissionModule
+    {
+        public bool Enabled = true;
     }
 
     /// <summary>The colour-over-lifetime settings: a constant colour, on or off.</summary>

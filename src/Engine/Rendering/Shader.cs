@@ -23,9 +23,8 @@ public static class Shader
     /// <summary>The name of an id from <see cref="PropertyToID"/>; "#id" for one never handed out.</summary>
     public static string NameOf(int id) => s_names.TryGetValue(id, out var name) ? name : "#" + id;
 
-    /// <summary>Whether the backends can draw a shader of that name: the default one and those of <see cref="UIShaders"/>.</summary>
-    public static bool Exists(string? name) =>
-        name is Material.DEFAULT_SHADER or UIShaders.DEFAULT or UIShaders.GREYSCALE or UIShaders.GRAYSCALE;
+    /// <summary>Whether the backends can draw a shader of that name (the built-in shaders of <see cref="ShaderLibrary"/>).</summary>
+    public static bool Exists(string? name) => ShaderLibrary.Exists(name);
 
     public static void SetGlobalFloat(string name, float value) => ShaderGlobals.SetFloat(name, value);
     public static void SetGlobalFloat(int id, float value) => ShaderGlobals.SetFloat(NameOf(id), value);

@@ -31,9 +31,14 @@ public static class ShaderLibrary
             [SOFT_MASK] = (["_CanvasWidth", "_CanvasHeight"], ["_RectParams"], ["_MainTex", "_SoftMask"], null),
             [SOFT_MASK_BLIT] = ([], ["_Offset", "_Scale"], ["_MainTex", "_OverridingMask"], Blit),
             [REVEAL_MASK] = (["_Reveal"], [], ["_Mask"], Reveal),
+            // The canvas shaders declare nothing: the greyscale values read their defaults while a material leaves them unset.
+            [Material.DEFAULT_SHADER] = ([], [], [], null),
+            [UIShaders.DEFAULT] = ([], [], [], null),
+            [UIShaders.GREYSCALE] = ([], [], [], null),
+            [UIShaders.GRAYSCALE] = ([], [], [], null),
         };
 
-    /// <summary>Whether a shader of the name exists.</summary>
+    /// <summary>Whether a shader of the name exists: the default one, the canvas shaders of <see cref="UIShaders"/> and the mask shaders.</summary>
     public static bool Exists(string? name) => name != null && s_shaders.ContainsKey(name);
 
     /// <summary>Gives a material the values its shader declares (zero or none), keeping values it already has.</summary>

@@ -8,6 +8,9 @@ public sealed class CanvasRenderer : Component
 
     public bool CullTransparentMesh;
 
+    /// <summary>The vertex draws of the graphic's mesh effects, filled on alternate frames.</summary>
+    internal UIMesh?[] Meshes { get; } = new UIMesh?[2];
+
     public float GetAlpha() => m_alpha;
 
     public void SetAlpha(float alpha) => m_alpha = alpha;

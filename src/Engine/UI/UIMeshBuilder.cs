@@ -13,9 +13,13 @@ internal static class UIMeshBuilder
     private static readonly DrawList2D s_capture = new();
     private static readonly VertexHelper s_vertices = new();
     private static readonly List<IMeshModifier> s_modifiers = [];
+    private static readonly UIDrawContext s_context = new(s_capture);
 
     internal static void Reset()
     {
+        s_context.Canvas = null!;
+        s_context.Clip = null;
+        s_context.Material = null;
         s_capture.Clear();
         s_vertices.Clear();
         s_modifiers.Clear();
@@ -34,7 +38,11 @@ internal static class UIMeshBuilder
         for (int i = 0; i < s_modifiers.Count; i++) s_modifiers[i].ModifyMesh(s_vertices);
         s_modifiers.Clear();
         if (s_vertices.CurrentVertCount == 0) return;
-        context.List.DrawMesh(s_vertices.ToMesh(material, context.Clip));
+        var meshes = graphic.CanvasRenderer.Meshes;
+        int turn = Time.FrameCount & 1;
+        var mesh = meshes[turn] ??= new UIMesh();
+        s_vertices.CopyTo(mesh, material, context.Clip);
+        context.List.DrawMesh(mesh);
     }
 
     /// <summary>The vertices of a graphic as it would draw now, without effects (for tests and tools).</summary>
@@ -42,8 +50,11 @@ internal static class UIMeshBuilder
     {
         s_capture.Clear();
         s_vertices.Clear();
-        var capture = new UIDrawContext(s_capture) { Canvas = canvas };
-        graphic.Draw(capture, screenRect);
+        s_context.Canvas = canvas;
+        s_context.Clip = null;
+        // The mesh carries the material; the captured draws need none.
+        s_context.Material = null;
+        graphic.Draw(s_context, screenRect);
         foreach (var command in s_capture.Commands) AddCommand(command, screenRect);
         return s_vertices;
     }

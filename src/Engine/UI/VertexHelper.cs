@@ -64,6 +64,6 @@ public sealed class VertexHelper
         into.AddRange(m_vertices);
     }
 
-    internal UIMesh ToMesh(Material? material, Rect? clip) =>
-        new([.. m_vertices], [.. m_codepoints], [.. m_glyphSizes], Texture, Font, material, clip);
+    internal void CopyTo(UIMesh mesh, Material? material, Rect? clip) =>
+        mesh.Fill(m_vertices, m_codepoints, m_glyphSizes, Texture, Font, material, clip);
 }

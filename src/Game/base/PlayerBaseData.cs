@@ -6,7 +6,7 @@ namespace Base;
 
 /// <summary>The player's owned buildings, with the headquarters among them.</summary>
 /// <remarks>Process-wide; a runtime reset empties it. Main thread only.</remarks>
-public static class PlayerBaseData
+public static partial class PlayerBaseData
 {
     private static readonly List<PlayerBuilding> s_Buildings = [];
 

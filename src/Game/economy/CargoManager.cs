@@ -78,4 +78,13 @@ public static class CargoManager
             return;
         }
     }
+
+    /// <summary>
+    /// Starts the drop and reveal sequence for a result and hands it the result; the finish action runs when the
+    /// sequence ends. No sequence exists yet, so the result is logged and dropped and the finish action never runs.
+    /// </summary>
+    public static void StartCargoSequence(string source, LootCargo.CargoOpenedResult cargoResult, Action? onFinishOpenCargo, CargoPresentationType presentationType)
+    {
+        SetCargoSequenceResults(cargoResult, source);
+    }
 }

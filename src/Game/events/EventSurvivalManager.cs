@@ -5,8 +5,7 @@ namespace Events;
 
 /// <summary>
 /// Keeps the player's survival event states per event instance and survival component, as the server sends them.
-/// The requests that fill the cache come with the survival events; until then it holds what was stored in
-/// <see cref="m_EventStates"/>, nothing by default.
+/// A survival battle's finish reply fills the cache, or has it fetched from the server.
 /// </summary>
 public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
 {
@@ -30,6 +29,18 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
         }
         return state;
     }
+
+    /// <summary>Takes the states of a reply that carries them, replacing the cache.</summary>
+    public void UpdateFromServer(Net.SurvivalEventUserStateResponse response)
+    {
+        if (response.survivalState == null) return;
+        m_EventStates.Clear();
+        foreach (var (instance, states) in response.survivalState)
+            if (states != null) m_EventStates[instance] = new Dictionary<string, EventSurvivalState>(states, StringComparer.Ordinal);
+    }
+
+    /// <summary>Asks the server for the states; the reply replaces the cache, then the callback runs.</summary>
+    public void GetStatesFromServer(Action? onComplete) => Net.ServerInterface.GetSurvivalEventUserState(UpdateFromServer, onComplete);
 
     /// <summary>The first active survival component, in table order, of the active event; none (logged) when no event runs or it has none.</summary>
     public static SurvivalComponent? TryToGetFirstValidSurvivalComponent()

@@ -17,4 +17,12 @@ public static class FlowDebugOptions
     /// <summary>Hero-company battles use the developer preset the argument names, or its ";"-separated ids.</summary>
     public static readonly DebugOption.String CheatLoadHeroCompany = new("Cheats", "CheatLoadHeroCompany",
         DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>After login, a PvE battle on the map the argument names instead of the base.</summary>
+    public static readonly DebugOption.String CheatLoadBattle = new("Cheats", "CheatLoadBattle",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>After login, the test replay of the data folder instead of the base.</summary>
+    public static readonly DebugOption.Toggle CheatTestReplay = new("Cheats", "CheatTestReplay",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
 }

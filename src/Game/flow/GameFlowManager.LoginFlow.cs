@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using Battle.Session;
 using Core;
+using Data;
 using Engine;
 using Net;
 using Platform;
@@ -71,16 +73,43 @@ public sealed partial class GameFlowManager
         if (EndpointManager.AsksDownloadPrompt() && m_DLWarningShown && !m_DLWarningAccepted)
         {
             Log.Info(Str.Build(LOG_PREFIX, "Login: Player declined download so is stuck in big battle"));
+            SetupFirstBattleOfTutorial();
             SetGameModeInternal(GameMode.Battle);
         }
         else if ((TutorialManager.Instance ?? TutorialManager.Create()).Initialize())
         {
             Log.Info(Str.Build(LOG_PREFIX, "Login: Tutorial requested a game state change"));
         }
+        else if (FlowDebugOptions.CheatLoadBattle.IsSet())
+        {
+            Log.Info(Str.Build(LOG_PREFIX, "Login: Cheat requested a game state change"));
+            BattleInitData.Get().SetupCheatPVEBattle(Core.DebugOption.GetArg(FlowDebugOptions.CheatLoadBattle));
+            SetGameMode(GameMode.Battle);
+        }
+        else if (FlowDebugOptions.CheatTestReplay.IsSet())
+        {
+            Log.Info(Str.Build(LOG_PREFIX, "Login: Cheat requested a replay"));
+            ReplayManager.LoadTestReplay();
+        }
         else
         {
             Log.Info(Str.Build(LOG_PREFIX, "Login: No special game state requested, choosing player base"));
             SetGameMode(GameMode.Base);
+        }
+    }
+
+    /// <summary>
+    /// Sets the battle up on the campaign map of the tutorial's first game-state chunk of the first battle, when the
+    /// bundle "tutorial" has one and the campaign table holds its map; otherwise the set-up stays as it was.
+    /// </summary>
+    public static void SetupFirstBattleOfTutorial()
+    {
+        foreach (var chunk in TutorialManager.LoadAllChunks())
+        {
+            if (chunk is not TutorialChunkGameState { m_Key: TutorialKey.FirstBattle } first) continue;
+            if (DBManager.IsDataAvailable() && Map.CampaignMapDB.TryGet(first.m_PVEMapID, out var map) && map != null)
+                BattleInitData.Get().SetupPVEBattle(map, "", first.m_SkipPreBattle, BattleType.None);
+            return;
         }
     }
 

@@ -3,7 +3,6 @@ using Audio;
 using Battle.Session;
 using Core;
 using Engine;
-using Tutorial;
 
 namespace Flow;
 
@@ -72,12 +71,8 @@ public sealed partial class GameFlowManager
     public IEnumerator WorldMapFlowUpdate() =>
         SceneSetFlowUpdate("WorldMapFlowUpdate", AudioManager.GameState.MAP, WORLDMAP_BUNDLE, WORLDMAP_SCENE, SHARED_BUNDLE, SHARED_SCENE, null);
 
-    // The invasion state is asked for once the on-rails tutorial is over; its request is not built yet.
-    private static void LoadInvasionState()
-    {
-        if (!TutorialManager.IsOnRailsTutorialComplete) return;
-        Log.Warning(Str.Build(LOG_PREFIX, "PlayerBaseFlowUpdate: the invasion state request is not available"));
-    }
+    // The invasion state is asked for once the on-rails tutorial is over (the command itself waits for it).
+    private static void LoadInvasionState() => Net.ServerInterface.LoadInvasionState();
 
     /// <summary>Frees memory, sets the audio state and loads the mode's two scene sets additively, waiting for both.</summary>
     private static IEnumerator SceneSetFlowUpdate(string flowName, AudioManager.GameState audioState, string firstBundle, string firstScene,

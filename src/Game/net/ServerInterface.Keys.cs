@@ -22,17 +22,23 @@ public partial class ServerInterface
         transport.RequestIndependently(request);
     }
 
-    /// <summary>Gives several tutorial keys in one command; the list must not repeat a key.</summary>
-    public static void GiveKeys(List<TutorialKey> keys)
+    /// <summary>Gives several tutorial keys in one command, by their names in list order; a key listed twice is sent once.</summary>
+    public static void GiveKeys(List<TutorialKey> keys) => GiveKeys(keys.Select(key => key.ToString()));
+
+    /// <summary>Gives several keys by name in one command; a name listed twice is sent once.</summary>
+    public static void GiveKeys(IEnumerable<string> keys)
     {
         var map = new Dictionary<string, object?>();
-        foreach (var key in keys) map[key.ToString()] = 1;
+        foreach (var key in keys) map[key] = 1;
         Issue(GiveKeysRequest(map), false);
     }
 
-    private static RPCRequestResponse<BaseServerResponse> GiveKeysRequest(Dictionary<string, object?> keys)
+    private static RPCRequestResponse<GiveKeyResponse> GiveKeysRequest(Dictionary<string, object?> keys)
     {
         string json = CreateRequestJson(ServerCallNames.GIVE_KEY, new Dictionary<string, object?> { ["keys"] = keys });
-        return new RPCRequestResponse<BaseServerResponse>(ServerCallNames.GIVE_KEY, json, null);
+        return new RPCRequestResponse<GiveKeyResponse>(ServerCallNames.GIVE_KEY, json, OnKeyGet);
     }
+
+    // The player facade stored the key before the command went out; the reply has nothing to add.
+    private static bool OnKeyGet(GiveKeyResponse response) => true;
 }

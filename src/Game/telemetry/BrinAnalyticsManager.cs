@@ -17,6 +17,12 @@ public sealed partial class BrinAnalyticsManager : Singleton<BrinAnalyticsManage
         if (!m_Initialized) return;
     }
 
+    /// <summary>The "survival_battle_ended" event of a survival event battle.</summary>
+    public void SendSurvivalBattleEndedAnalytics()
+    {
+        if (!m_Initialized) return;
+    }
+
     /// <summary>The install time of the cross-session analytics record, in Unix seconds; 0 until the login stores it.</summary>
     public long m_InstallTime;
 
@@ -85,4 +91,46 @@ public sealed partial class BrinAnalyticsManager : Singleton<BrinAnalyticsManage
     /// <summary>Whether a wallet change of this source has been noted, and by which side.</summary>
     internal bool HasCurrencySource(string source, bool serverSide) =>
         (serverSide ? m_ServerCurrencySources : m_ClientCurrencySources).Contains(source);
+
+    /// <summary>The record of a created alliance: its name, privacy, language and flag.</summary>
+    public Dictionary<string, object?> CreateAllianceCreatedData(string name, int privacy, int language, int flag) => new()
+    {
+        ["alliance_name"] = name,
+        ["privacy"] = privacy,
+        ["language"] = language,
+        ["flag"] = flag,
+    };
+
+    /// <summary>The "alliance_created" event.</summary>
+    public void AllianceCreatedAnalytics(Dictionary<string, object?>? data)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The record of a left alliance: whether the player was kicked.</summary>
+    public Dictionary<string, object?> CreateAllianceLeftData(bool wasKicked) => new() { ["alliance_was_kicked"] = wasKicked };
+
+    /// <summary>The "alliance_left" event.</summary>
+    public void AllianceLeftAnalytics(Dictionary<string, object?>? data)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The "alliance_joined" event.</summary>
+    public void AllianceJoinedAnalytics()
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The "alliance_donation_request" event of a card.</summary>
+    public void AllianceDonationRequestAnalytics(int unitID)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The "alliance_donation_given" event of a request.</summary>
+    public void AllianceDonationGivenAnalytics(Net.AllianceDonationRequest? requestItem)
+    {
+        if (!m_Initialized) return;
+    }
 }

@@ -26,6 +26,20 @@ public sealed partial class TovikAnalyticsManager : SceneSingleton<TovikAnalytic
         m_NewUser = newUser;
     }
 
+    private readonly List<(Dictionary<Economy.CurrencyType, int> Gained, Dictionary<Economy.CurrencyType, int> Lost)> m_BattleRewardsSent = [];
+    private readonly List<string[]> m_RevengeBattlesSent = [];
+
+    /// <summary>The battle rewards reported so far, and the attackers of each report of new revenge battles.</summary>
+    public IReadOnlyList<(Dictionary<Economy.CurrencyType, int> Gained, Dictionary<Economy.CurrencyType, int> Lost)> BattleRewardsSent => m_BattleRewardsSent;
+    public IReadOnlyList<string[]> RevengeBattlesSent => m_RevengeBattlesSent;
+
+    /// <summary>Records the currencies a battle granted and took.</summary>
+    public void SendBattleRewardsAnalytics(Dictionary<Economy.CurrencyType, int>? gained, Dictionary<Economy.CurrencyType, int>? lost) =>
+        m_BattleRewardsSent.Add((gained != null ? new(gained) : [], lost != null ? new(lost) : []));
+
+    /// <summary>Records the attackers the player can now take revenge on.</summary>
+    public void SendNewRevengeBattlesAvailable(IReadOnlyList<string> uids) => m_RevengeBattlesSent.Add([.. uids]);
+
     /// <summary>Records the event "error_encountered" for an error kind.</summary>
     public void SendErrorAnalytics(GameClientRPC.ErrorType errorType) => m_ErrorTypesSent.Add(errorType.ToString());
 }

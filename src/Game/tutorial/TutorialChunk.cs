@@ -1,7 +1,6 @@
 namespace Tutorial;
 
-/// <summary>A chunk of tutorial steps, keyed by the progress key it grants.</summary>
-public class TutorialChunk
+/// <summary>A plain chunk of tutorial steps, keyed by the progress key it grants.</summary>
+public class TutorialChunk : TutorialChunkBase
 {
-    public TutorialKey m_Key;
 }

@@ -15,7 +15,10 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
 
     public bool m_Initialized;
 
-    private TutorialChunk? m_CurrentChunk;
+    private TutorialChunkBase? m_CurrentChunk;
+
+    /// <summary>The chunk templates of the bundle by key, in the order they were added.</summary>
+    public readonly Dictionary<TutorialKey, TutorialChunkBase> m_Chunks = [];
 
     /// <summary>The player facade exists and holds the first battle's key, and that chunk is not in progress.</summary>
     public static bool IsFirstBattleComplete => IsKeyComplete(TutorialKey.FirstBattle);
@@ -38,7 +41,7 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
 
     /// <summary>
     /// Loads the chunks of the bundle "tutorial" and picks the first; answers whether that chunk set a game mode. The
-    /// bundle holds no chunks yet, so none is picked and the caller chooses the mode.
+    /// choice among chunks comes with the chunk player, so none is picked yet and the caller chooses the mode.
     /// </summary>
     public bool Initialize()
     {
@@ -46,7 +49,43 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
         m_CurrentChunk = null;
         if (!Core.ABMs.IsBundleLoaded(TUTORIAL_BUNDLE_NAME) && !Core.StreamingBundlesManager.Instance.IsBundleLoaded(TUTORIAL_BUNDLE_NAME))
             Log.Warning("[TutorialManager] The bundle " + TUTORIAL_BUNDLE_NAME + " is not loaded");
+        m_Chunks.Clear();
+        foreach (var chunk in LoadAllChunks())
+        {
+            if (!m_Chunks.TryAdd(chunk.m_Key, chunk))
+                Log.Error("TutorialManager.Initialize() Chunk " + chunk.Name + " has duplicate key " + chunk.m_Key);
+        }
+        Log.Info("[Tutorial] Initialized with " + m_Chunks.Count + " chunks");
         return false;
+    }
+
+    /// <summary>
+    /// Every chunk asset of the bundle "tutorial" through the data bundle manager, in load order; empty when the
+    /// bundle is not there. Other assets of the bundle (its version text) are passed over.
+    /// </summary>
+    public static List<TutorialChunkBase> LoadAllChunks()
+    {
+        RegisterChunkTypes();
+        var chunks = new List<TutorialChunkBase>();
+        var manager = Core.DataABM.Instance;
+        if (manager == null || !(Core.StreamingBundlesManager.Instance.IsBundleLoaded(TUTORIAL_BUNDLE_NAME) || manager.IsAssetBundleLoaded(TUTORIAL_BUNDLE_NAME)))
+            return chunks;
+        var texts = manager.LoadAllAssets<TextAsset>(TUTORIAL_BUNDLE_NAME);
+        if (texts == null) return chunks;
+        foreach (var text in texts)
+        {
+            // A chunk is a data-asset document; anything else in the bundle is not one.
+            if (!text.Text.AsSpan().TrimStart().StartsWith("{")) continue;
+            if (manager.LoadAsset<TutorialChunkBase>(TUTORIAL_BUNDLE_NAME, text.Name) is { } chunk) chunks.Add(chunk);
+        }
+        return chunks;
+    }
+
+    /// <summary>The chunk kinds a chunk document may name.</summary>
+    public static void RegisterChunkTypes()
+    {
+        DataAssetTypes.Register<TutorialChunk>(nameof(TutorialChunk));
+        DataAssetTypes.Register<TutorialChunkGameState>(nameof(TutorialChunkGameState));
     }
 
     /// <summary>The current chunk when it is a game-state (on-rails) chunk.</summary>
@@ -57,7 +96,7 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     }
 
     /// <summary>Makes the chunk current (the chunk loader's step).</summary>
-    public void SetCurrentChunk(TutorialChunk? chunk) => m_CurrentChunk = chunk;
+    public void SetCurrentChunk(TutorialChunkBase? chunk) => m_CurrentChunk = chunk;
 
     private static bool IsKeyComplete(TutorialKey key)
     {

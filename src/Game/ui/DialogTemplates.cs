@@ -31,10 +31,12 @@ public static class DialogTemplates
         var cross = ButtonWithLabel(panel, "CloseButton", new Vector2(290f, 150f), out var crossLabel, new Vector2(44f, 44f));
         crossLabel.Value = "X";
         screen.m_CloseButtons = [cross];
-        // The opening and closing animations are shared data assets, shipped as resource documents.
-        screen.m_OpenController.Animations.Add(new ZevizReference(UiAnimationLibrary.PopupOpen()));
-        screen.m_FirstOpenController.Animations.Add(new ZevizReference(UiAnimationLibrary.PopupOpen()));
-        screen.m_CloseController.Animations.Add(new ZevizReference(UiAnimationLibrary.PopupClose()));
+        // The dialog's controllers lead; the panel follows with the shared popup animations (a root canvas keeps its
+        // own scale, so the panel is what grows and fades).
+        screen.m_FirstOpenController = new ZevizController(ZevizControllerMode.Alpha, UiAnimationLibrary.POPUP_OPEN);
+        screen.m_OpenController = new ZevizController(ZevizControllerMode.Alpha, UiAnimationLibrary.POPUP_OPEN);
+        screen.m_CloseController = new ZevizController(ZevizControllerMode.Alpha, UiAnimationLibrary.POPUP_CLOSE);
+        UiAnimationLibrary.AddPopupAnimations(panel.SceneObject);
         return root;
     }
 

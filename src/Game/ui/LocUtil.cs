@@ -46,6 +46,15 @@ public static class LocUtil
     ];
 
 
+    /// <summary>The language code of Thai, whose translations may pass through the Thai-script adjustment.</summary>
+    public const string THAI_CODE = "th";
+
+    /// <summary>
+    /// Whether Thai translations pass through the Thai-script adjustment. Process-wide: the notification scheduler
+    /// switches it off while it builds its texts and on again afterwards.
+    /// </summary>
+    [Engine.ProcessWide] public static bool s_UseThaiAdjuster = true;
+
     /// <summary>Marks an authored text field that holds a localisation key; no run-time behaviour.</summary>
     [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
     public sealed class LocKeyAttribute : Attribute { }
@@ -56,11 +65,20 @@ public static class LocUtil
         if (key == null) return "";
         if (!LanguageLibrary.TryGetTranslation(key, out var translation, fixForRTL: false) || translation.Length == 0) return key;
         // The tokens are split out before the right-to-left fix-up, which would otherwise turn them around.
+        if (s_UseThaiAdjuster && IsThai()) translation = AdjustThaiText(translation);
         var parts = translation.Split(LINE_BREAK_TOKEN);
         if (LanguageLibrary.IsRight2Left)
             for (int i = 0; i < parts.Length; i++) parts[i] = LanguageLibrary.ApplyRTLfix(parts[i], 0, ignoreNumbers: true);
         return string.Join("\n", parts);
     }
+
+    private static bool IsThai() =>
+        string.Equals(LanguageLibrary.CurrentLanguageCode, THAI_CODE, StringComparison.OrdinalIgnoreCase)
+        || LanguageLibrary.CurrentLanguageCode.StartsWith(THAI_CODE + "-", StringComparison.OrdinalIgnoreCase);
+
+    // The placement of Thai tone marks and vowels belongs to the text package; the desktop font places them itself,
+    // so the text is left as it is.
+    private static string AdjustThaiText(string text) => text;
 
     public static bool KeyExists(string? key) => LanguageLibrary.TryGetTranslation(key, out var t, fixForRTL: false) && t.Length > 0;
 

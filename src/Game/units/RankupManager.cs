@@ -39,6 +39,18 @@ public sealed class RankupManager : Singleton<RankupManager>
             ServerInterface.ApplyServerCharges(response.reward_result.items_removed, response.reward_result.items, CurrencySource.RankUpgrade);
     }
 
+    /// <summary>Applies every card of a rank-up of all cards and ends the request.</summary>
+    public void OnTryAllRankupResponse(RankupAllResponse? response)
+    {
+        m_RequestInProgress = false;
+        if (response == null)
+        {
+            Log.Error("[RankupManager] OnTryAllRankupResponse response is null");
+            return;
+        }
+        ServerInterface.ApplyCardUpdates(response.units, PlayerWallet.UpdateCard);
+    }
+
     public void OnRequestError()
     {
         Log.Error("RankupManager : Current Request is failed");

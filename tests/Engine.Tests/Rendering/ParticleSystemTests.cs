@@ -71,6 +71,20 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void Emission_turned_off_stops_new_particles_while_the_system_keeps_playing_and_turned_on_resumes()
+    {
+        var ps = Make();
+        ps.Play();
+        ps.Emission.Enabled = false;
+        Runtime.Step(10);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.True(ps.IsPlaying);
+        ps.Emission.Enabled = true;
+        Runtime.Step(10);
+        Assert.InRange(ps.ParticleCount, 8, 10);
+    }
+
+    [Fact]
     public void Emit_adds_particles_without_playing_up_to_the_cap_and_the_backend_records_billboards()
     {
         var ps = Make();

@@ -33,7 +33,7 @@ public class GreyscaleMaterialTests : UITest
     [InlineData("UI/Default", true, false)]
     [InlineData("Standard", true, false)]
     [InlineData("UI/greyscale", false, false)]
-    [InlineData("Hidden/UIRevealMask", false, false)]
+    [InlineData("Hidden/UIRevealMask", true, false)]
     public void The_shaders_the_backends_draw_are_found_by_their_exact_names(string name, bool exists, bool greyscale)
     {
         Assert.Equal(exists, Shader.Exists(name));

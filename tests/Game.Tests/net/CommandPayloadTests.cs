@@ -17,15 +17,6 @@ public sealed class CommandPayloadTests : LocalServerTest
         m_Facade = new SceneObject("ServerInterface").AddComponent<ServerInterface>();
     }
 
-    private JsonObject Sent(string cmd)
-    {
-        WaitFor(() => Server.Received.Any(r => r.Cmd == cmd) && !Rpc.IsBusy() && Rpc.QueuedCount == 0, cmd);
-        var body = JsonNode.Parse(Server.Received.Last(r => r.Cmd == cmd).Body)!.AsObject();
-        // The transport stamps its message number into a path command's bare body.
-        body.Remove("msgNum");
-        return body["payload"] as JsonObject ?? body;
-    }
-
     public static TheoryData<string, Action<ServerInterface>, string, string> Cases => new()
     {
         { "empty layout", f => f.SetEditBaseLayout(0, "landscape_9", 7, 2, new PlayerData.EditBaseSlotInfo(), null),
@@ -67,7 +58,7 @@ public sealed class CommandPayloadTests : LocalServerTest
     {
         Login();
         send(m_Facade);
-        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(payload), Sent(cmd)), name + ": " + Sent(cmd).ToJsonString());
+        AssertSentPayload(name, cmd, payload);
     }
 
     [Fact]
@@ -78,7 +69,7 @@ public sealed class CommandPayloadTests : LocalServerTest
         m_Facade.UpdatePlayerDeck(new Dictionary<string, Dictionary<string, string?>> { ["_0"] = new() { ["slot_0"] = "Unit_Archer" } });
         WaitFor(() => (overlay |= global::Flow.OverlayLoadingScreen.IsOpen) || Server.Received.Any(r => r.Cmd == "unit_deck.update") && !Rpc.IsBusy(), "deck sent");
         Assert.False(overlay);
-        var sent = Sent("unit_deck.update");
+        var sent = SentPayload("unit_deck.update");
         Assert.Equal("Unit_Archer", sent["loadouts"]!["_0"]!["slot_0"]!.GetValue<string>());
     }
 }

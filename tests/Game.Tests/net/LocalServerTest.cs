@@ -97,6 +97,22 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
         return req;
     }
 
+    /// <summary>The payload of the last request of a command once the transport is idle: the envelope's "payload", or a path command's bare body without the transport's message number.</summary>
+    protected System.Text.Json.Nodes.JsonObject SentPayload(string cmd)
+    {
+        WaitFor(() => Server.Received.Any(r => r.Cmd == cmd) && !Rpc.IsBusy() && Rpc.QueuedCount == 0, cmd);
+        var body = System.Text.Json.Nodes.JsonNode.Parse(Server.Received.Last(r => r.Cmd == cmd).Body)!.AsObject();
+        body.Remove("msgNum");
+        return body["payload"] as System.Text.Json.Nodes.JsonObject ?? body;
+    }
+
+    /// <summary>The last request of a command carried exactly this payload.</summary>
+    protected void AssertSentPayload(string name, string cmd, string payload)
+    {
+        var sent = SentPayload(cmd);
+        Assert.True(System.Text.Json.Nodes.JsonNode.DeepEquals(System.Text.Json.Nodes.JsonNode.Parse(payload), sent), name + ": " + sent.ToJsonString());
+    }
+
     /// <summary>Nothing secret reached any captured log line.</summary>
     protected void AssertNoSecretsLogged(params string?[] secrets)
     {

@@ -72,6 +72,8 @@ public static class SampleData
             }))));
         bin.AddText(Cameras.TopDownCameraData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Cameras.TopDownCameraData.JSON_NAME, [BaseScenes.CameraRow()])));
         Cards.SampleCards.AddSheets(bin);
+        SampleBattles.AddSheets(bin);
+        SampleEvents.AddSheets(bin);
         SheetValidation.Finish();
         return bin;
     }

@@ -55,6 +55,15 @@ public static class AccountLedger
     /// <summary>The account's currency totals keyed by currency number, as replies carry them in "cur".</summary>
     public static JsonObject Totals(JsonObject player) => Items(player).DeepClone().AsObject();
 
+    /// <summary>The account's totals keyed by currency name, for the replies that name currencies; currencies without a name are left out.</summary>
+    public static JsonObject NamedTotals(JsonObject player)
+    {
+        var named = new JsonObject();
+        foreach (var (key, value) in Items(player))
+            if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out int type) && Currencies.Name(type) is { } name) named[name] = value?.DeepClone();
+        return named;
+    }
+
     /// <summary>The given currencies as a map keyed by currency number, as replies carry removals and additions.</summary>
     public static JsonObject CurrencyMap(IEnumerable<(int Type, int Amount)> amounts)
     {

@@ -22,6 +22,14 @@ internal static class Currencies
         ["Currency_Hacksilver"] = HACKSILVER,
     };
 
+    /// <summary>The name of a currency number this server knows; none otherwise.</summary>
+    public static string? Name(int type)
+    {
+        foreach (var (name, value) in s_names)
+            if (value == type) return name;
+        return null;
+    }
+
     /// <summary>The currency number of a name or a decimal number this server knows; none otherwise.</summary>
     public static int? Parse(string? text)
     {

@@ -6,6 +6,12 @@ namespace LocalServer;
 /// <summary>One request body as the game server read it: the envelope members it looks at, or none of them for a body that is not a JSON object.</summary>
 internal sealed record GameRequest(string? Cmd, int? MsgNum, int? Msgno, string? Session, JsonObject? Payload, IReadOnlyList<string> Members, string Body)
 {
+    /// <summary>The file a multipart form uploaded beside its envelope; none for a JSON body.</summary>
+    public byte[]? Upload { get; init; }
+
+    /// <summary>Where the request reached the server ("http://host:port"), for replies that name a location on it.</summary>
+    public string Origin { get; init; } = "";
+
     public static GameRequest Parse(string body)
     {
         JsonObject? root = null;

@@ -38,6 +38,8 @@ public sealed class GameServer
     private readonly AccountState m_accounts = new();
     private readonly FaultInjector m_faults = new();
     private readonly CommandTable m_commands = new();
+    private readonly BattleWorld m_world = new();
+    private readonly SocialWorld m_social = new();
     private readonly int m_maxRequestBytes;
     private long m_receivedBodyChars;
     private int m_receivedTotal;
@@ -55,6 +57,11 @@ public sealed class GameServer
             new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
             new UnitCommands(), new BuildingCommands(), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
             new MarketplaceCommands(), new BoxGachaCommands(), new KeyCommands(),
+            new BattleCommands(m_world), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),
+            new InvasionMapCommands(m_world), new BaseViewingCommands(m_world), new ClanWarCommands(m_world),
+            new ClanCommands(m_social), new FriendCommands(m_social), new BattlePassCommands(m_social), new LeaderboardCommands(m_social),
+            new GoalCommands(m_social), new ProfileCommands(m_social), new MailCommands(m_social), new AllianceCommands(m_social),
+            new DeveloperCommands(m_social),
         ];
         foreach (var handler in handlers) handler.Register(m_commands);
     }
@@ -112,6 +119,31 @@ public sealed class GameServer
     /// <summary>The user a session belongs to, if it is current.</summary>
     public string? UserOfSession(string sessionId) { lock (m_lock) return m_accounts.OfSession(sessionId)?.UserId; }
 
+    /// <summary>What "clan_war.load" answers the user from now on (accounts not seen yet start with an active war).</summary>
+    public void SetClanWar(string userId, ClanWarSetting setting)
+    {
+        lock (m_lock)
+        {
+            if (m_accounts.Find(userId) is { } account) m_world.Of(account, Clock()).ClanWar = setting;
+        }
+    }
+
+    /// <summary>Serves a stored replay file by its download token; 404 for an unknown one.</summary>
+    internal async Task HandleReplayFile(HttpContext ctx, string token)
+    {
+        byte[]? file;
+        lock (m_lock) file = m_world.ReplayFile(token);
+        if (file == null)
+        {
+            ctx.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        ctx.Response.StatusCode = 200;
+        ctx.Response.ContentType = "application/gzip";
+        ctx.Response.ContentLength = file.Length;
+        await ctx.Response.Body.WriteAsync(file, ctx.RequestAborted);
+    }
+
     /// <summary>Makes the next request of the command (or of any command) misbehave once; scripts are used in order.</summary>
     public void Script(GameServerFault fault) { lock (m_lock) m_faults.Script(fault); }
 
@@ -138,7 +170,7 @@ public sealed class GameServer
 
     private async Task HandleOne(HttpContext ctx)
     {
-        var (body, status, refusal) = await RequestReader.ReadAsync(ctx, m_maxRequestBytes);
+        var (body, upload, status, refusal) = await RequestReader.ReadAsync(ctx, m_maxRequestBytes);
         if (body == null)
         {
             lock (m_lock) Note("[GameServer] request refused: " + refusal);
@@ -148,7 +180,7 @@ public sealed class GameServer
         }
         string? sessionHeader = ctx.Request.Headers.TryGetValue(SESSION_HEADER, out var values) ? values.ToString() : null;
 
-        var request = GameRequest.Parse(body);
+        var request = GameRequest.Parse(body) with { Upload = upload, Origin = ctx.Request.Scheme + "://" + ctx.Request.Host.Value };
         // A path command's body is its bare payload: the path names the command.
         string path = ctx.Request.Path.Value ?? "";
         if (path.Length > GameServerRoutes.PATH.Length && path.StartsWith(GameServerRoutes.PATH + "/", StringComparison.Ordinal))

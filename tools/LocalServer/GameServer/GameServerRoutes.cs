@@ -11,6 +11,7 @@ public static class GameServerRoutes
     public static void Map(WebApplication app, GameServer server)
     {
         app.MapPost(PATH, (HttpContext ctx) => server.Handle(ctx));
+        app.MapGet(PATH + ReplayCommands.FILES_PATH + "/{token}", (HttpContext ctx, string token) => server.HandleReplayFile(ctx, token));
         app.MapPost(PATH + "/{**command}", (HttpContext ctx) => server.Handle(ctx));
     }
 }

@@ -8,6 +8,8 @@ internal static class PayloadValues
 {
     public static string? Text(JsonNode? parent, string name) => parent?[name] is JsonValue v && v.TryGetValue(out string? s) ? s : null;
 
+    public static bool Flag(JsonNode? parent, string name) => parent?[name] is JsonValue v && v.TryGetValue(out bool b) && b;
+
     public static int? Int(JsonNode? parent, string name) => parent?[name] is JsonValue v && v.TryGetValue(out int i) ? i : null;
 
     public static float? Float(JsonNode? parent, string name) => parent?[name] is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d) ? (float)d : null;

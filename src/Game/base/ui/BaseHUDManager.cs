@@ -13,4 +13,7 @@ public sealed class BaseHUDManager : SceneSingleton<BaseHUDManager>, IHUDManager
     public void HideAllHUD() => IsShown = false;
 
     public void HideMostHUD() => IsShown = false;
+
+    /// <summary>Applies what attacks on the base took; the production states and the activity log come with the base screens.</summary>
+    public static bool ProcessAttacks(Net.AttackResultsResponse response) => true;
 }

@@ -31,4 +31,10 @@ public sealed class BaseHud : SceneSingleton<BaseHud>, IHUDManager
 
     /// <summary>Marks the cards that are not yet in a deck.</summary>
     public void CheckForUnAssignedCards() => UnassignedCardChecks++;
+
+    /// <summary>How many times the buttons were evaluated again.</summary>
+    public int ButtonEvaluations { get; private set; }
+
+    /// <summary>Evaluates which buttons show again; the buttons come with the base HUD.</summary>
+    public void SetButtonsActive() => ButtonEvaluations++;
 }

@@ -3,9 +3,14 @@ using Core;
 
 namespace Battle.Session;
 
-/// <summary>The battle recorder; the replay log it writes comes with the battle session, so it records nothing yet.</summary>
-public class RecordManager : SceneSingleton<RecordManager>
+/// <summary>
+/// The battle recorder; its document of the battle being fought is what a finish hands to the replay upload.
+/// Recording comes with the battle session; until then it holds none and records nothing.
+/// </summary>
+public sealed class RecordManager : SceneSingleton<RecordManager>
 {
+    public ReplayData? m_Data;
+
     /// <summary>A process of the unit started (collection processes only are logged).</summary>
     public void OnProcess(UnitProcess process) { }
 

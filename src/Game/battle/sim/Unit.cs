@@ -95,15 +95,15 @@ public class Unit : Behaviour
     public BaseTargetingSO? GetTargeting() => m_MainTargeting?.GetTargeting();
     public Unit? GetTarget() => m_CurrentTargeting?.GetTarget();
     public bool CanMove() => m_Pathing != null;
-    public bool IsMoving() => false;
-    public bool IsReservingSpace() => false;
+    public bool IsMoving() => m_Pathing != null && m_Pathing.IsMoving();
+    public bool IsReservingSpace() => m_Pathing != null && m_Pathing.IsReservingSpace();
 
-    /// <summary>Where the unit is heading: a running forced move's destination, else its own position.</summary>
+    /// <summary>Where the unit is heading: a running forced move's destination, else its path's, else its own position.</summary>
     public Vector3 GetDestination()
     {
         var forced = m_Processor.GetAction<ForceMoveAction2>();
         if (forced is { m_Active: true }) return forced.GetDestination();
-        return GetPosition();
+        return m_Pathing != null ? m_Pathing.GetDestination() : GetPosition();
     }
 
     public Vector2 GetDestination2() => Util.Vector3To2(GetDestination());

@@ -117,6 +117,23 @@ public sealed class NotificationScheduler : BaseScheduler
         }
         m_IDOffset = 0;
 
+        // The Thai-script adjustment is for drawn text; the device draws the notification texts itself.
+        LocUtil.s_UseThaiAdjuster = false;
+        try
+        {
+            ScheduleKinds();
+        }
+        finally
+        {
+            LocUtil.s_UseThaiAdjuster = true;
+        }
+
+        Log.Info(SCHEDULED_LOG);
+    }
+
+    // The kinds in pass order; a kind whose source is missing schedules nothing and the others still run.
+    private void ScheduleKinds()
+    {
         // 1. Login rewards: the sooner of the two calendars; one not known yet (-1) gives a time in the past, which is not sent.
         float refresh = Math.Min(Goals.LoginRewardUtil.GetTimeUntilRefresh(0), Goals.LoginRewardUtil.GetTimeUntilRefresh(1));
         ScheduleNotification(LOGIN_REWARDS_ID, refresh / TIMECONSTANT);
@@ -125,8 +142,40 @@ public sealed class NotificationScheduler : BaseScheduler
         var now = ServerTime.UtcNow;
         ScheduleNotification(CHEST_COLLECTION_ID, (now.Date.AddDays(1) - now).TotalMinutes);
 
+        // 3 to 5. Live events.
+        var events = Events.TovikEventManager.Instance;
+        if (events.GetFutureEvent() is { } future)
+        {
+            string title = future.GetLocalizedTitle();
+            ScheduleNotification(EVENT_BEGINS_ID, future.GetTimeToStart().TotalMinutes, title, title);
+        }
+        if (events.GetActiveEvent() is { } active)
+        {
+            int left = (int)active.GetTimeToPostPhaseEnd().TotalMinutes;
+            int endOffset = GlobalTunableDB.GetInt(EVENT_ENDS_NOTIFICATION_OFFSET_MINUTES, 0);
+            if (left >= endOffset) ScheduleNotification(EVENT_ENDS_SOON_ID, left - endOffset, active.GetLocalizedTitle(), null);
+            if (events.HasUnclaimedEventRewards())
+                ScheduleNotification(EVENT_REWARDS_CLAIMABLE_ID, active.IsInPostPhase() ? 0 : active.GetTimeToPostPhaseEnd().TotalMinutes);
+        }
+
+        // 6, 7. The PvP season.
+        if (PlayerWalletData.seasonsData is { } season)
+        {
+            ScheduleNotification(SEASON_BEGINS_ID, (ServerTime.TimestampToDateTime(season.expire_ts) - now).TotalMinutes);
+            int left = (int)(ServerTime.TimestampToDateTime(season.downtime_start_ts) - now).TotalMinutes;
+            int endOffset = GlobalTunableDB.GetInt(SEASON_ENDS_NOTIFICATION_OFFSET_MINUTES, 0);
+            if (left >= endOffset) ScheduleNotification(SEASON_ENDS_SOON_ID, left - endOffset);
+        }
+
         // 8. Come back.
         ScheduleNotification(COMEBACK_IDS[Rand.Range(0, COMEBACK_IDS.Count)], 0);
+
+        // 9. New quests.
+        if (Goals.QuestManager.Get() is { } quests)
+        {
+            float remaining = Math.Min(quests.GetTimeRemaining(Goals.GoalSchedule.Daily), quests.GetTimeRemaining(Goals.GoalSchedule.Weekly));
+            ScheduleNotification(NEW_QUESTS_GENERATED_ID, remaining / TIMECONSTANT);
+        }
 
         // 10, 11. Townsfolk seats.
         var cards = PlayerWalletData.townsFolkCardsUnlocked;
@@ -144,8 +193,6 @@ public sealed class NotificationScheduler : BaseScheduler
         // 12. The marketplace.
         long marketplace = PlayerWalletData.GetPlayerPrefLong(PlayerWalletData.PlayerPrefNames.MARKETPLACE_REFRESH_TS, 0);
         ScheduleNotification(MARKETPLACE_REFRESHED_ID, (ServerTime.Epoch.AddSeconds(marketplace) - now).TotalMinutes);
-
-        Log.Info(SCHEDULED_LOG);
     }
 
     /// <summary>Makes and queues the notifications of one row for a time some minutes from now.</summary>

@@ -118,9 +118,6 @@ public sealed class QuantityWidget : Behaviour
     // The greyed look goes on the button's image; a grey button still receives clicks, as the handlers decide.
     private static void SetGrey(Button? button, bool grey)
     {
-        if (button?.TargetGraphic is not Image image) return;
-        var c = image.Color;
-        float lum = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
-        image.CanvasRenderer.SetColor(grey ? new Color(lum, lum, lum, 1f) * new Color(0.6f, 0.6f, 0.6f, 1f) : Color.White);
+        if (button?.TargetGraphic is Image image) Util.SetGreyscale(image, grey, 1f, includeChildren: false, tint: default);
     }
 }

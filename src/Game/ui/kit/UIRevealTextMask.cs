@@ -58,9 +58,11 @@ public sealed class UIRevealTextMask : BaseMeshEffect
         int i = 0;
         foreach (var line in lines)
         {
-            string content = string.Concat(line.Runs.Select(run => run.Text));
             // Markup never reaches the laid-out runs, so only white space is left to drop.
-            int n = content.Count(c => !char.IsWhiteSpace(c));
+            int n = 0;
+            foreach (var run in line.Runs)
+                foreach (char c in run.Text)
+                    if (!char.IsWhiteSpace(c)) n++;
             int e = i + 4 * n;
             if (vertices.CurrentVertCount < e) return;
             for (int v = i; v < e; v++) SetAlpha(vertices, v, Math.Clamp(a + r, 0f, 1f));

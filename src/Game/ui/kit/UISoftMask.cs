@@ -134,7 +134,9 @@ public sealed class UISoftMask : RectUV
         {
             if (!a.Enabled || a.SceneObject.RectTransform is not { } ar) continue;
             blit.SetTexture("_OverridingMask", a.m_Mask);
-            var d3 = Vector3.TransformNormal(ar.Position - own.Position, m_CanvasTransform.WorldToLocalMatrix);
+            // Measured to the enclosing rectangle's centre, so that its pivot does not shift where its mask lands.
+            var centre = ar.TransformPoint(new Vector3(ar.Rect.Center, 0f));
+            var d3 = Vector3.TransformNormal(centre - own.Position, m_CanvasTransform.WorldToLocalMatrix);
             Vector2 asize = ar.Rect.Size;
             if (size.X <= 0f || size.Y <= 0f || asize.X <= 0f || asize.Y <= 0f) continue;
             blit.SetVector("_Offset", new Vector4(d3.X / size.X - (0.5f - pivot.X), d3.Y / size.Y - (0.5f - pivot.Y), 0f, 0f));

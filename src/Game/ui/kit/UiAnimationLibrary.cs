@@ -18,7 +18,7 @@ public static class UiAnimationLibrary
     /// <summary>A popup grows from 70 % with a slight overshoot while it fades in.</summary>
     public static ZevavadSet PopupOpen()
     {
-        var scale = new ZevavadScale(new AnimationCurve(new AnimationCurve.Keyframe(0f, 0.7f, 0f, 2f), new AnimationCurve.Keyframe(0.7f, 1.05f),
+        var scale = new ZevavadScale(new AnimationCurve(new AnimationCurve.Keyframe(0f, 0.7f), new AnimationCurve.Keyframe(0.75f, 1.04f),
             new AnimationCurve.Keyframe(1f, 1f)), OPEN_SECONDS, ZevavadScale.ScaleType.OverwriteOriginal) { Name = POPUP_OPEN + "_Scale" };
         var alpha = new ZevavadAlpha(AnimationCurve.Linear(0f, 0f, 1f, 1f), OPEN_SECONDS * 0.8f, updateBeforeStart: true) { Name = POPUP_OPEN + "_Alpha" };
         return Set(POPUP_OPEN, scale, alpha);
@@ -30,6 +30,20 @@ public static class UiAnimationLibrary
         var scale = new ZevavadScale(AnimationCurve.Linear(0f, 1f, 1f, 0.7f), CLOSE_SECONDS, ZevavadScale.ScaleType.OverwriteOriginal) { Name = POPUP_CLOSE + "_Scale" };
         var alpha = new ZevavadAlpha(AnimationCurve.Linear(0f, 1f, 1f, 0f), CLOSE_SECONDS) { Name = POPUP_CLOSE + "_Alpha" };
         return Set(POPUP_CLOSE, scale, alpha);
+    }
+
+    /// <summary>
+    /// Gives a popup's panel the controllers that follow its screen's open and close controllers (alphas with the ids
+    /// <see cref="POPUP_OPEN"/> and <see cref="POPUP_CLOSE"/>).
+    /// </summary>
+    public static void AddPopupAnimations(SceneObject panel)
+    {
+        var open = panel.AddComponent<ZevizBehaviour>();
+        open.Controller = new ZevizController(ZevizControllerMode.Beta, POPUP_OPEN);
+        open.Controller.Animations.Add(new ZevizReference(PopupOpen()));
+        var close = panel.AddComponent<ZevizBehaviour>();
+        close.Controller = new ZevizController(ZevizControllerMode.Beta, POPUP_CLOSE);
+        close.Controller.Animations.Add(new ZevizReference(PopupClose()));
     }
 
     private static ZevavadSet Set(string name, params ZevavadBase[] children)

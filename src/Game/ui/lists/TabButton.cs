@@ -16,7 +16,11 @@ public class TabButton : Behaviour
 
     public void Select()
     {
-        if (m_Text != null) m_Text.Color = m_SelectedTextColor;
+        if (m_Text != null)
+        {
+            m_Text.Color = m_SelectedTextColor;
+            SetLabelShadow(true);
+        }
         m_CorrespondingPanel?.SetActive(true);
         m_DeselectedMask?.SceneObject.SetActive(false);
         var parent = Transform.Parent;
@@ -34,9 +38,19 @@ public class TabButton : Behaviour
     public void Deselect()
     {
         m_IsSelected = false;
-        if (m_Text != null) m_Text.Color = m_DeselectedTextColor;
+        if (m_Text != null)
+        {
+            m_Text.Color = m_DeselectedTextColor;
+            SetLabelShadow(false);
+        }
         m_CorrespondingPanel?.SetActive(false);
         m_DeselectedMask?.SceneObject.SetActive(true);
+    }
+
+    // The label's shadow (on the label or below it) shows only while the tab is selected.
+    private void SetLabelShadow(bool enabled)
+    {
+        if (m_Text!.SceneObject.GetComponentInChildren<Shadow>(true) is { } shadow) shadow.Enabled = enabled;
     }
 
     /// <summary>Hides the deselected mask only.</summary>

@@ -173,6 +173,19 @@ public class ToggleAndTabTests : GameTest
     }
 
     [Fact]
+    public void A_tab_label_shadow_shows_only_while_the_tab_is_selected()
+    {
+        var bar = SceneObject.CreateUI("Bar");
+        var tabs = new[] { MakeTab(bar.Transform, "A"), MakeTab(bar.Transform, "B") };
+        var shadows = tabs.Select(t => t.m_Text!.SceneObject.AddComponent<Shadow>()).ToArray();
+
+        tabs[0].Select();
+        Assert.Equal([true, false], shadows.Select(s => s.Enabled));
+        tabs[1].Select();
+        Assert.Equal([false, true], shadows.Select(s => s.Enabled));
+    }
+
+    [Fact]
     public void A_locked_tab_cannot_be_selected_but_can_be_deselected_and_searching_tabs_find_their_siblings_once()
     {
         var bar = SceneObject.CreateUI("Bar");

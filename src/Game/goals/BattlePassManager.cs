@@ -1,0 +1,43 @@
+using Core;
+using Net;
+
+namespace Goals;
+
+/// <summary>
+/// The battle pass manager: keeps the player's battle pass states and asks the server to buy tiers and collect
+/// rewards. Its screens come with the goals screens; until then the states are kept and nothing is shown.
+/// </summary>
+/// <remarks>A scene object; absent until one exists. Main thread only.</remarks>
+public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
+{
+    private UserBattlePass[] m_BattlePasses = [];
+
+    /// <summary>The player's battle passes as the server last sent them.</summary>
+    public IReadOnlyList<UserBattlePass> BattlePasses => m_BattlePasses;
+
+    /// <summary>Replaces the battle pass states when given.</summary>
+    public void UpdateBattlePassUserStates(UserBattlePass[]? battlePasses)
+    {
+        if (battlePasses != null) m_BattlePasses = battlePasses;
+    }
+
+    /// <summary>Buys a tier; the reply's battle passes replace the held ones.</summary>
+    public void PurchaseBattlePassTier(int tier) => ServerInterface.PurchaseBattlePassTier(tier, OnBattlePassUpdated);
+
+    /// <summary>Collects a tier's reward of the first battle pass; does nothing without one.</summary>
+    public void CollectReward(int tier, bool premium, Func<BattlePassCollectRewardResponse, bool>? callback)
+    {
+        if (m_BattlePasses.Length == 0 || m_BattlePasses[0].instanceID is not { } instance) return;
+        ServerInterface.CollectBattlePassReward(instance, tier, premium ? 1 : 0, response =>
+        {
+            UpdateBattlePassUserStates(response.battle_passes);
+            return callback == null || callback(response);
+        });
+    }
+
+    private bool OnBattlePassUpdated(BattlePassUserResponse response)
+    {
+        UpdateBattlePassUserStates(response.battle_passes);
+        return true;
+    }
+}

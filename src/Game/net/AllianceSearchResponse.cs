@@ -1,0 +1,8 @@
+namespace Net;
+
+/// <summary>The alliances a search found.</summary>
+[Serializable]
+public class AllianceSearchResponse : BaseServerResponse
+{
+    public AllianceSearchInfo[]? list;
+}

@@ -1,0 +1,18 @@
+using System.Text.Json;
+using Economy;
+
+namespace Net;
+
+/// <summary>The reply of a tip claim.</summary>
+[Serializable]
+public class ClaimTipResponse : BaseServerResponse
+{
+    public string? tipID;
+    
+    /// <summary>Not read.</summary>
+    public int[]? cur;
+    
+    /// <summary>The achievable list as received, handed unchanged to the achievable dispatcher.</summary>
+    public JsonElement? achievables;
+    public LootCargo.CargoOpenedResult? cargo_item;
+}

@@ -1,0 +1,10 @@
+using Events;
+
+namespace Net;
+
+/// <summary>The player's progress in each event.</summary>
+[Serializable]
+public class GetEventProgressResponse : BaseServerResponse
+{
+    public EventProgress[]? eventProgress;
+}

@@ -1,0 +1,13 @@
+using Data;
+
+namespace Social;
+
+/// <summary>One named value of the alliance tuning table.</summary>
+[Serializable]
+public class AllianceTunables : IDataDictItem<string>
+{
+    public string m_ID = "";
+    public int m_Value;
+    
+    public string GetID() => m_ID;
+}

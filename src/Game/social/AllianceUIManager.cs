@@ -1,0 +1,38 @@
+using Core;
+using Net;
+
+namespace Social;
+
+/// <summary>
+/// The older alliance screen's manager. Its panels come with the alliance screens; until then it keeps what they
+/// would show: the joinable alliances, the log and the donation requests.
+/// </summary>
+/// <remarks>A scene object; absent until one exists.</remarks>
+public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
+{
+    /// <summary>One joinable alliance row of the join and advanced search panels.</summary>
+    public sealed record JoinRow(int Id, string? Name, int Banner, int MinTrophies, string? Description, bool IsPublic, int MemberCount);
+
+    public readonly List<JoinRow> m_JoinRows = [];
+    public readonly List<DonationStatus> m_DonationUpdates = [];
+    public AllianceLog[] m_Logs = [];
+    public int m_Refreshes;
+    public int m_ZeroDonationLogs;
+    public bool m_CreatePanelShown = true;
+    public bool m_MainTabShown;
+
+    public void Refresh() => m_Refreshes++;
+
+    public void OnGetAllianceLogs(AllianceLogResponse response) => m_Logs = response.logs ?? [];
+
+    public void UpdateDonationRequest(DonationStatus status) => m_DonationUpdates.Add(status);
+
+    public void OnZeroDonationLogs() => m_ZeroDonationLogs++;
+
+    public void AddAllianceForJoin(int id, string? name, int banner, int minTrophies, string? description, bool isPublic, int memberCount) =>
+        m_JoinRows.Add(new JoinRow(id, name, banner, minTrophies, description, isPublic, memberCount));
+
+    public void HideCreatePanel() => m_CreatePanelShown = false;
+
+    public void ShowMainTab() => m_MainTabShown = true;
+}

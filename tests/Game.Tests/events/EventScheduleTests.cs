@@ -1,0 +1,122 @@
+using System.Text.Json;
+using Engine;
+using Events;
+
+namespace Game.Tests.events;
+
+/// <summary>The live event schedule: its phases on the server clock and the login's re-timing of the table.</summary>
+public sealed class EventScheduleTests : GameTest
+{
+    private static readonly DateTime MARCH = new(2024, 3, 1, 0, 0, 0, DateTimeKind.Utc);
+    private readonly ManualUtcSource m_Utc = new(MARCH);
+    private readonly data.MemorySheets m_Sheets;
+
+    public EventScheduleTests()
+    {
+        UtcClock.Source = m_Utc;
+        m_Sheets = data.MemorySheets.Install();
+    }
+
+    private static EventScheduleData Row(string id, string pre, string start, string post, string end, bool enabled = true) => new()
+    {
+        ID = id, InstanceID = id + "_run", Enabled = enabled, PrePhasePeriod = pre, Start = start, PostPhasePeriod = post, End = end,
+        TitleLoc = "Text_" + id, EventTypeSpecificArg = "Arg_" + id,
+    };
+
+    /// <summary>Now, pre-phase date, and the state of the row of 1 to 10 March.</summary>
+    public static TheoryData<string, string, string, EventState> Phases => new()
+    {
+        { "2024-02-27T23:59:59", "2024-02-28T00:00:00", "2024-03-08T00:00:00", EventState.Future },
+        { "2024-02-28T00:00:00", "2024-02-28T00:00:00", "2024-03-08T00:00:00", EventState.PrePhase },
+        { "2024-02-29T23:59:59", "2024-02-28T00:00:00", "2024-03-08T00:00:00", EventState.PrePhase },
+        { "2024-03-01T00:00:00", "2024-02-28T00:00:00", "2024-03-08T00:00:00", EventState.Active },
+        { "2024-03-07T23:59:59", "2024-02-28T00:00:00", "2024-03-08T00:00:00", EventState.Active },
+        // At the post-phase date the row is both active and in its post phase; the post phase wins.
+        { "2024-03-08T00:00:00", "2024-02-28T00:00:00", "2024-03-08T00:00:00", EventState.PostPhase },
+        { "2024-03-09T23:59:59", "2024-02-28T00:00:00", "2024-03-08T00:00:00", EventState.PostPhase },
+        { "2024-03-10T00:00:00", "2024-02-28T00:00:00", "2024-03-08T00:00:00", EventState.Complete },
+        // "0" stands for the earliest date: no future before a pre phase, no active phase before the post phase.
+        { "2020-01-01T00:00:00", "0", "2024-03-08T00:00:00", EventState.PrePhase },
+        { "2024-03-02T00:00:00", "2024-02-28T00:00:00", "0", EventState.PostPhase },
+    };
+
+    [Theory]
+    [MemberData(nameof(Phases))]
+    public void A_row_is_in_the_phase_its_dates_give_on_the_server_clock(string now, string pre, string post, EventState state)
+    {
+        m_Utc.Set(DateTime.SpecifyKind(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc));
+        var row = Row("E", pre, "2024-03-01T00:00:00", post, "2024-03-10T00:00:00");
+
+        Assert.Equal(state, row.GetState());
+        row.Enabled = false;
+        Assert.Equal(EventState.Disabled, row.GetState());
+    }
+
+    [Fact]
+    public void The_login_re_times_known_rows_disables_omitted_ones_and_ignores_unknown_ids()
+    {
+        m_Sheets.Rows(EventScheduleData.JSON_NAME,
+            Row("Raid", "0", "2024-04-01T00:00:00", "2024-04-08T00:00:00", "2024-04-10T00:00:00", enabled: false),
+            Row("Siege", "0", "2024-02-01T00:00:00", "2024-03-20T00:00:00", "2024-03-25T00:00:00"),
+            Row("Feast", "0", "2024-03-05T00:00:00", "2024-03-09T00:00:00", "2024-03-12T00:00:00"));
+        var manager = TovikEventManager.Instance;
+        Assert.Same(EventScheduleDB.Get("Siege"), manager.GetActiveEvent());
+        Assert.Equal("2024-04-01T00:00:00", EventScheduleDB.Get("Raid")!.Start);
+
+        var schedule = new Dictionary<string, JsonElement>
+        {
+            ["Raid"] = JsonSerializer.SerializeToElement(new { ID = "Raid", InstanceID = "Raid_7", Enabled = true, Start = "2024-02-29T00:00:00",
+                End = "2024-03-06T00:00:00", PrePhasePeriod = "0", PostPhasePeriod = "2024-03-04T00:00:00", TitleLoc = "Server_Title" }),
+            ["Feast"] = JsonSerializer.SerializeToElement(new { ID = "Feast", Enabled = true, Start = "2024-03-03T00:00:00",
+                End = "2024-03-12T00:00:00", PrePhasePeriod = "0", PostPhasePeriod = "2024-03-09T00:00:00" }),
+            ["Unknown"] = JsonSerializer.SerializeToElement(new { ID = "Unknown", Enabled = true, Start = "2024-01-01T00:00:00" }),
+        };
+        manager.OnLogin(schedule, null);
+
+        var raid = EventScheduleDB.Get("Raid")!;
+        Assert.True(raid.Enabled);
+        Assert.Equal("Raid_7", raid.InstanceID);
+        // The server times events; their texts and kinds stay as the table has them.
+        Assert.Equal("Text_Raid", raid.TitleLoc);
+        Assert.Equal("Arg_Raid", raid.EventTypeSpecificArg);
+        Assert.False(EventScheduleDB.Get("Siege")!.Enabled);
+        Assert.False(EventScheduleDB.Contains("Unknown"));
+        Assert.Same(raid, EventScheduleDB.Instance!.ByEventInstanceID("Raid_7"));
+
+        Assert.Same(raid, manager.GetActiveEvent());
+        Assert.Same(raid, manager.GetCurrentEvent());
+        Assert.Same(EventScheduleDB.Get("Feast"), manager.GetFutureEvent());
+        Assert.Equal([raid], manager.m_ActiveEvents);
+        Assert.Equal(["Feast"], manager.m_FutureEvents.Select(e => e.ID));
+    }
+
+    [Fact]
+    public void A_re_timed_row_answers_from_its_new_dates_though_the_old_ones_were_read()
+    {
+        var row = Row("E", "2024-02-28T00:00:00", "2024-03-05T00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00");
+        Assert.True(row.IsInPrePhase());
+
+        row.OverrideFromServer(Row("E", "2024-03-02T00:00:00", "2024-03-05T00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00"));
+        Assert.False(row.IsInPrePhase());
+        Assert.True(row.IsInFuture());
+
+        // A record of another event changes nothing; no record disables the row.
+        row.OverrideFromServer(Row("Other", "0", "2020-01-01T00:00:00", "0", "2030-01-01T00:00:00"));
+        Assert.Equal("2024-03-02T00:00:00", row.PrePhasePeriod);
+        row.OverrideFromServer(null);
+        Assert.False(row.Enabled);
+    }
+
+    [Theory]
+    [InlineData("soon", "2024-03-08T00:00:00", "2024-03-10T00:00:00", EventState.PrePhase, "Start")]
+    [InlineData("2024-02-01T00:00:00", "later", "2024-03-10T00:00:00", EventState.PostPhase, "PostPhasePeriod")]
+    [InlineData("2024-02-01T00:00:00", "later", "never", EventState.Complete, "End")]
+    public void A_date_that_does_not_read_is_logged_and_never_makes_the_event_run_longer(string start, string post, string end, EventState state, string field)
+    {
+        var row = Row("E", "0", start, post, end);
+
+        Assert.Equal(state, row.GetState());
+        Assert.False(row.IsActive());
+        Assert.Contains(Logs.Messages, m => m.Contains("unreadable " + field, StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,162 @@
+using Economy;
+using Engine;
+using LocalServer;
+using Net;
+using Player;
+using Social;
+
+namespace Game.Tests.net;
+
+/// <summary>The older alliance commands against the local server's alliances, over HTTP.</summary>
+public sealed class AllianceCommandTests : LocalServerTest
+{
+    private const int CREATE_COST = 100;
+
+    private readonly ServerInterface m_Facade;
+    private readonly AllianceUIManager m_Screen;
+
+    public AllianceCommandTests()
+    {
+        data.MemorySheets.Install().Rows("AllianceTunables", new AllianceTunables { m_ID = AllianceTunableDB.CREATE_COST, m_Value = CREATE_COST });
+        m_Facade = new SceneObject("ServerInterface").AddComponent<ServerInterface>();
+        m_Screen = new SceneObject("AllianceUI").AddComponent<AllianceUIManager>();
+    }
+
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+    private static int Hard => CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
+
+    private int ServerHard(string user) => Server.PlayerRecord(user)!["items"]!["0"]!.GetValue<int>();
+
+    [Fact]
+    public void Creating_an_alliance_charges_only_when_the_server_made_one()
+    {
+        Login();
+        string user = Flow.LoginResponse!.user!.userid!;
+        // The name is taken: the server creates nothing, answers id 0 and charges nothing.
+        int hard = Hard;
+        m_Facade.CreateAlliance("Longships", 0, 1, 1, 2, "taken");
+        Idle();
+        Assert.Equal(0, PlayerWallet.GetPlayerAlliance());
+        Assert.Equal(hard, Hard);
+        Assert.Equal(hard, ServerHard(user));
+        Assert.Equal(0, m_Screen.m_Refreshes);
+
+        m_Facade.CreateAlliance("Raiders", 0, 1, 1, 2, "new");
+        Idle();
+        Assert.True(PlayerWallet.GetPlayerAlliance() > 2);
+        Assert.Equal(hard - CREATE_COST, Hard);
+        Assert.Equal(ServerHard(user), Hard);
+        Assert.Equal(0, PlayerWallet.GetAllianceJoinTime());
+        Assert.Equal(1, m_Screen.m_Refreshes);
+        Assert.False(m_Screen.m_CreatePanelShown);
+        Assert.True(m_Screen.m_MainTabShown);
+    }
+
+    [Theory]
+    [InlineData("Raiders", 0)]
+    [InlineData("Sea Wolves", 20)]
+    public void An_update_charges_what_the_server_reports(string name, int cost)
+    {
+        Login();
+        Server.EditPlayer(Flow.LoginResponse!.user!.userid!, p => p["items"]!["0"] = 500);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_HardCurrency, 500);
+        m_Facade.CreateAlliance("Raiders", 0, 1, 1, 2, "new");
+        Idle();
+        int hard = Hard;
+        ServerInterface.AllianceUpdate(name, "renamed", 4, 1, 300);
+        Idle();
+        Assert.Equal(hard - cost, Hard);
+        var info = PlayerWallet.GetAllianceInfo()!;
+        Assert.Equal(name, info.name);
+        Assert.Equal(1, info.visible);
+        Assert.Equal(300, info.pvpTier);
+    }
+
+    [Fact]
+    public void Joining_a_public_alliance_stores_it_and_remembers_the_player_joined()
+    {
+        Login();
+        int? called = null;
+        m_Facade.JoinAlliance(1, id => called = id);
+        Idle();
+        Assert.Equal(1, called);
+        Assert.Equal(1, PlayerWallet.GetPlayerAlliance());
+        Assert.Equal("Longships", PlayerWallet.GetAllianceInfo()!.name);
+        Assert.Equal("1", PlayerWalletData.GetPlayerPrefString(ServerInterface.HAS_JOINED_ALLIANCE_PREF, ""));
+
+        m_Facade.GetAllianceInfo(1);
+        Idle();
+        var members = PlayerWallet.GetAllianceMembers()!;
+        Assert.Equal(3, members.Length);
+        Assert.InRange(PlayerWallet.GetAllianceJoinTime(), ServerTime.UtcNowTimestamp - 3602, ServerTime.UtcNowTimestamp - 3598);
+
+        var list = new SceneObject("Members").AddComponent<AllianceMembersList>();
+        m_Facade.GetAllianceMembers(1, list);
+        Idle();
+        // Highest trophies first.
+        Assert.Equal("npc-astrid", list.m_Members[0].userid);
+        Assert.Equal(0, list.m_Members[^1].numTrophies);
+    }
+
+    [Fact]
+    public void Search_rows_are_public_only_for_visibility_0()
+    {
+        Login();
+        m_Facade.SearchAlliance(10, -1);
+        Idle();
+        Assert.Equal(new[] { (1, true), (2, false) }, m_Screen.m_JoinRows.Select(r => (r.Id, r.IsPublic)).OrderBy(r => r.Item1).ToArray());
+        AllianceSearchInfo2[]? found = null;
+        ServerInterface.AdvancedSearchAlliance("frost", 0, -1, 0, 0, 50, list => found = list);
+        Idle();
+        Assert.Equal(2, Assert.Single(found!).id);
+    }
+
+    [Theory]
+    [InlineData("""[]""", 1, 0)]
+    [InlineData(null, 0, 0)]
+    [InlineData("""[{"id":1,"userid":"a","core_id":"Unit_Archer"},{"id":2,"userid":"b","core_id":"Unit_Footman"}]""", 0, 2)]
+    public void Donation_logs_take_the_empty_path_once_and_an_absent_list_does_nothing(string? donations, int zero, int updates)
+    {
+        Login();
+        string body = """{"header":{"cmd":"/alliance/getDonations","errcode":0}""" + (donations == null ? "" : ""","donations":""" + donations) + "}";
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "/alliance/getDonations") { Body = body });
+        ServerInterface.GetDonationLogs();
+        Idle();
+        Assert.Equal(zero, m_Screen.m_ZeroDonationLogs);
+        Assert.Equal(updates, m_Screen.m_DonationUpdates.Count);
+    }
+
+    [Fact]
+    public void A_donation_request_and_a_donation_reach_the_donation_state()
+    {
+        var footman = new Units.SoldierData();
+        footman.SetID("Unit_Footman01");
+        data.MemorySheets.Install()
+            .Rows("AllianceTunables", new AllianceTunables { m_ID = AllianceTunableDB.CREATE_COST, m_Value = CREATE_COST })
+            .Rows("UnitData", footman);
+        var manager = new SceneObject("Alliances").AddComponent<AllianceManager>();
+
+        Login();
+        string asker = Flow.LoginResponse!.user!.userid!;
+        m_Facade.JoinAlliance(1, null);
+        ServerInterface.StartDonationRequest(footman.m_ID);
+        ServerInterface.GetAllianceLogs();
+        Idle();
+        Assert.Equal("Unit_Footman", manager.m_OwnRequest!.coreid);
+        Assert.Equal(asker, manager.m_OwnRequest.userid);
+        long request = manager.m_OwnRequest.id;
+
+        // Another player of the alliance gives one.
+        Login("");
+        Assert.NotEqual(asker, Flow.LoginResponse!.user!.userid);
+        m_Facade.JoinAlliance(1, null);
+        ServerInterface.Donate(request, null);
+        Idle();
+        Assert.Equal(1, PlayerWallet.GetDonationsForRequest(request));
+        ServerInterface.GetAllianceLogs();
+        Idle();
+        Assert.Null(manager.m_OwnRequest);
+        Assert.Equal(1, PlayerWallet.GetDonationTotal());
+    }
+}

@@ -1,0 +1,426 @@
+using System.Text.Json.Nodes;
+using Battle.Session;
+using Economy;
+using Economy.UI;
+using Engine;
+using LocalServer;
+using Map;
+using Net;
+using Player;
+using UI;
+using Units;
+using Screen = UI.Screen;
+
+namespace Game.Tests.net;
+
+public sealed class BattleCommandsTests : CommandTest
+{
+    private readonly data.MemorySheets m_Sheets;
+
+    public BattleCommandsTests()
+    {
+        var tower = new BuildingData();
+        tower.SetID("Build_Tower01");
+        var ram = new SoldierData();
+        ram.SetID("Unit_Ram01");
+        m_Sheets = data.MemorySheets.Install()
+            .Rows("BuildingData", tower)
+            .Rows(SoldierData.JSON_NAME, ram)
+            .Rows("AutomatchTiers", new AutomatchTiersData { m_ID = 1, m_GloryRequired = 0 }, new AutomatchTiersData { m_ID = 2, m_GloryRequired = 100 })
+            .Rows(PveMapData.JSON_NAME, new PveMapData { m_ID = "pve_01", m_Type = BattleType.Challenge }, new PveMapData { m_ID = BattleWorldIds.EVENT_PVE, m_Type = BattleType.Challenge })
+            .Rows(CampaignMapData.JSON_NAME, new CampaignMapData
+            {
+                m_ID = "campaign_01", m_Type = BattleType.Campaign, m_XP_GreatHall = 30, m_GloryGain = 20, m_GloryLoss = 5,
+                m_ResourceID1 = CurrencyType.Currency_Oil, m_ResourceQty1 = 70, m_HacksilverGain = 15, m_CompleteID = "camp_1_done",
+            });
+    }
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
+
+    private static BattleInitData Setup => BattleInitData.Get();
+
+    private static BattleResult Result(bool greatHall, bool storehouse, bool treasury) =>
+        new PvpResults { greatHall_Destroyed = greatHall, storehouse_Destroyed = storehouse, treasury_Destroyed = treasury };
+
+    private ReceivedCommand[] Sent(string cmd) => Server.Received.Where(r => r.Cmd == cmd).ToArray();
+
+    public static TheoryData<string, string, string> StartPayloads => new()
+    {
+        { "pvp", "invasion.pvp_start", "nodeid,replay_ver" },
+        { "pve", "invasion.pve_start", "nodeid,replay_ver" },
+        { "event pvp", "event_battle.pvp_start", "eventid" },
+        { "event pve", "event_battle.pve_start", "eventid" },
+        { "revenge", "invasion.revenge_pvp_start", "logid,replay_ver" },
+        { "clan war", "clan_war.pvp_start", "clanid,nodeid" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartPayloads))]
+    public void Start_commands_send_their_members_in_order(string kind, string cmd, string members)
+    {
+        Login();
+        Action send = kind switch
+        {
+            "pvp" => () => ServerInterface.StartPvp("pvp_node_1"),
+            "pve" => () => ServerInterface.StartPve("pve_node_1"),
+            "event pvp" => () => ServerInterface.StartEventPVP(BattleWorldIds.EVENT),
+            "event pve" => () => ServerInterface.StartEventPVE(BattleWorldIds.EVENT),
+            "revenge" => () => ServerInterface.StartRevengeBattle("log_1"),
+            _ => () => ServerInterface.StartAllianceWarsBattle("clan_rivals", "war_node_1"),
+        };
+        send();
+        Idle();
+        var sent = SentOnce(cmd, members);
+        Assert.Equal(["msgNum", "cmd", "sessionid", "ver", "msgno", "payload"], sent.Members);
+        Assert.Equal(1, Server.Applied(cmd));
+    }
+
+    public static TheoryData<string, string, string> FinishPayloads => new()
+    {
+        { "pvp", "invasion.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
+        { "revenge", "invasion.revenge_pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
+        { "clan war", "clan_war.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
+        { "forfeit", "clan_war.pvp_finish", "win,greathall_destroyed,treasury_destroyed,storehouse_destroyed,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
+        { "pve", "invasion.pve_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id,replay_ver" },
+        { "campaign", "invasion.campaign_done", "pveid,greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed" },
+        { "event pvp", "event_battle.pvp_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,cards_played,warband_id" },
+        { "event pve", "event_battle.pve_finish", "greathall_destroyed,treasury_destroyed,storehouse_destroyed,win,unit_info,tactic_info,buildings_destroyed,max_deployment_count,defensive_units_total,defensive_units_destroyed,defensive_buildings_total,defensive_buildings_destroyed,warband_id" },
+        { "survival", "/event/finishSurvivalBattle", "eventInstanceID,survivalComponentID,eventNodeID,result" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FinishPayloads))]
+    public void Finish_commands_send_their_members_in_order_and_are_accepted(string kind, string cmd, string members)
+    {
+        // The survival reply opens the older rewards screen, and fails without one.
+        ui.ScreenFixture.Install().Add(ScreenType.BattleRewards, TestScreens.Template<Economy.UI.BattleRewards>(ScreenType.BattleRewards));
+        Login();
+        Start(kind);
+        var result = Result(greatHall: true, storehouse: false, treasury: false);
+        switch (kind)
+        {
+            case "pvp": ServerInterface.FinishPvp(result); break;
+            case "revenge": ServerInterface.FinishRevengeBattle(result); break;
+            case "clan war": ServerInterface.FinishAllianceWarsBattle(result); break;
+            case "forfeit": ServerInterface.FinishAllianceWarsBattleOnForfeit(new PvpResults()); break;
+            case "pve": ServerInterface.FinishPve(result); break;
+            case "campaign": ServerInterface.FinishCampaign(result, CampaignMapDB.Get("campaign_01")!); break;
+            case "event pvp": ServerInterface.FinishEventPVP(result); break;
+            case "event pve": ServerInterface.FinishEventPVE(result); break;
+            default: ServerInterface.FinishSurvivalEventBattle(BattleWorldIds.EVENT, BattleWorldIds.SURVIVAL, "node_1", 2); break;
+        }
+        Idle();
+        SentOnce(cmd, members);
+        Assert.Equal(1, Server.Applied(cmd));
+        Assert.True(Rpc.IsActive(), "the reply was handled without a failure");
+    }
+
+    [Fact]
+    public void Finish_values_come_from_the_objectives_and_the_battle_tallies()
+    {
+        Login();
+        Start("pvp");
+        Setup.selectedDeckID = "_2";
+        BattleStats.defensiveUnitsDestroyed = 2;
+        BattleStats.AddDestroyedDefensiveBuilding();
+        ServerInterface.FinishPvp(Result(greatHall: true, storehouse: true, treasury: false));
+        Idle();
+        var payload = JsonNode.Parse(Sent("invasion.pvp_finish")[0].Body)!["payload"]!;
+        Assert.True(payload["win"]!.GetValue<bool>());
+        Assert.False(payload["treasury_destroyed"]!.GetValue<bool>());
+        // The opponent's record holds a headquarters, two towers and three cards.
+        Assert.Equal(3, payload["defensive_units_total"]!.GetValue<int>());
+        Assert.Equal(3, payload["defensive_buildings_total"]!.GetValue<int>());
+        Assert.Equal(2, payload["defensive_units_destroyed"]!.GetValue<int>());
+        Assert.Equal(1, payload["defensive_buildings_destroyed"]!.GetValue<int>());
+        Assert.Equal("_2", payload["warband_id"]!.GetValue<string>());
+        Assert.Equal(Application.Version, payload["replay_ver"]!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, true, false)]
+    public void A_campaign_counts_as_won_only_with_all_three_objectives(bool greatHall, bool storehouse, bool treasury, bool win)
+    {
+        Login();
+        ServerInterface.FinishCampaign(Result(greatHall, storehouse, treasury), CampaignMapDB.Get("campaign_01")!);
+        Idle();
+        var payload = JsonNode.Parse(Sent("invasion.campaign_done")[0].Body)!["payload"]!;
+        Assert.Equal(win, payload["win"]!.GetValue<bool>());
+        Assert.Equal("campaign_01", payload["pveid"]!.GetValue<string>());
+    }
+
+    public static TheoryData<string, BattleType, bool, string?> FinishChoices => new()
+    {
+        // name, battle type, event started as PvP, command sent (none for none)
+        { "pvp", BattleType.PvP, false, "invasion.pvp_finish" },
+        { "revenge", BattleType.Revenge_PvP, false, "invasion.revenge_pvp_finish" },
+        { "clan war", BattleType.AllianceWars, false, "clan_war.pvp_finish" },
+        { "base test", BattleType.BaseTesting, false, null },
+        { "event pvp", BattleType.Event_PvP, true, "event_battle.pvp_finish" },
+        { "event pve", BattleType.Event_PvE, false, "event_battle.pve_finish" },
+        { "battle-buff event fought as pvp", BattleType.Event_BattleBuff, true, "event_battle.pvp_finish" },
+        { "challenge", BattleType.Challenge, false, "invasion.pve_finish" },
+        { "campaign", BattleType.Campaign, false, "invasion.campaign_done" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FinishChoices))]
+    public void The_victory_conditions_send_the_finish_command_of_the_battle_kind(string name, BattleType type, bool eventPvp, string? expected)
+    {
+        Login();
+        var opponent = new PVPOpponentData { userid = "npc_osvald", name = "Osvald" };
+        if (type is BattleType.Challenge) Setup.SetupPVEBattle(PveMapDB.Get("pve_01"), "", false, BattleType.None);
+        else if (type is BattleType.Campaign) Setup.SetupPVEBattle(CampaignMapDB.Get("campaign_01"), "", false, BattleType.None);
+        else Setup.SetupPVPBattle(type, opponent, "");
+        Setup.isEventTypePVP = eventPvp;
+        var conditions = new SceneObject("Victory").AddComponent<VictoryConditions>();
+
+        conditions.Finish(false, false, false);
+        Idle();
+
+        string[] finishes = ["invasion.pvp_finish", "invasion.revenge_pvp_finish", "clan_war.pvp_finish", "event_battle.pvp_finish", "event_battle.pve_finish", "invasion.pve_finish", "invasion.campaign_done"];
+        var sent = Server.Received.Where(r => finishes.Contains(r.Cmd)).Select(r => r.Cmd).ToArray();
+        Assert.Equal(expected == null ? [] : [expected], sent);
+        Assert.False(string.IsNullOrEmpty(name));
+    }
+
+    [Fact]
+    public void One_battle_sends_one_finish_whatever_ends_it_in_the_same_frame()
+    {
+        Login();
+        Start("pvp");
+        var conditions = new SceneObject("Victory").AddComponent<VictoryConditions>();
+        conditions.m_GreatHallComplete = true;
+        // The clock runs out and the headquarters falls in one frame; then the player leaves.
+        conditions.Finish(false, false, false);
+        conditions.Finish(false, false, false);
+        ServerInterface.FinishPvp(Result(true, false, false));
+        Idle();
+        Assert.Single(Sent("invasion.pvp_finish"));
+        Assert.Contains(Logs.Messages, m => m.Contains("already been reported"));
+
+        // The next battle reports again.
+        Start("pvp");
+        conditions.Finish(false, false, false);
+        Idle();
+        Assert.Equal(2, Sent("invasion.pvp_finish").Length);
+    }
+
+    [Fact]
+    public void A_pvp_battle_from_start_to_rewards()
+    {
+        Login();
+        int oil = Wallet.GetAmountOf(CurrencyType.Currency_Oil);
+        int gold = Wallet.GetAmountOf(CurrencyType.Currency_Gold);
+
+        ServerInterface.StartPvp("pvp_node_2");
+        Idle();
+        Assert.Equal(oil - 25, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
+        Assert.Equal(BattleType.PvP, Setup.m_BattleType);
+        Assert.Equal("npc_osvald", Setup.m_PVPOpponentData!.userid);
+        Assert.Contains("[GameFlowManager] Pending game state Battle", Logs.Messages);
+        WaitFor(() => !global::Flow.GameFlowManager.IsChangingModes(), "the battle mode");
+        // The battle's scene set brings the post-battle screen.
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.BattleRewards, TestScreens.Template<UIPostBattleRewards>(ScreenType.BattleRewards));
+        var screen = (UIPostBattleRewards)ScreenManager.Get().InstantiateScreen(ScreenType.BattleRewards)!;
+        var quests = new SceneObject("Quests").AddComponent<global::Goals.QuestManager>();
+        var analytics = global::Telemetry.TovikAnalyticsManager.Instance ?? new SceneObject("Analytics").AddComponent<global::Telemetry.TovikAnalyticsManager>();
+
+        Wallet.SetCurrency("test", CurrencyType.Currency_Glory, 40);
+        ServerInterface.FinishPvp(Result(true, true, true));
+        Idle();
+
+        // Three objectives: glory 30, oil 40 + 5 x level 6, gold 60 + 10 x level 6, XP 20, and the card of a full win.
+        Assert.Equal(70, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
+        Assert.Equal(oil - 25 + 70, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
+        Assert.Equal(gold + 120, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.NotNull(PlayerWalletData.GetUnitRoster().SafeGetByName("Unit_Ram"));
+        Assert.Equal(BattleType.PvP, screen.m_Data!.battleType);
+        Assert.Equal(40, screen.m_Data.prevGlory);
+        Assert.Equal(new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Glory] = 30 }, screen.m_Data.items_greathall);
+        // The card and the reward list come first, the post-battle screen after them.
+        var queued = ScreenManager.Get().QueuedScreens.ToArray();
+        Assert.Equal(ScreenType.BattleRewards, queued[^1].Type);
+        var list = queued.Select(q => q.Data).OfType<RewardItemData>().Single();
+        Assert.Contains("Unit_Ram", list.m_Items.Keys);
+        Assert.Equal(70, list.m_Items["Currency_Oil"].quantity);
+        // Glory is set by the tier step, never listed.
+        Assert.DoesNotContain("Currency_Glory", list.m_Items.Keys);
+        Assert.True(quests.m_DelayToastsForPostBattle);
+        Assert.Equal(1, quests.QuestRecords[global::Goals.GoalSchedule.Daily].quests!["quest_win_battles"].qty);
+        var (gained, _) = Assert.Single(analytics.BattleRewardsSent);
+        Assert.Equal(30, gained[CurrencyType.Currency_Glory]);
+    }
+
+    [Fact]
+    public void Every_third_win_promotes_and_the_glory_is_rebased()
+    {
+        Login();
+        for (int i = 0; i < 3; i++)
+        {
+            Start("pvp");
+            if (i == 2) Wallet.SetCurrency("test", CurrencyType.Currency_Glory, 150);
+            ServerInterface.FinishPvp(Result(true, false, false));
+            Idle();
+        }
+        Assert.Equal(2, PlayerWallet.GetPvPTier());
+        // Tier 1 starts at 0 glory, tier 2 at 100: 150 + 30 + 0 - 100.
+        Assert.Equal(80, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
+    }
+
+    [Fact]
+    public void A_won_campaign_lists_its_row_and_grants_a_building_a_lost_one_lists_no_unlocks()
+    {
+        var tower = new Base.UnlockablesData { ID = "unlock_tower", RewardID = "Build_Tower" };
+        m_Sheets.Rows("UnlockablesData", tower);
+        var row = CampaignMapDB.Get("campaign_01")!;
+        row.m_UnlockableID = "unlock_tower";
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.BattleRewards, TestScreens.Template<UIPostBattleRewards>(ScreenType.BattleRewards));
+        var screen = (UIPostBattleRewards)ScreenManager.Get().InstantiateScreen(ScreenType.BattleRewards)!;
+        Login();
+        int buildings = Base.PlayerBaseData.Buildings.Count;
+
+        Setup.SetupPVEBattle(row, "", false, BattleType.None);
+        ServerInterface.FinishCampaign(Result(true, false, true), row);
+        Idle();
+        Assert.Equal(new Dictionary<CurrencyType, int> { [CurrencyType.Currency_XP] = 30, [CurrencyType.Currency_Glory] = 15 }, screen.m_Data!.items_greathall);
+        Assert.Equal(new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Oil] = 70 }, screen.m_Data.items_storehouse);
+        Assert.Empty(screen.m_Data.buildingsAdded);
+        Assert.Equal(BattleType.Campaign, screen.m_Data.battleType);
+        Assert.Equal(buildings, Base.PlayerBaseData.Buildings.Count);
+
+        Setup.SetupPVEBattle(row, "", false, BattleType.None);
+        ServerInterface.FinishCampaign(Result(true, true, true), row);
+        Idle();
+        Assert.Equal("unlock_tower", screen.m_Data!.unlockableID);
+        Assert.Equal(["Build_Tower"], screen.m_Data.buildingsAdded.Keys);
+        Assert.Equal(0, screen.m_Data.prevGlory);
+        Assert.Equal(buildings + 1, Base.PlayerBaseData.Buildings.Count);
+        Assert.True(PlayerWallet.HasKey("campaign_01_complete"));
+    }
+
+    [Fact]
+    public void An_event_finish_adds_the_granted_currencies_glory_included_and_keeps_the_event_record()
+    {
+        Login();
+        Start("event pvp");
+        Assert.Equal(BattleType.Event_PvP, Setup.m_BattleType);
+        Assert.Equal(BattleWorldIds.EVENT, Setup.m_EventID);
+        Assert.True(Setup.isEventTypePVP);
+        int glory = Wallet.GetAmountOf(CurrencyType.Currency_Glory);
+
+        ServerInterface.FinishEventPVP(Result(true, false, false));
+        Idle();
+        Assert.Equal(glory + 10, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
+        Assert.Equal(25, Wallet.GetAmountOf(CurrencyType.Currency_EventCurrency01));
+        Assert.True(global::Events.TovikEventManager.Instance.m_EventProgressData.ContainsKey(BattleWorldIds.EVENT));
+    }
+
+    [Fact]
+    public void An_event_start_without_an_active_event_charges_but_starts_no_battle()
+    {
+        Login();
+        int oil = Wallet.GetAmountOf(CurrencyType.Currency_Oil);
+        ServerInterface.StartEventPVE(BattleWorldIds.EVENT);
+        Idle();
+        Assert.Equal(oil - 10, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
+        Assert.Equal(BattleType.None, Setup.m_BattleType);
+        Assert.DoesNotContain("[GameFlowManager] Pending game state Battle", Logs.Messages);
+        Assert.True(Rpc.IsActive());
+    }
+
+    [Fact]
+    public void A_finish_reply_lost_after_the_server_applied_it_is_resent_and_applied_once()
+    {
+        Login();
+        Start("pvp");
+        int glory = Wallet.GetAmountOf(CurrencyType.Currency_Glory);
+        Server.Script(new GameServerFault(GameServerFaultKind.Drop, "invasion.pvp_finish"));
+        ServerInterface.FinishPvp(Result(true, false, false));
+        Idle();
+        var sent = Sent("invasion.pvp_finish");
+        Assert.Equal(2, sent.Length);
+        Assert.True(sent[1].Duplicate, "the resend is answered from the stored reply");
+        Assert.Equal(1, Server.Applied("invasion.pvp_finish"));
+        Assert.Equal(glory + 30, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
+    }
+
+    [Fact]
+    public void A_finish_reply_reaching_its_handler_again_changes_nothing()
+    {
+        int applied = 0;
+        bool Apply() { applied++; return true; }
+        Assert.True(ServerInterface.ApplyFinishOnce(4, Apply));
+        Assert.True(ServerInterface.ApplyFinishOnce(4, Apply));
+        Assert.True(ServerInterface.ApplyFinishOnce(5, Apply));
+        Assert.Equal(2, applied);
+    }
+
+    [Theory]
+    [InlineData(GameServerFaultKind.ErrorCode)]
+    [InlineData(GameServerFaultKind.EmptyBody)]
+    public void A_failed_finish_applies_nothing_and_prompts_the_reset_once(GameServerFaultKind kind)
+    {
+        Login();
+        Start("pvp");
+        int glory = Wallet.GetAmountOf(CurrencyType.Currency_Glory);
+        Server.Script(new GameServerFault(kind, "invasion.pvp_finish") { ErrorCode = 1 });
+        ServerInterface.FinishPvp(Result(true, false, false));
+        WaitFor(() => !Rpc.IsActive(), "the failure");
+        Assert.Equal(glory, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
+        Assert.Single(Logs.Messages, m => m == "[GameClientRPC] invasion.pvp_finish FAILED, resetting game state");
+        Assert.Single(Sent("invasion.pvp_finish"));
+    }
+
+    [Theory]
+    [InlineData("invasion.pvp_finish")]
+    [InlineData("clan_war.pvp_finish")]
+    public void The_server_refuses_a_finish_without_its_battle(string cmd)
+    {
+        Login();
+        if (cmd == "invasion.pvp_finish") ServerInterface.FinishPvp(Result(true, true, true));
+        else ServerInterface.FinishAllianceWarsBattle(Result(true, true, true));
+        WaitFor(() => !Rpc.IsActive(), "the refusal");
+        Assert.Equal(0, Server.Applied(cmd));
+    }
+
+    private void Start(string kind)
+    {
+        switch (kind)
+        {
+            case "pvp": ServerInterface.StartPvp("pvp_node_1"); break;
+            case "pve":
+                Setup.SetupPVEBattle(PveMapDB.Get("pve_01"), "", false, BattleType.None);
+                ServerInterface.StartPve("pve_node_1");
+                break;
+            case "event pvp":
+            case "event pve":
+                // The event runs in the schedule table, where the event battles look for the active event.
+                m_Sheets.Rows(global::Events.EventScheduleData.JSON_NAME, events.EventRows.Running(BattleWorldIds.EVENT, kind == "event pvp" ? BattleType.Event_PvP : BattleType.Event_PvE));
+                global::Data.DBManager.Clear();
+                if (kind == "event pvp") ServerInterface.StartEventPVP(BattleWorldIds.EVENT);
+                else ServerInterface.StartEventPVE(BattleWorldIds.EVENT);
+                break;
+            case "revenge":
+                PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
+                ServerInterface.LoadInvasionState();
+                Idle();
+                ServerInterface.StartRevengeBattle(PlayerWalletData.GetBattleLogs().Keys.First());
+                break;
+            case "clan war":
+            case "forfeit":
+                ServerInterface.StartAllianceWarsBattle("clan_rivals", "war_node_1");
+                break;
+            case "campaign":
+                Setup.SetupPVEBattle(CampaignMapDB.Get("campaign_01"), "", false, BattleType.None);
+                return;
+            default:
+                return;
+        }
+        Idle();
+    }
+}

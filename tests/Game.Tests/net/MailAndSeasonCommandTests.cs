@@ -1,0 +1,162 @@
+using Economy;
+using Economy.UI;
+using Engine;
+using Goals;
+using LocalServer;
+using Net;
+using Player;
+using Profile;
+using UI;
+
+namespace Game.Tests.net;
+
+/// <summary>The mail, news, login reward and season commands against the local server, over HTTP.</summary>
+public sealed class MailAndSeasonCommandTests : LocalServerTest
+{
+    private const int WEEKLY_GOLD = 100;
+
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+    private static int Gold => CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
+
+    [Fact]
+    public void Mail_is_listed_and_consuming_one_drops_it_and_tells_the_listener()
+    {
+        Login();
+        var mail = new SceneObject("Mail").AddComponent<MailManager>();
+        mail.Initialize();
+        Idle();
+        Assert.Equal(new[] { 1, 2 }, mail.Mails.Select(m => m.id).ToArray());
+        Assert.Equal(25, mail.Mails[0].contents!.cur![CurrencyType.Currency_HardCurrency]);
+        Assert.Equal("Unit_Footman", mail.Mails[0].contents!.itemsAndCards![0].CoreID);
+        Assert.Single(Logs.Messages, m => m.StartsWith("[MailManager] Adding mail with timestamp: ", StringComparison.Ordinal));
+
+        var consumed = new List<int>();
+        mail.OnMailConsumedListener += consumed.Add;
+        ServerInterface.SendConsumeMail(1, "reward");
+        Idle();
+        Assert.Equal([1], consumed);
+        Assert.Equal(new[] { 2 }, mail.Mails.Select(m => m.id).ToArray());
+
+        // The mail is gone on the server too.
+        var again = new SceneObject("Mail2");
+        EngineObject.Destroy(mail.SceneObject);
+        Runtime.Step();
+        var fresh = again.AddComponent<MailManager>();
+        fresh.Initialize();
+        Idle();
+        Assert.Equal(new[] { 2 }, fresh.Mails.Select(m => m.id).ToArray());
+    }
+
+    [Fact]
+    public void News_arrive_featured_first()
+    {
+        Login();
+        var news = new SceneObject("News").AddComponent<NewsManager>();
+        news.Initialize("de");
+        Idle();
+        Assert.Equal(new[] { true, false, false }, news.News.Select(n => n.m_IsFeatured).ToArray());
+        Assert.Equal("Neue Saison", news.News[0].title);
+        Assert.Equal(NewsCategory.sale, news.News[1].newsCategory);
+        Assert.Equal(NewsType.video, news.News[2].newsType);
+    }
+
+    [Theory]
+    [InlineData("Weekly", WEEKLY_GOLD, true)]
+    [InlineData("Monthly", 0, false)]
+    public void A_calendar_claim_updates_the_calendars_and_adds_its_currency(string calendar, int gold, bool screen)
+    {
+        Login();
+        var mini = SocialScreens.Register<MiniRewardsScreen>(ScreenType.MiniRewardsScreen);
+        int held = Gold;
+        ServerInterface.ClaimLoginRewards(calendar);
+        Idle();
+        Assert.Equal(held + gold, Gold);
+        var type = calendar == "Weekly" ? LoginRewardUtil.CalendarType.Weekly : LoginRewardUtil.CalendarType.Monthly;
+        Assert.Equal(1, LoginRewardUtil.GetDataForCalendar(type)!.claimed_day);
+        Assert.Equal(screen, mini.IsOpen());
+        // The next day opens a day after the claim, on the server's clock.
+        Assert.InRange(LoginRewardUtil.GetTimeUntilRefresh((int)type), 86400 - 60, 86400 + 60);
+    }
+
+    [Fact]
+    public void A_calendar_claim_without_items_added_fails_and_keeps_the_calendars()
+    {
+        Login();
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "login_calendar.collect")
+        {
+            Body = """{"header":{"cmd":"login_calendar.collect","errcode":0},"reward_result":{},"login_calendars":{"Weekly":{"calendarid":"Weekly","claimed_day":9}}}""",
+        });
+        ServerInterface.ClaimLoginRewards("Weekly");
+        WaitFor(global::Flow.ServerScreen.IsOpen, "the error screen");
+        Assert.Null(LoginRewardUtil.GetDataForCalendar(LoginRewardUtil.CalendarType.Weekly));
+    }
+
+    [Fact]
+    public void A_calendar_reward_of_no_currency_is_skipped()
+    {
+        Login();
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "login_calendar.collect")
+        {
+            Body = """{"header":{"cmd":"login_calendar.collect","errcode":0},"reward_result":{"items_added":{"-1":50,"1":3}},"login_calendars":{}}""",
+        });
+        int held = Gold;
+        ServerInterface.ClaimLoginRewards("Weekly");
+        Idle();
+        Assert.Equal(held + 3, Gold);
+        Assert.False(CurrencyManager.Instance.GetCurrenciesEnumKey().ContainsKey(CurrencyType.None));
+    }
+
+    [Theory]
+    [InlineData(LoginRewardManager.CalendarType.Weekly, false)]
+    [InlineData(LoginRewardManager.CalendarType.Monthly, true)]
+    public void An_older_claim_needs_a_crate_only_when_the_reward_is_one(LoginRewardManager.CalendarType calendar, bool isCargo)
+    {
+        Login();
+        ServerInterface.ClaimLoginRewardOld(calendar, isCargo);
+        Idle();
+        Assert.False(global::Flow.ServerScreen.IsOpen());
+
+        // The same claim answered without a crate: fine for a reward that is not one, a failure for a crate.
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "/login_reward/collect_reward")
+        {
+            Body = """{"header":{"cmd":"/login_reward/collect_reward","errcode":0},"calendarid":"x"}""",
+        });
+        ServerInterface.ClaimLoginRewardOld(calendar, isCargo);
+        Runtime.StepUntil(() => global::Flow.ServerScreen.IsOpen() || !Rpc.IsBusy() && Rpc.QueuedCount == 0, 100_000);
+        Idle();
+        Assert.Equal(isCargo, global::Flow.ServerScreen.IsOpen());
+    }
+
+    [Fact]
+    public void The_older_reward_list_reaches_its_manager()
+    {
+        Login();
+        var manager = new SceneObject("LoginRewards").AddComponent<LoginRewardManager>();
+        ServerInterface.GetLoginRewardList();
+        Idle();
+        Assert.Equal(1, manager.GetDataForCalendar(LoginRewardManager.CalendarType.Monthly)!.cur_day);
+        Assert.NotNull(manager.GetDataForCalendar(LoginRewardManager.CalendarType.Weekly));
+    }
+
+    [Fact]
+    public void The_season_load_fills_the_leaderboard_and_the_players_season()
+    {
+        Login();
+        var screen = SocialScreens.Register<LeaderboardsUIScreen>(ScreenType.Leaderboard);
+        PlayerWalletData.SetSeasonsData(new PlayerData.SeasonsData());
+        ServerInterface.GetSeasons();
+        Idle();
+        Assert.Equal(1, PlayerWalletData.seasonsData.seasonid);
+        Assert.True(PlayerWalletData.seasonsData.expire_ts > 0);
+        Assert.Equal("Astrid", screen.m_Solo[LeaderboardsUIScreen.SOLO_GLOBAL][0].name);
+        Assert.Equal(6, screen.m_Solo[LeaderboardsUIScreen.SOLO_OSTMARK_GLOBAL].Count);
+        Assert.Equal(new[] { 1, 2, 3 }, screen.m_Clan[LeaderboardsUIScreen.CLAN_GLOBAL].Select(r => r.rank).ToArray());
+        // The player is not on the board: a row of their own, ranked just outside it.
+        Assert.Equal(LeaderboardsUIScreen.OUTSIDE_RANK, screen.m_PlayerRow!.rank);
+        Assert.Equal(PlayerWallet.GetUserID(), screen.m_PlayerRow.userid);
+        // It opens behind the ink transition, which takes time.
+        Clock.FrameStep = 1.0 / 30.0;
+        WaitFor(screen.IsOpen, "the leaderboard opens");
+    }
+}

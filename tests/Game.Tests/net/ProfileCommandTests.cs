@@ -1,0 +1,108 @@
+using Engine;
+using LocalServer;
+using Net;
+using Player;
+
+namespace Game.Tests.net;
+
+/// <summary>The player profile commands against the local server's account, over HTTP.</summary>
+public sealed class ProfileCommandTests : LocalServerTest
+{
+    private string UserId => Flow.LoginResponse!.user!.userid!;
+
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+    [Theory]
+    [InlineData("Gunnhild", false)]
+    [InlineData("Bjorn", true)]
+    [InlineData("x", true)]
+    public void The_name_callback_gets_the_servers_verdict_and_the_name_sticks_only_when_taken(string name, bool rejected)
+    {
+        Login();
+        SetNameResponse? answer = null;
+        ServerInterface.SetNameAndAvatar(name, null, r => answer = r);
+        WaitFor(() => answer != null, "name answer");
+        Assert.Equal(rejected, answer!.name_rejected);
+        Assert.Equal(!rejected, Server.PlayerRecord(UserId)!["name"]!.GetValue<string>() == name);
+        // No avatar chosen keeps the one the player had.
+        Assert.Equal("avatar_default", Server.PlayerRecord(UserId)!["avatarid"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void A_later_name_call_replaces_the_waiting_callback()
+    {
+        Login();
+        int first = 0, second = 0;
+        ServerInterface.SetNameAndAvatar("Gunnhild", null, _ => first++);
+        ServerInterface.SetNameAndAvatar("Thyra", null, _ => second++);
+        Idle();
+        Assert.Equal(0, first);
+        Assert.Equal(2, second);
+    }
+
+    [Fact]
+    public void A_profile_carries_the_players_clan()
+    {
+        Login();
+        GetUserProfileResponse? profile = null;
+        ServerInterface.GetUserProfile("npc-astrid", r => (profile = r) != null);
+        WaitFor(() => profile != null, "profile");
+        Assert.Equal("Astrid", profile!.profile!.name);
+        Assert.Equal("clan-1", profile.profile.clan_profile!.clanid);
+        Assert.Equal(ClanPosition.Chieftain, profile.profile.clan_profile.members!["npc-astrid"].position);
+    }
+
+    [Fact]
+    public void The_level_up_claim_stores_the_level_and_fails_without_a_crate()
+    {
+        Login();
+        Server.EditPlayer(UserId, p => p["level"] = 4);
+        ServerInterface.ClaimLevelup();
+        Idle();
+        Assert.Equal(4, PlayerWallet.GetLastLevelClaimed());
+        Assert.False(global::Flow.ServerScreen.IsOpen());
+
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "/user/collect_levelup_reward")
+        {
+            Body = """{"header":{"cmd":"/user/collect_levelup_reward","errcode":0},"lastLevelRewarded":5}""",
+        });
+        ServerInterface.ClaimLevelup();
+        WaitFor(global::Flow.ServerScreen.IsOpen, "the error screen");
+        Assert.Equal(GameClientRPC.ErrorType.Client, ErrorScreen.ShownErrorType);
+        Assert.Equal(5, PlayerWallet.GetLastLevelClaimed());
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "ServerInterface.OnClaimLevelUp() Recieved null cargo result");
+    }
+
+    [Fact]
+    public void Keys_reach_the_server_once_each_without_the_overlay()
+    {
+        Login();
+        bool overlay = false;
+        ServerInterface.GiveKeys(new[] { "Key_Saga", "Key_Saga", "Key_Rune" });
+        WaitFor(() => (overlay |= global::Flow.OverlayLoadingScreen.IsOpen) || Server.Received.Any(r => r.Cmd == "key.add") && !Rpc.IsBusy(), "keys sent");
+        Assert.False(overlay);
+        var keys = Server.PlayerRecord(UserId)!["keys"]!.AsObject();
+        Assert.Equal(1, keys["Key_Saga"]!.GetValue<int>());
+        Assert.True(keys.ContainsKey("Key_Rune"));
+    }
+
+    [Fact]
+    public void The_account_password_of_a_link_stays_out_of_logs_and_preferences()
+    {
+        string session = Login();
+        string password = Flow.LoginResponse!.user!.password!;
+        Assert.False(string.IsNullOrEmpty(password));
+        ServerInterface.SetSavedSocialLinkForBrin("fp", "fp-7", "Gunnhild", UserId, password);
+        Idle();
+        SocialLinkResponse? link = null;
+        ServerInterface.GetSavedSocialLinkForBrin("fp", "fp-7", r => (link = r) != null);
+        WaitFor(() => link != null, "link lookup");
+        Assert.Equal(UserId, link!.userid);
+        Assert.Equal(password, link.password);
+
+        Assert.False(Prefs.HasKey(AccountsManager.PLAYER_PASS_PREFS));
+        Assert.DoesNotContain(PlayerWalletData.s_PlayerPrefs.Values, v => v.Contains(password, StringComparison.Ordinal));
+        Assert.DoesNotContain(link.ToString(), password);
+        AssertNoSecretsLogged(password, session);
+    }
+}

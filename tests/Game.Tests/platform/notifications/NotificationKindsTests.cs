@@ -1,0 +1,200 @@
+using System.Globalization;
+using Engine;
+using Events;
+using Platform;
+
+namespace Game.Tests.platform.notifications;
+
+/// <summary>The event, season and quest reminders of a pass, each from its own record on the server clock.</summary>
+public sealed class NotificationKindsTests : NotificationTest
+{
+    // Every row of these tests adds five minutes, so a reminder due now is still sent.
+    private const float ROW_DELAY = 5;
+
+    private static string At(TimeSpan fromNow) => (START + fromNow).ToString(EventScheduleData.DATE_FORMAT, CultureInfo.InvariantCulture);
+
+    private static EventScheduleData Event(string id, TimeSpan start, TimeSpan postPhase, TimeSpan end, bool enabled = true) => new()
+    {
+        ID = id, InstanceID = id + "_1", Enabled = enabled, Start = At(start), PostPhasePeriod = At(postPhase), End = At(end),
+        PrePhasePeriod = EventScheduleData.NO_DATE, TitleLoc = "Text_Event_" + id,
+    };
+
+    private static TimeSpan Min(double minutes) => TimeSpan.FromMinutes(minutes);
+
+    /// <summary>The record a case sets up, the row it schedules, and the minutes from now it is due (before the row's delay), or none.</summary>
+    public static TheoryData<string, string, double?> Kinds => new()
+    {
+        { "event starting in 2 days 3 h 15 min", NotificationScheduler.EVENT_BEGINS_ID, 3075 },
+        { "disabled event starting later", NotificationScheduler.EVENT_BEGINS_ID, null },
+        { "active event, 61.5 min of its active phase left", NotificationScheduler.EVENT_ENDS_SOON_ID, 1 },
+        { "active event, 60.5 min left", NotificationScheduler.EVENT_ENDS_SOON_ID, 0 },
+        { "active event, 59.9 min left", NotificationScheduler.EVENT_ENDS_SOON_ID, null },
+        { "active event, 59.9 min left", NotificationScheduler.EVENT_BEGINS_ID, null },
+        { "season expiring in 3 days", NotificationScheduler.SEASON_BEGINS_ID, 4320 },
+        { "season down in 1000.7 min", NotificationScheduler.SEASON_ENDS_SOON_ID, 900 },
+        { "season down in 99 min", NotificationScheduler.SEASON_ENDS_SOON_ID, null },
+        { "no season record", NotificationScheduler.SEASON_BEGINS_ID, null },
+        { "daily quests in 2 h, weekly in 5 h", NotificationScheduler.NEW_QUESTS_GENERATED_ID, 120 },
+        { "daily quests in 2 h, weekly in 1 h", NotificationScheduler.NEW_QUESTS_GENERATED_ID, 60 },
+        { "no quest manager", NotificationScheduler.NEW_QUESTS_GENERATED_ID, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_pass_schedules_each_kind_from_its_record(string record, string rowId, double? minutes)
+    {
+        Sheets.Rows(LocalNotificationData.JSON_NAME, Row(rowId, delay: ROW_DELAY))
+            .Rows("GlobalTunables",
+                data.StaticTableTests.Tunable(NotificationScheduler.EVENT_ENDS_NOTIFICATION_OFFSET_MINUTES, 60),
+                data.StaticTableTests.Tunable(NotificationScheduler.SEASON_ENDS_NOTIFICATION_OFFSET_MINUTES, 100));
+        Arrange(record);
+        Scheduler.Initialize();
+
+        Scheduler.ScheduleAll();
+
+        var queued = Queue.QueuedNotifications().Where(e => e.Key.StartsWith(rowId, StringComparison.Ordinal)).ToArray();
+        if (minutes is not { } due)
+        {
+            Assert.Empty(queued);
+            return;
+        }
+        var entry = Assert.Single(queued);
+        Assert.Equal((due + ROW_DELAY) * 60, entry.Value.delay, 3);
+    }
+
+    private void Arrange(string record)
+    {
+        var now = Net.ServerTime.UtcNowTimestamp;
+        switch (record)
+        {
+            case "event starting in 2 days 3 h 15 min":
+                Sheets.Rows(EventScheduleData.JSON_NAME, Event("E1", new TimeSpan(2, 3, 15, 0), TimeSpan.FromDays(5), TimeSpan.FromDays(6)));
+                break;
+            case "disabled event starting later":
+                Sheets.Rows(EventScheduleData.JSON_NAME, Event("E1", TimeSpan.FromHours(3), TimeSpan.FromDays(5), TimeSpan.FromDays(6), enabled: false));
+                break;
+            case "active event, 61.5 min of its active phase left":
+                Sheets.Rows(EventScheduleData.JSON_NAME, Event("E2", Min(-60), Min(61.5), TimeSpan.FromDays(1)));
+                break;
+            case "active event, 60.5 min left":
+                Sheets.Rows(EventScheduleData.JSON_NAME, Event("E2", Min(-60), Min(60.5), TimeSpan.FromDays(1)));
+                break;
+            case "active event, 59.9 min left":
+                Sheets.Rows(EventScheduleData.JSON_NAME, Event("E2", Min(-60), Min(59.9), TimeSpan.FromDays(1)));
+                break;
+            case "season expiring in 3 days":
+                global::Player.PlayerWalletData.seasonsData = new() { seasonid = 4, expire_ts = now + 3 * 86400, downtime_start_ts = now + 2 * 86400 };
+                break;
+            case "season down in 1000.7 min":
+                global::Player.PlayerWalletData.seasonsData = new() { seasonid = 4, expire_ts = now + 3 * 86400, downtime_start_ts = now + 60042 };
+                break;
+            case "season down in 99 min":
+                global::Player.PlayerWalletData.seasonsData = new() { seasonid = 4, expire_ts = now + 3 * 86400, downtime_start_ts = now + 99 * 60 };
+                break;
+            case "no season record":
+                global::Player.PlayerWalletData.seasonsData = new();
+                break;
+            case "daily quests in 2 h, weekly in 5 h":
+                Quests(now + 7200, now + 18000);
+                break;
+            case "daily quests in 2 h, weekly in 1 h":
+                Quests(now + 7200, now + 3600);
+                break;
+            case "no quest manager":
+                break;
+            default:
+                throw new ArgumentException(record);
+        }
+    }
+
+    private static void Quests(long daily, long weekly)
+    {
+        var quests = new SceneObject("QuestManager").AddComponent<Goals.QuestManager>();
+        quests.UpdateGoals(new Dictionary<Goals.GoalSchedule, Net.QuestRecord>
+        {
+            [Goals.GoalSchedule.Daily] = new() { sched_type = Goals.GoalSchedule.Daily, expire_ts = daily },
+            [Goals.GoalSchedule.Weekly] = new() { sched_type = Goals.GoalSchedule.Weekly, expire_ts = weekly },
+        }, false, false);
+    }
+
+    [Fact]
+    public void The_event_reminders_carry_the_event_title_where_their_texts_take_it()
+    {
+        UI.LocUtil.UpdateSources(new UI.LanguageSource().AddLanguage("English", "en")
+            .SetTerm("Text_Event_Next", "Harvest Feast")
+            .SetTerm("Text_Event_Now", "Winter Raid")
+            .SetTerm(NotificationScheduler.EVENT_BEGINS_ID + "_Title", "{0} begins")
+            .SetTerm(NotificationScheduler.EVENT_BEGINS_ID + "_Body", "Get ready for {0}")
+            .SetTerm(NotificationScheduler.EVENT_ENDS_SOON_ID + "_Title", "{0} ends soon")
+            .SetTerm(NotificationScheduler.EVENT_ENDS_SOON_ID + "_Body", "Last chance{0}"));
+        Sheets.Rows(EventScheduleData.JSON_NAME, Event("Next", TimeSpan.FromDays(1), TimeSpan.FromDays(3), TimeSpan.FromDays(4)),
+            Event("Now", Min(-60), Min(300), TimeSpan.FromDays(1)));
+        Initialize(0, 0, 0, Row(NotificationScheduler.EVENT_BEGINS_ID), Row(NotificationScheduler.EVENT_ENDS_SOON_ID));
+
+        Scheduler.ScheduleAll();
+
+        var queued = Queue.QueuedNotifications();
+        Assert.Equal(("Harvest Feast begins", "Get ready for Harvest Feast"), (queued[NotificationScheduler.EVENT_BEGINS_ID + "1"].header, queued[NotificationScheduler.EVENT_BEGINS_ID + "1"].message));
+        // The ends-soon text takes no argument: its placeholder is shown as the translation has it.
+        Assert.Equal(("Winter Raid ends soon", "Last chance{0}"), (queued[NotificationScheduler.EVENT_ENDS_SOON_ID + "2"].header, queued[NotificationScheduler.EVENT_ENDS_SOON_ID + "2"].message));
+    }
+
+    [Fact]
+    public void The_quest_reminder_counts_down_on_the_server_clock()
+    {
+        Initialize(0, 0, 0, Row(NotificationScheduler.NEW_QUESTS_GENERATED_ID));
+        long now = Net.ServerTime.UtcNowTimestamp;
+        Quests(now + 7200, now + 18000);
+
+        Utc.Advance(TimeSpan.FromMinutes(30));
+        Scheduler.ScheduleAll();
+
+        Assert.Equal(90 * 60, Queue.QueuedNotifications()[NotificationScheduler.NEW_QUESTS_GENERATED_ID + "1"].delay, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_Thai_adjustment_is_off_while_the_texts_are_built_and_on_after_the_pass(bool before)
+    {
+        var device = new FlagRecordingDevice();
+        DeviceNotifications.Use(device);
+        Initialize(0, 0, 0, Row(NotificationScheduler.COMEBACK_ID, delay: ROW_DELAY), Row(NotificationScheduler.CHEST_COLLECTION_ID));
+        UI.LocUtil.s_UseThaiAdjuster = before;
+        device.Seen.Clear();
+
+        Scheduler.ScheduleAll();
+
+        Assert.Equal(2, Queue.QueuedNotifications().Count);
+        Assert.NotEmpty(device.Seen);
+        Assert.All(device.Seen, Assert.False);
+        Assert.True(UI.LocUtil.s_UseThaiAdjuster);
+    }
+
+    // The device clock, noting the Thai switch each time the pass reads it.
+    private sealed class FlagRecordingDevice : IDeviceNotificationService
+    {
+        private readonly DesktopNotificationService m_Inner = new(TimeZoneInfo.Utc);
+
+        public List<bool> Seen { get; } = [];
+
+        public DateTime LocalNow
+        {
+            get
+            {
+                Seen.Add(UI.LocUtil.s_UseThaiAdjuster);
+                return m_Inner.LocalNow;
+            }
+        }
+
+        public string CreateChannel(DeviceNotificationChannel channel) => m_Inner.CreateChannel(channel);
+
+        public int SendNotification(DeviceNotification notification, string channelId) => m_Inner.SendNotification(notification, channelId);
+
+        public void CancelScheduledNotification(int deviceId) => m_Inner.CancelScheduledNotification(deviceId);
+
+        public void CancelAllNotifications() => m_Inner.CancelAllNotifications();
+
+        public DeviceNotification? GetLastNotificationIntent() => m_Inner.GetLastNotificationIntent();
+    }
+}

@@ -1,0 +1,41 @@
+using Engine;
+using UI;
+
+namespace Tools.Tests;
+
+public class UiAnimationResourcesTests
+{
+    private static string RepositoryRoot([System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Brin.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("The repository was not found above " + source);
+    }
+
+    [Fact]
+    public void The_shipped_dialog_opens_and_closes_with_the_shipped_popup_animations()
+    {
+        Runtime.Start(new ManualClock(1.0 / 30.0));
+        ComponentTypes.RegisterAll(typeof(ScreenManager).Assembly);
+        ZevavadTypes.RegisterAll();
+        Application.ContentPath = Path.Combine(RepositoryRoot(), "src", "Client", "Content");
+        var template = Resources.LoadTemplate(ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN);
+        Assert.NotNull(template);
+        var dialog = SceneObject.Instantiate(template!).GetComponent<ConfirmationScreen>()!;
+        var panel = dialog.Transform.Find("Panel")!;
+        dialog.OpenConfirm("Text_T", "Text_D", "Text_Ok", "", null, null);
+        var group = panel.SceneObject.GetComponent<CanvasGroup>();
+        Assert.NotNull(group);
+        Assert.Equal(0f, group!.Alpha, 3);
+        for (int i = 0; i < 3; i++) Runtime.Step();
+        Assert.InRange(panel.LocalScale.X, 0.75f, 1.1f);
+        for (int i = 0; i < 12; i++) Runtime.Step();
+        Assert.Equal(1f, group.Alpha, 3);
+        Assert.Equal(1f, panel.LocalScale.X, 3);
+        dialog.OnCloseButtonClicked();
+        for (int i = 0; i < 3; i++) Runtime.Step();
+        Assert.True(group.Alpha < 0.9f);
+        for (int i = 0; i < 6; i++) Runtime.Step();
+        Assert.False(dialog.IsShowing);
+    }
+}

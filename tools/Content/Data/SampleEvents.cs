@@ -1,0 +1,15 @@
+using Engine;
+using Events;
+using Sheets;
+
+namespace Content.Data;
+
+/// <summary>The live event sheets the login and the reminders read: no event is scheduled in the sample content.</summary>
+public static class SampleEvents
+{
+    public static void AddSheets(BundleArchive bin)
+    {
+        bin.AddText(EventScheduleData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<EventScheduleData>(EventScheduleData.JSON_NAME, [])));
+        bin.AddText(EventTunables.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<EventTunables>(EventTunables.JSON_NAME, [])));
+    }
+}

@@ -1,0 +1,40 @@
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>One account's battle state on the local server.</summary>
+internal sealed class BattleAccount
+{
+    /// <summary>The battle started and not yet reported; none between battles.</summary>
+    public PendingBattle? Current { get; set; }
+
+    /// <summary>The battle logs by log id, oldest first (bounded by <see cref="BattleWorld.MAX_LOGS"/>).</summary>
+    public Dictionary<string, JsonObject> Logs { get; } = new(StringComparer.Ordinal);
+
+    public int BattlesWon { get; set; }
+
+    public ClanWarSetting ClanWar { get; set; }
+
+    /// <summary>The best stars the player won on each node of the rival clan.</summary>
+    public Dictionary<string, int> WarStars { get; } = new(StringComparer.Ordinal);
+    public int WarAttacks { get; set; }
+
+    public HashSet<string> GiftsTaken { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> ChaptersClaimed { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> ProgressionRewardsClaimed { get; } = new(StringComparer.Ordinal);
+    public int SurvivalAttemptsUsed { get; set; }
+    public int EventPoints { get; set; }
+
+    /// <summary>The most claims of one kind (gifts, chapters, progression rewards) an account keeps.</summary>
+    public const int MAX_CLAIMS = 256;
+
+    /// <summary>Records a claim once; false when it was made before or the account holds as many as it keeps.</summary>
+    public static bool TryClaim(HashSet<string> claims, string id) => id.Length > 0 && claims.Count < MAX_CLAIMS && claims.Add(id);
+
+    /// <summary>Keeps a log, dropping the oldest beyond the bound.</summary>
+    public void AddLog(string id, JsonObject log)
+    {
+        Logs[id] = log;
+        while (Logs.Count > BattleWorld.MAX_LOGS) Logs.Remove(Logs.Keys.First());
+    }
+}

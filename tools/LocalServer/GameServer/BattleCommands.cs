@@ -1,0 +1,317 @@
+using System.Text.Json.Nodes;
+using static LocalServer.PayloadValues;
+
+namespace LocalServer;
+
+/// <summary>
+/// Battle start and finish: a start charges the battle and remembers it, its finish (the matching command, once)
+/// grants the objectives' rewards, glory, the replay id and, on a full win, a card; a campaign win also a building.
+/// A finish without its battle under way is refused, so a battle is never rewarded twice.
+/// </summary>
+internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
+{
+    public const string PVP_START = "invasion.pvp_start";
+    public const string PVP_FINISH = "invasion.pvp_finish";
+    public const string PVE_START = "invasion.pve_start";
+    public const string PVE_FINISH = "invasion.pve_finish";
+    public const string CAMPAIGN_DONE = "invasion.campaign_done";
+    public const string EVENT_PVP_START = "event_battle.pvp_start";
+    public const string EVENT_PVP_FINISH = "event_battle.pvp_finish";
+    public const string EVENT_PVE_START = "event_battle.pve_start";
+    public const string EVENT_PVE_FINISH = "event_battle.pve_finish";
+    public const string REVENGE_START = "invasion.revenge_pvp_start";
+    public const string REVENGE_FINISH = "invasion.revenge_pvp_finish";
+    public const string SURVIVAL_FINISH = "/event/finishSurvivalBattle";
+
+    /// <summary>The oil a PvP, revenge or event battle costs, and a PvE battle.</summary>
+    public const int PVP_COST = 25;
+    public const int PVE_COST = 10;
+    public const int OIL = Currencies.OIL;
+    public const int GOLD = Currencies.GOLD;
+    public const int XP = 15;
+    public const int EVENT_CURRENCY = 7;
+    public const string FULL_WIN_CARD = "Unit_Ram";
+    public const int WINS_PER_TIER = 3;
+    public const int MAX_TIER = 3;
+
+    public void Register(CommandTable table)
+    {
+        table.Add(PVP_START, StartPvp);
+        table.Add(PVE_START, StartPve);
+        table.Add(EVENT_PVP_START, StartEventPvp);
+        table.Add(EVENT_PVE_START, StartEventPve);
+        table.Add(REVENGE_START, StartRevenge);
+        table.Add(PVP_FINISH, c => FinishPvpStyle(c, "pvp"));
+        table.Add(REVENGE_FINISH, c => FinishPvpStyle(c, "revenge"));
+        table.Add(PVE_FINISH, FinishPve);
+        table.Add(CAMPAIGN_DONE, FinishCampaign);
+        table.Add(EVENT_PVP_FINISH, c => FinishEvent(c, "event_pvp"));
+        table.Add(EVENT_PVE_FINISH, c => FinishEvent(c, "event_pve"));
+        table.Add(SURVIVAL_FINISH, FinishSurvival);
+    }
+
+    private JsonObject StartPvp(CommandContext context)
+    {
+        string node = Text(context.Payload, "nodeid") ?? "";
+        var opponent = InvasionMapCommands.NodeOpponent(node);
+        if (opponent == null) return LedgerReplies.Refuse(context, "no such node");
+        if (!Charge(context, OIL, PVP_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        world.Of(context.Account, context.Now).Current = new PendingBattle("pvp", node, opponent);
+        var reply = context.Reply();
+        reply["reward_result"] = Cost(OIL, PVP_COST);
+        reply["pvp_node"] = Node(node, opponent);
+        return reply;
+    }
+
+    private JsonObject StartPve(CommandContext context)
+    {
+        string node = Text(context.Payload, "nodeid") ?? "";
+        if (!Array.Exists(BattleWorld.PVE_NODES, n => n.NodeId == node)) return LedgerReplies.Refuse(context, "no such node");
+        if (!Charge(context, OIL, PVE_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        world.Of(context.Account, context.Now).Current = new PendingBattle("pve", node, null);
+        var reply = context.Reply();
+        reply["reward_result"] = Cost(OIL, PVE_COST);
+        return reply;
+    }
+
+    private JsonObject StartEventPvp(CommandContext context)
+    {
+        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
+        if (!Charge(context, OIL, PVP_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        var o = BattleWorld.OPPONENTS[0];
+        var opponent = BattleWorld.OpponentBase(o.UserId, o.Name, o.Level, o.Tier, o.HqLevel, o.Towers);
+        world.Of(context.Account, context.Now).Current = new PendingBattle("event_pvp", BattleWorld.EVENT_ID, opponent);
+        var reply = context.Reply();
+        reply["reward_result"] = Cost(OIL, PVP_COST);
+        reply["pvp_opp"] = opponent.DeepClone();
+        return reply;
+    }
+
+    private JsonObject StartEventPve(CommandContext context)
+    {
+        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
+        if (!Charge(context, OIL, PVE_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        world.Of(context.Account, context.Now).Current = new PendingBattle("event_pve", BattleWorld.EVENT_ID, null);
+        var reply = context.Reply();
+        reply["reward_result"] = Cost(OIL, PVE_COST);
+        reply["pveid"] = BattleWorld.EVENT_PVE_ID;
+        return reply;
+    }
+
+    private JsonObject StartRevenge(CommandContext context)
+    {
+        var state = world.Of(context.Account, context.Now);
+        string logId = Text(context.Payload, "logid") ?? "";
+        if (!state.Logs.TryGetValue(logId, out var log)
+            || log["def_userid"]?.GetValue<string>() != context.Account.UserId
+            || log["def_revenge_state"]?.GetValue<int>() != 1)
+            return LedgerReplies.Refuse(context, "no revenge open on that log");
+        string attacker = log["atk_userid"]?.GetValue<string>() ?? "";
+        var opponent = BattleWorld.Opponent(attacker) ?? (context.Accounts.Find(attacker) is { } a ? BattleWorld.OpponentOf(a) : null);
+        if (opponent == null) return LedgerReplies.Refuse(context, "the attacker is gone");
+        log["def_revenge_state"] = 4;
+        state.Current = new PendingBattle("revenge", logId, opponent);
+        var reply = context.Reply();
+        reply["pvp_node"] = Node(logId, opponent);
+        return reply;
+    }
+
+    private JsonObject FinishPvpStyle(CommandContext context, string kind)
+    {
+        var state = world.Of(context.Account, context.Now);
+        if (Take(context, state, kind) is not { } battle) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
+        var rewards = Rewards(context, state, battle.Opponent?["level"]?.GetValue<int>() ?? 1, grantCard: true);
+        if (kind == "revenge" && state.Logs.TryGetValue(battle.Node, out var revenged)) revenged["def_revenge_state"] = 2;
+        int stars = Stars(context.Payload);
+        string logId = world.NextLogId();
+        var log = BattleWorld.Log(logId, context.Account.UserId, context.Account.Player["name"]?.GetValue<string>() ?? "", context.Account.Player["level"]?.GetValue<int>() ?? 1,
+            BattleAccountWrites.Tier(context.Account), battle.Opponent?["userid"]?.GetValue<string>() ?? "", battle.Opponent?["name"]?.GetValue<string>() ?? "", stars, false, context.Now);
+        int replayId = world.IssueReplay(context.Account.UserId);
+        log["replayid"] = replayId;
+        state.AddLog(logId, log);
+        var reply = context.Reply();
+        reply["nodeid"] = battle.Node;
+        reply["replayid"] = replayId;
+        reply["finished"] = true;
+        reply["reward_result"] = rewards;
+        reply["pvp_logs_added"] = new JsonObject { [logId] = log.DeepClone() };
+        reply["quest_records"] = Quests(context, state);
+        return reply;
+    }
+
+    private JsonObject FinishPve(CommandContext context)
+    {
+        var state = world.Of(context.Account, context.Now);
+        if (Take(context, state, "pve") is not { } battle) return LedgerReplies.Refuse(context, "no pve battle under way");
+        var reply = context.Reply();
+        reply["pveid"] = Array.Find(BattleWorld.PVE_NODES, n => n.NodeId == battle.Node).PveId ?? "";
+        reply["replayid"] = world.IssueReplay(context.Account.UserId);
+        reply["finished"] = true;
+        reply["reward_result"] = Rewards(context, state, 3, grantCard: false);
+        reply["quest_records"] = Quests(context, state);
+        return reply;
+    }
+
+    // A campaign battle has no start command: its node must be one of the campaign's.
+    private JsonObject FinishCampaign(CommandContext context)
+    {
+        var state = world.Of(context.Account, context.Now);
+        string pveId = Text(context.Payload, "pveid") ?? "";
+        if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return LedgerReplies.Refuse(context, "no such campaign node");
+        var rewards = Rewards(context, state, 1, grantCard: false);
+        string key = pveId + "_complete";
+        var keys = BattleAccountWrites.Section(context.Account, "keys");
+        if (Flag(context.Payload, "win") && !keys.ContainsKey(key))
+        {
+            keys[key] = 1;
+            rewards["keys_added"] = new JsonObject { [key] = 1 };
+            var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1);
+            rewards["buildings"] = new JsonObject { [entry["id"]!.GetValue<string>()] = entry.DeepClone() };
+        }
+        var reply = context.Reply();
+        reply["pveid"] = pveId;
+        reply["replayid"] = 0;
+        reply["finished"] = true;
+        reply["reward_result"] = rewards;
+        reply["quest_records"] = Quests(context, state);
+        return reply;
+    }
+
+    private JsonObject FinishEvent(CommandContext context, string kind)
+    {
+        var state = world.Of(context.Account, context.Now);
+        if (Take(context, state, kind) is null) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
+        bool win = Flag(context.Payload, "win");
+        int points = win ? 25 : 5;
+        state.EventPoints += points;
+        var added = win ? BattleWorld.Currencies((EVENT_CURRENCY, points), (BattleAccountWrites.GLORY, 10)) : BattleWorld.Currencies((EVENT_CURRENCY, points));
+        foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, int.Parse(type, System.Globalization.CultureInfo.InvariantCulture), amount!.GetValue<int>());
+        if (win) state.BattlesWon++;
+        var reply = context.Reply();
+        reply["reward_result"] = new JsonObject { ["items_added"] = added, ["tier"] = BattleAccountWrites.Tier(context.Account) };
+        reply["event_records"] = new JsonObject { [BattleWorld.EVENT_ID] = LiveEventCommands.EventRecord(state, context.Now) };
+        reply["quest_records"] = Quests(context, state);
+        return reply;
+    }
+
+    private JsonObject FinishSurvival(CommandContext context)
+    {
+        var state = world.Of(context.Account, context.Now);
+        if (Text(context.Payload, "eventInstanceID") != BattleWorld.EVENT_ID || Text(context.Payload, "survivalComponentID") != BattleWorld.SURVIVAL_COMPONENT)
+            return LedgerReplies.Refuse(context, "no such survival event");
+        int stars = Math.Clamp(Int(context.Payload, "result") ?? 0, 0, 3);
+        if (stars > 0) BattleAccountWrites.AddCurrency(context.Account, EVENT_CURRENCY, 10 * stars);
+        else state.SurvivalAttemptsUsed++;
+        var reply = context.Reply();
+        reply["survivalState"] = LiveEventCommands.SurvivalStates(state, Text(context.Payload, "eventNodeID"), stars > 0, context.Now);
+        reply["cur"] = AccountLedger.Totals(context.Account.Player);
+        return reply;
+    }
+
+    /// <summary>The battle under way when it is of the kind reported; it ends with this report either way it matches.</summary>
+    private static PendingBattle? Take(CommandContext context, BattleAccount state, string kind)
+    {
+        if (state.Current is not { } battle || battle.Kind != kind) return null;
+        state.Current = null;
+        return battle;
+    }
+
+    /// <summary>
+    /// The reward record of a reported battle, applied to the account: each objective destroyed gives its share, a
+    /// win glory and XP, a loss costs glory; a full win grants the card and every third win a tier.
+    /// </summary>
+    private static JsonObject Rewards(CommandContext context, BattleAccount state, int level, bool grantCard)
+    {
+        var payload = context.Payload;
+        bool win = Flag(payload, "win");
+        var greathall = Flag(payload, "greathall_destroyed") ? BattleWorld.Currencies((BattleAccountWrites.GLORY, 30)) : new JsonObject();
+        var storehouse = Flag(payload, "storehouse_destroyed") ? BattleWorld.Currencies((OIL, 40 + 5 * level)) : new JsonObject();
+        var treasury = Flag(payload, "treasury_destroyed") ? BattleWorld.Currencies((GOLD, 60 + 10 * level)) : new JsonObject();
+        var added = new Dictionary<int, int>();
+        foreach (var map in new[] { greathall, storehouse, treasury })
+            foreach (var (type, amount) in map)
+            {
+                int t = int.Parse(type, System.Globalization.CultureInfo.InvariantCulture);
+                added[t] = added.GetValueOrDefault(t) + amount!.GetValue<int>();
+            }
+        var removed = new Dictionary<int, int>();
+        if (win) added[XP] = added.GetValueOrDefault(XP) + 20;
+        else removed[BattleAccountWrites.GLORY] = Math.Min(10, BattleAccountWrites.Currency(context.Account, BattleAccountWrites.GLORY));
+        foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, type, amount);
+        foreach (var (type, amount) in removed) BattleAccountWrites.AddCurrency(context.Account, type, -amount);
+
+        var rewards = new JsonObject
+        {
+            ["items_added"] = ToJson(added),
+            ["items_removed"] = ToJson(removed),
+            ["items_greathall"] = greathall,
+            ["items_storehouse"] = storehouse,
+            ["items_treasury"] = treasury,
+        };
+        if (win)
+        {
+            state.BattlesWon++;
+            if (state.BattlesWon % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
+        }
+        if (grantCard && win && Flag(payload, "storehouse_destroyed") && Flag(payload, "treasury_destroyed"))
+            rewards["units_added"] = new JsonObject { [FULL_WIN_CARD] = AccountLedger.AddUnit(context.Account.Player, FULL_WIN_CARD, 1).DeepClone() };
+        rewards["tier"] = BattleAccountWrites.Tier(context.Account);
+        return rewards;
+    }
+
+    /// <summary>The daily quest of winning battles, as the finish replies report its progress.</summary>
+    internal static JsonObject Quests(CommandContext context, BattleAccount state)
+    {
+        const int MAX = 3;
+        long dayEnd = context.Now - context.Now % 86400 + 86400;
+        return new JsonObject
+        {
+            ["0"] = new JsonObject
+            {
+                ["sched_type"] = 0,
+                ["ts"] = context.Now,
+                ["expire_ts"] = dayEnd,
+                ["reroll_cnt"] = 0,
+                ["reroll_ts"] = 0,
+                ["quests"] = new JsonObject
+                {
+                    ["quest_win_battles"] = new JsonObject
+                    {
+                        ["questid"] = "quest_win_battles",
+                        ["qty"] = Math.Min(state.BattlesWon, MAX),
+                        ["max"] = MAX,
+                        ["ts"] = context.Now,
+                        ["completed"] = state.BattlesWon >= MAX,
+                        ["rewarded"] = false,
+                    },
+                },
+            },
+        };
+    }
+
+    internal static int Stars(JsonObject payload) =>
+        (Flag(payload, "greathall_destroyed") ? 1 : 0) + (Flag(payload, "storehouse_destroyed") ? 1 : 0) + (Flag(payload, "treasury_destroyed") ? 1 : 0);
+
+    private static bool Charge(CommandContext context, int type, int amount) =>
+        AccountLedger.TryRemoveCurrency(context.Account.Player, type, amount);
+
+    private static JsonObject Cost(int type, int amount) => new() { ["items_removed"] = BattleWorld.Currencies((type, amount)) };
+
+    internal static JsonObject Node(string node, JsonObject opponent) => new()
+    {
+        ["nodeid"] = node,
+        ["userid"] = opponent["userid"]?.DeepClone(),
+        ["finished"] = false,
+        ["reward_preview"] = BattleWorld.RewardPreview(opponent["level"]?.GetValue<int>() ?? 1),
+        ["pvp_opp_preview"] = BattleWorld.Preview(opponent),
+        ["pvp_opp"] = opponent.DeepClone(),
+    };
+
+    private static JsonObject ToJson(Dictionary<int, int> amounts)
+    {
+        var map = new JsonObject();
+        foreach (var (type, amount) in amounts)
+            if (amount != 0) map[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
+        return map;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The world the battle, map, event and clan war commands share: sample opponents made from the sample content's
+/// cards, the map's PvP and PvE nodes, the live event, and each account's battle state (the battle under way, the
+/// battle logs, the clan war, the tutorial gifts taken). Bounded per account; kept under the game server's lock.
+/// </summary>
+internal sealed class BattleWorld
+{
+    public const string EVENT_ID = "event_local_1";
+    public const string SURVIVAL_COMPONENT = "survival_local_1";
+    public const string OWN_CLAN = "clan_home";
+    public const string RIVAL_CLAN = "clan_rivals";
+    public const int FIRST_REPLAY_ID = 1000;
+    public const int MAX_LOGS = 50;
+
+    /// <summary>The sample opponents: user id, name, level, tier, headquarters level and towers.</summary>
+    public static readonly (string UserId, string Name, int Level, int Tier, int HqLevel, int Towers)[] OPPONENTS =
+    [
+        ("npc_ragnhild", "Ragnhild", 4, 1, 2, 2),
+        ("npc_osvald", "Osvald", 6, 1, 2, 3),
+        ("npc_sigrun", "Sigrun", 9, 2, 3, 4),
+    ];
+
+    /// <summary>The PvE nodes: node id to PvE map row id.</summary>
+    public static readonly (string NodeId, string PveId)[] PVE_NODES = [("pve_node_1", "pve_01"), ("pve_node_2", "pve_02")];
+
+    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03"];
+
+    public const string EVENT_PVE_ID = "pve_event_01";
+
+    private readonly Dictionary<string, BattleAccount> m_accounts = new(StringComparer.Ordinal);
+    private int m_nextReplayId = FIRST_REPLAY_ID;
+    private int m_nextLogId = 1;
+
+    /// <summary>The clan war that a newly seen account takes part in.</summary>
+    public ClanWarSetting DefaultClanWar { get; set; } = ClanWarSetting.Active;
+
+    public const int MAX_ISSUED_REPLAYS = 4096;
+    public const int MAX_STORED_REPLAYS = 256;
+    public const int MAX_REPLAY_BYTES = 1024 * 1024;
+
+    private readonly Dictionary<int, string> m_replayOwners = [];
+    private readonly Queue<int> m_replayOrder = new();
+    private readonly Dictionary<int, StoredReplay> m_replays = [];
+    private readonly Dictionary<string, int> m_replayTokens = new(StringComparer.Ordinal);
+    private readonly Queue<int> m_storedOrder = new();
+
+    /// <summary>The account's battle state; a new one starts with one attack on the player, still open to revenge.</summary>
+    public BattleAccount Of(Account account, long now)
+    {
+        if (!m_accounts.TryGetValue(account.UserId, out var state))
+        {
+            state = new BattleAccount { ClanWar = DefaultClanWar };
+            m_accounts[account.UserId] = state;
+            var raider = OPPONENTS[1];
+            string id = NextLogId();
+            state.AddLog(id, Log(id, raider.UserId, raider.Name, raider.Level, raider.Tier, account.UserId, account.Player["name"]?.GetValue<string>() ?? "", 2, true, now - 3600));
+        }
+        return state;
+    }
+
+    /// <summary>A battle log; <paramref name="atkWin"/> with the attacker's stars, the defender open to revenge when it lost and is the player.</summary>
+    public static JsonObject Log(string id, string atkId, string atkName, int atkLevel, int atkTier, string defId, string defName, int stars, bool newFlag, long ts) => new()
+    {
+        ["logid"] = id,
+        ["atk_userid"] = atkId,
+        ["atk_username"] = atkName,
+        ["atk_avatarid"] = "avatar_default",
+        ["atk_star"] = stars,
+        ["atk_level"] = atkLevel,
+        ["atk_tier"] = atkTier,
+        ["atk_win"] = stars > 0,
+        ["atk_warband"] = new JsonObject(),
+        ["atk_items_added"] = Currencies((1, 40 * stars)),
+        ["def_userid"] = defId,
+        ["def_username"] = defName,
+        ["def_avatarid"] = "avatar_default",
+        ["def_building_cnt"] = 3,
+        ["def_building_destroyed_cnt"] = stars,
+        ["def_unit_cnt"] = 4,
+        ["def_unit_routed_cnt"] = stars,
+        ["def_can_revenge"] = stars > 0,
+        ["def_revenge_state"] = stars > 0 ? (int)1 : 3,
+        ["def_items_removed"] = Currencies((1, 40 * stars)),
+        ["ts"] = ts,
+        ["replayid"] = 0,
+        ["replay_ver"] = "",
+        ["new_flag"] = newFlag,
+        ["replay_data_ready"] = false,
+    };
+
+    /// <summary>A new replay id, owned by the account whose battle it records.</summary>
+    public int IssueReplay(string owner)
+    {
+        int id = m_nextReplayId++;
+        m_replayOwners[id] = owner;
+        m_replayOrder.Enqueue(id);
+        while (m_replayOrder.Count > MAX_ISSUED_REPLAYS) m_replayOwners.Remove(m_replayOrder.Dequeue());
+        return id;
+    }
+
+    public bool OwnsReplay(string owner, int replayId) => m_replayOwners.TryGetValue(replayId, out var o) && o == owner;
+
+    /// <summary>Keeps an uploaded replay file under a new unguessable download token; the oldest give way beyond the bound.</summary>
+    public void StoreReplay(int replayId, byte[] file)
+    {
+        if (m_replays.Remove(replayId, out var old)) m_replayTokens.Remove(old.Token);
+        else m_storedOrder.Enqueue(replayId);
+        var stored = new StoredReplay(file, AccountState.NewSecret());
+        m_replays[replayId] = stored;
+        m_replayTokens[stored.Token] = replayId;
+        while (m_storedOrder.Count > MAX_STORED_REPLAYS && m_replays.Remove(m_storedOrder.Dequeue(), out var dropped)) m_replayTokens.Remove(dropped.Token);
+    }
+
+    public string? ReplayToken(int replayId) => m_replays.TryGetValue(replayId, out var stored) ? stored.Token : null;
+
+    public byte[]? ReplayFile(string token) => m_replayTokens.TryGetValue(token, out int id) && m_replays.TryGetValue(id, out var stored) ? stored.File : null;
+
+    private sealed record StoredReplay(byte[] File, string Token);
+
+    public BattleAccount? Find(string userId) => m_accounts.GetValueOrDefault(userId);
+
+    public string NextLogId() => "log_" + (m_nextLogId++).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A sample opponent's base in the form battles read.</summary>
+    public static JsonObject? Opponent(string userId)
+    {
+        foreach (var o in OPPONENTS)
+            if (o.UserId == userId) return OpponentBase(o.UserId, o.Name, o.Level, o.Tier, o.HqLevel, o.Towers);
+        return null;
+    }
+
+    public static JsonObject OpponentBase(string userId, string name, int level, int tier, int hqLevel, int towers)
+    {
+        var buildings = new JsonObject { ["b-1"] = Building("b-1", StarterPlayer.HEADQUARTERS, hqLevel) };
+        for (int i = 0; i < towers; i++)
+        {
+            string id = "b-" + (i + 2).ToString(CultureInfo.InvariantCulture);
+            buildings[id] = Building(id, StarterPlayer.TOWER, Math.Min(hqLevel, 2));
+        }
+        var units = new JsonObject
+        {
+            ["Unit_Footman"] = Card("Unit_Footman", 1 + level / 4),
+            ["Unit_Archer"] = Card("Unit_Archer", 3),
+            ["Hero_Astrid"] = Card("Hero_Astrid", 7),
+        };
+        return new JsonObject
+        {
+            ["userid"] = userId,
+            ["name"] = name,
+            ["avatarid"] = "avatar_default",
+            ["level"] = level,
+            ["tier"] = tier,
+            ["buildings"] = buildings,
+            ["units"] = units,
+            ["townsfolk"] = new JsonObject(),
+            ["user_base"] = new JsonObject(),
+            ["townsperson_deck"] = new JsonObject { ["slots"] = new JsonObject() },
+        };
+    }
+
+    /// <summary>A player's own base in opponent form, from the player record.</summary>
+    public static JsonObject OpponentOf(Account account)
+    {
+        var player = account.Player;
+        return new JsonObject
+        {
+            ["userid"] = account.UserId,
+            ["name"] = player["name"]?.DeepClone(),
+            ["avatarid"] = player["avatarid"]?.DeepClone(),
+            ["level"] = player["level"]?.DeepClone(),
+            ["tier"] = BattleAccountWrites.Tier(account),
+            ["buildings"] = BattleAccountWrites.Section(account, "buildings").DeepClone(),
+            ["units"] = BattleAccountWrites.Section(account, "units").DeepClone(),
+            ["townsfolk"] = BattleAccountWrites.Section(account, "townsfolk").DeepClone(),
+            ["user_base"] = BattleAccountWrites.Section(account, "user_base").DeepClone(),
+            ["townsperson_deck"] = new JsonObject { ["slots"] = new JsonObject() },
+        };
+    }
+
+    public static JsonObject Preview(JsonObject opponent) => new()
+    {
+        ["userid"] = opponent["userid"]?.DeepClone(),
+        ["name"] = opponent["name"]?.DeepClone(),
+        ["avatarid"] = opponent["avatarid"]?.DeepClone(),
+        ["level"] = opponent["level"]?.DeepClone(),
+        ["tier"] = opponent["tier"]?.DeepClone(),
+    };
+
+    /// <summary>What a win on a node of this level may bring: currencies, glory and the objectives' shares.</summary>
+    public static JsonObject RewardPreview(int level) => new()
+    {
+        ["win_key"] = "",
+        ["xp_greathall"] = 20 + level,
+        ["xp_storehouse"] = 10,
+        ["xp_treasury"] = 10,
+        ["items"] = Currencies((1, 60 + 10 * level), (2, 40 + 5 * level)),
+        ["items_greathall"] = Currencies((BattleAccountWrites.GLORY, 30)),
+        ["items_storehouse"] = Currencies((2, 40 + 5 * level)),
+        ["items_treasury"] = Currencies((1, 60 + 10 * level)),
+        ["items_loss"] = Currencies((BattleAccountWrites.GLORY, 10)),
+    };
+
+    public static JsonObject Currencies(params (int Type, int Amount)[] amounts)
+    {
+        var map = new JsonObject();
+        foreach (var (type, amount) in amounts) map[type.ToString(CultureInfo.InvariantCulture)] = amount;
+        return map;
+    }
+
+    public static JsonObject Card(string coreId, int level) => new()
+    {
+        ["coreid"] = coreId,
+        ["level"] = level,
+        ["rank"] = 1,
+        ["hasRankSpell"] = false,
+        ["amount"] = 1,
+        ["injuryState"] = 0,
+    };
+
+    private static JsonObject Building(string id, string coreId, int level) => new()
+    {
+        ["id"] = id,
+        ["instid"] = id,
+        ["coreid"] = coreId,
+        ["level"] = level,
+    };
+}

@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using static LocalServer.PayloadValues;
+
+namespace LocalServer;
+
+/// <summary>
+/// The developer commands the local server plays along with: currencies, mastery, levels, calendars, quests,
+/// avatars, card grants and rank-ups, the player lookup, a fake error and the account reset. The commands that change
+/// what this server does not model (markets, events, the map, seasons) are accepted and change nothing; event points
+/// are answered as the event's record.
+/// </summary>
+internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
+{
+    public const string SET_MASTERY = "dev.set_unit_counterclass_level";
+    public const string SET_ITEMS = "dev.set_items";
+    public const string PRODUCE_RES = "dev.produce_res";
+    public const string LOGIN_CAL_TS = "dev.dec_login_calendar_ts";
+    public const string SET_LEVEL = "dev.set_user_level";
+    public const string ADD_EVENT_POINT = "dev.add_event_point";
+    public const string REVOKE_QUEST_RECORD = "dev.revoke_quest_record";
+    public const string COMPLETE_QUEST = "dev.complete_quest";
+    public const string ADD_AVATARS = "dev.add_avatars";
+    public const string SKIP_MAIN_QUEST = "dev.skip_main_quest";
+    public const string PLAYER_INFO = "/dev/playerInfo";
+    public const string GIVE_UNIT = "/dev/giveUnit";
+    public const string ADD_UNITS_BY_LEVEL = "/dev/addUnitsByLevel";
+    public const string RANKUP_ALL = "/dev/rankup_all_unit";
+    public const string FAKE_ERROR = "/fake/error";
+    public const string RESET_USER = "/user/resetUser";
+    public const string CONVERSION = "/dev/get_conversion_query";
+
+    public const int MAX_GRANT = 1000;
+    public const int MAX_RANK = 3;
+
+    /// <summary>Accepted without a change: what they would change is not part of this server.</summary>
+    public static readonly string[] ACCEPTED =
+    [
+        "dev.revoke_marketplace", "dev.add_all_units", "dev.add_all_defense_buildings", "dev.add_pvp_node", "dev.refill_invasion_map",
+        "dev.end_season", "dev.activate_event", "dev.reset_event_to_norm", "dev.revoke_exotic_market", "dev.add_townsfolk",
+        "/dev/uncharge_spells", "/dev_event/addProgressToUser", "/dev_event/resetRewardStateForUser", "/dev_event/resetPurchaseStateForUser",
+    ];
+
+    public void Register(CommandTable table)
+    {
+        table.Add(SET_MASTERY, SetMastery);
+        table.Add(SET_ITEMS, SetItems);
+        table.Add(PRODUCE_RES, context => WithMembers(context.Reply(), ("res_product", new JsonObject()), ("timestamps", new JsonObject())));
+        table.Add(LOGIN_CAL_TS, LoginCalendarTs);
+        table.Add(SET_LEVEL, SetLevel);
+        table.Add(ADD_EVENT_POINT, AddEventPoint);
+        table.Add(REVOKE_QUEST_RECORD, context => ChangeQuests(context, Text(context.Payload, "sched_type"), null, q => q["rewarded"] = false));
+        table.Add(COMPLETE_QUEST, context => ChangeQuests(context, Text(context.Payload, "sched_type"), Text(context.Payload, "questid"), Complete));
+        table.Add(SKIP_MAIN_QUEST, context => ChangeQuests(context, "Main", null, q => { Complete(q); q["rewarded"] = true; }));
+        table.Add(ADD_AVATARS, AddAvatars);
+        table.Add(PLAYER_INFO, PlayerInfo);
+        table.Add(GIVE_UNIT, GiveUnit);
+        table.Add(ADD_UNITS_BY_LEVEL, AddUnitsByLevel);
+        table.Add(RANKUP_ALL, RankupAll);
+        table.Add(FAKE_ERROR, context => context.Reply(GameServer.UNKNOWN, "fake error"));
+        table.Add(RESET_USER, ResetUser);
+        table.Add(CONVERSION, context => WithMembers(context.Reply(), ("m_BuildingsConverted", true)));
+        foreach (string cmd in ACCEPTED) table.Add(cmd, context => context.Reply());
+    }
+
+    private static JsonObject SetMastery(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (Text(context.Payload, "counterclass") is not { Length: > 0 } counterClass || Int(context.Payload, "level") is not { } level || level < 0)
+            return LedgerReplies.Refuse(context, "bad mastery");
+        if (player["unit_counterclass_levels"] is not JsonObject levels) player["unit_counterclass_levels"] = levels = [];
+        levels[counterClass] = level;
+        return WithMembers(context.Reply(), ("unit_counterclass_levels", levels.DeepClone()), ("reward_result", new JsonObject()), ("quest_records", new JsonObject()));
+    }
+
+    private static JsonObject SetItems(CommandContext context)
+    {
+        if (context.Payload["items"] is not JsonObject items) return LedgerReplies.Refuse(context, "no items");
+        var set = new JsonObject();
+        var player = context.Account.Player;
+        foreach (var (name, value) in items)
+        {
+            if (Currencies.Parse(name) is not { } type || value is not JsonValue v || !v.TryGetValue(out int amount)) return LedgerReplies.Refuse(context, "unknown currency");
+            int total = Math.Max(0, amount);
+            int held = AccountLedger.Currency(player, type);
+            if (total > held) AccountLedger.AddCurrency(player, type, total - held);
+            else AccountLedger.TryRemoveCurrency(player, type, held - total);
+            set[Currencies.Name(type)!] = total;
+        }
+        return WithMembers(context.Reply(), ("items", AccountLedger.NamedTotals(player)), ("items_set", set));
+    }
+
+    private JsonObject LoginCalendarTs(CommandContext context)
+    {
+        var calendars = world.Of(context.Account, context.Now).Calendars;
+        if (Text(context.Payload, "calendarid") is not { } id || calendars[id] is not JsonObject calendar || Int(context.Payload, "nsecs") is not { } seconds || seconds < 0)
+            return LedgerReplies.Refuse(context, "bad calendar");
+        calendar["ts"] = (calendar["ts"]?.GetValue<long>() ?? 0) - seconds;
+        long next = (calendar["next_collectable_ts"]?.GetValue<long>() ?? 0) - seconds;
+        calendar["next_collectable_ts"] = next;
+        // A calendar whose next day is due opens it.
+        if (next <= context.Now && (Int(calendar, "claimed_day") ?? 0) >= (Int(calendar, "cur_day") ?? 0)) calendar["cur_day"] = (Int(calendar, "cur_day") ?? 0) + 1;
+        return WithMembers(context.Reply(), ("login_calendars", calendars.DeepClone()));
+    }
+
+    private static JsonObject SetLevel(CommandContext context)
+    {
+        if (Int(context.Payload, "level") is not { } level || level < 1) return LedgerReplies.Refuse(context, "bad level");
+        context.Account.Player["level"] = level;
+        return context.Reply();
+    }
+
+    /// <summary>Answers the event's record; this server keeps no event points of its own.</summary>
+    private static JsonObject AddEventPoint(CommandContext context)
+    {
+        if (Text(context.Payload, "eventid") is not { Length: > 0 } eventId || Int(context.Payload, "point") is not { } points || points < 0)
+            return LedgerReplies.Refuse(context, "bad event points");
+        var record = new JsonObject
+        {
+            ["eventid"] = eventId,
+            ["streak_cnt"] = 0,
+            ["start_ts"] = (int)Math.Min(int.MaxValue, context.Now),
+            ["stop_ts"] = (int)Math.Min(int.MaxValue, context.Now + 86400),
+            ["points_rewarded"] = new JsonObject { ["points"] = points.ToString(CultureInfo.InvariantCulture) },
+        };
+        return WithMembers(context.Reply(), ("event_records", new JsonObject { [eventId] = record }));
+    }
+
+    private JsonObject ChangeQuests(CommandContext context, string? schedule, string? questId, Action<JsonObject> change)
+    {
+        // The quest records are made on their first load.
+        var quests = world.Of(context.Account, context.Now).Quests;
+        if (schedule == null || !quests.TryGetValue(schedule, out var record) || record["quests"] is not JsonObject list) return LedgerReplies.Refuse(context, "no such quests");
+        if (questId != null)
+        {
+            if (list[questId] is not JsonObject quest) return LedgerReplies.Refuse(context, "no such quest");
+            change(quest);
+        }
+        else foreach (var quest in list.Select(q => q.Value).OfType<JsonObject>()) change(quest);
+        return context.Reply();
+    }
+
+    private static void Complete(JsonObject quest)
+    {
+        quest["completed"] = true;
+        quest["qty"] = quest["max"]?.DeepClone();
+    }
+
+    private static JsonObject AddAvatars(CommandContext context)
+    {
+        if (context.Payload["avatarids"] is not JsonArray ids || ids.Count > MAX_GRANT) return LedgerReplies.Refuse(context, "bad avatars");
+        var player = context.Account.Player;
+        if (player["avatars"] is not JsonObject avatars) player["avatars"] = avatars = [];
+        foreach (var id in ids)
+            if (id is JsonValue v && v.TryGetValue(out string? avatar) && avatar.Length is > 0 and <= 64) avatars[avatar] = 1;
+        return WithMembers(context.Reply(), ("avatars", avatars.DeepClone()));
+    }
+
+    private static JsonObject PlayerInfo(CommandContext context)
+    {
+        string? id = Text(context.Payload, "pid");
+        (string Name, int Level)? info = SocialWorld.Player(id) is { } sample ? (sample.Name, sample.Level)
+            : context.Accounts.Find(id) is { } account ? (Text(account.Player, "name") ?? "", Int(account.Player, "level") ?? 1) : null;
+        if (info == null) return LedgerReplies.Refuse(context, "unknown player");
+        return WithMembers(context.Reply(), ("playerInfo", new JsonObject { ["name"] = info.Value.Name, ["level"] = info.Value.Level }));
+    }
+
+    private static JsonObject GiveUnit(CommandContext context)
+    {
+        // A full name is the card name directly followed by its two-digit level.
+        if (Text(context.Payload, "id") is not { Length: > 2 } fullName || !int.TryParse(fullName[^2..], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+            || Int(context.Payload, "amount") is not { } amount || amount <= 0 || amount > MAX_GRANT * 10)
+            return LedgerReplies.Refuse(context, "bad unit");
+        AccountLedger.AddUnit(context.Account.Player, fullName[..^2], level, amount);
+        return context.Reply();
+    }
+
+    private static JsonObject AddUnitsByLevel(CommandContext context)
+    {
+        if (context.Payload["units"] is not JsonArray grants || grants.Count > MAX_GRANT) return LedgerReplies.Refuse(context, "bad grant");
+        var player = context.Account.Player;
+        var units = new JsonObject();
+        foreach (var grant in grants.OfType<JsonObject>())
+        {
+            if (Text(grant, "coreid") is not { Length: > 0 } card || Int(grant, "amount") is not { } amount || amount <= 0 || amount > MAX_GRANT * 10) continue;
+            int level = Math.Max(1, Int(grant, "level") ?? 1);
+            var unit = AccountLedger.AddUnit(player, card, level, amount);
+            if ((Int(unit, "level") ?? 0) < level) unit["level"] = level;
+            units[card] = unit.DeepClone();
+        }
+        return WithMembers(context.Reply(), ("units", units));
+    }
+
+    private static JsonObject RankupAll(CommandContext context)
+    {
+        var units = new JsonObject();
+        if (context.Account.Player["units"] is JsonObject owned)
+            foreach (var (id, node) in owned)
+                if (node is JsonObject unit)
+                {
+                    unit["rank"] = MAX_RANK;
+                    units[id] = unit.DeepClone();
+                }
+        return WithMembers(context.Reply(), ("units", units));
+    }
+
+    private JsonObject ResetUser(CommandContext context)
+    {
+        var account = context.Account;
+        account.Player = StarterPlayer.Create(account.UserId, 1, context.Now);
+        account.Settings.Clear();
+        world.Forget(account);
+        return WithMembers(context.Reply(), ("m_UserReset", true));
+    }
+
+    private static JsonObject WithMembers(JsonObject reply, params (string Name, JsonNode? Value)[] members)
+    {
+        foreach (var (name, value) in members) reply[name] = value;
+        return reply;
+    }
+}

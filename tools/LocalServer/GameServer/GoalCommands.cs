@@ -1,0 +1,204 @@
+using System.Text.Json.Nodes;
+using static LocalServer.PayloadValues;
+
+namespace LocalServer;
+
+/// <summary>
+/// The sample goals: a mission, the monthly mega mission's three tiers (a crate each), two achievements and a tip, each claimed once,
+/// and the daily and main quests, rerolled while unfinished and claimed once finished. Rewards are gold, or a key
+/// alone for the quests and achievements that grant no currency.
+/// </summary>
+internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
+{
+    // A trailing blank of the client's request name does not survive the URL, so the paths arrive without it.
+    public const string CLAIM_MISSION = "/mission/collect_reward";
+    public const string CLAIM_MEGA_MISSION = "/mission/collect_reward_monthly";
+    public const string CLAIM_ACHIEVEMENT = "/achievement/collect_reward";
+    public const string QUEST_LOAD = "quest.load";
+    public const string QUEST_REROLL = "quest.reroll";
+    public const string QUEST_CLAIM = "quest.claim_reward";
+
+    public const string MISSION = "Mission_Daily_Win3";
+    public const string ACHIEVEMENT_WITH_CRATE = "Ach_FirstClan";
+    public const string ACHIEVEMENT = "Ach_Builder";
+    public const string TIP = "Tip_Welcome";
+    public const int MEGA_TIERS = 3;
+
+    /// <summary>The crate of each mega mission tier.</summary>
+    public static readonly string[] MEGA_CRATES = ["Bronze", "Silver", "Gold"];
+
+    /// <summary>The sample quests by schedule: id, target, whether finished, and the gold it grants (0: a key alone).</summary>
+    public static readonly (string Schedule, string Id, int Max, bool Completed, int Gold)[] QUESTS =
+    [
+        ("Daily", "Quests_Daily_Win2", 2, true, 120),
+        ("Daily", "Quests_Daily_Keys", 1, true, 0),
+        ("Daily", "Quests_Daily_Collect", 5, false, 60),
+        ("Main", "Quests_Main_PlayBattles_PVP", 1, true, 80),
+    ];
+
+    private static readonly string[] s_schedules = ["Daily", "Weekly", "Event", "Main"];
+
+    public void Register(CommandTable table)
+    {
+        table.Add(CLAIM_MISSION, ClaimMission);
+        table.Add(CLAIM_MEGA_MISSION, ClaimMegaMission);
+        table.Add(CLAIM_ACHIEVEMENT, ClaimAchievement);
+        table.Add(QUEST_LOAD, context => Records(context, context.Reply()));
+        table.Add(QUEST_REROLL, Reroll);
+        table.Add(QUEST_CLAIM, ClaimQuest);
+    }
+
+    private JsonObject ClaimMission(CommandContext context)
+    {
+        string? id = Text(context.Payload, "missionid");
+        if (id != MISSION || !Claim(context, "mission:" + id)) return LedgerReplies.Refuse(context, "nothing to claim");
+        var reply = context.Reply();
+        reply["missionid"] = id;
+        reply["cur"] = new JsonArray();
+        reply["achievables"] = Achievables(context);
+        reply["cargo_item"] = SocialWorld.OpenedCrate(context);
+        var pass = world.Of(context.Account, context.Now).BattlePass;
+        pass["xp"] = (Int(pass, "xp") ?? 0) + 10;
+        reply["battle_passes"] = new JsonArray(pass.DeepClone());
+        return reply;
+    }
+
+    private JsonObject ClaimMegaMission(CommandContext context)
+    {
+        if (Int(context.Payload, "tierno") is not { } tier || tier < 1 || tier > MEGA_TIERS || !Claim(context, "mega:" + tier))
+            return LedgerReplies.Refuse(context, "nothing to claim");
+        var reply = context.Reply();
+        reply["cur"] = new JsonArray();
+        reply["achievables"] = Achievables(context);
+        reply["cargo_item"] = SocialWorld.OpenedCrate(context, MEGA_CRATES[tier - 1]);
+        return reply;
+    }
+
+    private JsonObject ClaimAchievement(CommandContext context)
+    {
+        string? id = Text(context.Payload, "achievementid");
+        if (id is not (ACHIEVEMENT_WITH_CRATE or ACHIEVEMENT or TIP) || !Claim(context, "achievement:" + id)) return LedgerReplies.Refuse(context, "nothing to claim");
+        var reply = context.Reply();
+        reply[id == TIP ? "tipID" : "achievementid"] = id;
+        reply["cur"] = new JsonArray();
+        reply["achievables"] = Achievables(context);
+        if (id == ACHIEVEMENT_WITH_CRATE) reply["cargo_item"] = SocialWorld.OpenedCrate(context);
+        else AddKey(context, id);
+        return reply;
+    }
+
+    private JsonObject Reroll(CommandContext context)
+    {
+        var quests = Quests(context);
+        string? schedule = Text(context.Payload, "sched_type");
+        string? id = Text(context.Payload, "questid");
+        if (schedule == null || id == null || !quests.TryGetValue(schedule, out var record) || record["quests"]?[id] is not JsonObject quest
+            || quest["completed"]?.GetValue<bool>() == true)
+            return LedgerReplies.Refuse(context, "cannot reroll");
+        var list = (JsonObject)record["quests"]!;
+        list.Remove(id);
+        int count = (Int(record, "reroll_cnt") ?? 0) + 1;
+        string fresh = id + "_r" + count;
+        var copy = (JsonObject)quest.DeepClone();
+        copy["questid"] = fresh;
+        copy["qty"] = 0;
+        list[fresh] = copy;
+        record["reroll_cnt"] = count;
+        record["reroll_ts"] = context.Now;
+        return Records(context, context.Reply());
+    }
+
+    private JsonObject ClaimQuest(CommandContext context)
+    {
+        var quests = Quests(context);
+        string? schedule = Text(context.Payload, "sched_type");
+        string? id = Text(context.Payload, "questid");
+        if (schedule == null || id == null || !quests.TryGetValue(schedule, out var record) || record["quests"]?[id] is not JsonObject quest
+            || quest["completed"]?.GetValue<bool>() != true || quest["rewarded"]?.GetValue<bool>() == true)
+            return LedgerReplies.Refuse(context, "nothing to claim");
+        quest["rewarded"] = true;
+        int gold = Array.Find(QUESTS, q => q.Id == id).Gold;
+        var added = new List<(int, int)>();
+        if (gold > 0)
+        {
+            AccountLedger.AddCurrency(context.Account.Player, Currencies.GOLD, gold);
+            added.Add((Currencies.GOLD, gold));
+        }
+        else AddKey(context, id);
+        var reply = Records(context, context.Reply());
+        reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, null, added);
+        return reply;
+    }
+
+    private JsonObject Records(CommandContext context, JsonObject reply)
+    {
+        var records = new JsonObject();
+        foreach (var (schedule, record) in Quests(context)) records[schedule] = record.DeepClone();
+        reply["quest_records"] = records;
+        return reply;
+    }
+
+    private Dictionary<string, JsonObject> Quests(CommandContext context)
+    {
+        var quests = world.Of(context.Account, context.Now).Quests;
+        if (quests.Count > 0) return quests;
+        foreach (var (schedule, id, max, completed, _) in QUESTS)
+        {
+            if (!quests.TryGetValue(schedule, out var record))
+                quests[schedule] = record = new JsonObject
+                {
+                    ["sched_type"] = Array.IndexOf(s_schedules, schedule),
+                    ["ts"] = context.Now,
+                    ["expire_ts"] = context.Now + 86400,
+                    ["reroll_cnt"] = 0,
+                    ["reroll_ts"] = 0,
+                    ["quests"] = new JsonObject(),
+                };
+            record["quests"]![id] = new JsonObject
+            {
+                ["questid"] = id,
+                ["qty"] = completed ? max : 0,
+                ["max"] = max,
+                ["ts"] = context.Now,
+                ["completed"] = completed,
+                ["rewarded"] = false,
+            };
+        }
+        return quests;
+    }
+
+    private bool Claim(CommandContext context, string key) => world.Of(context.Account, context.Now).ClaimedGoals.Add(key);
+
+    private JsonObject Achievables(CommandContext context)
+    {
+        var claimed = world.Of(context.Account, context.Now).ClaimedGoals;
+        int Rewarded(string key) => claimed.Contains(key) ? 1 : 0;
+        JsonObject Achievement(string id) => new() { ["achievementid"] = id, ["cur_count"] = 1, ["str1_count"] = 0, ["str2_count"] = 0, ["rewarded"] = Rewarded("achievement:" + id) };
+        var tip = Achievement(TIP);
+        tip["complete_pct"] = 1.0;
+        return new JsonObject
+        {
+            ["missions"] = new JsonObject
+            {
+                [MISSION] = new JsonObject
+                {
+                    ["missionid"] = MISSION, ["cur_count"] = 3, ["str1_count"] = 0, ["str2_count"] = 0, ["rewarded"] = Rewarded("mission:" + MISSION),
+                    ["start_time"] = context.Now - 3600, ["end_time"] = context.Now + 82800, ["complete_pct"] = 1.0, ["target1"] = "", ["target2"] = "", ["type"] = 13,
+                },
+            },
+            ["mission_monthly"] = new JsonObject
+            {
+                ["cur_count"] = 30, ["tier1_rewarded"] = Rewarded("mega:1"), ["tier2_rewarded"] = Rewarded("mega:2"), ["tier3_rewarded"] = Rewarded("mega:3"),
+                ["start_time"] = context.Now - 86400, ["end_time"] = context.Now + 86400 * 27,
+            },
+            ["achievements"] = new JsonObject { [ACHIEVEMENT_WITH_CRATE] = Achievement(ACHIEVEMENT_WITH_CRATE), [ACHIEVEMENT] = Achievement(ACHIEVEMENT) },
+            ["tips"] = new JsonObject { [TIP] = tip },
+        };
+    }
+
+    internal static void AddKey(CommandContext context, string key)
+    {
+        if (context.Account.Player["keys"] is not JsonObject keys) context.Account.Player["keys"] = keys = [];
+        keys[key] = 1;
+    }
+}

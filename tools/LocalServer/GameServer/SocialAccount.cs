@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>What the social commands keep of one account: clan, friends, battle pass, goals, mail, login calendars and alliance.</summary>
+internal sealed class SocialAccount
+{
+    public const string BATTLE_PASS_ID = "bp-season-1";
+    public const int BATTLE_PASS_TIERS = 10;
+
+    public SocialAccount(long now)
+    {
+        BattlePass = new JsonObject
+        {
+            ["instanceID"] = BATTLE_PASS_ID,
+            ["start_ts"] = now,
+            ["end_ts"] = now + StarterPlayer.SEASON_LENGTH,
+            ["faction"] = 1,
+            ["xp"] = 0,
+            ["premium"] = 0,
+            ["tiers"] = new JsonObject(),
+            ["perks"] = new JsonObject(),
+        };
+        // The first tier is reached at once, so that a new account has a reward to collect.
+        Tiers[1.ToString(System.Globalization.CultureInfo.InvariantCulture)] = Tier(1, now);
+        Calendars["Weekly"] = Calendar("Weekly", "grp_weekly", now);
+        Calendars["Monthly"] = Calendar("Monthly", "grp_monthly", now);
+    }
+
+    public string? ClanId { get; set; }
+
+    /// <summary>Friend statuses by user id, as the client's numbers, and whether the friend's reward was taken.</summary>
+    public Dictionary<string, (int Status, bool Rewarded)> Friends { get; } = new(StringComparer.Ordinal);
+
+    public JsonObject BattlePass { get; }
+
+    public JsonObject Tiers => (JsonObject)BattlePass["tiers"]!;
+
+    public HashSet<string> ClaimedGoals { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Quests by schedule name, then by quest id.</summary>
+    public Dictionary<string, JsonObject> Quests { get; } = new(StringComparer.Ordinal);
+
+    public List<JsonObject> Mails { get; } = [];
+
+    public JsonObject Calendars { get; } = [];
+
+    public int AllianceId { get; set; }
+
+    public int AllianceRank { get; set; }
+
+    public HashSet<int> AllianceJoinRequests { get; } = [];
+
+    public bool MailMade { get; set; }
+
+    public static JsonObject Tier(int tier, long now) => new()
+    {
+        ["instanceID"] = BATTLE_PASS_ID,
+        ["tier"] = tier,
+        ["ts"] = now,
+        ["achieved"] = true,
+        ["normal_reward_ts"] = 0,
+        ["normal_rewarded"] = false,
+        ["premium_reward_ts"] = 0,
+        ["premium_rewarded"] = false,
+    };
+
+    private static JsonObject Calendar(string id, string group, long now) => new()
+    {
+        ["calendarid"] = id,
+        ["grpid"] = group,
+        ["cur_day"] = 1,
+        ["claimed_day"] = 0,
+        ["ts"] = now,
+        ["next_collectable_ts"] = now,
+    };
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace LocalServer;
+
+/// <summary>
+/// The social side of the local game server: a few clans and alliances with sample members, the sample players of
+/// the leaderboards, and each account's friends, battle pass, goals, mail and login calendars. Made from the sample
+/// content's cards and currencies; handlers change it as the commands say.
+/// </summary>
+/// <remarks>Not thread-safe: the game server calls handlers under its own lock. Every collection is bounded.</remarks>
+internal sealed class SocialWorld
+{
+    public const int MAX_CLANS = 1000;
+    public const int MAX_CLAN_MEMBERS = 50;
+    public const int MAX_ALLIANCES = 1000;
+    public const int MAX_ALLIANCE_MEMBERS = 50;
+    public const int MAX_NAME_LENGTH = 24;
+    public const int MAX_TEXT_LENGTH = 256;
+    public const int MAX_LOGS = 100;
+    public const int MAX_ACCOUNTS = AccountState.MAX_ACCOUNTS;
+    public const string BRONZE_CRATE = "Bronze";
+
+    /// <summary>The sample players the clans, alliances, friends and leaderboards are made of.</summary>
+    public static readonly (string Id, string Name, int Level, int Tier, int Trophies)[] PLAYERS =
+    [
+        ("npc-astrid", "Astrid", 14, 4, 2410),
+        ("npc-bjorn", "Bjorn", 12, 3, 1980),
+        ("npc-sigrid", "Sigrid", 9, 3, 1545),
+        ("npc-ulf", "Ulf", 7, 2, 1120),
+        ("npc-freya", "Freya", 5, 2, 860),
+        ("npc-ragnar", "Ragnar", 3, 1, 310),
+    ];
+
+    private readonly Dictionary<string, SocialAccount> m_accounts = new(StringComparer.Ordinal);
+    private int m_nextClan = 4;
+    private int m_nextAlliance = 3;
+
+    public SocialWorld()
+    {
+        Clans["clan-1"] = NewClan("clan-1", "Public", "Ravens of the North", "en", "Raven", "3080C0", 3, 1, 1, ["npc-astrid", "npc-sigrid"]);
+        Clans["clan-2"] = NewClan("clan-2", "Private", "Iron Wolves", "en", "Wolf", "A03020", 2, 5, 2, ["npc-bjorn", "npc-ulf"]);
+        Clans["clan-3"] = NewClan("clan-3", "Public", "Shield Bearers", "de", "Bear", "30A050", 1, 1, 1, ["npc-freya"]);
+        Alliances[1] = new AllianceRecord(1, "Longships", 0, 1, 1, 3, "Sail together", [("npc-astrid", 12000), ("npc-freya", 10000)]);
+        Alliances[2] = new AllianceRecord(2, "Frost Hall", 1, 1, 2, 5, "By request only", [("npc-bjorn", 12000)]);
+    }
+
+    /// <summary>The clans by clan id, as the clan commands send them.</summary>
+    public Dictionary<string, JsonObject> Clans { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The alliances by id.</summary>
+    public Dictionary<int, AllianceRecord> Alliances { get; } = [];
+
+    /// <summary>The social state of an account, made on first use.</summary>
+    public SocialAccount Of(Account account, long now)
+    {
+        if (!m_accounts.TryGetValue(account.UserId, out var state))
+        {
+            state = new SocialAccount(now);
+            if (m_accounts.Count < MAX_ACCOUNTS) m_accounts[account.UserId] = state;
+        }
+        return state;
+    }
+
+    /// <summary>Forgets an account's social state, as after an account reset; its clan and alliance memberships go too.</summary>
+    public void Forget(Account account)
+    {
+        if (!m_accounts.Remove(account.UserId, out var state)) return;
+        if (state.ClanId != null && Clans.TryGetValue(state.ClanId, out var clan) && clan["members"] is JsonObject members)
+        {
+            members.Remove(account.UserId);
+            clan["member_cnt"] = members.Count;
+        }
+        if (Alliances.TryGetValue(state.AllianceId, out var alliance)) alliance.Members.Remove(account.UserId);
+    }
+
+    /// <summary>A clan id no clan has; none when the clan limit is reached.</summary>
+    public string? NextClanId() => Clans.Count >= MAX_CLANS ? null : "clan-" + (m_nextClan++).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>An alliance id no alliance has; 0 when the alliance limit is reached.</summary>
+    public int NextAllianceId() => Alliances.Count >= MAX_ALLIANCES ? 0 : m_nextAlliance++;
+
+    public static (string Id, string Name, int Level, int Tier, int Trophies)? Player(string? id) =>
+        Array.Find(PLAYERS, p => p.Id == id) is { Id: not null } p ? p : null;
+
+    public static JsonObject Member(string userId, string name, int level, int tier, string position, long now) => new()
+    {
+        ["userid"] = userId,
+        ["name"] = name,
+        ["level"] = level,
+        ["tier"] = tier,
+        ["position"] = position,
+        ["create_ts"] = now,
+        ["active_ts"] = now,
+        ["glory"] = 0,
+    };
+
+    /// <summary>Opens a crate of a kind for the account (its contents are granted now) and answers the opened-crate result.</summary>
+    public static JsonObject OpenedCrate(CommandContext context, string kind = BRONZE_CRATE) =>
+        StoreCommands.OpenCrate(context.Account.Player, kind, PayloadValues.Int(context.Account.Player, "tier") ?? 1);
+
+    /// <summary>The kinds of clan activity by name, sent as their numbers.</summary>
+    public static readonly Dictionary<string, int> CLAN_UPDATES = new(StringComparer.Ordinal)
+    {
+        ["Edit"] = 1, ["JoinRequest"] = 2, ["Join"] = 3, ["Kickout"] = 4, ["Promote"] = 5, ["Demote"] = 6, ["Transfer"] = 7, ["Leave"] = 10, ["Create"] = 11, ["Chat"] = 12,
+    };
+
+    /// <summary>Adds an activity entry to a clan, keeping the most recent ones.</summary>
+    public static void AddLog(JsonObject clan, string type, string userId, string userName, long now, string? message = null)
+    {
+        if (clan["logs"] is not JsonObject logs) clan["logs"] = logs = [];
+        int id = logs.Count == 0 ? 1 : logs.Max(l => int.Parse(l.Key, CultureInfo.InvariantCulture)) + 1;
+        var log = new JsonObject
+        {
+            ["logid"] = id,
+            ["clanid"] = clan["clanid"]?.GetValue<string>(),
+            ["type"] = CLAN_UPDATES[type],
+            ["userid"] = userId,
+            ["username"] = userName,
+            ["ts"] = now,
+        };
+        if (message != null) log["chat_msg"] = message;
+        logs[id.ToString(CultureInfo.InvariantCulture)] = log;
+        while (logs.Count > MAX_LOGS) logs.Remove(logs.First().Key);
+    }
+
+    private static JsonObject NewClan(string id, string type, string name, string lang, string emblem, string colour, int tier, int minLevel, int minTier, string[] memberIds)
+    {
+        var members = new JsonObject();
+        for (int i = 0; i < memberIds.Length; i++)
+        {
+            var p = Player(memberIds[i])!.Value;
+            members[p.Id] = Member(p.Id, p.Name, p.Level, p.Tier, i == 0 ? "Chieftain" : "Jarl", 0);
+        }
+        return new JsonObject
+        {
+            ["clanid"] = id,
+            ["type"] = type,
+            ["name"] = name,
+            ["desc"] = "",
+            ["lang"] = lang,
+            ["emblem_layer0"] = emblem,
+            ["emblem_layer1"] = colour,
+            ["emblem_layer2"] = "emblem-id-2",
+            ["tier"] = tier,
+            ["glory"] = tier * 1000,
+            ["min_player_level"] = minLevel,
+            ["min_player_tier"] = minTier,
+            ["member_cnt"] = memberIds.Length,
+            ["ttl"] = 0,
+            ["members"] = members,
+            ["join_requests"] = new JsonObject(),
+            ["logs"] = new JsonObject(),
+            ["frameid"] = "frame_default",
+        };
+    }
+}
