@@ -67,4 +67,19 @@ public class BattleDamageHandlerTests : GameTest
         Assert.Empty(BattleDamageHandler.Instance.GetDamageDealtInfo());
         Assert.Empty(m_Events);
     }
+
+    [Fact]
+    public void Damage_to_a_building_standing_in_water_counts_as_sea_damage()
+    {
+        var water = new SceneObject("Water").AddComponent<BoxCollider>();
+        water.Transform.Position = new Vector3(5f, 0f, 0f);
+        water.Size = new Vector3(6f, 1f, 6f);
+        Shore.AddWater(water);
+        var soldier = Spawn(BattleFixture.SOLDIER, Team.Attacker, -5f);
+        var hq = Spawn(BattleFixture.HQ, Team.Defender, 5f);
+        Hit(soldier, hq, 10f);
+        var dealt = Assert.Single(BattleDamageHandler.Instance.GetDamageDealtInfo());
+        Assert.Equal((0L, 10L), (dealt.DamageToLandBuildings, dealt.DamageToSeaBuildings));
+        Assert.Equal("Sea", Assert.Single(m_Events).Type);
+    }
 }

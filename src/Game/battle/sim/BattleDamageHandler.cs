@@ -86,7 +86,7 @@ public class BattleDamageHandler
         if (taker == null || data == null) return "";
         if (data.IsSoldier()) return DAMAGE_SOLDIER;
         if (!data.IsBuilding()) return "";
-        return Shore.GetUnitElement(taker) switch
+        return Shore.GetElement(taker.GetPosition()) switch
         {
             MovementElement.Land => DAMAGE_LAND_BUILDING,
             MovementElement.Sea => DAMAGE_SEA_BUILDING,
