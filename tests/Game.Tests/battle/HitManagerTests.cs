@@ -51,4 +51,20 @@ public class HitManagerTests : GameTest
         var spell = new Hit(null, taker, default, new Units.SpellData { m_Name = "Flare" });
         Assert.Equal((0, "Flare"), (spell.giverID, spell.spellGiver!.m_Name));
     }
+
+    [Theory]
+    [InlineData(Units.SoldierClass.Follower, Team.Attacker, 2f)]   // the townsfolk perk for follower damage
+    [InlineData(Units.SoldierClass.Troop, Team.Attacker, 1f)]      // other classes get none
+    [InlineData(Units.SoldierClass.Follower, Team.Defender, 1f)]   // nor do defenders' soldiers
+    public void Townsfolk_perks_scale_the_damage_of_followers(Units.SoldierClass soldierClass, Team team, float factor)
+    {
+        var hud = new SceneObject("Hud").AddComponent<BattleHud>();
+        hud.m_TownsfolkDamageMultiplierUnit = 2f;
+        hud.m_TownsfolkDamageMultiplierBuild = 3f;
+        var giver = Spawn(team, -3f);
+        var taker = Spawn(team == Team.Attacker ? Team.Defender : Team.Attacker, 3f);
+        ((Units.SoldierData)giver.GetData()!).m_Class = soldierClass;
+        var hit = new Hit(giver, taker, new AttackInfo(2f, false, false));
+        Assert.Equal(-2f * factor, taker.GetHealth().ModifyDamage(hit));
+    }
 }
