@@ -70,6 +70,16 @@ public sealed class ClanCommandTests : LocalServerTest
         Assert.Equal(ravens.clanid, loaded!.clan!.clanid);
         Assert.DoesNotContain(ravens.clanid!, loaded.clans_recommended!.Keys);
         Assert.All(loaded.clans_recommended.Values, c => Assert.Equal("Public", c.type));
+
+        // The clan comes back with the next login, and a reset account starts outside any clan.
+        string user = Flow.LoginResponse!.user!.userid!;
+        Login(user);
+        Assert.Equal(ravens.clanid, global::Player.PlayerWallet.GetClan()?.clanid);
+        global::Flow.GameFlowManager.Get().m_LoginSucceeded = false;
+        var previous = Flow.LoginResponse;
+        ServerInterface.CreateAndLogin(user, true, false, null);
+        WaitFor(() => Flow.LoginSucceeded && !ReferenceEquals(Flow.LoginResponse, previous), "reset login");
+        Assert.Null(global::Player.PlayerWallet.GetClan());
     }
 
     [Fact]

@@ -71,6 +71,8 @@ public static class SampleData
                 RepeatPeriodMin = n.Period, ScheduleDelayMin = n.Delay, IsEnabled = true, Priority = 1,
             }))));
         bin.AddText(Cameras.TopDownCameraData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Cameras.TopDownCameraData.JSON_NAME, [BaseScenes.CameraRow()])));
+        SampleSocial.AddSheets(bin);
+        SampleLeagues.AddSheets(bin);
         Cards.SampleCards.AddSheets(bin);
         SampleBattles.AddSheets(bin);
         SampleEvents.AddSheets(bin);

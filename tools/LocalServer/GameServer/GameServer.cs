@@ -54,7 +54,7 @@ public sealed class GameServer
         // Each domain of commands enters its own; a new domain is one more handler here.
         ICommandHandler[] handlers =
         [
-            new SessionCommands(), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
+            new SessionCommands(m_social), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
             new UnitCommands(), new BuildingCommands(), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
             new MarketplaceCommands(), new BoxGachaCommands(), new KeyCommands(),
             new BattleCommands(m_world), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),

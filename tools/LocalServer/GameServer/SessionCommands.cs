@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>Logging in (creating or resetting the account) and keeping the session alive.</summary>
-internal sealed class SessionCommands : ICommandHandler
+internal sealed class SessionCommands(SocialWorld social) : ICommandHandler
 {
     public const string CREATE_USER = "user.create_and_login";
     public const string KEEP_ALIVE = "session.keep_alive";
@@ -15,7 +15,7 @@ internal sealed class SessionCommands : ICommandHandler
         table.Add(KEEP_ALIVE, context => context.Reply());
     }
 
-    private static JsonObject Login(CommandContext context)
+    private JsonObject Login(CommandContext context)
     {
         var payload = context.Payload;
         string? userId = payload["userid"] is JsonValue u && u.TryGetValue(out string? id) && id.Length > 0 ? id : null;
@@ -35,6 +35,7 @@ internal sealed class SessionCommands : ICommandHandler
         {
             account.Player = StarterPlayer.Create(account.UserId, level, context.Now);
             account.Settings.Clear();
+            social.Forget(account);
         }
         string session = context.Accounts.StartSession(account);
 
@@ -57,7 +58,7 @@ internal sealed class SessionCommands : ICommandHandler
         reply["cli_settings"] = settings;
         reply["season_reward"] = new JsonObject();
         reply["event_reward"] = new JsonObject();
-        reply["clan"] = null;
+        reply["clan"] = social.ClanOf(account)?.DeepClone();
         reply["pubnub_info"] = new JsonObject
         {
             ["auth_key"] = AccountState.NewSecret(),

@@ -62,6 +62,13 @@ internal sealed class SocialWorld
         return state;
     }
 
+    /// <summary>The clan the account is a member of, or none; what its login answers.</summary>
+    public JsonObject? ClanOf(Account account)
+    {
+        if (!m_accounts.TryGetValue(account.UserId, out var state) || state.ClanId == null) return null;
+        return Clans.TryGetValue(state.ClanId, out var clan) && clan["members"] is JsonObject members && members.ContainsKey(account.UserId) ? clan : null;
+    }
+
     /// <summary>Forgets an account's social state, as after an account reset; its clan and alliance memberships go too.</summary>
     public void Forget(Account account)
     {
