@@ -20,6 +20,7 @@ public class BattleFrameBenchmarks
     {
         public override int ActionPriority() => (int)Priority.Lowest;
         public override bool CanDoAction(Unit? target) => true;
+        public override bool IsActionDone() => false;
     }
 
     public class Never : Action2
@@ -30,7 +31,8 @@ public class BattleFrameBenchmarks
     public class Aura : Passive2
     {
         public float m_Time;
-        public override void UpdatePassive() => m_Time += Time.DeltaTime;
+        protected override void OnUpdate() => m_Time += Time.DeltaTime;
+        public override bool IsPassiveDone() => false;
     }
 
     private sealed class PlainProcess(int priority, bool canStart, bool passive)

@@ -35,6 +35,7 @@ public static class GameInstaller
         // 1. What scene and template documents may name, and where secrets and notifications go.
         ComponentTypes.RegisterAll(typeof(GameInstaller).Assembly);
         UI.ZevavadTypes.RegisterAll();
+        SM.TrackTypes.RegisterAll();
         CredentialStore.Use(services.Credentials);
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
 

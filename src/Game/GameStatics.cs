@@ -115,6 +115,8 @@ internal static class GameStatics
         Battle.Session.VictoryConditions.ResetStatics();
         Battle.Sim.TunableHandle.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
+        Battle.Sim.BattleDamageHandler.ResetStatics();
+        Battle.Processes.AnimatorCooldownAction2.ResetStatics();
         Battle.Sim.HitManager.ResetStatics();
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();

@@ -9,5 +9,11 @@ public static class FXManager
     /// <summary>Clears every effect pool and marks the manager as changing state.</summary>
     public static void GameStateChanging() => IsChangingState = true;
 
+    /// <summary>Spawns the template at the locator. The effect pools are not built yet, so no effect plays and none is returned.</summary>
+    public static FXInstance? Spawn(Engine.SceneObject? template, Engine.Transform? locator, bool child, bool autoLifetime, Battle.Sim.Unit? owner) => null;
+
+    /// <summary>Makes the instance end after the given time.</summary>
+    public static void SetDuration(FXInstance? instance, float seconds, bool killOnEnd) { }
+
     internal static void ResetStatics() => IsChangingState = false;
 }

@@ -18,6 +18,15 @@ public sealed class BattleGoalStatsManager : SceneSingleton<BattleGoalStatsManag
     public readonly Dictionary<string, int> m_BuildingsDestroyed = [];
     public int m_MaxDeploymentCounter;
 
+    /// <summary>Damage an attacker card dealt in the battle; the battle goals are not tallied yet, so nothing is kept.</summary>
+    public static void AddUnitDamageDealt(string unitCoreID, long damage) { }
+
+    /// <summary>Damage a tactic (spell) dealt in the battle; not tallied yet.</summary>
+    public static void AddTacticDamageDealt(string tacticCoreID, long damage) { }
+
+    /// <summary>A kill by an attacker card; not tallied yet.</summary>
+    public static void AddUnitKilled(string unitCoreID) { }
+
     public Dictionary<string, Dictionary<string, long>> FormatUnitInfoForServer() => Copy(m_UnitInfo);
 
     public Dictionary<string, Dictionary<string, long>> FormatTacticInfoForServer() => Copy(m_TacticInfo);

@@ -23,6 +23,9 @@ internal sealed class BattleFixture
     public const string SOLDIER = "Footman01";
     public const string HQ = "HQ01";
 
+    /// <summary>The battle's critical-hit multiplier.</summary>
+    public const float CRIT_MULTIPLIER = 2f;
+
     public MemorySheets Sheets { get; }
     public UnitManager Manager { get; }
     public UnitLoader Loader { get; }
@@ -45,7 +48,8 @@ internal sealed class BattleFixture
     {
         if (battleMode) EnterMode(mode);
         var sheets = MemorySheets.Install();
-        sheets.Rows(SoldierData.JSON_NAME, Soldier()).Rows("BuildingData", Headquarters()).AbilityTunables();
+        sheets.Rows(SoldierData.JSON_NAME, Soldier()).Rows("BuildingData", Headquarters()).AbilityTunables()
+            .Rows("GlobalTunables", StaticTableTests.Tunable(HealthBehaviour.CRIT_MULTIPLIER, CRIT_MULTIPLIER));
         var ground = NavMeshData.Create("Flat", new Vector3(-20f, 0f, -20f), 40, 40, 1f);
         NavMesh.AddNavMeshData(ground);
 

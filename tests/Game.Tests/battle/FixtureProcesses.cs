@@ -33,6 +33,14 @@ public class FixtureIdleAction : Action2
     public override int ActionPriority() => (int)Priority.Lowest;
 
     public override bool CanDoAction(Unit? target) => true;
+
+    public override bool IsActionDone() => false;
+
+    public override bool AllowTargeting() => true;
+
+    public override bool CanSwitchAction() => true;
+
+    public override int SwitchPriority() => GetPriority();
 }
 
 /// <summary>Walks the navigation grid toward the target until it is in attack range.</summary>
@@ -41,33 +49,36 @@ public class FixtureMoveAction : Action2
     public float t_Speed;
     public float t_AtkRng;
 
-    [NotSerialized] private Unit? m_Target;
     [NotSerialized] private readonly NavMeshPath m_Path = new();
+    [NotSerialized] private bool m_Finished;
 
     public override int ActionPriority() => (int)Priority.Medium;
 
     public override bool CanDoAction(Unit? target) =>
         m_Unit != null && m_Unit.CanMove() && target != null && BrinUtil.IsValidTarget(target) && !BrinUtil.UnitsInRange(m_Unit, target, t_AtkRng);
 
-    public override bool BeginAction(Unit? target)
-    {
-        m_Target = target;
-        return base.BeginAction(target);
-    }
+    public override bool IsActionDone() => m_Finished;
 
-    public override bool UpdateAction()
+    public override bool AllowTargeting() => true;
+
+    public override bool CanSwitchAction() => true;
+
+    public override int SwitchPriority() => GetPriority();
+
+    protected override void OnBegin() => m_Finished = false;
+
+    protected override void OnUpdate()
     {
-        if (!m_Active) return false;
         if (m_Unit == null || m_Target == null || !m_Target.IsAlive || !BrinUtil.IsValidTarget(m_Target) || BrinUtil.UnitsInRange(m_Unit, m_Target, t_AtkRng))
         {
-            EndAction();
-            return false;
+            m_Finished = true;
+            return;
         }
         var from = m_Unit.GetPosition();
         if (!NavMesh.CalculatePath(from, m_Target.GetPosition(), NavMesh.ALL_AREAS, m_Path) || m_Path.CornerCount < 2)
         {
-            EndAction();
-            return false;
+            m_Finished = true;
+            return;
         }
         var corner = m_Path.GetCorner(1);
         var step = corner - from;
@@ -75,11 +86,10 @@ public class FixtureMoveAction : Action2
         float reach = t_Speed * m_Unit.GetSpeedScale().GetMoveSpeed() * Time.DeltaTime;
         float length = step.Length();
         m_Unit.Transform.Position = length <= reach ? new Vector3(corner.X, from.Y, corner.Z) : from + step / length * reach;
-        return true;
     }
 }
 
-/// <summary>Hits the target every attack period while it is in range; a critical hit, drawn from the battle's random source, doubles the damage.</summary>
+/// <summary>Hits the target every attack period while it is in range; a critical hit is drawn from the battle's random source.</summary>
 public class FixtureAttackAction : Action2
 {
     public float t_DmgPerHit;
@@ -87,43 +97,44 @@ public class FixtureAttackAction : Action2
     public float t_AtkRng;
     public float t_CritChance;
 
-    [NotSerialized] private Unit? m_Target;
     [NotSerialized] private float m_Cooldown;
+    [NotSerialized] private bool m_Finished;
 
     public override int ActionPriority() => (int)Priority.High;
 
     public override bool CanDoAction(Unit? target) =>
         m_Unit != null && target != null && BrinUtil.IsValidTarget(target) && BrinUtil.UnitsInRange(m_Unit, target, t_AtkRng);
 
-    public override bool BeginAction(Unit? target)
+    public override bool IsActionDone() => m_Finished;
+
+    public override bool AllowTargeting() => true;
+
+    public override bool CanSwitchAction() => true;
+
+    public override int SwitchPriority() => GetPriority();
+
+    protected override void OnBegin()
     {
-        m_Target = target;
         m_Cooldown = 0f;
+        m_Finished = false;
         m_Unit?.SetIsAttacking(true);
-        return base.BeginAction(target);
     }
 
-    public override bool UpdateAction()
+    protected override void OnUpdate()
     {
-        if (!m_Active) return false;
         if (m_Unit == null || m_Target == null || !m_Target.IsAlive || !BrinUtil.IsValidTarget(m_Target) || !BrinUtil.UnitsInRange(m_Unit, m_Target, t_AtkRng))
         {
-            EndAction();
-            return false;
+            m_Finished = true;
+            return;
         }
         m_Cooldown -= Time.DeltaTime * m_Unit.GetSpeedScale().GetAttackSpeed();
-        if (m_Cooldown > 0f) return true;
+        if (m_Cooldown > 0f) return;
         m_Cooldown = t_AttackRate;
         bool crit = Rand.Value < t_CritChance;
-        HitManager.ApplyHit(new Hit(m_Unit, m_Target, new AttackInfo(crit ? t_DmgPerHit * 2f : t_DmgPerHit, crit, heal: false)));
-        return true;
+        HitManager.ApplyHit(new Hit(m_Unit, m_Target, new AttackInfo(t_DmgPerHit, crit, heal: false)));
     }
 
-    public override void EndAction()
-    {
-        m_Unit?.SetIsAttacking(false);
-        base.EndAction();
-    }
+    protected override void OnEnd() => m_Unit?.SetIsAttacking(false);
 }
 
 /// <summary>Begins once the unit is dead, stops every other process, and removes the unit after a second.</summary>
@@ -137,20 +148,13 @@ public class FixtureDeathAction : Action2
 
     public override bool CanDoAction(Unit? target) => m_Unit != null && m_Unit.GetHealth().IsDead();
 
-    public override bool CanSwitchAction() => false;
+    public override bool IsActionDone() => false;
 
-    public override bool AllowTargeting() => false;
+    protected override void OnBegin() => m_Elapsed = 0f;
 
-    public override bool BeginAction(Unit? target)
-    {
-        m_Elapsed = 0f;
-        return base.BeginAction(target);
-    }
-
-    public override bool UpdateAction()
+    protected override void OnUpdate()
     {
         m_Elapsed += Time.DeltaTime;
         if (m_Elapsed >= m_Seconds && m_Unit != null) EngineObject.Destroy(m_Unit.SceneObject);
-        return true;
     }
 }

@@ -27,23 +27,12 @@ public class ProbeAction : Action2
     public override float EngageDistance() => m_Engage;
     public override bool IncludeInRangeCalculation() => m_Counts;
 
-    public override bool BeginAction(Unit? target)
-    {
-        Begins++;
-        return base.BeginAction(target);
-    }
-
-    public override void EndAction()
-    {
-        Ends++;
-        base.EndAction();
-    }
-
-    public override void Reset()
-    {
-        Resets++;
-        base.Reset();
-    }
+    public override bool AllowTargeting() => true;
+    public override int SwitchPriority() => m_Pri;
+    public override bool IsActionDone() => false;
+    protected override void OnBegin() => Begins++;
+    protected override void OnEnd() => Ends++;
+    protected override void OnReset() => Resets++;
 }
 
 /// <summary>A pushable passive of a set priority that counts its begins and refreshes.</summary>
@@ -56,6 +45,7 @@ public class ProbePassive : PushablePassive2
     public override int ActionPriority() => m_Pri;
     protected override void OnBegin() => Begins++;
     protected override void OnRefresh() => Refreshes++;
+    public override bool IsPassiveDone() => false;
 }
 
 /// <summary>A passive with hit hooks of a set priority that writes its name into a shared list when called.</summary>
@@ -67,6 +57,7 @@ public class HookPassive : Passive2, IPreHitTakerReciever, IPostHitReciever
 
     public PreHitTakerPriority HitPriority => m_PreHit;
     public PostHitPriority PostHitPriority => m_PostHit;
+    public override bool IsPassiveDone() => false;
     public void OnPreHitTaker(Hit hit) => Calls?.Add("pre " + Name);
     public void OnPostHit() => Calls?.Add("post " + Name);
 }
@@ -78,9 +69,14 @@ internal static class ProcessUnits
 
     public static Unit Make(int id, params UnitProcess[] processes) => Make(id, TuningSheets.Card<SoldierData>("Probe01"), processes);
 
-    public static Unit Make(int id, SoldierData data, params UnitProcess[] processes)
+    public static Unit Make(int id, SoldierData data, params UnitProcess[] processes) => Make(id, data, null, processes);
+
+    /// <summary>As <see cref="Make(int, SoldierData, UnitProcess[])"/>, giving the object its components (an animator) before the unit registers.</summary>
+    public static Unit Make(int id, SoldierData data, Action<SceneObject>? prepare, params UnitProcess[] processes)
     {
-        var unit = new SceneObject("Unit" + id).AddComponent<SoldierUnit>();
+        var obj = new SceneObject("Unit" + id);
+        prepare?.Invoke(obj);
+        var unit = obj.AddComponent<SoldierUnit>();
         var list = new ProcessList();
         foreach (var process in processes) list.m_References.Add(new TunableProcess { m_Reference = process });
         unit.m_Processes.m_LocalLists.Add(list);

@@ -8,4 +8,7 @@ public class ForceMoveAction2 : Action2
     [Engine.NotSerialized] public Vector3 m_Destination;
 
     public Vector3 GetDestination() => m_Destination;
+
+    // Until its behaviour is built it never starts by itself.
+    public override bool CanDoAction(Battle.Sim.Unit? target) => false;
 }

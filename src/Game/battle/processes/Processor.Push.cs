@@ -44,7 +44,7 @@ public partial class Processor
     }
 
     /// <summary>False while an active same copy of that exact class refuses another version.</summary>
-    public bool CheckIfAllowsMultiple(Passive2 passive)
+    public bool CheckIfAllowsMultiple(PushablePassive2 passive)
     {
         foreach (var candidate in m_Passives)
         {

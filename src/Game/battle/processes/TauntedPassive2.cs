@@ -4,4 +4,7 @@ namespace Battle.Processes;
 public class TauntedPassive2 : PushablePassive2
 {
     public int m_TargetID;
+
+    // Until its effect is built it stays active once begun, as an effect that lasts until something ends it.
+    public override bool IsPassiveDone() => false;
 }

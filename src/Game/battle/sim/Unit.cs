@@ -48,6 +48,7 @@ public class Unit : Behaviour
     [NotSerialized] public GenerateRagePassive2? m_RagePassive;
     [NotSerialized] public VictoryConditions? m_VictoryConditionsRef;
     [NotSerialized] public bool m_Quitting;
+    [NotSerialized] public DefenseProperties m_DefenseProperties;
 
     // --- accessors -------------------------------------------------------------------------------------
 
@@ -78,6 +79,8 @@ public class Unit : Behaviour
     public UnitControllingPanel? GetSpawnPanel() => m_ControllingPanel;
     public void SetControlPanel(UnitControllingPanel? panel) => m_ControllingPanel = panel;
     public ProcessCollection Processes => m_Processes;
+    public DefenseProperties GetDefenseProperties() => m_DefenseProperties;
+    public bool HasDefenseProperty(DefenseProperties check) => DefensePropertyMethods.HasDefenseProperty(m_DefenseProperties, check);
 
     // --- derived queries -------------------------------------------------------------------------------
 

@@ -1,6 +1,6 @@
 namespace Battle.Sim;
 
-/// <summary>The damage one unit card dealt in a battle, by kind of target.</summary>
+/// <summary>The damage one attacker card dealt in a battle, by kind of target.</summary>
 public class UnitDamageDealtInfo
 {
     public string UnitID;

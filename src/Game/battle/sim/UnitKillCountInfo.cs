@@ -1,6 +1,6 @@
 namespace Battle.Sim;
 
-/// <summary>How many units one unit card killed in a battle.</summary>
+/// <summary>How many units of one card were killed in a battle.</summary>
 public class UnitKillCountInfo
 {
     public string UnitID;

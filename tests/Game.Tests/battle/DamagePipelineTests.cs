@@ -1,0 +1,142 @@
+using Battle.Processes;
+using Battle.Session;
+using Battle.Sim;
+using Engine;
+using Game.Tests.data;
+using static Game.Tests.battle.ProcessUnits;
+
+namespace Game.Tests.battle;
+
+public class DamagePipelineTests : GameTest
+{
+    private readonly MemorySheets m_Sheets;
+
+    public DamagePipelineTests() => m_Sheets = MemorySheets.Install();
+
+    public static IEnumerable<object?[]> Cases =>
+    [
+        // name, how, health, amount (negative heals), boost, reduction, crit, crit multiplier, attacker modifier, direct, end health, delta
+        ["reduced damage", LIVE, 100f, 30f, 1f, 0.5f, false, 2f, 1, false, 85f, -15f],
+        ["boosted damage", LIVE, 100f, 30f, 1.5f, 1f, false, 2f, 1, false, 55f, -45f],
+        ["critical hit", LIVE, 100f, 30f, 1f, 0.5f, true, 2f, 1, false, 70f, -30f],
+        ["critical hit without its multiplier", LIVE, 100f, 30f, 1f, 0.5f, true, null, 1, false, 100f, 0f],
+        ["team modifier scales damage", LIVE, 100f, 20f, 1f, 1f, false, 2f, 3, false, 40f, -60f],
+        ["direct damage ignores every modifier", LIVE, 100f, 40f, 2f, 0.5f, true, 2f, 3, true, 60f, -40f],
+        ["heal capped at maximum", LIVE, 80f, -50f, 1f, 0.5f, false, 2f, 3, false, 100f, 20f],
+        ["heal scaled by boost, not by reduction", LIVE, 50f, -20f, 1.5f, 0.1f, false, 2f, 3, false, 80f, 30f],
+        ["killing blow stops at zero", LIVE, 10f, 30f, 1f, 1f, false, 2f, 1, false, 0f, -10f],
+        // Replays apply the recorded change, never the modifiers.
+        ["replayed damage", REPLAY, 100f, 30f, 2f, 0.5f, true, 2f, 3, false, 70f, -30f],
+        ["replayed damage never kills by itself", REPLAY, 100f, 500f, 1f, 1f, false, 2f, 1, false, 1f, -500f],
+        ["replayed death blow", REPLAY_DEATH, 100f, 30f, 1f, 1f, false, 2f, 1, false, 0f, -30f],
+        ["replayed nothing leaves a dead unit dead", REPLAY, 0f, 0f, 1f, 1f, false, 2f, 1, false, 0f, 0f],
+        ["replayed heal leaves a dead unit dead", REPLAY, 0f, -30f, 1f, 1f, false, 2f, 1, false, 0f, 30f],
+        ["replayed nothing on a live unit", REPLAY, 60f, 0f, 1f, 1f, false, 2f, 1, false, 60f, 0f],
+    ];
+
+    private const string LIVE = "live";
+    private const string REPLAY = "replay";
+    private const string REPLAY_DEATH = "replay death";
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_hit_changes_health_by_its_modified_amount(string name, string how, float health, float amount, float boost, float reduction, bool crit,
+        float? critMultiplier, int attackerModifier, bool direct, float endHealth, float delta)
+    {
+        if (critMultiplier.HasValue) m_Sheets.Rows("GlobalTunables", StaticTableTests.Tunable(HealthBehaviour.CRIT_MULTIPLIER, critMultiplier.Value));
+        var unit = Make(-1);
+        BattleInitData.Get().m_AttackerDamageModifier = attackerModifier;
+        Assert.Equal(Team.Attacker, unit.GetTeam());
+        var hp = unit.GetHealth();
+        hp.m_MaxHealth = 100f;
+        hp.m_Health = health;
+        var info = new AttackInfo(MathF.Abs(amount), crit, heal: amount < 0f) { damageBoostMultiplier = boost, damageReductionMultiplier = reduction };
+        if (direct) info.AddAttackProperty(AttackProperties.DirectDamage);
+        var hit = new Hit(null, unit, info);
+
+        if (how == LIVE)
+        {
+            hp.HealthChanged(hit, nonFatal: false);
+            Assert.True(delta == hit.deltaHealth, name + ": delta " + hit.deltaHealth);
+            Assert.Equal(endHealth == 0f, hit.deathBlow);
+        }
+        else
+        {
+            hit.deltaHealth = delta;
+            hit.deathBlow = how == REPLAY_DEATH;
+            hp.ReplayHealthChange(hit);
+        }
+
+        Assert.True(endHealth == hp.GetCurrentHealth(), name + ": health " + hp.GetCurrentHealth());
+        Assert.Equal(critMultiplier.HasValue || !crit || how != LIVE ? 0 : 1, Logs.Entries.Count(e => e.Message.Contains(HealthBehaviour.CRIT_MULTIPLIER)));
+    }
+
+    [Fact]
+    public void The_receivers_buff_modifier_scales_heals_only()
+    {
+        var unit = Make(-1);
+        unit.GetTunableHandle()!.GetTuning()["GeneralBuffModifier"] = new TunableValue(0.5f, 0);
+        var hp = unit.GetHealth();
+        hp.SetMaxHealth(200f);
+        hp.m_Health = 80f;
+        hp.HealthChanged(new Hit(null, unit, new AttackInfo(50f, false, heal: true)), false);
+        Assert.Equal((155f, 75f), (hp.GetCurrentHealth(), hp.GetLasthitDamage()));
+        hp.HealthChanged(new Hit(null, unit, new AttackInfo(50f, false, heal: false)), false);
+        Assert.Equal(105f, hp.GetCurrentHealth());
+    }
+
+    [Fact]
+    public void A_missing_crit_multiplier_is_reported_once()
+    {
+        var unit = Make(-1);
+        unit.GetHealth().SetMaxHealth(100f);
+        for (int i = 0; i < 3; i++) unit.GetHealth().HealthChanged(new Hit(null, unit, new AttackInfo(10f, true, false)), false);
+        Assert.Equal(1, Logs.Entries.Count(e => e.Message.Contains(HealthBehaviour.CRIT_MULTIPLIER)));
+    }
+
+    [Theory]
+    [InlineData(25f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    public void A_hit_that_cannot_kill_leaves_the_lesser_of_health_and_one(float health, float left)
+    {
+        var unit = Make(-1);
+        unit.GetHealth().SetMaxHealth(100f);
+        unit.GetHealth().m_Health = health;
+        unit.GetHealth().HealthChanged(new Hit(null, unit, new AttackInfo(500f, false, false)), nonFatal: true);
+        Assert.Equal(left, unit.GetHealth().GetCurrentHealth());
+    }
+
+    [Fact]
+    public void A_dead_unit_takes_no_change_and_the_ledger_is_not_told()
+    {
+        var unit = Make(-1);
+        unit.GetHealth().SetMaxHealth(100f);
+        unit.GetHealth().m_Health = 0f;
+        var hit = new Hit(null, unit, new AttackInfo(50f, false, true)) { spellGiver = new Units.SpellData { m_Name = "Fireball" } };
+        unit.GetHealth().HealthChanged(hit, false);
+        Assert.Equal((0f, 0f, false), (unit.GetHealth().GetCurrentHealth(), hit.deltaHealth, hit.deathBlow));
+        Assert.Empty(BattleDamageHandler.Instance.GetDamageDealtInfo());
+    }
+
+    [Fact]
+    public void Attack_records_and_property_sets()
+    {
+        Assert.Equal(-30f, new AttackInfo(30f, false, false).deltaHP);
+        Assert.Equal(30f, new AttackInfo(30f, false, true).deltaHP);
+        Assert.Equal(5f, new AttackInfo(-5f, false, false).deltaHP);
+        var info = new AttackInfo(1f, false, false);
+        Assert.Equal(AttackProperties.Arrow, info.GetAttackProperties());
+        Assert.Equal((true, false, true), (info.HasAttackProperty(AttackProperties.Arrow), info.HasAttackProperty(AttackProperties.Melee), info.HasAttackProperty(AttackProperties.None)));
+        var defense = DefenseProperties.BurnImmunity;
+        Assert.False(DefensePropertyMethods.HasDefenseProperty(defense, DefenseProperties.BurnImmunity | DefenseProperties.StunImmunity));
+        DefensePropertyMethods.AddDefenseProperty(ref defense, DefenseProperties.StunImmunity);
+        Assert.True(DefensePropertyMethods.HasDefenseProperty(defense, DefenseProperties.BurnImmunity | DefenseProperties.StunImmunity));
+        DefensePropertyMethods.RemoveDefenseProperty(ref defense, DefenseProperties.BurnImmunity);
+        Assert.Equal(DefenseProperties.StunImmunity, defense);
+
+        var hit = new Hit(null, null, info);
+        Assert.False(hit.GetResult(HitResult.CannotKill));
+        hit.AddResult(HitResult.Miss);
+        Assert.Equal((false, 8), (hit.IsSuccess(), hit.results));
+    }
+}
