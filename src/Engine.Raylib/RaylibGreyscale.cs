@@ -10,22 +10,6 @@ namespace Engine.Desktop;
 /// <remarks>Each grey draw is flushed on its own, since its values are uniforms of the shader.</remarks>
 internal sealed class RaylibGreyscale : IDisposable
 {
-    private const string VERTEX_SHADER = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FRAGMENT_SHADER = """
         #version 330
         in vec2 fragTexCoord;
@@ -52,7 +36,7 @@ internal sealed class RaylibGreyscale : IDisposable
 
     public RaylibGreyscale()
     {
-        m_shader = RL.LoadShaderFromMemory(VERTEX_SHADER, FRAGMENT_SHADER);
+        m_shader = RL.LoadShaderFromMemory(RaylibShaders.UI_VERTEX, FRAGMENT_SHADER);
         m_valid = RL.IsShaderValid(m_shader);
         if (!m_valid) return;
         m_amount = RL.GetShaderLocation(m_shader, "greyscaleAmount");

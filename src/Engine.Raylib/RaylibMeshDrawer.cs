@@ -11,22 +11,6 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class RaylibMeshDrawer : IDisposable
 {
-    private const string VERTEX_SHADER = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // The window's pixel rows run from the bottom in gl_FragCoord, as the engine's screen rectangles do.
     private const string SOFT_MASK_FRAGMENT = """
         #version 330
@@ -56,7 +40,7 @@ internal sealed class RaylibMeshDrawer : IDisposable
 
     public RaylibMeshDrawer()
     {
-        m_softMask = RL.LoadShaderFromMemory(VERTEX_SHADER, SOFT_MASK_FRAGMENT);
+        m_softMask = RL.LoadShaderFromMemory(RaylibShaders.UI_VERTEX, SOFT_MASK_FRAGMENT);
         m_valid = RL.IsShaderValid(m_softMask);
         if (!m_valid)
         {
