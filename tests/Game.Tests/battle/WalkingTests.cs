@@ -16,7 +16,7 @@ public class WalkingTests : GameTest
     }
 
     /// <summary>The fixture's soldiers, walking through the movement manager instead of straight at their target.</summary>
-    private static BattleFixture Walking(int seed, bool withGoTo = false)
+    private static BattleFixture Walking(int seed, bool withGoTo = false, bool withForceMove = false)
     {
         var battle = BattleFixture.Start(seed);
         var template = battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)];
@@ -28,6 +28,7 @@ public class WalkingTests : GameTest
             new ReachAttackAction { Name = "Attack" }, new FixtureDeathAction { Name = "Death" },
         };
         if (withGoTo) processes.Add(new GoToAction2 { Name = "GoTo", m_Allowed = false });
+        if (withForceMove) processes.Add(new ForceMoveAction2 { Name = "ForceMove" });
         unit.m_Processes.m_LocalLists.Add(Processes([.. processes]));
         return battle;
     }
@@ -140,5 +141,70 @@ public class WalkingTests : GameTest
         Assert.Equal(-5f, unit.GetPosition().X, 4);
         Assert.True(float.IsFinite(unit.GetPosition().Z));
         Assert.Equal(-1f, pathing.GetEngageTime(Vector3.Zero, 100f));
+    }
+
+    [Fact]
+    public void A_forced_slide_carries_the_rest_of_a_frame_s_distance_past_a_waypoint()
+    {
+        var battle = Walking(seed: 4, withForceMove: true);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var slide = unit.GetProcessor().GetAction<ForceMoveAction2>()!;
+        // Speed 3 at 1/30 s frames: 0.1 a frame; the waypoints lie 0.04 and 0.06 further on.
+        Assert.Equal(3f, slide.m_Speed);
+        var start = unit.GetPosition();
+        slide.m_TargetPosition = [start + new Vector3(0.04f, 0f, 0f), start + new Vector3(0.04f, 0f, 0.06f)];
+        slide.BeginAction(null);
+        Assert.False(slide.UpdateAction());
+        Assert.Equal(slide.m_TargetPosition[1], unit.GetPosition());
+        Assert.Equal(slide.m_TargetPosition[1], slide.GetDesination());
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 5)]
+    public void A_scripted_walk_that_keeps_ending_short_is_tried_a_fixed_number_of_times(bool followTransform, int expected)
+    {
+        var battle = Walking(seed: 6, withGoTo: true);
+        var unit = battle.Place(BattleFixture.SOLDIER, new Vector3(-8f, 0f, 0f), Team.Attacker);
+        // The point itself is reserved: the nearest free spot lies 3 from it, beyond the threshold of 1.
+        var goal = new SceneObject("Goal");
+        goal.Transform.Position = new Vector3(6f, 0f, 0f);
+        goal.AddComponent<ReserveTiles>().m_Radius = 2.5f;
+        var walk = unit.GetProcessor().GetAction<GoToAction2>()!;
+        int begins = 0;
+        walk.OnBeginAction += () => begins++;
+        if (followTransform) GoToAction2.GoTo(unit, goal.Transform, 1, 0, true, null, null, false);
+        else GoToAction2.GoTo(unit, goal.Transform.Position, 1, 0, true, null, null, false);
+        battle.Step(30 * 20);
+        Assert.Equal(expected, begins);
+        Assert.False(walk.IsAllowed());
+        Assert.False(walk.IsActive());
+        // Without a target and with no fallback point the unit never walks on its own.
+        Assert.DoesNotContain(battle.Frames, f => f.Contains(nameof(MoveToTargetAction2)));
+    }
+
+    [Fact]
+    public void A_failed_walk_clears_priorities_first_and_blacklists_the_target_from_the_second_failure()
+    {
+        var battle = Walking(seed: 8);
+        var unit = battle.Place(BattleFixture.SOLDIER, new Vector3(-8f, 0f, 0f), Team.Attacker);
+        var enemy = battle.Place(BattleFixture.SOLDIER, new Vector3(8f, 0f, 0f), Team.Defender);
+        var targeting = unit.GetTargeting()!;
+        targeting.SetTarget(enemy);
+        unit.m_CurrentTargeting = targeting;
+        var walk = unit.GetProcessor().GetAction<MoveToTargetAction2>()!;
+        var everywhere = new SceneObject("Everywhere").AddComponent<ReserveTiles>();
+        everywhere.m_Radius = 1000f;
+
+        for (int failure = 1; failure <= 2; failure++)
+        {
+            targeting.GetPriorities().SetTargetPriority(enemy, PriorityTarget.Weight.Flare);
+            Assert.True(walk.BeginAction(enemy));
+            Runtime.Step(3);
+            Assert.True(unit.GetPathing()!.PathfindingFailed());
+            walk.EndAction();
+            Assert.Equal(0, targeting.GetPriorities().GetPriority(enemy));
+            Assert.Equal(failure == 2, targeting.IsBlackListed(enemy));
+        }
     }
 }
