@@ -25,6 +25,16 @@ public class ArmyWalkBenchmarks
         public override bool CanDoAction(Unit? target) => false;
     }
 
+    /// <summary>Stands while nothing else can run, looking for targets meanwhile.</summary>
+    public class Stand : Action2
+    {
+        public override int ActionPriority() => (int)Priority.Lowest;
+        public override bool CanDoAction(Unit? target) => true;
+        public override bool IsActionDone() => false;
+        public override bool AllowTargeting() => true;
+        public override bool CanSwitchAction() => true;
+    }
+
     private sealed class CountingMovementManager : MovementManager
     {
         public int Searches;
@@ -59,7 +69,7 @@ public class ArmyWalkBenchmarks
         data.SetID("Bench01");
         data.m_DeployElement = MovementElement.Land;
         var list = new ProcessList();
-        foreach (UnitProcess process in new UnitProcess[] { new BattleFrameBenchmarks.Idle(), new MoveToTargetAction2 { Name = "Move" }, new Reach() })
+        foreach (UnitProcess process in new UnitProcess[] { new Stand(), new MoveToTargetAction2 { Name = "Move" }, new Reach() })
             list.m_References.Add(new TunableProcess { m_Reference = process });
         var targeting = new AttackerTargetingSO { Name = "Attacker" };
         int id = 0;
