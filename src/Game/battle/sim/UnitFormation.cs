@@ -6,7 +6,8 @@ namespace Battle.Sim;
 /// <summary>Where the members of a squad stand around the squad's point: a small table up to five, a ring beyond.</summary>
 public static class UnitFormation
 {
-    public static readonly Vector3[][] FORMATIONS =
+    // A constant table, never written.
+    [ProcessWide] private static readonly Vector3[][] FORMATIONS =
     [
         [Vector3.Zero],
         [new(1f, 0f, 0f), new(-1f, 0f, 0f)],
