@@ -108,6 +108,8 @@ internal static class GameStatics
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
         Battle.Sim.HeightManager.ResetStatics();
+        Battle.Sim.ReserveTiles.ResetStatics();
+        Battle.Processes.MoveToTargetAction2.ResetStatics();
         Battle.Sim.AttackTokenManager.ResetStatics();
         Battle.Sim.BaseTargetingSO.ResetStatics();
         Battle.Sim.PriorityTarget.ResetStatics();

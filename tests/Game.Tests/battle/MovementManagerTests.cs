@@ -165,11 +165,20 @@ public class MovementManagerTests : GameTest
     }
 
     [Fact]
-    public void Until_spots_can_be_searched_the_real_manager_fails_a_move_after_three_frames()
+    public void The_real_manager_grants_a_searched_spot_and_fails_a_move_with_every_spot_reserved_after_three_frames()
     {
         EngineObject.DestroyImmediate(m_Movement.SceneObject);
         var manager = MovementManager.GetInstance();
         var unit = m_Battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker)!;
+        unit.GetPathing()!.StartMoving();
+        manager.RequestMove(unit, new Vector3(5f, 0f, 0f), true, 6f);
+        Runtime.Step();
+        Assert.True(unit.GetPathing()!.m_IsMoving);
+        Assert.Equal(new Vector2(5f, 0f), unit.GetDestination2());
+
+        unit.GetPathing()!.StopMoving();
+        var everywhere = new SceneObject("Everywhere").AddComponent<ReserveTiles>();
+        everywhere.m_Radius = 1000f;
         unit.GetPathing()!.StartMoving();
         manager.RequestMove(unit, new Vector3(5f, 0f, 0f), true, 6f);
         Runtime.Step(2);

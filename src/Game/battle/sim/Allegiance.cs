@@ -1,18 +1,66 @@
+using Engine;
+
 namespace Battle.Sim;
 
-/// <summary>A unit's initial and current team; changes of side (capture, mind control) come with path following.</summary>
+/// <summary>A unit's initial team and up to three temporary changes of side on top of it; the last change made rules.</summary>
 public class Allegiance
 {
-    private Team m_InitialTeam;
-    private Team m_CurrentTeam;
+    /// <summary>The change id of a free slot.</summary>
+    public const int INVALID = 0;
+
+    public struct TeamChange
+    {
+        public int m_ChangeID;
+        public float m_TimeStamp;
+        public Team m_Team;
+    }
+
+    public TeamChange[] m_TeamChanges = new TeamChange[3];
+    public Team m_InitTeam;
+    public Team m_CurrentTeam;
+    public int m_ChangeID;
 
     public void Initialize(Team team)
     {
-        m_InitialTeam = team;
+        m_InitTeam = team;
         m_CurrentTeam = team;
+        for (int i = 0; i < m_TeamChanges.Length; i++) m_TeamChanges[i] = default;
     }
 
-    public Team GetInitialTeam() => m_InitialTeam;
+    /// <summary>Changes side until the returned change ends; −1, keeping the team, when three changes already run.</summary>
+    public int StartChange(Team team)
+    {
+        for (int i = 0; i < m_TeamChanges.Length; i++)
+        {
+            if (m_TeamChanges[i].m_ChangeID != INVALID) continue;
+            m_ChangeID++;
+            m_TeamChanges[i] = new TeamChange { m_ChangeID = m_ChangeID, m_TimeStamp = Time.TimeSinceStart, m_Team = team };
+            m_CurrentTeam = team;
+            return m_ChangeID;
+        }
+        Log.Error("Allegiance.ChangeTeam() No valid team changes left");
+        return -1;
+    }
+
+    /// <summary>Ends the change; the team becomes that of the last change still running, else the initial one.</summary>
+    public void EndChange(int changeID)
+    {
+        for (int i = 0; i < m_TeamChanges.Length; i++)
+        {
+            if (m_TeamChanges[i].m_ChangeID != changeID || changeID == INVALID) continue;
+            m_TeamChanges[i] = default;
+            break;
+        }
+        m_CurrentTeam = m_InitTeam;
+        for (int i = m_TeamChanges.Length - 1; i >= 0; i--)
+        {
+            if (m_TeamChanges[i].m_ChangeID == INVALID) continue;
+            if (m_TeamChanges[i].m_Team != Team.None) m_CurrentTeam = m_TeamChanges[i].m_Team;
+            break;
+        }
+    }
+
+    public Team GetInitialTeam() => m_InitTeam;
 
     public Team GetCurrentTeam() => m_CurrentTeam;
 }

@@ -1,28 +1,163 @@
 using System.Numerics;
+using Core;
+using Engine;
 using Units;
 
 namespace Battle.Sim;
 
 /// <summary>
-/// Searches free spots near a target for units that must move to fight. The ring search comes with combat
-/// destinations; until then no spot is ever found, and callers count the search as failed.
+/// Searches free spots near a target for units that must move to fight: on rings and arcs around the target, either
+/// from the target outward or from the outer edge of the fighting ring inward, favouring the side the unit comes
+/// from. A spot is free when it keeps out of every reservation and clear of where other units stand or head.
 /// </summary>
 public static class CombatDestinationFind
 {
-    /// <summary>Extra clearance around soldiers.</summary>
+    /// <summary>Extra clearance around soldiers, and the spacing term of squad formations.</summary>
     public const float SOLDIER_OFFSET = 1.5f;
+
+    /// <summary>How long the search's debug lines stay visible.</summary>
+    public const float DEBUG_DRAW_DURATION = 0.33f;
+
+    private const float DEG_TO_RAD = MathF.PI / 180f;
 
     public static bool RequestCombatMove(Unit unit, Vector2 targetPos, float innerRadius, float outerRadius, bool nearToFar, out Vector2 movePos)
     {
         movePos = Vector2.Zero;
+        return nearToFar
+            ? RequestNearToFar(unit, targetPos, innerRadius, outerRadius, out movePos)
+            : RequestFarToNear(unit, targetPos, innerRadius, outerRadius, out movePos);
+    }
+
+    public static bool RequestNearToFar(Unit unit, Vector2 targetPos, float innerRadius, float outerRadius, out Vector2 movePos)
+    {
+        movePos = Vector2.Zero;
+        Vector2 dir = Util.Vector3To2(unit.GetPosition()) - targetPos;
+        return FindPosition(unit, targetPos, dir, innerRadius, outerRadius, 180f, true, out movePos)
+               || FindPosition(unit, targetPos, dir, outerRadius, 1.5f * outerRadius, 180f, true, out movePos)
+               || FindPosition(unit, targetPos, dir, outerRadius, 6f * outerRadius, 180f, true, out movePos);
+    }
+
+    public static bool RequestFarToNear(Unit unit, Vector2 targetPos, float innerRadius, float outerRadius, out Vector2 movePos)
+    {
+        movePos = Vector2.Zero;
+        Vector2 dir = Util.Vector3To2(unit.GetPosition()) - targetPos;
+        float mid = innerRadius + (outerRadius - innerRadius) / 2f;
+        return FindPosition(unit, targetPos, dir, mid, outerRadius, 180f, false, out movePos)
+               || FindPosition(unit, targetPos, dir, innerRadius, mid, 180f, false, out movePos)
+               || FindPosition(unit, targetPos, dir, outerRadius, 1.5f * outerRadius, 180f, true, out movePos)
+               || FindPosition(unit, targetPos, dir, outerRadius, 6f * outerRadius, 180f, true, out movePos);
+    }
+
+    /// <summary>Searches in the direction from the target toward the unit.</summary>
+    public static bool FindPosition(Unit unit, Vector2 targetPos, float innerRadius, float outerRadius, float arc, bool nearToFar, out Vector2 foundPos) =>
+        FindPosition(unit, targetPos, Util.Vector3To2(unit.GetPosition()) - targetPos, innerRadius, outerRadius, arc, nearToFar, out foundPos);
+
+    public static bool FindPosition(Unit unit, Vector2 targetPos, Vector2 searchDir, float innerRadius, float outerRadius, float arc, bool nearToFar, out Vector2 foundPos)
+    {
+        foundPos = Vector2.Zero;
+        return FindPosition(unit, Util.Vector3To2(unit.GetPosition()), targetPos, searchDir, innerRadius, outerRadius, unit.GetHitBoxRadius(), arc,
+            unit.GetID(), unit.GetTeam(), unit.GetCurrentElement(), nearToFar, out foundPos);
+    }
+
+    /// <summary>
+    /// The ring search. <paramref name="movingUnit"/>, <paramref name="myPos"/> and <paramref name="element"/> do not
+    /// change the result. Fails, leaving <paramref name="foundPos"/> as it was, when no probe is free or the band has no width.
+    /// </summary>
+    public static bool FindPosition(Unit? movingUnit, Vector2 myPos, Vector2 targetPos, Vector2 searchDir, float innerRadius, float outerRadius,
+        float radius, float arc, int ignoreID, Team team, MovementElement element, bool nearToFar, out Vector2 foundPos)
+    {
+        foundPos = default;
+        Vector2 dir = searchDir.LengthSquared() < Util.EPSILON ? new Vector2(0f, 1f) : Vector2.Normalize(searchDir);
+        float outer = outerRadius - 0.01f;
+        float width = outer - innerRadius;
+        // A probe of no size would need endless rings; a band of no width has none.
+        if (!(radius > 0f) || !(width > 0f) || !float.IsFinite(width)) return false;
+        int rings = (int)MathF.Round(width / radius + 0.5f, MidpointRounding.ToEven);
+        if (rings < 1) return false;
+        float step = width / rings;
+
+        int bands;
+        float half;
+        if (nearToFar)
+        {
+            bands = 1;
+            half = arc / 2f;
+        }
+        else
+        {
+            bands = (int)MathF.Round(arc / 45f, MidpointRounding.ToEven);
+            if (bands < 1) return false;
+            half = arc / 2f / bands;
+        }
+
+        for (int m = 0; m < bands; m++)
+        {
+            float from = m * half, to = (m + 1) * half;
+            for (int i = 0; i <= rings; i++)
+            {
+                float d = nearToFar ? innerRadius + i * step : outer - i * step;
+                if (d < Util.EPSILON)
+                {
+                    if (CheckPosition(targetPos, radius, ignoreID, team, element, movingUnit))
+                    {
+                        foundPos = targetPos;
+                        return true;
+                    }
+                    continue;
+                }
+                // The angle under which a probe is seen at that distance; inside the probe only the band's first angle.
+                float delta = d > radius ? 2f * MathF.Asin(radius / d) / DEG_TO_RAD : float.PositiveInfinity;
+                for (float a = from; a < to; a += delta)
+                {
+                    var p = targetPos + d * Rotate(dir, a * DEG_TO_RAD);
+                    if (CheckPosition(p, radius, ignoreID, team, element, movingUnit))
+                    {
+                        foundPos = p;
+                        return true;
+                    }
+                    if (a < Util.EPSILON) continue;
+                    p = targetPos + d * Rotate(dir, -a * DEG_TO_RAD);
+                    if (CheckPosition(p, radius, ignoreID, team, element, movingUnit))
+                    {
+                        foundPos = p;
+                        return true;
+                    }
+                }
+            }
+        }
         return false;
+    }
+
+    /// <summary>(x·cos a − z·sin a, x·sin a + z·cos a).</summary>
+    private static Vector2 Rotate(Vector2 v, float radians)
+    {
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    /// <summary>Whether a circle at the position keeps out of every reservation and clear of every other unit's destination.</summary>
+    public static bool CheckPosition(Vector2 position, float radius, int ignoreID, Team team, MovementElement element, Unit? unit)
+    {
+        foreach (var reservation in ReserveTiles.GetReservations())
+            if (!reservation.CheckPosition(position, radius)) return false;
+        if (!UnitManager.Exists()) return true;
+        var units = UnitManager.Get()!.GetUnitList();
+        for (int i = 0; i < units.Count; i++)
+        {
+            var other = units[i];
+            if (!EngineObject.Alive(other) || other!.GetID() == ignoreID) continue;
+            if (other.GetData() is { } data && data.IsBuilding()) continue;
+            if (other.GetHealth() is { } health && health.IsDead()) continue;
+            if (!CheckAgainstUnit(position, radius, team, other)) return false;
+        }
+        return true;
     }
 
     /// <summary>
     /// Whether a circle at the position keeps clear of where the unit is heading (of its own position when it stands);
     /// a unit that reserves no space never blocks. Units of both teams block each other.
     /// </summary>
-    public static bool CheckAgainstUnit(Vector2 position, float radius, Battle.Sim.Team myTeam, Unit unit)
+    public static bool CheckAgainstUnit(Vector2 position, float radius, Team myTeam, Unit unit)
     {
         if (!unit.IsReservingSpace()) return true;
         Vector2 destination = unit.GetDestination2();
