@@ -3,32 +3,13 @@ using Battle.Processes;
 using Battle.Session;
 using Battle.Sim;
 using Engine;
-using SM;
-using static Game.Tests.battle.ProcessUnits;
 
 namespace Game.Tests.battle;
 
 public class AttackAndDeathTests : GameTest
 {
-    private static AnimatorControllerAsset Controller()
-    {
-        var tracks = new TrackPlayer { Name = "AttackTracks" };
-        tracks.m_TimingList.Add(new Track.Timing { m_ID = 0, m_StartTime = 0.4f });
-        tracks.m_TimingList.Add(new Track.Timing { m_ID = 1, m_StartTime = 1.2f });
-        tracks.m_ActionEventTrackList.Add(new ActionEventTrack { m_TimingID = 0 });
-        tracks.m_ActionEndTrackList.Add(new ActionEndTrack { m_TimingID = 1 });
-        var controller = new AnimatorControllerAsset();
-        controller.Parameters.Add(new AnimatorControllerParameter { Name = "Idle", Type = AnimatorParameterType.Trigger });
-        controller.Parameters.Add(new AnimatorControllerParameter { Name = "Attack", Type = AnimatorParameterType.Trigger });
-        var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = "Idle" };
-        layer.States.Add(new AnimatorState { Name = "Idle", Loop = true });
-        var attack = new AnimatorState { Name = "Attack", Length = 1.6f, Behaviours = [tracks] };
-        attack.Transitions.Add(new AnimatorStateTransition { Destination = "Idle", Conditions = [new AnimatorCondition { Parameter = "Idle", Mode = AnimatorConditionMode.If }] });
-        layer.States.Add(attack);
-        layer.AnyStateTransitions.Add(new AnimatorStateTransition { Destination = "Attack", Conditions = [new AnimatorCondition { Parameter = "Attack", Mode = AnimatorConditionMode.If }] });
-        controller.Layers.Add(layer);
-        return controller;
-    }
+    // An attack state of 1.6 s whose release is at 0.4 s and whose end is at 1.2 s.
+    private static AnimatorControllerAsset Controller() => AnimatorActionTests.Controller();
 
     [Fact]
     public void The_attack_hits_on_its_animations_release_not_when_it_begins()
@@ -127,6 +108,28 @@ public class AttackAndDeathTests : GameTest
         battle.Step(10);
         Assert.True(victim.SceneObject == null || victim.SceneObject.IsDestroying || !battle.Units.Contains(victim));
         Assert.InRange(Time.FrameCount - start, 46, 48);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_dying_unit_gives_back_its_attack_token_at_once()
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        var arrow = new SceneObject("Arrow");
+        battle.UseAttackAndDeath(a => { a.m_ProjectilePrefab = arrow; a.m_TokenCount = 1; });
+        var holder = battle.Place(BattleFixture.SOLDIER, new Vector3(-1f, 0f, 0f), Team.Attacker);
+        var waiting = battle.Place(BattleFixture.SOLDIER, new Vector3(-1f, 0f, 3f), Team.Attacker);
+        var enemy = battle.Place(BattleFixture.SOLDIER, new Vector3(15f, 0f, 0f), Team.Defender);
+        var held = holder.GetProcessor().GetAllAttackActions().Single();
+        var other = waiting.GetProcessor().GetAllAttackActions().Single();
+        Assert.True(AttackTokenManager.ClaimToken(held), $"unit {held.GetUnit()?.GetID()} prefab {held.GetProjectilePrefab() != null} count {held.GetTokenCount()}");
+        Assert.False(AttackTokenManager.IsTokenAvailable(other));
+        HitManager.ApplyHit(new Hit(enemy, holder, new AttackInfo(1000f, false, heal: false)));
+        battle.Step(1);
+        Assert.True(unitDeath(holder).IsActive());
+        // The death's message handed the token back; the ledger does not merely skip a dead holder's slot.
+        Assert.False(AttackTokenManager.HasToken(held));
+        Assert.True(AttackTokenManager.IsTokenAvailable(other));
         battle.Stop();
     }
 

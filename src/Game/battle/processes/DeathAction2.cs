@@ -32,6 +32,7 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
     [NotSerialized] public float m_FadeTimer = -1f;
     [NotSerialized] public MaterialPropertyBlock matProperties = new();
     [NotSerialized] public int m_OpactiyID;
+    [NotSerialized] private bool m_ShaderSwapped;
 
     public override int ActionPriority() => (int)Priority.Death;
     public override bool AllowInterrupts() => false;
@@ -125,7 +126,7 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
             m_FadeTimer -= Time.DeltaTime;
             return;
         }
-        if (m_Materials.Length == 0) SwapToDeathShader();
+        if (!m_ShaderSwapped) SwapToDeathShader();
         m_FadeTimer -= Time.DeltaTime;
         float opacity = m_FadeDuration > 0f ? Math.Clamp(m_FadeTimer / m_FadeDuration, 0f, 1f) : 0f;
         float hue = m_SwitchColorOnDeath && m_DeathBlow?.giver is { } attacker ? BrinUtil.GetHueShiftValue(attacker.GetTeam()) : 0f;
@@ -140,8 +141,10 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
         if (m_FadeTimer < 0f && m_SceneObject != null) EngineObject.Destroy(m_SceneObject);
     }
 
+    // Once per death: a model without materials must not look for them again on every fade frame.
     private void SwapToDeathShader()
     {
+        m_ShaderSwapped = true;
         if (m_Renderers.Length == 0) CollectRenderers();
         var materials = new List<Material>();
         foreach (var renderer in m_Renderers)
