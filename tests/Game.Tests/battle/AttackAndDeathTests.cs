@@ -133,6 +133,33 @@ public class AttackAndDeathTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    [InlineData(AttackClassification.Primary, 1f, 12f)]
+    [InlineData(AttackClassification.Skill, 4f, 30f)]
+    public void A_skill_keeps_its_own_range_and_damage_and_an_attack_off_duty_asks_for_no_target(AttackClassification classification, float range, float damage)
+    {
+        var battle = BattleFixture.Start(seed: 6);
+        battle.UseAttackAndDeath(a => { a.m_Classification = classification; a.m_Range = 4f; a.m_DamagePerHit = 30f; });
+        var attack = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker).GetProcessor().GetAllAttackActions().Single();
+        Assert.Equal((range, damage), (attack.m_Range, attack.m_DamagePerHit));
+        attack.ResetCooldown();
+        Assert.Equal(range, attack.EngageDistance());
+        Assert.True(attack.RequestTargetType(out _));
+        attack.StartCooldown();
+        Assert.True(attack.RequestTargetType(out _));
+        attack.m_AllowSwitchOnCooldown = true;
+        Assert.False(attack.RequestTargetType(out _));
+        attack.ResetCooldown();
+        attack.SetAllowed(false);
+        Assert.False(attack.RequestTargetType(out _));
+        // The plain attack counts its range even while it is off; the base counts nothing then.
+        Assert.Equal(range, attack.EngageDistance());
+        var bare = new BaseAttackAction2 { m_Range = 4f };
+        bare.SetAllowed(false);
+        Assert.Equal(0f, bare.EngageDistance());
+        battle.Stop();
+    }
+
     private static DeathAction2 unitDeath(Unit unit) => unit.GetProcessor().GetActions().OfType<DeathAction2>().Single();
 
     [Fact]
