@@ -119,6 +119,7 @@ internal static class GameStatics
         Battle.Sim.HealthBehaviour.ResetStatics();
         Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Processes.AnimatorCooldownAction2.ResetStatics();
+        Battle.Processes.DeathAction2.ResetStatics();
         Battle.Sim.HitManager.ResetStatics();
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();

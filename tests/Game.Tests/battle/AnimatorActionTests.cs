@@ -30,7 +30,7 @@ public class AnimatorActionTests : GameTest
         protected override void OnEnd() => Calls.Add("over @" + Time.FrameCount);
     }
 
-    private static AnimatorControllerAsset Controller()
+    internal static AnimatorControllerAsset Controller()
     {
         var tracks = new TrackPlayer { Name = "AttackTracks" };
         tracks.m_TimingList.Add(new Track.Timing { m_ID = 0, m_StartTime = 0.4f });

@@ -1,13 +1,262 @@
+using System.Numerics;
 using Battle.Sim;
+using Core;
 using Engine;
+using Units;
 
 namespace Battle.Processes;
 
-/// <summary>The base of a unit's own attacks. Its targeting tests and hits come with the attack actions; until then it never attacks.</summary>
-public class BaseAttackAction2 : AnimatorCooldownAction2
+/// <summary>
+/// The base of a unit's own attacks: it decides whether the unit can attack a target now, plays one attack state
+/// (a crit state on a crit roll), starts its cooldown at the state's first event and delivers one attack at every
+/// event, turning the unit toward its target while it runs.
+/// </summary>
+public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetTypeRequest
 {
-    /// <summary>The attack's range.</summary>
-    [NotSerialized] public float m_Range;
+    /// <summary>Twice the tolerance at which a walk counts as arrived.</summary>
+    private const float RANGE_SLACK = 0.01f + 0.4f;
 
-    public override bool CanDoAction(Unit? target) => false;
+    public List<string> m_StateNames = [];
+    public string m_CritStateName = "";
+    public AttackProperties m_AttackProperties;
+    /// <summary>The projectile template; it rations the attack's tokens. Attacks are delivered as hits at once.</summary>
+    public EngineObject? m_ProjectilePrefab;
+    public List<string> m_ProjectileLocators = [];
+    public TunableActionReference m_ActionOnHit = new();
+    public TunablePassiveReference m_PassiveOnHit = new();
+    public bool m_OneAttackPerLocator;
+    public float m_DamagePerHit = 10f;
+    public float m_CritChance;
+    public float m_Range = 5f;
+    public float m_AtkAOE;
+    public float m_MinRange = -1f;
+    public float m_Arc = -1f;
+    public string m_ArcTestLocator = "";
+    public float m_RotationSpeed = -1f;
+    public bool m_AllowSwitchOnCooldown;
+    public int m_TokenCount = -1;
+    public Priority m_ActionPriority = Priority.Medium;
+    public MovementElement m_RequiredElementForAttack;
+    public HitImpact m_ImpactType;
+    public bool m_OverrideTargetType;
+    public TargetType m_TargetType = TargetType.Surface;
+    public bool m_IncludeInRangeCalculation = true;
+    public bool m_DisallowOnEnd;
+    public string m_NamedUnitOnly = "";
+
+    [NotSerialized] public bool m_IsCrit;
+    [NotSerialized] public Transform? m_ArcTestTransform;
+    [NotSerialized] public List<Transform> m_Locators = new(6);
+
+    /// <summary>Tuning setter of "AtkType": adds its kinds to the attack's.</summary>
+    public void TuneAtkType(AttackProperties properties) => m_AttackProperties |= properties;
+
+    public override bool IncludeInRangeCalculation() => m_IncludeInRangeCalculation;
+    public override int ActionPriority() => (int)m_ActionPriority;
+    public override float EngageDistance() => IsAllowed() ? m_Range : 0f;
+    public override int SwitchPriority() => (int)Priority.VeryLow;
+    public override bool AllowTargeting() => m_Done;
+    public override float MinEngageDistance() => m_MinRange;
+    public override Vector3 GetExtents() => new(m_Range, m_Range, m_Range);
+    public override bool IsActionDone() => m_Done && !OnCooldown();
+    public override bool CanSwitchAction() => m_Done;
+
+    public virtual int GetTokenCount() => m_TokenCount;
+    public virtual EngineObject? GetProjectilePrefab() => m_ProjectilePrefab;
+
+    public virtual bool RequestTargetType(out TargetType type)
+    {
+        type = m_TargetType;
+        return IsAllowed() && !(m_AllowSwitchOnCooldown && OnCooldown());
+    }
+
+    public bool IsCrit() => m_IsCrit;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        InitializeLocators();
+        LoadAttackValues();
+    }
+
+    private void InitializeLocators()
+    {
+        m_Locators.Clear();
+        var root = m_Unit?.Transform ?? m_Transform;
+        if (root == null) return;
+        m_ArcTestTransform = (string.IsNullOrEmpty(m_ArcTestLocator) ? null : Util.FindInTransformChildren(root, m_ArcTestLocator)) ?? root;
+        foreach (var name in m_ProjectileLocators)
+        {
+            var locator = Util.FindInTransformChildren(root, name);
+            if (locator != null) m_Locators.Add(locator);
+        }
+        if (m_Locators.Count == 0) m_Locators.Add(m_Unit?.m_MotionRoot ?? root);
+    }
+
+    private void LoadAttackValues()
+    {
+        var handle = m_Unit?.GetTunableHandle() ?? m_TunableHandle;
+        int source = m_SceneObject?.InstanceId ?? -1;
+        m_ActionOnHit.Instantiate(handle, source);
+        m_PassiveOnHit.Instantiate(handle, source);
+        if (m_Classification == AttackClassification.Skill) return;
+        bool piercing;
+        string targetType;
+        m_CritChance = handle.CritChance;
+        switch (m_Classification)
+        {
+            case AttackClassification.Secondary:
+                m_DamagePerHit = handle.DmgPerHit_Secondary > 0f ? handle.DmgPerHit_Secondary : handle.DmgPerHit;
+                m_Range = handle.AtkRng_Secondary > 0f ? handle.AtkRng_Secondary : handle.AtkRng;
+                m_MinRange = handle.MinRng_Secondary;
+                m_AtkAOE = handle.AtkAOE_Secondary;
+                piercing = handle.ArmorPiercing_Secondary;
+                targetType = handle.TargetType_Secondary;
+                break;
+            case AttackClassification.Tertiary:
+                m_DamagePerHit = handle.DmgPerHit_Tertiary > 0f ? handle.DmgPerHit_Tertiary : handle.DmgPerHit;
+                m_Range = handle.AtkRng_Tertiary > 0f ? handle.AtkRng_Tertiary : handle.AtkRng;
+                m_MinRange = handle.MinRng_Tertiary;
+                m_AtkAOE = handle.AtkAOE_Tertiary;
+                piercing = handle.ArmorPiercing_Tertiary;
+                targetType = handle.TargetType_Tertiary;
+                break;
+            default:
+                m_DamagePerHit = handle.DmgPerHit;
+                m_Range = handle.AtkRng;
+                m_MinRange = handle.MinRng;
+                m_AtkAOE = handle.AtkAOE;
+                piercing = handle.ArmorPiercing;
+                targetType = handle.TargetType;
+                break;
+        }
+        if (piercing) m_AttackProperties |= AttackProperties.HeavyArmorPiercing;
+        if (!m_OverrideTargetType && !string.IsNullOrEmpty(targetType) && Enum.TryParse(targetType, out TargetType parsed)
+            && Enum.IsDefined(parsed) && !char.IsDigit(targetType[0]))
+            m_TargetType = parsed;
+    }
+
+    public override bool CanDoAction(Unit? target)
+    {
+        if (OnCooldown()) return false;
+        if (!AttackTokenManager.IsTokenAvailable(this)) return false;
+        if (target == null || target.GetHealth().IsDead() || m_Unit == null) return false;
+        if (!string.IsNullOrEmpty(m_NamedUnitOnly) && target.GetData()?.m_Name != m_NamedUnitOnly) return false;
+        if (!BrinUtil.IsEnemy(m_Unit, target)) return false;
+        if (!TargetingSO.CanTargetType(m_TargetType, target)) return false;
+        var from = m_Unit.GetPosition();
+        var to = target.GetPosition();
+        float distanceSqr = Util.SqrDistanceXZ(from, to);
+        float reach = m_Range + RANGE_SLACK + m_Unit.GetHitBoxRadius() + target.GetHitBoxRadius();
+        if (distanceSqr >= reach * reach) return false;
+        if (m_RequiredElementForAttack != MovementElement.Unassigned && m_Unit.GetCurrentElement() != m_RequiredElementForAttack) return false;
+        if (m_MinRange > Util.EPSILON)
+        {
+            float near = m_Unit.GetHitBoxRadius() + 0.2f + m_MinRange - target.GetHitBoxRadius() + 0.01f;
+            if (MathF.Sqrt(distanceSqr) < near) return false;
+        }
+        if (m_Arc > Util.EPSILON && !InArc(to)) return false;
+        return true;
+    }
+
+    private bool InArc(Vector3 to)
+    {
+        var axis = m_ArcTestTransform ?? m_Unit!.Transform;
+        var toTarget = to - axis.Position;
+        toTarget.Y = 0f;
+        var forward = axis.Forward;
+        forward.Y = 0f;
+        if (toTarget.LengthSquared() <= 0f || forward.LengthSquared() <= 0f) return true;
+        float dot = Vector3.Dot(Vector3.Normalize(toTarget), Vector3.Normalize(forward));
+        return !(MathF.Cos(m_Arc * 0.5f * MathF.PI / 180f) > dot);
+    }
+
+    public override void UpdateAnimationState()
+    {
+        CalculateCrit(m_CritChance, m_Unit?.GetTargeting()?.GetTarget());
+        string state = m_IsCrit && !string.IsNullOrEmpty(m_CritStateName) ? m_CritStateName
+            : m_StateNames.Count > 0 ? m_StateNames[Rand.Range(0, m_StateNames.Count)]
+            : m_StateName ?? "";
+        m_CurrentStateName = state;
+        m_StateHash = Animator.StringToHash(state);
+    }
+
+    /// <summary>Rolls the crit of the next attack on the battle's random source and keeps it for every hit of that attack.</summary>
+    public bool CalculateCrit(float critChance, Unit? targetUnit)
+    {
+        m_IsCrit = Rand.Value < critChance;
+        return m_IsCrit;
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        m_AnimationTimer = 0f;
+        AttackTokenManager.ClaimToken(this);
+        m_Unit?.SetIsAttacking(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (m_RotationSpeed > 0f && m_Target != null && m_Unit != null) TurnToward(m_Unit.Transform, m_Target.GetPosition(), m_RotationSpeed * Time.DeltaTime);
+    }
+
+    private static void TurnToward(Transform transform, Vector3 target, float maxDegrees)
+    {
+        var direction = target - transform.Position;
+        direction.Y = 0f;
+        if (direction.LengthSquared() <= 0f) return;
+        direction = Vector3.Normalize(direction);
+        var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
+        var current = transform.Rotation;
+        float dot = MathF.Abs(Quaternion.Dot(current, wanted));
+        float angle = dot >= 1f ? 0f : 2f * MathF.Acos(MathF.Min(dot, 1f)) * 180f / MathF.PI;
+        if (dot > 0.999999f || angle == 0f || angle <= maxDegrees)
+        {
+            transform.Rotation = wanted;
+            return;
+        }
+        transform.Rotation = Quaternion.Slerp(current, wanted, maxDegrees / angle);
+    }
+
+    protected override void OnAnimatorEvent(int eventCount, int totalEvents)
+    {
+        base.OnAnimatorEvent(eventCount, totalEvents);
+        if (m_OneAttackPerLocator && m_Locators.Count < totalEvents) totalEvents = m_Locators.Count;
+        if (eventCount < totalEvents) OnAttack(eventCount, totalEvents);
+    }
+
+    /// <summary>One attack on the action's target with this attack's damage and crit roll.</summary>
+    protected virtual void OnAttack(int eventCount, int totalEvents)
+    {
+        if (m_Target == null || m_Unit == null || m_Target.GetHealth().IsDead()) return;
+        HitManager.ApplyHit(new Hit(m_Unit, m_Target, MakeAttackInfo()));
+    }
+
+    protected AttackInfo MakeAttackInfo()
+    {
+        var info = new AttackInfo(m_DamagePerHit, m_IsCrit, heal: false);
+        info.AddAttackProperty(m_AttackProperties);
+        info.impactType = m_ImpactType;
+        info.onHitAction2 = m_ActionOnHit.Instance;
+        info.onHitPassive2 = m_PassiveOnHit.Instance;
+        return info;
+    }
+
+    /// <summary>The locator an attack leaves from; there is always at least one.</summary>
+    public Transform? GetProjectileSpawnLocation(int i) => m_Locators.Count == 0 ? null : m_Locators[i % m_Locators.Count];
+
+    protected override void OnAnimatorEnd()
+    {
+        base.OnAnimatorEnd();
+        AttackTokenManager.ReturnToken(this);
+    }
+
+    protected override void OnEnd()
+    {
+        AttackTokenManager.ReturnToken(this);
+        m_Unit?.SetIsAttacking(false);
+        if (m_DisallowOnEnd) SetAllowed(false);
+    }
 }

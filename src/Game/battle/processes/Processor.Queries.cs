@@ -25,6 +25,8 @@ public partial class Processor
 
     public List<T> GetAllPassivesOfType<T>() where T : class => m_Passives.OfType<T>().ToList();
 
+    public List<BaseAttackAction2> GetAllAttackActions() => GetAllActionsOfType<BaseAttackAction2>();
+
     /// <summary>The first process that is the same as <paramref name="process"/>, when it is a <typeparamref name="T"/>; the search stops at the first same one.</summary>
     public T? FindProcess<T>(UnitProcess process) where T : UnitProcess
     {

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Battle.Processes;
+using Battle.Sim;
+using Core;
+using Engine;
+using Units;
+
+namespace Benchmarks;
+
+/// <summary>
+/// A seeded fight: N soldiers a side in two blocks within reach of each other, each with a targeting under the search
+/// budget, the base attack (no animation, so it strikes as it begins and then holds for its cooldown) and the death
+/// action with its fade, run for 1,800 frames of 1/30 s. One operation is one frame. The baseline runs the same fight
+/// over plain arrays: every unit looks for the nearest living enemy every 10 frames and strikes on its period.
+/// The frame times, the 95th percentile and maximum, and the search tokens taken each frame are printed per size.
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+public class FightBenchmarks
+{
+    public const int FRAMES = 1800;
+
+    /// <summary>Stands while there is nothing to attack; any attack replaces it, and the unit keeps looking for targets.</summary>
+    public class Stand : Action2
+    {
+        public override int ActionPriority() => (int)Priority.Lowest;
+        public override bool CanDoAction(Unit? target) => true;
+        public override bool IsActionDone() => false;
+        public override bool AllowTargeting() => true;
+        public override bool CanSwitchAction() => true;
+        public override int SwitchPriority() => GetPriority();
+    }
+
+    private const float HEALTH = 300f;
+
+    [Params(25, 50, 100, 200, 400)]
+    public int PerSide;
+
+    private readonly long[] m_FrameTicks = new long[FRAMES];
+    private readonly int[] m_Searches = new int[FRAMES];
+    private static readonly Dictionary<int, List<string>> s_Stats = [];
+
+    private Vector3[] m_Positions = [];
+    private int[] m_Teams = [];
+    private float[] m_Health = [];
+    private int[] m_Targets = [];
+    private float[] m_Cooldowns = [];
+    private Random m_Random = new(1);
+
+    [IterationSetup(Target = nameof(Fight))]
+    public void SetupFight()
+    {
+        Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
+        Rand.Seed(7);
+        var manager = new SceneObject("UnitManager").AddComponent<UnitManager>();
+        var data = new SoldierData();
+        data.SetID("Bench01");
+        data.m_DeployElement = MovementElement.Land;
+        data.m_DmgPerHit = 12f;
+        data.m_AttackRate = 0.8f;
+        data.m_AtkRng = 40f;
+        data.m_CritChance = 0.3f;
+        data.m_HP = HEALTH;
+        var list = new ProcessList();
+        foreach (UnitProcess process in new UnitProcess[] { new Stand(), new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High }, new DeathAction2 { Name = "Death" } })
+            list.m_References.Add(new TunableProcess { m_Reference = process });
+        var targeting = new AttackerTargetingSO { Name = "Attacker" };
+        int id = 0;
+        foreach (var team in new[] { Team.Attacker, Team.Defender })
+        {
+            var handle = TunableHandle.Create(data, 0, false, team);
+            for (int i = 0; i < PerSide; i++)
+            {
+                var obj = new SceneObject("Unit");
+                obj.Transform.Position = BlockPosition(team == Team.Attacker, i);
+                var health = obj.AddComponent<HealthBehaviour>();
+                health.m_MaxHealth = health.m_Health = HEALTH;
+                obj.AddComponent<AttackerTargetingBehaviour>().m_TargetingSO.m_Reference = targeting;
+                var unit = obj.AddComponent<SoldierUnit>();
+                unit.m_Processes.m_LocalLists.Add(list);
+                unit.Register(-(++id), team, -1, data, handle, 0);
+                unit.SetCurrentElement(MovementElement.Land);
+                manager.Add(unit);
+            }
+        }
+    }
+
+    private static Vector3 BlockPosition(bool attacker, int i) =>
+        new((attacker ? -1.5f : 1.5f) + (i / 20) * (attacker ? -1.2f : 1.2f), 0f, (i % 20) * 1.2f);
+
+    [Benchmark(OperationsPerInvoke = FRAMES)]
+    public void Fight()
+    {
+        for (int f = 0; f < FRAMES; f++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Runtime.Step();
+            m_FrameTicks[f] = Stopwatch.GetTimestamp() - start;
+            m_Searches[f] = BaseTargetingSO.TOKENS - BaseTargetingSO.s_Tokens;
+        }
+    }
+
+    [IterationCleanup(Target = nameof(Fight))]
+    public void RecordFight()
+    {
+        var ticks = (long[])m_FrameTicks.Clone();
+        Array.Sort(ticks);
+        double ToMs(long t) => t * 1000.0 / Stopwatch.Frequency;
+        int alive = 0;
+        var manager = UnitManager.Get();
+        if (manager != null) foreach (var unit in manager.GetUnitList()) if (unit != null && !unit.GetHealth().IsDead()) alive++;
+        string line = $"{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
+            + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}";
+        if (!s_Stats.TryGetValue(PerSide, out var lines)) s_Stats[PerSide] = lines = [];
+        lines.Add(line);
+        Console.WriteLine("FIGHT " + line);
+    }
+
+    [IterationSetup(Target = nameof(PlainFight))]
+    public void SetupPlain()
+    {
+        int n = 2 * PerSide;
+        m_Positions = new Vector3[n];
+        m_Teams = new int[n];
+        m_Health = new float[n];
+        m_Targets = new int[n];
+        m_Cooldowns = new float[n];
+        m_Random = new Random(7);
+        for (int i = 0; i < n; i++)
+        {
+            bool attacker = i < PerSide;
+            m_Positions[i] = BlockPosition(attacker, attacker ? i : i - PerSide);
+            m_Teams[i] = attacker ? 0 : 1;
+            m_Health[i] = HEALTH;
+            m_Targets[i] = -1;
+        }
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
+    public float PlainFight()
+    {
+        const float dt = 1f / 30f;
+        float dealt = 0f;
+        for (int f = 0; f < FRAMES; f++)
+        {
+            for (int i = 0; i < m_Positions.Length; i++)
+            {
+                if (m_Health[i] <= 0f) continue;
+                if ((i + f) % 10 == 0 || m_Targets[i] < 0 || m_Health[m_Targets[i]] <= 0f)
+                {
+                    float best = float.MaxValue;
+                    int bestIndex = -1;
+                    for (int j = 0; j < m_Positions.Length; j++)
+                    {
+                        if (m_Teams[j] == m_Teams[i] || m_Health[j] <= 0f) continue;
+                        float d = Vector3.DistanceSquared(m_Positions[i], m_Positions[j]);
+                        if (d < best) { best = d; bestIndex = j; }
+                    }
+                    m_Targets[i] = bestIndex;
+                }
+                m_Cooldowns[i] -= dt;
+                if (m_Targets[i] < 0 || m_Cooldowns[i] > 0f) continue;
+                m_Cooldowns[i] = 0.8f;
+                float damage = m_Random.NextSingle() < 0.3f ? 24f : 12f;
+                m_Health[m_Targets[i]] -= damage;
+                dealt += damage;
+            }
+        }
+        return dealt;
+    }
+
+    [GlobalCleanup]
+    public void PrintStats()
+    {
+        if (s_Stats.TryGetValue(PerSide, out var lines)) foreach (var line in lines) Console.WriteLine("FIGHT-SUMMARY " + line);
+    }
+}

@@ -1,0 +1,163 @@
+using Battle.Sim;
+using Core;
+using Engine;
+using Units;
+
+namespace Battle.Processes;
+
+/// <summary>
+/// A unit's death: the killing hit requests it; it plays a death state, tells the unit's components and the battle
+/// that the unit died, leaves rubble at its first event, fades the model out and destroys the unit's scene object.
+/// It never ends by itself and nothing interrupts it.
+/// </summary>
+public class DeathAction2 : AnimatorAction2, IHitReciever
+{
+    public const string DEATH_MESSAGE = "DeathMSG";
+    private const string OPACITY = "_Opacity";
+    private const string HUE_SHIFT = "_HueShift";
+
+    public string[] m_StateNames = [];
+
+    /// <summary>Raised when any unit's death begins, with the unit and its killing hit.</summary>
+    public static event Action<Unit, Hit?>? onDeath;
+
+    public string m_DeathShader = "";
+    public float m_FadeDelay = 1f;
+    public float m_FadeDuration = 0.5f;
+    public bool m_ShadowsFadeOut = true;
+    public bool m_SwitchColorOnDeath;
+    [NotSerialized] public Material[] m_Materials = [];
+    public Renderer[] m_Renderers = [];
+    [NotSerialized] public Hit? m_DeathBlow;
+    [NotSerialized] public float m_FadeTimer = -1f;
+    [NotSerialized] public MaterialPropertyBlock matProperties = new();
+    [NotSerialized] public int m_OpactiyID;
+    [NotSerialized] private bool m_ShaderSwapped;
+
+    public override int ActionPriority() => (int)Priority.Death;
+    public override bool AllowInterrupts() => false;
+    public override bool CanDoAction(Unit? target) => m_Unit != null && m_Unit.GetHealth().IsDead();
+    public override bool IsActionDone() => false;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        m_OpactiyID = Shader.PropertyToID(OPACITY);
+        matProperties = new MaterialPropertyBlock();
+        if (m_Renderers.Length == 0) CollectRenderers();
+    }
+
+    private void CollectRenderers()
+    {
+        if (m_SceneObject != null) m_Renderers = m_SceneObject.GetComponentsInChildren<Renderer>(true);
+    }
+
+    public void OnHit(Hit hit)
+    {
+        if (!hit.deathBlow) return;
+        m_DeathBlow = hit;
+        if (m_SwitchColorOnDeath) SetHueShift(hit);
+        Request();
+    }
+
+    private void SetHueShift(Hit? hit)
+    {
+        var attacker = hit?.giver;
+        if (attacker == null) return;
+        float hue = BrinUtil.GetHueShiftValue(attacker.GetTeam());
+        foreach (var renderer in m_Renderers)
+        {
+            if (renderer == null) continue;
+            renderer.GetPropertyBlock(matProperties);
+            matProperties.SetFloat(HUE_SHIFT, hue);
+            renderer.SetPropertyBlock(matProperties);
+        }
+    }
+
+    public override void UpdateAnimationState()
+    {
+        m_CurrentStateName = m_StateNames.Length > 0 ? m_StateNames[Rand.Range(0, m_StateNames.Length)] ?? "" : m_StateName ?? "";
+        m_StateHash = Animator.StringToHash(m_CurrentStateName);
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        BeginDeath();
+    }
+
+    /// <summary>Tells the unit's components and the battle that the unit died.</summary>
+    protected void BeginDeath()
+    {
+        if (m_Unit == null) return;
+        if (m_SceneObject != null) Messages.Send(m_SceneObject, DEATH_MESSAGE, m_Unit, SendMessageOptions.DontRequireReceiver);
+        onDeath?.Invoke(m_Unit, m_DeathBlow);
+    }
+
+    protected override void OnAnimatorEvent(int eventCount, int totalEvents)
+    {
+        if (eventCount != 0) return;
+        m_FadeTimer = m_FadeDuration + m_FadeDelay;
+        // m_ShadowsFadeOut: the units cast no separate shadow here; the shadow goes with the model's fade.
+        LeaveRubble();
+    }
+
+    private void LeaveRubble()
+    {
+        if (m_Unit == null) return;
+        var rubble = m_Unit.GetComponent<Base.RubbleBehaviour>();
+        if (rubble == null || rubble.m_RubblePrefab.Length == 0) return;
+        var template = rubble.m_RubblePrefab[Rand.Range(0, rubble.m_RubblePrefab.Length)];
+        if (template == null) return;
+        var position = m_Unit.Transform.Position;
+        if (m_Unit is Base.BuildingUnit building && building.GetBuildingData() is { } data
+            && data.m_Role is not (BuildingRole.Resource or BuildingRole.Wall or BuildingRole.Trap))
+            position += System.Numerics.Vector3.UnitY * (BrinUtil.SKIRT_HEIGHT + 0.01f);
+        var instance = SceneObject.Instantiate(template);
+        instance.Transform.Position = position;
+        instance.Transform.Rotation = m_Unit.Transform.Rotation;
+    }
+
+    public override void Update()
+    {
+        if (m_FadeTimer < 0f) return;
+        if (m_FadeTimer > m_FadeDuration)
+        {
+            m_FadeTimer -= Time.DeltaTime;
+            return;
+        }
+        if (!m_ShaderSwapped) SwapToDeathShader();
+        m_FadeTimer -= Time.DeltaTime;
+        float opacity = m_FadeDuration > 0f ? Math.Clamp(m_FadeTimer / m_FadeDuration, 0f, 1f) : 0f;
+        float hue = m_SwitchColorOnDeath && m_DeathBlow?.giver is { } attacker ? BrinUtil.GetHueShiftValue(attacker.GetTeam()) : 0f;
+        foreach (var renderer in m_Renderers)
+        {
+            if (renderer == null) continue;
+            renderer.GetPropertyBlock(matProperties);
+            if (m_SwitchColorOnDeath) matProperties.SetFloat(HUE_SHIFT, hue);
+            matProperties.SetFloat(m_OpactiyID, opacity);
+            renderer.SetPropertyBlock(matProperties);
+        }
+        if (m_FadeTimer < 0f && m_SceneObject != null) EngineObject.Destroy(m_SceneObject);
+    }
+
+    // Once per death: a model without materials must not look for them again on every fade frame.
+    private void SwapToDeathShader()
+    {
+        m_ShaderSwapped = true;
+        if (m_Renderers.Length == 0) CollectRenderers();
+        var materials = new List<Material>();
+        foreach (var renderer in m_Renderers)
+        {
+            if (renderer == null) continue;
+            foreach (var material in renderer.Materials)
+            {
+                if (!string.IsNullOrEmpty(m_DeathShader)) material.Shader = m_DeathShader;
+                materials.Add(material);
+            }
+        }
+        m_Materials = [.. materials];
+    }
+
+    internal static void ResetStatics() => onDeath = null;
+}
