@@ -30,6 +30,9 @@ public static class Log
         lock (s_lock) s_sinks = [];
     }
 
+    /// <summary>Whether a line at the level would reach a sink; hot paths ask before they build a line's text.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= MinLevel && s_sinks.Length > 0;
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);

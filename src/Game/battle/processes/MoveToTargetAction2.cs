@@ -111,8 +111,10 @@ public class MoveToTargetAction2 : BasicMoveAction2
             var current = m_Unit.GetTarget();
             if (current == null || m_Target == null || m_Target.GetID() != current.GetID())
             {
-                Log.Warning(Name + " MoveToTargetAction.IsActionDone() Target switched from " + FullName(m_Target) + ", to " + FullName(current)
-                    + " during action " + Time.TimeSinceStart.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                // Switches happen about once a frame in a large fight: the text is built only when a sink will take it.
+                if (Log.IsEnabled(LogLevel.Warning))
+                    Log.Warning(Name + " MoveToTargetAction.IsActionDone() Target switched from " + FullName(m_Target) + ", to " + FullName(current)
+                        + " during action " + Time.TimeSinceStart.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return true;
             }
             if (m_TimeOutTimer < 0f && Vector2.DistanceSquared(Util.Vector3To2(current.GetPosition()), Util.Vector3To2(m_TargetDestination)) > 0.81f)

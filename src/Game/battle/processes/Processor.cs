@@ -200,7 +200,9 @@ public partial class Processor
         if (!pending.AllowInterrupts()) return false;
         if (ReferenceEquals(action, pending) || action.GetPriority() > pending.GetPriority()) return true;
         if (action.GetType() == typeof(StatusEffectAction2)) return true;
-        Log.Warning(Str.Build(UnitName, " Unit.CanInterruptCurrentAction() ", action.ToString(), " <= ", pending.ToString()));
+        // Asked every frame while an action waits: the line's text is built only when a sink will take it.
+        if (Log.IsEnabled(LogLevel.Warning))
+            Log.Warning(Str.Build(UnitName, " Unit.CanInterruptCurrentAction() ", action.ToString(), " <= ", pending.ToString()));
         return false;
     }
 
@@ -277,7 +279,8 @@ public partial class Processor
     {
         var pending = GetPendingAction();
         if (pending == null || passive.GetPriority() >= pending.GetPriority()) return true;
-        Log.Warning(Str.Build(UnitName, " Unit.CanInterruptCurrentAction() ", passive.GetPriority().ToString(System.Globalization.CultureInfo.InvariantCulture), " < ", pending.GetType().Name));
+        if (Log.IsEnabled(LogLevel.Warning))
+            Log.Warning(Str.Build(UnitName, " Unit.CanInterruptCurrentAction() ", passive.GetPriority().ToString(System.Globalization.CultureInfo.InvariantCulture), " < ", pending.GetType().Name));
         return false;
     }
 

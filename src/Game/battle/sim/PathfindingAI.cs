@@ -77,7 +77,8 @@ public class PathfindingAI : Behaviour
         }
         if (!success)
         {
-            Log.Warning(SceneObject.Name + "PathfindingAI.MoveRequestProcessed() Failed to reserve tiles " + Time.TimeSinceStart);
+            if (Log.IsEnabled(LogLevel.Warning))
+                Log.Warning(SceneObject.Name + "PathfindingAI.MoveRequestProcessed() Failed to reserve tiles " + Time.TimeSinceStart);
             m_PathfindingFailed = true;
             StopMoving();
             return;
