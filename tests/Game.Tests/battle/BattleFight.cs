@@ -37,7 +37,7 @@ internal static class BattleFight
         return units;
     }
 
-    private static void SetProcesses(BattleFixture battle, string card, params UnitProcess[] processes)
+    internal static void SetProcesses(BattleFixture battle, string card, params UnitProcess[] processes)
     {
         var template = battle.Loader.m_UnitPrefabs[TuningSheets.ID(card)];
         var lists = template.GetComponent<Unit>()!.m_Processes.m_LocalLists;

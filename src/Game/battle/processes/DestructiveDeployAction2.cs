@@ -1,0 +1,26 @@
+namespace Battle.Processes;
+
+/// <summary>A blast on landing: the action requests itself, blasts, and hands the unit back to its ordinary behaviours.</summary>
+public class DestructiveDeployAction2 : AreaBlastAction2
+{
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        Request();
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        // A defending unit has no landing to wait for: it blasts and ends on its first frame.
+        if (!m_IsInGarrison) return;
+        Blast();
+        m_Done = true;
+    }
+
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        m_Unit?.GetTargetable().SetTargetable(true);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Battle.Processes;
+using Battle.Sim;
+using Engine;
+
+namespace Game.Tests.battle;
+
+/// <summary>The revive of a unit that cheats death and the area blasts.</summary>
+public sealed class DeathVariantTests : GameTest
+{
+    [Fact]
+    public void A_landing_blast_of_a_defender_hits_each_targetable_enemy_in_its_radius_nearest_first_and_ends_at_once()
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        battle.UseAttackAndDeath();
+        var blast = new DestructiveDeployAction2 { Name = "Blast", m_Radius = 10f };
+        BattleFight.SetProcesses(battle, BattleFixture.HQ, new FixtureIdleAction { Name = "Idle" }, blast);
+        var far = battle.Place(BattleFixture.SOLDIER, new Vector3(8f, 0f, 0f), Team.Attacker);
+        var near = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Attacker);
+        var middle = battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 5f), Team.Attacker);
+        var outside = battle.Place(BattleFixture.SOLDIER, new Vector3(-12f, 0f, 0f), Team.Attacker);
+        var hidden = battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, -3f), Team.Attacker);
+        hidden.GetTargetable().SetTargetable(false);
+        var ally = battle.Place(BattleFixture.SOLDIER, new Vector3(1f, 0f, 1f), Team.Defender);
+        var blaster = battle.Place(BattleFixture.HQ, Vector3.Zero, Team.Defender);
+
+        battle.Step(3);
+
+        var hits = battle.Hits.Where(h => h.giver == blaster).Select(h => h.taker).ToList();
+        Assert.Equal([near, middle, far], hits);
+        Assert.DoesNotContain(outside, hits);
+        Assert.DoesNotContain(ally, hits);
+        var action = blaster.GetProcessor().GetAllActionsOfType<DestructiveDeployAction2>().Single();
+        Assert.True(action.m_IsInGarrison);
+        Assert.False(action.IsAllowed());
+        Assert.False(action.IsActive());
+        Assert.True(blaster.GetTargetable().IsTargetable());
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_revive_hides_the_unit_until_its_animation_fires_then_heals_it_by_the_stored_amount()
+    {
+        var battle = BattleFixture.Start(seed: 5);
+        battle.UseAttackAndDeath();
+        BattleFight.SetProcesses(battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" }, new CheatDeathAction2 { Name = "Revive", m_StateName = "Attack" });
+        battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)].AddComponent<Animator>();
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        unit.GetAnimator()!.Controller = AnimatorActionTests.Controller();
+        var revive = unit.GetProcessor().GetAllActionsOfType<CheatDeathAction2>().Single();
+        Assert.False(revive.IsAllowed());
+        var health = unit.GetHealth();
+        HitManager.ApplyHit(new Hit(unit, unit, new AttackInfo(health.GetMaxHealth() * 0.5f, false, heal: false)));
+        float wounded = health.GetCurrentHealth();
+
+        revive.SetHealthRestored(20f);
+        revive.SetAllowed(true);
+        Assert.True(revive.Request());
+        battle.Step(2);
+        Assert.True(revive.IsActive());
+        Assert.False(unit.GetTargetable().IsTargetable());
+        Assert.Equal(wounded, health.GetCurrentHealth());
+
+        // The state's event is 0.4 s in.
+        battle.Step(15);
+        Assert.Equal(Math.Min(wounded + 20f, health.GetMaxHealth()), health.GetCurrentHealth());
+        Assert.True(unit.GetTargetable().IsTargetable());
+        battle.Stop();
+    }
+}
