@@ -67,4 +67,38 @@ public sealed class DeathVariantTests : GameTest
         Assert.True(unit.GetTargetable().IsTargetable());
         battle.Stop();
     }
+
+    // The animation's event and end, given by hand: the fixture's animators drive only the soldiers' attack states.
+    private sealed class Bomb : DestructiveDeathAction2
+    {
+        public void Fire() => OnAnimatorEvent(0, 1);
+    }
+
+    [Fact]
+    public void A_unit_whose_life_is_its_explosion_blasts_on_its_event_and_is_destroyed_when_its_animation_is_done()
+    {
+        var battle = BattleFixture.Start(seed: 6);
+        battle.UseAttackAndDeath();
+        var asset = new Bomb { Name = "Explode", m_StateName = "Explode", m_Radius = 6f };
+        BattleFight.SetProcesses(battle, BattleFixture.HQ, new FixtureIdleAction { Name = "Idle" }, asset);
+        var near = battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
+        var beyond = battle.Place(BattleFixture.SOLDIER, new Vector3(7f, 0f, 0f), Team.Defender);
+        var bomb = battle.Place(BattleFixture.HQ, Vector3.Zero, Team.Attacker);
+        battle.Step(2);
+        var explode = bomb.GetProcessor().GetAllActionsOfType<Bomb>().Single();
+        Assert.True(explode.IsActive());
+        Assert.False(bomb.GetTargetable().IsTargetable());
+        Assert.DoesNotContain(battle.Hits, h => h.giver == bomb);
+
+        explode.Fire();
+        Assert.Equal([near], battle.Hits.Where(h => h.giver == bomb).Select(h => h.taker));
+        Assert.False(explode.IsAllowed());
+        Assert.False(bomb.SceneObject.IsDestroying);
+
+        explode.m_Done = true;
+        battle.Step(2);
+        Assert.True(bomb.SceneObject == null || bomb.SceneObject.IsDestroying || !battle.Units.Contains(bomb));
+        Assert.DoesNotContain(beyond, battle.Hits.Where(h => h.giver == bomb).Select(h => h.taker));
+        battle.Stop();
+    }
 }
