@@ -7,4 +7,9 @@ public class UnitUIBehaviour : Behaviour
 {
     /// <summary>Refreshes the bar from the unit's health fraction and last hit.</summary>
     public void UpdateHealth() { }
+
+    /// <summary>Whether the bar is shown; entrances and hiding actions switch it off and on.</summary>
+    public bool IsVisible { get; private set; } = true;
+
+    public void SetVisible(bool visible) => IsVisible = visible;
 }
