@@ -21,6 +21,7 @@ namespace Benchmarks;
 public class FightBenchmarks
 {
     public const int FRAMES = 1800;
+    public const int OPENING = 600;
 
     /// <summary>Stands while there is nothing to attack; any attack replaces it, and the unit keeps looking for targets.</summary>
     public class Stand : Action2
@@ -111,7 +112,10 @@ public class FightBenchmarks
         int alive = 0;
         var manager = UnitManager.Get();
         if (manager != null) foreach (var unit in manager.GetUnitList()) if (unit != null && !unit.GetHealth().IsDead()) alive++;
-        string line = $"{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
+        // The two sizes reach different stages of the fight by the end; the opening frames compare like with like.
+        double opening = ToMs((long)m_FrameTicks.Take(OPENING).Average());
+        string line = $"{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
+            + $"({opening * 1000.0 / (2 * PerSide):F3} µs a unit), p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
             + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}";
         if (!s_Stats.TryGetValue(PerSide, out var lines)) s_Stats[PerSide] = lines = [];
         lines.Add(line);

@@ -47,9 +47,17 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
         if (m_Renderers.Length == 0) CollectRenderers();
     }
 
+    // A unit without renderers looks again when its fade starts; the kept list spares that second look its garbage.
+    [NotSerialized] private List<Renderer>? m_Found;
+    [NotSerialized] private readonly List<Material> m_Collected = [];
+
     private void CollectRenderers()
     {
-        if (m_SceneObject != null) m_Renderers = m_SceneObject.GetComponentsInChildren<Renderer>(true);
+        if (m_SceneObject == null) return;
+        m_Found ??= [];
+        m_SceneObject.GetComponentsInChildren(true, m_Found);
+        if (m_Found.Count > 0) m_Renderers = [.. m_Found];
+        m_Found.Clear();
     }
 
     public void OnHit(Hit hit)
@@ -146,17 +154,19 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
     {
         m_ShaderSwapped = true;
         if (m_Renderers.Length == 0) CollectRenderers();
-        var materials = new List<Material>();
+        if (m_Renderers.Length == 0) return;
+        m_Collected.Clear();
         foreach (var renderer in m_Renderers)
         {
             if (renderer == null) continue;
             foreach (var material in renderer.Materials)
             {
                 if (!string.IsNullOrEmpty(m_DeathShader)) material.Shader = m_DeathShader;
-                materials.Add(material);
+                m_Collected.Add(material);
             }
         }
-        m_Materials = [.. materials];
+        m_Materials = [.. m_Collected];
+        m_Collected.Clear();
     }
 
     internal static void ResetStatics() => onDeath = null;
