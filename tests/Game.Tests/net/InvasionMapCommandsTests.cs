@@ -42,6 +42,18 @@ public sealed class InvasionMapCommandsTests : CommandTest
     }
 
     [Fact]
+    public void Attack_results_are_taken_and_said_to_be_not_applied_yet_once()
+    {
+        LoginPastTutorial();
+        ServerInterface.GetAttackResults();
+        Idle();
+        ServerInterface.GetAttackResults();
+        Idle();
+        Assert.Equal(1, Logs.Messages.Count(m => m == "[BaseHUDManager] ProcessAttacks() The attack results are not applied yet"));
+        Assert.True(Rpc.IsActive());
+    }
+
+    [Fact]
     public void A_load_during_the_first_tutorial_sends_nothing()
     {
         Login();

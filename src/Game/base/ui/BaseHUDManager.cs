@@ -14,6 +14,19 @@ public sealed class BaseHUDManager : SceneSingleton<BaseHUDManager>, IHUDManager
 
     public void HideMostHUD() => IsShown = false;
 
-    /// <summary>Applies what attacks on the base took; the production states and the activity log come with the base screens.</summary>
-    public static bool ProcessAttacks(Net.AttackResultsResponse response) => true;
+    private static bool s_AttacksNotApplied;
+
+    internal static void ResetStatics() => s_AttacksNotApplied = false;
+
+    /// <summary>
+    /// The handler of the attack results. Applying them (losses, trophies, the activity log, the attacked popup) comes
+    /// with the base screens; until then the reply is taken and dropped with one logged line, so the request itself
+    /// does not fail.
+    /// </summary>
+    public static bool ProcessAttacks(Net.AttackResultsResponse response)
+    {
+        if (!s_AttacksNotApplied) Engine.Log.Warning("[BaseHUDManager] ProcessAttacks() The attack results are not applied yet");
+        s_AttacksNotApplied = true;
+        return true;
+    }
 }

@@ -10,10 +10,10 @@ public class ActConditionTests : GameTest
     private readonly ActTreeRT m_Tree = new(NewTree());
 
     // "a" passes and "x" fails (any letter from x on fails); "|" is an or, "!" a not.
-    private ActConditionGroup Group(string spec)
+    private ActConditionGroup Group(string expression)
     {
         var group = new ActConditionGroup();
-        foreach (string token in spec.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (string token in expression.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             group.Add(token switch
             {
@@ -42,9 +42,9 @@ public class ActConditionTests : GameTest
     [InlineData("x ! | a", false, "x a")] // a not before an or negates the first condition after it
     [InlineData("x ! | x", true, "x x")]
     [InlineData("x ! y | a", true, "x a")] // the not is used up by the skipped condition
-    public void Conditions_combine_left_to_right_as_a_sum_of_products(string spec, bool passes, string evaluated)
+    public void Conditions_combine_left_to_right_as_a_sum_of_products(string expression, bool passes, string evaluated)
     {
-        var group = Group(spec);
+        var group = Group(expression);
         Assert.Equal(passes, group.EvaluateConditions(new ActParams(), 0f));
         Assert.Equal(evaluated, string.Join(" ", m_Evaluated));
     }
