@@ -4,7 +4,7 @@ using UI;
 
 namespace Game.Tests.ui;
 
-/// <summary>Which authored tooltip a multi-tooltip button picks while a survival or special-operations event runs, or none does.</summary>
+/// <summary>Which authored tooltip a multi-tooltip button picks while an event of either survival mode runs, or none does.</summary>
 public sealed class TooltipConditionTests : GameTest
 {
     private const string EVENT = "Ev_Winter";
