@@ -24,11 +24,22 @@ public static class BattleStats
     public static int defensiveUnitsDestroyed;
     private static int s_DestroyedDefensiveBuildings;
     private static readonly List<string> s_UsedCards = [];
+    private static readonly List<int> s_DestroyedBuildings = [];
 
     public static int GetDestroyedDefensiveBuilding() => s_DestroyedDefensiveBuildings;
 
     /// <summary>The cards played this battle, each once, in the order first played.</summary>
     public static string[] GetUsedCards() => [.. s_UsedCards];
+
+    /// <summary>The ids of the buildings destroyed this battle, each once, sent with the battle's result.</summary>
+    public static IReadOnlyList<int> GetDestroyedBuildings() => s_DestroyedBuildings;
+
+    /// <summary>Adds a destroyed building; a negative id or one already counted is ignored.</summary>
+    public static void BuildingDestroyed(int buildingID)
+    {
+        if (buildingID < 0 || s_DestroyedBuildings.Contains(buildingID)) return;
+        s_DestroyedBuildings.Add(buildingID);
+    }
 
     public static void AddDestroyedDefensiveBuilding() => s_DestroyedDefensiveBuildings++;
 
@@ -76,6 +87,7 @@ public static class BattleStats
         defensiveUnitsDestroyed = 0;
         s_DestroyedDefensiveBuildings = 0;
         s_UsedCards.Clear();
+        s_DestroyedBuildings.Clear();
     }
 
     internal static void ResetStatics()
