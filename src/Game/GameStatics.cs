@@ -23,6 +23,7 @@ internal static class GameStatics
     {
         // Core library.
         Core.Director.ResetStatics();
+        Battle.Sim.DeployZoneManager.ResetStatics();
         Base.UI.BaseHUDManager.ResetStatics();
         Core.MonoDirector.ResetStatics();
         Core.Chrono.ResetStatics();

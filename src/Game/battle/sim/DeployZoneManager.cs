@@ -17,6 +17,8 @@ public class DeployZoneManager : LoadingClientBehaviour
 
     public static bool Exists() => s_Singleton != null && s_Singleton.IsAlive;
 
+    internal static void ResetStatics() => s_Singleton = null;
+
     protected override void Awake() => s_Singleton = this;
 
     protected override void OnDestroy()
