@@ -126,6 +126,8 @@ internal static class GameStatics
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
         Battle.Session.BattleStats.ResetStatics();
+        Battle.Session.PreBattleManager.ResetStatics();
+        Battle.Sim.ActionPoints.ResetStatics();
 
         // Effects and rendering.
         Fx.FXManager.ResetStatics();
