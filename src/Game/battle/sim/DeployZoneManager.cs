@@ -166,7 +166,7 @@ public partial class DeployZoneManager : LoadingClientBehaviour
         if (holders == null) return DeployableState.Deployable;
         // A margin blocks only while a building that keeps it still stands.
         foreach (var holder in holders)
-            if (EngineObject.Alive(holder) && EngineObject.Alive(holder.SceneObject)) return DeployableState.Blocked;
+            if (EngineObject.Alive(holder)) return DeployableState.Blocked;
         return DeployableState.Deployable;
     }
 
