@@ -68,9 +68,6 @@ public partial class DeployZoneManager
     [NotSerialized] public bool m_IsUpdatingDeployZone;
     private Routine? m_DeployCoroutine;
 
-    /// <summary>How many zone meshes were assembled from their pieces (cached ones are not counted).</summary>
-    public int MeshBuilds { get; private set; }
-
     /// <summary>Starts rebuilding the shown meshes, abandoning a rebuild under way.</summary>
     public void UpdateZoneMesh()
     {
@@ -101,7 +98,6 @@ public partial class DeployZoneManager
     public Mesh BuildMesh(DeployableState deployable, MovementElement element, bool freeDeploy, bool cardplayed)
     {
         if (GetCachedMesh(deployable, element, freeDeploy, out var mesh)) return mesh;
-        MeshBuilds++;
         m_CombinedVertices.Clear();
         m_CombinedTriangles.Clear();
         m_CombinedUVs.Clear();

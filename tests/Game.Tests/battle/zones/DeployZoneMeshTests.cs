@@ -128,18 +128,20 @@ public class DeployZoneMeshTests : GameTest
         m_Zones.m_BlockedZone = blocked.Fade;
 
         m_Zones.ShadeDeployZone(MovementElement.Land, false, false);
-        Runtime.Step();
         Assert.NotNull(deploy.Renderer.Mesh);
+        Assert.Null(blocked.Renderer.Mesh);              // the second mesh waits a frame
         Runtime.Step();
         Assert.NotNull(blocked.Renderer.Mesh);
-        Assert.Equal(2, m_Zones.MeshBuilds);
         Assert.Equal(UiFadeElement.DisplayState.FadeIn, deploy.Fade.GetState());
+        var (deployMesh, blockedMesh) = (deploy.Renderer.Mesh!, blocked.Renderer.Mesh!);
+        var versions = (deployMesh.Version, blockedMesh.Version);
 
         m_Zones.HideDeployZones();
         m_Zones.ShadeDeployZone(MovementElement.Land, false, false);
         Runtime.Step();
         Runtime.Step();
-        Assert.Equal(2, m_Zones.MeshBuilds);
+        Assert.Same(deployMesh, deploy.Renderer.Mesh);
+        Assert.Equal(versions, (deployMesh.Version, blockedMesh.Version));
 
         var area = new SceneObject("RallyZone");
         area.Transform.Position = new Vector3(1.5f, 0f, 1.5f);
@@ -147,8 +149,9 @@ public class DeployZoneMeshTests : GameTest
         m_Zones.CreateRallyPointDeploy(area.GetComponent<BoxCollider>()!);
         Runtime.Step();
         Runtime.Step();
-        Assert.Equal(4, m_Zones.MeshBuilds);
-        Assert.Equal(9, Pieces(deploy.Renderer.Mesh!).Count);    // the freed centre is drawn as allowed now
+        Assert.True(deployMesh.Version > versions.Item1 && blockedMesh.Version > versions.Item2);
+        Assert.Equal(9, Pieces(deployMesh).Count);    // the freed centre is drawn as allowed now
+        Assert.Empty(blockedMesh.Vertices);
     }
 
     private static (UiFadeElement Fade, MeshRenderer Renderer) Display(string name)
