@@ -351,16 +351,18 @@ public partial class DeployZoneManager : LoadingClientBehaviour
         int w = Mathf.RoundToInt(footprint.X), l = Mathf.RoundToInt(footprint.Y);
         var position = grid.Position;
         int gx = (int)(w * 0.5f + position.X), gz = (int)(l * 0.5f + position.Z);
-        var unitTransform = building.GetTransform();
-        for (int i = 1; i <= w; i++)
-            for (int j = 1; j <= l; j++)
-                m_BlockedTiles.Reserve(new Tile(gx - i, gz - j), unitTransform);
-
+        ReserveBelow(m_BlockedTiles, gx, gz, w, l, building.GetTransform());
         if (data.m_Role is BuildingRole.Wall or BuildingRole.Trap || (data.IsHQ() && !data.IsOutpostHQ())) return;
         const int d = DIRT_WIDTH;
-        for (int i = 1; i <= w + 2 * d; i++)
-            for (int j = 1; j <= l + 2 * d; j++)
-                m_BuildingTiles.Reserve(new Tile(gx + d - i, gz + d - j), grid);
+        ReserveBelow(m_BuildingTiles, gx + d, gz + d, w + 2 * d, l + 2 * d, grid);
+    }
+
+    // The width by length tiles below and left of the corner (x, z): tiles (x - i, z - j) for i = 1..width, j = 1..length.
+    private static void ReserveBelow(TileSet<Transform> set, int x, int z, int width, int length, Transform id)
+    {
+        for (int i = 1; i <= width; i++)
+            for (int j = 1; j <= length; j++)
+                set.Reserve(new Tile(x - i, z - j), id);
     }
 
     // A carving obstacle where a box blocker stands, so that paths keep out of it too.
