@@ -291,6 +291,22 @@ public class DeployZoneTests : GameTest
         Assert.Equal("P", SetsOf(new Tile(-3, -3)));
     }
 
+    [Theory]
+    [InlineData(Flow.GameMode.Battle, "Ground_Playable", true)]
+    [InlineData(Flow.GameMode.Battle, "Ground_Buildable", false)]
+    [InlineData(Flow.GameMode.Base, "Ground_Buildable", true)]
+    [InlineData(Flow.GameMode.Base, "Ground_Playable", false)]
+    public void Once_the_scene_has_loaded_the_zones_are_built_for_the_battle_or_the_settlement(Flow.GameMode mode, string ground, bool playable)
+    {
+        BattleFixture.Start(1, battleMode: true, mode);
+        Box(ground, new Vector3(0.5f, 0f, 0.5f), new Vector3(0.8f, 1f, 0.8f));
+        var zones = new SceneObject("SceneZones").AddComponent<DeployZoneManager>();
+        Runtime.Step();
+        Runtime.Step();
+        Assert.Same(zones, DeployZoneManager.Get());
+        Assert.Equal(playable, zones.m_PlayableTiles.IsReserved(new Tile(0, 0)));
+    }
+
     // --- dropping a card -----------------------------------------------------------------------------
 
     private static SoldierData Card(int instances)
