@@ -214,6 +214,27 @@ public class RallyPointTests : GameTest
         Assert.Equal(aiDeployAfter, aiPoint.m_CanDeploy);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Letting_the_garrison_out_can_make_the_rally_point_targetable(bool makeTargetable)
+    {
+        var s = SpawnerBattle.Start();
+        s.Soldier("Archer03", instances: 1);
+        // An untargetable passive without a duration lasts until something ends it.
+        s.Building(RALLY, new TestRallyPoint { Name = "Rally", m_SpawnLocators = ["Spawn0"], m_MakeTargetableOnSpawn = makeTargetable },
+            new UntargetablePassive2 { Name = "Hidden", m_Duration = 0f });
+        var (rally, action) = PlaceRally(s, Entry("Archer03"));
+        s.Battle.Step(2);
+        Assert.False(rally.GetTargetable().IsTargetable());
+
+        action.Fire(0, 1);
+        s.Battle.Step(2);
+
+        Assert.Equal(makeTargetable, rally.GetTargetable().IsTargetable());
+        Assert.Single(s.UnitsOf("Archer03"));
+    }
+
     [Fact]
     public void The_garrison_kinds_are_the_rally_points_dependencies()
     {
