@@ -21,6 +21,15 @@ public class SpawnBuildingActionTests : GameTest
         return asset;
     }
 
+    /// <summary>A level-5 barracks of the defender at the origin, letting out "Guard05".</summary>
+    private static (SpawnerBattle Battle, TestSpawner Spawner) Barracks(TestSpawner asset)
+    {
+        var s = SpawnerBattle.Start();
+        s.Soldier("Guard05");
+        s.Building("Barracks05", asset);
+        return (s, s.Place("Barracks05", Vector3.Zero, Team.Defender).GetAction<TestSpawner>()!);
+    }
+
     [Theory]
     [InlineData("Barracks07", "Guard07")]
     [InlineData("Barracks12", "Guard12")]
@@ -45,10 +54,7 @@ public class SpawnBuildingActionTests : GameTest
     [Fact]
     public void Only_the_first_events_up_to_the_increment_spawn_and_each_starts_the_cooldown()
     {
-        var s = SpawnerBattle.Start();
-        s.Soldier("Guard05");
-        s.Building("Barracks05", Spawner(increment: 2, cooldown: 10f, multiplier: 0.5f));
-        var spawner = s.Place("Barracks05", Vector3.Zero, Team.Defender).GetAction<TestSpawner>()!;
+        var (s, spawner) = Barracks(Spawner(increment: 2, cooldown: 10f, multiplier: 0.5f));
 
         spawner.Fire(0);
         spawner.Fire(1);
@@ -65,10 +71,7 @@ public class SpawnBuildingActionTests : GameTest
     [Fact]
     public void The_cooldown_pauses_while_the_cap_is_reached_and_resumes_where_it_stood()
     {
-        var s = SpawnerBattle.Start();
-        s.Soldier("Guard05");
-        s.Building("Barracks05", Spawner(increment: 3, max: 3, cooldown: 10f));
-        var spawner = s.Place("Barracks05", Vector3.Zero, Team.Defender).GetAction<TestSpawner>()!;
+        var (s, spawner) = Barracks(Spawner(increment: 3, max: 3, cooldown: 10f));
         for (int i = 0; i < 3; i++) spawner.Fire(i);
         Assert.Equal(3, s.UnitsOf("Guard05").Count);
 
@@ -132,10 +135,7 @@ public class SpawnBuildingActionTests : GameTest
     [Fact]
     public void A_spawner_whose_locators_are_all_missing_warns_and_spawns_nothing()
     {
-        var s = SpawnerBattle.Start();
-        s.Soldier("Guard05");
-        s.Building("Barracks05", Spawner(locators: ["Hatch"]));
-        var spawner = s.Place("Barracks05", Vector3.Zero, Team.Defender).GetAction<TestSpawner>()!;
+        var (s, spawner) = Barracks(Spawner(locators: ["Hatch"]));
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SpawnBuildingAction2.MISSING_LOCATOR + " Hatch"));
 
         spawner.Fire(0);
