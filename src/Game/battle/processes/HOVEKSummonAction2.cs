@@ -49,7 +49,7 @@ public class HOVEKSummonAction2 : AnimatorAction2, IUnitDependency
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)
     {
-        if (m_Unit == null || m_GoToLocator == null || m_SpawnLocator == null) return;
+        if (m_Unit == null || m_GoToLocator == null || m_SpawnLocator == null || !SpawnSlots.MayCreate()) return;
         if (eventCount == 0) m_Timer = t_SpawnCooldownSeconds;
         var manager = UnitManager.Get();
         for (int i = 0; i < t_SpawnCount && CanSpawnMore() && manager != null; i++)

@@ -39,7 +39,7 @@ public class HeliSummonAction2 : Passive2, IUnitDependency
     public override void Update()
     {
         base.Update();
-        if (m_Unit == null || m_SpawnLocator == null || m_Timer <= 0f || !SpawnSlots.HasFree(m_Units)) return;
+        if (m_Unit == null || m_SpawnLocator == null || m_Timer <= 0f || !SpawnSlots.HasFree(m_Units) || !SpawnSlots.MayCreate()) return;
         m_Timer -= Time.DeltaTime;
         if (m_Timer > 0f) return;
         // Over water the countdown stays run out, so the pad launches nothing more.

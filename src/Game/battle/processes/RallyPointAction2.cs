@@ -98,7 +98,7 @@ public class RallyPointAction2 : SpawnBuildingAction2
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)
     {
         // Replays bring the recorded units themselves.
-        if (GameFlowManager.InReplay() || m_Unit == null) return;
+        if (!SpawnSlots.MayCreate() || m_Unit == null) return;
         if (m_MakeTargetableOnSpawn && m_Unit.GetPassive<UntargetablePassive2>() is { } untargetable) m_Unit.EndPassive(untargetable);
         m_HasSpawned = true;
         if (m_RallyUnitIDs == null || m_RallyUnitRanks == null || eventCount >= m_RallyUnitIDs.Length) return;

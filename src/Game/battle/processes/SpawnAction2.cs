@@ -47,7 +47,7 @@ public class SpawnAction2 : AnimatorAction2, IUnitDependency
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)
     {
-        if (m_Unit == null || !CanSpawnMore()) return;
+        if (m_Unit == null || !CanSpawnMore() || !SpawnSlots.MayCreate()) return;
         m_Timer = GetSpawnCooldown();
         var drop = string.IsNullOrEmpty(m_GoToLocator) ? null : Util.FindInTransformChildren(m_Unit.Transform, m_GoToLocator);
         var dropAt = drop != null ? drop.Position : m_Unit.GetPosition() + m_Unit.GetTransform().Forward * (m_Unit.GetData()?.m_GridRadius ?? 0f);

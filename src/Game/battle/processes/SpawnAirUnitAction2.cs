@@ -26,7 +26,7 @@ public class SpawnAirUnitAction2 : SpawnBuildingAction2
         base.OnInitialize();
         var setup = BattleInitData.Get();
         var data = ChooseGarrison(setup.m_GarrisonAirUnitID, INVALID_GARRISON, out m_HaveJsonData);
-        if (data == null || m_Unit == null || UnitManager.Get() is not { } manager) return;
+        if (data == null || m_Unit == null || !SpawnSlots.MayCreate() || UnitManager.Get() is not { } manager) return;
         int rank = m_HaveJsonData ? setup.m_GarrisonAirUnitRank : m_UnitRank;
         int count = data.m_Instances;
         m_SpawnedUnits = SpawnSlots.Create(count);

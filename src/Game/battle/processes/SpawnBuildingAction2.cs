@@ -125,7 +125,7 @@ public class SpawnBuildingAction2 : AnimatorAction2, IUnitDependency
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)
     {
-        if (m_Unit == null || !CanSpawnMore() || eventCount >= t_SpawnIncrement) return;
+        if (m_Unit == null || !CanSpawnMore() || eventCount >= t_SpawnIncrement || !SpawnSlots.MayCreate()) return;
         m_Timer = GetSpawnCooldown();
         // A spawner whose every spawn locator is missing has nowhere to put a unit.
         if (m_SpawnTransforms.Count == 0) return;

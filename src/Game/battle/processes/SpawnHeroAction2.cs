@@ -30,7 +30,7 @@ public class SpawnHeroAction2 : SpawnBuildingAction2
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)
     {
         // Once per battle, however many events the animation has.
-        if (m_UnitSpawned || m_Unit == null) return;
+        if (m_UnitSpawned || m_Unit == null || !SpawnSlots.MayCreate()) return;
         m_UnitSpawned = true;
         var data = UnitDB.Get().GetUnitData(m_UnitID.GetID(), allowOverrides: true);
         if (data == null || UnitManager.Get() is not { } manager) return;

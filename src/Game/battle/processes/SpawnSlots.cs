@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle.Sim;
 using Engine;
+using Flow;
 using Map;
 
 namespace Battle.Processes;
@@ -11,6 +12,9 @@ namespace Battle.Processes;
 /// </summary>
 internal static class SpawnSlots
 {
+    /// <summary>Replays bring the units that were spawned in the battle; spawners create none of their own there.</summary>
+    public static bool MayCreate() => !GameFlowManager.InReplay();
+
     /// <summary>A slot array of the count, none for a count below 1.</summary>
     public static Unit?[] Create(int count) => count > 0 ? new Unit?[count] : [];
 
