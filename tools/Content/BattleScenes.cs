@@ -9,9 +9,10 @@ using Sample = Content.Cards.SampleCards;
 namespace Content;
 
 /// <summary>
-/// The sample battle scene "Battle_Tovik": a small walkable map with its navigation data, the battle's managers, a
-/// defending base authored as spawner markers (headquarters, tower, rally point with two defenders), the marker
-/// colliders of the playable ground, the attacker's drop zone and a blocker, the action-point pool and the camera.
+/// The sample battle scene "Battle_Tovik": a small walkable map with its navigation data and its map manager, the
+/// battle's managers, a defending base authored as spawner markers (headquarters, tower, rally point with two
+/// defenders), the marker colliders of the playable ground, the attacker's drop zone and a blocker, the action-point
+/// pool and the camera.
 /// </summary>
 public static class BattleScenes
 {
@@ -54,6 +55,7 @@ public static class BattleScenes
         {
             BaseScenes.CameraRig(CameraRow().DefaultZoom),
             Ground(),
+            Maps(),
             Manager<UnitManager>("UnitManager"),
             Manager<UnitLoader>("UnitLoader"),
             Base(),
@@ -79,6 +81,14 @@ public static class BattleScenes
         var obj = SceneObject.CreateTemplate(name);
         obj.AddComponent<T>();
         return obj;
+    }
+
+    // The map is the scene itself: its manager has no map of its own to load, so the battle's loading need not wait.
+    private static SceneObject Maps()
+    {
+        var maps = SceneObject.CreateTemplate("MapsManager");
+        maps.AddComponent<global::Map.MapsManager>().m_DoneLoading = true;
+        return maps;
     }
 
     // The ground shape with a box whose top is the ground plane, for ray casts from the screen.

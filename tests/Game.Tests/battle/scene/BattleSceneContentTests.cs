@@ -24,7 +24,7 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
 
     public static TheoryData<Type> Managers => new()
     {
-        typeof(UnitManager), typeof(UnitLoader), typeof(SpawnerManager), typeof(DeployZoneManager), typeof(ActionPoints), typeof(TopDownCameraManager),
+        typeof(Map.MapsManager), typeof(UnitManager), typeof(UnitLoader), typeof(SpawnerManager), typeof(DeployZoneManager), typeof(ActionPoints), typeof(TopDownCameraManager),
     };
 
     [Theory]
@@ -42,6 +42,8 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
     public void The_spawner_markers_name_a_headquarters_a_defence_and_a_rally_point_with_two_defenders()
     {
         LoadBattleScene(Start());
+        // The unit loader waits for the map before it loads what the markers name; this map is the scene itself.
+        Assert.True(Map.MapsManager.Instance!.m_DoneLoading);
         var manager = Assert.Single(SceneObject.FindAll<SpawnerManager>());
         var markers = manager.GetComponentsInChildren<UnitSpawner2>();
         Assert.Equal(3, markers.Length);
