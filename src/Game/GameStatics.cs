@@ -122,11 +122,12 @@ internal static class GameStatics
         Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Processes.AnimatorCooldownAction2.ResetStatics();
         Battle.Processes.DeathAction2.ResetStatics();
+        Battle.Processes.RallyPointCapturedAction.ResetStatics();
+        Battle.Session.PreBattleManager.ResetStatics();
         Battle.Sim.HitManager.ResetStatics();
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
         Battle.Session.BattleStats.ResetStatics();
-        Battle.Session.PreBattleManager.ResetStatics();
         Battle.Sim.ActionPoints.ResetStatics();
 
         // Effects and rendering.

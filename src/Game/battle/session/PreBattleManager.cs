@@ -1,20 +1,19 @@
-using Battle.Sim;
+using Flow;
 
 namespace Battle.Session;
 
-/// <summary>The pre-battle stage; until it has started the battle, nothing of the battle's own clock-driven work runs.</summary>
-public static class PreBattleManager
+/// <summary>
+/// The battle scene's pre-battle stage, which starts the battle. The stage itself is not built yet: only the tutorial
+/// starts a battle, so until then the battle never counts as started.
+/// </summary>
+public class PreBattleManager : LoadingClientBehaviour
 {
-    private static bool s_BattleStarted;
-
-    internal static void ResetStatics() => s_BattleStarted = false;
+    public static bool s_BattleStarted;
 
     public static bool GetBattleStarted() => s_BattleStarted;
 
-    /// <summary>Starts the battle: the roster effects of the last battle are cleared.</summary>
-    public static void StartBattle()
-    {
-        TunableHandle.OnBattleStart();
-        s_BattleStarted = true;
-    }
+    /// <summary>The tutorial's command that starts the battle.</summary>
+    public static void TutorialStartBattle() => s_BattleStarted = true;
+
+    internal static void ResetStatics() => s_BattleStarted = false;
 }

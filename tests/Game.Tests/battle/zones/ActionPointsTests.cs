@@ -20,7 +20,7 @@ public class ActionPointsTests : GameTest
         var timer = new SceneObject("BattleTimer").AddComponent<BattleTimer>();
         timer.m_BattleTimer = secondsRemaining;
         timer.m_PreBattleTimer = battleStarted ? 0f : 5f;
-        if (battleStarted) PreBattleManager.StartBattle();
+        if (battleStarted) PreBattleManager.s_BattleStarted = true;
         return new SceneObject("ActionPoints").AddComponent<ActionPoints>();
     }
 
@@ -84,7 +84,7 @@ public class ActionPointsTests : GameTest
         Seconds(6f);
         Assert.Equal(0f, points.GetRawActionPoints());
 
-        PreBattleManager.StartBattle();
+        PreBattleManager.s_BattleStarted = true;
         points.SetAP(19.5f);
         Seconds(6f);
         Assert.Equal(20f, points.GetRawActionPoints());
@@ -186,7 +186,7 @@ public class ActionPointsTests : GameTest
         var timer = new SceneObject("BattleTimer").AddComponent<BattleTimer>();
         timer.m_BattleTimer = 300f;
         timer.m_PreBattleTimer = 0f;
-        PreBattleManager.StartBattle();
+        PreBattleManager.s_BattleStarted = true;
 
         var first = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
         Seconds(6f);
