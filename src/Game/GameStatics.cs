@@ -128,6 +128,7 @@ internal static class GameStatics
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
         Battle.Session.BattleStats.ResetStatics();
+        Battle.Sim.ActionPoints.ResetStatics();
 
         // Effects and rendering.
         Fx.FXManager.ResetStatics();

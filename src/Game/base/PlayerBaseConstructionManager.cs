@@ -247,12 +247,15 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     // --- placement ---------------------------------------------------------------------------------
 
     /// <summary>
-    /// Whether a building of the row may stand at the location with that rotation: it overlaps no other building
-    /// that stands in the base (the dragged building itself left out). Buildings that only touch do not overlap.
+    /// Whether a building of the row may stand at the location with that rotation: the zone grid lets it be built there
+    /// and it overlaps no other building that stands in the base (the dragged building itself left out). Buildings that
+    /// only touch do not overlap.
     /// </summary>
     public static bool ValidateLocation(Vector3 location, Quaternion rotation, BuildingData data, int areaUnlock, PlayerBuilding? dragBuilding)
     {
         var footprint = BrinUtil.GridDimensionsToWorld(data.GetDimensions(), rotation);
+        // Every corner tile of the footprint must be buildable; a settlement without its zone grid checks overlaps only.
+        if (Battle.Sim.DeployZoneManager.Get() is { } zones && !zones.CheckBuildZone(location, data)) return false;
         foreach (var other in PlayerBaseData.Buildings)
         {
             if (other?.m_Data == null || (dragBuilding != null && other.m_BuildingID == dragBuilding.m_BuildingID && ReferenceEquals(other, dragBuilding))) continue;

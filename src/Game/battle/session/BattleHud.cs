@@ -13,4 +13,7 @@ public class BattleHud : SceneSingleton<BattleHud>
 
     /// <summary>The card rows of the cards in the hand; none are dealt yet.</summary>
     public List<CardData> GetHandCardData() => [];
+
+    /// <summary>Whether another unit may be deployed; deployment counts come with the battle HUD, so none may be yet.</summary>
+    public bool CanDeployUnit() => false;
 }

@@ -1,0 +1,22 @@
+using Core;
+
+namespace Debug;
+
+/// <summary>The battle's developer switches: action-point cheats and the deployment outlines.</summary>
+[DebugOptionList]
+public static class BrinDebugOptions
+{
+    public const string GROUP_BATTLE = "Battle";
+
+    /// <summary>Outlines the deploy and build tiles and every drop check.</summary>
+    public static readonly DebugOption.Toggle DrawDeployment = new(GROUP_BATTLE, "Draw Deployment",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>The action-point pool is held at its maximum.</summary>
+    public static readonly DebugOption.Toggle UnlimitedAP = new(GROUP_BATTLE, "Unlimited AP",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>Action points come from damaged buildings instead of the clock; the overtime rate is not switched to.</summary>
+    public static readonly DebugOption.Toggle BuildingAPGeneration = new(GROUP_BATTLE, "Building AP Generation",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+}

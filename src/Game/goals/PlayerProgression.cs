@@ -1,0 +1,14 @@
+namespace Goals;
+
+/// <summary>One headquarters level: its XP span and the action points a battle starts with and may hold.</summary>
+public class PlayerProgression
+{
+    public int m_GreatHallLevel;
+    public string m_ID = "";
+    public float m_XPToNext;
+    public float m_TotalXP;
+    public int m_StartingAP = 5;
+    public int m_MaxAP = 10;
+
+    public int GetID() => m_GreatHallLevel;
+}
