@@ -88,6 +88,9 @@ internal sealed class LoadingContent
             .Rows("BuildingData", [.. m_Buildings])
             .Rows("SpellData", [.. m_Spells])
             .Rows(SkinModifierData.JSON_NAME, [.. m_Skins])
+            .Rows<Base.ResourceProduction>(Base.ResourceProductionDB.JSON_NAME)
+            .Rows<Base.ResourceStorage>(Base.ResourceStorageDB.JSON_NAME)
+            .Rows<Base.BuildingSlotInfo>("BuildingSlotInfo")
             .AbilityTunables();
         var streaming = StreamingBundlesManager.Instance;
         streaming.m_LoadedBundles[BUNDLE] = AssetBundle.LoadFromMemory(m_Archive.ToBytes())!;
