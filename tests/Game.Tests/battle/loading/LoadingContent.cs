@@ -41,9 +41,11 @@ internal sealed class LoadingContent
     }
 
     /// <summary>A soldier card row alone, with nothing in the bundle.</summary>
-    public LoadingContent SoldierRow(string fullName)
+    public LoadingContent SoldierRow(string fullName, int instances = 1)
     {
-        m_Soldiers.Add(Card<SoldierData>(fullName));
+        var row = Card<SoldierData>(fullName);
+        row.m_Instances = instances;
+        m_Soldiers.Add(row);
         return this;
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Battle.Processes;
 using Battle.Session;
 using Battle.Sim;
 using Battle.Spells;
+using Core;
 using Engine;
 using Map;
 using Units;
@@ -95,6 +97,27 @@ public class UnitLoaderTests : GameTest
     }
 
     [Fact]
+    public void A_process_is_asked_what_it_brings_as_a_copy_tuned_for_its_card()
+    {
+        m_Content.SoldierRow("Scout01", instances: 2).Soldier("Wolf02");
+        Start();
+        var template = LoadingContent.SoldierTemplate("Scout");
+        var probe = new SummonProbe { Name = "Summon" };
+        var list = new ProcessList();
+        list.m_References.Add(new TunableProcess { m_Reference = probe });
+        template.GetComponent<SoldierUnit>()!.m_Processes.m_LocalLists.Add(list);
+        m_Loader.SetLoaded(ID("Scout01"), template, SceneObject.CreateTemplate("Scout_Model"));
+
+        var run = m_Loader.LoadDependenciesUpdate();
+        Assert.True(LoadingContent.Pump(() => !run.MoveNext()));
+
+        Assert.Equal([ID("Wolf02")], m_Loader.m_DependenciesToLoad);
+        Assert.NotNull(m_Loader.GetUnitPrefab(Row("Wolf02")));
+        Assert.Equal(Team.None, Assert.Single(m_Spells.m_UnitsInBattle, r => r.m_UnitFullName == "Wolf02").m_UnitTeam);
+        Assert.Equal(0, probe.t_Instances);
+    }
+
+    [Fact]
     public void A_later_pass_loads_the_deck_and_two_levels_of_what_it_brings_but_not_a_third()
     {
         m_Content.Soldier("Scout01", 1, "Wolf01").Soldier("Wolf01", 1, "Pup01").Soldier("Pup01", 1, "Flea01").Soldier("Flea01");
@@ -116,5 +139,13 @@ public class UnitLoaderTests : GameTest
         Assert.Equal(["Scout01 r2 Attacker", "Wolf01 r0 None", "Pup01 r0 None"],
             m_Spells.m_UnitsInBattle.Select(r => $"{r.m_UnitFullName} r{r.m_UnitRank} {r.m_UnitTeam}"));
         Assert.True(Flow.LoadingManager.Current!.IsDoneLoading());
+    }
+
+    /// <summary>Brings the wolf of its tuned squad size, so only a tuned copy names a card.</summary>
+    public sealed class SummonProbe : UnitProcess, IUnitDependency
+    {
+        public int t_Instances;
+
+        public int[] GetDependencies() => t_Instances > 0 ? [BrinUtil.NameLevelToID("Wolf", t_Instances)] : [];
     }
 }
