@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Battle.Sim;
 using Core;
@@ -112,6 +113,12 @@ internal sealed class LoadingContent
         }
         return condition();
     }
+
+    /// <summary>The registered units as "card@x,z team", the building's own position for buildings, in slot order.</summary>
+    public static List<string> Placed(UnitManager units) => units.GetUnitList().Where(u => u != null)
+        .Select(u => string.Create(CultureInfo.InvariantCulture,
+            $"{u!.GetData()!.m_FullName}@{u.SceneObject.Transform.Position.X},{u.SceneObject.Transform.Position.Z} {u.GetTeam()}"))
+        .ToList();
 
     public static SceneObject SoldierTemplate(string name)
     {

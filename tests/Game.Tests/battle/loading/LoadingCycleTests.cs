@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Battle.Session;
 using Battle.Sim;
@@ -13,8 +12,8 @@ namespace Game.Tests.battle.loading;
 public class LoadingCycleTests : GameTest
 {
     [Theory]
-    [InlineData(false, "Tower01@4,-2 Defender -1")]
-    [InlineData(true, "Wall01@6,7 Defender 17")]
+    [InlineData(false, "Tower01@4,-2 Defender")]
+    [InlineData(true, "Wall01@6,7 Defender")]
     public void The_first_pass_places_the_defending_side_once_and_a_later_pass_loads_the_deck(bool storedBase, string placed)
     {
         new LoadingContent().Building("Tower01").Building("Wall01").Soldier("Scout01").Install();
@@ -41,7 +40,10 @@ public class LoadingCycleTests : GameTest
         Assert.True(LoadingContent.Pump(UnitLoader.IsDoneLoading));
 
         // Placed and registered by the time loading reports done.
-        Assert.Equal([placed], Placed(units));
+        Assert.Equal([placed], LoadingContent.Placed(units));
+        // A stored building keeps its instance id; a scene's building gets a generated one.
+        int id = units.GetUnitList().Single()!.GetID();
+        Assert.True(storedBase ? id == 17 : id < 0, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal([storedBase ? "Wall01 Defender" : "Tower01 Defender"], spells.m_UnitsInBattle.Select(r => $"{r.m_UnitFullName} {r.m_UnitTeam}"));
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Error);
 
@@ -53,11 +55,7 @@ public class LoadingCycleTests : GameTest
         Assert.NotNull(loader.GetUnitPrefab(Units.UnitDB.Get().GetUnitData(ID("Scout01"), true)!));
         var deckCard = spells.m_UnitsInBattle[^1];
         Assert.Equal("Scout01 r1 Attacker", $"{deckCard.m_UnitFullName} r{deckCard.m_UnitRank} {deckCard.m_UnitTeam}");
-        Assert.Equal([placed], Placed(units));
+        Assert.Equal([placed], LoadingContent.Placed(units));
     }
 
-    private static List<string> Placed(UnitManager units) => units.GetUnitList().Where(u => u != null)
-        .Select(u => string.Create(CultureInfo.InvariantCulture,
-            $"{u!.GetData()!.m_FullName}@{u.SceneObject.Transform.Position.X},{u.SceneObject.Transform.Position.Z} {u.GetTeam()} {(u.GetID() > 0 ? u.GetID() : -1)}"))
-        .ToList();
 }

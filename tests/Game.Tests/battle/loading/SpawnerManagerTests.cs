@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Base;
 using Battle.Processes;
@@ -55,9 +54,7 @@ public class SpawnerManagerTests : GameTest
         return Placed();
     }
 
-    private List<string> Placed() => m_Units.GetUnitList().Where(u => u != null)
-        .Select(u => string.Create(CultureInfo.InvariantCulture, $"{u!.GetData()!.m_FullName}@{u.SceneObject.Transform.Position.X},{u.SceneObject.Transform.Position.Z} {u.GetTeam()}"))
-        .Order().ToList();
+    private List<string> Placed() => [.. LoadingContent.Placed(m_Units).Order()];
 
     public static TheoryData<string, string, int, string[], string[]> Markers => new()
     {
