@@ -30,18 +30,18 @@ public class UnitLoader : BaseLoadingBehaviour
     private static UnitLoader? s_Singleton;
 
     /// <summary>The battle template of each card; a none handle means its asset was not found in the catalogue.</summary>
-    public readonly Dictionary<int, BundleAssetHandle<SceneObject>?> m_UnitPrefabs = new(30);
+    [NotSerialized] public readonly Dictionary<int, BundleAssetHandle<SceneObject>?> m_UnitPrefabs = new(30);
 
     /// <summary>The model of each card per skin; the default skin is the empty name.</summary>
-    public readonly Dictionary<int, Dictionary<string, BundleAssetHandle<SceneObject>?>> m_UnitModels = new(30);
+    [NotSerialized] public readonly Dictionary<int, Dictionary<string, BundleAssetHandle<SceneObject>?>> m_UnitModels = new(30);
 
     /// <summary>(radius, height) measured so far per card.</summary>
-    public readonly Dictionary<int, Vector2> m_UnitExtents = [];
+    [NotSerialized] public readonly Dictionary<int, Vector2> m_UnitExtents = [];
 
     /// <summary>The card ids gathered by the current dependency pass.</summary>
-    public readonly List<int> m_DependenciesToLoad = [];
+    [NotSerialized] public readonly List<int> m_DependenciesToLoad = [];
 
-    public bool m_FirstLoadingPass = true;
+    [NotSerialized] public bool m_FirstLoadingPass = true;
 
     internal static void ResetStatics() => s_Singleton = null;
 

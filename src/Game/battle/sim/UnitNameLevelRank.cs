@@ -16,6 +16,7 @@ public sealed class UnitNameLevelRank
 }
 
 /// <summary>A garrison entry of a unit spawner: the card's full id and its rank.</summary>
+[Serializable]
 public sealed class UnitNameLevel
 {
     public string m_UnitNameLevel = "";

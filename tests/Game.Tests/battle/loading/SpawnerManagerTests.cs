@@ -145,4 +145,18 @@ public class SpawnerManagerTests : GameTest
         Assert.Equal((-1, 0), (spawner.GetRallyPointUnitID(1), spawner.GetRallyPointUnitRank(1)));
         Assert.Equal((-1, 0), (spawner.GetRallyPointUnitID(-1), spawner.GetRallyPointUnitRank(-1)));
     }
+
+    [Fact]
+    public void A_marker_written_into_a_scene_document_reads_back_with_its_defenders()
+    {
+        ComponentTypes.RegisterAll(typeof(UnitSpawner2).Assembly);
+        var written = Marker("Build_RallyPoint", 2, new Vector3(1f, 0f, 2f), layer: 1, defenders: [("Spearman03", 2)]);
+        written.m_TutorialID = 9;
+
+        var copy = DocumentReader.BuildTemplate(SceneDocument.Parse(new DocumentWriter().Write(written.SceneObject).ToJson()))!.GetComponent<UnitSpawner2>()!;
+
+        Assert.Equal(("Build_RallyPoint", 2, 1, 9, Team.Defender), (copy.m_UnitCoreID, copy.m_Level, copy.m_Layer, copy.m_TutorialID, copy.m_UnitTeam));
+        var defender = Assert.Single(copy.m_RallyPointIDs);
+        Assert.Equal(("Spearman03", 2), (defender.m_UnitNameLevel, defender.m_UnitRank));
+    }
 }
