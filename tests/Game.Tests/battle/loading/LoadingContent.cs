@@ -63,6 +63,13 @@ internal sealed class LoadingContent
             .Asset("PRE_" + row.m_Name + "_01", SceneObject.CreateTemplate("PRE_" + row.m_Name));
     }
 
+    /// <summary>A building card row alone, with nothing in the bundle.</summary>
+    public LoadingContent BuildingRow(string fullName)
+    {
+        m_Buildings.Add(Card<BuildingData>(fullName));
+        return this;
+    }
+
     public LoadingContent Spell(string fullName)
     {
         m_Spells.Add(Card<SpellData>(fullName));

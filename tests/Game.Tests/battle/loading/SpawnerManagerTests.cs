@@ -130,6 +130,20 @@ public class SpawnerManagerTests : GameTest
         Assert.Equal(["Build_RallyPoint01@5,0 Defender", "Mill01@4,0 Defender", "Tower01@1,0 Defender", "Tower01@2,0 Defender"], Placed());
     }
 
+    [Fact]
+    public void A_building_that_cannot_be_spawned_is_logged_and_a_utility_building_is_placed_but_not_a_unit()
+    {
+        m_Content.BuildingRow("Ruin01").Building("Fence01", BuildingClass.Utility).Building("Tower01");
+        Marker("Ruin", 1, new Vector3(1f, 0f, 0f));
+        Marker("Fence", 1, new Vector3(2f, 0f, 0f));
+        Marker("Tower", 1, new Vector3(3f, 0f, 0f));
+        var manager = Start();
+
+        Assert.Equal(["Tower01@3,0 Defender"], LoadAndPlace(manager));
+        Assert.True(Logs.Contains("SpawnerManager.Spawn() Could not spawn <1, 0, 0>", LogLevel.Error));
+        Assert.NotNull(SceneObject.Find("Defender_Fence01_1"));
+    }
+
     [Theory]
     [InlineData("Spearman03", 2, "Spearman", 3)]
     [InlineData("Archer12", 0, "Archer", 12)]
