@@ -123,6 +123,8 @@ internal static class GameStatics
         Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Processes.AnimatorCooldownAction2.ResetStatics();
         Battle.Processes.DeathAction2.ResetStatics();
+        Battle.Processes.RallyPointCapturedAction.ResetStatics();
+        Battle.Session.PreBattleManager.ResetStatics();
         Battle.Sim.HitManager.ResetStatics();
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();

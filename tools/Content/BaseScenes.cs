@@ -20,7 +20,7 @@ public static class BaseScenes
     public static BundleArchive PlayerBaseBundle()
     {
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
-        var camera = CameraRig();
+        var camera = CameraRig(CameraRow().DefaultZoom);
 
         var ground = SceneObject.CreateTemplate("Ground");
         ground.Transform.LocalScale = new Vector3(GROUND_SCALE.X, 1f, GROUND_SCALE.Y);
@@ -52,15 +52,15 @@ public static class BaseScenes
         MaxX = 60f, MaxZ = 45f, MinZ = -25f, MinZoom = 8f, DefaultZoom = 14f, MaxZoom = 30f, XPosition = 0f, ZPosition = 0f,
     };
 
-    // The settlement's top-down camera: the rig on the ground, a tilted frame whose up axis is the zoom axis, the zoom
+    // The top-down camera of a mode scene: the rig on the ground, a tilted frame whose up axis is the zoom axis, the zoom
     // and shake transforms looking back down that axis, and the main camera.
-    private static SceneObject CameraRig()
+    internal static SceneObject CameraRig(float defaultZoom)
     {
         var rig = SceneObject.CreateTemplate("TopDownCamera");
         var tilt = SceneObject.CreateChild("Tilt", rig.Transform);
         tilt.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (CAMERA_ELEVATION - 90f) * MathF.PI / 180f);
         var zoom = SceneObject.CreateChild("Zoom", tilt.Transform);
-        zoom.Transform.LocalPosition = new Vector3(0f, CameraRow().DefaultZoom, 0f);
+        zoom.Transform.LocalPosition = new Vector3(0f, defaultZoom, 0f);
         zoom.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         var shake = SceneObject.CreateChild("Shake", zoom.Transform);
         var camera = SceneObject.CreateChild("Main Camera", shake.Transform);

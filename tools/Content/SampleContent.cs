@@ -23,7 +23,8 @@ public static class SampleContent
     /// <summary>
     /// Builds the "ABM" and "DataABM" sets for the platform under <paramref name="root"/>, and the shipped (streaming)
     /// set with its manifest under <paramref name="streamingAssets"/> (root/StreamingAssets unless given); with
-    /// <paramref name="withBaseScenes"/>, the base mode's scene sets join the game set and the streaming set.
+    /// <paramref name="withBaseScenes"/>, the base mode's scene sets join the game set and the streaming set, and the battle
+    /// scene and the sample units' bundles join the game set.
     /// </summary>
     public static (BundleSetResult Game, BundleSetResult Data) Build(string root, string platform = "Android", string? streamingAssets = null, bool withBaseScenes = false)
     {
@@ -47,7 +48,11 @@ public static class SampleContent
             .Add(icons, COMMON)
             .Add(arena, COMMON, ICONS)
             .Add(atlas);
-        if (withBaseScenes) gameSet.Add(playerBase).Add(shared);
+        if (withBaseScenes)
+        {
+            gameSet.Add(playerBase).Add(shared).Add(BattleScenes.BattleBundle());
+            foreach (var units in UnitBundles.Build()) gameSet.Add(units);
+        }
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));
         // No tutorial chunks yet: the login then enters the base.

@@ -24,6 +24,7 @@ public static class SampleCards
     public const string RALLY = "Sp_Hero_Rally";
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
+    public const string RALLY_POINT = "Build_RallyPoint";
     public const string SHIELD_WALL = "Ab_ShieldWall";
     public const string SHIELD_WALL_PLUS = "Ab_ShieldWallPlus";
     public const string VOLLEY = "Ab_Volley";
@@ -63,7 +64,7 @@ public static class SampleCards
         return bin;
     }
 
-    private static IEnumerable<SoldierData> Soldiers()
+    internal static IEnumerable<SoldierData> Soldiers()
     {
         foreach (int level in Levels(Rarity.Common, 5))
             yield return Soldier(FOOTMAN, level, Rarity.Common, SoldierClass.Follower, CounterClass.Light, hp: 100 + 20 * level, ability: SHIELD_WALL);
@@ -137,7 +138,7 @@ public static class SampleCards
         yield return rally;
     }
 
-    private static IEnumerable<BuildingData> Buildings()
+    internal static IEnumerable<BuildingData> Buildings()
     {
         foreach (int level in new[] { 1, 2, 3 })
         {
@@ -161,6 +162,12 @@ public static class SampleCards
             tower.m_BuildTime = level;
             yield return tower;
         }
+        // The battle scene's rally point: a building that holds defenders until the attacker takes it.
+        var rally = Card<BuildingData>(RALLY_POINT, 1, Rarity.Common, CounterClass.Building);
+        rally.m_Class = BuildingClass.RallyPoint;
+        rally.m_HP = 800;
+        rally.SetGridSize(3);
+        yield return rally;
     }
 
     private static IEnumerable<AbilityData> Abilities()

@@ -71,7 +71,7 @@ public static class SampleData
                 NotificationID = n.Id, TitleID = n.Id + "_Title", BodyID = n.Id + "_Body", RepeatCount = n.Repeat,
                 RepeatPeriodMin = n.Period, ScheduleDelayMin = n.Delay, IsEnabled = true, Priority = 1,
             }))));
-        bin.AddText(Cameras.TopDownCameraData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Cameras.TopDownCameraData.JSON_NAME, [BaseScenes.CameraRow()])));
+        bin.AddText(Cameras.TopDownCameraData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Cameras.TopDownCameraData.JSON_NAME, [BaseScenes.CameraRow(), BattleScenes.CameraRow()])));
         SampleSocial.AddSheets(bin);
         SampleLeagues.AddSheets(bin);
         Cards.SampleCards.AddSheets(bin);

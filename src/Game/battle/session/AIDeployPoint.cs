@@ -1,0 +1,13 @@
+using Flow;
+
+namespace Battle.Session;
+
+/// <summary>A point of the battle scene where the computer opponent may deploy units.</summary>
+public class AIDeployPoint : LoadingClientBehaviour
+{
+    public bool m_CanDeploy = true;
+
+    public void SetCanDeploy(bool canDeploy) => m_CanDeploy = canDeploy;
+
+    public bool GetCanDeploy() => m_CanDeploy;
+}

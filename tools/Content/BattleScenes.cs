@@ -1,0 +1,136 @@
+using System.Numerics;
+using Battle.Sim;
+using Cameras;
+using Core;
+using Engine;
+using Flow;
+using Sample = Content.Cards.SampleCards;
+
+namespace Content;
+
+/// <summary>
+/// The sample battle scene "Battle_Tovik": a small walkable map with its navigation data and its map manager, the
+/// battle's managers, a defending base authored as spawner markers (headquarters, tower, rally point with two
+/// defenders), the marker colliders of the playable ground, the attacker's drop zone and a blocker, the action-point
+/// pool and the camera.
+/// </summary>
+public static class BattleScenes
+{
+    public const string BATTLE_BUNDLE = GameFlowManager.BATTLE_BUNDLE;
+    public const string BATTLE_SCENE = GameFlowManager.BATTLE_SCENE;
+    /// <summary>The navigation data of the map, a data asset of the battle bundle.</summary>
+    public const string NAVMESH_ASSET = "NavMesh_" + BATTLE_SCENE;
+
+    /// <summary>The ground: 48 wide (x) and 64 deep (z), centred on the origin; the attacker comes from negative z.</summary>
+    public static readonly Vector2 GROUND_SIZE = new(48f, 64f);
+
+    /// <summary>Marker boxes by name: (min x, min z, max x, max z); each is one unit deep with its top on the ground.</summary>
+    public static readonly (string Name, Vector4 Area)[] MARKERS =
+    [
+        ("Playable", new Vector4(-22f, -30f, 22f, 30f)),
+        ("DeployZone", new Vector4(-20f, -30f, 20f, -18f)),
+        ("PlayBlocker_Rocks", new Vector4(12f, -10f, 16f, -6f)),
+    ];
+
+    /// <summary>The defending base: marker name, building core name, level, position and the rally point's defenders.</summary>
+    public static readonly (string Name, string Card, int Level, Vector3 Position, (string NameLevel, int Rank)[] Defenders)[] SPAWNERS =
+    [
+        ("Spawner_HQ", Sample.HQ, 1, new Vector3(0f, 0f, 16f), []),
+        ("Spawner_Tower", Sample.TOWER, 1, new Vector3(7f, 0f, 6f), []),
+        ("Spawner_RallyPoint", Sample.RALLY_POINT, 1, new Vector3(-7f, 0f, 6f), [(Sample.FOOTMAN + "01", 0), (Sample.FOOTMAN + "02", 1)]),
+    ];
+
+    /// <summary>The battle camera's row: the map's bound, zoom range and start, looking at the attacker's side.</summary>
+    public static TopDownCameraData CameraRow() => new()
+    {
+        ID = "Camera_Battle", MapID = BATTLE_SCENE, MapType = TopDownCameraData.MapTypeEnum.Battle,
+        MaxX = 24f, MaxZ = 32f, MinZ = -32f, MinZoom = 10f, DefaultZoom = 18f, MaxZoom = 32f, XPosition = 0f, ZPosition = -10f,
+    };
+
+    public static BundleArchive BattleBundle()
+    {
+        ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
+        DataAssetTypes.Register<NavMeshData>();
+        var roots = new List<SceneObject>
+        {
+            BaseScenes.CameraRig(CameraRow().DefaultZoom),
+            Ground(),
+            Maps(),
+            Manager<UnitManager>("UnitManager"),
+            Manager<UnitLoader>("UnitLoader"),
+            Base(),
+            Manager<DeployZoneManager>("DeployZoneManager"),
+        };
+        foreach (var (name, area) in MARKERS) roots.Add(Marker(name, area));
+        roots.Add(Manager<ActionPoints>("ActionPoints"));
+
+        var writer = new DocumentWriter();
+        var scene = writer.Write(BATTLE_SCENE, roots);
+        string navMesh = DataAssetDocument.Write(NavMesh(), out var navProblems);
+        var problems = writer.Problems.Concat(navProblems).ToList();
+        if (problems.Count > 0) throw new ContentValidationException($"{BATTLE_SCENE}: {string.Join("; ", problems)}\n");
+        return new BundleArchive(BATTLE_BUNDLE).AddText(NAVMESH_ASSET, navMesh).AddScene(BATTLE_SCENE, scene);
+    }
+
+    /// <summary>The map's navigation grid: one-unit cells over the whole ground, all walkable (buildings carve their own).</summary>
+    public static NavMeshData NavMesh() =>
+        NavMeshData.Create(NAVMESH_ASSET, new Vector3(-GROUND_SIZE.X * 0.5f, 0f, -GROUND_SIZE.Y * 0.5f), (int)GROUND_SIZE.X, (int)GROUND_SIZE.Y, 1f);
+
+    private static SceneObject Manager<T>(string name) where T : Component, new()
+    {
+        var obj = SceneObject.CreateTemplate(name);
+        obj.AddComponent<T>();
+        return obj;
+    }
+
+    // The map is the scene itself: its manager has no map of its own to load, so the battle's loading need not wait.
+    private static SceneObject Maps()
+    {
+        var maps = SceneObject.CreateTemplate("MapsManager");
+        maps.AddComponent<global::Map.MapsManager>().m_DoneLoading = true;
+        return maps;
+    }
+
+    // The ground shape with a box whose top is the ground plane, for ray casts from the screen.
+    private static SceneObject Ground()
+    {
+        var ground = SceneObject.CreateTemplate("Ground");
+        var box = ground.AddComponent<BoxCollider>();
+        box.Size = new Vector3(GROUND_SIZE.X, 1f, GROUND_SIZE.Y);
+        box.Center = new Vector3(0f, -0.5f, 0f);
+        var shape = SceneObject.CreateChild("Shape", ground.Transform);
+        // The plane shape is ten units across at scale one.
+        shape.Transform.LocalScale = new Vector3(GROUND_SIZE.X / 10f, 1f, GROUND_SIZE.Y / 10f);
+        var plane = shape.AddComponent<PrimitiveShape>();
+        plane.Shape = PrimitiveType.Plane;
+        plane.Color = new Color(0.42f, 0.45f, 0.28f, 1f);
+        return ground;
+    }
+
+    private static SceneObject Base()
+    {
+        var manager = SceneObject.CreateTemplate("SpawnerManager");
+        manager.AddComponent<SpawnerManager>();
+        foreach (var (name, card, level, position, defenders) in SPAWNERS)
+        {
+            var marker = SceneObject.CreateChild(name, manager.Transform);
+            marker.Transform.LocalPosition = position;
+            var spawner = marker.AddComponent<UnitSpawner2>();
+            spawner.m_UnitCoreID = card;
+            spawner.m_Level = level;
+            foreach (var (nameLevel, rank) in defenders) spawner.m_RallyPointIDs.Add(new UnitNameLevel { m_UnitNameLevel = nameLevel, m_UnitRank = rank });
+        }
+        return manager;
+    }
+
+    // A marker box read by the zone manager by its name; no other ray cast sees it.
+    private static SceneObject Marker(string name, Vector4 area)
+    {
+        var marker = SceneObject.CreateTemplate(name);
+        marker.Layer = Layers.IGNORE_RAYCAST;
+        marker.Transform.LocalPosition = new Vector3((area.X + area.Z) * 0.5f, -0.5f, (area.Y + area.W) * 0.5f);
+        var box = marker.AddComponent<BoxCollider>();
+        box.Size = new Vector3(area.Z - area.X, 1f, area.W - area.Y);
+        return marker;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Battle.Sim;
+using Core;
+using Engine;
+using Flow;
+using Units;
+using Sample = Content.Cards.SampleCards;
+
+namespace Content;
+
+/// <summary>
+/// The unit bundles of the sample battle: for each sample card, one bundle holding its battle template (the object
+/// with the card kind's unit component) and its model (a plain shape with a collision shape of the unit's size, from
+/// which the loader measures the unit's extents), under the asset names the game-content front asks the catalogue for.
+/// </summary>
+/// <remarks>
+/// The templates carry no processes and no targeting component yet: processes and targeting assets are data assets
+/// that a template document can only name, and the client registers no types to read them back with.
+/// </remarks>
+public static class UnitBundles
+{
+    /// <summary>The bundle of a card's assets: "units/" and the lower-cased core name.</summary>
+    public static string BundleName(UnitData card) => "units/" + card.m_Name.ToLowerInvariant();
+
+    /// <summary>The card rows that get bundles: the footman, the headquarters, the tower and the rally point, at level 1.</summary>
+    public static IReadOnlyList<UnitData> Cards()
+    {
+        UnitData Level1<T>(IEnumerable<T> rows, string name) where T : UnitData =>
+            rows.Single(r => r.m_FullName == name + BrinUtil.LevelToString(1));
+        return
+        [
+            Level1(Sample.Soldiers(), Sample.FOOTMAN),
+            Level1(Sample.Buildings(), Sample.HQ),
+            Level1(Sample.Buildings(), Sample.TOWER),
+            Level1(Sample.Buildings(), Sample.RALLY_POINT),
+        ];
+    }
+
+    public static IEnumerable<BundleArchive> Build()
+    {
+        ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
+        foreach (var card in Cards()) yield return Bundle(card);
+    }
+
+    private static BundleArchive Bundle(UnitData card)
+    {
+        BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Battle, card, null, out string battle, out _);
+        BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Model, card, null, out string model, out _);
+        var writer = new DocumentWriter();
+        var archive = new BundleArchive(BundleName(card))
+            .AddTemplate(battle, Checked(writer, Template(card), battle))
+            .AddTemplate(model, Checked(writer, Model(card), model));
+        return archive;
+    }
+
+    private static SceneDocument Checked(DocumentWriter writer, SceneObject root, string name)
+    {
+        var document = writer.Write(root, name);
+        if (writer.Problems.Count > 0)
+            throw new ContentValidationException($"{name}: {string.Join("; ", writer.Problems)}\n");
+        return document;
+    }
+
+    // --- templates -------------------------------------------------------------------------------------
+
+    private static SceneObject Template(UnitData card)
+    {
+        var template = SceneObject.CreateTemplate(card.m_Name);
+        template.AddComponent<HealthBehaviour>();
+        if (card is not BuildingData building)
+        {
+            template.AddComponent<PathfindingAI>();
+            template.AddComponent<SoldierUnit>();
+            return template;
+        }
+        template.AddComponent<ObstacleBehaviour>();
+        if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
+        var unit = template.AddComponent<BuildingUnitBattle>();
+        if (building.m_Class == BuildingClass.RallyPoint)
+        {
+            // The building's own shape comes first among its colliders, so that the unit and the loader measure the
+            // building and not the drop area it opens when taken.
+            Footprint(template, building);
+            var zone = SceneObject.CreateChild("RallyPointDeployZone", template.Transform);
+            zone.Transform.LocalPosition = new Vector3(0f, -0.5f, -(building.GetGridDepth() + RALLY_ZONE_DEPTH) * 0.5f);
+            var zoneBox = zone.AddComponent<BoxCollider>();
+            zoneBox.Size = new Vector3(building.GetGridWidth() + 2f, 1f, RALLY_ZONE_DEPTH);
+            zoneBox.IsTrigger = true;
+            unit.m_DeployZoneCollider = zoneBox;
+        }
+        return template;
+    }
+
+    /// <summary>How deep the drop area in front of a taken rally point is, in tiles.</summary>
+    public const float RALLY_ZONE_DEPTH = 4f;
+
+    // --- models ----------------------------------------------------------------------------------------
+
+    /// <summary>The soldier's capsule: radius and height.</summary>
+    public const float SOLDIER_RADIUS = 0.4f;
+    public const float SOLDIER_HEIGHT = 1.8f;
+    /// <summary>How tall the sample buildings stand.</summary>
+    public const float BUILDING_HEIGHT = 3f;
+
+    private static SceneObject Model(UnitData card)
+    {
+        var model = SceneObject.CreateTemplate(card.m_Name + "_Model");
+        var shape = SceneObject.CreateChild("Shape", model.Transform);
+        var primitive = shape.AddComponent<PrimitiveShape>();
+        primitive.Shape = PrimitiveType.Box;
+        if (card is BuildingData building)
+        {
+            var box = Footprint(model, building);
+            shape.Transform.LocalPosition = box.Center;
+            shape.Transform.LocalScale = box.Size;
+            primitive.Color = building.IsHQ() ? new Color(0.55f, 0.35f, 0.2f, 1f) : new Color(0.5f, 0.5f, 0.55f, 1f);
+            return model;
+        }
+        var capsule = model.AddComponent<CapsuleCollider>();
+        capsule.Radius = SOLDIER_RADIUS;
+        capsule.Height = SOLDIER_HEIGHT;
+        capsule.Center = new Vector3(0f, SOLDIER_HEIGHT * 0.5f, 0f);
+        shape.Transform.LocalPosition = capsule.Center;
+        shape.Transform.LocalScale = new Vector3(SOLDIER_RADIUS * 2f, SOLDIER_HEIGHT, SOLDIER_RADIUS * 2f);
+        primitive.Color = new Color(0.75f, 0.2f, 0.2f, 1f);
+        return model;
+    }
+
+    // A box over the building's grid footprint, standing on the ground.
+    private static BoxCollider Footprint(SceneObject obj, BuildingData building)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(building.GetGridWidth(), BUILDING_HEIGHT, building.GetGridDepth());
+        box.Center = new Vector3(0f, BUILDING_HEIGHT * 0.5f, 0f);
+        return box;
+    }
+}
