@@ -118,6 +118,7 @@ internal static class GameStatics
         Battle.Sim.ObjectiveBehaviour.ResetStatics();
         Battle.Session.VictoryConditions.ResetStatics();
         Battle.Sim.TunableHandle.ResetStatics();
+        Battle.Sim.UnitLoader.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
         Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Processes.AnimatorCooldownAction2.ResetStatics();

@@ -16,6 +16,9 @@ public sealed class MapsManager : SceneSingleton<MapsManager>
         return manager;
     }
 
+    /// <summary>A map manager exists and has finished loading its map.</summary>
+    public static bool IsDoneLoading() => Instance is { m_DoneLoading: true };
+
     /// <summary>The id of the current map's camera row; none until the map settings come with the world map.</summary>
     public string? GetCameraID() => null;
 

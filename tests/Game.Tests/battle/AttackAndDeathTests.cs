@@ -16,7 +16,7 @@ public class AttackAndDeathTests : GameTest
     {
         var battle = BattleFixture.Start(seed: 4);
         battle.UseAttackAndDeath(a => a.m_StateName = "Attack");
-        battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)].AddComponent<Animator>();
+        battle.Template(BattleFixture.SOLDIER).AddComponent<Animator>();
         var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
         unit.GetAnimator()!.Controller = Controller();
         var target = battle.Place(BattleFixture.SOLDIER, new Vector3(1.5f, 0f, 0f), Team.Defender);

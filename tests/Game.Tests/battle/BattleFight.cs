@@ -18,7 +18,7 @@ internal static class BattleFight
         death?.Invoke(soldierDeath);
         SetProcesses(battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" }, new FixtureMoveAction { Name = "MoveToTarget" }, soldierAttack, soldierDeath);
         SetProcesses(battle, BattleFixture.HQ, new FixtureIdleAction { Name = "Idle" }, new HQDeathAction2 { Name = "Death" });
-        var hq = battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.HQ)];
+        var hq = battle.Template(BattleFixture.HQ);
         (hq.GetComponent<ObjectiveBehaviour>() ?? hq.AddComponent<ObjectiveBehaviour>()).m_Objective = VictoryConditions.Objective.GreatHall;
     }
 
@@ -39,7 +39,7 @@ internal static class BattleFight
 
     internal static void SetProcesses(BattleFixture battle, string card, params UnitProcess[] processes)
     {
-        var template = battle.Loader.m_UnitPrefabs[TuningSheets.ID(card)];
+        var template = battle.Template(card);
         var lists = template.GetComponent<Unit>()!.m_Processes.m_LocalLists;
         var list = new ProcessList();
         foreach (var process in processes) list.m_References.Add(new TunableProcess { m_Reference = process });

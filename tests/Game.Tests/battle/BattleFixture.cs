@@ -56,7 +56,7 @@ internal sealed class BattleFixture
         var managerObject = new SceneObject("UnitManager");
         var manager = managerObject.AddComponent<UnitManager>();
         var loader = new SceneObject("UnitLoader").AddComponent<UnitLoader>();
-        loader.m_DoneLoadingPasses = true;
+        loader.SkipLoadingPasses();
         Add(loader, SOLDIER, SoldierTemplate());
         Add(loader, HQ, HeadquartersTemplate());
         Rand.Seed(seed);
@@ -94,6 +94,9 @@ internal sealed class BattleFixture
     public Unit? Spawn(string card, Vector3 position, Battle.Sim.Team team, int overrideID = UnitManager.INVALID_INSTANCE_ID) =>
         Manager.SpawnSingle(position, Quaternion.Identity, ID(card), 0, team, -1, overrideID);
 
+    /// <summary>The battle template handed to the loader for a card, to change before spawning.</summary>
+    public SceneObject Template(string card) => Loader.m_UnitPrefabs[ID(card)]!.GetAsset()!;
+
     public IEnumerable<Unit> Units => Manager.GetUnitList().Where(u => u != null)!;
 
     /// <summary>Steps frames, writing down after each one where every unit is, its health and what it does.</summary>
@@ -124,8 +127,7 @@ internal sealed class BattleFixture
 
     private static void Add(UnitLoader loader, string card, SceneObject template)
     {
-        loader.m_UnitPrefabs[ID(card)] = template;
-        loader.m_UnitModels[ID(card)] = new Dictionary<string, SceneObject> { [""] = SceneObject.CreateTemplate(card + "_Model") };
+        loader.SetLoaded(ID(card), template, SceneObject.CreateTemplate(card + "_Model"));
     }
 
     private static T Asset<T>(string name) where T : DataAsset, new() => new() { Name = name };

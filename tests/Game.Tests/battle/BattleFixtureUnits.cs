@@ -19,7 +19,7 @@ internal static class BattleFixtureUnits
     /// <summary>Soldiers spawned from now on carry a clone of this targeting asset.</summary>
     public static void UseTargeting(this BattleFixture battle, BaseTargetingSO asset)
     {
-        var template = battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)];
+        var template = battle.Template(BattleFixture.SOLDIER);
         template.GetComponent<BaseTargetingBehaviour>()!.m_TargetingSO.m_Reference = asset;
     }
 

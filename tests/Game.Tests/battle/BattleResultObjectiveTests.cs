@@ -26,7 +26,7 @@ public class BattleResultObjectiveTests : GameTest
         Assert.True(global::Tutorial.TutorialManager.IsOnRailsTutorialComplete);
         Assert.Equal((false, false, false), Flags(m_Victory.InitializeResult(new PvpResults(), 0, cheat: false)));
 
-        var template = m_Battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.HQ)];
+        var template = m_Battle.Template(BattleFixture.HQ);
         template.AddComponent<ObjectiveBehaviour>().m_Objective = VictoryConditions.Objective.GreatHall;
         var hq = m_Battle.Place(BattleFixture.HQ, Vector3.Zero, Team.Defender);
         template.GetComponent<ObjectiveBehaviour>()!.m_Objective = VictoryConditions.Objective.Storehouse;

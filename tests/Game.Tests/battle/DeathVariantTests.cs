@@ -44,7 +44,7 @@ public sealed class DeathVariantTests : GameTest
         var battle = BattleFixture.Start(seed: 5);
         battle.UseAttackAndDeath();
         BattleFight.SetProcesses(battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" }, new CheatDeathAction2 { Name = "Revive", m_StateName = "Attack" });
-        battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)].AddComponent<Animator>();
+        battle.Template(BattleFixture.SOLDIER).AddComponent<Animator>();
         var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
         unit.GetAnimator()!.Controller = AnimatorActionTests.Controller();
         var revive = unit.GetProcessor().GetAllActionsOfType<CheatDeathAction2>().Single();

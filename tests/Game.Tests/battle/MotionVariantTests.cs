@@ -21,7 +21,7 @@ public sealed class MotionVariantTests : GameTest
         // Entrances are authored disallowed: only their own request (which skips the allowed test) starts them.
         processes.Add(new IntroAction2 { Name = "Intro", m_StateName = "Intro", m_Allowed = false });
         BattleFight.SetProcesses(battle, BattleFixture.SOLDIER, [.. processes]);
-        battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)].AddComponent<UnitUIBehaviour>();
+        battle.Template(BattleFixture.SOLDIER).AddComponent<UnitUIBehaviour>();
         var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
         var intro = unit.GetProcessor().GetAllActionsOfType<IntroAction2>().Single();
 
@@ -77,7 +77,7 @@ public sealed class MotionVariantTests : GameTest
         var battle = BattleFixture.Start(seed: 9);
         battle.UseAttackAndDeath();
         BattleFight.SetProcesses(battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" }, new UnderGroundAction2 { Name = "Burrow" });
-        battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)].AddComponent<UnitUIBehaviour>();
+        battle.Template(BattleFixture.SOLDIER).AddComponent<UnitUIBehaviour>();
         var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
         var renderer = unit.SceneObject.AddComponent<MeshRenderer>();
         var burrow = unit.GetProcessor().GetAllActionsOfType<UnderGroundAction2>().Single();

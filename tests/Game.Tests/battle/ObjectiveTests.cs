@@ -23,7 +23,7 @@ public class ObjectiveTests : GameTest
 
     private Unit Building(VictoryConditions.Objective objective, float x = 0f)
     {
-        var template = m_Battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.HQ)];
+        var template = m_Battle.Template(BattleFixture.HQ);
         (template.GetComponent<ObjectiveBehaviour>() ?? template.AddComponent<ObjectiveBehaviour>()).m_Objective = objective;
         return m_Battle.Place(BattleFixture.HQ, new Vector3(x, 0f, 10f), Team.Defender);
     }

@@ -102,7 +102,7 @@ public class TargetMarkTests : GameTest
     [Fact]
     public void A_defender_component_may_start_its_unit_untargetable()
     {
-        var template = m_Battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)];
+        var template = m_Battle.Template(BattleFixture.SOLDIER);
         var existing = template.GetComponent<BaseTargetingBehaviour>()!;
         var defender = template.AddComponent<DefenderTargetingBehviour>();
         defender.m_TargetingSO.m_Reference = existing.m_TargetingSO.m_Reference;

@@ -19,7 +19,7 @@ public class WalkingTests : GameTest
     private static BattleFixture Walking(int seed, bool withGoTo = false, bool withForceMove = false)
     {
         var battle = BattleFixture.Start(seed);
-        var template = battle.Loader.m_UnitPrefabs[TuningSheets.ID(BattleFixture.SOLDIER)];
+        var template = battle.Template(BattleFixture.SOLDIER);
         var unit = template.GetComponent<SoldierUnit>()!;
         unit.m_Processes.m_LocalLists.Clear();
         var processes = new List<UnitProcess>

@@ -38,12 +38,6 @@ public static class UnitFormation
         return direction * radius;
     }
 
-    // The x extent of the unit kind's collider, as the unit measures it when registered.
-    private static float ExtentX(int id)
-    {
-        var loader = UnitLoader.Instance;
-        if (loader == null || !loader.m_UnitPrefabs.TryGetValue(id, out var prefab) || prefab == null) return 0f;
-        var collider = prefab.GetComponentInChildren<Collider>(true);
-        return collider == null ? 0f : Unit.MeasureExtents(collider).X;
-    }
+    // The x extent of the unit kind, as the loader measures and keeps it.
+    private static float ExtentX(int id) => UnitLoader.Instance?.GetExtents(id).X ?? 0f;
 }

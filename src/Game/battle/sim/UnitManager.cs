@@ -272,7 +272,7 @@ public class UnitManager : Behaviour
 
     /// <summary>
     /// Spawns one building of a stored base as a defender under the record's instance id; a utility building is only
-    /// placed. The rally points' stored garrisons come with the rally point actions.
+    /// placed. A rally point is given the garrison the opponent stored for it, when there is one.
     /// </summary>
     public Unit? SpawnBuilding(Map.OpponentData.Building building, string instID)
     {
@@ -285,7 +285,14 @@ public class UnitManager : Behaviour
         // A record whose instance id is not a number cannot keep it; it gets a generated one.
         int overrideID = int.TryParse(building.InstanceID, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : INVALID_INSTANCE_ID;
         var tunables = TunableHandle.Create(data, RankupData.NO_RANK, includeRankSpell: false, Team.Defender);
-        return Spawn(data, tunables, new Vector3(building.X, 0f, building.Z), Quaternion.Identity, Team.Defender, -1, overrideID);
+        var unit = Spawn(data, tunables, new Vector3(building.X, 0f, building.Z), Quaternion.Identity, Team.Defender, -1, overrideID);
+        var rallyPoint = unit?.GetAction<RallyPointAction2>();
+        if (rallyPoint != null)
+        {
+            var garrison = Map.PVPOpponentData.Get()?.GetRallyPointData(instID);
+            if (garrison is { Count: > 0 }) rallyPoint.SetRallyInfo([.. garrison]);
+        }
+        return unit;
     }
 
     /// <summary>Places a decorative building that is not a unit: no id, never registered or updated.</summary>

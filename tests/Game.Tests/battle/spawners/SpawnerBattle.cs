@@ -91,8 +91,7 @@ internal sealed class SpawnerBattle
 
     private void Register(string card, SceneObject template)
     {
-        Battle.Loader.m_UnitPrefabs[ID(card)] = template;
-        Battle.Loader.m_UnitModels[ID(card)] = new Dictionary<string, SceneObject> { [""] = SceneObject.CreateTemplate(card + "_Model") };
+        Battle.Loader.SetLoaded(ID(card), template, SceneObject.CreateTemplate(card + "_Model"));
     }
 
     private static ProcessList List(params UnitProcess[] processes)
