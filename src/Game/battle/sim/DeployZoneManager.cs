@@ -423,13 +423,8 @@ public partial class DeployZoneManager : LoadingClientBehaviour
         return (0, false);
     }
 
-    // The x extent of the unit kind, measured on the loader's template; a kind without one counts as one tile wide.
-    private static float UnitExtentX(UnitData data)
-    {
-        var template = UnitLoader.Instance?.GetUnitPrefab(data);
-        var collider = template?.GetComponentInChildren<Collider>(true);
-        return collider != null ? Unit.MeasureExtents(collider).X : 1f;
-    }
+    // The loader's measured extents: kept per card, and logged when the card is not loaded.
+    private static float UnitExtentX(UnitData data) => UnitLoader.Instance?.GetExtents(data.m_ID).X ?? 1f;
 
     private void FadeBlockedZone(DeployableState state)
     {
