@@ -18,7 +18,9 @@ namespace Benchmarks;
 /// with two figures that compare sizes whose fights reach different stages: the mean of the frames in which at least
 /// 90% of the units live (their death has not begun), and the frame time per living unit over the run.
 /// </summary>
-[ShortRunJob]
+// More warm-up and measured fights than a short run: the code settles over the first few fights, and on a busy
+// machine one fight in three can be slowed by the others.
+[SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 9)]
 [MemoryDiagnoser]
 public class FightBenchmarks
 {
