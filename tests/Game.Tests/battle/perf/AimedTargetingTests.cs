@@ -1,6 +1,5 @@
 using System.Numerics;
 using Battle.Sim;
-using Game.Tests.battle;
 
 namespace Game.Tests.battle.perf;
 

@@ -3,7 +3,6 @@ using System.Reflection;
 using Battle.Processes;
 using Battle.Sim;
 using Engine;
-using Game.Tests.battle;
 
 namespace Game.Tests.battle.perf;
 
