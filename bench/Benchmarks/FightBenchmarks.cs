@@ -14,9 +14,13 @@ namespace Benchmarks;
 /// budget, the base attack (no animation, so it strikes as it begins and then holds for its cooldown) and the death
 /// action with its fade, run for 1,800 frames of 1/30 s. One operation is one frame. The baseline runs the same fight
 /// over plain arrays: every unit looks for the nearest living enemy every 10 frames and strikes on its period.
-/// The frame times, the 95th percentile and maximum, and the search tokens taken each frame are printed per size.
+/// The frame times, the 95th percentile and maximum, and the search tokens taken each frame are printed per size,
+/// with two figures that compare sizes whose fights reach different stages: the mean of the frames in which at least
+/// 90% of the units live (their death has not begun), and the frame time per living unit over the run.
 /// </summary>
-[ShortRunJob]
+// More warm-up and measured fights than a short run: the code settles over the first few fights, and on a busy
+// machine one fight in three can be slowed by the others.
+[SimpleJob(launchCount: 1, warmupCount: 6, iterationCount: 9)]
 [MemoryDiagnoser]
 public class FightBenchmarks
 {
@@ -41,6 +45,8 @@ public class FightBenchmarks
 
     private readonly long[] m_FrameTicks = new long[FRAMES];
     private readonly int[] m_Searches = new int[FRAMES];
+    private readonly int[] m_Living = new int[FRAMES];
+    private int m_Deaths;
     private static readonly Dictionary<int, List<string>> s_Stats = [];
 
     private Vector3[] m_Positions = [];
@@ -55,6 +61,8 @@ public class FightBenchmarks
     {
         Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
         Rand.Seed(7);
+        m_Deaths = 0;
+        DeathAction2.onDeath += (_, _) => m_Deaths++;
         var manager = new SceneObject("UnitManager").AddComponent<UnitManager>();
         var data = new SoldierData();
         data.SetID("Bench01");
@@ -100,6 +108,7 @@ public class FightBenchmarks
             Runtime.Step();
             m_FrameTicks[f] = Stopwatch.GetTimestamp() - start;
             m_Searches[f] = BaseTargetingSO.TOKENS - BaseTargetingSO.s_Tokens;
+            m_Living[f] = 2 * PerSide - m_Deaths;
         }
     }
 
@@ -112,11 +121,22 @@ public class FightBenchmarks
         int alive = 0;
         var manager = UnitManager.Get();
         if (manager != null) foreach (var unit in manager.GetUnitList()) if (unit != null && !unit.GetHealth().IsDead()) alive++;
-        // The two sizes reach different stages of the fight by the end; the opening frames compare like with like.
+        // The sizes reach different stages of the fight by the end, and even within the opening: the frames in which 90%
+        // of the units still live, and the time per living unit, compare like with like.
         double opening = ToMs((long)m_FrameTicks.Take(OPENING).Average());
+        long fullTicks = 0;
+        int fullFrames = 0;
+        for (int f = 0; f < FRAMES; f++)
+        {
+            if (m_Living[f] * 10 < 2 * PerSide * 9) continue;
+            fullTicks += m_FrameTicks[f];
+            fullFrames++;
+        }
         string line = $"{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
             + $"({opening * 1000.0 / (2 * PerSide):F3} µs a unit), p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
-            + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}";
+            + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}, "
+            + $"frames with 90% living: {fullFrames}, mean {ToMs(fullTicks) / Math.Max(1, fullFrames):F3} ms, "
+            + $"{ToMs(m_FrameTicks.Sum()) * 1000.0 / m_Living.Sum(x => (long)x):F3} µs a living unit over the run (mean living {m_Living.Average():F0})";
         if (!s_Stats.TryGetValue(PerSide, out var lines)) s_Stats[PerSide] = lines = [];
         lines.Add(line);
         Console.WriteLine("FIGHT " + line);

@@ -29,6 +29,7 @@ internal sealed class BattleFixture
     public MemorySheets Sheets { get; }
     public UnitManager Manager { get; }
     public UnitLoader Loader { get; }
+    /// <summary>A copy of every announced hit: the hit itself is valid only while it is announced.</summary>
     public List<Hit> Hits { get; } = [];
     public List<string> Frames { get; } = [];
 
@@ -37,8 +38,11 @@ internal sealed class BattleFixture
         Sheets = sheets;
         Manager = manager;
         Loader = loader;
-        HitManager.OnHit += Hits.Add;
+        m_KeepHit = hit => Hits.Add(hit.Clone());
+        HitManager.OnHit += m_KeepHit;
     }
+
+    private readonly Action<Hit> m_KeepHit;
 
     /// <summary>
     /// The battle on the running runtime. With <paramref name="battleMode"/> the game first enters the Battle mode
@@ -121,7 +125,7 @@ internal sealed class BattleFixture
         return text.ToString();
     }
 
-    public void Stop() => HitManager.OnHit -= Hits.Add;
+    public void Stop() => HitManager.OnHit -= m_KeepHit;
 
     // --- content -------------------------------------------------------------------------------------
 

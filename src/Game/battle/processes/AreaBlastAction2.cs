@@ -78,7 +78,7 @@ public abstract class AreaBlastAction2 : BaseAttackAction2
             foreach (var victim in query.SortedQuery(m_Unit.GetPosition(), 0))
             {
                 // No projectile or warhead classes exist yet: every blast lands as an immediate hit.
-                HitManager.ApplyHit(new Hit(m_Unit, victim, MakeAttackInfo()));
+                Strike(victim);
                 if (m_FXOnHitPrefab != null) FXManager.Spawn(m_FXOnHitPrefab, victim.m_MotionRoot ?? victim.Transform, true, true, victim);
             }
         }

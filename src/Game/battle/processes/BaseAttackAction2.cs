@@ -48,6 +48,10 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
     [NotSerialized] public Transform? m_ArcTestTransform;
     [NotSerialized] public List<Transform> m_Locators = new(6);
 
+    // The one hit every strike of this attack reuses; a strike made while it is still being applied gets a new one.
+    [NotSerialized] private readonly Hit m_Hit = new(null, null, default);
+    [NotSerialized] private bool m_HitInUse;
+
     /// <summary>Tuning setter of "AtkType": adds its kinds to the attack's.</summary>
     public void TuneAtkType(AttackProperties properties) => m_AttackProperties |= properties;
 
@@ -231,7 +235,27 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
     protected virtual void OnAttack(int eventCount, int totalEvents)
     {
         if (m_Target == null || m_Unit == null || m_Target.GetHealth().IsDead()) return;
-        HitManager.ApplyHit(new Hit(m_Unit, m_Target, MakeAttackInfo()));
+        Strike(m_Target);
+    }
+
+    /// <summary>One hit of this attack's record on <paramref name="taker"/>, through the attack's reused hit.</summary>
+    protected void Strike(Unit taker)
+    {
+        if (m_HitInUse)
+        {
+            HitManager.ApplyHit(new Hit(m_Unit, taker, MakeAttackInfo()));
+            return;
+        }
+        m_HitInUse = true;
+        try
+        {
+            m_Hit.Set(m_Unit, taker, MakeAttackInfo());
+            HitManager.ApplyHit(m_Hit);
+        }
+        finally
+        {
+            m_HitInUse = false;
+        }
     }
 
     protected AttackInfo MakeAttackInfo()

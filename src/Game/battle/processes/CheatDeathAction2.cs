@@ -17,6 +17,9 @@ public class CheatDeathAction2 : AnimatorAction2
 
     [NotSerialized] public float m_HealthRestored;
 
+    // Reused by every revive; the hit is not kept beyond the call.
+    [NotSerialized] private readonly Hit m_Heal = new(null, null, default);
+
     public override int ActionPriority() => (int)Priority.Highest;
 
     /// <summary>The amount healed when the revive animation fires; the cheat-death passive sets it before its request.</summary>
@@ -53,7 +56,8 @@ public class CheatDeathAction2 : AnimatorAction2
         FXManager.Spawn(m_EffectOnCheat, m_Unit.Transform, false, true, m_Unit);
         foreach (var passive in m_PushPassives)
             if (passive?.Instance is { } instance) m_Unit.GetProcessor().PushPassive(instance);
-        m_Unit.ApplyHit(new Hit(m_Unit, m_Unit, new AttackInfo(m_HealthRestored, false, heal: true)));
+        m_Heal.Set(m_Unit, m_Unit, new AttackInfo(m_HealthRestored, false, heal: true));
+        m_Unit.ApplyHit(m_Heal);
         m_Unit.GetTargetable().SetTargetable(true);
     }
 }

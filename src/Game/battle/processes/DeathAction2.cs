@@ -28,7 +28,12 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
     public bool m_SwitchColorOnDeath;
     [NotSerialized] public Material[] m_Materials = [];
     public Renderer[] m_Renderers = [];
+    /// <summary>
+    /// The killing hit, a copy the action owns: the hit it was handed is reused by its attack. A later death blow (after
+    /// a revive) gets a new copy, so one already handed out never changes.
+    /// </summary>
     [NotSerialized] public Hit? m_DeathBlow;
+    [NotSerialized] private readonly Hit m_OwnDeathBlow = new(null, null, default);
     [NotSerialized] public float m_FadeTimer = -1f;
     [NotSerialized] public MaterialPropertyBlock matProperties = new();
     [NotSerialized] public int m_OpactiyID;
@@ -63,8 +68,13 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
     public void OnHit(Hit hit)
     {
         if (!hit.deathBlow) return;
-        m_DeathBlow = hit;
-        if (m_SwitchColorOnDeath) SetHueShift(hit);
+        if (m_DeathBlow == null)
+        {
+            m_OwnDeathBlow.CopyFrom(hit);
+            m_DeathBlow = m_OwnDeathBlow;
+        }
+        else m_DeathBlow = hit.Clone();
+        if (m_SwitchColorOnDeath) SetHueShift(m_DeathBlow);
         Request();
     }
 

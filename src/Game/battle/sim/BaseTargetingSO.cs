@@ -35,6 +35,11 @@ public class BaseTargetingSO : DataAsset
     [NotSerialized] public Vector3 m_NoTargetPosition;
     public bool m_TetherPercepToDefaultPos;
 
+    // This targeting's link in the chain of targetings aimed at its target's unit (kept by that unit's Targetable).
+    [NotSerialized] internal Targetable? m_AimedAt;
+    [NotSerialized] internal BaseTargetingSO? m_PrevAimer;
+    [NotSerialized] internal BaseTargetingSO? m_NextAimer;
+
     // --- set-up -------------------------------------------------------------------------------------
 
     /// <summary>Set-up when the unit registers, after its processes: engage distances are known by then.</summary>

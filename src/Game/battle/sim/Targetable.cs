@@ -11,46 +11,55 @@ public class Targetable
 {
     public int m_Targetable = 1;
 
-    /// <summary>Targetings whose target is this unit; a slot whose targeting let go holds none and is reused.</summary>
-    public List<BaseTargetingSO?> m_TargetingMe = new(16);
+    // Targetings whose target is this unit, chained through the targetings themselves (a targeting aims at one unit at
+    // a time), so that taking and letting go of a target allocate nothing however many aim at one unit.
+    private BaseTargetingSO? m_FirstAimer;
+    private BaseTargetingSO? m_LastAimer;
+    private int m_AimerCount;
 
     /// <summary>The unit it belongs to, set when the unit registers.</summary>
     public Unit? m_Unit;
 
     public bool IsTargetable() => m_Targetable > 0;
 
-    public List<BaseTargetingSO?> GetTargetingMe() => m_TargetingMe;
+    /// <summary>A new list of the targetings aimed at the unit, in the order they took it as their target.</summary>
+    public List<BaseTargetingSO?> GetTargetingMe()
+    {
+        var list = new List<BaseTargetingSO?>(m_AimerCount);
+        for (var aimer = m_FirstAimer; aimer != null; aimer = aimer.m_NextAimer) list.Add(aimer);
+        return list;
+    }
 
     public void Initialize(Unit unit) => m_Unit = unit;
 
+    /// <summary>A targeting takes this unit as its target; one aimed at another unit lets go of that one first.</summary>
     public void Register(BaseTargetingSO targeting)
     {
-        for (int i = 0; i < m_TargetingMe.Count; i++)
-        {
-            if (m_TargetingMe[i] != null) continue;
-            m_TargetingMe[i] = targeting;
-            return;
-        }
-        m_TargetingMe.Add(targeting);
+        targeting.m_AimedAt?.UnRegister(targeting);
+        targeting.m_AimedAt = this;
+        targeting.m_PrevAimer = m_LastAimer;
+        targeting.m_NextAimer = null;
+        if (m_LastAimer != null) m_LastAimer.m_NextAimer = targeting;
+        else m_FirstAimer = targeting;
+        m_LastAimer = targeting;
+        m_AimerCount++;
     }
 
     public void UnRegister(BaseTargetingSO targeting)
     {
-        for (int i = 0; i < m_TargetingMe.Count; i++)
-        {
-            if (m_TargetingMe[i] is not { } held || held.InstanceId != targeting.InstanceId) continue;
-            m_TargetingMe[i] = null;
-            return;
-        }
+        if (!ReferenceEquals(targeting.m_AimedAt, this)) return;
+        var prev = targeting.m_PrevAimer;
+        var next = targeting.m_NextAimer;
+        if (prev != null) prev.m_NextAimer = next;
+        else m_FirstAimer = next;
+        if (next != null) next.m_PrevAimer = prev;
+        else m_LastAimer = prev;
+        targeting.m_AimedAt = null;
+        targeting.m_PrevAimer = targeting.m_NextAimer = null;
+        m_AimerCount--;
     }
 
-    public int GetTargetingMeCount()
-    {
-        int count = 0;
-        for (int i = 0; i < m_TargetingMe.Count; i++)
-            if (m_TargetingMe[i] != null) count++;
-        return count;
-    }
+    public int GetTargetingMeCount() => m_AimerCount;
 
     /// <summary>Raises or lowers the count; at 0 or below every targeting aimed at the unit lets go of it.</summary>
     public void SetTargetable(bool targetable)
@@ -65,10 +74,13 @@ public class Targetable
     /// <summary>Every targeting aimed at the unit clears its target; the count stays.</summary>
     public void StopTargetingMe()
     {
-        // Clearing a target unregisters it from this list, so walk a slot at a time rather than with an enumerator.
-        for (int i = 0; i < m_TargetingMe.Count; i++)
+        // Clearing a target unlinks it, so the next one is taken first; one frozen by a command stays aimed.
+        var aimer = m_FirstAimer;
+        while (aimer != null)
         {
-            m_TargetingMe[i]?.ClearTarget();
+            var next = aimer.m_NextAimer;
+            aimer.ClearTarget();
+            aimer = next;
         }
     }
 }

@@ -41,9 +41,10 @@ public class Unit : Behaviour
     [NotSerialized] public MovementElement m_CurrentElement;
     [NotSerialized] public UnitSpeed m_SpeedScale = new();
     [NotSerialized] public Processor m_Processor = new();
-    [NotSerialized] public List<IHitReciever> m_HitBehaviours = [];
-    [NotSerialized] public List<IHitReciever> m_HitProcesses = [];
-    [NotSerialized] public List<IHitGiver> m_HitGivenProcesses = [];
+    // Sized when the unit is made, so that its first hits in a fight do not grow them.
+    [NotSerialized] public List<IHitReciever> m_HitBehaviours = new(4);
+    [NotSerialized] public List<IHitReciever> m_HitProcesses = new(4);
+    [NotSerialized] public List<IHitGiver> m_HitGivenProcesses = new(4);
     [NotSerialized] public UnitControllingPanel? m_ControllingPanel;
     [NotSerialized] public GenerateRagePassive2? m_RagePassive;
     [NotSerialized] public VictoryConditions? m_VictoryConditionsRef;
