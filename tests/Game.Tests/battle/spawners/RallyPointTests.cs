@@ -149,7 +149,7 @@ public class RallyPointTests : GameTest
         BattleInitData.Get().m_DefenderDamageModifier = defenderModifier;
         var (rally, action) = PlaceRally(s, Entry("Archer03"));
         var captured = new List<(Unit, Hit)>();
-        RallyPointCapturedAction.onRallyPointCaptured += (u, h) => captured.Add((u, h));
+        RallyPointCapturedAction.onRallyPointCaptured += (u, h) => captured.Add((u, h.Clone()));
         s.Place(BattleFixture.SOLDIER, new Vector3(6f, 0f, 0f), Team.Attacker);
         s.Battle.Step(2);
         Assert.True(action.IsActive());
@@ -181,7 +181,8 @@ public class RallyPointTests : GameTest
         Assert.Equal(0f, rally.GetHealth().GetCurrentHealth());
         var (who, blow) = Assert.Single(captured);
         Assert.Same(rally, who);
-        Assert.Same(hit, blow);
+        // A hit handed to a hook is valid for the call only, so both sides hold copies: compare what they say.
+        Assert.Equal((hit.giverID, hit.takerID, hit.deltaHealth, hit.deathBlow), (blow.giverID, blow.takerID, blow.deltaHealth, blow.deathBlow));
         Assert.IsType<RallyPointCapturedAction>(rally.GetCurrentAction());
         Assert.Contains(rally.GetID(), BattleStats.GetDestroyedBuildings());
     }
