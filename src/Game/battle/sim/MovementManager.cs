@@ -47,7 +47,8 @@ public class MovementManager : SceneSingleton<MovementManager>
         for (int i = 0; i < count; i++)
         {
             var request = m_Requests[(start + i) % count];
-            if (!EngineObject.Alive(request.unit) || !request.unit.IsMoving())
+            // A unit whose move ended drops its request, also when a new move of its began in the same frame.
+            if (!request.StillWanted())
             {
                 Done(request);
                 continue;
