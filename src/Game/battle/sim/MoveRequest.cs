@@ -17,6 +17,8 @@ public class MoveRequest
     internal bool m_Done;
     // The unit's stop count when the request was queued: once it differs, the move that asked has ended.
     internal int m_Stops;
+    // The next kept request while this one waits for reuse.
+    internal MoveRequest? m_NextFree;
 
     internal void Set(Unit requester, Vector2 target, bool closeToTarget, float size)
     {
