@@ -4,31 +4,18 @@ using Engine;
 
 namespace Game.Tests.battle.perf.walk;
 
-/// <summary>A movement manager whose search always finds the spot 5 east of the requested point and notes what it searched.</summary>
-internal sealed class RecordingMovementManager : MovementManager
-{
-    public List<(Unit Unit, Vector2 Target)> Searched { get; } = [];
-
-    protected override bool FindDestination(MoveRequest request, out Vector2 foundPos)
-    {
-        Searched.Add((request.unit, request.attackTarget));
-        foundPos = request.attackTarget + new Vector2(5f, 0f);
-        return true;
-    }
-}
-
 public class MoveRequestQueueTests : GameTest
 {
     private readonly BattleFixture m_Battle;
-    private readonly RecordingMovementManager m_Movement;
+    private readonly ScriptedMovementManager m_Movement;
 
     public MoveRequestQueueTests()
     {
         m_Battle = BattleFixture.Start(seed: 5, battleMode: false);
-        m_Movement = new SceneObject("MovementManager").AddComponent<RecordingMovementManager>();
+        m_Movement = new SceneObject("MovementManager").AddComponent<ScriptedMovementManager>();
     }
 
-    // Each letter is a move request toward (x, 0) for the letter's x; "|" is the move ending and a new one
+    // Each letter is a move request toward (x, 3), x counted from a; "|" is the move ending and a new one
     // beginning before the manager's next frame, as a move action does when its target switches.
     [Theory]
     [InlineData("a", "a")]
@@ -40,6 +27,7 @@ public class MoveRequestQueueTests : GameTest
     {
         var unit = m_Battle.Spawn(BattleFixture.SOLDIER, new Vector3(-20f, 0f, 0f), Team.Attacker)!;
         var pathing = unit.GetPathing()!;
+        m_Movement.Answers[unit] = new Queue<Vector2?>([new Vector2(6f, 3f)]);
         pathing.StartMoving();
         foreach (char c in script)
         {
@@ -54,10 +42,10 @@ public class MoveRequestQueueTests : GameTest
         Runtime.Step();
 
         // In queue order from a random start.
-        Assert.Equal(searched.Select(c => c - 'a'), m_Movement.Searched.Select(s => (int)s.Target.X).Order());
-        Assert.All(m_Movement.Searched, s => Assert.Equal(3f, s.Target.Y));
-        // The nearest spot is granted; none of an ended move is left waiting.
-        Assert.Equal(new Vector2(searched[0] - 'a' + 5f, 3f), unit.GetDestination2());
+        Assert.Equal(searched.Select(c => c - 'a'), m_Movement.SearchedTargets.Select(t => (int)t.X).Order());
+        Assert.All(m_Movement.SearchedTargets, t => Assert.Equal(3f, t.Y));
+        // One is granted; none of an ended move is left waiting.
+        Assert.Equal(new Vector2(6f, 3f), unit.GetDestination2());
         Assert.Equal(searched.Length - 1, m_Movement.GetRequests().Count);
     }
 
@@ -68,6 +56,7 @@ public class MoveRequestQueueTests : GameTest
         var units = Enumerable.Range(0, UNITS)
             .Select(i => m_Battle.Spawn(BattleFixture.SOLDIER, new Vector3(-20f, 0f, -16f + 4f * i), Team.Attacker)!)
             .ToList();
+        foreach (var unit in units) m_Movement.Answers[unit] = new Queue<Vector2?>([new Vector2(30f, unit.GetPosition().Z)]);
         int most = 0;
         for (int frame = 0; frame < 40; frame++)
         {
