@@ -14,7 +14,7 @@ namespace Benchmarks;
 /// apart again and runs 300 frames of the approach. The baseline moves 2N points straight toward the nearest enemy
 /// each frame, in the same run.
 /// <para>
-/// Steady state: the kept buffers of a walk (the movement manager's requests and lists, each agent's path corners,
+/// Steady state: the kept buffers of a walk (the movement manager's requests and lists,
 /// each unit's list of the targetings aimed at it) grow until they hold the largest crowd an approach brings, which
 /// takes more than one approach because who targets and waits for whom differs each time. The setup therefore walks
 /// <see cref="WARM_APPROACHES"/> approaches before the measured ones and prints what the first and the last of them
