@@ -13,8 +13,15 @@ namespace Benchmarks;
 /// most three requests a frame, and granted soldiers follow navigation paths there. Each iteration starts the armies
 /// apart again and runs 300 frames of the approach. The baseline moves 2N points straight toward the nearest enemy
 /// each frame, in the same run.
+/// <para>
+/// Steady state: the kept buffers of a walk (the movement manager's requests and lists,
+/// each unit's list of the targetings aimed at it) grow until they hold the largest crowd an approach brings, which
+/// takes more than one approach because who targets and waits for whom differs each time. The setup therefore walks
+/// <see cref="WARM_APPROACHES"/> approaches before the measured ones and prints what the first and the last of them
+/// allocated, so that the cost of a fresh battle is seen too.
+/// </para>
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6, invocationCount: 300)]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6, invocationCount: ArmyWalkBenchmarks.APPROACH_FRAMES)]
 [MemoryDiagnoser]
 public class ArmyWalkBenchmarks
 {
@@ -46,6 +53,12 @@ public class ArmyWalkBenchmarks
         }
     }
 
+    /// <summary>Approaches walked in the setup before measuring; see the class comment.</summary>
+    public const int WARM_APPROACHES = 40;
+
+    /// <summary>Frames of one approach, the same as one measured iteration.</summary>
+    public const int APPROACH_FRAMES = 300;
+
     [Params(25, 100, 200)]
     public int PerSide;
 
@@ -57,8 +70,11 @@ public class ArmyWalkBenchmarks
     private int m_MaxSearches;
     private long m_Frames;
     private long m_TotalSearches;
+    private int m_MaxQueue;
+    private double m_FirstApproachBytes;
+    private double m_LastWarmApproachBytes;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(PlainFrame))]
     public void Setup()
     {
         Runtime.Start(new ManualClock(1.0 / 60.0), new NullBackend());
@@ -103,6 +119,21 @@ public class ArmyWalkBenchmarks
         }
     }
 
+    [GlobalSetup(Target = nameof(Frame))]
+    public void SetupWalk()
+    {
+        Setup();
+        for (int approach = 0; approach < WARM_APPROACHES; approach++)
+        {
+            Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Runtime.Step(APPROACH_FRAMES);
+            double perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - before) / APPROACH_FRAMES;
+            if (approach == 0) m_FirstApproachBytes = perFrame;
+            m_LastWarmApproachBytes = perFrame;
+        }
+    }
+
     [IterationSetup]
     public void Restart()
     {
@@ -124,6 +155,7 @@ public class ArmyWalkBenchmarks
         m_Frames++;
         m_TotalSearches += m_Movement.Searches;
         if (m_Movement.Searches > m_MaxSearches) m_MaxSearches = m_Movement.Searches;
+        if (m_Movement.GetRequests().Count > m_MaxQueue) m_MaxQueue = m_Movement.GetRequests().Count;
     }
 
     [Benchmark(Baseline = true)]
@@ -149,10 +181,11 @@ public class ArmyWalkBenchmarks
         }
     }
 
-    [GlobalCleanup]
+    [GlobalCleanup(Target = nameof(Frame))]
     public void Report()
     {
         int moving = m_Units.Count(u => u.IsMoving());
-        Console.WriteLine($"// ArmyWalk {PerSide} per side: {m_Frames} frames, searches per frame max {m_MaxSearches}, mean {(m_Frames > 0 ? (double)m_TotalSearches / m_Frames : 0):F2}, moving at the end {moving}");
+        Console.WriteLine($"// ArmyWalk {PerSide} per side: {m_Frames} frames, searches per frame max {m_MaxSearches}, mean {(m_Frames > 0 ? (double)m_TotalSearches / m_Frames : 0):F2}, moving at the end {moving}, "
+            + $"queue at most {m_MaxQueue} requests; warm-up allocated {m_FirstApproachBytes:F1} B a frame in the first approach, {m_LastWarmApproachBytes:F1} B a frame in approach {WARM_APPROACHES}");
     }
 }

@@ -9,10 +9,12 @@ internal sealed class ScriptedMovementManager : MovementManager
 {
     public Dictionary<Unit, Queue<Vector2?>> Answers { get; } = [];
     public List<Unit> Searched { get; } = [];
+    public List<Vector2> SearchedTargets { get; } = [];
 
     protected override bool FindDestination(MoveRequest request, out Vector2 foundPos)
     {
         Searched.Add(request.unit);
+        SearchedTargets.Add(request.attackTarget);
         foundPos = Vector2.Zero;
         if (!Answers.TryGetValue(request.unit, out var answers) || answers.Count == 0) return false;
         var answer = answers.Count > 1 ? answers.Dequeue() : answers.Peek();

@@ -20,6 +20,17 @@ public static class CombatDestinationFind
 
     private const float DEG_TO_RAD = MathF.PI / 180f;
 
+    /// <summary>A unit a search keeps clear of: where it heads and the squared distance to keep from there.</summary>
+    private struct Blocker
+    {
+        public Vector2 Destination;
+        public float ClearanceSquared;
+    }
+
+    // Gathered afresh at the start of every ring search, which reads it for each of its probes: nothing moves while
+    // a search runs. Holds no references, so it may outlive a reset.
+    [ProcessWide] private static Blocker[] s_Blockers = new Blocker[256];
+
     public static bool RequestCombatMove(Unit unit, Vector2 targetPos, float innerRadius, float outerRadius, bool nearToFar, out Vector2 movePos)
     {
         movePos = Vector2.Zero;
@@ -90,6 +101,7 @@ public static class CombatDestinationFind
             half = arc / 2f / bands;
         }
 
+        int blockers = GatherBlockers(radius, ignoreID);
         for (int m = 0; m < bands; m++)
         {
             float from = m * half, to = (m + 1) * half;
@@ -98,7 +110,7 @@ public static class CombatDestinationFind
                 float d = nearToFar ? innerRadius + i * step : outer - i * step;
                 if (d < Util.EPSILON)
                 {
-                    if (CheckPosition(targetPos, radius, ignoreID, team, element, movingUnit))
+                    if (IsFree(targetPos, radius, blockers))
                     {
                         foundPos = targetPos;
                         return true;
@@ -110,14 +122,14 @@ public static class CombatDestinationFind
                 for (float a = from; a < to; a += delta)
                 {
                     var p = targetPos + d * Rotate(dir, a * DEG_TO_RAD);
-                    if (CheckPosition(p, radius, ignoreID, team, element, movingUnit))
+                    if (IsFree(p, radius, blockers))
                     {
                         foundPos = p;
                         return true;
                     }
                     if (a < Util.EPSILON) continue;
                     p = targetPos + d * Rotate(dir, -a * DEG_TO_RAD);
-                    if (CheckPosition(p, radius, ignoreID, team, element, movingUnit))
+                    if (IsFree(p, radius, blockers))
                     {
                         foundPos = p;
                         return true;
@@ -136,21 +148,39 @@ public static class CombatDestinationFind
     }
 
     /// <summary>Whether a circle at the position keeps out of every reservation and clear of every other unit's destination.</summary>
-    public static bool CheckPosition(Vector2 position, float radius, int ignoreID, Team team, MovementElement element, Unit? unit)
+    public static bool CheckPosition(Vector2 position, float radius, int ignoreID, Team team, MovementElement element, Unit? unit) =>
+        IsFree(position, radius, GatherBlockers(radius, ignoreID));
+
+    // The check of CheckPosition against the units gathered by GatherBlockers.
+    private static bool IsFree(Vector2 position, float radius, int blockers)
     {
         foreach (var reservation in ReserveTiles.GetReservations())
             if (!reservation.CheckPosition(position, radius)) return false;
-        if (!UnitManager.Exists()) return true;
+        var gathered = s_Blockers;
+        for (int i = 0; i < blockers; i++)
+            if (Vector2.DistanceSquared(position, gathered[i].Destination) < gathered[i].ClearanceSquared) return false;
+        return true;
+    }
+
+    // The registered units that block a probe of the radius: alive, not the ignored one, not buildings, not dead,
+    // and reserving space.
+    private static int GatherBlockers(float radius, int ignoreID)
+    {
+        if (!UnitManager.Exists()) return 0;
         var units = UnitManager.Get()!.GetUnitList();
+        int count = 0;
         for (int i = 0; i < units.Count; i++)
         {
             var other = units[i];
             if (!EngineObject.Alive(other) || other!.GetID() == ignoreID) continue;
             if (other.GetData() is { } data && data.IsBuilding()) continue;
             if (other.GetHealth() is { } health && health.IsDead()) continue;
-            if (!CheckAgainstUnit(position, radius, team, other)) return false;
+            if (!other.IsReservingSpace()) continue;
+            float clearance = Clearance(radius, other);
+            if (count == s_Blockers.Length) Array.Resize(ref s_Blockers, count * 2);
+            s_Blockers[count++] = new Blocker { Destination = other.GetDestination2(), ClearanceSquared = clearance * clearance };
         }
-        return true;
+        return count;
     }
 
     /// <summary>
@@ -161,8 +191,14 @@ public static class CombatDestinationFind
     {
         if (!unit.IsReservingSpace()) return true;
         Vector2 destination = unit.GetDestination2();
+        float clearance = Clearance(radius, unit);
+        return Vector2.DistanceSquared(position, destination) >= clearance * clearance;
+    }
+
+    private static float Clearance(float radius, Unit unit)
+    {
         float clearance = unit.GetHitBoxRadius() + radius - 0.01f;
         if (unit.GetData() is SoldierData) clearance += SOLDIER_OFFSET;
-        return Vector2.DistanceSquared(position, destination) >= clearance * clearance;
+        return clearance;
     }
 }

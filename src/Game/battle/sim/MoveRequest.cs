@@ -15,6 +15,10 @@ public class MoveRequest
 
     // Set while the request waits to leave the queue at the end of the frame.
     internal bool m_Done;
+    // The unit's stop count when the request was queued: once it differs, the move that asked has ended.
+    internal int m_Stops;
+    // The next kept request while this one waits for reuse.
+    internal MoveRequest? m_NextFree;
 
     internal void Set(Unit requester, Vector2 target, bool closeToTarget, float size)
     {
@@ -26,7 +30,11 @@ public class MoveRequest
         foundPos = null;
         distance = 0f;
         m_Done = false;
+        m_Stops = requester.GetPathing()?.StopCount ?? 0;
     }
+
+    /// <summary>Whether the move that queued this request is still under way (the unit has not stopped since, even if it walks again).</summary>
+    internal bool StillWanted() => Engine.EngineObject.Alive(unit) && unit.IsMoving() && unit.GetPathing()!.StopCount == m_Stops;
 
     public bool Failed() => fails >= MovementManager.MAX_FAILS;
 

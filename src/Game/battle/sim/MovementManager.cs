@@ -19,8 +19,9 @@ public class MovementManager : SceneSingleton<MovementManager>
     private readonly List<MoveRequest> m_Requests = new(100);
     private readonly List<SortableItem<float, MoveRequest>> m_SortedRequests = new(MAX_REQUESTS_PER_FRAME);
     private readonly List<MoveRequest> m_DoneRequests = new(MAX_REQUESTS_PER_FRAME);
-    // Requests that left the queue, kept for reuse so that moving units do not make garbage.
-    private readonly Stack<MoveRequest> m_FreeRequests = new();
+    // Requests that left the queue, kept for reuse so that moving units do not make garbage. Chained through the
+    // requests themselves, so that keeping them never grows a collection.
+    private MoveRequest? m_FreeRequests;
 
     /// <summary>The battle scene's manager, made on a new object when there is none.</summary>
     public static MovementManager GetInstance() => Instance ?? new SceneObject("MovementManager").AddComponent<MovementManager>();
@@ -31,7 +32,9 @@ public class MovementManager : SceneSingleton<MovementManager>
     /// <summary>Queues a move toward the ground point of the target; requests of one unit are not merged.</summary>
     public void RequestMove(Unit unit, Vector3 attackTarget, bool getCloseToTarget, float searchSize)
     {
-        var request = m_FreeRequests.Count > 0 ? m_FreeRequests.Pop() : new MoveRequest();
+        var request = m_FreeRequests ?? new MoveRequest();
+        m_FreeRequests = request.m_NextFree;
+        request.m_NextFree = null;
         request.Set(unit, Util.Vector3To2(attackTarget), getCloseToTarget, searchSize);
         m_Requests.Add(request);
     }
@@ -47,7 +50,8 @@ public class MovementManager : SceneSingleton<MovementManager>
         for (int i = 0; i < count; i++)
         {
             var request = m_Requests[(start + i) % count];
-            if (!EngineObject.Alive(request.unit) || !request.unit.IsMoving())
+            // A unit whose move ended drops its request, also when a new move of its began in the same frame.
+            if (!request.StillWanted())
             {
                 Done(request);
                 continue;
@@ -83,7 +87,8 @@ public class MovementManager : SceneSingleton<MovementManager>
         foreach (var request in m_DoneRequests)
         {
             request.unit = null!;
-            m_FreeRequests.Push(request);
+            request.m_NextFree = m_FreeRequests;
+            m_FreeRequests = request;
         }
         m_DoneRequests.Clear();
     }

@@ -36,6 +36,8 @@ public class PathfindingAI : Behaviour
     // The agent's height above the world origin, eased toward the ground under the unit.
     [NotSerialized] private float m_BaseOffset;
     [NotSerialized] private readonly NavMeshPath m_TestPath = new();
+    // Counts the stops, so that a request queued before the last stop is known to belong to a move that ended.
+    [NotSerialized] private int m_Stops;
 
     /// <summary>Takes (or adds) the navigation agent and sets it up for this unit, disabled until a move is granted.</summary>
     public void InitializeMSG(Unit unit)
@@ -103,6 +105,7 @@ public class PathfindingAI : Behaviour
 
     public void StopMoving()
     {
+        m_Stops++;
         m_WaitForRequest = false;
         m_IsMoving = false;
         m_OverrideGraphMask = 0;
@@ -162,6 +165,9 @@ public class PathfindingAI : Behaviour
     private static float Approach(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 
     public bool IsMoving() => m_WaitForRequest || m_IsMoving;
+
+    /// <summary>How many times the unit stopped moving; a move request remembers it to tell a later move from its own.</summary>
+    internal int StopCount => m_Stops;
 
     public bool IsInitialized() => m_IsInitialized;
 
