@@ -55,14 +55,14 @@ public class AttackerTargetingSO : TargetingSO
     public Unit? SelectSquadTarget()
     {
         var self = m_Unit;
-        var units = UnitManager.Get()?.GetUnitList();
-        if (self == null || units == null) return null;
-        int squad = self.GetSquad();
+        var manager = UnitManager.Get();
+        if (self == null || manager == null) return null;
+        var members = manager.GetSquadMembers(self.GetSquad());
         bool leaderSeen = false;
-        for (int i = 0; i < units.Count; i++)
+        for (int i = 0; i < members.Count; i++)
         {
-            var member = units[i];
-            if (member == null || member.GetSquad() != squad || member.m_Health.IsDead()) continue;
+            var member = members[i];
+            if (member.m_Health.IsDead()) continue;
             if (!leaderSeen)
             {
                 leaderSeen = true;

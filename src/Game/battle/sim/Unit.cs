@@ -21,6 +21,8 @@ public class Unit : Behaviour
     [NotSerialized] public int m_ID;
     [NotSerialized] public int m_TutorialID;
     [NotSerialized] public int m_Squad = -1;
+    // The unit's place in the unit manager's slot list while registered; squads keep their members in this order.
+    [NotSerialized] internal int m_Slot = -1;
     [NotSerialized] public UnitData? m_Data;
     [NotSerialized] public int m_Rank;
     [NotSerialized] public TunableHandle? m_TunableHandle;
@@ -226,6 +228,7 @@ public class Unit : Behaviour
         if (m_Squad < 0)
         {
             m_Squad = squadID;
+            if (UnitManager.Get() is { } manager && ReferenceEquals(manager.GetUnit(m_ID), this)) manager.JoinSquad(this);
             return;
         }
         Log.Warning(SceneObject.Name + "Attempting to assign new squad ID, but unit is already in a squad.");

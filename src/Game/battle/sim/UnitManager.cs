@@ -34,6 +34,10 @@ public class UnitManager : Behaviour
     [NotSerialized] public int m_UpdateIndex;
     [NotSerialized] public bool m_UpdateEnabled = true;
 
+    // Each squad's registered members in slot order, so that a member asking after its squad walks the squad and not
+    // every unit of the battle (squad members ask every frame).
+    [NotSerialized] private readonly Dictionary<int, List<Unit>> m_Squads = [];
+
     public static bool Exists() => s_Singleton != null && s_Singleton.IsAlive;
 
     public static UnitManager? Get() => Exists() ? s_Singleton : null;
@@ -78,13 +82,37 @@ public class UnitManager : Behaviour
     public List<BuildingUnit?> GetAllBuildings() => m_BuildingList;
 
     /// <summary>A new list of the squad's living units in slot order; empty for a negative squad id.</summary>
+    /// <summary>The squad's living members in slot order, in a new list.</summary>
     public List<Unit> GetSquad(int squadID)
     {
         var squad = new List<Unit>();
         if (squadID < 0) return squad;
-        foreach (var unit in m_UnitList)
-            if (unit != null && unit.GetSquad() == squadID && !unit.m_Health.IsDead()) squad.Add(unit);
+        foreach (var unit in GetSquadMembers(squadID))
+            if (!unit.m_Health.IsDead()) squad.Add(unit);
         return squad;
+    }
+
+    /// <summary>The squad's registered members, living or dead, in slot order; the list is the manager's own.</summary>
+    public IReadOnlyList<Unit> GetSquadMembers(int squadID) =>
+        m_Squads.TryGetValue(squadID, out var members) ? members : Array.Empty<Unit>();
+
+    /// <summary>Lists a registered unit under its squad, before the members in later slots; once.</summary>
+    internal void JoinSquad(Unit unit)
+    {
+        if (unit.GetSquad() < 0) return;
+        if (!m_Squads.TryGetValue(unit.GetSquad(), out var members))
+            m_Squads[unit.GetSquad()] = members = new List<Unit>(4);
+        if (members.Contains(unit)) return;
+        int at = members.Count;
+        while (at > 0 && members[at - 1].m_Slot > unit.m_Slot) at--;
+        members.Insert(at, unit);
+    }
+
+    private void LeaveSquad(Unit unit)
+    {
+        if (unit.GetSquad() < 0 || !m_Squads.TryGetValue(unit.GetSquad(), out var members)) return;
+        members.Remove(unit);
+        if (members.Count == 0) m_Squads.Remove(unit.GetSquad());
     }
 
     public BuildingUnit? GetGreatHall()
@@ -110,14 +138,15 @@ public class UnitManager : Behaviour
             return;
         }
         m_Units[id] = unit;
-        PutInSlot(m_UnitList, unit);
+        unit.m_Slot = PutInSlot(m_UnitList, unit);
+        JoinSquad(unit);
         if (unit is BuildingUnit building) PutInSlot(m_BuildingList, building);
     }
 
     /// <summary>Unregisters a unit, leaving empty slots; its id stays used for the rest of the battle.</summary>
     public void RemoveUnit(int id)
     {
-        m_Units.Remove(id);
+        if (m_Units.Remove(id, out var unit)) LeaveSquad(unit);
         ClearSlot(m_UnitList, id);
         ClearSlot(m_BuildingList, id);
     }
@@ -314,11 +343,16 @@ public class UnitManager : Behaviour
 
     // --- slots -----------------------------------------------------------------------------------------
 
-    private static void PutInSlot<T>(List<T?> list, T unit) where T : Unit
+    private static int PutInSlot<T>(List<T?> list, T unit) where T : Unit
     {
         int empty = list.IndexOf(null);
-        if (empty >= 0) list[empty] = unit;
-        else list.Add(unit);
+        if (empty >= 0)
+        {
+            list[empty] = unit;
+            return empty;
+        }
+        list.Add(unit);
+        return list.Count - 1;
     }
 
     private static void ClearSlot<T>(List<T?> list, int id) where T : Unit
