@@ -23,6 +23,13 @@ public static class BaseTables
         })));
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));
+        // A battle starts with 5 action points and may hold 10, one more of each per headquarters level.
+        bin.AddText(Goals.PlayerProgression.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(Goals.PlayerProgression.JSON_NAME,
+            Enumerable.Range(1, 3).Select(level => new Goals.PlayerProgression
+            {
+                m_GreatHallLevel = level, m_ID = "HQ" + level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                m_TotalXP = 100f * (level - 1) * level / 2f, m_XPToNext = 100f * level, m_StartingAP = 4 + level, m_MaxAP = 9 + level,
+            }))));
         bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingClassData>("BuildClassData", [])));
         bin.AddText("BuildingSlotInfo", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingSlotInfo>("BuildingSlotInfo", [])));
         bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceStorage>(ResourceStorageDB.JSON_NAME, [])));

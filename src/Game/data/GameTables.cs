@@ -27,6 +27,7 @@ public static class GameTables
         new(typeof(CampaignMapDB), TableFlavour.Keyed, typeof(CampaignMapData), CampaignMapData.JSON_NAME),
         new(typeof(Base.BuildingRestrictionDB), TableFlavour.Keyed, typeof(Base.BuildingRestriction), "Building_Restrictions"),
         new(typeof(Base.HQBuildingCapDB), TableFlavour.Keyed, typeof(Base.HQBuildingCapData), "HQBuildingCap"),
+        new(typeof(Goals.PlayerProgressionDB), TableFlavour.Keyed, typeof(Goals.PlayerProgression), Goals.PlayerProgression.JSON_NAME),
         new(typeof(Base.BuildingClassDB), TableFlavour.Keyed, typeof(Base.BuildingClassData), "BuildClassData"),
         new(typeof(Base.BuildingSlotInfoDB), TableFlavour.Keyed, typeof(Base.BuildingSlotInfo), "BuildingSlotInfo"),
         new(typeof(Base.ResourceStorageDB), TableFlavour.Keyed, typeof(Base.ResourceStorage), Base.ResourceStorageDB.JSON_NAME),

@@ -1,8 +1,13 @@
+using Data;
+
 namespace Goals;
 
 /// <summary>One headquarters level: its XP span and the action points a battle starts with and may hold.</summary>
-public class PlayerProgression
+[Serializable]
+public class PlayerProgression : IDataDictItem<int>, IValidatableData
 {
+    public const string JSON_NAME = "PlayerProgression";
+
     public int m_GreatHallLevel;
     public string m_ID = "";
     public float m_XPToNext;
@@ -11,4 +16,10 @@ public class PlayerProgression
     public int m_MaxAP = 10;
 
     public int GetID() => m_GreatHallLevel;
+
+    public ValidationResult TryValidate(out string message)
+    {
+        message = "Dummy Validate Function implemented";
+        return ValidationResult.Warning;
+    }
 }

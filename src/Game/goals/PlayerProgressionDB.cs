@@ -1,8 +1,13 @@
+using Core;
+using Data;
+
 namespace Goals;
 
-/// <summary>The progression rows by headquarters level. The table comes with progression; until then there is no row.</summary>
-public static class PlayerProgressionDB
+/// <summary>The progression rows by headquarters level, from the sheet "PlayerProgression".</summary>
+public sealed class PlayerProgressionDB : DataBase<PlayerProgressionDB, PlayerProgression, int>
 {
+    public override string[] GetSheetNames() => [PlayerProgression.JSON_NAME];
+
     /// <summary>The row of the player's headquarters level, or none.</summary>
-    public static PlayerProgression? GetCurrentPlayerProgression() => null;
+    public static PlayerProgression? GetCurrentPlayerProgression() => Get(BrinUtil.GetPlayerGreatHallLevel());
 }
