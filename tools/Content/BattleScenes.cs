@@ -58,6 +58,8 @@ public static class BattleScenes
             Maps(),
             Manager<UnitManager>("UnitManager"),
             Manager<UnitLoader>("UnitLoader"),
+            // The battle's spells; the unit loader fills its roster of the cards loaded for the battle.
+            Manager<Battle.Spells.SpellManager>("SpellManager"),
             Base(),
             Manager<DeployZoneManager>("DeployZoneManager"),
         };

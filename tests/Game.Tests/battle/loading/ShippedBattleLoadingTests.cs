@@ -20,7 +20,6 @@ public sealed class ShippedBattleLoadingTests : scene.ShippedBattleTest
     public void The_shipped_battle_places_the_authored_base_and_then_loads_the_deck_for_the_attacker()
     {
         var abm = Start();
-        new SceneObject("SpellManager").AddComponent<SpellManager>();
         var scene = abm.LoadSceneAsync(GameFlowManager.BATTLE_BUNDLE, GameFlowManager.BATTLE_SCENE, true, false);
         Assert.True(Pump(() => scene.IsDone() && UnitLoader.IsDoneLoading()), Complaints());
 

@@ -31,6 +31,10 @@ public sealed class BattleModeTests : ShippedBattleTest
         BattleInitData.Get().SetCards([new BattleCard(ID(FOOTMAN), 0, false, BattleCardSource.Self)]);
         UnitLoader.Get()!.Restart();
         Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+        // The scene's spell manager holds the roster: the base's cards for the defender, the deck's for the attacker.
+        var roster = Battle.Spells.SpellManager.Instance!.m_UnitsInBattle.Select(r => $"{r.m_UnitFullName} {r.m_UnitTeam}").ToList();
+        Assert.Contains($"{FOOTMAN} {Team.Attacker}", roster);
+        Assert.All(BattleScenes.SPAWNERS, s => Assert.Contains($"{s.Card}01 {Team.Defender}", roster));
 
         var zones = DeployZoneManager.Get()!;
         var data = (SoldierData)UnitDB.Get().GetUnitData(ID(FOOTMAN), allowOverrides: true)!;
