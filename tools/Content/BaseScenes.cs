@@ -36,11 +36,22 @@ public static class BaseScenes
         // The currency bar builds its own panels when it comes up.
         var currencyBar = SceneObject.CreateTemplate("CurrencyBar", rect: true);
         currencyBar.AddComponent<global::Economy.UI.CurrencyLayout>();
-        return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE, new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, buildings, currencyBar]));
+        // The placement check asks the zone manager which tiles may be built on: the whole ground.
+        var zones = SceneObject.CreateTemplate("DeployZoneManager");
+        zones.AddComponent<global::Battle.Sim.DeployZoneManager>();
+        var buildable = BattleScenes.Marker(BUILDABLE_MARKER, BuildableArea);
+        return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, buildings, zones, buildable, currencyBar]));
     }
 
     /// <summary>The ground plane's scale: 100 units across and 40 deep, so that the default view shows sky beyond its far edge.</summary>
     public static readonly Vector2 GROUND_SCALE = new(10f, 4f);
+
+    /// <summary>The settlement's buildable marker, named as the zone manager reads it.</summary>
+    public const string BUILDABLE_MARKER = "Buildable";
+
+    /// <summary>The buildable ground: the whole plane, (min x, min z, max x, max z).</summary>
+    public static Vector4 BuildableArea => new(-GROUND_SCALE.X * 5f, -GROUND_SCALE.Y * 5f, GROUND_SCALE.X * 5f, GROUND_SCALE.Y * 5f);
 
     /// <summary>How steeply the settlement camera looks down, in degrees above the ground.</summary>
     public const float CAMERA_ELEVATION = 40f;

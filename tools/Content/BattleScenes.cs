@@ -125,8 +125,8 @@ public static class BattleScenes
         return manager;
     }
 
-    // A marker box read by the zone manager by its name; no other ray cast sees it.
-    private static SceneObject Marker(string name, Vector4 area)
+    /// <summary>A marker box read by the zone manager by its name, (min x, min z, max x, max z), its top on the ground; no other ray cast sees it.</summary>
+    public static SceneObject Marker(string name, Vector4 area)
     {
         var marker = SceneObject.CreateTemplate(name);
         marker.Layer = Layers.IGNORE_RAYCAST;

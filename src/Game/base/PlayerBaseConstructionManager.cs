@@ -254,8 +254,9 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     public static bool ValidateLocation(Vector3 location, Quaternion rotation, BuildingData data, int areaUnlock, PlayerBuilding? dragBuilding)
     {
         var footprint = BrinUtil.GridDimensionsToWorld(data.GetDimensions(), rotation);
-        // Every corner tile of the footprint must be buildable; a settlement without its zone grid checks overlaps only.
-        if (Battle.Sim.DeployZoneManager.Get() is { } zones && !zones.CheckBuildZone(location, data)) return false;
+        // Every corner tile of the footprint must be buildable. A settlement without its zone grid, or whose grid is not
+        // built yet (the starter buildings are placed as the scene starts, before the zones are), checks overlaps only.
+        if (Battle.Sim.DeployZoneManager.Get() is { } zones && zones.ZonesBuilt && !zones.CheckBuildZone(location, data)) return false;
         foreach (var other in PlayerBaseData.Buildings)
         {
             if (other?.m_Data == null || (dragBuilding != null && other.m_BuildingID == dragBuilding.m_BuildingID && ReferenceEquals(other, dragBuilding))) continue;

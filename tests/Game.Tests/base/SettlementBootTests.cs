@@ -1,5 +1,8 @@
+using System.Numerics;
 using Base;
+using Battle.Sim;
 using Engine;
+using Units;
 
 namespace Game.Tests.@base;
 
@@ -34,5 +37,23 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
         var built = PlayerBaseData.Buildings[3];
         Assert.NotNull(loader.GetShape(built));
         Assert.Equal(4, loader.Shapes.Count(s => s.Value.IsAlive));
+    }
+
+    [Fact]
+    public void The_base_builds_only_on_its_buildable_ground()
+    {
+        Start();
+        BootToBase();
+
+        var zones = DeployZoneManager.Get();
+        Assert.NotNull(zones);
+        Assert.True(zones!.ZonesBuilt);
+        var tower = (BuildingData)UnitDB.Get().GetUnitData(Core.BrinUtil.StringToID("Build_Tower01"), allowOverrides: true)!;
+        float edge = Content.BaseScenes.BuildableArea.Z;
+        // Inside the ground the corner tiles are buildable; a footprint reaching past the edge is not, whatever stands there.
+        Assert.True(zones.CheckBuildZone(new Vector3(0f, 0f, 12f), tower));
+        Assert.False(zones.CheckBuildZone(new Vector3(edge + 0.5f, 0f, 0f), tower));
+        Assert.False(PlayerBaseConstructionManager.ValidateLocation(new Vector3(edge + 0.5f, 0f, 0f), Quaternion.Identity, tower, 0, null));
+        Assert.True(PlayerBaseConstructionManager.ValidateLocation(new Vector3(edge - 10f, 0f, 0f), Quaternion.Identity, tower, 0, null));
     }
 }

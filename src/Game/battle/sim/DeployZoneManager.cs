@@ -66,6 +66,11 @@ public partial class DeployZoneManager : LoadingClientBehaviour
 
     internal static void ResetStatics() => s_Singleton = null;
 
+    [NotSerialized] private bool m_ZonesBuilt;
+
+    /// <summary>Whether the scene's zones have been built (after loading); before that no tile is playable.</summary>
+    public bool ZonesBuilt => m_ZonesBuilt;
+
     // --- lifecycle ---------------------------------------------------------------------------------
 
     protected override void Awake() => s_Singleton = this;
@@ -98,6 +103,7 @@ public partial class DeployZoneManager : LoadingClientBehaviour
     /// </summary>
     public void SetupZonesCombat()
     {
+        m_ZonesBuilt = true;
         if (UnitManager.Get() is { } manager)
             foreach (var building in manager.GetAllBuildings())
                 if (building != null && building.IsAlive) ReserveBuilding(building);
@@ -119,6 +125,7 @@ public partial class DeployZoneManager : LoadingClientBehaviour
     /// <summary>The settlement's zones: buildable ground and build blockers.</summary>
     public void SetupZonesBase()
     {
+        m_ZonesBuilt = true;
         foreach (var collider in SceneObject.FindAll<Collider>(true))
         {
             string name = collider.SceneObject.Name;

@@ -113,6 +113,8 @@ public sealed class SpawnerManager : SceneSingleton<SpawnerManager>
             var rallyPoint = unit?.GetAction<RallyPointAction2>();
             if (rallyPoint == null) continue;
             var defenders = spawner.ConvertRallyPointIDs();
+            // A rally point is only ever given a garrison that has entries.
+            if (defenders.Length == 0) continue;
             rallyPoint.SetRallyInfo(defenders);
             foreach (var defender in defenders) m_RallyPointUnitIDs.Add(defender.m_UnitCoreID);
         }
