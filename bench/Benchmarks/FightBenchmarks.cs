@@ -47,6 +47,10 @@ public class FightBenchmarks
     private readonly int[] m_Searches = new int[FRAMES];
     private readonly int[] m_Living = new int[FRAMES];
     private int m_Deaths;
+
+    /// <summary>The last fight's frame times in stopwatch ticks, and the units living after each frame.</summary>
+    public ReadOnlySpan<long> FrameTicks => m_FrameTicks;
+    public ReadOnlySpan<int> Living => m_Living;
     private static readonly Dictionary<int, List<string>> s_Stats = [];
 
     private Vector3[] m_Positions = [];
