@@ -236,6 +236,8 @@ public partial class Processor
     public void UpdatePassives()
     {
         int count = m_Passives.Count;
+        // Most units have no passives: nothing below would do anything.
+        if (count == 0 && m_RequestedPassives.Count == 0) return;
         for (int i = 0; i < count; i++) m_Passives[i].Update();
 
         int floor = Math.Max(m_DisallowedPriority, GetCurrentAction()?.GetPriority() ?? (int)UnitProcess.Priority.None);

@@ -29,7 +29,9 @@ public class PriorityTargets
         return PriorityTarget.INVALID_ID;
     }
 
-    public int GetPriority(Unit target) => m_UnitWeights.TryGetValue(target.GetID(), out int weight) ? weight : 0;
+    // Asked for every candidate of every search, and nearly always with no marks at all.
+    public int GetPriority(Unit target) =>
+        m_UnitWeights.Count > 0 && m_UnitWeights.TryGetValue(target.GetID(), out int weight) ? weight : 0;
 
     public void ClearTargetPriority(int id)
     {

@@ -171,9 +171,16 @@ public class UnitManager : Behaviour
                 break;
             }
         }
-        for (int i = 0; i < n; i++)
+        // From the rotating index to the end, then from the start: the same order as a walk modulo the count.
+        int start = n > 0 ? m_UpdateIndex % n : 0;
+        for (int i = start; i < n; i++)
         {
-            var unit = m_UnitList[(m_UpdateIndex + i) % n];
+            var unit = m_UnitList[i];
+            if (unit != null && unit.IsAlive) unit.OnUpdate();
+        }
+        for (int i = 0; i < start; i++)
+        {
+            var unit = m_UnitList[i];
             if (unit != null && unit.IsAlive) unit.OnUpdate();
         }
         m_NewUnits?.UpdateQueue(lateUpdate: false);
@@ -182,9 +189,15 @@ public class UnitManager : Behaviour
     protected override void LateUpdate()
     {
         int n = m_UnitList.Count;
-        for (int i = 0; i < n; i++)
+        int start = n > 0 ? m_UpdateIndex % n : 0;
+        for (int i = start; i < n; i++)
         {
-            var unit = m_UnitList[(m_UpdateIndex + i) % n];
+            var unit = m_UnitList[i];
+            if (unit != null && unit.IsAlive) unit.OnLateUpdate();
+        }
+        for (int i = 0; i < start; i++)
+        {
+            var unit = m_UnitList[i];
             if (unit != null && unit.IsAlive) unit.OnLateUpdate();
         }
     }
