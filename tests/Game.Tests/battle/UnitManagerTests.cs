@@ -162,4 +162,19 @@ public class UnitManagerTests : GameTest
         Assert.Equal((1, 6), (handle.Instances, handle.APCost));
         Assert.NotNull(enemy);
     }
+
+    [Fact]
+    public void Asking_for_a_deployed_target_gives_its_unit_query_back()
+    {
+        var handle = new TunableHandle { TunableTeam = Team.Attacker };
+        handle.m_Tuning["AbilityTargetUnit"] = new TunableValue("Footman", 0);
+        handle.m_Tuning["TargetAdjustInstances"] = new TunableValue(2, 0);
+        m_Battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        Runtime.Step();
+        // A drag asks for every probe of a frame: each ask must hand its query back, or the pool grows by one a time.
+        Assert.Equal(3, handle.Instances);
+        int made = m_Battle.Manager.m_Queries!.Count;
+        for (int i = 0; i < 50; i++) Assert.Equal(3, handle.Instances);
+        Assert.Equal(made, m_Battle.Manager.m_Queries.Count);
+    }
 }

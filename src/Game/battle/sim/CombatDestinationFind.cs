@@ -18,8 +18,6 @@ public static class CombatDestinationFind
     /// <summary>How long the search's debug lines stay visible.</summary>
     public const float DEBUG_DRAW_DURATION = 0.33f;
 
-    private const float DEG_TO_RAD = MathF.PI / 180f;
-
     /// <summary>A unit a search keeps clear of: where it heads and the squared distance to keep from there.</summary>
     private struct Blocker
     {
@@ -118,17 +116,17 @@ public static class CombatDestinationFind
                     continue;
                 }
                 // The angle under which a probe is seen at that distance; inside the probe only the band's first angle.
-                float delta = d > radius ? 2f * MathF.Asin(radius / d) / DEG_TO_RAD : float.PositiveInfinity;
+                float delta = d > radius ? 2f * MathF.Asin(radius / d) / Mathf.Deg2Rad : float.PositiveInfinity;
                 for (float a = from; a < to; a += delta)
                 {
-                    var p = targetPos + d * Rotate(dir, a * DEG_TO_RAD);
+                    var p = targetPos + d * Util.Rotate2D(dir, a * Mathf.Deg2Rad);
                     if (IsFree(p, radius, blockers))
                     {
                         foundPos = p;
                         return true;
                     }
                     if (a < Util.EPSILON) continue;
-                    p = targetPos + d * Rotate(dir, -a * DEG_TO_RAD);
+                    p = targetPos + d * Util.Rotate2D(dir, -a * Mathf.Deg2Rad);
                     if (IsFree(p, radius, blockers))
                     {
                         foundPos = p;
@@ -138,13 +136,6 @@ public static class CombatDestinationFind
             }
         }
         return false;
-    }
-
-    /// <summary>(x·cos a − z·sin a, x·sin a + z·cos a).</summary>
-    private static Vector2 Rotate(Vector2 v, float radians)
-    {
-        float c = MathF.Cos(radians), s = MathF.Sin(radians);
-        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
     }
 
     /// <summary>Whether a circle at the position keeps out of every reservation and clear of every other unit's destination.</summary>

@@ -169,12 +169,10 @@ public partial class DeployZoneManager : LoadingClientBehaviour
             && !(freeDeploy && m_RallyPointDiscoveredTiles.IsReserved(tile)))
             return DeployableState.NotPlayable;
         if (m_BlockedTiles.IsReserved(tile)) return DeployableState.Blocked;
-        var holders = m_BuildingTiles.GetTileInfo(tile);
-        if (holders == null) return DeployableState.Deployable;
         // A margin blocks only while a building that keeps it still stands.
-        foreach (var holder in holders)
-            if (EngineObject.Alive(holder)) return DeployableState.Blocked;
-        return DeployableState.Deployable;
+        return m_BuildingTiles.AnyReserver(tile, static holder => EngineObject.Alive(holder))
+            ? DeployableState.Blocked
+            : DeployableState.Deployable;
     }
 
     /// <summary>Whether a card may be dropped at the point after snapping; the spot to spawn at goes to <paramref name="gridCenter"/>.</summary>
@@ -416,18 +414,13 @@ public partial class DeployZoneManager : LoadingClientBehaviour
 
     private TunableHandle DragHandle(SoldierData data)
     {
-        var (rank, hasRankSpell) = DeckRank(data);
+        var deck = BattleInitData.Get();
+        int rank = deck.GetRank(data.m_ID);
+        bool hasRankSpell = deck.HasRankSpell(data.m_ID);
         if (m_DragHandle == null) m_DragHandle = TunableHandle.Create(data, rank, hasRankSpell, Team.Attacker);
         else if (!ReferenceEquals(m_DragData, data)) TunableHandle.ReinitializeHandle(m_DragHandle, data, rank, hasRankSpell, Team.Attacker);
         m_DragData = data;
         return m_DragHandle;
-    }
-
-    private static (int Rank, bool HasRankSpell) DeckRank(CardData data)
-    {
-        foreach (var card in BattleInitData.Get().m_Cards)
-            if (card.CardID == data.m_ID) return (card.Rank, card.HasRankSpell);
-        return (0, false);
     }
 
     // The loader's measured extents: kept per card, and logged when the card is not loaded.

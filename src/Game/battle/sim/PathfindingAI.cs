@@ -123,7 +123,7 @@ public class PathfindingAI : Behaviour
         if (m_IsMoving && !m_WaitForRequest && m_Agent != null && m_Unit != null)
         {
             float ground = HeightManager.GetHeight(m_Unit.GetPosition());
-            m_BaseOffset = Approach(m_BaseOffset, ground, dt * m_ChangeLandTypeSpeed);
+            m_BaseOffset = Mathf.MoveTowards(m_BaseOffset, ground, dt * m_ChangeLandTypeSpeed);
             var p = Transform.Position;
             if (p.Y != m_BaseOffset) Transform.Position = p with { Y = m_BaseOffset };
 
@@ -158,11 +158,9 @@ public class PathfindingAI : Behaviour
         {
             var p = Transform.Position;
             m_AdjustedHeight = p with { Y = HeightManager.GetHeight(m_Unit.GetPosition()) };
-            Transform.Position = p with { Y = Approach(p.Y, m_AdjustedHeight.Y, dt * m_ChangeLandTypeSpeed) };
+            Transform.Position = p with { Y = Mathf.MoveTowards(p.Y, m_AdjustedHeight.Y, dt * m_ChangeLandTypeSpeed) };
         }
     }
-
-    private static float Approach(float from, float to, float step) => MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 
     public bool IsMoving() => m_WaitForRequest || m_IsMoving;
 
@@ -210,8 +208,8 @@ public class PathfindingAI : Behaviour
         for (int i = 1; i < path.CornerCount; i++)
         {
             var corner = path.GetCorner(i);
-            time += GroundDistance(previous, corner) / speed;
-            if (GroundDistance(corner, position) < engageDistance) return time;
+            time += Util.DistanceXZ(previous, corner) / speed;
+            if (Util.DistanceXZ(corner, position) < engageDistance) return time;
             previous = corner;
         }
         return -1f;
@@ -234,8 +232,8 @@ public class PathfindingAI : Behaviour
         for (int i = 1; i < path.CornerCount; i++)
         {
             var corner = path.GetCorner(i);
-            if (speed > 0f) time += GroundDistance(previous, corner) / speed;
-            if (GroundDistance(corner, position) - time * s < engageDistance) return corner;
+            if (speed > 0f) time += Util.DistanceXZ(previous, corner) / speed;
+            if (Util.DistanceXZ(corner, position) - time * s < engageDistance) return corner;
             previous = corner;
         }
         return path.GetCorner(path.CornerCount - 1);
@@ -261,6 +259,4 @@ public class PathfindingAI : Behaviour
         int mask = m_Agent?.AreaMask ?? NavMesh.ALL_AREAS;
         return NavMesh.CalculatePath(Transform.Position, m_TestPosition, mask, m_TestPath) && m_TestPath.Status == NavMeshPathStatus.PathComplete;
     }
-
-    private static float GroundDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 }

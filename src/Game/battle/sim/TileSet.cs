@@ -56,6 +56,15 @@ public class TileSet<T> where T : notnull
     /// <summary>The ids reserving the tile, or none when it is free.</summary>
     public IReadOnlySet<T>? GetTileInfo(Tile t) => m_Tiles.GetValueOrDefault(t);
 
+    /// <summary>Whether any id reserving the tile passes the test (walks the set itself: no boxed enumerator).</summary>
+    public bool AnyReserver(Tile t, Func<T, bool> test)
+    {
+        if (!m_Tiles.TryGetValue(t, out var ids)) return false;
+        foreach (var id in ids)
+            if (test(id)) return true;
+        return false;
+    }
+
     private void Clear()
     {
         m_TempList = null;

@@ -77,7 +77,8 @@ public partial class TunableHandle
     public bool IsTargetDeployed(string targetUnitID)
     {
         if (!UnitManager.Exists() || string.IsNullOrEmpty(targetUnitID)) return false;
-        foreach (var unit in UnitManager.GetQuery().Query(0))
+        using var query = UnitManager.GetQuery();
+        foreach (var unit in query.Query(0))
             if (unit.GetTeam() == TunableTeam && unit.GetData()?.m_Name == targetUnitID) return true;
         return false;
     }

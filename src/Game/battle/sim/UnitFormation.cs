@@ -16,8 +16,6 @@ public static class UnitFormation
         [Vector3.Zero, new(0.707f, 0f, 0.707f), new(-0.707f, 0f, 0.707f), new(-0.707f, 0f, -0.707f), new(0.707f, 0f, -0.707f)],
     ];
 
-    private const float DEG_TO_RAD = MathF.PI / 180f;
-
     /// <summary>The offset of member <paramref name="index"/> of a squad of <paramref name="instances"/> of unit kind <paramref name="id"/>.</summary>
     public static Vector3 GetSquadOffset(int id, int instances, int index)
     {
@@ -26,7 +24,7 @@ public static class UnitFormation
         Vector3 direction;
         if (instances > FORMATIONS.Length)
         {
-            float a = 360f / instances * index * DEG_TO_RAD;
+            float a = 360f / instances * index * Mathf.Deg2Rad;
             // (1, 0, 0) turned about the vertical axis.
             direction = new Vector3(MathF.Cos(a), 0f, -MathF.Sin(a));
         }

@@ -336,7 +336,7 @@ public class UnitLoader : BaseLoadingBehaviour
         return Vector2.One;
     }
 
-    private static int LevelOneID(UnitData data) => BrinUtil.StringToID(data.m_Name + "01");
+    private static int LevelOneID(UnitData data) => BrinUtil.NameLevelToID(data.m_Name, 1);
 
     private static bool IsValid(UnitData? data) => data != null && data.m_ID != CardData.INVALID_ID;
 
