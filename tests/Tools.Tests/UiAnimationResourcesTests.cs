@@ -28,7 +28,8 @@ public class UiAnimationResourcesTests
         Assert.NotNull(group);
         Assert.Equal(0f, group!.Alpha, 3);
         for (int i = 0; i < 3; i++) Runtime.Step();
-        Assert.InRange(panel.LocalScale.X, 0.75f, 1.1f);
+        // Still growing: the panel's resting scale of 1 would pass a wider range without any animation.
+        Assert.InRange(panel.LocalScale.X, 0.75f, 0.99f);
         for (int i = 0; i < 12; i++) Runtime.Step();
         Assert.Equal(1f, group.Alpha, 3);
         Assert.Equal(1f, panel.LocalScale.X, 3);

@@ -5,15 +5,21 @@ namespace Game.Tests.battle;
 
 public class TrackKindTests : GameTest
 {
-    private readonly SceneObject m_Model = new("Model");
-    private readonly SceneObject m_Gun = new("Gun");
-    private readonly SceneObject m_Blade = new("Blade");
-    private readonly SceneObject m_Shell = new("Shell");
-    private readonly SceneObject m_Flash = new("Flash");
+    private readonly SceneObject m_Model;
+    private readonly SceneObject m_Gun;
+    private readonly SceneObject m_Blade;
+    private readonly SceneObject m_Shell;
+    private readonly SceneObject m_Flash;
     private readonly Animator m_Animator;
 
+    // Made in the constructor, not as field initialisers: those run before the base class starts this test's runtime.
     public TrackKindTests()
     {
+        m_Model = new SceneObject("Model");
+        m_Gun = new SceneObject("Gun");
+        m_Blade = new SceneObject("Blade");
+        m_Shell = new SceneObject("Shell");
+        m_Flash = new SceneObject("Flash");
         m_Gun.Transform.SetParent(m_Model.Transform, false);
         m_Blade.Transform.SetParent(m_Model.Transform, false);
         m_Shell.Transform.SetParent(m_Model.Transform, false);

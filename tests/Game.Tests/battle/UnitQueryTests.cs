@@ -143,9 +143,14 @@ public class UnitQueryTests : GameTest
         var humanoids = UnitManager.GetQuery();
         humanoids.IsHumanoid();
         Assert.Equal([hurt, whole], humanoids.Query(0));
+        // A building of another class stays in: the filter drops one class, not every building.
+        var tower = m_Battle.Place(BattleFixture.HQ, new Vector3(-10f, 0f, 0f), Team.Defender);
+        var defense = BattleFixture.Headquarters();
+        defense.m_Class = BuildingClass.Defense;
+        tower.m_Data = defense;
         var ignoring = UnitManager.GetQuery();
         ignoring.IgnoreBuildingClass(BuildingClass.Objective);
-        Assert.Equal([hurt, whole], ignoring.Query(0));
+        Assert.Equal([hurt, whole, tower], ignoring.Query(0));
     }
 
     [Fact]

@@ -35,7 +35,13 @@ public sealed class BootFlowTests : BootTest
 
         // The base scene draws its ground and the owned buildings.
         Assert.NotNull(SceneObject.Find("Ground")?.GetComponent<MeshRenderer>()?.Mesh);
-        Assert.Equal(3, Base.PlayerBasePrefabLoader.Instance!.Shapes.Count);
+        // Every building of the login (the headquarters and the two workshops) stands drawn as its own shape.
+        var owned = Base.PlayerBaseData.Buildings;
+        var shapes = Base.PlayerBasePrefabLoader.Instance!.Shapes;
+        Assert.Equal(3, owned.Count);
+        Assert.Equal(owned.Count, shapes.Count);
+        foreach (var building in owned)
+            Assert.NotNull(Base.PlayerBasePrefabLoader.Instance.GetShape(building)?.GetComponent<MeshRenderer>()?.Mesh);
         Assert.NotNull(Camera.Main);
 
         // The login and what it sends, in order; the player record is filled.

@@ -13,10 +13,13 @@ namespace Game.Tests.battle.loading;
 public class SpawnerManagerTests : GameTest
 {
     private readonly LoadingContent m_Content = new();
-    private readonly SceneObject m_Base = new("Base");
+    private readonly SceneObject m_Base;
     private SpellManager m_Spells = null!;
     private UnitLoader m_Loader = null!;
     private UnitManager m_Units = null!;
+
+    // Made here, not as a field initialiser: those run before the base class starts this test's runtime.
+    public SpawnerManagerTests() => m_Base = new SceneObject("Base");
 
     private SpawnerManager Start(Action<data.MemorySheets>? sheets = null)
     {

@@ -8,9 +8,14 @@ public class UnitExtentsTests : GameTest
 {
     private const int CARD = 7;
 
-    private readonly UnitLoader m_Loader = new SceneObject("UnitLoader").AddComponent<UnitLoader>();
+    private readonly UnitLoader m_Loader;
 
-    public UnitExtentsTests() => m_Loader.SkipLoadingPasses();
+    // Made here, not as a field initialiser: those run before the base class starts this test's runtime.
+    public UnitExtentsTests()
+    {
+        m_Loader = new SceneObject("UnitLoader").AddComponent<UnitLoader>();
+        m_Loader.SkipLoadingPasses();
+    }
 
     public static TheoryData<string, Action<SceneObject>, Vector2> Shapes => new()
     {
