@@ -3,7 +3,10 @@ using Engine;
 
 namespace SM;
 
-/// <summary>A state behaviour that fires once per visit of its state, at a time in the state (or at its exit when the time is negative).</summary>
+/// <summary>
+/// A state behaviour that fires once per visit of its state, at a time in the state; a negative time fires at the
+/// state's first update, or at its exit when the state is left before any update.
+/// </summary>
 public abstract class BaseSingle : StateMachineBehaviour
 {
     private const float TIME_EPSILON = 0.00001f;

@@ -14,11 +14,3 @@ public sealed class UnitNameLevelRank
     /// <summary>The card id of the full name.</summary>
     public int GetID() => BrinUtil.StringToID(m_UnitFullName);
 }
-
-/// <summary>A garrison entry of a unit spawner: the card's full id and its rank.</summary>
-[Serializable]
-public sealed class UnitNameLevel
-{
-    public string m_UnitNameLevel = "";
-    public int m_UnitRank;
-}
