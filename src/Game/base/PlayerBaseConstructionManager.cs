@@ -221,6 +221,7 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     {
         var server = Net.ServerInterface.Get();
         if (notifyServer) server?.VerifyCompletion(building);
+        else Net.ServerInterface.GetAchievementList();
         if (PlayerWallet.Exists()) PlayerWallet.AwardXP(building.m_Data?.m_BuildingXPGiven ?? 0);
         OnBuildingConstructionComplete?.Invoke(building);
         return true;
