@@ -29,9 +29,8 @@ public static class PlayerBaseBounds
 
     public static float GetBuildableWaterLimit(int level) => level < 1 ? WATER_BORDER_FORWARD1 : level == 1 ? WATER_BORDER_FORWARD2 : WATER_BORDER_FORWARD3;
 
-    /// <summary>Whether the point (x, z) lies in the water area of a battle.</summary>
-    public static bool IsInWaterBattle(Vector2 point) =>
-        point.X >= WATER_BORDER_LEFT && point.X <= WATER_BORDER_RIGHT && point.Y >= WATER_BORDER_BACK && point.Y <= WATER_BORDER_MAX_BATTLE;
+    /// <summary>Whether the point (x, z) lies in the water area of a battle, edges included.</summary>
+    public static bool IsInWaterBattle(Vector2 point) => Battle.Sim.Shore.IsPointOnWaterFast(point);
 
     /// <summary>Whether a footprint of half-size extents at the position lies inside the land or the water box of the unlocked area.</summary>
     public static bool CheckBounds(Vector3 position, Vector2 extents, int areaUnlock)

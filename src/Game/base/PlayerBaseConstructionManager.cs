@@ -221,6 +221,7 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     {
         var server = Net.ServerInterface.Get();
         if (notifyServer) server?.VerifyCompletion(building);
+        else Net.ServerInterface.GetAchievementList();
         if (PlayerWallet.Exists()) PlayerWallet.AwardXP(building.m_Data?.m_BuildingXPGiven ?? 0);
         OnBuildingConstructionComplete?.Invoke(building);
         return true;
@@ -247,8 +248,8 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     // --- placement ---------------------------------------------------------------------------------
 
     /// <summary>
-    /// Whether a building of the row may stand at the location with that rotation: the zone grid lets it be built there
-    /// and it overlaps no other building that stands in the base (the dragged building itself left out). Buildings that
+    /// Whether a building of the row may stand at the location with that rotation: the zone grid lets it be built there,
+    /// a land building stands on land and a sea building on sea, and it overlaps no other building that stands in the base (the dragged building itself left out). Buildings that
     /// only touch do not overlap.
     /// </summary>
     public static bool ValidateLocation(Vector3 location, Quaternion rotation, BuildingData data, int areaUnlock, PlayerBuilding? dragBuilding)
@@ -257,6 +258,9 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         // Every corner tile of the footprint must be buildable. A settlement without its zone grid, or whose grid is not
         // built yet (the starter buildings are placed as the scene starts, before the zones are), checks overlaps only.
         if (Battle.Sim.DeployZoneManager.Get() is { } zones && zones.ZonesBuilt && !zones.CheckBuildZone(location, data)) return false;
+        // The settlement registers no water areas, so its fixed water box tells sea from land.
+        bool sea = Battle.Sim.Shore.GetElement2(new Vector2(location.X, location.Z), useFastCalculation: true) == MovementElement.Sea;
+        if ((data.m_DeployElement == MovementElement.Land && sea) || (data.m_DeployElement == MovementElement.Sea && !sea)) return false;
         foreach (var other in PlayerBaseData.Buildings)
         {
             if (other?.m_Data == null || (dragBuilding != null && other.m_BuildingID == dragBuilding.m_BuildingID && ReferenceEquals(other, dragBuilding))) continue;

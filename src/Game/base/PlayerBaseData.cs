@@ -37,27 +37,21 @@ public static partial class PlayerBaseData
     /// <summary>
     /// Adds a building that has a row and refreshes the base HUD when it is open. A second building with the same
     /// instance number (0, which a building has until the server numbers it, excepted) or a second headquarters is
-    /// refused and logged: either would make later lookups answer the wrong building.
+    /// logged and still added, the newest headquarters counting, so that nothing the server granted is dropped. False
+    /// for a building without a row or one already listed (listing it twice would step it twice a frame).
     /// </summary>
     public static bool AddBuilding(PlayerBuilding building)
     {
-        if (building.m_Data == null) return false;
+        if (building.m_Data == null || s_Buildings.Contains(building)) return false;
         if (building.m_BuildingID != 0)
             foreach (var owned in s_Buildings)
-                if (owned.m_BuildingID == building.m_BuildingID && !ReferenceEquals(owned, building))
-                {
+                if (owned.m_BuildingID == building.m_BuildingID)
                     Log.Error("UserData.AddBuilding() Trying to add duplicate building " + building);
-                    return false;
-                }
-        if (s_Buildings.Contains(building)) return false;
         if (building.m_Data.IsHQ())
         {
             if (s_BuildingHQ != null)
-            {
                 Log.Error(string.Format(CultureInfo.InvariantCulture,
                     "[PlayerBaseData] Adding building {0} which is a HQ but we already have a HQ. We can never have two HQs", building));
-                return false;
-            }
             s_BuildingHQ = building;
         }
         s_Buildings.Add(building);

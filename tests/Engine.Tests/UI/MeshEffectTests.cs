@@ -54,6 +54,54 @@ public class MeshEffectTests : UITest
         Assert.DoesNotContain(Backend.LastScreen, c => c.Kind == DrawKind.Mesh);
     }
 
+    [Theory]
+    [InlineData(true, 0.4f)]
+    [InlineData(false, 0.8f)]
+    public void A_shadow_draws_an_offset_copy_in_its_colour_behind_the_graphic(bool useGraphicAlpha, float shadowAlpha)
+    {
+        var canvas = MakeCanvas();
+        var rt = MakeRect("Image", canvas.Transform, new Vector2(100f, 100f), new Vector2(40f, 20f));
+        var image = Add<Image>(rt);
+        image.Sprite = new Sprite(new Texture2D(8, 8), new Rect(0f, 0f, 8f, 8f));
+        image.Color = new Color(1f, 1f, 1f, 0.5f);
+        var shadow = Add<Shadow>(rt);
+        shadow.EffectColor = new Color(0f, 0f, 1f, 0.8f);
+        shadow.EffectDistance = new Vector2(3f, -2f);
+        shadow.UseGraphicAlpha = useGraphicAlpha;
+        Runtime.Step();
+
+        var mesh = Only(DrawKind.Mesh).Mesh!;
+        Assert.Same(image.Sprite.Texture, mesh.Texture);
+        Assert.Equal(8, mesh.Vertices.Length);
+        for (int i = 0; i < 4; i++)
+        {
+            // The copy comes first, so it is drawn behind; the graphic's own quad is left as it was.
+            var copy = mesh.Vertices[i];
+            var own = mesh.Vertices[i + 4];
+            Assert.Equal(own.Position + new Vector3(3f, -2f, 0f), copy.Position);
+            Assert.Equal(own.UV0, copy.UV0);
+            Assert.Equal(new Color(0f, 0f, 1f, shadowAlpha), copy.Color);
+            Assert.Equal(new Color(1f, 1f, 1f, 0.5f), own.Color);
+        }
+        Assert.Equal(new Vector3(80f, 90f, 0f), mesh.Vertices[4].Position);
+    }
+
+    [Fact]
+    public void A_shadow_on_text_keeps_each_glyph_with_its_quad()
+    {
+        var canvas = MakeCanvas();
+        var rt = MakeRect("Label", canvas.Transform, new Vector2(100f, 100f), new Vector2(200f, 40f));
+        var text = Add<Text>(rt);
+        text.Value = "ab";
+        text.Font = Font.Default;
+        Add<Shadow>(rt);
+        Runtime.Step();
+        var mesh = Only(DrawKind.Mesh).Mesh!;
+        Assert.Equal(4, mesh.QuadCount);
+        Assert.Equal(['a', 'b', 'a', 'b'], mesh.Codepoints.Select(c => (char)c));
+        Assert.Same(Font.Default, mesh.Font);
+    }
+
     [Fact]
     public void Text_draws_one_quad_per_drawn_character_and_a_mask_clip_travels_with_the_mesh()
     {

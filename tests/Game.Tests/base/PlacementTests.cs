@@ -33,6 +33,21 @@ public sealed class PlacementTests : GameTest
         Assert.Equal(3f, turned.Y, 3);
     }
 
+    [Theory]
+    [InlineData(Units.MovementElement.Land, 5f, true)]
+    [InlineData(Units.MovementElement.Land, -20f, false)] // a land building in the water box
+    [InlineData(Units.MovementElement.Sea, -20f, true)]
+    [InlineData(Units.MovementElement.Sea, 5f, false)] // a sea building on land
+    [InlineData(Units.MovementElement.Sea, -14f, true)] // the water box's edge is water
+    [InlineData(Units.MovementElement.Unassigned, -20f, true)]
+    [InlineData(Units.MovementElement.Unassigned, 5f, true)]
+    public void A_land_building_stands_only_on_land_and_a_sea_building_only_on_sea(Units.MovementElement element, float x, bool valid)
+    {
+        var row = SettlementFixture.Row("Build_Tower01");
+        row.m_DeployElement = element;
+        Assert.Equal(valid, PlayerBaseConstructionManager.ValidateLocation(new Vector3(x, 0f, 0f), Quaternion.Identity, row, 2, null));
+    }
+
     [Fact]
     public void The_search_tries_the_first_ring_in_order_and_8r_cells_per_ring()
     {

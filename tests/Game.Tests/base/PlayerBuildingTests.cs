@@ -126,18 +126,25 @@ public sealed class PlayerBuildingTests : GameTest
     }
 
     [Fact]
-    public void The_list_refuses_a_duplicate_number_and_a_second_headquarters_but_takes_unnumbered_buildings()
+    public void The_list_logs_a_duplicate_number_and_a_second_headquarters_and_keeps_both_the_newest_headquarters_counting()
     {
+        var tower = SettlementFixture.Owned("Build_Tower01", "b-2");
         Assert.True(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ01", "b-1")));
-        Assert.True(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "b-2")));
-        Assert.False(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower02", "bldgid-2")));
-        Assert.Contains(Logs.Messages, m => m.StartsWith("UserData.AddBuilding() Trying to add duplicate building ", StringComparison.Ordinal));
-        Assert.False(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ02", "b-9")));
+        Assert.True(PlayerBaseData.AddBuilding(tower));
+        var duplicate = SettlementFixture.Owned("Build_Tower02", "bldgid-2");
+        Assert.True(PlayerBaseData.AddBuilding(duplicate));
+        Assert.Single(Logs.Messages, m => m == "UserData.AddBuilding() Trying to add duplicate building " + duplicate);
+        var newer = SettlementFixture.Owned("Build_HQ02", "b-9");
+        Assert.True(PlayerBaseData.AddBuilding(newer));
         Assert.Contains(Logs.Messages, m => m.Contains("which is a HQ but we already have a HQ", StringComparison.Ordinal));
+        Assert.Same(newer, PlayerBaseData.GetHQ());
+        // Unnumbered buildings are not duplicates of each other; the same building is listed once.
         Assert.True(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "")));
         Assert.True(PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "")));
-        Assert.Equal(4, PlayerBaseData.Buildings.Count);
-        Assert.Equal("b-1", PlayerBaseData.GetHQ()!.m_ServerBuildingID);
+        Assert.False(PlayerBaseData.AddBuilding(tower));
+        Assert.Equal(6, PlayerBaseData.Buildings.Count);
+        Assert.Single(Logs.Messages, m => m.StartsWith("UserData.AddBuilding() Trying to add duplicate building ", StringComparison.Ordinal));
+        Assert.Same(tower, PlayerBaseData.GetBuilding(2));
     }
 
     [Fact]

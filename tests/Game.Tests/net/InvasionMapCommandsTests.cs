@@ -38,19 +38,19 @@ public sealed class InvasionMapCommandsTests : CommandTest
         Idle();
         SentOnce(cmd, members);
         Assert.Equal(1, Server.Applied(cmd));
-        Assert.True(Rpc.IsActive());
+        // The attack results are not applied yet, so their reply fails the request.
+        Assert.Equal(kind != "stolen", Rpc.IsActive());
     }
 
     [Fact]
-    public void Attack_results_are_taken_and_said_to_be_not_applied_yet_once()
+    public void Attack_results_are_refused_as_not_applied_and_fail_the_request()
     {
         LoginPastTutorial();
         ServerInterface.GetAttackResults();
-        Idle();
-        ServerInterface.GetAttackResults();
-        Idle();
+        WaitFor(global::Flow.ServerScreen.IsOpen, "the error screen");
+        Assert.Equal(GameClientRPC.ErrorType.Client, ErrorScreen.ShownErrorType);
         Assert.Equal(1, Logs.Messages.Count(m => m == "[BaseHUDManager] ProcessAttacks() The attack results are not applied yet"));
-        Assert.True(Rpc.IsActive());
+        Assert.False(Rpc.IsActive());
     }
 
     [Fact]

@@ -20,13 +20,13 @@ public sealed class BaseHUDManager : SceneSingleton<BaseHUDManager>, IHUDManager
 
     /// <summary>
     /// The handler of the attack results. Applying them (losses, trophies, the activity log, the attacked popup) comes
-    /// with the base screens; until then the reply is taken and dropped with one logged line, so the request itself
-    /// does not fail.
+    /// with the base screens; until then the reply is refused with one logged line, so that the request fails rather
+    /// than reporting results that were never applied.
     /// </summary>
     public static bool ProcessAttacks(Net.AttackResultsResponse response)
     {
         if (!s_AttacksNotApplied) Engine.Log.Warning("[BaseHUDManager] ProcessAttacks() The attack results are not applied yet");
         s_AttacksNotApplied = true;
-        return true;
+        return false;
     }
 }
