@@ -76,13 +76,8 @@ public static class GameInstaller
             Scenes.DontDestroyOnLoad(timeScale);
             timeScale.AddComponent<TimeScaleManager>();
         }
-        if (Net.ServerInterface.Get() == null)
-        {
-            // The command facade whose requests carry state (building purchases, upgrades, speed-ups) lives for the run.
-            var facade = new SceneObject(nameof(Net.ServerInterface));
-            Scenes.DontDestroyOnLoad(facade);
-            facade.AddComponent<Net.ServerInterface>();
-        }
+        // The command facade whose requests carry state (building purchases, upgrades, speed-ups) lives for the run.
+        Net.ServerInterface.Create();
         _ = Audio.AudioManager.Instance;
         _ = AccountsManager.Instance;
         _ = Platform.NotificationManager.Instance;

@@ -112,7 +112,7 @@ public static partial class PlayerBaseData
         if (buildings == null) return;
         foreach (var (key, entry) in buildings)
         {
-            if (entry == null || !TryParseInstanceNumber(key, out int number))
+            if (entry == null || !BrinUtil.TryConvertIDToIndex(key, out int number))
             {
                 Log.Error("[Login] failed to get valid building data");
                 continue;
@@ -122,16 +122,6 @@ public static partial class PlayerBaseData
             building.InitializeFromUpdate(entry.buildingDataID, entry.instid ?? key);
             AddBuilding(building);
         }
-    }
-
-    /// <summary>The number after the first "-" of an instance id (the whole text without one); false when it is no number.</summary>
-    public static bool TryParseInstanceNumber(string? id, out int number)
-    {
-        number = 0;
-        if (string.IsNullOrEmpty(id)) return false;
-        int dash = id.IndexOf('-');
-        string part = dash < 0 ? id : id[(dash + 1)..];
-        return int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number);
     }
 
     /// <summary>The base's extra data as the login sent it (JSON text); none when the login had none.</summary>

@@ -8,10 +8,6 @@ public sealed class TownsfolkTributeDB : DataBase<TownsfolkTributeDB, TownsfolkT
     public override string[] GetSheetNames() => ["TownsfolkTribute"];
 
     /// <summary>The points per unit of the currency; 0 for a currency without a row, which adds no points.</summary>
-    public static int GetTributeValueByCurrencyTypeID(CurrencyType currencyTypeID)
-    {
-        foreach (var row in GetValues())
-            if (row.ID == currencyTypeID.ToString()) return row.TributeValue;
-        return 0;
-    }
+    public static int GetTributeValueByCurrencyTypeID(CurrencyType currencyTypeID) =>
+        TryGet(currencyTypeID.ToString(), out var row) && row != null ? row.TributeValue : 0;
 }

@@ -19,7 +19,8 @@ public class StoreData
 
     /// <summary>
     /// The currency of the price: the first with a cost above 0 of hard currency, alliance currency, persistent event
-    /// currency and the row's event currency; none (with a warning) otherwise, also for a price in real money.
+    /// currency, the row's event currency and real money (<see cref="CurrencyType.Currency_Last"/>); none, with a
+    /// warning, otherwise.
     /// </summary>
     public CurrencyType GetCurrencyType()
     {
@@ -27,17 +28,19 @@ public class StoreData
         if (m_CostResourceValor > 0) return CurrencyType.Currency_Alliance;
         if (m_CostPersistentEventCurrency > 0) return CurrencyType.Currency_PersistentEventCurrency;
         if (m_CostEventCurrency > 0 && m_EventCurrencyType != CurrencyType.None) return m_EventCurrencyType;
-        if (m_CostRealMoney <= 0) Log.Warning("[StoreData] " + m_ID + " has no price");
+        if (m_CostRealMoney > 0) return CurrencyType.Currency_Last;
+        Log.Warning("[StoreData] Could not find CurrencyType in StoreData with id: " + m_ID);
         return CurrencyType.None;
     }
 
-    /// <summary>The price in the currency of <see cref="GetCurrencyType"/> (the real-money price when that is none).</summary>
+    /// <summary>The price in the currency of <see cref="GetCurrencyType"/>; 0 for a row without a price.</summary>
     public float GetCostForCurrencyType() => GetCurrencyType() switch
     {
         CurrencyType.Currency_HardCurrency => m_CostHardCurrency,
         CurrencyType.Currency_Alliance => m_CostResourceValor,
         CurrencyType.Currency_PersistentEventCurrency => m_CostPersistentEventCurrency,
-        CurrencyType.None => m_CostRealMoney,
+        CurrencyType.Currency_Last => m_CostRealMoney,
+        CurrencyType.None => 0f,
         _ => m_CostEventCurrency,
     };
 }

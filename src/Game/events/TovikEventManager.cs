@@ -69,8 +69,10 @@ public sealed class TovikEventManager
         m_FutureEvents.Clear();
         foreach (var row in EventScheduleDB.GetValues())
         {
-            m_ByInstanceID[row.InstanceID] = row;
-            m_EventStates[row.InstanceID] = row.GetState();
+            // A sheet row may leave its instance id empty, which reads as none.
+            string key = row.InstanceID ?? "";
+            m_ByInstanceID[key] = row;
+            m_EventStates[key] = row.GetState();
             if (!row.Enabled) continue;
             if (row.IsInPostPhase()) m_EventsInPostPhase.Add(row);
             if (row.IsActive()) m_ActiveEvents.Add(row);

@@ -4,7 +4,7 @@ namespace Goals;
 
 /// <summary>
 /// The per-card battle statistics that the finish commands report: what each owned unit and spell did, the buildings
-/// destroyed by kind and the most cards deployed at once. The battle's units fill it; until then it reports nothing.
+/// destroyed by kind and the most cards deployed at once. The battle's hits fill it while it lives.
 /// </summary>
 public sealed class BattleGoalStatsManager : SceneSingleton<BattleGoalStatsManager>
 {
@@ -18,23 +18,55 @@ public sealed class BattleGoalStatsManager : SceneSingleton<BattleGoalStatsManag
     public readonly Dictionary<string, int> m_BuildingsDestroyed = [];
     public int m_MaxDeploymentCounter;
 
-    /// <summary>Damage an attacker card dealt in the battle; the battle goals are not tallied yet, so nothing is kept.</summary>
-    public static void AddUnitDamageDealt(string unitCoreID, long damage) { }
+    public const string DEPLOY_COUNT = "deploy_count";
+    public const string DAMAGE_DEALT = "damage_dealt";
+    public const string ABILITIES_CAST = "abilities_cast";
+    public const string UNITS_KILLED = "units_killed";
 
-    /// <summary>Damage a tactic (spell) dealt in the battle; not tallied yet.</summary>
-    public static void AddTacticDamageDealt(string tacticCoreID, long damage) { }
+    private static readonly IReadOnlyList<string> s_UnitStats = [DEPLOY_COUNT, DAMAGE_DEALT, ABILITIES_CAST, UNITS_KILLED];
+    private static readonly IReadOnlyList<string> s_TacticStats = [DEPLOY_COUNT, DAMAGE_DEALT, UNITS_KILLED];
 
-    /// <summary>A kill by an attacker card; not tallied yet.</summary>
-    public static void AddUnitKilled(string unitCoreID) { }
+    /// <summary>Damage a card (by its name without level) dealt in the battle; nothing is kept while no manager lives.</summary>
+    public static void AddUnitDamageDealt(string unitCoreID, long damage)
+    {
+        if (Instance is { } stats) Entry(stats.m_UnitInfo, unitCoreID, s_UnitStats)[DAMAGE_DEALT] += damage;
+    }
 
-    public Dictionary<string, Dictionary<string, long>> FormatUnitInfoForServer() => Copy(m_UnitInfo);
+    /// <summary>Damage a tactic (spell, by its name without level) dealt in the battle.</summary>
+    public static void AddTacticDamageDealt(string tacticCoreID, long damage)
+    {
+        if (Instance is { } stats) Entry(stats.m_TacticInfo, tacticCoreID, s_TacticStats)[DAMAGE_DEALT] += damage;
+    }
 
-    public Dictionary<string, Dictionary<string, long>> FormatTacticInfoForServer() => Copy(m_TacticInfo);
+    /// <summary>A death blow, counted under the giver's name in the unit map, also when the giver is a spell.</summary>
+    public static void AddUnitKilled(string unitCoreID)
+    {
+        if (Instance is { } stats) Entry(stats.m_UnitInfo, unitCoreID, s_UnitStats)[UNITS_KILLED]++;
+    }
 
-    private static Dictionary<string, Dictionary<string, long>> Copy(Dictionary<string, Dictionary<string, long>> source)
+    /// <summary>The unit entries of cards the player owns; enemy units and spells counted as killers are left out.</summary>
+    public Dictionary<string, Dictionary<string, long>> FormatUnitInfoForServer() => Copy(m_UnitInfo, BrinUtil.IsUnitOwned);
+
+    /// <summary>The tactic entries of spells the player owns.</summary>
+    public Dictionary<string, Dictionary<string, long>> FormatTacticInfoForServer() => Copy(m_TacticInfo, BrinUtil.IsSpellOwned);
+
+    // A new key starts with every count of its kind at 0, so each payload entry carries all of them.
+    private static Dictionary<string, long> Entry(Dictionary<string, Dictionary<string, long>> map, string key, IReadOnlyList<string> names)
+    {
+        if (!map.TryGetValue(key, out var entry))
+        {
+            entry = new Dictionary<string, long>(names.Count);
+            foreach (string name in names) entry[name] = 0;
+            map[key] = entry;
+        }
+        return entry;
+    }
+
+    private static Dictionary<string, Dictionary<string, long>> Copy(Dictionary<string, Dictionary<string, long>> source, Func<string, bool> owned)
     {
         var copy = new Dictionary<string, Dictionary<string, long>>(source.Count);
-        foreach (var (key, stats) in source) copy[key] = new Dictionary<string, long>(stats);
+        foreach (var (key, stats) in source)
+            if (owned(key)) copy[key] = new Dictionary<string, long>(stats);
         return copy;
     }
 }

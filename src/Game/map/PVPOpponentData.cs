@@ -1,6 +1,10 @@
+using System.Globalization;
 using Battle.Session;
 using Battle.Sim;
+using Core;
+using Engine;
 using Player;
+using Units;
 
 namespace Map;
 
@@ -41,32 +45,35 @@ public class PVPOpponentData
     /// <summary>The opponent's cards by core id.</summary>
     public Dictionary<string, PlayerData.CardUpdate>? units;
 
-    /// <summary>The opponent's layout and landscape, as the base loader reads it.</summary>
-    public System.Text.Json.JsonElement? user_base;
+    /// <summary>The opponent's landscapes and layouts; the defended base is the active layout of the active landscape.</summary>
+    public PlayerData.EditBaseLandscapeData? user_base;
 
     public Dictionary<string, Townsfolk>? townsfolk;
     public TownspersonDeck townsperson_deck = new();
 
-    /// <summary>
-    /// The buildings derived from the record, by instance key. Deriving them from the layout comes with the opponent
-    /// record's own work; until then the map holds what was put in it, and is empty otherwise.
-    /// </summary>
+    /// <summary>The buildings derived from the record, by instance key; empty until the first <see cref="GetBuildingData"/>.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public Dictionary<string, OpponentData.Building> m_OpponentBuildingData = [];
 
-    /// <summary>The defended layout's rally points by instance key; taken from the layout with the derivation, empty until then.</summary>
+    /// <summary>The defended layout's rally points by instance key; taken from the layout by the first <see cref="GetRallyPointData()"/>.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public Dictionary<string, PlayerData.RallyPointInfo> m_OpponentRallypointData = [];
 
     /// <summary>The opponent of the battle being set up, or none.</summary>
     public static PVPOpponentData? Get() => BattleInitData.Get().m_PVPOpponentData;
 
-    /// <summary>The opponent's buildings by instance key.</summary>
-    public Dictionary<string, OpponentData.Building> GetBuildingData() => m_OpponentBuildingData;
+    /// <summary>The opponent's buildings by instance key, derived from the defended layout and the owned buildings on first use.</summary>
+    public Dictionary<string, OpponentData.Building> GetBuildingData()
+    {
+        if (m_OpponentBuildingData == null || m_OpponentBuildingData.Count == 0) DeriveBuildings();
+        return m_OpponentBuildingData!;
+    }
 
     /// <summary>The garrisoned units of every rally point, as card updates; a card garrisoned twice appears twice.</summary>
     public List<PlayerData.CardUpdate> GetRallyPointData()
     {
+        if (m_OpponentRallypointData == null || m_OpponentRallypointData.Count == 0)
+            m_OpponentRallypointData = GetDefendedLayout()?.rally_points ?? [];
         var result = new List<PlayerData.CardUpdate>();
         if (units == null) return result;
         foreach (var card in units.Values)
@@ -86,7 +93,7 @@ public class PVPOpponentData
     public List<UnitNameLevelRank> GetRallyPointData(string instID)
     {
         var result = new List<UnitNameLevelRank>();
-        if (units == null || instID == null || !m_OpponentRallypointData.TryGetValue(instID, out var rallyPoint) || rallyPoint?.units == null) return result;
+        if (units == null || instID == null || m_OpponentRallypointData == null || !m_OpponentRallypointData.TryGetValue(instID, out var rallyPoint) || rallyPoint?.units == null) return result;
         foreach (var unit in rallyPoint.units.Values)
         {
             if (unit == null) continue;
@@ -104,4 +111,77 @@ public class PVPOpponentData
         }
         return result;
     }
+
+    // The active layout of the active landscape; none when the record lacks either.
+    private PlayerData.Layout? GetDefendedLayout()
+    {
+        if (user_base?.landscapes == null || user_base.active_landscapeid == null) return null;
+        if (!user_base.landscapes.TryGetValue(user_base.active_landscapeid, out var landscape) || landscape?.layouts == null || landscape.active_layoutid == null) return null;
+        return landscape.layouts.TryGetValue(landscape.active_layoutid, out var layout) ? layout : null;
+    }
+
+    private void DeriveBuildings()
+    {
+        var derived = new Dictionary<string, OpponentData.Building>();
+        m_OpponentBuildingData = derived;
+        var layout = GetDefendedLayout();
+        if (layout?.buildings != null)
+            foreach (var (key, position) in layout.buildings)
+            {
+                if (position == null || derived.ContainsKey(key))
+                {
+                    Log.Warning("[PVPOpponentData] Found a null building in dictionary 'specificLayoutData.buildings' with key " + key);
+                    continue;
+                }
+                if (OwnedBuilding(key) is { } entry) derived[key] = Placed(key, entry, position.x, position.z);
+            }
+        if (layout?.rally_points != null)
+            foreach (var (key, rallyPoint) in layout.rally_points)
+            {
+                if (derived.ContainsKey(key)) continue;
+                if (rallyPoint == null)
+                {
+                    Log.Warning("[PVPOpponentData] Found a null building in dictionary 'specificLayoutData.rally_points' with key " + key);
+                    continue;
+                }
+                if (OwnedBuilding(key) is { } entry) derived[key] = Placed(key, entry, 0f, 0f);
+            }
+        if (buildings == null) return;
+        foreach (var (key, entry) in buildings)
+        {
+            if (entry == null)
+            {
+                Log.Warning("[PVPOpponentData] Found a null building in collection 'buildings.Values'");
+                continue;
+            }
+            int rowID = entry.buildingDataID;
+            if (!BuildingDB.TryGet(rowID, out var row) || row == null)
+            {
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "[PVPOpponentData] BuildingDB returned a null BuildingData. coreID {0}, level {1}", entry.coreid, entry.level));
+                continue;
+            }
+            string instID = entry.instid ?? key;
+            // Defences stand only where a layout placed them; an unplaced one is not part of the defended base.
+            if (row.m_Class == BuildingClass.Defense || derived.ContainsKey(instID)) continue;
+            // A building without a grid position: the unit manager moves it onto its map slot when it spawns it.
+            string rowText = rowID.ToString(CultureInfo.InvariantCulture);
+            derived[instID] = new OpponentData.Building { InstanceID = rowText, DataID = rowID, X = 0f, Z = 0f };
+        }
+    }
+
+    // A layout or rally point key the owned buildings lack cannot be given a building row; it is left out.
+    private PlayerData.BuildingEntry? OwnedBuilding(string key)
+    {
+        if (buildings != null && buildings.TryGetValue(key, out var entry) && entry != null) return entry;
+        Log.Warning("[PVPOpponentData] The layout places " + key + ", which is not among the opponent's buildings");
+        return null;
+    }
+
+    private static OpponentData.Building Placed(string key, PlayerData.BuildingEntry entry, float x, float z) => new()
+    {
+        InstanceID = BrinUtil.StringToID(key).ToString(CultureInfo.InvariantCulture),
+        DataID = entry.buildingDataID,
+        X = x,
+        Z = z,
+    };
 }

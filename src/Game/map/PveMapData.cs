@@ -1,6 +1,7 @@
 using Battle.Session;
 using Data;
 using Economy;
+using Engine;
 
 namespace Map;
 
@@ -9,6 +10,9 @@ namespace Map;
 public class PveMapData : IDataDictItem<string>
 {
     public const string JSON_NAME = "PvEBattles";
+
+    /// <summary>What an item content id that names no currency stands for.</summary>
+    public const CurrencyType DEFAULT_ITEM_CONTENT_CURRENCY = CurrencyType.Currency_RankItem_Grade3;
 
     public string m_ID = "";
     public string m_NodeID = "";
@@ -64,7 +68,13 @@ public class PveMapData : IDataDictItem<string>
 
     public void SetTextDescription(string key) => m_TextDescription = key ?? "";
 
-    /// <summary>The currency named by an item content id; <see cref="CurrencyType.None"/> for any other id.</summary>
-    public static CurrencyType GetCurrencyTypeByID(string? id) =>
-        !string.IsNullOrEmpty(id) && Enum.TryParse(id, false, out CurrencyType type) && Enum.IsDefined(type) && !int.TryParse(id, out _) ? type : CurrencyType.None;
+    /// <summary>The currency whose name is the item content id; <see cref="DEFAULT_ITEM_CONTENT_CURRENCY"/> for any other id.</summary>
+    public static CurrencyType GetCurrencyTypeByID(string? id)
+    {
+        // Only a name counts: a number or a list of names would parse as a value no sheet means.
+        if (!string.IsNullOrEmpty(id) && Enum.IsDefined(typeof(CurrencyType), id)) return Enum.Parse<CurrencyType>(id);
+        // An empty column is a row without item content; its quantity is 0 and nothing is added.
+        if (!string.IsNullOrEmpty(id)) Log.Error("Error: Wasn't able to parse enum to value " + id + " returning a default enum value");
+        return DEFAULT_ITEM_CONTENT_CURRENCY;
+    }
 }

@@ -91,6 +91,30 @@ public sealed class EventScheduleTests : GameTest
     }
 
     [Fact]
+    public void A_sheet_row_without_an_instance_id_is_sorted_with_the_others_and_the_server_can_leave_it_out()
+    {
+        var unnamed = Row("Raid", "0", "2024-02-01T00:00:00", "2024-03-20T00:00:00", "2024-03-25T00:00:00");
+        unnamed.InstanceID = null!;
+        m_Sheets.Rows(EventScheduleData.JSON_NAME, unnamed,
+            Row("Feast", "0", "2024-03-05T00:00:00", "2024-03-09T00:00:00", "2024-03-12T00:00:00"));
+        Assert.Null(EventScheduleDB.Get("Raid")!.InstanceID);
+        var manager = TovikEventManager.Instance;
+        Assert.Equal("Raid", manager.GetActiveEvent()?.ID);
+
+        var schedule = new Dictionary<string, JsonElement>
+        {
+            ["Feast"] = JsonSerializer.SerializeToElement(new { ID = "Feast", InstanceID = "Feast_2", Enabled = true, Start = "2024-02-29T00:00:00",
+                End = "2024-03-12T00:00:00", PrePhasePeriod = "0", PostPhasePeriod = "2024-03-09T00:00:00" }),
+        };
+        manager.OnLogin(schedule, null);
+
+        // The omitted row is disabled and still recorded; the login goes on to sort the others.
+        Assert.Equal(EventState.Disabled, manager.m_EventStates[""]);
+        Assert.Same(EventScheduleDB.Get("Feast"), manager.GetActiveEvent());
+        Assert.Equal(EventState.Active, manager.m_EventStates["Feast_2"]);
+    }
+
+    [Fact]
     public void A_re_timed_row_answers_from_its_new_dates_though_the_old_ones_were_read()
     {
         var row = Row("E", "2024-02-28T00:00:00", "2024-03-05T00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00");

@@ -67,11 +67,16 @@ public static partial class BrinUtil
     }
 
     /// <summary>The integer after the first "-" of the text (the whole text without one); 0 when that is not a number.</summary>
-    public static int ConvertIDToIndex(string id)
+    public static int ConvertIDToIndex(string id) => TryConvertIDToIndex(id, out int value) ? value : 0;
+
+    /// <summary>The integer after the first "-" of the text (the whole text without one); false when that is not a number.</summary>
+    public static bool TryConvertIDToIndex(string? id, out int index)
     {
+        index = 0;
+        if (string.IsNullOrEmpty(id)) return false;
         int dash = id.IndexOf('-');
         string part = dash < 0 ? id : id[(dash + 1)..];
-        return int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
+        return int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index);
     }
 
     public static BuildingAbility StringToBuildingAbility(string? abilityString) => abilityString?.ToUpperInvariant() switch

@@ -216,7 +216,15 @@ public sealed class NotificationScheduler : BaseScheduler
         {
             m_IDOffset++;
             double minutes = data.ScheduleDelayMin + timeRemainingMin + (i >= 1 ? data.RepeatPeriodMin * i : 0);
-            m_NotificationTime = device.LocalNow.AddMinutes(minutes);
+            var localNow = device.LocalNow;
+            // A date that does not read (an event start kept as the latest date) gives a time no clock can hold; the
+            // minute of margin covers the rounding of minutes to ticks.
+            if (!double.IsFinite(minutes) || minutes >= (DateTime.MaxValue - localNow).TotalMinutes - 1 || minutes <= (DateTime.MinValue - localNow).TotalMinutes + 1)
+            {
+                Log.Warning("[TovikNotificationScheduler] " + notificationID + " is due at no representable time and is not sent");
+                continue;
+            }
+            m_NotificationTime = localNow.AddMinutes(minutes);
             var notification = new Notification
             {
                 m_Id = data.NotificationID + m_IDOffset.ToString(CultureInfo.InvariantCulture),

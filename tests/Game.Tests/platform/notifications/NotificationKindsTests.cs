@@ -140,6 +140,22 @@ public sealed class NotificationKindsTests : NotificationTest
     }
 
     [Fact]
+    public void An_event_whose_start_does_not_read_sends_no_reminder_and_the_pass_goes_on()
+    {
+        var unreadable = Event("Odd", TimeSpan.Zero, TimeSpan.FromDays(3), TimeSpan.FromDays(4));
+        unreadable.Start = "soon";
+        Sheets.Rows(EventScheduleData.JSON_NAME, unreadable);
+        Initialize(0, 0, 0, Row(NotificationScheduler.EVENT_BEGINS_ID), Row(NotificationScheduler.COMEBACK_IDS[0], delay: ROW_DELAY));
+        Assert.Same(EventScheduleDB.Get("Odd"), TovikEventManager.Instance.GetFutureEvent());
+
+        Scheduler.ScheduleAll();
+
+        // The dropped reminder still took its id number, as every notification made in a pass does.
+        Assert.Equal([NotificationScheduler.COMEBACK_IDS[0] + "2"], Queue.QueuedNotifications().Keys);
+        Assert.Contains("[TovikNotificationScheduler] Notifications have been scheduled.", Logs.Messages);
+    }
+
+    [Fact]
     public void The_quest_reminder_counts_down_on_the_server_clock()
     {
         Initialize(0, 0, 0, Row(NotificationScheduler.NEW_QUESTS_GENERATED_ID));

@@ -1,0 +1,28 @@
+using Economy;
+using Engine;
+
+namespace Game.Tests.economy;
+
+/// <summary>The paying currency and price of a store row, as the purchase report reads them.</summary>
+public sealed class StoreDataTests : GameTest
+{
+    public static TheoryData<StoreData, CurrencyType, float> Rows => new()
+    {
+        { new StoreData { m_ID = "gems", m_CostHardCurrency = 50, m_CostRealMoney = 4.99f }, CurrencyType.Currency_HardCurrency, 50f },
+        { new StoreData { m_ID = "valour", m_CostResourceValor = 30 }, CurrencyType.Currency_Alliance, 30f },
+        { new StoreData { m_ID = "event", m_CostEventCurrency = 12, m_EventCurrencyType = CurrencyType.Currency_EventCurrency01 }, CurrencyType.Currency_EventCurrency01, 12f },
+        // Real money is a currency of its own, not the absence of one.
+        { new StoreData { m_ID = "pack", m_CostRealMoney = 4.99f }, CurrencyType.Currency_Last, 4.99f },
+        { new StoreData { m_ID = "free", m_CostRealMoney = -0.01f }, CurrencyType.None, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_row_pays_in_its_first_priced_currency(StoreData row, CurrencyType currency, float cost)
+    {
+        Assert.Equal(currency, row.GetCurrencyType());
+        Assert.Equal(cost, row.GetCostForCurrencyType());
+        string warning = "[StoreData] Could not find CurrencyType in StoreData with id: " + row.m_ID;
+        Assert.Equal(currency == CurrencyType.None ? 2 : 0, Logs.Messages.Count(m => m == warning));
+    }
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Base;
+using Battle.Session;
+using Core;
+using Engine;
+using Map;
+using Net;
+using Player;
+using Units;
+
+namespace Game.Tests.map;
+
+/// <summary>The buildings and garrisons a stored base's battle places, derived from the record the local server sends.</summary>
+public sealed class PVPOpponentDataTests : net.LocalServerTest
+{
+    public PVPOpponentDataTests()
+    {
+        var rows = new List<BuildingData>();
+        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03" })
+        {
+            var row = new BuildingData();
+            row.SetID(id);
+            // Towers keep the Defense class they start with.
+            if (id.StartsWith("Build_HQ", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.HQ, BuildingClass.Support);
+            rows.Add(row);
+        }
+        data.MemorySheets.Install().Rows("BuildingData", rows.ToArray());
+    }
+
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+    private static string Hash(string key) => BrinUtil.StringToID(key).ToString(CultureInfo.InvariantCulture);
+
+    private static string Describe(Dictionary<string, OpponentData.Building> buildings) => string.Join(" ", buildings.Select(b =>
+        string.Create(CultureInfo.InvariantCulture, $"{b.Key}:{b.Value.InstanceID}/{b.Value.DataID}@{b.Value.X},{b.Value.Z}")));
+
+    private PVPOpponentData View(string userId)
+    {
+        ServerInterface.ViewOtherPlayerBase(userId);
+        Idle();
+        var opponent = BattleInitData.Get().m_PVPOpponentData;
+        Assert.Equal(userId, opponent?.userid);
+        return opponent!;
+    }
+
+    [Fact]
+    public void A_saved_layout_places_its_buildings_and_rally_points_and_leaves_an_unplaced_defence_out()
+    {
+        Login();
+        string user = PlayerWallet.GetUserID();
+        var hq = PlayerBaseData.HQ!;
+        var towers = PlayerBaseData.GetBuildings().Where(b => b != hq).OrderBy(b => b.m_ServerBuildingID, StringComparer.Ordinal).ToArray();
+        Assert.Equal(["b-2", "b-3"], towers.Select(t => t.m_ServerBuildingID));
+        var layout = new PlayerData.EditBaseSlotInfo();
+        layout.positions[hq.m_BuildingID] = new PlayerData.BuildingPositionInfo("b-1", 4.5f, -2f);
+        layout.positions[towers[0].m_BuildingID] = new PlayerData.BuildingPositionInfo("b-2", 1f, 3f);
+        // b-2 is both placed and a rally point; b-3 is a rally point only.
+        var placedRally = new PlayerData.RallyPointInfo { rpid = "b-2" };
+        placedRally.units["_0"] = new PlayerData.Unit { coreid = "Unit_Footman" };
+        var rally = new PlayerData.RallyPointInfo { rpid = "b-3" };
+        rally.units["_0"] = new PlayerData.Unit { coreid = "Unit_Footman" };
+        rally.units["_1"] = new PlayerData.Unit { coreid = "Unit_Archer" };
+        layout.rallypoints.AddRange([placedRally, rally]);
+        var facade = new SceneObject("ServerInterface").AddComponent<ServerInterface>();
+        bool saved = false;
+        facade.SetEditBaseLayout(1, null, 0, 0, layout, () => saved = true);
+        WaitFor(() => saved, "layout saved");
+        facade.SetEditBaseActivate(1);
+        Idle();
+
+        var opponent = View(user);
+
+        int hqRow = hq.m_Data!.m_ID, towerRow = BrinUtil.StringToID("Build_Tower01");
+        Assert.Equal($"b-1:{Hash("b-1")}/{hqRow}@4.5,-2 b-2:{Hash("b-2")}/{towerRow}@1,3 b-3:{Hash("b-3")}/{towerRow}@0,0", Describe(opponent.GetBuildingData()));
+        // Grouped by card in the order of the record's units: the footman stands on two rally points.
+        Assert.Equal(["Unit_Footman", "Unit_Footman", "Unit_Archer"], opponent.GetRallyPointData().Select(c => c.coreid));
+        Assert.Equal(["Unit_Footman01 1", "Unit_Archer03 1"], opponent.GetRallyPointData("b-3").Select(u => $"{u.m_UnitFullName} {u.m_UnitRank}"));
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("PVPOpponentData", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_sample_opponent_without_a_layout_keeps_its_headquarters_at_the_origin_under_its_row_id()
+    {
+        Login();
+        var opponent = View("npc_osvald");
+
+        // Its three towers are defences no layout placed; the headquarters stands without a grid position.
+        int hqRow = BrinUtil.StringToID("Build_HQ02");
+        Assert.Equal($"b-1:{hqRow}/{hqRow}@0,0", Describe(opponent.GetBuildingData()));
+        Assert.Same(opponent.GetBuildingData(), opponent.GetBuildingData());
+        Assert.Empty(opponent.GetRallyPointData());
+    }
+}
