@@ -65,6 +65,8 @@ public static class BattleScenes
         };
         foreach (var (name, area) in MARKERS) roots.Add(Marker(name, area));
         roots.Add(Manager<ActionPoints>("ActionPoints"));
+        // The battle's hits count each card's damage and kills into it; the finish command reports them.
+        roots.Add(Manager<Goals.BattleGoalStatsManager>("BattleGoalStatsManager"));
 
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);
