@@ -9,7 +9,7 @@ internal sealed class BattleAccount
     public PendingBattle? Current { get; set; }
 
     /// <summary>The battle logs by log id, oldest first (bounded by <see cref="BattleWorld.MAX_LOGS"/>).</summary>
-    public Dictionary<string, JsonObject> Logs { get; } = new(StringComparer.Ordinal);
+    public OrderedDictionary<string, JsonObject> Logs { get; } = new(StringComparer.Ordinal);
 
     public int BattlesWon { get; set; }
 
@@ -34,7 +34,8 @@ internal sealed class BattleAccount
     /// <summary>Keeps a log, dropping the oldest beyond the bound.</summary>
     public void AddLog(string id, JsonObject log)
     {
+        // A plain dictionary reuses a removed entry's slot, so its first key would be the log just added.
         Logs[id] = log;
-        while (Logs.Count > BattleWorld.MAX_LOGS) Logs.Remove(Logs.Keys.First());
+        while (Logs.Count > BattleWorld.MAX_LOGS) Logs.RemoveAt(0);
     }
 }
