@@ -22,10 +22,12 @@ internal sealed class BattleAccount
     public HashSet<string> GiftsTaken { get; } = new(StringComparer.Ordinal);
     public HashSet<string> ChaptersClaimed { get; } = new(StringComparer.Ordinal);
     public HashSet<string> ProgressionRewardsClaimed { get; } = new(StringComparer.Ordinal);
+    /// <summary>The event's points rewards taken, by their points as text.</summary>
+    public HashSet<string> PointRewardsClaimed { get; } = new(StringComparer.Ordinal);
     public int SurvivalAttemptsUsed { get; set; }
     public int EventPoints { get; set; }
 
-    /// <summary>The most claims of one kind (gifts, chapters, progression rewards) an account keeps.</summary>
+    /// <summary>The most claims of one kind (gifts, chapters, progression and points rewards) an account keeps.</summary>
     public const int MAX_CLAIMS = 256;
 
     /// <summary>Records a claim once; false when it was made before or the account holds as many as it keeps.</summary>

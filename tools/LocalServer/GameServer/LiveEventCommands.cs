@@ -72,13 +72,14 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         return new JsonObject { [BattleWorld.EVENT_ID] = new JsonObject { [BattleWorld.SURVIVAL_COMPONENT] = component } };
     }
 
-    /// <summary>A points reward of the track: the points must be a single amount the player has earned.</summary>
+    /// <summary>A points reward of the track, taken once: the points must be a single amount the player has earned.</summary>
     private JsonObject ClaimReward(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
         if (context.Payload["points"] is not JsonArray { Count: 1 } points || points[0] is not JsonValue v || !v.TryGetValue(out int cost) || cost <= 0 || cost > state.EventPoints)
             return LedgerReplies.Refuse(context, "reward not reached");
+        if (!BattleAccount.TryClaim(state.PointRewardsClaimed, cost.ToString(System.Globalization.CultureInfo.InvariantCulture))) return LedgerReplies.Refuse(context, "reward already claimed");
         int amount = 5 + cost / 10;
         BattleAccountWrites.AddCurrency(context.Account, 0, amount);
         var reply = context.Reply();
