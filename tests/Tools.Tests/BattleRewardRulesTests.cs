@@ -34,4 +34,67 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.Equal(paid, Hard(user));
         Assert.Contains(Server.LogLines, l => l.Contains("event.claim_reward refused: reward already claimed", StringComparison.Ordinal));
     }
+
+    private string Totals(string userId) => AccountLedger.Totals(Server.PlayerRecord(userId)!).ToJsonString();
+
+    private static string Campaign(bool win) =>
+        $$"""{"pveid":"{{BattleWorld.CAMPAIGN_NODES[0]}}","greathall_destroyed":true,"treasury_destroyed":true,"storehouse_destroyed":true,"win":{{(win ? "true" : "false")}}}""";
+
+    [Fact]
+    public async Task Only_the_first_win_of_a_campaign_node_pays()
+    {
+        var (session, user) = await NewPlayer();
+        string before = Totals(user);
+        // A loss brings nothing, though its objectives are reported destroyed.
+        Assert.Equal(0, Err(await Command(session, BattleCommands.CAMPAIGN_DONE, Campaign(win: false))));
+        Assert.Equal(before, Totals(user));
+
+        var first = await Command(session, BattleCommands.CAMPAIGN_DONE, Campaign(win: true));
+        Assert.NotEmpty(first["reward_result"]!["items_added"]!.AsObject());
+        Assert.NotNull(first["reward_result"]!["keys_added"]);
+        string won = Totals(user);
+        int tier = first["reward_result"]!["tier"]!.GetValue<int>();
+        Assert.NotEqual(before, won);
+
+        for (int i = 0; i < BattleCommands.WINS_PER_TIER; i++)
+        {
+            var again = await Command(session, BattleCommands.CAMPAIGN_DONE, Campaign(win: true));
+            Assert.Equal(0, Err(again));
+            Assert.Empty(again["reward_result"]!["items_added"]!.AsObject());
+            Assert.Null(again["reward_result"]!["buildings"]);
+            // Replays count toward no tier either.
+            Assert.Equal(tier, again["reward_result"]!["tier"]!.GetValue<int>());
+        }
+        Assert.Equal(won, Totals(user));
+    }
+
+    private static string Survival(string node, int stars) =>
+        $$"""{"eventInstanceID":"{{EVENT}}","survivalComponentID":"{{BattleWorld.SURVIVAL_COMPONENT}}","eventNodeID":"{{node}}","result":{{stars}}}""";
+
+    private static string Attempt => $$"""{"eventInstanceID":"{{EVENT}}","survivalComponentID":"{{BattleWorld.SURVIVAL_COMPONENT}}"}""";
+
+    private int EventCurrency(string userId) => AccountLedger.Currency(Server.PlayerRecord(userId)!, BattleCommands.EVENT_CURRENCY);
+
+    [Fact]
+    public async Task A_survival_node_pays_once_in_an_attempt_and_only_while_attempts_are_left()
+    {
+        var (session, user) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_1", 2))));
+        Assert.Equal(20, EventCurrency(user));
+
+        // The same node again, or one the event does not have, pays nothing.
+        Assert.NotEqual(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_1", 3))));
+        Assert.NotEqual(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_9", 3))));
+        Assert.Equal(20, EventCurrency(user));
+
+        // The next attempt may win it again.
+        Assert.Equal(0, Err(await Command(session, LiveEventCommands.SURVIVAL_ATTEMPT, Attempt)));
+        Assert.Equal(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_1", 1))));
+        Assert.Equal(30, EventCurrency(user));
+
+        // With every attempt used, no finish is taken.
+        for (int i = 0; i < LiveEventCommands.MAX_ATTEMPTS; i++) await Command(session, LiveEventCommands.SURVIVAL_ATTEMPT, Attempt);
+        Assert.NotEqual(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_2", 3))));
+        Assert.Equal(30, EventCurrency(user));
+    }
 }

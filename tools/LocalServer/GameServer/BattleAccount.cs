@@ -25,6 +25,9 @@ internal sealed class BattleAccount
     /// <summary>The event's points rewards taken, by their points as text.</summary>
     public HashSet<string> PointRewardsClaimed { get; } = new(StringComparer.Ordinal);
     public int SurvivalAttemptsUsed { get; set; }
+
+    /// <summary>The survival nodes won in the attempt under way; a new attempt starts with none.</summary>
+    public HashSet<string> SurvivalNodesWon { get; } = new(StringComparer.Ordinal);
     public int EventPoints { get; set; }
 
     /// <summary>The most claims of one kind (gifts, chapters, progression and points rewards) an account keeps.</summary>

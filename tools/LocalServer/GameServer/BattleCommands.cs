@@ -6,7 +6,8 @@ namespace LocalServer;
 /// <summary>
 /// Battle start and finish: a start charges the battle and remembers it, its finish (the matching command, once)
 /// grants the objectives' rewards, glory, the replay id and, on a full win, a card; a campaign win also a building.
-/// A finish without its battle under way is refused, so a battle is never rewarded twice.
+/// A finish without its battle under way is refused, so a battle is never rewarded twice; the campaign and survival
+/// battles, which have no start, pay only a node's first win (in the campaign, or in the survival attempt).
 /// </summary>
 internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
 {
@@ -152,17 +153,20 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         return reply;
     }
 
-    // A campaign battle has no start command: its node must be one of the campaign's.
+    // A campaign battle has no start command: its node must be one of the campaign's, and only its first win pays, so
+    // that a report without a battle behind it brings nothing.
     private JsonObject FinishCampaign(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
         string pveId = Text(context.Payload, "pveid") ?? "";
         if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return LedgerReplies.Refuse(context, "no such campaign node");
-        var rewards = Rewards(context, state, 1, grantCard: false);
         string key = pveId + "_complete";
         var keys = BattleAccountWrites.Section(context.Account, "keys");
-        if (Flag(context.Payload, "win") && !keys.ContainsKey(key))
+        JsonObject rewards;
+        if (!Flag(context.Payload, "win") || keys.ContainsKey(key)) rewards = NoRewards(context);
+        else
         {
+            rewards = Rewards(context, state, 1, grantCard: false);
             keys[key] = 1;
             rewards["keys_added"] = new JsonObject { [key] = 1 };
             var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1);
@@ -194,13 +198,22 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         return reply;
     }
 
+    // A survival battle has no start command either: it is fought within the attempt under way, which needs an
+    // attempt left, and each node pays once in an attempt.
     private JsonObject FinishSurvival(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "eventInstanceID") != BattleWorld.EVENT_ID || Text(context.Payload, "survivalComponentID") != BattleWorld.SURVIVAL_COMPONENT)
             return LedgerReplies.Refuse(context, "no such survival event");
+        string node = Text(context.Payload, "eventNodeID") ?? "";
+        if (Array.IndexOf(LiveEventCommands.SURVIVAL_NODES, node) < 0) return LedgerReplies.Refuse(context, "no such survival node");
+        if (state.SurvivalAttemptsUsed >= LiveEventCommands.MAX_ATTEMPTS) return LedgerReplies.Refuse(context, "no attempts left");
         int stars = Math.Clamp(Int(context.Payload, "result") ?? 0, 0, 3);
-        if (stars > 0) BattleAccountWrites.AddCurrency(context.Account, EVENT_CURRENCY, 10 * stars);
+        if (stars > 0)
+        {
+            if (!state.SurvivalNodesWon.Add(node)) return LedgerReplies.Refuse(context, "node already won in this attempt");
+            BattleAccountWrites.AddCurrency(context.Account, EVENT_CURRENCY, 10 * stars);
+        }
         else state.SurvivalAttemptsUsed++;
         var reply = context.Reply();
         reply["survivalState"] = LiveEventCommands.SurvivalStates(state, Text(context.Payload, "eventNodeID"), stars > 0, context.Now);
@@ -258,6 +271,17 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         rewards["tier"] = BattleAccountWrites.Tier(context.Account);
         return rewards;
     }
+
+    /// <summary>The reward record of a report that brings nothing.</summary>
+    private static JsonObject NoRewards(CommandContext context) => new()
+    {
+        ["items_added"] = new JsonObject(),
+        ["items_removed"] = new JsonObject(),
+        ["items_greathall"] = new JsonObject(),
+        ["items_storehouse"] = new JsonObject(),
+        ["items_treasury"] = new JsonObject(),
+        ["tier"] = BattleAccountWrites.Tier(context.Account),
+    };
 
     /// <summary>The daily quest of winning battles, as the finish replies report its progress.</summary>
     internal static JsonObject Quests(CommandContext context, BattleAccount state)

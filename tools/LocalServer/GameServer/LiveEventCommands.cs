@@ -147,6 +147,7 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         if (!IsSurvival(context.Payload)) return LedgerReplies.Refuse(context, "no such survival event");
         if (!AccountLedger.TryRemoveCurrency(context.Account.Player, 0, SURVIVAL_RESET_COST)) return LedgerReplies.Refuse(context, "not enough hard currency");
         state.SurvivalAttemptsUsed = 0;
+        state.SurvivalNodesWon.Clear();
         return EventState(context, state);
     }
 
@@ -155,7 +156,9 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         var state = world.Of(context.Account, context.Now);
         if (!IsSurvival(context.Payload)) return LedgerReplies.Refuse(context, "no such survival event");
         if (state.SurvivalAttemptsUsed >= MAX_ATTEMPTS) return LedgerReplies.Refuse(context, "no attempts left");
+        // The attempt under way ends; the next one may win its nodes again.
         state.SurvivalAttemptsUsed++;
+        state.SurvivalNodesWon.Clear();
         return EventState(context, state);
     }
 
