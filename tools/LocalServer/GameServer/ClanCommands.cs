@@ -65,8 +65,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject Join(CommandContext context)
     {
-        var state = State(context);
-        if (state.ClanId != null) return LedgerReplies.Refuse(context, "already in a clan");
+        if (OwnClan(context) != null) return LedgerReplies.Refuse(context, "already in a clan");
         if (Clan(context, "clanid") is not { } clan) return LedgerReplies.Refuse(context, "unknown clan");
         if (Text(clan, "type") != "Public") return LedgerReplies.Refuse(context, "clan is private");
         if (Members(clan).Count >= SocialWorld.MAX_CLAN_MEMBERS) return context.Reply(ClanErrors.FULL, "clan full");
@@ -80,8 +79,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject JoinRequest(CommandContext context)
     {
-        var state = State(context);
-        if (state.ClanId != null) return LedgerReplies.Refuse(context, "already in a clan");
+        if (OwnClan(context) != null) return LedgerReplies.Refuse(context, "already in a clan");
         if (Clan(context, "clanid") is not { } clan) return LedgerReplies.Refuse(context, "unknown clan");
         var requests = (JsonObject)clan["join_requests"]!;
         if (requests.ContainsKey(context.Account.UserId)) return context.Reply(ClanErrors.JOINREQ_ALREADY, "already requested");
@@ -94,8 +92,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject Create(CommandContext context)
     {
-        var state = State(context);
-        if (state.ClanId != null) return LedgerReplies.Refuse(context, "already in a clan");
+        if (OwnClan(context) != null) return LedgerReplies.Refuse(context, "already in a clan");
         string? name = Text(context.Payload, "name");
         string? type = Text(context.Payload, "type");
         if (!ValidName(name) || NameTaken(name!)) return context.Reply(ClanErrors.DUPNAME, "name not available");
@@ -185,6 +182,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     {
         string id = member["userid"]!.GetValue<string>();
         RemoveMember(clan, id);
+        if (context.Accounts.Find(id) is { } kicked) world.Of(kicked, context.Now).ClanId = null;
         SocialWorld.AddLog(clan, "Kickout", context.Account.UserId, Name(context), context.Now);
     });
 
@@ -222,14 +220,14 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         string? userId = Text(context.Payload, "userid");
         var requests = (JsonObject)clan["join_requests"]!;
         if (userId == null || requests[userId] is not JsonObject request) return LedgerReplies.Refuse(context, "no such request");
-        requests.Remove(userId);
         if (accept)
         {
+            // A refused accept leaves the request to be answered again.
             var applicant = context.Accounts.Find(userId);
             if (applicant == null) return LedgerReplies.Refuse(context, "unknown player");
             if (Members(clan).Count >= SocialWorld.MAX_CLAN_MEMBERS) return context.Reply(ClanErrors.FULL, "clan full");
             var state = world.Of(applicant, context.Now);
-            if (state.ClanId == null)
+            if (world.ClanOf(applicant) == null)
             {
                 Members(clan)[userId] = SocialWorld.Member(userId, Text(request, "name") ?? "", Int(applicant.Player, "level") ?? 1, Int(applicant.Player, "tier") ?? 1, MEMBER, context.Now);
                 clan["member_cnt"] = Members(clan).Count;
@@ -237,6 +235,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
                 SocialWorld.AddLog(clan, "Join", userId, Text(request, "name") ?? "", context.Now);
             }
         }
+        requests.Remove(userId);
         var reply = context.Reply();
         reply["clan"] = clan.DeepClone();
         return reply;
