@@ -98,4 +98,60 @@ public sealed class SocialRulesTests : GameServerTest
         Assert.False(Refused(AllianceCommands.REPLY_TO_REQUEST, "no such request"));
         Assert.Equal(id, Server.PlayerRecord(applicantId)!["allianceinfo"]!["allianceID"]!.GetValue<int>());
     }
+
+    /// <summary>Resets the account by the route named; the session to go on with.</summary>
+    private async Task<string> Reset(string route, string session, string userId)
+    {
+        if (route != "login")
+        {
+            Assert.Equal(0, Err(await Command(session, DeveloperCommands.RESET_USER, "{}")));
+            return session;
+        }
+        var (_, body) = await Post(Envelope(SessionCommands.CREATE_USER, null, "", $$"""{"userid":"{{userId}}","reset_req":true}""", msgno: 0));
+        return SessionOf(body)!;
+    }
+
+    [Theory]
+    [InlineData("login")]
+    [InlineData("developer")]
+    public async Task A_reset_account_leaves_its_clan_and_alliance_by_their_rules(string route)
+    {
+        var (leader, leaderId) = await NewPlayer();
+        var (member, memberId) = await NewPlayer();
+        var (solo, soloId) = await NewPlayer();
+        string clan = await CreateClan(leader, "Ravens");
+        string lonely = await CreateClan(solo, "Crows");
+        Assert.Equal(0, Err(await Command(member, ClanCommands.JOIN, Of("clanid", clan))));
+        var (chief, chiefId) = await NewPlayer();
+        int alliance = (await Command(chief, AllianceCommands.CREATE, """{"name":"Wolves","faction":"1","visibility":0}"""))["id"]!.GetValue<int>();
+        Assert.NotEqual(0, alliance);
+        await Command(member, AllianceCommands.JOIN_PUBLIC, $$"""{"allianceid":{{alliance}}}""");
+
+        await Reset(route, leader, leaderId);
+        await Reset(route, solo, soloId);
+        await Reset(route, chief, chiefId);
+
+        // The one left leads both; the clan whose only member went is gone.
+        var members = (await Command(member, ClanCommands.GET_INFO, Of("clanid", clan)))["clan"]!["members"]!.AsObject();
+        Assert.Equal([memberId], members.Select(m => m.Key));
+        Assert.Equal(ClanCommands.LEADER, members[memberId]!["position"]!.GetValue<string>());
+        Assert.NotEqual(0, Err(await Command(member, ClanCommands.GET_INFO, Of("clanid", lonely))));
+        await Command(member, AllianceCommands.UPDATE, """{"faction":"1","description":"led by the one left"}""");
+        Assert.False(Refused(AllianceCommands.UPDATE, "not the leader"), string.Join("\n", Server.LogLines));
+    }
+
+    [Theory]
+    [InlineData("login")]
+    [InlineData("developer")]
+    public async Task A_reset_account_forgets_its_battle_state(string route)
+    {
+        var (session, user) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattleCommands.EVENT_PVE_START, $$"""{"eventid":"{{BattleWorld.EVENT_ID}}"}""")));
+        Assert.Equal(0, Err(await Command(session, BattleCommands.EVENT_PVE_FINISH, """{"win":true}""")));
+
+        session = await Reset(route, session, user);
+        // The points of the old account are gone with it.
+        await Command(session, "event.claim_reward", $$"""{"eventid":"{{BattleWorld.EVENT_ID}}","points":[20]}""");
+        Assert.True(Refused("event.claim_reward", "reward not reached"));
+    }
 }

@@ -351,14 +351,8 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
 
     private void RemoveMember(CommandContext context, AllianceRecord alliance, Account account)
     {
-        bool leader = alliance.Members.GetValueOrDefault(account.UserId) == AllianceRecord.LEADER;
-        alliance.Members.Remove(account.UserId);
-        alliance.Donations.RemoveAll(d => d.UserId == account.UserId);
         world.Of(account, context.Now).AllianceId = 0;
-        account.Player["allianceinfo"] = new JsonObject { ["allianceID"] = 0, ["rank"] = 0 };
-        if (alliance.Members.Count == 0) world.Alliances.Remove(alliance.Id);
-        // An alliance is never left without a leader: the member of highest rank takes over.
-        else if (leader) alliance.Members[alliance.Members.OrderByDescending(m => m.Value).First().Key] = AllianceRecord.LEADER;
+        world.RemoveFromAlliance(alliance, account);
         AddLog(alliance, "leave", account.UserId);
     }
 

@@ -124,6 +124,9 @@ internal sealed class BattleWorld
 
     public BattleAccount? Find(string userId) => m_accounts.GetValueOrDefault(userId);
 
+    /// <summary>Forgets an account's battle state, as after an account reset.</summary>
+    public void Forget(Account account) => m_accounts.Remove(account.UserId);
+
     public string NextLogId() => "log_" + (m_nextLogId++).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A sample opponent's base in the form battles read.</summary>

@@ -142,14 +142,9 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     {
         if (OwnClan(context) is not { } clan || Text(context.Payload, "clanid") != Text(clan, "clanid")) return LedgerReplies.Refuse(context, "not in that clan");
         string self = context.Account.UserId;
-        bool wasLeader = Position(clan, self) == LEADER;
-        RemoveMember(clan, self);
-        State(context).ClanId = null;
         SocialWorld.AddLog(clan, "Leave", self, Name(context), context.Now);
-        var members = Members(clan);
-        if (members.Count == 0) world.Clans.Remove(Text(clan, "clanid")!);
-        // A clan is never left without a leader: the longest-standing member takes over.
-        else if (wasLeader && members.First().Value is JsonObject heir) heir["position"] = LEADER;
+        world.RemoveFromClan(clan, self);
+        State(context).ClanId = null;
         return context.Reply();
     }
 
@@ -181,7 +176,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     private JsonObject Kickout(CommandContext context) => ChangeMember(context, ELDER, (clan, member) =>
     {
         string id = member["userid"]!.GetValue<string>();
-        RemoveMember(clan, id);
+        world.RemoveFromClan(clan, id);
         if (context.Accounts.Find(id) is { } kicked) world.Of(kicked, context.Now).ClanId = null;
         SocialWorld.AddLog(clan, "Kickout", context.Account.UserId, Name(context), context.Now);
     });
@@ -286,12 +281,6 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         clan["member_cnt"] = Members(clan).Count;
         State(context).ClanId = Text(clan, "clanid");
         SocialWorld.AddLog(clan, "Join", context.Account.UserId, Name(context), context.Now);
-    }
-
-    private static void RemoveMember(JsonObject clan, string userId)
-    {
-        Members(clan).Remove(userId);
-        clan["member_cnt"] = Members(clan).Count;
     }
 
     private bool NameTaken(string name) => world.Clans.Values.Any(c => string.Equals(Text(c, "name"), name, StringComparison.OrdinalIgnoreCase));

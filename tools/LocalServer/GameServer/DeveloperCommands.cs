@@ -10,7 +10,7 @@ namespace LocalServer;
 /// what this server does not model (markets, events, the map, seasons) are accepted and change nothing; event points
 /// are answered as the event's record.
 /// </summary>
-internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
+internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) : ICommandHandler
 {
     public const string SET_MASTERY = "dev.set_unit_counterclass_level";
     public const string SET_ITEMS = "dev.set_items";
@@ -210,6 +210,7 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
         account.Player = StarterPlayer.Create(account.UserId, 1, context.Now);
         account.Settings.Clear();
         world.Forget(account);
+        battles.Forget(account);
         return WithMembers(context.Reply(), ("m_UserReset", true));
     }
 
