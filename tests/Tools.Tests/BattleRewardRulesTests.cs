@@ -97,4 +97,30 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.NotEqual(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_2", 3))));
         Assert.Equal(30, EventCurrency(user));
     }
+
+    [Fact]
+    public async Task Developer_event_points_count_toward_the_points_rewards()
+    {
+        var (session, user) = await NewPlayer();
+        var added = await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":40}""");
+        Assert.Equal("40", added["event_records"]![EVENT]!["points_rewarded"]!["points"]!.GetValue<string>());
+        added = await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":5}""");
+        Assert.Equal("45", added["event_records"]![EVENT]!["points_rewarded"]!["points"]!.GetValue<string>());
+        int hard = Hard(user);
+        Assert.Equal(0, Err(await Command(session, "event.claim_reward", $$"""{"eventid":"{{EVENT}}","points":[40]}""")));
+        Assert.True(Hard(user) > hard);
+
+        Assert.NotEqual(0, Err(await Command(session, DeveloperCommands.ADD_EVENT_POINT, """{"eventid":"evt-elsewhere","point":40}""")));
+    }
+
+    [Theory]
+    [InlineData("dev.add_all_units")]
+    [InlineData("dev.add_pvp_node")]
+    [InlineData("/dev_event/addProgressToUser")]
+    public async Task A_developer_command_this_server_does_not_model_is_refused(string cmd)
+    {
+        var (session, _) = await NewPlayer();
+        await Command(session, cmd, "{}");
+        Assert.Contains(Server.LogLines, l => l.Contains(cmd + " refused: not modelled by the local server", StringComparison.Ordinal));
+    }
 }
