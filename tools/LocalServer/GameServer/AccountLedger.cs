@@ -224,8 +224,8 @@ public static class AccountLedger
         return highest + 1;
     }
 
-    // The number after an instance id's first "-"; 0 when it is none.
-    private static int Number(string instanceId)
+    /// <summary>The number after an instance id's first "-" (or the whole id's); 0 when it is none.</summary>
+    internal static int Number(string instanceId)
     {
         int dash = instanceId.IndexOf('-');
         return int.TryParse(dash < 0 ? instanceId : instanceId[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
