@@ -29,8 +29,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     public const int PVE_COST = 10;
     public const int OIL = Currencies.OIL;
     public const int GOLD = Currencies.GOLD;
-    public const int XP = 15;
-    public const int EVENT_CURRENCY = 7;
+    public const int XP = Currencies.XP;
+    public const int EVENT_CURRENCY = Currencies.EVENT;
     public const string FULL_WIN_CARD = "Unit_Ram";
     public const int WINS_PER_TIER = 3;
     public const int MAX_TIER = 3;
@@ -188,7 +188,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         bool win = Flag(context.Payload, "win");
         int points = win ? 25 : 5;
         state.EventPoints += points;
-        var added = win ? BattleWorld.Currencies((EVENT_CURRENCY, points), (BattleAccountWrites.GLORY, 10)) : BattleWorld.Currencies((EVENT_CURRENCY, points));
+        var added = win ? AccountLedger.CurrencyMap([(EVENT_CURRENCY, points), (BattleAccountWrites.GLORY, 10)]) : AccountLedger.CurrencyMap([(EVENT_CURRENCY, points)]);
         foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, int.Parse(type, System.Globalization.CultureInfo.InvariantCulture), amount!.GetValue<int>());
         if (win) state.BattlesWon++;
         var reply = context.Reply();
@@ -237,9 +237,9 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     {
         var payload = context.Payload;
         bool win = Flag(payload, "win");
-        var greathall = Flag(payload, "greathall_destroyed") ? BattleWorld.Currencies((BattleAccountWrites.GLORY, 30)) : new JsonObject();
-        var storehouse = Flag(payload, "storehouse_destroyed") ? BattleWorld.Currencies((OIL, 40 + 5 * level)) : new JsonObject();
-        var treasury = Flag(payload, "treasury_destroyed") ? BattleWorld.Currencies((GOLD, 60 + 10 * level)) : new JsonObject();
+        var greathall = Flag(payload, "greathall_destroyed") ? AccountLedger.CurrencyMap([(BattleAccountWrites.GLORY, 30)]) : new JsonObject();
+        var storehouse = Flag(payload, "storehouse_destroyed") ? AccountLedger.CurrencyMap([(OIL, 40 + 5 * level)]) : new JsonObject();
+        var treasury = Flag(payload, "treasury_destroyed") ? AccountLedger.CurrencyMap([(GOLD, 60 + 10 * level)]) : new JsonObject();
         var added = new Dictionary<int, int>();
         foreach (var map in new[] { greathall, storehouse, treasury })
             foreach (var (type, amount) in map)
@@ -255,8 +255,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
 
         var rewards = new JsonObject
         {
-            ["items_added"] = ToJson(added),
-            ["items_removed"] = ToJson(removed),
+            ["items_added"] = NonZero(added),
+            ["items_removed"] = NonZero(removed),
             ["items_greathall"] = greathall,
             ["items_storehouse"] = storehouse,
             ["items_treasury"] = treasury,
@@ -316,10 +316,9 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     internal static int Stars(JsonObject payload) =>
         (Flag(payload, "greathall_destroyed") ? 1 : 0) + (Flag(payload, "storehouse_destroyed") ? 1 : 0) + (Flag(payload, "treasury_destroyed") ? 1 : 0);
 
-    private static bool Charge(CommandContext context, int type, int amount) =>
-        AccountLedger.TryRemoveCurrency(context.Account.Player, type, amount);
+    private static bool Charge(CommandContext context, int type, int amount) => LedgerReplies.TryCharge(context, (type, amount));
 
-    private static JsonObject Cost(int type, int amount) => new() { ["items_removed"] = BattleWorld.Currencies((type, amount)) };
+    private static JsonObject Cost(int type, int amount) => new() { ["items_removed"] = AccountLedger.CurrencyMap([(type, amount)]) };
 
     internal static JsonObject Node(string node, JsonObject opponent) => new()
     {
@@ -331,11 +330,6 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         ["pvp_opp"] = opponent.DeepClone(),
     };
 
-    private static JsonObject ToJson(Dictionary<int, int> amounts)
-    {
-        var map = new JsonObject();
-        foreach (var (type, amount) in amounts)
-            if (amount != 0) map[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
-        return map;
-    }
+    private static JsonObject NonZero(Dictionary<int, int> amounts) =>
+        AccountLedger.CurrencyMap(amounts.Where(a => a.Value != 0).Select(a => (a.Key, a.Value)));
 }
