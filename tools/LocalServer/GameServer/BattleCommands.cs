@@ -161,13 +161,13 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         string pveId = Text(context.Payload, "pveid") ?? "";
         if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return LedgerReplies.Refuse(context, "no such campaign node");
         string key = pveId + "_complete";
-        var keys = BattleAccountWrites.Section(context.Account, "keys");
+        bool firstWin = Flag(context.Payload, "win") && !BattleAccountWrites.Section(context.Account, "keys").ContainsKey(key);
         JsonObject rewards;
-        if (!Flag(context.Payload, "win") || keys.ContainsKey(key)) rewards = NoRewards(context);
+        // The key records the first win; where it cannot be kept, nothing is paid, so that the win is not paid again.
+        if (!firstWin || !AccountLedger.AddKey(context.Account.Player, key)) rewards = NoRewards(context);
         else
         {
             rewards = Rewards(context, state, 1, grantCard: false);
-            keys[key] = 1;
             rewards["keys_added"] = new JsonObject { [key] = 1 };
             var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1);
             rewards["buildings"] = new JsonObject { [entry["id"]!.GetValue<string>()] = entry.DeepClone() };
