@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Cameras;
 using Engine;
@@ -13,6 +14,7 @@ internal sealed class CameraDragProbe : EngineSystem
 {
     public const string SHOT_VARIABLE = "BRIN_E2E_CAMERA_SHOTS";
     public const string DRAGGED_LINE = "[E2E] The camera rig moved from ";
+    public const string GROUND_WORDS = ", the drag spans the ground ";
 
     // Frames for the opening zoom glide to finish, frames of the drag, and frames to coast and draw after it.
     private const int SETTLE_FRAMES = 150;
@@ -24,6 +26,7 @@ internal sealed class CameraDragProbe : EngineSystem
     private readonly string m_After;
     private int m_ReadyFrame = -1;
     private Vector3 m_RigBefore;
+    private Vector3 m_GroundDragged;
     private Vector2 m_Pointer;
     private bool m_Pressed;
 
@@ -55,6 +58,9 @@ internal sealed class CameraDragProbe : EngineSystem
         {
             m_Pointer = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f);
             m_Pressed = true;
+            // The ground under the pointer's path: dragging it leftward brings the rig along it from its end to its start.
+            var end = new Vector3(m_Pointer.X - DRAG_FRAMES * DRAG_PIXELS_PER_FRAME, m_Pointer.Y, 0f);
+            m_GroundDragged = manager.ScreenToGround(new Vector3(m_Pointer, 0f)) - manager.ScreenToGround(end);
         }
         else if (frame > SETTLE_FRAMES + 2 && frame <= SETTLE_FRAMES + 2 + DRAG_FRAMES)
         {
@@ -66,7 +72,7 @@ internal sealed class CameraDragProbe : EngineSystem
         }
         else if (frame == SETTLE_FRAMES + 3 + DRAG_FRAMES + COAST_FRAMES)
         {
-            Log.Info(DRAGGED_LINE + $"{m_RigBefore} to {manager.Transform.Position}");
+            Log.Info(DRAGGED_LINE + Format(m_RigBefore) + " to " + Format(manager.Transform.Position) + GROUND_WORDS + Format(m_GroundDragged));
             Runtime.RequestScreenshot(m_After);
         }
         else if (frame == SETTLE_FRAMES + 3 + DRAG_FRAMES + COAST_FRAMES + 5)
@@ -74,6 +80,8 @@ internal sealed class CameraDragProbe : EngineSystem
             Application.Quit();
         }
     }
+
+    private static string Format(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"<{v.X}, {v.Y}, {v.Z}>");
 
     // The pointer as the next frame reads it: the probe's own drag, whatever the idle device reports.
     private void Drive(InputSnapshot snapshot)

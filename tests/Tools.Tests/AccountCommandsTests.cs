@@ -9,27 +9,6 @@ public class AccountCommandsTests : GameServerTest
 {
     private static readonly string[] s_kept = ["items", "units", "buildings", "cargos", "unit_deck", "townsperson_deck", "user_base", "unit_counterclass_levels"];
 
-    private async Task<(string Session, string UserId)> NewPlayer()
-    {
-        var (_, body) = await Post(Envelope("user.create_and_login", null, "", """{"userid":null,"reset_req":false}""", msgno: 0));
-        var reply = JsonNode.Parse(body)!;
-        return (reply["session"]!["sessionid"]!.GetValue<string>(), reply["user"]!["userid"]!.GetValue<string>());
-    }
-
-    private async Task<JsonNode> Command(string session, string cmd, string payload)
-    {
-        string body;
-        if (cmd.StartsWith('/'))
-        {
-            using var request = new HttpRequestMessage(HttpMethod.Post, Host.GameServerUrl + cmd) { Content = new StringContent(payload, Encoding.UTF8, "application/json") };
-            request.Headers.Add(GameServer.SESSION_HEADER, session);
-            using var response = await m_http.SendAsync(request);
-            body = await response.Content.ReadAsStringAsync();
-        }
-        else body = (await Post(Envelope(cmd, null, session, payload), session)).Body;
-        return JsonNode.Parse(body)!;
-    }
-
     private string Kept(string userId)
     {
         var record = Server.PlayerRecord(userId)!;

@@ -60,6 +60,29 @@ public abstract class GameServerTest : IAsyncLifetime
         return SessionOf(body)!;
     }
 
+    /// <summary>Logs a new player in; its session and user id.</summary>
+    protected async Task<(string Session, string UserId)> NewPlayer()
+    {
+        var (_, body) = await Post(Envelope("user.create_and_login", null, "", """{"userid":null,"reset_req":false}""", msgno: 0));
+        var reply = JsonNode.Parse(body)!;
+        return (reply["session"]!["sessionid"]!.GetValue<string>(), reply["user"]!["userid"]!.GetValue<string>());
+    }
+
+    /// <summary>Sends one command in the session: a path command as its bare body, any other in an envelope; the reply.</summary>
+    protected async Task<JsonNode> Command(string session, string cmd, string payload)
+    {
+        string body;
+        if (cmd.StartsWith('/'))
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, Host.GameServerUrl + cmd) { Content = new StringContent(payload, Encoding.UTF8, "application/json") };
+            request.Headers.Add(GameServer.SESSION_HEADER, session);
+            using var response = await m_http.SendAsync(request);
+            body = await response.Content.ReadAsStringAsync();
+        }
+        else body = (await Post(Envelope(cmd, null, session, payload), session)).Body;
+        return JsonNode.Parse(body)!;
+    }
+
     protected static string? SessionOf(string reply) => JsonNode.Parse(reply)?["session"]?["sessionid"]?.GetValue<string>();
 
     protected static int ErrorCodeOf(string reply) => JsonNode.Parse(reply)!["header"]!["errcode"]!.GetValue<int>();

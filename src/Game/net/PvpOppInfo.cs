@@ -116,8 +116,13 @@ public class PvpOppInfo
                 Log.Warning("PvpOppInfo.GetBuildings() No data for building " + entry.id);
                 continue;
             }
+            // "1", "01" and "+1" name the same building; the first one read stands.
+            if (!m_Buildings.TryAdd(number, entry))
+            {
+                Log.Warning("PvpOppInfo.GetBuildings() Duplicate building id " + key);
+                continue;
+            }
             if (row.m_Role == BuildingRole.HQ) m_HQLevel = row.m_Level;
-            m_Buildings.Add(number, entry);
         }
     }
 

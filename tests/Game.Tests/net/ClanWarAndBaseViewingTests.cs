@@ -194,6 +194,26 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
         Assert.Equal(2, Logs.Messages.Count(m => m == "PvpOppInfo.GetGarrisonedUnit() Server did not send data for garrisoned unit Unit_Griffin"));
     }
 
+    [Theory]
+    [InlineData("01")]
+    [InlineData("+1")]
+    public void A_building_key_naming_a_building_already_read_is_skipped_with_a_warning(string duplicate)
+    {
+        var hq = new global::Units.BuildingData { m_Role = global::Units.BuildingRole.HQ };
+        hq.SetID("Build_HQ03");
+        var tower = new global::Units.BuildingData();
+        tower.SetID("Build_Tower02");
+        data.MemorySheets.Install().Rows("BuildingData", hq, tower);
+        var info = ServerInterface.SafeDeserialize<PvpOppInfo>($$$"""
+            {"userid":"u9","buildings":{"1":"{\"id\":\"b-1\",\"coreid\":\"Build_Tower\",\"level\":2}","{{{duplicate}}}":"{\"id\":\"b-9\",\"coreid\":\"Build_HQ\",\"level\":3}"}}
+            """)!;
+        var buildings = info.GetBuildings();
+        Assert.Equal("b-1", Assert.Single(buildings).Value.id);
+        // The skipped duplicate is no headquarters of the record.
+        Assert.Equal(0, info.GetHQLevel());
+        Assert.Contains(Logs.Messages, m => m == "PvpOppInfo.GetBuildings() Duplicate building id " + duplicate);
+    }
+
     [Fact]
     public void The_server_sends_the_older_record_in_the_form_the_client_reads()
     {

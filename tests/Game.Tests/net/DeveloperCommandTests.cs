@@ -94,11 +94,11 @@ public sealed class DeveloperCommandTests : LocalServerTest
         Assert.False(Rpc.IsBusy());
         Assert.Contains("[ServerInterface] SetEventPoints() no current event", Logs.Messages);
 
-        events.m_ActiveEvents.Add(global::Game.Tests.events.EventRows.Running("evt-7", Battle.Session.BattleType.Event_PvE));
+        events.m_ActiveEvents.Add(global::Game.Tests.events.EventRows.Running(BattleWorldIds.EVENT, Battle.Session.BattleType.Event_PvE));
         ServerInterface.SetEventPoints(40);
         Idle();
-        Assert.Equal("evt-7", JsonNode.Parse(Server.Received.Last(r => r.Cmd == "dev.add_event_point").Body)!["payload"]!["eventid"]!.GetValue<string>());
-        Assert.Equal("40", events.m_EventProgressData["evt-7"].points_rewarded!["points"]);
+        Assert.Equal(BattleWorldIds.EVENT, JsonNode.Parse(Server.Received.Last(r => r.Cmd == "dev.add_event_point").Body)!["payload"]!["eventid"]!.GetValue<string>());
+        Assert.Equal("40", events.m_EventProgressData[BattleWorldIds.EVENT].points_rewarded!["points"]);
     }
 
     [Fact]

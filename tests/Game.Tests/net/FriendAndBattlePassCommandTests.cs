@@ -64,8 +64,10 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
         Assert.Equal(GameClientRPC.ErrorType.Client, ErrorScreen.ShownErrorType);
     }
 
-    [Fact]
-    public void A_friend_reward_is_paid_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_friend_reward_is_paid_once(bool readded)
     {
         Login();
         int hard = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
@@ -75,6 +77,18 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
         WaitFor(() => reward != null, "reward");
         Assert.Equal(FRIEND_REWARD, reward!.reward_amount);
         Assert.Equal(hard + FRIEND_REWARD, reward.cur![CurrencyType.Currency_HardCurrency]);
+
+        // Claiming again, also after the friend was removed and added again, is refused.
+        if (readded)
+        {
+            ServerInterface.RemoveFriend("npc-sigrid", null);
+            ServerInterface.SendFriendRequest("npc-sigrid", null);
+        }
+        FriendRewardResponse? again = null;
+        ServerInterface.GetFriendReward("npc-sigrid", r => (again = r) != null);
+        WaitFor(() => !Rpc.IsActive(), "the refusal");
+        Assert.Null(again);
+        Assert.Equal(readded ? 2 : 1, Server.Applied("/friend/add"));
         Assert.Equal(1, Server.Applied("/friend/reward"));
     }
 

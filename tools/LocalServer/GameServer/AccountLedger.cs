@@ -73,6 +73,30 @@ public static class AccountLedger
         return map;
     }
 
+    /// <summary>The most keys a player record holds.</summary>
+    public const int MAX_KEYS = 4096;
+
+    /// <summary>Whether the record has room for the keys it does not hold yet among these names.</summary>
+    public static bool HasRoomForKeys(JsonObject player, IEnumerable<string> names) =>
+        Keys(player).Count + names.Distinct(StringComparer.Ordinal).Count(n => !Keys(player).ContainsKey(n)) <= MAX_KEYS;
+
+    /// <summary>Gives a key at a quantity; false, giving nothing, when the record already holds as many keys as it keeps.</summary>
+    public static bool AddKey(JsonObject player, string name, int quantity = 1)
+    {
+        var keys = Keys(player);
+        if (!keys.ContainsKey(name) && keys.Count >= MAX_KEYS) return false;
+        keys[name] = quantity;
+        return true;
+    }
+
+    private static JsonObject Keys(JsonObject player)
+    {
+        if (player["keys"] is JsonObject keys) return keys;
+        keys = [];
+        player["keys"] = keys;
+        return keys;
+    }
+
     public static JsonObject? Unit(JsonObject player, string coreId) => Units(player)[coreId] as JsonObject;
 
     /// <summary>Adds copies of a card; a card not owned yet starts at the given level.</summary>
@@ -224,8 +248,8 @@ public static class AccountLedger
         return highest + 1;
     }
 
-    // The number after an instance id's first "-"; 0 when it is none.
-    private static int Number(string instanceId)
+    /// <summary>The number after an instance id's first "-" (or the whole id's); 0 when it is none.</summary>
+    internal static int Number(string instanceId)
     {
         int dash = instanceId.IndexOf('-');
         return int.TryParse(dash < 0 ? instanceId : instanceId[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;

@@ -174,19 +174,23 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
     {
         if (Own(context) is not { } alliance || Rank(alliance, context) < AllianceRecord.OFFICER) return LedgerReplies.Refuse(context, "not allowed");
         string? userId = Text(context.Payload, "userid");
-        if (userId == null || !alliance.JoinRequests.Remove(userId)) return LedgerReplies.Refuse(context, "no such request");
+        if (userId == null || !alliance.JoinRequests.ContainsKey(userId)) return LedgerReplies.Refuse(context, "no such request");
         var reply = context.Reply();
         reply["userInOtherAlliance"] = false;
         reply["otherUserName"] = "";
-        if (Int(context.Payload, "accept") != 1 || context.Accounts.Find(userId) is not { } applicant) return reply;
-        var state = world.Of(applicant, context.Now);
-        if (state.AllianceId != 0 && world.Alliances.ContainsKey(state.AllianceId))
+        var applicant = Int(context.Payload, "accept") == 1 ? context.Accounts.Find(userId) : null;
+        var state = applicant == null ? null : world.Of(applicant, context.Now);
+        bool elsewhere = state != null && state.AllianceId != 0 && world.Alliances.ContainsKey(state.AllianceId);
+        // A full alliance refuses the accept and keeps the request to be answered again.
+        if (state != null && !elsewhere && alliance.Members.Count >= SocialWorld.MAX_ALLIANCE_MEMBERS) return LedgerReplies.Refuse(context, "alliance full");
+        alliance.JoinRequests.Remove(userId);
+        if (applicant == null || state == null) return reply;
+        if (elsewhere)
         {
             reply["userInOtherAlliance"] = true;
             reply["otherUserName"] = Text(applicant.Player, "name") ?? "";
             return reply;
         }
-        if (alliance.Members.Count >= SocialWorld.MAX_ALLIANCE_MEMBERS) return LedgerReplies.Refuse(context, "alliance full");
         alliance.Members[userId] = AllianceRecord.SOLDIER;
         state.AllianceId = alliance.Id;
         applicant.Player["allianceinfo"] = new JsonObject { ["allianceID"] = alliance.Id, ["rank"] = AllianceRecord.SOLDIER };
@@ -347,14 +351,8 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
 
     private void RemoveMember(CommandContext context, AllianceRecord alliance, Account account)
     {
-        bool leader = alliance.Members.GetValueOrDefault(account.UserId) == AllianceRecord.LEADER;
-        alliance.Members.Remove(account.UserId);
-        alliance.Donations.RemoveAll(d => d.UserId == account.UserId);
         world.Of(account, context.Now).AllianceId = 0;
-        account.Player["allianceinfo"] = new JsonObject { ["allianceID"] = 0, ["rank"] = 0 };
-        if (alliance.Members.Count == 0) world.Alliances.Remove(alliance.Id);
-        // An alliance is never left without a leader: the member of highest rank takes over.
-        else if (leader) alliance.Members[alliance.Members.OrderByDescending(m => m.Value).First().Key] = AllianceRecord.LEADER;
+        world.RemoveFromAlliance(alliance, account);
         AddLog(alliance, "leave", account.UserId);
     }
 

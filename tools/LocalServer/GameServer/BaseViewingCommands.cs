@@ -39,8 +39,9 @@ internal sealed class BaseViewingCommands(BattleWorld world) : ICommandHandler
         if (opponent["buildings"] is JsonObject owned)
             foreach (var (id, entry) in owned)
             {
-                string number = id.StartsWith("b-", StringComparison.Ordinal) ? id[2..] : id;
-                buildings[number] = entry?.ToJsonString();
+                // Keyed by the instance's number, whatever made the building ("b-3" at the start, "bldgid-7" bought later).
+                int number = AccountLedger.Number(id);
+                buildings[number > 0 ? number.ToString(System.Globalization.CultureInfo.InvariantCulture) : id] = entry?.ToJsonString();
             }
         var units = new JsonObject();
         if (opponent["units"] is JsonObject cards)

@@ -9,7 +9,7 @@ internal sealed class BattleAccount
     public PendingBattle? Current { get; set; }
 
     /// <summary>The battle logs by log id, oldest first (bounded by <see cref="BattleWorld.MAX_LOGS"/>).</summary>
-    public Dictionary<string, JsonObject> Logs { get; } = new(StringComparer.Ordinal);
+    public OrderedDictionary<string, JsonObject> Logs { get; } = new(StringComparer.Ordinal);
 
     public int BattlesWon { get; set; }
 
@@ -22,10 +22,15 @@ internal sealed class BattleAccount
     public HashSet<string> GiftsTaken { get; } = new(StringComparer.Ordinal);
     public HashSet<string> ChaptersClaimed { get; } = new(StringComparer.Ordinal);
     public HashSet<string> ProgressionRewardsClaimed { get; } = new(StringComparer.Ordinal);
+    /// <summary>The event's points rewards taken, by their points as text.</summary>
+    public HashSet<string> PointRewardsClaimed { get; } = new(StringComparer.Ordinal);
     public int SurvivalAttemptsUsed { get; set; }
+
+    /// <summary>The survival nodes won in the attempt under way; a new attempt starts with none.</summary>
+    public HashSet<string> SurvivalNodesWon { get; } = new(StringComparer.Ordinal);
     public int EventPoints { get; set; }
 
-    /// <summary>The most claims of one kind (gifts, chapters, progression rewards) an account keeps.</summary>
+    /// <summary>The most claims of one kind (gifts, chapters, progression and points rewards) an account keeps.</summary>
     public const int MAX_CLAIMS = 256;
 
     /// <summary>Records a claim once; false when it was made before or the account holds as many as it keeps.</summary>
@@ -34,7 +39,8 @@ internal sealed class BattleAccount
     /// <summary>Keeps a log, dropping the oldest beyond the bound.</summary>
     public void AddLog(string id, JsonObject log)
     {
+        // A plain dictionary reuses a removed entry's slot, so its first key would be the log just added.
         Logs[id] = log;
-        while (Logs.Count > BattleWorld.MAX_LOGS) Logs.Remove(Logs.Keys.First());
+        while (Logs.Count > BattleWorld.MAX_LOGS) Logs.RemoveAt(0);
     }
 }

@@ -8,7 +8,7 @@ namespace LocalServer;
 /// </summary>
 internal static class BattleAccountWrites
 {
-    public const int GLORY = 14;
+    public const int GLORY = Currencies.GLORY;
 
     public static int Currency(Account account, int type) => AccountLedger.Currency(account.Player, type);
 

@@ -6,7 +6,8 @@ namespace LocalServer;
 /// <summary>
 /// Battle start and finish: a start charges the battle and remembers it, its finish (the matching command, once)
 /// grants the objectives' rewards, glory, the replay id and, on a full win, a card; a campaign win also a building.
-/// A finish without its battle under way is refused, so a battle is never rewarded twice.
+/// A finish without its battle under way is refused, so a battle is never rewarded twice; the campaign and survival
+/// battles, which have no start, pay only a node's first win (in the campaign, or in the survival attempt).
 /// </summary>
 internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
 {
@@ -28,8 +29,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     public const int PVE_COST = 10;
     public const int OIL = Currencies.OIL;
     public const int GOLD = Currencies.GOLD;
-    public const int XP = 15;
-    public const int EVENT_CURRENCY = 7;
+    public const int XP = Currencies.XP;
+    public const int EVENT_CURRENCY = Currencies.EVENT;
     public const string FULL_WIN_CARD = "Unit_Ram";
     public const int WINS_PER_TIER = 3;
     public const int MAX_TIER = 3;
@@ -152,18 +153,21 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         return reply;
     }
 
-    // A campaign battle has no start command: its node must be one of the campaign's.
+    // A campaign battle has no start command: its node must be one of the campaign's, and only its first win pays, so
+    // that a report without a battle behind it brings nothing.
     private JsonObject FinishCampaign(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
         string pveId = Text(context.Payload, "pveid") ?? "";
         if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return LedgerReplies.Refuse(context, "no such campaign node");
-        var rewards = Rewards(context, state, 1, grantCard: false);
         string key = pveId + "_complete";
-        var keys = BattleAccountWrites.Section(context.Account, "keys");
-        if (Flag(context.Payload, "win") && !keys.ContainsKey(key))
+        bool firstWin = Flag(context.Payload, "win") && !BattleAccountWrites.Section(context.Account, "keys").ContainsKey(key);
+        JsonObject rewards;
+        // The key records the first win; where it cannot be kept, nothing is paid, so that the win is not paid again.
+        if (!firstWin || !AccountLedger.AddKey(context.Account.Player, key)) rewards = NoRewards(context);
+        else
         {
-            keys[key] = 1;
+            rewards = Rewards(context, state, 1, grantCard: false);
             rewards["keys_added"] = new JsonObject { [key] = 1 };
             var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1);
             rewards["buildings"] = new JsonObject { [entry["id"]!.GetValue<string>()] = entry.DeepClone() };
@@ -184,7 +188,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         bool win = Flag(context.Payload, "win");
         int points = win ? 25 : 5;
         state.EventPoints += points;
-        var added = win ? BattleWorld.Currencies((EVENT_CURRENCY, points), (BattleAccountWrites.GLORY, 10)) : BattleWorld.Currencies((EVENT_CURRENCY, points));
+        var added = win ? AccountLedger.CurrencyMap([(EVENT_CURRENCY, points), (BattleAccountWrites.GLORY, 10)]) : AccountLedger.CurrencyMap([(EVENT_CURRENCY, points)]);
         foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, int.Parse(type, System.Globalization.CultureInfo.InvariantCulture), amount!.GetValue<int>());
         if (win) state.BattlesWon++;
         var reply = context.Reply();
@@ -194,13 +198,22 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         return reply;
     }
 
+    // A survival battle has no start command either: it is fought within the attempt under way, which needs an
+    // attempt left, and each node pays once in an attempt.
     private JsonObject FinishSurvival(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "eventInstanceID") != BattleWorld.EVENT_ID || Text(context.Payload, "survivalComponentID") != BattleWorld.SURVIVAL_COMPONENT)
             return LedgerReplies.Refuse(context, "no such survival event");
+        string node = Text(context.Payload, "eventNodeID") ?? "";
+        if (Array.IndexOf(LiveEventCommands.SURVIVAL_NODES, node) < 0) return LedgerReplies.Refuse(context, "no such survival node");
+        if (state.SurvivalAttemptsUsed >= LiveEventCommands.MAX_ATTEMPTS) return LedgerReplies.Refuse(context, "no attempts left");
         int stars = Math.Clamp(Int(context.Payload, "result") ?? 0, 0, 3);
-        if (stars > 0) BattleAccountWrites.AddCurrency(context.Account, EVENT_CURRENCY, 10 * stars);
+        if (stars > 0)
+        {
+            if (!state.SurvivalNodesWon.Add(node)) return LedgerReplies.Refuse(context, "node already won in this attempt");
+            BattleAccountWrites.AddCurrency(context.Account, EVENT_CURRENCY, 10 * stars);
+        }
         else state.SurvivalAttemptsUsed++;
         var reply = context.Reply();
         reply["survivalState"] = LiveEventCommands.SurvivalStates(state, Text(context.Payload, "eventNodeID"), stars > 0, context.Now);
@@ -224,9 +237,9 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     {
         var payload = context.Payload;
         bool win = Flag(payload, "win");
-        var greathall = Flag(payload, "greathall_destroyed") ? BattleWorld.Currencies((BattleAccountWrites.GLORY, 30)) : new JsonObject();
-        var storehouse = Flag(payload, "storehouse_destroyed") ? BattleWorld.Currencies((OIL, 40 + 5 * level)) : new JsonObject();
-        var treasury = Flag(payload, "treasury_destroyed") ? BattleWorld.Currencies((GOLD, 60 + 10 * level)) : new JsonObject();
+        var greathall = Flag(payload, "greathall_destroyed") ? AccountLedger.CurrencyMap([(BattleAccountWrites.GLORY, 30)]) : new JsonObject();
+        var storehouse = Flag(payload, "storehouse_destroyed") ? AccountLedger.CurrencyMap([(OIL, 40 + 5 * level)]) : new JsonObject();
+        var treasury = Flag(payload, "treasury_destroyed") ? AccountLedger.CurrencyMap([(GOLD, 60 + 10 * level)]) : new JsonObject();
         var added = new Dictionary<int, int>();
         foreach (var map in new[] { greathall, storehouse, treasury })
             foreach (var (type, amount) in map)
@@ -242,8 +255,8 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
 
         var rewards = new JsonObject
         {
-            ["items_added"] = ToJson(added),
-            ["items_removed"] = ToJson(removed),
+            ["items_added"] = NonZero(added),
+            ["items_removed"] = NonZero(removed),
             ["items_greathall"] = greathall,
             ["items_storehouse"] = storehouse,
             ["items_treasury"] = treasury,
@@ -258,6 +271,17 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         rewards["tier"] = BattleAccountWrites.Tier(context.Account);
         return rewards;
     }
+
+    /// <summary>The reward record of a report that brings nothing.</summary>
+    private static JsonObject NoRewards(CommandContext context) => new()
+    {
+        ["items_added"] = new JsonObject(),
+        ["items_removed"] = new JsonObject(),
+        ["items_greathall"] = new JsonObject(),
+        ["items_storehouse"] = new JsonObject(),
+        ["items_treasury"] = new JsonObject(),
+        ["tier"] = BattleAccountWrites.Tier(context.Account),
+    };
 
     /// <summary>The daily quest of winning battles, as the finish replies report its progress.</summary>
     internal static JsonObject Quests(CommandContext context, BattleAccount state)
@@ -292,10 +316,9 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     internal static int Stars(JsonObject payload) =>
         (Flag(payload, "greathall_destroyed") ? 1 : 0) + (Flag(payload, "storehouse_destroyed") ? 1 : 0) + (Flag(payload, "treasury_destroyed") ? 1 : 0);
 
-    private static bool Charge(CommandContext context, int type, int amount) =>
-        AccountLedger.TryRemoveCurrency(context.Account.Player, type, amount);
+    private static bool Charge(CommandContext context, int type, int amount) => LedgerReplies.TryCharge(context, (type, amount));
 
-    private static JsonObject Cost(int type, int amount) => new() { ["items_removed"] = BattleWorld.Currencies((type, amount)) };
+    private static JsonObject Cost(int type, int amount) => new() { ["items_removed"] = AccountLedger.CurrencyMap([(type, amount)]) };
 
     internal static JsonObject Node(string node, JsonObject opponent) => new()
     {
@@ -307,11 +330,6 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         ["pvp_opp"] = opponent.DeepClone(),
     };
 
-    private static JsonObject ToJson(Dictionary<int, int> amounts)
-    {
-        var map = new JsonObject();
-        foreach (var (type, amount) in amounts)
-            if (amount != 0) map[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
-        return map;
-    }
+    private static JsonObject NonZero(Dictionary<int, int> amounts) =>
+        AccountLedger.CurrencyMap(amounts.Where(a => a.Value != 0).Select(a => (a.Key, a.Value)));
 }

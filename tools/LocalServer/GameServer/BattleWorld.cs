@@ -75,7 +75,7 @@ internal sealed class BattleWorld
         ["atk_tier"] = atkTier,
         ["atk_win"] = stars > 0,
         ["atk_warband"] = new JsonObject(),
-        ["atk_items_added"] = Currencies((1, 40 * stars)),
+        ["atk_items_added"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 40 * stars)]),
         ["def_userid"] = defId,
         ["def_username"] = defName,
         ["def_avatarid"] = "avatar_default",
@@ -85,7 +85,7 @@ internal sealed class BattleWorld
         ["def_unit_routed_cnt"] = stars,
         ["def_can_revenge"] = stars > 0,
         ["def_revenge_state"] = stars > 0 ? (int)1 : 3,
-        ["def_items_removed"] = Currencies((1, 40 * stars)),
+        ["def_items_removed"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 40 * stars)]),
         ["ts"] = ts,
         ["replayid"] = 0,
         ["replay_ver"] = "",
@@ -123,6 +123,9 @@ internal sealed class BattleWorld
     private sealed record StoredReplay(byte[] File, string Token);
 
     public BattleAccount? Find(string userId) => m_accounts.GetValueOrDefault(userId);
+
+    /// <summary>Forgets an account's battle state, as after an account reset.</summary>
+    public void Forget(Account account) => m_accounts.Remove(account.UserId);
 
     public string NextLogId() => "log_" + (m_nextLogId++).ToString(CultureInfo.InvariantCulture);
 
@@ -198,19 +201,12 @@ internal sealed class BattleWorld
         ["xp_greathall"] = 20 + level,
         ["xp_storehouse"] = 10,
         ["xp_treasury"] = 10,
-        ["items"] = Currencies((1, 60 + 10 * level), (2, 40 + 5 * level)),
-        ["items_greathall"] = Currencies((BattleAccountWrites.GLORY, 30)),
-        ["items_storehouse"] = Currencies((2, 40 + 5 * level)),
-        ["items_treasury"] = Currencies((1, 60 + 10 * level)),
-        ["items_loss"] = Currencies((BattleAccountWrites.GLORY, 10)),
+        ["items"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 60 + 10 * level), (Currencies.OIL, 40 + 5 * level)]),
+        ["items_greathall"] = AccountLedger.CurrencyMap([(Currencies.GLORY, 30)]),
+        ["items_storehouse"] = AccountLedger.CurrencyMap([(Currencies.OIL, 40 + 5 * level)]),
+        ["items_treasury"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 60 + 10 * level)]),
+        ["items_loss"] = AccountLedger.CurrencyMap([(Currencies.GLORY, 10)]),
     };
-
-    public static JsonObject Currencies(params (int Type, int Amount)[] amounts)
-    {
-        var map = new JsonObject();
-        foreach (var (type, amount) in amounts) map[type.ToString(CultureInfo.InvariantCulture)] = amount;
-        return map;
-    }
 
     public static JsonObject Card(string coreId, int level) => new()
     {

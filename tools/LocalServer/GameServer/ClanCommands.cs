@@ -65,8 +65,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject Join(CommandContext context)
     {
-        var state = State(context);
-        if (state.ClanId != null) return LedgerReplies.Refuse(context, "already in a clan");
+        if (OwnClan(context) != null) return LedgerReplies.Refuse(context, "already in a clan");
         if (Clan(context, "clanid") is not { } clan) return LedgerReplies.Refuse(context, "unknown clan");
         if (Text(clan, "type") != "Public") return LedgerReplies.Refuse(context, "clan is private");
         if (Members(clan).Count >= SocialWorld.MAX_CLAN_MEMBERS) return context.Reply(ClanErrors.FULL, "clan full");
@@ -80,8 +79,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject JoinRequest(CommandContext context)
     {
-        var state = State(context);
-        if (state.ClanId != null) return LedgerReplies.Refuse(context, "already in a clan");
+        if (OwnClan(context) != null) return LedgerReplies.Refuse(context, "already in a clan");
         if (Clan(context, "clanid") is not { } clan) return LedgerReplies.Refuse(context, "unknown clan");
         var requests = (JsonObject)clan["join_requests"]!;
         if (requests.ContainsKey(context.Account.UserId)) return context.Reply(ClanErrors.JOINREQ_ALREADY, "already requested");
@@ -94,8 +92,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject Create(CommandContext context)
     {
-        var state = State(context);
-        if (state.ClanId != null) return LedgerReplies.Refuse(context, "already in a clan");
+        if (OwnClan(context) != null) return LedgerReplies.Refuse(context, "already in a clan");
         string? name = Text(context.Payload, "name");
         string? type = Text(context.Payload, "type");
         if (!ValidName(name) || NameTaken(name!)) return context.Reply(ClanErrors.DUPNAME, "name not available");
@@ -145,14 +142,9 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     {
         if (OwnClan(context) is not { } clan || Text(context.Payload, "clanid") != Text(clan, "clanid")) return LedgerReplies.Refuse(context, "not in that clan");
         string self = context.Account.UserId;
-        bool wasLeader = Position(clan, self) == LEADER;
-        RemoveMember(clan, self);
-        State(context).ClanId = null;
         SocialWorld.AddLog(clan, "Leave", self, Name(context), context.Now);
-        var members = Members(clan);
-        if (members.Count == 0) world.Clans.Remove(Text(clan, "clanid")!);
-        // A clan is never left without a leader: the longest-standing member takes over.
-        else if (wasLeader && members.First().Value is JsonObject heir) heir["position"] = LEADER;
+        world.RemoveFromClan(clan, self);
+        State(context).ClanId = null;
         return context.Reply();
     }
 
@@ -184,7 +176,8 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     private JsonObject Kickout(CommandContext context) => ChangeMember(context, ELDER, (clan, member) =>
     {
         string id = member["userid"]!.GetValue<string>();
-        RemoveMember(clan, id);
+        world.RemoveFromClan(clan, id);
+        if (context.Accounts.Find(id) is { } kicked) world.Of(kicked, context.Now).ClanId = null;
         SocialWorld.AddLog(clan, "Kickout", context.Account.UserId, Name(context), context.Now);
     });
 
@@ -222,14 +215,14 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         string? userId = Text(context.Payload, "userid");
         var requests = (JsonObject)clan["join_requests"]!;
         if (userId == null || requests[userId] is not JsonObject request) return LedgerReplies.Refuse(context, "no such request");
-        requests.Remove(userId);
         if (accept)
         {
+            // A refused accept leaves the request to be answered again.
             var applicant = context.Accounts.Find(userId);
             if (applicant == null) return LedgerReplies.Refuse(context, "unknown player");
             if (Members(clan).Count >= SocialWorld.MAX_CLAN_MEMBERS) return context.Reply(ClanErrors.FULL, "clan full");
             var state = world.Of(applicant, context.Now);
-            if (state.ClanId == null)
+            if (world.ClanOf(applicant) == null)
             {
                 Members(clan)[userId] = SocialWorld.Member(userId, Text(request, "name") ?? "", Int(applicant.Player, "level") ?? 1, Int(applicant.Player, "tier") ?? 1, MEMBER, context.Now);
                 clan["member_cnt"] = Members(clan).Count;
@@ -237,6 +230,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
                 SocialWorld.AddLog(clan, "Join", userId, Text(request, "name") ?? "", context.Now);
             }
         }
+        requests.Remove(userId);
         var reply = context.Reply();
         reply["clan"] = clan.DeepClone();
         return reply;
@@ -287,12 +281,6 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         clan["member_cnt"] = Members(clan).Count;
         State(context).ClanId = Text(clan, "clanid");
         SocialWorld.AddLog(clan, "Join", context.Account.UserId, Name(context), context.Now);
-    }
-
-    private static void RemoveMember(JsonObject clan, string userId)
-    {
-        Members(clan).Remove(userId);
-        clan["member_cnt"] = Members(clan).Count;
     }
 
     private bool NameTaken(string name) => world.Clans.Values.Any(c => string.Equals(Text(c, "name"), name, StringComparison.OrdinalIgnoreCase));

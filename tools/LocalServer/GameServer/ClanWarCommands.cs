@@ -75,7 +75,7 @@ internal sealed class ClanWarCommands(BattleWorld world) : ICommandHandler
         reply["nodeid"] = battle.Node;
         reply["reward_result"] = new JsonObject
         {
-            ["items_added"] = glory > 0 ? BattleWorld.Currencies((BattleAccountWrites.GLORY, glory)) : new JsonObject(),
+            ["items_added"] = glory > 0 ? AccountLedger.CurrencyMap([(BattleAccountWrites.GLORY, glory)]) : new JsonObject(),
             ["items_greathall"] = new JsonObject(),
             ["tier"] = BattleAccountWrites.Tier(context.Account),
         };

@@ -10,6 +10,9 @@ internal static class Currencies
     public const int OIL = 2;
     public const int METAL = 3;
     public const int ALLIANCE = 5;
+    public const int EVENT = 7;
+    public const int GLORY = 14;
+    public const int XP = 15;
     public const int HACKSILVER = 25;
 
     private static readonly Dictionary<string, int> s_names = new(StringComparer.OrdinalIgnoreCase)
@@ -19,6 +22,9 @@ internal static class Currencies
         ["Currency_Oil"] = OIL,
         ["Currency_Metal"] = METAL,
         ["Currency_Alliance"] = ALLIANCE,
+        ["Currency_EventCurrency01"] = EVENT,
+        ["Currency_Glory"] = GLORY,
+        ["Currency_XP"] = XP,
         ["Currency_Hacksilver"] = HACKSILVER,
     };
 

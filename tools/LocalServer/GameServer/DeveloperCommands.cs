@@ -6,11 +6,10 @@ namespace LocalServer;
 
 /// <summary>
 /// The developer commands the local server plays along with: currencies, mastery, levels, calendars, quests,
-/// avatars, card grants and rank-ups, the player lookup, a fake error and the account reset. The commands that change
-/// what this server does not model (markets, events, the map, seasons) are accepted and change nothing; event points
-/// are answered as the event's record.
+/// avatars, card grants and rank-ups, event points, the player lookup, a fake error and the account reset. The commands
+/// that change what this server does not model (markets, events, the map, seasons) are refused.
 /// </summary>
-internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
+internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) : ICommandHandler
 {
     public const string SET_MASTERY = "dev.set_unit_counterclass_level";
     public const string SET_ITEMS = "dev.set_items";
@@ -33,8 +32,8 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
     public const int MAX_GRANT = 1000;
     public const int MAX_RANK = 3;
 
-    /// <summary>Accepted without a change: what they would change is not part of this server.</summary>
-    public static readonly string[] ACCEPTED =
+    /// <summary>Refused: what they would change is not part of this server, and a success would claim a change that did not happen.</summary>
+    public static readonly string[] UNMODELLED =
     [
         "dev.revoke_marketplace", "dev.add_all_units", "dev.add_all_defense_buildings", "dev.add_pvp_node", "dev.refill_invasion_map",
         "dev.end_season", "dev.activate_event", "dev.reset_event_to_norm", "dev.revoke_exotic_market", "dev.add_townsfolk",
@@ -60,7 +59,7 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
         table.Add(FAKE_ERROR, context => context.Reply(GameServer.UNKNOWN, "fake error"));
         table.Add(RESET_USER, ResetUser);
         table.Add(CONVERSION, context => WithMembers(context.Reply(), ("m_BuildingsConverted", true)));
-        foreach (string cmd in ACCEPTED) table.Add(cmd, context => context.Reply());
+        foreach (string cmd in UNMODELLED) table.Add(cmd, context => LedgerReplies.Refuse(context, "not modelled by the local server"));
     }
 
     private static JsonObject SetMastery(CommandContext context)
@@ -110,20 +109,14 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
         return context.Reply();
     }
 
-    /// <summary>Answers the event's record; this server keeps no event points of its own.</summary>
-    private static JsonObject AddEventPoint(CommandContext context)
+    /// <summary>Adds points to the player's standing in the event and answers its record.</summary>
+    private JsonObject AddEventPoint(CommandContext context)
     {
-        if (Text(context.Payload, "eventid") is not { Length: > 0 } eventId || Int(context.Payload, "point") is not { } points || points < 0)
-            return LedgerReplies.Refuse(context, "bad event points");
-        var record = new JsonObject
-        {
-            ["eventid"] = eventId,
-            ["streak_cnt"] = 0,
-            ["start_ts"] = (int)Math.Min(int.MaxValue, context.Now),
-            ["stop_ts"] = (int)Math.Min(int.MaxValue, context.Now + 86400),
-            ["points_rewarded"] = new JsonObject { ["points"] = points.ToString(CultureInfo.InvariantCulture) },
-        };
-        return WithMembers(context.Reply(), ("event_records", new JsonObject { [eventId] = record }));
+        if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
+        if (Int(context.Payload, "point") is not { } points || points < 0) return LedgerReplies.Refuse(context, "bad event points");
+        var state = battles.Of(context.Account, context.Now);
+        state.EventPoints = (int)Math.Min(int.MaxValue, (long)state.EventPoints + points);
+        return WithMembers(context.Reply(), ("event_records", new JsonObject { [BattleWorld.EVENT_ID] = LiveEventCommands.EventRecord(state, context.Now) }));
     }
 
     private JsonObject ChangeQuests(CommandContext context, string? schedule, string? questId, Action<JsonObject> change)
@@ -210,6 +203,7 @@ internal sealed class DeveloperCommands(SocialWorld world) : ICommandHandler
         account.Player = StarterPlayer.Create(account.UserId, 1, context.Now);
         account.Settings.Clear();
         world.Forget(account);
+        battles.Forget(account);
         return WithMembers(context.Reply(), ("m_UserReset", true));
     }
 

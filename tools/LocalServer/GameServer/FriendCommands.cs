@@ -38,18 +38,18 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
         if (mine.Count >= MAX_FRIENDS && !mine.ContainsKey(other)) return LedgerReplies.Refuse(context, "too many friends");
         if (SocialWorld.Player(other) != null)
         {
-            mine[other] = (FRIEND, mine.GetValueOrDefault(other).Rewarded);
+            mine[other] = FRIEND;
         }
         else if (context.Accounts.Find(other) is { } account)
         {
             var theirs = world.Of(account, context.Now).Friends;
-            bool asked = mine.TryGetValue(other, out var entry) && entry.Status == REQUEST_RECEIVED;
-            mine[other] = (asked ? FRIEND : REQUEST_SENT, entry.Rewarded);
-            if (theirs.Count < MAX_FRIENDS || theirs.ContainsKey(self)) theirs[self] = (asked ? FRIEND : REQUEST_RECEIVED, theirs.GetValueOrDefault(self).Rewarded);
+            bool asked = mine.TryGetValue(other, out int status) && status == REQUEST_RECEIVED;
+            mine[other] = asked ? FRIEND : REQUEST_SENT;
+            if (theirs.Count < MAX_FRIENDS || theirs.ContainsKey(self)) theirs[self] = asked ? FRIEND : REQUEST_RECEIVED;
         }
         else return LedgerReplies.Refuse(context, "unknown player");
         var reply = context.Reply();
-        reply["friend"] = Entry(context, other, mine[other]);
+        reply["friend"] = Entry(context, other, mine[other], world.Of(context.Account, context.Now));
         return reply;
     }
 
@@ -65,10 +65,10 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
     private JsonObject Reward(CommandContext context)
     {
         string? other = Text(context.Payload, "friendid");
-        var mine = world.Of(context.Account, context.Now).Friends;
-        if (other == null || !mine.TryGetValue(other, out var entry) || entry.Status != FRIEND) return LedgerReplies.Refuse(context, "not a friend");
-        if (entry.Rewarded) return LedgerReplies.Refuse(context, "already rewarded");
-        mine[other] = (FRIEND, true);
+        var state = world.Of(context.Account, context.Now);
+        if (other == null || !state.Friends.TryGetValue(other, out int status) || status != FRIEND) return LedgerReplies.Refuse(context, "not a friend");
+        // Kept apart from the friend list, so that removing and adding the friend again does not pay a second time.
+        if (!BattleAccount.TryClaim(state.FriendRewardsTaken, other)) return LedgerReplies.Refuse(context, "already rewarded");
         AccountLedger.AddCurrency(context.Account.Player, Currencies.HARD, REWARD_AMOUNT);
         var reply = context.Reply();
         reply["reward_amount"] = REWARD_AMOUNT;
@@ -79,12 +79,13 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
     private JsonObject List(CommandContext context, JsonObject reply)
     {
         var friends = new JsonArray();
-        foreach (var (id, entry) in world.Of(context.Account, context.Now).Friends) friends.Add(Entry(context, id, entry));
+        var state = world.Of(context.Account, context.Now);
+        foreach (var (id, status) in state.Friends) friends.Add(Entry(context, id, status, state));
         reply["friends"] = friends;
         return reply;
     }
 
-    private static JsonObject Entry(CommandContext context, string id, (int Status, bool Rewarded) entry)
+    private static JsonObject Entry(CommandContext context, string id, int status, SocialAccount state)
     {
         string name = "";
         int level = 1, tier = 1, trophies = 0;
@@ -93,7 +94,7 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
         return new JsonObject
         {
             ["id"] = id,
-            ["status"] = entry.Status,
+            ["status"] = status,
             ["name"] = name,
             ["level"] = level,
             ["pvpTier"] = tier,
@@ -102,7 +103,7 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
             ["faction"] = 1,
             ["trophies"] = trophies,
             ["lastLogin"] = context.Now,
-            ["rewarded"] = entry.Rewarded,
+            ["rewarded"] = state.FriendRewardsTaken.Contains(id),
         };
     }
 }

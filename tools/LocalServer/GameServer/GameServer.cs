@@ -54,14 +54,14 @@ public sealed class GameServer
         // Each domain of commands enters its own; a new domain is one more handler here.
         ICommandHandler[] handlers =
         [
-            new SessionCommands(m_social), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
+            new SessionCommands(m_social, m_world), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
             new UnitCommands(), new BuildingCommands(), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
             new MarketplaceCommands(), new BoxGachaCommands(), new KeyCommands(),
             new BattleCommands(m_world), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),
             new InvasionMapCommands(m_world), new BaseViewingCommands(m_world), new ClanWarCommands(m_world),
             new ClanCommands(m_social), new FriendCommands(m_social), new BattlePassCommands(m_social), new LeaderboardCommands(m_social),
             new GoalCommands(m_social), new ProfileCommands(m_social), new MailCommands(m_social), new AllianceCommands(m_social),
-            new DeveloperCommands(m_social),
+            new DeveloperCommands(m_social, m_world),
         ];
         foreach (var handler in handlers) handler.Register(m_commands);
     }

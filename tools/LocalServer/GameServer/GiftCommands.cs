@@ -20,7 +20,7 @@ internal sealed class GiftCommands(BattleWorld world) : ICommandHandler
     {
         var state = world.Of(context.Account, context.Now);
         bool added = BattleAccount.TryClaim(state.GiftsTaken, Text(context.Payload, "giftID") ?? "");
-        if (added) BattleAccountWrites.AddCurrency(context.Account, 0, GIFT_AMOUNT);
+        if (added) BattleAccountWrites.AddCurrency(context.Account, Currencies.HARD, GIFT_AMOUNT);
         var reply = context.Reply();
         reply["addedGift"] = added;
         reply["cur"] = AccountLedger.Totals(context.Account.Player);

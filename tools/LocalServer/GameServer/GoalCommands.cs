@@ -198,7 +198,6 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
 
     internal static void AddKey(CommandContext context, string key)
     {
-        if (context.Account.Player["keys"] is not JsonObject keys) context.Account.Player["keys"] = keys = [];
-        keys[key] = 1;
+        if (!AccountLedger.AddKey(context.Account.Player, key)) context.Note("[GameServer] no room for the key " + key);
     }
 }

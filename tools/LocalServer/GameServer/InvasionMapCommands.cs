@@ -120,14 +120,14 @@ internal sealed class InvasionMapCommands(BattleWorld world) : ICommandHandler
         string chapter = Text(context.Payload, "campaign_chapter_id") ?? "";
         var state = world.Of(context.Account, context.Now);
         if (!BattleAccount.TryClaim(state.ChaptersClaimed, chapter)) return LedgerReplies.Refuse(context, "chapter reward not available");
-        BattleAccountWrites.AddCurrency(context.Account, 0, CHAPTER_REWARD_AMOUNT);
+        BattleAccountWrites.AddCurrency(context.Account, Currencies.HARD, CHAPTER_REWARD_AMOUNT);
         var reply = context.Reply();
         reply["reward"] = new JsonObject
         {
             ["coreid"] = chapter,
             ["amount"] = CHAPTER_REWARD_AMOUNT,
             ["quantity"] = 1,
-            ["cur_added"] = BattleWorld.Currencies((0, CHAPTER_REWARD_AMOUNT)),
+            ["cur_added"] = AccountLedger.CurrencyMap([(Currencies.HARD, CHAPTER_REWARD_AMOUNT)]),
             ["cur"] = AccountLedger.Totals(context.Account.Player),
         };
         return reply;

@@ -24,8 +24,8 @@ internal sealed class KeyCommands : ICommandHandler
             if (name.Length == 0 || name.Length > MAX_KEY_LENGTH || quantity < 1) return context.Reply(GameServer.UNKNOWN, "bad key");
             names.Add((name, quantity));
         }
-        if (context.Account.Player["keys"] is not JsonObject keys) context.Account.Player["keys"] = keys = new JsonObject();
-        foreach (var (name, quantity) in names) keys[name] = quantity;
+        if (!AccountLedger.HasRoomForKeys(context.Account.Player, names.Select(n => n.Name))) return context.Reply(GameServer.UNKNOWN, "too many keys");
+        foreach (var (name, quantity) in names) AccountLedger.AddKey(context.Account.Player, name, quantity);
         context.Note("key.add " + names.Count);
         return context.Reply();
     }

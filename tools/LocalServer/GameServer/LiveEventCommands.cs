@@ -72,17 +72,18 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         return new JsonObject { [BattleWorld.EVENT_ID] = new JsonObject { [BattleWorld.SURVIVAL_COMPONENT] = component } };
     }
 
-    /// <summary>A points reward of the track: the points must be a single amount the player has earned.</summary>
+    /// <summary>A points reward of the track, taken once: the points must be a single amount the player has earned.</summary>
     private JsonObject ClaimReward(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
         if (context.Payload["points"] is not JsonArray { Count: 1 } points || points[0] is not JsonValue v || !v.TryGetValue(out int cost) || cost <= 0 || cost > state.EventPoints)
             return LedgerReplies.Refuse(context, "reward not reached");
+        if (!BattleAccount.TryClaim(state.PointRewardsClaimed, cost.ToString(System.Globalization.CultureInfo.InvariantCulture))) return LedgerReplies.Refuse(context, "reward already claimed");
         int amount = 5 + cost / 10;
-        BattleAccountWrites.AddCurrency(context.Account, 0, amount);
+        BattleAccountWrites.AddCurrency(context.Account, Currencies.HARD, amount);
         var reply = context.Reply();
-        reply["reward_result"] = new JsonObject { ["items_added"] = BattleWorld.Currencies((0, amount)) };
+        reply["reward_result"] = new JsonObject { ["items_added"] = AccountLedger.CurrencyMap([(Currencies.HARD, amount)]) };
         return reply;
     }
 
@@ -127,7 +128,7 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         reply["cargo_item"] = new JsonObject
         {
             ["cargoCoreID"] = "Cargo_Event",
-            ["dropTableResult"] = new JsonObject { ["coreid"] = reward, ["cur_added"] = BattleWorld.Currencies((BattleCommands.GOLD, 100)), ["cur"] = AccountLedger.Totals(context.Account.Player) },
+            ["dropTableResult"] = new JsonObject { ["coreid"] = reward, ["cur_added"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 100)]), ["cur"] = AccountLedger.Totals(context.Account.Player) },
         };
         return reply;
     }
@@ -144,8 +145,9 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     {
         var state = world.Of(context.Account, context.Now);
         if (!IsSurvival(context.Payload)) return LedgerReplies.Refuse(context, "no such survival event");
-        if (!AccountLedger.TryRemoveCurrency(context.Account.Player, 0, SURVIVAL_RESET_COST)) return LedgerReplies.Refuse(context, "not enough hard currency");
+        if (!LedgerReplies.TryCharge(context, (Currencies.HARD, SURVIVAL_RESET_COST))) return LedgerReplies.Refuse(context, "not enough hard currency");
         state.SurvivalAttemptsUsed = 0;
+        state.SurvivalNodesWon.Clear();
         return EventState(context, state);
     }
 
@@ -154,7 +156,9 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         var state = world.Of(context.Account, context.Now);
         if (!IsSurvival(context.Payload)) return LedgerReplies.Refuse(context, "no such survival event");
         if (state.SurvivalAttemptsUsed >= MAX_ATTEMPTS) return LedgerReplies.Refuse(context, "no attempts left");
+        // The attempt under way ends; the next one may win its nodes again.
         state.SurvivalAttemptsUsed++;
+        state.SurvivalNodesWon.Clear();
         return EventState(context, state);
     }
 

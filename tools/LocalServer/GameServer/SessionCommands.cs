@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>Logging in (creating or resetting the account) and keeping the session alive.</summary>
-internal sealed class SessionCommands(SocialWorld social) : ICommandHandler
+internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) : ICommandHandler
 {
     public const string CREATE_USER = "user.create_and_login";
     public const string KEEP_ALIVE = "session.keep_alive";
@@ -36,6 +36,7 @@ internal sealed class SessionCommands(SocialWorld social) : ICommandHandler
             account.Player = StarterPlayer.Create(account.UserId, level, context.Now);
             account.Settings.Clear();
             social.Forget(account);
+            battles.Forget(account);
         }
         string session = context.Accounts.StartSession(account);
 

@@ -29,8 +29,11 @@ internal sealed class SocialAccount
 
     public string? ClanId { get; set; }
 
-    /// <summary>Friend statuses by user id, as the client's numbers, and whether the friend's reward was taken.</summary>
-    public Dictionary<string, (int Status, bool Rewarded)> Friends { get; } = new(StringComparer.Ordinal);
+    /// <summary>Friend statuses by user id, as the client's numbers.</summary>
+    public Dictionary<string, int> Friends { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The friends whose reward was taken, friends now or not.</summary>
+    public HashSet<string> FriendRewardsTaken { get; } = new(StringComparer.Ordinal);
 
     public JsonObject BattlePass { get; }
 

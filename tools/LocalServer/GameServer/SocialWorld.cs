@@ -69,16 +69,37 @@ internal sealed class SocialWorld
         return Clans.TryGetValue(state.ClanId, out var clan) && clan["members"] is JsonObject members && members.ContainsKey(account.UserId) ? clan : null;
     }
 
-    /// <summary>Forgets an account's social state, as after an account reset; its clan and alliance memberships go too.</summary>
+    /// <summary>
+    /// Forgets an account's social state, as after an account reset; it leaves its clan and alliance by their rules, so
+    /// that neither is left without a leader and an empty one is removed.
+    /// </summary>
     public void Forget(Account account)
     {
         if (!m_accounts.Remove(account.UserId, out var state)) return;
-        if (state.ClanId != null && Clans.TryGetValue(state.ClanId, out var clan) && clan["members"] is JsonObject members)
-        {
-            members.Remove(account.UserId);
-            clan["member_cnt"] = members.Count;
-        }
-        if (Alliances.TryGetValue(state.AllianceId, out var alliance)) alliance.Members.Remove(account.UserId);
+        if (state.ClanId != null && Clans.TryGetValue(state.ClanId, out var clan)) RemoveFromClan(clan, account.UserId);
+        if (Alliances.TryGetValue(state.AllianceId, out var alliance)) RemoveFromAlliance(alliance, account);
+    }
+
+    /// <summary>Takes a member out of a clan: an empty clan is removed, and a leader's place goes to the longest-standing member.</summary>
+    public void RemoveFromClan(JsonObject clan, string userId)
+    {
+        if (clan["members"] is not JsonObject members) return;
+        bool wasLeader = members[userId] is JsonObject member && member["position"]?.GetValue<string>() == ClanCommands.LEADER;
+        if (!members.Remove(userId)) return;
+        clan["member_cnt"] = members.Count;
+        if (members.Count == 0) Clans.Remove(clan["clanid"]?.GetValue<string>() ?? "");
+        else if (wasLeader && members.First().Value is JsonObject heir) heir["position"] = ClanCommands.LEADER;
+    }
+
+    /// <summary>Takes a member out of an alliance with its donations: an empty alliance is removed, and a leader's place goes to the member of highest rank.</summary>
+    public void RemoveFromAlliance(AllianceRecord alliance, Account account)
+    {
+        bool leader = alliance.Members.GetValueOrDefault(account.UserId) == AllianceRecord.LEADER;
+        if (!alliance.Members.Remove(account.UserId)) return;
+        alliance.Donations.RemoveAll(d => d.UserId == account.UserId);
+        account.Player["allianceinfo"] = new JsonObject { ["allianceID"] = 0, ["rank"] = 0 };
+        if (alliance.Members.Count == 0) Alliances.Remove(alliance.Id);
+        else if (leader) alliance.Members[alliance.Members.OrderByDescending(m => m.Value).First().Key] = AllianceRecord.LEADER;
     }
 
     /// <summary>A clan id no clan has; none when the clan limit is reached.</summary>

@@ -1,0 +1,126 @@
+using System.Text.Json.Nodes;
+using LocalServer;
+
+namespace Tools.Tests;
+
+/// <summary>The local server's battle and event rewards: each is paid once, and only for what the player did.</summary>
+public sealed class BattleRewardRulesTests : GameServerTest
+{
+    private const string EVENT = BattleWorld.EVENT_ID;
+
+    private static int Err(JsonNode reply) => reply["header"]!["errcode"]!.GetValue<int>();
+
+    private int Hard(string userId) => AccountLedger.Currency(Server.PlayerRecord(userId)!, Currencies.HARD);
+
+    /// <summary>Wins one event battle, which earns the event's points.</summary>
+    private async Task WinEventBattle(string session)
+    {
+        Assert.Equal(0, Err(await Command(session, BattleCommands.EVENT_PVE_START, $$"""{"eventid":"{{EVENT}}"}""")));
+        Assert.Equal(0, Err(await Command(session, BattleCommands.EVENT_PVE_FINISH, """{"win":true}""")));
+    }
+
+    [Fact]
+    public async Task An_event_points_reward_is_paid_once()
+    {
+        var (session, user) = await NewPlayer();
+        await WinEventBattle(session);
+        int hard = Hard(user);
+        string claim = $$"""{"eventid":"{{EVENT}}","points":[20]}""";
+        Assert.Equal(0, Err(await Command(session, "event.claim_reward", claim)));
+        int paid = Hard(user);
+        Assert.True(paid > hard);
+
+        Assert.NotEqual(0, Err(await Command(session, "event.claim_reward", claim)));
+        Assert.Equal(paid, Hard(user));
+        Assert.Contains(Server.LogLines, l => l.Contains("event.claim_reward refused: reward already claimed", StringComparison.Ordinal));
+    }
+
+    private string Totals(string userId) => AccountLedger.Totals(Server.PlayerRecord(userId)!).ToJsonString();
+
+    private static string Campaign(bool win) =>
+        $$"""{"pveid":"{{BattleWorld.CAMPAIGN_NODES[0]}}","greathall_destroyed":true,"treasury_destroyed":true,"storehouse_destroyed":true,"win":{{(win ? "true" : "false")}}}""";
+
+    [Fact]
+    public async Task Only_the_first_win_of_a_campaign_node_pays()
+    {
+        var (session, user) = await NewPlayer();
+        string before = Totals(user);
+        // A loss brings nothing, though its objectives are reported destroyed.
+        Assert.Equal(0, Err(await Command(session, BattleCommands.CAMPAIGN_DONE, Campaign(win: false))));
+        Assert.Equal(before, Totals(user));
+
+        var first = await Command(session, BattleCommands.CAMPAIGN_DONE, Campaign(win: true));
+        Assert.NotEmpty(first["reward_result"]!["items_added"]!.AsObject());
+        Assert.NotNull(first["reward_result"]!["keys_added"]);
+        string won = Totals(user);
+        int tier = first["reward_result"]!["tier"]!.GetValue<int>();
+        Assert.NotEqual(before, won);
+
+        for (int i = 0; i < BattleCommands.WINS_PER_TIER; i++)
+        {
+            var again = await Command(session, BattleCommands.CAMPAIGN_DONE, Campaign(win: true));
+            Assert.Equal(0, Err(again));
+            Assert.Empty(again["reward_result"]!["items_added"]!.AsObject());
+            Assert.Null(again["reward_result"]!["buildings"]);
+            // Replays count toward no tier either.
+            Assert.Equal(tier, again["reward_result"]!["tier"]!.GetValue<int>());
+        }
+        Assert.Equal(won, Totals(user));
+    }
+
+    private static string Survival(string node, int stars) =>
+        $$"""{"eventInstanceID":"{{EVENT}}","survivalComponentID":"{{BattleWorld.SURVIVAL_COMPONENT}}","eventNodeID":"{{node}}","result":{{stars}}}""";
+
+    private static string Attempt => $$"""{"eventInstanceID":"{{EVENT}}","survivalComponentID":"{{BattleWorld.SURVIVAL_COMPONENT}}"}""";
+
+    private int EventCurrency(string userId) => AccountLedger.Currency(Server.PlayerRecord(userId)!, BattleCommands.EVENT_CURRENCY);
+
+    [Fact]
+    public async Task A_survival_node_pays_once_in_an_attempt_and_only_while_attempts_are_left()
+    {
+        var (session, user) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_1", 2))));
+        Assert.Equal(20, EventCurrency(user));
+
+        // The same node again, or one the event does not have, pays nothing.
+        Assert.NotEqual(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_1", 3))));
+        Assert.NotEqual(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_9", 3))));
+        Assert.Equal(20, EventCurrency(user));
+
+        // The next attempt may win it again.
+        Assert.Equal(0, Err(await Command(session, LiveEventCommands.SURVIVAL_ATTEMPT, Attempt)));
+        Assert.Equal(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_1", 1))));
+        Assert.Equal(30, EventCurrency(user));
+
+        // With every attempt used, no finish is taken.
+        for (int i = 0; i < LiveEventCommands.MAX_ATTEMPTS; i++) await Command(session, LiveEventCommands.SURVIVAL_ATTEMPT, Attempt);
+        Assert.NotEqual(0, Err(await Command(session, BattleCommands.SURVIVAL_FINISH, Survival("node_2", 3))));
+        Assert.Equal(30, EventCurrency(user));
+    }
+
+    [Fact]
+    public async Task Developer_event_points_count_toward_the_points_rewards()
+    {
+        var (session, user) = await NewPlayer();
+        var added = await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":40}""");
+        Assert.Equal("40", added["event_records"]![EVENT]!["points_rewarded"]!["points"]!.GetValue<string>());
+        added = await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":5}""");
+        Assert.Equal("45", added["event_records"]![EVENT]!["points_rewarded"]!["points"]!.GetValue<string>());
+        int hard = Hard(user);
+        Assert.Equal(0, Err(await Command(session, "event.claim_reward", $$"""{"eventid":"{{EVENT}}","points":[40]}""")));
+        Assert.True(Hard(user) > hard);
+
+        Assert.NotEqual(0, Err(await Command(session, DeveloperCommands.ADD_EVENT_POINT, """{"eventid":"evt-elsewhere","point":40}""")));
+    }
+
+    [Theory]
+    [InlineData("dev.add_all_units")]
+    [InlineData("dev.add_pvp_node")]
+    [InlineData("/dev_event/addProgressToUser")]
+    public async Task A_developer_command_this_server_does_not_model_is_refused(string cmd)
+    {
+        var (session, _) = await NewPlayer();
+        await Command(session, cmd, "{}");
+        Assert.Contains(Server.LogLines, l => l.Contains(cmd + " refused: not modelled by the local server", StringComparison.Ordinal));
+    }
+}
