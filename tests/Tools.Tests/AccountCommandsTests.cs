@@ -103,4 +103,22 @@ public class AccountCommandsTests : GameServerTest
         Assert.Equal(100, done["cur"]!["0"]!.GetValue<int>());
         Assert.Equal(500 - 200, Server.PlayerRecord(user)!["items"]!["1"]!.GetValue<int>());
     }
+
+    [Fact]
+    public async Task Completing_a_construction_at_once_costs_hard_currency_by_the_minutes_left()
+    {
+        var (session, user) = await NewPlayer();
+        long now = 1_900_000_000;
+        Server.Clock = () => now;
+        var bought = await Command(session, "store.buy_building", """{"id":"Build_Tower02"}""");
+        int number = int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
+        now += 61;
+
+        // 59 of its 120 seconds are left: one started minute, one hard currency.
+        var done = await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":1}""");
+
+        Assert.Equal(1, done["gemCost"]!.GetValue<int>());
+        Assert.Equal(99, done["cur"]!["0"]!.GetValue<int>());
+        Assert.Equal(99, Server.PlayerRecord(user)!["items"]!["0"]!.GetValue<int>());
+    }
 }
