@@ -47,6 +47,38 @@ public class AttackAndDeathTests : GameTest
         battle.Stop();
     }
 
+    [Fact]
+    public void An_attack_with_a_turn_speed_turns_toward_its_target_by_at_most_that_speed_and_then_faces_it()
+    {
+        var battle = BattleFixture.Start(seed: 4);
+        battle.UseAttackAndDeath(a => { a.m_StateName = "Attack"; a.m_RotationSpeed = 90f; });
+        battle.Template(BattleFixture.SOLDIER).AddComponent<Animator>();
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        unit.GetAnimator()!.Controller = Controller();
+        unit.GetTransform().Rotation = Quaternion.Identity;
+        var target = battle.Place(BattleFixture.SOLDIER, new Vector3(1.5f, 0f, 0f), Team.Defender);
+        target.GetAnimator()!.Controller = Controller();
+        var attack = unit.GetProcessor().GetAllAttackActions().Single();
+        float Off() => Rotations.Angle(unit.GetTransform().Rotation, Rotations.LookRotation(Vector3.UnitX));
+
+        var turns = new List<float>();
+        float before = Off();
+        for (int i = 0; i < 45; i++)
+        {
+            battle.Step(1);
+            if (!attack.IsActive()) continue;
+            float now = Off();
+            turns.Add(before - now);
+            before = now;
+        }
+        // 90 degrees a second at 30 frames a second: 3 a frame, never more, until it faces the target.
+        Assert.True(turns.Count >= 31, $"the attack ran {turns.Count} frames");
+        Assert.All(turns, t => Assert.InRange(t, -0.01f, 3.01f));
+        Assert.Contains(turns, t => t > 2.99f);
+        Assert.True(Off() < 0.05f, $"still {Off()} degrees off");
+        battle.Stop();
+    }
+
     [Theory]
     // range 1, radii 0.5 each: reach is 1 + 0.41 + 1 = 2.41, strictly
     [InlineData(2.40f, -1f, -1f, 0f, true)]

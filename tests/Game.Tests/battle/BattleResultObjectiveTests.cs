@@ -2,7 +2,11 @@ using System.Numerics;
 using Battle.Session;
 using Battle.Sim;
 using Engine;
+using Map;
 using Net;
+using Player;
+using Units;
+using static Game.Tests.battle.TuningSheets;
 
 namespace Game.Tests.battle;
 
@@ -14,15 +18,17 @@ public class BattleResultObjectiveTests : GameTest
     public BattleResultObjectiveTests()
     {
         m_Battle = BattleFixture.Start(seed: 1);
-        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
         m_Victory = new SceneObject("Victory").AddComponent<VictoryConditions>();
     }
+
+    private static void TutorialDone() => PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
 
     private static (bool, bool, bool) Flags(BattleResult result) => (result.greatHall_Destroyed, result.storehouse_Destroyed, result.treasury_Destroyed);
 
     [Fact]
     public void The_result_reports_the_objectives_of_the_battle_and_no_win_where_it_had_none()
     {
+        TutorialDone();
         Assert.True(global::Tutorial.TutorialManager.IsOnRailsTutorialComplete);
         Assert.Equal((false, false, false), Flags(m_Victory.InitializeResult(new PvpResults(), 0, cheat: false)));
 
@@ -38,5 +44,81 @@ public class BattleResultObjectiveTests : GameTest
         Assert.Equal((true, false, true), Flags(m_Victory.InitializeResult(new PvpResults(), 1, cheat: false)));
         Assert.Equal(1, m_Victory.StarsEarned);
         Assert.Equal((true, true, true), Flags(m_Victory.InitializeResult(new PvpResults(), 1, cheat: true)));
+    }
+
+    private const string KEY = "camp_1_done";
+
+    // Finishes a campaign battle with the objectives given (storehouse, treasury, great hall), the player holding the key's count.
+    private void FinishCampaign(int held, bool storehouse, bool treasury, bool greatHall)
+    {
+        m_Battle.Sheets.Rows(CampaignMapData.JSON_NAME, new CampaignMapData { m_ID = "campaign_01", m_Type = BattleType.Campaign, m_CompleteID = KEY });
+        BattleInitData.Get().SetupPVEBattle(CampaignMapDB.Get("campaign_01"), "", false, BattleType.None);
+        if (held > 0) PlayerWallet.AddKeyWithQuantity(KEY, held, overwriteEntry: true);
+        if (storehouse) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed);
+        if (treasury) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
+        if (greatHall) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
+        m_Victory.Finish(false, false, false);
+    }
+
+    [Theory]
+    // A first full win holds the key at 3, all of them new.
+    [InlineData(0, 3, 3)]
+    // A better win raises the count to the stars and counts only the difference as new.
+    [InlineData(1, 3, 2)]
+    // A node already won with 3 keeps its count, and nothing is new.
+    [InlineData(3, 3, -1)]
+    public void A_full_campaign_win_raises_the_node_key_to_its_stars(int held, int expectedCount, int expectedNew)
+    {
+        TutorialDone();
+        FinishCampaign(held, storehouse: true, treasury: true, greatHall: true);
+        Assert.Equal(expectedCount, PlayerWallet.KeyCount(KEY));
+        Assert.Equal(expectedNew, BattleStats.m_NewStars);
+    }
+
+    [Theory]
+    // Two stars are no full win: no key.
+    [InlineData(true, false)]
+    // In the first tutorial every objective is reported destroyed and all three stars count, but the key comes only
+    // with the objectives really taken.
+    [InlineData(false, true)]
+    public void A_campaign_battle_without_all_three_objectives_taken_earns_no_key(bool tutorialDone, bool storehouse)
+    {
+        if (tutorialDone) TutorialDone();
+        FinishCampaign(0, storehouse, treasury: false, greatHall: true);
+        Assert.False(PlayerWallet.HasKey(KEY));
+        Assert.Equal(-1, BattleStats.m_NewStars);
+    }
+
+    [Fact]
+    public void Before_the_base_tutorial_is_complete_a_battle_earns_all_three_stars()
+    {
+        Assert.Equal(3, BattleStats.StarsEarned);
+        Assert.Equal(3, m_Victory.StarsEarned);
+        TutorialDone();
+        Assert.Equal(0, BattleStats.StarsEarned);
+        Assert.Equal(0, m_Victory.StarsEarned);
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
+        Assert.Equal(1, BattleStats.StarsEarned);
+        Assert.Equal(1, m_Victory.StarsEarned);
+    }
+
+    [Fact]
+    public void The_result_lists_the_destroyed_buildings_and_the_squad_s_soldiers_then_its_spells()
+    {
+        m_Battle.Sheets.Rows("SpellData", Card<SpellData>("Blast01"));
+        var setup = BattleInitData.Get();
+        // A building card and an unknown id are no soldiers; an id that is no spell row is left out.
+        setup.SetCards([new BattleCard(ID(BattleFixture.HQ), 1, false, BattleCardSource.Self), new BattleCard(ID(BattleFixture.SOLDIER), 1, false, BattleCardSource.Self),
+            new BattleCard(12345, 1, false, BattleCardSource.Self)]);
+        setup.m_SpellIDs.AddRange([ID("Blast01"), ID(BattleFixture.SOLDIER)]);
+        BattleStats.BuildingDestroyed(7);
+        BattleStats.BuildingDestroyed(3);
+
+        var result = m_Victory.InitializeResult(new PvpResults(), 0, cheat: false);
+        Assert.Equal([7, 3], result.destroyed_buildings);
+        Assert.Equal(["Footman", "Blast"], result.squad_units);
+        // The record keeps its own copy: a later tally does not change a result already built.
+        BattleStats.BuildingDestroyed(9);
+        Assert.Equal([7, 3], result.destroyed_buildings);
     }
 }

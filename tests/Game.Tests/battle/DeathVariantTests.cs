@@ -68,6 +68,31 @@ public sealed class DeathVariantTests : GameTest
         battle.Stop();
     }
 
+    [Fact]
+    public void A_revive_without_an_animation_hides_the_unit_then_heals_it_at_once_and_shows_it_again()
+    {
+        var battle = BattleFixture.Start(seed: 5);
+        battle.UseAttackAndDeath();
+        BattleFight.SetProcesses(battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" }, new CheatDeathAction2 { Name = "Revive" });
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var revive = unit.GetProcessor().GetAllActionsOfType<CheatDeathAction2>().Single();
+        var health = unit.GetHealth();
+        HitManager.ApplyHit(new Hit(unit, unit, new AttackInfo(health.GetMaxHealth() * 0.5f, false, heal: false)));
+        float wounded = health.GetCurrentHealth();
+
+        revive.SetHealthRestored(20f);
+        Assert.True(revive.Request());
+        battle.Step(3);
+        Assert.False(revive.IsActive());
+        Assert.Equal(Math.Min(wounded + 20f, health.GetMaxHealth()), health.GetCurrentHealth());
+        Assert.True(unit.GetTargetable().IsTargetable());
+        // Hidden and shown once, in that order: one hiding hides it again, and the count never went above one.
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("SetTargetable() Ref count"));
+        unit.GetTargetable().SetTargetable(false);
+        Assert.False(unit.GetTargetable().IsTargetable());
+        battle.Stop();
+    }
+
     // The animation's event and end, given by hand: the fixture's animators drive only the soldiers' attack states.
     private sealed class Bomb : DestructiveDeathAction2
     {

@@ -159,6 +159,44 @@ public class WalkingTests : GameTest
         Assert.Equal(slide.m_TargetPosition[1], slide.GetDesination());
     }
 
+    [Fact]
+    public void A_fresh_unit_neither_slides_nor_walks_until_sent_and_a_slide_held_back_runs_once_it_may()
+    {
+        var battle = BattleFixture.Start(seed: 5);
+        // Both authored allowed, as their defaults are; a blocker that cannot be interrupted, run only on request.
+        var blocker = new ProbeAction { Name = "Blocker", m_Pri = 1500, m_Interrupts = false, m_Allowed = false };
+        BattleFight.SetProcesses(battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" }, new GoToAction2 { Name = "GoTo" },
+            new ForceMoveAction2 { Name = "ForceMove" }, blocker);
+        var start = new Vector3(3f, 0f, 2f);
+        var unit = battle.Place(BattleFixture.SOLDIER, start, Team.Attacker);
+        var processor = unit.GetProcessor();
+        var slide = processor.GetAction<ForceMoveAction2>()!;
+        var walk = processor.GetAction<GoToAction2>()!;
+        int slides = 0, walks = 0;
+        slide.OnBeginAction += () => slides++;
+        walk.OnBeginAction += () => walks++;
+        battle.Step(10);
+        Assert.Equal((0, 0), (slides, walks));
+        Assert.Equal(start, unit.GetPosition());
+
+        var block = processor.GetAllActionsOfType<ProbeAction>().Single();
+        Assert.True(block.Request());
+        battle.Step(1);
+        Assert.True(block.IsActive());
+        var goal = start + new Vector3(1f, 0f, 0f);
+        ForceMoveAction2.GoTo(unit, goal, "");
+        battle.Step(5);
+        Assert.Equal(0, slides);
+        block.EndAction();
+        battle.Step(30);
+        // It ran once, to its end, and the unit stands again.
+        Assert.Equal((1, 0), (slides, walks));
+        Assert.Equal(goal, unit.GetPosition());
+        Assert.False(slide.IsAllowed());
+        Assert.IsType<FixtureIdleAction>(unit.GetCurrentAction());
+        battle.Stop();
+    }
+
     [Theory]
     [InlineData(false, 2)]
     [InlineData(true, 5)]

@@ -211,17 +211,7 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         var direction = target - transform.Position;
         direction.Y = 0f;
         if (direction.LengthSquared() <= 0f) return;
-        direction = Vector3.Normalize(direction);
-        var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(direction.X, direction.Z));
-        var current = transform.Rotation;
-        float dot = MathF.Abs(Quaternion.Dot(current, wanted));
-        float angle = dot >= 1f ? 0f : 2f * MathF.Acos(MathF.Min(dot, 1f)) * 180f / MathF.PI;
-        if (dot > 0.999999f || angle == 0f || angle <= maxDegrees)
-        {
-            transform.Rotation = wanted;
-            return;
-        }
-        transform.Rotation = Quaternion.Slerp(current, wanted, maxDegrees / angle);
+        transform.Rotation = Rotations.RotateTowards(transform.Rotation, Util.XZLookRotation(direction), maxDegrees);
     }
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)

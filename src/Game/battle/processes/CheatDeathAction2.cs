@@ -38,9 +38,10 @@ public class CheatDeathAction2 : AnimatorAction2
 
     protected override void OnBegin()
     {
+        // Hidden before the animator begin: without a state the revive's event, which shows the unit again, fires inside it.
+        m_Unit?.GetTargetable().SetTargetable(false);
         base.OnBegin();
         if (m_Unit == null) return;
-        m_Unit.GetTargetable().SetTargetable(false);
         if (m_SquadAction.Instance is not { } squadAction || UnitManager.Get() is not { } manager) return;
         foreach (var member in manager.GetSquad(m_Unit.GetSquad()))
         {

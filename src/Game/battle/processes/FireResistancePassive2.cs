@@ -1,8 +1,22 @@
+using Battle.Sim;
+
 namespace Battle.Processes;
 
-/// <summary>The passive that makes a unit resist fire while it is active; its triggers come with the unit passives.</summary>
-public class FireResistancePassive2 : Passive2
+/// <summary>
+/// Fire resistance: a timed passive that makes its unit immune to burns while it runs (burns already running go on).
+/// The damage reduction it also carries comes with the damage-scaling passives.
+/// </summary>
+public class FireResistancePassive2 : StatusEffectPassive2
 {
-    // Until its effect is built it stays active once begun, as an effect that lasts until something ends it.
-    public override bool IsPassiveDone() => false;
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        if (m_Unit != null) DefensePropertyMethods.AddDefenseProperty(ref m_Unit.m_DefenseProperties, DefenseProperties.BurnImmunity);
+    }
+
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        if (m_Unit != null) DefensePropertyMethods.RemoveDefenseProperty(ref m_Unit.m_DefenseProperties, DefenseProperties.BurnImmunity);
+    }
 }

@@ -28,7 +28,8 @@ public class ForceMoveAction2 : Action2
         var action = unit.GetProcessor().GetAction<ForceMoveAction2>();
         if (action == null) return;
         action.m_TargetPosition = positions ?? [];
-        action.Request();
+        // Behind an action that cannot be interrupted, the ordinary choice starts the slide as soon as it may.
+        if (!action.Request()) action.SetAllowed(true);
         if (string.IsNullOrEmpty(stateName)) return;
         action.m_OverriddenAnimState = stateName;
         action.SetState(stateName);
@@ -46,6 +47,13 @@ public class ForceMoveAction2 : Action2
     }
 
     public override bool IsActionDone() => m_MoveDone;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        // Idle until sent: its choice test always holds, so an allowed slide would start on its own and again at every end.
+        SetAllowed(false);
+    }
 
     protected override void OnBegin()
     {
@@ -82,4 +90,7 @@ public class ForceMoveAction2 : Action2
             d -= length;
         }
     }
+
+    // A finished slide goes idle; one cut short by a stronger action stays allowed and runs again once it may.
+    protected override void OnEnd() => SetAllowed(!m_MoveDone);
 }

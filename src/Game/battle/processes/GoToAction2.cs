@@ -27,6 +27,13 @@ public class GoToAction2 : BasicMoveAction2
 
     public override int ActionPriority() => (int)Priority.GoTo;
 
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        // Idle until sent: an allowed walk on a fresh unit would head for the zero point.
+        SetAllowed(false);
+    }
+
     public override int SwitchPriority() => (int)Priority.Lowest;
 
     /// <summary>Sends the unit to the point; none when the unit has no scripted walk.</summary>

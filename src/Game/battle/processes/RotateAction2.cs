@@ -19,8 +19,8 @@ public class RotateAction2 : Action2
     public override bool CanDoAction(Battle.Sim.Unit? target)
     {
         if (m_Unit == null || target == null || !EngineObject.Alive(target) || !BrinUtil.IsValidTarget(target)) return false;
-        var to = Flat(target.GetPosition() - m_Unit.GetPosition());
-        var forward = Flat(m_Unit.GetTransform().Forward);
+        var to = Util.VectorXZ(target.GetPosition() - m_Unit.GetPosition(), 0f);
+        var forward = Util.VectorXZ(m_Unit.GetTransform().Forward, 0f);
         if (to.LengthSquared() < 1e-12f || forward.LengthSquared() < 1e-12f) return false;
         return !Util.Approximately(Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward)), 1f);
     }
@@ -30,12 +30,10 @@ public class RotateAction2 : Action2
     protected override void OnUpdate()
     {
         if (m_Unit == null || m_Target == null || !(m_RotationSpeed > 0f)) return;
-        var to = Flat(m_Target.GetPosition() - m_Unit.GetPosition());
+        var to = Util.VectorXZ(m_Target.GetPosition() - m_Unit.GetPosition(), 0f);
         if (to.LengthSquared() < 1e-12f) return;
         var transform = m_Unit.GetTransform();
         float step = m_Unit.GetSpeedScale().GetMoveSpeed() * m_RotationSpeed * Time.DeltaTime;
         transform.Rotation = Rotations.RotateTowards(transform.Rotation, Rotations.LookRotation(Vector3.Normalize(to)), step);
     }
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

@@ -74,7 +74,7 @@ public class SpawnBuildingAction2 : AnimatorAction2, IUnitDependency
     {
         for (int i = 0; i < m_UnitList.Count; i++)
         {
-            if (IsLiving(m_UnitList[i])) continue;
+            if (!SpawnSlots.IsFree(m_UnitList[i])) continue;
             m_UnitList[i] = unit;
             return;
         }
@@ -222,13 +222,11 @@ public class SpawnBuildingAction2 : AnimatorAction2, IUnitDependency
         return door != null ? door.Position : FrontOfBuilding();
     }
 
-    protected static bool IsLiving(Unit? unit) => unit != null && unit.IsAlive && !unit.GetHealth().IsDead();
-
     protected static int LivingCount(IEnumerable<Unit?> units)
     {
         int count = 0;
         foreach (var unit in units)
-            if (IsLiving(unit)) count++;
+            if (!SpawnSlots.IsFree(unit)) count++;
         return count;
     }
 

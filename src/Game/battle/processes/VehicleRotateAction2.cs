@@ -17,8 +17,8 @@ public class VehicleRotateAction2 : AnimatorAction2
     public override bool CanDoAction(Battle.Sim.Unit? target)
     {
         if (m_Unit == null || target == null) return false;
-        var to = Flat(target.GetPosition() - m_Unit.GetPosition());
-        var forward = Flat(m_Unit.GetTransform().Forward);
+        var to = Util.VectorXZ(target.GetPosition() - m_Unit.GetPosition(), 0f);
+        var forward = Util.VectorXZ(m_Unit.GetTransform().Forward, 0f);
         if (to.LengthSquared() < 1e-12f || forward.LengthSquared() < 1e-12f) return false;
         return !Util.Approximately(Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward)), 1f);
     }
@@ -37,7 +37,7 @@ public class VehicleRotateAction2 : AnimatorAction2
     {
         base.OnUpdate();
         if (m_Unit == null || m_Target == null || m_RotationTimer < 0f) return;
-        var to = Flat(m_Target.GetPosition() - m_Unit.GetPosition());
+        var to = Util.VectorXZ(m_Target.GetPosition() - m_Unit.GetPosition(), 0f);
         var transform = m_Unit.GetTransform();
         var goal = to.LengthSquared() < 1e-30f ? transform.Rotation : Rotations.LookRotation(Vector3.Normalize(to));
         m_RotationTimer -= Time.DeltaTime;
@@ -46,7 +46,7 @@ public class VehicleRotateAction2 : AnimatorAction2
             transform.Rotation = goal;
             return;
         }
-        float remaining = RemainingAngle(Flat(transform.Forward), to);
+        float remaining = RemainingAngle(Util.VectorXZ(transform.Forward, 0f), to);
         // The timer is above 0 here, and a duration of 0 or less caps nothing.
         float cap = m_RoationDuration > 0f ? m_MaxRotation / m_RoationDuration : float.MaxValue;
         float degreesPerSecond = Math.Min(remaining / m_RotationTimer, cap);
@@ -60,6 +60,4 @@ public class VehicleRotateAction2 : AnimatorAction2
         float dot = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
         return MathF.Acos(dot) * 180f / MathF.PI;
     }
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

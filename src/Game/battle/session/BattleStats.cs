@@ -21,6 +21,9 @@ public static class BattleStats
     /// <summary>Raised once when a star objective becomes complete.</summary>
     public static event Action<StarObjective>? onStarEarned;
 
+    /// <summary>Stars newly earned by the last finished battle; a new battle does not clear it.</summary>
+    public static int m_NewStars = -1;
+
     public static int defensiveUnitsDestroyed;
     private static int s_DestroyedDefensiveBuildings;
     private static readonly List<string> s_UsedCards = [];
@@ -51,6 +54,13 @@ public static class BattleStats
     public static List<StarObjective> GetCompletedObjectives => s_CompletedObjectives;
 
     public static int ObjectivesCompleted => s_CompletedObjectives.Count;
+
+    /// <summary>One star per completed objective once the base tutorial is complete; its battles always earn all three.</summary>
+    public static int StarsEarned => StarsFor(s_CompletedObjectives.Count);
+
+    internal static int StarsFor(int completedObjectives) => Tutorial.TutorialManager.IsOnRailsTutorialComplete ? completedObjectives : 3;
+
+    public static void SetNewStars(int stars) => m_NewStars = stars;
 
     public static bool IsStarObjectiveComplete(StarObjective objective) => s_CompletedObjectives.Contains(objective);
 
@@ -96,5 +106,6 @@ public static class BattleStats
         s_CompletedObjectives.Clear();
         s_RemainingObjectives.Clear();
         onStarEarned = null;
+        m_NewStars = -1;
     }
 }

@@ -43,8 +43,8 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
     public bool m_StorehouseComplete;
     public bool m_TreasuryComplete;
 
-    /// <summary>The stars earned: one per star objective completed.</summary>
-    public int StarsEarned => (HasStar(Objective.GreatHall) ? 1 : 0) + (HasStar(Objective.Storehouse) ? 1 : 0) + (HasStar(Objective.Treasury) ? 1 : 0);
+    /// <summary>The stars earned: one per star objective completed, and all three before the base tutorial is complete.</summary>
+    public int StarsEarned => BattleStats.StarsFor((HasStar(Objective.GreatHall) ? 1 : 0) + (HasStar(Objective.Storehouse) ? 1 : 0) + (HasStar(Objective.Treasury) ? 1 : 0));
 
     public static VictoryConditions? Get() => Instance;
 
@@ -154,29 +154,58 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
         if (setup.IsEvent())
         {
             var result = InitializeResult(new PveResult(), stars, cheatWin);
+            BattleStats.SetNewStars(stars);
             if (setup.isEventTypePVP) ServerInterface.FinishEventPVP(result);
             else ServerInterface.FinishEventPVE(result);
         }
-        else if (setup.IsRevengePvP()) ServerInterface.FinishRevengeBattle(InitializeResult(new PvpResults(), stars, cheat));
+        else if (setup.IsRevengePvP())
+        {
+            BattleStats.SetNewStars(stars);
+            ServerInterface.FinishRevengeBattle(InitializeResult(new PvpResults(), stars, cheat));
+        }
         else if (setup.IsPvP() && setup.IsBaseTesting())
         {
-            // A base test ends with the player's own choice to retreat or start over; nothing is reported.
+            // Nothing is reported for a base test.
         }
-        else if (setup.IsPvP()) ServerInterface.FinishPvp(InitializeResult(new PvpResults(), stars, cheat));
-        else if (setup.IsAllianceWars()) ServerInterface.FinishAllianceWarsBattle(InitializeResult(new PvpResults { pvpID = 0 }, stars, cheat));
+        else if (setup.IsPvP())
+        {
+            BattleStats.SetNewStars(stars);
+            ServerInterface.FinishPvp(InitializeResult(new PvpResults(), stars, cheat));
+        }
+        else if (setup.IsAllianceWars())
+        {
+            BattleStats.SetNewStars(stars);
+            ServerInterface.FinishAllianceWarsBattle(InitializeResult(new PvpResults { pvpID = 0 }, stars, cheat));
+        }
         else
         {
             PveMapData? row = setup.IsCampaignPvE() ? setup.GetCampaignData() : setup.GetPveData();
             var type = row?.m_Type ?? BattleType.None;
-            if (row != null && type == BattleType.Challenge) ServerInterface.FinishPve(InitializeResult(new PveResult(), stars, cheat));
+            if (row != null && type == BattleType.Challenge)
+            {
+                BattleStats.SetNewStars(stars);
+                ServerInterface.FinishPve(InitializeResult(new PveResult(), stars, cheat));
+            }
             else if (row != null && type is BattleType.Campaign or BattleType.Tutorial)
             {
                 var result = InitializeResult(new CampaignResult { ID = row.m_ID }, stars, cheat);
-                if (result.greatHall_Destroyed && result.storehouse_Destroyed && result.treasury_Destroyed && row.m_CompleteID.Length > 0) result.addKey = row.m_CompleteID;
+                RecordCampaignKey(result, row, stars);
                 ServerInterface.FinishCampaign(result, row);
             }
             else Log.Error(string.Format("VictoryConditions.Finish() Unhandled PveMapType: {0}", type));
         }
+    }
+
+    // The node's key is earned with all three objective stars (not the reported flags, which the first tutorial
+    // forces); its count holds the best stars won there, and only a better win raises it.
+    private void RecordCampaignKey(CampaignResult result, PveMapData row, int stars)
+    {
+        if (!HasStar(Objective.GreatHall) || !HasStar(Objective.Storehouse) || !HasStar(Objective.Treasury) || string.IsNullOrEmpty(row.m_CompleteID)) return;
+        result.addKey = row.m_CompleteID;
+        int held = Player.PlayerWallet.KeyCount(result.addKey);
+        if (held >= stars) return;
+        BattleStats.SetNewStars(stars - held);
+        Player.PlayerWallet.AddKeyWithQuantity(result.addKey, stars, overwriteEntry: true);
     }
 
     /// <summary>Fills the common part of a result; a cheat, or a battle before the first tutorial ends, completes all three objectives.</summary>
@@ -188,7 +217,20 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
         result.storehouse_Destroyed = all || IsReported(Objective.Storehouse);
         result.treasury_Destroyed = all || IsReported(Objective.Treasury);
         result.deployed_units = BattleStats.GetUsedCards();
+        result.destroyed_buildings = [.. BattleStats.GetDestroyedBuildings()];
+        result.squad_units = SquadUnits(BattleInitData.Get());
         result.spell_units = [];
         return result;
+    }
+
+    // The deck's soldier cards in deck order, then the spells cast in the battle.
+    private static string[] SquadUnits(BattleInitData setup)
+    {
+        var names = new List<string>(setup.m_Cards.Length + setup.m_SpellIDs.Count);
+        foreach (var card in setup.m_Cards)
+            if (Units.SoldierDB.Get(card.CardID) is { } soldier) names.Add(soldier.m_Name);
+        foreach (int id in setup.m_SpellIDs)
+            if (Units.SpellDB.GetSpellData(id) is { } spell) names.Add(spell.m_Name);
+        return [.. names];
     }
 }

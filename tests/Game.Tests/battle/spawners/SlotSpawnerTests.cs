@@ -31,6 +31,14 @@ public class SlotSpawnerTests : GameTest
         // The cooldown of 2 s × 0.5 gives the second after about a second; the slots are then full.
         s.Battle.Step(25);
         Assert.Single(s.UnitsOf("Wasp05"));
+        // Each ran once: the slide ended at the door and went idle, the walk it held back ran after it, and the
+        // unit's ordinary behaviour has it again.
+        var slide = first.GetProcessor().GetAction<ForceMoveAction2>()!;
+        var walk = first.GetProcessor().GetAction<GoToAction2>()!;
+        Assert.Equal(SpawnerBattle.DOOR, first.GetPosition());
+        Assert.False(slide.IsActive() || slide.IsAllowed());
+        Assert.False(walk.IsActive() || walk.IsAllowed());
+        Assert.IsType<FixtureIdleAction>(first.GetCurrentAction());
         s.Battle.Step(10);
         Assert.Equal(2, s.UnitsOf("Wasp05").Count);
         s.Battle.Step(90);
