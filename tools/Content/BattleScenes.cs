@@ -67,6 +67,8 @@ public static class BattleScenes
         roots.Add(Manager<ActionPoints>("ActionPoints"));
         // The battle's hits count each card's damage and kills into it; the finish command reports them.
         roots.Add(Manager<Goals.BattleGoalStatsManager>("BattleGoalStatsManager"));
+        // The headquarters' death or a retreat ends the battle and sends its finish.
+        roots.Add(Manager<Battle.Session.VictoryConditions>("VictoryConditions"));
 
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);

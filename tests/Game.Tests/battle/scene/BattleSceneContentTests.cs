@@ -25,7 +25,7 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
     public static TheoryData<Type> Managers => new()
     {
         typeof(Map.MapsManager), typeof(UnitManager), typeof(UnitLoader), typeof(SpawnerManager), typeof(DeployZoneManager), typeof(ActionPoints), typeof(TopDownCameraManager),
-        typeof(Battle.Spells.SpellManager), typeof(Goals.BattleGoalStatsManager),
+        typeof(Battle.Spells.SpellManager), typeof(Goals.BattleGoalStatsManager), typeof(Battle.Session.VictoryConditions),
     };
 
     [Theory]
