@@ -90,8 +90,7 @@ public class AccountCommandsTests : GameServerTest
         var (session, user) = await NewPlayer();
         long now = 1_900_000_000;
         Server.Clock = () => now;
-        var bought = await Command(session, "store.buy_building", """{"id":"Build_Tower02"}""");
-        int number = int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
+        int number = await BuyTower(session);
         now += 61;
 
         Assert.Equal("construction not finished", (await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":0}"""))["header"]!["err"]!.GetValue<string>());
@@ -104,14 +103,20 @@ public class AccountCommandsTests : GameServerTest
         Assert.Equal(500 - 200, Server.PlayerRecord(user)!["items"]!["1"]!.GetValue<int>());
     }
 
+    // A level-2 tower: 200 gold and two minutes of construction; answers its instance number.
+    private async Task<int> BuyTower(string session)
+    {
+        var bought = await Command(session, "store.buy_building", """{"id":"Build_Tower02"}""");
+        return int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
+    }
+
     [Fact]
     public async Task Completing_a_construction_at_once_costs_hard_currency_by_the_minutes_left()
     {
         var (session, user) = await NewPlayer();
         long now = 1_900_000_000;
         Server.Clock = () => now;
-        var bought = await Command(session, "store.buy_building", """{"id":"Build_Tower02"}""");
-        int number = int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
+        int number = await BuyTower(session);
         now += 61;
 
         // 59 of its 120 seconds are left: one started minute, one hard currency.
