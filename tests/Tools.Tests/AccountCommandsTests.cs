@@ -94,6 +94,7 @@ public class AccountCommandsTests : GameServerTest
         now += 61;
 
         Assert.Equal("construction not finished", (await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":0}"""))["header"]!["err"]!.GetValue<string>());
+        Server.EditPlayer(user, p => AccountLedger.AddUnit(p, "Speedup_5m", 1));
         var speedUp = await Command(session, "/user_base/item_speedup", $$"""{"id":{{number}},"speedup_core_id":"Speedup_5m"}""");
         Assert.Equal(300, speedUp["speedupAmount"]!.GetValue<int>());
         var done = await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":1}""");

@@ -36,14 +36,44 @@ public class AccountStateTests
     [Fact]
     public void The_reply_store_drops_its_oldest_reply_beyond_its_capacity()
     {
-        var store = new ReplyStore(capacity: 2);
-        var requests = Enumerable.Range(1, 3).Select(n => GameRequest.Parse("{\"msgNum\":" + n + ", \"cmd\":\"session.keep_alive\"}")).ToArray();
+        var store = new ReplyStore(capacity: 2, maxChars: 1000);
+        var requests = Requests(3);
         foreach (var request in requests) store.Remember("s", request, "reply " + request.MsgNum);
 
         Assert.Equal(2, store.Count);
         Assert.Null(store.Find("s", requests[0]));
         Assert.Equal("reply 3", store.Find("s", requests[2]));
     }
+
+    // Reply sizes stored one after the other under a budget of 100 characters, and the replies still found afterwards.
+    [Theory]
+    [InlineData(new[] { 40, 40, 40 }, new[] { 2, 3 })]
+    [InlineData(new[] { 100, 1 }, new[] { 2 })]
+    [InlineData(new[] { 10, 101 }, new[] { 1 })]
+    [InlineData(new[] { 50, 50 }, new[] { 1, 2 })]
+    public void The_reply_store_keeps_its_replies_within_a_total_size(int[] sizes, int[] kept)
+    {
+        var store = new ReplyStore(capacity: 100, maxChars: 100);
+        var requests = Requests(sizes.Length);
+        for (int i = 0; i < sizes.Length; i++) store.Remember("s", requests[i], new string('r', sizes[i]));
+
+        Assert.InRange(store.Chars, 0, 100);
+        Assert.Equal(kept, requests.Where(r => store.Find("s", r) != null).Select(r => r.MsgNum!.Value));
+        Assert.Equal(kept.Sum(n => (long)sizes[n - 1]), store.Chars);
+    }
+
+    [Fact]
+    public void A_reply_stored_again_under_its_number_counts_once()
+    {
+        var store = new ReplyStore(capacity: 10, maxChars: 100);
+        var request = Requests(1)[0];
+        for (int i = 0; i < 5; i++) store.Remember("s", request, new string('r', 60));
+        Assert.Equal(60, store.Chars);
+        Assert.Equal(1, store.Count);
+    }
+
+    private static GameRequest[] Requests(int count) =>
+        Enumerable.Range(1, count).Select(n => GameRequest.Parse("{\"msgNum\":" + n + ", \"cmd\":\"session.keep_alive\"}")).ToArray();
 
     private static Account Make(string userId) => new(userId, new JsonObject());
 }

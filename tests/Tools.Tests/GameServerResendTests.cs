@@ -1,4 +1,5 @@
 using System.Net;
+using LocalServer;
 
 namespace Tools.Tests;
 
@@ -57,5 +58,27 @@ public sealed class GameServerResendTests : GameServerTest
         Assert.Equal([false, false, true], Server.Received.Skip(1).Select(r => r.Duplicate));
         Assert.Equal(2, Server.Applied(SET_PREFS));
         Assert.Equal("b", Server.Settings(Server.UserOfSession(session)!)["k"]);
+    }
+
+    [Fact]
+    public async Task Identical_copies_arriving_together_are_applied_and_charged_once()
+    {
+        const int COPIES = 24;
+        const int ROUNDS = 5;
+        var (session, user) = await NewPlayer();
+        int hard = Server.PlayerRecord(user)!["items"]!["0"]!.GetValue<int>();
+
+        for (int round = 1; round <= ROUNDS; round++)
+        {
+            string body = "{\"msgNum\":" + round + ",\"id\":\"Store_Gold_Small\"}";
+            var replies = await Task.WhenAll(Enumerable.Range(0, COPIES).Select(_ => Task.Run(() => Command(session, StoreCommands.PURCHASE, body))));
+            // Every copy is answered with the one reply the first copy made.
+            Assert.Single(replies.Select(r => r.ToJsonString()).Distinct());
+            Assert.Equal(GameServer.NOERROR, replies[0]["header"]!["errcode"]!.GetValue<int>());
+        }
+
+        Assert.Equal(ROUNDS, Server.Applied(StoreCommands.PURCHASE));
+        Assert.Equal(hard - ROUNDS * 10, Server.PlayerRecord(user)!["items"]!["0"]!.GetValue<int>());
+        Assert.Equal(ROUNDS * (COPIES - 1), Server.Received.Count(r => r.Cmd == StoreCommands.PURCHASE && r.Duplicate));
     }
 }

@@ -10,6 +10,8 @@ namespace Tools.Tests;
 public abstract class GameServerTest : IAsyncLifetime
 {
     protected readonly HttpClient m_http = new();
+    private readonly Dictionary<string, string> m_tokens = new(StringComparer.Ordinal);
+    private int m_nextToken;
     private LocalServerHost? m_host;
 
     protected LocalServerHost Host => m_host!;
@@ -53,20 +55,33 @@ public abstract class GameServerTest : IAsyncLifetime
     }
 
     /// <summary>Logs a new player in without a session or stamp, as a first start does; its session id.</summary>
-    protected async Task<string> Login()
-    {
-        var (status, body) = await Post(Envelope("user.create_and_login", null, "", """{"userid":null,"reset_req":false}""", msgno: 0));
-        Assert.Equal(HttpStatusCode.OK, status);
-        return SessionOf(body)!;
-    }
+    protected async Task<string> Login() => (await NewPlayer()).Session;
 
-    /// <summary>Logs a new player in; its session and user id.</summary>
+    /// <summary>Logs a new player in, signed in to a platform account of its own; its session and user id.</summary>
     protected async Task<(string Session, string UserId)> NewPlayer()
     {
-        var (_, body) = await Post(Envelope("user.create_and_login", null, "", """{"userid":null,"reset_req":false}""", msgno: 0));
+        string token = "platform-token-" + Interlocked.Increment(ref m_nextToken);
+        var (status, body) = await Post(Envelope("user.create_and_login", null, "", LoginPayload(null, token), msgno: 0));
+        Assert.Equal(HttpStatusCode.OK, status);
         var reply = JsonNode.Parse(body)!;
-        return (reply["session"]!["sessionid"]!.GetValue<string>(), reply["user"]!["userid"]!.GetValue<string>());
+        string userId = reply["user"]!["userid"]!.GetValue<string>();
+        lock (m_tokens) m_tokens[userId] = token;
+        return (reply["session"]!["sessionid"]!.GetValue<string>(), userId);
     }
+
+    /// <summary>The platform token a player made by <see cref="NewPlayer"/> signed in with.</summary>
+    protected string TokenOf(string userId)
+    {
+        lock (m_tokens) return m_tokens[userId];
+    }
+
+    /// <summary>A login payload naming a user (none for a new player) with a platform token (none for no sign-in).</summary>
+    protected static string LoginPayload(string? userId, string? token, bool reset = false) => new JsonObject
+    {
+        ["userid"] = userId,
+        ["gamer_access_token"] = token,
+        ["reset_req"] = reset,
+    }.ToJsonString();
 
     /// <summary>Sends one command in the session: a path command as its bare body, any other in an envelope; the reply.</summary>
     protected async Task<JsonNode> Command(string session, string cmd, string payload)

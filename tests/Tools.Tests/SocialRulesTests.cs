@@ -107,7 +107,7 @@ public sealed class SocialRulesTests : GameServerTest
             Assert.Equal(0, Err(await Command(session, DeveloperCommands.RESET_USER, "{}")));
             return session;
         }
-        var (_, body) = await Post(Envelope(SessionCommands.CREATE_USER, null, "", $$"""{"userid":"{{userId}}","reset_req":true}""", msgno: 0));
+        var (_, body) = await Post(Envelope(SessionCommands.CREATE_USER, null, "", LoginPayload(userId, TokenOf(userId), reset: true), msgno: 0));
         return SessionOf(body)!;
     }
 

@@ -9,6 +9,8 @@ public static class AssetRoutes
 
     public const string LATEST = "latest/";
 
+    private const int COPY_BUFFER_BYTES = 64 * 1024;
+
     public static void Map(WebApplication app, LocalServerOptions options, AssetFaults faults)
     {
         var stopping = app.Lifetime.ApplicationStopping;
@@ -27,10 +29,15 @@ public static class AssetRoutes
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        byte[] bytes;
+        // Served straight from disk, a buffer at a time, so that a large file never sits in memory whole.
+        FileStream? stream = null;
+        long length;
         try
         {
-            bytes = await ReadRegular(file, ctx.RequestAborted);
+            length = new FileInfo(file).Length;
+            // An entry that reports no length (an empty file, but also a device or a pipe, which would never end or
+            // would block) is served empty without being opened.
+            if (length > 0) stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,43 +45,52 @@ public static class AssetRoutes
             ctx.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        if (faults.IsTampered(path) && bytes.Length > 0)
+        await using (stream)
         {
-            bytes = (byte[])bytes.Clone();
-            bytes[bytes.Length / 2] ^= 0x5A;
+            ctx.Response.ContentType = "application/octet-stream";
+            ctx.Response.ContentLength = length;
+            if (stream == null) return;
+            // The tampered copy has one byte changed half-way, so its content hash no longer matches.
+            long tamperAt = faults.IsTampered(path) ? length / 2 : -1;
+            if (faults.IsStalled(path))
+            {
+                if (!await Copy(stream, ctx, length / 2, tamperAt)) return;
+                await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
+                // Held until the client gives up or the server stops, so a stopping server never waits on it.
+                using var held = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, stopping);
+                try { await Task.Delay(Timeout.Infinite, held.Token); }
+                catch (OperationCanceledException) { ctx.Abort(); }
+                return;
+            }
+            await Copy(stream, ctx, length, tamperAt);
         }
-        ctx.Response.ContentType = "application/octet-stream";
-        ctx.Response.ContentLength = bytes.Length;
-        if (faults.IsStalled(path))
-        {
-            await ctx.Response.Body.WriteAsync(bytes.AsMemory(0, bytes.Length / 2), ctx.RequestAborted);
-            await ctx.Response.Body.FlushAsync(ctx.RequestAborted);
-            // Held until the client gives up or the server stops, so a stopping server never waits on it.
-            using var held = CancellationTokenSource.CreateLinkedTokenSource(ctx.RequestAborted, stopping);
-            try { await Task.Delay(Timeout.Infinite, held.Token); }
-            catch (OperationCanceledException) { ctx.Abort(); }
-            return;
-        }
-        await ctx.Response.Body.WriteAsync(bytes, ctx.RequestAborted);
     }
 
     /// <summary>
-    /// The file's bytes, read no further than its length: an entry that reports no length (an empty file, but also a
-    /// device or a pipe, which would never end or would block) is served empty without being opened.
+    /// Sends the file's first <paramref name="end"/> bytes (flipping the byte at
+    /// <paramref name="tamperAt"/>, when it is in range); a file that ended early, or failed on the way, cuts the
+    /// connection, since the length already promised can no longer be kept. False when it was cut.
     /// </summary>
-    private static async Task<byte[]> ReadRegular(string file, CancellationToken cancel)
+    private static async Task<bool> Copy(FileStream stream, HttpContext ctx, long end, long tamperAt)
     {
-        long length = new FileInfo(file).Length;
-        if (length == 0) return [];
-        await using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous);
-        var bytes = new byte[length];
-        int read = 0;
-        while (read < bytes.Length)
+        var buffer = new byte[COPY_BUFFER_BYTES];
+        long sent = 0;
+        try
         {
-            int n = await stream.ReadAsync(bytes.AsMemory(read), cancel);
-            if (n == 0) break;
-            read += n;
+            while (sent < end)
+            {
+                int read = await stream.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, end - sent)), ctx.RequestAborted);
+                if (read == 0) break;
+                if (tamperAt >= sent && tamperAt < sent + read) buffer[tamperAt - sent] ^= 0x5A;
+                await ctx.Response.Body.WriteAsync(buffer.AsMemory(0, read), ctx.RequestAborted);
+                sent += read;
+            }
         }
-        return read == bytes.Length ? bytes : bytes[..read];
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        if (sent == end) return true;
+        ctx.Abort();
+        return false;
     }
 }

@@ -18,6 +18,9 @@ public static class AccountLedger
 
     public const string BUILDING_ID_PREFIX = "bldgid-";
 
+    /// <summary>The highest level a card or building row has: a row's full name ends in a two-digit level.</summary>
+    public const int MAX_LEVEL = 99;
+
     /// <summary>The member of a building under construction that holds when the construction ends.</summary>
     public const string COMPLETE_TS = "complete_ts";
 
@@ -97,14 +100,23 @@ public static class AccountLedger
         return keys;
     }
 
+    /// <summary>The most kinds of cards and items one account holds, and the longest name one of them may have.</summary>
+    public const int MAX_UNITS = 1024;
+    public const int MAX_UNIT_NAME_CHARS = 64;
+
     public static JsonObject? Unit(JsonObject player, string coreId) => Units(player)[coreId] as JsonObject;
+
+    /// <summary>Whether the account has room for the kinds it does not hold yet among these names.</summary>
+    public static bool HasRoomForUnits(JsonObject player, IEnumerable<string> names) =>
+        Units(player).Count + names.Distinct(StringComparer.Ordinal).Count(n => !Units(player).ContainsKey(n)) <= MAX_UNITS;
 
     /// <summary>Adds copies of a card; a card not owned yet starts at the given level.</summary>
     public static JsonObject AddUnit(JsonObject player, string coreId, int level, int amount = 1)
     {
         if (Unit(player, coreId) is { } owned)
         {
-            owned["amount"] = (owned["amount"] is JsonValue v && v.TryGetValue(out int had) ? had : 0) + amount;
+            // A count that would overflow stays at the largest count, as currencies do.
+            owned["amount"] = (int)Math.Min(int.MaxValue, (long)(owned["amount"] is JsonValue v && v.TryGetValue(out int had) ? had : 0) + amount);
             return owned;
         }
         var unit = new JsonObject
@@ -119,6 +131,19 @@ public static class AccountLedger
         Units(player)[coreId] = unit;
         return unit;
     }
+
+    /// <summary>Takes copies of an owned card or item; false, taking nothing, when fewer are held. The last copy taken removes the entry.</summary>
+    public static bool TryRemoveUnit(JsonObject player, string coreId, int amount)
+    {
+        if (amount <= 0 || Unit(player, coreId) is not { } owned || owned["amount"] is not JsonValue v || !v.TryGetValue(out int held) || held < amount) return false;
+        if (held == amount) Units(player).Remove(coreId);
+        else owned["amount"] = held - amount;
+        return true;
+    }
+
+    /// <summary>How many copies of a card or item the account holds; 0 for none.</summary>
+    public static int UnitCount(JsonObject player, string coreId) =>
+        Unit(player, coreId)?["amount"] is JsonValue v && v.TryGetValue(out int held) ? held : 0;
 
     /// <summary>Sets an owned card's level; none when the card is not owned.</summary>
     public static JsonObject? SetUnitLevel(JsonObject player, string coreId, int level)

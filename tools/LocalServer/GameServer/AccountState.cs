@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 
 namespace LocalServer;
 
@@ -13,13 +14,16 @@ internal sealed class AccountState
     public const int MAX_SUPERSEDED = 4096;
     public const int MAX_STORED_REPLIES = 4096;
 
+    /// <summary>The most characters the stored replies hold together.</summary>
+    public const long MAX_STORED_REPLY_CHARS = 32L * 1024 * 1024;
+
     private readonly Dictionary<string, Account> m_accounts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> m_sessions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string UserId, byte[]? Token)> m_sessions = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_superseded = new(StringComparer.Ordinal);
     private readonly Queue<string> m_supersededOrder = new();
     private int m_nextUser = 1;
 
-    public ReplyStore Replies { get; } = new(MAX_STORED_REPLIES);
+    public ReplyStore Replies { get; } = new(MAX_STORED_REPLIES, MAX_STORED_REPLY_CHARS);
 
     public int AccountCount => m_accounts.Count;
 
@@ -28,7 +32,13 @@ internal sealed class AccountState
     public Account? Find(string? userId) => userId != null && m_accounts.TryGetValue(userId, out var account) ? account : null;
 
     /// <summary>The account of a current session, or none.</summary>
-    public Account? OfSession(string session) => m_sessions.TryGetValue(session, out var userId) ? m_accounts[userId] : null;
+    public Account? OfSession(string session) => m_sessions.TryGetValue(session, out var current) ? m_accounts[current.UserId] : null;
+
+    /// <summary>The digest of the platform token a current session was opened with; none for no session or a login without a token.</summary>
+    public byte[]? TokenOfSession(string session) => m_sessions.TryGetValue(session, out var current) ? current.Token : null;
+
+    /// <summary>The digest a platform token is kept and compared as; none for no token.</summary>
+    public static byte[]? TokenDigest(string? token) => string.IsNullOrEmpty(token) ? null : SHA256.HashData(Encoding.UTF8.GetBytes(token));
 
     /// <summary>Whether the session was current once and a later login of its account replaced it.</summary>
     public bool IsSuperseded(string session) => m_superseded.Contains(session);
@@ -43,8 +53,8 @@ internal sealed class AccountState
         return account;
     }
 
-    /// <summary>Gives the account a new session; its earlier one becomes superseded.</summary>
-    public string StartSession(Account account)
+    /// <summary>Gives the account a new session, opened with the platform token of the digest given; its earlier one becomes superseded.</summary>
+    public string StartSession(Account account, byte[]? token = null)
     {
         if (account.Session != null)
         {
@@ -53,7 +63,7 @@ internal sealed class AccountState
             while (m_supersededOrder.Count > MAX_SUPERSEDED) m_superseded.Remove(m_supersededOrder.Dequeue());
         }
         account.Session = NewSecret();
-        m_sessions[account.Session] = account.UserId;
+        m_sessions[account.Session] = (account.UserId, token);
         return account.Session;
     }
 

@@ -6,8 +6,9 @@ namespace LocalServer;
 
 /// <summary>
 /// Building purchases, upgrades, completions, speed-ups and moves on the account's settlement. The local server's
-/// rules: gold by the building's level, a construction of a minute per level, and instant completion for one hard
-/// currency per minute left.
+/// rules: gold by the building's level, a construction of a minute per level, a speed-up item (held in the account's
+/// "units", as the login hands items out) used up for its seconds, and completion before the time is up only as the
+/// paid instant build, for one hard currency per minute left.
 /// </summary>
 internal sealed class BuildingCommands : ICommandHandler
 {
@@ -38,7 +39,10 @@ internal sealed class BuildingCommands : ICommandHandler
         table.Add(MOVE, Move);
     }
 
-    /// <summary>A building row's full name split into its core name and level ("Build_Tower01" is Build_Tower at level 1).</summary>
+    /// <summary>
+    /// A building row's full name split into its core name and level ("Build_Tower01" is Build_Tower at level 1); false
+    /// for a name that is not of that form or whose level is above the highest a row has.
+    /// </summary>
     public static bool TrySplitFullName(string? fullName, out string name, out int level)
     {
         name = "";
@@ -48,7 +52,8 @@ internal sealed class BuildingCommands : ICommandHandler
         while (digits > 0 && char.IsAsciiDigit(fullName[digits - 1])) digits--;
         if (digits == fullName.Length || digits <= "Build_".Length) return false;
         name = fullName[..digits];
-        return int.TryParse(fullName[digits..], NumberStyles.None, CultureInfo.InvariantCulture, out level) && level > 0;
+        // A level beyond the rows' (a long run of digits among them) names no row.
+        return int.TryParse(fullName[digits..], NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is > 0 and <= AccountLedger.MAX_LEVEL;
     }
 
     private static JsonObject Buy(CommandContext context)
@@ -59,7 +64,7 @@ internal sealed class BuildingCommands : ICommandHandler
         if (AccountLedger.AllBuildings(player).Count() >= MAX_BUILDINGS) return LedgerReplies.Refuse(context, "too many buildings");
         (int, int) cost = (Currencies.GOLD, PRICE_PER_LEVEL * level);
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
-        var building = AccountLedger.AddBuilding(player, name, level, context.Now + SECONDS_PER_LEVEL * level);
+        var building = AccountLedger.AddBuilding(player, name, level, context.Now + (long)SECONDS_PER_LEVEL * level);
         var reply = context.Reply();
         reply["state"] = 0;
         reply["items"] = AccountLedger.Totals(player);
@@ -73,9 +78,10 @@ internal sealed class BuildingCommands : ICommandHandler
         if (AccountLedger.Building(player, Text(context.Payload, "instid") ?? "") is not { } building) return LedgerReplies.Refuse(context, "unknown building");
         if (AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "already under construction");
         int level = AccountLedger.Level(building);
+        if (level is < 0 or >= AccountLedger.MAX_LEVEL) return LedgerReplies.Refuse(context, "no next level");
         (int, int) cost = (Currencies.GOLD, PRICE_PER_LEVEL * (level + 1));
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
-        AccountLedger.UpgradeBuilding(player, building["instid"]!.GetValue<string>(), context.Now + SECONDS_PER_LEVEL * (level + 1));
+        AccountLedger.UpgradeBuilding(player, building["instid"]!.GetValue<string>(), context.Now + (long)SECONDS_PER_LEVEL * (level + 1));
         var reply = context.Reply();
         reply["items"] = AccountLedger.Totals(player);
         reply["building_upgraded"] = new JsonObject
@@ -114,7 +120,10 @@ internal sealed class BuildingCommands : ICommandHandler
         var player = context.Account.Player;
         if (AccountLedger.BuildingByNumber(player, Int(context.Payload, "id") ?? 0) is not { } building) return LedgerReplies.Refuse(context, "unknown building");
         if (!AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "not under construction");
-        if (!SPEED_UPS.TryGetValue(Text(context.Payload, "speedup_core_id") ?? "", out int seconds)) return LedgerReplies.Refuse(context, "unknown speed-up");
+        string item = Text(context.Payload, "speedup_core_id") ?? "";
+        if (!SPEED_UPS.TryGetValue(item, out int seconds)) return LedgerReplies.Refuse(context, "unknown speed-up");
+        // A speed-up is an item the account holds, and using it uses it up.
+        if (!AccountLedger.TryRemoveUnit(player, item, 1)) return LedgerReplies.Refuse(context, "speed-up not owned");
         AccountLedger.SetCompleteTs(building, AccountLedger.CompleteTs(building) - seconds);
         var reply = context.Reply();
         reply["speedupAmount"] = seconds;

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>One command being answered: the request, its account (for commands that need a session) and the server state handlers use.</summary>
-internal sealed class CommandContext(GameRequest request, Account? account, AccountState accounts, long now, Action<string> note)
+internal sealed class CommandContext(GameRequest request, Account? account, AccountState accounts, long now, Action<string> note, string session = "")
 {
     public GameRequest Request { get; } = request;
 
@@ -11,6 +11,9 @@ internal sealed class CommandContext(GameRequest request, Account? account, Acco
     public Account Account => account ?? throw new InvalidOperationException("the command '" + Request.Cmd + "' has no session");
 
     public AccountState Accounts { get; } = accounts;
+
+    /// <summary>The session id the request came with (empty for none), current or not.</summary>
+    public string Session { get; } = session;
 
     /// <summary>The server's clock in Unix seconds for this reply.</summary>
     public long Now { get; } = now;

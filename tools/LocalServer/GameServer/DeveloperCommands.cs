@@ -162,9 +162,12 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     {
         // A full name is the card name directly followed by its two-digit level.
         if (Text(context.Payload, "id") is not { Length: > 2 } fullName || !int.TryParse(fullName[^2..], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
-            || Int(context.Payload, "amount") is not { } amount || amount <= 0 || amount > MAX_GRANT * 10)
+            || level < 1 || Int(context.Payload, "amount") is not { } amount || amount <= 0 || amount > MAX_GRANT * 10)
             return LedgerReplies.Refuse(context, "bad unit");
-        AccountLedger.AddUnit(context.Account.Player, fullName[..^2], level, amount);
+        string card = fullName[..^2];
+        if (card.Length > AccountLedger.MAX_UNIT_NAME_CHARS) return LedgerReplies.Refuse(context, "card name over " + AccountLedger.MAX_UNIT_NAME_CHARS + " characters");
+        if (!AccountLedger.HasRoomForUnits(context.Account.Player, [card])) return LedgerReplies.Refuse(context, "more than " + AccountLedger.MAX_UNITS + " kinds of cards");
+        AccountLedger.AddUnit(context.Account.Player, card, level, amount);
         return context.Reply();
     }
 
@@ -172,11 +175,19 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     {
         if (context.Payload["units"] is not JsonArray grants || grants.Count > MAX_GRANT) return LedgerReplies.Refuse(context, "bad grant");
         var player = context.Account.Player;
-        var units = new JsonObject();
+        var valid = new List<(string Card, int Amount, int Level)>();
         foreach (var grant in grants.OfType<JsonObject>())
         {
             if (Text(grant, "coreid") is not { Length: > 0 } card || Int(grant, "amount") is not { } amount || amount <= 0 || amount > MAX_GRANT * 10) continue;
-            int level = Math.Max(1, Int(grant, "level") ?? 1);
+            valid.Add((card, amount, Math.Max(1, Int(grant, "level") ?? 1)));
+        }
+        // What the account keeps is bounded by size, not only by the count of grants: the grant is refused whole.
+        if (valid.Any(g => g.Card.Length > AccountLedger.MAX_UNIT_NAME_CHARS)) return LedgerReplies.Refuse(context, "card name over " + AccountLedger.MAX_UNIT_NAME_CHARS + " characters");
+        if (valid.Any(g => g.Level > AccountLedger.MAX_LEVEL)) return LedgerReplies.Refuse(context, "level over " + AccountLedger.MAX_LEVEL);
+        if (!AccountLedger.HasRoomForUnits(player, valid.Select(g => g.Card))) return LedgerReplies.Refuse(context, "more than " + AccountLedger.MAX_UNITS + " kinds of cards");
+        var units = new JsonObject();
+        foreach (var (card, amount, level) in valid)
+        {
             var unit = AccountLedger.AddUnit(player, card, level, amount);
             if ((Int(unit, "level") ?? 0) < level) unit["level"] = level;
             units[card] = unit.DeepClone();

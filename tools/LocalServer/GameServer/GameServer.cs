@@ -11,8 +11,8 @@ namespace LocalServer;
 /// </summary>
 /// <remarks>
 /// Requests arrive on the web server's threads; all state is kept under one lock. Log lines name commands, never
-/// session ids or tokens. What the server keeps is bounded: the recent requests, the log, the request body size,
-/// the accounts and the superseded sessions.
+/// session ids or tokens. What the server keeps is bounded, by count and by size: the recent requests, the log, the
+/// request body, the command name, the accounts and what each holds, the superseded sessions and the stored replies.
 /// </remarks>
 public sealed class GameServer
 {
@@ -31,9 +31,16 @@ public sealed class GameServer
 
     public const int MAX_LOG_LINES = 1000;
 
+    /// <summary>The log is kept by characters too: a line is cut beyond its cap, and the oldest lines give way beyond the total.</summary>
+    public const int MAX_LOG_LINE_CHARS = 1000;
+    public const int MAX_LOG_CHARS = 256 * 1024;
+
+    /// <summary>The longest command name answered; a longer one is refused without being repeated.</summary>
+    public const int MAX_COMMAND_CHARS = 128;
+
     private readonly object m_lock = new();
     private readonly Queue<ReceivedCommand> m_received = new();
-    private readonly Queue<string> m_log = new();
+    private readonly ServerLog m_log = new(MAX_LOG_LINES, MAX_LOG_LINE_CHARS, MAX_LOG_CHARS);
     private readonly Dictionary<string, int> m_applied = new(StringComparer.Ordinal);
     private readonly AccountState m_accounts = new();
     private readonly FaultInjector m_faults = new();
@@ -184,15 +191,23 @@ public sealed class GameServer
         // A path command's body is its bare payload: the path names the command.
         string path = ctx.Request.Path.Value ?? "";
         if (path.Length > GameServerRoutes.PATH.Length && path.StartsWith(GameServerRoutes.PATH + "/", StringComparison.Ordinal))
-            request = request with { Cmd = path[GameServerRoutes.PATH.Length..], Payload = BareObject(body) };
+            request = request with { Cmd = path[GameServerRoutes.PATH.Length..], Payload = request.Malformed ? null : GameRequest.ParseObject(body) };
         string session = sessionHeader ?? request.Session ?? "";
         GameServerFault? fault;
         string? stored;
+        string? reply = null;
+        // Looking up the stored reply, taking a fault and applying the command that stores its reply are one step:
+        // identical copies arriving together are applied once, and every later copy finds the reply the first stored.
         lock (m_lock)
         {
             stored = m_accounts.Replies.Find(session, request);
             Keep(new ReceivedCommand(m_receivedTotal++, request.Cmd, request.MsgNum, request.Msgno, sessionHeader, request.Session, request.Members, body, stored != null));
             fault = stored != null ? null : m_faults.Take(request.Cmd);
+            if (stored == null && !AnswersWithoutApplying(fault))
+            {
+                reply = Dispatch(request, session).ToJsonString();
+                m_accounts.Replies.Remember(session, request, reply);
+            }
         }
         if (stored != null)
         {
@@ -220,17 +235,6 @@ public sealed class GameServer
             case GameServerFaultKind.Reply:
                 await Write(ctx, 200, fault.Body);
                 return;
-        }
-
-        string reply;
-        lock (m_lock)
-        {
-            reply = Dispatch(request, session).ToJsonString();
-            m_accounts.Replies.Remember(session, request, reply);
-        }
-
-        switch (fault?.Kind)
-        {
             case GameServerFaultKind.Drop:
                 ctx.Abort();
                 return;
@@ -241,24 +245,27 @@ public sealed class GameServer
                 await Task.Delay(fault.Delay, ctx.RequestAborted);
                 break;
         }
-        await Write(ctx, 200, reply);
+        await Write(ctx, 200, reply!);
     }
 
-    private static JsonObject? BareObject(string body)
-    {
-        try
-        {
-            return JsonNode.Parse(body) as JsonObject;
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
-    }
+    /// <summary>Whether the fault answers in place of the command, so that nothing is applied.</summary>
+    private static bool AnswersWithoutApplying(GameServerFault? fault) => fault?.Kind is GameServerFaultKind.Hold or GameServerFaultKind.Status
+        or GameServerFaultKind.EmptyBody or GameServerFaultKind.NotJson or GameServerFaultKind.ErrorCode or GameServerFaultKind.Reply;
 
     private JsonObject Dispatch(GameRequest request, string session)
     {
         long now = Clock();
+        if (request.Malformed)
+        {
+            Note("[GameServer] malformed request refused: the body is not one JSON object with each member named once");
+            return ServerReply.Header(request, UNKNOWN, "malformed request", now);
+        }
+        if (request.Cmd is { Length: > MAX_COMMAND_CHARS })
+        {
+            // Neither the log nor the reply repeats a name this long.
+            Note("[GameServer] request refused: a command name of " + request.Cmd.Length + " characters (at most " + MAX_COMMAND_CHARS + ")");
+            return ServerReply.Header(request with { Cmd = null }, UNKNOWN, "command name too long", now);
+        }
         if (request.Cmd == null)
         {
             Note("[GameServer] request without \"cmd\" refused (" + request.Members.Count + " members)");
@@ -279,7 +286,7 @@ public sealed class GameServer
         JsonObject reply;
         try
         {
-            reply = route.Handle(new CommandContext(request, account, m_accounts, now, Note));
+            reply = route.Handle(new CommandContext(request, account, m_accounts, now, Note, session));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
@@ -299,11 +306,7 @@ public sealed class GameServer
             m_receivedBodyChars -= m_received.Dequeue().Body.Length;
     }
 
-    private void Note(string line)
-    {
-        m_log.Enqueue(line);
-        while (m_log.Count > MAX_LOG_LINES) m_log.Dequeue();
-    }
+    private void Note(string line) => m_log.Add(line);
 
     private async Task HoldUntilAborted(HttpContext ctx)
     {

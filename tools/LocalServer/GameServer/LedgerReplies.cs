@@ -12,6 +12,17 @@ internal static class LedgerReplies
         return context.Reply(GameServer.UNKNOWN, why);
     }
 
+    /// <summary>
+    /// A price of so much a step for a number of steps, computed without overflow; none when it does not fit a
+    /// currency amount (or either factor is negative), so that a huge level never wraps round to a small price.
+    /// </summary>
+    public static int? Price(int perStep, long steps)
+    {
+        if (perStep < 0 || steps < 0 || steps > int.MaxValue) return null;
+        long price = perStep * steps;
+        return price <= int.MaxValue ? (int)price : null;
+    }
+
     /// <summary>Takes every cost when the account holds all of them; false, taking nothing, otherwise.</summary>
     public static bool TryCharge(CommandContext context, params (int Type, int Amount)[] costs) =>
         AccountLedger.TryRemoveCurrencies(context.Account.Player, costs);

@@ -81,8 +81,10 @@ internal sealed class MarketplaceCommands : ICommandHandler
         var bought = State(context, "exotic");
         string key = id.ToString(CultureInfo.InvariantCulture);
         int had = Int(bought, key) ?? 0;
-        if (Int(context.Payload, "qty") is not { } quantity || quantity <= 0 || had + quantity > offer.MaxQuantity) return LedgerReplies.Refuse(context, "bad quantity");
-        (int, int) cost = (Currencies.HARD, offer.Cost * quantity);
+        // Compared as what is left of the day's stock, so that no quantity can overflow past the check.
+        if (Int(context.Payload, "qty") is not { } quantity || quantity <= 0 || quantity > offer.MaxQuantity - had || LedgerReplies.Price(offer.Cost, quantity) is not { } price)
+            return LedgerReplies.Refuse(context, "bad quantity");
+        (int, int) cost = (Currencies.HARD, price);
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         var unit = AccountLedger.AddUnit(player, offer.Card, 1, quantity);
         bought[key] = had + quantity;

@@ -2,12 +2,19 @@ using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
-/// <summary>Logging in (creating or resetting the account) and keeping the session alive.</summary>
+/// <summary>
+/// Logging in (creating or resetting the account) and keeping the session alive. An existing account is logged into,
+/// or reset, only with a platform token ("gamer_access_token") it is bound to; a login without a user id makes a new
+/// account, bound to the token it came with.
+/// </summary>
 internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) : ICommandHandler
 {
     public const string CREATE_USER = "user.create_and_login";
     public const string KEEP_ALIVE = "session.keep_alive";
     public const int SESSION_TTL = 3600;
+
+    /// <summary>The longest user id a login may name.</summary>
+    public const int MAX_USER_ID_CHARS = 64;
 
     public void Register(CommandTable table)
     {
@@ -21,15 +28,31 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         string? userId = payload["userid"] is JsonValue u && u.TryGetValue(out string? id) && id.Length > 0 ? id : null;
         bool reset = payload["reset_req"] is JsonValue r && r.TryGetValue(out bool b) && b;
         int level = payload["greathall_level"] is JsonValue g && g.TryGetValue(out int l) ? l : 1;
+        byte[]? token = AccountState.TokenDigest(PayloadValues.Text(payload, "gamer_access_token"));
+        if (userId is { Length: > MAX_USER_ID_CHARS })
+        {
+            context.Note("[GameServer] " + CREATE_USER + " refused: a user id over " + MAX_USER_ID_CHARS + " characters");
+            return context.Reply(GameServer.UNKNOWN, "bad user id");
+        }
         var account = context.Accounts.Find(userId);
         if (account == null)
         {
+            // A new account belongs to the platform account whose token created it.
             account = context.Accounts.Create(userId, newId => new Account(newId, StarterPlayer.Create(newId, level, context.Now)));
             if (account == null)
             {
                 context.Note("[GameServer] " + CREATE_USER + " refused: account limit of " + AccountState.MAX_ACCOUNTS + " reached");
                 return context.Reply(GameServer.UNKNOWN, "account limit reached");
             }
+            if (token != null) account.Bind(token);
+        }
+        else if (!account.IsBoundTo(token))
+        {
+            // Only the platform account the game account is bound to logs into it or resets it; a user id alone is no proof.
+            // Nothing changes: the owner's session stays current.
+            context.Note("[GameServer] " + CREATE_USER + " refused: " + (token == null ? "no platform token" : "a platform token the account is not bound to")
+                + (reset ? " (reset asked)" : ""));
+            return context.Reply(GameServer.UNKNOWN, "wrong platform token");
         }
         else if (reset)
         {
@@ -38,7 +61,7 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
             social.Forget(account);
             battles.Forget(account);
         }
-        string session = context.Accounts.StartSession(account);
+        string session = context.Accounts.StartSession(account, token);
 
         var reply = context.Reply();
         var user = account.Player.DeepClone().AsObject();

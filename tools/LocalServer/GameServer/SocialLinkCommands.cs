@@ -1,10 +1,13 @@
+using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
 /// <summary>
 /// The links of platform accounts to game accounts: "/social_link/set" stores one for an account whose password it
-/// is given, "/social_link/get" answers the linked account of a platform account (an empty user id when none).
+/// is given, "/social_link/get" answers the linked account of a platform account (an empty user id when none). A link
+/// is saved with the platform token of the session that set it and binds the account to that token too; it is
+/// answered, and overwritten, only within a session opened with that same token.
 /// </summary>
 internal sealed class SocialLinkCommands : ICommandHandler
 {
@@ -14,7 +17,10 @@ internal sealed class SocialLinkCommands : ICommandHandler
     /// <summary>The most links kept; a new link beyond it is refused.</summary>
     public const int MAX_LINKS = 10_000;
 
-    private readonly Dictionary<(string Platform, string PlatformId), (string UserId, string Name)> m_links = [];
+    /// <summary>The longest platform name, platform id and platform user name a link keeps.</summary>
+    public const int MAX_TEXT_CHARS = 128;
+
+    private readonly Dictionary<(string Platform, string PlatformId), Link> m_links = [];
     private readonly Lock m_lock = new();
 
     public void Register(CommandTable table)
@@ -30,20 +36,28 @@ internal sealed class SocialLinkCommands : ICommandHandler
         string? platformId = Text(payload, "platform_id");
         string? userId = Text(payload, "userid");
         var account = context.Accounts.Find(userId);
+        string name = Text(payload, "platform_name") ?? "";
         if (string.IsNullOrEmpty(platform) || string.IsNullOrEmpty(platformId) || account == null)
             return Answer(context, null, "unknown account");
+        if (platform.Length > MAX_TEXT_CHARS || platformId.Length > MAX_TEXT_CHARS || name.Length > MAX_TEXT_CHARS)
+            return Refuse(context, "a platform name or id over " + MAX_TEXT_CHARS + " characters");
         // Only the account's own password may link it: a user id alone could take another player's account.
-        if (!System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(
+        if (!CryptographicOperations.FixedTimeEquals(
                 System.Text.Encoding.UTF8.GetBytes(Text(payload, "password") ?? ""), System.Text.Encoding.UTF8.GetBytes(account.Password)))
         {
             context.Note("[GameServer] " + SET + " refused: wrong password");
             return Answer(context, null, "wrong password");
         }
+        // The link is answered later only to the platform account that saved it, so it needs the session's token.
+        if (context.Accounts.TokenOfSession(context.Session) is not { } token) return Refuse(context, "no platform sign-in");
         lock (m_lock)
         {
-            if (m_links.Count >= MAX_LINKS && !m_links.ContainsKey((platform, platformId)))
-                return Answer(context, null, "too many links");
-            m_links[(platform, platformId)] = (account.UserId, Text(payload, "platform_name") ?? "");
+            bool known = m_links.TryGetValue((platform, platformId), out var existing);
+            if (known && !CryptographicOperations.FixedTimeEquals(existing!.Token, token))
+                return Refuse(context, "linked by another platform account");
+            if (!known && m_links.Count >= MAX_LINKS) return Answer(context, null, "too many links");
+            if (!account.Bind(token)) return Refuse(context, "bound to too many platform accounts");
+            m_links[(platform, platformId)] = new Link(account.UserId, name, token);
         }
         return Answer(context, account, null);
     }
@@ -52,10 +66,22 @@ internal sealed class SocialLinkCommands : ICommandHandler
     {
         string platform = Text(context.Payload, "platform") ?? "";
         string platformId = Text(context.Payload, "platform_id") ?? "";
-        (string UserId, string Name) link;
-        bool found;
-        lock (m_lock) found = m_links.TryGetValue((platform, platformId), out link);
-        return Answer(context, found ? context.Accounts.Find(link.UserId) : null, null);
+        Link? link;
+        lock (m_lock) m_links.TryGetValue((platform, platformId), out link);
+        if (link == null) return Answer(context, null, null);
+        // A stranger learns neither the account nor its password: to them the platform account is not linked.
+        if (context.Accounts.TokenOfSession(context.Session) is not { } token || !CryptographicOperations.FixedTimeEquals(link.Token, token))
+        {
+            context.Note("[GameServer] " + GET + " answered no link: the session was not opened with the token the link was saved with");
+            return Answer(context, null, null);
+        }
+        return Answer(context, context.Accounts.Find(link.UserId), null);
+    }
+
+    private static JsonObject Refuse(CommandContext context, string why)
+    {
+        context.Note("[GameServer] " + SET + " refused: " + why);
+        return Answer(context, null, why);
     }
 
     private static JsonObject Answer(CommandContext context, Account? account, string? error)
@@ -69,6 +95,8 @@ internal sealed class SocialLinkCommands : ICommandHandler
         reply["error"] = error ?? "";
         return reply;
     }
+
+    private sealed record Link(string UserId, string Name, byte[] Token);
 
     private static string? Text(JsonObject payload, string name) => payload[name] is JsonValue v && v.TryGetValue(out string? s) ? s : null;
 }

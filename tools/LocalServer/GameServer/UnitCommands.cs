@@ -42,7 +42,9 @@ internal sealed class UnitCommands : ICommandHandler
         var player = context.Account.Player;
         if (AccountLedger.Unit(player, Text(context.Payload, "coreid") ?? "") is not { } unit) return LedgerReplies.Refuse(context, "unknown card");
         int level = Int(unit, "level") ?? 1;
-        (int, int) cost = (Currencies.HACKSILVER, LEVEL_UP_COST_PER_LEVEL * level);
+        if (level is < 1 or >= AccountLedger.MAX_LEVEL || LedgerReplies.Price(LEVEL_UP_COST_PER_LEVEL, level) is not { } price)
+            return LedgerReplies.Refuse(context, "no next level");
+        (int, int) cost = (Currencies.HACKSILVER, price);
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         unit["level"] = level + 1;
         var reply = context.Reply();
@@ -59,7 +61,8 @@ internal sealed class UnitCommands : ICommandHandler
         if (player["unit_counterclass_levels"] is not JsonObject levels) player["unit_counterclass_levels"] = levels = [];
         // A class without mastery yet starts from level 0 and pays the first level's price.
         int level = Int(levels, counterClass) ?? 0;
-        (int, int) cost = (Currencies.HACKSILVER, MASTERY_COST_PER_LEVEL * Math.Max(1, level));
+        if (level == int.MaxValue || LedgerReplies.Price(MASTERY_COST_PER_LEVEL, Math.Max(1, level)) is not { } price) return LedgerReplies.Refuse(context, "no next level");
+        (int, int) cost = (Currencies.HACKSILVER, price);
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         levels[counterClass] = level + 1;
         var reply = context.Reply();
@@ -73,7 +76,8 @@ internal sealed class UnitCommands : ICommandHandler
         var player = context.Account.Player;
         if (AccountLedger.Unit(player, Text(context.Payload, "coreid") ?? "") is not { } unit) return LedgerReplies.Refuse(context, "unknown card");
         int rank = Int(unit, "rank") ?? 1;
-        (int, int) cost = (Currencies.HACKSILVER, RANK_UP_COST_PER_RANK * rank);
+        if (rank == int.MaxValue || LedgerReplies.Price(RANK_UP_COST_PER_RANK, rank) is not { } price) return LedgerReplies.Refuse(context, "no next rank");
+        (int, int) cost = (Currencies.HACKSILVER, price);
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         unit["rank"] = rank + 1;
         var reply = context.Reply();
