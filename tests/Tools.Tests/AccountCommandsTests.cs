@@ -25,6 +25,12 @@ public class AccountCommandsTests : GameServerTest
         { "store.buy_building", """{"id":"Build_HQ02"}""", "one headquarters only" },
         { "store.buy_building", """{"id":"Build_Tower"}""", "unknown building" },
         { "store.buy_building", """{"id":"Build_Tower06"}""", "not enough currency" },
+        // Levels no row has: one whose price would wrap round to 0 (and 4), one past the rows, one past any number.
+        { "store.buy_building", """{"id":"Build_Tower1073741824"}""", "unknown building" },
+        { "store.buy_building", """{"id":"Build_Tower42949673"}""", "unknown building" },
+        { "store.buy_building", """{"id":"Build_Tower100"}""", "unknown building" },
+        { "store.buy_building", """{"id":"Build_Tower99999999999"}""", "unknown building" },
+        { "marketplace.exotic_buy", """{"id":0,"qty":2147483647}""", "bad quantity" },
         { "user_base.upgrade_building", """{"instid":"b-9"}""", "unknown building" },
         { "/user_base/complete_construction", """{"id":2,"instant_build":1}""", "not under construction" },
         { "/user_base/item_speedup", """{"id":2,"speedup_core_id":"Speedup_5m"}""", "not under construction" },
@@ -62,6 +68,72 @@ public class AccountCommandsTests : GameServerTest
         Assert.Equal((GameServer.UNKNOWN, why), (reply["header"]!["errcode"]!.GetValue<int>(), reply["header"]!["err"]!.GetValue<string>()));
         Assert.Equal(before, Kept(user));
         Assert.Equal(0, Server.Applied(cmd));
+    }
+
+    // Records whose numbers an unchecked price would overflow: each command is refused and the account stays as it was.
+    public static TheoryData<string, string, string, string> OverflowingRecords => new()
+    {
+        { "building at the highest level", "user_base.upgrade_building", """{"instid":"b-2"}""", "no next level" },
+        { "building at the largest level", "user_base.upgrade_building", """{"instid":"b-3"}""", "no next level" },
+        { "card whose price wraps to 4", "unit.levelup", """{"coreid":"Hero_Bjorn"}""", "no next level" },
+        { "card at the largest level", "unit.levelup", """{"coreid":"Unit_Archer"}""", "no next level" },
+        { "mastery whose price wraps", "unit.levelup_counterclass", """{"counterclass":"Light"}""", "no next level" },
+        { "mastery at the largest level", "unit.levelup_counterclass", """{"counterclass":"Ranged"}""", "no next level" },
+        { "rank whose price wraps", "unit.rankup", """{"coreid":"Hero_Bjorn"}""", "no next rank" },
+        { "exotic stock bought once", "marketplace.exotic_buy", """{"id":0,"qty":2147483647}""", "bad quantity" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverflowingRecords))]
+    public async Task Numbers_that_would_overflow_a_price_are_refused_with_the_wallet_unchanged(string what, string cmd, string payload, string why)
+    {
+        var (session, user) = await NewPlayer();
+        // Enough of every currency that any small price would be paid.
+        Server.EditPlayer(user, p =>
+        {
+            foreach (var (type, _) in StarterPlayer.STARTER_CURRENCIES) p["items"]![type.ToString()] = int.MaxValue;
+            p["buildings"]!["b-2"]!["level"] = AccountLedger.MAX_LEVEL;
+            p["buildings"]!["b-3"]!["level"] = int.MaxValue;
+            p["units"]!["Hero_Bjorn"]!["level"] = 85_899_346;
+            p["units"]!["Hero_Bjorn"]!["rank"] = 21_474_837;
+            p["units"]!["Unit_Archer"]!["level"] = int.MaxValue;
+            p["unit_counterclass_levels"]!["Light"] = 42_949_673;
+            p["unit_counterclass_levels"]!["Ranged"] = int.MaxValue;
+        });
+        if (cmd == MarketplaceCommands.EXOTIC_BUY) Assert.Equal(0, (await Command(session, cmd, """{"id":0,"qty":1}"""))["header"]!["errcode"]!.GetValue<int>());
+        string before = Kept(user);
+        int applied = Server.Applied(cmd);
+
+        var reply = await Command(session, cmd, payload);
+
+        Assert.Equal((GameServer.UNKNOWN, why), (reply["header"]!["errcode"]!.GetValue<int>(), reply["header"]!["err"]!.GetValue<string>()));
+        Assert.True(before == Kept(user), what);
+        Assert.Equal(applied, Server.Applied(cmd));
+    }
+
+    [Fact]
+    public async Task A_speed_up_needs_its_item_and_uses_one_up()
+    {
+        var (session, user) = await NewPlayer();
+        long now = 1_900_000_000;
+        Server.Clock = () => now;
+        int number = await BuyTower(session);
+        string speedUp = $$"""{"id":{{number}},"speedup_core_id":"Speedup_1h"}""";
+        string before = Kept(user);
+
+        var refused = await Command(session, BuildingCommands.SPEED_UP, speedUp);
+        Assert.Equal("speed-up not owned", refused["header"]!["err"]!.GetValue<string>());
+        Assert.Equal(before, Kept(user));
+        // Without the item, time is all that finishes the construction: completing early without paying is refused.
+        Assert.Equal("construction not finished", (await Command(session, BuildingCommands.COMPLETE, $$"""{"id":{{number}},"instant_build":0}"""))["header"]!["err"]!.GetValue<string>());
+
+        Server.EditPlayer(user, p => AccountLedger.AddUnit(p, "Speedup_1h", 1, 2));
+        Assert.Equal(3600, (await Command(session, BuildingCommands.SPEED_UP, speedUp))["speedupAmount"]!.GetValue<int>());
+        Assert.Equal(1, AccountLedger.UnitCount(Server.PlayerRecord(user)!, "Speedup_1h"));
+        var done = await Command(session, BuildingCommands.COMPLETE, $$"""{"id":{{number}},"instant_build":0}""");
+        Assert.Equal(0, done["header"]!["errcode"]!.GetValue<int>());
+        Assert.Equal(100, done["cur"]!["0"]!.GetValue<int>());
+        Assert.Equal(1, Server.Applied(BuildingCommands.SPEED_UP));
     }
 
     [Fact]
