@@ -108,6 +108,35 @@ public sealed class GameServerBoundsTests : GameServerTest
         Assert.Equal(GameServer.NOERROR, ErrorCodeOf(alive));
     }
 
+    [Theory]
+    [InlineData("", """{"cmd":"session.keep_alive","cmd":"cli_setting.set","payload":{}}""")]
+    [InlineData("", """{"cmd":"cli_setting.set","payload":{"cli_settings":{"a":"1"}},"payload":{"cli_settings":{"a":"2"}}}""")]
+    [InlineData("", """{"cmd":"cli_setting.set","msgNum":1,"msgNum":2,"payload":{}}""")]
+    [InlineData("", """[{"cmd":"session.keep_alive"}]""")]
+    [InlineData("", "{\"cmd\":")]
+    [InlineData("/user/resetUser", """{"msgNum":1,"msgNum":2}""")]
+    [InlineData("/user/resetUser", "not json")]
+    public async Task A_malformed_envelope_or_path_body_is_answered_with_errcode_1_and_nothing_applied(string path, string body)
+    {
+        string session = await Login();
+        string user = Server.UserOfSession(session)!;
+        await Post(Envelope("cli_setting.set", 1, session, """{"cli_settings":{"a":"0"}}"""), session);
+        string record = Server.PlayerRecord(user)!.ToJsonString();
+
+        using var request = new HttpRequestMessage(HttpMethod.Post, Host.GameServerUrl + path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+        request.Headers.Add(GameServer.SESSION_HEADER, session);
+        using var response = await m_http.SendAsync(request);
+        string reply = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(GameServer.UNKNOWN, ErrorCodeOf(reply));
+        Assert.Equal("malformed request", JsonNode.Parse(reply)!["header"]!["err"]!.GetValue<string>());
+        Assert.Equal("0", Server.Settings(user)["a"]);
+        Assert.Equal(record, Server.PlayerRecord(user)!.ToJsonString());
+        Assert.Equal(0, Server.Applied("/user/resetUser"));
+        Assert.Contains(Server.LogLines, l => l.StartsWith("[GameServer] malformed request refused", StringComparison.Ordinal));
+    }
+
     private static string Settings(int count)
     {
         var settings = new JsonObject();

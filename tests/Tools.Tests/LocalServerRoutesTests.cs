@@ -118,6 +118,41 @@ public sealed class LocalServerRoutesTests : GameServerTest
         Assert.Empty(await response.Content.ReadAsByteArrayAsync(bound.Token));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_large_asset_is_streamed_whole_and_a_tampered_one_differs_in_one_byte(bool tampered)
+    {
+        // Sparse, larger than one read, and of an odd length, so that the last read is a short one.
+        const long LENGTH = 48L * 1024 * 1024 + 3;
+        const string PATH = "Android/AndroidABM/large";
+        string file = Path.Combine(m_root, "Android", "AndroidABM", "large");
+        using (var stream = File.Create(file))
+        {
+            stream.SetLength(LENGTH);
+            stream.Position = LENGTH - 1;
+            stream.WriteByte(7);
+        }
+        if (tampered) Host.Faults.Tamper(PATH);
+
+        using var response = await m_http.GetAsync(Host.AssetUrl + "/" + PATH, HttpCompletionOption.ResponseHeadersRead);
+        Assert.Equal(LENGTH, response.Content.Headers.ContentLength);
+        await using var body = await response.Content.ReadAsStreamAsync();
+        var buffer = new byte[100_000];
+        long read = 0;
+        var changed = new List<(long At, byte Value)>();
+        int n;
+        while ((n = await body.ReadAsync(buffer)) > 0)
+        {
+            for (int i = 0; i < n; i++)
+                if (buffer[i] != (read + i == LENGTH - 1 ? 7 : 0)) changed.Add((read + i, buffer[i]));
+            read += n;
+        }
+
+        Assert.Equal(LENGTH, read);
+        Assert.Equal(tampered ? [(LENGTH / 2, (byte)0x5A)] : [], changed);
+    }
+
     protected override void Cleanup()
     {
         Directory.Delete(m_root, true);

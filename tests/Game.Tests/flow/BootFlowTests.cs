@@ -75,6 +75,26 @@ public sealed class BootFlowTests : BootTest
     }
 
     [Fact]
+    public void The_signed_in_profile_logs_into_its_own_account_again_and_another_token_for_its_id_is_refused()
+    {
+        Start();
+        BootToBase();
+        string user = global::Player.PlayerWalletData.s_ID;
+        Assert.Equal(PROFILE_ID, user);
+        Server.GameServer.EditPlayer(user, p => p["level"] = 4);
+
+        Restart("someone-elses-token");
+        Assert.True(Pump(ServerScreen.IsOpen), Transcript());
+        Assert.Contains(Server.GameServer.LogLines, l => l.StartsWith("[GameServer] user.create_and_login refused", StringComparison.Ordinal));
+        Assert.Equal(4, Server.GameServer.PlayerRecord(user)!["level"]!.GetValue<int>());
+
+        Restart();
+        BootToBase();
+        Assert.Equal(user, global::Player.PlayerWalletData.s_ID);
+        Assert.Equal(4, global::Player.PlayerWalletData.GetLevel());
+    }
+
+    [Fact]
     public void A_download_prompt_asks_before_the_first_download_and_the_accept_boots_on()
     {
         Store.SetInt(global::Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);

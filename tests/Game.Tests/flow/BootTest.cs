@@ -17,6 +17,8 @@ public abstract class BootTest : GameTest, IAsyncLifetime
 {
     protected const double FRAME = 1.0 / 30.0;
     public const string BASE_COMPLETED = "[GameFlowManager] Transition Base completed in ";
+    public const string PROFILE_ID = "boot-test-profile";
+    public const string TOKEN = "boot-test-token-77a1";
 
     protected readonly string m_Root = Path.Combine(Path.GetTempPath(), "brin-boot-" + Guid.NewGuid().ToString("N"));
     protected LocalServerHost Server = null!;
@@ -34,8 +36,8 @@ public abstract class BootTest : GameTest, IAsyncLifetime
         Prefs.Use(Store);
         Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = Path.Combine(ContentFolder, SampleContent.SHIPPED_BUNDLES_FOLDER) });
         Net.EndpointManager.EndpointBaseUrl = Server.EndpointUrl;
-        DesktopProfile.ProfileId = "boot-test-profile";
-        DesktopProfile.Token = "boot-test-token-77a1";
+        DesktopProfile.ProfileId = PROFILE_ID;
+        DesktopProfile.Token = TOKEN;
         AssetBundleDownload.SetRetryDelay(0f);
     }
 
@@ -59,8 +61,11 @@ public abstract class BootTest : GameTest, IAsyncLifetime
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Notifications = Device });
     }
 
-    /// <summary>Starts again on the same device: a fresh runtime with the same preferences, cache and server.</summary>
-    protected void Restart()
+    /// <summary>
+    /// Starts again on the same device: a fresh runtime with the same preferences, cache and server, signed in to the
+    /// same profile (with the given platform token, its own by default).
+    /// </summary>
+    protected void Restart(string token = TOKEN)
     {
         Runtime.Reset();
         Runtime.Start(Clock, Backend);
@@ -74,8 +79,8 @@ public abstract class BootTest : GameTest, IAsyncLifetime
         StreamingBundlesManager.StreamingAssetsPath = ContentFolder;
         Prefs.Use(Store);
         Net.EndpointManager.EndpointBaseUrl = Server.EndpointUrl;
-        DesktopProfile.ProfileId = "boot-test-profile";
-        DesktopProfile.Token = "boot-test-token-77a1";
+        DesktopProfile.ProfileId = PROFILE_ID;
+        DesktopProfile.Token = token;
         AssetBundleDownload.SetRetryDelay(0f);
         Start();
     }

@@ -1,0 +1,112 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using LocalServer;
+
+namespace Tools.Tests;
+
+/// <summary>What the server keeps is bounded by size, not only by count: each bound answers up to its cap and refuses beyond it.</summary>
+public sealed class GameServerByteBoundsTests : GameServerTest
+{
+    // A command with its payload, and the refusal expected (none: it is answered as usual).
+    public static TheoryData<string, string, string, string?> Bounds => new()
+    {
+        { "command name at the cap", "x." + new string('n', GameServer.MAX_COMMAND_CHARS - 2), "{}", "unknown command" },
+        { "command name over the cap", "x." + new string('n', GameServer.MAX_COMMAND_CHARS - 1), "{}", "command name too long" },
+        { "card name at the cap", DeveloperCommands.ADD_UNITS_BY_LEVEL, Grant(new string('c', AccountLedger.MAX_UNIT_NAME_CHARS)), null },
+        { "card name over the cap", DeveloperCommands.ADD_UNITS_BY_LEVEL, Grant(new string('c', AccountLedger.MAX_UNIT_NAME_CHARS + 1)), "card name over 64 characters" },
+        { "given card over the cap", DeveloperCommands.GIVE_UNIT, """{"id":"{{name}}01","amount":1}""".Replace("{{name}}", new string('c', AccountLedger.MAX_UNIT_NAME_CHARS + 1)), "card name over 64 characters" },
+        { "granted level over the rows'", DeveloperCommands.ADD_UNITS_BY_LEVEL, """{"units":[{"coreid":"Unit_Footman","amount":1,"level":100}]}""", "level over 99" },
+        { "setting value at the cap", SyncedPreferenceCommands.SET_PREFS, Settings(1, SyncedPreferenceCommands.MAX_VALUE_CHARS), null },
+        { "setting value over the cap", SyncedPreferenceCommands.SET_PREFS, Settings(1, SyncedPreferenceCommands.MAX_VALUE_CHARS + 1), "a preference value over 65536 characters" },
+        { "setting name over the cap", SyncedPreferenceCommands.SET_PREFS, new JsonObject { ["cli_settings"] = new JsonObject { [new string('k', SyncedPreferenceCommands.MAX_NAME_CHARS + 1)] = "1" } }.ToJsonString(), "a preference name over 128 characters" },
+        { "settings over the total", SyncedPreferenceCommands.SET_PREFS, Settings(SyncedPreferenceCommands.MAX_TOTAL_CHARS / SyncedPreferenceCommands.MAX_VALUE_CHARS, SyncedPreferenceCommands.MAX_VALUE_CHARS), "preferences over 1048576 characters in all" },
+        { "settings within the total", SyncedPreferenceCommands.SET_PREFS, Settings(SyncedPreferenceCommands.MAX_TOTAL_CHARS / SyncedPreferenceCommands.MAX_VALUE_CHARS - 1, SyncedPreferenceCommands.MAX_VALUE_CHARS), null },
+        { "user id over the cap", SessionCommands.CREATE_USER, LoginPayload(new string('u', SessionCommands.MAX_USER_ID_CHARS + 1), "token"), "bad user id" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounds))]
+    public async Task Each_bound_answers_up_to_its_cap_and_refuses_beyond(string what, string cmd, string payload, string? why)
+    {
+        var (session, user) = await NewPlayer();
+        string before = Server.PlayerRecord(user)!.ToJsonString();
+        int settings = Server.Settings(user).Count;
+        int applied = Server.Applied(cmd);
+        int lines = Server.LogLines.Count;
+
+        var reply = await Command(session, cmd, payload);
+
+        var header = reply["header"]!;
+        Assert.True((why == null ? GameServer.NOERROR : GameServer.UNKNOWN) == header["errcode"]!.GetValue<int>(), what);
+        Assert.Equal(why, header["err"]?.GetValue<string>());
+        if (why == null || why == "unknown command") return;
+        Assert.Equal(before, Server.PlayerRecord(user)!.ToJsonString());
+        Assert.Equal(settings, Server.Settings(user).Count);
+        Assert.Equal(applied, Server.Applied(cmd));
+        // One line says why, naming the bound and not repeating the oversized text.
+        string line = Assert.Single(Server.LogLines.Skip(lines));
+        Assert.Contains("refused", line, StringComparison.Ordinal);
+        Assert.InRange(line.Length, 1, 200);
+        if (cmd.Length > GameServer.MAX_COMMAND_CHARS) Assert.Equal("", header["cmd"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public async Task A_grant_beyond_the_kinds_an_account_keeps_is_refused_whole()
+    {
+        var (session, user) = await NewPlayer();
+        int owned = Server.PlayerRecord(user)!["units"]!.AsObject().Count;
+        int room = AccountLedger.MAX_UNITS - owned;
+        Assert.Equal(GameServer.NOERROR, ErrorCodeOf((await Command(session, DeveloperCommands.ADD_UNITS_BY_LEVEL, Grants(0, DeveloperCommands.MAX_GRANT))).ToJsonString()));
+        room -= DeveloperCommands.MAX_GRANT;
+
+        var refused = await Command(session, DeveloperCommands.ADD_UNITS_BY_LEVEL, Grants(DeveloperCommands.MAX_GRANT, room + 1));
+        Assert.Equal("more than " + AccountLedger.MAX_UNITS + " kinds of cards", refused["header"]!["err"]!.GetValue<string>());
+        Assert.Equal(AccountLedger.MAX_UNITS - room, Server.PlayerRecord(user)!["units"]!.AsObject().Count);
+        Assert.Equal(GameServer.NOERROR, ErrorCodeOf((await Command(session, DeveloperCommands.ADD_UNITS_BY_LEVEL, Grants(DeveloperCommands.MAX_GRANT, room))).ToJsonString()));
+        Assert.Equal(AccountLedger.MAX_UNITS, Server.PlayerRecord(user)!["units"]!.AsObject().Count);
+    }
+
+    [Fact]
+    public async Task Long_command_names_leave_the_log_within_its_characters()
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            var (status, _) = await Post(Envelope(new string('n', 64 * 1024) + i, null, ""));
+            Assert.Equal(HttpStatusCode.OK, status);
+        }
+        Assert.InRange(Server.LogLines.Sum(l => (long)l.Length), 1, 20 * 200);
+    }
+
+    // Kept log lines and characters for lines of the given lengths, under caps of 3 lines, 10 characters a line and 25 in all.
+    [Theory]
+    [InlineData(new[] { 5, 5, 5, 5 }, new[] { 5, 5, 5 })]
+    [InlineData(new[] { 10, 10, 10 }, new[] { 10, 10 })]
+    [InlineData(new[] { 40 }, new[] { 13 })]
+    [InlineData(new[] { 1, 40, 12 }, new[] { 13 })]
+    public void The_log_keeps_its_latest_lines_within_its_counts_and_characters(int[] lengths, int[] kept)
+    {
+        var log = new ServerLog(maxLines: 3, maxLineChars: 10, maxChars: 25);
+        foreach (int length in lengths) log.Add(new string('l', length));
+        Assert.Equal(kept, log.ToArray().Select(l => l.Length));
+        Assert.Equal(kept.Sum(), log.Chars);
+    }
+
+    private static string Grant(string card) => new JsonObject
+    {
+        ["units"] = new JsonArray(new JsonObject { ["coreid"] = card, ["amount"] = 1, ["level"] = 1 }),
+    }.ToJsonString();
+
+    private static string Grants(int first, int count)
+    {
+        var units = new JsonArray();
+        for (int i = first; i < first + count; i++) units.Add(new JsonObject { ["coreid"] = "Card_" + i, ["amount"] = 1, ["level"] = 1 });
+        return new JsonObject { ["units"] = units }.ToJsonString();
+    }
+
+    private static string Settings(int count, int valueChars)
+    {
+        var settings = new JsonObject();
+        for (int i = 0; i < count; i++) settings["p" + i] = new string('v', valueChars);
+        return new JsonObject { ["cli_settings"] = settings }.ToJsonString();
+    }
+}
