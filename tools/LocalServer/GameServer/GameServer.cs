@@ -7,7 +7,9 @@ namespace LocalServer;
 /// The game server's side of the local server: one POST location, dispatching on the envelope's "cmd" through a table
 /// filled by one handler per domain of commands. Every reply carries the "header" record. The account state (accounts,
 /// sessions, replies kept for resends) lives apart from the faults tests inject; a resend (same session, "msgNum",
-/// command and body) is answered from the reply already made instead of applying the command again.
+/// command and body) is answered from the reply already made instead of applying the command again, also when it
+/// arrives while the first copy is being applied. A body that is not one JSON object with each member named once is
+/// answered as malformed, errcode 1.
 /// </summary>
 /// <remarks>
 /// Requests arrive on the web server's threads; all state is kept under one lock. Log lines name commands, never
