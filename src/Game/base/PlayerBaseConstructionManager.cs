@@ -84,7 +84,8 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         // in a buffer kept between frames so that the pass allocates nothing.
         m_StepBuffer.Clear();
         m_StepBuffer.AddRange(PlayerBaseData.Buildings);
-        foreach (var building in m_StepBuffer) BuildingStep(building);
+        var hud = UI.BaseHud.Get();
+        foreach (var building in m_StepBuffer) BuildingStep(building, hud);
         m_StepBuffer.Clear();
         if (m_NewBuildings.Count == 0) return;
         var first = m_NewBuildings[0];
@@ -342,7 +343,7 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     private static int LimitAt(string name, int hqLevel) =>
         BuildingRestrictionDB.TryGet(name, out var restriction) && restriction != null ? restriction.LimitAt(hqLevel) : 0;
 
-    private void BuildingStep(PlayerBuilding? building)
+    private void BuildingStep(PlayerBuilding? building, UI.BaseHud? hud)
     {
         if (building == null) return;
         building.Update();
@@ -361,8 +362,9 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
                 TryRemoveProgressBar(building);
                 break;
         }
-        UpdateUpgradeMarker(building);
-        if (building.IsLongship() && UI.BaseHud.Get() is { } hud && hud.GetLongShipBuilding() == null) hud.SetupLongShipBuilding(building);
+        UpdateUpgradeMarker(building, hud);
+        // The name test last: once the HUD knows its longship, the pass no longer reads names.
+        if (hud != null && hud.GetLongShipBuilding() == null && building.IsLongship()) hud.SetupLongShipBuilding(building);
     }
 
     // The bar shows once the timer has started counting down, with the construction look for a first level and the
@@ -412,12 +414,11 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
 
     // A building that can go up a level carries a marker once the guided tutorial is over, and loses it when it no
     // longer can; the markers hide while the base HUD does.
-    private static void UpdateUpgradeMarker(PlayerBuilding building)
+    private static void UpdateUpgradeMarker(PlayerBuilding building, UI.BaseHud? hud)
     {
         bool can = CanUpgrade(building);
-        bool tutorialDone = Tutorial.TutorialManager.IsOnRailsTutorialComplete;
         bool hasMarker = building.upgradeMarker is { IsAlive: true };
-        if (can && !building.isUpgradeFlagOn && building.GetUnitTransform() is { } unit && tutorialDone)
+        if (can && !building.isUpgradeFlagOn && Tutorial.TutorialManager.IsOnRailsTutorialComplete && building.GetUnitTransform() is { } unit)
         {
             building.SetUpgradeMarker(UI.WorldUINotificationManager.SpawnUpgradeMarker(building, unit));
         }
@@ -428,12 +429,12 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
             building.isUpgradeFlagOn = false;
             return;
         }
-        else if (building.isUpgradeFlagOn && !hasMarker && tutorialDone)
+        else if (building.isUpgradeFlagOn && !hasMarker && Tutorial.TutorialManager.IsOnRailsTutorialComplete)
         {
             building.SetUpgradeMarker(UI.WorldUINotificationManager.SpawnUpgradeMarker(building, building.GetUnitTransform()));
         }
         if (!building.isUpgradeFlagOn || building.upgradeMarker is not { IsAlive: true } marker) return;
-        bool hudOpen = UI.BaseHud.Get() is { IsShown: true };
+        bool hudOpen = hud is { IsShown: true };
         if (hudOpen != marker.SceneObject.ActiveSelf) marker.SceneObject.SetActive(hudOpen);
     }
 
