@@ -25,6 +25,7 @@ internal static class GameStatics
         Core.Director.ResetStatics();
         Battle.Sim.DeployZoneManager.ResetStatics();
         Base.UI.BaseHUDManager.ResetStatics();
+        Base.UI.WorldUINotificationManager.ResetStatics();
         Core.MonoDirector.ResetStatics();
         Core.Chrono.ResetStatics();
         Core.TaskManager.ResetStatics();

@@ -14,6 +14,12 @@ public sealed class PlayerBase : SceneSingleton<PlayerBase>
 {
     public static PlayerBase? Get() => Instance;
 
+    /// <summary>Where the repair bars are made, set in the scene.</summary>
+    [Engine.Serialized] public Engine.Transform? m_BaseWorldUICanvas;
+
+    /// <summary>Template of the repair bar, set in the scene; without it a damaged building shows no bar.</summary>
+    [Engine.Serialized] public UI.BuildingProgressBar? m_RepairBarPrefab;
+
     /// <summary>The production range of the first owned building that produces the currency; none when none does.</summary>
     public static (int Min, int Max)? GetProductionRateForType(CurrencyType type)
     {
@@ -62,12 +68,15 @@ public sealed class PlayerBase : SceneSingleton<PlayerBase>
 
     public void DoResourceCollection(PlayerBuilding building) => Net.ServerInterface.Get()?.CollectResources(building);
 
-    /// <summary>Damages each owned building named once by the ids, then forgets the buildings destroyed in PvP.</summary>
+    /// <summary>
+    /// Damages each owned building named once by the ids, each with a repair bar that follows its repair, then forgets
+    /// the buildings destroyed in PvP.
+    /// </summary>
     public void DamageBuildings(IEnumerable<int>? buildingIDs)
     {
         if (buildingIDs == null) return;
         foreach (int id in buildingIDs.Distinct())
-            PlayerBaseData.GetBuilding(id)?.DamageBuilding();
+            if (PlayerBaseData.GetBuilding(id) is { } building) Damage(building);
         PlayerWallet.Instance?.ClearPvpDestroyedBuildings();
     }
 
@@ -77,8 +86,20 @@ public sealed class PlayerBase : SceneSingleton<PlayerBase>
         var destroyed = PlayerWallet.Instance?.GetPvpDestroyedBuildings() ?? [];
         if (percent == 0 && destroyed.Count == 0) return;
         foreach (var building in PlayerBaseData.Buildings.ToList())
-            if (destroyed.Contains(building.m_BuildingID) || (percent > 0 && Engine.Rand.Range(1, 100) < percent)) building.DamageBuilding();
+            if (destroyed.Contains(building.m_BuildingID) || (percent > 0 && Engine.Rand.Range(1, 100) < percent)) Damage(building);
         PlayerWallet.Instance?.ClearPvpDestroyedBuildings();
+    }
+
+    // The bar listens before the damage, so that it starts empty and removes itself when the repair ends.
+    private void Damage(PlayerBuilding building)
+    {
+        if (m_RepairBarPrefab != null)
+        {
+            var bar = Engine.SceneObject.Instantiate(m_RepairBarPrefab, m_BaseWorldUICanvas);
+            bar.SetTargetBuildingAndPosition(building);
+            bar.SceneObject.SetActive(true);
+        }
+        building.DamageBuilding();
     }
 
     /// <summary>Starts the repair of every damaged building.</summary>

@@ -31,6 +31,15 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
 
     private readonly List<PlayerBuilding> m_StepBuffer = [];
 
+    /// <summary>Template of the construction progress bar, set in the scene; without it no bar shows.</summary>
+    [Serialized] public UI.BuildingProgressBar? m_HudProgressBar;
+
+    /// <summary>Where the progress bars are made, set in the scene.</summary>
+    [Serialized] public Transform? m_BaseWorldUICanvas;
+
+    /// <summary>The live progress bars, one per building under construction.</summary>
+    public readonly List<UI.BuildingProgressBar> m_ProgressBars = [];
+
     /// <summary>Cleared by confirmation and cancellation; nothing sets it.</summary>
     public bool ConstructionPending;
 
@@ -75,7 +84,8 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         // in a buffer kept between frames so that the pass allocates nothing.
         m_StepBuffer.Clear();
         m_StepBuffer.AddRange(PlayerBaseData.Buildings);
-        foreach (var building in m_StepBuffer) BuildingStep(building);
+        var hud = UI.BaseHud.Get();
+        foreach (var building in m_StepBuffer) BuildingStep(building, hud);
         m_StepBuffer.Clear();
         if (m_NewBuildings.Count == 0) return;
         var first = m_NewBuildings[0];
@@ -214,8 +224,8 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     }
 
     /// <summary>
-    /// A construction or upgrade has ended: the server is told (or the achievements asked for), the row's XP awarded
-    /// and the completion raised.
+    /// A construction or upgrade has ended: the server is told (or the achievements asked for), the row's XP awarded,
+    /// the live-event progression told and the completion raised.
     /// </summary>
     public static bool VerifyConstructionCompleted(PlayerBuilding building, bool notifyServer)
     {
@@ -223,6 +233,7 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         if (notifyServer) server?.VerifyCompletion(building);
         else Net.ServerInterface.GetAchievementList();
         if (PlayerWallet.Exists()) PlayerWallet.AwardXP(building.m_Data?.m_BuildingXPGiven ?? 0);
+        Events.EventProgressionHandler.Instance?.HandleBuildingUpgrade(building);
         OnBuildingConstructionComplete?.Invoke(building);
         return true;
     }
@@ -332,20 +343,99 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     private static int LimitAt(string name, int hqLevel) =>
         BuildingRestrictionDB.TryGet(name, out var restriction) && restriction != null ? restriction.LimitAt(hqLevel) : 0;
 
-    private void BuildingStep(PlayerBuilding? building)
+    private void BuildingStep(PlayerBuilding? building, UI.BaseHud? hud)
     {
         if (building == null) return;
         building.Update();
         switch (building.m_ConstructionState)
         {
+            case PlayerBuilding.ConstructionState.UnderConstruction:
+                ShowProgress(building);
+                break;
             case PlayerBuilding.ConstructionState.UpgradeConfirmed:
                 if (building.UpgradeBuilding()) NotifyServerOfUpgrade(building);
                 break;
             case PlayerBuilding.ConstructionState.ConstructionConfirmed:
                 NotifyServerOfConstruction(building);
                 break;
+            default:
+                TryRemoveProgressBar(building);
+                break;
         }
-        CanUpgrade(building);
+        UpdateUpgradeMarker(building, hud);
+        // The name test last: once the HUD knows its longship, the pass no longer reads names.
+        if (hud != null && hud.GetLongShipBuilding() == null && building.IsLongship()) hud.SetupLongShipBuilding(building);
+    }
+
+    // The bar shows once the timer has started counting down, with the construction look for a first level and the
+    // upgrade look above it; the speed-up popup takes the same look.
+    private void ShowProgress(PlayerBuilding building)
+    {
+        if (building.m_Data is not { } row || m_HudProgressBar == null || building.GetConstructionTime() >= row.m_BuildTime * 60f) return;
+        var bar = GetProgressBar(building);
+        bar.SceneObject.SetActive(true);
+        bar.SetPositionRelativeTo(building);
+        bar.SetProgress(1f - building.GetConstructionPercent(), building.GetConstructionTime());
+        var popup = UI.SpeedUpPopUp.Get();
+        if (row.m_Level == 1)
+        {
+            bar.ApplyConstructionSkin();
+            popup?.ApplyConstructionSkin();
+        }
+        else
+        {
+            bar.ApplyUpgradeSkin();
+            popup?.ApplyUpgradeSkin();
+        }
+    }
+
+    /// <summary>The bar following the building, made from the template when it has none. Needs the template.</summary>
+    public UI.BuildingProgressBar GetProgressBar(PlayerBuilding building)
+    {
+        foreach (var existing in m_ProgressBars)
+            if (existing.IsAlive && existing.IsTargetBuilding(building)) return existing;
+        var bar = SceneObject.Instantiate(m_HudProgressBar!, m_BaseWorldUICanvas);
+        bar.SetTargetBuildingAndPosition(building);
+        m_ProgressBars.Add(bar);
+        return bar;
+    }
+
+    /// <summary>Removes and destroys the building's bar, when it has one.</summary>
+    public void TryRemoveProgressBar(PlayerBuilding building)
+    {
+        for (int i = m_ProgressBars.Count - 1; i >= 0; i--)
+        {
+            var bar = m_ProgressBars[i];
+            if (bar.IsAlive && !bar.IsTargetBuilding(building)) continue;
+            m_ProgressBars.RemoveAt(i);
+            if (bar.IsAlive) Destroy(bar.SceneObject);
+        }
+    }
+
+    // A building that can go up a level carries a marker once the guided tutorial is over, and loses it when it no
+    // longer can; the markers hide while the base HUD does.
+    private static void UpdateUpgradeMarker(PlayerBuilding building, UI.BaseHud? hud)
+    {
+        bool can = CanUpgrade(building);
+        bool hasMarker = building.upgradeMarker is { IsAlive: true };
+        if (can && !building.isUpgradeFlagOn && Tutorial.TutorialManager.IsOnRailsTutorialComplete && building.GetUnitTransform() is { } unit)
+        {
+            building.SetUpgradeMarker(UI.WorldUINotificationManager.SpawnUpgradeMarker(building, unit));
+        }
+        else if (!can && building.isUpgradeFlagOn && hasMarker)
+        {
+            building.upgradeMarker!.RemoveFromBuilding();
+            building.upgradeMarker = null;
+            building.isUpgradeFlagOn = false;
+            return;
+        }
+        else if (building.isUpgradeFlagOn && !hasMarker && Tutorial.TutorialManager.IsOnRailsTutorialComplete)
+        {
+            building.SetUpgradeMarker(UI.WorldUINotificationManager.SpawnUpgradeMarker(building, building.GetUnitTransform()));
+        }
+        if (!building.isUpgradeFlagOn || building.upgradeMarker is not { IsAlive: true } marker) return;
+        bool hudOpen = hud is { IsShown: true };
+        if (hudOpen != marker.SceneObject.ActiveSelf) marker.SceneObject.SetActive(hudOpen);
     }
 
     private static void NotifyServerOfConstruction(PlayerBuilding building)

@@ -32,6 +32,7 @@ public class PlayerBuilding
     public const float FIRE_POPUP_TIME = 2f;
     public const string UPGRADE_COMPLETE_TOAST = "Text_NOTIFY_UpgradeCompleteToast";
     public const string BUILD_COMPLETE_TOAST = "Text_NOTIFY_BuildCompleteToast";
+    public const string XP_ICON = "Icon_XP";
 
     // --- events ------------------------------------------------------------------------------------
 
@@ -80,14 +81,17 @@ public class PlayerBuilding
     public float m_TutorialUncollectedProduction;
     public Vector3 m_Position;
     public readonly SafeTimer m_ConstructionTimer = new();
+    public readonly SafeStopwatch m_ProductionTimer = new();
     public ConstructionState m_ConstructionState;
     public BuildingData? m_Data;
+    public ResourceCollectionMarker? m_ResourceCollectionMarker;
     public bool m_HasMoved;
     public Dictionary<CurrencyType, ResourceMinMax>? m_ProductionInfo;
     public Dictionary<CurrencyType, int>? m_StorageInfo;
     public bool? m_CanUpgrade;
     public string garrisonIndex = "-1";
     public bool isUpgradeFlagOn;
+    public BuildingUpgradeMarker? upgradeMarker;
     public BuildingData? m_MaxLevelData;
 
     private string m_ServerID = "";
@@ -140,6 +144,15 @@ public class PlayerBuilding
     public void SetCanUpgrade(bool? canUpgrade) => m_CanUpgrade = canUpgrade;
     public Dictionary<CurrencyType, ResourceMinMax>? GetProductionInfo() => m_ProductionInfo;
     public Dictionary<CurrencyType, int>? GetStorageInfo() => m_StorageInfo;
+    public BuildingUpgradeMarker? GetUpgradeMarker() => upgradeMarker;
+
+    /// <summary>Keeps the marker shown over the building while it can be upgraded; none changes nothing.</summary>
+    public void SetUpgradeMarker(BuildingUpgradeMarker? marker)
+    {
+        if (marker == null) return;
+        upgradeMarker = marker;
+        isUpgradeFlagOn = true;
+    }
 
     public bool IsHQ() => m_Data?.IsHQ() == true;
     public bool IsLongship() => m_Data?.IsLongship() == true;
@@ -172,6 +185,13 @@ public class PlayerBuilding
     public float UncollectedProduction => m_TutorialUncollectedProduction > 0f ? m_TutorialUncollectedProduction : m_ActualUncollectedProduction;
 
     public int GetUncollectedProduction() => (int)MathF.Floor(UncollectedProduction);
+
+    /// <summary>An attack on the base left the building with what the server says is still uncollected.</summary>
+    public void ProcessProductionAttack(Net.ResourceBuildingState attackedBuilding) =>
+        m_ActualUncollectedProduction = attackedBuilding.uncollectedResource;
+
+    /// <summary>The transform of the building's scene model, or none while it has no model.</summary>
+    public Transform? GetUnitTransform() => PlayerBasePrefabLoader.Instance?.GetShape(this)?.Transform;
 
     /// <summary>Where the building stands; the base scene's shape is the truth once the building has one.</summary>
     public Vector3 GetPosition()
@@ -234,19 +254,22 @@ public class PlayerBuilding
     }
 
     /// <summary>
-    /// The server's reply completed the construction. A building still under construction ends it here, whether or
-    /// not a frame has run since it began, so that its completion steps run once; the reply itself is the server's
-    /// completion, so no completion request follows.
+    /// The server confirmed the upgrade. A zero-time upgrade whose reply is applied before the building's next frame
+    /// ends here as that frame would have ended it (experience, toast, model swap), so that its completion runs
+    /// exactly once; once the frame has ended it, or while time is left, the reply only sets it Completed.
     /// </summary>
-    public void CompleteFromServer()
+    public void CompleteUpgradeFromServer()
     {
-        if (m_ConstructionState != ConstructionState.UnderConstruction)
+        if (IsTimerRunning())
         {
-            SetConstructionComplete();
-            return;
+            m_ConstructionTimer.Update();
+            if (m_ConstructionTimer.IsDone())
+            {
+                FinishConstructionTimer();
+                return;
+            }
         }
-        m_IsInstantBuilding = true;
-        EndConstruction(0);
+        SetConstructionComplete();
     }
 
     public void SetInstantBuild() => m_IsInstantBuilding = true;
@@ -258,7 +281,7 @@ public class PlayerBuilding
     public void ConfirmUpgrade()
     {
         m_ConstructionState = ConstructionState.UpgradeConfirmed;
-        if (IsHQ()) UI.BaseHud.Instance?.RefreshHUD();
+        if (IsHQ()) UI.BaseHud.Instance?.RefreshStoreBadge();
         UpdateProductionAndStorageStats();
     }
 
@@ -343,12 +366,13 @@ public class PlayerBuilding
     }
 
     /// <summary>
-    /// Ends the construction: the server is told (unless it was an instant build), XP and the completion events
-    /// follow, and the model swap is due.
+    /// Ends the construction: the server is told (unless it was an instant build), XP, analytics, the XP animation
+    /// and the resource bars follow with the completion events, and the model swap is due.
     /// </summary>
     public void EndConstruction(int gemCostUsed)
     {
         PlayerBaseConstructionManager.VerifyConstructionCompleted(this, !m_IsInstantBuilding);
+        Telemetry.BrinAnalyticsManager.Instance?.BuildingUpgradeCompletedAnalytics(this, m_CompletedWithSpeedUp, gemCostUsed);
         bool instant = m_IsInstantBuilding || m_IsInstantComplete || m_CompletedWithSpeedUp;
         m_ConstructionSiteRemovalTimer = CONSTRUCTION_SITE_DURATION;
         m_FirePopup = false;
@@ -358,6 +382,8 @@ public class PlayerBuilding
         m_IsInstantBuilding = false;
         m_IsInstantComplete = false;
         m_CompletedWithSpeedUp = false;
+        ShowXPGained();
+        UI.ResourceCanvas.Get()?.SetupResourceBar();
         m_UpgradeComplete = true;
         m_ModelChangeTimer = MODEL_WAIT_DURATION;
         OnConstructionEnded?.Invoke(instant);
@@ -368,14 +394,10 @@ public class PlayerBuilding
     public void Update()
     {
         float delta = Time.DeltaTime;
-        if (m_ConstructionState == ConstructionState.UnderConstruction && m_BuildingID != 0)
+        if (IsTimerRunning())
         {
             m_ConstructionTimer.Update();
-            if (m_ConstructionTimer.IsDone())
-            {
-                EndConstruction(0);
-                if (!IsHQ()) QueueCompletionToast();
-            }
+            if (m_ConstructionTimer.IsDone()) FinishConstructionTimer();
         }
         if (m_ConstructionSiteRemovalTimer > 0f)
         {
@@ -408,18 +430,48 @@ public class PlayerBuilding
         }
     }
 
-    /// <summary>Redraws the building's shape for its current row; nothing while it is being built.</summary>
+    /// <summary>
+    /// Swaps the scene model to the next level's; nothing while the building is being built. A building without a
+    /// next level keeps its model.
+    /// </summary>
     public void ChangeBuilding()
     {
         if (m_ConstructionState == ConstructionState.UnderConstruction) return;
+        var next = GetNextModelData();
         OnChanged?.Invoke();
         OnBuildingChanged?.Invoke(this);
-        PlayerBasePrefabLoader.Instance?.SpawnBuilding(this);
+        if (next != null) PlayerBasePrefabLoader.Instance?.SpawnBuilding(this);
         m_WaitForModel = false;
     }
 
-    /// <summary>Told after the server confirmed an upgrade; the upgrade screens listen to it.</summary>
-    public void OnBuildingUpgraded() { }
+    /// <summary>
+    /// The row of the model the swap shows: the next level of the row the scene model shows. Until the swap that
+    /// follows a completed construction, the model still shows the level below the building's row; otherwise it
+    /// shows the building's row. None at the top level, and for a first level whose model is already its own.
+    /// </summary>
+    public BuildingData? GetNextModelData()
+    {
+        if (m_Data == null) return null;
+        var shown = m_UpgradeComplete ? BuildingDB.Get(BrinUtil.NameLevelToID(m_Data.m_Name, m_Data.m_Level - 1)) : m_Data;
+        return shown == null || shown.m_UpgradesToID == CardData.INVALID_ID ? null : BuildingDB.Get(shown.m_UpgradesToID);
+    }
+
+    /// <summary>
+    /// Told after the server confirmed an upgrade: a training camp raises its badge and tells an open training
+    /// upgrade screen; any other building tells the open building upgrade screen, else the open resource one.
+    /// </summary>
+    public void OnBuildingUpgraded()
+    {
+        var screens = ScreenManager.Exists() ? ScreenManager.Get() : null;
+        if (IsTrainingCamp())
+        {
+            UI.TrainingCampScreen.AddBreadcrumb(false);
+            if (OpenScreen<UI.BuildingUpgradeScreen>(screens, ScreenType.TrainingBuildingUpgrade) is { } training) training.OnUpgradeCompleted(this);
+            return;
+        }
+        if (OpenScreen<UI.BuildingUpgradeScreen>(screens, ScreenType.BuildingUpgrade) is { } upgrade) upgrade.OnUpgradeCompleted(this);
+        else if (OpenScreen<UI.ResourceBuildingUpgradeScreen>(screens, ScreenType.ResourceBuildingUpgrade) is { } resource) resource.OnUpgradeCompleted(this);
+    }
 
     // --- damage and repair -------------------------------------------------------------------------
 
@@ -467,6 +519,31 @@ public class PlayerBuilding
     }
 
     private float FullBuildSeconds() => (m_Data?.m_BuildTime ?? 0f) * 60f;
+
+    // A new building's timer stands until the server has numbered it.
+    private bool IsTimerRunning() => m_ConstructionState == ConstructionState.UnderConstruction && m_BuildingID != 0;
+
+    // The end of a construction whose timer ran out: the completion, then its toast (the headquarters has its own screen).
+    private void FinishConstructionTimer()
+    {
+        EndConstruction(0);
+        if (!IsHQ()) QueueCompletionToast();
+    }
+
+    // The row's experience animates into the player's level field, with a burst of icons from the building when the
+    // feedback manager and the model are there.
+    private void ShowXPGained()
+    {
+        int xp = m_Data?.m_BuildingXPGiven ?? 0;
+        if (xp <= 0) return;
+        var info = Profile.PlayerInfoScreen.Get()?.PlayerInfo;
+        info?.StartXPAnim(xp);
+        if (UI.WorldUINotificationManager.Get() is { } feedback && GetUnitTransform() is { } from && info != null)
+            feedback.SpawnIconExplosion3D(from, info.m_LevelField, XP_ICON, xp, info.AnimateXP, null);
+    }
+
+    private static T? OpenScreen<T>(ScreenManager? screens, ScreenType type) where T : global::UI.Screen =>
+        screens?.GetScreen<T>(type) is { } screen && screen.IsOpen() ? screen : null;
 
     private void QueueCompletionToast()
     {

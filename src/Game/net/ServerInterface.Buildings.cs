@@ -1,5 +1,6 @@
 using System.Globalization;
 using Base;
+using Base.UI;
 using Core;
 using Economy;
 using Engine;
@@ -102,7 +103,8 @@ public partial class ServerInterface
         if (response.building_added is { } added)
             building.InitializeFromUpdate(added.buildingDataID, added.instid ?? "");
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_construction);
-        building.CompleteFromServer();
+        // The reply alone completes a new building: its timer never ran, so none of the timer's completion steps follow.
+        building.SetConstructionComplete();
         BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         RouteAchievables(response.achievables);
         var row = building.m_Data;
@@ -130,9 +132,14 @@ public partial class ServerInterface
     private static bool OnUpgradeBuilding((PlayerBuilding Building, Action? OnComplete) request, BuildingUpgradeResponse response)
     {
         var building = request.Building;
+        if (building.IsHQ() && HQUpgradeScreen.Get() is { } hqScreen)
+        {
+            hqScreen.SetTriggerLevelUp(true);
+            ScreenManager.Get().CloseScreen(ScreenType.HQUpgrade);
+        }
         if (response.building_upgraded is { } upgraded)
             building.InitializeFromUpdate(BrinUtil.NameLevelToID(upgraded.coreid ?? "", upgraded.level), building.m_ServerBuildingID);
-        building.CompleteFromServer();
+        building.CompleteUpgradeFromServer();
         if (response.building_upgraded is { } entry) TovikAnalyticsManager.Instance?.SendBuildingUpgradeAnalytics(entry.coreid, entry.level);
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_upgrade);
         building.OnBuildingUpgraded();

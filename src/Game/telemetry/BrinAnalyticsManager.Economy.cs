@@ -56,6 +56,12 @@ public sealed partial class BrinAnalyticsManager
         if (!m_Initialized) return;
     }
 
+    /// <summary>The event of a completed construction or upgrade: whether a speed-up ended it and the gems spent.</summary>
+    public void BuildingUpgradeCompletedAnalytics(PlayerBuilding building, bool completedWithSpeedUp, int gemCostUsed)
+    {
+        if (!m_Initialized) return;
+    }
+
     /// <summary>The record of a speed-up for its event; none while the manager is not initialised.</summary>
     public Dictionary<string, object?>? CreateSpeedupUsedAnalytics(PlayerBuilding building, ItemData item, float oldTimeRemaining)
     {

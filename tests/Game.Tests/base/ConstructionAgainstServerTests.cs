@@ -63,6 +63,56 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
     }
 
     [Fact]
+    public void A_confirmed_new_building_is_completed_by_the_reply_alone()
+    {
+        // The tower grants experience on completion, so a local completion would show in the player's XP.
+        var tower = SettlementFixture.Row("Build_Tower01");
+        tower.m_BuildingXPGiven = 25;
+        SettlementFixture.Install(5, tower);
+        Login();
+        int xp = Player.PlayerWallet.GetXP();
+        int ended = 0, completed = 0;
+        PlayerBuilding.OnBuildingConstructionEnded += (_, _) => ended++;
+        PlayerBaseConstructionManager.OnBuildingConstructionComplete += _ => completed++;
+
+        Assert.True(m_Manager.ConstructBuilding(TOWER_1, false));
+        WaitFor(() => PlayerBaseData.Buildings.Count == 4 && PlayerBaseData.Buildings[3].m_BuildingID != 0, "the purchase");
+        Idle();
+        for (int i = 0; i < 5; i++) Runtime.Step();
+
+        var built = PlayerBaseData.Buildings[3];
+        Assert.Equal(PlayerBuilding.ConstructionState.Completed, built.m_ConstructionState);
+        Assert.Equal((0, 0), (ended, completed));
+        Assert.Equal(xp, Player.PlayerWallet.GetXP());
+        Assert.False(built.m_UpgradeComplete);
+        Assert.DoesNotContain(Server.Received, r => r.Cmd == ServerInterface.COMPLETE_CONSTRUCTION_PATH);
+    }
+
+    [Fact]
+    public void The_headquarters_upgrade_reply_closes_its_screen_with_the_level_up_due()
+    {
+        var templates = Game.Tests.ui.ScreenFixture.Install();
+        var template = SceneObject.CreateTemplate("HQUpgrade", rect: true);
+        template.AddComponent<Canvas>();
+        var screenTemplate = template.AddComponent<Base.UI.HQUpgradeScreen>();
+        (screenTemplate.Type, screenTemplate.Depth, screenTemplate.IgnoreSafeZone) = (UI.ScreenType.HQUpgrade, UI.ScreenDepth.Stack, true);
+        templates.Add(UI.ScreenType.HQUpgrade, template);
+        var screen = (Base.UI.HQUpgradeScreen)UI.ScreenManager.Get().OpenScreen(UI.ScreenType.HQUpgrade)!;
+        Runtime.Step(3);
+        Assert.True(screen.IsOpen());
+        Login();
+
+        var hq = PlayerBaseData.GetHQ()!;
+        bool upgraded = false;
+        ServerInterface.Get()!.UpgradeBuilding(hq, hq.m_TypeID, () => upgraded = true);
+        WaitFor(() => upgraded, "the upgrade");
+
+        Assert.True(screen.m_TriggerLevelUp);
+        Assert.False(screen.IsOpen());
+        Assert.Equal(2, hq.m_Data!.m_Level);
+    }
+
+    [Fact]
     public void A_purchase_and_an_upgrade_in_flight_together_each_run_their_own_completion()
     {
         Login();

@@ -84,29 +84,81 @@ public sealed class PlayerBuildingTests : GameTest
         Assert.False(instantFlag);
     }
 
-    [Fact]
-    public void A_server_reply_before_the_next_frame_still_ends_the_construction_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zero_time_upgrade_runs_its_completion_once_whether_the_reply_comes_before_or_after_the_next_frame(bool replyFirst)
     {
-        var tower = SettlementFixture.Owned("Build_Tower01", "bldgid-6");
-        int ended = 0;
+        var toasts = ToastScreenFixture();
+        var tower = SettlementFixture.Owned("Build_Tower02", "bldgid-6");
+        int ended = 0, completed = 0;
         tower.OnConstructionEnded += _ => ended++;
+        PlayerBaseConstructionManager.OnBuildingConstructionComplete += b => { if (ReferenceEquals(b, tower)) completed++; };
         tower.SetInstantBuild();
         tower.BeginConstruction();
-        tower.CompleteFromServer();
+        if (replyFirst) tower.CompleteUpgradeFromServer();
+        Runtime.Step();
         tower.Update();
+        if (!replyFirst) tower.CompleteUpgradeFromServer();
+        Runtime.Step();
         tower.Update();
-        Assert.Equal(1, ended);
         Assert.Equal(PlayerBuilding.ConstructionState.Completed, tower.m_ConstructionState);
+        Assert.Equal((1, 1), (ended, completed));
+        Assert.Equal(1, toasts.QueuedCount);
+        Assert.False(tower.m_UpgradeComplete);
+    }
 
-        // The frame first, the reply after: still once.
-        var other = SettlementFixture.Owned("Build_Tower01", "bldgid-7");
-        int otherEnded = 0;
-        other.OnConstructionEnded += _ => otherEnded++;
-        other.SetInstantBuild();
-        other.BeginConstruction();
-        other.Update();
-        other.CompleteFromServer();
-        Assert.Equal(1, otherEnded);
+    [Fact]
+    public void An_upgrade_whose_reply_comes_with_time_left_is_completed_by_the_reply_without_its_timer_steps()
+    {
+        var toasts = ToastScreenFixture();
+        var keep = SettlementFixture.Owned("Build_Keep01", "bldgid-3");
+        int ended = 0;
+        keep.OnConstructionEnded += _ => ended++;
+        keep.BeginConstruction();
+        Runtime.Step();
+        keep.Update();
+        keep.CompleteUpgradeFromServer();
+        m_Utc.Advance(TimeSpan.FromSeconds(700));
+        Runtime.Step();
+        keep.Update();
+        Assert.Equal(PlayerBuilding.ConstructionState.Completed, keep.m_ConstructionState);
+        Assert.Equal(0, ended);
+        Assert.Equal(0, toasts.QueuedCount);
+    }
+
+    private static UI.ToastScreen ToastScreenFixture()
+    {
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.ToastScreen, UI.NotificationTemplates.BuildToastScreen());
+        UI.ScreenManager.Get().InstantiateScreen(UI.ScreenType.ToastScreen);
+        Runtime.Step(3);
+        return UI.ToastScreen.Get()!;
+    }
+
+    [Theory]
+    [InlineData("Build_Tower02", true)]
+    [InlineData("Build_Tower01", false)]
+    public void The_model_swap_after_a_construction_shows_the_level_built_and_a_first_level_keeps_its_model(string fullName, bool swapped)
+    {
+        var loader = new SceneObject("Loader").AddComponent<PlayerBasePrefabLoader>();
+        var tower = SettlementFixture.Owned(fullName, "bldgid-5");
+        PlayerBaseData.AddBuilding(tower);
+        Runtime.Step();
+        var before = loader.GetShape(tower);
+        Assert.NotNull(before);
+        int changed = 0;
+        tower.OnChanged += () => changed++;
+        tower.SetInstantBuild();
+        tower.BeginConstruction();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Runtime.Step();
+            tower.Update();
+        }
+        Assert.Equal(1, changed);
+        Assert.False(tower.m_UpgradeComplete);
+        Assert.Equal(swapped, !ReferenceEquals(before, loader.GetShape(tower)));
     }
 
     [Theory]

@@ -37,4 +37,20 @@ public sealed class BaseHud : SceneSingleton<BaseHud>, IHUDManager
 
     /// <summary>Evaluates which buttons show again; the buttons come with the base HUD.</summary>
     public void SetButtonsActive() => ButtonEvaluations++;
+
+    /// <summary>How many times the store badge was refreshed.</summary>
+    public int StoreBadgeRefreshes { get; private set; }
+
+    /// <summary>Told after a building upgrade is confirmed; the store badge shows nothing of it.</summary>
+    public void RefreshStoreBadge() => StoreBadgeRefreshes++;
+
+    private Base.PlayerBuilding? m_LongShipBuildingData;
+
+    /// <summary>
+    /// Remembers the player's longship, which the longship indicator points the camera at; the indicator comes with the
+    /// HUD's buttons.
+    /// </summary>
+    public void SetupLongShipBuilding(Base.PlayerBuilding longShip) => m_LongShipBuildingData = longShip;
+
+    public Base.PlayerBuilding? GetLongShipBuilding() => m_LongShipBuildingData;
 }

@@ -1,0 +1,20 @@
+using UI;
+
+namespace Base.UI;
+
+/// <summary>
+/// The upgrade screen of a resource building. Its panels come with the building screens; here it keeps whether an
+/// upgrade finished while it was open.
+/// </summary>
+public class ResourceBuildingUpgradeScreen : Screen
+{
+    public PlayerBuilding? m_Building;
+    public bool m_BuildingUpgraded;
+
+    /// <summary>The building model reports that the building's upgrade has finished.</summary>
+    public void OnUpgradeCompleted(PlayerBuilding building)
+    {
+        m_Building = building;
+        m_BuildingUpgraded = true;
+    }
+}
