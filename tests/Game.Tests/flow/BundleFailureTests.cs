@@ -1,0 +1,61 @@
+using Core;
+using Engine;
+using Flow;
+
+namespace Game.Tests.flow;
+
+/// <summary>A required bundle that cannot be had on a start with an empty device cache: the error screen, and its accept boots on once it is served.</summary>
+public sealed class BundleFailureTests : BootTest
+{
+    private const string PLAYERBASE = "Android/AndroidABM/gamestate/playerbase";
+    private const string SHARED = "Android/AndroidABM/gamestate/shared";
+    private const string MANIFEST = "Android/AndroidABM/AndroidABM";
+    private const string CATALOGUE = "Android/AndroidABM/androidabmcatalogue";
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "404", PLAYERBASE },
+        { "hash mismatch", SHARED },
+        { "truncated", PLAYERBASE },
+        { "garbage", MANIFEST },
+        { "garbage", CATALOGUE },
+        { "garbage", SHARED },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_required_bundle_that_fails_reaches_the_error_screen_whose_accept_retries_into_Base(string fault, string path)
+    {
+        string file = Path.Combine(ContentFolder, Content.SampleContent.SHIPPED_BUNDLES_FOLDER, path);
+        byte[] good = File.ReadAllBytes(file);
+        switch (fault)
+        {
+            case "404": Server.Faults.NotFound(path); break;
+            case "hash mismatch": Server.Faults.Tamper(path); break;
+            case "truncated": File.WriteAllBytes(file, good[..(good.Length / 2)]); break;
+            case "garbage": File.WriteAllBytes(file, System.Text.Encoding.UTF8.GetBytes("not a bundle at all")); break;
+        }
+        Store.SetInt(global::Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
+        Start();
+        KeepTimeRunning();
+        AssetBundleDownload.SetRetryDelay(10f);
+
+        Assert.True(Pump(ServerScreen.IsOpen, 5000), Transcript());
+        Assert.Equal(Net.GameClientRPC.ErrorType.Connection, ServerScreen.Get()!.ShownErrorType);
+        Assert.Contains(Logs.Messages, m => m.Contains(path.Split('/')[^1], StringComparison.Ordinal) && m.Contains("Failed to download bundle", StringComparison.Ordinal));
+        Assert.Equal(0, Count(BASE_COMPLETED));
+        // Whether or not the language is in yet, the screens read as text, never as their keys.
+        Runtime.Step();
+        var drawn = Backend.LastScreen.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToArray();
+        Assert.Contains("Connection problem", drawn);
+        Assert.DoesNotContain(drawn, t => t.Contains("Text_", StringComparison.OrdinalIgnoreCase));
+
+        Server.Faults.Clear();
+        File.WriteAllBytes(file, good);
+        ServerScreen.Get()!.Accept();
+        BootToBase();
+        Assert.Equal(GameMode.Base, GameFlowManager.GetMode());
+        Assert.True(Scenes.IsLoaded(GameFlowManager.PLAYERBASE_SCENE) && Scenes.IsLoaded(GameFlowManager.SHARED_SCENE));
+        Assert.False(ServerScreen.IsOpen());
+    }
+}
