@@ -230,8 +230,8 @@ public sealed partial class ABM : Behaviour
             foreach (var name in m_Dependencies!.Keys)
             {
                 var hash = m_Manifest!.GetAssetBundleHash(name);
-                if (Cache.IsVersionCached(name, hash)) continue;
                 ulong size = GetBundleSize(name);
+                if (Cache.IsVersionCached(name, hash, (long)Math.Min(size, long.MaxValue))) continue;
                 m_DownloadOperations[name] = new AssetBundleDownload(name, GetAssetBundleURL(name), hash, size, true);
                 m_TotalDownloadSize += size;
             }

@@ -58,4 +58,47 @@ public sealed class BundleFailureTests : BootTest
         Assert.True(Scenes.IsLoaded(GameFlowManager.PLAYERBASE_SCENE) && Scenes.IsLoaded(GameFlowManager.SHARED_SCENE));
         Assert.False(ServerScreen.IsOpen());
     }
+
+    // What is found in the device cache on the next start, and the line that refuses it.
+    public static TheoryData<string, string> CacheDamage => new()
+    {
+        { "link to /dev/zero", "[BundleCache] Refused the cached 'gamestate/playerbase' " },
+        { "folder", "[BundleCache] Refused the cached 'gamestate/playerbase' " },
+        { "cache folder is a file", " was a file, not a folder; it is replaced by a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CacheDamage))]
+    public void A_damaged_device_cache_is_refused_with_a_line_and_the_next_start_fetches_again_into_Base(string damage, string line)
+    {
+        Store.SetInt(global::Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
+        Start();
+        BootToBase();
+        string cache = Path.Combine(m_Root, "cache");
+        string entry = Directory.EnumerateFiles(Path.Combine(cache, Uri.EscapeDataString("gamestate/playerbase")), "*.bundle").Single();
+        switch (damage)
+        {
+            case "link to /dev/zero":
+                File.Delete(entry);
+                File.CreateSymbolicLink(entry, "/dev/zero");
+                break;
+            case "folder":
+                File.Delete(entry);
+                Directory.CreateDirectory(Path.Combine(entry, "inside"));
+                break;
+            case "cache folder is a file":
+                Directory.Delete(cache, true);
+                File.WriteAllText(cache, "");
+                break;
+        }
+        int before = Server.Faults.Hits(PLAYERBASE);
+
+        Restart();
+        BootToBase();
+
+        Assert.Contains(Logs.Messages, m => m.Contains(line, StringComparison.Ordinal));
+        Assert.Equal(before + 1, Server.Faults.Hits(PLAYERBASE));
+        Assert.True(Scenes.IsLoaded(GameFlowManager.PLAYERBASE_SCENE));
+        Assert.True(File.Exists(Directory.EnumerateFileSystemEntries(Path.Combine(cache, Uri.EscapeDataString("gamestate/playerbase")), "*.bundle").Single()));
+    }
 }
