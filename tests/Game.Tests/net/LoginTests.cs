@@ -26,6 +26,29 @@ public sealed class LoginTests : LocalServerTest
         Assert.True(Logs.Contains("[GameFlowManager] Login: Failed, " + logged));
     }
 
+    [Theory]
+    [InlineData(99999999999999L)]
+    [InlineData(long.MaxValue)]
+    public void A_login_whose_server_time_no_clock_holds_fails_before_the_session_or_the_clock_is_taken(long serverTime)
+    {
+        string reply = "{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0,\"svr_ts\":" + serverTime
+                       + "},\"session\":{\"sessionid\":\"s-1\"},\"user\":{\"userid\":\"u-1\"}}";
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "user.create_and_login") { Body = reply });
+        ServerTime.OffsetTicks = 1234;
+        bool called = false;
+        ServerInterface.CreateAndLogin(null, false, false, () => called = true);
+
+        WaitFor(() => !Rpc.IsActive(), "the reset");
+
+        Assert.False(called);
+        Assert.False(Flow.LoginSucceeded);
+        Assert.False(Rpc.LoggedIn);
+        Assert.Equal(1234, ServerTime.OffsetTicks);
+        Assert.Equal(ErrorType.Client, ErrorScreen.ShownErrorType);
+        Assert.True(Logs.Contains("[GameFlowManager] Login: Failed, the server time " + serverTime + " is out of range"));
+        Assert.DoesNotContain(Logs.Entries, e => e.Exception != null);
+    }
+
     [Fact]
     public void The_login_callback_runs_before_the_session_is_handed_on()
     {
