@@ -11,28 +11,13 @@ public sealed class LoginTests : LocalServerTest
     [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0},\"session\":{\"sessionid\":\"\"}}", "session ID is null")]
     [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0},\"session\":null}", "session ID is null")]
     [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0}}", "session ID is null")]
-    public void A_login_without_a_session_fails_with_the_network_error_screen(string reply, string logged)
+    // A server time no clock can hold, with a session that must then not be taken.
+    [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0,\"svr_ts\":99999999999999},\"session\":{\"sessionid\":\"s-1\"},\"user\":{\"userid\":\"u-1\"}}",
+        "the server time 99999999999999 is out of range")]
+    [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0,\"svr_ts\":9223372036854775807},\"session\":{\"sessionid\":\"s-1\"},\"user\":{\"userid\":\"u-1\"}}",
+        "the server time 9223372036854775807 is out of range")]
+    public void A_login_reply_that_cannot_be_applied_fails_with_the_error_screen_before_anything_is_taken(string reply, string logged)
     {
-        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "user.create_and_login") { Body = reply });
-        bool called = false;
-        ServerInterface.CreateAndLogin(null, false, false, () => called = true);
-
-        WaitFor(() => !Rpc.IsActive(), "the reset");
-
-        Assert.False(called);
-        Assert.False(Flow.LoginSucceeded);
-        Assert.False(Rpc.LoggedIn);
-        Assert.Equal(ErrorType.Client, ErrorScreen.ShownErrorType);
-        Assert.True(Logs.Contains("[GameFlowManager] Login: Failed, " + logged));
-    }
-
-    [Theory]
-    [InlineData(99999999999999L)]
-    [InlineData(long.MaxValue)]
-    public void A_login_whose_server_time_no_clock_holds_fails_before_the_session_or_the_clock_is_taken(long serverTime)
-    {
-        string reply = "{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0,\"svr_ts\":" + serverTime
-                       + "},\"session\":{\"sessionid\":\"s-1\"},\"user\":{\"userid\":\"u-1\"}}";
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, "user.create_and_login") { Body = reply });
         ServerTime.OffsetTicks = 1234;
         bool called = false;
@@ -45,7 +30,7 @@ public sealed class LoginTests : LocalServerTest
         Assert.False(Rpc.LoggedIn);
         Assert.Equal(1234, ServerTime.OffsetTicks);
         Assert.Equal(ErrorType.Client, ErrorScreen.ShownErrorType);
-        Assert.True(Logs.Contains("[GameFlowManager] Login: Failed, the server time " + serverTime + " is out of range"));
+        Assert.True(Logs.Contains("[GameFlowManager] Login: Failed, " + logged));
         Assert.DoesNotContain(Logs.Entries, e => e.Exception != null);
     }
 
