@@ -230,8 +230,10 @@ public sealed partial class ABM : Behaviour
             foreach (var name in m_Dependencies!.Keys)
             {
                 var hash = m_Manifest!.GetAssetBundleHash(name);
+                // A cached copy larger than the bundle is refused, and the bundle downloaded again.
+                long known = sizes.TryGetValue(name, out ulong listed) ? (long)Math.Min(listed, long.MaxValue) : 0;
+                if (Cache.IsVersionCached(name, hash, known)) continue;
                 ulong size = GetBundleSize(name);
-                if (Cache.IsVersionCached(name, hash, (long)Math.Min(size, long.MaxValue))) continue;
                 m_DownloadOperations[name] = new AssetBundleDownload(name, GetAssetBundleURL(name), hash, size, true);
                 m_TotalDownloadSize += size;
             }
