@@ -4,7 +4,10 @@ using Flow;
 
 namespace Game.Tests.flow;
 
-/// <summary>A required bundle that cannot be had on a start with an empty device cache: the error screen, and its accept boots on once it is served.</summary>
+/// <summary>
+/// A required bundle that cannot be had on a start with an empty device cache (the error screen, whose accept boots on
+/// once it is served), and a damaged device cache (refused with a line and fetched again).
+/// </summary>
 public sealed class BundleFailureTests : BootTest
 {
     private const string PLAYERBASE = "Android/AndroidABM/gamestate/playerbase";
@@ -44,6 +47,11 @@ public sealed class BundleFailureTests : BootTest
         Assert.Equal(Net.GameClientRPC.ErrorType.Connection, ServerScreen.Get()!.ShownErrorType);
         Assert.Contains(Logs.Messages, m => m.Contains(path.Split('/')[^1], StringComparison.Ordinal) && m.Contains("Failed to download bundle", StringComparison.Ordinal));
         Assert.Equal(0, Count(BASE_COMPLETED));
+        // Given up after its attempts, not retried without end.
+        Assert.Equal(AssetBundleDownload.GetMaxAttempts(), Server.Faults.Hits(path));
+        Pump(() => false, 900);
+        Assert.Equal(AssetBundleDownload.GetMaxAttempts(), Server.Faults.Hits(path));
+        Assert.True(ServerScreen.IsOpen());
         // Whether or not the language is in yet, the screens read as text, never as their keys.
         Runtime.Step();
         var drawn = Backend.LastScreen.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToArray();
