@@ -135,11 +135,12 @@ while (Runtime.IsRunning)
 }
 
 int exitCode = 0;
-if (!Prefs.Save() && prefs.MemoryOnlyReason == null)
-{
-    Log.Error("[Client] The preferences could not be saved (see above).");
-    exitCode = 1;
-}
+// Preferences kept in memory only were not saved either, whether or not the run changed them; a failed save has
+// said why in its own line.
+bool prefsSaved = Prefs.Save();
+if (prefsSaved && prefs.MemoryOnlyReason != null)
+    Log.Error($"[Client] The preferences could not be saved to '{prefs.FilePath}' ({prefs.MemoryOnlyReason}); they were kept in memory only.");
+if (!prefsSaved || prefs.MemoryOnlyReason != null) exitCode = 1;
 if (options.ScreenshotPath != null && !screenshotFailed && !File.Exists(options.ScreenshotPath))
 {
     Log.Error($"[Client] The screenshot was not saved to {options.ScreenshotPath}");

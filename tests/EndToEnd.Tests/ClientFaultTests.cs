@@ -37,7 +37,7 @@ public sealed class ClientFaultTests : IDisposable
     {
         { "data folder is a file", 1, "cannot be written" },
         { "logs is a file", 0, "No log file this run" },
-        { "prefs.json is a folder", 0, "preferences are kept in memory only" },
+        { "prefs.json is a folder", 1, "preferences are kept in memory only" },
         { "broken desktop_profile.json", 0, "Could not read the profile settings" },
         { "missing --kx-profile", 2, "does not exist" },
         { "--endpoint not https", 2, "--endpoint 'http://example.com/' refused" },

@@ -22,6 +22,7 @@ public sealed class BundleWebRequest : IDisposable
     private readonly string? m_bundleName;
     private readonly Hash128 m_hash;
     private readonly BundleCache? m_cache;
+    private readonly long m_cachedLimit;
     private long m_received;
     private long m_expected = -1;
     private BundleArchive? m_archive;
@@ -29,12 +30,13 @@ public sealed class BundleWebRequest : IDisposable
     private bool m_bundleTaken;
     private bool m_errorLogged;
 
-    private BundleWebRequest(string url, string? bundleName, Hash128 hash, BundleCache? cache)
+    private BundleWebRequest(string url, string? bundleName, Hash128 hash, BundleCache? cache, long cachedLimit)
     {
         Url = url;
         m_bundleName = bundleName;
         m_hash = hash;
         m_cache = cache;
+        m_cachedLimit = cachedLimit;
     }
 
     /// <summary>The client every request uses; tests may swap in their own before sending.</summary>
@@ -46,13 +48,16 @@ public sealed class BundleWebRequest : IDisposable
     public static int InFlight => Volatile.Read(ref s_inFlight);
 
     /// <summary>A request that bypasses the device's bundle cache.</summary>
-    public static BundleWebRequest Get(string url) => new(url, null, Hash128.Invalid, null);
+    public static BundleWebRequest Get(string url) => new(url, null, Hash128.Invalid, null, 0);
 
-    /// <summary>A request through the device's bundle cache for this bundle at this hash.</summary>
-    public static BundleWebRequest Get(string url, string bundleName, Hash128 hash, BundleCache? cache = null)
+    /// <summary>
+    /// A request through the device's bundle cache for this bundle at this hash; a cached copy larger than
+    /// <paramref name="expectedBytes"/> (when known, else 0) is refused and fetched again.
+    /// </summary>
+    public static BundleWebRequest Get(string url, string bundleName, Hash128 hash, BundleCache? cache = null, long expectedBytes = 0)
     {
         if (!SafePath.IsSafeRelative(bundleName)) throw new ArgumentException($"Bundle name '{bundleName}' is not allowed", nameof(bundleName));
-        return new BundleWebRequest(url, bundleName, hash, cache ?? BundleCache.Default);
+        return new BundleWebRequest(url, bundleName, hash, cache ?? BundleCache.Default, expectedBytes);
     }
 
     public string Url { get; }
@@ -144,7 +149,7 @@ public sealed class BundleWebRequest : IDisposable
     {
         try
         {
-            if (m_cache != null && m_hash.IsValid && m_cache.TryRead(m_bundleName!, m_hash, out var cached))
+            if (m_cache != null && m_hash.IsValid && m_cache.TryRead(m_bundleName!, m_hash, m_cachedLimit, out var cached))
             {
                 Interlocked.Exchange(ref m_received, cached.Length);
                 FromCache = true;

@@ -39,7 +39,9 @@ public sealed partial class ABM
         }
         if (m_LoadFromCacheOperations.ContainsKey(assetBundleName)) return;
         var hash = m_Manifest?.GetAssetBundleHash(assetBundleName) ?? Hash128.Invalid;
-        m_LoadFromCacheOperations[assetBundleName] = new AssetBundleDownload(assetBundleName, GetAssetBundleURL(assetBundleName), hash, 0, false);
+        // Sizes kept from an earlier set do not bound this one's copies.
+        ulong knownSize = m_Initialized && m_Sizes != null && m_Sizes.TryGetValue(assetBundleName, out ulong size) ? size : 0;
+        m_LoadFromCacheOperations[assetBundleName] = new AssetBundleDownload(assetBundleName, GetAssetBundleURL(assetBundleName), hash, 0, false, knownSize);
     }
 
     /// <summary>The loaded bundle when it and every dependency are loaded; none otherwise.</summary>

@@ -230,7 +230,9 @@ public sealed partial class ABM : Behaviour
             foreach (var name in m_Dependencies!.Keys)
             {
                 var hash = m_Manifest!.GetAssetBundleHash(name);
-                if (Cache.IsVersionCached(name, hash)) continue;
+                // A cached copy larger than the bundle is refused, and the bundle downloaded again.
+                long known = sizes.TryGetValue(name, out ulong listed) ? (long)Math.Min(listed, long.MaxValue) : 0;
+                if (Cache.IsVersionCached(name, hash, known)) continue;
                 ulong size = GetBundleSize(name);
                 m_DownloadOperations[name] = new AssetBundleDownload(name, GetAssetBundleURL(name), hash, size, true);
                 m_TotalDownloadSize += size;

@@ -42,6 +42,8 @@ public class AssetBundleDownload
     public float m_RetryTimer;
     public bool m_HasFailed;
     private float m_StallSeconds;
+    // The bundle's size from the sizes data, also for cache loads: a cached copy is read no further.
+    private readonly ulong m_SizeLimit;
 
     internal static void ResetStatics()
     {
@@ -54,14 +56,18 @@ public class AssetBundleDownload
     public AssetBundleDownload(string assetBundleName, string url)
         : this(assetBundleName, url, Hash128.Invalid, 0, true) { }
 
-    /// <summary>A download entry (<paramref name="requiresDownload"/> true) or a cache load.</summary>
-    public AssetBundleDownload(string assetBundleName, string url, Hash128 hash, ulong expectedSize, bool requiresDownload)
+    /// <summary>
+    /// A download entry (<paramref name="requiresDownload"/> true) or a cache load; <paramref name="knownSize"/> is the
+    /// bundle's size when the sizes data has it (0 when not), which bounds the read of a cached copy.
+    /// </summary>
+    public AssetBundleDownload(string assetBundleName, string url, Hash128 hash, ulong expectedSize, bool requiresDownload, ulong knownSize = 0)
     {
         m_AssetBundleName = assetBundleName;
         m_Url = url ?? "";
         m_Hash = hash;
         m_ExpectedSize = expectedSize;
         m_RequiresDownload = requiresDownload;
+        m_SizeLimit = knownSize > 0 ? knownSize : expectedSize;
         CreateRequest();
     }
 
@@ -184,7 +190,7 @@ public class AssetBundleDownload
             Log.Info(Str.Build(m_AssetBundleName, " AssetBundleDownload.CreateRequest() ", LoggedUrl(), " with hash"));
         try
         {
-            m_Request = BundleWebRequest.Get(m_Url, m_AssetBundleName, m_Hash);
+            m_Request = BundleWebRequest.Get(m_Url, m_AssetBundleName, m_Hash, expectedBytes: (long)Math.Min(m_SizeLimit, long.MaxValue));
         }
         catch (ArgumentException e)
         {

@@ -46,6 +46,8 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     public const string LOADING_KEY = "Text_FE_Loading";
     public const string INSTALLING_KEY = "Text_FE_Installing";
     public const string DOWNLOADING_KEY = "Text_Tutorial_DownloadingInBackground";
+    /// <summary>The download message while no language is loaded yet; "{0}" is the size.</summary>
+    public const string DOWNLOADING_ENGLISH = "Downloading in the background: {0}";
     /// <summary>The label's text while no language is loaded yet (the screen is up before the language sources).</summary>
     public const string TITLE = "Loading";
     // Above every screen of the loading depth (the splash among them), below the consent and error screens.
@@ -189,7 +191,7 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
             return;
         }
         ulong size = ABMs.GetTotalDownloadSize();
-        screen.m_DownloadingMessage.Value = LocUtil.Localize(DOWNLOADING_KEY, size == 0 ? FAKED_DOWNLOAD_SIZE : UIUtil.BytesToString(size));
+        screen.m_DownloadingMessage.Value = LocUtil.LocalizeOr(DOWNLOADING_KEY, DOWNLOADING_ENGLISH, size == 0 ? FAKED_DOWNLOAD_SIZE : UIUtil.BytesToString(size));
         if (!Net.EndpointManager.AsksDownloadPrompt()) SetActive(screen.m_DownloadingMessage.SceneObject, true);
     }
 
@@ -347,7 +349,7 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
             if (m_LoadingPercent != null) m_LoadingPercent.Value = bytes;
             if (m_DownloadingMessage != null)
             {
-                m_DownloadingMessage.Value = LocUtil.Localize(DOWNLOADING_KEY, bytes);
+                m_DownloadingMessage.Value = LocUtil.LocalizeOr(DOWNLOADING_KEY, DOWNLOADING_ENGLISH, bytes);
                 SetActive(m_DownloadingMessage.SceneObject, true);
             }
             labelKey = INSTALLING_KEY;
@@ -363,16 +365,12 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     }
 
     // Before the language sources are read the keys have no translation; the label then reads in English.
-    private static string Label(string key)
+    private static string Label(string key) => LocUtil.LocalizeOr(key, key switch
     {
-        if (LocUtil.KeyExists(key)) return LocUtil.Localize(key);
-        return key switch
-        {
-            INSTALLING_KEY => "Installing",
-            CONNECTING_KEY => "Connecting",
-            _ => TITLE,
-        };
-    }
+        INSTALLING_KEY => "Installing",
+        CONNECTING_KEY => "Connecting",
+        _ => TITLE,
+    });
 
     private static void SetActive(SceneObject? obj, bool active)
     {

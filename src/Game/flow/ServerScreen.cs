@@ -74,25 +74,26 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
             return;
         }
         screen.isError = true;
+        Log.Info("[ServerScreen] Open " + errorType);
         EventSystemSingleton.SetActiveState(true);
         Telemetry.TovikAnalyticsManager.Instance?.SendErrorAnalytics(errorType);
         if (errorType == GameClientRPC.ErrorType.None) return;
         switch (errorType)
         {
             case GameClientRPC.ErrorType.StorageFull:
-                screen.SetTexts("Text_StorageFull_Title", "Text_StorageFull_Desc");
+                screen.SetTexts("Text_StorageFull_Title", "Storage full", "Text_StorageFull_Desc", "Free some space on the device and try again.");
                 break;
             case GameClientRPC.ErrorType.MultipleLogin:
-                screen.SetTexts("Text_AlreadyLoggedIn_Title", "Text_AlreadyLoggedIn_Desc");
+                screen.SetTexts("Text_AlreadyLoggedIn_Title", "Logged in elsewhere", "Text_AlreadyLoggedIn_Desc", "This account was opened on another device.");
                 break;
             default:
-                screen.SetTexts("Text_ERROR_NetworkTitle", "Text_ERROR_NetworkMessage");
+                screen.SetTexts("Text_ERROR_NetworkTitle", "Connection problem", "Text_ERROR_NetworkMessage", "The server could not be reached.");
                 SetActive(screen.m_RejectButton?.SceneObject, false);
                 break;
         }
         screen.m_ErrorType = errorType;
         SetActive(screen.m_AcceptButton?.SceneObject, true);
-        if (screen.m_AcceptButtonText != null) screen.m_AcceptButtonText.Value = LocUtil.Localize("Text_BTN_Accept");
+        if (screen.m_AcceptButtonText != null) screen.m_AcceptButtonText.Value = LocUtil.LocalizeOr("Text_BTN_Accept", "Accept");
         screen.m_AcceptAction = action;
         screen.SetVisible(true);
     }
@@ -112,15 +113,15 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
         screen.isError = false;
         screen.m_RejectAction = reject;
         screen.m_ErrorType = GameClientRPC.ErrorType.None;
-        if (screen.m_TitleText != null) screen.m_TitleText.Value = LocUtil.Localize("Text_UI_NewAssets_Description");
-        if (screen.m_MessageText != null) screen.m_MessageText.Value = LocUtil.Localize("Text_Tutorial_DownloadingInBackground", UIUtil.BytesToString(downloadSize));
+        if (screen.m_TitleText != null) screen.m_TitleText.Value = LocUtil.LocalizeOr("Text_UI_NewAssets_Description", "New content is available and will be downloaded now.");
+        if (screen.m_MessageText != null) screen.m_MessageText.Value = LocUtil.LocalizeOr(LoadingScreen.DOWNLOADING_KEY, LoadingScreen.DOWNLOADING_ENGLISH, UIUtil.BytesToString(downloadSize));
         SetActive(screen.m_AcceptButton?.SceneObject, true);
-        if (screen.m_AcceptButtonText != null) screen.m_AcceptButtonText.Value = LocUtil.Localize("text_confirm");
+        if (screen.m_AcceptButtonText != null) screen.m_AcceptButtonText.Value = LocUtil.LocalizeOr("text_confirm", "Confirm");
         bool accepted = GameFlowManager.Exists() && GameFlowManager.Get().DLWarningAccepted;
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "[ServerScreen] OpenDLWarning(): Accepted Download: {0}, turning Replay button {1}", accepted, accepted ? "off" : "on"));
         SetActive(screen.m_RejectButton?.SceneObject, true);
-        if (screen.m_RejectButtonText != null) screen.m_RejectButtonText.Value = LocUtil.Localize("Text_BTN_Cancel");
+        if (screen.m_RejectButtonText != null) screen.m_RejectButtonText.Value = LocUtil.LocalizeOr("Text_BTN_Cancel", "Cancel");
         screen.SetVisible(true);
     }
 
@@ -164,10 +165,11 @@ public sealed class ServerScreen : SceneSingleton<ServerScreen>
         m_CopyButton?.OnClick.AddListener(CopyBugReport);
     }
 
-    private void SetTexts(string titleKey, string messageKey)
+    // The dialog can be up before the language sources are read: each text has its English form.
+    private void SetTexts(string titleKey, string title, string messageKey, string message)
     {
-        if (m_TitleText != null) m_TitleText.Value = LocUtil.Localize(titleKey);
-        if (m_MessageText != null) m_MessageText.Value = LocUtil.Localize(messageKey);
+        if (m_TitleText != null) m_TitleText.Value = LocUtil.LocalizeOr(titleKey, title);
+        if (m_MessageText != null) m_MessageText.Value = LocUtil.LocalizeOr(messageKey, message);
     }
 
     private void SetVisible(bool visible)

@@ -43,10 +43,17 @@ public partial class ServerInterface
             Log.Error("[GameFlowManager] Login: Failed, session ID is null");
             return false;
         }
+        // Checked before anything is applied: a login that fails here leaves no session and no clock behind.
+        long serverTime = response.header?.svr_ts ?? 0;
+        if (serverTime > ServerTime.MAX_SERVER_TIMESTAMP)
+        {
+            Log.Error("[GameFlowManager] Login: Failed, the server time " + serverTime + " is out of range");
+            return false;
+        }
         callBack?.Invoke();
         GameClientRPC.Instance?.OnLogin(sessionID);
         // The record's timers count on the server clock, so the clock is set before the record is filled.
-        if (response.header is { svr_ts: > 0 } header) ServerTime.UpdateTimeFromServer(header.svr_ts);
+        if (serverTime > 0) ServerTime.UpdateTimeFromServer(serverTime);
         Player.PlayerWallet.InitFromServer(response.user, response.cli_settings, response.event_reward, response.season_reward, response.clan);
         Flow.GameFlowManager.OnLoginSucceeded(response);
         return true;

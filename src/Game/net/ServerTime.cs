@@ -53,9 +53,23 @@ public static class ServerTime
 
     public static long StringToTimestamp(string text) => Chrono.StringToTimestamp(text);
 
-    /// <summary>Sets the offset so that <see cref="UtcNow"/> reads the server's Unix seconds now.</summary>
+    /// <summary>
+    /// The latest server time the clock takes, in Unix seconds: a century short of the last date a clock can hold,
+    /// so that the corrected time and the timers counted on it still fit.
+    /// </summary>
+    public static readonly long MAX_SERVER_TIMESTAMP = (long)(DateTime.MaxValue.AddYears(-100) - Chrono.Epoch).TotalSeconds;
+
+    /// <summary>Whether a server time in Unix seconds is one the clock can be set to (after 1970 and before <see cref="MAX_SERVER_TIMESTAMP"/>).</summary>
+    public static bool CanHold(long timestamp) => timestamp > 0 && timestamp <= MAX_SERVER_TIMESTAMP;
+
+    /// <summary>Sets the offset so that <see cref="UtcNow"/> reads the server's Unix seconds now; a time it cannot hold is refused with a line.</summary>
     public static void UpdateTimeFromServer(long timestamp)
     {
+        if (!CanHold(timestamp))
+        {
+            Log.Error("[ServerTime.UpdateTimeFromServer()] Refused the server time " + timestamp + ": no clock holds it; the clock is left as it was");
+            return;
+        }
         var deviceNow = UtcClock.Now;
         var serverTime = TimestampToDateTime(timestamp);
         OffsetTicks = (serverTime - deviceNow).Ticks;

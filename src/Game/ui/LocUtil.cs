@@ -82,6 +82,15 @@ public static class LocUtil
 
     public static bool KeyExists(string? key) => LanguageLibrary.TryGetTranslation(key, out var t, fixForRTL: false) && t.Length > 0;
 
+    /// <summary>
+    /// The translation of a key, or <paramref name="english"/> when it has none: for the screens that can be up before
+    /// the language sources are read (loading, errors, the download warning), which must never show a bare key.
+    /// </summary>
+    public static string LocalizeOr(string key, string english) => KeyExists(key) ? Localize(key) : english;
+
+    /// <summary><see cref="LocalizeOr(string, string)"/> as a composite format string.</summary>
+    public static string LocalizeOr(string key, string english, params object?[]? args) => Format(LocalizeOr(key, english), args);
+
     public static string LocalizeUpper(string? key) => ToUpper(Localize(key));
 
     /// <summary><see cref="Localize(string?)"/> as a composite format string; a text that is not a valid format is shown unformatted.</summary>

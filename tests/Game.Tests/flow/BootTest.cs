@@ -88,6 +88,9 @@ public abstract class BootTest : GameTest, IAsyncLifetime
     // Whether the clock stands still once the splash is gone.
     private bool m_Freeze = true;
 
+    /// <summary>Lets game time run on after the splash, for flows that wait on timers (retries, time-outs).</summary>
+    protected void KeepTimeRunning() => m_Freeze = false;
+
     /// <summary>Steps until the condition holds, recording each new progress target; false when the bound is reached.</summary>
     protected bool Pump(Func<bool> condition, int maxFrames = 20_000)
     {

@@ -54,7 +54,8 @@ public class ServerScreenButtonsTests : GameTest
         Assert.True(ServerScreen.IsOpen());
         Assert.True(Screen.m_Panel!.ActiveSelf);
         Assert.False(RejectVisible);
-        Assert.Equal("Text_ERROR_NetworkTitle", Screen.m_TitleText!.Value);
+        // No language is loaded here: the English form stands in for the key.
+        Assert.Equal("Connection problem", Screen.m_TitleText!.Value);
 
         Screen.m_AcceptButton!.OnClick.Invoke();
         Assert.Equal(1, accepted);
@@ -69,7 +70,7 @@ public class ServerScreenButtonsTests : GameTest
         ServerScreen.OpenDLWarning(2048, () => accepted++, () => rejected++);
         ServerScreen.Open(GameClientRPC.ErrorType.StorageFull, () => accepted++);
         Assert.True(RejectVisible);
-        Assert.Equal("Text_StorageFull_Title", Screen.m_TitleText!.Value);
+        Assert.Equal("Storage full", Screen.m_TitleText!.Value);
 
         Screen.m_RejectButton!.OnClick.Invoke();
         Assert.Equal(1, rejected);

@@ -11,9 +11,15 @@ public sealed class LoginTests : LocalServerTest
     [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0},\"session\":{\"sessionid\":\"\"}}", "session ID is null")]
     [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0},\"session\":null}", "session ID is null")]
     [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0}}", "session ID is null")]
-    public void A_login_without_a_session_fails_with_the_network_error_screen(string reply, string logged)
+    // A server time no clock can hold, with a session that must then not be taken.
+    [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0,\"svr_ts\":99999999999999},\"session\":{\"sessionid\":\"s-1\"},\"user\":{\"userid\":\"u-1\"}}",
+        "the server time 99999999999999 is out of range")]
+    [InlineData("{\"header\":{\"cmd\":\"user.create_and_login\",\"errcode\":0,\"svr_ts\":9223372036854775807},\"session\":{\"sessionid\":\"s-1\"},\"user\":{\"userid\":\"u-1\"}}",
+        "the server time 9223372036854775807 is out of range")]
+    public void A_login_reply_that_cannot_be_applied_fails_with_the_error_screen_before_anything_is_taken(string reply, string logged)
     {
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, "user.create_and_login") { Body = reply });
+        ServerTime.OffsetTicks = 1234;
         bool called = false;
         ServerInterface.CreateAndLogin(null, false, false, () => called = true);
 
@@ -22,8 +28,10 @@ public sealed class LoginTests : LocalServerTest
         Assert.False(called);
         Assert.False(Flow.LoginSucceeded);
         Assert.False(Rpc.LoggedIn);
+        Assert.Equal(1234, ServerTime.OffsetTicks);
         Assert.Equal(ErrorType.Client, ErrorScreen.ShownErrorType);
         Assert.True(Logs.Contains("[GameFlowManager] Login: Failed, " + logged));
+        Assert.DoesNotContain(Logs.Entries, e => e.Exception != null);
     }
 
     [Fact]

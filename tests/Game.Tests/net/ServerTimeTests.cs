@@ -31,6 +31,21 @@ public sealed class ServerTimeTests : GameTest
         Assert.True(Logs.Contains("[ServerTime.UpdateTimeFromServer()]\nTime from server: "));
     }
 
+    [Theory]
+    [InlineData(99999999999999L)]
+    [InlineData(0L)]
+    [InlineData(-5L)]
+    public void A_server_time_the_clock_cannot_hold_is_refused_and_leaves_the_clock_as_it_was(long timestamp)
+    {
+        ServerTime.UpdateTimeFromServer(ServerTime.DateTimeToTimestamp(DEVICE_NOW) + 90);
+
+        ServerTime.UpdateTimeFromServer(timestamp);
+
+        Assert.Equal(TimeSpan.FromSeconds(90), ServerTime.OffsetTimeSpan);
+        Assert.True(Logs.Contains("[ServerTime.UpdateTimeFromServer()] Refused the server time " + timestamp, LogLevel.Error));
+        Assert.True(ServerTime.CanHold(ServerTime.MAX_SERVER_TIMESTAMP) && !ServerTime.CanHold(ServerTime.MAX_SERVER_TIMESTAMP + 1));
+    }
+
     [Fact]
     public void After_reset_the_login_time_follows_now()
     {

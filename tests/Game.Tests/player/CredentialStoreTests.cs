@@ -68,6 +68,32 @@ public sealed class CredentialStoreTests : GameTest, IDisposable
         Assert.DoesNotContain(Logs.Messages, m => m.Contains("hunter2"));
     }
 
+    [Theory]
+    [InlineData("{\"PLAYER_PASS_PREFS\":\"hunter2\"")]
+    [InlineData("null")]
+    [InlineData("[\"hunter2\"]")]
+    [InlineData("large")]
+    public void An_unreadable_file_is_kept_aside_owner_only_before_a_save_overwrites_it(string content)
+    {
+        Directory.CreateDirectory(m_Folder);
+        byte[] bytes = content == "large"
+            ? System.Text.Encoding.UTF8.GetBytes("{\"PLAYER_PASS_PREFS\":\"" + new string('x', (int)FileCredentialStore.MAX_FILE_BYTES) + "\"}")
+            : System.Text.Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(FilePath, bytes);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
+
+        var store = new FileCredentialStore(FilePath);
+        Assert.True(store.Set("PLAYER_PASS_PREFS", "new"));
+
+        Assert.Equal(bytes, File.ReadAllBytes(store.CorruptPath));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(store.CorruptPath));
+        Assert.True(new FileCredentialStore(FilePath).TryGet("PLAYER_PASS_PREFS", out var value));
+        Assert.Equal("new", value);
+        Assert.Contains(Logs.Messages, m => m.StartsWith("[FileCredentialStore] The unreadable credential file was moved to ", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("hunter2"));
+    }
+
     [Fact]
     public void A_link_in_place_of_the_file_is_refused_and_its_target_keeps_its_mode()
     {
