@@ -14,6 +14,7 @@ public static class GameTables
     [
         new(typeof(AbilityDB), TableFlavour.Keyed, typeof(AbilityData), "AbilityData"),
         new(typeof(AbilityTunablesDB), TableFlavour.Direct, typeof(Battle.Sim.Tunables), AbilityTunablesDB.JSON_NAME),
+        new(typeof(Social.AllianceDonationLimitsDB), TableFlavour.Keyed, typeof(Social.AllianceDonationLimits), Social.AllianceDonationLimits.JSON_NAME),
         new(typeof(Social.AllianceTunableDB), TableFlavour.Keyed, typeof(Social.AllianceTunables), "AllianceTunables"),
         new(typeof(Social.ClanBGColorDB), TableFlavour.Keyed, typeof(Social.ClanBGColorData), "ClanBGColorData"),
         new(typeof(Social.ClanEmblemDB), TableFlavour.Keyed, typeof(Social.ClanEmblemData), "ClanEmblemData"),
