@@ -19,6 +19,9 @@ public sealed class BootFlowTests : BootTest
     public void A_fresh_install_boots_to_Base_on_the_shipped_bundles_through_the_start_up_scenes()
     {
         Start();
+        // The initial assets are not in yet: from the login on, the loading screen says the rest comes in the background.
+        Assert.True(Pump(() => Logs.Messages.Contains("[GameFlowManager] Login: Successful choosing next game state")), Transcript());
+        Assert.True(DownloadText()!.SceneObject.ActiveSelf);
         BootToBase();
 
         Assert.Equal([SplashScene.NAME, GameStartManager.SCENE_NAME, Bootstrap.SCENE_NAME, GameFlowManager.EMPTY_SCENE, .. BASE_SCENES], ScenesLoaded);
