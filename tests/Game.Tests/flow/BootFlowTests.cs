@@ -19,6 +19,11 @@ public sealed class BootFlowTests : BootTest
     public void A_fresh_install_boots_to_Base_on_the_shipped_bundles_through_the_start_up_scenes()
     {
         Start();
+        // A link left marked from before the boot is not shown as connecting once the boot is under way.
+        Assert.True(Pump(() => LoadingScreen.Instance != null && !Scenes.IsLoaded(Bootstrap.SCENE_NAME)), Transcript());
+        LoadingScreen.SetSocialLinkingInProgress(true);
+        Assert.True(Pump(() => Logs.Messages.Contains("[Bootstrap] Initialize asset source")), Transcript());
+        Assert.False(LoadingScreen.SocialLinkingInProgress);
         // The initial assets are not in yet: from the login on, the loading screen says the rest comes in the background.
         Assert.True(Pump(() => Logs.Messages.Contains("[GameFlowManager] Login: Successful choosing next game state")), Transcript());
         Assert.True(DownloadText()!.SceneObject.ActiveSelf);
