@@ -19,6 +19,7 @@ public static class GameTables
         new(typeof(Social.ClanBGColorDB), TableFlavour.Keyed, typeof(Social.ClanBGColorData), "ClanBGColorData"),
         new(typeof(Social.ClanEmblemDB), TableFlavour.Keyed, typeof(Social.ClanEmblemData), "ClanEmblemData"),
         new(typeof(Events.EventCurrencyDB), TableFlavour.Keyed, typeof(Events.EventCurrency), "EventData_EventCurrency"),
+        new(typeof(Events.EventUnitPoolDB), TableFlavour.Keyed, typeof(Events.EventUnitPoolData), Events.EventUnitPoolData.JSON_NAME),
         new(typeof(Events.ProgressionComponentDB), TableFlavour.Keyed, typeof(Events.ProgressionComponent), "EventData_ProgressionComponent"),
         new(typeof(Events.SurvivalComponentDB), TableFlavour.Keyed, typeof(Events.SurvivalComponent), "EventData_SurvivalComponent"),
         new(typeof(AdSupportDB), TableFlavour.Keyed, typeof(AdSupportData), "AdSupportData"),
