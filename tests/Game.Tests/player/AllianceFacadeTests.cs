@@ -15,9 +15,10 @@ public sealed class AllianceFacadeTests : GameTest
 
     public AllianceFacadeTests()
     {
+        UtcClock.Source = new ManualUtcSource(new DateTime(2024, 3, 1, 12, 0, 0, DateTimeKind.Utc));
         data.MemorySheets.Install().Rows(AllianceDonationLimits.JSON_NAME,
             new AllianceDonationLimits { m_PvPTier = 2, m_DailyDonationLimit = 100, m_Donate_Common = 100, m_Donate_Rare = 100, m_Donate_Epic = 100 },
-            new AllianceDonationLimits { m_PvPTier = TIER, m_DailyDonationLimit = 4, m_Donate_Common = 3, m_Donate_Rare = 2, m_Donate_Epic = 1 });
+            new AllianceDonationLimits { m_PvPTier = TIER, m_DailyDonationLimit = 4, m_Donate_Common = 3, m_Donate_Rare = 2, m_Donate_Epic = 1, m_RequestCooldownHrs = 8 });
         W.SetPvPTier(TIER, false);
     }
 
@@ -78,6 +79,29 @@ public sealed class AllianceFacadeTests : GameTest
         Assert.Equal(0, PlayerWallet.GetDonationLimit());
         Assert.False(PlayerWallet.CanDonateToRequest(REQUEST, Rarity.Common));
         Assert.False(PlayerWallet.PlayerHasDonationRequest());
+    }
+
+    [Fact]
+    public void The_donation_logs_time_the_players_latest_request_by_the_tiers_cooldown()
+    {
+        var manager = new SceneObject("Alliances").AddComponent<AllianceManager>();
+        W.s_ID = "me";
+        manager.HandleAllianceDonationLogs(new AllianceDonationLogs
+        {
+            my24hrDonations = 2,
+            donations =
+            [
+                new AllianceDonationRequest { id = 1, userid = "me", elapsedTime = 9000 },
+                new AllianceDonationRequest { id = 2, userid = "npc-ulf", elapsedTime = 10 },
+                new AllianceDonationRequest { id = 3, userid = "me", elapsedTime = 600 },
+            ],
+            amounts = [new AllianceDonationAmount { id = 3, amount = 1 }],
+        });
+
+        Assert.Equal(3, manager.m_OwnRequest!.id);
+        Assert.Equal(ServerTime.UtcNowTimestamp + 8 * 3600 - 600, PlayerWallet.GetDonationRequestTimer());
+        Assert.True(PlayerWallet.PlayerHasDonationRequest());
+        Assert.Equal((2, 1), (PlayerWallet.GetDonationTotal(), PlayerWallet.GetDonationsForRequest(3)));
     }
 
     [Fact]
