@@ -112,12 +112,13 @@ public static partial class PlayerBaseData
         if (buildings == null) return;
         foreach (var (key, entry) in buildings)
         {
-            if (entry == null || !BrinUtil.TryConvertIDToIndex(key, out int number))
+            if (entry == null)
             {
                 Log.Error("[Login] failed to get valid building data");
                 continue;
             }
-            if (number == -1) continue;
+            // A key without a number after its "-" reads as 0 and still loads; only -1 marks an entry to leave out.
+            if (BrinUtil.ConvertIDToIndex(key) == -1) continue;
             var building = new PlayerBuilding();
             building.InitializeFromUpdate(entry.buildingDataID, entry.instid ?? key);
             AddBuilding(building);

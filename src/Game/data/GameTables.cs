@@ -14,10 +14,12 @@ public static class GameTables
     [
         new(typeof(AbilityDB), TableFlavour.Keyed, typeof(AbilityData), "AbilityData"),
         new(typeof(AbilityTunablesDB), TableFlavour.Direct, typeof(Battle.Sim.Tunables), AbilityTunablesDB.JSON_NAME),
+        new(typeof(Social.AllianceDonationLimitsDB), TableFlavour.Keyed, typeof(Social.AllianceDonationLimits), Social.AllianceDonationLimits.JSON_NAME),
         new(typeof(Social.AllianceTunableDB), TableFlavour.Keyed, typeof(Social.AllianceTunables), "AllianceTunables"),
         new(typeof(Social.ClanBGColorDB), TableFlavour.Keyed, typeof(Social.ClanBGColorData), "ClanBGColorData"),
         new(typeof(Social.ClanEmblemDB), TableFlavour.Keyed, typeof(Social.ClanEmblemData), "ClanEmblemData"),
         new(typeof(Events.EventCurrencyDB), TableFlavour.Keyed, typeof(Events.EventCurrency), "EventData_EventCurrency"),
+        new(typeof(Events.EventUnitPoolDB), TableFlavour.Keyed, typeof(Events.EventUnitPoolData), Events.EventUnitPoolData.JSON_NAME),
         new(typeof(Events.ProgressionComponentDB), TableFlavour.Keyed, typeof(Events.ProgressionComponent), "EventData_ProgressionComponent"),
         new(typeof(Events.SurvivalComponentDB), TableFlavour.Keyed, typeof(Events.SurvivalComponent), "EventData_SurvivalComponent"),
         new(typeof(AdSupportDB), TableFlavour.Keyed, typeof(AdSupportData), "AdSupportData"),

@@ -8,6 +8,9 @@ namespace Economy;
 /// </summary>
 public sealed class DropTableDB : DataList<DropTableDB, DropData>
 {
+    /// <summary>The global tunable naming the master table, the one that says which cards exist for which PvP tiers.</summary>
+    public const string MASTER_TABLE_TUNABLE = "Master_Droptable_Id";
+
     private readonly Dictionary<string, DropTableData> m_Tables = new(StringComparer.Ordinal);
 
     public override string[] GetSheetNames() => [DropData.JSON_NAME];
@@ -30,6 +33,19 @@ public sealed class DropTableDB : DataList<DropTableDB, DropData>
     }
 
     public static DropTableData? GetTable(string? id) => TryGet(id, out var table) ? table : null;
+
+    /// <summary>The master table, or none when the tunable names no table.</summary>
+    public static DropTableData? GetMasterTable() => GetTable(GlobalTunableDB.GetString(MASTER_TABLE_TUNABLE));
+
+    /// <summary>Whether the master table has a drop of the card; false without a master table.</summary>
+    public static bool IsCardInMasterTable(string? cardId)
+    {
+        if (cardId == null || GetMasterTable() is not { } master) return false;
+        var filter = new CardAvaliableFilter(cardId);
+        foreach (var drop in master.List)
+            if (filter.Filter(drop)) return true;
+        return false;
+    }
 
     /// <summary>Every table in load order.</summary>
     public static IEnumerable<KeyValuePair<string, DropTableData>> GetTables() =>

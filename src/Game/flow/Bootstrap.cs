@@ -42,9 +42,10 @@ public sealed class Bootstrap : Behaviour
         progress.SetPercent(0.2f, true);
         yield return flow.InitializeEndpoints();
 
-        // 2, 3. The platform sign-in.
+        // 2, 3. No account link is under way yet; the platform sign-in.
         progress.SetPercent(0.3f, true);
         yield return new WaitForEndOfFrame();
+        LoadingScreen.SetSocialLinkingInProgress(false);
         while (!KestrixManager.Instance.IsAuthenticated) yield return null;
 
         // 4. The access button, then the content.

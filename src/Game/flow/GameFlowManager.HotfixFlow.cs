@@ -153,6 +153,7 @@ public sealed partial class GameFlowManager
         }
         if (!m_DownloadInitiated && size != 0)
         {
+            LoadingScreen.SetDownloadTextEnabled(true);
             m_DownloadInitiated = true;
             m_IsInBigBattleReplay = false;
         }

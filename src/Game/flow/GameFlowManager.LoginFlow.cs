@@ -57,6 +57,8 @@ public sealed partial class GameFlowManager
         var response = m_LoginResponse!;
 
         bool downloaded = accounts?.GetPlayerDownloadedInitialAssets() ?? false;
+        // Until the initial assets are in, the rest of the content is still to come in the background.
+        if (!downloaded) LoadingScreen.SetDownloadTextEnabled(true);
         bool firstBattle = accounts?.GetPlayerCompletedFirstBattle() ?? false;
         if (!downloaded && !firstBattle && response.user is { } user
             && ((user.keys?.ContainsKey(nameof(TutorialKey.FirstBattle)) ?? false) || skipTutorial || resetAccount))

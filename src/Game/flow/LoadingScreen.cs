@@ -200,6 +200,9 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
         if (Instance is { } screen) screen.m_SocialLinkingInProgress = linking;
     }
 
+    /// <summary>Whether the label says the game is connecting an account rather than loading.</summary>
+    internal static bool SocialLinkingInProgress => Instance is { m_SocialLinkingInProgress: true };
+
     public static void UpdateLanguage()
     {
         if (Instance is { } screen && screen.m_Tips != null && screen.m_TipLocKey.Length > 0) screen.m_Tips.Value = LocUtil.Localize(screen.m_TipLocKey);

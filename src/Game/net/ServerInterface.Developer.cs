@@ -214,7 +214,14 @@ public partial class ServerInterface
 
     public static void DevEmptyBattleCargo() => SendDevPath<BaseServerResponse>(DEV_EMPTY_BATTLE_CARGO_PATH, null, _ => true);
 
-    public static void TryAllRankup() => SendDevPath<RankupAllResponse>(DEV_RANKUP_ALL_PATH, null, OnTryAllRankupResponse);
+    /// <summary>Ranks every unit up; a refusal or a failure ends the rank-up manager's request.</summary>
+    public static void TryAllRankup()
+    {
+        if (DeveloperCommandsAllowed(DEV_RANKUP_ALL_PATH))
+            Issue(new RPCRequestResponse<RankupAllResponse>(DEV_RANKUP_ALL_PATH, null, OnTryAllRankupResponse, OnRankupRequestError), true);
+        else
+            RankupManager.Instance?.OnRequestError();
+    }
 
     public static void FakeNetworkError() => SendDevPath<BaseServerResponse>(DEV_FAKE_ERROR_PATH, null, null);
 

@@ -323,7 +323,16 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
 
     public static void ClearAllianceInfo() => PlayerWalletData.SetAllianceInfo(null);
 
-    public static void ClearAllianceData() => PlayerWalletData.ClearAllianceData();
+    /// <summary>Forgets the alliance, its members and the rank, and empties the alliance screen's log and member list when it is loaded.</summary>
+    public static void ClearAllianceData()
+    {
+        PlayerWalletData.ClearAllianceData();
+        if (Social.AllianceUIManager.Instance is { } ui)
+        {
+            ui.ClearAllianceLogs();
+            ui.ClearAllianceMembers();
+        }
+    }
 
     public static int GetAllianceRank() => PlayerWalletData.GetAllianceRank();
 
@@ -339,6 +348,28 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
 
     public static AllianceMemberInfo[]? GetAllianceMembers() => PlayerWalletData.GetAllianceMembers();
 
+    /// <summary>Removes a member, first telling the server to kick them when asked; the alliance screen refreshes its log.</summary>
+    public static void RemoveAllianceMember(string id, bool sendServerMessage)
+    {
+        if (sendServerMessage) ServerInterface.Get()?.KickPlayer(id);
+        PlayerWalletData.RemoveAllianceMember(id);
+        Social.AllianceUIManager.Instance?.RefreshLogs();
+    }
+
+    /// <summary>Gives a member a rank, first telling the server when asked; the alliance screen refreshes its log.</summary>
+    public static void PromoteAllianceMember(string id, Rank rank, bool sendServerMessage)
+    {
+        if (sendServerMessage) ServerInterface.Get()?.AdjustRank(id, rank);
+        PlayerWalletData.PromoteAllianceMember(id, rank);
+        Social.AllianceUIManager.Instance?.RefreshLogs();
+    }
+
+    /// <summary>
+    /// The daily donation limit of the player's PvP tier; 0 while the tier has no row (the table is not loaded, or
+    /// lacks it), so no donation is offered rather than an unlimited number.
+    /// </summary>
+    public static int GetDonationLimit() => Social.AllianceDonationLimitsDB.Get(PlayerWalletData.GetPvPTier())?.m_DailyDonationLimit ?? 0;
+
     public static int GetDonationTotal() => PlayerWalletData.s_DonationTotal;
 
     public static void SetDonationTotal(int total) => PlayerWalletData.s_DonationTotal = total;
@@ -351,6 +382,19 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
 
     public static void SetPlayerHasDonationRequest(bool value) => PlayerWalletData.s_PlayerHasDonationRequest = value;
 
+    /// <summary>
+    /// Whether the player's donation request is still open: set, not yet ended on the server clock, and today's
+    /// donations below the daily limit. A request that fails any of these is forgotten.
+    /// </summary>
+    public static bool PlayerHasDonationRequest()
+    {
+        if (PlayerWalletData.s_DonationEndTimer > ServerTime.UtcNowTimestamp && PlayerWalletData.s_DonationTotal < GetDonationLimit()
+            && PlayerWalletData.s_PlayerHasDonationRequest)
+            return true;
+        PlayerWalletData.s_PlayerHasDonationRequest = false;
+        return false;
+    }
+
     public static int GetDonationsForRequest(long id) => PlayerWalletData.GetDonationsForRequest(id);
 
     public static void SetDonationsForRequest(long id, int amount) => PlayerWalletData.SetDonation(id, amount);
@@ -358,6 +402,24 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
     public static void AddDonationsForRequest(long id, int amount) => PlayerWalletData.AddDonation(id, amount);
 
     public static void ClearDonations() => PlayerWalletData.ClearDonations();
+
+    /// <summary>
+    /// Whether the player may give a card of that rarity to the request: today's donations are below the daily limit
+    /// and the cards given to the request below the tier's allowance for the rarity (none for other rarities).
+    /// </summary>
+    public static bool CanDonateToRequest(long id, Rarity rarity)
+    {
+        if (PlayerWalletData.s_DonationTotal >= GetDonationLimit()) return false;
+        var limits = Social.AllianceDonationLimitsDB.Get(PlayerWalletData.GetPvPTier());
+        int allowance = limits == null ? 0 : rarity switch
+        {
+            Rarity.Common => limits.m_Donate_Common,
+            Rarity.Rare => limits.m_Donate_Rare,
+            Rarity.Epic => limits.m_Donate_Epic,
+            _ => 0,
+        };
+        return PlayerWalletData.GetDonationsForRequest(id) < allowance;
+    }
 
     public static FriendStatus GetFriendStatus(string id) => PlayerWalletData.GetFriendStatus(id);
 

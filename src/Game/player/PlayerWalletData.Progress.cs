@@ -103,16 +103,22 @@ public static partial class PlayerWalletData
 
     public static AllianceMemberInfo[]? GetAllianceMembers() => s_AllianceMembers is { Count: > 0 } members ? members.ToArray() : null;
 
+    /// <summary>Removes the first member of that id, then refreshes the alliance screen when it is loaded.</summary>
     public static void RemoveAllianceMember(string id)
     {
         if (s_AllianceMembers?.FindIndex(m => m.userid == id) is >= 0 and var index) s_AllianceMembers.RemoveAt(index);
+        Social.AllianceUIManager.Instance?.Refresh();
     }
 
+    /// <summary>Gives the first member of that id the rank (the player's own rank too when it is the player), then refreshes the alliance screen.</summary>
     public static void PromoteAllianceMember(string id, PlayerWallet.Rank rank)
     {
-        if (GetAllianceMember(id) is not { } member) return;
-        member.rank = (int)rank;
-        if (id == s_ID) s_Rank = (int)rank;
+        if (GetAllianceMember(id) is { } member)
+        {
+            member.rank = (int)rank;
+            if (id == s_ID) s_Rank = (int)rank;
+        }
+        Social.AllianceUIManager.Instance?.Refresh();
     }
 
     // --- donations ---------------------------------------------------------------------------

@@ -26,8 +26,11 @@ public sealed class AllianceManager : SceneSingleton<AllianceManager>
         if (m_JoinRequestsSent.Add(id)) ServerInterface.JoinPrivateAlliance(id);
     }
 
-    /// <summary>Takes the donation state: the 24-hour total, the amounts donated per request and the player's own open request.</summary>
-    /// <remarks>The request cooldown comes from the donation limits table, which arrives with the alliance screens.</remarks>
+    /// <summary>
+    /// Takes the donation state: the 24-hour total, the amounts donated per request, the player's own open request
+    /// and when that request's cooldown ends, from the donation limits of the player's PvP tier.
+    /// </summary>
+    /// <remarks>Without a limits row for the tier the request timer is left as it was.</remarks>
     public void HandleAllianceDonationLogs(AllianceDonationLogs? donations)
     {
         if (donations == null) return;
@@ -37,7 +40,9 @@ public sealed class AllianceManager : SceneSingleton<AllianceManager>
             foreach (var amount in donations.amounts)
                 if (amount != null) PlayerWallet.SetDonationsForRequest(amount.id, amount.amount);
         string self = PlayerWallet.GetUserID();
-        m_OwnRequest = donations.donations?.FirstOrDefault(d => d != null && d.userid == self);
+        m_OwnRequest = donations.donations?.LastOrDefault(d => d != null && d.userid == self);
         PlayerWallet.SetPlayerHasDonationRequest(m_OwnRequest != null);
+        if (m_OwnRequest != null && AllianceDonationLimitsDB.Get(PlayerWallet.GetPvPTier()) is { } limits)
+            PlayerWallet.SetDonationRequestTimer(ServerTime.UtcNowTimestamp + limits.m_RequestCooldownHrs * 3600L - m_OwnRequest.elapsedTime);
     }
 }

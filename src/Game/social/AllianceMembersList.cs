@@ -15,4 +15,6 @@ public class AllianceMembersList : Behaviour
         m_Members = members?.Where(m => m != null).OrderBy(m => m).ToArray() ?? [];
         m_Faction = faction;
     }
+
+    public void ClearMembers() => m_Members = [];
 }

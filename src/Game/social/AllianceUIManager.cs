@@ -5,7 +5,7 @@ namespace Social;
 
 /// <summary>
 /// The older alliance screen's manager. Its panels come with the alliance screens; until then it keeps what they
-/// would show: the joinable alliances, the log and the donation requests.
+/// would show: the joinable alliances, the log, the member list and the donation requests.
 /// </summary>
 /// <remarks>A scene object; absent until one exists.</remarks>
 public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
@@ -16,12 +16,21 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
     public readonly List<JoinRow> m_JoinRows = [];
     public readonly List<DonationStatus> m_DonationUpdates = [];
     public AllianceLog[] m_Logs = [];
+    public AllianceMembersList? m_MemberList;
     public int m_Refreshes;
+    public bool m_LogRefreshQueued;
     public int m_ZeroDonationLogs;
     public bool m_CreatePanelShown = true;
     public bool m_MainTabShown;
 
     public void Refresh() => m_Refreshes++;
+
+    /// <summary>Asks the log panel to rebuild itself at its next update.</summary>
+    public void RefreshLogs() => m_LogRefreshQueued = true;
+
+    public void ClearAllianceLogs() => m_Logs = [];
+
+    public void ClearAllianceMembers() => m_MemberList?.ClearMembers();
 
     public void OnGetAllianceLogs(AllianceLogResponse response) => m_Logs = response.logs ?? [];
 

@@ -19,5 +19,8 @@ public sealed class TLogs
     public void Enable(string buildNum, string buildNum2, string buildType, string buildEnv) =>
         Log.Warning("[TLogs] Remote log upload requested, but this build has no remote log service");
 
+    /// <summary>The id under which this run's log is uploaded; none, as no upload ever starts.</summary>
+    public string GetGUID() => "";
+
     internal static void ResetStatics() => s_Instance = null;
 }

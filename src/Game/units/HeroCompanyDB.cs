@@ -74,7 +74,17 @@ public sealed class HeroCompanyDB : DataBase<HeroCompanyDB, HeroCompanyData, int
         return 0;
     }
 
-    // The heroes of the active event's unit pool and the player's own visible heroes. Neither the live events nor the
-    // player's roster exist in this client yet, so no hero is available and every class of the draw is reported missing.
-    private static List<string> GetAvailableHeroNames() => [];
+    /// <summary>The card names of the active event's unit pool, then the player's own shown heroes the pool lacks.</summary>
+    internal static List<string> GetAvailableHeroNames()
+    {
+        var names = Events.TovikEventManager.Instance.GetActiveEvent() is { } active
+            ? Events.EventUnitPoolDB.GetCardsByPoolID(active.EventTypeSpecificArg)
+            : [];
+        foreach (var unit in Player.PlayerWallet.GetAllRosterUnits())
+        {
+            if (unit.m_Data is not { m_Hidden: false, m_Class: SoldierClass.Hero } row) continue;
+            if (!names.Contains(row.m_Name)) names.Add(row.m_Name);
+        }
+        return names;
+    }
 }

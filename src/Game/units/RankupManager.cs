@@ -7,28 +7,41 @@ using Player;
 namespace Units;
 
 /// <summary>
-/// Ranks cards up through the server, one request at a time. The rank-up presentation comes with the collection
-/// room; here the manager applies the answer to the rosters and the wallet.
+/// Ranks cards up through the server, one request at a time, and applies the answer to the rosters, the wallet and
+/// the collection room.
 /// </summary>
 /// <remarks>Main thread only.</remarks>
 public sealed class RankupManager : Singleton<RankupManager>
 {
     /// <summary>Whether a rank-up request waits for its answer.</summary>
-    public bool m_RequestInProgress;
+    public bool m_IsRequest;
 
-    /// <summary>Sends a rank-up of the card unless one is already waiting.</summary>
-    public bool TryRankup(string coreId)
+    /// <summary>
+    /// Sends a rank-up of the card unless one is already waiting. The server decides which rank-up row applies, so
+    /// the leader spell flag the panel passes is not sent.
+    /// </summary>
+    public bool TryRankup(string unitCoreID, bool isLeaderSpell = false)
     {
-        if (m_RequestInProgress) return false;
-        m_RequestInProgress = true;
-        ServerInterface.TryRankup(coreId);
+        if (!Begin()) return false;
+        ServerInterface.TryRankup(unitCoreID);
         return true;
     }
 
-    /// <summary>Applies a rank-up answer: the card, and the cost when the reward record carries totals.</summary>
+    /// <summary>The developer rank-up of every unit, under the same one-request guard.</summary>
+    public bool TryAllRankup()
+    {
+        if (!Begin()) return false;
+        ServerInterface.TryAllRankup();
+        return true;
+    }
+
+    /// <summary>
+    /// Applies a rank-up answer: the card, the cost when the reward record carries totals, and the collection room's
+    /// rank-up effect when that room is open.
+    /// </summary>
     public void OnTryRankupResponse(UnitRankupResponse? response)
     {
-        m_RequestInProgress = false;
+        m_IsRequest = false;
         if (response == null)
         {
             Log.Error("OnTryRankupResponse is error : response is null");
@@ -37,12 +50,19 @@ public sealed class RankupManager : Singleton<RankupManager>
         if (response.unit != null) PlayerWallet.UpdateCard(response.unit);
         if (response.reward_result?.items != null)
             ServerInterface.ApplyServerCharges(response.reward_result.items_removed, response.reward_result.items, CurrencySource.RankUpgrade);
+        var screens = UI.ScreenManager.Get();
+        if (response.unit != null && screens.IsScreenOpen(UI.ScreenType.UnitCollectionRoom, false)
+            && screens.GetScreen<UnitCollectionRoom>(UI.ScreenType.UnitCollectionRoom) is { } room)
+        {
+            room.PlayRankupFX(response.unit.rank);
+            room.UpdateStatsPanel();
+        }
     }
 
     /// <summary>Applies every card of a rank-up of all cards and ends the request.</summary>
     public void OnTryAllRankupResponse(RankupAllResponse? response)
     {
-        m_RequestInProgress = false;
+        m_IsRequest = false;
         if (response == null)
         {
             Log.Error("[RankupManager] OnTryAllRankupResponse response is null");
@@ -51,9 +71,20 @@ public sealed class RankupManager : Singleton<RankupManager>
         ServerInterface.ApplyCardUpdates(response.units, PlayerWallet.UpdateCard);
     }
 
+    private bool Begin()
+    {
+        if (m_IsRequest)
+        {
+            Log.Warning("Requesting is already processing");
+            return false;
+        }
+        m_IsRequest = true;
+        return true;
+    }
+
     public void OnRequestError()
     {
         Log.Error("RankupManager : Current Request is failed");
-        m_RequestInProgress = false;
+        m_IsRequest = false;
     }
 }

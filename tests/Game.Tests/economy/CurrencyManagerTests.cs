@@ -61,21 +61,21 @@ public sealed class CurrencyManagerTests : GameTest
         Assert.Equal(costs != null, Analytics.HasCurrencySource(nameof(CurrencySource.card_level_up), serverSide: false));
     }
 
-    public static TheoryData<string, string, CurrencyType, int, bool, string, string> SingleDeductions => new()
+    public static TheoryData<string, string, CurrencyType, int, bool, string, string, bool> SingleDeductions => new()
     {
-        // case, held, currency, cost, result, held afterwards, events
-        { "affordable", "Currency_Gold=1", Currency_Gold, 1, true, "Currency_Gold=0", "-1 Currency_Gold" },
-        { "not affordable", "Currency_Gold=1", Currency_Gold, 2, false, "Currency_Gold=1", "" },
-        { "nothing held", "", Currency_Gold, 1, false, "", "" },
-        { "zero of a currency never held is listed at 0, silently", "", Currency_Oil, 0, true, "Currency_Oil=0", "" },
-        { "zero of a held currency", "Currency_Oil=4", Currency_Oil, 0, true, "Currency_Oil=4", "-0 Currency_Oil" },
-        { "none never held", "", None, 500, true, "None=0", "" },
-        { "none held is never taken below 0", "None=0", None, 500, true, "None=0", "" },
+        // case, held, currency, cost, result, held afterwards, events, reported to analytics
+        { "affordable", "Currency_Gold=1", Currency_Gold, 1, true, "Currency_Gold=0", "-1 Currency_Gold", true },
+        { "not affordable", "Currency_Gold=1", Currency_Gold, 2, false, "Currency_Gold=1", "", false },
+        { "nothing held", "", Currency_Gold, 1, false, "", "", false },
+        { "zero of a currency never held is listed at 0, silently", "", Currency_Oil, 0, true, "Currency_Oil=0", "", false },
+        { "zero of a held currency", "Currency_Oil=4", Currency_Oil, 0, true, "Currency_Oil=4", "-0 Currency_Oil", true },
+        { "none never held", "", None, 500, true, "None=0", "", false },
+        { "none held is never taken below 0", "None=0", None, 500, true, "None=0", "", false },
     };
 
     [Theory]
     [MemberData(nameof(SingleDeductions))]
-    public void A_single_deduction_takes_an_affordable_cost_or_nothing(string name, string held, CurrencyType type, int cost, bool result, string after, string events)
+    public void A_single_deduction_takes_an_affordable_cost_or_nothing(string name, string held, CurrencyType type, int cost, bool result, string after, string events, bool reported)
     {
         Hold([.. Map(held)!.Select(e => (e.Key, e.Value))]);
 
@@ -83,6 +83,32 @@ public sealed class CurrencyManagerTests : GameTest
 
         Assert.Equal(after, Held());
         Assert.Equal(events, string.Join("|", m_Changes));
+        // Only an amount that changed is reported, with the deduction's source.
+        Assert.Equal(reported, Analytics.HasCurrencySource(nameof(CurrencySource.heal_unit), serverSide: false));
+    }
+
+    [Fact]
+    public void A_removed_listener_hears_no_more_changes_while_the_others_do()
+    {
+        var removed = new List<string>();
+        CurrencyManager.CurrencySetDelegate onSet = source => removed.Add("set " + source);
+        CurrencyManager.CurrencyAdjustedDelegate onAdded = (type, _) => removed.Add("+" + type);
+        CurrencyManager.CurrencyAdjustedDelegate onRemoved = (type, _) => removed.Add("-" + type);
+        CurrencyManager.OnCurrencySet += onSet;
+        CurrencyManager.OnCurrencyAdded += onAdded;
+        CurrencyManager.OnCurrencyRemoved += onRemoved;
+        Wallet.AddCurrency(Currency_Gold, 5, CurrencySource.none);
+
+        CurrencyManager.OnCurrencySet -= onSet;
+        CurrencyManager.OnCurrencyAdded -= onAdded;
+        CurrencyManager.OnCurrencyRemoved -= onRemoved;
+        m_Changes.Clear();
+        Wallet.AddCurrency(Currency_Gold, 2, CurrencySource.none);
+        Wallet.DeductCost(Currency_Gold, 1, CurrencySource.none);
+        Wallet.SetCurrency("mail", Currency_Oil, 3);
+
+        Assert.Equal(["+Currency_Gold"], removed);
+        Assert.Equal(["+2 Currency_Gold", "-1 Currency_Gold", "set mail"], m_Changes);
     }
 
     [Theory]
@@ -235,6 +261,10 @@ public sealed class CurrencyManagerTests : GameTest
 
         Assert.Equal("Currency_Gold=10,Currency_Oil=25,Currency_Glory=7,Currency_XP=1", Held());
         Assert.Equal(["set battle_rewards", "set cargo_store"], m_Changes);
+        // Each change is reported as the server's, under its source; a map that changed nothing is not.
+        Assert.True(Analytics.HasCurrencySource("battle_rewards", serverSide: true));
+        Assert.True(Analytics.HasCurrencySource("cargo_store", serverSide: true));
+        Assert.False(Analytics.HasCurrencySource("cargo_free", serverSide: true));
     }
 
     [Fact]

@@ -9,12 +9,24 @@ public sealed class BootFlowTests : BootTest
 {
     private static readonly string[] BASE_SCENES = [GameFlowManager.PLAYERBASE_SCENE, GameFlowManager.SHARED_SCENE];
 
+    private const string ABM_INITIALIZED = "[GameFlowManager] Hotfix: ABM initialized";
+
     private string[] AssetRequests => Server.Faults.Requests.ToArray();
+
+    private static Text? DownloadText() => LoadingScreen.Instance?.m_DownloadingMessage;
 
     [Fact]
     public void A_fresh_install_boots_to_Base_on_the_shipped_bundles_through_the_start_up_scenes()
     {
         Start();
+        // A link left marked from before the boot is not shown as connecting once the boot is under way.
+        Assert.True(Pump(() => LoadingScreen.Instance != null && !Scenes.IsLoaded(Bootstrap.SCENE_NAME)), Transcript());
+        LoadingScreen.SetSocialLinkingInProgress(true);
+        Assert.True(Pump(() => Logs.Messages.Contains("[Bootstrap] Initialize asset source")), Transcript());
+        Assert.False(LoadingScreen.SocialLinkingInProgress);
+        // The initial assets are not in yet: from the login on, the loading screen says the rest comes in the background.
+        Assert.True(Pump(() => Logs.Messages.Contains("[GameFlowManager] Login: Successful choosing next game state")), Transcript());
+        Assert.True(DownloadText()!.SceneObject.ActiveSelf);
         BootToBase();
 
         Assert.Equal([SplashScene.NAME, GameStartManager.SCENE_NAME, Bootstrap.SCENE_NAME, GameFlowManager.EMPTY_SCENE, .. BASE_SCENES], ScenesLoaded);
@@ -58,6 +70,11 @@ public sealed class BootFlowTests : BootTest
     {
         Store.SetInt(global::Player.AccountsManager.PLAYER_INITIALDOWNLOAD_PREFS, 1);
         Start();
+        // Without a prompt, what is still to fetch is announced on the loading screen as the managers come up.
+        Assert.True(Pump(() => Logs.Messages.Contains(ABM_INITIALIZED)), Transcript());
+        Assert.Equal(UI.LocUtil.Localize(LoadingScreen.DOWNLOADING_KEY, UI.UIUtil.BytesToString(ABMs.GetTotalDownloadSize())), DownloadText()!.Value);
+        Assert.True(DownloadText()!.SceneObject.ActiveSelf);
+        Assert.True(GameFlowManager.Get().m_DownloadInitiated);
         BootToBase();
 
         Assert.Contains("[GameFlowManager] Hotfix: Use asset bundles", Logs.Messages);
@@ -68,6 +85,10 @@ public sealed class BootFlowTests : BootTest
 
         int before = AssetRequests.Length;
         Restart();
+        // Everything is in the cache: nothing to announce.
+        Assert.True(Pump(() => Logs.Messages.Contains(ABM_INITIALIZED)), Transcript());
+        Assert.False(DownloadText()!.SceneObject.ActiveSelf);
+        Assert.False(GameFlowManager.Get().m_DownloadInitiated);
         BootToBase();
 
         Assert.Equal(["Android/AndroidABM/AndroidABM", "Android/AndroidDataABM/AndroidDataABM"], AssetRequests[before..].Order().ToArray());

@@ -159,4 +159,32 @@ public sealed class AllianceCommandTests : LocalServerTest
         Assert.Null(manager.m_OwnRequest);
         Assert.Equal(1, PlayerWallet.GetDonationTotal());
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Removing_or_ranking_a_member_tells_the_server_only_when_asked_and_refreshes_the_alliance_screen(bool promote, bool send)
+    {
+        Login();
+        PlayerWallet.SetAllianceMembers([
+            new AllianceMemberInfo { userid = PlayerWallet.GetUserID(), rank = (int)PlayerWallet.Rank.Leader, numTrophies = 10 },
+            new AllianceMemberInfo { userid = "npc-ulf", rank = (int)PlayerWallet.Rank.Soldier },
+        ]);
+        string cmd = promote ? ServerInterface.ALLIANCE_ADJUST_RANK_PATH : ServerInterface.ALLIANCE_KICK_PATH;
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, cmd) { Body = """{"header":{"cmd":"%","errcode":0}}""".Replace("%", cmd, StringComparison.Ordinal) });
+
+        if (promote) PlayerWallet.PromoteAllianceMember("npc-ulf", PlayerWallet.Rank.Officer, send);
+        else PlayerWallet.RemoveAllianceMember("npc-ulf", send);
+        Idle();
+
+        if (promote) Assert.Equal((int)PlayerWallet.Rank.Officer, PlayerWallet.GetAllianceMember("npc-ulf")!.rank);
+        else Assert.Null(PlayerWallet.GetAllianceMember("npc-ulf"));
+        Assert.Equal((int)PlayerWallet.Rank.Leader, PlayerWallet.GetAllianceRank());
+        var sent = Server.Received.Where(r => r.Cmd == cmd).Select(r => System.Text.Json.Nodes.JsonNode.Parse(r.Body)!["userid"]!.GetValue<string>());
+        Assert.Equal(send ? ["npc-ulf"] : [], sent);
+        Assert.Equal(1, m_Screen.m_Refreshes);
+        Assert.True(m_Screen.m_LogRefreshQueued);
+    }
 }

@@ -298,18 +298,37 @@ public sealed class BaseCommandsTests : LocalServerTest
         Assert.Equal(200 - 50 - 150, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
     }
 
-    [Fact]
-    public void A_rank_up_reaches_the_rank_up_manager_and_charges_by_the_reply()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_rank_up_reaches_the_rank_up_manager_and_charges_by_the_reply(bool roomOpen)
     {
+        ui.ScreenFixture.Install().Add(UI.ScreenType.UnitCollectionRoom, TestScreens.Template<UnitCollectionRoom>(UI.ScreenType.UnitCollectionRoom));
         Login();
+        var room = roomOpen ? (UnitCollectionRoom)UI.ScreenManager.Get().OpenScreen(UI.ScreenType.UnitCollectionRoom)! : null;
+        Runtime.Step(5);
         PlayerWalletData.AddKey(Tutorial.TutorialKey.OffRails_RankupUnit.ToString());
         Assert.True(RankupManager.Instance!.TryRankup("Unit_Footman"));
-        Assert.False(RankupManager.Instance.TryRankup("Unit_Footman"));
-        WaitFor(() => !RankupManager.Instance.m_RequestInProgress, "rank-up answer");
+        Assert.False(RankupManager.Instance.TryRankup("Unit_Footman", true));
+        Assert.Contains("Requesting is already processing", Logs.Messages);
+        WaitFor(() => !RankupManager.Instance.m_IsRequest, "rank-up answer");
         Idle();
 
         Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
         Assert.Equal(2, Server.PlayerRecord(UserId)!["units"]!["Unit_Footman"]!["rank"]!.GetValue<int>());
         Assert.DoesNotContain(Server.Received, r => r.Cmd == "key.add");
+        // The open collection room plays the effect of the new rank and refills its stats once.
+        if (room != null) Assert.Equal(("2", 1), (string.Join(",", room.m_RankupFXPlayed), room.m_StatsPanelUpdates));
+    }
+
+    [Fact]
+    public void The_developer_rank_up_of_every_unit_is_refused_outside_development_builds_and_ends_the_request()
+    {
+        Login();
+        Application.IsDevelopmentBuild = false;
+        Assert.True(RankupManager.Instance!.TryAllRankup());
+        Idle();
+        Assert.False(RankupManager.Instance.m_IsRequest);
+        Assert.DoesNotContain(Server.Received, r => r.Cmd == ServerInterface.DEV_RANKUP_ALL_PATH);
     }
 }

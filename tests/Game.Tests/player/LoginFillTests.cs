@@ -102,11 +102,12 @@ public sealed class LoginFillTests : GameTest
         Assert.Equal(2, W.GetNumberOfCardsFromDeckID("_0"));
         Assert.Empty(W.GetCardsFromDeckId("_1"));
 
-        Assert.Equal(2, PlayerBaseData.Buildings.Count);
+        Assert.Equal(3, PlayerBaseData.Buildings.Count);
         Assert.Equal("b-1", PlayerBaseData.HQ!.m_InstanceID);
-        // A key without a number after its "-" is refused and logged; -1 is skipped quietly.
-        Assert.DoesNotContain(PlayerBaseData.Buildings, b => b.m_InstanceID == "tower-x");
-        Assert.Contains("[Login] failed to get valid building data", Logs.Messages);
+        // A key without a number after its "-" still loads, as number 0, and is no fault; -1 is skipped quietly.
+        Assert.Equal(0, Assert.Single(PlayerBaseData.Buildings, b => b.m_InstanceID == "tower-x").m_BuildingID);
+        Assert.DoesNotContain(PlayerBaseData.Buildings, b => b.m_InstanceID == "b--1");
+        Assert.DoesNotContain("[Login] failed to get valid building data", Logs.Messages);
 
         Assert.Equal(3, W.seasonsData.seasonid);
         Assert.True(W.IsSeasonRunning());

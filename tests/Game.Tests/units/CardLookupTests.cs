@@ -93,6 +93,30 @@ public sealed class CardLookupTests : GameTest, IDisposable
         Assert.Equal(0, SoldierDB.SortByPvpTier(null, archer));
     }
 
+    [Theory]
+    [InlineData("Master", "Archer", 3, true)]
+    [InlineData("Master", "Knight", -1, false)]
+    [InlineData("Master", "Scout", 1, true)]
+    [InlineData("Other", "Archer", -1, false)]
+    [InlineData("", "Archer", -1, false)]
+    public void A_cards_PvP_tier_and_availability_come_from_the_master_drop_table(string master, string card, int tier, bool listed)
+    {
+        static Economy.DropData Drop(string table, string item, int tierMin, bool enabled = true) => new()
+        {
+            ID = table + item + tierMin, CoreID = table, Enabled = enabled, ItemType = Economy.DropData.DropItemType.Card, m_ItemName = item, m_PVPTierMin = tierMin,
+        };
+        var row = Soldier(card, 1);
+        Install()
+            .Rows(SoldierData.JSON_NAME, row)
+            .Rows(Data.GlobalTunable.JSON_NAME, new Data.GlobalTunable { m_ID = Economy.DropTableDB.MASTER_TABLE_TUNABLE, StringValue = master })
+            // The first drop of the card gives its tier; a disabled drop is no drop; the other table does not count.
+            .Rows(Economy.DropData.JSON_NAME, Drop("Master", "Knight", 2, enabled: false), Drop("Master", "Archer", 3), Drop("Master", "Archer", 5),
+                Drop("Master", "Scout", 1), Drop("Other", "Knight", 4));
+
+        Assert.Equal(tier, row.m_PvPTier);
+        Assert.Equal(listed, row.IsCardInMasterTable());
+    }
+
     [Fact]
     public void NamesThatShareAHashAcrossTheAbilityAndSoldierTablesAreReported()
     {

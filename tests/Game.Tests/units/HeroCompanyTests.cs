@@ -72,6 +72,33 @@ public sealed class HeroCompanyTests : GameTest
         Assert.Equal(4, Logs.Messages.Count(m => m.Contains(CLASS_MISSING, StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(true, "Astrid,Bjorn,Eira")]
+    [InlineData(false, "Eira,Bjorn")]
+    public void TheAvailableHeroesAreTheActiveEventsPoolThenTheShownHeroesThePlayerOwns(bool eventActive, string expected)
+    {
+        Engine.UtcClock.Source = new Engine.ManualUtcSource(new DateTime(2024, 3, 5, 0, 0, 0, DateTimeKind.Utc));
+        var (eira, bjorn, hidden, footman) = (Soldier("Eira", 1), Soldier("Bjorn", 1), Soldier("Hidden", 1), Soldier("Footman", 1));
+        eira.m_Class = bjorn.m_Class = hidden.m_Class = SoldierClass.Hero;
+        hidden.m_Hidden = true;
+        footman.m_Class = SoldierClass.Troop;
+        Install()
+            .Rows(SoldierData.JSON_NAME, eira, bjorn, hidden, footman)
+            .Rows(Events.EventScheduleData.JSON_NAME, new Events.EventScheduleData
+            {
+                ID = "Heroes", InstanceID = "Heroes_run", Enabled = eventActive, PrePhasePeriod = "0", Start = "2024-03-01T00:00:00",
+                PostPhasePeriod = "2024-03-08T00:00:00", End = "2024-03-10T00:00:00", EventTypeSpecificArg = "Pool_Heroes",
+            })
+            .Rows(Events.EventUnitPoolData.JSON_NAME,
+                new Events.EventUnitPoolData { m_ID = "p1", m_PoolID = "Pool_Heroes", m_UnitCoreID = "Astrid" },
+                new Events.EventUnitPoolData { m_ID = "x1", m_PoolID = "Pool_Other", m_UnitCoreID = "Ulf" },
+                new Events.EventUnitPoolData { m_ID = "p2", m_PoolID = "Pool_Heroes", m_UnitCoreID = "Bjorn" });
+        foreach (string name in new[] { "Eira", "Bjorn", "Hidden", "Footman" })
+            Player.PlayerWalletData.m_Roster.Add(BrinUtil.NameLevelToID(name, 1), 1, null);
+
+        Assert.Equal(expected, string.Join(",", HeroCompanyDB.GetAvailableHeroNames()));
+    }
+
     [Fact]
     public void SharesWeighTheDraw()
     {

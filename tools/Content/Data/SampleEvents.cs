@@ -13,6 +13,7 @@ public static class SampleEvents
         bin.AddText(EventTunables.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<EventTunables>(EventTunables.JSON_NAME, [])));
         bin.AddText("EventData_EventCurrency", SheetWriter.WriteRows(SheetValidation.Check<EventCurrency>("EventData_EventCurrency", [])));
         bin.AddText("EventData_ProgressionComponent", SheetWriter.WriteRows(SheetValidation.Check<ProgressionComponent>("EventData_ProgressionComponent", [])));
+        bin.AddText(EventUnitPoolData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<EventUnitPoolData>(EventUnitPoolData.JSON_NAME, [])));
         bin.AddText("EventData_SurvivalComponent", SheetWriter.WriteRows(SheetValidation.Check<SurvivalComponent>("EventData_SurvivalComponent", [])));
     }
 }

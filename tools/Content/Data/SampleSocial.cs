@@ -6,7 +6,7 @@ namespace Content.Data;
 
 /// <summary>
 /// The sheets of the clans and alliances in the sample data bundle: the alliance tuning values the local
-/// server charges by, and the emblems and background colours of its clans.
+/// server charges by, the donation limits per PvP tier, and the emblems and background colours of its clans.
 /// </summary>
 public static class SampleSocial
 {
@@ -18,8 +18,19 @@ public static class SampleSocial
     public static readonly string[] EMBLEMS = ["Raven", "Wolf", "Bear"];
     public static readonly string[] BACKGROUNDS = ["3080C0", "A03020", "30A050"];
 
+    /// <summary>Donations a member may make a day at each PvP tier; the request sizes match the local server's.</summary>
+    public static readonly int[] DAILY_DONATION_LIMITS = [10, 15, 20, 25, 30];
+
     public static void AddSheets(BundleArchive bin)
     {
+        bin.AddText(AllianceDonationLimits.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AllianceDonationLimits.JSON_NAME,
+            SampleLeagues.TIERS.Select((t, i) => new AllianceDonationLimits
+            {
+                m_PvPTier = t.Tier, m_Donate_Common = 5, m_Donate_Rare = 2, m_Donate_Epic = 1, m_DailyDonationLimit = DAILY_DONATION_LIMITS[i],
+                m_Request_Common = 5, m_Request_Rare = 5, m_Request_Epic = 5, m_RequestCooldownHrs = 8,
+                m_RewardPlayerXP_Common = 1, m_RewardPlayerXP_Rare = 5, m_RewardPlayerXP_Epic = 20,
+                m_RewardValor_Common = 1, m_RewardValor_Rare = 5, m_RewardValor_Epic = 20,
+            }).ToArray())));
         bin.AddText("AllianceTunables", SheetWriter.WriteRows(SheetValidation.Check("AllianceTunables", new[]
         {
             new AllianceTunables { m_ID = AllianceTunableDB.CREATE_COST, m_Value = ALLIANCE_CREATE_COST },

@@ -25,7 +25,7 @@ public static partial class DebugUtil
         text.Append("\nOS: ").Append(RuntimeInformation.OSDescription);
         if (Fx.QualityManager.Instance is { } quality)
             text.Append("\n QLTY: ").Append(quality.m_Quality).Append(' ').Append(Engine.Screen.Width).Append('x').Append(Engine.Screen.Height);
-        if (Telemetry.TLogs.Instance.IsEnabled()) text.Append('\n').Append(LogViewerAddress);
+        if (Telemetry.TLogs.Instance.IsEnabled()) text.Append('\n').Append(LogViewerAddress).Append(Telemetry.TLogs.Instance.GetGUID());
         return text.ToString();
     }
 }
