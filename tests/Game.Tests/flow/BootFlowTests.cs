@@ -72,7 +72,7 @@ public sealed class BootFlowTests : BootTest
         Start();
         // Without a prompt, what is still to fetch is announced on the loading screen as the managers come up.
         Assert.True(Pump(() => Logs.Messages.Contains(ABM_INITIALIZED)), Transcript());
-        Assert.Equal(UI.LocUtil.Localize(LoadingScreen.DOWNLOADING_KEY, UI.UIUtil.BytesToString(ABMs.GetTotalDownloadSize())), DownloadText()!.Value);
+        Assert.Equal(UI.LocUtil.LocalizeOr(LoadingScreen.DOWNLOADING_KEY, LoadingScreen.DOWNLOADING_ENGLISH, UI.UIUtil.BytesToString(ABMs.GetTotalDownloadSize())), DownloadText()!.Value);
         Assert.True(DownloadText()!.SceneObject.ActiveSelf);
         Assert.True(GameFlowManager.Get().m_DownloadInitiated);
         BootToBase();
