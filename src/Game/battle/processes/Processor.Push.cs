@@ -1,4 +1,5 @@
 using Battle.Sim;
+using Core;
 using Engine;
 
 namespace Battle.Processes;
@@ -87,25 +88,52 @@ public partial class Processor
     // --- hit hooks ----------------------------------------------------------------------------------
 
     /// <summary>The taker's pre-hit hooks, then the giver's, each in ascending priority and, among equals, in process order.</summary>
+    /// <remarks>
+    /// A hook may apply a hit of its own (retaliation, a share of the damage) that runs this again for the same units:
+    /// each pass walks a list of its own from the pool, so the inner pass never refills the list an outer one walks.
+    /// </remarks>
     public void OnPreHit(Hit hit)
     {
-        GetProcesses(m_PreHitProcesses, active: true);
-        SortStable(m_PreHitProcesses, static p => (int)p.HitPriority);
-        for (int i = 0; i < m_PreHitProcesses.Count; i++) m_PreHitProcesses[i].OnPreHitTaker(hit);
+        var takerHooks = ListPool<IPreHitTakerReciever>.Request();
+        try
+        {
+            GetProcesses(takerHooks, active: true);
+            SortStable(takerHooks, static p => (int)p.HitPriority);
+            for (int i = 0; i < takerHooks.Count; i++) takerHooks[i].OnPreHitTaker(hit);
+        }
+        finally
+        {
+            ListPool<IPreHitTakerReciever>.Return(takerHooks);
+        }
 
         var giver = hit.giver;
         if (giver == null) return;
-        var giverProcessor = giver.GetProcessor();
-        giverProcessor.GetProcesses(m_PreShootProcesses, active: true);
-        SortStable(m_PreShootProcesses, static p => (int)p.HitGiverPriority);
-        for (int i = 0; i < m_PreShootProcesses.Count; i++) m_PreShootProcesses[i].OnPreHitGiver(hit);
+        var giverHooks = ListPool<IPreHitGiverReciever>.Request();
+        try
+        {
+            giver.GetProcessor().GetProcesses(giverHooks, active: true);
+            SortStable(giverHooks, static p => (int)p.HitGiverPriority);
+            for (int i = 0; i < giverHooks.Count; i++) giverHooks[i].OnPreHitGiver(hit);
+        }
+        finally
+        {
+            ListPool<IPreHitGiverReciever>.Return(giverHooks);
+        }
     }
 
     public void OnPostHit()
     {
-        GetProcesses(m_PostHitProcesses, active: true);
-        SortStable(m_PostHitProcesses, static p => (int)p.PostHitPriority);
-        for (int i = 0; i < m_PostHitProcesses.Count; i++) m_PostHitProcesses[i].OnPostHit();
+        var hooks = ListPool<IPostHitReciever>.Request();
+        try
+        {
+            GetProcesses(hooks, active: true);
+            SortStable(hooks, static p => (int)p.PostHitPriority);
+            for (int i = 0; i < hooks.Count; i++) hooks[i].OnPostHit();
+        }
+        finally
+        {
+            ListPool<IPostHitReciever>.Return(hooks);
+        }
     }
 
     // Insertion sort by priority: stable, so equal priorities keep their process order, and it allocates nothing.

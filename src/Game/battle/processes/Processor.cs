@@ -26,9 +26,6 @@ public partial class Processor
     public bool m_InterruptAI;
     public int m_InterruptPriority;
     public int m_DisallowedPriority = (int)UnitProcess.Priority.None;
-    private readonly List<IPreHitTakerReciever> m_PreHitProcesses = [];
-    private readonly List<IPostHitReciever> m_PostHitProcesses = [];
-    private readonly List<IPreHitGiverReciever> m_PreShootProcesses = [];
 
     private string UnitName => m_Unit != null && m_Unit.IsAlive ? m_Unit.SceneObject.Name : "";
 

@@ -43,10 +43,6 @@ public class Unit : Behaviour
     [NotSerialized] public MovementElement m_CurrentElement;
     [NotSerialized] public UnitSpeed m_SpeedScale = new();
     [NotSerialized] public Processor m_Processor = new();
-    // Sized when the unit is made, so that its first hits in a fight do not grow them.
-    [NotSerialized] public List<IHitReciever> m_HitBehaviours = new(4);
-    [NotSerialized] public List<IHitReciever> m_HitProcesses = new(4);
-    [NotSerialized] public List<IHitGiver> m_HitGivenProcesses = new(4);
     [NotSerialized] public UnitControllingPanel? m_ControllingPanel;
     [NotSerialized] public GenerateRagePassive2? m_RagePassive;
     [NotSerialized] public VictoryConditions? m_VictoryConditionsRef;
@@ -258,19 +254,36 @@ public class Unit : Behaviour
     public void ApplyHitInternal(Hit hit)
     {
         m_UI?.UpdateHealth();
-        m_HitBehaviours.Clear();
-        foreach (var component in SceneObject.Components)
-            if (component is IHitReciever receiver) m_HitBehaviours.Add(receiver);
-        for (int i = 0; i < m_HitBehaviours.Count; i++) m_HitBehaviours[i].OnHit(hit);
+        // A receiver may apply a hit of its own to this unit (or to the giver); each pass walks a list of its own from the
+        // pool, so that the inner hit's pass never refills the list an outer one is walking.
+        var receivers = ListPool<IHitReciever>.Request();
+        try
+        {
+            foreach (var component in SceneObject.Components)
+                if (component is IHitReciever receiver) receivers.Add(receiver);
+            for (int i = 0; i < receivers.Count; i++) receivers[i].OnHit(hit);
 
-        m_Processor.GetProcesses(m_HitProcesses, active: false);
-        for (int i = 0; i < m_HitProcesses.Count; i++) m_HitProcesses[i].OnHit(hit);
+            m_Processor.GetProcesses(receivers, active: false);
+            for (int i = 0; i < receivers.Count; i++) receivers[i].OnHit(hit);
+        }
+        finally
+        {
+            ListPool<IHitReciever>.Return(receivers);
+        }
 
         var giver = hit.giver;
         if (giver == null) return;
-        giver.m_Processor.GetProcesses(m_HitGivenProcesses, active: false);
-        for (int i = 0; i < m_HitGivenProcesses.Count; i++)
-            if (m_HitGivenProcesses[i] is UnitProcess { m_Active: true }) m_HitGivenProcesses[i].OnHitGiven(hit);
+        var givers = ListPool<IHitGiver>.Request();
+        try
+        {
+            giver.m_Processor.GetProcesses(givers, active: false);
+            for (int i = 0; i < givers.Count; i++)
+                if (givers[i] is UnitProcess { m_Active: true }) givers[i].OnHitGiven(hit);
+        }
+        finally
+        {
+            ListPool<IHitGiver>.Return(givers);
+        }
     }
 
     public void ReplayHit(Hit hit)
