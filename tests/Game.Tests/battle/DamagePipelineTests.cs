@@ -85,6 +85,28 @@ public class DamagePipelineTests : GameTest
         Assert.Equal(105f, hp.GetCurrentHealth());
     }
 
+    [Theory]
+    [InlineData(true, 30f, "100>70")]
+    [InlineData(true, 500f, "100>DEAD")]
+    [InlineData(false, 30f, null)]          // a release build never reads the option
+    public void The_developer_health_log_shows_each_change_with_its_hit(bool development, float damage, string? change)
+    {
+        var unit = Make(-1);
+        unit.GetHealth().SetMaxHealth(100f);
+        Application.IsDevelopmentBuild = development;
+        Debug.BrinDebugOptions.LogHealthChanges.Set();
+        unit.GetHealth().HealthChanged(new Hit(null, unit, new AttackInfo(damage, false, false)), false);
+        var lines = Logs.Entries.Where(e => e.Message.Contains("HealthBehaviour.HealthChanged()")).Select(e => e.Message).ToList();
+        if (change == null)
+        {
+            Assert.Empty(lines);
+            return;
+        }
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Assert.Equal("<color=orange>Unit-1 HealthBehaviour.HealthChanged() " + change + "\nArmor changed: 0>0Hit(> sourceDelta: -"
+            + damage.ToString(inv) + " actualDelta: " + (-MathF.Min(damage, 100f)).ToString(inv) + ") 0</color>", Assert.Single(lines));
+    }
+
     [Fact]
     public void A_missing_crit_multiplier_is_reported_once()
     {
