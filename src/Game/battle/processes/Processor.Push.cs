@@ -1,5 +1,4 @@
 using Battle.Sim;
-using Core;
 using Engine;
 
 namespace Battle.Processes;
@@ -88,13 +87,9 @@ public partial class Processor
     // --- hit hooks ----------------------------------------------------------------------------------
 
     /// <summary>The taker's pre-hit hooks, then the giver's, each in ascending priority and, among equals, in process order.</summary>
-    /// <remarks>
-    /// A hook may apply a hit of its own (retaliation, a share of the damage) that runs this again for the same units:
-    /// each pass walks a list of its own from the pool, so the inner pass never refills the list an outer one walks.
-    /// </remarks>
     public void OnPreHit(Hit hit)
     {
-        var takerHooks = ListPool<IPreHitTakerReciever>.Request();
+        var takerHooks = m_PreHitProcesses.Take();
         try
         {
             GetProcesses(takerHooks, active: true);
@@ -103,12 +98,12 @@ public partial class Processor
         }
         finally
         {
-            ListPool<IPreHitTakerReciever>.Return(takerHooks);
+            m_PreHitProcesses.Give(takerHooks);
         }
 
         var giver = hit.giver;
         if (giver == null) return;
-        var giverHooks = ListPool<IPreHitGiverReciever>.Request();
+        var giverHooks = m_PreShootProcesses.Take();
         try
         {
             giver.GetProcessor().GetProcesses(giverHooks, active: true);
@@ -117,13 +112,13 @@ public partial class Processor
         }
         finally
         {
-            ListPool<IPreHitGiverReciever>.Return(giverHooks);
+            m_PreShootProcesses.Give(giverHooks);
         }
     }
 
     public void OnPostHit()
     {
-        var hooks = ListPool<IPostHitReciever>.Request();
+        var hooks = m_PostHitProcesses.Take();
         try
         {
             GetProcesses(hooks, active: true);
@@ -132,7 +127,7 @@ public partial class Processor
         }
         finally
         {
-            ListPool<IPostHitReciever>.Return(hooks);
+            m_PostHitProcesses.Give(hooks);
         }
     }
 

@@ -4,8 +4,8 @@ namespace Battle.Sim;
 
 /// <summary>The one entry point of every live damage or heal source; raises <see cref="OnHit"/> after each.</summary>
 /// <remarks>
-/// A static class rather than an object of the battle scene: it holds nothing but the event, whose listener (the battle
-/// recorder) leaves it when disabled, and a fresh runtime clears it; no caller waits on a scene object's life.
+/// A static class rather than an object of the battle scene: it holds nothing but the event, which a fresh runtime
+/// clears, and no caller waits on a scene object's life.
 /// </remarks>
 public static class HitManager
 {

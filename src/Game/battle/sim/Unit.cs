@@ -43,6 +43,11 @@ public class Unit : Behaviour
     [NotSerialized] public MovementElement m_CurrentElement;
     [NotSerialized] public UnitSpeed m_SpeedScale = new();
     [NotSerialized] public Processor m_Processor = new();
+    // A receiver may apply a hit of its own to this unit, so each pass takes a list of its own. Made with the unit, so
+    // that its first hits in a fight grow nothing.
+    [NotSerialized] public ScratchLists<IHitReciever> m_HitBehaviours = new(4);
+    [NotSerialized] public ScratchLists<IHitReciever> m_HitProcesses = new(4);
+    [NotSerialized] public ScratchLists<IHitGiver> m_HitGivenProcesses = new(4);
     [NotSerialized] public UnitControllingPanel? m_ControllingPanel;
     [NotSerialized] public GenerateRagePassive2? m_RagePassive;
     [NotSerialized] public VictoryConditions? m_VictoryConditionsRef;
@@ -254,35 +259,41 @@ public class Unit : Behaviour
     public void ApplyHitInternal(Hit hit)
     {
         m_UI?.UpdateHealth();
-        // A receiver may apply a hit of its own to this unit (or to the giver); each pass walks a list of its own from the
-        // pool, so that the inner hit's pass never refills the list an outer one is walking.
-        var receivers = ListPool<IHitReciever>.Request();
+        var behaviours = m_HitBehaviours.Take();
         try
         {
             foreach (var component in SceneObject.Components)
-                if (component is IHitReciever receiver) receivers.Add(receiver);
-            for (int i = 0; i < receivers.Count; i++) receivers[i].OnHit(hit);
-
-            m_Processor.GetProcesses(receivers, active: false);
-            for (int i = 0; i < receivers.Count; i++) receivers[i].OnHit(hit);
+                if (component is IHitReciever receiver) behaviours.Add(receiver);
+            for (int i = 0; i < behaviours.Count; i++) behaviours[i].OnHit(hit);
         }
         finally
         {
-            ListPool<IHitReciever>.Return(receivers);
+            m_HitBehaviours.Give(behaviours);
+        }
+
+        var processes = m_HitProcesses.Take();
+        try
+        {
+            m_Processor.GetProcesses(processes, active: false);
+            for (int i = 0; i < processes.Count; i++) processes[i].OnHit(hit);
+        }
+        finally
+        {
+            m_HitProcesses.Give(processes);
         }
 
         var giver = hit.giver;
         if (giver == null) return;
-        var givers = ListPool<IHitGiver>.Request();
+        var given = m_HitGivenProcesses.Take();
         try
         {
-            giver.m_Processor.GetProcesses(givers, active: false);
-            for (int i = 0; i < givers.Count; i++)
-                if (givers[i] is UnitProcess { m_Active: true }) givers[i].OnHitGiven(hit);
+            giver.m_Processor.GetProcesses(given, active: false);
+            for (int i = 0; i < given.Count; i++)
+                if (given[i] is UnitProcess { m_Active: true }) given[i].OnHitGiven(hit);
         }
         finally
         {
-            ListPool<IHitGiver>.Return(givers);
+            m_HitGivenProcesses.Give(given);
         }
     }
 
