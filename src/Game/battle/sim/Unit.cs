@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle.Processes;
 using Battle.Session;
 using Core;
+using Debug;
 using Engine;
 using Flow;
 using Units;
@@ -186,10 +187,24 @@ public class Unit : Behaviour
     {
         GetTargeting()?.OnUpdate();
         m_Processor.Update();
-        if (m_Animator == null) return;
-        if (m_Pathing != null && IsMoving()) m_Animator.Speed = m_SpeedScale.GetMoveAnimationSpeed();
-        else if (m_IsAttacking) m_Animator.Speed = m_SpeedScale.GetAttackAnimationSpeed();
-        else m_Animator.Speed = m_SpeedScale.GetAbilityAnimationSpeed();
+        if (m_Animator != null)
+        {
+            if (m_Pathing != null && IsMoving()) m_Animator.Speed = m_SpeedScale.GetMoveAnimationSpeed();
+            else if (m_IsAttacking) m_Animator.Speed = m_SpeedScale.GetAttackAnimationSpeed();
+            else m_Animator.Speed = m_SpeedScale.GetAbilityAnimationSpeed();
+        }
+        if (BrinDebugOptions.DrawTargeting.IsSet() || BrinDebugOptions.DrawPathfinding.IsSet()) DrawDebug();
+    }
+
+    // The developer view: a line to the target and, for a living soldier that reserves ground, its way and its spot.
+    private void DrawDebug()
+    {
+        var position = GetPosition();
+        if (GetTarget() is { } target && target.IsAlive) DebugLines.DrawLine(position, target.GetPosition(), Color.Red);
+        if (this is not SoldierUnit || m_Health.IsDead() || !IsReservingSpace()) return;
+        var destination = GetDestination();
+        DebugLines.DrawLine(position, destination, Color.Yellow);
+        DebugUtil.DrawCircle(destination, GetHitBoxRadius(), Color.Yellow, 0f);
     }
 
     public void OnLateUpdate() => m_Processor.LateUpdate();
