@@ -147,7 +147,7 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
         if (!m_ShaderSwapped) SwapToDeathShader();
         m_FadeTimer -= Time.DeltaTime;
         float opacity = m_FadeDuration > 0f ? Math.Clamp(m_FadeTimer / m_FadeDuration, 0f, 1f) : 0f;
-        float hue = BrinUtil.GetHueShiftValue(Team.Attacker);
+        float hue = m_SwitchColorOnDeath ? BrinUtil.GetHueShiftValue(Team.Attacker) : 0f;
         foreach (var renderer in m_Renderers)
         {
             if (renderer == null) continue;

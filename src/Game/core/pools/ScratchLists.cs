@@ -19,9 +19,6 @@ public sealed class ScratchLists<T>
         m_Lists = new List<List<T>>(1) { new(capacity) };
     }
 
-    /// <summary>The number of lists taken and not yet given back.</summary>
-    public int Depth => m_Depth;
-
     /// <summary>An empty list that no pass in progress is using.</summary>
     public List<T> Take()
     {
