@@ -5,8 +5,9 @@ namespace Engine;
 /// <summary>
 /// Moves its object along paths over the loaded navigation grid: asks a path when given a destination (answered at
 /// its next update, while <see cref="PathPending"/> is true), accelerates to its speed, turns at its angular speed,
-/// brakes to stop within the stopping distance, and asks again when obstacles change the grid.
+/// brakes to stop within the stopping distance, and, with <see cref="AutoRepath"/>, asks again when obstacles change the grid.
 /// </summary>
+/// <remarks>Agents of this engine never steer round each other or round obstacles that do not carve the grid.</remarks>
 public sealed class NavMeshAgent : Behaviour
 {
     public float Speed = 3.5f;
@@ -19,6 +20,8 @@ public sealed class NavMeshAgent : Behaviour
     public bool UpdatePosition = true;
     public bool UpdateRotation = true;
     public bool AutoBraking = true;
+    /// <summary>Whether the path is asked again when obstacles change the grid under the agent; off, it is kept until the next destination.</summary>
+    public bool AutoRepath = true;
 
     private readonly NavMeshPath m_path = new();
     private Vector3 m_destination;
@@ -34,6 +37,19 @@ public sealed class NavMeshAgent : Behaviour
     public NavMeshPath Path => m_path;
     public Vector3 Destination => m_destination;
     public bool IsStopped { get; set; }
+
+    /// <summary>
+    /// Steering round other agents and obstacles that do not carve: this engine has none, so the setting is always off;
+    /// asking for it is reported as unsupported instead of pretending.
+    /// </summary>
+    public bool ObstacleAvoidance
+    {
+        get => false;
+        set
+        {
+            if (value) Log.Warning("NavMeshAgent.ObstacleAvoidance " + AttachedObject?.Name + ": obstacle avoidance is not supported; the agent moves without it");
+        }
+    }
     public Vector3 Velocity
     {
         get => m_velocity;
@@ -97,7 +113,7 @@ public sealed class NavMeshAgent : Behaviour
     public void Step(float dt)
     {
         var position = Transform.Position;
-        if (m_hasDestination && (m_pending || NavMesh.VersionAt(position) != m_pathVersion)) Repath(position);
+        if (m_hasDestination && (m_pending || (AutoRepath && NavMesh.VersionAt(position) != m_pathVersion))) Repath(position);
         if (!m_hasDestination || m_path.CornerCount == 0 || IsStopped)
         {
             m_velocity = Vectors.MoveTowards(m_velocity, Vector3.Zero, Acceleration * dt);

@@ -21,4 +21,9 @@ public abstract class DataAsset : EngineAsset
         (clone as ISerializationHooks)?.AfterDeserialize();
         return clone;
     }
+
+    /// <summary>Runs once when the asset is destroyed (at the end of the frame it was asked for, or at once when destroyed immediately).</summary>
+    protected virtual void OnDestroy() { }
+
+    internal override void OnDestroyed() => OnDestroy();
 }

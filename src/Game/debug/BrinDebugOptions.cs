@@ -2,7 +2,7 @@ using Core;
 
 namespace Debug;
 
-/// <summary>The battle's developer switches: action-point cheats and the deployment outlines.</summary>
+/// <summary>The battle's developer switches: action-point cheats, the deployment, targeting and path lines, and the health log.</summary>
 [DebugOptionList]
 public static class BrinDebugOptions
 {
@@ -18,5 +18,17 @@ public static class BrinDebugOptions
 
     /// <summary>Action points come from damaged buildings instead of the clock; the overtime rate is not switched to.</summary>
     public static readonly DebugOption.Toggle BuildingAPGeneration = new(GROUP_BATTLE, "Building AP Generation",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>Every health change a hit makes is logged with the hit.</summary>
+    public static readonly DebugOption.Toggle LogHealthChanges = new(GROUP_BATTLE, "Log Health Changes",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>Each unit draws a line to its target.</summary>
+    public static readonly DebugOption.Toggle DrawTargeting = new(GROUP_BATTLE, "Draw Targeting",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
+    /// <summary>Each unit draws a line to its target, and each soldier that reserves ground its way and its spot.</summary>
+    public static readonly DebugOption.Toggle DrawPathfinding = new(GROUP_BATTLE, "Draw Pathfinding",
         DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
 }

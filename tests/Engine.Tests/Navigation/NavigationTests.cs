@@ -105,6 +105,44 @@ public sealed class NavigationTests : EngineTest
         Assert.Equal(NavMeshPathStatus.PathComplete, Path(start, end).Status);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_agent_asks_its_path_again_when_the_grid_changes_only_with_automatic_repathing(bool autoRepath)
+    {
+        NavMesh.AddNavMeshData(NavMeshData.Create("open", Vector3.Zero, 10, 10, 1f));
+        var agent = new SceneObject("unit").AddComponent<NavMeshAgent>();
+        agent.AutoRepath = autoRepath;
+        Assert.True(agent.Warp(new Vector3(0.5f, 0, 5.5f)));
+        agent.Speed = 0.01f;
+        agent.SetDestination(new Vector3(9.5f, 0, 5.5f));
+        Runtime.Step();
+        Assert.Equal((NavMeshPathStatus.PathComplete, 2), (agent.PathStatus, agent.Path.CornerCount));
+
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(5f, 0, 5f);
+        wall.AddComponent<NavMeshObstacle>().Size = new Vector3(1f, 1f, 20f);
+        Runtime.Step();
+        Runtime.Step();
+        // Off, the agent keeps the path it had; on, it finds the wall has cut the way.
+        Assert.Equal(autoRepath ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete, agent.PathStatus);
+
+        agent.SetDestination(new Vector3(9.5f, 0, 5.5f));   // a new destination always asks anew
+        Runtime.Step();
+        Assert.Equal(NavMeshPathStatus.PathPartial, agent.PathStatus);
+    }
+
+    [Fact]
+    public void Obstacle_avoidance_is_reported_as_unsupported_and_stays_off()
+    {
+        var agent = new SceneObject("unit").AddComponent<NavMeshAgent>();
+        agent.ObstacleAvoidance = false;
+        Assert.Empty(Logs.Entries);
+        agent.ObstacleAvoidance = true;
+        Assert.False(agent.ObstacleAvoidance);
+        Assert.True(Logs.Contains("NavMeshAgent.ObstacleAvoidance unit: obstacle avoidance is not supported", LogLevel.Warning));
+    }
+
     [Fact]
     public void An_agent_walks_its_path_at_its_speed_stops_within_its_distance_and_warps()
     {

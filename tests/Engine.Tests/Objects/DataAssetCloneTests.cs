@@ -15,6 +15,19 @@ public sealed class DataAssetCloneTests : EngineTest, IDisposable
         public int Runs { get => m_runs; set => m_runs = value; }
     }
 
+    /// <summary>Counts its destruction hook.</summary>
+    public sealed class Counted : DataAsset
+    {
+        [NotSerialized] public int Destroys;
+        [NotSerialized] public bool AliveInHook = true;
+
+        protected override void OnDestroy()
+        {
+            Destroys++;
+            AliveInHook = IsAlive;
+        }
+    }
+
     public sealed class UsesAttack : Behaviour
     {
         public Attack? Attack;
@@ -84,5 +97,23 @@ public sealed class DataAssetCloneTests : EngineTest, IDisposable
         Assert.NotNull(bundle.LoadAsset<TextAsset>("slash"));
         Assert.True(Logs.Contains("data asset 'slash'", LogLevel.Error));
         bundle.Unload(true);
+    }
+
+    [Fact]
+    public void A_destroyed_data_asset_runs_its_hook_once_at_the_end_of_the_frame()
+    {
+        var asset = new Counted { Name = "counted" };
+        EngineObject.Destroy(asset);
+        EngineObject.Destroy(asset);
+        Assert.Equal((0, true), (asset.Destroys, asset.IsAlive));
+        Runtime.Step();
+        Assert.Equal((1, false, false), (asset.Destroys, asset.IsAlive, asset.AliveInHook));
+        EngineObject.Destroy(asset);
+        Runtime.Step();
+        Assert.Equal(1, asset.Destroys);
+
+        var now = new Counted { Name = "now" };
+        EngineObject.DestroyImmediate(now);
+        Assert.Equal(1, now.Destroys);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle.Processes;
 using Battle.Session;
 using Battle.Sim;
+using Core;
 using Engine;
 
 namespace Game.Tests.battle;
@@ -140,6 +141,29 @@ public class AttackAndDeathTests : GameTest
         battle.Step(10);
         Assert.True(victim.SceneObject == null || victim.SceneObject.IsDestroying || !battle.Units.Contains(victim));
         Assert.InRange(Time.FrameCount - start, 46, 48);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_death_clears_the_highlight_and_takes_the_attacking_side_s_colour_whoever_killed()
+    {
+        var battle = BattleFixture.Start(seed: 2);
+        battle.UseAttackAndDeath(death: d => d.m_SwitchColorOnDeath = true);
+        var killer = battle.Place(BattleFixture.SOLDIER, new Vector3(10f, 0f, 0f), Team.Defender);
+        var victim = battle.Place(BattleFixture.SOLDIER, new Vector3(-10f, 0f, 0f), Team.Attacker);
+        var renderer = victim.SceneObject.AddComponent<MeshRenderer>();
+        unitDeath(victim).m_Renderers = [renderer];
+        var selection = victim.SceneObject.AddComponent<UnitSelection>();
+        selection.SetColor(HighlightColor.Selected);
+
+        HitManager.ApplyHit(new Hit(killer, victim, new AttackInfo(1000f, false, heal: false)));
+        var block = new MaterialPropertyBlock();
+        renderer.GetPropertyBlock(block);
+        Assert.Equal(BrinUtil.GetHueShiftValue(Team.Attacker), block.GetFloat("_HueShift"));
+        Assert.Equal(HighlightColor.Selected, selection.m_Color);
+        battle.Step(2);
+        Assert.True(unitDeath(victim).IsActive());
+        Assert.Equal(HighlightColor.None, selection.m_Color);
         battle.Stop();
     }
 

@@ -106,6 +106,7 @@ public sealed class DeathVariantTests : GameTest
         battle.UseAttackAndDeath();
         var asset = new Bomb { Name = "Explode", m_StateName = "Explode", m_Radius = 6f };
         BattleFight.SetProcesses(battle, BattleFixture.HQ, new FixtureIdleAction { Name = "Idle" }, asset);
+        battle.Template(BattleFixture.HQ).AddComponent<Battle.Session.UnitUIBehaviour>();
         var near = battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
         var beyond = battle.Place(BattleFixture.SOLDIER, new Vector3(7f, 0f, 0f), Team.Defender);
         var bomb = battle.Place(BattleFixture.HQ, Vector3.Zero, Team.Attacker);
@@ -113,6 +114,7 @@ public sealed class DeathVariantTests : GameTest
         var explode = bomb.GetProcessor().GetAllActionsOfType<Bomb>().Single();
         Assert.True(explode.IsActive());
         Assert.False(bomb.GetTargetable().IsTargetable());
+        Assert.False(bomb.GetUI()!.IsVisible);
         Assert.DoesNotContain(battle.Hits, h => h.giver == bomb);
 
         explode.Fire();

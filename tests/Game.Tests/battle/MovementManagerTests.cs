@@ -125,13 +125,13 @@ public class MovementManagerTests : GameTest
         var stopped = Waiting(0f, 0f, new Vector2(5f, 5f));
         var gone = Waiting(4f, 0f, new Vector2(9f, 5f));
         stopped.GetPathing()!.StopMoving();
-        EngineObject.Destroy(gone.SceneObject);
-        Runtime.Step();   // the destroy happens at the end of this frame
-        m_Movement.Searched.Clear();
+        // Destroyed before the frame in which the manager comes to its request, as a unit that died a frame earlier.
+        EngineObject.DestroyImmediate(gone.SceneObject);
         Runtime.Step();
 
         Assert.Empty(m_Movement.GetRequests());
-        Assert.DoesNotContain(stopped, m_Movement.Searched);
+        Assert.Empty(m_Movement.Searched);
+        Assert.False(stopped.IsMoving());
         Assert.False(stopped.GetPathing()!.PathfindingFailed());
         Assert.False(Logs.Contains("This should not get called", LogLevel.Error));
     }

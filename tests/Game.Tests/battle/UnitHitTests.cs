@@ -112,4 +112,25 @@ public class UnitHitTests : GameTest
         processor.ReplayProcess(9, null);
         Assert.True(Logs.Contains("Defender_Footman01_-1 Processor.ReplayProcess() Could not find process ID 9", LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_view_draws_the_line_to_the_target_and_a_reserving_soldier_s_way(bool on)
+    {
+        var attacker = m_Battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker)!;
+        var defender = m_Battle.Spawn(BattleFixture.SOLDIER, new Vector3(4f, 0f, 0f), Team.Defender)!;
+        m_Battle.Step(5);
+        Assert.Same(defender, attacker.GetTarget());
+        Application.IsDevelopmentBuild = true;
+        if (on) Debug.BrinDebugOptions.DrawPathfinding.Set();
+        DebugLines.Clear();
+
+        attacker.OnUpdate();
+
+        var lines = DebugLines.Lines;
+        Assert.Equal(on, lines.Any(l => l.Start == attacker.GetPosition() && l.End == defender.GetPosition()));
+        Assert.Equal(on, lines.Any(l => l.Start == attacker.GetPosition() && l.End == attacker.GetDestination()));
+        Assert.Equal(on ? 22 : 0, lines.Count);   // the two lines and the spot's circle of 20 segments
+    }
 }

@@ -49,10 +49,13 @@ public class UnitQueryTests : GameTest
     {
         var attackers = Row(2, Team.Attacker);
         var defender = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(5f, 0f, 0f), Team.Defender);
+        m_Battle.Place(BattleFixture.SOLDIER, new Vector3(-5f, 0f, 0f), Team.None);   // of no side: nobody's enemy
         var query = UnitManager.GetQuery();
         query.SetEnemy(Team.Attacker);
         Assert.Equal([defender], query.Query(0));
-        Assert.NotEmpty(attackers);
+        var reverse = UnitManager.GetQuery();
+        reverse.SetEnemy(Team.Defender);
+        Assert.Equal(attackers, reverse.Query(0));
     }
 
     // Range 5 from a point, a candidate of hit-box radius 1: its position and root within 5 + 1 + 0.2 + 0.01, its
@@ -79,11 +82,10 @@ public class UnitQueryTests : GameTest
         var centre = m_Battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker, radius: 1f);
         // 1 + 2 + 0.2 around the centre, widened by the candidate's 0.5 + 0.2 + 0.01: 3.91.
         var near = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(3.9f, 0f, 0f), Team.Defender, radius: 0.5f);
-        var far = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 3.92f), Team.Defender, radius: 0.5f);
+        m_Battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 3.92f), Team.Defender, radius: 0.5f);   // just beyond
         var query = UnitManager.GetQuery();
         query.SetRange(2f, centre);
         Assert.Equal([centre, near], query.Query(0));
-        Assert.NotNull(far);
     }
 
     [Theory]

@@ -62,6 +62,19 @@ public class WalkingTests : GameTest
     }
 
     [Fact]
+    public void A_unit_s_agent_keeps_its_granted_path_and_neither_brakes_nor_steers_round_others()
+    {
+        var battle = Walking(seed: 3);
+        var walker = battle.Place(BattleFixture.SOLDIER, new Vector3(-8f, 0f, 0f), Team.Attacker, squad: -1);
+        var agent = walker.GetComponent<NavMeshAgent>()!;
+        Assert.Equal((false, false, false, false), (agent.Enabled, agent.AutoRepath, agent.AutoBraking, agent.ObstacleAvoidance));
+        Assert.Equal((walker.GetHitBoxRadius(), PathfindingAI.END_REACHED_TOLERANCE - Util.EPSILON, 1000f, 360f),
+            (agent.Radius, agent.StoppingDistance, agent.Acceleration, agent.AngularSpeed));
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("NavMeshAgent"));
+        battle.Stop();
+    }
+
+    [Fact]
     public void A_unit_walks_around_a_building_s_carved_obstacle_to_its_spot()
     {
         var battle = Walking(seed: 3, withGoTo: true);

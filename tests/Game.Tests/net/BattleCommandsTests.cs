@@ -182,8 +182,7 @@ public sealed class BattleCommandsTests : CommandTest
 
         string[] finishes = ["invasion.pvp_finish", "invasion.revenge_pvp_finish", "clan_war.pvp_finish", "event_battle.pvp_finish", "event_battle.pve_finish", "invasion.pve_finish", "invasion.campaign_done"];
         var sent = Server.Received.Where(r => finishes.Contains(r.Cmd)).Select(r => r.Cmd).ToArray();
-        Assert.Equal(expected == null ? [] : [expected], sent);
-        Assert.False(string.IsNullOrEmpty(name));
+        Assert.True(sent.SequenceEqual(expected == null ? [] : [expected]), name + " sent: " + string.Join(", ", sent));
     }
 
     [Fact]

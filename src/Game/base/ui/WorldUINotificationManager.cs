@@ -25,11 +25,16 @@ public sealed class WorldUINotificationManager : Behaviour
     public static void SpawnFloatingText(int amount, string iconSpriteName, Transform? worldParent) { }
 
     /// <summary>
-    /// Flies the icons from a world object to a screen rectangle, one callback per arriving icon and one at the end.
-    /// The flying icons come with their templates: until then nothing flies and neither callback runs.
+    /// Flies the icons from a world object to a screen element, calling <paramref name="onSingleCompleteAction"/> as each
+    /// arrives and <paramref name="onFullCompleteAction"/> after the last. The flying icons come with their templates:
+    /// until then each icon arrives at once, so that what the caller gives per icon is still given.
     /// </summary>
-    public void SpawnIconExplosion3D(Transform animateFrom3D, RectTransform? animateTo, string iconSpriteName, int iconCount,
-        Action? onSingleCompleteAction, Action? onFullCompleteAction) { }
+    public static void SpawnIconExplosion3D(Transform? animateFrom3D, Transform? animateTo, string iconSpriteName, int iconCount,
+        Action? onSingleCompleteAction, Action? onFullCompleteAction)
+    {
+        for (int i = 0; i < iconCount; i++) onSingleCompleteAction?.Invoke();
+        onFullCompleteAction?.Invoke();
+    }
 
     /// <summary>
     /// A new upgrade marker over the building's model, attached to it and owned by the caller; none without the manager,

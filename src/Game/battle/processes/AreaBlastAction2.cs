@@ -50,6 +50,7 @@ public abstract class AreaBlastAction2 : BaseAttackAction2
         m_RateSet = false;
         m_Done = false;
         m_EventsRecieved = 0;
+        m_Unit?.GetUI()?.SetVisible(false);
         m_Unit?.GetTargetable().SetTargetable(false);
     }
 

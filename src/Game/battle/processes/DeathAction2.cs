@@ -74,15 +74,14 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
             m_DeathBlow = m_OwnDeathBlow;
         }
         else m_DeathBlow = hit.Clone();
-        if (m_SwitchColorOnDeath) SetHueShift(m_DeathBlow);
+        if (m_SwitchColorOnDeath) SetHueShift();
         Request();
     }
 
-    private void SetHueShift(Hit? hit)
+    // A unit that switches colour on death takes the attacking side's, whoever dealt the blow.
+    private void SetHueShift()
     {
-        var attacker = hit?.giver;
-        if (attacker == null) return;
-        float hue = BrinUtil.GetHueShiftValue(attacker.GetTeam());
+        float hue = BrinUtil.GetHueShiftValue(Team.Attacker);
         foreach (var renderer in m_Renderers)
         {
             if (renderer == null) continue;
@@ -108,6 +107,7 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
     protected void BeginDeath()
     {
         if (m_Unit == null) return;
+        UnitSelection.SetColor(m_SceneObject, HighlightColor.None);
         if (m_SceneObject != null) Messages.Send(m_SceneObject, DEATH_MESSAGE, m_Unit, SendMessageOptions.DontRequireReceiver);
         onDeath?.Invoke(m_Unit, m_DeathBlow);
     }
@@ -147,7 +147,7 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
         if (!m_ShaderSwapped) SwapToDeathShader();
         m_FadeTimer -= Time.DeltaTime;
         float opacity = m_FadeDuration > 0f ? Math.Clamp(m_FadeTimer / m_FadeDuration, 0f, 1f) : 0f;
-        float hue = m_SwitchColorOnDeath && m_DeathBlow?.giver is { } attacker ? BrinUtil.GetHueShiftValue(attacker.GetTeam()) : 0f;
+        float hue = m_SwitchColorOnDeath ? BrinUtil.GetHueShiftValue(Team.Attacker) : 0f;
         foreach (var renderer in m_Renderers)
         {
             if (renderer == null) continue;

@@ -21,6 +21,7 @@ public class DestructiveDeployAction2 : AreaBlastAction2
     protected override void OnEnd()
     {
         base.OnEnd();
+        m_Unit?.GetUI()?.SetVisible(true);
         m_Unit?.GetTargetable().SetTargetable(true);
     }
 }

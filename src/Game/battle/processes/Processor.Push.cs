@@ -89,23 +89,46 @@ public partial class Processor
     /// <summary>The taker's pre-hit hooks, then the giver's, each in ascending priority and, among equals, in process order.</summary>
     public void OnPreHit(Hit hit)
     {
-        GetProcesses(m_PreHitProcesses, active: true);
-        SortStable(m_PreHitProcesses, static p => (int)p.HitPriority);
-        for (int i = 0; i < m_PreHitProcesses.Count; i++) m_PreHitProcesses[i].OnPreHitTaker(hit);
+        var takerHooks = m_PreHitProcesses.Take();
+        try
+        {
+            GetProcesses(takerHooks, active: true);
+            SortStable(takerHooks, static p => (int)p.HitPriority);
+            for (int i = 0; i < takerHooks.Count; i++) takerHooks[i].OnPreHitTaker(hit);
+        }
+        finally
+        {
+            m_PreHitProcesses.Give(takerHooks);
+        }
 
         var giver = hit.giver;
         if (giver == null) return;
-        var giverProcessor = giver.GetProcessor();
-        giverProcessor.GetProcesses(m_PreShootProcesses, active: true);
-        SortStable(m_PreShootProcesses, static p => (int)p.HitGiverPriority);
-        for (int i = 0; i < m_PreShootProcesses.Count; i++) m_PreShootProcesses[i].OnPreHitGiver(hit);
+        var giverHooks = m_PreShootProcesses.Take();
+        try
+        {
+            giver.GetProcessor().GetProcesses(giverHooks, active: true);
+            SortStable(giverHooks, static p => (int)p.HitGiverPriority);
+            for (int i = 0; i < giverHooks.Count; i++) giverHooks[i].OnPreHitGiver(hit);
+        }
+        finally
+        {
+            m_PreShootProcesses.Give(giverHooks);
+        }
     }
 
     public void OnPostHit()
     {
-        GetProcesses(m_PostHitProcesses, active: true);
-        SortStable(m_PostHitProcesses, static p => (int)p.PostHitPriority);
-        for (int i = 0; i < m_PostHitProcesses.Count; i++) m_PostHitProcesses[i].OnPostHit();
+        var hooks = m_PostHitProcesses.Take();
+        try
+        {
+            GetProcesses(hooks, active: true);
+            SortStable(hooks, static p => (int)p.PostHitPriority);
+            for (int i = 0; i < hooks.Count; i++) hooks[i].OnPostHit();
+        }
+        finally
+        {
+            m_PostHitProcesses.Give(hooks);
+        }
     }
 
     // Insertion sort by priority: stable, so equal priorities keep their process order, and it allocates nothing.

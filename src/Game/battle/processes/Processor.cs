@@ -26,9 +26,11 @@ public partial class Processor
     public bool m_InterruptAI;
     public int m_InterruptPriority;
     public int m_DisallowedPriority = (int)UnitProcess.Priority.None;
-    private readonly List<IPreHitTakerReciever> m_PreHitProcesses = [];
-    private readonly List<IPostHitReciever> m_PostHitProcesses = [];
-    private readonly List<IPreHitGiverReciever> m_PreShootProcesses = [];
+    // A hook may apply a hit of its own (retaliation, a share of the damage) that runs these passes again for the same
+    // units, so each pass takes a list of its own.
+    private readonly ScratchLists<IPreHitTakerReciever> m_PreHitProcesses = new(4);
+    private readonly ScratchLists<IPostHitReciever> m_PostHitProcesses = new(4);
+    private readonly ScratchLists<IPreHitGiverReciever> m_PreShootProcesses = new(4);
 
     private string UnitName => m_Unit != null && m_Unit.IsAlive ? m_Unit.SceneObject.Name : "";
 

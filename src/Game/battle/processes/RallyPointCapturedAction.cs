@@ -81,7 +81,7 @@ public class RallyPointCapturedAction : AnimatorAction2, IHitReciever
     {
         var unit = m_Unit!;
         m_AllegianceID = unit.GetAllegiance().StartChange(BrinUtil.GetEnemyTeam(unit.GetTeam()));
-        unit.GetUI()?.UpdateHealth();
+        unit.GetUI()?.UpdateHealthBar(unit.GetTeam() == Team.Defender);
         unit.GetTargetable().StopTargetingMe();
         var health = unit.GetHealth();
         health.SetMaxHealth(health.GetMaxHealth());

@@ -64,4 +64,20 @@ public class SpawnAirUnitAction2 : SpawnBuildingAction2
         m_UnitReleased = true;
         EndAction();
     }
+
+    /// <summary>
+    /// The airfield went (its processes go with its unit) before its aircraft took off: they leave the parked pose and
+    /// hold where they stand.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (m_UnitReleased) return;
+        foreach (var unit in m_SpawnedUnits)
+        {
+            if (unit == null || !unit.IsAlive) continue;
+            unit.GetAnimator()?.SetBool(m_AnimatorFlag, false);
+            ForceMoveAction2.GoTo(unit, unit.GetPosition(), "");
+        }
+        m_UnitReleased = true;
+    }
 }

@@ -12,4 +12,9 @@ public class UnitUIBehaviour : Behaviour
     public bool IsVisible { get; private set; } = true;
 
     public void SetVisible(bool visible) => IsVisible = visible;
+
+    /// <summary>Whether the bar is drawn as an enemy's; a unit that changes sides redraws it for its new side.</summary>
+    public bool IsEnemy { get; private set; }
+
+    public void UpdateHealthBar(bool isEnemy) => IsEnemy = isEnemy;
 }

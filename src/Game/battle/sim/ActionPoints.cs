@@ -163,6 +163,19 @@ public class ActionPoints : SceneSingleton<ActionPoints>
         WorldUINotificationManager.SpawnFloatingText(ap, ICON_ACTION_POINTS, location);
     }
 
+    /// <summary>
+    /// A destroyed building's worth of points, as icons flying from it to the counter, each adding a pending point. Only
+    /// while damaged buildings are set to generate points; the battle itself grants through <see cref="GenerateAP"/>.
+    /// </summary>
+    public void OnBuildingDestroyed(BuildingUnitBattle building)
+    {
+        if (!BrinDebugOptions.BuildingAPGeneration.IsSet() || building.GetData() is not Units.BuildingData data) return;
+        int ap = data.m_APValue;
+        m_NewPoints = 0f;
+        WorldUINotificationManager.SpawnFloatingText(ap, ICON_ACTION_POINTS, building.GetRootTransform());
+        WorldUINotificationManager.SpawnIconExplosion3D(building.GetRootTransform(), m_ActionPointCounter?.Transform, ICON_ACTION_POINTS, ap, AddAP, null);
+    }
+
     /// <summary>One more pending point, with a pulse of the icon unless it is already pulsing.</summary>
     public void AddAP()
     {

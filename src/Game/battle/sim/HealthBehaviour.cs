@@ -1,6 +1,7 @@
 using Battle.Session;
 using Core;
 using Data;
+using Debug;
 using Engine;
 using Flow;
 using Units;
@@ -132,6 +133,7 @@ public class HealthBehaviour : Behaviour
     {
         if (IsDead()) return;
         float old = m_Health;
+        int oldArmor = m_CurrentArmor;
         float d = ModifyDamage(hit);
         float floor = nonFatal ? MathF.Min(m_Health, 1f) : 0f;
         float n = m_Health + d;
@@ -142,6 +144,15 @@ public class HealthBehaviour : Behaviour
         m_Health = n;
         hit.deathBlow = IsDead();
         BattleDamageHandler.Instance.HandleDamageDealt(hit);
+        if (BrinDebugOptions.LogHealthChanges.IsSet()) LogHealthChange(old, oldArmor, hit);
+    }
+
+    private void LogHealthChange(float old, int oldArmor, Hit hit)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Log.Info("<color=orange>" + SceneObject.Name + " HealthBehaviour.HealthChanged() " + old.ToString(inv) + ">"
+            + (IsDead() ? "DEAD" : m_Health.ToString(inv)) + "\nArmor changed: " + oldArmor.ToString(inv) + ">" + m_CurrentArmor.ToString(inv)
+            + hit + " " + Time.TimeSinceStart.ToString(inv) + "</color>");
     }
 
     /// <summary>

@@ -3,6 +3,10 @@ using Flow;
 namespace Battle.Sim;
 
 /// <summary>The one entry point of every live damage or heal source; raises <see cref="OnHit"/> after each.</summary>
+/// <remarks>
+/// A static class rather than an object of the battle scene: it holds nothing but the event, which a fresh runtime
+/// clears, and no caller waits on a scene object's life.
+/// </remarks>
 public static class HitManager
 {
     public static event Action<Hit>? OnHit;

@@ -45,9 +45,11 @@ public class PathfindingAI : Behaviour
         m_Unit = unit;
         m_Agent = GetComponent<NavMeshAgent>() ?? SceneObject.AddComponent<NavMeshAgent>();
         m_BaseOffset = HeightManager.GetHeight(unit.GetPosition());
+        m_Agent.AutoRepath = false;
         m_Agent.Enabled = false;
         m_Agent.Radius = unit.GetHitBoxRadius();
         m_Agent.StoppingDistance = END_REACHED_TOLERANCE - Util.EPSILON;
+        m_Agent.ObstacleAvoidance = false;
         m_Agent.AutoBraking = false;
         m_Agent.Acceleration = 1000f;
         m_Agent.AngularSpeed = 360f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle.Processes;
 using Battle.Session;
 using Core;
+using Debug;
 using Engine;
 using Flow;
 using Units;
@@ -43,10 +44,11 @@ public class Unit : Behaviour
     [NotSerialized] public MovementElement m_CurrentElement;
     [NotSerialized] public UnitSpeed m_SpeedScale = new();
     [NotSerialized] public Processor m_Processor = new();
-    // Sized when the unit is made, so that its first hits in a fight do not grow them.
-    [NotSerialized] public List<IHitReciever> m_HitBehaviours = new(4);
-    [NotSerialized] public List<IHitReciever> m_HitProcesses = new(4);
-    [NotSerialized] public List<IHitGiver> m_HitGivenProcesses = new(4);
+    // A receiver may apply a hit of its own to this unit, so each pass takes a list of its own. Made with the unit, so
+    // that its first hits in a fight grow nothing.
+    [NotSerialized] public ScratchLists<IHitReciever> m_HitBehaviours = new(4);
+    [NotSerialized] public ScratchLists<IHitReciever> m_HitProcesses = new(4);
+    [NotSerialized] public ScratchLists<IHitGiver> m_HitGivenProcesses = new(4);
     [NotSerialized] public UnitControllingPanel? m_ControllingPanel;
     [NotSerialized] public GenerateRagePassive2? m_RagePassive;
     [NotSerialized] public VictoryConditions? m_VictoryConditionsRef;
@@ -185,10 +187,24 @@ public class Unit : Behaviour
     {
         GetTargeting()?.OnUpdate();
         m_Processor.Update();
-        if (m_Animator == null) return;
-        if (m_Pathing != null && IsMoving()) m_Animator.Speed = m_SpeedScale.GetMoveAnimationSpeed();
-        else if (m_IsAttacking) m_Animator.Speed = m_SpeedScale.GetAttackAnimationSpeed();
-        else m_Animator.Speed = m_SpeedScale.GetAbilityAnimationSpeed();
+        if (m_Animator != null)
+        {
+            if (m_Pathing != null && IsMoving()) m_Animator.Speed = m_SpeedScale.GetMoveAnimationSpeed();
+            else if (m_IsAttacking) m_Animator.Speed = m_SpeedScale.GetAttackAnimationSpeed();
+            else m_Animator.Speed = m_SpeedScale.GetAbilityAnimationSpeed();
+        }
+        if (BrinDebugOptions.DrawTargeting.IsSet() || BrinDebugOptions.DrawPathfinding.IsSet()) DrawDebug();
+    }
+
+    // The developer view: a line to the target and, for a living soldier that reserves ground, its way and its spot.
+    private void DrawDebug()
+    {
+        var position = GetPosition();
+        if (GetTarget() is { } target && target.IsAlive) DebugLines.DrawLine(position, target.GetPosition(), Color.Red);
+        if (this is not SoldierUnit || m_Health.IsDead() || !IsReservingSpace()) return;
+        var destination = GetDestination();
+        DebugLines.DrawLine(position, destination, Color.Yellow);
+        DebugUtil.DrawCircle(destination, GetHitBoxRadius(), Color.Yellow, 0f);
     }
 
     public void OnLateUpdate() => m_Processor.LateUpdate();
@@ -258,19 +274,42 @@ public class Unit : Behaviour
     public void ApplyHitInternal(Hit hit)
     {
         m_UI?.UpdateHealth();
-        m_HitBehaviours.Clear();
-        foreach (var component in SceneObject.Components)
-            if (component is IHitReciever receiver) m_HitBehaviours.Add(receiver);
-        for (int i = 0; i < m_HitBehaviours.Count; i++) m_HitBehaviours[i].OnHit(hit);
+        var behaviours = m_HitBehaviours.Take();
+        try
+        {
+            foreach (var component in SceneObject.Components)
+                if (component is IHitReciever receiver) behaviours.Add(receiver);
+            for (int i = 0; i < behaviours.Count; i++) behaviours[i].OnHit(hit);
+        }
+        finally
+        {
+            m_HitBehaviours.Give(behaviours);
+        }
 
-        m_Processor.GetProcesses(m_HitProcesses, active: false);
-        for (int i = 0; i < m_HitProcesses.Count; i++) m_HitProcesses[i].OnHit(hit);
+        var processes = m_HitProcesses.Take();
+        try
+        {
+            m_Processor.GetProcesses(processes, active: false);
+            for (int i = 0; i < processes.Count; i++) processes[i].OnHit(hit);
+        }
+        finally
+        {
+            m_HitProcesses.Give(processes);
+        }
 
         var giver = hit.giver;
         if (giver == null) return;
-        giver.m_Processor.GetProcesses(m_HitGivenProcesses, active: false);
-        for (int i = 0; i < m_HitGivenProcesses.Count; i++)
-            if (m_HitGivenProcesses[i] is UnitProcess { m_Active: true }) m_HitGivenProcesses[i].OnHitGiven(hit);
+        var given = m_HitGivenProcesses.Take();
+        try
+        {
+            giver.m_Processor.GetProcesses(given, active: false);
+            for (int i = 0; i < given.Count; i++)
+                if (given[i] is UnitProcess { m_Active: true }) given[i].OnHitGiven(hit);
+        }
+        finally
+        {
+            m_HitGivenProcesses.Give(given);
+        }
     }
 
     public void ReplayHit(Hit hit)

@@ -98,4 +98,42 @@ public class GarrisonSpawnerTests : GameTest
         Assert.False(action.IsActive());
         Assert.All(jets, j => Assert.Equal([SpawnerBattle.DOOR], SpawnerBattle.SlideOf(j)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]    // aircraft that took off keep their way out
+    public void An_airfield_destroyed_before_take_off_leaves_its_aircraft_unparked_where_they_stand(bool releasedFirst)
+    {
+        var s = SpawnerBattle.Start();
+        s.Soldier("Jet05", 2, SoldierClass.Vehicle);
+        var controller = new AnimatorControllerAsset();
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = "Parked", Type = AnimatorParameterType.Bool });
+        s.Battle.Template("Jet05").AddComponent<Animator>();
+        BattleFight.SetProcesses(s.Battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" });
+        var asset = new SpawnAirUnitAction2 { Name = "Air", m_SpawnLocators = ["Spawn0", "Spawn1", "Spawn2"], m_ExitLocator = "Door", m_AnimatorFlag = "Parked" };
+        asset.TuneSpawnUnitID("Jet");
+        s.Building("Airfield05", asset);
+        BattleInitData.Get().m_GarrisonAirUnitID = ID("Jet05");
+        var airfield = s.Place("Airfield05", Vector3.Zero, Team.Defender);
+        var action = airfield.GetAction<SpawnAirUnitAction2>()!;
+        var jets = s.UnitsOf("Jet05");
+        foreach (var jet in jets)
+        {
+            // A copy's animator starts without a controller; the parked pose is held as the spawn left it.
+            jet.GetAnimator()!.Controller = controller;
+            jet.GetAnimator()!.SetBool("Parked", true);
+        }
+        if (releasedFirst) action.Release();
+
+        EngineObject.Destroy(airfield.SceneObject);
+        s.Battle.Step(1);
+
+        Assert.True(action.m_UnitReleased);
+        Assert.Equal(2, jets.Count(j => j.IsAlive));
+        Assert.All(jets, j =>
+        {
+            Assert.False(j.GetAnimator()!.GetBool("Parked"));
+            Assert.Equal(releasedFirst ? [SpawnerBattle.DOOR] : [j.GetPosition()], SpawnerBattle.SlideOf(j));
+        });
+    }
 }

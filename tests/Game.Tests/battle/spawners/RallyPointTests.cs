@@ -200,6 +200,8 @@ public class RallyPointTests : GameTest
         var (rally, _) = PlaceRally(s);
         var aiPoint = rally.GetComponentInChildren<AIDeployPoint>()!;
         aiPoint.m_CanDeploy = aiDeployBefore;
+        var bar = rally.m_UI = rally.SceneObject.AddComponent<UnitUIBehaviour>();
+        bar.UpdateHealthBar(isEnemy: true);
         var attacker = s.Place(BattleFixture.SOLDIER, new Vector3(10f, 0f, 0f), Team.Attacker);
 
         HitManager.ApplyHit(new Hit(attacker, rally, new AttackInfo(1000f, false, heal: false)));
@@ -213,6 +215,8 @@ public class RallyPointTests : GameTest
         Assert.Equal(teamAfter, rally.GetTeam());
         Assert.Equal(kind == BattleType.Event_FieldBattle ? 300f : 0f, rally.GetHealth().GetCurrentHealth());
         Assert.Equal(aiDeployAfter, aiPoint.m_CanDeploy);
+        // Only a rally point that changed sides redraws its bar, as a friend's once the attacker holds it.
+        Assert.Equal(teamAfter == Team.Defender, bar.IsEnemy);
     }
 
     [Theory]

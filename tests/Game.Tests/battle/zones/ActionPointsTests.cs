@@ -136,6 +136,20 @@ public class ActionPointsTests : GameTest
     }
 
     [Theory]
+    [InlineData(false, 2f)]   // the battle grants no points for a destroyed building
+    [InlineData(true, 3f)]    // the developer option drops the pending points and adds one per icon of the building's worth
+    public void A_destroyed_building_adds_its_worth_as_pending_points_only_under_the_developer_option(bool buildingGeneration, float pending)
+    {
+        if (buildingGeneration) Enable(BrinDebugOptions.BuildingAPGeneration);
+        var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
+        points.m_NewPoints = 2f;
+        var building = new SceneObject("Tower").AddComponent<BuildingUnitBattle>();
+        building.m_Data = new Units.BuildingData { m_APValue = 3 };
+        points.OnBuildingDestroyed(building);
+        Assert.Equal(pending, points.m_NewPoints);
+    }
+
+    [Theory]
     [InlineData(5f, 0, 5f)]
     [InlineData(5f, 3, 2f)]
     [InlineData(5f, 7, 0f)]
