@@ -13,8 +13,17 @@ public class SquadData : CardData
     [NonSerialized]
     public List<AbilityData> m_AbilityData = [];
 
-    /// <summary>The lowest PvP tier at which the master drop table lists the card; -1 while this client has no drop tables.</summary>
-    public int m_PvPTier => -1;
+    /// <summary>The minimum PvP tier of the card's first drop in the master drop table; -1 when the table has none (or there is no table).</summary>
+    public int m_PvPTier
+    {
+        get
+        {
+            if (!Data.DBManager.IsDataAvailable()) return -1;
+            foreach (var drop in Economy.DropTableDB.GetMasterTable()?.List ?? [])
+                if (string.Equals(drop.ItemName, m_Name, StringComparison.Ordinal)) return drop.m_PVPTierMin;
+            return -1;
+        }
+    }
 
     public bool HasAbilities() => Array.Exists(m_AbilityIDs ?? [], id => id != INVALID_ID);
 

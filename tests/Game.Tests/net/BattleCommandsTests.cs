@@ -31,7 +31,7 @@ public sealed class BattleCommandsTests : CommandTest
             .Rows(CampaignMapData.JSON_NAME, new CampaignMapData
             {
                 m_ID = "campaign_01", m_Type = BattleType.Campaign, m_XP_GreatHall = 30, m_GloryGain = 20, m_GloryLoss = 5,
-                m_ResourceID1 = CurrencyType.Currency_Oil, m_ResourceQty1 = 70, m_HacksilverGain = 15, m_CompleteID = "camp_1_done",
+                m_ResourceID1 = nameof(CurrencyType.Currency_Oil), m_ResourceQty1 = 70, m_HacksilverGain = 15, m_CompleteID = "camp_1_done",
             });
     }
 
