@@ -127,7 +127,11 @@ public sealed class DropTableData
     /// that rarity, plus each nested table's share of the rarity (a fraction of that table's four rarity weights). A drop
     /// of weight exactly 1 counts only when it is a nested table. Other kinds have no rarity and weigh 0.
     /// </summary>
-    public float GetDropWeightForRarity(Rarity rarity, int tier, DropData.DropItemType kind) => DropWeightForRarity(rarity, tier, kind, 0);
+    public float GetDropWeightForRarity(Rarity rarity, int tier, DropData.DropItemType kind)
+    {
+        if (kind is not (DropData.DropItemType.Card or DropData.DropItemType.Item) || rarity < Rarity.Common || rarity > Rarity.NumTypes) return 0f;
+        return RarityWeights(tier, kind, 0)[(int)rarity];
+    }
 
     /// <summary>The weight of a crate grade in the first nested table holding it; 1 when none does.</summary>
     public float GetDropRateForCargoGrade(LootCargo.CargoGrade grade)
@@ -225,33 +229,33 @@ public sealed class DropTableData
         if (pickHigh >= 1) max += pickHigh * maxRolls;
     }
 
-    private float DropWeightForRarity(Rarity rarity, int tier, DropData.DropItemType kind, int depth)
+    // The weight of each rarity (by its value) among the drops of a kind, nested tables adding their shares; one pass
+    // serves all rarities, so that a nested table is walked once, not once for each rarity.
+    private float[] RarityWeights(int tier, DropData.DropItemType kind, int depth)
     {
-        float sum = 0f;
+        var weights = new float[(int)Rarity.NumTypes + 1];
         foreach (var drop in List)
         {
             if (!drop.IsInTier(tier)) continue;
             bool isTable = drop.ItemType == DropData.DropItemType.DropTable;
             if (drop.ItemType != kind && !isTable) continue;
             if (drop.ItemDropWeight == 1f && !isTable) continue;
-            if (AcceptsRarity(drop, rarity, kind)) sum += drop.ItemDropWeight;
-            else if (isTable && Nested(drop, depth) is { } nested)
+            if (!isTable)
             {
-                float weight = nested.DropWeightForRarity(rarity, tier, kind, depth + 1);
+                var rarity = kind == DropData.DropItemType.Card ? CardRarityFilter.RarityOf(drop) : ItemRarityFilter.RarityOf(drop);
+                if (rarity is { } r && r >= Rarity.Common && r <= Rarity.NumTypes) weights[(int)r] += drop.ItemDropWeight;
+            }
+            else if (Nested(drop, depth) is { } nested)
+            {
+                var inner = nested.RarityWeights(tier, kind, depth + 1);
                 float total = 0f;
-                for (var r = Rarity.Common; r <= Rarity.Legendary; r++) total += nested.DropWeightForRarity(r, tier, kind, depth + 1);
-                if (total > 0f) sum += weight / total;
+                for (var r = Rarity.Common; r <= Rarity.Legendary; r++) total += inner[(int)r];
+                if (total <= 0f) continue;
+                for (int r = 0; r < weights.Length; r++) weights[r] += inner[r] / total;
             }
         }
-        return sum;
+        return weights;
     }
-
-    private static bool AcceptsRarity(DropData drop, Rarity rarity, DropData.DropItemType kind) => kind switch
-    {
-        DropData.DropItemType.Card => new CardRarityFilter(rarity).Filter(drop),
-        DropData.DropItemType.Item => new ItemRarityFilter(rarity).Filter(drop),
-        _ => false,
-    };
 
     // The table a nested-table drop names, or none when it names no table or the nesting runs too deep.
     private DropTableData? Nested(DropData drop, int depth)

@@ -178,7 +178,9 @@ public sealed class DropPreviewTests : GameTest
     public void A_table_that_nests_itself_previews_what_it_holds_and_says_the_nesting_is_too_deep()
     {
         Assert.Equal(0, Table("Loop").CalculateCardMinMax(1).Max);
-        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("nests drop tables deeper", StringComparison.Ordinal));
+        Assert.Equal(0f, Table("Loop").GetDropWeightForRarity(Rarity.Common, 1, K.Card));
+        // One report per preview, however the preview walks the loop.
+        Assert.Equal(2, Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("nests drop tables deeper", StringComparison.Ordinal)));
     }
 
     [Fact]
