@@ -97,7 +97,7 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
         Assert.Equal(buildings.Count, buildings.Values.Select(b => b.InstanceID).Distinct().Count());
         // The rally point holds the footman and the hero; the archer stays out.
         Assert.Equal(["Unit_Footman", "Hero_Astrid"], opponent.GetRallyPointData().Select(c => c.coreid));
-        Assert.Equal(["Unit_Footman02", "Hero_Astrid07"], opponent.GetRallyPointData("b-5").Select(u => u.m_UnitFullName));
+        Assert.Equal(["Unit_Footman02", "Hero_Astrid13"], opponent.GetRallyPointData("b-5").Select(u => u.m_UnitFullName));
         Assert.Equal("landscape_0", opponent.GetLandscapeID());
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("PVPOpponentData", StringComparison.Ordinal));
     }

@@ -39,6 +39,27 @@ public sealed class SampleWorldTablesTests : net.CommandTest
         foreach (var node in nodes.m_PvpNodes.Values) Assert.NotNull(AutomatchTiersDB.GetTierByID(node.pvp_opp_preview!.tier));
     }
 
+    [Theory]
+    [InlineData("pvp_node_1")]
+    [InlineData("pvp_node_2")]
+    [InlineData("pvp_node_3")]
+    public void Every_building_and_garrisoned_card_of_a_node_opponent_has_its_sample_row(string node)
+    {
+        Login();
+        ServerInterface.StartPvp(node);
+        Idle();
+        var opponent = BattleInitData.Get().m_PVPOpponentData!;
+
+        Assert.Equal(opponent.buildings!.Count, opponent.GetTotalBuildings());
+        foreach (var (key, building) in opponent.GetBuildingData()) Assert.True(Units.BuildingDB.TryGet(building.DataID, out _), key);
+        Assert.Contains(opponent.GetBuildingData().Values, b => Units.BuildingDB.Get(b.DataID)!.m_Class == Units.BuildingClass.RallyPoint);
+        var garrison = opponent.GetRallyPointData();
+        Assert.Contains(garrison, c => Units.SoldierDB.Get(Core.BrinUtil.NameLevelToID(c.coreid!, c.level)) is { } row && Core.BrinUtil.IsHero(row));
+        foreach (var card in garrison) Assert.True(Units.SoldierDB.TryGet(Core.BrinUtil.NameLevelToID(card.coreid!, card.level), out _), card.coreid + " " + card.level);
+        // The defended landscape is the one the sample landscapes list.
+        Assert.True(Base.LandscapeTypeDB.TryGet(opponent.GetLandscapeID()!, out _));
+    }
+
     [Fact]
     public void Each_campaign_battle_is_placed_open_to_the_starter_and_its_first_win_grants_its_key_and_unlock()
     {

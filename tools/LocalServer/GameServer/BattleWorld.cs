@@ -166,7 +166,8 @@ internal sealed class BattleWorld
         {
             ["Unit_Footman"] = Card("Unit_Footman", 1 + level / 4),
             ["Unit_Archer"] = Card("Unit_Archer", 3),
-            ["Hero_Astrid"] = Card("Hero_Astrid", 7),
+            // The hero at its first level, a Legendary card's.
+            ["Hero_Astrid"] = Card("Hero_Astrid", 13),
         };
         var rallyPoint = new JsonObject
         {
