@@ -44,7 +44,6 @@ public static class BaseTables
                 m_ProtectedResources_Intel = 100, m_ProtectedResources_Oil = 100, m_ProtectedResources_Metal = 100, m_MaxBattlesLossProcessed_PerDay = 3,
             },
         })));
-        bin.AddText("Unlockables", SheetWriter.WriteRows(Data.SheetValidation.Check<UnlockablesData>("Unlockables", [])));
         bin.AddText("LandscapeType", SheetWriter.WriteRows(Data.SheetValidation.Check("LandscapeType", new[]
         {
             new LandscapeTypeData { ID = LANDSCAPE_ID, TitleLoc = "Text_Landscape_0", DescriptionLoc = "Text_Landscape_0_Desc", IsVisible = true },

@@ -1,6 +1,6 @@
 namespace Economy;
 
-/// <summary>Enabled drops that name the card, whatever their kind.</summary>
+/// <summary>Enabled drops naming one card id, whatever their kind.</summary>
 public readonly struct CardAvaliableFilter(string cardId) : IDropFilter
 {
     public readonly string m_CardId = cardId;

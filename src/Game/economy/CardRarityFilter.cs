@@ -8,15 +8,14 @@ public readonly struct CardRarityFilter(Rarity cardRarity) : IDropFilter
 {
     public readonly Rarity m_CardRarity = cardRarity;
 
-    public bool Filter(DropData drop)
+    public bool Filter(DropData drop) => drop.ItemType == DropData.DropItemType.Card && RarityOf(drop) == m_CardRarity;
+
+    /// <summary>The rarity of the card a drop names; none, with an error, when no card has that name.</summary>
+    public static Rarity? RarityOf(DropData drop)
     {
-        if (drop.ItemType != DropData.DropItemType.Card) return false;
         var card = CardDB.GetCardDataByName(drop.ItemName);
-        if (card == null)
-        {
-            Log.Error("CardRarityFilter.Filter() Card " + drop.ItemName + " doesn't exist");
-            return false;
-        }
-        return card.m_Rarity == m_CardRarity;
+        if (card != null) return card.m_Rarity;
+        Log.Error("CardRarityFilter.Filter() Card " + drop.ItemName + " doesn't exist");
+        return null;
     }
 }

@@ -1,15 +1,16 @@
+using System.Collections;
 using Data;
 
 namespace Economy;
 
 /// <summary>
 /// The drop tables, from the sheet "DropTableData": every enabled drop, in sheet order, in the table of its core id.
-/// The tables never change once loaded.
+/// The tables never change once loaded. The master table, named by the global tunable "Master_Droptable_Id", says
+/// which cards can drop at all and from which PvP tier.
 /// </summary>
-public sealed class DropTableDB : DataList<DropTableDB, DropData>
+public sealed class DropTableDB : DataList<DropTableDB, DropData>, IEnumerable<KeyValuePair<string, DropTableData>>
 {
-    /// <summary>The global tunable naming the master table, the one that says which cards exist for which PvP tiers.</summary>
-    public const string MASTER_TABLE_TUNABLE = "Master_Droptable_Id";
+    public const string MASTER_DROP_TABLE_TUNABLE = "Master_Droptable_Id";
 
     private readonly Dictionary<string, DropTableData> m_Tables = new(StringComparer.Ordinal);
 
@@ -21,7 +22,8 @@ public sealed class DropTableDB : DataList<DropTableDB, DropData>
         foreach (var drop in m_Data ?? [])
         {
             if (drop == null || !drop.Enabled) continue;
-            if (!m_Tables.TryGetValue(drop.CoreID, out var table)) m_Tables.Add(drop.CoreID, table = new DropTableData(drop.CoreID));
+            string coreID = drop.CoreID ?? "";
+            if (!m_Tables.TryGetValue(coreID, out var table)) m_Tables.Add(coreID, table = new DropTableData(coreID));
             table.AddDrop(drop);
         }
     }
@@ -34,20 +36,25 @@ public sealed class DropTableDB : DataList<DropTableDB, DropData>
 
     public static DropTableData? GetTable(string? id) => TryGet(id, out var table) ? table : null;
 
-    /// <summary>The master table, or none when the tunable names no table.</summary>
-    public static DropTableData? GetMasterTable() => GetTable(GlobalTunableDB.GetString(MASTER_TABLE_TUNABLE));
+    /// <summary>Every table in load order.</summary>
+    public static IEnumerable<KeyValuePair<string, DropTableData>> GetTables() =>
+        (IEnumerable<KeyValuePair<string, DropTableData>>?)Instance?.m_Tables ?? [];
 
-    /// <summary>Whether the master table has a drop of the card; false without a master table.</summary>
-    public static bool IsCardInMasterTable(string? cardId)
+    /// <summary>The master drop table, or none when the tunable names no table.</summary>
+    public static DropTableData? GetMasterTable() => GetTable(GlobalTunableDB.GetString(MASTER_DROP_TABLE_TUNABLE));
+
+    /// <summary>Whether the master table has an enabled drop of the card; false without a master table.</summary>
+    public static bool IsCardInMasterTable(string cardID)
     {
-        if (cardId == null || GetMasterTable() is not { } master) return false;
-        var filter = new CardAvaliableFilter(cardId);
+        var master = GetMasterTable();
+        if (master == null || cardID == null) return false;
+        var filter = new CardAvaliableFilter(cardID);
         foreach (var drop in master.List)
             if (filter.Filter(drop)) return true;
         return false;
     }
 
-    /// <summary>Every table in load order.</summary>
-    public static IEnumerable<KeyValuePair<string, DropTableData>> GetTables() =>
-        (IEnumerable<KeyValuePair<string, DropTableData>>?)Instance?.m_Tables ?? [];
+    public IEnumerator<KeyValuePair<string, DropTableData>> GetEnumerator() => m_Tables.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 }

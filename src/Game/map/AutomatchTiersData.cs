@@ -4,7 +4,7 @@ namespace Map;
 
 /// <summary>A league of the glory ladder: its glory threshold, art, texts and season reward ids.</summary>
 [Serializable]
-public class AutomatchTiersData : IDataDictItem<int>
+public class AutomatchTiersData : IDataDictItem<int>, IValidatableData
 {
     public const string JSON_NAME = "AutomatchTiers";
 
@@ -21,4 +21,10 @@ public class AutomatchTiersData : IDataDictItem<int>
     public string m_ClanRewardsID = "";
 
     public int GetID() => m_ID;
+
+    public ValidationResult TryValidate(out string message)
+    {
+        message = "";
+        return ValidationResult.None;
+    }
 }

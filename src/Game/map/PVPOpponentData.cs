@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Battle.Session;
 using Battle.Sim;
 using Core;
 using Engine;
+using Net;
 using Player;
 using Units;
 
@@ -52,12 +54,37 @@ public class PVPOpponentData
     public TownspersonDeck townsperson_deck = new();
 
     /// <summary>The buildings derived from the record, by instance key; empty until the first <see cref="GetBuildingData"/>.</summary>
-    [System.Text.Json.Serialization.JsonIgnore]
+    [JsonIgnore]
     public Dictionary<string, OpponentData.Building> m_OpponentBuildingData = [];
 
     /// <summary>The defended layout's rally points by instance key; taken from the layout by the first <see cref="GetRallyPointData()"/>.</summary>
-    [System.Text.Json.Serialization.JsonIgnore]
+    [JsonIgnore]
     public Dictionary<string, PlayerData.RallyPointInfo> m_OpponentRallypointData = [];
+
+    /// <summary>The reward preview the caller attached.</summary>
+    [JsonIgnore]
+    public RewardsData? m_RewardsData;
+
+    /// <summary>The world map node the caller attached.</summary>
+    [JsonIgnore]
+    public string? m_NodeID;
+
+    public string? NodeID => m_NodeID;
+
+    public void SetNodeID(string? nodeID) => m_NodeID = nodeID;
+
+    public RewardsData? GetRewardsData() => m_RewardsData;
+
+    public void SetRewardsData(RewardsData? rewards) => m_RewardsData = rewards;
+
+    /// <summary>The number of garrisoned units over all rally points.</summary>
+    public int GetTotalUnits() => GetRallyPointData().Count;
+
+    /// <summary>The number of derived buildings.</summary>
+    public int GetTotalBuildings() => GetBuildingData().Count;
+
+    /// <summary>The opponent's active landscape, which is also the map settings id of its base.</summary>
+    public string? GetLandscapeID() => user_base?.active_landscapeid;
 
     /// <summary>The opponent of the battle being set up, or none.</summary>
     public static PVPOpponentData? Get() => BattleInitData.Get().m_PVPOpponentData;
@@ -124,6 +151,7 @@ public class PVPOpponentData
     {
         var derived = new Dictionary<string, OpponentData.Building>();
         m_OpponentBuildingData = derived;
+        var ids = new DerivedIDs();
         var layout = GetDefendedLayout();
         if (layout?.buildings != null)
             foreach (var (key, position) in layout.buildings)
@@ -133,7 +161,7 @@ public class PVPOpponentData
                     Log.Warning("[PVPOpponentData] Found a null building in dictionary 'specificLayoutData.buildings' with key " + key);
                     continue;
                 }
-                if (OwnedBuilding(key) is { } entry) derived[key] = Placed(key, entry, position.x, position.z);
+                if (OwnedBuilding(key) is { } entry) derived[key] = new OpponentData.Building(ids.Take(BrinUtil.StringToID(key), key), entry, position.x, position.z);
             }
         if (layout?.rally_points != null)
             foreach (var (key, rallyPoint) in layout.rally_points)
@@ -144,7 +172,7 @@ public class PVPOpponentData
                     Log.Warning("[PVPOpponentData] Found a null building in dictionary 'specificLayoutData.rally_points' with key " + key);
                     continue;
                 }
-                if (OwnedBuilding(key) is { } entry) derived[key] = Placed(key, entry, 0f, 0f);
+                if (OwnedBuilding(key) is { } entry) derived[key] = new OpponentData.Building(ids.Take(BrinUtil.StringToID(key), key), entry, 0f, 0f);
             }
         if (buildings == null) return;
         foreach (var (key, entry) in buildings)
@@ -163,9 +191,8 @@ public class PVPOpponentData
             string instID = entry.instid ?? key;
             // Defences stand only where a layout placed them; an unplaced one is not part of the defended base.
             if (row.m_Class == BuildingClass.Defense || derived.ContainsKey(instID)) continue;
-            // A building without a grid position: the unit manager moves it onto its map slot when it spawns it.
-            string rowText = rowID.ToString(CultureInfo.InvariantCulture);
-            derived[instID] = new OpponentData.Building { InstanceID = rowText, DataID = rowID, X = 0f, Z = 0f };
+            // A building without a grid position, under its row id: the unit manager moves it onto its map slot.
+            derived[instID] = new OpponentData.Building(ids.Take(rowID, instID), entry, 0f, 0f);
         }
     }
 
@@ -177,11 +204,22 @@ public class PVPOpponentData
         return null;
     }
 
-    private static OpponentData.Building Placed(string key, PlayerData.BuildingEntry entry, float x, float z) => new()
+    /// <summary>
+    /// The unit ids of one record's buildings, kept unique: the unit manager refuses a second unit under an id, so two
+    /// unplaced buildings of one row, or two keys whose hashes meet, would lose a building. A building whose id is taken
+    /// takes the hash of its own instance key, and when that is taken too the next lower free id. 0 is never given, as
+    /// it asks the unit manager for a generated id.
+    /// </summary>
+    private sealed class DerivedIDs
     {
-        InstanceID = BrinUtil.StringToID(key).ToString(CultureInfo.InvariantCulture),
-        DataID = entry.buildingDataID,
-        X = x,
-        Z = z,
-    };
+        private readonly HashSet<int> m_Taken = [UnitManager.INVALID_INSTANCE_ID];
+
+        public int Take(int preferred, string instanceKey)
+        {
+            if (m_Taken.Add(preferred)) return preferred;
+            int id = BrinUtil.StringToID(instanceKey);
+            while (!m_Taken.Add(id)) id = unchecked(id - 1);
+            return id;
+        }
+    }
 }

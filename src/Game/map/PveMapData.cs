@@ -2,23 +2,49 @@ using Battle.Session;
 using Data;
 using Economy;
 using Engine;
+using Net;
 
 namespace Map;
 
-/// <summary>A PvE map row: the battle kind, the map to load, the deck rules, and what the battle's objectives give.</summary>
+/// <summary>A PvE battle row: the battle kind, the map to load, the enemy's level and avatar, its texts and deck rules.</summary>
 [Serializable]
-public class PveMapData : IDataDictItem<string>
+public class PveMapData : IDataDictItem<string>, IValidatableData
 {
     public const string JSON_NAME = "PvEBattles";
 
-    /// <summary>What an item content id that names no currency stands for.</summary>
+    /// <summary>What a currency id that names no currency stands for.</summary>
     public const CurrencyType DEFAULT_ITEM_CONTENT_CURRENCY = CurrencyType.Currency_RankItem_Grade3;
 
+    /// <summary>The rank label a row may carry.</summary>
+    public enum PVPRank
+    {
+        None = 0,
+        Bronze1 = 1,
+        Bronze2 = 2,
+        Bronze3 = 3,
+        Silver1 = 4,
+        Silver2 = 5,
+        Silver3 = 6,
+        Gold1 = 7,
+        Gold2 = 8,
+        Gold3 = 9,
+        Platinum1 = 10,
+        Platinum2 = 11,
+        Platinum3 = 12,
+    }
+
     public string m_ID = "";
+
+    /// <summary>The world map node offering this battle; set at run time.</summary>
     public string m_NodeID = "";
+
+    /// <summary>The node position row that places a campaign node on the world map.</summary>
     public string m_WorldMapPositionID = "";
     public bool m_IsStartingNode;
-    public BattleType m_Type = BattleType.Challenge;
+    public BattleType m_Type = BattleType.None;
+    public PVPRank m_PVPTier = PVPRank.None;
+
+    /// <summary>Sea selects the water navigation scenes.</summary>
     public Units.MovementElement m_MapElement = Units.MovementElement.Both;
     public string m_MapSettingsID = "";
     public int m_GreatHallLevel;
@@ -31,26 +57,8 @@ public class PveMapData : IDataDictItem<string>
     public string m_AIProfileID = "";
     public bool m_Hidden;
 
-    public int m_XP_GreatHall;
-    public int m_XP_Storehouse;
-    public int m_XP_Treasury;
-    public int m_GloryGain;
-    public int m_GloryLoss;
-    public int m_HacksilverGain;
-    public CurrencyType m_ResourceID1 = CurrencyType.None;
-    public int m_ResourceQty1;
-    public CurrencyType m_ResourceID2 = CurrencyType.None;
-    public int m_ResourceQty2;
-    public CurrencyType m_ResourceID3 = CurrencyType.None;
-    public int m_ResourceQty3;
-
-    /// <summary>The currency of the great hall's item content, by its name.</summary>
-    public string m_ItemContentID1 = "";
-    public int m_ItemContentQty1;
-
-    /// <summary>The unlockable rows a win grants, and the key that marks the node complete.</summary>
-    public string m_UnlockableID = "";
-    public string m_CompleteID = "";
+    /// <summary>The offering node's reward preview; attached at run time.</summary>
+    public RewardsData? m_RewardsData;
 
     public string GetID() => m_ID;
 
@@ -68,13 +76,23 @@ public class PveMapData : IDataDictItem<string>
 
     public void SetTextDescription(string key) => m_TextDescription = key ?? "";
 
-    /// <summary>The currency whose name is the item content id; <see cref="DEFAULT_ITEM_CONTENT_CURRENCY"/> for any other id.</summary>
+    public void SetRewardsData(RewardsData? rewards) => m_RewardsData = rewards;
+
+    /// <summary>The currency whose name is the id; <see cref="DEFAULT_ITEM_CONTENT_CURRENCY"/> for any other id.</summary>
     public static CurrencyType GetCurrencyTypeByID(string? id)
     {
-        // Only a name counts: a number or a list of names would parse as a value no sheet means.
-        if (!string.IsNullOrEmpty(id) && Enum.IsDefined(typeof(CurrencyType), id)) return Enum.Parse<CurrencyType>(id);
-        // An empty column is a row without item content; its quantity is 0 and nothing is added.
+        if (IsCurrencyName(id)) return Enum.Parse<CurrencyType>(id!);
+        // An empty column is a row without that reward; its quantity is 0 and nothing is added.
         if (!string.IsNullOrEmpty(id)) Log.Error("Error: Wasn't able to parse enum to value " + id + " returning a default enum value");
         return DEFAULT_ITEM_CONTENT_CURRENCY;
+    }
+
+    // Only a name counts: a number or a list of names would parse as a value no sheet means.
+    protected static bool IsCurrencyName(string? id) => !string.IsNullOrEmpty(id) && Enum.IsDefined(typeof(CurrencyType), id);
+
+    public virtual ValidationResult TryValidate(out string message)
+    {
+        message = "";
+        return ValidationResult.None;
     }
 }

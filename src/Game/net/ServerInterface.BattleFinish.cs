@@ -41,7 +41,7 @@ public partial class ServerInterface
         var data = new PostBattleRewardsData();
         if (mapType == BattleType.Campaign)
         {
-            if (row != null) FillFromCampaignRow(data, row, win);
+            if (row is CampaignMapData campaign) FillFromCampaignRow(data, campaign, win);
         }
         else
         {
@@ -133,15 +133,15 @@ public partial class ServerInterface
         data.items_removed = Copy(rewards?.items_removed);
     }
 
-    private static void FillFromCampaignRow(PostBattleRewardsData data, PveMapData row, bool win)
+    private static void FillFromCampaignRow(PostBattleRewardsData data, CampaignMapData row, bool win)
     {
         AddPositive(data.items_greathall, CurrencyType.Currency_XP, row.m_XP_GreatHall);
         AddPositive(data.items_greathall, CurrencyType.Currency_Glory, row.m_GloryGain - row.m_GloryLoss);
         AddPositive(data.items_greathall, PveMapData.GetCurrencyTypeByID(row.m_ItemContentID1), row.m_ItemContentQty1);
         AddPositive(data.items_storehouse, CurrencyType.Currency_XP, row.m_XP_Storehouse);
-        AddPositive(data.items_storehouse, row.m_ResourceID1, row.m_ResourceQty1);
-        AddPositive(data.items_storehouse, row.m_ResourceID2, row.m_ResourceQty2);
-        AddPositive(data.items_storehouse, row.m_ResourceID3, row.m_ResourceQty3);
+        AddPositive(data.items_storehouse, PveMapData.GetCurrencyTypeByID(row.m_ResourceID1), row.m_ResourceQty1);
+        AddPositive(data.items_storehouse, PveMapData.GetCurrencyTypeByID(row.m_ResourceID2), row.m_ResourceQty2);
+        AddPositive(data.items_storehouse, PveMapData.GetCurrencyTypeByID(row.m_ResourceID3), row.m_ResourceQty3);
         AddPositive(data.items_treasury, CurrencyType.Currency_XP, row.m_XP_Treasury);
         AddPositive(data.items_treasury, CurrencyType.Currency_Hacksilver, row.m_HacksilverGain);
 

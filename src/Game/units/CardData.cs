@@ -52,8 +52,8 @@ public class CardData : Data.IDataDictItem<int>, Data.IValidatableData
 
     public void SetShowStatDeltas(bool show) => m_ShowStatDeltas = show;
 
-    /// <summary>Whether the master drop table lists this card.</summary>
-    public bool IsCardInMasterTable() => Economy.DropTableDB.IsCardInMasterTable(m_Name);
+    /// <summary>Whether the master drop table has an enabled drop of this card.</summary>
+    public bool IsCardInMasterTable() => Data.DBManager.IsDataAvailable() && Economy.DropTableDB.IsCardInMasterTable(m_Name);
 
     /// <summary>The next level's row as a <typeparamref name="T"/> (no tuning override); none at the highest level.</summary>
     public T? GetNextLevelData<T>() where T : CardData => CardDB.Get<T>(m_UpgradesToID, allowOverrides: false);

@@ -13,13 +13,13 @@ public class SquadData : CardData
     [NonSerialized]
     public List<AbilityData> m_AbilityData = [];
 
-    /// <summary>The lowest PvP tier of the card's first drop in the master drop table; -1 when the table does not list it.</summary>
+    /// <summary>The minimum PvP tier of the card's first drop in the master drop table; -1 when the table has none (or there is no table).</summary>
     public int m_PvPTier
     {
         get
         {
-            if (Economy.DropTableDB.GetMasterTable() is not { } master) return -1;
-            foreach (var drop in master.List)
+            if (!Data.DBManager.IsDataAvailable()) return -1;
+            foreach (var drop in Economy.DropTableDB.GetMasterTable()?.List ?? [])
                 if (string.Equals(drop.ItemName, m_Name, StringComparison.Ordinal)) return drop.m_PVPTierMin;
             return -1;
         }

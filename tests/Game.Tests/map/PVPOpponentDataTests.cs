@@ -16,12 +16,13 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
     public PVPOpponentDataTests()
     {
         var rows = new List<BuildingData>();
-        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03" })
+        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_RallyPoint01" })
         {
             var row = new BuildingData();
             row.SetID(id);
             // Towers keep the Defense class they start with.
             if (id.StartsWith("Build_HQ", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.HQ, BuildingClass.Support);
+            if (id.StartsWith("Build_RallyPoint", StringComparison.Ordinal)) row.m_Class = BuildingClass.RallyPoint;
             rows.Add(row);
         }
         data.MemorySheets.Install().Rows("BuildingData", rows.ToArray());
@@ -79,15 +80,25 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
     }
 
     [Fact]
-    public void A_sample_opponent_without_a_layout_keeps_its_headquarters_at_the_origin_under_its_row_id()
+    public void A_pvp_node_opponent_places_its_headquarters_towers_and_garrisoned_rally_point()
     {
         Login();
-        var opponent = View("npc_osvald");
+        ServerInterface.StartPvp("pvp_node_2");
+        Idle();
+        var opponent = BattleInitData.Get().m_PVPOpponentData!;
+        Assert.Equal("npc_osvald", opponent.userid);
 
-        // Its three towers are defences no layout placed; the headquarters stands without a grid position.
-        int hqRow = BrinUtil.StringToID("Build_HQ02");
-        Assert.Equal($"b-1:{hqRow}/{hqRow}@0,0", Describe(opponent.GetBuildingData()));
-        Assert.Same(opponent.GetBuildingData(), opponent.GetBuildingData());
-        Assert.Empty(opponent.GetRallyPointData());
+        // Osvald's headquarters at the centre, his three towers around it and the rally point before it, all placed.
+        var buildings = opponent.GetBuildingData();
+        Assert.Equal(["b-1", "b-2", "b-3", "b-4", "b-5"], buildings.Keys);
+        Assert.Equal($"b-1:{Hash("b-1")}/{BrinUtil.StringToID("Build_HQ02")}@0,0", Describe(new() { ["b-1"] = buildings["b-1"] }));
+        Assert.Equal($"b-5:{Hash("b-5")}/{BrinUtil.StringToID("Build_RallyPoint01")}@0,-4", Describe(new() { ["b-5"] = buildings["b-5"] }));
+        Assert.All(buildings.Values.Skip(1).Take(3), b => Assert.Equal(8f, MathF.Sqrt(b.X * b.X + b.Z * b.Z), 1));
+        Assert.Equal(buildings.Count, buildings.Values.Select(b => b.InstanceID).Distinct().Count());
+        // The rally point holds the footman and the hero; the archer stays out.
+        Assert.Equal(["Unit_Footman", "Hero_Astrid"], opponent.GetRallyPointData().Select(c => c.coreid));
+        Assert.Equal(["Unit_Footman02", "Hero_Astrid13"], opponent.GetRallyPointData("b-5").Select(u => u.m_UnitFullName));
+        Assert.Equal("landscape_0", opponent.GetLandscapeID());
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("PVPOpponentData", StringComparison.Ordinal));
     }
 }

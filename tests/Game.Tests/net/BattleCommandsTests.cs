@@ -31,7 +31,7 @@ public sealed class BattleCommandsTests : CommandTest
             .Rows(CampaignMapData.JSON_NAME, new CampaignMapData
             {
                 m_ID = "campaign_01", m_Type = BattleType.Campaign, m_XP_GreatHall = 30, m_GloryGain = 20, m_GloryLoss = 5,
-                m_ResourceID1 = CurrencyType.Currency_Oil, m_ResourceQty1 = 70, m_HacksilverGain = 15, m_CompleteID = "camp_1_done",
+                m_ResourceID1 = nameof(CurrencyType.Currency_Oil), m_ResourceQty1 = 70, m_HacksilverGain = 15, m_CompleteID = "camp_1_done",
             });
     }
 
@@ -128,9 +128,9 @@ public sealed class BattleCommandsTests : CommandTest
         var payload = JsonNode.Parse(Sent("invasion.pvp_finish")[0].Body)!["payload"]!;
         Assert.True(payload["win"]!.GetValue<bool>());
         Assert.False(payload["treasury_destroyed"]!.GetValue<bool>());
-        // The opponent's record holds a headquarters, two towers and three cards.
+        // The opponent's record holds a headquarters, two towers, a rally point and three cards.
         Assert.Equal(3, payload["defensive_units_total"]!.GetValue<int>());
-        Assert.Equal(3, payload["defensive_buildings_total"]!.GetValue<int>());
+        Assert.Equal(4, payload["defensive_buildings_total"]!.GetValue<int>());
         Assert.Equal(2, payload["defensive_units_destroyed"]!.GetValue<int>());
         Assert.Equal(1, payload["defensive_buildings_destroyed"]!.GetValue<int>());
         Assert.Equal("_2", payload["warband_id"]!.GetValue<string>());

@@ -229,7 +229,7 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
         Idle();
         Assert.Equal(3, reply!.another_user!.GetHQLevel());
         Assert.Equal(5, reply.another_user.GetBuildings().Count);
-        Assert.Equal(Core.BrinUtil.NameLevelToID("Hero_Astrid", 7), reply.another_user.GetGarrisonHeroID());
+        Assert.Equal(Core.BrinUtil.NameLevelToID("Hero_Astrid", 13), reply.another_user.GetGarrisonHeroID());
     }
 
     [Fact]

@@ -17,11 +17,13 @@ public sealed class LoginFillTests : GameTest
 {
     private const string USER = "u-77";
 
+    private readonly data.MemorySheets m_Sheets;
+
     public LoginFillTests()
     {
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
         var bin = Content.Data.SampleData.AddSheets(new BundleArchive(DBManager.BINARY_BUNDLE_NAME));
-        var sheets = data.MemorySheets.Install();
+        var sheets = m_Sheets = data.MemorySheets.Install();
         foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));
         sheets.Rows(PvPRank.JSON_NAME,
             new PvPRank { m_PvPTier = 1, m_VPUnlocked = 0 },
@@ -243,11 +245,26 @@ public sealed class LoginFillTests : GameTest
     {
         string keys = unlocked ? "\"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}" : "\"keys\": {\"LastOnRailsChunk\": 1}";
         var prefs = new Dictionary<string, string> { [W.LAST_SEASON_PREF] = lastSeason };
+        // No season rewards for the tier, whatever the sample ladder gives.
+        m_Sheets.Rows<Economy.AutomatchTiersRewardsData>(Economy.AutomatchTiersRewardsData.JSON_NAME);
 
         Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, " + keys + ", \"user_season\": {\"seasonid\": 3}}", prefs);
 
         Assert.Equal(expected, W.GetPlayerPrefString(W.LAST_SEASON_PREF, ""));
         Assert.Equal(expected != lastSeason, W.s_ModifiedPlayerPrefs.ContainsKey(W.LAST_SEASON_PREF));
         Assert.Empty(UI.ScreenManager.Get().QueuedScreens);
+    }
+
+    [Fact]
+    public void A_new_season_queues_the_solo_rewards_the_sample_ladder_gives_the_tier()
+    {
+        Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, \"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}, \"user_season\": {\"seasonid\": 3}}",
+            new Dictionary<string, string> { [W.LAST_SEASON_PREF] = "2" });
+
+        var (type, screenData) = Assert.Single(UI.ScreenManager.Get().QueuedScreens);
+        Assert.Equal(UI.ScreenType.SOSSoloRewards, type);
+        var rewards = Assert.IsType<Economy.RewardItemData>(screenData);
+        // Silver's solo row: gems and gold, its last two slots empty.
+        Assert.Equal(["Currency_HardCurrency 40", "Currency_Gold 500"], rewards.m_Items.Values.Select(r => r.id + " " + r.quantity));
     }
 }

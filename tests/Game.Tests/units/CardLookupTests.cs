@@ -108,7 +108,7 @@ public sealed class CardLookupTests : GameTest, IDisposable
         var row = Soldier(card, 1);
         Install()
             .Rows(SoldierData.JSON_NAME, row)
-            .Rows(Data.GlobalTunable.JSON_NAME, new Data.GlobalTunable { m_ID = Economy.DropTableDB.MASTER_TABLE_TUNABLE, StringValue = master })
+            .Rows(Data.GlobalTunable.JSON_NAME, new Data.GlobalTunable { m_ID = Economy.DropTableDB.MASTER_DROP_TABLE_TUNABLE, StringValue = master })
             // The first drop of the card gives its tier; a disabled drop is no drop; the other table does not count.
             .Rows(Economy.DropData.JSON_NAME, Drop("Master", "Knight", 2, enabled: false), Drop("Master", "Archer", 3), Drop("Master", "Archer", 5),
                 Drop("Master", "Scout", 1), Drop("Other", "Knight", 4));

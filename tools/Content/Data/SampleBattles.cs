@@ -1,3 +1,4 @@
+using Base;
 using Battle.Session;
 using Engine;
 using Map;
@@ -5,11 +6,33 @@ using Sheets;
 
 namespace Content.Data;
 
-/// <summary>The sample PvE and campaign battles: the tutorial's first battle on the campaign table and one PvE raid.</summary>
+/// <summary>
+/// The sample PvE and campaign battles: the tutorial's first battle and the three campaign battles on the campaign
+/// table, the local server's PvE node battles and its event battle, a raid, the campaign's chapter, the unlockables its
+/// wins grant, and one battle set.
+/// </summary>
 public static class SampleBattles
 {
     public const string FIRST_BATTLE = "Campaign_FirstBattle";
     public const string RAID = "PvE_Raid_01";
+
+    /// <summary>The PvE battles the local server's map nodes offer, and its event battle.</summary>
+    public static readonly string[] SERVER_PVE = ["pve_01", "pve_02"];
+    public const string EVENT_PVE = "pve_event_01";
+
+    /// <summary>The local server's campaign battles, in campaign order.</summary>
+    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03"];
+
+    public const string CHAPTER = "Chapter_01";
+    public const string BATTLE_SET = "Set_Raids";
+
+    /// <summary>The key the local server grants for a campaign battle's first win.</summary>
+    public static string CompleteKeyOf(string campaignID) => campaignID + "_complete";
+
+    /// <summary>The node position row that places a campaign battle on the world map.</summary>
+    public static string PositionOf(string campaignID) => campaignID + "_pos";
+
+    public static string UnlockableOf(string campaignID) => "Unlock_" + campaignID;
 
     public static IEnumerable<CampaignMapData> CampaignRows()
     {
@@ -17,14 +40,72 @@ public static class SampleBattles
         {
             m_ID = FIRST_BATTLE, m_Type = BattleType.Tutorial, m_MapSettingsID = "Map_FirstBattle", m_TextName = "Text_Campaign_FirstBattle",
             m_CustomSquadCoreID = Cards.SampleCards.TUTORIAL_SQUAD, m_StackedDeck = true, m_GloryGain = 10, m_GloryLoss = 2,
-            m_CompleteID = "FirstBattle",
+            m_CompleteID = "FirstBattle", m_RequiredLongshipLevel = 0,
         };
+        for (int i = 0; i < CAMPAIGN.Length; i++)
+        {
+            string id = CAMPAIGN[i];
+            int step = i + 1;
+            yield return new CampaignMapData
+            {
+                m_ID = id, m_Type = BattleType.Campaign, m_WorldMapPositionID = PositionOf(id), m_IsStartingNode = i == 0,
+                m_MapSettingsID = "Map_Raid", m_GreatHallLevel = step, m_AvatarImageID = "avatar_default",
+                m_TextName = "Text_Campaign_" + step.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                m_TextDescription = "Text_Campaign_" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_Desc",
+                m_CompleteID = CompleteKeyOf(id), m_RequiredCompleteID = i == 0 ? "" : CompleteKeyOf(CAMPAIGN[i - 1]),
+                m_UnlockableID = UnlockableOf(id),
+                // The starting settlement has no longship, so every sample battle is open without one.
+                m_RequiredLongshipLevel = 0,
+                m_XP_GreatHall = 20 * step, m_XP_Storehouse = 10 * step, m_XP_Treasury = 10 * step,
+                m_GloryGain = 10 * step, m_GloryLoss = 0, m_HacksilverGain = 15 * step,
+                m_ResourceID1 = nameof(global::Economy.CurrencyType.Currency_Gold), m_ResourceQty1 = 60 + 10 * step,
+                m_ResourceID2 = nameof(global::Economy.CurrencyType.Currency_Oil), m_ResourceQty2 = 40 + 5 * step,
+                m_ChapterImageID = "Chapter_01_Image", m_TextChapterName = "Text_Chapter_01",
+                m_DottedLineID = step,
+            };
+        }
     }
 
     public static IEnumerable<PveMapData> PveRows()
     {
-        // 1 is the challenge kind of battle.
-        yield return new PveMapData { m_ID = RAID, m_Type = (BattleType)1, m_MapSettingsID = "Map_Raid", m_TextName = "Text_PvE_Raid_01", m_GreatHallLevel = 3 };
+        yield return new PveMapData { m_ID = RAID, m_Type = BattleType.Challenge, m_MapSettingsID = "Map_Raid", m_TextName = "Text_PvE_Raid_01", m_GreatHallLevel = 3 };
+        for (int i = 0; i < SERVER_PVE.Length; i++)
+        {
+            string level = (i + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            yield return new PveMapData
+            {
+                m_ID = SERVER_PVE[i], m_Type = BattleType.Challenge, m_MapSettingsID = "Map_Raid", m_GreatHallLevel = i + 2,
+                m_AvatarImageID = "avatar_default", m_TextName = "Text_PvE_Raid_0" + level, m_TextDescription = "Text_PvE_Raid_0" + level + "_Desc",
+            };
+        }
+        yield return new PveMapData { m_ID = EVENT_PVE, m_Type = BattleType.Event_PvE, m_MapSettingsID = "Map_Raid", m_GreatHallLevel = 2, m_TextName = "Text_PvE_Event_01" };
+    }
+
+    /// <summary>What each campaign win grants: the tower the local server builds for the player.</summary>
+    public static IEnumerable<UnlockablesData> Unlockables()
+    {
+        for (int i = 0; i < CAMPAIGN.Length; i++)
+            yield return new UnlockablesData
+            {
+                ID = i + 1, UnlockableID = UnlockableOf(CAMPAIGN[i]), Type = UnlockType.Building, RewardID = Cards.SampleCards.TOWER, Quantity = 1,
+                ImageID = "Icon_" + Cards.SampleCards.TOWER, TooltipTitleLoc = "Text_" + Cards.SampleCards.TOWER, TooltipDescLoc = "Text_" + Cards.SampleCards.TOWER + "_Desc",
+            };
+    }
+
+    private static IEnumerable<CampaignChapterData> Chapters()
+    {
+        yield return new CampaignChapterData
+        {
+            m_ID = CHAPTER, m_ChapterNameLoc = "Text_Chapter_01", m_ChapterDescriptionLoc = "Text_Chapter_01_Desc",
+            m_FeaturedCharacterImage = "Chapter_01_Image", m_ChapterCompletedReward = "Chapter_01_Reward", m_ChapterCompleteKey = CompleteKeyOf(CAMPAIGN[^1]),
+        };
+    }
+
+    // The raid up to headquarters level 2, the server's PvE battles above it.
+    private static IEnumerable<PveBattleSet> BattleSets()
+    {
+        yield return new PveBattleSet { ID = BATTLE_SET + "_1", CoreID = BATTLE_SET, MinHqLevel = 0, MaxHqLevel = 2, PveBattleID = RAID };
+        yield return new PveBattleSet { ID = BATTLE_SET + "_2", CoreID = BATTLE_SET, MinHqLevel = 3, MaxHqLevel = 0, PveBattleID = SERVER_PVE[0] };
     }
 
     public static void AddSheets(BundleArchive bin)
@@ -33,5 +114,9 @@ public static class SampleBattles
         // No objective texts yet: the battle HUD hides them for a battle kind without a row.
         bin.AddText(Battle.Session.ObjectiveDescriptionsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<Battle.Session.ObjectiveDescriptionsData>(Battle.Session.ObjectiveDescriptionsData.JSON_NAME, [])));
         bin.AddText(PveMapData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(PveMapData.JSON_NAME, PveRows().ToArray())));
+        bin.AddText(CampaignChapterData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CampaignChapterData.JSON_NAME, Chapters())));
+        bin.AddText(PveBattleSet.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(PveBattleSet.JSON_NAME, BattleSets())));
+        // The unlockables' own check looks up the cards they grant, which the bundle already holds.
+        ArchiveSheetSource.With(bin, () => bin.AddText("Unlockables", SheetWriter.WriteRows(SheetValidation.Check("Unlockables", Unlockables()))));
     }
 }

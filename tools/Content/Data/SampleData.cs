@@ -24,6 +24,7 @@ public static class SampleData
         ("OvertimeSecondsPerAPRegen", "1.25"),
         ("MaxClanMembers", "50"),
         ("PVPUnlockKey", "Tutorial_PvPUnlocked"),
+        (global::Economy.DropTableDB.MASTER_DROP_TABLE_TUNABLE, Content.Economy.SampleCargo.MASTER_TABLE),
         ("Notification_SleepTime_Start", "22"),
         ("Notification_SleepTime_End", "8"),
         ("Notification_GapMin", "30"),
@@ -74,6 +75,7 @@ public static class SampleData
         bin.AddText(Cameras.TopDownCameraData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Cameras.TopDownCameraData.JSON_NAME, [BaseScenes.CameraRow(), BattleScenes.CameraRow()])));
         SampleSocial.AddSheets(bin);
         SampleLeagues.AddSheets(bin);
+        SampleWorldMap.AddSheets(bin);
         Cards.SampleCards.AddSheets(bin);
         SampleBattles.AddSheets(bin);
         SampleEvents.AddSheets(bin);

@@ -1,12 +1,14 @@
+using Economy;
 using Engine;
 using Map;
+using Net;
 using Sheets;
 
 namespace Content.Data;
 
 /// <summary>
 /// The PvP ladder of the sample data bundle: the tiers the trophies unlock and the glory leagues, numbered as the
-/// local server numbers the tier it raises every few wins.
+/// local server numbers the tier it raises every few wins, with each league's solo and clan season rewards.
 /// </summary>
 public static class SampleLeagues
 {
@@ -16,16 +18,55 @@ public static class SampleLeagues
         (1, 0, 0, "Bronze"), (2, 200, 100, "Silver"), (3, 500, 250, "Gold"), (4, 1000, 500, "Platinum"), (5, 2000, 1000, "Champion"),
     ];
 
+    public static string SoloRewardsOf(string league) => "Rewards_Solo_" + league;
+
+    public static string ClanRewardsOf(string league) => "Rewards_Clan_" + league;
+
     public static void AddSheets(BundleArchive bin)
     {
         bin.AddText(PvPRank.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(PvPRank.JSON_NAME,
-            TIERS.Select(t => new PvPRank { m_PvPTier = t.Tier, m_VPUnlocked = t.Trophies }).ToArray())));
+            TIERS.Select((t, i) => new PvPRank
+            {
+                m_PvPTier = t.Tier, m_VPUnlocked = t.Trophies,
+                // A tier is kept down to half way back to the one below it.
+                m_VPDemoted = i == 0 ? 0 : (TIERS[i - 1].Trophies + t.Trophies) / 2,
+            }).ToArray())));
         bin.AddText(AutomatchTiersData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchTiersData.JSON_NAME,
             TIERS.Select((t, i) => new AutomatchTiersData
             {
                 m_ID = t.Tier, m_Tier = t.Name, m_GloryRequired = t.Glory,
                 m_GloryDelta = i + 1 < TIERS.Length ? TIERS[i + 1].Glory - t.Glory : 0,
                 m_ImageID = "icon_shield", m_TitleLoc = "League_" + t.Name + "_Title", m_DescLoc = "League_" + t.Name + "_Desc",
+                m_BgImageID = "League_" + t.Name + "_Flag", m_BannerMaterialID = "League_" + t.Name + "_Banner",
+                m_SoloRewardsID = SoloRewardsOf(t.Name), m_ClanRewardsID = ClanRewardsOf(t.Name),
             }).ToArray())));
+        bin.AddText(AutomatchTiersRewardsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchTiersRewardsData.JSON_NAME, Rewards())));
+    }
+
+    // Gems and gold growing with the league, hacksilver from Gold up; the clan's share is half the gems.
+    private static IEnumerable<AutomatchTiersRewardsData> Rewards()
+    {
+        for (int i = 0; i < TIERS.Length; i++)
+        {
+            string league = TIERS[i].Name;
+            int step = i + 1;
+            yield return new AutomatchTiersRewardsData
+            {
+                m_ID = SoloRewardsOf(league),
+                m_Reward1 = nameof(CurrencyType.Currency_HardCurrency), m_RewardType1 = RewardType.Currency, m_Quantity1 = 20 * step,
+                m_Reward2 = nameof(CurrencyType.Currency_Gold), m_RewardType2 = RewardType.Currency, m_Quantity2 = 250 * step,
+                m_Reward3 = i >= 2 ? nameof(CurrencyType.Currency_Hacksilver) : AutomatchTiersRewardsData.NO_REWARD,
+                m_RewardType3 = i >= 2 ? RewardType.Currency : RewardType.None, m_Quantity3 = i >= 2 ? 100 * step : 0,
+                m_Reward4 = AutomatchTiersRewardsData.NO_REWARD, m_RewardType4 = RewardType.None,
+            };
+            yield return new AutomatchTiersRewardsData
+            {
+                m_ID = ClanRewardsOf(league),
+                m_Reward1 = nameof(CurrencyType.Currency_HardCurrency), m_RewardType1 = RewardType.Currency, m_Quantity1 = 10 * step,
+                m_Reward2 = AutomatchTiersRewardsData.NO_REWARD, m_RewardType2 = RewardType.None,
+                m_Reward3 = AutomatchTiersRewardsData.NO_REWARD, m_RewardType3 = RewardType.None,
+                m_Reward4 = AutomatchTiersRewardsData.NO_REWARD, m_RewardType4 = RewardType.None,
+            };
+        }
     }
 }

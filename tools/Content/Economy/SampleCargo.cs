@@ -14,6 +14,16 @@ public static class SampleCargo
     /// <summary>The grade names of the slot crates, worst first, and the store's mystery crate.</summary>
     public static readonly string[] KINDS = ["Free", "Tutorial", "Victory", "Bronze", "Silver", "Gold", "Titanium", "Platinum", "MysteryCargo"];
 
+    /// <summary>The master drop table, named by the global tunable "Master_Droptable_Id": every card that can drop, from its first PvP tier.</summary>
+    public const string MASTER_TABLE = "Drop_Master";
+
+    /// <summary>The master table's cards and the PvP tier each first drops at.</summary>
+    public static readonly (string Card, int Tier)[] MASTER_CARDS =
+    [
+        (Cards.SampleCards.FOOTMAN, 1), (Cards.SampleCards.ARCHER, 1), (Cards.SampleCards.FIREBALL, 1), (Cards.SampleCards.RAM, 2),
+        (Cards.SampleCards.FLARE, 2), (Cards.SampleCards.BJORN, 2), (Cards.SampleCards.ASTRID, 3), (Cards.SampleCards.EIRA, 4),
+    ];
+
     public static void AddSheets(BundleArchive bin)
     {
         bin.AddText(CargoShipmentContents.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CargoShipmentContents.JSON_NAME, Kinds())));
@@ -56,6 +66,12 @@ public static class SampleCargo
             if (i < 4) continue;
             yield return Drop(table, "ExtraCard", DropData.DropItemType.Card, DropData.DropRollType.Random, Cards.SampleCards.ARCHER, 1, 2);
             yield return Drop(table, "ExtraItem", DropData.DropItemType.Item, DropData.DropRollType.Random, "Speedup_5m", 1, 1);
+        }
+        foreach (var (card, tier) in MASTER_CARDS)
+        {
+            var drop = Drop(MASTER_TABLE, card, DropData.DropItemType.Card, DropData.DropRollType.Random, card, 1, 1);
+            drop.m_PVPTierMin = tier;
+            yield return drop;
         }
     }
 

@@ -137,20 +137,44 @@ internal sealed class BattleWorld
         return null;
     }
 
+    /// <summary>The rally point building of a sample opponent, and the layout id its base is defended in.</summary>
+    public const string RALLY_POINT = "Build_RallyPoint";
+    public const string OPPONENT_LAYOUT_ID = "1";
+
+    /// <summary>How far the towers stand from the headquarters, around it.</summary>
+    private const float TOWER_RING = 8f;
+
+    /// <summary>
+    /// A sample opponent's base: a headquarters, its towers and a rally point garrisoned by the footman and the hero,
+    /// all placed by the active layout of its active landscape.
+    /// </summary>
     public static JsonObject OpponentBase(string userId, string name, int level, int tier, int hqLevel, int towers)
     {
         var buildings = new JsonObject { ["b-1"] = Building("b-1", StarterPlayer.HEADQUARTERS, hqLevel) };
+        var placed = new JsonObject { ["b-1"] = Position("b-1", 0f, 0f) };
         for (int i = 0; i < towers; i++)
         {
             string id = "b-" + (i + 2).ToString(CultureInfo.InvariantCulture);
             buildings[id] = Building(id, StarterPlayer.TOWER, Math.Min(hqLevel, 2));
+            double angle = 2 * Math.PI * i / towers;
+            placed[id] = Position(id, (float)Math.Round(TOWER_RING * Math.Cos(angle), 2), (float)Math.Round(TOWER_RING * Math.Sin(angle), 2));
         }
+        string rallyId = "b-" + (towers + 2).ToString(CultureInfo.InvariantCulture);
+        buildings[rallyId] = Building(rallyId, RALLY_POINT, 1);
+        placed[rallyId] = Position(rallyId, 0f, -TOWER_RING / 2);
         var units = new JsonObject
         {
             ["Unit_Footman"] = Card("Unit_Footman", 1 + level / 4),
             ["Unit_Archer"] = Card("Unit_Archer", 3),
-            ["Hero_Astrid"] = Card("Hero_Astrid", 7),
+            // The hero at its first level, a Legendary card's.
+            ["Hero_Astrid"] = Card("Hero_Astrid", 13),
         };
+        var rallyPoint = new JsonObject
+        {
+            ["rpid"] = rallyId,
+            ["units"] = new JsonObject { ["_0"] = new JsonObject { ["coreid"] = "Unit_Footman" }, ["_1"] = new JsonObject { ["coreid"] = "Hero_Astrid" } },
+        };
+        var layout = new JsonObject { ["layoutid"] = OPPONENT_LAYOUT_ID, ["buildings"] = placed, ["rally_points"] = new JsonObject { [rallyId] = rallyPoint } };
         return new JsonObject
         {
             ["userid"] = userId,
@@ -161,10 +185,24 @@ internal sealed class BattleWorld
             ["buildings"] = buildings,
             ["units"] = units,
             ["townsfolk"] = new JsonObject(),
-            ["user_base"] = new JsonObject(),
+            ["user_base"] = new JsonObject
+            {
+                ["active_landscapeid"] = StarterPlayer.LANDSCAPE_ID,
+                ["landscapes"] = new JsonObject
+                {
+                    [StarterPlayer.LANDSCAPE_ID] = new JsonObject
+                    {
+                        ["landscapeid"] = StarterPlayer.LANDSCAPE_ID,
+                        ["active_layoutid"] = OPPONENT_LAYOUT_ID,
+                        ["layouts"] = new JsonObject { [OPPONENT_LAYOUT_ID] = layout },
+                    },
+                },
+            },
             ["townsperson_deck"] = new JsonObject { ["slots"] = new JsonObject() },
         };
     }
+
+    private static JsonObject Position(string id, float x, float z) => new() { ["instid"] = id, ["x"] = x, ["z"] = z };
 
     /// <summary>A player's own base in opponent form, from the player record.</summary>
     public static JsonObject OpponentOf(Account account)

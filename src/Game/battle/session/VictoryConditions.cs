@@ -200,8 +200,9 @@ public sealed class VictoryConditions : SceneSingleton<VictoryConditions>
     // forces); its count holds the best stars won there, and only a better win raises it.
     private void RecordCampaignKey(CampaignResult result, PveMapData row, int stars)
     {
-        if (!HasStar(Objective.GreatHall) || !HasStar(Objective.Storehouse) || !HasStar(Objective.Treasury) || string.IsNullOrEmpty(row.m_CompleteID)) return;
-        result.addKey = row.m_CompleteID;
+        if (row is not CampaignMapData campaign || string.IsNullOrEmpty(campaign.m_CompleteID)) return;
+        if (!HasStar(Objective.GreatHall) || !HasStar(Objective.Storehouse) || !HasStar(Objective.Treasury)) return;
+        result.addKey = campaign.m_CompleteID;
         int held = Player.PlayerWallet.KeyCount(result.addKey);
         if (held >= stars) return;
         BattleStats.SetNewStars(stars - held);

@@ -324,10 +324,8 @@ public class UnitManager : Behaviour
             SpawnUtilityBuilding(data, "");
             return null;
         }
-        // A record whose instance id is not a number cannot keep it; it gets a generated one.
-        int overrideID = int.TryParse(building.InstanceID, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : INVALID_INSTANCE_ID;
         var tunables = TunableHandle.Create(data, RankupData.NO_RANK, includeRankSpell: false, Team.Defender);
-        var unit = Spawn(data, tunables, new Vector3(building.X, 0f, building.Z), Quaternion.Identity, Team.Defender, -1, overrideID);
+        var unit = Spawn(data, tunables, new Vector3(building.X, 0f, building.Z), Quaternion.Identity, Team.Defender, -1, building.InstanceID);
         var rallyPoint = unit?.GetAction<RallyPointAction2>();
         if (rallyPoint != null)
         {

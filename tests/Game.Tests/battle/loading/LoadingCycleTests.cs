@@ -20,7 +20,7 @@ public class LoadingCycleTests : GameTest
         if (storedBase)
         {
             var opponent = new PVPOpponentData { userid = "rival" };
-            opponent.m_OpponentBuildingData["17"] = new OpponentData.Building { InstanceID = "17", DataID = ID("Wall01"), X = 6f, Z = 7f };
+            opponent.m_OpponentBuildingData["17"] = new OpponentData.Building { InstanceID = 17, DataID = ID("Wall01"), X = 6f, Z = 7f };
             // A scout garrisoned at the wall is loaded with the base; the unplaced archer card is not.
             opponent.units = new() { ["Scout"] = new() { coreid = "Scout", level = 1 }, ["Archer"] = new() { coreid = "Archer", level = 1 } };
             opponent.m_OpponentRallypointData["17"] = new Player.PlayerData.RallyPointInfo { units = { ["a"] = new() { coreid = "Scout" } } };
