@@ -132,7 +132,7 @@ internal static class GameStatics
         Battle.Sim.ActionPoints.ResetStatics();
 
         // Effects and rendering.
-        Fx.FXManager.ResetStatics();
+        Core.FXManager.ResetStatics();
 
         // Player base and base screens.
         Base.PlayerBaseData.ResetStatics();
