@@ -134,6 +134,9 @@ internal static class GameStatics
         // Effects and rendering.
         Core.FXManager.ResetStatics();
 
+        // Spells and projectiles.
+        Battle.Spells.SpellManager.ResetStatics();
+
         // Player base and base screens.
         Base.PlayerBaseData.ResetStatics();
         Base.PlayerBuilding.ResetStatics();
