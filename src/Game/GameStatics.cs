@@ -136,6 +136,7 @@ internal static class GameStatics
 
         // Spells and projectiles.
         Battle.Spells.SpellManager.ResetStatics();
+        Battle.Spells.WarheadManager.ResetStatics();
 
         // Player base and base screens.
         Base.PlayerBaseData.ResetStatics();
