@@ -35,10 +35,11 @@ internal static class SpellFixture
         return sheets;
     }
 
-    /// <summary>A spell manager on its own object; templates handed in count as loaded for their side.</summary>
+    /// <summary>A spell manager on its own object, its loading done; templates handed in count as loaded for their side.</summary>
     public static SpellManager Manager(params (string Card, Team Team, SceneObject Template)[] templates)
     {
         var manager = new SceneObject("SpellManager").AddComponent<SpellManager>();
+        manager.SkipLoadingPasses();
         foreach (var (card, team, template) in templates) manager.SetLoaded(TuningSheets.ID(card), team, template);
         return manager;
     }

@@ -78,6 +78,13 @@ public sealed class SpellManager : BaseLoadingBehaviour
     internal void SetLoaded(int spellID, Team team, SceneObject template) =>
         SetHandle(spellID, team, new BundleAssetHandle<SceneObject>(null, ABM.INVALID_REF, HANDED_BUNDLE, template.Name) { m_Object = template, m_Done = true });
 
+    /// <summary>Counts the loading routine as done without running it: only templates handed in are there.</summary>
+    internal void SkipLoadingPasses()
+    {
+        m_LoadStarted = true;
+        m_DoneLoadingPasses = true;
+    }
+
     protected override IEnumerator LoadingUpdate()
     {
         while (!UnitLoader.IsDoneLoading()) yield return null;

@@ -26,7 +26,7 @@ public sealed class SpellManagerTests : GameTest
     [Fact]
     public void Loading_waits_for_the_units_and_loads_the_flare_the_spell_cards_and_the_heroes_spells_of_their_rank()
     {
-        var manager = Manager();
+        var manager = new SceneObject("SpellManager").AddComponent<SpellManager>();
         string hero = Content.Cards.SampleCards.ASTRID + BrinUtil.LevelToString(BrinUtil.RarityToStartingLevel(Rarity.Legendary));
         string leader = Content.Cards.SampleCards.BJORN + BrinUtil.LevelToString(BrinUtil.RarityToStartingLevel(Rarity.Epic));
         manager.m_UnitsInBattle.AddRange([Entry(hero, 2, Team.Attacker), Entry(FIREBALL2, 1, Team.Defender), Entry("Unit_Footman01", 0, Team.Defender), Entry(leader, 3, Team.Defender)]);
