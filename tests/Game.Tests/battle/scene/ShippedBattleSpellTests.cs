@@ -38,6 +38,11 @@ public sealed class ShippedBattleSpellTests : ShippedBattleTest
         Assert.Equal((1, 140f), (fireball.GetTunableHandle().TunableRank, fireball.GetTunableHandle().GetTuning()["DmgPerHit"].m_Float));
         Assert.Same(fireball, spells.GetSpell(ID(FIREBALL), Team.Attacker));
         Assert.Equal(Content.SpellBundles.CastSound(Sample.FIREBALL), fireball.m_soundId);
+
+        // Warhead templates are read back from their documents, as bundles hold them.
+        var read = DataAssetDocument.Read(DataAssetDocument.Write(new Warhead { Name = "Pulse" }, out var written), null, out var problems);
+        Assert.Equal((0, 0, "Pulse"), (written.Count, problems.Count, read.Name));
+        Assert.IsType<Warhead>(read);
         Assert.Equal("", Complaints());
     }
 }
