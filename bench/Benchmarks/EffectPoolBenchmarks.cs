@@ -7,9 +7,9 @@ using Fx;
 namespace Benchmarks;
 
 /// <summary>
-/// Effects spawned and stopped every frame from warm pools: each frame spawns N effects of one template (an emitter
-/// and an enable part), kills half of them at once and lets the other half wind down (their emitters die within a few
-/// frames), then steps the frame. One operation is one frame. The baseline takes N items from a plain free list, hands
+/// Effects spawned and stopped every frame from warm pools: each frame stops the N effects of one template (an emitter
+/// and an enable part) spawned the frame before, killing half of them and letting the other half wind down (their
+/// particles die within two frames), spawns N new ones and steps the frame. One operation is one frame. The baseline takes N items from a plain free list, hands
 /// half back at once and the other half after the same few frames. The pool's size after the runs shows that no
 /// template was copied after the warm-up.
 /// </summary>
@@ -24,7 +24,7 @@ public class EffectPoolBenchmarks
     public int PerFrame;
 
     private SceneObject m_Template = null!;
-    private FXInstance[] m_Spawned = [];
+    private FXInstance?[] m_Spawned = [];
     private int m_WarmPool;
 
     private sealed class Item
@@ -66,9 +66,9 @@ public class EffectPoolBenchmarks
     [Benchmark]
     public void Frame()
     {
+        for (int i = 0; i < PerFrame; i++) m_Spawned[i]?.Stop(kill: (i & 1) == 0);
         for (int i = 0; i < PerFrame; i++)
-            m_Spawned[i] = FXManager.Spawn(m_Template, new Vector3(i, 0f, 0f), Quaternion.Identity, null, false, null)!;
-        for (int i = 0; i < PerFrame; i++) m_Spawned[i].Stop(kill: (i & 1) == 0);
+            m_Spawned[i] = FXManager.Spawn(m_Template, new Vector3(i, 0f, 0f), Quaternion.Identity, null, false, null);
         Runtime.Step();
     }
 

@@ -21,17 +21,6 @@ public class ProjectileBenchmarks
 {
     public const int SHOTS_PER_FRAME = 20;
 
-    /// <summary>Stands; the units are moved by the benchmark.</summary>
-    public class Stand : Action2
-    {
-        public override int ActionPriority() => (int)Priority.Lowest;
-        public override bool CanDoAction(Unit? target) => true;
-        public override bool IsActionDone() => false;
-        public override bool AllowTargeting() => true;
-        public override bool CanSwitchAction() => true;
-        public override int SwitchPriority() => GetPriority();
-    }
-
     [Params(100, 400, 1000)]
     public int Count;
 
@@ -54,7 +43,8 @@ public class ProjectileBenchmarks
         data.m_DeployElement = MovementElement.Land;
         data.m_HP = 1e9f;
         var list = new ProcessList();
-        list.m_References.Add(new TunableProcess { m_Reference = new Stand() });
+        // The units stand; the benchmark walks them.
+        list.m_References.Add(new TunableProcess { m_Reference = new FightBenchmarks.Stand() });
         var handle = TunableHandle.Create(data, 0, false, Team.Defender);
         m_Units = new Unit[Count];
         for (int i = 0; i < Count; i++)
