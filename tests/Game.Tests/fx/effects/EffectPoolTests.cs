@@ -217,6 +217,23 @@ public sealed class EffectPoolTests : GameTest
     }
 
     [Fact]
+    public void A_spawned_effect_draws_its_particles_and_its_trail_and_a_killed_one_draws_nothing()
+    {
+        var spark = Spawn(Game.Tests.battle.SpellFixture.Effect(), autoLifetime: false);
+        var trail = Spawn(Game.Tests.battle.SpellFixture.Trail(), autoLifetime: false);
+        Runtime.Step(2);
+        trail.m_Transform!.Position = new Vector3(0f, 0f, 2f);
+        Runtime.Step(2);
+        Assert.NotEmpty(Backend.LastBillboards);
+        Assert.NotEmpty(Backend.LastLines);
+        spark.Stop(kill: true);
+        trail.Stop(kill: true);
+        Runtime.Step();
+        Assert.Empty(Backend.LastBillboards);
+        Assert.Empty(Backend.LastLines);
+    }
+
+    [Fact]
     public void The_offset_spawn_places_the_copy_by_the_parents_rotation_and_no_template_spawns_nothing()
     {
         var parent = new SceneObject("Holder");
