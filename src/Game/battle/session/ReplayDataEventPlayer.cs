@@ -17,8 +17,14 @@ public abstract class ReplayDataEventPlayer<T> where T : ReplayDataEvent
     /// <summary>One fixed step of playback.</summary>
     public void FixedStep()
     {
-        while (m_Index < m_Events.Count && m_Events[m_Index].m_Frame <= m_Frame)
-            OnEvent(m_Events[m_Index++]);
+        while (m_Index < m_Events.Count)
+        {
+            var record = m_Events[m_Index];
+            // An empty entry of a damaged document is passed over.
+            if (record != null && record.m_Frame > m_Frame) break;
+            m_Index++;
+            if (record != null) OnEvent(record);
+        }
         m_Frame++;
     }
 

@@ -78,7 +78,8 @@ public sealed class FXManager : Behaviour
             if (taken.RequiresUpdate()) manager.m_UpdateInstances.Add(taken);
         }
 
-        if (parent != null) taken.AssignParent(parent);
+        // A parent destroyed meanwhile counts as none, so the copy is not lost with it.
+        if (parent != null && EngineObject.Alive(parent)) taken.AssignParent(parent);
         else taken.m_Transform!.SetParent(manager.Transform, worldPositionStays: true);
         return taken;
     }

@@ -92,6 +92,7 @@ public sealed class SpellReplayTests : GameTest
             Record(1, ID(FIREBALL), -1, Team.Attacker, 3f, 4f, 90f),
             Record(2, ID(WARCRY), hero.GetID(), Team.Defender),
             Record(2, 999, -1, Team.Attacker),
+            null!,   // a damaged document's empty entry
             Record(3, ID(FIREBALL2), -1, Team.Attacker),
         ]);
 
