@@ -36,6 +36,8 @@ public static class GameInstaller
         ComponentTypes.RegisterAll(typeof(GameInstaller).Assembly);
         UI.ZevavadTypes.RegisterAll();
         SM.TrackTypes.RegisterAll();
+        // Warhead templates are data assets that attack and spell templates in bundles name.
+        DataAssetTypes.Register<Battle.Spells.Warhead>();
         CredentialStore.Use(services.Credentials);
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
 

@@ -133,7 +133,11 @@ internal static class GameStatics
         Battle.Sim.ActionPoints.ResetStatics();
 
         // Effects and rendering.
-        Fx.FXManager.ResetStatics();
+        Core.FXManager.ResetStatics();
+
+        // Spells and projectiles.
+        Battle.Spells.SpellManager.ResetStatics();
+        Battle.Spells.WarheadManager.ResetStatics();
 
         // Player base and base screens.
         Base.PlayerBaseData.ResetStatics();

@@ -52,6 +52,7 @@ public static class SampleContent
         {
             gameSet.Add(playerBase).Add(shared).Add(BattleScenes.BattleBundle());
             foreach (var units in UnitBundles.Build()) gameSet.Add(units);
+            gameSet.Add(SpellBundles.Build());
         }
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));

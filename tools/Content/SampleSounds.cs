@@ -25,6 +25,10 @@ public static class SampleSounds
         (FOLDER + "Music_Settlement", Wav(LOW_RATE, Chords(LOW_RATE, [[261.6f, 329.6f, 392f], [220f, 261.6f, 329.6f], [174.6f, 220f, 261.6f], [196f, 246.9f, 293.7f]], 1.5f, 0.25f))),
         (FOLDER + "Music_Map", Wav(LOW_RATE, Chords(LOW_RATE, [[293.7f, 349.2f, 440f], [261.6f, 329.6f, 392f]], 1.5f, 0.25f))),
         (FOLDER + "Sfx_Ambient_Spring_Settlement", Wav(LOW_RATE, Breeze(LOW_RATE, 3f, 0.12f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.FIREBALL), Wav(RATE, Sweep(RATE, 0.4f, 300f, 120f, 0.5f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.FLARE), Wav(RATE, Sweep(RATE, 0.25f, 900f, 1500f, 0.4f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.WARCRY), Wav(RATE, Arpeggio(RATE, [220f, 277.2f, 329.6f], 0.1f, 0.5f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.RALLY), Wav(RATE, Arpeggio(RATE, [392f, 523.3f, 659.3f], 0.09f, 0.45f))),
     ];
 
     /// <summary>Writes the sounds under a resources folder; answers the files written.</summary>

@@ -5,7 +5,7 @@ namespace Engine;
 /// by name or <see cref="Hash32"/>; transitions on conditions and exit times; state behaviours and timed events.
 /// It steps with the frame's game time (or through <see cref="Update(float)"/>), the same with or without a window.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ISerializationHooks
 {
     private const float MIN_LENGTH = 1e-4f;
     private const int MAX_LOOPS_PER_STEP = 8;
@@ -23,7 +23,8 @@ public sealed class Animator : Behaviour
         public float Weight;
     }
 
-    private AnimatorControllerAsset? m_controller;
+    // Saved, so that a copy of the object (a pooled effect, say) plays the same controller from its default states.
+    [Serialized] private AnimatorControllerAsset? m_controller;
     private float[] m_values = [];
     private LayerRun[] m_layers = [];
     private StateMachineBehaviour[][][] m_behaviours = [];
@@ -39,6 +40,10 @@ public sealed class Animator : Behaviour
             Bind();
         }
     }
+
+    void ISerializationHooks.BeforeSerialize() { }
+
+    void ISerializationHooks.AfterDeserialize() => Bind();
 
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed { get; set; } = 1f;

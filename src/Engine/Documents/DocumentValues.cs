@@ -37,6 +37,13 @@ internal static class DocumentValues
         public List<string> Problems { get; } = [];
     }
 
+    private static SceneObject? TemplateRootOf(object value)
+    {
+        var obj = value is Component c ? c.SceneObject : value as SceneObject;
+        if (obj == null || !obj.IsTemplate || obj.Transform.Parent != null) return null;
+        return value is Component and not Transform && obj.GetComponent(value.GetType()) != value ? null : obj;
+    }
+
     public static JsonNode? Write(object? value, Type type, WriteContext ctx, int depth = 0)
     {
         if (depth > MAX_VALUE_DEPTH) throw new UnsupportedException("value nests too deeply");
@@ -53,12 +60,12 @@ internal static class DocumentValues
             case SceneObject or Component:
             {
                 int? id = ctx.IdOf(value);
-                if (id == null)
-                {
-                    ctx.Problems.Add($"a reference to '{((EngineObject)value).Name}' outside the document was left empty");
-                    return null;
-                }
-                return new JsonObject { ["ref"] = id.Value };
+                if (id != null) return new JsonObject { ["ref"] = id.Value };
+                // Another template (or a component on its root) is an asset of its own, named as one.
+                if (TemplateRootOf(value) is { } template && !string.IsNullOrEmpty(ctx.AssetName(template)))
+                    return new JsonObject { ["asset"] = ctx.AssetName(template) };
+                ctx.Problems.Add($"a reference to '{((EngineObject)value).Name}' outside the document was left empty");
+                return null;
             }
             case EngineObject asset:
             {
@@ -115,6 +122,15 @@ internal static class DocumentValues
         if (type == typeof(Vector3)) { var f = Floats(node, 3); return new Vector3(f[0], f[1], f[2]); }
         if (type == typeof(Vector4)) { var f = Floats(node, 4); return new Vector4(f[0], f[1], f[2], f[3]); }
         if (type == typeof(Quaternion)) { var f = Floats(node, 4); return new Quaternion(f[0], f[1], f[2], f[3]); }
+        if ((typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type)) && node is JsonObject { } named && named["asset"] is JsonValue tv
+            && tv.TryGetValue<string>(out var templateName) && !string.IsNullOrEmpty(templateName))
+        {
+            // A template of its own asset: the object itself, or the component of the wanted type on its root.
+            var template = ctx.Assets?.Resolve(templateName, typeof(SceneObject)) as SceneObject;
+            object? found = template == null ? null : type == typeof(SceneObject) ? template : template.GetComponent(type);
+            if (found == null) ctx.Problems.Add($"template '{templateName}' of type {type.Name} was not found");
+            return found;
+        }
         if (typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type))
         {
             if (node is not JsonObject r || r["ref"] is not JsonValue rv || !rv.TryGetValue<int>(out int id))

@@ -30,6 +30,8 @@ public class ParticleSystem : Behaviour
     /// <summary>Half-angle in degrees of the emission cone.</summary>
     public float ConeAngle = 25f;
     public int RandomSeed = 1;
+    /// <summary>Seconds a started cycle waits before it advances and emits.</summary>
+    public float StartDelay;
 
     /// <summary>One live particle.</summary>
     public struct Particle
@@ -46,11 +48,16 @@ public class ParticleSystem : Behaviour
     private int m_count;
     private float m_emitDebt;
     private RandomSource? m_random;
+    private float m_delayLeft;
+    private bool m_playing;
 
-    public bool IsPlaying { get; private set; }
+    /// <summary>Playing and not paused.</summary>
+    public bool IsPlaying => m_playing && !IsPaused;
     public bool IsEmitting { get; private set; }
+    /// <summary>Held by <see cref="Pause"/> or <see cref="Simulate(float, bool, bool)"/>: its own frame update no longer advances it.</summary>
+    public bool IsPaused { get; private set; }
     /// <summary>Not playing and no particle alive.</summary>
-    public bool IsStopped => !IsPlaying && m_count == 0;
+    public bool IsStopped => !m_playing && m_count == 0;
     /// <summary>Seconds into the current cycle.</summary>
     public float Time { get; private set; }
     public int ParticleCount => m_count;
@@ -63,20 +70,66 @@ public class ParticleSystem : Behaviour
         if (PlayOnAwake) Play();
     }
 
-    /// <summary>Starts emitting; a stopped system starts its cycle over.</summary>
+    /// <summary>Starts emitting (after <see cref="StartDelay"/>); a stopped system starts its cycle over, a paused one goes on.</summary>
     public void Play()
     {
-        if (!IsPlaying) Time = 0f;
-        IsPlaying = true;
+        if (!m_playing)
+        {
+            Time = 0f;
+            m_delayLeft = StartDelay;
+        }
+        m_playing = true;
         IsEmitting = true;
+        IsPaused = false;
+    }
+
+    /// <summary>Plays this system and, with <paramref name="withChildren"/>, every system below it.</summary>
+    public void Play(bool withChildren)
+    {
+        Play();
+        if (withChildren) ForEachChild(Transform, static ps => ps.Play());
     }
 
     public void Stop(ParticleSystemStopBehavior behavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        IsPlaying = false;
+        m_playing = false;
         IsEmitting = false;
+        IsPaused = false;
         m_emitDebt = 0f;
         if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) Clear();
+    }
+
+    /// <summary>Stops this system and, with <paramref name="withChildren"/>, every system below it.</summary>
+    public void Stop(bool withChildren, ParticleSystemStopBehavior behavior)
+    {
+        Stop(behavior);
+        if (withChildren)
+        {
+            if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear) ForEachChild(Transform, static ps => ps.Stop(ParticleSystemStopBehavior.StopEmittingAndClear));
+            else ForEachChild(Transform, static ps => ps.Stop(ParticleSystemStopBehavior.StopEmitting));
+        }
+    }
+
+    /// <summary>Holds the system where it is: particles and cycle stand still until it plays or is simulated.</summary>
+    public void Pause() => IsPaused = true;
+
+    /// <summary>Whether the system plays (its delay included) or has particles alive; with children, whether any system below it does.</summary>
+    public bool IsEmitterAlive(bool withChildren = true)
+    {
+        if (m_playing || m_count > 0) return true;
+        return withChildren && AnyChildAlive(Transform);
+    }
+
+    /// <summary>
+    /// Advances the system (and with <paramref name="withChildren"/> those below it) by <paramref name="deltaTime"/> and
+    /// leaves it paused; with <paramref name="restart"/> it first starts over, its particles cleared.
+    /// </summary>
+    public void Simulate(float deltaTime, bool withChildren, bool restart)
+    {
+        SimulateSelf(deltaTime, restart);
+        if (!withChildren) return;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) SimulateBelow(t.GetChild(i), deltaTime, restart);
     }
 
     /// <summary>Removes every particle alive.</summary>
@@ -89,25 +142,26 @@ public class ParticleSystem : Behaviour
         for (int i = 0; i < count && m_count < m_particles.Length; i++) Spawn();
     }
 
-    protected internal override void Update() => Simulate(Engine.Time.DeltaTime);
+    protected internal override void Update()
+    {
+        if (!IsPaused) Simulate(Engine.Time.DeltaTime);
+    }
 
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds (times <see cref="SimulationSpeed"/>).</summary>
     public void Simulate(float deltaTime)
     {
         float dt = deltaTime * SimulationSpeed;
         if (dt <= 0f) return;
-        for (int i = 0; i < m_count;)
+        if (m_playing && m_delayLeft > 0f)
         {
-            ref var p = ref m_particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                m_particles[i] = m_particles[--m_count];
-                continue;
-            }
-            p.Position += p.Velocity * dt;
-            i++;
+            // The delay holds the cycle and its emission; particles already alive age on.
+            float waited = MathF.Min(m_delayLeft, dt);
+            m_delayLeft -= waited;
+            AgeParticles(waited);
+            dt -= waited;
+            if (dt <= 0f) return;
         }
+        AgeParticles(dt);
         if (!IsEmitting) return;
         EnsureStore();
         float left = dt;
@@ -128,7 +182,7 @@ public class ParticleSystem : Behaviour
             {
                 Time = Duration;
                 IsEmitting = false;
-                IsPlaying = false;
+                m_playing = false;
             }
             if (step <= 0f && !Loop) break;
         }
@@ -144,6 +198,62 @@ public class ParticleSystem : Behaviour
             var colour = p.Color;
             if (ColorOverLifetime.Enabled) colour *= ColorOverLifetime.Color;
             into.Add(new Billboard(p.Position, p.Size, colour, layer));
+        }
+    }
+
+    private void AgeParticles(float dt)
+    {
+        for (int i = 0; i < m_count;)
+        {
+            ref var p = ref m_particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                m_particles[i] = m_particles[--m_count];
+                continue;
+            }
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+    }
+
+    private void SimulateSelf(float deltaTime, bool restart)
+    {
+        if (restart)
+        {
+            Stop(ParticleSystemStopBehavior.StopEmittingAndClear);
+            Play();
+        }
+        Simulate(deltaTime);
+        IsPaused = true;
+    }
+
+    private static void SimulateBelow(Transform t, float deltaTime, bool restart)
+    {
+        t.SceneObject.GetComponent<ParticleSystem>()?.SimulateSelf(deltaTime, restart);
+        for (int i = 0; i < t.ChildCount; i++) SimulateBelow(t.GetChild(i), deltaTime, restart);
+    }
+
+    private static bool AnyChildAlive(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var ps = child.SceneObject.GetComponent<ParticleSystem>();
+            if (ps != null && (ps.m_playing || ps.m_count > 0)) return true;
+            if (AnyChildAlive(child)) return true;
+        }
+        return false;
+    }
+
+    private static void ForEachChild(Transform t, Action<ParticleSystem> act)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            var ps = child.SceneObject.GetComponent<ParticleSystem>();
+            if (ps != null) act(ps);
+            ForEachChild(child, act);
         }
     }
 

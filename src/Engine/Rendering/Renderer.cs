@@ -9,6 +9,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The materials by slot, shared with whatever else uses them.</summary>
     public Material?[] SharedMaterials = [];
 
+    /// <summary>The order among sorted drawings: a higher order draws later, over lower ones.</summary>
+    public int SortingOrder;
+
     private MaterialPropertyBlock? m_propertyBlock;
 
     /// <summary>The material of slot 0, shared; setting it replaces slot 0 (adding it when there is none).</summary>

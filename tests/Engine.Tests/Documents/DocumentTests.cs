@@ -214,6 +214,35 @@ public class DocumentTests : EngineTest
         Assert.Null(doc.Roots[0].Components[0].Fields["Target"]);
     }
 
+    private sealed class Templates(SceneObject template) : IAssetResolver
+    {
+        public EngineObject? Resolve(string name, Type type) => name == template.Name && type == typeof(SceneObject) ? template : null;
+    }
+
+    [Fact]
+    public void A_reference_to_another_template_or_its_root_component_is_kept_as_that_asset_by_name()
+    {
+        var other = SceneObject.CreateTemplate("spark");
+        var otherHolder = other.AddComponent<Holder>();
+        var child = SceneObject.CreateChild("inner", other.Transform);
+        var root = SceneObject.CreateTemplate("shot");
+        var holder = root.AddComponent<Holder>();
+        holder.Target = other;
+        holder.Partner = otherHolder;
+        var writer = new DocumentWriter();
+        var doc = writer.Write(root);
+        Assert.Empty(writer.Problems);
+
+        var read = DocumentReader.BuildTemplate(doc, new Templates(other))!.GetComponent<Holder>()!;
+        Assert.Same(other, read.Target);
+        Assert.Same(otherHolder, read.Partner);
+
+        // A node inside another template is no asset of its own.
+        holder.Target = child;
+        writer.Write(root);
+        Assert.Contains(writer.Problems, p => p.Contains("outside the document"));
+    }
+
     [Fact]
     public void Scene_document_loads_as_a_scene_with_references_across_roots()
     {

@@ -106,4 +106,74 @@ public sealed class ParticleSystemTests : EngineTest
         Runtime.Step();
         Assert.Empty(Backend.LastBillboards);
     }
+
+    [Fact]
+    public void A_start_delay_holds_the_cycle_and_emission_and_counts_as_alive()
+    {
+        var ps = Make(loop: false);
+        ps.StartDelay = 0.5f;
+        ps.Play();
+        Runtime.Step(10);   // a third of a second: still waiting
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.Equal(0f, ps.Time);
+        Assert.True(ps.IsEmitterAlive(withChildren: false));
+
+        Runtime.Step(10);
+        Assert.True(ps.ParticleCount > 0);
+        Assert.True(ps.Time > 0f && ps.Time < 0.25f);
+    }
+
+    [Fact]
+    public void Alive_with_children_counts_the_emitters_below_and_stop_with_children_reaches_them()
+    {
+        var parent = Make();
+        var child = new SceneObject("sub");
+        child.Transform.SetParent(parent.Transform);
+        var sub = child.AddComponent<ParticleSystem>();
+        sub.Loop = false;
+        sub.Duration = 1f;
+        sub.StartLifetime = 0.5f;
+        Assert.True(sub.IsPlaying);   // it played on awake
+
+        Assert.False(parent.IsEmitterAlive(withChildren: false));
+        Assert.True(parent.IsEmitterAlive(withChildren: true));
+        parent.Stop(withChildren: true, ParticleSystemStopBehavior.StopEmittingAndClear);
+        Assert.False(parent.IsEmitterAlive(withChildren: true));
+
+        parent.Play(withChildren: true);
+        Assert.True(sub.IsPlaying && parent.IsPlaying);
+    }
+
+    [Fact]
+    public void A_simulated_system_stays_paused_between_its_own_steps_and_a_restart_starts_it_over()
+    {
+        var ps = Make();
+        ps.Play();
+        Runtime.Step(6);
+        ps.Simulate(0.1f, withChildren: true, restart: true);
+        Assert.True(ps.IsPaused);
+        Assert.False(ps.IsPlaying);
+        Assert.InRange(ps.Time, 0.099f, 0.101f);   // started over, then advanced once
+        int count = ps.ParticleCount;
+
+        Runtime.Step(10);   // the frame clock does not move a paused system
+        Assert.Equal(count, ps.ParticleCount);
+        Assert.InRange(ps.Time, 0.099f, 0.101f);
+        Assert.True(ps.IsEmitterAlive());
+
+        ps.Simulate(0.2f, withChildren: true, restart: false);
+        Assert.InRange(ps.Time, 0.299f, 0.301f);
+        ps.Play();
+        Assert.True(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void Renderers_and_particle_renderers_carry_a_sorting_order()
+    {
+        var obj = new SceneObject("sorted");
+        var renderer = obj.AddComponent<ParticleSystemRenderer>();
+        Assert.Equal(0, renderer.SortingOrder);
+        renderer.SortingOrder = 12;
+        Assert.Equal(12, obj.GetComponent<Renderer>()!.SortingOrder);
+    }
 }

@@ -94,6 +94,8 @@ public static class SampleCards
         yield return Tuning(FIRE_ARROWS + "01", ("AdjustDmgPerHit", "4"), ("ArmorPiercing", "T"));
         yield return Tuning(BERSERK + "01", ("AdjustAttackRate", "1.25"), ("DamageReduction", "0.9"));
         yield return Tuning(EVENT_AP_BUFF + "01", ("GlobalAPReductionTargetType", "Troop"), ("GlobalAPReduction", "1"));
+        // The spell manager applies a spell card's ability row to every component of each instance it makes.
+        foreach (var spell in Spells()) yield return Tuning(spell.m_FullName);
     }
 
     private static IEnumerable<Battle.Sim.Tuning> SpellTunings()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Battle.Sim;
+using Battle.Spells;
 using Core;
 using Engine;
 using Units;
@@ -19,9 +20,11 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
     public List<string> m_StateNames = [];
     public string m_CritStateName = "";
     public AttackProperties m_AttackProperties;
-    /// <summary>The projectile template; it rations the attack's tokens. Attacks are delivered as hits at once.</summary>
+    /// <summary>The projectile template (an object with a projectile); none delivers every attack as a hit at once. It also rations the attack's tokens.</summary>
     public EngineObject? m_ProjectilePrefab;
     public List<string> m_ProjectileLocators = [];
+    /// <summary>The warhead every projectile of this attack carries; none when empty.</summary>
+    public TunableWarheadReference m_Warhead = new();
     public TunableActionReference m_ActionOnHit = new();
     public TunablePassiveReference m_PassiveOnHit = new();
     public bool m_OneAttackPerLocator;
@@ -103,6 +106,7 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         int source = m_SceneObject?.InstanceId ?? -1;
         m_ActionOnHit.Instantiate(handle, source);
         m_PassiveOnHit.Instantiate(handle, source);
+        m_Warhead.Instantiate(handle, this, source);
         if (m_Classification == AttackClassification.Skill) return;
         bool piercing;
         string targetType;
@@ -221,12 +225,55 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         if (eventCount < totalEvents) OnAttack(eventCount, totalEvents);
     }
 
-    /// <summary>One attack on the action's target with this attack's damage and crit roll.</summary>
+    /// <summary>One attack on the action's target with this attack's damage and crit roll: a hit at once, or a projectile carrying the warhead.</summary>
     protected virtual void OnAttack(int eventCount, int totalEvents)
     {
         if (m_Target == null || m_Unit == null || m_Target.GetHealth().IsDead()) return;
-        Strike(m_Target);
+        var template = ProjectileTemplate();
+        if (template == null)
+        {
+            Strike(m_Target);
+            return;
+        }
+        if (template is IAOEProjectile area)
+        {
+            // The template itself changes, so every later copy carries the attack's area.
+            area.HitBox.SetTargetType(m_TargetType);
+            area.HitBox.SetRadius(m_AtkAOE);
+            area.AOE = m_AtkAOE;
+        }
+        var locator = GetProjectileSpawnLocation(eventCount);
+        if (locator == null) return;
+        AddWarhead(Projectile.Spawn(template, locator, m_Unit, m_Target, MakeAttackInfo()));
     }
+
+    /// <summary>Arms the projectile with a fresh copy of this attack's warhead, made for this action.</summary>
+    public virtual void AddWarhead(Projectile? projectile)
+    {
+        var prototype = m_Warhead.Instance;
+        if (projectile == null || prototype == null) return;
+        var copy = prototype.Copy(this);
+        copy.Initialize(this);
+        projectile.AddWarhead(copy);
+    }
+
+    /// <summary>Detonates a fresh copy of this attack's warhead at a point, without a projectile.</summary>
+    public void SelfDetonateWarhead(Vector3 position, Quaternion rotation)
+    {
+        var prototype = m_Warhead.Instance;
+        if (prototype == null) return;
+        var copy = prototype.Copy(null);
+        copy.Initialize(this);
+        copy.Activate(position, rotation);
+    }
+
+    /// <summary>The projectile of the template: the component itself, or the one on the template object.</summary>
+    private Projectile? ProjectileTemplate() => m_ProjectilePrefab switch
+    {
+        Projectile projectile => projectile,
+        SceneObject template => template.GetComponent<Projectile>(),
+        _ => null,
+    };
 
     /// <summary>One hit of this attack's record on <paramref name="taker"/>, through the attack's reused hit.</summary>
     protected void Strike(Unit taker)

@@ -1,6 +1,6 @@
 using Battle.Sim;
 using Engine;
-using Fx;
+using Core;
 
 namespace Battle.Processes;
 

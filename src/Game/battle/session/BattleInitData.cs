@@ -67,6 +67,12 @@ public sealed partial class BattleInitData
     /// <summary>Which set-up of this run the record holds; each set-up operation starts a new one.</summary>
     public int SetupNumber { get; private set; }
 
+    /// <summary>Lists a spell card id as used in this battle unless it is listed already; the list goes into the replay's set-up.</summary>
+    public void TryAddSpellID(int cardID)
+    {
+        if (!m_SpellIDs.Contains(cardID)) m_SpellIDs.Add(cardID);
+    }
+
     public void SetCards(BattleCard[] cards) => m_Cards = cards ?? [];
 
     public void SetCurrPreBatCards(BattleCard[] cards) => m_CurrPreBatCards = cards ?? [];

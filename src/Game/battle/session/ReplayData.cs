@@ -1,8 +1,10 @@
+using Battle.Spells;
+
 namespace Battle.Session;
 
 /// <summary>
-/// The replay document of a battle: its set-up and its events by frame. The events come with the battle recording;
-/// until then a document carries the battle kind and, when it was read back, the set-up record.
+/// The replay document of a battle: its set-up and its events by frame. Of the events, the recorder keeps the spell
+/// casts so far; the other kinds come with the battle recording.
 /// </summary>
 [Serializable]
 public class ReplayData
@@ -11,6 +13,9 @@ public class ReplayData
 
     /// <summary>The set-up record the battle was fought with; none in a document written before recording exists.</summary>
     public BattleInitData? m_InitData;
+
+    /// <summary>Every recorded spell cast, in cast order.</summary>
+    public List<ReplayDataSpell> m_SpellEvents = [];
 
     /// <summary>Rebuilds the collections kept beside the serialised form; the set-up record holds none of its own yet.</summary>
     public void ReadDataToCollection() { }

@@ -36,7 +36,7 @@ public class SpawnTrack : Track
         }
         var owner = m_Root.GetComponentInParent<Unit>();
         bool delayed = !m_ManageLifetime && m_DelayDestroy > DELAY_EPSILON;
-        m_Instance = FXManager.Spawn(m_Prefab, m_Joint, m_Attached, !m_ManageLifetime && !delayed, owner);
+        m_Instance = FXManager.Spawn(m_Prefab, m_Joint!, m_Attached, !m_ManageLifetime && !delayed, owner);
         if (m_Instance != null && delayed) FXManager.SetDuration(m_Instance, m_DelayDestroy, false);
     }
 

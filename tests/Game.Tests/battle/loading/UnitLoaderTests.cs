@@ -138,7 +138,8 @@ public class UnitLoaderTests : GameTest
         Assert.Equal(new[] { "Scout01", "Wolf01", "Pup01" }.Select(ID).Order(), m_Loader.m_UnitPrefabs.Keys.Order());
         Assert.Equal(["Scout01 r2 Attacker", "Wolf01 r0 None", "Pup01 r0 None"],
             m_Spells.m_UnitsInBattle.Select(r => $"{r.m_UnitFullName} r{r.m_UnitRank} {r.m_UnitTeam}"));
-        Assert.True(Flow.LoadingManager.Current!.IsDoneLoading());
+        // The spell manager loads the battle's spells after the units, and loading ends with it.
+        Assert.True(LoadingContent.Pump(() => Flow.LoadingManager.Current!.IsDoneLoading()));
     }
 
     /// <summary>Brings the wolf of its tuned squad size, so only a tuned copy names a card.</summary>

@@ -1,0 +1,9 @@
+namespace Battle.Session;
+
+/// <summary>The base of a replay record: the instance it concerns and the recorder's fixed-step frame at which it happened.</summary>
+[Serializable]
+public class ReplayDataEvent
+{
+    public int m_InstanceID;
+    public int m_Frame;
+}

@@ -1,0 +1,55 @@
+using Core;
+using Engine;
+
+namespace Battle.Spells;
+
+/// <summary>The copy of a dodged projectile: it flies on along its forward for a while, then shows the first hit effect and vanishes.</summary>
+public class DummyProjectile : Behaviour
+{
+    [NotSerialized] public float m_Speed;
+    [NotSerialized] public float m_Lifetime;
+    [NotSerialized] public SceneObject? m_HitFX;
+    [NotSerialized] public float m_DistanceGained;
+    /// <summary>The projectile's trail, riding on the dummy until it ends.</summary>
+    [NotSerialized] public FXInstance? m_Trail;
+    [NotSerialized] public float m_DelayTrailDestruction;
+    private bool m_Ended;
+
+    public void SetupDummy(float dummyLifetime)
+    {
+        m_Lifetime = dummyLifetime;
+        var projectile = GetComponent<Projectile>();
+        if (projectile == null)
+        {
+            Log.Error("There is no Projectile script attached to this prefab " + SceneObject.Name + "Dummy has not been initialized.");
+            Destroy(this);
+            return;
+        }
+        if (projectile.m_HitEffectsPrefabs.Length > 0) m_HitFX = projectile.m_HitEffectsPrefabs[0];
+        m_Speed = projectile.m_Speed;
+        // The copy's projectile must not fly or hit in the frame that removes it.
+        projectile.m_Hit = true;
+        Destroy(projectile);
+        // Too slow a dummy would fly for good; it ends at once instead.
+        if (m_Speed < Util.EPSILON || float.IsInfinity(m_Lifetime) || float.IsNaN(m_Lifetime)) End();
+    }
+
+    protected override void Update()
+    {
+        if (m_Ended) return;
+        float dt = Time.DeltaTime;
+        m_DistanceGained = m_Speed * dt;
+        m_Lifetime -= dt;
+        Transform.Position += Transform.Forward * m_DistanceGained;
+        if (m_Lifetime <= 0f) End();
+    }
+
+    private void End()
+    {
+        m_Ended = true;
+        if (m_HitFX != null) FXManager.Spawn(m_HitFX, Transform.Position, Transform.Rotation, null, true, null);
+        if (m_Trail != null) Projectile.HandOffTrail(m_Trail, m_DelayTrailDestruction);
+        m_Trail = null;
+        Destroy(SceneObject);
+    }
+}

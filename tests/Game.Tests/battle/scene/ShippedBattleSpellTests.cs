@@ -1,0 +1,48 @@
+using Battle.Session;
+using Battle.Sim;
+using Battle.Spells;
+using Core;
+using Engine;
+using Flow;
+using static Game.Tests.battle.TuningSheets;
+using Sample = Content.Cards.SampleCards;
+
+namespace Game.Tests.battle.scene;
+
+/// <summary>The shipped battle's spell manager loading the spell templates of the spell bundle.</summary>
+public sealed class ShippedBattleSpellTests : ShippedBattleTest
+{
+    private const string FIREBALL = Sample.FIREBALL + "01";
+
+    [Fact]
+    public void The_battle_loads_the_flare_and_the_spells_of_its_cards_and_makes_tuned_instances_without_a_complaint()
+    {
+        Start();
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes(), 3000), Complaints());
+        var spells = SpellManager.Get()!;
+        Assert.True(spells.IsLoadingFinished());
+        int flare = BrinUtil.StringToID(SpellManager.FLARE_CARD);
+        Assert.Equal([flare], spells.m_SpellPrefabs.Keys);
+        Assert.NotNull(spells.m_SpellPrefabs[flare].m_AttackerHandle!.GetAsset()!.GetComponent<BaseSpell>());
+
+        // A spell card of the deck, loaded by the unit loader's later pass, is loaded by the manager's next walk.
+        BattleInitData.Get().SetCards([new BattleCard(ID(FIREBALL), 1, false, BattleCardSource.Self)]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+        spells.Restart();
+        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
+
+        var fireball = spells.InstantiateSpell(ID(FIREBALL), 1, Team.Attacker)!;
+        Assert.Equal("Attacker_" + Sample.FIREBALL + "_0", fireball.SceneObject.Name);
+        Assert.Equal((1, 140f), (fireball.GetTunableHandle().TunableRank, fireball.GetTunableHandle().GetTuning()["DmgPerHit"].m_Float));
+        Assert.Same(fireball, spells.GetSpell(ID(FIREBALL), Team.Attacker));
+        Assert.Equal(Content.SpellBundles.CastSound(Sample.FIREBALL), fireball.m_soundId);
+
+        // Warhead templates are read back from their documents, as bundles hold them.
+        var read = DataAssetDocument.Read(DataAssetDocument.Write(new Warhead { Name = "Pulse" }, out var written), null, out var problems);
+        Assert.Equal((0, 0, "Pulse"), (written.Count, problems.Count, read.Name));
+        Assert.IsType<Warhead>(read);
+        Assert.Equal("", Complaints());
+    }
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Battle.Processes;
+using Battle.Sim;
+using Battle.Spells;
+using Core;
+using Engine;
+using static Game.Tests.battle.SpellFixture;
+
+namespace Game.Tests.battle.spells;
+
+/// <summary>Base projectiles: aiming, flight, the hit, the dodge and its dummy, the trail; and the base attack that launches them.</summary>
+public sealed class ProjectileTests : GameTest
+{
+    /// <summary>Stands and dodges every hit.</summary>
+    public sealed class DodgingIdle : FixtureIdleAction, IPreHitTakerReciever
+    {
+        public PreHitTakerPriority HitPriority => PreHitTakerPriority.Dodge;
+        public void OnPreHitTaker(Hit hit) => hit.AddResult(HitResult.Miss);
+    }
+
+    /// <summary>An area projectile: its attack writes the target type and area on the template.</summary>
+    public sealed class AreaArrow : Projectile, IAOEProjectile
+    {
+        public AOEProjectileHitBox m_HitBox = new();
+        public float m_AOE;
+        public AOEProjectileHitBox HitBox => m_HitBox;
+        public float AOE { get => m_AOE; set => m_AOE = value; }
+    }
+
+    private readonly BattleFixture m_Battle;
+
+    public ProjectileTests()
+    {
+        m_Battle = BattleFixture.Start(seed: 5);
+        CountingWarhead.Journal.Clear();
+    }
+
+    private Unit Target(Vector3 at, bool dodging = false)
+    {
+        BattleFight.SetProcesses(m_Battle, BattleFixture.SOLDIER, dodging ? new DodgingIdle { Name = "Idle" } : new FixtureIdleAction { Name = "Idle" }, new DeathAction2 { Name = "Death" });
+        return m_Battle.Place(BattleFixture.SOLDIER, at, Team.Defender);
+    }
+
+    /// <summary>The hit callbacks of the shots so far.</summary>
+    private int HitCallbacks;
+
+    private Projectile Shoot(Projectile template, Unit target)
+    {
+        var projectile = Projectile.SpawnUnitTarget(template, new Vector3(0f, 1f, 0f), Quaternion.Identity, null, target, new AttackInfo(30f, false, heal: false), null)!;
+        projectile.SetOnHit(() => HitCallbacks++);
+        return projectile;
+    }
+
+    [Fact]
+    public void Without_spray_the_aim_is_the_targets_centre_pulled_back_by_its_radius_and_with_spray_it_stays_on_that_near_side()
+    {
+        var target = Target(new Vector3(10f, 0f, 0f));
+        var projectile = Shoot(ProjectileTemplate(), target);
+        Assert.Equal(new Vector3(9.5f, 1f, 0f), Round(projectile.GetTargetPosition()));
+
+        var sprayed = Shoot(ProjectileTemplate(spray: 0.3f), target);
+        var aim = sprayed.GetTargetPosition();
+        Assert.InRange(aim.Y, 1f, 1.3f);
+        Assert.InRange(MathF.Abs(aim.Z), 0f, 0.3f);
+        Assert.InRange(new Vector2(aim.X - 10f, aim.Z).Length(), 0.499f, 0.501f);
+        m_Battle.Stop();
+    }
+
+    [Fact]
+    public void A_projectile_homes_on_its_target_hits_through_the_hit_path_and_leaves_its_effects_warhead_and_trail()
+    {
+        var target = Target(new Vector3(10f, 0f, 0f));
+        var template = ProjectileTemplate(speed: 30f);
+        var projectile = Shoot(template, target);
+        var warhead = Warhead("Pulse");
+        projectile.AddWarhead(warhead);
+        var trail = projectile.m_Trail!;
+        Assert.Same(projectile.Transform, trail.m_Transform!.Parent);
+        Assert.Single(FXManager.Get().m_Instances[template.m_SpawnEffectPrefab!.InstanceId]);
+
+        m_Battle.Step(4);
+        Assert.Equal(0, HitCallbacks);   // 9.5 units at 30 a second: not yet
+        target.Transform.Position = new Vector3(10f, 0f, 3f);   // it homes on the moved target
+        Assert.True(Runtime.StepUntil(() => HitCallbacks > 0, 30));
+        Assert.Equal(1, HitCallbacks);
+        Assert.Contains(m_Battle.Hits, h => h.takerID == target.GetID() && h.info.deltaHP == -30f);
+        Assert.True(warhead.IsActive());
+        Assert.InRange(Vector3.Distance(warhead.m_Position, new Vector3(10f, 1f, 3f)), 0f, 0.6f);
+        Assert.Single(FXManager.Get().m_Instances[template.m_HitEffectsPrefabs[0]!.InstanceId]);
+        Assert.Null(trail.m_Transform.Parent);   // handed off, to fade for the trail delay
+        Runtime.Step();
+        Assert.False(projectile.IsAlive);
+        Assert.True(trail.IsActive());
+        Runtime.Step(16);
+        Assert.False(trail.IsActive());
+        m_Battle.Stop();
+    }
+
+    [Fact]
+    public void A_projectile_of_speed_0_hits_at_its_first_update_and_a_paused_game_freezes_every_projectile()
+    {
+        var target = Target(new Vector3(10f, 0f, 0f));
+        var still = Shoot(ProjectileTemplate(speed: 0f), target);
+        Assert.Equal(0, HitCallbacks);   // never within the spawn
+        Runtime.Step();
+        Assert.Equal(1, HitCallbacks);
+        Assert.Equal(new Vector3(0f, 1f, 0f), still.Transform.Position);
+
+        var flying = Shoot(ProjectileTemplate(speed: 10f), target);
+        Time.TimeScale = 0f;
+        Runtime.Step(10);
+        Assert.Equal((1, new Vector3(0f, 1f, 0f)), (HitCallbacks, flying.Transform.Position));
+        Time.TimeScale = 1f;
+        Runtime.Step();
+        Assert.True(flying.Transform.Position.X > 0f);
+        m_Battle.Stop();
+    }
+
+    [Fact]
+    public void A_target_lost_in_flight_is_dropped_for_good_and_the_projectile_lands_at_its_last_root_position()
+    {
+        var target = Target(new Vector3(6f, 0f, 0f));
+        var projectile = Shoot(ProjectileTemplate(speed: 12f), target);
+        var warhead = Warhead("Pulse");
+        projectile.AddWarhead(warhead);
+        m_Battle.Step(5);
+        target.Kill();
+        target.Transform.Position = new Vector3(6f, 0f, 8f);
+        Assert.True(Runtime.StepUntil(() => HitCallbacks > 0, 30));
+        Assert.Null(projectile.GetTarget());
+        Assert.Equal(new Vector3(6f, 0f, 0f), Round(warhead.m_Position));
+        Assert.DoesNotContain(m_Battle.Hits, h => h.takerID == target.GetID());
+        m_Battle.Stop();
+    }
+
+    [Fact]
+    public void A_dead_or_untargetable_target_gets_no_projectile_and_no_launch_effect()
+    {
+        var target = Target(new Vector3(6f, 0f, 0f));
+        target.Kill();
+        var template = ProjectileTemplate();
+        Assert.Null(Projectile.Spawn(template, new SceneObject("Locator").Transform, null, target, default));
+        Assert.False(FXManager.Exists() && FXManager.Get().m_Instances.ContainsKey(template.m_SpawnEffectPrefab!.InstanceId));
+        Assert.Empty(SceneObject.FindAll<Projectile>());
+
+        // A ground shot always flies, to the point, for the team it names.
+        var ground = Projectile.Spawn(template, new SceneObject("Locator").Transform, null, new Vector3(3f, 0f, 0f), Team.Defender, default);
+        Assert.Equal((Team.Defender, new Vector3(3f, 0f, 0f)), (ground.GetTeam(), ground.GetTargetPosition()));
+        m_Battle.Stop();
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(0f)]   // a dodged shot too slow to fly ends at once
+    public void A_dodged_shot_becomes_a_dummy_that_flies_on_and_shows_only_the_first_hit_effect_with_the_trail_riding_on_it(float speed)
+    {
+        var target = Target(new Vector3(4f, 0f, 0f), dodging: true);
+        var template = ProjectileTemplate(speed: speed);
+        var projectile = Shoot(template, target);
+        var warhead = Warhead("Pulse");
+        projectile.AddWarhead(warhead);
+        var trail = projectile.m_Trail!;
+        Assert.True(Runtime.StepUntil(() => HitCallbacks > 0, 30));
+        Assert.False(warhead.IsActive());
+        var spark = template.m_HitEffectsPrefabs[0]!.InstanceId;
+        var pools = FXManager.Get().m_Instances;
+        var dummy = SceneObject.FindAll<DummyProjectile>().SingleOrDefault();
+        if (speed > 0f)
+        {
+            Assert.NotNull(dummy);
+            Assert.False(pools.ContainsKey(spark));
+            Assert.Same(dummy!.Transform, trail.m_Transform!.Parent);
+            var from = dummy.Transform.Position;
+            Runtime.Step(30);
+            Assert.InRange(Vector3.Distance(from, dummy.Transform.Position), 7.6f, 8.01f);
+            Assert.False(dummy.IsAlive);
+        }
+        Runtime.Step();
+        Assert.Single(pools[spark]);
+        Assert.Empty(SceneObject.FindAll<DummyProjectile>());
+        // The trail was never copied: its one pooled copy is handed off and fades.
+        Assert.Single(pools[template.m_TrailPrefab!.InstanceId]);
+        Assert.True(trail.IsValid());
+        Assert.Null(trail.m_Transform!.Parent);
+        Runtime.Step(20);
+        Assert.False(trail.IsActive());
+        m_Battle.Stop();
+    }
+
+    [Fact]
+    public void A_base_attack_with_a_projectile_launches_it_from_its_locator_armed_with_a_fresh_warhead_for_its_unit()
+    {
+        var areaTemplate = SceneObject.CreateTemplate("Proj_Area");
+        var area = areaTemplate.AddComponent<AreaArrow>();
+        area.m_Speed = 6f;
+        var prototype = new CountingWarhead { Name = "Pulse" };
+        m_Battle.UseAttackAndDeath(a =>
+        {
+            a.m_ProjectilePrefab = areaTemplate;
+            a.m_Warhead.m_Reference = prototype;
+            a.m_Classification = AttackClassification.Skill;
+            a.m_AtkAOE = 2.5f;
+            a.m_TargetType = Units.TargetType.Land;
+        });
+        var shooter = m_Battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var target = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(1.5f, 0f, 0f), Team.Defender);
+        Projectile? launched = null;
+        Assert.True(Runtime.StepUntil(() => (launched = SceneObject.FindAll<AreaArrow>().FirstOrDefault(p => p.GetGiver() == shooter)) != null, 90));
+        Assert.DoesNotContain(m_Battle.Hits, h => h.giverID == shooter.GetID());   // the damage rides on the projectile
+
+        var warhead = (CountingWarhead)launched!.m_Warhead!;
+        Assert.NotSame(prototype, warhead);
+        Assert.Same(prototype, warhead.Source);
+        Assert.Equal(Team.Attacker, warhead.GetTeam());
+        Assert.EndsWith("_" + shooter.Name, warhead.Name, StringComparison.Ordinal);
+        Assert.Equal((2.5f, 2.5f, Units.TargetType.Land), (area.m_HitBox.m_HitRadius, area.AOE, area.m_HitBox.m_TargetType));
+        Assert.True(Runtime.StepUntil(() => m_Battle.Hits.Any(h => h.giverID == shooter.GetID() && h.takerID == target.GetID()), 30));
+        Runtime.Step(2);
+        Assert.Equal((1, 1), (warhead.Updates, warhead.Ends));
+
+        var attack = (BaseAttackAction2)shooter.GetProcessor().GetAllAttackActions().Single();
+        attack.SelfDetonateWarhead(new Vector3(2f, 0f, 2f), Quaternion.Identity);
+        Assert.Contains(WarheadManager.Instance.m_Warheads, w => w is CountingWarhead { m_Position: var p } && p == new Vector3(2f, 0f, 2f));
+        m_Battle.Stop();
+    }
+}
