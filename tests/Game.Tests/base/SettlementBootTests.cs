@@ -15,15 +15,14 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
         Start();
         BootToBase();
 
-        var loader = PlayerBasePrefabLoader.Instance!;
-        Assert.Equal(3, PlayerBaseData.Buildings.Count);
+        int starters = LocalServer.StarterPlayer.STARTER_BUILDINGS.Length;
+        Assert.Equal(starters, PlayerBaseData.Buildings.Count);
         foreach (var building in PlayerBaseData.Buildings)
         {
-            var shape = loader.GetShape(building);
-            Assert.NotNull(shape?.GetComponent<MeshRenderer>()?.Mesh);
-            Assert.Equal(building.ToString(), shape!.Name);
+            var unit = building.GetUnit();
+            Assert.NotNull(unit?.m_ModelInstance?.GetComponentInChildren<MeshRenderer>()?.Mesh);
+            Assert.Equal(building.m_Data!.PrefabAssetName + "_Base01_" + building.m_BuildingID, unit!.SceneObject.Name);
         }
-        Assert.NotNull(SceneObject.Find("Build_HQ 1"));
         var buildings = PlayerBaseData.Buildings;
         for (int i = 0; i < buildings.Count; i++)
             for (int j = i + 1; j < buildings.Count; j++)
@@ -32,11 +31,11 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
 
         int tower = Core.BrinUtil.StringToID("Build_Tower01");
         Assert.True(PlayerBaseConstructionManager.Instance!.ConstructBuilding(tower, false));
-        Assert.True(Pump(() => PlayerBaseData.Buildings.Count == 4 && PlayerBaseData.Buildings[3].m_BuildingID != 0 && !PlayerBaseData.Buildings[3].IsUnderConstruction(), 2000),
-            Transcript());
-        var built = PlayerBaseData.Buildings[3];
-        Assert.NotNull(loader.GetShape(built));
-        Assert.Equal(4, loader.Shapes.Count(s => s.Value.IsAlive));
+        Assert.True(Pump(() => PlayerBaseData.Buildings.Count == starters + 1 && PlayerBaseData.Buildings[starters].m_BuildingID != 0
+            && !PlayerBaseData.Buildings[starters].IsUnderConstruction(), 2000), Transcript());
+        var built = PlayerBaseData.Buildings[starters];
+        Assert.NotNull(built.GetUnit());
+        Assert.Equal(starters + 1, SceneObject.FindAll<BuildingUnitPlayerBase>().Length);
     }
 
     [Fact]
