@@ -86,12 +86,21 @@ internal sealed class BaseSceneFixture
         Camera = eye.AddComponent<Engine.Camera>();
         Camera.Orthographic = true;
         Camera.OrthographicSize = 30f;
+        // The installer's own camera stays; picking and the ground point go through this one.
+        Core.BrinUtil.SetMainCameraOverride(Camera);
         Flow.LoadingManager.Get()!.RequestPostLoadStart();
         Layouts = EditBaseManager.Instance!;
         Layouts.InitializeFromUpdate(Landscape());
         Layouts.ActivatedIndex.Value = 0;
         Layouts.GetEditSlotInfo(0)!.IsActivated = true;
         Layouts.LoadActiveBaseSlotLayout();
+        foreach (var row in BuildingDB.GetValues()) Loader.SetLoaded(row, Template(row), Model(row));
+    }
+
+    /// <summary>Installs the standard rows with extra ones and gives every row its template and model.</summary>
+    public void Load(params BuildingData[] extra)
+    {
+        SettlementFixture.Install(5, extra);
         foreach (var row in BuildingDB.GetValues()) Loader.SetLoaded(row, Template(row), Model(row));
     }
 
