@@ -114,7 +114,8 @@ internal sealed class BaseSceneFixture
         var building = SettlementFixture.Owned(fullName, "bldgid-" + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         building.m_Position = new System.Numerics.Vector3(x, 0f, z);
         PlayerBaseData.AddBuilding(building);
-        if (inSlot) Layouts.GetEditingSlotinfo()!.UpdateBuildingPos(building.m_BuildingID, x, z);
+        // Placed as the login's layout places it, not as an unsaved addition.
+        if (inSlot) Layouts.GetEditingSlotinfo()!.units[building.m_BuildingID] = new System.Numerics.Vector2(x, z);
         Layouts.SpawnBuilding(building, false);
         return building;
     }
