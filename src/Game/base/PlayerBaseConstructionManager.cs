@@ -317,10 +317,13 @@ public sealed class PlayerBaseConstructionManager : BaseLoadingBehaviour
         bool sea = Battle.Sim.Shore.GetElement2(new Vector2(location.X, location.Z), useFastCalculation: true) == MovementElement.Sea;
         if ((data.m_DeployElement == MovementElement.Land && sea) || (data.m_DeployElement == MovementElement.Sea && !sea)) return false;
         if (EditBaseManager.Instance?.GetEditingSlotinfo() is not { } slot) return true;
-        foreach (var id in slot.units.Keys)
+        // The owned list walked against the slot's map: one lookup a building, and any overlap answers alike in any order.
+        var buildings = PlayerBaseData.Buildings;
+        for (int i = 0; i < buildings.Count; i++)
         {
-            if (dragBuilding != null && id == dragBuilding.m_BuildingID) continue;
-            if (PlayerBaseData.GetBuilding(id)?.GetUnit() is not { } unit) continue;
+            var other = buildings[i];
+            if (!slot.HasBuilding(other.m_BuildingID) || (dragBuilding != null && other.m_BuildingID == dragBuilding.m_BuildingID)) continue;
+            if (other.GetUnit() is not { } unit) continue;
             if (Overlaps(location, footprint, unit.GetGridPosition(), unit.GetDimensions())) return false;
         }
         return true;

@@ -65,7 +65,7 @@ public sealed class PlayerBasePrefabLoader : BaseLoadingBehaviour
     /// Hands the loader a template and model already made, as if their loads had completed; used where content is
     /// made in place rather than read from the bundles.
     /// </summary>
-    internal void SetLoaded(UnitData data, SceneObject? template, SceneObject? model)
+    public void SetLoaded(UnitData data, SceneObject? template, SceneObject? model)
     {
         m_UnitPrefabs[data.m_CoreID] = template == null ? null : Handed(template);
         m_UnitModels[data.m_ID] = model == null ? null : Handed(model);

@@ -283,10 +283,13 @@ public static class TTNetwork
         float result = float.MaxValue;
         var manager = EditBaseManager.Instance;
         var slot = manager?.GetEditSlotInfo(manager.SelectedIndex.Value);
+        // The nearest obstacle wins whatever the order, so the owned list is walked against the slot's map without a copy.
+        var buildings = PlayerBaseData.Buildings;
         if (slot != null)
-            foreach (var building in slot.GetSlotBuildings())
+            for (int i = 0; i < buildings.Count; i++)
             {
-                var unit = building?.GetUnit();
+                if (!slot.HasBuilding(buildings[i].m_BuildingID)) continue;
+                var unit = buildings[i].GetUnit();
                 if (ignoreList is { Length: > 0 } && (unit == null || Array.IndexOf(ignoreList, unit.SceneObject) >= 0)) continue;
                 if (unit == null) continue;
                 var dims = unit.GetDimensions();
