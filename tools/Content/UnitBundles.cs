@@ -108,20 +108,13 @@ public static class UnitBundles
     /// <summary>How tall the sample buildings stand.</summary>
     public const float BUILDING_HEIGHT = 3f;
 
+    // A soldier's model; a building's come with its base template (BaseBuildingBundles).
     private static SceneObject Model(UnitData card)
     {
         var model = SceneObject.CreateTemplate(card.m_Name + "_Model");
         var shape = SceneObject.CreateChild("Shape", model.Transform);
         var primitive = shape.AddComponent<PrimitiveShape>();
         primitive.Shape = PrimitiveType.Box;
-        if (card is BuildingData building)
-        {
-            var box = Footprint(model, building);
-            shape.Transform.LocalPosition = box.Center;
-            shape.Transform.LocalScale = box.Size;
-            primitive.Color = building.IsHQ() ? new Color(0.55f, 0.35f, 0.2f, 1f) : new Color(0.5f, 0.5f, 0.55f, 1f);
-            return model;
-        }
         var capsule = model.AddComponent<CapsuleCollider>();
         capsule.Radius = SOLDIER_RADIUS;
         capsule.Height = SOLDIER_HEIGHT;

@@ -317,6 +317,8 @@ public class TankTrapNetworkBehaviour : Behaviour, IUnitDependency
 
     protected override void Update()
     {
+        // The links as debug lines, for development tools only.
+        if (!Application.IsDevelopmentBuild) return;
         var from = Transform.Position + Vector3.UnitY;
         foreach (var linked in m_Connections)
             if (linked != null) DebugLines.DrawLine(from, linked.Transform.Position, Color.Green);
