@@ -111,6 +111,33 @@ public sealed class BuildingUnitTests : GameTest
         Assert.Equal(BrinUtil.SKIRT_HEIGHT, landed.GetUnit()!.m_ModelInstance!.Transform.LocalPosition.Y, 4);
     }
 
+    [Theory]
+    [InlineData(MovementElement.Sea, true)]
+    [InlineData(MovementElement.Both, false)]
+    public void A_fallen_battle_building_sinks_its_platform_unless_it_stands_on_both_and_is_counted_either_way(MovementElement element, bool sinks)
+    {
+        var stats = new SceneObject("Stats").AddComponent<Goals.BattleGoalStatsManager>();
+        var obj = new SceneObject("Building");
+        var unit = obj.AddComponent<Battle.Sim.BuildingUnitBattle>();
+        var row = BuildingDB.Get(BrinUtil.StringToID("Build_Tower01"))!;
+        unit.m_Data = row;
+        unit.SetID(12);
+        unit.m_CurrentElement = element;
+        var platform = new SceneObject("Platform");
+        platform.AddComponent<MeshRenderer>().Mesh = new Mesh { Vertices = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 0f, 1f)], Triangles = [0, 1, 2] };
+        unit.m_PlatformPrefab = platform;
+        unit.UpdateSkirt();
+        Assert.NotNull(unit.Platform);
+        var mesh = BuildingUnit.CombineMesh([unit], skirt: false)!;
+        BuildingUnit.PlatformMesh = mesh;
+        float before = mesh.Vertices[0].Y;
+
+        unit.DeathMSG(unit);
+        Assert.Equal(sinks ? before - 10f : before, BuildingUnit.PlatformMesh.Vertices[0].Y, 3);
+        Assert.Contains(12, Battle.Session.BattleStats.GetDestroyedBuildings());
+        Assert.Equal(1, stats.m_BuildingsDestroyed["Build_Tower01"]);
+    }
+
     private static void Water(Vector3 centre, float size)
     {
         var water = new SceneObject("Water");
