@@ -17,15 +17,6 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class BuildingDragBenchmarks
 {
-    private sealed class Rows(byte[] buildings) : ISheetSource
-    {
-        public bool HasDataManager => true;
-        public bool StreamingReady => true;
-        public bool DataManagerInitialized => true;
-        public bool IsBundleLoaded(string bundleName) => true;
-        public TextAsset? LoadTextAsset(string bundleName, string assetName) => assetName == "BuildingData" ? new TextAsset(assetName, buildings) : null;
-    }
-
     public const int BUILDINGS = 200;
     public const int POSTS = 4;
 
@@ -40,7 +31,7 @@ public class BuildingDragBenchmarks
         Runtime.Start(new ManualClock(1.0 / 60.0), new NullBackend());
         var tower = Row("Build_Tower01", BuildingRole.Turret, 2);
         var post = Row("Build_WallPost01", BuildingRole.Wall, 1);
-        DBManager.Source = new Rows(SheetWriter.WriteRows(new List<BuildingData> { tower, post }));
+        DBManager.Source = new SettlementFrameBenchmarks.Rows(SheetWriter.WriteRows(new List<BuildingData> { tower, post }));
         var obj = new SceneObject("Buildings");
         var loader = obj.AddComponent<PlayerBasePrefabLoader>();
         m_Moves = obj.AddComponent<PlayerBaseMoveManager>();

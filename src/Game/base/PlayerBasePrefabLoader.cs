@@ -33,11 +33,7 @@ public sealed class PlayerBasePrefabLoader : BaseLoadingBehaviour
 
     // --- templates and models ----------------------------------------------------------------------
 
-    public void LoadUnitPrefab(UnitData? data)
-    {
-        if (data == null || m_UnitPrefabs.ContainsKey(data.m_CoreID)) return;
-        m_UnitPrefabs[data.m_CoreID] = BrinABM.LoadUnitBundleAsset<SceneObject>(BrinABM.UnitBundleAssetType.Base, data, null);
-    }
+    public void LoadUnitPrefab(UnitData? data) => Load(m_UnitPrefabs, data?.m_CoreID, BrinABM.UnitBundleAssetType.Base, data);
 
     public SceneObject? GetUnitPrefab(UnitData? data)
     {
@@ -45,16 +41,19 @@ public sealed class PlayerBasePrefabLoader : BaseLoadingBehaviour
         return data == null ? null : AssetOf(m_UnitPrefabs.GetValueOrDefault(data.m_CoreID));
     }
 
-    public void LoadUnitModel(UnitData? data)
-    {
-        if (data == null || m_UnitModels.ContainsKey(data.m_ID)) return;
-        m_UnitModels[data.m_ID] = BrinABM.LoadUnitBundleAsset<SceneObject>(BrinABM.UnitBundleAssetType.Model, data, null);
-    }
+    public void LoadUnitModel(UnitData? data) => Load(m_UnitModels, data?.m_ID, BrinABM.UnitBundleAssetType.Model, data);
 
     public SceneObject? GetUnitModel(UnitData? data)
     {
         LoadUnitModel(data);
         return data == null ? null : AssetOf(m_UnitModels.GetValueOrDefault(data.m_ID));
+    }
+
+    // An entry is requested once and kept, with or without a handle, for the scene's life.
+    private static void Load(Dictionary<int, BundleAssetHandle<SceneObject>?> map, int? key, BrinABM.UnitBundleAssetType type, UnitData? data)
+    {
+        if (data == null || key is not { } id || map.ContainsKey(id)) return;
+        map[id] = BrinABM.LoadUnitBundleAsset<SceneObject>(type, data, null);
     }
 
     public bool IsUnitModelLoaded(int id) => m_UnitModels.TryGetValue(id, out var handle) && handle != null && handle.IsDone();
