@@ -16,7 +16,8 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class SettlementFrameBenchmarks
 {
-    private sealed class Rows(byte[] buildings) : ISheetSource
+    /// <summary>A sheet source holding the building rows only; the building drag benchmark shares it.</summary>
+    internal sealed class Rows(byte[] buildings) : ISheetSource
     {
         public bool HasDataManager => true;
         public bool StreamingReady => true;

@@ -143,6 +143,12 @@ internal static class GameStatics
         Base.PlayerBaseData.ResetStatics();
         Base.PlayerBuilding.ResetStatics();
         Base.PlayerBaseConstructionManager.ResetStatics();
+        Base.PlayerBasePrefabLoader.ResetStatics();
+        Base.PlayerBaseMoveManager.ResetStatics();
+        Base.TTNetwork.ResetStatics();
+        Base.BuildingUnit.ResetStatics();
+        Fx.MeshBatcher.ResetStatics();
+        Tutorial.SelectBuildingStep.ResetStatics();
         Base.DailyResourceCollectionManager.ResetStatics();
 
         // Store and currencies.

@@ -42,13 +42,15 @@ public class AccountLedgerTests
         AccountLedger.RemoveBuilding(player, "b-2");
         var second = AccountLedger.AddBuilding(player, "Build_Tower", 1);
 
-        Assert.Equal(("bldgid-4", "bldgid-5"), (first["instid"]!.GetValue<string>(), second["instid"]!.GetValue<string>()));
-        Assert.Same(first, AccountLedger.BuildingByNumber(player, 4));
-        Assert.Null(AccountLedger.UpgradeBuilding(player, "bldgid-4", 99));
-        Assert.NotNull(AccountLedger.CompleteBuilding(player, "bldgid-4"));
-        Assert.Null(AccountLedger.CompleteBuilding(player, "bldgid-4"));
+        // The numbers go on from the highest of the starting buildings.
+        int next = StarterPlayer.STARTER_BUILDINGS.Length + 1;
+        Assert.Equal(("bldgid-" + next, "bldgid-" + (next + 1)), (first["instid"]!.GetValue<string>(), second["instid"]!.GetValue<string>()));
+        Assert.Same(first, AccountLedger.BuildingByNumber(player, next));
+        Assert.Null(AccountLedger.UpgradeBuilding(player, "bldgid-" + next, 99));
+        Assert.NotNull(AccountLedger.CompleteBuilding(player, "bldgid-" + next));
+        Assert.Null(AccountLedger.CompleteBuilding(player, "bldgid-" + next));
 
-        Assert.NotNull(AccountLedger.UpgradeBuilding(player, "bldgid-4", 99));
+        Assert.NotNull(AccountLedger.UpgradeBuilding(player, "bldgid-" + next, 99));
         Assert.Equal((2, 99L), (AccountLedger.Level(first), AccountLedger.CompleteTs(first)));
     }
 

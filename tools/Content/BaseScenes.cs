@@ -6,8 +6,8 @@ using Flow;
 namespace Content;
 
 /// <summary>
-/// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, the top-down camera, the owned
-/// buildings as plain shapes, and the currency bar) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, the top-down camera, the
+/// loader, construction and move managers of the owned buildings with the build-grid overlays, and the currency bar) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -28,11 +28,18 @@ public static class BaseScenes
         groundShape.Shape = PrimitiveType.Plane;
         groundShape.Color = new Color(0.3f, 0.5f, 0.26f, 1f);
 
-        // The settlement shows the buildings the player owns; the loader makes their shapes when the scene starts.
+        // The settlement shows the buildings the player owns as building units: the loader loads their templates and
+        // models while the scene loads, the construction manager then shows the activated layout, and the move
+        // manager selects and moves them.
         var buildings = SceneObject.CreateTemplate("Buildings");
         buildings.AddComponent<global::Base.PlayerBasePrefabLoader>();
         buildings.AddComponent<global::Base.PlayerBaseConstructionManager>();
         buildings.AddComponent<global::Base.PlayerBase>();
+        var moves = buildings.AddComponent<global::Base.PlayerBaseMoveManager>();
+        moves.m_BuildGridMeshes = BuildGrids(buildings.Transform);
+        // The settlement's map has no placeholders yet; it is ready at once.
+        var maps = SceneObject.CreateTemplate("MapsManager");
+        maps.AddComponent<global::Map.MapsManager>().m_DoneLoading = true;
         // The currency bar builds its own panels when it comes up.
         var currencyBar = SceneObject.CreateTemplate("CurrencyBar", rect: true);
         currencyBar.AddComponent<global::Economy.UI.CurrencyLayout>();
@@ -41,7 +48,21 @@ public static class BaseScenes
         zones.AddComponent<global::Battle.Sim.DeployZoneManager>();
         var buildable = BattleScenes.Marker(BUILDABLE_MARKER, BuildableArea);
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, buildings, zones, buildable, currencyBar]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, maps, buildings, zones, buildable, currencyBar]));
+    }
+
+    // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.
+    private static global::UI.UiFadeElement?[] BuildGrids(Transform parent)
+    {
+        var grids = new global::UI.UiFadeElement?[6];
+        for (int i = 0; i < grids.Length; i++)
+        {
+            var grid = SceneObject.CreateChild((i < 3 ? "BuildGridLand" : "BuildGridWater") + (i % 3).ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
+            var fade = grid.AddComponent<global::UI.UiFadeElement>();
+            fade.m_Element = grid.Transform;
+            grids[i] = fade;
+        }
+        return grids;
     }
 
     /// <summary>The ground plane's scale: 100 units across and 40 deep, so that the default view shows sky beyond its far edge.</summary>

@@ -7,12 +7,30 @@ namespace Content;
 
 /// <summary>
 /// The sample rows of the settlement's tables: the build limits and layout caps of the sample buildings, one
-/// stealing row, and empty storage, production, class and slot sheets (no sample building stores or produces).
+/// stealing row, the headquarters' storage, and empty production, class and slot sheets (no sample building produces).
 /// </summary>
 public static class BaseTables
 {
     /// <summary>How many towers the player may own at each headquarters level 0 to 20.</summary>
     public static int TowerLimit(int hqLevel) => hqLevel < 1 ? 0 : Math.Min(2 + hqLevel, 8);
+
+    /// <summary>The currencies the currency bar shows, which the headquarters stores.</summary>
+    public static readonly CurrencyType[] STORED_CURRENCIES =
+        [CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Hacksilver];
+
+    /// <summary>What the headquarters stores of each shown currency at a level.</summary>
+    public static int HeadquartersCapacity(int level) => 2000 * level;
+
+    private static IEnumerable<ResourceStorage> HeadquartersStorage()
+    {
+        foreach (int level in new[] { 1, 2, 3 })
+            foreach (var currency in STORED_CURRENCIES)
+                yield return new ResourceStorage
+                {
+                    m_ID = Cards.SampleCards.HQ + "_" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + currency,
+                    m_BuildID = Cards.SampleCards.HQ, m_BuildLevel = level, m_ResourceType = currency, m_ResourceCapacity = HeadquartersCapacity(level),
+                };
+    }
 
     public static BundleArchive AddSheets(BundleArchive bin)
     {
@@ -32,7 +50,7 @@ public static class BaseTables
             }))));
         bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingClassData>("BuildClassData", [])));
         bin.AddText("BuildingSlotInfo", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingSlotInfo>("BuildingSlotInfo", [])));
-        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceStorage>(ResourceStorageDB.JSON_NAME, [])));
+        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().ToArray())));
         bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceProduction>(ResourceProductionDB.JSON_NAME, [])));
         bin.AddText(ResourceStealingDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStealingDB.JSON_NAME, new[]
         {

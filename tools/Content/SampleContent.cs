@@ -43,6 +43,9 @@ public static class SampleContent
         var playerBase = BaseScenes.PlayerBaseBundle();
         var shared = BaseScenes.SharedBundle();
         var atlas = UiAtlas.Build();
+        var units = withBaseScenes ? UnitBundles.Build().ToList() : [];
+        // The base shows its buildings from the first start, before anything is downloaded.
+        var buildingUnits = units.Where(u => u.Name.StartsWith(UnitBundles.BUILDING_BUNDLE_PREFIX, StringComparison.Ordinal)).ToArray();
         var gameSet = new BundleSetBuilder("ABM", platform)
             .Add(common)
             .Add(icons, COMMON)
@@ -51,7 +54,7 @@ public static class SampleContent
         if (withBaseScenes)
         {
             gameSet.Add(playerBase).Add(shared).Add(BattleScenes.BattleBundle());
-            foreach (var units in UnitBundles.Build()) gameSet.Add(units);
+            foreach (var bundle in units) gameSet.Add(bundle);
             gameSet.Add(SpellBundles.Build());
         }
         var game = gameSet.Build(root);
@@ -71,7 +74,7 @@ public static class SampleContent
         Data.SampleData.WriteStreamingSet(streamingAssets ?? Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]>
         {
             ["DataABM"] = [bin, tutorial, language],
-            ["ABM"] = withBaseScenes ? [playerBase, shared, atlas] : [],
+            ["ABM"] = withBaseScenes ? [playerBase, shared, atlas, .. buildingUnits] : [],
         });
         return (game, data);
     }

@@ -22,7 +22,10 @@ public static class UnitBundles
     /// <summary>The bundle of a card's assets: "units/" and the lower-cased core name.</summary>
     public static string BundleName(UnitData card) => "units/" + card.m_Name.ToLowerInvariant();
 
-    /// <summary>The card rows that get bundles: the footman, the headquarters, the tower and the rally point, at level 1.</summary>
+    /// <summary>The start of every building's bundle name.</summary>
+    public const string BUILDING_BUNDLE_PREFIX = "units/build_";
+
+    /// <summary>The card rows that get bundles: the footman, the headquarters, the tower, the rally point and the wall post with its segment, at level 1.</summary>
     public static IReadOnlyList<UnitData> Cards()
     {
         UnitData Level1<T>(IEnumerable<T> rows, string name) where T : UnitData =>
@@ -33,6 +36,8 @@ public static class UnitBundles
             Level1(Sample.Buildings(), Sample.HQ),
             Level1(Sample.Buildings(), Sample.TOWER),
             Level1(Sample.Buildings(), Sample.RALLY_POINT),
+            Level1(Sample.Buildings(), Sample.WALL_POST),
+            Level1(Sample.Buildings(), Sample.WALL_SEGMENT),
         ];
     }
 
@@ -47,13 +52,14 @@ public static class UnitBundles
         BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Battle, card, null, out string battle, out _);
         BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Model, card, null, out string model, out _);
         var writer = new DocumentWriter();
-        var archive = new BundleArchive(BundleName(card))
-            .AddTemplate(battle, Checked(writer, Template(card), battle))
-            .AddTemplate(model, Checked(writer, Model(card), model));
+        var archive = new BundleArchive(BundleName(card)).AddTemplate(battle, Checked(writer, Template(card), battle));
+        // A building's models serve the base and battles alike; they come with its base template.
+        if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
+        else archive.AddTemplate(model, Checked(writer, Model(card), model));
         return archive;
     }
 
-    private static SceneDocument Checked(DocumentWriter writer, SceneObject root, string name)
+    internal static SceneDocument Checked(DocumentWriter writer, SceneObject root, string name)
     {
         var document = writer.Write(root, name);
         if (writer.Problems.Count > 0)
@@ -102,20 +108,13 @@ public static class UnitBundles
     /// <summary>How tall the sample buildings stand.</summary>
     public const float BUILDING_HEIGHT = 3f;
 
+    // A soldier's model; a building's come with its base template (BaseBuildingBundles).
     private static SceneObject Model(UnitData card)
     {
         var model = SceneObject.CreateTemplate(card.m_Name + "_Model");
         var shape = SceneObject.CreateChild("Shape", model.Transform);
         var primitive = shape.AddComponent<PrimitiveShape>();
         primitive.Shape = PrimitiveType.Box;
-        if (card is BuildingData building)
-        {
-            var box = Footprint(model, building);
-            shape.Transform.LocalPosition = box.Center;
-            shape.Transform.LocalScale = box.Size;
-            primitive.Color = building.IsHQ() ? new Color(0.55f, 0.35f, 0.2f, 1f) : new Color(0.5f, 0.5f, 0.55f, 1f);
-            return model;
-        }
         var capsule = model.AddComponent<CapsuleCollider>();
         capsule.Radius = SOLDIER_RADIUS;
         capsule.Height = SOLDIER_HEIGHT;

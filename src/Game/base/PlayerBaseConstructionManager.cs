@@ -1,7 +1,9 @@
 using System.Numerics;
 using Core;
+using System.Collections;
 using Economy;
 using Engine;
+using Flow;
 using Player;
 using UI;
 using Units;
@@ -14,9 +16,16 @@ namespace Base;
 /// building once per frame and keeps the builders' hut badge. It also holds the placement rules every placement and
 /// move uses.
 /// </summary>
-/// <remarks>A scene object of the base; absent elsewhere. Main thread only.</remarks>
-public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseConstructionManager>
+/// <remarks>
+/// A loading behaviour of the base scene: it waits for the building template loader, then shows the activated layout,
+/// and from the post-load phase on drives every owned building once per frame. Absent elsewhere. Main thread only.
+/// </remarks>
+public sealed class PlayerBaseConstructionManager : BaseLoadingBehaviour
 {
+    private static PlayerBaseConstructionManager? s_Instance;
+
+    public static PlayerBaseConstructionManager? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
+
     public const string CONSTRUCTION_SFX = "Sfx_UI_Building_Construction";
     public const string BUILDERS_HUT_BADGE = "BuildersHutWidget";
     public const string BUILDERS_HUT_ITEM_PREF = "BuildersHutItem";
@@ -50,8 +59,7 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
 
     protected override void Awake()
     {
-        base.Awake();
-        if (!ReferenceEquals(Instance, this)) return;
+        s_Instance = this;
         CurrencyManager.OnCurrencySet += OnCurrencySet;
         CurrencyManager.OnCurrencyAdded += OnCurrencyAdjusted;
         CurrencyManager.OnCurrencyRemoved += OnCurrencyAdjusted;
@@ -73,9 +81,32 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         PlayerWalletData.BrinXP.RemoveEvent(this);
         PlayerBuilding.OnBuildingChanged -= OnBuildingChanged;
         base.OnDestroy();
+        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
     }
 
-    protected override void Update() => ForcePostLoadUpdate();
+    /// <summary>Waits until the building template loader has finished its loading passes.</summary>
+    protected override IEnumerator LoadingUpdate()
+    {
+        while (PlayerBasePrefabLoader.Instance is { } loader && !loader.IsLoadingFinished()) yield return null;
+    }
+
+    /// <summary>The settlement is loaded: the layout manager shows the activated layout.</summary>
+    protected override void AllLoadingPassesFinished()
+    {
+        if (EditBaseManager.Instance is { } layouts)
+        {
+            layouts.UpdateActivatedIndex();
+            layouts.LoadActiveBaseSlotLayout();
+        }
+        Telemetry.TovikAnalyticsManager.Instance?.SendSettlementLoadedAnalytics();
+    }
+
+    protected override void PostLoadStart() => m_HudRef = UI.BaseHud.Instance;
+
+    protected override void PostLoadUpdate() => ForcePostLoadUpdate();
+
+    /// <summary>The base HUD, found when the post-load phase starts.</summary>
+    [NotSerialized] public UI.BaseHud? m_HudRef;
 
     /// <summary>Runs the per-frame update once: every owned building's step, then at most one new building placed.</summary>
     public void ForcePostLoadUpdate()
@@ -90,9 +121,20 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         if (m_NewBuildings.Count == 0) return;
         var first = m_NewBuildings[0];
         var loader = PlayerBasePrefabLoader.Instance;
-        if (loader != null && !loader.SpawnBuilding(first)) return;
+        if (loader == null)
+        {
+            // A settlement without a scene (a headless run of the model alone) has no units to wait for.
+            m_NewBuildings.RemoveAt(0);
+            PlayerBaseData.AddBuilding(first);
+            return;
+        }
+        // The spawn adds the building before it makes the unit; a spawn that fails is tried again next frame, and the
+        // owned list refuses a building it already holds, so the building is listed once.
+        var unit = loader.Spawn<BuildingUnitPlayerBase>(first, first.m_Data, true);
+        if (unit == null) return;
+        first.SetUnit(unit);
+        PlayerBaseMoveManager.Instance?.OnNewBuildingConstructed(first);
         m_NewBuildings.RemoveAt(0);
-        if (!PlayerBaseData.AddBuilding(first)) loader?.RemoveShape(first);
     }
 
     // --- permissions -------------------------------------------------------------------------------
@@ -217,10 +259,22 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         return true;
     }
 
+    /// <summary>
+    /// Cancels a pending construction: the selected building (the one being placed) is taken out of the new buildings
+    /// and destroyed, and the move and layout managers are told.
+    /// </summary>
     public void CancelConstruction()
     {
         if (!ConstructionPending) return;
         ConstructionPending = false;
+        var moves = PlayerBaseMoveManager.Instance;
+        if (moves?.SelectedBuilding is { } selected)
+        {
+            m_NewBuildings.Remove(selected);
+            selected.DestroyBuilding();
+        }
+        moves?.OnConstructionCanceled();
+        if (EditBaseManager.Instance is { } layouts) layouts.IsCurrentlyConstructing.Value = false;
     }
 
     /// <summary>
@@ -259,9 +313,10 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     // --- placement ---------------------------------------------------------------------------------
 
     /// <summary>
-    /// Whether a building of the row may stand at the location with that rotation: the zone grid lets it be built there,
-    /// a land building stands on land and a sea building on sea, and it overlaps no other building that stands in the base (the dragged building itself left out). Buildings that
-    /// only touch do not overlap.
+    /// Whether a building of the row may stand at the location with that rotation: the zone grid lets it be built
+    /// there, a land building stands on land and a sea building on sea, and it overlaps no other building of the layout
+    /// being edited that has a scene unit (the dragged building itself left out). Buildings that only touch do not
+    /// overlap.
     /// </summary>
     public static bool ValidateLocation(Vector3 location, Quaternion rotation, BuildingData data, int areaUnlock, PlayerBuilding? dragBuilding)
     {
@@ -272,13 +327,15 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         // The settlement registers no water areas, so its fixed water box tells sea from land.
         bool sea = Battle.Sim.Shore.GetElement2(new Vector2(location.X, location.Z), useFastCalculation: true) == MovementElement.Sea;
         if ((data.m_DeployElement == MovementElement.Land && sea) || (data.m_DeployElement == MovementElement.Sea && !sea)) return false;
-        foreach (var other in PlayerBaseData.Buildings)
+        if (EditBaseManager.Instance?.GetEditingSlotinfo() is not { } slot) return true;
+        // The owned list walked against the slot's map: one lookup a building, and any overlap answers alike in any order.
+        var buildings = PlayerBaseData.Buildings;
+        for (int i = 0; i < buildings.Count; i++)
         {
-            if (other?.m_Data == null || (dragBuilding != null && other.m_BuildingID == dragBuilding.m_BuildingID && ReferenceEquals(other, dragBuilding))) continue;
-            if (PlayerBasePrefabLoader.Instance?.GetShape(other) is not { } shape) continue;
-            var position = shape.Transform.Position with { Y = 0f };
-            var size = BrinUtil.GridDimensionsToWorld(other.m_Data.GetDimensions(), shape.Transform.Rotation);
-            if (Overlaps(location, footprint, position, size)) return false;
+            var other = buildings[i];
+            if (!slot.HasBuilding(other.m_BuildingID) || (dragBuilding != null && other.m_BuildingID == dragBuilding.m_BuildingID)) continue;
+            if (other.GetUnit() is not { } unit) continue;
+            if (Overlaps(location, footprint, unit.GetGridPosition(), unit.GetDimensions())) return false;
         }
         return true;
     }
@@ -299,11 +356,15 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
         return FindAvailablePlacement(row, viewCentre);
     }
 
-    /// <summary>The search of <see cref="FindAvailablePlacement(int)"/> around a given ground point.</summary>
+    /// <summary>
+    /// The search of <see cref="FindAvailablePlacement(int)"/> around a given ground point: a wall post goes next to
+    /// an existing post when one has room, else the ring search.
+    /// </summary>
     public static Vector3? FindAvailablePlacement(BuildingData row, Vector3 around)
     {
         var centre = BrinUtil.ClampPositionToGrid(around, row.GetGridWidth(), row.GetGridDepth());
         centre.Y = 0f;
+        if (TTNetwork.FindValidPlacement(row, centre, BrinUtil.GetPlayerHQLevel(), out var next)) return next;
         int areaUnlock = PlayerWallet.GetAreaUnlockLevel();
         foreach (var (dx, dz) in SearchOffsets(MAX_SEARCH_RING))
         {
@@ -336,7 +397,11 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
             }
     }
 
-    internal static void ResetStatics() => OnBuildingConstructionComplete = null;
+    internal static void ResetStatics()
+    {
+        OnBuildingConstructionComplete = null;
+        s_Instance = null;
+    }
 
     // --- private -----------------------------------------------------------------------------------
 
@@ -442,13 +507,23 @@ public sealed class PlayerBaseConstructionManager : SceneSingleton<PlayerBaseCon
     {
         building.BeginConstruction();
         Audio.AudioManager.Instance?.PlaySound(CONSTRUCTION_SFX);
-        Net.ServerInterface.Get()?.PurchaseBuilding(building, null);
+        // Once confirmed, the layout editor's new-item mark of the row goes and its badge is worked out again.
+        Net.ServerInterface.Get()?.PurchaseBuilding(building, () =>
+        {
+            if (EditBaseManager.Instance is not { } layouts) return;
+            layouts.ClearEditBaseItemMark(building.m_Data);
+            layouts.UpdateEditBaseBreadcrumb(false);
+        });
     }
 
     private static void NotifyServerOfUpgrade(PlayerBuilding building)
     {
         building.BeginConstruction();
-        Net.ServerInterface.Get()?.UpgradeBuilding(building, building.m_TypeID, null);
+        // Once confirmed, the upgraded row counts as seen in the layout editor.
+        Net.ServerInterface.Get()?.UpgradeBuilding(building, building.m_TypeID, () =>
+        {
+            if (EditBaseManager.Instance is { } layouts && building.m_Data != null) layouts.MarkEditBaseItemSeen(building.m_Data);
+        });
     }
 
     private void OnCurrencySet(string source) => ClearCanUpgrades();

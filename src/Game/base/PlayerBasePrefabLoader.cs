@@ -1,98 +1,147 @@
-using System.Numerics;
+using System.Collections;
+using System.Globalization;
+using Battle.Sim;
 using Core;
 using Engine;
+using Flow;
+using Map;
 using Units;
 
 namespace Base;
 
 /// <summary>
-/// Shows the owned buildings in the base scene. Until the building models are drawn each building stands as a
-/// plain box of its footprint, at its place in the active layout or, without one, at a free spot.
+/// The base scene's loader of building units: while the scene loads it requests the unit template of every building
+/// kind and the level model of every owned building, waits for them, and afterwards makes building units on request
+/// (<see cref="Spawn{T}"/>) from a template with its model inside.
 /// </summary>
-/// <remarks>A scene object of the base; absent elsewhere. Main thread only.</remarks>
-public sealed class PlayerBasePrefabLoader : SceneSingleton<PlayerBasePrefabLoader>
+/// <remarks>A scene object of the base; it owns the handles it started and releases them when it goes. Main thread only.</remarks>
+public sealed class PlayerBasePrefabLoader : BaseLoadingBehaviour
 {
-    public const float BASE_HEIGHT = 0.8f;
-    public const float HEIGHT_PER_LEVEL = 0.4f;
+    private const string HANDED_BUNDLE = "handed";
 
-    private readonly Dictionary<PlayerBuilding, SceneObject> m_Shapes = [];
+    private static PlayerBasePrefabLoader? s_Instance;
 
-    /// <summary>Whether every owned building of the login has its shape.</summary>
-    public bool IsDoneLoading { get; private set; }
+    /// <summary>Unit templates by the row's core id; a none handle means no bundle holds the template.</summary>
+    [NotSerialized] public readonly Dictionary<int, BundleAssetHandle<SceneObject>?> m_UnitPrefabs = [];
 
-    protected override void Start()
+    /// <summary>Level models by the row's card id; a none handle means no bundle holds the model.</summary>
+    [NotSerialized] public readonly Dictionary<int, BundleAssetHandle<SceneObject>?> m_UnitModels = [];
+
+    public static PlayerBasePrefabLoader? Instance => s_Instance != null && s_Instance.IsAlive ? s_Instance : null;
+
+    internal static void ResetStatics() => s_Instance = null;
+
+    // --- templates and models ----------------------------------------------------------------------
+
+    public void LoadUnitPrefab(UnitData? data) => Load(m_UnitPrefabs, data?.m_CoreID, BrinABM.UnitBundleAssetType.Base, data);
+
+    public SceneObject? GetUnitPrefab(UnitData? data)
     {
-        base.Start();
-        foreach (var building in PlayerBaseData.Buildings.ToArray()) SpawnBuilding(building);
-        IsDoneLoading = true;
+        LoadUnitPrefab(data);
+        return data == null ? null : AssetOf(m_UnitPrefabs.GetValueOrDefault(data.m_CoreID));
     }
 
-    /// <summary>The shape showing the building, or none.</summary>
-    public SceneObject? GetShape(PlayerBuilding building) =>
-        m_Shapes.TryGetValue(building, out var shape) && shape.IsAlive ? shape : null;
+    public void LoadUnitModel(UnitData? data) => Load(m_UnitModels, data?.m_ID, BrinABM.UnitBundleAssetType.Model, data);
 
-    /// <summary>The shapes, one per building shown.</summary>
-    public IReadOnlyDictionary<PlayerBuilding, SceneObject> Shapes => m_Shapes;
+    public SceneObject? GetUnitModel(UnitData? data)
+    {
+        LoadUnitModel(data);
+        return data == null ? null : AssetOf(m_UnitModels.GetValueOrDefault(data.m_ID));
+    }
+
+    // An entry is requested once and kept, with or without a handle, for the scene's life.
+    private static void Load(Dictionary<int, BundleAssetHandle<SceneObject>?> map, int? key, BrinABM.UnitBundleAssetType type, UnitData? data)
+    {
+        if (data == null || key is not { } id || map.ContainsKey(id)) return;
+        map[id] = BrinABM.LoadUnitBundleAsset<SceneObject>(type, data, null);
+    }
+
+    public bool IsUnitModelLoaded(int id) => m_UnitModels.TryGetValue(id, out var handle) && handle != null && handle.IsDone();
+
+    public bool IsUnitModelLoaded(UnitData? data) => IsUnitModelLoaded(data?.m_ID ?? 0);
 
     /// <summary>
-    /// Shows the building (again, for its current row): a new shape under this object at its position; a building
-    /// that has no place yet gets one first. False for a building without a row.
+    /// Hands the loader a template and model already made, as if their loads had completed; used where content is
+    /// made in place rather than read from the bundles.
     /// </summary>
-    public bool SpawnBuilding(PlayerBuilding building)
+    public void SetLoaded(UnitData data, SceneObject? template, SceneObject? model)
     {
-        if (building.m_Data is not { } row)
+        m_UnitPrefabs[data.m_CoreID] = template == null ? null : Handed(template);
+        m_UnitModels[data.m_ID] = model == null ? null : Handed(model);
+    }
+
+    /// <summary>
+    /// Makes the building's unit from its row's template with the level model inside, at the building's place, and
+    /// registers it under the building's id; none (logged, nothing left behind) when the row, template, model or
+    /// component is missing. With <paramref name="addBuilding"/> the building joins the owned buildings first.
+    /// </summary>
+    public T? Spawn<T>(PlayerBuilding building, UnitData? buildData, bool addBuilding) where T : BuildingUnit
+    {
+        if (buildData == null)
         {
-            Log.Warning("[PlayerBasePrefabLoader] A building without a row has no shape");
-            return false;
+            Log.Error("PlayerBase.Spawn() Building has no data " + building.m_TypeID.ToString(CultureInfo.InvariantCulture));
+            return null;
         }
-        var old = GetShape(building);
-        if (old == null && building.m_Position == Vector3.Zero) building.m_Position = Locate(building, row);
-        if (old != null) Destroy(old);
-
-        var shape = new SceneObject(building.ToString());
-        shape.Transform.SetParent(SceneObject.Transform, false);
-        var renderer = shape.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Of(PrimitiveType.Box);
-        renderer.Color = ColorOf(row);
-        m_Shapes[building] = shape;
-        PlaceShape(building);
-        return true;
+        var template = GetUnitPrefab(buildData);
+        if (template == null)
+        {
+            Log.Error("[PlayerBasePrefabLoader] no unit template loaded for " + buildData.m_FullName);
+            return null;
+        }
+        var model = GetUnitModel(buildData);
+        if (model == null)
+        {
+            Log.Error("[PlayerBasePrefabLoader] model is null for " + buildData.m_FullName);
+            return null;
+        }
+        if (addBuilding) PlayerBaseData.AddBuilding(building);
+        var instance = SceneObject.Instantiate(template);
+        var unit = instance.GetComponent<T>();
+        if (unit == null)
+        {
+            Log.Error("[PlayerBasePrefabLoader] the unit template of " + buildData.m_Name + " has no " + typeof(T).Name);
+            DestroyImmediate(instance);
+            return null;
+        }
+        var modelCopy = SceneObject.Instantiate(model);
+        Util.AssignParent(modelCopy.Transform, instance.Transform);
+        if (unit is BuildingUnitPlayerBase playerBase) playerBase.SetModelInstance(modelCopy);
+        instance.Name = template.Name + "_" + building.m_BuildingID.ToString(CultureInfo.InvariantCulture);
+        Log.Info("Model Instance: " + modelCopy.Name);
+        instance.Transform.Position = building.GetPosition();
+        BrinUtil.TrySetBuildingToSlot(buildData.m_Name, instance.Transform);
+        var tuning = TunableHandle.Create(buildData, RankupData.NO_RANK, false, Team.Attacker);
+        unit.Register(building.m_BuildingID, Team.Defender, -1, buildData, tuning, 0);
+        return unit;
     }
 
-    /// <summary>Moves the building's shape to the building's position and sizes it to its footprint and level.</summary>
-    public void PlaceShape(PlayerBuilding building)
+    // --- loading -----------------------------------------------------------------------------------
+
+    protected override IEnumerator LoadingUpdate()
     {
-        if (GetShape(building) is not { } shape || building.m_Data is not { } row) return;
-        float height = BASE_HEIGHT + HEIGHT_PER_LEVEL * row.m_Level;
-        // The box stands on the ground, a little smaller than its cells so that neighbours read apart.
-        shape.Transform.Position = new Vector3(building.m_Position.X, height / 2f, building.m_Position.Z);
-        shape.Transform.LocalScale = new Vector3(row.GetGridWidth() * 0.9f, height, row.GetGridDepth() * 0.9f);
+        while (!MapsManager.IsDoneLoading()) yield return null;
+        foreach (var row in BuildingDB.GetValues())
+            if (!row.m_DebugIgnore) LoadUnitPrefab(row);
+        foreach (var building in PlayerBaseData.Buildings) LoadUnitModel(building.m_Data);
+        foreach (var handle in m_UnitModels.Values.ToArray())
+            while (handle != null && !handle.IsDone()) yield return null;
+        foreach (var handle in m_UnitPrefabs.Values.ToArray())
+            while (handle != null && !handle.IsDone()) yield return null;
+        while (BrinABM.Instance?.IsLoading() == true) yield return null;
     }
 
-    public void RemoveShape(PlayerBuilding building)
+    protected override void Awake() => s_Instance = this;
+
+    protected override void OnDestroy()
     {
-        if (m_Shapes.Remove(building, out var shape) && shape.IsAlive) Destroy(shape);
+        base.OnDestroy();
+        foreach (var handle in m_UnitPrefabs.Values) handle?.Unload();
+        foreach (var handle in m_UnitModels.Values) handle?.Unload();
+        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
     }
 
-    // The layout the settlement uses places the building when the login gave it a place there.
-    private static Vector3 Locate(PlayerBuilding building, BuildingData row)
-    {
-        var userBase = EditBaseManager.Instance?.m_UserBase;
-        string? landscape = userBase?.active_landscapeid;
-        if (landscape != null && userBase!.landscapes != null && userBase.landscapes.TryGetValue(landscape, out var layouts) && layouts?.layouts != null
-            && layouts.active_layoutid != null && layouts.layouts.TryGetValue(layouts.active_layoutid, out var layout) && layout?.buildings != null)
-            foreach (var position in layout.buildings.Values)
-                if (position != null && position.instid == building.m_ServerBuildingID && !string.IsNullOrEmpty(position.instid))
-                    return new Vector3(position.x, 0f, position.z);
-        return PlayerBaseConstructionManager.FindAvailablePlacement(row, Vector3.Zero) ?? Vector3.Zero;
-    }
+    private static SceneObject? AssetOf(BundleAssetHandle<SceneObject>? handle) => handle != null && handle.IsDone() ? handle.GetAsset() : null;
 
-    private static Color ColorOf(BuildingData row) => row.m_Role switch
-    {
-        BuildingRole.HQ => new Color(0.78f, 0.55f, 0.3f, 1f),
-        BuildingRole.Turret => new Color(0.55f, 0.6f, 0.7f, 1f),
-        BuildingRole.Resource => new Color(0.62f, 0.7f, 0.35f, 1f),
-        BuildingRole.Wall => new Color(0.5f, 0.5f, 0.5f, 1f),
-        _ => new Color(0.7f, 0.66f, 0.58f, 1f),
-    };
+    private static BundleAssetHandle<SceneObject> Handed(SceneObject asset) =>
+        new(null, ABM.INVALID_REF, HANDED_BUNDLE, asset.Name) { m_Object = asset, m_Done = true };
 }

@@ -94,6 +94,9 @@ public class PlayerBuilding
     public BuildingUpgradeMarker? upgradeMarker;
     public BuildingData? m_MaxLevelData;
 
+    /// <summary>The scene unit showing the building on the base, or none.</summary>
+    public BuildingUnitPlayerBase? m_Unit;
+
     private string m_ServerID = "";
 
     /// <summary>The server's instance id ("instid"); empty until the server assigns one.</summary>
@@ -191,20 +194,33 @@ public class PlayerBuilding
         m_ActualUncollectedProduction = attackedBuilding.uncollectedResource;
 
     /// <summary>The transform of the building's scene model, or none while it has no model.</summary>
-    public Transform? GetUnitTransform() => PlayerBasePrefabLoader.Instance?.GetShape(this)?.Transform;
+    public Transform? GetUnitTransform() => GetUnit()?.Transform;
 
-    /// <summary>Where the building stands; the base scene's shape is the truth once the building has one.</summary>
+    /// <summary>The scene unit, or none (also once it has been destroyed).</summary>
+    public BuildingUnitPlayerBase? GetUnit() => m_Unit != null && m_Unit.IsAlive ? m_Unit : null;
+
+    /// <summary>Attaches the scene unit; a destroyed building keeps the one it had.</summary>
+    public void SetUnit(BuildingUnitPlayerBase? unit)
+    {
+        if (m_Destroyed)
+        {
+            Log.Error("PlayerBuilding.GetUnit: Trying to set the unit on a destroyed PlayerBuilding.");
+            return;
+        }
+        m_Unit = unit;
+    }
+
+    /// <summary>Where the building stands; its scene unit is the truth once it has one.</summary>
     public Vector3 GetPosition()
     {
-        // The shape stands on the ground with its centre raised; the building's own position is on the grid, y 0.
-        if (PlayerBasePrefabLoader.Instance?.GetShape(this) is { } shape) m_Position = shape.Transform.Position with { Y = 0f };
+        if (GetUnit() is { } unit) m_Position = unit.GetPosition();
         return m_Position;
     }
 
     public void SetPosition(Vector3 position)
     {
         m_Position = position;
-        PlayerBasePrefabLoader.Instance?.PlaceShape(this);
+        GetUnit()?.MoveTo(position);
         OnMoved?.Invoke(position);
         OnBuildingMoved?.Invoke(this, position);
     }
@@ -431,29 +447,35 @@ public class PlayerBuilding
     }
 
     /// <summary>
-    /// Swaps the scene model to the next level's; nothing while the building is being built. A building without a
-    /// next level keeps its model.
+    /// Swaps the scene unit for one of the building's current row once that row's model has loaded (starting the
+    /// load and waiting for it otherwise); nothing while the building is being built. During an upgrade the unit
+    /// still shows the old level, so the current row is the upgraded one.
     /// </summary>
     public void ChangeBuilding()
     {
-        if (m_ConstructionState == ConstructionState.UnderConstruction) return;
-        var next = GetNextModelData();
-        OnChanged?.Invoke();
-        OnBuildingChanged?.Invoke(this);
-        if (next != null) PlayerBasePrefabLoader.Instance?.SpawnBuilding(this);
-        m_WaitForModel = false;
-    }
-
-    /// <summary>
-    /// The row of the model the swap shows: the next level of the row the scene model shows. Until the swap that
-    /// follows a completed construction, the model still shows the level below the building's row; otherwise it
-    /// shows the building's row. None at the top level, and for a first level whose model is already its own.
-    /// </summary>
-    public BuildingData? GetNextModelData()
-    {
-        if (m_Data == null) return null;
-        var shown = m_UpgradeComplete ? BuildingDB.Get(BrinUtil.NameLevelToID(m_Data.m_Name, m_Data.m_Level - 1)) : m_Data;
-        return shown == null || shown.m_UpgradesToID == CardData.INVALID_ID ? null : BuildingDB.Get(shown.m_UpgradesToID);
+        var next = m_Data;
+        var loader = PlayerBasePrefabLoader.Instance;
+        if (next == null || loader == null || loader.IsUnitModelLoaded(next))
+        {
+            if (m_ConstructionState == ConstructionState.UnderConstruction) return;
+            var old = GetUnit();
+            var rotation = old?.Transform.Rotation ?? Quaternion.Identity;
+            OnChanged?.Invoke();
+            OnBuildingChanged?.Invoke(this);
+            var unit = next == null ? null : loader?.Spawn<BuildingUnitPlayerBase>(this, next, false);
+            if (unit != null)
+            {
+                unit.Transform.Rotation = rotation;
+                SetUnit(unit);
+                m_WaitForModel = false;
+                PlayerBaseMoveManager.Instance?.ShowSelectedBuildingFX(true);
+            }
+            return;
+        }
+        if (m_WaitForModel) return;
+        m_WaitForModel = true;
+        loader.LoadUnitModel(next);
+        loader.LoadUnitPrefab(next);
     }
 
     /// <summary>
@@ -498,7 +520,6 @@ public class PlayerBuilding
     {
         m_Destroyed = true;
         PlayerBaseData.RemoveBuilding(this);
-        PlayerBasePrefabLoader.Instance?.RemoveShape(this);
         OnDestroyed?.Invoke();
         OnBuildingDestroyed?.Invoke(this);
     }

@@ -44,6 +44,12 @@ public sealed class BattleGoalStatsManager : SceneSingleton<BattleGoalStatsManag
         if (Instance is { } stats) Entry(stats.m_UnitInfo, unitCoreID, s_UnitStats)[UNITS_KILLED]++;
     }
 
+    /// <summary>A destroyed building, counted under its full row name.</summary>
+    public static void AddBuildingDestroyed(string buildingFullName)
+    {
+        if (Instance is { } stats) stats.m_BuildingsDestroyed[buildingFullName] = stats.m_BuildingsDestroyed.GetValueOrDefault(buildingFullName) + 1;
+    }
+
     /// <summary>The unit entries of cards the player owns; enemy units and spells counted as killers are left out.</summary>
     public Dictionary<string, Dictionary<string, long>> FormatUnitInfoForServer() => Copy(m_UnitInfo, BrinUtil.IsUnitOwned);
 

@@ -80,7 +80,7 @@ public partial class ServerInterface
         if (building.m_BuildingID == -1) return;
         var position = building.GetPosition();
         var editor = EditBaseManager.Instance;
-        int layout = editor == null ? 0 : editor.IsEditBaseMode ? editor.SelectedIndex : editor.ActivatedIndex;
+        int layout = editor == null ? 0 : editor.IsEditBaseMode ? editor.SelectedIndex.Value : editor.ActivatedIndex.Value;
         var payload = new Dictionary<string, object?>
         {
             ["instid"] = building.m_ServerBuildingID,
@@ -89,10 +89,10 @@ public partial class ServerInterface
             ["layoutid"] = LAYOUT_ID_PREFIX + layout.ToString(CultureInfo.InvariantCulture),
         };
         string json = CreateRequestJson(ServerCallNames.BUILDING_MOVE, payload);
+        // The server kept the move whether or not a layout is being worked on here.
         Issue(new RPCRequestResponse<BaseServerResponse>(ServerCallNames.BUILDING_MOVE, json, _ =>
         {
-            if (EditBaseManager.Instance?.m_EditingSlotinfo is not { } slot) return false;
-            slot.UpdateBuildingPos(building.m_BuildingID, position.X, position.Z);
+            EditBaseManager.Instance?.m_EditingSlotinfo?.UpdateBuildingPos(building.m_BuildingID, position.X, position.Z);
             return true;
         }), true);
     }
@@ -124,7 +124,7 @@ public partial class ServerInterface
     // must not leave a building the account does not own.
     private static void OnPurchaseBuildingFailed(PlayerBuilding building)
     {
-        PlayerBasePrefabLoader.Instance?.RemoveShape(building);
+        if (building.GetUnit() is { } unit) Engine.EngineObject.Destroy(unit.SceneObject);
         if (PlayerBaseData.RemoveBuilding(building))
             Log.Warning("[ServerInterface] The purchase of " + building.m_Data?.m_FullName + " failed; the building is taken out of the base again");
     }

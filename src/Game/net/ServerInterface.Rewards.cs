@@ -197,7 +197,7 @@ public partial class ServerInterface
         if (building.m_Data == null) return null;
         // A grant the settlement refuses (an instance it already has) gets no shape either.
         if (!PlayerBaseData.AddBuilding(building)) return null;
-        if (spawnUnit) PlayerBasePrefabLoader.Instance?.SpawnBuilding(building);
+        if (spawnUnit && PlayerBasePrefabLoader.Instance?.Spawn<BuildingUnitPlayerBase>(building, building.m_Data, false) is { } unit) building.SetUnit(unit);
         return building.m_Data.m_Name;
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 
 namespace Player;
 
@@ -11,7 +10,7 @@ public static partial class PlayerData
         public bool is_activated;
 
         /// <summary>The layout's wall networks and garrisoned hero and air unit; kept by the editor, never sent.</summary>
-        public JsonElement? extra_data;
+        public Base.PlayerBaseData.ExtraData? extra_data;
 
         public OrderedDictionary<int, BuildingPositionInfo> positions = [];
         public List<RallyPointInfo> rallypoints = [];

@@ -41,5 +41,10 @@ public sealed partial class TovikAnalyticsManager : SceneSingleton<TovikAnalytic
     public void SendNewRevengeBattlesAvailable(IReadOnlyList<string> uids) => m_RevengeBattlesSent.Add([.. uids]);
 
     /// <summary>Records the event "error_encountered" for an error kind.</summary>
+    /// <summary>How often the settlement reported itself loaded.</summary>
+    public int SettlementLoadedSent { get; private set; }
+
+    public void SendSettlementLoadedAnalytics() => SettlementLoadedSent++;
+
     public void SendErrorAnalytics(GameClientRPC.ErrorType errorType) => m_ErrorTypesSent.Add(errorType.ToString());
 }

@@ -17,7 +17,11 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
         var obj = new SceneObject("Base");
         obj.AddComponent<ServerInterface>();
         m_Manager = obj.AddComponent<PlayerBaseConstructionManager>();
+        // The manager drives the buildings from its post-load phase on, as in the base scene.
+        global::Flow.LoadingManager.Get()!.RequestPostLoadStart();
     }
+
+    private static readonly int STARTERS = LocalServer.StarterPlayer.STARTER_BUILDINGS.Length;
 
     private string UserId => Flow.LoginResponse!.user!.userid!;
 
@@ -28,13 +32,14 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
     {
         Login();
         string user = UserId;
-        Assert.Equal(3, PlayerBaseData.Buildings.Count);
+        Assert.Equal(STARTERS, PlayerBaseData.Buildings.Count);
         int gold = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
 
         Assert.True(m_Manager.ConstructBuilding(TOWER_1, false));
-        WaitFor(() => PlayerBaseData.Buildings.Count == 4 && PlayerBaseData.Buildings[3].m_BuildingID != 0 && !PlayerBaseData.Buildings[3].IsUnderConstruction(), "the purchase");
+        WaitFor(() => PlayerBaseData.Buildings.Count == STARTERS + 1 && PlayerBaseData.Buildings[STARTERS].m_BuildingID != 0
+            && !PlayerBaseData.Buildings[STARTERS].IsUnderConstruction(), "the purchase");
         Idle();
-        var built = PlayerBaseData.Buildings[3];
+        var built = PlayerBaseData.Buildings[STARTERS];
         Assert.StartsWith("bldgid-", built.m_ServerBuildingID);
         Assert.Equal(PlayerBuilding.ConstructionState.Completed, built.m_ConstructionState);
         Assert.Equal(gold - 100, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
@@ -55,7 +60,7 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
 
         Login(user);
         var levels = PlayerBaseData.Buildings.ToDictionary(b => b.m_ServerBuildingID, b => b.m_Data!.m_FullName);
-        Assert.Equal(4, levels.Count);
+        Assert.Equal(STARTERS + 1, levels.Count);
         Assert.Equal("Build_Tower02", levels["b-2"]);
         Assert.Equal("Build_Tower01", levels["b-3"]);
         Assert.Equal("Build_Tower01", levels[built.m_ServerBuildingID]);
@@ -75,17 +80,21 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
         PlayerBuilding.OnBuildingConstructionEnded += (_, _) => ended++;
         PlayerBaseConstructionManager.OnBuildingConstructionComplete += _ => completed++;
 
+        // The layout editor holds a seen-mark of the row, which the confirmed purchase takes away.
+        string mark = EditBaseManager.EDIT_BASE_ITEM_PREF + TOWER_1.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        global::Player.PlayerWalletData.SetPlayerPref(mark, "1");
         Assert.True(m_Manager.ConstructBuilding(TOWER_1, false));
-        WaitFor(() => PlayerBaseData.Buildings.Count == 4 && PlayerBaseData.Buildings[3].m_BuildingID != 0, "the purchase");
+        WaitFor(() => PlayerBaseData.Buildings.Count == STARTERS + 1 && PlayerBaseData.Buildings[STARTERS].m_BuildingID != 0, "the purchase");
         Idle();
         for (int i = 0; i < 5; i++) Runtime.Step();
 
-        var built = PlayerBaseData.Buildings[3];
+        var built = PlayerBaseData.Buildings[STARTERS];
         Assert.Equal(PlayerBuilding.ConstructionState.Completed, built.m_ConstructionState);
         Assert.Equal((0, 0), (ended, completed));
         Assert.Equal(xp, Player.PlayerWallet.GetXP());
         Assert.False(built.m_UpgradeComplete);
         Assert.DoesNotContain(Server.Received, r => r.Cmd == ServerInterface.COMPLETE_CONSTRUCTION_PATH);
+        Assert.False(global::Player.PlayerWalletData.HasPlayerPref(mark));
     }
 
     [Fact]
@@ -137,7 +146,7 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
         Assert.False(m_Manager.ConstructBuilding(TOWER_1, false));
         for (int i = 0; i < 5; i++) Runtime.Step();
         Assert.Empty(m_Manager.m_NewBuildings);
-        Assert.Equal(3, PlayerBaseData.Buildings.Count);
+        Assert.Equal(STARTERS, PlayerBaseData.Buildings.Count);
         Assert.DoesNotContain(PlayerBaseData.Buildings, b => b.m_BuildingID == 0);
         Assert.DoesNotContain(Server.Received, r => r.Cmd == "store.buy_building");
     }

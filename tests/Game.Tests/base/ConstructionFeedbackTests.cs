@@ -35,10 +35,20 @@ public sealed class ConstructionFeedbackTests : GameTest
         return (T)ScreenManager.Get().InstantiateScreen(type)!;
     }
 
+    // The manager drives the buildings from its post-load phase on, as in the base scene.
+    private static void PostLoad(PlayerBaseConstructionManager manager)
+    {
+        global::Flow.LoadingManager.Get()!.RequestPostLoadStart();
+        for (int frame = 0; frame < 10 && !manager.IsPostLoad(); frame++) Runtime.Step();
+        Assert.True(manager.IsPostLoad());
+    }
+
     private static PlayerBuilding Listed(string fullName, string instanceId)
     {
         var building = SettlementFixture.Owned(fullName, instanceId);
         PlayerBaseData.AddBuilding(building);
+        // Markers and bars hang on the building's scene unit; a bare one is enough here.
+        building.SetUnit(new SceneObject(fullName).AddComponent<BuildingUnitPlayerBase>());
         return building;
     }
 
@@ -69,6 +79,7 @@ public sealed class ConstructionFeedbackTests : GameTest
         var manager = new SceneObject("Base").AddComponent<PlayerBaseConstructionManager>();
         manager.m_HudProgressBar = template.AddComponent<BuildingProgressBar>();
         manager.m_BaseWorldUICanvas = new SceneObject("WorldCanvas").Transform;
+        PostLoad(manager);
         var keep = Listed(fullName, "bldgid-5");
         if (upgradeSkin) popup.ApplyConstructionSkin(); else popup.ApplyUpgradeSkin();
         keep.BeginConstruction();
@@ -106,8 +117,7 @@ public sealed class ConstructionFeedbackTests : GameTest
         var feedback = new SceneObject("Feedback").AddComponent<WorldUINotificationManager>();
         feedback.m_BuildingUpgradeMarker = SceneObject.CreateTemplate("Marker").AddComponent<BuildingUpgradeMarker>();
         feedback.m_BuildingUpgradeMarkerParent = new SceneObject("Markers").Transform;
-        new SceneObject("Loader").AddComponent<PlayerBasePrefabLoader>();
-        new SceneObject("Base").AddComponent<PlayerBaseConstructionManager>();
+        PostLoad(new SceneObject("Base").AddComponent<PlayerBaseConstructionManager>());
         var tower = Listed("Build_Tower01", "bldgid-2");
         var longship = Listed("Build_Longship01", "bldgid-3");
         Runtime.Step(2);

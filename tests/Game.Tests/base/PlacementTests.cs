@@ -1,6 +1,7 @@
 using System.Numerics;
 using Base;
 using Engine;
+using Units;
 
 namespace Game.Tests.@base;
 
@@ -59,18 +60,18 @@ public sealed class PlacementTests : GameTest
     }
 
     [Fact]
-    public void The_base_places_buildings_apart_and_a_full_base_says_it_found_nothing()
+    public void The_overlap_test_counts_the_layout_being_edited_and_a_full_base_says_it_found_nothing()
     {
-        var loader = new SceneObject("Buildings").AddComponent<PlayerBasePrefabLoader>();
-        var hq = SettlementFixture.Owned("Build_HQ01", "b-1");
-        var tower = SettlementFixture.Owned("Build_Tower01", "b-2");
-        PlayerBaseData.AddBuilding(hq);
-        PlayerBaseData.AddBuilding(tower);
-        Runtime.Step();
-        Assert.Equal(2, loader.Shapes.Count);
-        var hqSize = hq.m_Data!.GetDimensions();
-        var towerSize = tower.m_Data!.GetDimensions();
-        Assert.False(PlayerBaseConstructionManager.Overlaps(hq.GetPosition(), hqSize, tower.GetPosition(), towerSize));
+        var scene = new BaseSceneFixture();
+        var hq = scene.Place("Build_HQ01", 1, 0f, 0f);
+        // A tower the shown layout does not place stands in nobody's way.
+        scene.Place("Build_Tower01", 2, 6f, 0f, inSlot: false);
+        var tower = BuildingDB.Get(Core.BrinUtil.StringToID("Build_Tower01"))!;
+        Assert.False(PlayerBaseConstructionManager.ValidateLocation(new Vector3(2f, 0f, 0f), Quaternion.Identity, tower, 0, null));
+        Assert.True(PlayerBaseConstructionManager.ValidateLocation(new Vector3(3f, 0f, 0f), Quaternion.Identity, tower, 0, null));
+        Assert.True(PlayerBaseConstructionManager.ValidateLocation(new Vector3(6f, 0f, 0f), Quaternion.Identity, tower, 0, null));
+        // The building being moved is not in its own way.
+        Assert.True(PlayerBaseConstructionManager.ValidateLocation(new Vector3(0.5f, 0f, 0f), Quaternion.Identity, hq.m_Data!, 0, hq));
 
         // A footprint larger than every ring around the centre fits nowhere once the middle is taken.
         var huge = SettlementFixture.Row("Build_Huge01");

@@ -137,31 +137,6 @@ public sealed class PlayerBuildingTests : GameTest
     }
 
     [Theory]
-    [InlineData("Build_Tower02", true)]
-    [InlineData("Build_Tower01", false)]
-    public void The_model_swap_after_a_construction_shows_the_level_built_and_a_first_level_keeps_its_model(string fullName, bool swapped)
-    {
-        var loader = new SceneObject("Loader").AddComponent<PlayerBasePrefabLoader>();
-        var tower = SettlementFixture.Owned(fullName, "bldgid-5");
-        PlayerBaseData.AddBuilding(tower);
-        Runtime.Step();
-        var before = loader.GetShape(tower);
-        Assert.NotNull(before);
-        int changed = 0;
-        tower.OnChanged += () => changed++;
-        tower.SetInstantBuild();
-        tower.BeginConstruction();
-        for (int frame = 0; frame < 3; frame++)
-        {
-            Runtime.Step();
-            tower.Update();
-        }
-        Assert.Equal(1, changed);
-        Assert.False(tower.m_UpgradeComplete);
-        Assert.Equal(swapped, !ReferenceEquals(before, loader.GetShape(tower)));
-    }
-
-    [Theory]
     [InlineData("instant build")]
     [InlineData("speed-up")]
     public void The_construction_ended_events_say_instant_after_an_instant_build_or_a_finishing_speed_up(string how)

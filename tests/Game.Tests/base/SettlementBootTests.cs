@@ -15,15 +15,14 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
         Start();
         BootToBase();
 
-        var loader = PlayerBasePrefabLoader.Instance!;
-        Assert.Equal(3, PlayerBaseData.Buildings.Count);
+        int starters = LocalServer.StarterPlayer.STARTER_BUILDINGS.Length;
+        Assert.Equal(starters, PlayerBaseData.Buildings.Count);
         foreach (var building in PlayerBaseData.Buildings)
         {
-            var shape = loader.GetShape(building);
-            Assert.NotNull(shape?.GetComponent<MeshRenderer>()?.Mesh);
-            Assert.Equal(building.ToString(), shape!.Name);
+            var unit = building.GetUnit();
+            Assert.NotNull(unit?.m_ModelInstance?.GetComponentInChildren<MeshRenderer>()?.Mesh);
+            Assert.Equal(building.m_Data!.PrefabAssetName + "_Base01_" + building.m_BuildingID, unit!.SceneObject.Name);
         }
-        Assert.NotNull(SceneObject.Find("Build_HQ 1"));
         var buildings = PlayerBaseData.Buildings;
         for (int i = 0; i < buildings.Count; i++)
             for (int j = i + 1; j < buildings.Count; j++)
@@ -32,11 +31,11 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
 
         int tower = Core.BrinUtil.StringToID("Build_Tower01");
         Assert.True(PlayerBaseConstructionManager.Instance!.ConstructBuilding(tower, false));
-        Assert.True(Pump(() => PlayerBaseData.Buildings.Count == 4 && PlayerBaseData.Buildings[3].m_BuildingID != 0 && !PlayerBaseData.Buildings[3].IsUnderConstruction(), 2000),
-            Transcript());
-        var built = PlayerBaseData.Buildings[3];
-        Assert.NotNull(loader.GetShape(built));
-        Assert.Equal(4, loader.Shapes.Count(s => s.Value.IsAlive));
+        Assert.True(Pump(() => PlayerBaseData.Buildings.Count == starters + 1 && PlayerBaseData.Buildings[starters].m_BuildingID != 0
+            && !PlayerBaseData.Buildings[starters].IsUnderConstruction(), 2000), Transcript());
+        var built = PlayerBaseData.Buildings[starters];
+        Assert.NotNull(built.GetUnit());
+        Assert.Equal(starters + 1, SceneObject.FindAll<BuildingUnitPlayerBase>().Length);
     }
 
     [Fact]
@@ -55,5 +54,91 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
         Assert.False(zones.CheckBuildZone(new Vector3(edge + 0.5f, 0f, 0f), tower));
         Assert.False(PlayerBaseConstructionManager.ValidateLocation(new Vector3(edge + 0.5f, 0f, 0f), Quaternion.Identity, tower, 0, null));
         Assert.True(PlayerBaseConstructionManager.ValidateLocation(new Vector3(edge - 10f, 0f, 0f), Quaternion.Identity, tower, 0, null));
+    }
+
+    private bool m_Down;
+    private Vector2 m_Pointer;
+
+    private void PointAt(Vector3 ground)
+    {
+        var screen = Core.BrinUtil.GetMainCamera()!.WorldToScreenPoint(ground);
+        m_Pointer = new Vector2(screen.X, screen.Y);
+    }
+
+    private void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Runtime.Step();
+    }
+
+    [Fact]
+    public void A_tap_selects_a_tower_a_drag_moves_it_and_the_next_login_shows_it_there()
+    {
+        Start();
+        // The shipped screen templates sit beside the executable, which a test has none of: the menu's comes from here.
+        global::UI.ScreenManager.Templates = new MenuTemplates();
+        BootToBase();
+        Assert.All(PlayerBaseData.Buildings, b => Assert.NotNull(b.GetUnit()?.m_ModelInstance));
+        // The currency bar reads the headquarters' storage.
+        Assert.Contains(SceneObject.FindAll<Text>(), t => t.Value == "500/" + Content.BaseTables.HeadquartersCapacity(1));
+        // The two posts on one line stand linked, with their wall.
+        var post = PlayerBaseData.GetBuilding(4)!.GetUnit()!.m_TankTrapNetworkBehaviour!;
+        Assert.Same(PlayerBaseData.GetBuilding(5)!.GetUnit()!.m_TankTrapNetworkBehaviour, post.GetConnection(TTNetwork.E));
+        Assert.NotNull(post.GetWall(1));
+
+        Input.Script = snapshot =>
+        {
+            snapshot.MouseButtons[0] = m_Down;
+            snapshot.MousePosition = m_Pointer;
+        };
+        var tower = PlayerBaseData.Buildings.First(b => b.m_ServerBuildingID == "b-2");
+        var moves = PlayerBaseMoveManager.Instance!;
+        int selected = 0;
+        PlayerBaseMoveManager.OnBuildingSelected += b => { if (ReferenceEquals(b, tower)) selected++; };
+        PointAt(tower.GetPosition());
+        m_Down = true;
+        Frames(2);
+        m_Down = false;
+        Frames(2);
+        Assert.Same(tower, moves.SelectedBuilding);
+        Assert.Equal(1, selected);
+        Assert.Same(tower, Base.UI.BuildingContextScreen.Fetch()!.GetBuilding());
+        Assert.True(Pump(() => !Cameras.TopDownCameraManager.IsAnimating(), 600));
+
+        // Press on the tower and drag; the tower follows 5 units beyond the finger.
+        var target = new Vector3(-12f, 0f, 9f);
+        PointAt(tower.GetPosition());
+        m_Down = true;
+        Frames(2);
+        for (int i = 1; i <= 10; i++)
+        {
+            PointAt(Vector3.Lerp(tower.GetPosition(), target - moves.m_DragOffset, i / 10f));
+            Frames(1);
+        }
+        Frames(3);
+        m_Down = false;
+        Frames(2);
+        var moved = tower.GetPosition();
+        Assert.NotEqual(new Vector3(-6f, 0f, 4f), moved);
+        Assert.True(moves.ValidateMove(moved, tower), "the tower stands at a valid place: " + moved);
+
+        // The menu's accept sends the move.
+        moves.TryDoMove();
+        moves.ConfirmBuildingPlacement();
+        moves.ClearBuildingSelection();
+        Assert.True(Pump(() => Server.GameServer.Received.Any(r => r.Cmd == "user_base.move_building") && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), 600));
+        Assert.Equal(moved, tower.GetPosition());
+        Input.Script = null;
+
+        Restart();
+        BootToBase();
+        var again = PlayerBaseData.Buildings.First(b => b.m_ServerBuildingID == "b-2");
+        Assert.Equal(moved, again.GetPosition());
+        Assert.Equal(new Vector2(moved.X, moved.Z), EditBaseManager.Instance!.GetActivateEditSlotInfo()!.GetPostion(again.m_BuildingID));
+    }
+
+    private sealed class MenuTemplates : global::UI.IScreenTemplateProvider
+    {
+        public SceneObject? GetTemplate(global::UI.ScreenType type) =>
+            type == global::UI.ScreenType.BuildingContext ? Base.UI.BuildingContextScreen.BuildTemplate() : null;
     }
 }

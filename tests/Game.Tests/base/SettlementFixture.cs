@@ -3,7 +3,7 @@ using Units;
 
 namespace Game.Tests.@base;
 
-/// <summary>Building rows and limits for settlement tests: a headquarters (4 × 4) and towers (2 × 2) at levels 1 to 3.</summary>
+/// <summary>Building rows and limits for settlement tests: a headquarters (4 × 4) and towers (2 × 2) at levels 1 to 3, and a wall post (1 × 1).</summary>
 internal static class SettlementFixture
 {
     public static BuildingData Row(string fullName, float buildMinutes = 1f, int premium = 0, int gold = 100)
@@ -14,6 +14,16 @@ internal static class SettlementFixture
         {
             (row.m_Role, row.m_Class) = (BuildingRole.HQ, BuildingClass.Support);
             row.SetGridSize(4);
+        }
+        else if (fullName.StartsWith("Build_WallPost", StringComparison.Ordinal))
+        {
+            (row.m_Role, row.m_Class) = (BuildingRole.Wall, BuildingClass.Defense);
+            row.SetGridSize(1);
+        }
+        else if (fullName.StartsWith("Build_Tower", StringComparison.Ordinal))
+        {
+            row.m_Role = BuildingRole.Turret;
+            row.SetGridSize(2);
         }
         row.m_BuildTime = buildMinutes;
         row.m_CostInstantPremium = premium;
@@ -35,7 +45,7 @@ internal static class SettlementFixture
         var rows = new List<BuildingData>();
         // The rows given replace the standard rows of the same card.
         rows.AddRange(extra);
-        foreach (string id in new[] { "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Tower01", "Build_Tower02", "Build_Tower03" })
+        foreach (string id in new[] { "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Tower01", "Build_Tower02", "Build_Tower03", "Build_WallPost01" })
             if (!rows.Exists(r => r.m_FullName == id)) rows.Add(Row(id));
         return data.MemorySheets.Install()
             .Rows("BuildingData", rows.ToArray())
@@ -47,5 +57,106 @@ internal static class SettlementFixture
         var building = new PlayerBuilding { m_ConstructionState = state };
         building.InitializeFromUpdate(Core.BrinUtil.StringToID(fullName), instanceId);
         return building;
+    }
+}
+
+/// <summary>
+/// A small base scene made in code: the building loader holding templates and models made here for every row, the
+/// move manager in its post-load phase, a top-down camera over the ground, and the six layout slots with slot 0
+/// activated and shown.
+/// </summary>
+internal sealed class BaseSceneFixture
+{
+    public const float CAMERA_HEIGHT = 60f;
+    public const float BOX_HEIGHT = 2f;
+
+    public readonly PlayerBasePrefabLoader Loader;
+    public readonly PlayerBaseMoveManager Moves;
+    public readonly Engine.Camera Camera;
+    public readonly EditBaseManager Layouts;
+
+    public BaseSceneFixture()
+    {
+        var obj = new Engine.SceneObject("Buildings");
+        Loader = obj.AddComponent<PlayerBasePrefabLoader>();
+        Moves = obj.AddComponent<PlayerBaseMoveManager>();
+        var eye = new Engine.SceneObject("Main Camera") { Tag = Engine.Camera.MAIN_CAMERA_TAG };
+        eye.Transform.Position = new System.Numerics.Vector3(0f, CAMERA_HEIGHT, 0f);
+        eye.Transform.Rotation = Engine.Rotations.LookRotation(-System.Numerics.Vector3.UnitY, System.Numerics.Vector3.UnitZ);
+        Camera = eye.AddComponent<Engine.Camera>();
+        Camera.Orthographic = true;
+        Camera.OrthographicSize = 30f;
+        // The installer's own camera stays; picking and the ground point go through this one.
+        Core.BrinUtil.SetMainCameraOverride(Camera);
+        Flow.LoadingManager.Get()!.RequestPostLoadStart();
+        Layouts = EditBaseManager.Instance!;
+        Layouts.InitializeFromUpdate(Landscape());
+        Layouts.ActivatedIndex.Value = 0;
+        Layouts.GetEditSlotInfo(0)!.IsActivated = true;
+        Layouts.LoadActiveBaseSlotLayout();
+        foreach (var row in BuildingDB.GetValues()) Loader.SetLoaded(row, Template(row), Model(row));
+    }
+
+    /// <summary>Installs the standard rows with extra ones and gives every row its template and model.</summary>
+    public void Load(params BuildingData[] extra)
+    {
+        SettlementFixture.Install(5, extra);
+        foreach (var row in BuildingDB.GetValues()) Loader.SetLoaded(row, Template(row), Model(row));
+    }
+
+    /// <summary>A login record with one landscape and no layouts.</summary>
+    public static Player.PlayerData.EditBaseLandscapeData Landscape() =>
+        new() { active_landscapeid = "landscape_0", landscapes = new() { ["landscape_0"] = new() { landscapeid = "landscape_0", layouts = [] } } };
+
+    /// <summary>An owned building placed in the activated slot at (x, z) with its unit.</summary>
+    public PlayerBuilding Place(string fullName, int number, float x, float z, bool inSlot = true)
+    {
+        var building = SettlementFixture.Owned(fullName, "bldgid-" + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        building.m_Position = new System.Numerics.Vector3(x, 0f, z);
+        PlayerBaseData.AddBuilding(building);
+        // Placed as the login's layout places it, not as an unsaved addition.
+        if (inSlot) Layouts.GetEditingSlotinfo()!.units[building.m_BuildingID] = new System.Numerics.Vector2(x, z);
+        Layouts.SpawnBuilding(building, false);
+        return building;
+    }
+
+    /// <summary>Where a ground point appears on the screen.</summary>
+    public System.Numerics.Vector3 Screen(float x, float z) => Camera.WorldToScreenPoint(new System.Numerics.Vector3(x, 0f, z));
+
+    /// <summary>A unit template: the base unit with a footprint box, a selection with arrows and colour sets; a post also links.</summary>
+    public static Engine.SceneObject Template(BuildingData row)
+    {
+        var template = Engine.SceneObject.CreateTemplate(row.m_Name + "_Base01");
+        var box = template.AddComponent<Engine.BoxCollider>();
+        box.Size = new System.Numerics.Vector3(row.GetGridWidth(), BOX_HEIGHT, row.GetGridDepth());
+        box.Center = new System.Numerics.Vector3(0f, BOX_HEIGHT / 2f, 0f);
+        template.AddComponent<BuildingUnitPlayerBase>();
+        var pieces = Engine.SceneObject.CreateChild("Pieces", template.Transform);
+        pieces.SetActive(false);
+        var selection = template.AddComponent<BuildingSelection>();
+        var arrow = Engine.SceneObject.CreateChild("Arrow", pieces.Transform);
+        arrow.AddComponent<BuildingArrow>();
+        arrow.AddComponent<Engine.MeshRenderer>().Mesh = Engine.Mesh.Of(Engine.PrimitiveType.Box);
+        selection.m_ArrowPrefab = arrow;
+        selection.m_Colors =
+        [
+            new() { m_Highlight = Engine.Color.White }, new() { m_Highlight = Engine.Color.Red }, new() { m_Highlight = Engine.Color.Green },
+        ];
+        if (row.m_Role == BuildingRole.Wall)
+        {
+            var post = template.AddComponent<TankTrapNetworkBehaviour>();
+            var segment = Engine.SceneObject.CreateChild("Segment", pieces.Transform);
+            segment.AddComponent<Engine.MeshRenderer>().Mesh = Engine.Mesh.Of(Engine.PrimitiveType.Box);
+            post.m_WallSegmentPrefab = segment;
+        }
+        return template;
+    }
+
+    public static Engine.SceneObject Model(BuildingData row)
+    {
+        var model = Engine.SceneObject.CreateTemplate("PRE_" + row.m_Name + "_01");
+        var shape = Engine.SceneObject.CreateChild("Shape", model.Transform);
+        shape.AddComponent<Engine.MeshRenderer>().Mesh = Engine.Mesh.Of(Engine.PrimitiveType.Box);
+        return model;
     }
 }

@@ -154,16 +154,16 @@ public class AttackAndDeathTests : GameTest
         var renderer = victim.SceneObject.AddComponent<MeshRenderer>();
         unitDeath(victim).m_Renderers = [renderer];
         var selection = victim.SceneObject.AddComponent<UnitSelection>();
-        selection.SetColor(HighlightColor.Selected);
+        selection.SetColor(UnitSelection.HighlightColor.Selected);
 
         HitManager.ApplyHit(new Hit(killer, victim, new AttackInfo(1000f, false, heal: false)));
         var block = new MaterialPropertyBlock();
         renderer.GetPropertyBlock(block);
         Assert.Equal(BrinUtil.GetHueShiftValue(Team.Attacker), block.GetFloat("_HueShift"));
-        Assert.Equal(HighlightColor.Selected, selection.m_Color);
+        Assert.Equal(UnitSelection.HighlightColor.Selected, selection.m_Color);
         battle.Step(2);
         Assert.True(unitDeath(victim).IsActive());
-        Assert.Equal(HighlightColor.None, selection.m_Color);
+        Assert.Equal(UnitSelection.HighlightColor.None, selection.m_Color);
         battle.Stop();
     }
 

@@ -163,11 +163,14 @@ public class BrinUtilBaseTests : GameTest
         Owned(turretA, 2);
         Owned(wall, 3);
         Owned(turretB, 4);
-        var slot = EditBaseManager.Instance!.GetActivateEditSlotInfo();
-        slot.m_BuildingIDs.AddRange([1, 2, 3, 4]);
+        var manager = EditBaseManager.Instance!;
+        manager.InitializeFromUpdate(new PlayerData.EditBaseLandscapeData { active_landscapeid = "l", landscapes = new() { ["l"] = new() { layouts = [] } } });
+        manager.ActivatedIndex.Value = 0;
+        var slot = manager.GetActivateEditSlotInfo()!;
+        foreach (int id in new[] { 1, 2, 3, 4 }) slot.UpdateBuildingPos(id, id * 10f, 0f);
 
         Assert.True(BrinUtil.FilterBuildingsOverLimitPlayerBase());  // 10 > 8: the first turret goes
-        Assert.Equal([1, 3, 4], slot.m_BuildingIDs);
+        Assert.Equal([1, 3, 4], slot.units.Keys);
         Assert.False(BrinUtil.FilterBuildingsOverLimitPlayerBase());
 
         var opponent = new List<OpponentData.Building>

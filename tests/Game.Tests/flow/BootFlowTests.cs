@@ -47,13 +47,16 @@ public sealed class BootFlowTests : BootTest
 
         // The base scene draws its ground and the owned buildings.
         Assert.NotNull(SceneObject.Find("Ground")?.GetComponent<MeshRenderer>()?.Mesh);
-        // Every building of the login (the headquarters and the two workshops) stands drawn as its own shape.
+        // Every building of the login (the headquarters, the two towers and the wall posts) stands as its own unit,
+        // drawn by its level model.
         var owned = Base.PlayerBaseData.Buildings;
-        var shapes = Base.PlayerBasePrefabLoader.Instance!.Shapes;
-        Assert.Equal(3, owned.Count);
-        Assert.Equal(owned.Count, shapes.Count);
+        Assert.Equal(LocalServer.StarterPlayer.STARTER_BUILDINGS.Length, owned.Count);
         foreach (var building in owned)
-            Assert.NotNull(Base.PlayerBasePrefabLoader.Instance.GetShape(building)?.GetComponent<MeshRenderer>()?.Mesh);
+        {
+            var unit = building.GetUnit();
+            Assert.NotNull(unit);
+            Assert.NotNull(unit!.m_ModelInstance?.GetComponentInChildren<MeshRenderer>()?.Mesh);
+        }
         Assert.NotNull(Camera.Main);
 
         // The login and what it sends, in order; the player record is filled.

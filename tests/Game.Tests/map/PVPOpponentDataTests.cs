@@ -49,6 +49,13 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
     {
         Login();
         string user = PlayerWallet.GetUserID();
+        // This settlement is the headquarters and its two towers; the starting wall posts are taken away.
+        Server.EditPlayer(user, p =>
+        {
+            foreach (var (id, name, _, _) in global::LocalServer.StarterPlayer.STARTER_BUILDINGS)
+                if (name == global::LocalServer.StarterPlayer.WALL_POST) p["buildings"]!.AsObject().Remove(id);
+        });
+        Login(user);
         var hq = PlayerBaseData.HQ!;
         var towers = PlayerBaseData.GetBuildings().Where(b => b != hq).OrderBy(b => b.m_ServerBuildingID, StringComparer.Ordinal).ToArray();
         Assert.Equal(["b-2", "b-3"], towers.Select(t => t.m_ServerBuildingID));

@@ -33,7 +33,7 @@ public sealed class CommandPayloadTests : LocalServerTest
         { "move in layout 3", f =>
             {
                 EditBaseManager.Instance!.IsEditBaseMode = true;
-                EditBaseManager.Instance.SelectedIndex = 3;
+                EditBaseManager.Instance.SelectedIndex.Value = 3;
                 f.ReportBuildingMove(PlayerBaseData.HQ ?? new PlayerBuilding { m_InstanceID = "b-1", m_BuildingID = 1, m_Position = new(2, 0, 5) });
             },
             "user_base.move_building", """{"instid":"b-1","x":2,"z":5,"layoutid":"lytid-3"}""" },

@@ -12,7 +12,8 @@ public abstract class CommandTest : LocalServerTest
     protected string LoginPastTutorial()
     {
         Login();
-        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
+        if (!global::Player.PlayerWallet.HasKey(global::Tutorial.TutorialKey.LastOnRailsChunk))
+            global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
         return global::Player.PlayerWallet.GetUserID();
     }
 

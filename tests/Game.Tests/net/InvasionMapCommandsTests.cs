@@ -56,7 +56,7 @@ public sealed class InvasionMapCommandsTests : CommandTest
     [Fact]
     public void A_load_during_the_first_tutorial_sends_nothing()
     {
-        Login();
+        LoginInTutorial();
         ServerInterface.LoadInvasionState();
         Idle();
         Assert.DoesNotContain(Server.Received, r => r.Cmd == "invasion.load");
@@ -159,7 +159,7 @@ public sealed class InvasionMapCommandsTests : CommandTest
         ServerInterface.GetPlayerPVPData(o => own = o);
         Idle();
         Assert.Equal(me, own!.userid);
-        Assert.Equal(3, own.buildings!.Count);
+        Assert.Equal(global::LocalServer.StarterPlayer.STARTER_BUILDINGS.Length, own.buildings!.Count);
 
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, "invasion.get_my_pvp_node") { Body = """{"header":{"cmd":"x","errcode":0},"pvp_node":{}}""" });
         int calls = 0;

@@ -86,6 +86,16 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
         return Flow.LoginResponse!.session!.sessionid!;
     }
 
+    /// <summary>Logs in as a player still in the on-rails tutorial: the starting account's key of it is taken away.</summary>
+    protected string LoginInTutorial()
+    {
+        Login();
+        string user = global::Player.PlayerWallet.GetUserID();
+        Server.EditPlayer(user, p => p["keys"]!.AsObject().Remove(global::LocalServer.StarterPlayer.LAST_ON_RAILS_KEY));
+        Login(user);
+        return user;
+    }
+
     /// <summary>Issues a header-only envelope command with its own callbacks.</summary>
     protected RPCRequestResponse<BaseServerResponse> Issue(string cmd, List<GameClientRPC.ErrorType>? errors = null, Action? done = null, bool withOverlay = true, bool ignoreErrors = false)
     {

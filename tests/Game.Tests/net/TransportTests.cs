@@ -288,7 +288,8 @@ public sealed class TransportTests : LocalServerTest
     [Fact]
     public void The_overlay_shows_after_its_delay_in_game_for_overlay_requests_only()
     {
-        Login();
+        // In the tutorial the base asks the server for nothing of its own, so only this test's requests are in flight.
+        LoginInTutorial();
         EnterMode(global::Flow.GameMode.Base);
         Server.Script(new GameServerFault(GameServerFaultKind.Hold, "cli_setting.set"));
         ServerInterface.SetPlayerPref("a", "1");
@@ -395,9 +396,11 @@ public sealed class TransportTests : LocalServerTest
         WaitFor(() => done, "a command in the new session");
 
         Assert.NotEqual(first, second);
-        Assert.Equal(second, Server.Received[^1].SessionHeader);
+        // The base the login flow enters may ask the server for its own state afterwards; the command is found by name.
+        var keepAlive = Server.Received.Last(r => r.Cmd == "session.keep_alive");
+        Assert.Equal(second, keepAlive.SessionHeader);
         // The counter restarted with the session: the login flow's send of the synced preferences was the first.
-        Assert.Equal(2, Server.Received[^1].Msgno);
+        Assert.Equal(2, keepAlive.Msgno);
         AssertNoSecretsLogged(first, second);
     }
 

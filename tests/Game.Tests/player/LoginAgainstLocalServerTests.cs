@@ -28,7 +28,7 @@ public sealed class LoginAgainstLocalServerTests : net.LocalServerTest
         Assert.Equal("Text_PlayerName_Default", PlayerWallet.GetPlayerName());
         Assert.Equal(1, PlayerWallet.GetPvPTier());
         Assert.Equal(StarterPlayer.HEADQUARTERS, PlayerBaseData.HQ?.m_Data?.m_Name);
-        Assert.Equal(3, PlayerBaseData.Buildings.Count);
+        Assert.Equal(StarterPlayer.STARTER_BUILDINGS.Length, PlayerBaseData.Buildings.Count);
         foreach (var (name, level) in StarterPlayer.STARTER_CARDS)
             Assert.Equal(level, PlayerWallet.GetRosterItemByName(name)?.GetLevel());
         Assert.Equal(StarterPlayer.DECK_ID, W.GetActiveDeckID());

@@ -25,6 +25,8 @@ public static class SampleCards
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
     public const string RALLY_POINT = "Build_RallyPoint";
+    public const string WALL_POST = "Build_WallPost";
+    public const string WALL_SEGMENT = "Build_WallSegment";
     public const string SHIELD_WALL = "Ab_ShieldWall";
     public const string SHIELD_WALL_PLUS = "Ab_ShieldWallPlus";
     public const string VOLLEY = "Ab_Volley";
@@ -149,6 +151,9 @@ public static class SampleCards
             hq.m_Class = BuildingClass.Support;
             hq.m_HP = 2000 + 500 * level;
             hq.SetGridSize(4);
+            hq.m_ModelTier = level;
+            // The headquarters stores the currencies the currency bar shows (its storage rows are in the base tables).
+            hq.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
             yield return hq;
         }
         foreach (int level in new[] { 1, 2 })
@@ -162,8 +167,28 @@ public static class SampleCards
             tower.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             tower.m_ResourceCost1 = 100 * level;
             tower.m_BuildTime = level;
+            tower.m_ModelTier = level;
             yield return tower;
         }
+        // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
+        var post = Card<BuildingData>(WALL_POST, 1, Rarity.Common, CounterClass.Building);
+        post.m_Role = BuildingRole.Wall;
+        post.m_Class = BuildingClass.Defense;
+        post.m_HP = 400;
+        post.SetGridSize(1);
+        post.m_BuildCostAP = 1;
+        yield return post;
+        // The unit of one wall segment, spawned between linked posts in battles.
+        var segment = Card<BuildingData>(WALL_SEGMENT, 1, Rarity.Common, CounterClass.Building);
+        segment.m_Role = BuildingRole.Wall;
+        segment.m_Class = BuildingClass.Defense;
+        segment.m_HP = 200;
+        segment.SetGridSize(1);
+        segment.m_Unselectable = true;
+        segment.m_Hidden = true;
+        // Never placed on the base on its own, so the base loader asks for no template of it.
+        segment.m_DebugIgnore = true;
+        yield return segment;
         // The battle scene's rally point: a building that holds defenders until the attacker takes it.
         var rally = Card<BuildingData>(RALLY_POINT, 1, Rarity.Common, CounterClass.Building);
         rally.m_Class = BuildingClass.RallyPoint;

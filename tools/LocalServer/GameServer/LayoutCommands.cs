@@ -19,7 +19,8 @@ internal sealed class LayoutCommands : ICommandHandler
     public const string ACTIVATE_LANDSCAPE = "user_base.activate_landscape";
 
     public const string LAYOUT_PREFIX = "lytid-";
-    public const int MAX_LAYOUTS = 5;
+    /// <summary>The layout slots, "lytid-0" to "lytid-5".</summary>
+    public const int MAX_LAYOUTS = 6;
     public const int MAX_DECKS = 10;
     public const int MAX_SEATS = 16;
     public const int MAX_RALLY_POINTS = 32;
@@ -85,8 +86,10 @@ internal sealed class LayoutCommands : ICommandHandler
         var positions = new JsonObject();
         foreach (var entry in buildings)
         {
-            string instanceId = Text(entry, "instid") ?? "";
-            if (AccountLedger.Building(player, instanceId) is null) return LedgerReplies.Refuse(context, "unknown building");
+            // The client names a building by its number ("bldgid-" and the number); the layout keeps its instance id.
+            string given = Text(entry, "instid") ?? "";
+            var building = AccountLedger.Building(player, given) ?? AccountLedger.BuildingByNumber(player, AccountLedger.Number(given));
+            if (building is null || building["instid"]?.GetValue<string>() is not { } instanceId) return LedgerReplies.Refuse(context, "unknown building");
             if (Float(entry, "x") is not { } x || Float(entry, "z") is not { } z) return LedgerReplies.Refuse(context, "no position");
             positions[instanceId] = new JsonObject { ["instid"] = instanceId, ["x"] = x, ["z"] = z };
         }

@@ -4,12 +4,15 @@ namespace LocalServer;
 
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
-/// headquarters and two towers, a few units and a spell in one deck, currencies, a season and the first keys.
+/// headquarters, two towers and three wall posts placed by its activated layout, a few units and a spell in one deck,
+/// currencies, a season and the first keys (the on-rails tutorial counting as played).
 /// </summary>
 public static class StarterPlayer
 {
     public const string HEADQUARTERS = "Build_HQ";
     public const string TOWER = "Build_Tower";
+    public const string WALL_POST = "Build_WallPost";
+    public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
     public const string LANDSCAPE_ID = "landscape_0";
     public const int DECK_SLOTS = 9;
@@ -27,6 +30,23 @@ public static class StarterPlayer
 
     /// <summary>The starting currencies by currency number: hard currency, the three base resources and hacksilver.</summary>
     public static readonly (int Type, int Amount)[] STARTER_CURRENCIES = [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200)];
+
+    /// <summary>The key the client reads as the on-rails tutorial played.</summary>
+    public const string LAST_ON_RAILS_KEY = "LastOnRailsChunk";
+
+    /// <summary>
+    /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them) and one apart.
+    /// </summary>
+    public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
+    [
+        ("b-1", HEADQUARTERS, 0f, 0f),
+        ("b-2", TOWER, -6f, 4f),
+        ("b-3", TOWER, 6f, 4f),
+        ("b-4", WALL_POST, -3.5f, -5.5f),
+        ("b-5", WALL_POST, 2.5f, -5.5f),
+        ("b-6", WALL_POST, 8.5f, -9.5f),
+    ];
 
     public static JsonObject Create(string userId, int greathallLevel, long now)
     {
@@ -49,12 +69,13 @@ public static class StarterPlayer
         }
         for (int i = STARTER_CARDS.Length; i < DECK_SLOTS; i++) slots["slot_" + i] = "";
 
-        var buildings = new JsonObject
+        var buildings = new JsonObject();
+        var positions = new JsonObject();
+        foreach (var (id, name, x, z) in STARTER_BUILDINGS)
         {
-            ["b-1"] = Building("b-1", HEADQUARTERS, hqLevel),
-            ["b-2"] = Building("b-2", TOWER, 1),
-            ["b-3"] = Building("b-3", TOWER, 1),
-        };
+            buildings[id] = Building(id, name, name == HEADQUARTERS ? hqLevel : 1);
+            positions[id] = new JsonObject { ["instid"] = id, ["x"] = x, ["z"] = z };
+        }
         var items = new JsonObject();
         foreach (var (type, amount) in STARTER_CURRENCIES) items[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
 
@@ -79,7 +100,8 @@ public static class StarterPlayer
             ["items"] = items,
             ["buildings"] = buildings,
             ["units"] = units,
-            ["keys"] = new JsonObject(),
+            // Until the tutorial plays its on-rails chunks, a new account starts as after them.
+            ["keys"] = new JsonObject { [LAST_ON_RAILS_KEY] = 1 },
             ["townsfolk"] = new JsonObject(),
             ["res_produced"] = new JsonObject(),
             ["unit_counterclass_levels"] = new JsonObject { ["Light"] = 1, ["Ranged"] = 1 },
@@ -88,7 +110,18 @@ public static class StarterPlayer
             ["user_base"] = new JsonObject
             {
                 ["active_landscapeid"] = LANDSCAPE_ID,
-                ["landscapes"] = new JsonObject(),
+                ["landscapes"] = new JsonObject
+                {
+                    [LANDSCAPE_ID] = new JsonObject
+                    {
+                        ["landscapeid"] = LANDSCAPE_ID,
+                        ["active_layoutid"] = LAYOUT_ID,
+                        ["layouts"] = new JsonObject
+                        {
+                            [LAYOUT_ID] = new JsonObject { ["layoutid"] = LAYOUT_ID, ["buildings"] = positions, ["rally_points"] = new JsonObject() },
+                        },
+                    },
+                },
             },
             ["user_stats"] = new JsonObject
             {

@@ -107,7 +107,7 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
     protected void BeginDeath()
     {
         if (m_Unit == null) return;
-        UnitSelection.SetColor(m_SceneObject, HighlightColor.None);
+        UnitSelection.SetColor(m_SceneObject, UnitSelection.HighlightColor.None);
         if (m_SceneObject != null) Messages.Send(m_SceneObject, DEATH_MESSAGE, m_Unit, SendMessageOptions.DontRequireReceiver);
         onDeath?.Invoke(m_Unit, m_DeathBlow);
     }

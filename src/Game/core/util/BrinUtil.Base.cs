@@ -89,7 +89,8 @@ public static partial class BrinUtil
     public static bool FilterBuildingsOverLimitPlayerBase()
     {
         int cap = HQBuildingCapDB.Get(GetPlayerHQLevel())?.MaxBuildingValue ?? 0;
-        var slot = EditBaseManager.Instance!.GetActivateEditSlotInfo();
+        var slot = EditBaseManager.Instance?.GetActivateEditSlotInfo();
+        if (slot == null) return false;
         int sum = 0;
         foreach (var building in PlayerBaseData.Buildings)
             if (building.m_Data != null && slot.HasBuilding(building.m_BuildingID)) sum += building.m_Data.m_BuildCostAP;

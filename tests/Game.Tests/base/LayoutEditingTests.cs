@@ -1,0 +1,137 @@
+using System.Numerics;
+using Base;
+using Battle.Sim;
+using Engine;
+using Units;
+
+namespace Game.Tests.@base;
+
+/// <summary>Showing a slot in the scene, removing buildings from it, undoing garrison changes and copying a slot.</summary>
+public sealed class LayoutEditingTests : GameTest
+{
+    private readonly BaseSceneFixture m_Scene;
+    private readonly EditBaseManager m_Layouts;
+
+    public LayoutEditingTests()
+    {
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
+        SettlementFixture.Install();
+        m_Scene = new BaseSceneFixture();
+        var mine = SettlementFixture.Row("Build_Mine01");
+        mine.m_Role = BuildingRole.Resource;
+        mine.m_Class = BuildingClass.Defense;
+        var statue = SettlementFixture.Row("Build_Statue01");
+        statue.m_Class = BuildingClass.Utility;
+        m_Scene.Load(mine, statue);
+        m_Layouts = m_Scene.Layouts;
+    }
+
+    [Fact]
+    public void Showing_a_slot_adds_what_may_not_be_parked_and_parks_the_rest()
+    {
+        var hq = m_Scene.Place("Build_HQ01", 1, 1f, 1f, inSlot: false);
+        var tower = m_Scene.Place("Build_Tower01", 2, 6f, 6f, inSlot: false);
+        var placed = m_Scene.Place("Build_Tower01", 3, -6f, 6f);
+        var mineElsewhere = m_Scene.Place("Build_Mine01", 4, 10f, -6f, inSlot: false);
+        var mineNowhere = m_Scene.Place("Build_Mine01", 5, -10f, -6f, inSlot: false);
+        var statue = m_Scene.Place("Build_Statue01", 6, 12f, 12f, inSlot: false);
+        m_Layouts.GetEditSlotInfo(3)!.units[4] = new Vector2(10f, -6f);
+        m_Layouts.GetEditSlotInfo(0)!.units[3] = new Vector2(-8f, 8f);
+
+        m_Layouts.SetEditProcess(true, 0);
+        var slot = m_Layouts.GetEditingSlotinfo()!;
+        Assert.NotSame(m_Layouts.GetEditSlotInfo(0), slot);
+        Assert.True(slot.HasBuilding(1)); // the immovable headquarters joins where it stands
+        Assert.Equal(new Vector2(1f, 1f), slot.GetPostion(1));
+        Assert.Equal(new Vector3(-8f, 0f, 8f), placed.GetPosition());
+        Assert.True(slot.HasBuilding(4)); // a resource another slot places joins too
+        Assert.True(slot.HasBuilding(6)); // so does a utility
+        Assert.Equal(new Vector3(12f, 0f, 12f), statue.GetPosition());
+        foreach (var parked in new[] { tower, mineNowhere })
+        {
+            Assert.False(slot.HasBuilding(parked.m_BuildingID));
+            Assert.Equal(m_Layouts.m_HiddenBuildingPlacement, parked.GetPosition());
+            Assert.False(parked.GetUnit()!.IsActive);
+        }
+        Assert.True(hq.GetUnit()!.IsActive);
+        Assert.False(m_Layouts.IsChanged.Value);
+        Assert.True(m_Layouts.IsEditBaseMode);
+        // What showing added is undone when the slot is shown again unsaved.
+        Assert.Equal([1, 4, 6], slot.cachedBuidlingsToRemoveOnDiscard.Order());
+        _ = mineElsewhere;
+    }
+
+    [Fact]
+    public void Removing_all_keeps_resources_utilities_and_immovable_buildings_and_an_immovable_removal_is_refused()
+    {
+        m_Scene.Place("Build_HQ01", 1, 0f, 0f);
+        var tower = m_Scene.Place("Build_Tower01", 2, 6f, 6f);
+        m_Scene.Place("Build_Mine01", 4, 10f, -6f);
+        m_Scene.Place("Build_Statue01", 6, 12f, 12f);
+        m_Layouts.SetEditProcess(true, 0);
+
+        Assert.False(m_Layouts.RemoveBuilding(1, false));
+        Assert.Contains("The build(Build_HQ) is not allowed to get removed", Logs.Messages);
+        Assert.False(m_Layouts.IsChanged.Value);
+
+        m_Layouts.RemoveBuildingAll();
+        var slot = m_Layouts.GetEditingSlotinfo()!;
+        Assert.Equal([1, 4, 6], slot.units.Keys.Order());
+        Assert.Equal(m_Layouts.m_HiddenBuildingPlacement, tower.GetPosition());
+        Assert.True(m_Layouts.IsChanged.Value);
+        // The stored slot keeps the tower until the edit is saved.
+        Assert.True(m_Layouts.GetEditSlotInfo(0)!.HasBuilding(2));
+    }
+
+    [Fact]
+    public void A_discard_after_removing_all_garrisons_restores_them_and_the_follower_counts()
+    {
+        var stored = m_Layouts.GetEditSlotInfo(0)!;
+        var entry = new UnitNameLevelRank { m_UnitFullName = "Unit_Footman01", m_UnitCoreID = "Unit_Footman", m_UnitLevel = 1, m_UnitRank = 1 };
+        stored.rallyPointGarrisonedUnits["rp"] = [entry];
+        m_Layouts.SetEditProcess(true, 0);
+        // The working copy shares the stored slot's lists.
+        Assert.Same(stored.rallyPointGarrisonedUnits["rp"], m_Layouts.GetEditingSlotinfo()!.rallyPointGarrisonedUnits["rp"]);
+
+        m_Layouts.RemoveAllGarrisonUnits();
+        Assert.Empty(stored.rallyPointGarrisonedUnits["rp"]);
+        Assert.False(m_Layouts.IsGarrisonUnitCacheEmpty());
+        m_Layouts.AdjustGarrisonUnitsIfDiscarded();
+        var restored = Assert.Single(stored.rallyPointGarrisonedUnits["rp"]);
+        Assert.Equal(("Unit_Footman01", "Unit_Footman", 1, 1), (restored.m_UnitFullName, restored.m_UnitCoreID, restored.m_UnitLevel, restored.m_UnitRank));
+        Assert.True(m_Layouts.IsGarrisonUnitCacheEmpty());
+        Assert.False(m_Layouts.isGarrisonCacheActive);
+    }
+
+    [Fact]
+    public void A_copy_gets_garrison_lists_of_its_own()
+    {
+        var stored = m_Layouts.GetEditSlotInfo(0)!;
+        stored.rallyPointGarrisonedUnits["rp"] = [new UnitNameLevelRank { m_UnitFullName = "Unit_Footman01", m_UnitCoreID = "Unit_Footman" }];
+        stored.units[2] = new Vector2(3f, 3f);
+        m_Layouts.SelectedIndex.Value = 0;
+        m_Layouts.SetCopyProcess(3);
+        var copy = m_Layouts.GetEditSlotInfo(3)!;
+        Assert.Equal(3, copy.FactionIndex);
+        Assert.Equal(3, m_Layouts.SelectedIndex.Value);
+        Assert.NotSame(stored.rallyPointGarrisonedUnits["rp"], copy.rallyPointGarrisonedUnits["rp"]);
+        copy.rallyPointGarrisonedUnits["rp"].Clear();
+        Assert.Single(stored.rallyPointGarrisonedUnits["rp"]);
+    }
+
+    [Fact]
+    public void The_editor_badge_shows_while_a_movable_building_is_unseen_and_unplaced()
+    {
+        m_Scene.Place("Build_HQ01", 1, 0f, 0f);
+        var tower = m_Scene.Place("Build_Tower01", 2, 6f, 6f, inSlot: false);
+        m_Layouts.UpdateEditBaseBreadcrumb(false);
+        Assert.True(global::UI.Breadcrumb.Exists(EditBaseManager.EDIT_BASE_BREADCRUMB));
+        m_Layouts.MarkEditBaseItemSeen(tower.m_Data!);
+        m_Layouts.UpdateEditBaseBreadcrumb(false);
+        Assert.False(global::UI.Breadcrumb.Exists(EditBaseManager.EDIT_BASE_BREADCRUMB));
+        m_Layouts.ClearEditBaseItemMark(tower.m_Data);
+        m_Layouts.GetActivateEditSlotInfo()!.UpdateBuildingPos(2, 6f, 6f);
+        m_Layouts.UpdateEditBaseBreadcrumb(false);
+        Assert.False(global::UI.Breadcrumb.Exists(EditBaseManager.EDIT_BASE_BREADCRUMB));
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Base;
+using Battle.Sim;
+using Core;
+using Engine;
+using Flow;
+using Units;
+using Sample = Content.Cards.SampleCards;
+
+namespace Content;
+
+/// <summary>
+/// What the base scene makes its building units from, added to each sample building's unit bundle: the unit template
+/// of the base (the building unit with its selection, arrows, colour sets, footprint collider and build-point number;
+/// a wall post also its network behaviour, connect areas and wall segment) and one level model per model tier, shapes
+/// sized by the footprint and the tier and coloured by the building's role.
+/// </summary>
+public static class BaseBuildingBundles
+{
+    /// <summary>Height of a level model's body at tier 1, and what each tier adds.</summary>
+    public const float BODY_HEIGHT = 1.2f;
+    public const float HEIGHT_PER_TIER = 0.6f;
+
+    /// <summary>Adds the kind's base template and its level models (every tier of the kind's rows) to its bundle.</summary>
+    public static void AddTo(BundleArchive archive, DocumentWriter writer, BuildingData card)
+    {
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var row in Sample.Buildings().Where(r => r.m_Name == card.m_Name))
+        {
+            BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Model, row, null, out string model, out _);
+            if (written.Add(model)) archive.AddTemplate(model, UnitBundles.Checked(writer, Model(row), model));
+        }
+        if (card.m_DebugIgnore) return;
+        BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Base, card, null, out string template, out _);
+        archive.AddTemplate(template, UnitBundles.Checked(writer, Template(card, template), template));
+    }
+
+    // --- the unit template -------------------------------------------------------------------------
+
+    private static SceneObject Template(BuildingData card, string name)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        template.AddComponent<HealthBehaviour>();
+        var box = template.AddComponent<BoxCollider>();
+        box.Size = new Vector3(card.GetGridWidth(), BODY_HEIGHT + HEIGHT_PER_TIER, card.GetGridDepth());
+        box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
+        template.AddComponent<BuildingUnitPlayerBase>();
+
+        // The pieces the behaviours copy when they need them, kept out of sight.
+        var pieces = SceneObject.CreateChild("Pieces", template.Transform);
+        pieces.SetActive(false);
+        var selection = template.AddComponent<BuildingSelection>();
+        selection.m_ArrowPrefab = Arrow(pieces.Transform, "Arrow", new Vector3(0.5f, 0.15f, 0.9f));
+        selection.m_TopArrowPrefab = Arrow(pieces.Transform, "TopArrow", new Vector3(0.4f, 0.8f, 0.4f));
+        selection.m_Colors =
+        [
+            Set(new Color(1f, 1f, 1f), new Color(1.25f, 1.25f, 1.15f), new Color(1f, 0.95f, 0.6f)),
+            Set(new Color(1f, 0.2f, 0.2f), new Color(1.5f, 0.55f, 0.5f), new Color(1f, 0.3f, 0.25f)),
+            Set(new Color(0.3f, 1f, 0.3f), new Color(0.85f, 1.35f, 0.8f), new Color(0.4f, 1f, 0.4f)),
+        ];
+        template.AddComponent<EditBaseBuildingNumber>().m_BuildingNumberPrefab = Number(pieces.Transform);
+        if (card.m_Role == BuildingRole.Wall) WallPost(template, pieces.Transform);
+        return template;
+    }
+
+    private static UnitSelection.ColorSet Set(Color outline, Color highlight, Color arrow) =>
+        new() { m_OutlineColor = outline, m_Highlight = highlight, m_ArrowColor = arrow };
+
+    private static SceneObject Arrow(Transform parent, string name, Vector3 size)
+    {
+        var arrow = SceneObject.CreateChild(name, parent);
+        arrow.AddComponent<BuildingArrow>();
+        var shape = SceneObject.CreateChild("Shape", arrow.Transform);
+        shape.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f + 0.05f, 0f);
+        shape.Transform.LocalScale = size;
+        var primitive = shape.AddComponent<PrimitiveShape>();
+        primitive.Color = new Color(1f, 0.9f, 0.4f, 1f);
+        return arrow;
+    }
+
+    // A canvas whose first child holds the number text on its own first child.
+    private static SceneObject Number(Transform parent)
+    {
+        var canvas = SceneObject.CreateChild("BuildingNumber", parent, rect: true);
+        canvas.AddComponent<Canvas>();
+        canvas.RectTransform!.SizeDelta = new Vector2(2f, 1f);
+        var number = SceneObject.CreateChild("Number", canvas.Transform, rect: true);
+        number.RectTransform!.SizeDelta = new Vector2(2f, 1f);
+        var text = SceneObject.CreateChild("Text", number.Transform, rect: true);
+        text.RectTransform!.SizeDelta = new Vector2(2f, 1f);
+        text.AddComponent<Text>().FontSize = 1;
+        return canvas;
+    }
+
+    private static void WallPost(SceneObject template, Transform pieces)
+    {
+        var post = template.AddComponent<TankTrapNetworkBehaviour>();
+        post.m_WallSegmentID.SetName(Sample.WALL_SEGMENT + BrinUtil.LevelToString(1));
+        var segment = SceneObject.CreateChild("WallSegment", pieces);
+        Shape(segment.Transform, new Vector3(1f, 1f, 0.5f), RoleColor(BuildingRole.Wall) * new Color(0.85f, 0.85f, 0.85f));
+        post.m_WallSegmentPrefab = segment;
+        var block = SceneObject.CreateChild("BlockArea", template.Transform);
+        Shape(block.Transform, new Vector3(7f, 0.05f, 7f), new Color(0.8f, 0.25f, 0.2f, 1f));
+        post.m_BlockArea = block;
+        var areas = new SceneObject?[4];
+        for (int d = 0; d < 4; d++)
+        {
+            // The area reaches along its local +z from the post; the post scales it to the free distance.
+            var area = SceneObject.CreateChild("ConnectArea" + d, template.Transform);
+            area.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, d * MathF.PI / 2f);
+            var strip = Shape(area.Transform, new Vector3(0.8f, 0.05f, 1f), new Color(0.3f, 0.85f, 0.35f, 1f));
+            strip.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.5f);
+            areas[d] = area;
+        }
+        post.m_ConnectAreas = areas;
+    }
+
+    // --- level models ------------------------------------------------------------------------------
+
+    /// <summary>A building's look at its tier: a body on its footprint, taller with the tier, and a top by its role.</summary>
+    private static SceneObject Model(BuildingData row)
+    {
+        int tier = Math.Max(row.m_ModelTier, 1);
+        var model = SceneObject.CreateTemplate("PRE_" + row.ModelAssetName + "_" + BrinUtil.LevelToString(tier));
+        var color = RoleColor(row.m_Role);
+        float width = row.GetGridWidth(), depth = row.GetGridDepth();
+        float height = BODY_HEIGHT + HEIGHT_PER_TIER * (tier - 1);
+        // The footprint's box, from which battles measure a building's extents.
+        var box = model.AddComponent<BoxCollider>();
+        box.Size = new Vector3(width, height, depth);
+        box.Center = new Vector3(0f, height * 0.5f, 0f);
+        switch (row.m_Role)
+        {
+            case BuildingRole.HQ:
+                Shape(model.Transform, new Vector3(width * 0.9f, height, depth * 0.9f), color);
+                Shape(model.Transform, new Vector3(width * 0.6f, height * 0.5f, depth * 0.6f), color * new Color(1.15f, 1.1f, 1f), height);
+                Shape(model.Transform, new Vector3(0.6f, height * 0.8f, 0.6f), new Color(0.75f, 0.2f, 0.15f, 1f), height * 1.5f);
+                break;
+            case BuildingRole.Turret:
+                Shape(model.Transform, new Vector3(width * 0.8f, 0.4f, depth * 0.8f), color * new Color(0.8f, 0.8f, 0.8f));
+                Shape(model.Transform, new Vector3(width * 0.45f, height * 1.6f, depth * 0.45f), color, 0.4f);
+                Shape(model.Transform, new Vector3(width * 0.7f, 0.35f, depth * 0.7f), color * new Color(1.2f, 1.2f, 1.2f), 0.4f + height * 1.6f);
+                break;
+            case BuildingRole.Wall:
+                Shape(model.Transform, new Vector3(0.7f, height + 0.3f, 0.7f), color);
+                Shape(model.Transform, new Vector3(0.9f, 0.2f, 0.9f), color * new Color(1.2f, 1.2f, 1.2f), height + 0.3f);
+                break;
+            default:
+                Shape(model.Transform, new Vector3(width * 0.9f, 0.25f, depth * 0.9f), color);
+                Shape(model.Transform, new Vector3(0.15f, height * 1.5f, 0.15f), new Color(0.35f, 0.25f, 0.15f, 1f), 0.25f);
+                var flag = Shape(model.Transform, new Vector3(0.8f, 0.5f, 0.05f), new Color(0.2f, 0.4f, 0.85f, 1f), 0.25f + height);
+                flag.Transform.LocalPosition += new Vector3(0.4f, 0f, 0f);
+                break;
+        }
+        return model;
+    }
+
+    /// <summary>The colour of a role's models.</summary>
+    public static Color RoleColor(BuildingRole role) => role switch
+    {
+        BuildingRole.HQ => new Color(0.72f, 0.5f, 0.28f, 1f),
+        BuildingRole.Turret => new Color(0.55f, 0.6f, 0.7f, 1f),
+        BuildingRole.Resource => new Color(0.62f, 0.7f, 0.35f, 1f),
+        BuildingRole.Wall => new Color(0.45f, 0.43f, 0.4f, 1f),
+        _ => new Color(0.7f, 0.66f, 0.58f, 1f),
+    };
+
+    // A box of the size standing at the height on its parent's origin.
+    private static SceneObject Shape(Transform parent, Vector3 size, Color color, float bottom = 0f)
+    {
+        var shape = SceneObject.CreateChild("Shape", parent);
+        shape.Transform.LocalPosition = new Vector3(0f, bottom + size.Y * 0.5f, 0f);
+        shape.Transform.LocalScale = size;
+        var primitive = shape.AddComponent<PrimitiveShape>();
+        primitive.Color = color;
+        return shape;
+    }
+}
