@@ -399,8 +399,11 @@ public sealed class TransportTests : LocalServerTest
         // The base the login flow enters may ask the server for its own state afterwards; the command is found by name.
         var keepAlive = Server.Received.Last(r => r.Cmd == "session.keep_alive");
         Assert.Equal(second, keepAlive.SessionHeader);
-        // The counter restarted with the session: the login flow's send of the synced preferences was the first.
-        Assert.Equal(2, keepAlive.Msgno);
+        // The counter restarted with the session: its first stamped command was 1 and each after it counts on (the
+        // base the login enters may send its own command before or after the keep-alive, depending on the frames).
+        var stamped = Server.Received.Where(r => r.SessionHeader == second && r.Msgno > 0 && !r.Duplicate).ToList();
+        Assert.Equal(1, stamped[0].Msgno);
+        Assert.Equal(stamped.IndexOf(keepAlive) + 1, keepAlive.Msgno);
         AssertNoSecretsLogged(first, second);
     }
 
