@@ -57,7 +57,7 @@ public sealed class CardCommandsTests : LocalServerTest
         Assert.Contains("RankupManager : Current Request is failed", Logs.Messages);
         // The manager lets the next one go; whether the transport sends it before the error screen is answered is its own.
         Assert.True(RankupManager.Instance.TryRankup("Unit_Footman"));
-        Assert.True(RankupManager.Instance.m_IsRequest);
+        Assert.DoesNotContain("Requesting is already processing", Logs.Messages);
     }
 
     [Fact]
