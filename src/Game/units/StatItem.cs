@@ -13,7 +13,7 @@ public class StatItem : Behaviour, IZevizControllerSource
     public const string GENERIC_ICON = "Icon_GenericStat";
     public const string TOOLTIP_ID = "Stat_Tooltip";
 
-    private static readonly string[] ATTACK_TYPES =
+    [ProcessWide] private static readonly string[] ATTACK_TYPES =
         ["Bullet", "Missile", "Melee", "Bomb", "Fire", "Heal", "Arrow", "Cannon", "Torpedo", "Laser", "Wave", "Electric"];
 
     public Image? m_Icon;

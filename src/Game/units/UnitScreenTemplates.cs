@@ -31,7 +31,7 @@ public static class UnitScreenTemplates
 
         var left = Group(panel, "Left", new Vector2(-400f, 10f), new Vector2(340f, 600f));
         info.m_UnitName = Label(left, "UnitName", new Vector2(0f, 270f), new Vector2(330f, 44f), 26);
-        info.m_PortraitImage = Img(left, "Portrait", new Vector2(0f, 90f), new Vector2(300f, 300f), SLOT);
+        info.m_PortraitImage = Img(left, "Portrait", new Vector2(0f, 90f), new Vector2(300f, 300f), Color.White);
         info.m_ClassBanner = Img(left, "ClassBanner", new Vector2(-120f, 210f), new Vector2(56f, 76f), ACCENT);
         info.m_ClassIcon = Img(info.m_ClassBanner.Transform, "ClassIcon", Vector2.Zero, new Vector2(40f, 40f), Color.White);
         info.m_ClassTooltip = info.m_ClassBanner.SceneObject.AddComponent<TooltipButton>();
@@ -77,7 +77,7 @@ public static class UnitScreenTemplates
         screen.m_CloseButton = TextButton(panel, "CloseButton", new Vector2(560f, 300f), new Vector2(48f, 48f), "X");
         var left = Group(panel, "Left", new Vector2(-400f, 10f), new Vector2(340f, 600f));
         info.m_UnitName = Label(left, "UnitName", new Vector2(0f, 270f), new Vector2(330f, 44f), 26);
-        info.m_PortraitImage = Img(left, "Portrait", new Vector2(0f, 90f), new Vector2(300f, 300f), SLOT);
+        info.m_PortraitImage = Img(left, "Portrait", new Vector2(0f, 90f), new Vector2(300f, 300f), Color.White);
         info.m_ClassBanner = Img(left, "ClassBanner", new Vector2(-120f, 210f), new Vector2(56f, 76f), ACCENT);
         info.m_ClassIcon = Img(info.m_ClassBanner.Transform, "ClassIcon", Vector2.Zero, new Vector2(40f, 40f), Color.White);
         info.m_ClassTooltip = info.m_ClassBanner.SceneObject.AddComponent<TooltipButton>();
