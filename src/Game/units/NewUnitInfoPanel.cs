@@ -25,12 +25,7 @@ public class NewUnitInfoPanel : Behaviour
         if (m_UnitName != null) m_UnitName.Value = m_Data?.GetTextName() ?? "";
         if (m_DescriptionText != null) m_DescriptionText.Value = m_Data?.GetTextDescription() ?? "";
         if (m_ActionPoints != null) m_ActionPoints.Value = rosterItem.GetAPCost().ToString(CultureInfo.InvariantCulture);
-        var counterClass = rosterItem switch
-        {
-            RosterUnit unit => unit.m_Data?.m_CounterClass ?? CounterClass.None,
-            RosterSpell => CounterClass.Tactic,
-            _ => CounterClass.None,
-        };
+        var counterClass = UnitClassBanner.Of(rosterItem);
         if (m_ClassText != null) m_ClassText.Value = UnitClassDB.GetCounterClassDataByID(counterClass)?.Title ?? "";
         LoadClassIconAndBanner(counterClass);
     }

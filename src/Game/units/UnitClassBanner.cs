@@ -26,4 +26,25 @@ public static class UnitClassBanner
         if (HeroRankDB.GetHeroRankData(rank) is { } row && !Str.IsEmpty(row.ImageID)) CardSprites.Load(rankImage, row.ImageID, true);
         glow?.SetActive(rank > 0);
     }
+
+    /// <summary>The class a roster entry's banner shows: its unit row's, Tactic for a spell, None otherwise.</summary>
+    public static CounterClass Of(Player.IRosterItem item) => item switch
+    {
+        Player.RosterUnit unit => unit.m_Data?.m_CounterClass ?? CounterClass.None,
+        Player.RosterSpell => CounterClass.Tactic,
+        _ => CounterClass.None,
+    };
+
+    /// <summary>
+    /// What a card-row view shows of its soldier row (else its spell row): the row, its action-point cost at the view's
+    /// rank and rank-spell flag, and its class (Tactic for a spell, None when neither row exists).
+    /// </summary>
+    public static (SoldierData? Soldier, SpellData? Spell, int APCost, CounterClass Class) Resolve(CardData view, bool hasRankSpell)
+    {
+        if (UnitDB.Get().GetData<SoldierData>(view.m_ID) is { } soldier)
+            return (soldier, null, Battle.Sim.TunableHandle.Create(soldier, view.m_Rank, hasRankSpell, Battle.Sim.Team.Attacker).APCost, soldier.m_CounterClass);
+        if (SpellDB.GetSpellData(view.m_ID) is { } spell)
+            return (null, spell, Battle.Sim.TunableHandle.Create(spell, view.m_Rank, Battle.Sim.Team.Attacker).APCost, CounterClass.Tactic);
+        return (null, null, 0, CounterClass.None);
+    }
 }

@@ -89,19 +89,9 @@ public class UnitInfoPanel : Behaviour
         }
         m_CantUpgradeText?.SceneObject.SetActive(false);
         UpdateUpgradePart(rosterItem, showHQRequirement: true);
-        var counterClass = CounterClass.None;
-        switch (rosterItem)
-        {
-            case RosterUnit rosterUnit:
-                ChangeInjuredState(rosterUnit.IsInjured(), false, true);
-                SetActionPoints(rosterUnit.GetAPCost());
-                counterClass = rosterUnit.m_Data?.m_CounterClass ?? CounterClass.None;
-                break;
-            case RosterSpell rosterSpell:
-                SetActionPoints(rosterSpell.GetAPCost());
-                counterClass = CounterClass.Tactic;
-                break;
-        }
+        if (rosterItem is RosterUnit injurable) ChangeInjuredState(injurable.IsInjured(), false, true);
+        if (rosterItem is RosterUnit or RosterSpell) SetActionPoints(rosterItem.GetAPCost());
+        var counterClass = UnitClassBanner.Of(rosterItem);
         m_RankTooltip?.OverrideTitle(LocUtil.Localize("Text_Common_UnitRank_DYN", rosterItem.GetRank()));
         LoadClassIconAndBanner(counterClass);
     }
@@ -128,24 +118,13 @@ public class UnitInfoPanel : Behaviour
             m_ProgressBarBackground?.SetActive(false);
             m_CardCount?.SceneObject.SetActive(false);
         }
-        var counterClass = CounterClass.None;
-        var soldier = UnitDB.Get().GetData<SoldierData>(data.m_ID);
-        var spell = soldier == null ? SpellDB.GetSpellData(data.m_ID) : null;
-        if (soldier != null)
+        var (soldier, spell, apCost, counterClass) = UnitClassBanner.Resolve(data, hasRankSpell);
+        if (soldier != null || spell != null)
         {
-            CardSprites.Load(m_PortraitImage, BrinUtil.GetUnitImageName(soldier.m_Name), true);
-            SetActionPoints(TunableHandle.Create(soldier, data.m_Rank, hasRankSpell, Team.Attacker).APCost);
-            if (m_LevelText != null) m_LevelText.Value = soldier.m_Level.ToString(CultureInfo.InvariantCulture);
+            CardSprites.Load(m_PortraitImage, soldier != null ? BrinUtil.GetUnitImageName(soldier.m_Name) : spell!.m_ImageName, true);
+            SetActionPoints(apCost);
+            if (m_LevelText != null) m_LevelText.Value = (soldier?.m_Level ?? spell!.m_Level).ToString(CultureInfo.InvariantCulture);
             UnitClassBanner.LoadRank(data.m_Rank, m_RankImage, m_RankGlow);
-            counterClass = soldier.m_CounterClass;
-        }
-        else if (spell != null)
-        {
-            CardSprites.Load(m_PortraitImage, spell.m_ImageName, true);
-            SetActionPoints(TunableHandle.Create(spell, data.m_Rank, Team.Attacker).APCost);
-            if (m_LevelText != null) m_LevelText.Value = spell.m_Level.ToString(CultureInfo.InvariantCulture);
-            UnitClassBanner.LoadRank(data.m_Rank, m_RankImage, m_RankGlow);
-            counterClass = CounterClass.Tactic;
         }
         if (m_RosterItem != null) UpdateUpgradePart(m_RosterItem, showHQRequirement: false);
         else m_UpgradeContainer?.SetActive(false);

@@ -59,18 +59,8 @@ public class UnitInfoPanelTovik : Behaviour
             }
             m_UnitProfilePanel.SceneObject.SetActive(DisplayProfile);
         }
-        var counterClass = CounterClass.None;
-        switch (rosterItem)
-        {
-            case RosterUnit rosterUnit:
-                SetActionPoints(rosterUnit.GetAPCost());
-                counterClass = rosterUnit.m_Data?.m_CounterClass ?? CounterClass.None;
-                break;
-            case RosterSpell rosterSpell:
-                SetActionPoints(rosterSpell.GetAPCost());
-                counterClass = CounterClass.Tactic;
-                break;
-        }
+        if (rosterItem is RosterUnit or RosterSpell) SetActionPoints(rosterItem.GetAPCost());
+        var counterClass = UnitClassBanner.Of(rosterItem);
         m_RankTooltip?.OverrideTitle(LocUtil.Localize("Text_Common_UnitRank_DYN", rosterItem.GetRank()));
         LoadClassIconAndBanner(counterClass);
     }
@@ -97,24 +87,13 @@ public class UnitInfoPanelTovik : Behaviour
         m_RankTooltip?.OverrideTitle(LocUtil.Localize("Text_Common_UnitRank_DYN", data.m_Rank));
         if (m_UnitName != null) m_UnitName.Value = data.GetTextName();
         if (initializeProfile) m_UnitProfilePanel?.Initialize(data, bonusAbilities);
-        var counterClass = CounterClass.None;
-        var soldier = UnitDB.Get().GetData<SoldierData>(data.m_ID);
-        var spell = soldier == null ? SpellDB.GetSpellData(data.m_ID) : null;
-        if (soldier != null)
+        var (soldier, spell, apCost, counterClass) = UnitClassBanner.Resolve(data, hasRankSpell);
+        if (soldier != null || spell != null)
         {
-            CardSprites.Load(m_PortraitImage, "UnitPortrait_" + soldier.m_Name + "_Rank" + data.m_Rank.ToString(CultureInfo.InvariantCulture), false);
-            SetActionPoints(TunableHandle.Create(soldier, data.m_Rank, hasRankSpell, Team.Attacker).APCost);
-            if (m_LevelText != null) m_LevelText.Value = soldier.m_Level.ToString(CultureInfo.InvariantCulture);
+            CardSprites.Load(m_PortraitImage, "UnitPortrait_" + (soldier?.m_Name ?? spell!.m_Name) + "_Rank" + data.m_Rank.ToString(CultureInfo.InvariantCulture), false);
+            SetActionPoints(apCost);
+            if (m_LevelText != null) m_LevelText.Value = (soldier?.m_Level ?? spell!.m_Level).ToString(CultureInfo.InvariantCulture);
             UnitClassBanner.LoadRank(data.m_Rank, m_RankImage, m_RankIconGlow);
-            counterClass = soldier.m_CounterClass;
-        }
-        else if (spell != null)
-        {
-            CardSprites.Load(m_PortraitImage, "UnitPortrait_" + spell.m_Name + "_Rank" + data.m_Rank.ToString(CultureInfo.InvariantCulture), false);
-            SetActionPoints(TunableHandle.Create(spell, data.m_Rank, Team.Attacker).APCost);
-            if (m_LevelText != null) m_LevelText.Value = spell.m_Level.ToString(CultureInfo.InvariantCulture);
-            UnitClassBanner.LoadRank(data.m_Rank, m_RankImage, m_RankIconGlow);
-            counterClass = CounterClass.Tactic;
         }
         LoadClassIconAndBanner(counterClass);
         var setup = BattleInitData.Get();

@@ -78,17 +78,7 @@ public class UnitRankupPanel : Behaviour, IZevizControllerSource
         if (!HasButtonControls() || item?.GetSquadDataForUnitInfo() is not { } card) return;
         for (int i = 1; i <= TabCount; i++)
         {
-            var row = RankupDB.Get(card.m_Name, m_IsLeaderPanel ? m_LeaderRankIndex : i);
-            if (row == null)
-            {
-                Log.Error("[UnitRankupPanel] UpdateButton is failed because rankupData is null");
-                return;
-            }
-            if (!CostDB.TryGet(row.CostID, out var cost) || cost == null)
-            {
-                LogBadCost(row);
-                return;
-            }
+            if (!TryRowAndCost(card, m_IsLeaderPanel ? m_LeaderRankIndex : i, BUTTON_ROW_MISSING, out var row, out var cost)) return;
             if (IsNextRank(card.m_Rank, row.Rank) && CostDataUtility.CanAfford(cost))
             {
                 var breadcrumb = Breadcrumb.GetOrCreate(BREADCRUMB_ID, true, true);
@@ -182,17 +172,7 @@ public class UnitRankupPanel : Behaviour, IZevizControllerSource
         if (!HasButtonControls() || m_CurRosterItem?.GetSquadDataForUnitInfo() is not { } card) return;
         for (int t = 0; t + 1 <= TabCount; t++)
         {
-            var row = RankupDB.Get(card.m_Name, m_IsLeaderPanel ? m_LeaderRankIndex : t + 1);
-            if (row == null)
-            {
-                Log.Error("[UnitRankupPanel] UpdateButton is failed because rankupData is null");
-                return;
-            }
-            if (!CostDB.TryGet(row.CostID, out var cost) || cost == null)
-            {
-                LogBadCost(row);
-                return;
-            }
+            if (!TryRowAndCost(card, m_IsLeaderPanel ? m_LeaderRankIndex : t + 1, BUTTON_ROW_MISSING, out var row, out var cost)) return;
             if (IsNextRank(card.m_Rank, row.Rank) && CostDataUtility.CanAfford(cost))
             {
                 OnClickedTab(t);
@@ -255,17 +235,7 @@ public class UnitRankupPanel : Behaviour, IZevizControllerSource
             Log.Error("[UnitRankupPanel] UpdateUnlockInfo is failed because cardData is null");
             return;
         }
-        var row = RankupDB.Get(card.m_Name, RankIndex);
-        if (row == null)
-        {
-            Log.Error("[UnitRankupPanel] UpdateUnlockInfo is failed because rankupData is null");
-            return;
-        }
-        if (!CostDB.TryGet(row.CostID, out var cost) || cost == null)
-        {
-            LogBadCost(row);
-            return;
-        }
+        if (!TryRowAndCost(card, RankIndex, "[UnitRankupPanel] UpdateUnlockInfo is failed because rankupData is null", out var row, out var cost)) return;
         var state = StateOf(card.m_Rank, row, cost);
         CardData? unlock = row.TryGetUnlockAbilityData(card.m_Level, m_AbilityData) ? m_AbilityData[0]
             : row.TryGetUnlockSpellData(card.m_Level, m_SpellData) ? m_SpellData[0] : null;
@@ -341,17 +311,7 @@ public class UnitRankupPanel : Behaviour, IZevizControllerSource
     public void UpdateButton()
     {
         if (!HasButtonControls() || m_CurRosterItem?.GetSquadDataForUnitInfo() is not { } card) return;
-        var row = RankupDB.Get(card.m_Name, RankIndex);
-        if (row == null)
-        {
-            Log.Error("[UnitRankupPanel] UpdateButton is failed because rankupData is null");
-            return;
-        }
-        if (!CostDB.TryGet(row.CostID, out var cost) || cost == null)
-        {
-            LogBadCost(row);
-            return;
-        }
+        if (!TryRowAndCost(card, RankIndex, BUTTON_ROW_MISSING, out var row, out var cost)) return;
         var button = m_UpgradeButton!;
         int c = card.m_Rank, r = row.Rank;
         if (c >= r)
@@ -404,6 +364,27 @@ public class UnitRankupPanel : Behaviour, IZevizControllerSource
     }
 
     // --- helpers ----------------------------------------------------------------------------------------
+
+    private const string BUTTON_ROW_MISSING = "[UnitRankupPanel] UpdateButton is failed because rankupData is null";
+
+    // The card's rank row of a rank and its cost row; each one missing is logged and ends the caller's step.
+    private static bool TryRowAndCost(CardData card, int rank, string missingRowLine, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RankupData? row,
+        [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out CostData? cost)
+    {
+        cost = null;
+        row = RankupDB.Get(card.m_Name, rank);
+        if (row == null)
+        {
+            Log.Error(missingRowLine);
+            return false;
+        }
+        if (!CostDB.TryGet(row.CostID, out cost) || cost == null)
+        {
+            LogBadCost(row);
+            return false;
+        }
+        return true;
+    }
 
     private static bool IsNextRank(int cardRank, int rowRank) => cardRank < rowRank && rowRank <= cardRank + 1;
 

@@ -34,12 +34,14 @@ public sealed class CardCommandsTests : LocalServerTest
         Assert.Equal(rank + 1, PlayerWalletData.m_Roster.SafeGetByName("Unit_Footman")!.GetRank());
         Assert.True(CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Hacksilver) < hacksilver);
         Assert.True(PlayerWallet.HasTutorialKey(Tutorial.TutorialKey.OffRails_RankupUnit));
+        // The key goes to the server at once, behind the answer that granted it.
+        WaitFor(() => Sent("key.add") == 1, "the tutorial key sent");
         int keys = Sent("key.add");
-        Assert.Equal(1, keys);
 
         Server.EditPlayer(UserId, p => p["items"]!["25"] = 10_000);
         Assert.True(RankupManager.Instance.TryRankup("Unit_Archer"));
         Answered("unit.rankup", 2);
+        Engine.Runtime.Step(10);
         Assert.Equal(keys, Sent("key.add"));
     }
 
