@@ -39,8 +39,9 @@ public class UnitProfilePanel : Behaviour
             string description = soldier.GetTextDescription();
             if (panel.m_DescriptionText != null) panel.m_DescriptionText.Value = description;
             if (panel is UnitProfilePanelTovik) Log.Info(description);
-            // The rank and rank-spell flag of the view, which the card row given carries (the soldier row is the shared one).
-            if (panel.m_RosterItem is RosterUnit unit)
+            // An entry kept from an earlier view lists its own card's abilities only; another card's view lists the row's, at
+            // the rank and rank-spell flag the given row carries (the soldier row is the shared one).
+            if (panel.m_RosterItem is RosterUnit unit && unit.GetCoreID() == cardData.m_CoreID)
             {
                 panel.m_UnitAbilities?.Initialize(unit);
             }

@@ -29,19 +29,11 @@ public static class UnitScreenTemplates
         screen.m_Panel = info;
         screen.m_CloseButton = TextButton(panel, "CloseButton", new Vector2(560f, 300f), new Vector2(48f, 48f), "X");
 
-        var left = Group(panel, "Left", new Vector2(-400f, 10f), new Vector2(340f, 600f));
-        info.m_UnitName = Label(left, "UnitName", new Vector2(0f, 270f), new Vector2(330f, 44f), 26);
-        info.m_PortraitImage = Img(left, "Portrait", new Vector2(0f, 90f), new Vector2(300f, 300f), Color.White);
-        info.m_ClassBanner = Img(left, "ClassBanner", new Vector2(-120f, 210f), new Vector2(56f, 76f), ACCENT);
-        info.m_ClassIcon = Img(info.m_ClassBanner.Transform, "ClassIcon", Vector2.Zero, new Vector2(40f, 40f), Color.White);
-        info.m_ClassTooltip = info.m_ClassBanner.SceneObject.AddComponent<TooltipButton>();
-        var level = Group(left, "LevelRankPanel", new Vector2(0f, -100f), new Vector2(330f, 60f));
+        var (left, level) = CardColumn(panel, out info.m_UnitName, out info.m_PortraitImage, out info.m_ClassBanner, out info.m_ClassIcon, out info.m_ClassTooltip,
+            out info.m_LevelText, out info.m_RankImage, out info.m_RankTooltip, out var glow);
         info.m_LevelRankPanel = level.SceneObject;
-        info.m_LevelText = Label(level, "Level", new Vector2(-110f, 0f), new Vector2(100f, 50f), 28);
-        info.m_RankImage = Img(level, "RankImage", new Vector2(0f, 0f), new Vector2(48f, 48f), Color.White);
-        info.m_RankTooltip = info.m_RankImage.SceneObject.AddComponent<TooltipButton>();
         info.m_RankButton = info.m_RankImage.SceneObject.AddComponent<Button>();
-        info.m_RankGlow = Img(level, "RankGlow", new Vector2(0f, 0f), new Vector2(60f, 60f), new Color(1f, 0.9f, 0.4f, 0.3f)).SceneObject;
+        info.m_RankGlow = glow;
         info.m_ActionPoints = Label(level, "ActionPoints", new Vector2(110f, 0f), new Vector2(100f, 50f), 28);
         info.m_ProgressBarBackground = Img(left, "ProgressBarBackground", new Vector2(0f, -160f), new Vector2(300f, 26f), ROW).SceneObject;
         info.m_ProgressBackground = Img(left, "ProgressBackground", new Vector2(0f, -160f), new Vector2(300f, 26f), ROW);
@@ -58,13 +50,7 @@ public static class UnitScreenTemplates
         info.m_UnitTypeButton = ImageButton(left, "UnitTypeButton", new Vector2(120f, 210f), new Vector2(48f, 48f));
         info.m_TagInfoButton = TextButton(left, "TagInfoButton", new Vector2(130f, 150f), new Vector2(48f, 40f), "?");
 
-        var profileObject = Group(panel, "Profile", new Vector2(190f, 0f), new Vector2(760f, 620f));
-        var profile = profileObject.SceneObject.AddComponent<UnitProfilePanel>();
-        info.m_UnitProfilePanel = profile;
-        profile.m_DescriptionText = Label(profileObject, "Description", new Vector2(0f, 250f), new Vector2(740f, 90f), 18);
-        profile.m_DescriptionText.Alignment = TextAnchor.UpperLeft;
-        profile.m_UnitAbilities = BuildUnitAbilities(profileObject, new Vector2(0f, 150f), new Vector2(740f, 90f));
-        profile.m_UnitInfoStatItems = BuildStatItemPanel(profileObject, new Vector2(0f, -110f), new Vector2(740f, 400f), columnsOf: 2);
+        info.m_UnitProfilePanel = Profile<UnitProfilePanel>(panel);
         return root;
     }
 
@@ -75,18 +61,10 @@ public static class UnitScreenTemplates
         var info = panel.SceneObject.AddComponent<UnitInfoPanelTovik>();
         screen.m_Panel = info;
         screen.m_CloseButton = TextButton(panel, "CloseButton", new Vector2(560f, 300f), new Vector2(48f, 48f), "X");
-        var left = Group(panel, "Left", new Vector2(-400f, 10f), new Vector2(340f, 600f));
-        info.m_UnitName = Label(left, "UnitName", new Vector2(0f, 270f), new Vector2(330f, 44f), 26);
-        info.m_PortraitImage = Img(left, "Portrait", new Vector2(0f, 90f), new Vector2(300f, 300f), Color.White);
-        info.m_ClassBanner = Img(left, "ClassBanner", new Vector2(-120f, 210f), new Vector2(56f, 76f), ACCENT);
-        info.m_ClassIcon = Img(info.m_ClassBanner.Transform, "ClassIcon", Vector2.Zero, new Vector2(40f, 40f), Color.White);
-        info.m_ClassTooltip = info.m_ClassBanner.SceneObject.AddComponent<TooltipButton>();
-        var level = Group(left, "LevelRankPanel", new Vector2(0f, -100f), new Vector2(330f, 60f));
+        var (left, level) = CardColumn(panel, out info.m_UnitName, out info.m_PortraitImage, out info.m_ClassBanner, out info.m_ClassIcon, out info.m_ClassTooltip,
+            out info.m_LevelText, out info.m_RankImage, out info.m_RankTooltip, out var glow);
         info.m_LevelRankPanel = level.SceneObject;
-        info.m_LevelText = Label(level, "Level", new Vector2(-110f, 0f), new Vector2(100f, 50f), 28);
-        info.m_RankImage = Img(level, "RankImage", Vector2.Zero, new Vector2(48f, 48f), Color.White);
-        info.m_RankTooltip = info.m_RankImage.SceneObject.AddComponent<TooltipButton>();
-        info.m_RankIconGlow = Img(level, "RankIconGlow", Vector2.Zero, new Vector2(60f, 60f), new Color(1f, 0.9f, 0.4f, 0.3f)).SceneObject;
+        info.m_RankIconGlow = glow;
         info.m_ActionPoints = Label(level, "ActionPoints", new Vector2(110f, 0f), new Vector2(100f, 50f), 28);
         var guest = Img(left, "GuestBanner", new Vector2(0f, -200f), new Vector2(330f, 80f), ROW);
         info.m_GuestBannerContainer = guest.SceneObject;
@@ -94,12 +72,7 @@ public static class UnitScreenTemplates
         var badge = Img(left, "GuestPortraitBadge", new Vector2(110f, 200f), new Vector2(110f, 32f), ACCENT);
         info.m_GuestBannerPortrait = badge.SceneObject;
         info.m_GuestBannerPortraitText = Label(badge.Transform, "GuestTitle", Vector2.Zero, new Vector2(110f, 32f), 16);
-        var profileObject = Group(panel, "Profile", new Vector2(190f, 0f), new Vector2(760f, 620f));
-        var profile = profileObject.SceneObject.AddComponent<UnitProfilePanelTovik>();
-        info.m_UnitProfilePanel = profile;
-        profile.m_DescriptionText = Label(profileObject, "Description", new Vector2(0f, 250f), new Vector2(740f, 90f), 18);
-        profile.m_UnitAbilities = BuildUnitAbilities(profileObject, new Vector2(0f, 150f), new Vector2(740f, 90f));
-        profile.m_UnitInfoStatItems = BuildStatItemPanel(profileObject, new Vector2(0f, -110f), new Vector2(740f, 400f), columnsOf: 2);
+        info.m_UnitProfilePanel = Profile<UnitProfilePanelTovik>(panel);
         return root;
     }
 
@@ -260,6 +233,36 @@ public static class UnitScreenTemplates
     }
 
     // --- pieces -------------------------------------------------------------------------------------------
+
+    // The card column both info screens share: name, portrait, class banner, and the level and rank strip.
+    private static (Transform Left, Transform Level) CardColumn(Transform panel, out Text name, out Image portrait, out Image banner, out Image classIcon,
+        out TooltipButton classTooltip, out Text levelText, out Image rank, out TooltipButton rankTooltip, out SceneObject glow)
+    {
+        var left = Group(panel, "Left", new Vector2(-400f, 10f), new Vector2(340f, 600f));
+        name = Label(left, "UnitName", new Vector2(0f, 270f), new Vector2(330f, 44f), 26);
+        portrait = Img(left, "Portrait", new Vector2(0f, 90f), new Vector2(300f, 300f), Color.White);
+        banner = Img(left, "ClassBanner", new Vector2(-120f, 210f), new Vector2(56f, 76f), ACCENT);
+        classIcon = Img(banner.Transform, "ClassIcon", Vector2.Zero, new Vector2(40f, 40f), Color.White);
+        classTooltip = banner.SceneObject.AddComponent<TooltipButton>();
+        var level = Group(left, "LevelRankPanel", new Vector2(0f, -100f), new Vector2(330f, 60f));
+        levelText = Label(level, "Level", new Vector2(-110f, 0f), new Vector2(100f, 50f), 28);
+        rank = Img(level, "RankImage", Vector2.Zero, new Vector2(48f, 48f), Color.White);
+        rankTooltip = rank.SceneObject.AddComponent<TooltipButton>();
+        glow = Img(level, "RankGlow", Vector2.Zero, new Vector2(60f, 60f), new Color(1f, 0.9f, 0.4f, 0.3f)).SceneObject;
+        return (left, level);
+    }
+
+    // The profile both info screens share: description, ability list and base stats.
+    private static T Profile<T>(Transform panel) where T : UnitProfilePanel, new()
+    {
+        var profileObject = Group(panel, "Profile", new Vector2(190f, 0f), new Vector2(760f, 620f));
+        var profile = profileObject.SceneObject.AddComponent<T>();
+        profile.m_DescriptionText = Label(profileObject, "Description", new Vector2(0f, 250f), new Vector2(740f, 90f), 18);
+        profile.m_DescriptionText.Alignment = TextAnchor.UpperLeft;
+        profile.m_UnitAbilities = BuildUnitAbilities(profileObject, new Vector2(0f, 150f), new Vector2(740f, 90f));
+        profile.m_UnitInfoStatItems = BuildStatItemPanel(profileObject, new Vector2(0f, -110f), new Vector2(740f, 400f), columnsOf: 2);
+        return profile;
+    }
 
     private static (SceneObject Root, Transform Panel) ScreenRoot<T>(ScreenType type, Vector2 size, out T screen) where T : UI.Screen, new()
     {
