@@ -117,6 +117,20 @@ public sealed class UnitInfoPanelTests : GameTest
         Assert.Equal(0, panel.m_Data.m_Rank);
     }
 
+    [Fact]
+    public void A_card_row_view_after_a_roster_view_lists_its_own_card_abilities()
+    {
+        var footman = Owned(SampleCards.FOOTMAN, 1);
+        var screen = Open<UnitInfoScreen>(ScreenType.UnitInfoScreen);
+        screen.Initialize(footman);
+        var abilities = screen.m_Panel!.m_UnitProfilePanel!.m_UnitAbilities!;
+        Assert.Equal([SampleCards.SHIELD_WALL + "01"], abilities.m_AbilityButtons.Select(b => b.GetAbilityData()!.m_FullName));
+
+        screen.Initialize(Row<SoldierData>(SampleCards.ARCHER, 3), 1, false);
+        Assert.Equal([SampleCards.VOLLEY + "01"], abilities.m_AbilityButtons.Select(b => b.GetAbilityData()!.m_FullName));
+        Assert.Equal([SampleCards.FIRE_ARROWS + "01"], abilities.m_TraitButtons.Select(b => b.GetAbilityData()!.m_FullName));
+    }
+
     [Theory]
     [InlineData(null, "Text_Tooltip_Unitinfo_Command_Title", "Icon_UnitType_Command")]
     [InlineData(SampleCards.ASTRID, "Text_Tooltip_Unitinfo_UnitType_Leader_Title", "Icon_UnitType_Hero")]
