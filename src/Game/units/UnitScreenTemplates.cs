@@ -267,19 +267,13 @@ public static class UnitScreenTemplates
     private static (SceneObject Root, Transform Panel) ScreenRoot<T>(ScreenType type, Vector2 size, out T screen) where T : UI.Screen, new()
     {
         var root = SceneObject.CreateTemplate(type.ToString(), rect: true);
-        var rect = root.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        DialogTemplates.Stretch(root.RectTransform!);
         root.AddComponent<Canvas>();
         screen = root.AddComponent<T>();
         screen.Type = type;
         screen.Depth = ScreenDepth.Stack;
         var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
-        var shadeRect = shade.RectTransform!;
-        shadeRect.AnchorMin = Vector2.Zero;
-        shadeRect.AnchorMax = Vector2.One;
-        shadeRect.SizeDelta = Vector2.Zero;
+        DialogTemplates.Stretch(shade.RectTransform!);
         shade.AddComponent<Image>().Color = SHADE;
         var panel = SceneObject.CreateChild("Panel", root.Transform, rect: true);
         Place(panel.RectTransform!, Vector2.Zero, size);
@@ -319,15 +313,7 @@ public static class UnitScreenTemplates
         return image;
     }
 
-    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, int fontSize)
-    {
-        var obj = SceneObject.CreateChild(name, parent, rect: true);
-        Place(obj.RectTransform!, position, size);
-        var text = obj.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, int fontSize) => DialogTemplates.Label(parent, name, position, size, fontSize);
 
     private static Button TextButton(Transform parent, string name, Vector2 position, Vector2 size, string label)
     {
@@ -346,12 +332,5 @@ public static class UnitScreenTemplates
         return button;
     }
 
-    private static void Place(RectTransform rect, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
+    private static void Place(RectTransform rect, Vector2 position, Vector2 size) => DialogTemplates.Place(rect, position, size);
 }
