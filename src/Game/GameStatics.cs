@@ -52,6 +52,8 @@ internal static class GameStatics
         Data.Shared.StaticDataConfig.ResetStatics();
         Data.GlobalTunableDB.ResetStatics();
         Units.UnitDB.ResetStatics();
+        Units.UnitCollection.ResetStatics();
+        Base.UI.OutOfResourceScreen.ResetStatics();
         Units.ICardTable.ResetStatics();
 
         // Server protocol.

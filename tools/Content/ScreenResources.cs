@@ -19,6 +19,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
             .. NotificationResources.Build(writer),
+            .. UnitScreenResources.Build(writer),
             (ResourceScreenTemplates.FOLDER + LoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + ServerScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildServerScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + InkTransitionScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildInkTransitionScreen()).ToJson()),

@@ -14,11 +14,14 @@ public partial class ServerInterface
     public const string RECHARGE_PATH = "/unit/recharge";
 
     /// <summary>Asks for a card's next level; the reply runs the shared completion slot, applies the card and takes the cost.</summary>
-    public static void CardLevelUp(string coreID, Action? OnServerComplete)
+    public static void CardLevelUp(string coreID, Action? OnServerComplete) => CardLevelUp(coreID, OnServerComplete, null);
+
+    /// <summary>The level-up with a handler of its failure (a refusal, a reply that cannot be read, a lost connection).</summary>
+    public static void CardLevelUp(string coreID, Action? OnServerComplete, Action<GameClientRPC.ErrorType>? onError)
     {
         s_OnServerComplete = OnServerComplete;
         string json = CreateRequestJson(ServerCallNames.UNIT_LEVELUP, new Dictionary<string, object?> { ["coreid"] = coreID });
-        Issue(new RPCRequestResponse<CardLevelUpResponse>(ServerCallNames.UNIT_LEVELUP, json, OnCardLevelUp), true);
+        Issue(new RPCRequestResponse<CardLevelUpResponse>(ServerCallNames.UNIT_LEVELUP, json, OnCardLevelUp, onError), true);
     }
 
     /// <summary>Asks for the next mastery level of a counter class; the reply replaces the mastery levels and runs the shared slot.</summary>

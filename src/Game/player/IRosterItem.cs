@@ -22,7 +22,8 @@ public interface IRosterItem
     bool LevelUpMasteryRequirementMet();
     bool LevelUpResourceRequirementMet();
     bool JustNeedsHQRequirement(out int hqLevelRequirement);
-    void LevelUp(bool canSpendHardCurrency, Action? OnLevelUpComplete);
+    /// <summary>Moves to the next level and sends the level-up; false when nothing was sent.</summary>
+    bool LevelUp(bool canSpendHardCurrency, Action? OnLevelUpComplete);
     int GetTNL();
     float GetProgressPercent();
     int GetAPCost();

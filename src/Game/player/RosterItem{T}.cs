@@ -27,13 +27,13 @@ public abstract class RosterItem<T> : IRosterItem where T : SquadData
     public T? GetData() => m_Data;
 
     /// <summary>
-    /// A copy of the row whose stat-delta flag says whether the card can level up; the shared table row, which every
-    /// other viewer reads too, is never changed.
+    /// A copy of the row at the entry's rank and rank-spell flag, whose stat-delta flag says whether the card can level
+    /// up; the shared table row, which every other viewer reads too, is never changed.
     /// </summary>
     public virtual SquadData? GetSquadDataForUnitInfo()
     {
         if (m_Data == null) return null;
-        var copy = (SquadData)m_Data.CopyAtRank(m_Data.m_Rank, m_Data.m_HasRankSpell);
+        var copy = (SquadData)m_Data.CopyAtRank(m_Rank, m_HasRankLeaderSpell);
         copy.m_ShowStatDeltas = CanLevelUp();
         return copy;
     }
@@ -99,14 +99,33 @@ public abstract class RosterItem<T> : IRosterItem where T : SquadData
         return true;
     }
 
-    /// <summary>Shows the next level at once and asks the server for it; the reply applies the card and takes the cost.</summary>
-    public virtual void LevelUp(bool canSpendHardCurrency, Action? OnLevelUpComplete)
+    /// <summary>
+    /// Shows the next level at once and asks the server for it; the reply applies the card and takes the cost. A refused
+    /// or failed command puts the entry back on the row it had. The completion runs once either way; false when the
+    /// card cannot level up and nothing was sent.
+    /// </summary>
+    public virtual bool LevelUp(bool canSpendHardCurrency, Action? OnLevelUpComplete)
     {
-        if (!CanLevelUp()) return;
+        if (!CanLevelUp()) return false;
         var previous = m_Data!;
-        m_Data = CardDB.Get<T>(previous.m_UpgradesToID, allowOverrides: true);
+        var next = CardDB.Get<T>(previous.m_UpgradesToID, allowOverrides: true);
+        if (next == null) return false;
+        m_Data = next;
         OnLevelUp(previous);
-        ServerInterface.CardLevelUp(m_Data!.m_Name, OnLevelUpComplete);
+        bool completed = false;
+        void Complete()
+        {
+            if (completed) return;
+            completed = true;
+            OnLevelUpComplete?.Invoke();
+        }
+        ServerInterface.CardLevelUp(next.m_Name, Complete, _ =>
+        {
+            // A later answer may already have moved the entry on; only the level this request showed is taken back.
+            if (ReferenceEquals(m_Data, next)) m_Data = previous;
+            Complete();
+        });
+        return true;
     }
 
     protected virtual void OnLevelUp(T previous) { }

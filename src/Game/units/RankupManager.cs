@@ -41,18 +41,19 @@ public sealed class RankupManager : Singleton<RankupManager>
     /// </summary>
     public void OnTryRankupResponse(UnitRankupResponse? response)
     {
-        m_IsRequest = false;
         if (response == null)
         {
             Log.Error("OnTryRankupResponse is error : response is null");
+            m_IsRequest = false;
             return;
         }
         if (response.unit != null) PlayerWallet.UpdateCard(response.unit);
         if (response.reward_result?.items != null)
             ServerInterface.ApplyServerCharges(response.reward_result.items_removed, response.reward_result.items, CurrencySource.RankUpgrade);
+        m_IsRequest = false;
         var screens = UI.ScreenManager.Get();
         if (response.unit != null && screens.IsScreenOpen(UI.ScreenType.UnitCollectionRoom, false)
-            && screens.GetScreen<UnitCollectionRoom>(UI.ScreenType.UnitCollectionRoom) is { } room)
+            && screens.GetScreen<UnitCollection>(UI.ScreenType.UnitCollectionRoom) is { } room)
         {
             room.PlayRankupFX(response.unit.rank);
             room.UpdateStatsPanel();
@@ -69,6 +70,20 @@ public sealed class RankupManager : Singleton<RankupManager>
             return;
         }
         ServerInterface.ApplyCardUpdates(response.units, PlayerWallet.UpdateCard);
+    }
+
+    protected override void Awake() => Flow.GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+
+    protected override void OnDestroy()
+    {
+        Flow.GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
+        base.OnDestroy();
+    }
+
+    // A failure that sends the player back to the login screen reports no error to the request; its wait ends there.
+    private void OnGameModeChanged(Flow.GameMode mode)
+    {
+        if (mode == Flow.GameMode.Login) m_IsRequest = false;
     }
 
     private bool Begin()

@@ -303,9 +303,9 @@ public sealed class BaseCommandsTests : LocalServerTest
     [InlineData(true)]
     public void A_rank_up_reaches_the_rank_up_manager_and_charges_by_the_reply(bool roomOpen)
     {
-        ui.ScreenFixture.Install().Add(UI.ScreenType.UnitCollectionRoom, TestScreens.Template<UnitCollectionRoom>(UI.ScreenType.UnitCollectionRoom));
+        ui.ScreenFixture.Install().Add(UI.ScreenType.UnitCollectionRoom, TestScreens.Template<UnitCollection>(UI.ScreenType.UnitCollectionRoom));
         Login();
-        var room = roomOpen ? (UnitCollectionRoom)UI.ScreenManager.Get().OpenScreen(UI.ScreenType.UnitCollectionRoom)! : null;
+        var room = roomOpen ? (UnitCollection)UI.ScreenManager.Get().OpenScreen(UI.ScreenType.UnitCollectionRoom)! : null;
         Runtime.Step(5);
         PlayerWalletData.AddKey(Tutorial.TutorialKey.OffRails_RankupUnit.ToString());
         Assert.True(RankupManager.Instance!.TryRankup("Unit_Footman"));

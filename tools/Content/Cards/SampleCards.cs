@@ -33,6 +33,7 @@ public static class SampleCards
     public const string FIRE_ARROWS = "Ab_FireArrows";
     public const string BERSERK = "Ab_Berserk";
     public const string EVENT_AP_BUFF = "Ab_Event_APBuff";
+    public const string JARL = "Ab_Jarl";
     public const string TUTORIAL_SQUAD = "Squad_Tutorial";
     public const string RAM_CREW = "Members_RamCrew";
     public const string EVENT_SET = "EventAbilitySet1";
@@ -80,7 +81,12 @@ public static class SampleCards
             yield return ram;
         }
         foreach (int level in Levels(Rarity.Legendary, 3))
-            yield return Hero(ASTRID, level, Rarity.Legendary, CounterClass.Shock);
+        {
+            // Astrid carries a trait with her two faction tags.
+            var astrid = Hero(ASTRID, level, Rarity.Legendary, CounterClass.Shock);
+            astrid.SetAbility1(JARL + "01");
+            yield return astrid;
+        }
         foreach (int level in Levels(Rarity.Epic, 3))
             yield return Hero(BJORN, level, Rarity.Epic, CounterClass.Light);
         foreach (int level in Levels(Rarity.Rare, 3))
@@ -96,6 +102,7 @@ public static class SampleCards
         yield return Tuning(FIRE_ARROWS + "01", ("AdjustDmgPerHit", "4"), ("ArmorPiercing", "T"));
         yield return Tuning(BERSERK + "01", ("AdjustAttackRate", "1.25"), ("DamageReduction", "0.9"));
         yield return Tuning(EVENT_AP_BUFF + "01", ("GlobalAPReductionTargetType", "Troop"), ("GlobalAPReduction", "1"));
+        yield return Tuning(JARL + "01", ("FactionTag1", "Norse"), ("FactionTag2", "Jarl"));
         // The spell manager applies a spell card's ability row to every component of each instance it makes.
         foreach (var spell in Spells()) yield return Tuning(spell.m_FullName);
     }
@@ -163,6 +170,9 @@ public static class SampleCards
             tower.m_HP = 600 + 100 * level;
             tower.m_DmgPerHit = 20 + 5 * level;
             tower.m_AtkRng = 9f;
+            tower.m_DeployElement = MovementElement.Land;
+            // The second level grants building experience, which the tag popup of the first shows.
+            tower.m_BuildingXPGiven = level == 2 ? 25 : 0;
             // The local server's price and build time: gold by the level, a minute per level.
             tower.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             tower.m_ResourceCost1 = 100 * level;
@@ -205,6 +215,7 @@ public static class SampleCards
         yield return Ability(FIRE_ARROWS, trait: true, replaces: null);
         yield return Ability(BERSERK, trait: false, replaces: null);
         yield return Ability(EVENT_AP_BUFF, trait: false, replaces: null);
+        yield return Ability(JARL, trait: true, replaces: null);
     }
 
     private static IEnumerable<RankupData> Rankups()
@@ -284,7 +295,7 @@ public static class SampleCards
 
     private static IEnumerable<UnitTagData> Tags()
     {
-        foreach (string tag in new[] { "Spell", "Leader", "XP", "BuildLand" })
+        foreach (string tag in new[] { "Spell", "Leader", "Hero", "Troop", "Vehicle", "Follower", "Siege", "XP", "BuildLand", "BuildSea", "BuildBoth", "HQ", "Turret", "General", "Norse", "Jarl" })
         {
             var row = new UnitTagData { m_TooltipTitleLoc = "Text_Tag_" + tag, m_TooltipDescriptionLoc = "Text_Tag_" + tag + "_Desc", m_IconName = "TagIcon_" + tag };
             row.SetID(tag);
@@ -307,24 +318,58 @@ public static class SampleCards
 
     private static IEnumerable<StatItemData> Stats()
     {
-        (string Field, FieldType Type, StatFormat Format)[] stats =
-        [
-            ("HP", FieldType.Float, StatFormat.AsNumber),
-            ("DmgPerHit", FieldType.Float, StatFormat.AsNumber),
-            ("CritChance", FieldType.Float, StatFormat.NumberToPercentage),
-        ];
-        foreach (var (field, type, format) in stats)
+        // Rows without a group name no list; they stay as the table's plain field rows.
+        foreach (var (field, type, format) in new[] { ("HP", FieldType.Float, StatFormat.AsNumber), ("DmgPerHit", FieldType.Float, StatFormat.AsNumber), ("CritChance", FieldType.Float, StatFormat.NumberToPercentage) })
+            yield return Stat("Stat_" + field, null, field, type, format);
+        const string UNIT = "UnitBaseStats", BUILDING = "BuildingBaseStats";
+        yield return Stat("Stat_Unit_HP", UNIT, "HP", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Unit_DmgPerHit", UNIT, "DmgPerHit", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Unit_HitsPerAttack", UNIT, "HitsPerAttack", FieldType.Int, StatFormat.AsNumber, required: "DmgPerHit");
+        // The armour row is hidden by the row before it, for every later group of the same list too.
+        yield return Stat("Stat_Unit_HideArmor", UNIT, "ArmorHP", FieldType.Float, StatFormat.AsNumber, hide: true);
+        yield return Stat("Stat_Unit_ArmorHP", UNIT, "ArmorHP", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Unit_AttackRate", UNIT, "AttackRate", FieldType.Float, StatFormat.AsNumber, descriptor: "Text_Stat_Seconds");
+        yield return Stat("Stat_Unit_AtkRng", UNIT, "AtkRng", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Unit_CritChance", UNIT, "CritChance", FieldType.Float, StatFormat.NumberToPercentage, alwaysShow: true);
+        yield return Stat("Stat_Unit_AtkType", UNIT, "AtkType", FieldType.String, StatFormat.None);
+        yield return Stat("Stat_Unit_Speed", UNIT, "Speed", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Unit_Instances", UNIT, "Instances", FieldType.Int, StatFormat.AsNumber);
+        yield return Stat("Stat_Building_HP", BUILDING, "HP", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Building_DmgPerHit", BUILDING, "DmgPerHit", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Building_AtkRng", BUILDING, "AtkRng", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Building_Instances", BUILDING, "Instances", FieldType.Int, StatFormat.AsNumber, alwaysShow: true);
+        yield return Stat("Stat_Fireball_Dmg", FIREBALL, "DmgPerHit", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Fireball_AOE", FIREBALL, "AtkAOE", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Fireball_AP", FIREBALL, "APCost", FieldType.Int, StatFormat.AsNumber);
+        yield return Stat("Stat_Warcry_Rate", WARCRY, "AdjustAttackRate", FieldType.Float, StatFormat.NumberToPercentageIncrease);
+        yield return Stat("Stat_Warcry_Duration", WARCRY, "Duration", FieldType.Float, StatFormat.AsNumber, descriptor: "Text_Stat_Seconds");
+        yield return Stat("Stat_Rally_Speed", RALLY, "AdjustSpeed", FieldType.Int, StatFormat.AsNumber);
+        yield return Stat("Stat_Rally_Duration", RALLY, "Duration", FieldType.Float, StatFormat.AsNumber, descriptor: "Text_Stat_Seconds");
+        yield return Stat("Stat_ShieldWall_Armor", SHIELD_WALL, "AdjustArmorHP", FieldType.Int, StatFormat.AsNumber);
+        yield return Stat("Stat_ShieldWallPlus_Armor", SHIELD_WALL_PLUS, "AdjustArmorHP", FieldType.Int, StatFormat.AsNumber);
+        yield return Stat("Stat_ShieldWallPlus_HP", SHIELD_WALL_PLUS, "HPMultiplier", FieldType.Float, StatFormat.NumberToPercentageIncrease);
+        yield return Stat("Stat_Volley_Range", VOLLEY, "AdjustAtkRng", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Volley_Hits", VOLLEY, "HitsPerAttack", FieldType.Int, StatFormat.AsNumber);
+        yield return Stat("Stat_FireArrows_Dmg", FIRE_ARROWS, "DmgPerHit_Secondary", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Berserk_Rate", BERSERK, "AdjustAttackRate", FieldType.Float, StatFormat.NumberToPercentageIncrease);
+        yield return Stat("Stat_Berserk_Reduction", BERSERK, "DamageReduction", FieldType.Float, StatFormat.NumberToInvertedPercentage);
+        yield return Stat("Stat_Secondary_Dmg", "SecondaryStats", "DmgPerHit_Secondary", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Secondary_Type", "SecondaryStats", "AtkType_Secondary", FieldType.String, StatFormat.None);
+    }
+
+    private static StatItemData Stat(string id, string? group, string field, FieldType type, StatFormat format, bool hide = false, bool alwaysShow = false,
+        string required = "", string descriptor = "")
+    {
+        var row = new StatItemData
         {
-            var row = new StatItemData { m_FieldType = type, m_StatFormat = format, m_StatNameLoc = "Text_Stat_" + field, m_IconName = "StatIcon_" + field };
-            row.SetID("Stat_" + field);
-            row.SetFieldName(field);
-            yield return row;
-        }
-        var ability = new StatItemData { m_FieldType = FieldType.Float, m_StatFormat = StatFormat.AsNumber, m_StatNameLoc = "Text_Stat_DmgPerHit_Secondary" };
-        ability.SetID("Stat_FireArrows_Dmg");
-        ability.SetAbilityCoreID(FIRE_ARROWS);
-        ability.SetFieldName("DmgPerHit_Secondary");
-        yield return ability;
+            m_FieldType = type, m_StatFormat = format, m_HideStat = hide, m_AlwaysShow = alwaysShow, m_RequiredField = required,
+            m_StatNameLoc = "Text_Stat_" + field, m_StatDescriptorLoc = descriptor, m_TooltipTitleLoc = "Text_Stat_" + field,
+            m_TooltipDescriptionLoc = "Text_Stat_" + field + "_Desc", m_IconName = "StatIcon_" + field,
+        };
+        row.SetID(id);
+        if (group != null) row.SetAbilityCoreID(group);
+        row.SetFieldName(field);
+        return row;
     }
 
     private static IEnumerable<HeroCompanyData> HeroCompanies()

@@ -12,6 +12,28 @@ public class ResourceCanvas : Screen
     public static ResourceCanvas? Get() =>
         ScreenManager.Exists() ? ScreenManager.Get().GetScreen<ResourceCanvas>(ScreenType.ResourceBars) : null;
 
+    /// <summary>How the bars are arranged.</summary>
+    public enum Layout
+    {
+        Main = 0,
+        Unit = 2,
+    }
+
+    /// <summary>The arrangement in use.</summary>
+    public Layout CurrentLayout { get; private set; } = Layout.Main;
+
+    /// <summary>Whether the spacer object is shown.</summary>
+    public bool TimeWarped { get; private set; }
+
     /// <summary>Shows the main row of bars (after a construction ends, and when the base HUD loads or shows).</summary>
     public void SetupResourceBar() => ResourceBarSetups++;
+
+    /// <summary>Arranges the bars for a kind of screen.</summary>
+    public void UseLayout(Layout layout) => CurrentLayout = layout;
+
+    /// <summary>Shows the spacer object.</summary>
+    public void DoTheTimeWarp() => TimeWarped = true;
+
+    /// <summary>Hides the spacer object.</summary>
+    public void UndoTheTimeWarp() => TimeWarped = false;
 }
