@@ -129,6 +129,7 @@ internal static class GameStatics
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
         Battle.Session.BattleStats.ResetStatics();
+        Battle.Session.APBasePanel.ResetStatics();
         Battle.Sim.ActionPoints.ResetStatics();
 
         // Effects and rendering.
