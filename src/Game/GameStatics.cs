@@ -130,6 +130,7 @@ internal static class GameStatics
         Battle.Session.BattleInitData.ResetStatics();
         Battle.Session.BattleStats.ResetStatics();
         Battle.Session.APBasePanel.ResetStatics();
+        Battle.Session.BattleHud.ResetStatics();
         Battle.Sim.ActionPoints.ResetStatics();
 
         // Effects and rendering.
