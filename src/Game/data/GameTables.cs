@@ -22,6 +22,7 @@ public static class GameTables
         new(typeof(Events.SurvivalComponentDB), TableFlavour.Keyed, typeof(Events.SurvivalComponent), "EventData_SurvivalComponent"),
         new(typeof(AdSupportDB), TableFlavour.Keyed, typeof(AdSupportData), "AdSupportData"),
         new(typeof(AutomatchTiersDB), TableFlavour.Keyed, typeof(AutomatchTiersData), AutomatchTiersData.JSON_NAME),
+        new(typeof(Battle.Session.BattlePopupDB), TableFlavour.Keyed, typeof(Battle.Session.BattlePopupEntry), Battle.Session.BattlePopupEntry.JSON_NAME),
         new(typeof(Battle.Session.ObjectiveDescriptionsDB), TableFlavour.Keyed, typeof(Battle.Session.ObjectiveDescriptionsData), Battle.Session.ObjectiveDescriptionsData.JSON_NAME),
         new(typeof(BuildingDB), TableFlavour.Keyed, typeof(BuildingData), "BuildingData"),
         new(typeof(CampaignMapDB), TableFlavour.Keyed, typeof(CampaignMapData), CampaignMapData.JSON_NAME),
