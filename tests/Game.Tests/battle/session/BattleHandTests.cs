@@ -19,7 +19,9 @@ public class BattleHandTests : GameTest
         Assert.Single(f.Hud.m_Hand);
         // A tenth of the speed, as while a card is held: the draws keep to real time.
         TimeScaleManager.StartTimeEvent(0.1f, 10f, false, false, false);
-        f.Step(13);
+        f.Step(1);
+        Assert.Equal(0.1f, Time.TimeScale, 3);
+        f.Step(12);
         Assert.Single(f.Hud.m_Hand);
         f.Step(3);
         Assert.Equal(2, f.Hud.m_Hand.Count);

@@ -47,7 +47,9 @@ internal sealed class HudFixture
         hero.m_Instances = 1;
         var spell = Card<SpellData>(SPELL);
         spell.m_CostAP = 2;
-        battle.Sheets.Rows(SoldierData.JSON_NAME, BattleFixture.Soldier(), archer, hero).Rows("SpellData", spell);
+        var footman = BattleFixture.Soldier();
+        footman.m_CostAP = 3;
+        battle.Sheets.Rows(SoldierData.JSON_NAME, footman, archer, hero).Rows("SpellData", spell);
         foreach (string card in new[] { ARCHER, HERO })
             battle.Loader.SetLoaded(ID(card), battle.Template(BattleFixture.SOLDIER), SceneObject.CreateTemplate(card + "_Model"));
         PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
@@ -56,6 +58,8 @@ internal sealed class HudFixture
         var setup = BattleInitData.Get();
         setup.m_SkipPreBattle = true;
         setup.SetCards(deck);
+        // The boot's time-scale manager, which the slow motion of a held card goes through.
+        if (Core.TimeScaleManager.Get() == null) new SceneObject("TimeScaleManager").AddComponent<Core.TimeScaleManager>();
         var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
         points.m_PassiveAPGeneration = false;
 
@@ -65,7 +69,9 @@ internal sealed class HudFixture
         hud.Type = global::UI.ScreenType.UnitHUD;
         hud.m_HandSlots = Row("Hand", root.Transform, 4);
         hud.m_ControlSlots = Row("Controls", root.Transform, 6);
-        hud.m_UnitCardTemplate = SceneObject.CreateTemplate("UnitCard", rect: true).AddComponent<UnitSpawningPanel>();
+        var unitCard = SceneObject.CreateTemplate("UnitCard", rect: true);
+        ((RectTransform)unitCard.Transform).SizeDelta = new Vector2(100f, 140f);
+        hud.m_UnitCardTemplate = unitCard.AddComponent<UnitSpawningPanel>();
         hud.m_CardFlareTemplate = SceneObject.CreateTemplate("FlareCard", rect: true).AddComponent<SpellCardPanel>();
         hud.m_ControlCardTemplate = SceneObject.CreateTemplate("ControlCard", rect: true).AddComponent<UnitControllingPanel>();
         var controlFlare = SceneObject.CreateTemplate("ControlFlare", rect: true);
