@@ -38,6 +38,15 @@ public sealed class BattleGoalStatsManager : SceneSingleton<BattleGoalStatsManag
         if (Instance is { } stats) Entry(stats.m_TacticInfo, tacticCoreID, s_TacticStats)[DAMAGE_DEALT] += damage;
     }
 
+    /// <summary>Empties the battle's unit, tactic and destroyed-building statistics and the deploy-limit counter.</summary>
+    public void Clear()
+    {
+        m_UnitInfo.Clear();
+        m_TacticInfo.Clear();
+        m_BuildingsDestroyed.Clear();
+        m_MaxDeploymentCounter = 0;
+    }
+
     /// <summary>A unit card was deployed, counted under its unit name.</summary>
     public static void AddUnitDeployed(string unitName)
     {
