@@ -73,6 +73,8 @@ public static class BattleScenes
         roots.Add(Manager<Battle.Session.BattleTimer>("BattleTimer"));
         roots.Add(Manager<Battle.Session.PreBattleManager>("PreBattleManager"));
         roots.Add(Manager<Battle.Session.UnitUIManager>("UnitUIManager"));
+        // The HUD comes from the shipped screen template "Screens/UnitHUD" as the scene loads.
+        roots.Add(Manager<Battle.Session.BattleHudLoader>("BattleHudLoader"));
 
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);

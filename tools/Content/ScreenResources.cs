@@ -25,6 +25,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + OverlayLoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildOverlayLoadingScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.RateUsPopup), writer.Write(FlowScreenTemplates.BuildRateUsPopup()).ToJson()),
             (ResourceScreenTemplates.FOLDER + LoadingScreenManager.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreenManager()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
         ];
     }
 
