@@ -687,11 +687,15 @@ public partial class BattleHud : UI.Screen
     public void TriggerObjectiveStarSequence(Base.BuildingUnit building)
     {
         if (building.GetData() is not BuildingData row) return;
-        var type = row.IsHQ() ? ObjectiveType.GreatHall : row.IsTreasury() ? ObjectiveType.Treasury : row.IsStorehouse() ? ObjectiveType.Storehouse : ObjectiveType.None;
+        var type = ObjectiveTypeOf(row);
         var container = m_StarContainerList.Find(c => c.Type == type);
         if (container?.ObjectiveStar == null) return;
         container.ObjectiveStar.Trigger(building, container.StarsContainer?.Transform as RectTransform);
     }
+
+    /// <summary>The objective a building stands for: the headquarters, a treasury, a storehouse, or none.</summary>
+    public static ObjectiveType ObjectiveTypeOf(BuildingData building) =>
+        building.IsHQ() ? ObjectiveType.GreatHall : building.IsTreasury() ? ObjectiveType.Treasury : building.IsStorehouse() ? ObjectiveType.Storehouse : ObjectiveType.None;
 
     /// <summary>Shows the great hall's stars from 1, the storehouse's from 2 and the treasury's from 3.</summary>
     public void TutorialSetObjectiveStars(int count)

@@ -89,8 +89,7 @@ public class HealthBar2 : Behaviour
         m_RagePassive = unit.GetRageInfo();
         if (m_IsObjective && unit.GetData() is BuildingData building)
         {
-            var type = building.IsHQ() ? BattleHud.ObjectiveType.GreatHall : building.IsStorehouse() ? BattleHud.ObjectiveType.Storehouse
-                : building.IsTreasury() ? BattleHud.ObjectiveType.Treasury : BattleHud.ObjectiveType.None;
+            var type = BattleHud.ObjectiveTypeOf(building);
             var icon = m_ObjectiveIcons.Find(i => i.m_ObjectiveIcon != null && i.m_ObjectiveType == type);
             if (icon != null && m_ClassIcon != null) m_ClassIcon.Sprite = icon.m_ObjectiveIcon;
         }

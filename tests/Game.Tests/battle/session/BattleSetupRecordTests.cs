@@ -165,4 +165,18 @@ public class BattleSetupRecordTests : GameTest
         record.TrySetupEventRosterEffects();
         Assert.Equal(1.5f, pool.m_EventBuffAPMultiplier);
     }
+
+    [Fact]
+    public void A_battle_popup_is_its_enabled_pages_of_one_completion_key_in_table_order()
+    {
+        m_Sheets.Rows(BattlePopupEntry.JSON_NAME,
+            new BattlePopupEntry { ID = "p1", Enabled = true, PVECompleteID = "FirstBattle" },
+            new BattlePopupEntry { ID = "p2", Enabled = false, PVECompleteID = "FirstBattle" },
+            new BattlePopupEntry { ID = "p3", Enabled = true, PVECompleteID = "Other" },
+            new BattlePopupEntry { ID = "p4", Enabled = true, PVECompleteID = "FirstBattle" });
+        Assert.Equal(["p1", "p4"], BattlePopupDB.GetPages("FirstBattle").Select(p => p.GetID()));
+        Assert.Empty(BattlePopupDB.GetPages("Missing"));
+        Assert.Equal(Data.ValidationResult.Warning, new BattlePopupEntry().TryValidate(out string message));
+        Assert.Equal("Dummy Validate Function implemented", message);
+    }
 }
