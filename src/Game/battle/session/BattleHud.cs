@@ -726,14 +726,30 @@ public partial class BattleHud : UI.Screen
         m_CounterRelationsVisibility = !m_CounterRelationsVisibility;
         m_HideCounterRelationsArrow_GO?.SetActive(m_CounterRelationsVisibility);
         m_ShowCounterRelationsArrow_GO?.SetActive(!m_CounterRelationsVisibility);
+        if (m_ShowHideCounterRelations_Button != null) m_ShowHideCounterRelations_Button.Interactable = false;
         Player.PlayerWalletData.SetPlayerPref(COUNTER_RELATIONS_PREF, m_CounterRelationsVisibility ? "True" : "False");
         m_CounterRelationshipPanelAnimation?.Snap(m_CounterRelationsVisibility);
         if (m_CounterRelations_Rect != null)
-            m_CounterRelations_Rect.AnchoredPosition = m_CounterRelations_Rect.AnchoredPosition with
-            {
-                X = m_CounterRelationsVisibility ? m_CounterRelationsXTranformCachedVal : m_CounterRelationsXValueForHiding,
-            };
+        {
+            float from = m_CounterRelationsVisibility ? m_CounterRelations_Rect.AnchoredPosition.X : m_CounterRelationsXTranformCachedVal;
+            float to = m_CounterRelationsVisibility ? m_CounterRelationsXTranformCachedVal : m_CounterRelationsXValueForHiding;
+            StartRoutine(ShowHidePanel(from, to, () => { if (m_ShowHideCounterRelations_Button != null) m_ShowHideCounterRelations_Button.Interactable = true; }));
+        }
+        else if (m_ShowHideCounterRelations_Button != null) m_ShowHideCounterRelations_Button.Interactable = true;
         onCounterRelationshipToggled?.Invoke(m_CounterRelationsVisibility);
+    }
+
+    // Eases the panel's horizontal position over the slide's scaled seconds, one step a frame from time 0; the last
+    // frame is not snapped to the end value.
+    private System.Collections.IEnumerator ShowHidePanel(float from, float to, Action whenDone)
+    {
+        for (float time = 0f; time < m_EaseInOutDuration; time += Time.DeltaTime)
+        {
+            if (m_CounterRelations_Rect != null)
+                m_CounterRelations_Rect.AnchoredPosition = m_CounterRelations_Rect.AnchoredPosition with { X = UI.Util.EaseInOut(from, to, time, m_EaseInOutDuration) };
+            yield return null;
+        }
+        whenDone();
     }
 
     internal static void ResetStatics() => onCounterRelationshipToggled = null;

@@ -107,4 +107,24 @@ public class BattleStatsTests : GameTest
         CardUsed(12345);
         Assert.Equal(["Archer", "Footman"], GetUsedCards());
     }
+
+    [Theory]
+    [InlineData(3, "3stars")]
+    [InlineData(2, "2stars")]
+    [InlineData(1, "1stars")]
+    [InlineData(0, "1stars")]
+    public void The_victory_panel_shows_the_duration_and_the_star_object_of_the_stars(int stars, string animation)
+    {
+        TutorialDone();
+        var objectives = new[] { StarObjective.GreatHallDestroyed, StarObjective.StorehouseDestroyed, StarObjective.TreasuryDestroyed };
+        foreach (var objective in objectives.Take(stars)) SetStarObjectiveComplete(objective);
+        s_BattleDuration = TimeSpan.FromSeconds(125);
+        var panel = new Engine.SceneObject("Victory").AddComponent<VictorySequence>();
+        (panel.m_OneStarAnimation, panel.m_TwoStarAnimation, panel.m_ThreeStarAnimation) = (new("One"), new("Two"), new("Three"));
+        panel.m_BattleDuration = new Engine.SceneObject("Duration").AddComponent<Engine.Text>();
+        panel.PopulateStats();
+        Assert.Equal("02:05", panel.m_BattleDuration.Value);
+        Assert.Equal(animation, panel.PlayingAnimation);
+        Assert.Equal([stars <= 1, stars == 2, stars == 3], new[] { panel.m_OneStarAnimation.ActiveSelf, panel.m_TwoStarAnimation.ActiveSelf, panel.m_ThreeStarAnimation.ActiveSelf });
+    }
 }

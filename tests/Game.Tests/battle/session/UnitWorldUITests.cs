@@ -178,8 +178,17 @@ public class UnitWorldUITests : GameTest
         hud.Step(1);
         Assert.Equal(new Color(1f, 0f, 0f, 1f), soldierBar.m_ClassBackgroundIcon!.Color);
 
+        var button = SceneObject.CreateUI("CounterButton").AddComponent<Button>();
+        hud.Hud.m_ShowHideCounterRelations_Button = button;
+        hud.Hud.m_CounterRelations_Rect = (RectTransform)SceneObject.CreateUI("CounterPanel").Transform;
+        hud.Hud.m_CounterRelationsXTranformCachedVal = 40f;
         hud.Hud.OnCounterRelationsOpenCloseButtonClicked();
         Assert.True(HealthBar2.s_UseCounterColors);
+        // The panel slides open over its second of scaled time, the button unusable until the slide ends.
+        Assert.False(button.Interactable);
+        hud.Step(40);
+        Assert.True(button.Interactable);
+        Assert.InRange(hud.Hud.m_CounterRelations_Rect.AnchoredPosition.X, 39f, 40f);
         Assert.Equal(COUNTER_LIGHT, soldierBar.m_ClassBackgroundIcon.Color);
         Assert.Equal(new Color(1f, 0f, 0f, 1f), objectiveBar.m_ClassBackgroundIcon!.Color);
         Assert.Equal("True", PlayerWalletData.GetPlayerPrefString("CounterRelationshipsDisplay", ""));
