@@ -218,4 +218,24 @@ public class BattleHandTests : GameTest
         f.Hud.TutorialSetObjectiveStars(3);
         Assert.Equal([true, true, true], Shown());
     }
+
+    [Theory]
+    [InlineData(BattleType.BaseTesting, "Text_Battle_BaseTesting_ConfirmRetreat_Title", "Text_Battle_BaseTesting_ConfirmRetreat_Desc", "Text_Battle_BaseTesting_StartOverButton_Text")]
+    [InlineData(BattleType.Event_PvP, "Text_Battle_CommonBattle_ConfirmRetreat_Title", "Text_Battle_Event_ConfirmRetreat_Desc", "Text_Battle_ConfirmRetreat_CancelButton_Text")]
+    [InlineData(BattleType.Campaign, "Text_Battle_CommonBattle_ConfirmRetreat_Title", "Text_Battle_Campaign_ConfirmRetreat_Desc", "Text_Battle_ConfirmRetreat_CancelButton_Text")]
+    [InlineData(BattleType.PvP, "Text_Battle_CommonBattle_ConfirmRetreat_Title", "Text_Battle_PVP_ConfirmRetreat_Desc", "Text_Battle_ConfirmRetreat_CancelButton_Text")]
+    public void The_retreat_button_asks_in_the_words_of_the_battle_kind(BattleType type, string title, string description, string cancel)
+    {
+        var f = Start();
+        BattleInitData.Get().m_BattleType = type;
+        var dialog = new SceneObject("Dialog").AddComponent<global::UI.ConfirmationScreen>();
+        var victory = new SceneObject("Victory").AddComponent<VictoryConditions>();
+        f.Hud.OnBackButtonPressed();
+        var info = dialog.Info!;
+        Assert.Equal((title, description, "Text_Battle_ConfirmRetreat_ConfirmButton_Text", cancel),
+            (info.LocalizedTitleText, info.LocalizedDescriptionText, info.LocalizedConfirmButtonText, info.LocalizedCancelButtonText));
+        dialog.OnConfirmButtonClicked();
+        // A base test goes home; every other battle retreats through the victory conditions.
+        Assert.Equal(type != BattleType.BaseTesting, victory.m_BattleEnded);
+    }
 }
