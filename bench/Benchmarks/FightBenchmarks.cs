@@ -14,6 +14,8 @@ namespace Benchmarks;
 /// budget, the base attack (no animation, so it strikes as it begins and then holds for its cooldown) and the death
 /// action with its fade, run for 1,800 frames of 1/30 s. One operation is one frame. The baseline runs the same fight
 /// over plain arrays: every unit looks for the nearest living enemy every 10 frames and strikes on its period.
+/// <see cref="FightWithUI"/> runs the same fight with a health bar on every unit and a control card per attacking
+/// squad of ten, against the plain fight of the same run.
 /// The frame times, the 95th percentile and maximum, and the search tokens taken each frame are printed per size,
 /// with two figures that compare sizes whose fights reach different stages: the mean of the frames in which at least
 /// 90% of the units live (their death has not begun), and the frame time per living unit over the run.
@@ -61,8 +63,17 @@ public class FightBenchmarks
     private Random m_Random = new(1);
 
     [IterationSetup(Target = nameof(Fight))]
-    public void SetupFight()
+    public void SetupFight() => Setup(withUI: false);
+
+    /// <summary>The same fight with a health bar on every unit and a HUD control card for each attacking squad of ten.</summary>
+    [IterationSetup(Target = nameof(FightWithUI))]
+    public void SetupFightWithUI() => Setup(withUI: true);
+
+    private bool m_WithUI;
+
+    private void Setup(bool withUI)
     {
+        m_WithUI = withUI;
         Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
         Rand.Seed(7);
         m_Deaths = 0;
@@ -80,6 +91,13 @@ public class FightBenchmarks
         foreach (UnitProcess process in new UnitProcess[] { new Stand(), new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High }, new DeathAction2 { Name = "Death" } })
             list.m_References.Add(new TunableProcess { m_Reference = process });
         var targeting = new AttackerTargetingSO { Name = "Attacker" };
+        SceneObject? bar = null;
+        var squads = new List<List<Unit>>();
+        if (withUI)
+        {
+            new SceneObject("UnitUIManager").AddComponent<Battle.Session.UnitUIManager>();
+            bar = BarTemplate();
+        }
         int id = 0;
         foreach (var team in new[] { Team.Attacker, Team.Defender })
         {
@@ -91,13 +109,43 @@ public class FightBenchmarks
                 var health = obj.AddComponent<HealthBehaviour>();
                 health.m_MaxHealth = health.m_Health = HEALTH;
                 obj.AddComponent<AttackerTargetingBehaviour>().m_TargetingSO.m_Reference = targeting;
+                if (bar != null)
+                {
+                    var ui = obj.AddComponent<Battle.Session.UnitUIBehaviour>();
+                    ui.m_HealthBarPrefab = bar;
+                    ui.m_OffUntilAttacked = false;
+                }
                 var unit = obj.AddComponent<SoldierUnit>();
                 unit.m_Processes.m_LocalLists.Add(list);
                 unit.Register(-(++id), team, -1, data, handle, 0);
                 unit.SetCurrentElement(MovementElement.Land);
                 manager.Add(unit);
+                if (withUI && team == Team.Attacker)
+                {
+                    if (i % 10 == 0) squads.Add([]);
+                    squads[^1].Add(unit);
+                }
             }
         }
+        foreach (var squad in squads)
+        {
+            var card = new SceneObject("ControlCard").AddComponent<Battle.Session.UnitControllingPanel>();
+            card.SetUnits(squad);
+            card.m_Unit = squad[0];
+            card.m_IsDead = false;
+            card.m_HealthBar = new SceneObject("Fill").AddComponent<Image>();
+        }
+        // The cards take part in the loading cycle: past it, they run every frame.
+        Flow.LoadingManager.Get()?.RequestPostLoadStart();
+    }
+
+    private static SceneObject BarTemplate()
+    {
+        var template = SceneObject.CreateTemplate("HealthBar", rect: true);
+        var bar = template.AddComponent<Battle.Session.HealthBar2>();
+        bar.m_HealthBar = SceneObject.CreateChild("Fill", template.Transform, rect: true).AddComponent<Image>();
+        bar.m_ClassBackgroundIcon = SceneObject.CreateChild("Icon", template.Transform, rect: true).AddComponent<Image>();
+        return template;
     }
 
     private static Vector3 BlockPosition(bool attacker, int i) =>
@@ -116,7 +164,10 @@ public class FightBenchmarks
         }
     }
 
-    [IterationCleanup(Target = nameof(Fight))]
+    [Benchmark(OperationsPerInvoke = FRAMES)]
+    public void FightWithUI() => Fight();
+
+    [IterationCleanup(Targets = [nameof(Fight), nameof(FightWithUI)])]
     public void RecordFight()
     {
         var ticks = (long[])m_FrameTicks.Clone();
@@ -136,7 +187,7 @@ public class FightBenchmarks
             fullTicks += m_FrameTicks[f];
             fullFrames++;
         }
-        string line = $"{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
+        string line = $"{(m_WithUI ? "with health bars and control cards, " : "")}{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
             + $"({opening * 1000.0 / (2 * PerSide):F3} µs a unit), p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
             + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}, "
             + $"frames with 90% living: {fullFrames}, mean {ToMs(fullTicks) / Math.Max(1, fullFrames):F3} ms, "

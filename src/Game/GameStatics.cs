@@ -132,6 +132,8 @@ internal static class GameStatics
         Battle.Sim.UnitManager.ResetStatics();
         Battle.Session.BattleInitData.ResetStatics();
         Battle.Session.BattleStats.ResetStatics();
+        Battle.Session.APBasePanel.ResetStatics();
+        Battle.Session.BattleHud.ResetStatics();
         Battle.Sim.ActionPoints.ResetStatics();
 
         // Effects and rendering.

@@ -69,6 +69,12 @@ public static class BattleScenes
         roots.Add(Manager<Goals.BattleGoalStatsManager>("BattleGoalStatsManager"));
         // The headquarters' death or a retreat ends the battle and sends its finish.
         roots.Add(Manager<Battle.Session.VictoryConditions>("VictoryConditions"));
+        // The battle clock, the pre-battle stage that loads the chosen deck and starts the battle, and the parent of the health bars.
+        roots.Add(Manager<Battle.Session.BattleTimer>("BattleTimer"));
+        roots.Add(Manager<Battle.Session.PreBattleManager>("PreBattleManager"));
+        roots.Add(Manager<Battle.Session.UnitUIManager>("UnitUIManager"));
+        // The HUD comes from the shipped screen template "Screens/UnitHUD" as the scene loads.
+        roots.Add(Manager<Battle.Session.BattleHudLoader>("BattleHudLoader"));
 
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);

@@ -12,6 +12,16 @@ public sealed class EventProgressionHandler : Singleton<EventProgressionHandler>
     public void HandleBuildingUpgrade(Base.PlayerBuilding building) =>
         HandleTrigger(AchievableType.UpgradeOrConstruct, building.m_Data?.m_Name ?? "", "", 1);
 
+    /// <summary>A PvP battle was won (the triggers WinBattlePVP and WinBattleAny).</summary>
+    public void HandlePvpBattle()
+    {
+        HandleTrigger(AchievableType.WinBattlePVP, "", "", 1);
+        HandleTrigger(AchievableType.WinBattleAny, "", "", 1);
+    }
+
+    /// <summary>A campaign battle was won (the trigger CampaignWin).</summary>
+    public void HandleCampaignBattle() => HandleTrigger(AchievableType.CampaignWin, "", "", 1);
+
     /// <summary>The common path of every action: where the matching components of the active events get their points; not counted yet.</summary>
     public void HandleTrigger(AchievableType trigger, string userVar1, string userVar2, int count) { }
 }

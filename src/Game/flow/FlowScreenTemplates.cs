@@ -205,14 +205,14 @@ public static class FlowScreenTemplates
         return root;
     }
 
-    private static void Stretch(RectTransform rect)
+    internal static void Stretch(RectTransform rect)
     {
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
     }
 
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
     {
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
@@ -221,7 +221,7 @@ public static class FlowScreenTemplates
         rect.SizeDelta = size;
     }
 
-    private static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
+    internal static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         Place(obj.RectTransform!, anchor, position, size);
@@ -246,7 +246,7 @@ public static class FlowScreenTemplates
         return text;
     }
 
-    private static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text? label, Vector2? size = null, int fontSize = 22)
+    internal static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text? label, Vector2? size = null, int fontSize = 22)
     {
         var box = size ?? new Vector2(240f, 60f);
         var obj = SceneObject.CreateChild(name, parent, rect: true);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Battle.Session;
+using static Battle.Session.BattleInitData;
 using Core;
 using Engine;
 using Player;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Battle.Session;
+using static Battle.Session.BattleInitData;
 using Core;
 using Engine;
 using Units;

@@ -38,6 +38,33 @@ public sealed class BattleGoalStatsManager : SceneSingleton<BattleGoalStatsManag
         if (Instance is { } stats) Entry(stats.m_TacticInfo, tacticCoreID, s_TacticStats)[DAMAGE_DEALT] += damage;
     }
 
+    /// <summary>Empties the battle's unit, tactic and destroyed-building statistics and the deploy-limit counter.</summary>
+    public void Clear()
+    {
+        m_UnitInfo.Clear();
+        m_TacticInfo.Clear();
+        m_BuildingsDestroyed.Clear();
+        m_MaxDeploymentCounter = 0;
+    }
+
+    /// <summary>A unit card was deployed, counted under its unit name.</summary>
+    public static void AddUnitDeployed(string unitName)
+    {
+        if (Instance is { } stats) Entry(stats.m_UnitInfo, unitName, s_UnitStats)[DEPLOY_COUNT]++;
+    }
+
+    /// <summary>A hero's ability was cast, counted under the hero's unit name.</summary>
+    public static void AddAbilityCast(string unitName)
+    {
+        if (Instance is { } stats) Entry(stats.m_UnitInfo, unitName, s_UnitStats)[ABILITIES_CAST]++;
+    }
+
+    /// <summary>A deployment reached the deploy limit.</summary>
+    public static void IncrementMaxDeploymentCounter()
+    {
+        if (Instance is { } stats) stats.m_MaxDeploymentCounter++;
+    }
+
     /// <summary>A death blow, counted under the giver's name in the unit map, also when the giver is a spell.</summary>
     public static void AddUnitKilled(string unitCoreID)
     {

@@ -40,6 +40,15 @@ public sealed partial class TovikAnalyticsManager : SceneSingleton<TovikAnalytic
     /// <summary>Records the attackers the player can now take revenge on.</summary>
     public void SendNewRevengeBattlesAvailable(IReadOnlyList<string> uids) => m_RevengeBattlesSent.Add([.. uids]);
 
+    private readonly List<(bool RetreatedFromPreBattle, bool RetreatedFromBattle)> m_BattlesFinishedSent = [];
+
+    /// <summary>The "battle_finished" reports so far: whether the player left before or during the battle.</summary>
+    public IReadOnlyList<(bool RetreatedFromPreBattle, bool RetreatedFromBattle)> BattlesFinishedSent => m_BattlesFinishedSent;
+
+    /// <summary>Records the event "battle_finished".</summary>
+    public void SendBattleFinishedAnalytics(bool retreatedFromPreBattle, bool retreatedFromBattle) =>
+        m_BattlesFinishedSent.Add((retreatedFromPreBattle, retreatedFromBattle));
+
     /// <summary>Records the event "error_encountered" for an error kind.</summary>
     /// <summary>How often the settlement reported itself loaded.</summary>
     public int SettlementLoadedSent { get; private set; }

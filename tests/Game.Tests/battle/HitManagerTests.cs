@@ -59,10 +59,11 @@ public class HitManagerTests : GameTest
     public void Townsfolk_perks_scale_the_damage_of_followers(Units.SoldierClass soldierClass, Team team, float factor)
     {
         var hud = new SceneObject("Hud").AddComponent<BattleHud>();
-        hud.m_TownsfolkDamageMultiplierUnit = 2f;
-        hud.m_TownsfolkDamageMultiplierBuild = 3f;
         var giver = Spawn(team, -3f);
         var taker = Spawn(team == Team.Attacker ? Team.Defender : Team.Attacker, 3f);
+        // The HUD has cached the perks at its start; the test's perks replace them.
+        hud.m_TownsfolkDamageMultiplierUnit = 2f;
+        hud.m_TownsfolkDamageMultiplierBuild = 3f;
         ((Units.SoldierData)giver.GetData()!).m_Class = soldierClass;
         var hit = new Hit(giver, taker, new AttackInfo(2f, false, false));
         Assert.Equal(-2f * factor, taker.GetHealth().ModifyDamage(hit));

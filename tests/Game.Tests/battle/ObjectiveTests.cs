@@ -91,6 +91,9 @@ public class ObjectiveTests : GameTest
     [Fact]
     public void Five_seconds_after_the_headquarters_began_to_fall_the_battle_ends()
     {
+        // The conditions count the time once loading is over and they have entered their post-load phase.
+        global::Flow.LoadingManager.Get()!.RequestPostLoadStart();
+        Runtime.Step(3);
         Fall(Building(VictoryConditions.Objective.GreatHall));
         m_Victory.StartHQDeath();
         Runtime.Step(148);

@@ -1,4 +1,5 @@
 using Battle.Session;
+using static Battle.Session.BattleInitData;
 using Core;
 using Engine;
 using Flow;
@@ -37,10 +38,12 @@ public sealed class DeckLoadingTests : GameTest
     {
         var before = new[] { new BattleCard(7, 1, false, BattleCardSource.Self) };
         BattleInitData.Get().SetCards(before);
+        var deck = BattleInitData.Get().m_Cards;
 
         GameFlowManager.LoadCustomSquad("Squad_Missing");
 
-        Assert.Same(before, BattleInitData.Get().m_Cards);
+        Assert.Same(deck, BattleInitData.Get().m_Cards);
+        Assert.Equal(before, BattleInitData.Get().m_Cards);
         Assert.Contains("[BattleFlowManager] PVE battle contains a custom squad but it was not found in the DB!", Logs.Messages);
     }
 

@@ -43,8 +43,8 @@ public sealed class DevDeckTests : BootTest
         // The fourth id names a card no table has: it is left out; ranks beyond the rank list are 0.
         Assert.Equal(
             [(BrinUtil.StringToID("Unit_Footman03"), 2), (BrinUtil.StringToID("Unit_Archer03"), 1), (BrinUtil.StringToID("Hero_Bjorn07"), 0)],
-            battle.m_Cards.Select(c => (c.CardID, c.Rank)));
-        Assert.Equal(battle.m_Cards.Select(c => c.CardID), battle.m_CurrPreBatCards.Select(c => c.CardID));
+            battle.m_Cards.Select(c => (c.m_ID, c.m_Rank)));
+        Assert.Equal(battle.m_Cards.Select(c => c.m_ID), battle.m_CurrPreBatCards.Select(c => c.m_ID));
         Assert.NotSame(battle.m_Cards, battle.m_CurrPreBatCards);
         Assert.Equal(4, battle.m_MaxUnitsDeployable);
 
@@ -80,7 +80,7 @@ public sealed class DevDeckTests : BootTest
 
         Assert.True(RunToEnd(GameFlowManager.Get().CheatLoadUnitDeck("")), Transcript());
 
-        Assert.Equal(cards, BattleInitData.Get().m_Cards.Length);
+        Assert.Equal(cards, BattleInitData.Get().m_Cards.Count);
         if (!development) Assert.Contains("[BattleFlowManager] Error! Could not find deck override ", Logs.Messages);
     }
 }

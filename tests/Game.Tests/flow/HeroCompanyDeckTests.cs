@@ -1,4 +1,5 @@
 using Battle.Session;
+using static Battle.Session.BattleInitData;
 using Core;
 using Flow;
 using Units;

@@ -122,7 +122,7 @@ public sealed class BattleCommandsTests : CommandTest
         Start("pvp");
         Setup.selectedDeckID = "_2";
         BattleStats.defensiveUnitsDestroyed = 2;
-        BattleStats.AddDestroyedDefensiveBuilding();
+        BattleStats.AddDefensiveBuildingDestroyed("Tower");
         ServerInterface.FinishPvp(Result(greatHall: true, storehouse: true, treasury: false));
         Idle();
         var payload = JsonNode.Parse(Sent("invasion.pvp_finish")[0].Body)!["payload"]!;
@@ -191,7 +191,7 @@ public sealed class BattleCommandsTests : CommandTest
         Login();
         Start("pvp");
         var conditions = new SceneObject("Victory").AddComponent<VictoryConditions>();
-        conditions.m_GreatHallComplete = true;
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
         // The clock runs out and the headquarters falls in one frame; then the player leaves.
         conditions.Finish(false, false, false);
         conditions.Finish(false, false, false);

@@ -111,8 +111,7 @@ public static class SampleBattles
     public static void AddSheets(BundleArchive bin)
     {
         bin.AddText(CampaignMapData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CampaignMapData.JSON_NAME, CampaignRows().ToArray())));
-        // No objective texts yet: the battle HUD hides them for a battle kind without a row.
-        bin.AddText(Battle.Session.ObjectiveDescriptionsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<Battle.Session.ObjectiveDescriptionsData>(Battle.Session.ObjectiveDescriptionsData.JSON_NAME, [])));
+        SessionSheets.AddSheets(bin);
         bin.AddText(PveMapData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(PveMapData.JSON_NAME, PveRows().ToArray())));
         bin.AddText(CampaignChapterData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CampaignChapterData.JSON_NAME, Chapters())));
         bin.AddText(PveBattleSet.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(PveBattleSet.JSON_NAME, BattleSets())));

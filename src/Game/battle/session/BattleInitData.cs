@@ -1,71 +1,94 @@
-using Flow;
+using System.Text.Json.Serialization;
+using Economy;
 using Map;
-using Player;
 using Units;
 
 namespace Battle.Session;
 
-/// <summary>The process-wide battle set-up record, filled by whoever starts a battle and read by the battle flow.</summary>
+/// <summary>
+/// The process-wide record of the next (or current) battle: its kind, the player's deck, the opponent's base or the
+/// PvE map row, the live event, per-battle modifiers and the values written at the end. Whoever starts a battle fills
+/// it with a set-up operation; the serialised fields are what a replay stores.
+/// </summary>
 public sealed partial class BattleInitData
 {
-    private static BattleInitData? s_Instance;
+    private static BattleInitData? s_Singleton;
 
     // Counts the set-ups of this run, so that what belongs to one battle (its one finish command) is told apart from the next.
     private static int s_SetupCount;
 
-    public bool m_SkipPreBattle;
+    public List<BattleCard> m_Cards = [];
+    public List<BattleCard> m_CurrPreBatCards = [];
     public BattleType m_BattleType = BattleType.None;
     public string m_EventID = "";
     public string m_EventNodeID = "";
+    public string m_RewardID = "";
     public string m_SurvivalComponentID = "";
-    public string m_CustomSquadID = "";
-    public bool m_CustomSquadIsAdditive;
-    public string selectedDeckID = "";
+
+    /// <summary>The deck chosen before the battle; the finish commands send it as "warband_id".</summary>
+    public string selectedDeckID = "_0";
 
     /// <summary>The event battle was started as a PvP battle; it chooses the event finish command.</summary>
     public bool isEventTypePVP;
-    public int m_MaxUnitsDeployable;
-    public string m_PveDataID = "";
-    public string m_PveBaseName = "";
+
+    public int m_LeaderID = CardData.INVALID_ID;
+    public int m_GarrisonHeroID = CardData.INVALID_ID;
+    public int m_GarrisonHeroRank;
+    public int m_GarrisonAirUnitID = CardData.INVALID_ID;
+    public int m_GarrisonAirUnitRank;
+    public List<int> m_SpellIDs = [];
+    public int m_MaxUnitsDeployable = 6;
+    public int[] m_LeaderSpellIDs = [];
+    public bool m_SkipPreBattle;
+    public string m_MapModifier = "";
     public string m_PvpOpponentID = "";
     public string m_TextName = "";
     public string m_AttackerName = "";
+    public float m_BattleTime;
+    public int m_PvpMatchID;
+    public string m_EnemyMapName = "Level01";
     public string m_NodeID = "";
-    public string m_MapModifier = "";
-    public bool m_UseStackedDeck;
-    public bool m_IsNodeCompleted;
+    public string m_PveDataID = "";
+    public string m_PveBaseName = "";
+    public SerializableDicCurrencyTypeInt m_Currency = new();
+    public string m_CampaignHero = "";
+    public PVPOpponentData? m_PVPOpponentData;
     public int m_TrophiesWon;
     public int m_TrophiesLost;
-    public float m_AttackerDamageModifier = 1f;
-    public float m_DefenderDamageModifier = 1f;
-    public readonly List<int> m_SpellIDs = [];
-    public CustomAbilityData? m_AttackerCustomAbilityData;
-    public CustomAbilityData? m_DefenderCustomAbilityData;
-    public PVPOpponentData? m_PVPOpponentData;
+    public int m_BPXP;
+    public string m_MapFaction = "";
+    public string m_CustomSquadID = "";
+    public bool m_CustomSquadIsAdditive;
 
-    /// <summary>The reward preview of the opponent or PvE row, and that of the node that started the battle.</summary>
-    public Net.RewardsData? m_RewardsData;
-    public Net.RewardsData? currentNodePvPPreviewRewards;
+    // Runtime only: a replay brings these back at their defaults.
+    [JsonIgnore] public List<int> m_IDHolder = [];
+    [JsonIgnore] public float m_AttackerDamageModifier = 1f;
+    [JsonIgnore] public float m_DefenderDamageModifier = 1f;
+    [JsonIgnore] public string m_SessionID = "";
+
+    /// <summary>The reward preview of the opponent or PvE row.</summary>
+    [JsonIgnore] public Net.RewardsData? m_RewardsData;
+    [JsonIgnore] public bool m_UseStackedDeck;
+    [JsonIgnore] public bool m_IsNodeCompleted;
 
     /// <summary>The cached PvE and campaign rows of <see cref="m_PveDataID"/>.</summary>
-    public PveMapData? m_MapData;
-    public CampaignMapData? m_CampaignData;
+    [JsonIgnore] public PveMapData? m_MapData;
+    [JsonIgnore] public CampaignMapData? m_CampaignData;
+    [JsonIgnore] public CustomAbilityData? m_AttackerCustomAbilityData;
+    [JsonIgnore] public CustomAbilityData? m_DefenderCustomAbilityData;
+
+    /// <summary>The hero-company rows of an event hero-company battle, and the previews of their heroes in the same order.</summary>
+    [JsonIgnore] public List<HeroCompanyData> m_HeroCompanyData = [];
+    [JsonIgnore] public List<Events.Event3CardData> m_HeroCompanyCardData = [];
+
+    /// <summary>The reward preview of the node that started the battle; the post-battle screen shows it.</summary>
+    [JsonIgnore] public Net.RewardsData? currentNodePvPPreviewRewards;
 
     /// <summary>The opponent clan's profile, or none.</summary>
-    public Net.ServerInterface.Clan? m_clanProfile;
-
-    /// <summary>The hero-company rows of an event hero-company battle.</summary>
-    public readonly List<HeroCompanyData> m_HeroCompanyData = [];
-
-    /// <summary>The previews of those companies' heroes, in the same order.</summary>
-    public List<Events.Event3CardData> m_HeroCompanyCardData = [];
-
-    /// <summary>The battle's cards, and the cards the pre-battle stage currently shows.</summary>
-    public BattleCard[] m_Cards = [];
-    public BattleCard[] m_CurrPreBatCards = [];
+    [JsonIgnore] public Net.ServerInterface.Clan? m_clanProfile;
 
     /// <summary>Which set-up of this run the record holds; each set-up operation starts a new one.</summary>
-    public int SetupNumber { get; private set; }
+    [JsonIgnore] public int SetupNumber { get; private set; }
 
     /// <summary>Lists a spell card id as used in this battle unless it is listed already; the list goes into the replay's set-up.</summary>
     public void TryAddSpellID(int cardID)
@@ -73,12 +96,75 @@ public sealed partial class BattleInitData
         if (!m_SpellIDs.Contains(cardID)) m_SpellIDs.Add(cardID);
     }
 
-    public void SetCards(BattleCard[] cards) => m_Cards = cards ?? [];
 
-    public void SetCurrPreBatCards(BattleCard[] cards) => m_CurrPreBatCards = cards ?? [];
+    /// <summary>The record, created with its defaults on first use.</summary>
+    public static BattleInitData Get() => s_Singleton ??= new BattleInitData();
 
-    /// <summary>The record, created empty on first use.</summary>
-    public static BattleInitData Get() => s_Instance ??= new BattleInitData();
+    // --- plain accessors ---------------------------------------------------------------------------------
+
+    public int GetMaxUnitsDeployable() => m_MaxUnitsDeployable;
+    public void SetMaxUnitsDeployable(int count) => m_MaxUnitsDeployable = count;
+    public string GetMapSkinModifier() => m_MapModifier;
+    public void SetMapModifier(string modifier) => m_MapModifier = modifier ?? "";
+    public bool GetSkipPreBattle() => m_SkipPreBattle;
+    public BattleType GetBattleType() => m_BattleType;
+    public string GetEventID() => m_EventID;
+    public string GetEventNodeID() => m_EventNodeID;
+    public string GetRewardID() => m_RewardID;
+    public string GetSurvivalComponentID() => m_SurvivalComponentID;
+    public string GetPvpOpponentID() => m_PvpOpponentID;
+    public string GetTextName() => m_TextName;
+    public void SetBattleTime(float seconds) => m_BattleTime = seconds;
+    public float GetBattleTime() => m_BattleTime;
+    public void SetPvpMatchID(int id) => m_PvpMatchID = id;
+    public int GetPvpMatchID() => m_PvpMatchID;
+    public string GetEnemyMapName() => m_EnemyMapName;
+    public string GetNode() => m_NodeID;
+    public string GetPveDataID() => m_PveDataID;
+    public string GetPveBaseName() => m_PveBaseName;
+    public SerializableDicCurrencyTypeInt GetCurrencies() => m_Currency;
+    public string GetCampaignHero() => m_CampaignHero;
+    public PVPOpponentData? GetPVPOpponentData() => m_PVPOpponentData;
+    public int GetTrophiesOnWin() => m_TrophiesWon;
+    public int GetTrophiesOnLoss() => m_TrophiesLost;
+    public int GetBPXP() => m_BPXP;
+    public string GetCustomSquadID() => m_CustomSquadID;
+    public bool GetCustomSquadIsAdditive() => m_CustomSquadIsAdditive;
+    public void SetAttackerDamageModifier(float modifier) => m_AttackerDamageModifier = modifier;
+    public float GetAttackerDamageModifier() => m_AttackerDamageModifier;
+    public void SetDefenderDamageModifier(float modifier) => m_DefenderDamageModifier = modifier;
+    public float GetDefenderDamageModifier() => m_DefenderDamageModifier;
+    public string GetSessionID() => m_SessionID;
+    public void SetSessionID(string id) => m_SessionID = id ?? "";
+    public Net.RewardsData? GetRewardsData() => m_RewardsData;
+    public bool GetUseStackedDeck() => m_UseStackedDeck;
+    public CustomAbilityData? GetAttackerCustomAbilityData() => m_AttackerCustomAbilityData;
+    public CustomAbilityData? GetDefenderCustomAbilityData() => m_DefenderCustomAbilityData;
+    public List<HeroCompanyData> GetHeroCompanyData() => m_HeroCompanyData;
+    public void SetHeroCompanyData(List<HeroCompanyData> data) => m_HeroCompanyData = data ?? [];
+    public List<Events.Event3CardData> GetHeroCompanyCardData() => m_HeroCompanyCardData;
+    public void SetHeroCompanyCardData(List<Events.Event3CardData> data) => m_HeroCompanyCardData = data ?? [];
+    public void CacheCurrentPreviewRewards(Net.RewardsData? rewards) => currentNodePvPPreviewRewards = rewards;
+    public Net.RewardsData? GetCurrentCachedPreviewRewards() => currentNodePvPPreviewRewards;
+    public Net.ServerInterface.Clan? GetClanProfile() => m_clanProfile;
+    public void SetClanProfileInfo(Net.ServerInterface.Clan? profile) => m_clanProfile = profile;
+    public void SetNodeCompleted(bool completed) => m_IsNodeCompleted = completed;
+    public bool GetIsNodeCompleted() => m_IsNodeCompleted;
+
+    /// <summary>The amount stored for a currency; 0 for one that is not stored.</summary>
+    public int GetCurrency(CurrencyType type) => m_Currency.TryGetValue(type, out int amount) ? amount : 0;
+
+    /// <summary>Injuries and spell charges are never reported with a result.</summary>
+    public bool IgnoreInjuryAndCharges() => true;
+
+    /// <summary>No battle is set up (the unit collection panel clears it when it opens).</summary>
+    public void ClearBattleType() => m_BattleType = BattleType.None;
+
+    /// <summary>The battle's PvE map row, looked up and cached on first use; none on a miss.</summary>
+    public PveMapData? GetPveData() => m_MapData ??= m_PveDataID.Length == 0 ? null : PveMapDB.Get(m_PveDataID);
+
+    /// <summary>The battle's campaign map row, looked up and cached on first use; none on a miss.</summary>
+    public CampaignMapData? GetCampaignData() => m_CampaignData ??= m_PveDataID.Length == 0 ? null : CampaignMapDB.Get(m_PveDataID);
 
     /// <summary>The first hero-company row of the set-up whose hero is the core id; none otherwise.</summary>
     public HeroCompanyData? GetHeroCompanyDataForUnit(string coreID)
@@ -88,127 +174,65 @@ public sealed partial class BattleInitData
         return null;
     }
 
-    /// <summary>Sets up a battle against a player's base (PvP, revenge, clan war, base test, event PvP).</summary>
-    public void SetupPVPBattle(BattleType battleType, PVPOpponentData? opponent, string? eventID)
+    /// <summary>The name the replay HUD shows: the PvE row's or the opponent's; empty otherwise.</summary>
+    public string GetReplayName()
     {
-        SetupNumber = ++s_SetupCount;
-        m_BattleType = battleType;
-        m_PVPOpponentData = opponent;
-        m_EventID = eventID ?? "";
-        m_AttackerDamageModifier = 1f;
-        m_DefenderDamageModifier = 1f;
-        m_PveDataID = "";
-        m_MapData = null;
-        m_CampaignData = null;
-        m_TextName = opponent?.name ?? "";
-        m_AttackerName = PlayerWallet.GetPlayerName();
-        m_PvpOpponentID = opponent?.userid ?? "";
-        m_RewardsData = null;
-        m_MapModifier = "";
-        m_SpellIDs.Clear();
-        m_EventNodeID = "";
-        m_SurvivalComponentID = "";
-        m_NodeID = "";
-        m_CustomSquadID = "";
-        m_SkipPreBattle = false;
-        m_UseStackedDeck = false;
-        SetCustomAbilities(m_EventID);
-        m_IsNodeCompleted = false;
+        if (m_BattleType == BattleType.Challenge && GetPveData() is { } row) return UI.LocUtil.Localize(row.m_TextName);
+        if (m_BattleType is BattleType.PvP or BattleType.AllianceWars && m_PVPOpponentData != null) return UI.LocUtil.Localize(m_PVPOpponentData.name ?? "");
+        return "";
     }
 
-    /// <summary>Sets up a battle on a PvE or campaign map row; without an event id the row's own kind applies.</summary>
-    public void SetupPVEBattle(PveMapData? pveMapData, string? eventID, bool skipPreBattle, BattleType battle_Type)
+    /// <summary>The level the replay HUD shows: the PvE row's headquarters level or the opponent's level; -1 otherwise.</summary>
+    public int GetReplayLevel()
     {
-        SetupNumber = ++s_SetupCount;
-        m_EventNodeID = "";
-        m_SurvivalComponentID = "";
-        m_EventID = eventID ?? "";
-        var type = m_EventID.Length == 0 && pveMapData != null ? pveMapData.m_Type : battle_Type;
-        m_BattleType = type;
-        m_IsNodeCompleted = false;
-        m_UseStackedDeck = pveMapData?.m_StackedDeck ?? false;
-        PveMapData? row = pveMapData == null ? null
-            : type is BattleType.Tutorial or BattleType.Campaign ? CampaignMapDB.Get(pveMapData.m_ID) : PveMapDB.Get(pveMapData.m_ID);
-        if (row != null)
-        {
-            m_AttackerDamageModifier = 1f;
-            m_DefenderDamageModifier = 1f;
-            m_PveDataID = row.m_ID;
-            m_MapData = null;
-            m_CampaignData = null;
-            m_PveBaseName = row.m_MapSettingsID;
-            m_TextName = row.m_TextName;
-            m_AttackerName = PlayerWallet.GetPlayerName();
-            m_PVPOpponentData = null;
-            m_BattleType = type;
-            m_RewardsData = null;
-            m_MapModifier = "";
-            m_SpellIDs.Clear();
-        }
-        if (pveMapData is CampaignMapData campaign)
-        {
-            m_TrophiesWon = campaign.m_GloryGain;
-            m_TrophiesLost = campaign.m_GloryLoss;
-        }
-        m_SkipPreBattle = skipPreBattle;
-        m_CustomSquadID = pveMapData?.m_CustomSquadCoreID ?? "";
-        m_CustomSquadIsAdditive = pveMapData?.m_AdditiveCustomSquad ?? false;
-        SetCustomAbilities(m_EventID);
+        if (m_BattleType == BattleType.Challenge && GetPveData() is { } row) return row.m_GreatHallLevel;
+        if (m_BattleType is BattleType.PvP or BattleType.AllianceWars && m_PVPOpponentData != null) return m_PVPOpponentData.level;
+        return -1;
     }
 
-    /// <summary>Prepares looking at another player's base and asks for the base-viewing mode.</summary>
-    public void SetupViewPlayerBase(PVPOpponentData opponent)
-    {
-        SetupNumber = ++s_SetupCount;
-        m_BattleType = BattleType.ViewingBase;
-        m_TextName = opponent.name ?? "";
-        m_AttackerName = PlayerWallet.GetPlayerName();
-        m_MapData = null;
-        m_CampaignData = null;
-        m_PvpOpponentID = opponent.userid ?? "";
-        m_PVPOpponentData = opponent;
-        m_SurvivalComponentID = "";
-        m_PveDataID = "";
-        m_MapModifier = "";
-        GameFlowManager.SetGameMode(GameMode.ViewingBase);
-    }
-
-    /// <summary>
-    /// The event's attacker and defender abilities. Without an event both are cleared; an event's abilities come with
-    /// the live event schedule, which holds no battle-buff rows yet, so they stay as they are.
-    /// </summary>
-    public void SetCustomAbilities(string? eventID)
-    {
-        if (!string.IsNullOrEmpty(eventID)) return;
-        m_AttackerCustomAbilityData = null;
-        m_DefenderCustomAbilityData = null;
-    }
-
-    /// <summary>The battle's PvE map row, or none.</summary>
-    public PveMapData? GetPveData() => m_MapData ??= m_PveDataID.Length == 0 ? null : PveMapDB.Get(m_PveDataID);
-
-    /// <summary>The battle's campaign map row, or none.</summary>
-    public CampaignMapData? GetCampaignData() => m_CampaignData ??= m_PveDataID.Length == 0 ? null : CampaignMapDB.Get(m_PveDataID);
+    // --- predicates --------------------------------------------------------------------------------------
 
     /// <summary>A battle against a player's base: an opponent with a user id, other than base viewing and clan wars.</summary>
     public bool IsPvP() => !string.IsNullOrEmpty(m_PVPOpponentData?.userid) && m_BattleType is not (BattleType.ViewingBase or BattleType.AllianceWars);
 
     public bool IsRevengePvP() => !string.IsNullOrEmpty(m_PVPOpponentData?.userid) && m_BattleType == BattleType.Revenge_PvP;
 
-    public bool IsBaseTesting() => m_BattleType == BattleType.BaseTesting;
-
-    public bool IsAllianceWars() => m_BattleType == BattleType.AllianceWars;
-
     /// <summary>The battle type is a campaign or the tutorial battle.</summary>
     public bool IsCampaignPvE() => m_BattleType is BattleType.Campaign or BattleType.Tutorial;
+
+    public bool IsNormalCampaign() => m_BattleType == BattleType.Campaign;
+
+    public bool IsBaseTesting() => m_BattleType == BattleType.BaseTesting;
+
+    public bool IsViewbase() => m_BattleType == BattleType.ViewingBase;
+
+    /// <summary>A challenge battle on a PvE row that is itself a challenge; false without a row.</summary>
+    public bool IsChallengePvE() => m_BattleType == BattleType.Challenge && GetPveData()?.m_Type == BattleType.Challenge;
+
+    public bool IsPvEEvent() => m_BattleType == BattleType.Event_PvE;
+
+    public bool IsPvPEvent() => m_BattleType == BattleType.Event_PvP;
 
     /// <summary>The battle is a live-event battle.</summary>
     public bool IsEvent() => m_BattleType is BattleType.Event_PvP or BattleType.Event_PvE or BattleType.Event_FieldBattle
         or BattleType.Event_ActiveDefense or BattleType.Event_RandomizedDeck or BattleType.Event_BattleBuff or BattleType.Event_HeroCompany;
 
+    public bool IsSurvivalEvent() => GetEventMode() == Events.SurvivalComponent.GAME_MODE_SURVIVAL;
+
+    public bool IsSpecOpsEvent() => GetEventMode() == Events.SurvivalComponent.GAME_MODE_SPEC_OPS;
+
+    public bool IsAllianceWars() => m_BattleType == BattleType.AllianceWars;
+
+    /// <summary>The game mode of the battle's survival component; empty without one.</summary>
+    public string GetEventMode()
+    {
+        if (m_SurvivalComponentID.Length == 0) return "";
+        return Events.SurvivalComponentDB.Get(m_SurvivalComponentID)?.GameMode ?? "";
+    }
+
     internal static void ResetStatics()
     {
-        s_Instance = null;
+        s_Singleton = null;
         s_SetupCount = 0;
         s_ReplayData = null;
     }

@@ -1,19 +1,149 @@
+using System.Collections;
+using System.Numerics;
+using Battle.Sim;
+using Cameras;
+using Engine;
 using Flow;
+using Player;
+using Tutorial;
+using UI;
 
 namespace Battle.Session;
 
 /// <summary>
-/// The battle scene's pre-battle stage, which starts the battle. The stage itself is not built yet: only the tutorial
-/// starts a battle, so until then the battle never counts as started.
+/// The battle scene's pre-battle stage, from the end of loading to the first frame of play: it loads the chosen deck
+/// (a short second loading pass), starts the battle, and plays the opening camera move from the defender's
+/// headquarters to the battlefield. Its flags tell the HUD, the clock, the action-point pool and the tutorial whether
+/// the camera routine has begun, whether the HUD may fade in and whether the battle runs.
 /// </summary>
+/// <remarks>Until the deck choice stands in front, the post-load start loads the chosen deck and starts at once.</remarks>
 public class PreBattleManager : LoadingClientBehaviour
 {
+    public const int MAX_EQUIPPED_UNITS = 7;
+    public const int MAX_EQUIPPED_SPELLS = 3;
+
     public static bool s_BattleStarted;
+    public static bool s_CameraAnimationStarted;
+    public static bool s_CanFadeUI;
+    private static PreBattleManager? s_Singleton;
+
+    static PreBattleManager()
+    {
+        Runtime.RegisterReset(static () => s_Singleton = null);
+    }
+
+    /// <summary>The world point the camera pans to.</summary>
+    public Vector3 m_CameraAnimationTarget = new(0f, 0f, -60f);
+
+    /// <summary>Seconds the camera rests on the headquarters.</summary>
+    public float m_CameraFocusDuration = 2f;
+
+    public static PreBattleManager? Get() => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;
 
     public static bool GetBattleStarted() => s_BattleStarted;
+
+    public static bool GetCameraAnimationStarted() => s_CameraAnimationStarted;
+
+    public static bool GetCanFade() => s_CanFadeUI;
 
     /// <summary>The tutorial's command that starts the battle.</summary>
     public static void TutorialStartBattle() => s_BattleStarted = true;
 
-    internal static void ResetStatics() => s_BattleStarted = false;
+    protected override void Awake() => s_Singleton = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Singleton, this)) s_Singleton = null;
+    }
+
+    protected override void PostLoadStart()
+    {
+        s_BattleStarted = false;
+        s_CameraAnimationStarted = false;
+        s_CanFadeUI = false;
+        if (ScreenManager.Exists()) ScreenManager.Get().CloseScreen(ScreenType.ResourceBars);
+        if (GameFlowManager.InReplay())
+        {
+            StartRoutine(CameraAnimation());
+            return;
+        }
+        // The deck choice comes with the pre-battle deck selection; until then the chosen deck is loaded and the battle starts.
+        var setup = BattleInitData.Get();
+        if (setup.GetSkipPreBattle() && !string.IsNullOrEmpty(setup.GetCustomSquadID())) GameFlowManager.LoadCustomSquad(setup.GetCustomSquadID());
+        else if (!FlowDebugOptions.CheatLoadDeck.IsSet() && PlayerWalletData.GetPlayerDecks().ContainsKey(setup.selectedDeckID))
+            GameFlowManager.LoadSelectedDeck(setup.selectedDeckID);
+        StartBattle();
+    }
+
+    /// <summary>Starts the battle: the deck's mini load, then the opening camera move (or the tutorial's early state).</summary>
+    public void StartBattle()
+    {
+        TunableHandle.OnBattleStart();
+        Goals.BattleGoalStatsManager.Instance?.Clear();
+        StartRoutine(PreBattleMiniLoad());
+    }
+
+    private IEnumerator PreBattleMiniLoad()
+    {
+        Log.Info("PreBattleManager.MiniLoad() Start " + Time.TimeSinceStart);
+        // The battle keeps the audio state the battle flow set: the battle loop is not among the shipped sounds.
+        LoadingScreen.Show("LoadingScreen_Glory", false);
+        while (LoadingScreen.IsShown && !LoadingScreen.IsBackgroundLoaded()) yield return null;
+        // The loader's first pass places the defending side; the deck's pass starts only after it.
+        while (UnitLoader.Instance != null && !UnitLoader.IsDoneLoading()) yield return null;
+        var loading = LoadingManager.Get();
+        loading?.Reset();
+        UnitLoader.Instance?.Restart();
+        while (loading != null && !loading.IsDoneLoading()) yield return null;
+        Log.Info("PreBattleManager.MiniLoad() Loading finished " + Time.TimeSinceStart);
+        loading?.RequestPostLoadStart();
+        yield return null;
+        Log.Info("PreBattleManager.MiniLoad() Post load " + Time.TimeSinceStart);
+        if (PlayerWallet.HasKey(TutorialKey.FirstBattle)) LoadingScreen.Hide();
+        if (PlayerWallet.HasKey(TutorialKey.FinalBattle) || GameFlowManager.m_IsInBigBattleReplay) StartRoutine(CameraAnimation());
+        else StartRoutine(SetPrebattleState());
+        BattleInitData.Get().TrySetupEventRosterEffects();
+    }
+
+    // Early tutorial battles: the hand is dealt, and the tutorial's StartBattle command starts the battle.
+    private IEnumerator SetPrebattleState()
+    {
+        Log.Info("Setting prebattle deck state");
+        while (!Core.BrinABM.IsInitialized()) yield return null;
+        BattleHud.Instance?.SetPreBattleState(true);
+        Log.Info("Completed Setting prebattle deck state");
+    }
+
+    private IEnumerator CameraAnimation()
+    {
+        bool replay = GameFlowManager.InReplay();
+        s_CameraAnimationStarted = true;
+        var hud = BattleHud.Instance;
+        if (!replay && hud != null)
+        {
+            hud.HideHud();
+            hud.SetPreBattleState(true);
+        }
+        TopDownCameraManager.SetLocked(true);
+        TopDownCameraManager.SetDefaultZoom();
+        if (UnitManager.Get()?.GetGreatHall() is { } hq) TopDownCameraManager.SnapCamera(hq.GetRootPosition(), false);
+        yield return new WaitForSeconds(m_CameraFocusDuration);
+        if (!replay) BattleHud.Instance?.RevealHud(false);
+        TopDownCameraManager.EnableScriptedAnimation();
+        TopDownCameraManager.Pan(m_CameraAnimationTarget, 1.5f);
+        s_CanFadeUI = true;
+        while (TopDownCameraManager.IsAnimating()) yield return null;
+        TopDownCameraManager.SetLocked(false);
+        s_BattleStarted = true;
+        if (!replay && TutorialManager.IsOnRailsTutorialComplete && !TutorialManager.InProgress(TutorialKey.OffRails_FirstBattle)
+            && !TutorialManager.InProgress(TutorialKey.OffRails_SecondBattle))
+            BattleHud.Instance?.EnableRetreatButton();
+    }
+
+    internal static void ResetStatics()
+    {
+        s_BattleStarted = false;
+        s_CameraAnimationStarted = false;
+        s_CanFadeUI = false;
+    }
 }

@@ -205,7 +205,7 @@ public class UnitLoader : BaseLoadingBehaviour
         }
         else
         {
-            foreach (var card in setup.GetCards()) LoadUnit(card.CardID, Team.Attacker, card.Rank, "");
+            foreach (var card in setup.GetCards()) LoadUnit(card.m_ID, Team.Attacker, card.m_Rank, "");
         }
 
         while (!DoneLoading()) yield return null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Battle.Session;
+using static Battle.Session.BattleInitData;
 using Battle.Sim;
 using Battle.Spells;
 using Engine;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle.Processes;
 using Battle.Session;
+using static Battle.Session.BattleInitData;
 using Battle.Sim;
 using Battle.Spells;
 using Core;

@@ -4,6 +4,7 @@ using Battle.Spells;
 using Core;
 using Engine;
 using Flow;
+using static Battle.Session.BattleInitData;
 using static Game.Tests.battle.TuningSheets;
 using Sample = Content.Cards.SampleCards;
 

@@ -19,7 +19,7 @@ public class ActionPointsTests : GameTest
             StaticTableTests.Tunable(ActionPoints.OVERTIME_SECONDS_PER_AP_REGEN, overtimeSecondsPerPoint));
         var timer = new SceneObject("BattleTimer").AddComponent<BattleTimer>();
         timer.m_BattleTimer = secondsRemaining;
-        timer.m_PreBattleTimer = battleStarted ? 0f : 5f;
+        timer.m_PreBattleTimer = battleStarted ? -1f : 5f;
         if (battleStarted) PreBattleManager.s_BattleStarted = true;
         return new SceneObject("ActionPoints").AddComponent<ActionPoints>();
     }
@@ -80,7 +80,7 @@ public class ActionPointsTests : GameTest
         Seconds(6f);
         Assert.Equal(0f, points.GetRawActionPoints());
 
-        BattleTimer.Instance!.m_PreBattleTimer = 0f;
+        BattleTimer.Instance!.m_PreBattleTimer = -1f;
         Seconds(6f);
         Assert.Equal(0f, points.GetRawActionPoints());
 

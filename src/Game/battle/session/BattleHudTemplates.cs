@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+using UI;
+using static Flow.FlowScreenTemplates;
+
+namespace Battle.Session;
+
+/// <summary>
+/// The battle HUD's template ("Screens/UnitHUD"): the hand row with its preview, the control row, the card templates,
+/// the retreat button and the name plates.
+/// </summary>
+public static class BattleHudTemplates
+{
+    public const int HAND_SLOTS = 5;
+    public const int CONTROL_SLOTS = 6;
+
+    private static readonly Vector2 CARD = new(110f, 150f);
+    private static readonly Vector2 CONTROL_CARD = new(90f, 110f);
+    private static readonly Color CARD_BACK = new(0.18f, 0.2f, 0.26f, 0.95f);
+    private static readonly Color COST_BACK = new(0.15f, 0.35f, 0.75f, 1f);
+    private static readonly Color TINT = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color HEALTH = new(0.2f, 0.85f, 0.3f, 1f);
+
+    public static SceneObject BuildUnitHud()
+    {
+        var root = SceneObject.CreateTemplate(nameof(ScreenType.UnitHUD), rect: true);
+        Stretch(root.RectTransform!);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        var hud = root.AddComponent<BattleHud>();
+        hud.Type = ScreenType.UnitHUD;
+        hud.Depth = ScreenDepth.Background;
+        hud.m_FadeGroup = root.AddComponent<CanvasGroup>();
+
+        hud.m_HandSlots = Row(root.Transform, "HandSlots", new Vector2(0.5f, 0f), new Vector2(0f, 95f), HAND_SLOTS, CARD, 8f);
+        hud.m_ControlSlots = Row(root.Transform, "ControlSlots", new Vector2(0.5f, 0f), new Vector2(0f, 260f), CONTROL_SLOTS, CONTROL_CARD, 6f);
+        hud.m_DeckSelectionObjects = [hud.m_HandSlots.SceneObject];
+
+        var preview = Panel(root.Transform, "Preview", new Vector2(0f, 0f), new Vector2(80f, 95f), new Vector2(90f, 120f), CARD_BACK);
+        hud.m_PreviewPanel = preview;
+        hud.m_NextDrawImage = Panel(preview.Transform, "NextDraw", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(76f, 90f), Color.White).GetComponent<Image>();
+        hud.m_PreviewCardAPCost = Label(preview.Transform, "Cost", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(60f, 22f), 16);
+
+        hud.m_SpawnNameText = Label(root.Transform, "SpawnName", new Vector2(0f, 0f), Vector2.Zero, new Vector2(260f, 60f), 22);
+        hud.m_RetreatButton = ButtonWithLabel(root.Transform, "RetreatButton", Vector2.Zero, out var retreatLabel, new Vector2(150f, 50f), 18);
+        Place(hud.m_RetreatButton.SceneObject.RectTransform!, new Vector2(1f, 1f), new Vector2(-95f, -45f), new Vector2(150f, 50f));
+        if (retreatLabel != null) retreatLabel.Value = LocUtil.Localize("Text_BTN_Retreat");
+        hud.m_RetreatButtonImage = hud.m_RetreatButton.SceneObject.GetComponent<Image>();
+        hud.m_VPLostText = Label(hud.m_RetreatButton.Transform, "TrophiesLost", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(150f, 20f), 14);
+
+        var plate = Panel(root.Transform, "OpponentPlate", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(320f, 44f), CARD_BACK);
+        hud.m_OppInfo_Right.parent_GO = plate;
+        hud.m_OppInfo_Right.m_PlayerName = Label(plate.Transform, "Name", new Vector2(0.5f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 36f), 18);
+        hud.m_OppInfo_Right.m_PlayerLevel = Label(plate.Transform, "Level", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(40f, 36f), 18);
+
+        hud.m_UnitCardTemplate = UnitCard(root.Transform);
+        hud.m_CardFlareTemplate = SpellCard(root.Transform, "CardFlareTemplate");
+        hud.m_ControlCardTemplate = ControlCard(root.Transform);
+        var controlFlare = SceneObject.CreateChild("ControlFlareTemplate", root.Transform, rect: true);
+        controlFlare.SetActive(false);
+        SpellCard(controlFlare.Transform, "Flare").SceneObject.SetActive(true);
+        hud.m_ControlFlareTemplate = controlFlare;
+        return root;
+    }
+
+    private static RectTransform Row(Transform parent, string name, Vector2 anchor, Vector2 position, int slots, Vector2 size, float gap)
+    {
+        var row = SceneObject.CreateChild(name, parent, rect: true);
+        float width = slots * size.X + (slots - 1) * gap;
+        Place(row.RectTransform!, anchor, position, new Vector2(width, size.Y));
+        for (int i = 0; i < slots; i++)
+        {
+            var slot = SceneObject.CreateChild(name + "_" + i, row.Transform, rect: true);
+            Place(slot.RectTransform!, new Vector2(0f, 0.5f), new Vector2(size.X * 0.5f + i * (size.X + gap), 0f), size);
+        }
+        return row.RectTransform!;
+    }
+
+    private static SceneObject Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        Place(obj.RectTransform!, anchor, position, size);
+        obj.AddComponent<Image>().Color = color;
+        return obj;
+    }
+
+    // A card's frame with its portrait and cost; the templates stay hidden, their copies are shown by the HUD.
+    private static SceneObject Card(Transform parent, string name, Vector2 size)
+    {
+        var card = Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size, CARD_BACK);
+        card.SetActive(false);
+        return card;
+    }
+
+    private static UnitSpawningPanel UnitCard(Transform parent)
+    {
+        var card = Card(parent, "UnitCardTemplate", CARD);
+        var panel = card.AddComponent<UnitSpawningPanel>();
+        panel.m_Portrait = Panel(card.Transform, "Portrait", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(96f, 110f), Color.White).GetComponent<Image>();
+        var cost = Panel(card.Transform, "APPanel", new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(30f, 30f), COST_BACK);
+        panel.m_APPanel = cost;
+        panel.m_APCostText = Label(cost.Transform, "Cost", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), 18);
+        panel.m_BlackTint = Panel(card.Transform, "BlackTint", new Vector2(0.5f, 0.5f), Vector2.Zero, CARD, TINT);
+        var cooldown = Panel(card.Transform, "CoolDown", new Vector2(0.5f, 0.5f), Vector2.Zero, CARD, TINT).GetComponent<Image>()!;
+        cooldown.ImageType = Image.Type.Filled;
+        cooldown.Method = Image.FillMethod.Vertical;
+        panel.m_CoolDownImage = cooldown;
+        panel.m_InUseObject = Panel(card.Transform, "InUse", new Vector2(0.5f, 0.5f), Vector2.Zero, CARD, TINT);
+        panel.m_DeployBlocker = Panel(card.Transform, "DeployBlocker", new Vector2(0.5f, 0.5f), Vector2.Zero, CARD, TINT);
+        panel.m_FrameSummoning = Panel(card.Transform, "Selected", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(CARD.X, 6f), Color.White);
+        return panel;
+    }
+
+    private static SpellCardPanel SpellCard(Transform parent, string name)
+    {
+        var card = Card(parent, name, CONTROL_CARD * 0.6f);
+        var panel = card.AddComponent<SpellCardPanel>();
+        panel.m_Portrait = Panel(card.Transform, "Portrait", new Vector2(0.5f, 0.5f), Vector2.Zero, CONTROL_CARD * 0.55f, Color.White).GetComponent<Image>();
+        return panel;
+    }
+
+    private static UnitControllingPanel ControlCard(Transform parent)
+    {
+        var card = Card(parent, "ControlCardTemplate", CONTROL_CARD);
+        var panel = card.AddComponent<UnitControllingPanel>();
+        var bar = Panel(card.Transform, "HealthBarPanel", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(CONTROL_CARD.X - 10f, 8f), TINT);
+        panel.m_HealthBarPanel = bar;
+        var fill = Panel(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CONTROL_CARD.X - 10f, 8f), HEALTH).GetComponent<Image>()!;
+        fill.ImageType = Image.Type.Filled;
+        panel.m_HealthBar = fill;
+        return panel;
+    }
+}

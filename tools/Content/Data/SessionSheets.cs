@@ -1,0 +1,43 @@
+using Battle.Session;
+using Engine;
+using Sheets;
+
+namespace Content.Data;
+
+/// <summary>The battle session's sheets: the objective texts of the sample battle kinds and the tutorial battle popups.</summary>
+public static class SessionSheets
+{
+    public static IEnumerable<ObjectiveDescriptionsData> ObjectiveRows()
+    {
+        foreach (var (type, kind) in new[] { (BattleType.PvP, "PvP"), (BattleType.Challenge, "Challenge"), (BattleType.Campaign, "Campaign"), (BattleType.Tutorial, "Tutorial") })
+        {
+            yield return new ObjectiveDescriptionsData
+            {
+                BattleTypeID = type,
+                MainObjectiveDescLoc = "Text_Objective_" + kind + "_Main_Desc",
+                SideObjective1DescLoc = "Text_Objective_" + kind + "_Side1_Desc",
+                SideObjective2DescLoc = "Text_Objective_" + kind + "_Side2_Desc",
+                PreBattleMainObjectiveDescPrefix = "Text_Objective_" + kind + "_Main_Prefix",
+                PreBattleSideObjective1DescPrefix = "Text_Objective_" + kind + "_Side1_Prefix",
+                PreBattleSideObjective2DescPrefix = "Text_Objective_" + kind + "_Side2_Prefix",
+                PostBattleMainObjectiveTitleLoc = "Text_Objective_" + kind + "_Main_Title",
+                PostBattleSideObjective1TitleLoc = "Text_Objective_" + kind + "_Side1_Title",
+                PostBattleSideObjective2TitleLoc = "Text_Objective_" + kind + "_Side2_Title",
+            };
+        }
+    }
+
+    /// <summary>A two-page popup for the first battle's completion key, and a disabled page it skips.</summary>
+    public static IEnumerable<BattlePopupEntry> PopupRows()
+    {
+        yield return new BattlePopupEntry { ID = "Popup_FirstBattle_1", Enabled = true, PVECompleteID = "FirstBattle", PopupTitleLoc = "Text_TutorialPopup_Deploy_Title", PopupBodyLoc = "Text_TutorialPopup_Deploy_Body", PopupImage = "TutorialPopup_Deploy" };
+        yield return new BattlePopupEntry { ID = "Popup_FirstBattle_2", Enabled = true, PVECompleteID = "FirstBattle", PopupTitleLoc = "Text_TutorialPopup_Stars_Title", PopupBodyLoc = "Text_TutorialPopup_Stars_Body", PopupImage = "TutorialPopup_Stars" };
+        yield return new BattlePopupEntry { ID = "Popup_FirstBattle_Old", Enabled = false, PVECompleteID = "FirstBattle", PopupTitleLoc = "Text_TutorialPopup_Old_Title", PopupBodyLoc = "Text_TutorialPopup_Old_Body" };
+    }
+
+    public static void AddSheets(BundleArchive bin)
+    {
+        bin.AddText(ObjectiveDescriptionsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(ObjectiveDescriptionsData.JSON_NAME, ObjectiveRows().ToArray())));
+        bin.AddText(BattlePopupEntry.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattlePopupEntry.JSON_NAME, PopupRows().ToArray())));
+    }
+}
