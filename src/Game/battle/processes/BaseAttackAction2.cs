@@ -235,13 +235,7 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
             Strike(m_Target);
             return;
         }
-        if (template is IAOEProjectile area)
-        {
-            // The template itself changes, so every later copy carries the attack's area.
-            area.HitBox.SetTargetType(m_TargetType);
-            area.HitBox.SetRadius(m_AtkAOE);
-            area.AOE = m_AtkAOE;
-        }
+        ApplyProjectileSettings(template);
         var locator = GetProjectileSpawnLocation(eventCount);
         if (locator == null) return;
         AddWarhead(Projectile.Spawn(template, locator, m_Unit, m_Target, MakeAttackInfo()));
@@ -267,26 +261,42 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         copy.Activate(position, rotation);
     }
 
-    /// <summary>The projectile of the template: the component itself, or the one on the template object.</summary>
-    private Projectile? ProjectileTemplate() => m_ProjectilePrefab switch
+    /// <summary>The projectile of the attack's template: the component itself, or the one on the template object.</summary>
+    protected Projectile? ProjectileTemplate() => AsProjectile(m_ProjectilePrefab);
+
+    /// <summary>The projectile of a template: the component itself, or the one on the template object.</summary>
+    public static Projectile? AsProjectile(EngineObject? template) => template switch
     {
         Projectile projectile => projectile,
-        SceneObject template => template.GetComponent<Projectile>(),
+        SceneObject prefab => prefab.GetComponent<Projectile>(),
         _ => null,
     };
 
+    /// <summary>An area projectile's template takes the attack's target kinds and area before it is spawned.</summary>
+    protected void ApplyProjectileSettings(Projectile template)
+    {
+        if (template is not IAOEProjectile area) return;
+        // The template itself changes, so every later copy carries the attack's area.
+        area.HitBox.SetTargetType(m_TargetType);
+        area.HitBox.SetRadius(m_AtkAOE);
+        area.AOE = m_AtkAOE;
+    }
+
     /// <summary>One hit of this attack's record on <paramref name="taker"/>, through the attack's reused hit.</summary>
-    protected void Strike(Unit taker)
+    protected void Strike(Unit taker) => Strike(taker, MakeAttackInfo());
+
+    /// <summary>One hit of <paramref name="info"/> from the unit on <paramref name="taker"/>, through the attack's reused hit.</summary>
+    protected void Strike(Unit taker, AttackInfo info)
     {
         if (m_HitInUse)
         {
-            HitManager.ApplyHit(new Hit(m_Unit, taker, MakeAttackInfo()));
+            HitManager.ApplyHit(new Hit(m_Unit, taker, info));
             return;
         }
         m_HitInUse = true;
         try
         {
-            m_Hit.Set(m_Unit, taker, MakeAttackInfo());
+            m_Hit.Set(m_Unit, taker, info);
             HitManager.ApplyHit(m_Hit);
         }
         finally
@@ -295,9 +305,12 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         }
     }
 
-    protected AttackInfo MakeAttackInfo()
+    protected AttackInfo MakeAttackInfo() => MakeAttackInfo(m_IsCrit);
+
+    /// <summary>The attack's record with a given crit: damage, properties, impact, on-hit action and passive.</summary>
+    protected AttackInfo MakeAttackInfo(bool crit)
     {
-        var info = new AttackInfo(m_DamagePerHit, m_IsCrit, heal: false);
+        var info = new AttackInfo(m_DamagePerHit, crit, heal: false);
         info.AddAttackProperty(m_AttackProperties);
         info.impactType = m_ImpactType;
         info.onHitAction2 = m_ActionOnHit.Instance;
