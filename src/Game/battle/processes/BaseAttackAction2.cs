@@ -152,11 +152,9 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         if (!string.IsNullOrEmpty(m_NamedUnitOnly) && target.GetData()?.m_Name != m_NamedUnitOnly) return false;
         if (!BrinUtil.IsEnemy(m_Unit, target)) return false;
         if (!TargetingSO.CanTargetType(m_TargetType, target)) return false;
-        var from = m_Unit.GetPosition();
         var to = target.GetPosition();
-        float distanceSqr = Util.SqrDistanceXZ(from, to);
-        float reach = m_Range + RANGE_SLACK + m_Unit.GetHitBoxRadius() + target.GetHitBoxRadius();
-        if (distanceSqr >= reach * reach) return false;
+        float distanceSqr = Util.SqrDistanceXZ(m_Unit.GetPosition(), to);
+        if (!InAttackRange(m_Unit, target, m_Range)) return false;
         if (m_RequiredElementForAttack != MovementElement.Unassigned && m_Unit.GetCurrentElement() != m_RequiredElementForAttack) return false;
         if (m_MinRange > Util.EPSILON)
         {
@@ -167,7 +165,15 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         return true;
     }
 
-    private bool InArc(Vector3 to)
+    /// <summary>The attack's range test: the ground distance between the two positions is below the range plus both hit-box radii and the arrival slack.</summary>
+    public static bool InAttackRange(Unit unit, Unit target, float range)
+    {
+        float reach = range + RANGE_SLACK + unit.GetHitBoxRadius() + target.GetHitBoxRadius();
+        return Util.SqrDistanceXZ(unit.GetPosition(), target.GetPosition()) < reach * reach;
+    }
+
+    /// <summary>Whether the target lies inside the attack's firing arc.</summary>
+    protected bool InArc(Vector3 to)
     {
         var axis = m_ArcTestTransform ?? m_Unit!.Transform;
         var toTarget = to - axis.Position;
