@@ -247,6 +247,25 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         AddWarhead(Projectile.Spawn(template, locator, m_Unit, m_Target, MakeAttackInfo()));
     }
 
+    /// <summary>One unit in the shape: a direct hit with its effect facing the locator, or a projectile from the locator without warhead.</summary>
+    protected void StrikeFromLocator(Unit unit, Transform locator, Projectile? template, SceneObject? hitFX)
+    {
+        if (template == null)
+        {
+            Strike(unit);
+            if (hitFX == null || !unit.IsAlive) return;
+            var toLocator = locator.Position - unit.GetCenter();
+            float length = toLocator.Length();
+            var direction = length > Util.EPSILON ? toLocator / length : Vector3.UnitZ;
+            var position = unit.GetCenter() + direction * unit.GetExtents().X;
+            FXManager.Spawn(hitFX, position, Rotations.LookRotation(direction, Vector3.UnitY), null, true, null);
+            return;
+        }
+        var info = MakeAttackInfo();
+        ApplyProjectileSettings(template);
+        Projectile.Spawn(template, locator, m_Unit, unit, info);
+    }
+
     /// <summary>Arms the projectile with a fresh copy of this attack's warhead, made for this action.</summary>
     public virtual void AddWarhead(Projectile? projectile)
     {
