@@ -48,12 +48,13 @@ public class BeamAttackAction2 : SiegeAttackAction2
         return !(m_Arc > Util.EPSILON) || InArc(target.GetPosition());
     }
 
+    // Reset first: a beam without a state switches on within the base's begin.
     protected override void OnBegin()
     {
-        base.OnBegin();
         m_BeamOn = false;
         m_ChargeTimer = 0f;
         m_Timer = -1f;
+        base.OnBegin();
     }
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents) => m_BeamOn = true;

@@ -84,11 +84,12 @@ public class HealAction2 : AnimatorCooldownAction2
         return !(dot < Util.Cos(ARC * 0.5f));
     }
 
+    // The targeting is set up first: an action without a state delivers its event within the base's begin.
     protected override void OnBegin()
     {
-        base.OnBegin();
         m_HealTargeting = m_Unit?.GetTargeting() as HealTargetingSO;
         m_HealTargeting?.SetSwitchOnHeal(true);
+        base.OnBegin();
     }
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)

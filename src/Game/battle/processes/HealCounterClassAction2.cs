@@ -24,10 +24,11 @@ public class HealCounterClassAction2 : HealAction2
         return base.CanDoAction(target);
     }
 
+    // The multiplier is set first: an action without a state heals within the base's begin.
     protected override void OnBegin()
     {
-        base.OnBegin();
         if (m_Target?.GetData() is { } data) m_HealMultiplier = Entry(m_CounterClassHealMultipliers, data.m_CounterClass);
+        base.OnBegin();
     }
 
     private void SetMultiplier(CounterClass counterClass, float value)

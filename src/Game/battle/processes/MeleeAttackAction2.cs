@@ -18,12 +18,13 @@ public class MeleeAttackAction2 : AOEAttackAction2
         foreach (var reference in m_PushPassives) reference.Instantiate(handle, source);
     }
 
+    // The passives come first: a strike without a state lands within the base's begin, and they are for every strike.
     protected override void OnBegin()
     {
+        if (m_Unit != null)
+            foreach (var reference in m_PushPassives)
+                if (reference.Instance != null) m_Unit.PushPassive(reference.Instance);
         base.OnBegin();
-        if (m_Unit == null) return;
-        foreach (var reference in m_PushPassives)
-            if (reference.Instance != null) m_Unit.PushPassive(reference.Instance);
     }
 
     protected override void OnEnd()

@@ -15,10 +15,11 @@ public class MissileShipSkillAction2 : SpecialAttackAction2
 
     public override bool CanDoAction(Unit? target) => !OnCooldown();
 
+    // Cleared first: a salvo without a state fires within the base's begin.
     protected override void OnBegin()
     {
-        base.OnBegin();
         m_MissileTarget = null;
+        base.OnBegin();
     }
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)
