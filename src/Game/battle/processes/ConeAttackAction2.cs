@@ -53,7 +53,8 @@ public class ConeAttackAction2 : AttackAction2
     public override bool CanDoAction(Unit? target)
     {
         if (base.CanDoAction(target)) return true;
-        m_IgniteTimer = 0f;
+        // The scheduler weighs the attack while it cools down too; only a target it cannot flame resets the ignition.
+        if (!OnCooldown() && AttackTokenManager.IsTokenAvailable(this)) m_IgniteTimer = 0f;
         return false;
     }
 
