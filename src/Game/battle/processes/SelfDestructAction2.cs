@@ -25,6 +25,9 @@ public class SelfDestructAction2 : BaseAttackAction2
     public override Vector3 GetExtents() => new(m_AtkAOE, m_AtkAOE, m_AtkAOE);
     public override bool CanSwitchAction() => false;
 
+    // Once blasted the unit only waits to be removed: ending would let the blast begin again.
+    public override bool IsActionDone() => !m_IsTriggered && base.IsActionDone();
+
     protected override void OnInitialize()
     {
         base.OnInitialize();
