@@ -41,6 +41,22 @@ internal static class AOEPulse
         timed.m_Duration = count > 0 ? interval * 2f : duration;
     }
 
+    /// <summary>
+    /// The pulses' set-up for their owner: the passive and action made for the unit, the pulse count, the even interval
+    /// that replaces the wanted one, and the timed passive fitted to it.
+    /// </summary>
+    public static int Initialize(UnitProcess owner, TunablePassiveReference passive, TunableActionReference action, float duration, ref float boundsTestEvery)
+    {
+        var handle = owner.m_Unit?.GetTunableHandle() ?? owner.m_TunableHandle;
+        int source = owner.m_SceneObject?.InstanceId ?? -1;
+        passive.Instantiate(handle, source);
+        action.Instantiate(handle, source);
+        int count = Count(duration, boundsTestEvery, out float interval);
+        boundsTestEvery = interval;
+        FitTimedPassive(passive.Instance, duration, count, interval);
+        return count;
+    }
+
     /// <summary>Whether the pulse timer fires this frame; a single-pulse field fires once.</summary>
     public static bool Tick(ref float boundsTestTimer, float interval, int count, bool appliedOnce)
     {

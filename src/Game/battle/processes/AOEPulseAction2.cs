@@ -49,13 +49,7 @@ public class AOEPulseAction2 : AttackAction2
     protected override void OnInitialize()
     {
         base.OnInitialize();
-        var handle = m_Unit?.GetTunableHandle() ?? m_TunableHandle;
-        int source = m_SceneObject?.InstanceId ?? -1;
-        m_Passive.Instantiate(handle, source);
-        m_Action.Instantiate(handle, source);
-        m_PulseCount = AOEPulse.Count(m_Duration, m_BoundsTestEvery, out float interval);
-        m_BoundsTestEvery = interval;
-        AOEPulse.FitTimedPassive(m_Passive.Instance, m_Duration, m_PulseCount, interval);
+        m_PulseCount = AOEPulse.Initialize(this, m_Passive, m_Action, m_Duration, ref m_BoundsTestEvery);
     }
 
     protected override void OnBegin()

@@ -266,6 +266,23 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         Projectile.Spawn(template, locator, m_Unit, unit, info);
     }
 
+    /// <summary>
+    /// Appends the targetable enemies of the attack's kinds within <paramref name="radius"/> of <paramref name="centre"/>
+    /// and in the half-space in front of the unit, nearest to the centre first.
+    /// </summary>
+    protected void FindEnemiesInFront(Vector3 centre, float radius, List<Unit> into)
+    {
+        if (m_Unit == null) return;
+        using var query = UnitManager.GetQuery();
+        query.SetEnemy(m_Unit.GetTeam());
+        query.SetTargetable(true);
+        query.SetTargetType(m_TargetType);
+        query.SetRange(radius, centre);
+        query.SetCone(180f, m_Unit.GetTransform());
+        query.SetCollisionType(UnitQuery.CollisionType.Root);
+        into.AddRange(query.SortedQuery(centre, 0));
+    }
+
     /// <summary>Arms the projectile with a fresh copy of this attack's warhead, made for this action.</summary>
     public virtual void AddWarhead(Projectile? projectile)
     {

@@ -26,14 +26,7 @@ public class MultiShotSpecialAttackAction2 : SpecialAttackAction2
     public void AcquireTargets()
     {
         if (m_Target == null || m_Unit == null || !m_Target.IsAlive) return;
-        using var query = UnitManager.GetQuery();
-        query.SetEnemy(m_Unit.GetTeam());
-        query.SetTargetable(true);
-        query.SetTargetType(m_TargetType);
-        query.SetRange(m_Radius, m_Target.GetPosition());
-        query.SetCone(180f, m_Unit.GetTransform());
-        query.SetCollisionType(UnitQuery.CollisionType.Root);
-        m_Targets.AddRange(query.SortedQuery(m_Target.GetPosition(), 0));
+        FindEnemiesInFront(m_Target.GetPosition(), m_Radius, m_Targets);
     }
 
     protected override void OnAttack(int eventCount, int totalEvents)

@@ -21,16 +21,7 @@ public class SprayShotAction2 : AttackAction2
         if (m_Target == null || m_Unit == null || !m_Target.IsAlive) return;
         var template = ProjectileTemplate();
         m_Found.Clear();
-        using (var query = UnitManager.GetQuery())
-        {
-            query.SetEnemy(m_Unit.GetTeam());
-            query.SetTargetable(true);
-            query.SetTargetType(m_TargetType);
-            query.SetRange(m_Radius, m_Target.GetPosition());
-            query.SetCone(180f, m_Unit.GetTransform());
-            query.SetCollisionType(UnitQuery.CollisionType.Root);
-            m_Found.AddRange(query.SortedQuery(m_Target.GetPosition(), 0));
-        }
+        FindEnemiesInFront(m_Target.GetPosition(), m_Radius, m_Found);
         var locator = GetProjectileSpawnLocation(eventCount);
         if (template != null && locator != null)
         {
