@@ -93,7 +93,7 @@ internal static class AOEPulse
     }
 
     /// <summary>One pulse on each unit: a share of the amount carrying the processes, or the processes pushed directly; then the on-hit effect.</summary>
-    public static void Apply(Unit giver, List<Unit> targets, PassiveType type, float total, float duration, int count,
+    public static void Apply(BaseAttackAction2 giver, List<Unit> targets, PassiveType type, float total, float duration, int count,
         PushablePassive2? passive, Action2? action, SceneObject? onHitFX)
     {
         for (int i = 0; i < targets.Count; i++)
@@ -104,7 +104,8 @@ internal static class AOEPulse
                 var info = new AttackInfo(Amount(total, duration, count), false, heal: type == PassiveType.Buff);
                 if (passive != null) info.onHitPassive2 = passive;
                 if (action != null) info.onHitAction2 = action;
-                HitManager.ApplyHit(new Hit(giver, unit, info));
+                // Through the attack's reused hit: a pulse allocates nothing.
+                giver.Strike(unit, info);
             }
             else
             {

@@ -85,7 +85,7 @@ public class AOEPulseAction2 : AttackAction2
         if (m_Unit == null) return;
         if (m_Target != null && m_Target.IsAlive) m_LastCentre = m_Target.GetPosition();
         GetTargets(m_LastCentre);
-        AOEPulse.Apply(m_Unit, m_Targets, m_Type, m_TotalDeltaHP, m_Duration, m_PulseCount, m_Passive.Instance, m_Action.Instance, m_FXOnHitPrefab);
+        AOEPulse.Apply(this, m_Targets, m_Type, m_TotalDeltaHP, m_Duration, m_PulseCount, m_Passive.Instance, m_Action.Instance, m_FXOnHitPrefab);
     }
 
     /// <summary>The units a pulse at <paramref name="position"/> reaches, in query order; the list is reused by the next pulse.</summary>

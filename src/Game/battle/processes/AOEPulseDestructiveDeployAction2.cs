@@ -87,7 +87,7 @@ public class AOEPulseDestructiveDeployAction2 : DestructiveDeployAction2
         m_ApplyOnce = true;
         if (m_Unit == null) return;
         GetTargets(m_TargetPosition);
-        AOEPulse.Apply(m_Unit, m_Targets, m_Type, m_TotalDeltaHP, m_Duration, m_PulseCount, m_Passive.Instance, m_Action.Instance, m_FXOnHitPrefab);
+        AOEPulse.Apply(this, m_Targets, m_Type, m_TotalDeltaHP, m_Duration, m_PulseCount, m_Passive.Instance, m_Action.Instance, m_FXOnHitPrefab);
     }
 
     public List<Unit> GetTargets(Vector3 position)

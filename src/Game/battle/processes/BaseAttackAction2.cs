@@ -328,7 +328,7 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
     protected void Strike(Unit taker) => Strike(taker, MakeAttackInfo());
 
     /// <summary>One hit of <paramref name="info"/> from the unit on <paramref name="taker"/>, through the attack's reused hit.</summary>
-    protected void Strike(Unit taker, AttackInfo info)
+    protected internal void Strike(Unit taker, AttackInfo info)
     {
         if (m_HitInUse)
         {
