@@ -66,7 +66,7 @@ public class SpecialAttackTests : GameTest
         Assert.False(unit.GetTargetable().IsTargetable());
         whirl.Fire(0);
         whirl.Fire(1);
-        Assert.Equal(2, battle.From(unit).Count(h => h.taker == near) + RecordingProjectile.Spawned.Count(p => p.GetGiver() == unit));
+        Assert.Equal(2, battle.From(unit).Count(h => h.taker == near));
         Assert.DoesNotContain(battle.From(unit), h => h.taker == far);
         whirl.Finish();
         Assert.True(unit.GetTargetable().IsTargetable());

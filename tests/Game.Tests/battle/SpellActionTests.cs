@@ -134,3 +134,75 @@ public class SpellActionTests : GameTest
         battle.Stop();
     }
 }
+
+public class SpellCastActionTests : GameTest
+{
+    private sealed class CountingHeroSpell : Battle.Spells.HeroSpell
+    {
+        public readonly List<string> Events = [];
+        public bool Running = true;
+        public override void AnimatorEvent(int eventCount, int totalEvents) => Events.Add(eventCount + "/" + totalEvents);
+        public override bool IsSpellDone() => !Running;
+    }
+
+    [Fact]
+    public void The_hero_casting_action_starts_only_with_a_spell_forwards_its_events_and_can_last_as_long_as_the_spell()
+    {
+        var battle = BattleFixture.Start(seed: 8);
+        battle.Use(BattleFixture.SOLDIER, new HeroSpellAction2 { Name = "Cast", m_Allowed = false, m_DurationFromSpell = true });
+        var hero = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var cast = hero.Process<HeroSpellAction2>();
+        Assert.False(cast.CanDoAction(null));
+        var spell = new SceneObject("Spell").AddComponent<CountingHeroSpell>();
+        spell.Transform.Position = new Vector3(5f, 0f, 0f);
+        spell.m_Active = true;
+        cast.SetSpell(spell);
+        Assert.True(cast.Request());
+        battle.Step(1);
+        Assert.Equal(["0/1"], spell.Events);
+        Assert.True(cast.IsActive());
+        battle.Step(10);
+        // Turned toward the spell within its quarter second, and still casting while the spell runs.
+        float off = Rotations.Angle(hero.GetTransform().Rotation, Rotations.LookRotation(Vector3.UnitX));
+        Assert.True(off < 1f, "off " + off);
+        Assert.True(cast.IsActive());
+        spell.Running = false;
+        battle.Step(2);
+        Assert.False(cast.IsActive());
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_sniper_shot_fires_once_at_a_valid_spell_target_and_a_line_shot_sweeps_its_width_to_the_line_s_end()
+    {
+        var template = AttackFamilyFixture.Projectiles(speed: 4f);
+        var battle = BattleFixture.Start(seed: 8);
+        battle.Use(BattleFixture.SOLDIER,
+            new SpellAttackAction2 { Name = "Snipe", m_Allowed = false, m_ProjectilePrefab = template.SceneObject, m_Attack = new AttackInfo(40f, false, heal: false) },
+            new StraightShotAction2 { Name = "Line", m_Allowed = false, m_ProjectilePrefab = template.SceneObject, m_Attack = new AttackInfo(30f, false, heal: false) });
+        battle.Use(BattleFixture.HERO);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var target = battle.Place(BattleFixture.HERO, new Vector3(0f, 0f, 8f), Team.Defender);
+        var snipe = unit.Process<SpellAttackAction2>();
+        Assert.False(snipe.CanDoAction(null));
+        target.GetTargetable().SetTargetable(false);
+        snipe.SetTarget(target);
+        Assert.False(snipe.CanDoAction(null));
+        target.GetTargetable().SetTargetable(true);
+        Assert.True(snipe.Request());
+        battle.Step(1);
+        var shot = Assert.Single(RecordingProjectile.Spawned, p => p.GetGiver() == unit);
+        Assert.Same(target, shot.m_AimedAt);
+        Assert.Equal(-40f, shot.GetAttack().deltaHP);
+        Assert.True(battle.StepUntil(() => !snipe.IsActive(), 10));
+        var line = unit.Process<StraightShotAction2>();
+        line.SetTarget(new Vector3(0f, 0f, 12f), 1.6f);
+        Assert.True(line.Request());
+        battle.Step(1);
+        var swept = RecordingProjectile.Spawned.Last(p => p.GetGiver() == unit);
+        Assert.Equal(1.6f, swept.m_SweptCollisionRadius);
+        Assert.Equal(unit.GetTransform().Position + new Vector3(0f, 0f, 12f), swept.m_GroundPoint!.Value);
+        Assert.Equal(Team.Defender, swept.GetTeam());
+        battle.Stop();
+    }
+}
