@@ -45,6 +45,11 @@ public class FightBenchmarks
     [Params(25, 50, 100, 200, 400)]
     public int PerSide;
 
+    /// <summary>"Base": every unit has the base attack. "Families": the units in turn carry a melee strike, a volley, a
+    /// flame cone, a beam, a burning pulse or a heal, the projectiles flying as in a battle.</summary>
+    [Params("Base", "Families")]
+    public string Roster = "Base";
+
     private readonly long[] m_FrameTicks = new long[FRAMES];
     private readonly int[] m_Searches = new int[FRAMES];
     private readonly int[] m_Living = new int[FRAMES];
@@ -53,7 +58,7 @@ public class FightBenchmarks
     /// <summary>The last fight's frame times in stopwatch ticks, and the units living after each frame.</summary>
     public ReadOnlySpan<long> FrameTicks => m_FrameTicks;
     public ReadOnlySpan<int> Living => m_Living;
-    private static readonly Dictionary<int, List<string>> s_Stats = [];
+    private static readonly Dictionary<string, List<string>> s_Stats = [];
 
     private Vector3[] m_Positions = [];
     private int[] m_Teams = [];
@@ -87,9 +92,7 @@ public class FightBenchmarks
         data.m_AtkRng = 40f;
         data.m_CritChance = 0.3f;
         data.m_HP = HEALTH;
-        var list = new ProcessList();
-        foreach (UnitProcess process in new UnitProcess[] { new Stand(), new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High }, new DeathAction2 { Name = "Death" } })
-            list.m_References.Add(new TunableProcess { m_Reference = process });
+        var lists = Roster == "Families" ? FamilyLists() : [List(new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High })];
         var targeting = new AttackerTargetingSO { Name = "Attacker" };
         SceneObject? bar = null;
         var squads = new List<List<Unit>>();
@@ -116,7 +119,7 @@ public class FightBenchmarks
                     ui.m_OffUntilAttacked = false;
                 }
                 var unit = obj.AddComponent<SoldierUnit>();
-                unit.m_Processes.m_LocalLists.Add(list);
+                unit.m_Processes.m_LocalLists.Add(lists[i % lists.Length]);
                 unit.Register(-(++id), team, -1, data, handle, 0);
                 unit.SetCurrentElement(MovementElement.Land);
                 manager.Add(unit);
@@ -146,6 +149,36 @@ public class FightBenchmarks
         bar.m_HealthBar = SceneObject.CreateChild("Fill", template.Transform, rect: true).AddComponent<Image>();
         bar.m_ClassBackgroundIcon = SceneObject.CreateChild("Icon", template.Transform, rect: true).AddComponent<Image>();
         return template;
+    }
+
+    private static ProcessList List(UnitProcess attack)
+    {
+        var list = new ProcessList();
+        foreach (UnitProcess process in new UnitProcess[] { new Stand(), attack, new DeathAction2 { Name = "Death" } })
+            list.m_References.Add(new TunableProcess { m_Reference = process });
+        return list;
+    }
+
+    private static ProcessList[] FamilyLists()
+    {
+        SceneObject Projectile(string name, float speed)
+        {
+            var template = SceneObject.CreateTemplate(name);
+            template.AddComponent<Battle.Spells.Projectile>().m_Speed = speed;
+            return template;
+        }
+        var strike = Projectile("Strike", 0f);
+        var arrow = Projectile("Arrow", 20f);
+        var high = UnitProcess.Priority.High;
+        return
+        [
+            List(new MeleeAttackAction2 { Name = "Melee", m_ProjectilePrefab = strike }),
+            List(new MultiShotAction2 { Name = "Volley", m_ProjectilePrefab = arrow, m_MaxAdditionalTargets = 2, m_Radius = 3f, m_ActionPriority = high }),
+            List(new ConeAttackAction2 { Name = "Flame", m_ActionPriority = high }),
+            List(new BeamAttackAction2 { Name = "Beam" }),
+            List(new AOEPulseAction2 { Name = "Burn", m_Type = PassiveType.Debuff, m_Radius = 3f, m_Duration = 3f, m_TotalDeltaHP = 30f, m_ActionPriority = high }),
+            List(new HealAction2 { Name = "Heal", t_HealPerHit = 10f }),
+        ];
     }
 
     private static Vector3 BlockPosition(bool attacker, int i) =>
@@ -187,12 +220,12 @@ public class FightBenchmarks
             fullTicks += m_FrameTicks[f];
             fullFrames++;
         }
-        string line = $"{(m_WithUI ? "with health bars and control cards, " : "")}{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
+        string line = $"{Roster} {(m_WithUI ? "with health bars and control cards, " : "")}{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
             + $"({opening * 1000.0 / (2 * PerSide):F3} µs a unit), p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
             + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}, "
             + $"frames with 90% living: {fullFrames}, mean {ToMs(fullTicks) / Math.Max(1, fullFrames):F3} ms, "
             + $"{ToMs(m_FrameTicks.Sum()) * 1000.0 / m_Living.Sum(x => (long)x):F3} µs a living unit over the run (mean living {m_Living.Average():F0})";
-        if (!s_Stats.TryGetValue(PerSide, out var lines)) s_Stats[PerSide] = lines = [];
+        if (!s_Stats.TryGetValue(Roster + PerSide, out var lines)) s_Stats[Roster + PerSide] = lines = [];
         lines.Add(line);
         Console.WriteLine("FIGHT " + line);
     }
@@ -200,6 +233,7 @@ public class FightBenchmarks
     [IterationSetup(Target = nameof(PlainFight))]
     public void SetupPlain()
     {
+        // The plain fight is the baseline of both rosters.
         int n = 2 * PerSide;
         m_Positions = new Vector3[n];
         m_Teams = new int[n];
@@ -253,6 +287,6 @@ public class FightBenchmarks
     [GlobalCleanup]
     public void PrintStats()
     {
-        if (s_Stats.TryGetValue(PerSide, out var lines)) foreach (var line in lines) Console.WriteLine("FIGHT-SUMMARY " + line);
+        if (s_Stats.TryGetValue(Roster + PerSide, out var lines)) foreach (var line in lines) Console.WriteLine("FIGHT-SUMMARY " + line);
     }
 }

@@ -63,7 +63,9 @@ public class KitInWindowTests
             var (endWidth, endGreen) = Panel(image.Width, image.Height, pixels);
             var (midWidth, midGreen) = Panel(midImage.Width, midImage.Height, midImage.Pixels);
             Assert.True(endWidth > image.Width / 4, $"the open dialog's panel is {endWidth} pixels wide");
-            Assert.True(midWidth < endWidth * 0.97f && midWidth > endWidth * 0.5f, $"mid-animation the panel is smaller: {midWidth} of {endWidth}");
+            // The window runs on real time: on a loaded machine the first picture can come two capped frames in, when
+            // the eased growth is already near its end, so the bound asks only for a panel still visibly smaller.
+            Assert.True(midWidth <= endWidth - 8 && midWidth > endWidth * 0.5f, $"mid-animation the panel is smaller: {midWidth} of {endWidth}");
             Assert.True(midGreen < endGreen - 20, $"mid-animation the panel is still fading in: green {midGreen} of {endGreen}");
         }
         finally

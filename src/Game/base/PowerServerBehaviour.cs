@@ -1,11 +1,23 @@
+using Battle.Sim;
 using Engine;
 
 namespace Base;
 
-/// <summary>The circle a power server powers; the power network comes with the power buildings, until then only its shown flag.</summary>
+/// <summary>
+/// A building that powers buildings around it. Here what the powered buildings and the base read of it: its unit, the
+/// beam template shown toward them and whether its circle is shown; which buildings it powers, and when, comes with
+/// the base behaviours.
+/// </summary>
 public class PowerServerBehaviour : Behaviour
 {
+    public SceneObject? m_BeamPrefab;
+
+    [NotSerialized] public Unit? m_Unit;
     [NotSerialized] public bool m_CircleShowing;
+
+    public Unit? GetUnit() => m_Unit ??= GetComponent<Unit>();
+
+    public SceneObject? GetBeamPrefab() => m_BeamPrefab;
 
     public void ShowCircle(bool show) => m_CircleShowing = show;
 }

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Fx;
 
-/// <summary>A rig joint that turns toward its target while one is set.</summary>
+/// <summary>A rig joint that turns toward its target while one is set: a transform it follows, else a fixed point.</summary>
 public class JointLookAtBehaviour : Behaviour
 {
     public Transform? m_LookAtTarget;
@@ -17,5 +17,17 @@ public class JointLookAtBehaviour : Behaviour
     {
         m_LookAtTarget = null;
         m_LookAtPoint = null;
+    }
+
+    // After the animation has posed the joint, so that the aim wins over the clip.
+    protected override void LateUpdate()
+    {
+        Vector3 aim;
+        if (m_LookAtTarget != null && EngineObject.Alive(m_LookAtTarget)) aim = m_LookAtTarget.Position;
+        else if (m_LookAtPoint is { } point) aim = point;
+        else return;
+        var direction = aim - Transform.Position;
+        if (direction.LengthSquared() < 1e-10f) return;
+        Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
     }
 }

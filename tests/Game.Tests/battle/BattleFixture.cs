@@ -22,6 +22,10 @@ internal sealed class BattleFixture
 {
     public const string SOLDIER = "Footman01";
     public const string HQ = "HQ01";
+    /// <summary>A hero: a humanoid soldier, one to a squad.</summary>
+    public const string HERO = "Hero01";
+    /// <summary>A building worth two action points.</summary>
+    public const string DEPOT = "Depot01";
 
     /// <summary>The battle's critical-hit multiplier.</summary>
     public const float CRIT_MULTIPLIER = 2f;
@@ -52,7 +56,7 @@ internal sealed class BattleFixture
     {
         if (battleMode) EnterMode(mode);
         var sheets = MemorySheets.Install();
-        sheets.Rows(SoldierData.JSON_NAME, Soldier()).Rows("BuildingData", Headquarters()).AbilityTunables()
+        sheets.Rows(SoldierData.JSON_NAME, Soldier(), Hero()).Rows("BuildingData", Headquarters(), Depot()).AbilityTunables()
             .Rows("GlobalTunables", StaticTableTests.Tunable(HealthBehaviour.CRIT_MULTIPLIER, CRIT_MULTIPLIER));
         var ground = NavMeshData.Create("Flat", new Vector3(-20f, 0f, -20f), 40, 40, 1f);
         NavMesh.AddNavMeshData(ground);
@@ -63,6 +67,8 @@ internal sealed class BattleFixture
         loader.SkipLoadingPasses();
         Add(loader, SOLDIER, SoldierTemplate());
         Add(loader, HQ, HeadquartersTemplate());
+        Add(loader, HERO, SoldierTemplate());
+        Add(loader, DEPOT, HeadquartersTemplate());
         Rand.Seed(seed);
         return new BattleFixture(sheets, manager, loader);
     }
@@ -80,6 +86,28 @@ internal sealed class BattleFixture
         row.m_Speed = 3f;
         row.m_Instances = 3;
         row.m_HitsPerAttack = 1;
+        return row;
+    }
+
+    public static SoldierData Hero()
+    {
+        var row = Soldier();
+        row.SetID(HERO);
+        row.m_Class = SoldierClass.Hero;
+        row.m_HP = 400f;
+        row.m_Instances = 1;
+        return row;
+    }
+
+    public static BuildingData Depot()
+    {
+        var row = Card<BuildingData>(DEPOT);
+        row.m_Role = BuildingRole.General;
+        row.m_CounterClass = CounterClass.Building;
+        row.m_HP = 200f;
+        row.m_GridRadius = 1f;
+        row.m_RanksEnabled = false;
+        row.m_APValue = 2;
         return row;
     }
 

@@ -152,11 +152,9 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         if (!string.IsNullOrEmpty(m_NamedUnitOnly) && target.GetData()?.m_Name != m_NamedUnitOnly) return false;
         if (!BrinUtil.IsEnemy(m_Unit, target)) return false;
         if (!TargetingSO.CanTargetType(m_TargetType, target)) return false;
-        var from = m_Unit.GetPosition();
         var to = target.GetPosition();
-        float distanceSqr = Util.SqrDistanceXZ(from, to);
-        float reach = m_Range + RANGE_SLACK + m_Unit.GetHitBoxRadius() + target.GetHitBoxRadius();
-        if (distanceSqr >= reach * reach) return false;
+        float distanceSqr = Util.SqrDistanceXZ(m_Unit.GetPosition(), to);
+        if (!InAttackRange(m_Unit, target, m_Range)) return false;
         if (m_RequiredElementForAttack != MovementElement.Unassigned && m_Unit.GetCurrentElement() != m_RequiredElementForAttack) return false;
         if (m_MinRange > Util.EPSILON)
         {
@@ -167,7 +165,15 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         return true;
     }
 
-    private bool InArc(Vector3 to)
+    /// <summary>The attack's range test: the ground distance between the two positions is below the range plus both hit-box radii and the arrival slack.</summary>
+    public static bool InAttackRange(Unit unit, Unit target, float range)
+    {
+        float reach = range + RANGE_SLACK + unit.GetHitBoxRadius() + target.GetHitBoxRadius();
+        return Util.SqrDistanceXZ(unit.GetPosition(), target.GetPosition()) < reach * reach;
+    }
+
+    /// <summary>Whether the target lies inside the attack's firing arc.</summary>
+    protected bool InArc(Vector3 to)
     {
         var axis = m_ArcTestTransform ?? m_Unit!.Transform;
         var toTarget = to - axis.Position;
@@ -235,16 +241,46 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
             Strike(m_Target);
             return;
         }
-        if (template is IAOEProjectile area)
-        {
-            // The template itself changes, so every later copy carries the attack's area.
-            area.HitBox.SetTargetType(m_TargetType);
-            area.HitBox.SetRadius(m_AtkAOE);
-            area.AOE = m_AtkAOE;
-        }
+        ApplyProjectileSettings(template);
         var locator = GetProjectileSpawnLocation(eventCount);
         if (locator == null) return;
         AddWarhead(Projectile.Spawn(template, locator, m_Unit, m_Target, MakeAttackInfo()));
+    }
+
+    /// <summary>One unit in the shape: a direct hit with its effect facing the locator, or a projectile from the locator without warhead.</summary>
+    protected void StrikeFromLocator(Unit unit, Transform locator, Projectile? template, SceneObject? hitFX)
+    {
+        if (template == null)
+        {
+            Strike(unit);
+            if (hitFX == null || !unit.IsAlive) return;
+            var toLocator = locator.Position - unit.GetCenter();
+            float length = toLocator.Length();
+            var direction = length > Util.EPSILON ? toLocator / length : Vector3.UnitZ;
+            var position = unit.GetCenter() + direction * unit.GetExtents().X;
+            FXManager.Spawn(hitFX, position, Rotations.LookRotation(direction, Vector3.UnitY), null, true, null);
+            return;
+        }
+        var info = MakeAttackInfo();
+        ApplyProjectileSettings(template);
+        Projectile.Spawn(template, locator, m_Unit, unit, info);
+    }
+
+    /// <summary>
+    /// Appends the targetable enemies of the attack's kinds within <paramref name="radius"/> of <paramref name="centre"/>
+    /// and in the half-space in front of the unit, nearest to the centre first.
+    /// </summary>
+    protected void FindEnemiesInFront(Vector3 centre, float radius, List<Unit> into)
+    {
+        if (m_Unit == null) return;
+        using var query = UnitManager.GetQuery();
+        query.SetEnemy(m_Unit.GetTeam());
+        query.SetTargetable(true);
+        query.SetTargetType(m_TargetType);
+        query.SetRange(radius, centre);
+        query.SetCone(180f, m_Unit.GetTransform());
+        query.SetCollisionType(UnitQuery.CollisionType.Root);
+        into.AddRange(query.SortedQuery(centre, 0));
     }
 
     /// <summary>Arms the projectile with a fresh copy of this attack's warhead, made for this action.</summary>
@@ -267,26 +303,42 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         copy.Activate(position, rotation);
     }
 
-    /// <summary>The projectile of the template: the component itself, or the one on the template object.</summary>
-    private Projectile? ProjectileTemplate() => m_ProjectilePrefab switch
+    /// <summary>The projectile of the attack's template: the component itself, or the one on the template object.</summary>
+    protected Projectile? ProjectileTemplate() => AsProjectile(m_ProjectilePrefab);
+
+    /// <summary>The projectile of a template: the component itself, or the one on the template object.</summary>
+    public static Projectile? AsProjectile(EngineObject? template) => template switch
     {
         Projectile projectile => projectile,
-        SceneObject template => template.GetComponent<Projectile>(),
+        SceneObject prefab => prefab.GetComponent<Projectile>(),
         _ => null,
     };
 
+    /// <summary>An area projectile's template takes the attack's target kinds and area before it is spawned.</summary>
+    protected void ApplyProjectileSettings(Projectile template)
+    {
+        if (template is not IAOEProjectile area) return;
+        // The template itself changes, so every later copy carries the attack's area.
+        area.HitBox.SetTargetType(m_TargetType);
+        area.HitBox.SetRadius(m_AtkAOE);
+        area.AOE = m_AtkAOE;
+    }
+
     /// <summary>One hit of this attack's record on <paramref name="taker"/>, through the attack's reused hit.</summary>
-    protected void Strike(Unit taker)
+    protected void Strike(Unit taker) => Strike(taker, MakeAttackInfo());
+
+    /// <summary>One hit of <paramref name="info"/> from the unit on <paramref name="taker"/>, through the attack's reused hit.</summary>
+    protected internal void Strike(Unit taker, AttackInfo info)
     {
         if (m_HitInUse)
         {
-            HitManager.ApplyHit(new Hit(m_Unit, taker, MakeAttackInfo()));
+            HitManager.ApplyHit(new Hit(m_Unit, taker, info));
             return;
         }
         m_HitInUse = true;
         try
         {
-            m_Hit.Set(m_Unit, taker, MakeAttackInfo());
+            m_Hit.Set(m_Unit, taker, info);
             HitManager.ApplyHit(m_Hit);
         }
         finally
@@ -295,9 +347,12 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         }
     }
 
-    protected AttackInfo MakeAttackInfo()
+    protected AttackInfo MakeAttackInfo() => MakeAttackInfo(m_IsCrit);
+
+    /// <summary>The attack's record with a given crit: damage, properties, impact, on-hit action and passive.</summary>
+    protected AttackInfo MakeAttackInfo(bool crit)
     {
-        var info = new AttackInfo(m_DamagePerHit, m_IsCrit, heal: false);
+        var info = new AttackInfo(m_DamagePerHit, crit, heal: false);
         info.AddAttackProperty(m_AttackProperties);
         info.impactType = m_ImpactType;
         info.onHitAction2 = m_ActionOnHit.Instance;

@@ -14,6 +14,12 @@ public class DestructiveDeployAction2 : AreaBlastAction2
         base.OnBegin();
         // A defending unit has no landing to wait for: it blasts and ends on its first frame.
         if (!m_IsInGarrison) return;
+        OnGarrisonBegin();
+    }
+
+    /// <summary>A defender's begin: the blast at once, done.</summary>
+    protected virtual void OnGarrisonBegin()
+    {
         Blast();
         m_Done = true;
     }
