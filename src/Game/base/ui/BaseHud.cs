@@ -309,13 +309,19 @@ public class BaseHud : global::UI.Screen, IHUDManager
     public void OnEditBaseButtonClicked()
     {
         if (!HUDInteractionAllowed || !(TutorialManager.IsOnRailsTutorialComplete || TutorialManager.InProgress(TutorialKey.EditSettlement))) return;
+        var editor = EditBaseManager.Instance!;
+        if (editor.GetActivateEditSlotInfo() == null)
+        {
+            Log.Error("[BaseHud] OnEditBaseButtonClicked() No activated layout slot to edit");
+            return;
+        }
         BeginPress();
         var open = ScreenManager.Get().GetAllOpenedScreen();
         foreach (var type in open) ScreenManager.Get().CloseScreen(type);
-        var editor = EditBaseManager.Instance!;
         editor.SetEditProcess(true, editor.ActivatedIndex.Value);
         OpenScreen(ScreenType.EditBase, false, () =>
         {
+            Log.Info("[BaseHud] The layout editor closed; reopening " + string.Join(", ", open));
             foreach (var type in open) ScreenManager.Get().OpenScreen(type);
         });
     }
