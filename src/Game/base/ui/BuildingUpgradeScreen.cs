@@ -130,7 +130,8 @@ public class BuildingUpgradeScreen : global::UI.Screen
         if (BaseHud.Get() is { } hud && hud.IsOpen()) hud.RefreshHUD();
     }
 
-    protected override void OnPostLoadStart()
+    // Bound as the object is made, since the screen is initialised before it first opens.
+    protected override void OnAwake()
     {
         m_UpgradeButtonReadyController.Initialize(m_UpgradeButton?.SceneObject ?? SceneObject);
         m_UpgradeCompletedController.Initialize(SceneObject);
