@@ -32,7 +32,60 @@ public static class BaseScreenTemplates
         (ScreenType.BuildingInfo, () => BuildInfo(ScreenType.BuildingInfo)),
         (ScreenType.TrainingBuildingInfo, () => BuildInfo(ScreenType.TrainingBuildingInfo)),
         (ScreenType.ResourceBuildingInfo, BuildResourceInfo),
+        (ScreenType.BuildersHut, BuildBuildersHut),
     ];
+
+    /// <summary>Three tab buttons over a list of item rows per tab, and the back button.</summary>
+    public static SceneObject BuildBuildersHut()
+    {
+        var root = Root<BuildersHutScreen>(ScreenType.BuildersHut, ScreenDepth.Stack, out var screen);
+        var shade = K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
+        K.Stretch(shade.RectTransform!);
+        var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(1000f, 600f));
+        screen.m_ButtonBack = HudButton(panel.Transform, "BackButton", "X", CENTRE, new Vector2(470f, 270f), new Vector2(50f, 50f), K.BUTTON);
+        string[] names = ["Core", "Resource", "Defensive"];
+        string[] badges = [BreadcrumbUtility.CoreBuildersHutTab, BreadcrumbUtility.ResourceBuildersHutTab, BreadcrumbUtility.DefensiveBuildersHutTab];
+        var tabs = new BuildersHutTab[3];
+        for (int i = 0; i < 3; i++)
+        {
+            screen.m_TabButtons.Add(HudButton(panel.Transform, names[i] + "TabButton", names[i], CENTRE, new Vector2(-300f + 200f * i, 250f), new Vector2(180f, 50f)));
+            var list = SceneObject.CreateChild(names[i] + "Tab", panel.Transform, rect: true);
+            K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(940f, 480f));
+            var tab = list.AddComponent<BuildersHutTab>();
+            (tab.m_TabIndex, tab.m_BreadcrumbID, tab.m_ItemParent) = (i, badges[i], list.Transform);
+            tab.m_ItemTemplate = BuildersHutItem(list.Transform);
+            tabs[i] = tab;
+        }
+        (screen.m_CoreTab, screen.m_ResourceTab, screen.m_DefensiveTab) = (tabs[0], tabs[1], tabs[2]);
+        return root;
+    }
+
+    // One row: picture, name, limit, cost with the purchase button, lock reason, info button; hidden as the tab's template.
+    private static BuildersHutBuildingItem BuildersHutItem(Transform parent)
+    {
+        var row = K.Panel(parent, "Item", new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(920f, 84f), MENU_BUTTON);
+        var item = row.AddComponent<BuildersHutBuildingItem>();
+        item.m_ItemImage = K.Panel(row.Transform, "Picture", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f), new Color(0.3f, 0.35f, 0.45f, 1f)).GetComponent<Image>();
+        item.m_NameText = K.Label(row.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(230f, 12f), new Vector2(260f, 36f), 20);
+        var limit = SceneObject.CreateChild("Limit", row.Transform, rect: true);
+        K.Place(limit.RectTransform!, new Vector2(0f, 0.5f), new Vector2(230f, -22f), new Vector2(260f, 28f));
+        item.m_ConstructionLimitContainer = limit;
+        item.m_ConstructionLimitText = K.Label(limit.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(260f, 28f), 16);
+        var purchase = SceneObject.CreateChild("Purchase", row.Transform, rect: true);
+        K.Place(purchase.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(480f, 80f));
+        item.m_PurchaseItemContainer = purchase;
+        item.m_BuildingCostPanel = K.Panel(purchase.Transform, "Costs", CENTRE, new Vector2(-110f, 0f), new Vector2(240f, 70f), MENU_BUTTON).AddComponent<Economy.UI.BuildingCostPanel>();
+        item.m_PurchaseButton = HudButton(purchase.Transform, "PurchaseButton", "Build", CENTRE, new Vector2(150f, 0f), new Vector2(140f, 56f), K.BUTTON);
+        item.m_Glow_GO = K.Panel(item.m_PurchaseButton.Transform, "Glow", CENTRE, new Vector2(0f, 30f), new Vector2(140f, 6f), GLOW);
+        var locked = SceneObject.CreateChild("Locked", row.Transform, rect: true);
+        K.Place(locked.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(480f, 80f));
+        item.m_LockedItemContainer = locked;
+        item.m_LockedItemText = K.Label(locked.Transform, "Reason", CENTRE, new Vector2(20f, 0f), new Vector2(420f, 60f), 16);
+        item.m_LockIcon = K.Panel(locked.Transform, "LockIcon", CENTRE, new Vector2(-220f, 0f), new Vector2(30f, 30f), new Color(0.7f, 0.7f, 0.7f, 1f));
+        item.m_InfoButton = HudButton(row.Transform, "InfoButton", "i", new Vector2(0f, 0.5f), new Vector2(110f, 22f), new Vector2(32f, 32f));
+        row.SetActive(false);
+        return item;
+    }
 
     private static SceneObject Root<T>(ScreenType type, ScreenDepth depth, out T screen) where T : global::UI.Screen, new()
     {
