@@ -67,10 +67,7 @@ public class BuildingInfoScreen : global::UI.Screen
         }
     }
 
-    public void OnClickClass()
-    {
-        if (m_BuildingData != null && m_ClassImage?.SceneObject.RectTransform is { } rect) BrinUtil.BuildingClassTooltip(rect, m_BuildingData.m_Class, m_BuildingData.m_Role);
-    }
+    public void OnClickClass() => UpgradeScreenSteps.ClassTooltip(m_BuildingData, m_ClassImage);
 
     /// <summary>The headquarters' tooltip, from its picture.</summary>
     public void ClickBuilding(RectTransform target)

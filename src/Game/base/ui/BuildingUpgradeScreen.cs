@@ -71,16 +71,7 @@ public class BuildingUpgradeScreen : global::UI.Screen
 
     public void OnUpgradeButtonClicked()
     {
-        if (!IsOpen() || m_UpgradeInProgress || m_Building == null) return;
-        if (m_CanAfford)
-        {
-            m_UpgradeInProgress = true;
-            InstantBuild();
-        }
-        else
-        {
-            OutOfResourceScreen.Open(m_BuildingCostPanel?.GetInDeficitCurrencies() ?? []);
-        }
+        if (UpgradeScreenSteps.Press(IsOpen(), m_UpgradeInProgress, m_CanAfford, m_Building, m_BuildingCostPanel)) m_UpgradeInProgress = true;
     }
 
     public void InstantBuild()
@@ -99,10 +90,7 @@ public class BuildingUpgradeScreen : global::UI.Screen
             menu.CheckForTrainingCampBreadCrumbs();
     }
 
-    public void OnClassButtonClicked()
-    {
-        if (m_BuildingData != null && m_ClassImage?.SceneObject.RectTransform is { } rect) BrinUtil.BuildingClassTooltip(rect, m_BuildingData.m_Class, m_BuildingData.m_Role);
-    }
+    public void OnClassButtonClicked() => UpgradeScreenSteps.ClassTooltip(m_BuildingData, m_ClassImage);
 
     public void ButtonClose() => Close();
 

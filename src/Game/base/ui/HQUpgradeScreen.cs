@@ -179,10 +179,7 @@ public class HQUpgradeScreen : DataScreen<HQUpgradeScreenData>
             BrinUtil.OpenMedTooltipWithID("LACK_OF_EXPERIENCE_TOOLTIP", m_ProgressBarTooltipTitleLoc, m_ProgressBarTooltipDescLoc, m_ProgressBarButton?.SceneObject.RectTransform);
     }
 
-    public void OnClickClass()
-    {
-        if (m_BuildingData != null && m_ClassImage?.SceneObject.RectTransform is { } rect) BrinUtil.BuildingClassTooltip(rect, m_BuildingData.m_Class, m_BuildingData.m_Role);
-    }
+    public void OnClickClass() => UpgradeScreenSteps.ClassTooltip(m_BuildingData, m_ClassImage);
 
     public override void AddControllers(List<ZevizController> list)
     {

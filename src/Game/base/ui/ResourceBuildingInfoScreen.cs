@@ -46,10 +46,7 @@ public class ResourceBuildingInfoScreen : global::UI.Screen
         m_UnitAbilities?.Initialize(row);
     }
 
-    public void OnClickClass()
-    {
-        if (m_BuildingData != null && m_ClassImage?.SceneObject.RectTransform is { } rect) BrinUtil.BuildingClassTooltip(rect, m_BuildingData.m_Class, m_BuildingData.m_Role);
-    }
+    public void OnClickClass() => UpgradeScreenSteps.ClassTooltip(m_BuildingData, m_ClassImage);
 
     protected override void OnAwake()
     {

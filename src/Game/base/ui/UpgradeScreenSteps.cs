@@ -92,4 +92,25 @@ internal static class UpgradeScreenSteps
         building.SetInstantBuild();
         building.ConfirmUpgrade();
     }
+
+    /// <summary>
+    /// The upgrade button: an affordable press starts the upgrade once (answers true, then the caller marks it in
+    /// progress); an unaffordable one opens the missing-resources popup and pays nothing.
+    /// </summary>
+    public static bool Press(bool open, bool inProgress, bool canAfford, PlayerBuilding? building, BuildingCostPanel? costs)
+    {
+        if (!open || inProgress || building == null) return false;
+        if (!canAfford)
+        {
+            OutOfResourceScreen.Open(costs?.GetInDeficitCurrencies() ?? []);
+            return false;
+        }
+        StartUpgrade(building, building.IsHQ() ? null : "Sfx_UI_FX_Daily_Rewards");
+        return true;
+    }
+
+    public static void ClassTooltip(BuildingData? data, Image? classImage)
+    {
+        if (data != null && classImage?.SceneObject.RectTransform is { } rect) BrinUtil.BuildingClassTooltip(rect, data.m_Class, data.m_Role);
+    }
 }
