@@ -108,4 +108,20 @@ public sealed class BaseHudTests : GameTest
         Runtime.Step();
         Assert.Equal(acts, ScreenManager.Get().IsScreenOpen(ScreenType.Leaderboard));
     }
+
+    [Fact]
+    public void The_leaderboards_are_marked_new_once_per_season()
+    {
+        global::Player.PlayerWalletData.SetSeasonsData(new global::Player.PlayerData.SeasonsData { seasonid = 7 });
+        Hud.SetButtonsActive();
+        Assert.True(Breadcrumb.TryGet(BreadcrumbUtility.Leaderboards, out var badge) && badge!.IsNew);
+        Assert.Equal("False", global::Player.PlayerWalletData.GetPlayerPrefString("7", ""));
+        BreadcrumbManager.Instance.Remove(BreadcrumbUtility.Leaderboards);
+
+        Hud.SetButtonsActive();
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.Leaderboards));
+        global::Player.PlayerWalletData.SetSeasonsData(new global::Player.PlayerData.SeasonsData { seasonid = 8 });
+        Hud.RefreshHUD();
+        Assert.True(Breadcrumb.Exists(BreadcrumbUtility.Leaderboards));
+    }
 }

@@ -263,4 +263,27 @@ public sealed class BuildingScreensTests : GameTest
         // Fewer than five entries are centred on the viewport.
         Assert.Equal(screen.m_UnlockedBuildingsScrollRect!.ViewRect.Rect.Width * 0.5f, screen.m_UnlockedBuildingsScrollRect.Content!.AnchoredPosition.X);
     }
+
+    [Fact]
+    public void Cancel_outside_the_editor_closes_the_menu_and_brings_the_hud_back()
+    {
+        var tower = Listed("Build_Tower01", "b-2");
+        var menu = Opened<BuildingContextScreen>(ScreenType.BuildingContext, m => m.Initialize(tower));
+        menu.m_CancelButton!.OnClick.Invoke();
+        Runtime.Step(30);
+        Assert.False(menu.IsOpen());
+        Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.BaseHUD));
+        Assert.False(EditBaseManager.Instance!.IsEditBaseMode);
+    }
+
+    [Fact]
+    public void Upgrade_on_the_headquarters_opens_its_own_screen_with_its_building()
+    {
+        var hq = Listed("Build_HQ01", "b-1");
+        var menu = Opened<BuildingContextScreen>(ScreenType.BuildingContext, m => m.Initialize(hq));
+        menu.ButtonUpgrade();
+        var screen = Assert.IsType<HQUpgradeScreen>(ScreenManager.Get().GetScreen(ScreenType.HQUpgrade));
+        Assert.Same(hq, screen.ScreenData!.Building);
+        Assert.False(screen.ScreenData.UpgradeComplete);
+    }
 }
