@@ -124,4 +124,29 @@ public sealed class BaseHudTests : GameTest
         Hud.RefreshHUD();
         Assert.True(Breadcrumb.Exists(BreadcrumbUtility.Leaderboards));
     }
+
+    [Theory]
+    [InlineData(200, 500, true)]
+    [InlineData(200, 100, false)]
+    [InlineData(0, 500, false)]
+    public void The_longship_indicator_shows_only_for_an_affordable_upgrade_with_a_cost(int cost, int gold, bool shown)
+    {
+        SettlementFixture.Install(5, SettlementFixture.Row("Build_Longship01"), SettlementFixture.Row("Build_Longship02", gold: cost / 2));
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ01", "b-1"));
+        Economy.CurrencyManager.Instance.AddCurrency(Economy.CurrencyType.Currency_Gold, gold, Economy.CurrencySource.none);
+        Hud.SetupLongShipBuilding(SettlementFixture.Owned("Build_Longship01", "b-3"));
+        Assert.Equal(shown, Hud.isLongShipUpgradeIndicatorActive);
+        Assert.Equal(shown, Hud.m_LongShipIndicatorButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_longship_without_a_next_level_logs_the_invalid_id_and_hides_the_indicator()
+    {
+        SettlementFixture.Install(5, SettlementFixture.Row("Build_Longship01"));
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        Hud.SetupLongShipBuilding(SettlementFixture.Owned("Build_Longship01", "b-3"));
+        Assert.False(Hud.m_LongShipIndicatorButton!.SceneObject.ActiveSelf);
+        Assert.Contains(Logs.Messages, m => m.StartsWith("BaseHud.CheckLongShipUpgradeStatus() Invalid upgrade ID", StringComparison.Ordinal));
+    }
 }
