@@ -25,6 +25,8 @@ internal static class GameStatics
         Core.Director.ResetStatics();
         Battle.Sim.DeployZoneManager.ResetStatics();
         Base.UI.BaseHUDManager.ResetStatics();
+        UI.UnbuiltScreen.ResetStatics();
+        Base.UI.OutOfResourceScreen.ResetStatics();
         Base.UI.WorldUINotificationManager.ResetStatics();
         Core.MonoDirector.ResetStatics();
         Core.Chrono.ResetStatics();

@@ -47,8 +47,11 @@ public static class BaseScenes
         var zones = SceneObject.CreateTemplate("DeployZoneManager");
         zones.AddComponent<global::Battle.Sim.DeployZoneManager>();
         var buildable = BattleScenes.Marker(BUILDABLE_MARKER, BuildableArea);
+        // The HUD manager brings up the base HUD screen when the scene has loaded.
+        var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.BaseHUDManager));
+        hud.AddComponent<global::Base.UI.BaseHUDManager>();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, maps, buildings, zones, buildable, currencyBar]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, maps, buildings, zones, buildable, currencyBar, hud]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

@@ -70,7 +70,8 @@ public static class BaseTables
         bin.AddText("BuildingLevelConversion", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingRenamesData>("BuildingLevelConversion", [])));
         bin.AddText("BaseAreaBuildingUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<BaseAreaBuildingUnlocks>("BaseAreaBuildingUnlocks", [])));
         bin.AddText("StartingBuildings", SheetWriter.WriteRows(Data.SheetValidation.Check<StartingBuildings>("StartingBuildings", [])));
-        bin.AddText(global::Base.UI.HUDUnlockTunable.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<global::Base.UI.HUDUnlockTunable>(global::Base.UI.HUDUnlockTunable.JSON_NAME, [])));
+        bin.AddText(global::Base.UI.HUDUnlockTunable.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(global::Base.UI.HUDUnlockTunable.JSON_NAME, HUD_UNLOCKS
+            .Select(u => new global::Base.UI.HUDUnlockTunable { m_HUDElementName = u.Element, RevealLevel = 1, ActiveLevel = u.ActiveLevel }).ToArray())));
         // No townsfolk in the sample settlement yet: their tables are shipped empty.
         bin.AddText("TownsfolkAbilities", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAbilityData>("TownsfolkAbilities", [])));
         bin.AddText("TownsfolkMembers", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkMemberData>("TownsfolkMembers", [])));
@@ -79,6 +80,10 @@ public static class BaseTables
         bin.AddText("TownsfolkAnimalAffiliations", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAnimalAffiliationData>("TownsfolkAnimalAffiliations", [])));
         return bin;
     }
+
+    /// <summary>The HUD elements the sample unlocks, by the headquarters level from which each acts.</summary>
+    public static readonly (string Element, int ActiveLevel)[] HUD_UNLOCKS =
+        [("Missions", 1), ("Rewards", 1), ("Rankings", 2), ("Settings", 1), ("Inventory", 1), ("Thing", 2)];
 
     /// <summary>The landscape the local server's players start on.</summary>
     public const string LANDSCAPE_ID = "landscape_0";

@@ -205,39 +205,14 @@ public static class FlowScreenTemplates
         return root;
     }
 
-    internal static void Stretch(RectTransform rect)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-    }
+    internal static void Stretch(RectTransform rect) => ScreenTemplateKit.Stretch(rect);
 
-    internal static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
+    internal static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size) => ScreenTemplateKit.Place(rect, anchor, position, size);
 
-    internal static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
-    {
-        var obj = SceneObject.CreateChild(name, parent, rect: true);
-        Place(obj.RectTransform!, anchor, position, size);
-        var text = obj.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
-    }
+    internal static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize) =>
+        ScreenTemplateKit.Label(parent, name, anchor, position, size, fontSize);
 
-    private static void Localised(Text text, string key)
-    {
-        var localize = text.SceneObject.AddComponent<UILocalize>();
-        localize.m_Key = key;
-        localize.m_Text = text;
-    }
+    private static void Localised(Text text, string key) => ScreenTemplateKit.Localised(text, key);
 
     private static Text Hidden(Transform parent, string name)
     {
@@ -248,15 +223,8 @@ public static class FlowScreenTemplates
 
     internal static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text? label, Vector2? size = null, int fontSize = 22)
     {
-        var box = size ?? new Vector2(240f, 60f);
-        var obj = SceneObject.CreateChild(name, parent, rect: true);
-        Place(obj.RectTransform!, new Vector2(0.5f, 0.5f), position, box);
-        var image = obj.AddComponent<Image>();
-        image.Color = BUTTON;
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = image;
-        obj.AddComponent<UI.PlayButtonSFX>();
-        label = Label(obj.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, box, fontSize);
+        var button = ScreenTemplateKit.ButtonWithLabel(parent, name, position, out var text, size, fontSize);
+        label = text;
         return button;
     }
 }

@@ -24,7 +24,7 @@ public sealed class LoginRewardManager : SceneSingleton<LoginRewardManager>
     public void Initialize(ServerInterface.LoginRewardProgress[] dataItems)
     {
         m_Progress = dataItems;
-        BaseHud.Instance?.HideMostHUD();
+        BaseHud.Instance?.HideMost();
         ScreenManager.Get().OpenScreen(ScreenType.LoginReward);
     }
 

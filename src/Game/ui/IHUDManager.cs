@@ -5,7 +5,7 @@ public interface IHUDManager
 {
     void ShowHUD();
 
-    void HideAllHUD();
+    void HideAll();
 
-    void HideMostHUD();
+    void HideMost();
 }

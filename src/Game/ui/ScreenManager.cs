@@ -125,7 +125,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         var existing = GetScreen(type);
         if (existing != null) return existing;
-        var template = s_Templates.GetTemplate(type);
+        var template = s_Templates.GetTemplate(type) ?? UnbuiltScreen.TemplateFor(type);
         if (template == null) return null;
         var copy = SceneObject.Instantiate(template);
         var screen = copy.GetComponent<Screen>();

@@ -116,7 +116,9 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
         ServerInterface.Get()!.UpgradeBuilding(hq, hq.m_TypeID, () => upgraded = true);
         WaitFor(() => upgraded, "the upgrade");
 
-        Assert.True(screen.m_TriggerLevelUp);
+        // The reply set the level-up trigger and closed the screen, whose close then opened the level-up screen.
+        Assert.True(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.LevelUp));
+        Assert.False(screen.m_TriggerLevelUp);
         Assert.False(screen.IsOpen());
         Assert.Equal(2, hq.m_Data!.m_Level);
     }

@@ -114,6 +114,7 @@ public sealed class ConstructionFeedbackTests : GameTest
     public void An_upgradable_building_carries_a_marker_after_the_tutorial_shown_with_the_hud_and_dropped_when_it_can_no_longer_upgrade()
     {
         var hud = new SceneObject("Hud").AddComponent<BaseHud>();
+        hud.ShowHUD();
         var feedback = new SceneObject("Feedback").AddComponent<WorldUINotificationManager>();
         feedback.m_BuildingUpgradeMarker = SceneObject.CreateTemplate("Marker").AddComponent<BuildingUpgradeMarker>();
         feedback.m_BuildingUpgradeMarkerParent = new SceneObject("Markers").Transform;
@@ -137,7 +138,7 @@ public sealed class ConstructionFeedbackTests : GameTest
         Assert.Same(feedback.m_BuildingUpgradeMarkerParent, marker.Transform.Parent);
         Assert.True(marker.SceneObject.ActiveSelf);
 
-        hud.HideAllHUD();
+        hud.HideAll();
         Runtime.Step();
         Assert.False(marker.SceneObject.ActiveSelf);
         hud.ShowHUD();

@@ -139,6 +139,6 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
     private sealed class MenuTemplates : global::UI.IScreenTemplateProvider
     {
         public SceneObject? GetTemplate(global::UI.ScreenType type) =>
-            type == global::UI.ScreenType.BuildingContext ? Base.UI.BuildingContextScreen.BuildTemplate() : null;
+            type == global::UI.ScreenType.BuildingContext ? Base.UI.BaseScreenTemplates.BuildContextMenu() : null;
     }
 }

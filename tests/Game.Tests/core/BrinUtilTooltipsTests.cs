@@ -155,7 +155,7 @@ public class BrinUtilTooltipsTests : assets.BundleTest
         Assert.Same(hud, BrinUtil.Manager);
         var manager = new SceneObject("manager").AddComponent<BaseHUDManager>();
         Assert.Same(manager, BrinUtil.Manager);
-        BrinUtil.Manager!.HideAllHUD();
+        BrinUtil.Manager!.HideAll();
         Assert.False(manager.IsShown);
     }
 }

@@ -1,31 +1,96 @@
-using Core;
+using Engine;
+using Flow;
 using UI;
 
 namespace Base.UI;
 
-/// <summary>The base's HUD manager; its panels come with the base screens. It keeps whether the HUD is shown.</summary>
-public sealed class BaseHUDManager : SceneSingleton<BaseHUDManager>, IHUDManager
+/// <summary>
+/// The base scene's HUD owner: shows and hides the resource bars with the base HUD, and holds the interaction lock
+/// that keeps two HUD presses from acting within half a second.
+/// </summary>
+/// <remarks>A scene object of the base; main thread only.</remarks>
+public sealed class BaseHUDManager : LoadingClientBehaviour, IHUDManager
 {
-    public bool IsShown { get; private set; } = true;
+    public const float m_NumSecondsToDisableHUDInteraction = 0.5f;
 
-    public void ShowHUD() => IsShown = true;
-
-    public void HideAllHUD() => IsShown = false;
-
-    public void HideMostHUD() => IsShown = false;
-
+    private static BaseHUDManager? s_Singleton;
     private static bool s_AttacksNotApplied;
 
-    internal static void ResetStatics() => s_AttacksNotApplied = false;
+    /// <summary>False while the lock runs: every HUD button handler then does nothing.</summary>
+    [NotSerialized] public bool m_HUDInteractionAllowed = true;
+
+    [NotSerialized] public bool m_QueuePopup;
+
+    /// <summary>The live manager, or none outside the base.</summary>
+    public static BaseHUDManager? Instance => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;
+
+    public static BaseHUDManager? Get() => Instance;
+
+    /// <summary>Whether the base HUD is shown.</summary>
+    public bool IsShown => BaseHud.Get() is { IsShown: true };
+
+    internal static void ResetStatics()
+    {
+        s_AttacksNotApplied = false;
+        s_Singleton = null;
+    }
+
+    protected override void Awake() => s_Singleton = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Singleton, this)) s_Singleton = null;
+    }
+
+    /// <summary>The base comes up with its resource bars and HUD.</summary>
+    protected override void PostLoadStart()
+    {
+        if (ResourceCanvas.Get() is { } bars) bars.SetupResourceBar();
+        ShowHUD();
+    }
+
+    public void ShowHUD()
+    {
+        if (ScreenManager.Get().OpenScreen(ScreenType.ResourceBars) is ResourceCanvas bars) bars.SetupResourceBar();
+        if (HudScreen() is { } hud) hud.ShowHUD();
+    }
+
+    public void HideAll()
+    {
+        Log.Info("[BaseHUDManager] Hiding all UI");
+        ScreenManager.Get().CloseScreen(ScreenType.ResourceBars);
+        BaseHud.Get()?.HideAll();
+    }
+
+    public void HideMost()
+    {
+        Log.Info("[BaseHUDManager] Hiding most UI");
+        BaseHud.Get()?.HideAll();
+    }
+
+    // The HUD screen, made from its template the first time it is shown.
+    private static BaseHud? HudScreen() => ScreenManager.Get().InstantiateScreen(ScreenType.BaseHUD) as BaseHud;
+
+    /// <summary>Starts the interaction lock; a second start while one runs runs beside it.</summary>
+    public void BeginTempDisableHUDInteraction() => StartRoutine(TempDisableHUDInteraction());
+
+    private IEnumerator<object?> TempDisableHUDInteraction()
+    {
+        m_HUDInteractionAllowed = false;
+        Log.Info("started waiting for seconds");
+        yield return new WaitForSeconds(m_NumSecondsToDisableHUDInteraction);
+        Log.Info("finished waiting for seconds");
+        m_HUDInteractionAllowed = true;
+    }
 
     /// <summary>
     /// The handler of the attack results. Applying them (losses, trophies, the activity log, the attacked popup) comes
-    /// with the base screens; until then the reply is refused with one logged line, so that the request fails rather
+    /// with the base behaviours; until then the reply is refused with one logged line, so that the request fails rather
     /// than reporting results that were never applied.
     /// </summary>
     public static bool ProcessAttacks(Net.AttackResultsResponse response)
     {
-        if (!s_AttacksNotApplied) Engine.Log.Warning("[BaseHUDManager] ProcessAttacks() The attack results are not applied yet");
+        if (!s_AttacksNotApplied) Log.Warning("[BaseHUDManager] ProcessAttacks() The attack results are not applied yet");
         s_AttacksNotApplied = true;
         return false;
     }

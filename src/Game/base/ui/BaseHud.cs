@@ -1,56 +1,571 @@
+using System.Globalization;
+using System.Numerics;
+using Cameras;
 using Core;
+using Economy;
 using Engine;
+using Player;
+using Tutorial;
 using UI;
 
 namespace Base.UI;
 
 /// <summary>
-/// The base HUD: its buttons and badges come with the base screens; here it exists while the base is shown and
-/// takes the refresh and unassigned-card requests.
+/// The base HUD: the row of buttons leading to every feature reachable from the settlement, the player panel, the
+/// sub-menu entry, breadcrumbs and the longship indicator.
 /// </summary>
-/// <remarks>A scene object; absent outside the base. Main thread only.</remarks>
-public sealed class BaseHud : SceneSingleton<BaseHud>, IHUDManager
+/// <remarks>A screen of the base scene; absent outside the base. Main thread only.</remarks>
+public class BaseHud : global::UI.Screen, IHUDManager
 {
-    public int Refreshes { get; private set; }
+    public const string LOCKED_TOOLTIP_ID = "HUD_BUTTON_LOCKED_TOOLTIP";
+    public const string LOCKED_TOOLTIP_KEY = "Text_HUDLocked_Tooltip";
+    public const string TRAINING_CAMP = "Build_TrainingCamp";
+    public const string LEVEL_UP_PREF = "LevelUp";
+    public const int MAX_AUTO_FILL_CARDS = 9;
+    public const string AUTO_FILL_DECK = "_0";
+    public const float LONGSHIP_PAN_SPEED = 3f;
+
+    [Serialized] public Button? m_TownsfolkButton;
+    [Serialized] public Button? m_WorldMapButton;
+    [Serialized] public Button? m_BuildersHutButton;
+    [Serialized] public Button? m_WarbandsButton;
+    [Serialized] public Button? m_EditBaseButton;
+    [Serialized] public Button? m_LongShipIndicatorButton;
+    [Serialized] public Button? m_MarketplaceButton;
+    [Serialized] public Button? m_EventScreenButton;
+    [Serialized] public Button? m_QuestsButton;
+    [Serialized] public Button? m_ClanButton;
+    [Serialized] public Button? m_SubMenuButton;
+    [Serialized] public Button? m_TrainingCampButton;
+    [Serialized] public Button? m_PlayerProfileButton;
+    [Serialized] public SceneObject? m_TrainingCampLockIcon;
+    [Serialized] public SceneObject? m_TrainingCampLockOverlay;
+    [Serialized] public RectTransform? m_PlayerProfTransform;
+    [Serialized] public Text? m_PlayerGlory;
+    [Serialized] public Text? m_PlayerLevel;
+    [Serialized] public Text? m_PlayerName;
+    [Serialized] public Image? m_PlayerXPBar;
+    [Serialized] public int distanceToShowLongShipIndicator = 20;
+
+    [NotSerialized] public BaseHudSubMenuScreen? m_SubMenuScreen;
+    [Serialized] public bool m_MissionsButtonEnabled;
+    [Serialized] public bool m_RewardsButtonEnabled;
+    [Serialized] public bool m_RankingsButtonEnabled;
+    [Serialized] public bool m_SettingsButtonEnabled;
+    [Serialized] public bool m_InventoryButtonEnabled;
+    [NotSerialized] public bool isLongShipUpgradeIndicatorActive;
+    [NotSerialized] public Vector2 longShipPos;
+    [NotSerialized] public Vector2 cameraPos;
+    [NotSerialized] public Vector2 cachedCameraPosOnCameraNotMoving;
+    [NotSerialized] public bool m_CheckedAllianceBadgeOnce;
+    [NotSerialized] public int m_NewsBadgeCount;
+    [NotSerialized] public int m_MailBadgeCount;
+    [NotSerialized] public int m_SubMenuBadgeCount;
+
+    private PlayerBuilding? m_LongShipBuildingData;
+    private bool m_OwnLockAllowed = true;
+    private bool m_ListenersAdded;
+
+    public int UnitXPGain { get; set; }
+
+    /// <summary>Trophies won in attacks since the last attack report.</summary>
+    public int TrophyGain { get; set; }
+
+    /// <summary>How many times the unassigned-card check ran (the reward handler asks for it).</summary>
     public int UnassignedCardChecks { get; private set; }
 
-    /// <summary>Refreshes the HUD's buttons and badges.</summary>
-    public void RefreshHUD() => Refreshes++;
-
-    /// <summary>Whether the HUD is shown.</summary>
-    public bool IsShown { get; private set; } = true;
-
-    /// <summary>The base HUD screen, or none outside the base.</summary>
-    public static BaseHud? Get() => Instance;
-
-    public void ShowHUD() => IsShown = true;
-
-    public void HideAllHUD() => IsShown = false;
-
-    public void HideMostHUD() => IsShown = false;
-
-    /// <summary>Marks the cards that are not yet in a deck.</summary>
-    public void CheckForUnAssignedCards() => UnassignedCardChecks++;
-
-    /// <summary>How many times the buttons were evaluated again.</summary>
-    public int ButtonEvaluations { get; private set; }
-
-    /// <summary>Evaluates which buttons show again; the buttons come with the base HUD.</summary>
-    public void SetButtonsActive() => ButtonEvaluations++;
-
-    /// <summary>How many times the store badge was refreshed.</summary>
+    /// <summary>How many times the store badge was refreshed; it shows nothing of it.</summary>
     public int StoreBadgeRefreshes { get; private set; }
 
-    /// <summary>Told after a building upgrade is confirmed; the store badge shows nothing of it.</summary>
+    public BaseHud() => m_Type = ScreenType.BaseHUD;
+
+    /// <summary>The screen manager's base HUD, or none outside the base.</summary>
+    public static BaseHud? Get() => ScreenManager.Exists() ? ScreenManager.Get().GetScreen<BaseHud>(ScreenType.BaseHUD) : null;
+
+    /// <summary>The base HUD, or none: callers that only refresh it when it exists.</summary>
+    public static BaseHud? Instance => Get();
+
+    /// <summary>Whether the HUD is open over the settlement.</summary>
+    public bool IsShown => IsOpen();
+
+    /// <summary>Whether HUD buttons act now: the base HUD manager's lock, else this HUD's own.</summary>
+    public bool HUDInteractionAllowed => BaseHUDManager.Instance?.m_HUDInteractionAllowed ?? m_OwnLockAllowed;
+
+    // --- showing and hiding -------------------------------------------------------------------------
+
+    public virtual void ShowHUD()
+    {
+        Open(false);
+        SharedHUDManager.Instance?.ShowHUD();
+    }
+
+    public virtual void HideAll()
+    {
+        CloseOverlays();
+        SharedHUDManager.Instance?.HideAll();
+        Close(false);
+    }
+
+    public virtual void HideMost()
+    {
+        CloseOverlays();
+        SharedHUDManager.Instance?.HideMost();
+        Close(false);
+    }
+
+    private static void CloseOverlays()
+    {
+        if (!ScreenManager.Exists()) return;
+        var screens = ScreenManager.Get();
+        foreach (var type in (ReadOnlySpan<ScreenType>)[ScreenType.ChatWidget, ScreenType.PlayerInfo, ScreenType.ActivityLogInfo, ScreenType.ActivityLog])
+            screens.CloseScreen(type);
+    }
+
+    /// <summary>How many times other screens asked for a refresh.</summary>
+    public int Refreshes { get; private set; }
+
+    public void RefreshHUD()
+    {
+        Refreshes++;
+        SetButtonsActive();
+        UpdatePlayerInfo();
+    }
+
+    /// <summary>The marketplace button, the longship indicator and the breadcrumb rules.</summary>
+    public void SetButtonsActive()
+    {
+        m_MarketplaceButton?.SceneObject.SetActive(BrinUtil.GetPlayerMarketplaceLevel() > 0);
+        CheckLongShipUpgradeStatus();
+        LeaderboardsBreadcrumb();
+        LevelUpBreadcrumb();
+    }
+
+    // The leaderboards are marked new once per season.
+    private static void LeaderboardsBreadcrumb()
+    {
+        string season = PlayerWalletData.GetSeasonsData().seasonid.ToString(CultureInfo.InvariantCulture);
+        if (PlayerWalletData.HasPlayerPref(season)) return;
+        BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.Leaderboards, "Hamburger"), Breadcrumb.NewStateName, true);
+        PlayerWalletData.SetPlayerPref(season, "False");
+    }
+
+    private static void LevelUpBreadcrumb()
+    {
+        if (!PlayerWalletData.GetPlayerPrefBool(LEVEL_UP_PREF, false)) return;
+        BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.EditBaseWidget, true, true), Breadcrumb.NewStateName, true);
+    }
+
+    private void OnLevelChanged()
+    {
+        BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.EditBaseWidget, true, true), Breadcrumb.NewStateName, true);
+        PlayerWalletData.SetPlayerPref(LEVEL_UP_PREF, "True");
+    }
+
+    /// <summary>Level, XP bar, name and glory of the player panel.</summary>
+    public void UpdatePlayerInfo()
+    {
+        int level = BrinUtil.GetPlayerGreatHallLevel();
+        if (m_PlayerLevel != null) m_PlayerLevel.Value = level.ToString(CultureInfo.InvariantCulture);
+        if (m_PlayerName != null) m_PlayerName.Value = PlayerWalletData.GetName();
+        if (m_PlayerXPBar != null && Goals.PlayerProgressionDB.Get(level) is { } row && row.m_XPToNext > 0)
+            m_PlayerXPBar.FillAmount = (CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_XP) - row.m_TotalXP) / (float)row.m_XPToNext;
+        if (m_PlayerGlory != null) m_PlayerGlory.Value = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory).ToString(CultureInfo.InvariantCulture);
+    }
+
     public void RefreshStoreBadge() => StoreBadgeRefreshes++;
 
-    private Base.PlayerBuilding? m_LongShipBuildingData;
+    public void ShowLockedHUDTooltip(int unlockLevel)
+    {
+        if (unlockLevel < 1) return;
+        BrinUtil.OpenMedTooltipWithID(LOCKED_TOOLTIP_ID, "", LocUtil.Localize(LOCKED_TOOLTIP_KEY, unlockLevel.ToString(CultureInfo.InvariantCulture)), m_RectTransform);
+    }
 
-    /// <summary>
-    /// Remembers the player's longship, which the longship indicator points the camera at; the indicator comes with the
-    /// HUD's buttons.
-    /// </summary>
-    public void SetupLongShipBuilding(Base.PlayerBuilding longShip) => m_LongShipBuildingData = longShip;
+    // --- the longship indicator ----------------------------------------------------------------------
 
-    public Base.PlayerBuilding? GetLongShipBuilding() => m_LongShipBuildingData;
+    public void SetupLongShipBuilding(PlayerBuilding longShip)
+    {
+        m_LongShipBuildingData = longShip;
+        longShipPos = new Vector2(longShip.m_Position.X, longShip.m_Position.Z);
+        CheckLongShipUpgradeStatus();
+    }
+
+    public PlayerBuilding? GetLongShipBuilding() => m_LongShipBuildingData;
+
+    public void CheckLongShipUpgradeStatus(string source) => CheckLongShipUpgradeStatus();
+
+    public void CheckLongShipUpgradeStatus(CurrencyType type, long amount) => CheckLongShipUpgradeStatus();
+
+    public void CheckLongShipUpgradeStatus()
+    {
+        if (m_LongShipBuildingData?.m_Data is not { } data || !TutorialManager.IsOnRailsTutorialComplete)
+        {
+            m_LongShipIndicatorButton?.SceneObject.SetActive(false);
+            return;
+        }
+        bool active = false;
+        var next = Units.BuildingDB.Get(data.m_UpgradesToID);
+        if (next == null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "BaseHud.CheckLongShipUpgradeStatus() Invalid upgrade ID {0} on buidling {1}.", data.m_UpgradesToID, data.m_FullName));
+        }
+        else
+        {
+            var cost = next.GetUnitCost();
+            int hq = BrinUtil.GetPlayerHQLevel();
+            active = cost.Count > 0 && cost.All(c => CurrencyManager.Instance.CanAffordCost(c.Key, c.Value))
+                && hq >= next.m_GreatHallUnlockReq && BrinUtil.GetPlayerBuildersHutLevel() >= next.m_BuildersHutUnlockReq && hq >= next.m_BuildingXPUnlockReq;
+        }
+        m_LongShipIndicatorButton?.SceneObject.SetActive(active);
+        isLongShipUpgradeIndicatorActive = active;
+    }
+
+    private void CheckLongShipDistance()
+    {
+        var camera = TopDownCameraManager.Get();
+        if (m_LongShipBuildingData == null || camera == null) return;
+        if (longShipPos.LengthSquared() < 1e-10f) return;
+        var position = camera.Transform.Position;
+        cameraPos = new Vector2(position.X, position.Z);
+        if (Vector2.DistanceSquared(cameraPos, cachedCameraPosOnCameraNotMoving) < 1e-10f) return;
+        bool far = Vector2.Distance(cameraPos, longShipPos) > distanceToShowLongShipIndicator;
+        m_LongShipIndicatorButton?.SceneObject.SetActive(far && isLongShipUpgradeIndicatorActive);
+        cachedCameraPosOnCameraNotMoving = cameraPos;
+    }
+
+    // --- the deck auto-fill --------------------------------------------------------------------------
+
+    /// <summary>A player with few cards gets every unassigned one put into the first deck.</summary>
+    public void CheckForUnAssignedCards()
+    {
+        UnassignedCardChecks++;
+        var units = BrinUtil.GetAllRosterUnitsNames();
+        var spells = BrinUtil.GetAllRosterSpellNames();
+        if (units.Count + spells.Count > MAX_AUTO_FILL_CARDS) return;
+        foreach (string card in units.Concat(spells))
+        {
+            var decks = PlayerWalletData.GetPlayerDecks();
+            if (!decks.TryGetValue(AUTO_FILL_DECK, out var deck) || deck.ContainsValue(card)) continue;
+            if (deck.Values.Count(v => !string.IsNullOrEmpty(v)) >= MAX_AUTO_FILL_CARDS) continue;
+            PlayerWalletData.AddCardToDeck(AUTO_FILL_DECK, card);
+            Net.ServerInterface.Get()?.UpdatePlayerDeck(decks);
+        }
+    }
+
+    // --- the interaction lock and the buttons -------------------------------------------------------
+
+    public void BeginTempDisableHUDInteraction()
+    {
+        if (BaseHUDManager.Instance is { } manager) manager.BeginTempDisableHUDInteraction();
+        else StartRoutine(OwnLock());
+    }
+
+    private IEnumerator<object?> OwnLock()
+    {
+        m_OwnLockAllowed = false;
+        yield return new WaitForSeconds(BaseHUDManager.m_NumSecondsToDisableHUDInteraction);
+        m_OwnLockAllowed = true;
+    }
+
+    // A handler acts only outside the lock; it then starts the lock and clears the building selection.
+    private bool BeginPress(bool clearSelection = true)
+    {
+        if (!HUDInteractionAllowed) return false;
+        BeginTempDisableHUDInteraction();
+        if (clearSelection) PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
+        return true;
+    }
+
+    private static global::UI.Screen? OpenScreen(ScreenType type, bool ink = true, Action? onClosed = null) =>
+        ScreenManager.Get().OpenScreen(type, onClosed, ScreenType.None, ink);
+
+    private static void CloseAllOpenScreens()
+    {
+        foreach (var type in ScreenManager.Get().GetAllOpenedScreen()) ScreenManager.Get().CloseScreen(type);
+    }
+
+    public void OnTownsfolkButtonClicked()
+    {
+        if (BeginPress()) OpenScreen(ScreenType.TownsFolk);
+    }
+
+    public void OnWorldMapClicked()
+    {
+        if (BeginPress()) OpenScreen(ScreenType.WorldMap);
+    }
+
+    public void OnBuildersHutClicked()
+    {
+        if (BeginPress()) OpenScreen(ScreenType.BuildersHut);
+    }
+
+    public void OnWarbandButtonClicked()
+    {
+        if (!BeginPress()) return;
+        CloseAllOpenScreens();
+        OpenScreen(ScreenType.DeckBuilder);
+    }
+
+    /// <summary>Enters the layout editor on the active slot; the screens open before it come back when it closes.</summary>
+    public void OnEditBaseButtonClicked()
+    {
+        if (!HUDInteractionAllowed || !(TutorialManager.IsOnRailsTutorialComplete || TutorialManager.InProgress(TutorialKey.EditSettlement))) return;
+        var editor = EditBaseManager.Instance!;
+        if (editor.GetActivateEditSlotInfo() == null)
+        {
+            Log.Error("[BaseHud] OnEditBaseButtonClicked() No activated layout slot to edit");
+            return;
+        }
+        BeginPress();
+        var open = ScreenManager.Get().GetAllOpenedScreen();
+        foreach (var type in open) ScreenManager.Get().CloseScreen(type);
+        editor.SetEditProcess(true, editor.ActivatedIndex.Value);
+        OpenScreen(ScreenType.EditBase, false, () =>
+        {
+            Log.Info("[BaseHud] The layout editor closed; reopening " + string.Join(", ", open));
+            foreach (var type in open) ScreenManager.Get().OpenScreen(type);
+        });
+    }
+
+    public void OnLongShipIndicatorPressed()
+    {
+        if (m_LongShipBuildingData != null) TopDownCameraManager.Pan(new Vector3(longShipPos.X, 0f, longShipPos.Y), LONGSHIP_PAN_SPEED);
+    }
+
+    public void TrainingCampPressed()
+    {
+        if (!HUDInteractionAllowed) return;
+        if (!OwnsTrainingCamp())
+        {
+            BrinUtil.OpenMedTooltip("Text_NavButtons_TrainingCamp_LockedTooltip_Title", "Text_NavButtons_TrainingCamp_LockedTooltip_Description",
+                m_TrainingCampButton?.SceneObject.RectTransform ?? m_RectTransform!);
+            return;
+        }
+        BeginPress();
+        OpenScreen(ScreenType.TrainingCamp, false);
+    }
+
+    private static bool OwnsTrainingCamp() => PlayerBaseData.Buildings.Any(b => b.m_Data?.m_Name == TRAINING_CAMP);
+
+    public void OnEventButtonClicked()
+    {
+        if (BeginPress()) OpenScreen(ScreenType.EventHub);
+    }
+
+    public void OnMarketplaceClicked()
+    {
+        if (BeginPress()) OpenScreen(ScreenType.Marketplace);
+    }
+
+    public void OnAllianceClicked()
+    {
+        if (BeginPress()) OpenScreen(ScreenType.ClanScreen);
+    }
+
+    public void OnQuestsClicked()
+    {
+        if (!BeginPress()) return;
+        CloseAllOpenScreens();
+        OpenScreen(ScreenType.Goals, false);
+    }
+
+    public void OpenSubMenu()
+    {
+        if (!BeginPress()) return;
+        bool noCamp = !OwnsTrainingCamp();
+        m_TrainingCampLockIcon?.SetActive(noCamp);
+        m_TrainingCampLockOverlay?.SetActive(noCamp);
+        EvaluateSubMenuFlags();
+        m_SubMenuScreen = OpenScreen(ScreenType.BaseHudSubMenu) as BaseHudSubMenuScreen;
+    }
+
+    public void CloseSubMenu() => m_SubMenuScreen?.Close(true);
+
+    /// <summary>The five sub-menu gates follow the HUD unlock table: an entry acts once the hall level and key reach it.</summary>
+    public void EvaluateSubMenuFlags()
+    {
+        m_MissionsButtonEnabled = IsElementActive(MISSIONS);
+        m_RewardsButtonEnabled = IsElementActive(REWARDS);
+        m_RankingsButtonEnabled = IsElementActive(RANKINGS);
+        m_SettingsButtonEnabled = IsElementActive(SETTINGS);
+        m_InventoryButtonEnabled = IsElementActive(INVENTORY);
+    }
+
+    public const string MISSIONS = "Missions";
+    public const string REWARDS = "Rewards";
+    public const string RANKINGS = "Rankings";
+    public const string SETTINGS = "Settings";
+    public const string INVENTORY = "Inventory";
+
+    private static bool IsElementActive(string element) =>
+        BrinUtil.GetPlayerGreatHallLevel() >= HUDUnlockTunablesDB.GetActiveLevelForButton(element) && HUDUnlockTunablesDB.IsActiveKeyReachedForButton(element);
+
+    // A gated entry acts and closes the sub-menu, or explains its lock.
+    private bool SubMenuEntry(bool enabled, string element)
+    {
+        if (enabled) return true;
+        ShowLockedHUDTooltip(HUDUnlockTunablesDB.GetActiveLevelForButton(element));
+        return false;
+    }
+
+    public void ButtonMissions()
+    {
+        if (!SubMenuEntry(m_MissionsButtonEnabled, MISSIONS)) return;
+        ScreenManager.Get().CloseScreen(ScreenType.ActivityLog);
+        OpenScreen(ScreenType.Goals, false);
+        m_SubMenuScreen?.Close();
+        HideMost();
+    }
+
+    public void ButtonOpenLoginRewardPage(int focusPage)
+    {
+        if (!SubMenuEntry(m_RewardsButtonEnabled, REWARDS)) return;
+        OpenScreen(ScreenType.LoginReward, false);
+        m_SubMenuScreen?.Close();
+    }
+
+    public void ButtonLeaderboards()
+    {
+        if (!SubMenuEntry(m_RankingsButtonEnabled, RANKINGS)) return;
+        OpenScreen(ScreenType.Leaderboard, false);
+        m_SubMenuScreen?.Close();
+    }
+
+    public void ButtonOpenSettings()
+    {
+        if (!SubMenuEntry(m_SettingsButtonEnabled, SETTINGS)) return;
+        OpenScreen(ScreenType.PlayerProfileWithSettings, false);
+        m_SubMenuScreen?.Close();
+    }
+
+    public void ButtonOpenInventory()
+    {
+        if (!SubMenuEntry(m_InventoryButtonEnabled, INVENTORY)) return;
+        OpenScreen(ScreenType.PlayerProfileWithSettings, false);
+        m_SubMenuScreen?.Close();
+    }
+
+    // The sub-menu's lock-only buttons: they start the lock but keep the building selection.
+    public void OnInventoryClicked()
+    {
+        if (BeginPress(false))
+            BrinUtil.OpenMedTooltipWithID("FEATURE_INACTIVE", "Text_UI_Map_BattlelogDisabled_Tooltip_Title", "Text_UI_Map_BattlelogDisabled_Tooltip_Description",
+                m_RectTransform, true);
+    }
+
+    public void OnNewsClicked()
+    {
+        if (BeginPress(false)) OpenScreen(ScreenType.News, false);
+    }
+
+    public void OnLeaderboardsClicked()
+    {
+        if (BeginPress(false)) Net.ServerInterface.GetSeasons();
+    }
+
+    public void OnDailyLoginClicked()
+    {
+        if (BeginPress(false)) OpenScreen(ScreenType.LoginReward, false);
+    }
+
+    public void OnOptionsClicked()
+    {
+        if (BeginPress(false)) OpenScreen(ScreenType.PlayerProfileWithSettings);
+    }
+
+    public void OnBattleLogsClicked()
+    {
+        if (BeginPress(false)) OpenScreen(ScreenType.BattleLogs, false);
+    }
+
+    public void OnProfileButtonClicked()
+    {
+        if (!BeginPress()) return;
+        var open = ScreenManager.Get().GetAllOpenedScreen();
+        foreach (var type in open) ScreenManager.Get().CloseScreen(type);
+        OpenScreen(ScreenType.PlayerProfileWithSettings);
+    }
+
+    // --- lifecycle ----------------------------------------------------------------------------------
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_ListenersAdded) return;
+        m_ListenersAdded = true;
+        AddClick(m_TownsfolkButton, OnTownsfolkButtonClicked);
+        AddClick(m_WorldMapButton, OnWorldMapClicked);
+        AddClick(m_BuildersHutButton, OnBuildersHutClicked);
+        AddClick(m_WarbandsButton, OnWarbandButtonClicked);
+        AddClick(m_EditBaseButton, OnEditBaseButtonClicked);
+        AddClick(m_LongShipIndicatorButton, OnLongShipIndicatorPressed);
+        AddClick(m_MarketplaceButton, OnMarketplaceClicked);
+        AddClick(m_EventScreenButton, OnEventButtonClicked);
+        AddClick(m_QuestsButton, OnQuestsClicked);
+        AddClick(m_ClanButton, OnAllianceClicked);
+        AddClick(m_SubMenuButton, OpenSubMenu);
+        AddClick(m_TrainingCampButton, TrainingCampPressed);
+        AddClick(m_PlayerProfileButton, OnProfileButtonClicked);
+        ScreenManager.OnScreenClosed += OnScreenClosed;
+        CurrencyManager.OnCurrencySet += CheckLongShipUpgradeStatus;
+        CurrencyManager.OnCurrencyAdded += CheckLongShipUpgradeStatus;
+        CurrencyManager.OnCurrencyRemoved += CheckLongShipUpgradeStatus;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!m_ListenersAdded) return;
+        m_ListenersAdded = false;
+        foreach (var button in (Button?[])[m_TownsfolkButton, m_WorldMapButton, m_BuildersHutButton, m_WarbandsButton, m_EditBaseButton,
+                     m_LongShipIndicatorButton, m_MarketplaceButton, m_EventScreenButton, m_QuestsButton, m_ClanButton, m_SubMenuButton,
+                     m_TrainingCampButton, m_PlayerProfileButton])
+            button?.OnClick.RemoveAllListeners();
+        ScreenManager.OnScreenClosed -= OnScreenClosed;
+        CurrencyManager.OnCurrencySet -= CheckLongShipUpgradeStatus;
+        CurrencyManager.OnCurrencyAdded -= CheckLongShipUpgradeStatus;
+        CurrencyManager.OnCurrencyRemoved -= CheckLongShipUpgradeStatus;
+    }
+
+    private static void AddClick(Button? button, Action action) => button?.OnClick.AddListener(action);
+
+    private void OnScreenClosed(global::UI.Screen screen)
+    {
+        if (screen.Type == ScreenType.ActivityLog) ShowHUD();
+    }
+
+    protected override void OnPostLoadStart()
+    {
+        PlayerWalletData.Level.AddEvent(OnLevelChanged, this, true);
+        if (BaseHUDManager.Instance is { } manager) manager.m_HUDInteractionAllowed = true;
+        m_OwnLockAllowed = true;
+    }
+
+    protected override void PostLoadUpdate()
+    {
+        if (isLongShipUpgradeIndicatorActive) CheckLongShipDistance();
+    }
+
+    protected override void OnOpen()
+    {
+        CheckForUnAssignedCards();
+        SetButtonsActive();
+        UpdatePlayerInfo();
+        if (!ScreenManager.Get().IsScreenOpen(ScreenType.RallyPointInfo)) ScreenManager.Get().OpenScreen(ScreenType.RallyPointInfo);
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        ScreenManager.Get().CloseScreen(ScreenType.RallyPointInfo);
+        m_CheckedAllianceBadgeOnce = false;
+        m_NewsBadgeCount = 0;
+        m_MailBadgeCount = 0;
+        m_SubMenuBadgeCount = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        PlayerWalletData.Level.RemoveEvent(this);
+        base.OnDestroy();
+    }
 }

@@ -4,11 +4,14 @@ using Engine;
 namespace Base.UI;
 
 /// <summary>
-/// The shared out-of-resource screen. It comes with the base screens; until then nothing shows it, and a request is
-/// logged and kept so that its caller's flow is visible.
+/// The shared out-of-resource screen, listing what a purchase lacks. Its panels come with the resource strip's feedback;
+/// until then nothing shows it: a request is logged and kept so that its caller's flow is visible, and the popup for a
+/// purchase's deficit says once that it is not built.
 /// </summary>
 public static class OutOfResourceScreen
 {
+    private static bool s_Logged;
+
     /// <summary>The last currency and amount asked for, or none.</summary>
     public static (CurrencyType Type, int Amount)? LastRequest { get; private set; }
 
@@ -20,5 +23,17 @@ public static class OutOfResourceScreen
         return false;
     }
 
-    internal static void ResetStatics() => LastRequest = null;
+    /// <summary>Whether the popup for a purchase's deficit opened; nothing is paid either way.</summary>
+    public static bool Open(Dictionary<CurrencyType, int> deficit)
+    {
+        if (!s_Logged) Log.Warning("[OutOfResourceScreen] The missing-resources popup is not built yet; " + deficit.Count + " currencies short");
+        s_Logged = true;
+        return false;
+    }
+
+    internal static void ResetStatics()
+    {
+        LastRequest = null;
+        s_Logged = false;
+    }
 }

@@ -17,7 +17,7 @@ public sealed class SharedHUDManager : SceneSingleton<SharedHUDManager>, IHUDMan
 
     public void ShowHUD() => IsShown = true;
 
-    public void HideAllHUD() => IsShown = false;
+    public void HideAll() => IsShown = false;
 
-    public void HideMostHUD() => IsShown = false;
+    public void HideMost() => IsShown = false;
 }

@@ -56,6 +56,15 @@ public static partial class BrinUtil
     public static void OpenMedTooltip(string title, string description, RectTransform targetTransform) =>
         OpenMedTooltip(title, description, AnchorOf(targetTransform));
 
+    /// <summary>The medium tooltip under its own id (the prefix followed by the element's instance id when asked), at the element's centre.</summary>
+    public static void OpenMedTooltipWithID(string id, string title, string description, RectTransform? target, bool appendInstanceId = false) =>
+        OpenMed(new SimpleTooltip.SimpleTooltipData(appendInstanceId && target != null ? id + Id(target) : id)
+        {
+            position = target == null ? Vector3.Zero : AnchorOf(target),
+            title = LocUtil.Localize(title),
+            description = LocUtil.Localize(description),
+        });
+
     public static void OpenMedTooltip(string title, string description, Vector3 position) =>
         OpenMed(new SimpleTooltip.SimpleTooltipData(TOOLTIP_ID)
         {

@@ -1,0 +1,453 @@
+using System.Numerics;
+using Economy.UI;
+using Engine;
+using UI;
+using Units;
+using K = UI.ScreenTemplateKit;
+
+namespace Base.UI;
+
+/// <summary>
+/// The templates of the settlement's screens, built in code: the content tool writes them as the resource documents
+/// "Screens/" + the screen type.
+/// </summary>
+public static class BaseScreenTemplates
+{
+    private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
+    private static readonly Color HUD_BUTTON = new(0.2f, 0.32f, 0.5f, 0.95f);
+    private static readonly Color MENU_BUTTON = new(0.24f, 0.26f, 0.32f, 0.95f);
+    private static readonly Color GLOW = new(1f, 0.85f, 0.3f, 0.6f);
+
+    /// <summary>Every settlement screen template by type.</summary>
+    public static IReadOnlyList<(ScreenType Type, Func<SceneObject> Build)> All =>
+    [
+        (ScreenType.BaseHUD, BuildHud),
+        (ScreenType.BaseHudSubMenu, BuildSubMenu),
+        (ScreenType.BuildingContext, BuildContextMenu),
+        (ScreenType.BuildingUpgrade, () => BuildUpgrade(ScreenType.BuildingUpgrade)),
+        (ScreenType.TrainingBuildingUpgrade, () => BuildUpgrade(ScreenType.TrainingBuildingUpgrade)),
+        (ScreenType.ResourceBuildingUpgrade, BuildResourceUpgrade),
+        (ScreenType.HQUpgrade, BuildHQUpgrade),
+        (ScreenType.SpeedUp, BuildSpeedUp),
+        (ScreenType.BuildingInfo, () => BuildInfo(ScreenType.BuildingInfo)),
+        (ScreenType.TrainingBuildingInfo, () => BuildInfo(ScreenType.TrainingBuildingInfo)),
+        (ScreenType.ResourceBuildingInfo, BuildResourceInfo),
+        (ScreenType.BuildersHut, BuildBuildersHut),
+    ];
+
+    /// <summary>Three tab buttons over a list of item rows per tab, and the back button.</summary>
+    public static SceneObject BuildBuildersHut()
+    {
+        var root = Root<BuildersHutScreen>(ScreenType.BuildersHut, ScreenDepth.Stack, out var screen);
+        var shade = K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
+        K.Stretch(shade.RectTransform!);
+        var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(1000f, 600f));
+        screen.m_ButtonBack = HudButton(panel.Transform, "BackButton", "X", CENTRE, new Vector2(470f, 270f), new Vector2(50f, 50f), K.BUTTON);
+        string[] names = ["Core", "Resource", "Defensive"];
+        string[] badges = [BreadcrumbUtility.CoreBuildersHutTab, BreadcrumbUtility.ResourceBuildersHutTab, BreadcrumbUtility.DefensiveBuildersHutTab];
+        var tabs = new BuildersHutTab[3];
+        for (int i = 0; i < 3; i++)
+        {
+            screen.m_TabButtons.Add(HudButton(panel.Transform, names[i] + "TabButton", names[i], CENTRE, new Vector2(-300f + 200f * i, 250f), new Vector2(180f, 50f)));
+            var list = SceneObject.CreateChild(names[i] + "Tab", panel.Transform, rect: true);
+            K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(940f, 480f));
+            var tab = list.AddComponent<BuildersHutTab>();
+            (tab.m_TabIndex, tab.m_BreadcrumbID, tab.m_ItemParent) = (i, badges[i], list.Transform);
+            tab.m_ItemTemplate = BuildersHutItem(list.Transform);
+            tabs[i] = tab;
+        }
+        (screen.m_CoreTab, screen.m_ResourceTab, screen.m_DefensiveTab) = (tabs[0], tabs[1], tabs[2]);
+        return root;
+    }
+
+    // One row: picture, name, limit, cost with the purchase button, lock reason, info button; hidden as the tab's template.
+    private static BuildersHutBuildingItem BuildersHutItem(Transform parent)
+    {
+        var row = K.Panel(parent, "Item", new Vector2(0.5f, 1f), new Vector2(0f, -45f), new Vector2(920f, 84f), MENU_BUTTON);
+        var item = row.AddComponent<BuildersHutBuildingItem>();
+        item.m_ItemImage = K.Panel(row.Transform, "Picture", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f), new Color(0.3f, 0.35f, 0.45f, 1f)).GetComponent<Image>();
+        item.m_NameText = K.Label(row.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(230f, 12f), new Vector2(260f, 36f), 20);
+        var limit = SceneObject.CreateChild("Limit", row.Transform, rect: true);
+        K.Place(limit.RectTransform!, new Vector2(0f, 0.5f), new Vector2(230f, -22f), new Vector2(260f, 28f));
+        item.m_ConstructionLimitContainer = limit;
+        item.m_ConstructionLimitText = K.Label(limit.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(260f, 28f), 16);
+        var purchase = SceneObject.CreateChild("Purchase", row.Transform, rect: true);
+        K.Place(purchase.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(480f, 80f));
+        item.m_PurchaseItemContainer = purchase;
+        item.m_BuildingCostPanel = K.Panel(purchase.Transform, "Costs", CENTRE, new Vector2(-110f, 0f), new Vector2(240f, 70f), MENU_BUTTON).AddComponent<Economy.UI.BuildingCostPanel>();
+        item.m_PurchaseButton = HudButton(purchase.Transform, "PurchaseButton", "Build", CENTRE, new Vector2(150f, 0f), new Vector2(140f, 56f), K.BUTTON);
+        item.m_Glow_GO = K.Panel(item.m_PurchaseButton.Transform, "Glow", CENTRE, new Vector2(0f, 30f), new Vector2(140f, 6f), GLOW);
+        var locked = SceneObject.CreateChild("Locked", row.Transform, rect: true);
+        K.Place(locked.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(480f, 80f));
+        item.m_LockedItemContainer = locked;
+        item.m_LockedItemText = K.Label(locked.Transform, "Reason", CENTRE, new Vector2(20f, 0f), new Vector2(420f, 60f), 16);
+        item.m_LockIcon = K.Panel(locked.Transform, "LockIcon", CENTRE, new Vector2(-220f, 0f), new Vector2(30f, 30f), new Color(0.7f, 0.7f, 0.7f, 1f));
+        item.m_InfoButton = HudButton(row.Transform, "InfoButton", "i", new Vector2(0f, 0.5f), new Vector2(110f, 22f), new Vector2(32f, 32f));
+        row.SetActive(false);
+        return item;
+    }
+
+    private static SceneObject Root<T>(ScreenType type, ScreenDepth depth, out T screen) where T : global::UI.Screen, new()
+    {
+        var root = SceneObject.CreateTemplate(type.ToString(), rect: true);
+        K.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        screen = root.AddComponent<T>();
+        screen.Type = type;
+        screen.Depth = depth;
+        return root;
+    }
+
+    private static Button HudButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2? size = null, Color? color = null)
+    {
+        var button = K.ButtonWithLabel(parent, name, position, out var text, size ?? new Vector2(150f, 56f), 18, anchor);
+        ((Image)button.TargetGraphic!).Color = color ?? HUD_BUTTON;
+        text.Value = label;
+        return button;
+    }
+
+    // --- the HUD ----------------------------------------------------------------------------------------
+
+    /// <summary>The player panel at the top left, the feature buttons along the bottom and right, and the longship indicator.</summary>
+    public static SceneObject BuildHud()
+    {
+        var root = Root<BaseHud>(ScreenType.BaseHUD, ScreenDepth.Background, out var hud);
+        var profile = K.Panel(root.Transform, "PlayerPanel", new Vector2(0f, 1f), new Vector2(190f, -150f), new Vector2(360f, 100f));
+        hud.m_PlayerProfTransform = profile.RectTransform;
+        hud.m_PlayerProfileButton = profile.AddComponent<Button>();
+        hud.m_PlayerProfileButton.TargetGraphic = profile.GetComponent<Image>();
+        hud.m_PlayerLevel = K.Label(profile.Transform, "Level", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(70f, 70f), 32);
+        hud.m_PlayerName = K.Label(profile.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(210f, 22f), new Vector2(260f, 30f), 20);
+        var xp = K.Panel(profile.Transform, "XPBar", new Vector2(0f, 0.5f), new Vector2(210f, -8f), new Vector2(260f, 14f), K.BAR_BACK);
+        var fill = K.Panel(xp.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(260f, 14f), K.BAR_FILL);
+        hud.m_PlayerXPBar = fill.GetComponent<Image>()!;
+        hud.m_PlayerXPBar.ImageType = Image.Type.Filled;
+        hud.m_PlayerXPBar.FillAmount = 0f;
+        hud.m_PlayerGlory = K.Label(profile.Transform, "Glory", new Vector2(0f, 0.5f), new Vector2(210f, -34f), new Vector2(260f, 24f), 16);
+
+        var bottom = new Vector2(0f, 0f);
+        hud.m_WorldMapButton = HudButton(root.Transform, "WorldMapButton", "World map", new Vector2(1f, 0f), new Vector2(-100f, 60f), new Vector2(180f, 90f));
+        hud.m_WarbandsButton = HudButton(root.Transform, "WarbandsButton", "Warbands", bottom, new Vector2(90f, 45f));
+        hud.m_TownsfolkButton = HudButton(root.Transform, "TownsfolkButton", "Townsfolk", bottom, new Vector2(250f, 45f));
+        hud.m_BuildersHutButton = HudButton(root.Transform, "BuildersHutButton", "Build", bottom, new Vector2(410f, 45f));
+        hud.m_EditBaseButton = HudButton(root.Transform, "EditBaseButton", "Edit base", bottom, new Vector2(570f, 45f));
+        hud.m_TrainingCampButton = HudButton(root.Transform, "TrainingCampButton", "Training", bottom, new Vector2(730f, 45f));
+        hud.m_MarketplaceButton = HudButton(root.Transform, "MarketplaceButton", "Market", bottom, new Vector2(890f, 45f));
+        var right = new Vector2(1f, 1f);
+        hud.m_SubMenuButton = HudButton(root.Transform, "SubMenuButton", "Menu", right, new Vector2(-80f, -100f), new Vector2(130f, 50f));
+        hud.m_QuestsButton = HudButton(root.Transform, "QuestsButton", "Quests", right, new Vector2(-80f, -160f), new Vector2(130f, 50f));
+        hud.m_EventScreenButton = HudButton(root.Transform, "EventsButton", "Events", right, new Vector2(-80f, -220f), new Vector2(130f, 50f));
+        hud.m_ClanButton = HudButton(root.Transform, "ClanButton", "Clan", right, new Vector2(-80f, -280f), new Vector2(130f, 50f));
+        hud.m_LongShipIndicatorButton = HudButton(root.Transform, "LongShipIndicator", "Longship", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
+            new Vector2(160f, 44f), K.BUTTON);
+        hud.m_LongShipIndicatorButton.SceneObject.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A panel of the less frequent features with its close button.</summary>
+    public static SceneObject BuildSubMenu()
+    {
+        var root = Root<BaseHudSubMenuScreen>(ScreenType.BaseHudSubMenu, ScreenDepth.Stack, out var menu);
+        var shade = K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
+        K.Stretch(shade.RectTransform!);
+        var panel = K.Panel(root.Transform, "Panel", new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(340f, 640f));
+        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 290f), new Vector2(300f, 40f), 26).Value = "Menu";
+        var entries = new (string Name, string Label, Action<Button> Set)[]
+        {
+            ("MissionsButton", "Missions", b => menu.m_MissionsButton = b),
+            ("RewardsButton", "Rewards", b => menu.m_RewardsButton = b),
+            ("RankingsButton", "Rankings", b => menu.m_RankingsButton = b),
+            ("SettingsButton", "Settings", b => menu.m_SettingsButton = b),
+            ("InventoryButton", "Inventory", b => menu.m_InventoryButton = b),
+            ("NewsButton", "News", b => menu.m_NewsButton = b),
+            ("LeaderboardsButton", "Leaderboards", b => menu.m_LeaderboardsButton = b),
+            ("LoginRewardsButton", "Login rewards", b => menu.m_LoginRewardsButton = b),
+            ("OptionsButton", "Options", b => menu.m_OptionsButton = b),
+            ("BattleLogsButton", "Battle logs", b => menu.m_BattleLogsButton = b),
+        };
+        for (int i = 0; i < entries.Length; i++)
+            entries[i].Set(HudButton(panel.Transform, entries[i].Name, entries[i].Label, CENTRE, new Vector2(0f, 230f - 50f * i), new Vector2(280f, 42f), MENU_BUTTON));
+        menu.m_CloseButton = HudButton(panel.Transform, "CloseButton", "Close", CENTRE, new Vector2(0f, -285f), new Vector2(200f, 44f), K.BUTTON);
+        return root;
+    }
+
+    // --- the context menu ---------------------------------------------------------------------------
+
+    /// <summary>A plate with the name and level over a row of action buttons, anchored over the building.</summary>
+    public static SceneObject BuildContextMenu()
+    {
+        var root = Root<BuildingContextScreen>(ScreenType.BuildingContext, ScreenDepth.WorldTop, out var menu);
+        var anchored = SceneObject.CreateChild("Anchored", root.Transform, rect: true);
+        K.Place(anchored.RectTransform!, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
+        menu.m_WorldAnchor = anchored.AddComponent<UIWorldAnchor>();
+        var plate = K.Panel(anchored.Transform, "NamePanel", CENTRE, new Vector2(0f, 110f), new Vector2(320f, 60f));
+        menu.m_NamePanel = plate;
+        menu.m_NameText = K.Label(plate.Transform, "Name", CENTRE, new Vector2(-30f, 0f), new Vector2(240f, 50f), 22);
+        menu.m_LevelText = K.Label(plate.Transform, "Level", CENTRE, new Vector2(130f, 0f), new Vector2(50f, 50f), 22);
+        menu.m_TTCountText = K.Label(plate.Transform, "WallCount", CENTRE, new Vector2(130f, 0f), new Vector2(60f, 50f), 20);
+        var row = SceneObject.CreateChild("Buttons", anchored.Transform, rect: true);
+        K.Place(row.RectTransform!, CENTRE, new Vector2(0f, 40f), new Vector2(900f, 70f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildForceExpandWidth = false;
+        layout.ChildControlWidth = false;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.Spacing = 6f;
+        menu.m_ButtonLayout = row.Transform;
+        Button Action(string name, string label)
+        {
+            var button = HudButton(row.Transform, name, label, CENTRE, Vector2.Zero, new Vector2(100f, 64f), MENU_BUTTON);
+            button.SceneObject.AddComponent<LayoutElement>().PreferredWidth = 100f;
+            return button;
+        }
+        menu.m_InfoButton = Action("InfoButton", "Info");
+        menu.m_UpgradeButton = Action("UpgradeButton", "Upgrade");
+        var glow = K.Panel(menu.m_UpgradeButton.Transform, "Glow", CENTRE, new Vector2(0f, 30f), new Vector2(100f, 6f), GLOW);
+        menu.m_CanUpgradeFXGLows.Add(glow);
+        menu.m_AcceptButton = Action("AcceptButton", "Accept");
+        menu.m_CancelButton = Action("CancelButton", "Cancel");
+        menu.m_SpeedUpButton = Action("SpeedUpButton", "Speed up");
+        menu.m_InstantButton = Action("InstantButton", "Instant");
+        menu.m_InstantCostText = K.Label(menu.m_InstantButton.Transform, "Cost", CENTRE, new Vector2(0f, -22f), new Vector2(100f, 20f), 14);
+        menu.m_CollectResourcesButton = Action("CollectButton", "Collect");
+        menu.m_CollectResourcesImage = menu.m_CollectResourcesButton.SceneObject.GetComponent<Image>();
+        menu.m_GarrisonButton = Action("GarrisonButton", "Garrison");
+        menu.m_GarrisonDefaultImage = K.Panel(menu.m_GarrisonButton.Transform, "Default", CENTRE, new Vector2(0f, 20f), new Vector2(20f, 20f)).GetComponent<Image>();
+        menu.m_GarrisonHeroImage = K.Panel(menu.m_GarrisonButton.Transform, "Hero", CENTRE, new Vector2(0f, 20f), new Vector2(20f, 20f)).GetComponent<Image>();
+        menu.m_TrainButton = Action("TrainButton", "Train");
+        menu.m_RearmButton = Action("RearmButton", "Rearm");
+        menu.m_BuildersHutButton = Action("BuildersHutButton", "Build");
+        menu.m_TownsFolkButton = Action("TownsFolkButton", "Townsfolk");
+        menu.m_MarkeplaceButton = Action("MarketplaceButton", "Market");
+        return root;
+    }
+
+    // --- upgrade and information screens ------------------------------------------------------------
+
+    private sealed class Sheet
+    {
+        public required SceneObject Panel;
+        public required Text Name;
+        public required Text Level;
+        public required Image Picture;
+        public required Image ClassIcon;
+        public required Button ClassButton;
+        public required Image Banner;
+        public required StatItemPanel Stats;
+        public required UnitAbilities Abilities;
+        public required Button Close;
+    }
+
+    // A shaded popup with a panel: name, level, picture, class icon, stat and ability areas and a close button.
+    private static Sheet Popup(Transform root, string title)
+    {
+        var shade = K.Panel(root, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
+        K.Stretch(shade.RectTransform!);
+        var panel = K.Panel(root, "Panel", CENTRE, Vector2.Zero, new Vector2(900f, 560f));
+        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22).Value = title;
+        var name = K.Label(panel.Transform, "Name", CENTRE, new Vector2(0f, 200f), new Vector2(700f, 50f), 30);
+        var level = K.Label(panel.Transform, "Level", CENTRE, new Vector2(-250f, 140f), new Vector2(120f, 40f), 26);
+        var picture = K.Panel(panel.Transform, "Picture", CENTRE, new Vector2(-250f, 10f), new Vector2(220f, 200f), new Color(0.25f, 0.3f, 0.38f, 1f));
+        var classIcon = K.Panel(panel.Transform, "ClassIcon", CENTRE, new Vector2(-370f, 200f), new Vector2(50f, 50f), K.BUTTON);
+        var banner = K.Panel(panel.Transform, "ClassBanner", CENTRE, new Vector2(-370f, 150f), new Vector2(50f, 30f), MENU_BUTTON);
+        var classButton = classIcon.AddComponent<Button>();
+        classButton.TargetGraphic = classIcon.GetComponent<Image>();
+        var stats = K.Panel(panel.Transform, "Stats", CENTRE, new Vector2(170f, 40f), new Vector2(460f, 180f), MENU_BUTTON);
+        var abilities = K.Panel(panel.Transform, "Abilities", CENTRE, new Vector2(170f, -80f), new Vector2(460f, 50f), MENU_BUTTON);
+        var close = HudButton(panel.Transform, "CloseButton", "X", CENTRE, new Vector2(420f, 250f), new Vector2(50f, 50f), K.BUTTON);
+        return new Sheet
+        {
+            Panel = panel, Name = name, Level = level, Picture = picture.GetComponent<Image>()!, ClassIcon = classIcon.GetComponent<Image>()!,
+            ClassButton = classButton, Banner = banner.GetComponent<Image>()!, Stats = stats.AddComponent<StatItemPanel>(),
+            Abilities = abilities.AddComponent<UnitAbilities>(), Close = close,
+        };
+    }
+
+    private static BuildingCostPanel CostPanel(Transform panel) =>
+        K.Panel(panel, "Costs", CENTRE, new Vector2(170f, -160f), new Vector2(460f, 70f), MENU_BUTTON).AddComponent<BuildingCostPanel>();
+
+    // The upgrade button panel and the can't-upgrade panel with its text.
+    private static (SceneObject Ready, Button Upgrade, SceneObject Cant, Text CantText) UpgradeFooter(Transform panel)
+    {
+        var ready = SceneObject.CreateChild("UpgradeButtonPanel", panel, rect: true);
+        K.Place(ready.RectTransform!, CENTRE, new Vector2(170f, -235f), new Vector2(300f, 60f));
+        var upgrade = HudButton(ready.Transform, "UpgradeButton", "Upgrade", CENTRE, Vector2.Zero, new Vector2(260f, 56f), K.BUTTON);
+        var cant = K.Panel(panel, "CantUpgradePanel", CENTRE, new Vector2(170f, -235f), new Vector2(460f, 56f), new Color(0.45f, 0.15f, 0.12f, 0.95f));
+        var text = K.Label(cant.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(440f, 50f), 18);
+        cant.SetActive(false);
+        return (ready, upgrade, cant, text);
+    }
+
+    public static SceneObject BuildUpgrade(ScreenType type)
+    {
+        var root = Root<BuildingUpgradeScreen>(type, ScreenDepth.Stack, out var screen);
+        var sheet = Popup(root.Transform, "Upgrade");
+        screen.m_NameText = sheet.Name;
+        screen.m_LevelText = sheet.Level;
+        screen.m_UpgradeLevelText = K.Label(sheet.Panel.Transform, "UpgradeLevel", CENTRE, new Vector2(-130f, 140f), new Vector2(120f, 40f), 26);
+        screen.m_BuildingImage = sheet.Picture;
+        screen.m_ClassImage = sheet.ClassIcon;
+        screen.m_ClassBannerImage = sheet.Banner;
+        screen.m_ClassButton = sheet.ClassButton;
+        screen.m_UnitBaseStats = sheet.Stats;
+        screen.m_UnitAbilities = sheet.Abilities;
+        screen.m_CloseButton = sheet.Close;
+        screen.m_ExperienceText = K.Label(sheet.Panel.Transform, "Experience", CENTRE, new Vector2(-250f, -120f), new Vector2(200f, 30f), 18);
+        var points = SceneObject.CreateChild("BuildPoints", sheet.Panel.Transform, rect: true);
+        K.Place(points.RectTransform!, CENTRE, new Vector2(-250f, -160f), new Vector2(200f, 30f));
+        screen.m_BuildPointsContainer = points;
+        screen.m_BuildPointsText = K.Label(points.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(200f, 30f), 18);
+        screen.m_BuildingCostPanel = CostPanel(sheet.Panel.Transform);
+        (screen.m_UpgradeButtonPanel, screen.m_UpgradeButton, screen.m_CantUpgradePanel, screen.m_CantUpgradeText) = UpgradeFooter(sheet.Panel.Transform);
+        return root;
+    }
+
+    public static SceneObject BuildResourceUpgrade()
+    {
+        var root = Root<ResourceBuildingUpgradeScreen>(ScreenType.ResourceBuildingUpgrade, ScreenDepth.Stack, out var screen);
+        var sheet = Popup(root.Transform, "Upgrade");
+        screen.m_NameText = sheet.Name;
+        screen.m_LevelText = sheet.Level;
+        screen.m_UpgradeLevelText = K.Label(sheet.Panel.Transform, "UpgradeLevel", CENTRE, new Vector2(-130f, 140f), new Vector2(120f, 40f), 26);
+        screen.m_BuildingImage = sheet.Picture;
+        screen.m_ClassImage = sheet.ClassIcon;
+        screen.m_ClassBannerImage = sheet.Banner;
+        screen.m_ClassButton = sheet.ClassButton;
+        screen.m_BuildingResourceStats = sheet.Stats;
+        screen.m_UnitAbilities = sheet.Abilities;
+        screen.m_CloseButton = sheet.Close;
+        screen.m_BuildingCostPanel = CostPanel(sheet.Panel.Transform);
+        (screen.m_UpgradeButtonPanel, screen.m_UpgradeButton, screen.m_CantUpgradePanel, screen.m_CantUpgradeText) = UpgradeFooter(sheet.Panel.Transform);
+        return root;
+    }
+
+    public static SceneObject BuildHQUpgrade()
+    {
+        var root = Root<HQUpgradeScreen>(ScreenType.HQUpgrade, ScreenDepth.Stack, out var screen);
+        var sheet = Popup(root.Transform, "Headquarters");
+        screen.m_NameText = sheet.Name;
+        screen.m_LevelText = sheet.Level;
+        screen.m_LevelArrow = K.Label(sheet.Panel.Transform, "Arrow", CENTRE, new Vector2(-190f, 140f), new Vector2(40f, 40f), 26).SceneObject;
+        screen.m_UpgradeLevelText = K.Label(sheet.Panel.Transform, "UpgradeLevel", CENTRE, new Vector2(-130f, 140f), new Vector2(120f, 40f), 26);
+        screen.m_BuildingImage = sheet.Picture;
+        screen.m_ClassImage = sheet.ClassIcon;
+        screen.m_ClassBannerImage = sheet.Banner;
+        screen.m_ClassButton = sheet.ClassButton;
+        screen.m_UnitStats = sheet.Stats;
+        screen.m_UnitAbilities = sheet.Abilities;
+        screen.m_CloseButton = sheet.Close;
+        screen.m_BuildingCostPanel = CostPanel(sheet.Panel.Transform);
+        (screen.m_UpgradeButtonPanel, screen.m_UpgradeButton, _, _) = UpgradeFooter(sheet.Panel.Transform);
+        var bar = K.Panel(sheet.Panel.Transform, "XPBar", CENTRE, new Vector2(170f, -235f), new Vector2(440f, 40f), K.BAR_BACK);
+        screen.m_ProgressBarButton = bar.AddComponent<Button>();
+        screen.m_ProgressBarButton.TargetGraphic = bar.GetComponent<Image>();
+        var widget = bar.AddComponent<ResourceCapacityProgressBarWidget>();
+        var fill = K.Panel(bar.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(436f, 36f), K.BAR_FILL).GetComponent<Image>()!;
+        fill.ImageType = Image.Type.Filled;
+        widget.m_ProgressBar = fill;
+        widget.m_ProgressText = K.Label(bar.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(440f, 36f), 18);
+        widget.m_TitleText = K.Label(bar.Transform, "Title", CENTRE, new Vector2(0f, 34f), new Vector2(440f, 24f), 16);
+        screen.m_ResourceCapacityProgressBar = widget;
+        bar.SetActive(false);
+        screen.m_UnlockedBuildingsHeader = K.Label(sheet.Panel.Transform, "UnlocksHeader", CENTRE, new Vector2(-250f, -130f), new Vector2(300f, 26f), 16).SceneObject;
+        ((Text)screen.m_UnlockedBuildingsHeader.GetComponent<Text>()!).Value = "Unlocks";
+        var scroll = SceneObject.CreateChild("Unlocks", sheet.Panel.Transform, rect: true);
+        K.Place(scroll.RectTransform!, CENTRE, new Vector2(-250f, -200f), new Vector2(360f, 100f));
+        var content = SceneObject.CreateChild("Content", scroll.Transform, rect: true);
+        K.Place(content.RectTransform!, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(360f, 100f));
+        var rect = scroll.AddComponent<ScrollRect>();
+        rect.Content = content.RectTransform;
+        rect.Viewport = scroll.RectTransform;
+        rect.Vertical = false;
+        screen.m_UnlockedBuildingsScrollRect = rect;
+        var entry = K.Panel(content.Transform, "UnlockedBuilding", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(80f, 90f), MENU_BUTTON);
+        entry.AddComponent<SimpleUnitPanel>();
+        K.Label(entry.Transform, "Count", CENTRE, new Vector2(0f, -30f), new Vector2(80f, 24f), 16);
+        var panel = entry.AddComponent<UnlockedBuildingPanel>();
+        panel.m_PortraitImage = entry.GetComponent<Image>();
+        screen.m_UnlockedBuildingSource = panel;
+        var blocker = K.Panel(root.Transform, "Blocker", CENTRE, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f));
+        K.Stretch(blocker.RectTransform!);
+        blocker.Transform.SetSiblingIndex(0);
+        screen.m_Blocker = blocker;
+        return root;
+    }
+
+    public static SceneObject BuildSpeedUp()
+    {
+        var root = Root<SpeedUpPopUp>(ScreenType.SpeedUp, ScreenDepth.Stack, out var popup);
+        var shade = K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
+        K.Stretch(shade.RectTransform!);
+        var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(640f, 420f));
+        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 175f), new Vector2(500f, 40f), 26).Value = "Speed up";
+        var bar = K.Panel(panel.Transform, "Bar", CENTRE, new Vector2(0f, 115f), new Vector2(520f, 30f), K.BAR_BACK);
+        var build = K.Panel(bar.Transform, "BuildFill", CENTRE, Vector2.Zero, new Vector2(516f, 26f), K.BAR_FILL).GetComponent<Image>()!;
+        build.ImageType = Image.Type.Filled;
+        popup.m_BuildProgressBar = build;
+        popup.m_ConstructionSkin.Add(build.SceneObject);
+        var upgrade = K.Panel(bar.Transform, "UpgradeFill", CENTRE, Vector2.Zero, new Vector2(516f, 26f), new Color(0.4f, 0.8f, 0.4f, 1f)).GetComponent<Image>()!;
+        upgrade.ImageType = Image.Type.Filled;
+        popup.m_UpgradeProgressBar = upgrade;
+        popup.m_UpgradeSkin.Add(upgrade.SceneObject);
+        popup.m_TimeText = K.Label(bar.Transform, "Time", CENTRE, Vector2.Zero, new Vector2(520f, 30f), 18);
+        string[] items = ["Speedup_5m", "Speedup_1h"];
+        for (int i = 0; i < items.Length; i++)
+        {
+            var button = HudButton(panel.Transform, items[i], items[i] == "Speedup_5m" ? "5 min" : "1 hour", CENTRE, new Vector2(-180f + 180f * i, 0f),
+                new Vector2(160f, 110f), MENU_BUTTON);
+            var item = button.SceneObject.AddComponent<SpeedUpItemButton>();
+            item.m_SpeedUpItem = items[i];
+            item.m_SpeedUpItemLocalizedString = "Text_ITEM_" + items[i];
+            item.m_Button = button;
+            item.m_Image = (Image)button.TargetGraphic!;
+            item.m_QuantityText = K.Label(button.Transform, "Quantity", CENTRE, new Vector2(0f, -38f), new Vector2(150f, 26f), 18);
+            popup.m_ItemSpeedUpButtons.Add(item);
+        }
+        var gems = HudButton(panel.Transform, "Instant", "Finish now", CENTRE, new Vector2(180f, 0f), new Vector2(160f, 110f), K.BUTTON);
+        var gem = gems.SceneObject.AddComponent<SpeedUpGemButton>();
+        gem.m_Button = gems;
+        gem.m_Image = (Image)gems.TargetGraphic!;
+        gem.m_QuantityText = K.Label(gems.Transform, "Cost", CENTRE, new Vector2(0f, -38f), new Vector2(150f, 26f), 18);
+        popup.m_InstantButton = gem;
+        popup.m_CloseButton = HudButton(panel.Transform, "CloseButton", "Close", CENTRE, new Vector2(0f, -160f), new Vector2(200f, 50f), K.BUTTON);
+        return root;
+    }
+
+    public static SceneObject BuildInfo(ScreenType type)
+    {
+        var root = Root<BuildingInfoScreen>(type, ScreenDepth.Stack, out var screen);
+        var sheet = Popup(root.Transform, "Information");
+        screen.m_NameText = sheet.Name;
+        screen.m_LevelText = sheet.Level;
+        screen.m_BuildingImage = sheet.Picture;
+        screen.m_ClassImage = sheet.ClassIcon;
+        screen.m_ClassBannerImage = sheet.Banner;
+        screen.m_ClassButton = sheet.ClassButton;
+        screen.m_UnitBaseStats = sheet.Stats;
+        screen.m_UnitAbilities = sheet.Abilities;
+        screen.m_CloseButton = sheet.Close;
+        screen.m_DescriptionText = K.Label(sheet.Panel.Transform, "Description", CENTRE, new Vector2(170f, -180f), new Vector2(460f, 90f), 16);
+        screen.m_ExperienceText = K.Label(sheet.Panel.Transform, "Experience", CENTRE, new Vector2(-250f, -120f), new Vector2(200f, 30f), 18);
+        var points = SceneObject.CreateChild("BuildPoints", sheet.Panel.Transform, rect: true);
+        K.Place(points.RectTransform!, CENTRE, new Vector2(-250f, -160f), new Vector2(200f, 30f));
+        screen.m_BuildPointsContainer = points;
+        screen.m_BuildPointsText = K.Label(points.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(200f, 30f), 18);
+        return root;
+    }
+
+    public static SceneObject BuildResourceInfo()
+    {
+        var root = Root<ResourceBuildingInfoScreen>(ScreenType.ResourceBuildingInfo, ScreenDepth.Stack, out var screen);
+        var sheet = Popup(root.Transform, "Information");
+        screen.m_NameText = sheet.Name;
+        screen.m_LevelText = sheet.Level;
+        screen.m_BuildingImage = sheet.Picture;
+        screen.m_ClassImage = sheet.ClassIcon;
+        screen.m_ClassBannerImage = sheet.Banner;
+        screen.m_ClassButton = sheet.ClassButton;
+        screen.m_BuildingResourceStats = sheet.Stats;
+        screen.m_UnitAbilities = sheet.Abilities;
+        screen.m_CloseButton = sheet.Close;
+        screen.m_DescriptionText = K.Label(sheet.Panel.Transform, "Description", CENTRE, new Vector2(170f, -180f), new Vector2(460f, 90f), 16);
+        return root;
+    }
+}

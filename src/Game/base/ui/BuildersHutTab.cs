@@ -1,0 +1,84 @@
+using Engine;
+using UI;
+
+namespace Base.UI;
+
+/// <summary>One tab of the builders' hut: its pooled item rows and its badge while some item is new.</summary>
+public class BuildersHutTab : Behaviour
+{
+    [Serialized] public int m_TabIndex;
+    [Serialized] public string m_BreadcrumbID = "";
+    [Serialized] public BuildersHutBuildingItem? m_ItemTemplate;
+    [Serialized] public Transform? m_ItemParent;
+    [Serialized] public float m_RowHeight = 90f;
+
+    [NotSerialized] public readonly List<(BuildersHutBuildingItem Item, bool IsNew)> m_ActiveItems = [];
+    private readonly List<BuildersHutBuildingItem> m_Pool = [];
+
+    public int TabIndex => m_TabIndex;
+
+    public bool HasNewItems => m_ActiveItems.Any(i => i.IsNew);
+
+    public void Initialize(List<BuildingItemData> items, bool active)
+    {
+        foreach (var item in m_Pool) item.SceneObject.SetActive(false);
+        m_ActiveItems.Clear();
+        foreach (var data in items)
+        {
+            if (data == null || Take(m_ActiveItems.Count) is not { } item) continue;
+            item.Setup(data);
+            item.m_OnSingleItemSeen = OnItemSeen;
+            m_ActiveItems.Add((item, item.NewBuilding));
+        }
+        if (m_BreadcrumbID.Length > 0)
+        {
+            bool exists = Breadcrumb.Exists(m_BreadcrumbID);
+            if (HasNewItems && !exists) Breadcrumb.GetOrCreate(m_BreadcrumbID, true, true);
+            else if (!HasNewItems && exists) BreadcrumbManager.Instance.Remove(m_BreadcrumbID);
+        }
+        SetContentVisibility(active);
+    }
+
+    private BuildersHutBuildingItem? Take(int index)
+    {
+        if (index < m_Pool.Count)
+        {
+            m_Pool[index].SceneObject.SetActive(true);
+            return m_Pool[index];
+        }
+        if (m_ItemTemplate == null) return null;
+        var copy = SceneObject.Instantiate(m_ItemTemplate.SceneObject, m_ItemParent ?? Transform);
+        copy.SetActive(true);
+        if (copy.RectTransform is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, -m_RowHeight * index);
+        var item = copy.GetComponent<BuildersHutBuildingItem>()!;
+        m_Pool.Add(item);
+        return item;
+    }
+
+    public void SetContentVisibility(bool visible) => SceneObject.SetActive(visible);
+
+    /// <summary>Leaving the tab marks every new item seen and drops the tab's badge.</summary>
+    public void MarkItemsSeen()
+    {
+        bool hadBadge = m_BreadcrumbID.Length > 0 && Breadcrumb.Exists(m_BreadcrumbID);
+        for (int i = 0; i < m_ActiveItems.Count; i++)
+        {
+            if (!m_ActiveItems[i].IsNew) continue;
+            m_ActiveItems[i].Item.MarkItemSeen();
+            m_ActiveItems[i] = (m_ActiveItems[i].Item, false);
+        }
+        if (hadBadge) BreadcrumbManager.Instance.Remove(m_BreadcrumbID);
+    }
+
+    public void OnItemSeen(BuildersHutBuildingItem item)
+    {
+        int index = m_ActiveItems.FindIndex(i => i.Item == item);
+        if (index >= 0) m_ActiveItems[index] = (item, false);
+        if (!HasNewItems && m_BreadcrumbID.Length > 0 && Breadcrumb.Exists(m_BreadcrumbID)) BreadcrumbManager.Instance.Remove(m_BreadcrumbID);
+    }
+
+    public void OnCurrencySet()
+    {
+        foreach (var (item, _) in m_ActiveItems) item.UpdateItemCost();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+
+namespace UI;
+
+/// <summary>The pieces screen recipes are built from: placed rectangles, panels, labels and labelled buttons.</summary>
+public static class ScreenTemplateKit
+{
+    public static readonly Color PANEL = new(0.12f, 0.13f, 0.16f, 0.97f);
+    public static readonly Color SHADE = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color BUTTON = new(0.85f, 0.62f, 0.18f, 1f);
+    public static readonly Color BAR_BACK = new(0.15f, 0.15f, 0.2f, 1f);
+    public static readonly Color BAR_FILL = new(0.95f, 0.72f, 0.2f, 1f);
+
+    public static void Stretch(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+    }
+
+    public static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    /// <summary>A placed child object with an image of the colour.</summary>
+    public static SceneObject Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        Place(obj.RectTransform!, anchor, position, size);
+        obj.AddComponent<Image>().Color = color ?? PANEL;
+        return obj;
+    }
+
+    public static Text Label(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
+    {
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        Place(obj.RectTransform!, anchor, position, size);
+        var text = obj.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = Color.White;
+        text.Alignment = TextAnchor.MiddleCenter;
+        return text;
+    }
+
+    public static void Localised(Text text, string key)
+    {
+        var localize = text.SceneObject.AddComponent<UILocalize>();
+        localize.m_Key = key;
+        localize.m_Text = text;
+    }
+
+    public static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text label, Vector2? size = null, int fontSize = 22,
+        Vector2? anchor = null)
+    {
+        var box = size ?? new Vector2(240f, 60f);
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        Place(obj.RectTransform!, anchor ?? new Vector2(0.5f, 0.5f), position, box);
+        var image = obj.AddComponent<Image>();
+        image.Color = BUTTON;
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        obj.AddComponent<PlayButtonSFX>();
+        label = Label(obj.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, box, fontSize);
+        return button;
+    }
+}

@@ -1,0 +1,92 @@
+using Base;
+using Base.UI;
+using Engine;
+using UI;
+
+namespace Game.Tests.@base;
+
+/// <summary>The builders' hut: what each type's row says of its limit and locks, the order of the rows and the tab it opens on.</summary>
+public sealed class BuildersHutTests : GameTest
+{
+    public BuildersHutTests()
+    {
+        UtcClock.Source = new ManualUtcSource(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+    }
+
+    private static BuildingItemData Item(string fullName)
+    {
+        var data = new BuildingItemData(Units.BuildingDB.Get(Core.BrinUtil.StringToID(fullName))!);
+        data.CheckBuildingPurchasableState();
+        return data;
+    }
+
+    [Theory]
+    [InlineData(2, 0, 1, true, false)]
+    [InlineData(2, 2, 1, false, true)]
+    [InlineData(0, 3, 1, true, false)]
+    [InlineData(2, 0, 0, false, false)]
+    public void A_type_is_buyable_below_its_limit_and_from_its_hall_level(int limit, int built, int hqLevel, bool purchasable, bool limitReached)
+    {
+        var tower = SettlementFixture.Row("Build_Tower01");
+        tower.m_GreatHallUnlockReq = 1;
+        SettlementFixture.Install(limit, tower);
+        if (hqLevel > 0) PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ0" + hqLevel, "b-1"));
+        for (int i = 0; i < built; i++) PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "b-t" + i));
+        var item = Item("Build_Tower01");
+        Assert.Equal((purchasable, limitReached), (item.IsPurchasable, item.m_IsLimitReached));
+        Assert.Equal(hqLevel < 1, item.m_IsLockedByGreatHallLevel);
+    }
+
+    [Fact]
+    public void A_type_without_a_restriction_row_never_reaches_a_limit_and_rows_sort_buyable_locked_then_full()
+    {
+        SettlementFixture.Install(1);
+        PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ01", "b-1"));
+        var wall = Item("Build_WallPost01");
+        Assert.Equal((-1, false), (wall.m_BuiltLimit, wall.m_IsLimitReached));
+        PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_Tower01", "b-2"));
+        var full = Item("Build_Tower01");
+        var locked = Item("Build_Tower01");
+        locked.m_IsLimitReached = false;
+        locked.m_IsLockedByCampaignBattles = true;
+        Assert.True(full.m_IsLimitReached);
+        Assert.Equal([wall, locked, full], BuildersHutScreen.Sorted([full, locked, wall]));
+    }
+
+    [Theory]
+    [InlineData(false, false, "2", 1)]
+    [InlineData(true, false, "2", 0)]
+    [InlineData(true, true, "2", 2)]
+    [InlineData(true, true, "-1", 0)]
+    public void The_hut_opens_on_tab_1_before_the_lumberyard_step_then_on_the_stored_tab(bool lumberyard, bool upgradeUnit, string stored, int expected)
+    {
+        SettlementFixture.Install(5);
+        if (lumberyard) global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.Lumberyard);
+        if (upgradeUnit) global::Player.PlayerWallet.AddKey(BuildersHutScreen.UPGRADE_UNIT_KEY);
+        global::Player.PlayerWalletData.SetPlayerPref(BuildersHutScreen.BUILDERSHUT_SELECTEDTAB, stored);
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.BuildersHut, BaseScreenTemplates.BuildBuildersHut());
+        var screen = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().OpenScreen(ScreenType.BuildersHut));
+        Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), 30));
+        Assert.Equal(expected, screen.m_CurrentTabIndex);
+        Assert.True(screen.m_TabsWithIndex[expected].SceneObject.ActiveSelf);
+    }
+}
+
+/// <summary>Which building cards show their build points on the information screen.</summary>
+public sealed class BuildingInfoScreenTests
+{
+    [Theory]
+    [InlineData("Build_Tower01", 3, true)]
+    [InlineData("Build_Tower01", 0, false)]
+    [InlineData("Build_HQ01", 3, false)]
+    [InlineData("Build_BuildersHut01", 3, false)]
+    public void Build_points_show_for_a_cost_above_zero_except_on_the_headquarters_and_the_builders_hut(string fullName, int points, bool shown)
+    {
+        var row = SettlementFixture.Row(fullName);
+        row.m_BuildCostAP = points;
+        Assert.Equal(shown, BuildingInfoScreen.ShowsBuildPoints(row));
+    }
+}
