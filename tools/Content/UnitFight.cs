@@ -57,7 +57,7 @@ internal static class UnitFight
             if (name == Sample.BJORN) processes.Add(new ChargeAction2 { Name = name + "_Charge", m_StateName = SKILL, m_Cooldown = 8f });
         }
         processes.Add(new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
-        Finish(template, unit, processes, targeting, assets);
+        Finish(template, unit, processes, targeting, assets, templates);
     }
 
     public static void Building(SceneObject template, Unit unit, BuildingData building, List<DataAsset> assets, List<SceneObject> templates)
@@ -73,7 +73,7 @@ internal static class UnitFight
             processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = bolt.SceneObject });
         }
         processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
-        Finish(template, unit, processes, targeting, assets);
+        Finish(template, unit, processes, targeting, assets, templates);
     }
 
     // The attack of a soldier's family: footmen and heroes strike, archers loose volleys, the ram batters buildings.
@@ -104,8 +104,27 @@ internal static class UnitFight
         return projectile;
     }
 
-    private static void Finish(SceneObject template, Unit unit, List<UnitProcess> processes, BaseTargetingSO? targeting, List<DataAsset> assets)
+    /// <summary>The health bar a unit shows once hurt.</summary>
+    public static string HealthBarName(string unit) => "UI_HealthBar_" + unit;
+
+    private static SceneObject HealthBar(string unit, bool objective)
     {
+        var template = SceneObject.CreateTemplate(HealthBarName(unit), rect: true);
+        var bar = template.AddComponent<Battle.Session.HealthBar2>();
+        bar.m_IsObjective = objective;
+        var back = SceneObject.CreateChild("Back", template.Transform, rect: true).AddComponent<Image>();
+        back.Color = new Color(0f, 0f, 0f, 0.6f);
+        bar.m_HealthBar = SceneObject.CreateChild("Fill", template.Transform, rect: true).AddComponent<Image>();
+        bar.m_AllyHealthIconColor.m_Color = new Color(0.2f, 0.85f, 0.2f, 1f);
+        bar.m_EnemyHealthIconColor.m_Color = new Color(0.9f, 0.2f, 0.2f, 1f);
+        return template;
+    }
+
+    private static void Finish(SceneObject template, Unit unit, List<UnitProcess> processes, BaseTargetingSO? targeting, List<DataAsset> assets, List<SceneObject> templates)
+    {
+        var healthBar = HealthBar(template.Name, unit is BuildingUnitBattle building && building.SceneObject.GetComponent<ObjectiveBehaviour>() != null);
+        templates.Add(healthBar);
+        template.AddComponent<Battle.Session.UnitUIBehaviour>().m_HealthBarPrefab = healthBar;
         var list = new ProcessList();
         foreach (var process in processes) list.m_References.Add(new TunableProcess { m_Reference = process });
         unit.m_Processes.m_LocalLists.Add(list);

@@ -57,6 +57,11 @@ public sealed class ShippedBattleFightTests : ShippedBattleTest
             bool Hit(string giver) => hits.Any(h => h.info.deltaHP < 0f && h.giver?.GetData()?.m_Name == giver);
             Assert.True(Pump(() => Hit(Sample.ARCHER) && Hit(Sample.TOWER), 3000), Complaints());
             Assert.Contains(hits, h => h.giver?.GetData()?.m_Name == Sample.TOWER && h.taker?.GetTeam() == Team.Attacker);
+            // A hurt unit shows its health bar from the next frames on.
+            Pump(() => false, 2);
+            var hurt = hits.Where(h => h.giver?.GetData()?.m_Name == Sample.TOWER).Select(h => h.taker).First(u => u != null && u.IsAlive && !u.GetHealth().IsDead())!;
+            Assert.NotNull(hurt.GetUI()?.m_HealthBar?.m_HealthBar);
+            Assert.True(hurt.GetUI()!.m_HealthBar!.m_HealthBar!.FillAmount < 1f);
             Assert.All(hits.Where(h => h.giver?.GetTeam() == Team.Attacker && h.info.deltaHP < 0f), h => Assert.Equal(Team.Defender, h.taker!.GetTeam()));
         }
         finally
