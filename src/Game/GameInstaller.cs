@@ -36,8 +36,10 @@ public static class GameInstaller
         ComponentTypes.RegisterAll(typeof(GameInstaller).Assembly);
         UI.ZevavadTypes.RegisterAll();
         SM.TrackTypes.RegisterAll();
-        // Warhead templates are data assets that attack and spell templates in bundles name.
+        // Warhead templates are data assets that attack and spell templates in bundles name, as unit templates name
+        // their processes, targeting assets and warheads.
         DataAssetTypes.Register<Battle.Spells.Warhead>();
+        Battle.Processes.ProcessTypes.RegisterAll();
         CredentialStore.Use(services.Credentials);
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
 

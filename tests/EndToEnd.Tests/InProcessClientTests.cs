@@ -23,6 +23,8 @@ public sealed class InProcessClientTests
             Port = 0,
             AssetRoot = Path.Combine(Application.ContentPath, "Bundles"),
         });
+        // A fresh install of an account before its first battle: with the battle keys the login would go back to the hotfix step.
+        server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
         Net.EndpointManager.EndpointBaseUrl = server.EndpointUrl;
         var entered = new List<GameMode>();
         try

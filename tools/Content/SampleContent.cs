@@ -54,8 +54,8 @@ public static class SampleContent
         if (withBaseScenes)
         {
             gameSet.Add(playerBase).Add(shared).Add(BattleScenes.BattleBundle());
-            foreach (var bundle in units) gameSet.Add(bundle);
             gameSet.Add(SpellBundles.Build());
+            foreach (var bundle in units) gameSet.Add(bundle, UnitBundles.Dependencies(bundle));
         }
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));

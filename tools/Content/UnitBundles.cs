@@ -14,8 +14,9 @@ namespace Content;
 /// which the loader measures the unit's extents), under the asset names the game-content front asks the catalogue for.
 /// </summary>
 /// <remarks>
-/// The templates carry no processes and no targeting component yet: processes and targeting assets are data assets
-/// that a template document can only name, and the client registers no types to read them back with.
+/// A fighting unit's template names its processes (idle, move, attack, death), its targeting asset and its animator's
+/// controller; those are data assets of the same bundle, next to the strike projectile its melee attack shoots. Each
+/// animated action plays a state whose clip carries an action-event and an action-end track, so the action fires and ends.
 /// </remarks>
 public static class UnitBundles
 {
@@ -25,14 +26,18 @@ public static class UnitBundles
     /// <summary>The start of every building's bundle name.</summary>
     public const string BUILDING_BUNDLE_PREFIX = "units/build_";
 
-    /// <summary>The card rows that get bundles: the footman, the headquarters, the tower, the rally point and the wall post with its segment, at level 1.</summary>
+    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters, the headquarters, the tower, the rally point and the wall post with its segment, each at its lowest level.</summary>
     public static IReadOnlyList<UnitData> Cards()
     {
         UnitData Level1<T>(IEnumerable<T> rows, string name) where T : UnitData =>
-            rows.Single(r => r.m_FullName == name + BrinUtil.LevelToString(1));
+            rows.Where(r => r.m_Name == name).OrderBy(r => r.m_Level).First();
         return
         [
             Level1(Sample.Soldiers(), Sample.FOOTMAN),
+            Level1(Sample.Soldiers(), Sample.ARCHER),
+            Level1(Sample.Soldiers(), Sample.RAM),
+            Level1(Sample.Soldiers(), Sample.BJORN),
+            Level1(Sample.Soldiers(), Sample.EIRA),
             Level1(Sample.Buildings(), Sample.HQ),
             Level1(Sample.Buildings(), Sample.TOWER),
             Level1(Sample.Buildings(), Sample.RALLY_POINT),
@@ -44,15 +49,33 @@ public static class UnitBundles
     public static IEnumerable<BundleArchive> Build()
     {
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
+        ComponentTypes.RegisterAll(typeof(Unit).Assembly);
+        Battle.Processes.ProcessTypes.RegisterAll();
+        SM.TrackTypes.RegisterAll();
         foreach (var card in Cards()) yield return Bundle(card);
     }
+
+    /// <summary>The bundles a unit bundle names assets of: the archer shoots the spell bundle's arrow.</summary>
+    public static string[] Dependencies(BundleArchive bundle) =>
+        bundle.Name == "units/" + Sample.ARCHER.ToLowerInvariant() ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {
         BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Battle, card, null, out string battle, out _);
         BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Model, card, null, out string model, out _);
         var writer = new DocumentWriter();
-        var archive = new BundleArchive(BundleName(card)).AddTemplate(battle, Checked(writer, Template(card), battle));
+        var assets = new List<DataAsset>();
+        var templates = new List<SceneObject>();
+        var template = Template(card, assets, templates);
+        var archive = new BundleArchive(BundleName(card));
+        foreach (var extra in templates) archive.AddTemplate(extra.Name, Checked(writer, extra, extra.Name));
+        archive.AddTemplate(battle, Checked(writer, template, battle));
+        foreach (var asset in assets)
+        {
+            string json = DataAssetDocument.Write(asset, out var problems);
+            if (problems.Count > 0) throw new ContentValidationException($"{asset.Name}: {string.Join("; ", problems)}\n");
+            archive.AddText(asset.Name, json);
+        }
         // A building's models serve the base and battles alike; they come with its base template.
         if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
         else archive.AddTemplate(model, Checked(writer, Model(card), model));
@@ -69,19 +92,20 @@ public static class UnitBundles
 
     // --- templates -------------------------------------------------------------------------------------
 
-    private static SceneObject Template(UnitData card)
+    private static SceneObject Template(UnitData card, List<DataAsset> assets, List<SceneObject> templates)
     {
         var template = SceneObject.CreateTemplate(card.m_Name);
         template.AddComponent<HealthBehaviour>();
         if (card is not BuildingData building)
         {
             template.AddComponent<PathfindingAI>();
-            template.AddComponent<SoldierUnit>();
+            UnitFight.Soldier(template, template.AddComponent<SoldierUnit>(), card, assets, templates);
             return template;
         }
         template.AddComponent<ObstacleBehaviour>();
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
         var unit = template.AddComponent<BuildingUnitBattle>();
+        UnitFight.Building(template, unit, building, assets, templates);
         if (building.m_Class == BuildingClass.RallyPoint)
         {
             // The building's own shape comes first among its colliders, so that the unit and the loader measure the

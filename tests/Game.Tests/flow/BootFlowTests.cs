@@ -18,6 +18,8 @@ public sealed class BootFlowTests : BootTest
     [Fact]
     public void A_fresh_install_boots_to_Base_on_the_shipped_bundles_through_the_start_up_scenes()
     {
+        // A fresh install of an account before its first battle: with the battle keys the login would go back to the hotfix step.
+        Server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
         Start();
         // A link left marked from before the boot is not shown as connecting once the boot is under way.
         Assert.True(Pump(() => LoadingScreen.Instance != null && !Scenes.IsLoaded(Bootstrap.SCENE_NAME)), Transcript());
@@ -139,6 +141,8 @@ public sealed class BootFlowTests : BootTest
     [Fact]
     public void A_failed_endpoint_file_reaches_the_error_screen_and_the_accept_boots_on_once_it_is_back()
     {
+        // A fresh install of an account before its first battle: with the battle keys the login would go back to the hotfix step.
+        Server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
         Server.Endpoints.Fault = EndpointFileFault.NotFound;
         Start();
         Assert.True(Pump(ServerScreen.IsOpen), Transcript());
@@ -154,6 +158,8 @@ public sealed class BootFlowTests : BootTest
     [Fact]
     public void A_refused_login_reaches_the_error_screen_and_its_forced_Login_enters_Base_on_the_same_account()
     {
+        // A fresh install of an account before its first battle: with the battle keys the login would go back to the hotfix step.
+        Server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
         Server.GameServer.Script(new GameServerFault(GameServerFaultKind.ErrorCode, "user.create_and_login") { ErrorCode = GameServer.UNKNOWN });
         Start();
         Assert.True(Pump(ServerScreen.IsOpen), Transcript());

@@ -70,6 +70,8 @@ public sealed class LoginShortcutsTests : BootTest
     [InlineData(SampleBattles.FIRST_BATTLE, (int)BattleType.Tutorial, "Map_FirstBattle")]
     public void A_development_build_with_the_battle_option_sets_up_that_map_and_asks_for_Battle(string map, int type, string baseName)
     {
+        // An account before its first battle, so that a fresh install's login reaches the cheats instead of going back to the hotfix step.
+        Server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
         Application.IsDevelopmentBuild = true;
         FlowDebugOptions.CheatLoadBattle.SetString(map);
         Start();
@@ -85,6 +87,8 @@ public sealed class LoginShortcutsTests : BootTest
     [Fact]
     public void A_development_build_with_the_replay_option_plays_the_test_replay()
     {
+        // An account before its first battle, so that a fresh install's login reaches the cheats instead of going back to the hotfix step.
+        Server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
         string folder = Path.Combine(m_Root, "data");
         Directory.CreateDirectory(folder);
         Application.DataPath = folder;

@@ -86,12 +86,15 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
         return Flow.LoginResponse!.session!.sessionid!;
     }
 
-    /// <summary>Logs in as a player still in the on-rails tutorial: the starting account's key of it is taken away.</summary>
+    /// <summary>Logs in as a player still in the tutorial: the starting account's keys of it are taken away.</summary>
     protected string LoginInTutorial()
     {
         Login();
         string user = global::Player.PlayerWallet.GetUserID();
-        Server.EditPlayer(user, p => p["keys"]!.AsObject().Remove(global::LocalServer.StarterPlayer.LAST_ON_RAILS_KEY));
+        Server.EditPlayer(user, static p =>
+        {
+            foreach (string key in global::LocalServer.StarterPlayer.STARTER_KEYS) p["keys"]!.AsObject().Remove(key);
+        });
         Login(user);
         return user;
     }

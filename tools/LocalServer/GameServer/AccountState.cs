@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json.Nodes;
 
 namespace LocalServer;
 
@@ -49,9 +50,13 @@ internal sealed class AccountState
         if (m_accounts.Count >= MAX_ACCOUNTS) return null;
         userId ??= NextUserId();
         var account = make(userId);
+        NewPlayerEdit?.Invoke(account.Player);
         m_accounts[userId] = account;
         return account;
     }
+
+    /// <summary>A change made to every account's starting record as it is created (tests start accounts in other states with it).</summary>
+    public Action<JsonObject>? NewPlayerEdit { get; set; }
 
     /// <summary>Gives the account a new session, opened with the platform token of the digest given; its earlier one becomes superseded.</summary>
     public string StartSession(Account account, byte[]? token = null)

@@ -125,6 +125,12 @@ public sealed class GameServer
         }
     }
 
+    /// <summary>Changes every account created from now on as it starts (none to stop); accounts made earlier stay as they are.</summary>
+    public void EditNewPlayers(Action<JsonObject>? edit)
+    {
+        lock (m_lock) m_accounts.NewPlayerEdit = edit;
+    }
+
     /// <summary>The user a session belongs to, if it is current.</summary>
     public string? UserOfSession(string sessionId) { lock (m_lock) return m_accounts.OfSession(sessionId)?.UserId; }
 

@@ -34,6 +34,15 @@ public static class StarterPlayer
     /// <summary>The key the client reads as the on-rails tutorial played.</summary>
     public const string LAST_ON_RAILS_KEY = "LastOnRailsChunk";
 
+    /// <summary>The tutorial's battle keys: without them a battle plays as the tutorial's (no camera move, a stopped clock, no card dealt).</summary>
+    public static readonly string[] TUTORIAL_BATTLE_KEYS = ["FirstBattle", "FinalBattle"];
+
+    /// <summary>Every key a new account starts with; taking them all away puts the account back in the tutorial.</summary>
+    public static readonly string[] STARTER_KEYS = [.. TUTORIAL_BATTLE_KEYS, LAST_ON_RAILS_KEY];
+
+    /// <summary>The squads' flare command, owned from the start but in no deck slot (it is a hidden card).</summary>
+    public const string FLARE = "Sp_Gen_Flare";
+
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
     /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them) and one apart.
@@ -68,6 +77,15 @@ public static class StarterPlayer
             slots["slot_" + i] = name;
         }
         for (int i = STARTER_CARDS.Length; i < DECK_SLOTS; i++) slots["slot_" + i] = "";
+        units[FLARE] = new JsonObject
+        {
+            ["coreid"] = FLARE,
+            ["level"] = 1,
+            ["rank"] = 1,
+            ["hasRankSpell"] = false,
+            ["amount"] = 1,
+            ["injuryState"] = 0,
+        };
 
         var buildings = new JsonObject();
         var positions = new JsonObject();
@@ -100,8 +118,8 @@ public static class StarterPlayer
             ["items"] = items,
             ["buildings"] = buildings,
             ["units"] = units,
-            // Until the tutorial plays its on-rails chunks, a new account starts as after them.
-            ["keys"] = new JsonObject { [LAST_ON_RAILS_KEY] = 1 },
+            // Until the tutorial plays its on-rails chunks and battles, a new account starts as after them.
+            ["keys"] = Keys(),
             ["townsfolk"] = new JsonObject(),
             ["res_produced"] = new JsonObject(),
             ["unit_counterclass_levels"] = new JsonObject { ["Light"] = 1, ["Ranged"] = 1 },
@@ -149,6 +167,20 @@ public static class StarterPlayer
             ["allianceinfo"] = new JsonObject { ["allianceID"] = 0, ["rank"] = 0 },
             ["json"] = "{}",
         };
+    }
+
+    /// <summary>Takes the tutorial's battle keys away from a player record: the account is then before its first battle, as a new one in the tutorial is.</summary>
+    public static void RemoveTutorialBattleKeys(JsonObject player)
+    {
+        if (player["keys"] is not JsonObject keys) return;
+        foreach (string key in TUTORIAL_BATTLE_KEYS) keys.Remove(key);
+    }
+
+    private static JsonObject Keys()
+    {
+        var keys = new JsonObject();
+        foreach (string key in STARTER_KEYS) keys[key] = 1;
+        return keys;
     }
 
     private static JsonObject Building(string instanceId, string name, int level) => new()

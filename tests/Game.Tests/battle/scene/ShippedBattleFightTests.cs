@@ -1,0 +1,72 @@
+using System.Numerics;
+using Battle.Processes;
+using Battle.Session;
+using Battle.Sim;
+using Engine;
+using Flow;
+using Units;
+using static Battle.Session.BattleInitData;
+using static Game.Tests.battle.TuningSheets;
+using Sample = Content.Cards.SampleCards;
+
+namespace Game.Tests.battle.scene;
+
+/// <summary>The shipped units fighting in the shipped battle: their templates' processes, targeting and animators at work.</summary>
+public sealed class ShippedBattleFightTests : ShippedBattleTest
+{
+    [Fact]
+    public void The_shipped_units_carry_their_families_processes_and_the_archers_and_the_tower_trade_hits()
+    {
+        Start();
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && UnitLoader.IsDoneLoading(), 3000),
+            Complaints());
+        string[] cards = [Sample.FOOTMAN, Sample.ARCHER, Sample.BJORN, Sample.RAM];
+        var rows = cards.Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(Content.UnitBundles.Cards().Single(r => r.m_Name == c).m_FullName), allowOverrides: true)!).ToList();
+        BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 0, false, BattleCardSource.Self))]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+
+        var hits = new List<Hit>();
+        void Record(Hit hit) => hits.Add(hit.Clone());
+        HitManager.OnHit += Record;
+        try
+        {
+            var units = UnitManager.Get()!;
+            float x = -3f;
+            foreach (var row in rows)
+            {
+                Assert.NotNull(units.SpawnSquad(new Vector3(x, 0f, -1f), Quaternion.Identity, row.m_ID, TunableHandle.Create(row, 0, false, Team.Attacker), Team.Attacker, -1, 0));
+                x += 2f;
+            }
+            units.UpdateNewUnits();
+            var attackers = units.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Attacker).Select(u => u!).ToList();
+            // Each unit's template came with its processes: idle, move, its attack and its death.
+            var footman = attackers.First(u => u.GetData()?.m_Name == Sample.FOOTMAN);
+            Assert.NotNull(footman.GetProcessor().GetAction<MeleeAttackAction2>());
+            Assert.NotNull(footman.GetProcessor().GetAction<MoveToTargetAction2>());
+            Assert.NotNull(footman.GetProcessor().GetAction<DeathAction2>());
+            Assert.NotNull(attackers.First(u => u.GetData()?.m_Name == Sample.ARCHER).GetProcessor().GetAction<MultiShotAction2>());
+            Assert.NotNull(attackers.First(u => u.GetData()?.m_Name == Sample.RAM).GetProcessor().GetAction<SiegeAttackAction2>());
+            Assert.NotNull(attackers.First(u => u.GetData()?.m_Name == Sample.BJORN).GetProcessor().GetAction<ChargeAction2>());
+            var tower = units.GetUnitList().First(u => u != null && u.GetData()?.m_Name == Sample.TOWER)!;
+            Assert.NotNull(tower.GetProcessor().GetAction<AOEAttackAction2>());
+            Assert.NotNull(tower.GetAnimator()?.Controller);
+
+            // Placed in reach of the tower: the archers shoot from their range, the tower shoots back.
+            bool Hit(string giver) => hits.Any(h => h.info.deltaHP < 0f && h.giver?.GetData()?.m_Name == giver);
+            Assert.True(Pump(() => Hit(Sample.ARCHER) && Hit(Sample.TOWER), 3000), Complaints());
+            Assert.Contains(hits, h => h.giver?.GetData()?.m_Name == Sample.TOWER && h.taker?.GetTeam() == Team.Attacker);
+            // A hurt unit shows its health bar from the next frames on.
+            Pump(() => false, 2);
+            var hurt = hits.Where(h => h.giver?.GetData()?.m_Name == Sample.TOWER).Select(h => h.taker).First(u => u != null && u.IsAlive && !u.GetHealth().IsDead())!;
+            Assert.NotNull(hurt.GetUI()?.m_HealthBar?.m_HealthBar);
+            Assert.True(hurt.GetUI()!.m_HealthBar!.m_HealthBar!.FillAmount < 1f);
+            Assert.All(hits.Where(h => h.giver?.GetTeam() == Team.Attacker && h.info.deltaHP < 0f), h => Assert.Equal(Team.Defender, h.taker!.GetTeam()));
+        }
+        finally
+        {
+            HitManager.OnHit -= Record;
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using Battle.Processes;
+using Battle.Sim;
+using Battle.Spells;
+using Engine;
+using SM;
+using Units;
+using Sample = Content.Cards.SampleCards;
+
+namespace Content;
+
+/// <summary>
+/// What makes a sample unit fight: its processes by family, its targeting, and the animator whose states those
+/// processes play. Every animated action's state carries an action-event and an action-end track, so that it fires
+/// and ends; the tuning row sets the attacks' damage, rate, range and animation length.
+/// </summary>
+internal static class UnitFight
+{
+    public const string IDLE = "Idle";
+    public const string MOVE = "Move";
+    public const string ATTACK = "Attack";
+    public const string SKILL = "Skill";
+    public const string DEATH = "Death";
+    /// <summary>The float the attacks scale their clip by, to play it in the tuned animation length.</summary>
+    public const string ATTACK_SPEED = "AtkSpeed";
+
+    /// <summary>How long the sample clips are and when they fire and end, in seconds of clip.</summary>
+    public const float CLIP_LENGTH = 1f;
+    public const float EVENT_TIME = 0.4f;
+    public const float END_TIME = 0.9f;
+
+    /// <summary>The strike a melee attack shoots: it hits at once, at its first update.</summary>
+    public static string StrikeName(UnitData card) => "Proj_Strike_" + card.m_Name;
+
+    /// <summary>The plain projectile the tower shoots.</summary>
+    public static string BoltName(UnitData card) => "Proj_Bolt_" + card.m_Name;
+
+    public static void Soldier(SceneObject template, Unit unit, UnitData card, List<DataAsset> assets, List<SceneObject> templates)
+    {
+        string name = card.m_Name;
+        var processes = new List<UnitProcess>
+        {
+            new IdleAction2 { Name = name + "_Idle", m_StateName = IDLE },
+            new MoveToTargetAction2 { Name = name + "_Move", m_StateName = MOVE },
+        };
+        BaseTargetingSO targeting;
+        if (name == Sample.EIRA)
+        {
+            // The healer mends allies; her heal keeps a cooldown of its own.
+            template.AddComponent<HealTargetingBehaviour>().m_TargetingSO.m_Reference = targeting = new HealTargetingSO { Name = name + "_Targeting" };
+            processes.Add(new HealAction2 { Name = name + "_Heal", m_StateNames = [SKILL], m_AnimationRateMultiplier = ATTACK_SPEED, m_Range = 6f, m_UseSharedCooldown = false });
+        }
+        else
+        {
+            template.AddComponent<AttackerTargetingBehaviour>().m_TargetingSO.m_Reference = targeting = new AttackerTargetingSO { Name = name + "_Targeting" };
+            processes.Add(Attack(card, templates));
+            // The charge is a skill with its own timer, apart from the attack's cooldown.
+            if (name == Sample.BJORN) processes.Add(new ChargeAction2 { Name = name + "_Charge", m_StateName = SKILL, m_Cooldown = 8f });
+        }
+        processes.Add(new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
+        Finish(template, unit, processes, targeting, assets, templates);
+    }
+
+    public static void Building(SceneObject template, Unit unit, BuildingData building, List<DataAsset> assets, List<SceneObject> templates)
+    {
+        string name = building.m_Name;
+        var processes = new List<UnitProcess> { new IdleAction2 { Name = name + "_Idle", m_StateName = IDLE } };
+        BaseTargetingSO? targeting = null;
+        if (building.m_Role == BuildingRole.Turret)
+        {
+            template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
+            var bolt = Projectile(BoltName(building), 20f);
+            templates.Add(bolt.SceneObject);
+            processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = bolt.SceneObject });
+        }
+        processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
+        Finish(template, unit, processes, targeting, assets, templates);
+    }
+
+    // The attack of a soldier's family: footmen and heroes strike, archers loose volleys, the ram batters buildings.
+    private static UnitProcess Attack(UnitData card, List<SceneObject> templates)
+    {
+        string name = card.m_Name + "_Attack";
+        if (card.m_Name == Sample.ARCHER)
+            return new MultiShotAction2
+            {
+                Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = ArrowReference(),
+                m_CanMultiHit = true, m_MaxAdditionalTargets = 2, m_Radius = 3f,
+            };
+        var strike = Projectile(StrikeName(card), 0f);
+        templates.Add(strike.SceneObject);
+        if (card.m_Name == Sample.RAM)
+            return new SiegeAttackAction2 { Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = strike.SceneObject, m_ResetState = MOVE };
+        return new MeleeAttackAction2 { Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = strike.SceneObject };
+    }
+
+    // The spell bundle's arrow, named only: the archer's bundle depends on that bundle, which resolves it.
+    private static SceneObject ArrowReference() => SceneObject.CreateTemplate(SpellBundles.ARROW);
+
+    private static SweptProjectile Projectile(string name, float speed)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var projectile = template.AddComponent<SweptProjectile>();
+        projectile.m_Speed = speed;
+        return projectile;
+    }
+
+    /// <summary>The health bar a unit shows once hurt.</summary>
+    public static string HealthBarName(string unit) => "UI_HealthBar_" + unit;
+
+    private static SceneObject HealthBar(string unit, bool objective)
+    {
+        var template = SceneObject.CreateTemplate(HealthBarName(unit), rect: true);
+        var bar = template.AddComponent<Battle.Session.HealthBar2>();
+        bar.m_IsObjective = objective;
+        var back = SceneObject.CreateChild("Back", template.Transform, rect: true).AddComponent<Image>();
+        back.Color = new Color(0f, 0f, 0f, 0.6f);
+        bar.m_HealthBar = SceneObject.CreateChild("Fill", template.Transform, rect: true).AddComponent<Image>();
+        bar.m_AllyHealthIconColor.m_Color = new Color(0.2f, 0.85f, 0.2f, 1f);
+        bar.m_EnemyHealthIconColor.m_Color = new Color(0.9f, 0.2f, 0.2f, 1f);
+        return template;
+    }
+
+    private static void Finish(SceneObject template, Unit unit, List<UnitProcess> processes, BaseTargetingSO? targeting, List<DataAsset> assets, List<SceneObject> templates)
+    {
+        var healthBar = HealthBar(template.Name, unit is BuildingUnitBattle building && building.SceneObject.GetComponent<ObjectiveBehaviour>() != null);
+        templates.Add(healthBar);
+        template.AddComponent<Battle.Session.UnitUIBehaviour>().m_HealthBarPrefab = healthBar;
+        var list = new ProcessList();
+        foreach (var process in processes) list.m_References.Add(new TunableProcess { m_Reference = process });
+        unit.m_Processes.m_LocalLists.Add(list);
+        assets.AddRange(processes);
+        if (targeting != null) assets.Add(targeting);
+        var controller = Controller(template.Name + "_Controller");
+        template.AddComponent<Animator>().Controller = controller;
+        assets.Add(controller);
+    }
+
+    /// <summary>
+    /// The controller every sample unit plays: idle and move loop; attack, skill and death play a clip whose tracks
+    /// send the action's event and its end. Each state is entered by the trigger of its name, from any state.
+    /// </summary>
+    public static AnimatorControllerAsset Controller(string name)
+    {
+        var controller = new AnimatorControllerAsset { Name = name };
+        var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = IDLE };
+        foreach (string state in new[] { IDLE, MOVE, ATTACK, SKILL, DEATH })
+        {
+            controller.Parameters.Add(new AnimatorControllerParameter { Name = state, Type = AnimatorParameterType.Trigger });
+            bool looped = state is IDLE or MOVE;
+            var entry = new AnimatorState { Name = state, Loop = looped, Length = CLIP_LENGTH };
+            if (!looped)
+            {
+                entry.SpeedParameter = state == DEATH ? "" : ATTACK_SPEED;
+                entry.Behaviours = [Tracks(name + "_" + state + "Tracks")];
+            }
+            layer.States.Add(entry);
+            layer.AnyStateTransitions.Add(new AnimatorStateTransition { Destination = state, Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }] });
+        }
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = ATTACK_SPEED, Type = AnimatorParameterType.Float, DefaultFloat = 1f });
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    private static TrackPlayer Tracks(string name)
+    {
+        var tracks = new TrackPlayer { Name = name };
+        tracks.m_TimingList.Add(new Track.Timing { m_ID = 0, m_StartTime = EVENT_TIME });
+        tracks.m_TimingList.Add(new Track.Timing { m_ID = 1, m_StartTime = END_TIME });
+        tracks.m_ActionEventTrackList.Add(new ActionEventTrack { m_TimingID = 0 });
+        tracks.m_ActionEndTrackList.Add(new ActionEndTrack { m_TimingID = 1 });
+        return tracks;
+    }
+}
