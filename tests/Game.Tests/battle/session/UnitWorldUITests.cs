@@ -222,4 +222,53 @@ public class UnitWorldUITests : GameTest
         pips.SetPercent(0.5f);
         Assert.Equal([1f, 1f, 0.5f, 0f, 0f], pips.m_Pips.Select(p => MathF.Round(p.Color.A, 3)).ToArray());
     }
+
+    [Fact]
+    public void A_scale_override_moves_a_bar_that_exists_from_registration()
+    {
+        var template = m_Battle.Template(BattleFixture.SOLDIER);
+        template.GetComponent<UnitUIBehaviour>()!.m_OffUntilAttacked = false;
+        SceneObject.CreateChild("BarOffset", template.Transform).AddComponent<UnitUIScaleOverride>().m_OffsetScaleOverride = new Vector3(0f, 7f, 0f);
+        var soldier = Soldier(Team.Attacker, 0f);
+        m_Battle.Step(2);
+        Assert.Equal(new Vector3(0f, 7f, 0f), soldier.GetUI()!.m_HealthBar!.m_Offset);
+    }
+
+    [Fact]
+    public void An_attachment_rides_on_its_unit_hides_its_renderers_once_and_goes_with_its_death()
+    {
+        var attacker = Soldier(Team.Attacker, -3f);
+        var defender = Soldier(Team.Defender, 3f);
+        var marker = new SceneObject("Marker");
+        var attachment = marker.AddComponent<UnitAttachment>();
+        var renderer = SceneObject.CreateChild("Mesh", marker.Transform).AddComponent<MeshRenderer>();
+        attachment.AttachToUnit(defender, new Vector3(0f, 2f, 0f), 0f, scaleFromUnit: true);
+        Assert.Equal(defender.GetPosition() + new Vector3(0f, 2f, 0f), marker.Transform.Position);
+        Assert.Equal(2f * Vector3.One, marker.Transform.LocalScale);
+        Assert.Same(defender.GetRootTransform(), marker.Transform.Parent);
+
+        attachment.Show(false);
+        Assert.False(renderer.Enabled);
+        renderer.Enabled = true;
+        // An unchanged state leaves the renderers alone.
+        attachment.Show(false);
+        Assert.True(renderer.Enabled);
+
+        m_Battle.Step(2);
+        Assert.True(marker.IsAlive);
+        Hurt(attacker, defender, 500f);
+        m_Battle.Step(2);
+        Assert.False(marker.IsAlive);
+    }
+
+    [Fact]
+    public void A_timed_attachment_goes_when_its_time_runs_out()
+    {
+        var marker = new SceneObject("Marker");
+        marker.AddComponent<UnitBillboard>().m_Timer = 0.1f;
+        m_Battle.Step(2);
+        Assert.True(marker.IsAlive);
+        m_Battle.Step(10);
+        Assert.False(marker.IsAlive);
+    }
 }
