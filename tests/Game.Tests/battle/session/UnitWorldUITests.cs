@@ -271,4 +271,28 @@ public class UnitWorldUITests : GameTest
         m_Battle.Step(10);
         Assert.False(marker.IsAlive);
     }
+
+    [Fact]
+    public void Two_buildings_of_one_objective_get_two_markers_and_show_one_element()
+    {
+        var hq = m_Battle.Template(BattleFixture.HQ);
+        (hq.GetComponent<ObjectiveBehaviour>() ?? hq.AddComponent<ObjectiveBehaviour>()).m_Objective = VictoryConditions.Objective.GreatHall;
+        var buildings = new[] { -6f, 6f }.Select(x => (Base.BuildingUnit)m_Battle.Spawn(BattleFixture.HQ, new Vector3(x, 0f, 0f), Team.Defender)!).ToArray();
+        var hall = new PreBattleObjectives.ObjectiveData { m_UiElement = new SceneObject("HallIcon"), m_Prefab = SceneObject.CreateTemplate("HallMarker") };
+        var store = new PreBattleObjectives.ObjectiveData { m_Objective = VictoryConditions.Objective.Storehouse, m_UiElement = new SceneObject("StoreIcon"), m_Prefab = SceneObject.CreateTemplate("StoreMarker") };
+        var objectives = new SceneObject("PreBattleObjectives").AddComponent<PreBattleObjectives>();
+        objectives.m_Objectives = [hall, store];
+
+        objectives.Initialize(buildings);
+        Assert.Equal(2, objectives.m_Stars!.Count);
+        Assert.Equal(buildings[1].GetPosition() + Vector3.UnitY * buildings[1].GetExtents().Y, objectives.m_Stars[1].Transform.Position);
+        Assert.True(hall.m_UiElement.ActiveSelf);
+        Assert.False(store.m_UiElement.ActiveSelf);
+
+        var markers = objectives.m_Stars.ToArray();
+        objectives.DestroyStars();
+        m_Battle.Step(1);
+        Assert.Null(objectives.m_Stars);
+        Assert.All(markers, m => Assert.False(m.IsAlive));
+    }
 }
