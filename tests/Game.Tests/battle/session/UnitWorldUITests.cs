@@ -295,4 +295,19 @@ public class UnitWorldUITests : GameTest
         Assert.Null(objectives.m_Stars);
         Assert.All(markers, m => Assert.False(m.IsAlive));
     }
+
+    [Fact]
+    public void A_bar_follows_its_unit_when_it_moves_and_when_its_offset_changes()
+    {
+        m_Battle.Template(BattleFixture.SOLDIER).GetComponent<UnitUIBehaviour>()!.m_OffUntilAttacked = false;
+        var soldier = Soldier(Team.Attacker, 0f);
+        m_Battle.Step(2);
+        var bar = soldier.GetUI()!.m_HealthBar!;
+        soldier.GetRootTransform().Position = new Vector3(4f, 0f, 1f);
+        m_Battle.Step(1);
+        Assert.Equal(new Vector3(4f, 0f, 1f) + bar.m_Offset, bar.SceneObject.Transform.Position);
+        soldier.GetUI()!.ChangeOffset(new Vector3(0f, 9f, 0f));
+        m_Battle.Step(1);
+        Assert.Equal(new Vector3(4f, 9f, 1f), bar.SceneObject.Transform.Position);
+    }
 }
