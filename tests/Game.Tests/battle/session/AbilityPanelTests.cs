@@ -124,4 +124,17 @@ public class AbilityPanelTests : GameTest
         Assert.True(s.Panel.IsSelected());
         Assert.True(CommandUnitOnTap.s_SpellDisabled);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_unit_card_shows_its_ability_button_only_for_a_hero(bool hero)
+    {
+        var s = Start();
+        var flare = SceneObject.CreateUI("Flare", s.F.Hud.SceneObject.Transform).AddComponent<SpellCardPanel>();
+        flare.m_HeroAbilityPanel = s.Panel;
+        var row = Units.SoldierDB.Get(TuningSheets.ID(hero ? HERO : ARCHER))!;
+        flare.SetupAbility(s.Spell.GetCastingUnit(), row);
+        Assert.Equal(hero, s.Panel.SceneObject.ActiveSelf);
+    }
 }
