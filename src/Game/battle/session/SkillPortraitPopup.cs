@@ -79,6 +79,7 @@ public class SkillPortraitPopup : Behaviour
 
     private void SetAlpha(float alpha)
     {
-        if (m_CanvasGroup != null) m_CanvasGroup.Alpha = alpha;
+        m_CanvasGroup ??= GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        m_CanvasGroup.Alpha = alpha;
     }
 }
