@@ -156,7 +156,23 @@ public class HealthBar2 : Behaviour
     // The bar faces the screen from its offset above the unit's motion root.
     private void Place()
     {
-        if (m_BattleCamera != null) SceneObject.Transform.Rotation = Rotations.LookRotation(m_BattleCamera.Transform.Forward, Vector3.UnitY);
-        if (m_Root != null && m_Root.IsAlive) SceneObject.Transform.Position = m_Root.Position + m_Offset;
+        if (m_BattleCamera != null)
+        {
+            var forward = m_BattleCamera.Transform.Forward;
+            if (forward != m_FacedAlong)
+            {
+                SceneObject.Transform.Rotation = Rotations.LookRotation(forward, Vector3.UnitY);
+                m_FacedAlong = forward;
+            }
+        }
+        if (m_Root == null || !m_Root.IsAlive) return;
+        // Most units stand still most frames: the bar is moved only when its place changed.
+        var position = m_Root.Position + m_Offset;
+        if (position == m_PlacedAt) return;
+        SceneObject.Transform.Position = position;
+        m_PlacedAt = position;
     }
+
+    private Vector3 m_PlacedAt = new(float.NaN);
+    private Vector3 m_FacedAlong = new(float.NaN);
 }

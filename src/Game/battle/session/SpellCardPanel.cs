@@ -40,8 +40,34 @@ public class SpellCardPanel : APBasePanel
         if (m_bannerIconImage != null) BundledSpriteManager.LoadBundledSprite(m_bannerIconImage, BrinUtil.GetCounterClassBannerName(unitData.m_CounterClass), false);
     }
 
-    /// <summary>Sets up the unit's ability from its first unit; a hero's ability panel comes with the spells' casting.</summary>
-    public void SetupAbility(Unit? unit, SoldierData? unitData) { }
+    /// <summary>The hero ability button of a unit card; hidden for cards without a hero.</summary>
+    public AbilityPanel? m_HeroAbilityPanel;
+
+    private readonly List<int> m_HeroSpellIDs = [];
+
+    /// <summary>
+    /// Shows a deployed hero's ability, bound to the attacker's instance of each of the hero's spells at its rank (the
+    /// last one listed stays bound); any other unit's card hides it.
+    /// </summary>
+    public void SetupAbility(Unit? unit, SoldierData? unitData)
+    {
+        if (m_HeroAbilityPanel == null) return;
+        if (unitData == null || unitData.m_Class != SoldierClass.Hero)
+        {
+            m_HeroAbilityPanel.SceneObject.SetActive(false);
+            return;
+        }
+        unitData.GetSpells(unitData.m_Rank, m_HeroSpellIDs, true, true);
+        m_HeroAbilityPanel.SceneObject.SetActive(true);
+        foreach (int id in m_HeroSpellIDs)
+        {
+            if (id == CardData.INVALID_ID) continue;
+            var spell = Battle.Spells.SpellManager.Get()?.GetSpell(id, Team.Attacker);
+            if (spell == null) continue;
+            spell.SetCastingUnit(unit);
+            m_HeroAbilityPanel.Initialize(spell);
+        }
+    }
 
     public override bool CanDo() => false;
 }

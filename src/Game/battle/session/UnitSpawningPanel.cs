@@ -50,6 +50,9 @@ public class UnitSpawningPanel : APBasePanel
 
     public Vector3 GetSpawnPos() => m_SpawnPos;
 
+    /// <summary>Sets up the flare card's ability from the panel's unit.</summary>
+    public void AttachToUnits() => m_FlarePanel?.SetupAbility(m_Unit, m_UnitData);
+
     public void SetIsDeployed(bool deployed)
     {
         m_IsDeployed = deployed;

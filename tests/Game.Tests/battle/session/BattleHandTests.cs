@@ -238,4 +238,28 @@ public class BattleHandTests : GameTest
         // A base test goes home; every other battle retreats through the victory conditions.
         Assert.Equal(type != BattleType.BaseTesting, victory.m_BattleEnded);
     }
+
+    [Fact]
+    public void The_hud_is_its_template_width_times_the_pile_and_reopening_does_not_compound_it()
+    {
+        // Under a parent canvas the HUD's own canvas is not a root one, so nothing but the HUD sizes it.
+        var f = Start(true, Card(BattleFixture.SOLDIER), Card(ARCHER), Card(SPELL));
+        var rect = (RectTransform)f.Hud.SceneObject.Transform;
+        Assert.False(f.Hud.SceneObject.GetComponent<Canvas>()!.IsRootCanvas);
+        // Opened before the pile was filled: never below the template width.
+        float template = rect.SizeDelta.X;
+        Assert.True(template > 0f);
+        f.Hud.SetPreBattleState(true);
+        for (int open = 0; open < 2; open++)
+        {
+            f.Hud.Close();
+            f.Step(2);
+            int pile = f.Hud.m_Deck.Count;
+            Assert.True(pile > 1);
+            f.Hud.Open();
+            Assert.Equal(pile * template, rect.SizeDelta.X);
+            f.Step(2);
+            Assert.Equal(pile * template, rect.SizeDelta.X);
+        }
+    }
 }

@@ -36,7 +36,10 @@ internal sealed class HudFixture
     public static BattleCard Card(string card, int rank = 1) => new(ID(card), rank, false, BattleCardSource.Self);
 
     /// <summary>The HUD over the fixture's battle, with the given deck set up and the pile not yet filled.</summary>
-    public static HudFixture Start(params BattleCard[] deck)
+    public static HudFixture Start(params BattleCard[] deck) => Start(false, deck);
+
+    /// <summary>The same, optionally with the HUD under a parent canvas, so that its own canvas does not size it to the screen.</summary>
+    public static HudFixture Start(bool underCanvas, params BattleCard[] deck)
     {
         var battle = BattleFixture.Start(seed: 3);
         var archer = BattleFixture.Soldier();
@@ -63,7 +66,14 @@ internal sealed class HudFixture
         var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
         points.m_PassiveAPGeneration = false;
 
-        var root = SceneObject.CreateUI("UnitHUD");
+        Transform? parent = null;
+        if (underCanvas)
+        {
+            var overlay = SceneObject.CreateUI("Overlay");
+            overlay.AddComponent<Canvas>();
+            parent = overlay.Transform;
+        }
+        var root = SceneObject.CreateUI("UnitHUD", parent);
         root.SetActive(false);
         var hud = root.AddComponent<BattleHud>();
         hud.Type = global::UI.ScreenType.UnitHUD;

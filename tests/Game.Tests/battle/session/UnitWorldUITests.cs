@@ -222,4 +222,92 @@ public class UnitWorldUITests : GameTest
         pips.SetPercent(0.5f);
         Assert.Equal([1f, 1f, 0.5f, 0f, 0f], pips.m_Pips.Select(p => MathF.Round(p.Color.A, 3)).ToArray());
     }
+
+    [Fact]
+    public void A_scale_override_moves_a_bar_that_exists_from_registration()
+    {
+        var template = m_Battle.Template(BattleFixture.SOLDIER);
+        template.GetComponent<UnitUIBehaviour>()!.m_OffUntilAttacked = false;
+        SceneObject.CreateChild("BarOffset", template.Transform).AddComponent<UnitUIScaleOverride>().m_OffsetScaleOverride = new Vector3(0f, 7f, 0f);
+        var soldier = Soldier(Team.Attacker, 0f);
+        m_Battle.Step(2);
+        Assert.Equal(new Vector3(0f, 7f, 0f), soldier.GetUI()!.m_HealthBar!.m_Offset);
+    }
+
+    [Fact]
+    public void An_attachment_rides_on_its_unit_hides_its_renderers_once_and_goes_with_its_death()
+    {
+        var attacker = Soldier(Team.Attacker, -3f);
+        var defender = Soldier(Team.Defender, 3f);
+        var marker = new SceneObject("Marker");
+        var attachment = marker.AddComponent<UnitAttachment>();
+        var renderer = SceneObject.CreateChild("Mesh", marker.Transform).AddComponent<MeshRenderer>();
+        attachment.AttachToUnit(defender, new Vector3(0f, 2f, 0f), 0f, scaleFromUnit: true);
+        Assert.Equal(defender.GetPosition() + new Vector3(0f, 2f, 0f), marker.Transform.Position);
+        Assert.Equal(2f * Vector3.One, marker.Transform.LocalScale);
+        Assert.Same(defender.GetRootTransform(), marker.Transform.Parent);
+
+        attachment.Show(false);
+        Assert.False(renderer.Enabled);
+        renderer.Enabled = true;
+        // An unchanged state leaves the renderers alone.
+        attachment.Show(false);
+        Assert.True(renderer.Enabled);
+
+        m_Battle.Step(2);
+        Assert.True(marker.IsAlive);
+        Hurt(attacker, defender, 500f);
+        m_Battle.Step(2);
+        Assert.False(marker.IsAlive);
+    }
+
+    [Fact]
+    public void A_timed_attachment_goes_when_its_time_runs_out()
+    {
+        var marker = new SceneObject("Marker");
+        marker.AddComponent<UnitBillboard>().m_Timer = 0.1f;
+        m_Battle.Step(2);
+        Assert.True(marker.IsAlive);
+        m_Battle.Step(10);
+        Assert.False(marker.IsAlive);
+    }
+
+    [Fact]
+    public void Two_buildings_of_one_objective_get_two_markers_and_show_one_element()
+    {
+        var hq = m_Battle.Template(BattleFixture.HQ);
+        (hq.GetComponent<ObjectiveBehaviour>() ?? hq.AddComponent<ObjectiveBehaviour>()).m_Objective = VictoryConditions.Objective.GreatHall;
+        var buildings = new[] { -6f, 6f }.Select(x => (Base.BuildingUnit)m_Battle.Spawn(BattleFixture.HQ, new Vector3(x, 0f, 0f), Team.Defender)!).ToArray();
+        var hall = new PreBattleObjectives.ObjectiveData { m_UiElement = new SceneObject("HallIcon"), m_Prefab = SceneObject.CreateTemplate("HallMarker") };
+        var store = new PreBattleObjectives.ObjectiveData { m_Objective = VictoryConditions.Objective.Storehouse, m_UiElement = new SceneObject("StoreIcon"), m_Prefab = SceneObject.CreateTemplate("StoreMarker") };
+        var objectives = new SceneObject("PreBattleObjectives").AddComponent<PreBattleObjectives>();
+        objectives.m_Objectives = [hall, store];
+
+        objectives.Initialize(buildings);
+        Assert.Equal(2, objectives.m_Stars!.Count);
+        Assert.Equal(buildings[1].GetPosition() + Vector3.UnitY * buildings[1].GetExtents().Y, objectives.m_Stars[1].Transform.Position);
+        Assert.True(hall.m_UiElement.ActiveSelf);
+        Assert.False(store.m_UiElement.ActiveSelf);
+
+        var markers = objectives.m_Stars.ToArray();
+        objectives.DestroyStars();
+        m_Battle.Step(1);
+        Assert.Null(objectives.m_Stars);
+        Assert.All(markers, m => Assert.False(m.IsAlive));
+    }
+
+    [Fact]
+    public void A_bar_follows_its_unit_when_it_moves_and_when_its_offset_changes()
+    {
+        m_Battle.Template(BattleFixture.SOLDIER).GetComponent<UnitUIBehaviour>()!.m_OffUntilAttacked = false;
+        var soldier = Soldier(Team.Attacker, 0f);
+        m_Battle.Step(2);
+        var bar = soldier.GetUI()!.m_HealthBar!;
+        soldier.GetRootTransform().Position = new Vector3(4f, 0f, 1f);
+        m_Battle.Step(1);
+        Assert.Equal(new Vector3(4f, 0f, 1f) + bar.m_Offset, bar.SceneObject.Transform.Position);
+        soldier.GetUI()!.ChangeOffset(new Vector3(0f, 9f, 0f));
+        m_Battle.Step(1);
+        Assert.Equal(new Vector3(4f, 9f, 1f), bar.SceneObject.Transform.Position);
+    }
 }
