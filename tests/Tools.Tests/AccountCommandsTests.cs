@@ -119,6 +119,10 @@ public class AccountCommandsTests : GameServerTest
         Server.Clock = () => now;
         int number = await BuyTower(session);
         string speedUp = $$"""{"id":{{number}},"speedup_core_id":"Speedup_1h"}""";
+        // A new account holds a few; without them the speed-up must be refused.
+        int starting = AccountLedger.UnitCount(Server.PlayerRecord(user)!, "Speedup_1h");
+        Assert.True(starting > 0);
+        Server.EditPlayer(user, p => Assert.True(AccountLedger.TryRemoveUnit(p, "Speedup_1h", starting)));
         string before = Kept(user);
 
         var refused = await Command(session, BuildingCommands.SPEED_UP, speedUp);

@@ -142,11 +142,12 @@ public sealed class BaseCommandsTests : LocalServerTest
         tower.m_ConstructionState = PlayerBuilding.ConstructionState.UnderConstruction;
         tower.m_ConstructionTimeRemaining = 60;
         // The speed-up is an item the account holds; the server uses it up.
+        int starting = LocalServer.AccountLedger.UnitCount(Server.PlayerRecord(UserId)!, "Speedup_5m");
         Server.EditPlayer(UserId, p => LocalServer.AccountLedger.AddUnit(p, "Speedup_5m", 1));
         m_Facade.SpeedUpBuilding(tower, new ItemData { ID = "Speedup_5m" }, 60);
         WaitFor(() => !m_Facade.IsSpeedUpPending(), "speed-up answered");
         Assert.True(tower.m_CompletedWithSpeedUp);
-        Assert.Null(Server.PlayerRecord(UserId)!["units"]!["Speedup_5m"]);
+        Assert.Equal(starting, LocalServer.AccountLedger.UnitCount(Server.PlayerRecord(UserId)!, "Speedup_5m"));
 
         int hard = Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency);
         m_Facade.VerifyCompletion(tower);

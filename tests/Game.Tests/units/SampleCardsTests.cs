@@ -58,6 +58,16 @@ public sealed class SampleCardsTests : GameTest
         Assert.IsType<BuildingData>(CardDB.Get(BrinUtil.NameLevelToID(SampleCards.HQ, 1)));
     }
 
+    [Theory]
+    [InlineData(SampleCards.HQ, 2, UI.ScreenType.HQUpgrade, UI.ScreenType.BuildingInfo)]
+    [InlineData(SampleCards.TOWER, 1, UI.ScreenType.BuildingUpgrade, UI.ScreenType.BuildingInfo)]
+    [InlineData(SampleCards.WALL_POST, 1, UI.ScreenType.BuildingUpgrade, UI.ScreenType.BuildingInfo)]
+    public void SampleBuildingRowsNameTheScreensTheirMenuOpens(string name, int level, UI.ScreenType upgrade, UI.ScreenType info)
+    {
+        var row = (BuildingData)CardDB.Get(BrinUtil.NameLevelToID(name, level))!;
+        Assert.Equal((upgrade, info), (row.m_UpgradeScreen, row.m_InfoScreen));
+    }
+
     [Fact]
     public void SampleTuningRowsMergeIntoTheHandlesOfTheCardsThatHaveThem()
     {

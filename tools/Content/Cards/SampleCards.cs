@@ -149,7 +149,22 @@ public static class SampleCards
         yield return rally;
     }
 
-    internal static IEnumerable<BuildingData> Buildings()
+    internal static IEnumerable<BuildingData> Buildings() => BuildingRows().Select(NameScreens);
+
+    // Every row names the screens its context menu opens: the headquarters its own upgrade screen, resource
+    // buildings the resource screens, every other building the general ones.
+    private static BuildingData NameScreens(BuildingData row)
+    {
+        (row.m_UpgradeScreen, row.m_InfoScreen) = row.m_Role switch
+        {
+            BuildingRole.HQ => (UI.ScreenType.HQUpgrade, UI.ScreenType.BuildingInfo),
+            BuildingRole.Resource => (UI.ScreenType.ResourceBuildingUpgrade, UI.ScreenType.ResourceBuildingInfo),
+            _ => (UI.ScreenType.BuildingUpgrade, UI.ScreenType.BuildingInfo),
+        };
+        return row;
+    }
+
+    private static IEnumerable<BuildingData> BuildingRows()
     {
         foreach (int level in new[] { 1, 2, 3 })
         {

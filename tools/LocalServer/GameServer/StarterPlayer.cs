@@ -5,7 +5,7 @@ namespace LocalServer;
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
 /// headquarters, two towers and three wall posts placed by its activated layout, a few units and a spell in one deck,
-/// currencies, a season and the first keys (the on-rails tutorial counting as played).
+/// a few speed-up items, currencies, a season and the first keys (the on-rails tutorial counting as played).
 /// </summary>
 public static class StarterPlayer
 {
@@ -30,6 +30,9 @@ public static class StarterPlayer
 
     /// <summary>The starting currencies by currency number: hard currency, the three base resources and hacksilver.</summary>
     public static readonly (int Type, int Amount)[] STARTER_CURRENCIES = [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200)];
+
+    /// <summary>The speed-up items a new account holds, carried among its units by item id with their counts.</summary>
+    public static readonly (string Id, int Amount)[] STARTER_ITEMS = [("Speedup_5m", 3), ("Speedup_1h", 1)];
 
     /// <summary>The key the client reads as the on-rails tutorial played.</summary>
     public const string LAST_ON_RAILS_KEY = "LastOnRailsChunk";
@@ -65,27 +68,12 @@ public static class StarterPlayer
         for (int i = 0; i < STARTER_CARDS.Length; i++)
         {
             var (name, level) = STARTER_CARDS[i];
-            units[name] = new JsonObject
-            {
-                ["coreid"] = name,
-                ["level"] = level,
-                ["rank"] = 1,
-                ["hasRankSpell"] = false,
-                ["amount"] = 1,
-                ["injuryState"] = 0,
-            };
+            units[name] = Owned(name, level, 1);
             slots["slot_" + i] = name;
         }
         for (int i = STARTER_CARDS.Length; i < DECK_SLOTS; i++) slots["slot_" + i] = "";
-        units[FLARE] = new JsonObject
-        {
-            ["coreid"] = FLARE,
-            ["level"] = 1,
-            ["rank"] = 1,
-            ["hasRankSpell"] = false,
-            ["amount"] = 1,
-            ["injuryState"] = 0,
-        };
+        units[FLARE] = Owned(FLARE, 1, 1);
+        foreach (var (id, amount) in STARTER_ITEMS) units[id] = Owned(id, 1, amount);
 
         var buildings = new JsonObject();
         var positions = new JsonObject();
@@ -182,6 +170,16 @@ public static class StarterPlayer
         foreach (string key in STARTER_KEYS) keys[key] = 1;
         return keys;
     }
+
+    private static JsonObject Owned(string coreId, int level, int amount) => new()
+    {
+        ["coreid"] = coreId,
+        ["level"] = level,
+        ["rank"] = 1,
+        ["hasRankSpell"] = false,
+        ["amount"] = amount,
+        ["injuryState"] = 0,
+    };
 
     private static JsonObject Building(string instanceId, string name, int level) => new()
     {
