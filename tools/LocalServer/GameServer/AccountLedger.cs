@@ -119,18 +119,21 @@ public static class AccountLedger
             owned["amount"] = (int)Math.Min(int.MaxValue, (long)(owned["amount"] is JsonValue v && v.TryGetValue(out int had) ? had : 0) + amount);
             return owned;
         }
-        var unit = new JsonObject
-        {
-            ["coreid"] = coreId,
-            ["level"] = level,
-            ["rank"] = 1,
-            ["hasRankSpell"] = false,
-            ["amount"] = amount,
-            ["injuryState"] = 0,
-        };
+        var unit = NewUnit(coreId, level, amount);
         Units(player)[coreId] = unit;
         return unit;
     }
+
+    /// <summary>The entry of a card or item held in the given count, at rank 1 and unhurt.</summary>
+    public static JsonObject NewUnit(string coreId, int level, int amount) => new()
+    {
+        ["coreid"] = coreId,
+        ["level"] = level,
+        ["rank"] = 1,
+        ["hasRankSpell"] = false,
+        ["amount"] = amount,
+        ["injuryState"] = 0,
+    };
 
     /// <summary>Takes copies of an owned card or item; false, taking nothing, when fewer are held. The last copy taken removes the entry.</summary>
     public static bool TryRemoveUnit(JsonObject player, string coreId, int amount)

@@ -68,12 +68,12 @@ public static class StarterPlayer
         for (int i = 0; i < STARTER_CARDS.Length; i++)
         {
             var (name, level) = STARTER_CARDS[i];
-            units[name] = Owned(name, level, 1);
+            units[name] = AccountLedger.NewUnit(name, level, 1);
             slots["slot_" + i] = name;
         }
         for (int i = STARTER_CARDS.Length; i < DECK_SLOTS; i++) slots["slot_" + i] = "";
-        units[FLARE] = Owned(FLARE, 1, 1);
-        foreach (var (id, amount) in STARTER_ITEMS) units[id] = Owned(id, 1, amount);
+        units[FLARE] = AccountLedger.NewUnit(FLARE, 1, 1);
+        foreach (var (id, amount) in STARTER_ITEMS) units[id] = AccountLedger.NewUnit(id, 1, amount);
 
         var buildings = new JsonObject();
         var positions = new JsonObject();
@@ -170,16 +170,6 @@ public static class StarterPlayer
         foreach (string key in STARTER_KEYS) keys[key] = 1;
         return keys;
     }
-
-    private static JsonObject Owned(string coreId, int level, int amount) => new()
-    {
-        ["coreid"] = coreId,
-        ["level"] = level,
-        ["rank"] = 1,
-        ["hasRankSpell"] = false,
-        ["amount"] = amount,
-        ["injuryState"] = 0,
-    };
 
     private static JsonObject Building(string instanceId, string name, int level) => new()
     {
