@@ -6,7 +6,8 @@ using Units;
 
 namespace Game.Tests.battle;
 
-public class SpecialAttackTests : GameTest
+/// <summary>Attacks with their own limits: ammunition, whirlwinds, missile ships, mines, set-up and headquarters turrets.</summary>
+public class LimitedAttackTests : GameTest
 {
     private sealed class Whirl : WhirlWindAction2
     {
