@@ -4,7 +4,7 @@ namespace Content;
 
 /// <summary>
 /// The sample sounds shipped as resources ("Audio/" + sound group), synthesised here: short tones and chords, one
-/// per sound the boot and the base play.
+/// per sound the boot, the base and the battle play.
 /// </summary>
 public static class SampleSounds
 {
@@ -24,6 +24,8 @@ public static class SampleSounds
         (FOLDER + "ui_resources_minerals_buy", Wav(RATE, Arpeggio(RATE, [1046.5f, 1318.5f, 1568f], 0.06f, 0.4f))),
         (FOLDER + "Music_Settlement", Wav(LOW_RATE, Chords(LOW_RATE, [[261.6f, 329.6f, 392f], [220f, 261.6f, 329.6f], [174.6f, 220f, 261.6f], [196f, 246.9f, 293.7f]], 1.5f, 0.25f))),
         (FOLDER + "Music_Map", Wav(LOW_RATE, Chords(LOW_RATE, [[293.7f, 349.2f, 440f], [261.6f, 329.6f, 392f]], 1.5f, 0.25f))),
+        (FOLDER + "Music_Battle_Intro", Wav(LOW_RATE, Chords(LOW_RATE, [[220f, 261.6f, 329.6f], [196f, 246.9f, 293.7f]], 1f, 0.25f))),
+        (FOLDER + "Music_Battle_Main", Wav(LOW_RATE, Chords(LOW_RATE, [[164.8f, 196f, 246.9f], [146.8f, 174.6f, 220f], [164.8f, 207.7f, 246.9f]], 1f, 0.25f))),
         (FOLDER + "Sfx_Ambient_Spring_Settlement", Wav(LOW_RATE, Breeze(LOW_RATE, 3f, 0.12f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.FIREBALL), Wav(RATE, Sweep(RATE, 0.4f, 300f, 120f, 0.5f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.FLARE), Wav(RATE, Sweep(RATE, 0.25f, 900f, 1500f, 0.4f))),

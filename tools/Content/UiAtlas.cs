@@ -68,7 +68,39 @@ public static class UiAtlas
         ("Icon_UnitType_Command", new Color32(200, 200, 120, 255)),
         ("Icon_UnitType_Hero", new Color32(240, 200, 40, 255)),
         ("Icon_UnitType_Troop", new Color32(120, 160, 200, 255)),
+        // The battle hand's class icons and banners, under the names the counter classes give, and the glory icon.
+        ("ClassIcon_Range", new Color32(70, 190, 90, 255)),
+        ("ClassIcon_Siege", new Color32(140, 100, 60, 255)),
+        ("ClassIcon_Defence", new Color32(120, 120, 140, 255)),
+        ("Banner_Shock", new Color32(220, 70, 50, 255)),
+        ("Banner_Ranged", new Color32(50, 160, 70, 255)),
+        ("Banner_Siege", new Color32(120, 80, 40, 255)),
+        ("Banner_Defence", new Color32(90, 90, 110, 255)),
+        ("Icon_Glory", new Color32(250, 210, 120, 255)),
+        .. Portraits(),
     ];
+
+    /// <summary>The highest rank a sample card reaches (heroes; troops stop below it).</summary>
+    public const int MAX_PORTRAIT_RANK = 4;
+
+    // The hand's card portraits ("UnitPortrait_" + name + "_Rank" + rank) of every sample unit and spell card, each
+    // card in its own hue and lighter with each rank, so that a screenshot tells them apart.
+    private static IEnumerable<(string Name, Color32 Color)> Portraits()
+    {
+        string[] cards =
+        [
+            Cards.SampleCards.FOOTMAN, Cards.SampleCards.ARCHER, Cards.SampleCards.RAM, Cards.SampleCards.ASTRID, Cards.SampleCards.BJORN,
+            Cards.SampleCards.EIRA, Cards.SampleCards.FIREBALL, Cards.SampleCards.FLARE, Cards.SampleCards.WARCRY, Cards.SampleCards.RALLY,
+        ];
+        for (int c = 0; c < cards.Length; c++)
+            for (int rank = 0; rank <= MAX_PORTRAIT_RANK; rank++)
+            {
+                byte hue = (byte)(40 + c * 20);
+                byte light = (byte)(60 + rank * 30);
+                yield return ("UnitPortrait_" + cards[c] + "_Rank" + rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    new Color32(hue, light, (byte)(230 - c * 15), 255));
+            }
+    }
 
     private const int COLUMNS = 4;
 

@@ -26,7 +26,7 @@ public static class UnitBundles
     /// <summary>The start of every building's bundle name.</summary>
     public const string BUILDING_BUNDLE_PREFIX = "units/build_";
 
-    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters, the headquarters, the tower, the rally point and the wall post with its segment, each at its lowest level.</summary>
+    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the rally point and the wall post with its segment, each at its lowest level.</summary>
     public static IReadOnlyList<UnitData> Cards()
     {
         UnitData Level1<T>(IEnumerable<T> rows, string name) where T : UnitData =>
@@ -38,6 +38,7 @@ public static class UnitBundles
             Level1(Sample.Soldiers(), Sample.RAM),
             Level1(Sample.Soldiers(), Sample.BJORN),
             Level1(Sample.Soldiers(), Sample.EIRA),
+            Level1(Sample.Soldiers(), Sample.ASTRID),
             Level1(Sample.Buildings(), Sample.HQ),
             Level1(Sample.Buildings(), Sample.TOWER),
             Level1(Sample.Buildings(), Sample.RALLY_POINT),

@@ -47,6 +47,18 @@ public static class LanguageSourceRecipe
         ["Text_TIP_Minerals_Desc", "Produced by your mines.", "Produceras av gruvorna."],
         ["Text_TIP_Credits_Desc", "Spent on units.", "Används till enheter."],
         ["Text_TIP_PersistentEventCurrency_Desc", "Earned in events.", "Förtjänas i evenemang."],
+        // The clocks: the battle's and its pre-battle countdown among them.
+        ["Text_TIMER_Seconds", "{0}s", "{0} s"],
+        ["Text_TIMER_Minutes", "{0}m", "{0} min"],
+        ["Text_TIMER_MinutesSeconds", "{0}:{1:00}", "{0}:{1:00}"],
+        ["Text_TIMER_HoursMinutes", "{0}h {1}m", "{0} h {1} min"],
+        ["Text_TIMER_DaysHours", "{0}d {1}h", "{0} d {1} h"],
+        // The battle HUD's retreat and its confirmation.
+        ["Text_BTN_Retreat", "Retreat", "Retirera"],
+        ["Text_Battle_CommonBattle_ConfirmRetreat_Title", "Retreat?", "Retirera?"],
+        ["Text_Battle_PVP_ConfirmRetreat_Desc", "Leave the battle now? It counts as lost.", "Lämna striden nu? Den räknas som förlorad."],
+        ["Text_Battle_ConfirmRetreat_ConfirmButton_Text", "Retreat", "Retirera"],
+        ["Text_Battle_ConfirmRetreat_CancelButton_Text", "Fight on", "Strid vidare"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];

@@ -1,3 +1,4 @@
+using Battle.Sim;
 using Engine;
 using UI;
 
@@ -5,7 +6,8 @@ namespace Battle.Session;
 
 /// <summary>
 /// Creates the battle HUD as the battle scene loads: from its shipped template, or, where no resources are shipped
-/// beside the client, from the same template built in code. The game flow opens it once loading is done.
+/// beside the client, from the same template built in code. The game flow opens it once loading is done. The scene's
+/// clock and action points draw into the HUD's places for them, unless they were given places of their own.
 /// </summary>
 public sealed class BattleHudLoader : Behaviour
 {
@@ -13,5 +15,26 @@ public sealed class BattleHudLoader : Behaviour
     {
         if (BattleHud.Instance != null || ScreenManager.Get().InstantiateScreen(ScreenType.UnitHUD) != null) return;
         SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud());
+    }
+
+    // Every scene object has woken by now, the timer and the action points among them.
+    protected override void Start()
+    {
+        if (BattleHud.Instance is not { } hud) return;
+        var root = hud.SceneObject.Transform;
+        T? Find<T>(string path) where T : Component => root.Find(path)?.SceneObject.GetComponent<T>();
+        if (BattleTimer.Instance is { } timer)
+        {
+            timer.m_TimerText ??= Find<Text>(BattleHudTemplates.CLOCK_TEXT);
+            timer.m_PreBattleContainer ??= root.Find(BattleHudTemplates.PRE_BATTLE)?.SceneObject;
+            timer.m_PreBattleText ??= Find<Text>(BattleHudTemplates.PRE_BATTLE_TEXT);
+            timer.m_StarContainer ??= root.Find(BattleHudTemplates.STARS)?.SceneObject;
+        }
+        if (ActionPoints.Get() is { } points)
+        {
+            points.m_ActionProgressSmoothFill ??= Find<Image>(BattleHudTemplates.AP_FILL);
+            points.m_ActionPointCounter ??= Find<Text>(BattleHudTemplates.AP_COUNTER);
+            points.m_ActionPointMax ??= Find<Text>(BattleHudTemplates.AP_MAX);
+        }
     }
 }

@@ -7,10 +7,22 @@ namespace Battle.Session;
 
 /// <summary>
 /// The battle HUD's template ("Screens/UnitHUD"): the hand row with its preview, the control row, the card templates,
-/// the retreat button and the name plates.
+/// the retreat button, the name plates, and the places of the scene's clock, action-point bar and star slots (under
+/// the names below, which <see cref="BattleHudLoader"/> hands to the battle timer and the action points).
 /// </summary>
 public static class BattleHudTemplates
 {
+    public const string CLOCK = "Clock";
+    public const string CLOCK_TEXT = CLOCK + "/Time";
+    public const string PRE_BATTLE = CLOCK + "/PreBattle";
+    public const string PRE_BATTLE_TEXT = PRE_BATTLE + "/Time";
+    public const string STARS = "Stars";
+    public const string AP_BAR = "ActionPointBar";
+    public const string AP_FILL = AP_BAR + "/Fill";
+    public const string AP_COUNTER = AP_BAR + "/Counter";
+    public const string AP_MAX = AP_BAR + "/Max";
+    public static readonly Color AP_COLOR = new(0.95f, 0.75f, 0.15f, 1f);
+
     public const int HAND_SLOTS = 5;
     public const int CONTROL_SLOTS = 6;
 
@@ -52,6 +64,22 @@ public static class BattleHudTemplates
         hud.m_OppInfo_Right.parent_GO = plate;
         hud.m_OppInfo_Right.m_PlayerName = Label(plate.Transform, "Name", new Vector2(0.5f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 36f), 18);
         hud.m_OppInfo_Right.m_PlayerLevel = Label(plate.Transform, "Level", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(40f, 36f), 18);
+
+        // The clock at the top left, with the pre-battle countdown under it; the three star slots beside it.
+        var clock = Panel(root.Transform, CLOCK, new Vector2(0f, 1f), new Vector2(90f, -34f), new Vector2(150f, 48f), CARD_BACK);
+        Label(clock.Transform, "Time", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 44f), 26);
+        var preBattle = Panel(clock.Transform, "PreBattle", new Vector2(0.5f, 0f), new Vector2(0f, -20f), new Vector2(150f, 28f), TINT);
+        Label(preBattle.Transform, "Time", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 28f), 16);
+        var stars = SceneObject.CreateChild(STARS, root.Transform, rect: true);
+        Place(stars.RectTransform!, new Vector2(0f, 1f), new Vector2(230f, -34f), new Vector2(110f, 36f));
+        for (int i = 0; i < 3; i++) Panel(stars.Transform, "Star_" + i, new Vector2(0f, 0.5f), new Vector2(18f + i * 37f, 0f), new Vector2(32f, 32f), TINT);
+        // The action-point bar above the hand: its fill, the whole points and the maximum.
+        var bar = Panel(root.Transform, AP_BAR, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(HAND_SLOTS * (CARD.X + 8f), 20f), TINT);
+        var fill = Panel(bar.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(HAND_SLOTS * (CARD.X + 8f), 20f), AP_COLOR).GetComponent<Image>()!;
+        fill.ImageType = Image.Type.Filled;
+        fill.Method = Image.FillMethod.Horizontal;
+        Label(bar.Transform, "Counter", new Vector2(0f, 0.5f), new Vector2(-24f, 0f), new Vector2(40f, 24f), 18);
+        Label(bar.Transform, "Max", new Vector2(1f, 0.5f), new Vector2(28f, 0f), new Vector2(48f, 24f), 16);
 
         hud.m_UnitCardTemplate = UnitCard(root.Transform);
         hud.m_CardFlareTemplate = SpellCard(root.Transform, "CardFlareTemplate");
@@ -100,6 +128,10 @@ public static class BattleHudTemplates
         var cost = Panel(card.Transform, "APPanel", new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(30f, 30f), COST_BACK);
         panel.m_APPanel = cost;
         panel.m_APCostText = Label(cost.Transform, "Cost", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), 18);
+        // The counter class: its banner down the card's right edge, its icon on the banner.
+        var banner = Panel(card.Transform, "Banner", new Vector2(1f, 1f), new Vector2(-14f, -24f), new Vector2(24f, 44f), Color.White);
+        panel.m_bannerIconImage = banner.GetComponent<Image>();
+        panel.m_classIconImage = Panel(banner.Transform, "ClassIcon", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(20f, 20f), Color.White).GetComponent<Image>();
         panel.m_BlackTint = Panel(card.Transform, "BlackTint", new Vector2(0.5f, 0.5f), Vector2.Zero, CARD, TINT);
         var cooldown = Panel(card.Transform, "CoolDown", new Vector2(0.5f, 0.5f), Vector2.Zero, CARD, TINT).GetComponent<Image>()!;
         cooldown.ImageType = Image.Type.Filled;

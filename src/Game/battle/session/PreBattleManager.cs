@@ -99,6 +99,7 @@ public class PreBattleManager : LoadingClientBehaviour
         loading?.RequestPostLoadStart();
         yield return null;
         Log.Info("PreBattleManager.MiniLoad() Post load " + Time.TimeSinceStart);
+        RecordManager.Instance?.Record();
         if (PlayerWallet.HasKey(TutorialKey.FirstBattle)) LoadingScreen.Hide();
         if (PlayerWallet.HasKey(TutorialKey.FinalBattle) || GameFlowManager.m_IsInBigBattleReplay) StartRoutine(CameraAnimation());
         else StartRoutine(SetPrebattleState());

@@ -24,10 +24,11 @@ public sealed class SampleUnitBundleTests : ShippedBattleTest
         return (template.GetAsset()!, model.GetAsset()!);
     }
 
-    // The footman at level 2 is a rally point's defender: soldiers of every level share the level-1 assets.
+    // The footman at level 2 and Astrid at 13 are a rally point's defenders: soldiers of every level share the level-1 assets.
     [Theory]
     [InlineData("Unit_Footman01", typeof(SoldierUnit), typeof(CapsuleCollider))]
     [InlineData("Unit_Footman02", typeof(SoldierUnit), typeof(CapsuleCollider))]
+    [InlineData("Hero_Astrid13", typeof(SoldierUnit), typeof(CapsuleCollider))]
     [InlineData("Build_HQ01", typeof(BuildingUnitBattle), typeof(BoxCollider))]
     [InlineData("Build_Tower01", typeof(BuildingUnitBattle), typeof(BoxCollider))]
     [InlineData("Build_RallyPoint01", typeof(BuildingUnitBattle), typeof(BoxCollider))]

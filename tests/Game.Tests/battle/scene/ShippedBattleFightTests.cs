@@ -21,7 +21,7 @@ public sealed class ShippedBattleFightTests : ShippedBattleTest
         GameFlowManager.SetGameMode(GameMode.Battle);
         Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && UnitLoader.IsDoneLoading(), 3000),
             Complaints());
-        string[] cards = [Sample.FOOTMAN, Sample.ARCHER, Sample.BJORN, Sample.RAM];
+        string[] cards = [Sample.FOOTMAN, Sample.ARCHER, Sample.BJORN, Sample.RAM, Sample.ASTRID, Sample.EIRA];
         var rows = cards.Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(Content.UnitBundles.Cards().Single(r => r.m_Name == c).m_FullName), allowOverrides: true)!).ToList();
         BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 0, false, BattleCardSource.Self))]);
         UnitLoader.Get()!.Restart();
@@ -49,6 +49,9 @@ public sealed class ShippedBattleFightTests : ShippedBattleTest
             Assert.NotNull(attackers.First(u => u.GetData()?.m_Name == Sample.ARCHER).GetProcessor().GetAction<MultiShotAction2>());
             Assert.NotNull(attackers.First(u => u.GetData()?.m_Name == Sample.RAM).GetProcessor().GetAction<SiegeAttackAction2>());
             Assert.NotNull(attackers.First(u => u.GetData()?.m_Name == Sample.BJORN).GetProcessor().GetAction<ChargeAction2>());
+            // The rally point's garrison hero strikes; the healer mends.
+            Assert.NotNull(attackers.First(u => u.GetData()?.m_Name == Sample.ASTRID).GetProcessor().GetAction<MeleeAttackAction2>());
+            Assert.NotNull(attackers.First(u => u.GetData()?.m_Name == Sample.EIRA).GetProcessor().GetAction<HealAction2>());
             var tower = units.GetUnitList().First(u => u != null && u.GetData()?.m_Name == Sample.TOWER)!;
             Assert.NotNull(tower.GetProcessor().GetAction<AOEAttackAction2>());
             Assert.NotNull(tower.GetAnimator()?.Controller);

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Battle.Session;
+using Battle.Sim;
+using Economy;
+using Engine;
+using Flow;
+using UI;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// A PvP battle as the map starts it, in this process against the local server and the shipped content: a unit card
+/// dragged from the dealt hand onto the deploy zone with the scripted pointer, then a confirmed retreat and its finish.
+/// </summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class PvpBattleInProcessTests
+{
+    private const string NODE = "pvp_node_1";
+    private const int GLORY = 50;
+    // A point of the shipped battle's deploy zone in front of the attackers' shore.
+    private static readonly Vector3 DROP = new(0.3f, 0f, -24.2f);
+
+    private static void Wait(ManualClock clock, Func<bool> done, string what, CapturingLogSink logs, bool booting = false)
+    {
+        for (int frame = 0; frame < 20_000 && !done(); frame++)
+        {
+            if (booting && !Scenes.IsLoaded(SplashScene.NAME)) clock.FrameStep = 0;
+            Runtime.Step();
+            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0
+                && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
+        }
+        Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)));
+    }
+
+    private static IEnumerable<Unit> Attackers() =>
+        UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Attacker)!;
+
+    [Fact]
+    public async Task A_card_dragged_onto_the_zone_spawns_its_squad_and_a_retreat_sends_one_finish_whose_glory_reaches_the_record()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-pvp-" + Guid.NewGuid().ToString("N"));
+        await using var server = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
+        {
+            Port = 0,
+            AssetRoot = Path.Combine(Application.ContentPath, "Bundles"),
+        });
+        // Glory to lose: a retreat without a star costs some.
+        server.GameServer.EditNewPlayers(p => LocalServer.AccountLedger.AddCurrency(p, (int)CurrencyType.Currency_Glory, GLORY));
+        var clock = new ManualClock(1.0 / 30.0);
+        Runtime.Start(clock, new NullBackend());
+        var logs = new CapturingLogSink();
+        Log.AddSink(logs);
+        Prefs.Use(new MemoryPrefsStore());
+        BundleCache.Default = new BundleCache(Path.Combine(root, "cache"));
+        Net.EndpointManager.EndpointBaseUrl = server.EndpointUrl;
+        try
+        {
+            Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new Player.InMemoryCredentialStore() });
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(), "the base", logs, true);
+            clock.FrameStep = 1.0 / 30.0;
+            Assert.Equal(GLORY, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory));
+
+            int mark = logs.Entries.Count;
+            // The map's node popup asks for the battle; its reply sets it up and enters it.
+            Net.ServerInterface.StartPvp(NODE);
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
+                && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
+                "the battle with a playable unit card", logs);
+            var hud = BattleHud.Instance!;
+            Assert.Equal(BattleType.PvP, BattleInitData.Get().m_BattleType);
+            // The dealt unit cards show their portrait, class icon and banner from the UI atlas.
+            Wait(clock, () => hud.m_Hand.OfType<UnitSpawningPanel>().All(p => p.m_Portrait?.Sprite != null && p.m_classIconImage?.Sprite != null && p.m_bannerIconImage?.Sprite != null),
+                "the hand's pictures", logs);
+            Assert.All(hud.m_Hand.OfType<UnitSpawningPanel>(), p =>
+            {
+                var unit = p.GetUnitData()!;
+                Assert.Equal(UnitSpawningPanel.PortraitName(unit.m_Name, p.GetBattleCard().m_Rank), p.m_Portrait!.Sprite!.Name);
+                Assert.Equal(Core.BrinUtil.GetCounterClassIconName(unit.m_CounterClass), p.m_classIconImage!.Sprite!.Name);
+                Assert.Equal(Core.BrinUtil.GetCounterClassBannerName(unit.m_CounterClass), p.m_bannerIconImage!.Sprite!.Name);
+            });
+            // The scene's clock and action points draw into the HUD: the pre-battle countdown runs until a card is played.
+            var timer = BattleTimer.Instance!;
+            Assert.True(timer.m_TimerText!.SceneObject.Transform.IsChildOf(hud.SceneObject.Transform));
+            Assert.False(BattleTimer.IsBattleStarted());
+            Assert.NotEmpty(timer.m_PreBattleText!.Value);
+            Assert.True(timer.m_PreBattleContainer!.ActiveInHierarchy);
+            Assert.Equal(((int)ActionPoints.Get()!.GetActionPoints()).ToString(System.Globalization.CultureInfo.InvariantCulture), ActionPoints.Get()!.m_ActionPointCounter!.Value);
+            Assert.True(ActionPoints.Get()!.m_ActionProgressSmoothFill!.SceneObject.Transform.IsChildOf(hud.SceneObject.Transform));
+            var card = hud.m_Hand.OfType<UnitSpawningPanel>().First(p => p.CanDo());
+            int cardId = card.GetBattleCard().m_ID;
+            var points = ActionPoints.Get()!;
+            float before = points.GetRawActionPoints();
+            int attackersBefore = Attackers().Count();
+
+            // Pressed on the card, dragged over the field in steps and released over the drop point.
+            var rect = (RectTransform)card.SceneObject.Transform;
+            var from = Core.Util.ScreenRectForRectTransform(rect, card.SceneObject.GetComponentInParent<Canvas>()).Center;
+            var target = Camera.Main!.WorldToScreenPoint(DROP);
+            var to = new Vector2(target.X, target.Y);
+            const int STEPS = 10;
+            int frame = 0;
+            Input.Script = s =>
+            {
+                float t = Math.Clamp((frame - 1) / (float)STEPS, 0f, 1f);
+                s.MousePosition = frame == 0 ? from : Vector2.Lerp(from, to, t);
+                s.MouseButtons[0] = frame <= STEPS + 2;
+            };
+            for (; frame <= STEPS + 4; frame++) Runtime.Step();
+            Input.Script = null;
+            Wait(clock, () => Attackers().Count() > attackersBefore && hud.controlCardPanels.Count == 1, "the squad and its control card", logs);
+
+            var data = Units.UnitDB.Get().GetUnitData(cardId, allowOverrides: true)!;
+            var squad = Attackers().ToList();
+            Assert.Equal(data.m_Instances, squad.Count - attackersBefore);
+            // Spawned about the snapped point, not where the pointer rested on the card.
+            Assert.All(squad, u => Assert.InRange(Vector3.Distance(u.GetPosition() with { Y = 0f }, DROP), 0f, 6f));
+            Assert.True(points.GetRawActionPoints() < before, "the card's points were not spent");
+            Assert.Equal(cardId, hud.controlCardPanels[0].GetBattleCard().m_ID);
+            // The play started the battle: the clock counts down in the HUD.
+            Wait(clock, () => timer.m_TimerText.Value.Length > 0, "the battle clock", logs);
+            Assert.True(BattleTimer.IsBattleStarted());
+            Assert.Matches(@"^\d+:\d\d$", timer.m_TimerText.Value);
+            Assert.False(timer.m_PreBattleContainer.ActiveInHierarchy);
+
+            // Retreat, confirmed in the dialog.
+            hud.m_RetreatButton!.OnClick.Invoke();
+            var dialog = ConfirmationScreen.Instance!;
+            Assert.True(dialog.IsShowing);
+            dialog.m_ConfirmButton!.OnClick.Invoke();
+            Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1 && CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory) != GLORY,
+                "the finish and its reply", logs);
+            // Some frames more: nothing ends the battle a second time.
+            for (int i = 0; i < 90; i++) Runtime.Step();
+
+            Assert.Single(server.GameServer.Received, r => r.Cmd == "invasion.pvp_finish");
+            Assert.Equal(1, server.GameServer.Applied("invasion.pvp_finish"));
+            Assert.Equal(GLORY - 10, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory));
+            // The battle scene has no recorder yet (recording comes with replays), so the reply's replay id has nothing to save.
+            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message)
+                .Where(m => m != "TrySaveReplay is failed because replayData is null.").ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+        }
+        finally
+        {
+            Input.Script = null;
+            Core.ABMs.Reset();
+            Runtime.Reset();
+            try { Directory.Delete(root, true); }
+            catch (IOException) { }
+        }
+    }
+}
