@@ -123,6 +123,7 @@ public sealed class PvpBattleInProcessTests
             Assert.False(timer.m_PreBattleContainer.ActiveInHierarchy);
 
             // Retreat, confirmed in the dialog.
+            Assert.Equal("Retreat", hud.m_RetreatButton!.SceneObject.GetComponentInChildren<Text>()!.Value);
             hud.m_RetreatButton!.OnClick.Invoke();
             var dialog = ConfirmationScreen.Instance!;
             Assert.True(dialog.IsShowing);

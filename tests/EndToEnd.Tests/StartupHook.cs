@@ -40,6 +40,8 @@ internal static class StartupHook
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.GreyscaleProbe()));
         string? unitInfoShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.UnitInfoProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(unitInfoShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.UnitInfoProbe(unitInfoShot)));
+        string? battleShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BattleHudProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(battleShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BattleHudProbe(battleShot)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
         if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
         if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")

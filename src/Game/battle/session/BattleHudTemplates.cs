@@ -56,7 +56,7 @@ public static class BattleHudTemplates
         hud.m_SpawnNameText = Label(root.Transform, "SpawnName", new Vector2(0f, 0f), Vector2.Zero, new Vector2(260f, 60f), 22);
         hud.m_RetreatButton = ButtonWithLabel(root.Transform, "RetreatButton", Vector2.Zero, out var retreatLabel, new Vector2(150f, 50f), 18);
         Place(hud.m_RetreatButton.SceneObject.RectTransform!, new Vector2(1f, 1f), new Vector2(-95f, -45f), new Vector2(150f, 50f));
-        if (retreatLabel != null) retreatLabel.Value = LocUtil.Localize("Text_BTN_Retreat");
+        if (retreatLabel != null) ScreenTemplateKit.Localised(retreatLabel, "Text_BTN_Retreat");
         hud.m_RetreatButtonImage = hud.m_RetreatButton.SceneObject.GetComponent<Image>();
         hud.m_VPLostText = Label(hud.m_RetreatButton.Transform, "TrophiesLost", new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(150f, 20f), 14);
 
