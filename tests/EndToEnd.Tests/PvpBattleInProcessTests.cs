@@ -5,6 +5,7 @@ using Economy;
 using Engine;
 using Flow;
 using UI;
+using static EndToEnd.Tests.InProcessClient;
 
 namespace EndToEnd.Tests;
 
@@ -20,18 +21,6 @@ public sealed class PvpBattleInProcessTests
     // A point of the shipped battle's deploy zone in front of the attackers' shore.
     private static readonly Vector3 DROP = new(0.3f, 0f, -24.2f);
 
-    private static void Wait(ManualClock clock, Func<bool> done, string what, CapturingLogSink logs, bool booting = false)
-    {
-        for (int frame = 0; frame < 20_000 && !done(); frame++)
-        {
-            if (booting && !Scenes.IsLoaded(SplashScene.NAME)) clock.FrameStep = 0;
-            Runtime.Step();
-            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0
-                && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
-        }
-        Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)));
-    }
-
     private static IEnumerable<Unit> Attackers() =>
         UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Attacker)!;
 
@@ -46,18 +35,9 @@ public sealed class PvpBattleInProcessTests
         });
         // Glory to lose: a retreat without a star costs some.
         server.GameServer.EditNewPlayers(p => LocalServer.AccountLedger.AddCurrency(p, (int)CurrencyType.Currency_Glory, GLORY));
-        var clock = new ManualClock(1.0 / 30.0);
-        Runtime.Start(clock, new NullBackend());
-        var logs = new CapturingLogSink();
-        Log.AddSink(logs);
-        Prefs.Use(new MemoryPrefsStore());
-        BundleCache.Default = new BundleCache(Path.Combine(root, "cache"));
-        Net.EndpointManager.EndpointBaseUrl = server.EndpointUrl;
         try
         {
-            Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new Player.InMemoryCredentialStore() });
-            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(), "the base", logs, true);
-            clock.FrameStep = 1.0 / 30.0;
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             Assert.Equal(GLORY, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory));
 
             int mark = logs.Entries.Count;

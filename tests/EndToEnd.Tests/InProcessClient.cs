@@ -1,0 +1,42 @@
+using Base.UI;
+using Engine;
+using Flow;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The client in this process against a local server: its boot into Base and frame-by-frame waits.</summary>
+internal static class InProcessClient
+{
+    /// <summary>
+    /// Steps frames until the condition holds, letting loopback I/O settle between them; while booting the clock stands
+    /// still after the splash, so that no loopback request times out on a slow machine.
+    /// </summary>
+    public static void Wait(ManualClock clock, Func<bool> done, string what, CapturingLogSink logs, bool booting = false)
+    {
+        for (int frame = 0; frame < 20_000 && !done(); frame++)
+        {
+            if (booting && !Scenes.IsLoaded(SplashScene.NAME)) clock.FrameStep = 0;
+            Runtime.Step();
+            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0
+                && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
+        }
+        Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)));
+    }
+
+    /// <summary>Boots the client through the installer into Base with its HUD; the same credentials sign in as the same player.</summary>
+    public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint)
+    {
+        var clock = new ManualClock(1.0 / 30.0);
+        Runtime.Start(clock, new NullBackend());
+        var logs = new CapturingLogSink();
+        Log.AddSink(logs);
+        Prefs.Use(new MemoryPrefsStore());
+        BundleCache.Default = new BundleCache(Path.Combine(root, "cache"));
+        Net.EndpointManager.EndpointBaseUrl = endpoint;
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = credentials });
+        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && BaseHud.Get() is { IsInitialized: true },
+            "the base", logs, true);
+        clock.FrameStep = 1.0 / 30.0;
+        return (clock, logs);
+    }
+}
