@@ -20,11 +20,7 @@ public sealed class BaseUpgradeInProcessTests
     public async Task A_tower_upgraded_from_its_menu_is_paid_sent_shown_at_level_2_and_kept_across_a_login()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-upgrade-" + Guid.NewGuid().ToString("N"));
-        await using var server = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
-        {
-            Port = 0,
-            AssetRoot = Path.Combine(Application.ContentPath, "Bundles"),
-        });
+        await using var server = await StartServer();
         var credentials = new Player.InMemoryCredentialStore();
         try
         {
@@ -57,10 +53,7 @@ public sealed class BaseUpgradeInProcessTests
         }
         finally
         {
-            Core.ABMs.Reset();
-            Runtime.Reset();
-            try { Directory.Delete(root, true); }
-            catch (IOException) { }
+            End(root);
         }
     }
 

@@ -23,6 +23,22 @@ internal static class InProcessClient
         Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)));
     }
 
+    /// <summary>The local server on a free loopback port, serving the shipped content.</summary>
+    public static Task<LocalServer.LocalServerHost> StartServer() => LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
+    {
+        Port = 0,
+        AssetRoot = Path.Combine(Application.ContentPath, "Bundles"),
+    });
+
+    /// <summary>Ends the run: the bundle managers and the runtime reset, the temporary folder gone.</summary>
+    public static void End(string root)
+    {
+        Core.ABMs.Reset();
+        Runtime.Reset();
+        try { Directory.Delete(root, true); }
+        catch (IOException) { }
+    }
+
     /// <summary>Boots the client through the installer into Base with its HUD; the same credentials sign in as the same player.</summary>
     public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint)
     {

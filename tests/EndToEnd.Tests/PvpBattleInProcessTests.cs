@@ -28,11 +28,7 @@ public sealed class PvpBattleInProcessTests
     public async Task A_card_dragged_onto_the_zone_spawns_its_squad_and_a_retreat_sends_one_finish_whose_glory_reaches_the_record()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-pvp-" + Guid.NewGuid().ToString("N"));
-        await using var server = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
-        {
-            Port = 0,
-            AssetRoot = Path.Combine(Application.ContentPath, "Bundles"),
-        });
+        await using var server = await StartServer();
         // Glory to lose: a retreat without a star costs some.
         server.GameServer.EditNewPlayers(p => LocalServer.AccountLedger.AddCurrency(p, (int)CurrencyType.Currency_Glory, GLORY));
         try
@@ -124,10 +120,7 @@ public sealed class PvpBattleInProcessTests
         finally
         {
             Input.Script = null;
-            Core.ABMs.Reset();
-            Runtime.Reset();
-            try { Directory.Delete(root, true); }
-            catch (IOException) { }
+            End(root);
         }
     }
 }
