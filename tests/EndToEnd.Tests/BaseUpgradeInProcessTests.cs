@@ -4,6 +4,7 @@ using Economy;
 using Engine;
 using Flow;
 using UI;
+using static EndToEnd.Tests.InProcessClient;
 
 namespace EndToEnd.Tests;
 
@@ -12,36 +13,6 @@ namespace EndToEnd.Tests;
 public sealed class BaseUpgradeInProcessTests
 {
     private const string TOWER = "Build_Tower";
-
-    // Waits frame by frame; while booting the clock stands still after the splash, so that no loopback request times out.
-    private static void Wait(ManualClock clock, Func<bool> done, string what, CapturingLogSink logs, bool booting = false)
-    {
-        for (int frame = 0; frame < 20_000 && !done(); frame++)
-        {
-            if (booting && !Scenes.IsLoaded(SplashScene.NAME)) clock.FrameStep = 0;
-            Runtime.Step();
-            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0
-                && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
-        }
-        Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)));
-    }
-
-    // Boots the client through the installer into Base; the same credentials sign in as the same player.
-    private static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint)
-    {
-        var clock = new ManualClock(1.0 / 30.0);
-        Runtime.Start(clock, new NullBackend());
-        var logs = new CapturingLogSink();
-        Log.AddSink(logs);
-        Prefs.Use(new MemoryPrefsStore());
-        BundleCache.Default = new BundleCache(Path.Combine(root, "cache"));
-        Net.EndpointManager.EndpointBaseUrl = endpoint;
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = credentials });
-        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && BaseHud.Get() is { IsInitialized: true },
-            "the base", logs, true);
-        clock.FrameStep = 1.0 / 30.0;
-        return (clock, logs);
-    }
 
     private static PlayerBuilding? Tower() => PlayerBaseData.Buildings.FirstOrDefault(b => b.m_Data?.m_Name == TOWER);
 
