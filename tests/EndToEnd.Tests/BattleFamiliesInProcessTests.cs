@@ -15,13 +15,14 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// A PvP battle started from the base against the local server, the account's cards deployed in reach of an enemy
 /// tower through the battle HUD, each sample family dealing its hits. Walking units get no path in the shipped battle,
-/// so every squad is put down where it can strike from where it stands; the hero, put down beyond his reach, charges.
+/// nor are they turned to their targets as they walk: every squad is put down where it can strike from where it stands,
+/// the hero first beyond his reach, where he charges, and he and the healer are then put down facing their targets.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class BattleFamiliesInProcessTests
 {
-    // The siege ram joins the starter deck, so that its family takes part.
-    private static readonly (string Name, int Level)[] ADDED_CARDS = [(Sample.RAM, 7)];
+    // The siege ram and the healer join the starter deck, so that their families take part.
+    private static readonly (string Name, int Level)[] ADDED_CARDS = [(Sample.RAM, 7), (Sample.EIRA, 3)];
 
     private static void AddCards(JsonObject player)
     {
@@ -36,7 +37,7 @@ public sealed class BattleFamiliesInProcessTests
     }
 
     [Fact]
-    public async Task The_sample_cards_deployed_in_reach_of_a_tower_strike_volley_batter_and_charge_and_the_tower_shoots_back()
+    public async Task The_sample_cards_deployed_in_reach_of_a_tower_strike_volley_batter_charge_and_heal_and_the_tower_shoots_back()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-families-" + Guid.NewGuid().ToString("N"));
         await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, AssetRoot = Path.Combine(Application.ContentPath, "Bundles") });
@@ -70,21 +71,38 @@ public sealed class BattleFamiliesInProcessTests
             Deploy(Sample.FOOTMAN, centre + outward * (edge + 0.8f));
             Deploy(Sample.RAM, centre + side * (edge + 0.8f));
             Deploy(Sample.ARCHER, centre + outward * (edge + 5f) + side * 2f);
+            var eira = Deploy(Sample.EIRA, centre + outward * (edge + 3f)).Single();
             // The hero first stands well beyond his reach, where his charge is the skill he picks.
             var bjorn = Deploy(Sample.BJORN, centre + outward * (edge + 12f) - side * 3f).Single();
             var charge = bjorn.GetProcessor().GetAction<ChargeAction2>()!;
             Wait(clock, charge.OnCooldown, "the charge", logs, frames: 600);
-            // Each family's first blow lands on the other side.
+            // Without a path he cannot close in, nor turn: he is put down in reach of what he charged at, facing it.
+            var charged = bjorn.GetTarget()!;
+            bjorn.Transform.Position = charged.GetPosition() - Vector3.UnitZ * (charged.GetHitBoxRadius() + bjorn.GetHitBoxRadius() + 0.5f);
+            bjorn.Transform.Rotation = Quaternion.Identity;
+
+            // The healer picks a hurt ally; she is put down before it, facing it, as her walk would have turned her.
+            Wait(clock, () => eira.GetTarget() is { } hurt && hurt.GetTeam() == Team.Attacker, "the healer's patient", logs, frames: 1500);
+            var patient = eira.GetTarget()!;
+            eira.Transform.Position = patient.GetPosition() - Vector3.UnitZ * 2f;
+            eira.Transform.Rotation = Quaternion.Identity;
+
+            // Each family's first blow lands on the other side; the heal on her own.
             (string Giver, Type Family)[] families =
             [
                 (Sample.FOOTMAN, typeof(MeleeAttackAction2)),
                 (Sample.RAM, typeof(SiegeAttackAction2)),
                 (Sample.ARCHER, typeof(MultiShotAction2)),
+                (Sample.BJORN, typeof(MeleeAttackAction2)),
                 (Sample.TOWER, typeof(AOEAttackAction2)),
             ];
             Hit? Blow(string giver) => hits.FirstOrDefault(h => h.giver?.GetData()?.m_Name == giver && h.info.deltaHP < 0f);
-            Wait(clock, () => families.All(f => Blow(f.Giver) != null), "every family's hits: missing "
-                + string.Join(", ", families.Where(f => Blow(f.Giver) == null).Select(f => f.Giver)), logs, frames: 3000);
+            Hit? Heal() => hits.FirstOrDefault(h => h.giver?.GetData()?.m_Name == Sample.EIRA && h.info.deltaHP > 0f);
+            Wait(clock, () => Heal() != null && families.All(f => Blow(f.Giver) != null), "every family's hits: missing "
+                + string.Join(", ", families.Where(f => Blow(f.Giver) == null).Select(f => f.Giver)) + (Heal() == null ? " and the heal" : ""), logs, frames: 3000);
+            var heal = Heal()!;
+            Assert.Equal(Team.Attacker, heal.taker!.GetTeam());
+            Assert.NotNull(eira.GetProcessor().GetAction<HealAction2>());
             foreach (var (giver, family) in families)
             {
                 var hit = Blow(giver)!;
