@@ -101,7 +101,8 @@ public sealed class BattleFamiliesInProcessTests
             Wait(clock, () => Heal() != null && families.All(f => Blow(f.Giver) != null), "every family's hits: missing "
                 + string.Join(", ", families.Where(f => Blow(f.Giver) == null).Select(f => f.Giver)) + (Heal() == null ? " and the heal" : ""), logs, frames: 3000);
             var heal = Heal()!;
-            Assert.Equal(Team.Attacker, heal.taker!.GetTeam());
+            // The sample healer's template restores 40 a heal.
+            Assert.Equal((Team.Attacker, 40f), (heal.taker!.GetTeam(), heal.info.deltaHP));
             Assert.NotNull(eira.GetProcessor().GetAction<HealAction2>());
             foreach (var (giver, family) in families)
             {
