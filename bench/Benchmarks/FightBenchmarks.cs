@@ -18,7 +18,10 @@ namespace Benchmarks;
 /// squad of ten, against the plain fight of the same run.
 /// The frame times, the 95th percentile and maximum, and the search tokens taken each frame are printed per size,
 /// with two figures that compare sizes whose fights reach different stages: the mean of the frames in which at least
-/// 90% of the units live (their death has not begun), and the frame time per living unit over the run.
+/// 90% of the units live (their death has not begun), and the frame time per living unit over the run. Each fight
+/// starts a fresh runtime, so BenchmarkDotNet's allocation per frame includes the fight's warm-up (a projectile copy is
+/// made whenever more shots fly at once than before in that fight); the line also gives the bytes allocated after the
+/// opening and the projectile copies the fight made.
 /// </summary>
 // More warm-up and measured fights than a short run: the code settles over the first few fights, and on a busy
 // machine one fight in three can be slowed by the others.
@@ -54,6 +57,7 @@ public class FightBenchmarks
     private readonly int[] m_Searches = new int[FRAMES];
     private readonly int[] m_Living = new int[FRAMES];
     private int m_Deaths;
+    private long m_AllocatedAfterOpening;
 
     /// <summary>The last fight's frame times in stopwatch ticks, and the units living after each frame.</summary>
     public ReadOnlySpan<long> FrameTicks => m_FrameTicks;
@@ -187,14 +191,17 @@ public class FightBenchmarks
     [Benchmark(OperationsPerInvoke = FRAMES)]
     public void Fight()
     {
+        long opened = 0;
         for (int f = 0; f < FRAMES; f++)
         {
+            if (f == OPENING) opened = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             Runtime.Step();
             m_FrameTicks[f] = Stopwatch.GetTimestamp() - start;
             m_Searches[f] = BaseTargetingSO.TOKENS - BaseTargetingSO.s_Tokens;
             m_Living[f] = 2 * PerSide - m_Deaths;
         }
+        m_AllocatedAfterOpening = GC.GetAllocatedBytesForCurrentThread() - opened;
     }
 
     [Benchmark(OperationsPerInvoke = FRAMES)]
@@ -224,7 +231,9 @@ public class FightBenchmarks
             + $"({opening * 1000.0 / (2 * PerSide):F3} µs a unit), p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
             + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}, "
             + $"frames with 90% living: {fullFrames}, mean {ToMs(fullTicks) / Math.Max(1, fullFrames):F3} ms, "
-            + $"{ToMs(m_FrameTicks.Sum()) * 1000.0 / m_Living.Sum(x => (long)x):F3} µs a living unit over the run (mean living {m_Living.Average():F0})";
+            + $"{ToMs(m_FrameTicks.Sum()) * 1000.0 / m_Living.Sum(x => (long)x):F3} µs a living unit over the run (mean living {m_Living.Average():F0}), "
+            + $"allocated after the opening {m_AllocatedAfterOpening} B ({m_AllocatedAfterOpening / (double)(FRAMES - OPENING):F1} B a frame), "
+            + $"projectile copies {SceneObject.FindAll<Battle.Spells.Projectile>(includeInactive: true).Length}";
         if (!s_Stats.TryGetValue(Roster + PerSide, out var lines)) s_Stats[Roster + PerSide] = lines = [];
         lines.Add(line);
         Console.WriteLine("FIGHT " + line);

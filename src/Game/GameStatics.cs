@@ -144,6 +144,7 @@ internal static class GameStatics
         // Spells and projectiles.
         Battle.Spells.SpellManager.ResetStatics();
         Battle.Spells.WarheadManager.ResetStatics();
+        Battle.Spells.ProjectilePool.ResetStatics();
 
         // Player base and base screens.
         Base.PlayerBaseData.ResetStatics();

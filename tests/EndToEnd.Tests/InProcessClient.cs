@@ -11,9 +11,9 @@ internal static class InProcessClient
     /// Steps frames until the condition holds, letting loopback I/O settle between them; while booting the clock stands
     /// still after the splash, so that no loopback request times out on a slow machine.
     /// </summary>
-    public static void Wait(ManualClock clock, Func<bool> done, string what, CapturingLogSink logs, bool booting = false)
+    public static void Wait(ManualClock clock, Func<bool> done, string what, CapturingLogSink logs, bool booting = false, int frames = 20_000)
     {
-        for (int frame = 0; frame < 20_000 && !done(); frame++)
+        for (int frame = 0; frame < frames && !done(); frame++)
         {
             if (booting && !Scenes.IsLoaded(SplashScene.NAME)) clock.FrameStep = 0;
             Runtime.Step();

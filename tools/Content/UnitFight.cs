@@ -23,6 +23,9 @@ internal static class UnitFight
     /// <summary>The float the attacks scale their clip by, to play it in the tuned animation length.</summary>
     public const string ATTACK_SPEED = "AtkSpeed";
 
+    /// <summary>The health the sample healer restores with each heal.</summary>
+    public const float HEAL_PER_HIT = 40f;
+
     /// <summary>How long the sample clips are and when they fire and end, in seconds of clip.</summary>
     public const float CLIP_LENGTH = 1f;
     public const float EVENT_TIME = 0.4f;
@@ -45,9 +48,10 @@ internal static class UnitFight
         BaseTargetingSO targeting;
         if (name == Sample.EIRA)
         {
-            // The healer mends allies; her heal keeps a cooldown of its own.
+            // The healer mends allies; her heal keeps a cooldown of its own. Her card's row has no heal column, so the
+            // amount a heal restores is the template's.
             template.AddComponent<HealTargetingBehaviour>().m_TargetingSO.m_Reference = targeting = new HealTargetingSO { Name = name + "_Targeting" };
-            processes.Add(new HealAction2 { Name = name + "_Heal", m_StateNames = [SKILL], m_AnimationRateMultiplier = ATTACK_SPEED, m_Range = 6f, m_UseSharedCooldown = false });
+            processes.Add(new HealAction2 { Name = name + "_Heal", m_StateNames = [SKILL], m_AnimationRateMultiplier = ATTACK_SPEED, m_Range = 6f, m_UseSharedCooldown = false, t_HealPerHit = HEAL_PER_HIT });
         }
         else
         {

@@ -51,9 +51,7 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
     [NotSerialized] public Transform? m_ArcTestTransform;
     [NotSerialized] public List<Transform> m_Locators = new(6);
 
-    // The one hit every strike of this attack reuses; a strike made while it is still being applied gets a new one.
-    [NotSerialized] private readonly Hit m_Hit = new(null, null, default);
-    [NotSerialized] private bool m_HitInUse;
+    [NotSerialized] private readonly ReusedHit m_Hit = new();
 
     /// <summary>Tuning setter of "AtkType": adds its kinds to the attack's.</summary>
     public void TuneAtkType(AttackProperties properties) => m_AttackProperties |= properties;
@@ -328,24 +326,7 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
     protected void Strike(Unit taker) => Strike(taker, MakeAttackInfo());
 
     /// <summary>One hit of <paramref name="info"/> from the unit on <paramref name="taker"/>, through the attack's reused hit.</summary>
-    protected internal void Strike(Unit taker, AttackInfo info)
-    {
-        if (m_HitInUse)
-        {
-            HitManager.ApplyHit(new Hit(m_Unit, taker, info));
-            return;
-        }
-        m_HitInUse = true;
-        try
-        {
-            m_Hit.Set(m_Unit, taker, info);
-            HitManager.ApplyHit(m_Hit);
-        }
-        finally
-        {
-            m_HitInUse = false;
-        }
-    }
+    protected internal void Strike(Unit taker, AttackInfo info) => m_Hit.Apply(m_Unit, taker, info);
 
     protected AttackInfo MakeAttackInfo() => MakeAttackInfo(m_IsCrit);
 

@@ -32,6 +32,7 @@ public class BombingRunAction2 : AnimatorAction2
     [NotSerialized] public Vector3 m_StartingPosition;
     [NotSerialized] private readonly List<Unit> m_Found = [];
     [NotSerialized] private bool m_Hidden;
+    [NotSerialized] private readonly ReusedHit m_Hit = new();
 
     public void TuneBombingDamagePerUnit(float value) => m_TotalDeltaHP = value;
     public void TuneDeployAttackPathObject(string value) => m_AttackPathIndicator = value;
@@ -91,7 +92,7 @@ public class BombingRunAction2 : AnimatorAction2
         {
             if (m_HitTargets.Contains(unit)) continue;
             m_HitTargets.Add(unit);
-            HitManager.ApplyHit(new Hit(m_Unit, unit, new AttackInfo(m_TotalDeltaHP, false, heal: false)));
+            m_Hit.Apply(m_Unit, unit, new AttackInfo(m_TotalDeltaHP, false, heal: false));
         }
         m_AttacksFired++;
     }

@@ -27,6 +27,6 @@ public class ChainHealAction : HealAction2
             m_Projectile.AddWarhead(chain);
             return;
         }
-        HitManager.ApplyHit(new Hit(m_Unit, target, m_AdjustedHeal));
+        HealDirectly(target);
     }
 }

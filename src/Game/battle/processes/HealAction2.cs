@@ -30,6 +30,7 @@ public class HealAction2 : AnimatorCooldownAction2
     [NotSerialized] public HealTargetingSO? m_HealTargeting;
     [NotSerialized] public Transform? m_ProjectileLocator;
     [NotSerialized] public AttackInfo m_AdjustedHeal;
+    [NotSerialized] private readonly ReusedHit m_Hit = new();
 
     public void TuneFocusSingleTarget(string value) => m_FocusSingleTarget = string.Equals(value, "True", StringComparison.OrdinalIgnoreCase);
     public void TuneArmorBuffDuration(float value) => m_ArmorChangeDuration = value;
@@ -103,13 +104,16 @@ public class HealAction2 : AnimatorCooldownAction2
         if (template != null && m_ProjectileLocator != null)
             m_Projectile = Projectile.Spawn(template, m_ProjectileLocator, m_Unit, target, m_AdjustedHeal);
         else if (template == null)
-            HitManager.ApplyHit(new Hit(m_Unit, target, m_AdjustedHeal));
+            HealDirectly(target);
         var receiver = m_PushPassivesToSelf ? m_Unit : target;
         foreach (var reference in m_PushPassives)
             if (reference.Instance != null) receiver.PushPassive(reference.Instance);
         if (m_ArmorChangeDuration > 0f && m_SwitchOnBuff && m_HealTargeting != null) m_HealTargeting.m_LastHealedUnit = target;
         m_HealTargeting?.GetPriorities().ClearAllTargetPriorities(PriorityTarget.Weight.None);
     }
+
+    /// <summary>The heal record applied to the ally at once, through the heal's reused hit.</summary>
+    protected void HealDirectly(Unit target) => m_Hit.Apply(m_Unit, target, m_AdjustedHeal);
 
     /// <summary>A heal record of an amount, marked as a health heal.</summary>
     protected static AttackInfo HealRecord(float amount)

@@ -30,6 +30,7 @@ public class OmniSlashAction2 : Action2
     [NotSerialized] public int m_SlashCount;
     [NotSerialized] public bool m_Done;
     [NotSerialized] private bool m_Hidden;
+    [NotSerialized] private readonly ReusedHit m_Hit = new();
 
     public override int ActionPriority() => (int)Priority.Spell;
 
@@ -143,7 +144,7 @@ public class OmniSlashAction2 : Action2
         var victim = GetOmniTarget();
         if (victim != null && victim.IsAlive && !victim.GetHealth().IsDead())
         {
-            HitManager.ApplyHit(new Hit(m_Unit, victim, new AttackInfo(m_Damage, false, heal: false)));
+            m_Hit.Apply(m_Unit, victim, new AttackInfo(m_Damage, false, heal: false));
             if (m_HitEffectPrefab != null && victim.IsAlive)
                 FXManager.Spawn(m_HitEffectPrefab, victim.GetCenter(), victim.GetRootRotation(), victim.GetRootTransform(), true, this);
         }

@@ -4,6 +4,7 @@ using Battle.Sim;
 using Battle.Spells;
 using Core;
 using Engine;
+using Units;
 using static Game.Tests.battle.SpellFixture;
 
 namespace Game.Tests.battle.spells;
@@ -89,7 +90,8 @@ public sealed class ProjectileTests : GameTest
         Assert.Single(FXManager.Get().m_Instances[template.m_HitEffectsPrefabs[0]!.InstanceId]);
         Assert.Null(trail.m_Transform.Parent);   // handed off, to fade for the trail delay
         Runtime.Step();
-        Assert.False(projectile.IsAlive);
+        Assert.False(projectile.SceneObject.ActiveInHierarchy);   // spent: off, and kept for a later shot
+        Assert.Empty(SceneObject.FindAll<Projectile>());
         Assert.True(trail.IsActive());
         Runtime.Step(16);
         Assert.False(trail.IsActive());
@@ -130,6 +132,58 @@ public sealed class ProjectileTests : GameTest
         Assert.Null(projectile.GetTarget());
         Assert.Equal(new Vector3(6f, 0f, 0f), Round(warhead.m_Position));
         Assert.DoesNotContain(m_Battle.Hits, h => h.takerID == target.GetID());
+        m_Battle.Stop();
+    }
+
+    [Fact]
+    public void A_spent_projectile_flies_again_from_the_next_frame_on_as_a_fresh_copy_with_the_templates_area_as_it_stands()
+    {
+        var target = Target(new Vector3(6f, 0f, 0f));
+        var templateObject = SceneObject.CreateTemplate("Proj_Area");
+        var template = templateObject.AddComponent<AreaArrow>();
+        template.m_Speed = 0f;
+        template.m_AOE = 2f;
+        template.m_HitBox.SetRadius(2f);
+        Projectile? second = null;
+        var first = Shoot(template, target);
+        first.AddWarhead(Warhead("Pulse"));
+        // A shot of the same template in the frame of the hit gets a copy of its own: the spent one is still in its hit.
+        first.SetOnHit(() => second = Shoot(template, target));
+        Runtime.Step();
+        Assert.True(first.HasHit());
+        Assert.False(first.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.False(second!.HasHit());
+
+        Runtime.Step();   // the second shot hits too
+        var secondShot = second;
+        template.m_AOE = 7f;
+        template.m_HitBox.SetRadius(7f);
+        template.m_HitBox.SetTargetType(TargetType.Air);
+        var third = (AreaArrow)Projectile.SpawnUnitTarget(template, Vector3.UnitY, Quaternion.Identity, null, target, new AttackInfo(30f, false, heal: false), null)!;
+        Assert.Same(first, third);
+        Assert.True(third.SceneObject.ActiveInHierarchy);
+        Assert.Equal((false, null, null), (third.HasHit(), third.m_Warhead, third.m_OnHit));
+        Assert.Equal((7f, 7f, TargetType.Air), (third.AOE, third.m_HitBox.m_HitRadius, third.m_HitBox.m_TargetType));
+        Assert.Same(target, third.GetTarget());
+
+        HitCallbacks = 0;
+        int hits = m_Battle.Hits.Count;
+        Runtime.Step();
+        // It hits once and calls nothing: the first flight's callback, which shot again, went with that flight.
+        Assert.Equal((0, 1), (HitCallbacks, m_Battle.Hits.Count - hits));
+        Assert.Same(secondShot, second);
+        Assert.Empty(SceneObject.FindAll<AreaArrow>());
+
+        // Spent copies destroyed meanwhile are passed over.
+        EngineObject.Destroy(first.SceneObject);
+        EngineObject.Destroy(second.SceneObject);
+        Runtime.Step();
+        var fourth = Shoot(template, target);
+        Assert.True(fourth.IsAlive);
+        Assert.NotSame(first, fourth);
+        Assert.NotSame(second, fourth);
         m_Battle.Stop();
     }
 

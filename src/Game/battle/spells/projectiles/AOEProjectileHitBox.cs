@@ -22,6 +22,21 @@ public class AOEProjectileHitBox
     public bool m_OverrideFXPosition;
     public bool m_IgnoreBuildings;
 
+    /// <summary>Takes every setting of <paramref name="other"/>; the indicator, which belongs to one flight, is dropped.</summary>
+    public void CopyFrom(AOEProjectileHitBox other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        m_AOEIndicator = null;
+        m_HitPosition = other.m_HitPosition;
+        m_HitRadius = other.m_HitRadius;
+        m_TargetType = other.m_TargetType;
+        m_OverrideHitPosition = other.m_OverrideHitPosition;
+        m_FXPosition = other.m_FXPosition;
+        m_FXRadius = other.m_FXRadius;
+        m_OverrideFXPosition = other.m_OverrideFXPosition;
+        m_IgnoreBuildings = other.m_IgnoreBuildings;
+    }
+
     public void SetRadius(float radius) => m_HitRadius = radius;
 
     public void SetTargetType(TargetType targetType) => m_TargetType = targetType;

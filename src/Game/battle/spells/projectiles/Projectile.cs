@@ -8,8 +8,9 @@ namespace Battle.Spells;
 /// <summary>
 /// Carries an attack from its giver to a target unit or a ground point. Each frame it flies straight at its aim point,
 /// homing on a moving target; on arrival it applies its attack through the one hit path, spawns its hit effects,
-/// detonates its warhead, leaves its trail to fade and deletes itself. A dodged hit turns it into a dummy that flies on
-/// past the target and vanishes. Kinds override set-up, aiming, the hit and the flight.
+/// detonates its warhead, leaves its trail to fade and goes back, switched off, to its template's pool for a later shot
+/// (<see cref="ProjectilePool"/>). A dodged hit turns it into a dummy that flies on past the target and vanishes.
+/// Kinds override set-up, aiming, the hit and the flight, and renew their own state when a spent copy flies again.
 /// </summary>
 /// <remarks>Main thread only. A spawn never hits within the call, so a callback or warhead attached right after it is in place for the hit.</remarks>
 public class Projectile : Behaviour
@@ -36,6 +37,12 @@ public class Projectile : Behaviour
     [NotSerialized] public Warhead? m_Warhead;
     [NotSerialized] public Unit? m_Giver;
     [NotSerialized] public Unit? m_Target;
+
+    // The pool of the template this copy was made from (0: none), and whether and when it was handed back spent.
+    internal int m_PoolKey;
+    internal bool m_Spent;
+    internal int m_SpentFrame;
+    private readonly ReusedHit m_HitRecord = new();
 
     // --- spawning ---------------------------------------------------------------------------------------
 
@@ -73,10 +80,7 @@ public class Projectile : Behaviour
         ArgumentNullException.ThrowIfNull(template);
         if (template.m_SpawnEffectPrefab != null)
             FXManager.Spawn(template.m_SpawnEffectPrefab, position, rotation, spawnLocator, true, null);
-        var copy = SceneObject.Instantiate(template.SceneObject);
-        copy.Transform.Position = position;
-        copy.Transform.Rotation = rotation;
-        return copy.GetComponent<Projectile>()!;
+        return ProjectilePool.Take(template, position, rotation);
     }
 
     // --- virtual steps ----------------------------------------------------------------------------------
@@ -127,11 +131,10 @@ public class Projectile : Behaviour
         return m_LastKnownTargetPos;
     }
 
-    /// <summary>The hit: the attack through the hit path, then effects, warhead, trail and delete; a dodge launches a dummy instead.</summary>
+    /// <summary>The hit: the attack through the hit path, then effects, warhead, trail and back to the pool; a dodge launches a dummy instead.</summary>
     protected virtual void OnHit()
     {
-        var hit = new Hit(m_Giver, m_Target, m_Attack);
-        HitManager.ApplyHit(hit);
+        var hit = m_HitRecord.Apply(m_Giver, m_Target, m_Attack);
         if (hit.GetResult(HitResult.Miss))
         {
             LaunchDummyProjectile();
@@ -140,7 +143,7 @@ public class Projectile : Behaviour
         SpawnHitEffects(hit, Transform.Position);
         DetonateWarhead();
         EndTrail();
-        Destroy(SceneObject);
+        ProjectilePool.Return(this);
     }
 
     /// <summary>One frame of flight straight at the aim point, arriving when the step reaches it.</summary>
@@ -160,6 +163,33 @@ public class Projectile : Behaviour
         var direction = distance > Util.EPSILON ? toAim / distance : Vector3.Zero;
         Transform.Position = position + direction * step;
         if (direction != Vector3.Zero) Transform.Rotation = Rotations.LookRotation(direction, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Makes a spent copy as a fresh copy of the template would be: no state of its last flight, and the template's
+    /// tuning as it stands now (attacks write their area on the template before they spawn). Kinds add their own.
+    /// </summary>
+    protected internal virtual void Renew(Projectile template)
+    {
+        m_OnHit = null;
+        m_Attack = default;
+        m_TargetTeam = default;
+        m_SpawnLocator = null;
+        m_LastKnownTargetPos = default;
+        m_SprayOffset = default;
+        m_Trail = null;
+        m_Hit = false;
+        m_Warhead = null;
+        m_Giver = null;
+        m_Target = null;
+        m_DelayTrailDestruction = template.m_DelayTrailDestruction;
+        m_Speed = template.m_Speed;
+        m_SprayMaxOffset = template.m_SprayMaxOffset;
+        if (this is IAOEProjectile area && template is IAOEProjectile source)
+        {
+            area.HitBox.CopyFrom(source.HitBox);
+            area.AOE = source.AOE;
+        }
     }
 
     // --- operations -------------------------------------------------------------------------------------
@@ -213,7 +243,7 @@ public class Projectile : Behaviour
         dummy.m_DelayTrailDestruction = m_DelayTrailDestruction;
         if (trail?.m_Transform != null) trail.AssignParent(copy.Transform);
         dummy.SetupDummy(m_DummyDistanceTraveled / m_Speed);
-        Destroy(SceneObject);
+        ProjectilePool.Return(this);
     }
 
     internal static void HandOffTrail(FXInstance trail, float delay)

@@ -7,4 +7,11 @@ namespace Battle.Spells;
 public class SweptProjectile : Projectile
 {
     public float m_SweptCollisionRadius = 1f;
+
+    // A line shot writes its radius on the template before it spawns.
+    protected internal override void Renew(Projectile template)
+    {
+        base.Renew(template);
+        if (template is SweptProjectile swept) m_SweptCollisionRadius = swept.m_SweptCollisionRadius;
+    }
 }

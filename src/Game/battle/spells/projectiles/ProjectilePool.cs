@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+
+namespace Battle.Spells;
+
+/// <summary>
+/// Keeps the copies of projectile templates that have hit, so that a shot takes a spent copy of its template before it
+/// copies the template again. A spent copy is switched off at once and given out again from the next frame on, so
+/// nothing that still holds it in the frame of its hit sees it flying again. The pool belongs to the current scene: it
+/// is made on first use and goes with the scene, its copies with it.
+/// </summary>
+/// <remarks>Main thread only. Pools never shrink; a copy destroyed meanwhile is skipped when its turn comes.</remarks>
+public sealed class ProjectilePool : Behaviour
+{
+    private static ProjectilePool? s_Singleton;
+
+    /// <summary>The spent copies by the template object's id, the longest spent first.</summary>
+    [NotSerialized] public readonly Dictionary<int, Queue<Projectile>> m_Spent = [];
+
+    internal static void ResetStatics() => s_Singleton = null;
+
+    /// <summary>The pool, made on a new scene object "ProjectilePool" when there is none.</summary>
+    public static ProjectilePool Get()
+    {
+        if (s_Singleton == null || !s_Singleton.IsAlive) s_Singleton = new SceneObject("ProjectilePool").AddComponent<ProjectilePool>();
+        return s_Singleton;
+    }
+
+    public static bool Exists() => s_Singleton != null && s_Singleton.IsAlive;
+
+    /// <summary>A copy of the template at a world pose: a spent one made as new, else a fresh copy.</summary>
+    public static Projectile Take(Projectile template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        int key = template.SceneObject.InstanceId;
+        var pool = Get();
+        if (pool.m_Spent.TryGetValue(key, out var spent))
+        {
+            while (spent.Count > 0 && spent.Peek().m_SpentFrame < Time.FrameCount)
+            {
+                var reused = spent.Dequeue();
+                if (!reused.IsAlive || reused.IsDestroying) continue;
+                reused.m_Spent = false;
+                reused.Renew(template);
+                reused.Transform.Position = position;
+                reused.Transform.Rotation = rotation;
+                reused.SceneObject.SetActive(true);
+                return reused;
+            }
+        }
+        var copy = SceneObject.Instantiate(template.SceneObject);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        var projectile = copy.GetComponent<Projectile>()!;
+        projectile.m_PoolKey = key;
+        return projectile;
+    }
+
+    /// <summary>
+    /// Takes back a copy that has hit: switched off and kept for a later shot. A projectile that did not come from a
+    /// pool (or whose pool went with its scene) is deleted instead.
+    /// </summary>
+    public static void Return(Projectile projectile)
+    {
+        ArgumentNullException.ThrowIfNull(projectile);
+        if (projectile.m_Spent) return;
+        if (projectile.m_PoolKey == 0 || !Exists())
+        {
+            Destroy(projectile.SceneObject);
+            return;
+        }
+        projectile.m_Spent = true;
+        projectile.m_SpentFrame = Time.FrameCount;
+        projectile.SceneObject.SetActive(false);
+        var pools = s_Singleton!.m_Spent;
+        if (!pools.TryGetValue(projectile.m_PoolKey, out var spent)) pools.Add(projectile.m_PoolKey, spent = new Queue<Projectile>());
+        spent.Enqueue(projectile);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Singleton, this)) s_Singleton = null;
+    }
+}
