@@ -47,8 +47,9 @@ public sealed class BootFlowTests : BootTest
         Assert.DoesNotContain(messages, m => m.Contains("download warning", StringComparison.Ordinal));
         Assert.True(Data.DBManager.IsDataAvailable());
 
-        // The base scene draws its ground and the owned buildings.
-        Assert.NotNull(SceneObject.Find("Ground")?.GetComponent<MeshRenderer>()?.Mesh);
+        // The base scene draws the ground of the player's landscape and the owned buildings.
+        var ground = Assert.Single(Map.MapsManager.Get()!.SpawnedEnvironmentalObjects, o => o.Name.StartsWith(Content.MapContent.GROUND, StringComparison.Ordinal));
+        Assert.NotNull(ground.GetComponentInChildren<MeshRenderer>()?.Mesh);
         // Every building of the login (the headquarters, the two towers and the wall posts) stands as its own unit,
         // drawn by its level model.
         var owned = Base.PlayerBaseData.Buildings;
