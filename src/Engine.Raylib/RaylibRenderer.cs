@@ -46,6 +46,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly Dictionary<PrimitiveType, Raylib_cs.Mesh> m_meshes = [];
     private readonly Dictionary<int, (Raylib_cs.Texture2D Texture, int Version)> m_textures = [];
+    // The window library's copy of each render target's picture, dropped when the target lets its picture go.
+    private readonly Dictionary<int, (RenderTexture Owner, Raylib_cs.RenderTexture2D Target, int Generation)> m_targets = [];
+    private readonly List<int> m_staleTargets = [];
     private readonly Dictionary<string, Raylib_cs.Font> m_fonts = [];
     private readonly HashSet<string> m_missingFonts = [];
     // Texts drawn every frame are converted for the window library once, not once a frame.
@@ -84,10 +87,29 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Render(RenderFrame frame)
     {
-        RL.BeginDrawing();
-        RL.ClearBackground(ToRaylib(frame.Cameras.Count > 0 ? frame.Cameras[0].BackgroundColor : frame.ClearColor));
+        DropStaleTargets();
+        // Targets are drawn first, so that the screen shows what they hold this frame.
+        foreach (var view in frame.Cameras)
+        {
+            if (view.Target == null) continue;
+            RL.BeginTextureMode(TargetFor(view.Target));
+            DrawView(view, frame);
+            RL.EndTextureMode();
+            view.Target.NoteDrawn();
+        }
 
-        foreach (var view in frame.Cameras) DrawView(view, frame);
+        RL.BeginDrawing();
+        Color clear = frame.ClearColor;
+        foreach (var view in frame.Cameras)
+        {
+            if (view.Target != null) continue;
+            clear = view.BackgroundColor;
+            break;
+        }
+        RL.ClearBackground(ToRaylib(clear));
+
+        foreach (var view in frame.Cameras)
+            if (view.Target == null) DrawView(view, frame);
         DrawScreen(frame.Screen);
 
         if (m_screenshotPath != null)
@@ -104,6 +126,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         foreach (var mesh in m_meshes.Values) RL.UnloadMesh(mesh);
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
+        foreach (var (_, target, _) in m_targets.Values) RL.UnloadRenderTexture(target);
+        m_targets.Clear();
         foreach (var font in m_fonts.Values) RL.UnloadFont(font);
         m_greyscale.Dispose();
         m_meshDrawer?.Dispose();
@@ -219,6 +243,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 case DrawKind.Texture when command.Texture != null:
                     var texture = Upload(command.Texture);
                     var source = new Raylib_cs.Rectangle(command.Source.X, command.Source.Y, command.Source.Width, command.Source.Height);
+                    // A target's picture is stored bottom row first.
+                    if (command.Texture.RenderTarget != null)
+                        source = new Raylib_cs.Rectangle(source.X, command.Texture.Height - source.Y, source.Width, -source.Height);
                     bool greyTexture = m_greyscale.Begin(command.Material);
                     RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, ToRaylib(command.Color));
                     if (greyTexture) m_greyscale.End();
@@ -239,8 +266,33 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (clipping) RL.EndScissorMode();
     }
 
+    private Raylib_cs.RenderTexture2D TargetFor(RenderTexture target)
+    {
+        if (m_targets.TryGetValue(target.InstanceId, out var held) && held.Generation == target.Generation) return held.Target;
+        if (held.Target.Id != 0) RL.UnloadRenderTexture(held.Target);
+        var made = RL.LoadRenderTexture(target.Width, target.Height);
+        RL.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
+        m_targets[target.InstanceId] = (target, made, target.Generation);
+        return made;
+    }
+
+    private void DropStaleTargets()
+    {
+        foreach (var (id, held) in m_targets)
+            if (!held.Owner.IsAlive || !held.Owner.IsCreated || held.Owner.Generation != held.Generation) m_staleTargets.Add(id);
+        foreach (int id in m_staleTargets)
+        {
+            RL.UnloadRenderTexture(m_targets[id].Target);
+            m_targets.Remove(id);
+        }
+        m_staleTargets.Clear();
+    }
+
     private Raylib_cs.Texture2D Upload(Engine.Texture2D texture)
     {
+        // A target's picture is already in the window library; before its first draw it shows the plain pixels.
+        if (texture.RenderTarget is { } target && m_targets.TryGetValue(target.InstanceId, out var held) && held.Generation == target.Generation && target.IsCreated)
+            return held.Target.Texture;
         if (m_textures.TryGetValue(texture.InstanceId, out var cached) && cached.Version == texture.Version) return cached.Texture;
         if (cached.Texture.Id != 0) RL.UnloadTexture(cached.Texture);
         var bytes = MemoryMarshal.AsBytes(texture.Pixels);

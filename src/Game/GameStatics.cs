@@ -155,6 +155,8 @@ internal static class GameStatics
         Base.TTNetwork.ResetStatics();
         Base.BuildingUnit.ResetStatics();
         Fx.MeshBatcher.ResetStatics();
+        Map.MapsManager.ResetStatics();
+        Map.MapInfo.ResetStatics();
         Tutorial.SelectBuildingStep.ResetStatics();
         Base.DailyResourceCollectionManager.ResetStatics();
 

@@ -73,9 +73,9 @@ public class ContentTests : IDisposable
         var listed = manifest.RootElement.GetProperty("Android").GetProperty("DataABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
         Assert.Equal([SampleContent.DATA, SampleContent.TUTORIAL, "language_source"], listed);
         var game = manifest.RootElement.GetProperty("Android").GetProperty("ABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
-        // The base scene, what every mode shares, the UI atlas, and the buildings the base shows from its first start.
-        Assert.Equal([BaseScenes.PLAYERBASE_BUNDLE, BaseScenes.SHARED_BUNDLE, UiAtlas.BUNDLE], game[..3]);
-        Assert.Equal(UnitBundles.Cards().OfType<Units.BuildingData>().Select(UnitBundles.BundleName), game[3..]);
+        // The base scene, what every mode shares, the maps, the UI atlas, and the buildings the base shows from its first start.
+        Assert.Equal([BaseScenes.PLAYERBASE_BUNDLE, BaseScenes.SHARED_BUNDLE, MapContent.MAPS_BUNDLE, UiAtlas.BUNDLE], game[..4]);
+        Assert.Equal(UnitBundles.Cards().OfType<Units.BuildingData>().Select(UnitBundles.BundleName), game[4..]);
         var bundle = AssetBundle.LoadFromMemory(File.ReadAllBytes(Path.Combine(folder, "Android", SampleContent.DATA)));
         Assert.NotNull(bundle);
         Assert.Contains("GlobalTunables", bundle!.GetAllAssetNames(), StringComparer.OrdinalIgnoreCase);

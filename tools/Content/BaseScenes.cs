@@ -6,8 +6,8 @@ using Flow;
 namespace Content;
 
 /// <summary>
-/// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (a ground, the top-down camera, the
-/// loader, construction and move managers of the owned buildings with the build-grid overlays, and the currency bar) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, and the currency bar) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -22,12 +22,6 @@ public static class BaseScenes
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
         var camera = CameraRig(CameraRow().DefaultZoom);
 
-        var ground = SceneObject.CreateTemplate("Ground");
-        ground.Transform.LocalScale = new Vector3(GROUND_SCALE.X, 1f, GROUND_SCALE.Y);
-        var groundShape = ground.AddComponent<PrimitiveShape>();
-        groundShape.Shape = PrimitiveType.Plane;
-        groundShape.Color = new Color(0.3f, 0.5f, 0.26f, 1f);
-
         // The settlement shows the buildings the player owns as building units: the loader loads their templates and
         // models while the scene loads, the construction manager then shows the activated layout, and the move
         // manager selects and moves them.
@@ -37,9 +31,10 @@ public static class BaseScenes
         buildings.AddComponent<global::Base.PlayerBase>();
         var moves = buildings.AddComponent<global::Base.PlayerBaseMoveManager>();
         moves.m_BuildGridMeshes = BuildGrids(buildings.Transform);
-        // The settlement's map has no placeholders yet; it is ready at once.
+        // The ground, scenery, build areas and the headquarters' slot come from the player's landscape, which the map
+        // loader creates before the buildings are placed.
         var maps = SceneObject.CreateTemplate("MapsManager");
-        maps.AddComponent<global::Map.MapsManager>().m_DoneLoading = true;
+        maps.AddComponent<global::Map.MapsManager>();
         // The currency bar builds its own panels when it comes up.
         var currencyBar = SceneObject.CreateTemplate("CurrencyBar", rect: true);
         currencyBar.AddComponent<global::Economy.UI.CurrencyLayout>();
@@ -51,7 +46,7 @@ public static class BaseScenes
         var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.BaseHUDManager));
         hud.AddComponent<global::Base.UI.BaseHUDManager>();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, ground, maps, buildings, zones, buildable, currencyBar, hud]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, currencyBar, hud]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.
@@ -68,7 +63,7 @@ public static class BaseScenes
         return grids;
     }
 
-    /// <summary>The ground plane's scale: 100 units across and 40 deep, so that the default view shows sky beyond its far edge.</summary>
+    /// <summary>The buildable ground's extent in tens of units: 100 units across and 40 deep.</summary>
     public static readonly Vector2 GROUND_SCALE = new(10f, 4f);
 
     /// <summary>The settlement's buildable marker, named as the zone manager reads it.</summary>

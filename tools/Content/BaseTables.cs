@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The sample rows of the settlement's tables: the build limits and layout caps of the sample buildings, one
-/// stealing row, the headquarters' storage, and empty production, class and slot sheets (no sample building produces).
+/// stealing row, the headquarters' storage, and empty production and class sheets (no sample building produces).
 /// </summary>
 public static class BaseTables
 {
@@ -49,7 +49,6 @@ public static class BaseTables
                 m_TotalXP = 100f * (level - 1) * level / 2f, m_XPToNext = 100f * level, m_StartingAP = 4 + level, m_MaxAP = 9 + level,
             }))));
         bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingClassData>("BuildClassData", [])));
-        bin.AddText("BuildingSlotInfo", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingSlotInfo>("BuildingSlotInfo", [])));
         bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().ToArray())));
         bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceProduction>(ResourceProductionDB.JSON_NAME, [])));
         bin.AddText(ResourceStealingDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStealingDB.JSON_NAME, new[]

@@ -9,7 +9,7 @@ using Sample = Content.Cards.SampleCards;
 namespace Content;
 
 /// <summary>
-/// The sample battle scene "Battle_Tovik": a small walkable map with its navigation data and its map manager, the
+/// The sample battle scene "Battle_Tovik": the navigation data of the map's walkable ground and the map loader, the
 /// battle's managers, a defending base authored as spawner markers (headquarters, tower, rally point with two
 /// defenders), the marker colliders of the playable ground, the attacker's drop zone and a blocker, the action-point
 /// pool and the camera.
@@ -21,7 +21,7 @@ public static class BattleScenes
     /// <summary>The navigation data of the map, a data asset of the battle bundle.</summary>
     public const string NAVMESH_ASSET = "NavMesh_" + BATTLE_SCENE;
 
-    /// <summary>The ground: 48 wide (x) and 64 deep (z), centred on the origin; the attacker comes from negative z.</summary>
+    /// <summary>The walkable ground the navigation covers: 48 wide (x) and 64 deep (z), centred on the origin; the attacker comes from negative z.</summary>
     public static readonly Vector2 GROUND_SIZE = new(48f, 64f);
 
     /// <summary>Marker boxes by name: (min x, min z, max x, max z); each is one unit deep with its top on the ground.</summary>
@@ -54,7 +54,6 @@ public static class BattleScenes
         var roots = new List<SceneObject>
         {
             BaseScenes.CameraRig(CameraRow().DefaultZoom),
-            Ground(),
             Maps(),
             Manager<UnitManager>("UnitManager"),
             Manager<UnitLoader>("UnitLoader"),
@@ -95,28 +94,12 @@ public static class BattleScenes
         return obj;
     }
 
-    // The map is the scene itself: its manager has no map of its own to load, so the battle's loading need not wait.
+    // The ground, scenery and slots come from the battle's map, which the map loader creates before the units spawn.
     private static SceneObject Maps()
     {
         var maps = SceneObject.CreateTemplate("MapsManager");
-        maps.AddComponent<global::Map.MapsManager>().m_DoneLoading = true;
+        maps.AddComponent<global::Map.MapsManager>();
         return maps;
-    }
-
-    // The ground shape with a box whose top is the ground plane, for ray casts from the screen.
-    private static SceneObject Ground()
-    {
-        var ground = SceneObject.CreateTemplate("Ground");
-        var box = ground.AddComponent<BoxCollider>();
-        box.Size = new Vector3(GROUND_SIZE.X, 1f, GROUND_SIZE.Y);
-        box.Center = new Vector3(0f, -0.5f, 0f);
-        var shape = SceneObject.CreateChild("Shape", ground.Transform);
-        // The plane shape is ten units across at scale one.
-        shape.Transform.LocalScale = new Vector3(GROUND_SIZE.X / 10f, 1f, GROUND_SIZE.Y / 10f);
-        var plane = shape.AddComponent<PrimitiveShape>();
-        plane.Shape = PrimitiveType.Plane;
-        plane.Color = new Color(0.42f, 0.45f, 0.28f, 1f);
-        return ground;
     }
 
     private static SceneObject Base()

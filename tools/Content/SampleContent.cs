@@ -41,6 +41,7 @@ public static class SampleContent
         var arena = new BundleArchive(ARENA).AddScene("Arena", new DocumentWriter().Write("Arena", [spawn]));
 
         var playerBase = BaseScenes.PlayerBaseBundle();
+        var maps = MapContent.MapsBundle();
         var shared = BaseScenes.SharedBundle();
         var atlas = UiAtlas.Build();
         var units = withBaseScenes ? UnitBundles.Build().ToList() : [];
@@ -53,7 +54,7 @@ public static class SampleContent
             .Add(atlas);
         if (withBaseScenes)
         {
-            gameSet.Add(playerBase).Add(shared).Add(BattleScenes.BattleBundle());
+            gameSet.Add(playerBase).Add(shared).Add(maps).Add(BattleScenes.BattleBundle());
             gameSet.Add(SpellBundles.Build());
             foreach (var bundle in units) gameSet.Add(bundle, UnitBundles.Dependencies(bundle));
         }
@@ -69,12 +70,12 @@ public static class SampleContent
             .Add(DevOverrides.DeckOverridesBundle())
             .Add(DevOverrides.HeroCompanyOverridesBundle())
             .Build(root);
-        // What a fresh install runs on before its first download: the data, the tutorial, the language, the base and
-        // the UI icons it shows.
+        // What a fresh install runs on before its first download: the data, the tutorial, the language, the base with
+        // its map and the UI icons it shows.
         Data.SampleData.WriteStreamingSet(streamingAssets ?? Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]>
         {
             ["DataABM"] = [bin, tutorial, language],
-            ["ABM"] = withBaseScenes ? [playerBase, shared, atlas, .. buildingUnits] : [],
+            ["ABM"] = withBaseScenes ? [playerBase, shared, maps, atlas, .. buildingUnits] : [],
         });
         return (game, data);
     }

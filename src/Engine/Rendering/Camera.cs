@@ -33,6 +33,12 @@ public class Camera : Behaviour
     /// <summary>The layers this camera sees, one bit per layer.</summary>
     public int CullingMask = -1;
 
+    /// <summary>
+    /// The texture this camera draws into instead of the screen; its size, not the screen's, gives the camera's
+    /// pixel area. A camera whose target was destroyed draws nothing.
+    /// </summary>
+    public RenderTexture? TargetTexture;
+
     /// <summary>The live camera tagged "MainCamera", if any.</summary>
     public static Camera? Main
     {
@@ -67,8 +73,11 @@ public class Camera : Behaviour
         int count = CollectInOrder();
         for (int i = 0; i < count; i++)
         {
-            views.Add(CameraView.Of(s_ordered[i]));
+            var camera = s_ordered[i];
             s_ordered[i] = null!;
+            var target = camera.TargetTexture;
+            if (target != null && !target.Create()) continue;
+            views.Add(CameraView.Of(camera));
         }
     }
 
@@ -101,13 +110,17 @@ public class Camera : Behaviour
         }
     }
 
-    /// <summary>The area this camera draws to, in screen pixels.</summary>
-    public Rect PixelRect => new(Rect.X * Screen.Width, Rect.Y * Screen.Height, Rect.Width * Screen.Width, Rect.Height * Screen.Height);
+    /// <summary>The area this camera draws to, in pixels of the screen or of its target texture.</summary>
+    public Rect PixelRect => new(Rect.X * SurfaceWidth, Rect.Y * SurfaceHeight, Rect.Width * SurfaceWidth, Rect.Height * SurfaceHeight);
 
     /// <summary>The width in pixels of the area this camera draws to.</summary>
-    public float PixelWidth => Rect.Width * Screen.Width;
+    public float PixelWidth => Rect.Width * SurfaceWidth;
     /// <summary>The height in pixels of the area this camera draws to.</summary>
-    public float PixelHeight => Rect.Height * Screen.Height;
+    public float PixelHeight => Rect.Height * SurfaceHeight;
+
+    // The size of what the camera draws on: its target texture, else the screen.
+    private int SurfaceWidth => TargetTexture?.Width ?? Screen.Width;
+    private int SurfaceHeight => TargetTexture?.Height ?? Screen.Height;
 
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 

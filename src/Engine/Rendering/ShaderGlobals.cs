@@ -11,12 +11,26 @@ public static class ShaderGlobals
 {
     private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Vector4> s_vectors = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Texture2D> s_textures = new(StringComparer.Ordinal);
 
     /// <summary>The global float values by name, for backends and diagnostics.</summary>
     public static IReadOnlyDictionary<string, float> Floats => s_floats;
 
     /// <summary>The global vector and colour values by name, for backends and diagnostics.</summary>
     public static IReadOnlyDictionary<string, Vector4> Vectors => s_vectors;
+
+    /// <summary>The global textures by name, for backends and diagnostics.</summary>
+    public static IReadOnlyDictionary<string, Texture2D> Textures => s_textures;
+
+    /// <summary>Sets a global texture (a render target shows through its <see cref="RenderTexture.Texture"/>); none forgets the name.</summary>
+    public static void SetTexture(string name, Texture2D? value)
+    {
+        if (value == null) s_textures.Remove(CheckName(name));
+        else s_textures[CheckName(name)] = value;
+    }
+
+    /// <summary>The global texture of the name, or none when it was never set.</summary>
+    public static Texture2D? GetTexture(string name) => s_textures.GetValueOrDefault(CheckName(name));
 
     /// <summary>Sets a global float.</summary>
     public static void SetFloat(string name, float value) => s_floats[CheckName(name)] = value;
@@ -45,6 +59,7 @@ public static class ShaderGlobals
     {
         s_floats.Clear();
         s_vectors.Clear();
+        s_textures.Clear();
     }
 
     private static string CheckName(string name)

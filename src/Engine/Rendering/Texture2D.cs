@@ -17,6 +17,9 @@ public sealed class Texture2D : EngineAsset
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The render target whose picture this texture shows, when it stands for one.</summary>
+    public RenderTexture? RenderTarget { get; internal init; }
+
     /// <summary>Bumped on every change so backends know to upload again.</summary>
     public int Version { get; private set; }
 

@@ -31,7 +31,7 @@ public sealed class NullBackend : IBackend, IRenderBackend
     /// <summary>How many frames have been rendered.</summary>
     public int FramesRendered { get; private set; }
 
-    /// <summary>The cameras, meshes and screen-space draws of the last rendered frame.</summary>
+    /// <summary>The cameras (those drawing into a texture carry its target), meshes and screen-space draws of the last rendered frame.</summary>
     public IReadOnlyList<CameraView> LastCameras { get; private set; } = [];
     public IReadOnlyList<RenderItem> LastItems { get; private set; } = [];
     public IReadOnlyList<Billboard> LastBillboards { get; private set; } = [];
@@ -49,6 +49,7 @@ public sealed class NullBackend : IBackend, IRenderBackend
         // and steady frames allocate nothing.
         int turn = FramesRendered & 1;
         LastCameras = Record(m_cameras[turn], frame.Cameras);
+        foreach (var view in frame.Cameras) view.Target?.NoteDrawn();
         LastItems = Record(m_items[turn], frame.Items);
         LastBillboards = Record(m_billboards[turn], frame.Billboards);
         LastLines = Record(m_lines[turn], frame.Lines);

@@ -23,9 +23,14 @@ public sealed class TopDownCameraDB : DBSingleton<TopDownCameraDB, List<TopDownC
         }
     }
 
-    /// <summary>The row of the current map (its battle bound in a battle or replay, else its base bound); none without a map manager.</summary>
+    /// <summary>
+    /// The row of the current map (its battle bound in a battle or replay, else its base bound); none without a map
+    /// loader, before it has loaded, or when its map names no known row.
+    /// </summary>
     public static TopDownCameraData? GetCameraValues()
     {
+        // A scene joined after loading had finished may ask before its map has loaded: it takes its default row.
+        if (!MapsManager.IsDoneLoading()) return null;
         var maps = MapsManager.Get();
         if (maps == null) return null;
         string? id = maps.GetCameraID();

@@ -36,6 +36,7 @@ public static class GameTables
         new(typeof(Base.HQBuildingCapDB), TableFlavour.Keyed, typeof(Base.HQBuildingCapData), "HQBuildingCap"),
         new(typeof(Goals.PlayerProgressionDB), TableFlavour.Keyed, typeof(Goals.PlayerProgression), Goals.PlayerProgression.JSON_NAME),
         new(typeof(Base.BuildingClassDB), TableFlavour.Keyed, typeof(Base.BuildingClassData), "BuildClassData"),
+        new(typeof(Map.MapSettingsDB), TableFlavour.Keyed, typeof(Map.MapSettingsData), Map.MapSettingsData.JSON_NAME),
         new(typeof(Base.BuildingSlotInfoDB), TableFlavour.Keyed, typeof(Base.BuildingSlotInfo), "BuildingSlotInfo"),
         new(typeof(Base.ResourceStorageDB), TableFlavour.Keyed, typeof(Base.ResourceStorage), Base.ResourceStorageDB.JSON_NAME),
         new(typeof(Base.ResourceProductionDB), TableFlavour.Keyed, typeof(Base.ResourceProduction), Base.ResourceProductionDB.JSON_NAME),

@@ -97,6 +97,9 @@ public sealed partial class GameFlowManager : Behaviour
 
     public static bool Exists() => s_Singleton != null && s_Singleton.IsAlive && !s_Singleton.IsDestroying;
 
+    /// <summary>Puts the flow in a mode at once, without a transition, for tests that build their scene themselves.</summary>
+    internal static void EnterModeDirectly(GameMode mode) => Get().m_CurrentMode = mode;
+
     // --- queries --------------------------------------------------------------------------------
 
     public static GameMode GetMode() => Exists() ? s_Singleton!.m_CurrentMode : GameMode.None;

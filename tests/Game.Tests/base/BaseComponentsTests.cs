@@ -134,7 +134,8 @@ public sealed class BaseComponentsTests : GameTest
         Assert.False(construction.IsLoadingFinished());
         Assert.Null(tower.GetUnit());
 
-        new SceneObject("Maps").AddComponent<Map.MapsManager>().m_DoneLoading = true;
+        // Outside any game mode the map loader chooses no map and is done after a frame.
+        new SceneObject("Maps").AddComponent<Map.MapsManager>();
         Assert.True(Runtime.StepUntil(construction.IsLoadingFinished, 20));
         Assert.Same(m_Scene.Layouts.GetActivateEditSlotInfo(), m_Scene.Layouts.GetEditingSlotinfo());
         Assert.Equal(new Vector3(6f, 0f, 6f), tower.GetUnit()!.GetPosition());

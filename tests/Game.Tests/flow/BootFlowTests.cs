@@ -47,8 +47,18 @@ public sealed class BootFlowTests : BootTest
         Assert.DoesNotContain(messages, m => m.Contains("download warning", StringComparison.Ordinal));
         Assert.True(Data.DBManager.IsDataAvailable());
 
-        // The base scene draws its ground and the owned buildings.
-        Assert.NotNull(SceneObject.Find("Ground")?.GetComponent<MeshRenderer>()?.Mesh);
+        // The base scene is furnished from the player's landscape of the login: its ground, its build areas and its
+        // headquarters slot, created before the buildings were placed, so the headquarters took the slot's place.
+        var maps = Map.MapsManager.Get()!;
+        Assert.Equal(LocalServer.StarterPlayer.LANDSCAPE_ID, maps.GetLoadingMapID());
+        var ground = Assert.Single(maps.SpawnedEnvironmentalObjects, o => o.Name.StartsWith(Content.MapContent.GROUND, StringComparison.Ordinal));
+        Assert.NotNull(ground.GetComponentInChildren<MeshRenderer>()?.Mesh);
+        Assert.NotNull(Map.MapInfo.Get());
+        var slot = maps.SpawnedMapObjects[Content.MapContent.HQ_SLOT_ID];
+        Assert.False(slot.ActiveSelf);
+        var headquarters = Assert.Single(Base.PlayerBaseData.Buildings, b => b.m_Data!.IsHQ()).GetUnit()!;
+        Assert.Equal(slot.Transform.Position, headquarters.SceneObject.Transform.Position);
+        Assert.Equal("Camera_PlayerBase", maps.GetCameraID());
         // Every building of the login (the headquarters, the two towers and the wall posts) stands as its own unit,
         // drawn by its level model.
         var owned = Base.PlayerBaseData.Buildings;

@@ -107,7 +107,7 @@ public sealed class OpponentDerivationTests : GameTest
         BattleInitData.Get().SetupPVPBattle(BattleType.PvP, opponent, null);
         var spells = new SceneObject("SpellManager").AddComponent<SpellManager>();
         var units = new SceneObject("UnitManager").AddComponent<UnitManager>();
-        new SceneObject("Map").AddComponent<MapsManager>().m_DoneLoading = true;
+        new SceneObject("Map").AddComponent<MapsManager>();
         new SceneObject("UnitLoader").AddComponent<UnitLoader>();
 
         Assert.True(LoadingContent.Pump(UnitLoader.IsDoneLoading));

@@ -63,6 +63,7 @@ public static class SampleData
         bin.AddText(BundlePriority.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BundlePriority.JSON_NAME, BundlePriorities.Select(name => new BundlePriority { ID = name }))));
         Economy.SampleEconomy.AddSheets(bin);
         BaseTables.AddSheets(bin);
+        MapContent.AddSheets(bin);
         bin.AddText(AdSupportData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<AdSupportData>(AdSupportData.JSON_NAME, [])));
         bin.AddText("CronData", SheetWriter.WriteRows(SheetValidation.Check("CronData", [new CronData { ID = "daily_reset", Expression = "0 0 * * *" }])));
         bin.AddText("KeyConversionData", SheetWriter.WriteRows(SheetValidation.Check<KeyConversionData>("KeyConversionData", [])));

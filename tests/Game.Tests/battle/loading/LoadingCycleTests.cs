@@ -38,7 +38,7 @@ public class LoadingCycleTests : GameTest
         var spells = new SceneObject("SpellManager").AddComponent<SpellManager>();
         spells.m_UnitsInBattle.Add(new UnitNameLevelRank { m_UnitFullName = "Stale01" });
         var units = new SceneObject("UnitManager").AddComponent<UnitManager>();
-        new SceneObject("Map").AddComponent<MapsManager>().m_DoneLoading = true;
+        new SceneObject("Map").AddComponent<MapsManager>();
         var loader = new SceneObject("UnitLoader").AddComponent<UnitLoader>();
 
         Assert.True(LoadingContent.Pump(UnitLoader.IsDoneLoading));

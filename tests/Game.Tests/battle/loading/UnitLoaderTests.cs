@@ -125,7 +125,10 @@ public class UnitLoaderTests : GameTest
         Start(runPasses: true);
         m_Loader.m_FirstLoadingPass = false;
         BattleInitData.Get().SetCards([new BattleCard(ID("Scout01"), 2, false, BattleCardSource.Self)]);
-        var map = new SceneObject("Map").AddComponent<MapsManager>();
+        // A map loader whose object is inactive has not started: no map is done loading.
+        var map = new SceneObject("Map");
+        map.SetActive(false);
+        map.AddComponent<MapsManager>();
 
         // The loader waits for the map before it asks for anything.
         LoadingContent.Pump(() => false, 5);
@@ -133,7 +136,7 @@ public class UnitLoaderTests : GameTest
         Assert.False(UnitLoader.IsDoneLoading());
         Assert.False(Flow.LoadingManager.Current!.IsDoneLoading());
 
-        map.m_DoneLoading = true;
+        map.SetActive(true);
         Assert.True(LoadingContent.Pump(UnitLoader.IsDoneLoading));
 
         Assert.Equal(new[] { "Scout01", "Wolf01", "Pup01" }.Select(ID).Order(), m_Loader.m_UnitPrefabs.Keys.Order());

@@ -43,8 +43,8 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
     public void The_spawner_markers_name_a_headquarters_a_defence_and_a_rally_point_with_two_defenders()
     {
         LoadBattleScene(Start());
-        // The unit loader waits for the map before it loads what the markers name; this map is the scene itself.
-        Assert.True(Map.MapsManager.Instance!.m_DoneLoading);
+        // The unit loader waits for the map before it loads what the markers name; outside a battle mode it loads no map.
+        Assert.True(Pump(Map.MapsManager.IsDoneLoading), Complaints());
         var manager = Assert.Single(SceneObject.FindAll<SpawnerManager>());
         var markers = manager.GetComponentsInChildren<UnitSpawner2>();
         Assert.Equal(3, markers.Length);
@@ -116,7 +116,9 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
         LoadBattleScene(abm);
 
         var deploy = Assert.Single(SceneObject.FindAll<BoxCollider>(), c => c.Name == "DeployZone").Bounds;
-        var ground = Assert.Single(SceneObject.FindAll<BoxCollider>(), c => c.Name == "Ground").Bounds;
+        // The ground comes with the battle's map; the navigation covers the playable part of it.
+        Assert.True(MapContent.GROUND_SIZE.X >= BattleScenes.GROUND_SIZE.X && MapContent.GROUND_SIZE.Y >= BattleScenes.GROUND_SIZE.Y);
+        var ground = new Bounds(Vector3.Zero, new Vector3(BattleScenes.GROUND_SIZE.X, 1f, BattleScenes.GROUND_SIZE.Y));
         // The grid reaches every corner of the ground.
         foreach (var corner in new[] { new Vector3(ground.Min.X + 0.5f, 0f, ground.Min.Z + 0.5f), new Vector3(ground.Max.X - 0.5f, 0f, ground.Max.Z - 0.5f) })
             Assert.True(NavMesh.SamplePosition(corner, out var hit, 0.01f, NavMesh.ALL_AREAS) && hit == corner, "no walkable ground at " + corner);
