@@ -115,6 +115,7 @@ internal static class GameStatics
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
         Map.MapManager.ResetStatics();
+        Map.DebugTestCamera.ResetStatics();
         Battle.Sim.HeightManager.ResetStatics();
         Battle.Sim.ReserveTiles.ResetStatics();
         Battle.Processes.MoveToTargetAction2.ResetStatics();
