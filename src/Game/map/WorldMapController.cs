@@ -18,6 +18,9 @@ public class WorldMapController : Behaviour
         x2048 = 2048,
     }
 
+    /// <summary>The catalogue template of the world map's 3D dressing: camera rig, ground and this controller.</summary>
+    public const string TEMPLATE_NAME = "WorldMap3D";
+
     public const string FOG_OF_WAR_MASK_RT_NAME = "FogOfWarMaskRT";
     public const string FOG_OF_WAR_UV = "_FogOfWarUV";
     public const string FOG_OF_WAR_MASK = "_FogOfWarMask";
