@@ -11,6 +11,9 @@ namespace Cameras;
 /// </summary>
 public static class GroundRig
 {
+    private const float ZOOM_GLIDE_SHARE = 0.05f;
+    private const float GLIDE_END = 0.1f;
+
     /// <summary>
     /// The rig's motion for a drag from the last ground point to this one (both relative to the rig), no longer than
     /// <paramref name="maxSpeed"/> × the frame time.
@@ -57,6 +60,36 @@ public static class GroundRig
         float farZ = MathF.Max(maxZ - Vector3.Dot(tr - c, forward), 0f);
         float z = Math.Clamp(Vector3.Dot(position, forward), nearZ, farZ);
         return right * x + forward * z;
+    }
+
+    /// <summary>
+    /// Follows the recogniser: a gesture in its start phase becomes the followed one (true: its first frame, the
+    /// caller stops its animations); a gesture that changed kind is dropped.
+    /// </summary>
+    public static bool FollowGesture(GestureProcessor processor, ref GestureProcessor.Gesture followed)
+    {
+        var recognised = processor.GetGesture();
+        if (processor.GetPhase() == GestureProcessor.Phase.Start && recognised != GestureProcessor.Gesture.None)
+        {
+            followed = recognised;
+            return true;
+        }
+        if (recognised != followed) followed = GestureProcessor.Gesture.None;
+        return false;
+    }
+
+    /// <summary>
+    /// One step of a zoom glide: the zoom object moves down its local up axis by 5 % of what remains, and the glide
+    /// ends (-1) when less than 0.1 would remain. True when a step was taken.
+    /// </summary>
+    public static bool GlideZoom(Transform? zoom, ref float remaining)
+    {
+        if (remaining <= Util.EPSILON || zoom == null) return false;
+        float step = ZOOM_GLIDE_SHARE * remaining;
+        zoom.LocalPosition -= Vector3.UnitY * step;
+        remaining -= step;
+        if (remaining < GLIDE_END) remaining = -1f;
+        return true;
     }
 
     /// <summary>Where the rig camera's ray through the screen point meets the ground; zero without a camera.</summary>

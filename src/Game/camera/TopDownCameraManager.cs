@@ -70,7 +70,6 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
     private const float m_MinDelta = 0.5f;
     private const float MOVE_TOLERANCE = 0.1f;
     private const float NON_SCRIPTED_PAN_SHARE = 0.1f;
-    private const float ZOOM_GLIDE_SHARE = 0.05f;
     private const float OFFSET_PAN_SPEED = 3f;
 
     private static TopDownCameraManager? s_Singleton;
@@ -390,15 +389,9 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
             m_Gesture = GestureProcessor.Gesture.None;
             return false;
         }
-        var recognised = m_GestureProcessor.GetGesture();
-        if (m_GestureProcessor.GetPhase() == GestureProcessor.Phase.Start && recognised != GestureProcessor.Gesture.None)
-        {
-            m_Gesture = recognised;
-            StopAnimation();
-            return true;
-        }
-        if (recognised != m_Gesture) m_Gesture = GestureProcessor.Gesture.None;
-        return false;
+        if (!GroundRig.FollowGesture(m_GestureProcessor, ref m_Gesture)) return false;
+        StopAnimation();
+        return true;
     }
 
     private void ApplyGesture(bool firstFrame)
@@ -464,15 +457,7 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
                 Transform.Position = position + u * (NON_SCRIPTED_PAN_SHARE * d);
             }
         }
-        bool zoomed = false;
-        if (m_ZoomAdjust > Util.EPSILON && m_ZoomTransform != null)
-        {
-            zoomed = true;
-            float step = ZOOM_GLIDE_SHARE * m_ZoomAdjust;
-            m_ZoomTransform.LocalPosition -= Vector3.UnitY * step;
-            m_ZoomAdjust -= step;
-            if (m_ZoomAdjust < MOVE_TOLERANCE) m_ZoomAdjust = -1f;
-        }
+        bool zoomed = GroundRig.GlideZoom(m_ZoomTransform, ref m_ZoomAdjust);
         m_CameraIsAnimating = panned || zoomed;
         return m_CameraIsAnimating;
     }

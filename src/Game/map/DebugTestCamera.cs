@@ -25,7 +25,6 @@ public class DebugTestCamera : Behaviour
 
     private const float MOVE_TOLERANCE = 0.1f;
     private const float PAN_SHARE = 0.1f;
-    private const float ZOOM_SHARE = 0.05f;
 
     private static DebugTestCamera? s_Singleton;
 
@@ -129,15 +128,7 @@ public class DebugTestCamera : Behaviour
             if (Vector3.Distance(target, position) < MOVE_TOLERANCE) m_PanSpeed = -1f;
             else Transform.Position = ClampPositionToBounds(position + (target - position) * PAN_SHARE);
         }
-        if (m_ZoomAdjust > Util.EPSILON && m_ZoomTransform != null)
-        {
-            running = true;
-            float step = ZOOM_SHARE * m_ZoomAdjust;
-            m_ZoomTransform.LocalPosition -= Vector3.UnitY * step;
-            m_ZoomAdjust -= step;
-            if (m_ZoomAdjust < MOVE_TOLERANCE) m_ZoomAdjust = -1f;
-        }
-        return running;
+        return GroundRig.GlideZoom(m_ZoomTransform, ref m_ZoomAdjust) || running;
     }
 
     /// <summary>Sets the horizontal bound for the camera's screen shape; nothing without a camera or with a calibration height of 0.</summary>
@@ -213,17 +204,11 @@ public class DebugTestCamera : Behaviour
         m_ZoomDelta *= DAMPING_SCALE;
     }
 
-    // Takes up a gesture in its start phase (stopping any animation); a gesture that changed kind is dropped. True on a gesture's first frame.
+    // Takes up a gesture in its start phase, stopping any animation; true on a gesture's first frame.
     private bool FollowGesture()
     {
-        var recognised = m_GestureProcessor.GetGesture();
-        if (m_GestureProcessor.GetPhase() == GestureProcessor.Phase.Start && recognised != GestureProcessor.Gesture.None)
-        {
-            m_Gesture = recognised;
-            StopAnimation();
-            return true;
-        }
-        if (recognised != m_Gesture) m_Gesture = GestureProcessor.Gesture.None;
-        return false;
+        if (!GroundRig.FollowGesture(m_GestureProcessor, ref m_Gesture)) return false;
+        StopAnimation();
+        return true;
     }
 }
