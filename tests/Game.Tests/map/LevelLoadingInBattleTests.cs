@@ -47,8 +47,6 @@ public sealed class LevelLoadingInBattleTests : ShippedBattleTest
         Assert.True(NavMesh.CalculatePath(drop, new Vector3(0f, 0f, 11f), MapManager.LAND_TAG, path));
         Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
 
-        // The early tutorial's start command, which no key of this account skips.
-        PreBattleManager.TutorialStartBattle();
         var units = UnitManager.Get()!;
         Assert.NotNull(units.SpawnSquad(drop, Quaternion.Identity, data.m_ID, TunableHandle.Create(data, 0, false, Team.Attacker), Team.Attacker, -1, 0));
         units.UpdateNewUnits();

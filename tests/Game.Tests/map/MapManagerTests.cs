@@ -182,4 +182,46 @@ public sealed class MapManagerTests : GameTest
         Assert.Contains(Logs.Entries, e => e.Message.Contains("\"PveBase_Missing\" in the catalogue"));
         Assert.Contains(Logs.Entries, e => e.Message.Contains("\"NavMesh\" in the catalogue"));
     }
+
+    [Fact]
+    public void A_loaded_base_template_is_created_at_the_world_origin_once_loading_is_over()
+    {
+        Setup(GameMode.Battle, BattleType.Campaign);
+        var template = SceneObject.CreateTemplate("PveBase");
+        template.Transform.LocalPosition = new Vector3(5f, 0f, 5f);
+        var manager = new SceneObject("MapManager").AddComponent<MapManager>();
+        manager.m_BasePrefab = new BundleAssetHandle<SceneObject>(null, ABM.INVALID_REF, "pve/base", "PveBase") { m_Object = template, m_Done = true };
+        Assert.True(Runtime.StepUntil(MapManager.IsDoneLoading, 30));
+        Assert.NotNull(manager.m_Base);
+        Assert.NotSame(template, manager.m_Base);
+        Assert.Equal(Vector3.Zero, manager.m_Base!.Transform.Position);
+        Assert.Single(Logs.Entries, e => e.Message == "Base instantiated");
+    }
+
+    [Fact]
+    public void The_development_keys_add_the_listed_navigation_data_and_9_removes_the_last_added()
+    {
+        var data = new[] { NavMeshData.Create("a", Vector3.Zero, 2, 2, 1f), NavMeshData.Create("b", new Vector3(10f, 0f, 0f), 2, 2, 1f) };
+        var switcher = new SceneObject("SetNavmeshData").AddComponent<SetNavmeshData>();
+        switcher.m_NavmeshDataCollection.AddRange(data);
+        void Press(Key key)
+        {
+            Backend.Input.KeysHeld.Add(key);
+            Runtime.Step();
+            Backend.Input.KeysHeld.Remove(key);
+            Runtime.Step();
+        }
+
+        Press(Key.Alpha6);
+        Press(Key.Alpha7);
+        Assert.True(NavMesh.IsLoaded(data[0]) && NavMesh.IsLoaded(data[1]));
+        Assert.Same(data[1], switcher.m_Instance);
+        Press(Key.Alpha9);
+        Assert.False(NavMesh.IsLoaded(data[1]));
+        Assert.True(NavMesh.IsLoaded(data[0]));
+        // The list has no third entry: nothing is added and it says so.
+        Press(Key.Alpha8);
+        Assert.Equal(1, NavMesh.LoadedCount);
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message == "SetNavmeshData.Update() No navigation data at entry 2");
+    }
 }
