@@ -31,8 +31,9 @@ public sealed class LevelLoadingInBattleTests : ShippedBattleTest
         Assert.All(LevelScenes.NAVIGATION.Take(2), n => Assert.True(NavMesh.IsLoaded(n.Asset), n.Asset));
         Assert.NotEqual(0, MapManager.LAND_TAG);
         Assert.NotEqual(0, MapManager.VEHICLE_LAND_TAG);
-        // The level's sea and cliffs were registered with the shore.
+        // The level's sea, beach and cliffs were registered with the shore.
         Assert.True(Shore.IsPointOnWater(new Vector3(36f, 0f, 0f)));
+        Assert.True(Shore.IsBlocked(new Vector3(25f, 0f, 0f)) && !Shore.IsPointOnWater(new Vector3(25f, 0f, 0f)));
         Assert.True(Shore.IsBlocked(new Vector3(0f, 0f, 34f)));
         Assert.True(Shore.IsPointOnLand(new Vector3(0f, 0f, -24f)));
 
