@@ -30,9 +30,9 @@ public class MapManager : BaseLoadingBehaviour
     public const string NAVMESH_WATER_SCENE = "NavMeshWater";
     public const string NAVMESH_VEHICLE_WATER_SCENE = "NavMeshVehicleWater";
 
-    public const string WATER_LAYER = "PathfindingWater";
-    public const string BEACH_LAYER = "PathfindingBeach";
-    public const string OBSTACLE_LAYER = "PathfindingObstacle";
+    public const string WATER_LAYER = GameLayers.PATHFINDING_WATER_NAME;
+    public const string BEACH_LAYER = GameLayers.PATHFINDING_BEACH_NAME;
+    public const string OBSTACLE_LAYER = GameLayers.PATHFINDING_OBSTACLE_NAME;
 
     private const string LOG_PREFIX = "MapManager.";
 
@@ -83,16 +83,14 @@ public class MapManager : BaseLoadingBehaviour
             return TutorialManager.IsOnRailsTutorialComplete ? MAP_NAME_BRIN : MAP_NAME_BRIN_TUT;
         if (setup.IsSurvivalEvent()) return MAP_NAME_EVENT;
         if (setup.IsSpecOpsEvent()) return MAP_NAME_SPECOPS;
-        bool pvpSide = setup.IsPvP() || setup.IsPvPEvent() || GameFlowManager.IsViewingBase();
-        return pvpSide && !setup.IsEvent() ? MAP_NAME_BRIN : null;
+        return IsPvPSide(setup) && !setup.IsEvent() ? MAP_NAME_BRIN : null;
     }
 
     /// <summary>Whether the PvE base template of the set-up is loaded: in battle, replay or base viewing on the PvE side only.</summary>
     public static bool LoadsPveBase(BattleInitData setup)
     {
         if (!GameFlowManager.InBattleOrReplay() && !GameFlowManager.IsViewingBase()) return false;
-        bool pvpSide = setup.IsPvP() || setup.IsPvPEvent() || GameFlowManager.IsViewingBase();
-        return !pvpSide && !string.IsNullOrEmpty(setup.m_PveBaseName);
+        return !IsPvPSide(setup) && !string.IsNullOrEmpty(setup.m_PveBaseName);
     }
 
     /// <summary>The unit and vehicle navigation scenes: the water pair for a sea challenge or PvE event battle, else the land pair.</summary>
@@ -159,6 +157,9 @@ public class MapManager : BaseLoadingBehaviour
         Log.Info("Base instantiated");
         m_Base.Transform.Position = System.Numerics.Vector3.Zero;
     }
+
+    // A PvP or PvP-event set-up, or base viewing; the rest of the battles are PvE.
+    private static bool IsPvPSide(BattleInitData setup) => setup.IsPvP() || setup.IsPvPEvent() || GameFlowManager.IsViewingBase();
 
     private static MapManager? Live() => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;
 
