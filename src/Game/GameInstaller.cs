@@ -34,6 +34,9 @@ public static class GameInstaller
 
         // 1. What scene and template documents may name, and where secrets and notifications go.
         ComponentTypes.RegisterAll(typeof(GameInstaller).Assembly);
+        GameLayers.Define();
+        // The navigation scenes' surfaces name their data assets.
+        DataAssetTypes.Register<NavMeshData>();
         UI.ZevavadTypes.RegisterAll();
         SM.TrackTypes.RegisterAll();
         // Warhead templates are data assets that attack and spell templates in bundles name, as unit templates name

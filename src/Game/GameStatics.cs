@@ -114,6 +114,8 @@ internal static class GameStatics
         // Battle simulation and session.
         Battle.Sim.TileManager.ResetStatics();
         Battle.Sim.Shore.ResetStatics();
+        Map.MapManager.ResetStatics();
+        Map.DebugTestCamera.ResetStatics();
         Battle.Sim.HeightManager.ResetStatics();
         Battle.Sim.ReserveTiles.ResetStatics();
         Battle.Processes.MoveToTargetAction2.ResetStatics();

@@ -18,7 +18,7 @@ public static class BattleScenes
 {
     public const string BATTLE_BUNDLE = GameFlowManager.BATTLE_BUNDLE;
     public const string BATTLE_SCENE = GameFlowManager.BATTLE_SCENE;
-    /// <summary>The navigation data of the map, a data asset of the battle bundle.</summary>
+    /// <summary>The navigation data of the map's units, a data asset of the navigation bundle.</summary>
     public const string NAVMESH_ASSET = "NavMesh_" + BATTLE_SCENE;
 
     /// <summary>The walkable ground the navigation covers: 48 wide (x) and 64 deep (z), centred on the origin; the attacker comes from negative z.</summary>
@@ -64,6 +64,8 @@ public static class BattleScenes
         };
         foreach (var (name, area) in MARKERS) roots.Add(Marker(name, area));
         roots.Add(Manager<ActionPoints>("ActionPoints"));
+        // The level loader brings the level around the ground and the navigation scenes of units and vehicles.
+        roots.Add(Manager<global::Map.MapManager>("MapManager"));
         // The battle's hits count each card's damage and kills into it; the finish command reports them.
         roots.Add(Manager<Goals.BattleGoalStatsManager>("BattleGoalStatsManager"));
         // The headquarters' death or a retreat ends the battle and sends its finish.
@@ -77,10 +79,8 @@ public static class BattleScenes
 
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);
-        string navMesh = DataAssetDocument.Write(NavMesh(), out var navProblems);
-        var problems = writer.Problems.Concat(navProblems).ToList();
-        if (problems.Count > 0) throw new ContentValidationException($"{BATTLE_SCENE}: {string.Join("; ", problems)}\n");
-        return new BundleArchive(BATTLE_BUNDLE).AddText(NAVMESH_ASSET, navMesh).AddScene(BATTLE_SCENE, scene);
+        if (writer.Problems.Count > 0) throw new ContentValidationException($"{BATTLE_SCENE}: {string.Join("; ", writer.Problems)}\n");
+        return new BundleArchive(BATTLE_BUNDLE).AddScene(BATTLE_SCENE, scene);
     }
 
     /// <summary>The map's navigation grid: one-unit cells over the whole ground, all walkable (buildings carve their own).</summary>

@@ -57,6 +57,8 @@ public static class SampleContent
             gameSet.Add(playerBase).Add(shared).Add(maps).Add(BattleScenes.BattleBundle());
             gameSet.Add(SpellBundles.Build());
             foreach (var bundle in units) gameSet.Add(bundle, UnitBundles.Dependencies(bundle));
+            foreach (var bundle in LevelScenes.Bundles()) gameSet.Add(bundle);
+            gameSet.Add(WorldMapTemplate.Bundle());
         }
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));

@@ -57,9 +57,15 @@ public static class NavMesh
 
     public static bool RemoveNavMeshData(string name) => s_grids.RemoveAll(g => g.Name == name) > 0;
 
+    /// <summary>Removes that very data; data of its name added from another asset stays.</summary>
+    public static bool RemoveNavMeshData(NavMeshData data) => s_grids.RemoveAll(g => ReferenceEquals(g.Data, data)) > 0;
+
     public static void RemoveAllNavMeshData() => s_grids.Clear();
 
     public static bool IsLoaded(string name) => s_grids.Exists(g => g.Name == name);
+
+    /// <summary>Whether that very data is loaded.</summary>
+    public static bool IsLoaded(NavMeshData data) => s_grids.Exists(g => ReferenceEquals(g.Data, data));
 
     /// <summary>The index of the named area in the loaded data (the standard names without data); -1 when unknown.</summary>
     public static int GetAreaFromName(string areaName)

@@ -70,7 +70,6 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
     private const float m_MinDelta = 0.5f;
     private const float MOVE_TOLERANCE = 0.1f;
     private const float NON_SCRIPTED_PAN_SHARE = 0.1f;
-    private const float ZOOM_GLIDE_SHARE = 0.05f;
     private const float OFFSET_PAN_SPEED = 3f;
 
     private static TopDownCameraManager? s_Singleton;
@@ -286,16 +285,10 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
     }
 
     /// <summary>The screen point as -1..1 on each axis, clamped to the screen; z 0.</summary>
-    public static Vector3 GetNormalizedScreenPoint(Vector3 screenPos)
-    {
-        float x = Mathf.Clamp01(screenPos.X / Engine.Screen.Width);
-        float y = Mathf.Clamp01(screenPos.Y / Engine.Screen.Height);
-        return new Vector3(x * 2f - 1f, y * 2f - 1f, 0f);
-    }
+    public static Vector3 GetNormalizedScreenPoint(Vector3 screenPos) => GroundRig.NormalizedScreenPoint(screenPos);
 
     /// <summary>Where the manager's camera's ray through the screen point meets the ground.</summary>
-    public Vector3 ScreenToGround(Vector3 screenPos) =>
-        m_Camera == null ? Vector3.Zero : Util.RayToGround(m_Camera.ScreenPointToRay(screenPos));
+    public Vector3 ScreenToGround(Vector3 screenPos) => GroundRig.ScreenToGround(m_Camera, screenPos);
 
     public void StopGesture() => m_Gesture = GestureProcessor.Gesture.None;
 
@@ -396,15 +389,9 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
             m_Gesture = GestureProcessor.Gesture.None;
             return false;
         }
-        var recognised = m_GestureProcessor.GetGesture();
-        if (m_GestureProcessor.GetPhase() == GestureProcessor.Phase.Start && recognised != GestureProcessor.Gesture.None)
-        {
-            m_Gesture = recognised;
-            StopAnimation();
-            return true;
-        }
-        if (recognised != m_Gesture) m_Gesture = GestureProcessor.Gesture.None;
-        return false;
+        if (!GroundRig.FollowGesture(m_GestureProcessor, ref m_Gesture)) return false;
+        StopAnimation();
+        return true;
     }
 
     private void ApplyGesture(bool firstFrame)
@@ -414,12 +401,7 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
             case GestureProcessor.Gesture.Move:
             {
                 var p = ScreenToGround(m_GestureProcessor.GetTouch(0)) - Transform.Position;
-                if (!firstFrame)
-                {
-                    m_DeltaGround = p - m_LastGround;
-                    float most = MAX_SPEED * Time.DeltaTime;
-                    if (m_DeltaGround.Length() > most) m_DeltaGround = m_DeltaGround.Length() > 0f ? Vector3.Normalize(m_DeltaGround) * most : Vector3.Zero;
-                }
+                if (!firstFrame) m_DeltaGround = GroundRig.DragStep(p, m_LastGround, MAX_SPEED, Time.DeltaTime);
                 m_LastGround = p;
                 break;
             }
@@ -439,25 +421,8 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
     {
         var camera = GetCamera();
         if (camera == null) return;
-        var t0 = m_GestureProcessor.GetTouch(0);
-        var t1 = m_GestureProcessor.GetTouch(1);
-        float h = Vector2.Distance(new Vector2(t0.X, t0.Y), new Vector2(t1.X, t1.Y)) * 0.5f;
-        var c = new Vector3(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f, 0f);
-        var centreRay = camera.ScreenPointToRay(c);
-        var sideRay = camera.ScreenPointToRay(c + new Vector3(h, 0f, 0f));
-        if (firstFrame) m_PinchGroundDistance = Vector3.Distance(Util.RayToGround(centreRay), Util.RayToGround(sideRay));
-        float a = AngleBetween(centreRay.Direction, sideRay.Direction);
-        float tan = MathF.Tan(a);
-        if (tan < Util.EPSILON) return;
-        float desired = m_PinchGroundDistance / tan;
+        if (!GroundRig.PinchHeight(camera, m_GestureProcessor.GetTouch(0), m_GestureProcessor.GetTouch(1), firstFrame, ref m_PinchGroundDistance, out float desired)) return;
         m_ZoomDelta = new Vector3(0f, desired - ZoomDistance, 0f);
-    }
-
-    private static float AngleBetween(Vector3 a, Vector3 b)
-    {
-        float lengths = a.Length() * b.Length();
-        if (lengths < Util.EPSILON) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f));
     }
 
     // The pan and the zoom glide; true when either ran this frame.
@@ -492,15 +457,7 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
                 Transform.Position = position + u * (NON_SCRIPTED_PAN_SHARE * d);
             }
         }
-        bool zoomed = false;
-        if (m_ZoomAdjust > Util.EPSILON && m_ZoomTransform != null)
-        {
-            zoomed = true;
-            float step = ZOOM_GLIDE_SHARE * m_ZoomAdjust;
-            m_ZoomTransform.LocalPosition -= Vector3.UnitY * step;
-            m_ZoomAdjust -= step;
-            if (m_ZoomAdjust < MOVE_TOLERANCE) m_ZoomAdjust = -1f;
-        }
+        bool zoomed = GroundRig.GlideZoom(m_ZoomTransform, ref m_ZoomAdjust);
         m_CameraIsAnimating = panned || zoomed;
         return m_CameraIsAnimating;
     }
@@ -534,17 +491,7 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
         var row = m_CameraPositionData;
         if (row == null) return position;
         if (!m_CameraIsMoving && Vector3.Distance(position, m_PreviousPosition) <= MOVE_TOLERANCE) return position;
-        var tr = ScreenToGround(new Vector3(Engine.Screen.Width, Engine.Screen.Height, 0f));
-        var c = ScreenToGround(new Vector3(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f, 0f));
-        var bl = ScreenToGround(Vector3.Zero);
-        var r = Transform.Right;
-        var f = Transform.Forward;
-        float limitX = MathF.Max(row.MaxX - Vector3.Dot(tr - c, r), 0f);
-        float x = Math.Clamp(Vector3.Dot(position, r), -limitX, limitX);
-        float nearZ = MathF.Min(row.MinZ - Vector3.Dot(bl - c, f), 0f);
-        float farZ = MathF.Max(row.MaxZ - Vector3.Dot(tr - c, f), 0f);
-        float z = Math.Clamp(Vector3.Dot(position, f), nearZ, farZ);
-        m_PreviousPosition = r * x + f * z;
+        m_PreviousPosition = GroundRig.ClampToBounds(m_Camera, Transform.Right, Transform.Forward, row.MaxX, row.MinZ, row.MaxZ, position);
         return m_PreviousPosition;
     }
 

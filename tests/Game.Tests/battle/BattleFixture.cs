@@ -199,7 +199,7 @@ internal sealed class BattleFixture
     }
 
     // The game flow enters a test mode whose scene holds nothing; the battle's objects are made after it.
-    private static void EnterMode(GameMode mode)
+    internal static void EnterMode(GameMode mode)
     {
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         var bundles = Core.ABMs.Create("TestBundles");

@@ -1,0 +1,26 @@
+using Engine;
+
+namespace Core;
+
+/// <summary>
+/// The scene layers the game names beyond the engine's own, by index. Scene documents store a layer by its index, so
+/// the content tool and the client name these alike.
+/// </summary>
+public static class GameLayers
+{
+    public const int PATHFINDING_WATER = 8;
+    public const int PATHFINDING_BEACH = 9;
+    public const int PATHFINDING_OBSTACLE = 10;
+
+    public const string PATHFINDING_WATER_NAME = "PathfindingWater";
+    public const string PATHFINDING_BEACH_NAME = "PathfindingBeach";
+    public const string PATHFINDING_OBSTACLE_NAME = "PathfindingObstacle";
+
+    /// <summary>Names the game's layers; the engine's are left as they are.</summary>
+    public static void Define()
+    {
+        Layers.Define(PATHFINDING_WATER, PATHFINDING_WATER_NAME);
+        Layers.Define(PATHFINDING_BEACH, PATHFINDING_BEACH_NAME);
+        Layers.Define(PATHFINDING_OBSTACLE, PATHFINDING_OBSTACLE_NAME);
+    }
+}
