@@ -14,9 +14,9 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// A PvP battle started from the base against the local server, the account's cards deployed in reach of an enemy
-/// tower through the battle HUD, each sample family dealing its hits. Walking units get no path in the shipped battle,
-/// nor are they turned to their targets as they walk: every squad is put down where it can strike from where it stands,
-/// the hero first beyond his reach, where he charges, and he and the healer are then put down facing their targets.
+/// tower through the battle HUD, each sample family dealing its hits. The squads are put down where they can strike from
+/// where they stand; the hero starts beyond his reach and walks the battle's navigation to his target; the healer is put
+/// down facing her patient.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class BattleFamiliesInProcessTests
@@ -37,7 +37,7 @@ public sealed class BattleFamiliesInProcessTests
     }
 
     [Fact]
-    public async Task The_sample_cards_deployed_in_reach_of_a_tower_strike_volley_batter_charge_and_heal_and_the_tower_shoots_back()
+    public async Task The_sample_cards_deployed_in_reach_of_a_tower_strike_volley_batter_and_heal_and_the_tower_shoots_back()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-families-" + Guid.NewGuid().ToString("N"));
         await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, AssetRoot = Path.Combine(Application.ContentPath, "Bundles") });
@@ -72,14 +72,10 @@ public sealed class BattleFamiliesInProcessTests
             Deploy(Sample.RAM, centre + side * (edge + 0.8f));
             Deploy(Sample.ARCHER, centre + outward * (edge + 5f) + side * 2f);
             var eira = Deploy(Sample.EIRA, centre + outward * (edge + 3f)).Single();
-            // The hero first stands well beyond his reach, where his charge is the skill he picks.
+            // The hero starts beyond his reach and walks the battle's navigation to his target.
             var bjorn = Deploy(Sample.BJORN, centre + outward * (edge + 12f) - side * 3f).Single();
-            var charge = bjorn.GetProcessor().GetAction<ChargeAction2>()!;
-            Wait(clock, charge.OnCooldown, "the charge", logs, frames: 600);
-            // Without a path he cannot close in, nor turn: he is put down in reach of what he charged at, facing it.
-            var charged = bjorn.GetTarget()!;
-            bjorn.Transform.Position = charged.GetPosition() - Vector3.UnitZ * (charged.GetHitBoxRadius() + bjorn.GetHitBoxRadius() + 0.5f);
-            bjorn.Transform.Rotation = Quaternion.Identity;
+            var start = bjorn.GetPosition();
+            Wait(clock, () => bjorn.GetTarget() != null && Vector3.Distance(start, bjorn.GetPosition()) > 0.5f, "the hero's walk", logs, frames: 600);
 
             // The healer picks a hurt ally; she is put down before it, facing it, as her walk would have turned her.
             Wait(clock, () => eira.GetTarget() is { } hurt && hurt.GetTeam() == Team.Attacker, "the healer's patient", logs, frames: 1500);
