@@ -47,6 +47,8 @@ public static class LanguageSourceRecipe
         ["Text_TIP_Minerals_Desc", "Produced by your mines.", "Produceras av gruvorna."],
         ["Text_TIP_Credits_Desc", "Spent on units.", "Används till enheter."],
         ["Text_TIP_PersistentEventCurrency_Desc", "Earned in events.", "Förtjänas i evenemang."],
+        // The name a player has until they choose one.
+        ["Text_PlayerName_Default", "Chieftain", "Hövding"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];
