@@ -7,7 +7,10 @@ using UI;
 
 namespace EndToEnd.Tests;
 
-/// <summary>A tower upgraded from its context menu and upgrade screen, in this process against the local server, kept across a second login.</summary>
+/// <summary>
+/// In this process against the local server: a tower upgraded from its context menu and upgrade screen, kept across a
+/// second login; the starting builders' hut opening its catalogue; the player panel naming a new player.
+/// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class BaseUpgradeInProcessTests
 {
@@ -83,6 +86,46 @@ public sealed class BaseUpgradeInProcessTests
             (clock, logs) = Boot(root, credentials, server.EndpointUrl);
             Assert.Equal(2, Tower()!.m_Data!.m_Level);
             foreach (var (type, amount) in cost) Assert.Equal(before[type] - amount, CurrencyManager.Instance.GetAmountOf(type));
+        }
+        finally
+        {
+            Core.ABMs.Reset();
+            Runtime.Reset();
+            try { Directory.Delete(root, true); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public async Task The_starting_builders_hut_opens_its_catalogue_from_its_menu_and_the_panel_names_the_new_player()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-hut-" + Guid.NewGuid().ToString("N"));
+        await using var server = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
+        {
+            Port = 0,
+            AssetRoot = Path.Combine(Application.ContentPath, "Bundles"),
+        });
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            // A new player has the default name until they choose one, shown as its text rather than its key.
+            string name = BaseHud.Get()!.m_PlayerName!.Value;
+            Assert.Equal(LocUtil.Localize(Player.PlayerWalletData.DEFAULT_NAME_KEY), name);
+            Assert.NotEqual(Player.PlayerWalletData.DEFAULT_NAME_KEY, name);
+
+            Wait(clock, () => PlayerBaseData.Buildings.FirstOrDefault(b => b.IsBuildersHut())?.GetUnit() != null, "the builders' hut's unit", logs);
+            var hut = PlayerBaseData.Buildings.First(b => b.IsBuildersHut());
+            Assert.Equal(1, Core.BrinUtil.GetPlayerBuildersHutLevel());
+            PlayerBaseMoveManager.Instance!.SelectBuilding(hut, true);
+            Wait(clock, () => BuildingContextScreen.IsMenuOpen() && BuildingContextScreen.Fetch() is { IsInitialized: true }, "the context menu", logs);
+            var menu = BuildingContextScreen.Fetch()!;
+            Runtime.Step();
+            Assert.True(menu.m_BuildersHutButton!.SceneObject.ActiveSelf);
+            menu.m_BuildersHutButton.OnClick.Invoke();
+            var catalogue = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildersHut));
+            Wait(clock, () => catalogue.IsInitialized && catalogue.IsOpen(), "the builders' hut screen", logs);
+            var listed = catalogue.m_TabsWithIndex.Values.SelectMany(t => t.m_ActiveItems).Select(i => i.Item.m_BuildingData!.m_Name).ToList();
+            Assert.Contains(TOWER, listed);
         }
         finally
         {
