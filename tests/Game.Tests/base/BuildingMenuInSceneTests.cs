@@ -22,8 +22,71 @@ public sealed class BuildingMenuInSceneTests : GameTest
         m_Scene = new BaseSceneFixture();
         var farm = SettlementFixture.Row("Build_Farm01");
         farm.m_Role = BuildingRole.Resource;
-        m_Scene.Load(farm);
+        // The townsfolk entry of the headquarters' menu acts from hall level 2.
+        m_Scene.Load(farm, SettlementFixture.Row("Build_TrainingCamp01"), SettlementFixture.Row("Build_Marketplace01"))
+            .Rows(HUDUnlockTunable.JSON_NAME, new HUDUnlockTunable { m_HUDElementName = BuildingContextScreen.THING, ActiveLevel = 2 });
         Runtime.Step(3);
+    }
+
+    private static string Visible(BuildingContextScreen menu) => string.Join(",",
+        new (string Name, Button? Button)[]
+        {
+            ("Info", menu.m_InfoButton), ("Upgrade", menu.m_UpgradeButton), ("Accept", menu.m_AcceptButton), ("Cancel", menu.m_CancelButton),
+            ("SpeedUp", menu.m_SpeedUpButton), ("Instant", menu.m_InstantButton), ("Garrison", menu.m_GarrisonButton), ("Train", menu.m_TrainButton),
+            ("BuildersHut", menu.m_BuildersHutButton), ("TownsFolk", menu.m_TownsFolkButton), ("Marketplace", menu.m_MarkeplaceButton),
+            ("Rearm", menu.m_RearmButton), ("Collect", menu.m_CollectResourcesButton),
+        }.Where(b => b.Button!.SceneObject.ActiveSelf).Select(b => b.Name));
+
+    public enum Moved { No, ToFreeSpot, OntoTheHeadquarters }
+
+    [Theory]
+    [InlineData("Build_Tower01", Moved.No, false, "Info,Upgrade")]
+    [InlineData("Build_Tower01", Moved.ToFreeSpot, false, "Upgrade,Accept,Cancel")]
+    [InlineData("Build_Tower01", Moved.OntoTheHeadquarters, false, "Cancel")]
+    [InlineData("Build_Tower01", Moved.No, true, "Info,Upgrade,Cancel")]
+    [InlineData("Build_Farm01", Moved.No, true, "Info")]
+    [InlineData("Build_BuildersHut01", Moved.No, false, "Info,Upgrade,BuildersHut")]
+    [InlineData("Build_TrainingCamp01", Moved.No, false, "Info,Train")]
+    [InlineData("Build_Marketplace01", Moved.No, false, "Info,Marketplace")]
+    [InlineData("Build_HQ01", Moved.No, false, "Info,Upgrade")]
+    [InlineData("Build_HQ02", Moved.No, false, "Info,Upgrade,TownsFolk")]
+    public void The_menu_offers_what_the_kind_the_spot_and_the_editor_allow(string fullName, Moved moved, bool editing, string shown)
+    {
+        bool hq = fullName.StartsWith("Build_HQ", StringComparison.Ordinal);
+        if (!hq) m_Scene.Place("Build_HQ01", 1, 0f, 0f);
+        var building = m_Scene.Place(fullName, 2, 10f, 10f);
+        if (editing) m_Scene.Layouts.SetEditProcess(true, 0);
+        m_Scene.Moves.SelectBuilding(building, true);
+        if (moved != Moved.No)
+        {
+            building.SetPosition(moved == Moved.ToFreeSpot ? new System.Numerics.Vector3(10f, 0f, 4f) : new System.Numerics.Vector3(1f, 0f, 1f));
+            building.m_HasMoved = true;
+        }
+        var menu = Menu();
+        Runtime.Step();
+        Assert.Equal(shown, Visible(menu));
+    }
+
+    [Fact]
+    public void The_training_camp_badge_is_worked_out_once_per_opening_of_the_menu()
+    {
+        m_Scene.Place("Build_HQ01", 1, 0f, 0f);
+        var camp = m_Scene.Place("Build_TrainingCamp01", 2, 10f, 10f);
+        m_Scene.Moves.SelectBuilding(camp, true);
+        var menu = Menu();
+        Runtime.Step();
+        Assert.True(menu.isBreadcrumbChecked);
+        // Every class is at its maximum, so the check takes the badge away: one set now stays while the menu is open.
+        Breadcrumb.GetOrCreate(BuildingContextScreen.TRAINING_CAMP_BADGE, true, true);
+        Runtime.Step(5);
+        Assert.True(Breadcrumb.Exists(BuildingContextScreen.TRAINING_CAMP_BADGE));
+
+        m_Scene.Moves.ClearBuildingSelection();
+        Runtime.Step(30);
+        m_Scene.Moves.SelectBuilding(camp, true);
+        Menu();
+        Runtime.Step();
+        Assert.False(Breadcrumb.Exists(BuildingContextScreen.TRAINING_CAMP_BADGE));
     }
 
     private static BuildingContextScreen Menu()

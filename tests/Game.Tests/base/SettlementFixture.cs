@@ -105,11 +105,12 @@ internal sealed class BaseSceneFixture
         foreach (var row in BuildingDB.GetValues()) Loader.SetLoaded(row, Template(row), Model(row));
     }
 
-    /// <summary>Installs the standard rows with extra ones and gives every row its template and model.</summary>
-    public void Load(params BuildingData[] extra)
+    /// <summary>Installs the standard rows with extra ones and gives every row its template and model; other sheets may be added to what it returns.</summary>
+    public data.MemorySheets Load(params BuildingData[] extra)
     {
-        SettlementFixture.Install(5, extra);
+        var sheets = SettlementFixture.Install(5, extra);
         foreach (var row in BuildingDB.GetValues()) Loader.SetLoaded(row, Template(row), Model(row));
+        return sheets;
     }
 
     /// <summary>A login record with one landscape and no layouts.</summary>
