@@ -334,4 +334,26 @@ public sealed class BuildingScreensTests : GameTest
         float expected = (entries >= 5 ? entryWidth * entries : viewport) * 0.5f;
         Assert.Equal(expected, screen.m_UnlockedBuildingsScrollRect.Content!.AnchoredPosition.X);
     }
+
+    [Fact]
+    public void An_upgrade_screen_reads_its_requirements_again_once_the_headquarters_screen_over_it_closes()
+    {
+        var hq = Listed("Build_HQ01", "b-1");
+        // The tower's next level needs hall level 2 and then a builders' hut.
+        var tower = Listed("Build_Tower02", "b-2");
+        var screen = Opened<BuildingUpgradeScreen>(ScreenType.BuildingUpgrade, s => s.Initialize(tower));
+        Assert.True(screen.m_CantUpgradePanel!.ActiveSelf);
+        Assert.Equal(LocUtil.Localize(UpgradeScreenSteps.REQUIRES_HQ, "2"), screen.m_CantUpgradeText!.Value);
+
+        var headquarters = Assert.IsType<HQUpgradeScreen>(ScreenManager.Get().InstantiateScreen(ScreenType.HQUpgrade));
+        headquarters.Open(new HQUpgradeScreenData { Building = hq });
+        Assert.True(Runtime.StepUntil(() => headquarters.IsInitialized && headquarters.IsOpen(), 30));
+        hq.InitializeFromUpdate(Core.BrinUtil.StringToID("Build_HQ02"), "b-1");
+        Runtime.Step();
+        Assert.Equal(LocUtil.Localize(UpgradeScreenSteps.REQUIRES_HQ, "2"), screen.m_CantUpgradeText.Value);
+
+        headquarters.Close();
+        Runtime.Step(30);
+        Assert.Equal(LocUtil.Localize(UpgradeScreenSteps.REQUIRES_BUILDERS_HUT, "1"), screen.m_CantUpgradeText.Value);
+    }
 }
