@@ -356,4 +356,23 @@ public sealed class BuildingScreensTests : GameTest
         Runtime.Step(30);
         Assert.Equal(LocUtil.Localize(UpgradeScreenSteps.REQUIRES_BUILDERS_HUT, "1"), screen.m_CantUpgradeText.Value);
     }
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(2f, false)]
+    public void An_item_is_used_only_above_two_seconds_of_remaining_time(float remaining, bool used)
+    {
+        var keep = Listed("Build_Keep01", "b-7", PlayerBuilding.ConstructionState.UnderConstruction);
+        keep.m_ConstructionTimeRemaining = remaining;
+        var rows = BuildingDB.GetValues().ToArray();
+        data.MemorySheets.Install().Rows("BuildingData", rows)
+            .Rows(ItemData.JSON_NAME, new ItemData { ID = "Speedup_5m" }, new ItemData { ID = "Speedup_1h" });
+        global::Player.PlayerWalletData.GetItems().Add("Speedup_5m", 1, "test");
+        var popup = Opened<SpeedUpPopUp>(ScreenType.SpeedUp, p => p.Initialize(keep, null, null));
+        var button = popup.m_ItemSpeedUpButtons.First(b => b!.m_SpeedUpItem == "Speedup_5m")!;
+        button.OnButtonClicked();
+        Assert.Equal(used ? "x0" : "x1", button.m_QuantityText!.Value);
+        Assert.Equal(used ? 0 : 1, global::Player.PlayerWalletData.GetItems().Quanitity(ItemDB.Get("Speedup_5m")));
+        Assert.Equal(used, button.m_Image!.Material != null);
+    }
 }
