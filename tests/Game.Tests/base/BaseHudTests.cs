@@ -128,6 +128,24 @@ public sealed class BaseHudTests : GameTest
         Assert.True(Breadcrumb.Exists(BreadcrumbUtility.Leaderboards));
     }
 
+    [Fact]
+    public void A_level_change_marks_the_editor_button_new_and_the_mark_comes_back_with_the_hud_until_the_preference_goes()
+    {
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.EditBaseWidget));
+        global::Player.PlayerWalletData.Level.Value = 2;
+        Assert.True(Breadcrumb.TryGet(BreadcrumbUtility.EditBaseWidget, out var badge) && badge!.IsNew);
+        Assert.Equal("True", global::Player.PlayerWalletData.GetPlayerPrefString(BaseHud.LEVEL_UP_PREF, ""));
+
+        BreadcrumbManager.Instance.Remove(BreadcrumbUtility.EditBaseWidget);
+        Hud.SetButtonsActive();
+        Assert.True(Breadcrumb.TryGet(BreadcrumbUtility.EditBaseWidget, out badge) && badge!.IsNew);
+
+        BreadcrumbManager.Instance.Remove(BreadcrumbUtility.EditBaseWidget);
+        global::Player.PlayerWalletData.SetPlayerPref(BaseHud.LEVEL_UP_PREF, "False");
+        Hud.SetButtonsActive();
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.EditBaseWidget));
+    }
+
     [Theory]
     [InlineData(200, 500, true)]
     [InlineData(200, 100, false)]
