@@ -8,54 +8,87 @@ using static EndToEnd.Tests.InProcessClient;
 
 namespace EndToEnd.Tests;
 
-/// <summary>A tower upgraded from its context menu and upgrade screen, in this process against the local server, kept across a second login.</summary>
+/// <summary>
+/// In this process against the local server: a tower upgraded from its context menu and upgrade screen, kept across a
+/// second login; the starting builders' hut opening its catalogue; the player panel naming a new player.
+/// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class BaseUpgradeInProcessTests
 {
     private const string TOWER = "Build_Tower";
 
-    private static PlayerBuilding? Tower() => PlayerBaseData.Buildings.FirstOrDefault(b => b.m_Data?.m_Name == TOWER);
-
-    [Fact]
-    public async Task A_tower_upgraded_from_its_menu_is_paid_sent_shown_at_level_2_and_kept_across_a_login()
+    // Runs the body with a data folder and the endpoint of a local server serving the shipped bundles, then clears all.
+    private static async Task AgainstLocalServer(Action<string, string> body)
     {
-        string root = Path.Combine(Path.GetTempPath(), "brin-upgrade-" + Guid.NewGuid().ToString("N"));
+        string root = Path.Combine(Path.GetTempPath(), "brin-base-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
-        var credentials = new Player.InMemoryCredentialStore();
         try
         {
-            var (clock, logs) = Boot(root, credentials, server.EndpointUrl);
-            Assert.True(BaseHud.Get()!.IsOpen());
-            Wait(clock, () => Tower()?.GetUnit() != null, "the tower's unit", logs);
-            var tower = Tower()!;
-            var cost = BuildingDBNext(tower);
-            var before = cost.ToDictionary(c => c.Key, c => CurrencyManager.Instance.GetAmountOf(c.Key));
-
-            PlayerBaseMoveManager.Instance!.SelectBuilding(tower, true);
-            Wait(clock, () => BuildingContextScreen.IsMenuOpen() && BuildingContextScreen.Fetch() is { IsInitialized: true }, "the context menu", logs);
-            var menu = BuildingContextScreen.Fetch()!;
-            Assert.Same(tower, menu.GetBuilding());
-            Assert.True(menu.m_UpgradeButton!.SceneObject.ActiveSelf);
-            menu.m_UpgradeButton.OnClick.Invoke();
-            var screen = Assert.IsType<BuildingUpgradeScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildingUpgrade));
-            Wait(clock, () => screen.IsInitialized && screen.IsOpen(), "the upgrade screen", logs);
-            Assert.True(screen.m_CanAfford);
-
-            screen.m_UpgradeButton!.OnClick.Invoke();
-            Wait(clock, () => tower.m_Data!.m_Level == 2 && !tower.IsUnderConstruction() && tower.GetUnit() is { } unit && unit.GetBuildingData()?.m_Level == 2,
-                "the upgraded tower", logs);
-            foreach (var (type, amount) in cost) Assert.Equal(before[type] - amount, CurrencyManager.Instance.GetAmountOf(type));
-
-            Runtime.Reset();
-            (clock, logs) = Boot(root, credentials, server.EndpointUrl);
-            Assert.Equal(2, Tower()!.m_Data!.m_Level);
-            foreach (var (type, amount) in cost) Assert.Equal(before[type] - amount, CurrencyManager.Instance.GetAmountOf(type));
+            body(root, server.EndpointUrl);
         }
         finally
         {
             End(root);
         }
     }
+
+    private static PlayerBuilding? Tower() => PlayerBaseData.Buildings.FirstOrDefault(b => b.m_Data?.m_Name == TOWER);
+
+    [Fact]
+    public Task A_tower_upgraded_from_its_menu_is_paid_sent_shown_at_level_2_and_kept_across_a_login() => AgainstLocalServer((root, endpoint) =>
+    {
+        var credentials = new Player.InMemoryCredentialStore();
+        var (clock, logs) = Boot(root, credentials, endpoint);
+        Assert.True(BaseHud.Get()!.IsOpen());
+        Wait(clock, () => Tower()?.GetUnit() != null, "the tower's unit", logs);
+        var tower = Tower()!;
+        var cost = BuildingDBNext(tower);
+        var before = cost.ToDictionary(c => c.Key, c => CurrencyManager.Instance.GetAmountOf(c.Key));
+
+        PlayerBaseMoveManager.Instance!.SelectBuilding(tower, true);
+        Wait(clock, () => BuildingContextScreen.IsMenuOpen() && BuildingContextScreen.Fetch() is { IsInitialized: true }, "the context menu", logs);
+        var menu = BuildingContextScreen.Fetch()!;
+        Assert.Same(tower, menu.GetBuilding());
+        Assert.True(menu.m_UpgradeButton!.SceneObject.ActiveSelf);
+        menu.m_UpgradeButton.OnClick.Invoke();
+        var screen = Assert.IsType<BuildingUpgradeScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildingUpgrade));
+        Wait(clock, () => screen.IsInitialized && screen.IsOpen(), "the upgrade screen", logs);
+        Assert.True(screen.m_CanAfford);
+
+        screen.m_UpgradeButton!.OnClick.Invoke();
+        Wait(clock, () => tower.m_Data!.m_Level == 2 && !tower.IsUnderConstruction() && tower.GetUnit() is { } unit && unit.GetBuildingData()?.m_Level == 2,
+            "the upgraded tower", logs);
+        foreach (var (type, amount) in cost) Assert.Equal(before[type] - amount, CurrencyManager.Instance.GetAmountOf(type));
+
+        Runtime.Reset();
+        (clock, logs) = Boot(root, credentials, endpoint);
+        Assert.Equal(2, Tower()!.m_Data!.m_Level);
+        foreach (var (type, amount) in cost) Assert.Equal(before[type] - amount, CurrencyManager.Instance.GetAmountOf(type));
+    });
+
+    [Fact]
+    public Task The_starting_builders_hut_opens_its_catalogue_from_its_menu_and_the_panel_names_the_new_player() => AgainstLocalServer((root, endpoint) =>
+    {
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), endpoint);
+        // A new player has the default name until they choose one, shown as its text rather than its key.
+        string name = BaseHud.Get()!.m_PlayerName!.Value;
+        Assert.Equal(LocUtil.Localize(Player.PlayerWalletData.DEFAULT_NAME_KEY), name);
+        Assert.NotEqual(Player.PlayerWalletData.DEFAULT_NAME_KEY, name);
+
+        Wait(clock, () => PlayerBaseData.Buildings.FirstOrDefault(b => b.IsBuildersHut())?.GetUnit() != null, "the builders' hut's unit", logs);
+        var hut = PlayerBaseData.Buildings.First(b => b.IsBuildersHut());
+        Assert.Equal(1, Core.BrinUtil.GetPlayerBuildersHutLevel());
+        PlayerBaseMoveManager.Instance!.SelectBuilding(hut, true);
+        Wait(clock, () => BuildingContextScreen.IsMenuOpen() && BuildingContextScreen.Fetch() is { IsInitialized: true }, "the context menu", logs);
+        var menu = BuildingContextScreen.Fetch()!;
+        Runtime.Step();
+        Assert.True(menu.m_BuildersHutButton!.SceneObject.ActiveSelf);
+        menu.m_BuildersHutButton.OnClick.Invoke();
+        var catalogue = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildersHut));
+        Wait(clock, () => catalogue.IsInitialized && catalogue.IsOpen(), "the builders' hut screen", logs);
+        var listed = catalogue.m_TabsWithIndex.Values.SelectMany(t => t.m_ActiveItems).Select(i => i.Item.m_BuildingData!.m_Name).ToList();
+        Assert.Contains(TOWER, listed);
+    });
 
     private static Dictionary<CurrencyType, int> BuildingDBNext(PlayerBuilding tower) =>
         Units.BuildingDB.Get(tower.m_Data!.m_UpgradesToID)!.GetUnitCost();

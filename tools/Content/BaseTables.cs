@@ -38,6 +38,7 @@ public static class BaseTables
         {
             Restriction(Cards.SampleCards.HQ, _ => 1),
             Restriction(Cards.SampleCards.TOWER, TowerLimit),
+            Restriction(Cards.SampleCards.BUILDERS_HUT, _ => 1),
         })));
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));

@@ -5,7 +5,10 @@ using UI;
 
 namespace Game.Tests.@base;
 
-/// <summary>The base HUD over the settlement: the interaction lock, the stand-in of screens not built yet, the layout editor entry and the sub-menu gates.</summary>
+/// <summary>
+/// The base HUD over the settlement: the interaction lock, the stand-in of screens not built yet, the layout editor
+/// entry, the sub-menu gates, the longship indicator and the first deck's auto-fill.
+/// </summary>
 public sealed class BaseHudTests : GameTest
 {
     private readonly CodeScreenTemplates m_Templates;
@@ -125,6 +128,24 @@ public sealed class BaseHudTests : GameTest
         Assert.True(Breadcrumb.Exists(BreadcrumbUtility.Leaderboards));
     }
 
+    [Fact]
+    public void A_level_change_marks_the_editor_button_new_and_the_mark_comes_back_with_the_hud_until_the_preference_goes()
+    {
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.EditBaseWidget));
+        global::Player.PlayerWalletData.Level.Value = 2;
+        Assert.True(Breadcrumb.TryGet(BreadcrumbUtility.EditBaseWidget, out var badge) && badge!.IsNew);
+        Assert.Equal("True", global::Player.PlayerWalletData.GetPlayerPrefString(BaseHud.LEVEL_UP_PREF, ""));
+
+        BreadcrumbManager.Instance.Remove(BreadcrumbUtility.EditBaseWidget);
+        Hud.SetButtonsActive();
+        Assert.True(Breadcrumb.TryGet(BreadcrumbUtility.EditBaseWidget, out badge) && badge!.IsNew);
+
+        BreadcrumbManager.Instance.Remove(BreadcrumbUtility.EditBaseWidget);
+        global::Player.PlayerWalletData.SetPlayerPref(BaseHud.LEVEL_UP_PREF, "False");
+        Hud.SetButtonsActive();
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.EditBaseWidget));
+    }
+
     [Theory]
     [InlineData(200, 500, true)]
     [InlineData(200, 100, false)]
@@ -148,5 +169,79 @@ public sealed class BaseHudTests : GameTest
         Hud.SetupLongShipBuilding(SettlementFixture.Owned("Build_Longship01", "b-3"));
         Assert.False(Hud.m_LongShipIndicatorButton!.SceneObject.ActiveSelf);
         Assert.Contains(Logs.Messages, m => m.StartsWith("BaseHud.CheckLongShipUpgradeStatus() Invalid upgrade ID", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_longship_indicator_follows_the_camera_distance_and_rests_while_the_camera_stands_still()
+    {
+        SettlementFixture.Install(5, SettlementFixture.Row("Build_Longship01"), SettlementFixture.Row("Build_Longship02", gold: 100));
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ01", "b-1"));
+        Economy.CurrencyManager.Instance.AddCurrency(Economy.CurrencyType.Currency_Gold, 500, Economy.CurrencySource.none);
+        // The camera rig stands high above the ground: only its x and z count, and the longship lies along z.
+        var camera = new SceneObject("CameraRig").AddComponent<Cameras.TopDownCameraManager>();
+        var longShip = SettlementFixture.Owned("Build_Longship01", "b-3");
+        longShip.m_Position = new System.Numerics.Vector3(0f, 0f, 30f);
+        Hud.SetupLongShipBuilding(longShip);
+        Assert.True(Hud.isLongShipUpgradeIndicatorActive);
+        var button = Hud.m_LongShipIndicatorButton!.SceneObject;
+        int limit = Hud.distanceToShowLongShipIndicator;
+
+        bool ShownWithCameraAt(float x, float z)
+        {
+            camera.Transform.Position = new System.Numerics.Vector3(x, 60f, z);
+            Runtime.Step();
+            return button.ActiveSelf;
+        }
+
+        Assert.False(ShownWithCameraAt(0f, 30f - limit + 1f));
+        // Moving away over frames: hidden while within reach, shown once beyond it.
+        var shown = new List<bool>();
+        for (float z = 30f - limit + 1f; z >= 30f - limit - 3f; z -= 1f) shown.Add(ShownWithCameraAt(0f, z));
+        Assert.Equal([false, false, true, true, true], shown);
+
+        // A still camera is not looked at again: what else set on the button stays.
+        button.SetActive(false);
+        for (int i = 0; i < 5; i++) Runtime.Step();
+        Assert.False(button.ActiveSelf);
+        Assert.True(ShownWithCameraAt(0.5f, 30f - limit - 3f));
+        Assert.False(ShownWithCameraAt(limit - 1f, 30f));
+    }
+
+    [Theory]
+    [InlineData(3, 1, 0, 4)]
+    [InlineData(8, 1, 0, 9)]
+    [InlineData(8, 2, 0, 0)]
+    [InlineData(2, 1, 8, 1)]
+    [InlineData(2, 0, 9, 0)]
+    [InlineData(2, 0, -1, 0)]
+    public void Few_cards_fill_the_first_deck_up_to_nine_and_ten_owned_fill_nothing(int units, int spells, int alreadyInDeck, int added)
+    {
+        var w = global::Player.PlayerWalletData.m_Roster;
+        for (int i = 0; i < units; i++)
+        {
+            var row = new Units.SoldierData { m_Name = "Unit_Owned" + i, m_Class = Units.SoldierClass.Follower, m_CounterClass = Units.CounterClass.Light };
+            w[Core.BrinUtil.StringToID(row.m_Name)] = new global::Player.RosterUnit { m_Data = row };
+        }
+        for (int i = 0; i < spells; i++)
+        {
+            var row = new Units.SpellData { m_Name = "Sp_Owned" + i };
+            global::Player.PlayerWalletData.m_SpellRoster[Core.BrinUtil.StringToID(row.m_Name)] = new global::Player.RosterSpell { m_Data = row };
+        }
+        // A deck of twelve slots, the first ones holding cards the roster does not list; -1 is a player without the deck.
+        var decks = global::Player.PlayerWalletData.GetPlayerDecks();
+        decks.Clear();
+        if (alreadyInDeck >= 0)
+        {
+            var deck = new Dictionary<string, string?>();
+            for (int i = 0; i < 12; i++) deck["slot_" + i] = i < alreadyInDeck ? "Unit_Elsewhere" + i : "";
+            decks[BaseHud.AUTO_FILL_DECK] = deck;
+        }
+
+        Hud.CheckForUnAssignedCards();
+
+        int inDeck = decks.TryGetValue(BaseHud.AUTO_FILL_DECK, out var filled) ? filled.Values.Count(v => !string.IsNullOrEmpty(v)) : 0;
+        Assert.Equal(Math.Max(alreadyInDeck, 0) + added, inDeck);
+        if (added > 0) Assert.Contains(units > 0 ? "Unit_Owned0" : "Sp_Owned0", filled!.Values);
     }
 }

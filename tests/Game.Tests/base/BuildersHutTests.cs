@@ -5,7 +5,7 @@ using UI;
 
 namespace Game.Tests.@base;
 
-/// <summary>The builders' hut: what each type's row says of its limit and locks, the order of the rows and the tab it opens on.</summary>
+/// <summary>The builders' hut: what each type's row says of its limit and locks, the order of the rows, the tab it opens on and the badges of new types.</summary>
 public sealed class BuildersHutTests : GameTest
 {
     public BuildersHutTests()
@@ -72,6 +72,57 @@ public sealed class BuildersHutTests : GameTest
         Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), 30));
         Assert.Equal(expected, screen.m_CurrentTabIndex);
         Assert.True(screen.m_TabsWithIndex[expected].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void New_types_keep_their_badges_until_seen_through_the_purchase_screen_or_by_leaving_the_tab()
+    {
+        const int DEFENSIVE = 2;
+        SettlementFixture.Install(5);
+        PlayerBaseData.AddBuilding(SettlementFixture.Owned("Build_HQ01", "b-1"));
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.Lumberyard);
+        global::Player.PlayerWallet.AddKey(BuildersHutScreen.UPGRADE_UNIT_KEY);
+        global::Player.PlayerWalletData.SetPlayerPref(BuildersHutScreen.BUILDERSHUT_SELECTEDTAB, DEFENSIVE.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var templates = ui.ScreenFixture.Install();
+        foreach (var (type, build) in BaseScreenTemplates.All) templates.Add(type, build());
+        BuildersHutScreen Open()
+        {
+            var opened = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().OpenScreen(ScreenType.BuildersHut));
+            Assert.True(Runtime.StepUntil(() => opened.IsInitialized && opened.IsOpen(), 30));
+            return opened;
+        }
+        string tower = BuildingItemData.BREADCRUMB_PREFIX + "Build_Tower", wall = BuildingItemData.BREADCRUMB_PREFIX + "Build_WallPost";
+
+        var screen = Open();
+        var tab = screen.m_TabsWithIndex[DEFENSIVE];
+        // The tower and the wall post are the buyable defences, both new: each has its badge and so has the tab.
+        Assert.Equal(["Build_Tower", "Build_WallPost"], tab.m_ActiveItems.Where(i => i.IsNew).Select(i => i.Item.m_BuildingData!.m_Name));
+        Assert.True(Breadcrumb.Exists(tab.m_BreadcrumbID) && Breadcrumb.Exists(tower) && Breadcrumb.Exists(wall));
+
+        // Back from the tower's purchase screen the tower is seen at the hall's level; the tab keeps its badge for the wall post.
+        tab.m_ActiveItems[0].Item.m_PurchaseButton!.OnClick.Invoke();
+        var purchase = Assert.IsType<UnbuiltScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildingPurchase));
+        Runtime.Step(3);
+        purchase.m_CloseButton!.OnClick.Invoke();
+        Runtime.Step(30);
+        Assert.Equal("1", global::Player.PlayerWalletData.GetPlayerPrefString(tower, ""));
+        Assert.False(Breadcrumb.Exists(tower));
+        Assert.Equal([false, true], tab.m_ActiveItems.Select(i => i.IsNew));
+        Assert.True(Breadcrumb.Exists(tab.m_BreadcrumbID));
+        Assert.False(global::Player.PlayerWalletData.HasPlayerPref(wall));
+
+        // Leaving the tab sees the rest and takes the tab's badge away.
+        screen.OnClickedTab(0);
+        Assert.True(global::Player.PlayerWalletData.HasPlayerPref(wall));
+        Assert.False(Breadcrumb.Exists(tab.m_BreadcrumbID));
+        Assert.False(tab.HasNewItems);
+
+        // Opened again, nothing is new: no item badge comes back.
+        screen.Close();
+        Runtime.Step(30);
+        screen = Open();
+        Assert.False(screen.m_TabsWithIndex[DEFENSIVE].HasNewItems);
+        Assert.False(Breadcrumb.Exists(wall) || Breadcrumb.Exists(tower) || Breadcrumb.Exists(tab.m_BreadcrumbID));
     }
 }
 

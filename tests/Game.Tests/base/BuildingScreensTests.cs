@@ -286,4 +286,93 @@ public sealed class BuildingScreensTests : GameTest
         Assert.Same(hq, screen.ScreenData!.Building);
         Assert.False(screen.ScreenData.UpgradeComplete);
     }
+
+    [Fact]
+    public void A_gem_price_the_wallet_comes_to_afford_turns_black_on_the_next_frame()
+    {
+        var keep = Listed("Build_Keep01", "b-7", PlayerBuilding.ConstructionState.UnderConstruction);
+        keep.m_ConstructionTimeRemaining = 300f;
+        var popup = Opened<SpeedUpPopUp>(ScreenType.SpeedUp, p => p.Initialize(keep, null, null));
+        var gems = popup.m_InstantButton!;
+        Runtime.Step();
+        Assert.Equal(keep.CalculateInstantCompleteCost().ToString(System.Globalization.CultureInfo.InvariantCulture), gems.m_QuantityText!.Value);
+        Assert.Equal(Fx.BrinColorManager.GetColor(Fx.BrinColorManager.BrinColors.NotEnoughRed), gems.m_QuantityText.Color);
+        Assert.Equal(SpeedUpGemButton.SPEED_UP_GREY, gems.m_InstantText!.Color);
+
+        CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_HardCurrency, 100, CurrencySource.none);
+        Runtime.Step();
+        Assert.Equal(Color.Black, gems.m_QuantityText.Color);
+        Assert.Equal(Color.White, gems.m_InstantText.Color);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void Few_unlock_entries_are_centred_on_the_viewport_and_five_or_more_on_their_own_width(int entries)
+    {
+        var rows = BuildingDB.GetValues().ToList();
+        var limits = new List<BuildingRestriction> { SettlementFixture.Limit("Build_HQ", 1) };
+        for (int i = 0; i < entries; i++)
+        {
+            string name = "Build_Shed" + (char)('A' + i);
+            rows.Add(SettlementFixture.Row(name + "01"));
+            var limit = new BuildingRestriction { ID = name };
+            (limit.m_Limit[1], limit.m_Limit[2]) = (1, 2);
+            limits.Add(limit);
+        }
+        data.MemorySheets.Install().Rows("BuildingData", rows.ToArray()).Rows("Building_Restrictions", limits.ToArray());
+        var hq = Listed("Build_HQ01", "b-1");
+        var screen = Assert.IsType<HQUpgradeScreen>(ScreenManager.Get().InstantiateScreen(ScreenType.HQUpgrade));
+        screen.Open(new HQUpgradeScreenData { Building = hq });
+        Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), 30));
+
+        Assert.Equal(entries, screen.m_UnlockedBuildingPanels.Count);
+        float entryWidth = screen.m_UnlockedBuildingSource!.SceneObject.RectTransform!.Rect.Width;
+        float viewport = screen.m_UnlockedBuildingsScrollRect!.ViewRect.Rect.Width;
+        Assert.NotEqual(viewport, entryWidth * entries);
+        float expected = (entries >= 5 ? entryWidth * entries : viewport) * 0.5f;
+        Assert.Equal(expected, screen.m_UnlockedBuildingsScrollRect.Content!.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void An_upgrade_screen_reads_its_requirements_again_once_the_headquarters_screen_over_it_closes()
+    {
+        var hq = Listed("Build_HQ01", "b-1");
+        // The tower's next level needs hall level 2 and then a builders' hut.
+        var tower = Listed("Build_Tower02", "b-2");
+        var screen = Opened<BuildingUpgradeScreen>(ScreenType.BuildingUpgrade, s => s.Initialize(tower));
+        Assert.True(screen.m_CantUpgradePanel!.ActiveSelf);
+        Assert.Equal(LocUtil.Localize(UpgradeScreenSteps.REQUIRES_HQ, "2"), screen.m_CantUpgradeText!.Value);
+
+        var headquarters = Assert.IsType<HQUpgradeScreen>(ScreenManager.Get().InstantiateScreen(ScreenType.HQUpgrade));
+        headquarters.Open(new HQUpgradeScreenData { Building = hq });
+        Assert.True(Runtime.StepUntil(() => headquarters.IsInitialized && headquarters.IsOpen(), 30));
+        hq.InitializeFromUpdate(Core.BrinUtil.StringToID("Build_HQ02"), "b-1");
+        Runtime.Step();
+        Assert.Equal(LocUtil.Localize(UpgradeScreenSteps.REQUIRES_HQ, "2"), screen.m_CantUpgradeText.Value);
+
+        headquarters.Close();
+        Runtime.Step(30);
+        Assert.Equal(LocUtil.Localize(UpgradeScreenSteps.REQUIRES_BUILDERS_HUT, "1"), screen.m_CantUpgradeText.Value);
+    }
+
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(2f, false)]
+    public void An_item_is_used_only_above_two_seconds_of_remaining_time(float remaining, bool used)
+    {
+        var keep = Listed("Build_Keep01", "b-7", PlayerBuilding.ConstructionState.UnderConstruction);
+        keep.m_ConstructionTimeRemaining = remaining;
+        var rows = BuildingDB.GetValues().ToArray();
+        data.MemorySheets.Install().Rows("BuildingData", rows)
+            .Rows(ItemData.JSON_NAME, new ItemData { ID = "Speedup_5m" }, new ItemData { ID = "Speedup_1h" });
+        global::Player.PlayerWalletData.GetItems().Add("Speedup_5m", 1, "test");
+        var popup = Opened<SpeedUpPopUp>(ScreenType.SpeedUp, p => p.Initialize(keep, null, null));
+        var button = popup.m_ItemSpeedUpButtons.First(b => b!.m_SpeedUpItem == "Speedup_5m")!;
+        button.OnButtonClicked();
+        Assert.Equal(used ? "x0" : "x1", button.m_QuantityText!.Value);
+        Assert.Equal(used ? 0 : 1, global::Player.PlayerWalletData.GetItems().Quanitity(ItemDB.Get("Speedup_5m")));
+        Assert.Equal(used, button.m_Image!.Material != null);
+    }
 }

@@ -5,7 +5,7 @@ using Net;
 
 namespace Game.Tests.@base;
 
-/// <summary>What a finished move sends, inside and outside the layout editor, and its reply.</summary>
+/// <summary>What a finished move sends, inside and outside the layout editor, from the context menu's Accept after a drag, and its reply.</summary>
 public sealed class MoveAgainstServerTests : Game.Tests.net.LocalServerTest
 {
     public MoveAgainstServerTests()
@@ -52,6 +52,60 @@ public sealed class MoveAgainstServerTests : Game.Tests.net.LocalServerTest
         Idle();
         Assert.DoesNotContain(Server.Received.Skip(before), r => r.Cmd == "user_base.move_building");
         Assert.Equal(new Vector2(-10f, 5f), scene.Layouts.GetEditingSlotinfo()!.GetPostion(2));
+    }
+
+    [Fact]
+    public void After_a_drag_to_a_free_spot_Accept_sends_the_move_and_the_menu_returns_to_its_unmoved_buttons()
+    {
+        Login();
+        var templates = Game.Tests.ui.ScreenFixture.Install();
+        foreach (var (type, build) in Base.UI.BaseScreenTemplates.All) templates.Add(type, build());
+        var scene = new BaseSceneFixture();
+        var tower = Show(scene, "b-2", 10f, 10f);
+        bool down = false;
+        var pointer = Vector2.Zero;
+        Input.Script = s =>
+        {
+            s.MouseButtons[0] = down;
+            s.MousePosition = pointer;
+        };
+        void PointAt(float x, float z)
+        {
+            var screen = scene.Screen(x, z);
+            pointer = new Vector2(screen.X, screen.Y);
+        }
+        Runtime.Step(3);
+        scene.Moves.SelectBuilding(tower, true);
+        var menu = Assert.IsType<Base.UI.BuildingContextScreen>(UI.ScreenManager.Get().GetScreen(UI.ScreenType.BuildingContext));
+        Assert.True(Runtime.StepUntil(() => menu.IsInitialized && menu.IsOpen(), 30));
+        Runtime.Step();
+        bool Shown(Button? button) => button!.SceneObject.ActiveSelf;
+        Assert.Equal((true, false, false), (Shown(menu.m_InfoButton), Shown(menu.m_AcceptButton), Shown(menu.m_CancelButton)));
+
+        // Press on the tower, drag the finger to (10, 0): the tower is held five units beyond it, at (10, 5).
+        PointAt(10f, 10f);
+        down = true;
+        Runtime.Step();
+        scene.Moves.OnGesture(scene.Screen(10f, 10f));
+        PointAt(10f, 0f);
+        Runtime.Step();
+        down = false;
+        Runtime.Step();
+        Assert.Equal(new Vector3(10f, 0f, 5f), tower.GetPosition());
+        Assert.True(tower.m_HasMoved);
+        Assert.Equal((false, true, true), (Shown(menu.m_InfoButton), Shown(menu.m_AcceptButton), Shown(menu.m_CancelButton)));
+        Assert.DoesNotContain(Server.Received, r => r.Cmd == "user_base.move_building");
+
+        menu.m_AcceptButton!.OnClick.Invoke();
+        Idle();
+        AssertSentPayload("move", "user_base.move_building", """{"instid":"b-2","x":10,"z":5,"layoutid":"lytid-0"}""");
+        Assert.False(tower.m_HasMoved);
+        Runtime.Step();
+        Assert.Equal((true, false, false), (Shown(menu.m_InfoButton), Shown(menu.m_AcceptButton), Shown(menu.m_CancelButton)));
+        // The accepted place is the one the building keeps when the selection ends.
+        scene.Moves.ClearBuildingSelection();
+        Assert.Equal(new Vector3(10f, 0f, 5f), tower.GetPosition());
+        Assert.Single(Server.Received, r => r.Cmd == "user_base.move_building");
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
         for (int i = 0; i < buildings.Count; i++)
             for (int j = i + 1; j < buildings.Count; j++)
                 Assert.False(PlayerBaseConstructionManager.Overlaps(buildings[i].GetPosition(), buildings[i].m_Data!.GetDimensions(),
-                    buildings[j].GetPosition(), buildings[j].m_Data!.GetDimensions()));
+                    buildings[j].GetPosition(), buildings[j].m_Data!.GetDimensions()),
+                    $"{buildings[i].m_Data!.m_FullName} at {buildings[i].GetPosition()} overlaps {buildings[j].m_Data!.m_FullName} at {buildings[j].GetPosition()}");
 
         int tower = Core.BrinUtil.StringToID("Build_Tower01");
         Assert.True(PlayerBaseConstructionManager.Instance!.ConstructBuilding(tower, false));

@@ -3,7 +3,10 @@ using Units;
 
 namespace Game.Tests.@base;
 
-/// <summary>Building rows and limits for settlement tests: a headquarters (4 × 4) and towers (2 × 2) at levels 1 to 3, and a wall post (1 × 1).</summary>
+/// <summary>
+/// Building rows and limits for settlement tests: a headquarters (4 × 4) and towers (2 × 2) at levels 1 to 3, a wall
+/// post (1 × 1) and a builders' hut (2 × 2, one allowed) at levels 1 and 2, as the local server's starting account owns.
+/// </summary>
 internal static class SettlementFixture
 {
     public static BuildingData Row(string fullName, float buildMinutes = 1f, int premium = 0, int gold = 100)
@@ -23,6 +26,11 @@ internal static class SettlementFixture
         else if (fullName.StartsWith("Build_Tower", StringComparison.Ordinal))
         {
             row.m_Role = BuildingRole.Turret;
+            row.SetGridSize(2);
+        }
+        else if (fullName.StartsWith(Core.BrinUtil.BUILDERS_HUT, StringComparison.Ordinal))
+        {
+            (row.m_Role, row.m_Class) = (BuildingRole.Support, BuildingClass.Support);
             row.SetGridSize(2);
         }
         row.m_BuildTime = buildMinutes;
@@ -45,11 +53,11 @@ internal static class SettlementFixture
         var rows = new List<BuildingData>();
         // The rows given replace the standard rows of the same card.
         rows.AddRange(extra);
-        foreach (string id in new[] { "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Tower01", "Build_Tower02", "Build_Tower03", "Build_WallPost01" })
+        foreach (string id in new[] { "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Tower01", "Build_Tower02", "Build_Tower03", "Build_WallPost01", "Build_BuildersHut01", "Build_BuildersHut02" })
             if (!rows.Exists(r => r.m_FullName == id)) rows.Add(Row(id));
         return data.MemorySheets.Install()
             .Rows("BuildingData", rows.ToArray())
-            .Rows("Building_Restrictions", Limit("Build_HQ", 1), Limit("Build_Tower", towerLimit));
+            .Rows("Building_Restrictions", Limit("Build_HQ", 1), Limit("Build_Tower", towerLimit), Limit(Core.BrinUtil.BUILDERS_HUT, 1));
     }
 
     public static PlayerBuilding Owned(string fullName, string instanceId, PlayerBuilding.ConstructionState state = PlayerBuilding.ConstructionState.Completed)
@@ -97,11 +105,12 @@ internal sealed class BaseSceneFixture
         foreach (var row in BuildingDB.GetValues()) Loader.SetLoaded(row, Template(row), Model(row));
     }
 
-    /// <summary>Installs the standard rows with extra ones and gives every row its template and model.</summary>
-    public void Load(params BuildingData[] extra)
+    /// <summary>Installs the standard rows with extra ones and gives every row its template and model; other sheets may be added to what it returns.</summary>
+    public data.MemorySheets Load(params BuildingData[] extra)
     {
-        SettlementFixture.Install(5, extra);
+        var sheets = SettlementFixture.Install(5, extra);
         foreach (var row in BuildingDB.GetValues()) Loader.SetLoaded(row, Template(row), Model(row));
+        return sheets;
     }
 
     /// <summary>A login record with one landscape and no layouts.</summary>

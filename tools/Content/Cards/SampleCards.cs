@@ -27,6 +27,7 @@ public static class SampleCards
     public const string RALLY_POINT = "Build_RallyPoint";
     public const string WALL_POST = "Build_WallPost";
     public const string WALL_SEGMENT = "Build_WallSegment";
+    public const string BUILDERS_HUT = Core.BrinUtil.BUILDERS_HUT;
     public const string SHIELD_WALL = "Ab_ShieldWall";
     public const string SHIELD_WALL_PLUS = "Ab_ShieldWallPlus";
     public const string VOLLEY = "Ab_Volley";
@@ -194,6 +195,20 @@ public static class SampleCards
             tower.m_BuildTime = level;
             tower.m_ModelTier = level;
             yield return tower;
+        }
+        // The builders' hut, whose menu opens the list of buildable kinds. Of the support class, as the headquarters:
+        // it stands where the activated layout places it (the map has no fixed spots for utility buildings yet).
+        foreach (int level in new[] { 1, 2 })
+        {
+            var hut = Card<BuildingData>(BUILDERS_HUT, level, Rarity.Common, CounterClass.Building);
+            hut.m_Role = BuildingRole.Support;
+            hut.m_Class = BuildingClass.Support;
+            hut.m_HP = 500 + 100 * level;
+            hut.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            hut.m_ResourceCost1 = 150 * level;
+            hut.m_BuildTime = level;
+            hut.m_ModelTier = level;
+            yield return hut;
         }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
         var post = Card<BuildingData>(WALL_POST, 1, Rarity.Common, CounterClass.Building);

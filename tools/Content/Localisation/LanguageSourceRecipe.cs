@@ -59,6 +59,8 @@ public static class LanguageSourceRecipe
         ["Text_Battle_PVP_ConfirmRetreat_Desc", "Leave the battle now? It counts as lost.", "Lämna striden nu? Den räknas som förlorad."],
         ["Text_Battle_ConfirmRetreat_ConfirmButton_Text", "Retreat", "Retirera"],
         ["Text_Battle_ConfirmRetreat_CancelButton_Text", "Fight on", "Strid vidare"],
+        // The name a player has until they choose one.
+        ["Text_PlayerName_Default", "Chieftain", "Hövding"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];

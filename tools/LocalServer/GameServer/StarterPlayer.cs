@@ -12,6 +12,7 @@ public static class StarterPlayer
     public const string HEADQUARTERS = "Build_HQ";
     public const string TOWER = "Build_Tower";
     public const string WALL_POST = "Build_WallPost";
+    public const string BUILDERS_HUT = "Build_BuildersHut";
     public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
     public const string LANDSCAPE_ID = "landscape_0";
@@ -48,7 +49,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them) and one apart.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, and the builders' hut behind the headquarters.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -58,6 +59,7 @@ public static class StarterPlayer
         ("b-4", WALL_POST, -3.5f, -5.5f),
         ("b-5", WALL_POST, 2.5f, -5.5f),
         ("b-6", WALL_POST, 8.5f, -9.5f),
+        ("b-7", BUILDERS_HUT, 0f, 7f),
     ];
 
     public static JsonObject Create(string userId, int greathallLevel, long now)

@@ -354,12 +354,17 @@ public static class BaseScreenTemplates
         K.Place(scroll.RectTransform!, CENTRE, new Vector2(-250f, -200f), new Vector2(360f, 100f));
         var content = SceneObject.CreateChild("Content", scroll.Transform, rect: true);
         K.Place(content.RectTransform!, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(360f, 100f));
+        // The entries stand in one centred row; the screen sizes the content to the row.
+        var row = content.AddComponent<HorizontalLayoutGroup>();
+        (row.ChildForceExpandWidth, row.ChildForceExpandHeight, row.ChildControlWidth, row.ChildControlHeight) = (false, false, false, false);
+        row.ChildAlignment = TextAnchor.MiddleCenter;
         var rect = scroll.AddComponent<ScrollRect>();
         rect.Content = content.RectTransform;
         rect.Viewport = scroll.RectTransform;
         rect.Vertical = false;
         screen.m_UnlockedBuildingsScrollRect = rect;
         var entry = K.Panel(content.Transform, "UnlockedBuilding", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(80f, 90f), MENU_BUTTON);
+        entry.AddComponent<LayoutElement>().PreferredWidth = 80f;
         entry.AddComponent<SimpleUnitPanel>();
         K.Label(entry.Transform, "Count", CENTRE, new Vector2(0f, -30f), new Vector2(80f, 24f), 16);
         var panel = entry.AddComponent<UnlockedBuildingPanel>();
@@ -406,6 +411,8 @@ public static class BaseScreenTemplates
         var gem = gems.SceneObject.AddComponent<SpeedUpGemButton>();
         gem.m_Button = gems;
         gem.m_Image = (Image)gems.TargetGraphic!;
+        // The button's label greys with the price.
+        gem.m_InstantText = gems.SceneObject.GetComponentInChildren<Text>();
         gem.m_QuantityText = K.Label(gems.Transform, "Cost", CENTRE, new Vector2(0f, -38f), new Vector2(150f, 26f), 18);
         popup.m_InstantButton = gem;
         popup.m_CloseButton = HudButton(panel.Transform, "CloseButton", "Close", CENTRE, new Vector2(0f, -160f), new Vector2(200f, 50f), K.BUTTON);

@@ -153,6 +153,9 @@ public class HQUpgradeScreen : DataScreen<HQUpgradeScreenData>
         float width = m_UnlockedBuildingPanels.Count >= CENTRED_ENTRIES
             ? source.RectTransform!.Rect.Width * m_UnlockedBuildingPanels.Count
             : m_UnlockedBuildingsScrollRect.ViewRect.Rect.Width;
+        // The content is as wide as what it centres (the entries' row, or the viewport for a few), so that its
+        // layout centres a short row and lets a long one scroll from its first entry.
+        content.SizeDelta = new Vector2(width, content.SizeDelta.Y);
         content.AnchoredPosition = new Vector2(width * 0.5f, content.AnchoredPosition.Y);
     }
 
