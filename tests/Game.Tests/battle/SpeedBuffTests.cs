@@ -215,10 +215,4 @@ public class SpeedBuffTests : GameTest
         Assert.Equal(buffed ? 2f : 1f, giver.GetSpeedScale().GetMoveSpeed(), 4);
         battle.Stop();
     }
-
-    internal static PushablePassive2 Tuned(PushablePassive2 passive)
-    {
-        var reference = new TunablePassiveReference { m_Reference = passive };
-        return reference.Instantiate(new TunableHandle(), 1)!;
-    }
 }

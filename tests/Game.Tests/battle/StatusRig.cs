@@ -41,6 +41,12 @@ internal static class StatusRig
         return unit;
     }
 
+    /// <summary>A tuned instance of a passive asset, as a hit or an aura pushes it.</summary>
+    public static PushablePassive2 Tuned(PushablePassive2 passive) => new TunablePassiveReference { m_Reference = passive }.Instantiate(new TunableHandle(), 1)!;
+
+    /// <summary>A tuned instance of an action asset, as a hit pushes it.</summary>
+    public static Action2 Tuned(Action2 action) => new TunableActionReference { m_Reference = action }.Instantiate(new TunableHandle(), 1)!;
+
     public static T Passive<T>(this Unit unit) where T : class => unit.GetProcessor().GetPassive<T>()!;
 
     public static void SetTuning(this Unit unit, string key, float value) => unit.GetTunableHandle()!.GetTuning()[key] = new TunableValue(value, 0);
