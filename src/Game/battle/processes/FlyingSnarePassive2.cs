@@ -62,6 +62,8 @@ public class FlyingSnarePassive2 : PushablePassive2
 
     protected override void OnEnd()
     {
+        // As a timed status does: otherwise an allowed snare whose begin test holds would begin again at once, for ever.
+        SetAllowed(false);
         if (!m_IsFlyingUnit) return;
         m_Effect?.Stop(false);
         m_Effect = null;
