@@ -137,4 +137,29 @@ public class DamageScalingTests : GameTest
         }
         battle.Stop();
     }
+
+    [Theory]
+    [InlineData(Battle.Session.BattleType.Campaign, true)]
+    [InlineData(Battle.Session.BattleType.PvP, false)]
+    public void A_campaign_objective_cannot_fall_before_the_other_two_and_falls_when_the_second_completes(Battle.Session.BattleType type, bool protectedObjective)
+    {
+        var battle = BattleFixture.Start(5);
+        Battle.Session.BattleInitData.Get().m_BattleType = type;
+        battle.Use(BattleFixture.HQ, new IncrementalDamagePassive { Name = "Objective", m_IsPrimaryObjective = true });
+        battle.Use(BattleFixture.HERO);
+        var hq = battle.Lone(BattleFixture.HQ, Team.Defender, 0);
+        var hero = battle.Lone(BattleFixture.HERO, Team.Attacker, 1);
+        // A blow that would leave health stands; the last blow misses and hides the objective.
+        Assert.True(Apply(hero, hq, 100f).IsSuccess());
+        var last = Apply(hero, hq, 1000f);
+        Assert.Equal(!protectedObjective, hq.GetHealth().IsDead());
+        if (!protectedObjective) return;
+        Assert.False(last.IsSuccess());
+        Assert.False(hq.GetTargetable().IsTargetable());
+        Battle.Session.BattleStats.SetStarObjectiveComplete(Battle.Session.BattleStats.StarObjective.StorehouseDestroyed);
+        Assert.False(hq.GetHealth().IsDead());
+        Battle.Session.BattleStats.SetStarObjectiveComplete(Battle.Session.BattleStats.StarObjective.TreasuryDestroyed);
+        Assert.True(hq.GetHealth().IsDead());
+        battle.Stop();
+    }
 }

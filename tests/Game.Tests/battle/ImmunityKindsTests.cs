@@ -84,6 +84,18 @@ public class ImmunityKindsTests : GameTest
     }
 
     [Fact]
+    public void A_damage_immunity_that_never_begins_grants_its_property_for_the_units_life()
+    {
+        var battle = BattleFixture.Start(17);
+        battle.Use(BattleFixture.SOLDIER, new DamageImmunityPassive2 { Name = "Dormant", m_Allowed = false });
+        var unit = battle.Lone(BattleFixture.SOLDIER, Team.Attacker, 0);
+        battle.Step(200);
+        Assert.False(unit.Passive<DamageImmunityPassive2>().IsActive());
+        Assert.True(unit.HasDefenseProperty(DefenseProperties.DamageImmunity));
+        battle.Stop();
+    }
+
+    [Fact]
     public void An_untargetable_copy_hides_its_unit_once()
     {
         var battle = BattleFixture.Start(17);
