@@ -49,8 +49,9 @@ public class FightBenchmarks
     public int PerSide;
 
     /// <summary>"Base": every unit has the base attack. "Families": the units in turn carry a melee strike, a volley, a
-    /// flame cone, a beam, a burning pulse or a heal, the projectiles flying as in a battle.</summary>
-    [Params("Base", "Families")]
+    /// flame cone, a beam, a burning pulse or a heal, the projectiles flying as in a battle. "Status": the base attack
+    /// whose hits carry in turn a burn, a slow or a short stun, onto units that all reduce damage, block and dodge.</summary>
+    [Params("Base", "Families", "Status")]
     public string Roster = "Base";
 
     private readonly long[] m_FrameTicks = new long[FRAMES];
@@ -96,7 +97,14 @@ public class FightBenchmarks
         data.m_AtkRng = 40f;
         data.m_CritChance = 0.3f;
         data.m_HP = HEALTH;
-        var lists = Roster == "Families" ? FamilyLists() : [List(new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High })];
+        // Burns take hold on siege units only; the status roster's soldiers are of that class.
+        if (Roster == "Status") data.m_CounterClass = CounterClass.Siege;
+        var lists = Roster switch
+        {
+            "Families" => FamilyLists(),
+            "Status" => StatusLists(),
+            _ => [List(new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High })],
+        };
         var targeting = new AttackerTargetingSO { Name = "Attacker" };
         SceneObject? bar = null;
         var squads = new List<List<Unit>>();
@@ -155,12 +163,32 @@ public class FightBenchmarks
         return template;
     }
 
-    private static ProcessList List(UnitProcess attack)
+    private static ProcessList List(UnitProcess attack, params UnitProcess[] more)
     {
         var list = new ProcessList();
-        foreach (UnitProcess process in new UnitProcess[] { new Stand(), attack, new DeathAction2 { Name = "Death" } })
+        UnitProcess[] processes = [new Stand(), attack, .. more, new DeathAction2 { Name = "Death" }];
+        foreach (var process in processes)
             list.m_References.Add(new TunableProcess { m_Reference = process });
         return list;
+    }
+
+    // The base attack carrying a burn, a slow or a stun by turns, and on every unit a reduction, a block and a dodge.
+    private static ProcessList[] StatusLists()
+    {
+        UnitProcess[] Defences() =>
+        [
+            new DamageReductionPassive { Name = "Wall", m_DamageScale = 0.9f, m_Duration = 0f },
+            new BlockPassive2 { Name = "Block", m_NormalBlocks = [CounterClass.None], m_NormalBlockChance = 0.2f },
+            new DodgePassive2 { Name = "Dodge", t_PotentialSuccesses = 1, t_NumberAttempts = 5, t_InvulnerableDuration = 0.2f, m_DodgeProperties = [AttackProperties.None] },
+        ];
+        AttackAction2 Attack(string name) => new() { Name = name, m_ActionPriority = UnitProcess.Priority.High };
+        var burning = Attack("Burning");
+        burning.m_PassiveOnHit.m_Reference = new BurnPassive2 { Name = "Burn", m_AlwaysSucceed = true, m_Duration = 3f, m_TickIntervalSec = 1f, m_MaxHealthTickPercentage = 0.01f };
+        var slowing = Attack("Slowing");
+        slowing.m_PassiveOnHit.m_Reference = new ScaleSpeedPassive2 { Name = "Slow", m_SpeedBonus = 0.7f, m_Duration = 2f };
+        var stunning = Attack("Stunning");
+        stunning.m_ActionOnHit.m_Reference = new StunAction2 { Name = "Stun", m_Duration = 0.3f, m_Allowed = false };
+        return [List(burning, Defences()), List(slowing, Defences()), List(stunning, Defences())];
     }
 
     private static ProcessList[] FamilyLists()

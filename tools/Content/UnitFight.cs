@@ -56,12 +56,53 @@ internal static class UnitFight
         else
         {
             template.AddComponent<AttackerTargetingBehaviour>().m_TargetingSO.m_Reference = targeting = new AttackerTargetingSO { Name = name + "_Targeting" };
-            processes.Add(Attack(card, templates));
+            var attack = Attack(card, templates);
+            if (attack is BaseAttackAction2 baseAttack && name == Sample.ARCHER) baseAttack.m_PassiveOnHit.m_Reference = FireArrowsBurn(card, assets);
+            processes.Add(attack);
             // The charge is a skill with its own timer, apart from the attack's cooldown.
             if (name == Sample.BJORN) processes.Add(new ChargeAction2 { Name = name + "_Charge", m_StateName = SKILL, m_Cooldown = 8f });
         }
         processes.Add(new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
         Finish(template, unit, processes, targeting, assets, templates);
+        AbilityPassives(unit, card, assets);
+    }
+
+    /// <summary>
+    /// The passives a soldier's abilities bring, each list guarded by the ability slot it needs: the footman's Shield
+    /// Wall reduces the damage it takes, a hero's Berserk speeds up its attacks. Both last the unit's life and read
+    /// their strength from the ability's tuning row.
+    /// </summary>
+    private static void AbilityPassives(Unit unit, UnitData card, List<DataAsset> assets)
+    {
+        string name = card.m_Name;
+        if (name == Sample.FOOTMAN)
+            Guarded(unit, assets, name + "_ShieldWallReq", 0, new DamageReductionPassive { Name = name + "_ShieldWall", m_Duration = 0f, m_ReceiveMultipleFromSelf = false });
+        else if (name == Sample.BJORN)
+            Guarded(unit, assets, name + "_BerserkReq", 0, new AttackSpeedPassive2 { Name = name + "_Berserk", m_Duration = 0f, m_SpeedBonus = 1f });
+    }
+
+    private static void Guarded(Unit unit, List<DataAsset> assets, string requirementName, int abilitySlot, UnitProcess process)
+    {
+        var requirement = new ProcessReqAbility { Name = requirementName, m_AbilityIndex = abilitySlot };
+        var list = new ProcessList { m_Requirement = requirement };
+        list.m_References.Add(new TunableProcess { m_Reference = process });
+        unit.m_Processes.m_LocalLists.Add(list);
+        assets.Add(requirement);
+        assets.Add(process);
+    }
+
+    /// <summary>
+    /// The burn the archer's arrows carry onto buildings and siege units. Its chance is 0 until the Fire Arrows row of
+    /// an archer that has the ability gives it one; a burning building may set fire to its allies around it.
+    /// </summary>
+    private static BurnPassive2 FireArrowsBurn(UnitData card, List<DataAsset> assets)
+    {
+        var look = new Fx.FXStatusData { Name = card.m_Name + "_BurnFX" };
+        var burn = new BurnPassive2 { Name = card.m_Name + "_FireArrowsBurn", m_BurnChance = 0f, m_StatusFX = look };
+        burn.m_SpreadableBurn.m_Reference = burn;
+        assets.Add(look);
+        assets.Add(burn);
+        return burn;
     }
 
     public static void Building(SceneObject template, Unit unit, BuildingData building, List<DataAsset> assets, List<SceneObject> templates)

@@ -4,6 +4,7 @@ using System.Text;
 using Battle.Processes;
 using Battle.Sim;
 using Core;
+using Data;
 using Engine;
 using Flow;
 using Game.Tests.data;
@@ -26,6 +27,10 @@ internal sealed class BattleFixture
     public const string HERO = "Hero01";
     /// <summary>A building worth two action points.</summary>
     public const string DEPOT = "Depot01";
+    /// <summary>A siege soldier: counter class and soldier class Siege.</summary>
+    public const string SIEGE = "Ram01";
+    /// <summary>A second building, one that attacks.</summary>
+    public const string TOWER = "Tower01";
 
     /// <summary>The battle's critical-hit multiplier.</summary>
     public const float CRIT_MULTIPLIER = 2f;
@@ -52,12 +57,12 @@ internal sealed class BattleFixture
     /// The battle on the running runtime. With <paramref name="battleMode"/> the game first enters the Battle mode
     /// through the game flow, so that units set their health from their tuning rows as in a real battle.
     /// </summary>
-    public static BattleFixture Start(int seed, bool battleMode = true, GameMode mode = GameMode.Battle)
+    public static BattleFixture Start(int seed, bool battleMode = true, GameMode mode = GameMode.Battle, params GlobalTunable[] tunables)
     {
         if (battleMode) EnterMode(mode);
         var sheets = MemorySheets.Install();
-        sheets.Rows(SoldierData.JSON_NAME, Soldier(), Hero()).Rows("BuildingData", Headquarters(), Depot()).AbilityTunables()
-            .Rows("GlobalTunables", StaticTableTests.Tunable(HealthBehaviour.CRIT_MULTIPLIER, CRIT_MULTIPLIER));
+        sheets.Rows(SoldierData.JSON_NAME, Soldier(), Hero(), Siege()).Rows("BuildingData", Headquarters(), Depot(), Tower()).AbilityTunables()
+            .Rows("GlobalTunables", [StaticTableTests.Tunable(HealthBehaviour.CRIT_MULTIPLIER, CRIT_MULTIPLIER), .. tunables]);
         var ground = NavMeshData.Create("Flat", new Vector3(-20f, 0f, -20f), 40, 40, 1f);
         NavMesh.AddNavMeshData(ground);
 
@@ -69,6 +74,8 @@ internal sealed class BattleFixture
         Add(loader, HQ, HeadquartersTemplate());
         Add(loader, HERO, SoldierTemplate());
         Add(loader, DEPOT, HeadquartersTemplate());
+        Add(loader, SIEGE, SoldierTemplate());
+        Add(loader, TOWER, HeadquartersTemplate());
         Rand.Seed(seed);
         return new BattleFixture(sheets, manager, loader);
     }
@@ -108,6 +115,27 @@ internal sealed class BattleFixture
         row.m_GridRadius = 1f;
         row.m_RanksEnabled = false;
         row.m_APValue = 2;
+        return row;
+    }
+
+    public static SoldierData Siege()
+    {
+        var row = Soldier();
+        row.SetID(SIEGE);
+        row.m_Class = SoldierClass.Siege;
+        row.m_CounterClass = CounterClass.Siege;
+        row.m_HP = 400f;
+        row.m_Instances = 1;
+        return row;
+    }
+
+    public static BuildingData Tower()
+    {
+        var row = Depot();
+        row.SetID(TOWER);
+        row.m_Role = BuildingRole.Turret;
+        row.m_AtkType = AttackType.Arrow;
+        row.m_HP = 250f;
         return row;
     }
 

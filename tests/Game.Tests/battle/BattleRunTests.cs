@@ -1,4 +1,5 @@
 using System.Numerics;
+using Battle.Processes;
 using Battle.Sim;
 using Engine;
 
@@ -7,11 +8,12 @@ namespace Game.Tests.battle;
 public class BattleRunTests : GameTest
 {
     // Three attacking footmen against the headquarters and two defending footmen, for ten battle seconds.
-    private List<string> Run(int seed, out BattleFixture battle)
+    private List<string> Run(int seed, out BattleFixture battle, Action<BattleFixture>? prepare = null)
     {
         Runtime.Start(new ManualClock(1.0 / 30.0));
         Log.AddSink(Logs);
         battle = BattleFixture.Start(seed);
+        prepare?.Invoke(battle);
         var handle = TunableHandle.Create(BattleFixture.Soldier(), 0, false, Team.Attacker);
         battle.Manager.SpawnSquad(new Vector3(-8f, 0f, 0f), Quaternion.Identity, TuningSheets.ID(BattleFixture.SOLDIER), handle, Team.Attacker, -1, 0);
         battle.Spawn(BattleFixture.HQ, new Vector3(8f, 0f, 0f), Team.Defender);
@@ -58,5 +60,35 @@ public class BattleRunTests : GameTest
         var first = battle.Frames[0];
         Assert.Contains("hp100 ", first);     // soldiers' rows give 100
         Assert.Contains("hp300 ", first);     // the headquarters' 300
+    }
+
+    // The soldiers' hits carry slows; every soldier reduces damage, blocks, dodges and flinches.
+    private static void WithStatuses(BattleFixture battle)
+    {
+        var slow = new ScaleSpeedPassive2 { Name = "Slow", m_SpeedBonus = 0.5f, m_Duration = 1f };
+        battle.UseAttackAndDeath(a => a.m_PassiveOnHit.m_Reference = slow);
+        var list = new ProcessList();
+        foreach (var process in new UnitProcess[]
+                 {
+                     new BlockPassive2 { Name = "Block", m_NormalBlocks = [Units.CounterClass.None], m_NormalBlockChance = 0.3f },
+                     new DodgePassive2 { Name = "Dodge", t_PotentialSuccesses = 1, t_NumberAttempts = 4, m_DodgeProperties = [AttackProperties.None] },
+                     new DamageReductionPassive { Name = "Wall", m_DamageScale = 0.8f, m_Duration = 0f },
+                     new HitReactionPassive2 { Name = "Flinch", m_StateName = "Flinch" },
+                 })
+            list.m_References.Add(new TunableProcess { m_Reference = process });
+        battle.Template(BattleFixture.SOLDIER).GetComponent<Unit>()!.m_Processes.m_LocalLists.Add(list);
+    }
+
+    [Fact]
+    public void A_fight_with_statuses_and_defences_run_twice_from_one_seed_gives_identical_frames()
+    {
+        var first = Run(29, out var battle, WithStatuses);
+        var given = battle.Hits.Count;
+        var second = Run(29, out var again, WithStatuses);
+        Assert.Equal(first, second);
+        Assert.Equal(given, again.Hits.Count);
+        // The defences worked: some hits were turned into misses.
+        Assert.True(given > 10, "hits: " + given);
+        Assert.Contains(again.Hits, h => !h.IsSuccess());
     }
 }

@@ -97,11 +97,12 @@ public static class SampleCards
     // What each ability and spell changes in the tuning row of a unit that has it, as raw sheet texts.
     private static IEnumerable<Battle.Sim.Tuning> AbilityTunings()
     {
-        yield return Tuning(SHIELD_WALL + "01", ("AdjustArmorHP", "20"));
-        yield return Tuning(SHIELD_WALL_PLUS + "01", ("AdjustArmorHP", "40"), ("HPMultiplier", "1.2"));
+        yield return Tuning(SHIELD_WALL + "01", ("AdjustArmorHP", "20"), ("DamageReduction", "0.85"));
+        yield return Tuning(SHIELD_WALL_PLUS + "01", ("AdjustArmorHP", "40"), ("HPMultiplier", "1.2"), ("DamageReduction", "0.75"));
         yield return Tuning(VOLLEY + "01", ("AdjustAtkRng", "1"), ("HitsPerAttack", "3"));
-        yield return Tuning(FIRE_ARROWS + "01", ("AdjustDmgPerHit", "4"), ("ArmorPiercing", "T"));
-        yield return Tuning(BERSERK + "01", ("AdjustAttackRate", "1.25"), ("DamageReduction", "0.9"));
+        yield return Tuning(FIRE_ARROWS + "01", ("AdjustDmgPerHit", "4"), ("ArmorPiercing", "T"), ("BurnChance", "0.4"), ("BurnDurationSec", "6"),
+            ("TickIntervalSec", "2"), ("MaxHealthTickPercentage", "0.03"), ("SpreadChance", "0.2"), ("SpreadRadius", "6"));
+        yield return Tuning(BERSERK + "01", ("AdjustAttackRate", "1.25"), ("DamageReduction", "0.9"), ("SpeedIncreaseMultiplier", "1.3"));
         yield return Tuning(EVENT_AP_BUFF + "01", ("GlobalAPReductionTargetType", "Troop"), ("GlobalAPReduction", "1"));
         yield return Tuning(JARL + "01", ("FactionTag1", "Norse"), ("FactionTag2", "Jarl"));
         // The spell manager applies a spell card's ability row to every component of each instance it makes.

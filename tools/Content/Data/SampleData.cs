@@ -21,6 +21,8 @@ public static class SampleData
         ("EndpointPollingPeriod", "300"),
         ("EventPvPProbability", "1"),
         ("SecondsPerAPRegen", "2.5"),
+        (Battle.Processes.CounterMultipliers.RECEIVED, "1.25"),
+        (Battle.Processes.CounterMultipliers.DEALT, "1.25"),
         ("OvertimeSecondsPerAPRegen", "1.25"),
         ("MaxClanMembers", "50"),
         ("PVPUnlockKey", "Tutorial_PvPUnlocked"),

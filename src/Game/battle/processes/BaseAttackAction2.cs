@@ -193,10 +193,25 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         m_StateHash = Animator.StringToHash(state);
     }
 
-    /// <summary>Rolls the crit of the next attack on the battle's random source and keeps it for every hit of that attack.</summary>
+    /// <summary>
+    /// Rolls the crit of the next attack on the battle's random source and keeps it for every hit of that attack: any
+    /// running crit passive that always crits on the target decides at once; otherwise the base chance plus every
+    /// running crit passive's change.
+    /// </summary>
     public bool CalculateCrit(float critChance, Unit? targetUnit)
     {
-        m_IsCrit = Rand.Value < critChance;
+        float chance = critChance;
+        if (m_Unit != null)
+        {
+            var passives = m_Unit.GetProcessor().GetPassives();
+            for (int i = 0; i < passives.Count; i++)
+            {
+                if (passives[i] is not ScaleCritGivenPassive { m_Active: true } crit) continue;
+                if (crit.ShouldAlwaysCrit(targetUnit)) return m_IsCrit = true;
+                chance += crit.GetCritChange(targetUnit);
+            }
+        }
+        m_IsCrit = Rand.Value < chance;
         return m_IsCrit;
     }
 

@@ -7,7 +7,7 @@ namespace Battle.Processes;
 
 /// <summary>
 /// The data assets a unit template names: its processes and their requirements, its targeting assets and the
-/// warheads its attacks carry, and its animator's controller.
+/// warheads its attacks carry, the looks of its statuses, and its animator's controller.
 /// </summary>
 public static class ProcessTypes
 {
@@ -15,6 +15,7 @@ public static class ProcessTypes
     public static void RegisterAll()
     {
         DataAssetTypes.Register<AnimatorControllerAsset>();
+        DataAssetTypes.Register<Fx.FXStatusData>();
         Type[] bases = [typeof(UnitProcess), typeof(ProcessRequirement), typeof(BaseTargetingSO), typeof(Warhead)];
         foreach (var type in typeof(ProcessTypes).Assembly.GetTypes())
         {

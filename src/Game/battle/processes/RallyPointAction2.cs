@@ -89,10 +89,7 @@ public class RallyPointAction2 : SpawnBuildingAction2
         if (!IsActionDone() || m_Unit == null || m_Unit.GetHealth().IsDead()) return;
         // Through the hit manager like any other kill, so that hooks, tallies and the recording see the capture.
         // Direct damage keeps the battle's damage multipliers from scaling the amount to nothing or past float range.
-        float amount = MathF.Max(CAPTURE_DAMAGE, m_Unit.GetHealth().GetCurrentHealth());
-        var attack = new AttackInfo(amount, false, heal: false);
-        attack.AddAttackProperty(AttackProperties.DirectDamage);
-        HitManager.ApplyHit(new Hit(m_Unit, m_Unit, attack));
+        ProcessUtil.KillSelf(m_Unit, CAPTURE_DAMAGE);
     }
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)

@@ -35,8 +35,14 @@ public class UnitSpeed
     /// <summary>Removes the first entry of that id; nothing when there is none.</summary>
     public void RemoveSpeed(int id)
     {
-        int index = m_Speeds.FindIndex(s => s.id == id);
-        if (index >= 0) m_Speeds.RemoveAt(index);
+        // A loop rather than a search with a predicate: buffs end every few seconds on every unit, and a capturing
+        // predicate would allocate each time.
+        for (int i = 0; i < m_Speeds.Count; i++)
+        {
+            if (m_Speeds[i].id != id) continue;
+            m_Speeds.RemoveAt(i);
+            return;
+        }
     }
 
     public float GetMoveSpeed(bool animation = false) => Product(static s => s.moveSpeed, animatedOnly: false);
