@@ -19,6 +19,18 @@ public static class SpellBundles
     public const string ARROW_TRAIL = "FX_Trail_Arrow";
     public const string ARROW = "Proj_Arrow";
 
+    /// <summary>The aiming markers: the area ring, the command's move, building, confirm and seat markers, its line and the exclamation over a squad that cannot obey.</summary>
+    public const string GESTURE_RING = "FX_Gesture_Ring";
+    public const string GESTURE_MOVE = "FX_Gesture_Move";
+    public const string GESTURE_BUILDING = "FX_Gesture_Building";
+    public const string GESTURE_CONFIRM = "FX_Gesture_Confirm";
+    public const string GESTURE_SEAT = "FX_Gesture_Seat";
+    public const string GESTURE_LINE = "FX_Gesture_Line";
+    public const string GESTURE_EXCLAMATION = "FX_Gesture_Exclamation";
+
+    /// <summary>The area gesture of the fireball.</summary>
+    public const string FIREBALL_GESTURE = "Gesture_AOE_Fireball";
+
     /// <summary>The spells with a template, by core name.</summary>
     public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.FLARE, Sample.WARCRY, Sample.RALLY];
 
@@ -30,7 +42,23 @@ public static class SpellBundles
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
         var writer = new DocumentWriter();
         var archive = new BundleArchive(BUNDLE);
-        foreach (string spell in SPELLS) archive.AddTemplate(spell, Checked(writer, Spell(spell), spell));
+        var ring = Ring();
+        var fireballGesture = new AOESpellGesture
+        {
+            Name = FIREBALL_GESTURE,
+            m_TargetRadiusPrefab = ring,
+            m_HighlightColorGood = Fx.ShaderHighlightColor.Spell_TargetGreen,
+            m_HighlightColorBad = Fx.ShaderHighlightColor.Spell_TargetRed,
+        };
+        archive.AddTemplate(GESTURE_RING, Checked(writer, ring, GESTURE_RING));
+        foreach (var marker in CommandMarkers()) archive.AddTemplate(marker.Name, Checked(writer, marker, marker.Name));
+        AddGesture(archive, fireballGesture);
+        foreach (string spell in SPELLS)
+        {
+            var template = Spell(spell);
+            if (spell == Sample.FIREBALL) template.GetComponent<BaseSpell>()!.m_Gesture = fireballGesture;
+            archive.AddTemplate(spell, Checked(writer, template, spell));
+        }
         var spark = HitSpark();
         var flash = MuzzleFlash();
         var trail = Trail();
@@ -46,6 +74,70 @@ public static class SpellBundles
         var document = writer.Write(root, name);
         if (writer.Problems.Count > 0) throw new ContentValidationException($"{name}: {string.Join("; ", writer.Problems)}\n");
         return document;
+    }
+
+    private static void AddGesture(BundleArchive archive, BaseSpellGesture gesture)
+    {
+        SpellGestureTypes.RegisterAll();
+        string json = DataAssetDocument.Write(gesture, out var problems);
+        if (problems.Count > 0) throw new ContentValidationException($"{gesture.Name}: {string.Join("; ", problems)}\n");
+        archive.AddText(gesture.Name, json);
+    }
+
+    // A unit ring on the ground (the gesture scales it by the spell's radius), its particles taking the aiming colour,
+    // and the emblem the hero ability panel puts on it.
+    private static SceneObject Ring()
+    {
+        var template = SceneObject.CreateTemplate(GESTURE_RING);
+        template.AddComponent<AOESpellGestureVFX>();
+        var line = template.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Loop = true;
+        line.Width = 0.06f;
+        line.StartColor = line.EndColor = new Color(1f, 1f, 1f, 0.8f);
+        const int SEGMENTS = 48;
+        line.PositionCount = SEGMENTS;
+        for (int i = 0; i < SEGMENTS; i++)
+        {
+            float a = i * MathF.Tau / SEGMENTS;
+            line.SetPosition(i, new Vector3(MathF.Cos(a), 0.05f, MathF.Sin(a)));
+        }
+        var sparks = SceneObject.CreateChild("Sparks", template.Transform);
+        var particles = sparks.AddComponent<ParticleSystem>();
+        particles.RateOverTime = 40f;
+        particles.MaxParticles = 60;
+        particles.StartLifetime = 0.6f;
+        particles.StartSize = 0.15f;
+        particles.StartSpeed = 1.2f;
+        particles.ConeAngle = 80f;
+        var emblem = SceneObject.CreateChild("Emblem", template.Transform);
+        emblem.AddComponent<ParticleSystem>().RateOverTime = 0f;
+        template.GetComponent<AOESpellGestureVFX>()!.EmblemParticleSystem = emblem.AddComponent<ParticleSystemRenderer>();
+        var trail = SceneObject.CreateChild("Trail", template.Transform);
+        trail.AddComponent<ParticleSystemRenderer>();
+        trail.AddComponent<SpellTrailController>().m_PropertyName = "_CasterPosition";
+        return template;
+    }
+
+    private static IEnumerable<SceneObject> CommandMarkers()
+    {
+        yield return Marker(GESTURE_MOVE, PrimitiveType.Sphere, new Vector3(0.5f, 0.1f, 0.5f), new Color(0.3f, 0.7f, 1f, 0.9f));
+        yield return Marker(GESTURE_BUILDING, PrimitiveType.Box, new Vector3(1.2f, 0.1f, 1.2f), new Color(1f, 0.75f, 0.2f, 0.9f));
+        yield return Marker(GESTURE_CONFIRM, PrimitiveType.Sphere, new Vector3(0.7f, 0.05f, 0.7f), new Color(0.4f, 1f, 0.4f, 0.9f));
+        yield return Marker(GESTURE_SEAT, PrimitiveType.Box, new Vector3(0.5f, 0.5f, 0.5f), new Color(0.9f, 0.9f, 0.3f, 0.9f));
+        yield return Marker(GESTURE_LINE, PrimitiveType.Box, new Vector3(0.08f, 0.02f, 1f), new Color(1f, 1f, 1f, 0.7f));
+        yield return Marker(GESTURE_EXCLAMATION, PrimitiveType.Box, new Vector3(0.15f, 0.6f, 0.15f), new Color(1f, 0.2f, 0.2f, 1f));
+    }
+
+    private static SceneObject Marker(string name, PrimitiveType shape, Vector3 size, Color colour)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var body = SceneObject.CreateChild("Shape", template.Transform);
+        body.Transform.LocalScale = size;
+        var primitive = body.AddComponent<PrimitiveShape>();
+        primitive.Shape = shape;
+        primitive.Color = colour;
+        return template;
     }
 
     private static SceneObject Spell(string name)

@@ -21,6 +21,8 @@ public class ParticleSystem : Behaviour
     public bool Loop = true;
     public float StartLifetime = 5f;
     public float StartSize = 1f;
+    /// <summary>How much taller than wide new particles start (streaks); billboards are drawn square for now.</summary>
+    public float StartSizeYMultiplier = 1f;
     public Color StartColor = Color.White;
     public float StartSpeed = 5f;
     /// <summary>Multiplies the time the system and its particles advance by.</summary>
@@ -64,6 +66,13 @@ public class ParticleSystem : Behaviour
 
     public Particle GetParticle(int index) =>
         (uint)index < (uint)m_count ? m_particles[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Recolours one live particle; the colour is stored as it would be in 8-bit channels.</summary>
+    public void SetParticleColor(int index, Color32 color)
+    {
+        if ((uint)index >= (uint)m_count) throw new ArgumentOutOfRangeException(nameof(index));
+        m_particles[index].Color = color;
+    }
 
     protected internal override void Awake()
     {
