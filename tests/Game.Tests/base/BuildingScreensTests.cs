@@ -296,7 +296,7 @@ public sealed class BuildingScreensTests : GameTest
         var gems = popup.m_InstantButton!;
         Runtime.Step();
         Assert.Equal(keep.CalculateInstantCompleteCost().ToString(System.Globalization.CultureInfo.InvariantCulture), gems.m_QuantityText!.Value);
-        Assert.Equal(Fx.BrinColorManager.GetColor(Fx.BrinColorManager.BrinColors.NotEnoughRed), gems.m_QuantityText.Color);
+        Assert.Equal(Fx.BrinColorManager.GetColorOrFallback(Fx.BrinColorManager.BrinColors.NotEnoughRed), gems.m_QuantityText.Color);
         Assert.Equal(SpeedUpGemButton.SPEED_UP_GREY, gems.m_InstantText!.Color);
 
         CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_HardCurrency, 100, CurrencySource.none);
