@@ -15,9 +15,9 @@ public class UnitSelection : Behaviour
         Selected = 0,
         Invalid = 1,
         Pressed = 2,
-        SpellSelected = 3,
-        SpellInvalid = 4,
-        SpellPressed = 5,
+        SpellTargeting_Green = 3,
+        SpellTargeting_Blue = 4,
+        CanTarget_Gold = 5,
     }
 
     /// <summary>What one highlight colour shows: the outline, the shader highlight and the arrows' colour.</summary>
