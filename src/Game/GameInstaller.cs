@@ -40,6 +40,8 @@ public static class GameInstaller
         // their processes, targeting assets and warheads.
         DataAssetTypes.Register<Battle.Spells.Warhead>();
         Battle.Processes.ProcessTypes.RegisterAll();
+        // Spell templates name their aiming gestures, which are data assets too.
+        Battle.Spells.SpellGestureTypes.RegisterAll();
         CredentialStore.Use(services.Credentials);
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
 

@@ -65,6 +65,13 @@ public class ParticleSystem : Behaviour
     public Particle GetParticle(int index) =>
         (uint)index < (uint)m_count ? m_particles[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>Recolours one live particle; the colour is stored as it would be in 8-bit channels.</summary>
+    public void SetParticleColor(int index, Color32 color)
+    {
+        if ((uint)index >= (uint)m_count) throw new ArgumentOutOfRangeException(nameof(index));
+        m_particles[index].Color = color;
+    }
+
     protected internal override void Awake()
     {
         if (PlayOnAwake) Play();

@@ -151,9 +151,11 @@ public class SpellCardPanel : APBasePanel
         OnDragging();
         yield return new WaitForSecondsRealtime(FORCED_DRAG_END);
         OnDragEnded();
-        // The drag has ended already, so the deselection must not end it a second time.
+        // The drag has ended already, so the deselection must not end it a second time. A card selected by a tap
+        // command was never marked selected, yet its selection must end as well.
         m_UIState = AssignTargetUIState.None;
-        SetSelected(false);
+        if (m_Selected) SetSelected(false);
+        else OnSelected(false);
         m_IsTapTap = false;
         m_DragProcess = null;
     }

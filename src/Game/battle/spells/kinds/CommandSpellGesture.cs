@@ -50,7 +50,7 @@ public class CommandSpellGesture : BaseSpellGesture
     // --- the card's calls ------------------------------------------------------------------------------------
 
     /// <summary>Selected: the squad shows blue and what it could attack gold. Deselected: everything the aim showed goes.</summary>
-    public override void OnSelected(BaseSpell spell, APBasePanel panel, bool selected)
+    public override void OnSelected(BaseSpell spell, APBasePanel? panel, bool selected)
     {
         if (spell is not CommandSpell command) return;
         m_SpellTargeting = command;
@@ -76,7 +76,7 @@ public class CommandSpellGesture : BaseSpellGesture
         UpdateTargetHighlights(OFF_MAP_POSITION);
     }
 
-    public override void OnDragStarted(Vector3 worldPos, BaseSpell spell, APBasePanel panel)
+    public override void OnDragStarted(Vector3 worldPos, BaseSpell spell, APBasePanel? panel)
     {
         m_TimeSlice = 0;
         m_Targets.Clear();
@@ -93,7 +93,7 @@ public class CommandSpellGesture : BaseSpellGesture
         m_IndicatorShowsGood = true;
     }
 
-    public override void OnDragging(Vector3 worldPos, BaseSpell spell, APBasePanel panel, bool forceGreen)
+    public override void OnDragging(Vector3 worldPos, BaseSpell spell, APBasePanel? panel, bool forceGreen)
     {
         if (m_TimeSlice > 0) m_TimeSlice--;
         else if (m_SpellTargeting != null)
@@ -128,10 +128,10 @@ public class CommandSpellGesture : BaseSpellGesture
         }
     }
 
-    public override void OnDragEnded(Vector3 worldPos, BaseSpell spell, APBasePanel panel) => StopFX(true);
+    public override void OnDragEnded(Vector3 worldPos, BaseSpell spell, APBasePanel? panel) => StopFX(true);
 
     /// <summary>The command is given: the move marker and lines say whether units may go there, and the markers wind down.</summary>
-    public override void OnUse(Vector3 worldPos, BaseSpell spell, APBasePanel panel)
+    public override void OnUse(Vector3 worldPos, BaseSpell spell, APBasePanel? panel)
     {
         bool good = CanMoveTo(worldPos);
         SetColor(good ? GOOD : BAD, true);
@@ -304,6 +304,13 @@ public class CommandSpellGesture : BaseSpellGesture
     {
         indicator?.Stop(kill);
         indicator = null;
+    }
+
+    // The start colour for new particles; live ones take it in 8-bit channels, as the emitter stores them.
+    private static void RecolorParticles(ParticleSystem particles, Color color)
+    {
+        particles.StartColor = color;
+        for (int i = 0; i < particles.ParticleCount; i++) particles.SetParticleColor(i, color);
     }
 
     private static bool CanMoveTo(Vector3 point) => DeployZoneManager.Get()?.CanMoveToPosition(point) ?? false;
