@@ -119,6 +119,7 @@ public class CommandSpellGesture : BaseSpellGesture
             if (line == null) continue;
             if (unit != null && unit.IsAlive)
             {
+                if (line.PositionCount < 2) line.PositionCount = 2;
                 line.SetPosition(0, unit.GetCenter());
                 line.SetPosition(1, point);
                 continue;
@@ -210,7 +211,12 @@ public class CommandSpellGesture : BaseSpellGesture
         HideRadius();
         StopIndicator(ref m_BuildingIndicator, true);
         StopIndicator(ref m_RideIndicator, true);
-        m_MoveIndicator ??= FXManager.Spawn(m_MovePrefab, point, Quaternion.Identity, null, false, null);
+        if (m_MoveIndicator == null)
+        {
+            m_MoveIndicator = FXManager.Spawn(m_MovePrefab, point, Quaternion.Identity, null, false, null);
+            // A new (or reused) marker shows the state the aim is in, which only changes colour on a change.
+            SetColor(m_IndicatorShowsGood ? GOOD : BAD, true);
+        }
         if (m_MoveIndicator?.GetTransform() is { } move) move.Position = point;
         bool canMove = CanMoveTo(point);
         if (canMove && !m_IndicatorShowsGood)
