@@ -61,14 +61,7 @@ public class CommandSpellTests : GameTest
         battle.UseTargeting(targeting);
         battle.Template(BattleFixture.HERO).GetComponent<BaseTargetingBehaviour>()!.m_TargetingSO.m_Reference = targeting;
 
-        var zones = new SceneObject("DeployZoneManager").AddComponent<DeployZoneManager>();
-        var marker = new SceneObject("Marker").Transform;
-        for (int x = -20; x < 20; x++)
-            for (int z = -20; z < 20; z++)
-            {
-                zones.m_PlayableTiles.Reserve(new Tile(x, z), marker);
-                if (z < -15) zones.m_DeployableTiles.Reserve(new Tile(x, z), marker);
-            }
+        var zones = PlayableGround();
 
         int squadID = battle.Manager.GetNextSquadID();
         var squad = new List<Unit>();
@@ -87,7 +80,21 @@ public class CommandSpellTests : GameTest
         return new Fixture { Battle = battle, Spell = spell, Zones = zones, Squad = squad, HQ = hq };
     }
 
-    private static GoToAction2 Walk(Unit unit) => unit.GetProcessor().GetAction<GoToAction2>()!;
+    /// <summary>Playable ground from −20 to 20 on both axes, with the attacker's drop zone below z = −15.</summary>
+    internal static DeployZoneManager PlayableGround()
+    {
+        var zones = new SceneObject("DeployZoneManager").AddComponent<DeployZoneManager>();
+        var marker = new SceneObject("Marker").Transform;
+        for (int x = -20; x < 20; x++)
+            for (int z = -20; z < 20; z++)
+            {
+                zones.m_PlayableTiles.Reserve(new Tile(x, z), marker);
+                if (z < -15) zones.m_DeployableTiles.Reserve(new Tile(x, z), marker);
+            }
+        return zones;
+    }
+
+    internal static GoToAction2 Walk(Unit unit) => unit.GetProcessor().GetAction<GoToAction2>()!;
 
     private static int FlarePriority(Unit unit, Unit target) => unit.GetTargeting()!.m_Priorities.GetPriority(target);
 
