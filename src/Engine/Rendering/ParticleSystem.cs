@@ -21,6 +21,8 @@ public class ParticleSystem : Behaviour
     public bool Loop = true;
     public float StartLifetime = 5f;
     public float StartSize = 1f;
+    /// <summary>How much taller than wide new particles start (streaks); billboards are drawn square for now.</summary>
+    public float StartSizeYMultiplier = 1f;
     public Color StartColor = Color.White;
     public float StartSpeed = 5f;
     /// <summary>Multiplies the time the system and its particles advance by.</summary>

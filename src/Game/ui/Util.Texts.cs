@@ -110,12 +110,19 @@ public static partial class Util
         return code == null ? "" : LocUtil.GetLanguageForCode(code);
     }
 
-    /// <summary>The preset's built-in colour; none for a value outside the table.</summary>
-    public static Color GetColorPreset(ColorPreset preset) =>
-        (int)preset >= 0 && (int)preset < COLOR_PRESETS.Length ? COLOR_PRESETS[(int)preset] : COLOR_PRESETS[0];
+    /// <summary>The preset's named colour once the colour manager has loaded and has one; its built-in colour otherwise.</summary>
+    public static Color GetColorPreset(ColorPreset preset)
+    {
+        if (Fx.BrinColorManager.IsDoneLoading() && Fx.BrinColorManager.Get()!.TryGetColor(preset, out var named)) return named;
+        return (int)preset >= 0 && (int)preset < COLOR_PRESETS.Length ? COLOR_PRESETS[(int)preset] : COLOR_PRESETS[0];
+    }
 
-    public static Color GetRarityColor(Rarity rarity) =>
-        (int)rarity >= 0 && (int)rarity < RARITY_COLORS.Length ? RARITY_COLORS[(int)rarity] : RARITY_COLORS[(int)Rarity.NumTypes];
+    /// <summary>The rarity's named colour once the colour manager has loaded; its built-in colour otherwise.</summary>
+    public static Color GetRarityColor(Rarity rarity)
+    {
+        if (Fx.BrinColorManager.IsDoneLoading()) return Fx.BrinColorManager.Get()!.GetColor(Fx.BrinColorManager.BrinColors.Common + (int)rarity);
+        return (int)rarity >= 0 && (int)rarity < RARITY_COLORS.Length ? RARITY_COLORS[(int)rarity] : RARITY_COLORS[(int)Rarity.NumTypes];
+    }
 
     public static void SetActive(Button? button, bool active) => button?.SceneObject.SetActive(active);
 

@@ -298,7 +298,7 @@ public class UnitInfoPanel : Behaviour
     }
 
     internal static Color CostColour(bool affordable) =>
-        affordable ? Color.White : Fx.BrinColorManager.GetColor(Fx.BrinColorManager.BrinColors.NotEnoughRed);
+        affordable ? Color.White : Fx.BrinColorManager.GetColorOrFallback(Fx.BrinColorManager.BrinColors.NotEnoughRed);
 
     private void SetActionPoints(int cost)
     {

@@ -71,7 +71,7 @@ public sealed class UnitInfoPanelTests : GameTest
         Assert.Equal((true, true, false), (Shown(panel.m_ProgressBarFull), Shown(panel.m_ProgressBarBackground), Shown(panel.m_ProgressBar)));
         Assert.True(Shown(panel.m_UpgradeContainer));
         Assert.Equal("100", panel.m_UpgradeCost!.Value);
-        Assert.Equal(Fx.BrinColorManager.GetColor(Fx.BrinColorManager.BrinColors.NotEnoughRed), panel.m_UpgradeCost.Color);
+        Assert.Equal(Fx.BrinColorManager.GetColorOrFallback(Fx.BrinColorManager.BrinColors.NotEnoughRed), panel.m_UpgradeCost.Color);
         Wallet(hacksilver: 1000, metal: 100);
         screen.Initialize(footman);
         Assert.Equal(Color.White, panel.m_UpgradeCost.Color);
@@ -187,7 +187,7 @@ public sealed class UnitInfoPanelTests : GameTest
                 break;
             case "red":
                 Assert.Equal(("150", false), (strip.m_LevelCostText.Value, grey));
-                Assert.Equal(Fx.BrinColorManager.GetColor(Fx.BrinColorManager.BrinColors.NotEnoughRed), strip.m_LevelCostText.Color);
+                Assert.Equal(Fx.BrinColorManager.GetColorOrFallback(Fx.BrinColorManager.BrinColors.NotEnoughRed), strip.m_LevelCostText.Color);
                 break;
             default:
                 Assert.Equal(("02", "100", false, false), (strip.m_NextLevelText.Value, strip.m_LevelCostText.Value, grey, Shown(strip.m_LockIcon)));

@@ -27,7 +27,7 @@ public class SpeedUpGemButton : Behaviour
         if (m_QuantityText != null)
         {
             m_QuantityText.Value = cost.ToString(CultureInfo.InvariantCulture);
-            m_QuantityText.Color = affordable ? Color.Black : BrinColorManager.GetColor(BrinColorManager.BrinColors.NotEnoughRed);
+            m_QuantityText.Color = affordable ? Color.Black : BrinColorManager.GetColorOrFallback(BrinColorManager.BrinColors.NotEnoughRed);
         }
         UIUtil.SetGreyscale(m_Image, !affordable);
         if (m_InstantText != null) m_InstantText.Color = affordable ? Color.White : SPEED_UP_GREY;

@@ -32,7 +32,7 @@ public class SpeedUpItemButton : Behaviour
     public void UpdateQuantityText()
     {
         m_Quantity = PlayerWalletData.GetItems().Quanitity(Economy.ItemDB.Get(m_SpeedUpItem));
-        var red = BrinColorManager.GetColor(BrinColorManager.BrinColors.NotEnoughRed);
+        var red = BrinColorManager.GetColorOrFallback(BrinColorManager.BrinColors.NotEnoughRed);
         if (m_QuantityText != null)
         {
             m_QuantityText.Value = "x" + m_Quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -136,7 +136,7 @@ public class BattleTimer : LoadingClientBehaviour
     private void WriteBattleText(int seconds)
     {
         if (m_TimerText == null) return;
-        if (seconds < 30) m_TimerText.Color = BrinColorManager.GetColor(BrinColorManager.BrinColors.TimerRed);
+        if (seconds < 30) m_TimerText.Color = BrinColorManager.GetColorOrFallback(BrinColorManager.BrinColors.TimerRed);
         m_TimerText.Value = seconds <= 10 ? seconds.ToString(CultureInfo.InvariantCulture) : Util.SecondsToString(seconds);
     }
 

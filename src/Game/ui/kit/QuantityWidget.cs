@@ -50,7 +50,7 @@ public sealed class QuantityWidget : Behaviour
         if (m_CurrentQuantityText == null) return;
         m_CurrentQuantityText.Value = m_CurrentQuantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
         bool overLimit = m_QuantityLimit >= 0 && m_QuantityLimit < m_CurrentQuantity;
-        m_CurrentQuantityText.Color = overLimit ? BrinColorManager.GetColor(BrinColorManager.BrinColors.NotEnoughRed) : Color.White;
+        m_CurrentQuantityText.Color = overLimit ? BrinColorManager.GetColorOrFallback(BrinColorManager.BrinColors.NotEnoughRed) : Color.White;
     }
 
     public void UpdateButtonsState(int quantity)

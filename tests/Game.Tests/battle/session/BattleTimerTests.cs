@@ -41,7 +41,7 @@ public class BattleTimerTests : GameTest
         PreBattleManager.s_CameraAnimationStarted = true;
     }
 
-    private static bool IsRed(Text text) => text.Color == BrinColorManager.GetColor(BrinColorManager.BrinColors.TimerRed);
+    private static bool IsRed(Text text) => text.Color == BrinColorManager.GetColorOrFallback(BrinColorManager.BrinColors.TimerRed);
 
     [Fact]
     public void The_pre_battle_countdown_shows_whole_seconds_and_a_card_play_ends_it_with_the_time_counted()

@@ -73,7 +73,7 @@ public sealed class QuantityWidgetTests : GameTest
     public void A_starting_quantity_over_the_limit_shows_red()
     {
         var p = Create(5, 1, initial: 3);
-        Assert.Equal(Fx.BrinColorManager.GetColor(Fx.BrinColorManager.BrinColors.NotEnoughRed), p.Current.Color);
+        Assert.Equal(Fx.BrinColorManager.GetColorOrFallback(Fx.BrinColorManager.BrinColors.NotEnoughRed), p.Current.Color);
         Assert.Equal("3", p.Current.Value);
     }
 
