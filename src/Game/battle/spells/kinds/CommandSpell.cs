@@ -97,8 +97,9 @@ public class CommandSpell : BaseSpell
         using var query = Query();
         query.ValidTarget();
         query.Query(m_Found, 0);
+        // A query lists each unit once, so the result has no duplicates.
         foreach (var unit in m_Found)
-            if (AnyForcedCanTarget(unit) && !m_PotentialTargets.Contains(unit)) m_PotentialTargets.Add(unit);
+            if (AnyForcedCanTarget(unit)) m_PotentialTargets.Add(unit);
         return m_PotentialTargets;
     }
 

@@ -46,6 +46,7 @@ public class CommandSpellGesture : BaseSpellGesture
 
     private static readonly int s_TintColor = Shader.PropertyToID(TINT_COLOR);
     private readonly List<MeshRenderer> m_Meshes = [];
+    private readonly HashSet<int> m_PotentialIDs = [];
 
     // --- the card's calls ------------------------------------------------------------------------------------
 
@@ -152,8 +153,11 @@ public class CommandSpellGesture : BaseSpellGesture
         var targets = m_SpellTargeting.GetTargets(point, false);
         var potential = m_SpellTargeting.GetPotentialTargets();
         if (m_PotentialTargets.Count == 0) m_PotentialTargets.AddRange(potential);
+        m_PotentialIDs.Clear();
+        foreach (var unit in m_PotentialTargets)
+            if (unit != null) m_PotentialIDs.Add(unit.GetID());
         foreach (var unit in potential)
-            UnitSelection.SetColor(unit.SceneObject, ContainsID(m_PotentialTargets, unit) ? UnitSelection.HighlightColor.CanTarget_Gold : UnitSelection.HighlightColor.None);
+            UnitSelection.SetColor(unit.SceneObject, m_PotentialIDs.Contains(unit.GetID()) ? UnitSelection.HighlightColor.CanTarget_Gold : UnitSelection.HighlightColor.None);
         m_PotentialTargets.Clear();
         m_PotentialTargets.AddRange(potential);
         foreach (var unit in targets) UnitSelection.SetColor(unit.SceneObject, UnitSelection.HighlightColor.SpellTargeting_Blue);
@@ -180,7 +184,10 @@ public class CommandSpellGesture : BaseSpellGesture
         }
         if (onlyMovement || m_TargetRadiusIndicator == null || !m_TargetRadiusIndicator.IsAlive) return;
         var particles = m_TargetRadiusIndicator.GetComponentInChildren<ParticleSystem>(true);
-        if (particles != null) RecolorParticles(particles, color);
+        if (particles == null) return;
+        particles.StartColor = color;
+        Color32 bytes = color;
+        for (int i = 0; i < particles.ParticleCount; i++) particles.SetParticleColor(i, bytes);
     }
 
     /// <summary>Removes what the aim shows: at once with <paramref name="kill"/>, else the markers wind down and a building gets its confirm effect.</summary>
@@ -312,20 +319,5 @@ public class CommandSpellGesture : BaseSpellGesture
         indicator = null;
     }
 
-    // The start colour for new particles; live ones take it in 8-bit channels, as the emitter stores them.
-    private static void RecolorParticles(ParticleSystem particles, Color color)
-    {
-        particles.StartColor = color;
-        for (int i = 0; i < particles.ParticleCount; i++) particles.SetParticleColor(i, color);
-    }
-
     private static bool CanMoveTo(Vector3 point) => DeployZoneManager.Get()?.CanMoveToPosition(point) ?? false;
-
-    private static bool ContainsID(List<Unit> units, Unit unit)
-    {
-        int id = unit.GetID();
-        foreach (var other in units)
-            if (other != null && other.GetID() == id) return true;
-        return false;
-    }
 }
