@@ -28,9 +28,12 @@ public static class SpellBundles
     public static BundleArchive Build()
     {
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
+        SpellGestureTypes.RegisterAll();
         var writer = new DocumentWriter();
         var archive = new BundleArchive(BUNDLE);
-        foreach (string spell in SPELLS) archive.AddTemplate(spell, Checked(writer, Spell(spell), spell));
+        foreach (string spell in SPELLS)
+            if (spell != Sample.FLARE) archive.AddTemplate(spell, Checked(writer, Spell(spell), spell));
+        AddFlare(archive, writer);
         var spark = HitSpark();
         var flash = MuzzleFlash();
         var trail = Trail();
@@ -46,6 +49,63 @@ public static class SpellBundles
         var document = writer.Write(root, name);
         if (writer.Problems.Count > 0) throw new ContentValidationException($"{name}: {string.Join("; ", writer.Problems)}\n");
         return document;
+    }
+
+    public const string COMMAND_GESTURE = "Gesture_Command";
+
+    /// <summary>The markers the command shows while it is aimed, and the exclamation over a commanded unit.</summary>
+    public static readonly string[] COMMAND_MARKERS =
+        ["FX_Command_Radius", "FX_Command_Move", "FX_Command_Building", "FX_Command_Confirm", "FX_Command_Seat", "FX_Command_Line", "FX_Command_Exclamation"];
+
+    // The flare command of every unit card: its kind, its exclamation and the command gesture with its markers.
+    private static void AddFlare(BundleArchive archive, DocumentWriter writer)
+    {
+        var radius = Marker(COMMAND_MARKERS[0], PrimitiveType.Plane, new Color(0.58f, 0.48f, 0.12f, 0.35f), new Vector3(2f, 0.02f, 2f));
+        var ring = SceneObject.CreateChild("Ring", radius.Transform);
+        var emitter = Burst(ring, 0.6f, 0.2f, Color.White, 0.5f, 90f);
+        emitter.Loop = true;
+        emitter.RateOverTime = 20f;
+        var move = Marker(COMMAND_MARKERS[1], PrimitiveType.Box, new Color(0.9f, 0.9f, 0.9f, 1f), new Vector3(0.6f, 0.05f, 0.6f));
+        var building = Marker(COMMAND_MARKERS[2], PrimitiveType.Plane, new Color(0.58f, 0.48f, 0.12f, 0.5f), new Vector3(0.1f, 0.02f, 0.1f));
+        var confirm = Marker(COMMAND_MARKERS[3], PrimitiveType.Box, new Color(1f, 0.85f, 0.3f, 1f), new Vector3(0.5f, 0.05f, 0.5f));
+        var seat = Marker(COMMAND_MARKERS[4], PrimitiveType.Sphere, new Color(0.3f, 0.7f, 1f, 1f), new Vector3(0.5f, 0.5f, 0.5f));
+        var line = SceneObject.CreateTemplate(COMMAND_MARKERS[5]);
+        var renderer2 = line.AddComponent<LineRenderer>();
+        renderer2.PositionCount = 2;
+        renderer2.Width = 0.08f;
+        var exclamation = Marker(COMMAND_MARKERS[6], PrimitiveType.Box, new Color(1f, 0.85f, 0.1f, 1f), new Vector3(0.15f, 0.6f, 0.15f));
+        foreach (var marker in new[] { radius, move, building, confirm, seat, line, exclamation })
+            archive.AddTemplate(marker.Name, Checked(writer, marker, marker.Name));
+
+        var gesture = new CommandSpellGesture
+        {
+            Name = COMMAND_GESTURE,
+            m_TargetRadiusPrefab = radius, m_MovePrefab = move, m_BuildingPrefab = building,
+            m_BuildingConfirmPrefab = confirm, m_RideAlongPrefab = seat, m_LinePrefab = line,
+        };
+        string json = DataAssetDocument.Write(gesture, out var problems);
+        if (problems.Count > 0) throw new ContentValidationException($"{COMMAND_GESTURE}: {string.Join("; ", problems)}\n");
+        archive.AddText(COMMAND_GESTURE, json);
+
+        var template = SceneObject.CreateTemplate(Sample.FLARE);
+        var flare = template.AddComponent<FlareSpell>();
+        flare.m_soundId = CastSound(Sample.FLARE);
+        flare.m_Exclamation = exclamation;
+        flare.m_Gesture = gesture;
+        archive.AddTemplate(Sample.FLARE, Checked(writer, template, Sample.FLARE));
+    }
+
+    // A marker drawn as one plain shape on a child, so that the marker's own scale stays free for the gesture.
+    private static SceneObject Marker(string name, PrimitiveType shape, Color colour, Vector3 size)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var body = SceneObject.CreateChild("Mesh", template.Transform);
+        body.Transform.LocalScale = size;
+        var primitive = body.AddComponent<PrimitiveShape>();
+        primitive.Shape = shape;
+        primitive.Color = colour;
+        body.AddComponent<MeshRenderer>();
+        return template;
     }
 
     private static SceneObject Spell(string name)

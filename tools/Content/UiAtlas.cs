@@ -68,6 +68,11 @@ public static class UiAtlas
         ("Icon_UnitType_Command", new Color32(200, 200, 120, 255)),
         ("Icon_UnitType_Hero", new Color32(240, 200, 40, 255)),
         ("Icon_UnitType_Troop", new Color32(120, 160, 200, 255)),
+        // The spell cards' portraits in the battle hand, one per rank a card can have.
+        ("UnitPortrait_Sp_Fireball_Rank0", new Color32(250, 120, 20, 255)),
+        ("UnitPortrait_Sp_Fireball_Rank1", new Color32(250, 130, 30, 255)),
+        ("UnitPortrait_Sp_Fireball_Rank2", new Color32(250, 140, 40, 255)),
+        ("UnitPortrait_Sp_Fireball_Rank3", new Color32(250, 150, 50, 255)),
     ];
 
     private const int COLUMNS = 4;
