@@ -120,7 +120,7 @@ public class CommandSpell : BaseSpell
         {
             var unit = manager?.GetUnit(id);
             if (unit == null || !unit.IsAlive) continue;
-            if (unit.GetSquad() >= 0) m_ForcedUnits.AddRange(manager!.GetSquad(unit.GetSquad()));
+            if (unit.GetSquad() >= 0) manager!.GetSquad(unit.GetSquad(), m_ForcedUnits);
             else m_ForcedUnits.Add(unit);
             return;
         }
