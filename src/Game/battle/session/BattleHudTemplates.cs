@@ -32,6 +32,8 @@ public static class BattleHudTemplates
         hud.Type = ScreenType.UnitHUD;
         hud.Depth = ScreenDepth.Background;
         hud.m_FadeGroup = root.AddComponent<CanvasGroup>();
+        // The row of generic spells; the sample battles list none, so it has no panels yet.
+        root.AddComponent<SpellHUD>();
 
         hud.m_HandSlots = Row(root.Transform, "HandSlots", new Vector2(0.5f, 0f), new Vector2(0f, 95f), HAND_SLOTS, CARD, 8f);
         hud.m_ControlSlots = Row(root.Transform, "ControlSlots", new Vector2(0.5f, 0f), new Vector2(0f, 260f), CONTROL_SLOTS, CONTROL_CARD, 6f);
