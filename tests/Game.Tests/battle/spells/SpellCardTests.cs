@@ -250,4 +250,43 @@ public class SpellCardTests : GameTest
         Assert.DoesNotContain(at, e => e.Frame > 14);
         Assert.Equal("DragStarted", c.Gesture.Calls[0]);
     }
+
+    [Fact]
+    public void A_spell_card_of_the_hand_dragged_onto_the_field_and_released_casts_there_pays_and_cools_down()
+    {
+        var f = HudFixture.Start(HudFixture.Card(SPELL));
+        var template = SpellFixture.SpellTemplate<ProbeSpell>("Blast");
+        var gesture = new RecordingGesture { Name = "Recorder" };
+        template.GetComponent<ProbeSpell>()!.m_Gesture = gesture;
+        SpellFixture.Manager((SPELL, Team.Attacker, template));
+        f.Hud.HAND_SIZE = 1;
+        f.Hud.SetPreBattleState(true);
+        f.Step(4);
+        var card = Assert.IsType<SpellCardPanel>(Assert.Single(f.Hud.m_Hand));
+        var spell = Assert.IsType<ProbeSpell>(card.GetSpell());
+        ((RectTransform)card.Transform).SizeDelta = new Vector2(60f, 80f);
+        var inside = Core.Util.ScreenRectForRectTransform((RectTransform)card.Transform, card.SceneObject.GetComponentInParent<Canvas>()).Center;
+        Assert.True(card.CanDo());
+
+        string frames = "IOOo";
+        int frame = 0;
+        Input.Script = s =>
+        {
+            char c = frames[Math.Min(frame, frames.Length - 1)];
+            s.MousePosition = char.ToUpperInvariant(c) == 'I' ? inside : new Vector2(5f, 5f);
+            s.MouseButtons[0] = char.IsUpper(c);
+        };
+        for (; frame < frames.Length; frame++) f.Step(1);
+        Input.Script = null;
+
+        Assert.Equal(8f, f.Points.GetRawActionPoints());
+        Assert.True(spell.OnCooldown());
+        Assert.Equal(1, BattleStats.GetUsedCardCount(HudFixture.Id(SPELL)));
+        // The base panel ends a drag again as the played card is put away; each call kind in the order of its first time.
+        var calls = gesture.Calls.Where(c => c != "Dragging").Distinct().ToList();
+        Assert.Equal(["Selected", "DragStarted", "Use", "DragEnded", "Deselected"], calls);
+        // A played spell goes back to the pile.
+        Assert.Empty(f.Hud.m_Hand);
+        Assert.Contains(card, f.Hud.m_UnusedSpellSpawningPanels);
+    }
 }
