@@ -32,33 +32,16 @@ public class CommandGestureBenchmarks
     public void Setup()
     {
         Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
-        var manager = new SceneObject("UnitManager").AddComponent<UnitManager>();
-        var data = new SoldierData();
-        data.SetID("Bench01");
-        data.m_DeployElement = MovementElement.Land;
-        var list = new ProcessList();
-        list.m_References.Add(new TunableProcess { m_Reference = new BattleFrameBenchmarks.Idle() });
-        var targeting = new AttackerTargetingSO { Name = "Attacker" };
-        int id = 0;
+        // The first three attackers are the commanded squad.
+        var manager = BenchArmies.Create(Units / 2, (team, i) => new Vector3((team == Team.Attacker ? -10f : 4f) + (i % 20), 0f, i / 20 - 5f),
+            (team, i) => team == Team.Attacker && i < 3 ? 1 : -1);
         var squad = new List<int>();
-        foreach (var team in new[] { Team.Attacker, Team.Defender })
+        foreach (var unit in manager.GetUnitList())
         {
-            var handle = TunableHandle.Create(data, 0, false, team);
-            for (int i = 0; i < Units / 2; i++)
-            {
-                var obj = new SceneObject("Unit");
-                obj.Transform.Position = new Vector3((team == Team.Attacker ? -10f : 4f) + (i % 20), 0f, i / 20 - 5f);
-                obj.AddComponent<AttackerTargetingBehaviour>().m_TargetingSO.m_Reference = targeting;
-                var unit = obj.AddComponent<SoldierUnit>();
-                unit.m_Processes.m_LocalLists.Add(list);
-                bool member = team == Team.Attacker && i < 3;
-                unit.Register(-(++id), team, member ? 1 : -1, data, handle, 0);
-                unit.SetCurrentElement(MovementElement.Land);
-                manager.Add(unit);
-                if (member) squad.Add(unit.GetID());
-                m_Positions.Add(obj.Transform.Position);
-                m_Teams.Add((int)team);
-            }
+            if (unit == null) continue;
+            if (unit.GetSquad() == 1) squad.Add(unit.GetID());
+            m_Positions.Add(unit.GetPosition());
+            m_Teams.Add((int)unit.GetTeam());
         }
         Runtime.Step(2);
         var row = new SpellData();
