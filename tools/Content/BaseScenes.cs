@@ -116,6 +116,7 @@ public static class BaseScenes
         var tooltips = global::UI.NotificationTemplates.BuildTooltipScreen();
         var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.SharedHUDManager));
         hud.AddComponent<global::Base.UI.SharedHUDManager>().m_ToastScreen = toasts.GetComponent<global::UI.ToastScreen>();
-        return new BundleArchive(SHARED_BUNDLE).AddScene(SHARED_SCENE, new DocumentWriter().Write(SHARED_SCENE, [sun, hud, toasts, tooltips]));
+        var colors = SharedColors.Build();
+        return new BundleArchive(SHARED_BUNDLE).AddScene(SHARED_SCENE, new DocumentWriter().Write(SHARED_SCENE, [sun, hud, toasts, tooltips, colors]));
     }
 }

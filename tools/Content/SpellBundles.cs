@@ -19,6 +19,21 @@ public static class SpellBundles
     public const string ARROW_TRAIL = "FX_Trail_Arrow";
     public const string ARROW = "Proj_Arrow";
 
+    /// <summary>The aiming markers: the area ring, the command's move, building, confirm and seat markers, its line and the exclamation over a squad that cannot obey.</summary>
+    public const string GESTURE_RING = "FX_Gesture_Ring";
+    public const string GESTURE_MOVE = "FX_Gesture_Move";
+    public const string GESTURE_BUILDING = "FX_Gesture_Building";
+    public const string GESTURE_CONFIRM = "FX_Gesture_Confirm";
+    public const string GESTURE_SEAT = "FX_Gesture_Seat";
+    public const string GESTURE_LINE = "FX_Gesture_Line";
+    public const string GESTURE_EXCLAMATION = "FX_Gesture_Exclamation";
+
+    /// <summary>The area gesture of the fireball.</summary>
+    public const string FIREBALL_GESTURE = "Gesture_AOE_Fireball";
+
+    /// <summary>The gesture of the unit command, which the flare of every unit card aims with.</summary>
+    public const string COMMAND_GESTURE = "Gesture_Command";
+
     /// <summary>The spells with a template, by core name.</summary>
     public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.FLARE, Sample.WARCRY, Sample.RALLY];
 
@@ -28,12 +43,43 @@ public static class SpellBundles
     public static BundleArchive Build()
     {
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
-        SpellGestureTypes.RegisterAll();
         var writer = new DocumentWriter();
         var archive = new BundleArchive(BUNDLE);
+        var ring = Ring();
+        var fireballGesture = new AOESpellGesture
+        {
+            Name = FIREBALL_GESTURE,
+            m_TargetRadiusPrefab = ring,
+            m_HighlightColorGood = Fx.ShaderHighlightColor.Spell_TargetGreen,
+            m_HighlightColorBad = Fx.ShaderHighlightColor.Spell_TargetRed,
+        };
+        archive.AddTemplate(GESTURE_RING, Checked(writer, ring, GESTURE_RING));
+        var markers = CommandMarkers().ToDictionary(m => m.Name);
+        foreach (var marker in markers.Values) archive.AddTemplate(marker.Name, Checked(writer, marker, marker.Name));
+        AddGesture(archive, fireballGesture);
+        // The command's radius is the area ring, whose sparks take its colour.
+        var commandGesture = new CommandSpellGesture
+        {
+            Name = COMMAND_GESTURE,
+            m_TargetRadiusPrefab = ring,
+            m_MovePrefab = markers[GESTURE_MOVE],
+            m_BuildingPrefab = markers[GESTURE_BUILDING],
+            m_BuildingConfirmPrefab = markers[GESTURE_CONFIRM],
+            m_RideAlongPrefab = markers[GESTURE_SEAT],
+            m_LinePrefab = markers[GESTURE_LINE],
+        };
+        AddGesture(archive, commandGesture);
         foreach (string spell in SPELLS)
-            if (spell != Sample.FLARE) archive.AddTemplate(spell, Checked(writer, Spell(spell), spell));
-        AddFlare(archive, writer);
+        {
+            var template = Spell(spell);
+            if (spell == Sample.FIREBALL) template.GetComponent<BaseSpell>()!.m_Gesture = fireballGesture;
+            if (template.GetComponent<FlareSpell>() is { } flare)
+            {
+                flare.m_Gesture = commandGesture;
+                flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
+            }
+            archive.AddTemplate(spell, Checked(writer, template, spell));
+        }
         var spark = HitSpark();
         var flash = MuzzleFlash();
         var trail = Trail();
@@ -51,67 +97,87 @@ public static class SpellBundles
         return document;
     }
 
-    public const string COMMAND_GESTURE = "Gesture_Command";
-
-    /// <summary>The markers the command shows while it is aimed, and the exclamation over a commanded unit.</summary>
-    public static readonly string[] COMMAND_MARKERS =
-        ["FX_Command_Radius", "FX_Command_Move", "FX_Command_Building", "FX_Command_Confirm", "FX_Command_Seat", "FX_Command_Line", "FX_Command_Exclamation"];
-
-    // The flare command of every unit card: its kind, its exclamation and the command gesture with its markers.
-    private static void AddFlare(BundleArchive archive, DocumentWriter writer)
+    private static void AddGesture(BundleArchive archive, BaseSpellGesture gesture)
     {
-        var radius = Marker(COMMAND_MARKERS[0], PrimitiveType.Plane, new Color(0.58f, 0.48f, 0.12f, 0.35f), new Vector3(2f, 0.02f, 2f));
-        var ring = SceneObject.CreateChild("Ring", radius.Transform);
-        var emitter = Burst(ring, 0.6f, 0.2f, Color.White, 0.5f, 90f);
-        emitter.Loop = true;
-        emitter.RateOverTime = 20f;
-        var move = Marker(COMMAND_MARKERS[1], PrimitiveType.Box, new Color(0.9f, 0.9f, 0.9f, 1f), new Vector3(0.6f, 0.05f, 0.6f));
-        var building = Marker(COMMAND_MARKERS[2], PrimitiveType.Plane, new Color(0.58f, 0.48f, 0.12f, 0.5f), new Vector3(0.1f, 0.02f, 0.1f));
-        var confirm = Marker(COMMAND_MARKERS[3], PrimitiveType.Box, new Color(1f, 0.85f, 0.3f, 1f), new Vector3(0.5f, 0.05f, 0.5f));
-        var seat = Marker(COMMAND_MARKERS[4], PrimitiveType.Sphere, new Color(0.3f, 0.7f, 1f, 1f), new Vector3(0.5f, 0.5f, 0.5f));
-        var line = SceneObject.CreateTemplate(COMMAND_MARKERS[5]);
-        var renderer2 = line.AddComponent<LineRenderer>();
-        renderer2.PositionCount = 2;
-        renderer2.Width = 0.08f;
-        var exclamation = Marker(COMMAND_MARKERS[6], PrimitiveType.Box, new Color(1f, 0.85f, 0.1f, 1f), new Vector3(0.15f, 0.6f, 0.15f));
-        foreach (var marker in new[] { radius, move, building, confirm, seat, line, exclamation })
-            archive.AddTemplate(marker.Name, Checked(writer, marker, marker.Name));
-
-        var gesture = new CommandSpellGesture
-        {
-            Name = COMMAND_GESTURE,
-            m_TargetRadiusPrefab = radius, m_MovePrefab = move, m_BuildingPrefab = building,
-            m_BuildingConfirmPrefab = confirm, m_RideAlongPrefab = seat, m_LinePrefab = line,
-        };
+        SpellGestureTypes.RegisterAll();
         string json = DataAssetDocument.Write(gesture, out var problems);
-        if (problems.Count > 0) throw new ContentValidationException($"{COMMAND_GESTURE}: {string.Join("; ", problems)}\n");
-        archive.AddText(COMMAND_GESTURE, json);
-
-        var template = SceneObject.CreateTemplate(Sample.FLARE);
-        var flare = template.AddComponent<FlareSpell>();
-        flare.m_soundId = CastSound(Sample.FLARE);
-        flare.m_Exclamation = exclamation;
-        flare.m_Gesture = gesture;
-        archive.AddTemplate(Sample.FLARE, Checked(writer, template, Sample.FLARE));
+        if (problems.Count > 0) throw new ContentValidationException($"{gesture.Name}: {string.Join("; ", problems)}\n");
+        archive.AddText(gesture.Name, json);
     }
 
-    // A marker drawn as one plain shape on a child, so that the marker's own scale stays free for the gesture.
-    private static SceneObject Marker(string name, PrimitiveType shape, Color colour, Vector3 size)
+    // A unit ring on the ground (the gesture scales it by the spell's radius), its particles taking the aiming colour,
+    // and the emblem the hero ability panel puts on it.
+    private static SceneObject Ring()
+    {
+        var template = SceneObject.CreateTemplate(GESTURE_RING);
+        template.AddComponent<AOESpellGestureVFX>();
+        var line = template.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Loop = true;
+        line.Width = 0.06f;
+        line.StartColor = line.EndColor = new Color(1f, 1f, 1f, 0.8f);
+        const int SEGMENTS = 48;
+        line.PositionCount = SEGMENTS;
+        for (int i = 0; i < SEGMENTS; i++)
+        {
+            float a = i * MathF.Tau / SEGMENTS;
+            line.SetPosition(i, new Vector3(MathF.Cos(a), 0.05f, MathF.Sin(a)));
+        }
+        var sparks = SceneObject.CreateChild("Sparks", template.Transform);
+        var particles = sparks.AddComponent<ParticleSystem>();
+        particles.RateOverTime = 40f;
+        particles.MaxParticles = 60;
+        particles.StartLifetime = 0.6f;
+        particles.StartSize = 0.15f;
+        particles.StartSpeed = 1.2f;
+        particles.ConeAngle = 80f;
+        var emblem = SceneObject.CreateChild("Emblem", template.Transform);
+        emblem.AddComponent<ParticleSystem>().RateOverTime = 0f;
+        template.GetComponent<AOESpellGestureVFX>()!.EmblemParticleSystem = emblem.AddComponent<ParticleSystemRenderer>();
+        var trail = SceneObject.CreateChild("Trail", template.Transform);
+        trail.AddComponent<ParticleSystemRenderer>();
+        trail.AddComponent<SpellTrailController>().m_PropertyName = "_CasterPosition";
+        return template;
+    }
+
+    private static IEnumerable<SceneObject> CommandMarkers()
+    {
+        yield return Marker(GESTURE_MOVE, PrimitiveType.Sphere, new Vector3(0.5f, 0.1f, 0.5f), new Color(0.3f, 0.7f, 1f, 0.9f));
+        yield return Marker(GESTURE_BUILDING, PrimitiveType.Box, new Vector3(1.2f, 0.1f, 1.2f), new Color(1f, 0.75f, 0.2f, 0.9f));
+        yield return Marker(GESTURE_CONFIRM, PrimitiveType.Sphere, new Vector3(0.7f, 0.05f, 0.7f), new Color(0.4f, 1f, 0.4f, 0.9f));
+        yield return Marker(GESTURE_SEAT, PrimitiveType.Box, new Vector3(0.5f, 0.5f, 0.5f), new Color(0.9f, 0.9f, 0.3f, 0.9f));
+        yield return CommandLine();
+        yield return Marker(GESTURE_EXCLAMATION, PrimitiveType.Box, new Vector3(0.15f, 0.6f, 0.15f), new Color(1f, 0.2f, 0.2f, 1f));
+    }
+
+    // The command draws one line from each unit of the squad to the point, in world space.
+    private static SceneObject CommandLine()
+    {
+        var template = SceneObject.CreateTemplate(GESTURE_LINE);
+        var line = template.AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.Width = 0.08f;
+        line.StartColor = line.EndColor = new Color(1f, 1f, 1f, 0.7f);
+        return template;
+    }
+
+    private static SceneObject Marker(string name, PrimitiveType shape, Vector3 size, Color colour)
     {
         var template = SceneObject.CreateTemplate(name);
-        var body = SceneObject.CreateChild("Mesh", template.Transform);
+        var body = SceneObject.CreateChild("Shape", template.Transform);
         body.Transform.LocalScale = size;
         var primitive = body.AddComponent<PrimitiveShape>();
         primitive.Shape = shape;
         primitive.Color = colour;
-        body.AddComponent<MeshRenderer>();
         return template;
     }
 
     private static SceneObject Spell(string name)
     {
         var template = SceneObject.CreateTemplate(name);
-        template.AddComponent<BaseSpell>().m_soundId = CastSound(name);
+        // The flare is the unit command of every unit card.
+        var spell = name == Sample.FLARE ? template.AddComponent<FlareSpell>() : template.AddComponent<BaseSpell>();
+        spell.m_soundId = CastSound(name);
         return template;
     }
 

@@ -96,6 +96,8 @@ public static class UnitBundles
     {
         var template = SceneObject.CreateTemplate(card.m_Name);
         template.AddComponent<HealthBehaviour>();
+        // Spell aiming tints the units it would hit: green and blue in range, gold for what it could target elsewhere.
+        template.AddComponent<UnitSelection>().m_Colors = SpellTargetingColors();
         if (card is not BuildingData building)
         {
             template.AddComponent<PathfindingAI>();
@@ -119,6 +121,16 @@ public static class UnitBundles
             unit.m_DeployZoneCollider = zoneBox;
         }
         return template;
+    }
+
+    private static UnitSelection.ColorSet[] SpellTargetingColors()
+    {
+        static UnitSelection.ColorSet Set(float r, float g, float b) => new() { m_OutlineColor = new Color(r, g, b), m_Highlight = new Color(r, g, b) };
+        return
+        [
+            Set(1.25f, 1.25f, 1.15f), Set(1.5f, 0.55f, 0.5f), Set(0.85f, 1.35f, 0.8f),
+            Set(0.6f, 1.6f, 0.6f), Set(0.55f, 0.9f, 1.8f), Set(1.7f, 1.35f, 0.4f),
+        ];
     }
 
     /// <summary>How deep the drop area in front of a taken rally point is, in tiles.</summary>

@@ -176,4 +176,16 @@ public sealed class ParticleSystemTests : EngineTest
         renderer.SortingOrder = 12;
         Assert.Equal(12, obj.GetComponent<Renderer>()!.SortingOrder);
     }
+
+    [Fact]
+    public void A_live_particle_takes_a_new_colour_in_8_bit_channels_and_an_index_past_the_live_ones_is_refused()
+    {
+        var ps = Make();
+        ps.Play();
+        ps.Emit(2);
+        ps.SetParticleColor(1, new Color32(10, 20, 30, 40));
+        Assert.Equal(new Color(10 / 255f, 20 / 255f, 30 / 255f, 40 / 255f), ps.GetParticle(1).Color);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 1f), ps.GetParticle(0).Color);
+        Assert.Throws<ArgumentOutOfRangeException>(() => ps.SetParticleColor(2, new Color32(0, 0, 0)));
+    }
 }

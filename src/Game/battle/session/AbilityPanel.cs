@@ -9,7 +9,7 @@ namespace Battle.Session;
 
 /// <summary>
 /// The button of a deployed hero's ability: ready while the hero's rage is full, cast by a tap or a drag onto the
-/// field. Its aiming gestures come with the spells' aiming and casting; until then it casts at the picked point.
+/// field; its spell's gesture is told every touch phase at the picked point.
 /// </summary>
 public class AbilityPanel : APBasePanel
 {
@@ -91,22 +91,34 @@ public class AbilityPanel : APBasePanel
         base.OnSelected(selected);
         Battle.Spells.CommandUnitOnTap.s_SpellDisabled = selected;
         m_TargetSelecting?.SceneObject.SetActive(selected);
+        if (m_Spell?.m_Gesture is { } gesture) gesture.OnSelected(m_Spell, this, selected);
     }
 
     protected override void OnDragStarted()
     {
         base.OnDragStarted();
         m_BlackTint?.SetActive(true);
+        if (m_Spell?.m_Gesture is not { } gesture) return;
+        gesture.OnDragStarted(GetWorldPosition(!m_IsTapTap), m_Spell, this);
+        // The area marker shows the ability's icon as its emblem.
+        if (gesture is Battle.Spells.AOESpellGesture area) area.SetGestureTexture(m_MainIcon?.Sprite?.Texture);
+    }
+
+    protected override void OnDragging()
+    {
+        if (m_Spell?.m_Gesture is { } gesture) gesture.OnDragging(GetWorldPosition(!m_IsTapTap), m_Spell, this, false);
     }
 
     protected override void OnDragEnded()
     {
         base.OnDragEnded();
         m_BlackTint?.SetActive(false);
+        if (m_Spell?.m_Gesture is { } gesture) gesture.OnDragEnded(GetWorldPosition(!m_IsTapTap), m_Spell, this);
     }
 
     protected override void OnUpdate()
     {
+        if (m_Spell?.m_Gesture is { } gesture) gesture.OnUpdate(GetWorldPosition(!m_IsTapTap), m_Spell, this);
         bool inProgress = InProgress();
         m_ActiveGlow?.SetPulsing(inProgress);
         // A change that came while the spell ran is applied once, when it has stopped.
@@ -153,6 +165,7 @@ public class AbilityPanel : APBasePanel
     protected override bool TryUse(Vector3 position, bool force)
     {
         if (m_Spell == null) return false;
+        m_Spell.m_Gesture?.OnUse(position, m_Spell, this);
         m_Spell.Transform.Position = position + Vector3.UnitY * BrinUtil.SKIRT_HEIGHT;
         if (!m_Spell.BeginSpell()) return false;
         m_RagePassive?.ClearRage();

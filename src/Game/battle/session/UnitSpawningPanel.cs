@@ -25,6 +25,7 @@ public class UnitSpawningPanel : APBasePanel
     public SpellCardPanel? m_FlarePanel;
     public Text? m_SpawnName;
     public Transform? m_SpawnMarker;
+    private readonly UnitPlacementMarker m_Placement = new();
     public Camera? m_DragCam;
     public Unit? m_Unit;
 
@@ -184,17 +185,19 @@ public class UnitSpawningPanel : APBasePanel
         Audio.AudioManager.Instance?.PlaySoundAndForget("Sfx_UI_FX_Deck_Card_Pick");
     }
 
-    // The placement preview: no ghost comes back yet, so the dragged name follows the snapped point.
+    // The placement preview: the unit's ghost, which follows the snapped point with the dragged name.
     private void CreatePreview()
     {
         RemovePreview();
-        if (m_Tunables == null) return;
-        m_SpawnMarker = UnitPlacementMarker.Instantiate(m_Tunables, GetWorldPosition(!m_IsTapTap), m_SpawnUnitShader, m_WeaponRangeTemplate);
+        if (m_Tunables == null || m_UnitData == null) return;
+        if (m_Placement.Instantiate(m_UnitData.m_ID, m_BattleCard.m_Rank, m_Tunables.Instances, GetWorldPosition(!m_IsTapTap), m_SpawnUnitShader,
+                m_WeaponRangeTemplate, m_Tunables.AtkRng, m_Tunables))
+            m_SpawnMarker = m_Placement.m_SpawnMarker!.Transform;
     }
 
     private void RemovePreview()
     {
-        if (m_SpawnMarker != null) EngineObject.Destroy(m_SpawnMarker.SceneObject);
+        m_Placement.Destroy();
         m_SpawnMarker = null;
     }
 

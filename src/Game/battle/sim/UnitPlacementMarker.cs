@@ -23,9 +23,6 @@ public class UnitPlacementMarker
 
     private readonly List<MeshRenderer> m_Renderers = [];
 
-    /// <summary>The card preview of the unit card panel; no preview is made there yet and the caller follows the snapped point itself.</summary>
-    public static Transform? Instantiate(TunableHandle tunables, Vector3 position, string ghostShader, SceneObject? weaponRangeTemplate) => null;
-
     public bool Exists() => m_SpawnMarker != null && m_SpawnMarker.IsAlive;
 
     /// <summary>Shows the ghost of a unit at a point; logs an error and shows no second ghost while one exists.</summary>

@@ -40,6 +40,16 @@ public sealed class ShippedBattleSpellTests : ShippedBattleTest
         Assert.Same(fireball, spells.GetSpell(ID(FIREBALL), Team.Attacker));
         Assert.Equal(Content.SpellBundles.CastSound(Sample.FIREBALL), fireball.m_soundId);
 
+        // The fireball aims with the area gesture, its ring read from the bundle; the shared scene carries the colours it shows.
+        var gesture = Assert.IsType<AOESpellGesture>(fireball.m_Gesture);
+        Assert.Equal(Content.SpellBundles.GESTURE_RING, gesture.m_TargetRadiusPrefab!.Name);
+        Assert.NotNull(gesture.m_TargetRadiusPrefab.GetComponent<AOESpellGestureVFX>()!.EmblemParticleSystem);
+        Assert.True(Fx.BrinColorManager.IsDoneLoading());
+        Assert.Equal(59, Fx.BrinColorManager.Get()!.m_Colors.Length);
+        var colors = Fx.ColorManager.Instance!;
+        Assert.Equal(Content.SharedColors.OBJECT_NAME, colors.SceneObject.Name);
+        Assert.NotEqual(colors.GetHighlightOuterColor(Fx.ShaderHighlightColor.Spell_TargetGreen), colors.GetHighlightOuterColor(Fx.ShaderHighlightColor.Spell_TargetRed));
+
         // Warhead templates are read back from their documents, as bundles hold them.
         var read = DataAssetDocument.Read(DataAssetDocument.Write(new Warhead { Name = "Pulse" }, out var written), null, out var problems);
         Assert.Equal((0, 0, "Pulse"), (written.Count, problems.Count, read.Name));

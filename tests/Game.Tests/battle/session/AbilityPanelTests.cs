@@ -75,6 +75,24 @@ public class AbilityPanelTests : GameTest
     }
 
     [Fact]
+    public void The_spells_gesture_is_told_the_selection_the_cast_point_and_every_frame()
+    {
+        var s = Start();
+        var gesture = new spells.RecordingGesture();
+        s.Spell.m_Gesture = gesture;
+        s.Rage.m_CurrentRagePercent = 1f;
+        s.F.Step(2);
+        Assert.Equal(["Update", "Update"], gesture.Calls);
+
+        s.Panel.SetSelected(true);
+        s.Panel.ForceUse(new Vector3(4f, 0f, 2f));
+
+        Assert.Equal(["Selected", "Use", "Deselected"], gesture.Phases);
+        Assert.Equal(new Vector3(4f, 0f, 2f), gesture.Points[0]);
+        Assert.True(s.Spell.IsActive());
+    }
+
+    [Fact]
     public void A_cast_that_does_not_begin_answers_false_and_counts_and_reports_nothing()
     {
         var s = Start();
