@@ -41,4 +41,50 @@ public sealed class HudCommandTests : GameTest
         f.Step();
         Assert.Equal([control.GetUnits()[0].GetID(), control.GetUnits()[1].GetID()], command.m_UnitInstanceIDs);
     }
+
+    [Fact]
+    public void A_deployed_cards_command_dragged_onto_open_ground_and_released_sends_its_squad_there()
+    {
+        var f = HudFixture.Start(Card(BattleFixture.SOLDIER));
+        BattleFight.SetProcesses(f.Battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" }, new Battle.Processes.GoToAction2 { Name = "GoTo", m_Allowed = false },
+            new FixtureDeathAction { Name = "Death" });
+        f.Battle.UseTargeting(new CommandSpellTests.EnemyTargeting { Name = "Enemies" });
+        CommandSpellTests.PlayableGround();
+        var blast = TuningSheets.Card<SpellData>(SPELL);
+        f.Battle.Sheets.Rows("SpellData", blast, TuningSheets.Card<SpellData>(SpellFixture.FLARE));
+        Player.PlayerWalletData.m_SpellRoster.UpdateCardFromServer(new Player.PlayerData.CardUpdate { coreid = Player.PlayerWalletData.FLARE_CORE_ID, level = 1, amount = 1 });
+        var template = SpellFixture.SpellTemplate<FlareSpell>(Content.Cards.SampleCards.FLARE);
+        template.GetComponent<FlareSpell>()!.m_Gesture = new CommandSpellGesture { Name = "Command" };
+        SpellFixture.Manager((SpellFixture.FLARE, Team.Attacker, template));
+        f.Hud.HAND_SIZE = 1;
+        f.Hud.SetPreBattleState(true);
+        f.Step();
+        f.Play(f.HandCard(BattleFixture.SOLDIER), new Vector3(2f, 0f, -5f));
+        var control = Assert.Single(f.Hud.controlCardPanels);
+        var panel = control.GetFlarePanel()!;
+        ((Engine.RectTransform)panel.Transform).SizeDelta = new Vector2(60f, 60f);
+        f.Step(4);
+        Assert.True(panel.CanDo());
+        var inside = Core.Util.ScreenRectForRectTransform((Engine.RectTransform)panel.Transform, panel.SceneObject.GetComponentInParent<Engine.Canvas>()).Center;
+        float points = f.Points.GetRawActionPoints();
+
+        // Pressed on the card, dragged out onto the field and released there: without a camera the field's ground
+        // point is the origin (a card selected by its press aims without the touch offset), raised by the skirt height.
+        string frames = "IOOo";
+        int frame = 0;
+        Engine.Input.Script = s =>
+        {
+            char c = frames[Math.Min(frame, frames.Length - 1)];
+            s.MousePosition = char.ToUpperInvariant(c) == 'I' ? inside : new Vector2(5f, 5f);
+            s.MouseButtons[0] = char.IsUpper(c);
+        };
+        for (; frame < frames.Length; frame++) f.Step(1);
+        Engine.Input.Script = null;
+
+        var command = Assert.IsType<FlareSpell>(panel.GetSpell());
+        Assert.Empty(command.m_Targets);
+        foreach (var unit in control.GetUnits())
+            Assert.Equal(new Vector3(0f, 0.2f, 0f), CommandSpellTests.Walk(unit).m_TargetPosition);
+        Assert.Equal(points - command.GetTunableHandle().APCost, f.Points.GetRawActionPoints());
+    }
 }
