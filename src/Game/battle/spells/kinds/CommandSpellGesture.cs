@@ -55,6 +55,8 @@ public class CommandSpellGesture : BaseSpellGesture
     {
         if (spell is not CommandSpell command) return;
         m_SpellTargeting = command;
+        // A second selection without a deselection in between lists the squad once.
+        if (selected) m_Units.Clear();
         var manager = UnitManager.Get();
         foreach (int id in command.m_UnitInstanceIDs)
         {
