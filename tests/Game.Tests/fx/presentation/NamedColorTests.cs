@@ -28,7 +28,7 @@ public sealed class NamedColorTests : GameTest
     public static TheoryData<BrinColors, int> Keys => new()
     {
         { BrinColors.Brin, 0 },
-        { BrinColors.Common + (int)Rarity.Legendary, 26 },
+        { BrinColors.Common + (int)Rarity.Rare, 24 },
         { BrinColors.Legendary, 26 },
         { BrinColors.VexarRedTrans, 22 },
         { BrinColors.EventActiveLight, -1 },   // past a table of 30
