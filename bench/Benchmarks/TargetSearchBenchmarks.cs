@@ -30,30 +30,13 @@ public class TargetSearchBenchmarks
     public void Setup()
     {
         Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
-        var manager = new SceneObject("UnitManager").AddComponent<UnitManager>();
-        var data = new SoldierData();
-        data.SetID("Bench01");
-        data.m_DeployElement = MovementElement.Land;
-        var list = new ProcessList();
-        list.m_References.Add(new TunableProcess { m_Reference = new BattleFrameBenchmarks.Idle() });
-        var targeting = new AttackerTargetingSO { Name = "Attacker" };
-        int id = 0;
-        foreach (var team in new[] { Team.Attacker, Team.Defender })
+        var manager = BenchArmies.Create(PerSide,
+            (team, i) => new Vector3((team == Team.Attacker ? -3f : 3f) + (i % 20) * (team == Team.Attacker ? -1f : 1f), 0f, i / 20), (_, _) => -1);
+        foreach (var unit in manager.GetUnitList())
         {
-            var handle = TunableHandle.Create(data, 0, false, team);
-            for (int i = 0; i < PerSide; i++)
-            {
-                var obj = new SceneObject("Unit");
-                obj.Transform.Position = new Vector3((team == Team.Attacker ? -3f : 3f) + (i % 20) * (team == Team.Attacker ? -1f : 1f), 0f, i / 20);
-                obj.AddComponent<AttackerTargetingBehaviour>().m_TargetingSO.m_Reference = targeting;
-                var unit = obj.AddComponent<SoldierUnit>();
-                unit.m_Processes.m_LocalLists.Add(list);
-                unit.Register(-(++id), team, -1, data, handle, 0);
-                unit.SetCurrentElement(MovementElement.Land);
-                manager.Add(unit);
-                m_Positions.Add(obj.Transform.Position);
-                m_Teams.Add((int)team);
-            }
+            if (unit == null) continue;
+            m_Positions.Add(unit.GetPosition());
+            m_Teams.Add((int)unit.GetTeam());
         }
         m_Searcher = manager.GetUnitList()[0]!;
         // Every unit has searched once and the budget runs in its steady rhythm after these frames.

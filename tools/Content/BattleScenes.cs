@@ -76,6 +76,8 @@ public static class BattleScenes
         roots.Add(Manager<Battle.Session.UnitUIManager>("UnitUIManager"));
         // The HUD comes from the shipped screen template "Screens/UnitHUD" as the scene loads.
         roots.Add(Manager<Battle.Session.BattleHudLoader>("BattleHudLoader"));
+        // Two taps command a squad: one on a unit selects it, the next sends it.
+        roots.Add(Manager<Battle.Spells.CommandUnitOnTap>("CommandUnitOnTap"));
 
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);

@@ -31,6 +31,9 @@ public static class SpellBundles
     /// <summary>The area gesture of the fireball.</summary>
     public const string FIREBALL_GESTURE = "Gesture_AOE_Fireball";
 
+    /// <summary>The gesture of the unit command, which the flare of every unit card aims with.</summary>
+    public const string COMMAND_GESTURE = "Gesture_Command";
+
     /// <summary>The spells with a template, by core name.</summary>
     public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.FLARE, Sample.WARCRY, Sample.RALLY];
 
@@ -51,12 +54,30 @@ public static class SpellBundles
             m_HighlightColorBad = Fx.ShaderHighlightColor.Spell_TargetRed,
         };
         archive.AddTemplate(GESTURE_RING, Checked(writer, ring, GESTURE_RING));
-        foreach (var marker in CommandMarkers()) archive.AddTemplate(marker.Name, Checked(writer, marker, marker.Name));
+        var markers = CommandMarkers().ToDictionary(m => m.Name);
+        foreach (var marker in markers.Values) archive.AddTemplate(marker.Name, Checked(writer, marker, marker.Name));
         AddGesture(archive, fireballGesture);
+        // The command's radius is the area ring, whose sparks take its colour.
+        var commandGesture = new CommandSpellGesture
+        {
+            Name = COMMAND_GESTURE,
+            m_TargetRadiusPrefab = ring,
+            m_MovePrefab = markers[GESTURE_MOVE],
+            m_BuildingPrefab = markers[GESTURE_BUILDING],
+            m_BuildingConfirmPrefab = markers[GESTURE_CONFIRM],
+            m_RideAlongPrefab = markers[GESTURE_SEAT],
+            m_LinePrefab = markers[GESTURE_LINE],
+        };
+        AddGesture(archive, commandGesture);
         foreach (string spell in SPELLS)
         {
             var template = Spell(spell);
             if (spell == Sample.FIREBALL) template.GetComponent<BaseSpell>()!.m_Gesture = fireballGesture;
+            if (template.GetComponent<FlareSpell>() is { } flare)
+            {
+                flare.m_Gesture = commandGesture;
+                flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
+            }
             archive.AddTemplate(spell, Checked(writer, template, spell));
         }
         var spark = HitSpark();
@@ -125,8 +146,19 @@ public static class SpellBundles
         yield return Marker(GESTURE_BUILDING, PrimitiveType.Box, new Vector3(1.2f, 0.1f, 1.2f), new Color(1f, 0.75f, 0.2f, 0.9f));
         yield return Marker(GESTURE_CONFIRM, PrimitiveType.Sphere, new Vector3(0.7f, 0.05f, 0.7f), new Color(0.4f, 1f, 0.4f, 0.9f));
         yield return Marker(GESTURE_SEAT, PrimitiveType.Box, new Vector3(0.5f, 0.5f, 0.5f), new Color(0.9f, 0.9f, 0.3f, 0.9f));
-        yield return Marker(GESTURE_LINE, PrimitiveType.Box, new Vector3(0.08f, 0.02f, 1f), new Color(1f, 1f, 1f, 0.7f));
+        yield return CommandLine();
         yield return Marker(GESTURE_EXCLAMATION, PrimitiveType.Box, new Vector3(0.15f, 0.6f, 0.15f), new Color(1f, 0.2f, 0.2f, 1f));
+    }
+
+    // The command draws one line from each unit of the squad to the point, in world space.
+    private static SceneObject CommandLine()
+    {
+        var template = SceneObject.CreateTemplate(GESTURE_LINE);
+        var line = template.AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.Width = 0.08f;
+        line.StartColor = line.EndColor = new Color(1f, 1f, 1f, 0.7f);
+        return template;
     }
 
     private static SceneObject Marker(string name, PrimitiveType shape, Vector3 size, Color colour)
@@ -143,7 +175,9 @@ public static class SpellBundles
     private static SceneObject Spell(string name)
     {
         var template = SceneObject.CreateTemplate(name);
-        template.AddComponent<BaseSpell>().m_soundId = CastSound(name);
+        // The flare is the unit command of every unit card.
+        var spell = name == Sample.FLARE ? template.AddComponent<FlareSpell>() : template.AddComponent<BaseSpell>();
+        spell.m_soundId = CastSound(name);
         return template;
     }
 

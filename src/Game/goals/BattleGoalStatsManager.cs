@@ -53,6 +53,12 @@ public sealed class BattleGoalStatsManager : SceneSingleton<BattleGoalStatsManag
         if (Instance is { } stats) Entry(stats.m_UnitInfo, unitName, s_UnitStats)[DEPLOY_COUNT]++;
     }
 
+    /// <summary>A tactic (spell card) was cast, counted under its core name.</summary>
+    public static void AddTacticDeployed(string tacticCoreID)
+    {
+        if (Instance is { } stats) Entry(stats.m_TacticInfo, tacticCoreID, s_TacticStats)[DEPLOY_COUNT]++;
+    }
+
     /// <summary>A hero's ability was cast, counted under the hero's unit name.</summary>
     public static void AddAbilityCast(string unitName)
     {

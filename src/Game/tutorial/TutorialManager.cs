@@ -33,8 +33,31 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     /// <summary>The manager exists, has a current chunk, and that chunk is the one of the key.</summary>
     public static bool InProgress(TutorialKey key) => Instance?.m_CurrentChunk is { } chunk && chunk.m_Key == key;
 
+    /// <summary>The UI rectangle each tutorial button stands for.</summary>
+    public readonly Dictionary<TutorialButton, RectTransform> m_ButtonTargets = [];
+
     /// <summary>Clears the button and highlight targets.</summary>
-    public void ClearTargets() { }
+    public void ClearTargets() => m_ButtonTargets.Clear();
+
+    /// <summary>
+    /// Registers the rectangle that steps point at for a button. A different live rectangle already registered stays,
+    /// with a logged error, unless <paramref name="forceRegister"/> is set; nothing is kept while no manager lives.
+    /// </summary>
+    public static void RegisterTarget(TutorialButton button, RectTransform? target, bool forceRegister)
+    {
+        if (Instance is not { } manager || target == null) return;
+        if (manager.m_ButtonTargets.TryGetValue(button, out var old) && old.IsAlive && !ReferenceEquals(old, target) && !forceRegister)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "TutorialDB.RegisterButton() Trying to register {0} of type {1} but {2} is already registered", target.SceneObject.Name, button, old.SceneObject.Name));
+            return;
+        }
+        manager.m_ButtonTargets[button] = target;
+    }
+
+    /// <summary>The live rectangle registered for a button, or none.</summary>
+    public static RectTransform? GetTarget(TutorialButton button) =>
+        Instance is { } manager && manager.m_ButtonTargets.TryGetValue(button, out var target) && target.IsAlive ? target : null;
 
     /// <summary>The manager of the run, made on a persistent object when there is none.</summary>
     public static TutorialManager Create() => CreatePersistent(nameof(TutorialManager));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Battle.Sim;
+using Battle.Spells;
 using Core;
 using Engine;
 using Flow;
@@ -306,8 +307,40 @@ public partial class BattleHud : UI.Screen
         GetNewPreviewCard();
     }
 
-    // The heroes' spells come with the spells' casting; the roster of units in battle is walked for them then.
-    private static void InstantiateHeroAbilities() { }
+    // Every spell card and every hero's spells among the units in battle get their instance for the unit's side and rank.
+    private void InstantiateHeroAbilities()
+    {
+        var spells = SpellManager.Get();
+        if (spells == null) return;
+        foreach (var entry in spells.m_UnitsInBattle)
+        {
+            int id = entry.GetID();
+            if (id == CardData.INVALID_ID) continue;
+            if (SpellDB.IsSpell(id))
+            {
+                spells.InstantiateSpell(id, entry.m_UnitRank, entry.m_UnitTeam);
+                continue;
+            }
+            if (SoldierDB.Get(id) is not { m_Class: SoldierClass.Hero } hero) continue;
+            hero.GetSpells(entry.m_UnitRank, m_HeroSpellIDs, true, true);
+            foreach (int spellID in m_HeroSpellIDs)
+                if (spellID != CardData.INVALID_ID) spells.InstantiateSpell(spellID, entry.m_UnitRank, entry.m_UnitTeam);
+        }
+    }
+
+    private readonly List<int> m_HeroSpellIDs = [];
+
+    // Each command addresses the squad of its own card: its unit ids, dead ones included, are written afresh each frame.
+    private void RefreshCommandedUnits()
+    {
+        foreach (var control in controlCardPanels)
+        {
+            if (control.GetUnitData() == null || control.GetFlarePanel()?.GetSpell() is not CommandSpell command) continue;
+            command.m_UnitInstanceIDs.Clear();
+            foreach (var unit in control.GetUnits())
+                if (unit != null && unit.IsAlive) command.m_UnitInstanceIDs.Add(unit.GetID());
+        }
+    }
 
     protected override void PostLoadUpdate()
     {
@@ -335,6 +368,7 @@ public partial class BattleHud : UI.Screen
                 }
             }
             TryDrawCard();
+            RefreshCommandedUnits();
             m_Objectives.Tick();
             return;
         }
@@ -470,19 +504,23 @@ public partial class BattleHud : UI.Screen
         return panel;
     }
 
-    // Spells are instantiated by the spell manager once spells can be cast; without the player's flare spell, unit
-    // cards still play, only without a flare command (logged once).
-    private Battle.Spells.BaseSpell? InstantiateFlare(int cardID)
+    // The command of a unit card: an instance of the roster's flare spell for the attacker, bound to the card. Without
+    // the roster's flare spell unit cards still play, only without a command (logged once).
+    private BaseSpell? InstantiateFlare(int cardID)
     {
-        if (Player.PlayerWalletData.GetSpellRoster().SafeGetByName(FLARE_SPELL) == null && !m_FlareMissingLogged)
+        var entry = Player.PlayerWalletData.GetSpellRoster().SafeGetByName(FLARE_SPELL);
+        if (entry == null)
         {
+            if (!m_FlareMissingLogged) Log.Warning("[BattleHud] The roster holds no " + FLARE_SPELL + "; squads get no flare command");
             m_FlareMissingLogged = true;
-            Log.Warning("[BattleHud] The roster holds no " + FLARE_SPELL + "; squads get no flare command");
+            return null;
         }
-        return null;
+        var spell = SpellManager.Get()?.InstantiateSpell(entry.GetID(), 0, Team.Attacker);
+        if (spell is CommandSpell command) command.m_UnitID = cardID;
+        return spell;
     }
 
-    private static Battle.Spells.BaseSpell? InstantiateSpell(BattleCard card) => null;
+    private static BaseSpell? InstantiateSpell(BattleCard card) => SpellManager.Get()?.InstantiateSpell(card.m_ID, card.m_Rank, Team.Attacker);
 
     private static T? TakeFromPool<T>(List<T> pool) where T : APBasePanel
     {

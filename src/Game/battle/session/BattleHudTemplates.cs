@@ -1,4 +1,5 @@
 using System.Numerics;
+using Battle.Spells;
 using Engine;
 using UI;
 using static Flow.FlowScreenTemplates;
@@ -43,6 +44,8 @@ public static class BattleHudTemplates
         hud.Type = ScreenType.UnitHUD;
         hud.Depth = ScreenDepth.Background;
         hud.m_FadeGroup = root.AddComponent<CanvasGroup>();
+        // The row of generic spells; the sample battles list none, so it has no panels yet.
+        root.AddComponent<SpellHUD>();
 
         hud.m_HandSlots = Row(root.Transform, "HandSlots", new Vector2(0.5f, 0f), new Vector2(0f, 95f), HAND_SLOTS, CARD, 8f);
         hud.m_ControlSlots = Row(root.Transform, "ControlSlots", new Vector2(0.5f, 0f), new Vector2(0f, 260f), CONTROL_SLOTS, CONTROL_CARD, 6f);
@@ -86,7 +89,7 @@ public static class BattleHudTemplates
         hud.m_ControlCardTemplate = ControlCard(root.Transform);
         var controlFlare = SceneObject.CreateChild("ControlFlareTemplate", root.Transform, rect: true);
         controlFlare.SetActive(false);
-        SpellCard(controlFlare.Transform, "Flare").SceneObject.SetActive(true);
+        SpellCard(controlFlare.Transform, "Flare", heroAbility: true).SceneObject.SetActive(true);
         hud.m_ControlFlareTemplate = controlFlare;
         return root;
     }
@@ -143,12 +146,43 @@ public static class BattleHudTemplates
         return panel;
     }
 
-    private static SpellCardPanel SpellCard(Transform parent, string name)
+    // A spell card of the hand, or (with the hero ability) the command card of a deployed squad.
+    private static SpellCardPanel SpellCard(Transform parent, string name, bool heroAbility = false)
     {
-        var card = Card(parent, name, CONTROL_CARD * 0.6f);
+        var size = CONTROL_CARD * 0.6f;
+        var card = Card(parent, name, size);
         var panel = card.AddComponent<SpellCardPanel>();
-        panel.m_Portrait = Panel(card.Transform, "Portrait", new Vector2(0.5f, 0.5f), Vector2.Zero, CONTROL_CARD * 0.55f, Color.White).GetComponent<Image>();
+        panel.m_MainPanelObject = card;
+        panel.m_MainIcon = Panel(card.Transform, "Portrait", new Vector2(0.5f, 0.5f), Vector2.Zero, CONTROL_CARD * 0.55f, Color.White).GetComponent<Image>();
+        panel.m_classIconImage = Panel(card.Transform, "ClassIcon", new Vector2(1f, 1f), new Vector2(-9f, -9f), new Vector2(16f, 16f), Color.White).GetComponent<Image>();
+        var banner = Panel(card.Transform, "ClassBanner", new Vector2(0f, 1f), new Vector2(9f, -9f), new Vector2(16f, 16f), Color.White);
+        banner.SetActive(false);
+        panel.m_bannerIconImage = banner.GetComponent<Image>();
+        var frame = Panel(card.Transform, "APFrame", new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(20f, 20f), COST_BACK);
+        panel.m_APFrame = frame.GetComponent<Image>();
+        panel.m_CostAPText = Label(frame.Transform, "Cost", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f), 14);
+        var cooldown = Panel(card.Transform, "CoolDown", new Vector2(0.5f, 0.5f), Vector2.Zero, size, TINT).GetComponent<Image>()!;
+        cooldown.ImageType = Image.Type.Filled;
+        cooldown.Method = Image.FillMethod.Radial360;
+        panel.m_CoolDownImage = cooldown;
+        panel.m_BlackTint = Panel(card.Transform, "BlackTint", new Vector2(0.5f, 0.5f), Vector2.Zero, size, TINT).GetComponent<Image>();
+        panel.m_TargetSelecting = Panel(card.Transform, "TargetSelecting", new Vector2(0.5f, 0f), new Vector2(0f, -3f), new Vector2(size.X, 4f), Color.White).GetComponent<Image>();
+        if (heroAbility) panel.m_HeroAbilityPanel = HeroAbility(card.Transform, size);
         return panel;
+    }
+
+    // The button of a deployed hero's ability above its command card; shown only for a hero's squad.
+    private static AbilityPanel HeroAbility(Transform parent, Vector2 cardSize)
+    {
+        var obj = Panel(parent, "HeroAbility", new Vector2(0.5f, 1f), new Vector2(0f, cardSize.Y * 0.5f + 4f), new Vector2(44f, 44f), CARD_BACK);
+        obj.SetActive(false);
+        var ability = obj.AddComponent<AbilityPanel>();
+        ability.m_MainIcon = Panel(obj.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        var cooldown = Panel(obj.Transform, "CoolDown", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), TINT).GetComponent<Image>()!;
+        cooldown.ImageType = Image.Type.Filled;
+        cooldown.Method = Image.FillMethod.Radial360;
+        ability.m_CoolDownImage = cooldown;
+        return ability;
     }
 
     private static UnitControllingPanel ControlCard(Transform parent)

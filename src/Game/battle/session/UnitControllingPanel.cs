@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle.Processes;
 using Battle.Sim;
+using Battle.Spells;
 using Core;
 using Engine;
 using Units;
@@ -70,7 +71,7 @@ public class UnitControllingPanel : APBasePanel
             unit.SetControlPanel(this);
         }
         m_HealthBarPanel?.SetActive(true);
-        m_FlarePanel?.SetupAbility(m_Unit, m_UnitData);
+        m_FlarePanel?.InitializeUnitAbility(m_Unit, m_UnitData);
         m_CardSource = card.m_Source;
         m_ActiveFrame?.SetActive(false);
         return true;

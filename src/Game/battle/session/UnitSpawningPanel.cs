@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Battle.Sim;
+using Battle.Spells;
 using Core;
 using Engine;
 using UI;
@@ -52,7 +53,7 @@ public class UnitSpawningPanel : APBasePanel
     public Vector3 GetSpawnPos() => m_SpawnPos;
 
     /// <summary>Sets up the flare card's ability from the panel's unit.</summary>
-    public void AttachToUnits() => m_FlarePanel?.SetupAbility(m_Unit, m_UnitData);
+    public void AttachToUnits() => m_FlarePanel?.InitializeUnitAbility(m_Unit, m_UnitData);
 
     public void SetIsDeployed(bool deployed)
     {

@@ -86,10 +86,18 @@ public class UnitManager : Behaviour
     public List<Unit> GetSquad(int squadID)
     {
         var squad = new List<Unit>();
-        if (squadID < 0) return squad;
-        foreach (var unit in GetSquadMembers(squadID))
-            if (!unit.m_Health.IsDead()) squad.Add(unit);
+        GetSquad(squadID, squad);
         return squad;
+    }
+
+    /// <summary>Appends the squad's living members in slot order to the list; nothing for a negative squad id.</summary>
+    public void GetSquad(int squadID, List<Unit> into)
+    {
+        if (squadID < 0) return;
+        // Indexed, so that walking the read-only list boxes no enumerator.
+        var members = GetSquadMembers(squadID);
+        for (int i = 0; i < members.Count; i++)
+            if (!members[i].m_Health.IsDead()) into.Add(members[i]);
     }
 
     /// <summary>The squad's registered members, living or dead, in slot order; the list is the manager's own.</summary>

@@ -152,7 +152,7 @@ public class AbilityPanelTests : GameTest
         var flare = SceneObject.CreateUI("Flare", s.F.Hud.SceneObject.Transform).AddComponent<SpellCardPanel>();
         flare.m_HeroAbilityPanel = s.Panel;
         var row = Units.SoldierDB.Get(TuningSheets.ID(hero ? HERO : ARCHER))!;
-        flare.SetupAbility(s.Spell.GetCastingUnit(), row);
+        flare.InitializeUnitAbility(s.Spell.GetCastingUnit(), row);
         Assert.Equal(hero, s.Panel.SceneObject.ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle.Session;
 using Battle.Sim;
+using Battle.Spells;
 using Core;
 using Engine;
 using static Game.Tests.battle.session.HudFixture;

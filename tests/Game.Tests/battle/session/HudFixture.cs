@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle.Session;
 using Battle.Sim;
+using Battle.Spells;
 using Engine;
 using Player;
 using Units;
