@@ -217,8 +217,9 @@ public sealed class BattleCommandsTests : CommandTest
 
         ServerInterface.StartPvp("pvp_node_2");
         Idle();
-        // The node battle costs what the battle cost table asks for the player's headquarters level, in hacksilver.
-        int price = global::Content.Economy.SampleEconomy.BATTLE_COSTS.Single(c => c.Level == global::Core.BrinUtil.GetPlayerGreatHallLevel()).Hacksilver;
+        // The node battle costs what the battle cost table asks for the account's headquarters level, in hacksilver.
+        int hqLevel = Math.Clamp(global::Debug.DevStartScreen.GREATHALL_LEVEL, 1, 3);
+        int price = global::Content.Economy.SampleEconomy.BATTLE_COSTS.Single(c => c.Level == hqLevel).Hacksilver;
         Assert.Equal(hacksilver - price, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
         Assert.Equal(oil, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
         Assert.Equal(BattleType.PvP, Setup.m_BattleType);
