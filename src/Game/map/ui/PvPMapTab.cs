@@ -245,6 +245,8 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
     {
         if (baseCamera == null || parentTransform == null) return false;
         Vector3 screen = baseCamera.WorldToScreenPoint(world);
+        // A point behind the camera projects mirrored; it is not in view.
+        if (screen.Z <= 0f) return false;
         return Core.Util.ScreenRectForRectTransform(parentTransform, null).Contains(new Vector2(screen.X, screen.Y));
     }
 }

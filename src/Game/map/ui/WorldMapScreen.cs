@@ -110,12 +110,10 @@ public partial class WorldMapScreen : global::UI.Screen
             current.SetTabContentVisibility(false);
             current.MarkItemsSeen();
         }
-        if (tab != null)
-        {
-            tab.SetTabContentVisibility(true);
-            m_CurrentTabIndex = index;
-            PlayerWalletData.SetPlayerPref(WORLDMAP_SELECTEDTAB, index.ToString(CultureInfo.InvariantCulture));
-        }
+        // An index without a tab still becomes current, so that the tab left is not taken for the one shown.
+        tab?.SetTabContentVisibility(true);
+        m_CurrentTabIndex = index;
+        PlayerWalletData.SetPlayerPref(WORLDMAP_SELECTEDTAB, index.ToString(CultureInfo.InvariantCulture));
         UpdatePvPOnlyButtons();
     }
 

@@ -67,6 +67,7 @@ public static partial class WorldMapScreenTemplates
         for (int i = 0; i < 3; i++)
         {
             var tabButton = Button(bar.Transform, names[i] + "TabButton", names[i], CENTRE, new Vector2(-230f + 230f * i, 0f), new Vector2(210f, 60f), TAB);
+            tabButton.SceneObject.AddComponent<UIInactivable>();
             var toggle = tabButton.SceneObject.AddComponent<ToggleButton>();
             toggle.m_ClickedColor = FRAME;
             toggle.m_UnClickedColor = TAB;
