@@ -240,6 +240,8 @@ public partial class WorldMapScreen : global::UI.Screen
         m_CurrentTabIndex = OPENING_TAB_INDEX;
         if (m_PlayerName != null) m_PlayerName.Value = PlayerWallet.GetPlayerName();
         m_TabPanelAnimationController?.Initialize(m_ToggleButtonList?.SceneObject ?? SceneObject);
+        // The map and its camera stand in the world, not in the screen's canvas space; the screen still owns them.
+        m_WorldMapCameraGO?.Transform.SetParent(null, false);
     }
 
     protected override void OnEnable()
@@ -325,6 +327,7 @@ public partial class WorldMapScreen : global::UI.Screen
         m_ButtonWarband?.OnClick.RemoveListener(OnWarbandButtonClicked);
         m_ButtonBattleLog?.OnClick.RemoveListener(OnBattleLogsButtonClicked);
         if (m_ToggleButtonList != null) m_ToggleButtonList.OnClickDelegate -= OnClickedTab;
+        if (m_WorldMapCameraGO != null && m_WorldMapCameraGO.IsAlive) Destroy(m_WorldMapCameraGO);
     }
 
     /// <summary>The timer shows while fewer nodes are offered than the longship level spawns and a next node is pending.</summary>

@@ -59,8 +59,11 @@ public abstract class WorldMapFixture : GameTest
     protected static PVEID Battle(string row, bool finished = false, int gold = 0) =>
         new() { pveid = row, finished = finished, reward_preview = new RewardsData { items = new() { [CurrencyType.Currency_Gold] = gold } } };
 
+    private int m_Offers;
+
+    /// <summary>A reply with a new global refresh time each call, so that an open map lays its tabs out again.</summary>
     protected void Offer(Dictionary<string, PVPPreviewNode> pvp, Dictionary<string, PVEID>? pve = null, long nextNode = 0) =>
-        m_Nodes.SetPvpNodesFromServer(pvp, pve ?? [], Ts(0), Ts(3600), nextNode);
+        m_Nodes.SetPvpNodesFromServer(pvp, pve ?? [], Ts(0), Ts(3600 + ++m_Offers), nextNode);
 
     protected WorldMapScreen OpenMap()
     {
