@@ -135,7 +135,8 @@ public partial class WorldMapScreen : global::UI.Screen
             break;
         }
         OnClickedTab(index);
-        m_PvPMapTab?.SceneObject.GetComponent<ToggleButton>()?.ForceClick();
+        if (m_PvPMapTab != null)
+            (m_PvPMapTab.SceneObject.GetComponent<ToggleButton>() ?? m_ToggleButtonList?.GetToggleButtonByIndex(m_PvPMapTab.TabIndex))?.ForceClick();
     }
 
     /// <summary>Lays out every tab and shows the current one.</summary>
