@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine;
+using Map.UI;
+using Player;
+using UI;
+
+namespace Game.Tests.map;
+
+/// <summary>The world map screen: opening, tabs and their buttons, the PvP lock, the alliance tab, the timer and refreshes.</summary>
+public sealed class WorldMapScreenTests : WorldMapFixture
+{
+    [Fact]
+    public void Each_opening_asks_for_the_nodes_and_shows_tab_2_with_the_log_and_ranking_buttons_only_on_the_pvp_tab()
+    {
+        PastTutorial();
+        PlayerWallet.AddKey(PVP_KEY);
+        var screen = OpenMap();
+        Assert.Equal(1, Requests("invasion.load"));
+        Assert.Equal(2, screen.CurrentTabIndex);
+        Assert.False(screen.m_ButtonBattleLog!.SceneObject.ActiveSelf);
+        Assert.False(screen.m_Leadboard_Button!.SceneObject.ActiveSelf);
+
+        screen.m_ToggleButtonList!.GetToggleButtonByIndex(1)!.ForceClick();
+        Assert.Equal(1, screen.CurrentTabIndex);
+        Assert.True(Tab(screen).TabVisible);
+        Assert.True(screen.m_ButtonBattleLog.SceneObject.ActiveSelf);
+        Assert.True(screen.m_Leadboard_Button.SceneObject.ActiveSelf);
+        Assert.Equal("1", PlayerWalletData.GetPlayerPrefString(WorldMapScreen.WORLDMAP_SELECTEDTAB, ""));
+
+        // A node refresh while open keeps the tab.
+        Offer(new() { ["n_near"] = Opponent("u1") });
+        Assert.Equal(1, screen.CurrentTabIndex);
+        Assert.True(Tab(screen).TabVisible);
+        Assert.Single(Tab(screen).LaidOutNodes);
+
+        PlayerWalletData.s_ModifiedPlayerPrefs.Clear();
+        screen.OnCloseClicked();
+        Assert.True(Runtime.StepUntil(() => !screen.IsOpen() && !screen.SceneObject.ActiveSelf, 120));
+        Assert.Same(screen, OpenMap());
+        Assert.Equal(2, Requests("invasion.load"));
+        Assert.Equal(2, screen.CurrentTabIndex);
+        Assert.False(Tab(screen).TabVisible);
+        Assert.False(screen.m_ButtonBattleLog.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Before_the_first_tutorial_ends_the_map_opens_without_asking_for_nodes()
+    {
+        OpenMap();
+        Assert.Equal(0, Requests("invasion.load"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_home_the_warband_and_log_buttons_do_nothing(bool homeFirst)
+    {
+        var screen = OpenMap();
+        if (homeFirst) screen.OnCloseClicked();
+        screen.OnBattleLogsButtonClicked();
+        screen.OnWarbandButtonClicked();
+        Runtime.Step();
+        Assert.Equal(!homeFirst, ScreenManager.Get().IsScreenOpen(ScreenType.BattleLogs));
+        Assert.Equal(!homeFirst, ScreenManager.Get().IsScreenOpen(ScreenType.DeckBuilder));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pvp_tab_is_locked_without_the_unlock_key(bool hasKey)
+    {
+        if (hasKey) PlayerWallet.AddKey(PVP_KEY);
+        var screen = OpenMap();
+        var button = screen.m_ToggleButtonList!.GetToggleButtonByIndex(1)!;
+        Assert.Equal(!hasKey, global::UI.Util.IsInactive(button.GetButton()));
+        Assert.Equal(!hasKey, screen.m_PVPLocked_Image!.SceneObject.ActiveSelf);
+        // A locked tab answers a tap with its tooltip and stays unshown.
+        button.ForceClick();
+        Assert.Equal(hasKey ? 1 : 2, screen.CurrentTabIndex);
+        Assert.True(WorldMapScreen.IsTabUnlocked(0) && WorldMapScreen.IsTabUnlocked(2));
+        Assert.Equal(hasKey, WorldMapScreen.IsTabUnlocked(1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_alliance_tab_opens_the_clan_war_for_a_clan_member_and_otherwise_explains_and_in_neither_case_becomes_current(bool inClan)
+    {
+        if (inClan) PlayerWallet.SetClan(new Net.ServerInterface.Clan { clanid = "c1", name = "Clan" });
+        var screen = OpenMap();
+        screen.OnClickedTab(0);
+        Assert.Equal(2, screen.CurrentTabIndex);
+        Assert.Equal(inClan ? 1 : 0, Requests("clan_war.load"));
+        Assert.Equal(inClan, screen.m_AllianceMapTab!.ContentVisible);
+    }
+
+    public static TheoryData<int, long, bool> TimerCases => new()
+    {
+        // offered nodes (the spawn count is 4), next node in seconds (0 = none pending), timer shown
+        { 3, 600, true },
+        { 4, 600, false },
+        { 3, 0, false },
+        { 3, -30, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimerCases))]
+    public void The_timer_shows_while_fewer_nodes_are_offered_than_spawn_and_a_next_node_is_pending(int offered, long nextNode, bool shown)
+    {
+        // Nodes without a map position count as offered too.
+        var pvp = Enumerable.Range(0, offered).ToDictionary(i => "x" + i, i => Opponent("u" + i));
+        Offer(pvp, null, nextNode == 0 ? 0 : Ts(nextNode));
+        var screen = OpenMap();
+        Assert.Equal(offered, screen.NodeCount);
+        Assert.Equal(shown, screen.m_TimerGO!.ActiveSelf);
+        if (shown) Assert.Equal(global::UI.Util.SecondsToDayHrMin(Map.WorldMapNodesManager.GetPVPNodesRefreshTime()), screen.m_TimerText!.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Popups_cannot_be_closed_by_their_own_buttons_during_the_first_tutorial(bool tutorialDone)
+    {
+        if (tutorialDone) PastTutorial();
+        var popup = Tab(OpenMap()).m_InfoPopup!;
+        popup.SetPopupVisibility(true);
+        Assert.True(popup.SceneObject.ActiveSelf);
+        Assert.Equal(tutorialDone, popup.m_CloseButton!.SceneObject.ActiveSelf);
+        Assert.Equal(tutorialDone, popup.m_BackgroundButton!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, 5, false)]
+    [InlineData(5, 5, true)]
+    [InlineData(6, 5, true)]
+    public void A_region_shows_from_its_longship_level(int longship, int activation, bool shown)
+    {
+        var region = new SceneObject("Region").AddComponent<WorldMapRegion>();
+        region.m_ActivationLevel = activation;
+        region.Initialize(longship);
+        Assert.Equal(shown, region.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_indicator_pans_the_camera_to_its_destination_and_switches_itself_off()
+    {
+        var screen = OpenMap();
+        screen.SetIndicatorDestination(NodeDirections.Right, new Vector3(10f, 0f, 4f));
+        screen.TurnPvPNodeIndicatorOn(NodeDirections.Right);
+        screen.pvpNodeIndicatorRight!.OnClick.Invoke();
+        Assert.Equal(new Vector3(10f, 0f, 4f), screen.LastPanDestination);
+        Assert.False(screen.pvpNodeIndicatorRight.SceneObject.ActiveSelf);
+    }
+}
