@@ -60,6 +60,9 @@ public class PveMapData : IDataDictItem<string>, IValidatableData
     /// <summary>The offering node's reward preview; attached at run time.</summary>
     public RewardsData? m_RewardsData;
 
+    /// <summary>A copy of the row that can carry its own map node id and rewards.</summary>
+    public PveMapData CopyForNode() => (PveMapData)MemberwiseClone();
+
     public string GetID() => m_ID;
 
     public string GetNodeID() => m_NodeID;
@@ -67,12 +70,12 @@ public class PveMapData : IDataDictItem<string>, IValidatableData
     public void SetNodeID(string nodeID) => m_NodeID = nodeID ?? "";
 
     /// <summary>The battle's name, localised.</summary>
-    public string GetTextName() => UI.LocUtil.Localize(m_TextName);
+    public string GetTextName() => global::UI.LocUtil.Localize(m_TextName);
 
     public void SetTextName(string key) => m_TextName = key ?? "";
 
     /// <summary>The battle's description, localised.</summary>
-    public string GetTextDescription() => UI.LocUtil.Localize(m_TextDescription);
+    public string GetTextDescription() => global::UI.LocUtil.Localize(m_TextDescription);
 
     public void SetTextDescription(string key) => m_TextDescription = key ?? "";
 

@@ -27,16 +27,16 @@ public sealed class SampleWorldTablesTests : net.CommandTest
         Idle();
 
         var positions = MapNodePositionsDB.Get()!;
-        Assert.NotEmpty(nodes.m_PvpNodes);
-        foreach (string id in nodes.m_PvpNodes.Keys.Concat(nodes.m_PveNodes.Keys))
+        Assert.NotEmpty(nodes.m_PvpNodesData);
+        foreach (string id in nodes.m_PvpNodesData.Keys.Concat(nodes.m_PveNodesData.Keys))
             Assert.True(positions.TryGetPositionByID(id, out _), id + " has no position");
-        foreach (var (id, node) in nodes.m_PveNodes)
+        foreach (var (id, node) in nodes.m_PveNodesData)
             Assert.True(PveMapDB.Get(node.pveid ?? "")?.m_Type == BattleType.Challenge, id + " offers " + node.pveid + ", which is no challenge row");
         Assert.NotNull(PveMapDB.Get(net.BattleWorldIds.EVENT_PVE));
         // The starting settlement has no longship: its level 0 still offers the server's PvP nodes.
-        Assert.Equal(nodes.m_PvpNodes.Count, AutomatchSpawnDB.GetNodesCountForShipLevel(0));
+        Assert.Equal(nodes.m_PvpNodesData.Count, AutomatchSpawnDB.GetNodesCountForShipLevel(0));
         // The node opponents' tiers and the glory ladder come from the sample ladder.
-        foreach (var node in nodes.m_PvpNodes.Values) Assert.NotNull(AutomatchTiersDB.GetTierByID(node.pvp_opp_preview!.tier));
+        foreach (var node in nodes.m_PvpNodesData.Values) Assert.NotNull(AutomatchTiersDB.GetTierByID(node.pvp_opp_preview!.tier));
     }
 
     [Theory]

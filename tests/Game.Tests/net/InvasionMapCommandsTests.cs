@@ -78,12 +78,12 @@ public sealed class InvasionMapCommandsTests : CommandTest
         Assert.Equal(RevengeState.can_revenge, log.def_revenge_state);
         Assert.Equal(["npc_osvald"], Assert.Single(Analytics.RevengeBattlesSent));
         Assert.Single(ScreenManager.Get().QueuedScreens, q => q.Type == ScreenType.PlayerAttacked);
-        Assert.Equal(["pvp_node_1", "pvp_node_2", "pvp_node_3"], nodes.m_PvpNodes.Keys);
-        Assert.Equal("pve_01", nodes.m_PveNodes["pve_node_1"].pveid);
-        Assert.Equal("npc_sigrun", nodes.m_PvpNodes["pvp_node_3"].pvp_opp_preview!.userid);
-        Assert.True(nodes.m_GlobalRefreshTS > nodes.m_PreviousRefreshTS);
+        Assert.Equal(["pvp_node_1", "pvp_node_2", "pvp_node_3"], nodes.m_PvpNodesData.Keys);
+        Assert.Equal("pve_01", nodes.m_PveNodesData["pve_node_1"].pveid);
+        Assert.Equal("npc_sigrun", nodes.m_PvpNodesData["pvp_node_3"].pvp_opp_preview!.userid);
+        Assert.True(nodes.m_GlobalResetTS > nodes.m_PreviousRefreshTS);
         Assert.True(PlayerWalletData.TryGetPlayerPref(ServerInterface.WORLD_MAP_GLOBAL_TS_PREF, out string stored, ""));
-        Assert.Equal(nodes.m_GlobalRefreshTS.ToString(System.Globalization.CultureInfo.InvariantCulture), stored);
+        Assert.Equal(nodes.m_GlobalResetTS.ToString(System.Globalization.CultureInfo.InvariantCulture), stored);
     }
 
     public static TheoryData<string, string, int, int> LogCases => new()

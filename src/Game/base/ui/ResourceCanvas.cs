@@ -43,6 +43,11 @@ public class ResourceCanvas : Screen
     public void UseLayout(Layout layout) => CurrentLayout = layout;
 
     /// <summary>Shows the spacer object.</summary>
+    /// <summary>Whether the townsfolk perk widget is shown.</summary>
+    public bool PerkInfoShown { get; private set; } = true;
+
+    public void DisplayPerkInfo(bool display) => PerkInfoShown = display;
+
     public void DoTheTimeWarp() => TimeWarped = true;
 
     /// <summary>Hides the spacer object.</summary>

@@ -148,6 +148,18 @@ public sealed partial class BattleInitData
     public Net.RewardsData? GetCurrentCachedPreviewRewards() => currentNodePvPPreviewRewards;
     public Net.ServerInterface.Clan? GetClanProfile() => m_clanProfile;
     public void SetClanProfileInfo(Net.ServerInterface.Clan? profile) => m_clanProfile = profile;
+
+    /// <summary>Keeps the opponent's clan as a map node's preview carries it.</summary>
+    public void SetClanProfileInfo(Social.ClanProfile? profile) =>
+        m_clanProfile = profile == null ? null : new Net.ServerInterface.Clan
+        {
+            clanid = profile.clanid,
+            name = profile.name,
+            emblem_layer0 = profile.emblem_layer0 ?? "",
+            emblem_layer1 = profile.emblem_layer1 ?? "",
+            emblem_layer2 = profile.emblem_layer2,
+            tier = profile.tier,
+        };
     public void SetNodeCompleted(bool completed) => m_IsNodeCompleted = completed;
     public bool GetIsNodeCompleted() => m_IsNodeCompleted;
 
