@@ -33,8 +33,17 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     /// <summary>The manager exists, has a current chunk, and that chunk is the one of the key.</summary>
     public static bool InProgress(TutorialKey key) => Instance?.m_CurrentChunk is { } chunk && chunk.m_Key == key;
 
+    /// <summary>The screen elements the tutorial points at, by button key.</summary>
+    public readonly Dictionary<TutorialButton, RectTransform> m_ButtonTargets = [];
+
     /// <summary>Clears the button and highlight targets.</summary>
-    public void ClearTargets() { }
+    public void ClearTargets() => m_ButtonTargets.Clear();
+
+    /// <summary>Makes a screen element the target of a tutorial button key; a later registration replaces it.</summary>
+    public static void RegisterTarget(TutorialButton button, RectTransform? rect)
+    {
+        if (rect != null && Instance is { } manager) manager.m_ButtonTargets[button] = rect;
+    }
 
     /// <summary>The manager of the run, made on a persistent object when there is none.</summary>
     public static TutorialManager Create() => CreatePersistent(nameof(TutorialManager));

@@ -72,6 +72,12 @@ public static class LanguageSourceRecipe
         ["Text_Saga_LootClaimed_Desc", "You won this reward before.", "Du har redan vunnit denna belöning."],
         ["Text_Marketplace_NoStorageSpace_Label", "No storage space", "Inget lagerutrymme"],
         ["Text_UI_MaxCapacityTooltip_SomeItemsAreFull", "Some of your storage is full: upgrade it to keep more.", "Delar av ditt lager är fullt: bygg ut det för att rymma mer."],
+        // The world map's campaign tab.
+        ["Text_WorldMap_CampaignLocked_Title", "Locked", "Låst"],
+        ["Text_WorldMap_CampaignLockedByStars_Desc", "Win the previous battle with three stars to open this one.", "Vinn förra striden med tre stjärnor för att öppna denna."],
+        ["Text_WorldMap_CampaignLockedByLvl_Desc", "Needs longship level {0}.", "Kräver långskeppsnivå {0}."],
+        ["Text_WorldMap_CampaignRewards", "Rewards", "Belöningar"],
+        ["Text_BTN_Attack", "Attack", "Anfall"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];
