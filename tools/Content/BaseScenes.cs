@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
-/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, and the currency bar) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the currency bar and the world map's node state) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -45,8 +45,11 @@ public static class BaseScenes
         // The HUD manager brings up the base HUD screen when the scene has loaded.
         var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.BaseHUDManager));
         hud.AddComponent<global::Base.UI.BaseHUDManager>();
+        // The world map's node state lives with the settlement, so the base flow's node load fills it.
+        var nodes = SceneObject.CreateTemplate(nameof(global::Map.WorldMapNodesManager));
+        nodes.AddComponent<global::Map.WorldMapNodesManager>();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, currencyBar, hud]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, currencyBar, hud, nodes]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

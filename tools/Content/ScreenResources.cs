@@ -25,6 +25,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + InkTransitionScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildInkTransitionScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + OverlayLoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildOverlayLoadingScreen()).ToJson()),
             .. global::Base.UI.BaseScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
+            .. global::Map.UI.WorldMapScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.RateUsPopup), writer.Write(FlowScreenTemplates.BuildRateUsPopup()).ToJson()),
             (ResourceScreenTemplates.FOLDER + LoadingScreenManager.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreenManager()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleRewards), writer.Write(global::Economy.UI.RewardScreenTemplates.BuildPostBattleRewards()).ToJson()),

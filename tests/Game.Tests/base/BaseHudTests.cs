@@ -18,6 +18,7 @@ public sealed class BaseHudTests : GameTest
         SettlementFixture.Install(5);
         m_Templates = ui.ScreenFixture.Install();
         foreach (var (type, build) in BaseScreenTemplates.All) m_Templates.Add(type, build());
+        foreach (var (type, build) in global::Map.UI.WorldMapScreenTemplates.All) m_Templates.Add(type, build());
         m_Manager = new SceneObject("HUD").AddComponent<BaseHUDManager>();
         Assert.True(Runtime.StepUntil(() => BaseHud.Get() is { IsInitialized: true }, 30));
         Runtime.Step();
@@ -38,8 +39,12 @@ public sealed class BaseHudTests : GameTest
         Runtime.Step();
         Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.TownsFolk));
 
-        // Half a second later the lock has ended and the next press acts.
+        // Half a second later the lock has ended; back from the world map (which hid the HUD) the next press acts.
         Assert.True(Runtime.StepUntil(() => m_Manager.m_HUDInteractionAllowed, 60));
+        // This fixture has no game server to take the map's saved tab.
+        global::Player.PlayerWalletData.s_ModifiedPlayerPrefs.Clear();
+        ScreenManager.Get().GetScreen<global::Map.UI.WorldMapScreen>(ScreenType.WorldMap)!.OnCloseClicked();
+        Assert.True(Runtime.StepUntil(() => Hud.IsOpen() && !ScreenManager.Get().IsScreenOpen(ScreenType.WorldMap), 60));
         Hud.m_TownsfolkButton.OnClick.Invoke();
         Runtime.Step();
         Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.TownsFolk));

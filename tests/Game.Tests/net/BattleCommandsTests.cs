@@ -213,10 +213,15 @@ public sealed class BattleCommandsTests : CommandTest
         Login();
         int oil = Wallet.GetAmountOf(CurrencyType.Currency_Oil);
         int gold = Wallet.GetAmountOf(CurrencyType.Currency_Gold);
+        int hacksilver = Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver);
 
         ServerInterface.StartPvp("pvp_node_2");
         Idle();
-        Assert.Equal(oil - 25, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
+        // The node battle costs what the battle cost table asks for the account's headquarters level, in hacksilver.
+        int hqLevel = Math.Clamp(global::Debug.DevStartScreen.GREATHALL_LEVEL, 1, 3);
+        int price = global::Content.Economy.SampleEconomy.BATTLE_COSTS.Single(c => c.Level == hqLevel).Hacksilver;
+        Assert.Equal(hacksilver - price, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
+        Assert.Equal(oil, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
         Assert.Equal(BattleType.PvP, Setup.m_BattleType);
         Assert.Equal("npc_osvald", Setup.m_PVPOpponentData!.userid);
         Assert.Contains("[GameFlowManager] Pending game state Battle", Logs.Messages);
@@ -235,7 +240,7 @@ public sealed class BattleCommandsTests : CommandTest
 
         // Three objectives: glory 30, oil 40 + 5 x level 6, gold 60 + 10 x level 6, XP 20, and the card of a full win.
         Assert.Equal(70, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
-        Assert.Equal(oil - 25 + 70, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
+        Assert.Equal(oil + 70, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
         Assert.Equal(gold + 120, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
         Assert.NotNull(PlayerWalletData.GetUnitRoster().SafeGetByName("Unit_Ram"));
         Assert.True(screen.isPvPBattle);

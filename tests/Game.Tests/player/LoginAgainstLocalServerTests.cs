@@ -38,7 +38,7 @@ public sealed class LoginAgainstLocalServerTests : net.LocalServerTest
         Assert.True(W.IsSeasonRunning());
         // Past the tutorial's battles, with the squads' flare owned: a battle plays as a full one.
         Assert.True(Tutorial.TutorialManager.IsFirstBattleComplete);
-        foreach (string key in StarterPlayer.STARTER_KEYS) Assert.True(PlayerWallet.HasKey(Enum.Parse<Tutorial.TutorialKey>(key)), key);
+        foreach (string key in StarterPlayer.STARTER_KEYS) Assert.True(PlayerWallet.HasKey(key), key);
         Assert.NotNull(W.GetSpellRoster().SafeGetByName(StarterPlayer.FLARE));
         Assert.DoesNotContain(Logs.Messages, m => m.StartsWith("Roster.", StringComparison.Ordinal) || m.Contains("Invalid", StringComparison.Ordinal));
     }

@@ -24,10 +24,14 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     public const string REVENGE_FINISH = "invasion.revenge_pvp_finish";
     public const string SURVIVAL_FINISH = "/event/finishSurvivalBattle";
 
-    /// <summary>The oil a PvP, revenge or event battle costs, and a PvE battle.</summary>
+    /// <summary>The hacksilver a map node's battle costs, by the player's headquarters level (the content's battle cost table).</summary>
+    public static readonly (int Level, int Hacksilver)[] NODE_BATTLE_COSTS = [(1, 25), (2, 50), (3, 75)];
+
+    /// <summary>The oil a revenge or event battle costs, and an event PvE battle.</summary>
     public const int PVP_COST = 25;
     public const int PVE_COST = 10;
     public const int OIL = Currencies.OIL;
+    public const int HACKSILVER = Currencies.HACKSILVER;
     public const int GOLD = Currencies.GOLD;
     public const int XP = Currencies.XP;
     public const int EVENT_CURRENCY = Currencies.EVENT;
@@ -56,10 +60,11 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         string node = Text(context.Payload, "nodeid") ?? "";
         var opponent = InvasionMapCommands.NodeOpponent(node);
         if (opponent == null) return LedgerReplies.Refuse(context, "no such node");
-        if (!Charge(context, OIL, PVP_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        int cost = NodeBattleCost(context.Account.Player);
+        if (!Charge(context, HACKSILVER, cost)) return LedgerReplies.Refuse(context, "not enough hacksilver");
         world.Of(context.Account, context.Now).Current = new PendingBattle("pvp", node, opponent);
         var reply = context.Reply();
-        reply["reward_result"] = Cost(OIL, PVP_COST);
+        reply["reward_result"] = Cost(HACKSILVER, cost);
         reply["pvp_node"] = Node(node, opponent);
         return reply;
     }
@@ -68,10 +73,11 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     {
         string node = Text(context.Payload, "nodeid") ?? "";
         if (!Array.Exists(BattleWorld.PVE_NODES, n => n.NodeId == node)) return LedgerReplies.Refuse(context, "no such node");
-        if (!Charge(context, OIL, PVE_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        int cost = NodeBattleCost(context.Account.Player);
+        if (!Charge(context, HACKSILVER, cost)) return LedgerReplies.Refuse(context, "not enough hacksilver");
         world.Of(context.Account, context.Now).Current = new PendingBattle("pve", node, null);
         var reply = context.Reply();
-        reply["reward_result"] = Cost(OIL, PVE_COST);
+        reply["reward_result"] = Cost(HACKSILVER, cost);
         return reply;
     }
 
@@ -323,6 +329,20 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
 
     internal static int Stars(JsonObject payload) =>
         (Flag(payload, "greathall_destroyed") ? 1 : 0) + (Flag(payload, "storehouse_destroyed") ? 1 : 0) + (Flag(payload, "treasury_destroyed") ? 1 : 0);
+
+    /// <summary>
+    /// The node battle price of the account's headquarters level (one less while it is being upgraded, as the client
+    /// counts it); a level past the table pays its last row.
+    /// </summary>
+    public static int NodeBattleCost(JsonObject player)
+    {
+        var hq = AccountLedger.AllBuildings(player).FirstOrDefault(b => b["coreid"]?.GetValue<string>() == StarterPlayer.HEADQUARTERS);
+        int level = hq == null ? 1 : AccountLedger.Level(hq) - (AccountLedger.IsBuilding(hq) ? 1 : 0);
+        int cost = NODE_BATTLE_COSTS[0].Hacksilver;
+        foreach (var row in NODE_BATTLE_COSTS)
+            if (row.Level <= level) cost = row.Hacksilver;
+        return cost;
+    }
 
     private static bool Charge(CommandContext context, int type, int amount) => LedgerReplies.TryCharge(context, (type, amount));
 

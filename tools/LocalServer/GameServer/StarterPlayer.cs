@@ -37,11 +37,14 @@ public static class StarterPlayer
     /// <summary>The key the client reads as the on-rails tutorial played.</summary>
     public const string LAST_ON_RAILS_KEY = "LastOnRailsChunk";
 
+    /// <summary>The key the content's tunable "PVPUnlockKey" names: the world map's PvP tab is open.</summary>
+    public const string PVP_UNLOCK_KEY = "Tutorial_PvPUnlocked";
+
     /// <summary>The tutorial's battle keys: without them a battle plays as the tutorial's (no camera move, a stopped clock, no card dealt).</summary>
     public static readonly string[] TUTORIAL_BATTLE_KEYS = ["FirstBattle", "FinalBattle"];
 
     /// <summary>Every key a new account starts with; taking them all away puts the account back in the tutorial.</summary>
-    public static readonly string[] STARTER_KEYS = [.. TUTORIAL_BATTLE_KEYS, LAST_ON_RAILS_KEY];
+    public static readonly string[] STARTER_KEYS = [.. TUTORIAL_BATTLE_KEYS, LAST_ON_RAILS_KEY, PVP_UNLOCK_KEY];
 
     /// <summary>The squads' flare command, owned from the start but in no deck slot (it is a hidden card).</summary>
     public const string FLARE = "Sp_Gen_Flare";

@@ -20,8 +20,12 @@ public abstract class ItemsPool<T> : Behaviour where T : Component
     /// <summary>The parent under which items are created.</summary>
     public Transform? ItemRoot => m_ItemsRoot;
 
-    /// <summary>Sets the template and the parent of new items, as a template built in code does.</summary>
-    public void SetItemTemplate(T? template, Transform? itemsRoot) => (m_ItemTemplate, m_ItemsRoot) = (template, itemsRoot);
+    /// <summary>Sets the template items are made from and the parent they are made under (templates built in code).</summary>
+    public void SetTemplate(T? template, Transform? itemsRoot)
+    {
+        m_ItemTemplate = template;
+        m_ItemsRoot = itemsRoot;
+    }
 
     /// <summary>The first released item, reactivated, or else a new active copy of the template; null without a template.</summary>
     protected T? CreateItem()

@@ -35,7 +35,7 @@ public static class CampaignTabTemplates
             tab.m_DottedLines.Add(dotted);
         }
         var template = Node(nodes.Transform);
-        tab.SetItemTemplate(template, nodes.Transform);
+        tab.SetTemplate(template, nodes.Transform);
         tab.m_InfoPopup = Popup(obj.Transform);
         return tab;
     }

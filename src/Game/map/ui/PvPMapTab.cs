@@ -126,7 +126,7 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
     {
         string id = string.IsNullOrEmpty(m_BreadcrumbID) ? TAB_BREADCRUMB_ID : m_BreadcrumbID;
         bool exists = Breadcrumb.Exists(id);
-        if (PlayerWallet.HasKey(GlobalTunableDB.GetString(WorldMapScreen.PVP_UNLOCK_KEY_TUNABLE)))
+        if (PlayerWallet.HasKey(GlobalTunableDB.GetString(PlayerWalletData.PVP_UNLOCK_KEY_TUNABLE)))
         {
             if (showBreadcrumb && !exists) Breadcrumb.GetOrCreate(id, true, true);
             else if (!showBreadcrumb && exists) BreadcrumbManager.Instance.Remove(id);

@@ -9,6 +9,9 @@ public partial class WorldMapScreen
     /// <summary>Whether the screen has a world map camera to pan.</summary>
     public bool HasMapCamera => m_WorldMapCameraGO != null;
 
+    /// <summary>The camera that shows the world map, or none.</summary>
+    public Camera? MapCamera => m_WorldMapCameraGO?.GetComponent<Camera>();
+
     /// <summary>The world map camera's position; the zero vector without one.</summary>
     public Vector3 MapCameraPosition => m_WorldMapCameraGO?.Transform.Position ?? Vector3.Zero;
 
@@ -43,7 +46,7 @@ public partial class WorldMapScreen
             if (positions != null && positions.TryGetPositionByID(nodeID, out var position)) pvp.Add(new(entry.pvp_opp_preview, position));
         }
         m_NodeCount = count;
-        m_PvPMapTab?.Initialize(pve, pvp, position => PanMapCamera(position + m_NodeCenteringOffset, PAN_SPEED), null, m_MapCenter, GetCanvas()?.WorldCamera, m_VisibleMapView);
+        m_PvPMapTab?.Initialize(pve, pvp, position => PanMapCamera(position + m_NodeCenteringOffset, PAN_SPEED), null, m_MapCenter, GetCanvas()?.WorldCamera ?? MapCamera, m_VisibleMapView);
     }
 
     /// <summary>Pans the world map camera towards a point; the 3D map's camera does the moving.</summary>

@@ -25,7 +25,6 @@ namespace Map.UI;
 public partial class WorldMapScreen : global::UI.Screen
 {
     public const string WORLDMAP_SELECTEDTAB = "WorldMap_SelectedTabIndex";
-    public const string PVP_UNLOCK_KEY_TUNABLE = "PVPUnlockKey";
     public const string ALLIANCE_RESTRICTED_TOOLTIP_ID = "WORLDMAP_ALLIANCEWAR_ACCESSRESTRICTED";
     public const int OPENING_TAB_INDEX = 2;
     public const float PAN_SPEED = 3f;
@@ -78,7 +77,7 @@ public partial class WorldMapScreen : global::UI.Screen
 
     /// <summary>Every index but the PvP tab's is open; the PvP tab needs the key the tunable names.</summary>
     public static bool IsTabUnlocked(int index) =>
-        index != 1 || PlayerWallet.HasKey(GlobalTunableDB.GetString(PVP_UNLOCK_KEY_TUNABLE));
+        index != 1 || PlayerWallet.HasKey(GlobalTunableDB.GetString(PlayerWalletData.PVP_UNLOCK_KEY_TUNABLE));
 
     public override void AddControllers(List<ZevizController> list)
     {
