@@ -17,30 +17,33 @@ public static class CampaignTabTemplates
     private static readonly Color LINE = new(0.95f, 0.9f, 0.75f, 0.8f);
     private static readonly Color CLAIMED = new(0.3f, 0.75f, 0.35f, 1f);
 
-    /// <summary>The tab under a parent of the screen: a hidden node template, the dotted lines by id, and the shared popup.</summary>
-    public static CampaignMapTab Build(Transform parent)
+    /// <summary>
+    /// The tab under a parent of the screen: a node template made by the given maker and dressed as a campaign node,
+    /// the dotted lines by id, and the shared popup under the popup parent.
+    /// </summary>
+    public static CampaignMapTab Build(Transform parent, Transform popupParent, Func<Transform, CampaignNode>? makeNode = null)
     {
         var obj = SceneObject.CreateChild("CampaignMapTab", parent, rect: true);
         K.Stretch(obj.RectTransform!);
-        var nodes = SceneObject.CreateChild("Nodes", obj.Transform, rect: true);
-        K.Stretch(nodes.RectTransform!);
         var tab = obj.AddComponent<CampaignMapTab>();
         tab.m_TabIndex = WorldMapScreen.OPENING_TAB_INDEX;
         for (int id = 1; id <= DOTTED_LINES; id++)
         {
-            var line = K.Panel(nodes.Transform, "DottedLine" + id, CENTRE, new Vector2(-40f, -20f), new Vector2(80f, 6f), LINE);
+            var line = K.Panel(obj.Transform, "DottedLine" + id, new Vector2(0f, 0f), Vector2.Zero, new Vector2(80f, 6f), LINE);
+            line.SetActive(false);
             var dotted = line.AddComponent<NodeDottedLine>();
             dotted.m_ID = id;
-            line.SetActive(false);
             tab.m_DottedLines.Add(dotted);
         }
-        var template = Node(nodes.Transform);
-        tab.SetTemplate(template, nodes.Transform);
-        tab.m_InfoPopup = Popup(obj.Transform);
+        var node = makeNode?.Invoke(obj.Transform) ?? PlainNode(obj.Transform);
+        Dress(node);
+        tab.SetTemplate(node, obj.Transform);
+        tab.m_InfoPopup = Popup(popupParent);
         return tab;
     }
 
-    private static CampaignNode Node(Transform parent)
+    // A node of its own, for a tab built outside the world map screen.
+    private static CampaignNode PlainNode(Transform parent)
     {
         var obj = K.Panel(parent, "CampaignNode", CENTRE, Vector2.Zero, new Vector2(90f, 90f), NODE);
         obj.SetActive(false);
@@ -52,13 +55,19 @@ public static class CampaignTabTemplates
         node.m_Icon = K.Panel(obj.Transform, "Icon", CENTRE, new Vector2(0f, 6f), new Vector2(60f, 60f), Color.White).GetComponent<Image>();
         node.m_Title = K.Label(obj.Transform, "Title", new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(200f, 28f), 16);
         node.m_SelectedFrame = K.Panel(obj.Transform, "Selected", CENTRE, Vector2.Zero, new Vector2(100f, 100f), new Color(1f, 0.85f, 0.3f, 0.4f)).GetComponent<Image>();
+        return node;
+    }
+
+    // The campaign parts of a node: the completed sign, the tutorial highlight and the locked tooltip keys; hidden as a template.
+    private static void Dress(CampaignNode node)
+    {
+        var obj = node.SceneObject;
         node.m_CompletedNodeSign = K.Panel(obj.Transform, "Completed", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(24f, 24f), CLAIMED).GetComponent<Image>();
         node.m_TutorialHighlightObject = K.Panel(obj.Transform, "TutorialHighlight", CENTRE, Vector2.Zero, new Vector2(110f, 110f), new Color(1f, 1f, 1f, 0.25f));
         node.m_TutorialHighlightObject.SetActive(false);
         (node.m_LockedNodeItemTooltipTitle, node.m_LockedByStarsNodeTooltipDesc, node.m_LockedByLvlNodeTooltipDesc) =
             ("Text_WorldMap_CampaignLocked_Title", "Text_WorldMap_CampaignLockedByStars_Desc", "Text_WorldMap_CampaignLockedByLvl_Desc");
         obj.SetActive(false);
-        return node;
     }
 
     private static CampaignNodePopup Popup(Transform parent)

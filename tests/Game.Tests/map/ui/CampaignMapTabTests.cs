@@ -29,7 +29,7 @@ public sealed class CampaignMapTabTests : GameTest
         CurrencyManager.Instance.SetCurrencyClassUIOrder(CurrencyClass.Coins, 1);
         CurrencyManager.Instance.SetCurrencyClassUIOrder(CurrencyClass.Other, 2);
         var root = SceneObject.CreateChild("Screen", new SceneObject("Canvas").Transform, rect: true);
-        m_Tab = CampaignTabTemplates.Build(root.Transform);
+        m_Tab = CampaignTabTemplates.Build(root.Transform, root.Transform);
         Runtime.Step();
     }
 
