@@ -368,7 +368,8 @@ public class UIPostBattleRewards : global::UI.Screen
     public static string TownsfolkDescription(UnlockablesData unlock)
     {
         var affiliation = TownsfolkMemberDB.GetAffiliationByID(unlock.RewardID);
-        int tribute = PlayerWalletData.GetTownsFolkDataFromAffiliation(affiliation).tributePoints;
+        // A player without that seat yet has no tribute in it.
+        int tribute = PlayerWalletData.GetTownsFolkData().TryGetValue(affiliation, out var seat) ? seat.tributePoints : 0;
         int level = TownsfolkSlotsDB.CalculateLevelByTribtuePoints(tribute, affiliation.ToString());
         string abilityID = TownsfolkMemberDB.GetAbilityIDFromIDAndLevel(unlock.RewardID, level) ?? "";
         double m = Math.Round(TownsfolkAbilityDB.GetValueMultiplierInPercentageByAbilityID(abilityID), MidpointRounding.ToEven);

@@ -240,6 +240,19 @@ public sealed class PostBattleRewardsTests : GameTest
         _ => m_Screen.alliance_btn,
     })!.OnClick.Invoke();
 
+    [Theory]
+    [InlineData(1.125f, 0f, "12")]
+    [InlineData(1.375f, 0f, "38")]
+    [InlineData(1.004f, 3f, "3")]
+    public void A_townsfolk_unlock_describes_its_ability_as_a_percentage_rounded_half_to_even_or_else_its_added_value(float multiplier, float added, string expected)
+    {
+        data.MemorySheets.Install()
+            .Rows("TownsfolkMembers", new Data.TownsfolkMemberData { ID = "TF_Bear", CoreID = "TF_Bear", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Bear, AbilityID = "ab_bear" })
+            .Rows("TownsfolkAbilities", new Data.TownsfolkAbilityData { ID = "ab_bear", AbilityID = "ab_bear", ValueMultiplier = multiplier, ValueAdded = added });
+        var unlock = new UnlockablesData { UnlockableID = "u", RewardID = "TF_Bear", TooltipDescLoc = "{0}" };
+        Assert.Equal(expected, UIPostBattleRewards.TownsfolkDescription(unlock));
+    }
+
     [Fact]
     public void A_set_up_starts_clean_of_the_previous_battle_and_a_missing_record_shows_the_no_record_layout()
     {
