@@ -27,6 +27,7 @@ public sealed class PostBattleRewardsTests : GameTest
             .Rows("Unlockables", new UnlockablesData { ID = 1, UnlockableID = "unlock_tower", Type = UnlockType.Building, RewardID = "Build_Tower", Quantity = 1, ImageID = "Tower", TooltipTitleLoc = "Tower title" });
         var templates = Game.Tests.ui.ScreenFixture.Install();
         templates.Add(ScreenType.BattleRewards, RewardScreenTemplates.BuildPostBattleRewards());
+        templates.Add(ScreenType.WorldMap, global::Map.UI.WorldMapScreenTemplates.Build());
         m_Screen = (UIPostBattleRewards)ScreenManager.Get().InstantiateScreen(ScreenType.BattleRewards)!;
     }
 
@@ -229,6 +230,8 @@ public sealed class PostBattleRewardsTests : GameTest
             // The base mode runs the callback once its change is done.
             callback!();
             Assert.False(UIPostBattleRewards.s_ReturningToScreen);
+            // The map button's return reopens the world map.
+            Assert.Equal(first == "map", ScreenManager.Get().GetScreen(ScreenType.WorldMap) != null);
             Assert.Equal(ScreenType.None, UIPostBattleRewards.s_ScreenToReturnTo);
         }
     }
