@@ -116,6 +116,15 @@ public sealed class PvpBattleInProcessTests
             var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message)
                 .Where(m => m != "TrySaveReplay is failed because replayData is null.").ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
+
+            // The reply filled the post-battle screen: a lost battle, the glory taken shown in the great hall list.
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            Wait(clock, () => rewards.IsOpen() && rewards.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+            Assert.True(rewards.defeatText_GO!.ActiveSelf);
+            Assert.True(rewards.isPvPBattle);
+            // Its settlement button leaves the battle for the base.
+            rewards.settlement_btn!.OnClick.Invoke();
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(), "the base", logs);
         }
         finally
         {

@@ -68,6 +68,27 @@ public sealed class BattleRewardRulesTests : GameServerTest
         Assert.Equal(won, Totals(user));
     }
 
+    private static string Campaign(bool win, int stars) =>
+        $$"""{"pveid":"{{BattleWorld.CAMPAIGN_NODES[0]}}","greathall_destroyed":{{Bool(stars >= 1)}},"storehouse_destroyed":{{Bool(stars >= 2)}},"treasury_destroyed":{{Bool(stars >= 3)}},"win":{{Bool(win)}}}""";
+
+    private static string Bool(bool value) => value ? "true" : "false";
+
+    [Fact]
+    public async Task A_campaign_node_key_keeps_the_best_star_count_won()
+    {
+        var (session, user) = await NewPlayer();
+        string key = BattleWorld.CAMPAIGN_NODES[0] + "_complete";
+        int? Held() => Server.PlayerRecord(user)!["keys"]?[key]?.GetValue<int>();
+        // Each battle in turn: won or lost, its stars, then the key's count and what the reply reports.
+        foreach (var (win, stars, held, reported) in new[] { (false, 3, (int?)null, (int?)null), (true, 2, 2, 2), (true, 1, 2, null), (true, 3, 3, 3), (false, 3, 3, null) })
+        {
+            var reply = await Command(session, BattleCommands.CAMPAIGN_DONE, Campaign(win, stars));
+            Assert.Equal(0, Err(reply));
+            Assert.Equal(held, Held());
+            Assert.Equal(reported, reply["reward_result"]!["keys_added"]?[key]?.GetValue<int>());
+        }
+    }
+
     private static string Survival(string node, int stars) =>
         $$"""{"eventInstanceID":"{{EVENT}}","survivalComponentID":"{{BattleWorld.SURVIVAL_COMPONENT}}","eventNodeID":"{{node}}","result":{{stars}}}""";
 

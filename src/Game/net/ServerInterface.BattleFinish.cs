@@ -120,7 +120,8 @@ public partial class ServerInterface
                 CurrencyManager.Instance.AddCurrency(type, amount, CurrencySource.event_progression);
     }
 
-    private static UIPostBattleRewards? PostBattleScreen() => ScreenManager.Get().GetScreen<UIPostBattleRewards>(ScreenType.BattleRewards);
+    // The screen is made from its template when no battle scene brought it, so that the reply always fills what opens.
+    private static UIPostBattleRewards? PostBattleScreen() => ScreenManager.Get().InstantiateScreen(ScreenType.BattleRewards) as UIPostBattleRewards;
 
     private static void CopyServerLists(PostBattleRewardsData data, RewardInfo? rewards)
     {

@@ -61,6 +61,25 @@ public static class LanguageSourceRecipe
         ["Text_Battle_ConfirmRetreat_CancelButton_Text", "Fight on", "Strid vidare"],
         // The name a player has until they choose one.
         ["Text_PlayerName_Default", "Chieftain", "Hövding"],
+        // The post-battle rewards screen.
+        ["Text_UI_Victory", "Victory!", "Seger!"],
+        ["Text_UI_Defeat", "Defeat", "Nederlag"],
+        ["Text_UI_BattleResult", "Battle over", "Striden är över"],
+        ["Text_UI_NoRewardsUnlocked", "Nothing new unlocked", "Inget nytt upplåst"],
+        ["Text_UI_ReturnToSettlement", "Settlement", "Bosättning"],
+        ["Text_UI_ReturnToMap", "World map", "Världskarta"],
+        ["Text_UI_ReturnToEvent", "Event", "Evenemang"],
+        ["Text_UI_ReturnToClanWar", "Clan war", "Klankrig"],
+        ["Text_Saga_LootClaimed", "Already claimed", "Redan hämtad"],
+        ["Text_Saga_LootClaimed_Desc", "You won this reward before.", "Du har redan vunnit denna belöning."],
+        ["Text_Marketplace_NoStorageSpace_Label", "No storage space", "Inget lagerutrymme"],
+        ["Text_UI_MaxCapacityTooltip_SomeItemsAreFull", "Some of your storage is full: upgrade it to keep more.", "Delar av ditt lager är fullt: bygg ut det för att rymma mer."],
+        // The world map's campaign tab.
+        ["Text_WorldMap_CampaignLocked_Title", "Locked", "Låst"],
+        ["Text_WorldMap_CampaignLockedByStars_Desc", "Win the previous battle with three stars to open this one.", "Vinn förra striden med tre stjärnor för att öppna denna."],
+        ["Text_WorldMap_CampaignLockedByLvl_Desc", "Needs longship level {0}.", "Kräver långskeppsnivå {0}."],
+        ["Text_WorldMap_CampaignRewards", "Rewards", "Belöningar"],
+        ["Text_BTN_Attack", "Attack", "Anfall"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];

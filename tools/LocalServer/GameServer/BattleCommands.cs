@@ -167,17 +167,25 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         string pveId = Text(context.Payload, "pveid") ?? "";
         if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return LedgerReplies.Refuse(context, "no such campaign node");
         string key = pveId + "_complete";
-        bool firstWin = Flag(context.Payload, "win") && !BattleAccountWrites.Section(context.Account, "keys").ContainsKey(key);
+        bool win = Flag(context.Payload, "win");
+        var keys = BattleAccountWrites.Section(context.Account, "keys");
+        bool firstWin = win && !keys.ContainsKey(key);
+        int held = keys[key] is JsonValue count && count.TryGetValue(out int n) ? n : 0;
+        // The key's count is the best number of stars won on the node, which the campaign path reads to open the next one.
+        int stars = new[] { "greathall_destroyed", "storehouse_destroyed", "treasury_destroyed" }.Count(name => Flag(context.Payload, name));
+        int best = Math.Max(Math.Max(held, stars), 1);
+        bool raised = win && best > held;
         JsonObject rewards;
         // The key records the first win; where it cannot be kept, nothing is paid, so that the win is not paid again.
-        if (!firstWin || !AccountLedger.AddKey(context.Account.Player, key)) rewards = NoRewards(context);
+        if (raised && !AccountLedger.AddKey(context.Account.Player, key, best)) (firstWin, raised) = (false, false);
+        if (!firstWin) rewards = NoRewards(context);
         else
         {
             rewards = Rewards(context, state, 1, grantCard: false);
-            rewards["keys_added"] = new JsonObject { [key] = 1 };
             var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1);
             rewards["buildings"] = new JsonObject { [entry["id"]!.GetValue<string>()] = entry.DeepClone() };
         }
+        if (raised) rewards["keys_added"] = new JsonObject { [key] = best };
         var reply = context.Reply();
         reply["pveid"] = pveId;
         reply["replayid"] = 0;
