@@ -140,7 +140,7 @@ public class CampaignNode : MapNode
             _ => (TutorialButton.None, TutorialKey.None),
         };
         if (button == TutorialButton.None) return;
-        TutorialManager.RegisterTarget(button, SceneObject.RectTransform);
+        TutorialManager.RegisterTarget(button, SceneObject.RectTransform, true);
         if (TutorialManager.InProgress(key)) m_TutorialHighlightObject?.SetActive(true);
     }
 }
