@@ -59,6 +59,10 @@ public class FightBenchmarks
     private readonly int[] m_Living = new int[FRAMES];
     private int m_Deaths;
     private long m_AllocatedAfterOpening;
+    // Frames after the opening that allocated, and the most one of them did: a unit's first copy of a pushed process
+    // is made when it is first pushed, so in the status fight these are the frames that made one.
+    private int m_AllocatingFrames;
+    private long m_MostInAFrame;
 
     /// <summary>The last fight's frame times in stopwatch ticks, and the units living after each frame.</summary>
     public ReadOnlySpan<long> FrameTicks => m_FrameTicks;
@@ -220,12 +224,21 @@ public class FightBenchmarks
     public void Fight()
     {
         long opened = 0;
+        m_AllocatingFrames = 0;
+        m_MostInAFrame = 0;
         for (int f = 0; f < FRAMES; f++)
         {
             if (f == OPENING) opened = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             Runtime.Step();
             m_FrameTicks[f] = Stopwatch.GetTimestamp() - start;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (f >= OPENING && bytes > 0)
+            {
+                m_AllocatingFrames++;
+                m_MostInAFrame = Math.Max(m_MostInAFrame, bytes);
+            }
             m_Searches[f] = BaseTargetingSO.TOKENS - BaseTargetingSO.s_Tokens;
             m_Living[f] = 2 * PerSide - m_Deaths;
         }
@@ -260,7 +273,8 @@ public class FightBenchmarks
             + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}, "
             + $"frames with 90% living: {fullFrames}, mean {ToMs(fullTicks) / Math.Max(1, fullFrames):F3} ms, "
             + $"{ToMs(m_FrameTicks.Sum()) * 1000.0 / m_Living.Sum(x => (long)x):F3} µs a living unit over the run (mean living {m_Living.Average():F0}), "
-            + $"allocated after the opening {m_AllocatedAfterOpening} B ({m_AllocatedAfterOpening / (double)(FRAMES - OPENING):F1} B a frame), "
+            + $"allocated after the opening {m_AllocatedAfterOpening} B ({m_AllocatedAfterOpening / (double)(FRAMES - OPENING):F1} B a frame) "
+            + $"in {m_AllocatingFrames} frames (at most {m_MostInAFrame} B), "
             + $"projectile copies {SceneObject.FindAll<Battle.Spells.Projectile>(includeInactive: true).Length}";
         if (!s_Stats.TryGetValue(Roster + PerSide, out var lines)) s_Stats[Roster + PerSide] = lines = [];
         lines.Add(line);

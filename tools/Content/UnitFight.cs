@@ -182,7 +182,7 @@ internal static class UnitFight
 
     /// <summary>
     /// The controller every sample unit plays: idle and move loop; attack, skill and death play a clip whose tracks
-    /// send the action's event and its end. Each state is entered by the trigger of its name, from any state.
+    /// send the action's event and its end. Each state is entered by the trigger of its name, from any state; attack and skill also from themselves.
     /// </summary>
     public static AnimatorControllerAsset Controller(string name)
     {
@@ -199,7 +199,12 @@ internal static class UnitFight
                 entry.Behaviours = [Tracks(name + "_" + state + "Tracks")];
             }
             layer.States.Add(entry);
-            layer.AnyStateTransitions.Add(new AnimatorStateTransition { Destination = state, Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }] });
+            // An action begun again as the last one ends sets its trigger while its state still plays: the state restarts.
+            layer.AnyStateTransitions.Add(new AnimatorStateTransition
+            {
+                Destination = state, CanTransitionToSelf = !looped && state != DEATH,
+                Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }],
+            });
         }
         controller.Parameters.Add(new AnimatorControllerParameter { Name = ATTACK_SPEED, Type = AnimatorParameterType.Float, DefaultFloat = 1f });
         controller.Layers.Add(layer);

@@ -283,7 +283,7 @@ public sealed class Animator : Behaviour, ISerializationHooks
         for (int i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
-            if (t.DestinationIndex < 0 || (anyState && t.DestinationIndex == current)) continue;
+            if (t.DestinationIndex < 0 || (anyState && t.DestinationIndex == current && !t.CanTransitionToSelf)) continue;
             if (t.Conditions.Count == 0 && !t.HasExitTime) continue;
             if (t.HasExitTime && !PastExitTime(state.Loop, t.ExitTime, prev, now)) continue;
             if (!Holds(t.Conditions)) continue;

@@ -15,6 +15,8 @@ public sealed class AnimatorStateTransition
     public float Duration;
     /// <summary>Normalised time the destination starts at.</summary>
     public float Offset;
+    /// <summary>An any-state transition whose destination is the current state restarts it; otherwise it is skipped there.</summary>
+    public bool CanTransitionToSelf;
 
     // Resolved by the controller: the destination's index in the layer (-1 when it names no state).
     [NonSerialized] internal int DestinationIndex = -1;

@@ -20,7 +20,7 @@ public sealed class AnimatorTests : EngineTest
         public void Hit(string arg) => Hits.Add((arg, Time.FrameCount));
     }
 
-    private static AnimatorControllerAsset Controller()
+    private static AnimatorControllerAsset Controller(params AnimatorStateTransition[] anyState)
     {
         var attack = new AnimatorState
         {
@@ -57,20 +57,20 @@ public sealed class AnimatorTests : EngineTest
                     {
                         Destination = "Die", Duration = 0.5f,
                         Conditions = [new AnimatorCondition { Parameter = "Hp", Mode = AnimatorConditionMode.Less, Threshold = 1 }],
-                    }],
+                    }, .. anyState],
                 },
                 new AnimatorControllerLayer { Name = "Upper", DefaultWeight = 0.25f, States = [new AnimatorState { Name = "Aim", Loop = true }] },
             ],
         };
     }
 
-    private (Animator Animator, EventSink Sink) Make()
+    private (Animator Animator, EventSink Sink) Make(params AnimatorStateTransition[] anyState)
     {
         Recorder.Calls.Clear();
         var obj = new SceneObject("unit");
         var sink = obj.AddComponent<EventSink>();
         var animator = obj.AddComponent<Animator>();
-        animator.Controller = Controller();
+        animator.Controller = Controller(anyState);
         return (animator, sink);
     }
 
@@ -149,6 +149,31 @@ public sealed class AnimatorTests : EngineTest
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Die"));
         animator.Update(0.1f);
         Assert.False(animator.IsInTransition(0));   // no transition from Die into Die
+    }
+
+    [Theory]
+    [InlineData(false, 0.6f)]
+    [InlineData(true, 0f)]
+    public void An_any_state_transition_into_the_playing_state_restarts_it_only_when_it_may_go_to_itself(bool toSelf, float expected)
+    {
+        var (animator, sink) = Make(new AnimatorStateTransition
+        {
+            Destination = "Attack", CanTransitionToSelf = toSelf,
+            Conditions = [new AnimatorCondition { Parameter = "Attack", Mode = AnimatorConditionMode.If }],
+        });
+        animator.Play("Attack");
+        animator.Update(0.5f);
+        Assert.Single(sink.Hits);
+
+        animator.SetTrigger("Attack");
+        animator.Update(0.1f);
+        var info = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(info.IsName("Attack"));
+        Assert.Equal(expected, info.NormalizedTime, 3);
+        // A state that restarted plays its events again; the trigger waits while it may not.
+        Assert.Equal(!toSelf, animator.GetBool("Attack"));
+        animator.Update(0.55f);
+        Assert.Equal(toSelf ? 2 : 1, sink.Hits.Count);
     }
 
     [Fact]

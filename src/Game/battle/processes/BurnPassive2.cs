@@ -47,7 +47,10 @@ public class BurnPassive2 : StatusEffectPassive2
         base.OnInitialize();
         m_IsCC = false;
         m_StatusEffect = StatusType.Burned;
-        if (m_Unit != null) m_SpreadableBurn.Instantiate(m_TunableHandle, m_Unit.SceneObject.InstanceId);
+        if (m_Unit == null) return;
+        m_SpreadableBurn.Instantiate(m_TunableHandle, m_Unit.SceneObject.InstanceId);
+        // The one hit every tick reuses is made with the copy, so a later begin allocates nothing.
+        m_BurnHit ??= new Hit(null, m_Unit, default);
     }
 
     public override bool CanBeginPassive()

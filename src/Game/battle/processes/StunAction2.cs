@@ -107,9 +107,12 @@ public class StunAction2 : StatusEffectAction2
     {
         if (unit == null) return;
         var processor = unit.GetProcessor();
-        foreach (var action in processor.GetActions())
-            if (action is AnimatorCooldownAction2 cooldown) cooldown.SetStunState(stunned);
-        foreach (var passive in processor.GetPassives())
-            if (passive is BasePartShootPassive2 shooter) shooter.SetStunState(stunned);
+        // Indexed: a foreach over the read-only lists would box their enumerators at every stun and its end.
+        var actions = processor.GetActions();
+        for (int i = 0; i < actions.Count; i++)
+            if (actions[i] is AnimatorCooldownAction2 cooldown) cooldown.SetStunState(stunned);
+        var passives = processor.GetPassives();
+        for (int i = 0; i < passives.Count; i++)
+            if (passives[i] is BasePartShootPassive2 shooter) shooter.SetStunState(stunned);
     }
 }

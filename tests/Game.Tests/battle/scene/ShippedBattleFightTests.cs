@@ -72,4 +72,67 @@ public sealed class ShippedBattleFightTests : ShippedBattleTest
             HitManager.OnHit -= Record;
         }
     }
+
+    [Fact]
+    public void Squads_dropped_in_the_deploy_zone_walk_to_the_base_by_themselves_keep_striking_and_bring_a_building_down_in_flames()
+    {
+        Start();
+        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, SampleBase(), null);
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading(), 3000),
+            Complaints());
+        // Rank 1 gives the archers their fire arrows.
+        var rows = new[] { Sample.FOOTMAN, Sample.ARCHER }
+            .Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(Content.UnitBundles.Cards().Single(r => r.m_Name == c).m_FullName), allowOverrides: true)!).ToList();
+        BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 1, false, BattleCardSource.Self))]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+
+        var units = UnitManager.Get()!;
+        var buildings = units.GetUnitList().Where(u => u != null && u.GetTeam() == Team.Defender && u.GetData() is BuildingData).Select(u => u!).ToList();
+        Assert.Equal(3, buildings.Count);
+        float x = -3f;
+        foreach (var row in rows)
+        {
+            Assert.True(DeployZoneManager.Get()!.CheckDropZone(new Vector3(x, 0f, -24.2f), row, out var drop, isCardPlayed: true));
+            Assert.NotNull(units.SpawnSquad(drop, Quaternion.Identity, row.m_ID, TunableHandle.Create(row, 1, false, Team.Attacker), Team.Attacker, -1, 0));
+            x += 6f;
+        }
+        units.UpdateNewUnits();
+        var squads = units.GetUnitList().Where(u => u != null && u.GetTeam() == Team.Attacker).Select(u => u!).ToList();
+        Assert.Equal(8, squads.Count);
+        var starts = squads.ToDictionary(u => u, u => u.GetPosition());
+
+        // Who struck whom is noted as each hit lands: a dead unit's hits lose their giver.
+        var hits = new List<Hit>();
+        var struck = new HashSet<Unit>();
+        void Record(Hit hit)
+        {
+            hits.Add(hit.Clone());
+            if (hit.giver != null && hit.info.deltaHP < 0f && hit.taker?.GetTeam() == Team.Defender) struck.Add(hit.giver);
+        }
+        HitManager.OnHit += Record;
+        try
+        {
+            // No order is given: each unit picks a target and walks to it through its own processes.
+            Assert.True(Pump(() => squads.All(u => u.GetTarget() is { } t && t.GetTeam() == Team.Defender), 60), Complaints());
+            bool alight = false;
+            bool Down() => buildings.Any(b => b.GetHealth().IsDead());
+            bool Struck(Unit u) => struck.Contains(u);
+            Assert.True(Pump(() =>
+            {
+                alight |= buildings.Any(b => b.HasDefenseProperty(DefenseProperties.Burned) && b.GetProcessor().GetPassives().OfType<BurnPassive2>().Any(p => p.m_Active));
+                return Down() && alight && squads.All(Struck);
+            }, 3000), $"down {Down()}, alight {alight}, {squads.Count(Struck)} struck, {hits.Count} hits " + "\n" + Complaints());
+
+            // Every unit of both squads walked off its drop point to strike; the archers kept shooting, not once each.
+            Assert.All(squads, u => Assert.True(Vector3.Distance(starts[u], u.GetPosition()) > 5f, u.GetData()?.m_Name));
+            int arrows = hits.Count(h => h.giver?.GetData()?.m_Name == Sample.ARCHER && h.taker?.GetData() is BuildingData && h.info.deltaHP < 0f);
+            Assert.True(arrows >= 40, $"{arrows} arrows landed");
+        }
+        finally
+        {
+            HitManager.OnHit -= Record;
+        }
+    }
 }

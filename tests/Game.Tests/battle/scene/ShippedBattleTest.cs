@@ -37,6 +37,35 @@ public abstract class ShippedBattleTest : Game.Tests.assets.BundleTest
 
     private int m_StartedAt;
 
+    /// <summary>An opponent's base on the shipped landscape: the headquarters in the middle, a tower either side of it.</summary>
+    protected static global::Map.PVPOpponentData SampleBase()
+    {
+        string landscape = MapContent.LANDSCAPE_ID;
+        var layout = new Player.PlayerData.Layout
+        {
+            layoutid = "1",
+            buildings = new() { ["b-1"] = new("b-1", 0f, 0f), ["b-2"] = new("b-2", 8f, 0f), ["b-3"] = new("b-3", -8f, 0f) },
+            rally_points = new(),
+        };
+        return new global::Map.PVPOpponentData
+        {
+            userid = "rival",
+            name = "Rival",
+            level = 3,
+            buildings = new()
+            {
+                ["b-1"] = new() { id = "b-1", instid = "b-1", coreid = global::Content.Cards.SampleCards.HQ, level = 1 },
+                ["b-2"] = new() { id = "b-2", instid = "b-2", coreid = global::Content.Cards.SampleCards.TOWER, level = 1 },
+                ["b-3"] = new() { id = "b-3", instid = "b-3", coreid = global::Content.Cards.SampleCards.TOWER, level = 1 },
+            },
+            user_base = new Player.PlayerData.EditBaseLandscapeData
+            {
+                active_landscapeid = landscape,
+                landscapes = new() { [landscape] = new Player.PlayerData.EditBaseLayoutData { landscapeid = landscape, active_layoutid = "1", layouts = new() { ["1"] = layout } } },
+            },
+        };
+    }
+
     /// <summary>
     /// Errors and warnings logged since the start, one a line; those of the loading cycle are left out, since a scene
     /// loaded outside a mode transition runs none (the run's own loading behaviours then say they came late).
