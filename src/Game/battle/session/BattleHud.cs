@@ -487,7 +487,7 @@ public partial class BattleHud : UI.Screen
         if (flare != null)
         {
             flare.SceneObject.Transform.SetParent(panel.SceneObject.Transform, false);
-            flare.Initialize(InstantiateFlare(card.m_ID), BattleCard.Empty);
+            flare.Initialize(InstantiateFlare(card.m_ID), BattleCard.Empty, panel.GetUnitData());
             flare.SceneObject.SetActive(false);
         }
         panel.FlarePanel = flare;
