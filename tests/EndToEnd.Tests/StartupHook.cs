@@ -42,6 +42,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(unitInfoShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.UnitInfoProbe(unitInfoShot)));
         string? battleShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BattleHudProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(battleShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BattleHudProbe(battleShot)));
+        string? aimingShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.AimingProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(aimingShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.AimingProbe(aimingShots)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
         if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
         if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")

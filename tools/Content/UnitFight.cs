@@ -44,6 +44,8 @@ internal static class UnitFight
         {
             new IdleAction2 { Name = name + "_Idle", m_StateName = IDLE },
             new MoveToTargetAction2 { Name = name + "_Move", m_StateName = MOVE },
+            // The walk a player's command (and a spawner's or a pilot's order) sends the unit on; idle until sent.
+            new GoToAction2 { Name = name + "_GoTo", m_StateName = MOVE },
         };
         BaseTargetingSO targeting;
         if (name == Sample.EIRA)

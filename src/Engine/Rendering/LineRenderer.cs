@@ -13,8 +13,9 @@ public class LineRenderer : Behaviour
     public bool UseWorldSpace = true;
     public bool Loop;
 
-    private Vector3[] m_positions = [];
-    private int m_count;
+    // Saved state: a template's points come with every copy and every document.
+    [Serialized] private Vector3[] m_positions = [];
+    [Serialized] private int m_count;
 
     public int PositionCount
     {

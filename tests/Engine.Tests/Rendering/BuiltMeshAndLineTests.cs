@@ -58,6 +58,25 @@ public sealed class BuiltMeshAndLineTests : EngineTest
     }
 
     [Fact]
+    public void A_line_renderers_points_come_with_its_copies_and_its_document_and_a_copy_keeps_its_own()
+    {
+        var template = SceneObject.CreateTemplate("ring");
+        var line = template.AddComponent<LineRenderer>();
+        line.Loop = true;
+        line.SetPositions([Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX]);
+
+        var copy = SceneObject.Instantiate(template).GetComponent<LineRenderer>()!;
+        var read = DocumentReader.BuildTemplate(SceneDocument.Parse(new DocumentWriter().Write(template, "ring").ToJson()))!.GetComponent<LineRenderer>()!;
+        foreach (var made in new[] { copy, read })
+        {
+            Assert.Equal(3, made.PositionCount);
+            Assert.Equal(Vector3.UnitZ, made.GetPosition(1));
+        }
+        copy.SetPosition(1, Vector3.UnitY);
+        Assert.Equal(Vector3.UnitZ, line.GetPosition(1));
+    }
+
+    [Fact]
     public void A_trail_keeps_points_as_its_object_moves_and_drops_them_after_its_time()
     {
         var obj = new SceneObject("shell");

@@ -487,7 +487,7 @@ public partial class BattleHud : UI.Screen
         if (flare != null)
         {
             flare.SceneObject.Transform.SetParent(panel.SceneObject.Transform, false);
-            flare.Initialize(InstantiateFlare(card.m_ID), BattleCard.Empty);
+            flare.Initialize(InstantiateFlare(card.m_ID), BattleCard.Empty, panel.GetUnitData());
             flare.SceneObject.SetActive(false);
         }
         panel.FlarePanel = flare;
@@ -608,8 +608,7 @@ public partial class BattleHud : UI.Screen
         var control = TakeFromPool(m_UnusedUnitControlPanels) ?? Make(m_ControlCardTemplate);
         if (control == null) return null;
         control.m_SpawnName = m_SpawnNameText;
-        SpellCardPanel? flare = TakeFromPool(m_UnusedSpellControlPanels);
-        if (flare == null && m_ControlFlareTemplate != null) flare = SceneObject.Instantiate(m_ControlFlareTemplate).GetComponentInChildren<SpellCardPanel>();
+        SpellCardPanel? flare = TakeFromPool(m_UnusedSpellControlPanels) ?? MakeControlFlare();
         if (flare != null)
         {
             (flare.m_MainPanelObject ?? flare.SceneObject).Transform.SetParent(control.SceneObject.Transform, false);
@@ -629,6 +628,25 @@ public partial class BattleHud : UI.Screen
         controlCardPanels.Add(control);
         control.GetAnimator()?.SetTrigger(ROSTER_TRIGGER);
         return control;
+    }
+
+    // The command card of a control card from its template, which is kept hidden, so its copy's card is found among
+    // inactive children; the card's main object is what the control card carries, and a wrapper left empty goes.
+    private SpellCardPanel? MakeControlFlare()
+    {
+        if (m_ControlFlareTemplate == null) return null;
+        var copy = SceneObject.Instantiate(m_ControlFlareTemplate);
+        var flare = copy.GetComponentInChildren<SpellCardPanel>(true);
+        if (flare == null)
+        {
+            Log.Error("[BattleHud] The control card's command template has no SpellCardPanel");
+            EngineObject.Destroy(copy);
+            return null;
+        }
+        var main = flare.m_MainPanelObject ?? flare.SceneObject;
+        if (main != copy) main.Transform.SetParent(null, false);
+        if (main != copy && copy.Transform.ChildCount == 0) EngineObject.Destroy(copy);
+        return flare;
     }
 
     // A play whose squad failed to spawn is undone: its points return, the deploy count drops, a hero returns to the pile.

@@ -94,6 +94,8 @@ public class PreBattleManager : LoadingClientBehaviour
         var loading = LoadingManager.Get();
         loading?.Reset();
         UnitLoader.Instance?.Restart();
+        // The deck's spell cards and its heroes' spells join the battle with this pass: their templates load after its units.
+        Battle.Spells.SpellManager.Instance?.Restart();
         while (loading != null && !loading.IsDoneLoading()) yield return null;
         Log.Info("PreBattleManager.MiniLoad() Loading finished " + Time.TimeSinceStart);
         loading?.RequestPostLoadStart();

@@ -40,6 +40,8 @@ public class AOESpellGesture : HighlightSpellGesture
         if (m_TargetHightlightMaterial != null) m_TargetHightlightMaterial.Color = m_PositiveColor;
         UpdateTargetHighlights(OFF_MAP_POSITION);
         InstantiateTargetRadius(spell);
+        // Drawn this frame already, before the first drag update moves it: it starts under the finger, not at the origin.
+        if (IsMarkerAlive()) m_TargetRadiusIndicator!.Transform.Position = worldPos;
     }
 
     public override void OnDragging(Vector3 worldPos, BaseSpell spell, APBasePanel? panel, bool forceGreen)

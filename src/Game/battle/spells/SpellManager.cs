@@ -63,11 +63,15 @@ public sealed class SpellManager : BaseLoadingBehaviour
 
     // --- loading -------------------------------------------------------------------------------------------
 
-    /// <summary>Starts loading the template of a spell card for a side; an id without a row does nothing.</summary>
+    /// <summary>
+    /// Starts loading the template of a spell card for a side; an id without a row does nothing, nor does a side whose
+    /// load has already started (the deck's pass walks the cards of the first pass again).
+    /// </summary>
     public void LoadSpell(int spellID, Team team)
     {
         var data = SpellDB.GetSpellData(spellID);
         if (data == null) return;
+        if (m_SpellPrefabs.TryGetValue(spellID, out var loaded) && (team == Team.Attacker ? loaded.m_AttackerHandle : loaded.m_DefenderHandle) != null) return;
         SetHandle(spellID, team, BrinABM.Instance?.LoadAssetAsyncFromCatalog<SceneObject>(data.m_Name, "", persistent: false));
     }
 

@@ -43,6 +43,36 @@ public sealed class HudCommandTests : GameTest
     }
 
     [Fact]
+    public void A_deployed_card_takes_its_command_card_from_a_hidden_template_and_leaves_no_empty_wrapper()
+    {
+        var f = HudFixture.Start(Card(BattleFixture.SOLDIER));
+        f.Battle.Sheets.Rows("SpellData", TuningSheets.Card<SpellData>(SpellFixture.FLARE));
+        Player.PlayerWalletData.m_SpellRoster.UpdateCardFromServer(new Player.PlayerData.CardUpdate { coreid = Player.PlayerWalletData.FLARE_CORE_ID, level = 1, amount = 1 });
+        SpellFixture.Manager((SpellFixture.FLARE, Team.Attacker, SpellFixture.SpellTemplate<FlareSpell>(Content.Cards.SampleCards.FLARE)));
+        // As the shipped HUD keeps it: a hidden object in the HUD with the card inside.
+        var hidden = new Engine.SceneObject("ControlFlareTemplate");
+        hidden.SetActive(false);
+        var inner = Engine.SceneObject.CreateChild("Flare", hidden.Transform, rect: true).AddComponent<SpellCardPanel>();
+        inner.m_MainPanelObject = inner.SceneObject;
+        f.Hud.m_ControlFlareTemplate = hidden;
+        f.Hud.HAND_SIZE = 1;
+        f.Hud.SetPreBattleState(true);
+        f.Step();
+
+        f.Play(f.HandCard(BattleFixture.SOLDIER), new Vector3(2f, 0f, -5f));
+        f.Step();
+        var control = Assert.Single(f.Hud.controlCardPanels);
+        var flare = control.GetFlarePanel();
+        Assert.NotNull(flare);
+        Assert.NotSame(inner, flare);
+        Assert.IsType<FlareSpell>(flare!.GetSpell());
+        Assert.Same(control.Transform, flare.Transform.Parent);
+        Assert.True(flare.SceneObject.ActiveInHierarchy);
+        // The copy's emptied wrapper is gone: only the template is left of that name.
+        Assert.Single(Engine.SceneObject.FindAll<Engine.Transform>(true), t => t.SceneObject.Name.StartsWith("ControlFlareTemplate", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_deployed_cards_command_dragged_onto_open_ground_and_released_sends_its_squad_there()
     {
         var f = HudFixture.Start(Card(BattleFixture.SOLDIER));

@@ -52,6 +52,8 @@ public sealed class ShippedCommandTests : scene.ShippedBattleTest
         flare.Transform.Position = point;
         Assert.True(flare.BeginSpell());
         Assert.Empty(flare.m_Targets);
+        // Every unit is sent there on the shipped soldiers' own walk.
+        Assert.All(squad.Where(u => u != null), u => Assert.Equal(point, u!.GetProcessor().GetAction<Battle.Processes.GoToAction2>()?.m_TargetPosition));
         Assert.Equal(squad.Count(u => u != null), FXManager.Get().m_Instances[flare.m_Exclamation!.InstanceId].Count);
         gesture.OnDragEnded(point, flare, null);
         gesture.OnSelected(flare, null, false);

@@ -113,6 +113,8 @@ public sealed class SpellGestureTests : GameTest
         gesture.OnDragStarted(new Vector3(1f, 0f, 1f), m_Spell, null);
         var marker = gesture.m_TargetRadiusIndicator!;
         Assert.Equal(new Vector3(2f, 2f, 2f), marker.Transform.LocalScale);
+        // Drawn in the frame the drag starts: already under the finger.
+        Assert.Equal(new Vector3(1f, 0f, 1f), marker.Transform.Position);
         Assert.Equal(BAD, Emitter(marker).StartColor);
 
         m_Spell.InRange = [m_Units[0]];

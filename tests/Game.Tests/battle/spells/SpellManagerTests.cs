@@ -53,6 +53,28 @@ public sealed class SpellManagerTests : GameTest
         Assert.Equal([ID(FLARE)], alone.m_SpellPrefabs.Keys);
     }
 
+    [Fact]
+    public void A_restart_for_the_decks_pass_loads_the_cards_it_added_and_keeps_the_templates_already_loaded()
+    {
+        var loader = new SceneObject("UnitLoader").AddComponent<UnitLoader>();
+        loader.SkipLoadingPasses();
+        var manager = new SceneObject("SpellManager").AddComponent<SpellManager>();
+        Assert.True(Runtime.StepUntil(manager.IsLoadingFinished, 10));
+        var flare = SceneObject.CreateTemplate("Flare");
+        manager.SetLoaded(ID(FLARE), Team.Attacker, flare);
+
+        // The deck's pass adds the hand's spell card and its hero after the first pass has loaded.
+        string hero = Content.Cards.SampleCards.BJORN + BrinUtil.LevelToString(BrinUtil.RarityToStartingLevel(Rarity.Epic));
+        manager.m_UnitsInBattle.AddRange([Entry(FIREBALL2, 1, Team.Attacker), Entry(hero, 3, Team.Attacker)]);
+        manager.Restart();
+        Assert.True(Runtime.StepUntil(manager.IsLoadingFinished, 10));
+
+        var heroSpells = new List<int>();
+        UnitDB.Get().GetData<SoldierData>(ID(hero))!.GetSpells(3, heroSpells, true, true);
+        Assert.All(heroSpells.Append(ID(FIREBALL2)), id => Assert.Contains(id, manager.m_SpellPrefabs.Keys));
+        Assert.Same(flare, manager.m_SpellPrefabs[ID(FLARE)].m_AttackerHandle!.GetAsset());
+    }
+
     public static TheoryData<string, string> Errors => new()
     {
         { "no row", "SpellDB.Instantiate() No spell data for 12345" },

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Battle.Processes;
+using Battle.Session;
+using Battle.Sim;
+using Battle.Spells;
+using Engine;
+using Flow;
+using UI;
+using static EndToEnd.Tests.InProcessClient;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Casting in a PvP battle as the map starts it, in this process against the local server and the shipped content,
+/// by the scripted pointer through the battle HUD: the fireball card aimed and cast, and a deployed squad sent by its
+/// command card and by two taps.
+/// </summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class SpellCastingInProcessTests
+{
+    private const string NODE = "pvp_node_1";
+    // Points of the shipped battle's deploy zone in front of the attackers' shore, and of open ground beyond it.
+    private static readonly Vector3 DROP = new(0.3f, 0f, -24.2f);
+    private static readonly Vector3 AIM = new(2f, 0f, -18f);
+    private static readonly Vector3 FURTHER = new(-3f, 0f, -14f);
+
+    private static IEnumerable<Unit> Attackers() =>
+        UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Attacker)!;
+
+    private static Vector2 Screen(Vector3 world)
+    {
+        var point = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    private static Vector2 Centre(APBasePanel panel) =>
+        Core.Util.ScreenRectForRectTransform((RectTransform)panel.SceneObject.Transform, panel.SceneObject.GetComponentInParent<Canvas>()).Center;
+
+    private static Vector3 Ground(Vector2 screen) => Core.BrinUtil.ScreenToGround(new Vector3(screen, 0f)) with { Y = 0f };
+
+    /// <summary>
+    /// Plays the scripted pointer for some frames, each frame's position and button from <paramref name="at"/>;
+    /// <paramref name="after"/> looks at each frame once it has run.
+    /// </summary>
+    private static void Pointer(int frames, Func<int, (Vector2 Position, bool Down)> at, Action<int, Vector2>? after = null)
+    {
+        int frame = 0;
+        Input.Script = s =>
+        {
+            var (position, down) = at(frame);
+            s.MousePosition = position;
+            s.MouseButtons[0] = down;
+        };
+        try
+        {
+            for (; frame < frames; frame++)
+            {
+                Runtime.Step();
+                after?.Invoke(frame, at(frame).Position);
+            }
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+    }
+
+    /// <summary>Pressed on the card, dragged in steps through the waypoints and released over the last one.</summary>
+    private static void Drag(APBasePanel card, Vector3[] through, Action<int, Vector2>? after = null)
+    {
+        const int STEPS = 8;
+        var points = new List<Vector2> { Centre(card) };
+        points.AddRange(through.Select(Screen));
+        int moving = (points.Count - 1) * STEPS;
+        // The press is seen a frame after it is scripted: the pointer rests on the card for two frames.
+        Pointer(moving + 5, frame =>
+        {
+            if (frame <= 1) return (points[0], true);
+            int step = Math.Min(frame - 2, moving - 1);
+            int leg = step / STEPS;
+            var position = Vector2.Lerp(points[leg], points[leg + 1], (step % STEPS + 1) / (float)STEPS);
+            return (position, frame <= moving + 2);
+        }, after);
+    }
+
+    /// <summary>The points' largest fall from one frame to the next while <paramref name="play"/> runs its frames.</summary>
+    private static float LargestDrop(Action<Action<int, Vector2>> play, Action<int, Vector2>? after = null)
+    {
+        var points = ActionPoints.Get()!;
+        float last = points.GetRawActionPoints(), drop = 0f;
+        play((frame, pointer) =>
+        {
+            float now = points.GetRawActionPoints();
+            drop = MathF.Max(drop, last - now);
+            last = now;
+            after?.Invoke(frame, pointer);
+        });
+        return drop;
+    }
+
+    private static (ManualClock Clock, CapturingLogSink Logs, int Mark) EnterBattle(string root, string endpoint, Func<BattleHud, bool> ready, string what)
+    {
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), endpoint);
+        int mark = logs.Entries.Count;
+        Net.ServerInterface.StartPvp(NODE);
+        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
+            && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && ready(h), what, logs);
+        return (clock, logs, mark);
+    }
+
+    private static void AssertNoErrors(CapturingLogSink logs, int mark)
+    {
+        var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    private static SpellCardPanel? Fireball(BattleHud hud) =>
+        hud.m_Hand.OfType<SpellCardPanel>().FirstOrDefault(p => p.GetSpell()?.GetData()?.m_Name == Content.Cards.SampleCards.FIREBALL);
+
+    [Fact]
+    public async Task The_fireball_card_dragged_over_the_field_moves_its_ring_with_the_pointer_and_released_casts_and_pays()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-cast-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs, mark) = EnterBattle(root, server.EndpointUrl, h => Fireball(h) is { } c && c.CanDo() && c.IsDoneLoading(), "the battle with a castable fireball card");
+            var hud = BattleHud.Instance!;
+            var card = Fireball(hud)!;
+            var spell = card.GetSpell()!;
+            var gesture = Assert.IsType<AOESpellGesture>(spell.m_Gesture);
+            var points = ActionPoints.Get()!;
+            int cost = card.m_CurrentAPCost;
+            Assert.Equal(3, cost);
+            Assert.Equal(cost.ToString(System.Globalization.CultureInfo.InvariantCulture), card.m_CostAPText!.Value);
+
+            // While aimed the ring stands on the ground under the pointer, one per drag; the card shows its dark tint.
+            var rings = new List<(Vector3 Ring, Vector3 Pointer)>();
+            SceneObject? ring = null;
+            float drop = LargestDrop(after => Drag(card, [AIM, FURTHER], after), (frame, pointer) =>
+            {
+                if (gesture.m_TargetRadiusIndicator is not { IsAlive: true } shown) return;
+                ring ??= shown;
+                Assert.Same(ring, shown);
+                Assert.True(card.m_BlackTint!.SceneObject.ActiveInHierarchy);
+                rings.Add((shown.Transform.Position with { Y = 0f }, Ground(pointer)));
+            });
+
+            Assert.True(rings.Count >= 10, "ring frames: " + rings.Count);
+            Assert.All(rings, r => Assert.InRange(Vector3.Distance(r.Ring, r.Pointer), 0f, 0.5f));
+            // It followed the pointer from the first waypoint to the second.
+            Assert.InRange(Vector3.Distance(rings[rings.Count / 2 - 1].Ring, AIM), 0f, 1.5f);
+            Assert.InRange(Vector3.Distance(rings[^1].Ring, FURTHER), 0f, 1.5f);
+            // Sized by the spell's radius.
+            Assert.Equal(spell.GetExtents().X, ring!.Transform.LocalScale.X, 3);
+
+            // Released: the ring is gone, the spell was cast where it stood, the points paid and the card counted.
+            Assert.False(ring.IsAlive);
+            Assert.Null(gesture.m_TargetRadiusIndicator);
+            Assert.InRange(Vector3.Distance(spell.Transform.Position with { Y = 0f }, rings[^1].Ring), 0f, 0.5f);
+            // Paid in one frame, less the little the points gathered in it.
+            Assert.InRange(drop, cost - 0.1f, cost);
+            Assert.Equal(1, BattleStats.GetUsedCardCount(card.GetBattleCard().m_ID));
+            Assert.False(card.m_BlackTint!.SceneObject.ActiveInHierarchy);
+            // The played card leaves the hand for the pile; the hand's cards the points no longer reach grey under their overlay.
+            Assert.DoesNotContain(card, hud.m_Hand);
+            Runtime.Step(2);
+            var unreached = hud.m_Hand.OfType<UnitSpawningPanel>().Where(p => p.m_CurrentAPCost > points.GetRawActionPoints()).ToList();
+            Assert.NotEmpty(unreached);
+            Assert.All(unreached, p =>
+            {
+                Assert.False(p.CanDo());
+                Assert.NotNull(p.m_Portrait!.Material);
+                Assert.True(p.m_CoolDownImage!.SceneObject.ActiveInHierarchy);
+                Assert.InRange(p.m_CoolDownImage.FillAmount, 0.01f, 1f);
+            });
+            AssertNoErrors(logs, mark);
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
+
+    [Fact]
+    public async Task A_deployed_squad_is_sent_by_dragging_its_command_card_and_by_a_tap_on_one_of_its_units_and_one_on_the_ground()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-command-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            static UnitSpawningPanel? Footman(BattleHud h) => h.m_Hand.OfType<UnitSpawningPanel>().FirstOrDefault(p => p.GetUnitData()?.m_Name == Content.Cards.SampleCards.FOOTMAN);
+            var (clock, logs, mark) = EnterBattle(root, server.EndpointUrl, h => Footman(h) is { } c && c.CanDo() && c.IsDoneLoading(), "the battle with a playable footman card");
+            var hud = BattleHud.Instance!;
+            int attackersBefore = Attackers().Count();
+            Drag(Footman(hud)!, [DROP]);
+            Wait(clock, () => hud.controlCardPanels.Count == 1 && Attackers().Count() > attackersBefore, "the squad and its control card", logs);
+            var control = hud.controlCardPanels[0];
+            var squad = control.GetUnits().ToList();
+            Assert.NotEmpty(squad);
+            var flare = control.GetFlarePanel()!;
+            var command = Assert.IsType<FlareSpell>(flare.GetSpell());
+            var gesture = Assert.IsType<CommandSpellGesture>(command.m_Gesture);
+            // The command card shows the squad's portrait.
+            Wait(clock, () => flare.m_MainIcon?.Sprite != null && flare.CanDo() && flare.IsDoneLoading(), "the command card", logs);
+            Assert.StartsWith(UnitSpawningPanel.PortraitName(control.GetUnitData()!.m_Name, 0)[..^1], flare.m_MainIcon!.Sprite!.Name, StringComparison.Ordinal);
+            Assert.Equal(squad.Select(u => u.GetID()).Order(), command.m_UnitInstanceIDs.Order());
+
+            // Pressed: the squad shows blue and the enemies it could attack gold.
+            Pointer(2, _ => (Centre(flare), true));
+            Assert.All(squad, u => Assert.Equal(UnitSelection.HighlightColor.SpellTargeting_Blue, u.GetComponent<UnitSelection>()!.GetColor()));
+            var gold = UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Defender
+                && u.GetComponent<UnitSelection>()?.GetColor() == UnitSelection.HighlightColor.CanTarget_Gold).ToList();
+            Assert.NotEmpty(gold);
+            Assert.Equal(command.GetPotentialTargets().Select(u => u!.GetID()).Order(), gold.Select(u => u!.GetID()).Order());
+
+            // Dragged onto open ground: the move marker under the pointer and a line from each unit to it.
+            var target = FURTHER;
+            bool marked = false;
+            int commandCost = command.GetTunableHandle().APCost;
+            float drop = LargestDrop(after => Drag(flare, [target], after), (frame, pointer) =>
+            {
+                if (gesture.m_MoveIndicator?.GetTransform() is not { } move || !move.SceneObject.ActiveInHierarchy) return;
+                marked = true;
+                Assert.InRange(Vector3.Distance(move.Position with { Y = 0f }, Ground(pointer)), 0f, 0.5f);
+                var lines = gesture.m_Lines.Where(l => l != null && l.IsAlive).ToList();
+                Assert.Equal(squad.Count, lines.Count);
+                Assert.All(lines, l => Assert.InRange(Vector3.Distance(l!.GetPosition(1) with { Y = 0f }, Ground(pointer)), 0f, 0.5f));
+            });
+            Assert.True(marked, "no move marker while dragging");
+
+            // Released: the squad walks there, through the battle's navigation, and the command is paid.
+            var starts = squad.ToDictionary(u => u.GetID(), u => u.GetPosition());
+            Assert.All(squad, u => Assert.InRange(Vector3.Distance(Walk(u).m_TargetPosition with { Y = 0f }, target), 0f, 1.5f));
+            Assert.InRange(drop, commandCost - 0.1f, commandCost);
+            Wait(clock, () => squad.All(u => Vector3.Distance(u.GetPosition(), starts[u.GetID()]) > 1f), "the squad's walk", logs, frames: 300);
+            Assert.All(squad, u => Assert.True(Vector3.Distance(u.GetPosition() with { Y = 0f }, target) < Vector3.Distance(starts[u.GetID()] with { Y = 0f }, target), "walked away"));
+
+            // By taps: one on a unit of the squad selects it, one on the ground sends it there.
+            Wait(clock, () => flare.CanDo(), "the command again", logs);
+            var tapped = squad[0];
+            var ground = AIM;
+            drop = LargestDrop(after => Pointer(3, frame => (Screen(tapped.GetCenter()), frame == 0), after));
+            Assert.True(drop < 0.1f, "the selecting tap paid");
+            Assert.True(CommandUnitOnTap.Instance!.engaged, "the tap on the unit selected nothing");
+            Assert.All(squad.Where(u => u.IsAlive), u => Assert.Equal(UnitSelection.HighlightColor.SpellTargeting_Blue, u.GetComponent<UnitSelection>()!.GetColor()));
+            // The ground tap casts and the card then plays its short drag for about half a second.
+            drop = LargestDrop(after => Pointer(30, frame => (Screen(ground), frame == 0), after));
+            Assert.False(CommandUnitOnTap.Instance.engaged);
+            Assert.All(squad.Where(u => u.IsAlive), u => Assert.InRange(Vector3.Distance(Walk(u).m_TargetPosition with { Y = 0f }, ground), 0f, 1.5f));
+            Assert.InRange(drop, commandCost - 0.1f, commandCost);
+            AssertNoErrors(logs, mark);
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
+
+    private static GoToAction2 Walk(Unit unit) => unit.GetProcessor().GetAction<GoToAction2>()!;
+}
