@@ -112,9 +112,11 @@ public sealed class PvpBattleInProcessTests
             Assert.Single(server.GameServer.Received, r => r.Cmd == "invasion.pvp_finish");
             Assert.Equal(1, server.GameServer.Applied("invasion.pvp_finish"));
             Assert.Equal(GLORY - 10, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory));
-            // The battle scene has no recorder yet (recording comes with replays), so the reply's replay id has nothing to save.
-            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message)
-                .Where(m => m != "TrySaveReplay is failed because replayData is null.").ToList();
+            // The battle's recording is saved and uploaded once under the reply's replay id.
+            Wait(clock, () => server.GameServer.Applied("pvp_replay.upload") == 1, "the replay upload", logs);
+            Assert.Single(server.GameServer.Received, r => r.Cmd == "pvp_replay.upload");
+            Assert.Contains(logs.Entries, e => e.Message.StartsWith("SaveReplay is success / FilePath:", StringComparison.Ordinal));
+            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
         }
         finally

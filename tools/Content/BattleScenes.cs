@@ -72,6 +72,8 @@ public static class BattleScenes
         roots.Add(Manager<Battle.Session.BattleTimer>("BattleTimer"));
         roots.Add(Manager<Battle.Session.PreBattleManager>("PreBattleManager"));
         roots.Add(Manager<Battle.Session.UnitUIManager>("UnitUIManager"));
+        // The recorder starts when the pre-battle stage has loaded; a finish uploads its document as the replay.
+        roots.Add(Manager<Battle.Session.RecordManager>("RecordManager"));
         // The HUD comes from the shipped screen template "Screens/UnitHUD" as the scene loads.
         roots.Add(Manager<Battle.Session.BattleHudLoader>("BattleHudLoader"));
 

@@ -43,7 +43,7 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
             Log.Error("SaveReplay is failed because ReplayData is null.");
             return false;
         }
-        string text = JsonSerializer.Serialize(document, new JsonSerializerOptions { IncludeFields = true, WriteIndented = true });
+        string text = document.ToText();
         bool written;
         try
         {
