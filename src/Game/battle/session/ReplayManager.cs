@@ -80,6 +80,10 @@ public sealed class ReplayManager : LoadingClientBehaviour
         m_Frame = 0;
         m_LastFrame = 0;
         m_MovePlayers.Clear();
+        m_SpawnPlayer = null;
+        m_HitPlayer = null;
+        m_ProcessPlayer = null;
+        m_SpellPlayer = null;
         if (data == null)
         {
             Log.Error("ReplayManager.PostLoadStart() no replay to play");
