@@ -118,6 +118,29 @@ public sealed class PvpBattleInProcessTests
             Assert.Contains(logs.Entries, e => e.Message.StartsWith("SaveReplay is success / FilePath:", StringComparison.Ordinal));
             var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
+
+            // The replay as a battle-log row will ask for it: its location, its download, its document from the file.
+            int replayID = System.Text.Json.Nodes.JsonNode.Parse(server.GameServer.Received.Single(r => r.Cmd == "pvp_replay.upload").Body)!["payload"]!["replayid"]!.GetValue<int>();
+            var downloader = ReplayDownloader.Instance!;
+            var info = downloader.TryGetReplayURL(replayID) ?? throw new InvalidOperationException(string.Join("\n", logs.Messages.TakeLast(20)));
+            Wait(clock, () => info.IsDone(), "the replay download", logs);
+            var replay = downloader.GetReplayDataFromFile(replayID)!;
+            var squadIDs = squad.Skip(attackersBefore).Select(u => u.GetID()).ToHashSet();
+            Assert.Subset(replay.m_SpawnEvents.Select(e => e.m_InstanceID).ToHashSet(), squadIDs);
+            Assert.Equal(BattleType.PvP, replay.m_InitData!.m_BattleType);
+            Assert.True(replay.m_InitData.m_BattleTime > 0f);
+
+            // Played in the Replay mode: the recorded squad spawns again under its recorded ids, under the replay HUD.
+            mark = logs.Entries.Count;
+            BattleInitData.SetFromReplayData(replay);
+            GameFlowManager.SetGameMode(GameMode.Replay);
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Replay && !GameFlowManager.IsChangingModes() && ReplayHUD.Get() is { } replayHud && replayHud.IsOpen(),
+                "the replay scene and its HUD", logs);
+            Wait(clock, () => squadIDs.All(id => UnitManager.Get()!.GetUnit(id) is { } u && u.GetTeam() == Team.Attacker), "the recorded squad", logs);
+            Assert.Null(RecordManager.Instance);
+            Assert.Equal(1f, Core.TimeScaleManager.GetBaseTimeScale());
+            errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
         }
         finally
         {

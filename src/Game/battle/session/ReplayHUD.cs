@@ -110,12 +110,7 @@ public class ReplayHUD : UI.Screen
     public void OnClickAllianceMap()
     {
         ResetTime();
-        void OnModeChanged(GameMode mode)
-        {
-            GameFlowManager.OnGameModeChanged -= OnModeChanged;
-            ServerInterface.LoadAllianceWars(null);
-        }
-        GameFlowManager.OnGameModeChanged += OnModeChanged;
+        GameFlowManager.Get().callBackOnGameModeChange = () => ServerInterface.LoadAllianceWars(null);
         GameFlowManager.SetGameMode(GameMode.Base);
     }
 

@@ -115,6 +115,7 @@ public class ReplayHudTests : GameTest
         Runtime.Step(2);
         Assert.True(Time.TimeScale > 0f, "leaving resumes the game");
         Assert.Contains("[GameFlowManager] Pending game state Base", Logs.Messages);
+        Assert.Equal(type == BattleType.AllianceWars, GameFlowManager.Get().callBackOnGameModeChange != null);
     }
 
     [Fact]
