@@ -14,7 +14,7 @@ namespace Battle.Session;
 /// a playback speed of x1, x2 or x4, the way out, and the objective stars as the battle HUD plays them.
 /// </summary>
 /// <remarks>Pause and speed act on the time scale, so the countdown and the playback's fixed steps follow them.</remarks>
-public class ReplayHUD : UI.Screen
+public class ReplayHUD : UI.Screen, IHUDManager
 {
     public const int MAXSPEED = 4;
 
