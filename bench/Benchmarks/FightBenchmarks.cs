@@ -15,7 +15,7 @@ namespace Benchmarks;
 /// action with its fade, run for 1,800 frames of 1/30 s. One operation is one frame. The baseline runs the same fight
 /// over plain arrays: every unit looks for the nearest living enemy every 10 frames and strikes on its period.
 /// <see cref="FightWithUI"/> runs the same fight with a health bar on every unit and a control card per attacking
-/// squad of ten, against the plain fight of the same run.
+/// squad of ten, against the plain fight of the same run; <see cref="FightRecorded"/> runs it with the battle recorder.
 /// The frame times, the 95th percentile and maximum, and the search tokens taken each frame are printed per size,
 /// with two figures that compare sizes whose fights reach different stages: the mean of the frames in which at least
 /// 90% of the units live (their death has not begun), and the frame time per living unit over the run. Each fight
@@ -84,10 +84,25 @@ public class FightBenchmarks
     public void SetupFightWithUI() => Setup(withUI: true);
 
     private bool m_WithUI;
+    private bool m_Recorded;
+
+    /// <summary>The same fight with the battle recorder running: every unit's movement sampled, every hit recorded.</summary>
+    [IterationSetup(Target = nameof(FightRecorded))]
+    public void SetupFightRecorded()
+    {
+        Setup(withUI: false);
+        m_Recorded = true;
+        var recorder = new SceneObject("RecordManager").AddComponent<Battle.Session.RecordManager>();
+        recorder.Record();
+        // The bench registers its units itself, so the recorder is told of them as a spawn would.
+        foreach (var unit in UnitManager.Get()!.GetUnitList())
+            if (unit != null) recorder.OnSpawnSquad(unit);
+    }
 
     private void Setup(bool withUI)
     {
         m_WithUI = withUI;
+        m_Recorded = false;
         Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
         Rand.Seed(7);
         m_Deaths = 0;
@@ -248,7 +263,10 @@ public class FightBenchmarks
     [Benchmark(OperationsPerInvoke = FRAMES)]
     public void FightWithUI() => Fight();
 
-    [IterationCleanup(Targets = [nameof(Fight), nameof(FightWithUI)])]
+    [Benchmark(OperationsPerInvoke = FRAMES)]
+    public void FightRecorded() => Fight();
+
+    [IterationCleanup(Targets = [nameof(Fight), nameof(FightWithUI), nameof(FightRecorded)])]
     public void RecordFight()
     {
         var ticks = (long[])m_FrameTicks.Clone();
@@ -268,7 +286,7 @@ public class FightBenchmarks
             fullTicks += m_FrameTicks[f];
             fullFrames++;
         }
-        string line = $"{Roster} {(m_WithUI ? "with health bars and control cards, " : "")}{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
+        string line = $"{Roster} {(m_WithUI ? "with health bars and control cards, " : "")}{(m_Recorded ? "recorded, " : "")}{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
             + $"({opening * 1000.0 / (2 * PerSide):F3} µs a unit), p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
             + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}, "
             + $"frames with 90% living: {fullFrames}, mean {ToMs(fullTicks) / Math.Max(1, fullFrames):F3} ms, "

@@ -48,6 +48,8 @@ internal static class InProcessClient
         Log.AddSink(logs);
         Prefs.Use(new MemoryPrefsStore());
         BundleCache.Default = new BundleCache(Path.Combine(root, "cache"));
+        // The run's files (replays among them) stay in the test's own folder.
+        Application.DataPath = Path.Combine(root, "data");
         Net.EndpointManager.EndpointBaseUrl = endpoint;
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = credentials });
         Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && BaseHud.Get() is { IsInitialized: true },

@@ -24,6 +24,30 @@ public sealed class PvpBattleInProcessTests
     private static IEnumerable<Unit> Attackers() =>
         UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Attacker)!;
 
+    private const int PLAYBACK_FRAMES = 480;
+
+    // Enters the Replay mode with the document and notes, at each playback frame, the living units, health and positions.
+    private static Dictionary<int, string> Play(ManualClock clock, CapturingLogSink logs, ReplayData replay, HashSet<int> squadIDs)
+    {
+        BattleInitData.SetFromReplayData(replay);
+        GameFlowManager.SetGameMode(GameMode.Replay);
+        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Replay && !GameFlowManager.IsChangingModes() && ReplayHUD.Get() is { } hud && hud.IsOpen(),
+            "the replay scene and its HUD", logs);
+        Assert.Null(RecordManager.Instance);
+        var manager = SceneObject.FindAll<ReplayManager>(includeInactive: false).Single();
+        var snapshots = new Dictionary<int, string>();
+        for (int i = 0; i < PLAYBACK_FRAMES * 2 && manager.m_Frame < PLAYBACK_FRAMES; i++)
+        {
+            Runtime.Step();
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            snapshots[manager.m_Frame] = string.Join(" ", UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && !u.GetHealth().IsDead())
+                .OrderBy(u => u!.GetID()).Select(u => string.Format(inv, "{0}:{1:0.00}@{2:0.00},{3:0.00}", u!.GetID(), u.GetHealth().m_Health, u.GetPosition().X, u.GetPosition().Z)));
+        }
+        Assert.True(manager.m_Frame >= PLAYBACK_FRAMES, "the playback ran " + manager.m_Frame + " frames");
+        Assert.All(squadIDs, id => Assert.Equal(Team.Attacker, UnitManager.Get()!.GetUnit(id)?.GetTeam()));
+        return snapshots;
+    }
+
     [Fact]
     public async Task A_card_dragged_onto_the_zone_spawns_its_squad_and_a_retreat_sends_one_finish_whose_glory_reaches_the_record()
     {
@@ -112,9 +136,37 @@ public sealed class PvpBattleInProcessTests
             Assert.Single(server.GameServer.Received, r => r.Cmd == "invasion.pvp_finish");
             Assert.Equal(1, server.GameServer.Applied("invasion.pvp_finish"));
             Assert.Equal(GLORY - 10, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory));
-            // The battle scene has no recorder yet (recording comes with replays), so the reply's replay id has nothing to save.
-            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message)
-                .Where(m => m != "TrySaveReplay is failed because replayData is null.").ToList();
+            // The battle's recording is saved and uploaded once under the reply's replay id.
+            Wait(clock, () => server.GameServer.Applied("pvp_replay.upload") == 1, "the replay upload", logs);
+            Assert.Single(server.GameServer.Received, r => r.Cmd == "pvp_replay.upload");
+            Assert.Contains(logs.Entries, e => e.Message.StartsWith("SaveReplay is success / FilePath:", StringComparison.Ordinal));
+            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+
+            // The replay as a battle-log row will ask for it: its location, its download, its document from the file.
+            int replayID = System.Text.Json.Nodes.JsonNode.Parse(server.GameServer.Received.Single(r => r.Cmd == "pvp_replay.upload").Body)!["payload"]!["replayid"]!.GetValue<int>();
+            var downloader = ReplayDownloader.Instance!;
+            var info = downloader.TryGetReplayURL(replayID) ?? throw new InvalidOperationException(string.Join("\n", logs.Messages.TakeLast(20)));
+            Wait(clock, () => info.IsDone(), "the replay download", logs);
+            var replay = downloader.GetReplayDataFromFile(replayID)!;
+            var squadIDs = squad.Skip(attackersBefore).Select(u => u.GetID()).ToHashSet();
+            Assert.Subset(replay.m_SpawnEvents.Select(e => e.m_InstanceID).ToHashSet(), squadIDs);
+            Assert.Equal(BattleType.PvP, replay.m_InitData!.m_BattleType);
+            Assert.True(replay.m_InitData.m_BattleTime > 0f);
+
+            // Played in the Replay mode twice, left through the HUD in between: the recorded squad spawns again under its
+            // recorded ids, and both playbacks pass through the same states frame by frame.
+            mark = logs.Entries.Count;
+            var first = Play(clock, logs, replay, squadIDs);
+            ReplayHUD.Get()!.OnClickedBaseButton();
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(), "the base after the replay", logs);
+            Assert.Equal(1f, Core.TimeScaleManager.GetBaseTimeScale());
+            var second = Play(clock, logs, downloader.GetReplayDataFromFile(replayID)!, squadIDs);
+            // A rendered frame runs one or two fixed steps, so each playback sees some of the frames; those both saw must agree.
+            var common = first.Keys.Intersect(second.Keys).ToList();
+            Assert.True(common.Count > PLAYBACK_FRAMES / 8, "frames seen by both playbacks: " + common.Count);
+            foreach (int step in common) Assert.True(first[step] == second[step], "frame " + step + ":\n" + first[step] + "\n" + second[step]);
+            errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
 
             // The reply filled the post-battle screen: a lost battle, the glory taken shown in the great hall list.

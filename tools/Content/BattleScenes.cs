@@ -51,17 +51,8 @@ public static class BattleScenes
     {
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
         DataAssetTypes.Register<NavMeshData>();
-        var roots = new List<SceneObject>
-        {
-            BaseScenes.CameraRig(CameraRow().DefaultZoom),
-            Maps(),
-            Manager<UnitManager>("UnitManager"),
-            Manager<UnitLoader>("UnitLoader"),
-            // The battle's spells; the unit loader fills its roster of the cards loaded for the battle.
-            Manager<Battle.Spells.SpellManager>("SpellManager"),
-            Base(),
-            Manager<DeployZoneManager>("DeployZoneManager"),
-        };
+        var roots = Field();
+        roots.Add(Manager<DeployZoneManager>("DeployZoneManager"));
         foreach (var (name, area) in MARKERS) roots.Add(Marker(name, area));
         roots.Add(Manager<ActionPoints>("ActionPoints"));
         // The level loader brings the level around the ground and the navigation scenes of units and vehicles.
@@ -74,6 +65,8 @@ public static class BattleScenes
         roots.Add(Manager<Battle.Session.BattleTimer>("BattleTimer"));
         roots.Add(Manager<Battle.Session.PreBattleManager>("PreBattleManager"));
         roots.Add(Manager<Battle.Session.UnitUIManager>("UnitUIManager"));
+        // The recorder starts when the pre-battle stage has loaded; a finish uploads its document as the replay.
+        roots.Add(Manager<Battle.Session.RecordManager>("RecordManager"));
         // The HUD comes from the shipped screen template "Screens/UnitHUD" as the scene loads.
         roots.Add(Manager<Battle.Session.BattleHudLoader>("BattleHudLoader"));
         // Two taps command a squad: one on a unit selects it, the next sends it.
@@ -84,6 +77,43 @@ public static class BattleScenes
         if (writer.Problems.Count > 0) throw new ContentValidationException($"{BATTLE_SCENE}: {string.Join("; ", writer.Problems)}\n");
         return new BundleArchive(BATTLE_BUNDLE).AddScene(BATTLE_SCENE, scene);
     }
+
+    /// <summary>
+    /// The replay scene "Replay_Tovik": the same map, managers and defending base as the battle, built in the same
+    /// order so that the units the scene creates get the ids they had in the recorded battle, then the replay manager,
+    /// the health bars and the replay HUD in the battle HUD's place. No pre-battle stage, clock or finish: the recorded
+    /// records drive the battle.
+    /// </summary>
+    public static BundleArchive ReplayBundle()
+    {
+        ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
+        DataAssetTypes.Register<NavMeshData>();
+        var roots = Field();
+        foreach (var (name, area) in MARKERS) roots.Add(Marker(name, area));
+        roots.Add(Manager<Battle.Session.ReplayManager>("ReplayManager"));
+        roots.Add(Manager<Battle.Session.UnitUIManager>("UnitUIManager"));
+        // The HUD comes from the shipped screen template "Screens/ReplayHUD" as the scene loads.
+        roots.Add(Manager<Battle.Session.ReplayHudLoader>("ReplayHudLoader"));
+
+        var writer = new DocumentWriter();
+        var scene = writer.Write(GameFlowManager.REPLAY_SCENE, roots);
+        string navMesh = DataAssetDocument.Write(NavMesh(), out var navProblems);
+        var problems = writer.Problems.Concat(navProblems).ToList();
+        if (problems.Count > 0) throw new ContentValidationException($"{GameFlowManager.REPLAY_SCENE}: {string.Join("; ", problems)}\n");
+        return new BundleArchive(GameFlowManager.REPLAY_BUNDLE).AddText(NAVMESH_ASSET, navMesh).AddScene(GameFlowManager.REPLAY_SCENE, scene);
+    }
+
+    // The camera, map, unit and spell managers and the defending base, in the order both scenes create them.
+    private static List<SceneObject> Field() =>
+    [
+        BaseScenes.CameraRig(CameraRow().DefaultZoom),
+        Maps(),
+        Manager<UnitManager>("UnitManager"),
+        Manager<UnitLoader>("UnitLoader"),
+        // The battle's spells; the unit loader fills its roster of the cards loaded for the battle.
+        Manager<Battle.Spells.SpellManager>("SpellManager"),
+        Base(),
+    ];
 
     /// <summary>The map's navigation grid: one-unit cells over the whole ground, all walkable (buildings carve their own).</summary>
     public static NavMeshData NavMesh() =>

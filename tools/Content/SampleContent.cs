@@ -54,7 +54,7 @@ public static class SampleContent
             .Add(atlas);
         if (withBaseScenes)
         {
-            gameSet.Add(playerBase).Add(shared).Add(maps).Add(BattleScenes.BattleBundle());
+            gameSet.Add(playerBase).Add(shared).Add(maps).Add(BattleScenes.BattleBundle()).Add(BattleScenes.ReplayBundle());
             gameSet.Add(SpellBundles.Build());
             foreach (var bundle in units) gameSet.Add(bundle, UnitBundles.Dependencies(bundle));
             foreach (var bundle in LevelScenes.Bundles()) gameSet.Add(bundle);

@@ -182,6 +182,8 @@ public sealed partial class GameFlowManager
 
         // 14. HUD and the requester's callback.
         if (ScreenManager.Exists() && ScreenManager.Get().ScreenExists(ScreenType.UnitHUD)) ScreenManager.Get().OpenScreen(ScreenType.UnitHUD);
+        // A replay shows its own HUD in the battle HUD's place.
+        if (ScreenManager.Exists() && ScreenManager.Get().ScreenExists(ScreenType.ReplayHUD)) ScreenManager.Get().OpenScreen(ScreenType.ReplayHUD);
         var callback = callBackOnGameModeChange;
         callBackOnGameModeChange = null;
         callback?.Invoke();

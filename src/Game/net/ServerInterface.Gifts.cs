@@ -93,8 +93,13 @@ public partial class ServerInterface
     }
 
     /// <summary>Asks where a stored replay can be downloaded; the replay service then downloads it.</summary>
-    public static void TryGetReplayURL(int replayID) =>
-        Send<GetReplayURLResponse>(ServerCallNames.REPLAY_DOWNLOAD, new Dictionary<string, object?> { ["replayid"] = replayID, ["ver"] = Application.Version }, OnGetReplayURL);
+    /// <remarks>A refused or lost request lets the replay service ask again later.</remarks>
+    public static void TryGetReplayURL(int replayID)
+    {
+        string json = CreateRequestJson(ServerCallNames.REPLAY_DOWNLOAD, new Dictionary<string, object?> { ["replayid"] = replayID, ["ver"] = Application.Version });
+        Issue(new RPCRequestResponse<GetReplayURLResponse>(ServerCallNames.REPLAY_DOWNLOAD, json, OnGetReplayURL,
+            _ => ReplayDownloader.Instance?.OnGetReplayURLFailed(replayID)), true);
+    }
 
     public static bool OnGetReplayURL(GetReplayURLResponse? response)
     {

@@ -68,7 +68,7 @@ public sealed class ReplayAndGiftCommandsTests : CommandTest, IDisposable
         Login();
         var recorder = new SceneObject("Recorder").AddComponent<RecordManager>();
         Scenes.DontDestroyOnLoad(recorder.SceneObject);
-        recorder.m_Data = new ReplayData { m_BattleType = BattleType.PvP };
+        recorder.m_Data = new ReplayData { m_InitData = new BattleInitData { m_BattleType = BattleType.PvP } };
         ServerInterface.StartPvp("pvp_node_1");
         Idle();
         ServerInterface.FinishPvp(new PvpResults { greatHall_Destroyed = true });
@@ -115,7 +115,7 @@ public sealed class ReplayAndGiftCommandsTests : CommandTest, IDisposable
     {
         Login();
         var downloader = ReplayDownloader.Instance!;
-        var document = new ReplayData { m_BattleType = BattleType.PvP };
+        var document = new ReplayData { m_InitData = new BattleInitData { m_BattleType = BattleType.PvP } };
 
         downloader.TrySaveReplay(-1, document);
         Assert.False(downloader.m_IsRequest);

@@ -64,7 +64,7 @@ public class IncrementalDamagePassive : Passive2, IPreHitTakerReciever, IPostHit
         m_Unit.GetTargetable().SetTargetable(false);
         m_ReceivedDeathBlow = true;
         if (m_Unit is not Base.BuildingUnit building) return;
-        if (GameFlowManager.InReplay()) ReplayHUD.Instance?.TriggerObjectiveStarSequence(building);
+        if (GameFlowManager.InReplay()) ReplayHUD.Get()?.TriggerObjectiveStarSequence(building);
         else BattleHud.Instance?.TriggerObjectiveStarSequence(building);
     }
 

@@ -6,4 +6,12 @@ public class ReplayDataEvent
 {
     public int m_InstanceID;
     public int m_Frame;
+
+    public ReplayDataEvent() { }
+
+    public ReplayDataEvent(int instanceID, int frame)
+    {
+        m_InstanceID = instanceID;
+        m_Frame = frame;
+    }
 }

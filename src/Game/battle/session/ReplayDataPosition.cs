@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Battle.Session;
@@ -20,4 +21,10 @@ public class ReplayDataPosition
         m_PositionZ = position.Z;
         m_RotationY = transform.EulerAngles.Y;
     }
+
+    /// <summary>The ground point (x, 0, z).</summary>
+    public Vector3 Position => new(m_PositionX, 0f, m_PositionZ);
+
+    /// <summary>The turn about the vertical axis.</summary>
+    public Quaternion Rotation => Rotations.Euler(0f, m_RotationY, 0f);
 }

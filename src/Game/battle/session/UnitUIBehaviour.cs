@@ -119,7 +119,11 @@ public class UnitUIBehaviour : Behaviour
     {
         if (m_DeathCounted || !defender) return;
         m_DeathCounted = true;
-        if (building is { m_Class: BuildingClass.Objective } && m_Unit is Base.BuildingUnit objective) BattleHud.Instance?.TriggerObjectiveStarSequence(objective);
+        if (building is { m_Class: BuildingClass.Objective } && m_Unit is Base.BuildingUnit objective) {
+            // A replay shows its stars on the replay HUD.
+            if (Flow.GameFlowManager.InReplay()) ReplayHUD.Get()?.TriggerObjectiveStarSequence(objective);
+            else BattleHud.Instance?.TriggerObjectiveStarSequence(objective);
+        }
         else if (building == null) BattleStats.IncrementKilledDefensiveUnits();
     }
 

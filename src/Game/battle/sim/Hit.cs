@@ -25,7 +25,10 @@ public class Hit
     public string givingAbility = "";
     public Action2? pushedAction;
     public Passive2? pushedPassive;
-    public int results;
+    [Engine.NotSerialized] public int results;
+
+    // Readers of saved hits start from a cleared one.
+    private Hit() : this(null, null, default) { }
 
     public Hit(Unit? giver, Unit? taker, AttackInfo info, SpellData? spellGiver = null) => Set(giver, taker, info, spellGiver);
 

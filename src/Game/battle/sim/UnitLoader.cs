@@ -201,7 +201,10 @@ public class UnitLoader : BaseLoadingBehaviour
             SpellManager.Instance?.m_UnitsInBattle.Clear();
             if (PlacesStoredBase(setup)) LoadStoredBase();
             else SpawnerManager.Load();
-            // Replays record no spawn events yet; their units come with the recorded spawns once the recorder keeps them.
+            // A replay's own units come with its recorded spawns; they are loaded with the base, as no deck is dealt.
+            if (Flow.GameFlowManager.InReplay() && BattleInitData.GetReplayData() is { } replay)
+                foreach (var spawn in replay.m_SpawnEvents)
+                    if (spawn != null) LoadUnit(spawn.m_UnitID, spawn.m_Team, spawn.m_Rank, "");
         }
         else
         {

@@ -35,7 +35,7 @@ public sealed class SpellReplayTests : GameTest
         var card = manager.InstantiateSpell(ID(FIREBALL), 0, Team.Attacker)!;
         Place(card, 3f, 4f, 90f);
         card.BeginSpell();
-        Assert.Null(recorder.m_Data);   // not recording yet
+        Assert.Empty(recorder.m_Data.m_SpellEvents);   // not recording yet
 
         recorder.Record();
         battle.Step(4);
@@ -50,7 +50,7 @@ public sealed class SpellReplayTests : GameTest
         cry.BeginSpell();
         manager.InstantiateSpell(ID(FLARE), 0, Team.Attacker)!.BeginSpell();
 
-        var events = recorder.m_Data!.m_SpellEvents;
+        var events = recorder.m_Data.m_SpellEvents;
         Assert.Equal(2, events.Count);
         var plain = events[0];
         Assert.Equal((card.m_ID, cardFrame, ID(FIREBALL), -1, Team.Attacker), (plain.m_InstanceID, plain.m_Frame, plain.m_SpellDataID, plain.m_CasterID, plain.m_CasterTeam));
@@ -60,10 +60,9 @@ public sealed class SpellReplayTests : GameTest
         Assert.True(events[1].m_Frame > cardFrame);
 
         // The document keeps the records under their field names, sides as numbers.
-        var options = new JsonSerializerOptions { IncludeFields = true };
-        string json = JsonSerializer.Serialize(recorder.m_Data, options);
-        Assert.Contains("\"m_CasterTeam\":1", json);
-        var back = JsonSerializer.Deserialize<ReplayData>(json, options)!;
+        string json = recorder.m_Data.ToText();
+        Assert.Contains("\"m_CasterTeam\": 1", json);
+        var back = ReplayData.FromText(json);
         Assert.Equal((hero.GetID(), Team.Defender), (back.m_SpellEvents[1].m_CasterID, back.m_SpellEvents[1].m_CasterTeam));
         Assert.Equal(-1, new ReplayDataSpell().m_CasterID);
         battle.Stop();
@@ -110,7 +109,7 @@ public sealed class SpellReplayTests : GameTest
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message == "ReplayDataSpellPlayer.OnEvent() Failed to begin spell " + refusing.SceneObject.Name + " 3");
         Assert.True(player.IsDone());
 
-        Assert.Empty(recorder.m_Data!.m_SpellEvents);
+        Assert.Empty(recorder.m_Data.m_SpellEvents);
         Assert.Empty(BattleInitData.Get().m_SpellIDs);
         battle.Stop();
     }

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Battle.Session;
+using Battle.Sim;
+using Engine;
+using static Game.Tests.battle.TuningSheets;
+
+namespace Game.Tests.battle.session;
+
+public class BattleRecordingTests : GameTest
+{
+    // Positions by sample: each path is sampled once per frame, frame = index.
+    private static IEnumerable<Vector3> Still(int frames, Vector3 at) => Enumerable.Repeat(at, frames);
+
+    private static IEnumerable<Vector3> Walk(Vector3 from, float degrees, int steps, float step = 0.1f)
+    {
+        var direction = new Vector3(MathF.Sin(degrees * MathF.PI / 180f), 0f, MathF.Cos(degrees * MathF.PI / 180f));
+        for (int i = 1; i <= steps; i++) yield return from + direction * (step * i);
+    }
+
+    public static TheoryData<string, Vector3[], (int Start, int Duration, float Distance)[]> Paths()
+    {
+        var data = new TheoryData<string, Vector3[], (int, int, float)[]>();
+        data.Add("standing still", Still(20, new Vector3(2f, 0f, 3f)).ToArray(), []);
+        data.Add("a short move then a stop", [Vector3.Zero, .. Walk(Vector3.Zero, 0f, 5), .. Still(5, new Vector3(0f, 0f, 0.5f))], [(0, 6, 0.5f)]);
+        // Still for frames 0-2, moving from frame 3: the stretch starts one frame before its first moving sample.
+        data.Add("a straight walk then a stop", [.. Still(3, Vector3.Zero), .. Walk(Vector3.Zero, 0f, 30), .. Still(5, new Vector3(0f, 0f, 3f))], [(2, 31, 3f)]);
+        // Turning by 5 degrees leaves the line after 9 steps (0.087 > 0.075 sideways); the second stretch starts where the first ended.
+        var turn = Walk(new Vector3(0f, 0f, 3f), 5f, 30).ToArray();
+        data.Add("a slight turn past the sideways limit", [.. Still(3, Vector3.Zero), .. Walk(Vector3.Zero, 0f, 30), .. turn, .. Still(3, turn[^1])],
+            [(2, 39, 3.9f), (41, 22, 2.1f)]);
+        data.Add("height change alone", Enumerable.Range(0, 20).Select(i => new Vector3(1f, i * 0.2f, 1f)).ToArray(), []);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Movement_is_thinned_into_straight_stretches(string path, Vector3[] samples, (int Start, int Duration, float Distance)[] expected)
+    {
+        var document = new ReplayData();
+        var unit = new SceneObject("Unit");
+        unit.Transform.Position = samples[0];
+        unit.Transform.Rotation = Rotations.Euler(0f, 30f, 0f);
+        var sampler = new RecordMove(7, unit.Transform, document);
+        for (int frame = 0; frame < samples.Length; frame++)
+        {
+            unit.Transform.Position = samples[frame];
+            sampler.Update(frame);
+        }
+        var list = document.m_MoveEvents[7];
+        Assert.Same(list, sampler.m_Data);
+        Assert.Equal((samples[0].X, samples[0].Z), (list.m_StartPosition.m_PositionX, list.m_StartPosition.m_PositionZ));
+        Assert.InRange(list.m_StartPosition.m_RotationY, 29.99f, 30.01f);
+        Assert.True(expected.Length == list.Count, path + ": " + list.Count + " stretches");
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal((expected[i].Start, expected[i].Duration), (list[i].m_StartTime, list[i].m_Duration));
+            Assert.InRange(list[i].m_Distance, expected[i].Distance - 0.05f, expected[i].Distance + 0.05f);
+        }
+        // The written stretches rebuild the path up to its end.
+        var end = list.m_StartPosition.Position + list.m_List.Aggregate(Vector3.Zero, (sum, m) => sum + m.CalculateOffset());
+        Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(samples[^1].X, samples[^1].Z)), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void Process_records_are_kept_before_recording_at_frame_0_while_spawns_and_hits_wait_for_it()
+    {
+        var battle = BattleFixture.Start(seed: 2);
+        var recorder = new SceneObject("RecordManager").AddComponent<RecordManager>();
+        var early = battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Defender)!;
+        var target = battle.Spawn(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Attacker)!;
+        battle.Step(3);
+        // The fixture's units fight on their own; the records made here carry marks of their own.
+        recorder.OnProcess(new FixtureIdleAction { m_Unit = early, m_Index = 77, m_Target = target });
+        recorder.OnProcess(new FixtureIdleAction { m_Unit = early, m_Index = -1 });
+        HitManager.ApplyHit(new Hit(target, early, new AttackInfo(1.25f, false, false)));
+        Assert.Equal(0, recorder.GetFrame());
+
+        recorder.Record();
+        Assert.Same(BattleInitData.Get(), recorder.GetReplayData().m_InitData);
+        battle.Step(4);
+        var late = battle.Spawn(BattleFixture.SOLDIER, new Vector3(-4f, 0f, 2f), Team.Attacker)!;
+        int before = recorder.GetReplayData().ProcessEvents[early.GetID()].Count;
+        int frame = recorder.GetFrame();
+        recorder.EndProcess(new FixtureIdleAction { m_Unit = early, m_Index = 77 });
+        battle.Step(1);
+
+        var data = recorder.GetReplayData();
+        var process = Assert.Single(data.ProcessEvents[early.GetID()], p => p.m_ProcessIndex == 77);
+        Assert.Equal((0, target.GetID()), (process.m_Frame, process.m_TargetID));
+        Assert.DoesNotContain(data.ProcessEvents.Values.SelectMany(l => l), p => p.m_ProcessIndex < -1);
+        var end = data.ProcessEvents[early.GetID()][before];
+        Assert.True(frame > 0);
+        Assert.Equal((frame, -1, early.GetID()), (end.m_Frame, end.m_ProcessIndex, end.m_InstanceID));
+        Assert.DoesNotContain(data.HitEvents.Values.SelectMany(l => l), h => h.m_Hit.info.deltaHP == -1.25f);
+        var spawn = Assert.Single(data.m_SpawnEvents);
+        Assert.Equal((late.GetID(), frame, ID(BattleFixture.SOLDIER), Team.Attacker, -4f, 2f),
+            (spawn.m_InstanceID, spawn.m_Frame, spawn.m_UnitID, spawn.m_Team, spawn.m_Position.m_PositionX, spawn.m_Position.m_PositionZ));
+        Assert.Equal([late.GetID()], recorder.m_MoveRecorders.Keys);
+        Assert.False(recorder.m_MoveRecorders[late.GetID()].m_FirstFrame);   // sampled late in the frames since
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_hit_record_keeps_its_own_values_after_the_attack_reuses_its_hit()
+    {
+        var battle = BattleFixture.Start(seed: 2);
+        var recorder = new SceneObject("RecordManager").AddComponent<RecordManager>();
+        recorder.Record();
+        var giver = battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker)!;
+        var a = battle.Spawn(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender)!;
+        var b = battle.Spawn(BattleFixture.SOLDIER, new Vector3(4f, 0f, 0f), Team.Defender)!;
+        battle.Step(1);
+        var hit = new Hit(giver, b, new AttackInfo(10.5f, false, false));
+        HitManager.ApplyHit(hit);
+        int first = recorder.GetFrame();
+        battle.Step(2);
+        int second = recorder.GetFrame();
+        hit.Set(giver, a, new AttackInfo(20.5f, true, false));
+        HitManager.ApplyHit(hit);
+        hit.Set(giver, b, new AttackInfo(30.5f, false, false));
+        HitManager.ApplyHit(hit);
+
+        // Only the hits given here count: the fixture's units fight on their own as well.
+        var hits = recorder.GetReplayData().HitEvents.ToDictionary(p => p.Key, p => p.Value.Where(h => h.m_Hit.giverID == giver.GetID() && h.m_Hit.info.deltaHP is -10.5f or -20.5f or -30.5f).ToList());
+        Assert.Equal([-10.5f, -30.5f], hits[b.GetID()].Select(h => h.m_Hit.info.deltaHP));
+        Assert.True(second > first);
+        Assert.Equal([first, second], hits[b.GetID()].Select(h => h.m_Frame));
+        var onA = Assert.Single(hits[a.GetID()]);
+        Assert.Equal((-20.5f, true, a.GetID()), (onA.m_Hit.info.deltaHP, onA.m_Hit.info.isCriticalHit, onA.m_Hit.takerID));
+        Assert.NotSame(hit, onA.m_Hit);
+        Assert.True(hits[b.GetID()][0].m_Hit.deltaHealth < 0f, "the taker's outcome is part of the record");
+        battle.Stop();
+    }
+}
