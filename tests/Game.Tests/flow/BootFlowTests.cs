@@ -97,6 +97,8 @@ public sealed class BootFlowTests : BootTest
         Assert.Contains("Android/AndroidABM/gamestate/playerbase", AssetRequests);
         Assert.Contains(Logs.Messages, m => m.StartsWith("[GameFlowManager] Hotfix: adding bundles to download queue: ", StringComparison.Ordinal));
         foreach (string name in BASE_SCENES) Assert.True(Scenes.IsLoaded(name));
+        // The rest of the content keeps coming in the background after Base; the second start follows once it is all in.
+        Assert.True(Pump(() => Enumerable.Range(0, ABMs.GetManagerCount()).All(i => ABMs.Get(i)!.GetDownloadCount() == 0)), Transcript());
 
         int before = AssetRequests.Length;
         Restart();
