@@ -143,6 +143,15 @@ public sealed class PvpBattleInProcessTests
             var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
 
+            // The reply filled the post-battle screen: a lost battle, the glory taken shown in the great hall list.
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            Wait(clock, () => rewards.IsOpen() && rewards.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+            Assert.True(rewards.defeatText_GO!.ActiveSelf);
+            Assert.True(rewards.isPvPBattle);
+            // Its settlement button leaves the battle for the base.
+            rewards.settlement_btn!.OnClick.Invoke();
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(), "the base", logs);
+
             // The replay as a battle-log row will ask for it: its location, its download, its document from the file.
             int replayID = System.Text.Json.Nodes.JsonNode.Parse(server.GameServer.Received.Single(r => r.Cmd == "pvp_replay.upload").Body)!["payload"]!["replayid"]!.GetValue<int>();
             var downloader = ReplayDownloader.Instance!;
@@ -169,14 +178,6 @@ public sealed class PvpBattleInProcessTests
             errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
 
-            // The reply filled the post-battle screen: a lost battle, the glory taken shown in the great hall list.
-            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
-            Wait(clock, () => rewards.IsOpen() && rewards.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
-            Assert.True(rewards.defeatText_GO!.ActiveSelf);
-            Assert.True(rewards.isPvPBattle);
-            // Its settlement button leaves the battle for the base.
-            rewards.settlement_btn!.OnClick.Invoke();
-            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(), "the base", logs);
         }
         finally
         {
