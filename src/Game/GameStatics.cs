@@ -25,6 +25,7 @@ internal static class GameStatics
         Core.Director.ResetStatics();
         Battle.Sim.DeployZoneManager.ResetStatics();
         Base.UI.BaseHUDManager.ResetStatics();
+        Economy.UI.UIPostBattleRewards.ResetStatics();
         UI.UnbuiltScreen.ResetStatics();
         Base.UI.OutOfResourceScreen.ResetStatics();
         Base.UI.WorldUINotificationManager.ResetStatics();

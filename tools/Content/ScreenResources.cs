@@ -27,6 +27,7 @@ public static class ScreenResources
             .. global::Base.UI.BaseScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.RateUsPopup), writer.Write(FlowScreenTemplates.BuildRateUsPopup()).ToJson()),
             (ResourceScreenTemplates.FOLDER + LoadingScreenManager.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreenManager()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleRewards), writer.Write(global::Economy.UI.RewardScreenTemplates.BuildPostBattleRewards()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
         ];
     }

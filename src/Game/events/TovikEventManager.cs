@@ -90,6 +90,13 @@ public sealed class TovikEventManager
         return null;
     }
 
+    // The event currency components come with the live events; until then no objective is worth points.
+    public int GetEventPointsMainObjective(bool includeStreak) => 0;
+
+    public int GetEventPointsSideObjective1() => 0;
+
+    public int GetEventPointsSideObjective2() => 0;
+
     /// <summary>The first enabled event of the table that is active now, or none.</summary>
     public EventScheduleData? GetActiveEvent()
     {

@@ -64,7 +64,7 @@ public sealed class SampleWorldTablesTests : net.CommandTest
     public void Each_campaign_battle_is_placed_open_to_the_starter_and_its_first_win_grants_its_key_and_unlock()
     {
         var templates = ui.ScreenFixture.Install();
-        templates.Add(global::UI.ScreenType.BattleRewards, net.TestScreens.Template<Economy.UI.UIPostBattleRewards>(global::UI.ScreenType.BattleRewards));
+        templates.Add(global::UI.ScreenType.BattleRewards, Economy.UI.RewardScreenTemplates.BuildPostBattleRewards());
         var screen = (Economy.UI.UIPostBattleRewards)global::UI.ScreenManager.Get().InstantiateScreen(global::UI.ScreenType.BattleRewards)!;
         Login();
 
@@ -80,8 +80,8 @@ public sealed class SampleWorldTablesTests : net.CommandTest
             ServerInterface.FinishCampaign(new PvpResults { greatHall_Destroyed = true, storehouse_Destroyed = true, treasury_Destroyed = true }, row);
             Idle();
             Assert.True(PlayerWallet.HasKey(row.m_CompleteID), row.m_ID + " was won without its key " + row.m_CompleteID);
-            Assert.Equal(row.m_UnlockableID, screen.m_Data!.unlockableID);
-            Assert.Equal(["Build_Tower"], screen.m_Data.buildingsAdded.Keys);
+            var unlocked = Assert.Single(economy.ui.PostBattleView.Unlocked(screen));
+            Assert.Equal(global::UI.LocUtil.Localize(Base.UnlockablesDB.GetItemByUnlockableIDRewardID(row.m_UnlockableID, "Build_Tower")!.TooltipTitleLoc), unlocked.ttTitle);
         }
         // With every key held, the whole campaign is listed.
         Assert.Equal(campaign, CampaignMapDB.GetBattles(true));

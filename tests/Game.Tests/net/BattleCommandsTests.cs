@@ -223,12 +223,13 @@ public sealed class BattleCommandsTests : CommandTest
         WaitFor(() => !global::Flow.GameFlowManager.IsChangingModes(), "the battle mode");
         // The battle's scene set brings the post-battle screen.
         var templates = ui.ScreenFixture.Install();
-        templates.Add(ScreenType.BattleRewards, TestScreens.Template<UIPostBattleRewards>(ScreenType.BattleRewards));
+        templates.Add(ScreenType.BattleRewards, RewardScreenTemplates.BuildPostBattleRewards());
         var screen = (UIPostBattleRewards)ScreenManager.Get().InstantiateScreen(ScreenType.BattleRewards)!;
         var quests = new SceneObject("Quests").AddComponent<global::Goals.QuestManager>();
         var analytics = global::Telemetry.TovikAnalyticsManager.Instance ?? new SceneObject("Analytics").AddComponent<global::Telemetry.TovikAnalyticsManager>();
 
         Wallet.SetCurrency("test", CurrencyType.Currency_Glory, 40);
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
         ServerInterface.FinishPvp(Result(true, true, true));
         Idle();
 
@@ -237,9 +238,9 @@ public sealed class BattleCommandsTests : CommandTest
         Assert.Equal(oil - 25 + 70, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
         Assert.Equal(gold + 120, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
         Assert.NotNull(PlayerWalletData.GetUnitRoster().SafeGetByName("Unit_Ram"));
-        Assert.Equal(BattleType.PvP, screen.m_Data!.battleType);
-        Assert.Equal(40, screen.m_Data.prevGlory);
-        Assert.Equal(new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Glory] = 30 }, screen.m_Data.items_greathall);
+        Assert.True(screen.isPvPBattle);
+        Assert.Equal(40, screen.m_PlayerGloryProgressBarWidget!.m_PrevGlory);
+        Assert.Equal("Currency_Glory:30", economy.ui.PostBattleView.Rows(screen.greatHall));
         // The card and the reward list come first, the post-battle screen after them.
         var queued = ScreenManager.Get().QueuedScreens.ToArray();
         Assert.Equal(ScreenType.BattleRewards, queued[^1].Type);
@@ -278,7 +279,7 @@ public sealed class BattleCommandsTests : CommandTest
         var row = CampaignMapDB.Get("campaign_01")!;
         row.m_UnlockableID = "unlock_tower";
         var templates = ui.ScreenFixture.Install();
-        templates.Add(ScreenType.BattleRewards, TestScreens.Template<UIPostBattleRewards>(ScreenType.BattleRewards));
+        templates.Add(ScreenType.BattleRewards, RewardScreenTemplates.BuildPostBattleRewards());
         var screen = (UIPostBattleRewards)ScreenManager.Get().InstantiateScreen(ScreenType.BattleRewards)!;
         Login();
         int buildings = Base.PlayerBaseData.Buildings.Count;
@@ -286,18 +287,22 @@ public sealed class BattleCommandsTests : CommandTest
         Setup.SetupPVEBattle(row, "", false, BattleType.None);
         ServerInterface.FinishCampaign(Result(true, false, true), row);
         Idle();
-        Assert.Equal(new Dictionary<CurrencyType, int> { [CurrencyType.Currency_XP] = 30, [CurrencyType.Currency_Glory] = 15 }, screen.m_Data!.items_greathall);
-        Assert.Equal(new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Oil] = 70 }, screen.m_Data.items_storehouse);
-        Assert.Empty(screen.m_Data.buildingsAdded);
-        Assert.Equal(BattleType.Campaign, screen.m_Data.battleType);
+        // A campaign lists its row, greyed when lost, and unlocks nothing then.
+        Assert.Equal("Currency_XP:30(missed),Currency_Glory:15(missed)", economy.ui.PostBattleView.Rows(screen.greatHall));
+        Assert.Equal("Currency_Oil:70(missed)", economy.ui.PostBattleView.Rows(screen.storeHouse));
+        Assert.Empty(economy.ui.PostBattleView.Unlocked(screen));
+        Assert.True(screen.m_NoRewardsText!.SceneObject.ActiveSelf);
+        Assert.False(screen.isPvPBattle);
         Assert.Equal(buildings, Base.PlayerBaseData.Buildings.Count);
 
         Setup.SetupPVEBattle(row, "", false, BattleType.None);
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
         ServerInterface.FinishCampaign(Result(true, true, true), row);
         Idle();
-        Assert.Equal("unlock_tower", screen.m_Data!.unlockableID);
-        Assert.Equal(["Build_Tower"], screen.m_Data.buildingsAdded.Keys);
-        Assert.Equal(0, screen.m_Data.prevGlory);
+        // The won campaign's building is listed from its unlockable row.
+        Assert.Single(economy.ui.PostBattleView.Unlocked(screen));
+        Assert.Equal("Currency_XP:30,Currency_Glory:15", economy.ui.PostBattleView.Rows(screen.greatHall));
+        Assert.False(screen.m_PlayerGloryProgressBarWidget!.SceneObject.ActiveSelf);
         Assert.Equal(buildings + 1, Base.PlayerBaseData.Buildings.Count);
         Assert.True(PlayerWallet.HasKey("campaign_01_complete"));
     }

@@ -9,7 +9,7 @@ public static class SessionSheets
 {
     public static IEnumerable<ObjectiveDescriptionsData> ObjectiveRows()
     {
-        foreach (var (type, kind) in new[] { (BattleType.PvP, "PvP"), (BattleType.Challenge, "Challenge"), (BattleType.Campaign, "Campaign"), (BattleType.Tutorial, "Tutorial") })
+        foreach (var (type, kind) in new[] { (BattleType.PvP, "PvP"), (BattleType.Challenge, "Challenge"), (BattleType.Campaign, "Campaign"), (BattleType.Tutorial, "Tutorial"), (BattleType.Revenge_PvP, "Revenge"), (BattleType.AllianceWars, "ClanWar"), (BattleType.Event_RandomizedDeck, "Event") })
         {
             yield return new ObjectiveDescriptionsData
             {
