@@ -45,8 +45,10 @@ public static class BaseScenes
         // The HUD manager brings up the base HUD screen when the scene has loaded.
         var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.BaseHUDManager));
         hud.AddComponent<global::Base.UI.BaseHUDManager>();
+        // The popup that an upgrade the wallet cannot pay opens, with the missing amounts.
+        var outOfResource = global::Base.UI.BaseScreenTemplates.BuildOutOfResourcePopup();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, currencyBar, hud]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, currencyBar, hud, outOfResource]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

@@ -87,6 +87,37 @@ public static class BaseScreenTemplates
         return root;
     }
 
+    /// <summary>The out-of-resource popup of the settlement scene: a header, a column of four rows and its buttons, hidden until opened.</summary>
+    public static SceneObject BuildOutOfResourcePopup()
+    {
+        var root = SceneObject.CreateTemplate(nameof(OutOfResourceScreen), rect: true);
+        K.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var popup = root.AddComponent<OutOfResourceScreen>();
+        popup.m_Depth = ScreenDepth.Top;
+        var shade = K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
+        K.Stretch(shade.RectTransform!);
+        popup.bgCloseButton = shade.AddComponent<Button>();
+        var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(640f, 560f));
+        popup.headerText = K.Label(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 50f), 26);
+        popup.closeButton = HudButton(panel.Transform, "CloseButton", "X", CENTRE, new Vector2(290f, 250f), new Vector2(44f, 44f), K.BUTTON);
+        popup.okayButton = HudButton(panel.Transform, "OkayButton", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(180f, 56f), K.BUTTON);
+        var list = SceneObject.CreateChild("Rows", panel.Transform, rect: true);
+        K.Place(list.RectTransform!, CENTRE, new Vector2(0f, 10f), new Vector2(580f, 380f));
+        var layout = list.AddComponent<VerticalLayoutGroup>();
+        (layout.ChildForceExpandHeight, layout.ChildControlHeight, layout.Spacing) = (false, false, 6f);
+        popup.resourceItemParent = list.Transform;
+        var row = K.Panel(list.Transform, "Row", CENTRE, Vector2.Zero, new Vector2(580f, 88f), BAR_ROW);
+        row.AddComponent<LayoutElement>().PreferredHeight = 88f;
+        var item = row.AddComponent<OutOfResourceItem>();
+        item.resourceIconImage = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(64f, 64f), Color.White).GetComponent<Image>();
+        item.resourceHeadingText = K.Label(row.Transform, "Heading", CENTRE, new Vector2(-20f, 20f), new Vector2(380f, 30f), 20);
+        item.resourceDescriptionText = K.Label(row.Transform, "Description", CENTRE, new Vector2(-20f, -18f), new Vector2(380f, 40f), 14);
+        item.resourceQuantityText = K.Label(row.Transform, "Quantity", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 40f), 22);
+        popup.resourcePrefab = item;
+        return root;
+    }
+
     // One bar: the tap target with the icon, the fill over its back and the amount.
     private static T Bar<T>(Transform parent, string name, CurrencyType currency, bool displayMax) where T : ResourceBar, new()
     {
