@@ -80,6 +80,14 @@ public sealed class BaseUpgradeInProcessTests
         Wait(clock, () => gold.m_Text!.Value == expected, "the gold bar's count", logs);
         Assert.False(OutOfResourceScreen.Instance is { } popup && popup.SceneObject.ActiveSelf);
         Assert.NotNull(OutOfResourceScreen.Instance);
+        // The tower the wallet can pay carries the green marker of the world feedback manager.
+        Assert.NotNull(WorldUINotificationManager.Get());
+        Wait(clock, () => Tower()?.GetUpgradeMarker() is { IsAlive: true }, "the tower's upgrade marker", logs);
+        var marker = Tower()!.GetUpgradeMarker()!;
+        Runtime.Step();
+        Assert.True(marker.m_CanAfford);
+        Assert.True(marker.greenIcon!.SceneObject.ActiveInHierarchy);
+        Assert.False(marker.redIcon!.SceneObject.ActiveSelf);
     });
 
     [Fact]

@@ -118,6 +118,74 @@ public static class BaseScreenTemplates
         return root;
     }
 
+    // --- the settlement's world feedback ------------------------------------------------------------------
+
+    private static readonly Color MARKER_GREEN = new(0.3f, 0.85f, 0.35f, 1f);
+    private static readonly Color MARKER_RED = new(0.85f, 0.25f, 0.2f, 1f);
+
+    /// <summary>The world feedback manager of the settlement with its upgrade-marker template under the marker parent.</summary>
+    public static SceneObject BuildWorldFeedback()
+    {
+        var root = SceneObject.CreateTemplate(nameof(WorldUINotificationManager), rect: true);
+        K.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var manager = root.AddComponent<WorldUINotificationManager>();
+        var markers = SceneObject.CreateChild("UpgradeMarkers", root.Transform, rect: true);
+        K.Stretch(markers.RectTransform!);
+        manager.m_BuildingUpgradeMarkerParent = markers.Transform;
+        var marker = SceneObject.CreateChild("BuildingUpgradeMarker", markers.Transform, rect: true);
+        K.Place(marker.RectTransform!, CENTRE, Vector2.Zero, new Vector2(48f, 48f));
+        var upgrade = marker.AddComponent<BuildingUpgradeMarker>();
+        upgrade.worldAnchor = marker.AddComponent<global::UI.UIWorldAnchor>();
+        var scale = SceneObject.CreateChild("Bounce", marker.Transform, rect: true);
+        K.Place(scale.RectTransform!, CENTRE, Vector2.Zero, new Vector2(48f, 48f));
+        upgrade.scaleTrans = scale.Transform;
+        upgrade.m_Image_GO = scale;
+        (upgrade.minScale, upgrade.maxScale) = (new Vector3(0.9f, 0.9f, 1f), new Vector3(1.1f, 1.1f, 1f));
+        upgrade.greenIcon = K.Panel(scale.Transform, "Green", CENTRE, Vector2.Zero, new Vector2(40f, 40f), MARKER_GREEN).GetComponent<Image>();
+        upgrade.redIcon = K.Panel(scale.Transform, "Red", CENTRE, Vector2.Zero, new Vector2(40f, 40f), MARKER_RED).GetComponent<Image>();
+        // Both icons start hidden: the marker's first frame shows the one that applies.
+        upgrade.greenIcon!.SceneObject.SetActive(false);
+        upgrade.redIcon!.SceneObject.SetActive(false);
+        manager.m_BuildingUpgradeMarker = upgrade;
+        return root;
+    }
+
+    /// <summary>The world canvas of the progress bars over buildings, holding the construction bar and the repair bar templates.</summary>
+    public static (SceneObject Canvas, BuildingProgressBar Construction, BuildingProgressBar Repair) BuildProgressBarCanvas()
+    {
+        var root = SceneObject.CreateTemplate("BaseWorldUICanvas", rect: true);
+        K.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        return (root, ProgressBar(root.Transform, "ConstructionProgressBar", K.BAR_FILL), ProgressBar(root.Transform, "RepairProgressBar", MARKER_GREEN));
+    }
+
+    // A bar over a building: a back, two fills drawn alike, the remaining time and the two skins' frames.
+    private static BuildingProgressBar ProgressBar(Transform parent, string name, Color fill)
+    {
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        K.Place(obj.RectTransform!, CENTRE, Vector2.Zero, new Vector2(120f, 34f));
+        var bar = obj.AddComponent<BuildingProgressBar>();
+        bar.m_WorldAnchor = obj.AddComponent<global::UI.UIWorldAnchor>();
+        var panel = K.Panel(obj.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(120f, 20f), K.BAR_BACK);
+        bar.m_ProgressBarPanel = panel;
+        bar.m_ProgressBar = Fill(panel.Transform, "Fill", fill);
+        bar.m_ProgressBar2 = Fill(panel.Transform, "Fill2", new Color(fill.R, fill.G, fill.B, 0.5f));
+        bar.m_ProgressText = K.Label(obj.Transform, "Time", CENTRE, new Vector2(0f, 18f), new Vector2(120f, 16f), 12);
+        bar.m_ConstructionSkin.Add(K.Panel(panel.Transform, "ConstructionFrame", CENTRE, Vector2.Zero, new Vector2(124f, 4f), K.BUTTON));
+        bar.m_UpgradeSkin.Add(K.Panel(panel.Transform, "UpgradeFrame", CENTRE, Vector2.Zero, new Vector2(124f, 4f), MARKER_GREEN));
+        obj.AddComponent<Button>();
+        obj.SetActive(false);
+        return bar;
+    }
+
+    private static Image Fill(Transform parent, string name, Color color)
+    {
+        var image = K.Panel(parent, name, CENTRE, Vector2.Zero, new Vector2(120f, 20f), color).GetComponent<Image>()!;
+        (image.ImageType, image.Method) = (Image.Type.Filled, Image.FillMethod.Horizontal);
+        return image;
+    }
+
     // One bar: the tap target with the icon, the fill over its back and the amount.
     private static T Bar<T>(Transform parent, string name, CurrencyType currency, bool displayMax) where T : ResourceBar, new()
     {
