@@ -67,6 +67,8 @@ public sealed class ResourceCanvasTests : GameTest
         Assert.Equal("Currency_Metal:0,Currency_Oil:25,Currency_Gold:10", Rows());
         CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Metal, 7);
         Assert.Equal("Currency_Metal:7,Currency_Oil:25,Currency_Gold:10", Rows());
+        // The refills reuse the rows they made.
+        Assert.Equal(3, strip.m_BuildingResourceRow!.m_Items.Count);
         // Back on the main row the wallet no longer refills it.
         strip.UseMainLayout();
         CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Metal, 8);
