@@ -29,6 +29,8 @@ internal static class GameStatics
         UI.UnbuiltScreen.ResetStatics();
         Base.UI.OutOfResourceScreen.ResetStatics();
         Base.UI.WorldUINotificationManager.ResetStatics();
+        Base.UI.ResourceCanvas.ResetStatics();
+        Economy.UI.StoreScreen.ResetStatics();
         Core.MonoDirector.ResetStatics();
         Core.Chrono.ResetStatics();
         Core.TaskManager.ResetStatics();

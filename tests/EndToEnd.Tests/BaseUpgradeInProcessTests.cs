@@ -67,6 +67,30 @@ public sealed class BaseUpgradeInProcessTests
     });
 
     [Fact]
+    public Task Base_opens_with_the_resource_strip_counting_the_wallet_against_the_stored_capacities() => AgainstLocalServer((root, endpoint) =>
+    {
+        var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), endpoint);
+        var strip = ResourceCanvas.Get();
+        Assert.NotNull(strip);
+        Assert.True(strip!.IsOpen());
+        var gold = ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Gold];
+        int capacity = PlayerBase.GetStorageCapacityForType(CurrencyType.Currency_Gold);
+        Assert.True(capacity > 0, "the headquarters stores gold");
+        string expected = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold) + "/" + capacity;
+        Wait(clock, () => gold.m_Text!.Value == expected, "the gold bar's count", logs);
+        Assert.False(OutOfResourceScreen.Instance is { } popup && popup.SceneObject.ActiveSelf);
+        Assert.NotNull(OutOfResourceScreen.Instance);
+        // The tower the wallet can pay carries the green marker of the world feedback manager.
+        Assert.NotNull(WorldUINotificationManager.Get());
+        Wait(clock, () => Tower()?.GetUpgradeMarker() is { IsAlive: true }, "the tower's upgrade marker", logs);
+        var marker = Tower()!.GetUpgradeMarker()!;
+        Runtime.Step();
+        Assert.True(marker.m_CanAfford);
+        Assert.True(marker.greenIcon!.SceneObject.ActiveInHierarchy);
+        Assert.False(marker.redIcon!.SceneObject.ActiveSelf);
+    });
+
+    [Fact]
     public Task The_starting_builders_hut_opens_its_catalogue_from_its_menu_and_the_panel_names_the_new_player() => AgainstLocalServer((root, endpoint) =>
     {
         var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), endpoint);

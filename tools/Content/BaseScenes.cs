@@ -30,6 +30,12 @@ public static class BaseScenes
         buildings.AddComponent<global::Base.PlayerBaseConstructionManager>();
         buildings.AddComponent<global::Base.PlayerBase>();
         var moves = buildings.AddComponent<global::Base.PlayerBaseMoveManager>();
+        // Buildings under construction or repair carry a bar from the world canvas's templates.
+        var (worldCanvas, constructionBar, repairBar) = global::Base.UI.BaseScreenTemplates.BuildProgressBarCanvas();
+        var construction = buildings.GetComponent<global::Base.PlayerBaseConstructionManager>()!;
+        (construction.m_HudProgressBar, construction.m_BaseWorldUICanvas) = (constructionBar, worldCanvas.Transform);
+        var playerBase = buildings.GetComponent<global::Base.PlayerBase>()!;
+        (playerBase.m_RepairBarPrefab, playerBase.m_BaseWorldUICanvas) = (repairBar, worldCanvas.Transform);
         moves.m_BuildGridMeshes = BuildGrids(buildings.Transform);
         // The ground, scenery, build areas and the headquarters' slot come from the player's landscape, which the map
         // loader creates before the buildings are placed.
@@ -48,8 +54,12 @@ public static class BaseScenes
         // The world map's node state lives with the settlement, so the base flow's node load fills it.
         var nodes = SceneObject.CreateTemplate(nameof(global::Map.WorldMapNodesManager));
         nodes.AddComponent<global::Map.WorldMapNodesManager>();
+        // The popup that an upgrade the wallet cannot pay opens, with the missing amounts.
+        var outOfResource = global::Base.UI.BaseScreenTemplates.BuildOutOfResourcePopup();
+        // The upgrade markers over buildings come from the world feedback manager.
+        var feedback = global::Base.UI.BaseScreenTemplates.BuildWorldFeedback();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, currencyBar, hud, nodes]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, currencyBar, hud, nodes, outOfResource, worldCanvas, feedback]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

@@ -13,7 +13,14 @@ namespace Base;
 /// <remarks>Created and attached by the world feedback manager; the construction manager decides when. Main thread only.</remarks>
 public sealed class BuildingUpgradeMarker : Behaviour
 {
+    [Serialized] public Image? greenIcon;
+    [Serialized] public Image? redIcon;
+    [Serialized] public Transform? scaleTrans;
     [Serialized] public global::UI.UIWorldAnchor? worldAnchor;
+    [Serialized] public Vector3 maxScale;
+    [Serialized] public Vector3 minScale;
+    [Serialized] public float bounceSpeed = 0.5f;
+    [Serialized] public SceneObject? m_Image_GO;
 
     public PlayerBuilding? building;
     public bool m_CanAfford;
@@ -68,6 +75,40 @@ public sealed class BuildingUpgradeMarker : Behaviour
         Destroy(SceneObject);
     }
 
+    /// <summary>Bounces green while affordable, stands still in red while not, shows nothing while the experience is lacking.</summary>
+    protected override void Update()
+    {
+        if (building == null || building.GetUnitTransform() == null) return;
+        if (m_NoXP)
+        {
+            greenIcon?.SceneObject.SetActive(false);
+            redIcon?.SceneObject.SetActive(false);
+            return;
+        }
+        if (m_CanAfford)
+        {
+            float t = bounceSpeed > 0f ? Math.Clamp(PingPong((float)Time.TimeSinceStart, bounceSpeed) / bounceSpeed, 0f, 1f) : 0f;
+            if (scaleTrans != null) scaleTrans.LocalScale = minScale + (maxScale - minScale) * t;
+            if (greenIcon != null && !greenIcon.SceneObject.ActiveSelf)
+            {
+                greenIcon.SceneObject.SetActive(true);
+                redIcon?.SceneObject.SetActive(false);
+            }
+        }
+        else
+        {
+            if (scaleTrans != null) scaleTrans.LocalScale = maxScale;
+            if (redIcon != null && !redIcon.SceneObject.ActiveSelf)
+            {
+                redIcon.SceneObject.SetActive(true);
+                greenIcon?.SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    // Runs from 0 up to the length and back over twice the length.
+    private static float PingPong(float time, float length) => length - Math.Abs(time % (2f * length) - length);
+
     protected override void OnEnable()
     {
         CurrencyManager.OnCurrencySet += CheckIfPlayerCanAfford;
@@ -88,5 +129,6 @@ public sealed class BuildingUpgradeMarker : Behaviour
         if (Goals.PlayerProgressionDB.GetCurrentPlayerProgression() is not { } progression) return;
         long xp = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_XP);
         m_NoXP = xp - progression.m_TotalXP < progression.m_XPToNext;
+        m_Image_GO?.SetActive(!m_NoXP);
     }
 }

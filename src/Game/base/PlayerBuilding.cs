@@ -559,8 +559,8 @@ public class PlayerBuilding
         if (xp <= 0) return;
         var info = Profile.PlayerInfoScreen.Get()?.PlayerInfo;
         info?.StartXPAnim(xp);
-        if (UI.WorldUINotificationManager.Get() != null && GetUnitTransform() is { } from && info != null)
-            UI.WorldUINotificationManager.SpawnIconExplosion3D(from, info.m_LevelField, XP_ICON, xp, info.AnimateXP, null);
+        if (UI.WorldUINotificationManager.Get() is { } feedback && GetUnitTransform() is { } from && info != null)
+            feedback.SpawnIconExplosion3D(from, info.m_LevelField, XP_ICON, xp, info.AnimateXP, null);
     }
 
     private static T? OpenScreen<T>(ScreenManager? screens, ScreenType type) where T : global::UI.Screen =>

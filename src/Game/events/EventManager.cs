@@ -33,5 +33,14 @@ public sealed class EventManager : Singleton<EventManager>
         s_OnEventStarted?.Invoke(eventData);
     }
 
+    /// <summary>
+    /// The currency row of the running event that uses this currency slot; none until the event schedule names each
+    /// event's currencies.
+    /// </summary>
+    public static EventCurrency? GetActiveEventCurrency(Economy.CurrencyType currencyType) => EventCurrencyDB.GetActiveEventCurrency(currencyType);
+
+    /// <summary>Seconds until the running event ends; none while no event carries its end on the server clock.</summary>
+    public static double? GetActiveEventSecondsToEnd() => null;
+
     internal static void ResetStatics() => s_OnEventStarted = null;
 }

@@ -183,7 +183,7 @@ public class UnitInfoPanel : Behaviour
         int amount = MineralCost(cost, entry.GetRarity());
         if (!CurrencyManager.Instance.CanAffordCost(CurrencyType.Currency_Metal, amount))
         {
-            OutOfResourceScreen.Open(CurrencyType.Currency_Metal, amount);
+            OutOfResourceScreen.OpenDeficit(CurrencyType.Currency_Metal, amount);
             return;
         }
         bool sent = entry.LevelUp(false, () =>

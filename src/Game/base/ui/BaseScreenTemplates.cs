@@ -1,4 +1,5 @@
 using System.Numerics;
+using Economy;
 using Economy.UI;
 using Engine;
 using UI;
@@ -33,7 +34,207 @@ public static class BaseScreenTemplates
         (ScreenType.TrainingBuildingInfo, () => BuildInfo(ScreenType.TrainingBuildingInfo)),
         (ScreenType.ResourceBuildingInfo, BuildResourceInfo),
         (ScreenType.BuildersHut, BuildBuildersHut),
+        (ScreenType.ResourceBars, BuildResourceBars),
     ];
+
+    // --- the resource strip ------------------------------------------------------------------------------
+
+    private static readonly Color BAR_ROW = new(0.1f, 0.11f, 0.14f, 0.9f);
+
+    /// <summary>
+    /// The strip at the top right (the currency bar holds the top left): the wallet bars of the base resources against
+    /// their storage, the hard currency, hacksilver and alliance spoils in their containers, the trophy bar, the row of a
+    /// building's costs, the perk widget and the store buttons.
+    /// </summary>
+    public static SceneObject BuildResourceBars()
+    {
+        var root = Root<ResourceCanvas>(ScreenType.ResourceBars, ScreenDepth.SubTop, out var canvas);
+        var topRight = new Vector2(1f, 1f);
+        var panel = SceneObject.CreateChild("MainResourcePanel", root.Transform, rect: true);
+        K.Place(panel.RectTransform!, topRight, new Vector2(-420f, -40f), new Vector2(820f, 70f));
+        canvas.m_MainResourcePanel = panel.RectTransform;
+        var row = SceneObject.CreateChild("MainRow", root.Transform, rect: true);
+        K.Place(row.RectTransform!, topRight, new Vector2(-420f, -40f), new Vector2(820f, 70f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 8f);
+        canvas.m_MainRow = row.RectTransform;
+        canvas.m_CoinsCurrencyBar = Bar<ResourceBar_Wallet>(row.Transform, "GoldBar", CurrencyType.Currency_Gold, true).SceneObject.RectTransform;
+        Bar<ResourceBar_Wallet>(row.Transform, "OilBar", CurrencyType.Currency_Oil, true);
+        Bar<ResourceBar_Wallet>(row.Transform, "MetalBar", CurrencyType.Currency_Metal, true);
+        Bar<ResourceBar_Wallet>(row.Transform, "HardCurrencyBar", CurrencyType.Currency_HardCurrency, false);
+        var hacksilver = SceneObject.CreateChild("HacksilverContainer", root.Transform, rect: true);
+        K.Place(hacksilver.RectTransform!, topRight, new Vector2(-120f, -110f), new Vector2(180f, 50f));
+        Bar<ResourceBar_Wallet>(hacksilver.Transform, "HacksilverBar", CurrencyType.Currency_Hacksilver, false);
+        canvas.m_HacksilverContainer = hacksilver;
+        var spoils = SceneObject.CreateChild("AllianceSpoilsContainer", root.Transform, rect: true);
+        K.Place(spoils.RectTransform!, topRight, new Vector2(-120f, -110f), new Vector2(180f, 50f));
+        Bar<ResourceBar_Wallet>(spoils.Transform, "AllianceSpoilsBar", CurrencyType.Currency_AllianceSpoils, false);
+        spoils.SetActive(false);
+        canvas.m_AllianceSpoilsContainer = spoils;
+        var trophies = Bar<ResourceBar_Trophies>(root.Transform, "TrophyBar", CurrencyType.Currency_Glory, true);
+        K.Place(trophies.SceneObject.RectTransform!, topRight, new Vector2(-320f, -110f), new Vector2(190f, 50f));
+        trophies.m_BarInvasionLoss = K.Panel(trophies.m_Bar!.Parent!, "InvasionLoss", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.8f, 0.2f, 0.2f, 0.8f)).RectTransform;
+        FillRect(trophies.m_BarInvasionLoss!);
+        canvas.m_BuildingResourceRow = BuildingRow(root.Transform, topRight);
+        var perks = SceneObject.CreateChild("TownsfolkPerkWidget", root.Transform, rect: true);
+        K.Place(perks.RectTransform!, topRight, new Vector2(-560f, -110f), new Vector2(200f, 44f));
+        canvas.m_TownsfolkPerkWidget = perks.AddComponent<TownsfolkPerkWidget>();
+        canvas.m_StoreButton = HudButton(root.Transform, "StoreButton", "+", topRight, new Vector2(-30f, -40f), new Vector2(44f, 44f), K.BUTTON);
+        canvas.m_EventStoreButton = HudButton(root.Transform, "EventStoreButton", "+", topRight, new Vector2(-30f, -110f), new Vector2(44f, 44f), K.BUTTON);
+        canvas.m_Spacer = SceneObject.CreateChild("Spacer", root.Transform, rect: true);
+        K.Place(canvas.m_Spacer.RectTransform!, topRight, new Vector2(-420f, -150f), new Vector2(820f, 20f));
+        canvas.m_Spacer.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The out-of-resource popup of the settlement scene: a header, a column of four rows and its buttons, hidden until opened.</summary>
+    public static SceneObject BuildOutOfResourcePopup()
+    {
+        var root = SceneObject.CreateTemplate(nameof(OutOfResourceScreen), rect: true);
+        K.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var popup = root.AddComponent<OutOfResourceScreen>();
+        popup.m_Depth = ScreenDepth.Top;
+        var shade = K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE);
+        K.Stretch(shade.RectTransform!);
+        popup.bgCloseButton = shade.AddComponent<Button>();
+        var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(640f, 560f));
+        popup.headerText = K.Label(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 50f), 26);
+        popup.closeButton = HudButton(panel.Transform, "CloseButton", "X", CENTRE, new Vector2(290f, 250f), new Vector2(44f, 44f), K.BUTTON);
+        popup.okayButton = HudButton(panel.Transform, "OkayButton", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(180f, 56f), K.BUTTON);
+        var list = SceneObject.CreateChild("Rows", panel.Transform, rect: true);
+        K.Place(list.RectTransform!, CENTRE, new Vector2(0f, 10f), new Vector2(580f, 380f));
+        var layout = list.AddComponent<VerticalLayoutGroup>();
+        (layout.ChildForceExpandHeight, layout.ChildControlHeight, layout.Spacing) = (false, false, 6f);
+        popup.resourceItemParent = list.Transform;
+        var row = K.Panel(list.Transform, "Row", CENTRE, Vector2.Zero, new Vector2(580f, 88f), BAR_ROW);
+        row.AddComponent<LayoutElement>().PreferredHeight = 88f;
+        var item = row.AddComponent<OutOfResourceItem>();
+        item.resourceIconImage = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(64f, 64f), Color.White).GetComponent<Image>();
+        item.resourceHeadingText = K.Label(row.Transform, "Heading", CENTRE, new Vector2(-20f, 20f), new Vector2(380f, 30f), 20);
+        item.resourceDescriptionText = K.Label(row.Transform, "Description", CENTRE, new Vector2(-20f, -18f), new Vector2(380f, 40f), 14);
+        item.resourceQuantityText = K.Label(row.Transform, "Quantity", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(100f, 40f), 22);
+        popup.resourcePrefab = item;
+        return root;
+    }
+
+    // --- the settlement's world feedback ------------------------------------------------------------------
+
+    private static readonly Color MARKER_GREEN = new(0.3f, 0.85f, 0.35f, 1f);
+    private static readonly Color MARKER_RED = new(0.85f, 0.25f, 0.2f, 1f);
+
+    /// <summary>The world feedback manager of the settlement with its upgrade-marker template under the marker parent.</summary>
+    public static SceneObject BuildWorldFeedback()
+    {
+        var root = SceneObject.CreateTemplate(nameof(WorldUINotificationManager), rect: true);
+        K.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var manager = root.AddComponent<WorldUINotificationManager>();
+        var markers = SceneObject.CreateChild("UpgradeMarkers", root.Transform, rect: true);
+        K.Stretch(markers.RectTransform!);
+        manager.m_BuildingUpgradeMarkerParent = markers.Transform;
+        var marker = SceneObject.CreateChild("BuildingUpgradeMarker", markers.Transform, rect: true);
+        K.Place(marker.RectTransform!, CENTRE, Vector2.Zero, new Vector2(48f, 48f));
+        var upgrade = marker.AddComponent<BuildingUpgradeMarker>();
+        upgrade.worldAnchor = marker.AddComponent<global::UI.UIWorldAnchor>();
+        var scale = SceneObject.CreateChild("Bounce", marker.Transform, rect: true);
+        K.Place(scale.RectTransform!, CENTRE, Vector2.Zero, new Vector2(48f, 48f));
+        upgrade.scaleTrans = scale.Transform;
+        upgrade.m_Image_GO = scale;
+        (upgrade.minScale, upgrade.maxScale) = (new Vector3(0.9f, 0.9f, 1f), new Vector3(1.1f, 1.1f, 1f));
+        upgrade.greenIcon = K.Panel(scale.Transform, "Green", CENTRE, Vector2.Zero, new Vector2(40f, 40f), MARKER_GREEN).GetComponent<Image>();
+        upgrade.redIcon = K.Panel(scale.Transform, "Red", CENTRE, Vector2.Zero, new Vector2(40f, 40f), MARKER_RED).GetComponent<Image>();
+        // Both icons start hidden: the marker's first frame shows the one that applies.
+        upgrade.greenIcon!.SceneObject.SetActive(false);
+        upgrade.redIcon!.SceneObject.SetActive(false);
+        manager.m_BuildingUpgradeMarker = upgrade;
+        return root;
+    }
+
+    /// <summary>The world canvas of the progress bars over buildings, holding the construction bar and the repair bar templates.</summary>
+    public static (SceneObject Canvas, BuildingProgressBar Construction, BuildingProgressBar Repair) BuildProgressBarCanvas()
+    {
+        var root = SceneObject.CreateTemplate("BaseWorldUICanvas", rect: true);
+        K.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        return (root, ProgressBar(root.Transform, "ConstructionProgressBar", K.BAR_FILL), ProgressBar(root.Transform, "RepairProgressBar", MARKER_GREEN));
+    }
+
+    // A bar over a building: a back, two fills drawn alike, the remaining time and the two skins' frames.
+    private static BuildingProgressBar ProgressBar(Transform parent, string name, Color fill)
+    {
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        K.Place(obj.RectTransform!, CENTRE, Vector2.Zero, new Vector2(120f, 34f));
+        var bar = obj.AddComponent<BuildingProgressBar>();
+        bar.m_WorldAnchor = obj.AddComponent<global::UI.UIWorldAnchor>();
+        var panel = K.Panel(obj.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(120f, 20f), K.BAR_BACK);
+        bar.m_ProgressBarPanel = panel;
+        bar.m_ProgressBar = Fill(panel.Transform, "Fill", fill);
+        bar.m_ProgressBar2 = Fill(panel.Transform, "Fill2", new Color(fill.R, fill.G, fill.B, 0.5f));
+        bar.m_ProgressText = K.Label(obj.Transform, "Time", CENTRE, new Vector2(0f, 18f), new Vector2(120f, 16f), 12);
+        bar.m_ConstructionSkin.Add(K.Panel(panel.Transform, "ConstructionFrame", CENTRE, Vector2.Zero, new Vector2(124f, 4f), K.BUTTON));
+        bar.m_UpgradeSkin.Add(K.Panel(panel.Transform, "UpgradeFrame", CENTRE, Vector2.Zero, new Vector2(124f, 4f), MARKER_GREEN));
+        obj.AddComponent<Button>();
+        obj.SetActive(false);
+        return bar;
+    }
+
+    private static Image Fill(Transform parent, string name, Color color)
+    {
+        var image = K.Panel(parent, name, CENTRE, Vector2.Zero, new Vector2(120f, 20f), color).GetComponent<Image>()!;
+        (image.ImageType, image.Method) = (Image.Type.Filled, Image.FillMethod.Horizontal);
+        return image;
+    }
+
+    // One bar: the tap target with the icon, the fill over its back and the amount.
+    private static T Bar<T>(Transform parent, string name, CurrencyType currency, bool displayMax) where T : ResourceBar, new()
+    {
+        var obj = K.Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 50f), BAR_ROW);
+        obj.AddComponent<LayoutElement>().PreferredWidth = 190f;
+        var bar = obj.AddComponent<T>();
+        (bar.m_CurrencyType, bar.m_DisplayMax) = (currency, displayMax);
+        var back = K.Panel(obj.Transform, "BarBack", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), K.BAR_BACK);
+        var fill = K.Panel(back.Transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, K.BAR_FILL);
+        FillRect(fill.RectTransform!);
+        bar.m_Bar = fill.RectTransform;
+        bar.m_BarBip = back.AddComponent<UIBipAnimation>();
+        var icon = K.Panel(obj.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White);
+        bar.m_icon = icon.GetComponent<Image>();
+        bar.m_IconBip = icon.AddComponent<UIBipAnimation>();
+        bar.m_IconSquee = icon.AddComponent<UISqueeAnimation>();
+        bar.m_Button = icon.AddComponent<Button>();
+        bar.m_Button.TargetGraphic = bar.m_icon;
+        bar.m_Text = K.Label(obj.Transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), 18);
+        return bar;
+    }
+
+    // A fill stretched over its parent from the left; its right anchor is the fraction shown.
+    private static void FillRect(RectTransform rect)
+    {
+        K.Stretch(rect);
+        rect.AnchorMax = new Vector2(1f, 1f);
+    }
+
+    // The building's costs: one storage row per required currency, in place of the main row.
+    private static ResourcePanel BuildingRow(Transform parent, Vector2 anchor)
+    {
+        var list = SceneObject.CreateChild("BuildingResourceRow", parent, rect: true);
+        K.Place(list.RectTransform!, anchor, new Vector2(-420f, -40f), new Vector2(820f, 60f));
+        var layout = list.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 8f);
+        var panel = list.AddComponent<ResourcePanel>();
+        panel.m_ItemParent = list.Transform;
+        var row = K.Panel(list.Transform, "Row", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 50f), BAR_ROW);
+        row.AddComponent<LayoutElement>().PreferredWidth = 190f;
+        var item = row.AddComponent<MaxCapacityResourceListItem>();
+        item.m_Icon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        item.m_Quantity = K.Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), 18);
+        item.m_Button = item.m_Icon!.SceneObject.AddComponent<Button>();
+        row.SetActive(false);
+        panel.m_ItemTemplate = item;
+        list.SetActive(false);
+        return panel;
+    }
 
     /// <summary>Three tab buttons over a list of item rows per tab, and the back button.</summary>
     public static SceneObject BuildBuildersHut()

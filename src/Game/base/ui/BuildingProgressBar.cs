@@ -15,6 +15,12 @@ public class BuildingProgressBar : Behaviour
     public const float ANCHOR_HEIGHT_3X3_HIGHER = 6.0f;
 
     [Serialized] public global::UI.UIWorldAnchor? m_WorldAnchor;
+    [Serialized] public SceneObject? m_ProgressBarPanel;
+    [Serialized] public Image? m_ProgressBar;
+    [Serialized] public Image? m_ProgressBar2;
+    [Serialized] public Text? m_ProgressText;
+    [Serialized] public List<SceneObject> m_ConstructionSkin = [];
+    [Serialized] public List<SceneObject> m_UpgradeSkin = [];
 
     private PlayerBuilding? m_Building;
     private bool m_Awoken;
@@ -55,13 +61,23 @@ public class BuildingProgressBar : Behaviour
     {
         Fill = BrinUtil.PercentToBarFill(progress);
         RemainingTime = remainingTime;
+        if (m_ProgressBar != null) m_ProgressBar.FillAmount = Fill;
+        if (m_ProgressBar2 != null) m_ProgressBar2.FillAmount = Fill;
+        if (m_ProgressText != null) m_ProgressText.Value = global::UI.Util.SecondsToString(remainingTime);
     }
 
     public bool IsTargetBuilding(PlayerBuilding building) => ReferenceEquals(m_Building, building);
 
-    public void ApplyConstructionSkin() => IsUpgradeSkin = false;
+    public void ApplyConstructionSkin() => ApplySkin(false);
 
-    public void ApplyUpgradeSkin() => IsUpgradeSkin = true;
+    public void ApplyUpgradeSkin() => ApplySkin(true);
+
+    private void ApplySkin(bool upgrade)
+    {
+        IsUpgradeSkin = upgrade;
+        foreach (var obj in m_ConstructionSkin) obj?.SetActive(!upgrade);
+        foreach (var obj in m_UpgradeSkin) obj?.SetActive(upgrade);
+    }
 
     public void SubscribeListeners()
     {
@@ -80,8 +96,15 @@ public class BuildingProgressBar : Behaviour
         m_Building.OnRepaired -= OnRepaired;
     }
 
+    /// <summary>A tap on the bar selects its building.</summary>
+    public void OnClick()
+    {
+        if (m_Building != null) PlayerBaseMoveManager.Instance?.SelectBuilding(m_Building, true);
+    }
+
     protected override void Awake()
     {
+        GetComponent<Button>()?.OnClick.AddListener(OnClick);
         if (m_Building == null) SceneObject.SetActive(false);
         m_Awoken = true;
     }

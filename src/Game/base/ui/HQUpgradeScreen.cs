@@ -168,7 +168,7 @@ public class HQUpgradeScreen : DataScreen<HQUpgradeScreenData>
             InstantBuild();
             return;
         }
-        OutOfResourceScreen.Open(m_BuildingCostPanel?.GetInDeficitCurrencies() ?? []);
+        OutOfResourceScreen.OpenDeficit(m_BuildingCostPanel?.GetInDeficitCurrencies() ?? []);
     }
 
     public void InstantBuild()

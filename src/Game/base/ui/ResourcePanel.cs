@@ -3,11 +3,16 @@ using Engine;
 
 namespace Base.UI;
 
-/// <summary>A list of currency rows made from one row template, in the order of the currencies it is given.</summary>
+/// <summary>
+/// A list of currency rows made from one row template, in the order of the currencies it is given. Rows are pooled: a
+/// new filling hides them all and shows as many as it needs, making new ones only beyond those it has.
+/// </summary>
 public class ResourcePanel : Behaviour
 {
     [Serialized] public ResourceListItem? m_ItemTemplate;
     [Serialized] public Transform? m_ItemParent;
+    [Serialized] public bool m_DisplayCapacity;
+    [Serialized] public bool m_UseResourceTooltip;
 
     [NotSerialized] public List<KeyValuePair<CurrencyType, int>> m_Shown = [];
     [NotSerialized] public bool m_IsAlreadyRewarded;
@@ -18,21 +23,25 @@ public class ResourcePanel : Behaviour
     {
         m_Shown = resources?.ToList() ?? [];
         m_IsAlreadyRewarded = isAlreadyRewarded;
-        foreach (var item in m_Items)
-        {
-            item.SceneObject.SetActive(false);
-            SceneObject.Destroy(item.SceneObject);
-        }
-        m_Items.Clear();
+        foreach (var item in m_Items) item.SceneObject.SetActive(false);
         if (m_ItemTemplate == null) return;
         m_ItemTemplate.SceneObject.SetActive(false);
         var parent = m_ItemParent ?? SceneObject.Transform;
+        int index = 0;
         foreach (var (type, amount) in m_Shown)
         {
-            var row = SceneObject.Instantiate(m_ItemTemplate.SceneObject, parent).GetComponent<ResourceListItem>()!;
+            ResourceListItem row;
+            if (index < m_Items.Count) row = m_Items[index];
+            else
+            {
+                row = SceneObject.Instantiate(m_ItemTemplate.SceneObject, parent).GetComponent<ResourceListItem>()!;
+                m_Items.Add(row);
+            }
+            // Rows keep their place in the list, so a refill shows the map's order.
+            row.Transform.SetSiblingIndex(index);
+            index++;
             row.SceneObject.SetActive(true);
             row.SetupItem(type, amount, new ResourceListItem.ResourceListItemOptions { isRewardedAlready = isAlreadyRewarded });
-            m_Items.Add(row);
         }
     }
 }

@@ -102,7 +102,7 @@ internal static class UpgradeScreenSteps
         if (!open || inProgress || building == null) return false;
         if (!canAfford)
         {
-            OutOfResourceScreen.Open(costs?.GetInDeficitCurrencies() ?? []);
+            OutOfResourceScreen.OpenDeficit(costs?.GetInDeficitCurrencies() ?? []);
             return false;
         }
         StartUpgrade(building, building.IsHQ() ? null : "Sfx_UI_FX_Daily_Rewards");

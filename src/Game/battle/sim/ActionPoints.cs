@@ -160,7 +160,7 @@ public class ActionPoints : SceneSingleton<ActionPoints>
         m_NewPoints = 0f;
         StartValueAnimation(ap);
         m_ActionPoints = ap + MathF.Floor(m_ActionPoints);
-        WorldUINotificationManager.SpawnFloatingText(ap, ICON_ACTION_POINTS, location);
+        WorldUINotificationManager.Get()?.SpawnFloatingText(ap, ICON_ACTION_POINTS, location);
     }
 
     /// <summary>
@@ -172,8 +172,14 @@ public class ActionPoints : SceneSingleton<ActionPoints>
         if (!BrinDebugOptions.BuildingAPGeneration.IsSet() || building.GetData() is not Units.BuildingData data) return;
         int ap = data.m_APValue;
         m_NewPoints = 0f;
-        WorldUINotificationManager.SpawnFloatingText(ap, ICON_ACTION_POINTS, building.GetRootTransform());
-        WorldUINotificationManager.SpawnIconExplosion3D(building.GetRootTransform(), m_ActionPointCounter?.Transform, ICON_ACTION_POINTS, ap, AddAP, null);
+        if (WorldUINotificationManager.Get() is not { } feedback)
+        {
+            // Without the feedback manager no icon flies, but each point still arrives.
+            for (int i = 0; i < ap; i++) AddAP();
+            return;
+        }
+        feedback.SpawnFloatingText(ap, ICON_ACTION_POINTS, building.GetRootTransform());
+        feedback.SpawnIconExplosion3D(building.GetRootTransform(), m_ActionPointCounter?.SceneObject.RectTransform, ICON_ACTION_POINTS, ap, AddAP, null);
     }
 
     /// <summary>One more pending point, with a pulse of the icon unless it is already pulsing.</summary>

@@ -22,6 +22,9 @@ public sealed class PostBattleRewardsTests : GameTest
         UtcClock.Source = new ManualUtcSource(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
         data.MemorySheets.Install()
+            // Oil is a stored resource; glory and experience are not held in storage.
+            .Rows(CurrencyData.JSON_NAME, new CurrencyData { CurrencyID = CurrencyType.Currency_Oil, CurrencyClass = CurrencyClass.Lumber },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Glory }, new CurrencyData { CurrencyID = CurrencyType.Currency_XP })
             .Rows(ObjectiveDescriptionsData.JSON_NAME, Objectives(BattleType.PvP), Objectives(BattleType.Challenge), Objectives(BattleType.Campaign),
                 Objectives(BattleType.Tutorial), Objectives(BattleType.AllianceWars), Objectives(BattleType.Event_RandomizedDeck))
             .Rows("Unlockables", new UnlockablesData { ID = 1, UnlockableID = "unlock_tower", Type = UnlockType.Building, RewardID = "Build_Tower", Quantity = 1, ImageID = "Tower", TooltipTitleLoc = "Tower title" });

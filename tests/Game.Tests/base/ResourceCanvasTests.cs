@@ -1,0 +1,133 @@
+using Base;
+using Base.UI;
+using Economy;
+using Economy.UI;
+using Engine;
+using UI;
+
+namespace Game.Tests.@base;
+
+/// <summary>The resource strip: its layouts, the building row, the registry of its bars and its store buttons.</summary>
+public sealed class ResourceCanvasTests : GameTest
+{
+    private readonly CodeScreenTemplates m_Templates;
+
+    public ResourceCanvasTests()
+    {
+        UtcClock.Source = new ManualUtcSource(new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc));
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
+        SettlementFixture.Install(5).Rows(CurrencyData.JSON_NAME,
+            Enum.GetValues<CurrencyType>().Select(t => new CurrencyData { CurrencyID = t, ImageName = "Icon_" + t }).ToArray());
+        m_Templates = ui.ScreenFixture.Install();
+        m_Templates.Add(ScreenType.ResourceBars, BaseScreenTemplates.BuildResourceBars());
+    }
+
+    private static ResourceCanvas Strip()
+    {
+        var strip = (ResourceCanvas)ScreenManager.Get().OpenScreen(ScreenType.ResourceBars)!;
+        for (int i = 0; i < 5; i++) Runtime.Step();
+        return strip;
+    }
+
+    private static bool On(SceneObject? obj) => obj != null && obj.ActiveSelf;
+
+    [Theory]
+    // layout: hacksilver, spoils, main row, main panel, building row, moved bar, perk widget
+    [InlineData(ResourceCanvas.Layout.Main, true, false, true, true, false, true, true)]
+    [InlineData(ResourceCanvas.Layout.BattlePass, true, false, true, true, false, true, true)]
+    [InlineData(ResourceCanvas.Layout.Unit, true, false, true, false, false, true, false)]
+    [InlineData(ResourceCanvas.Layout.Building, true, false, false, false, true, false, true)]
+    [InlineData(ResourceCanvas.Layout.Pennings, true, false, true, false, false, true, true)]
+    [InlineData(ResourceCanvas.Layout.AllianceStore, false, true, true, false, false, true, false)]
+    public void Each_layout_shows_its_parts_and_keeps_the_value_asked_for(ResourceCanvas.Layout layout, bool hacksilver, bool spoils, bool mainRow,
+        bool mainPanel, bool buildingRow, bool coins, bool perks)
+    {
+        var strip = Strip();
+        strip.SetRequiredBuildingResources([CurrencyType.Currency_Gold]);
+        strip.UseLayout(layout);
+        Assert.Equal(layout, strip.CurrentLayout);
+        Assert.Equal((hacksilver, spoils, mainRow, mainPanel, buildingRow, coins, perks),
+            (On(strip.m_HacksilverContainer), On(strip.m_AllianceSpoilsContainer), On(strip.m_MainRow!.SceneObject), On(strip.m_MainResourcePanel!.SceneObject),
+                On(strip.m_BuildingResourceRow!.SceneObject), On(strip.m_CoinsCurrencyBar!.SceneObject), On(strip.m_TownsfolkPerkWidget!.SceneObject)));
+        // The moved bar is always the main row's first child.
+        Assert.Same(strip.m_MainRow.Transform, strip.m_CoinsCurrencyBar.Parent);
+        Assert.Equal(0, strip.m_CoinsCurrencyBar.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void The_building_row_lists_the_costs_in_reverse_and_keeps_that_order_as_the_wallet_changes()
+    {
+        var strip = Strip();
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Gold, 10);
+        strip.SetRequiredBuildingResources([CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal]);
+        strip.UseBuildingLayout();
+        string Rows() => string.Join(",", strip.m_BuildingResourceRow!.m_Items.Where(i => i.SceneObject.ActiveSelf).Select(i => i.m_CurrencyType + ":" + i.m_Amount));
+        Assert.Equal("Currency_Metal:0,Currency_Oil:0,Currency_Gold:10", Rows());
+        CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_Oil, 25, CurrencySource.none);
+        Assert.Equal("Currency_Metal:0,Currency_Oil:25,Currency_Gold:10", Rows());
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Metal, 7);
+        Assert.Equal("Currency_Metal:7,Currency_Oil:25,Currency_Gold:10", Rows());
+        // The refills reuse the rows they made.
+        Assert.Equal(3, strip.m_BuildingResourceRow!.m_Items.Count);
+        // Back on the main row the wallet no longer refills it.
+        strip.UseMainLayout();
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Metal, 8);
+        Assert.Equal("Currency_Metal:7,Currency_Oil:25,Currency_Gold:10", Rows());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_registry_holds_the_first_bar_met_per_currency_whether_a_later_one_is_active_or_not(bool laterActive)
+    {
+        var template = BaseScreenTemplates.BuildResourceBars();
+        var second = SceneObject.CreateChild("SecondGold", template.Transform, rect: true);
+        second.AddComponent<ResourceBar_Wallet>().m_CurrencyType = CurrencyType.Currency_Gold;
+        second.SetActive(laterActive);
+        m_Templates.Add(ScreenType.ResourceBars, template);
+        var strip = Strip();
+        Assert.Same(strip.m_CoinsCurrencyBar!.SceneObject.GetComponent<ResourceBar>(), ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Gold]);
+        Assert.Equal(CurrencyType.Currency_Oil, ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Oil].m_CurrencyType);
+    }
+
+    [Theory]
+    [InlineData(ScreenType.None, StorePage.Resources, CurrencyType.Currency_HardCurrency, false)]
+    [InlineData(ScreenType.EventGraphScreen, StorePage.EventTab01, CurrencyType.None, true)]
+    [InlineData(ScreenType.EventHub, StorePage.EventTab01, CurrencyType.None, false)]
+    public void The_store_button_opens_the_store_on_resources_or_the_event_page_while_an_event_screen_is_open(ScreenType open, StorePage page,
+        CurrencyType currency, bool reopensGraph)
+    {
+        var store = SceneObject.CreateTemplate(nameof(ScreenType.Store), rect: true);
+        store.AddComponent<Canvas>();
+        var screen = store.AddComponent<StoreScreen>();
+        (screen.Type, screen.Depth, screen.IgnoreSafeZone) = (ScreenType.Store, ScreenDepth.Stack, true);
+        m_Templates.Add(ScreenType.Store, store);
+        if (open != ScreenType.None) m_Templates.Add(open, ui.ScreenFixture.Template(open, ScreenDepth.Stack));
+        var strip = Strip();
+        if (open != ScreenType.None) ScreenManager.Get().OpenScreen(open);
+        strip.m_StoreButton!.OnClick.Invoke();
+        var opened = ScreenManager.Get().GetScreen<StoreScreen>(ScreenType.Store)!;
+        Assert.True(opened.IsOpen());
+        Assert.Equal(("Resource_Canvas", page, currency), opened.LastRequest);
+        Assert.Equal(reopensGraph, StoreScreen.m_ShouldOpenEventGraph);
+        // A second press while the store is open does nothing more.
+        strip.ButtonOpenEventStore();
+        Assert.Equal(("Resource_Canvas", page, currency), opened.LastRequest);
+    }
+
+    [Fact]
+    public void The_time_warp_is_the_spacer_and_the_base_strip_counts_the_wallet_against_storage()
+    {
+        var store = SettlementFixture.Owned("Build_Tower01", "store");
+        store.m_StorageInfo = new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Gold] = 500 };
+        PlayerBaseData.AddBuilding(store);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Gold, 120);
+        var strip = Strip();
+        strip.DoTheTimeWarp();
+        strip.DoTheTimeWarp();
+        strip.UndoTheTimeWarp();
+        Assert.False(strip.IsTimeWarped());
+        for (int i = 0; i < 100; i++) Runtime.Step();
+        Assert.Equal("120/500", ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Gold].m_Text!.Value);
+    }
+}
