@@ -127,6 +127,8 @@ internal static class GameStatics
         Battle.Sim.TunableHandle.ResetStatics();
         Battle.Sim.UnitLoader.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
+        Battle.Processes.GenerateRagePassive2.ResetStatics();
+        Battle.Processes.ArmadasAuraPassive2.ResetStatics();
         Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Processes.AnimatorCooldownAction2.ResetStatics();
         Battle.Processes.DeathAction2.ResetStatics();
