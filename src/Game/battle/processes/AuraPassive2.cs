@@ -68,9 +68,7 @@ public class AuraPassive2 : Passive2
     {
         base.OnInitialize();
         m_RadiusMultiplier = m_Unit?.GetTunableHandle()?.RadiusMultiplier ?? 1f;
-        var handle = m_Unit?.GetTunableHandle() ?? m_TunableHandle;
-        int source = m_SceneObject?.InstanceId ?? -1;
-        foreach (var push in m_PushPassives) push.Instantiate(handle, source);
+        InstantiateAll(this, m_PushPassives);
         if (m_AuraDuration > 0f || m_AuraDeterminesPassiveDuration) FitPulses();
     }
 
@@ -117,13 +115,23 @@ public class AuraPassive2 : Passive2
         m_PulseTimer = -1f;
         if (m_Unit == null) return;
         m_Position = m_Unit.GetRootPosition();
-        if (m_FXPrefab == null) return;
-        var root = m_Unit.GetRootTransform();
-        m_FXObj = m_FixedPosition
-            ? FXManager.Spawn(m_FXPrefab, root.Position, Quaternion.Identity, null, false, m_Unit)
-            : FXManager.Spawn(m_FXPrefab, root, true, false, m_Unit);
-        var fx = m_FXObj?.GetTransform();
-        if (fx != null) fx.LocalScale = Vector3.One * (GetRadius() + (m_FixedPosition ? 0f : m_Unit.GetHitBoxRadius()));
+        m_FXObj = SpawnVisual(m_Unit, m_FXPrefab, m_FixedPosition, GetRadius(), false);
+    }
+
+    /// <summary>
+    /// An area's visual: a fixed area's stays where it was spawned, scaled to the radius; a moving one rides the owner's
+    /// motion root, scaled to the radius and the owner's hit box.
+    /// </summary>
+    internal static FXInstance? SpawnVisual(Unit owner, SceneObject? template, bool fixedPosition, float radius, bool autoLifetime)
+    {
+        if (template == null) return null;
+        var root = owner.GetRootTransform();
+        var fx = fixedPosition
+            ? FXManager.Spawn(template, root.Position, Quaternion.Identity, null, autoLifetime, owner)
+            : FXManager.Spawn(template, root, true, autoLifetime, owner);
+        var transform = fx?.GetTransform();
+        if (transform != null) transform.LocalScale = Vector3.One * (radius + (fixedPosition ? 0f : owner.GetHitBoxRadius()));
+        return fx;
     }
 
     private void IgnoreExisting(Unit owner)
@@ -192,27 +200,41 @@ public class AuraPassive2 : Passive2
     }
 
     /// <summary>The creator rule and, unless a statue aura meets a boosted unit, the allegiance rule.</summary>
-    protected bool MayReceive(Unit unit, bool log)
+    protected bool MayReceive(Unit unit, bool log) =>
+        m_Unit != null && MayReceive(m_Unit, unit, m_IgnoreAuraCreator, m_Buff, m_StatueAura, log);
+
+    /// <summary>
+    /// Whether an area's passives go onto a unit: with the creator rule never onto the owner or its squad; a buff only
+    /// onto the owner's team and a debuff only onto others, except a statue's onto units its boost carries.
+    /// </summary>
+    internal static bool MayReceive(Unit owner, Unit unit, bool ignoreCreator, bool buff, bool statue, bool log)
     {
-        if (m_Unit == null) return false;
-        if (m_IgnoreAuraCreator && IsCreator(unit))
+        if (ignoreCreator && (ReferenceEquals(unit, owner) || (owner.GetSquad() != -1 && unit.GetSquad() == owner.GetSquad())))
         {
             if (log) Log.Debug("[AuraPassive2] ignoring creator");
             return false;
         }
-        if (m_StatueAura && unit.GetProcessor().GetPassive<GodStatueBoostPassive2>() != null) return true;
-        if ((unit.GetTeam() == m_Unit.GetTeam()) == m_Buff) return true;
+        if (statue && unit.GetProcessor().GetPassive<GodStatueBoostPassive2>() != null) return true;
+        if ((unit.GetTeam() == owner.GetTeam()) == buff) return true;
         if (log) Log.Debug("[AuraPassive2] Unit is wrong team for receiving this passive");
         return false;
     }
 
-    protected bool IsCreator(Unit unit) =>
-        ReferenceEquals(unit, m_Unit) || (m_Unit != null && m_Unit.GetSquad() != -1 && unit.GetSquad() == m_Unit.GetSquad());
+    protected void PushOnto(Unit unit) => PushAll(m_PushPassives, unit);
 
-    protected void PushOnto(Unit unit)
+    /// <summary>Pushes every tuned copy onto the unit.</summary>
+    internal static void PushAll(TunablePassiveReference[] passives, Unit unit)
     {
-        foreach (var push in m_PushPassives)
+        foreach (var push in passives)
             if (push.Instance != null) unit.PushPassive(push.Instance);
+    }
+
+    /// <summary>Tunes a copy of every passive with the owner's tuning, its source the owner's object.</summary>
+    internal static void InstantiateAll(UnitProcess owner, TunablePassiveReference[] passives)
+    {
+        var handle = owner.m_Unit?.GetTunableHandle() ?? owner.m_TunableHandle;
+        int source = owner.m_SceneObject?.InstanceId ?? -1;
+        foreach (var push in passives) push.Instantiate(handle, source);
     }
 
     protected override void OnEnd()
