@@ -129,6 +129,7 @@ internal static class GameStatics
         Battle.Sim.HealthBehaviour.ResetStatics();
         Battle.Processes.GenerateRagePassive2.ResetStatics();
         Battle.Processes.ArmadasAuraPassive2.ResetStatics();
+        Battle.Processes.StealthManager.ResetStatics();
         Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Processes.AnimatorCooldownAction2.ResetStatics();
         Battle.Processes.DeathAction2.ResetStatics();
