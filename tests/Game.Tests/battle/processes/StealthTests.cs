@@ -111,3 +111,47 @@ public class StealthTests : GameTest
         battle.Stop();
     }
 }
+
+/// <summary>Infiltrators: the disguise drawn from the battle's seed and shared, and a disguise without a model.</summary>
+public class InfiltrationTests : GameTest
+{
+    [Fact]
+    public void Infiltrators_share_the_disguise_drawn_last_and_a_seed_draws_the_same_one()
+    {
+        string[] options = ["Alpha", "Bravo", "Charlie", "Delta", "Echo"];
+        var first = new InfiltrateAction2 { Name = "A", m_DisguiseOptions = options };
+        var second = new InfiltrateAction2 { Name = "B", m_DisguiseOptions = options };
+        var drawn = new List<string>();
+        for (int run = 0; run < 2; run++)
+        {
+            Engine.Rand.Seed(11);
+            first.GetDependencies();
+            int[] ids = second.GetDependencies();
+            drawn.Add(InfiltrateAction2.m_Disguisename);
+            Assert.Equal(Core.BrinUtil.NameLevelToID(InfiltrateAction2.m_Disguisename, 20), Assert.Single(ids));
+        }
+        Assert.Equal(drawn[0], drawn[1]);
+        Assert.Contains(drawn[0], options);
+    }
+
+    [Fact]
+    public void A_disguise_without_a_model_shows_the_unit_as_itself_and_lets_it_attack()
+    {
+        var battle = BattleFixture.Start(5);
+        var attack = new FixtureAttackAction { Name = "Attack" };
+        var infiltrateAsset = new InfiltrateAction2 { Name = "Infiltrate", m_DisguiseOptions = ["Nobody"] };
+        // The loader asks for the disguise before the unit spawns.
+        infiltrateAsset.GetDependencies();
+        battle.Use(BattleFixture.SOLDIER, attack, infiltrateAsset, new InfiltratePassive2 { Name = "Disguise", m_AttackAction = attack });
+        var unit = battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, -10f), Team.Attacker);
+        var infiltrate = unit.GetProcessor().GetAction<InfiltrateAction2>()!;
+        battle.Step(3);
+        Assert.Contains(Logs.Messages, m => m.Contains("No model for the disguise Nobody"));
+        Assert.Equal(1, unit.GetTargetable().m_Targetable);
+        Assert.False(unit.GetProcessor().GetAction<InfiltrateAction2>()!.IsActive());
+        Assert.True(unit.GetProcessor().GetProcessFromSource<Action2>(attack)!.IsAllowed());
+        Assert.False(unit.GetProcessor().GetPassive<InfiltratePassive2>()!.m_IsDisguised);
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("is greater than 1"));
+        battle.Stop();
+    }
+}
