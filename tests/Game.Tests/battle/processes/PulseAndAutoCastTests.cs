@@ -16,11 +16,7 @@ public class PulseAndAutoCastTests : GameTest
         passives.Select(p => new TunablePassiveReference { m_Reference = p }).ToArray();
 
     /// <summary>A hero whose rage fills only by the pushed gains: each push adds 0.01, so the charge counts pushes.</summary>
-    private static (BattleFixture, Unit) Counter(params UnitProcess[] more)
-    {
-        var (battle, hero) = RageTests.Hero(0f, 1e9f, more);
-        return (battle, hero);
-    }
+    private static (BattleFixture, Unit) Counter(params UnitProcess[] more) => RageTests.Hero(0f, 1e9f, more);
 
     private static GainRagePassive2 Tick() => new() { Name = "Tick", m_RagePercentageGain = 0.01f };
 
@@ -70,7 +66,7 @@ public class PulseAndAutoCastTests : GameTest
     {
         var battle = BattleFixture.Start(5);
         battle.Use(BattleFixture.SOLDIER, new PulsePassive2 { Name = "Pulse", m_IntroDelay = 2f, m_PushPassives = Pushes(Tick()) });
-        var (_, hero) = (battle, PlaceCounterHero(battle));
+        var hero = PlaceCounterHero(battle);
         battle.Place(BattleFixture.SOLDIER, hero.GetPosition() + new Vector3(2f, 0f, 0f), Team.Attacker);
         battle.Step(55);
         Assert.Equal(0, Pushed(hero));
