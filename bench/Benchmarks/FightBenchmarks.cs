@@ -51,7 +51,7 @@ public class FightBenchmarks
     /// <summary>"Base": every unit has the base attack. "Families": the units in turn carry a melee strike, a volley, a
     /// flame cone, a beam, a burning pulse or a heal, the projectiles flying as in a battle. "Status": the base attack
     /// whose hits carry in turn a burn, a slow or a short stun, onto units that all reduce damage, block and dodge.</summary>
-    [Params("Base", "Families", "Status")]
+    [Params("Base", "Families", "Status", "Aura")]
     public string Roster = "Base";
 
     private readonly long[] m_FrameTicks = new long[FRAMES];
@@ -122,6 +122,7 @@ public class FightBenchmarks
         {
             "Families" => FamilyLists(),
             "Status" => StatusLists(),
+            "Aura" => AuraLists(),
             _ => [List(new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High })],
         };
         var targeting = new AttackerTargetingSO { Name = "Attacker" };
@@ -192,6 +193,22 @@ public class FightBenchmarks
     }
 
     // The base attack carrying a burn, a slow or a stun by turns, and on every unit a reduction, a block and a dodge.
+    // Heroes with rage and a haste aura at the default period, stealthed units, and detectors among them.
+    private static ProcessList[] AuraLists()
+    {
+        UnitProcess Attack() => new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High };
+        var haste = new AttackSpeedPassive2 { Name = "Haste", m_SpeedBonus = 1.2f };
+        var aura = new AuraPassive2 { Name = "Aura", m_AuraRange = 4f, m_AuraDeterminesPassiveDuration = true };
+        aura.m_PushPassives = [new TunablePassiveReference { m_Reference = haste }];
+        return
+        [
+            List(Attack(), new GenerateRagePassive2 { Name = "Rage" }, aura),
+            List(Attack(), new StealthPassive2 { Name = "Stealth", m_Duration = 0f }),
+            List(Attack(), new DetectorPassive2 { Name = "Detector", t_DetectionRange = 6f }),
+            List(Attack()),
+        ];
+    }
+
     private static ProcessList[] StatusLists()
     {
         UnitProcess[] Defences() =>

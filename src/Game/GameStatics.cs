@@ -130,6 +130,10 @@ internal static class GameStatics
         Battle.Sim.TunableHandle.ResetStatics();
         Battle.Sim.UnitLoader.ResetStatics();
         Battle.Sim.HealthBehaviour.ResetStatics();
+        Battle.Processes.GenerateRagePassive2.ResetStatics();
+        Battle.Processes.ArmadasAuraPassive2.ResetStatics();
+        Battle.Processes.StealthManager.ResetStatics();
+        Battle.Processes.InfiltrateAction2.ResetStatics();
         Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Processes.AnimatorCooldownAction2.ResetStatics();
         Battle.Processes.DeathAction2.ResetStatics();

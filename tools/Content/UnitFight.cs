@@ -65,6 +65,9 @@ internal static class UnitFight
             if (name == Sample.BJORN) processes.Add(new ChargeAction2 { Name = name + "_Charge", m_StateName = SKILL, m_Cooldown = 8f });
         }
         processes.Add(new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
+        // A hero charges its ability with rage at the rate of its tuning row.
+        if (card is SoldierData { m_Class: SoldierClass.Hero }) processes.Add(new GenerateRagePassive2 { Name = name + "_Rage" });
+        if (name == Sample.ASTRID) processes.Add(WarCry(name, assets));
         Finish(template, unit, processes, targeting, assets, templates);
         AbilityPassives(unit, card, assets);
     }
@@ -81,6 +84,16 @@ internal static class UnitFight
             Guarded(unit, assets, name + "_ShieldWallReq", 0, new DamageReductionPassive { Name = name + "_ShieldWall", m_Duration = 0f, m_ReceiveMultipleFromSelf = false });
         else if (name == Sample.BJORN)
             Guarded(unit, assets, name + "_BerserkReq", 0, new AttackSpeedPassive2 { Name = name + "_Berserk", m_Duration = 0f, m_SpeedBonus = 1f });
+    }
+
+    /// <summary>Astrid's war cry: she and the allies near her attack a third faster, for as long as they stay close.</summary>
+    private static AuraPassive2 WarCry(string name, List<DataAsset> assets)
+    {
+        var haste = new AttackSpeedPassive2 { Name = name + "_WarCryHaste", m_SpeedBonus = 1.35f };
+        assets.Add(haste);
+        var aura = new AuraPassive2 { Name = name + "_WarCry", m_AuraRange = 6f, m_AuraDeterminesPassiveDuration = true };
+        aura.m_PushPassives = [new TunablePassiveReference { m_Reference = haste }];
+        return aura;
     }
 
     private static void Guarded(Unit unit, List<DataAsset> assets, string requirementName, int abilitySlot, UnitProcess process)

@@ -7,6 +7,11 @@ namespace Debug;
 public static class BrinDebugOptions
 {
     public const string GROUP_BATTLE = "Battle";
+    public const string GROUP_CHEAT = "Cheat";
+
+    /// <summary>Every rage generator reads full, so a hero's ability is always ready.</summary>
+    public static readonly DebugOption.Toggle FullRage = new(GROUP_CHEAT, "Full Rage",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
 
     /// <summary>Outlines the deploy and build tiles and every drop check.</summary>
     public static readonly DebugOption.Toggle DrawDeployment = new(GROUP_BATTLE, "Draw Deployment",

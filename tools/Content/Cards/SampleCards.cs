@@ -465,6 +465,9 @@ public static class SampleCards
     {
         var row = Soldier(name, level, rarity, SoldierClass.Hero, counterClass, hp: 800 + 60 * level, ability: null);
         row.m_CostAP = 5;
+        // The ability is ready after 20 s of battle, a quarter charged at deployment.
+        row.m_RageRate = 20f;
+        row.m_StartingRagePercent = 0.25f;
         row.SetSpell1(FIREBALL + "01");
         row.SetTextBirthName("Text_" + name + "_BirthName");
         row.SetTextStory("Text_" + name + "_Story");

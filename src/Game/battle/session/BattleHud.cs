@@ -603,8 +603,8 @@ public partial class BattleHud : UI.Screen
     /// <summary>Makes a control card for a played unit card, which spawns the squad; none (with the control card pooled) when the squad failed to spawn.</summary>
     public UnitControllingPanel? CreateControlCard(Vector3 position, BattleCard card, SoldierData unitData, TunableHandle tunables)
     {
-        // Bonus deploy instances come with the buildings' deploy-bonus passive; until then a squad gets none.
-        int bonus = 0;
+        // A destroyed building near the placement may lend followers extra units.
+        int bonus = unitData.m_Class == SoldierClass.Follower ? Battle.Processes.BonusDeployPassive2.GetBonusAt(position) : 0;
         var control = TakeFromPool(m_UnusedUnitControlPanels) ?? Make(m_ControlCardTemplate);
         if (control == null) return null;
         control.m_SpawnName = m_SpawnNameText;

@@ -217,7 +217,9 @@ public class CommandSpellTests : GameTest
     public void A_taunted_unit_and_one_fleeing_in_fear_keep_what_they_do()
     {
         var f = Start();
-        var taunt = f.Squad[0].PushPassive(new TauntedPassive2 { Name = "Taunt" });
+        // A taunt needs a victim that can attack and a taunter still in the battle.
+        f.Squad[0].GetData()!.m_AtkType = AttackType.Melee;
+        var taunt = f.Squad[0].PushPassive(new TauntedPassive2 { Name = "Taunt", m_TargetID = f.HQ.GetID() });
         f.Battle.Step(2);
         Assert.True(taunt!.IsActive());
         Walk(f.Squad[1]).m_FearGoto = true;

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Battle.Processes;
+using Battle.Sim;
+
+namespace Game.Tests.battle.processes;
+
+/// <summary>Auras over frames: their pulse timing, who receives their passives, and the statue and attack-count relatives.</summary>
+public class AuraTests : GameTest
+{
+    private static readonly Vector3 CENTRE = new(0f, 0f, -10f);
+
+    private static AttackSpeedPassive2 Buff() => new() { Name = "Haste", m_SpeedBonus = 1.5f, m_Duration = 5f };
+
+    private static TunablePassiveReference[] Pushes(params PushablePassive2[] passives) =>
+        passives.Select(p => new TunablePassiveReference { m_Reference = p }).ToArray();
+
+    /// <summary>A hero carrying the aura at the centre of the shared battle's attacking half.</summary>
+    private static (BattleFixture, Unit, T) Owner<T>(T aura, int squad = -1) where T : AuraPassive2
+    {
+        var battle = BattleFixture.Start(7);
+        battle.Use(BattleFixture.HERO, aura);
+        var hero = battle.Place(BattleFixture.HERO, CENTRE, Team.Attacker, radius: 0.5f, squad: squad);
+        return (battle, hero, hero.GetProcessor().GetPassive<T>()!);
+    }
+
+    private static Unit Near(BattleFixture battle, float dx, Team team = Team.Attacker, int squad = -1, string card = BattleFixture.SOLDIER) =>
+        battle.Place(card, CENTRE + new Vector3(dx, 0f, 0f), team, radius: 0.5f, squad: squad);
+
+    private static bool Holds(Unit unit) => unit.GetProcessor().GetPassive<AttackSpeedPassive2>() is { } p && p.IsActive();
+
+    [Theory]
+    // Duration over period of 2.5 rounds to 2 pulses, 3.5 to 4: halves go to the even count.
+    [InlineData(0.625f, 0.25f, true, 0.3125f, 0.625f)]
+    [InlineData(0.875f, 0.25f, false, 0.21875f, 0.4375f)]
+    [InlineData(0.6f, 0.25f, false, 0.3f, 0.6f)]
+    [InlineData(0.65f, 0.25f, false, 0.65f / 3f, 1.3f / 3f)]
+    // Unlimited with the aura setting the durations: the tuned period, two periods a push.
+    [InlineData(-1f, 0.25f, true, 0.25f, 0.5f)]
+    [InlineData(0f, 0.4f, true, 0.4f, 0.8f)]
+    // Unlimited and not setting them: the pushed passive keeps its own.
+    [InlineData(-1f, 0.25f, false, 0.25f, 5f)]
+    public void The_pulses_spread_evenly_and_pushed_timed_passives_last_two_of_them(float duration, float period, bool determines, float expectedPeriod, float expectedPushed)
+    {
+        var (battle, _, aura) = Owner(new AuraPassive2 { Name = "Aura", m_AuraDuration = duration, t_PulsePeriod = period, m_AuraDeterminesPassiveDuration = determines, m_PushPassives = Pushes(Buff()) });
+        Assert.Equal(expectedPeriod, aura.t_PulsePeriod, 5);
+        Assert.Equal(expectedPushed, ((TimedPassive2)aura.m_PushPassives[0].Instance!).m_Duration, 5);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void An_aura_too_short_for_a_whole_pulse_pulses_once_and_its_passives_last_its_duration()
+    {
+        var (battle, hero, aura) = Owner(new AuraPassive2 { Name = "Aura", m_AuraDuration = 0.1f, m_DisallowOnEnd = true, m_PushPassives = Pushes(Buff()) });
+        var ally = Near(battle, 2f);
+        Assert.Equal(0.1f, ((TimedPassive2)aura.m_PushPassives[0].Instance!).m_Duration, 5);
+        int pushes = 0;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            bool before = Holds(ally);
+            battle.Step(1);
+            if (!before && Holds(ally)) pushes++;
+        }
+        Assert.Equal(1, pushes);
+        Assert.False(aura.IsActive());
+        Assert.False(float.IsNaN(aura.m_PulseTimer));
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_unit_leaving_loses_the_pushed_passive_about_two_periods_later_and_one_staying_keeps_it()
+    {
+        var (battle, _, _) = Owner(new AuraPassive2 { Name = "Aura", m_AuraDeterminesPassiveDuration = true, m_PushPassives = Pushes(Buff()) });
+        var leaver = Near(battle, 2f);
+        var stayer = Near(battle, -2f);
+        battle.Step(3);
+        Assert.True(Holds(leaver));
+        leaver.Transform.Position = CENTRE + new Vector3(15f, 0f, 0f);
+        battle.Step(10);
+        Assert.True(Holds(leaver));
+        battle.Step(10);
+        Assert.False(Holds(leaver));
+        for (int frame = 0; frame < 60; frame++)
+        {
+            battle.Step(1);
+            Assert.True(Holds(stayer), "frame " + frame);
+        }
+        battle.Stop();
+    }
+
+    [Fact]
+    public void Push_once_per_unit_skips_a_returning_unit_until_a_new_run()
+    {
+        var (battle, _, aura) = Owner(new AuraPassive2 { Name = "Aura", m_PushOncePerUnit = true, m_AuraDeterminesPassiveDuration = true, m_PushPassives = Pushes(Buff()) });
+        var ally = Near(battle, 2f);
+        battle.Step(2);
+        Assert.True(Holds(ally));
+        battle.Step(30);
+        Assert.False(Holds(ally));
+        Assert.Contains(ally.GetID(), aura.m_IgnoreUnitIDs);
+        aura.EndPassive();
+        aura.ForceStart();
+        battle.Step(2);
+        Assert.True(Holds(ally));
+        battle.Stop();
+    }
+
+    [Theory]
+    // Without a squad only the owner itself is left out; with one its whole squad.
+    [InlineData(-1, true)]
+    [InlineData(4, false)]
+    public void The_creator_rule_leaves_out_the_owner_and_its_squad_and_a_buff_never_reaches_an_enemy(int squad, bool mateReceives)
+    {
+        var owned = new AttackSpeedPassive2 { Name = "Haste", m_SpeedBonus = 1.5f, m_Duration = 5f, m_ReceiveMultipleFromSelf = false };
+        var (battle, hero, _) = Owner(new AuraPassive2 { Name = "Aura", m_IgnoreAuraCreator = true, m_PushPassives = Pushes(owned) }, squad);
+        var mate = Near(battle, 2f, squad: squad == -1 ? 9 : squad);
+        var enemy = Near(battle, -2f, Team.Defender);
+        battle.Step(3);
+        Assert.False(Holds(hero));
+        Assert.Equal(mateReceives, Holds(mate));
+        Assert.False(Holds(enemy));
+        battle.Stop();
+    }
+
+    [Theory]
+    // A moving aura follows its owner and adds its hit box; a fixed one keeps its first centre and plain radius.
+    [InlineData(false, 5.3f, true)]
+    [InlineData(true, 5.3f, false)]
+    public void A_fixed_aura_keeps_its_first_centre_and_a_moving_one_adds_the_hit_box(bool fixedPosition, float distance, bool reached)
+    {
+        var (battle, hero, aura) = Owner(new AuraPassive2 { Name = "Aura", m_FixedPosition = fixedPosition, m_PushPassives = Pushes(Buff()) });
+        battle.Step(1);
+        hero.Transform.Position = CENTRE + new Vector3(10f, 0f, 0f);
+        var ally = Near(battle, 10f + distance);
+        battle.Step(10);
+        Assert.Equal(reached, Holds(ally));
+        Assert.Equal(fixedPosition ? CENTRE : hero.GetRootPosition(), aura.m_Position);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_statue_boost_raises_damage_statues_while_it_runs_and_leaves_their_tuned_multipliers()
+    {
+        var battle = BattleFixture.Start(7);
+        var strong = new ScaleDamageDealtPassive2 { Name = "Strong", m_DamageMultiplier = 1.5f };
+        var plain = new ScaleDamageDealtPassive2 { Name = "Plain", m_DamageMultiplier = 1f };
+        battle.Use(BattleFixture.DEPOT, new DamageBuffStatueAuraPassive2 { Name = "Statue", m_PushPassives = Pushes(strong, plain) });
+        battle.Use(BattleFixture.HERO, new GodStatueBoostPassive2 { Name = "Boost", m_AuraBoostMultiplier = 3f });
+        var statue = battle.Place(BattleFixture.DEPOT, new Vector3(10f, 0f, 10f), Team.Attacker).GetProcessor().GetPassive<DamageBuffStatueAuraPassive2>()!;
+        var hero = battle.Place(BattleFixture.HERO, CENTRE, Team.Attacker);
+        float Multiplier(int i) => ((ScaleDamageDealtPassive2)statue.m_PushPassives[i].Instance!).GetDamageMultiplier();
+        battle.Step(2);
+        Assert.Equal(3.5f, Multiplier(0), 5);
+        Assert.Equal(1f, Multiplier(1), 5);
+        hero.GetHealth().m_Health = 0f;
+        battle.Step(2);
+        Assert.Equal(1.5f, Multiplier(0), 5);
+        Assert.Equal(1f, Multiplier(1), 5);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void The_attack_count_aura_grows_by_its_step_on_hits_an_interval_apart_up_to_its_cap()
+    {
+        var (battle, hero, aura) = Owner(new ArmadasAuraPassive2 { Name = "Armada", m_PushPassives = Pushes(Buff()) });
+        var ally = Near(battle, 2f);
+        battle.Step(2);
+        Assert.Equal(1.01f, aura.m_CurrentMultiplier, 5);
+        Assert.Equal(1.01f, ally.GetSpeedScale().GetAttackSpeed(), 3);
+        var hit = new Hit(hero, ally, new AttackInfo(1f, false, false));
+        for (int i = 0; i < 6; i++)
+        {
+            aura.OnHitGiven(hit);
+            // A second hit inside the interval counts nothing.
+            aura.OnHitGiven(hit);
+            battle.Step(61);
+        }
+        Assert.Equal(2f, aura.m_CurrentMultiplier, 5);
+        Assert.Equal(2f, ally.GetSpeedScale().GetAttackSpeed(), 3);
+        battle.Stop();
+    }
+}
