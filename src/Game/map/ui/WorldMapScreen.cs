@@ -243,6 +243,7 @@ public partial class WorldMapScreen : global::UI.Screen
         m_TabPanelAnimationController?.Initialize(m_ToggleButtonList?.SceneObject ?? SceneObject);
         // The map and its camera stand in the world, not in the screen's canvas space; the screen still owns them.
         m_WorldMapCameraGO?.Transform.SetParent(null, false);
+        LoadWorldMap();
     }
 
     protected override void OnEnable()
