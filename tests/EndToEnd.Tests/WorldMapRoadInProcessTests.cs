@@ -88,19 +88,7 @@ public sealed class WorldMapRoadInProcessTests
             var hud = BattleHud.Instance!;
             var card = hud.m_Hand.OfType<UnitSpawningPanel>().First(p => p.CanDo());
             int attackers = Team(Battle.Sim.Team.Attacker).Count();
-            var from = Core.Util.ScreenRectForRectTransform((RectTransform)card.SceneObject.Transform, card.SceneObject.GetComponentInParent<Canvas>()).Center;
-            var target = Camera.Main!.WorldToScreenPoint(DROP);
-            var to = new Vector2(target.X, target.Y);
-            const int STEPS = 10;
-            int frame = 0;
-            Input.Script = s =>
-            {
-                float t = Math.Clamp((frame - 1) / (float)STEPS, 0f, 1f);
-                s.MousePosition = frame == 0 ? from : Vector2.Lerp(from, to, t);
-                s.MouseButtons[0] = frame <= STEPS + 2;
-            };
-            for (; frame <= STEPS + 4; frame++) Runtime.Step();
-            Input.Script = null;
+            DragCard(card, DROP);
             Wait(clock, () => Team(Battle.Sim.Team.Attacker).Count() > attackers, "the played card's squad", logs);
 
             // A confirmed retreat ends the battle; its finish fills the post-battle screen.
