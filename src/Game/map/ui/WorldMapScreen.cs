@@ -223,9 +223,6 @@ public partial class WorldMapScreen : global::UI.Screen
         if (!ScreenManager.Get().ScreenExists(ScreenType.DeckBuilder)) return;
     }
 
-    /// <summary>Pans the world map camera to a point; the screen's tabs call it for their nodes.</summary>
-    public void PanCamera(Vector3 destination) => PanMapCamera(destination, PAN_SPEED);
-
     protected override void OnAwake()
     {
         m_ButtonHome?.OnClick.AddListener(OnCloseClicked);
