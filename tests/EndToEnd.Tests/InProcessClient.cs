@@ -23,6 +23,33 @@ internal static class InProcessClient
         Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)));
     }
 
+    /// <summary>
+    /// Drags a battle card with the scripted pointer: pressed on the card, moved over the field in ten steps and released
+    /// over the world point as the main camera sees it.
+    /// </summary>
+    public static void DragCard(Battle.Session.UnitSpawningPanel card, System.Numerics.Vector3 drop)
+    {
+        var from = Core.Util.ScreenRectForRectTransform((RectTransform)card.SceneObject.Transform, card.SceneObject.GetComponentInParent<Canvas>()).Center;
+        var target = Camera.Main!.WorldToScreenPoint(drop);
+        var to = new System.Numerics.Vector2(target.X, target.Y);
+        const int STEPS = 10;
+        int frame = 0;
+        Input.Script = s =>
+        {
+            float t = Math.Clamp((frame - 1) / (float)STEPS, 0f, 1f);
+            s.MousePosition = frame == 0 ? from : System.Numerics.Vector2.Lerp(from, to, t);
+            s.MouseButtons[0] = frame <= STEPS + 2;
+        };
+        try
+        {
+            for (; frame <= STEPS + 4; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+    }
+
     /// <summary>The local server on a free loopback port, serving the shipped content.</summary>
     public static Task<LocalServer.LocalServerHost> StartServer() => LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
     {

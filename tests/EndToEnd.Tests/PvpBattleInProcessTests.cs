@@ -93,20 +93,7 @@ public sealed class PvpBattleInProcessTests
             int attackersBefore = Attackers().Count();
 
             // Pressed on the card, dragged over the field in steps and released over the drop point.
-            var rect = (RectTransform)card.SceneObject.Transform;
-            var from = Core.Util.ScreenRectForRectTransform(rect, card.SceneObject.GetComponentInParent<Canvas>()).Center;
-            var target = Camera.Main!.WorldToScreenPoint(DROP);
-            var to = new Vector2(target.X, target.Y);
-            const int STEPS = 10;
-            int frame = 0;
-            Input.Script = s =>
-            {
-                float t = Math.Clamp((frame - 1) / (float)STEPS, 0f, 1f);
-                s.MousePosition = frame == 0 ? from : Vector2.Lerp(from, to, t);
-                s.MouseButtons[0] = frame <= STEPS + 2;
-            };
-            for (; frame <= STEPS + 4; frame++) Runtime.Step();
-            Input.Script = null;
+            DragCard(card, DROP);
             Wait(clock, () => Attackers().Count() > attackersBefore && hud.controlCardPanels.Count == 1, "the squad and its control card", logs);
 
             var data = Units.UnitDB.Get().GetUnitData(cardId, allowOverrides: true)!;

@@ -79,6 +79,11 @@ public static class LanguageSourceRecipe
         ["Text_WorldMap_CampaignLockedByStars_Desc", "Win the previous battle with three stars to open this one.", "Vinn förra striden med tre stjärnor för att öppna denna."],
         ["Text_WorldMap_CampaignLockedByLvl_Desc", "Needs longship level {0}.", "Kräver långskeppsnivå {0}."],
         ["Text_WorldMap_CampaignRewards", "Rewards", "Belöningar"],
+        // The world map's PvP tab lock and the node popup's price.
+        ["Text_WorldMap_PvPLocked_Title", "Raids locked", "Räder låsta"],
+        ["Text_WorldMap_PvPLocked_Desc", "Finish the first lessons of your settlement to raid other players.", "Slutför bosättningens första lektioner för att plundra andra spelare."],
+        ["Text_WorldMap_NotEnoughHacksilver_Title", "Not enough hacksilver", "Inte tillräckligt med hacksilver"],
+        ["Text_WorldMap_NotEnoughHacksilver_Desc", "You need more hacksilver to start this battle.", "Du behöver mer hacksilver för att starta denna strid."],
         ["Text_BTN_Attack", "Attack", "Anfall"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],

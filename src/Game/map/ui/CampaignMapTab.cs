@@ -28,7 +28,7 @@ public sealed class CampaignMapTab : ItemsPool<CampaignNode>, ITab
 
     private MapNode? m_CurrentlySelectedNode;
     private Action<Vector3>? m_OnNodeSelectedAction;
-    private Action<Vector3, float>? scrollMapCamera;
+    private DebugTestCamera? scrollMapCamera;
     private List<CampaignMapData> m_CampaignNodes = [];
     private readonly List<CampaignNode> m_LaidOut = [];
 
@@ -40,8 +40,8 @@ public sealed class CampaignMapTab : ItemsPool<CampaignNode>, ITab
 
     public void AddControllers(List<ZevizController> list) => list.Add(m_ActiveTabAnimationController);
 
-    /// <summary>Lays the path out from the rows; the camera is asked to pan with a destination and a speed.</summary>
-    public void Initialize(List<CampaignMapData> campaignNodes, Action<Vector3>? onNodeSelected, Action<Vector3, float>? movementCamera)
+    /// <summary>Lays the path out from the rows; the world map camera pans to it when the tab shows.</summary>
+    public void Initialize(List<CampaignMapData> campaignNodes, Action<Vector3>? onNodeSelected, DebugTestCamera? movementCamera)
     {
         SetItemsVisibility(false);
         m_LaidOut.Clear();
@@ -108,10 +108,10 @@ public sealed class CampaignMapTab : ItemsPool<CampaignNode>, ITab
     public void PanCameraOnTabOpen()
     {
         // An empty path has nothing to show.
-        if (m_CampaignNodes.Count == 0 || scrollMapCamera == null) return;
+        if (m_CampaignNodes.Count == 0 || scrollMapCamera == null || !scrollMapCamera.IsAlive) return;
         var positions = MapNodePositionsDB.Get();
         if (positions == null || !positions.TryGetPositionByID(m_CampaignNodes[^1].m_WorldMapPositionID, out var position)) return;
-        scrollMapCamera(position, PAN_SPEED);
+        scrollMapCamera.Pan(position, PAN_SPEED);
         var node = m_LaidOut.FirstOrDefault(n => Vector3.DistanceSquared(n.GetNodeWorldPosition(), position) < SAME_POSITION_EPSILON_SQ);
         if (node == null) return;
         SetNodeSelected(node);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cameras;
 using Core;
 using Data;
 using Engine;
@@ -37,6 +38,8 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
     private RectTransform? parentTransform;
     private bool tabVisbility;
     private Vector3 camPosCached = Vector3.Zero;
+    private DebugTestCamera? scrollMapCamera;
+    private GestureProcessor? worldMapGestureProcessor;
     private WorldMapScreen? worldMapScreen;
     private readonly List<PvPNode> m_LaidOut = [];
 
@@ -55,7 +58,7 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
 
     /// <summary>Lays the nodes out anew; the player node is made once per tab object.</summary>
     public void Initialize(IReadOnlyList<KeyValuePair<PveMapData, Vector3>> pveNodes, IReadOnlyList<KeyValuePair<PVPOpponentPreview, Vector3>> pvpNodes,
-        Action<Vector3>? onNodeSelected, Action? onPlayerNodeClicked, Vector3 mapCenter, Camera? baseCam, RectTransform? parentRect)
+        Action<Vector3>? onNodeSelected, Action? onPlayerNodeClicked, Vector3 mapCenter, Camera? baseCam, RectTransform? parentRect, DebugTestCamera? movementCamera)
     {
         SetItemsVisibility(false);
         m_LaidOut.Clear();
@@ -97,12 +100,14 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
         }
         baseCamera = baseCam;
         parentTransform = parentRect;
+        scrollMapCamera = movementCamera;
         if (m_PlayerNode != null)
         {
             m_PlayerNode.Initialize(m_PlayerPopup, OnNodeSelected);
             m_PlayerNode.SetVisibility(false);
         }
         worldMapScreen = ScreenManager.Exists() ? ScreenManager.Get().GetScreen<WorldMapScreen>(ScreenType.WorldMap) : null;
+        worldMapGestureProcessor = scrollMapCamera?.GetGestureProcessor();
         SetTabContentVisibility(false);
     }
 
@@ -151,7 +156,7 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
         }
         m_ActiveTabAnimationController?.Play(null, 0f);
         tabVisbility = true;
-        if (worldMapScreen != null && worldMapScreen.HasMapCamera) worldMapScreen.PanCamera(FindClosestNodeFromCamera());
+        if (MapCamera is { } camera) camera.Pan(FindClosestNodeFromCamera(), WorldMapScreen.PAN_SPEED);
     }
 
     /// <summary>Leaving the tab: new nodes become seen, and all current nodes are stored as seen.</summary>
@@ -175,7 +180,7 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
         if (worldMapScreen == null) return Vector3.Zero;
         Vector3 result = m_MapCenter;
         float best = float.MaxValue;
-        Vector3 camera = worldMapScreen.MapCameraPosition;
+        Vector3 camera = CameraPosition;
         foreach (var node in m_LaidOut)
         {
             Vector3 position = node.GetNodeWorldPosition();
@@ -192,7 +197,7 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
     public void CheckPVPNodesIndicators()
     {
         if (worldMapScreen == null) return;
-        Vector3 camera = worldMapScreen.MapCameraPosition;
+        Vector3 camera = CameraPosition;
         Span<bool> flagged = stackalloc bool[4];
         foreach (var node in m_LaidOut)
         {
@@ -234,12 +239,17 @@ public sealed class PvPMapTab : ItemsPool<PvPNode>, ITab
 
     protected override void Update()
     {
-        if (baseCamera == null || parentTransform == null || worldMapScreen == null || !worldMapScreen.HasMapCamera || !tabVisbility) return;
-        Vector3 camera = worldMapScreen.MapCameraPosition;
+        if (baseCamera == null || parentTransform == null || MapCamera == null || worldMapGestureProcessor == null || !tabVisbility || worldMapScreen == null) return;
+        Vector3 camera = CameraPosition;
         if (Vector3.DistanceSquared(camera, camPosCached) < CAMERA_MOVE_EPSILON_SQ) return;
         CheckPVPNodesIndicators();
         camPosCached = camera;
     }
+
+    // The world map camera while it lives; a map left behind is never panned.
+    private DebugTestCamera? MapCamera => scrollMapCamera != null && scrollMapCamera.IsAlive ? scrollMapCamera : null;
+
+    private Vector3 CameraPosition => MapCamera?.Transform.Position ?? Vector3.Zero;
 
     private bool IsInView(Vector3 world)
     {

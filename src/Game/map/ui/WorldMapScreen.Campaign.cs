@@ -9,7 +9,8 @@ public partial class WorldMapScreen
 
     /// <summary>Lays out the campaign path: the completed rows and the first one still to win; a tap pans to the node.</summary>
     partial void SetupCampaignTab() =>
-        m_CampaignMapTab?.Initialize(CampaignMapDB.GetBattles(true), position => PanMapCamera(position + m_NodeCenteringOffset, PAN_SPEED), PanMapCamera);
+        m_CampaignMapTab?.Initialize(CampaignMapDB.GetBattles(true), position => PanMapCamera(position + m_NodeCenteringOffset, PAN_SPEED),
+            HasMapCamera ? m_WorldMapCamera : null);
 
     partial void CollectCampaignTab(ref ITab? tab) => tab = m_CampaignMapTab;
 }

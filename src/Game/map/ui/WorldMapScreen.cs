@@ -223,9 +223,6 @@ public partial class WorldMapScreen : global::UI.Screen
         if (!ScreenManager.Get().ScreenExists(ScreenType.DeckBuilder)) return;
     }
 
-    /// <summary>Pans the world map camera to a point; the screen's tabs call it for their nodes.</summary>
-    public void PanCamera(Vector3 destination) => PanMapCamera(destination, PAN_SPEED);
-
     protected override void OnAwake()
     {
         m_ButtonHome?.OnClick.AddListener(OnCloseClicked);
@@ -243,6 +240,7 @@ public partial class WorldMapScreen : global::UI.Screen
         m_TabPanelAnimationController?.Initialize(m_ToggleButtonList?.SceneObject ?? SceneObject);
         // The map and its camera stand in the world, not in the screen's canvas space; the screen still owns them.
         m_WorldMapCameraGO?.Transform.SetParent(null, false);
+        LoadWorldMap();
     }
 
     protected override void OnEnable()

@@ -15,7 +15,6 @@ namespace Map.UI;
 public static partial class WorldMapScreenTemplates
 {
     public const string CAMERA_OBJECT = "WorldMapCamera";
-    public static readonly Vector3 CAMERA_POSITION = new(0f, 14f, -9f);
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color BAR = new(0.1f, 0.12f, 0.16f, 0.9f);
@@ -27,7 +26,7 @@ public static partial class WorldMapScreenTemplates
     public static IReadOnlyList<(ScreenType Type, Func<SceneObject> Build)> All => [(ScreenType.WorldMap, Build)];
 
     /// <summary>Adds the campaign tab, its button being the tab bar's third.</summary>
-    static partial void BuildCampaignTab(Transform root, WorldMapScreen screen, Camera camera);
+    static partial void BuildCampaignTab(Transform root, WorldMapScreen screen);
 
     public static SceneObject Build()
     {
@@ -39,12 +38,8 @@ public static partial class WorldMapScreenTemplates
         screen.Depth = ScreenDepth.Stack;
         screen.Fullscreen = true;
 
+        // The 3D world map with its camera rig is placed under this object when its bundle has loaded.
         var cameraObject = SceneObject.CreateChild(CAMERA_OBJECT, root.Transform);
-        cameraObject.Transform.LocalPosition = CAMERA_POSITION;
-        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Depth = 10f;
-        camera.BackgroundColor = new Color(0.16f, 0.3f, 0.42f, 1f);
         cameraObject.SetActive(false);
         screen.m_WorldMapCameraGO = cameraObject;
 
@@ -100,33 +95,31 @@ public static partial class WorldMapScreenTemplates
         allianceTab.m_TabIndex = 0;
         screen.m_AllianceMapTab = allianceTab;
 
-        screen.m_PvPMapTab = PvPTab(view.Transform, root.Transform, camera);
-        BuildCampaignTab(root.Transform, screen, camera);
+        screen.m_PvPMapTab = PvPTab(view.Transform, root.Transform);
+        BuildCampaignTab(root.Transform, screen);
         return root;
     }
 
-    private static PvPMapTab PvPTab(Transform view, Transform root, Camera camera)
+    private static PvPMapTab PvPTab(Transform view, Transform root)
     {
         var obj = SceneObject.CreateChild("PvPMapTab", view, rect: true);
         K.Stretch(obj.RectTransform!);
         var tab = obj.AddComponent<PvPMapTab>();
         tab.m_TabIndex = 1;
-        tab.SetTemplate(Node<PvPNode>(obj.Transform, "PvPNode", NODE, camera, withLevel: true), obj.Transform);
-        tab.m_PlayerNodePrefab = Node<PlayerNode>(obj.Transform, "PlayerNode", OWN_NODE, camera, withLevel: true);
+        tab.SetTemplate(Node<PvPNode>(obj.Transform, "PvPNode", NODE, withLevel: true), obj.Transform);
+        tab.m_PlayerNodePrefab = Node<PlayerNode>(obj.Transform, "PlayerNode", OWN_NODE, withLevel: true);
         tab.m_InfoPopup = PvPPopup(root);
         tab.m_PlayerPopup = PlayerPopup(root);
         return tab;
     }
 
-    // A marker over its world point: icon button, title, level, selection frame; hidden as a template.
-    private static T Node<T>(Transform parent, string name, Color color, Camera camera, bool withLevel) where T : MapNode, new()
+    // A marker over its world point as the world map camera sees it: icon button, title, level, selection frame; hidden as a template.
+    private static T Node<T>(Transform parent, string name, Color color, bool withLevel) where T : MapNode, new()
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         K.Place(obj.RectTransform!, Vector2.Zero, Vector2.Zero, new Vector2(90f, 90f));
         var node = obj.AddComponent<T>();
-        var anchor = obj.AddComponent<MapNodeAnchor>();
-        anchor.m_Camera = camera;
-        node.m_WorldAnchor = anchor;
+        node.m_WorldAnchor = obj.AddComponent<MapNodeAnchor>();
         node.m_RectTransform = obj.RectTransform;
         var frame = K.Panel(obj.Transform, "SelectedFrame", CENTRE, Vector2.Zero, new Vector2(90f, 90f), FRAME);
         node.m_SelectedFrame = frame.GetComponent<Image>();

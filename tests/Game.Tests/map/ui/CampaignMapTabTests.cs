@@ -13,7 +13,7 @@ namespace Game.Tests.map;
 public sealed class CampaignMapTabTests : GameTest
 {
     private readonly CampaignMapTab m_Tab;
-    private readonly List<(Vector3 Position, float Speed)> m_Pans = [];
+    private readonly DebugTestCamera m_Rig;
 
     public CampaignMapTabTests()
     {
@@ -30,7 +30,7 @@ public sealed class CampaignMapTabTests : GameTest
         CurrencyManager.Instance.SetCurrencyClassUIOrder(CurrencyClass.Other, 2);
         var root = SceneObject.CreateChild("Screen", new SceneObject("Canvas").Transform, rect: true);
         m_Tab = CampaignTabTemplates.Build(root.Transform, root.Transform);
-        Runtime.Step();
+        m_Rig = WorldMapRig.Live();
     }
 
     private static CampaignMapData Row(string id, int line) => new()
@@ -46,7 +46,7 @@ public sealed class CampaignMapTabTests : GameTest
     private static CampaignMapData Db(string id) => CampaignMapDB.Get(id)!;
 
     private void Layout(params string[] rows) =>
-        m_Tab.Initialize([.. rows.Select(Db)], null, (position, speed) => m_Pans.Add((position, speed)));
+        m_Tab.Initialize([.. rows.Select(Db)], null, m_Rig);
 
     private static void Stars(string row, int stars) => PlayerWallet.AddKeyWithQuantity(row + "_complete", stars, overwriteEntry: true);
 
@@ -109,7 +109,7 @@ public sealed class CampaignMapTabTests : GameTest
         Stars("c1", 3);
         Layout("c1", "c2");
         m_Tab.SetTabContentVisibility(true);
-        Assert.Equal((new Vector3(20f, 0f, 0f), CampaignMapTab.PAN_SPEED), Assert.Single(m_Pans));
+        WorldMapRig.AssertPannedTo(m_Rig, new Vector3(20f, 0f, 0f));
         Assert.Same(m_Tab.LaidOutNodes[1], m_Tab.CurrentlySelectedNode);
 
         // A smaller layout leaves the pooled third node hidden and out of the search.
@@ -118,11 +118,14 @@ public sealed class CampaignMapTabTests : GameTest
         m_Tab.SetTabContentVisibility(true);
         Assert.Single(m_Tab.LaidOutNodes);
         Assert.Equal(1, m_Tab.SpawnedItems.Count(n => n.SceneObject.ActiveSelf));
+        WorldMapRig.AssertPannedTo(m_Rig, new Vector3(10f, 0f, 0f));
 
-        m_Pans.Clear();
         Layout();
+        m_Rig.Transform.Position = new Vector3(5f, 0f, 5f);
         m_Tab.SetTabContentVisibility(true);
-        Assert.Empty(m_Pans);
+        Runtime.Step();
+        Assert.False(m_Rig.IsAnimating);
+        Assert.Equal(new Vector3(5f, 0f, 5f), m_Rig.Transform.Position);
         Assert.Null(m_Tab.CurrentlySelectedNode);
     }
 

@@ -70,7 +70,7 @@ public sealed class PvPMapTabTests : WorldMapFixture
         Assert.Equal(["u2"], tab.LaidOutNodes.Select(n => n.NodeIdentity));
         Assert.Single(tab.SpawnedItems, n => n.SceneObject.ActiveSelf);
         // The camera goes to the one current node, not to the pooled one nearer to it.
-        Assert.Equal(new Vector3(3f, 0f, 1f), Flat(screen.LastPanDestination));
+        AssertPannedTo(screen, new Vector3(3f, 0f, 1f));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class PvPMapTabTests : WorldMapFixture
     {
         Offer(new() { ["n_near"] = Opponent("u1"), ["n_far"] = Opponent("u2") });
         var screen = OpenOnPvP();
-        Assert.Equal(new Vector3(1f, 0f, 0f), screen.LastPanDestination);
+        AssertPannedTo(screen, new Vector3(1f, 0f, 0f));
         Assert.Equal(new Vector3(1f, 0f, 0f), Tab(screen).FindClosestNodeFromCamera());
 
         Offer([]);

@@ -70,11 +70,14 @@ public abstract class WorldMapFixture : GameTest
         var screen = Assert.IsType<WorldMapScreen>(ScreenManager.Get().OpenScreen(ScreenType.WorldMap, null, ScreenType.None, true));
         // The ink transition runs first when its screen is up.
         Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), 120));
+        // No bundle here: the map's rig is placed as its loaded template would be.
+        if (!screen.HasMapCamera) Assert.True(screen.PlaceWorldMap(WorldMapRig.Template()));
         Runtime.Step(2);
         return screen;
     }
 
     protected static PvPMapTab Tab(WorldMapScreen screen) => screen.m_PvPMapTab!;
 
-    protected static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    protected static void AssertPannedTo(WorldMapScreen screen, Vector3 point) => WorldMapRig.AssertPannedTo(screen.m_WorldMapCamera!, point);
+
 }

@@ -148,7 +148,7 @@ public sealed class WorldMapScreenTests : WorldMapFixture
         screen.SetIndicatorDestination(NodeDirections.Right, new Vector3(10f, 0f, 4f));
         screen.TurnPvPNodeIndicatorOn(NodeDirections.Right);
         screen.pvpNodeIndicatorRight!.OnClick.Invoke();
-        Assert.Equal(new Vector3(10f, 0f, 4f), screen.LastPanDestination);
+        AssertPannedTo(screen, new Vector3(10f, 0f, 4f));
         Assert.False(screen.pvpNodeIndicatorRight.SceneObject.ActiveSelf);
     }
 }
