@@ -24,10 +24,10 @@ public sealed class PvpBattleInProcessTests
     private static IEnumerable<Unit> Attackers() =>
         UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Attacker)!;
 
-    private const int PLAYBACK_FRAMES = 480;
+    private const int PLAYBACK_FRAMES = 1500;
 
     // Enters the Replay mode with the document and notes, at each playback frame, the living units, health and positions.
-    private static Dictionary<int, string> Play(ManualClock clock, CapturingLogSink logs, ReplayData replay, HashSet<int> squadIDs)
+    private static Dictionary<int, BattleSnapshotProbe.Snapshot> Play(ManualClock clock, CapturingLogSink logs, ReplayData replay, HashSet<int> squadIDs)
     {
         BattleInitData.SetFromReplayData(replay);
         GameFlowManager.SetGameMode(GameMode.Replay);
@@ -35,17 +35,48 @@ public sealed class PvpBattleInProcessTests
             "the replay scene and its HUD", logs);
         Assert.Null(RecordManager.Instance);
         var manager = SceneObject.FindAll<ReplayManager>(includeInactive: false).Single();
-        var snapshots = new Dictionary<int, string>();
-        for (int i = 0; i < PLAYBACK_FRAMES * 2 && manager.m_Frame < PLAYBACK_FRAMES; i++)
-        {
-            Runtime.Step();
-            var inv = System.Globalization.CultureInfo.InvariantCulture;
-            snapshots[manager.m_Frame] = string.Join(" ", UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && !u.GetHealth().IsDead())
-                .OrderBy(u => u!.GetID()).Select(u => string.Format(inv, "{0}:{1:0.00}@{2:0.00},{3:0.00}", u!.GetID(), u.GetHealth().m_Health, u.GetPosition().X, u.GetPosition().Z)));
-        }
+        var probe = new BattleSnapshotProbe(() => manager.m_Frame);
+        Runtime.AddSystem(probe);
+        // One fixed step a frame, as the live battle was watched.
+        clock.FrameStep = Time.FixedDeltaTime;
+        for (int i = 0; i < PLAYBACK_FRAMES * 2 && manager.m_Frame < PLAYBACK_FRAMES; i++) Runtime.Step();
+        Runtime.RemoveSystem(probe);
+        clock.FrameStep = 1.0 / 30.0;
         Assert.True(manager.m_Frame >= PLAYBACK_FRAMES, "the playback ran " + manager.m_Frame + " frames");
         Assert.All(squadIDs, id => Assert.Equal(Team.Attacker, UnitManager.Get()!.GetUnit(id)?.GetTeam()));
-        return snapshots;
+        return probe.Snapshots;
+    }
+
+    // Where a recorded move ends or a hit falls, the playback, once that frame's records are played, shows the live
+    // battle's units of that frame: the same ids, their health, and the positions of the units whose recorded path reaches
+    // that frame within the recorder's sideways limit (a stretch still open when the battle ended is never written).
+    private static void MatchesLiveBattle(ReplayData replay, Dictionary<int, BattleSnapshotProbe.Snapshot> live, Dictionary<int, BattleSnapshotProbe.Snapshot> played)
+    {
+        var pathEnds = replay.m_MoveEvents.ToDictionary(p => p.Key, p => p.Value.m_List.Select(m => m.m_StartTime + m.m_Duration).DefaultIfEmpty(-1).Max());
+        var frames = replay.HitEvents.SelectMany(p => p.Value).Select(h => h.m_Frame)
+            .Concat(replay.m_MoveEvents.Values.SelectMany(l => l.m_List).Select(m => m.m_StartTime + m.m_Duration))
+            .Where(f => f + 1 < PLAYBACK_FRAMES).ToHashSet();
+        var report = new System.Text.StringBuilder();
+        int compared = 0, positions = 0;
+        foreach (int f in frames.Order())
+        {
+            // The playback counter has passed the frame once its records are played.
+            if (!live.TryGetValue(f, out var a) || !played.TryGetValue(f + 1, out var b)) { report.AppendLine("frame " + f + " not seen by both"); continue; }
+            compared++;
+            bool same = a.Units.Keys.SequenceEqual(b.Units.Keys);
+            foreach (var (id, unit) in a.Units)
+            {
+                if (!b.Units.TryGetValue(id, out var other)) continue;
+                same &= MathF.Abs(unit.Health - other.Health) < 0.01f;
+                if (pathEnds.GetValueOrDefault(id, -1) < f) continue;
+                positions++;
+                float dx = unit.X - other.X, dz = unit.Z - other.Z;
+                same &= dx * dx + dz * dz <= RecordMove.OFF_HEADING_THRESHOLD_SQR;
+            }
+            if (!same) report.AppendLine("frame " + f + "\n live " + a + "\n play " + b);
+        }
+        Assert.True(report.Length == 0, report.ToString());
+        Assert.True(compared > 0 && positions > 0, "frames compared with the live battle: " + compared + ", positions: " + positions);
     }
 
     [Fact]
@@ -61,6 +92,9 @@ public sealed class PvpBattleInProcessTests
             Assert.Equal(GLORY, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory));
 
             int mark = logs.Entries.Count;
+            // The live battle's units at each recorded frame, for the playback to match.
+            var live = new BattleSnapshotProbe(() => RecordManager.Instance is { } r && r.IsRecording() ? r.GetFrame() : null);
+            Runtime.AddSystem(live);
             // The map's node popup asks for the battle; its reply sets it up and enters it.
             Net.ServerInterface.StartPvp(NODE);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
@@ -95,6 +129,8 @@ public sealed class PvpBattleInProcessTests
             // Pressed on the card, dragged over the field in steps and released over the drop point.
             DragCard(card, DROP);
             Wait(clock, () => Attackers().Count() > attackersBefore && hud.controlCardPanels.Count == 1, "the squad and its control card", logs);
+            // One fixed step a frame while the squad fights, so that the live battle is seen at each recorded frame.
+            clock.FrameStep = Time.FixedDeltaTime;
 
             var data = Units.UnitDB.Get().GetUnitData(cardId, allowOverrides: true)!;
             var squad = Attackers().ToList();
@@ -109,6 +145,13 @@ public sealed class PvpBattleInProcessTests
             Assert.Matches(@"^\d+:\d\d$", timer.m_TimerText.Value);
             Assert.False(timer.m_PreBattleContainer.ActiveInHierarchy);
 
+            // The squad marches on the defence until some of its moves are recorded, then retreats.
+            var recorded = RecordManager.Instance!.GetReplayData();
+            Wait(clock, () => recorded.m_MoveEvents.Values.Sum(l => l.Count) >= 2 && recorded.HitEvents.Count > 0, "the squad's recorded moves and hits", logs);
+            Assert.InRange(RecordManager.Instance!.GetFrame(), 0, PLAYBACK_FRAMES - 100);
+
+            clock.FrameStep = 1.0 / 30.0;
+
             // Retreat, confirmed in the dialog.
             Assert.Equal("Retreat", hud.m_RetreatButton!.SceneObject.GetComponentInChildren<Text>()!.Value);
             hud.m_RetreatButton!.OnClick.Invoke();
@@ -119,6 +162,7 @@ public sealed class PvpBattleInProcessTests
                 "the finish and its reply", logs);
             // Some frames more: nothing ends the battle a second time.
             for (int i = 0; i < 90; i++) Runtime.Step();
+            Runtime.RemoveSystem(live);
 
             Assert.Single(server.GameServer.Received, r => r.Cmd == "invasion.pvp_finish");
             Assert.Equal(1, server.GameServer.Applied("invasion.pvp_finish"));
@@ -161,7 +205,8 @@ public sealed class PvpBattleInProcessTests
             // A rendered frame runs one or two fixed steps, so each playback sees some of the frames; those both saw must agree.
             var common = first.Keys.Intersect(second.Keys).ToList();
             Assert.True(common.Count > PLAYBACK_FRAMES / 8, "frames seen by both playbacks: " + common.Count);
-            foreach (int step in common) Assert.True(first[step] == second[step], "frame " + step + ":\n" + first[step] + "\n" + second[step]);
+            foreach (int step in common) Assert.True(first[step].ToString() == second[step].ToString(), "frame " + step + ":\n" + first[step] + "\n" + second[step]);
+            MatchesLiveBattle(replay, live.Snapshots, first);
             errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
 

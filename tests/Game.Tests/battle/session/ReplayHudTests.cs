@@ -1,3 +1,4 @@
+using System.Numerics;
 using Battle.Session;
 using Core;
 using Engine;
@@ -118,12 +119,36 @@ public class ReplayHudTests : GameTest
         Assert.Equal(type == BattleType.AllianceWars, GameFlowManager.Get().callBackOnGameModeChange != null);
     }
 
-    [Fact]
-    public void A_storehouse_without_a_star_container_plays_nothing()
+    // The HUD has the great hall's and the treasury's stars only: a fallen building plays the star of its objective,
+    // and one the HUD has no slot for (a storehouse here) or that stands for none plays nothing.
+    [Theory]
+    [InlineData(BattleFixture.DEPOT, "Storehouse", null)]
+    [InlineData(BattleFixture.DEPOT, "Depot", null)]
+    [InlineData(BattleFixture.DEPOT, "Treasury", BattleHud.ObjectiveType.Treasury)]
+    [InlineData(BattleFixture.HQ, "Headquarters", BattleHud.ObjectiveType.GreatHall)]
+    public void A_fallen_building_plays_the_star_of_its_objective_when_the_hud_has_one(string card, string name, BattleHud.ObjectiveType? played)
     {
-        m_Hud.m_StarContainerList.Add(new BattleHud.StarContainer { Type = BattleHud.ObjectiveType.GreatHall });
-        Assert.Null(m_Hud.GetStarContainerByObjectiveType(BattleHud.ObjectiveType.Storehouse));
+        var battle = BattleFixture.Start(1, battleMode: false);
+        ObjectiveStar Star(BattleHud.ObjectiveType type)
+        {
+            var star = SceneObject.CreateChild("Star" + type, m_Hud.SceneObject.Transform, rect: true).AddComponent<ObjectiveStar>();
+            star.SceneObject.SetActive(false);
+            var slot = SceneObject.CreateUI("Slot" + type, m_Hud.SceneObject.Transform);
+            m_Hud.m_StarContainerList.Add(new BattleHud.StarContainer { Type = type, StarsContainer = slot, ObjectiveStar = star });
+            return star;
+        }
+        var stars = new[] { BattleHud.ObjectiveType.GreatHall, BattleHud.ObjectiveType.Treasury }.ToDictionary(t => t, Star);
+        // A storehouse slot with no star in it plays nothing either.
+        m_Hud.m_StarContainerList.Add(new BattleHud.StarContainer { Type = BattleHud.ObjectiveType.Storehouse });
+        var building = (Base.BuildingUnit)battle.Place(card, new Vector3(0f, 0f, 5f), Battle.Sim.Team.Defender);
+        ((Units.BuildingData)building.GetData()!).m_Name = name;
+
+        Assert.Null(m_Hud.GetStarContainerByObjectiveType(BattleHud.ObjectiveType.Storehouse)!.ObjectiveStar);
         Assert.Same(m_Hud.m_StarContainerList[0], m_Hud.GetStarContainerByObjectiveType(BattleHud.ObjectiveType.GreatHall));
+        m_Hud.TriggerObjectiveStarSequence(building);
+
+        foreach (var (type, star) in stars) Assert.Equal(type == played, star.SceneObject.ActiveSelf);
+        battle.Stop();
     }
 
     [Fact]
