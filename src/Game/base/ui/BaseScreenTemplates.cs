@@ -227,9 +227,9 @@ public static class BaseScreenTemplates
         var row = K.Panel(list.Transform, "Row", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 50f), BAR_ROW);
         row.AddComponent<LayoutElement>().PreferredWidth = 190f;
         var item = row.AddComponent<MaxCapacityResourceListItem>();
-        item.m_Icon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
-        item.m_Quantity = K.Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), 18);
-        item.m_Button = item.m_Icon!.SceneObject.AddComponent<Button>();
+        item.m_ResourceIcon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        item.m_QuantityText = K.Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), 18);
+        item.m_Button = item.m_ResourceIcon!.SceneObject.AddComponent<Button>();
         row.SetActive(false);
         panel.m_ItemTemplate = item;
         list.SetActive(false);
