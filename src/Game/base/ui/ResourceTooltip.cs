@@ -14,13 +14,13 @@ public class ResourceTooltip : Flow.BaseLoadingBehaviour, ITooltip
 {
     public const float TOOLTIP_DURATION = 5.0f;
 
-    public static readonly string[] RESOURCE_MESSAGE_KEYS =
+    public static readonly IReadOnlyList<string> RESOURCE_MESSAGE_KEYS =
     [
         "Text_TIP_HardCurrency_Desc", "Text_TIP_Intel_Desc", "Text_TIP_Oil_Desc", "Text_TIP_Minerals_Desc",
         "Text_TIP_Credits_Desc", "Text_ResourceTooltip_MessageAlliance", "Text_TIP_PersistentEventCurrency_Desc",
     ];
 
-    public static readonly string[] RESOURCE_PROCUREMENT_KEYS =
+    public static readonly IReadOnlyList<string> RESOURCE_PROCUREMENT_KEYS =
     [
         "Text_ResourceTooltip_ProcurementHard", "Text_ResourceTooltip_ProcurementIntel", "Text_ResourceTooltip_ProcurementOil",
         "Text_ResourceTooltip_ProcurementMinerals", "Text_ResourceTooltip_ProcurementCredits", "Text_ResourceTooltip_ProcurementAlliance",
