@@ -55,6 +55,8 @@ public static class BattleScenes
         roots.Add(Manager<DeployZoneManager>("DeployZoneManager"));
         foreach (var (name, area) in MARKERS) roots.Add(Marker(name, area));
         roots.Add(Manager<ActionPoints>("ActionPoints"));
+        // The action points' floating texts and flying icons.
+        roots.Add(global::Base.UI.BaseScreenTemplates.BuildWorldFeedback(upgradeMarkers: false));
         // The level loader brings the level around the ground and the navigation scenes of units and vehicles.
         roots.Add(Manager<global::Map.MapManager>("MapManager"));
         // The battle's hits count each card's damage and kills into it; the finish command reports them.

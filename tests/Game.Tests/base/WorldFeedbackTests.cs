@@ -94,4 +94,24 @@ public sealed class WorldFeedbackTests : GameTest
         // The anchored start of the world explosion goes with its last icon.
         Assert.DoesNotContain(SceneObject.FindAll<RectTransform>(), r => r.IsAlive && r.SceneObject.Name.StartsWith("From", StringComparison.Ordinal) && r.SceneObject.GetComponent<global::UI.UIWorldAnchor>() != null);
     }
+
+    [Fact]
+    public void The_shipped_scale_out_plays_its_second_sound_at_nine_tenths_of_a_second_and_removes_itself()
+    {
+        foreach (string name in new[] { "ui_collect_resources", "ui_btn_generic" })
+            Audio.AudioPackage.Instance!.RegisterClip(name, new AudioClip(name, new float[2205], 1, 11025));
+        var manager = SceneObject.Instantiate(BaseScreenTemplates.BuildWorldFeedback()).GetComponent<WorldUINotificationManager>()!;
+        Runtime.Step(1);
+        var image = SceneObject.CreateUI("Collected").AddComponent<Image>();
+        int done = 0;
+        manager.SpawnItemScale(image.SceneObject.RectTransform, image, () => done++);
+        string[] Played() => Backend.AudioDevice.Played.Select(c => c.Name).ToArray();
+        Runtime.Step(26);                           // 0.87 s at 30 frames a second
+        Assert.Equal(["ui_collect_resources"], Played());
+        Runtime.Step(3);
+        Assert.Equal(["ui_collect_resources", "ui_btn_generic"], Played());
+        Runtime.Step(10);
+        Assert.Equal(1, done);
+        Assert.DoesNotContain(SceneObject.FindAll<UIScaleAnimationHandler>(), h => h.IsAlive && h.SceneObject.ActiveSelf && h.SceneObject.Name.StartsWith("ScaleOut", StringComparison.Ordinal));
+    }
 }

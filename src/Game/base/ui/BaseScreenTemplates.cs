@@ -123,13 +123,29 @@ public static class BaseScreenTemplates
     private static readonly Color MARKER_GREEN = new(0.3f, 0.85f, 0.35f, 1f);
     private static readonly Color MARKER_RED = new(0.85f, 0.25f, 0.2f, 1f);
 
-    /// <summary>The world feedback manager of the settlement with its upgrade-marker template under the marker parent.</summary>
-    public static SceneObject BuildWorldFeedback()
+    /// <summary>
+    /// The world feedback manager: the flying icons, floating text and scale-out templates on their own sorting canvas,
+    /// and, for the settlement, the upgrade-marker template under the marker parent.
+    /// </summary>
+    public static SceneObject BuildWorldFeedback(bool upgradeMarkers = true)
     {
         var root = SceneObject.CreateTemplate(nameof(WorldUINotificationManager), rect: true);
         K.Stretch(root.RectTransform!);
         root.AddComponent<Canvas>();
         var manager = root.AddComponent<WorldUINotificationManager>();
+        var explosions = SceneObject.CreateChild("Explosions", root.Transform, rect: true);
+        K.Stretch(explosions.RectTransform!);
+        explosions.AddComponent<Canvas>();
+        manager.m_ExplosionCanvas = explosions.AddComponent<SortCanvas>();
+        manager.m_ExplosionCanvas.m_Depth = ScreenDepth.World;
+        manager.m_IconExplosionSource = FlyingIcon(explosions.Transform, "Icon", Color.White);
+        manager.m_IconExplosionOutlineSource = FlyingIcon(explosions.Transform, "OutlineIcon", new Color(1f, 0.95f, 0.6f, 1f));
+        var from = SceneObject.CreateChild("ExplosionFrom", explosions.Transform, rect: true);
+        K.Place(from.RectTransform!, CENTRE, Vector2.Zero, new Vector2(10f, 10f));
+        manager.m_IconExplosionFromSource = from.RectTransform;
+        manager.m_FloatingTextSource = FloatingText(explosions.Transform);
+        manager.m_UIScaleAnimationHandler = ScaleOut(explosions.Transform);
+        if (!upgradeMarkers) return root;
         var markers = SceneObject.CreateChild("UpgradeMarkers", root.Transform, rect: true);
         K.Stretch(markers.RectTransform!);
         manager.m_BuildingUpgradeMarkerParent = markers.Transform;
@@ -149,6 +165,47 @@ public static class BaseScreenTemplates
         upgrade.redIcon!.SceneObject.SetActive(false);
         manager.m_BuildingUpgradeMarker = upgrade;
         return root;
+    }
+
+    // An icon that flies on an arc from its start to its target in half a second.
+    private static UITranslateToAnimationHandler FlyingIcon(Transform parent, string name, Color tint)
+    {
+        var obj = SceneObject.CreateChild(name, parent, rect: true);
+        K.Place(obj.RectTransform!, CENTRE, Vector2.Zero, new Vector2(40f, 40f));
+        K.Panel(obj.Transform, "Image", CENTRE, Vector2.Zero, new Vector2(40f, 40f), tint);
+        var handler = obj.AddComponent<UITranslateToAnimationHandler>();
+        handler.m_Animation = new UITranslateToAnimation { m_ContentDuration = 0.5f, m_MinArcHeight = 40f, m_MaxArcHeight = 120f, m_MinArcApexPosition = 0.3f, m_MaxArcApexPosition = 0.6f };
+        handler.m_Target = obj.RectTransform;
+        return handler;
+    }
+
+    // A "+N" that rises a little over its world object for a second.
+    private static UITranslateToAnimationHandler FloatingText(Transform parent)
+    {
+        var obj = SceneObject.CreateChild("FloatingText", parent, rect: true);
+        K.Place(obj.RectTransform!, CENTRE, Vector2.Zero, new Vector2(160f, 40f));
+        K.Label(obj.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(160f, 40f), 24);
+        var start = SceneObject.CreateChild("From", parent, rect: true);
+        K.Place(start.RectTransform!, CENTRE, Vector2.Zero, new Vector2(10f, 10f));
+        var end = SceneObject.CreateChild("To", start.Transform, rect: true);
+        K.Place(end.RectTransform!, CENTRE, new Vector2(0f, 80f), new Vector2(10f, 10f));
+        var handler = obj.AddComponent<UITranslateToAnimationHandler>();
+        handler.m_Animation = new UITranslateToAnimation { m_ContentDuration = 1f };
+        (handler.m_Target, handler.m_AnimateFrom, handler.m_AnimateTo) = (obj.RectTransform, start.RectTransform, end.RectTransform);
+        return handler;
+    }
+
+    // A collected image that swells and shrinks away in a second.
+    private static UIScaleAnimationHandler ScaleOut(Transform parent)
+    {
+        var obj = SceneObject.CreateChild("ScaleOut", parent, rect: true);
+        K.Place(obj.RectTransform!, CENTRE, Vector2.Zero, new Vector2(60f, 60f));
+        K.Panel(obj.Transform, "Image", CENTRE, Vector2.Zero, new Vector2(60f, 60f), Color.White);
+        var handler = obj.AddComponent<UIScaleAnimationHandler>();
+        var curve = new AnimationCurve(new AnimationCurve.Keyframe(0f, 1f), new AnimationCurve.Keyframe(0.4f, 1.3f), new AnimationCurve.Keyframe(1f, 0f));
+        handler.m_Animation = new UIScaleAnimation { m_ContentDuration = 1f, m_XScaleCurve = curve, m_YScaleCurve = curve };
+        handler.m_Target = obj.Transform;
+        return handler;
     }
 
     /// <summary>The world canvas of the progress bars over buildings, holding the construction bar and the repair bar templates.</summary>
@@ -227,9 +284,9 @@ public static class BaseScreenTemplates
         var row = K.Panel(list.Transform, "Row", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 50f), BAR_ROW);
         row.AddComponent<LayoutElement>().PreferredWidth = 190f;
         var item = row.AddComponent<MaxCapacityResourceListItem>();
-        item.m_Icon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
-        item.m_Quantity = K.Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), 18);
-        item.m_Button = item.m_Icon!.SceneObject.AddComponent<Button>();
+        item.m_ResourceIcon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        item.m_QuantityText = K.Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), 18);
+        item.m_Button = item.m_ResourceIcon!.SceneObject.AddComponent<Button>();
         row.SetActive(false);
         panel.m_ItemTemplate = item;
         list.SetActive(false);

@@ -20,10 +20,12 @@ public class MaxCapacityResourceListItem : ResourceListItem
     [NotSerialized] public int m_Delta;
     [NotSerialized] public bool isClaimed;
 
-    public override void SetupItem(CurrencyType type, int quantity, ResourceListItemOptions options)
+    public override void SetupItem(CurrencyType type, int quantity, ResourceListItemOptions? options)
     {
         base.SetupItem(type, quantity, options);
-        (m_CapacityFull, m_WillFillCapacity, m_Delta) = (false, false, 0);
+        (m_CapacityFull, m_WillFillCapacity, m_Delta, isClaimed) = (false, false, 0, false);
+        if (m_CurrencyData == null) return;
+        options = m_baseOptions;
         if (!IsValidCurrency())
         {
             SetQuantityColor(m_NormalColor);
@@ -47,6 +49,19 @@ public class MaxCapacityResourceListItem : ResourceListItem
         m_Delta = m_WillFillCapacity ? (int)(capacity - held) : 0;
         isClaimed = options.isRewardedAlready;
         SetQuantityColor(m_CapacityFull || m_WillFillCapacity ? m_CapacityMaxedColor : m_NormalColor);
+        if (options.triggerAutomaticTooltip) OpenTooltip(type, options.useResourceTooltip);
+    }
+
+    /// <summary>The storage tooltip at the row when the reward is collected, or storage is full or would be; else the plain one.</summary>
+    public override void OpenTooltip(CurrencyType type, bool useResourceTooltip)
+    {
+        if (TooltipTexts() is not { } texts)
+        {
+            base.OpenTooltip(type, useResourceTooltip);
+            return;
+        }
+        var rect = m_RectTransform ?? SceneObject.RectTransform;
+        if (rect != null) BrinUtil.OpenMedTooltip(texts.Title, texts.Description, rect);
     }
 
     /// <summary>True for experience and for the currencies that storage holds.</summary>
@@ -71,6 +86,6 @@ public class MaxCapacityResourceListItem : ResourceListItem
 
     private void SetQuantityColor(Color color)
     {
-        if (m_Quantity != null) m_Quantity.Color = color;
+        if (m_QuantityText != null) m_QuantityText.Color = color;
     }
 }

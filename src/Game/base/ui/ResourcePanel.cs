@@ -1,3 +1,5 @@
+using System.Numerics;
+using Core;
 using Economy;
 using Engine;
 
@@ -41,7 +43,20 @@ public class ResourcePanel : Behaviour
             row.Transform.SetSiblingIndex(index);
             index++;
             row.SceneObject.SetActive(true);
-            row.SetupItem(type, amount, new ResourceListItem.ResourceListItemOptions { isRewardedAlready = isAlreadyRewarded });
+            row.SetupItem(type, amount, new ResourceListItem.ResourceListItemOptions
+            {
+                displayCapacity = m_DisplayCapacity,
+                useResourceTooltip = m_UseResourceTooltip,
+                isRewardedAlready = isAlreadyRewarded,
+            });
         }
+    }
+
+    /// <summary>The resource tooltip, or the currency tooltip, of a row's currency at a screen point.</summary>
+    public void OpenResourceTooltip(CurrencyData? data, Vector3 position)
+    {
+        if (data == null) return;
+        if (m_UseResourceTooltip) BrinUtil.OpenResourceTooltip(data.CurrencyID, position);
+        else BrinUtil.OpenCurrencyTooltip(data.CurrencyID, position);
     }
 }

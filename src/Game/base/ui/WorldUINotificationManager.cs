@@ -87,6 +87,7 @@ public sealed class WorldUINotificationManager : Behaviour
         }
         copy.Transform.Position = image.Transform.Position;
         copy.OnAnimationStartEvent.AddListener(() => Audio.AudioManager.Instance?.PlaySound("ui_collect_resources"));
+        copy.AddAnimationEvent(0.9f, () => Audio.AudioManager.Instance?.PlaySound("ui_btn_generic"));
         copy.OnAnimationEndEvent.AddListener(() => Destroy(copy.SceneObject));
         copy.OnAnimationEndEvent.AddListener(() => onCompleteAction?.Invoke());
         copy.SceneObject.SetActive(true);

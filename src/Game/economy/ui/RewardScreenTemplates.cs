@@ -99,9 +99,9 @@ public static class RewardScreenTemplates
         var row = K.Panel(list.Transform, "Row", CENTRE, Vector2.Zero, new Vector2(300f, 36f), ROW);
         row.AddComponent<LayoutElement>().PreferredHeight = 36f;
         var item = row.AddComponent<MaxCapacityResourceListItem>();
-        item.m_Icon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(32f, 32f), Color.White).GetComponent<Image>();
-        item.m_Quantity = K.Label(row.Transform, "Quantity", CENTRE, new Vector2(30f, 0f), new Vector2(220f, 32f), 20);
-        item.m_ClaimedGO = K.Panel(row.Transform, "Claimed", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(24f, 24f), STAR_OFF);
+        item.m_ResourceIcon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(32f, 32f), Color.White).GetComponent<Image>();
+        item.m_QuantityText = K.Label(row.Transform, "Quantity", CENTRE, new Vector2(30f, 0f), new Vector2(220f, 32f), 20);
+        item.m_ResourceCollectedIcon = K.Panel(row.Transform, "Claimed", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(24f, 24f), STAR_OFF);
         row.SetActive(false);
         group.prefab_GO = item;
         return group;

@@ -103,9 +103,9 @@ public static class CampaignTabTemplates
         var row = K.Panel(obj.Transform, "Row", CENTRE, Vector2.Zero, new Vector2(110f, 60f), new Color(0.28f, 0.3f, 0.36f, 1f));
         row.AddComponent<LayoutElement>().PreferredWidth = 110f;
         var item = row.AddComponent<ResourceListItem>();
-        item.m_Icon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
-        item.m_Quantity = K.Label(row.Transform, "Quantity", CENTRE, new Vector2(22f, 0f), new Vector2(60f, 40f), 18);
-        item.m_ClaimedGO = K.Panel(row.Transform, "Claimed", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(14f, 14f), CLAIMED);
+        item.m_ResourceIcon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        item.m_QuantityText = K.Label(row.Transform, "Quantity", CENTRE, new Vector2(22f, 0f), new Vector2(60f, 40f), 18);
+        item.m_ResourceCollectedIcon = K.Panel(row.Transform, "Claimed", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(14f, 14f), CLAIMED);
         row.SetActive(false);
         (panel.m_ItemTemplate, panel.m_ItemParent) = (item, obj.Transform);
         return panel;

@@ -13,7 +13,7 @@ internal static class PostBattleView
     public static string Rows(GeneralResultStructure? group) => string.Join(",", Kids(group!.prefabParent!)
         .Where(t => t.SceneObject.ActiveSelf)
         .Select(t => t.SceneObject.GetComponent<MaxCapacityResourceListItem>()!)
-        .Select(r => r.m_CurrencyType + ":" + r.m_Amount + (r.m_Options.isRewardedAlready ? "(claimed)" : "") + (r.m_Options.rewardAchieved ? "" : "(missed)")));
+        .Select(r => r.m_CurrencyType + ":" + r.m_Amount + (r.m_baseOptions.isRewardedAlready ? "(claimed)" : "") + (r.m_baseOptions.rewardAchieved ? "" : "(missed)")));
 
     public static List<PostBattleRewardedItem> Unlocked(UIPostBattleRewards screen) =>
         [.. Kids(screen.rewardedItemsParent_Transform!).Select(t => t.SceneObject).Where(o => o.ActiveSelf).Select(o => o.GetComponent<PostBattleRewardedItem>()!)];
