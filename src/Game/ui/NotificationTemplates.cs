@@ -88,7 +88,31 @@ public static class NotificationTemplates
         DialogTemplates.Place(costIcon.RectTransform!, new Vector2(-75f, 0f), new Vector2(36f, 36f));
         buttonTip.m_CostIcon = costIcon.AddComponent<Image>();
         screen.m_ButtonTT = buttonTip;
+        screen.m_ResourceTooltip = ResourceTooltip(root.Transform);
         return root;
+    }
+
+    // The resource tooltip the resource bars and rows open: name, description, stock against capacity, production.
+    private static Base.UI.ResourceTooltip_Tovik ResourceTooltip(Transform parent)
+    {
+        var size = new Vector2(380f, 190f);
+        var obj = SceneObject.CreateChild("ResourceTooltip", parent, rect: true);
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, -0.15f);
+        rect.SizeDelta = size;
+        obj.AddComponent<Image>().Color = TOOLTIP_COLOR;
+        var tooltip = obj.AddComponent<Base.UI.ResourceTooltip_Tovik>();
+        float width = size.X - 30f;
+        tooltip.m_Title = DialogTemplates.Label(obj.Transform, "Title", new Vector2(0f, size.Y / 2f - 28f), new Vector2(width, 34f), 22);
+        tooltip.m_Description = DialogTemplates.Label(obj.Transform, "Description", new Vector2(0f, 15f), new Vector2(width, 60f), 16);
+        tooltip.m_CapacityText = DialogTemplates.Label(obj.Transform, "Capacity", new Vector2(0f, -40f), new Vector2(width, 24f), 18);
+        var production = SceneObject.CreateChild("Production", obj.Transform, rect: true);
+        DialogTemplates.Place(production.RectTransform!, new Vector2(0f, -size.Y / 2f + 22f), new Vector2(width, 24f));
+        tooltip.m_ProductionRateObject = production;
+        tooltip.m_ProductionRateText = DialogTemplates.Label(production.Transform, "Rate", Vector2.Zero, new Vector2(width, 24f), 15);
+        AddPop(obj);
+        return tooltip;
     }
 
     private static T Tooltip<T>(Transform parent, string name, Vector2 size, bool icon) where T : SimpleTooltip, new()

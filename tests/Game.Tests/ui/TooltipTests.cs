@@ -16,6 +16,20 @@ public class TooltipTests : GameTest
         m_Screen = TooltipScreen.Get()!;
     }
 
+    [Fact]
+    public void The_shipped_screen_carries_the_resource_tooltip_with_its_lines()
+    {
+        var tooltip = Assert.IsType<Base.UI.ResourceTooltip_Tovik>(m_Screen.m_ResourceTooltip);
+        tooltip.OpenTooltip(new Base.UI.ResourceTooltip_Tovik.ResourceTooltipData("RESOURCE_TOOLTIP_")
+        {
+            title = "Oil", description = "Burns", quantityOwned = 40, maxCapacity = 100, production = (3, 9), position = new Vector3(640f, 300f, 0f),
+        });
+        Runtime.Step(2);
+        Assert.True(tooltip.IsOpen());
+        Assert.Equal(("Oil", "Burns", "40/100", true, "3-9"),
+            (tooltip.m_Title!.Value, tooltip.m_Description!.Value, tooltip.m_CapacityText!.Value, tooltip.m_ProductionRateObject!.ActiveSelf, tooltip.m_ProductionRateText!.Value));
+    }
+
     private static SimpleTooltip.SimpleTooltipData Data(string id, float x, float y) =>
         new(id) { title = "Title", description = "Text", position = new Vector3(x, y, 0f) };
 
@@ -121,7 +135,7 @@ public class TooltipTests : GameTest
     [Fact]
     public void The_screen_registers_its_widgets_and_closes_them_all()
     {
-        Assert.Equal(4, m_Screen.Tooltips.Count);
+        Assert.Equal(5, m_Screen.Tooltips.Count);   // small, medium, large, button and resource tooltips
         m_Screen.m_SmlTip!.OpenTooltip(Data("s", 300f, 300f));
         m_Screen.m_MedTip!.OpenTooltip(Data("m", 300f, 300f));
         m_Screen.CloseTopLevel();
