@@ -146,7 +146,7 @@ public class AuraPassive2 : Passive2
     protected override void OnUpdate()
     {
         if (m_Unit == null) return;
-        UpdateCentre();
+        UpdateCentre(PulseRange());
         float dt = Time.DeltaTime;
         m_Timer -= dt;
         m_PulseTimer -= dt;
@@ -154,6 +154,9 @@ public class AuraPassive2 : Passive2
         Pulse();
         m_PulseTimer = t_PulsePeriod;
     }
+
+    /// <summary>The radius a pulse reaches before the owner's hit box is added.</summary>
+    protected virtual float PulseRange() => GetRadius();
 
     /// <summary>The pulse radius from the range and multiplier; a moving aura follows its owner and adds its hit box.</summary>
     protected void UpdateCentre(float range = -1f)
@@ -209,7 +212,7 @@ public class AuraPassive2 : Passive2
     /// </summary>
     internal static bool MayReceive(Unit owner, Unit unit, bool ignoreCreator, bool buff, bool statue, bool log)
     {
-        if (ignoreCreator && (ReferenceEquals(unit, owner) || (owner.GetSquad() != -1 && unit.GetSquad() == owner.GetSquad())))
+        if (ignoreCreator && IsCreator(owner, unit))
         {
             if (log) Log.Debug("[AuraPassive2] ignoring creator");
             return false;
@@ -219,6 +222,10 @@ public class AuraPassive2 : Passive2
         if (log) Log.Debug("[AuraPassive2] Unit is wrong team for receiving this passive");
         return false;
     }
+
+    /// <summary>Whether the unit is the owner itself or, when the owner is in a squad, one of that squad.</summary>
+    internal static bool IsCreator(Unit owner, Unit unit) =>
+        ReferenceEquals(unit, owner) || (owner.GetSquad() != -1 && unit.GetSquad() == owner.GetSquad());
 
     protected void PushOnto(Unit unit) => PushAll(m_PushPassives, unit);
 

@@ -9,6 +9,8 @@ public class HealAuraPassive2 : GodStatuePassive2
     public float t_HealPerHit = 10f;
     [NotSerialized] public AttackInfo? m_HealHit;
     [NotSerialized] public float m_HealMultiplier = 1f;
+    // One hit record for every heal, so that a pulse makes no garbage.
+    [NotSerialized] private readonly ReusedHit m_Heal = new();
 
     public void TuneHealPerHit(float heal) => t_HealPerHit = heal;
 
@@ -35,7 +37,7 @@ public class HealAuraPassive2 : GodStatuePassive2
             if (unit.GetHealth().IsHealthFull()) continue;
             var heal = new AttackInfo(GetHeal(), false, true) { m_AttackProperties = AttackProperties.Arrow };
             m_HealHit = heal;
-            HitManager.ApplyHit(new Hit(m_Unit, unit, heal));
+            m_Heal.Apply(m_Unit, unit, heal);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Core;
 using System.Numerics;
 using Battle.Processes;
 using Battle.Sim;
@@ -176,6 +177,68 @@ public class AuraTests : GameTest
         }
         Assert.Equal(2f, aura.m_CurrentMultiplier, 5);
         Assert.Equal(2f, ally.GetSpeedScale().GetAttackSpeed(), 3);
+        battle.Stop();
+    }
+
+    [Theory]
+    // A statue's buff reaches an enemy only when that enemy carries a statue boost; a plain aura's never does.
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_statue_aura_reaches_boosted_units_of_either_side(bool statue, bool boosted, bool reached)
+    {
+        var battle = BattleFixture.Start(7);
+        AuraPassive2 aura = statue ? new GodStatuePassive2() : new AuraPassive2();
+        aura.Name = "Statue";
+        aura.m_PushPassives = Pushes(Buff());
+        battle.Use(BattleFixture.DEPOT, aura);
+        if (boosted) battle.Use(BattleFixture.HERO, new GodStatueBoostPassive2 { Name = "Boost" });
+        battle.Place(BattleFixture.DEPOT, CENTRE, Team.Attacker);
+        var enemy = Near(battle, 2f, Team.Defender, card: BattleFixture.HERO);
+        battle.Step(3);
+        Assert.Equal(reached, Holds(enemy));
+        battle.Stop();
+    }
+
+    [Theory]
+    // The heal is its per-pulse amount times the owner's potency; a unit at full health is pushed onto but not healed.
+    [InlineData(0.5f, 1f, 10f)]
+    [InlineData(0.5f, 3f, 30f)]
+    [InlineData(1f, 1f, 0f)]
+    public void The_heal_aura_heals_damaged_units_by_its_heal_times_potency(float health, float potency, float healed)
+    {
+        var (battle, _, aura) = Owner(new HealAuraPassive2 { Name = "Heal", m_PushPassives = Pushes(Buff()) });
+        aura.SetPotencyMultiplier(potency);
+        var ally = Near(battle, 2f);
+        ally.GetHealth().m_Health = ally.GetHealth().GetMaxHealth() * health;
+        float before = ally.GetHealth().m_Health;
+        battle.Step(1);
+        Assert.Equal(before + healed, ally.GetHealth().m_Health, 3);
+        battle.Step(2);
+        Assert.True(Holds(ally));
+        battle.Stop();
+    }
+
+    [Theory]
+    // The beacon pushes onto the allowed kinds of either side, and only an attacker's beacon runs.
+    [InlineData(Team.Attacker, true)]
+    [InlineData(Team.Defender, false)]
+    public void A_beacon_reaches_allowed_units_of_either_side_and_runs_only_for_the_attacker(Team team, bool runs)
+    {
+        var battle = BattleFixture.Start(7);
+        battle.Use(BattleFixture.HERO, new BeaconAuraPassive2 { Name = "Beacon", m_AllowedCoreIDs = [BattleFixture.SOLDIER[..^2]], m_PushPassives = Pushes(Buff()) });
+        var owner = battle.Place(BattleFixture.HERO, CENTRE, team, radius: 0.5f);
+        var beacon = owner.GetProcessor().GetPassive<BeaconAuraPassive2>()!;
+        var ally = Near(battle, 2f, team);
+        var enemy = Near(battle, -2f, BrinUtil.GetEnemyTeam(team));
+        var otherKind = Near(battle, 3f, team, card: BattleFixture.HERO);
+        var far = Near(battle, 15f, team);
+        battle.Step(3);
+        Assert.Equal(runs, beacon.IsActive());
+        Assert.Equal(runs, Holds(ally));
+        Assert.Equal(runs, Holds(enemy));
+        Assert.False(Holds(otherKind));
+        Assert.False(Holds(far));
         battle.Stop();
     }
 }
