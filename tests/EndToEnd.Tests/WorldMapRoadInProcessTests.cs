@@ -33,6 +33,50 @@ public sealed class WorldMapRoadInProcessTests
     private static SpellCardPanel? Fireball(BattleHud hud) =>
         hud.m_Hand.OfType<SpellCardPanel>().FirstOrDefault(p => p.GetSpell()?.GetData()?.m_Name == Content.Cards.SampleCards.FIREBALL);
 
+    /// <summary>A confirmed retreat, once the battle clock runs, and its finish's post-battle screen with its buttons.</summary>
+    private static void RetreatToThePostBattleScreen(ManualClock clock, CapturingLogSink logs, LocalServer.LocalServerHost server)
+    {
+        Wait(clock, BattleTimer.IsBattleStarted, "the battle clock", logs);
+        BattleHud.Instance!.m_RetreatButton!.OnClick.Invoke();
+        Assert.True(ConfirmationScreen.Instance!.IsShowing);
+        ConfirmationScreen.Instance.m_ConfirmButton!.OnClick.Invoke();
+        Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1, "the finish", logs);
+        Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
+            && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+    }
+
+    [Fact]
+    public async Task The_post_battle_map_button_goes_home_and_reopens_the_world_map()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-map-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            Net.ServerInterface.StartPvp("pvp_node_1");
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
+                && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
+                "the battle with a playable unit card", logs);
+            DragCard(BattleHud.Instance!.m_Hand.OfType<UnitSpawningPanel>().First(p => p.CanDo()), DROP);
+            RetreatToThePostBattleScreen(clock, logs, server);
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            int loads = server.GameServer.Applied("invasion.load");
+
+            Assert.True(rewards.map_btn!.SceneObject.ActiveInHierarchy);
+            rewards.map_btn.OnClick.Invoke();
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes()
+                && ScreenManager.Get().GetScreen<WorldMapScreen>(ScreenType.WorldMap) is { } m && m.IsOpen() && m.HasMapCamera
+                && server.GameServer.Applied("invasion.load") > loads, "the world map over the base", logs);
+            Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.WorldMap));
+            Assert.Equal(WorldMapScreen.OPENING_TAB_INDEX, ScreenManager.Get().GetScreen<WorldMapScreen>(ScreenType.WorldMap)!.CurrentTabIndex);
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
+
     [Fact]
     public async Task From_base_over_the_world_map_into_a_pvp_battle_and_back()
     {
@@ -111,15 +155,12 @@ public sealed class WorldMapRoadInProcessTests
             Assert.InRange(Vector3.Distance(fireball.GetSpell()!.Transform.Position with { Y = 0f }, AIM), 0f, 1.5f);
 
             // A confirmed retreat ends the battle; its finish fills the post-battle screen.
-            Wait(clock, BattleTimer.IsBattleStarted, "the battle clock", logs);
-            hud.m_RetreatButton!.OnClick.Invoke();
-            Assert.True(ConfirmationScreen.Instance!.IsShowing);
-            ConfirmationScreen.Instance.m_ConfirmButton!.OnClick.Invoke();
-            Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1, "the finish", logs);
-            Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
-                && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+            RetreatToThePostBattleScreen(clock, logs, server);
             var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
             Assert.True(rewards.isPvPBattle);
+            // A rewards popup queued before this screen opens nothing while it has no template; with one, it is closed as a player would.
+            if (ScreenManager.Get().GetScreen(ScreenType.ReceivedRewards) is { } received && received.IsOpen()) received.ClosePopup();
+            Assert.DoesNotContain(ScreenManager.Get().QueuedScreens, q => q.Type == ScreenType.BattleRewards);
             // Each row the screen shows is what the reply added to the wallet, in the group whose star was won.
             Assert.True(rewards.defeatText_GO!.ActiveSelf);
             var shown = new[] { (rewards.greatHall!, rewards.greatHallStarCondition), (rewards.storeHouse!, rewards.storeHouseStarCondition), (rewards.treasury!, rewards.treasuryStarCondition) }
