@@ -3,6 +3,7 @@ using System.Numerics;
 using Base.UI;
 using Battle.Session;
 using Battle.Sim;
+using Battle.Spells;
 using Economy;
 using Engine;
 using Flow;
@@ -22,15 +23,67 @@ public sealed class WorldMapRoadInProcessTests
 {
     // A point of the shipped battle's deploy zone in front of the attackers' shore.
     private static readonly Vector3 DROP = new(0.3f, 0f, -24.2f);
+    // Open ground beyond it, where the fireball is cast.
+    private static readonly Vector3 AIM = new(2f, 0f, -18f);
+    private const int GLORY = 100;
 
     private static IEnumerable<Unit> Team(Battle.Sim.Team team) =>
         UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == team)!;
+
+    private static SpellCardPanel? Fireball(BattleHud hud) =>
+        hud.m_Hand.OfType<SpellCardPanel>().FirstOrDefault(p => p.GetSpell()?.GetData()?.m_Name == Content.Cards.SampleCards.FIREBALL);
+
+    /// <summary>A confirmed retreat, once the battle clock runs, and its finish's post-battle screen with its buttons.</summary>
+    private static void RetreatToThePostBattleScreen(ManualClock clock, CapturingLogSink logs, LocalServer.LocalServerHost server)
+    {
+        Wait(clock, BattleTimer.IsBattleStarted, "the battle clock", logs);
+        BattleHud.Instance!.m_RetreatButton!.OnClick.Invoke();
+        Assert.True(ConfirmationScreen.Instance!.IsShowing);
+        ConfirmationScreen.Instance.m_ConfirmButton!.OnClick.Invoke();
+        Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1, "the finish", logs);
+        Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
+            && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+    }
+
+    [Fact]
+    public async Task The_post_battle_map_button_goes_home_and_reopens_the_world_map()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-map-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            Net.ServerInterface.StartPvp("pvp_node_1");
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
+                && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
+                "the battle with a playable unit card", logs);
+            DragCard(BattleHud.Instance!.m_Hand.OfType<UnitSpawningPanel>().First(p => p.CanDo()), DROP);
+            RetreatToThePostBattleScreen(clock, logs, server);
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            int loads = server.GameServer.Applied("invasion.load");
+
+            Assert.True(rewards.map_btn!.SceneObject.ActiveInHierarchy);
+            rewards.map_btn.OnClick.Invoke();
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes()
+                && ScreenManager.Get().GetScreen<WorldMapScreen>(ScreenType.WorldMap) is { } m && m.IsOpen() && m.HasMapCamera
+                && server.GameServer.Applied("invasion.load") > loads, "the world map over the base", logs);
+            Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.WorldMap));
+            Assert.Equal(WorldMapScreen.OPENING_TAB_INDEX, ScreenManager.Get().GetScreen<WorldMapScreen>(ScreenType.WorldMap)!.CurrentTabIndex);
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
 
     [Fact]
     public async Task From_base_over_the_world_map_into_a_pvp_battle_and_back()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-road-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
+        // Glory to lose, so the retreat's reply has a row to show.
+        server.GameServer.EditNewPlayers(p => LocalServer.AccountLedger.AddCurrency(p, (int)CurrencyType.Currency_Glory, GLORY));
         List<GameMode> modes = [];
         void Entered(GameMode mode) => modes.Add(mode);
         try
@@ -75,6 +128,7 @@ public sealed class WorldMapRoadInProcessTests
             Assert.True(price > 0);
             int hacksilver = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Hacksilver);
             Assert.True(hacksilver >= price, $"the starting wallet holds {hacksilver} hacksilver, the battle costs {price}");
+            var wallet = Enum.GetValues<CurrencyType>().ToDictionary(t => t, t => CurrencyManager.Instance.GetAmountOf(t));
             popup.m_StartPvPButton!.OnClick.Invoke();
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
                 && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
@@ -91,16 +145,39 @@ public sealed class WorldMapRoadInProcessTests
             DragCard(card, DROP);
             Wait(clock, () => Team(Battle.Sim.Team.Attacker).Count() > attackers, "the played card's squad", logs);
 
+            // The fireball card dragged onto open ground casts there and pays its points.
+            Wait(clock, () => Fireball(hud) is { } f && f.CanDo() && f.IsDoneLoading(), "a castable fireball card", logs);
+            var fireball = Fireball(hud)!;
+            int fireballId = fireball.GetBattleCard().m_ID;
+            DragCard(fireball, AIM);
+            Assert.Equal(1, Battle.Session.BattleStats.GetUsedCardCount(fireballId));
+            Assert.DoesNotContain(fireball, hud.m_Hand);
+            Assert.InRange(Vector3.Distance(fireball.GetSpell()!.Transform.Position with { Y = 0f }, AIM), 0f, 1.5f);
+
             // A confirmed retreat ends the battle; its finish fills the post-battle screen.
-            Wait(clock, BattleTimer.IsBattleStarted, "the battle clock", logs);
-            hud.m_RetreatButton!.OnClick.Invoke();
-            Assert.True(ConfirmationScreen.Instance!.IsShowing);
-            ConfirmationScreen.Instance.m_ConfirmButton!.OnClick.Invoke();
-            Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1, "the finish", logs);
-            Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
-                && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+            RetreatToThePostBattleScreen(clock, logs, server);
             var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
             Assert.True(rewards.isPvPBattle);
+            // A rewards popup queued before this screen opens nothing while it has no template; with one, it is closed as a player would.
+            if (ScreenManager.Get().GetScreen(ScreenType.ReceivedRewards) is { } received && received.IsOpen()) received.ClosePopup();
+            Assert.DoesNotContain(ScreenManager.Get().QueuedScreens, q => q.Type == ScreenType.BattleRewards);
+            // Each row the screen shows is what the reply added to the wallet, in the group whose star was won.
+            Assert.True(rewards.defeatText_GO!.ActiveSelf);
+            var shown = new[] { (rewards.greatHall!, rewards.greatHallStarCondition), (rewards.storeHouse!, rewards.storeHouseStarCondition), (rewards.treasury!, rewards.treasuryStarCondition) }
+                .SelectMany(g => g.Item1.prefabParent!.SceneObject.GetComponentsInChildren<Base.UI.ResourceListItem>()
+                    .Where(r => r != g.Item1.prefab_GO && r.SceneObject.ActiveSelf && r.m_Amount != 0).Select(r => (Row: r, Won: g.Item2))).ToList();
+            Assert.NotEmpty(shown);
+            Assert.All(shown, s =>
+            {
+                Assert.True(s.Won, s.Row.m_CurrencyType + " shown in a group whose star was not won");
+                Assert.Equal(s.Row.m_Amount, CurrencyManager.Instance.GetAmountOf(s.Row.m_CurrencyType) - wallet[s.Row.m_CurrencyType]);
+            });
+            // The wallet holds the server's totals: the glory the loss cost, the price paid.
+            string user = server.GameServer.UserOfSession(server.GameServer.Received.Last(r => r.Cmd == "invasion.pvp_finish").SessionHeader ?? "")!;
+            var account = server.GameServer.PlayerRecord(user)!;
+            Assert.Equal(GLORY - 10, LocalServer.AccountLedger.Currency(account, (int)CurrencyType.Currency_Glory));
+            foreach (var type in new[] { CurrencyType.Currency_Glory, CurrencyType.Currency_Hacksilver, CurrencyType.Currency_XP }.Concat(shown.Select(s => s.Row.m_CurrencyType)))
+                Assert.Equal(LocalServer.AccountLedger.Currency(account, (int)type), CurrencyManager.Instance.GetAmountOf(type));
 
             // Its settlement button goes home.
             rewards.settlement_btn!.OnClick.Invoke();
