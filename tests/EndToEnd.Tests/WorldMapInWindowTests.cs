@@ -6,9 +6,15 @@ namespace EndToEnd.Tests;
 
 public class WorldMapInWindowTests
 {
-    // Left skipped until the window draws the map: the picture shows the base under the map screen.
-    [DisplayFact(Skip = "the world map screen draws no 3D map in the window yet")]
-    public void The_world_map_draws_its_map_and_a_marker_over_each_pvp_node()
+    // The map's part of the picture: below the header and resource bars, above the tab bar.
+    private const int TOP = 140;
+    private const int BOTTOM_MARGIN = 110;
+    // A marker stands out from the map; the map's meadows differ from the base's lawn only in shade.
+    private const int MARKER = 40;
+    private const int SHADE = 20;
+
+    [DisplayFact]
+    public void The_world_map_draws_its_map_and_a_marker_over_each_pvp_node_and_gives_the_base_back_when_closed()
     {
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
         string folder = Path.Combine(Path.GetTempPath(), $"brin-world-map-{Guid.NewGuid():N}");
@@ -21,7 +27,7 @@ public class WorldMapInWindowTests
                 [WorldMapProbe.SHOT_VARIABLE] = folder,
                 ["BRIN_DATA_PATH"] = Path.Combine(folder, "data"),
             };
-            // The frame count only bounds the run: the probe quits once both pictures are taken.
+            // The frame count only bounds the run: the probe quits once every picture is taken.
             var (exitCode, output) = ClientRun.Run(["--frames", "6000"], window: true, TimeSpan.FromMinutes(4), environment);
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
             var line = Regex.Match(output, Regex.Escape(WorldMapProbe.NODES_LINE) + @"((?:-?\d+,-?\d+ ?)+)");
@@ -30,14 +36,13 @@ public class WorldMapInWindowTests
                 .Select(p => (X: int.Parse(p[0], CultureInfo.InvariantCulture), Y: int.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
             Assert.NotEmpty(nodes);
 
-            var shown = Png.Decode(File.ReadAllBytes(Path.Combine(folder, "shown.png")));
-            var hidden = Png.Decode(File.ReadAllBytes(Path.Combine(folder, "hidden.png")));
-            Assert.Equal((shown.Width, shown.Height), (hidden.Width, hidden.Height));
-            var with = shown.Pixels.ToArray();
-            var without = hidden.Pixels.ToArray();
-            // The map itself is drawn: without the markers the picture is no flat clear colour but many shades.
-            Assert.True(without.Select(c => (c.R / 16, c.G / 16, c.B / 16)).Distinct().Count() > 40, "the map is not drawn");
-            // Each marker is drawn where its node is: around its centre many pixels change when the markers go.
+            var pictures = new[] { WorldMapProbe.BASE_SHOT, WorldMapProbe.SHOWN_SHOT, WorldMapProbe.HIDDEN_SHOT, WorldMapProbe.CLOSED_SHOT }
+                .Select(name => Png.Decode(File.ReadAllBytes(Path.Combine(folder, name)))).ToArray();
+            var (width, height) = (pictures[0].Width, pictures[0].Height);
+            Assert.All(pictures, p => Assert.Equal((width, height), (p.Width, p.Height)));
+            var (home, with, without, back) = (pictures[0].Pixels.ToArray(), pictures[1].Pixels.ToArray(), pictures[2].Pixels.ToArray(), pictures[3].Pixels.ToArray());
+
+            // Each marker is drawn where the main camera sees its node: around that point many pixels change when the markers go.
             int Changed(int x, int y)
             {
                 int count = 0;
@@ -45,19 +50,30 @@ public class WorldMapInWindowTests
                     for (int dx = -6; dx <= 6; dx++)
                     {
                         int px = x + dx, py = y + dy;
-                        if (px < 0 || py < 0 || px >= shown.Width || py >= shown.Height) continue;
-                        int i = py * shown.Width + px;
-                        if (Math.Abs(Sum(with[i]) - Sum(without[i])) > 60) count++;
+                        if (px < 0 || py < 0 || px >= width || py >= height) continue;
+                        int i = py * width + px;
+                        if (Unlike(with[i], without[i], MARKER)) count++;
                     }
                 return count;
             }
-            var inside = nodes.Where(p => p.X >= 0 && p.Y >= 0 && p.X < shown.Width && p.Y < shown.Height).ToList();
-            Assert.True(inside.Count > 0, line.Groups[1].Value + " in " + shown.Width + "x" + shown.Height);
+            var inside = nodes.Where(p => p.X >= 0 && p.Y >= TOP && p.X < width && p.Y < height - BOTTOM_MARGIN).ToList();
+            Assert.True(inside.Count > 0, line.Groups[1].Value + " in " + width + "x" + height);
             Assert.All(inside, p => Assert.True(Changed(p.X, p.Y) > 40, $"no marker drawn at {p.X},{p.Y}"));
-            // Far from every marker the map is as it was.
-            var corner = (X: shown.Width / 2, Y: shown.Height - 8);
-            if (inside.All(p => Math.Abs(p.X - corner.X) > 80 || Math.Abs(p.Y - corner.Y) > 80))
-                Assert.True(Changed(corner.X, corner.Y) < 10, "the map changed away from the markers");
+
+            // Away from the markers the map itself is drawn, in place of the base: many shades, most pixels unlike the base's.
+            bool NearMarker(int x, int y) => inside.Any(p => Math.Abs(p.X - x) < 60 && Math.Abs(p.Y - y) < 80);
+            var mapArea = Enumerable.Range(TOP, height - BOTTOM_MARGIN - TOP).SelectMany(y => Enumerable.Range(0, width).Select(x => (x, y)))
+                .Where(p => !NearMarker(p.x, p.y)).Select(p => p.y * width + p.x).ToList();
+            int shades = mapArea.Select(i => (without[i].R / 16, without[i].G / 16, without[i].B / 16)).Distinct().Count();
+            Assert.True(shades > 40, $"the map is not drawn: {shades} shades");
+            double unlikeBase = mapArea.Count(i => Unlike(without[i], home[i], SHADE)) / (double)mapArea.Count;
+            Assert.True(unlikeBase > 0.6, $"the base shows through the map: only {unlikeBase:P0} of its pixels changed");
+            double unlikeShown = mapArea.Count(i => Unlike(without[i], with[i], MARKER)) / (double)mapArea.Count;
+            Assert.True(unlikeShown < 0.02, $"the map changed away from the markers in {unlikeShown:P1} of its pixels");
+
+            // Closed, the map gives the window back to the base's camera.
+            double unlikeHome = mapArea.Count(i => Unlike(back[i], home[i], SHADE)) / (double)mapArea.Count;
+            Assert.True(unlikeHome < 0.1, $"after the map closed {unlikeHome:P0} of the picture is unlike the base");
         }
         finally
         {
@@ -65,5 +81,6 @@ public class WorldMapInWindowTests
         }
     }
 
-    private static int Sum(Color32 c) => c.R + c.G + c.B;
+    private static bool Unlike(Color32 a, Color32 b, int tolerance) =>
+        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > tolerance;
 }

@@ -12,9 +12,13 @@ public static class GameLayers
     public const int PATHFINDING_BEACH = 9;
     public const int PATHFINDING_OBSTACLE = 10;
 
+    /// <summary>The world map's own objects: its camera sees nothing else, so the scene it opens over stays out of it.</summary>
+    public const int WORLD_MAP = 11;
+
     public const string PATHFINDING_WATER_NAME = "PathfindingWater";
     public const string PATHFINDING_BEACH_NAME = "PathfindingBeach";
     public const string PATHFINDING_OBSTACLE_NAME = "PathfindingObstacle";
+    public const string WORLD_MAP_NAME = "WorldMap";
 
     /// <summary>Names the game's layers; the engine's are left as they are.</summary>
     public static void Define()
@@ -22,5 +26,6 @@ public static class GameLayers
         Layers.Define(PATHFINDING_WATER, PATHFINDING_WATER_NAME);
         Layers.Define(PATHFINDING_BEACH, PATHFINDING_BEACH_NAME);
         Layers.Define(PATHFINDING_OBSTACLE, PATHFINDING_OBSTACLE_NAME);
+        Layers.Define(WORLD_MAP, WORLD_MAP_NAME);
     }
 }

@@ -6,7 +6,7 @@ namespace Map;
 /// <summary>
 /// Shows the world map's prepared ground mesh. Generating the mesh belongs to the map authoring tools; at run time
 /// only the saved mesh is shown. Meshes are not assets of our documents, so the saved mesh travels as its vertex,
-/// triangle and texture-coordinate arrays and is made from them at start.
+/// triangle, texture-coordinate and colour arrays and is made from them at start.
 /// </summary>
 public class WorldMapMeshBuilder : Behaviour
 {
@@ -19,10 +19,11 @@ public class WorldMapMeshBuilder : Behaviour
     public bool m_ExportMesh;
     public bool m_CheckSavedMesh;
     [Serialized] public MeshRenderer? m_MeshRenderer;
-    /// <summary>The saved mesh's vertices, triangles and texture coordinates.</summary>
+    /// <summary>The saved mesh's vertices, triangles, texture coordinates and vertex colours (the map's painting).</summary>
     [Serialized] public Vector3[] m_Vertices = [];
     [Serialized] public int[] m_Triangles = [];
     [Serialized] public Vector2[] m_Uv = [];
+    [Serialized] public Color[] m_Colors = [];
 
     [NotSerialized] public Mesh? m_BuildedMesh;
     [NotSerialized] public Mesh? m_SavedMesh;
@@ -56,6 +57,7 @@ public class WorldMapMeshBuilder : Behaviour
         var mesh = new Mesh { Name = "WorldMapGround" };
         mesh.Vertices = m_Vertices;
         if (m_Uv.Length == m_Vertices.Length) mesh.Uv = m_Uv;
+        if (m_Colors.Length == m_Vertices.Length) mesh.Colors = m_Colors;
         try
         {
             mesh.Triangles = m_Triangles;

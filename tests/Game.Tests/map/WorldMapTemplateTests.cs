@@ -26,8 +26,12 @@ public sealed class WorldMapTemplateTests : ShippedBattleTest
         Assert.NotEmpty(nodes);
         Assert.All(nodes, n => Assert.True(MathF.Abs(n.PositionX) <= data.m_MaxX && n.PositionZ >= data.m_MinZ && n.PositionZ <= data.m_MaxZ, n.ID + " lies outside the bounds"));
         Assert.True(MathF.Abs(data.m_DefaultZoom - rig.ZoomHeight) < 0.5f, $"zoom {rig.ZoomHeight} {rig.m_ZoomTransform?.SceneObject.Name} " + Complaints());
-        // The ground shows its prepared mesh and the fog camera draws into its mask.
-        Assert.NotNull(map.GetComponentInChildren<MeshRenderer>()!.Mesh);
+        // The map stands on its own layer, the only one its cameras see: the base it opens over stays out of its picture.
+        Assert.All(map.GetComponentsInChildren<Transform>(includeInactive: true), t => Assert.True(t.SceneObject.Layer == Core.GameLayers.WORLD_MAP, t.SceneObject.Name));
+        Assert.All(map.GetComponentsInChildren<Camera>(includeInactive: true), c => Assert.Equal(Layers.MaskOf(Core.GameLayers.WORLD_MAP), c.CullingMask));
+        // The ground shows its prepared mesh, painted, and the fog camera draws into its mask.
+        var ground = map.GetComponentInChildren<MeshRenderer>()!.Mesh!;
+        Assert.True(ground.Colors.Distinct().Count() > 20, "the ground is not painted");
         var controller = map.GetComponentInChildren<WorldMapController>()!;
         Assert.Same(controller.m_FogOfWarMaskRT, controller.m_FogOfWarCamera!.TargetTexture);
 

@@ -16,6 +16,9 @@ public static partial class WorldMapScreenTemplates
 {
     public const string CAMERA_OBJECT = "WorldMapCamera";
 
+    /// <summary>How far the visible map view stays off the screen's top and bottom edges, in canvas units.</summary>
+    public const float VIEW_INSET = 90f;
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color BAR = new(0.1f, 0.12f, 0.16f, 0.9f);
     private static readonly Color TAB = new(0.2f, 0.32f, 0.5f, 0.95f);
@@ -43,9 +46,11 @@ public static partial class WorldMapScreenTemplates
         cameraObject.SetActive(false);
         screen.m_WorldMapCameraGO = cameraObject;
 
+        // The map is seen between the header and the tab bar; nodes behind either count as off the view.
         var view = SceneObject.CreateChild("VisibleMapView", root.Transform, rect: true);
-        K.Place(view.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(1280f, 560f));
         K.Stretch(view.RectTransform!);
+        view.RectTransform!.OffsetMin = new Vector2(0f, VIEW_INSET);
+        view.RectTransform.OffsetMax = new Vector2(0f, -VIEW_INSET);
         screen.m_VisibleMapView = view.RectTransform;
 
         var header = K.Panel(root.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1280f, 80f), BAR);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Map;
 using Map.UI;
 using Player;
@@ -92,6 +93,24 @@ public sealed class PvPMapTabTests : WorldMapFixture
 
         Offer([]);
         Assert.Equal(screen.m_MapCenter, Tab(screen).FindClosestNodeFromCamera());
+    }
+
+    [Fact]
+    public void Each_marker_stands_over_its_node_as_the_map_camera_sees_it_though_the_map_view_leaves_the_bars_out()
+    {
+        Offer(new() { ["n_near"] = Opponent("u1"), ["e_1"] = Opponent("u2") });
+        var screen = OpenOnPvP();
+        Assert.True(Runtime.StepUntil(() => !screen.m_WorldMapCamera!.IsAnimating, 300));
+        Runtime.Step();
+        Assert.True(Core.Util.ScreenRectForRectTransform(screen.m_VisibleMapView!, null).YMin > 0f, "the map view takes the whole screen");
+        var camera = screen.MapCamera!;
+        Assert.Equal(2, Tab(screen).LaidOutNodes.Count);
+        Assert.All(Tab(screen).LaidOutNodes, node =>
+        {
+            var seen = camera.WorldToScreenPoint(node.GetNodeWorldPosition());
+            var drawn = Core.Util.ScreenRectForRectTransform(node.SceneObject.RectTransform!, null).Center;
+            Assert.True(Vector2.Distance(drawn, new Vector2(seen.X, seen.Y)) < 0.5f, $"{node.SceneObject.Name} is drawn at {drawn}, its node is seen at {seen}");
+        });
     }
 
     public static TheoryData<string, Vector3, NodeDirections> Directions => new()
