@@ -68,6 +68,9 @@ public sealed class WorldMapRoadInProcessTests
                 && ScreenManager.Get().GetScreen<WorldMapScreen>(ScreenType.WorldMap) is { } m && m.IsOpen() && m.HasMapCamera
                 && server.GameServer.Applied("invasion.load") > loads, "the world map over the base", logs);
             Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.WorldMap));
+            // The post-battle screen is closed, not left open beneath the base.
+            Assert.False(rewards.IsOpen(), "the post-battle screen is still open over the base");
+            Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.BattleRewards));
             Assert.Equal(WorldMapScreen.OPENING_TAB_INDEX, ScreenManager.Get().GetScreen<WorldMapScreen>(ScreenType.WorldMap)!.CurrentTabIndex);
         }
         finally
@@ -183,6 +186,8 @@ public sealed class WorldMapRoadInProcessTests
             rewards.settlement_btn!.OnClick.Invoke();
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && BaseHud.Get() is { IsInitialized: true },
                 "the base", logs);
+            Assert.False(rewards.IsOpen(), "the post-battle screen is still open over the base");
+            Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.BattleRewards));
 
             var sent = server.GameServer.Received.Skip(sentBefore).Select(r => r.Cmd ?? "").Where(c => c.StartsWith("invasion.", StringComparison.Ordinal)).ToList();
             Assert.Equal("invasion.load", sent[0]);

@@ -205,6 +205,16 @@ public class UIPostBattleRewards : global::UI.Screen
         alliance_btn?.OnClick.RemoveListener(OnAllianceButtonClicked);
     }
 
+    // Every button leaves through a mode change that tears the battle scene down with this screen still open; it is
+    // closed as it goes, so it never reads as open over the base and its close steps (the battle's tallies cleared,
+    // the handlers unbound, changed preferences sent) run. Closing earlier, at the tap, would let a queued popup open
+    // in the battle scene in the frames before the loading screen covers it, to be torn down with it.
+    protected override void OnDestroy()
+    {
+        if (IsOpen()) ClosePopup(false, false);
+        base.OnDestroy();
+    }
+
     internal static void ResetStatics()
     {
         s_ReturningToScreen = false;

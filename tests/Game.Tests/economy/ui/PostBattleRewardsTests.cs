@@ -239,6 +239,25 @@ public sealed class PostBattleRewardsTests : GameTest
         }
     }
 
+    [Fact]
+    public void Torn_down_with_the_battle_scene_while_open_the_screen_closes_and_clears_the_battles_defence_tallies()
+    {
+        OnRailsDone();
+        m_Screen.Setup(Record(BattleType.PvP, "Currency_Glory:30"), false, BattleType.None);
+        ScreenManager.Get().OpenScreen(ScreenType.BattleRewards);
+        Assert.True(Runtime.StepUntil(() => m_Screen.IsInitialized && m_Screen.IsOpen(), 30));
+        BattleStats.AddDefensiveBuildingDestroyed("tower_1");
+        BattleStats.IncrementKilledDefensiveUnits();
+        Tap("settlement");
+
+        SceneObject.Destroy(m_Screen.SceneObject);
+        Runtime.Step();
+        Assert.False(m_Screen.IsOpen());
+        Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.BattleRewards));
+        Assert.Equal(0, BattleStats.GetDestroyedDefensiveBuilding());
+        Assert.Equal(0, BattleStats.GetKilledDefensiveUnits());
+    }
+
     private void Tap(string button) => (button switch
     {
         "settlement" => m_Screen.settlement_btn,
