@@ -117,6 +117,11 @@ public class DebugTestCamera : Behaviour
     /// One step of the pan (a tenth of the way to the bounded target, ending within 0.1) and of the entry zoom (5 % of
     /// what remains, ending below 0.1); true when either ran.
     /// </summary>
+    /// <remarks>
+    /// While the entry zoom runs the view is wider than it will be and the bound narrower, so a pan that has reached
+    /// its bounded target goes on following the bound as it widens and ends only once the zoom is over; otherwise a
+    /// pan asked for in the first seconds on the map would stop short, often where it started.
+    /// </remarks>
     public bool ApplyAnimation()
     {
         bool running = false;
@@ -125,8 +130,8 @@ public class DebugTestCamera : Behaviour
             running = true;
             var target = ClampPositionToBounds(m_PanTarget);
             var position = Transform.Position;
-            if (Vector3.Distance(target, position) < MOVE_TOLERANCE) m_PanSpeed = -1f;
-            else Transform.Position = ClampPositionToBounds(position + (target - position) * PAN_SHARE);
+            if (Vector3.Distance(target, position) >= MOVE_TOLERANCE) Transform.Position = ClampPositionToBounds(position + (target - position) * PAN_SHARE);
+            else if (m_ZoomAdjust <= Util.EPSILON) m_PanSpeed = -1f;
         }
         return GroundRig.GlideZoom(m_ZoomTransform, ref m_ZoomAdjust) || running;
     }

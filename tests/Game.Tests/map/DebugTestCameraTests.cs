@@ -167,6 +167,21 @@ public sealed class DebugTestCameraTests : GameTest
     }
 
     [Fact]
+    public void A_pan_asked_for_during_the_entry_zoom_follows_the_widening_bound_and_ends_over_the_bounded_target()
+    {
+        // Zoomed fully out the view is wider than the bound, which pins the rig to the centre line; at the default zoom it is not.
+        Build(maxX: 35f, settle: false);
+        var target = new Vector3(30f, 0f, -2f);
+        Assert.Equal(0f, m_Rig.ClampPositionToBounds(target).X, 3);
+        m_Rig.Pan(target, 1f);
+        Assert.True(Runtime.StepUntil(() => !m_Rig.IsAnimating, 400), "the pan and the zoom end");
+        Assert.Equal(m_Data.m_DefaultZoom, m_Rig.ZoomHeight, 0);
+        float bounded = m_Rig.ClampPositionToBounds(target).X;
+        Assert.True(bounded > 10f, $"the default zoom's bound {bounded} leaves no room");
+        Assert.InRange(Rig.X, bounded - 0.1f, bounded + 0.1f);
+    }
+
+    [Fact]
     public void Pan_acts_on_the_live_camera_only_and_does_nothing_once_it_is_destroyed()
     {
         Build();
