@@ -471,18 +471,25 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
     public static bool IsSpell(string name) => PlayerWalletData.m_SpellRoster.ContainsKey(BrinUtil.StringToID(name));
 
     /// <summary>Owned, shown units of the classes and counter classes a deck counts.</summary>
-    public static int GetNumberOfUnitsOwned()
-    {
-        int count = 0;
-        foreach (var unit in PlayerWalletData.m_Roster.Values)
-            if (unit.m_Data is { m_Hidden: false } row
-                && row.m_Class is SoldierClass.Hero or SoldierClass.Follower or SoldierClass.Siege
-                && row.m_CounterClass is CounterClass.Light or CounterClass.Shock or CounterClass.Ranged or CounterClass.Siege)
-                count++;
-        return count;
-    }
+    public static int GetNumberOfUnitsOwned() => PlayerWalletData.m_Roster.Values.Count(u => IsDeckEligible(u.m_Data));
 
     public static int GetNumberOfSpellsOwned() => PlayerWalletData.m_SpellRoster.Values.Count(s => s.m_Data is { m_Hidden: false });
+
+    /// <summary>The names of the owned cards a deck can hold: the deck-eligible units in roster order, then the shown spells.</summary>
+    public static List<string> GetAllOwnedCardsNames()
+    {
+        var names = new List<string>();
+        foreach (var unit in PlayerWalletData.m_Roster.Values)
+            if (IsDeckEligible(unit.m_Data)) names.Add(unit.m_Data!.m_Name);
+        foreach (var spell in PlayerWalletData.m_SpellRoster.Values)
+            if (spell.m_Data is { m_Hidden: false } row) names.Add(row.m_Name);
+        return names;
+    }
+
+    private static bool IsDeckEligible(SoldierData? row) =>
+        row is { m_Hidden: false }
+        && row.m_Class is SoldierClass.Hero or SoldierClass.Follower or SoldierClass.Siege
+        && row.m_CounterClass is CounterClass.Light or CounterClass.Shock or CounterClass.Ranged or CounterClass.Siege;
 
     public static void UpdateCard(PlayerData.CardUpdate card) => PlayerWalletData.UpdateCardOrItemFromServer(card);
 

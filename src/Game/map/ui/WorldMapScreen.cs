@@ -28,6 +28,8 @@ public partial class WorldMapScreen : global::UI.Screen
     public const string ALLIANCE_RESTRICTED_TOOLTIP_ID = "WORLDMAP_ALLIANCEWAR_ACCESSRESTRICTED";
     public const int OPENING_TAB_INDEX = 2;
     public const float PAN_SPEED = 3f;
+    /// <summary>Ends the server-synced flag, named by a card, that is true once the player has viewed the card.</summary>
+    public const string CARD_VIEWED_SUFFIX = "isNew";
 
     [Serialized] public ZevizController? m_TabPanelAnimationController = new();
     [Serialized] public Text? m_PlayerLevel;
@@ -215,12 +217,22 @@ public partial class WorldMapScreen : global::UI.Screen
     public void OnBottomPvPIndicatorPressed() => OnIndicatorPressed(NodeDirections.Bottom, nodeIndicatorBottomDestination);
 
     /// <summary>
-    /// The warband button's badge from the deck builder's owned cards; the deck builder does not list its cards yet,
-    /// so without one nothing is marked.
+    /// The warband button's badge, while the deck builder screen exists: "New" for the first owned card not yet viewed,
+    /// otherwise "Available" for the first unit that can level up or rank up, or else the first spell that can level
+    /// up. The owned cards are the player's collection, the list the deck builder shows.
     /// </summary>
     public void SetupWarbandsBreadcrumbs()
     {
         if (!ScreenManager.Get().ScreenExists(ScreenType.DeckBuilder)) return;
+        foreach (string name in PlayerWallet.GetAllOwnedCardsNames())
+        {
+            if (PlayerWalletData.GetPlayerPrefBool(name + CARD_VIEWED_SUFFIX, false)) continue;
+            SetWarbandBadgeState(Breadcrumb.NewStateName);
+            return;
+        }
+        bool upgradable = PlayerWallet.GetAllRosterUnits().Any(u => u.CanLevelUp() || (u.m_Data != null && BrinUtil.RankUpCheckForBreadcrumbs(u.m_Data, u.m_Rank)))
+            || PlayerWallet.GetAllRosterSpells().Any(s => s.CanLevelUp());
+        if (upgradable) SetWarbandBadgeState(Breadcrumb.AvailableStateName);
     }
 
     protected override void OnAwake()
@@ -337,6 +349,9 @@ public partial class WorldMapScreen : global::UI.Screen
         m_TimerGO?.SetActive(show);
         if (show && m_TimerText != null) m_TimerText.Value = global::UI.Util.SecondsToDayHrMin(remaining);
     }
+
+    private static void SetWarbandBadgeState(string state) =>
+        BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.Warband, true, false), state, true);
 
     private void RegisterTabs()
     {

@@ -151,4 +151,45 @@ public sealed class WorldMapScreenTests : WorldMapFixture
         AssertPannedTo(screen, new Vector3(10f, 0f, 4f));
         Assert.False(screen.pvpNodeIndicatorRight.SceneObject.ActiveSelf);
     }
+
+    // A roster over the sample card sheets: the footman (a deck unit) and, hidden from decks, the flare spell.
+    private static void SampleRoster(bool footmanViewed, bool flareViewed, bool affordable)
+    {
+        var bin = Content.Data.SampleData.AddSheets(new BundleArchive(Data.DBManager.BINARY_BUNDLE_NAME));
+        var sheets = data.MemorySheets.Install();
+        foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));
+        foreach (var name in new[] { Content.Cards.SampleCards.FOOTMAN, PlayerWalletData.FLARE_CORE_ID })
+            PlayerWalletData.UpdateCardOrItemFromServer(new PlayerData.CardUpdate { coreid = name, level = 1, amount = 1, rank = 1 });
+        Assert.Equal([Content.Cards.SampleCards.FOOTMAN], PlayerWallet.GetAllOwnedCardsNames());
+        if (footmanViewed) PlayerWalletData.SetPlayerPref(Content.Cards.SampleCards.FOOTMAN + WorldMapScreen.CARD_VIEWED_SUFFIX, "True");
+        if (flareViewed) PlayerWalletData.SetPlayerPref(PlayerWalletData.FLARE_CORE_ID + WorldMapScreen.CARD_VIEWED_SUFFIX, "True");
+        if (!affordable) return;
+        Economy.CurrencyManager.Instance.SetCurrency("test", Economy.CurrencyType.Currency_Hacksilver, 1_000_000);
+        PlayerWalletData.SetMasteryLevels(Enum.GetValues<Units.CounterClass>().ToDictionary(c => c, _ => 50));
+    }
+
+    [Theory]
+    // deck builder there, footman viewed, flare viewed, level-up affordable: the badge's state set, or none
+    [InlineData(false, false, false, false, "")]
+    [InlineData(true, false, true, true, "New")]
+    [InlineData(true, true, false, false, "")]
+    [InlineData(true, true, false, true, "Available")]
+    [InlineData(true, true, true, false, "")]
+    public void The_warband_badge_marks_an_unviewed_deck_card_new_or_else_an_affordable_level_up_available(bool deckBuilder, bool footmanViewed,
+        bool flareViewed, bool affordable, string state)
+    {
+        var screen = OpenMap();
+        SampleRoster(footmanViewed, flareViewed, affordable);
+        if (deckBuilder) Assert.NotNull(ScreenManager.Get().InstantiateScreen(ScreenType.DeckBuilder));
+        screen.SetupWarbandsBreadcrumbs();
+        Breadcrumb.TryGet(BreadcrumbUtility.Warband, out var badge);
+        if (state == "")
+        {
+            Assert.Null(badge);
+            return;
+        }
+        Assert.NotNull(badge);
+        Assert.True(badge!.GetState(state), state);
+        Assert.Equal(state == "New", !badge.GetState(Breadcrumb.AvailableStateName));
+    }
 }
