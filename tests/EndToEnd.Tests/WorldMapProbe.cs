@@ -8,9 +8,10 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Runs inside the client when the world map window test asks for it: once the player is in the base, takes a picture
-/// of the base and opens the world map on its PvP tab; once its nodes are laid out and the camera rests, says where
-/// each node marker's centre is drawn through the main camera and takes a picture, then hides the markers and takes a
-/// second; then closes the map with its home button, takes a picture of the base again and quits.
+/// of the base and opens the world map with the HUD's map button, then its PvP tab; once its nodes are laid out and
+/// the camera rests, says where each node marker's centre is drawn through the main camera and takes a picture, then
+/// hides the markers and takes a second; then closes the map with its home button, takes a picture of the base again
+/// and quits.
 /// </summary>
 internal sealed class WorldMapProbe : EngineSystem
 {
@@ -41,7 +42,9 @@ internal sealed class WorldMapProbe : EngineSystem
             return;
         }
         if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES) Runtime.RequestScreenshot(Path.Combine(m_Folder, BASE_SHOT));
-        if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES + 2) m_Map = ScreenManager.Get().OpenScreen(ScreenType.WorldMap) as WorldMapScreen;
+        // The HUD's map button, as a player opens the map.
+        if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES + 2) Base.UI.BaseHud.Get()!.m_WorldMapButton!.OnClick.Invoke();
+        m_Map ??= ScreenManager.Get().GetScreen<WorldMapScreen>(ScreenType.WorldMap);
         if (m_Map == null) return;
         if (m_ReadyFrame < 0)
         {
