@@ -1,5 +1,6 @@
 using Base;
 using Base.UI;
+using Data;
 using Economy;
 using Economy.UI;
 using Engine;
@@ -129,5 +130,57 @@ public sealed class ResourceCanvasTests : GameTest
         Assert.False(strip.IsTimeWarped());
         for (int i = 0; i < 100; i++) Runtime.Step();
         Assert.Equal("120/500", ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Gold].m_Text!.Value);
+    }
+    [Fact]
+    public void The_perk_widget_refreshes_when_a_seating_ends_while_shown_and_not_while_hidden()
+    {
+        var strip = Strip();
+        var widget = strip.m_TownsfolkPerkWidget!;
+        int opened = widget.Refreshes;
+        Assert.True(opened >= 1, "opening the strip refreshes its perk widget");
+        void EndSeating(AnimalAffiliation seat)
+        {
+            global::Player.PlayerWalletData.AddTownsFolk(seat, new TownsFolkSlotData { ID = "TF_" + seat, timeStamp = 0, affiliation = seat });
+            global::Player.PlayerWalletData.UpdateTownsFolkTimerBasedData();
+        }
+        EndSeating(AnimalAffiliation.Wolf);
+        Assert.Equal(opened + 1, widget.Refreshes);
+        // A layout that hides the widget stops its refreshes; showing it again brings them back, once each.
+        strip.UseUnitCollectionLayout();
+        EndSeating(AnimalAffiliation.Bear);
+        Assert.Equal(opened + 1, widget.Refreshes);
+        strip.UseMainLayout();
+        EndSeating(AnimalAffiliation.Tovik);
+        Assert.Equal(opened + 2, widget.Refreshes);
+        strip.UpdatePerkInfo();
+        Assert.Equal(opened + 3, widget.Refreshes);
+    }
+
+    [Theory]
+    [InlineData(ResourceCanvas.Layout.Main)]
+    [InlineData(ResourceCanvas.Layout.Building)]
+    [InlineData(ResourceCanvas.Layout.AllianceStore)]
+    public void The_strip_covers_none_of_the_hud_buttons(ResourceCanvas.Layout layout)
+    {
+        m_Templates.Add(ScreenType.BaseHUD, BaseScreenTemplates.BuildHud());
+        var hud = ScreenManager.Get().OpenScreen(ScreenType.BaseHUD)!;
+        var strip = Strip();
+        strip.SetRequiredBuildingResources([CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_HardCurrency]);
+        strip.UseLayout(layout);
+        Runtime.Step();
+        static IEnumerable<(string Name, Rect Rect)> Shown<T>(global::UI.Screen screen) where T : Component
+        {
+            var canvas = screen.SceneObject.GetComponent<Canvas>()!;
+            return screen.SceneObject.GetComponentsInChildren<T>()
+                .Where(c => c.SceneObject.ActiveInHierarchy && c.SceneObject.RectTransform != null)
+                .Select(c => (c.SceneObject.Name, canvas.ScreenRectOf(c.SceneObject.RectTransform!)));
+        }
+        var buttons = Shown<Button>(hud).ToList();
+        var drawn = Shown<Image>(strip).ToList();
+        Assert.Contains(buttons, b => b.Name == "SubMenuButton");
+        Assert.Contains(drawn, d => d.Name == "EventStoreButton");
+        static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+        var covered = from d in drawn from b in buttons where Overlap(d.Rect, b.Rect) select d.Name + " over " + b.Name;
+        Assert.Empty(covered);
     }
 }
