@@ -183,4 +183,31 @@ public sealed class ResourceCanvasTests : GameTest
         var covered = from d in drawn from b in buttons where Overlap(d.Rect, b.Rect) select d.Name + " over " + b.Name;
         Assert.Empty(covered);
     }
+    [Fact]
+    public void A_change_flashes_the_fill_once_in_the_colour_of_a_gain_or_a_loss_and_the_fill_returns_to_its_own()
+    {
+        var store = SettlementFixture.Owned("Build_Tower01", "store");
+        store.m_StorageInfo = new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Oil] = 1000 };
+        PlayerBaseData.AddBuilding(store);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Oil, 500);
+        Strip();
+        for (int i = 0; i < 100; i++) Runtime.Step();
+        var bar = ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Oil];
+        var fill = bar.m_Bar!.SceneObject.GetComponent<Image>()!;
+        var own = fill.Color;
+        foreach (var (amount, flash, other) in new[] { (600, bar.m_BarColorGain!, bar.m_BarColorLoss!), (100, bar.m_BarColorLoss!, bar.m_BarColorGain!) })
+        {
+            CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Oil, amount);
+            Runtime.Step();
+            Runtime.Step();
+            Assert.True(flash.IsPlaying());
+            Assert.False(other.IsPlaying());
+            Assert.NotEqual(own, fill.Color);
+            // The count runs on for three seconds; the flash played once and is over within one.
+            for (int i = 0; i < 30; i++) Runtime.Step();
+            Assert.False(flash.IsPlaying());
+            Assert.Equal(own, fill.Color);
+            for (int i = 0; i < 70; i++) Runtime.Step();
+        }
+    }
 }

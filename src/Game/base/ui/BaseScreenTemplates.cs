@@ -279,6 +279,9 @@ public static class BaseScreenTemplates
         FillRect(fill.RectTransform!);
         bar.m_Bar = fill.RectTransform;
         bar.m_BarBip = back.AddComponent<UIBipAnimation>();
+        var fillImage = fill.GetComponent<Image>()!;
+        bar.m_BarColorGain = ColourFlash(fillImage, GAIN_FLASH);
+        bar.m_BarColorLoss = ColourFlash(fillImage, LOSS_FLASH);
         var icon = K.Panel(obj.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White);
         bar.m_icon = icon.GetComponent<Image>();
         bar.m_IconBip = icon.AddComponent<UIBipAnimation>();
@@ -287,6 +290,24 @@ public static class BaseScreenTemplates
         bar.m_Button.TargetGraphic = bar.m_icon;
         bar.m_Text = K.Label(obj.Transform, "Amount", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), 18);
         return bar;
+    }
+
+    private static readonly Color GAIN_FLASH = new(0.55f, 1f, 0.45f, 1f);
+    private static readonly Color LOSS_FLASH = new(1f, 0.3f, 0.25f, 1f);
+    private const float FLASH_SECONDS = 0.6f;
+
+    // The fill takes the flash colour as a change begins and fades back to its own.
+    private static UIColorAnimationHandler ColourFlash(Image fill, Color flash)
+    {
+        var handler = fill.SceneObject.AddComponent<UIColorAnimationHandler>();
+        handler.m_Target = fill;
+        handler.m_Animation = new UIColorAnimation
+        {
+            m_ContentDuration = FLASH_SECONDS,
+            m_ColorGradient = new Gradient([new Gradient.ColorKey(flash, 0f), new Gradient.ColorKey(fill.Color, 1f)],
+                [new Gradient.AlphaKey(1f, 0f), new Gradient.AlphaKey(1f, 1f)]),
+        };
+        return handler;
     }
 
     // A fill stretched over its parent from the left; its right anchor is the fraction shown.
