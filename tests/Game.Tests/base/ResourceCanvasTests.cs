@@ -210,4 +210,44 @@ public sealed class ResourceCanvasTests : GameTest
             for (int i = 0; i < 70; i++) Runtime.Step();
         }
     }
+    [Fact]
+    public void A_bar_filling_to_full_lights_its_full_glow_and_an_ended_fake_amount_its_lost_glow()
+    {
+        var store = SettlementFixture.Owned("Build_Tower01", "store");
+        store.m_StorageInfo = new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Metal] = 1000 };
+        PlayerBaseData.AddBuilding(store);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Metal, 900);
+        Strip();
+        for (int i = 0; i < 100; i++) Runtime.Step();
+        var bar = ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Metal];
+        Image Glow(Animator animator) => animator.SceneObject.GetComponent<Image>()!;
+        var (full, lost) = (bar.m_FullAnim!, bar.m_LossAnim!);
+        Assert.Equal((0f, 0f), (Glow(full).Color.A, Glow(lost).Color.A));
+
+        // An explosion fills the bar: the full glow lights once, as the pulse plays, and fades.
+        bar.StartValueAnimation(1);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Metal, 1200);
+        bar.IncrementAnimation();
+        // The fill reaches full as the three-second count ends; the glow lasts a little over half a second more.
+        float brightest = 0f;
+        for (int i = 0; i < 130; i++)
+        {
+            Runtime.Step();
+            brightest = Math.Max(brightest, Glow(full).Color.A);
+        }
+        Assert.True(brightest > 0.5f, $"the full glow reached {brightest}");
+        Assert.Equal((0f, 0f), (Glow(full).Color.A, Glow(lost).Color.A));
+        Assert.True(full.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        // A fake amount counts up and, when its count ends, the lost glow lights.
+        bar.AddFakeCurrency(50);
+        brightest = 0f;
+        for (int i = 0; i < 130; i++)
+        {
+            Runtime.Step();
+            brightest = Math.Max(brightest, Glow(lost).Color.A);
+        }
+        Assert.True(brightest > 0.5f, $"the lost glow reached {brightest}");
+        Assert.Equal(0f, Glow(full).Color.A);
+    }
 }

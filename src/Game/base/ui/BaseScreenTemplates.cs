@@ -60,6 +60,7 @@ public static class BaseScreenTemplates
     public static SceneObject BuildResourceBars()
     {
         var root = Root<ResourceCanvas>(ScreenType.ResourceBars, ScreenDepth.SubTop, out var canvas);
+        var animators = BarAnimators();
         var topRight = new Vector2(1f, 1f);
         var mainCentre = new Vector2(MAIN_ROW_RIGHT - MainRowWidth / 2f, MAIN_ROW_Y);
         var mainSize = new Vector2(MainRowWidth, MAIN_ROW_HEIGHT);
@@ -71,10 +72,10 @@ public static class BaseScreenTemplates
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, BAR_SPACING);
         canvas.m_MainRow = row.RectTransform;
-        canvas.m_CoinsCurrencyBar = Bar<ResourceBar_Wallet>(row.Transform, "GoldBar", CurrencyType.Currency_Gold, true).SceneObject.RectTransform;
-        Bar<ResourceBar_Wallet>(row.Transform, "OilBar", CurrencyType.Currency_Oil, true);
-        Bar<ResourceBar_Wallet>(row.Transform, "MetalBar", CurrencyType.Currency_Metal, true);
-        Bar<ResourceBar_Wallet>(row.Transform, "HardCurrencyBar", CurrencyType.Currency_HardCurrency, false);
+        canvas.m_CoinsCurrencyBar = Bar<ResourceBar_Wallet>(row.Transform, "GoldBar", CurrencyType.Currency_Gold, true, animators).SceneObject.RectTransform;
+        Bar<ResourceBar_Wallet>(row.Transform, "OilBar", CurrencyType.Currency_Oil, true, animators);
+        Bar<ResourceBar_Wallet>(row.Transform, "MetalBar", CurrencyType.Currency_Metal, true, animators);
+        Bar<ResourceBar_Wallet>(row.Transform, "HardCurrencyBar", CurrencyType.Currency_HardCurrency, false, animators);
         canvas.m_StoreButton = HudButton(root.Transform, "StoreButton", "+", topRight, new Vector2(MAIN_ROW_RIGHT + 8f + STORE_BUTTON / 2f, MAIN_ROW_Y),
             new Vector2(STORE_BUTTON, STORE_BUTTON), K.BUTTON);
         canvas.m_BuildingResourceRow = BuildingRow(root.Transform, topRight, mainCentre, mainSize);
@@ -88,15 +89,15 @@ public static class BaseScreenTemplates
         var containerSize = new Vector2(BAR_WIDTH, SECOND_ROW_HEIGHT);
         var hacksilver = SceneObject.CreateChild("HacksilverContainer", root.Transform, rect: true);
         K.Place(hacksilver.RectTransform!, topRight, containerCentre, containerSize);
-        Bar<ResourceBar_Wallet>(hacksilver.Transform, "HacksilverBar", CurrencyType.Currency_Hacksilver, false);
+        Bar<ResourceBar_Wallet>(hacksilver.Transform, "HacksilverBar", CurrencyType.Currency_Hacksilver, false, animators);
         canvas.m_HacksilverContainer = hacksilver;
         var spoils = SceneObject.CreateChild("AllianceSpoilsContainer", root.Transform, rect: true);
         K.Place(spoils.RectTransform!, topRight, containerCentre, containerSize);
-        Bar<ResourceBar_Wallet>(spoils.Transform, "AllianceSpoilsBar", CurrencyType.Currency_AllianceSpoils, false);
+        Bar<ResourceBar_Wallet>(spoils.Transform, "AllianceSpoilsBar", CurrencyType.Currency_AllianceSpoils, false, animators);
         spoils.SetActive(false);
         canvas.m_AllianceSpoilsContainer = spoils;
         x -= BAR_WIDTH + BAR_SPACING;
-        var trophies = Bar<ResourceBar_Trophies>(root.Transform, "TrophyBar", CurrencyType.Currency_Glory, true);
+        var trophies = Bar<ResourceBar_Trophies>(root.Transform, "TrophyBar", CurrencyType.Currency_Glory, true, animators);
         K.Place(trophies.SceneObject.RectTransform!, topRight, new Vector2(x - BAR_WIDTH / 2f, SECOND_ROW_Y), new Vector2(BAR_WIDTH, SECOND_ROW_HEIGHT));
         trophies.m_BarInvasionLoss = K.Panel(trophies.m_Bar!.Parent!, "InvasionLoss", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.8f, 0.2f, 0.2f, 0.8f)).RectTransform;
         FillRect(trophies.m_BarInvasionLoss!);
@@ -268,7 +269,7 @@ public static class BaseScreenTemplates
     }
 
     // One bar: the tap target with the icon, the fill over its back and the amount.
-    private static T Bar<T>(Transform parent, string name, CurrencyType currency, bool displayMax) where T : ResourceBar, new()
+    private static T Bar<T>(Transform parent, string name, CurrencyType currency, bool displayMax, BarAnimatorSet animators) where T : ResourceBar, new()
     {
         var obj = K.Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BAR_WIDTH, 50f), BAR_ROW);
         obj.AddComponent<LayoutElement>().PreferredWidth = BAR_WIDTH;
@@ -282,6 +283,8 @@ public static class BaseScreenTemplates
         var fillImage = fill.GetComponent<Image>()!;
         bar.m_BarColorGain = ColourFlash(fillImage, GAIN_FLASH);
         bar.m_BarColorLoss = ColourFlash(fillImage, LOSS_FLASH);
+        bar.m_FullAnim = Glow(back.Transform, "FullGlow", FULL_GLOW, animators.Full);
+        bar.m_LossAnim = Glow(back.Transform, "LostGlow", LOSS_FLASH, animators.Lost);
         var icon = K.Panel(obj.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White);
         bar.m_icon = icon.GetComponent<Image>();
         bar.m_IconBip = icon.AddComponent<UIBipAnimation>();
@@ -308,6 +311,59 @@ public static class BaseScreenTemplates
                 [new Gradient.AlphaKey(1f, 0f), new Gradient.AlphaKey(1f, 1f)]),
         };
         return handler;
+    }
+
+    private static readonly Color FULL_GLOW = new(1f, 0.95f, 0.7f, 1f);
+
+    /// <summary>The controllers of a bar's two animators, shipped as resource documents under their names.</summary>
+    public sealed record BarAnimatorSet(AnimatorControllerAsset Full, AnimatorControllerAsset Lost);
+
+    public const string FULL_ANIMATOR = UiAnimationLibrary.FOLDER + "ResourceBar_Full";
+    public const string LOST_ANIMATOR = UiAnimationLibrary.FOLDER + "ResourceBar_Lost";
+
+    /// <summary>The full bar's "Complete" and the ended fake amount's "Lost": each trigger plays its glow once and returns to idle.</summary>
+    public static BarAnimatorSet BarAnimators() => new(BarAnimator(FULL_ANIMATOR, "Complete"), BarAnimator(LOST_ANIMATOR, "Lost"));
+
+    private static AnimatorControllerAsset BarAnimator(string name, string trigger)
+    {
+        const string IDLE = "Idle";
+        var controller = new AnimatorControllerAsset { Name = name };
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
+        var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = IDLE };
+        layer.States.Add(new AnimatorState { Name = IDLE, Loop = true });
+        layer.States.Add(new AnimatorState
+        {
+            Name = trigger, Length = FLASH_SECONDS,
+            Behaviours = [new UIAnimationStatePlayer { Name = name + "_Play" }],
+            Transitions = [new AnimatorStateTransition { Destination = IDLE, HasExitTime = true, ExitTime = 1f }],
+        });
+        layer.AnyStateTransitions.Add(new AnimatorStateTransition
+        {
+            Destination = trigger, CanTransitionToSelf = true,
+            Conditions = [new AnimatorCondition { Parameter = trigger, Mode = AnimatorConditionMode.If }],
+        });
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    // A see-through overlay on the bar's back that its animator lights up once and lets fade.
+    private static Animator Glow(Transform back, string name, Color colour, AnimatorControllerAsset controller)
+    {
+        var glow = K.Panel(back, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, colour with { A = 0f });
+        K.Stretch(glow.RectTransform!);
+        var image = glow.GetComponent<Image>()!;
+        image.RaycastTarget = false;
+        var handler = glow.AddComponent<UIColorAnimationHandler>();
+        handler.m_Target = image;
+        handler.m_Animation = new UIColorAnimation
+        {
+            m_ContentDuration = FLASH_SECONDS,
+            m_ColorGradient = new Gradient([new Gradient.ColorKey(colour, 0f), new Gradient.ColorKey(colour, 1f)],
+                [new Gradient.AlphaKey(0f, 0f), new Gradient.AlphaKey(0.8f, 0.3f), new Gradient.AlphaKey(0f, 1f)]),
+        };
+        var animator = glow.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     // A fill stretched over its parent from the left; its right anchor is the fraction shown.
