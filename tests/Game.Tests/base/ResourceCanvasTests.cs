@@ -131,6 +131,7 @@ public sealed class ResourceCanvasTests : GameTest
         for (int i = 0; i < 100; i++) Runtime.Step();
         Assert.Equal("120/500", ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Gold].m_Text!.Value);
     }
+
     [Fact]
     public void The_perk_widget_refreshes_when_a_seating_ends_while_shown_and_not_while_hidden()
     {
@@ -183,16 +184,23 @@ public sealed class ResourceCanvasTests : GameTest
         var covered = from d in drawn from b in buttons where Overlap(d.Rect, b.Rect) select d.Name + " over " + b.Name;
         Assert.Empty(covered);
     }
+
+    // The strip's bar of a currency stored up to the capacity, past its first count to the amount held.
+    private static ResourceBar SettledBar(CurrencyType currency, int capacity, int held)
+    {
+        var store = SettlementFixture.Owned("Build_Tower01", "store");
+        store.m_StorageInfo = new Dictionary<CurrencyType, int> { [currency] = capacity };
+        PlayerBaseData.AddBuilding(store);
+        CurrencyManager.Instance.SetCurrency("test", currency, held);
+        Strip();
+        for (int i = 0; i < 100; i++) Runtime.Step();
+        return ResourceCanvas.s_ResourceBars[currency];
+    }
+
     [Fact]
     public void A_change_flashes_the_fill_once_in_the_colour_of_a_gain_or_a_loss_and_the_fill_returns_to_its_own()
     {
-        var store = SettlementFixture.Owned("Build_Tower01", "store");
-        store.m_StorageInfo = new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Oil] = 1000 };
-        PlayerBaseData.AddBuilding(store);
-        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Oil, 500);
-        Strip();
-        for (int i = 0; i < 100; i++) Runtime.Step();
-        var bar = ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Oil];
+        var bar = SettledBar(CurrencyType.Currency_Oil, 1000, 500);
         var fill = bar.m_Bar!.SceneObject.GetComponent<Image>()!;
         var own = fill.Color;
         foreach (var (amount, flash, other) in new[] { (600, bar.m_BarColorGain!, bar.m_BarColorLoss!), (100, bar.m_BarColorLoss!, bar.m_BarColorGain!) })
@@ -210,16 +218,11 @@ public sealed class ResourceCanvasTests : GameTest
             for (int i = 0; i < 70; i++) Runtime.Step();
         }
     }
+
     [Fact]
     public void A_bar_filling_to_full_lights_its_full_glow_and_an_ended_fake_amount_its_lost_glow()
     {
-        var store = SettlementFixture.Owned("Build_Tower01", "store");
-        store.m_StorageInfo = new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Metal] = 1000 };
-        PlayerBaseData.AddBuilding(store);
-        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Metal, 900);
-        Strip();
-        for (int i = 0; i < 100; i++) Runtime.Step();
-        var bar = ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Metal];
+        var bar = SettledBar(CurrencyType.Currency_Metal, 1000, 900);
         Image Glow(Animator animator) => animator.SceneObject.GetComponent<Image>()!;
         var (full, lost) = (bar.m_FullAnim!, bar.m_LossAnim!);
         Assert.Equal((0f, 0f), (Glow(full).Color.A, Glow(lost).Color.A));
