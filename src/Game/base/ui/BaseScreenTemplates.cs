@@ -76,7 +76,7 @@ public static class BaseScreenTemplates
         Bar<ResourceBar_Wallet>(row.Transform, "OilBar", CurrencyType.Currency_Oil, true, animators);
         Bar<ResourceBar_Wallet>(row.Transform, "MetalBar", CurrencyType.Currency_Metal, true, animators);
         Bar<ResourceBar_Wallet>(row.Transform, "HardCurrencyBar", CurrencyType.Currency_HardCurrency, false, animators);
-        canvas.m_StoreButton = HudButton(root.Transform, "StoreButton", "+", topRight, new Vector2(MAIN_ROW_RIGHT + 8f + STORE_BUTTON / 2f, MAIN_ROW_Y),
+        canvas.m_StoreButton = HudButton(root.Transform, "StoreButton", "+", topRight, new Vector2(MAIN_ROW_RIGHT + BAR_SPACING + STORE_BUTTON / 2f, MAIN_ROW_Y),
             new Vector2(STORE_BUTTON, STORE_BUTTON), K.BUTTON);
         canvas.m_BuildingResourceRow = BuildingRow(root.Transform, topRight, mainCentre, mainSize);
 
