@@ -1,3 +1,4 @@
+using System.Globalization;
 using Base;
 using Base.UI;
 using Engine;
@@ -6,8 +7,10 @@ using UI;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// Run inside the client by the startup hook: once the base shows its HUD, takes a picture of it, then opens a tower's
-/// upgrade screen from its context menu and takes a second picture.
+/// Run inside the client by the startup hook: once the base shows its HUD and the resource strip's bars have ended
+/// their first count, logs each wallet bar's text beside the wallet and storage it should show and the screen
+/// rectangle of the HUD's menu button, and takes a picture; then opens a tower's upgrade screen from its context menu
+/// and takes a second picture.
 /// </summary>
 internal sealed class BaseScreensProbe : EngineSystem
 {
@@ -15,10 +18,18 @@ internal sealed class BaseScreensProbe : EngineSystem
     public const string HUD_SUFFIX = ".hud.png";
     public const string HUD_LINE = "[E2E] The base HUD is up";
     public const string UPGRADE_LINE = "[E2E] The tower's upgrade screen is up";
+    /// <summary>Followed by the currency, "|", the text shown, "|", the text the wallet and storage call for.</summary>
+    public const string STRIP_LINE = "[E2E] Strip bar ";
+    /// <summary>Followed by x, y, width and height in picture pixels (row 0 at the top).</summary>
+    public const string MENU_LINE = "[E2E] Menu button at ";
+
+    // Frames the strip's first count may take before the picture is taken anyway.
+    private const int SETTLE_FRAMES = 600;
 
     private readonly string m_Shot;
     private int m_HudFrame = -1;
     private int m_UpgradeFrame = -1;
+    private int m_SettledFrame = -1;
 
     public BaseScreensProbe(string shot) => m_Shot = shot;
 
@@ -34,13 +45,20 @@ internal sealed class BaseScreensProbe : EngineSystem
             Log.Info(HUD_LINE);
             return;
         }
-        if (Time.FrameCount == m_HudFrame + 30) Runtime.RequestScreenshot(m_Shot + HUD_SUFFIX);
-        if (Time.FrameCount == m_HudFrame + 34)
+        if (m_SettledFrame < 0)
+        {
+            if (!StripSettled() && Time.FrameCount < m_HudFrame + SETTLE_FRAMES) return;
+            m_SettledFrame = Time.FrameCount;
+            LogStrip();
+            return;
+        }
+        if (Time.FrameCount == m_SettledFrame + 5) Runtime.RequestScreenshot(m_Shot + HUD_SUFFIX);
+        if (Time.FrameCount == m_SettledFrame + 9)
         {
             var tower = PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == "Build_Tower");
             PlayerBaseMoveManager.Instance?.SelectBuilding(tower, true);
         }
-        if (Time.FrameCount == m_HudFrame + 40 && BuildingContextScreen.Fetch() is { } menu)
+        if (Time.FrameCount == m_SettledFrame + 15 && BuildingContextScreen.Fetch() is { } menu)
         {
             menu.ButtonUpgrade();
             m_UpgradeFrame = Time.FrameCount;
@@ -48,5 +66,25 @@ internal sealed class BaseScreensProbe : EngineSystem
         }
         if (m_UpgradeFrame > 0 && Time.FrameCount == m_UpgradeFrame + 30) Runtime.RequestScreenshot(m_Shot);
         if (m_UpgradeFrame > 0 && Time.FrameCount == m_UpgradeFrame + 34) Application.Quit();
+    }
+
+    private static IEnumerable<ResourceBar_Wallet> WalletBars() =>
+        ResourceCanvas.s_ResourceBars.Values.OfType<ResourceBar_Wallet>().Where(b => b.SceneObject.ActiveInHierarchy);
+
+    private static bool StripSettled() => ResourceCanvas.Get() is { } strip && strip.IsOpen() && WalletBars().All(b => b.m_Amount == b.m_ReadAmount);
+
+    private static void LogStrip()
+    {
+        foreach (var bar in WalletBars())
+        {
+            int held = Economy.CurrencyManager.Instance.GetAmountOf(bar.m_CurrencyType);
+            string expected = bar.m_DisplayMax ? held + "/" + PlayerBase.GetStorageCapacityForType(bar.m_CurrencyType) : held.ToString(CultureInfo.InvariantCulture);
+            Log.Info(STRIP_LINE + bar.m_CurrencyType + "|" + bar.m_Text?.Value + "|" + expected);
+        }
+        if (BaseHud.Get()?.m_SubMenuButton is { } menu && menu.SceneObject.GetComponentInParent<Canvas>() is { } canvas)
+        {
+            var r = canvas.ScreenRectOf(menu.SceneObject.RectTransform!);
+            Log.Info(MENU_LINE + string.Create(CultureInfo.InvariantCulture, $"{r.X:0},{Engine.Screen.Height - r.YMax:0},{r.Width:0},{r.Height:0}"));
+        }
     }
 }

@@ -78,6 +78,20 @@ public sealed class BaseUpgradeInProcessTests
         Assert.True(capacity > 0, "the headquarters stores gold");
         string expected = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold) + "/" + capacity;
         Wait(clock, () => gold.m_Text!.Value == expected, "the gold bar's count", logs);
+        // Every shown wallet bar ends its count on the wallet amount, over the capacity where it shows one; the strip
+        // is the settlement's only currency display.
+        var bars = ResourceCanvas.s_ResourceBars.Values.OfType<ResourceBar_Wallet>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.True(bars.Count >= 4, $"{bars.Count} wallet bars shown");
+        Wait(clock, () => bars.All(b => b.m_Amount == b.m_ReadAmount), "the wallet bars' counts", logs);
+        Runtime.Step();
+        foreach (var bar in bars)
+        {
+            int held = CurrencyManager.Instance.GetAmountOf(bar.m_CurrencyType);
+            Assert.Equal(bar.m_CurrencyType + "=" + held + (bar.m_DisplayMax ? "/" + PlayerBase.GetStorageCapacityForType(bar.m_CurrencyType) : ""),
+                bar.m_CurrencyType + "=" + bar.m_Text!.Value);
+        }
+        Assert.Null(SceneObject.Find("CurrencyBar"));
+        Assert.Empty(SceneObject.FindAll<Economy.UI.CurrencyLayout>(true));
         Assert.False(OutOfResourceScreen.Instance is { } popup && popup.SceneObject.ActiveSelf);
         Assert.NotNull(OutOfResourceScreen.Instance);
         // The tower the wallet can pay carries the green marker of the world feedback manager.

@@ -39,4 +39,27 @@ public class UiAnimationResourcesTests
         for (int i = 0; i < 6; i++) Runtime.Step();
         Assert.False(dialog.IsShowing);
     }
+    [Fact]
+    public void The_shipped_resource_bars_light_their_glows_through_the_shipped_animator_controllers()
+    {
+        Runtime.Start(new ManualClock(1.0 / 30.0));
+        ComponentTypes.RegisterAll(typeof(ScreenManager).Assembly);
+        ZevavadTypes.RegisterAll();
+        DataAssetTypes.Register<AnimatorControllerAsset>();
+        Application.ContentPath = Path.Combine(RepositoryRoot(), "src", "Client", "Content");
+        var template = Resources.LoadTemplate(ResourceScreenTemplates.FOLDER + ScreenType.ResourceBars);
+        Assert.NotNull(template);
+        var strip = SceneObject.Instantiate(template!);
+        var bars = strip.GetComponentsInChildren<Base.UI.ResourceBar>(true);
+        Assert.NotEmpty(bars);
+        foreach (var bar in bars)
+        {
+            Assert.Equal(Base.UI.BaseScreenTemplates.FULL_ANIMATOR, bar.m_FullAnim?.Controller?.Name);
+            Assert.Equal(Base.UI.BaseScreenTemplates.LOST_ANIMATOR, bar.m_LossAnim?.Controller?.Name);
+        }
+        var glow = bars[0].m_FullAnim!;
+        glow.SetTrigger("Complete");
+        for (int i = 0; i < 8; i++) Runtime.Step();
+        Assert.True(glow.SceneObject.GetComponent<Image>()!.Color.A > 0.5f, "the full glow lights");
+    }
 }

@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
-/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the currency bar and the world map's node state) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager and the world map's node state) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -41,9 +41,6 @@ public static class BaseScenes
         // loader creates before the buildings are placed.
         var maps = SceneObject.CreateTemplate("MapsManager");
         maps.AddComponent<global::Map.MapsManager>();
-        // The currency bar builds its own panels when it comes up.
-        var currencyBar = SceneObject.CreateTemplate("CurrencyBar", rect: true);
-        currencyBar.AddComponent<global::Economy.UI.CurrencyLayout>();
         // The placement check asks the zone manager which tiles may be built on: the whole ground.
         var zones = SceneObject.CreateTemplate("DeployZoneManager");
         zones.AddComponent<global::Battle.Sim.DeployZoneManager>();
@@ -59,7 +56,7 @@ public static class BaseScenes
         // The upgrade markers over buildings come from the world feedback manager.
         var feedback = global::Base.UI.BaseScreenTemplates.BuildWorldFeedback();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, currencyBar, hud, nodes, outOfResource, worldCanvas, feedback]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

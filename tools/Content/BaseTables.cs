@@ -14,7 +14,7 @@ public static class BaseTables
     /// <summary>How many towers the player may own at each headquarters level 0 to 20.</summary>
     public static int TowerLimit(int hqLevel) => hqLevel < 1 ? 0 : Math.Min(2 + hqLevel, 8);
 
-    /// <summary>The currencies the currency bar shows, which the headquarters stores.</summary>
+    /// <summary>The currencies the resource strip shows against storage, which the headquarters stores.</summary>
     public static readonly CurrencyType[] STORED_CURRENCIES =
         [CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Hacksilver];
 

@@ -3,21 +3,28 @@ using UI;
 
 namespace Content;
 
-/// <summary>The shared UI animation assets shipped as resource documents beside the client (the popups' open and close).</summary>
+/// <summary>
+/// The shared UI animation assets shipped as resource documents beside the client: the popups' open and close, and
+/// the animator controllers of the resource bars' glows.
+/// </summary>
 public static class UiAnimations
 {
     /// <summary>The documents by resource path (without the extension).</summary>
     public static IReadOnlyList<(string Path, string Json)> Build()
     {
         ZevavadTypes.RegisterAll();
+        DataAssetTypes.Register<AnimatorControllerAsset>();
+        var bars = global::Base.UI.BaseScreenTemplates.BarAnimators();
         return
         [
             Write(UiAnimationLibrary.PopupOpen()),
             Write(UiAnimationLibrary.PopupClose()),
+            Write(bars.Full),
+            Write(bars.Lost),
         ];
     }
 
-    private static (string, string) Write(ZevavadBase asset)
+    private static (string, string) Write(DataAsset asset)
     {
         string json = DataAssetDocument.Write(asset, out var problems);
         if (problems.Count > 0) throw new ContentValidationException($"Animation '{asset.Name}': {string.Join("; ", problems)}");

@@ -1,5 +1,6 @@
 using Base;
 using Base.UI;
+using Data;
 using Economy;
 using Economy.UI;
 using Engine;
@@ -129,5 +130,127 @@ public sealed class ResourceCanvasTests : GameTest
         Assert.False(strip.IsTimeWarped());
         for (int i = 0; i < 100; i++) Runtime.Step();
         Assert.Equal("120/500", ResourceCanvas.s_ResourceBars[CurrencyType.Currency_Gold].m_Text!.Value);
+    }
+
+    [Fact]
+    public void The_perk_widget_refreshes_when_a_seating_ends_while_shown_and_not_while_hidden()
+    {
+        var strip = Strip();
+        var widget = strip.m_TownsfolkPerkWidget!;
+        int opened = widget.Refreshes;
+        Assert.True(opened >= 1, "opening the strip refreshes its perk widget");
+        void EndSeating(AnimalAffiliation seat)
+        {
+            global::Player.PlayerWalletData.AddTownsFolk(seat, new TownsFolkSlotData { ID = "TF_" + seat, timeStamp = 0, affiliation = seat });
+            global::Player.PlayerWalletData.UpdateTownsFolkTimerBasedData();
+        }
+        EndSeating(AnimalAffiliation.Wolf);
+        Assert.Equal(opened + 1, widget.Refreshes);
+        // A layout that hides the widget stops its refreshes; showing it again brings them back, once each.
+        strip.UseUnitCollectionLayout();
+        EndSeating(AnimalAffiliation.Bear);
+        Assert.Equal(opened + 1, widget.Refreshes);
+        strip.UseMainLayout();
+        EndSeating(AnimalAffiliation.Tovik);
+        Assert.Equal(opened + 2, widget.Refreshes);
+        strip.UpdatePerkInfo();
+        Assert.Equal(opened + 3, widget.Refreshes);
+    }
+
+    [Theory]
+    [InlineData(ResourceCanvas.Layout.Main)]
+    [InlineData(ResourceCanvas.Layout.Building)]
+    [InlineData(ResourceCanvas.Layout.AllianceStore)]
+    public void The_strip_covers_none_of_the_hud_buttons(ResourceCanvas.Layout layout)
+    {
+        m_Templates.Add(ScreenType.BaseHUD, BaseScreenTemplates.BuildHud());
+        var hud = ScreenManager.Get().OpenScreen(ScreenType.BaseHUD)!;
+        var strip = Strip();
+        strip.SetRequiredBuildingResources([CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_HardCurrency]);
+        strip.UseLayout(layout);
+        Runtime.Step();
+        static IEnumerable<(string Name, Rect Rect)> Shown<T>(global::UI.Screen screen) where T : Component
+        {
+            var canvas = screen.SceneObject.GetComponent<Canvas>()!;
+            return screen.SceneObject.GetComponentsInChildren<T>()
+                .Where(c => c.SceneObject.ActiveInHierarchy && c.SceneObject.RectTransform != null)
+                .Select(c => (c.SceneObject.Name, canvas.ScreenRectOf(c.SceneObject.RectTransform!)));
+        }
+        var buttons = Shown<Button>(hud).ToList();
+        var drawn = Shown<Image>(strip).ToList();
+        Assert.Contains(buttons, b => b.Name == "SubMenuButton");
+        Assert.Contains(drawn, d => d.Name == "EventStoreButton");
+        static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+        var covered = from d in drawn from b in buttons where Overlap(d.Rect, b.Rect) select d.Name + " over " + b.Name;
+        Assert.Empty(covered);
+    }
+
+    // The strip's bar of a currency stored up to the capacity, past its first count to the amount held.
+    private static ResourceBar SettledBar(CurrencyType currency, int capacity, int held)
+    {
+        var store = SettlementFixture.Owned("Build_Tower01", "store");
+        store.m_StorageInfo = new Dictionary<CurrencyType, int> { [currency] = capacity };
+        PlayerBaseData.AddBuilding(store);
+        CurrencyManager.Instance.SetCurrency("test", currency, held);
+        Strip();
+        for (int i = 0; i < 100; i++) Runtime.Step();
+        return ResourceCanvas.s_ResourceBars[currency];
+    }
+
+    [Fact]
+    public void A_change_flashes_the_fill_once_in_the_colour_of_a_gain_or_a_loss_and_the_fill_returns_to_its_own()
+    {
+        var bar = SettledBar(CurrencyType.Currency_Oil, 1000, 500);
+        var fill = bar.m_Bar!.SceneObject.GetComponent<Image>()!;
+        var own = fill.Color;
+        foreach (var (amount, flash, other) in new[] { (600, bar.m_BarColorGain!, bar.m_BarColorLoss!), (100, bar.m_BarColorLoss!, bar.m_BarColorGain!) })
+        {
+            CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Oil, amount);
+            Runtime.Step();
+            Runtime.Step();
+            Assert.True(flash.IsPlaying());
+            Assert.False(other.IsPlaying());
+            Assert.NotEqual(own, fill.Color);
+            // The count runs on for three seconds; the flash played once and is over within one.
+            for (int i = 0; i < 30; i++) Runtime.Step();
+            Assert.False(flash.IsPlaying());
+            Assert.Equal(own, fill.Color);
+            for (int i = 0; i < 70; i++) Runtime.Step();
+        }
+    }
+
+    [Fact]
+    public void A_bar_filling_to_full_lights_its_full_glow_and_an_ended_fake_amount_its_lost_glow()
+    {
+        var bar = SettledBar(CurrencyType.Currency_Metal, 1000, 900);
+        Image Glow(Animator animator) => animator.SceneObject.GetComponent<Image>()!;
+        var (full, lost) = (bar.m_FullAnim!, bar.m_LossAnim!);
+        Assert.Equal((0f, 0f), (Glow(full).Color.A, Glow(lost).Color.A));
+
+        // An explosion fills the bar: the full glow lights once, as the pulse plays, and fades.
+        bar.StartValueAnimation(1);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Metal, 1200);
+        bar.IncrementAnimation();
+        // The fill reaches full as the three-second count ends; the glow lasts a little over half a second more.
+        float brightest = 0f;
+        for (int i = 0; i < 130; i++)
+        {
+            Runtime.Step();
+            brightest = Math.Max(brightest, Glow(full).Color.A);
+        }
+        Assert.True(brightest > 0.5f, $"the full glow reached {brightest}");
+        Assert.Equal((0f, 0f), (Glow(full).Color.A, Glow(lost).Color.A));
+        Assert.True(full.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        // A fake amount counts up and, when its count ends, the lost glow lights.
+        bar.AddFakeCurrency(50);
+        brightest = 0f;
+        for (int i = 0; i < 130; i++)
+        {
+            Runtime.Step();
+            brightest = Math.Max(brightest, Glow(lost).Color.A);
+        }
+        Assert.True(brightest > 0.5f, $"the lost glow reached {brightest}");
+        Assert.Equal(0f, Glow(full).Color.A);
     }
 }

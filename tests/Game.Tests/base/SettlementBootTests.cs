@@ -75,12 +75,13 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
     public void A_tap_selects_a_tower_a_drag_moves_it_and_the_next_login_shows_it_there()
     {
         Start();
-        // The shipped screen templates sit beside the executable, which a test has none of: the menu's comes from here.
+        // The shipped screen templates sit beside the executable, which a test has none of: the menu's and the
+        // resource strip's come from here.
         global::UI.ScreenManager.Templates = new MenuTemplates();
         BootToBase();
         Assert.All(PlayerBaseData.Buildings, b => Assert.NotNull(b.GetUnit()?.m_ModelInstance));
-        // The currency bar reads the headquarters' storage.
-        Assert.Contains(SceneObject.FindAll<Text>(), t => t.Value == "500/" + Content.BaseTables.HeadquartersCapacity(1));
+        // The resource strip reads the headquarters' storage once its first count ends.
+        Assert.True(Pump(() => SceneObject.FindAll<Text>().Any(t => t.Value == "500/" + Content.BaseTables.HeadquartersCapacity(1)), 200), Transcript());
         // The two posts on one line stand linked, with their wall.
         var post = PlayerBaseData.GetBuilding(4)!.GetUnit()!.m_TankTrapNetworkBehaviour!;
         Assert.Same(PlayerBaseData.GetBuilding(5)!.GetUnit()!.m_TankTrapNetworkBehaviour, post.GetConnection(TTNetwork.E));
@@ -140,6 +141,11 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
     private sealed class MenuTemplates : global::UI.IScreenTemplateProvider
     {
         public SceneObject? GetTemplate(global::UI.ScreenType type) =>
-            type == global::UI.ScreenType.BuildingContext ? Base.UI.BaseScreenTemplates.BuildContextMenu() : null;
+            type switch
+            {
+                global::UI.ScreenType.BuildingContext => Base.UI.BaseScreenTemplates.BuildContextMenu(),
+                global::UI.ScreenType.ResourceBars => Base.UI.BaseScreenTemplates.BuildResourceBars(),
+                _ => null,
+            };
     }
 }

@@ -41,48 +41,73 @@ public static class BaseScreenTemplates
 
     private static readonly Color BAR_ROW = new(0.1f, 0.11f, 0.14f, 0.9f);
 
+    // The strip's two rows at the top right. The first runs left of the store button; the second stops short of the
+    // HUD's right-hand column of buttons, which starts below the first row.
+    private const float BAR_WIDTH = 190f, BAR_SPACING = 8f;
+    private const float MAIN_ROW_RIGHT = -60f, MAIN_ROW_Y = -40f, MAIN_ROW_HEIGHT = 70f;
+    private const float SECOND_ROW_RIGHT = -160f, SECOND_ROW_Y = -110f, SECOND_ROW_HEIGHT = 50f;
+    private const float STORE_BUTTON = 44f;
+    private const int MAIN_BARS = 4;
+
+    private static float MainRowWidth => MAIN_BARS * BAR_WIDTH + (MAIN_BARS - 1) * BAR_SPACING;
+
     /// <summary>
-    /// The strip at the top right (the currency bar holds the top left): the wallet bars of the base resources against
-    /// their storage, the hard currency, hacksilver and alliance spoils in their containers, the trophy bar, the row of a
-    /// building's costs, the perk widget and the store buttons.
+    /// The strip at the top right: a row of the wallet bars of the base resources against their storage and the hard
+    /// currency, with the store button at its end; below it, left of the HUD's button column, the event store button,
+    /// hacksilver or alliance spoils in their containers, the trophy bar and the perk widget. The row of a building's
+    /// costs takes the first row's place.
     /// </summary>
     public static SceneObject BuildResourceBars()
     {
         var root = Root<ResourceCanvas>(ScreenType.ResourceBars, ScreenDepth.SubTop, out var canvas);
+        var animators = BarAnimators();
         var topRight = new Vector2(1f, 1f);
+        var mainCentre = new Vector2(MAIN_ROW_RIGHT - MainRowWidth / 2f, MAIN_ROW_Y);
+        var mainSize = new Vector2(MainRowWidth, MAIN_ROW_HEIGHT);
         var panel = SceneObject.CreateChild("MainResourcePanel", root.Transform, rect: true);
-        K.Place(panel.RectTransform!, topRight, new Vector2(-420f, -40f), new Vector2(820f, 70f));
+        K.Place(panel.RectTransform!, topRight, mainCentre, mainSize);
         canvas.m_MainResourcePanel = panel.RectTransform;
         var row = SceneObject.CreateChild("MainRow", root.Transform, rect: true);
-        K.Place(row.RectTransform!, topRight, new Vector2(-420f, -40f), new Vector2(820f, 70f));
+        K.Place(row.RectTransform!, topRight, mainCentre, mainSize);
         var layout = row.AddComponent<HorizontalLayoutGroup>();
-        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 8f);
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, BAR_SPACING);
         canvas.m_MainRow = row.RectTransform;
-        canvas.m_CoinsCurrencyBar = Bar<ResourceBar_Wallet>(row.Transform, "GoldBar", CurrencyType.Currency_Gold, true).SceneObject.RectTransform;
-        Bar<ResourceBar_Wallet>(row.Transform, "OilBar", CurrencyType.Currency_Oil, true);
-        Bar<ResourceBar_Wallet>(row.Transform, "MetalBar", CurrencyType.Currency_Metal, true);
-        Bar<ResourceBar_Wallet>(row.Transform, "HardCurrencyBar", CurrencyType.Currency_HardCurrency, false);
+        canvas.m_CoinsCurrencyBar = Bar<ResourceBar_Wallet>(row.Transform, "GoldBar", CurrencyType.Currency_Gold, true, animators).SceneObject.RectTransform;
+        Bar<ResourceBar_Wallet>(row.Transform, "OilBar", CurrencyType.Currency_Oil, true, animators);
+        Bar<ResourceBar_Wallet>(row.Transform, "MetalBar", CurrencyType.Currency_Metal, true, animators);
+        Bar<ResourceBar_Wallet>(row.Transform, "HardCurrencyBar", CurrencyType.Currency_HardCurrency, false, animators);
+        canvas.m_StoreButton = HudButton(root.Transform, "StoreButton", "+", topRight, new Vector2(MAIN_ROW_RIGHT + BAR_SPACING + STORE_BUTTON / 2f, MAIN_ROW_Y),
+            new Vector2(STORE_BUTTON, STORE_BUTTON), K.BUTTON);
+        canvas.m_BuildingResourceRow = BuildingRow(root.Transform, topRight, mainCentre, mainSize);
+
+        // The second row, laid out from its right end leftwards.
+        float x = SECOND_ROW_RIGHT;
+        canvas.m_EventStoreButton = HudButton(root.Transform, "EventStoreButton", "+", topRight, new Vector2(x - STORE_BUTTON / 2f, SECOND_ROW_Y),
+            new Vector2(STORE_BUTTON, STORE_BUTTON), K.BUTTON);
+        x -= STORE_BUTTON + BAR_SPACING;
+        var containerCentre = new Vector2(x - BAR_WIDTH / 2f, SECOND_ROW_Y);
+        var containerSize = new Vector2(BAR_WIDTH, SECOND_ROW_HEIGHT);
         var hacksilver = SceneObject.CreateChild("HacksilverContainer", root.Transform, rect: true);
-        K.Place(hacksilver.RectTransform!, topRight, new Vector2(-120f, -110f), new Vector2(180f, 50f));
-        Bar<ResourceBar_Wallet>(hacksilver.Transform, "HacksilverBar", CurrencyType.Currency_Hacksilver, false);
+        K.Place(hacksilver.RectTransform!, topRight, containerCentre, containerSize);
+        Bar<ResourceBar_Wallet>(hacksilver.Transform, "HacksilverBar", CurrencyType.Currency_Hacksilver, false, animators);
         canvas.m_HacksilverContainer = hacksilver;
         var spoils = SceneObject.CreateChild("AllianceSpoilsContainer", root.Transform, rect: true);
-        K.Place(spoils.RectTransform!, topRight, new Vector2(-120f, -110f), new Vector2(180f, 50f));
-        Bar<ResourceBar_Wallet>(spoils.Transform, "AllianceSpoilsBar", CurrencyType.Currency_AllianceSpoils, false);
+        K.Place(spoils.RectTransform!, topRight, containerCentre, containerSize);
+        Bar<ResourceBar_Wallet>(spoils.Transform, "AllianceSpoilsBar", CurrencyType.Currency_AllianceSpoils, false, animators);
         spoils.SetActive(false);
         canvas.m_AllianceSpoilsContainer = spoils;
-        var trophies = Bar<ResourceBar_Trophies>(root.Transform, "TrophyBar", CurrencyType.Currency_Glory, true);
-        K.Place(trophies.SceneObject.RectTransform!, topRight, new Vector2(-320f, -110f), new Vector2(190f, 50f));
+        x -= BAR_WIDTH + BAR_SPACING;
+        var trophies = Bar<ResourceBar_Trophies>(root.Transform, "TrophyBar", CurrencyType.Currency_Glory, true, animators);
+        K.Place(trophies.SceneObject.RectTransform!, topRight, new Vector2(x - BAR_WIDTH / 2f, SECOND_ROW_Y), new Vector2(BAR_WIDTH, SECOND_ROW_HEIGHT));
         trophies.m_BarInvasionLoss = K.Panel(trophies.m_Bar!.Parent!, "InvasionLoss", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.8f, 0.2f, 0.2f, 0.8f)).RectTransform;
         FillRect(trophies.m_BarInvasionLoss!);
-        canvas.m_BuildingResourceRow = BuildingRow(root.Transform, topRight);
+        x -= BAR_WIDTH + BAR_SPACING;
         var perks = SceneObject.CreateChild("TownsfolkPerkWidget", root.Transform, rect: true);
-        K.Place(perks.RectTransform!, topRight, new Vector2(-560f, -110f), new Vector2(200f, 44f));
+        K.Place(perks.RectTransform!, topRight, new Vector2(x - 100f, SECOND_ROW_Y), new Vector2(200f, 44f));
         canvas.m_TownsfolkPerkWidget = perks.AddComponent<TownsfolkPerkWidget>();
-        canvas.m_StoreButton = HudButton(root.Transform, "StoreButton", "+", topRight, new Vector2(-30f, -40f), new Vector2(44f, 44f), K.BUTTON);
-        canvas.m_EventStoreButton = HudButton(root.Transform, "EventStoreButton", "+", topRight, new Vector2(-30f, -110f), new Vector2(44f, 44f), K.BUTTON);
+        // The time-warp flag draws nothing; it sits under the second row.
         canvas.m_Spacer = SceneObject.CreateChild("Spacer", root.Transform, rect: true);
-        K.Place(canvas.m_Spacer.RectTransform!, topRight, new Vector2(-420f, -150f), new Vector2(820f, 20f));
+        K.Place(canvas.m_Spacer.RectTransform!, topRight, new Vector2(mainCentre.X, SECOND_ROW_Y - 40f), new Vector2(MainRowWidth, 20f));
         canvas.m_Spacer.SetActive(false);
         return root;
     }
@@ -244,10 +269,10 @@ public static class BaseScreenTemplates
     }
 
     // One bar: the tap target with the icon, the fill over its back and the amount.
-    private static T Bar<T>(Transform parent, string name, CurrencyType currency, bool displayMax) where T : ResourceBar, new()
+    private static T Bar<T>(Transform parent, string name, CurrencyType currency, bool displayMax, BarAnimatorSet animators) where T : ResourceBar, new()
     {
-        var obj = K.Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 50f), BAR_ROW);
-        obj.AddComponent<LayoutElement>().PreferredWidth = 190f;
+        var obj = K.Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BAR_WIDTH, 50f), BAR_ROW);
+        obj.AddComponent<LayoutElement>().PreferredWidth = BAR_WIDTH;
         var bar = obj.AddComponent<T>();
         (bar.m_CurrencyType, bar.m_DisplayMax) = (currency, displayMax);
         var back = K.Panel(obj.Transform, "BarBack", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), K.BAR_BACK);
@@ -255,6 +280,11 @@ public static class BaseScreenTemplates
         FillRect(fill.RectTransform!);
         bar.m_Bar = fill.RectTransform;
         bar.m_BarBip = back.AddComponent<UIBipAnimation>();
+        var fillImage = fill.GetComponent<Image>()!;
+        bar.m_BarColorGain = ColourFlash(fillImage, GAIN_FLASH);
+        bar.m_BarColorLoss = ColourFlash(fillImage, LOSS_FLASH);
+        bar.m_FullAnim = Glow(back.Transform, "FullGlow", FULL_GLOW, animators.Full);
+        bar.m_LossAnim = Glow(back.Transform, "LostGlow", LOSS_FLASH, animators.Lost);
         var icon = K.Panel(obj.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White);
         bar.m_icon = icon.GetComponent<Image>();
         bar.m_IconBip = icon.AddComponent<UIBipAnimation>();
@@ -265,6 +295,77 @@ public static class BaseScreenTemplates
         return bar;
     }
 
+    private static readonly Color GAIN_FLASH = new(0.55f, 1f, 0.45f, 1f);
+    private static readonly Color LOSS_FLASH = new(1f, 0.3f, 0.25f, 1f);
+    private const float FLASH_SECONDS = 0.6f;
+
+    // The fill takes the flash colour as a change begins and fades back to its own.
+    private static UIColorAnimationHandler ColourFlash(Image fill, Color flash)
+    {
+        var handler = fill.SceneObject.AddComponent<UIColorAnimationHandler>();
+        handler.m_Target = fill;
+        handler.m_Animation = new UIColorAnimation
+        {
+            m_ContentDuration = FLASH_SECONDS,
+            m_ColorGradient = new Gradient([new Gradient.ColorKey(flash, 0f), new Gradient.ColorKey(fill.Color, 1f)],
+                [new Gradient.AlphaKey(1f, 0f), new Gradient.AlphaKey(1f, 1f)]),
+        };
+        return handler;
+    }
+
+    private static readonly Color FULL_GLOW = new(1f, 0.95f, 0.7f, 1f);
+
+    /// <summary>The controllers of a bar's two animators, shipped as resource documents under their names.</summary>
+    public sealed record BarAnimatorSet(AnimatorControllerAsset Full, AnimatorControllerAsset Lost);
+
+    public const string FULL_ANIMATOR = UiAnimationLibrary.FOLDER + "ResourceBar_Full";
+    public const string LOST_ANIMATOR = UiAnimationLibrary.FOLDER + "ResourceBar_Lost";
+
+    /// <summary>The full bar's "Complete" and the ended fake amount's "Lost": each trigger plays its glow once and returns to idle.</summary>
+    public static BarAnimatorSet BarAnimators() => new(BarAnimator(FULL_ANIMATOR, "Complete"), BarAnimator(LOST_ANIMATOR, "Lost"));
+
+    private static AnimatorControllerAsset BarAnimator(string name, string trigger)
+    {
+        const string IDLE = "Idle";
+        var controller = new AnimatorControllerAsset { Name = name };
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
+        var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = IDLE };
+        layer.States.Add(new AnimatorState { Name = IDLE, Loop = true });
+        layer.States.Add(new AnimatorState
+        {
+            Name = trigger, Length = FLASH_SECONDS,
+            Behaviours = [new UIAnimationStatePlayer { Name = name + "_Play" }],
+            Transitions = [new AnimatorStateTransition { Destination = IDLE, HasExitTime = true, ExitTime = 1f }],
+        });
+        layer.AnyStateTransitions.Add(new AnimatorStateTransition
+        {
+            Destination = trigger, CanTransitionToSelf = true,
+            Conditions = [new AnimatorCondition { Parameter = trigger, Mode = AnimatorConditionMode.If }],
+        });
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    // A see-through overlay on the bar's back that its animator lights up once and lets fade.
+    private static Animator Glow(Transform back, string name, Color colour, AnimatorControllerAsset controller)
+    {
+        var glow = K.Panel(back, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, colour with { A = 0f });
+        K.Stretch(glow.RectTransform!);
+        var image = glow.GetComponent<Image>()!;
+        image.RaycastTarget = false;
+        var handler = glow.AddComponent<UIColorAnimationHandler>();
+        handler.m_Target = image;
+        handler.m_Animation = new UIColorAnimation
+        {
+            m_ContentDuration = FLASH_SECONDS,
+            m_ColorGradient = new Gradient([new Gradient.ColorKey(colour, 0f), new Gradient.ColorKey(colour, 1f)],
+                [new Gradient.AlphaKey(0f, 0f), new Gradient.AlphaKey(0.8f, 0.3f), new Gradient.AlphaKey(0f, 1f)]),
+        };
+        var animator = glow.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
     // A fill stretched over its parent from the left; its right anchor is the fraction shown.
     private static void FillRect(RectTransform rect)
     {
@@ -273,16 +374,16 @@ public static class BaseScreenTemplates
     }
 
     // The building's costs: one storage row per required currency, in place of the main row.
-    private static ResourcePanel BuildingRow(Transform parent, Vector2 anchor)
+    private static ResourcePanel BuildingRow(Transform parent, Vector2 anchor, Vector2 centre, Vector2 size)
     {
         var list = SceneObject.CreateChild("BuildingResourceRow", parent, rect: true);
-        K.Place(list.RectTransform!, anchor, new Vector2(-420f, -40f), new Vector2(820f, 60f));
+        K.Place(list.RectTransform!, anchor, centre, size);
         var layout = list.AddComponent<HorizontalLayoutGroup>();
-        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 8f);
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, BAR_SPACING);
         var panel = list.AddComponent<ResourcePanel>();
         panel.m_ItemParent = list.Transform;
-        var row = K.Panel(list.Transform, "Row", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 50f), BAR_ROW);
-        row.AddComponent<LayoutElement>().PreferredWidth = 190f;
+        var row = K.Panel(list.Transform, "Row", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(BAR_WIDTH, 50f), BAR_ROW);
+        row.AddComponent<LayoutElement>().PreferredWidth = BAR_WIDTH;
         var item = row.AddComponent<MaxCapacityResourceListItem>();
         item.m_ResourceIcon = K.Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
         item.m_QuantityText = K.Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(140f, 30f), 18);

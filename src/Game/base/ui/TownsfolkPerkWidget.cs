@@ -1,10 +1,11 @@
 using Engine;
+using Player;
 
 namespace Base.UI;
 
 /// <summary>
 /// The row of the seated townsfolk's perk icons in the resource strip. Its items come with the townsfolk screens;
-/// until then it holds no item and a refresh shows nothing.
+/// until then it holds no item and a refresh shows nothing. While shown it refreshes whenever a seating ends.
 /// </summary>
 public class TownsfolkPerkWidget : Behaviour
 {
@@ -15,4 +16,8 @@ public class TownsfolkPerkWidget : Behaviour
     public void Initialize() { }
 
     public void UpdateFromTownsfolkData() => Refreshes++;
+
+    protected override void OnEnable() => PlayerWalletData.OnTownsFolkSlotDataUpdate += UpdateFromTownsfolkData;
+
+    protected override void OnDisable() => PlayerWalletData.OnTownsFolkSlotDataUpdate -= UpdateFromTownsfolkData;
 }

@@ -33,5 +33,6 @@ public static class ZevavadTypes
         DataAssetTypes.Register<AnimationClip>();
         DataAssetTypes.Register<UISheenAnimationAsset>();
         DataAssetTypes.Register<UIBarFlashAnimationAsset>();
+        DataAssetTypes.Register<UIAnimationStatePlayer>();
     }
 }
