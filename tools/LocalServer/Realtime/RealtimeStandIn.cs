@@ -46,6 +46,9 @@ public sealed class RealtimeStandIn
 
     internal Func<string, string, bool> MayReadClan { get; }
 
+    /// <summary>While set, every client request is answered 503, as a service that is down; tests flip it.</summary>
+    public volatile bool Unavailable;
+
     /// <summary>Requests refused so far.</summary>
     public int Refused { get { lock (m_lock) return m_refused; } }
 
@@ -75,6 +78,7 @@ public sealed class RealtimeStandIn
     internal (int Status, JsonObject Reply) Handle(string operation, JsonObject body)
     {
         string uuid = Text(body, "uuid") ?? "";
+        if (Unavailable) return (503, new JsonObject { ["error"] = "the service is unavailable" });
         lock (m_lock)
         {
             if (Text(body, "auth") is not { } auth || !m_grants.TryGetValue(auth, out string? granted) || granted != uuid)
@@ -89,7 +93,8 @@ public sealed class RealtimeStandIn
             if (operation == "history" && !historyReadable) return Refuse(403, "not allowed to read the channel");
             return operation switch
             {
-                "subscribe" => Ok(new JsonObject { ["tt"] = Math.Max(m_last, m_clock() * PER_SECOND) }),
+                // The subscriber's start: every later message has a greater timetoken.
+                "subscribe" => Ok(new JsonObject { ["tt"] = Issue() }),
                 "poll" => Poll(uuid, readable!, body),
                 "unsubscribe" => Ok(new JsonObject()),
                 "publish" => ClientPublish(body),
@@ -119,7 +124,7 @@ public sealed class RealtimeStandIn
         var messages = new JsonArray();
         foreach (var m in found.OrderBy(m => m.Timetoken))
             messages.Add(new JsonObject { ["channel"] = m.Channel, ["tt"] = m.Timetoken, ["payload"] = m.Message.DeepClone() });
-        return Ok(new JsonObject { ["tt"] = Math.Max(since, m_last), ["messages"] = messages });
+        return Ok(new JsonObject { ["tt"] = since == 0 ? Issue() : Math.Max(since, m_last), ["messages"] = messages });
     }
 
     private (int, JsonObject) ClientPublish(JsonObject body)
@@ -186,8 +191,7 @@ public sealed class RealtimeStandIn
     {
         var channel = ChannelOf(name);
         if (channel == null) return 0;
-        long tt = Math.Max(m_last + 1, m_clock() * PER_SECOND);
-        m_last = tt;
+        long tt = Issue();
         channel.Live.Add((tt, message));
         if (channel.Live.Count > MAX_LIVE_PER_CHANNEL) channel.Live.RemoveAt(0);
         if (store)
@@ -197,6 +201,9 @@ public sealed class RealtimeStandIn
         }
         return tt;
     }
+
+    /// <summary>The next timetoken: the clock's, or one more than the last when the clock has not moved past it.</summary>
+    private long Issue() => m_last = Math.Max(m_last + 1, m_clock() * PER_SECOND);
 
     private Channel? ChannelOf(string name)
     {
