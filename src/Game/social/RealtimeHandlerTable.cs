@@ -7,7 +7,8 @@ namespace Social;
 
 /// <summary>
 /// The handlers of the realtime message kinds, one per kind, and the path of every arriving message: the envelope is
-/// checked, its kind's handler found and given the data with the message's time. Both realtime managers use it.
+/// checked, its kind's handler found and given the data with the message's time; also the count and history of a
+/// group channel. Both realtime managers use it.
 /// </summary>
 /// <remarks>Main thread only. A malformed message is dropped after its log lines.</remarks>
 internal sealed class RealtimeHandlerTable(string logPrefix, bool logDispatched)
@@ -49,6 +50,31 @@ internal sealed class RealtimeHandlerTable(string logPrefix, bool logDispatched)
         }
         if (logDispatched) Log.Info(logPrefix + "Received a message of type " + type + " on " + message.Channel);
         handler.HandleMessage(data, RealtimeTimetoken.ToDateTime(message.Timetoken));
+    }
+
+    /// <summary>A channel's stored-message count through the client; 0 at once without one.</summary>
+    public void CountOf(RealtimeClient.Client? client, string channel, string what, Action<int> onComplete)
+    {
+        if (client == null)
+        {
+            Log.Warning(logPrefix + "The " + what + " message count was asked for before the realtime client exists");
+            onComplete(0);
+            return;
+        }
+        client.GetMessageHistoryCountAsync(channel, onComplete);
+    }
+
+    /// <summary>A channel's history between two times through the client; an empty list at once without a client or a channel.</summary>
+    public void HistoryOf(RealtimeClient.Client? client, string channel, string what, DateTime start, DateTime end, Action<List<RealtimeHistoryItem>> onComplete)
+    {
+        if (client == null || string.IsNullOrEmpty(channel))
+        {
+            Log.Error(logPrefix + (client == null ? "No realtime client for the " + what + " history" : "No " + what + " channel for the " + what + " history"));
+            onComplete([]);
+            return;
+        }
+        Log.Info(logPrefix + "The " + what + " history from " + start.ToString("o", System.Globalization.CultureInfo.InvariantCulture) + " to " + end.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+        client.GetMessageHistoryAsync(channel, start, end, onComplete);
     }
 
     /// <summary>The envelope's "type" (a text, required and not empty) and "data" (a text, or empty when absent or not a text).</summary>

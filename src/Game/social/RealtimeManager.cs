@@ -75,27 +75,10 @@ public sealed class RealtimeManager
 
     public void HandleLeaveAlliance() => m_Client?.Unsubscribe(AllianceChannel);
 
-    public void GetAllianceMessageCount(Action<int> onComplete)
-    {
-        if (m_Client == null)
-        {
-            Log.Warning(LOG_PREFIX + "The alliance message count was asked for before the realtime client exists");
-            onComplete(0);
-            return;
-        }
-        m_Client.GetMessageHistoryCountAsync(AllianceChannel, onComplete);
-    }
+    public void GetAllianceMessageCount(Action<int> onComplete) => m_MessageHandlers.CountOf(m_Client, AllianceChannel, "alliance", onComplete);
 
-    public void GetAllianceMessageHistory(DateTime start, DateTime end, Action<List<RealtimeHistoryItem>> onComplete)
-    {
-        if (m_Client == null || string.IsNullOrEmpty(AllianceChannel))
-        {
-            Log.Error(LOG_PREFIX + (m_Client == null ? "No realtime client for the alliance history" : "No alliance channel for the alliance history"));
-            onComplete([]);
-            return;
-        }
-        m_Client.GetMessageHistoryAsync(AllianceChannel, start, end, onComplete);
-    }
+    public void GetAllianceMessageHistory(DateTime start, DateTime end, Action<List<RealtimeHistoryItem>> onComplete) =>
+        m_MessageHandlers.HistoryOf(m_Client, AllianceChannel, "alliance", start, end, onComplete);
 
     /// <summary>Publishes a chat line on the alliance channel, stored in its history; nothing without a client.</summary>
     public void SendAllianceChatMessage(string text)

@@ -95,29 +95,11 @@ public sealed class RealtimeSDKManager
     public void HandleLeaveClan() => m_Client?.Unsubscribe(ClanChannel);
 
     /// <summary>The clan channel's stored-message count; 0 at once without a client.</summary>
-    public void GetClanMessageCount(Action<int> onComplete)
-    {
-        if (m_Client == null)
-        {
-            Log.Warning(LOG_PREFIX + "The clan message count was asked for before the realtime client exists");
-            onComplete(0);
-            return;
-        }
-        m_Client.GetMessageHistoryCountAsync(ClanChannel, onComplete);
-    }
+    public void GetClanMessageCount(Action<int> onComplete) => m_MessageHandlers.CountOf(m_Client, ClanChannel, "clan", onComplete);
 
     /// <summary>The clan channel's history between the two times, newest first; an empty list at once without a client or a clan channel.</summary>
-    public void GetClanMessageHistory(DateTime start, DateTime end, Action<List<RealtimeHistoryItem>> onComplete)
-    {
-        if (m_Client == null || string.IsNullOrEmpty(ClanChannel))
-        {
-            Log.Error(LOG_PREFIX + (m_Client == null ? "No realtime client for the clan history" : "No clan channel for the clan history"));
-            onComplete([]);
-            return;
-        }
-        Log.Info(LOG_PREFIX + "Clan history from " + start.ToString("o", System.Globalization.CultureInfo.InvariantCulture) + " to " + end.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
-        m_Client.GetMessageHistoryAsync(ClanChannel, start, end, onComplete);
-    }
+    public void GetClanMessageHistory(DateTime start, DateTime end, Action<List<RealtimeHistoryItem>> onComplete) =>
+        m_MessageHandlers.HistoryOf(m_Client, ClanChannel, "clan", start, end, onComplete);
 
     /// <summary>The incoming path of one message the client delivers.</summary>
     public void HandleMessage(RealtimeMessage message) => m_MessageHandlers.Handle(message);
