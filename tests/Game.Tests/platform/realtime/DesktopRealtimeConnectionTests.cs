@@ -79,6 +79,7 @@ public sealed class DesktopRealtimeConnectionTests : Game.Tests.net.LocalServerT
         Pump(() => !Connection.IsLost, "reconnected", step: 1.0);
         Assert.True(Logs.Contains("[DesktopRealtime] Reconnected to the realtime service", LogLevel.Info));
         Assert.Equal(["local_user_" + Self, "local_user_" + Self], subscribed);
+        AssertNoSecretsLogged(Flow.LoginResponse!.pubnub_info!["auth_key"]);
     }
 
     [Fact]
