@@ -24,7 +24,7 @@ public static class GameInstaller
         /// <summary>The device's local notification service; a desktop one that records and logs when none is given.</summary>
         public Platform.IDeviceNotificationService? Notifications { get; init; }
 
-        /// <summary>The realtime messaging service; a desktop one that reaches no stand-in when none is given.</summary>
+        /// <summary>The realtime messaging service; when none is given, a desktop one that talks to the stand-in beside the game server.</summary>
         public Platform.IRealtimeService? Realtime { get; init; }
 
         /// <summary>Whether the splash moves on to the boot; tests that drive the flow themselves leave it off.</summary>
