@@ -24,6 +24,9 @@ public static class GameInstaller
         /// <summary>The device's local notification service; a desktop one that records and logs when none is given.</summary>
         public Platform.IDeviceNotificationService? Notifications { get; init; }
 
+        /// <summary>The realtime messaging service; when none is given, a desktop one that talks to the stand-in beside the game server.</summary>
+        public Platform.IRealtimeService? Realtime { get; init; }
+
         /// <summary>Whether the splash moves on to the boot; tests that drive the flow themselves leave it off.</summary>
         public bool Boot { get; init; } = true;
     }
@@ -47,6 +50,7 @@ public static class GameInstaller
         Battle.Spells.SpellGestureTypes.RegisterAll();
         CredentialStore.Use(services.Credentials);
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
+        if (services.Realtime != null) Platform.RealtimeServices.Use(services.Realtime);
 
         // 2. The frame clock exists before the first scene.
         Chrono.Create();
@@ -71,6 +75,7 @@ public static class GameInstaller
         BundledSpriteManager.Create();
         BundledEventSpriteManager.Create();
         Platform.NotificationScheduler.Create();
+        Social.ClanActivityManager.Create();
     }
 
     /// <summary>

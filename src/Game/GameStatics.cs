@@ -175,6 +175,9 @@ internal static class GameStatics
         // Live events, goals, clans.
         Events.TovikEventManager.ResetStatics();
         Social.RealtimeSDKManager.ResetStatics();
+        Social.RealtimeManager.ResetStatics();
+        Social.ClanActivityManager.ResetStatics();
+        Platform.RealtimeServices.ResetStatics();
         Goals.LoginRewardUtil.ResetStatics();
 
         // Tutorial, telemetry, debug.

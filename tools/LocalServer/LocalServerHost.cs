@@ -36,6 +36,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The endpoint file served under "/endpoints/", with its switches.</summary>
     public EndpointFile Endpoints { get; private init; } = null!;
 
+    /// <summary>The realtime stand-in's location (no trailing '/').</summary>
+    public string RealtimeUrl => new Uri(BaseUrl, RealtimeRoutes.PREFIX.TrimStart('/')).ToString();
+
     /// <summary>The endpoint files' base location handed to the endpoint manager (with its trailing '/').</summary>
     public string EndpointUrl => new Uri(BaseUrl, EndpointRoutes.PREFIX.TrimStart('/') + "/").ToString();
 
@@ -57,6 +60,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         AssetRoutes.Map(app, options, faults);
         var gameServer = new GameServer(options.MaxRequestBytes);
         GameServerRoutes.Map(app, gameServer);
+        RealtimeRoutes.Map(app, gameServer.Realtime);
         var endpoints = new EndpointFile();
         string origin = "";
         EndpointRoutes.Map(app, endpoints, () => origin);

@@ -156,7 +156,9 @@ public sealed partial class GameFlowManager
         }
         Social.RealtimeSDKManager.Get().OnLogin(realtime!["auth_key"], realtime["pub_key"], realtime["sub_key"], realtime["channel_prefix"],
             PlayerWallet.GetUserID(), ClanId(response.clan));
-        Social.ClanActivityManager.Initialize();
+        // The fresh realtime start dropped every handler registered before it, the endpoint reload's among them.
+        EndpointManager.Instance?.RegisterReloadHandler();
+        Social.ClanActivityManager.Instance?.Initialize();
         accounts?.OnLoggedIn();
         return true;
     }

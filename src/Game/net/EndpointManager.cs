@@ -93,9 +93,16 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     public void Initialize()
     {
         CleanUp();
-        Social.RealtimeSDKManager.Get().RegisterHandler(RELOAD_MESSAGE_TYPE, OnReloadMessageReceived);
+        RegisterReloadHandler();
         InitializeEndpoint();
     }
+
+    /// <summary>
+    /// Listens for realtime reload messages; again after each login, whose fresh start of the realtime manager drops
+    /// every handler registered before it.
+    /// </summary>
+    public void RegisterReloadHandler() =>
+        Social.RealtimeSDKManager.Get().RegisterHandler<RealtimeEndpoint>(RELOAD_MESSAGE_TYPE, OnReloadMessageReceived);
 
     public void CleanUp()
     {
@@ -236,7 +243,7 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     /// A realtime reload: the configured endpoint file is fetched again at once and handled like a poll. The message
     /// itself is not trusted: its endpoint record and flags are never obeyed.
     /// </summary>
-    public void OnReloadMessageReceived(JsonElement data, long timestamp)
+    public void OnReloadMessageReceived(RealtimeEndpoint data, DateTime time)
     {
         if (!Initialized)
         {

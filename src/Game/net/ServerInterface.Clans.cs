@@ -152,7 +152,8 @@ public partial class ServerInterface
 
     private static bool OnLeftClan(BaseServerResponse response)
     {
-        ClanActivityManager.HandleLeaveClan();
+        if (ClanActivityManager.Instance is { } activity) activity.HandleLeaveClan();
+        else Player.PlayerWalletData.SetClan(null);
         BrinUtil.onClanChanges.Fire();
         ScreenManager.Get().GetScreen<ClanScreen>(ScreenType.ClanScreen)?.SwitchToSearchClanMenu();
         return true;

@@ -10,4 +10,7 @@ public class ClanScreen : Screen
 
     /// <summary>Shows the menu of clans to search and join, as after leaving a clan.</summary>
     public void SwitchToSearchClanMenu() => IsSearchMenuShown = true;
+
+    /// <summary>Shows the menu of the player's own clan, as after joining one.</summary>
+    public void SwitchToMainClanMenu() => IsSearchMenuShown = false;
 }

@@ -8,8 +8,10 @@ public sealed class LoginInitialisationTests : GameTest
 {
     public LoginInitialisationTests()
     {
-        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Realtime = Realtime, Boot = false });
     }
+
+    private Platform.RecordingRealtimeService Realtime { get; } = new();
 
     // A reply as the flow sees it: its handler has already filled the player record from it.
     private static LoginResponse Reply(params string[] realtimeEntries)
@@ -40,7 +42,7 @@ public sealed class LoginInitialisationTests : GameTest
         // What came before the realtime channels is kept.
         Assert.Equal("u-17", global::Player.PlayerWalletData.s_ID);
         Assert.True(global::Player.PlayerWallet.HasKey("FirstBattle"));
-        Assert.Empty(Social.RealtimeSDKManager.Get().Channels);
+        Assert.Empty(Realtime.Connections);
 
         ServerScreen.Get()!.Accept();
         Assert.Contains("[GameFlowManager] Force game state Login", Logs.Messages);
@@ -53,7 +55,7 @@ public sealed class LoginInitialisationTests : GameTest
 
         Assert.True(GameFlowManager.Get().InitializeUserFromResponse(Reply(GameFlowManager.REALTIME_ENTRIES), newPlayer: true));
         Assert.True(analytics.m_NewUser);
-        Assert.Equal(["channel_prefix-valueu-17"], Social.RealtimeSDKManager.Get().Channels);
+        Assert.Equal(["subscribe channel_prefix-valueuser_u-17"], Realtime.Last!.Requests);
         Assert.True(global::Player.PlayerWalletData.HasPlayerPref(global::Player.PlayerWalletData.PlayerPrefNames.INSTALL_TIME));
 
         global::Player.PlayerWalletData.DeletePlayerPref(global::Player.PlayerWalletData.PlayerPrefNames.INSTALL_TIME);

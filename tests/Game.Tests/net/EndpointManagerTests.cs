@@ -246,8 +246,9 @@ public sealed class EndpointManagerTests : LocalServerTest
         WaitFor(() => Manager.Initialized, "initialised");
         Assert.True(realtime.HasHandler(EndpointManager.RELOAD_MESSAGE_TYPE));
 
-        var message = JsonDocument.Parse("""{"android":{"gameServer":"https://evil.example.com","maintenance_mode":true,"version_expired":true}}""").RootElement;
-        Assert.True(realtime.HandleMessage(EndpointManager.RELOAD_MESSAGE_TYPE, message, 1));
+        string message = """{"android":{"gameServer":"https://evil.example.com","maintenance_mode":true,"version_expired":true}}""";
+        realtime.HandleMessage(new Platform.RealtimeMessage(new Dictionary<string, object?> { ["type"] = EndpointManager.RELOAD_MESSAGE_TYPE, ["data"] = message }, "user_1", 1));
+        Assert.True(Logs.Contains(EndpointManager.LOG_PREFIX + "Reload message received, fetching the endpoint file again", LogLevel.Info));
         WaitFor(() => File.Requests.Count == 2 && Manager.IsPolling, "reloaded");
 
         Assert.False(PopupShown);

@@ -86,7 +86,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         if (requests.Count >= MAX_JOIN_REQUESTS) return context.Reply(ClanErrors.JOINREQ_FULL, "too many requests");
         if (Members(clan).Count >= SocialWorld.MAX_CLAN_MEMBERS) return context.Reply(ClanErrors.FULL, "clan full");
         requests[context.Account.UserId] = new JsonObject { ["userid"] = context.Account.UserId, ["name"] = Name(context), ["ts"] = context.Now };
-        SocialWorld.AddLog(clan, "JoinRequest", context.Account.UserId, Name(context), context.Now);
+        world.PublishClanLog(SocialWorld.AddLog(clan, "JoinRequest", context.Account.UserId, Name(context), context.Now));
         return context.Reply();
     }
 
@@ -122,7 +122,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         };
         world.Clans[id] = clan;
         AddMember(context, clan, LEADER);
-        SocialWorld.AddLog(clan, "Create", context.Account.UserId, Name(context), context.Now);
+        world.PublishClanLog(SocialWorld.AddLog(clan, "Create", context.Account.UserId, Name(context), context.Now));
         var reply = context.Reply();
         reply["clan"] = clan.DeepClone();
         reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, [(Currencies.HARD, CREATE_COST)]);
@@ -142,7 +142,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     {
         if (OwnClan(context) is not { } clan || Text(context.Payload, "clanid") != Text(clan, "clanid")) return LedgerReplies.Refuse(context, "not in that clan");
         string self = context.Account.UserId;
-        SocialWorld.AddLog(clan, "Leave", self, Name(context), context.Now);
+        world.PublishClanLog(SocialWorld.AddLog(clan, "Leave", self, Name(context), context.Now));
         world.RemoveFromClan(clan, self);
         State(context).ClanId = null;
         return context.Reply();
@@ -178,7 +178,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         string id = member["userid"]!.GetValue<string>();
         world.RemoveFromClan(clan, id);
         if (context.Accounts.Find(id) is { } kicked) world.Of(kicked, context.Now).ClanId = null;
-        SocialWorld.AddLog(clan, "Kickout", context.Account.UserId, Name(context), context.Now);
+        world.PublishClanLog(SocialWorld.AddLog(clan, "Kickout", context.Account.UserId, Name(context), context.Now, toUserId: id, toUserName: Text(member, "name")), id);
     });
 
     private JsonObject Edit(CommandContext context)
@@ -195,7 +195,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
             if (Text(payload, key) is { } value) clan[key] = value.Length > SocialWorld.MAX_TEXT_LENGTH ? value[..SocialWorld.MAX_TEXT_LENGTH] : value;
         foreach (string key in new[] { "min_player_level", "min_player_tier" })
             if (Int(payload, key) is { } value) clan[key] = Math.Max(0, value);
-        SocialWorld.AddLog(clan, "Edit", context.Account.UserId, Name(context), context.Now);
+        world.PublishClanLog(SocialWorld.AddLog(clan, "Edit", context.Account.UserId, Name(context), context.Now));
         var reply = context.Reply();
         reply["clan"] = clan.DeepClone();
         return reply;
@@ -227,7 +227,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
                 Members(clan)[userId] = SocialWorld.Member(userId, Text(request, "name") ?? "", Int(applicant.Player, "level") ?? 1, Int(applicant.Player, "tier") ?? 1, MEMBER, context.Now);
                 clan["member_cnt"] = Members(clan).Count;
                 state.ClanId = Text(clan, "clanid");
-                SocialWorld.AddLog(clan, "Join", userId, Text(request, "name") ?? "", context.Now);
+                world.PublishClanLog(SocialWorld.AddLog(clan, "Join", userId, Text(request, "name") ?? "", context.Now), userId);
             }
         }
         requests.Remove(userId);
@@ -241,7 +241,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         if (OwnClan(context) is not { } clan) return LedgerReplies.Refuse(context, "not in a clan");
         string message = Text(context.Payload, "msg") ?? "";
         if (message.Length == 0 || message.Length > SocialWorld.MAX_TEXT_LENGTH) return LedgerReplies.Refuse(context, "bad message");
-        SocialWorld.AddLog(clan, "Chat", context.Account.UserId, Name(context), context.Now, message);
+        world.PublishClanLog(SocialWorld.AddLog(clan, "Chat", context.Account.UserId, Name(context), context.Now, message));
         return context.Reply();
     }
 
@@ -280,7 +280,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         Members(clan)[context.Account.UserId] = SocialWorld.Member(context.Account.UserId, Name(context), Level(context), Int(context.Account.Player, "tier") ?? 1, position, context.Now);
         clan["member_cnt"] = Members(clan).Count;
         State(context).ClanId = Text(clan, "clanid");
-        SocialWorld.AddLog(clan, "Join", context.Account.UserId, Name(context), context.Now);
+        world.PublishClanLog(SocialWorld.AddLog(clan, "Join", context.Account.UserId, Name(context), context.Now));
     }
 
     private bool NameTaken(string name) => world.Clans.Values.Any(c => string.Equals(Text(c, "name"), name, StringComparison.OrdinalIgnoreCase));

@@ -60,6 +60,11 @@ public sealed class GameServer
     public GameServer(int maxRequestBytes = DEFAULT_MAX_REQUEST_BYTES)
     {
         m_maxRequestBytes = maxRequestBytes;
+        Realtime = new RealtimeStandIn(() => Clock(), (uuid, clanId) =>
+        {
+            lock (m_lock) return m_social.IsMember(clanId, uuid);
+        });
+        m_social.Realtime = Realtime;
         // Each domain of commands enters its own; a new domain is one more handler here.
         ICommandHandler[] handlers =
         [
@@ -77,6 +82,9 @@ public sealed class GameServer
 
     /// <summary>The server's clock in Unix seconds, written into every header as "svr_ts".</summary>
     public Func<long> Clock { get; set; } = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>The realtime messaging stand-in; the clan commands publish their records on it.</summary>
+    public RealtimeStandIn Realtime { get; }
 
     /// <summary>The most recent requests received, in arrival order (the oldest give way beyond <see cref="MAX_RECEIVED"/>).</summary>
     public IReadOnlyList<ReceivedCommand> Received { get { lock (m_lock) return m_received.ToArray(); } }

@@ -83,12 +83,14 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         reply["season_reward"] = new JsonObject();
         reply["event_reward"] = new JsonObject();
         reply["clan"] = social.ClanOf(account)?.DeepClone();
+        string realtimeKey = AccountState.NewSecret();
+        social.Realtime?.Grant(realtimeKey, account.UserId);
         reply["pubnub_info"] = new JsonObject
         {
-            ["auth_key"] = AccountState.NewSecret(),
+            ["auth_key"] = realtimeKey,
             ["pub_key"] = "pub-local",
             ["sub_key"] = "sub-local",
-            ["channel_prefix"] = "local_",
+            ["channel_prefix"] = RealtimeStandIn.CHANNEL_PREFIX,
         };
         return reply;
     }

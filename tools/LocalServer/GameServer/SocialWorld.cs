@@ -45,6 +45,27 @@ internal sealed class SocialWorld
         Alliances[2] = new AllianceRecord(2, "Frost Hall", 1, 1, 2, 5, "By request only", [("npc-bjorn", 12000)]);
     }
 
+    /// <summary>Where the clan records are published as they are added.</summary>
+    public RealtimeStandIn? Realtime { get; set; }
+
+    /// <summary>Whether a user is a member of the clan.</summary>
+    public bool IsMember(string clanId, string userId) =>
+        Clans.TryGetValue(clanId, out var clan) && clan["members"] is JsonObject members && members.ContainsKey(userId);
+
+    /// <summary>
+    /// Publishes a clan record as the realtime message of kind "clan" on the clan's channel and, for a record about
+    /// one player (accepted, kicked out), of kind "user" on that player's own channel too.
+    /// </summary>
+    public void PublishClanLog(JsonObject log, string? toUserId = null)
+    {
+        if (Realtime == null) return;
+        string clanId = log["clanid"]?.GetValue<string>() ?? "";
+        Realtime.Publish(RealtimeStandIn.CLAN_CHANNEL + clanId, Envelope("clan", log), store: true);
+        if (toUserId != null) Realtime.Publish(RealtimeStandIn.USER_CHANNEL + toUserId, Envelope("user", log), store: false);
+    }
+
+    private static JsonObject Envelope(string type, JsonObject log) => new() { ["type"] = type, ["data"] = log.ToJsonString() };
+
     /// <summary>The clans by clan id, as the clan commands send them.</summary>
     public Dictionary<string, JsonObject> Clans { get; } = new(StringComparer.Ordinal);
 
@@ -134,7 +155,7 @@ internal sealed class SocialWorld
     };
 
     /// <summary>Adds an activity entry to a clan, keeping the most recent ones.</summary>
-    public static void AddLog(JsonObject clan, string type, string userId, string userName, long now, string? message = null)
+    public static JsonObject AddLog(JsonObject clan, string type, string userId, string userName, long now, string? message = null, string? toUserId = null, string? toUserName = null)
     {
         if (clan["logs"] is not JsonObject logs) clan["logs"] = logs = [];
         int id = logs.Count == 0 ? 1 : logs.Max(l => int.Parse(l.Key, CultureInfo.InvariantCulture)) + 1;
@@ -148,8 +169,14 @@ internal sealed class SocialWorld
             ["ts"] = now,
         };
         if (message != null) log["chat_msg"] = message;
+        if (toUserId != null)
+        {
+            log["to_userid"] = toUserId;
+            log["to_username"] = toUserName ?? "";
+        }
         logs[id.ToString(CultureInfo.InvariantCulture)] = log;
         while (logs.Count > MAX_LOGS) logs.Remove(logs.First().Key);
+        return log;
     }
 
     private static JsonObject NewClan(string id, string type, string name, string lang, string emblem, string colour, int tier, int minLevel, int minTier, string[] memberIds)
