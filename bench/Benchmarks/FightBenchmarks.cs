@@ -192,7 +192,6 @@ public class FightBenchmarks
         return list;
     }
 
-    // The base attack carrying a burn, a slow or a stun by turns, and on every unit a reduction, a block and a dodge.
     // Heroes with rage and a haste aura at the default period, stealthed units, and detectors among them.
     private static ProcessList[] AuraLists()
     {
@@ -209,6 +208,7 @@ public class FightBenchmarks
         ];
     }
 
+    // The base attack carrying a burn, a slow or a stun by turns, and on every unit a reduction, a block and a dodge.
     private static ProcessList[] StatusLists()
     {
         UnitProcess[] Defences() =>
