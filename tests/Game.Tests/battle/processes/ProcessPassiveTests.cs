@@ -72,6 +72,7 @@ public class ProcessPassiveTests : GameTest
         Assert.True(depot.GetTargetable().IsTargetable());
         battle.Stop();
     }
+
     [Theory]
     // One point for an enemy building worth points, and only while buildings may generate points.
     [InlineData(true, BattleFixture.DEPOT, Team.Defender, 4f)]
@@ -100,8 +101,9 @@ public class ProcessPassiveTests : GameTest
     }
 
     [Theory]
-    // An entrance above skill priority holds the passive until it ends; one at skill priority does not.
-    [InlineData(1070, 30)]
+    // An entrance above skill priority holds the passive until it ends (1 s, 2 frames of it already stepped); one at
+    // skill priority does not.
+    [InlineData(1070, 29)]
     [InlineData(1000, 0)]
     public void An_on_deploy_passive_waits_for_an_action_above_skill_priority_to_end(int entrancePriority, int framesHeld)
     {
@@ -119,7 +121,7 @@ public class ProcessPassiveTests : GameTest
             if (unit.GetSpeedScale().GetAttackSpeed() > 1.5f) applied = frame;
             else battle.Step(1);
         }
-        Assert.InRange(applied, framesHeld - 2, framesHeld + 2);
+        Assert.InRange(applied, framesHeld - 1, framesHeld + 1);
         Assert.False(unit.Passive<OnDeployPassive2>().IsAllowed());
         battle.Stop();
     }
