@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
@@ -5,6 +6,7 @@ using Battle.Processes;
 using Battle.Sim;
 using Core;
 using Engine;
+using Flow;
 using Units;
 
 namespace Benchmarks;
@@ -15,7 +17,8 @@ namespace Benchmarks;
 /// action with its fade, run for 1,800 frames of 1/30 s. One operation is one frame. The baseline runs the same fight
 /// over plain arrays: every unit looks for the nearest living enemy every 10 frames and strikes on its period.
 /// <see cref="FightWithUI"/> runs the same fight with a health bar on every unit and a control card per attacking
-/// squad of ten, against the plain fight of the same run; <see cref="FightRecorded"/> runs it with the battle recorder.
+/// squad of ten, against the plain fight of the same run; <see cref="FightRecorded"/> runs it with the battle recorder, and
+/// <see cref="FightReplayed"/> plays back the document such a run recorded.
 /// The frame times, the 95th percentile and maximum, and the search tokens taken each frame are printed per size,
 /// with two figures that compare sizes whose fights reach different stages: the mean of the frames in which at least
 /// 90% of the units live (their death has not begun), and the frame time per living unit over the run. Each fight
@@ -85,6 +88,10 @@ public class FightBenchmarks
 
     private bool m_WithUI;
     private bool m_Recorded;
+    private bool m_Replayed;
+    // The frames of the live, recorded fight that a playback plays back, timed in the same process just before it.
+    private readonly long[] m_LiveTicks = new long[FRAMES];
+    private int m_LiveAlive;
 
     /// <summary>The same fight with the battle recorder running: every unit's movement sampled, every hit recorded.</summary>
     [IterationSetup(Target = nameof(FightRecorded))]
@@ -92,6 +99,31 @@ public class FightBenchmarks
     {
         Setup(withUI: false);
         m_Recorded = true;
+        StartRecorder();
+    }
+
+    /// <summary>
+    /// The playback of the recorded fight. The setup fights the fight live with the recorder (in the battle mode, timing
+    /// its frames), then starts a fresh runtime in the replay mode with the same units under the same ids, as a battle
+    /// scene makes its own units, and a replay manager playing the recorded document from its loading cycle.
+    /// </summary>
+    [IterationSetup(Target = nameof(FightReplayed))]
+    public void SetupFightReplayed()
+    {
+        Setup(withUI: false, GameMode.Battle);
+        StartRecorder();
+        Fight();
+        m_FrameTicks.CopyTo(m_LiveTicks, 0);
+        m_LiveAlive = Alive();
+        var document = Battle.Session.RecordManager.Instance!.GetReplayData();
+        // The bench places its units itself in both runs, so their spawn records would only be refused as ids in use.
+        document.m_SpawnEvents.Clear();
+        Setup(withUI: false, GameMode.Replay, document);
+        m_Replayed = true;
+    }
+
+    private static void StartRecorder()
+    {
         var recorder = new SceneObject("RecordManager").AddComponent<Battle.Session.RecordManager>();
         recorder.Record();
         // The bench registers its units itself, so the recorder is told of them as a spawn would.
@@ -99,11 +131,32 @@ public class FightBenchmarks
             if (unit != null) recorder.OnSpawnSquad(unit);
     }
 
-    private void Setup(bool withUI)
+    /// <summary>A mode entered through the game flow with no scene to load, so that units and spells see it.</summary>
+    private sealed class NoScenes : IGameModeFlow
+    {
+        public IEnumerator Run(GameFlowManager manager, GameMode mode) { yield break; }
+    }
+
+    private static void EnterMode(GameMode mode)
+    {
+        ModeFlows.Register(mode, new NoScenes());
+        GameFlowManager.SetGameModeInternal(mode);
+        for (int i = 0; i < 60 && (GameFlowManager.IsChangingModes() || GameFlowManager.GetMode() != mode); i++) Runtime.Step();
+        if (GameFlowManager.GetMode() != mode) throw new InvalidOperationException("the mode " + mode + " was not entered");
+    }
+
+    private void Setup(bool withUI, GameMode mode = GameMode.None, Battle.Session.ReplayData? replay = null)
     {
         m_WithUI = withUI;
         m_Recorded = false;
+        m_Replayed = false;
         Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
+        if (mode != GameMode.None) EnterMode(mode);
+        if (replay != null)
+        {
+            Battle.Session.BattleInitData.SetFromReplayData(replay);
+            new SceneObject("ReplayManager").AddComponent<Battle.Session.ReplayManager>();
+        }
         Rand.Seed(7);
         m_Deaths = 0;
         DeathAction2.onDeath += (_, _) => m_Deaths++;
@@ -192,7 +245,6 @@ public class FightBenchmarks
         return list;
     }
 
-    // The base attack carrying a burn, a slow or a stun by turns, and on every unit a reduction, a block and a dodge.
     // Heroes with rage and a haste aura at the default period, stealthed units, and detectors among them.
     private static ProcessList[] AuraLists()
     {
@@ -209,6 +261,7 @@ public class FightBenchmarks
         ];
     }
 
+    // The base attack carrying a burn, a slow or a stun by turns, and on every unit a reduction, a block and a dodge.
     private static ProcessList[] StatusLists()
     {
         UnitProcess[] Defences() =>
@@ -283,15 +336,24 @@ public class FightBenchmarks
     [Benchmark(OperationsPerInvoke = FRAMES)]
     public void FightRecorded() => Fight();
 
-    [IterationCleanup(Targets = [nameof(Fight), nameof(FightWithUI), nameof(FightRecorded)])]
+    [Benchmark(OperationsPerInvoke = FRAMES)]
+    public void FightReplayed() => Fight();
+
+    private static int Alive()
+    {
+        int alive = 0;
+        var manager = UnitManager.Get();
+        if (manager != null) foreach (var unit in manager.GetUnitList()) if (unit != null && !unit.GetHealth().IsDead()) alive++;
+        return alive;
+    }
+
+    [IterationCleanup(Targets = [nameof(Fight), nameof(FightWithUI), nameof(FightRecorded), nameof(FightReplayed)])]
     public void RecordFight()
     {
         var ticks = (long[])m_FrameTicks.Clone();
         Array.Sort(ticks);
         double ToMs(long t) => t * 1000.0 / Stopwatch.Frequency;
-        int alive = 0;
-        var manager = UnitManager.Get();
-        if (manager != null) foreach (var unit in manager.GetUnitList()) if (unit != null && !unit.GetHealth().IsDead()) alive++;
+        int alive = Alive();
         // The sizes reach different stages of the fight by the end, and even within the opening: the frames in which 90%
         // of the units still live, and the time per living unit, compare like with like.
         double opening = ToMs((long)m_FrameTicks.Take(OPENING).Average());
@@ -303,7 +365,7 @@ public class FightBenchmarks
             fullTicks += m_FrameTicks[f];
             fullFrames++;
         }
-        string line = $"{Roster} {(m_WithUI ? "with health bars and control cards, " : "")}{(m_Recorded ? "recorded, " : "")}{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
+        string line = $"{Roster} {(m_WithUI ? "with health bars and control cards, " : "")}{(m_Recorded ? "recorded, " : "")}{(m_Replayed ? "replayed, " : "")}{PerSide}/side: mean {ToMs((long)ticks.Average()):F3} ms, first {OPENING} frames mean {opening:F3} ms "
             + $"({opening * 1000.0 / (2 * PerSide):F3} µs a unit), p95 {ToMs(ticks[(int)(FRAMES * 0.95)]):F3} ms, max {ToMs(ticks[^1]):F3} ms, "
             + $"searches/frame mean {m_Searches.Average():F2} max {m_Searches.Max()}, alive at end {alive}/{2 * PerSide}, "
             + $"frames with 90% living: {fullFrames}, mean {ToMs(fullTicks) / Math.Max(1, fullFrames):F3} ms, "
@@ -311,6 +373,14 @@ public class FightBenchmarks
             + $"allocated after the opening {m_AllocatedAfterOpening} B ({m_AllocatedAfterOpening / (double)(FRAMES - OPENING):F1} B a frame) "
             + $"in {m_AllocatingFrames} frames (at most {m_MostInAFrame} B), "
             + $"projectile copies {SceneObject.FindAll<Battle.Spells.Projectile>(includeInactive: true).Length}";
+        if (m_Replayed)
+        {
+            var live = (long[])m_LiveTicks.Clone();
+            Array.Sort(live);
+            double liveMean = ToMs((long)live.Average()), playbackMean = ToMs((long)ticks.Average());
+            line += $"; the live recorded fight before it: mean {liveMean:F3} ms, p95 {ToMs(live[(int)(FRAMES * 0.95)]):F3} ms, alive at end {m_LiveAlive}/{2 * PerSide}; "
+                + $"playback / live {playbackMean / liveMean:F2}";
+        }
         if (!s_Stats.TryGetValue(Roster + PerSide, out var lines)) s_Stats[Roster + PerSide] = lines = [];
         lines.Add(line);
         Console.WriteLine("FIGHT " + line);

@@ -91,4 +91,82 @@ public class BattleRunTests : GameTest
         Assert.True(given > 10, "hits: " + given);
         Assert.Contains(again.Hits, h => !h.IsSuccess());
     }
+    /// <summary>Writes down, after every frame, each unit's rage, attack speed and targetable count.</summary>
+    private sealed class PassiveWatch : Behaviour
+    {
+        [NotSerialized] public List<string> States = [];
+
+        protected override void LateUpdate()
+        {
+            var text = new System.Text.StringBuilder();
+            foreach (var unit in UnitManager.Get()!.GetUnitList())
+            {
+                if (unit == null) continue;
+                text.Append(System.Globalization.CultureInfo.InvariantCulture,
+                    $"{unit.GetID()} r{unit.GetRageInfo()?.m_CurrentRagePercent:R} s{unit.GetSpeedScale().GetAttackSpeed():R} t{unit.GetTargetable().m_Targetable};");
+            }
+            States.Add(text.ToString());
+        }
+    }
+
+    /// <summary>The nearest enemy that can be targeted now.</summary>
+    public sealed class NearestVisibleEnemy : BaseTargetingSO
+    {
+        public override void UpdateTarget()
+        {
+            if (m_Unit == null) return;
+            using var query = UnitManager.GetQuery();
+            query.SetEnemy(m_Unit.GetTeam());
+            query.SetTargetable(true);
+            Unit? best = null;
+            float bestDistance = float.MaxValue;
+            foreach (var unit in query.Query(0))
+            {
+                float distance = Core.Util.SqrDistanceXZ(unit.GetPosition(), m_Unit.GetPosition());
+                if (distance >= bestDistance) continue;
+                best = unit;
+                bestDistance = distance;
+            }
+            m_Target = best;
+        }
+    }
+
+    // Every soldier charges rage, carries a haste aura, hides for good and detects enemies near it: the attackers walk
+    // to the headquarters, the only unit in sight, and fight the defenders only while their detectors reveal each other.
+    private static Action<BattleFixture> WithAurasAndStealth(List<string> states) => battle =>
+    {
+        battle.UseTargeting(new NearestVisibleEnemy { Name = "NearestVisible" });
+        var haste = new AttackSpeedPassive2 { Name = "Haste", m_SpeedBonus = 1.5f };
+        var aura = new AuraPassive2 { Name = "Aura", m_AuraRange = 2f, m_AuraDeterminesPassiveDuration = true };
+        aura.m_PushPassives = [new TunablePassiveReference { m_Reference = haste }];
+        var list = new ProcessList();
+        foreach (var process in new UnitProcess[]
+                 {
+                     new GenerateRagePassive2 { Name = "Rage" }, aura,
+                     new StealthPassive2 { Name = "Stealth", m_Duration = 0f },
+                     new DetectorPassive2 { Name = "Detector", t_DetectionRange = 3f },
+                 })
+            list.m_References.Add(new TunableProcess { m_Reference = process });
+        battle.Template(BattleFixture.SOLDIER).GetComponent<Unit>()!.m_Processes.m_LocalLists.Add(list);
+        new SceneObject("Watch").AddComponent<PassiveWatch>().States = states;
+    };
+
+    [Fact]
+    public void A_fight_with_rage_auras_and_stealth_run_twice_from_one_seed_gives_identical_frames()
+    {
+        List<string> firstStates = [], secondStates = [];
+        var first = Run(13, out var battle, WithAurasAndStealth(firstStates));
+        var hits = battle.Hits.Count;
+        var second = Run(13, out var again, WithAurasAndStealth(secondStates));
+        Assert.Equal(first, second);
+        Assert.Equal(firstStates, secondStates);
+        Assert.Equal(hits, again.Hits.Count);
+        // The passives took part: rage grew, allies were hasted, units hid and were revealed, and the fight went on.
+        var slots = firstStates.SelectMany(s => s.Split(';', StringSplitOptions.RemoveEmptyEntries)).ToList();
+        Assert.Contains(slots, s => s.Contains(" s1.5 "));
+        Assert.Contains(slots, s => s.EndsWith(" t0"));
+        // A soldier (one with rage) targetable again: revealed by a detector.
+        Assert.Contains(slots, s => System.Text.RegularExpressions.Regex.IsMatch(s, @" r\d\S* s\S+ t1$"));
+        Assert.True(hits > 10, "hits: " + hits);
+    }
 }

@@ -124,6 +124,24 @@ public class ProcessorTests : GameTest
         Assert.Single(processor.GetPassives());
     }
 
+    [Fact]
+    public void Pushes_between_two_updates_begin_or_refresh_the_copy_once()
+    {
+        // As several auras of one kind reaching a unit in the same pulse do: each push asks for the same copy.
+        var unit = Make(-1);
+        var processor = unit.GetProcessor();
+        var pushed = PushedPassive(Make(-2), Asset<ProbePassive>("Haste"));
+        var copy = (ProbePassive)unit.PushPassive(pushed)!;
+        unit.PushPassive(pushed);
+        unit.PushPassive(pushed);
+        processor.Update();
+        Assert.Equal((1, 0), (copy.Begins, copy.Refreshes));
+        for (int i = 0; i < 20; i++) unit.PushPassive(pushed);
+        Assert.Single(processor.m_RequestedPassives);
+        processor.Update();
+        Assert.Equal((1, 1), (copy.Begins, copy.Refreshes));
+    }
+
     [Theory]
     [InlineData(new float[0], new bool[0], 10000f)]
     [InlineData(new[] { 5f, 3f }, new[] { true, true }, 3f)]

@@ -272,9 +272,14 @@ public partial class Processor
         }
     }
 
+    /// <summary>Asks for the passive to begin (or refresh) at the next passive update; asked again before then, it is begun once.</summary>
     public bool RequestPassive(Passive2? passive)
     {
         if (passive == null || !CanProcessPlayWithCurrentAction(passive)) return false;
+        // Every aura reaching a unit pushes onto its one running copy in the same pulse: one request serves them all,
+        // and the list stays as long as the distinct passives asked for.
+        for (int i = 0; i < m_RequestedPassives.Count; i++)
+            if (ReferenceEquals(m_RequestedPassives[i], passive)) return true;
         m_RequestedPassives.Add(passive);
         return true;
     }

@@ -15,11 +15,12 @@ public class ReplayDataProcessPlayer : ReplayDataEventPlayer<ReplayDataProcess>
     protected override void OnEvent(ReplayDataProcess eventData)
     {
         var manager = UnitManager.Get();
-        string frame = eventData.m_Frame.ToString(CultureInfo.InvariantCulture);
+        // The frame's text is made only for a warning: a replay plays thousands of these records.
+        string Frame() => eventData.m_Frame.ToString(CultureInfo.InvariantCulture);
         var unit = manager?.GetUnit(eventData.m_InstanceID);
         if (unit == null)
         {
-            Log.Warning("ReplayDataProcessPlayer.OnEvent() Can't find unit " + eventData.m_InstanceID.ToString(CultureInfo.InvariantCulture) + " " + frame);
+            Log.Warning("ReplayDataProcessPlayer.OnEvent() Can't find unit " + eventData.m_InstanceID.ToString(CultureInfo.InvariantCulture) + " " + Frame());
             return;
         }
         var processor = unit.GetProcessor();
@@ -36,12 +37,12 @@ public class ReplayDataProcessPlayer : ReplayDataEventPlayer<ReplayDataProcess>
             {
                 if (eventData.m_PilotParams == null)
                 {
-                    Log.Warning("ReplayDataProcessPlayer.OnEvent() " + name + " cannot replay pilot action with null params " + frame);
+                    Log.Warning("ReplayDataProcessPlayer.OnEvent() " + name + " cannot replay pilot action with null params " + Frame());
                     return;
                 }
                 if (!eventData.m_PilotParams.IsValid())
                 {
-                    Log.Warning("ReplayDataProcessPlayer.OnEvent() " + name + " cannot replay pilot action with invalid params " + frame);
+                    Log.Warning("ReplayDataProcessPlayer.OnEvent() " + name + " cannot replay pilot action with invalid params " + Frame());
                     return;
                 }
                 pilot.SetParams(eventData.m_PilotParams);

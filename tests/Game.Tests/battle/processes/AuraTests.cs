@@ -241,4 +241,54 @@ public class AuraTests : GameTest
         Assert.False(Holds(far));
         battle.Stop();
     }
+    [Fact]
+    public void A_beacon_pushes_onto_fallen_units_of_its_kinds_within_its_rally_radius()
+    {
+        var battle = BattleFixture.Start(7);
+        battle.Use(BattleFixture.HERO, new BeaconAuraPassive2 { Name = "Beacon", m_AllowedCoreIDs = [BattleFixture.SOLDIER[..^2]], m_RallyRadius = 4f, m_PushPassives = Pushes(Buff()) });
+        battle.Use(BattleFixture.SOLDIER);
+        battle.Place(BattleFixture.HERO, CENTRE, Team.Attacker, radius: 0.5f);
+        var fallen = Near(battle, 2f);
+        var fallenEnemy = Near(battle, -2f, Team.Defender);
+        var fallenFar = Near(battle, 9f);
+        foreach (var unit in new[] { fallen, fallenEnemy, fallenFar }) unit.Kill();
+        battle.Step(3);
+        Assert.True(fallen.GetHealth().IsDead());
+        bool Copied(Unit unit) => unit.GetProcessor().GetPassive<AttackSpeedPassive2>() != null;
+        Assert.True(Copied(fallen));
+        Assert.True(Copied(fallenEnemy));
+        Assert.False(Copied(fallenFar));
+        battle.Stop();
+    }
+
+    [Theory]
+    // The rally point the beacon last reached is captured: its side around the beacon gets the additional passives.
+    [InlineData(3f, true)]
+    // One beyond the rally radius was never in its list: nothing happens.
+    [InlineData(12f, false)]
+    public void A_captured_rally_point_in_the_beacons_list_sends_its_additional_passives_to_its_side(float rallyDistance, bool sent)
+    {
+        var battle = BattleFixture.Start(7);
+        battle.Use(BattleFixture.HERO, new BeaconAuraPassive2
+        {
+            Name = "Beacon", m_AllowedCoreIDs = [BattleFixture.DEPOT[..^2]], m_RallyRadius = 5f, m_AuraRange = 5f,
+            m_AdditionalPushPassivesToAllies = Pushes(Buff()),
+        });
+        battle.Use(BattleFixture.DEPOT, new RallyPointCapturedAction { Name = "Captured" });
+        battle.Use(BattleFixture.SOLDIER);
+        battle.Place(BattleFixture.HERO, CENTRE, Team.Attacker, radius: 0.5f);
+        var rally = battle.Place(BattleFixture.DEPOT, CENTRE + new Vector3(0f, 0f, rallyDistance), Team.Defender);
+        var ally = Near(battle, 2f);
+        var enemy = Near(battle, -2f, Team.Defender);
+        var farAlly = Near(battle, 8f);
+        battle.Step(3);
+        Assert.False(Holds(ally));
+        var blow = new Hit(ally, rally, new AttackInfo(-500f, false, false)) { deathBlow = true };
+        rally.GetProcessor().GetAction<RallyPointCapturedAction>()!.OnHit(blow);
+        battle.Step(2);
+        Assert.Equal(sent, Holds(ally));
+        Assert.False(Holds(enemy));
+        Assert.False(Holds(farAlly));
+        battle.Stop();
+    }
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Battle.Processes;
 using Battle.Sim;
+using Debug;
 using static Game.Tests.battle.StatusRig;
 
 namespace Game.Tests.battle.processes;
 
-/// <summary>Passives that steer other processes: target priority, bonus deployment and the spawner boosts.</summary>
+/// <summary>Passives that steer other processes: target priority, bonus deployment, the spawner boosts, extra action points and on-deploy passives.</summary>
 public class ProcessPassiveTests : GameTest
 {
     [Fact]
@@ -70,5 +71,76 @@ public class ProcessPassiveTests : GameTest
         Assert.Equal(Team.Defender, depot.GetTeam());
         Assert.True(depot.GetTargetable().IsTargetable());
         battle.Stop();
+    }
+
+    [Theory]
+    // One point for an enemy building worth points, and only while buildings may generate points.
+    [InlineData(true, BattleFixture.DEPOT, Team.Defender, 4f)]
+    [InlineData(false, BattleFixture.DEPOT, Team.Defender, 3.5f)]
+    // Nothing for a unit, nor for a building of the passive's own side.
+    [InlineData(true, BattleFixture.SOLDIER, Team.Defender, 3.5f)]
+    [InlineData(true, BattleFixture.DEPOT, Team.Attacker, 3.5f)]
+    public void Extra_action_points_come_from_destroyed_enemy_buildings_under_the_developer_option(bool buildingGeneration, string fallen, Team fallenSide, float pool)
+    {
+        Engine.Application.IsDevelopmentBuild = true;
+        if (buildingGeneration) BrinDebugOptions.BuildingAPGeneration.Set();
+        var battle = BattleFixture.Start(5);
+        var points = new Engine.SceneObject("ActionPoints").AddComponent<ActionPoints>();
+        battle.Use(BattleFixture.HERO, new ExtraAPPassive2 { Name = "Extra" });
+        BattleFight.SetProcesses(battle, fallen, new FixtureIdleAction { Name = "Idle" }, new DeathAction2 { Name = "Death" });
+        var hero = battle.Lone(BattleFixture.HERO, Team.Attacker, 0);
+        var victim = battle.Lone(fallen, fallenSide, 2);
+        battle.Step(2);
+        Assert.True(hero.Passive<ExtraAPPassive2>().IsActive());
+        points.SetAP(3.5f);
+        victim.Kill();
+        battle.Step(3);
+        Assert.IsType<DeathAction2>(victim.GetCurrentAction());
+        Assert.Equal(pool, points.GetRawActionPoints(), 4);
+        battle.Stop();
+    }
+
+    [Theory]
+    // An entrance above skill priority holds the passive until it ends (1 s, 2 frames of it already stepped); one at
+    // skill priority does not.
+    [InlineData(1070, 29)]
+    [InlineData(1000, 0)]
+    public void An_on_deploy_passive_waits_for_an_action_above_skill_priority_to_end(int entrancePriority, int framesHeld)
+    {
+        var battle = BattleFixture.Start(5);
+        var haste = new AttackSpeedPassive2 { Name = "Haste", m_SpeedBonus = 2f, m_Duration = 0f };
+        battle.Use(BattleFixture.SOLDIER,
+            new TimedEntrance { Name = "Entrance", m_Pri = entrancePriority, m_Seconds = 1f },
+            new OnDeployPassive2 { Name = "Deploy", m_ApplyPassives = [new TunablePassiveReference { m_Reference = haste }] });
+        var unit = battle.Place(BattleFixture.SOLDIER, new Vector3(-18f, 0f, -18f), Team.Attacker);
+        battle.Step(2);
+        Assert.IsType<TimedEntrance>(unit.GetCurrentAction());
+        int applied = -1;
+        for (int frame = 0; frame < 60 && applied < 0; frame++)
+        {
+            if (unit.GetSpeedScale().GetAttackSpeed() > 1.5f) applied = frame;
+            else battle.Step(1);
+        }
+        Assert.InRange(applied, framesHeld - 1, framesHeld + 1);
+        Assert.False(unit.Passive<OnDeployPassive2>().IsAllowed());
+        battle.Stop();
+    }
+
+    /// <summary>An entrance of a set priority that runs for a set time once the unit is placed.</summary>
+    public sealed class TimedEntrance : Action2
+    {
+        public int m_Pri;
+        public float m_Seconds;
+        [Engine.NotSerialized] private float m_Elapsed;
+        [Engine.NotSerialized] private bool m_Done;
+
+        public override int ActionPriority() => m_Pri;
+        public override bool CanDoAction(Unit? target) => !m_Done;
+        public override bool IsActionDone() => m_Done;
+        protected override void OnUpdate()
+        {
+            m_Elapsed += Engine.Time.DeltaTime;
+            m_Done = m_Elapsed >= m_Seconds;
+        }
     }
 }

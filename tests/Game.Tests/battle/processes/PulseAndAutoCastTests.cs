@@ -177,14 +177,18 @@ public class PulseAndAutoCastTests : GameTest
         battle.Stop();
     }
 
-    [Fact]
-    public void An_attacking_unit_never_auto_casts()
+    [Theory]
+    [InlineData(Team.Attacker, Flow.GameMode.Battle)]
+    // A replay's casts come from its records: a defender there gives up before it looks for a spell.
+    [InlineData(Team.Defender, Flow.GameMode.Replay)]
+    public void An_attacking_unit_or_a_replay_never_auto_casts(Team team, Flow.GameMode mode)
     {
-        var battle = BattleFixture.Start(5);
+        var battle = BattleFixture.Start(5, mode: mode);
         battle.Use(BattleFixture.HERO, new GenerateRagePassive2 { Name = "Rage" }, new AutoCastSpellPassive2 { Name = "Auto" });
-        var hero = battle.Place(BattleFixture.HERO, CENTRE, Team.Attacker);
+        var hero = battle.Place(BattleFixture.HERO, CENTRE, team);
         Assert.False(hero.Passive<AutoCastSpellPassive2>().IsAllowed());
         Assert.DoesNotContain(Logs.Messages, m => m.Contains("m_Spell hasn't been assigned"));
+        Assert.Null(hero.Passive<AutoCastSpellPassive2>().m_Spell);
         battle.Stop();
     }
 }

@@ -93,6 +93,36 @@ public class StealthTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    // A registered stealth is revealed; a sneaking unit is not registered, so it stays hidden.
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_detector_passes_over_units_hidden_by_stealth_movement(bool sneaking, int count)
+    {
+        var battle = BattleFixture.Start(5);
+        if (sneaking)
+        {
+            var controller = new Engine.AnimatorControllerAsset();
+            var layer = new Engine.AnimatorControllerLayer { Name = "Base", DefaultState = "StealthMove" };
+            layer.States.Add(new Engine.AnimatorState { Name = "StealthMove", Loop = true });
+            controller.Layers.Add(layer);
+            battle.Template(BattleFixture.SOLDIER).AddComponent<Engine.Animator>().Controller = controller;
+            battle.Use(BattleFixture.SOLDIER, new StealthMovementPassive2 { Name = "Sneak" });
+        }
+        else battle.Use(BattleFixture.SOLDIER, new StealthPassive2 { Name = "Stealth", m_Duration = 0f });
+        battle.Use(BattleFixture.HERO, new DetectorPassive2 { Name = "Detector", t_DetectionRange = 2f });
+        var hidden = battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, -10f), Team.Attacker, radius: 0.5f);
+        battle.Place(BattleFixture.HERO, new Vector3(2f, 0f, -10f), Team.Defender, radius: 0.5f);
+        battle.Step(3);
+        if (sneaking) Assert.True(hidden.Passive<StealthMovementPassive2>().m_IsStealthed);
+        Assert.Equal(count, Count(hidden));
+        Assert.Equal(sneaking ? 0 : 1, StealthManager.GetStealthed().Count);
+        battle.Step(30);
+        Assert.Equal(count, Count(hidden));
+        AssertBalanced();
+        battle.Stop();
+    }
+
     [Fact]
     public void A_tunnel_of_no_duration_ends_at_its_first_update_and_lets_the_unit_surface()
     {
