@@ -166,6 +166,8 @@ public sealed partial class ABM
         foreach (var bundle in m_LoadedAssetBundles.Values) bundle.Update();
     }
 
+    // A download that used up its attempts keeps its entry, failed, and never finishes.
     private bool IsPending(string assetBundleName) =>
-        m_DownloadOperations.ContainsKey(assetBundleName) || m_LoadFromCacheOperations.ContainsKey(assetBundleName);
+        (m_DownloadOperations.TryGetValue(assetBundleName, out var download) && !download.HasFailed())
+        || (m_LoadFromCacheOperations.TryGetValue(assetBundleName, out var load) && !load.HasFailed());
 }
