@@ -204,6 +204,21 @@ public sealed class QuestManagerTests : GameTest
     }
 
     [Fact]
+    public void Unreadable_stored_records_are_logged_and_count_as_none()
+    {
+        FinishOnRailsTutorial();
+        PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.QUEST_RECORDS_PERSISTENT, "{\"Daily\":[1,");
+        var records = Records((GoalSchedule.Daily, [new Q("d1", 1)]));
+
+        m_Quests.OnServerResponse(records, true, false);
+
+        Assert.Contains(Logs.Messages, m => m.StartsWith("[QuestManager] The stored quest records are unreadable", StringComparison.Ordinal));
+        Assert.Equal("Name_d1:0>0.33", Toasts());
+        Assert.True(m_Quests.m_TabButtonCrumbs[GoalSchedule.Daily].IsAvailable);
+        Assert.Equal(JsonSerializer.Serialize(records, ServerInterface.JSON_SERIALIZER_SETTINGS), Stored());
+    }
+
+    [Fact]
     public void During_the_on_rails_tutorial_the_records_are_stored_at_once_without_toasts()
     {
         var records = Records((GoalSchedule.Daily, [new Q("d1", 2)]));

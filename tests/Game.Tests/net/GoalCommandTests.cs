@@ -80,6 +80,24 @@ public sealed class GoalCommandTests : LocalServerTest
     }
 
     [Fact]
+    public void A_quest_load_reply_with_unreadable_records_is_logged_and_the_quests_held_stay()
+    {
+        Login();
+        ServerInterface.GetAllQuestsInfo(null);
+        Idle();
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "quest.load")
+        {
+            Body = """{"header":{"cmd":"quest.load","errcode":0},"quest_records":"not records"}""",
+        });
+        int before = Logs.Messages.Count();
+        ServerInterface.GetAllQuestsInfo(null);
+        WaitFor(() => Logs.Messages.Contains("[GameClientRPC] quest.load FAILED, resetting game state"), "the failed reply");
+        Assert.Contains("[RPCRequestResponse] Failed to deserialize AllQuestsInfo from <73 chars>", Logs.Messages.Skip(before));
+        // The transport handles the failure; the quests held stay as they were.
+        Assert.True(QuestOf(GoalSchedule.Daily, "Quests_Daily_Win2").completed);
+    }
+
+    [Fact]
     public void A_reward_entry_of_no_currency_is_skipped_silently()
     {
         Login();
