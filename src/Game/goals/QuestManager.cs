@@ -137,7 +137,7 @@ public sealed partial class QuestManager : GoalManager<QuestProgress, QuestData>
     {
         if (data is not QuestData quest)
         {
-            Log.Error("[QuestManager] Only quest rows can be claimed here: " + data.ID);
+            Log.Error("[QuestManager] Only quest rows can be claimed here: " + data?.ID);
             return;
         }
         base.ClaimGoal(quest);
