@@ -97,6 +97,8 @@ public static class GameInstaller
         _ = Platform.NotificationManager.Instance;
         Platform.NotificationScheduler.Create();
         if (!Tutorial.TutorialManager.Exists()) Tutorial.TutorialManager.Create();
+        // The quest manager exists before the login flow initialises it and applies the login's records.
+        Goals.QuestManager.Create();
         if (!Fx.QualityManager.Exists())
         {
             var quality = new SceneObject(nameof(Fx.QualityManager));

@@ -59,6 +59,7 @@ public static class SampleContent
             foreach (var bundle in units) gameSet.Add(bundle, UnitBundles.Dependencies(bundle));
             foreach (var bundle in LevelScenes.Bundles()) gameSet.Add(bundle);
             gameSet.Add(WorldMapTemplate.Bundle());
+            gameSet.Add(Data.SampleGoals.GoToBundle());
         }
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));

@@ -63,6 +63,17 @@ public sealed partial class ABM
 
     public bool IsAssetBundleLoaded(string assetBundleName) => GetLoadedAssetBundle(assetBundleName) != null;
 
+    /// <summary>Whether the bundle or one of its dependencies still has a download or cache load to finish.</summary>
+    /// <remarks>A requested bundle that is neither loaded nor pending will not load: its download gave up.</remarks>
+    public bool IsBundleLoadPending(string assetBundleName)
+    {
+        if (IsPending(assetBundleName)) return true;
+        if (m_Dependencies != null && m_Dependencies.TryGetValue(assetBundleName, out var deps))
+            foreach (var dep in deps)
+                if (IsPending(dep)) return true;
+        return false;
+    }
+
     public bool IsRefCounted(string assetBundleName) => m_References.TryGetValue(assetBundleName, out var handles) && handles.Count > 0;
 
     public void SetBundlePersistent(string assetBundleName) => m_Persistent.Add(assetBundleName);
@@ -154,4 +165,9 @@ public sealed partial class ABM
         }
         foreach (var bundle in m_LoadedAssetBundles.Values) bundle.Update();
     }
+
+    // A download that used up its attempts keeps its entry, failed, and never finishes.
+    private bool IsPending(string assetBundleName) =>
+        (m_DownloadOperations.TryGetValue(assetBundleName, out var download) && !download.HasFailed())
+        || (m_LoadFromCacheOperations.TryGetValue(assetBundleName, out var load) && !load.HasFailed());
 }

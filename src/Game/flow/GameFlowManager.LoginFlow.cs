@@ -136,7 +136,8 @@ public sealed partial class GameFlowManager
         Goals.LoginRewardUtil.Initialize(user?.login_calendars);
         Goals.LoginRewardUtil.TryEnqueueLoginRewardsScreen();
         Goals.QuestManager.Get()?.Init();
-        if (QuestRecords(user?.user_quest) is { } quests) Goals.GoalManager.UpdateGoals(quests, false, false);
+        // Passed as received: a reply without records still marks the quest manager answered.
+        Goals.GoalManager.UpdateGoals(QuestRecords(user?.user_quest), false, false);
 
         string now = UtcClock.Now.Ticks.ToString(CultureInfo.InvariantCulture);
         if (newPlayer) PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.INSTALL_TIME, now);

@@ -1,9 +1,8 @@
 namespace Goals;
 
-/// <summary>A quest table row: what the quest commands send of it. The rest of the row comes with the quest table.</summary>
+/// <summary>A quest row: a goal row of the sheet "QuestData", with nothing of its own.</summary>
 [Serializable]
-public class QuestData
+public class QuestData : GoalData
 {
-    public string ID = "";
-    public GoalSchedule ScheduleType;
+    public const string JSON_NAME = "QuestData";
 }

@@ -268,13 +268,13 @@ public partial class ServerInterface
     /// <summary>The battle statistics: "unit_info" to "defensive_buildings_destroyed", with the defence totals of the opponent's record or of the PvE spawner.</summary>
     private static void AddStatistics(Dictionary<string, object?> payload, bool opponentTotals)
     {
-        var stats = BattleGoalStatsManager.Instance;
+        var stats = BattleGoalStatsManager.Get();
         var opponent = BattleInitData.Get().m_PVPOpponentData;
         var spawner = SpawnerManager.Instance;
         payload["unit_info"] = stats?.FormatUnitInfoForServer() ?? [];
         payload["tactic_info"] = stats?.FormatTacticInfoForServer() ?? [];
-        payload["buildings_destroyed"] = stats == null ? new Dictionary<string, int>() : new Dictionary<string, int>(stats.m_BuildingsDestroyed);
-        payload["max_deployment_count"] = stats?.m_MaxDeploymentCounter ?? 0;
+        payload["buildings_destroyed"] = stats == null ? new Dictionary<string, int>() : new Dictionary<string, int>(stats.FormatBuildingsDestroyedForServer());
+        payload["max_deployment_count"] = stats?.FormatMaxDeploymentCounterForServer() ?? 0;
         payload["defensive_units_total"] = opponentTotals ? opponent?.units?.Count ?? 0 : spawner?.totalUnitsInRallyPoint ?? 0;
         payload["defensive_units_destroyed"] = BattleStats.defensiveUnitsDestroyed;
         payload["defensive_buildings_total"] = opponentTotals ? opponent?.buildings?.Count ?? 0 : spawner?.totalDestroyableBuildings ?? 0;

@@ -174,8 +174,9 @@ public partial class ServerInterface
     private static bool RouteAchievableList(GetAchievableListResponse response) =>
         RouteAchievables(JsonSerializer.SerializeToElement(response, JSON_WRITER_SETTINGS), "");
 
+    // The quest commands pass their records as received: a reply without any still marks the quest manager answered.
     private static bool RouteQuestRecordsQuietly(IReadOnlyDictionary<GoalSchedule, QuestRecord>? questRecords) =>
-        questRecords == null || GoalManager.UpdateGoals(questRecords, false, false);
+        GoalManager.UpdateGoals(questRecords, false, false);
 
     private static Dictionary<string, object?> QuestPayload(QuestData questData) =>
         new() { ["sched_type"] = questData.ScheduleType.ToString(), ["questid"] = questData.ID };

@@ -6,6 +6,7 @@ namespace Telemetry;
 public sealed partial class TovikAnalyticsManager
 {
     public const string MARKET_PURCHASE_EVENT = "market_purchase";
+    public const string QUEST_COMPLETED_EVENT = "quest_completed";
 
     private readonly List<(string Name, string Key, string Json)> m_EventsSent = [];
 
@@ -15,6 +16,10 @@ public sealed partial class TovikAnalyticsManager
     /// <summary>Records the event "market_purchase" with the currencies a local market purchase added.</summary>
     public void SendMarketPurchaseAnalytics(Dictionary<CurrencyType, int> itemsAdded) =>
         m_EventsSent.Add((MARKET_PURCHASE_EVENT, "currencies_added", JsonSerializer.Serialize(itemsAdded, Net.ServerInterface.JSON_SERIALIZER_SETTINGS)));
+
+    /// <summary>Records the event "quest_completed" with the quest id and its schedule's name.</summary>
+    public void SendQuestCompletedAnalytics(string questID, string schedule) =>
+        m_EventsSent.Add((QUEST_COMPLETED_EVENT, "quest_id", JsonSerializer.Serialize(new Dictionary<string, string> { ["quest_id"] = questID, ["schedule"] = schedule })));
 
     public void SendBuildingUpgradeAnalytics(string? coreid, int level) { }
 

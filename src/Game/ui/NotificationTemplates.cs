@@ -17,7 +17,7 @@ public static class NotificationTemplates
     private const float POP_IN_SECONDS = 0.2f;
     private const float POP_OUT_SECONDS = 0.15f;
 
-    /// <summary>The toast screen: one standard toast near the top of the screen, popping in and out.</summary>
+    /// <summary>The toast screen: the standard toast and the quest toast near the top of the screen, popping in and out.</summary>
     public static SceneObject BuildToastScreen()
     {
         var root = SceneObject.CreateTemplate(nameof(ScreenType.ToastScreen), rect: true);
@@ -26,7 +26,15 @@ public static class NotificationTemplates
         var screen = root.AddComponent<ToastScreen>();
         screen.Type = ScreenType.ToastScreen;
         screen.Depth = ScreenDepth.SubTop;
-        var toast = SceneObject.CreateChild("MedToast", root.Transform, rect: true);
+        screen.m_MedToast = Toast(root, screen, "MedToast");
+        // Quest progress shows in the same form until the quest toast of the goals screens brings its bar.
+        screen.m_QuestToast = Toast(root, screen, "QuestToast");
+        return root;
+    }
+
+    private static SimpleToast Toast(SceneObject root, ToastScreen screen, string name)
+    {
+        var toast = SceneObject.CreateChild(name, root.Transform, rect: true);
         var rect = toast.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
@@ -38,8 +46,7 @@ public static class NotificationTemplates
         widget.m_Title = DialogTemplates.Label(toast.Transform, "Title", new Vector2(0f, 26f), new Vector2(580f, 40f), 26);
         widget.m_Desc = DialogTemplates.Label(toast.Transform, "Description", new Vector2(0f, -20f), new Vector2(580f, 50f), 18);
         AddPop(toast);
-        screen.m_MedToast = widget;
-        return root;
+        return widget;
     }
 
     /// <summary>The notification panel: a message, a countdown line and an OK button that closes it.</summary>

@@ -15,6 +15,9 @@ public class ToastScreen : Screen
     private SimpleToast.ToastData? m_CurrentToast;
 
     public int QueuedCount => m_ToastQueue.Count;
+
+    /// <summary>The toasts waiting, the shown one first.</summary>
+    public IReadOnlyCollection<SimpleToast.ToastData> QueuedToasts => m_ToastQueue;
     public SimpleToast.ToastData? CurrentToast => m_CurrentToast;
 
     /// <summary>The registered toast screen, or none; it is not loaded.</summary>

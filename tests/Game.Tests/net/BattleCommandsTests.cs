@@ -261,6 +261,37 @@ public sealed class BattleCommandsTests : CommandTest
     }
 
     [Fact]
+    public void After_a_won_battle_the_quest_toast_waits_for_the_rewards_screen()
+    {
+        m_Sheets.Rows(global::Goals.QuestData.JSON_NAME, new global::Goals.QuestData { ID = "quest_win_battles", Qty = 3, TextName = "Win three" })
+            .Rows(global::Data.GlobalTunable.JSON_NAME, new global::Data.GlobalTunable { m_ID = global::Goals.QuestManager.MAX_TOASTS_TUNABLE, IntValue = 3 });
+        // The quest manager lives for the run, as the boot makes it; its first load is shown at once, without toasts.
+        var quests = global::Goals.QuestManager.Create();
+        Login();
+        quests.UpdateFromServer(null);
+        Idle();
+        Assert.Equal(0, quests.GetGoalProgress("quest_win_battles")!.Progress);
+        PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        ServerInterface.StartPvp("pvp_node_2");
+        Idle();
+        WaitFor(() => !global::Flow.GameFlowManager.IsChangingModes(), "the battle mode");
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.BattleRewards, RewardScreenTemplates.BuildPostBattleRewards());
+        templates.Add(ScreenType.ToastScreen, NotificationTemplates.BuildToastScreen());
+        var toasts = (ToastScreen)ScreenManager.Get().InstantiateScreen(ScreenType.ToastScreen)!;
+
+        ServerInterface.FinishPvp(Result(true, false, false));
+        Idle();
+        Assert.Equal(1, quests.GetGoalProgress("quest_win_battles")!.Progress);
+        Assert.Equal(0, toasts.QueuedCount);
+
+        ScreenManager.Get().OpenScreen(ScreenType.BattleRewards);
+        WaitFor(() => toasts.QueuedCount > 0, "the quest toast");
+        var toast = Assert.Single(toasts.QueuedToasts);
+        Assert.Equal(("Win three", 1, 3), (toast.title, toast.questQuantity, toast.questMax));
+    }
+
+    [Fact]
     public void Every_third_win_promotes_and_the_glory_is_rebased()
     {
         Login();

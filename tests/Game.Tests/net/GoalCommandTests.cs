@@ -38,6 +38,35 @@ public sealed class GoalCommandTests : LocalServerTest
     }
 
     [Fact]
+    public void The_quest_manager_loads_claims_and_rerolls_through_the_quest_commands()
+    {
+        Login();
+        var bin = global::Content.Data.SampleData.AddSheets(new BundleArchive(global::Data.DBManager.BINARY_BUNDLE_NAME));
+        var sheets = Game.Tests.data.MemorySheets.Install();
+        foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));
+        bool called = false;
+        m_Quests.UpdateFromServer(() => called = true);
+        Assert.False(m_Quests.m_ServerResponse);
+        Idle();
+        Assert.True(called && m_Quests.m_ServerResponse);
+
+        // The claim shows at once; the reply's records agree.
+        m_Quests.ClaimGoal(m_Quests.GetGoalData("Quests_Daily_Win2")!);
+        Assert.Equal((GoalState.Claimed, GoalSchedule.Daily), (m_Quests.GetGoalProgress("Quests_Daily_Win2")!.GoalCurrentState, m_Quests.LastScheduleClaimed));
+        Idle();
+        Assert.True(QuestOf(GoalSchedule.Daily, "Quests_Daily_Win2").rewarded);
+
+        var collect = m_Quests.GetGoalProgress("Quests_Daily_Collect")!;
+        Assert.True(m_Quests.CheckRerollAvailability(collect));
+        m_Quests.RerollQuest(collect.Data!);
+        Assert.Equal((true, GoalSchedule.Daily), (m_Quests.IsRerolling, m_Quests.LastScheduleRerolled));
+        Idle();
+        Assert.Null(m_Quests.GetGoalProgress("Quests_Daily_Collect"));
+        // The reroll of the period is used: no other daily quest offers one.
+        Assert.False(m_Quests.CheckRerollAvailability(m_Quests.GetGoalProgress("Quests_Daily_Collect_r1")!));
+    }
+
+    [Fact]
     public void A_rerolled_quest_is_replaced_in_the_records()
     {
         Login();
@@ -77,6 +106,24 @@ public sealed class GoalCommandTests : LocalServerTest
             Assert.True(QuestOf(GoalSchedule.Daily, quest).rewarded);
             Assert.DoesNotContain(Logs.Messages, m => m.StartsWith("Adding ", StringComparison.Ordinal) && !m.StartsWith("Adding Currency", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void A_quest_load_reply_with_unreadable_records_is_logged_and_the_quests_held_stay()
+    {
+        Login();
+        ServerInterface.GetAllQuestsInfo(null);
+        Idle();
+        Server.Script(new GameServerFault(GameServerFaultKind.Reply, "quest.load")
+        {
+            Body = """{"header":{"cmd":"quest.load","errcode":0},"quest_records":"not records"}""",
+        });
+        int before = Logs.Messages.Count();
+        ServerInterface.GetAllQuestsInfo(null);
+        WaitFor(() => Logs.Messages.Contains("[GameClientRPC] quest.load FAILED, resetting game state"), "the failed reply");
+        Assert.Contains("[RPCRequestResponse] Failed to deserialize AllQuestsInfo from <73 chars>", Logs.Messages.Skip(before));
+        // The transport handles the failure; the quests held stay as they were.
+        Assert.True(QuestOf(GoalSchedule.Daily, "Quests_Daily_Win2").completed);
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public static class SampleData
         ("Notification_SeasonEnd", "60"),
         ("Notification_TownsfolkReset", "30"),
         ("Notification_Color_Tovik", "#F2B733"),
+        (Goals.QuestManager.MAX_TOASTS_TUNABLE, SampleGoals.MAX_QUEST_TOASTS.ToString(System.Globalization.CultureInfo.InvariantCulture)),
     ];
 
     /// <summary>The notification kinds: id, repeat count, minutes between copies, minutes of delay.</summary>
@@ -82,6 +83,7 @@ public static class SampleData
         Cards.SampleCards.AddSheets(bin);
         SampleBattles.AddSheets(bin);
         SampleEvents.AddSheets(bin);
+        SampleGoals.AddSheets(bin);
         SheetValidation.Finish();
         return bin;
     }

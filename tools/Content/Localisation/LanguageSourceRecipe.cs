@@ -85,6 +85,17 @@ public static class LanguageSourceRecipe
         ["Text_WorldMap_NotEnoughHacksilver_Title", "Not enough hacksilver", "Inte tillräckligt med hacksilver"],
         ["Text_WorldMap_NotEnoughHacksilver_Desc", "You need more hacksilver to start this battle.", "Du behöver mer hacksilver för att starta denna strid."],
         ["Text_BTN_Attack", "Attack", "Anfall"],
+        // The sample quests: their names, and the descriptions of their kinds.
+        ["Text_Quests_Daily_Win2_Name", "First victories", "Första segrarna"],
+        ["Text_Quests_Daily_Keys_Name", "Into battle", "Ut i strid"],
+        ["Text_Quests_Daily_Collect_Name", "Gatherer", "Samlare"],
+        ["Text_quest_win_battles_Name", "Battle-hardened", "Stridshärdad"],
+        ["Text_Quests_Daily_DeployUnits_Name", "Muster the host", "Samla hären"],
+        ["Text_Quests_Main_PlayBattles_PVP_Name", "First raid", "Första räden"],
+        ["Text_Quest_WinBattles_Desc", "Win {0} battles", "Vinn {0} strider"],
+        ["Text_Quest_PlayBattles_Desc", "Fight {0} battles", "Utkämpa {0} strider"],
+        ["Text_Quest_CollectResources_Desc", "Collect resources {0} times", "Samla resurser {0} gånger"],
+        ["Text_Quest_DeployType_Desc", "Deploy {0} units", "Sätt in {0} enheter"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];

@@ -9,7 +9,7 @@ namespace LocalServer;
 /// A finish without its battle under way is refused, so a battle is never rewarded twice; the campaign and survival
 /// battles, which have no start, pay only a node's first win (in the campaign, or in the survival attempt).
 /// </summary>
-internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
+internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : ICommandHandler
 {
     public const string PVP_START = "invasion.pvp_start";
     public const string PVP_FINISH = "invasion.pvp_finish";
@@ -142,7 +142,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         reply["finished"] = true;
         reply["reward_result"] = rewards;
         reply["pvp_logs_added"] = new JsonObject { [logId] = log.DeepClone() };
-        reply["quest_records"] = Quests(context, state);
+        reply["quest_records"] = CountedQuests(context);
         return reply;
     }
 
@@ -155,7 +155,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         reply["replayid"] = world.IssueReplay(context.Account.UserId);
         reply["finished"] = true;
         reply["reward_result"] = Rewards(context, state, 3, grantCard: false);
-        reply["quest_records"] = Quests(context, state);
+        reply["quest_records"] = CountedQuests(context);
         return reply;
     }
 
@@ -191,7 +191,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         reply["replayid"] = 0;
         reply["finished"] = true;
         reply["reward_result"] = rewards;
-        reply["quest_records"] = Quests(context, state);
+        reply["quest_records"] = CountedQuests(context);
         return reply;
     }
 
@@ -208,7 +208,7 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         var reply = context.Reply();
         reply["reward_result"] = new JsonObject { ["items_added"] = added, ["tier"] = BattleAccountWrites.Tier(context.Account) };
         reply["event_records"] = new JsonObject { [BattleWorld.EVENT_ID] = LiveEventCommands.EventRecord(state, context.Now) };
-        reply["quest_records"] = Quests(context, state);
+        reply["quest_records"] = CountedQuests(context);
         return reply;
     }
 
@@ -297,34 +297,11 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         ["tier"] = BattleAccountWrites.Tier(context.Account),
     };
 
-    /// <summary>The daily quest of winning battles, as the finish replies report its progress.</summary>
-    internal static JsonObject Quests(CommandContext context, BattleAccount state)
+    /// <summary>The account's whole quest set with this finish counted in, as every finish reply reports it.</summary>
+    private JsonObject CountedQuests(CommandContext context)
     {
-        const int MAX = 3;
-        long dayEnd = context.Now - context.Now % 86400 + 86400;
-        return new JsonObject
-        {
-            ["0"] = new JsonObject
-            {
-                ["sched_type"] = 0,
-                ["ts"] = context.Now,
-                ["expire_ts"] = dayEnd,
-                ["reroll_cnt"] = 0,
-                ["reroll_ts"] = 0,
-                ["quests"] = new JsonObject
-                {
-                    ["quest_win_battles"] = new JsonObject
-                    {
-                        ["questid"] = "quest_win_battles",
-                        ["qty"] = Math.Min(state.BattlesWon, MAX),
-                        ["max"] = MAX,
-                        ["ts"] = context.Now,
-                        ["completed"] = state.BattlesWon >= MAX,
-                        ["rewarded"] = false,
-                    },
-                },
-            },
-        };
+        QuestBook.CountBattle(social, context, Flag(context.Payload, "win"));
+        return QuestBook.Records(social, context);
     }
 
     internal static int Stars(JsonObject payload) =>

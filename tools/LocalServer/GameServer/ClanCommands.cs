@@ -73,7 +73,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         AddMember(context, clan, MEMBER);
         var reply = context.Reply();
         reply["clan"] = clan.DeepClone();
-        reply["quest_records"] = new JsonObject();
+        reply["quest_records"] = QuestBook.Records(world, context);
         return reply;
     }
 
@@ -126,7 +126,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         var reply = context.Reply();
         reply["clan"] = clan.DeepClone();
         reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, [(Currencies.HARD, CREATE_COST)]);
-        reply["quest_records"] = new JsonObject();
+        reply["quest_records"] = QuestBook.Records(world, context);
         return reply;
     }
 

@@ -62,14 +62,14 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
         foreach (string cmd in UNMODELLED) table.Add(cmd, context => LedgerReplies.Refuse(context, "not modelled by the local server"));
     }
 
-    private static JsonObject SetMastery(CommandContext context)
+    private JsonObject SetMastery(CommandContext context)
     {
         var player = context.Account.Player;
         if (Text(context.Payload, "counterclass") is not { Length: > 0 } counterClass || Int(context.Payload, "level") is not { } level || level < 0)
             return LedgerReplies.Refuse(context, "bad mastery");
         if (player["unit_counterclass_levels"] is not JsonObject levels) player["unit_counterclass_levels"] = levels = [];
         levels[counterClass] = level;
-        return WithMembers(context.Reply(), ("unit_counterclass_levels", levels.DeepClone()), ("reward_result", new JsonObject()), ("quest_records", new JsonObject()));
+        return WithMembers(context.Reply(), ("unit_counterclass_levels", levels.DeepClone()), ("reward_result", new JsonObject()), ("quest_records", QuestBook.Records(world, context)));
     }
 
     private static JsonObject SetItems(CommandContext context)
@@ -121,8 +121,7 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
 
     private JsonObject ChangeQuests(CommandContext context, string? schedule, string? questId, Action<JsonObject> change)
     {
-        // The quest records are made on their first load.
-        var quests = world.Of(context.Account, context.Now).Quests;
+        var quests = QuestBook.Of(world, context);
         if (schedule == null || !quests.TryGetValue(schedule, out var record) || record["quests"] is not JsonObject list) return LedgerReplies.Refuse(context, "no such quests");
         if (questId != null)
         {

@@ -5,7 +5,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The sample goals: a mission, the monthly mega mission's three tiers (a crate each), two achievements and a tip, each claimed once,
-/// and the daily and main quests, rerolled while unfinished and claimed once finished. Rewards are gold, or a key
+/// and the daily and main quests of <see cref="QuestBook"/>, rerolled once a period while unfinished and claimed once finished. Rewards are gold, or a key
 /// alone for the quests and achievements that grant no currency.
 /// </summary>
 internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
@@ -26,17 +26,6 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
 
     /// <summary>The crate of each mega mission tier.</summary>
     public static readonly string[] MEGA_CRATES = ["Bronze", "Silver", "Gold"];
-
-    /// <summary>The sample quests by schedule: id, target, whether finished, and the gold it grants (0: a key alone).</summary>
-    public static readonly (string Schedule, string Id, int Max, bool Completed, int Gold)[] QUESTS =
-    [
-        ("Daily", "Quests_Daily_Win2", 2, true, 120),
-        ("Daily", "Quests_Daily_Keys", 1, true, 0),
-        ("Daily", "Quests_Daily_Collect", 5, false, 60),
-        ("Main", "Quests_Main_PlayBattles_PVP", 1, true, 80),
-    ];
-
-    private static readonly string[] s_schedules = ["Daily", "Weekly", "Event", "Main"];
 
     public void Register(CommandTable table)
     {
@@ -87,21 +76,24 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         return reply;
     }
 
+    // One reroll per schedule and period, of an unfinished daily or weekly quest, as the client offers it.
     private JsonObject Reroll(CommandContext context)
     {
-        var quests = Quests(context);
+        var quests = QuestBook.Of(world, context);
         string? schedule = Text(context.Payload, "sched_type");
         string? id = Text(context.Payload, "questid");
-        if (schedule == null || id == null || !quests.TryGetValue(schedule, out var record) || record["quests"]?[id] is not JsonObject quest
+        if (schedule is not ("Daily" or "Weekly") || id == null || !quests.TryGetValue(schedule, out var record) || record["quests"]?[id] is not JsonObject quest
             || quest["completed"]?.GetValue<bool>() == true)
             return LedgerReplies.Refuse(context, "cannot reroll");
+        int count = (Int(record, "reroll_cnt") ?? 0) + 1;
+        if (count > QuestBook.MAX_REROLLS) return LedgerReplies.Refuse(context, "no rerolls left");
         var list = (JsonObject)record["quests"]!;
         list.Remove(id);
-        int count = (Int(record, "reroll_cnt") ?? 0) + 1;
-        string fresh = id + "_r" + count;
+        string fresh = QuestBook.RerolledId(id, count);
         var copy = (JsonObject)quest.DeepClone();
         copy["questid"] = fresh;
         copy["qty"] = 0;
+        copy["ts"] = context.Now;
         list[fresh] = copy;
         record["reroll_cnt"] = count;
         record["reroll_ts"] = context.Now;
@@ -110,14 +102,14 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject ClaimQuest(CommandContext context)
     {
-        var quests = Quests(context);
+        var quests = QuestBook.Of(world, context);
         string? schedule = Text(context.Payload, "sched_type");
         string? id = Text(context.Payload, "questid");
         if (schedule == null || id == null || !quests.TryGetValue(schedule, out var record) || record["quests"]?[id] is not JsonObject quest
             || quest["completed"]?.GetValue<bool>() != true || quest["rewarded"]?.GetValue<bool>() == true)
             return LedgerReplies.Refuse(context, "nothing to claim");
         quest["rewarded"] = true;
-        int gold = Array.Find(QUESTS, q => q.Id == id).Gold;
+        int gold = QuestBook.Sample(id)?.Gold ?? 0;
         var added = new List<(int, int)>();
         if (gold > 0)
         {
@@ -132,39 +124,8 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject Records(CommandContext context, JsonObject reply)
     {
-        var records = new JsonObject();
-        foreach (var (schedule, record) in Quests(context)) records[schedule] = record.DeepClone();
-        reply["quest_records"] = records;
+        reply["quest_records"] = QuestBook.Records(world, context);
         return reply;
-    }
-
-    private Dictionary<string, JsonObject> Quests(CommandContext context)
-    {
-        var quests = world.Of(context.Account, context.Now).Quests;
-        if (quests.Count > 0) return quests;
-        foreach (var (schedule, id, max, completed, _) in QUESTS)
-        {
-            if (!quests.TryGetValue(schedule, out var record))
-                quests[schedule] = record = new JsonObject
-                {
-                    ["sched_type"] = Array.IndexOf(s_schedules, schedule),
-                    ["ts"] = context.Now,
-                    ["expire_ts"] = context.Now + 86400,
-                    ["reroll_cnt"] = 0,
-                    ["reroll_ts"] = 0,
-                    ["quests"] = new JsonObject(),
-                };
-            record["quests"]![id] = new JsonObject
-            {
-                ["questid"] = id,
-                ["qty"] = completed ? max : 0,
-                ["max"] = max,
-                ["ts"] = context.Now,
-                ["completed"] = completed,
-                ["rewarded"] = false,
-            };
-        }
-        return quests;
     }
 
     private bool Claim(CommandContext context, string key) => world.Of(context.Account, context.Now).ClaimedGoals.Add(key);

@@ -66,6 +66,7 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         var reply = context.Reply();
         var user = account.Player.DeepClone().AsObject();
         user["password"] = account.Password;
+        user["user_quest"] = new JsonObject { ["quest_records"] = QuestBook.Records(social, account, context.Now) };
         reply["user"] = user;
         reply["session"] = new JsonObject
         {

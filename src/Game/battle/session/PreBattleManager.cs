@@ -79,7 +79,7 @@ public class PreBattleManager : LoadingClientBehaviour
     public void StartBattle()
     {
         TunableHandle.OnBattleStart();
-        Goals.BattleGoalStatsManager.Instance?.Clear();
+        Goals.BattleGoalStatsManager.Get()?.Clear();
         StartRoutine(PreBattleMiniLoad());
     }
 

@@ -110,7 +110,7 @@ public sealed class NotificationKindsTests : NotificationTest
     private static void Quests(long daily, long weekly)
     {
         var quests = new SceneObject("QuestManager").AddComponent<Goals.QuestManager>();
-        quests.UpdateGoals(new Dictionary<Goals.GoalSchedule, Net.QuestRecord>
+        quests.OnServerResponse(new Dictionary<Goals.GoalSchedule, Net.QuestRecord>
         {
             [Goals.GoalSchedule.Daily] = new() { sched_type = Goals.GoalSchedule.Daily, expire_ts = daily },
             [Goals.GoalSchedule.Weekly] = new() { sched_type = Goals.GoalSchedule.Weekly, expire_ts = weekly },
