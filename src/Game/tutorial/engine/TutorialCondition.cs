@@ -47,7 +47,7 @@ public class TutorialCondition
     public string m_Arg3 = "";
     public int m_Arg4;
 
-    public bool Evaluate() => m_Type switch
+    public virtual bool Evaluate() => m_Type switch
     {
         ConditionType.HasKey => HasKey(),
         ConditionType.GameMode => GameFlowManager.GetMode() == (GameMode)m_Arg1,
