@@ -173,11 +173,13 @@ public class TutorialCommand
         unit.PushPassive(copy);
     }
 
+    // Ends the running scaling passives themselves: the unit's own end call picks by source, which pushed copies share.
     private static void EndDamageScaling(Unit unit, bool all)
     {
         foreach (var passive in unit.GetProcessor().GetAllPassivesOfType<ScaleDamagePassive2>())
         {
-            unit.EndPassive(passive);
+            if (!passive.IsActive()) continue;
+            passive.EndPassive();
             if (!all) return;
         }
     }
