@@ -31,8 +31,6 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
     /// <summary>The tutorial's slow-motion pause.</summary>
     public TutorialPause TutorialPause { get; } = new();
 
-    public static TutorialManager? s_Singleton => Instance;
-
     public static TutorialManager? Get() => Instance;
 
     /// <summary>The manager of the run on a new persistent object named "TutorialDB", or the one that exists.</summary>
