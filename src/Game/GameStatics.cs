@@ -185,6 +185,7 @@ internal static class GameStatics
         Tutorial.TutorialInputBlocker.ResetStatics();
         Tutorial.TutorialBG.ResetStatics();
         Tutorial.TutorialHUD.ResetStatics();
+        Tutorial.TutorialGiftManager.ResetStatics();
         Core.DownloadWarningStep.ResetStatics();
         Telemetry.TLogs.ResetStatics();
         Debug.DevStartScreen.ResetStatics();

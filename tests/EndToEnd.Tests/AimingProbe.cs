@@ -55,7 +55,8 @@ internal sealed class AimingProbe : EngineSystem
         Input.Script ??= Drive;
         if (m_BaseFrame < 0)
         {
-            if (GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning) m_BaseFrame = Time.FrameCount;
+            if (GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning
+                && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null) m_BaseFrame = Time.FrameCount;
             return;
         }
         if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES) Net.ServerInterface.StartPvp(NODE);

@@ -40,7 +40,7 @@ public sealed class BattleFamiliesInProcessTests
     public async Task The_sample_cards_deployed_in_reach_of_a_tower_strike_volley_batter_and_heal_and_the_tower_shoots_back()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-families-" + Guid.NewGuid().ToString("N"));
-        await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, AssetRoot = Path.Combine(Application.ContentPath, "Bundles") });
+        await using var server = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, AssetRoot = Path.Combine(Application.ContentPath, "Bundles"), NewAccountsPastTutorial = true });
         server.GameServer.EditNewPlayers(AddCards);
         var hits = new List<Hit>();
         void Record(Hit hit) => hits.Add(hit.Clone());

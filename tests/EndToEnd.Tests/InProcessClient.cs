@@ -50,11 +50,12 @@ internal static class InProcessClient
         }
     }
 
-    /// <summary>The local server on a free loopback port, serving the shipped content.</summary>
-    public static Task<LocalServer.LocalServerHost> StartServer() => LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
+    /// <summary>The local server on a free loopback port, serving the shipped content; its new accounts are past the tutorial unless asked otherwise.</summary>
+    public static Task<LocalServer.LocalServerHost> StartServer(bool pastTutorial = true) => LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
     {
         Port = 0,
         AssetRoot = Path.Combine(Application.ContentPath, "Bundles"),
+        NewAccountsPastTutorial = pastTutorial,
     });
 
     /// <summary>Ends the run: the bundle managers and the runtime reset, the temporary folder gone.</summary>

@@ -108,7 +108,7 @@ public class UiInWindowTests
         try
         {
             Content.SampleContent.Build(Path.Combine(root, "content"));
-            await using var server = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions { AssetRoot = Path.Combine(root, "content") });
+            await using var server = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions { AssetRoot = Path.Combine(root, "content"), NewAccountsPastTutorial = true });
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(UiInWindowTests).Assembly.Location,

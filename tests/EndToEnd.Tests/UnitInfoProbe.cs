@@ -32,6 +32,7 @@ internal sealed class UnitInfoProbe : EngineSystem
         if (m_ReadyFrame < 0)
         {
             if (GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning
+                && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null
                 && PlayerWalletData.m_Roster.SafeGetByName(CARD) != null)
                 m_ReadyFrame = Time.FrameCount;
             return;

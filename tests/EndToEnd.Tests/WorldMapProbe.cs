@@ -37,7 +37,8 @@ internal sealed class WorldMapProbe : EngineSystem
     {
         if (m_BaseFrame < 0)
         {
-            if (GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning && !LoadingScreen.IsShown)
+            if (GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning
+                && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null && !LoadingScreen.IsShown)
                 m_BaseFrame = Time.FrameCount;
             return;
         }

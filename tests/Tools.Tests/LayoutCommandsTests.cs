@@ -7,7 +7,7 @@ namespace Tools.Tests;
 public class LayoutCommandsTests : GameServerTest
 {
     [Fact]
-    public async Task A_new_account_places_its_buildings_in_its_activated_layout_and_counts_the_tutorial_played()
+    public async Task A_new_account_places_its_buildings_in_its_activated_layout_and_counts_the_tutorial_battles_played()
     {
         var (_, user) = await NewPlayer();
         var record = Server.PlayerRecord(user)!;
@@ -16,7 +16,9 @@ public class LayoutCommandsTests : GameServerTest
         var placed = landscape["layouts"]![StarterPlayer.LAYOUT_ID]!["buildings"]!.AsObject();
         Assert.Equal(record["buildings"]!.AsObject().Select(b => b.Key), placed.Select(b => b.Key));
         Assert.Equal(3, StarterPlayer.STARTER_BUILDINGS.Count(b => b.Name == StarterPlayer.WALL_POST));
-        Assert.Equal(1, record["keys"]![StarterPlayer.LAST_ON_RAILS_KEY]!.GetValue<int>());
+        // The tutorial's lessons are still to play; only its battles count as played.
+        Assert.Null(record["keys"]![StarterPlayer.LAST_ON_RAILS_KEY]);
+        foreach (string key in StarterPlayer.TUTORIAL_BATTLE_KEYS) Assert.Equal(1, record["keys"]![key]!.GetValue<int>());
     }
 
     [Theory]

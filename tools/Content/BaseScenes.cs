@@ -55,8 +55,11 @@ public static class BaseScenes
         var outOfResource = global::Base.UI.BaseScreenTemplates.BuildOutOfResourcePopup();
         // The upgrade markers over buildings come from the world feedback manager.
         var feedback = global::Base.UI.BaseScreenTemplates.BuildWorldFeedback();
+        // The tutorial's lessons of the settlement play once the scene has loaded.
+        var tutorial = SceneObject.CreateTemplate(nameof(global::Tutorial.TutorialChunkPlayer));
+        tutorial.AddComponent<global::Tutorial.TutorialChunkPlayer>();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, tutorial]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

@@ -73,6 +73,8 @@ public static class BattleScenes
         roots.Add(Manager<Battle.Session.BattleHudLoader>("BattleHudLoader"));
         // Two taps command a squad: one on a unit selects it, the next sends it.
         roots.Add(Manager<Battle.Spells.CommandUnitOnTap>("CommandUnitOnTap"));
+        // The tutorial's lessons of the battle play once the scene has loaded.
+        roots.Add(Manager<global::Tutorial.TutorialChunkPlayer>("TutorialChunkPlayer"));
 
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);

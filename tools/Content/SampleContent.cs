@@ -63,8 +63,7 @@ public static class SampleContent
         }
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));
-        // No tutorial chunks yet: the login then enters the base.
-        var tutorial = new BundleArchive(TUTORIAL).AddText("version", "1");
+        var tutorial = TutorialContent.Bundle();
         var language = LanguageSourceRecipe.Build();
         var data = new BundleSetBuilder("DataABM", platform)
             .Add(bin)

@@ -58,7 +58,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var app = builder.Build();
         var faults = new AssetFaults();
         AssetRoutes.Map(app, options, faults);
-        var gameServer = new GameServer(options.MaxRequestBytes);
+        var gameServer = new GameServer(options.MaxRequestBytes) { NewAccountsPastTutorial = options.NewAccountsPastTutorial };
         GameServerRoutes.Map(app, gameServer);
         RealtimeRoutes.Map(app, gameServer.Realtime);
         var endpoints = new EndpointFile();

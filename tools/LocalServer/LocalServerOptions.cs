@@ -10,4 +10,7 @@ public sealed class LocalServerOptions
 
     /// <summary>The largest game server request body accepted; a larger one is answered with status 413.</summary>
     public int MaxRequestBytes { get; set; } = GameServer.DEFAULT_MAX_REQUEST_BYTES;
+
+    /// <summary>New accounts start past the tutorial, holding the keys of its lessons; off, a new account plays them.</summary>
+    public bool NewAccountsPastTutorial { get; set; }
 }

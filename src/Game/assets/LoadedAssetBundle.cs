@@ -36,16 +36,23 @@ public class LoadedAssetBundle
             if (!safe) Log.Error(Str.Build("ABM.LoadedAssetBundle.Load() ", m_AssetBundleName, " not loaded"));
             return null;
         }
+        bool cachedAsText = false;
         if (m_Objects.TryGetValue(assetName!, out var cached))
         {
             if (cached is T typed) return typed;
-            if (!safe) Log.Error(Str.Build("ABM.LoadedAssetBundle.Load() ", m_AssetBundleName, " cannot covert ", cached?.GetType().Name ?? "null", " to ") + typeof(T).Name);
-            return null;
+            // A text loaded as such holds a data-asset document that can still be read as its data asset.
+            cachedAsText = cached is TextAsset && typeof(DataAsset).IsAssignableFrom(typeof(T));
+            if (!cachedAsText)
+            {
+                if (!safe) Log.Error(Str.Build("ABM.LoadedAssetBundle.Load() ", m_AssetBundleName, " cannot covert ", cached?.GetType().Name ?? "null", " to ") + typeof(T).Name);
+                return null;
+            }
         }
         var asset = m_AssetBundle!.LoadAsset<T>(assetName!);
         if (asset != null)
         {
-            m_Objects[assetName!] = asset;
+            // The text stays cached as the text; the bundle keeps the data asset it read.
+            if (!cachedAsText) m_Objects[assetName!] = asset;
             return asset;
         }
         if (!safe)

@@ -11,6 +11,9 @@ public class EditBaseScreen : Screen
     [Engine.NotSerialized] public PlayerBuilding? selectedBuildingPanelTile;
     [Engine.NotSerialized] public readonly HashSet<string> m_InteractedItems = [];
 
+    /// <summary>The save button shows greyed while a lesson asks for it; the button itself comes with the layout editor.</summary>
+    [Engine.NotSerialized] public bool m_TutorialDisableSaveColor;
+
     public static EditBaseScreen? Get() =>
         ScreenManager.Exists() ? ScreenManager.Get().GetScreen<EditBaseScreen>(ScreenType.EditBase) : null;
 
@@ -24,4 +27,7 @@ public class EditBaseScreen : Screen
         if (interacted) m_InteractedItems.Add(name);
         else m_InteractedItems.Remove(name);
     }
+
+    /// <summary>Toggles the greyed look of the save button.</summary>
+    public void ToggleTutorialDisableSaveColor() => m_TutorialDisableSaveColor = !m_TutorialDisableSaveColor;
 }

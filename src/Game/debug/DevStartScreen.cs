@@ -7,11 +7,13 @@ public static class DevStartScreen
     public static int GREATHALL_LEVEL = 1;
     public static bool RESET_ACCOUNT;
     public static bool SKIP_TUTORIAL;
+    public static bool SKIP_OFFRAIL_TUTORIAL;
 
     internal static void ResetStatics()
     {
         GREATHALL_LEVEL = 1;
         RESET_ACCOUNT = false;
         SKIP_TUTORIAL = false;
+        SKIP_OFFRAIL_TUTORIAL = false;
     }
 }

@@ -9,10 +9,13 @@ public sealed class LoadingTipsDB
 
     public static LoadingTipsDB Get() => s_Instance;
 
-    /// <summary>A random tip the player's tutorial progress allows, or none (with an error logged) when there is no such tip.</summary>
+    /// <summary>
+    /// A random tip the player's tutorial progress allows, or none. Without the table no tip exists: a warning, not
+    /// the error of a table that lacks one, since every loading after the first lesson asks.
+    /// </summary>
     public LoadingTipsData? GetRandomLoadingTip()
     {
-        Log.Error("[LoadingTipsDB] ERROR: No tips available with TutorialKeyMin <= the current tutorial key");
+        Log.Warning("[LoadingTipsDB] No loading tips table: no tip shown");
         return null;
     }
 }

@@ -11,17 +11,23 @@ public sealed class TutorialHUD
     public DialogueData? CurrentDialogue { get; private set; }
 
     private Action? m_OnNext;
+    private bool m_ConvoDone;
+
+    /// <summary>The overlay has finished its conversation: one was shown and has ended since.</summary>
+    public bool IsConvoDone() => m_ConvoDone;
 
     /// <summary>Shows a dialogue line, with an optional continue callback.</summary>
     public void SetUpConvo(DialogueData? dialogue, Action? onNext)
     {
         CurrentDialogue = dialogue;
         m_OnNext = onNext;
+        m_ConvoDone = false;
     }
 
     /// <summary>Ends the overlay, with or without the ink transition.</summary>
     public void Stop(bool useInkTransition)
     {
+        m_ConvoDone = CurrentDialogue != null || m_ConvoDone;
         CurrentDialogue = null;
         m_OnNext = null;
     }

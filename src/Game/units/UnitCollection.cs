@@ -29,6 +29,12 @@ public class UnitCollection : UI.Screen
     /// <summary>Raises <see cref="OnRosterItemUpgrade"/> when it has listeners.</summary>
     public static void RaiseRosterItemUpgrade(IRosterItem item) => s_OnRosterItemUpgrade?.Invoke(item);
 
+    /// <summary>How often a lesson started the delayed glow of the back button; the glow comes with the room screen.</summary>
+    [Engine.NotSerialized] public int m_DelayedGlowActivations;
+
+    /// <summary>Starts the delayed glow of the back button.</summary>
+    public void DelayGlowActivation() => m_DelayedGlowActivations++;
+
     /// <summary>Plays the rank-up effect of the shown unit for its new rank.</summary>
     public void PlayRankupFX(int rank) => m_RankupFXPlayed.Add(rank);
 

@@ -63,7 +63,7 @@ public class DownloadStepsTests : BundleTest
         BrinABM.Create();
         DataABM.Create();
         var step = new DownloadInitStep();
-        step.OnStart();
+        step.Update();
         return step;
     }
 
@@ -75,7 +75,7 @@ public class DownloadStepsTests : BundleTest
         var step = StartInit();
         Assert.True(DownloadInitStep.Started);
         Assert.True(TutorialInputBlocker.Instance.IsBlocking);
-        Assert.True(Pump(() => step.IsDone, 10));
+        Assert.True(Pump(() => step.IsDone(), 10));
         Assert.False(TutorialInputBlocker.Instance.IsBlocking);
         Assert.True(Pump(() => DownloadInitStep.Completed));
         Assert.True(Logs.Contains("[GameFlowManager] Hotfix: adding bundles to download queue from Download Popup: icons,level_arena"));
@@ -91,7 +91,7 @@ public class DownloadStepsTests : BundleTest
         StartInit();
         // The warning step starts before the initialisation has finished and waits for it.
         var warning = new DownloadWarningStep { m_Dialogue = new DialogueData { m_TextKey = "Text_Tutorial_Download" } };
-        warning.OnStart();
+        warning.Update();
         Assert.True(Logs.Contains("[DownloadWarningStep] deferring warning until Download Init Step is completed."));
         Assert.True(Pump(() => DownloadInitStep.Completed));
         Assert.True(Pump(() => Popup != null && Popup.IsOpen(), 5), "the prompt opens at the first check after the managers are ready");
@@ -111,7 +111,7 @@ public class DownloadStepsTests : BundleTest
         var popup = Popup!;
         popup.ButtonConfirmed();
         popup.ButtonConfirmed();
-        Assert.True(warning.IsDone);
+        Assert.True(warning.IsDone());
         Assert.True(DownloadWarningStep.AcceptedDownload);
         Assert.Null(TutorialHUD.Instance.CurrentDialogue);
         Assert.Equal(1, Logs.Messages.Count(m => m.StartsWith("[GameFlowManager] Hotfix: adding bundles to download queue", StringComparison.Ordinal)));
@@ -126,11 +126,11 @@ public class DownloadStepsTests : BundleTest
         StartInit();
         Assert.True(Pump(() => DownloadInitStep.Completed));
         var warning = new DownloadWarningStep();
-        warning.OnStart();
-        Assert.True(Logs.Contains("[DownloadWarningStep] showing warning."));
+        warning.Update();
+        Assert.True(Logs.Contains("[DownloadWarningStep] showing warning."), string.Join("\n", Logs.Messages.TakeLast(15)));
         Assert.NotNull(Popup);
         Popup!.ButtonCancel();
-        Assert.True(warning.IsDone);
+        Assert.True(warning.IsDone());
         Assert.False(DownloadWarningStep.AcceptedDownload);
         Frames(30);
         Assert.Equal(0, IconHits);
@@ -151,9 +151,9 @@ public class DownloadStepsTests : BundleTest
         Assert.True(Pump(() => DownloadInitStep.Completed));
         Assert.Equal(0UL, ABMs.GetTotalDownloadSize());
         var warning = new DownloadWarningStep();
-        warning.OnStart();
+        warning.Update();
         Assert.True(Logs.Contains("[DownloadWarningStep] ShowWarning() deferring BigBattleDownloadPopup for a tick because download size is < 0."));
-        Assert.True(Pump(() => warning.IsDone, 4));
+        Assert.True(Pump(() => warning.IsDone(), 4));
         Assert.Null(Popup);
         Assert.False(DownloadWarningStep.AcceptedDownload);
     }
@@ -163,12 +163,12 @@ public class DownloadStepsTests : BundleTest
     {
         ReadEndpoint(downloadPrompt: true);
         var warning = new DownloadWarningStep();
-        warning.OnStart();
+        warning.Update();
         Assert.True(Logs.Contains("[DownloadWarningStep] OnStart() DownloadInitStep was never started!", LogLevel.Error));
         Frames(5);
-        Assert.False(warning.IsDone);
+        Assert.False(warning.IsDone());
         DownloadInitStep.Completed = true;
-        Assert.True(Pump(() => warning.IsDone, 3));
+        Assert.True(Pump(() => warning.IsDone(), 3));
         Assert.Null(Popup);
     }
 
@@ -179,10 +179,10 @@ public class DownloadStepsTests : BundleTest
         var abm = Initialized();
         Assert.True(Pump(ABMs.Initialized));
         var step = new DownloadInitStep();
-        step.OnStart();
+        step.Update();
         Assert.True(DownloadInitStep.Completed);
         Assert.True(Logs.Contains("[DownloadInitStep] OnStart() ABMs already initialized, skipping step"));
         Assert.Same(abm, BrinABM.Instance);
-        Assert.True(Pump(() => step.IsDone, 4));
+        Assert.True(Pump(() => step.IsDone(), 4));
     }
 }

@@ -83,6 +83,7 @@ public class BrinUtilBaseTests : GameTest
     public void A_building_is_the_tutorial_target_only_while_its_chunk_is_in_progress()
     {
         Assert.False(BrinUtil.IsBuildingForTutorialStep("Build_Treasury"));
+        global::Player.PlayerWallet.Create();
         var manager = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
         manager.SetCurrentChunk(new TutorialChunk { m_Key = TutorialKey.Treasury });
         Assert.True(BrinUtil.IsBuildingForTutorialStep("Build_Treasury"));

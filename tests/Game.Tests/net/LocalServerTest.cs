@@ -60,7 +60,7 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        m_Host = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0 });
+        m_Host = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, NewAccountsPastTutorial = true });
         Assert.True(Rpc.Initialize(Host.GameServerUrl + "/"));
     }
 
@@ -93,7 +93,8 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
         string user = global::Player.PlayerWallet.GetUserID();
         Server.EditPlayer(user, static p =>
         {
-            foreach (string key in global::LocalServer.StarterPlayer.STARTER_KEYS) p["keys"]!.AsObject().Remove(key);
+            foreach (string key in global::LocalServer.StarterPlayer.STARTER_KEYS.Concat(global::LocalServer.StarterPlayer.TUTORIAL_PLAYED_KEYS))
+                p["keys"]!.AsObject().Remove(key);
         });
         Login(user);
         return user;

@@ -25,7 +25,7 @@ public static class SampleData
         (Battle.Processes.CounterMultipliers.DEALT, "1.25"),
         ("OvertimeSecondsPerAPRegen", "1.25"),
         ("MaxClanMembers", "50"),
-        ("PVPUnlockKey", "Tutorial_PvPUnlocked"),
+        ("PVPUnlockKey", nameof(Tutorial.TutorialKey.OffRails_PVPUnlocked)),
         (global::Economy.DropTableDB.MASTER_DROP_TABLE_TUNABLE, Content.Economy.SampleCargo.MASTER_TABLE),
         ("Notification_SleepTime_Start", "22"),
         ("Notification_SleepTime_End", "8"),

@@ -12,6 +12,17 @@ namespace LocalServer;
 internal sealed class AccountState
 {
     public const int MAX_ACCOUNTS = 10_000;
+
+    /// <summary>New and reset accounts start with the keys of the tutorial's lessons, as players past the tutorial (for tests that play as such players).</summary>
+    public bool NewAccountsPastTutorial { get; set; }
+
+    /// <summary>The player record a new or reset account starts with.</summary>
+    public System.Text.Json.Nodes.JsonObject NewPlayer(string userId, int greathallLevel, long now)
+    {
+        var player = StarterPlayer.Create(userId, greathallLevel, now);
+        if (NewAccountsPastTutorial) StarterPlayer.GiveTutorialPlayedKeys(player);
+        return player;
+    }
     public const int MAX_SUPERSEDED = 4096;
     public const int MAX_STORED_REPLIES = 4096;
 

@@ -210,7 +210,7 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     private JsonObject ResetUser(CommandContext context)
     {
         var account = context.Account;
-        account.Player = StarterPlayer.Create(account.UserId, 1, context.Now);
+        account.Player = context.Accounts.NewPlayer(account.UserId, 1, context.Now);
         account.Settings.Clear();
         world.Forget(account);
         battles.Forget(account);

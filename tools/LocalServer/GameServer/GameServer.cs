@@ -57,6 +57,13 @@ public sealed class GameServer
     private int m_concurrent;
     private int m_maxConcurrent;
 
+    /// <summary>New and reset accounts start past the tutorial, holding the keys of its lessons.</summary>
+    public bool NewAccountsPastTutorial
+    {
+        get { lock (m_lock) return m_accounts.NewAccountsPastTutorial; }
+        set { lock (m_lock) m_accounts.NewAccountsPastTutorial = value; }
+    }
+
     public GameServer(int maxRequestBytes = DEFAULT_MAX_REQUEST_BYTES)
     {
         m_maxRequestBytes = maxRequestBytes;

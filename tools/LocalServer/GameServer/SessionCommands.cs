@@ -38,7 +38,7 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         if (account == null)
         {
             // A new account belongs to the platform account whose token created it.
-            account = context.Accounts.Create(userId, newId => new Account(newId, StarterPlayer.Create(newId, level, context.Now)));
+            account = context.Accounts.Create(userId, newId => new Account(newId, context.Accounts.NewPlayer(newId, level, context.Now)));
             if (account == null)
             {
                 context.Note("[GameServer] " + CREATE_USER + " refused: account limit of " + AccountState.MAX_ACCOUNTS + " reached");
@@ -56,7 +56,7 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         }
         else if (reset)
         {
-            account.Player = StarterPlayer.Create(account.UserId, level, context.Now);
+            account.Player = context.Accounts.NewPlayer(account.UserId, level, context.Now);
             account.Settings.Clear();
             social.Forget(account);
             battles.Forget(account);

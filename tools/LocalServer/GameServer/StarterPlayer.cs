@@ -5,7 +5,7 @@ namespace LocalServer;
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
 /// headquarters, two towers and three wall posts placed by its activated layout, a few units and a spell in one deck,
-/// a few speed-up items, currencies, a season and the first keys (the on-rails tutorial counting as played).
+/// a few speed-up items, currencies, a season and the tutorial's battle keys (its lessons still to play).
 /// </summary>
 public static class StarterPlayer
 {
@@ -38,14 +38,20 @@ public static class StarterPlayer
     /// <summary>The key the client reads as the on-rails tutorial played.</summary>
     public const string LAST_ON_RAILS_KEY = "LastOnRailsChunk";
 
-    /// <summary>The key the content's tunable "PVPUnlockKey" names: the world map's PvP tab is open.</summary>
-    public const string PVP_UNLOCK_KEY = "Tutorial_PvPUnlocked";
+    /// <summary>The key the content's tunable "PVPUnlockKey" names: the world map's PvP tab is open. The tutorial's lesson after the first grants it.</summary>
+    public const string PVP_UNLOCK_KEY = "OffRails_PVPUnlocked";
 
     /// <summary>The tutorial's battle keys: without them a battle plays as the tutorial's (no camera move, a stopped clock, no card dealt).</summary>
     public static readonly string[] TUTORIAL_BATTLE_KEYS = ["FirstBattle", "FinalBattle"];
 
-    /// <summary>Every key a new account starts with; taking them all away puts the account back in the tutorial.</summary>
-    public static readonly string[] STARTER_KEYS = [.. TUTORIAL_BATTLE_KEYS, LAST_ON_RAILS_KEY, PVP_UNLOCK_KEY];
+    /// <summary>
+    /// Every key a new account starts with. The tutorial's own lessons are not among them, so a new account plays
+    /// them at its first start; taking these away as well puts the account back before its first battle.
+    /// </summary>
+    public static readonly string[] STARTER_KEYS = [.. TUTORIAL_BATTLE_KEYS];
+
+    /// <summary>The keys the sample tutorial's lessons grant: an account holding them is past the tutorial and plays none.</summary>
+    public static readonly string[] TUTORIAL_PLAYED_KEYS = ["GameIntro", LAST_ON_RAILS_KEY, PVP_UNLOCK_KEY];
 
     /// <summary>The squads' flare command, owned from the start but in no deck slot (it is a hidden card).</summary>
     public const string FLARE = "Sp_Gen_Flare";
@@ -111,7 +117,7 @@ public static class StarterPlayer
             ["items"] = items,
             ["buildings"] = buildings,
             ["units"] = units,
-            // Until the tutorial plays its on-rails chunks and battles, a new account starts as after them.
+            // Until the tutorial plays its battles, a new account starts as after them; its lessons it plays itself.
             ["keys"] = Keys(),
             ["townsfolk"] = new JsonObject(),
             ["res_produced"] = new JsonObject(),
@@ -167,6 +173,13 @@ public static class StarterPlayer
     {
         if (player["keys"] is not JsonObject keys) return;
         foreach (string key in TUTORIAL_BATTLE_KEYS) keys.Remove(key);
+    }
+
+    /// <summary>Gives a player record the keys of the tutorial's lessons: the account is then past the tutorial.</summary>
+    public static void GiveTutorialPlayedKeys(JsonObject player)
+    {
+        if (player["keys"] is not JsonObject keys) player["keys"] = keys = new JsonObject();
+        foreach (string key in TUTORIAL_PLAYED_KEYS) keys[key] = 1;
     }
 
     private static JsonObject Keys()

@@ -241,6 +241,9 @@ public partial class TimeScaleManager : Behaviour
         return timeEvent.mHandle;
     }
 
+    /// <summary>Whether an event of this handle runs now.</summary>
+    public bool IsEventActive(int handle) => SlotOf(handle) >= 0;
+
     private int SlotOf(int handle)
     {
         for (int i = 0; i <= m_EndIndex; i++)
