@@ -132,15 +132,27 @@ public sealed class EventScheduleTests : GameTest
     }
 
     [Theory]
-    [InlineData("soon", "2024-03-08T00:00:00", "2024-03-10T00:00:00", EventState.PrePhase, "Start")]
-    [InlineData("2024-02-01T00:00:00", "later", "2024-03-10T00:00:00", EventState.PostPhase, "PostPhasePeriod")]
-    [InlineData("2024-02-01T00:00:00", "later", "never", EventState.Complete, "End")]
-    public void A_date_that_does_not_read_is_logged_and_never_makes_the_event_run_longer(string start, string post, string end, EventState state, string field)
+    [InlineData("soon", "2024-03-08T00:00:00", "2024-03-10T00:00:00", "Start")]
+    [InlineData("2024-02-01T00:00:00", "later", "2024-03-10T00:00:00", "PostPhasePeriod")]
+    [InlineData("2024-02-01T00:00:00", "2024-03-08T00:00:00", "0", "End")]
+    [InlineData("2024-02-01T00:00:00", "", "2024-03-10T00:00:00", "PostPhasePeriod")]
+    public void A_date_that_does_not_read_is_logged_once_and_keeps_the_event_out_until_re_timed(string start, string post, string end, string field)
     {
         var row = Row("E", "0", start, post, end);
 
-        Assert.Equal(state, row.GetState());
-        Assert.False(row.IsActive());
-        Assert.Contains(Logs.Messages, m => m.Contains("unreadable " + field, StringComparison.Ordinal));
+        // Every phase test says no, whatever moment it is asked at.
+        foreach (var now in new[] { "2020-01-01T00:00:00", "2024-03-01T00:00:00", "2024-03-09T00:00:00", "2030-01-01T00:00:00" })
+        {
+            m_Utc.Set(DateTime.SpecifyKind(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc));
+            Assert.Equal(EventState.Disabled, row.GetState());
+            Assert.False(row.IsInPrePhase() || row.IsActive() || row.IsInPostPhase() || row.IsInFuture() || row.IsComplete());
+            Assert.False(row.IsActiveOrWillBeActive(long.MaxValue / 2) || row.WillBeActive(0));
+        }
+        Assert.Single(Logs.Messages, m => m.Contains("unreadable " + field, StringComparison.Ordinal));
+
+        // A server re-timing with readable dates brings it back.
+        row.OverrideFromServer(Row("E", "0", "2024-02-01T00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00"));
+        m_Utc.Set(MARCH);
+        Assert.Equal(EventState.Active, row.GetState());
     }
 }
