@@ -52,6 +52,8 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
     public readonly Dictionary<string, EventUpdateData> m_EventProgressData = new(StringComparer.Ordinal);
 
     private bool m_KeysListened;
+    // The currency component ids found missing since the login, each logged once.
+    private readonly HashSet<string> m_MissingComponents = new(StringComparer.Ordinal);
 
     /// <summary>The manager in the scene, or a new persistent one on its own scene object.</summary>
     public static TovikEventManager Instance
@@ -106,6 +108,7 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         m_EventsInPostPhase.Clear();
         m_FutureEvents.Clear();
         m_NewPlayerEventKeys = null;
+        m_MissingComponents.Clear();
         m_AllowUpdate = false;
         if (m_KeysListened) PlayerWallet.OnKeyAdded -= OnKeyAdded;
         m_KeysListened = false;
@@ -416,7 +419,7 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         var current = GetCurrentEvent();
         if (current == null) return null;
         var component = EventCurrencyComponentDB.Get(current.CurrencyComponent ?? "");
-        if (component == null) Log.Error("[TovikEventManager] No currency component \"" + current.CurrencyComponent + "\" for the event " + current.ID);
+        if (component == null && m_MissingComponents.Add(current.CurrencyComponent ?? "")) Log.Error("[TovikEventManager] No currency component \"" + current.CurrencyComponent + "\" for the event " + current.ID);
         return component;
     }
 
