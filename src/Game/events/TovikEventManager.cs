@@ -372,26 +372,8 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
             OnEventStateChanged?.Invoke(row, old, state);
             changed = true;
         }
-        for (int i = m_FutureEvents.Count - 1; i >= 0; i--)
-        {
-            var row = m_FutureEvents[i];
-            if (!row.IsActive()) continue;
-            m_ActiveEvents.Add(row);
-            m_FutureEvents.RemoveAt(i);
-            OnEventStarted?.Invoke(row);
-            UpdateEventBreadcrumb();
-            changed = true;
-        }
-        for (int i = m_ActiveEvents.Count - 1; i >= 0; i--)
-        {
-            var row = m_ActiveEvents[i];
-            if (!row.IsInPostPhase()) continue;
-            m_ActiveEvents.RemoveAt(i);
-            m_EventsInPostPhase.Add(row);
-            OnEventFinished?.Invoke(row);
-            UpdateEventBreadcrumb();
-            changed = true;
-        }
+        changed |= MoveOn(m_FutureEvents, m_ActiveEvents, static row => row.IsActive(), static () => OnEventStarted);
+        changed |= MoveOn(m_ActiveEvents, m_EventsInPostPhase, static row => row.IsInPostPhase(), static () => OnEventFinished);
         for (int i = m_EventsInPostPhase.Count - 1; i >= 0; i--)
         {
             if (m_EventsInPostPhase[i].IsInPostPhase()) continue;
@@ -407,6 +389,24 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         if (m_KeysListened) PlayerWallet.OnKeyAdded -= OnKeyAdded;
         m_KeysListened = false;
         if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+    }
+
+    // Walks a list from its last row to its first, moving each row that has reached the next list and announcing it
+    // to the listeners of that moment.
+    private bool MoveOn(List<EventScheduleData> from, List<EventScheduleData> to, Func<EventScheduleData, bool> reached, Func<Action<EventScheduleData>?> listeners)
+    {
+        bool moved = false;
+        for (int i = from.Count - 1; i >= 0; i--)
+        {
+            var row = from[i];
+            if (!reached(row)) continue;
+            from.RemoveAt(i);
+            to.Add(row);
+            listeners()?.Invoke(row);
+            UpdateEventBreadcrumb();
+            moved = true;
+        }
+        return moved;
     }
 
     // The reward track is the event screen's; until its table is in, an event has no thresholds to claim.
