@@ -75,7 +75,7 @@ public static class GameInstaller
 
     /// <summary>
     /// The static managers the boot sets up once the content is in: time scale, audio, accounts, notifications, the
-    /// tutorial and the quality tier. Each is made only when it does not exist yet.
+    /// tutorial, the live events and the quality tier. Each is made only when it does not exist yet.
     /// </summary>
     public static void InstallStaticManagers()
     {
@@ -92,6 +92,8 @@ public static class GameInstaller
         _ = Platform.NotificationManager.Instance;
         Platform.NotificationScheduler.Create();
         if (!Tutorial.TutorialManager.Exists()) Tutorial.TutorialManager.Create();
+        // The live event manager polls the schedule for the whole run once loading is done; the login fills it.
+        _ = Events.TovikEventManager.Instance;
         if (!Fx.QualityManager.Exists())
         {
             var quality = new SceneObject(nameof(Fx.QualityManager));

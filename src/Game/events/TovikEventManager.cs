@@ -125,8 +125,10 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
             m_ByInstanceID[key] = row;
             m_EventStates[key] = row.GetState();
             if (!row.Enabled) continue;
+            // At the instant the active phase ends a row is both active and in its post phase; it goes into the
+            // post-phase list alone, or the next poll would move it there again and announce its end twice.
             if (row.IsInPostPhase()) m_EventsInPostPhase.Add(row);
-            if (row.IsActive()) m_ActiveEvents.Add(row);
+            else if (row.IsActive()) m_ActiveEvents.Add(row);
             else if (row.IsInFuture() || row.IsInPrePhase()) m_FutureEvents.Add(row);
         }
         m_AllowUpdate = true;

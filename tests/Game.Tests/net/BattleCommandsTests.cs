@@ -325,7 +325,9 @@ public sealed class BattleCommandsTests : CommandTest
         ServerInterface.FinishEventPVP(Result(true, false, false));
         Idle();
         Assert.Equal(glory + 10, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
-        Assert.Equal(25, Wallet.GetAmountOf(CurrencyType.Currency_EventCurrency01));
+        // The great hall's points, counted in event points.
+        Assert.Equal(20, Wallet.GetAmountOf(CurrencyType.Currency_EventPoints));
+        Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_EventCurrency01));
         Assert.True(global::Events.TovikEventManager.Instance.m_EventProgressData.ContainsKey(BattleWorldIds.EVENT));
     }
 

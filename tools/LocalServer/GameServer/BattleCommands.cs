@@ -200,14 +200,24 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
         var state = world.Of(context.Account, context.Now);
         if (Take(context, state, kind) is null) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
         bool win = Flag(context.Payload, "win");
-        int points = win ? 25 : 5;
-        state.EventPoints += points;
-        var added = win ? AccountLedger.CurrencyMap([(EVENT_CURRENCY, points), (BattleAccountWrites.GLORY, 10)]) : AccountLedger.CurrencyMap([(EVENT_CURRENCY, points)]);
-        foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, int.Parse(type, System.Globalization.CultureInfo.InvariantCulture), amount!.GetValue<int>());
-        if (win) state.BattlesWon++;
+        // The points count the streak won before this battle; a loss then starts the streak again.
+        int points = LiveEventSchedule.Points(Flag(context.Payload, "greathall_destroyed"), Flag(context.Payload, "storehouse_destroyed"),
+            Flag(context.Payload, "treasury_destroyed"), state.EventStreak);
+        state.EventPoints = (int)Math.Min(int.MaxValue, (long)state.EventPoints + points);
+        var grants = new List<(int, int)>();
+        if (points > 0) grants.Add((LiveEventSchedule.EVENT_POINTS, points));
+        if (win) grants.Add((BattleAccountWrites.GLORY, 10));
+        var added = AccountLedger.CurrencyMap(grants);
+        foreach (var (type, amount) in grants) BattleAccountWrites.AddCurrency(context.Account, type, amount);
+        if (win)
+        {
+            state.BattlesWon++;
+            state.EventStreak++;
+        }
+        else state.EventStreak = 0;
         var reply = context.Reply();
         reply["reward_result"] = new JsonObject { ["items_added"] = added, ["tier"] = BattleAccountWrites.Tier(context.Account) };
-        reply["event_records"] = new JsonObject { [BattleWorld.EVENT_ID] = LiveEventCommands.EventRecord(state, context.Now) };
+        reply["event_records"] = LiveEventCommands.EventRecords(state, context.Now);
         reply["quest_records"] = Quests(context, state);
         return reply;
     }
