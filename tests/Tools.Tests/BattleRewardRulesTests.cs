@@ -131,11 +131,12 @@ public sealed class BattleRewardRulesTests : GameServerTest
         added = await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":5}""");
         Assert.Equal(45, EventPoints(user));
         int hard = Hard(user);
-        Assert.Equal(0, Err(await Command(session, "event.claim_reward", $$"""{"eventid":"{{EVENT}}","points":[40]}""")));
+        // The track's first threshold pays hard currency.
+        Assert.Equal(0, Err(await Command(session, "event.claim_reward", $$"""{"eventid":"{{EVENT}}","points":[20]}""")));
         Assert.True(Hard(user) > hard);
         // The record keeps the threshold claimed.
         var record = (await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":0}"""))["event_records"]![EVENT]!;
-        Assert.Equal(["40"], record["points_rewarded"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["20"], record["points_rewarded"]!.AsObject().Select(p => p.Key));
 
         Assert.NotEqual(0, Err(await Command(session, DeveloperCommands.ADD_EVENT_POINT, """{"eventid":"evt-elsewhere","point":40}""")));
     }

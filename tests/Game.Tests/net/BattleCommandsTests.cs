@@ -335,10 +335,11 @@ public sealed class BattleCommandsTests : CommandTest
     public void An_event_start_without_an_active_event_charges_but_starts_no_battle()
     {
         Login();
-        int oil = Wallet.GetAmountOf(CurrencyType.Currency_Oil);
+        int hacksilver = Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver);
         ServerInterface.StartEventPVE(BattleWorldIds.EVENT);
         Idle();
-        Assert.Equal(oil - 10, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
+        // The battle cost of the starting great hall level.
+        Assert.Equal(hacksilver - 10, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
         Assert.Equal(BattleType.None, Setup.m_BattleType);
         Assert.DoesNotContain("[GameFlowManager] Pending game state Battle", Logs.Messages);
         Assert.True(Rpc.IsActive());

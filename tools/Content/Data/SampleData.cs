@@ -82,6 +82,7 @@ public static class SampleData
         Cards.SampleCards.AddSheets(bin);
         SampleBattles.AddSheets(bin);
         SampleEvents.AddSheets(bin);
+        SampleRewardTrack.AddSheets(bin);
         SheetValidation.Finish();
         return bin;
     }

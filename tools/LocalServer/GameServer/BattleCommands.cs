@@ -27,9 +27,6 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     /// <summary>The hacksilver a map node's battle costs, by the player's headquarters level (the content's battle cost table).</summary>
     public static readonly (int Level, int Hacksilver)[] NODE_BATTLE_COSTS = [(1, 25), (2, 50), (3, 75)];
 
-    /// <summary>The oil a revenge or event battle costs, and an event PvE battle.</summary>
-    public const int PVP_COST = 25;
-    public const int PVE_COST = 10;
     public const int OIL = Currencies.OIL;
     public const int HACKSILVER = Currencies.HACKSILVER;
     public const int GOLD = Currencies.GOLD;
@@ -84,12 +81,13 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     private JsonObject StartEventPvp(CommandContext context)
     {
         if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
-        if (!Charge(context, OIL, PVP_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        if (LiveEventBattleCost.Of(context.Account.Player) is not { } price) return LedgerReplies.Refuse(context, "no event battle cost for this great hall level");
+        if (!Charge(context, HACKSILVER, price)) return LedgerReplies.Refuse(context, "not enough hacksilver");
         var o = BattleWorld.OPPONENTS[0];
         var opponent = BattleWorld.OpponentBase(o.UserId, o.Name, o.Level, o.Tier, o.HqLevel, o.Towers);
         world.Of(context.Account, context.Now).Current = new PendingBattle("event_pvp", BattleWorld.EVENT_ID, opponent);
         var reply = context.Reply();
-        reply["reward_result"] = Cost(OIL, PVP_COST);
+        reply["reward_result"] = Cost(HACKSILVER, price);
         reply["pvp_opp"] = opponent.DeepClone();
         return reply;
     }
@@ -97,10 +95,11 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     private JsonObject StartEventPve(CommandContext context)
     {
         if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
-        if (!Charge(context, OIL, PVE_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        if (LiveEventBattleCost.Of(context.Account.Player) is not { } price) return LedgerReplies.Refuse(context, "no event battle cost for this great hall level");
+        if (!Charge(context, HACKSILVER, price)) return LedgerReplies.Refuse(context, "not enough hacksilver");
         world.Of(context.Account, context.Now).Current = new PendingBattle("event_pve", BattleWorld.EVENT_ID, null);
         var reply = context.Reply();
-        reply["reward_result"] = Cost(OIL, PVE_COST);
+        reply["reward_result"] = Cost(HACKSILVER, price);
         reply["pveid"] = BattleWorld.EVENT_PVE_ID;
         return reply;
     }
@@ -346,12 +345,18 @@ internal sealed class BattleCommands(BattleWorld world) : ICommandHandler
     /// </summary>
     public static int NodeBattleCost(JsonObject player)
     {
-        var hq = AccountLedger.AllBuildings(player).FirstOrDefault(b => b["coreid"]?.GetValue<string>() == StarterPlayer.HEADQUARTERS);
-        int level = hq == null ? 1 : AccountLedger.Level(hq) - (AccountLedger.IsBuilding(hq) ? 1 : 0);
+        int level = GreatHallLevel(player);
         int cost = NODE_BATTLE_COSTS[0].Hacksilver;
         foreach (var row in NODE_BATTLE_COSTS)
             if (row.Level <= level) cost = row.Hacksilver;
         return cost;
+    }
+
+    /// <summary>The account's headquarters level, one less while it is being upgraded, as the client counts it; 1 without one.</summary>
+    public static int GreatHallLevel(JsonObject player)
+    {
+        var hq = AccountLedger.AllBuildings(player).FirstOrDefault(b => b["coreid"]?.GetValue<string>() == StarterPlayer.HEADQUARTERS);
+        return hq == null ? 1 : AccountLedger.Level(hq) - (AccountLedger.IsBuilding(hq) ? 1 : 0);
     }
 
     private static bool Charge(CommandContext context, int type, int amount) => LedgerReplies.TryCharge(context, (type, amount));

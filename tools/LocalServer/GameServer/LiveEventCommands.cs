@@ -81,18 +81,23 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         return new JsonObject { [BattleWorld.EVENT_ID] = new JsonObject { [BattleWorld.SURVIVAL_COMPONENT] = component } };
     }
 
-    /// <summary>A points reward of the track, taken once: the points must be a single amount the player has earned.</summary>
+    /// <summary>
+    /// A reward of the track, taken once: the threshold must be one of the track's and reached; the reply grants its
+    /// row (or the alternate of a unit already owned) and the record keeps the row granted.
+    /// </summary>
     private JsonObject ClaimReward(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
         if (context.Payload["points"] is not JsonArray { Count: 1 } points || points[0] is not JsonValue v || !v.TryGetValue(out int cost) || cost <= 0 || cost > state.EventPoints)
             return LedgerReplies.Refuse(context, "reward not reached");
-        if (!BattleAccount.TryClaim(state.PointRewardsClaimed, cost.ToString(System.Globalization.CultureInfo.InvariantCulture), "")) return LedgerReplies.Refuse(context, "reward already claimed");
-        int amount = 5 + cost / 10;
-        BattleAccountWrites.AddCurrency(context.Account, Currencies.HARD, amount);
+        if (LiveEventRewardTrack.AtThreshold(cost) is not { } row) return LedgerReplies.Refuse(context, "no reward at that threshold");
+        string key = LiveEventRewardTrack.Key(cost);
+        if (state.PointRewardsClaimed.ContainsKey(key) || state.PointRewardsClaimed.Count >= BattleAccount.MAX_CLAIMS) return LedgerReplies.Refuse(context, "reward already claimed");
+        if (LiveEventRewardTrack.Grant(context.Account, row) is not { } granted) return LedgerReplies.Refuse(context, "reward not known");
+        BattleAccount.TryClaim(state.PointRewardsClaimed, key, granted.Granted);
         var reply = context.Reply();
-        reply["reward_result"] = new JsonObject { ["items_added"] = AccountLedger.CurrencyMap([(Currencies.HARD, amount)]) };
+        reply["reward_result"] = granted.Result;
         return reply;
     }
 
