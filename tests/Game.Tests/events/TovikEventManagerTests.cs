@@ -374,6 +374,21 @@ public sealed class TovikEventManagerTests : GameTest
     }
 
     [Fact]
+    public void A_login_before_the_static_data_keeps_the_records_and_schedules_nothing()
+    {
+        m_Sheets.Rows(EventScheduleData.JSON_NAME, EventRows.Timed("Raid", null, H(-1), H(1), H(2)));
+        m_Sheets.BinLoaded = false;
+        var manager = TovikEventManager.Instance;
+
+        manager.OnLogin(new Dictionary<string, EventScheduleData>(), new Dictionary<string, EventUpdateData> { ["Raid"] = Record(3) });
+
+        Assert.False(manager.Initialized);
+        Assert.Empty(manager.m_ByInstanceID);
+        Assert.Equal(3, manager.m_EventProgressData["Raid"].streak_cnt);
+        Assert.Contains("[TovikEventManager] The static data is not available at login, no events are scheduled", Logs.Messages);
+    }
+
+    [Fact]
     public void The_manager_is_one_persistent_scene_object()
     {
         var manager = TovikEventManager.Instance;
