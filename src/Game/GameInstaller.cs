@@ -80,7 +80,7 @@ public static class GameInstaller
 
     /// <summary>
     /// The static managers the boot sets up once the content is in: time scale, audio, accounts, notifications, the
-    /// tutorial and the quality tier. Each is made only when it does not exist yet.
+    /// tutorial, the live events and the quality tier. Each is made only when it does not exist yet.
     /// </summary>
     public static void InstallStaticManagers()
     {
@@ -99,6 +99,8 @@ public static class GameInstaller
         if (!Tutorial.TutorialManager.Exists()) Tutorial.TutorialManager.Create();
         // The quest manager exists before the login flow initialises it and applies the login's records.
         Goals.QuestManager.Create();
+        // The live event manager polls the schedule for the whole run once loading is done; the login fills it.
+        _ = Events.TovikEventManager.Instance;
         if (!Fx.QualityManager.Exists())
         {
             var quality = new SceneObject(nameof(Fx.QualityManager));

@@ -12,11 +12,11 @@ public sealed class BattleRewardRulesTests : GameServerTest
 
     private int Hard(string userId) => AccountLedger.Currency(Server.PlayerRecord(userId)!, Currencies.HARD);
 
-    /// <summary>Wins one event battle, which earns the event's points.</summary>
+    /// <summary>Wins one event battle by destroying the great hall, which earns the event's points.</summary>
     private async Task WinEventBattle(string session)
     {
         Assert.Equal(0, Err(await Command(session, BattleCommands.EVENT_PVE_START, $$"""{"eventid":"{{EVENT}}"}""")));
-        Assert.Equal(0, Err(await Command(session, BattleCommands.EVENT_PVE_FINISH, """{"win":true}""")));
+        Assert.Equal(0, Err(await Command(session, BattleCommands.EVENT_PVE_FINISH, """{"win":true,"greathall_destroyed":true}""")));
     }
 
     [Fact]
@@ -94,6 +94,8 @@ public sealed class BattleRewardRulesTests : GameServerTest
 
     private static string Attempt => $$"""{"eventInstanceID":"{{EVENT}}","survivalComponentID":"{{BattleWorld.SURVIVAL_COMPONENT}}"}""";
 
+    private int EventPoints(string userId) => AccountLedger.Currency(Server.PlayerRecord(userId)!, Currencies.EVENT_POINTS);
+
     private int EventCurrency(string userId) => AccountLedger.Currency(Server.PlayerRecord(userId)!, BattleCommands.EVENT_CURRENCY);
 
     [Fact]
@@ -124,12 +126,17 @@ public sealed class BattleRewardRulesTests : GameServerTest
     {
         var (session, user) = await NewPlayer();
         var added = await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":40}""");
-        Assert.Equal("40", added["event_records"]![EVENT]!["points_rewarded"]!["points"]!.GetValue<string>());
+        Assert.Equal(40, EventPoints(user));
+        Assert.Empty(added["event_records"]![EVENT]!["points_rewarded"]!.AsObject());
         added = await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":5}""");
-        Assert.Equal("45", added["event_records"]![EVENT]!["points_rewarded"]!["points"]!.GetValue<string>());
+        Assert.Equal(45, EventPoints(user));
         int hard = Hard(user);
-        Assert.Equal(0, Err(await Command(session, "event.claim_reward", $$"""{"eventid":"{{EVENT}}","points":[40]}""")));
+        // The track's first threshold pays hard currency.
+        Assert.Equal(0, Err(await Command(session, "event.claim_reward", $$"""{"eventid":"{{EVENT}}","points":[20]}""")));
         Assert.True(Hard(user) > hard);
+        // The record keeps the threshold claimed.
+        var record = (await Command(session, DeveloperCommands.ADD_EVENT_POINT, $$"""{"eventid":"{{EVENT}}","point":0}"""))["event_records"]![EVENT]!;
+        Assert.Equal(["20"], record["points_rewarded"]!.AsObject().Select(p => p.Key));
 
         Assert.NotEqual(0, Err(await Command(session, DeveloperCommands.ADD_EVENT_POINT, """{"eventid":"evt-elsewhere","point":40}""")));
     }

@@ -29,13 +29,24 @@ public sealed class EventScheduleDB : DataBase<EventScheduleDB, EventScheduleDat
         RebuildInstanceIndex();
     }
 
-    /// <summary>The row that ends last (the earlier on a tie), or none for an empty table.</summary>
+    /// <summary>
+    /// The row that ends last (the earlier on a tie), disabled rows included, or none for an empty table. A row whose
+    /// dates do not read has no end and is left out.
+    /// </summary>
     public EventScheduleData? GetLastEvent()
     {
         EventScheduleData? last = null;
         foreach (var row in Rows.Values)
-            if (last == null || row.EndDateTime > last.EndDateTime) last = row;
+            if (row.HasReadableDates && (last == null || row.EndDateTime > last.EndDateTime)) last = row;
         return last;
+    }
+
+    /// <summary>Every row's id and log text, each followed by an empty line, under a heading.</summary>
+    public static string GetDebugString()
+    {
+        var text = new System.Text.StringBuilder("********** EVENT DATA **********\n");
+        foreach (var row in GetValues()) text.Append(row.ID).Append(": ").Append(row.ToString()).Append("\n\n");
+        return text.ToString();
     }
 
     private void RebuildInstanceIndex()

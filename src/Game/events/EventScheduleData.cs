@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Battle.Session;
 using Data;
 using Engine;
@@ -12,7 +13,7 @@ namespace Events;
 /// phases, answered against the server clock. The parsed dates are kept until the server re-times the row.
 /// </summary>
 [Serializable]
-public class EventScheduleData : IDataDictItem<string>
+public class EventScheduleData : IDataDictItem<string>, IValidatableData
 {
     public const string JSON_NAME = "EventData_Scheduling";
     public const string DATE_FORMAT = "yyyy-MM-ddTHH:mm:ss";
@@ -23,6 +24,7 @@ public class EventScheduleData : IDataDictItem<string>
     [NonSerialized] private DateTime? m_EndDateTime;
     [NonSerialized] private DateTime? m_PrephaseDateTime;
     [NonSerialized] private DateTime? m_PostphaseDateTime;
+    [NonSerialized] private bool? m_Readable;
 
     public string ID = "";
     public string InstanceID = "";
@@ -42,37 +44,55 @@ public class EventScheduleData : IDataDictItem<string>
 
     public string GetID() => ID;
 
-    public DateTime StartDateTime => m_StartDateTime ??= Parse(Start, nameof(Start), DateTime.MaxValue);
+    public ValidationResult TryValidate(out string message) => EventRowValidation.Dummy(out message);
 
-    public DateTime EndDateTime => m_EndDateTime ??= Parse(End, nameof(End), DateTime.MinValue);
+    /// <summary>
+    /// Whether every date of the row has the fixed form (or, for the two phase dates, "0"). A row with a date that does
+    /// not read is logged once per override and then answers <see cref="EventState.Disabled"/> and false to every phase
+    /// test, so that it is in no list or query until the server re-times it with readable dates.
+    /// </summary>
+    public bool HasReadableDates => m_Readable ??= ReadAllDates();
 
-    public DateTime PrePhaseStartTime => PrePhasePeriod == NO_DATE ? DateTime.MinValue : m_PrephaseDateTime ??= Parse(PrePhasePeriod, nameof(PrePhasePeriod), DateTime.MaxValue);
+    /// <summary>The beginning of the active phase; the earliest date when the row's dates do not read.</summary>
+    public DateTime StartDateTime => HasReadableDates ? m_StartDateTime!.Value : DateTime.MinValue;
 
-    /// <summary>The end of the active phase, which is where the post phase begins.</summary>
-    public DateTime PostPhaseEndTime => PostPhasePeriod == NO_DATE ? DateTime.MinValue : m_PostphaseDateTime ??= Parse(PostPhasePeriod, nameof(PostPhasePeriod), DateTime.MinValue);
+    /// <summary>The end of the event; the earliest date when the row's dates do not read.</summary>
+    public DateTime EndDateTime => HasReadableDates ? m_EndDateTime!.Value : DateTime.MinValue;
 
-    public bool IsInPrePhase() { var now = Now; return PrePhaseStartTime <= now && now < StartDateTime; }
+    /// <summary>The beginning of the pre phase: the earliest date for "0" (tested on every call) or when the row's dates do not read.</summary>
+    public DateTime PrePhaseStartTime => PrePhasePeriod == NO_DATE || !HasReadableDates ? DateTime.MinValue : m_PrephaseDateTime!.Value;
 
-    public bool IsActive() { var now = Now; return StartDateTime <= now && now <= PostPhaseEndTime; }
+    /// <summary>The end of the active phase, which is where the post phase begins; the earliest date for "0" or unreadable dates.</summary>
+    public DateTime PostPhaseEndTime => PostPhasePeriod == NO_DATE || !HasReadableDates ? DateTime.MinValue : m_PostphaseDateTime!.Value;
 
-    public bool IsInPostPhase() { var now = Now; return PostPhaseEndTime <= now && now < EndDateTime; }
+    public bool IsInPrePhase() { var now = Now; return HasReadableDates && PrePhaseStartTime <= now && now < StartDateTime; }
 
-    public bool IsInFuture() => Now < PrePhaseStartTime;
+    public bool IsActive() { var now = Now; return HasReadableDates && StartDateTime <= now && now <= PostPhaseEndTime; }
 
-    public bool IsComplete() => EndDateTime <= Now;
+    public bool IsInPostPhase() { var now = Now; return HasReadableDates && PostPhaseEndTime <= now && now < EndDateTime; }
+
+    public bool IsInFuture() => HasReadableDates && Now < PrePhaseStartTime;
+
+    public bool IsComplete() => HasReadableDates && EndDateTime <= Now;
+
+    public bool IsActiveOrInPreOrPostPhase() => IsInPrePhase() || IsActive() || IsInPostPhase();
+
+    public bool IsActiveOrInPostPhase() => IsActive() || IsInPostPhase();
 
     /// <summary>In the pre phase or active now, or the pre phase begins within the seconds.</summary>
     public bool IsActiveOrWillBeActive(long secondsInFuture)
     {
+        if (!HasReadableDates) return false;
         var now = Now;
         var pre = PrePhaseStartTime;
-        return (pre <= now && now <= PostPhaseEndTime) || (now <= pre && pre <= now.AddSeconds(secondsInFuture));
+        return (pre <= now && now <= PostPhaseEndTime) || (now <= pre && pre <= AddSeconds(now, secondsInFuture));
     }
 
     /// <summary>With t the server's now plus the seconds: the pre phase or the active phase covers t.</summary>
     public bool WillBeActive(long secondsInFuture)
     {
-        var t = Now.AddSeconds(secondsInFuture);
+        if (!HasReadableDates) return false;
+        var t = AddSeconds(Now, secondsInFuture);
         return PrePhaseStartTime <= t && t <= PostPhaseEndTime;
     }
 
@@ -85,7 +105,7 @@ public class EventScheduleData : IDataDictItem<string>
 
     public EventState GetState()
     {
-        if (!Enabled) return EventState.Disabled;
+        if (!Enabled || !HasReadableDates) return EventState.Disabled;
         if (IsInPrePhase()) return EventState.PrePhase;
         if (IsInPostPhase()) return EventState.PostPhase;
         if (IsActive()) return EventState.Active;
@@ -118,18 +138,61 @@ public class EventScheduleData : IDataDictItem<string>
         m_EndDateTime = null;
         m_PrephaseDateTime = null;
         m_PostphaseDateTime = null;
+        m_Readable = null;
+    }
+
+    /// <summary>A JSON object of the row's ids, dates and components with its state and the time to its start and end, for logs.</summary>
+    public override string ToString()
+    {
+        var json = new JsonObject
+        {
+            ["ID"] = ID,
+            ["InstanceID"] = InstanceID,
+            ["Enabled"] = Enabled,
+            ["Start"] = Start,
+            ["End"] = End,
+            ["PrePhasePeriod"] = PrePhasePeriod,
+            ["PostPhasePeriod"] = PostPhasePeriod,
+            ["CurrencyComponent"] = CurrencyComponent,
+            ["RewardTrackComponent"] = RewardTrackComponent,
+            ["WorldMapComponent"] = WorldMapComponent,
+            ["EventScreenComponent"] = EventScreenComponent,
+            ["state"] = (int)GetState(),
+            ["timeToStart"] = GetTimeToStart().ToString(),
+            ["timeToEnd"] = GetTimeToEnd().ToString(),
+        };
+        return json.ToJsonString();
     }
 
     private static DateTime Now => ServerTime.UtcNow;
 
-    // A date that does not have the fixed form is logged and read so that the event never runs longer than its
-    // readable dates allow: a beginning as the latest date, an end as the earliest. The form is fixed for the sheet
-    // and the server alike.
-    private DateTime Parse(string? text, string field, DateTime unreadable)
+    // Near the ends of the date range the look-ahead stops at the range rather than throwing.
+    private static DateTime AddSeconds(DateTime date, long seconds)
     {
+        double room = seconds >= 0 ? (DateTime.MaxValue - date).TotalSeconds : (DateTime.MinValue - date).TotalSeconds;
+        return Math.Abs((double)seconds) >= Math.Abs(room) ? (seconds >= 0 ? DateTime.MaxValue : DateTime.MinValue) : date.AddSeconds(seconds);
+    }
+
+    // Parses the four dates at once, so that the row is either fully timed or out of the schedule, with one log line
+    // naming every date that does not read. The form is fixed for the sheet and the server alike.
+    private bool ReadAllDates()
+    {
+        var unreadable = new List<string>();
+        m_StartDateTime = Parse(Start, nameof(Start), unreadable, allowNoDate: false);
+        m_EndDateTime = Parse(End, nameof(End), unreadable, allowNoDate: false);
+        m_PrephaseDateTime = Parse(PrePhasePeriod, nameof(PrePhasePeriod), unreadable, allowNoDate: true);
+        m_PostphaseDateTime = Parse(PostPhasePeriod, nameof(PostPhasePeriod), unreadable, allowNoDate: true);
+        if (unreadable.Count == 0) return true;
+        Log.Error("[EventScheduleData] " + ID + " has the unreadable " + string.Join(", ", unreadable) + "; the event is out of the schedule until its dates read");
+        return false;
+    }
+
+    private static DateTime Parse(string? text, string field, List<string> unreadable, bool allowNoDate)
+    {
+        if (allowNoDate && text == NO_DATE) return DateTime.MinValue;
         if (DateTime.TryParseExact(text, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date))
             return DateTime.SpecifyKind(date, DateTimeKind.Utc);
-        Log.Error("[EventScheduleData] " + ID + " has the unreadable " + field + " \"" + text + "\"");
-        return unreadable;
+        unreadable.Add(field + " \"" + text + "\"");
+        return DateTime.MinValue;
     }
 }

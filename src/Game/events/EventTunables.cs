@@ -4,7 +4,7 @@ namespace Events;
 
 /// <summary>One tunable of the live events, its value as text.</summary>
 [Serializable]
-public class EventTunables : IDataDictItem<string>
+public class EventTunables : IDataDictItem<string>, IValidatableData
 {
     public const string JSON_NAME = "EventData_EventTunables";
 
@@ -12,4 +12,6 @@ public class EventTunables : IDataDictItem<string>
     public string Value = "";
 
     public string GetID() => ID;
+
+    public ValidationResult TryValidate(out string message) => EventRowValidation.Dummy(out message);
 }

@@ -4,7 +4,7 @@ namespace Events;
 
 /// <summary>One card of an event's unit pool: the card name and the pool it belongs to.</summary>
 [Serializable]
-public class EventUnitPoolData : IDataDictItem<string>
+public class EventUnitPoolData : IDataDictItem<string>, IValidatableData
 {
     public const string JSON_NAME = "EventData_UnitPool";
 
@@ -13,4 +13,10 @@ public class EventUnitPoolData : IDataDictItem<string>
     public string m_PoolID = "";
 
     public string GetID() => m_ID;
+
+    public ValidationResult TryValidate(out string message)
+    {
+        message = "";
+        return ValidationResult.None;
+    }
 }

@@ -19,6 +19,7 @@ public sealed class BuildingMenuInSceneTests : GameTest
         SettlementFixture.Install();
         var templates = ui.ScreenFixture.Install();
         foreach (var (type, build) in BaseScreenTemplates.All) templates.Add(type, build());
+        templates.Add(ScreenType.EventHub, Events.EventScreenTemplates.BuildEventScreen());
         m_Scene = new BaseSceneFixture();
         var farm = SettlementFixture.Row("Build_Farm01");
         farm.m_Role = BuildingRole.Resource;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Data;
 using Engine;
 using Events;
 
@@ -132,15 +133,105 @@ public sealed class EventScheduleTests : GameTest
     }
 
     [Theory]
-    [InlineData("soon", "2024-03-08T00:00:00", "2024-03-10T00:00:00", EventState.PrePhase, "Start")]
-    [InlineData("2024-02-01T00:00:00", "later", "2024-03-10T00:00:00", EventState.PostPhase, "PostPhasePeriod")]
-    [InlineData("2024-02-01T00:00:00", "later", "never", EventState.Complete, "End")]
-    public void A_date_that_does_not_read_is_logged_and_never_makes_the_event_run_longer(string start, string post, string end, EventState state, string field)
+    [InlineData("soon", "2024-03-08T00:00:00", "2024-03-10T00:00:00", "Start")]
+    [InlineData("2024-02-01T00:00:00", "later", "2024-03-10T00:00:00", "PostPhasePeriod")]
+    [InlineData("2024-02-01T00:00:00", "2024-03-08T00:00:00", "0", "End")]
+    [InlineData("2024-02-01T00:00:00", "", "2024-03-10T00:00:00", "PostPhasePeriod")]
+    // Only the exact form reads: no zone, no fraction, no other separator, nothing a lenient parser would take.
+    [InlineData("2024-02-01T00:00:00Z", "2024-03-08T00:00:00", "2024-03-10T00:00:00", "Start")]
+    [InlineData("2024-02-01T00:00:00", "2024-03-08T00:00:00+02:00", "2024-03-10T00:00:00", "PostPhasePeriod")]
+    [InlineData("2024-02-01 00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00", "Start")]
+    [InlineData("2024-02-01T00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00.000", "End")]
+    public void A_date_that_does_not_read_is_logged_once_and_keeps_the_event_out_until_re_timed(string start, string post, string end, string field)
     {
         var row = Row("E", "0", start, post, end);
 
-        Assert.Equal(state, row.GetState());
-        Assert.False(row.IsActive());
-        Assert.Contains(Logs.Messages, m => m.Contains("unreadable " + field, StringComparison.Ordinal));
+        // Every phase test says no, whatever moment it is asked at.
+        foreach (var now in new[] { "2020-01-01T00:00:00", "2024-03-01T00:00:00", "2024-03-09T00:00:00", "2030-01-01T00:00:00" })
+        {
+            m_Utc.Set(DateTime.SpecifyKind(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc));
+            Assert.Equal(EventState.Disabled, row.GetState());
+            Assert.False(row.IsInPrePhase() || row.IsActive() || row.IsInPostPhase() || row.IsInFuture() || row.IsComplete());
+            Assert.False(row.IsActiveOrWillBeActive(long.MaxValue / 2) || row.WillBeActive(0));
+        }
+        Assert.Single(Logs.Messages, m => m.Contains("unreadable " + field, StringComparison.Ordinal));
+
+        // A server re-timing with readable dates brings it back.
+        row.OverrideFromServer(Row("E", "0", "2024-02-01T00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00"));
+        m_Utc.Set(MARCH);
+        Assert.Equal(EventState.Active, row.GetState());
+    }
+
+    /// <summary>Hours from now to the pre phase and to the end of the active phase, the look-ahead, and what the two look-ahead queries say.</summary>
+    [Theory]
+    [InlineData(-2.0, 5.0, 0L, true, true)]
+    [InlineData(0.5, 5.0, 3600L, true, true)]
+    [InlineData(0.5, 5.0, 0L, false, false)]
+    [InlineData(2.0, 5.0, 3600L, false, false)]
+    [InlineData(-5.0, -1.0, 0L, false, false)]
+    // Past the active phase, a look-ahead reaching beyond it finds nothing either.
+    [InlineData(-5.0, -1.0, 86400L, false, false)]
+    public void The_look_ahead_queries_cover_the_pre_and_active_phases(double preHours, double postHours, long window, bool willBeActive, bool activeOrWillBe)
+    {
+        m_Utc.Set(MARCH);
+        var row = Row("E", At(preHours), At(Math.Min(preHours, postHours) + 0.1), At(postHours), At(postHours + 24));
+
+        Assert.Equal(willBeActive, row.WillBeActive(window));
+        Assert.Equal(activeOrWillBe, row.IsActiveOrWillBeActive(window));
+    }
+
+    private static string At(double hours) => MARCH.AddHours(hours).ToString(EventScheduleData.DATE_FORMAT, System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void Phases_follow_the_server_clock_not_the_device_clock()
+    {
+        m_Utc.Set(MARCH);
+        var row = Row("E", "0", At(1), At(48), At(72));
+        Assert.Equal(EventState.PrePhase, row.GetState());
+
+        // The server is two hours ahead of the device.
+        Net.ServerTime.OffsetTicks = TimeSpan.FromHours(2).Ticks;
+        Assert.Equal(EventState.Active, row.GetState());
+        Assert.Equal(TimeSpan.FromHours(46), row.GetTimeToPostPhaseEnd());
+        Assert.Equal(TimeSpan.FromHours(-1), row.GetTimeToStart());
+    }
+
+    [Fact]
+    public void A_row_writes_itself_for_the_log_as_one_json_object()
+    {
+        m_Utc.Set(MARCH);
+        var row = Row("E", "0", At(-1), At(24), At(48));
+        row.CurrencyComponent = "currency_E";
+
+        var json = JsonDocument.Parse(row.ToString()).RootElement;
+
+        Assert.Equal(["ID", "InstanceID", "Enabled", "Start", "End", "PrePhasePeriod", "PostPhasePeriod", "CurrencyComponent", "RewardTrackComponent",
+            "WorldMapComponent", "EventScreenComponent", "state", "timeToStart", "timeToEnd"], json.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("currency_E", json.GetProperty("CurrencyComponent").GetString());
+        Assert.Equal((int)EventState.Active, json.GetProperty("state").GetInt32());
+        Assert.Equal("-01:00:00", json.GetProperty("timeToStart").GetString());
+        Assert.Equal("2.00:00:00", json.GetProperty("timeToEnd").GetString());
+    }
+
+    [Fact]
+    public void The_last_event_is_the_first_of_the_latest_ends_and_the_debug_text_lists_every_row()
+    {
+        Assert.Null(EventScheduleDB.Instance?.GetLastEvent());
+        var unreadable = Row("Odd", "0", "2024-01-01T00:00:00", "0", "2099-01-01");
+        m_Sheets.Rows(EventScheduleData.JSON_NAME,
+            Row("Raid", "0", "2024-02-01T00:00:00", "0", "2024-03-20T00:00:00"),
+            Row("Feast", "0", "2024-02-01T00:00:00", "0", "2024-03-25T00:00:00", enabled: false),
+            Row("Siege", "0", "2024-02-01T00:00:00", "0", "2024-03-25T00:00:00"),
+            unreadable);
+        DBManager.Clear();
+        DBManager.Source = m_Sheets;
+
+        Assert.Equal("Feast", EventScheduleDB.Instance!.GetLastEvent()?.ID);
+        Assert.Same(EventScheduleDB.Get("Feast"), TovikEventManager.Instance.GetLastEvent());
+
+        string text = EventScheduleDB.GetDebugString();
+        Assert.StartsWith("********** EVENT DATA **********\n", text, StringComparison.Ordinal);
+        Assert.Contains("Siege: " + EventScheduleDB.Get("Siege") + "\n\n", text, StringComparison.Ordinal);
+        Assert.Equal(4, text.Split("\n\n").Length - 1);
     }
 }

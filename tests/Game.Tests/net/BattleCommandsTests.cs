@@ -356,7 +356,9 @@ public sealed class BattleCommandsTests : CommandTest
         ServerInterface.FinishEventPVP(Result(true, false, false));
         Idle();
         Assert.Equal(glory + 10, Wallet.GetAmountOf(CurrencyType.Currency_Glory));
-        Assert.Equal(25, Wallet.GetAmountOf(CurrencyType.Currency_EventCurrency01));
+        // The great hall's points, counted in event points.
+        Assert.Equal(20, Wallet.GetAmountOf(CurrencyType.Currency_EventPoints));
+        Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_EventCurrency01));
         Assert.True(global::Events.TovikEventManager.Instance.m_EventProgressData.ContainsKey(BattleWorldIds.EVENT));
     }
 
@@ -364,10 +366,11 @@ public sealed class BattleCommandsTests : CommandTest
     public void An_event_start_without_an_active_event_charges_but_starts_no_battle()
     {
         Login();
-        int oil = Wallet.GetAmountOf(CurrencyType.Currency_Oil);
+        int hacksilver = Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver);
         ServerInterface.StartEventPVE(BattleWorldIds.EVENT);
         Idle();
-        Assert.Equal(oil - 10, Wallet.GetAmountOf(CurrencyType.Currency_Oil));
+        // The battle cost of the starting great hall level.
+        Assert.Equal(hacksilver - 10, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver));
         Assert.Equal(BattleType.None, Setup.m_BattleType);
         Assert.DoesNotContain("[GameFlowManager] Pending game state Battle", Logs.Messages);
         Assert.True(Rpc.IsActive());

@@ -98,7 +98,10 @@ public sealed class DeveloperCommandTests : LocalServerTest
         ServerInterface.SetEventPoints(40);
         Idle();
         Assert.Equal(BattleWorldIds.EVENT, JsonNode.Parse(Server.Received.Last(r => r.Cmd == "dev.add_event_point").Body)!["payload"]!["eventid"]!.GetValue<string>());
-        Assert.Equal("40", events.m_EventProgressData[BattleWorldIds.EVENT].points_rewarded!["points"]);
+        // The points are the player's event points currency; the record that comes back is the event's, with nothing claimed.
+        Assert.Equal(40, Server.PlayerRecord(Flow.LoginResponse!.session!.userid!)!["items"]![((int)CurrencyType.Currency_EventPoints).ToString(System.Globalization.CultureInfo.InvariantCulture)]!.GetValue<int>());
+        Assert.Equal(BattleWorldIds.EVENT, events.m_EventProgressData[BattleWorldIds.EVENT].eventid);
+        Assert.Empty(events.m_EventProgressData[BattleWorldIds.EVENT].points_rewarded!);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class LoginTests : LocalServerTest
         Assert.Contains("\"reset_req\":true", login.Body);
         Assert.Contains("\"tutorial_reward\":true", login.Body);
         Assert.Contains("\"userid\":null", login.Body);
-        Assert.Empty(Flow.LoginResponse!.events_sched);
+        Assert.Equal(["event_local_1", "event_local_2"], Flow.LoginResponse!.events_sched.Keys.Order());
         Assert.Equal(["auth_key", "pub_key", "sub_key", "channel_prefix"], Flow.LoginResponse.pubnub_info!.Keys);
     }
 

@@ -22,19 +22,29 @@ internal sealed class BattleAccount
     public HashSet<string> GiftsTaken { get; } = new(StringComparer.Ordinal);
     public HashSet<string> ChaptersClaimed { get; } = new(StringComparer.Ordinal);
     public HashSet<string> ProgressionRewardsClaimed { get; } = new(StringComparer.Ordinal);
-    /// <summary>The event's points rewards taken, by their points as text.</summary>
-    public HashSet<string> PointRewardsClaimed { get; } = new(StringComparer.Ordinal);
+    /// <summary>The event's points rewards taken: each threshold, as text, to the id of the reward row granted for it.</summary>
+    public OrderedDictionary<string, string> PointRewardsClaimed { get; } = new(StringComparer.Ordinal);
     public int SurvivalAttemptsUsed { get; set; }
 
     /// <summary>The survival nodes won in the attempt under way; a new attempt starts with none.</summary>
     public HashSet<string> SurvivalNodesWon { get; } = new(StringComparer.Ordinal);
     public int EventPoints { get; set; }
 
+    /// <summary>The event battles won in a row; a lost one starts it again.</summary>
+    public int EventStreak { get; set; }
+
+    /// <summary>When the server first saw the account (Unix seconds): the live events are timed from its day.</summary>
+    public long FirstSeen { get; set; }
+
     /// <summary>The most claims of one kind (gifts, chapters, progression and points rewards) an account keeps.</summary>
     public const int MAX_CLAIMS = 256;
 
     /// <summary>Records a claim once; false when it was made before or the account holds as many as it keeps.</summary>
     public static bool TryClaim(HashSet<string> claims, string id) => id.Length > 0 && claims.Count < MAX_CLAIMS && claims.Add(id);
+
+    /// <summary>Records a claim once with what it granted; false when it was made before or the account holds as many as it keeps.</summary>
+    public static bool TryClaim(OrderedDictionary<string, string> claims, string id, string granted) =>
+        id.Length > 0 && claims.Count < MAX_CLAIMS && claims.TryAdd(id, granted);
 
     /// <summary>Keeps a log, dropping the oldest beyond the bound.</summary>
     public void AddLog(string id, JsonObject log)

@@ -27,9 +27,6 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     /// <summary>The hacksilver a map node's battle costs, by the player's headquarters level (the content's battle cost table).</summary>
     public static readonly (int Level, int Hacksilver)[] NODE_BATTLE_COSTS = [(1, 25), (2, 50), (3, 75)];
 
-    /// <summary>The oil a revenge or event battle costs, and an event PvE battle.</summary>
-    public const int PVP_COST = 25;
-    public const int PVE_COST = 10;
     public const int OIL = Currencies.OIL;
     public const int HACKSILVER = Currencies.HACKSILVER;
     public const int GOLD = Currencies.GOLD;
@@ -84,12 +81,13 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     private JsonObject StartEventPvp(CommandContext context)
     {
         if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
-        if (!Charge(context, OIL, PVP_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        if (LiveEventBattleCost.Of(context.Account.Player) is not { } price) return LedgerReplies.Refuse(context, "no event battle cost for this great hall level");
+        if (!Charge(context, HACKSILVER, price)) return LedgerReplies.Refuse(context, "not enough hacksilver");
         var o = BattleWorld.OPPONENTS[0];
         var opponent = BattleWorld.OpponentBase(o.UserId, o.Name, o.Level, o.Tier, o.HqLevel, o.Towers);
         world.Of(context.Account, context.Now).Current = new PendingBattle("event_pvp", BattleWorld.EVENT_ID, opponent);
         var reply = context.Reply();
-        reply["reward_result"] = Cost(OIL, PVP_COST);
+        reply["reward_result"] = Cost(HACKSILVER, price);
         reply["pvp_opp"] = opponent.DeepClone();
         return reply;
     }
@@ -97,10 +95,11 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     private JsonObject StartEventPve(CommandContext context)
     {
         if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
-        if (!Charge(context, OIL, PVE_COST)) return LedgerReplies.Refuse(context, "not enough oil");
+        if (LiveEventBattleCost.Of(context.Account.Player) is not { } price) return LedgerReplies.Refuse(context, "no event battle cost for this great hall level");
+        if (!Charge(context, HACKSILVER, price)) return LedgerReplies.Refuse(context, "not enough hacksilver");
         world.Of(context.Account, context.Now).Current = new PendingBattle("event_pve", BattleWorld.EVENT_ID, null);
         var reply = context.Reply();
-        reply["reward_result"] = Cost(OIL, PVE_COST);
+        reply["reward_result"] = Cost(HACKSILVER, price);
         reply["pveid"] = BattleWorld.EVENT_PVE_ID;
         return reply;
     }
@@ -200,14 +199,24 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         var state = world.Of(context.Account, context.Now);
         if (Take(context, state, kind) is null) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
         bool win = Flag(context.Payload, "win");
-        int points = win ? 25 : 5;
-        state.EventPoints += points;
-        var added = win ? AccountLedger.CurrencyMap([(EVENT_CURRENCY, points), (BattleAccountWrites.GLORY, 10)]) : AccountLedger.CurrencyMap([(EVENT_CURRENCY, points)]);
-        foreach (var (type, amount) in added) BattleAccountWrites.AddCurrency(context.Account, int.Parse(type, System.Globalization.CultureInfo.InvariantCulture), amount!.GetValue<int>());
-        if (win) state.BattlesWon++;
+        // The points count the streak won before this battle; a loss then starts the streak again.
+        int points = LiveEventSchedule.Points(Flag(context.Payload, "greathall_destroyed"), Flag(context.Payload, "storehouse_destroyed"),
+            Flag(context.Payload, "treasury_destroyed"), state.EventStreak);
+        state.EventPoints = (int)Math.Min(int.MaxValue, (long)state.EventPoints + points);
+        var grants = new List<(int, int)>();
+        if (points > 0) grants.Add((LiveEventSchedule.EVENT_POINTS, points));
+        if (win) grants.Add((BattleAccountWrites.GLORY, 10));
+        var added = AccountLedger.CurrencyMap(grants);
+        foreach (var (type, amount) in grants) BattleAccountWrites.AddCurrency(context.Account, type, amount);
+        if (win)
+        {
+            state.BattlesWon++;
+            state.EventStreak++;
+        }
+        else state.EventStreak = 0;
         var reply = context.Reply();
         reply["reward_result"] = new JsonObject { ["items_added"] = added, ["tier"] = BattleAccountWrites.Tier(context.Account) };
-        reply["event_records"] = new JsonObject { [BattleWorld.EVENT_ID] = LiveEventCommands.EventRecord(state, context.Now) };
+        reply["event_records"] = LiveEventCommands.EventRecords(state, context.Now);
         reply["quest_records"] = CountedQuests(context);
         return reply;
     }
@@ -313,12 +322,18 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     /// </summary>
     public static int NodeBattleCost(JsonObject player)
     {
-        var hq = AccountLedger.AllBuildings(player).FirstOrDefault(b => b["coreid"]?.GetValue<string>() == StarterPlayer.HEADQUARTERS);
-        int level = hq == null ? 1 : AccountLedger.Level(hq) - (AccountLedger.IsBuilding(hq) ? 1 : 0);
+        int level = GreatHallLevel(player);
         int cost = NODE_BATTLE_COSTS[0].Hacksilver;
         foreach (var row in NODE_BATTLE_COSTS)
             if (row.Level <= level) cost = row.Hacksilver;
         return cost;
+    }
+
+    /// <summary>The account's headquarters level, one less while it is being upgraded, as the client counts it; 1 without one.</summary>
+    public static int GreatHallLevel(JsonObject player)
+    {
+        var hq = AccountLedger.AllBuildings(player).FirstOrDefault(b => b["coreid"]?.GetValue<string>() == StarterPlayer.HEADQUARTERS);
+        return hq == null ? 1 : AccountLedger.Level(hq) - (AccountLedger.IsBuilding(hq) ? 1 : 0);
     }
 
     private static bool Charge(CommandContext context, int type, int amount) => LedgerReplies.TryCharge(context, (type, amount));

@@ -54,7 +54,7 @@ internal sealed class BattleWorld
     {
         if (!m_accounts.TryGetValue(account.UserId, out var state))
         {
-            state = new BattleAccount { ClanWar = DefaultClanWar };
+            state = new BattleAccount { ClanWar = DefaultClanWar, FirstSeen = now };
             m_accounts[account.UserId] = state;
             var raider = OPPONENTS[1];
             string id = NextLogId();

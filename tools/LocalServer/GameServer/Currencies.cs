@@ -14,6 +14,7 @@ internal static class Currencies
     public const int GLORY = 14;
     public const int XP = 15;
     public const int HACKSILVER = 25;
+    public const int EVENT_POINTS = 26;
 
     private static readonly Dictionary<string, int> s_names = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -26,6 +27,7 @@ internal static class Currencies
         ["Currency_Glory"] = GLORY,
         ["Currency_XP"] = XP,
         ["Currency_Hacksilver"] = HACKSILVER,
+        ["Currency_EventPoints"] = EVENT_POINTS,
     };
 
     /// <summary>The name of a currency number this server knows; none otherwise.</summary>

@@ -116,7 +116,8 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
         if (Int(context.Payload, "point") is not { } points || points < 0) return LedgerReplies.Refuse(context, "bad event points");
         var state = battles.Of(context.Account, context.Now);
         state.EventPoints = (int)Math.Min(int.MaxValue, (long)state.EventPoints + points);
-        return WithMembers(context.Reply(), ("event_records", new JsonObject { [BattleWorld.EVENT_ID] = LiveEventCommands.EventRecord(state, context.Now) }));
+        BattleAccountWrites.AddCurrency(context.Account, LiveEventSchedule.EVENT_POINTS, points);
+        return WithMembers(context.Reply(), ("event_records", LiveEventCommands.EventRecords(state, context.Now)));
     }
 
     private JsonObject ChangeQuests(CommandContext context, string? schedule, string? questId, Action<JsonObject> change)

@@ -32,15 +32,24 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         table.Add(SURVIVAL_ATTEMPT, SurvivalAttempt);
     }
 
-    /// <summary>The event's record as event battle results report it.</summary>
-    public static JsonObject EventRecord(BattleAccount state, long now) => new()
+    /// <summary>The player's record of the running event: the win streak and each threshold claimed with the reward row granted.</summary>
+    public static JsonObject EventRecord(BattleAccount state, long now)
     {
-        ["eventid"] = BattleWorld.EVENT_ID,
-        ["streak_cnt"] = state.BattlesWon,
-        ["start_ts"] = now - now % 86400,
-        ["stop_ts"] = now - now % 86400 + 7 * 86400,
-        ["points_rewarded"] = new JsonObject { ["points"] = state.EventPoints.ToString(System.Globalization.CultureInfo.InvariantCulture) },
-    };
+        var rewarded = new JsonObject();
+        foreach (var (points, rewardId) in state.PointRewardsClaimed) rewarded[points] = rewardId;
+        long day = state.FirstSeen - state.FirstSeen % 86400;
+        return new JsonObject
+        {
+            ["eventid"] = BattleWorld.EVENT_ID,
+            ["streak_cnt"] = state.EventStreak,
+            ["start_ts"] = day,
+            ["stop_ts"] = day + 7 * 86400,
+            ["points_rewarded"] = rewarded,
+        };
+    }
+
+    /// <summary>The player's records of the live events by event id, as the login and the event battle results carry them.</summary>
+    public static JsonObject EventRecords(BattleAccount state, long now) => new() { [BattleWorld.EVENT_ID] = EventRecord(state, now) };
 
     /// <summary>The survival states by event instance and component; a node won becomes complete.</summary>
     public static JsonObject SurvivalStates(BattleAccount state, string? wonNode, bool won, long now)
@@ -72,18 +81,23 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         return new JsonObject { [BattleWorld.EVENT_ID] = new JsonObject { [BattleWorld.SURVIVAL_COMPONENT] = component } };
     }
 
-    /// <summary>A points reward of the track, taken once: the points must be a single amount the player has earned.</summary>
+    /// <summary>
+    /// A reward of the track, taken once: the threshold must be one of the track's and reached; the reply grants its
+    /// row (or the alternate of a unit already owned) and the record keeps the row granted.
+    /// </summary>
     private JsonObject ClaimReward(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "eventid") != BattleWorld.EVENT_ID) return LedgerReplies.Refuse(context, "no such event");
         if (context.Payload["points"] is not JsonArray { Count: 1 } points || points[0] is not JsonValue v || !v.TryGetValue(out int cost) || cost <= 0 || cost > state.EventPoints)
             return LedgerReplies.Refuse(context, "reward not reached");
-        if (!BattleAccount.TryClaim(state.PointRewardsClaimed, cost.ToString(System.Globalization.CultureInfo.InvariantCulture))) return LedgerReplies.Refuse(context, "reward already claimed");
-        int amount = 5 + cost / 10;
-        BattleAccountWrites.AddCurrency(context.Account, Currencies.HARD, amount);
+        if (LiveEventRewardTrack.AtThreshold(cost) is not { } row) return LedgerReplies.Refuse(context, "no reward at that threshold");
+        string key = LiveEventRewardTrack.Key(cost);
+        if (state.PointRewardsClaimed.ContainsKey(key) || state.PointRewardsClaimed.Count >= BattleAccount.MAX_CLAIMS) return LedgerReplies.Refuse(context, "reward already claimed");
+        if (LiveEventRewardTrack.Grant(context.Account, row) is not { } granted) return LedgerReplies.Refuse(context, "reward not known");
+        BattleAccount.TryClaim(state.PointRewardsClaimed, key, granted.Granted);
         var reply = context.Reply();
-        reply["reward_result"] = new JsonObject { ["items_added"] = AccountLedger.CurrencyMap([(Currencies.HARD, amount)]) };
+        reply["reward_result"] = granted.Result;
         return reply;
     }
 

@@ -346,10 +346,21 @@ public class BaseHud : global::UI.Screen, IHUDManager
 
     private static bool OwnsTrainingCamp() => PlayerBaseData.Buildings.Any(b => b.m_Data?.m_Name == TRAINING_CAMP);
 
+    /// <summary>Opens the live event screen once it has been filled for the current event.</summary>
     public void OnEventButtonClicked()
     {
-        if (BeginPress()) OpenScreen(ScreenType.EventHub);
+        if (!BeginPress()) return;
+        var screen = ScreenManager.Get().InstantiateScreen(ScreenType.EventHub);
+        if (screen is not Events.EventScreen events)
+        {
+            Log.Error("[BaseHud] The event screen has no template; it does not open");
+            return;
+        }
+        if (events.Initialize()) events.Open(true);
     }
+
+    // The event button follows the live events: an event starting or ending refreshes the buttons.
+    private void OnLiveEventChanged(Events.EventScheduleData data) => RefreshHUD();
 
     public void OnMarketplaceClicked()
     {
@@ -509,6 +520,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
         CurrencyManager.OnCurrencySet += CheckLongShipUpgradeStatus;
         CurrencyManager.OnCurrencyAdded += CheckLongShipUpgradeStatus;
         CurrencyManager.OnCurrencyRemoved += CheckLongShipUpgradeStatus;
+        Events.TovikEventManager.OnEventStarted += OnLiveEventChanged;
+        Events.TovikEventManager.OnEventFinished += OnLiveEventChanged;
     }
 
     protected override void OnDisable()
@@ -524,6 +537,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
         CurrencyManager.OnCurrencySet -= CheckLongShipUpgradeStatus;
         CurrencyManager.OnCurrencyAdded -= CheckLongShipUpgradeStatus;
         CurrencyManager.OnCurrencyRemoved -= CheckLongShipUpgradeStatus;
+        Events.TovikEventManager.OnEventStarted -= OnLiveEventChanged;
+        Events.TovikEventManager.OnEventFinished -= OnLiveEventChanged;
     }
 
     private static void AddClick(Button? button, Action action) => button?.OnClick.AddListener(action);

@@ -65,6 +65,15 @@ public static partial class BrinUtil
             description = LocUtil.Localize(description),
         });
 
+    /// <summary>The medium tooltip under an id, with texts already localised, at the element's centre.</summary>
+    public static void OpenMedTooltipText(string id, string title, string description, RectTransform? target) =>
+        OpenMed(new SimpleTooltip.SimpleTooltipData(id)
+        {
+            position = target == null ? Vector3.Zero : AnchorOf(target),
+            title = title,
+            description = description,
+        });
+
     public static void OpenMedTooltip(string title, string description, Vector3 position) =>
         OpenMed(new SimpleTooltip.SimpleTooltipData(TOOLTIP_ID)
         {

@@ -146,12 +146,13 @@ public sealed class NotificationKindsTests : NotificationTest
         unreadable.Start = "soon";
         Sheets.Rows(EventScheduleData.JSON_NAME, unreadable);
         Initialize(0, 0, 0, Row(NotificationScheduler.EVENT_BEGINS_ID), Row(NotificationScheduler.COMEBACK_IDS[0], delay: ROW_DELAY));
-        Assert.Same(EventScheduleDB.Get("Odd"), TovikEventManager.Instance.GetFutureEvent());
+        // A row whose dates do not read is out of the schedule: there is no event to remind of.
+        Assert.Null(TovikEventManager.Instance.GetFutureEvent());
 
         Scheduler.ScheduleAll();
 
-        // The dropped reminder still took its id number, as every notification made in a pass does.
-        Assert.Equal([NotificationScheduler.COMEBACK_IDS[0] + "2"], Queue.QueuedNotifications().Keys);
+        Assert.Equal([NotificationScheduler.COMEBACK_IDS[0] + "1"], Queue.QueuedNotifications().Keys);
+        Assert.Contains(Logs.Messages, m => m.Contains("Odd has the unreadable Start", StringComparison.Ordinal));
         Assert.Contains("[TovikNotificationScheduler] Notifications have been scheduled.", Logs.Messages);
     }
 
