@@ -52,6 +52,8 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
     public readonly Dictionary<string, EventUpdateData> m_EventProgressData = new(StringComparer.Ordinal);
 
     private bool m_KeysListened;
+    // The currency component ids found missing since the login, each logged once.
+    private readonly HashSet<string> m_MissingComponents = new(StringComparer.Ordinal);
 
     /// <summary>The manager in the scene, or a new persistent one on its own scene object.</summary>
     public static TovikEventManager Instance
@@ -106,6 +108,7 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         m_EventsInPostPhase.Clear();
         m_FutureEvents.Clear();
         m_NewPlayerEventKeys = null;
+        m_MissingComponents.Clear();
         m_AllowUpdate = false;
         if (m_KeysListened) PlayerWallet.OnKeyAdded -= OnKeyAdded;
         m_KeysListened = false;
@@ -369,26 +372,8 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
             OnEventStateChanged?.Invoke(row, old, state);
             changed = true;
         }
-        for (int i = m_FutureEvents.Count - 1; i >= 0; i--)
-        {
-            var row = m_FutureEvents[i];
-            if (!row.IsActive()) continue;
-            m_ActiveEvents.Add(row);
-            m_FutureEvents.RemoveAt(i);
-            OnEventStarted?.Invoke(row);
-            UpdateEventBreadcrumb();
-            changed = true;
-        }
-        for (int i = m_ActiveEvents.Count - 1; i >= 0; i--)
-        {
-            var row = m_ActiveEvents[i];
-            if (!row.IsInPostPhase()) continue;
-            m_ActiveEvents.RemoveAt(i);
-            m_EventsInPostPhase.Add(row);
-            OnEventFinished?.Invoke(row);
-            UpdateEventBreadcrumb();
-            changed = true;
-        }
+        changed |= MoveOn(m_FutureEvents, m_ActiveEvents, static row => row.IsActive(), static () => OnEventStarted);
+        changed |= MoveOn(m_ActiveEvents, m_EventsInPostPhase, static row => row.IsInPostPhase(), static () => OnEventFinished);
         for (int i = m_EventsInPostPhase.Count - 1; i >= 0; i--)
         {
             if (m_EventsInPostPhase[i].IsInPostPhase()) continue;
@@ -406,6 +391,24 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         if (ReferenceEquals(s_Instance, this)) s_Instance = null;
     }
 
+    // Walks a list from its last row to its first, moving each row that has reached the next list and announcing it
+    // to the listeners of that moment.
+    private bool MoveOn(List<EventScheduleData> from, List<EventScheduleData> to, Func<EventScheduleData, bool> reached, Func<Action<EventScheduleData>?> listeners)
+    {
+        bool moved = false;
+        for (int i = from.Count - 1; i >= 0; i--)
+        {
+            var row = from[i];
+            if (!reached(row)) continue;
+            from.RemoveAt(i);
+            to.Add(row);
+            listeners()?.Invoke(row);
+            UpdateEventBreadcrumb();
+            moved = true;
+        }
+        return moved;
+    }
+
     // The reward track is the event screen's; until its table is in, an event has no thresholds to claim.
     private static IEnumerable<int> RewardThresholds(EventScheduleData current) => [];
 
@@ -416,7 +419,7 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         var current = GetCurrentEvent();
         if (current == null) return null;
         var component = EventCurrencyComponentDB.Get(current.CurrencyComponent ?? "");
-        if (component == null) Log.Error("[TovikEventManager] No currency component \"" + current.CurrencyComponent + "\" for the event " + current.ID);
+        if (component == null && m_MissingComponents.Add(current.CurrencyComponent ?? "")) Log.Error("[TovikEventManager] No currency component \"" + current.CurrencyComponent + "\" for the event " + current.ID);
         return component;
     }
 

@@ -48,6 +48,7 @@ public sealed class EventComponentTablesTests : GameTest
         m_Sheets.Rows(EventStreakRewardsData.JSON_NAME, Array.Empty<EventStreakRewardsData>());
 
         Assert.Equal(0, EventStreakRewardsDB.GetAdditionalEventPointsByTotalWins(4));
+        Assert.Equal(0, EventStreakRewardsDB.GetAdditionalEventPointsByTotalWins(2));
         Assert.Single(Logs.Messages, m => m.Contains("[EventStreakRewardsDB] No streak row for 0 wins", StringComparison.Ordinal));
     }
 

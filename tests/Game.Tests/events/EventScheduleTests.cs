@@ -137,6 +137,11 @@ public sealed class EventScheduleTests : GameTest
     [InlineData("2024-02-01T00:00:00", "later", "2024-03-10T00:00:00", "PostPhasePeriod")]
     [InlineData("2024-02-01T00:00:00", "2024-03-08T00:00:00", "0", "End")]
     [InlineData("2024-02-01T00:00:00", "", "2024-03-10T00:00:00", "PostPhasePeriod")]
+    // Only the exact form reads: no zone, no fraction, no other separator, nothing a lenient parser would take.
+    [InlineData("2024-02-01T00:00:00Z", "2024-03-08T00:00:00", "2024-03-10T00:00:00", "Start")]
+    [InlineData("2024-02-01T00:00:00", "2024-03-08T00:00:00+02:00", "2024-03-10T00:00:00", "PostPhasePeriod")]
+    [InlineData("2024-02-01 00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00", "Start")]
+    [InlineData("2024-02-01T00:00:00", "2024-03-08T00:00:00", "2024-03-10T00:00:00.000", "End")]
     public void A_date_that_does_not_read_is_logged_once_and_keeps_the_event_out_until_re_timed(string start, string post, string end, string field)
     {
         var row = Row("E", "0", start, post, end);

@@ -275,7 +275,7 @@ public sealed class TovikEventManagerTests : GameTest
         EventScheduleDB.Get("Now")!.CurrencyComponent = "currency_Missing";
         Assert.Equal(0, manager.GetEventPointsMainObjective(true));
         Assert.Equal(0, manager.GetEventPointsSideObjective1());
-        Assert.Contains(Logs.Messages, m => m.Contains("No currency component \"currency_Missing\"", StringComparison.Ordinal));
+        Assert.Single(Logs.Messages, m => m.Contains("No currency component \"currency_Missing\"", StringComparison.Ordinal));
     }
 
     [Fact]

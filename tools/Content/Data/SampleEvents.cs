@@ -73,7 +73,7 @@ public static class SampleEvents
 
     public static IEnumerable<EventTunables> Tunables()
     {
-        yield return new EventTunables { ID = TovikEventManager.FUTURE_EVENT_SECONDS_KEY, Value = (30 * 86400).ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        yield return new EventTunables { ID = TovikEventManager.FUTURE_EVENT_SECONDS_KEY, Value = "86400" };
         yield return new EventTunables { ID = TovikEventManager.NEW_PLAYER_EVENT_KEY, Value = "[\"" + NEW_PLAYER_KEY + "\"]" };
     }
 
