@@ -41,6 +41,8 @@ public sealed class LiveEventInProcessTests
             var screen = OpenEventScreen()!;
             Assert.Equal(LocUtil.Localize("Text_Event_Local_1_Title"), screen.m_TitleLoc!.Value);
             Assert.True(screen.m_BattleButton!.SceneObject.ActiveInHierarchy);
+            // The next sample event is announced: its panel shows.
+            Assert.True(screen.m_PrePhaseContainer!.ActiveSelf);
             var track = screen.m_RewardTrack!;
             Assert.Equal(Content.Data.SampleRewardTrack.Rows().Count(r => r.ComponentID == "track_" + Content.Data.SampleEvents.EVENT && !r.IsFinalReward), track.m_Components.Count);
             // The footman the player owns is shown as its gold alternate at its own threshold.
