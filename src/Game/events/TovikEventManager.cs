@@ -235,20 +235,17 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         return claimed;
     }
 
-    /// <summary>
-    /// Whether the current event has a reached threshold not yet claimed. The reward track that lists the thresholds
-    /// is read through <see cref="RewardThresholds"/>.
-    /// </summary>
+    /// <summary>Whether the current event's reward track, final reward included, has a threshold reached and not yet claimed.</summary>
     public bool HasUnclaimedEventRewards()
     {
         var current = GetCurrentEvent();
-        var rewarded = GetCurrentEventProgress()?.points_rewarded;
-        if (current == null || GetCurrentEventProgress() == null) return false;
+        var record = GetCurrentEventProgress();
+        if (current == null || record == null) return false;
         int points = GetCurrentEventPoints();
-        foreach (int required in RewardThresholds(current))
+        foreach (var entry in EventRewardTrackComponentDB.GetAllRewardsByIDAsScrollbox2(current.RewardTrackComponent, true, false, true))
         {
-            string key = required.ToString(CultureInfo.InvariantCulture);
-            if ((rewarded == null || !rewarded.ContainsKey(key)) && points >= required) return true;
+            int required = entry.GetEventPointsRequired();
+            if (points >= required && record.points_rewarded?.ContainsKey(required.ToString(CultureInfo.InvariantCulture)) != true) return true;
         }
         return false;
     }
@@ -408,9 +405,6 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         }
         return moved;
     }
-
-    // The reward track is the event screen's; until its table is in, an event has no thresholds to claim.
-    private static IEnumerable<int> RewardThresholds(EventScheduleData current) => [];
 
     private int StreakBonus() => EventStreakRewardsDB.GetAdditionalEventPointsByTotalWins(GetStreakCount());
 

@@ -207,26 +207,54 @@ public sealed class TovikEventManagerTests : GameTest
         Assert.Contains("Tried getting active and future events before DBManager is available!", Logs.Messages);
     }
 
-    /// <summary>Whether the player opened the current event's screen, then whether the breadcrumb is there, "New" and "Available".</summary>
-    public static TheoryData<bool, bool, bool, bool> Breadcrumbs => new()
+    /// <summary>
+    /// Whether the player opened the current event's screen, its event points and the thresholds claimed; then whether
+    /// a reached reward is unclaimed and whether the breadcrumb is there, "New" and "Available".
+    /// </summary>
+    public static TheoryData<bool, int, string, bool, bool, bool, bool> Breadcrumbs => new()
     {
-        { false, true, false, true },
-        { true, false, false, false },
+        { false, 0, "", false, true, false, true },
+        { true, 0, "", false, false, false, false },
+        { true, 150, "", true, true, true, false },
+        { false, 150, "", true, true, false, true },
+        { true, 150, "100", false, false, false, false },
+        { true, 250, "100", true, true, true, false },
+        // The final reward counts too.
+        { true, 1000, "100,200,300,400,500,600,700,800,900", true, true, true, false },
+        { true, 1000, "100,200,300,400,500,600,700,800,900,1000", false, false, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Breadcrumbs))]
-    public void The_event_breadcrumb_marks_an_event_not_yet_opened(bool seen, bool exists, bool isNew, bool available)
+    public void The_event_breadcrumb_marks_an_event_not_yet_opened_or_with_a_reward_to_claim(bool seen, int points, string claimed, bool unclaimed,
+        bool exists, bool isNew, bool available)
     {
-        if (seen) PlayerWalletData.SetPlayerPref(TovikEventManager.EVENT_ITEM_PREF, "Now");
+        if (seen) PlayerWalletData.SetPlayerPref(TovikEventManager.EVENT_ITEM_PREF, RewardTrackRows.EVENT);
         // A breadcrumb left over from an earlier event is replaced or removed.
         Breadcrumb.GetOrCreate(TovikEventManager.EVENT_BREADCRUMB_ID, true, true);
+        RewardTrackRows.Points(points);
 
-        LoginWith(EventRows.Timed("Now", null, H(-1), H(1), H(2)));
+        RewardTrackRows.LogIn(m_Sheets, claimed.Split(',', StringSplitOptions.RemoveEmptyEntries).ToDictionary(p => p, p => "r" + p), 0, RewardTrackRows.NineAndFinal());
 
+        Assert.Equal(unclaimed, TovikEventManager.Instance.HasUnclaimedEventRewards());
         Assert.Equal(exists, Breadcrumb.TryGet(TovikEventManager.EVENT_BREADCRUMB_ID, out var crumb));
         Assert.Equal(isNew, crumb?.IsNew ?? false);
         Assert.Equal(available, crumb?.IsAvailable ?? false);
+    }
+
+    [Fact]
+    public void A_reward_shown_by_its_alternate_counts_at_its_own_threshold_and_no_record_means_nothing_to_claim()
+    {
+        // The unit is owned, so the track shows its currency alternate, which sits at 500 in the sheet.
+        RewardTrackRows.Owns(m_Sheets, "Hero_Astrid");
+        RewardTrackRows.Points(150);
+        RewardTrackRows.LogIn(m_Sheets, null, 0,
+            RewardTrackRows.Reward("unit", 100, Net.RewardType.Unit, "Hero_Astrid", alt: "alt"), RewardTrackRows.Currency("alt", 500));
+        var manager = TovikEventManager.Instance;
+        Assert.True(manager.HasUnclaimedEventRewards());
+
+        manager.m_EventProgressData.Clear();
+        Assert.False(manager.HasUnclaimedEventRewards());
     }
 
     private void PointRows(params (int Wins, int Bonus)[] streak)
