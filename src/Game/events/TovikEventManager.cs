@@ -242,7 +242,9 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
         var record = GetCurrentEventProgress();
         if (current == null || record == null) return false;
         int points = GetCurrentEventPoints();
-        foreach (var entry in EventRewardTrackComponentDB.GetAllRewardsByIDAsScrollbox2(current.RewardTrackComponent, true, false, true))
+        // An entry shown by an alternate keeps its track row's threshold, so the alternates need not be walked (and
+        // their broken chains logged) on every breadcrumb update: the thresholds are the same either way.
+        foreach (var entry in EventRewardTrackComponentDB.GetAllRewardsByIDAsScrollbox2(current.RewardTrackComponent, false, false, true))
         {
             int required = entry.GetEventPointsRequired();
             if (points >= required && record.points_rewarded?.ContainsKey(required.ToString(CultureInfo.InvariantCulture)) != true) return true;

@@ -28,4 +28,29 @@ public sealed class LiveEventBootTests : flow.BootTest
         Assert.Equal(0, manager.GetCurrentEventPoints());
         Assert.Equal(CurrencyType.Currency_EventPoints, Assert.Single(manager.GetEventPointRewardsTotal()).Key.CurrencyID);
     }
+
+    [Fact]
+    public void Points_earned_and_a_threshold_claimed_come_back_with_the_next_login()
+    {
+        Start();
+        BootToBase();
+        Engine.Application.IsDevelopmentBuild = true;
+        var manager = TovikEventManager.Instance;
+
+        Net.ServerInterface.SetEventPoints(30);
+        Assert.True(Pump(() => !(Net.GameClientRPC.Instance?.IsBusy() ?? true) && Net.GameClientRPC.Instance!.QueuedCount == 0, 2000), Transcript());
+        Net.ServerInterface.Get()!.ClaimEventReward(20);
+        Assert.True(Pump(() => Logs.Messages.Any(m => m.Contains("event.claim_reward", StringComparison.Ordinal)) && !(Net.GameClientRPC.Instance?.IsBusy() ?? true), 2000), Transcript());
+
+        Restart();
+        BootToBase();
+        manager = TovikEventManager.Instance;
+        Assert.Equal("event_local_1", manager.GetCurrentEvent()?.ID);
+        Assert.Equal([20], manager.GetCurrentClaimedRewardPoints());
+        Assert.True(manager.TryGetRewardID("20", out var rewardID));
+        Assert.Equal("track_event_local_1_1", rewardID);
+        Assert.Equal(30, manager.GetCurrentEventPoints());
+        // 30 points reach no threshold beyond the one claimed.
+        Assert.False(manager.HasUnclaimedEventRewards());
+    }
 }

@@ -47,6 +47,12 @@ public static class LanguageSourceRecipe
         ["Text_TIP_Minerals_Desc", "Produced by your mines.", "Produceras av gruvorna."],
         ["Text_TIP_Credits_Desc", "Spent on units.", "Används till enheter."],
         ["Text_TIP_PersistentEventCurrency_Desc", "Earned in events.", "Förtjänas i evenemang."],
+        // The sample live events' titles and texts, under the keys their schedule and component rows give.
+        ["Text_Event_Local_1_Title", "Raven Raids", "Korpräder"],
+        ["Text_Event_Local_1_Subtitle", "Win raids in a row for more event points.", "Vinn räder i rad för fler evenemangspoäng."],
+        ["Text_Event_Local_2_Title", "Winter Siege", "Vinterbelägring"],
+        ["Text_Event_Local_2_Subtitle", "Coming soon: ready your warband.", "Kommer snart: gör ditt krigarfölje redo."],
+        ["Text_Event_PvP_Desc", "Attack other settlements to earn event points.", "Anfall andra bosättningar för att tjäna evenemangspoäng."],
         // The clocks: the battle's and its pre-battle countdown among them.
         ["Text_TIMER_Seconds", "{0}s", "{0} s"],
         ["Text_TIMER_Minutes", "{0}m", "{0} min"],
