@@ -77,6 +77,8 @@ public static class UiAtlas
         ("Banner_Siege", new Color32(120, 80, 40, 255)),
         ("Banner_Defence", new Color32(90, 90, 110, 255)),
         ("Icon_Glory", new Color32(250, 210, 120, 255)),
+        // The event points' currency icon, shown on the event screen and the post-battle screen.
+        ("Icon_EventPoints", new Color32(250, 150, 220, 255)),
         .. Portraits(),
         // The sample live events' screen pictures and world map button, under the names their component rows give.
         ("Event_Local_1_Main", new Color32(180, 60, 40, 255)),

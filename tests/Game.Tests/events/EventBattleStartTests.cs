@@ -86,4 +86,24 @@ public sealed class EventBattleStartTests : EventScreenTest
         Assert.Empty(Sent());
         Assert.Equal("", screen.m_BattleCost!.Value);
     }
+
+    [Theory]
+    [InlineData(false, "70")]
+    [InlineData(true, "60")]
+    public void A_great_hall_being_upgraded_pays_the_cost_of_the_level_below(bool upgrading, string cost)
+    {
+        m_Sheets.Rows(EventBattleCostsData.JSON_NAME, new EventBattleCostsData { PlayerGreatHallLevel = 6, CostHacksilver = 60 },
+            new EventBattleCostsData { PlayerGreatHallLevel = 7, CostHacksilver = 70 });
+        Base.PlayerBaseData.AddBuilding(new Base.PlayerBuilding
+        {
+            m_Data = new Units.BuildingData { m_Name = "Build_HQ", m_Level = 7, m_Role = Units.BuildingRole.HQ },
+            m_ConstructionState = upgrading ? Base.PlayerBuilding.ConstructionState.UnderConstruction : Base.PlayerBuilding.ConstructionState.Completed,
+        });
+        var screen = Ready("1", hacksilver: 65);
+
+        screen.OnBattleClicked();
+
+        Assert.Equal(cost, screen.m_BattleCost!.Value);
+        Assert.Equal(upgrading ? [PVP] : [], Sent());
+    }
 }

@@ -88,9 +88,11 @@ public sealed class EventRewardTrackTests : GameTest
             _ => [Reward("unit", 100, RewardType.Unit, "Astrid")],
         };
         LogIn(m_Sheets, null, 0, rows);
+        // The login's breadcrumb check walks the track too.
+        int before = Logs.Messages.Count();
 
         Assert.Equal(shown, Shown(EventRewardTrackComponentDB.GetAllRewardsByIDAsScrollbox2(TRACK, true, true, false)[0]));
-        Assert.Single(Logs.Messages, m => m.StartsWith(error, StringComparison.Ordinal));
+        Assert.Single(Logs.Messages.Skip(before), m => m.StartsWith(error, StringComparison.Ordinal));
     }
 
     [Fact]

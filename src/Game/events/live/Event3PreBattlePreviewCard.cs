@@ -59,13 +59,10 @@ public class Event3PreBattlePreviewCard : Behaviour, IZevizControllerSource
         m_GuestBanner?.SetActive(soldier != null && BrinUtil.CheckIfGuest(soldier, null));
         m_CustomAbilities = CustomAbilityDB.Get()?.GetAbilityData(data.CustomAbilityID ?? "") ?? [];
 
-        Load(m_Portrait, HeroCompanyCards.Portrait(m_HeroID, m_Rank), false);
-        Load(m_ClassBanner, BrinUtil.GetCounterClassBannerName(m_UnitClass), true);
-        Load(m_ClassIcon, BrinUtil.GetCounterClassIconName(m_UnitClass), true);
-        Load(m_FollowerImage, HeroCompanyCards.Portrait(m_FollowerID, m_Rank), false);
-        var followerClass = HeroCompanyCards.Soldier(m_FollowerID, m_Level)?.m_CounterClass ?? CounterClass.None;
-        Load(m_FollowerBanner, BrinUtil.GetCounterClassBannerName(followerClass), true);
-        Load(m_FollowerBannerIcon, BrinUtil.GetCounterClassIconName(followerClass), true);
+        HeroCompanyCards.Load(m_Portrait, HeroCompanyCards.Portrait(m_HeroID, m_Rank), false);
+        HeroCompanyCards.LoadClass(m_ClassBanner, m_ClassIcon, m_UnitClass);
+        HeroCompanyCards.Load(m_FollowerImage, HeroCompanyCards.Portrait(m_FollowerID, m_Rank), false);
+        HeroCompanyCards.LoadClass(m_FollowerBanner, m_FollowerBannerIcon, HeroCompanyCards.Soldier(m_FollowerID, m_Level)?.m_CounterClass ?? CounterClass.None);
 
         m_FollowerEntryFX.Initialize(SceneObject);
         m_HeroEntryFX.Initialize(SceneObject);
@@ -128,10 +125,5 @@ public class Event3PreBattlePreviewCard : Behaviour, IZevizControllerSource
         icon.SceneObject.SetActive(true);
         icon.Setup(spell, soldier, ability);
         m_AbilityIcons.Add(icon);
-    }
-
-    private static void Load(Image? image, string sprite, bool fade)
-    {
-        if (image != null) BundledSpriteManager.LoadBundledSprite(image, sprite, fade);
     }
 }

@@ -67,13 +67,10 @@ public class Event3YourDeckCardItem : Behaviour, IZevizControllerSource
         SetText(m_FollowerCountText, HeroCompanyCards.FollowerCount(data.HeroID));
         SetText(m_FollowerLevelText, cardData.level.ToString(CultureInfo.InvariantCulture));
 
-        Load(m_Portrait, data.HeroPortraitID, true);
-        Load(m_ClassBanner, BrinUtil.GetCounterClassBannerName(m_Class), true);
-        Load(m_ClassIcon, BrinUtil.GetCounterClassIconName(m_Class), true);
-        Load(m_FollowerImage, HeroCompanyCards.Portrait(data.FollowerID, cardData.rank), false);
-        var followerClass = follower?.m_CounterClass ?? CounterClass.None;
-        Load(m_FollowerClassBanner, BrinUtil.GetCounterClassBannerName(followerClass), true);
-        Load(m_FollowerClassIcon, BrinUtil.GetCounterClassIconName(followerClass), true);
+        HeroCompanyCards.Load(m_Portrait, data.HeroPortraitID, true);
+        HeroCompanyCards.LoadClass(m_ClassBanner, m_ClassIcon, m_Class);
+        HeroCompanyCards.Load(m_FollowerImage, HeroCompanyCards.Portrait(data.FollowerID, cardData.rank), false);
+        HeroCompanyCards.LoadClass(m_FollowerClassBanner, m_FollowerClassIcon, follower?.m_CounterClass ?? CounterClass.None);
 
         m_AbilityItems.Clear();
         AddAbilities(data, cardData);
@@ -170,10 +167,5 @@ public class Event3YourDeckCardItem : Behaviour, IZevizControllerSource
     private static void SetText(Text? text, string value)
     {
         if (text != null) text.Value = value;
-    }
-
-    private static void Load(Image? image, string sprite, bool fade)
-    {
-        if (image != null) BundledSpriteManager.LoadBundledSprite(image, sprite, fade);
     }
 }

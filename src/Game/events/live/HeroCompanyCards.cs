@@ -1,4 +1,5 @@
 using Core;
+using Engine;
 using Units;
 
 namespace Events;
@@ -13,6 +14,19 @@ internal static class HeroCompanyCards
     public static string Portrait(string name, int rank) => PORTRAIT_PREFIX + name + "_Rank" + rank.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string FollowerCount(string heroID) => "x" + (HeroCompanyDB.Get()?.GetFollowerCountByHeroID(heroID) ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Loads a sprite into an image when the view has it.</summary>
+    public static void Load(Image? image, string sprite, bool fade)
+    {
+        if (image != null) BundledSpriteManager.LoadBundledSprite(image, sprite, fade);
+    }
+
+    /// <summary>A counter class's banner and icon, faded in.</summary>
+    public static void LoadClass(Image? banner, Image? icon, CounterClass counterClass)
+    {
+        Load(banner, BrinUtil.GetCounterClassBannerName(counterClass), true);
+        Load(icon, BrinUtil.GetCounterClassIconName(counterClass), true);
+    }
 
     /// <summary>The ability rows of a custom ability set that exist and are shown in the unit collection, with their set entries.</summary>
     public static List<(CustomAbilityData Entry, AbilityData Row)> ShownCustomAbilities(string setID)

@@ -1,0 +1,114 @@
+using Base.UI;
+using Battle.Session;
+using Economy;
+using Engine;
+using Events;
+using Flow;
+using UI;
+using static EndToEnd.Tests.InProcessClient;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The live event in this process against the local server and the shipped content: the HUD's event button opens the
+/// sample event, its battle button starts an event battle, the post-battle screen shows the event points and leads back
+/// to the event screen over Base, a reached threshold is claimed, and the next login shows it claimed.
+/// </summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class LiveEventInProcessTests
+{
+    private const int FIRST_THRESHOLD = 20;
+
+    private static EventScreen? OpenEventScreen() =>
+        ScreenManager.Get().GetScreen<EventScreen>(ScreenType.EventHub) is { } s && s.IsInitialized && s.IsOpen() ? s : null;
+
+    [Fact]
+    public async Task From_the_hud_into_an_event_battle_back_to_the_event_screen_and_a_claim_that_the_next_login_keeps()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-event-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        var credentials = new Player.InMemoryCredentialStore();
+        bool development = Application.IsDevelopmentBuild;
+        try
+        {
+            var (clock, logs) = Boot(root, credentials, server.EndpointUrl);
+            var events = TovikEventManager.Instance;
+            Assert.Equal(Content.Data.SampleEvents.EVENT, events.GetCurrentEvent()?.ID);
+
+            // The HUD's event button opens the running event with its reward track.
+            BaseHud.Get()!.m_EventScreenButton!.OnClick.Invoke();
+            Wait(clock, () => OpenEventScreen() != null, "the event screen", logs);
+            var screen = OpenEventScreen()!;
+            Assert.Equal(LocUtil.Localize("Text_Event_Local_1_Title"), screen.m_TitleLoc!.Value);
+            Assert.True(screen.m_BattleButton!.SceneObject.ActiveInHierarchy);
+            // The next sample event is announced: its panel shows.
+            Assert.True(screen.m_PrePhaseContainer!.ActiveSelf);
+            var track = screen.m_RewardTrack!;
+            Assert.Equal(Content.Data.SampleRewardTrack.Rows().Count(r => r.ComponentID == "track_" + Content.Data.SampleEvents.EVENT && !r.IsFinalReward), track.m_Components.Count);
+            // The footman the player owns is shown as its gold alternate at its own threshold.
+            Assert.Contains(track.m_Components, c => c.m_Data.ID.EndsWith("_2_alt", StringComparison.Ordinal) && c.GetEventPointsRequired() == 40);
+            int cost = int.Parse(screen.m_BattleCost!.Value, System.Globalization.CultureInfo.InvariantCulture);
+            int hacksilver = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Hacksilver);
+
+            // The battle button starts an event battle (the sample's chance makes it PvP), paid in hacksilver.
+            screen.m_BattleButton.OnClick.Invoke();
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && BattleTimer.IsBattleStarted(),
+                "the event battle", logs);
+            Assert.Equal(1, server.GameServer.Applied("event_battle.pvp_start"));
+            Assert.Equal(BattleType.Event_PvP, BattleInitData.Get().m_BattleType);
+            Assert.True(BattleInitData.Get().isEventTypePVP);
+            Assert.Equal(hacksilver - cost, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Hacksilver));
+
+            // A retreat ends it; the post-battle screen shows the event points of its three objectives.
+            BattleHud.Instance!.m_RetreatButton!.OnClick.Invoke();
+            ConfirmationScreen.Instance!.m_ConfirmButton!.OnClick.Invoke();
+            Wait(clock, () => server.GameServer.Applied("event_battle.pvp_finish") == 1, "the finish", logs);
+            Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
+                && r.event_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            var rows = new[] { rewards.greatHall!, rewards.storeHouse!, rewards.treasury! }
+                .SelectMany(g => g.prefabParent!.SceneObject.GetComponentsInChildren<ResourceListItem>().Where(r => r != g.prefab_GO && r.SceneObject.ActiveSelf)).ToList();
+            Assert.Equal([20, 5, 5], rows.Where(r => r.m_CurrencyType == CurrencyType.Currency_EventPoints).Select(r => r.m_Amount));
+
+            // Its event button goes home and reopens the event screen.
+            rewards.event_btn!.OnClick.Invoke();
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && OpenEventScreen() != null,
+                "the event screen over the base", logs);
+
+            // With the first threshold reached (the points arrive with the next login), its reward is claimed; the item shows it claimed at once.
+            Application.IsDevelopmentBuild = true;
+            Net.ServerInterface.SetEventPoints(FIRST_THRESHOLD);
+            Wait(clock, () => server.GameServer.Applied("dev.add_event_point") == 1, "the event points", logs);
+            End(root);
+            (clock, logs) = Boot(root, credentials, server.EndpointUrl);
+            Assert.InRange(CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_EventPoints), FIRST_THRESHOLD, 39);
+            BaseHud.Get()!.m_EventScreenButton!.OnClick.Invoke();
+            Wait(clock, () => OpenEventScreen() is { } s && s.m_RewardTrack!.m_Scrollbox2!.GetListItem<EventRewardListItem>(0) != null, "the event screen's track", logs);
+            screen = OpenEventScreen()!;
+            var first = screen.m_RewardTrack!.m_Components[0];
+            Assert.Equal(FIRST_THRESHOLD, first.GetEventPointsRequired());
+            var item = screen.m_RewardTrack.m_Scrollbox2!.GetListItem<EventRewardListItem>(0)!;
+            Assert.True(item.m_CollectContainer!.SceneObject.ActiveSelf);
+            int hard = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
+            item.OnClaimClicked();
+            item.OnClaimClicked();
+            Assert.True(item.m_HasBeenClaimed && item.m_ClaimedState!.ActiveSelf);
+            Wait(clock, () => server.GameServer.Applied("event.claim_reward") == 1 && CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency) > hard,
+                "the claim", logs);
+            Assert.Equal(hard + first.m_Data.RewardValue, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency));
+            Assert.Equal(1, server.GameServer.Received.Count(r => r.Cmd == "event.claim_reward"));
+
+            // The next login brings the record with the threshold claimed under the row granted.
+            End(root);
+            (clock, logs) = Boot(root, credentials, server.EndpointUrl);
+            Assert.True(TovikEventManager.Instance.TryGetRewardID(FIRST_THRESHOLD.ToString(System.Globalization.CultureInfo.InvariantCulture), out string granted));
+            Assert.Equal(first.m_Data.ID, granted);
+            Assert.Contains(FIRST_THRESHOLD, TovikEventManager.Instance.GetCurrentClaimedRewardPoints());
+        }
+        finally
+        {
+            Application.IsDevelopmentBuild = development;
+            End(root);
+        }
+    }
+}
