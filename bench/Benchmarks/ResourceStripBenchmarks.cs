@@ -17,7 +17,7 @@ namespace Benchmarks;
 /// icons in flight towards the gold bar for the whole run: either every bar holding its amount (the count over), or
 /// every bar but the held gold one counting towards a far amount, so that each shown value changes every frame and
 /// its text is rebuilt. The baseline does the same arithmetic for the same bars and icons over plain records, and
-/// formats a text whenever its shown value changes, as the bars do.
+/// formats a string whenever its shown value changes (the bars write the characters into their text's own buffer).
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]

@@ -255,11 +255,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     (m_meshDrawer ??= new RaylibMeshDrawer()).Draw(command.Mesh, height, Upload, FontFor);
                     if (greyMesh) m_greyscale.End();
                     break;
-                case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
+                case DrawKind.Text when !command.Chars.IsEmpty:
                     var font = FontFor(command.Font ?? Engine.Font.Default);
                     var position = new Vector2(command.Rect.X, height - command.Rect.Y);
                     // No extra spacing: glyphs advance exactly as the engine's font metrics measure them.
-                    RL.DrawTextEx(font, m_texts.Get(command.Text), position, command.FontSize, 0f, ToRaylib(command.Color));
+                    RL.DrawTextEx(font, m_texts.Get(command.Chars.Span), position, command.FontSize, 0f, ToRaylib(command.Color));
                     break;
             }
         }

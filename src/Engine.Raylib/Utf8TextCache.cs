@@ -18,6 +18,7 @@ internal sealed unsafe class Utf8TextCache : IDisposable
     public const long DEFAULT_MAX_BYTES = 1 << 20;
 
     private readonly Dictionary<string, LinkedListNode<Entry>> m_entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LinkedListNode<Entry>>.AlternateLookup<ReadOnlySpan<char>> m_lookup;
     // Most recently used first.
     private readonly LinkedList<Entry> m_order = new();
     private readonly int m_maxTexts;
@@ -37,6 +38,7 @@ internal sealed unsafe class Utf8TextCache : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         m_maxTexts = maxTexts;
         m_maxBytes = maxBytes;
+        m_lookup = m_entries.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     /// <summary>The texts held.</summary>
@@ -46,10 +48,15 @@ internal sealed unsafe class Utf8TextCache : IDisposable
     public long Bytes { get; private set; }
 
     /// <summary>The text as null-terminated UTF-8; converted on the first ask, then kept while it is used.</summary>
-    public sbyte* Get(string text)
+    public sbyte* Get(string text) => Get(text, text);
+
+    /// <summary>Like <see cref="Get(string)"/>, for characters that need not be a string (made one only when first held).</summary>
+    public sbyte* Get(ReadOnlySpan<char> text) => Get(text, null);
+
+    private sbyte* Get(ReadOnlySpan<char> text, string? asString)
     {
         ObjectDisposedException.ThrowIf(m_disposed, this);
-        if (m_entries.TryGetValue(text, out var node))
+        if (m_lookup.TryGetValue(text, out var node))
         {
             if (node != m_order.First)
             {
@@ -64,9 +71,10 @@ internal sealed unsafe class Utf8TextCache : IDisposable
         Encoding.UTF8.GetBytes(text, new Span<byte>(bytes, size - 1));
         bytes[size - 1] = 0;
 
-        // The node of an evicted text is reused, so that a steady stream of new texts allocates nothing managed.
+        // The node of an evicted text is reused, so that a steady stream of new strings allocates nothing managed (a text
+        // given as characters adds its key string).
         var reused = EvictFor(size);
-        var entry = new Entry { Text = text, Bytes = (nint)bytes, Size = size };
+        var entry = new Entry { Text = asString ?? new string(text), Bytes = (nint)bytes, Size = size };
         if (reused != null)
         {
             reused.Value = entry;
@@ -76,7 +84,7 @@ internal sealed unsafe class Utf8TextCache : IDisposable
         {
             reused = m_order.AddFirst(entry);
         }
-        m_entries.Add(text, reused);
+        m_entries.Add(entry.Text, reused);
         Bytes += size;
         return (sbyte*)bytes;
     }

@@ -90,6 +90,7 @@ public sealed class DocumentWriter
     private static JsonObject WriteFields(Component component, DocumentValues.WriteContext ctx)
     {
         var fields = new JsonObject();
+        (component as ISerializationHooks)?.BeforeSerialize();
         foreach (var field in SerializedFields.Of(component.GetType()))
         {
             if (!DocumentValues.IsSupported(field.FieldType)) continue;

@@ -34,8 +34,14 @@ public record struct Color(float R, float G, float B, float A = 1f)
     public static bool TryParseHex(string? text, out Color color)
     {
         color = default;
-        if (text == null) return false;
-        ReadOnlySpan<char> hex = text.AsSpan().Trim();
+        return text != null && TryParseHexSpan(text, out color);
+    }
+
+    /// <summary>Like <see cref="TryParseHex"/>, over characters that need not be a string.</summary>
+    internal static bool TryParseHexSpan(ReadOnlySpan<char> text, out Color color)
+    {
+        color = default;
+        ReadOnlySpan<char> hex = text.Trim();
         if (hex.StartsWith("#")) hex = hex[1..];
         if (hex.Length != 6 && hex.Length != 8) return false;
         if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint value)) return false;

@@ -30,11 +30,14 @@ public readonly record struct DrawCommand2D(
     Color Color,
     Texture2D? Texture = null,
     Rect Source = default,
-    string? Text = null,
+    ReadOnlyMemory<char> Chars = default,
     float FontSize = 0f,
     Font? Font = null,
     Material? Material = null,
     UIMesh? Mesh = null)
 {
     public Vector2 Position => new(Rect.X, Rect.Y);
+
+    /// <summary>A text command's characters as a string (the one drawn, when a string was drawn); null for other kinds.</summary>
+    public string? Text => Kind == DrawKind.Text ? Chars.ToString() : null;
 }

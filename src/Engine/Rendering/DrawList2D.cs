@@ -23,7 +23,14 @@ public sealed class DrawList2D
 
     /// <summary>Draws a line of text whose top-left corner is at the position.</summary>
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color, Font? font = null) =>
-        m_commands.Add(new DrawCommand2D(DrawKind.Text, new Rect(topLeft.X, topLeft.Y, 0, 0), color, Text: text, FontSize: fontSize, Font: font));
+        DrawText(text.AsMemory(), topLeft, fontSize, color, font);
+
+    /// <summary>
+    /// Draws a line of text given as characters, which the caller keeps unchanged until the frame is rendered (a text
+    /// element's layout keeps them until its text changes).
+    /// </summary>
+    public void DrawText(ReadOnlyMemory<char> text, Vector2 topLeft, float fontSize, Color color, Font? font = null) =>
+        m_commands.Add(new DrawCommand2D(DrawKind.Text, new Rect(topLeft.X, topLeft.Y, 0, 0), color, Chars: text, FontSize: fontSize, Font: font));
 
     /// <summary>Clips the draws that follow to the rectangle (screen pixels, bottom-left origin) until <see cref="Unclip"/> or another clip.</summary>
     public void Clip(Rect rect) => m_commands.Add(new DrawCommand2D(DrawKind.Clip, rect, Color.White));

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
@@ -53,7 +55,31 @@ public sealed class NullBackend : IBackend, IRenderBackend
         LastItems = Record(m_items[turn], frame.Items);
         LastBillboards = Record(m_billboards[turn], frame.Billboards);
         LastLines = Record(m_lines[turn], frame.Lines);
-        LastScreen = Record(m_screen[turn], frame.Screen.Commands);
+        LastScreen = RecordScreen(turn, frame.Screen.Commands);
+    }
+
+    // Texts drawn from characters (a text element's reused layout) are copied, since their owner may change them
+    // before the recording is read.
+    private IReadOnlyList<DrawCommand2D> RecordScreen(int turn, IReadOnlyList<DrawCommand2D> commands)
+    {
+        var into = Record(m_screen[turn], commands);
+        int needed = 0;
+        foreach (var c in into)
+            if (c.Kind == DrawKind.Text && !MemoryMarshal.TryGetString(c.Chars, out _, out _, out _)) needed += c.Chars.Length;
+        if (needed == 0) return into;
+        if (m_screenChars[turn].Length < needed) m_screenChars[turn] = new char[Math.Max(needed, 2 * m_screenChars[turn].Length)];
+        var chars = m_screenChars[turn];
+        int used = 0;
+        var span = CollectionsMarshal.AsSpan(into);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var c = ref span[i];
+            if (c.Kind != DrawKind.Text || MemoryMarshal.TryGetString(c.Chars, out _, out _, out _)) continue;
+            c.Chars.Span.CopyTo(chars.AsSpan(used));
+            c = c with { Chars = new ReadOnlyMemory<char>(chars, used, c.Chars.Length) };
+            used += c.Chars.Length;
+        }
+        return into;
     }
 
     private readonly List<CameraView>[] m_cameras = [[], []];
@@ -61,6 +87,7 @@ public sealed class NullBackend : IBackend, IRenderBackend
     private readonly List<Billboard>[] m_billboards = [[], []];
     private readonly List<LineSegment>[] m_lines = [[], []];
     private readonly List<DrawCommand2D>[] m_screen = [[], []];
+    private readonly char[][] m_screenChars = [[], []];
 
     private static List<T> Record<T>(List<T> into, IReadOnlyList<T> from)
     {

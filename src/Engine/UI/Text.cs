@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>A UI element that draws a string in its rectangle with the shipped font (or its own), rich-text tags included.</summary>
-public sealed class Text : Graphic, ILayoutElement
+public sealed class Text : Graphic, ILayoutElement, ISerializationHooks
 {
     [Serialized] private string m_text = "";
 
@@ -15,28 +15,77 @@ public sealed class Text : Graphic, ILayoutElement
     public VerticalWrapMode VerticalOverflow = VerticalWrapMode.Truncate;
     public float LineSpacing = 1f;
 
-    // Sizes and the drawn layout, each kept with the text and settings it was made from.
-    private string? m_widthText;
+    // Characters given without a string (see SetText); the string is made from them only when it is asked for.
+    private char[]? m_chars;
+    private int m_charCount;
+    private bool m_fromChars;
+    // Counts the changes of the text, so that sizes and layout know theirs without comparing characters.
+    private int m_version;
+
+    // Sizes and the drawn layout, each kept with the version of the text and the settings it was made from.
+    private int m_widthVersion = -1;
     private TextGenerationSettings m_widthSettings;
     private float m_width;
-    private string? m_heightText;
+    private int m_heightVersion = -1;
     private TextGenerationSettings m_heightSettings;
     private float m_height;
-    private string? m_layoutText;
+    private int m_layoutVersion = -1;
     private TextGenerationSettings m_layoutSettings;
     private TextLayout? m_layout;
-    private (string?, Font?, int, bool, HorizontalWrapMode, VerticalWrapMode, float) m_polled;
+    private TextLayout? m_measure;
+    private (int, Font?, int, bool, HorizontalWrapMode, VerticalWrapMode, float) m_polled = (-1, null, 0, false, default, default, 0f);
 
     public string Value
     {
-        get => m_text;
+        get
+        {
+            if (m_fromChars)
+            {
+                m_text = new string(m_chars!, 0, m_charCount);
+                m_fromChars = false;
+            }
+            return m_text;
+        }
         set
         {
             value ??= "";
-            if (value == m_text) return;
+            if (Characters.SequenceEqual(value)) return;
             m_text = value;
-            if (AttachedObject?.RectTransform is { } rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
+            m_fromChars = false;
+            Changed();
         }
+    }
+
+    /// <summary>The text's characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> Characters => m_fromChars ? m_chars.AsSpan(0, m_charCount) : m_text.AsSpan();
+
+    /// <summary>
+    /// Sets the text from characters, copied into a buffer the text keeps: a text that changes often (a counter)
+    /// changes without a new string, and its layout is made again in the buffers of the last one.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (Characters.SequenceEqual(characters)) return;
+        if (m_chars == null || m_chars.Length < characters.Length) m_chars = new char[Math.Max(characters.Length, 2 * (m_chars?.Length ?? 8))];
+        characters.CopyTo(m_chars);
+        m_charCount = characters.Length;
+        m_fromChars = true;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        m_version++;
+        if (AttachedObject?.RectTransform is { } rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
+    }
+
+    // The saved text is the string, made from the characters before it is written or copied.
+    void ISerializationHooks.BeforeSerialize() => _ = Value;
+
+    void ISerializationHooks.AfterDeserialize()
+    {
+        m_fromChars = false;
+        m_version++;
     }
 
     public float MinWidth => 0f;
@@ -51,10 +100,10 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var settings = GenerationSettings(Vector2.Zero);
-            if (!ReferenceEquals(m_widthText, m_text) || m_widthSettings != settings)
+            if (m_widthVersion != m_version || m_widthSettings != settings)
             {
-                m_width = TextGenerator.GetPreferredWidth(m_text, settings);
-                m_widthText = m_text;
+                m_width = TextGenerator.GetPreferredWidth(m_measure ??= new TextLayout(), Characters, settings);
+                m_widthVersion = m_version;
                 m_widthSettings = settings;
             }
             return m_width;
@@ -67,10 +116,10 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var settings = GenerationSettings(new Vector2(SafeRect().Width, 0f));
-            if (!ReferenceEquals(m_heightText, m_text) || m_heightSettings != settings)
+            if (m_heightVersion != m_version || m_heightSettings != settings)
             {
-                m_height = TextGenerator.GetPreferredHeight(m_text, settings);
-                m_heightText = m_text;
+                m_height = TextGenerator.GetPreferredHeight(m_measure ??= new TextLayout(), Characters, settings);
+                m_heightVersion = m_version;
                 m_heightSettings = settings;
             }
             return m_height;
@@ -81,14 +130,17 @@ public sealed class Text : Graphic, ILayoutElement
     public TextGenerationSettings GenerationSettings(Vector2 extents) =>
         new(Font, FontSize, Color, extents, Alignment, SupportRichText, HorizontalOverflow, VerticalOverflow, LineSpacing);
 
-    /// <summary>The layout as it is drawn now, in canvas units from the rectangle's top-left corner.</summary>
+    /// <summary>
+    /// The layout as it is drawn now, in canvas units from the rectangle's top-left corner. The same object is laid out
+    /// again when the text or its settings change.
+    /// </summary>
     public TextLayout Layout()
     {
         var settings = GenerationSettings(SafeRect().Size);
-        if (m_layout == null || !ReferenceEquals(m_layoutText, m_text) || m_layoutSettings != settings)
+        if (m_layout == null || m_layoutVersion != m_version || m_layoutSettings != settings)
         {
-            m_layout = TextGenerator.Generate(m_text, settings);
-            m_layoutText = m_text;
+            TextGenerator.Generate(m_layout ??= new TextLayout(), Characters, settings);
+            m_layoutVersion = m_version;
             m_layoutSettings = settings;
         }
         return m_layout;
@@ -97,8 +149,8 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Answers true once after a setting that changes the text's size changed since the last call.</summary>
     internal bool PollInputs()
     {
-        var now = (m_text, Font, FontSize, SupportRichText, HorizontalOverflow, VerticalOverflow, LineSpacing);
-        if (ReferenceEquals(now.Item1, m_polled.Item1) && now.Item2 == m_polled.Item2 && now.Item3 == m_polled.Item3 && now.Item4 == m_polled.Item4
+        var now = (m_version, Font, FontSize, SupportRichText, HorizontalOverflow, VerticalOverflow, LineSpacing);
+        if (now.Item1 == m_polled.Item1 && now.Item2 == m_polled.Item2 && now.Item3 == m_polled.Item3 && now.Item4 == m_polled.Item4
             && now.Item5 == m_polled.Item5 && now.Item6 == m_polled.Item6 && now.Item7 == m_polled.Item7) return false;
         m_polled = now;
         return true;
@@ -106,7 +158,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     internal override void Draw(UIDrawContext context, Rect screenRect)
     {
-        if (m_text.Length == 0) return;
+        if (Characters.Length == 0) return;
         Rect local = SafeRect();
         float scale = local.Height > 0f ? screenRect.Height / local.Height : context.Canvas.RootCanvas.ScaleFactor;
         var layout = Layout();
@@ -114,16 +166,16 @@ public sealed class Text : Graphic, ILayoutElement
         if (Color.A <= 0f) return;
         bool clipped = context.Clip is { } clip && !Contains(clip, screenRect);
         if (clipped) context.List.Clip(context.Clip!.Value);
-        var lines = layout.Lines;
-        for (int l = 0; l < lines.Count; l++)
+        var runs = layout.m_runs;
+        foreach (var line in layout.m_lines)
         {
-            var runs = lines[l].Runs;
-            for (int r = 0; r < runs.Count; r++)
+            for (int r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
                 var run = runs[r];
-                if (run.Text.AsSpan().Trim().IsEmpty) continue;
+                var chars = layout.Chars(run);
+                if (chars.Span.Trim().IsEmpty) continue;
                 var topLeft = new Vector2(screenRect.XMin + run.X * scale, screenRect.YMax - run.Top * scale);
-                context.DrawText(run.Text, topLeft, run.Size * scale, run.Color with { A = run.Color.A * alpha }, Font);
+                context.DrawText(chars, topLeft, run.Size * scale, run.Color with { A = run.Color.A * alpha }, Font);
             }
         }
         if (clipped) context.List.Unclip();

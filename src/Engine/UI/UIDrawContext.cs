@@ -45,7 +45,7 @@ internal sealed class UIDrawContext
         List.DrawTexture(texture, rect, color, source, Material);
     }
 
-    public void DrawText(string text, Vector2 topLeft, float size, Color color, Font? font)
+    public void DrawText(ReadOnlyMemory<char> text, Vector2 topLeft, float size, Color color, Font? font)
     {
         if (color.A <= 0f || text.Length == 0) return;
         List.DrawText(text, topLeft, size, color, font);

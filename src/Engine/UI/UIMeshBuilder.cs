@@ -85,7 +85,7 @@ internal static class UIMeshBuilder
                 // Texture rows run from the top; coordinates run from the bottom.
                 AddRectQuad(command.Rect, command.Color, Rect.MinMaxRect(s.XMin / t.Width, 1f - s.YMax / t.Height, s.XMax / t.Width, 1f - s.YMin / t.Height));
                 break;
-            case DrawKind.Text when !string.IsNullOrEmpty(command.Text):
+            case DrawKind.Text when !command.Chars.IsEmpty:
                 AddGlyphs(command);
                 break;
         }
@@ -95,7 +95,7 @@ internal static class UIMeshBuilder
     {
         s_vertices.Font = command.Font;
         var metrics = FontMetrics.For(command.Font);
-        string text = command.Text!;
+        var text = command.Chars.Span;
         float x = command.Rect.X, top = command.Rect.Y, size = command.FontSize;
         float bottom = top - metrics.LineHeight(size);
         for (int i = 0; i < text.Length; i++)

@@ -23,6 +23,23 @@ public unsafe class Utf8TextCacheTests
         Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(first) + 1, cache.Bytes);
     }
 
+    [Fact]
+    public void Characters_find_the_text_of_equal_content_and_a_changed_buffer_is_a_new_text()
+    {
+        using var cache = new Utf8TextCache();
+        sbyte* held = cache.Get("1234/2000");
+        char[] buffer = "1234/2000".ToCharArray();
+
+        Assert.True(held == cache.Get(buffer.AsSpan()));
+        "98".CopyTo(buffer.AsSpan());
+        sbyte* changed = cache.Get(buffer.AsSpan(0, 7));
+
+        Assert.Equal("9834/20", Read(changed));
+        // The held key is its own string, not the buffer that was changed.
+        Assert.True(held == cache.Get("1234/2000"));
+        Assert.Equal(2, cache.Count);
+    }
+
     // Texts of distinct lengths ("a" holds 2 bytes with its terminator, "bb" 3, ...), so the bytes held tell which stayed.
     [Theory]
     [InlineData("a,bb,ccc", 8, 100, 3, 9)]

@@ -112,6 +112,31 @@ public sealed class ResourceBarTests : GameTest
         Assert.Equal(expected, bar.m_Text!.Value);
     }
 
+    [Theory]
+    // Counting down and up across changes in the number of digits, so that every frame's text has another length.
+    [InlineData(true, 123456, 7)]
+    [InlineData(false, 123456, 7)]
+    [InlineData(true, 3, 99999)]
+    public void A_counting_text_shows_each_frame_exactly_the_value_counted_to(bool displayMax, int from, int to)
+    {
+        Store(CurrencyType.Currency_Oil, 200000);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Oil, from);
+        var bar = Bar<ResourceBar_Wallet>(CurrencyType.Currency_Oil, displayMax);
+        Steps(STEPS + 5);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Oil, to);
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < STEPS; frame++)
+        {
+            Runtime.Step();
+            string expected = displayMax ? $"{bar.ShownValue()}/{bar.m_MaxAmount}" : bar.ShownValue().ToString();
+            Assert.Equal(expected, bar.m_Text!.Characters.ToString());
+            Assert.Equal(expected, bar.m_Text.Layout().PlainText);
+            seen.Add(expected);
+        }
+        Assert.Equal(displayMax ? $"{to}/200000" : to.ToString(), bar.m_Text!.Value);
+        Assert.True(seen.Count > 30, $"{seen.Count} values shown");
+    }
+
     [Fact]
     public void A_fake_amount_shows_until_the_count_ends_then_triggers_its_loss()
     {

@@ -215,10 +215,20 @@ public class ResourceBar : LoadingClientBehaviour
         long shown = ShownValue();
         if (shown == m_ShownValue && m_DisplayMax == m_ShownWithMax && (!m_DisplayMax || m_MaxAmount == m_ShownMax)) return;
         (m_ShownValue, m_ShownMax, m_ShownWithMax) = (shown, m_MaxAmount, m_DisplayMax);
-        if (m_Text != null)
-            m_Text.Value = m_DisplayMax
-                ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, m_MaxAmount)
-                : shown.ToString(CultureInfo.InvariantCulture);
+        if (m_Text != null) m_Text.SetText(FormatAmount(stackalloc char[AMOUNT_CHARS], shown, m_DisplayMax ? m_MaxAmount : null));
+    }
+
+    // Two longs and the slash.
+    private const int AMOUNT_CHARS = 2 * 20 + 1;
+
+    /// <summary>"shown/max", or the shown value alone without a maximum, written into the buffer without a string.</summary>
+    public static ReadOnlySpan<char> FormatAmount(Span<char> buffer, long shown, long? max)
+    {
+        shown.TryFormat(buffer, out int n, default, CultureInfo.InvariantCulture);
+        if (max is not { } m) return buffer[..n];
+        buffer[n++] = '/';
+        m.TryFormat(buffer[n..], out int written, default, CultureInfo.InvariantCulture);
+        return buffer[..(n + written)];
     }
 
     /// <summary>Sets the text outright; the next frame's count rebuilds it.</summary>
