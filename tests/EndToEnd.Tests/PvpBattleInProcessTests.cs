@@ -126,8 +126,30 @@ public sealed class PvpBattleInProcessTests
             float before = points.GetRawActionPoints();
             int attackersBefore = Attackers().Count();
 
-            // Pressed on the card, dragged over the field in steps and released over the drop point.
-            DragCard(card, DROP);
+            // Pressed on the card, dragged over the field in steps and released over the drop point. Held over the
+            // point, the squad's preview stands on the snapped spot in its normal colours, over the drawn drop zone.
+            var marker = card.GetPlacementMarker();
+            bool previewed = false;
+            DragCard(card, DROP, frame =>
+            {
+                if (frame != 11) return;
+                Assert.True(marker.HasInstance(), "no preview while the card is dragged");
+                Assert.True(DeployZoneManager.Get()!.CheckDropZone(card.m_LatestWorldPosition, card.GetUnitData()!, out var snapped, true));
+                var preview = marker.GetTransform()!;
+                Assert.Equal(snapped.X, preview.Position.X, 3);
+                Assert.Equal(snapped.Z, preview.Position.Z, 3);
+                var block = new MaterialPropertyBlock();
+                var renderers = preview.SceneObject.GetComponentsInChildren<MeshRenderer>();
+                Assert.NotEmpty(renderers);
+                renderers[0].GetPropertyBlock(block);
+                Assert.Equal(Battle.Sim.UnitPlacementMarker.OPACITY, block.GetFloat(ShaderLibrary.OPACITY));
+                Assert.NotNull(preview.SceneObject.GetComponent<Base.WeaponRangeBehaviour>()?.m_RangeCircle);
+                var zone = DeployZoneManager.Get()!.m_DeployZone!;
+                Assert.True(zone.SceneObject.ActiveInHierarchy && zone.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.VertexCount > 0, "no deploy zone drawn");
+                previewed = true;
+            });
+            Assert.True(previewed);
+            Assert.False(marker.HasInstance());
             Wait(clock, () => Attackers().Count() > attackersBefore && hud.controlCardPanels.Count == 1, "the squad and its control card", logs);
             // One fixed step a frame while the squad fights, so that the live battle is seen at each recorded frame.
             clock.FrameStep = Time.FixedDeltaTime;

@@ -51,8 +51,8 @@ public partial class DeployZoneManager
         public static int RotateMask(int mask) => ((mask * 4) >> 8) | ((mask * 4) & 252);
     }
 
-    public static readonly Color DEPLOY_ZONE_COLOR = new(0.3f, 0.95f, 0.45f, 0.6f);
-    public static readonly Color BLOCKED_ZONE_COLOR = new(1f, 0.3f, 0.25f, 0.6f);
+    public static readonly Color DEPLOY_ZONE_COLOR = new(0.35f, 1f, 0.5f, 0.8f);
+    public static readonly Color BLOCKED_ZONE_COLOR = new(1f, 0.3f, 0.25f, 0.8f);
 
     /// <summary>Whether the manager makes its own zone displays and pieces where the scene brings none.</summary>
     public bool m_CreateZoneDisplays;

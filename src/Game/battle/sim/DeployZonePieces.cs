@@ -12,7 +12,7 @@ public static class DeployZonePieces
 {
     public const float HALF = 0.5f;
     public const float BORDER = 0.12f;
-    public static readonly Color FILL = new(1f, 1f, 1f, 0.35f);
+    public static readonly Color FILL = new(1f, 1f, 1f, 0.5f);
     public static readonly Color LINE = new(1f, 1f, 1f, 1f);
 
     public static Mesh Inside() => Build("DeployZone_Inside", []);
