@@ -139,6 +139,24 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     // A mesh built at run time, drawn triangle by triangle in its first vertex's colour times the item's.
+    // The outline pass: the model's back faces, pushed out by the outline thickness (the shapes are one unit across,
+    // centred on their origin), in the outline colour; the model drawn over it leaves only the rim.
+    private void DrawOutline(Raylib_cs.Mesh mesh, RenderItem item, Material material)
+    {
+        float thickness = item.Properties != null && item.Properties.HasProperty(ShaderLibrary.OUTLINE_THICKNESS)
+            ? item.Properties.GetFloat(ShaderLibrary.OUTLINE_THICKNESS) : material.GetFloat(ShaderLibrary.OUTLINE_THICKNESS);
+        if (thickness <= 0f) return;
+        var colour = material.GetColor(ShaderLibrary.OUTLINE_COLOR);
+        var pushed = Matrix4x4.CreateScale(1f + 2f * thickness) * item.LocalToWorld;
+        var world = s_mirrorZ * pushed * s_mirrorZ;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.SetCullFace(0);
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(colour);
+        RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.SetCullFace(1);
+    }
+
     private static void DrawBuilt(RenderItem item)
     {
         var vertices = item.Mesh.VertexSpan;
@@ -198,9 +216,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 continue;
             }
             if (!m_meshes.TryGetValue(item.Mesh.Primitive, out var mesh)) continue;
-            m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(item.Color);
             // Mirroring on both sides keeps the handedness, so faces keep their winding.
             var world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
+            if (item.Material is { } outlined && outlined.Shader == ShaderLibrary.OUTLINE) DrawOutline(mesh, item, outlined);
+            m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(item.Color);
             RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
         }
         DrawBillboards(view, frame.Billboards);

@@ -4,7 +4,6 @@ using Battle.Session;
 using Battle.Sim;
 using Battle.Spells;
 using Engine;
-using Flow;
 
 namespace EndToEnd.Tests;
 
@@ -14,29 +13,18 @@ namespace EndToEnd.Tests;
 /// scripted pointer, drags it to the middle of the window and, holding it there, says where the ring's edge is drawn
 /// and takes a second picture; then releases, says what the cast did and quits.
 /// </summary>
-internal sealed class AimingProbe : EngineSystem
+internal sealed class AimingProbe : BattleCardDragProbe<SpellCardPanel>
 {
     public const string SHOT_VARIABLE = "BRIN_E2E_AIMING_SHOTS";
-    public const string NODE = "pvp_node_1";
     public const string RING_LINE = "[E2E] The ring's edge is drawn at ";
     public const string CAST_LINE = "[E2E] The fireball was cast: ";
     public const int SAMPLES = 24;
 
-    private const int SETTLE_FRAMES = 30;
-    private const int PRESS_FRAME = SETTLE_FRAMES + 2;
-    private const int DRAG_FRAMES = 10;
     private const int HOLD_FRAMES = 12;
     private const int SHOT_FRAME = PRESS_FRAME + 2 + DRAG_FRAMES + HOLD_FRAMES;
 
     private readonly string m_Before;
     private readonly string m_Aiming;
-    private int m_BaseFrame = -1;
-    private int m_ReadyFrame = -1;
-    private SpellCardPanel? m_Card;
-    private Vector2 m_From;
-    private Vector2 m_To;
-    private Vector2 m_Pointer;
-    private bool m_Pressed;
     private float m_PointsBefore;
 
     public AimingProbe(string shotFolder)
@@ -45,49 +33,23 @@ internal sealed class AimingProbe : EngineSystem
         m_Aiming = Path.Combine(shotFolder, "aiming.png");
     }
 
-    public override int Order => -200;
-
     public static SpellCardPanel? Fireball(BattleHud hud) =>
         hud.m_Hand.OfType<SpellCardPanel>().FirstOrDefault(p => p.GetSpell()?.GetData()?.m_Name == Content.Cards.SampleCards.FIREBALL);
 
-    public override void EarlyUpdate()
+    protected override SpellCardPanel? FindCard(BattleHud hud) => Fireball(hud) is { } card && card.CanDo() && card.IsDoneLoading() ? card : null;
+
+    protected override void OnBattleFrame(int frame)
     {
-        Input.Script ??= Drive;
-        if (m_BaseFrame < 0)
-        {
-            if (GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning
-                && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null) m_BaseFrame = Time.FrameCount;
-            return;
-        }
-        if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES) Net.ServerInterface.StartPvp(NODE);
-        if (m_ReadyFrame < 0)
-        {
-            if (GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && !LoadingScreen.IsShown
-                && BattleHud.Instance is { } hud && Fireball(hud) is { } card && card.CanDo() && card.IsDoneLoading())
-            {
-                m_ReadyFrame = Time.FrameCount;
-                m_Card = card;
-            }
-            return;
-        }
-        int frame = Time.FrameCount - m_ReadyFrame;
         if (frame == SETTLE_FRAMES) Runtime.RequestScreenshot(m_Before);
         else if (frame == PRESS_FRAME)
         {
-            var card = m_Card!;
-            m_From = Core.Util.ScreenRectForRectTransform((RectTransform)card.SceneObject.Transform, card.SceneObject.GetComponentInParent<Canvas>()).Center;
-            m_To = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.55f);
-            m_Pointer = m_From;
-            m_Pressed = true;
+            PressCard(new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.55f));
             m_PointsBefore = ActionPoints.Get()?.GetRawActionPoints() ?? 0f;
         }
-        else if (frame > PRESS_FRAME + 1 && frame <= PRESS_FRAME + 1 + DRAG_FRAMES)
-        {
-            m_Pointer = Vector2.Lerp(m_From, m_To, (frame - PRESS_FRAME - 1) / (float)DRAG_FRAMES);
-        }
+        else if (DragStep(frame)) { }
         else if (frame == SHOT_FRAME)
         {
-            var gesture = m_Card!.GetSpell()?.m_Gesture as AOESpellGesture;
+            var gesture = Card!.GetSpell()?.m_Gesture as AOESpellGesture;
             var ring = gesture?.m_TargetRadiusIndicator;
             if (ring == null || !ring.IsAlive)
             {
@@ -111,21 +73,13 @@ internal sealed class AimingProbe : EngineSystem
         }
         else if (frame == SHOT_FRAME + 2)
         {
-            m_Pressed = false;
+            Pressed = false;
         }
         else if (frame == SHOT_FRAME + 8)
         {
             float paid = m_PointsBefore - (ActionPoints.Get()?.GetRawActionPoints() ?? 0f);
-            Log.Info(CAST_LINE + string.Create(CultureInfo.InvariantCulture, $"points paid about {paid:0}, ring left {(m_Card!.GetSpell()?.m_Gesture as AOESpellGesture)?.m_TargetRadiusIndicator != null}"));
+            Log.Info(CAST_LINE + string.Create(CultureInfo.InvariantCulture, $"points paid about {paid:0}, ring left {(Card!.GetSpell()?.m_Gesture as AOESpellGesture)?.m_TargetRadiusIndicator != null}"));
             Application.Quit();
         }
-    }
-
-    // The pointer as the next frame reads it: the probe's own drag, whatever the idle device reports.
-    private void Drive(InputSnapshot snapshot)
-    {
-        if (!m_Pressed && m_Pointer == Vector2.Zero) return;
-        snapshot.MousePosition = m_Pointer;
-        snapshot.MouseButtons[0] = m_Pressed;
     }
 }

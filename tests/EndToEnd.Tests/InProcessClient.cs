@@ -27,7 +27,7 @@ internal static class InProcessClient
     /// Drags a battle card with the scripted pointer: pressed on the card, moved over the field in ten steps and released
     /// over the world point as the main camera sees it.
     /// </summary>
-    public static void DragCard(Battle.Session.APBasePanel card, System.Numerics.Vector3 drop)
+    public static void DragCard(Battle.Session.APBasePanel card, System.Numerics.Vector3 drop, Action<int>? afterFrame = null)
     {
         var from = Core.Util.ScreenRectForRectTransform((RectTransform)card.SceneObject.Transform, card.SceneObject.GetComponentInParent<Canvas>()).Center;
         var target = Camera.Main!.WorldToScreenPoint(drop);
@@ -42,7 +42,11 @@ internal static class InProcessClient
         };
         try
         {
-            for (; frame <= STEPS + 4; frame++) Runtime.Step();
+            for (; frame <= STEPS + 4; frame++)
+            {
+                Runtime.Step();
+                afterFrame?.Invoke(frame);
+            }
         }
         finally
         {

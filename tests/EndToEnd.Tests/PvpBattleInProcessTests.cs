@@ -126,8 +126,39 @@ public sealed class PvpBattleInProcessTests
             float before = points.GetRawActionPoints();
             int attackersBefore = Attackers().Count();
 
-            // Pressed on the card, dragged over the field in steps and released over the drop point.
-            DragCard(card, DROP);
+            // Pressed on the card, dragged over the field in steps and released over the drop point. Held over the
+            // point, the squad's preview stands on the snapped spot in its normal colours, over the drawn drop zone.
+            var marker = card.GetPlacementMarker();
+            bool previewed = false;
+            int checkedFrames = 0, previewFrames = 0;
+            var block = new MaterialPropertyBlock();
+            DragCard(card, DROP, frame =>
+            {
+                // The preview is made where the drag starts; from the next frame on, every frame of the drag stands it on
+                // the snapped spot, coloured by whether it may drop there.
+                bool shown = marker.HasInstance();
+                bool dragged = shown && previewFrames++ > 0;
+                if (frame > 11 || (frame < 11 && !dragged)) return;
+                Assert.True(marker.HasInstance(), "no preview while the card is dragged");
+                checkedFrames++;
+                bool allowed = DeployZoneManager.Get()!.CheckDropZone(card.m_LatestWorldPosition, card.GetUnitData()!, out var snapped, true);
+                var preview = marker.GetTransform()!;
+                Assert.Equal(snapped.X, preview.Position.X, 3);
+                Assert.Equal(snapped.Z, preview.Position.Z, 3);
+                var renderers = preview.SceneObject.GetComponentsInChildren<MeshRenderer>();
+                Assert.NotEmpty(renderers);
+                renderers[0].GetPropertyBlock(block);
+                Assert.Equal(allowed ? Battle.Sim.UnitPlacementMarker.OPACITY : Battle.Sim.UnitPlacementMarker.INVALID_OPACITY, block.GetFloat(ShaderLibrary.OPACITY));
+                if (frame < 11) return;
+                // Held over the drop point: allowed, with the range ring, over the drawn drop zone.
+                Assert.True(allowed);
+                Assert.NotNull(preview.SceneObject.GetComponent<Base.WeaponRangeBehaviour>()?.m_RangeCircle);
+                var zone = DeployZoneManager.Get()!.m_DeployZone!;
+                Assert.True(zone.SceneObject.ActiveInHierarchy && zone.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.VertexCount > 0, "no deploy zone drawn");
+                previewed = true;
+            });
+            Assert.True(previewed && checkedFrames >= 3, "frames with a preview: " + checkedFrames);
+            Assert.False(marker.HasInstance());
             Wait(clock, () => Attackers().Count() > attackersBefore && hud.controlCardPanels.Count == 1, "the squad and its control card", logs);
             // One fixed step a frame while the squad fights, so that the live battle is seen at each recorded frame.
             clock.FrameStep = Time.FixedDeltaTime;

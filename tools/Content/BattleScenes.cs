@@ -52,7 +52,10 @@ public static class BattleScenes
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
         DataAssetTypes.Register<NavMeshData>();
         var roots = Field();
-        roots.Add(Manager<DeployZoneManager>("DeployZoneManager"));
+        var zones = Manager<DeployZoneManager>("DeployZoneManager");
+        // The allowed and blocked areas are drawn on the ground while a card is dragged.
+        zones.GetComponent<DeployZoneManager>()!.m_CreateZoneDisplays = true;
+        roots.Add(zones);
         foreach (var (name, area) in MARKERS) roots.Add(Marker(name, area));
         roots.Add(Manager<ActionPoints>("ActionPoints"));
         // The action points' floating texts and flying icons.

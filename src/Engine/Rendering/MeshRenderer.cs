@@ -16,7 +16,9 @@ public class MeshRenderer : Renderer
         {
             if (PropertyBlock != null && PropertyBlock.TryGetColor(Engine.Material.COLOR, out var overridden)) return overridden;
             var material = SharedMaterial;
-            return material == null ? Color : material.Color * Color;
+            if (material == null) return Color;
+            var color = material.Color * Color;
+            return material.Shader == ShaderLibrary.SPAWN ? ShaderLibrary.SpawnColor(color, material, PropertyBlock) : color;
         }
     }
 

@@ -19,6 +19,21 @@ public static class ShaderLibrary
 
     public const string SOFT_MASK_KEYWORD = "_USE_SOFTMASK";
 
+    /// <summary>The game's lit shader for unit and building models.</summary>
+    public const string GAME = "Brin/Standard/Game";
+    /// <summary>The game shader with an outline: a second pass of the model pushed out along its normals in the outline colour.</summary>
+    public const string OUTLINE = "Brin/Standard/Outline";
+    /// <summary>The translucent shader of placement previews: the model faded toward a tint, at an opacity.</summary>
+    public const string SPAWN = "Brin/Standard/Spawn";
+
+    public const string OUTLINE_THICKNESS = "_OutlineThickness";
+    public const string OUTLINE_NORMALS = "_OutlineNormals";
+    public const string OUTLINE_DEPTH = "_OutlineDepth";
+    public const string OUTLINE_COLOR = "_OutlineColor";
+    public const string FADE_TINT = "_FadeTint";
+    public const string OPACITY = "_Opacity";
+    public const string FADE_TO_COLOR = "_FadeToColor";
+
     /// <summary>Writes a render texture's pixels from a material (and the source of a blit, when there is one).</summary>
     public delegate void Program(Material material, Texture2D? source, Texture2D destination);
 
@@ -36,7 +51,17 @@ public static class ShaderLibrary
             [UIShaders.DEFAULT] = ([], [], [], null),
             [UIShaders.GREYSCALE] = ([], [], [], null),
             [UIShaders.GRAYSCALE] = ([], [], [], null),
+            [GAME] = ([], [], [], null),
+            [OUTLINE] = ([OUTLINE_THICKNESS, OUTLINE_NORMALS, OUTLINE_DEPTH], [], [], null),
+            [SPAWN] = ([OPACITY, FADE_TO_COLOR], [], [], null),
         };
+
+    // The colours a shader declares, with the value a new material starts with.
+    [ProcessWide] private static readonly Dictionary<string, (string Name, Color Default)[]> s_colors = new(StringComparer.Ordinal)
+    {
+        [OUTLINE] = [(OUTLINE_COLOR, Color.White)],
+        [SPAWN] = [(FADE_TINT, Color.White)],
+    };
 
     /// <summary>Whether a shader of the name exists: the default one, the canvas shaders of <see cref="UIShaders"/> and the mask shaders.</summary>
     public static bool Exists(string? name) => name != null && s_shaders.ContainsKey(name);
@@ -48,6 +73,21 @@ public static class ShaderLibrary
         foreach (var f in shader.Floats) if (!material.HasProperty(f)) material.SetFloat(f, 0f);
         foreach (var v in shader.Vectors) if (!material.HasProperty(v)) material.SetVector(v, v == "_Scale" ? Vector4.One : Vector4.Zero);
         foreach (var t in shader.Textures) if (!material.HasProperty(t)) material.SetTexture(t, null);
+        if (!s_colors.TryGetValue(material.Shader, out var colors)) return;
+        foreach (var (name, value) in colors) if (!material.HasProperty(name)) material.SetColor(name, value);
+    }
+
+    /// <summary>
+    /// The colour the spawn shader draws a model of the base colour with: its colour moved toward "_FadeTint" by
+    /// "_FadeToColor", its alpha times "_Opacity". The renderer's block, when given, wins over the material's values.
+    /// </summary>
+    public static Color SpawnColor(Color baseColor, Material material, MaterialPropertyBlock? block)
+    {
+        var tint = block != null && block.TryGetColor(FADE_TINT, out var own) ? own : material.GetColor(FADE_TINT);
+        float fade = block != null && block.HasProperty(FADE_TO_COLOR) ? block.GetFloat(FADE_TO_COLOR) : material.GetFloat(FADE_TO_COLOR);
+        float opacity = block != null && block.HasProperty(OPACITY) ? block.GetFloat(OPACITY) : material.GetFloat(OPACITY);
+        var mixed = Color.Lerp(baseColor, tint, Math.Clamp(fade, 0f, 1f));
+        return mixed with { A = baseColor.A * Math.Clamp(opacity, 0f, 1f) };
     }
 
     public static bool TryGetProgram(string shader, [NotNullWhen(true)] out Program? program)

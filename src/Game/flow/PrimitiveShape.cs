@@ -16,5 +16,7 @@ public sealed class PrimitiveShape : Behaviour
         var renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Of(Shape);
         renderer.Color = Color;
+        // Drawn with the game's model shader, so that selection outlines and previews treat it as any model.
+        renderer.SharedMaterial ??= new Material(SceneObject.Name, ShaderLibrary.GAME);
     }
 }

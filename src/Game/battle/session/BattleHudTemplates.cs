@@ -143,7 +143,31 @@ public static class BattleHudTemplates
         panel.m_InUseObject = Panel(card.Transform, "InUse", new Vector2(0.5f, 0.5f), Vector2.Zero, CARD, TINT);
         panel.m_DeployBlocker = Panel(card.Transform, "DeployBlocker", new Vector2(0.5f, 0.5f), Vector2.Zero, CARD, TINT);
         panel.m_FrameSummoning = Panel(card.Transform, "Selected", new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(CARD.X, 6f), Color.White);
+        panel.m_WeaponRangeTemplate = RangeRing(card.Transform);
         return panel;
+    }
+
+    public const int RANGE_RING_SEGMENTS = 48;
+
+    // The weapon range ring of the dragged squad's preview: a unit circle on the ground that the range scales. It is
+    // kept inactive under the card and copied into the world, where the battle camera sees its layer.
+    private static Transform RangeRing(Transform parent)
+    {
+        var ring = SceneObject.CreateChild("WeaponRangeRing", parent);
+        ring.Layer = 0;
+        var line = ring.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Loop = true;
+        line.Width = 0.08f;
+        line.StartColor = line.EndColor = new Color(1f, 1f, 1f, 0.7f);
+        line.PositionCount = RANGE_RING_SEGMENTS;
+        for (int i = 0; i < RANGE_RING_SEGMENTS; i++)
+        {
+            float a = i * MathF.Tau / RANGE_RING_SEGMENTS;
+            line.SetPosition(i, new Vector3(MathF.Cos(a), 0.05f, MathF.Sin(a)));
+        }
+        ring.SetActive(false);
+        return ring.Transform;
     }
 
     // A spell card of the hand, or (with the hero ability) the command card of a deployed squad.

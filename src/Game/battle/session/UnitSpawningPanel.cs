@@ -44,8 +44,8 @@ public class UnitSpawningPanel : APBasePanel
     public Image? m_FollowerImage;
     public Image? m_FollowerBannerIconImage;
     public Image? m_FollowerClassIconImage;
-    public SceneObject? m_WeaponRangeTemplate;
-    public string m_SpawnUnitShader = "";
+    public Transform? m_WeaponRangeTemplate;
+    public string m_SpawnUnitShader = ShaderLibrary.SPAWN;
 
     // What the last play took from the pool, given back when its squad fails to spawn.
     private float m_SpentActionPoints;
@@ -185,15 +185,20 @@ public class UnitSpawningPanel : APBasePanel
         Audio.AudioManager.Instance?.PlaySoundAndForget("Sfx_UI_FX_Deck_Card_Pick");
     }
 
-    // The placement preview: the unit's ghost, which follows the snapped point with the dragged name.
+    /// <summary>The preview of the dragged squad; it has none while the card is not dragged.</summary>
+    public UnitPlacementMarker GetPlacementMarker() => m_Placement;
+
+    // The placement preview, which follows the snapped point with the dragged name.
     private void CreatePreview()
     {
         RemovePreview();
         if (m_Tunables == null || m_UnitData == null) return;
-        if (m_Placement.Instantiate(m_UnitData.m_ID, m_BattleCard.m_Rank, m_Tunables.Instances, GetWorldPosition(!m_IsTapTap), m_SpawnUnitShader,
-                m_WeaponRangeTemplate, m_Tunables.AtkRng, m_Tunables))
-            m_SpawnMarker = m_Placement.m_SpawnMarker!.Transform;
+        m_SpawnMarker = m_Placement.Instantiate(m_UnitData.m_ID, m_BattleCard.m_Rank, m_Tunables.Instances, GetWorldPosition(!m_IsTapTap),
+            m_SpawnUnitShader, m_WeaponRangeTemplate, m_Tunables.AtkRng, m_Tunables);
     }
+
+    // A tutorial card step allows only its own target area.
+    private bool TutorialForbidsDrop(Vector3 position) => m_TutorialCard is { IsDone: false } step && !step.IsInDeployRange(position);
 
     private void RemovePreview()
     {
@@ -206,7 +211,9 @@ public class UnitSpawningPanel : APBasePanel
         if (m_UnitData == null) return;
         var point = GetWorldPosition(!m_IsTapTap);
         var snapped = point;
-        DeployZoneManager.Get()?.UpdateDropZone(point, m_UnitData, out snapped);
+        bool allowed = DeployZoneManager.Get()?.UpdateDropZone(point, m_UnitData, out snapped) ?? false;
+        if (allowed && !TutorialForbidsDrop(snapped)) m_Placement.RestoreColor();
+        else m_Placement.InvalidColor();
         if (m_SpawnMarker == null) CreatePreview();
         if (m_SpawnMarker != null) m_SpawnMarker.Position = snapped;
         if (m_SpawnName == null) return;

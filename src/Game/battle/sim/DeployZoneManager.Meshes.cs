@@ -51,6 +51,12 @@ public partial class DeployZoneManager
         public static int RotateMask(int mask) => ((mask * 4) >> 8) | ((mask * 4) & 252);
     }
 
+    public static readonly Color DEPLOY_ZONE_COLOR = new(0.35f, 1f, 0.5f, 0.8f);
+    public static readonly Color BLOCKED_ZONE_COLOR = new(1f, 0.3f, 0.25f, 0.8f);
+
+    /// <summary>Whether the manager makes its own zone displays and pieces where the scene brings none.</summary>
+    public bool m_CreateZoneDisplays;
+
     public Mesh? m_InsideMesh;
     public Mesh? m_EdgeMesh;
     public Mesh? m_InteriorCornerMesh;
@@ -190,6 +196,31 @@ public partial class DeployZoneManager
         yield return null;
         if (MeshDisplay(m_BlockedZone) is { } blocked) blocked.Mesh = BuildMesh(DeployableState.Blocked, m_DeployElement, m_FreeDeploy, m_CardPlayed);
         m_IsUpdatingDeployZone = false;
+    }
+
+    // The two ground displays under fades and the one-tile pieces, for a scene that names none; they draw translucent,
+    // their opacity set by the fades.
+    private void CreateZoneDisplays()
+    {
+        m_InsideMesh ??= DeployZonePieces.Inside();
+        m_EdgeMesh ??= DeployZonePieces.Edge();
+        m_InteriorCornerMesh ??= DeployZonePieces.InteriorCorner();
+        m_ExteriorCornerMesh ??= DeployZonePieces.ExteriorCorner();
+        m_DeployZone ??= ZoneDisplay("DeployZone", DEPLOY_ZONE_COLOR);
+        m_BlockedZone ??= ZoneDisplay("BlockedZone", BLOCKED_ZONE_COLOR);
+    }
+
+    private UiFadeElement ZoneDisplay(string name, Color color)
+    {
+        var display = SceneObject.CreateChild(name, Transform);
+        var renderer = display.AddComponent<MeshRenderer>();
+        var material = new Material(name, ShaderLibrary.SPAWN) { Color = color };
+        // The zone keeps its own colour: nothing of it is faded toward the tint.
+        material.SetFloat(ShaderLibrary.FADE_TO_COLOR, 0f);
+        renderer.SharedMaterial = material;
+        var fade = display.AddComponent<UiFadeElement>();
+        fade.m_Element = display.Transform;
+        return fade;
     }
 
     private static MeshRenderer? MeshDisplay(UiFadeElement? fade) =>

@@ -73,7 +73,11 @@ public partial class DeployZoneManager : LoadingClientBehaviour
 
     // --- lifecycle ---------------------------------------------------------------------------------
 
-    protected override void Awake() => s_Singleton = this;
+    protected override void Awake()
+    {
+        s_Singleton = this;
+        if (m_CreateZoneDisplays) CreateZoneDisplays();
+    }
 
     protected override void OnDestroy()
     {

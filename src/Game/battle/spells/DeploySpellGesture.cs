@@ -16,7 +16,7 @@ public class DeploySpellGesture : AOESpellGesture
 
     public MovementElement m_DeployElement = MovementElement.Land;
     public bool m_FreeDeploy;
-    public string m_DeployShader = "";
+    public string m_DeployShader = ShaderLibrary.SPAWN;
     [NotSerialized] public UnitPlacementMarker m_UnitPlacement = new();
     [NotSerialized] public bool m_Valid = true;
 
@@ -29,7 +29,7 @@ public class DeploySpellGesture : AOESpellGesture
 
     public override void OnDragging(Vector3 worldPos, BaseSpell spell, APBasePanel? panel, bool forceGreen)
     {
-        m_UnitPlacement.SetPosition(worldPos);
+        if (m_UnitPlacement.GetTransform() is { } preview && preview.IsAlive) preview.Position = worldPos;
         var point = worldPos;
         if (CardDB.Get<SoldierData>(spell.GetUnitID(), true) is { } soldier)
         {

@@ -244,18 +244,25 @@ public sealed class SpellGestureTests : GameTest
     {
         MemorySheets.Install().Rows(SoldierData.JSON_NAME, BattleFixture.Soldier());
         new SceneObject("DeployZoneManager").AddComponent<DeployZoneManager>();
+        var model = SceneObject.CreateTemplate("Soldier_Model");
+        SceneObject.CreateChild("Body", model.Transform).AddComponent<MeshRenderer>().Mesh = Mesh.Of(PrimitiveType.Box);
+        new SceneObject("UnitLoader").AddComponent<UnitLoader>().SetLoaded(TuningSheets.ID(BattleFixture.SOLDIER), SceneObject.CreateTemplate("Soldier"), model);
         var gesture = Gesture<DeploySpellGesture>();
         gesture.m_TargetRadiusPrefab = Ring();
         m_Spell.UnitID = TuningSheets.ID(BattleFixture.SOLDIER);
 
         gesture.OnDragStarted(Vector3.Zero, m_Spell, null);
-        var ghost = gesture.m_UnitPlacement.m_SpawnMarker!;
+        var ghost = gesture.m_UnitPlacement.m_SpawnMarker!.SceneObject;
         var point = new Vector3(3.3f, 0f, 4.2f);
         gesture.OnDragging(point, m_Spell, null, false);
 
         Assert.False(gesture.m_Valid);
-        Assert.True(gesture.m_UnitPlacement.m_Invalid);
-        Assert.All(ghost.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(UnitPlacementMarker.INVALID_TINT, r.Color));
+        var blocked = new MaterialPropertyBlock();
+        Assert.All(ghost.GetComponentsInChildren<MeshRenderer>(), r =>
+        {
+            r.GetPropertyBlock(blocked);
+            Assert.Equal((BrinColorManager.FALLBACK, UnitPlacementMarker.INVALID_OPACITY), (blocked.GetColor("_FadeTint"), blocked.GetFloat("_Opacity")));
+        });
         Assert.Equal(point, ghost.Transform.Position);
         Assert.True(DeployZoneManager.Get()!.CheckDropZone(point, BattleFixture.Soldier(), out var snapped, false) == false);
         Assert.Equal(snapped, gesture.m_TargetRadiusIndicator!.Transform.Position);
@@ -263,7 +270,7 @@ public sealed class SpellGestureTests : GameTest
         Assert.Equal(BAD, Emitter(gesture.m_TargetRadiusIndicator).StartColor);
 
         // A second ghost while one shows is refused with an error.
-        Assert.False(gesture.m_UnitPlacement.Instantiate(1, 0, 1, Vector3.Zero, "", null, 0f, null));
+        Assert.Null(gesture.m_UnitPlacement.Instantiate(1, 0, 1, Vector3.Zero, "", null, 0f, null));
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("UnitPlacementMarker.Instantiate()"));
 
         gesture.OnDragEnded(Vector3.Zero, m_Spell, null);
@@ -279,7 +286,8 @@ public sealed class SpellGestureTests : GameTest
         gesture.OnDragStarted(Vector3.Zero, m_Spell, null);
         gesture.OnDragging(new Vector3(2f, 0f, 2f), m_Spell, null, false);
         Assert.True(gesture.m_Valid);
-        Assert.All(gesture.m_UnitPlacement.m_SpawnMarker!.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(UnitPlacementMarker.GHOST_TINT, r.Color));
+        // Without a unit there is no model to preview; the marker alone shows the spot.
+        Assert.False(gesture.m_UnitPlacement.HasInstance());
         Assert.Equal((new Vector3(2f, 0f, 2f), GOOD), (gesture.m_TargetRadiusIndicator!.Transform.Position, Emitter(gesture.m_TargetRadiusIndicator).StartColor));
     }
 
