@@ -33,6 +33,14 @@ public sealed class TutorialManager : SceneSingleton<TutorialManager>
     /// <summary>The manager exists, has a current chunk, and that chunk is the one of the key.</summary>
     public static bool InProgress(TutorialKey key) => Instance?.m_CurrentChunk is { } chunk && chunk.m_Key == key;
 
+    /// <summary>Raised by the resource collection go-to step when it asks the collection widget to open.</summary>
+    public static event Action? OnResourceCollectionGoTo;
+
+    /// <summary>Asks the collection widget, while one is enabled, to reload and claim.</summary>
+    public static void RaiseResourceCollectionGoTo() => OnResourceCollectionGoTo?.Invoke();
+
+    internal static void ResetStatics() => OnResourceCollectionGoTo = null;
+
     /// <summary>The UI rectangle each tutorial button stands for.</summary>
     public readonly Dictionary<TutorialButton, RectTransform> m_ButtonTargets = [];
 
