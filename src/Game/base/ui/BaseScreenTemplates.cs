@@ -12,7 +12,7 @@ namespace Base.UI;
 /// The templates of the settlement's screens, built in code: the content tool writes them as the resource documents
 /// "Screens/" + the screen type.
 /// </summary>
-public static class BaseScreenTemplates
+public static partial class BaseScreenTemplates
 {
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color HUD_BUTTON = new(0.2f, 0.32f, 0.5f, 0.95f);
@@ -36,6 +36,8 @@ public static class BaseScreenTemplates
         (ScreenType.BuildersHut, BuildBuildersHut),
         (ScreenType.ResourceBars, BuildResourceBars),
         (ScreenType.DailyResourceCollection, BuildDailyResourceCollection),
+        (ScreenType.TrainingCamp, BuildTrainingCamp),
+        (ScreenType.TrainingCampConfirmation, BuildTrainingConfirmation),
     ];
 
     /// <summary>The daily collection popup: a row of the pending amounts and the accept button.</summary>
