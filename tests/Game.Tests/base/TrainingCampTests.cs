@@ -107,4 +107,25 @@ public sealed class TrainingCampTests : GameTest
         Runtime.Step();
         Assert.Equal(offer, ScreenManager.Get().IsScreenOpen(ScreenType.TrainingCampConfirmation));
     }
+
+    [Theory]
+    [InlineData(1, true, "2", "4")]
+    [InlineData(3, true, "6", "6")] // the last row: the same cap now and next
+    [InlineData(2, false, "4", "6")]
+    public void The_building_screens_camp_panel_shows_each_class_cap_now_and_at_the_next_camp_level(int camp, bool fromUpgrade, string now, string next)
+    {
+        Install();
+        Camp(camp);
+        var widget = BaseScreenTemplates.BuildTrainingCampWidget(new SceneObject("Screen").Transform);
+        widget.SceneObject.SetActive(true);
+        widget.Initialize(PlayerBaseData.GetBuildingByName("Build_TrainingCamp"), fromUpgrade);
+        widget.Initialize(PlayerBaseData.GetBuildingByName("Build_TrainingCamp"), fromUpgrade);
+
+        var rows = widget.m_Entries!.Where(r => r != null).ToList();
+        Assert.Equal(["StatItem_Light", "StatItem_Shock"], rows.Select(r => r!.SceneObject.Name));
+        var light = rows[0]!;
+        Assert.Equal(now, light.m_StatValue!.Value.Trim());
+        Assert.Equal((next, fromUpgrade), (light.m_StatDelta!.Value, light.m_StatDelta.SceneObject.ActiveSelf));
+        Assert.Contains(BaseHud.TRAINING_CAMP, widget.VisibleInMenu);
+    }
 }

@@ -45,6 +45,19 @@ public static partial class BaseScreenTemplates
         return root;
     }
 
+    /// <summary>The building screens' camp panel: a stat row per class over the sheet's abilities area, hidden until a camp is shown.</summary>
+    public static TrainingCampWidget BuildTrainingCampWidget(Transform parent)
+    {
+        var obj = SceneObject.CreateChild("TrainingCampWidget", parent, rect: true);
+        K.Place(obj.RectTransform!, CENTRE, new Vector2(170f, 40f), new Vector2(460f, 180f));
+        var widget = obj.AddComponent<TrainingCampWidget>();
+        var panel = global::Units.UnitScreenTemplates.BuildStatItemPanel(obj.Transform, Vector2.Zero, new Vector2(460f, 180f));
+        widget.m_Container = panel.SceneObject.Transform;
+        widget.m_Prefab = panel.m_ItemPrefab;
+        obj.SetActive(false);
+        return widget;
+    }
+
     private static TrainingCampEntry CampEntry(Transform parent)
     {
         var row = K.Panel(parent, "Entry", CENTRE, Vector2.Zero, new Vector2(860f, 110f), CAMP_ROW);
