@@ -9,8 +9,6 @@ namespace Base.UI;
 /// <summary>The training camp: a row per counter class shown in the camp, each raising that class's mastery for hacksilver.</summary>
 public class TrainingCampScreen : global::UI.Screen
 {
-    public const string ENTRY_NAME_FORMAT = "{0}_{1}";
-
     [Serialized] public TrainingCampEntry? m_Prefab;
     [Serialized] public Transform? m_Container;
     [Serialized] public UberButton? m_CloseButton;
@@ -53,17 +51,10 @@ public class TrainingCampScreen : global::UI.Screen
     public void InitEntries()
     {
         var classes = UnitClassDB.GetCounterClassesForTrainingCamp();
-        if (m_Entries == null || m_Entries.Length < classes.Count) Array.Resize(ref m_Entries, classes.Count);
         bool any = false;
         for (int i = 0; i < classes.Count; i++)
         {
-            var entry = m_Entries[i];
-            if (entry == null && m_Prefab != null && m_Container != null)
-            {
-                var copy = SceneObject.Instantiate(m_Prefab.SceneObject, m_Container);
-                copy.Name = string.Format(System.Globalization.CultureInfo.InvariantCulture, ENTRY_NAME_FORMAT, m_Prefab.SceneObject.Name, classes[i].m_CounterClass);
-                entry = m_Entries[i] = copy.GetComponent<TrainingCampEntry>();
-            }
+            var entry = TemplateRows.GetOrCreate(ref m_Entries, classes.Count, i, m_Prefab, m_Container, classes[i].m_CounterClass);
             if (entry == null) continue;
             entry.SceneObject.SetActive(true);
             entry.Init(classes[i], this);

@@ -7,8 +7,6 @@ namespace Base.UI;
 /// <summary>The training camp's panel on the building screens: each shown class's mastery cap now and at the next camp level.</summary>
 public class TrainingCampWidget : BuildingScreenWidget
 {
-    public const string ROW_NAME_FORMAT = "{0}_{1}";
-
     private static readonly IReadOnlyList<string> s_VisibleInMenus = Array.AsReadOnly([BaseHud.TRAINING_CAMP]);
 
     [Serialized] public StatItem? m_Prefab;
@@ -21,17 +19,10 @@ public class TrainingCampWidget : BuildingScreenWidget
     public override void Initialize(PlayerBuilding? building, bool fromUpgrade)
     {
         var classes = UnitClassDB.GetCounterClassesForTrainingCamp();
-        if (m_Entries == null || m_Entries.Length < classes.Count) Array.Resize(ref m_Entries, classes.Count);
         m_Prefab?.SceneObject.SetActive(false);
         for (int i = 0; i < classes.Count; i++)
         {
-            var row = m_Entries[i];
-            if (row == null && m_Prefab != null && m_Container != null)
-            {
-                var copy = SceneObject.Instantiate(m_Prefab.SceneObject, m_Container);
-                copy.Name = string.Format(CultureInfo.InvariantCulture, ROW_NAME_FORMAT, m_Prefab.SceneObject.Name, classes[i].m_CounterClass);
-                row = m_Entries[i] = copy.GetComponent<StatItem>();
-            }
+            var row = TemplateRows.GetOrCreate(ref m_Entries, classes.Count, i, m_Prefab, m_Container, classes[i].m_CounterClass);
             if (row == null) continue;
             row.SceneObject.SetActive(true);
             var data = classes[i];
