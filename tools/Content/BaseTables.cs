@@ -39,6 +39,7 @@ public static class BaseTables
             Restriction(Cards.SampleCards.HQ, _ => 1),
             Restriction(Cards.SampleCards.TOWER, TowerLimit),
             Restriction(Cards.SampleCards.BUILDERS_HUT, _ => 1),
+            Restriction(Cards.SampleCards.TRAINING_CAMP, _ => 1),
         })));
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));
@@ -72,6 +73,8 @@ public static class BaseTables
         bin.AddText("StartingBuildings", SheetWriter.WriteRows(Data.SheetValidation.Check<StartingBuildings>("StartingBuildings", [])));
         bin.AddText(global::Base.UI.HUDUnlockTunable.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(global::Base.UI.HUDUnlockTunable.JSON_NAME, HUD_UNLOCKS
             .Select(u => new global::Base.UI.HUDUnlockTunable { m_HUDElementName = u.Element, RevealLevel = 1, ActiveLevel = u.ActiveLevel }).ToArray())));
+        bin.AddText(global::Base.UI.TrainingCampUpgradesData.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(global::Base.UI.TrainingCampUpgradesData.JSON_NAME,
+            TrainingCampCaps().ToArray())));
         // No townsfolk in the sample settlement yet: their tables are shipped empty.
         bin.AddText("TownsfolkAbilities", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAbilityData>("TownsfolkAbilities", [])));
         bin.AddText("TownsfolkMembers", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkMemberData>("TownsfolkMembers", [])));
@@ -79,6 +82,25 @@ public static class BaseTables
         bin.AddText("TownsfolkTribute", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkTributeData>("TownsfolkTribute", [])));
         bin.AddText("TownsfolkAnimalAffiliations", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAnimalAffiliationData>("TownsfolkAnimalAffiliations", [])));
         return bin;
+    }
+
+    /// <summary>The mastery caps the sample training camp's levels give each class it trains, by the local server's mastery price.</summary>
+    public static readonly int[] CAMP_CAPS = [2, 3, 4, 5, 5];
+
+    // Row i is the camp's level i + 1 (its cap) and also the price of mastery level i + 1: the local server asks 100
+    // hacksilver per level reached, the first level included.
+    private static IEnumerable<global::Base.UI.TrainingCampUpgradesData> TrainingCampCaps()
+    {
+        foreach (var counterClass in new[] { global::Units.CounterClass.Light, global::Units.CounterClass.Shock, global::Units.CounterClass.Ranged, global::Units.CounterClass.Siege })
+            for (int i = 0; i < CAMP_CAPS.Length; i++)
+                yield return new global::Base.UI.TrainingCampUpgradesData
+                {
+                    m_ID = counterClass + "_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    m_UnitClass = counterClass,
+                    m_TrainingCampLevel = i + 1,
+                    m_UnitClassLevelMax = CAMP_CAPS[i],
+                    m_Cost_Hacksilver = 100 * Math.Max(1, i),
+                };
     }
 
     /// <summary>The HUD elements the sample unlocks, by the headquarters level from which each acts.</summary>

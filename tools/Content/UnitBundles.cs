@@ -45,6 +45,7 @@ public static class UnitBundles
             Level1(Sample.Buildings(), Sample.WALL_POST),
             Level1(Sample.Buildings(), Sample.WALL_SEGMENT),
             Level1(Sample.Buildings(), Sample.BUILDERS_HUT),
+            Level1(Sample.Buildings(), Sample.TRAINING_CAMP),
         ];
     }
 

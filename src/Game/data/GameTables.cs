@@ -97,6 +97,7 @@ public static class GameTables
         new(typeof(TownsfolkSlotsDB), TableFlavour.Keyed, typeof(TownsfolkSlotsData), "TownsfolkSlots"),
         new(typeof(TownsfolkTributeDB), TableFlavour.Keyed, typeof(TownsfolkTributeData), "TownsfolkTribute"),
         new(typeof(TownsfolkAnimalAffiliationDB), TableFlavour.Keyed, typeof(TownsfolkAnimalAffiliationData), "TownsfolkAnimalAffiliations"),
+        new(typeof(Base.UI.TrainingCampUpgradesDB), TableFlavour.Keyed, typeof(Base.UI.TrainingCampUpgradesData), Base.UI.TrainingCampUpgradesData.JSON_NAME),
         new(typeof(UnitClassDB), TableFlavour.Keyed, typeof(UnitClassData), UnitClassData.JSON_NAME),
         new(typeof(UnitLevelCostDB), TableFlavour.Keyed, typeof(UnitLevelCost), UnitLevelCost.JSON_NAME),
         new(typeof(UnitTagDB), TableFlavour.Keyed, typeof(UnitTagData), UnitTagData.JSON_NAME),

@@ -230,7 +230,7 @@ public static class LocUtil
 
     private static string ToUpper(string text) => text.ToUpper(CultureInfo.InvariantCulture);
 
-    private static string Format(string format, object?[]? args)
+    internal static string Format(string format, object?[]? args)
     {
         if (args == null || args.Length == 0) return format;
         try

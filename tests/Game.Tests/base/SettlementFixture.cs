@@ -48,6 +48,9 @@ internal static class SettlementFixture
     }
 
     /// <summary>Installs the rows, with the tower limit given, as the table layer's sheets.</summary>
+    /// <summary>The kind of the starting account's training camp, for fixtures that log in to the local server.</summary>
+    public static BuildingData StarterCamp() => Row("Build_TrainingCamp01");
+
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {
         var rows = new List<BuildingData>();

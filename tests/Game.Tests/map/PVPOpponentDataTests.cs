@@ -49,11 +49,11 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
     {
         Login();
         string user = PlayerWallet.GetUserID();
-        // This settlement is the headquarters and its two towers; the starting wall posts and builders' hut are taken away.
+        // This settlement is the headquarters and its two towers; the starting wall posts, builders' hut and training camp are taken away.
         Server.EditPlayer(user, p =>
         {
             foreach (var (id, name, _, _) in global::LocalServer.StarterPlayer.STARTER_BUILDINGS)
-                if (name is global::LocalServer.StarterPlayer.WALL_POST or global::LocalServer.StarterPlayer.BUILDERS_HUT) p["buildings"]!.AsObject().Remove(id);
+                if (name is global::LocalServer.StarterPlayer.WALL_POST or global::LocalServer.StarterPlayer.BUILDERS_HUT or global::LocalServer.StarterPlayer.TRAINING_CAMP) p["buildings"]!.AsObject().Remove(id);
         });
         Login(user);
         var hq = PlayerBaseData.HQ!;

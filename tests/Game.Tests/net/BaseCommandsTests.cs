@@ -162,7 +162,7 @@ public sealed class BaseCommandsTests : LocalServerTest
         Login();
         string user = UserId;
         long created = Server.PlayerRecord(user)!["creat_ts"]!.GetValue<long>();
-        Server.Clock = () => created + 2 * 3600 + 10;
+        Server.Clock = () => created + 2 * 6 * 3600 + 10;
         int gold = Wallet.GetAmountOf(CurrencyType.Currency_Gold);
         bool loaded = false;
         ServerInterface.LoadResources(() => loaded = true);

@@ -28,6 +28,7 @@ public static class SampleCards
     public const string WALL_POST = "Build_WallPost";
     public const string WALL_SEGMENT = "Build_WallSegment";
     public const string BUILDERS_HUT = Core.BrinUtil.BUILDERS_HUT;
+    public const string TRAINING_CAMP = global::Base.UI.BaseHud.TRAINING_CAMP;
     public const string SHIELD_WALL = "Ab_ShieldWall";
     public const string SHIELD_WALL_PLUS = "Ab_ShieldWallPlus";
     public const string VOLLEY = "Ab_Volley";
@@ -210,6 +211,19 @@ public static class SampleCards
             hut.m_BuildTime = level;
             hut.m_ModelTier = level;
             yield return hut;
+        }
+        // The training camp, whose level caps the counter classes' mastery (its caps are the base tables' rows).
+        foreach (int level in new[] { 1, 2, 3 })
+        {
+            var camp = Card<BuildingData>(TRAINING_CAMP, level, Rarity.Common, CounterClass.Building);
+            camp.m_Role = BuildingRole.Support;
+            camp.m_Class = BuildingClass.Support;
+            camp.m_HP = 600 + 100 * level;
+            camp.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            camp.m_ResourceCost1 = 200 * level;
+            camp.m_BuildTime = level;
+            camp.m_ModelTier = level;
+            yield return camp;
         }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
         var post = Card<BuildingData>(WALL_POST, 1, Rarity.Common, CounterClass.Building);

@@ -5,8 +5,8 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// Resource production: the settlement's headquarters yields a stack of gold each hour (up to a few stacks) for the
-/// daily claim, and each building's own stock fills by the minute until it is collected.
+/// Resource production: the settlement's headquarters yields a stack of gold every six hours after the last claim (up
+/// to four stacks) for the HUD's claim, and each building's own stock fills by the minute until it is collected.
 /// </summary>
 internal sealed class CollectionCommands : ICommandHandler
 {
@@ -14,8 +14,8 @@ internal sealed class CollectionCommands : ICommandHandler
     public const string CLAIM = "res.claim";
     public const string COLLECT = "/user_base/collect_resource";
 
-    public const int STACK_SECONDS = 3600;
-    public const int MAX_STACKS = 3;
+    public const int STACK_SECONDS = 6 * 3600;
+    public const int MAX_STACKS = 4;
     public const int GOLD_PER_STACK = 100;
     public const int GOLD_PER_MINUTE = 10;
     public const int MAX_BUILDING_STOCK = 500;
@@ -33,11 +33,12 @@ internal sealed class CollectionCommands : ICommandHandler
         table.Add(COLLECT, Collect);
     }
 
-    public static int Stacks(JsonObject player, long now)
-    {
-        long since = Long(player, CLAIM_TS) ?? Long(player, "creat_ts") ?? now;
-        return (int)Math.Clamp((now - since) / STACK_SECONDS, 0, MAX_STACKS);
-    }
+    public static int Stacks(JsonObject player, long now) => (int)Math.Clamp((now - LastClaim(player, now)) / STACK_SECONDS, 0, MAX_STACKS);
+
+    /// <summary>When the stack now accruing began: the last claim plus a stack's time per stack made.</summary>
+    public static long AccruingSince(JsonObject player, long now) => LastClaim(player, now) + (long)Stacks(player, now) * STACK_SECONDS;
+
+    private static long LastClaim(JsonObject player, long now) => Long(player, CLAIM_TS) ?? Long(player, "creat_ts") ?? now;
 
     private static JsonObject Load(CommandContext context)
     {
@@ -46,7 +47,7 @@ internal sealed class CollectionCommands : ICommandHandler
         reply["res_product"] = new JsonObject
         {
             ["items"] = new JsonObject(),
-            ["ts"] = Long(player, CLAIM_TS) ?? Long(player, "creat_ts") ?? context.Now,
+            ["ts"] = AccruingSince(player, context.Now),
             ["stack_cnt"] = Stacks(player, context.Now),
         };
         reply["timestamps"] = new JsonObject();

@@ -45,6 +45,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
     [Serialized] public Text? m_PlayerLevel;
     [Serialized] public Text? m_PlayerName;
     [Serialized] public Image? m_PlayerXPBar;
+    [Serialized] public ResourceCollectionWidget? m_ResourceCollectionWidget;
     [Serialized] public int distanceToShowLongShipIndicator = 20;
 
     [NotSerialized] public BaseHudSubMenuScreen? m_SubMenuScreen;
@@ -129,6 +130,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         Refreshes++;
         SetButtonsActive();
         UpdatePlayerInfo();
+        m_ResourceCollectionWidget?.Init();
     }
 
     /// <summary>The marketplace button, the longship indicator and the breadcrumb rules.</summary>
@@ -264,6 +266,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
         m_OwnLockAllowed = false;
         yield return new WaitForSeconds(BaseHUDManager.m_NumSecondsToDisableHUDInteraction);
         m_OwnLockAllowed = true;
+        // The daily popup decides at its own start whether to show; without pending amounts it would close at once.
+        if (DailyResourceCollectionManager.GetResources().Count > 0) ScreenManager.Get().InstantiateScreen(ScreenType.DailyResourceCollection);
     }
 
     // A handler acts only outside the lock; it then starts the lock and clears the building selection.
@@ -565,6 +569,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         CheckForUnAssignedCards();
         SetButtonsActive();
         UpdatePlayerInfo();
+        m_ResourceCollectionWidget?.Init();
         if (!ScreenManager.Get().IsScreenOpen(ScreenType.RallyPointInfo)) ScreenManager.Get().OpenScreen(ScreenType.RallyPointInfo);
     }
 

@@ -12,7 +12,7 @@ namespace Base.UI;
 /// The templates of the settlement's screens, built in code: the content tool writes them as the resource documents
 /// "Screens/" + the screen type.
 /// </summary>
-public static class BaseScreenTemplates
+public static partial class BaseScreenTemplates
 {
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color HUD_BUTTON = new(0.2f, 0.32f, 0.5f, 0.95f);
@@ -35,7 +35,22 @@ public static class BaseScreenTemplates
         (ScreenType.ResourceBuildingInfo, BuildResourceInfo),
         (ScreenType.BuildersHut, BuildBuildersHut),
         (ScreenType.ResourceBars, BuildResourceBars),
+        (ScreenType.DailyResourceCollection, BuildDailyResourceCollection),
+        (ScreenType.TrainingCamp, BuildTrainingCamp),
+        (ScreenType.TrainingCampConfirmation, BuildTrainingConfirmation),
     ];
+
+    /// <summary>The daily collection popup: a row of the pending amounts and the accept button.</summary>
+    public static SceneObject BuildDailyResourceCollection()
+    {
+        var root = Root<DailyResourceCollectionScreen>(ScreenType.DailyResourceCollection, ScreenDepth.Stack, out var screen);
+        var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(640f, 300f));
+        K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 110f), new Vector2(560f, 40f), 26).Value = "Daily collection";
+        screen.m_ResourcePanel = BuildingRow(panel.Transform, CENTRE, Vector2.Zero, new Vector2(600f, 60f));
+        screen.m_ResourcePanel.SceneObject.SetActive(true);
+        screen.m_AcceptButton = HudButton(panel.Transform, "AcceptButton", "Accept", CENTRE, new Vector2(0f, -110f), new Vector2(200f, 50f), K.BUTTON);
+        return root;
+    }
 
     // --- the resource strip ------------------------------------------------------------------------------
 
@@ -500,7 +515,31 @@ public static class BaseScreenTemplates
         hud.m_LongShipIndicatorButton = HudButton(root.Transform, "LongShipIndicator", "Longship", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
             new Vector2(160f, 44f), K.BUTTON);
         hud.m_LongShipIndicatorButton.SceneObject.SetActive(false);
+        hud.m_ResourceCollectionWidget = BuildCollectionWidget(root.Transform);
         return root;
+    }
+
+    // The collection widget above the bottom row at the left: a button with the count-down over two stacked bars.
+    public static ResourceCollectionWidget BuildCollectionWidget(Transform parent)
+    {
+        var obj = K.Panel(parent, "ResourceCollectionWidget", new Vector2(0f, 0f), new Vector2(90f, 130f), new Vector2(150f, 70f), HUD_BUTTON);
+        var widget = obj.AddComponent<ResourceCollectionWidget>();
+        widget.m_CollectionButton = obj.AddComponent<UberButton>();
+        widget.m_Text = K.Label(obj.Transform, "Text", CENTRE, new Vector2(0f, 10f), new Vector2(140f, 30f), 18);
+        var back = K.Panel(obj.Transform, "Bar", CENTRE, new Vector2(0f, -20f), new Vector2(130f, 12f), K.BAR_BACK);
+        widget.m_FillBar = FilledBar(back.Transform, "Fill", K.BAR_FILL);
+        widget.m_FullBar = FilledBar(back.Transform, "Full", GLOW);
+        widget.m_AttentionBreadcrumb = K.Panel(obj.Transform, "Attention", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(18f, 18f), GLOW);
+        widget.m_AttentionBreadcrumb.SetActive(false);
+        return widget;
+    }
+
+    private static Image FilledBar(Transform parent, string name, Color color)
+    {
+        var image = K.Panel(parent, name, CENTRE, Vector2.Zero, new Vector2(130f, 12f), color).GetComponent<Image>()!;
+        image.ImageType = Image.Type.Filled;
+        image.FillAmount = 0f;
+        return image;
     }
 
     /// <summary>A panel of the less frequent features with its close button.</summary>
@@ -657,6 +696,7 @@ public static class BaseScreenTemplates
         screen.m_BuildPointsText = K.Label(points.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(200f, 30f), 18);
         screen.m_BuildingCostPanel = CostPanel(sheet.Panel.Transform);
         (screen.m_UpgradeButtonPanel, screen.m_UpgradeButton, screen.m_CantUpgradePanel, screen.m_CantUpgradeText) = UpgradeFooter(sheet.Panel.Transform);
+        screen.m_Widgets.Add(BuildTrainingCampWidget(sheet.Panel.Transform));
         return root;
     }
 
@@ -791,6 +831,7 @@ public static class BaseScreenTemplates
         screen.m_UnitBaseStats = sheet.Stats;
         screen.m_UnitAbilities = sheet.Abilities;
         screen.m_CloseButton = sheet.Close;
+        screen.m_Widgets.Add(BuildTrainingCampWidget(sheet.Panel.Transform));
         screen.m_DescriptionText = K.Label(sheet.Panel.Transform, "Description", CENTRE, new Vector2(170f, -180f), new Vector2(460f, 90f), 16);
         screen.m_ExperienceText = K.Label(sheet.Panel.Transform, "Experience", CENTRE, new Vector2(-250f, -120f), new Vector2(200f, 30f), 18);
         var points = SceneObject.CreateChild("BuildPoints", sheet.Panel.Transform, rect: true);

@@ -36,6 +36,14 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
     /// <summary>The manager of the run on a new persistent object named "TutorialDB", or the one that exists.</summary>
     public static TutorialManager Create() => CreatePersistent(OBJECT_NAME);
 
+    /// <summary>Raised by the resource collection go-to step when it asks the collection widget to open.</summary>
+    public static event Action? OnResourceCollectionGoTo;
+
+    /// <summary>Asks the collection widget, while one is enabled, to reload and claim.</summary>
+    public static void RaiseResourceCollectionGoTo() => OnResourceCollectionGoTo?.Invoke();
+
+    internal static void ResetStatics() => OnResourceCollectionGoTo = null;
+
     protected override void Update() => TutorialPause.Update();
 
     public bool IsInitialized() => m_Initialized;

@@ -1,0 +1,113 @@
+using Base.UI;
+using Engine;
+using Flow;
+using Net;
+using Player;
+using UI;
+
+namespace Game.Tests.@base;
+
+/// <summary>The HUD's collection widget counting down between the server's answers, on the manual clocks.</summary>
+public sealed class ResourceCollectionWidgetTests : GameTest
+{
+    private static readonly DateTime NOW = new(2026, 3, 1, 8, 0, 0, DateTimeKind.Utc);
+    private readonly ManualUtcSource m_Utc = new(NOW);
+
+    public ResourceCollectionWidgetTests()
+    {
+        UtcClock.Source = m_Utc;
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
+    }
+
+    private static long Ago(TimeSpan span) => ServerTime.DateTimeToTimestamp(NOW - span);
+
+    private ResourceCollectionWidget Widget(int stacks, long ts, bool inBase = true)
+    {
+        if (inBase)
+        {
+            GameFlowManager.ForceGameMode(GameMode.Base);
+            Runtime.Step();
+        }
+        PlayerWalletData.SetResourceCollectionStacks(stacks);
+        PlayerWalletData.SetResourceCollectionTS(ts);
+        var widget = BaseScreenTemplates.BuildCollectionWidget(SceneObject.CreateChild("HUD", new SceneObject("Canvas").Transform, rect: true).Transform);
+        Runtime.Step();
+        (widget.m_TextTimerHMS, widget.m_TextCollect) = ("{0}h {1}m {2}s", "Collect!");
+        widget.ClientInit();
+        return widget;
+    }
+
+    private static bool AvailableBreadcrumb => Breadcrumb.Exists(BreadcrumbUtility.Resources);
+
+    [Fact]
+    public void A_count_down_ending_adds_local_stacks_from_the_same_time_stamp_until_the_maximum()
+    {
+        var widget = Widget(0, Ago(new TimeSpan(5, 59, 0)));
+        Runtime.Step(15);
+        Assert.Equal("0h 01m 00s", widget.m_Text!.Value);
+        Assert.False(widget.m_CollectionButton!.IsActive);
+
+        // Past six hours every new timer counts from the same stamp and ends at once: one stack per time slice.
+        m_Utc.Advance(TimeSpan.FromSeconds(61));
+        Runtime.Step(15);
+        Assert.Equal(1f, widget.m_stackCount);
+        Assert.False(AvailableBreadcrumb);
+        Runtime.Step(45);
+        Assert.Equal(4f, widget.m_stackCount);
+        Assert.True(AvailableBreadcrumb);
+        Assert.Null(widget.m_Timer);
+        Runtime.Step();
+        Assert.Equal("Collect!", widget.m_Text.Value);
+        Assert.True(widget.m_CollectionButton.IsActive);
+    }
+
+    [Fact]
+    public void The_timer_advances_only_every_fifteenth_frame()
+    {
+        var widget = Widget(3, Ago(TimeSpan.FromHours(6) - TimeSpan.FromSeconds(1)));
+        m_Utc.Advance(TimeSpan.FromSeconds(2));
+        Runtime.Step(14);
+        Assert.Equal(3f, widget.m_stackCount);
+        Runtime.Step();
+        Assert.Equal(4f, widget.m_stackCount);
+        Assert.True(AvailableBreadcrumb);
+    }
+
+    [Theory]
+    [InlineData(4, true, 1f, 1f)]
+    [InlineData(2, false, 0f, 0.5f)]
+    public void Full_stacks_drop_the_timer_and_show_the_attention_mark(int stacks, bool full, float fullFill, float fill)
+    {
+        var widget = Widget(stacks, Ago(TimeSpan.FromHours(1)));
+        Assert.Equal(full, widget.m_Timer == null);
+        Assert.Equal(full, widget.m_AttentionBreadcrumb!.ActiveSelf);
+        Assert.Equal((fullFill, fill), (widget.m_FullBar!.FillAmount, widget.m_FillBar!.FillAmount));
+        // At the maximum the mark on the widget replaces the breadcrumb; below it the stacks still count as available.
+        Assert.Equal(!full, AvailableBreadcrumb);
+        Assert.True(widget.m_CollectionButton!.IsActive);
+    }
+
+    [Fact]
+    public void Outside_the_settlement_the_widget_is_never_ready()
+    {
+        var widget = Widget(4, Ago(TimeSpan.FromHours(30)), inBase: false);
+        Assert.False(widget.IsCollectionReady());
+        Assert.False(widget.m_CollectionButton!.IsActive);
+        Assert.NotNull(widget.m_Timer);
+    }
+
+    [Fact]
+    public void The_inactive_press_describes_the_time_left()
+    {
+        var widget = Widget(0, Ago(TimeSpan.FromHours(4)));
+        ui.ScreenFixture.Install();
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
+        Runtime.Step(3);
+        widget.CollectClickedInactive();
+        Assert.Equal(ResourceCollectionWidget.TOOLTIP_ID + widget.SceneObject.InstanceId, TooltipScreen.Get()!.m_MedTip!.CachedId);
+        Runtime.Step();
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.True(tip.IsOpen());
+        Assert.Equal(ResourceCollectionWidget.TOOLTIP_TITLE, tip.m_Title!.Value);
+    }
+}
