@@ -207,4 +207,60 @@ public class VehicleTests : GameTest
         Assert.False(From<Action2>(cart, deploy).IsAllowed());
         f.Battle.Stop();
     }
+
+    [Theory]
+    // E empty, D disabled, A an active pilot, a digit an idle pilot that far from the vehicle
+    [InlineData("A,A", -1)]
+    [InlineData("A,E", 1)]
+    [InlineData("D,E", 1)]
+    [InlineData("D", -1)]
+    [InlineData("2,5,5", 1)]
+    [InlineData("A,3", 1)]
+    [InlineData("5,E", 1)]
+    public void A_free_seat_is_the_first_empty_one_else_the_one_of_the_farthest_idle_pilot(string seats, int expected)
+    {
+        var f = VehicleFixture.Start();
+        var cart = f.Cart(Vector3.Zero);
+        var points = cart.GetPassive<RideAlongPassive>()!.m_AttachPoints;
+        points.Clear();
+        foreach (string seat in seats.Split(','))
+        {
+            var point = new RideAlongPassive.AttachPoint { m_AttachJoint = "Seat", m_Enabled = seat != "D" };
+            if (seat == "A" || char.IsDigit(seat[0]))
+            {
+                var driver = f.Driver(new Vector3(seat == "A" ? 1f : float.Parse(seat, System.Globalization.CultureInfo.InvariantCulture), 0f, 0f));
+                point.m_Pilot = Pilot(driver);
+                point.m_Pilot.m_Active = seat == "A";
+            }
+            points.Add(point);
+        }
+        bool found = RideAlongPassive.GetFreeAttachPoint(cart, out var free);
+        Assert.Equal(expected >= 0, found);
+        if (found) Assert.Same(points[expected], free);
+        f.Battle.Stop();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_boosted_ride_boosts_itself_only_for_its_named_pilot_and_only_for_the_first_one(bool named)
+    {
+        var f = VehicleFixture.Start();
+        var boost = new ProbePassive { Name = "Boost" };
+        var seats = new RideAlongBoostedPassive
+        {
+            Name = "Seats", m_BoostedUnitID = named ? "Driver" : "Somebody", m_PushPassive = new TunablePassiveReference { m_Reference = boost },
+            m_AttachPoints = [new RideAlongPassive.AttachPoint { m_AttachJoint = "Seat", m_TriggeredPassive2 = f.Gun }],
+        };
+        BattleFight.SetProcesses(f.Battle, CART, new FixtureIdleAction { Name = "Idle" }, seats, f.Gun, f.Horn, new FixtureDeathAction { Name = "Death" });
+        var cart = f.Cart(Vector3.Zero);
+        var driver = f.Driver(new Vector3(3f, 0f, 0f));
+        Assert.Equal("Driver", driver.GetData()!.m_Name);
+        Assert.True(RideAlongPassive.AttachPilot(cart, driver, false));
+        f.Battle.Step(FRAME_EVENT + 5);
+        var ride = cart.GetPassive<RideAlongBoostedPassive>()!;
+        Assert.True(ride.m_PilotHasEntered);
+        Assert.Equal(named, cart.GetProcessor().GetPassives().Any(p => p is ProbePassive { m_Active: true } && p.Name.StartsWith("Boost", StringComparison.Ordinal)));
+        f.Battle.Stop();
+    }
 }
