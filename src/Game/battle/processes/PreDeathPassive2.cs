@@ -36,6 +36,16 @@ public abstract class PreDeathPassive2 : TimedPassive2, IPreHitTakerReciever
     /// <summary>The reaction to a killing blow; sets <see cref="m_SurviveHit"/> when the unit is to live.</summary>
     protected abstract void OnPreDeath();
 
+    /// <summary>The unit survives the blow under the damage immunity and its final action, which says so when it is missing.</summary>
+    protected void SurviveInto(TunablePassiveReference immunity, Action2? finalAction, string missingName)
+    {
+        m_SurviveHit = true;
+        if (m_Unit == null) return;
+        if (immunity.Instance is { } instance) m_Unit.PushPassive(instance);
+        if (finalAction != null) finalAction.Request();
+        else Log.Error("No " + missingName + " attached to " + m_Unit.SceneObject.Name + ". There must be an appropriate action attached.");
+    }
+
     /// <summary>Forgets the blow of the current frame, so that the next one is met afresh.</summary>
     protected void ClearDeathBlow()
     {

@@ -19,12 +19,8 @@ public class PreDeathSplitApartPassive2 : PreDeathPassive2
 
     protected override void OnPreDeath()
     {
-        m_SurviveHit = true;
-        if (m_Unit == null) return;
-        if (m_DamageImmunity.Instance is { } immunity) m_Unit.PushPassive(immunity);
-        if (m_Unit.GetPassive<RideAlongPassive>() is { m_AttachPoints.Count: > 0 } seats && seats.m_AttachPoints[0].m_Pilot is { } pilot)
+        if (m_Unit?.GetPassive<RideAlongPassive>() is { m_AttachPoints.Count: > 0 } seats && seats.m_AttachPoints[0].m_Pilot is { } pilot)
             pilot.m_ExitVehicleInstance?.SetForceRemainSeated(true);
-        if (m_Unit.GetAction<SpawnOnPreDeathAction2>() is { } action) action.Request();
-        else Engine.Log.Error("No SplitApartAction2 attached to " + m_Unit.SceneObject.Name + ". There must be an appropriate action attached.");
+        SurviveInto(m_DamageImmunity, m_Unit?.GetAction<SpawnOnPreDeathAction2>(), "SplitApartAction2");
     }
 }

@@ -17,12 +17,5 @@ public class SelfDestructPassive2 : PreDeathPassive2
         return false;
     }
 
-    protected override void OnPreDeath()
-    {
-        m_SurviveHit = true;
-        if (m_Unit == null) return;
-        if (m_DamageImmunity.Instance is { } immunity) m_Unit.PushPassive(immunity);
-        if (m_Unit.GetAction<SelfDestructAction2>() is { } action) action.Request();
-        else Engine.Log.Error("No SelfDestructAction2 attached to " + m_Unit.SceneObject.Name + ". There must be an appropriate action attached.");
-    }
+    protected override void OnPreDeath() => SurviveInto(m_DamageImmunity, m_Unit?.GetAction<SelfDestructAction2>(), nameof(SelfDestructAction2));
 }

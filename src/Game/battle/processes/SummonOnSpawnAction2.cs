@@ -40,13 +40,8 @@ public class SummonOnSpawnAction2 : SummonAction2
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (m_RateSet || m_Unit == null || m_Animator == null || string.IsNullOrEmpty(m_AnimationRateMultiplier)) return;
-        float deployTime = m_Unit.GetTunableHandle()?.DeployTime ?? 0f;
-        if (deployTime <= 0f) return;
-        var current = m_Animator.GetCurrentAnimatorStateInfo(0);
-        if (!current.IsValid || current.ShortNameHash != m_StateHash) return;
-        m_Animator.SetFloat(m_AnimationRateMultiplier, current.Length / deployTime);
-        m_RateSet = true;
+        if (m_RateSet || m_Unit == null) return;
+        if (SetRateForLength(m_Unit.GetTunableHandle()?.DeployTime ?? 0f)) m_RateSet = true;
     }
 
     protected override void OnAnimatorEvent(int eventCount, int totalEvents)
