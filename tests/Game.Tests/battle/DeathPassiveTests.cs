@@ -153,4 +153,33 @@ public class DeathPassiveTests : GameTest
         _ = hero;
         battle.Stop();
     }
+
+    [Theory]
+    // dying kind, troops, heroes: points granted
+    [InlineData(BattleFixture.SOLDIER, false, true, 0)]
+    [InlineData(BattleFixture.SOLDIER, true, false, 2)]
+    [InlineData(BattleFixture.HERO, true, false, 0)]
+    [InlineData(BattleFixture.HERO, false, true, 2)]
+    // siege units always pay
+    [InlineData(BattleFixture.SIEGE, false, false, 2)]
+    public void A_dying_unit_grants_action_points_by_its_kind(string dyingCard, bool troops, bool heroes, int granted)
+    {
+        var battle = BattleFixture.Start(seed: 9);
+        var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
+        battle.Use(dyingCard, new APOnDeathPassive2 { Name = "AP", m_APAmountOnDeath = 2, m_Troops = troops, m_Heroes = heroes, m_Duration = -1f },
+            new DeathAction2 { Name = "Death" });
+        string killerCard = dyingCard == BattleFixture.HERO ? BattleFixture.SOLDIER : BattleFixture.HERO;
+        battle.Use(killerCard);
+        var dying = battle.Place(dyingCard, Vector3.Zero, Team.Attacker);
+        var killer = battle.Place(killerCard, new Vector3(0f, 0f, 8f), Team.Defender);
+        battle.Step(1);
+        float before = points.GetRawActionPoints();
+        Blow(killer, dying);
+        battle.Step(1);
+        float after = points.GetRawActionPoints();
+        // A grant replaces the pool's fraction; without one the pool only regenerates a frame's worth.
+        if (granted > 0) Assert.Equal(MathF.Floor(before) + granted, after, 3);
+        else Assert.True(after < MathF.Floor(before) + 1f);
+        battle.Stop();
+    }
 }
