@@ -52,7 +52,7 @@ public class FightBenchmarks
     public int PerSide;
 
     /// <summary>"Base": every unit has the base attack. "Families": the units in turn carry a melee strike, a volley, a
-    /// flame cone, a beam, a burning pulse or a heal, the projectiles flying as in a battle. "Status": the base attack
+    /// flame cone, a beam, a burning pulse, a heal or the base attack beside a turret of its own, the projectiles flying as in a battle. "Status": the base attack
     /// whose hits carry in turn a burn, a slow or a short stun, onto units that all reduce damage, block and dodge.</summary>
     [Params("Base", "Families", "Status", "Aura")]
     public string Roster = "Base";
@@ -299,6 +299,8 @@ public class FightBenchmarks
             List(new BeamAttackAction2 { Name = "Beam" }),
             List(new AOEPulseAction2 { Name = "Burn", m_Type = PassiveType.Debuff, m_Radius = 3f, m_Duration = 3f, m_TotalDeltaHP = 30f, m_ActionPriority = high }),
             List(new HealAction2 { Name = "Heal", t_HealPerHit = 10f }),
+            List(new AttackAction2 { Name = "Attack", m_ActionPriority = high },
+                new BasePartShootPassive2 { Name = "Turret", m_ProjectilePrefab = arrow, m_Classification = AttackClassification.Skill, m_Range = 4f, m_Cooldown = 1.5f }),
         ];
     }
 

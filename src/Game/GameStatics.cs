@@ -138,6 +138,7 @@ internal static class GameStatics
         Battle.Sim.BattleDamageHandler.ResetStatics();
         Battle.Processes.AnimatorCooldownAction2.ResetStatics();
         Battle.Processes.DeathAction2.ResetStatics();
+        Battle.Processes.SummonPlacement.ResetStatics();
         Battle.Processes.RallyPointCapturedAction.ResetStatics();
         Battle.Session.PreBattleManager.ResetStatics();
         Battle.Sim.HitManager.ResetStatics();

@@ -63,16 +63,24 @@ public class AnimatorAction2 : Action2, IActionEvent, IActionEnd
 
     protected override void OnUpdate()
     {
-        if (m_HasSetAttackRate || string.IsNullOrEmpty(m_AnimationRateMultiplier) || m_Animator == null) return;
+        if (!m_HasSetAttackRate && SetRateForLength(m_AnimLength)) m_HasSetAttackRate = true;
+    }
+
+    /// <summary>
+    /// Sets the rate parameter so that the action's state, current or next on the base layer, plays in the given
+    /// seconds; false while the state has not come or nothing is to be set.
+    /// </summary>
+    protected bool SetRateForLength(float seconds)
+    {
+        if (string.IsNullOrEmpty(m_AnimationRateMultiplier) || m_Animator == null || seconds <= 0f) return false;
         var current = m_Animator.GetCurrentAnimatorStateInfo(0);
         var next = m_Animator.GetNextAnimatorStateInfo(0);
         AnimatorStateInfo state;
         if (current.IsValid && current.ShortNameHash == m_StateHash) state = current;
         else if (next.IsValid && next.ShortNameHash == m_StateHash) state = next;
-        else return;
-        if (m_AnimLength <= 0f) return;
-        m_Animator.SetFloat(m_AnimationRateMultiplier, state.Length / m_AnimLength);
-        m_HasSetAttackRate = true;
+        else return false;
+        m_Animator.SetFloat(m_AnimationRateMultiplier, state.Length / seconds);
+        return true;
     }
 
     public override void LateUpdate()

@@ -171,16 +171,18 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
     }
 
     /// <summary>Whether the target lies inside the attack's firing arc.</summary>
-    protected bool InArc(Vector3 to)
+    protected bool InArc(Vector3 to) => InArc(m_ArcTestTransform ?? m_Unit!.Transform, to, m_Arc);
+
+    /// <summary>Whether the ground-plane direction from the axis to the point is within half the arc of the axis' forward direction.</summary>
+    public static bool InArc(Transform axis, Vector3 to, float arc)
     {
-        var axis = m_ArcTestTransform ?? m_Unit!.Transform;
         var toTarget = to - axis.Position;
         toTarget.Y = 0f;
         var forward = axis.Forward;
         forward.Y = 0f;
         if (toTarget.LengthSquared() <= 0f || forward.LengthSquared() <= 0f) return true;
         float dot = Vector3.Dot(Vector3.Normalize(toTarget), Vector3.Normalize(forward));
-        return !(MathF.Cos(m_Arc * 0.5f * MathF.PI / 180f) > dot);
+        return !(MathF.Cos(arc * 0.5f * MathF.PI / 180f) > dot);
     }
 
     public override void UpdateAnimationState()

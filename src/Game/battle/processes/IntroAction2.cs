@@ -27,17 +27,8 @@ public class IntroAction2 : AnimatorAction2
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (m_RateSet || m_Unit == null || m_Animator == null || string.IsNullOrEmpty(m_AnimationRateMultiplier)) return;
-        float deployTime = m_Unit.GetTunableHandle()?.DeployTime ?? 0f;
-        if (deployTime <= 0f) return;
-        var current = m_Animator.GetCurrentAnimatorStateInfo(0);
-        var next = m_Animator.GetNextAnimatorStateInfo(0);
-        Engine.AnimatorStateInfo state;
-        if (current.IsValid && current.ShortNameHash == m_StateHash) state = current;
-        else if (next.IsValid && next.ShortNameHash == m_StateHash) state = next;
-        else return;
-        m_Animator.SetFloat(m_AnimationRateMultiplier, state.Length / deployTime);
-        m_RateSet = true;
+        if (m_RateSet || m_Unit == null) return;
+        if (SetRateForLength(m_Unit.GetTunableHandle()?.DeployTime ?? 0f)) m_RateSet = true;
     }
 
     protected override void OnEnd()

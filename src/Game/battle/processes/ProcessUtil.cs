@@ -35,11 +35,14 @@ public static class ProcessUtil
     /// The unit deals itself a killing hit through the hit manager: direct damage of at least its current health, so the
     /// battle's multipliers neither shrink it below a large health pool nor push it past the float range.
     /// </summary>
-    public static void KillSelf(Unit unit, float amount)
+    public static void KillSelf(Unit unit, float amount) => Kill(unit, unit, amount);
+
+    /// <summary>A direct-damage hit of at least the unit's current health from the giver (none: nobody), through the hit manager.</summary>
+    public static void Kill(Unit unit, Unit? giver, float amount)
     {
         var attack = new AttackInfo(MathF.Max(amount, unit.GetHealth().GetCurrentHealth()), false, heal: false);
         attack.AddAttackProperty(AttackProperties.DirectDamage);
-        HitManager.ApplyHit(new Hit(unit, unit, attack));
+        HitManager.ApplyHit(new Hit(giver, unit, attack));
     }
 
     /// <summary>Whether the hit carries any listed property, or the list admits every hit (empty, or an entry None).</summary>

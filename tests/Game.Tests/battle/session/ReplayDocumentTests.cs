@@ -70,14 +70,15 @@ public class ReplayDocumentTests : GameTest
     }
 
     [Fact]
-    public void A_pilot_record_is_an_empty_object_and_reads_back_as_invalid_parameters()
+    public void A_pilot_record_keeps_the_seat_assignment_and_reads_back_invalid_without_its_vehicle()
     {
         var data = new ReplayData();
-        data.AddProcessEvent(new ReplayDataProcess { m_InstanceID = 3, m_ProcessIndex = 2, m_PilotParams = new PilotAction2.Params { m_RideUnit = null } });
+        data.AddProcessEvent(new ReplayDataProcess { m_InstanceID = 3, m_ProcessIndex = 2, m_PilotParams = new PilotAction2.Params { RideID = 7, AttachPointIndex = 1, DropIn = true } });
         var root = JsonNode.Parse(data.ToText())!;
-        Assert.Equal("{}", root["m_ProcessEventsSerializable"]![0]!["m_List"]![0]!["m_PilotParams"]!.ToJsonString());
+        Assert.Equal("""{"m_RideID":7,"m_AttachPointIndex":1,"m_DropIn":true}""", root["m_ProcessEventsSerializable"]![0]!["m_List"]![0]!["m_PilotParams"]!.ToJsonString());
         var back = ReplayData.FromText(data.ToText()).ProcessEvents[3][0];
         Assert.NotNull(back.m_PilotParams);
+        Assert.Equal((7, 1, true), (back.m_PilotParams.RideID, back.m_PilotParams.AttachPointIndex, back.m_PilotParams.DropIn));
         Assert.False(back.m_PilotParams.IsValid());
     }
 

@@ -185,7 +185,7 @@ public class CommandSpellTests : GameTest
         f.Spell.SetPilotAttachInRange(true);
         Assert.True(f.Cast(new Vector3(3.5f, 0f, 3f)));
         Assert.Equal([cart], f.Spell.m_Targets);
-        Assert.Same(f.Squad[0], seat.m_Pilot);
+        Assert.Same(f.Squad[0].GetAction<PilotAction2>(), seat.m_Pilot);
         Assert.False(f.Spell.GetPilotAttachInRange());
         Assert.Equal(0, FlarePriority(f.Squad[0], cart));
     }

@@ -1,0 +1,68 @@
+using Battle.Sim;
+using Engine;
+
+namespace Battle.Processes;
+
+/// <summary>
+/// A gunner slot on a headquarters: it puts the slot's unit on its locator, sets up its headquarters attack, passes
+/// the building's on-hit effects on to it, and takes it down with the building.
+/// </summary>
+public class HQSlotPassive2 : Passive2, IUnitDependency, IHitReciever, IPreHitTakerReciever
+{
+    public Units.UnitID m_UnitID = new();
+    public string m_SpawnLocator = "";
+    public TunableActionReference m_PushAction = new();
+    [NotSerialized] public Unit? m_Spawned;
+    public PreHitTakerPriority m_HitPriority = PreHitTakerPriority.HQSlot;
+    [NotSerialized] public bool m_HasBeenHit;
+
+    public PreHitTakerPriority HitPriority => m_HitPriority;
+
+    public override bool IsPassiveDone() => false;
+
+    public void TuneSpawnUnitID(string unitID) => m_UnitID.SetName(unitID);
+
+    public int[] GetDependencies() => [m_UnitID.GetID()];
+
+    public Unit? GetSpawnedUnit() => m_Spawned;
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        if (m_Unit == null) return;
+        m_PushAction.Instantiate(m_Unit.GetTunableHandle() ?? m_TunableHandle, m_Unit.SceneObject.InstanceId);
+    }
+
+    protected override void OnBegin()
+    {
+        if (m_Unit == null || UnitManager.Get() is not { } manager) return;
+        var locator = string.IsNullOrEmpty(m_SpawnLocator) ? null : Core.Util.FindInTransformChildren(m_Unit.GetTransform(), m_SpawnLocator);
+        if (locator == null) return;
+        m_Spawned = manager.SpawnSingle(locator.Position, locator.Rotation, m_UnitID.GetID(), Units.RankupData.NO_RANK, m_Unit.GetTeam(), -1);
+        if (m_Spawned == null) return;
+        m_Spawned.GetTransform().Position = locator.Position;
+        m_Spawned.GetTargetable().SetTargetable(false);
+        m_Spawned.GetAction<HQAttackAction2>()?.SetUp(m_Unit);
+        if (m_PushAction.Instance is { } action) m_Spawned.PushAction(action, true, false);
+    }
+
+    public void OnPreHitTaker(Hit hit)
+    {
+        if (m_HasBeenHit || m_PushAction.Instance == null) return;
+        m_HasBeenHit = true;
+        m_Spawned?.GetCurrentAction()?.EndAction();
+    }
+
+    public void OnHit(Hit hit)
+    {
+        if (m_Spawned == null || !m_Spawned.IsAlive || m_Unit == null || m_Unit.GetHealth().IsDead()) return;
+        if (hit.pushedAction != null && hit.info.onHitAction2 != null) m_Spawned.PushAction(hit.info.onHitAction2, true, true);
+        if (hit.pushedPassive != null && hit.info.onHitPassive2 != null) m_Spawned.PushPassive(hit.info.onHitPassive2);
+    }
+
+    protected override void OnEnd()
+    {
+        // Direct damage of its whole health: the battle's damage multipliers cannot turn it into an infinity.
+        if (m_Spawned != null && m_Spawned.IsAlive) ProcessUtil.Kill(m_Spawned, null, m_Spawned.GetHealth().GetCurrentHealth());
+    }
+}
