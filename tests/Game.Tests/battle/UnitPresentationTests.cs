@@ -116,6 +116,31 @@ public sealed class UnitPresentationTests : GameTest
         Assert.Null(joint.m_LookAtPoint);
     }
 
+    [Fact]
+    public void A_turret_of_a_part_shooter_aims_at_the_shooters_own_target_before_the_units()
+    {
+        var fight = BattleFixture.Start(3);
+        var hq = fight.Spawn(BattleFixture.HQ, new Vector3(0f, 0f, 6f), Team.Defender)!;
+        var tank = fight.Spawn(BattleFixture.SOLDIER, new Vector3(0f, 0f, 0f), Team.Attacker)!;
+        for (int frame = 0; frame < 60 && tank.GetTarget() == null; frame++) Runtime.Step(1);
+        Assert.Same(hq, tank.GetTarget());
+        var guard = fight.Spawn(BattleFixture.SOLDIER, new Vector3(8f, 0f, -8f), Team.Defender)!;
+        var joint = SceneObject.CreateChild("Turret", tank.Transform).AddComponent<JointLookAtBehaviour>();
+        var controller = tank.SceneObject.AddComponent<TurretLookAtController>();
+        controller.InitializeMSG(tank);
+        var shooter = new BasePartShootPassive2 { m_CurrentTarget = guard };
+        controller.m_PartShootPassiveInstance = shooter;
+
+        Runtime.Step(1);
+        Assert.Same(hq, tank.GetTarget());
+        Assert.Equal(guard.GetCenter(), joint.m_LookAtPoint);
+
+        // A shooter without a live target leaves the turret to the unit's own.
+        shooter.m_CurrentTarget = null;
+        Runtime.Step(1);
+        Assert.Equal(hq.GetCenter(), joint.m_LookAtPoint);
+    }
+
     // Height 2 over a second: 2 up halfway, back at the start at the end; a quarter of the way to the end scale at 0.75 s.
     [Theory]
     [InlineData(1, 1.5f, 1f)]

@@ -65,6 +65,7 @@ public class TurretLookAtController : Behaviour
         }
     }
 
-    // Part shooters do not choose targets of their own yet, so the turret follows the unit's target.
-    private static Unit? PartShootTarget() => null;
+    // A part shooter's own live target comes before the unit's.
+    private Unit? PartShootTarget() =>
+        m_PartShootPassiveInstance?.GetCurrentTarget() is { IsAlive: true } target && BrinUtil.IsValidTarget(target) ? target : null;
 }

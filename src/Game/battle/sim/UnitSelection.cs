@@ -141,8 +141,9 @@ public class UnitSelection : Behaviour
         SetOutlineColor(set.m_OutlineColor);
     }
 
-    // The buildings that the unit's headquarters slot passives spawned; none until those passives exist on the unit.
-    private static IEnumerable<Unit?> HQSlotBuildings(Unit unit) => [];
+    // The buildings that the unit's headquarters slot passives spawned.
+    private static IEnumerable<Unit?> HQSlotBuildings(Unit unit) =>
+        unit.GetProcessor().GetPassives().OfType<Battle.Processes.HQSlotPassive2>().Select(static slot => slot.GetSpawnedUnit());
 
     private void SetOutlineColor(Color color)
     {
