@@ -519,7 +519,10 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         }
     }
 
-    /// <summary>Whether the deck builder may be left: a full deck, or, with few cards owned, a deck holding them all.</summary>
+    /// <summary>
+    /// Whether the deck builder may be left: a full deck, or, with few cards owned, a deck holding them all. The
+    /// comparison with the owned count counts only slots naming an owned card, the only ones the deck builder shows.
+    /// </summary>
     public static bool HasEnoughCardsToLeaveDeckBuilderMenu()
     {
         if (PlayerWalletData.AreDecksEmpty()) return false;
@@ -527,13 +530,12 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         int largest = 0;
         foreach (var deck in PlayerWalletData.playerDecks.Values)
         {
-            int count = PlayerWalletData.CountCards(deck);
             if (owned > 8)
             {
-                if (count >= 9) return true;
+                if (PlayerWalletData.CountCards(deck) >= 9) return true;
                 continue;
             }
-            largest = Math.Max(largest, count);
+            largest = Math.Max(largest, PlayerWalletData.CountOwnedCards(deck));
             if (largest == owned) return true;
         }
         return false;
