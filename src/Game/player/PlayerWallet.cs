@@ -486,7 +486,8 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         return names;
     }
 
-    private static bool IsDeckEligible(SoldierData? row) =>
+    /// <summary>A shown unit of a class and counter class that decks hold.</summary>
+    public static bool IsDeckEligible(SoldierData? row) =>
         row is { m_Hidden: false }
         && row.m_Class is SoldierClass.Hero or SoldierClass.Follower or SoldierClass.Siege
         && row.m_CounterClass is CounterClass.Light or CounterClass.Shock or CounterClass.Ranged or CounterClass.Siege;
