@@ -230,8 +230,8 @@ public sealed class DeckBuilderTests : GameTest
         Assert.Equal(0, W.GetNumberOfCardsFromDeckID("_0"));
     }
 
-    [Fact]
-    public void Holding_a_list_card_for_its_hold_time_starts_a_drag_and_releasing_over_a_slot_puts_it_there()
+    // Five cards owned, an empty deck, and the pointer pressed on the ram's list card.
+    private (DeckBuilderUIScreen Screen, DeckCardPanel Row) PressRam()
     {
         OwnFive();
         Decks(Empty());
@@ -240,6 +240,13 @@ public sealed class DeckBuilderTests : GameTest
         m_Pointer = Centre(row);
         m_Held = true;
         row.OnPointerDown(new PointerEventData(PointerEventData.MOUSE_ID));
+        return (screen, row);
+    }
+
+    [Fact]
+    public void Holding_a_list_card_for_its_hold_time_starts_a_drag_and_releasing_over_a_slot_puts_it_there()
+    {
+        var (screen, row) = PressRam();
 
         Runtime.Step(5);
         Assert.False(screen.m_Dragging);
@@ -261,13 +268,7 @@ public sealed class DeckBuilderTests : GameTest
     [Fact]
     public void Leaving_the_card_before_the_hold_time_cancels_the_drag()
     {
-        OwnFive();
-        Decks(Empty());
-        var screen = Open();
-        var row = Row(screen, SampleCards.RAM);
-        m_Pointer = Centre(row);
-        m_Held = true;
-        row.OnPointerDown(new PointerEventData(PointerEventData.MOUSE_ID));
+        var (screen, row) = PressRam();
         Runtime.Step(3);
         m_Pointer = new Vector2(-500f, -500f);
         Runtime.Step(1);
