@@ -385,11 +385,16 @@ public sealed class DeckBuilderTests : GameTest
     {
         OwnFive();
         Decks([SampleCards.FOOTMAN, SampleCards.ARCHER, null, null, null]);
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
         var screen = Open();
 
         screen.OnBackButtonPressed();
         Runtime.Step(2);
         Assert.True(screen.IsOpen());
+        // Five owned cards: the second pair of texts.
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.Equal(DeckBuilderUIScreen.GATE_TOOLTIP_ID, tip.CachedId);
+        Assert.Equal(LocUtil.Localize("text_deckbuilder_backbutton_title2_tooltip"), tip.m_Title!.Value);
 
         foreach (var name in new[] { SampleCards.RAM, SampleCards.ASTRID, SampleCards.FIREBALL }) W.AddCardToDeck("_0", name);
         screen.OnBackButtonPressed();
@@ -415,5 +420,23 @@ public sealed class DeckBuilderTests : GameTest
         Open();
         Runtime.Step(2);
         Assert.False(popup.IsOpen());
+    }
+
+    [Fact]
+    public void A_pre_battle_ability_icon_of_an_ability_opens_its_tooltip()
+    {
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
+        var canvas = SceneObject.CreateUI("Canvas").AddComponent<Canvas>();
+        var icon = SceneObject.CreateChild("Icon", canvas.Transform, rect: true).AddComponent<AbilityIconPreBattle>();
+        var ability = AbilityDB.GetValues().First();
+        icon.Setup(null, CardScreenFixture.Row<SoldierData>(SampleCards.FOOTMAN, 1), ability);
+        Runtime.Step(2);
+
+        icon.OnPressed();
+        Runtime.Step(1);
+
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.Equal(AbilityIconPreBattle.ABILITY_TOOLTIP_ID, tip.CachedId);
+        Assert.Equal(ability.GetTextName(), tip.m_Title!.Value);
     }
 }
