@@ -13,6 +13,7 @@ public static class UnitScreenResources
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.AbilityInfoPanel), writer.Write(UnitScreenTemplates.BuildAbilityInfoPanel()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitTagPopup), writer.Write(UnitScreenTemplates.BuildUnitTagPopup()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CantAffordUnitUpgrade), writer.Write(UnitScreenTemplates.BuildCantAffordUnitUpgrade()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.DeckBuilder), writer.Write(DeckBuilderTemplates.BuildDeckBuilder()).ToJson()),
         (ResourceScreenTemplates.FOLDER + UnitScreenTemplates.RANKUP_PANEL_PART, writer.Write(UnitScreenTemplates.BuildUnitRankupPanel()).ToJson()),
     ];
 }

@@ -487,7 +487,8 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         return names;
     }
 
-    private static bool IsDeckEligible(SoldierData? row) =>
+    /// <summary>A shown unit of a class and counter class that decks hold.</summary>
+    public static bool IsDeckEligible(SoldierData? row) =>
         row is { m_Hidden: false }
         && row.m_Class is SoldierClass.Hero or SoldierClass.Follower or SoldierClass.Siege
         && row.m_CounterClass is CounterClass.Light or CounterClass.Shock or CounterClass.Ranged or CounterClass.Siege;
@@ -520,7 +521,10 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         }
     }
 
-    /// <summary>Whether the deck builder may be left: a full deck, or, with few cards owned, a deck holding them all.</summary>
+    /// <summary>
+    /// Whether the deck builder may be left: a full deck, or, with few cards owned, a deck holding them all. The
+    /// comparison with the owned count counts only slots naming an owned card, the only ones the deck builder shows.
+    /// </summary>
     public static bool HasEnoughCardsToLeaveDeckBuilderMenu()
     {
         if (PlayerWalletData.AreDecksEmpty()) return false;
@@ -528,13 +532,12 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         int largest = 0;
         foreach (var deck in PlayerWalletData.playerDecks.Values)
         {
-            int count = PlayerWalletData.CountCards(deck);
             if (owned > 8)
             {
-                if (count >= 9) return true;
+                if (PlayerWalletData.CountCards(deck) >= 9) return true;
                 continue;
             }
-            largest = Math.Max(largest, count);
+            largest = Math.Max(largest, PlayerWalletData.CountOwnedCards(deck));
             if (largest == owned) return true;
         }
         return false;

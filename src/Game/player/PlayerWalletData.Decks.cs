@@ -82,6 +82,15 @@ public static partial class PlayerWalletData
         return count;
     }
 
+    /// <summary>The slots naming a card of either roster; a name the player does not own takes no card.</summary>
+    internal static int CountOwnedCards(Dictionary<string, string?> deck)
+    {
+        int count = 0;
+        foreach (var name in deck.Values)
+            if (!string.IsNullOrEmpty(name) && (Core.BrinUtil.IsUnitOwned(name) || Core.BrinUtil.IsSpellOwned(name))) count++;
+        return count;
+    }
+
     // --- townsfolk ---------------------------------------------------------------------------
 
     public static void AddTownsFolk(AnimalAffiliation affiliation, TownsFolkSlotData slot) => townsFolkData[affiliation] = slot;

@@ -35,6 +35,12 @@ public class UnitCollection : UI.Screen
     /// <summary>Starts the delayed glow of the back button.</summary>
     public void DelayGlowActivation() => m_DelayedGlowActivations++;
 
+    /// <summary>The card the room was last asked to show, by card name.</summary>
+    [Engine.NotSerialized] public string? m_SelectedUnitName;
+
+    /// <summary>Shows the card of that name; the room's grid and model come with the collection screens, so it only remembers it.</summary>
+    public void SelectUnit(string name) => m_SelectedUnitName = name;
+
     /// <summary>Plays the rank-up effect of the shown unit for its new rank.</summary>
     public void PlayRankupFX(int rank) => m_RankupFXPlayed.Add(rank);
 

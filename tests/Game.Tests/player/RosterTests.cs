@@ -149,6 +149,33 @@ public sealed class RosterTests : GameTest
         Assert.True(PlayerWallet.HasEnoughCardsToLeaveDeckBuilderMenu());
     }
 
+    // Owned: Footman, Archer, Ram, Astrid, Fireball (5). "Unit_Ghost" is a name the player does not own.
+    [Theory]
+    [InlineData(new string[0], new string[0], false)]
+    [InlineData(new[] { "Unit_Footman", "Unit_Archer", "Unit_Ram", "Hero_Astrid", "Sp_Fireball" }, new string[0], true)]
+    [InlineData(new[] { "Unit_Footman", "Unit_Archer", "Unit_Ram", "Hero_Astrid" }, new[] { "Sp_Fireball" }, false)]
+    // Four owned names and an unowned one fill five slots but hold only four of the five cards.
+    [InlineData(new[] { "Unit_Footman", "Unit_Archer", "Unit_Ram", "Hero_Astrid", "Unit_Ghost" }, new string[0], false)]
+    // A stray unowned name beside all five owned cards does not lock the player in.
+    [InlineData(new[] { "Unit_Footman", "Unit_Archer", "Unit_Ram", "Hero_Astrid", "Sp_Fireball", "Unit_Ghost" }, new string[0], true)]
+    [InlineData(new[] { "Unit_Ghost" }, new[] { "Unit_Footman", "Unit_Archer", "Unit_Ram", "Hero_Astrid", "Sp_Fireball" }, true)]
+    public void TheLeaveTestComparesOnlyOwnedNamesWithTheOwnedCount(string[] first, string[] second, bool mayLeave)
+    {
+        foreach (var (name, level) in new[] { ("Unit_Footman", 1), ("Unit_Archer", 3), ("Unit_Ram", 7), ("Hero_Astrid", 13), ("Sp_Fireball", 1) })
+            W.UpdateCardOrItemFromServer(Card(name, level));
+        W.playerDecks["_0"] = Deck(first);
+        W.playerDecks["_1"] = Deck(second);
+
+        Assert.Equal(mayLeave, PlayerWallet.HasEnoughCardsToLeaveDeckBuilderMenu());
+    }
+
+    private static Dictionary<string, string?> Deck(string[] names)
+    {
+        var deck = new Dictionary<string, string?>();
+        for (int i = 0; i < 9; i++) deck["slot" + i] = i < names.Length ? names[i] : "";
+        return deck;
+    }
+
     [Fact]
     public void LoadoutSlotsNeverWrittenOrNamingACardNoLongerHeldReadAsNone()
     {

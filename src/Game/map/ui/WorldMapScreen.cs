@@ -223,8 +223,8 @@ public partial class WorldMapScreen : global::UI.Screen
     /// </summary>
     public void SetupWarbandsBreadcrumbs()
     {
-        if (!ScreenManager.Get().ScreenExists(ScreenType.DeckBuilder)) return;
-        foreach (string name in PlayerWallet.GetAllOwnedCardsNames())
+        if (ScreenManager.Get().GetScreen<Units.DeckBuilderUIScreen>(ScreenType.DeckBuilder) is not { } deckBuilder) return;
+        foreach (string name in deckBuilder.GetAllOwnedCardsNames())
         {
             if (PlayerWalletData.GetPlayerPrefBool(name + CARD_VIEWED_SUFFIX, false)) continue;
             SetWarbandBadgeState(Breadcrumb.NewStateName);

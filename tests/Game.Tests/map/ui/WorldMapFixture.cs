@@ -41,6 +41,7 @@ public abstract class WorldMapFixture : GameTest
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Hacksilver, CurrencyClass = CurrencyClass.Coins, NameLoc = "Hacksilver" });
         var templates = ui.ScreenFixture.Install();
         foreach (var (type, build) in WorldMapScreenTemplates.All) templates.Add(type, build());
+        templates.Add(ScreenType.DeckBuilder, Units.DeckBuilderTemplates.BuildDeckBuilder());
         m_Nodes = new SceneObject("Nodes").AddComponent<WorldMapNodesManager>();
         Runtime.Step();
     }

@@ -1,0 +1,14 @@
+using Battle.Spells;
+using UI;
+
+namespace Units;
+
+/// <summary>One row of the deck builder's card list: the card, whether the selected deck holds it and whether it is owned.</summary>
+public class DeckCardPanelData : ScrollBox2DataSource
+{
+    public UnitSpellData? m_Data;
+    public bool isInUse;
+    public bool isCardOwned = true;
+
+    public Type ListItemType() => typeof(DeckCardPanel);
+}
