@@ -1,4 +1,5 @@
 using Economy;
+using Economy.Gacha;
 using LocalServer;
 using Net;
 
@@ -24,13 +25,13 @@ public sealed class BoxGachaTests : LocalServerTest
     {
         Login();
         var gacha = BuyoutGachaManager.Instance;
-        gacha.m_GachaList.Add(new GachaData { id = "old" });
+        gacha.m_Gachalist.Add(new GachaData { id = "old" });
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, ServerInterface.BUYOUT_LIST_PATH) { Body = """{"header":{"cmd":"","errcode":0},"gacha_list":[]}""" });
 
         Assert.True(gacha.TryGetBuyoutGachaList());
-        WaitFor(() => !gacha.m_IsRequesting, "list");
+        WaitFor(() => !gacha.m_IsRequest, "list");
 
-        Assert.Empty(gacha.m_GachaList);
+        Assert.Empty(gacha.m_Gachalist);
         Assert.DoesNotContain("BuyoutGachaManager : Current Request is failed", Logs.Messages);
     }
 
@@ -44,7 +45,7 @@ public sealed class BoxGachaTests : LocalServerTest
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, ServerInterface.BUYOUT_RESET_PATH) { Body = reply });
 
         Assert.True(gacha.TryGachaReset("Gacha_Sample"));
-        WaitFor(() => !gacha.m_IsRequesting, "reset answered");
+        WaitFor(() => !gacha.m_IsRequest, "reset answered");
 
         Assert.Contains("response.gachaid is null", Logs.Messages);
         Assert.Contains("BuyoutGachaManager : Current Request is failed", Logs.Messages);

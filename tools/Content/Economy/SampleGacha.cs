@@ -30,7 +30,7 @@ public static class SampleGacha
         bin.AddText(BuyoutDropData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BuyoutDropData.JSON_NAME, Drops())));
     }
 
-    private static BuyoutGachaData Gacha() => new()
+    public static BuyoutGachaData Gacha() => new()
     {
         ID = GACHA_ID,
         InstanceID = GACHA_ID + "-1",
@@ -48,7 +48,7 @@ public static class SampleGacha
     };
 
     // The server draws the prizes in this order while their stock lasts; the final prize comes once both are gone.
-    private static IEnumerable<BuyoutDropData> Drops()
+    public static IEnumerable<BuyoutDropData> Drops()
     {
         yield return Drop("Prize_Gold", BuyoutItemType.Currency, BuyoutRollType.BuyoutRandom, "Currency_Intel", 100, 3, 1, CurrencyType.Currency_Gold);
         yield return Drop("Prize_Footman", BuyoutItemType.Card, BuyoutRollType.BuyoutRandom, Cards.SampleCards.FOOTMAN, 1, 2, 2);
