@@ -150,6 +150,8 @@ public class AccountCommandsTests : GameServerTest
 
         Assert.Equal(0, (await Command(session, "/store/start_unlock", """{"crateIndex":0}"""))["header"]!["errcode"]!.GetValue<int>());
         now += 2 * 3600 - 1;
+        // Without premium currency an unfinished crate cannot be opened early.
+        Server.EditPlayer(user, p => AccountLedger.TryRemoveCurrency(p, Currencies.HARD, AccountLedger.Currency(p, Currencies.HARD)));
         Assert.Equal("crate still locked", (await Command(session, "/store/open_cargo", """{"crateIndex":0}"""))["header"]!["err"]!.GetValue<string>());
         now += 1;
         var opened = await Command(session, "/store/open_cargo", """{"crateIndex":0}""");
@@ -158,6 +160,48 @@ public class AccountCommandsTests : GameServerTest
         Assert.Equal(AccountLedger.CRATE_SLOTS, opened["cargos"]!.AsArray().Count);
         Assert.Null(opened["cargos"]![0]);
         Assert.Equal(750, Server.PlayerRecord(user)!["items"]!["1"]!.GetValue<int>());
+    }
+
+    [Theory]
+    [InlineData(false, 0, 24)]         // closed: the full price of a silver crate
+    [InlineData(true, 3600, 12)]       // half its two hours left: half the price
+    [InlineData(true, 7199, 1)]        // a second left still costs a gem, rounded up
+    [InlineData(true, 7200, 0)]        // unlocked: free
+    public async Task A_crate_opened_early_costs_its_immediate_price(bool unlock, long elapsed, int cost)
+    {
+        var (session, user) = await NewPlayer();
+        long now = 1_900_000_000;
+        Server.Clock = () => now;
+        Server.EditPlayer(user, p => AccountLedger.AddCrate(p, "Silver"));
+        if (unlock) await Command(session, "/store/start_unlock", """{"crateIndex":0}""");
+        now += elapsed;
+        int gems = AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.HARD);
+
+        var opened = await Command(session, "/store/open_cargo", """{"crateIndex":0}""");
+
+        Assert.Equal(gems - cost, AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.HARD));
+        var cur = opened["cargo_item"]!["dropTableResult"]!["cur"]!.AsObject();
+        // Only the currencies the opening touched: gold, and the premium currency when it was charged.
+        Assert.Equal(cost > 0 ? ["0", "1"] : new[] { "1" }, cur.Select(c => c.Key).Order());
+        Assert.Null(opened["cargos"]![0]);
+    }
+
+    [Fact]
+    public async Task A_crate_purchase_answers_one_result_per_crate()
+    {
+        var (session, user) = await NewPlayer();
+        Server.EditPlayer(user, p => AccountLedger.AddCurrency(p, Currencies.HARD, 200));
+        int gems = AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.HARD);
+
+        var three = await Command(session, "/store/purchase_item", """{"id":"Store_Cargo_Bronze_x3"}""");
+        var mystery = await Command(session, "/store/purchase_item", """{"id":"Store_MysteryCargo"}""");
+
+        Assert.Equal(3, three["cargo_items"]!.AsArray().Count);
+        Assert.Equal("Bronze", three["cargo_coreid"]!.GetValue<string>());
+        Assert.Equal(gems - 60 - 40, AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.HARD));
+        // A mystery crate's result names the kind it opened as.
+        Assert.Equal(StoreCommands.MYSTERY_OPENS_AS, mystery["cargo_items"]![0]!["cargoCoreID"]!.GetValue<string>());
+        Assert.Equal(gems - 100, mystery["cargo_items"]![0]!["dropTableResult"]!["cur"]!["0"]!.GetValue<int>());
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 namespace Economy;
 
-/// <summary>How the cargo sequence presents a result: the crate drop and reveal, or the gacha draw.</summary>
+/// <summary>How the cargo sequence presents a result: an ordinary crate model, or the box gacha's presentation asset.</summary>
 public enum CargoPresentationType
 {
     Normal = 0,
-    Gacha = 1,
+    BuyoutGacha = 1,
 }

@@ -1,56 +1,226 @@
+using System.Globalization;
+using Engine;
+using Net;
+using UI;
+
 namespace Economy;
 
-/// <summary>A cargo crate in one of the player's slots. Its unlock timer comes with the cargo; until then an unlocking crate stays unlocking.</summary>
+/// <summary>
+/// One cargo crate slot of the player: a crate of a cargo kind that is closed, unlocks over a timer, becomes ready and
+/// is opened. Its timer runs on the server-corrected clock from the server's record of the slot.
+/// </summary>
+/// <remarks>Main thread only; the player state ticks every slot once per frame.</remarks>
 public partial class LootCargo
 {
-    public CargoState m_State;
-    public int m_SlotIndex;
+    /// <summary>The number of slot rows the crate panel shows.</summary>
+    public const int kMaxCargos = 7;
+    public const float kHour = 10.0f;
 
-    /// <summary>The crate's core id.</summary>
-    public string m_CoreID = "";
+    /// <summary>The kind id that is graded as a gold crate.</summary>
+    public const string RATE_US_CARGO_ID = "Cargo_RateUs";
+
+    /// <summary>The cost of a kind without a row: never affordable.</summary>
+    public const int UNAFFORDABLE_COST = int.MaxValue;
+
+    // Seconds added to the server's times so that the client never shows a crate ready before the server holds it so.
+    private const int SERVER_MARGIN_SECONDS = 29;
+
+    /// <summary>Where a slot crate is in its life.</summary>
+    public enum CargoState
+    {
+        Closed = 0,
+        Unlocking = 1,
+        Ready = 2,
+        Open = 3,
+    }
+
+    public string m_CargoCoreID = "";
+    public CargoGrade m_Grade = CargoGrade.None;
+    public int m_SlotIndex = -1;
+    public int m_PvpTier;
     public int m_Stars;
-    public int m_PvPTier;
+    public CargoState m_State;
 
-    /// <summary>Unix seconds when its unlock started; 0 when it has not.</summary>
-    public long m_StartTime;
+    /// <summary>The server's start time of the slot, Unix seconds.</summary>
+    public long m_UnlockStartTime;
+
+    /// <summary>Counts to the free crate, the unlock end or the victory cooldown end.</summary>
+    public SafeTimer? m_UnlockTimer;
+
+    /// <summary>The state the final open found, for analytics.</summary>
+    public CargoState? StateBeforeFinalOpen;
+    public bool m_Viewed;
 
     public LootCargo() { }
 
-    /// <summary>A crate slot object from the server's record of it.</summary>
+    /// <summary>A slot from the server's record of it.</summary>
     public LootCargo(CargoServerUpdate update)
     {
-        m_CoreID = update.type ?? "";
-        m_Stars = update.stars;
-        m_PvPTier = update.pvpTier;
+        ArgumentNullException.ThrowIfNull(update);
+        m_CargoCoreID = update.type ?? "";
+        m_Grade = GetCargoGradeForName(m_CargoCoreID);
+        if (m_Grade == CargoGrade.Victory) SetStars(update.stars);
+        m_State = update.opened_state != 0 ? CargoState.Unlocking : CargoState.Closed;
+        m_UnlockTimer = new SafeTimer();
+        m_UnlockStartTime = update.startTime;
+        long now = ServerTime.UtcNowTimestamp;
+        if (m_Grade == CargoGrade.Free)
+        {
+            m_UnlockTimer.InitTimer(update.startTime - now + SERVER_MARGIN_SECONDS);
+        }
+        else if (m_Grade == CargoGrade.Victory || m_State == CargoState.Unlocking)
+        {
+            long elapsed = now - update.startTime;
+            float maxTime = GetMaxUnlockTime();
+            // A kind without a row never finishes: its timer stays at the longest a timer can hold.
+            long max = float.IsPositiveInfinity(maxTime) ? long.MaxValue / 2 : (long)maxTime;
+            m_UnlockTimer.InitTimer(elapsed > max ? 0f : max - elapsed + SERVER_MARGIN_SECONDS);
+        }
         m_SlotIndex = update.slot;
-        m_StartTime = update.startTime;
-        m_State = Enum.IsDefined((CargoState)update.opened_state) ? (CargoState)update.opened_state : CargoState.Closed;
-        if (m_State == CargoState.Closed && update.startTime > 0) m_State = CargoState.Unlocking;
+        m_PvpTier = update.pvpTier;
     }
+
+    /// <summary>The grade of a kind id: the grade names themselves; "Cargo_RateUs" is gold; anything else none.</summary>
+    public static CargoGrade GetCargoGradeForName(string? name)
+    {
+        if (name == RATE_US_CARGO_ID) name = nameof(CargoGrade.Gold);
+        return Enum.TryParse(name, ignoreCase: false, out CargoGrade grade) && (Enum.IsDefined(grade) || IsNumber(name!)) ? grade : CargoGrade.None;
+    }
+
+    public string GetID() => m_CargoCoreID;
+
+    public CargoGrade GetGrade() => m_Grade;
+
+    public int GetTier() => m_PvpTier;
+
+    public int GetStars() => m_Stars;
+
+    public CargoState GetState() => m_State;
+
+    public long GetStartTime() => m_UnlockStartTime;
+
+    public bool GetViewed() => m_Viewed;
+
+    public int GetSlotIndex() => m_SlotIndex;
+
+    public void SetSlotIndex(int index) => m_SlotIndex = index;
+
+    /// <summary>The kind's row; logged and none when the table lacks it.</summary>
+    public CargoShipmentContents? GetData()
+    {
+        if (CargoShipmentContentsDB.TryGet(m_CargoCoreID, out var row) && row != null) return row;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "LootCargo.Constructor: Could not find cargo data matching ID {0}.", m_CargoCoreID));
+        return null;
+    }
+
+    /// <summary>The whole unlock (or victory cooldown) in seconds; infinite without a row.</summary>
+    public float GetMaxUnlockTime()
+    {
+        var row = GetData();
+        if (row == null) return float.PositiveInfinity;
+        return (m_Grade == CargoGrade.Victory ? row.m_ReadyCooldownMins : row.m_UnlockTimeMins) * 60f;
+    }
+
+    public float GetTimeRemaining() => m_UnlockTimer?.GetRemainingTime() ?? 0f;
 
     public bool IsUnloading() => m_State == CargoState.Unlocking;
 
-    /// <summary>A closed crate starts unlocking.</summary>
-    public void StartUnlock()
+    /// <summary>The gems that open the crate now: the full cost while closed, falling with the time left, 0 when done.</summary>
+    public int GetImmediateUnlockCost()
     {
-        if (m_State == CargoState.Closed) m_State = CargoState.Unlocking;
+        var row = GetData();
+        if (row == null) return UNAFFORDABLE_COST;
+        if (m_State == CargoState.Closed || m_UnlockTimer == null) return row.m_UnlockCostGems;
+        float remaining = m_UnlockTimer.GetRemainingTime();
+        if (remaining <= 0f) return 0;
+        // A kind that unlocks at once has no rate to scale by: while time remains it costs its full price.
+        if (row.m_UnlockTimeMins <= 0) return row.m_UnlockCostGems;
+        return (int)Math.Ceiling(remaining / (row.m_UnlockTimeMins * 60.0) * row.m_UnlockCostGems);
     }
 
-    /// <summary>Advances the crate's timer; without cargo timers nothing becomes ready here.</summary>
-    public void Update() { }
+    public int GetFullUnlockCost() => GetData()?.m_UnlockCostGems ?? UNAFFORDABLE_COST;
+
+    /// <summary>A closed crate starts its unlock from the whole unlock time.</summary>
+    public void StartUnlock()
+    {
+        if (m_State != CargoState.Closed) return;
+        m_UnlockTimer ??= new SafeTimer();
+        m_UnlockTimer.InitTimer(GetMaxUnlockTime());
+        m_State = CargoState.Unlocking;
+    }
+
+    /// <summary>Counts an unlocking crate down; a finished one is ready, except the tutorial crate, which waits to be opened.</summary>
+    public void Update()
+    {
+        if (m_State != CargoState.Unlocking || m_UnlockTimer == null) return;
+        m_UnlockTimer.Update();
+        if (m_UnlockTimer.IsDone() && m_Grade != CargoGrade.Tutorial) m_State = CargoState.Ready;
+    }
+
+    /// <summary>
+    /// Whether the wallet can pay the immediate cost in premium currency; when not, the need-currency screen opens.
+    /// It changes nothing: the crate is opened and paid for only by the server's open command.
+    /// </summary>
+    public bool ImmediateUnlock()
+    {
+        if (m_State is CargoState.Ready or CargoState.Open) return false;
+        int cost = GetImmediateUnlockCost();
+        if (CurrencyManager.Instance.CanAffordCost(CurrencyType.Currency_HardCurrency, cost)) return true;
+        if (ScreenManager.Get().OpenScreen(ScreenType.NeedCurrency) is Economy.UI.NeedCurrencyScreen need)
+            need.Initialize(CurrencyType.Currency_HardCurrency, cost, null, null);
+        return false;
+    }
+
+    /// <summary>Opens a ready crate, or an unlocking one whose time is up; records the state it found.</summary>
+    public void OpenFinal(CargoState? state = null)
+    {
+        StateBeforeFinalOpen = state;
+        if (m_State == CargoState.Unlocking && GetTimeRemaining() <= 0f) m_State = CargoState.Ready;
+        if (m_State == CargoState.Ready) m_State = CargoState.Open;
+    }
+
+    /// <summary>A bought crate opens at once.</summary>
+    public void OpenOnPurchase()
+    {
+        m_State = CargoState.Ready;
+        OpenFinal();
+    }
+
+    public void ViewedOnce() => m_Viewed = true;
+
+    public int GetVictoryStarsRequired() => 0;
+
+    /// <summary>Sets the victory stars while below the required count; otherwise they start again from 0.</summary>
+    public bool SetStars(int stars)
+    {
+        if (m_Stars < GetVictoryStarsRequired())
+        {
+            m_Stars = stars;
+            return true;
+        }
+        m_Stars = 0;
+        return false;
+    }
+
+    public bool AddStars(int stars) => SetStars(m_Stars + stars);
+
+    /// <summary>Developer operation: the timer starts again at 0 s.</summary>
+    public void DevResetTimer() => m_UnlockTimer = new SafeTimer(0f);
+
+    private static bool IsNumber(string text) => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
 
     /// <summary>The server's record of a crate in a slot.</summary>
     [Serializable]
     public class CargoServerUpdate
     {
-        /// <summary>Unix seconds when its unlock started.</summary>
+        /// <summary>Unix seconds: when a free crate becomes available, otherwise when its unlock started.</summary>
         public long startTime;
         public int slot;
 
-        /// <summary>The crate's core id.</summary>
+        /// <summary>The crate's kind id.</summary>
         public string? type;
 
-        /// <summary>0 while closed.</summary>
+        /// <summary>Non-zero once the unlock has started.</summary>
         public int opened_state;
         public int stars;
         public int pvpTier;

@@ -22,6 +22,9 @@ public sealed class EventProgressionHandler : Singleton<EventProgressionHandler>
     /// <summary>A campaign battle was won (the trigger CampaignWin).</summary>
     public void HandleCampaignBattle() => HandleTrigger(AchievableType.CampaignWin, "", "", 1);
 
+    /// <summary>Cards reached the rosters from an opened crate.</summary>
+    public void HandleCardCollect(int count) => HandleTrigger(AchievableType.CardCollectFaction, "", "", count);
+
     /// <summary>The common path of every action: where the matching components of the active events get their points; not counted yet.</summary>
     public void HandleTrigger(AchievableType trigger, string userVar1, string userVar2, int count) { }
 }

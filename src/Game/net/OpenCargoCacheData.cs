@@ -5,4 +5,7 @@ public class OpenCargoCacheData
 {
     public Dictionary<string, object?>? analyticsData;
     public string? coreID;
+
+    /// <summary>The purchase's completion when no crate sequence can run to call it.</summary>
+    public Action? onFinish;
 }

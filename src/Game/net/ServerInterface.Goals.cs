@@ -1,3 +1,4 @@
+using Economy.Cargo;
 using System.Text.Json;
 using Economy;
 using Economy.UI;

@@ -1,3 +1,4 @@
+using Economy.Cargo;
 using Economy;
 using Economy.UI;
 using Engine;

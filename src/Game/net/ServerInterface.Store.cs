@@ -1,3 +1,4 @@
+using Economy.Cargo;
 using Economy;
 using Engine;
 using Events;
@@ -55,10 +56,10 @@ public partial class ServerInterface
         SendStoreList(new Dictionary<string, object?> { ["dev_current_ts"] = (int)ServerTime.DateTimeToTimestamp(devNow) }, onComplete);
 
     /// <summary>Buys a crate; the cargo manager takes the opened result.</summary>
-    public static void OpenPurchasedCargo(StoreData? row, string cargoID, string coreID)
+    public static void OpenPurchasedCargo(StoreData? row, string cargoID, string coreID, Action? onFinish = null)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["id"] = cargoID });
-        var cache = new OpenCargoCacheData { analyticsData = row == null ? null : PurchaseAnalytics("store", row), coreID = coreID };
+        var cache = new OpenCargoCacheData { analyticsData = row == null ? null : PurchaseAnalytics("store", row), coreID = coreID, onFinish = onFinish };
         Issue(new RPCRequestResponseWithCache<OpenCargoCacheData, CargoResponse>(STORE_PURCHASE_PATH, json, cache, CargoManager.OnOpenPurchasedCargo), true);
         EventProgressionManager.HandlePurchase(cargoID);
     }

@@ -1,3 +1,4 @@
+using Economy.Cargo;
 using System.Globalization;
 using Core;
 using Economy;
@@ -254,7 +255,7 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
     public static bool AreAnyCratesUnlocking()
     {
         for (int i = 0; i < 4; i++)
-            if (PlayerWalletData.s_Crates[i] is { m_State: CargoState.Unlocking }) return true;
+            if (PlayerWalletData.s_Crates[i] is { m_State: LootCargo.CargoState.Unlocking }) return true;
         return false;
     }
 
@@ -262,7 +263,7 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
     {
         var crates = PlayerWalletData.s_Crates;
         if (queued) return crates[5];
-        return crates[4] is { m_State: not CargoState.Open } free ? free : crates[5];
+        return crates[4] is { m_State: not LootCargo.CargoState.Open } free ? free : crates[5];
     }
 
     protected override void Update()
@@ -272,7 +273,7 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
         for (int i = 0; i < crates.Length; i++)
         {
             if (crates[i] is not { } crate) continue;
-            if (crate.m_State == CargoState.Open) crates[i] = null;
+            if (crate.m_State == LootCargo.CargoState.Open) crates[i] = null;
             else crate.Update();
         }
         var mode = GameFlowManager.GetMode();

@@ -1,3 +1,4 @@
+using Economy.Cargo;
 using Core;
 using Economy;
 using Engine;

@@ -45,6 +45,18 @@ public sealed partial class BrinAnalyticsManager
         if (!m_Initialized || data == null) return;
     }
 
+    /// <summary>The event of an opened crate: its kind, source, PvP tier and the state it was opened from.</summary>
+    public void CargoBoxOpenedAnalytics(LootCargo.CargoOpenedResult result, string source, LootCargo.CargoState? stateBeforeFinalOpen)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The event of a box gacha roll or claim: the box and what the draw gave.</summary>
+    public void BuyoutAnalytics(Net.GachaData? gacha, Net.BuyoutItemInfo? itemInfo)
+    {
+        if (!m_Initialized) return;
+    }
+
     /// <summary>The "alliance_item_purchased" event.</summary>
     public void AlliancePurchaseAnalytics(int productID)
     {

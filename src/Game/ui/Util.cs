@@ -6,7 +6,7 @@ public static partial class Util
     /// <summary>Whether anything that should not be interrupted by a popup is on screen.</summary>
     public static bool IsAnyMenuOpen()
     {
-        bool a = Economy.CargoManager.IsCargoSequenceActive();
+        bool a = Economy.Cargo.CargoManager.IsCargoSequenceActive();
         bool b = Flow.LoadingScreenManager.Instance?.IsOverlayActive() ?? false;
         if (!ScreenManager.Exists()) return a || b;
         var manager = ScreenManager.Get();

@@ -93,7 +93,7 @@ public sealed class StoreCommandsTests : LocalServerTest
         m_Facade.CargoStartUnlock(crate);
         Idle();
         var slot = global::Player.PlayerWallet.GetCrates()[0];
-        Assert.Equal(("Bronze", CargoState.Unlocking), (slot!.m_CoreID, slot.m_State));
+        Assert.Equal(("Bronze", LootCargo.CargoState.Unlocking), (slot!.m_CargoCoreID, slot.m_State));
 
         // A bronze crate takes an hour and a half and holds 200 gold.
         now += 90 * 60;

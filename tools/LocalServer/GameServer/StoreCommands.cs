@@ -25,6 +25,7 @@ internal sealed class StoreCommands : ICommandHandler
         new("Store_Oil_Small", Currencies.HARD, 10, [(Currencies.OIL, 500)]),
         new("Store_Cargo_Bronze", Currencies.HARD, 25, [], "Bronze"),
         new("Store_MysteryCargo", Currencies.HARD, 40, [], "MysteryCargo"),
+        new("Store_Cargo_Bronze_x3", Currencies.HARD, 60, [], "Bronze", 3),
         new("Alliance_Hacksilver", Currencies.ALLIANCE, 50, [(Currencies.HACKSILVER, 100)]),
         new("Alliance_Cargo_Silver", Currencies.ALLIANCE, 80, [], "Silver"),
     ];
@@ -37,11 +38,33 @@ internal sealed class StoreCommands : ICommandHandler
 
     public const string CRATE_CARD = "Unit_Footman";
 
+    /// <summary>The kind a mystery crate turns out to be.</summary>
+    public const string MYSTERY_OPENS_AS = "Gold";
+
+    public const string MYSTERY_KIND = "MysteryCargo";
+
     /// <summary>The seconds a crate of a kind takes to unlock; an unknown kind counts as the first.</summary>
     public static int UnlockSeconds(string? kind) => 30 * 60 * Math.Max(0, Array.IndexOf(CRATE_KINDS, kind));
 
     /// <summary>The gold a crate of a kind holds; an unknown kind counts as the first.</summary>
     public static int CrateGold(string? kind) => 50 * (Math.Max(0, Array.IndexOf(CRATE_KINDS, kind)) + 1);
+
+    /// <summary>The premium currency that opens a crate of a kind at once, before its unlock starts (six a step).</summary>
+    public static int UnlockCostGems(string? kind) => 6 * Math.Max(0, Array.IndexOf(CRATE_KINDS, kind));
+
+    /// <summary>
+    /// What opening a crate now costs: the full price while closed, falling with the unlock time left, nothing once
+    /// unlocked. A kind that unlocks at once costs its full price while time remains.
+    /// </summary>
+    public static int ImmediateCost(string? kind, long startTime, long now)
+    {
+        int full = UnlockCostGems(kind), seconds = UnlockSeconds(kind);
+        if (startTime <= 0) return full;
+        long remaining = startTime + seconds - now;
+        if (remaining <= 0) return 0;
+        if (seconds <= 0) return full;
+        return (int)Math.Ceiling(remaining / (double)seconds * full);
+    }
 
     public void Register(CommandTable table)
     {
@@ -55,12 +78,17 @@ internal sealed class StoreCommands : ICommandHandler
 
     public static StoreOffer? Offer(string? id) => OFFERS.FirstOrDefault(o => o.Id == id);
 
-    /// <summary>Grants a crate's contents to the account and answers the opened-crate result for them.</summary>
-    public static JsonObject OpenCrate(JsonObject player, string kind, int pvpTier = 1)
+    /// <summary>
+    /// Grants a crate's contents to the account and answers the opened-crate result for them; its "cur" holds the
+    /// totals of the currencies the opening touched: the crate's own and any the command charged.
+    /// </summary>
+    public static JsonObject OpenCrate(JsonObject player, string kind, int pvpTier = 1, params int[] charged)
     {
         (int Type, int Amount) gold = (Currencies.GOLD, CrateGold(kind));
         AccountLedger.AddUnit(player, CRATE_CARD, 1, 1);
         AccountLedger.AddCurrency(player, gold.Type, gold.Amount);
+        var touched = new JsonObject();
+        foreach (int type in charged.Append(gold.Type)) touched[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = AccountLedger.Currency(player, type);
         return new JsonObject
         {
             ["dropTableResult"] = new JsonObject
@@ -70,7 +98,7 @@ internal sealed class StoreCommands : ICommandHandler
                 ["cards"] = new JsonArray(new JsonObject { ["quantity"] = 1, ["coreid"] = CRATE_CARD }),
                 ["items"] = new JsonArray(),
                 ["cur_added"] = AccountLedger.CurrencyMap([gold]),
-                ["cur"] = AccountLedger.Totals(player),
+                ["cur"] = touched,
             },
             ["cargoCoreID"] = kind,
             ["RerollEnabled"] = false,
@@ -85,7 +113,11 @@ internal sealed class StoreCommands : ICommandHandler
         var reply = context.Reply();
         if (offer.CrateKind != null)
         {
-            reply["cargo_item"] = OpenCrate(player, offer.CrateKind);
+            // One opened result per crate bought; a mystery crate opens as a kind of its own, which its result names.
+            string kind = offer.CrateKind == MYSTERY_KIND ? MYSTERY_OPENS_AS : offer.CrateKind;
+            var results = new JsonArray();
+            for (int i = 0; i < offer.CrateCount; i++) results.Add(OpenCrate(player, kind, 1, offer.PriceType));
+            reply["cargo_items"] = results;
             reply["cargo_coreid"] = offer.CrateKind;
         }
         else
@@ -145,10 +177,14 @@ internal sealed class StoreCommands : ICommandHandler
         if (!TryCrate(context, out var crate, out int index, out var refusal)) return refusal!;
         long started = crate["startTime"] is JsonValue v && v.TryGetValue(out long s) ? s : 0;
         string? kind = Text(crate, "type");
-        if (started == 0 || started + UnlockSeconds(kind) > context.Now) return LedgerReplies.Refuse(context, "crate still locked");
+        // A crate that has not finished unlocking opens for its immediate cost in premium currency.
+        int cost = ImmediateCost(kind, started, context.Now);
+        if (cost > 0 && !LedgerReplies.TryCharge(context, (Currencies.HARD, cost))) return LedgerReplies.Refuse(context, "crate still locked");
         AccountLedger.Crates(player)[index] = null;
         var reply = context.Reply();
-        reply["cargo_item"] = OpenCrate(player, kind ?? CRATE_KINDS[0], PayloadValues.Int(crate, "pvpTier") ?? 1);
+        reply["cargo_item"] = cost > 0
+            ? OpenCrate(player, kind ?? CRATE_KINDS[0], PayloadValues.Int(crate, "pvpTier") ?? 1, Currencies.HARD)
+            : OpenCrate(player, kind ?? CRATE_KINDS[0], PayloadValues.Int(crate, "pvpTier") ?? 1);
         reply["cargos"] = AccountLedger.Crates(player).DeepClone();
         return reply;
     }
@@ -161,6 +197,7 @@ internal sealed class StoreCommands : ICommandHandler
             return LedgerReplies.Refuse(context, "another crate is unlocking");
         if (crate["startTime"] is JsonValue t && t.TryGetValue(out long started) && started > 0) return LedgerReplies.Refuse(context, "already unlocking");
         crate["startTime"] = context.Now;
+        crate["opened_state"] = 1;
         var reply = context.Reply();
         reply["cargos"] = AccountLedger.Crates(player).DeepClone();
         return reply;

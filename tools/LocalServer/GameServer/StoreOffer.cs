@@ -4,4 +4,4 @@ namespace LocalServer;
 /// A sample store row the local server sells: its price and what it gives, currencies or a crate of a sample crate
 /// kind that opens at once. Rows priced in alliance currency belong to the alliance store.
 /// </summary>
-internal sealed record StoreOffer(string Id, int PriceType, int Price, (int Type, int Amount)[] Currencies, string? CrateKind = null);
+internal sealed record StoreOffer(string Id, int PriceType, int Price, (int Type, int Amount)[] Currencies, string? CrateKind = null, int CrateCount = 1);

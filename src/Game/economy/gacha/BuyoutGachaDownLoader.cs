@@ -47,7 +47,7 @@ public class BuyoutGachaDownLoader : BaseLoadingBehaviour
 
     protected override IEnumerator LoadingUpdate()
     {
-        yield return new WaitForFixedUpdate();
+        yield return WaitForFixedUpdate.Instance;
         yield return new WaitUntil(IsDone);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Economy.Cargo;
 using Engine;
 using Net;
 using UI;
@@ -12,18 +13,20 @@ namespace Economy.Gacha;
 /// the finish actions run once at the end. Every ordinary crate reveal of the cargo manager ends here too.
 /// </summary>
 /// <remarks>Main thread only; the queue is played by a routine that waits for each reveal's end.</remarks>
-public class BuyoutGachaPresentation : Singleton<BuyoutGachaPresentation>
+public sealed class BuyoutGachaPresentation : Singleton<BuyoutGachaPresentation>
 {
     public const string SOURCE = "buyout";
 
     /// <summary>The box a roll is revealed in when no gacha is active.</summary>
     public const string DEFAULT_PRESENTATION_ASSET = "Cargo_Small02_HQ";
 
+    /// <summary>The finish actions, called once when everything queued has been shown.</summary>
     public Action? onFinishCallback;
-    public readonly List<LootCargo.CargoOpenedResult> m_QueuedCargoResults = [];
-    public bool m_IsDisplaying;
-    public Routine? m_QueuedCargoResultProcess;
-    public int m_CurPresentationIndex;
+
+    [NotSerialized] public List<LootCargo.CargoOpenedResult> m_QueuedCargoResults = [];
+    [NotSerialized] public bool m_IsDisplaying;
+    [NotSerialized] public Routine? m_QueuedCargoResultProcess;
+    [NotSerialized] public int m_CurPresentationIndex;
 
     /// <summary>Reveals a roll or claim result, then every crate it granted; <paramref name="onCallback"/> runs once at the end.</summary>
     public void DoPresentation(BuyoutItemInfo buyout_items, Action? onCallback)
@@ -46,7 +49,7 @@ public class BuyoutGachaPresentation : Singleton<BuyoutGachaPresentation>
             m_QueuedCargoResults.Add(cargo);
         }
 
-        if (hasContents) CargoManager.StartCargoSequence(SOURCE, main, OnFinishBuyoutResultProcess, CargoPresentationType.Gacha);
+        if (hasContents) CargoManager.StartCargoSequence(SOURCE, main, OnFinishBuyoutResultProcess, CargoPresentationType.BuyoutGacha);
         else OnFinishBuyoutResultProcess();
     }
 
@@ -60,7 +63,7 @@ public class BuyoutGachaPresentation : Singleton<BuyoutGachaPresentation>
             return;
         }
         // While the routine runs it moves on to the next crate by itself.
-        if (m_QueuedCargoResultProcess == null && m_CurPresentationIndex == 0)
+        if (m_QueuedCargoResultProcess is not { IsRunning: true } && m_CurPresentationIndex == 0)
             m_QueuedCargoResultProcess = StartRoutine(QueuedCargoResultProcess());
     }
 
@@ -82,7 +85,7 @@ public class BuyoutGachaPresentation : Singleton<BuyoutGachaPresentation>
     private IEnumerator QueuedCargoResultProcess()
     {
         m_CurPresentationIndex = 0;
-        yield return new WaitForFixedUpdate();
+        yield return WaitForFixedUpdate.Instance;
         for (int i = 0; i < m_QueuedCargoResults.Count; i++)
         {
             var cargo = m_QueuedCargoResults[i];

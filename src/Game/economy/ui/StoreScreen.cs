@@ -18,6 +18,9 @@ public class StoreScreen : global::UI.Screen
     /// <summary>Builds the store on a page.</summary>
     public void Initialize(string source, StorePage page, CurrencyType currency) => LastRequest = (source, page, currency);
 
+    /// <summary>Counts one purchase of a store row; the store's limits come with its pages, so nothing is counted yet.</summary>
+    public void IncrementPurchaseCount(string storeItemID) { }
+
     internal static void ResetStatics()
     {
         m_ShouldOpenEventGraph = false;

@@ -1,3 +1,4 @@
+using Economy.Cargo;
 using Battle.Session;
 using Battle.Sim;
 using Economy;

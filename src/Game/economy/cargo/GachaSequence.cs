@@ -1,0 +1,550 @@
+using System.Collections;
+using System.Globalization;
+using Core;
+using Economy.Gacha;
+using Engine;
+using Fx;
+using Player;
+using UI;
+using Units;
+
+namespace Economy.Cargo;
+
+/// <summary>
+/// The reveal that follows the crate drop: each content of an opened crate is shown for up to three seconds or until
+/// a tap, the count of contents left falls, and a final panel's exit (or next) button hands back to the cargo
+/// manager, which credits the contents.
+/// </summary>
+/// <remarks>Main thread only. The display timer counts at fixed steps; the advance test is polled every frame.</remarks>
+public class GachaSequence : global::UI.Screen
+{
+    public const float kRevealTime = 3.0f;
+    public const int EXPANDED_LAYOUT_CONTENTS = 11;
+    public const string REVEAL_SOUND = "ui_cargo_reveal";
+    public const string SHINE_SOUND = "ui_cargo_shine";
+    public const string EMPTY_LOG = "[GachaSequence] Rewards List contains 0 items.";
+    public const string SKIN_COMMON = "Common";
+    public const string NEW_LEADER_TEXT = "Text_UNIT_NewLeader";
+    public const string NEW_UNIT_TEXT = "Text_UNIT_NewUnit";
+    public const string NEW_SPELL_TEXT = "Text_UNIT_NewSpell";
+
+    /// <summary>What a revealed content is.</summary>
+    public enum ContentsType
+    {
+        None = 0,
+        Currency = 1,
+        Item = 2,
+        Card = 3,
+        Cargo = 4,
+        Max = 5,
+    }
+
+    /// <summary>One revealed content: its kind, id, currency (for a currency) and amount.</summary>
+    public sealed class ContentsInfo(ContentsType type, string id, int index, int amount)
+    {
+        public ContentsType m_ContentsType { get; } = type;
+        public string m_Id { get; } = id;
+        public int m_Index { get; } = index;
+        public int m_Amount { get; } = amount;
+    }
+
+    [NotSerialized] public List<LootCargo.CardInfo> m_Cards = [];
+    [NotSerialized] public List<SceneObject> m_BottomRow = [];
+    [NotSerialized] public int m_CurrentIndex;
+    [NotSerialized] public float m_Timer;
+    [NotSerialized] public int m_Valour;
+    [NotSerialized] public bool m_ValourShown;
+    [NotSerialized] public bool m_NeedToShowValourInBottomRow;
+    [NotSerialized] public int m_Gems;
+    [NotSerialized] public bool m_GemsShown;
+    [NotSerialized] public bool m_NeedToShowGemsInBottomRow;
+    [NotSerialized] public ItemData? m_SpeedupItem;
+    [NotSerialized] public int m_SpeedupCount;
+    [NotSerialized] public bool m_SpeedupShown;
+    [NotSerialized] public bool m_NeedToShowSpeedupsInBottomRow;
+    [NotSerialized] public bool m_AllCardsRevealed;
+    [NotSerialized] public int m_ContentsCount;
+    [NotSerialized] public bool m_TapToggle;
+    [NotSerialized] public bool m_RerollEnabled;
+    [NotSerialized] public string? m_StoreItemID;
+    [NotSerialized] public string m_ExitText = "Ads_Button_EXIT";
+    [NotSerialized] public string m_NextText = "Text_BTN_Next";
+    [NotSerialized] public Transform? m_BottomPanel;
+    [NotSerialized] public List<ContentsInfo> m_RewardContentsInfoList = [];
+
+    [Serialized] public SceneObject? m_Animation;
+    [Serialized] public SkinnedEffectAnimation? m_EffectsPrefab;
+    [Serialized] public SceneObject? m_CentrePanel;
+    [Serialized] public Image? m_Portrait;
+    [Serialized] public SceneObject? m_ItemBackground;
+    [Serialized] public Text? m_Count;
+    [Serialized] public Text? m_HeaderText;
+    [Serialized] public Text? m_NameText;
+    [Serialized] public Text? m_NewUnitText;
+    [Serialized] public Image? m_GradeBox;
+    [Serialized] public Text? m_Grade;
+    [Serialized] public SceneObject? m_ProgressPanel;
+    [Serialized] public SceneObject? m_Level;
+    [Serialized] public Text? m_LevelNumber;
+    [Serialized] public Text? m_ProgressCounter;
+    [Serialized] public Text? m_TargetText;
+    [Serialized] public Text? m_CentredProgress;
+    [Serialized] public SceneObject? m_ProgressBackground;
+    [Serialized] public Image? m_ProgressFill;
+    [Serialized] public SceneObject? m_ProgressFull;
+    [Serialized] public SceneObject? m_FinalPanel;
+    [Serialized] public ParticleSystem? m_NewCardFX;
+    [Serialized] public ParticleSystem? m_EpicCardFX;
+    [Serialized] public ParticleSystem? m_LegendaryCardFX;
+    [Serialized] public SceneObject? m_CounterFrame;
+    [Serialized] public Text? m_CounterText;
+    [Serialized] public SceneObject? m_RewardListItemPrefab;
+    [Serialized] public Transform? m_RewardLayoutNormal;
+    [Serialized] public Transform? m_RewardLayoutExpanded;
+    [Serialized] public SceneObject? m_FinalText;
+    [Serialized] public SceneObject? m_ButtonPanel;
+    [Serialized] public Button? m_RerollButton;
+    [Serialized] public Text? m_ExitButtonText;
+    [Serialized] public SceneObject? m_FXParticleGlow;
+    [Serialized] public Transform? m_FXGlowParent;
+
+    private Routine? m_DisplayTimer;
+
+    // --- public ------------------------------------------------------------------------------------------------------
+
+    /// <summary>Prepares the reveal of a result and starts it; a result with nothing to show exits at once.</summary>
+    public void Init(LootCargo.CargoOpenedResult openedResult, string? storeItemID)
+    {
+        ArgumentNullException.ThrowIfNull(openedResult);
+        m_StoreItemID = storeItemID;
+        m_FinalText?.SetActive(false);
+        m_ButtonPanel?.SetActive(false);
+        m_FinalPanel?.SetActive(false);
+        m_CurrentIndex = 0;
+        m_Timer = 0f;
+        m_AllCardsRevealed = false;
+        m_TapToggle = false;
+        m_RerollEnabled = openedResult.RerollEnabled;
+        foreach (var entry in m_BottomRow) Destroy(entry);
+        m_BottomRow.Clear();
+
+        m_Valour = openedResult.cargoValor;
+        m_Gems = openedResult.cargoGems;
+        m_SpeedupItem = openedResult.firstItem is { } first ? ItemDB.GetItemDataByItemID(first.id) : null;
+        m_SpeedupCount = openedResult.firstItem?.quantity ?? 0;
+        m_Cards.Clear();
+        foreach (var card in openedResult.cards) AddCard(card);
+
+        m_ValourShown = m_GemsShown = m_SpeedupShown = false;
+        m_Animation?.SetActive(true);
+        HideCardEffects();
+        m_ContentsCount = 0;
+        StopAllRoutines();
+        m_DisplayTimer = null;
+        m_RewardContentsInfoList.Clear();
+        foreach (var card in openedResult.cards) AddContents(new ContentsInfo(ContentsType.Card, card.coreid ?? "", 0, card.quantity));
+        foreach (var item in openedResult.items) AddContents(new ContentsInfo(ContentsType.Item, item.id ?? "", 0, item.quantity));
+        if (openedResult.cargoes != null)
+            foreach (var crate in openedResult.cargoes) AddContents(new ContentsInfo(ContentsType.Cargo, crate.cargoCoreID ?? "", 0, 1));
+
+        var screens = ScreenManager.Get();
+        if (screens.IsScreenOpen(ScreenType.Social)) screens.CloseScreen(ScreenType.Social);
+        m_BottomPanel = m_ContentsCount < EXPANDED_LAYOUT_CONTENTS ? m_RewardLayoutNormal : m_RewardLayoutExpanded;
+        m_CounterFrame?.SetActive(true);
+        WriteCounter();
+        StartRoutine(Presentation());
+    }
+
+    /// <summary>The exit button: the store counts the purchase, the cargo manager credits and cleans up, the screen closes.</summary>
+    public void OnExitClicked()
+    {
+        m_Cards.Clear();
+        if (!string.IsNullOrEmpty(m_StoreItemID))
+        {
+            ScreenManager.Get().GetScreen<Economy.UI.StoreScreen>(ScreenType.Store)?.IncrementPurchaseCount(m_StoreItemID);
+            m_StoreItemID = null;
+        }
+        StopAllRoutines();
+        CargoManager.EndCargoSequence();
+        if (IsOpen()) Close(true);
+    }
+
+    /// <summary>The tap control: the content on show ends at the next fixed step.</summary>
+    public void OnClick()
+    {
+        Log.Info("test");
+        m_Timer = 0f;
+    }
+
+    /// <summary>The reroll button has no flow behind it.</summary>
+    public void OnRerollClicked() { }
+
+    /// <summary>Waits until the primary touch is released.</summary>
+    public IEnumerator WaitClick()
+    {
+        while (!PrimaryPointer.Released()) yield return null;
+    }
+
+    public void SetExitButtonText(bool IsDefault)
+    {
+        if (m_ExitButtonText != null) m_ExitButtonText.Value = LocUtil.Localize(IsDefault ? m_ExitText : m_NextText);
+    }
+
+    /// <summary>Shows one content.</summary>
+    public void OpenItem(ContentsInfo contentsInfo)
+    {
+        ArgumentNullException.ThrowIfNull(contentsInfo);
+        m_CentrePanel?.SetActive(false);
+        m_Animation?.SetActive(false);
+        m_NewUnitText?.SceneObject.SetActive(false);
+        m_GradeBox?.SceneObject.SetActive(false);
+        m_ProgressPanel?.SetActive(false);
+        m_CentredProgress?.SceneObject.SetActive(false);
+        m_ProgressCounter?.SceneObject.SetActive(false);
+        m_Level?.SetActive(false);
+        m_ProgressBackground?.SetActive(false);
+        m_ProgressFill?.SceneObject.SetActive(false);
+        m_ProgressFull?.SetActive(false);
+        HideCardEffects();
+
+        m_CentrePanel?.SetActive(true);
+        switch (contentsInfo.m_ContentsType)
+        {
+            case ContentsType.Currency:
+                m_Animation?.SetActive(true);
+                m_ProgressPanel?.SetActive(true);
+                m_CentredProgress?.SceneObject.SetActive(true);
+                m_ProgressFill?.SceneObject.SetActive(true);
+                break;
+            case ContentsType.Card:
+                m_GradeBox?.SceneObject.SetActive(true);
+                m_ProgressPanel?.SetActive(true);
+                m_ProgressCounter?.SceneObject.SetActive(true);
+                m_Level?.SetActive(true);
+                break;
+            case ContentsType.Item:
+            case ContentsType.Cargo:
+                m_Animation?.SetActive(true);
+                break;
+        }
+        Audio.AudioManager.Instance?.PlaySoundAndForget(REVEAL_SOUND);
+        if (m_Portrait != null)
+        {
+            GetSprite(m_Portrait, contentsInfo);
+            m_Portrait.SceneObject.SetActive(m_Portrait.Sprite != null);
+        }
+        SetText(m_Count, string.Format(CultureInfo.InvariantCulture, "+{0}", contentsInfo.m_Amount));
+        SetText(m_NameText, GetLocalName(contentsInfo) ?? "");
+        SetText(m_Grade, "");
+        m_ContentsCount--;
+        WriteCounter();
+
+        string skin = SKIN_COMMON;
+        if (contentsInfo.m_ContentsType == ContentsType.Card && CardDB.GetCardDataByName(contentsInfo.m_Id) is { } card)
+            skin = ShowCard(card, contentsInfo.m_Amount);
+        else if (contentsInfo.m_ContentsType == ContentsType.Currency)
+        {
+            var type = (CurrencyType)contentsInfo.m_Index;
+            int amount = CurrencyManager.Instance.GetAmountOf(type);
+            SetText(m_CentredProgress, Core.Util.FormatNumber(amount));
+            int capacity = Base.PlayerBase.GetStorageCapacityForType(type);
+            SetProgressBarFillAmountAndAnimate(capacity > 0 ? amount / (float)capacity : 0f);
+        }
+        m_EffectsPrefab?.SetSkin(skin);
+        m_EffectsPrefab?.Initialize();
+    }
+
+    /// <summary>Loads a content's icon into the portrait.</summary>
+    public void GetSprite(Image portrait, ContentsInfo contentsInfo)
+    {
+        ArgumentNullException.ThrowIfNull(portrait);
+        ArgumentNullException.ThrowIfNull(contentsInfo);
+        string image = "";
+        switch (contentsInfo.m_ContentsType)
+        {
+            case ContentsType.Currency:
+                image = BrinUtil.GetCurrencySpriteName((CurrencyType)contentsInfo.m_Index);
+                m_ItemBackground?.SetActive(true);
+                break;
+            case ContentsType.Item:
+                image = ItemDB.GetItemDataByItemID(contentsInfo.m_Id)?.GetImageKey() ?? "";
+                m_ItemBackground?.SetActive(true);
+                break;
+            case ContentsType.Card:
+                image = BrinUtil.GetUnitImageName(contentsInfo.m_Id);
+                m_ItemBackground?.SetActive(false);
+                break;
+            case ContentsType.Cargo:
+                image = CargoShipmentContentsDB.TryGet(contentsInfo.m_Id, out var row) && row != null ? row.ImageAssetName : "";
+                m_ItemBackground?.SetActive(false);
+                break;
+        }
+        BundledSpriteManager.LoadBundledSprite(portrait, image, true);
+    }
+
+    /// <summary>A content's shown name; none for an item or crate kind without a row.</summary>
+    public string? GetLocalName(ContentsInfo contentsInfo)
+    {
+        ArgumentNullException.ThrowIfNull(contentsInfo);
+        return contentsInfo.m_ContentsType switch
+        {
+            ContentsType.Currency => LocUtil.LocalizeEnum((CurrencyType)contentsInfo.m_Index),
+            ContentsType.Item => ItemDB.GetItemDataByItemID(contentsInfo.m_Id) is { } item ? LocUtil.Localize(item.TextName) : null,
+            ContentsType.Card => CardDB.GetCardDataByName(contentsInfo.m_Id)?.GetTextName() ?? contentsInfo.m_Id,
+            ContentsType.Cargo => CargoShipmentContentsDB.TryGet(contentsInfo.m_Id, out var row) && row != null ? LocUtil.Localize(row.Title) : null,
+            _ => null,
+        };
+    }
+
+    /// <summary>Adds a card to the merged list: to the entry of the same card, or as a copy.</summary>
+    public void AddCard(LootCargo.CardInfo cardInfo)
+    {
+        ArgumentNullException.ThrowIfNull(cardInfo);
+        foreach (var held in m_Cards)
+        {
+            if (held.coreid != cardInfo.coreid) continue;
+            held.quantity += cardInfo.quantity;
+            return;
+        }
+        m_Cards.Add(new LootCargo.CardInfo { coreid = cardInfo.coreid, quantity = cardInfo.quantity });
+    }
+
+    public void SetProgressBarFillAmountAndAnimate(float fill)
+    {
+        if (m_ProgressFill == null) return;
+        m_ProgressFill.FillAmount = fill;
+        UIBarFlashStandard.DoFlashAnimation(m_ProgressFill.SceneObject);
+    }
+
+    // The single-reveal operations are bound to controls and animations only; no flow calls them.
+    public void RevealNextCard(int index)
+    {
+        if (index < 0 || index >= m_Cards.Count) return;
+        var info = m_Cards[index];
+        string coreid = info.coreid ?? "";
+        var card = CardDB.Get(BrinUtil.NameLevelToID(coreid, BrinUtil.FindStartingLevel(coreid)));
+        if (card == null)
+        {
+            Log.Error("No data for card " + coreid);
+            return;
+        }
+        Audio.AudioManager.Instance?.PlaySoundAndForget(REVEAL_SOUND);
+        if (card.m_Rarity is Rarity.Epic or Rarity.Legendary) Audio.AudioManager.Instance?.PlaySoundAndForget(SHINE_SOUND);
+        SetText(m_Count, string.Format(CultureInfo.InvariantCulture, "+{0}", info.quantity));
+        SetText(m_NameText, card.GetTextName());
+        SetText(m_Grade, card.GetTextRarity());
+        if (m_Portrait != null)
+        {
+            BundledSpriteManager.LoadBundledSprite(m_Portrait, card is SpellData spell ? spell.GetImageName() : BrinUtil.GetUnitImageName(coreid), true);
+            m_Portrait.SceneObject.SetActive(m_Portrait.Sprite != null);
+        }
+        IRosterItem? entry = card is SpellData ? PlayerWallet.GetSpellRoster().SafeGetByName(coreid) : PlayerWallet.GetUnitRoster().SafeGetByName(coreid);
+        m_NewUnitText?.SceneObject.SetActive(entry?.IsNew() ?? false);
+        m_CurrentIndex = index + 1;
+    }
+
+    public void RevealValour() => RevealCurrency(CurrencyType.Currency_Unit, m_Valour, ref m_ValourShown);
+
+    public void RevealGems() => RevealCurrency(CurrencyType.Currency_HardCurrency, m_Gems, ref m_GemsShown);
+
+    public void RevealItem()
+    {
+        if (m_SpeedupItem == null) return;
+        Audio.AudioManager.Instance?.PlaySoundAndForget(REVEAL_SOUND);
+        if (m_Portrait != null) BundledSpriteManager.LoadBundledSprite(m_Portrait, m_SpeedupItem.GetImageKey(), true);
+        SetText(m_Count, string.Format(CultureInfo.InvariantCulture, "+{0}", m_SpeedupCount));
+        SetText(m_NameText, LocUtil.Localize(m_SpeedupItem.TextName));
+        m_EffectsPrefab?.SetSkin(SKIN_COMMON);
+        m_SpeedupShown = true;
+    }
+
+    public void ShowCardAtBottom(int index) { }
+
+    public void ShowValourAtBottom() { }
+
+    public void ShowGemsAtBottom() { }
+
+    public void ShowItemAtBottom() { }
+
+    public void MakeRewardListItem(ContentsInfo contentsInfo) { }
+
+    // --- protected ---------------------------------------------------------------------------------------------------
+
+    protected override void OnClose()
+    {
+        StopAllRoutines();
+        base.OnClose();
+    }
+
+    // --- private -----------------------------------------------------------------------------------------------------
+
+    private IEnumerator Presentation()
+    {
+        if (m_RewardContentsInfoList.Count == 0)
+        {
+            Log.Info(EMPTY_LOG);
+            OnExitClicked();
+            yield break;
+        }
+        foreach (var content in m_RewardContentsInfoList.ToArray())
+        {
+            OpenItem(content);
+            m_CurrentIndex++;
+            StopRoutine(m_DisplayTimer);
+            m_DisplayTimer = StartRoutine(DisplayTimer());
+            while (!CanAdvance()) yield return null;
+        }
+        m_AllCardsRevealed = true;
+        m_Timer = kRevealTime;
+        m_CentrePanel?.SetActive(false);
+        m_Animation?.SetActive(false);
+        m_FinalPanel?.SetActive(true);
+        if (m_RerollButton != null)
+        {
+            if (m_RerollButton.GetComponent<Image>() is { } rerollImage) rerollImage.Color = Color.Gray;
+            m_RerollButton.SceneObject.SetActive(m_RerollEnabled);
+        }
+        m_ButtonPanel?.SetActive(true);
+        SetExitButtonText(BuyoutGachaPresentation.Instance?.IsFinalPresentation() ?? true);
+        if (m_BottomPanel != null) UIZoopAnimation.StartZoop(m_BottomPanel.SceneObject, true, null);
+        while (!CanAdvance()) yield return null;
+    }
+
+    // Counts the display time at fixed steps, until it is below zero so that the advance test always sees it run out.
+    private IEnumerator DisplayTimer()
+    {
+        m_Timer = kRevealTime;
+        while (m_Timer >= 0f)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            m_Timer -= Time.FixedDeltaTime;
+        }
+    }
+
+    // Passes on every second time its condition holds, so one release cannot skip two contents in the same frame.
+    private bool CanAdvance()
+    {
+        if (!(m_Timer < 0f || PrimaryPointer.Released() || AndroidBackButton.IsBackButtonPressed())) return false;
+        bool wasClear = !m_TapToggle;
+        m_TapToggle = !m_TapToggle;
+        return wasClear;
+    }
+
+    private string ShowCard(CardData card, int amount)
+    {
+        string skin;
+        switch (card.m_Rarity)
+        {
+            case Rarity.Rare:
+                SetGradeColour(BrinColorManager.BrinColors.Rare);
+                skin = "Rare";
+                break;
+            case Rarity.Epic:
+                SetGradeColour(BrinColorManager.BrinColors.Epic);
+                skin = "Epic";
+                PlayEffect(m_EpicCardFX);
+                break;
+            case Rarity.Legendary:
+                SetGradeColour(BrinColorManager.BrinColors.Legendary);
+                skin = "Legendary";
+                PlayEffect(m_LegendaryCardFX);
+                break;
+            default:
+                SetGradeColour(BrinColorManager.BrinColors.Common);
+                skin = SKIN_COMMON;
+                break;
+        }
+        SetText(m_Grade, card.GetTextRarity());
+        IRosterItem? entry;
+        string newText;
+        if (card is SoldierData soldier)
+        {
+            entry = PlayerWallet.GetUnitRoster().SafeGetByName(card.m_Name);
+            newText = soldier.m_Class == SoldierClass.Hero ? NEW_LEADER_TEXT : NEW_UNIT_TEXT;
+            entry ??= NewEntry<RosterUnit>(card, amount, newText);
+        }
+        else if (card is SpellData)
+        {
+            entry = PlayerWallet.GetSpellRoster().SafeGetByName(card.m_Name);
+            entry ??= NewEntry<RosterSpell>(card, amount, NEW_SPELL_TEXT);
+        }
+        else return skin;
+        if (entry == null) return skin;
+        SetText(m_LevelNumber, entry.GetLevel().ToString(CultureInfo.InvariantCulture));
+        int count = entry.GetCount(), target = entry.GetTNL();
+        SetText(m_ProgressCounter, Core.Util.FormatNumber(count));
+        SetText(m_TargetText, Core.Util.FormatNumber(target));
+        if (count < target)
+        {
+            m_ProgressBackground?.SetActive(true);
+            m_ProgressFill?.SceneObject.SetActive(true);
+            SetProgressBarFillAmountAndAnimate(entry.GetProgressPercent());
+        }
+        else
+        {
+            m_ProgressFull?.SetActive(true);
+            if (m_FXParticleGlow != null && m_FXGlowParent != null) FXManager.Spawn(m_FXParticleGlow, m_FXGlowParent, true, true, this);
+        }
+        return skin;
+    }
+
+    // A card the player does not hold yet: the new text and effect, and an entry at the rarity's starting level for display.
+    private T NewEntry<T>(CardData card, int amount, string newText) where T : class, IRosterItem, new()
+    {
+        if (m_NewUnitText != null)
+        {
+            m_NewUnitText.SceneObject.SetActive(true);
+            m_NewUnitText.Value = LocUtil.Localize(newText);
+        }
+        PlayEffect(m_NewCardFX);
+        var entry = new T();
+        entry.Init(BrinUtil.NameLevelToID(card.m_Name, BrinUtil.RarityToStartingLevel(card.m_Rarity)), amount);
+        return entry;
+    }
+
+    private void RevealCurrency(CurrencyType type, int amount, ref bool shown)
+    {
+        Audio.AudioManager.Instance?.PlaySoundAndForget(REVEAL_SOUND);
+        if (m_Portrait != null) BundledSpriteManager.LoadBundledSprite(m_Portrait, BrinUtil.GetCurrencySpriteName(type), true);
+        SetText(m_Count, string.Format(CultureInfo.InvariantCulture, "+{0}", amount));
+        SetText(m_NameText, LocUtil.LocalizeEnum(type));
+        int held = CurrencyManager.Instance.GetAmountOf(type);
+        SetText(m_CentredProgress, Core.Util.FormatNumber(held));
+        int capacity = Base.PlayerBase.GetStorageCapacityForType(type);
+        SetProgressBarFillAmountAndAnimate(capacity > 0 ? held / (float)capacity : 0f);
+        m_EffectsPrefab?.SetSkin(SKIN_COMMON);
+        shown = true;
+    }
+
+    private void AddContents(ContentsInfo contents)
+    {
+        m_RewardContentsInfoList.Add(contents);
+        m_ContentsCount++;
+    }
+
+    private void WriteCounter() => SetText(m_CounterText, Math.Max(m_ContentsCount, 0).ToString(CultureInfo.InvariantCulture));
+
+    private void SetGradeColour(BrinColorManager.BrinColors colour)
+    {
+        if (m_GradeBox != null) m_GradeBox.Color = BrinColorManager.GetColorOrFallback(colour);
+    }
+
+    private void HideCardEffects()
+    {
+        m_NewCardFX?.SceneObject.SetActive(false);
+        m_EpicCardFX?.SceneObject.SetActive(false);
+        m_LegendaryCardFX?.SceneObject.SetActive(false);
+    }
+
+    private static void PlayEffect(ParticleSystem? effect)
+    {
+        if (effect == null) return;
+        effect.SceneObject.SetActive(true);
+        effect.Play();
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+}
