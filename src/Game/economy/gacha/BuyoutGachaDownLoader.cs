@@ -47,7 +47,8 @@ public class BuyoutGachaDownLoader : BaseLoadingBehaviour
 
     protected override IEnumerator LoadingUpdate()
     {
-        yield return WaitForFixedUpdate.Instance;
+        // A frame rather than a fixed step: loading must go on while the game clock stands still.
+        yield return null;
         yield return new WaitUntil(IsDone);
     }
 
