@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
-/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager and the world map's node state) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -55,6 +55,8 @@ public static class BaseScenes
         var outOfResource = global::Base.UI.BaseScreenTemplates.BuildOutOfResourcePopup();
         // The upgrade markers over buildings come from the world feedback manager.
         var feedback = global::Base.UI.BaseScreenTemplates.BuildWorldFeedback();
+        // Every crate opening drops its crate in the cargo manager's room and reveals it on the reveal screen.
+        var cargo = global::Economy.Cargo.CargoTemplates.BuildCargoManager();
         // The tutorial's lessons of the settlement play once the scene has loaded.
         var tutorial = SceneObject.CreateTemplate(nameof(global::Tutorial.TutorialChunkPlayer));
         tutorial.AddComponent<global::Tutorial.TutorialChunkPlayer>();
@@ -63,7 +65,7 @@ public static class BaseScenes
         gacha.AddComponent<global::Economy.Gacha.BuyoutGachaPresentation>();
         gacha.AddComponent<global::Economy.Gacha.BuyoutGachaDownLoader>();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, tutorial, gacha]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

@@ -56,6 +56,7 @@ public static class SampleContent
         {
             gameSet.Add(playerBase).Add(shared).Add(maps).Add(BattleScenes.BattleBundle()).Add(BattleScenes.ReplayBundle());
             gameSet.Add(SpellBundles.Build());
+            gameSet.Add(Economy.CargoBundles.Build());
             foreach (var bundle in units) gameSet.Add(bundle, UnitBundles.Dependencies(bundle));
             foreach (var bundle in LevelScenes.Bundles()) gameSet.Add(bundle);
             gameSet.Add(WorldMapTemplate.Bundle());

@@ -364,7 +364,17 @@ public sealed class CargoManager : Behaviour
     {
         var items = response.cargo_items!;
         if (items.Count < 2) return items[0];
-        var combined = new LootCargo.CargoOpenedResult { cargoCoreID = response.cargo_coreid, cargoes = items };
+        // The combined reveal credits the currency totals of all the crates: the queued reveals that follow show and
+        // credit the wallet's totals as they then stand, so a crate's own totals would otherwise never be applied.
+        var totals = new Dictionary<CurrencyType, int>();
+        foreach (var crate in items)
+            foreach (var (type, amount) in crate.cur) totals[type] = amount;
+        var combined = new LootCargo.CargoOpenedResult
+        {
+            cargoCoreID = response.cargo_coreid,
+            cargoes = items,
+            dropTableResult = new LootCargo.DropTableResult { cur = totals },
+        };
         if (BuyoutGachaPresentation.Instance is { } presentation)
         {
             var queue = presentation.GetQueuedCargo();

@@ -108,6 +108,12 @@ public class GachaSequence : global::UI.Screen
     [Serialized] public SceneObject? m_FXParticleGlow;
     [Serialized] public Transform? m_FXGlowParent;
 
+    /// <summary>The exit (or next) button of the final panel.</summary>
+    [Serialized] public Button? m_ExitButton;
+
+    /// <summary>The tap control over the whole screen.</summary>
+    [Serialized] public Button? m_TapButton;
+
     private Routine? m_DisplayTimer;
 
     // --- public ------------------------------------------------------------------------------------------------------
@@ -369,6 +375,13 @@ public class GachaSequence : global::UI.Screen
     public void MakeRewardListItem(ContentsInfo contentsInfo) { }
 
     // --- protected ---------------------------------------------------------------------------------------------------
+
+    protected override void OnAwake()
+    {
+        m_ExitButton?.OnClick.AddListener(OnExitClicked);
+        m_TapButton?.OnClick.AddListener(OnClick);
+        m_RerollButton?.OnClick.AddListener(OnRerollClicked);
+    }
 
     protected override void OnClose()
     {

@@ -4,7 +4,7 @@ using UI;
 
 namespace Game.Tests.economy.gacha;
 
-/// <summary>A scene's cargo manager with its crate drop, a bare reveal screen, and a way to leave each reveal as the player does.</summary>
+/// <summary>The settlement's cargo manager with its crate drop, the reveal screen, and a way to leave each reveal as the player does.</summary>
 internal static class CargoRevealFixture
 {
     private const int MAX_FRAMES = 20_000;
@@ -16,22 +16,10 @@ internal static class CargoRevealFixture
     public static void AddRevealTemplate(CodeScreenTemplates? templates = null)
     {
         if (templates == null) ScreenManager.Templates = templates = new CodeScreenTemplates(ScreenManager.Templates);
-        var reveal = SceneObject.CreateTemplate(nameof(ScreenType.GachaCanvas), rect: true);
-        reveal.AddComponent<Canvas>();
-        var sequence = reveal.AddComponent<GachaSequence>();
-        sequence.Type = ScreenType.GachaCanvas;
-        sequence.Depth = ScreenDepth.Stack;
-        templates.Add(ScreenType.GachaCanvas, reveal);
+        templates.Add(ScreenType.GachaCanvas, CargoTemplates.BuildGachaSequence());
     }
 
-    public static CargoManager AddCargoManager()
-    {
-        var root = new SceneObject("CargoManager");
-        var drop = root.AddComponent<CargoDropSequence>();
-        var manager = root.AddComponent<CargoManager>();
-        manager.m_CargoDropSequence = drop;
-        return manager;
-    }
+    public static CargoManager AddCargoManager() => SceneObject.Instantiate(CargoTemplates.BuildCargoManager()).GetComponent<CargoManager>()!;
 
     /// <summary>Steps until a reveal is on screen and leaves it; answers the kind or box it showed and whether it was the last.</summary>
     public static (string Kind, bool Final) LeaveNextReveal()
