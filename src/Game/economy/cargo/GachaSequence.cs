@@ -248,14 +248,7 @@ public class GachaSequence : global::UI.Screen
         string skin = SKIN_COMMON;
         if (contentsInfo.m_ContentsType == ContentsType.Card && CardDB.GetCardDataByName(contentsInfo.m_Id) is { } card)
             skin = ShowCard(card, contentsInfo.m_Amount);
-        else if (contentsInfo.m_ContentsType == ContentsType.Currency)
-        {
-            var type = (CurrencyType)contentsInfo.m_Index;
-            int amount = CurrencyManager.Instance.GetAmountOf(type);
-            SetText(m_CentredProgress, Core.Util.FormatNumber(amount));
-            int capacity = Base.PlayerBase.GetStorageCapacityForType(type);
-            SetProgressBarFillAmountAndAnimate(capacity > 0 ? amount / (float)capacity : 0f);
-        }
+        else if (contentsInfo.m_ContentsType == ContentsType.Currency) ShowWalletAmount((CurrencyType)contentsInfo.m_Index);
         m_EffectsPrefab?.SetSkin(skin);
         m_EffectsPrefab?.Initialize();
     }
@@ -521,12 +514,18 @@ public class GachaSequence : global::UI.Screen
         if (m_Portrait != null) BundledSpriteManager.LoadBundledSprite(m_Portrait, BrinUtil.GetCurrencySpriteName(type), true);
         SetText(m_Count, string.Format(CultureInfo.InvariantCulture, "+{0}", amount));
         SetText(m_NameText, LocUtil.LocalizeEnum(type));
+        ShowWalletAmount(type);
+        m_EffectsPrefab?.SetSkin(SKIN_COMMON);
+        shown = true;
+    }
+
+    // The wallet's amount of a currency, and the bar at that amount over its storage limit.
+    private void ShowWalletAmount(CurrencyType type)
+    {
         int held = CurrencyManager.Instance.GetAmountOf(type);
         SetText(m_CentredProgress, Core.Util.FormatNumber(held));
         int capacity = Base.PlayerBase.GetStorageCapacityForType(type);
         SetProgressBarFillAmountAndAnimate(capacity > 0 ? held / (float)capacity : 0f);
-        m_EffectsPrefab?.SetSkin(SKIN_COMMON);
-        shown = true;
     }
 
     private void AddContents(ContentsInfo contents)
