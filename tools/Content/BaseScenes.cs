@@ -55,13 +55,17 @@ public static class BaseScenes
         var outOfResource = global::Base.UI.BaseScreenTemplates.BuildOutOfResourcePopup();
         // The upgrade markers over buildings come from the world feedback manager.
         var feedback = global::Base.UI.BaseScreenTemplates.BuildWorldFeedback();
-        // The tutorial's lessons of the settlement play once the scene has loaded.
         // Every crate opening drops its crate in the cargo manager's room and reveals it on the reveal screen.
         var cargo = global::Economy.Cargo.CargoTemplates.BuildCargoManager();
+        // The tutorial's lessons of the settlement play once the scene has loaded.
         var tutorial = SceneObject.CreateTemplate(nameof(global::Tutorial.TutorialChunkPlayer));
         tutorial.AddComponent<global::Tutorial.TutorialChunkPlayer>();
+        // The box gacha's presentation, through which crate reveals follow one another, and the loader of its screen's backgrounds.
+        var gacha = SceneObject.CreateTemplate("BuyoutGacha");
+        gacha.AddComponent<global::Economy.Gacha.BuyoutGachaPresentation>();
+        gacha.AddComponent<global::Economy.Gacha.BuyoutGachaDownLoader>();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

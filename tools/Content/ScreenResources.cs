@@ -33,6 +33,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventHub), writer.Write(global::Events.EventScreenTemplates.BuildEventScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ReplayHUD), writer.Write(Battle.Session.ReplayHudTemplates.BuildReplayHud()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BuyoutGacha), writer.Write(global::Economy.Gacha.BuyoutGachaScreen.BuildTemplate()).ToJson()),
         ];
     }
 

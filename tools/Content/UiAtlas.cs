@@ -84,6 +84,9 @@ public static class UiAtlas
         ("Event_Local_1_Main", new Color32(180, 60, 40, 255)),
         ("Event_Local_2_Main", new Color32(40, 90, 170, 255)),
         ("Event_Local_1_Button", new Color32(210, 150, 50, 255)),
+        // The box gacha screen's two backgrounds, which its loader brings in while the settlement loads.
+        (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_BRIN, new Color32(70, 50, 120, 255)),
+        (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, new Color32(120, 40, 50, 255)),
     ];
 
     /// <summary>The highest rank a sample card reaches (heroes; troops stop below it).</summary>

@@ -1,4 +1,5 @@
 using Economy;
+using Economy.Gacha;
 using Engine;
 
 namespace Net;

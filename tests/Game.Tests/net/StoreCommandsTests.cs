@@ -1,4 +1,5 @@
 using Economy;
+using Economy.Gacha;
 using Engine;
 using Net;
 
@@ -15,7 +16,9 @@ public sealed class StoreCommandsTests : LocalServerTest
         global::Player.PlayerWallet.Create();
         // Marketplace deltas apply only to currencies the currency table knows.
         var known = new[] { CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_Alliance };
-        data.MemorySheets.Install().Rows(CurrencyData.JSON_NAME, known.Select(t => new CurrencyData { CurrencyID = t }).ToArray());
+        data.MemorySheets.Install().Rows(CurrencyData.JSON_NAME, known.Select(t => new CurrencyData { CurrencyID = t }).ToArray())
+            .Rows(BuyoutGachaData.JSON_NAME, global::Content.Economy.SampleGacha.Gacha())
+            .Rows(BuyoutDropData.JSON_NAME, global::Content.Economy.SampleGacha.Drops().ToArray());
     }
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
@@ -111,22 +114,22 @@ public sealed class StoreCommandsTests : LocalServerTest
         Assert.True(gacha.TryGetBuyoutGachaList());
         Assert.False(gacha.TryGetBuyoutGachaList());
         Assert.Contains(BuyoutGachaManager.BUSY_WARNING, Logs.Messages);
-        WaitFor(() => !gacha.m_IsRequesting, "list");
-        Assert.Equal("Gacha_Sample", Assert.Single(gacha.m_GachaList).id);
+        WaitFor(() => !gacha.m_IsRequest, "list");
+        Assert.Equal("Gacha_Sample", Assert.Single(gacha.m_Gachalist).id);
 
         int hard = Hard;
         Assert.True(gacha.TryBuyoutGacha("Gacha_Sample", 5));
-        WaitFor(() => !gacha.m_IsRequesting, "draw");
-        Assert.Equal((3, 2), (gacha.m_BuyoutCounts["Prize_Gold"], gacha.m_BuyoutCounts["Prize_Footman"]));
+        WaitFor(() => !gacha.m_IsRequest, "draw");
+        Assert.Equal((3, 2), (gacha.m_RolledCounts["Prize_Gold"], gacha.m_RolledCounts["Prize_Footman"]));
         Assert.Equal(hard - 50, Hard);
 
         Assert.True(gacha.TryClaimFinalItem("Gacha_Sample"));
-        WaitFor(() => !gacha.m_IsRequesting, "final prize");
-        Assert.Equal("Hero_Astrid", Assert.Single(gacha.m_LastResult!.cards!).coreid);
+        WaitFor(() => !gacha.m_IsRequest, "final prize");
+        Assert.Equal("Hero_Astrid", Assert.Single(gacha.m_LastBuyoutItemInfo!.cards!).coreid);
 
         Assert.True(gacha.TryGachaReset("Gacha_Sample"));
-        WaitFor(() => Server.Applied("/buyout/get_list") == 2 && !gacha.m_IsRequesting, "reset then list");
-        Assert.Equal(0, gacha.m_BuyoutCounts["Prize_Gold"]);
+        WaitFor(() => Server.Applied("/buyout/get_list") == 2 && !gacha.m_IsRequest, "reset then list");
+        Assert.Equal(0, gacha.m_RolledCounts["Prize_Gold"]);
     }
 
     [Fact]

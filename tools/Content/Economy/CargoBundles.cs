@@ -5,8 +5,9 @@ using Engine;
 namespace Content.Economy;
 
 /// <summary>
-/// The crate models of the sample content: one per cargo kind ("Cargo_" and the kind) and the generic crate, each with
-/// the camera bones of its landing and an animator whose clip sets the landing's length, longer for the better grades.
+/// The crate models of the sample content: one per cargo kind ("Cargo_" and the kind), the generic crate and the box
+/// gacha's box, each with the camera bones of its landing and an animator whose clip sets the landing's length, longer
+/// for the better grades.
 /// </summary>
 public static class CargoBundles
 {
@@ -22,6 +23,8 @@ public static class CargoBundles
         for (int i = 0; i < SampleCargo.KINDS.Length; i++)
             yield return ("Cargo_" + SampleCargo.KINDS[i], BASE_LANDING_SECONDS + LANDING_STEP_SECONDS * i);
         yield return (CargoShipmentContents.CARGO_GENERIC_ASSET_NAME, BASE_LANDING_SECONDS);
+        // The box a box gacha roll is revealed in.
+        yield return (SampleGacha.PRESENTATION_ASSET, BASE_LANDING_SECONDS);
     }
 
     public static BundleArchive Build()

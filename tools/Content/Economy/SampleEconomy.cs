@@ -26,6 +26,7 @@ public static class SampleEconomy
         bin.AddText(ItemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(ItemData.JSON_NAME, Items())));
         bin.AddText(LegendaryItemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(LegendaryItemData.JSON_NAME, LegendaryItems())));
         SampleCargo.AddSheets(bin);
+        SampleGacha.AddSheets(bin);
         bin.AddText(BattleCostData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattleCostData.JSON_NAME,
             BATTLE_COSTS.Select(c => new BattleCostData { PlayerGreatHallLevel = c.Level, CostHacksilver = c.Hacksilver }))));
     }

@@ -169,6 +169,8 @@ internal sealed class BoxGachaCommands : ICommandHandler
     {
         var list = new JsonArray();
         foreach (var prize in PRIZES) list.Add(new JsonObject { ["buyout_id"] = prize.Id, ["roll"] = Int(counts, prize.Id) ?? 0 });
+        // The final prize is counted once claimed, so the client sees the box ready to reset.
+        if (Int(counts, FINAL_PRIZE.Id) is { } final) list.Add(new JsonObject { ["buyout_id"] = FINAL_PRIZE.Id, ["roll"] = final });
         return list;
     }
 

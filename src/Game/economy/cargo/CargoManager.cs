@@ -391,7 +391,7 @@ public sealed class CargoManager : Behaviour
         if (type == CargoPresentationType.BuyoutGacha)
         {
             var gacha = BuyoutGachaManager.Instance;
-            analytics.BuyoutAnalytics(gacha?.m_GachaList.FirstOrDefault(), gacha?.m_LastResult);
+            analytics.BuyoutAnalytics(gacha?.GetActiveGachaDataFromServer(), gacha?.GetLastBuyoutItemInfo());
         }
         else if (!string.IsNullOrEmpty(result.cargoCoreID)) analytics.CargoBoxOpenedAnalytics(result, source, state);
     }
