@@ -59,8 +59,8 @@ public static class GoalsScreenTemplates
             layout.ChildForceExpandHeight = false;
             layout.ChildControlHeight = false;
             quests.m_QuestItemParents[i] = rows;
-            quests.m_NoQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoQuests" + schedule, "No quests available");
-            quests.m_NoMoreQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoMoreQuests" + schedule, "No more quests for now");
+            quests.m_NoQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoQuests" + schedule, "Text_Quests_NoQuestsAvailable");
+            quests.m_NoMoreQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoMoreQuests" + schedule, "Text_Quests_NoMoreQuestsRemaining");
 
             var tab = SceneObject.CreateChild(schedule + "Tab", tabs.Transform, rect: true);
             DialogTemplates.Place(tab.RectTransform!, new Vector2(-300f + 200f * i, 0f), new Vector2(190f, 46f));
@@ -85,10 +85,10 @@ public static class GoalsScreenTemplates
         return root;
     }
 
-    private static SceneObject Placeholder(Transform parent, string name, string text)
+    private static SceneObject Placeholder(Transform parent, string name, string key)
     {
         var label = DialogTemplates.Label(parent, name, new Vector2(0f, 0f), new Vector2(600f, 60f), 22);
-        label.Value = text;
+        ScreenTemplateKit.Localised(label, key);
         label.SceneObject.SetActive(false);
         return label.SceneObject;
     }
