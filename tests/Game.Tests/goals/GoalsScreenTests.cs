@@ -17,7 +17,15 @@ public sealed class GoalsScreenTests : GameTest
         data.MemorySheets.Install()
             .Rows(QuestData.JSON_NAME,
                 Row("d1", GoalSchedule.Daily, 3), Row("d2", GoalSchedule.Daily, 2, priority: 1), Row("w1", GoalSchedule.Weekly, 2),
-                Row("e1", GoalSchedule.Event, 1), Row("m1", GoalSchedule.Main, 4), Row("q0", GoalSchedule.Daily, 0));
+                Row("e1", GoalSchedule.Event, 1), Row("m1", GoalSchedule.Main, 4), Row("q0", GoalSchedule.Daily, 0),
+                Row("silver", GoalSchedule.Daily, 1, reward: "silver"))
+            .Rows("BuildingData", @base.SettlementFixture.Row("Build_Treasury01"))
+            .Rows(Base.ResourceStorageDB.JSON_NAME, new Base.ResourceStorage
+            {
+                m_ID = "t1", m_BuildID = "Build_Treasury", m_BuildLevel = 1, m_ResourceType = Economy.CurrencyType.Currency_Hacksilver, m_ResourceCapacity = 1000,
+            })
+            .Rows(Economy.CurrencyData.JSON_NAME, new Economy.CurrencyData { CurrencyID = Economy.CurrencyType.Currency_Hacksilver, CurrencyClass = Economy.CurrencyClass.Coins })
+            .Rows(GoalRewardData.JSON_NAME, new GoalRewardData { ID = "silver", CurrencyID = Economy.CurrencyType.Currency_Hacksilver, CurrencyQuantityFixed = 100 });
         var templates = ui.ScreenFixture.Install();
         templates.Add(ScreenType.Goals, GoalsScreenTemplates.BuildGoalsScreen());
         templates.Add(ScreenType.ToastScreen, NotificationTemplates.BuildToastScreen());
@@ -26,9 +34,9 @@ public sealed class GoalsScreenTests : GameTest
         m_Quests.Init();
     }
 
-    private static QuestData Row(string id, GoalSchedule schedule, int qty, int priority = 0) => new()
+    private static QuestData Row(string id, GoalSchedule schedule, int qty, int priority = 0, string reward = "") => new()
     {
-        ID = id, ScheduleType = schedule, Qty = qty, Priority = priority, Type = GoalType.WinBattles, TextName = "Name_" + id, TextDescription = "Desc",
+        RewardID = reward, ID = id, ScheduleType = schedule, Qty = qty, Priority = priority, Type = GoalType.WinBattles, TextName = "Name_" + id, TextDescription = "Desc",
     };
 
     private static long Now => ServerTime.UtcNowTimestamp;
@@ -200,6 +208,22 @@ public sealed class GoalsScreenTests : GameTest
         Assert.Equal("d2", RowIds(screen, GoalSchedule.Daily));
         Assert.Equal(GoalState.Claimed, m_Quests.GetGoalProgress("d1")!.GoalCurrentState);
         Assert.Equal(GoalSchedule.Daily, m_Quests.LastScheduleClaimed);
+    }
+
+    [Theory]
+    [InlineData(800, false, false, 100)]
+    [InlineData(950, false, true, 50)]
+    [InlineData(1000, true, true, 0)]
+    public void A_resource_reward_is_checked_against_storage_as_full_or_partial(int stored, bool full, bool partial, int delta)
+    {
+        Base.PlayerBaseData.AddBuilding(@base.SettlementFixture.Owned("Build_Treasury01", "t"));
+        Economy.CurrencyManager.Instance.SetCurrency("test", Economy.CurrencyType.Currency_Hacksilver, stored);
+        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("silver", 0, false)])));
+        var row = screen.m_QuestPanel!.Rows(GoalSchedule.Daily)["silver"];
+        Assert.Equal((full, partial), (row.m_CapacityFull, row.m_PartialClaim));
+        Assert.Equal(delta, row.m_PartialClaimDelta);
+        Assert.Equal(full || partial ? row.m_AmountColorOverCapacity : row.m_AmountColorUnderCapacity, row.m_RewardQuantityText!.Color);
+        Assert.Equal(full || partial ? "Text_Marketplace_NoStorageSpace_Label" : "", row.m_RewardToolTip!.m_TitleLoc);
     }
 
     [Fact]
