@@ -137,7 +137,7 @@ public partial class ServerInterface
             return false;
         }
         var records = response.quest_records;
-        var mini = added.Count > 0 ? ScreenManager.Get().GetScreen<MiniRewardsScreen>(ScreenType.MiniRewardsScreen) : null;
+        var mini = added.Count > 0 ? ScreenManager.Get().InstantiateScreen(ScreenType.MiniRewardsScreen) as MiniRewardsScreen : null;
         if (mini != null)
         {
             mini.InitializeScreen(added);

@@ -112,7 +112,7 @@ public static class DialogTemplates
         return button;
     }
 
-    private static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text label, Vector2 size)
+    internal static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text label, Vector2 size)
     {
         var button = ButtonWithLabel(parent, name, position, out Text? made, (Vector2?)size);
         label = made!;

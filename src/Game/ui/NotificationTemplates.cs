@@ -27,12 +27,29 @@ public static class NotificationTemplates
         screen.Type = ScreenType.ToastScreen;
         screen.Depth = ScreenDepth.SubTop;
         screen.m_MedToast = Toast(root, screen, "MedToast");
-        // Quest progress shows in the same form until the quest toast of the goals screens brings its bar.
-        screen.m_QuestToast = Toast(root, screen, "QuestToast");
+        screen.m_QuestToast = QuestToastWidget(root, screen);
         return root;
     }
 
-    private static SimpleToast Toast(SceneObject root, ToastScreen screen, string name)
+    /// <summary>The quest toast: the standard toast's texts with the quest's count, target and a filling bar.</summary>
+    private static SimpleToast QuestToastWidget(SceneObject root, ToastScreen screen)
+    {
+        var toast = Toast<Goals.QuestToast>(root, screen, "QuestToast");
+        var parent = toast.Transform;
+        var bar = SceneObject.CreateChild("ProgressFill", parent, rect: true);
+        DialogTemplates.Place(bar.RectTransform!, new Vector2(-60f, -48f), new Vector2(400f, 14f));
+        var fill = bar.AddComponent<Image>();
+        fill.Color = new Color(0.25f, 0.7f, 0.3f, 1f);
+        fill.ImageType = Image.Type.Filled;
+        toast.m_ProgressFill = fill;
+        toast.m_QuantityText = DialogTemplates.Label(parent, "Quantity", new Vector2(190f, -48f), new Vector2(60f, 24f), 16);
+        toast.m_MaxText = DialogTemplates.Label(parent, "Max", new Vector2(260f, -48f), new Vector2(60f, 24f), 16);
+        return toast;
+    }
+
+    private static SimpleToast Toast(SceneObject root, ToastScreen screen, string name) => Toast<SimpleToast>(root, screen, name);
+
+    private static T Toast<T>(SceneObject root, ToastScreen screen, string name) where T : SimpleToast, new()
     {
         var toast = SceneObject.CreateChild(name, root.Transform, rect: true);
         var rect = toast.RectTransform!;
@@ -41,7 +58,7 @@ public static class NotificationTemplates
         rect.AnchoredPosition = new Vector2(0f, -24f);
         rect.SizeDelta = new Vector2(620f, 120f);
         toast.AddComponent<Image>().Color = TOAST_COLOR;
-        var widget = toast.AddComponent<SimpleToast>();
+        var widget = toast.AddComponent<T>();
         widget.m_Screen = screen;
         widget.m_Title = DialogTemplates.Label(toast.Transform, "Title", new Vector2(0f, 26f), new Vector2(580f, 40f), 26);
         widget.m_Desc = DialogTemplates.Label(toast.Transform, "Description", new Vector2(0f, -20f), new Vector2(580f, 50f), 18);

@@ -380,7 +380,9 @@ public class BaseHud : global::UI.Screen, IHUDManager
     {
         if (!BeginPress()) return;
         CloseAllOpenScreens();
-        OpenScreen(ScreenType.Goals, false);
+        // The quests screen opens itself once the player's quests have come.
+        if (ScreenManager.Get().InstantiateScreen(ScreenType.Goals) is Goals.GoalsScreen goals) goals.SetupAndOpen(false);
+        else OpenScreen(ScreenType.Goals, false);
     }
 
     public void OpenSubMenu()
