@@ -62,6 +62,7 @@ internal sealed class AimingProbe : EngineSystem
         if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES) Net.ServerInterface.StartPvp(NODE);
         if (m_ReadyFrame < 0)
         {
+            PreBattleProbe.PressBattleWhenShown();
             if (GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && !LoadingScreen.IsShown
                 && BattleHud.Instance is { } hud && Fireball(hud) is { } card && card.CanDo() && card.IsDoneLoading())
             {

@@ -54,6 +54,7 @@ public sealed class WorldMapRoadInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             Net.ServerInterface.StartPvp("pvp_node_1");
+            PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
                 && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
                 "the battle with a playable unit card", logs);
@@ -133,6 +134,7 @@ public sealed class WorldMapRoadInProcessTests
             Assert.True(hacksilver >= price, $"the starting wallet holds {hacksilver} hacksilver, the battle costs {price}");
             var wallet = Enum.GetValues<CurrencyType>().ToDictionary(t => t, t => CurrencyManager.Instance.GetAmountOf(t));
             popup.m_StartPvPButton!.OnClick.Invoke();
+            PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
                 && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
                 "the battle with a playable unit card", logs);

@@ -91,7 +91,89 @@ public static class BattleHudTemplates
         controlFlare.SetActive(false);
         SpellCard(controlFlare.Transform, "Flare", heroAbility: true).SceneObject.SetActive(true);
         hud.m_ControlFlareTemplate = controlFlare;
+        hud.m_PreBatDeckSelectionUI = PreBattlePanel(root.Transform);
         return root;
+    }
+
+    public const string PRE_BATTLE_PANEL = "PreBattlePanel";
+    private static readonly Vector2 PREVIEW_CARD = new(100f, 136f);
+
+    // The pre-battle panel over the battlefield: the nine preview cards, the deck switch, the briefing and the two buttons.
+    private static PreBatDeckSelectionUI PreBattlePanel(Transform parent)
+    {
+        var panel = Panel(parent, PRE_BATTLE_PANEL, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1100f, 560f), TINT);
+        panel.SetActive(false);
+        var ui = panel.AddComponent<PreBatDeckSelectionUI>();
+        var cardsRow = SceneObject.CreateChild("PreviewCards", panel.Transform, rect: true);
+        Place(cardsRow.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(9 * PREVIEW_CARD.X + 8 * 10f, PREVIEW_CARD.Y));
+        var layout = cardsRow.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 10f;
+        ui.parentForPreviewCards = cardsRow.Transform;
+        ui.m_PreviewCardsLayout = layout;
+        ui.cardPrefab = PreviewCard(panel.Transform);
+
+        var objectives = SceneObject.CreateChild("Objectives", panel.Transform, rect: true);
+        Place(objectives.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1060f, 110f));
+        ui.objectives_container = objectives;
+        ui.onlyObjectiveText = Label(objectives.Transform, "OnlyObjective", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 40f), 20);
+        ui.onlyObjectiveContainer = ui.onlyObjectiveText.SceneObject;
+        ui.mainObjectiveText = Label(objectives.Transform, "MainObjective", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(1000f, 32f), 20);
+        ui.sideObjective1Text = Label(objectives.Transform, "SideObjective1", new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(1000f, 28f), 17);
+        ui.sideObjective2Text = Label(objectives.Transform, "SideObjective2", new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(1000f, 28f), 17);
+        ui.mainObjectiveContainer = ui.mainObjectiveText.SceneObject;
+        ui.sideObjective1Container = ui.sideObjective1Text.SceneObject;
+        ui.sideObjective2Container = ui.sideObjective2Text.SceneObject;
+
+        var abilities = SceneObject.CreateChild("EventAbilities", panel.Transform, rect: true);
+        Place(abilities.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1060f, 60f));
+        abilities.SetActive(false);
+        ui.eventAbilityContainer = abilities;
+        ui.attackerAbilityTitle = Label(abilities.Transform, "AttackerTitle", new Vector2(0.25f, 1f), new Vector2(0f, -12f), new Vector2(500f, 24f), 16);
+        ui.attackerAbilityDesc = Label(abilities.Transform, "AttackerDesc", new Vector2(0.25f, 0f), new Vector2(0f, 16f), new Vector2(500f, 30f), 14);
+        ui.defenderAbilityTitle = Label(abilities.Transform, "DefenderTitle", new Vector2(0.75f, 1f), new Vector2(0f, -12f), new Vector2(500f, 24f), 16);
+        ui.defenderAbilityDesc = Label(abilities.Transform, "DefenderDesc", new Vector2(0.75f, 0f), new Vector2(0f, 16f), new Vector2(500f, 30f), 14);
+
+        var switches = SceneObject.CreateChild("DeckSwitch", panel.Transform, rect: true);
+        Place(switches.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(300f, 40f));
+        ui.deckSelectionButtonsGO = switches;
+        for (int i = 0; i < 3; i++)
+        {
+            var button = ButtonWithLabel(switches.Transform, "Deck_" + (i + 1), new Vector2(-100f + i * 100f, 0f), out var label, new Vector2(90f, 36f), 16);
+            if (label != null) label.Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ui.deckFilters.Add(button);
+        }
+
+        var footer = Panel(panel.Transform, "Footer", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1100f, 100f), CARD_BACK);
+        ui.footerBG = footer;
+        ui.footerContent = SceneObject.CreateChild("FooterContent", footer.Transform, rect: true);
+        Place(ui.footerContent.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100f, 100f));
+        ui.battleButton = ButtonWithLabel(ui.footerContent.Transform, "BattleButton", new Vector2(380f, 0f), out var battleLabel, new Vector2(220f, 70f), 26);
+        if (battleLabel != null) ScreenTemplateKit.Localised(battleLabel, "Text_BTN_Battle");
+        ui.battleButtonImage = ui.battleButton.SceneObject.GetComponent<Image>();
+        ui.backButton = ButtonWithLabel(ui.footerContent.Transform, "BackButton", new Vector2(-400f, 0f), out ui.backButtonText, new Vector2(180f, 60f), 20);
+        var stats = Panel(panel.Transform, "BuildingStats", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 160f), CARD_BACK);
+        stats.SetActive(false);
+        ui.buildingStatDisplay = stats.AddComponent<PreBattleBuildingStatDisplay>();
+        return ui;
+    }
+
+    private static PreBattleDeckCard PreviewCard(Transform parent)
+    {
+        var obj = Card(parent, "PreviewCardTemplate", PREVIEW_CARD);
+        var card = obj.AddComponent<PreBattleDeckCard>();
+        card.emptyImage = Panel(obj.Transform, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, PREVIEW_CARD, TINT).GetComponent<Image>();
+        var portrait = SceneObject.CreateChild("PortraitGroup", obj.Transform, rect: true);
+        Place(portrait.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, PREVIEW_CARD);
+        card.portraitGO = portrait;
+        card.portraitImage = Panel(portrait.Transform, "Portrait", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(90f, 104f), Color.White).GetComponent<Image>();
+        var cost = Panel(portrait.Transform, "APPanel", new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(26f, 26f), COST_BACK);
+        card.apCostText = Label(cost.Transform, "Cost", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), 16);
+        var banner = Panel(portrait.Transform, "Banner", new Vector2(1f, 1f), new Vector2(-12f, -22f), new Vector2(22f, 40f), Color.White);
+        card.bannerIconImage = banner.GetComponent<Image>();
+        card.classIconImage = Panel(banner.Transform, "ClassIcon", new Vector2(0.5f, 1f), new Vector2(0f, -11f), new Vector2(18f, 18f), Color.White).GetComponent<Image>();
+        card.levelText = Label(portrait.Transform, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(80f, 20f), 14);
+        card.infoButton = obj.AddComponent<Button>();
+        return card;
     }
 
     private static RectTransform Row(Transform parent, string name, Vector2 anchor, Vector2 position, int slots, Vector2 size, float gap)
