@@ -811,16 +811,8 @@ public partial class BattleHud : UI.Screen
 
     // Eases the panel's horizontal position over the slide's scaled seconds, one step a frame from time 0; the last
     // frame is not snapped to the end value.
-    private System.Collections.IEnumerator ShowHidePanel(float from, float to, Action whenDone)
-    {
-        for (float time = 0f; time < m_EaseInOutDuration; time += Time.DeltaTime)
-        {
-            if (m_CounterRelations_Rect != null)
-                m_CounterRelations_Rect.AnchoredPosition = m_CounterRelations_Rect.AnchoredPosition with { X = UI.Util.EaseInOut(from, to, time, m_EaseInOutDuration) };
-            yield return null;
-        }
-        whenDone();
-    }
+    private System.Collections.IEnumerator ShowHidePanel(float from, float to, Action whenDone) =>
+        PanelSlide.EaseX(m_CounterRelations_Rect, from, to, m_EaseInOutDuration, whenDone);
 
     internal static void ResetStatics() => onCounterRelationshipToggled = null;
 }

@@ -151,10 +151,91 @@ public static class BattleHudTemplates
         if (battleLabel != null) ScreenTemplateKit.Localised(battleLabel, "Text_BTN_Battle");
         ui.battleButtonImage = ui.battleButton.SceneObject.GetComponent<Image>();
         ui.backButton = ButtonWithLabel(ui.footerContent.Transform, "BackButton", new Vector2(-400f, 0f), out ui.backButtonText, new Vector2(180f, 60f), 20);
+        Loot(panel.Transform, ui);
+        RallyPoints(panel.Transform, ui);
+        Perks(panel.Transform, ui);
         var stats = Panel(panel.Transform, "BuildingStats", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 160f), CARD_BACK);
         stats.SetActive(false);
         ui.buildingStatDisplay = stats.AddComponent<PreBattleBuildingStatDisplay>();
         return ui;
+    }
+
+    // The loot container at the panel's right edge: one row of currencies per objective; it slides out by itself.
+    private static void Loot(Transform parent, PreBatDeckSelectionUI ui)
+    {
+        var loot = Panel(parent, "Loot", new Vector2(1f, 1f), new Vector2(-90f, -220f), new Vector2(170f, 210f), CARD_BACK);
+        ui.lootSection = loot;
+        ui.m_RewardsContainer_Rect = loot.RectTransform;
+        ui.m_RewardsContainerXValueForHiding = 80f;
+        ui.m_RewardAnimationPanel = loot.AddComponent<RewardAnimationPanel>();
+        string[] names = ["OnlyObjective", "MainObjective", "SideObjective1", "SideObjective2"];
+        var parents = new Transform[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var list = SceneObject.CreateChild("Items" + names[i], loot.Transform, rect: true);
+            Place(list.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -30f - i * 48f), new Vector2(160f, 44f));
+            var layout = list.AddComponent<HorizontalLayoutGroup>();
+            (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 4f);
+            parents[i] = list.Transform;
+        }
+        (ui.itemsOnlyObjectiveTransform, ui.itemsMainObjectiveTransform, ui.itemsSideObjective1Transform, ui.itemsSideObjective2Transform) = (parents[0], parents[1], parents[2], parents[3]);
+        var row = Panel(loot.Transform, "LootRowTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 40f), TINT);
+        row.AddComponent<LayoutElement>().PreferredWidth = 76f;
+        var item = row.AddComponent<Base.UI.MaxCapacityResourceListItem>();
+        item.m_ResourceIcon = Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(32f, 32f), Color.White).GetComponent<Image>();
+        item.m_QuantityText = Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(44f, 30f), 14);
+        row.SetActive(false);
+        ui.lootItemPrebab = item;
+        ui.m_RewardsContainerShowHide_Button = ButtonWithLabel(loot.Transform, "ShowHide", new Vector2(-100f, 0f), out _, new Vector2(28f, 60f), 14);
+        ui.m_RewardsHideBtn_GO = Label(ui.m_RewardsContainerShowHide_Button.Transform, "Hide", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), 18).SceneObject;
+        ui.m_RewardsHideBtn_GO.GetComponent<Text>()!.Value = ">";
+        ui.m_RewardsShowBtn_GO = Label(ui.m_RewardsContainerShowHide_Button.Transform, "Show", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), 18).SceneObject;
+        ui.m_RewardsShowBtn_GO.GetComponent<Text>()!.Value = "<";
+        ui.m_RewardsShowBtn_GO.SetActive(false);
+    }
+
+    // The defender's rally-point units: one hidden count per counter class, shown as units are counted.
+    private static void RallyPoints(Transform parent, PreBatDeckSelectionUI ui)
+    {
+        var group = Panel(parent, "RallyPoints", new Vector2(0f, 1f), new Vector2(90f, -220f), new Vector2(160f, 160f), CARD_BACK);
+        group.SetActive(false);
+        ui.m_RallyPointsStatsParent_GO = group;
+        Units.CounterClass[] classes = [Units.CounterClass.Light, Units.CounterClass.Shock, Units.CounterClass.Ranged, Units.CounterClass.Siege, Units.CounterClass.Tactic];
+        for (int i = 0; i < classes.Length; i++)
+        {
+            var entry = Panel(group.Transform, classes[i].ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -18f - i * 30f), new Vector2(150f, 28f), TINT);
+            entry.SetActive(false);
+            Label(entry.Transform, "Class", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f, 26f), 14).Value = classes[i].ToString();
+            var count = Label(entry.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(44f, 26f), 16);
+            ui.m_RallyPointStats.Add(new RallyPointStats { parent_GO = entry, counterClass = classes[i], numberOfUnits_Text = count });
+        }
+    }
+
+    // The townsfolk perks in play under the cards, one item per perk.
+    private static void Perks(Transform parent, PreBatDeckSelectionUI ui)
+    {
+        var display = SceneObject.CreateChild("Perks", parent, rect: true);
+        Place(display.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(900f, 50f));
+        display.SetActive(false);
+        ui.perkDisplay = display;
+        var layout = display.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 8f);
+        ui.perkContainer = display.Transform;
+        ui.playerPerkPrefab = PerkItem(parent, "PlayerPerkTemplate");
+        ui.oppPerkPrefab = PerkItem(parent, "OpponentPerkTemplate");
+    }
+
+    private static PreBatTownsfolkPerkItem PerkItem(Transform parent, string name)
+    {
+        var obj = Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 48f), CARD_BACK);
+        obj.AddComponent<LayoutElement>().PreferredWidth = 280f;
+        obj.SetActive(false);
+        var item = obj.AddComponent<PreBatTownsfolkPerkItem>();
+        item.avatarIcon = Panel(obj.Transform, "Avatar", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        item.animalIcon = Panel(obj.Transform, "Animal", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(24f, 24f), Color.White).GetComponent<Image>();
+        item.titleText = Label(obj.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(10f, -12f), new Vector2(200f, 20f), 14);
+        item.descriptionText = Label(obj.Transform, "Description", new Vector2(0.5f, 0f), new Vector2(10f, 14f), new Vector2(200f, 22f), 12);
+        return item;
     }
 
     private static PreBattleDeckCard PreviewCard(Transform parent)
@@ -172,6 +253,20 @@ public static class BattleHudTemplates
         card.bannerIconImage = banner.GetComponent<Image>();
         card.classIconImage = Panel(banner.Transform, "ClassIcon", new Vector2(0.5f, 1f), new Vector2(0f, -11f), new Vector2(18f, 18f), Color.White).GetComponent<Image>();
         card.levelText = Label(portrait.Transform, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(80f, 20f), 14);
+        card.guestBannerGO = Label(portrait.Transform, "Guest", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(90f, 18f), 12).SceneObject;
+        ScreenTemplateKit.Localised(card.guestBannerGO.GetComponent<Text>()!, "Text_PreBattle_Guest");
+        card.guestBannerGO.SetActive(false);
+        var abilities = SceneObject.CreateChild("Abilities", portrait.Transform, rect: true);
+        Place(abilities.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(90f, 24f));
+        var layout = abilities.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 2f);
+        card.m_AbilityIconParent_Transform = abilities.Transform;
+        var icon = Panel(obj.Transform, "AbilityIconTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f), Color.White);
+        icon.AddComponent<LayoutElement>().PreferredWidth = 22f;
+        icon.SetActive(false);
+        var ability = icon.AddComponent<Units.AbilityIconPreBattle>();
+        ability.m_Icon = icon.GetComponent<Image>();
+        card.m_AbilityIconPrefab = ability;
         card.infoButton = obj.AddComponent<Button>();
         return card;
     }

@@ -69,6 +69,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
         battleButton?.OnClick.AddListener(OnBattleButtonPressed);
         backButton?.OnClick.AddListener(OnBackButtonPressed);
         giftBannerInfo_Button?.OnClick.AddListener(OnGiftTooltipPressed);
+        m_RewardsContainerShowHide_Button?.OnClick.AddListener(OnCounterRelationsOpenCloseButtonClicked);
     }
 
     protected override void OnDisable()
@@ -76,6 +77,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
         battleButton?.OnClick.RemoveListener(OnBattleButtonPressed);
         backButton?.OnClick.RemoveListener(OnBackButtonPressed);
         giftBannerInfo_Button?.OnClick.RemoveListener(OnGiftTooltipPressed);
+        m_RewardsContainerShowHide_Button?.OnClick.RemoveListener(OnCounterRelationsOpenCloseButtonClicked);
     }
 
     // --- set-up --------------------------------------------------------------------------------------
@@ -87,6 +89,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
         battleButton?.SceneObject.SetActive(false);
         battleData = BattleInitData.Get();
         var type = battleData.m_BattleType;
+        SetupRallyPointStats();
         if (!TutorialManager.IsOnRailsTutorialComplete) backButton?.SceneObject.SetActive(false);
         deckSelectionButtonsGO?.SetActive(OwnedCardCount() > numberOfCards);
         for (int i = 0; i < deckFilters.Count; i++)
