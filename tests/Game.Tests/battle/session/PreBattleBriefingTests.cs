@@ -28,6 +28,9 @@ public sealed class PreBattleBriefingTests : GameTest
                 ID = "e", InstanceID = "e", Enabled = true, Start = "2000-01-01T00:00:00", End = "2999-01-01T00:00:00", PostPhasePeriod = "2998-01-01T00:00:00",
                 BattleType = BattleType.Event_RandomizedDeck, EventTypeSpecificArg = "pool",
             })
+            .Rows("TownsfolkMembers",
+                new Data.TownsfolkMemberData { ID = "w", CoreID = "Wolfie", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Wolf },
+                new Data.TownsfolkMemberData { ID = "b", CoreID = "Bruin", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Bear })
             .Rows(CurrencyData.JSON_NAME,
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Glory }, new CurrencyData { CurrencyID = CurrencyType.Currency_Hacksilver },
                 new CurrencyData { CurrencyID = CurrencyType.Currency_XP }, new CurrencyData { CurrencyID = CurrencyType.Currency_EventPoints },
@@ -193,5 +196,26 @@ public sealed class PreBattleBriefingTests : GameTest
         panel.OnCounterRelationsOpenCloseButtonClicked();
         Runtime.Step(120);
         Assert.True(panel.m_RewardsContainerVisibility);
+    }
+
+    [Theory]
+    // the player's townsperson, the opponent's: perks shown
+    [InlineData("Wolfie", "Bruin", "Wolfie Bruin")]
+    [InlineData("Bruin", "Wolfie", "")]
+    [InlineData("Wolfie", null, "Wolfie")]
+    public void Perks_show_the_players_wolves_and_the_opponents_bears_only(string mine, string? theirs, string shown)
+    {
+        var panel = Panel(BattleType.PvP);
+        var display = new SceneObject("Perks");
+        panel.perkDisplay = display;
+        PlayerWalletData.AddTownsFolk(Data.AnimalAffiliation.Wolf, new Base.UI.TownsFolkSlotData { ID = mine, affiliation = Data.AnimalAffiliation.Wolf });
+        var opponent = new PVPOpponentData { userid = "rival" };
+        if (theirs != null) opponent.townsperson_deck.slots["s1"] = new PVPOpponentData.TownspersonSlot { coreid = "Seat_Bear", tp_coreid = theirs };
+        BattleInitData.Get().m_PVPOpponentData = opponent;
+
+        panel.SetupTownsfolkPerkDisplay();
+
+        Assert.Equal(shown, string.Join(" ", panel.m_PerkMembers.Select(m => m.CoreID)));
+        Assert.Equal(shown.Length > 0, display.ActiveSelf);
     }
 }
