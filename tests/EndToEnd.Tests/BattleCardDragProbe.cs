@@ -47,6 +47,7 @@ internal abstract class BattleCardDragProbe<TCard> : EngineSystem where TCard : 
         if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES) Net.ServerInterface.StartPvp(NODE);
         if (m_ReadyFrame < 0)
         {
+            PreBattleProbe.PressBattleWhenShown();
             if (GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && !LoadingScreen.IsShown
                 && BattleHud.Instance is { } hud && FindCard(hud) is { } card)
             {

@@ -48,6 +48,7 @@ public sealed class BattleFamiliesInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             Net.ServerInterface.StartPvp("pvp_node_1");
+            PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && UnitLoader.IsDoneLoading() && BattleHud.Instance != null,
                 "the battle", logs);
             HitManager.OnHit += Record;

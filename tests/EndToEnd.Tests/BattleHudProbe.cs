@@ -38,6 +38,7 @@ internal sealed class BattleHudProbe : EngineSystem
         if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES) Net.ServerInterface.StartPvp(NODE);
         if (m_ReadyFrame < 0)
         {
+            PreBattleProbe.PressBattleWhenShown();
             if (GameFlowManager.GetMode() == GameMode.Battle && BattleTimer.IsBattleStarted() && BattleTimer.Instance?.m_TimerText?.Value.Length > 0
                 && BattleHud.Instance is { } hud && hud.m_Hand.OfType<UnitSpawningPanel>().Any() && hud.m_Hand.OfType<UnitSpawningPanel>().All(p => p.m_Portrait?.Sprite != null))
                 m_ReadyFrame = Time.FrameCount;

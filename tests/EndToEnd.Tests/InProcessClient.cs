@@ -54,6 +54,33 @@ internal static class InProcessClient
         }
     }
 
+    /// <summary>
+    /// Waits for the battle's pre-battle panel and presses its battle button with the scripted pointer: pressed and
+    /// released over the button's centre.
+    /// </summary>
+    public static void PressBattle(ManualClock clock, CapturingLogSink logs)
+    {
+        Wait(clock, () => Battle.Session.PreBatDeckSelectionUI.Instance is { } p && p.SceneObject.ActiveInHierarchy
+            && p.battleButton is { } b && b.SceneObject.ActiveInHierarchy, "the pre-battle panel", logs);
+        var button = Battle.Session.PreBatDeckSelectionUI.Instance!.battleButton!;
+        var at = Core.Util.ScreenRectForRectTransform((RectTransform)button.SceneObject.Transform, button.SceneObject.GetComponentInParent<Canvas>()).Center;
+        int frame = 0;
+        Input.Script = s =>
+        {
+            s.MousePosition = at;
+            s.MouseButtons[0] = frame is >= 1 and <= 2;
+        };
+        try
+        {
+            for (; frame <= 4; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        Assert.False(Battle.Session.PreBatDeckSelectionUI.Instance?.SceneObject.ActiveSelf ?? false, "the pre-battle panel stays open\n" + string.Join("\n", logs.Messages.TakeLast(40)));
+    }
+
     /// <summary>The local server on a free loopback port, serving the shipped content; its new accounts are past the tutorial unless asked otherwise.</summary>
     public static Task<LocalServer.LocalServerHost> StartServer(bool pastTutorial = true) => LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
     {

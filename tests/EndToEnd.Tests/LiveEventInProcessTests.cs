@@ -52,6 +52,7 @@ public sealed class LiveEventInProcessTests
 
             // The battle button starts an event battle (the sample's chance makes it PvP), paid in hacksilver.
             screen.m_BattleButton.OnClick.Invoke();
+            PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && BattleTimer.IsBattleStarted(),
                 "the event battle", logs);
             Assert.Equal(1, server.GameServer.Applied("event_battle.pvp_start"));

@@ -97,6 +97,7 @@ public sealed class PvpBattleInProcessTests
             Runtime.AddSystem(live);
             // The map's node popup asks for the battle; its reply sets it up and enters it.
             Net.ServerInterface.StartPvp(NODE);
+            PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
                 && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
                 "the battle with a playable unit card", logs);

@@ -103,6 +103,7 @@ public sealed class SpellCastingInProcessTests
         var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), endpoint);
         int mark = logs.Entries.Count;
         Net.ServerInterface.StartPvp(NODE);
+        PressBattle(clock, logs);
         Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
             && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && ready(h), what, logs);
         return (clock, logs, mark);

@@ -54,6 +54,7 @@ public sealed class WorldMapRoadInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             Net.ServerInterface.StartPvp("pvp_node_1");
+            PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
                 && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
                 "the battle with a playable unit card", logs);
@@ -133,10 +134,18 @@ public sealed class WorldMapRoadInProcessTests
             Assert.True(hacksilver >= price, $"the starting wallet holds {hacksilver} hacksilver, the battle costs {price}");
             var wallet = Enum.GetValues<CurrencyType>().ToDictionary(t => t, t => CurrencyManager.Instance.GetAmountOf(t));
             popup.m_StartPvPButton!.OnClick.Invoke();
+            PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
                 && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
                 "the battle with a playable unit card", logs);
             Assert.Equal(BattleType.PvP, BattleInitData.Get().m_BattleType);
+            // The battle button loaded the shown deck: the HUD deals from its owned cards.
+            var dealt = BattleInitData.Get().GetCards().Select(c => c.m_ID).ToHashSet();
+            var inDeck = Player.PlayerWalletData.GetCardsFromDeckId(BattleInitData.Get().selectedDeckID).Values
+                .Select(n => n != null ? Player.PlayerWallet.GetRosterItemByName(n)?.GetID() : null).OfType<int>().ToHashSet();
+            Assert.NotEmpty(dealt);
+            Assert.Equal(inDeck, dealt);
+            Assert.All(BattleHud.Instance!.m_Hand, p => Assert.Contains(p.GetBattleCard().m_ID, dealt));
             Assert.Equal(hacksilver - price, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Hacksilver));
             // The opponent's base stands: its buildings are the defenders.
             Assert.NotEmpty(Team(Battle.Sim.Team.Defender));

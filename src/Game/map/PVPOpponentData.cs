@@ -27,6 +27,8 @@ public class PVPOpponentData
     {
         public string coreid = "";
         public int qty;
+        /// <summary>The townsperson seated in the slot; empty for an empty slot.</summary>
+        public string? tp_coreid;
     }
 
     /// <summary>The opponent's tribute deck.</summary>

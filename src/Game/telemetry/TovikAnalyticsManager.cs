@@ -49,7 +49,12 @@ public sealed partial class TovikAnalyticsManager : SceneSingleton<TovikAnalytic
     public void SendBattleFinishedAnalytics(bool retreatedFromPreBattle, bool retreatedFromBattle) =>
         m_BattlesFinishedSent.Add((retreatedFromPreBattle, retreatedFromBattle));
 
-    /// <summary>Records the event "error_encountered" for an error kind.</summary>
+    /// <summary>How often a battle start was reported.</summary>
+    public int BattlesStartedSent { get; private set; }
+
+    /// <summary>Records that a battle started.</summary>
+    public void SendBattleStartedAnalytics() => BattlesStartedSent++;
+
     /// <summary>How often the settlement reported itself loaded.</summary>
     public int SettlementLoadedSent { get; private set; }
 

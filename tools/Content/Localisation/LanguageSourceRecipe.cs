@@ -61,6 +61,13 @@ public static class LanguageSourceRecipe
         ["Text_TIMER_DaysHours", "{0}d {1}h", "{0} d {1} h"],
         // The battle HUD's retreat and its confirmation.
         ["Text_BTN_Retreat", "Retreat", "Retirera"],
+        ["Text_BTN_Battle", "Battle", "Strid"],
+        ["Text_BTN_Back", "Back", "Tillbaka"],
+        ["Text_PreBattle_Guest", "Guest", "Gäst"],
+        ["text_battlebutton_cannotenterbattle_title_tooltip", "Warband incomplete", "Krigarskaran är ofullständig"],
+        ["text_battlebutton_cannotenterbattle_desc_tooltip", "Fill all nine slots of the deck to enter battle.", "Fyll alla nio platser i leken för att gå i strid."],
+        ["Text_Battlebutton_Cannotenterbattle_Desc2_Tooltip", "Put all of your cards in the deck to enter battle.", "Lägg alla dina kort i leken för att gå i strid."],
+        ["Text_PreBattleSelection_PVP_ConfirmRetreat_Desc", "Leave before the battle starts?", "Lämna innan striden börjar?"],
         ["Text_Battle_CommonBattle_ConfirmRetreat_Title", "Retreat?", "Retirera?"],
         ["Text_Battle_PVP_ConfirmRetreat_Desc", "Leave the battle now? It counts as lost.", "Lämna striden nu? Den räknas som förlorad."],
         ["Text_Battle_ConfirmRetreat_ConfirmButton_Text", "Retreat", "Retirera"],

@@ -112,6 +112,7 @@ public partial class BattleHud : UI.Screen
     public SceneObject? m_HideCounterRelationsArrow_GO;
     public CounterRelationshipPanelAnimation? m_CounterRelationshipPanelAnimation;
     public List<SceneObject> m_DebugUIToTurnOff = [];
+    public PreBatDeckSelectionUI? m_PreBatDeckSelectionUI;
 
     private readonly Action<APBasePanel> m_OnCardPlayed;
     private readonly Action<UnitControllingPanel> m_RemoveUnitPanel;
@@ -188,8 +189,21 @@ public partial class BattleHud : UI.Screen
 
     public void OpenEvents() => ScreenManager.Get().OpenScreen(ScreenType.EventHub);
 
-    /// <summary>Opens the deck chooser; the deck choice comes with the pre-battle deck selection.</summary>
-    public void PreBattleDeckSelectionMenuOpen() { }
+    /// <summary>Opens the pre-battle panel; its battle button hands over through <see cref="OnPreBattleDeckSelected"/>.</summary>
+    public void PreBattleDeckSelectionMenuOpen()
+    {
+        if (m_PreBatDeckSelectionUI == null) return;
+        m_PreBatDeckSelectionUI.SceneObject.SetActive(true);
+        m_PreBatDeckSelectionUI.Setup(OnPreBattleDeckSelected);
+    }
+
+    /// <summary>The deck is chosen: the panel and the building stats close and the battle starts.</summary>
+    public void OnPreBattleDeckSelected()
+    {
+        m_PreBatDeckSelectionUI?.HideBuildingStats();
+        m_PreBatDeckSelectionUI?.SceneObject.SetActive(false);
+        PreBattleManager.Get()?.StartBattle();
+    }
 
     // --- life cycle ----------------------------------------------------------------------------------
 
@@ -797,16 +811,8 @@ public partial class BattleHud : UI.Screen
 
     // Eases the panel's horizontal position over the slide's scaled seconds, one step a frame from time 0; the last
     // frame is not snapped to the end value.
-    private System.Collections.IEnumerator ShowHidePanel(float from, float to, Action whenDone)
-    {
-        for (float time = 0f; time < m_EaseInOutDuration; time += Time.DeltaTime)
-        {
-            if (m_CounterRelations_Rect != null)
-                m_CounterRelations_Rect.AnchoredPosition = m_CounterRelations_Rect.AnchoredPosition with { X = UI.Util.EaseInOut(from, to, time, m_EaseInOutDuration) };
-            yield return null;
-        }
-        whenDone();
-    }
+    private System.Collections.IEnumerator ShowHidePanel(float from, float to, Action whenDone) =>
+        PanelSlide.EaseX(m_CounterRelations_Rect, from, to, m_EaseInOutDuration, whenDone);
 
     internal static void ResetStatics() => onCounterRelationshipToggled = null;
 }

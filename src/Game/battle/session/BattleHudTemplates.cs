@@ -91,7 +91,184 @@ public static class BattleHudTemplates
         controlFlare.SetActive(false);
         SpellCard(controlFlare.Transform, "Flare", heroAbility: true).SceneObject.SetActive(true);
         hud.m_ControlFlareTemplate = controlFlare;
+        hud.m_PreBatDeckSelectionUI = PreBattlePanel(root.Transform);
         return root;
+    }
+
+    public const string PRE_BATTLE_PANEL = "PreBattlePanel";
+    private static readonly Vector2 PREVIEW_CARD = new(100f, 136f);
+
+    // The pre-battle panel over the battlefield: the nine preview cards, the deck switch, the briefing and the two buttons.
+    private static PreBatDeckSelectionUI PreBattlePanel(Transform parent)
+    {
+        var panel = Panel(parent, PRE_BATTLE_PANEL, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1100f, 560f), TINT);
+        panel.SetActive(false);
+        var ui = panel.AddComponent<PreBatDeckSelectionUI>();
+        var cardsRow = SceneObject.CreateChild("PreviewCards", panel.Transform, rect: true);
+        Place(cardsRow.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(9 * PREVIEW_CARD.X + 8 * 10f, PREVIEW_CARD.Y));
+        var layout = cardsRow.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 10f;
+        ui.parentForPreviewCards = cardsRow.Transform;
+        ui.m_PreviewCardsLayout = layout;
+        ui.cardPrefab = PreviewCard(panel.Transform);
+
+        var objectives = SceneObject.CreateChild("Objectives", panel.Transform, rect: true);
+        Place(objectives.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1060f, 110f));
+        ui.objectives_container = objectives;
+        ui.onlyObjectiveText = Label(objectives.Transform, "OnlyObjective", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 40f), 20);
+        ui.onlyObjectiveContainer = ui.onlyObjectiveText.SceneObject;
+        ui.mainObjectiveText = Label(objectives.Transform, "MainObjective", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(1000f, 32f), 20);
+        ui.sideObjective1Text = Label(objectives.Transform, "SideObjective1", new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(1000f, 28f), 17);
+        ui.sideObjective2Text = Label(objectives.Transform, "SideObjective2", new Vector2(0.5f, 1f), new Vector2(0f, -86f), new Vector2(1000f, 28f), 17);
+        ui.mainObjectiveContainer = ui.mainObjectiveText.SceneObject;
+        ui.sideObjective1Container = ui.sideObjective1Text.SceneObject;
+        ui.sideObjective2Container = ui.sideObjective2Text.SceneObject;
+
+        var abilities = SceneObject.CreateChild("EventAbilities", panel.Transform, rect: true);
+        Place(abilities.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1060f, 60f));
+        abilities.SetActive(false);
+        ui.eventAbilityContainer = abilities;
+        ui.attackerAbilityTitle = Label(abilities.Transform, "AttackerTitle", new Vector2(0.25f, 1f), new Vector2(0f, -12f), new Vector2(500f, 24f), 16);
+        ui.attackerAbilityDesc = Label(abilities.Transform, "AttackerDesc", new Vector2(0.25f, 0f), new Vector2(0f, 16f), new Vector2(500f, 30f), 14);
+        ui.defenderAbilityTitle = Label(abilities.Transform, "DefenderTitle", new Vector2(0.75f, 1f), new Vector2(0f, -12f), new Vector2(500f, 24f), 16);
+        ui.defenderAbilityDesc = Label(abilities.Transform, "DefenderDesc", new Vector2(0.75f, 0f), new Vector2(0f, 16f), new Vector2(500f, 30f), 14);
+
+        var switches = SceneObject.CreateChild("DeckSwitch", panel.Transform, rect: true);
+        Place(switches.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(300f, 40f));
+        ui.deckSelectionButtonsGO = switches;
+        for (int i = 0; i < 3; i++)
+        {
+            var button = ButtonWithLabel(switches.Transform, "Deck_" + (i + 1), new Vector2(-100f + i * 100f, 0f), out var label, new Vector2(90f, 36f), 16);
+            if (label != null) label.Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ui.deckFilters.Add(button);
+        }
+
+        var footer = Panel(panel.Transform, "Footer", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1100f, 100f), CARD_BACK);
+        ui.footerBG = footer;
+        ui.footerContent = SceneObject.CreateChild("FooterContent", footer.Transform, rect: true);
+        Place(ui.footerContent.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100f, 100f));
+        ui.battleButton = ButtonWithLabel(ui.footerContent.Transform, "BattleButton", new Vector2(380f, 0f), out var battleLabel, new Vector2(220f, 70f), 26);
+        if (battleLabel != null) ScreenTemplateKit.Localised(battleLabel, "Text_BTN_Battle");
+        ui.battleButtonImage = ui.battleButton.SceneObject.GetComponent<Image>();
+        ui.backButton = ButtonWithLabel(ui.footerContent.Transform, "BackButton", new Vector2(-400f, 0f), out ui.backButtonText, new Vector2(180f, 60f), 20);
+        Loot(panel.Transform, ui);
+        RallyPoints(panel.Transform, ui);
+        Perks(panel.Transform, ui);
+        var stats = Panel(panel.Transform, "BuildingStats", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 160f), CARD_BACK);
+        stats.SetActive(false);
+        ui.buildingStatDisplay = stats.AddComponent<PreBattleBuildingStatDisplay>();
+        return ui;
+    }
+
+    // The loot container at the panel's right edge: one row of currencies per objective; it slides out by itself.
+    private static void Loot(Transform parent, PreBatDeckSelectionUI ui)
+    {
+        var loot = Panel(parent, "Loot", new Vector2(1f, 1f), new Vector2(-90f, -220f), new Vector2(170f, 210f), CARD_BACK);
+        ui.lootSection = loot;
+        ui.m_RewardsContainer_Rect = loot.RectTransform;
+        ui.m_RewardsContainerXValueForHiding = 80f;
+        ui.m_RewardAnimationPanel = loot.AddComponent<RewardAnimationPanel>();
+        string[] names = ["OnlyObjective", "MainObjective", "SideObjective1", "SideObjective2"];
+        var parents = new Transform[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var list = SceneObject.CreateChild("Items" + names[i], loot.Transform, rect: true);
+            Place(list.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -30f - i * 48f), new Vector2(160f, 44f));
+            var layout = list.AddComponent<HorizontalLayoutGroup>();
+            (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 4f);
+            parents[i] = list.Transform;
+        }
+        (ui.itemsOnlyObjectiveTransform, ui.itemsMainObjectiveTransform, ui.itemsSideObjective1Transform, ui.itemsSideObjective2Transform) = (parents[0], parents[1], parents[2], parents[3]);
+        var row = Panel(loot.Transform, "LootRowTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 40f), TINT);
+        row.AddComponent<LayoutElement>().PreferredWidth = 76f;
+        var item = row.AddComponent<Base.UI.MaxCapacityResourceListItem>();
+        item.m_ResourceIcon = Panel(row.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(32f, 32f), Color.White).GetComponent<Image>();
+        item.m_QuantityText = Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(44f, 30f), 14);
+        row.SetActive(false);
+        ui.lootItemPrebab = item;
+        ui.m_RewardsContainerShowHide_Button = ButtonWithLabel(loot.Transform, "ShowHide", new Vector2(-100f, 0f), out _, new Vector2(28f, 60f), 14);
+        ui.m_RewardsHideBtn_GO = Label(ui.m_RewardsContainerShowHide_Button.Transform, "Hide", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), 18).SceneObject;
+        ui.m_RewardsHideBtn_GO.GetComponent<Text>()!.Value = ">";
+        ui.m_RewardsShowBtn_GO = Label(ui.m_RewardsContainerShowHide_Button.Transform, "Show", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), 18).SceneObject;
+        ui.m_RewardsShowBtn_GO.GetComponent<Text>()!.Value = "<";
+        ui.m_RewardsShowBtn_GO.SetActive(false);
+    }
+
+    // The defender's rally-point units: one hidden count per counter class, shown as units are counted.
+    private static void RallyPoints(Transform parent, PreBatDeckSelectionUI ui)
+    {
+        var group = Panel(parent, "RallyPoints", new Vector2(0f, 1f), new Vector2(90f, -220f), new Vector2(160f, 160f), CARD_BACK);
+        group.SetActive(false);
+        ui.m_RallyPointsStatsParent_GO = group;
+        Units.CounterClass[] classes = [Units.CounterClass.Light, Units.CounterClass.Shock, Units.CounterClass.Ranged, Units.CounterClass.Siege, Units.CounterClass.Tactic];
+        for (int i = 0; i < classes.Length; i++)
+        {
+            var entry = Panel(group.Transform, classes[i].ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -18f - i * 30f), new Vector2(150f, 28f), TINT);
+            entry.SetActive(false);
+            Label(entry.Transform, "Class", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f, 26f), 14).Value = classes[i].ToString();
+            var count = Label(entry.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(44f, 26f), 16);
+            ui.m_RallyPointStats.Add(new RallyPointStats { parent_GO = entry, counterClass = classes[i], numberOfUnits_Text = count });
+        }
+    }
+
+    // The townsfolk perks in play under the cards, one item per perk.
+    private static void Perks(Transform parent, PreBatDeckSelectionUI ui)
+    {
+        var display = SceneObject.CreateChild("Perks", parent, rect: true);
+        Place(display.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 215f), new Vector2(900f, 50f));
+        display.SetActive(false);
+        ui.perkDisplay = display;
+        var layout = display.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 8f);
+        ui.perkContainer = display.Transform;
+        ui.playerPerkPrefab = PerkItem(parent, "PlayerPerkTemplate");
+        ui.oppPerkPrefab = PerkItem(parent, "OpponentPerkTemplate");
+    }
+
+    private static PreBatTownsfolkPerkItem PerkItem(Transform parent, string name)
+    {
+        var obj = Panel(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280f, 48f), CARD_BACK);
+        obj.AddComponent<LayoutElement>().PreferredWidth = 280f;
+        obj.SetActive(false);
+        var item = obj.AddComponent<PreBatTownsfolkPerkItem>();
+        item.avatarIcon = Panel(obj.Transform, "Avatar", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        item.animalIcon = Panel(obj.Transform, "Animal", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(24f, 24f), Color.White).GetComponent<Image>();
+        item.titleText = Label(obj.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(10f, -12f), new Vector2(200f, 20f), 14);
+        item.descriptionText = Label(obj.Transform, "Description", new Vector2(0.5f, 0f), new Vector2(10f, 14f), new Vector2(200f, 22f), 12);
+        return item;
+    }
+
+    private static PreBattleDeckCard PreviewCard(Transform parent)
+    {
+        var obj = Card(parent, "PreviewCardTemplate", PREVIEW_CARD);
+        var card = obj.AddComponent<PreBattleDeckCard>();
+        card.emptyImage = Panel(obj.Transform, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, PREVIEW_CARD, TINT).GetComponent<Image>();
+        var portrait = SceneObject.CreateChild("PortraitGroup", obj.Transform, rect: true);
+        Place(portrait.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, PREVIEW_CARD);
+        card.portraitGO = portrait;
+        card.portraitImage = Panel(portrait.Transform, "Portrait", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(90f, 104f), Color.White).GetComponent<Image>();
+        var cost = Panel(portrait.Transform, "APPanel", new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(26f, 26f), COST_BACK);
+        card.apCostText = Label(cost.Transform, "Cost", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), 16);
+        var banner = Panel(portrait.Transform, "Banner", new Vector2(1f, 1f), new Vector2(-12f, -22f), new Vector2(22f, 40f), Color.White);
+        card.bannerIconImage = banner.GetComponent<Image>();
+        card.classIconImage = Panel(banner.Transform, "ClassIcon", new Vector2(0.5f, 1f), new Vector2(0f, -11f), new Vector2(18f, 18f), Color.White).GetComponent<Image>();
+        card.levelText = Label(portrait.Transform, "Level", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(80f, 20f), 14);
+        card.guestBannerGO = Label(portrait.Transform, "Guest", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(90f, 18f), 12).SceneObject;
+        ScreenTemplateKit.Localised(card.guestBannerGO.GetComponent<Text>()!, "Text_PreBattle_Guest");
+        card.guestBannerGO.SetActive(false);
+        var abilities = SceneObject.CreateChild("Abilities", portrait.Transform, rect: true);
+        Place(abilities.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(90f, 24f));
+        var layout = abilities.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 2f);
+        card.m_AbilityIconParent_Transform = abilities.Transform;
+        var icon = Panel(obj.Transform, "AbilityIconTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f), Color.White);
+        icon.AddComponent<LayoutElement>().PreferredWidth = 22f;
+        icon.SetActive(false);
+        var ability = icon.AddComponent<Units.AbilityIconPreBattle>();
+        ability.m_Icon = icon.GetComponent<Image>();
+        card.m_AbilityIconPrefab = ability;
+        card.infoButton = obj.AddComponent<Button>();
+        return card;
     }
 
     private static RectTransform Row(Transform parent, string name, Vector2 anchor, Vector2 position, int slots, Vector2 size, float gap)

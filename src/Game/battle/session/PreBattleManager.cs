@@ -16,7 +16,7 @@ namespace Battle.Session;
 /// headquarters to the battlefield. Its flags tell the HUD, the clock, the action-point pool and the tutorial whether
 /// the camera routine has begun, whether the HUD may fade in and whether the battle runs.
 /// </summary>
-/// <remarks>Until the deck choice stands in front, the post-load start loads the chosen deck and starts at once.</remarks>
+/// <remarks>The HUD opens the deck choice in the same post-load phase; its battle button hands back to <see cref="StartBattle"/>.</remarks>
 public class PreBattleManager : LoadingClientBehaviour
 {
     public const int MAX_EQUIPPED_UNITS = 7;
@@ -37,6 +37,18 @@ public class PreBattleManager : LoadingClientBehaviour
 
     /// <summary>Seconds the camera rests on the headquarters.</summary>
     public float m_CameraFocusDuration = 2f;
+
+    private readonly TutorialBattleLoadout m_TutorialBattleLoadout = new();
+    private readonly Player.BattleLoadout m_BattleLoadout = new();
+
+    /// <summary>The tutorial's own loadout during the on-rails tutorial battle, the player's otherwise.</summary>
+    public IBattleLoadout BattleLoadout => TutorialManager.IsInTutorialBattleOnRails() ? m_TutorialBattleLoadout : m_BattleLoadout;
+
+    /// <summary>The seven unit slots of the loadout in order, empty ones as none; the loadout is asked again at every step.</summary>
+    public IEnumerable<RosterUnit?> GetEquippedUnits()
+    {
+        for (int i = 0; i < MAX_EQUIPPED_UNITS; i++) yield return BattleLoadout.GetEquippedUnit(i);
+    }
 
     public static PreBattleManager? Get() => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;
 
@@ -62,17 +74,15 @@ public class PreBattleManager : LoadingClientBehaviour
         s_CameraAnimationStarted = false;
         s_CanFadeUI = false;
         if (ScreenManager.Exists()) ScreenManager.Get().CloseScreen(ScreenType.ResourceBars);
+        // A replay goes straight to the camera move: it neither chooses nor loads a deck.
         if (GameFlowManager.InReplay())
         {
             StartRoutine(CameraAnimation());
             return;
         }
-        // The deck choice comes with the pre-battle deck selection; until then the chosen deck is loaded and the battle starts.
         var setup = BattleInitData.Get();
-        if (setup.GetSkipPreBattle() && !string.IsNullOrEmpty(setup.GetCustomSquadID())) GameFlowManager.LoadCustomSquad(setup.GetCustomSquadID());
-        else if (!FlowDebugOptions.CheatLoadDeck.IsSet() && PlayerWalletData.GetPlayerDecks().ContainsKey(setup.selectedDeckID))
-            GameFlowManager.LoadSelectedDeck(setup.selectedDeckID);
-        StartBattle();
+        if (setup.GetSkipPreBattle()) GameFlowManager.Get().LoadCustomDeckFromData();
+        if (FlowDebugOptions.CheatLoadDeck.IsSet() || setup.GetSkipPreBattle()) StartBattle();
     }
 
     /// <summary>Starts the battle: the deck's mini load, then the opening camera move (or the tutorial's early state).</summary>
@@ -80,6 +90,7 @@ public class PreBattleManager : LoadingClientBehaviour
     {
         TunableHandle.OnBattleStart();
         Goals.BattleGoalStatsManager.Get()?.Clear();
+        if (TutorialManager.IsOnRailsTutorialComplete && !GameFlowManager.InReplay()) Telemetry.TovikAnalyticsManager.Instance?.SendBattleStartedAnalytics();
         StartRoutine(PreBattleMiniLoad());
     }
 

@@ -30,6 +30,8 @@ public abstract class ShippedBattleTest : Game.Tests.assets.BundleTest
         foreach (var asset in archive.Assets) sheets.Bytes(asset.Name, archive.Data(asset.Entry));
         var abm = Initialized(BrinABM.ABM_NAME);
         Assert.Same(abm, BrinABM.Instance);
+        // These battles are about the scene and its loading, not the deck choice in front of them.
+        global::Battle.Session.BattleInitData.Get().m_SkipPreBattle = true;
         // What a start without the boot logs about the boot's own managers is not the content's.
         m_StartedAt = Logs.Entries.Count();
         return abm;

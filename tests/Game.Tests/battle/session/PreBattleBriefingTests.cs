@@ -1,0 +1,221 @@
+using Battle.Session;
+using Core;
+using Economy;
+using Engine;
+using Events;
+using Map;
+using Player;
+using Units;
+using static Game.Tests.units.CardFixture;
+
+namespace Game.Tests.battle.session;
+
+/// <summary>The pre-battle panel's event decks and briefing, without its template.</summary>
+public sealed class PreBattleBriefingTests : GameTest
+{
+    public PreBattleBriefingTests()
+    {
+        Install()
+            .Rows(SoldierData.JSON_NAME, Unit("A", 1, CounterClass.Light), Unit("A", 3, CounterClass.Light), Unit("B", 1, CounterClass.Shock),
+                Unit("C", 1, CounterClass.Light, SoldierClass.Troop), Unit("D", 1, CounterClass.Ranged))
+            .Rows("SpellData", Card<SpellData>("Blast", 2))
+            .Rows(EventUnitPoolData.JSON_NAME,
+                new EventUnitPoolData { m_ID = "1", m_UnitCoreID = "A", m_PoolID = "pool" },
+                new EventUnitPoolData { m_ID = "2", m_UnitCoreID = "B", m_PoolID = "pool" },
+                new EventUnitPoolData { m_ID = "3", m_UnitCoreID = "Blast", m_PoolID = "other" })
+            .Rows(EventScheduleData.JSON_NAME, new EventScheduleData
+            {
+                ID = "e", InstanceID = "e", Enabled = true, Start = "2000-01-01T00:00:00", End = "2999-01-01T00:00:00", PostPhasePeriod = "2998-01-01T00:00:00",
+                BattleType = BattleType.Event_RandomizedDeck, EventTypeSpecificArg = "pool",
+            })
+            .Rows("TownsfolkMembers",
+                new Data.TownsfolkMemberData { ID = "w", CoreID = "Wolfie", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Wolf },
+                new Data.TownsfolkMemberData { ID = "b", CoreID = "Bruin", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Bear })
+            .Rows(CurrencyData.JSON_NAME,
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Glory }, new CurrencyData { CurrencyID = CurrencyType.Currency_Hacksilver },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_XP }, new CurrencyData { CurrencyID = CurrencyType.Currency_EventPoints },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Gold, CurrencyClass = CurrencyClass.Item });
+        PlayerWallet.AddKey(Tutorial.TutorialKey.LastOnRailsChunk.ToString());
+    }
+
+    private static SoldierData Unit(string name, int level, CounterClass counterClass, SoldierClass kind = SoldierClass.Follower)
+    {
+        var row = Soldier(name, level);
+        row.m_Class = kind;
+        row.m_CounterClass = counterClass;
+        row.m_CostAP = 2 + level;
+        return row;
+    }
+
+    private static void Own(string name, int level = 1)
+    {
+        var row = SoldierDB.Get(BrinUtil.NameLevelToID(name, level))!;
+        PlayerWalletData.m_Roster[row.m_CoreID] = new RosterUnit { m_Data = row, m_Rank = 1 };
+    }
+
+    private static PreBatDeckSelectionUI Panel(BattleType type)
+    {
+        BattleInitData.Get().m_BattleType = type;
+        var panel = new SceneObject("PreBattle").AddComponent<PreBatDeckSelectionUI>();
+        panel.battleData = BattleInitData.Get();
+        for (int i = 0; i < PreBatDeckSelectionUI.numberOfCards; i++)
+            panel.cards.Add(new SceneObject("Card" + i).AddComponent<PreBattleDeckCard>());
+        return panel;
+    }
+
+    [Fact]
+    public void Randomized_candidates_are_the_pool_then_the_players_fighting_cards_the_pool_does_not_name()
+    {
+        Own("B");
+        Own("C");
+        Own("D");
+
+        // C is a troop, B is already in the pool: only D joins.
+        Assert.Equal(["A", "B", "D"], PreBatDeckSelectionUI.GetRandomizedDeckCandidates(["A", "B"]));
+    }
+
+    [Fact]
+    public void The_draw_takes_each_candidate_once_in_an_order_the_seed_fixes_and_stops_when_they_run_out()
+    {
+        List<string> candidates = ["A", "B", "C", "D", "E"];
+        Rand.Seed(11);
+        var first = PreBatDeckSelectionUI.DrawRandomizedDeck(candidates);
+        Rand.Seed(11);
+        var again = PreBatDeckSelectionUI.DrawRandomizedDeck(candidates);
+
+        Assert.Equal(first, again);
+        Assert.Equal(candidates.Order(), first.Order());
+        Assert.Equal(5, candidates.Count);
+        Assert.Equal(9, PreBatDeckSelectionUI.DrawRandomizedDeck([.. Enumerable.Range(0, 12).Select(i => "N" + i)]).Distinct().Count());
+    }
+
+    [Fact]
+    public void An_unowned_drawn_card_is_shown_and_written_at_the_mastery_level_of_its_class_with_rank_0()
+    {
+        PlayerWalletData.SetMasteryLevels(new() { [CounterClass.Light] = 3, [CounterClass.Shock] = 1, [CounterClass.Tactic] = 2 });
+        Own("B");
+        Assert.Equal("pool", TovikEventManager.Instance.GetActiveEvent()?.EventTypeSpecificArg);
+        var panel = Panel(BattleType.Event_PvE);
+
+        panel.SetupRandomizedDeckForEvent();
+
+        Assert.Equal(["A", "B"], panel.m_GeneratedDeck.Order());
+        var shown = panel.cards.Where(c => c.unitData != null).Select(c => c.unitData!).ToDictionary(d => d.name);
+        Assert.Equal((3, 0, 5), (shown["A"].level, shown["A"].rank, shown["A"].apCost));
+        Assert.Equal((1, 1), (shown["B"].level, shown["B"].rank));
+        var written = BattleInitData.Get().GetCards().Select(c => (c.m_ID, c.m_Rank)).Order();
+        Assert.Equal(new[] { (BrinUtil.NameLevelToID("A", 3), 0), (BrinUtil.NameLevelToID("B", 1), 1) }.Order(), written);
+    }
+
+    [Theory]
+    // gain, loss, glory shown
+    [InlineData(30, 10, 20)]
+    [InlineData(30, 30, 0)]
+    [InlineData(30, 40, 0)]
+    public void Campaign_loot_shows_glory_as_gain_minus_loss(int gain, int loss, int glory)
+    {
+        var row = new CampaignMapData { m_GloryGain = gain, m_GloryLoss = loss, m_HacksilverGain = 15, m_XP_GreatHall = 4, m_XP_Treasury = 0 };
+
+        var loot = PreBatDeckSelectionUI.GetCampaignLoot(row);
+
+        Assert.Equal(glory, loot.items_greathall!.GetValueOrDefault(CurrencyType.Currency_Glory));
+        Assert.Equal(glory > 0, loot.items_greathall!.ContainsKey(CurrencyType.Currency_Glory));
+        Assert.Equal(15, loot.items_treasury![CurrencyType.Currency_Hacksilver]);
+        Assert.Equal((4, 0), (loot.xp_greathall, loot.xp_treasury));
+    }
+
+    [Theory]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void Glory_leaves_the_loot_of_a_pvp_battle_in_the_seasons_post_phase(bool pvp, bool postPhase, bool gloryShown)
+    {
+        var panel = Panel(pvp ? BattleType.PvP : BattleType.Campaign);
+        if (pvp) BattleInitData.Get().m_PVPOpponentData = new PVPOpponentData { userid = "rival" };
+        long now = Net.ServerTime.UtcNowTimestamp;
+        PlayerWalletData.seasonsData.downtime_start_ts = postPhase ? now - 60 : now + 600;
+        PlayerWalletData.seasonsData.expire_ts = now + 3600;
+
+        var shown = panel.ExtractRewardsFromDictData(new()
+        {
+            [CurrencyType.Currency_Glory] = 20, [CurrencyType.Currency_Hacksilver] = 0, [CurrencyType.Currency_Gold] = 5, [CurrencyType.Currency_XP] = 3,
+        }).ToDictionary(p => p.Key.CurrencyID, p => p.Value);
+
+        // No empty amounts, no items.
+        var expected = new Dictionary<CurrencyType, int> { [CurrencyType.Currency_XP] = 3 };
+        if (gloryShown) expected[CurrencyType.Currency_Glory] = 20;
+        Assert.Equal(expected, shown);
+    }
+
+    [Fact]
+    public void Rally_point_units_are_counted_per_class_and_none_hide_the_panel()
+    {
+        var panel = Panel(BattleType.PvP);
+        var parent = new SceneObject("Rally");
+        parent.SetActive(false);
+        panel.m_RallyPointsStatsParent_GO = parent;
+        panel.m_RallyPointStats = [new RallyPointStats { counterClass = CounterClass.Light }, new RallyPointStats { counterClass = CounterClass.Ranged },
+            new RallyPointStats { counterClass = CounterClass.Shock }];
+        var opponent = new PVPOpponentData { userid = "rival", units = [] };
+        BattleInitData.Get().m_PVPOpponentData = opponent;
+
+        panel.SetupRallyPointStats();
+        Assert.False(parent.ActiveSelf);
+
+        opponent.units = new() { ["1"] = new() { coreid = "A", level = 1 }, ["2"] = new() { coreid = "D", level = 1 } };
+        opponent.m_OpponentRallypointData = new()
+        {
+            ["rp1"] = new() { units = new() { ["u1"] = new() { coreid = "A" }, ["u2"] = new() { coreid = "A" } } },
+            ["rp2"] = new() { units = new() { ["u3"] = new() { coreid = "A" }, ["u4"] = new() { coreid = "D" } } },
+        };
+        panel.SetupRallyPointStats();
+
+        var counts = panel.m_RallyPointStats.ToDictionary(s => s.counterClass, s => s.quantity);
+        Assert.Equal(new Dictionary<CounterClass, int> { [CounterClass.Light] = 3, [CounterClass.Ranged] = 1, [CounterClass.Shock] = 0 }, counts);
+        Assert.True(parent.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_loot_container_hides_by_itself_once_but_not_during_a_dialogue_or_after_a_toggle()
+    {
+        var panel = Panel(BattleType.PvP);
+        panel.m_HideRewardsPanelTime = 1f;
+        panel.m_EaseInOutDuration = 0.2f;
+        var dialogue = Tutorial.DialogueManager.Instance!;
+        dialogue.m_ConvoInProgress = true;
+        Runtime.Step(60);
+        Assert.True(panel.m_RewardsContainerVisibility);
+
+        dialogue.m_ConvoInProgress = false;
+        Runtime.Step(25);
+        Assert.True(panel.m_RewardsContainerVisibility);
+        Runtime.Step(10);
+        Assert.False(panel.m_RewardsContainerVisibility);
+
+        // Shown again by the player: it stays.
+        panel.OnCounterRelationsOpenCloseButtonClicked();
+        Runtime.Step(120);
+        Assert.True(panel.m_RewardsContainerVisibility);
+    }
+
+    [Theory]
+    // the player's townsperson, the opponent's: perks shown
+    [InlineData("Wolfie", "Bruin", "Wolfie Bruin")]
+    [InlineData("Bruin", "Wolfie", "")]
+    [InlineData("Wolfie", null, "Wolfie")]
+    public void Perks_show_the_players_wolves_and_the_opponents_bears_only(string mine, string? theirs, string shown)
+    {
+        var panel = Panel(BattleType.PvP);
+        var display = new SceneObject("Perks");
+        panel.perkDisplay = display;
+        PlayerWalletData.AddTownsFolk(Data.AnimalAffiliation.Wolf, new Base.UI.TownsFolkSlotData { ID = mine, affiliation = Data.AnimalAffiliation.Wolf });
+        var opponent = new PVPOpponentData { userid = "rival" };
+        if (theirs != null) opponent.townsperson_deck.slots["s1"] = new PVPOpponentData.TownspersonSlot { coreid = "Seat_Bear", tp_coreid = theirs };
+        BattleInitData.Get().m_PVPOpponentData = opponent;
+
+        panel.SetupTownsfolkPerkDisplay();
+
+        Assert.Equal(shown, string.Join(" ", panel.m_PerkMembers.Select(m => m.CoreID)));
+        Assert.Equal(shown.Length > 0, display.ActiveSelf);
+    }
+}
