@@ -280,15 +280,8 @@ public class TownsFolkSlot : Behaviour, IZevizControllerSource
 
     public void OnInfoButtonClicked()
     {
-        string seat = slotAffiliation switch
-        {
-            AnimalAffiliation.Bear => "Bear",
-            AnimalAffiliation.Wolf => "Wolf",
-            AnimalAffiliation.Tovik => "Tovik",
-            _ => "Emissary",
-        };
-        string key = "Text_Townsfolk_" + seat + "Seat";
-        BrinUtil.OpenMedTooltipWithID(INFO_TOOLTIP_ID, LocUtil.Localize(key), LocUtil.Localize(key + "_Desc"), infoButton?.SceneObject.RectTransform);
+        var (title, description) = GetToolTipDataByAffiliation();
+        BrinUtil.OpenMedTooltipWithID(INFO_TOOLTIP_ID, LocUtil.Localize(title), LocUtil.Localize(description), infoButton?.SceneObject.RectTransform);
     }
 
     public void OnLevelButtonClicked() =>
