@@ -38,6 +38,7 @@ public static partial class BaseScreenTemplates
         (ScreenType.DailyResourceCollection, BuildDailyResourceCollection),
         (ScreenType.TrainingCamp, BuildTrainingCamp),
         (ScreenType.TrainingCampConfirmation, BuildTrainingConfirmation),
+        (ScreenType.TownsFolk, BuildTownsFolk),
     ];
 
     /// <summary>The daily collection popup: a row of the pending amounts and the accept button.</summary>

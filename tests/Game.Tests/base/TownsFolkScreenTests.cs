@@ -1,0 +1,229 @@
+using Base.UI;
+using Data;
+using Economy;
+using Engine;
+using Player;
+using UI;
+
+namespace Game.Tests.@base;
+
+/// <summary>The townsfolk screen's seats, tribute preview, member list and hold-to-repeat buttons.</summary>
+public sealed class TownsFolkScreenTests : GameTest
+{
+    public TownsFolkScreenTests()
+    {
+        Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
+    }
+
+    // Bear seat levels 1..maxLevel needing 0, 100, 200, 400 points; a grade-1 lumber unit is worth 40.
+    private static void Install(int maxLevel = 4, int lumberValue = 40)
+    {
+        int[] required = [0, 100, 200, 400];
+        var slots = new List<TownsfolkSlotsData>();
+        foreach (var seat in (string[])["Bear", "Emissary"])
+            for (int level = 1; level <= maxLevel; level++)
+                slots.Add(new TownsfolkSlotsData { ID = seat + level, CoreID = seat, Level = level, RequiredTributeQuantity = required[level - 1] });
+        data.MemorySheets.Install()
+            .Rows("TownsfolkSlots", [.. slots])
+            .Rows("TownsfolkTribute", new TownsfolkTributeData { ID = nameof(CurrencyType.Currency_Lumber_Grade1), TributeValue = lumberValue })
+            .Rows("TownsfolkMembers",
+                Member("Bear_Smith", AnimalAffiliation.Bear, 1, false),
+                Member("Bear_Cook", AnimalAffiliation.Bear, 1, false),
+                Member("Bear_Locked", AnimalAffiliation.Bear, 1, false),
+                Member("Bear_Elder", AnimalAffiliation.Bear, 2, false),
+                Member("Emissary_Bear", AnimalAffiliation.Bear, 1, true));
+    }
+
+    private static TownsfolkMemberData Member(string id, AnimalAffiliation affiliation, int level, bool emissary) =>
+        new() { ID = id + level, CoreID = id, SlotLevel = level, Affiliation = affiliation, Emissary = emissary, ActiveTime = 2 };
+
+    private static void Seat(AnimalAffiliation seat, int points, string? member = null, AnimalAffiliation secondary = AnimalAffiliation.None) =>
+        PlayerWalletData.AddTownsFolk(seat, new TownsFolkSlotData { affiliation = seat, tributePoints = points, ID = member, secondaryAffiliation = secondary });
+
+    private static void Unlock(params string[] ids)
+    {
+        foreach (var id in ids) PlayerWalletData.AddToTownsFolkToUnlocked(new TownsFolkCardData { ID = id });
+    }
+
+    private TownsFolkScreen Open()
+    {
+        var templates = ui.ScreenFixture.Install();
+        foreach (var (type, build) in BaseScreenTemplates.All) templates.Add(type, build());
+        var screen = Assert.IsType<TownsFolkScreen>(ScreenManager.Get().OpenScreen(ScreenType.TownsFolk));
+        Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), 30));
+        return screen;
+    }
+
+    private static TownsFolkSlot SlotOf(TownsFolkScreen screen, AnimalAffiliation seat) => screen.allSlots.Single(s => s.slotAffiliation == seat);
+
+    [Fact]
+    public void The_screen_makes_one_seat_per_affiliation_with_its_accepted_tribute()
+    {
+        Install();
+        var screen = Open();
+        Assert.Equal([AnimalAffiliation.None, AnimalAffiliation.Bear, AnimalAffiliation.Wolf, AnimalAffiliation.Tovik], screen.allSlots.Select(s => s.slotAffiliation));
+        Assert.Equal([CurrencyClass.Item, CurrencyClass.Lumber, CurrencyClass.Metal, CurrencyClass.Pelt], screen.allSlots.Select(s => s.acceptedTribute));
+        Assert.True(screen.allSlots[0].isEmmissary);
+        Assert.False(screen.allSlots[1].isEmmissary);
+    }
+
+    [Theory]
+    // points, units, max level, preview, level text, bar text, preview fill
+    [InlineData(90, 3, 4, 210, "3", "210/400", 0.05f)]
+    [InlineData(90, 3, 3, 200, "3", "200/200", 1f)] // clamped to the top level's requirement
+    [InlineData(90, 1, 4, 130, "2", "130/200", 0.3f)]
+    [InlineData(90, -5, 4, 0, "1", "0/100", 0f)] // never below 0
+    public void The_tribute_preview_moves_points_level_and_bars_before_anything_is_paid(int points, int units, int maxLevel, int preview, string level, string barText, float fill)
+    {
+        Install(maxLevel);
+        Seat(AnimalAffiliation.Bear, points);
+        var bear = SlotOf(Open(), AnimalAffiliation.Bear);
+
+        bear.ShowPreviewForAddedTributes(units, nameof(CurrencyType.Currency_Lumber_Grade1));
+
+        Assert.Equal(preview, bear.GetPreviewTribtuePoints());
+        Assert.Equal((level, barText), (bear.levelText!.Value, bear.tributePointsBarText!.Value));
+        Assert.Equal(fill, bear.levelPreviewBar!.FillAmount, 3);
+        Assert.Equal(points, PlayerWalletData.GetTownsFolkDataFromAffiliation(AnimalAffiliation.Bear).tributePoints);
+        bear.ClearTributePreview();
+        Assert.Equal(points, bear.GetPreviewTribtuePoints());
+    }
+
+    [Fact]
+    public void The_emissary_seat_takes_its_banner_and_icon_from_its_member_and_is_black_without_one()
+    {
+        Install();
+        Seat(AnimalAffiliation.None, 0, "Emissary_Bear", AnimalAffiliation.Bear);
+        var screen = Open();
+        var emissary = SlotOf(screen, AnimalAffiliation.None);
+        emissary.bearMaterial = new Material("bear");
+        emissary.bearSprite = new Sprite(new Texture2D(4, 4));
+        emissary.Setup(PlayerWalletData.GetTownsFolkDataFromAffiliation(AnimalAffiliation.None));
+        Assert.Same(emissary.bearMaterial, emissary.slotBannerImage!.Material);
+        Assert.Same(emissary.bearSprite, emissary.classIconImage!.Sprite);
+        Assert.Equal(Color.White, emissary.classIconImage.Color);
+
+        emissary.Setup(null);
+        Assert.Null(emissary.slotBannerImage.Material);
+        Assert.Equal(Color.Black, emissary.classIconImage.Color);
+    }
+
+    [Fact]
+    public void An_occupied_seat_ignores_clicks_but_its_tribute_button_opens_the_tribute_menu()
+    {
+        Install();
+        Seat(AnimalAffiliation.Bear, 10, "Bear_Smith");
+        var screen = Open();
+        var bear = SlotOf(screen, AnimalAffiliation.Bear);
+
+        bear.OnSlotClicked();
+        Assert.Null(screen.GetCurrentSelectedSlot());
+        Assert.False(screen.selectionMenuGO!.ActiveSelf);
+
+        bear.OnTributeButtonClicked();
+        Assert.Same(bear, screen.GetCurrentSelectedSlot());
+        Assert.True(screen.tributeMenuTopGO!.ActiveSelf && screen.tributeMenuBottomGO!.ActiveSelf);
+        Assert.Equal([CurrencyClass.Lumber, CurrencyClass.Lumber, CurrencyClass.Lumber], screen.tributeWidgets.Select(w => w!.currentDisplayClass));
+
+        bear.TurnOffTributeButton();
+        screen.CloseTributeMenu();
+        bear.OnTributeButtonClicked();
+        Assert.True(bear.canTribute); // closing the menu outside the lesson turns the buttons back on
+    }
+
+    [Fact]
+    public void Choosing_then_cancelling_a_member_brings_the_empty_seat_back()
+    {
+        Install();
+        Unlock("Bear_Smith");
+        var screen = Open();
+        var bear = SlotOf(screen, AnimalAffiliation.Bear);
+        bear.OnSlotClicked();
+        Assert.True(screen.selectionMenuGO!.ActiveSelf);
+        Runtime.Step(2);
+        var row = Assert.Single(screen.currentCards);
+        screen.OnCardClicked(row);
+        Assert.Equal("Bear_Smith", bear.currentTownsFolkID);
+        Assert.True(bear.HasPendingMember && bear.cancelButton!.SceneObject.ActiveSelf);
+
+        bear.OnCancelButtonClicked();
+        Runtime.Step(60);
+        Assert.Null(bear.currentTownsFolkID);
+        Assert.False(bear.cancelButton.SceneObject.ActiveSelf);
+        Assert.True(bear.addCharacterImage!.SceneObject.ActiveSelf);
+        Assert.False(screen.AnyPendingSeat);
+    }
+
+    [Fact]
+    public void Member_rows_list_the_seats_level_and_grey_seated_and_resting_members()
+    {
+        Install();
+        Unlock("Bear_Smith", "Bear_Cook", "Bear_Elder", "Emissary_Bear");
+        Seat(AnimalAffiliation.Bear, 0);
+        Seat(AnimalAffiliation.Wolf, 0, "Bear_Smith"); // seated elsewhere
+        PlayerWalletData.AddToTownsFolkToCoolDown(new TownsFolkCardData { ID = "Bear_Cook", timeStamp = 300 });
+
+        var bear = TownsFolkScreen.BuildRows(AnimalAffiliation.Bear, 1, "Bear_Cook", null);
+        Assert.Equal(["Bear_Smith", "Bear_Cook"], bear.Select(r => r.ID)); // locked and level-2 members are absent
+        Assert.Equal((true, false, false), (bear[0].isInUse, bear[0].isOnCoolDown, bear[0].isCurrentlySelected));
+        Assert.Equal((false, true, true), (bear[1].isInUse, bear[1].isOnCoolDown, bear[1].isCurrentlySelected));
+
+        Assert.Equal(["Emissary_Bear"], TownsFolkScreen.BuildRows(AnimalAffiliation.None, 1, null, null).Select(r => r.ID));
+        Assert.Equal(["Bear_Elder"], TownsFolkScreen.BuildRows(AnimalAffiliation.Bear, 2, null, null).Select(r => r.ID));
+    }
+
+    [Theory]
+    // preview points, units asked, value: units that still fit under 400
+    [InlineData(390, 1, 25, 0)] // no room for one unit
+    [InlineData(100, 5, 30, 5)]
+    [InlineData(300, 5, 30, 3)] // partial room
+    [InlineData(300, 5, 0, 5)] // a currency worth nothing never reaches the cap
+    public void Add_fits_only_the_units_that_stay_under_the_top_level(int points, int asked, int value, int fits)
+    {
+        Install(4, value);
+        Seat(AnimalAffiliation.Bear, points);
+        var screen = Open();
+        var bear = SlotOf(screen, AnimalAffiliation.Bear);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Lumber_Grade1, 100);
+        bear.OnTributeButtonClicked();
+        var widget = screen.tributeWidgets[0]!;
+        widget.currentCurrencyType = CurrencyType.Currency_Lumber_Grade1;
+        Assert.Equal(fits, widget.AdjustPointsOnMax(asked));
+    }
+
+    [Fact]
+    public void A_held_button_repeats_every_period_and_the_release_ending_a_hold_is_no_click()
+    {
+        var obj = new SceneObject("Hold");
+        var button = obj.AddComponent<Button>();
+        var hold = obj.AddComponent<TownsFolkHoldButton>();
+        int clicks = 0, holds = 0;
+        hold.onClicked += () => clicks++;
+        hold.onHold += () => holds++;
+        var pointer = new PointerEventData(0);
+        Runtime.Step();
+
+        hold.OnPointerDown(pointer);
+        Runtime.Step(22); // 0.733 s
+        Assert.Equal(0, holds);
+        Runtime.Step();
+        Assert.Equal(1, holds);
+        Runtime.Step(23);
+        Assert.Equal(2, holds);
+        hold.OnPointerUp(pointer);
+        button.OnClick.Invoke();
+        Assert.Equal(0, clicks);
+
+        // A short press is a click; its time carries into the next press.
+        hold.OnPointerDown(pointer);
+        Runtime.Step(12);
+        hold.OnPointerUp(pointer);
+        button.OnClick.Invoke();
+        Assert.Equal(1, clicks);
+        Runtime.Step(30); // released: the timer stands still
+        hold.OnPointerDown(pointer);
+        Runtime.Step(11);
+        Assert.Equal(3, holds);
+        Assert.Equal(1, clicks);
+    }
+}
