@@ -214,7 +214,10 @@ public sealed class SpellCastingInProcessTests
             var gold = UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Defender
                 && u.GetComponent<UnitSelection>()?.GetColor() == UnitSelection.HighlightColor.CanTarget_Gold).ToList();
             Assert.NotEmpty(gold);
-            Assert.Equal(command.GetPotentialTargets().Select(u => u!.GetID()).Order(), gold.Select(u => u!.GetID()).Order());
+            // The headquarters' turret gunner, never a target itself, shows gold with its headquarters.
+            var slotUnits = gold.SelectMany(u => u!.GetProcessor().GetPassives().OfType<Battle.Processes.HQSlotPassive2>().Select(p => p.GetSpawnedUnit())).ToList();
+            Assert.All(gold.Where(u => !u!.GetTargetable().IsTargetable()), u => Assert.Contains(u, slotUnits));
+            Assert.Equal(command.GetPotentialTargets().Select(u => u!.GetID()).Order(), gold.Where(u => u!.GetTargetable().IsTargetable()).Select(u => u!.GetID()).Order());
 
             // Dragged onto open ground: the move marker under the pointer and a line from each unit to it.
             var target = FURTHER;

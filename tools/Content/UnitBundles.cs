@@ -39,6 +39,7 @@ public static class UnitBundles
             Level1(Sample.Soldiers(), Sample.BJORN),
             Level1(Sample.Soldiers(), Sample.EIRA),
             Level1(Sample.Soldiers(), Sample.ASTRID),
+            Level1(Sample.Soldiers(), Sample.HQ_GUNNER),
             Level1(Sample.Buildings(), Sample.HQ),
             Level1(Sample.Buildings(), Sample.TOWER),
             Level1(Sample.Buildings(), Sample.RALLY_POINT),

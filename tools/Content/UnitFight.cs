@@ -37,9 +37,17 @@ internal static class UnitFight
     /// <summary>The plain projectile the tower shoots.</summary>
     public static string BoltName(UnitData card) => "Proj_Bolt_" + card.m_Name;
 
+    /// <summary>The locator on the headquarters where its turret slot spawns the gunner.</summary>
+    public const string HQ_TURRET_LOCATOR = "TurretSlot";
+
     public static void Soldier(SceneObject template, Unit unit, UnitData card, List<DataAsset> assets, List<SceneObject> templates)
     {
         string name = card.m_Name;
+        if (name == Sample.HQ_GUNNER)
+        {
+            HQGunner(template, unit, card, assets, templates);
+            return;
+        }
         var processes = new List<UnitProcess>
         {
             new IdleAction2 { Name = name + "_Idle", m_StateName = IDLE },
@@ -132,8 +140,36 @@ internal static class UnitFight
             templates.Add(bolt.SceneObject);
             processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = bolt.SceneObject });
         }
+        if (building.IsHQ()) processes.Add(TurretSlot(template, name));
         processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
         Finish(template, unit, processes, targeting, assets, templates);
+    }
+
+    // The gunner stands on the headquarters' slot and never walks: its attack takes the headquarters' square, damage
+    // and rate when the slot sets it up.
+    private static void HQGunner(SceneObject template, Unit unit, UnitData card, List<DataAsset> assets, List<SceneObject> templates)
+    {
+        string name = card.m_Name;
+        BaseTargetingSO targeting;
+        template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
+        var bolt = Projectile(BoltName(card), 20f);
+        templates.Add(bolt.SceneObject);
+        var processes = new List<UnitProcess>
+        {
+            new IdleAction2 { Name = name + "_Idle", m_StateName = IDLE },
+            new HQAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = bolt.SceneObject },
+            new DeathAction2 { Name = name + "_Death", m_StateName = DEATH },
+        };
+        Finish(template, unit, processes, targeting, assets, templates);
+    }
+
+    private static HQSlotPassive2 TurretSlot(SceneObject template, string name)
+    {
+        var locator = SceneObject.CreateChild(HQ_TURRET_LOCATOR, template.Transform);
+        locator.Transform.LocalPosition = new System.Numerics.Vector3(1f, 2f, 1f);
+        var slot = new HQSlotPassive2 { Name = name + "_TurretSlot", m_SpawnLocator = HQ_TURRET_LOCATOR };
+        slot.TuneSpawnUnitID(Sample.HQ_GUNNER + Core.BrinUtil.LevelToString(1));
+        return slot;
     }
 
     // The attack of a soldier's family: footmen and heroes strike, archers loose volleys, the ram batters buildings.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle.Processes;
 using Battle.Sim;
 using Engine;
+using Flow;
 using static Game.Tests.battle.VehicleFixture;
 
 namespace Game.Tests.battle;
@@ -11,9 +12,9 @@ public class SummonTests : GameTest
     private static readonly Vector3[] TWO = [new(2f, 0f, 0f), new(0f, 0f, 2f)];
 
     /// <summary>A hero summoning footmen; a summon with no state summons as soon as it is chosen.</summary>
-    private static (BattleFixture, Unit, SummonAction2) Summoner(SummonAction2 asset)
+    private static (BattleFixture, Unit, SummonAction2) Summoner(SummonAction2 asset, GameMode mode = GameMode.Battle)
     {
-        var battle = BattleFixture.Start(seed: 8);
+        var battle = BattleFixture.Start(seed: 8, mode: mode);
         asset.Name = "Summon";
         asset.m_SummonUnitID.SetName(BattleFixture.SOLDIER);
         battle.Use(BattleFixture.HERO, asset);
@@ -34,6 +35,22 @@ public class SummonTests : GameTest
         Assert.True(hero.GetSquad() >= 0);
         Assert.All(summon.m_Summons, s => Assert.Equal((hero.GetSquad(), Team.Attacker), (s!.GetSquad(), s.GetTeam())));
         Assert.True(summon.OnCooldown());
+        battle.Stop();
+    }
+
+    // A replay starts the summon from its log as the live battle may: the units it made are in the recording, so the
+    // replay makes none of its own.
+    [Theory]
+    [InlineData(GameMode.Battle, true)]
+    [InlineData(GameMode.Replay, false)]
+    public void A_summon_begun_from_the_log_summons_in_a_live_battle_and_nothing_in_a_replay(GameMode mode, bool summons)
+    {
+        var (battle, hero, summon) = Summoner(new SummonAction2 { m_SpawnCount = 2, t_MaxSpawnCount = 2, m_SummonOffsets = TWO }, mode);
+        int before = battle.Manager.GetUnitList().Count(u => u != null);
+        hero.GetProcessor().ReplayProcess(summon.GetIndex(), null);
+        battle.Step(2);
+        Assert.Equal(summons, summon.m_Summons.Count > 0);
+        Assert.Equal(summons, battle.Manager.GetUnitList().Count(u => u != null) > before);
         battle.Stop();
     }
 

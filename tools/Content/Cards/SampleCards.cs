@@ -15,6 +15,8 @@ public static class SampleCards
     public const string FOOTMAN = "Unit_Footman";
     public const string ARCHER = "Unit_Archer";
     public const string RAM = "Unit_Ram";
+    /// <summary>The hidden gunner the headquarters' turret slot spawns; never in a deck or a shop.</summary>
+    public const string HQ_GUNNER = "Unit_HQGunner";
     public const string ASTRID = "Hero_Astrid";
     public const string BJORN = "Hero_Bjorn";
     public const string EIRA = "Hero_Eira";
@@ -82,6 +84,10 @@ public static class SampleCards
             ram.m_PreferredTarget = PreferredTarget.Buildings;
             yield return ram;
         }
+        var gunner = Soldier(HQ_GUNNER, 1, Rarity.Common, SoldierClass.Follower, CounterClass.Ranged, hp: 100, ability: null);
+        gunner.m_Instances = 1;
+        gunner.m_Hidden = true;
+        yield return gunner;
         foreach (int level in Levels(Rarity.Legendary, 3))
         {
             // Astrid carries a trait with her two faction tags.
@@ -176,6 +182,10 @@ public static class SampleCards
             hq.m_Class = BuildingClass.Support;
             hq.m_HP = 2000 + 500 * level;
             hq.SetGridSize(4);
+            // The turret on its slot shoots with the headquarters' damage and rate, over its square widened by the range.
+            hq.m_DmgPerHit = 15 + 5 * level;
+            hq.m_AtkRng = 6f;
+            hq.m_AttackRate = 1f;
             hq.m_ModelTier = level;
             // The headquarters stores the currencies the currency bar shows (its storage rows are in the base tables).
             hq.m_BuildingAbilities[0] = BuildingAbility.StoreResource;

@@ -25,7 +25,8 @@ public sealed class ShippedBattleLoadingTests : scene.ShippedBattleTest
         Assert.True(Pump(() => scene.IsDone() && UnitLoader.IsDoneLoading()), Complaints());
 
         var units = UnitManager.Get()!;
-        var expected = BattleScenes.SPAWNERS.Select(s => $"{s.Card}01@{s.Position.X},{s.Position.Z} Defender").Order();
+        // The headquarters' turret slot adds its gunner on the slot's locator.
+        var expected = BattleScenes.SPAWNERS.Select(s => $"{s.Card}01@{s.Position.X},{s.Position.Z} Defender").Append("Unit_HQGunner01@1,17 Defender").Order();
         Assert.Equal(expected, LoadingContent.Placed(units).Order());
         var spawners = SpawnerManager.Get()!;
         int defenders = Row("Unit_Footman01").m_Instances + Row("Unit_Footman02").m_Instances;

@@ -26,7 +26,7 @@ public sealed class BattleModeTests : ShippedBattleTest
 
         var units = UnitManager.Get()!;
         var defenders = Alive(units).Where(u => u.GetTeam() == Team.Defender).Select(u => u.GetData()!.m_FullName + "@" + u.GetPosition().X + "," + u.GetPosition().Z);
-        Assert.Equal(BattleScenes.SPAWNERS.Select(s => $"{s.Card}01@{s.Position.X},{s.Position.Z}").Order(), defenders.Order());
+        Assert.Equal(BattleScenes.SPAWNERS.Select(s => $"{s.Card}01@{s.Position.X},{s.Position.Z}").Append("Unit_HQGunner01@1,17").Order(), defenders.Order());
 
         // The deck chosen before the fight is loaded by a later pass, for the attacker.
         BattleInitData.Get().SetCards([new BattleCard(ID(FOOTMAN), 0, false, BattleCardSource.Self)]);

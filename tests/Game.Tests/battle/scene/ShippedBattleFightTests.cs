@@ -135,4 +135,46 @@ public sealed class ShippedBattleFightTests : ShippedBattleTest
             HitManager.OnHit -= Record;
         }
     }
+
+    [Fact]
+    public void The_headquarters_turret_slot_spawns_its_gunner_which_shoots_an_attacker_in_the_headquarters_square()
+    {
+        Start();
+        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, SampleBase(), null);
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading(), 3000),
+            Complaints());
+        var row = (SoldierData)UnitDB.Get().GetUnitData(ID(Content.UnitBundles.Cards().Single(r => r.m_Name == Sample.FOOTMAN).m_FullName), allowOverrides: true)!;
+        BattleInitData.Get().SetCards([new BattleCard(row.m_ID, 0, false, BattleCardSource.Self)]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+
+        var units = UnitManager.Get()!;
+        var hq = units.GetUnitList().Single(u => u != null && u.GetData()?.m_Name == Sample.HQ)!;
+        var slot = hq.GetProcessor().GetPassives().OfType<HQSlotPassive2>().Single();
+        Assert.True(Pump(() => slot.GetSpawnedUnit() != null, 60), Complaints());
+        var gunner = slot.GetSpawnedUnit()!;
+        Assert.Equal(Team.Defender, gunner.GetTeam());
+        Assert.False(gunner.GetTargetable().IsTargetable());
+        // The slot set the gunner's attack up with the headquarters' square and damage.
+        var attack = gunner.GetProcessor().GetAction<HQAttackAction2>()!;
+        Assert.Equal(hq.GetPosition(), attack.m_HQPosition);
+        Assert.Equal(hq.GetData()!.m_DmgPerHit, attack.m_DamagePerHit);
+
+        var hits = new List<Hit>();
+        void Record(Hit hit) => hits.Add(hit.Clone());
+        HitManager.OnHit += Record;
+        try
+        {
+            var squad = units.SpawnSquad(hq.GetPosition() + new Vector3(0f, 0f, -5f), Quaternion.Identity, row.m_ID, TunableHandle.Create(row, 0, false, Team.Attacker), Team.Attacker, -1, 0);
+            Assert.NotNull(squad);
+            units.UpdateNewUnits();
+            Assert.True(Pump(() => hits.Any(h => h.giver == gunner && h.info.deltaHP < 0f), 600), Complaints());
+            Assert.All(hits.Where(h => h.giver == gunner), h => Assert.Equal(Team.Attacker, h.taker!.GetTeam()));
+        }
+        finally
+        {
+            HitManager.OnHit -= Record;
+        }
+    }
 }
