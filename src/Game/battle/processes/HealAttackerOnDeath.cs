@@ -6,7 +6,7 @@ using Units;
 namespace Battle.Processes;
 
 /// <summary>Heals the unit's killer when the unit dies, by a flat amount and a share of the killer's maximum health.</summary>
-public class HealAttackerOnDeath : TimedPassive2
+public class HealAttackerOnDeath : OnDeathTimedPassive2
 {
     public const string HEAL_LOG = "Heal on Kill passive";
 
@@ -23,20 +23,7 @@ public class HealAttackerOnDeath : TimedPassive2
     public void TuneHealthOnDeathPercent(float percent) => m_HealOnDeathPercent = percent;
     public void TuneHealthOnDeathDuration(float seconds) => m_Duration = seconds;
 
-    protected override void OnInitialize()
-    {
-        base.OnInitialize();
-        DeathAction2.onDeath -= OnDeath;
-        DeathAction2.onDeath += OnDeath;
-    }
-
-    protected override void OnDestroy()
-    {
-        DeathAction2.onDeath -= OnDeath;
-        base.OnDestroy();
-    }
-
-    public void OnDeath(Unit unit, Hit? hit)
+    public override void OnDeath(Unit unit, Hit? hit)
     {
         if (OnDeathReward.Killer(this, unit, hit, m_NamedKillerOnly) is not { } killer) return;
         var soldier = OnDeathReward.SoldierClassOf(killer);

@@ -6,7 +6,7 @@ using Units;
 namespace Battle.Processes;
 
 /// <summary>Gives a killing hero a share of its rage when the unit dies, once.</summary>
-public class RageGainOnDeath : TimedPassive2
+public class RageGainOnDeath : OnDeathTimedPassive2
 {
     public SceneObject? m_EffectOnRage;
     public float m_RagePercentageGain = 0.5f;
@@ -14,20 +14,7 @@ public class RageGainOnDeath : TimedPassive2
 
     public void TuneRagePercentageGain(float gain) => m_RagePercentageGain = gain;
 
-    protected override void OnInitialize()
-    {
-        base.OnInitialize();
-        DeathAction2.onDeath -= OnDeath;
-        DeathAction2.onDeath += OnDeath;
-    }
-
-    protected override void OnDestroy()
-    {
-        DeathAction2.onDeath -= OnDeath;
-        base.OnDestroy();
-    }
-
-    public void OnDeath(Unit unit, Hit? hit)
+    public override void OnDeath(Unit unit, Hit? hit)
     {
         if (OnDeathReward.Killer(this, unit, hit, m_NamedKillerOnly) is not { } killer || OnDeathReward.SoldierClassOf(killer) != SoldierClass.Hero) return;
         FXManager.Spawn(m_EffectOnRage, killer.GetPosition(), killer.GetTransform().Rotation, null, true, killer);
