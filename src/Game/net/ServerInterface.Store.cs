@@ -64,11 +64,15 @@ public partial class ServerInterface
         EventProgressionManager.HandlePurchase(cargoID);
     }
 
-    /// <summary>Opens the timed crate of a slot; the cargo manager takes the new slots and the result.</summary>
-    public static void OpenTimedCargo(LootCargo cargo)
+    /// <summary>
+    /// Opens the timed crate of a slot; the cargo manager takes the new slots and the result. <paramref name="onFinish"/>
+    /// is the opening's completion when no crate sequence can run to call it.
+    /// </summary>
+    public static void OpenTimedCargo(LootCargo cargo, Action? onFinish = null)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["crateIndex"] = cargo.m_SlotIndex });
-        Issue(new RPCRequestResponseWithCache<LootCargo, TimedCargoResponse>(OPEN_CARGO_PATH, json, cargo, CargoManager.OnOpenTimedCargo), true);
+        Issue(new RPCRequestResponseWithCache<LootCargo, TimedCargoResponse>(OPEN_CARGO_PATH, json, cargo,
+            (crate, response) => CargoManager.OnOpenTimedCargo(crate, response, onFinish)), true);
     }
 
     /// <summary>Starts unlocking the crate of a slot; the reply replaces the crate slots.</summary>

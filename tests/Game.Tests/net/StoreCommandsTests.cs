@@ -97,11 +97,13 @@ public sealed class StoreCommandsTests : LocalServerTest
 
         // A bronze crate takes an hour and a half and holds 200 gold.
         now += 90 * 60;
-        int gold = Gold;
-        ServerInterface.OpenTimedCargo(crate);
+        int gold = Gold, opened = 0;
+        // No crate sequence runs here: the reply credits the crate at once and the opening's callback still runs.
+        Economy.Cargo.CargoManager.OpenTimedCargo(slot, () => opened++);
         Idle();
         Assert.Null(global::Player.PlayerWallet.GetCrates()[0]);
         Assert.Contains("CargoManager.ShowRewardsCanvas() Cargo sequence is not active, cannot show rewards", Logs.Messages);
+        Assert.Equal((1, gold + 200), (opened, Gold));
         Login(user);
         Assert.Equal(gold + 200, Gold);
     }

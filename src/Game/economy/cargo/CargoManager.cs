@@ -44,6 +44,9 @@ public sealed class CargoManager : Behaviour
     [NotSerialized] public LootCargo.CargoOpenedResult? m_CachedCargo;
     [NotSerialized] public List<LootCargo.CargoOpenedResult> m_ReservedCargoResults = [];
 
+    // Results that arrived while another was attached, each revealed in its own sequence in arrival order.
+    private readonly List<PendingResult> m_Reserved = [];
+
     static CargoManager() => Runtime.RegisterReset(() => s_Singleton = null);
 
     /// <summary>The manager of the loaded scene; none outside a scene that holds one.</summary>
@@ -85,60 +88,28 @@ public sealed class CargoManager : Behaviour
 
     /// <summary>
     /// Attaches an opened result to the running drop, to be revealed when the drop has played and credited when the
-    /// reveal ends. With no drop running the result starts its own; where none can run it is credited at once.
+    /// reveal ends. With no drop running the result starts its own; where none can run it is credited at once. A
+    /// result arriving while another is already attached waits for its own sequence after that one.
     /// </summary>
     public static void SetCargoSequenceResults(LootCargo.CargoOpenedResult openedResult, string source,
-        CargoPresentationType presentationType = CargoPresentationType.Normal, string? storeItemID = null, LootCargo.CargoState? stateBeforeFinalOpen = null)
-    {
-        ArgumentNullException.ThrowIfNull(openedResult);
-        var manager = Instance;
-        if (manager != null)
-        {
-            manager.m_SourceString = source ?? "";
-            manager.m_StoreItemID = storeItemID;
-        }
-        ServerInterface.GetAchievementList();
-        if (string.IsNullOrEmpty(openedResult.cargoCoreID) && manager != null) openedResult.cargoCoreID = manager.m_CargoCoreID;
-        ReportOpened(openedResult, source ?? "", presentationType, stateBeforeFinalOpen);
-        if (!IsCargoSequenceActive())
-        {
-            Log.Warning(NOT_ACTIVE_LOG);
-            if (manager?.m_CargoDropSequence == null)
-            {
-                AddCargoContentsToWallet(openedResult, CREDIT_SOURCE_PREFIX + source);
-                return;
-            }
-            StartCargoSequence(openedResult.cargoCoreID ?? "", null, presentationType, false);
-            manager.m_SourceString = source ?? "";
-            manager.m_StoreItemID = storeItemID;
-        }
-        manager!.m_CargoOpenedResults = openedResult;
-        manager.m_CachedCargo = openedResult;
-    }
+        CargoPresentationType presentationType = CargoPresentationType.Normal, string? storeItemID = null, LootCargo.CargoState? stateBeforeFinalOpen = null) =>
+        Attach(new PendingResult(openedResult, source ?? "", presentationType, storeItemID, stateBeforeFinalOpen, null));
 
     /// <summary>Starts the drop for a result already received and attaches it; the finish action runs when it ends.</summary>
     public static void StartCargoSequence(string source, LootCargo.CargoOpenedResult cargoResult, Action? onFinishOpenCargo, CargoPresentationType presentationType)
     {
         ArgumentNullException.ThrowIfNull(cargoResult);
         CloseIfOpen(ScreenType.Social);
-        if (Instance?.m_CargoDropSequence == null)
+        var pending = new PendingResult(cargoResult, source ?? "", presentationType, null, null, onFinishOpenCargo);
+        if (Instance?.m_CargoDropSequence == null || IsCargoSequenceActive())
         {
-            // No sequence can run here: the contents still reach the wallet and the caller still goes on.
-            Log.Warning(NOT_ACTIVE_LOG);
-            AddCargoContentsToWallet(cargoResult, CREDIT_SOURCE_PREFIX + source);
-            onFinishOpenCargo?.Invoke();
-            return;
-        }
-        if (IsCargoSequenceActive())
-        {
-            Log.Error(ALREADY_ACTIVE_LOG);
-            AddCargoContentsToWallet(cargoResult, CREDIT_SOURCE_PREFIX + source);
-            onFinishOpenCargo?.Invoke();
+            // Credited at once where nothing can show it, or revealed after the running sequence.
+            Attach(pending);
             return;
         }
         // A kind without a row still drops: the drop plays the generic crate for it.
         StartCargoSequence(cargoResult.cargoCoreID ?? "", onFinishOpenCargo, presentationType, false);
-        SetCargoSequenceResults(cargoResult, source, presentationType, null, null);
+        Attach(pending with { OnFinish = null });
     }
 
     /// <summary>Leaves the reveal: the HUD comes back, the contents are credited, the drop cleans up and calls back.</summary>
@@ -170,6 +141,9 @@ public sealed class CargoManager : Behaviour
     {
         if (Instance is not { } manager || manager.m_CargoDropSequence == null) return;
         manager.m_CargoDropSequence.CleanUp(true);
+        // The new result takes the old one's place: the server rolled again, so the old one is not credited.
+        manager.m_CachedCargo = null;
+        manager.m_CargoOpenedResults = null;
         ScreenManager.Get().CloseScreen(ScreenType.GachaCanvas);
         StartCargoSequence(manager.m_CargoCoreID, manager.m_OnCleanup, manager.m_PresentationType, true);
         SetCargoSequenceResults(cargoResult, manager.m_SourceString, manager.m_PresentationType, null, null);
@@ -223,14 +197,15 @@ public sealed class CargoManager : Behaviour
     public static void OpenTimedCargo(LootCargo cargo, Action? onFinishOpenCargo)
     {
         ArgumentNullException.ThrowIfNull(cargo);
-        string kind = CargoShipmentContentsDB.TryGet(cargo.m_CargoCoreID, out var row) && row != null ? row.m_CoreID : cargo.m_CargoCoreID;
-        StartCargoSequence(kind, onFinishOpenCargo, CargoPresentationType.Normal, false);
         if (cargo.m_Grade == LootCargo.CargoGrade.Victory)
         {
+            // Refused before any drop starts: nothing is sent, so no result would ever end it.
             Log.Warning("VictoryCargo is no longer available! This should never happen!");
             return;
         }
-        ServerInterface.OpenTimedCargo(cargo);
+        string kind = CargoShipmentContentsDB.TryGet(cargo.m_CargoCoreID, out var row) && row != null ? row.m_CoreID : cargo.m_CargoCoreID;
+        StartCargoSequence(kind, onFinishOpenCargo, CargoPresentationType.Normal, false);
+        ServerInterface.OpenTimedCargo(cargo, Instance?.m_CargoDropSequence == null ? onFinishOpenCargo : null);
     }
 
     /// <summary>Takes a purchased crate's reply: one result, or one combining all, the crates queued after it.</summary>
@@ -264,8 +239,11 @@ public sealed class CargoManager : Behaviour
         return true;
     }
 
-    /// <summary>Takes a timed crate's reply: the crate slots from <c>cargos</c>, then the opened result.</summary>
-    public static bool OnOpenTimedCargo(LootCargo cargo, TimedCargoResponse response)
+    /// <summary>
+    /// Takes a timed crate's reply: the crate slots from <c>cargos</c>, then the opened result. The finish action is
+    /// the opening's own when no crate sequence could be started for it.
+    /// </summary>
+    public static bool OnOpenTimedCargo(LootCargo cargo, TimedCargoResponse response, Action? onFinishOpenCargo = null)
     {
         if (response.cargos == null)
         {
@@ -273,9 +251,12 @@ public sealed class CargoManager : Behaviour
             return false;
         }
         ApplyCrateSlots(response.cargos);
-        if (response.cargo_item != null)
-            SetCargoSequenceResults(response.cargo_item, cargo.m_Grade == LootCargo.CargoGrade.Free ? SOURCE_FREE : SOURCE_TIMED,
-                CargoPresentationType.Normal, null, cargo.StateBeforeFinalOpen);
+        if (response.cargo_item == null)
+            Log.Warning("[CargoManager] the opened crate's reply holds no contents; its sequence ends empty");
+        // An empty result still ends the drop that waits for it.
+        var result = response.cargo_item ?? new LootCargo.CargoOpenedResult();
+        Attach(new PendingResult(result, cargo.m_Grade == LootCargo.CargoGrade.Free ? SOURCE_FREE : SOURCE_TIMED,
+            CargoPresentationType.Normal, null, cargo.StateBeforeFinalOpen, onFinishOpenCargo));
         return true;
     }
 
@@ -332,12 +313,27 @@ public sealed class CargoManager : Behaviour
     protected override void OnDestroy()
     {
         if (s_Singleton == this) s_Singleton = null;
+        // Results that never had their turn still reach the wallet, and their callers go on.
+        var reserved = m_Reserved.ToArray();
+        m_Reserved.Clear();
+        foreach (var pending in reserved) CreditAtOnce(pending);
     }
 
-    /// <summary>Opens the reveal once the drop has played and a result waits.</summary>
+    /// <summary>Opens the reveal once the drop has played and a result waits; then gives a reserved result its turn.</summary>
     protected override void Update()
     {
-        if (m_CargoOpenedResults == null || m_CargoDropSequence == null) return;
+        if (m_CargoDropSequence == null) return;
+        if (m_CargoOpenedResults == null)
+        {
+            if (m_Reserved.Count > 0 && !IsCargoSequenceActive())
+            {
+                var next = m_Reserved[0];
+                m_Reserved.RemoveAt(0);
+                StartCargoSequence(next.Result.cargoCoreID ?? "", next.OnFinish, next.Presentation, false);
+                AttachToRunning(next);
+            }
+            return;
+        }
         if (!m_CargoDropSequence.IsActive() || !m_CargoDropSequence.IsSequenceComplete()) return;
         var result = m_CargoOpenedResults;
         string? storeItemID = m_StoreItemID;
@@ -358,6 +354,58 @@ public sealed class CargoManager : Behaviour
     }
 
     // --- private -----------------------------------------------------------------------------------------------------
+
+    // A result with what its sequence needs, kept while it waits for its turn.
+    private sealed record PendingResult(LootCargo.CargoOpenedResult Result, string Source, CargoPresentationType Presentation,
+        string? StoreItemID, LootCargo.CargoState? StateBeforeFinalOpen, Action? OnFinish);
+
+    // Reports the result, then credits it at once, attaches it to the running drop, starts a drop for it or reserves it.
+    // One that comes with its own finish action had no drop started for it, so it never joins another's.
+    private static void Attach(PendingResult pending)
+    {
+        ArgumentNullException.ThrowIfNull(pending.Result);
+        var manager = Instance;
+        ServerInterface.GetAchievementList();
+        if (manager != null && manager.m_CachedCargo == null && pending.OnFinish == null && string.IsNullOrEmpty(pending.Result.cargoCoreID))
+            pending.Result.cargoCoreID = manager.m_CargoCoreID;
+        ReportOpened(pending.Result, pending.Source, pending.Presentation, pending.StateBeforeFinalOpen);
+        if (manager?.m_CargoDropSequence == null)
+        {
+            Log.Warning(NOT_ACTIVE_LOG);
+            CreditAtOnce(pending);
+            return;
+        }
+        if (!IsCargoSequenceActive())
+        {
+            Log.Warning(NOT_ACTIVE_LOG);
+            StartCargoSequence(pending.Result.cargoCoreID ?? "", pending.OnFinish, pending.Presentation, false);
+            manager.AttachToRunning(pending);
+            return;
+        }
+        if (manager.m_CachedCargo != null || pending.OnFinish != null)
+        {
+            // Replacing the attached result would leave the one on show uncredited; this one gets its own turn.
+            Log.Warning("[CargoManager] a crate result arrived while another is shown; it is revealed after it");
+            manager.m_Reserved.Add(pending);
+            return;
+        }
+        manager.AttachToRunning(pending);
+    }
+
+    private void AttachToRunning(PendingResult pending)
+    {
+        m_SourceString = pending.Source;
+        m_StoreItemID = pending.StoreItemID;
+        if (string.IsNullOrEmpty(pending.Result.cargoCoreID)) pending.Result.cargoCoreID = m_CargoCoreID;
+        m_CargoOpenedResults = pending.Result;
+        m_CachedCargo = pending.Result;
+    }
+
+    private static void CreditAtOnce(PendingResult pending)
+    {
+        AddCargoContentsToWallet(pending.Result, CREDIT_SOURCE_PREFIX + pending.Source);
+        pending.OnFinish?.Invoke();
+    }
 
     // One purchased crate is its own result; several make one result of them all, and are queued to follow it.
     private static LootCargo.CargoOpenedResult CheckBundledCargo(CargoResponse response)

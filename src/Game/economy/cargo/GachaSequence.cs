@@ -200,39 +200,7 @@ public class GachaSequence : global::UI.Screen
     public void OpenItem(ContentsInfo contentsInfo)
     {
         ArgumentNullException.ThrowIfNull(contentsInfo);
-        m_CentrePanel?.SetActive(false);
-        m_Animation?.SetActive(false);
-        m_NewUnitText?.SceneObject.SetActive(false);
-        m_GradeBox?.SceneObject.SetActive(false);
-        m_ProgressPanel?.SetActive(false);
-        m_CentredProgress?.SceneObject.SetActive(false);
-        m_ProgressCounter?.SceneObject.SetActive(false);
-        m_Level?.SetActive(false);
-        m_ProgressBackground?.SetActive(false);
-        m_ProgressFill?.SceneObject.SetActive(false);
-        m_ProgressFull?.SetActive(false);
-        HideCardEffects();
-
-        m_CentrePanel?.SetActive(true);
-        switch (contentsInfo.m_ContentsType)
-        {
-            case ContentsType.Currency:
-                m_Animation?.SetActive(true);
-                m_ProgressPanel?.SetActive(true);
-                m_CentredProgress?.SceneObject.SetActive(true);
-                m_ProgressFill?.SceneObject.SetActive(true);
-                break;
-            case ContentsType.Card:
-                m_GradeBox?.SceneObject.SetActive(true);
-                m_ProgressPanel?.SetActive(true);
-                m_ProgressCounter?.SceneObject.SetActive(true);
-                m_Level?.SetActive(true);
-                break;
-            case ContentsType.Item:
-            case ContentsType.Cargo:
-                m_Animation?.SetActive(true);
-                break;
-        }
+        ShowPanelsFor(contentsInfo.m_ContentsType);
         Audio.AudioManager.Instance?.PlaySoundAndForget(REVEAL_SOUND);
         if (m_Portrait != null)
         {
@@ -327,18 +295,26 @@ public class GachaSequence : global::UI.Screen
             Log.Error("No data for card " + coreid);
             return;
         }
+        ShowPanelsFor(ContentsType.Card);
         Audio.AudioManager.Instance?.PlaySoundAndForget(REVEAL_SOUND);
         if (card.m_Rarity is Rarity.Epic or Rarity.Legendary) Audio.AudioManager.Instance?.PlaySoundAndForget(SHINE_SOUND);
         SetText(m_Count, string.Format(CultureInfo.InvariantCulture, "+{0}", info.quantity));
         SetText(m_NameText, card.GetTextName());
-        SetText(m_Grade, card.GetTextRarity());
+        string skin = ShowRarity(card, false);
         if (m_Portrait != null)
         {
             BundledSpriteManager.LoadBundledSprite(m_Portrait, card is SpellData spell ? spell.GetImageName() : BrinUtil.GetUnitImageName(coreid), true);
             m_Portrait.SceneObject.SetActive(m_Portrait.Sprite != null);
         }
+        // Here the roster's own new mark decides the new text; a card not held yet shows a display entry's progress.
         IRosterItem? entry = card is SpellData ? PlayerWallet.GetSpellRoster().SafeGetByName(coreid) : PlayerWallet.GetUnitRoster().SafeGetByName(coreid);
-        m_NewUnitText?.SceneObject.SetActive(entry?.IsNew() ?? false);
+        bool isNew = entry?.IsNew() ?? false;
+        m_NewUnitText?.SceneObject.SetActive(isNew);
+        if (isNew && m_NewUnitText != null) m_NewUnitText.Value = LocUtil.Localize(NewText(card));
+        entry ??= card is SpellData ? DisplayEntry<RosterSpell>(card, info.quantity) : DisplayEntry<RosterUnit>(card, info.quantity);
+        ShowCardProgress(entry, card is SpellData);
+        m_EffectsPrefab?.SetSkin(skin);
+        m_EffectsPrefab?.Initialize();
         m_CurrentIndex = index + 1;
     }
 
@@ -438,6 +414,19 @@ public class GachaSequence : global::UI.Screen
 
     private string ShowCard(CardData card, int amount)
     {
+        string skin = ShowRarity(card, true);
+        IRosterItem? entry;
+        if (card is SoldierData) entry = PlayerWallet.GetUnitRoster().SafeGetByName(card.m_Name) ?? NewEntry<RosterUnit>(card, amount);
+        else if (card is SpellData) entry = PlayerWallet.GetSpellRoster().SafeGetByName(card.m_Name) ?? NewEntry<RosterSpell>(card, amount);
+        else return skin;
+        ShowCardProgress(entry, false);
+        return skin;
+    }
+
+    // The grade box's colour and text of a card's rarity, and the effect skin it takes; the rarity's card effect too
+    // when asked.
+    private string ShowRarity(CardData card, bool playEffects)
+    {
         string skin;
         switch (card.m_Rarity)
         {
@@ -448,12 +437,12 @@ public class GachaSequence : global::UI.Screen
             case Rarity.Epic:
                 SetGradeColour(BrinColorManager.BrinColors.Epic);
                 skin = "Epic";
-                PlayEffect(m_EpicCardFX);
+                if (playEffects) PlayEffect(m_EpicCardFX);
                 break;
             case Rarity.Legendary:
                 SetGradeColour(BrinColorManager.BrinColors.Legendary);
                 skin = "Legendary";
-                PlayEffect(m_LegendaryCardFX);
+                if (playEffects) PlayEffect(m_LegendaryCardFX);
                 break;
             default:
                 SetGradeColour(BrinColorManager.BrinColors.Common);
@@ -461,26 +450,19 @@ public class GachaSequence : global::UI.Screen
                 break;
         }
         SetText(m_Grade, card.GetTextRarity());
-        IRosterItem? entry;
-        string newText;
-        if (card is SoldierData soldier)
-        {
-            entry = PlayerWallet.GetUnitRoster().SafeGetByName(card.m_Name);
-            newText = soldier.m_Class == SoldierClass.Hero ? NEW_LEADER_TEXT : NEW_UNIT_TEXT;
-            entry ??= NewEntry<RosterUnit>(card, amount, newText);
-        }
-        else if (card is SpellData)
-        {
-            entry = PlayerWallet.GetSpellRoster().SafeGetByName(card.m_Name);
-            entry ??= NewEntry<RosterSpell>(card, amount, NEW_SPELL_TEXT);
-        }
-        else return skin;
-        if (entry == null) return skin;
+        return skin;
+    }
+
+    // A roster entry's level and cards towards the next: the bar while below the target, else the full mark and the
+    // glow (which a spell also takes below its target when asked).
+    private void ShowCardProgress(IRosterItem entry, bool glowBelowTarget)
+    {
         SetText(m_LevelNumber, entry.GetLevel().ToString(CultureInfo.InvariantCulture));
         int count = entry.GetCount(), target = entry.GetTNL();
         SetText(m_ProgressCounter, Core.Util.FormatNumber(count));
         SetText(m_TargetText, Core.Util.FormatNumber(target));
-        if (count < target)
+        bool below = count < target;
+        if (below)
         {
             m_ProgressBackground?.SetActive(true);
             m_ProgressFill?.SceneObject.SetActive(true);
@@ -489,24 +471,37 @@ public class GachaSequence : global::UI.Screen
         else
         {
             m_ProgressFull?.SetActive(true);
-            if (m_FXParticleGlow != null && m_FXGlowParent != null) FXManager.Spawn(m_FXParticleGlow, m_FXGlowParent, true, true, this);
         }
-        return skin;
+        if ((!below || glowBelowTarget) && m_FXParticleGlow != null && m_FXGlowParent != null)
+            FXManager.Spawn(m_FXParticleGlow, m_FXGlowParent, true, true, this);
     }
 
-    // A card the player does not hold yet: the new text and effect, and an entry at the rarity's starting level for display.
-    private T NewEntry<T>(CardData card, int amount, string newText) where T : class, IRosterItem, new()
+    // A card the player does not hold yet: the new text and effect, and an entry for display.
+    private T NewEntry<T>(CardData card, int amount) where T : class, IRosterItem, new()
     {
         if (m_NewUnitText != null)
         {
             m_NewUnitText.SceneObject.SetActive(true);
-            m_NewUnitText.Value = LocUtil.Localize(newText);
+            m_NewUnitText.Value = LocUtil.Localize(NewText(card));
         }
         PlayEffect(m_NewCardFX);
+        return DisplayEntry<T>(card, amount);
+    }
+
+    // An entry at the rarity's starting level holding the revealed amount, shown but never added to a roster.
+    private static T DisplayEntry<T>(CardData card, int amount) where T : class, IRosterItem, new()
+    {
         var entry = new T();
         entry.Init(BrinUtil.NameLevelToID(card.m_Name, BrinUtil.RarityToStartingLevel(card.m_Rarity)), amount);
         return entry;
     }
+
+    private static string NewText(CardData card) => card switch
+    {
+        SoldierData { m_Class: SoldierClass.Hero } => NEW_LEADER_TEXT,
+        SpellData => NEW_SPELL_TEXT,
+        _ => NEW_UNIT_TEXT,
+    };
 
     private void RevealCurrency(CurrencyType type, int amount, ref bool shown)
     {
@@ -526,6 +521,44 @@ public class GachaSequence : global::UI.Screen
         SetText(m_CentredProgress, Core.Util.FormatNumber(held));
         int capacity = Base.PlayerBase.GetStorageCapacityForType(type);
         SetProgressBarFillAmountAndAnimate(capacity > 0 ? held / (float)capacity : 0f);
+    }
+
+    // Hides every element of the centre panel, then shows the panel with the elements of a content's kind.
+    private void ShowPanelsFor(ContentsType type)
+    {
+        m_CentrePanel?.SetActive(false);
+        m_Animation?.SetActive(false);
+        m_NewUnitText?.SceneObject.SetActive(false);
+        m_GradeBox?.SceneObject.SetActive(false);
+        m_ProgressPanel?.SetActive(false);
+        m_CentredProgress?.SceneObject.SetActive(false);
+        m_ProgressCounter?.SceneObject.SetActive(false);
+        m_Level?.SetActive(false);
+        m_ProgressBackground?.SetActive(false);
+        m_ProgressFill?.SceneObject.SetActive(false);
+        m_ProgressFull?.SetActive(false);
+        HideCardEffects();
+
+        m_CentrePanel?.SetActive(true);
+        switch (type)
+        {
+            case ContentsType.Currency:
+                m_Animation?.SetActive(true);
+                m_ProgressPanel?.SetActive(true);
+                m_CentredProgress?.SceneObject.SetActive(true);
+                m_ProgressFill?.SceneObject.SetActive(true);
+                break;
+            case ContentsType.Card:
+                m_GradeBox?.SceneObject.SetActive(true);
+                m_ProgressPanel?.SetActive(true);
+                m_ProgressCounter?.SceneObject.SetActive(true);
+                m_Level?.SetActive(true);
+                break;
+            case ContentsType.Item:
+            case ContentsType.Cargo:
+                m_Animation?.SetActive(true);
+                break;
+        }
     }
 
     private void AddContents(ContentsInfo contents)

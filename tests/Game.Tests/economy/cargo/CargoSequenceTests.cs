@@ -23,7 +23,7 @@ public sealed class CargoSequenceTests : GameTest
     {
         data.MemorySheets.Install()
             .Rows(CurrencyData.JSON_NAME, new CurrencyData { CurrencyID = CurrencyType.Currency_HardCurrency }, new CurrencyData { CurrencyID = CurrencyType.Currency_Gold })
-            .Rows(SoldierData.JSON_NAME, Soldier(OWNED_CARD, 1), Soldier(NEW_CARD, 1), Soldier("Jarl", 1, Rarity.Legendary))
+            .Rows(SoldierData.JSON_NAME, Soldier(OWNED_CARD, 1), Soldier(NEW_CARD, 1), Soldier("Jarl", 1, Rarity.Legendary), Soldier("Seer", 1, Rarity.Epic))
             .Rows(ItemData.JSON_NAME, new ItemData { ID = "Speedup_5m" })
             .Rows(CargoShipmentContents.JSON_NAME, new CargoShipmentContents { m_CoreID = "Bronze", ModelAssetName = "Cargo_Bronze" }, new CargoShipmentContents { m_CoreID = "Gold" });
         var templates = Game.Tests.ui.ScreenFixture.Install();
@@ -219,6 +219,72 @@ public sealed class CargoSequenceTests : GameTest
         Assert.Equal((1, 40), (finished, Gold));
     }
 
+    [Fact]
+    public void Results_arriving_during_a_reveal_are_each_revealed_and_credited_after_it_in_arrival_order()
+    {
+        int finished = 0;
+        CargoManager.StartCargoSequence("mail", Result("Bronze", 100, (OWNED_CARD, 1)), null, CargoPresentationType.Normal);
+        StepUntil(() => Reveal != null, 200, "the first reveal");
+        CargoManager.SetCargoSequenceResults(Result("Gold", 200, (NEW_CARD, 1)), "levelup");
+        CargoManager.StartCargoSequence("achievement", Result("Bronze", 300, (OWNED_CARD, 2)), () => finished++, CargoPresentationType.Normal);
+        Assert.Equal(("Bronze", "mail"), (m_Manager.m_CargoCoreID, m_Manager.m_SourceString));
+
+        var shown = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            StepUntil(() => Reveal != null, 200, "reveal " + i);
+            shown.Add(m_Manager.m_CargoCoreID + ":" + Reveal!.m_RewardContentsInfoList[0].m_Id);
+            Assert.Equal(0, finished);
+            RevealToExit();
+        }
+        StepUntil(() => !CargoManager.IsCargoSequenceActive(), 10, "the end");
+
+        Assert.Equal(["Bronze:" + OWNED_CARD, "Gold:" + NEW_CARD, "Bronze:" + OWNED_CARD], shown);
+        Assert.Equal(["cargo_mail", "cargo_levelup", "cargo_achievement"], m_CurrencySources);
+        // Totals are applied in the order the server sent them, so the last one stands.
+        Assert.Equal((1, 300), (finished, Gold));
+        Assert.Equal((4, 1), (PlayerWallet.GetUnitRoster().SafeGetByName(OWNED_CARD)!.GetCount(), PlayerWallet.GetUnitRoster().SafeGetByName(NEW_CARD)!.GetCount()));
+    }
+
+    [Fact]
+    public void A_victory_crate_is_refused_before_any_drop_starts()
+    {
+        int finished = 0;
+        var victory = new LootCargo(new LootCargo.CargoServerUpdate { type = "Victory", slot = 0 });
+
+        CargoManager.OpenTimedCargo(victory, () => finished++);
+        Runtime.Step(5);
+
+        Assert.False(CargoManager.IsCargoSequenceActive());
+        Assert.Contains("VictoryCargo is no longer available! This should never happen!", Logs.Messages);
+        Assert.Equal(0, finished);
+    }
+
+    [Fact]
+    public void A_timed_reply_without_contents_still_ends_the_drop_waiting_for_it()
+    {
+        int finished = 0;
+        CargoManager.StartCargoSequence("Bronze", () => finished++, CargoPresentationType.Normal, false);
+        Assert.True(CargoManager.OnOpenTimedCargo(new LootCargo { m_CargoCoreID = "Bronze" }, new TimedCargoResponse { cargos = [] }));
+
+        StepUntil(() => !CargoManager.IsCargoSequenceActive(), 200, "the end");
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void Without_a_cargo_manager_a_timed_crate_is_credited_and_its_opening_goes_on()
+    {
+        EngineObject.Destroy(m_Manager.SceneObject);
+        Runtime.Step(1);
+        int finished = 0;
+
+        Assert.True(CargoManager.OnOpenTimedCargo(new LootCargo { m_CargoCoreID = "Bronze" },
+            new TimedCargoResponse { cargos = [], cargo_item = Result("Bronze", 70, (OWNED_CARD, 1)) }, () => finished++));
+
+        Assert.Equal((1, 70, 2), (finished, Gold, PlayerWallet.GetUnitRoster().SafeGetByName(OWNED_CARD)!.GetCount()));
+        Assert.Equal(["cargo_timed cargo"], m_CurrencySources);
+    }
+
     // --- the reveal --------------------------------------------------------------------------------------------------
 
     private GachaSequence OpenReveal(LootCargo.CargoOpenedResult result)
@@ -290,6 +356,38 @@ public sealed class CargoSequenceTests : GameTest
     {
         var reveal = OpenReveal(Result("Bronze", 0, ("Jarl", 1)));
         Assert.Equal(("Legendary", true), (reveal.m_EffectsPrefab!.m_Skin, reveal.m_LegendaryCardFX!.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData("Jarl", false, Fx.BrinColorManager.BrinColors.Legendary, "Legendary")]
+    [InlineData("Seer", false, Fx.BrinColorManager.BrinColors.Epic, "Epic")]
+    [InlineData(OWNED_CARD, true, Fx.BrinColorManager.BrinColors.Common, "Common")]
+    public void Revealing_one_card_shows_its_grade_colour_and_progress_without_card_effects_and_new_only_by_the_roster_mark(
+        string card, bool markedNew, Fx.BrinColorManager.BrinColors colour, string skin)
+    {
+        var colours = new SceneObject("Colors").AddComponent<Fx.BrinColorManager>();
+        colours.m_Colors = [.. Enumerable.Range(0, 40).Select(k => new Color(k / 100f, 0.5f, 0.25f, 1f))];
+        Runtime.Step(2);
+        if (markedNew) PlayerWallet.GetUnitRoster().SafeGetByName(card)!.SetNew();
+        var reveal = OpenReveal(Result("Bronze", 0, (card, 2)));
+        // What the reveal's own pass showed is wiped, so only the single reveal can put it back.
+        reveal.m_GradeBox!.Color = Color.Black;
+        reveal.m_EffectsPrefab!.SetSkin("");
+        reveal.m_LevelNumber!.Value = "";
+        var glowParent = reveal.m_FXGlowParent!;
+        for (int i = 0; i < glowParent.ChildCount; i++) glowParent.GetChild(i).SceneObject.SetActive(false);
+
+        reveal.RevealNextCard(0);
+
+        Assert.Equal((Fx.BrinColorManager.GetColorOrFallback(colour), skin), (reveal.m_GradeBox.Color, reveal.m_EffectsPrefab.m_Skin));
+        Assert.False(reveal.m_EpicCardFX!.SceneObject.ActiveSelf || reveal.m_LegendaryCardFX!.SceneObject.ActiveSelf || reveal.m_NewCardFX!.SceneObject.ActiveSelf);
+        Assert.Equal(markedNew, reveal.m_NewUnitText!.SceneObject.ActiveSelf);
+        if (markedNew) Assert.Equal(GachaSequence.NEW_UNIT_TEXT, reveal.m_NewUnitText.Value);
+        // Levels cost currency, not copies: every entry stands at its target, so the full mark and the glow show.
+        Assert.NotEqual("", reveal.m_LevelNumber.Value);
+        Assert.True(reveal.m_ProgressFull!.ActiveSelf);
+        Assert.Contains(Enumerable.Range(0, glowParent.ChildCount), i => glowParent.GetChild(i).SceneObject.ActiveSelf);
+        Assert.Equal((1, "+2"), (reveal.m_CurrentIndex, reveal.m_Count!.Value));
     }
 
     [Fact]
