@@ -21,6 +21,9 @@ public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
         if (battlePasses != null) m_BattlePasses = battlePasses;
     }
 
+    /// <summary>Asks for the player's battle passes again; the reply replaces the held ones.</summary>
+    public void GetBattlePassUserState() => ServerInterface.GetBattlePassUserState(OnBattlePassUpdated);
+
     /// <summary>Buys a tier; the reply's battle passes replace the held ones.</summary>
     public void PurchaseBattlePassTier(int tier) => ServerInterface.PurchaseBattlePassTier(tier, OnBattlePassUpdated);
 
