@@ -87,6 +87,8 @@ public static class UiAtlas
         // The box gacha screen's two backgrounds, which its loader brings in while the settlement loads.
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_BRIN, new Color32(70, 50, 120, 255)),
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, new Color32(120, 40, 50, 255)),
+        // The sample box gacha's button on the event screens, under the name its sheet row gives.
+        (Economy.SampleGacha.PRESENTATION_IMAGE, new Color32(160, 110, 220, 255)),
     ];
 
     /// <summary>The highest rank a sample card reaches (heroes; troops stop below it).</summary>

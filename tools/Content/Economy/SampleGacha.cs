@@ -21,6 +21,9 @@ public static class SampleGacha
     /// <summary>The box the reveal of a draw shows.</summary>
     public const string PRESENTATION_ASSET = "Cargo_Small02_HQ";
 
+    /// <summary>The sprite of the gacha's button on the event screens.</summary>
+    public const string PRESENTATION_IMAGE = "BuyoutGacha_Button_Sample";
+
     public const string START = "2020-01-01 00:00:00";
     public const string END = "2100-01-01 00:00:00";
 
@@ -44,7 +47,7 @@ public static class SampleGacha
         ResetCostValue = 0,
         TitleLocalizeKey = "Text_Buyout_Title_Sample",
         PresentationAssetName = PRESENTATION_ASSET,
-        PresentationImage = "BuyoutGacha_Button_Sample",
+        PresentationImage = PRESENTATION_IMAGE,
     };
 
     // The server draws the prizes in this order while their stock lasts; the final prize comes once both are gone.
