@@ -23,7 +23,8 @@ public sealed class CargoSequenceTests : GameTest
     {
         data.MemorySheets.Install()
             .Rows(CurrencyData.JSON_NAME, new CurrencyData { CurrencyID = CurrencyType.Currency_HardCurrency }, new CurrencyData { CurrencyID = CurrencyType.Currency_Gold })
-            .Rows(SoldierData.JSON_NAME, Soldier(OWNED_CARD, 1), Soldier(NEW_CARD, 1), Soldier("Jarl", 1, Rarity.Legendary), Soldier("Seer", 1, Rarity.Epic))
+            .Rows(SoldierData.JSON_NAME, Soldier(OWNED_CARD, 1), Soldier(NEW_CARD, 1), Soldier("Jarl", 1, Rarity.Legendary), Soldier("Seer", 1, Rarity.Epic), Hero("Astrid"))
+            .Rows("SpellData", Card<SpellData>("Bolt", 1))
             .Rows(ItemData.JSON_NAME, new ItemData { ID = "Speedup_5m" })
             .Rows(CargoShipmentContents.JSON_NAME, new CargoShipmentContents { m_CoreID = "Bronze", ModelAssetName = "Cargo_Bronze" }, new CargoShipmentContents { m_CoreID = "Gold" });
         var templates = Game.Tests.ui.ScreenFixture.Install();
@@ -35,6 +36,13 @@ public sealed class CargoSequenceTests : GameTest
         m_Manager = SceneObject.Instantiate(CargoTemplates.BuildCargoManager()).GetComponent<CargoManager>()!;
         CurrencyManager.OnCurrencySet += source => m_CurrencySources.Add(source);
         Runtime.Step(1);
+    }
+
+    private static SoldierData Hero(string name)
+    {
+        var hero = Soldier(name, 1);
+        hero.m_Class = SoldierClass.Hero;
+        return hero;
     }
 
     private CargoDropSequence Drop => m_Manager.m_CargoDropSequence!;
@@ -340,6 +348,8 @@ public sealed class CargoSequenceTests : GameTest
     [Theory]
     [InlineData(NEW_CARD, true, "Text_UNIT_NewUnit", "1", "2")]
     [InlineData(OWNED_CARD, false, "", "1", "1")]
+    [InlineData("Astrid", true, "Text_UNIT_NewLeader", "1", "2")]
+    [InlineData("Bolt", true, "Text_UNIT_NewSpell", "1", "2")]
     public void A_card_the_player_lacks_is_shown_as_new_with_a_display_entry(string card, bool isNew, string text, string level, string count)
     {
         var reveal = OpenReveal(Result("Bronze", 0, (card, 2)));

@@ -142,9 +142,14 @@ public sealed class LootCargoTests : GameTest
         // The crate is opened and paid for only by the server's open command.
         Assert.Equal((State.Unlocking, 13), (crate.m_State, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency)));
 
+        Game.Tests.ui.ScreenFixture.Install().Add(UI.ScreenType.NeedCurrency, Game.Tests.net.TestScreens.Template<Economy.UI.NeedCurrencyScreen>(UI.ScreenType.NeedCurrency));
+        Assert.False(UI.ScreenManager.Get().IsScreenOpen(UI.ScreenType.NeedCurrency));
         CurrencyManager.Instance.SetChangedCurrencies("test", [new(CurrencyType.Currency_HardCurrency, 12)]);
         Assert.False(crate.ImmediateUnlock());
         Assert.Equal(State.Unlocking, crate.m_State);
+        // The player is offered the missing premium currency for the cost.
+        var need = UI.ScreenManager.Get().GetScreen<Economy.UI.NeedCurrencyScreen>(UI.ScreenType.NeedCurrency)!;
+        Assert.Equal((CurrencyType.Currency_HardCurrency, 13), (need.m_CurrencyType, need.m_RequiredAmount));
     }
 
     [Fact]
