@@ -329,8 +329,7 @@ public sealed class CargoManager : Behaviour
             {
                 var next = m_Reserved[0];
                 m_Reserved.RemoveAt(0);
-                StartCargoSequence(next.Result.cargoCoreID ?? "", next.OnFinish, next.Presentation, false);
-                AttachToRunning(next);
+                StartFor(next);
             }
             return;
         }
@@ -366,7 +365,8 @@ public sealed class CargoManager : Behaviour
         ArgumentNullException.ThrowIfNull(pending.Result);
         var manager = Instance;
         ServerInterface.GetAchievementList();
-        if (manager != null && manager.m_CachedCargo == null && pending.OnFinish == null && string.IsNullOrEmpty(pending.Result.cargoCoreID))
+        // A result without a kind is of the drop it joins.
+        if (manager != null && IsCargoSequenceActive() && manager.m_CachedCargo == null && pending.OnFinish == null && string.IsNullOrEmpty(pending.Result.cargoCoreID))
             pending.Result.cargoCoreID = manager.m_CargoCoreID;
         ReportOpened(pending.Result, pending.Source, pending.Presentation, pending.StateBeforeFinalOpen);
         if (manager?.m_CargoDropSequence == null)
@@ -378,8 +378,7 @@ public sealed class CargoManager : Behaviour
         if (!IsCargoSequenceActive())
         {
             Log.Warning(NOT_ACTIVE_LOG);
-            StartCargoSequence(pending.Result.cargoCoreID ?? "", pending.OnFinish, pending.Presentation, false);
-            manager.AttachToRunning(pending);
+            manager.StartFor(pending);
             return;
         }
         if (manager.m_CachedCargo != null || pending.OnFinish != null)
@@ -390,6 +389,13 @@ public sealed class CargoManager : Behaviour
             return;
         }
         manager.AttachToRunning(pending);
+    }
+
+    // A result's own drop, with its finish action as the drop's completion.
+    private void StartFor(PendingResult pending)
+    {
+        StartCargoSequence(pending.Result.cargoCoreID ?? "", pending.OnFinish, pending.Presentation, false);
+        AttachToRunning(pending);
     }
 
     private void AttachToRunning(PendingResult pending)
