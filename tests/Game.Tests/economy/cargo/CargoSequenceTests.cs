@@ -255,6 +255,22 @@ public sealed class CargoSequenceTests : GameTest
     }
 
     [Fact]
+    public void A_result_still_waiting_its_turn_when_the_scene_goes_is_credited_and_its_caller_goes_on()
+    {
+        int finished = 0;
+        CargoManager.StartCargoSequence("mail", Result("Bronze", 100, (OWNED_CARD, 1)), null, CargoPresentationType.Normal);
+        StepUntil(() => Reveal != null, 200, "the first reveal");
+        CargoManager.StartCargoSequence("achievement", Result("Gold", 250, (NEW_CARD, 1)), () => finished++, CargoPresentationType.Normal);
+
+        EngineObject.Destroy(m_Manager.SceneObject);
+        Runtime.Step(1);
+
+        Assert.Equal((1, 250), (finished, Gold));
+        Assert.Equal(1, PlayerWallet.GetUnitRoster().SafeGetByName(NEW_CARD)!.GetCount());
+        Assert.Equal(["cargo_achievement"], m_CurrencySources);
+    }
+
+    [Fact]
     public void A_victory_crate_is_refused_before_any_drop_starts()
     {
         int finished = 0;
