@@ -85,6 +85,21 @@ public sealed class UnitHowToBannerTests : GameTest
     private static void PreBattleCards(params (string Card, int Rank)[] cards) =>
         BattleInitData.Get().SetCurrPreBatCards(cards.Select(c => new BattleCard(ID(c.Card), c.Rank, false, BattleCardSource.Self)).ToArray());
 
+    // A bare battle HUD with its fade group (and a counter panel animation under it when given), open.
+    private static BattleHud OpenHud(CounterRelationshipPanelAnimation? panel = null)
+    {
+        var root = SceneObject.CreateUI("UnitHUD");
+        root.SetActive(false);
+        var hud = root.AddComponent<BattleHud>();
+        hud.Type = ScreenType.UnitHUD;
+        hud.m_FadeGroup = root.AddComponent<CanvasGroup>();
+        panel?.Transform.SetParent(root.Transform, false);
+        hud.m_CounterRelationshipPanelAnimation = panel;
+        root.SetActive(true);
+        hud.Open();
+        return hud;
+    }
+
     private static UnitHowToBannerScreen Banner() => (UnitHowToBannerScreen)ScreenManager.Get().InstantiateScreen(ScreenType.UnitHowToBanner)!;
 
     private static bool BannerOpen() => ScreenManager.Get().IsScreenOpen(ScreenType.UnitHowToBanner);
@@ -266,12 +281,7 @@ public sealed class UnitHowToBannerTests : GameTest
     [Fact]
     public void An_open_banner_hides_the_hud_raises_tooltips_and_tells_the_tutorial_until_it_closes()
     {
-        var hudObject = SceneObject.CreateUI("UnitHUD");
-        hudObject.SetActive(false);
-        var hud = hudObject.AddComponent<BattleHud>();
-        hud.Type = ScreenType.UnitHUD;
-        hud.m_FadeGroup = hudObject.AddComponent<CanvasGroup>();
-        hudObject.SetActive(true);
+        var hud = OpenHud();
         var tooltips = SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen()).GetComponent<TooltipScreen>()!;
         var told = new List<bool>();
         UnitHowToBannerScreen.OnBannerOpenCloseTutorial += told.Add;
@@ -280,7 +290,7 @@ public sealed class UnitHowToBannerTests : GameTest
         var banner = Banner();
         banner.SetupAndOpen(ID(FOOTMAN), Page.Info, false);
         Runtime.Step(2);
-        Assert.Equal(0f, hud.m_FadeGroup.Alpha);
+        Assert.Equal(0f, hud.m_FadeGroup!.Alpha);
         Assert.False(hud.m_CanFadeHud);
         Assert.Equal(ScreenDepth.TutorialToolTip, tooltips.m_Depth);
         Assert.Equal([true], told);
@@ -436,15 +446,9 @@ public sealed class UnitHowToBannerTests : GameTest
     [Fact]
     public void The_hud_snaps_a_closed_counter_panel_hidden_and_eases_it_in_when_opened()
     {
-        var hudObject = SceneObject.CreateUI("UnitHUD");
-        hudObject.SetActive(false);
-        var hud = hudObject.AddComponent<BattleHud>();
-        hud.Type = ScreenType.UnitHUD;
-        var panel = SceneObject.CreateUI("Diagram", hudObject.Transform).AddComponent<CounterRelationshipPanelAnimation>();
+        var panel = SceneObject.CreateUI("Diagram").AddComponent<CounterRelationshipPanelAnimation>();
         (panel.m_ShowValue, panel.m_HideValue) = (0f, -60f);
-        hud.m_CounterRelationshipPanelAnimation = panel;
-        hudObject.SetActive(true);
-        hud.Open();
+        var hud = OpenHud(panel);
         Runtime.Step(2);
         Assert.Equal(-60f, panel.m_MyRectTransform!.AnchoredPosition.X);
 
