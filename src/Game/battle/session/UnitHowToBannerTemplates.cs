@@ -16,7 +16,6 @@ public static class UnitHowToBannerTemplates
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color PAGE = new(0.16f, 0.17f, 0.21f, 1f);
-    private static readonly Color PICTURE = new(0.3f, 0.32f, 0.38f, 1f);
     private static readonly Color CIRCLE = new(0.45f, 0.45f, 0.5f, 1f);
 
     public static SceneObject BuildUnitHowToBanner()
@@ -52,7 +51,7 @@ public static class UnitHowToBannerTemplates
         Relations(unit.Transform, screen);
 
         screen.m_TitleAbilityPage = Label(ability.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(860f, 44f), 28);
-        screen.m_AbilityImage = Panel(ability.Transform, "AbilityImage", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(320f, 320f), PICTURE).GetComponent<Image>();
+        screen.m_AbilityImage = Panel(ability.Transform, "AbilityImage", new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(320f, 320f), Color.White).GetComponent<Image>();
         screen.m_ActiveAbilityIcon = Panel(ability.Transform, "ActiveAbilityIcon", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(80f, 80f), Color.White).GetComponent<Image>();
         screen.m_ActiveAbilityTitle = Label(ability.Transform, "ActiveAbilityTitle", CENTRE, new Vector2(200f, 120f), new Vector2(380f, 36f), 22);
         screen.m_ActiveAbilityDesc = Label(ability.Transform, "ActiveAbilityDesc", CENTRE, new Vector2(200f, 40f), new Vector2(400f, 100f), 16);
@@ -93,7 +92,7 @@ public static class UnitHowToBannerTemplates
         var obj = SceneObject.CreateChild(name, page, rect: true);
         Stretch(obj.RectTransform!);
         var title = Label(obj.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(860f, 44f), 28);
-        var picture = Panel(obj.Transform, "UnitImage", new Vector2(0f, 0.5f), new Vector2(160f, 20f), new Vector2(260f, 300f), PICTURE).GetComponent<Image>()!;
+        var picture = Panel(obj.Transform, "UnitImage", new Vector2(0f, 0.5f), new Vector2(160f, 20f), new Vector2(260f, 300f), Color.White).GetComponent<Image>()!;
         var howTo = Label(obj.Transform, "HowToText", new Vector2(0f, 0.5f), new Vector2(160f, -170f), new Vector2(280f, 60f), 16);
         var deployTitle = Label(obj.Transform, "DeployTitle", new Vector2(0.5f, 1f), new Vector2(90f, -90f), new Vector2(560f, 30f), 20);
         var deploy = Label(obj.Transform, "DeployInstructions", new Vector2(0.5f, 1f), new Vector2(90f, -130f), new Vector2(560f, 50f), 16);
