@@ -30,8 +30,7 @@ internal sealed class HowToBannerProbe : EngineSystem
     {
         if (m_BaseFrame < 0)
         {
-            if (GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning
-                && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null) m_BaseFrame = Time.FrameCount;
+            if (BattleHudProbe.BaseSettled()) m_BaseFrame = Time.FrameCount;
             return;
         }
         if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES) Net.ServerInterface.StartPvp(BattleHudProbe.NODE);
