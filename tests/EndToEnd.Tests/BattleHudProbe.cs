@@ -27,12 +27,15 @@ internal sealed class BattleHudProbe : EngineSystem
 
     public override int Order => -200;
 
+    /// <summary>The client rests in the base, between transitions and tutorial lessons.</summary>
+    public static bool BaseSettled() => GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning
+        && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null;
+
     public override void EarlyUpdate()
     {
         if (m_BaseFrame < 0)
         {
-            if (GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.Get().IsTransitionRunning
-                && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null) m_BaseFrame = Time.FrameCount;
+            if (BaseSettled()) m_BaseFrame = Time.FrameCount;
             return;
         }
         if (Time.FrameCount == m_BaseFrame + SETTLE_FRAMES) Net.ServerInterface.StartPvp(NODE);

@@ -62,7 +62,29 @@ internal static class InProcessClient
     {
         Wait(clock, () => Battle.Session.PreBatDeckSelectionUI.Instance is { } p && p.SceneObject.ActiveInHierarchy
             && p.battleButton is { } b && b.SceneObject.ActiveInHierarchy, "the pre-battle panel", logs);
-        var button = Battle.Session.PreBatDeckSelectionUI.Instance!.battleButton!;
+        Click(Battle.Session.PreBatDeckSelectionUI.Instance!.battleButton!);
+        Assert.False(Battle.Session.PreBatDeckSelectionUI.Instance?.SceneObject.ActiveSelf ?? false, "the pre-battle panel stays open\n" + string.Join("\n", logs.Messages.TakeLast(40)));
+    }
+
+    /// <summary>
+    /// Waits for the how-to banner that the first play of a card kind opens, checks that it shows that card, and
+    /// presses its okay button with the scripted pointer; the battle, paused under the banner, goes on.
+    /// </summary>
+    public static void CloseHowToBanner(ManualClock clock, CapturingLogSink logs, int cardId)
+    {
+        Battle.Session.UnitHowToBannerScreen? banner = null;
+        Wait(clock, () => (banner = UI.ScreenManager.Get().GetScreen<Battle.Session.UnitHowToBannerScreen>(UI.ScreenType.UnitHowToBanner)) is { } b
+            && b.IsOpen() && b.m_OkayButton is { } okay && okay.SceneObject.ActiveInHierarchy, "the how-to banner", logs);
+        var shown = banner!.m_isSoldier ? (Units.CardData?)banner.m_SoldierData : banner.m_SpellData;
+        Assert.Equal(cardId, shown?.m_ID);
+        Click(banner.m_OkayButton!);
+        Wait(clock, () => !banner.SceneObject.ActiveInHierarchy, "the how-to banner closed", logs);
+        Assert.Contains(shown!.m_Name, Battle.Session.UnitHowToBannerScreen.GetViewedBanners());
+    }
+
+    // Presses and releases the primary pointer over a button's centre.
+    private static void Click(Button button)
+    {
         var at = Core.Util.ScreenRectForRectTransform((RectTransform)button.SceneObject.Transform, button.SceneObject.GetComponentInParent<Canvas>()).Center;
         int frame = 0;
         Input.Script = s =>
@@ -78,7 +100,6 @@ internal static class InProcessClient
         {
             Input.Script = null;
         }
-        Assert.False(Battle.Session.PreBatDeckSelectionUI.Instance?.SceneObject.ActiveSelf ?? false, "the pre-battle panel stays open\n" + string.Join("\n", logs.Messages.TakeLast(40)));
     }
 
     /// <summary>The local server on a free loopback port, serving the shipped content; its new accounts are past the tutorial unless asked otherwise.</summary>

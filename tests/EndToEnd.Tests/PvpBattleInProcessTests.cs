@@ -176,6 +176,8 @@ public sealed class PvpBattleInProcessTests
             Assert.True(BattleTimer.IsBattleStarted());
             Assert.Matches(@"^\d+:\d\d$", timer.m_TimerText.Value);
             Assert.False(timer.m_PreBattleContainer.ActiveInHierarchy);
+            // The card's first play shows its how-to banner, which pauses the battle until it is closed.
+            CloseHowToBanner(clock, logs, cardId);
 
             // The squad marches on the defence until some of its moves are recorded, then retreats.
             var recorded = RecordManager.Instance!.GetReplayData();

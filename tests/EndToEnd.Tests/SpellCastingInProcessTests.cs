@@ -194,6 +194,8 @@ public sealed class SpellCastingInProcessTests
             static UnitSpawningPanel? Footman(BattleHud h) => h.m_Hand.OfType<UnitSpawningPanel>().FirstOrDefault(p => p.GetUnitData()?.m_Name == Content.Cards.SampleCards.FOOTMAN);
             var (clock, logs, mark) = EnterBattle(root, server.EndpointUrl, h => Footman(h) is { } c && c.CanDo() && c.IsDoneLoading(), "the battle with a playable footman card");
             var hud = BattleHud.Instance!;
+            // The footman's how-to banner was seen before: none pauses the battle while its squad is commanded.
+            Player.PlayerWalletData.SetPlayerPref(Player.PlayerWalletData.PlayerPrefNames.UNIT_HOW_TO_BANNERS_VIEWED, "[\"" + Content.Cards.SampleCards.FOOTMAN + "\"]");
             int attackersBefore = Attackers().Count();
             Drag(Footman(hud)!, [DROP]);
             Wait(clock, () => hud.controlCardPanels.Count == 1 && Attackers().Count() > attackersBefore, "the squad and its control card", logs);

@@ -42,6 +42,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(unitInfoShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.UnitInfoProbe(unitInfoShot)));
         string? battleShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BattleHudProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(battleShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BattleHudProbe(battleShot)));
+        string? howToShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.HowToBannerProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(howToShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.HowToBannerProbe(howToShot)));
         string? aimingShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.AimingProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(aimingShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.AimingProbe(aimingShots)));
         string? placementShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.PlacementProbe.SHOT_VARIABLE);

@@ -74,6 +74,8 @@ public static class BattleScenes
         roots.Add(Manager<Battle.Session.RecordManager>("RecordManager"));
         // The HUD comes from the shipped screen template "Screens/UnitHUD" as the scene loads.
         roots.Add(Manager<Battle.Session.BattleHudLoader>("BattleHudLoader"));
+        // The first plays of a card kind queue its how-to banner.
+        roots.Add(Manager<Battle.Session.UnitHowToManager>("UnitHowToManager"));
         // Two taps command a squad: one on a unit selects it, the next sends it.
         roots.Add(Manager<Battle.Spells.CommandUnitOnTap>("CommandUnitOnTap"));
         // The tutorial's lessons of the battle play once the scene has loaded.

@@ -80,6 +80,11 @@ public static class UiAtlas
         // The event points' currency icon, shown on the event screen and the post-battle screen.
         ("Icon_EventPoints", new Color32(250, 150, 220, 255)),
         .. Portraits(),
+        // The how-to banners' class rows the sample classes lack elsewhere, and the banners' pictures.
+        ("ClassBanner_Siege", new Color32(110, 80, 50, 255)),
+        ("ClassIcon_Spell", new Color32(150, 90, 230, 255)),
+        ("ClassBanner_Spell", new Color32(90, 50, 150, 255)),
+        .. HowToPictures(),
         // The sample live events' screen pictures and world map button, under the names their component rows give.
         ("Event_Local_1_Main", new Color32(180, 60, 40, 255)),
         ("Event_Local_2_Main", new Color32(40, 90, 170, 255)),
@@ -112,6 +117,10 @@ public static class UiAtlas
                     new Color32(hue, light, (byte)(230 - c * 15), 255));
             }
     }
+
+    // One picture per name the how-to rows give, each in a hue of its own.
+    private static IEnumerable<(string Name, Color32 Color)> HowToPictures() =>
+        Data.SessionSheets.HowToSprites().Select((name, i) => (name, new Color32((byte)(60 + i * 17 % 180), (byte)(200 - i * 11 % 140), (byte)(90 + i * 23 % 150), 255)));
 
     private const int COLUMNS = 4;
 

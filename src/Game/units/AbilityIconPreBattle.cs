@@ -1,11 +1,12 @@
 using Core;
 using Engine;
+using UI;
 
 namespace Units;
 
 /// <summary>
 /// A pre-battle ability icon of a soldier: a spell's image or an ability's. A press on an ability shows its tooltip; a
-/// press on a spell is meant to open the unit's how-to banner on its ability page, which is not built yet, so it is logged.
+/// press on a spell opens the unit's how-to banner on its ability page, without the page carousel.
 /// </summary>
 public class AbilityIconPreBattle : Behaviour
 {
@@ -34,7 +35,8 @@ public class AbilityIconPreBattle : Behaviour
     {
         if (m_Spell != null)
         {
-            Log.Warning("[AbilityIconPreBattle] OnPressed cannot open the how-to banner of " + m_Soldier?.m_FullName + " because the banner screen is not built");
+            if (m_Soldier != null && ScreenManager.Get().InstantiateScreen(ScreenType.UnitHowToBanner) is Battle.Session.UnitHowToBannerScreen banner)
+                banner.SetupAndOpen(m_Soldier.m_ID, Battle.Session.UnitHowToBannerScreen.Page.Ability, true);
             return;
         }
         if (m_Ability != null)

@@ -145,7 +145,7 @@ public static class SampleCards
         return table;
     }
 
-    private static IEnumerable<SpellData> Spells()
+    internal static IEnumerable<SpellData> Spells()
     {
         foreach (int level in new[] { 1, 2, 3 })
             yield return Spell(FIREBALL, level, CounterClass.Spell, hidden: false);
@@ -328,6 +328,7 @@ public static class SampleCards
             (CounterClass.Siege, CounterClass.Building, true),
             (CounterClass.Building, CounterClass.Siege, false),
             (CounterClass.Tactic, CounterClass.None, false),
+            (CounterClass.Spell, CounterClass.None, false),
         ];
         foreach (var (counterClass, weakness, camp) in classes)
         {

@@ -4,7 +4,7 @@ using Sheets;
 
 namespace Content.Data;
 
-/// <summary>The battle session's sheets: the objective texts of the sample battle kinds and the tutorial battle popups.</summary>
+/// <summary>The battle session's sheets: the objective texts of the sample battle kinds, the tutorial battle popups and the how-to banners.</summary>
 public static class SessionSheets
 {
     public static IEnumerable<ObjectiveDescriptionsData> ObjectiveRows()
@@ -35,9 +35,36 @@ public static class SessionSheets
         yield return new BattlePopupEntry { ID = "Popup_FirstBattle_Old", Enabled = false, PVECompleteID = "FirstBattle", PopupTitleLoc = "Text_TutorialPopup_Old_Title", PopupBodyLoc = "Text_TutorialPopup_Old_Body" };
     }
 
+    /// <summary>
+    /// A how-to row for every level of the sample cards a deck can hold: the card's how-to picture and deploy text, and
+    /// for heroes the picture of the ability page.
+    /// </summary>
+    public static IEnumerable<UnitHowToData> HowToRows()
+    {
+        foreach (var soldier in Cards.SampleCards.Soldiers())
+        {
+            if (soldier.m_Hidden || soldier.m_Class is not (Units.SoldierClass.Hero or Units.SoldierClass.Follower or Units.SoldierClass.Siege)) continue;
+            yield return HowTo(soldier.m_Name, soldier.m_FullName, soldier.m_Class == Units.SoldierClass.Hero);
+        }
+        foreach (var spell in Cards.SampleCards.Spells())
+            if (!spell.m_Hidden) yield return HowTo(spell.m_Name, spell.m_FullName, false);
+    }
+
+    /// <summary>The sprite names the how-to rows give, each once.</summary>
+    public static IEnumerable<string> HowToSprites() => HowToRows().SelectMany(r => new[] { r.m_UnitImage, r.m_AbilityImage }).Where(n => n.Length > 0).Distinct();
+
+    private static UnitHowToData HowTo(string name, string fullName, bool hero) => new()
+    {
+        m_ID = fullName,
+        m_UnitImage = "HowTo_" + name,
+        m_AbilityImage = hero ? "HowTo_" + name + "_Ability" : "",
+        m_DeployInstructions = "Text_HowTo_" + name + "_Deploy",
+    };
+
     public static void AddSheets(BundleArchive bin)
     {
         bin.AddText(ObjectiveDescriptionsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(ObjectiveDescriptionsData.JSON_NAME, ObjectiveRows().ToArray())));
+        bin.AddText(UnitHowToData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(UnitHowToData.JSON_NAME, HowToRows().ToArray())));
         bin.AddText(BattlePopupEntry.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattlePopupEntry.JSON_NAME, PopupRows().ToArray())));
     }
 }

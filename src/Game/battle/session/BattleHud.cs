@@ -226,7 +226,7 @@ public partial class BattleHud : UI.Screen
             if (m_CounterRelations_Rect != null) m_CounterRelations_Rect.AnchoredPosition = m_CounterRelations_Rect.AnchoredPosition with { X = m_CounterRelationsXValueForHiding };
             m_ShowCounterRelationsArrow_GO?.SetActive(true);
             m_HideCounterRelationsArrow_GO?.SetActive(false);
-            m_CounterRelationshipPanelAnimation?.Snap(false);
+            m_CounterRelationshipPanelAnimation?.SnapToHide();
         }
         m_TownsfolkDamageMultiplierBuild = BrinUtil.GetTownsFolkAbilityMultiplierByTarget(Data.TownsfolkAbilityTarget.DmgBuild);
         m_TownsfolkHPMultiplierBuild = BrinUtil.GetTownsFolkAbilityMultiplierByTarget(Data.TownsfolkAbilityTarget.HPBuild);
@@ -798,7 +798,8 @@ public partial class BattleHud : UI.Screen
         m_ShowCounterRelationsArrow_GO?.SetActive(!m_CounterRelationsVisibility);
         if (m_ShowHideCounterRelations_Button != null) m_ShowHideCounterRelations_Button.Interactable = false;
         Player.PlayerWalletData.SetPlayerPref(COUNTER_RELATIONS_PREF, m_CounterRelationsVisibility ? "True" : "False");
-        m_CounterRelationshipPanelAnimation?.Snap(m_CounterRelationsVisibility);
+        if (m_CounterRelationshipPanelAnimation is { } animation && animation.SceneObject.ActiveInHierarchy)
+            animation.StartRoutine(animation.AnimatePanel(m_CounterRelationsVisibility));
         if (m_CounterRelations_Rect != null)
         {
             float from = m_CounterRelationsVisibility ? m_CounterRelations_Rect.AnchoredPosition.X : m_CounterRelationsXTranformCachedVal;

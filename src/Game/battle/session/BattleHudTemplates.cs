@@ -11,7 +11,7 @@ namespace Battle.Session;
 /// the retreat button, the name plates, and the places of the scene's clock, action-point bar and star slots (under
 /// the names below, which <see cref="BattleHudLoader"/> hands to the battle timer and the action points).
 /// </summary>
-public static class BattleHudTemplates
+public static partial class BattleHudTemplates
 {
     public const string CLOCK = "Clock";
     public const string CLOCK_TEXT = CLOCK + "/Time";
@@ -92,6 +92,7 @@ public static class BattleHudTemplates
         SpellCard(controlFlare.Transform, "Flare", heroAbility: true).SceneObject.SetActive(true);
         hud.m_ControlFlareTemplate = controlFlare;
         hud.m_PreBatDeckSelectionUI = PreBattlePanel(root.Transform);
+        CounterRelationsPanel(root.Transform, hud);
         return root;
     }
 

@@ -248,7 +248,7 @@ public class UnitSpawningPanel : APBasePanel
         points?.DeductActionPoints(m_CurrentAPCost);
         m_SpentActionPoints = before - (points?.GetRawActionPoints() ?? 0f);
         SetIsDeployed(true);
-        UnitHowToManager.TryShowBanner(m_UnitData);
+        UnitHowToManager.RequestBannerForPlayedCard(m_UnitData.m_Name, m_BattleCard.m_ID);
         return true;
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Audio;
 using Battle.Session;
 using Battle.Sim;
@@ -25,7 +24,7 @@ namespace Battle.Spells;
 public class SpellCardPanel : APBasePanel
 {
     public const string CARD_PICK_SOUND = "Sfx_UI_FX_Deck_Card_Pick";
-    public const string HOW_TO_BANNERS_PREF = "UnitHowToBannersViewed";
+    public const string HOW_TO_BANNERS_PREF = Player.PlayerWalletData.PlayerPrefNames.UNIT_HOW_TO_BANNERS_VIEWED;
 
     private const float GREY_LIGHTNESS = 0.7f;
     private const float FORCED_DRAG_UPDATE = 0.1f;
@@ -257,8 +256,7 @@ public class SpellCardPanel : APBasePanel
         BattleStats.CardUsed(m_BattleCard.m_ID);
         if (row is { m_CounterClass: CounterClass.Tactic }) Goals.BattleGoalStatsManager.AddTacticDeployed(row.m_Name);
         ActionPoints.Get()?.DeductActionPoints(cost);
-        if (row != null && !HowToBannerViewed(row.m_Name) && !TutorialManager.InProgress(TutorialKey.DefenseBattle) && !BattleDebugOptions.CheatDisableUnitHowToBanner.IsSet())
-            UnitHowToManager.StartOpenUnitHowToBanner(m_BattleCard.m_ID);
+        if (row != null) UnitHowToManager.RequestBannerForPlayedCard(row.m_Name, m_BattleCard.m_ID);
         return true;
     }
 
@@ -291,20 +289,5 @@ public class SpellCardPanel : APBasePanel
     private static void LoadSprite(Image? image, string name)
     {
         if (image != null) BundledSpriteManager.LoadBundledSprite(image, name, false);
-    }
-
-    // The synced list of names whose banner was seen; anything but a list of texts counts as an empty list.
-    private static bool HowToBannerViewed(string coreName)
-    {
-        string text = Player.PlayerWalletData.GetPlayerPrefString(HOW_TO_BANNERS_PREF, "");
-        if (string.IsNullOrEmpty(text)) return false;
-        try
-        {
-            return JsonSerializer.Deserialize<List<string>>(text)?.Contains(coreName) ?? false;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
     }
 }

@@ -64,6 +64,7 @@ internal sealed class HudFixture
         setup.SetCards(deck);
         // The boot's time-scale manager, which the slow motion of a held card goes through.
         if (Core.TimeScaleManager.Get() == null) new SceneObject("TimeScaleManager").AddComponent<Core.TimeScaleManager>();
+        new SceneObject("UnitHowToManager").AddComponent<UnitHowToManager>();
         var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
         points.m_PassiveAPGeneration = false;
 
