@@ -757,15 +757,10 @@ public static partial class BaseScreenTemplates
         screen.m_CloseButton = sheet.Close;
         screen.m_BuildingCostPanel = CostPanel(sheet.Panel.Transform);
         (screen.m_UpgradeButtonPanel, screen.m_UpgradeButton, _, _) = UpgradeFooter(sheet.Panel.Transform);
-        var bar = K.Panel(sheet.Panel.Transform, "XPBar", CENTRE, new Vector2(170f, -235f), new Vector2(440f, 40f), K.BAR_BACK);
+        var widget = CapacityBar(sheet.Panel.Transform, "XPBar", new Vector2(190f, -235f), new Vector2(400f, 40f));
+        var bar = widget.SceneObject;
         screen.m_ProgressBarButton = bar.AddComponent<Button>();
         screen.m_ProgressBarButton.TargetGraphic = bar.GetComponent<Image>();
-        var widget = bar.AddComponent<ResourceCapacityProgressBarWidget>();
-        var fill = K.Panel(bar.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(436f, 36f), K.BAR_FILL).GetComponent<Image>()!;
-        fill.ImageType = Image.Type.Filled;
-        widget.m_ProgressBar = fill;
-        widget.m_ProgressText = K.Label(bar.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(440f, 36f), 18);
-        widget.m_TitleText = K.Label(bar.Transform, "Title", CENTRE, new Vector2(0f, 34f), new Vector2(440f, 24f), 16);
         screen.m_ResourceCapacityProgressBar = widget;
         bar.SetActive(false);
         screen.m_UnlockedBuildingsHeader = K.Label(sheet.Panel.Transform, "UnlocksHeader", CENTRE, new Vector2(-250f, -130f), new Vector2(300f, 26f), 16).SceneObject;
