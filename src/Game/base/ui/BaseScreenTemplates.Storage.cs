@@ -15,10 +15,11 @@ public static partial class BaseScreenTemplates
         [CurrencyClass.Coins, CurrencyClass.Stone, CurrencyClass.Pelt, CurrencyClass.Metal, CurrencyClass.Lumber];
 
     /// <summary>
-    /// One capacity bar: the icon at its left, the fill over its back with the next level's extra capacity behind it,
-    /// the "{0}/{1}" text over the fill, the "+N" at its right end and the title above; the icon opens the currency tooltip.
+    /// One capacity bar: the fill over its back with the next level's extra capacity behind it, the "{0}/{1}" text over
+    /// the fill, the "+N" at its right end and the title above; with an icon, the icon at its left opens the currency
+    /// tooltip.
     /// </summary>
-    public static ResourceCapacityProgressBarWidget CapacityBar(Transform parent, string name, Vector2 position, Vector2 size)
+    public static ResourceCapacityProgressBarWidget CapacityBar(Transform parent, string name, Vector2 position, Vector2 size, bool icon = true)
     {
         var bar = K.Panel(parent, name, CENTRE, position, size, K.BAR_BACK);
         var widget = bar.AddComponent<ResourceCapacityProgressBarWidget>();
@@ -30,9 +31,10 @@ public static partial class BaseScreenTemplates
         widget.m_DifferenceText = K.Label(bar.Transform, "DifferenceText", CENTRE, new Vector2(size.X / 2f + 40f, 0f), new Vector2(70f, size.Y), 16);
         widget.m_DifferenceText.SceneObject.SetActive(false);
         widget.m_TitleText = K.Label(bar.Transform, "Title", CENTRE, new Vector2(0f, size.Y / 2f + 14f), new Vector2(size.X, 24f), 16);
-        var icon = K.Panel(bar.Transform, "Icon", CENTRE, new Vector2(-size.X / 2f - size.Y / 2f - 4f, 0f), new Vector2(size.Y, size.Y), Color.White);
-        widget.m_ResourceIcon = icon.GetComponent<Image>();
-        widget.m_iconToolTipButton = icon.AddComponent<Button>();
+        if (!icon) return widget;
+        var iconObj = K.Panel(bar.Transform, "Icon", CENTRE, new Vector2(-size.X / 2f - size.Y / 2f - 4f, 0f), new Vector2(size.Y, size.Y), Color.White);
+        widget.m_ResourceIcon = iconObj.GetComponent<Image>();
+        widget.m_iconToolTipButton = iconObj.AddComponent<Button>();
         widget.m_iconToolTipButton.TargetGraphic = widget.m_ResourceIcon;
         return widget;
     }

@@ -757,7 +757,7 @@ public static partial class BaseScreenTemplates
         screen.m_CloseButton = sheet.Close;
         screen.m_BuildingCostPanel = CostPanel(sheet.Panel.Transform);
         (screen.m_UpgradeButtonPanel, screen.m_UpgradeButton, _, _) = UpgradeFooter(sheet.Panel.Transform);
-        var widget = CapacityBar(sheet.Panel.Transform, "XPBar", new Vector2(190f, -235f), new Vector2(400f, 40f));
+        var widget = CapacityBar(sheet.Panel.Transform, "XPBar", new Vector2(170f, -235f), new Vector2(440f, 40f), icon: false);
         var bar = widget.SceneObject;
         screen.m_ProgressBarButton = bar.AddComponent<Button>();
         screen.m_ProgressBarButton.TargetGraphic = bar.GetComponent<Image>();
