@@ -153,6 +153,20 @@ public sealed class StorageCapacityWidgetTests : GameTest
         Assert.Equal(("60/100", 0.6f), (bar.m_ProgressValueText.Value, bar.m_CapacityProgressBar.FillAmount));
     }
 
+    [Fact]
+    public void A_bar_of_part_of_the_wallet_moves_by_the_wallets_change()
+    {
+        // The experience within a level: 1020 held, the level starting at 1000.
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_XP, 1020);
+        var bar = Bar();
+        bar.Initialize(CurrencyType.Currency_XP, 100, 20, false, 0, "");
+
+        CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_XP, 30, CurrencySource.none);
+        Runtime.Step(20);
+
+        Assert.Equal(("50/100", 0.5f), (bar.m_ProgressValueText!.Value, bar.m_CapacityProgressBar!.FillAmount));
+    }
+
     public enum Quiet { OtherCurrency, NoCapacity, Hidden }
 
     [Theory]

@@ -32,12 +32,17 @@ public class ResourceCapacityProgressBarWidget : Behaviour
 
     private bool m_Listening;
 
+    // What the wallet held beyond the amount shown when the bar was filled: a bar of the experience within a level
+    // shows the wallet's total less that level's start, and keeps doing so as the wallet changes.
+    private int m_WalletOffset;
+
     public void Initialize(CurrencyType storedResourceType, int currentStorageCapacity, int playerResourceAmount, bool showDifference,
         int nextLevelStorageCapacity, string titleLoc)
     {
         m_CurrentResourceAmount = playerResourceAmount;
         m_CurrentStorageCapacity = currentStorageCapacity;
         m_StoredResourceType = storedResourceType;
+        m_WalletOffset = storedResourceType == CurrencyType.None ? 0 : CurrencyManager.Instance.GetAmountOf(storedResourceType) - playerResourceAmount;
         float fill = Fill(playerResourceAmount, currentStorageCapacity);
         if (m_CapacityProgressBar != null) m_CapacityProgressBar.FillAmount = fill;
         if (m_TitleText != null)
@@ -62,11 +67,14 @@ public class ResourceCapacityProgressBarWidget : Behaviour
             m_ProgressValueText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", m_CurrentResourceAmount, m_CurrentStorageCapacity);
     }
 
-    /// <summary>A credit or debit of the bar's currency eases the fill to the wallet's new amount; others are ignored.</summary>
+    /// <summary>
+    /// A credit or debit of the bar's currency eases the fill to the wallet's new amount (less what the wallet held
+    /// beyond the shown amount when the bar was filled); other currencies are ignored.
+    /// </summary>
     public void UpgradeProgressBar(CurrencyType currencyType, long amount)
     {
         if (currencyType != m_StoredResourceType || !SceneObject.ActiveInHierarchy) return;
-        StartRoutine(EaseTo(CurrencyManager.Instance.GetAmountOf(currencyType)));
+        StartRoutine(EaseTo(CurrencyManager.Instance.GetAmountOf(currencyType) - m_WalletOffset));
     }
 
     public void OpenResourceToolTip()
