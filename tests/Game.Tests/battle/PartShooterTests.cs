@@ -67,6 +67,32 @@ public class PartShooterTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    // cooldown, frames between the two shots: an animation of one second outlasting a cooldown of half a second
+    // holds the next attack for the animation's length after it ends; a longer cooldown is left to run.
+    [InlineData(0.5f, 60)]
+    [InlineData(3f, 90)]
+    public void A_shooter_starts_its_next_attack_no_sooner_than_its_animation_allows(float cooldown, int gap)
+    {
+        var battle = BattleFixture.Start(seed: 4);
+        // The attack's state sends its shot 0.2 s in, ends 1 s in and goes back to idle.
+        var controller = VehicleFixture.Controller(("Shoot", [0.2f]));
+        var shoot = controller.Layers[0].States.Single(st => st.Name == "Shoot");
+        shoot.Transitions.Add(new AnimatorStateTransition { Destination = "Idle", HasExitTime = true, ExitTime = 1.05f / shoot.Length });
+        battle.Template(BattleFixture.SOLDIER).AddComponent<Animator>().Controller = controller;
+        battle.Use(BattleFixture.SOLDIER, new BasePartShootPassive2 { Name = "Turret", m_StateName = "Shoot", m_Classification = AttackClassification.Skill,
+            m_OverrideAnimationRate = true, m_ProjectilePrefab = AttackFamilyFixture.Projectiles(), m_Range = 5f, m_Cooldown = cooldown });
+        battle.Use(BattleFixture.HERO);
+        battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker, radius: 0.5f);
+        Enemy(battle, 0f, 3f);
+        // A spent shot is taken again, so the frames are read as the shots are counted.
+        Assert.True(battle.StepUntil(() => RecordingProjectile.Spawned.Count == 1, 30));
+        int first = Time.FrameCount;
+        Assert.True(battle.StepUntil(() => RecordingProjectile.Spawned.Count == 2, 150));
+        Assert.InRange(Time.FrameCount - first, gap - 2, gap + 2);
+        battle.Stop();
+    }
+
     [Fact]
     public void A_stunned_shooter_holds_its_cooldown()
     {
