@@ -203,12 +203,20 @@ public class DeathPassiveTests : GameTest
     [InlineData(BattleFixture.HERO, false, true, 2)]
     // siege units always pay
     [InlineData(BattleFixture.SIEGE, false, false, 2)]
-    public void A_dying_unit_grants_action_points_by_its_kind(string dyingCard, bool troops, bool heroes, int granted)
+    public void A_dying_unit_grants_action_points_by_its_kind(string dyingCard, bool troops, bool heroes, int granted) =>
+        DyingGrants(dyingCard, new APOnDeathPassive2 { Name = "AP", m_APAmountOnDeath = 2, m_Troops = troops, m_Heroes = heroes, m_Duration = -1f }, granted);
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void A_dying_building_grants_action_points_only_with_the_buildings_flag(bool buildings, int granted) =>
+        DyingGrants(BattleFixture.DEPOT, new APOnDeathPassive2 { Name = "AP", m_APAmountOnDeath = 2, m_Buildings = buildings, m_Duration = -1f }, granted);
+
+    private static void DyingGrants(string dyingCard, APOnDeathPassive2 passive, int granted)
     {
         var battle = BattleFixture.Start(seed: 9);
         var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
-        battle.Use(dyingCard, new APOnDeathPassive2 { Name = "AP", m_APAmountOnDeath = 2, m_Troops = troops, m_Heroes = heroes, m_Duration = -1f },
-            new DeathAction2 { Name = "Death" });
+        battle.Use(dyingCard, passive, new DeathAction2 { Name = "Death" });
         string killerCard = dyingCard == BattleFixture.HERO ? BattleFixture.SOLDIER : BattleFixture.HERO;
         battle.Use(killerCard);
         var dying = battle.Place(dyingCard, Vector3.Zero, Team.Attacker);

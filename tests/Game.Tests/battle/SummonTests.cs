@@ -57,7 +57,7 @@ public class SummonTests : GameTest
     [Fact]
     public void Illusions_run_every_half_second_at_enemies_picked_at_random_near_the_summoner()
     {
-        var (battle, hero, summon) = Summoner(new SummonIllusionAction2 { m_SpawnCount = 2, t_MaxSpawnCount = 2, m_SummonOffsets = TWO, m_SpawnTargetRadius = 4f },
+        var (battle, _, summon) = Summoner(new SummonIllusionAction2 { m_SpawnCount = 2, t_MaxSpawnCount = 2, m_SummonOffsets = TWO, m_SpawnTargetRadius = 4f },
             GameMode.Battle, new GoToAction2 { Name = "GoTo" });
         battle.Use(BattleFixture.SIEGE);
         // The summoner stands at (-5, 0, 0) and its illusions at (-3, 0, 0) and (-5, 0, 2).
@@ -66,13 +66,13 @@ public class SummonTests : GameTest
         // Beyond the summoner's radius, though within it of an illusion; and one that cannot be targeted.
         battle.Place(BattleFixture.SIEGE, new Vector3(0.5f, 0f, 0f), Team.Defender, radius: 0.5f);
         battle.Place(BattleFixture.SIEGE, new Vector3(-5f, 0f, -3f), Team.Defender, radius: 0.5f).GetTargetable().SetTargetable(false);
+        int placed = Time.FrameCount;
         battle.Step(2);
         var illusions = summon.m_Summons.Select(s => s!.Process<GoToAction2>()).ToList();
         Assert.Equal(2, illusions.Count);
-        int begun = Time.FrameCount;
         Assert.True(battle.StepUntil(() => illusions.All(g => g.m_Allowed || g.IsActive()), 30));
-        // Half a second of the action: 15 frames, the first of them the one it began in.
-        Assert.InRange(Time.FrameCount - begun, 12, 14);
+        // Sent half a second (15 frames) after the summon began, in the first frame.
+        Assert.InRange(Time.FrameCount - placed, 14, 16);
         Assert.All(illusions, g => Assert.Equal((GoToAction2.DEFAULT_THRESHOLD, true), (g.m_TargetReachedThreshold, g.m_CloseToTarget)));
         var picked = new HashSet<Vector3>();
         for (int i = 0; i < 300; i++)
@@ -81,7 +81,6 @@ public class SummonTests : GameTest
             foreach (var walk in illusions) picked.Add(walk.m_TargetPosition);
         }
         Assert.Equal(near.ToHashSet(), picked);
-        _ = hero;
         battle.Stop();
     }
 
