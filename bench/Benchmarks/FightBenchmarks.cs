@@ -22,9 +22,9 @@ namespace Benchmarks;
 /// The frame times, the 95th percentile and maximum, and the search tokens taken each frame are printed per size,
 /// with two figures that compare sizes whose fights reach different stages: the mean of the frames in which at least
 /// 90% of the units live (their death has not begun), and the frame time per living unit over the run. Each fight
-/// starts a fresh runtime, so BenchmarkDotNet's allocation per frame includes the fight's warm-up (a projectile copy is
-/// made whenever more shots fly at once than before in that fight); the line also gives the bytes allocated after the
-/// opening and the projectile copies the fight made.
+/// starts a fresh runtime, so BenchmarkDotNet's allocation per frame includes the fight's warm-up (the projectile copies
+/// the shooters reserve when they are set up, and one more whenever more shots fly at once than they reserved); the line
+/// also gives the bytes allocated after the opening and the projectile copies the fight made.
 /// </summary>
 // More warm-up and measured fights than a short run: the code settles over the first few fights, and on a busy
 // machine one fight in three can be slowed by the others.

@@ -79,6 +79,23 @@ public class DeathPassiveTests : GameTest
     }
 
     [Fact]
+    public void A_givers_boost_after_the_survival_test_kills_without_a_cheat()
+    {
+        var battle = BattleFixture.Start(seed: 9);
+        battle.Use(BattleFixture.SOLDIER, new CheatDeathPassive { Name = "Cheat", m_GuaranteedCheats = 1, m_HealthRestored = 30f, m_Duration = -1f });
+        battle.Use(BattleFixture.HERO, new ScaleDamageDealtPassive2 { Name = "Double", m_DamageMultiplier = 2f, m_Duration = 0f });
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var enemy = battle.Place(BattleFixture.HERO, new Vector3(0f, 0f, 8f), Team.Defender);
+        battle.Step(1);
+        unit.GetHealth().m_Health = 20f;
+        // 15 of 20 passes the taker's test; the giver's doubling, which comes after it, makes the blow lethal.
+        Blow(enemy, unit, 15f);
+        Assert.True(unit.GetHealth().IsDead());
+        Assert.Equal(1, unit.GetPassive<CheatDeathPassive>()!.m_CheatsRemaining);
+        battle.Stop();
+    }
+
+    [Fact]
     public void A_linked_cheat_uses_up_one_cheat_of_each_living_squad_mate()
     {
         var battle = BattleFixture.Start(seed: 9);
@@ -135,6 +152,30 @@ public class DeathPassiveTests : GameTest
     }
 
     [Theory]
+    // dying kind, killer kind, buildings: healed. A killer without a soldier card is judged by the unit it killed,
+    // a soldier killer by its class alone.
+    [InlineData(BattleFixture.SOLDIER, BattleFixture.TOWER, false, true)]
+    [InlineData(BattleFixture.DEPOT, BattleFixture.TOWER, false, false)]
+    [InlineData(BattleFixture.DEPOT, BattleFixture.TOWER, true, true)]
+    [InlineData(BattleFixture.DEPOT, BattleFixture.SOLDIER, false, true)]
+    public void A_building_killer_is_healed_unless_it_killed_a_building_without_the_buildings_flag(string dyingCard, string killerCard, bool buildings, bool healed)
+    {
+        var battle = BattleFixture.Start(seed: 9);
+        battle.Use(dyingCard, new HealAttackerOnDeath { Name = "HealKiller", m_HealOnDeath = 10f, m_Buildings = buildings, m_Duration = -1f },
+            new DeathAction2 { Name = "Death" });
+        if (killerCard != dyingCard) battle.Use(killerCard);
+        var dying = battle.Place(dyingCard, Vector3.Zero, Team.Attacker);
+        var killer = battle.Place(killerCard, new Vector3(6f, 0f, 6f), Team.Defender);
+        battle.Step(1);
+        killer.GetHealth().m_Health = 50f;
+        Blow(killer, dying, 1000f);
+        battle.Step(2);
+        Assert.True(dying.GetHealth().IsDead());
+        Assert.Equal(healed ? 60f : 50f, killer.GetHealth().GetCurrentHealth(), 3);
+        battle.Stop();
+    }
+
+    [Theory]
     [InlineData(true, 0.5f, 0.9f)]
     [InlineData(false, 0.5f, 0.4f)]
     public void A_killing_hero_gains_rage_and_other_killers_none(bool heroKiller, float gain, float expected)
@@ -162,12 +203,20 @@ public class DeathPassiveTests : GameTest
     [InlineData(BattleFixture.HERO, false, true, 2)]
     // siege units always pay
     [InlineData(BattleFixture.SIEGE, false, false, 2)]
-    public void A_dying_unit_grants_action_points_by_its_kind(string dyingCard, bool troops, bool heroes, int granted)
+    public void A_dying_unit_grants_action_points_by_its_kind(string dyingCard, bool troops, bool heroes, int granted) =>
+        DyingGrants(dyingCard, new APOnDeathPassive2 { Name = "AP", m_APAmountOnDeath = 2, m_Troops = troops, m_Heroes = heroes, m_Duration = -1f }, granted);
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void A_dying_building_grants_action_points_only_with_the_buildings_flag(bool buildings, int granted) =>
+        DyingGrants(BattleFixture.DEPOT, new APOnDeathPassive2 { Name = "AP", m_APAmountOnDeath = 2, m_Buildings = buildings, m_Duration = -1f }, granted);
+
+    private static void DyingGrants(string dyingCard, APOnDeathPassive2 passive, int granted)
     {
         var battle = BattleFixture.Start(seed: 9);
         var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
-        battle.Use(dyingCard, new APOnDeathPassive2 { Name = "AP", m_APAmountOnDeath = 2, m_Troops = troops, m_Heroes = heroes, m_Duration = -1f },
-            new DeathAction2 { Name = "Death" });
+        battle.Use(dyingCard, passive, new DeathAction2 { Name = "Death" });
         string killerCard = dyingCard == BattleFixture.HERO ? BattleFixture.SOLDIER : BattleFixture.HERO;
         battle.Use(killerCard);
         var dying = battle.Place(dyingCard, Vector3.Zero, Team.Attacker);

@@ -23,6 +23,19 @@ public class PartShooterTests : GameTest
         return (battle, unit, (BasePartShootPassive2)unit.GetProcessor().GetPassives().Single(p => p is BasePartShootPassive2));
     }
 
+    /// <summary>The headquarters carries a slot whose footman gunner stands on its locator "Turret", 1 right and 2 up.</summary>
+    internal static void GunnerSlot(BattleFixture battle, Action2? pushed = null)
+    {
+        var locator = new SceneObject("Turret");
+        locator.Transform.SetParent(battle.Template(BattleFixture.HQ).Transform, false);
+        locator.Transform.LocalPosition = new Vector3(1f, 2f, 0f);
+        var slot = new HQSlotPassive2 { Name = "Slot", m_SpawnLocator = "Turret" };
+        if (pushed != null) slot.m_PushAction = new TunableActionReference { m_Reference = pushed };
+        slot.TuneSpawnUnitID(BattleFixture.SOLDIER);
+        battle.Use(BattleFixture.HQ, slot);
+        battle.Use(BattleFixture.SOLDIER);
+    }
+
     private static Unit Enemy(BattleFixture battle, float angle, float distance) =>
         battle.Place(BattleFixture.HERO, distance * new Vector3(MathF.Sin(angle * MathF.PI / 180f), 0f, MathF.Cos(angle * MathF.PI / 180f)), Team.Defender, radius: 0.5f);
 
@@ -67,6 +80,32 @@ public class PartShooterTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    // cooldown, frames between the two shots: an animation of one second outlasting a cooldown of half a second
+    // holds the next attack for the animation's length after it ends; a longer cooldown is left to run.
+    [InlineData(0.5f, 60)]
+    [InlineData(3f, 90)]
+    public void A_shooter_starts_its_next_attack_no_sooner_than_its_animation_allows(float cooldown, int gap)
+    {
+        var battle = BattleFixture.Start(seed: 4);
+        // The attack's state sends its shot 0.2 s in, ends 1 s in and goes back to idle.
+        var controller = VehicleFixture.Controller(("Shoot", [0.2f]));
+        var shoot = controller.Layers[0].States.Single(st => st.Name == "Shoot");
+        shoot.Transitions.Add(new AnimatorStateTransition { Destination = "Idle", HasExitTime = true, ExitTime = 1.05f / shoot.Length });
+        battle.Template(BattleFixture.SOLDIER).AddComponent<Animator>().Controller = controller;
+        battle.Use(BattleFixture.SOLDIER, new BasePartShootPassive2 { Name = "Turret", m_StateName = "Shoot", m_Classification = AttackClassification.Skill,
+            m_OverrideAnimationRate = true, m_ProjectilePrefab = AttackFamilyFixture.Projectiles(), m_Range = 5f, m_Cooldown = cooldown });
+        battle.Use(BattleFixture.HERO);
+        battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker, radius: 0.5f);
+        Enemy(battle, 0f, 3f);
+        // A spent shot is taken again, so the frames are read as the shots are counted.
+        Assert.True(battle.StepUntil(() => RecordingProjectile.Spawned.Count == 1, 30));
+        int first = Time.FrameCount;
+        Assert.True(battle.StepUntil(() => RecordingProjectile.Spawned.Count == 2, 150));
+        Assert.InRange(Time.FrameCount - first, gap - 2, gap + 2);
+        battle.Stop();
+    }
+
     [Fact]
     public void A_stunned_shooter_holds_its_cooldown()
     {
@@ -108,18 +147,43 @@ public class PartShooterTests : GameTest
         battle.Stop();
     }
 
+    // The slot begins while the battle loads, before spawns are recorded: its gunner must be the same unit in the battle
+    // and in the replay, whatever was spawned before it, and a gunner the replay already holds is not made twice.
+    [Theory]
+    // mode, units generated before the slot begins, the gunner already standing (brought by the recording)
+    [InlineData(Flow.GameMode.Battle, 0, false)]
+    [InlineData(Flow.GameMode.Battle, 2, false)]
+    [InlineData(Flow.GameMode.Replay, 1, false)]
+    [InlineData(Flow.GameMode.Replay, 0, true)]
+    public void A_headquarters_gunner_takes_the_id_of_its_slot_in_the_battle_and_in_its_replay(Flow.GameMode mode, int before, bool standing)
+    {
+        var battle = BattleFixture.Start(seed: 4, mode: mode);
+        GunnerSlot(battle);
+        var hq = battle.Place(BattleFixture.HQ, new Vector3(4f, 0f, 4f), Team.Defender);
+        var slot = hq.GetPassive<HQSlotPassive2>()!;
+        for (int i = 0; i < before; i++) battle.Place(BattleFixture.SOLDIER, new Vector3(-6f, 0f, 2f * i), Team.Attacker);
+        var kept = standing
+            ? battle.Manager.SpawnSingle(new Vector3(5f, 2f, 4f), Quaternion.Identity, TuningSheets.ID(BattleFixture.SOLDIER), 0, Team.Defender, -1, slot.GunnerID())
+            : null;
+        if (mode == Flow.GameMode.Replay) hq.GetProcessor().ReplayProcess(slot.GetIndex(), null);
+        battle.Step(2);
+        var gunner = slot.GetSpawnedUnit();
+        Assert.NotNull(gunner);
+        Assert.Equal(slot.GunnerID(), gunner.GetID());
+        if (kept != null) Assert.Same(kept, gunner);
+        Assert.False(gunner.GetTargetable().IsTargetable());
+        Assert.Equal(1, battle.Units.Count(u => u.GetTeam() == Team.Defender && u.GetData()?.GetID() == TuningSheets.ID(BattleFixture.SOLDIER)));
+        // Units made later take generated ids beside it.
+        var later = battle.Place(BattleFixture.SOLDIER, new Vector3(-6f, 0f, -4f), Team.Attacker);
+        Assert.Equal(-(2 + before), later.GetID());
+        battle.Stop();
+    }
+
     [Fact]
     public void A_headquarters_slot_mans_its_locator_passes_on_hit_actions_to_its_gunner_and_dies_with_the_building()
     {
         var battle = BattleFixture.Start(seed: 4);
-        var locator = new SceneObject("Turret");
-        locator.Transform.SetParent(battle.Template(BattleFixture.HQ).Transform, false);
-        locator.Transform.LocalPosition = new Vector3(1f, 2f, 0f);
-        var wake = new ProbeAction { Name = "Wake", m_Pri = 40, m_Allowed = false };
-        var slot = new HQSlotPassive2 { Name = "Slot", m_SpawnLocator = "Turret", m_PushAction = new TunableActionReference { m_Reference = wake } };
-        slot.TuneSpawnUnitID(BattleFixture.SOLDIER);
-        battle.Use(BattleFixture.HQ, slot);
-        battle.Use(BattleFixture.SOLDIER);
+        GunnerSlot(battle, new ProbeAction { Name = "Wake", m_Pri = 40, m_Allowed = false });
         var hq = battle.Place(BattleFixture.HQ, new Vector3(4f, 0f, 4f), Team.Defender);
         battle.Step(1);
         var gunner = hq.GetPassive<HQSlotPassive2>()!.GetSpawnedUnit()!;

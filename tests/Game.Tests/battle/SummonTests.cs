@@ -12,13 +12,13 @@ public class SummonTests : GameTest
     private static readonly Vector3[] TWO = [new(2f, 0f, 0f), new(0f, 0f, 2f)];
 
     /// <summary>A hero summoning footmen; a summon with no state summons as soon as it is chosen.</summary>
-    private static (BattleFixture, Unit, SummonAction2) Summoner(SummonAction2 asset, GameMode mode = GameMode.Battle)
+    private static (BattleFixture, Unit, SummonAction2) Summoner(SummonAction2 asset, GameMode mode = GameMode.Battle, params UnitProcess[] summonProcesses)
     {
         var battle = BattleFixture.Start(seed: 8, mode: mode);
         asset.Name = "Summon";
         asset.m_SummonUnitID.SetName(BattleFixture.SOLDIER);
         battle.Use(BattleFixture.HERO, asset);
-        battle.Use(BattleFixture.SOLDIER);
+        battle.Use(BattleFixture.SOLDIER, summonProcesses);
         var hero = battle.Place(BattleFixture.HERO, new Vector3(-5f, 0f, 0f), Team.Attacker);
         return (battle, hero, hero.Process<SummonAction2>());
     }
@@ -51,6 +51,36 @@ public class SummonTests : GameTest
         battle.Step(2);
         Assert.Equal(summons, summon.m_Summons.Count > 0);
         Assert.Equal(summons, battle.Manager.GetUnitList().Count(u => u != null) > before);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void Illusions_run_every_half_second_at_enemies_picked_at_random_near_the_summoner()
+    {
+        var (battle, _, summon) = Summoner(new SummonIllusionAction2 { m_SpawnCount = 2, t_MaxSpawnCount = 2, m_SummonOffsets = TWO, m_SpawnTargetRadius = 4f },
+            GameMode.Battle, new GoToAction2 { Name = "GoTo" });
+        battle.Use(BattleFixture.SIEGE);
+        // The summoner stands at (-5, 0, 0) and its illusions at (-3, 0, 0) and (-5, 0, 2).
+        var near = new[] { new Vector3(-2f, 0f, 0f), new Vector3(-5f, 0f, 3.5f) };
+        foreach (var at in near) battle.Place(BattleFixture.SIEGE, at, Team.Defender, radius: 0.5f);
+        // Beyond the summoner's radius, though within it of an illusion; and one that cannot be targeted.
+        battle.Place(BattleFixture.SIEGE, new Vector3(0.5f, 0f, 0f), Team.Defender, radius: 0.5f);
+        battle.Place(BattleFixture.SIEGE, new Vector3(-5f, 0f, -3f), Team.Defender, radius: 0.5f).GetTargetable().SetTargetable(false);
+        int placed = Time.FrameCount;
+        battle.Step(2);
+        var illusions = summon.m_Summons.Select(s => s!.Process<GoToAction2>()).ToList();
+        Assert.Equal(2, illusions.Count);
+        Assert.True(battle.StepUntil(() => illusions.All(g => g.m_Allowed || g.IsActive()), 30));
+        // Sent half a second (15 frames) after the summon began, in the first frame.
+        Assert.InRange(Time.FrameCount - placed, 14, 16);
+        Assert.All(illusions, g => Assert.Equal((GoToAction2.DEFAULT_THRESHOLD, true), (g.m_TargetReachedThreshold, g.m_CloseToTarget)));
+        var picked = new HashSet<Vector3>();
+        for (int i = 0; i < 300; i++)
+        {
+            battle.Step(1);
+            foreach (var walk in illusions) picked.Add(walk.m_TargetPosition);
+        }
+        Assert.Equal(near.ToHashSet(), picked);
         battle.Stop();
     }
 

@@ -58,6 +58,29 @@ public sealed class UnitPresentationTests : GameTest
     }
 
     [Fact]
+    public void A_headquarters_and_the_gunner_of_its_slot_take_a_highlight_together()
+    {
+        var battle = BattleFixture.Start(seed: 4);
+        PartShooterTests.GunnerSlot(battle);
+        battle.Template(BattleFixture.HQ).AddComponent<UnitSelection>();
+        battle.Template(BattleFixture.SOLDIER).AddComponent<UnitSelection>();
+        var hq = battle.Place(BattleFixture.HQ, new Vector3(4f, 0f, 4f), Team.Defender);
+        var bystander = battle.Place(BattleFixture.SOLDIER, new Vector3(-4f, 0f, -4f), Team.Attacker);
+        battle.Step(1);
+        var gunner = hq.GetPassive<HQSlotPassive2>()!.GetSpawnedUnit()!;
+        HighlightColor[] Colors() => [.. new[] { hq, gunner, bystander }.Select(u => u.GetComponent<UnitSelection>()!.GetColor())];
+
+        UnitSelection.SetColor(hq.SceneObject, HighlightColor.CanTarget_Gold);
+        Assert.Equal([HighlightColor.CanTarget_Gold, HighlightColor.CanTarget_Gold, HighlightColor.None], Colors());
+        UnitSelection.SetColor(hq.SceneObject, HighlightColor.None);
+        Assert.Equal([HighlightColor.None, HighlightColor.None, HighlightColor.None], Colors());
+        // The gunner alone does not light its headquarters.
+        UnitSelection.SetColor(gunner.SceneObject, HighlightColor.Selected);
+        Assert.Equal([HighlightColor.None, HighlightColor.Selected, HighlightColor.None], Colors());
+        battle.Stop();
+    }
+
+    [Fact]
     public void The_two_shaders_are_found_and_their_outline_values_declared()
     {
         var (selection, _, _) = Selectable();

@@ -86,6 +86,29 @@ public class VehicleTests : GameTest
     }
 
     [Theory]
+    // drop-in, the name the boarding animation's event is authored for, seat switched on: a drop-in answers only the
+    // drop-in event, a boarding only its own state's
+    [InlineData(true, PilotAction2.DROP_IN_PARAMETER, true)]
+    [InlineData(true, "", false)]
+    [InlineData(false, PilotAction2.DROP_IN_PARAMETER, false)]
+    [InlineData(false, "", true)]
+    public void A_seat_is_switched_on_by_the_event_of_the_pilots_way_in(bool dropIn, string authoredFor, bool switchedOn)
+    {
+        var f = VehicleFixture.Start();
+        var pilotState = f.Battle.Template(DRIVER).GetComponent<Animator>()!.Controller!.Layers[0].States.Single(s => s.Name == "Pilot");
+        pilotState.Behaviours.OfType<SM.TrackPlayer>().Single().m_ActionEventTrackList[0].m_ActionStateName = authoredFor;
+        var cart = f.Cart(Vector3.Zero);
+        var driver = f.Driver(new Vector3(3f, 0f, 0f));
+        Assert.True(RideAlongPassive.AttachPilot(cart, driver, dropIn));
+        var gun = From<Passive2>(cart, f.Gun);
+        f.Battle.Step(FRAME_EVENT + 5);
+        Assert.True(Pilot(driver).IsActive());
+        Assert.Equal(switchedOn, gun.IsAllowed());
+        Assert.Equal(switchedOn, cart.GetAnimator()!.GetBool("Seat"));
+        f.Battle.Stop();
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_pilot_leaves_its_dying_vehicle_for_a_free_tile_unless_forced_to_remain(bool remain)

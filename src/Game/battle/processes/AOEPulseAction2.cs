@@ -37,6 +37,9 @@ public class AOEPulseAction2 : AttackAction2
     [NotSerialized] public int m_PulseCount;
     /// <summary>The centre the last pulse read, kept for a target whose object is gone.</summary>
     [NotSerialized] public Vector3 m_LastCentre;
+    // A pulse into a dense block reaches some 20 to 30 units: the list is sized for that when the action is set up,
+    // so that a pulse meeting its largest crowd yet does not grow it in the middle of the fight.
+    private const int TARGETS_CAPACITY = 32;
     [NotSerialized] private readonly List<Unit> m_Targets = [];
 
     public void TuneAreaAtkDmg(float value) => m_TotalDeltaHP = value;
@@ -49,6 +52,7 @@ public class AOEPulseAction2 : AttackAction2
     protected override void OnInitialize()
     {
         base.OnInitialize();
+        m_Targets.EnsureCapacity(TARGETS_CAPACITY);
         m_PulseCount = AOEPulse.Initialize(this, m_Passive, m_Action, m_Duration, ref m_BoundsTestEvery);
     }
 

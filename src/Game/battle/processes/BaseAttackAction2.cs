@@ -82,7 +82,11 @@ public class BaseAttackAction2 : AnimatorCooldownAction2, ITokenAttack, ITargetT
         base.OnInitialize();
         InitializeLocators();
         LoadAttackValues();
+        if (ProjectileTemplate() is { } template) ProjectilePool.Reserve(template, ShotsPerAttack());
     }
+
+    /// <summary>The projectiles one attack event fires, reserved in the template's pool when the attack is set up.</summary>
+    protected virtual int ShotsPerAttack() => 1;
 
     private void InitializeLocators()
     {

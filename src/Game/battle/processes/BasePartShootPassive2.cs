@@ -110,6 +110,7 @@ public class BasePartShootPassive2 : AnimatorPassive2, ITokenAttack, ITargetType
             SetRemaining(AnimatorCooldownAction2.s_CooldownPercentage * m_Cooldown);
         }
         LoadTuning(handle);
+        if (BaseAttackAction2.AsProjectile(m_ProjectilePrefab) is { } template) ProjectilePool.Reserve(template, 1);
     }
 
     private void LoadTuning(TunableHandle handle)

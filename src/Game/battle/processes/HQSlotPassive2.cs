@@ -15,6 +15,7 @@ public class HQSlotPassive2 : Passive2, IUnitDependency, IHitReciever, IPreHitTa
     [NotSerialized] public Unit? m_Spawned;
     public PreHitTakerPriority m_HitPriority = PreHitTakerPriority.HQSlot;
     [NotSerialized] public bool m_HasBeenHit;
+    [NotSerialized] private Transform? m_Locator;
 
     public PreHitTakerPriority HitPriority => m_HitPriority;
 
@@ -36,14 +37,38 @@ public class HQSlotPassive2 : Passive2, IUnitDependency, IHitReciever, IPreHitTa
     protected override void OnBegin()
     {
         if (m_Unit == null || UnitManager.Get() is not { } manager) return;
-        var locator = string.IsNullOrEmpty(m_SpawnLocator) ? null : Core.Util.FindInTransformChildren(m_Unit.GetTransform(), m_SpawnLocator);
-        if (locator == null) return;
-        m_Spawned = manager.SpawnSingle(locator.Position, locator.Rotation, m_UnitID.GetID(), Units.RankupData.NO_RANK, m_Unit.GetTeam(), -1);
-        if (m_Spawned == null) return;
-        m_Spawned.GetTransform().Position = locator.Position;
-        m_Spawned.GetTargetable().SetTargetable(false);
-        m_Spawned.GetAction<HQAttackAction2>()?.SetUp(m_Unit);
-        if (m_PushAction.Instance is { } action) m_Spawned.PushAction(action, true, false);
+        m_Locator = string.IsNullOrEmpty(m_SpawnLocator) ? null : Core.Util.FindInTransformChildren(m_Unit.GetTransform(), m_SpawnLocator);
+        if (m_Locator == null) return;
+        // The slot begins while the battle loads, before the recorder keeps spawns, so its replay puts the gunner on
+        // again itself; under an id of its own building's, the gunner is the same unit in the battle and in its replay
+        // whatever else was spawned before it. A recorded gunner already standing there is the one.
+        int id = GunnerID();
+        if (manager.GetUnit(id) is { } standing && !standing.GetHealth().IsDead() && standing.GetData()?.GetID() == m_UnitID.GetID()
+            && standing.GetTeam() == m_Unit.GetTeam())
+        {
+            Man(standing);
+            return;
+        }
+        // An id another unit holds: the gunner takes a generated one.
+        if (manager.m_UsedIDs.Contains(id)) id = UnitManager.INVALID_INSTANCE_ID;
+        var gunner = manager.SpawnSingle(m_Locator.Position, m_Locator.Rotation, m_UnitID.GetID(), Units.RankupData.NO_RANK, m_Unit.GetTeam(), -1, id);
+        if (gunner != null) Man(gunner);
+    }
+
+    /// <summary>The gunner's unit id: a hash of its building's id and the slot's place among the building's processes.</summary>
+    public int GunnerID() =>
+        m_Unit == null ? UnitManager.INVALID_INSTANCE_ID
+            : Hash32.Of(Core.Str.Build("HQSlot:", m_Unit.GetID().ToString(System.Globalization.CultureInfo.InvariantCulture), ":")
+                + GetIndex().ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    // Placed exactly on the locator, out of reach of targeting, its attack bound to the building.
+    private void Man(Unit gunner)
+    {
+        m_Spawned = gunner;
+        gunner.GetTransform().Position = m_Locator!.Position;
+        gunner.GetTargetable().SetTargetable(false);
+        gunner.GetAction<HQAttackAction2>()?.SetUp(m_Unit!);
+        if (m_PushAction.Instance is { } action) gunner.PushAction(action, true, false);
     }
 
     public void OnPreHitTaker(Hit hit)

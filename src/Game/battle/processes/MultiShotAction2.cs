@@ -21,6 +21,14 @@ public class MultiShotAction2 : AOEAttackAction2
     [NotSerialized] public Transform? m_ProjectileLocator;
     [NotSerialized] public List<Unit> m_Targets = [];
 
+    protected override int ShotsPerAttack() => 1 + Math.Max(0, m_MaxAdditionalTargets);
+
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        m_Targets.EnsureCapacity(Math.Max(0, m_MaxAdditionalTargets));
+    }
+
     public void TuneTargetRadius(float value) => m_Radius = value;
     public void TuneMaxAdditionalTargets(int value) => m_MaxAdditionalTargets = value;
 
@@ -39,10 +47,12 @@ public class MultiShotAction2 : AOEAttackAction2
             var centre = aroundSelf ? m_Unit.GetPosition() : target.GetPosition();
             float radius = aroundSelf ? (m_Unit.GetTunableHandle()?.AtkRng ?? m_Range) + m_RangePadding : m_Radius;
             query.SetRange(radius, centre);
-            m_Targets.AddRange(query.SortedQuery(centre, 0));
+            // Only the nearest further enemies are shot: the list keeps no more of them, so it never grows past the volley.
+            var found = query.SortedQuery(centre, 0);
+            for (int k = 0; k < found.Count && m_Targets.Count < m_MaxAdditionalTargets; k++)
+                if (!ReferenceEquals(found[k], target)) m_Targets.Add(found[k]);
         }
         LaunchProjectile(target, eventCount);
-        m_Targets.Remove(target);
         int count = Math.Min(m_Targets.Count, m_MaxAdditionalTargets);
         m_HitCounter = 0;
         if (count < 1) return;

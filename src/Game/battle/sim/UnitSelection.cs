@@ -124,8 +124,14 @@ public class UnitSelection : Behaviour
         selection?.SetColor(color);
         var unit = selection?.m_Unit ?? obj.GetComponent<Unit>();
         if (unit == null || !unit.IsAlive) return;
-        foreach (var slot in HQSlotBuildings(unit))
+        // Every dying unit passes here (its highlight is cleared): an index walk, so a death allocates nothing.
+        var passives = unit.GetProcessor().GetPassives();
+        for (int i = 0; i < passives.Count; i++)
+        {
+            if (passives[i] is not Battle.Processes.HQSlotPassive2 hqSlot) continue;
+            var slot = hqSlot.GetSpawnedUnit();
             if (slot != null && slot.IsAlive && !ReferenceEquals(slot, unit)) SetColor(slot.SceneObject, color);
+        }
     }
 
     /// <summary>Changes the highlight; None removes it.</summary>
@@ -140,10 +146,6 @@ public class UnitSelection : Behaviour
         ShaderAnimationBehaviour.SetHighlight(SceneObject, set.m_Highlight);
         SetOutlineColor(set.m_OutlineColor);
     }
-
-    // The buildings that the unit's headquarters slot passives spawned.
-    private static IEnumerable<Unit?> HQSlotBuildings(Unit unit) =>
-        unit.GetProcessor().GetPassives().OfType<Battle.Processes.HQSlotPassive2>().Select(static slot => slot.GetSpawnedUnit());
 
     private void SetOutlineColor(Color color)
     {

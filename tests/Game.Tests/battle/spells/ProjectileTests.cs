@@ -188,6 +188,32 @@ public sealed class ProjectileTests : GameTest
     }
 
     [Fact]
+    public void Reserved_copies_are_made_switched_off_and_flown_before_the_template_is_copied_again()
+    {
+        var target = Target(new Vector3(6f, 0f, 0f));
+        var template = ProjectileTemplate(effects: false);
+        Projectile[] Copies() => SceneObject.FindAll<Projectile>(includeInactive: true);
+        // A volley reserves its shot and its two further ones when its unit is set up; reservations add up.
+        BattleFight.SetProcesses(m_Battle, BattleFixture.HERO, new FixtureIdleAction { Name = "Idle" },
+            new MultiShotAction2 { Name = "Volley", m_ProjectilePrefab = template.SceneObject, m_MaxAdditionalTargets = 2 });
+        m_Battle.Place(BattleFixture.HERO, new Vector3(-6f, 0f, 0f), Team.Attacker);
+        ProjectilePool.Reserve(template, 1);
+        var reserved = Copies();
+        Assert.Equal(4, reserved.Length);
+        Assert.All(reserved, p => Assert.False(p.SceneObject.ActiveInHierarchy));
+
+        // Taken in the frame they were made, each once; the fifth shot in flight is a new copy.
+        var shots = Enumerable.Range(0, 5).Select(_ => Shoot(template, target)).ToList();
+        Assert.Equal(reserved.ToHashSet(), shots.Take(4).ToHashSet());
+        Assert.DoesNotContain(shots[4], reserved);
+        Assert.All(shots, p => Assert.True(p.SceneObject.ActiveInHierarchy));
+        // A fifth reserved shot finds five copies made already: nothing more is copied.
+        ProjectilePool.Reserve(template, 1);
+        Assert.Equal(5, Copies().Length);
+        m_Battle.Stop();
+    }
+
+    [Fact]
     public void A_dead_or_untargetable_target_gets_no_projectile_and_no_launch_effect()
     {
         var target = Target(new Vector3(6f, 0f, 0f));

@@ -17,6 +17,10 @@ public sealed class ProjectilePool : Behaviour
     /// <summary>The spent copies by the template object's id, the longest spent first.</summary>
     [NotSerialized] public readonly Dictionary<int, Queue<Projectile>> m_Spent = [];
 
+    /// <summary>The copies made of each template (in flight or spent), and the copies its shooters reserved.</summary>
+    [NotSerialized] private readonly Dictionary<int, int> m_Copies = [];
+    [NotSerialized] private readonly Dictionary<int, int> m_Reserved = [];
+
     internal static void ResetStatics() => s_Singleton = null;
 
     /// <summary>The pool, made on a new scene object "ProjectilePool" when there is none.</summary>
@@ -48,11 +52,44 @@ public sealed class ProjectilePool : Behaviour
                 return reused;
             }
         }
-        var copy = SceneObject.Instantiate(template.SceneObject);
-        copy.Transform.Position = position;
-        copy.Transform.Rotation = rotation;
-        var projectile = copy.GetComponent<Projectile>()!;
+        var projectile = Copy(pool, template, key);
+        projectile.Transform.Position = position;
+        projectile.Transform.Rotation = rotation;
+        return projectile;
+    }
+
+    /// <summary>
+    /// Makes sure the template has copies for <paramref name="shots"/> more shots in flight at once: a shooter reserves
+    /// its shots when it is set up, so that a battle whose shots in the air keep rising takes spent copies instead of
+    /// copying the template in the middle of the fight. The spare copies are switched off and can be taken at once.
+    /// </summary>
+    public static void Reserve(Projectile template, int shots)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (shots < 1) return;
+        int key = template.SceneObject.InstanceId;
+        var pool = Get();
+        pool.m_Reserved.TryGetValue(key, out int reserved);
+        pool.m_Reserved[key] = reserved += shots;
+        pool.m_Copies.TryGetValue(key, out int copies);
+        if (copies >= reserved) return;
+        if (!pool.m_Spent.TryGetValue(key, out var spent)) pool.m_Spent.Add(key, spent = new Queue<Projectile>(reserved));
+        for (; copies < reserved; copies++)
+        {
+            var spare = Copy(pool, template, key);
+            spare.m_Spent = true;
+            spare.m_SpentFrame = int.MinValue;
+            spare.SceneObject.SetActive(false);
+            spent.Enqueue(spare);
+        }
+    }
+
+    private static Projectile Copy(ProjectilePool pool, Projectile template, int key)
+    {
+        var projectile = SceneObject.Instantiate(template.SceneObject).GetComponent<Projectile>()!;
         projectile.m_PoolKey = key;
+        pool.m_Copies.TryGetValue(key, out int copies);
+        pool.m_Copies[key] = copies + 1;
         return projectile;
     }
 
