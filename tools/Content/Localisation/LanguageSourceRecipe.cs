@@ -118,6 +118,17 @@ public static class LanguageSourceRecipe
         ["Text_Quest_PlayBattles_Desc", "Fight {0} battles", "Utkämpa {0} strider"],
         ["Text_Quest_CollectResources_Desc", "Collect resources {0} times", "Samla resurser {0} gånger"],
         ["Text_Quest_DeployType_Desc", "Deploy {0} units", "Sätt in {0} enheter"],
+        // The login calendars.
+        ["TXT_LOGIN_REWARD_TITLE", "Login rewards", "Inloggningsbelöningar"],
+        ["TXT_LOGIN_REWARD_REFRESH", "Next reward in", "Nästa belöning om"],
+        ["TXT_LOGIN_REWARD_TODAY", "Today", "Idag"],
+        ["TXT_LOGIN_REWARD_DAY", "Day {0}", "Dag {0}"],
+        ["TXT_LOGIN_REWARD_CLAIMED_TITLE", "Claimed", "Hämtad"],
+        ["TXT_LOGIN_REWARD_CLAIMED_DESCRIPTION", "You have taken this day's reward.", "Du har hämtat dagens belöning."],
+        ["TXT_LOGIN_REWARD_WEEKLY_SIDEPANEL", "{0} days to the week's reward", "{0} dagar till veckans belöning"],
+        ["TXT_LOGIN_REWARD_MONTHLY_SIDEPANEL", "{0} days to the month's reward", "{0} dagar till månadens belöning"],
+        ["Text_UI_MaxCapacityTooltip_CantCollect", "Your storage is full: upgrade it to collect this reward.", "Ditt lager är fullt: bygg ut det för att hämta belöningen."],
+        ["Text_UI_MaxCapacityTooltip_PartialCollect", "Only {0} fits in your storage.", "Bara {0} ryms i ditt lager."],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];

@@ -35,6 +35,7 @@ public sealed class LoginRewardUtil : SceneSingleton<LoginRewardUtil>
     internal static void ResetStatics()
     {
         m_ServerLoginCalendars = [];
+        m_TimeUntilRefresh.Clear();
         foreach (var type in Enum.GetValues<CalendarType>()) m_TimeUntilRefresh[type] = -1;
         timeChange = 0f;
     }
