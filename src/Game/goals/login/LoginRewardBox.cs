@@ -36,11 +36,11 @@ public class LoginRewardBox : LoginRewardDayBox
         if (m_EntranceFX != null) list.Add(m_EntranceFX);
     }
 
-    protected override void Awake()
+    protected override void Bind()
     {
         m_EntranceFX?.Initialize(SceneObject);
         m_NextUpFX?.Initialize(SceneObject);
-        base.Awake();
+        base.Bind();
     }
 
     protected override bool UsesTodayTitle() => true;

@@ -68,12 +68,12 @@ public class LoginRewardCanvas : UI.Screen
         var screens = ScreenManager.Get();
         if (screens.ScreenExists(ScreenType.LoginReward)) return true;
         if (!Flow.GameFlowManager.IsInGameMode(Flow.GameMode.Base) || Flow.GameFlowManager.IsChangingModes()) return false;
-        screens.InstantiateScreen(ScreenType.LoginReward);
+        screens.InstantiateScreen<LoginRewardCanvas>(ScreenType.LoginReward);
         return screens.ScreenExists(ScreenType.LoginReward);
     }
 
     /// <summary>Puts the login calendar screen in the screen queue, to open when no other menu is open.</summary>
-    public static void Enqueue() => ScreenManager.Get().EnqueueScreen(ScreenType.LoginReward);
+    public static void Enqueue() => ScreenManager.Get().EnqueueScreen<LoginRewardCanvas>(ScreenType.LoginReward);
 
     /// <summary>True once no day is left that can be claimed now (a day the storage blocks does not hold the screen).</summary>
     public override bool CanClose() => m_NumClaimableNow < 1;

@@ -23,7 +23,12 @@ public sealed class LoginRewardCheckMarkZevizHooks : Behaviour
         if (m_LandingFX != null) list.Add(m_LandingFX);
     }
 
-    public void PlayLandingFX() => m_LandingFX?.Play();
+    public void PlayLandingFX()
+    {
+        // The check mark stays hidden until a claim: it may not have been active before.
+        m_LandingFX?.Initialize(SceneObject);
+        m_LandingFX?.Play();
+    }
 
     protected override void Awake() => m_LandingFX?.Initialize(SceneObject);
 }

@@ -50,6 +50,7 @@ public abstract class LoginRewardDayBox : Behaviour
     [NotSerialized] public int m_PartialClaimDelta;
 
     private bool m_InClaim;
+    private bool m_Bound;
 
     public bool IsClaimable() => m_Claimable;
 
@@ -61,6 +62,7 @@ public abstract class LoginRewardDayBox : Behaviour
     /// <summary>Shows the day's reward and its state for the calendar record.</summary>
     protected void InitializeDay(LoginCalendarRewardsWrapper info, PlayerData.LoginCalendarData serverItem)
     {
+        Bind();
         m_Info = info;
         m_ServerItem = serverItem;
         int day = info.GetDay();
@@ -127,7 +129,8 @@ public abstract class LoginRewardDayBox : Behaviour
         }
         if (m_CapacityFull)
         {
-            StartRoutine(OnClaimNotPossible());
+            // The screen runs the wait: a box may be hidden for its entrance when it is tapped.
+            LoginRewardCanvas.Get()?.StartRoutine(OnClaimNotPossible());
             return;
         }
         m_InClaim = true;
@@ -170,7 +173,7 @@ public abstract class LoginRewardDayBox : Behaviour
         // started the claim has been handled.
         if (m_InClaim)
         {
-            StartRoutine(CompleteNextFrame());
+            LoginRewardCanvas.Get()?.StartRoutine(CompleteNextFrame());
             return;
         }
         ResourceCanvas.Get()?.SetInteractable(true);
@@ -183,8 +186,16 @@ public abstract class LoginRewardDayBox : Behaviour
         if (m_ClaimFX != null) list.Add(m_ClaimFX);
     }
 
-    protected override void Awake()
+    protected override void Awake() => Bind();
+
+    /// <summary>
+    /// Binds the animations once; a box can be filled before it has ever been active (a page not shown yet), and
+    /// then binds when it is filled.
+    /// </summary>
+    protected virtual void Bind()
     {
+        if (m_Bound) return;
+        m_Bound = true;
         m_ClaimableIdleFX?.Initialize(SceneObject);
         m_ClaimFX?.Initialize(SceneObject);
         m_ClaimFX?.RegisterActionOnEnd(PlayCheckMarkEntranceFX);

@@ -38,7 +38,7 @@ public sealed class LoginRewardManager : SceneSingleton<LoginRewardManager>
     {
         m_ServerRewardData = dataItems;
         BaseHud.Instance?.HideMost();
-        ScreenManager.Get().OpenScreen(ScreenType.LoginReward);
+        ScreenManager.Get().OpenScreen<LoginRewardScreen>(ScreenType.LoginReward);
     }
 
     /// <summary>The type a calendar id names; <see cref="CalendarType.Monthly"/> for an id that names none.</summary>

@@ -55,7 +55,7 @@ public class LoginRewardScreen : UI.Screen
         ScreenManager.Exists() ? ScreenManager.Get().GetScreen(ScreenType.LoginReward) as LoginRewardScreen : null;
 
     /// <summary>Opens the older screen again once a crate it granted has been opened.</summary>
-    public static void Reopen() => ScreenManager.Get().OpenScreen(ScreenType.LoginReward);
+    public static void Reopen() => ScreenManager.Get().OpenScreen<LoginRewardScreen>(ScreenType.LoginReward);
 
     public override bool CanClose() => m_ClaimableItems.Count == 0;
 
@@ -198,7 +198,7 @@ public class LoginRewardScreen : UI.Screen
         {
             if (manager.GetDataForCalendar(type) is not { } record || record.claimed_day >= record.cur_day) continue;
             if (!Flow.GameFlowManager.IsInGameMode(Flow.GameMode.Base)) continue;
-            ScreenManager.Get().EnqueueScreen(ScreenType.LoginReward);
+            ScreenManager.Get().EnqueueScreen<LoginRewardScreen>(ScreenType.LoginReward);
             return;
         }
     }

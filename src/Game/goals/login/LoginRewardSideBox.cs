@@ -19,10 +19,10 @@ public class LoginRewardSideBox : LoginRewardDayBox
         base.AddControllers(list);
     }
 
-    protected override void Awake()
+    protected override void Bind()
     {
         m_NotAvailableIdleFX?.Initialize(SceneObject);
-        base.Awake();
+        base.Bind();
     }
 
     protected override bool UsesTodayTitle() => false;

@@ -21,6 +21,8 @@ public sealed class LoginRewardUtil : SceneSingleton<LoginRewardUtil>
     private static Dictionary<string, PlayerData.LoginCalendarData> m_ServerLoginCalendars = [];
     private static readonly Dictionary<CalendarType, long> m_TimeUntilRefresh = NoCountDowns();
     private static float timeChange;
+    /// <summary>Claims sent and not answered yet, by calendar id.</summary>
+    private static readonly Dictionary<string, int> s_PendingClaims = new(StringComparer.Ordinal);
 
     /// <summary>The calendars, also the pages of the login calendar screen.</summary>
     public enum CalendarType
@@ -36,12 +38,39 @@ public sealed class LoginRewardUtil : SceneSingleton<LoginRewardUtil>
     {
         m_ServerLoginCalendars = [];
         m_TimeUntilRefresh.Clear();
+        s_PendingClaims.Clear();
         foreach (var type in Enum.GetValues<CalendarType>()) m_TimeUntilRefresh[type] = -1;
         timeChange = 0f;
     }
 
-    /// <summary>Keeps the login calendars of the login reply or a calendar claim (none keeps none) and restarts the count-downs.</summary>
+    /// <summary>Keeps the login calendars of the login reply (none keeps none) and restarts the count-downs.</summary>
     public static void Initialize(Dictionary<string, PlayerData.LoginCalendarData>? loginCalendars)
+    {
+        // A login starts afresh: claims of an earlier session are answered or lost.
+        s_PendingClaims.Clear();
+        Apply(loginCalendars);
+    }
+
+    /// <summary>
+    /// Applies the calendars of a claim's reply. A reply tells what the server had when it answered that claim: a day
+    /// claimed since, whose reply is still on its way, stays claimed.
+    /// </summary>
+    public static void OnClaimReplied(string? calendarid, Dictionary<string, PlayerData.LoginCalendarData>? loginCalendars)
+    {
+        if (calendarid != null && s_PendingClaims.TryGetValue(calendarid, out int pending))
+        {
+            if (pending <= 1) s_PendingClaims.Remove(calendarid);
+            else s_PendingClaims[calendarid] = pending - 1;
+        }
+        if (loginCalendars != null)
+            foreach (var (id, waiting) in s_PendingClaims)
+                if (loginCalendars.GetValueOrDefault(id) is { } replied && m_ServerLoginCalendars.GetValueOrDefault(id) is { } local
+                    && replied.grpid == local.grpid && replied.claimed_day < local.claimed_day)
+                    replied.claimed_day = Math.Min(local.claimed_day, replied.claimed_day + waiting);
+        Apply(loginCalendars);
+    }
+
+    private static void Apply(Dictionary<string, PlayerData.LoginCalendarData>? loginCalendars)
     {
         m_ServerLoginCalendars = loginCalendars != null ? new Dictionary<string, PlayerData.LoginCalendarData>(loginCalendars) : [];
         long now = ServerTime.UtcNowTimestamp;
@@ -70,6 +99,7 @@ public sealed class LoginRewardUtil : SceneSingleton<LoginRewardUtil>
             Log.Error("[LoginRewardUtil] ClaimRewards() needs a calendar record with an id");
             return;
         }
+        s_PendingClaims[id] = s_PendingClaims.GetValueOrDefault(id) + 1;
         ServerInterface.ClaimLoginRewards(id);
         if (m_ServerLoginCalendars.GetValueOrDefault(id) is { } local) local.claimed_day++;
     }
