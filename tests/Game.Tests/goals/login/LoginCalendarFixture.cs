@@ -18,10 +18,13 @@ internal static class LoginCalendarFixture
     public const string MONTH = "mo";
     public const int OIL = 250;
     public const int STORE = 1000;
+    public const string OLDER_MONTH = "omo";
+    public const string OLDER_WEEK = "owk";
 
-    public static CodeScreenTemplates Install()
+    /// <summary>The sheets, storage, texts and templates; with <paramref name="older"/> the calendars' sheet holds the older chain's rows.</summary>
+    public static CodeScreenTemplates Install(bool older = false)
     {
-        data.MemorySheets.Install()
+        var sheets = data.MemorySheets.Install()
             .Rows(CurrencyData.JSON_NAME,
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Oil, CurrencyClass = CurrencyClass.Stone, NameLoc = "Name_Oil", DescLoc = "Desc_Oil" },
                 new CurrencyData { CurrencyID = CurrencyType.Currency_HardCurrency, CurrencyClass = CurrencyClass.Other, NameLoc = "Name_Hard" },
@@ -31,6 +34,7 @@ internal static class LoginCalendarFixture
                 Row("loop_a", "loop", 1, CurrencyType.Currency_Pelt_Grade1, 1, alt: "loop_b"),
                 Row("loop_b", "loop", 2, CurrencyType.Currency_Pelt_Grade1, 2, alt: "loop_a"),
                 Row("share", "share", 3, CurrencyType.Currency_Hacksilver, 40, percent: 0.25f)]);
+        if (older) sheets.Rows(LoginCalendarRewards.JSON_NAME, [.. OlderDays(OLDER_MONTH, 28, CurrencyType.Currency_Oil, 500, 10f), .. OlderDays(OLDER_WEEK, 7, CurrencyType.Currency_Unit, 50, 0f)]);
         PlayerBaseData.AddBuilding(new PlayerBuilding { m_Data = new Units.BuildingData(), m_StorageInfo = new() { [CurrencyType.Currency_Oil] = STORE } });
         UI.LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en")
             .SetTerm(LoginRewardDayBox.TITLE_DAY, "Day {0}").SetTerm(LoginRewardDayBox.TITLE_TODAY, "Today")
@@ -76,6 +80,19 @@ internal static class LoginCalendarFixture
     {
         ID = id, GroupID = group, Day = day, CurrencyID = currency, CurrencyQuantityFixed = amount, AltRewardID = alt, CurrencyQuantityPercentage = percent,
     };
+
+    public static LoginCalendarRewards OlderRow(string id, string group, int day, CurrencyType currency, int amount, float oilPercent = 0f)
+    {
+        var row = new LoginCalendarRewards { ID = id, GroupID = group, Day = day, RewardOilPercent = oilPercent, IsCalloutDay = day == 7 };
+        if (currency != CurrencyType.None) row.m_CurrencyRewards[(int)currency] = amount;
+        return row;
+    }
+
+    public static Net.ServerInterface.LoginRewardProgress Progress(string id, string group, int claimed, int current) =>
+        new() { calendarid = id, groupid = group, claimed_day = claimed, cur_day = current };
+
+    private static IEnumerable<LoginCalendarRewards> OlderDays(string group, int days, CurrencyType currency, int amount, float oilPercent) =>
+        Enumerable.Range(1, days).Select(d => OlderRow(group + "_d" + d, group, d, currency, amount, oilPercent));
 
     private static IEnumerable<LoginCalendarRewardsTovik> Days(string group, int days, CurrencyType currency, int amount) =>
         Enumerable.Range(1, days).Select(d => Row(group + "_d" + d, group, d, currency, amount));
