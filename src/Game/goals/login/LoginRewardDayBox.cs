@@ -54,6 +54,9 @@ public abstract class LoginRewardDayBox : Behaviour
 
     public bool IsClaimable() => m_Claimable;
 
+    /// <summary>Whether the animations have been bound.</summary>
+    protected bool IsBound => m_Bound;
+
     public bool IsCapacityFull() => m_CapacityFull;
 
     /// <summary>The day this box shows; 0 before it is initialised.</summary>

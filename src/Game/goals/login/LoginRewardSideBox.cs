@@ -21,6 +21,8 @@ public class LoginRewardSideBox : LoginRewardDayBox
 
     protected override void Bind()
     {
+        // Unlike a grid box, the side box has no optional parts.
+        if (!IsBound && (m_TTButton == null || m_BottomContainer == null)) Log.Error("[LoginRewardSideBox] " + SceneObject.Name + " needs its tooltip button and bottom container");
         m_NotAvailableIdleFX?.Initialize(SceneObject);
         base.Bind();
     }
