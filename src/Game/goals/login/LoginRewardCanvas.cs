@@ -302,13 +302,7 @@ public class LoginRewardCanvas : UI.Screen
         foreach (var type in Enum.GetValues<LoginRewardUtil.CalendarType>()) m_PlayedEntranceFX[type] = false;
         if (m_FocusedTab is 0 or 1) SwitchPage(m_FocusedTab);
         m_FocusedTab = 0;
-        BaseHud.Get()?.HideAll();
-        if (ResourceCanvas.Get() is { } bar)
-        {
-            bar.UseLayout(ResourceCanvas.Layout.Store);
-            m_CachedResourceCanvasDepth = bar.Depth;
-            bar.SetDepth(ScreenDepth.SubTop);
-        }
+        m_CachedResourceCanvasDepth = LoginRewardScreenLayout.Enter(m_CachedResourceCanvasDepth);
         foreach (var type in Enum.GetValues<LoginRewardUtil.CalendarType>())
         {
             if (LoginRewardUtil.GetDataForCalendar(type) is not { } record || record.claimed_day >= record.cur_day) continue;
@@ -320,14 +314,7 @@ public class LoginRewardCanvas : UI.Screen
     protected override void OnClose()
     {
         base.OnClose();
-        var screens = ScreenManager.Get();
-        screens.GetScreen(ScreenType.BaseHUD)?.Open();
-        screens.GetScreen(ScreenType.PlayerInfo)?.Open();
-        if (ResourceCanvas.Get() is { } bar)
-        {
-            bar.UseLayout(ResourceCanvas.Layout.Main);
-            bar.SetDepth(m_CachedResourceCanvasDepth);
-        }
+        LoginRewardScreenLayout.Leave(m_CachedResourceCanvasDepth);
     }
 
     protected override void PostLoadUpdate()

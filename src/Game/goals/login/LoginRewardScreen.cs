@@ -208,13 +208,7 @@ public class LoginRewardScreen : UI.Screen
         if (!NewsImageLoader.HasScanned) NewsImageLoader.CheckForNewsImagesToLoad();
         if ((int)m_FocusedTab is >= 0 and <= 3) SwitchPage((int)m_FocusedTab);
         m_FocusedTab = LoginRewardTabs.News;
-        BaseHud.Get()?.HideAll();
-        if (ResourceCanvas.Get() is { } bar)
-        {
-            bar.UseLayout(ResourceCanvas.Layout.Store);
-            m_CachedResourceCanvasDepth = bar.Depth;
-            bar.SetDepth(ScreenDepth.SubTop);
-        }
+        m_CachedResourceCanvasDepth = LoginRewardScreenLayout.Enter(m_CachedResourceCanvasDepth);
         if (LoginRewardManager.Instance is { } manager)
             foreach (var type in Enum.GetValues<LoginRewardManager.CalendarType>())
                 if (manager.GetDataForCalendar(type) is { } record && record.claimed_day < record.cur_day)
@@ -229,17 +223,8 @@ public class LoginRewardScreen : UI.Screen
     {
         base.OnClose();
         Log.Info(CLOSING_LOG);
-        if (!Economy.Cargo.CargoManager.IsCargoSequenceActive())
-        {
-            var screens = ScreenManager.Get();
-            screens.GetScreen(ScreenType.BaseHUD)?.Open();
-            screens.GetScreen(ScreenType.PlayerInfo)?.Open();
-        }
-        if (ResourceCanvas.Get() is { } bar)
-        {
-            bar.UseLayout(ResourceCanvas.Layout.Main);
-            bar.SetDepth(m_CachedResourceCanvasDepth);
-        }
+        // A crate's opening takes the settlement's screens over; the HUD comes back after it.
+        LoginRewardScreenLayout.Leave(m_CachedResourceCanvasDepth, !Economy.Cargo.CargoManager.IsCargoSequenceActive());
     }
 
     protected override void OnEnable()

@@ -55,15 +55,7 @@ public static class LoginRewardScreenTemplates
 
         // The monthly page: a scrolled grid of six days a row, the side box beside it.
         var monthlyPanel = screen.m_RewardPanels[1]!.Transform;
-        var view = SceneObject.CreateChild("MonthlyScroll", monthlyPanel, rect: true);
-        K.Place(view.RectTransform!, CENTRE, new Vector2(-90f, 0f), new Vector2(760f, 500f));
-        view.AddComponent<RectMask2D>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var monthlyGrid = Grid(view.Transform, "MonthlyGrid", new Vector2(760f, 500f), LoginRewardCanvas.MONTHLY_DAYS_PER_ROW);
-        scroll.Content = monthlyGrid;
-        scroll.Viewport = view.RectTransform;
-        screen.m_MonthlyScroll = scroll;
+        var monthlyGrid = MonthlyGrid(monthlyPanel, LoginRewardCanvas.MONTHLY_DAYS_PER_ROW, out screen.m_MonthlyScroll);
         screen.m_MonthlyGrid = monthlyGrid;
         screen.m_MonthlyBoxTemplate = BuildBox(monthlyGrid.Transform, "MonthlyBox");
         var monthlySide = BuildSideBox(monthlyPanel, "MonthlySideBox");
@@ -109,15 +101,7 @@ public static class LoginRewardScreenTemplates
         screen.m_NewsBadgeTurquoise = Badge(screen.m_TabButtons[(int)LoginRewardScreen.LoginRewardTabs.News]!.Transform, "NewsBadge");
 
         var monthlyPanel = screen.m_RewardPanels[(int)LoginRewardManager.CalendarType.Monthly]!.Transform;
-        var view = SceneObject.CreateChild("MonthlyScroll", monthlyPanel, rect: true);
-        K.Place(view.RectTransform!, CENTRE, new Vector2(-90f, 0f), new Vector2(760f, 500f));
-        view.AddComponent<RectMask2D>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var monthlyGrid = Grid(view.Transform, "MonthlyGrid", new Vector2(760f, 500f), LoginRewardScreen.DAYS_PER_ROW);
-        scroll.Content = monthlyGrid;
-        scroll.Viewport = view.RectTransform;
-        screen.m_MonthlyScroll = scroll;
+        var monthlyGrid = MonthlyGrid(monthlyPanel, LoginRewardScreen.DAYS_PER_ROW, out screen.m_MonthlyScroll);
         screen.m_MonthlyGrid = monthlyGrid;
         var weeklyPanel = screen.m_RewardPanels[(int)LoginRewardManager.CalendarType.Weekly]!.Transform;
         screen.m_WeeklyGrids = [Grid(weeklyPanel, "WeeklyGrid0", new Vector2(760f, 150f), 4, 80f), Grid(weeklyPanel, "WeeklyGrid1", new Vector2(760f, 150f), 4, -80f)];
@@ -172,6 +156,21 @@ public static class LoginRewardScreenTemplates
         var grid = obj.AddComponent<GridLayoutGroup>();
         (grid.CellSize, grid.Spacing, grid.GridConstraint, grid.ConstraintCount) = (BOX_SIZE, new Vector2(10f, 10f), GridLayoutGroup.Constraint.FixedColumnCount, columns);
         return obj.RectTransform!;
+    }
+
+    /// <summary>The monthly days: a grid of the given columns in a masked vertical scroll view.</summary>
+    private static RectTransform MonthlyGrid(Transform panel, int columns, out ScrollRect? scroll)
+    {
+        var view = SceneObject.CreateChild("MonthlyScroll", panel, rect: true);
+        K.Place(view.RectTransform!, CENTRE, new Vector2(-90f, 0f), new Vector2(760f, 500f));
+        view.AddComponent<RectMask2D>();
+        var rect = view.AddComponent<ScrollRect>();
+        rect.Horizontal = false;
+        var grid = Grid(view.Transform, "MonthlyGrid", new Vector2(760f, 500f), columns);
+        rect.Content = grid;
+        rect.Viewport = view.RectTransform;
+        scroll = rect;
+        return grid;
     }
 
     /// <summary>The full-page claim overlay, hidden until a day can be claimed.</summary>
