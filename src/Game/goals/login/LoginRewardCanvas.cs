@@ -90,7 +90,9 @@ public class LoginRewardCanvas : UI.Screen
 
         var type = (LoginRewardUtil.CalendarType)page;
         if (m_PlayedEntranceFX.GetValueOrDefault(type)) return;
-        if (m_RewardBoxes.TryGetValue(type, out var boxes) && boxes.Count > 0)
+        // Only the boxes the rebuild shows enter: those past the calendar's days stay hidden.
+        var boxes = m_RewardBoxes.TryGetValue(type, out var all) ? all.FindAll(b => b.SceneObject.ActiveSelf) : [];
+        if (boxes.Count > 0)
         {
             var keys = m_EntranceFXDelayCurve.Keys;
             float t0 = keys.Length > 0 ? keys[0].Time : 0f;

@@ -187,4 +187,21 @@ public sealed class LoginRewardCanvasTests : GameTest
         Runtime.Step();
         Assert.Equal(Util.SecondsToString(89), screen.m_BannerRefreshTime.Value);
     }
+
+    [Fact]
+    public void A_shorter_group_hides_the_boxes_past_its_days_and_the_next_opening_keeps_them_hidden()
+    {
+        Calendars(Calendar("Weekly", WEEK, 0, 1), Calendar("Monthly", MONTH, 0, 0));
+        var screen = OpenCanvas();
+        Assert.Equal(30, screen.m_RewardBoxes[LoginRewardUtil.CalendarType.Monthly].Count);
+        screen.Close();
+        Runtime.Step(3);
+        // A new monthly cycle of a single week: six grid days and the side box.
+        Calendars(Calendar("Weekly", WEEK, 1, 1), Calendar("Monthly", WEEK, 0, 1));
+        screen.Open();
+        Runtime.Step(3);
+        var monthly = screen.m_RewardBoxes[LoginRewardUtil.CalendarType.Monthly];
+        Assert.Equal(6, monthly.Count(b => b.SceneObject.ActiveSelf));
+        Assert.All(monthly.Skip(6), b => Assert.False(b.SceneObject.ActiveSelf));
+    }
 }
