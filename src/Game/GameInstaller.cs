@@ -99,6 +99,8 @@ public static class GameInstaller
         if (!Tutorial.TutorialManager.Exists()) Tutorial.TutorialManager.Create();
         // The quest manager exists before the login flow initialises it and applies the login's records.
         Goals.QuestManager.Create();
+        // The login calendars count down for the whole run and queue their screen after each login.
+        Goals.LoginRewardUtil.Create();
         // The live event manager polls the schedule for the whole run once loading is done; the login fills it.
         _ = Events.TovikEventManager.Instance;
         if (!Fx.QualityManager.Exists())

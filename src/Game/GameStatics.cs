@@ -181,6 +181,9 @@ internal static class GameStatics
         Social.ClanActivityManager.ResetStatics();
         Platform.RealtimeServices.ResetStatics();
         Goals.LoginRewardUtil.ResetStatics();
+        Profile.MailManager.ResetStatics();
+        Profile.NewsManager.ResetStatics();
+        Profile.NewsImageLoader.ResetStatics();
 
         // Tutorial, telemetry, debug.
         Tutorial.DownloadInitStep.ResetStatics();

@@ -70,6 +70,8 @@ public sealed class BaseUpgradeInProcessTests
     public Task Base_opens_with_the_resource_strip_counting_the_wallet_against_the_stored_capacities() => AgainstLocalServer((root, endpoint) =>
     {
         var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), endpoint);
+        // A new account's first login offers the calendars' first days over the settlement.
+        ClaimLoginCalendars(clock, logs);
         var strip = ResourceCanvas.Get();
         Assert.NotNull(strip);
         Assert.True(strip!.IsOpen());

@@ -119,6 +119,24 @@ internal static class InProcessClient
         catch (IOException) { }
     }
 
+    /// <summary>
+    /// Takes the days a new account's login calendars offer after its first login: waits for the queued calendar
+    /// screen, taps its claim overlay until nothing is left and closes it, so that the settlement is shown alone.
+    /// </summary>
+    public static void ClaimLoginCalendars(ManualClock clock, CapturingLogSink logs)
+    {
+        Wait(clock, () => Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0, "the queued calendar screen", logs);
+        var screen = Goals.LoginRewardCanvas.Get()!;
+        Wait(clock, () =>
+        {
+            if (screen.CanClose()) return Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0;
+            if (screen.m_ClaimableOverlay is { Interactable: true } overlay && overlay.SceneObject.ActiveSelf) overlay.OnClick.Invoke();
+            return false;
+        }, "the calendar days claimed", logs);
+        screen.OnCloseClicked();
+        Wait(clock, () => !screen.IsOpen() && BaseHud.Get() is { } hud && hud.IsOpen(), "the calendar screen closed", logs);
+    }
+
     /// <summary>Boots the client through the installer into Base with its HUD; the same credentials sign in as the same player.</summary>
     public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint)
     {

@@ -33,6 +33,8 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventHub), writer.Write(global::Events.EventScreenTemplates.BuildEventScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.MiniRewardsScreen), writer.Write(global::Economy.UI.RewardScreenTemplates.BuildMiniRewards()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Goals), writer.Write(global::Goals.GoalsScreenTemplates.BuildGoalsScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.LoginReward), writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardCanvas()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + global::Goals.LoginRewardScreenTemplates.OLDER_SCREEN_RESOURCE, writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHowToBanner), writer.Write(Battle.Session.UnitHowToBannerTemplates.BuildUnitHowToBanner()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ReplayHUD), writer.Write(Battle.Session.ReplayHudTemplates.BuildReplayHud()).ToJson()),

@@ -38,6 +38,7 @@ public static class GameTables
         new(typeof(Base.HQBuildingCapDB), TableFlavour.Keyed, typeof(Base.HQBuildingCapData), "HQBuildingCap"),
         new(typeof(Goals.QuestDB), TableFlavour.Keyed, typeof(Goals.QuestData), Goals.QuestData.JSON_NAME),
         new(typeof(Goals.GoalRewardDB), TableFlavour.Keyed, typeof(Goals.GoalRewardData), Goals.GoalRewardData.JSON_NAME),
+        new(typeof(Goals.LoginCalendarRewardsTovikDB), TableFlavour.Keyed, typeof(Goals.LoginCalendarRewardsTovik), Goals.LoginCalendarRewardsTovik.JSON_NAME),
         new(typeof(Goals.PlayerProgressionDB), TableFlavour.Keyed, typeof(Goals.PlayerProgression), Goals.PlayerProgression.JSON_NAME),
         new(typeof(Base.BuildingClassDB), TableFlavour.Keyed, typeof(Base.BuildingClassData), "BuildClassData"),
         new(typeof(Map.MapSettingsDB), TableFlavour.Keyed, typeof(Map.MapSettingsData), Map.MapSettingsData.JSON_NAME),

@@ -8,7 +8,7 @@ namespace Goals;
 /// instead when the player cannot receive that currency.
 /// </summary>
 [Serializable]
-public class GoalRewardData : IDataDictItem<string>, IValidatableData
+public class GoalRewardData : IDataDictItem<string>, IValidatableData, ICurrencyRewardRow
 {
     public const string JSON_NAME = "GoalRewardData";
 
@@ -20,6 +20,12 @@ public class GoalRewardData : IDataDictItem<string>, IValidatableData
     public string? AltRewardID;
 
     public string GetID() => ID;
+
+    string ICurrencyRewardRow.RowID => ID;
+    CurrencyType ICurrencyRewardRow.RewardCurrency => CurrencyID;
+    int ICurrencyRewardRow.FixedQuantity => CurrencyQuantityFixed;
+    float ICurrencyRewardRow.QuantityPercentage => CurrencyQuantityPercentage;
+    string? ICurrencyRewardRow.AlternativeID => AltRewardID;
 
     public ValidationResult TryValidate(out string message)
     {

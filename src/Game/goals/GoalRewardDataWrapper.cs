@@ -1,8 +1,4 @@
-using Base;
-using Core;
 using Economy;
-using Engine;
-using Net;
 
 namespace Goals;
 
@@ -30,49 +26,12 @@ public sealed class GoalRewardDataWrapper
 
     public int GetCurrencyQuantityFixed() => m_CurrencyQuantityFixedOverride != -1 ? m_CurrencyQuantityFixedOverride : m_reward?.CurrencyQuantityFixed ?? -1;
 
-    private void SubstituteAltReward()
-    {
-        // A chain that comes back to a row it passed, or names no row, stops at the row reached rather than looping.
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        while (m_reward != null && seen.Add(m_reward.ID))
-        {
-            if (BrinUtil.CanReceive(m_reward.CurrencyID.ToString(), RewardType.Currency)) return;
-            if (string.IsNullOrEmpty(m_reward.AltRewardID))
-            {
-                Log.Error("No AltRewardID found for " + m_reward.ID);
-                return;
-            }
-            if (GoalRewardDB.Get(m_reward.AltRewardID) is not { } alternative)
-            {
-                Log.Error(Str.Build("[GoalRewardDataWrapper] The AltRewardID ", m_reward.AltRewardID, " of ", m_reward.ID) + " names no reward row; keeping it");
-                return;
-            }
-            if (seen.Contains(alternative.ID))
-            {
-                Log.Error(Str.Build("[GoalRewardDataWrapper] The AltRewardID chain of ", m_reward.ID, " comes back to ", alternative.ID) + "; keeping " + m_reward.ID);
-                return;
-            }
-            m_reward = alternative;
-        }
-    }
+    private void SubstituteAltReward() =>
+        m_reward = CurrencyRewardResolution.ResolveAlternative(m_reward!, static id => GoalRewardDB.Get(id), nameof(GoalRewardDataWrapper));
 
     private void ChangePercentageToFixed()
     {
-        var reward = m_reward!;
-        if (reward.CurrencyQuantityPercentage >= 0f)
-        {
-            int capacity = ResourceStorageDB.GetMaxCapacity(reward.CurrencyID);
-            // Without a storage row for the building's level there is no capacity to take a share of: the fixed amount stands.
-            if (capacity < 0)
-            {
-                Log.Error(Str.Build("[GoalRewardDataWrapper] No storage capacity for ", reward.CurrencyID.ToString(), "; ", reward.ID, " keeps its fixed quantity"));
-                return;
-            }
-            m_CurrencyQuantityFixedOverride = (int)MathF.Round(reward.CurrencyQuantityPercentage * capacity, MidpointRounding.ToEven);
-        }
-        else if (reward.CurrencyQuantityFixed < 1)
-        {
-            Log.Error("Neither CurrencyQuantityPercentage nor CurrencyQuanityFixed have data for " + reward.ID);
-        }
+        int fixedQuantity = CurrencyRewardResolution.FixedQuantityOverride(m_reward!, nameof(GoalRewardDataWrapper));
+        if (fixedQuantity != -1) m_CurrencyQuantityFixedOverride = fixedQuantity;
     }
 }

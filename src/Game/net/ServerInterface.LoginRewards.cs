@@ -41,7 +41,7 @@ public partial class ServerInterface
     public static void ClaimLoginRewards(string calendarid)
     {
         string json = CreateRequestJson(ServerCallNames.CLAIM_LOGIN_REWARDS, new Dictionary<string, object?> { ["calendarid"] = calendarid });
-        Issue(new RPCRequestResponse<LoginRewardsClaimed>(ServerCallNames.CLAIM_LOGIN_REWARDS, json, OnLoginRewardsClaimed), true);
+        Issue(new RPCRequestResponseWithCache<string, LoginRewardsClaimed>(ServerCallNames.CLAIM_LOGIN_REWARDS, json, calendarid, OnLoginRewardsClaimed), true);
     }
 
     private static bool OnGetLoginRewardList(GetLoginRewardListResponse response)
@@ -67,11 +67,11 @@ public partial class ServerInterface
         return true;
     }
 
-    private static bool OnLoginRewardsClaimed(LoginRewardsClaimed response)
+    private static bool OnLoginRewardsClaimed(string calendarid, LoginRewardsClaimed response)
     {
         var added = response.reward_result?.items_added;
         if (added == null) return false;
-        LoginRewardUtil.Initialize(response.login_calendars);
+        LoginRewardUtil.OnClaimReplied(calendarid, response.login_calendars);
         if (added.Count > 0 && ScreenManager.Get().GetScreen<MiniRewardsScreen>(ScreenType.MiniRewardsScreen) is { } mini)
         {
             mini.InitializeScreen(added);

@@ -22,6 +22,12 @@ public sealed class MailManager : SceneSingleton<MailManager>
     /// <summary>Told the id of each mail consumed.</summary>
     public event Action<int>? OnMailConsumedListener;
 
+    /// <summary>Told when mail arrives from the server.</summary>
+    public static event Action? OnMailReceived;
+
+    /// <summary>Told when a mail has been consumed.</summary>
+    public static event Action? MailConsumedCallback;
+
     /// <summary>The mail held, the player's own first.</summary>
     public IReadOnlyList<MailItem> Mails => m_Mails;
 
@@ -42,6 +48,17 @@ public sealed class MailManager : SceneSingleton<MailManager>
         if (globalMails != null)
             foreach (var mail in globalMails)
                 if (mail != null) m_Mails.Add(mail);
+        OnMailReceived?.Invoke();
+    }
+
+    /// <summary>The mail held, newest first; none without a mailbox.</summary>
+    public static List<MailItem>? GetSortedCachedMessages() =>
+        Instance is { } mailbox ? [.. mailbox.m_Mails.OrderByDescending(m => m.m_ReceivedTime)] : null;
+
+    internal static void ResetStatics()
+    {
+        OnMailReceived = null;
+        MailConsumedCallback = null;
     }
 
     /// <summary>Drops the consumed mail, grants its cards and items, presents its crates and tells the listeners.</summary>
@@ -63,5 +80,6 @@ public sealed class MailManager : SceneSingleton<MailManager>
                 CargoManager.StartCargoSequence(SOURCE_MAIL, crate, null, CargoPresentationType.Normal);
             }
         OnMailConsumedListener?.Invoke(response.id);
+        MailConsumedCallback?.Invoke();
     }
 }

@@ -9,6 +9,9 @@ public sealed class NewsManager : SceneSingleton<NewsManager>
 {
     private readonly List<NewsItem> m_News = [];
 
+    /// <summary>Told when news arrive from the server.</summary>
+    public static event Action? OnNewsReceived;
+
     /// <summary>The news held, the featured first.</summary>
     public IReadOnlyList<NewsItem> News => m_News;
 
@@ -20,7 +23,13 @@ public sealed class NewsManager : SceneSingleton<NewsManager>
     {
         Add(featuredNews, true);
         Add(othersNews, false);
+        OnNewsReceived?.Invoke();
     }
+
+    /// <summary>How many news the player has not seen; 0 without news.</summary>
+    public static int UnseenNewsCount() => Instance?.m_News.Count(n => !n.m_Seen) ?? 0;
+
+    internal static void ResetStatics() => OnNewsReceived = null;
 
     private void Add(NewsItem[]? items, bool featured)
     {

@@ -7,4 +7,10 @@ public interface IScreenTemplateProvider
 {
     /// <summary>The template of the screen type, or none when there is none.</summary>
     SceneObject? GetTemplate(ScreenType type);
+
+    /// <summary>
+    /// The template shipped under a screen class's own name, for the second class of a type that two screens share;
+    /// none when there is none.
+    /// </summary>
+    SceneObject? GetTemplate(string screenClassName) => null;
 }

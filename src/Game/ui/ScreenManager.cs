@@ -29,6 +29,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
     private readonly List<Screen> m_OpenFullScreens = [];
     private readonly Queue<(ScreenType Type, IScreenData? Data)> m_ScreenQueue = new();
     private readonly Queue<Action<Screen?>?> m_ScreenOnOpenQueue = new();
+    private readonly Queue<Type?> m_ScreenClassQueue = new();
     private readonly List<Camera> m_CamerasToEnable = [];
     private bool m_PostLoadStarted;
 
@@ -134,6 +135,28 @@ public sealed class ScreenManager : LoadingClientBehaviour
         return screen;
     }
 
+    /// <summary>
+    /// The registered screen of the type when it is a <typeparamref name="T"/>; otherwise a new <typeparamref name="T"/>
+    /// from the type's template or from the template named after the class, which replaces the registered screen (closed,
+    /// unregistered and destroyed). Without a template of the class, the untyped form answers.
+    /// </summary>
+    public T? InstantiateScreen<T>(ScreenType type) where T : Screen => InstantiateScreen(type, typeof(T)) as T;
+
+    /// <summary>The typed instantiation for a screen class known at run time.</summary>
+    public Screen? InstantiateScreen(ScreenType type, Type screenClass)
+    {
+        var existing = GetScreen(type);
+        if (existing != null && screenClass.IsInstanceOfType(existing)) return existing;
+        var template = TemplateOfClass(type, screenClass);
+        if (template == null) return InstantiateScreen(type);
+        if (existing != null) Replace(existing);
+        var copy = SceneObject.Instantiate(template);
+        var screen = copy.GetComponent<Screen>();
+        if (screen == null) return null;
+        FindCamera(screen);
+        return screen;
+    }
+
     // --- opening and closing -----------------------------------------------------------------
 
     public Screen? OpenScreen(ScreenType type, Action? onScreenClosed = null, ScreenType disableScreen = ScreenType.None, bool useInkTransition = false)
@@ -151,8 +174,23 @@ public sealed class ScreenManager : LoadingClientBehaviour
         return screen;
     }
 
+    /// <summary>Opens the type's screen as a <typeparamref name="T"/>, replacing a registered screen of another class (see <see cref="InstantiateScreen{T}"/>).</summary>
     public T? OpenScreen<T>(ScreenType type, Action? onScreenClosed = null, ScreenType disableScreen = ScreenType.None, bool useInkTransition = false)
-        where T : Screen => OpenScreen(type, onScreenClosed, disableScreen, useInkTransition) as T;
+        where T : Screen
+    {
+        var screen = InstantiateScreen(type, typeof(T));
+        screen?.Open(useInkTransition, onScreenClosed);
+        if (disableScreen != ScreenType.None) AddDisabledScreenToStack(disableScreen);
+        return screen as T;
+    }
+
+    public T? OpenScreen<T>(ScreenType type, IScreenData? screenData, Action? onScreenClosed = null, bool useInkTransition = false)
+        where T : Screen
+    {
+        var screen = InstantiateScreen(type, typeof(T));
+        screen?.Open(screenData, useInkTransition, onScreenClosed);
+        return screen as T;
+    }
 
     public void CloseScreen(ScreenType type, bool useInkTransition = false)
     {
@@ -175,6 +213,15 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         m_ScreenQueue.Enqueue((type, screenData));
         m_ScreenOnOpenQueue.Enqueue(onOpen);
+        m_ScreenClassQueue.Enqueue(null);
+    }
+
+    /// <summary>Queues the type's screen as a <typeparamref name="T"/>: when its turn comes it opens as a typed open does.</summary>
+    public void EnqueueScreen<T>(ScreenType type, IScreenData? screenData = null, Action<Screen?>? onOpen = null) where T : Screen
+    {
+        m_ScreenQueue.Enqueue((type, screenData));
+        m_ScreenOnOpenQueue.Enqueue(onOpen);
+        m_ScreenClassQueue.Enqueue(typeof(T));
     }
 
     /// <summary>The screens waiting to open, oldest first.</summary>
@@ -382,7 +429,9 @@ public sealed class ScreenManager : LoadingClientBehaviour
         {
             var (type, data) = m_ScreenQueue.Dequeue();
             var onOpen = m_ScreenOnOpenQueue.Dequeue();
-            var screen = OpenScreen(type, data, null, false);
+            var screenClass = m_ScreenClassQueue.Dequeue();
+            var screen = screenClass == null ? InstantiateScreen(type) : InstantiateScreen(type, screenClass);
+            screen?.Open(data, false, null);
             onOpen?.Invoke(screen);
         }
 
@@ -400,6 +449,28 @@ public sealed class ScreenManager : LoadingClientBehaviour
     protected override void OnDestroy()
     {
         if (s_Singleton == this) s_Singleton = null;
+    }
+
+    // The type's own template when it carries the class, else the template shipped under the class's name.
+    private static SceneObject? TemplateOfClass(ScreenType type, Type screenClass)
+    {
+        var own = s_Templates.GetTemplate(type);
+        if (own?.GetComponent<Screen>() is { } ownScreen && screenClass.IsInstanceOfType(ownScreen)) return own;
+        var named = s_Templates.GetTemplate(screenClass.Name);
+        if (named?.GetComponent<Screen>() is { } namedScreen && screenClass.IsInstanceOfType(namedScreen)) return named;
+        return null;
+    }
+
+    // The other screen of a shared type leaves for good: its close ends now (its opener is called back), then it goes.
+    private void Replace(Screen existing)
+    {
+        if (existing.IsOpen())
+        {
+            existing.ClosePopup(false, false);
+            existing.CloseController.Stop();
+        }
+        UnRegister(existing);
+        Destroy(existing.SceneObject);
     }
 
     private Canvas CreateBackground()

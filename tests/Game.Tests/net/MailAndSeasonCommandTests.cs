@@ -76,7 +76,7 @@ public sealed class MailAndSeasonCommandTests : LocalServerTest
         Assert.Equal(1, LoginRewardUtil.GetDataForCalendar(type)!.claimed_day);
         Assert.Equal(screen, mini.IsOpen());
         // The next day opens a day after the claim, on the server's clock.
-        Assert.InRange(LoginRewardUtil.GetTimeUntilRefresh((int)type), 86400 - 60, 86400 + 60);
+        Assert.InRange(LoginRewardUtil.GetTimeUntilRefresh(type), 86400 - 60, 86400 + 60);
     }
 
     [Fact]

@@ -133,6 +133,17 @@ public static class LanguageSourceRecipe
         ["Text_HowTo_Hero_Bjorn_Deploy", "Deploy Bjorn to lead your light troops.", "Sätt in Björn för att leda ditt lätta folk."],
         ["Text_HowTo_Hero_Eira_Deploy", "Deploy Eira behind the line to strike from range.", "Sätt in Eira bakom linjen för att slå på avstånd."],
         ["Text_HowTo_Sp_Fireball_Deploy", "Drag the fireball onto a group of enemies.", "Dra eldklotet över en grupp fiender."],
+        // The login calendars.
+        ["TXT_LOGIN_REWARD_TITLE", "Login rewards", "Inloggningsbelöningar"],
+        ["TXT_LOGIN_REWARD_REFRESH", "Next reward in", "Nästa belöning om"],
+        ["TXT_LOGIN_REWARD_TODAY", "Today", "Idag"],
+        ["TXT_LOGIN_REWARD_DAY", "Day {0}", "Dag {0}"],
+        ["TXT_LOGIN_REWARD_CLAIMED_TITLE", "Claimed", "Hämtad"],
+        ["TXT_LOGIN_REWARD_CLAIMED_DESCRIPTION", "You have taken this day's reward.", "Du har hämtat dagens belöning."],
+        ["TXT_LOGIN_REWARD_WEEKLY_SIDEPANEL", "{0} days to the week's reward", "{0} dagar till veckans belöning"],
+        ["TXT_LOGIN_REWARD_MONTHLY_SIDEPANEL", "{0} days to the month's reward", "{0} dagar till månadens belöning"],
+        ["Text_UI_MaxCapacityTooltip_CantCollect", "Your storage is full: upgrade it to collect this reward.", "Ditt lager är fullt: bygg ut det för att hämta belöningen."],
+        ["Text_UI_MaxCapacityTooltip_PartialCollect", "Only {0} fits in your storage.", "Bara {0} ryms i ditt lager."],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];

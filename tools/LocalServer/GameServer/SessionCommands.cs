@@ -67,6 +67,8 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         var user = account.Player.DeepClone().AsObject();
         user["password"] = account.Password;
         user["user_quest"] = new JsonObject { ["quest_records"] = QuestBook.Records(social, account, context.Now) };
+        // The account's weekly and monthly login calendars, with the days the server has opened.
+        user["login_calendars"] = social.Of(account, context.Now).Calendars.DeepClone();
         reply["user"] = user;
         reply["session"] = new JsonObject
         {

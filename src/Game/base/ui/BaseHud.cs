@@ -436,7 +436,11 @@ public class BaseHud : global::UI.Screen, IHUDManager
     public void ButtonOpenLoginRewardPage(int focusPage)
     {
         if (!SubMenuEntry(m_RewardsButtonEnabled, REWARDS)) return;
-        OpenScreen(ScreenType.LoginReward, false);
+        if (ScreenManager.Get().InstantiateScreen<Goals.LoginRewardScreen>(ScreenType.LoginReward) is { } rewards)
+        {
+            rewards.SetLoginRewardTab((Goals.LoginRewardScreen.LoginRewardTabs)focusPage);
+            rewards.Open();
+        }
         m_SubMenuScreen?.Close();
     }
 
@@ -481,7 +485,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
 
     public void OnDailyLoginClicked()
     {
-        if (BeginPress(false)) OpenScreen(ScreenType.LoginReward, false);
+        if (BeginPress(false)) ScreenManager.Get().OpenScreen<Goals.LoginRewardCanvas>(ScreenType.LoginReward);
     }
 
     public void OnOptionsClicked()

@@ -135,7 +135,7 @@ public sealed class NotificationScheduler : BaseScheduler
     private void ScheduleKinds()
     {
         // 1. Login rewards: the sooner of the two calendars; one not known yet (-1) gives a time in the past, which is not sent.
-        float refresh = Math.Min(Goals.LoginRewardUtil.GetTimeUntilRefresh(0), Goals.LoginRewardUtil.GetTimeUntilRefresh(1));
+        float refresh = Math.Min(Goals.LoginRewardUtil.GetTimeUntilRefresh(Goals.LoginRewardUtil.CalendarType.Weekly), Goals.LoginRewardUtil.GetTimeUntilRefresh(Goals.LoginRewardUtil.CalendarType.Monthly));
         ScheduleNotification(LOGIN_REWARDS_ID, refresh / TIMECONSTANT);
 
         // 2. The daily chest: the collection's readiness is not in the player record yet, so the next reset is used.
