@@ -32,6 +32,24 @@ public static class BaseTables
                 };
     }
 
+    /// <summary>The longship levels that open a region of the map: each of its three.</summary>
+    public const int LONGSHIP_REGIONS = 3;
+
+    /// <summary>The hacksilver the longship's hold keeps at a level.</summary>
+    public static int LongshipCapacity(int level) => 500 * level;
+
+    private static IEnumerable<ResourceStorage> LongshipStorage()
+    {
+        foreach (int level in new[] { 1, 2, 3 })
+            yield return new ResourceStorage
+            {
+                m_ID = Cards.SampleCards.LONGSHIP + "_" + Level(level), m_BuildID = Cards.SampleCards.LONGSHIP, m_BuildLevel = level,
+                m_ResourceType = CurrencyType.Currency_Hacksilver, m_ResourceCapacity = LongshipCapacity(level),
+            };
+    }
+
+    private static string Level(int level) => level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static BundleArchive AddSheets(BundleArchive bin)
     {
         bin.AddText("Building_Restrictions", SheetWriter.WriteRows(Data.SheetValidation.Check("Building_Restrictions", new[]
@@ -51,7 +69,7 @@ public static class BaseTables
                 m_TotalXP = 100f * (level - 1) * level / 2f, m_XPToNext = 100f * level, m_StartingAP = 4 + level, m_MaxAP = 9 + level,
             }))));
         bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingClassData>("BuildClassData", [])));
-        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().ToArray())));
+        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().Concat(LongshipStorage()).ToArray())));
         bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceProduction>(ResourceProductionDB.JSON_NAME, [])));
         bin.AddText(ResourceStealingDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStealingDB.JSON_NAME, new[]
         {
@@ -67,7 +85,11 @@ public static class BaseTables
         {
             new LandscapeTypeData { ID = LANDSCAPE_ID, TitleLoc = "Text_Landscape_0", DescriptionLoc = "Text_Landscape_0_Desc", IsVisible = true },
         })));
-        bin.AddText("LongshipUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<LongshipUnlocksData>("LongshipUnlocks", [])));
+        bin.AddText("LongshipUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check("LongshipUnlocks", Enumerable.Range(1, LONGSHIP_REGIONS)
+            .Select(level => new LongshipUnlocksData
+            {
+                Level = level, ImageID = "Region_" + Level(level), RegionTitleLoc = "Text_Region_" + Level(level) + "_Title", RegionDescriptionLoc = "Text_Region_" + Level(level) + "_Desc",
+            }).ToArray())));
         bin.AddText("BuildingLevelConversion", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingRenamesData>("BuildingLevelConversion", [])));
         bin.AddText("BaseAreaBuildingUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<BaseAreaBuildingUnlocks>("BaseAreaBuildingUnlocks", [])));
         bin.AddText("StartingBuildings", SheetWriter.WriteRows(Data.SheetValidation.Check<StartingBuildings>("StartingBuildings", [])));
@@ -75,12 +97,7 @@ public static class BaseTables
             .Select(u => new global::Base.UI.HUDUnlockTunable { m_HUDElementName = u.Element, RevealLevel = 1, ActiveLevel = u.ActiveLevel }).ToArray())));
         bin.AddText(global::Base.UI.TrainingCampUpgradesData.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(global::Base.UI.TrainingCampUpgradesData.JSON_NAME,
             TrainingCampCaps().ToArray())));
-        // No townsfolk in the sample settlement yet: their tables are shipped empty.
-        bin.AddText("TownsfolkAbilities", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAbilityData>("TownsfolkAbilities", [])));
-        bin.AddText("TownsfolkMembers", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkMemberData>("TownsfolkMembers", [])));
-        bin.AddText("TownsfolkSlots", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkSlotsData>("TownsfolkSlots", [])));
-        bin.AddText("TownsfolkTribute", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkTributeData>("TownsfolkTribute", [])));
-        bin.AddText("TownsfolkAnimalAffiliations", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAnimalAffiliationData>("TownsfolkAnimalAffiliations", [])));
+        Data.SampleTownsfolk.AddSheets(bin);
         return bin;
     }
 
@@ -89,7 +106,7 @@ public static class BaseTables
 
     // Row i is the camp's level i + 1 (its cap) and also the price of mastery level i + 1: the local server asks 100
     // hacksilver per level reached, the first level included.
-    private static IEnumerable<global::Base.UI.TrainingCampUpgradesData> TrainingCampCaps()
+    public static IEnumerable<global::Base.UI.TrainingCampUpgradesData> TrainingCampCaps()
     {
         foreach (var counterClass in new[] { global::Units.CounterClass.Light, global::Units.CounterClass.Shock, global::Units.CounterClass.Ranged, global::Units.CounterClass.Siege })
             for (int i = 0; i < CAMP_CAPS.Length; i++)

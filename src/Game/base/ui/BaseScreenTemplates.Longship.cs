@@ -1,0 +1,27 @@
+using System.Numerics;
+using Engine;
+using UI;
+using K = UI.ScreenTemplateKit;
+
+namespace Base.UI;
+
+public static partial class BaseScreenTemplates
+{
+    /// <summary>The building screens' longship panel: the map and the ship's symbol, and the region an upgrade opens; hidden until a longship is shown.</summary>
+    public static LongshipWidget BuildLongshipWidget(Transform parent)
+    {
+        var obj = SceneObject.CreateChild("LongshipWidget", parent, rect: true);
+        K.Place(obj.RectTransform!, CENTRE, new Vector2(170f, 40f), new Vector2(460f, 180f));
+        var widget = obj.AddComponent<LongshipWidget>();
+        widget.m_MapImage = K.Panel(obj.Transform, "Map", CENTRE, Vector2.Zero, new Vector2(440f, 170f), CAMP_ROW).GetComponent<Image>();
+        widget.m_SymbolImage = K.Panel(obj.Transform, "Symbol", CENTRE, new Vector2(-180f, 50f), new Vector2(60f, 60f), Color.White).GetComponent<Image>();
+        var info = K.Panel(obj.Transform, "UnlocksInfo", CENTRE, Vector2.Zero, new Vector2(440f, 170f), CAMP_ROW);
+        widget.m_UnlocksInfoContainer = info;
+        widget.m_RegionImage = K.Panel(info.Transform, "RegionImage", new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(140f, 140f), Color.White).GetComponent<Image>();
+        widget.m_RegionName = K.Label(info.Transform, "RegionName", CENTRE, new Vector2(70f, 50f), new Vector2(280f, 34f), 22);
+        widget.m_RegionDesription = K.Label(info.Transform, "RegionDescription", CENTRE, new Vector2(70f, -20f), new Vector2(280f, 90f), 16);
+        info.SetActive(false);
+        obj.SetActive(false);
+        return widget;
+    }
+}
