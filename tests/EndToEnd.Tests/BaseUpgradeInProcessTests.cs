@@ -102,6 +102,15 @@ public sealed class BaseUpgradeInProcessTests
         Assert.True(marker.m_CanAfford);
         Assert.True(marker.greenIcon!.SceneObject.ActiveInHierarchy);
         Assert.False(marker.redIcon!.SceneObject.ActiveSelf);
+        // The strip came up with one perk icon per seat, shown for the seats that hold a member.
+        var perks = strip.m_TownsfolkPerkWidget!;
+        Assert.Equal(4, perks.m_PerkWidgetItems.Count);
+        Player.PlayerWalletData.AddTownsFolk(Data.AnimalAffiliation.Wolf,
+            new TownsFolkSlotData { affiliation = Data.AnimalAffiliation.Wolf, ID = "Perk_Test_Member", timeStamp = 3600 });
+        strip.UpdatePerkInfo();
+        var seated = Player.PlayerWalletData.GetTownsFolkData().Where(s => s.Value.ID != null).Select(s => s.Key).Order().ToList();
+        Assert.Contains(Data.AnimalAffiliation.Wolf, seated);
+        Assert.Equal(seated, perks.m_PerkWidgetItems.Where(i => i.SceneObject.ActiveInHierarchy).Select(i => i.m_AnimalAffiliation));
     });
 
     [Fact]

@@ -54,6 +54,18 @@ public sealed class TownsfolkAbilityDB : DataBase<TownsfolkAbilityDB, TownsfolkA
         return percent > 0f ? percent : GetValueAddedByAbilityID(abilityID);
     }
 
+    /// <summary>
+    /// The ability's localised description filled with <see cref="GetDescriptionValue"/>; empty when the ability
+    /// neither multiplies nor adds anything, or is unknown.
+    /// </summary>
+    public static string GetLocalizedDescription(string? abilityID)
+    {
+        if (string.IsNullOrEmpty(abilityID)) return "";
+        // The value is 0 exactly when both the rounded percentage and the added value are.
+        float value = GetDescriptionValue(abilityID);
+        return value == 0f ? "" : UI.LocUtil.Localize(GetAbilityDescriptionLocByAbilityID(abilityID), value);
+    }
+
     /// <summary>A cost with a multiplier applied: its whole part, computed in single precision.</summary>
     public static int ApplyMultiplier(int cost, float multiplier) => (int)(cost * multiplier);
 

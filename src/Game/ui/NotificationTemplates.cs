@@ -113,7 +113,38 @@ public static class NotificationTemplates
         buttonTip.m_CostIcon = costIcon.AddComponent<Image>();
         screen.m_ButtonTT = buttonTip;
         screen.m_ResourceTooltip = ResourceTooltip(root.Transform);
+        screen.m_TownsFolkTooltip = TownsFolkTooltip(root.Transform);
         return root;
+    }
+
+    // The townsfolk tooltip the perk icons open: avatar on the left, the banner with its affiliation icon over the name
+    // and the ability text.
+    private static Base.UI.TownsFolkToolTip TownsFolkTooltip(Transform parent)
+    {
+        var size = new Vector2(420f, 170f);
+        var obj = SceneObject.CreateChild("TownsFolkTooltip", parent, rect: true);
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        // Hangs below the point it opens at.
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = size;
+        obj.AddComponent<Image>().Color = TOOLTIP_COLOR;
+        var tooltip = obj.AddComponent<Base.UI.TownsFolkToolTip>();
+        var avatar = SceneObject.CreateChild("Avatar", obj.Transform, rect: true);
+        DialogTemplates.Place(avatar.RectTransform!, new Vector2(-size.X / 2f + 65f, 0f), new Vector2(110f, 130f));
+        tooltip.m_Icon = avatar.AddComponent<Image>();
+        float textX = 65f, width = size.X - 160f;
+        var banner = SceneObject.CreateChild("Banner", obj.Transform, rect: true);
+        DialogTemplates.Place(banner.RectTransform!, new Vector2(textX, size.Y / 2f - 30f), new Vector2(width, 40f));
+        tooltip.m_Banner = banner.AddComponent<Image>();
+        tooltip.m_Banner.Color = new Color(0.25f, 0.27f, 0.34f, 1f);
+        var bannerIcon = SceneObject.CreateChild("BannerIcon", banner.Transform, rect: true);
+        DialogTemplates.Place(bannerIcon.RectTransform!, new Vector2(-width / 2f + 20f, 0f), new Vector2(32f, 32f));
+        tooltip.m_BannerIcon = bannerIcon.AddComponent<Image>();
+        tooltip.m_Title = DialogTemplates.Label(banner.Transform, "Title", new Vector2(20f, 0f), new Vector2(width - 50f, 34f), 20);
+        tooltip.m_Description = DialogTemplates.Label(obj.Transform, "Description", new Vector2(textX, -20f), new Vector2(width, 90f), 16);
+        AddPop(obj);
+        return tooltip;
     }
 
     // The resource tooltip the resource bars and rows open: name, description, stock against capacity, production.

@@ -42,10 +42,15 @@ public sealed class BaseHUDManager : LoadingClientBehaviour, IHUDManager
         if (ReferenceEquals(s_Singleton, this)) s_Singleton = null;
     }
 
-    /// <summary>The base comes up with its resource bars and HUD.</summary>
+    /// <summary>The base comes up with its resource bars, their perk icons made, and the HUD.</summary>
     protected override void PostLoadStart()
     {
-        if (ResourceCanvas.Get() is { } bars) bars.SetupResourceBar();
+        // The strip is made here when it does not exist yet, so that its perk widget has its items before it first opens.
+        if (ScreenManager.Get().InstantiateScreen(ScreenType.ResourceBars) is ResourceCanvas bars)
+        {
+            bars.Initialize();
+            bars.SetupResourceBar();
+        }
         ShowHUD();
     }
 

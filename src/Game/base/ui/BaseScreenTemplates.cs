@@ -118,14 +118,34 @@ public static partial class BaseScreenTemplates
         trophies.m_BarInvasionLoss = K.Panel(trophies.m_Bar!.Parent!, "InvasionLoss", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.8f, 0.2f, 0.2f, 0.8f)).RectTransform;
         FillRect(trophies.m_BarInvasionLoss!);
         x -= BAR_WIDTH + BAR_SPACING;
-        var perks = SceneObject.CreateChild("TownsfolkPerkWidget", root.Transform, rect: true);
-        K.Place(perks.RectTransform!, topRight, new Vector2(x - 100f, SECOND_ROW_Y), new Vector2(200f, 44f));
-        canvas.m_TownsfolkPerkWidget = perks.AddComponent<TownsfolkPerkWidget>();
+        canvas.m_TownsfolkPerkWidget = PerkWidget(root.Transform, topRight, new Vector2(x - 100f, SECOND_ROW_Y));
         // The time-warp flag draws nothing; it sits under the second row.
         canvas.m_Spacer = SceneObject.CreateChild("Spacer", root.Transform, rect: true);
         K.Place(canvas.m_Spacer.RectTransform!, topRight, new Vector2(mainCentre.X, SECOND_ROW_Y - 40f), new Vector2(MainRowWidth, 20f));
         canvas.m_Spacer.SetActive(false);
         return root;
+    }
+
+    // The seated townsfolk's icons, right-aligned in a row of four, made from a hidden item template.
+    private static TownsfolkPerkWidget PerkWidget(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        const float ICON = 44f;
+        var obj = SceneObject.CreateChild("TownsfolkPerkWidget", parent, rect: true);
+        K.Place(obj.RectTransform!, anchor, position, new Vector2(4 * ICON + 3 * BAR_SPACING, ICON));
+        var widget = obj.AddComponent<TownsfolkPerkWidget>();
+        var row = SceneObject.CreateChild("Items", obj.Transform, rect: true);
+        K.Stretch(row.RectTransform!);
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing, layout.ChildAlignment) = (false, false, BAR_SPACING, TextAnchor.MiddleRight);
+        widget.m_PerkWidgetItemsParent = row.Transform;
+        var item = K.Panel(obj.Transform, "PerkItem", CENTRE, Vector2.Zero, new Vector2(ICON, ICON), BAR_ROW);
+        item.AddComponent<LayoutElement>().PreferredWidth = ICON;
+        var perk = item.AddComponent<TownsfolkPerkWidgetItem>();
+        perk.m_Icon = K.Panel(item.Transform, "Icon", CENTRE, Vector2.Zero, new Vector2(ICON - 6f, ICON - 6f), Color.White).GetComponent<Image>();
+        perk.m_TTButton = item.AddComponent<UberButton>();
+        item.SetActive(false);
+        widget.m_PerkWidgetItemSrcGO = item;
+        return widget;
     }
 
     /// <summary>The out-of-resource popup of the settlement scene: a header, a column of four rows and its buttons, hidden until opened.</summary>
@@ -738,15 +758,10 @@ public static partial class BaseScreenTemplates
         screen.m_CloseButton = sheet.Close;
         screen.m_BuildingCostPanel = CostPanel(sheet.Panel.Transform);
         (screen.m_UpgradeButtonPanel, screen.m_UpgradeButton, _, _) = UpgradeFooter(sheet.Panel.Transform);
-        var bar = K.Panel(sheet.Panel.Transform, "XPBar", CENTRE, new Vector2(170f, -235f), new Vector2(440f, 40f), K.BAR_BACK);
+        var widget = CapacityBar(sheet.Panel.Transform, "XPBar", new Vector2(190f, -235f), new Vector2(400f, 40f));
+        var bar = widget.SceneObject;
         screen.m_ProgressBarButton = bar.AddComponent<Button>();
         screen.m_ProgressBarButton.TargetGraphic = bar.GetComponent<Image>();
-        var widget = bar.AddComponent<ResourceCapacityProgressBarWidget>();
-        var fill = K.Panel(bar.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(436f, 36f), K.BAR_FILL).GetComponent<Image>()!;
-        fill.ImageType = Image.Type.Filled;
-        widget.m_ProgressBar = fill;
-        widget.m_ProgressText = K.Label(bar.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(440f, 36f), 18);
-        widget.m_TitleText = K.Label(bar.Transform, "Title", CENTRE, new Vector2(0f, 34f), new Vector2(440f, 24f), 16);
         screen.m_ResourceCapacityProgressBar = widget;
         bar.SetActive(false);
         screen.m_UnlockedBuildingsHeader = K.Label(sheet.Panel.Transform, "UnlocksHeader", CENTRE, new Vector2(-250f, -130f), new Vector2(300f, 26f), 16).SceneObject;

@@ -231,10 +231,10 @@ public static class BattleHudTemplates
         obj.AddComponent<LayoutElement>().PreferredWidth = 280f;
         obj.SetActive(false);
         var item = obj.AddComponent<PreBatTownsfolkPerkItem>();
-        item.avatarIcon = Panel(obj.Transform, "Avatar", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
-        item.animalIcon = Panel(obj.Transform, "Animal", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(24f, 24f), Color.White).GetComponent<Image>();
-        item.titleText = Label(obj.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(10f, -12f), new Vector2(200f, 20f), 14);
-        item.descriptionText = Label(obj.Transform, "Description", new Vector2(0.5f, 0f), new Vector2(10f, 14f), new Vector2(200f, 22f), 12);
+        item.m_AvatarIcon = Panel(obj.Transform, "Avatar", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        item.m_AnimalIcon = Panel(obj.Transform, "Animal", new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(24f, 24f), Color.White).GetComponent<Image>();
+        item.m_Title = Label(obj.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(10f, -12f), new Vector2(200f, 20f), 14);
+        item.m_Desc = Label(obj.Transform, "Description", new Vector2(0.5f, 0f), new Vector2(10f, 14f), new Vector2(200f, 22f), 12);
         return item;
     }
 

@@ -291,7 +291,10 @@ public partial class PreBatDeckSelectionUI
         {
             var item = SceneObject.Instantiate(template.SceneObject, perkContainer).GetComponent<PreBatTownsfolkPerkItem>()!;
             item.SceneObject.SetActive(true);
-            item.Setup(member);
+            item.SetTitle(member.GetLocalizedDisplayName());
+            item.SetDesc(TownsfolkAbilityDB.GetLocalizedDescription(member.AbilityID));
+            item.SetAvatar(member.AvatarID);
+            item.SetAnimalIcon(TownsfolkAnimalAffiliationDB.Get(member.Affiliation)?.ImageName);
         }
         return true;
     }

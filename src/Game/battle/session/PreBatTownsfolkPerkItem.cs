@@ -1,5 +1,3 @@
-using System.Globalization;
-using Data;
 using Engine;
 using UI;
 using Units;
@@ -9,27 +7,22 @@ namespace Battle.Session;
 /// <summary>One townsperson's perk on the pre-battle panel: its name, what it does, its avatar and its animal.</summary>
 public class PreBatTownsfolkPerkItem : Behaviour
 {
-    public Text? titleText;
-    public Text? descriptionText;
-    public Image? avatarIcon;
-    public Image? animalIcon;
+    [Serialized] public Text? m_Title;
+    [Serialized] public Text? m_Desc;
+    [Serialized] public Image? m_AvatarIcon;
+    [Serialized] public Image? m_AnimalIcon;
 
-    public void Setup(TownsfolkMemberData member)
+    public void SetTitle(string title)
     {
-        if (titleText != null) titleText.Value = LocUtil.Localize(member.DisplayNameLoc);
-        if (descriptionText != null) descriptionText.Value = Description(member.AbilityID);
-        CardSprites.Load(avatarIcon, member.AvatarID, true);
-        if (TownsfolkAnimalAffiliationDB.Get(member.Affiliation) is { } affiliation) CardSprites.Load(animalIcon, affiliation.ImageName, true);
+        if (m_Title != null) m_Title.Value = title;
     }
 
-    /// <summary>The ability's text with its percentage (rounded half to even), else its flat value, else nothing.</summary>
-    public static string Description(string abilityID)
+    public void SetDesc(string desc)
     {
-        string key = TownsfolkAbilityDB.GetAbilityDescriptionLocByAbilityID(abilityID) ?? "";
-        double percent = Math.Round(TownsfolkAbilityDB.GetValueMultiplierInPercentageByAbilityID(abilityID), MidpointRounding.ToEven);
-        if (percent != 0) return LocUtil.Localize(key, percent.ToString(CultureInfo.InvariantCulture));
-        float added = TownsfolkAbilityDB.GetValueAddedByAbilityID(abilityID);
-        if (added != 0) return LocUtil.Localize(key, added.ToString(CultureInfo.InvariantCulture));
-        return "";
+        if (m_Desc != null) m_Desc.Value = desc;
     }
+
+    public void SetAvatar(string? spriteName) => CardSprites.Load(m_AvatarIcon, spriteName, true);
+
+    public void SetAnimalIcon(string? spriteName) => CardSprites.Load(m_AnimalIcon, spriteName, true);
 }

@@ -29,8 +29,14 @@ public sealed class PreBattleBriefingTests : GameTest
                 BattleType = BattleType.Event_RandomizedDeck, EventTypeSpecificArg = "pool",
             })
             .Rows("TownsfolkMembers",
-                new Data.TownsfolkMemberData { ID = "w", CoreID = "Wolfie", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Wolf },
+                new Data.TownsfolkMemberData
+                {
+                    ID = "w", CoreID = "Wolfie", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Wolf, DisplayNameLoc = "Text_Wolfie",
+                    AbilityID = "Howl", AvatarID = "Avatar_Wolfie",
+                },
                 new Data.TownsfolkMemberData { ID = "b", CoreID = "Bruin", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Bear })
+            .Rows("TownsfolkAbilities", new Data.TownsfolkAbilityData { ID = "Howl", AbilityID = "Howl", ValueMultiplier = 1.2f, TextAbilityDescription = "Text_Howl" })
+            .Rows("TownsfolkAnimalAffiliations", new Data.TownsfolkAnimalAffiliationData { ID = Data.AnimalAffiliation.Wolf, ImageName = "Icon_Wolf" })
             .Rows(CurrencyData.JSON_NAME,
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Glory }, new CurrencyData { CurrencyID = CurrencyType.Currency_Hacksilver },
                 new CurrencyData { CurrencyID = CurrencyType.Currency_XP }, new CurrencyData { CurrencyID = CurrencyType.Currency_EventPoints },
@@ -217,5 +223,26 @@ public sealed class PreBattleBriefingTests : GameTest
 
         Assert.Equal(shown, string.Join(" ", panel.m_PerkMembers.Select(m => m.CoreID)));
         Assert.Equal(shown.Length > 0, display.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_perk_row_names_the_townsperson_its_ability_its_avatar_and_its_animal()
+    {
+        var panel = Panel(BattleType.PvP);
+        panel.perkContainer = new SceneObject("Container").Transform;
+        var template = SceneObject.CreateTemplate("PerkTemplate", rect: true);
+        var perk = template.AddComponent<PreBatTownsfolkPerkItem>();
+        perk.m_Title = SceneObject.CreateChild("Title", template.Transform, rect: true).AddComponent<Engine.Text>();
+        perk.m_Desc = SceneObject.CreateChild("Desc", template.Transform, rect: true).AddComponent<Engine.Text>();
+        perk.m_AvatarIcon = SceneObject.CreateChild("Avatar", template.Transform, rect: true).AddComponent<Engine.Image>();
+        perk.m_AnimalIcon = SceneObject.CreateChild("Animal", template.Transform, rect: true).AddComponent<Engine.Image>();
+        panel.playerPerkPrefab = perk;
+        PlayerWalletData.AddTownsFolk(Data.AnimalAffiliation.Wolf, new Base.UI.TownsFolkSlotData { ID = "Wolfie", affiliation = Data.AnimalAffiliation.Wolf });
+
+        panel.SetupTownsfolkPerkDisplay();
+
+        var row = Assert.Single(panel.perkContainer.SceneObject.GetComponentsInChildren<PreBatTownsfolkPerkItem>());
+        Assert.Equal(("Text_Wolfie", "Text_Howl", "Avatar_Wolfie", "Icon_Wolf"),
+            (row.m_Title!.Value, row.m_Desc!.Value, CardSprites.RequestedOn(row.m_AvatarIcon), CardSprites.RequestedOn(row.m_AnimalIcon)));
     }
 }
