@@ -31,7 +31,7 @@ public class AccountCommandsTests : GameServerTest
         { "store.buy_building", """{"id":"Build_Tower100"}""", "unknown building" },
         { "store.buy_building", """{"id":"Build_Tower99999999999"}""", "unknown building" },
         { "marketplace.exotic_buy", """{"id":0,"qty":2147483647}""", "bad quantity" },
-        { "user_base.upgrade_building", """{"instid":"b-9"}""", "unknown building" },
+        { "user_base.upgrade_building", """{"instid":"b-99"}""", "unknown building" },
         { "/user_base/complete_construction", """{"id":2,"instant_build":1}""", "not under construction" },
         { "/user_base/item_speedup", """{"id":2,"speedup_core_id":"Speedup_5m"}""", "not under construction" },
         { "user_base.set_layout", """{"layoutid":"lytid-0","buildings":[{"instid":"b-77","x":1,"z":1}],"rally_points":[]}""", "unknown building" },

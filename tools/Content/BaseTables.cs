@@ -7,7 +7,8 @@ namespace Content;
 
 /// <summary>
 /// The sample rows of the settlement's tables: the build limits and layout caps of the sample buildings, one
-/// stealing row, the headquarters' storage, and empty production and class sheets (no sample building produces).
+/// stealing row, the storage of the headquarters, the storehouse and the longship, the longship's regions, the
+/// training camp's caps, the townsfolk, and empty production and class sheets (no sample building produces).
 /// </summary>
 public static class BaseTables
 {
@@ -38,6 +39,28 @@ public static class BaseTables
     /// <summary>The hacksilver the longship's hold keeps at a level.</summary>
     public static int LongshipCapacity(int level) => 500 * level;
 
+    /// <summary>The currencies the storehouse keeps: every grade of lumber, metal and pelt.</summary>
+    public static readonly CurrencyType[] STOREHOUSE_CURRENCIES =
+    [
+        CurrencyType.Currency_Lumber_Grade1, CurrencyType.Currency_Lumber_Grade2, CurrencyType.Currency_Lumber_Grade3,
+        CurrencyType.Currency_Metal_Grade1, CurrencyType.Currency_Metal_Grade2, CurrencyType.Currency_Metal_Grade3,
+        CurrencyType.Currency_Pelt_Grade1, CurrencyType.Currency_Pelt_Grade2, CurrencyType.Currency_Pelt_Grade3,
+    ];
+
+    /// <summary>What the storehouse keeps of a currency at a level: less of the finer grades.</summary>
+    public static int StorehouseCapacity(CurrencyType currency, int level) => 300 * level / Economy.SampleEconomy.ClassOf(currency).Grade;
+
+    private static IEnumerable<ResourceStorage> StorehouseStorage()
+    {
+        foreach (int level in new[] { 1, 2 })
+            foreach (var currency in STOREHOUSE_CURRENCIES)
+                yield return new ResourceStorage
+                {
+                    m_ID = Cards.SampleCards.STOREHOUSE + "_" + Level(level) + "_" + currency, m_BuildID = Cards.SampleCards.STOREHOUSE, m_BuildLevel = level,
+                    m_ResourceType = currency, m_ResourceCapacity = StorehouseCapacity(currency, level),
+                };
+    }
+
     private static IEnumerable<ResourceStorage> LongshipStorage()
     {
         foreach (int level in new[] { 1, 2, 3 })
@@ -58,6 +81,7 @@ public static class BaseTables
             Restriction(Cards.SampleCards.TOWER, TowerLimit),
             Restriction(Cards.SampleCards.BUILDERS_HUT, _ => 1),
             Restriction(Cards.SampleCards.TRAINING_CAMP, _ => 1),
+            Restriction(Cards.SampleCards.STOREHOUSE, _ => 1),
         })));
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));
@@ -69,7 +93,7 @@ public static class BaseTables
                 m_TotalXP = 100f * (level - 1) * level / 2f, m_XPToNext = 100f * level, m_StartingAP = 4 + level, m_MaxAP = 9 + level,
             }))));
         bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingClassData>("BuildClassData", [])));
-        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().Concat(LongshipStorage()).ToArray())));
+        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().Concat(StorehouseStorage()).Concat(LongshipStorage()).ToArray())));
         bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceProduction>(ResourceProductionDB.JSON_NAME, [])));
         bin.AddText(ResourceStealingDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStealingDB.JSON_NAME, new[]
         {

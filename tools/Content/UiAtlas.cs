@@ -80,6 +80,7 @@ public static class UiAtlas
         // The event points' currency icon, shown on the event screen and the post-battle screen.
         ("Icon_EventPoints", new Color32(250, 150, 220, 255)),
         .. Portraits(),
+        .. Townsfolk(),
         // The sample live events' screen pictures and world map button, under the names their component rows give.
         ("Event_Local_1_Main", new Color32(180, 60, 40, 255)),
         ("Event_Local_2_Main", new Color32(40, 90, 170, 255)),
@@ -88,6 +89,25 @@ public static class UiAtlas
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_BRIN, new Color32(70, 50, 120, 255)),
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, new Color32(120, 40, 50, 255)),
     ];
+
+    // The townsfolk's affiliation icons, and each sample member's portrait and avatar in its affiliation's hue.
+    private static IEnumerable<(string Name, Color32 Color)> Townsfolk()
+    {
+        static Color32 Hue(global::Data.AnimalAffiliation affiliation, byte shade) => affiliation switch
+        {
+            global::Data.AnimalAffiliation.Bear => new Color32(150, 90, shade, 255),
+            global::Data.AnimalAffiliation.Wolf => new Color32(shade, 140, 180, 255),
+            global::Data.AnimalAffiliation.Tovik => new Color32(90, 170, shade, 255),
+            _ => new Color32(shade, shade, shade, 255),
+        };
+        foreach (var affiliation in Enum.GetValues<global::Data.AnimalAffiliation>())
+            yield return (Data.SampleTownsfolk.AffiliationIcon(affiliation), Hue(affiliation, 60));
+        foreach (var member in Data.SampleTownsfolk.MEMBERS)
+        {
+            yield return (Data.SampleTownsfolk.PortraitOf(member.CoreID), Hue(member.Affiliation, member.Emissary ? (byte)220 : (byte)120));
+            yield return (Data.SampleTownsfolk.AvatarOf(member.CoreID), Hue(member.Affiliation, member.Emissary ? (byte)240 : (byte)160));
+        }
+    }
 
     /// <summary>The highest rank a sample card reaches (heroes; troops stop below it).</summary>
     public const int MAX_PORTRAIT_RANK = 4;

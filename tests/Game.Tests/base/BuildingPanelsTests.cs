@@ -1,7 +1,9 @@
 using Base;
 using Base.UI;
+using Economy;
 using Engine;
 using UI;
+using Units;
 
 namespace Game.Tests.@base;
 
@@ -11,8 +13,34 @@ public sealed class BuildingPanelsTests : GameTest
     public BuildingPanelsTests()
     {
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new Player.InMemoryCredentialStore(), Boot = false });
-        SettlementFixture.Install(5, SettlementFixture.Row("Build_Longship01"), SettlementFixture.Row("Build_Longship02"))
-            .Rows("LongshipUnlocks", new LongshipUnlocksData { Level = 1, ImageID = "Region_1", RegionTitleLoc = "Text_Region_1_Title", RegionDescriptionLoc = "Text_Region_1_Desc" });
+        SettlementFixture.Install(5, Storing("Build_Longship01"), Storing("Build_Longship02"), Storing("Build_Treasury01"), Storing("Build_Treasury02"),
+                Storing("Build_Treasury03"), Storing("Build_Storehouse01"), Storing("Build_Storehouse02"), Storing("Build_Storehouse03"))
+            .Rows("LongshipUnlocks", new LongshipUnlocksData { Level = 1, ImageID = "Region_1", RegionTitleLoc = "Text_Region_1_Title", RegionDescriptionLoc = "Text_Region_1_Desc" })
+            .Rows(ResourceStorageDB.JSON_NAME,
+                // The longship keeps hacksilver at both levels; the treasury gold at level 1, oil at 2 and nothing at 3.
+                Stores("Build_Longship", 1, CurrencyType.Currency_Hacksilver, 500), Stores("Build_Longship", 2, CurrencyType.Currency_Hacksilver, 800),
+                Stores("Build_Treasury", 1, CurrencyType.Currency_Gold, 1000), Stores("Build_Treasury", 2, CurrencyType.Currency_Oil, 1000),
+                Stores("Build_Storehouse", 1, CurrencyType.Currency_Lumber_Grade1, 300), Stores("Build_Storehouse", 1, CurrencyType.Currency_Metal_Grade1, 300))
+            .Rows(CurrencyData.JSON_NAME,
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Lumber_Grade1, CurrencyClass = CurrencyClass.Lumber, Grade = 1 },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Metal_Grade1, CurrencyClass = CurrencyClass.Metal, Grade = 1 });
+    }
+
+    private static BuildingData Storing(string fullName)
+    {
+        var row = SettlementFixture.Row(fullName);
+        row.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
+        return row;
+    }
+
+    private static ResourceStorage Stores(string building, int level, CurrencyType currency, int capacity) =>
+        new() { m_ID = building + level + currency, m_BuildID = building, m_BuildLevel = level, m_ResourceType = currency, m_ResourceCapacity = capacity };
+
+    private static PlayerBuilding Owned(string fullName)
+    {
+        var building = SettlementFixture.Owned(fullName, "b");
+        building.UpdateProductionAndStorageStats();
+        return building;
     }
 
     private static LongshipWidget Longship()
@@ -29,7 +57,7 @@ public sealed class BuildingPanelsTests : GameTest
     [InlineData(2, true, false, true, false)] // no unlock row for the level: nothing to tell
     public void The_longship_panel_shows_the_map_or_the_region_its_level_opens(int level, bool fromUpgrade, bool map, bool symbol, bool info)
     {
-        var ship = SettlementFixture.Owned("Build_Longship0" + level, "ship");
+        var ship = Owned("Build_Longship0" + level);
         var widget = Longship();
         widget.m_SymbolImage!.SceneObject.SetActive(true);
 
@@ -46,7 +74,7 @@ public sealed class BuildingPanelsTests : GameTest
     [InlineData(ScreenType.BuildingInfo)]
     public void The_building_screens_show_only_the_panels_that_name_the_building(ScreenType type)
     {
-        var ship = SettlementFixture.Owned("Build_Longship01", "ship");
+        var ship = Owned("Build_Longship01");
         PlayerBaseData.AddBuilding(ship);
         var templates = ui.ScreenFixture.Install();
         foreach (var (t, build) in BaseScreenTemplates.All) templates.Add(t, build());
@@ -62,5 +90,34 @@ public sealed class BuildingPanelsTests : GameTest
         // The upgrade screen tells of the region the ship's level opens; the information screen shows the map.
         Assert.Equal(type == ScreenType.BuildingInfo, longship.m_MapImage!.SceneObject.ActiveSelf);
         Assert.False(Assert.Single(widgets.OfType<TrainingCampWidget>()).SceneObject.ActiveSelf);
+        // The longship's hold is a storage too: its panel shows beside the longship's.
+        Assert.True(Assert.Single(widgets.OfType<StorageWidget>()).SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    // building, from an upgrade: single bar shown, its text, difference shown, per-class panels shown
+    [InlineData("Build_Longship01", true, true, "120/500", "+300", false)]
+    [InlineData("Build_Longship01", false, true, "120/500", null, false)]
+    [InlineData("Build_Treasury01", true, true, "40/1000", null, false)] // the next level stores another currency
+    [InlineData("Build_Treasury02", true, true, "7/1000", null, false)] // the next level stores nothing
+    [InlineData("Build_Treasury03", true, false, null, null, false)] // this level stores nothing
+    [InlineData("Build_Storehouse01", true, false, null, null, true)] // several currencies: the class panels
+    public void The_storage_panel_shows_one_bar_or_the_class_panels_and_the_next_levels_gain_only_for_the_same_currency(
+        string fullName, bool fromUpgrade, bool single, string? text, string? difference, bool panels)
+    {
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Hacksilver, 120);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Gold, 40);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Oil, 7);
+        var widget = BaseScreenTemplates.BuildStorageWidget(new SceneObject("Screen").Transform);
+        widget.SceneObject.SetActive(true);
+
+        widget.Initialize(Owned(fullName), fromUpgrade);
+
+        var bar = widget.m_SingleCapacityProgressBar!;
+        Assert.Equal((single, panels), (bar.SceneObject.ActiveSelf, widget.m_StorageCapacityWidget!.SceneObject.ActiveSelf));
+        if (text != null) Assert.Equal(text, bar.m_ProgressValueText!.Value);
+        Assert.Equal(difference != null, bar.m_DifferenceText!.SceneObject.ActiveSelf);
+        if (difference != null) Assert.Equal(difference, bar.m_DifferenceText.Value);
+        if (single) Assert.Equal(BaseScreenTemplates.STORAGE_TITLE_KEY, bar.m_TitleText!.Value);
     }
 }

@@ -67,8 +67,15 @@ public static class SampleTownsfolk
         bin.AddText("TownsfolkAbilities", SheetWriter.WriteRows(SheetValidation.Check("TownsfolkAbilities", Abilities().ToArray())));
         bin.AddText("TownsfolkTribute", SheetWriter.WriteRows(SheetValidation.Check("TownsfolkTribute", Tribute().ToArray())));
         bin.AddText("TownsfolkAnimalAffiliations", SheetWriter.WriteRows(SheetValidation.Check("TownsfolkAnimalAffiliations",
-            Enum.GetValues<AnimalAffiliation>().Select(a => new TownsfolkAnimalAffiliationData { ID = a, ImageName = "Icon_Affiliation_" + a }).ToArray())));
+            Enum.GetValues<AnimalAffiliation>().Select(a => new TownsfolkAnimalAffiliationData { ID = a, ImageName = AffiliationIcon(a) }).ToArray())));
     }
+
+    /// <summary>The sprite names of an affiliation's icon and of a member's portrait and avatar, all in the UI atlas.</summary>
+    public static string AffiliationIcon(AnimalAffiliation affiliation) => "Icon_Affiliation_" + affiliation;
+
+    public static string PortraitOf(string coreID) => "Portrait_" + coreID;
+
+    public static string AvatarOf(string coreID) => "Avatar_" + coreID;
 
     /// <summary>The display name key of a member, the same at every seat level.</summary>
     public static string NameKey(string coreID) => "Text_" + coreID + "_Name";
@@ -97,7 +104,7 @@ public static class SampleTownsfolk
                     ID = member.CoreID + "_" + Level(level), CoreID = member.CoreID, SlotLevel = level,
                     DisplayNameLoc = NameKey(member.CoreID), TooltipLoc = "Text_" + member.CoreID + "_Tooltip",
                     ActiveTime = ACTIVE_DAYS, InactiveTime = INACTIVE_DAYS, Affiliation = member.Affiliation, Emissary = member.Emissary,
-                    AbilityID = AbilityID(member.CoreID, level), ImageID = "Portrait_" + member.CoreID, AvatarID = "Avatar_" + member.CoreID,
+                    AbilityID = AbilityID(member.CoreID, level), ImageID = PortraitOf(member.CoreID), AvatarID = AvatarOf(member.CoreID),
                 };
     }
 

@@ -147,6 +147,7 @@ public static class LanguageSourceRecipe
         ["Text_Region_2_Desc", "Rocky isles where raiders hide.", "Klippiga öar där plundrare gömmer sig."],
         ["Text_Region_3_Title", "The open sea", "Öppna havet"],
         ["Text_Region_3_Desc", "Far shores and richer foes.", "Fjärran kuster och rikare fiender."],
+        ["Text_BuildingScreen_StorageCapacity", "Storage", "Lager"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
     ];

@@ -15,6 +15,7 @@ public static class StarterPlayer
     public const string WALL_POST = "Build_WallPost";
     public const string BUILDERS_HUT = "Build_BuildersHut";
     public const string TRAINING_CAMP = "Build_TrainingCamp";
+    public const string STOREHOUSE = "Build_Storehouse";
     public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
     public const string LANDSCAPE_ID = "landscape_0";
@@ -64,7 +65,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters and the training camp at its left.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left and the storehouse at its right.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -76,6 +77,7 @@ public static class StarterPlayer
         ("b-6", WALL_POST, 8.5f, -9.5f),
         ("b-7", BUILDERS_HUT, 0f, 7f),
         ("b-8", TRAINING_CAMP, -9f, -1f),
+        ("b-9", STOREHOUSE, 9f, -1f),
     ];
 
     public static JsonObject Create(string userId, int greathallLevel, long now)

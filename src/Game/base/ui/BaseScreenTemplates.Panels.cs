@@ -24,4 +24,20 @@ public static partial class BaseScreenTemplates
         obj.SetActive(false);
         return widget;
     }
+
+    /// <summary>The building screens' storage panel: one titled capacity bar, or the per-class panels of a building storing several currencies.</summary>
+    public static StorageWidget BuildStorageWidget(Transform parent)
+    {
+        var obj = SceneObject.CreateChild("StorageWidget", parent, rect: true);
+        K.Place(obj.RectTransform!, CENTRE, new Vector2(170f, -95f), new Vector2(460f, 110f));
+        var widget = obj.AddComponent<StorageWidget>();
+        widget.m_ProgressBarTitleLoc = STORAGE_TITLE_KEY;
+        widget.m_SingleCapacityProgressBar = CapacityBar(obj.Transform, "CapacityBar", new Vector2(20f, -10f), new Vector2(300f, 30f));
+        widget.m_StorageCapacityWidget = StorageCapacity(obj.Transform, Vector2.Zero, new Vector2(460f, 110f));
+        obj.SetActive(false);
+        return widget;
+    }
+
+    /// <summary>The title of the storage panel's single bar.</summary>
+    public const string STORAGE_TITLE_KEY = "Text_BuildingScreen_StorageCapacity";
 }
