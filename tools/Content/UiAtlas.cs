@@ -90,7 +90,7 @@ public static class UiAtlas
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, new Color32(120, 40, 50, 255)),
     ];
 
-    // The townsfolk's affiliation icons, and each sample member's portrait and avatar in its affiliation's hue.
+    // The townsfolk's tribute currencies and affiliation icons, and each sample member's portrait and avatar in its affiliation's hue.
     private static IEnumerable<(string Name, Color32 Color)> Townsfolk()
     {
         static Color32 Hue(global::Data.AnimalAffiliation affiliation, byte shade) => affiliation switch
@@ -100,6 +100,20 @@ public static class UiAtlas
             global::Data.AnimalAffiliation.Tovik => new Color32(90, 170, shade, 255),
             _ => new Color32(shade, shade, shade, 255),
         };
+        // The graded currencies the seats take as tribute, lighter with each grade.
+        foreach (var currencyClass in Data.SampleTownsfolk.TRIBUTE_CLASSES)
+            for (int grade = 1; grade <= Data.SampleTownsfolk.TRIBUTE_BY_GRADE.Length; grade++)
+            {
+                var type = Enum.GetValues<global::Economy.CurrencyType>().First(t => Economy.SampleEconomy.ClassOf(t) == (currencyClass, grade));
+                byte light = (byte)(60 + 60 * grade);
+                yield return (Economy.SampleEconomy.Image(type), currencyClass switch
+                {
+                    global::Economy.CurrencyClass.Lumber => new Color32(light, 90, 40, 255),
+                    global::Economy.CurrencyClass.Metal => new Color32(90, 100, light, 255),
+                    global::Economy.CurrencyClass.Pelt => new Color32(light, light, 90, 255),
+                    _ => new Color32(light, 60, light, 255),
+                });
+            }
         foreach (var affiliation in Enum.GetValues<global::Data.AnimalAffiliation>())
             yield return (Data.SampleTownsfolk.AffiliationIcon(affiliation), Hue(affiliation, 60));
         foreach (var member in Data.SampleTownsfolk.MEMBERS)
