@@ -4,7 +4,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
-/// headquarters, two towers and three wall posts placed by its activated layout, a few units and a spell in one deck,
+/// headquarters, two towers, three wall posts, the builders' hut, a training camp and a storehouse placed by its
+/// activated layout, a few units and a spell in one deck,
 /// a few speed-up items, currencies, the four townsfolk seats with a member unlocked for each, a season and the
 /// tutorial's battle keys (its lessons still to play).
 /// </summary>
