@@ -7,7 +7,8 @@ namespace Content;
 
 /// <summary>
 /// The sample rows of the settlement's tables: the build limits and layout caps of the sample buildings, one
-/// stealing row, the headquarters' storage, and empty production and class sheets (no sample building produces).
+/// stealing row, the storage of the headquarters, the storehouse and the longship, the longship's regions, the
+/// training camp's caps, the townsfolk, and empty production and class sheets (no sample building produces).
 /// </summary>
 public static class BaseTables
 {
@@ -32,6 +33,46 @@ public static class BaseTables
                 };
     }
 
+    /// <summary>The longship levels that open a region of the map: each of its three.</summary>
+    public const int LONGSHIP_REGIONS = 3;
+
+    /// <summary>The hacksilver the longship's hold keeps at a level.</summary>
+    public static int LongshipCapacity(int level) => 500 * level;
+
+    /// <summary>The currencies the storehouse keeps: every grade of lumber, metal and pelt.</summary>
+    public static readonly CurrencyType[] STOREHOUSE_CURRENCIES =
+    [
+        CurrencyType.Currency_Lumber_Grade1, CurrencyType.Currency_Lumber_Grade2, CurrencyType.Currency_Lumber_Grade3,
+        CurrencyType.Currency_Metal_Grade1, CurrencyType.Currency_Metal_Grade2, CurrencyType.Currency_Metal_Grade3,
+        CurrencyType.Currency_Pelt_Grade1, CurrencyType.Currency_Pelt_Grade2, CurrencyType.Currency_Pelt_Grade3,
+    ];
+
+    /// <summary>What the storehouse keeps of a currency at a level: less of the finer grades.</summary>
+    public static int StorehouseCapacity(CurrencyType currency, int level) => 300 * level / Economy.SampleEconomy.ClassOf(currency).Grade;
+
+    private static IEnumerable<ResourceStorage> StorehouseStorage()
+    {
+        foreach (int level in new[] { 1, 2 })
+            foreach (var currency in STOREHOUSE_CURRENCIES)
+                yield return new ResourceStorage
+                {
+                    m_ID = Cards.SampleCards.STOREHOUSE + "_" + Level(level) + "_" + currency, m_BuildID = Cards.SampleCards.STOREHOUSE, m_BuildLevel = level,
+                    m_ResourceType = currency, m_ResourceCapacity = StorehouseCapacity(currency, level),
+                };
+    }
+
+    private static IEnumerable<ResourceStorage> LongshipStorage()
+    {
+        foreach (int level in new[] { 1, 2, 3 })
+            yield return new ResourceStorage
+            {
+                m_ID = Cards.SampleCards.LONGSHIP + "_" + Level(level), m_BuildID = Cards.SampleCards.LONGSHIP, m_BuildLevel = level,
+                m_ResourceType = CurrencyType.Currency_Hacksilver, m_ResourceCapacity = LongshipCapacity(level),
+            };
+    }
+
+    private static string Level(int level) => level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static BundleArchive AddSheets(BundleArchive bin)
     {
         bin.AddText("Building_Restrictions", SheetWriter.WriteRows(Data.SheetValidation.Check("Building_Restrictions", new[]
@@ -40,6 +81,7 @@ public static class BaseTables
             Restriction(Cards.SampleCards.TOWER, TowerLimit),
             Restriction(Cards.SampleCards.BUILDERS_HUT, _ => 1),
             Restriction(Cards.SampleCards.TRAINING_CAMP, _ => 1),
+            Restriction(Cards.SampleCards.STOREHOUSE, _ => 1),
         })));
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));
@@ -51,7 +93,7 @@ public static class BaseTables
                 m_TotalXP = 100f * (level - 1) * level / 2f, m_XPToNext = 100f * level, m_StartingAP = 4 + level, m_MaxAP = 9 + level,
             }))));
         bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingClassData>("BuildClassData", [])));
-        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().ToArray())));
+        bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().Concat(StorehouseStorage()).Concat(LongshipStorage()).ToArray())));
         bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceProduction>(ResourceProductionDB.JSON_NAME, [])));
         bin.AddText(ResourceStealingDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStealingDB.JSON_NAME, new[]
         {
@@ -67,7 +109,11 @@ public static class BaseTables
         {
             new LandscapeTypeData { ID = LANDSCAPE_ID, TitleLoc = "Text_Landscape_0", DescriptionLoc = "Text_Landscape_0_Desc", IsVisible = true },
         })));
-        bin.AddText("LongshipUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<LongshipUnlocksData>("LongshipUnlocks", [])));
+        bin.AddText("LongshipUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check("LongshipUnlocks", Enumerable.Range(1, LONGSHIP_REGIONS)
+            .Select(level => new LongshipUnlocksData
+            {
+                Level = level, ImageID = "Region_" + Level(level), RegionTitleLoc = "Text_Region_" + Level(level) + "_Title", RegionDescriptionLoc = "Text_Region_" + Level(level) + "_Desc",
+            }).ToArray())));
         bin.AddText("BuildingLevelConversion", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingRenamesData>("BuildingLevelConversion", [])));
         bin.AddText("BaseAreaBuildingUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<BaseAreaBuildingUnlocks>("BaseAreaBuildingUnlocks", [])));
         bin.AddText("StartingBuildings", SheetWriter.WriteRows(Data.SheetValidation.Check<StartingBuildings>("StartingBuildings", [])));
@@ -75,12 +121,7 @@ public static class BaseTables
             .Select(u => new global::Base.UI.HUDUnlockTunable { m_HUDElementName = u.Element, RevealLevel = 1, ActiveLevel = u.ActiveLevel }).ToArray())));
         bin.AddText(global::Base.UI.TrainingCampUpgradesData.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(global::Base.UI.TrainingCampUpgradesData.JSON_NAME,
             TrainingCampCaps().ToArray())));
-        // No townsfolk in the sample settlement yet: their tables are shipped empty.
-        bin.AddText("TownsfolkAbilities", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAbilityData>("TownsfolkAbilities", [])));
-        bin.AddText("TownsfolkMembers", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkMemberData>("TownsfolkMembers", [])));
-        bin.AddText("TownsfolkSlots", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkSlotsData>("TownsfolkSlots", [])));
-        bin.AddText("TownsfolkTribute", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkTributeData>("TownsfolkTribute", [])));
-        bin.AddText("TownsfolkAnimalAffiliations", SheetWriter.WriteRows(Data.SheetValidation.Check<global::Data.TownsfolkAnimalAffiliationData>("TownsfolkAnimalAffiliations", [])));
+        Data.SampleTownsfolk.AddSheets(bin);
         return bin;
     }
 
@@ -89,7 +130,7 @@ public static class BaseTables
 
     // Row i is the camp's level i + 1 (its cap) and also the price of mastery level i + 1: the local server asks 100
     // hacksilver per level reached, the first level included.
-    private static IEnumerable<global::Base.UI.TrainingCampUpgradesData> TrainingCampCaps()
+    public static IEnumerable<global::Base.UI.TrainingCampUpgradesData> TrainingCampCaps()
     {
         foreach (var counterClass in new[] { global::Units.CounterClass.Light, global::Units.CounterClass.Shock, global::Units.CounterClass.Ranged, global::Units.CounterClass.Siege })
             for (int i = 0; i < CAMP_CAPS.Length; i++)

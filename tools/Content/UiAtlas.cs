@@ -85,6 +85,7 @@ public static class UiAtlas
         ("ClassIcon_Spell", new Color32(150, 90, 230, 255)),
         ("ClassBanner_Spell", new Color32(90, 50, 150, 255)),
         .. HowToPictures(),
+        .. Townsfolk(),
         // The sample live events' screen pictures and world map button, under the names their component rows give.
         ("Event_Local_1_Main", new Color32(180, 60, 40, 255)),
         ("Event_Local_2_Main", new Color32(40, 90, 170, 255)),
@@ -95,6 +96,39 @@ public static class UiAtlas
         // The sample box gacha's button on the event screens, under the name its sheet row gives.
         (Economy.SampleGacha.PRESENTATION_IMAGE, new Color32(160, 110, 220, 255)),
     ];
+
+    // The townsfolk's tribute currencies and affiliation icons, and each sample member's portrait and avatar in its affiliation's hue.
+    private static IEnumerable<(string Name, Color32 Color)> Townsfolk()
+    {
+        static Color32 Hue(global::Data.AnimalAffiliation affiliation, byte shade) => affiliation switch
+        {
+            global::Data.AnimalAffiliation.Bear => new Color32(150, 90, shade, 255),
+            global::Data.AnimalAffiliation.Wolf => new Color32(shade, 140, 180, 255),
+            global::Data.AnimalAffiliation.Tovik => new Color32(90, 170, shade, 255),
+            _ => new Color32(shade, shade, shade, 255),
+        };
+        // The graded currencies the seats take as tribute, lighter with each grade.
+        foreach (var currencyClass in Data.SampleTownsfolk.TRIBUTE_CLASSES)
+            for (int grade = 1; grade <= Data.SampleTownsfolk.TRIBUTE_BY_GRADE.Length; grade++)
+            {
+                var type = Enum.GetValues<global::Economy.CurrencyType>().First(t => Economy.SampleEconomy.ClassOf(t) == (currencyClass, grade));
+                byte light = (byte)(60 + 60 * grade);
+                yield return (Economy.SampleEconomy.Image(type), currencyClass switch
+                {
+                    global::Economy.CurrencyClass.Lumber => new Color32(light, 90, 40, 255),
+                    global::Economy.CurrencyClass.Metal => new Color32(90, 100, light, 255),
+                    global::Economy.CurrencyClass.Pelt => new Color32(light, light, 90, 255),
+                    _ => new Color32(light, 60, light, 255),
+                });
+            }
+        foreach (var affiliation in Enum.GetValues<global::Data.AnimalAffiliation>())
+            yield return (Data.SampleTownsfolk.AffiliationIcon(affiliation), Hue(affiliation, 60));
+        foreach (var member in Data.SampleTownsfolk.MEMBERS)
+        {
+            yield return (Data.SampleTownsfolk.PortraitOf(member.CoreID), Hue(member.Affiliation, member.Emissary ? (byte)220 : (byte)120));
+            yield return (Data.SampleTownsfolk.AvatarOf(member.CoreID), Hue(member.Affiliation, member.Emissary ? (byte)240 : (byte)160));
+        }
+    }
 
     /// <summary>The highest rank a sample card reaches (heroes; troops stop below it).</summary>
     public const int MAX_PORTRAIT_RANK = 4;

@@ -26,7 +26,7 @@ public static class UnitBundles
     /// <summary>The start of every building's bundle name.</summary>
     public const string BUILDING_BUNDLE_PREFIX = "units/build_";
 
-    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the rally point, the wall post with its segment and the builders' hut, each at its lowest level.</summary>
+    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the rally point, the wall post with its segment, the builders' hut, the training camp, the storehouse and the longship, each at its lowest level.</summary>
     public static IReadOnlyList<UnitData> Cards()
     {
         UnitData Level1<T>(IEnumerable<T> rows, string name) where T : UnitData =>
@@ -47,6 +47,8 @@ public static class UnitBundles
             Level1(Sample.Buildings(), Sample.WALL_SEGMENT),
             Level1(Sample.Buildings(), Sample.BUILDERS_HUT),
             Level1(Sample.Buildings(), Sample.TRAINING_CAMP),
+            Level1(Sample.Buildings(), Sample.STOREHOUSE),
+            Level1(Sample.Buildings(), Sample.LONGSHIP),
         ];
     }
 

@@ -21,7 +21,6 @@ public sealed class UnbuiltScreen : Screen
     [ProcessWide]
     public static readonly IReadOnlySet<ScreenType> STANDS_IN = new HashSet<ScreenType>
     {
-        ScreenType.TrainingCamp,
         ScreenType.Marketplace, ScreenType.ClanScreen, ScreenType.Goals, ScreenType.PlayerProfileWithSettings, ScreenType.News,
         ScreenType.Leaderboard, ScreenType.BattleLogs, ScreenType.EditBase, ScreenType.BuildingPurchase,
         ScreenType.GarrisonScreen, ScreenType.NeedCurrency, ScreenType.LevelUp,

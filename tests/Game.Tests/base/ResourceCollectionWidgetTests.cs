@@ -110,4 +110,24 @@ public sealed class ResourceCollectionWidgetTests : GameTest
         Assert.True(tip.IsOpen());
         Assert.Equal(ResourceCollectionWidget.TOOLTIP_TITLE, tip.m_Title!.Value);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_daily_popup_shows_pending_amounts_until_accepted_and_closes_itself_without_any(bool pending)
+    {
+        if (pending) Base.DailyResourceCollectionManager.GetResources()[Economy.CurrencyType.Currency_Gold] = 50;
+        var templates = ui.ScreenFixture.Install();
+        foreach (var (type, build) in BaseScreenTemplates.All) templates.Add(type, build());
+        var screen = Assert.IsType<DailyResourceCollectionScreen>(ScreenManager.Get().InstantiateScreen(ScreenType.DailyResourceCollection));
+        Runtime.Step(30);
+
+        Assert.Equal(pending, screen.IsOpen());
+        if (!pending) return;
+        Assert.Equal([new KeyValuePair<Economy.CurrencyType, int>(Economy.CurrencyType.Currency_Gold, 50)], screen.m_ResourcePanel!.m_Shown);
+        Assert.False(screen.m_ResourcePanel.m_IsAlreadyRewarded);
+        screen.m_AcceptButton!.OnClick.Invoke();
+        Runtime.Step(30);
+        Assert.False(screen.IsOpen());
+    }
 }

@@ -51,6 +51,9 @@ internal static class SettlementFixture
     /// <summary>The kind of the starting account's training camp, for fixtures that log in to the local server.</summary>
     public static BuildingData StarterCamp() => Row("Build_TrainingCamp01");
 
+    /// <summary>The kind of the starting account's storehouse, for the same fixtures.</summary>
+    public static BuildingData StarterStorehouse() => Row("Build_Storehouse01");
+
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {
         var rows = new List<BuildingData>();

@@ -15,7 +15,7 @@ public sealed class TownsFolkScreenTests : GameTest
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
     }
 
-    // Bear seat levels 1..maxLevel needing 0, 100, 200, 400 points; a grade-1 lumber unit is worth 40.
+    // Bear seat levels 1..maxLevel needing 0, 100, 200, 400 points; a grade-1 lumber unit (the only lumber) is worth 40.
     private static void Install(int maxLevel = 4, int lumberValue = 40)
     {
         int[] required = [0, 100, 200, 400];
@@ -26,6 +26,7 @@ public sealed class TownsFolkScreenTests : GameTest
         data.MemorySheets.Install()
             .Rows("TownsfolkSlots", [.. slots])
             .Rows("TownsfolkTribute", new TownsfolkTributeData { ID = nameof(CurrencyType.Currency_Lumber_Grade1), TributeValue = lumberValue })
+            .Rows(CurrencyData.JSON_NAME, new CurrencyData { CurrencyID = CurrencyType.Currency_Lumber_Grade1, CurrencyClass = CurrencyClass.Lumber, Grade = 1 })
             .Rows("TownsfolkMembers",
                 Member("Bear_Smith", AnimalAffiliation.Bear, 1, false),
                 Member("Bear_Cook", AnimalAffiliation.Bear, 1, false),
@@ -225,5 +226,86 @@ public sealed class TownsFolkScreenTests : GameTest
         Runtime.Step(11);
         Assert.Equal(3, holds);
         Assert.Equal(1, clicks);
+    }
+
+    private TownsFolkListItem OpenBearList(TownsFolkScreen screen)
+    {
+        SlotOf(screen, AnimalAffiliation.Bear).OnSlotClicked();
+        Runtime.Step(2);
+        return screen.currentCards.Single(c => c.ID == "Bear_Smith");
+    }
+
+    [Fact]
+    public void A_member_is_new_until_its_list_closes_once_and_available_again_after_its_rest_until_tapped()
+    {
+        Install();
+        Unlock("Bear_Smith");
+        var screen = Open();
+        OpenBearList(screen);
+        Assert.True(Breadcrumb.IsBreadcumbNew("Bear_Smith"));
+
+        screen.OnBackgroundClicked();
+        Runtime.Step(2);
+        Assert.False(Breadcrumb.Exists("Bear_Smith"));
+        Assert.Equal("True", PlayerWalletData.GetPlayerPrefString("Bear_Smith", ""));
+        OpenBearList(screen);
+        Assert.False(Breadcrumb.Exists("Bear_Smith"));
+
+        // The member's rest has ended since: the next list marks it available, and a tap takes the mark away.
+        screen.OnBackgroundClicked();
+        Runtime.Step(2);
+        PlayerWalletData.SetPlayerPref("Bear_Smith" + PlayerWalletData.COOLDOWN_PREF_SUFFIX, "True");
+        var row = OpenBearList(screen);
+        Assert.True(Breadcrumb.IsBreadcrumbAvailable("Bear_Smith" + PlayerWalletData.COOLDOWN_PREF_SUFFIX));
+        row.ButtonClicked();
+        Assert.False(Breadcrumb.Exists("Bear_Smith" + PlayerWalletData.COOLDOWN_PREF_SUFFIX));
+        Assert.Equal("Bear_Smith", SlotOf(screen, AnimalAffiliation.Bear).currentTownsFolkID);
+    }
+
+    [Theory]
+    [InlineData(true, false, TownsFolkListItem.LOCKED_TOOLTIP_ID)]
+    [InlineData(false, true, TownsFolkListItem.COOLDOWN_TOOLTIP_ID)]
+    public void Tapping_a_seated_or_resting_member_explains_and_chooses_nothing(bool seated, bool resting, string tooltip)
+    {
+        Install();
+        Unlock("Bear_Smith");
+        if (seated) Seat(AnimalAffiliation.Wolf, 0, "Bear_Smith");
+        if (resting) PlayerWalletData.AddToTownsFolkToCoolDown(new TownsFolkCardData { ID = "Bear_Smith", timeStamp = 300 });
+        var screen = Open();
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
+        Runtime.Step(3);
+        var row = OpenBearList(screen);
+        Assert.Equal(resting, row.timerGO!.ActiveSelf);
+
+        row.ButtonClicked();
+
+        Assert.Equal(tooltip, TooltipScreen.Get()!.m_MedTip!.CachedId);
+        Assert.Null(SlotOf(screen, AnimalAffiliation.Bear).currentTownsFolkID);
+    }
+
+    [Fact]
+    public void Add_and_subtract_clicks_and_holds_move_the_quantity_and_the_seats_preview()
+    {
+        Install();
+        Seat(AnimalAffiliation.Bear, 0);
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Lumber_Grade1, 100);
+        var screen = Open();
+        var bear = SlotOf(screen, AnimalAffiliation.Bear);
+        bear.OnTributeButtonClicked();
+        var widget = screen.tributeWidgets[0]!;
+        Assert.Equal(CurrencyType.Currency_Lumber_Grade1, widget.currentCurrencyType);
+
+        widget.OnAddButtonClicked();
+        widget.OnAddButtonHeld();
+        Assert.Equal((6, 240), (widget.GetQuantity(), bear.GetPreviewTribtuePoints()));
+        widget.OnSubtractButtonClicked();
+        Assert.Equal((5, 200), (widget.GetQuantity(), bear.GetPreviewTribtuePoints()));
+        // A hold below its step takes only what is left.
+        widget.OnSubtractButtonClicked();
+        widget.OnSubtractButtonClicked();
+        widget.OnSubtractButtonHeld();
+        Assert.Equal((0, 0), (widget.GetQuantity(), bear.GetPreviewTribtuePoints()));
+        widget.OnSubtractButtonClicked();
+        Assert.Equal(("0", 0), (widget.quantityText!.Value, bear.GetPreviewTribtuePoints()));
     }
 }

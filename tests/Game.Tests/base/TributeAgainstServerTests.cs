@@ -14,8 +14,8 @@ public sealed class TributeAgainstServerTests : Game.Tests.net.LocalServerTest
     public TributeAgainstServerTests()
     {
         data.MemorySheets.Install().Rows("TownsfolkTribute",
-            new TownsfolkTributeData { ID = nameof(CurrencyType.Currency_Gold), TributeValue = 2 },
-            new TownsfolkTributeData { ID = nameof(CurrencyType.Currency_Oil), TributeValue = 7 });
+            new TownsfolkTributeData { ID = nameof(CurrencyType.Currency_Lumber_Grade1), TributeValue = 2 },
+            new TownsfolkTributeData { ID = nameof(CurrencyType.Currency_Pelt_Grade3), TributeValue = 7 });
         new SceneObject("ServerInterface").AddComponent<ServerInterface>();
     }
 
@@ -30,24 +30,24 @@ public sealed class TributeAgainstServerTests : Game.Tests.net.LocalServerTest
         Server.EditPlayer(UserId, p =>
         {
             p["townsperson_deck"]!["slots"] = new JsonObject { ["Bear"] = new JsonObject { ["coreid"] = "Bear", ["qty"] = 10, ["tp_coreid"] = "", ["expire_ts"] = 0 } };
-            p["items"]!["1"] = 5;
-            p["items"]!["2"] = 0;
+            p["items"]!["16"] = 5;
+            p["items"]!["24"] = 0;
         });
         Login(UserId);
         var bear = PlayerWalletData.GetTownsFolkDataFromAffiliation(AnimalAffiliation.Bear);
         Assert.Equal(10, bear.tributePoints);
 
         int completed = 0;
-        // 3 gold can be paid; 2 oil the player does not have; nothing is sent for a quantity of 0.
+        // 3 lumber can be paid; 2 fine pelts the player does not have; nothing is sent for a quantity of 0.
         Assert.True(TownsFolkSeats.PayTribute(AnimalAffiliation.Bear,
-            [(CurrencyType.Currency_Gold, 3), (CurrencyType.Currency_Metal, 0), (CurrencyType.Currency_Oil, 2)], () => completed++));
+            [(CurrencyType.Currency_Lumber_Grade1, 3), (CurrencyType.Currency_Metal_Grade1, 0), (CurrencyType.Currency_Pelt_Grade3, 2)], () => completed++));
         Assert.Equal(10 + 3 * 2 + 2 * 7, bear.tributePoints);
         Idle();
         var sent = Server.Received.Where(r => r.Cmd == ServerInterface.PAY_TRIBUTE).ToList();
         Assert.Equal(2, sent.Count);
 
         Assert.Equal(10 + 3 * 2, bear.tributePoints);
-        Assert.Equal(2, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Equal(2, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Lumber_Grade1));
         Assert.Equal(1, completed);
     }
 
@@ -55,6 +55,7 @@ public sealed class TributeAgainstServerTests : Game.Tests.net.LocalServerTest
     public void A_seat_the_player_lacks_sends_nothing()
     {
         Login();
+        PlayerWalletData.GetTownsFolkData().Remove(AnimalAffiliation.Wolf);
         Assert.False(TownsFolkSeats.PayTribute(AnimalAffiliation.Wolf, [(CurrencyType.Currency_Lumber_Grade1, 1)], null));
         Assert.DoesNotContain(Server.Received, r => r.Cmd == ServerInterface.PAY_TRIBUTE);
     }

@@ -244,10 +244,11 @@ public sealed class BaseCommandsTests : LocalServerTest
         m_Facade.ActivatePlayerDeck("_1");
         m_Facade.SaveTownsFolk(new Dictionary<string, string> { [ServerInterface.SeatName(Data.AnimalAffiliation.None)] = "tf_olaf" });
         Idle();
-        int gold = Wallet.GetAmountOf(CurrencyType.Currency_Gold);
-        m_Facade.PayTribute("Emissary", CurrencyType.Currency_Gold, 40, null);
+        // 20 units of a grade-1 metal are worth 2 points each.
+        int metal = Wallet.GetAmountOf(CurrencyType.Currency_Metal_Grade1);
+        m_Facade.PayTribute("Emissary", CurrencyType.Currency_Metal_Grade1, 20, null);
         Idle();
-        Assert.Equal(gold - 40, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Equal(metal - 20, Wallet.GetAmountOf(CurrencyType.Currency_Metal_Grade1));
 
         Login(user);
         var record = Flow.LoginResponse!.user!;
@@ -259,7 +260,7 @@ public sealed class BaseCommandsTests : LocalServerTest
         Assert.Equal("_1", PlayerWalletData.GetActiveDeckID());
         Assert.Equal("Unit_Archer", PlayerWalletData.GetCardsFromDeckId("_0")["slot_0"]);
         Assert.Equal(40, record.townsperson_deck!.slots!["Emissary"]!.qty);
-        Assert.Equal(gold - 40, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Equal(metal - 20, Wallet.GetAmountOf(CurrencyType.Currency_Metal_Grade1));
     }
 
     [Theory]

@@ -31,6 +31,10 @@ public static class SampleCards
     public const string WALL_SEGMENT = "Build_WallSegment";
     public const string BUILDERS_HUT = Core.BrinUtil.BUILDERS_HUT;
     public const string TRAINING_CAMP = global::Base.UI.BaseHud.TRAINING_CAMP;
+    /// <summary>The storehouse a new account owns: it keeps the graded lumber, metal and pelt.</summary>
+    public const string STOREHOUSE = "Build_Storehouse";
+    /// <summary>The longship, which a new account does not own: its levels open the map's regions and it stores hacksilver.</summary>
+    public const string LONGSHIP = "Build_Longship";
     public const string SHIELD_WALL = "Ab_ShieldWall";
     public const string SHIELD_WALL_PLUS = "Ab_ShieldWallPlus";
     public const string VOLLEY = "Ab_Volley";
@@ -234,6 +238,32 @@ public static class SampleCards
             camp.m_BuildTime = level;
             camp.m_ModelTier = level;
             yield return camp;
+        }
+        foreach (int level in new[] { 1, 2 })
+        {
+            var store = Card<BuildingData>(STOREHOUSE, level, Rarity.Common, CounterClass.Building);
+            store.m_Role = BuildingRole.Support;
+            store.m_Class = BuildingClass.Support;
+            store.m_HP = 700 + 100 * level;
+            store.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            store.m_ResourceCost1 = 250 * level;
+            store.m_BuildTime = level;
+            store.m_ModelTier = level;
+            store.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
+            yield return store;
+        }
+        foreach (int level in new[] { 1, 2, 3 })
+        {
+            var ship = Card<BuildingData>(LONGSHIP, level, Rarity.Common, CounterClass.Building);
+            ship.m_Role = BuildingRole.Support;
+            ship.m_Class = BuildingClass.Support;
+            ship.m_HP = 800 + 200 * level;
+            ship.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            ship.m_ResourceCost1 = 300 * level;
+            ship.m_BuildTime = level;
+            ship.m_ModelTier = level;
+            ship.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
+            yield return ship;
         }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
         var post = Card<BuildingData>(WALL_POST, 1, Rarity.Common, CounterClass.Building);

@@ -73,7 +73,7 @@ public static class SampleEconomy
     }
 
     // The two icons the sample sprite bundle carries keep their names.
-    private static string Image(CurrencyType type) => type switch
+    public static string Image(CurrencyType type) => type switch
     {
         CurrencyType.Currency_HardCurrency => "icon_gem",
         CurrencyType.Currency_Gold => "icon_gold",

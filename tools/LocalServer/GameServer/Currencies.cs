@@ -28,6 +28,19 @@ internal static class Currencies
         ["Currency_XP"] = XP,
         ["Currency_Hacksilver"] = HACKSILVER,
         ["Currency_EventPoints"] = EVENT_POINTS,
+        // The graded resources the townsfolk seats take as tribute.
+        ["Currency_Lumber_Grade1"] = 16,
+        ["Currency_Lumber_Grade2"] = 17,
+        ["Currency_Lumber_Grade3"] = 18,
+        ["Currency_Metal_Grade1"] = 19,
+        ["Currency_Metal_Grade2"] = 20,
+        ["Currency_Metal_Grade3"] = 21,
+        ["Currency_Pelt_Grade1"] = 22,
+        ["Currency_Pelt_Grade2"] = 23,
+        ["Currency_Pelt_Grade3"] = 24,
+        ["Currency_RankItem_Grade1"] = 1000,
+        ["Currency_RankItem_Grade2"] = 1100,
+        ["Currency_RankItem_Grade3"] = 1200,
     };
 
     /// <summary>The name of a currency number this server knows; none otherwise.</summary>

@@ -25,7 +25,6 @@ internal sealed class LayoutCommands : ICommandHandler
     public const int MAX_SEATS = 16;
     public const int MAX_RALLY_POINTS = 32;
     public const int MAX_RALLY_UNITS = 16;
-    public const int SEAT_SECONDS = 86400;
 
     public void Register(CommandTable table)
     {
@@ -159,9 +158,11 @@ internal sealed class LayoutCommands : ICommandHandler
         string seat = Text(context.Payload, "slotid") ?? "";
         if (player["townsperson_deck"]?["slots"]?[seat] is not JsonObject slot) return LedgerReplies.Refuse(context, "empty seat");
         if (Currencies.Parse(Text(context.Payload, "itemid")) is not { } type) return LedgerReplies.Refuse(context, "unknown currency");
+        if (TownsfolkRules.TributeValue(type) is not { } value) return LedgerReplies.Refuse(context, "no tribute value");
         if (Int(context.Payload, "qty") is not { } quantity || quantity <= 0) return LedgerReplies.Refuse(context, "bad quantity");
         if (!LedgerReplies.TryCharge(context, (type, quantity))) return LedgerReplies.Refuse(context, "not enough currency");
-        slot["qty"] = (int)Math.Min(int.MaxValue, (long)(Int(slot, "qty") ?? 0) + quantity);
+        // The payload counts units; the seat keeps points.
+        slot["qty"] = (int)Math.Min(int.MaxValue, (Int(slot, "qty") ?? 0) + (long)quantity * value);
         var reply = context.Reply();
         reply["reward_result"] = LedgerReplies.RewardResult(player, [(type, quantity)]);
         return reply;
@@ -171,21 +172,27 @@ internal sealed class LayoutCommands : ICommandHandler
     {
         var player = context.Account.Player;
         if (context.Payload["slots"] is not JsonObject seats || seats.Count > MAX_SEATS) return LedgerReplies.Refuse(context, "bad seats");
-        if (player["townsperson_deck"] is not JsonObject deck) player["townsperson_deck"] = deck = [];
-        var old = deck["slots"] as JsonObject ?? [];
-        var slots = new JsonObject();
         foreach (var (seat, person) in seats)
         {
+            if (!TownsfolkRules.SEATS.Contains(seat)) return LedgerReplies.Refuse(context, "unknown seat");
             if (person is not JsonValue v || !v.TryGetValue(out string? id) || id.Length == 0) return LedgerReplies.Refuse(context, "bad townsperson");
-            bool same = Text(old[seat], "tp_coreid") == id;
+        }
+        if (player["townsperson_deck"] is not JsonObject deck) player["townsperson_deck"] = deck = [];
+        if (deck["slots"] is not JsonObject slots) deck["slots"] = slots = [];
+        // Only the seats filled now are sent: the others, and every seat's points, stay as they are.
+        foreach (var (seat, person) in seats)
+        {
+            string id = person!.GetValue<string>();
+            var old = slots[seat];
+            bool same = Text(old, "tp_coreid") == id;
             slots[seat] = new JsonObject
             {
+                ["coreid"] = seat,
                 ["tp_coreid"] = id,
-                ["qty"] = same ? Int(old[seat], "qty") ?? 0 : 0,
-                ["expire_ts"] = same && old[seat]?["expire_ts"] is JsonValue e && e.TryGetValue(out long ts) ? ts : context.Now + SEAT_SECONDS,
+                ["qty"] = Int(old, "qty") ?? 0,
+                ["expire_ts"] = same && old?["expire_ts"] is JsonValue e && e.TryGetValue(out long ts) ? ts : context.Now + TownsfolkRules.ACTIVE_SECONDS,
             };
         }
-        deck["slots"] = slots;
         return context.Reply();
     }
 

@@ -4,8 +4,10 @@ namespace LocalServer;
 
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
-/// headquarters, two towers and three wall posts placed by its activated layout, a few units and a spell in one deck,
-/// a few speed-up items, currencies, a season and the tutorial's battle keys (its lessons still to play).
+/// headquarters, two towers, three wall posts, the builders' hut, a training camp and a storehouse placed by its
+/// activated layout, a few units and a spell in one deck,
+/// a few speed-up items, currencies, the four townsfolk seats with a member unlocked for each, a season and the
+/// tutorial's battle keys (its lessons still to play).
 /// </summary>
 public static class StarterPlayer
 {
@@ -14,6 +16,7 @@ public static class StarterPlayer
     public const string WALL_POST = "Build_WallPost";
     public const string BUILDERS_HUT = "Build_BuildersHut";
     public const string TRAINING_CAMP = "Build_TrainingCamp";
+    public const string STOREHOUSE = "Build_Storehouse";
     public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
     public const string LANDSCAPE_ID = "landscape_0";
@@ -30,8 +33,12 @@ public static class StarterPlayer
         ("Sp_Fireball", 1),
     ];
 
-    /// <summary>The starting currencies by currency number: hard currency, the three base resources and hacksilver.</summary>
-    public static readonly (int Type, int Amount)[] STARTER_CURRENCIES = [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200)];
+    /// <summary>
+    /// The starting currencies by currency number: hard currency, the three base resources, hacksilver, and some of the
+    /// first grades of lumber, metal and pelt and a few rank items for townsfolk tribute.
+    /// </summary>
+    public static readonly (int Type, int Amount)[] STARTER_CURRENCIES =
+        [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200), (16, 60), (17, 20), (19, 60), (22, 60), (1000, 10)];
 
     /// <summary>The speed-up items a new account holds, carried among its units by item id with their counts.</summary>
     public static readonly (string Id, int Amount)[] STARTER_ITEMS = [("Speedup_5m", 3), ("Speedup_1h", 1)];
@@ -59,7 +66,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters and the training camp at its left.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left and the storehouse at its right.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -71,6 +78,7 @@ public static class StarterPlayer
         ("b-6", WALL_POST, 8.5f, -9.5f),
         ("b-7", BUILDERS_HUT, 0f, 7f),
         ("b-8", TRAINING_CAMP, -9f, -1f),
+        ("b-9", STOREHOUSE, 9f, -1f),
     ];
 
     public static JsonObject Create(string userId, int greathallLevel, long now)
@@ -121,7 +129,7 @@ public static class StarterPlayer
             ["units"] = units,
             // Until the tutorial plays its battles, a new account starts as after them; its lessons it plays itself.
             ["keys"] = Keys(),
-            ["townsfolk"] = new JsonObject(),
+            ["townsfolk"] = TownsfolkRules.StarterMembers(),
             ["res_produced"] = new JsonObject(),
             ["unit_counterclass_levels"] = new JsonObject { ["Light"] = 1, ["Ranged"] = 1 },
             ["login_calendars"] = new JsonObject(),
@@ -155,7 +163,7 @@ public static class StarterPlayer
             ["townsperson_deck"] = new JsonObject
             {
                 ["next_decay_ts"] = now - now % 86400 + 86400,
-                ["slots"] = new JsonObject(),
+                ["slots"] = TownsfolkRules.StarterSeats(),
             },
             ["user_season"] = new JsonObject
             {

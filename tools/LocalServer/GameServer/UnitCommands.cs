@@ -17,7 +17,6 @@ internal sealed class UnitCommands : ICommandHandler
     public const string RECHARGE = "/unit/recharge";
 
     public const int LEVEL_UP_COST_PER_LEVEL = 50;
-    public const int MASTERY_COST_PER_LEVEL = 100;
     public const int RANK_UP_COST_PER_RANK = 200;
     public const int INSTANT_HEAL_COST = 5;
     public const int TIMED_HEAL_COST = 20;
@@ -61,8 +60,10 @@ internal sealed class UnitCommands : ICommandHandler
         if (player["unit_counterclass_levels"] is not JsonObject levels) player["unit_counterclass_levels"] = levels = [];
         // A class without mastery yet starts from level 0 and pays the first level's price.
         int level = Int(levels, counterClass) ?? 0;
-        if (level == int.MaxValue || LedgerReplies.Price(MASTERY_COST_PER_LEVEL, Math.Max(1, level)) is not { } price) return LedgerReplies.Refuse(context, "no next level");
-        (int, int) cost = (Currencies.HACKSILVER, price);
+        if (level < 0 || level >= TownsfolkRules.CAMP_CAPS.Length || LedgerReplies.Price(TownsfolkRules.MASTERY_COST_PER_LEVEL, Math.Max(1, level)) is not { } price)
+            return LedgerReplies.Refuse(context, "no next level");
+        if (level >= TownsfolkRules.MasteryCap(player)) return LedgerReplies.Refuse(context, "at the camp's cap");
+        (int, int) cost = (Currencies.HACKSILVER, TownsfolkRules.Discounted(price, TownsfolkRules.PenningFactor(player, context.Now)));
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         levels[counterClass] = level + 1;
         var reply = context.Reply();

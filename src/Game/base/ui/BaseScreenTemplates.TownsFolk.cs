@@ -45,10 +45,11 @@ public static partial class BaseScreenTemplates
 
         var top = K.Panel(panel.Transform, "TributeTop", CENTRE, new Vector2(0f, -140f), new Vector2(1160f, 90f));
         var bottom = K.Panel(panel.Transform, "TributeBottom", CENTRE, new Vector2(0f, -260f), new Vector2(1160f, 110f));
+        // The grades leave the right end of the bottom half to the pay button.
         for (int i = 0; i < 3; i++)
         {
-            screen.tributeResourceDisplay[i] = TributeDisplay(top.Transform, new Vector2(-380f + 380f * i, 0f));
-            screen.tributeWidgets[i] = TributeWidget(bottom.Transform, new Vector2(-380f + 380f * i, 0f));
+            screen.tributeResourceDisplay[i] = TributeDisplay(top.Transform, new Vector2(-430f + 350f * i, 0f));
+            screen.tributeWidgets[i] = TributeWidget(bottom.Transform, new Vector2(-430f + 350f * i, 0f));
         }
         screen.tributeButton = HudButton(bottom.Transform, "TributeButton", "Pay", CENTRE, new Vector2(500f, 0f), new Vector2(120f, 48f), K.BUTTON);
         screen.tributeInfoButton = HudButton(bottom.Transform, "TributeInfoButton", "?", CENTRE, new Vector2(570f, 40f), new Vector2(36f, 36f));

@@ -718,6 +718,8 @@ public static partial class BaseScreenTemplates
         screen.m_BuildingCostPanel = CostPanel(sheet.Panel.Transform);
         (screen.m_UpgradeButtonPanel, screen.m_UpgradeButton, screen.m_CantUpgradePanel, screen.m_CantUpgradeText) = UpgradeFooter(sheet.Panel.Transform);
         screen.m_Widgets.Add(BuildTrainingCampWidget(sheet.Panel.Transform));
+        screen.m_Widgets.Add(BuildLongshipWidget(sheet.Panel.Transform));
+        screen.m_Widgets.Add(BuildStorageWidget(sheet.Panel.Transform));
         return root;
     }
 
@@ -848,6 +850,8 @@ public static partial class BaseScreenTemplates
         screen.m_UnitAbilities = sheet.Abilities;
         screen.m_CloseButton = sheet.Close;
         screen.m_Widgets.Add(BuildTrainingCampWidget(sheet.Panel.Transform));
+        screen.m_Widgets.Add(BuildLongshipWidget(sheet.Panel.Transform));
+        screen.m_Widgets.Add(BuildStorageWidget(sheet.Panel.Transform));
         screen.m_DescriptionText = K.Label(sheet.Panel.Transform, "Description", CENTRE, new Vector2(170f, -180f), new Vector2(460f, 90f), 16);
         screen.m_ExperienceText = K.Label(sheet.Panel.Transform, "Experience", CENTRE, new Vector2(-250f, -120f), new Vector2(200f, 30f), 18);
         var points = SceneObject.CreateChild("BuildPoints", sheet.Panel.Transform, rect: true);

@@ -157,7 +157,7 @@ public class ResourceCollectionWidget : Behaviour
     {
         if (TooltipScreen.Get() == null) return;
         string remaining = FormatRemaining(LocUtil.Localize(TOOLTIP_DESC), m_Timer?.GetRemainingTime() ?? 0f);
-        BrinUtil.OpenMedTooltipWithID(TOOLTIP_ID, TOOLTIP_TITLE, remaining, SceneObject.RectTransform, appendInstanceId: true);
+        BrinUtil.OpenMedTooltipWithID(TOOLTIP_ID, LocUtil.Localize(TOOLTIP_TITLE), remaining, SceneObject.RectTransform, appendInstanceId: true);
     }
 
     private void OnTutorialGoTo()
