@@ -92,6 +92,10 @@ public static class BattleHudTemplates
         SpellCard(controlFlare.Transform, "Flare", heroAbility: true).SceneObject.SetActive(true);
         hud.m_ControlFlareTemplate = controlFlare;
         hud.m_PreBatDeckSelectionUI = PreBattlePanel(root.Transform);
+        // Taps on the enemy base pick a building for the panel's stats while the panel is up.
+        var buildingStats = SceneObject.CreateChild("BuildingStatsDisplayManager", root.Transform);
+        hud.buildingStatsDisplayManager = buildingStats.AddComponent<Base.UI.BuildingStatsDisplayManager>();
+        buildingStats.SetActive(false);
         return root;
     }
 
@@ -132,6 +136,7 @@ public static class BattleHudTemplates
         ui.attackerAbilityDesc = Label(abilities.Transform, "AttackerDesc", new Vector2(0.25f, 0f), new Vector2(0f, 16f), new Vector2(500f, 30f), 14);
         ui.defenderAbilityTitle = Label(abilities.Transform, "DefenderTitle", new Vector2(0.75f, 1f), new Vector2(0f, -12f), new Vector2(500f, 24f), 16);
         ui.defenderAbilityDesc = Label(abilities.Transform, "DefenderDesc", new Vector2(0.75f, 0f), new Vector2(0f, 16f), new Vector2(500f, 30f), 14);
+        ui.giftBannerInfo_Button = InfoButton(abilities.Transform, "GiftInfo", new Vector2(1f, 1f), new Vector2(-14f, -14f));
 
         var switches = SceneObject.CreateChild("DeckSwitch", panel.Transform, rect: true);
         Place(switches.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(300f, 40f));
@@ -140,7 +145,13 @@ public static class BattleHudTemplates
         {
             var button = ButtonWithLabel(switches.Transform, "Deck_" + (i + 1), new Vector2(-100f + i * 100f, 0f), out var label, new Vector2(90f, 36f), 16);
             if (label != null) label.Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            ui.deckFilters.Add(button);
+            var filter = button.SceneObject.AddComponent<Units.DeckFilterButton>();
+            (filter.buttonIndex, filter.m_Button) = (i + 1, button);
+            // The selected tab is framed; the others are shaded.
+            filter.m_SelectedImage = Panel(button.Transform, "Selected", new Vector2(0.5f, 0f), new Vector2(0f, -3f), new Vector2(90f, 5f), Color.White);
+            filter.m_UnselectedImage = Panel(button.Transform, "Unselected", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 36f), TINT);
+            filter.m_SelectedImage.SetActive(false);
+            ui.deckFilters.Add(filter);
         }
 
         var footer = Panel(panel.Transform, "Footer", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1100f, 100f), CARD_BACK);
@@ -154,6 +165,8 @@ public static class BattleHudTemplates
         Loot(panel.Transform, ui);
         RallyPoints(panel.Transform, ui);
         Perks(panel.Transform, ui);
+        ui.m_YourDeckPopup = Events.Event3Templates.BuildYourDeckPopup(panel.Transform);
+        ui.event3CardPrefab = Events.Event3Templates.BuildPreviewCard(panel.Transform);
         var stats = Panel(panel.Transform, "BuildingStats", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 160f), CARD_BACK);
         stats.SetActive(false);
         ui.buildingStatDisplay = stats.AddComponent<PreBattleBuildingStatDisplay>();
@@ -200,15 +213,21 @@ public static class BattleHudTemplates
         var group = Panel(parent, "RallyPoints", new Vector2(0f, 1f), new Vector2(90f, -220f), new Vector2(160f, 160f), CARD_BACK);
         group.SetActive(false);
         ui.m_RallyPointsStatsParent_GO = group;
+        ui.m_RallyPointsStatsInfo_Button = InfoButton(group.Transform, "Info", new Vector2(1f, 1f), new Vector2(-12f, 12f));
         Units.CounterClass[] classes = [Units.CounterClass.Light, Units.CounterClass.Shock, Units.CounterClass.Ranged, Units.CounterClass.Siege, Units.CounterClass.Tactic];
+        var classButtons = new Button[classes.Length];
         for (int i = 0; i < classes.Length; i++)
         {
             var entry = Panel(group.Transform, classes[i].ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -18f - i * 30f), new Vector2(150f, 28f), TINT);
             entry.SetActive(false);
-            Label(entry.Transform, "Class", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f, 26f), 14).Value = classes[i].ToString();
+            var classLabel = Label(entry.Transform, "Class", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f, 26f), 14);
+            classLabel.Value = classes[i].ToString();
+            classButtons[i] = classLabel.SceneObject.AddComponent<Button>();
             var count = Label(entry.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(44f, 26f), 16);
             ui.m_RallyPointStats.Add(new RallyPointStats { parent_GO = entry, counterClass = classes[i], numberOfUnits_Text = count });
         }
+        (ui.m_RallyStatsClassIconLight_Button, ui.m_RallyStatsClassIconShock_Button, ui.m_RallyStatsClassIconRange_Button,
+            ui.m_RallyStatsClassIconSeige_Button, ui.m_RallyStatsClassIconTactic_Button) = (classButtons[0], classButtons[1], classButtons[2], classButtons[3], classButtons[4]);
     }
 
     // The townsfolk perks in play under the cards, one item per perk.
@@ -223,6 +242,15 @@ public static class BattleHudTemplates
         ui.perkContainer = display.Transform;
         ui.playerPerkPrefab = PerkItem(parent, "PlayerPerkTemplate");
         ui.oppPerkPrefab = PerkItem(parent, "OpponentPerkTemplate");
+    }
+
+    // A small round "?" that opens an explanation.
+    private static Button InfoButton(Transform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var button = ButtonWithLabel(parent, name, Vector2.Zero, out var label, new Vector2(24f, 24f), 16);
+        Place(button.SceneObject.RectTransform!, anchor, position, new Vector2(24f, 24f));
+        if (label != null) label.Value = "?";
+        return button;
     }
 
     private static PreBatTownsfolkPerkItem PerkItem(Transform parent, string name)
