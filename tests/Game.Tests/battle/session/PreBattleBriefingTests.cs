@@ -26,8 +26,12 @@ public sealed class PreBattleBriefingTests : GameTest
             .Rows(EventScheduleData.JSON_NAME, new EventScheduleData
             {
                 ID = "e", InstanceID = "e", Enabled = true, Start = "2000-01-01T00:00:00", End = "2999-01-01T00:00:00", PostPhasePeriod = "2998-01-01T00:00:00",
-                BattleType = BattleType.Event_RandomizedDeck, EventTypeSpecificArg = "pool",
+                BattleType = BattleType.Event_RandomizedDeck, EventTypeSpecificArg = "pool", CurrencyComponent = "points",
             })
+            .Rows(EventCurrencyComponent.JSON_NAME, new EventCurrencyComponent { ComponentID = "points", MainObjectiveReward = 10, SideObjective1Reward = 4, SideObjective2Reward = 2 })
+            .Rows(EventStreakRewardsData.JSON_NAME, new EventStreakRewardsData { TotalWins = 0, AdditionalEventPoints = 3 })
+            .Rows(Battle.Session.ObjectiveDescriptionsData.JSON_NAME,
+                Objectives(BattleType.PvP), Objectives(BattleType.Campaign), Objectives(BattleType.Event_RandomizedDeck), Objectives(BattleType.Event_PvE))
             .Rows("TownsfolkMembers",
                 new Data.TownsfolkMemberData { ID = "w", CoreID = "Wolfie", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Wolf },
                 new Data.TownsfolkMemberData { ID = "b", CoreID = "Bruin", SlotLevel = 1, Affiliation = Data.AnimalAffiliation.Bear })
@@ -46,6 +50,14 @@ public sealed class PreBattleBriefingTests : GameTest
         row.m_CostAP = 2 + level;
         return row;
     }
+
+    private static ObjectiveDescriptionsData Objectives(BattleType type) => new()
+    {
+        BattleTypeID = type,
+        PreBattleMainObjectiveDescPrefix = type + "_main",
+        PreBattleSideObjective1DescPrefix = type + "_side1",
+        PreBattleSideObjective2DescPrefix = type + "_side2",
+    };
 
     private static void Own(string name, int level = 1)
     {
@@ -217,5 +229,105 @@ public sealed class PreBattleBriefingTests : GameTest
 
         Assert.Equal(shown, string.Join(" ", panel.m_PerkMembers.Select(m => m.CoreID)));
         Assert.Equal(shown.Length > 0, display.ActiveSelf);
+    }
+
+    // The panel of the shipped HUD template, opened by the HUD as the battle's post-load start does.
+    private static PreBatDeckSelectionUI OpenShippedPanel(BattleType type)
+    {
+        BattleInitData.Get().m_BattleType = type;
+        // The live events' manager, as the login leaves it, knows the fixture's randomized-deck event.
+        TovikEventManager.Instance.UpdateEventSchedule();
+        Assert.NotNull(TovikEventManager.Instance.GetCurrentEvent());
+        var hud = SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud()).GetComponent<BattleHud>()!;
+        hud.PreBattleDeckSelectionMenuOpen();
+        Assert.True(hud.buildingStatsDisplayManager!.SceneObject.ActiveSelf);
+        return hud.m_PreBatDeckSelectionUI!;
+    }
+
+    // Ten owned cards, so that the deck switch would show wherever the battle kind allows it.
+    private static void OwnTen()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            var row = Unit("Own" + i, 1, CounterClass.Light);
+            PlayerWalletData.m_Roster[row.m_CoreID] = new RosterUnit { m_Data = row, m_Rank = 1 };
+        }
+    }
+
+    private static bool Shown(SceneObject? obj) => obj != null && obj.ActiveInHierarchy;
+
+    public static TheoryData<BattleType, string> SetupCases => new()
+    {
+        // kind: objectives (none, only, three), deck switch, footer, battle button, company popup, retreat label
+        { BattleType.BaseTesting, "none switch footer battle - Back" },
+        { BattleType.ViewingBase, "none switch - - - Back" },
+        { BattleType.Campaign, "only - footer battle - Retreat" },
+        { BattleType.Event_HeroCompany, "three - footer - popup Retreat" },
+        { BattleType.Event_PvE, "three - footer battle - Retreat" },
+        { BattleType.PvP, "three switch footer battle - Retreat" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetupCases))]
+    public void The_panels_set_up_follows_the_battle_kind(BattleType type, string expected)
+    {
+        OwnTen();
+        var panel = OpenShippedPanel(type);
+
+        string objectives = !Shown(panel.objectives_container) ? "none" : Shown(panel.onlyObjectiveContainer) ? "only"
+            : Shown(panel.mainObjectiveContainer) && Shown(panel.sideObjective1Container) && Shown(panel.sideObjective2Container) ? "three" : "?";
+        string shown = string.Join(" ", objectives, Shown(panel.deckSelectionButtonsGO) ? "switch" : "-", Shown(panel.footerContent) ? "footer" : "-",
+            Shown(panel.battleButton?.SceneObject) ? "battle" : "-", Shown(panel.m_YourDeckPopup?.SceneObject) ? "popup" : "-",
+            panel.backButtonText!.Value.Replace("Text_BTN_", "", StringComparison.Ordinal));
+        Assert.Equal(expected, shown);
+    }
+
+    [Fact]
+    public void A_hero_company_shows_the_battle_button_once_its_popup_closes_and_its_cards_replace_the_deck()
+    {
+        var panel = OpenShippedPanel(BattleType.Event_HeroCompany);
+        Assert.False(Shown(panel.battleButton!.SceneObject));
+
+        panel.m_YourDeckPopup!.ClosePopup();
+
+        Assert.True(Shown(panel.battleButton.SceneObject));
+        Assert.All(panel.cards, c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.Equal(140f, panel.m_PreviewCardsLayout!.Spacing);
+        // The company's entry rule lets it in whatever the saved decks hold.
+        Assert.True(panel.CanEnterBattle());
+    }
+
+    public static TheoryData<BattleType, string, string, string> ObjectiveCases => new()
+    {
+        // kind: the only objective, the main one, the first side one
+        { BattleType.PvP, "", "PvP_main", "PvP_side1" },
+        { BattleType.Campaign, "Campaign_main", "", "" },
+        // Both event decks read the randomized-deck row, whatever the event's own kind.
+        { BattleType.Event_PvE, "", "Event_RandomizedDeck_main", "Event_RandomizedDeck_side1" },
+        { BattleType.Event_HeroCompany, "", "Event_RandomizedDeck_main", "Event_RandomizedDeck_side1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ObjectiveCases))]
+    public void Objectives_are_the_pre_battle_texts_of_the_battle_kinds_row(BattleType type, string only, string main, string side1)
+    {
+        var panel = OpenShippedPanel(type);
+
+        string Text(Text? t) => t != null && t.SceneObject.ActiveInHierarchy ? t.Value : "";
+        Assert.Equal((only, main, side1), (Text(panel.onlyObjectiveText), Text(panel.mainObjectiveText), Text(panel.sideObjective1Text)));
+    }
+
+    [Fact]
+    public void An_event_battles_loot_is_its_event_points_per_objective_with_the_streak_on_the_main_one()
+    {
+        var panel = OpenShippedPanel(BattleType.Event_PvE);
+
+        var rows = panel.m_LootRows.Select(r => (r.Transform.Parent?.SceneObject.Name, r.m_CurrencyType, r.m_Amount)).ToList();
+        Assert.Equal(
+        [
+            ("ItemsMainObjective", CurrencyType.Currency_EventPoints, 13),
+            ("ItemsSideObjective1", CurrencyType.Currency_EventPoints, 4),
+            ("ItemsSideObjective2", CurrencyType.Currency_EventPoints, 2),
+        ], rows);
     }
 }
