@@ -100,18 +100,20 @@ public static class BattleHudTemplates
     }
 
     public const string PRE_BATTLE_PANEL = "PreBattlePanel";
-    private static readonly Vector2 PREVIEW_CARD = new(100f, 136f);
+    private static readonly Vector2 PREVIEW_CARD = new(90f, 124f);
+    private const float PREVIEW_GAP = 8f;
 
     // The pre-battle panel over the battlefield: the nine preview cards, the deck switch, the briefing and the two buttons.
     private static PreBatDeckSelectionUI PreBattlePanel(Transform parent)
     {
-        var panel = Panel(parent, PRE_BATTLE_PANEL, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1100f, 560f), TINT);
+        // Wide enough for the rally-point counts left of the cards and the loot right of them.
+        var panel = Panel(parent, PRE_BATTLE_PANEL, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1240f, 560f), TINT);
         panel.SetActive(false);
         var ui = panel.AddComponent<PreBatDeckSelectionUI>();
         var cardsRow = SceneObject.CreateChild("PreviewCards", panel.Transform, rect: true);
-        Place(cardsRow.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(9 * PREVIEW_CARD.X + 8 * 10f, PREVIEW_CARD.Y));
+        Place(cardsRow.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(9 * PREVIEW_CARD.X + 8 * PREVIEW_GAP, PREVIEW_CARD.Y));
         var layout = cardsRow.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 10f;
+        layout.Spacing = PREVIEW_GAP;
         ui.parentForPreviewCards = cardsRow.Transform;
         ui.m_PreviewCardsLayout = layout;
         ui.cardPrefab = PreviewCard(panel.Transform);
@@ -154,10 +156,10 @@ public static class BattleHudTemplates
             ui.deckFilters.Add(filter);
         }
 
-        var footer = Panel(panel.Transform, "Footer", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1100f, 100f), CARD_BACK);
+        var footer = Panel(panel.Transform, "Footer", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1240f, 100f), CARD_BACK);
         ui.footerBG = footer;
         ui.footerContent = SceneObject.CreateChild("FooterContent", footer.Transform, rect: true);
-        Place(ui.footerContent.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100f, 100f));
+        Place(ui.footerContent.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240f, 100f));
         ui.battleButton = ButtonWithLabel(ui.footerContent.Transform, "BattleButton", new Vector2(380f, 0f), out var battleLabel, new Vector2(220f, 70f), 26);
         if (battleLabel != null) ScreenTemplateKit.Localised(battleLabel, "Text_BTN_Battle");
         ui.battleButtonImage = ui.battleButton.SceneObject.GetComponent<Image>();
@@ -199,7 +201,8 @@ public static class BattleHudTemplates
         item.m_QuantityText = Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(44f, 30f), 14);
         row.SetActive(false);
         ui.lootItemPrebab = item;
-        ui.m_RewardsContainerShowHide_Button = ButtonWithLabel(loot.Transform, "ShowHide", new Vector2(-100f, 0f), out _, new Vector2(28f, 60f), 14);
+        // The show/hide tab inside the container's left edge, clear of the last card.
+        ui.m_RewardsContainerShowHide_Button = ButtonWithLabel(loot.Transform, "ShowHide", new Vector2(-70f, 0f), out _, new Vector2(28f, 60f), 14);
         ui.m_RewardsHideBtn_GO = Label(ui.m_RewardsContainerShowHide_Button.Transform, "Hide", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), 18).SceneObject;
         ui.m_RewardsHideBtn_GO.GetComponent<Text>()!.Value = ">";
         ui.m_RewardsShowBtn_GO = Label(ui.m_RewardsContainerShowHide_Button.Transform, "Show", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), 18).SceneObject;
@@ -274,7 +277,7 @@ public static class BattleHudTemplates
         var portrait = SceneObject.CreateChild("PortraitGroup", obj.Transform, rect: true);
         Place(portrait.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, PREVIEW_CARD);
         card.portraitGO = portrait;
-        card.portraitImage = Panel(portrait.Transform, "Portrait", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(90f, 104f), Color.White).GetComponent<Image>();
+        card.portraitImage = Panel(portrait.Transform, "Portrait", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(PREVIEW_CARD.X - 10f, PREVIEW_CARD.Y - 32f), Color.White).GetComponent<Image>();
         var cost = Panel(portrait.Transform, "APPanel", new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(26f, 26f), COST_BACK);
         card.apCostText = Label(cost.Transform, "Cost", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), 16);
         var banner = Panel(portrait.Transform, "Banner", new Vector2(1f, 1f), new Vector2(-12f, -22f), new Vector2(22f, 40f), Color.White);

@@ -21,7 +21,7 @@ public static class Event3Templates
     /// <summary>The company popup over the whole panel; a press on its background closes it.</summary>
     public static Event3YourDeckPopup BuildYourDeckPopup(Transform parent)
     {
-        var root = K.Panel(parent, "YourDeckPopup", CENTRE, Vector2.Zero, new Vector2(1100f, 560f), K.SHADE);
+        var root = K.Panel(parent, "YourDeckPopup", CENTRE, Vector2.Zero, new Vector2(1240f, 560f), K.SHADE);
         var popup = root.AddComponent<Event3YourDeckPopup>();
         var background = root.AddComponent<Button>();
         background.TargetGraphic = root.GetComponent<Image>();

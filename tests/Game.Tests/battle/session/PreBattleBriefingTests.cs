@@ -330,4 +330,54 @@ public sealed class PreBattleBriefingTests : GameTest
             ("ItemsSideObjective2", CurrencyType.Currency_EventPoints, 2),
         ], rows);
     }
+
+    public static TheoryData<string, string> BriefingButtons => new()
+    {
+        { "rally info", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT" },
+        { "Light", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_LIGHT" },
+        { "Shock", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_SHOCK" },
+        { "Ranged", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_RANGED" },
+        { "Siege", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_SEIGE" },
+        { "Tactic", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_TACTIC" },
+        { "gift", "PREBATTLE_DECKSELECTION_GIFT" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BriefingButtons))]
+    public void Each_briefing_button_of_the_shipped_panel_opens_its_own_explanation(string button, string tooltip)
+    {
+        SceneObject.Instantiate(UI.NotificationTemplates.BuildTooltipScreen());
+        var panel = OpenShippedPanel(BattleType.PvP);
+        var pressed = button switch
+        {
+            "rally info" => panel.m_RallyPointsStatsInfo_Button,
+            "Light" => panel.m_RallyStatsClassIconLight_Button,
+            "Shock" => panel.m_RallyStatsClassIconShock_Button,
+            "Ranged" => panel.m_RallyStatsClassIconRange_Button,
+            "Siege" => panel.m_RallyStatsClassIconSeige_Button,
+            "Tactic" => panel.m_RallyStatsClassIconTactic_Button,
+            _ => panel.giftBannerInfo_Button,
+        };
+
+        pressed!.OnClick.Invoke();
+        Runtime.Step(1);
+
+        Assert.Equal(tooltip, UI.TooltipScreen.Get()!.m_MedTip!.CachedId);
+    }
+
+    [Fact]
+    public void The_shipped_deck_switch_shows_the_pressed_deck_and_marks_only_its_tab()
+    {
+        OwnTen();
+        PlayerWalletData.playerDecks["_1"] = new() { ["s0"] = "Own3", ["s1"] = "Own4" };
+        var panel = OpenShippedPanel(BattleType.PvP);
+        Assert.Equal([true, false, false], panel.deckFilters.Select(f => f.m_SelectedImage!.ActiveSelf));
+
+        panel.deckFilters[1].m_Button!.OnClick.Invoke();
+
+        Assert.Equal("_1", panel.selectedDeck);
+        Assert.Equal([false, true, false], panel.deckFilters.Select(f => f.m_SelectedImage!.ActiveSelf));
+        Assert.Equal([true, false, true], panel.deckFilters.Select(f => f.m_UnselectedImage!.ActiveSelf));
+        Assert.Equal(["Own3", "Own4"], panel.cards.Where(c => c.unitData != null).Select(c => c.unitData!.name));
+    }
 }
