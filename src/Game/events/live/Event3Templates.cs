@@ -39,8 +39,7 @@ public static class Event3Templates
 
     private static Event3YourDeckCardItem DeckCard(Transform parent)
     {
-        var obj = K.Panel(parent, "DeckCardTemplate", CENTRE, Vector2.Zero, DECK_CARD, CARD);
-        obj.AddComponent<LayoutElement>().PreferredWidth = DECK_CARD.X;
+        var obj = Frame(parent, "DeckCardTemplate", DECK_CARD);
         var card = obj.AddComponent<Event3YourDeckCardItem>();
         card.m_CardFrame = obj.GetComponent<Image>();
         card.m_Portrait = K.Panel(obj.Transform, "Portrait", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(150f, 130f), Color.White).GetComponent<Image>();
@@ -48,14 +47,8 @@ public static class Event3Templates
         var cost = K.Panel(obj.Transform, "APPanel", new Vector2(0f, 1f), new Vector2(18f, -18f), new Vector2(30f, 30f), COST);
         card.m_APText = K.Label(cost.Transform, "Cost", CENTRE, Vector2.Zero, new Vector2(30f, 30f), 16);
         card.m_HeroLevelText = K.Label(obj.Transform, "Level", new Vector2(1f, 1f), new Vector2(-22f, -18f), new Vector2(40f, 24f), 16);
-        var banner = K.Panel(obj.Transform, "Banner", new Vector2(1f, 1f), new Vector2(-14f, -60f), new Vector2(22f, 40f), Color.White);
-        card.m_ClassBanner = banner.GetComponent<Image>();
-        card.m_ClassIcon = K.Panel(banner.Transform, "ClassIcon", new Vector2(0.5f, 1f), new Vector2(0f, -11f), new Vector2(18f, 18f), Color.White).GetComponent<Image>();
-        var abilities = SceneObject.CreateChild("Abilities", obj.Transform, rect: true);
-        K.Place(abilities.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(190f, 30f));
-        var layout = abilities.AddComponent<HorizontalLayoutGroup>();
-        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 4f);
-        card.m_AbilityParent = abilities.Transform;
+        (card.m_ClassBanner, card.m_ClassIcon) = Banner(obj.Transform, new Vector2(-14f, -60f), new Vector2(22f, 40f));
+        card.m_AbilityParent = Row(obj.Transform, new Vector2(0f, 84f), new Vector2(190f, 30f), 4f);
         var item = K.Panel(obj.Transform, "AbilityTemplate", CENTRE, Vector2.Zero, new Vector2(28f, 28f), Color.White);
         item.AddComponent<LayoutElement>().PreferredWidth = 28f;
         var ability = item.AddComponent<Event3HeroAbilityListItem>();
@@ -74,8 +67,7 @@ public static class Event3Templates
     /// <summary>A hero of the company on the pre-battle panel: hero, its abilities, guest banner and follower.</summary>
     public static Event3PreBattlePreviewCard BuildPreviewCard(Transform parent)
     {
-        var obj = K.Panel(parent, "Event3PreviewCardTemplate", CENTRE, Vector2.Zero, PREVIEW_CARD, CARD);
-        obj.AddComponent<LayoutElement>().PreferredWidth = PREVIEW_CARD.X;
+        var obj = Frame(parent, "Event3PreviewCardTemplate", PREVIEW_CARD);
         var card = obj.AddComponent<Event3PreBattlePreviewCard>();
         var hero = K.Panel(obj.Transform, "Portrait", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(100f, 96f), Color.White);
         card.m_Portrait = hero.GetComponent<Image>();
@@ -83,17 +75,11 @@ public static class Event3Templates
         var cost = K.Panel(obj.Transform, "APPanel", new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(26f, 26f), COST);
         card.m_APText = K.Label(cost.Transform, "Cost", CENTRE, Vector2.Zero, new Vector2(26f, 26f), 15);
         card.m_HeroLevelText = K.Label(obj.Transform, "Level", new Vector2(0.5f, 1f), new Vector2(0f, -114f), new Vector2(80f, 20f), 14);
-        var banner = K.Panel(obj.Transform, "Banner", new Vector2(1f, 1f), new Vector2(-12f, -22f), new Vector2(20f, 36f), Color.White);
-        card.m_ClassBanner = banner.GetComponent<Image>();
-        card.m_ClassIcon = K.Panel(banner.Transform, "ClassIcon", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(16f, 16f), Color.White).GetComponent<Image>();
+        (card.m_ClassBanner, card.m_ClassIcon) = Banner(obj.Transform, new Vector2(-12f, -22f), new Vector2(20f, 36f));
         card.m_GuestBanner = K.Label(obj.Transform, "Guest", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(100f, 18f), 12).SceneObject;
         K.Localised(card.m_GuestBanner.GetComponent<Text>()!, "Text_PreBattle_Guest");
         card.m_GuestBanner.SetActive(false);
-        var abilities = SceneObject.CreateChild("Abilities", obj.Transform, rect: true);
-        K.Place(abilities.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(110f, 22f));
-        var layout = abilities.AddComponent<HorizontalLayoutGroup>();
-        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, 2f);
-        card.m_AbilityIconParent = abilities.Transform;
+        card.m_AbilityIconParent = Row(obj.Transform, new Vector2(0f, 52f), new Vector2(110f, 22f), 2f);
         card.m_AbilityIconTemplate = AbilityIcon(obj.Transform, "AbilityIconTemplate", Color.White);
         card.m_BonusAbilityIconTemplate = AbilityIcon(obj.Transform, "BonusAbilityIconTemplate", new Color(1f, 0.85f, 0.3f, 1f));
         var follower = K.Panel(obj.Transform, "Follower", new Vector2(0f, 0f), new Vector2(26f, 22f), new Vector2(36f, 36f), Color.White);
@@ -103,6 +89,32 @@ public static class Event3Templates
         card.m_FollowerLevelText = K.Label(obj.Transform, "FollowerLevel", new Vector2(1f, 0f), new Vector2(-18f, 22f), new Vector2(30f, 20f), 13);
         obj.SetActive(false);
         return card;
+    }
+
+    // A card's frame, sized for the row it stands in.
+    private static SceneObject Frame(Transform parent, string name, Vector2 size)
+    {
+        var obj = K.Panel(parent, name, CENTRE, Vector2.Zero, size, CARD);
+        obj.AddComponent<LayoutElement>().PreferredWidth = size.X;
+        return obj;
+    }
+
+    // The class banner at the card's top right, with the class icon on it.
+    private static (Image Banner, Image Icon) Banner(Transform parent, Vector2 position, Vector2 size)
+    {
+        var banner = K.Panel(parent, "Banner", new Vector2(1f, 1f), position, size, Color.White);
+        var icon = K.Panel(banner.Transform, "ClassIcon", new Vector2(0.5f, 1f), new Vector2(0f, -size.X / 2f), new Vector2(size.X - 4f, size.X - 4f), Color.White);
+        return (banner.GetComponent<Image>()!, icon.GetComponent<Image>()!);
+    }
+
+    // The row of ability icons near the card's foot.
+    private static Transform Row(Transform parent, Vector2 position, Vector2 size, float spacing)
+    {
+        var row = SceneObject.CreateChild("Abilities", parent, rect: true);
+        K.Place(row.RectTransform!, new Vector2(0.5f, 0f), position, size);
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildControlWidth, layout.Spacing) = (false, false, spacing);
+        return row.Transform;
     }
 
     private static AbilityIconPreBattle AbilityIcon(Transform parent, string name, Color tint)
