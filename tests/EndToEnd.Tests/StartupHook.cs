@@ -48,6 +48,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(aimingShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.AimingProbe(aimingShots)));
         string? placementShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.PlacementProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(placementShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.PlacementProbe(placementShots)));
+        string? deckShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.DeckScreensProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(deckShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.DeckScreensProbe(deckShots)));
         string? worldMapShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.WorldMapProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(worldMapShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.WorldMapProbe(worldMapShots)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);

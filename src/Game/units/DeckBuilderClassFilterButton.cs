@@ -4,7 +4,7 @@ using UI;
 namespace Units;
 
 /// <summary>A class filter button of the deck builder; pressing the active one again turns the filter off.</summary>
-public class DeckBuilderClassFilterButton : Behaviour
+public class DeckBuilderClassFilterButton : Behaviour, IZevizControllerSource
 {
     [Serialized] public Button? m_Button;
     [Serialized] public SceneObject? m_ActiveImage;
@@ -17,6 +17,11 @@ public class DeckBuilderClassFilterButton : Behaviour
     protected override void OnEnable() => m_Button?.OnClick.AddListener(FilterClicked);
 
     protected override void OnDisable() => m_Button?.OnClick.RemoveListener(FilterClicked);
+
+    public void AddControllers(List<ZevizController> list)
+    {
+        if (m_SelectionAnimation != null) list.Add(m_SelectionAnimation);
+    }
 
     public void FilterClicked()
     {

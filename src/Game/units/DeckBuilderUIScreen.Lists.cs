@@ -50,6 +50,7 @@ public partial class DeckBuilderUIScreen
             m_Data = card,
             isInUse = deck.ContainsValue(card.name),
             isCardOwned = card.isSpell ? BrinUtil.IsSpellOwned(card.name ?? "") : BrinUtil.IsUnitOwned(card.name ?? ""),
+            eventTarget = m_ScrollView,
         };
     }
 

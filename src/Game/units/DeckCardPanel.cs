@@ -11,7 +11,8 @@ namespace Units;
 /// A card of the deck builder's list: its portrait, class, level and AP, in-use and unavailable marks, badges, the
 /// hold that starts a drag and the sub-menu a tap opens.
 /// </summary>
-public class DeckCardPanel : Behaviour, ScrollBox2ListItem<DeckCardPanelData>, IDeckCardSubMenu, IPointerDownHandler, IPointerUpHandler
+public class DeckCardPanel : Behaviour, ScrollBox2ListItem<DeckCardPanelData>, IDeckCardSubMenu, IPointerDownHandler, IPointerUpHandler, IZevizControllerSource,
+    IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float DRAG_HOLD_TIME = 0.2f;
     public const string TUTORIAL_UNIT = "Follower_FjordanAxemen";
@@ -41,6 +42,7 @@ public class DeckCardPanel : Behaviour, ScrollBox2ListItem<DeckCardPanelData>, I
     [NotSerialized] public bool isSubMenuOpen;
     [NotSerialized] public float? m_DragTimer;
     [NotSerialized] public DeckBuilderUIScreen? parentScreen;
+    [NotSerialized] public ScrollRect? m_EventTarget;
 
     protected override void OnEnable()
     {
@@ -49,6 +51,18 @@ public class DeckCardPanel : Behaviour, ScrollBox2ListItem<DeckCardPanelData>, I
     }
 
     protected override void OnDisable() => m_CardButton?.OnClick.RemoveListener(OnCardPressed);
+
+    // A drag on the row is the list's: it scrolls it.
+    public void OnBeginDrag(PointerEventData eventData) => m_EventTarget?.OnBeginDrag(eventData);
+
+    public void OnDrag(PointerEventData eventData) => m_EventTarget?.OnDrag(eventData);
+
+    public void OnEndDrag(PointerEventData eventData) => m_EventTarget?.OnEndDrag(eventData);
+
+    public void AddControllers(List<ZevizController> list)
+    {
+        if (m_HighRankAnimation != null) list.Add(m_HighRankAnimation);
+    }
 
     public void Setup(DeckCardPanelData data)
     {
@@ -65,6 +79,7 @@ public class DeckCardPanel : Behaviour, ScrollBox2ListItem<DeckCardPanelData>, I
         DeckWarbandCardPanel.ShowCard(unitData, m_Portrait, m_Banner, m_ClassIcon, m_LevelBox, m_LevelText, m_APBox, m_APText);
         isCardInUse = data!.isInUse;
         isCardOwned = data.isCardOwned;
+        m_EventTarget = data.eventTarget;
         m_Portrait?.SceneObject.SetActive(true);
         m_Banner?.SceneObject.SetActive(true);
         m_UnavailablePortrait?.SceneObject.SetActive(false);

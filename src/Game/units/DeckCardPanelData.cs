@@ -1,4 +1,5 @@
 using Battle.Spells;
+using Engine;
 using UI;
 
 namespace Units;
@@ -9,6 +10,9 @@ public class DeckCardPanelData : ScrollBox2DataSource
     public UnitSpellData? m_Data;
     public bool isInUse;
     public bool isCardOwned = true;
+
+    /// <summary>The list's scroll view: a drag that starts on the row scrolls the list.</summary>
+    public ScrollRect? eventTarget;
 
     public Type ListItemType() => typeof(DeckCardPanel);
 }

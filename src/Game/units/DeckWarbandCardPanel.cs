@@ -9,7 +9,7 @@ using UI;
 namespace Units;
 
 /// <summary>One of the nine slots of the deck builder: the card it holds, its highlight while a card waits, and its sub-menu.</summary>
-public class DeckWarbandCardPanel : Behaviour, IDeckCardSubMenu, IEndDragHandler
+public class DeckWarbandCardPanel : Behaviour, IDeckCardSubMenu, IEndDragHandler, IZevizControllerSource
 {
     public const int m_NumberOfCardsPerDeck = 9;
 
@@ -56,6 +56,12 @@ public class DeckWarbandCardPanel : Behaviour, IDeckCardSubMenu, IEndDragHandler
         apBox?.SetActive(true);
         if (level != null) level.Value = card.level.ToString(CultureInfo.InvariantCulture);
         if (ap != null) ap.Value = card.apCost.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void AddControllers(List<ZevizController> list)
+    {
+        if (m_HighlightAnimation != null) list.Add(m_HighlightAnimation);
+        if (m_CardAddedAnimation != null) list.Add(m_CardAddedAnimation);
     }
 
     public void Setup(UnitSpellData? card)

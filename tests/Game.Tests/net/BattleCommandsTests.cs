@@ -466,4 +466,26 @@ public sealed class BattleCommandsTests : CommandTest
         }
         Idle();
     }
+
+    [Fact]
+    public void A_retreat_from_a_clan_war_battles_panel_forfeits_it_with_nothing_destroyed_and_reloads_the_war()
+    {
+        Login();
+        Start("clan war");
+        Idle();
+        BattleInitData.Get().m_BattleType = BattleType.AllianceWars;
+        BattleStats.SetNewStars(2);
+        var panel = new SceneObject("PreBattle").AddComponent<PreBatDeckSelectionUI>();
+
+        panel.OpenAlliance();
+        Idle();
+
+        Assert.Equal(0, BattleStats.m_NewStars);
+        var sent = SentPayload("clan_war.pvp_finish");
+        foreach (string flag in new[] { "win", "greathall_destroyed", "treasury_destroyed", "storehouse_destroyed" }) Assert.False(sent[flag]!.GetValue<bool>(), flag);
+        Assert.Equal(1, Server.Applied("clan_war.pvp_finish"));
+        // The war is loaded again once the forfeit is in.
+        var commands = Server.Received.Select(r => r.Cmd).ToList();
+        Assert.True(commands.LastIndexOf("clan_war.load") > commands.IndexOf("clan_war.pvp_finish"));
+    }
 }

@@ -439,4 +439,132 @@ public sealed class DeckBuilderTests : GameTest
         Assert.Equal(AbilityIconPreBattle.ABILITY_TOOLTIP_ID, tip.CachedId);
         Assert.Equal(ability.GetTextName(), tip.m_Title!.Value);
     }
+
+    // Five sample cards and five followers of our own: ten owned cards open sub-menus and deck tabs.
+    private static string[] OwnTen()
+    {
+        OwnFive();
+        var extras = Enumerable.Range(0, 5).Select(i => "Unit_Extra" + i).ToArray();
+        foreach (string name in extras)
+        {
+            var row = CardFixture.Soldier(name, 1);
+            (row.m_Class, row.m_CounterClass, row.m_CostAP) = (SoldierClass.Follower, CounterClass.Light, 2);
+            W.m_Roster[row.m_CoreID] = new RosterUnit { m_Data = row, m_Rank = 1 };
+        }
+        return extras;
+    }
+
+    private static bool Shown(SceneObject? obj) => obj != null && obj.ActiveSelf;
+
+    [Fact]
+    public void With_ten_owned_cards_a_tap_opens_the_sub_menu_offering_use_or_remove_by_the_deck()
+    {
+        OwnTen();
+        Decks([SampleCards.RAM, null, null, null, null, null, null, null, null]);
+        var screen = Open();
+        Assert.True(screen.m_DeckTabsParent!.ActiveSelf);
+
+        var archer = Row(screen, SampleCards.ARCHER);
+        archer.OnCardPressed();
+        Assert.True(archer.isSubMenuOpen);
+        Assert.Equal((true, false), (Shown(archer.m_UseButton), Shown(archer.m_RemoveButton)));
+        Assert.Equal(LocUtil.Localize("text_deckbuilder_cardreplace"), screen.m_HeaderText!.Value);
+        Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.UnitCollectionRoom));
+
+        // A card the deck holds offers remove; the other card's menu closes.
+        var ram = Row(screen, SampleCards.RAM);
+        ram.OnCardPressed();
+        Assert.False(archer.isSubMenuOpen);
+        Assert.Equal((false, true), (Shown(ram.m_UseButton), Shown(ram.m_RemoveButton)));
+
+        ram.OnRemoveUnitPressed();
+        Assert.DoesNotContain(SampleCards.RAM, W.playerDecks["_0"].Values);
+        Assert.True(ram.isSubMenuOpen);
+        Assert.Equal((true, false), (Shown(ram.m_UseButton), Shown(ram.m_RemoveButton)));
+        Assert.All(screen.deckCards, s => Assert.Null(s.unitData));
+
+        archer.OnCardPressed();
+        archer.OnUseUnitPressed();
+        Assert.False(archer.isSubMenuOpen);
+        Assert.Equal(SampleCards.ARCHER, screen.deckCards[0].unitData?.name);
+
+        // A filled slot opens its own menu, whose remove button ten owned cards keep.
+        var slot = screen.deckCards[0];
+        slot.OnCardPressed();
+        Runtime.Step(1);
+        Assert.True(slot.isSubMenuOpen);
+        var remove = slot.m_SubMenu!.subMenuButtons.Single(b => b.buttonType == DeckCardSubMenu.SubMenuButtons.Remove);
+        Assert.True(remove.SceneObject.ActiveInHierarchy);
+        slot.OnRemoveUnitPressed();
+        Assert.Null(slot.unitData);
+        Assert.Equal(0, W.GetNumberOfCardsFromDeckID("_0"));
+    }
+
+    [Fact]
+    public void Use_on_a_full_deck_makes_the_card_wait_and_the_next_slot_tap_trades_it_for_that_slots_card()
+    {
+        var extras = OwnTen();
+        Decks([SampleCards.RAM, SampleCards.ARCHER, SampleCards.FOOTMAN, SampleCards.ASTRID, SampleCards.FIREBALL, extras[0], extras[1], extras[2], extras[3]]);
+        var screen = Open();
+
+        var waiting = Row(screen, extras[4]);
+        waiting.OnCardPressed();
+        waiting.OnUseUnitPressed();
+        Assert.Equal(extras[4], screen.GetSelectedPanel()?.name);
+        Assert.True(waiting.isSubMenuOpen);
+
+        screen.deckCards[2].OnCardPressed();
+
+        Assert.Null(screen.GetSelectedPanel());
+        Assert.Contains(extras[4], W.playerDecks["_0"].Values);
+        Assert.DoesNotContain(SampleCards.FOOTMAN, W.playerDecks["_0"].Values);
+        Assert.Equal(9, W.GetNumberOfCardsFromDeckID("_0"));
+    }
+
+    [Theory]
+    // hacksilver, light mastery, a badge from before: the footman's badge afterwards
+    [InlineData(1_000_000, 3, false, "Available")]
+    [InlineData(0, 3, false, "none")]
+    [InlineData(0, 3, true, "none")]
+    [InlineData(1_000_000, 2, true, "none")]
+    public void A_seen_card_shows_available_only_while_it_can_level_up(int hacksilver, int mastery, bool earlier, string badge)
+    {
+        Own((SampleCards.FOOTMAN, 2));
+        Decks(Empty());
+        W.SetPlayerPref(SampleCards.FOOTMAN + DeckCardPanel.NEW_SUFFIX, "True");
+        Economy.CurrencyManager.Instance.SetCurrency("test", Economy.CurrencyType.Currency_Hacksilver, hacksilver);
+        W.SetMasteryLevels(new() { [CounterClass.Light] = mastery });
+        // A badge left from before goes when the card cannot level up.
+        if (earlier) Breadcrumb.GetOrCreate(SampleCards.FOOTMAN);
+
+        var screen = Open();
+        Row(screen, SampleCards.FOOTMAN);
+
+        string shown = !Breadcrumb.TryGet(SampleCards.FOOTMAN, out var crumb) ? "none"
+            : crumb!.IsAvailable && crumb.HasTag(BreadcrumbUtility.Warband_Tag) && !crumb.IsNew ? "Available" : "other";
+        Assert.Equal(badge, shown);
+    }
+
+    [Fact]
+    public void A_drag_that_starts_on_a_list_card_scrolls_the_list()
+    {
+        OwnTen();
+        Decks(Empty());
+        var screen = Open();
+        var content = screen.m_ScrollView!.Content!;
+        var row = Row(screen, SampleCards.FOOTMAN);
+        float before = content.AnchoredPosition.Y;
+
+        // The event system hands a drag begun on the card's portrait to the card, which passes it to the list.
+        Assert.Same(row.SceneObject, ExecuteEvents.GetEventHandler<IDragHandler>(row.m_Portrait!.SceneObject));
+        var drag = new PointerEventData(PointerEventData.MOUSE_ID) { Position = Centre(row) };
+        row.OnBeginDrag(drag);
+        drag.Delta = new Vector2(0f, 60f);
+        row.OnDrag(drag);
+        float during = content.AnchoredPosition.Y;
+        row.OnEndDrag(drag);
+
+        Assert.NotEqual(before, during);
+        Assert.False(screen.m_Dragging);
+    }
 }

@@ -113,6 +113,7 @@ public partial class BattleHud : UI.Screen
     public CounterRelationshipPanelAnimation? m_CounterRelationshipPanelAnimation;
     public List<SceneObject> m_DebugUIToTurnOff = [];
     public PreBatDeckSelectionUI? m_PreBatDeckSelectionUI;
+    public Base.UI.BuildingStatsDisplayManager? buildingStatsDisplayManager;
 
     private readonly Action<APBasePanel> m_OnCardPlayed;
     private readonly Action<UnitControllingPanel> m_RemoveUnitPanel;
@@ -194,6 +195,7 @@ public partial class BattleHud : UI.Screen
     {
         if (m_PreBatDeckSelectionUI == null) return;
         m_PreBatDeckSelectionUI.SceneObject.SetActive(true);
+        buildingStatsDisplayManager?.SceneObject.SetActive(true);
         m_PreBatDeckSelectionUI.Setup(OnPreBattleDeckSelected);
     }
 
@@ -202,6 +204,7 @@ public partial class BattleHud : UI.Screen
     {
         m_PreBatDeckSelectionUI?.HideBuildingStats();
         m_PreBatDeckSelectionUI?.SceneObject.SetActive(false);
+        buildingStatsDisplayManager?.SceneObject.SetActive(false);
         PreBattleManager.Get()?.StartBattle();
     }
 

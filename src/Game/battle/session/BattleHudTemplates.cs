@@ -93,22 +93,28 @@ public static partial class BattleHudTemplates
         hud.m_ControlFlareTemplate = controlFlare;
         hud.m_PreBatDeckSelectionUI = PreBattlePanel(root.Transform);
         CounterRelationsPanel(root.Transform, hud);
+        // Taps on the enemy base pick a building for the panel's stats while the panel is up.
+        var buildingStats = SceneObject.CreateChild("BuildingStatsDisplayManager", root.Transform);
+        hud.buildingStatsDisplayManager = buildingStats.AddComponent<Base.UI.BuildingStatsDisplayManager>();
+        buildingStats.SetActive(false);
         return root;
     }
 
     public const string PRE_BATTLE_PANEL = "PreBattlePanel";
-    private static readonly Vector2 PREVIEW_CARD = new(100f, 136f);
+    private static readonly Vector2 PREVIEW_CARD = new(90f, 124f);
+    private const float PREVIEW_GAP = 8f;
 
     // The pre-battle panel over the battlefield: the nine preview cards, the deck switch, the briefing and the two buttons.
     private static PreBatDeckSelectionUI PreBattlePanel(Transform parent)
     {
-        var panel = Panel(parent, PRE_BATTLE_PANEL, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1100f, 560f), TINT);
+        // Wide enough for the rally-point counts left of the cards and the loot right of them.
+        var panel = Panel(parent, PRE_BATTLE_PANEL, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1240f, 560f), TINT);
         panel.SetActive(false);
         var ui = panel.AddComponent<PreBatDeckSelectionUI>();
         var cardsRow = SceneObject.CreateChild("PreviewCards", panel.Transform, rect: true);
-        Place(cardsRow.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(9 * PREVIEW_CARD.X + 8 * 10f, PREVIEW_CARD.Y));
+        Place(cardsRow.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(9 * PREVIEW_CARD.X + 8 * PREVIEW_GAP, PREVIEW_CARD.Y));
         var layout = cardsRow.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 10f;
+        layout.Spacing = PREVIEW_GAP;
         ui.parentForPreviewCards = cardsRow.Transform;
         ui.m_PreviewCardsLayout = layout;
         ui.cardPrefab = PreviewCard(panel.Transform);
@@ -133,6 +139,7 @@ public static partial class BattleHudTemplates
         ui.attackerAbilityDesc = Label(abilities.Transform, "AttackerDesc", new Vector2(0.25f, 0f), new Vector2(0f, 16f), new Vector2(500f, 30f), 14);
         ui.defenderAbilityTitle = Label(abilities.Transform, "DefenderTitle", new Vector2(0.75f, 1f), new Vector2(0f, -12f), new Vector2(500f, 24f), 16);
         ui.defenderAbilityDesc = Label(abilities.Transform, "DefenderDesc", new Vector2(0.75f, 0f), new Vector2(0f, 16f), new Vector2(500f, 30f), 14);
+        ui.giftBannerInfo_Button = InfoButton(abilities.Transform, "GiftInfo", new Vector2(1f, 1f), new Vector2(-14f, -14f));
 
         var switches = SceneObject.CreateChild("DeckSwitch", panel.Transform, rect: true);
         Place(switches.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(300f, 40f));
@@ -141,13 +148,19 @@ public static partial class BattleHudTemplates
         {
             var button = ButtonWithLabel(switches.Transform, "Deck_" + (i + 1), new Vector2(-100f + i * 100f, 0f), out var label, new Vector2(90f, 36f), 16);
             if (label != null) label.Value = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            ui.deckFilters.Add(button);
+            var filter = button.SceneObject.AddComponent<Units.DeckFilterButton>();
+            (filter.buttonIndex, filter.m_Button) = (i + 1, button);
+            // The selected tab is framed; the others are shaded.
+            filter.m_SelectedImage = Panel(button.Transform, "Selected", new Vector2(0.5f, 0f), new Vector2(0f, -3f), new Vector2(90f, 5f), Color.White);
+            filter.m_UnselectedImage = Panel(button.Transform, "Unselected", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 36f), TINT);
+            filter.m_SelectedImage.SetActive(false);
+            ui.deckFilters.Add(filter);
         }
 
-        var footer = Panel(panel.Transform, "Footer", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1100f, 100f), CARD_BACK);
+        var footer = Panel(panel.Transform, "Footer", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1240f, 100f), CARD_BACK);
         ui.footerBG = footer;
         ui.footerContent = SceneObject.CreateChild("FooterContent", footer.Transform, rect: true);
-        Place(ui.footerContent.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1100f, 100f));
+        Place(ui.footerContent.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240f, 100f));
         ui.battleButton = ButtonWithLabel(ui.footerContent.Transform, "BattleButton", new Vector2(380f, 0f), out var battleLabel, new Vector2(220f, 70f), 26);
         if (battleLabel != null) ScreenTemplateKit.Localised(battleLabel, "Text_BTN_Battle");
         ui.battleButtonImage = ui.battleButton.SceneObject.GetComponent<Image>();
@@ -155,6 +168,8 @@ public static partial class BattleHudTemplates
         Loot(panel.Transform, ui);
         RallyPoints(panel.Transform, ui);
         Perks(panel.Transform, ui);
+        ui.m_YourDeckPopup = Events.Event3Templates.BuildYourDeckPopup(panel.Transform);
+        ui.event3CardPrefab = Events.Event3Templates.BuildPreviewCard(panel.Transform);
         var stats = Panel(panel.Transform, "BuildingStats", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 160f), CARD_BACK);
         stats.SetActive(false);
         ui.buildingStatDisplay = stats.AddComponent<PreBattleBuildingStatDisplay>();
@@ -187,7 +202,8 @@ public static partial class BattleHudTemplates
         item.m_QuantityText = Label(row.Transform, "Quantity", new Vector2(0.5f, 0.5f), new Vector2(16f, 0f), new Vector2(44f, 30f), 14);
         row.SetActive(false);
         ui.lootItemPrebab = item;
-        ui.m_RewardsContainerShowHide_Button = ButtonWithLabel(loot.Transform, "ShowHide", new Vector2(-100f, 0f), out _, new Vector2(28f, 60f), 14);
+        // The show/hide tab inside the container's left edge, clear of the last card.
+        ui.m_RewardsContainerShowHide_Button = ButtonWithLabel(loot.Transform, "ShowHide", new Vector2(-70f, 0f), out _, new Vector2(28f, 60f), 14);
         ui.m_RewardsHideBtn_GO = Label(ui.m_RewardsContainerShowHide_Button.Transform, "Hide", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), 18).SceneObject;
         ui.m_RewardsHideBtn_GO.GetComponent<Text>()!.Value = ">";
         ui.m_RewardsShowBtn_GO = Label(ui.m_RewardsContainerShowHide_Button.Transform, "Show", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28f, 28f), 18).SceneObject;
@@ -201,15 +217,21 @@ public static partial class BattleHudTemplates
         var group = Panel(parent, "RallyPoints", new Vector2(0f, 1f), new Vector2(90f, -220f), new Vector2(160f, 160f), CARD_BACK);
         group.SetActive(false);
         ui.m_RallyPointsStatsParent_GO = group;
+        ui.m_RallyPointsStatsInfo_Button = InfoButton(group.Transform, "Info", new Vector2(1f, 1f), new Vector2(-12f, 12f));
         Units.CounterClass[] classes = [Units.CounterClass.Light, Units.CounterClass.Shock, Units.CounterClass.Ranged, Units.CounterClass.Siege, Units.CounterClass.Tactic];
+        var classButtons = new Button[classes.Length];
         for (int i = 0; i < classes.Length; i++)
         {
             var entry = Panel(group.Transform, classes[i].ToString(), new Vector2(0.5f, 1f), new Vector2(0f, -18f - i * 30f), new Vector2(150f, 28f), TINT);
             entry.SetActive(false);
-            Label(entry.Transform, "Class", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f, 26f), 14).Value = classes[i].ToString();
+            var classLabel = Label(entry.Transform, "Class", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(96f, 26f), 14);
+            classLabel.Value = classes[i].ToString();
+            classButtons[i] = classLabel.SceneObject.AddComponent<Button>();
             var count = Label(entry.Transform, "Count", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(44f, 26f), 16);
             ui.m_RallyPointStats.Add(new RallyPointStats { parent_GO = entry, counterClass = classes[i], numberOfUnits_Text = count });
         }
+        (ui.m_RallyStatsClassIconLight_Button, ui.m_RallyStatsClassIconShock_Button, ui.m_RallyStatsClassIconRange_Button,
+            ui.m_RallyStatsClassIconSeige_Button, ui.m_RallyStatsClassIconTactic_Button) = (classButtons[0], classButtons[1], classButtons[2], classButtons[3], classButtons[4]);
     }
 
     // The townsfolk perks in play under the cards, one item per perk.
@@ -224,6 +246,15 @@ public static partial class BattleHudTemplates
         ui.perkContainer = display.Transform;
         ui.playerPerkPrefab = PerkItem(parent, "PlayerPerkTemplate");
         ui.oppPerkPrefab = PerkItem(parent, "OpponentPerkTemplate");
+    }
+
+    // A small round "?" that opens an explanation.
+    private static Button InfoButton(Transform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var button = ButtonWithLabel(parent, name, Vector2.Zero, out var label, new Vector2(24f, 24f), 16);
+        Place(button.SceneObject.RectTransform!, anchor, position, new Vector2(24f, 24f));
+        if (label != null) label.Value = "?";
+        return button;
     }
 
     private static PreBatTownsfolkPerkItem PerkItem(Transform parent, string name)
@@ -247,7 +278,7 @@ public static partial class BattleHudTemplates
         var portrait = SceneObject.CreateChild("PortraitGroup", obj.Transform, rect: true);
         Place(portrait.RectTransform!, new Vector2(0.5f, 0.5f), Vector2.Zero, PREVIEW_CARD);
         card.portraitGO = portrait;
-        card.portraitImage = Panel(portrait.Transform, "Portrait", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(90f, 104f), Color.White).GetComponent<Image>();
+        card.portraitImage = Panel(portrait.Transform, "Portrait", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(PREVIEW_CARD.X - 10f, PREVIEW_CARD.Y - 32f), Color.White).GetComponent<Image>();
         var cost = Panel(portrait.Transform, "APPanel", new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(26f, 26f), COST_BACK);
         card.apCostText = Label(cost.Transform, "Cost", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f), 16);
         var banner = Panel(portrait.Transform, "Banner", new Vector2(1f, 1f), new Vector2(-12f, -22f), new Vector2(22f, 40f), Color.White);

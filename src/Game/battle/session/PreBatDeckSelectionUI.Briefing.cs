@@ -40,6 +40,12 @@ public partial class PreBatDeckSelectionUI
 
     public List<RallyPointStats> m_RallyPointStats = [];
     public SceneObject? m_RallyPointsStatsParent_GO;
+    public Button? m_RallyPointsStatsInfo_Button;
+    public Button? m_RallyStatsClassIconLight_Button;
+    public Button? m_RallyStatsClassIconShock_Button;
+    public Button? m_RallyStatsClassIconRange_Button;
+    public Button? m_RallyStatsClassIconSeige_Button;
+    public Button? m_RallyStatsClassIconTactic_Button;
 
     public RectTransform? m_RewardsContainer_Rect;
     public Button? m_RewardsContainerShowHide_Button;
@@ -65,6 +71,18 @@ public partial class PreBatDeckSelectionUI
     public Text? attackerAbilityDesc;
     public Text? defenderAbilityTitle;
     public Text? defenderAbilityDesc;
+
+    // The rally-point and class buttons of the briefing, bound while the panel is enabled.
+    private IEnumerable<(Button? Button, Action Handler)> BriefingButtons()
+    {
+        yield return (m_RewardsContainerShowHide_Button, OnCounterRelationsOpenCloseButtonClicked);
+        yield return (m_RallyPointsStatsInfo_Button, OnRallyPointsStatsInfoButtonPressed);
+        yield return (m_RallyStatsClassIconLight_Button, OnRallyStatsLightButtonPressed);
+        yield return (m_RallyStatsClassIconShock_Button, OnRallyStatsShockButtonPressed);
+        yield return (m_RallyStatsClassIconRange_Button, OnRallyStatsRangeButtonPressed);
+        yield return (m_RallyStatsClassIconSeige_Button, OnRallyStatsSeigeButtonPressed);
+        yield return (m_RallyStatsClassIconTactic_Button, OnRallyStatsTacticButtonPressed);
+    }
 
     // Campaign battles name one objective; other battles the main one and two side ones.
     private void SetupObjectives()

@@ -43,8 +43,8 @@ public partial class PreBatDeckSelectionUI : Behaviour
     public string backButtonPreBattleLocKey = "Text_BTN_Retreat";
     public string backButtonTestBaseLocKey = "Text_BTN_Back";
     public string backButtonViewBaseLocKey = "Text_BTN_Back";
-    /// <summary>The deck switch buttons; the one at position i stands for index i + 1 ("_0", "_1", "_2").</summary>
-    public List<Button> deckFilters = [];
+    /// <summary>The deck switch buttons; their indices 1, 2 and 3 stand for "_0", "_1" and "_2".</summary>
+    public List<DeckFilterButton> deckFilters = [];
     public SceneObject? deckSelectionButtonsGO;
     public SceneObject? footerContent;
     public SceneObject? footerBG;
@@ -69,7 +69,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
         battleButton?.OnClick.AddListener(OnBattleButtonPressed);
         backButton?.OnClick.AddListener(OnBackButtonPressed);
         giftBannerInfo_Button?.OnClick.AddListener(OnGiftTooltipPressed);
-        m_RewardsContainerShowHide_Button?.OnClick.AddListener(OnCounterRelationsOpenCloseButtonClicked);
+        foreach (var (button, handler) in BriefingButtons()) button?.OnClick.AddListener(handler);
     }
 
     protected override void OnDisable()
@@ -77,7 +77,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
         battleButton?.OnClick.RemoveListener(OnBattleButtonPressed);
         backButton?.OnClick.RemoveListener(OnBackButtonPressed);
         giftBannerInfo_Button?.OnClick.RemoveListener(OnGiftTooltipPressed);
-        m_RewardsContainerShowHide_Button?.OnClick.RemoveListener(OnCounterRelationsOpenCloseButtonClicked);
+        foreach (var (button, handler) in BriefingButtons()) button?.OnClick.RemoveListener(handler);
     }
 
     // --- set-up --------------------------------------------------------------------------------------
@@ -92,11 +92,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
         SetupRallyPointStats();
         if (!TutorialManager.IsOnRailsTutorialComplete) backButton?.SceneObject.SetActive(false);
         deckSelectionButtonsGO?.SetActive(OwnedCardCount() > numberOfCards);
-        for (int i = 0; i < deckFilters.Count; i++)
-        {
-            int index = i + 1;
-            deckFilters[i].OnClick.AddListener(() => SetSelectedId(index));
-        }
+        foreach (var filter in deckFilters) filter.SetupCallBack(SetSelectedId);
         CreatePreviewCards();
         SetupLootDisplay();
         callBackOnBattleButtonPressed = () =>
@@ -174,9 +170,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
     public void SetFilterStates(int index)
     {
         m_SelectedFilterIndex = index;
-        for (int i = 0; i < deckFilters.Count; i++)
-            if (deckFilters[i].SceneObject.GetComponent<Image>() is { } image)
-                image.Color = i + 1 == index ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
+        foreach (var filter in deckFilters) filter.SetSelectedState(filter.GetButtonIndex() == index);
     }
 
     /// <summary>Shows the owned cards of the selected deck, in deck order, and makes them the pre-battle cards.</summary>

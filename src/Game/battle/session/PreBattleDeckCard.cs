@@ -7,7 +7,7 @@ using Units;
 namespace Battle.Session;
 
 /// <summary>One card of the pre-battle deck preview: portrait, class, level and cost, or an empty frame.</summary>
-public class PreBattleDeckCard : Behaviour
+public class PreBattleDeckCard : Behaviour, IZevizControllerSource
 {
     public Image? portraitImage;
     public Image? emptyImage;
@@ -105,6 +105,12 @@ public class PreBattleDeckCard : Behaviour
         if (!guest) yield break;
         if (battle.IsEvent() && Events.TovikEventManager.Current?.GetActiveEvent() is { BattleType: BattleType.Event_RandomizedDeck }) onFirstEvent.Play();
         else onGuestCard.Play();
+    }
+
+    public void AddControllers(List<ZevizController> list)
+    {
+        list.Add(onFirstEvent);
+        list.Add(onGuestCard);
     }
 
     public void OpenUnitInfoScreen()

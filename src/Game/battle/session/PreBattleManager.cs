@@ -97,7 +97,7 @@ public class PreBattleManager : LoadingClientBehaviour
     private IEnumerator PreBattleMiniLoad()
     {
         Log.Info("PreBattleManager.MiniLoad() Start " + Time.TimeSinceStart);
-        // The battle keeps the audio state the battle flow set: the battle loop is not among the shipped sounds.
+        Audio.AudioManager.Instance?.SetGameState(Audio.AudioManager.GameState.BATTLE, false);
         LoadingScreen.Show("LoadingScreen_Glory", false);
         while (LoadingScreen.IsShown && !LoadingScreen.IsBackgroundLoaded()) yield return null;
         // The loader's first pass places the defending side; the deck's pass starts only after it.

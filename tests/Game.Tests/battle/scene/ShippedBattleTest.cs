@@ -32,6 +32,9 @@ public abstract class ShippedBattleTest : Game.Tests.assets.BundleTest
         Assert.Same(abm, BrinABM.Instance);
         // These battles are about the scene and its loading, not the deck choice in front of them.
         global::Battle.Session.BattleInitData.Get().m_SkipPreBattle = true;
+        // The battle's music, which the shipped resources hold and these tests do not read.
+        string music = global::Audio.AudioManager.m_MsBattleLoop;
+        global::Audio.AudioPackage.Instance?.RegisterClip(music, new AudioClip(music, new float[100], 1, 1000));
         // What a start without the boot logs about the boot's own managers is not the content's.
         m_StartedAt = Logs.Entries.Count();
         return abm;

@@ -26,8 +26,12 @@ public sealed class PreBattleBriefingTests : GameTest
             .Rows(EventScheduleData.JSON_NAME, new EventScheduleData
             {
                 ID = "e", InstanceID = "e", Enabled = true, Start = "2000-01-01T00:00:00", End = "2999-01-01T00:00:00", PostPhasePeriod = "2998-01-01T00:00:00",
-                BattleType = BattleType.Event_RandomizedDeck, EventTypeSpecificArg = "pool",
+                BattleType = BattleType.Event_RandomizedDeck, EventTypeSpecificArg = "pool", CurrencyComponent = "points",
             })
+            .Rows(EventCurrencyComponent.JSON_NAME, new EventCurrencyComponent { ComponentID = "points", MainObjectiveReward = 10, SideObjective1Reward = 4, SideObjective2Reward = 2 })
+            .Rows(EventStreakRewardsData.JSON_NAME, new EventStreakRewardsData { TotalWins = 0, AdditionalEventPoints = 3 })
+            .Rows(Battle.Session.ObjectiveDescriptionsData.JSON_NAME,
+                Objectives(BattleType.PvP), Objectives(BattleType.Campaign), Objectives(BattleType.Event_RandomizedDeck), Objectives(BattleType.Event_PvE))
             .Rows("TownsfolkMembers",
                 new Data.TownsfolkMemberData
                 {
@@ -52,6 +56,14 @@ public sealed class PreBattleBriefingTests : GameTest
         row.m_CostAP = 2 + level;
         return row;
     }
+
+    private static ObjectiveDescriptionsData Objectives(BattleType type) => new()
+    {
+        BattleTypeID = type,
+        PreBattleMainObjectiveDescPrefix = type + "_main",
+        PreBattleSideObjective1DescPrefix = type + "_side1",
+        PreBattleSideObjective2DescPrefix = type + "_side2",
+    };
 
     private static void Own(string name, int level = 1)
     {
@@ -244,5 +256,155 @@ public sealed class PreBattleBriefingTests : GameTest
         var row = Assert.Single(panel.perkContainer.SceneObject.GetComponentsInChildren<PreBatTownsfolkPerkItem>());
         Assert.Equal(("Text_Wolfie", "Text_Howl", "Avatar_Wolfie", "Icon_Wolf"),
             (row.m_Title!.Value, row.m_Desc!.Value, CardSprites.RequestedOn(row.m_AvatarIcon), CardSprites.RequestedOn(row.m_AnimalIcon)));
+    }
+
+    // The panel of the shipped HUD template, opened by the HUD as the battle's post-load start does.
+    private static PreBatDeckSelectionUI OpenShippedPanel(BattleType type)
+    {
+        BattleInitData.Get().m_BattleType = type;
+        // The live events' manager, as the login leaves it, knows the fixture's randomized-deck event.
+        TovikEventManager.Instance.UpdateEventSchedule();
+        Assert.NotNull(TovikEventManager.Instance.GetCurrentEvent());
+        var hud = SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud()).GetComponent<BattleHud>()!;
+        hud.PreBattleDeckSelectionMenuOpen();
+        Assert.True(hud.buildingStatsDisplayManager!.SceneObject.ActiveSelf);
+        return hud.m_PreBatDeckSelectionUI!;
+    }
+
+    // Ten owned cards, so that the deck switch would show wherever the battle kind allows it.
+    private static void OwnTen()
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            var row = Unit("Own" + i, 1, CounterClass.Light);
+            PlayerWalletData.m_Roster[row.m_CoreID] = new RosterUnit { m_Data = row, m_Rank = 1 };
+        }
+    }
+
+    private static bool Shown(SceneObject? obj) => obj != null && obj.ActiveInHierarchy;
+
+    public static TheoryData<BattleType, string> SetupCases => new()
+    {
+        // kind: objectives (none, only, three), deck switch, footer, battle button, company popup, retreat label
+        { BattleType.BaseTesting, "none switch footer battle - Back" },
+        { BattleType.ViewingBase, "none switch - - - Back" },
+        { BattleType.Campaign, "only - footer battle - Retreat" },
+        { BattleType.Event_HeroCompany, "three - footer - popup Retreat" },
+        { BattleType.Event_PvE, "three - footer battle - Retreat" },
+        { BattleType.PvP, "three switch footer battle - Retreat" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetupCases))]
+    public void The_panels_set_up_follows_the_battle_kind(BattleType type, string expected)
+    {
+        OwnTen();
+        var panel = OpenShippedPanel(type);
+
+        string objectives = !Shown(panel.objectives_container) ? "none" : Shown(panel.onlyObjectiveContainer) ? "only"
+            : Shown(panel.mainObjectiveContainer) && Shown(panel.sideObjective1Container) && Shown(panel.sideObjective2Container) ? "three" : "?";
+        string shown = string.Join(" ", objectives, Shown(panel.deckSelectionButtonsGO) ? "switch" : "-", Shown(panel.footerContent) ? "footer" : "-",
+            Shown(panel.battleButton?.SceneObject) ? "battle" : "-", Shown(panel.m_YourDeckPopup?.SceneObject) ? "popup" : "-",
+            panel.backButtonText!.Value.Replace("Text_BTN_", "", StringComparison.Ordinal));
+        Assert.Equal(expected, shown);
+    }
+
+    [Fact]
+    public void A_hero_company_shows_the_battle_button_once_its_popup_closes_and_its_cards_replace_the_deck()
+    {
+        var panel = OpenShippedPanel(BattleType.Event_HeroCompany);
+        Assert.False(Shown(panel.battleButton!.SceneObject));
+
+        panel.m_YourDeckPopup!.ClosePopup();
+
+        Assert.True(Shown(panel.battleButton.SceneObject));
+        Assert.All(panel.cards, c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.Equal(140f, panel.m_PreviewCardsLayout!.Spacing);
+        // The company's entry rule lets it in whatever the saved decks hold.
+        Assert.True(panel.CanEnterBattle());
+    }
+
+    public static TheoryData<BattleType, string, string, string> ObjectiveCases => new()
+    {
+        // kind: the only objective, the main one, the first side one
+        { BattleType.PvP, "", "PvP_main", "PvP_side1" },
+        { BattleType.Campaign, "Campaign_main", "", "" },
+        // Both event decks read the randomized-deck row, whatever the event's own kind.
+        { BattleType.Event_PvE, "", "Event_RandomizedDeck_main", "Event_RandomizedDeck_side1" },
+        { BattleType.Event_HeroCompany, "", "Event_RandomizedDeck_main", "Event_RandomizedDeck_side1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ObjectiveCases))]
+    public void Objectives_are_the_pre_battle_texts_of_the_battle_kinds_row(BattleType type, string only, string main, string side1)
+    {
+        var panel = OpenShippedPanel(type);
+
+        string Text(Text? t) => t != null && t.SceneObject.ActiveInHierarchy ? t.Value : "";
+        Assert.Equal((only, main, side1), (Text(panel.onlyObjectiveText), Text(panel.mainObjectiveText), Text(panel.sideObjective1Text)));
+    }
+
+    [Fact]
+    public void An_event_battles_loot_is_its_event_points_per_objective_with_the_streak_on_the_main_one()
+    {
+        var panel = OpenShippedPanel(BattleType.Event_PvE);
+
+        var rows = panel.m_LootRows.Select(r => (r.Transform.Parent?.SceneObject.Name, r.m_CurrencyType, r.m_Amount)).ToList();
+        Assert.Equal(
+        [
+            ("ItemsMainObjective", CurrencyType.Currency_EventPoints, 13),
+            ("ItemsSideObjective1", CurrencyType.Currency_EventPoints, 4),
+            ("ItemsSideObjective2", CurrencyType.Currency_EventPoints, 2),
+        ], rows);
+    }
+
+    public static TheoryData<string, string> BriefingButtons => new()
+    {
+        { "rally info", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT" },
+        { "Light", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_LIGHT" },
+        { "Shock", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_SHOCK" },
+        { "Ranged", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_RANGED" },
+        { "Siege", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_SEIGE" },
+        { "Tactic", "PREBATTLE_DECKSELECTION_RALLYPOINTS_STAT_TACTIC" },
+        { "gift", "PREBATTLE_DECKSELECTION_GIFT" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BriefingButtons))]
+    public void Each_briefing_button_of_the_shipped_panel_opens_its_own_explanation(string button, string tooltip)
+    {
+        SceneObject.Instantiate(UI.NotificationTemplates.BuildTooltipScreen());
+        var panel = OpenShippedPanel(BattleType.PvP);
+        var pressed = button switch
+        {
+            "rally info" => panel.m_RallyPointsStatsInfo_Button,
+            "Light" => panel.m_RallyStatsClassIconLight_Button,
+            "Shock" => panel.m_RallyStatsClassIconShock_Button,
+            "Ranged" => panel.m_RallyStatsClassIconRange_Button,
+            "Siege" => panel.m_RallyStatsClassIconSeige_Button,
+            "Tactic" => panel.m_RallyStatsClassIconTactic_Button,
+            _ => panel.giftBannerInfo_Button,
+        };
+
+        pressed!.OnClick.Invoke();
+        Runtime.Step(1);
+
+        Assert.Equal(tooltip, UI.TooltipScreen.Get()!.m_MedTip!.CachedId);
+    }
+
+    [Fact]
+    public void The_shipped_deck_switch_shows_the_pressed_deck_and_marks_only_its_tab()
+    {
+        OwnTen();
+        PlayerWalletData.playerDecks["_1"] = new() { ["s0"] = "Own3", ["s1"] = "Own4" };
+        var panel = OpenShippedPanel(BattleType.PvP);
+        Assert.Equal([true, false, false], panel.deckFilters.Select(f => f.m_SelectedImage!.ActiveSelf));
+
+        panel.deckFilters[1].m_Button!.OnClick.Invoke();
+
+        Assert.Equal("_1", panel.selectedDeck);
+        Assert.Equal([false, true, false], panel.deckFilters.Select(f => f.m_SelectedImage!.ActiveSelf));
+        Assert.Equal([true, false, true], panel.deckFilters.Select(f => f.m_UnselectedImage!.ActiveSelf));
+        Assert.Equal(["Own3", "Own4"], panel.cards.Where(c => c.unitData != null).Select(c => c.unitData!.name));
     }
 }
