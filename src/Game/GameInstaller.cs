@@ -99,6 +99,8 @@ public static class GameInstaller
         if (!Tutorial.TutorialManager.Exists()) Tutorial.TutorialManager.Create();
         // The quest manager exists before the login flow initialises it and applies the login's records.
         Goals.QuestManager.Create();
+        // The mission, achievement and tips managers take the achievable lists that replies carry for the whole run.
+        Goals.AchievableManager.CreateManagers();
         // The live event manager polls the schedule for the whole run once loading is done; the login fills it.
         _ = Events.TovikEventManager.Instance;
         if (!Fx.QualityManager.Exists())

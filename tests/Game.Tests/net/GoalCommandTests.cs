@@ -190,12 +190,12 @@ public sealed class GoalCommandTests : LocalServerTest
     {
         Login();
         var achievements = new SceneObject("Achievements").AddComponent<AchievementManager>();
-        achievements.m_IsClaiming = true;
+        achievements.IsClaimingAchieveable = true;
         ServerInterface.ClaimAchievement("Ach_FirstClan", null);
         Idle();
-        Assert.True(achievements.m_IsClaiming);
+        Assert.True(achievements.IsClaimingAchieveable);
         ServerInterface.ClaimAchievement("Ach_Builder", null);
         Idle();
-        Assert.False(achievements.m_IsClaiming);
+        Assert.False(achievements.IsClaimingAchieveable);
     }
 }

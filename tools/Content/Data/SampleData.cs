@@ -84,6 +84,7 @@ public static class SampleData
         SampleBattles.AddSheets(bin);
         SampleEvents.AddSheets(bin);
         SampleGoals.AddSheets(bin);
+        SampleAchievables.AddSheets(bin);
         SampleRewardTrack.AddSheets(bin);
         SheetValidation.Finish();
         return bin;
