@@ -28,6 +28,8 @@ public sealed class AchievementsInProcessTests
         try
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            // The shipped tips bundle brought the sample tip's conversation.
+            Wait(clock, () => TipsManager.Get()?.HasTipDialogue("Tip_Welcome") == true, "the tip conversations", logs);
             var tower = new PlayerBuilding();
             tower.InitializeFromUpdate(Core.BrinUtil.StringToID("Build_Tower01"), "");
             bool bought = false;

@@ -37,16 +37,29 @@ public sealed class TipsManager : AchievableManager<TipsProgress, TipsData>
 
     /// <summary>
     /// Loads the tips bundle and takes its conversations; the loading cycle waits for it. A bundle that is not in the
-    /// catalogue or fails to load ends the wait with an error and no conversations.
+    /// catalogue or fails to load ends the wait with an error and no conversations. Before the game content bundles
+    /// are ready the cycle is not held: the bundle loads once they are.
     /// </summary>
     protected override IEnumerator LoadingUpdate()
     {
         var abm = BrinABM.Instance;
         if (abm == null || !abm.IsInitialized())
         {
-            Log.Error("[TipsManager] The tips bundle cannot load: the game content bundles are not ready");
+            Log.Info("[TipsManager] The game content bundles are not ready; the tips bundle loads once they are");
+            StartRoutine(LoadWhenBundlesReady());
             yield break;
         }
+        yield return LoadDialogues(abm);
+    }
+
+    private IEnumerator LoadWhenBundlesReady()
+    {
+        while (BrinABM.Instance is not { } abm || !abm.IsInitialized()) yield return null;
+        yield return LoadDialogues(BrinABM.Instance!);
+    }
+
+    private IEnumerator LoadDialogues(ABM abm)
+    {
         abm.LoadBundle(TIP_BUNDLE_NAME, false, true);
         yield return null;
         while (true)
