@@ -11,9 +11,6 @@ namespace Goals;
 /// </summary>
 public static class AchievementScreenTemplates
 {
-    private static readonly Color TAB_SELECTED = new(0.85f, 0.62f, 0.18f, 1f);
-    private static readonly Color TAB_DESELECTED = new(0.3f, 0.3f, 0.34f, 1f);
-    private static readonly Color ROW = new(0.2f, 0.22f, 0.27f, 1f);
     private static readonly Color YELLOW = new(0.95f, 0.78f, 0.2f, 1f);
     private static readonly Color GREEN = new(0.25f, 0.7f, 0.3f, 1f);
     private static readonly Color RED = new(0.85f, 0.2f, 0.2f, 1f);
@@ -137,7 +134,7 @@ public static class AchievementScreenTemplates
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         DialogTemplates.Place(obj.RectTransform!, Vector2.Zero, new Vector2(820f, 96f));
-        obj.AddComponent<Image>().Color = ROW;
+        obj.AddComponent<Image>().Color = GoalsScreenTemplates.ROW;
         return obj;
     }
 
@@ -197,21 +194,7 @@ public static class AchievementScreenTemplates
 
     private static SceneObject Tab(Transform parent, string name, float x, string label, SceneObject page, out BadgeNotification badge, Color badgeColor)
     {
-        var tab = SceneObject.CreateChild(name, parent, rect: true);
-        DialogTemplates.Place(tab.RectTransform!, new Vector2(x, 0f), new Vector2(240f, 46f));
-        var bg = tab.AddComponent<Image>();
-        bg.Color = TAB_DESELECTED;
-        var button = tab.AddComponent<Button>();
-        button.TargetGraphic = bg;
-        var tabButton = tab.AddComponent<TabButtonTovik>();
-        tabButton.m_Button = button;
-        tabButton.m_Bg = bg;
-        tabButton.m_SelectedColor = TAB_SELECTED;
-        tabButton.m_DeselectedColor = TAB_DESELECTED;
-        tabButton.m_CorrespondingPanel = page;
-        tabButton.m_SearchForOtherTabButtons = true;
-        tabButton.m_Text = DialogTemplates.Label(tab.Transform, "Label", Vector2.Zero, new Vector2(240f, 46f), 20);
-        tabButton.m_Text.Value = label;
+        var tab = GoalsScreenTemplates.TabButton(parent, name, new Vector2(x, 0f), new Vector2(240f, 46f), label, page).SceneObject;
         badge = Badge(tab.Transform, "Badge", new Vector2(100f, 22f), badgeColor);
         return tab;
     }
