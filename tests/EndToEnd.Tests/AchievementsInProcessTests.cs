@@ -38,9 +38,11 @@ public sealed class AchievementsInProcessTests
             Assert.Equal(AchievableState.Complete, MissionManager.Get()!.GetAchievableProgress(MISSION)!.AchievableCurrentState);
 
             var hud = BaseHud.Get()!;
-            hud.EvaluateSubMenuFlags();
+            hud.OpenSubMenu();
             Assert.True(hud.m_MissionsButtonEnabled, "the Missions entry is unlocked");
-            hud.ButtonMissions();
+            var menu = ScreenManager.Get().GetScreen<BaseHudSubMenuScreen>(ScreenType.BaseHudSubMenu)!;
+            Wait(clock, () => menu.IsInitialized && menu.IsOpen(), "the sub-menu", logs);
+            menu.m_MissionsButton!.OnClick.Invoke();
             Wait(clock, () => OpenScreen() is { } s && s.m_MissionPanel!.m_MissionPanelItems.ContainsKey(MISSION), "the achievement screen with the mission", logs);
             var screen = OpenScreen()!;
             // The sample tip puts the screen on the tips tab; the player turns to the missions.
