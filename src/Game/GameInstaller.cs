@@ -101,6 +101,8 @@ public static class GameInstaller
         Goals.QuestManager.Create();
         // The login calendars count down for the whole run and queue their screen after each login.
         Goals.LoginRewardUtil.Create();
+        // The mission, achievement and tips managers take the achievable lists that replies carry for the whole run.
+        Goals.AchievableManager.CreateManagers();
         // The live event manager polls the schedule for the whole run once loading is done; the login fills it.
         _ = Events.TovikEventManager.Instance;
         if (!Fx.QualityManager.Exists())

@@ -61,6 +61,7 @@ public static class SampleContent
             foreach (var bundle in LevelScenes.Bundles()) gameSet.Add(bundle);
             gameSet.Add(WorldMapTemplate.Bundle());
             gameSet.Add(Data.SampleGoals.GoToBundle());
+            gameSet.Add(Data.SampleAchievables.TipsBundle());
         }
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));

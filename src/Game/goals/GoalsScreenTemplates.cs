@@ -12,7 +12,7 @@ public static class GoalsScreenTemplates
 {
     private static readonly Color TAB_SELECTED = new(0.85f, 0.62f, 0.18f, 1f);
     private static readonly Color TAB_DESELECTED = new(0.3f, 0.3f, 0.34f, 1f);
-    private static readonly Color ROW = new(0.2f, 0.22f, 0.27f, 1f);
+    internal static readonly Color ROW = new(0.2f, 0.22f, 0.27f, 1f);
     private static readonly Color BAR = new(0.25f, 0.7f, 0.3f, 1f);
 
     /// <summary>The flag colour of each schedule: daily, weekly, event, main.</summary>
@@ -62,27 +62,34 @@ public static class GoalsScreenTemplates
             quests.m_NoQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoQuests" + schedule, "Text_Quests_NoQuestsAvailable");
             quests.m_NoMoreQuestsAvailableContainers[i] = Placeholder(questPanel.Transform, "NoMoreQuests" + schedule, "Text_Quests_NoMoreQuestsRemaining");
 
-            var tab = SceneObject.CreateChild(schedule + "Tab", tabs.Transform, rect: true);
-            DialogTemplates.Place(tab.RectTransform!, new Vector2(-300f + 200f * i, 0f), new Vector2(190f, 46f));
-            var bg = tab.AddComponent<Image>();
-            bg.Color = TAB_DESELECTED;
-            var button = tab.AddComponent<Button>();
-            button.TargetGraphic = bg;
-            var tabButton = tab.AddComponent<TabButtonTovik>();
-            tabButton.m_Button = button;
-            tabButton.m_Bg = bg;
-            tabButton.m_SelectedColor = TAB_SELECTED;
-            tabButton.m_DeselectedColor = TAB_DESELECTED;
-            tabButton.m_CorrespondingPanel = rows;
-            tabButton.m_SearchForOtherTabButtons = true;
-            tabButton.m_Text = DialogTemplates.Label(tab.Transform, "Label", Vector2.Zero, new Vector2(190f, 46f), 20);
-            tabButton.m_Text.Value = schedule.ToString();
+            var tabButton = TabButton(tabs.Transform, schedule + "Tab", new Vector2(-300f + 200f * i, 0f), new Vector2(190f, 46f), schedule.ToString(), rows);
             screen.m_TabButtons[i] = tabButton;
-            screen.m_TabButtonGOs[i] = tab;
+            screen.m_TabButtonGOs[i] = tabButton.SceneObject;
         }
         quests.m_SourceQuestItem = BuildRow(quests.m_QuestItemParents[(int)GoalSchedule.Daily]!.Transform);
         screen.m_QuestPanel = quests;
         return root;
+    }
+
+    /// <summary>A tab of the goal screens: its button and label, showing its panel and hiding its sibling tabs' when selected.</summary>
+    internal static TabButtonTovik TabButton(Transform parent, string name, Vector2 position, Vector2 size, string label, SceneObject panel)
+    {
+        var tab = SceneObject.CreateChild(name, parent, rect: true);
+        DialogTemplates.Place(tab.RectTransform!, position, size);
+        var bg = tab.AddComponent<Image>();
+        bg.Color = TAB_DESELECTED;
+        var button = tab.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        var tabButton = tab.AddComponent<TabButtonTovik>();
+        tabButton.m_Button = button;
+        tabButton.m_Bg = bg;
+        tabButton.m_SelectedColor = TAB_SELECTED;
+        tabButton.m_DeselectedColor = TAB_DESELECTED;
+        tabButton.m_CorrespondingPanel = panel;
+        tabButton.m_SearchForOtherTabButtons = true;
+        tabButton.m_Text = DialogTemplates.Label(tab.Transform, "Label", Vector2.Zero, size, 20);
+        tabButton.m_Text.Value = label;
+        return tabButton;
     }
 
     private static SceneObject Placeholder(Transform parent, string name, string key)

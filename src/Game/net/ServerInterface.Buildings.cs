@@ -152,7 +152,7 @@ public partial class ServerInterface
     {
         if (response.cur != null) CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.complete_construction);
         m_SpeedUpBuildingID = 0;
-        return RouteAchievables(response.achievables);
+        return RouteAchievables(response.achievables, "");
     }
 
     private bool OnSpeedUpBuilding(Dictionary<string, object?>? analytics, SpeedUpResponse response)

@@ -34,7 +34,8 @@ public partial class ServerInterface
     public static void ClaimMission(string missionid)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["missionid"] = missionid });
-        Issue(new RPCRequestResponseWithCache<string, ClaimMissionResponse>(CLAIM_MISSION_PATH, json, missionid, OnMissionClaimed), true);
+        Issue(new RPCRequestResponseWithCache<string, ClaimMissionResponse>(CLAIM_MISSION_PATH, json, missionid, OnMissionClaimed,
+            _ => MissionManager.Get()?.ClaimFailed(missionid)), true);
     }
 
     /// <summary>Claims a tier of the monthly mega mission; tiers count from 1.</summary>
@@ -48,14 +49,16 @@ public partial class ServerInterface
     public static void ClaimAchievement(string achievmentId, Action? callback)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["achievementid"] = achievmentId });
-        Issue(new RPCRequestResponseWithCache<string, ClaimAchievementResponse>(CLAIM_ACHIEVEMENT_PATH, json, achievmentId, OnAchievementClaimed), true);
+        Issue(new RPCRequestResponseWithCache<string, ClaimAchievementResponse>(CLAIM_ACHIEVEMENT_PATH, json, achievmentId, OnAchievementClaimed,
+            _ => AchievementManager.Get()?.ClaimFailed(achievmentId)), true);
     }
 
     /// <summary>Claims a tip: the achievement claim's request, with the tip's handler. The callback is accepted and not called.</summary>
     public static void ClaimTipReward(string achievementId, Action? callback)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["achievementid"] = achievementId });
-        Issue(new RPCRequestResponseWithCache<string, ClaimTipResponse>(CLAIM_ACHIEVEMENT_PATH, json, achievementId, OnTipClaimed), true);
+        Issue(new RPCRequestResponseWithCache<string, ClaimTipResponse>(CLAIM_ACHIEVEMENT_PATH, json, achievementId, OnTipClaimed,
+            _ => TipsManager.Get()?.ClaimFailed(achievementId)), true);
     }
 
     /// <summary>Loads the quest records of every schedule; a callback given runs before they are routed.</summary>
@@ -86,12 +89,12 @@ public partial class ServerInterface
 
     public static bool OnTipListRequested(GetAchievableListResponse response) => RouteAchievableList(response);
 
-    /// <summary>Hands a response's achievable list unchanged to the achievable dispatcher with the claimed id; an absent list is skipped.</summary>
-    public static bool RouteAchievables(JsonElement? achievables, string achievableClaimed)
-    {
-        if (achievables is not { ValueKind: not (JsonValueKind.Undefined or JsonValueKind.Null) } list) return true;
-        return AchievableManager.UpdateAchievables(list, achievableClaimed);
-    }
+    /// <summary>
+    /// Hands a response's achievable list unchanged to the achievable dispatcher with the claimed id; a reply without
+    /// a list is handed on as an empty one, so the managers still settle the claim and refresh.
+    /// </summary>
+    public static bool RouteAchievables(JsonElement? achievables, string achievableClaimed) =>
+        AchievableManager.UpdateAchievables(achievables ?? default, achievableClaimed);
 
     private static bool OnMissionClaimed(string missionClaimed, ClaimMissionResponse response)
     {
@@ -105,9 +108,11 @@ public partial class ServerInterface
 
     private static bool OnAchievementClaimed(string achievement, ClaimAchievementResponse response)
     {
-        if (!ClaimWithCargo(response.achievables, achievement, response.cargo_item, CARGO_SOURCE_ACHIEVEMENT)) return false;
-        // After a cargo sequence the cargo manager ends the claim when the sequence ends.
-        if (response.cargo_item == null) AchievementManager.Instance?.SetAchievableClaimed();
+        // A crate's claim ends when its sequence ends, also when no sequence could run and the crate was credited at once
+        // (otherwise no achievement could be claimed again for the rest of the run).
+        if (!ClaimWithCargo(response.achievables, achievement, response.cargo_item, CARGO_SOURCE_ACHIEVEMENT,
+            () => AchievementManager.Get()?.SetAchievableClaimed())) return false;
+        if (response.cargo_item == null) AchievementManager.Get()?.SetAchievableClaimed();
         return true;
     }
 
@@ -160,14 +165,19 @@ public partial class ServerInterface
     }
 
     /// <summary>The common shape of a claim: route the list with the claimed id, then present the crate, reopening the goals screen after it.</summary>
-    private static bool ClaimWithCargo(JsonElement? achievables, string claimed, LootCargo.CargoOpenedResult? cargo, string cargoSource)
+    private static bool ClaimWithCargo(JsonElement? achievables, string claimed, LootCargo.CargoOpenedResult? cargo, string cargoSource,
+        Action? afterCargo = null)
     {
         if (!RouteAchievables(achievables, claimed)) return false;
         if (cargo != null)
         {
             var screens = ScreenManager.Get();
             screens.CloseScreen(ScreenType.Goals);
-            CargoManager.StartCargoSequence(cargoSource, cargo, () => ScreenManager.Get().OpenScreen(ScreenType.Goals), CargoPresentationType.Normal);
+            CargoManager.StartCargoSequence(cargoSource, cargo, () =>
+            {
+                afterCargo?.Invoke();
+                ScreenManager.Get().OpenScreen(ScreenType.Goals);
+            }, CargoPresentationType.Normal);
         }
         return true;
     }

@@ -23,6 +23,24 @@ public sealed partial class BrinAnalyticsManager : Singleton<BrinAnalyticsManage
         if (!m_Initialized) return;
     }
 
+    /// <summary>The completion event of a claimed mission, with the month's mega mission points.</summary>
+    public void MissionCompletedAnalytics(string missionCompleted, int megaPoints)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The completion event of a claimed achievement.</summary>
+    public void AcheivementCompletedAnalytics(string achievementCompleted)
+    {
+        if (!m_Initialized) return;
+    }
+
+    /// <summary>The completion event of a claimed tip.</summary>
+    public void TipCompletedAnalytics(string tipCompleted)
+    {
+        if (!m_Initialized) return;
+    }
+
     /// <summary>The install time of the cross-session analytics record, in Unix seconds; 0 until the login stores it.</summary>
     public long m_InstallTime;
 

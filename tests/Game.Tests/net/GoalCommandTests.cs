@@ -186,16 +186,19 @@ public sealed class GoalCommandTests : LocalServerTest
     }
 
     [Fact]
-    public void An_achievement_claim_without_a_crate_ends_the_claim_and_one_with_a_crate_leaves_it_to_the_cargo()
+    public void An_achievement_claim_ends_without_a_crate_and_with_a_crate_no_sequence_can_show()
     {
         Login();
         var achievements = new SceneObject("Achievements").AddComponent<AchievementManager>();
-        achievements.m_IsClaiming = true;
+        // No cargo manager is in the scene: the crate is credited at once, and its claim must end with it, or no
+        // achievement could be claimed again.
+        achievements.IsClaimingAchieveable = true;
         ServerInterface.ClaimAchievement("Ach_FirstClan", null);
         Idle();
-        Assert.True(achievements.m_IsClaiming);
+        Assert.False(achievements.IsClaimingAchieveable);
+        achievements.IsClaimingAchieveable = true;
         ServerInterface.ClaimAchievement("Ach_Builder", null);
         Idle();
-        Assert.False(achievements.m_IsClaiming);
+        Assert.False(achievements.IsClaimingAchieveable);
     }
 }

@@ -85,6 +85,7 @@ public static class SampleData
         SampleEvents.AddSheets(bin);
         SampleGoals.AddSheets(bin);
         SampleLoginCalendars.AddSheets(bin);
+        SampleAchievables.AddSheets(bin);
         SampleRewardTrack.AddSheets(bin);
         SheetValidation.Finish();
         return bin;

@@ -10,7 +10,7 @@ namespace LocalServer;
 /// "units", as the login hands items out) used up for its seconds, and completion before the time is up only as the
 /// paid instant build, for one hard currency per minute left.
 /// </summary>
-internal sealed class BuildingCommands : ICommandHandler
+internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
 {
     public const string BUY = "store.buy_building";
     public const string UPGRADE = "user_base.upgrade_building";
@@ -56,7 +56,7 @@ internal sealed class BuildingCommands : ICommandHandler
         return int.TryParse(fullName[digits..], NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is > 0 and <= AccountLedger.MAX_LEVEL;
     }
 
-    private static JsonObject Buy(CommandContext context)
+    private JsonObject Buy(CommandContext context)
     {
         var player = context.Account.Player;
         if (!TrySplitFullName(Text(context.Payload, "id"), out string name, out int level)) return LedgerReplies.Refuse(context, "unknown building");
@@ -69,6 +69,7 @@ internal sealed class BuildingCommands : ICommandHandler
         reply["state"] = 0;
         reply["items"] = AccountLedger.Totals(player);
         reply["building_added"] = Entry(building);
+        reply["achievables"] = GoalCommands.Achievables(world, context);
         return reply;
     }
 
@@ -93,7 +94,7 @@ internal sealed class BuildingCommands : ICommandHandler
         return reply;
     }
 
-    private static JsonObject Complete(CommandContext context)
+    private JsonObject Complete(CommandContext context)
     {
         var player = context.Account.Player;
         if (AccountLedger.BuildingByNumber(player, Int(context.Payload, "id") ?? 0) is not { } building) return LedgerReplies.Refuse(context, "unknown building");
@@ -112,6 +113,7 @@ internal sealed class BuildingCommands : ICommandHandler
         reply["cur"] = AccountLedger.Totals(player);
         reply["expEarned"] = 0;
         reply["exp"] = Int(player, "xp") ?? 0;
+        reply["achievables"] = GoalCommands.Achievables(world, context);
         return reply;
     }
 

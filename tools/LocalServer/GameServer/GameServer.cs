@@ -76,7 +76,7 @@ public sealed class GameServer
         ICommandHandler[] handlers =
         [
             new SessionCommands(m_social, m_world), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
-            new UnitCommands(), new BuildingCommands(), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
+            new UnitCommands(), new BuildingCommands(m_social), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
             new MarketplaceCommands(), new BoxGachaCommands(), new KeyCommands(),
             new BattleCommands(m_world, m_social), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),
             new InvasionMapCommands(m_world), new BaseViewingCommands(m_world), new ClanWarCommands(m_world),

@@ -5,8 +5,9 @@ namespace LocalServer;
 
 /// <summary>
 /// The sample goals: a mission, the monthly mega mission's three tiers (a crate each), two achievements and a tip, each claimed once,
-/// and the daily and main quests of <see cref="QuestBook"/>, rerolled once a period while unfinished and claimed once finished. Rewards are gold, or a key
-/// alone for the quests and achievements that grant no currency.
+/// and the daily and main quests of <see cref="QuestBook"/>, rerolled once a period while unfinished and claimed once finished. Rewards are a crate
+/// (the mission, the tiers and one achievement), gold (the other achievement and the tip, the amounts their rows name), or a key alone for the
+/// quests that grant no currency.
 /// </summary>
 internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
 {
@@ -23,6 +24,10 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
     public const string ACHIEVEMENT = "Ach_Builder";
     public const string TIP = "Tip_Welcome";
     public const int MEGA_TIERS = 3;
+
+    /// <summary>The gold of the achievement and the tip that give currency, as their rows name it.</summary>
+    public const int ACHIEVEMENT_GOLD = 50;
+    public const int TIP_GOLD = 20;
 
     /// <summary>The crate of each mega mission tier.</summary>
     public static readonly string[] MEGA_CRATES = ["Bronze", "Silver", "Gold"];
@@ -44,7 +49,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         var reply = context.Reply();
         reply["missionid"] = id;
         reply["cur"] = new JsonArray();
-        reply["achievables"] = Achievables(context);
+        reply["achievables"] = Achievables(world, context);
         reply["cargo_item"] = SocialWorld.OpenedCrate(context);
         var pass = world.Of(context.Account, context.Now).BattlePass;
         pass["xp"] = (Int(pass, "xp") ?? 0) + 10;
@@ -58,7 +63,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
             return LedgerReplies.Refuse(context, "nothing to claim");
         var reply = context.Reply();
         reply["cur"] = new JsonArray();
-        reply["achievables"] = Achievables(context);
+        reply["achievables"] = Achievables(world, context);
         reply["cargo_item"] = SocialWorld.OpenedCrate(context, MEGA_CRATES[tier - 1]);
         return reply;
     }
@@ -69,10 +74,10 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         if (id is not (ACHIEVEMENT_WITH_CRATE or ACHIEVEMENT or TIP) || !Claim(context, "achievement:" + id)) return LedgerReplies.Refuse(context, "nothing to claim");
         var reply = context.Reply();
         reply[id == TIP ? "tipID" : "achievementid"] = id;
-        reply["cur"] = new JsonArray();
-        reply["achievables"] = Achievables(context);
         if (id == ACHIEVEMENT_WITH_CRATE) reply["cargo_item"] = SocialWorld.OpenedCrate(context);
-        else AddKey(context, id);
+        else AccountLedger.AddCurrency(context.Account.Player, Currencies.GOLD, id == TIP ? TIP_GOLD : ACHIEVEMENT_GOLD);
+        reply["cur"] = new JsonArray();
+        reply["achievables"] = Achievables(world, context);
         return reply;
     }
 
@@ -130,7 +135,8 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
 
     private bool Claim(CommandContext context, string key) => world.Of(context.Account, context.Now).ClaimedGoals.Add(key);
 
-    private JsonObject Achievables(CommandContext context)
+    /// <summary>The account's achievable list: the sample mission, the month's mega mission, both achievements and the tip.</summary>
+    internal static JsonObject Achievables(SocialWorld world, CommandContext context)
     {
         var claimed = world.Of(context.Account, context.Now).ClaimedGoals;
         int Rewarded(string key) => claimed.Contains(key) ? 1 : 0;

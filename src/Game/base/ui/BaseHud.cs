@@ -381,7 +381,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         if (!BeginPress()) return;
         CloseAllOpenScreens();
         // The quests screen opens itself once the player's quests have come.
-        if (ScreenManager.Get().InstantiateScreen(ScreenType.Goals) is Goals.GoalsScreen goals) goals.SetupAndOpen(false);
+        if (ScreenManager.Get().InstantiateScreen<Goals.GoalsScreen>(ScreenType.Goals) is { } goals) goals.SetupAndOpen(false);
         else OpenScreen(ScreenType.Goals, false);
     }
 
@@ -428,7 +428,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
     {
         if (!SubMenuEntry(m_MissionsButtonEnabled, MISSIONS)) return;
         ScreenManager.Get().CloseScreen(ScreenType.ActivityLog);
-        OpenScreen(ScreenType.Goals, false);
+        // The quests screen shares the type; the missions entry asks for the achievement screen.
+        ScreenManager.Get().OpenScreen<Goals.AchievementScreen>(ScreenType.Goals, null, ScreenType.None, false);
         m_SubMenuScreen?.Close();
         HideMost();
     }

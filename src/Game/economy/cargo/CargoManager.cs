@@ -133,7 +133,7 @@ public sealed class CargoManager : Behaviour
         }
         screens.CloseScreen(ScreenType.GachaCanvas);
         InterceptInputBehaviour.SetIgnoreAll(false);
-        if (Goals.AchievementManager.Exists()) Goals.AchievementManager.Instance!.SetAchievableClaimed();
+        Goals.AchievementManager.Get()?.SetAchievableClaimed();
     }
 
     /// <summary>Drops the same kind again for a new result, keeping the held completion.</summary>

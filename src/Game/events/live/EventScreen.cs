@@ -153,11 +153,11 @@ public class EventScreen : UI.Screen
     public void OnQuestsClicked()
     {
         var screens = ScreenManager.Get();
-        var goals = screens.InstantiateScreen(ScreenType.Goals);
-        if (goals is GoalsScreen quests) quests.OpenedFromEvents = true;
+        var goals = screens.InstantiateScreen<GoalsScreen>(ScreenType.Goals);
+        if (goals != null) goals.OpenedFromEvents = true;
         screens.AddDisabledScreenToStack(ScreenType.EventHub);
-        if (goals is GoalsScreen screen) screen.SetupAndOpen(false);
-        else goals?.Open(false);
+        if (goals != null) goals.SetupAndOpen(false);
+        else screens.OpenScreen(ScreenType.Goals);
     }
 
     public void OnStreakClicked()

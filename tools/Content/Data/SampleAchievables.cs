@@ -1,0 +1,87 @@
+using Economy;
+using Engine;
+using Goals;
+using Sheets;
+using Tutorial;
+
+namespace Content.Data;
+
+/// <summary>
+/// The mission, mega mission, achievement and tip rows of every id the local server's goal replies send, and the tips
+/// bundle with the conversation of the sample tip.
+/// </summary>
+public static class SampleAchievables
+{
+    public const string MISSION = "Mission_Daily_Win3";
+    public const string ACHIEVEMENT_WITH_CRATE = "Ach_FirstClan";
+    public const string ACHIEVEMENT = "Ach_Builder";
+    public const string TIP = "Tip_Welcome";
+    public const string TIP_CONVERSATION = "Convo_Tip_Welcome";
+
+    /// <summary>The gold an achievement and a tip give; the local server credits the same amounts.</summary>
+    public const int ACHIEVEMENT_GOLD = 50;
+    public const int TIP_GOLD = 20;
+
+    /// <summary>The crates of the three mega mission tiers, and the points each needs.</summary>
+    public static readonly (string Id, string Crate, int Points)[] MEGA_TIERS =
+        [("MegaMission_Tier1", "Bronze", 10), ("MegaMission_Tier2", "Silver", 25), ("MegaMission_Tier3", "Gold", 50)];
+
+    public static IEnumerable<MissionData> Missions() =>
+    [
+        new()
+        {
+            ID = MISSION, Type = AchievableType.WinBattleAny, Val1 = 3, Priority = 1, RewardCargoID = "Bronze", MegaMissionPoints = 5,
+            m_TextName = "Text_" + MISSION + "_Name", m_TextDescription = "Text_" + MISSION + "_Desc", ItemImageSprite = "icon_gold",
+        },
+    ];
+
+    public static IEnumerable<MegaMissionData> MegaMissions() =>
+        MEGA_TIERS.Select((tier, index) => new MegaMissionData { ID = tier.Id, Index = index, RequiredPoints = tier.Points, RewardCargoID = tier.Crate });
+
+    public static IEnumerable<AchievementData> Achievements() =>
+    [
+        new()
+        {
+            ID = ACHIEVEMENT_WITH_CRATE, Type = AchievableType.AllianceJoin, Val1 = 1, Priority = 2, RewardCargoID = "Bronze",
+            m_TextName = "Text_" + ACHIEVEMENT_WITH_CRATE + "_Name", m_TextDescription = "Text_" + ACHIEVEMENT_WITH_CRATE + "_Desc",
+        },
+        WithGold(new AchievementData
+        {
+            ID = ACHIEVEMENT, Type = AchievableType.BuildLvlOr, Val1 = 1, Priority = 1,
+            m_TextName = "Text_" + ACHIEVEMENT + "_Name", m_TextDescription = "Text_" + ACHIEVEMENT + "_Desc",
+        }, ACHIEVEMENT_GOLD),
+    ];
+
+    public static IEnumerable<TipsData> Tips() =>
+    [
+        WithGold(new TipsData
+        {
+            ID = TIP, Type = AchievableType.TutorialStep, Val1 = 1, Priority = 1,
+            m_TextName = "Text_" + TIP + "_Name", m_TextDescription = "Text_" + TIP + "_Desc",
+        }, TIP_GOLD),
+    ];
+
+    public static void AddSheets(BundleArchive bin)
+    {
+        bin.AddText(MissionData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(MissionData.JSON_NAME, Missions())));
+        bin.AddText(MegaMissionData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(MegaMissionData.JSON_NAME, MegaMissions())));
+        bin.AddText(AchievementData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AchievementData.JSON_NAME, Achievements())));
+        bin.AddText(TipsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(TipsData.JSON_NAME, Tips())));
+    }
+
+    /// <summary>The bundle of tip conversations: one step for the sample tip.</summary>
+    public static BundleArchive TipsBundle()
+    {
+        DataAssetTypes.Register<ConvoStep>(nameof(ConvoStep));
+        var step = new ConvoStep { m_TipID = TIP, m_ConversationID = TIP_CONVERSATION, m_DescriptionForDesign = "The welcome tip's conversation" };
+        string json = DataAssetDocument.Write(step, out var problems);
+        if (problems.Count > 0) throw new InvalidOperationException("The tip conversation could not be written: " + string.Join("; ", problems));
+        return new BundleArchive(TipsManager.TIP_BUNDLE_NAME).AddText("version", "1").AddText(TIP_CONVERSATION, json);
+    }
+
+    private static T WithGold<T>(T row, int gold) where T : AchievableData
+    {
+        row.m_CurrencyRewards[(int)CurrencyType.Currency_Gold] = gold;
+        return row;
+    }
+}
