@@ -26,6 +26,8 @@ public sealed class TownsfolkInProcessTests
         {
             var credentials = new InMemoryCredentialStore();
             var (clock, logs) = Boot(root, credentials, server.EndpointUrl);
+            // A new account's first login offers the calendars' first days over the settlement.
+            ClaimLoginCalendars(clock, logs);
             var hud = BaseHud.Get()!;
 
             Wait(clock, () => hud.HUDInteractionAllowed, "the HUD taking presses", logs);
