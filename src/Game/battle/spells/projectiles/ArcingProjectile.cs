@@ -27,6 +27,8 @@ public class ArcingProjectile : Projectile
     [NotSerialized] public float m_Time;
     public float m_TravelTime = 1f;
     [NotSerialized] public float m_InitialSpiralAngle;
+    // The arc object this copy built last, kept for its next flight.
+    private IProjectileArc? m_Arcs;
 
     public override void SetUp(Unit? giver, Unit target, AttackInfo attack, Transform? spawnLocator)
     {
@@ -46,9 +48,15 @@ public class ArcingProjectile : Projectile
     public void CalculateArc()
     {
         var aim = GetTargetPosition();
-        m_ProjectileArc = m_ArcType == ArcType.UpAndDown
-            ? new UpAndDownArc(Transform.Position, aim, m_ArcHeight)
-            : new StandardArc(Transform.Position, Transform.Forward, aim, m_Arc, m_MaxAngleToTarget);
+        // A copy flying again rebuilds its own arc object rather than making another.
+        if (m_ArcType == ArcType.UpAndDown)
+        {
+            if (m_Arcs is UpAndDownArc upAndDown) upAndDown.Set(Transform.Position, aim, m_ArcHeight);
+            else m_Arcs = new UpAndDownArc(Transform.Position, aim, m_ArcHeight);
+        }
+        else if (m_Arcs is StandardArc standard) standard.Set(Transform.Position, Transform.Forward, aim, m_Arc, m_MaxAngleToTarget);
+        else m_Arcs = new StandardArc(Transform.Position, Transform.Forward, aim, m_Arc, m_MaxAngleToTarget);
+        m_ProjectileArc = m_Arcs;
         if (m_Speed > 0f) m_TravelTime = MathF.Min(m_ProjectileArc.GetLength() / m_Speed, m_MaxTravelTime);
         m_InitialSpiralAngle = Rand.Range(0f, 360f);
     }

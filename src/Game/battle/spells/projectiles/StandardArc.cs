@@ -14,7 +14,11 @@ public sealed class StandardArc : IProjectileArc
     public Vector3 m_InitalPoint;
     public float m_Length = 1f;
 
-    public StandardArc(Vector3 initialPosition, Vector3 initialForward, Vector3 targetPosition, float percentArc, float maxAngleToTarget)
+    public StandardArc(Vector3 initialPosition, Vector3 initialForward, Vector3 targetPosition, float percentArc, float maxAngleToTarget) =>
+        Set(initialPosition, initialForward, targetPosition, percentArc, maxAngleToTarget);
+
+    /// <summary>Builds the curve anew in place, so that a projectile flying again keeps its arc object.</summary>
+    public void Set(Vector3 initialPosition, Vector3 initialForward, Vector3 targetPosition, float percentArc, float maxAngleToTarget)
     {
         m_InitalPoint = initialPosition;
         var toTarget = targetPosition - initialPosition;

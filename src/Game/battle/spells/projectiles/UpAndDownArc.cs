@@ -10,7 +10,10 @@ public sealed class UpAndDownArc : IProjectileArc
     public float m_Height = 1f;
     public float m_Length = 1f;
 
-    public UpAndDownArc(Vector3 initialPosition, Vector3 targetPosition, float height)
+    public UpAndDownArc(Vector3 initialPosition, Vector3 targetPosition, float height) => Set(initialPosition, targetPosition, height);
+
+    /// <summary>Builds the curve anew in place, so that a projectile flying again keeps its arc object.</summary>
+    public void Set(Vector3 initialPosition, Vector3 targetPosition, float height)
     {
         m_InitalPoint = initialPosition;
         m_Height = height;
