@@ -1,11 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Battle.Processes;
 using Battle.Sim;
 using Battle.Spells;
 using Core;
 using Engine;
-using Units;
 
 namespace Benchmarks;
 
@@ -25,7 +23,6 @@ public class AreaShellBenchmarks
     [Params(100, 400, 1000)]
     public int Count;
 
-    private Unit[] m_Units = [];
     private AOEArcingProjectile m_Lander = null!;
     private int m_Frame;
 
@@ -43,30 +40,7 @@ public class AreaShellBenchmarks
     [GlobalSetup(Targets = [nameof(Flight), nameof(Landings)])]
     public void SetupBattle()
     {
-        Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
-        Rand.Seed(3);
-        var manager = new SceneObject("UnitManager").AddComponent<UnitManager>();
-        var data = new SoldierData();
-        data.SetID("Bench01");
-        data.m_DeployElement = MovementElement.Land;
-        data.m_HP = 1e9f;
-        var list = new ProcessList();
-        list.m_References.Add(new TunableProcess { m_Reference = new FightBenchmarks.Stand() });
-        var handle = TunableHandle.Create(data, 0, false, Team.Defender);
-        m_Units = new Unit[UNITS];
-        for (int i = 0; i < UNITS; i++)
-        {
-            var obj = new SceneObject("Unit");
-            obj.Transform.Position = Home(i);
-            var health = obj.AddComponent<HealthBehaviour>();
-            health.m_MaxHealth = health.m_Health = data.m_HP;
-            var unit = obj.AddComponent<SoldierUnit>();
-            unit.m_Processes.m_LocalLists.Add(list);
-            unit.Register(-(i + 1), Team.Defender, -1, data, handle, 0);
-            unit.SetCurrentElement(MovementElement.Land);
-            manager.Add(unit);
-            m_Units[i] = unit;
-        }
+        ProjectileBenchmarks.StandingUnits(UNITS, Home);
         var flier = SceneObject.CreateTemplate("Shell_Flying").AddComponent<AOEArcingProjectile>();
         flier.m_Speed = 0.01f;
         flier.m_MaxTravelTime = 1e6f;

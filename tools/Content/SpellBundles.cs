@@ -124,18 +124,7 @@ public static class SpellBundles
     {
         var template = SceneObject.CreateTemplate(GESTURE_RING);
         template.AddComponent<AOESpellGestureVFX>();
-        var line = template.AddComponent<LineRenderer>();
-        line.UseWorldSpace = false;
-        line.Loop = true;
-        line.Width = 0.06f;
-        line.StartColor = line.EndColor = new Color(1f, 1f, 1f, 0.8f);
-        const int SEGMENTS = 48;
-        line.PositionCount = SEGMENTS;
-        for (int i = 0; i < SEGMENTS; i++)
-        {
-            float a = i * MathF.Tau / SEGMENTS;
-            line.SetPosition(i, new Vector3(MathF.Cos(a), 0.05f, MathF.Sin(a)));
-        }
+        CircleLine(template, 1f, 0.06f, new Color(1f, 1f, 1f, 0.8f), 48);
         var sparks = SceneObject.CreateChild("Sparks", template.Transform);
         var particles = sparks.AddComponent<ParticleSystem>();
         particles.RateOverTime = 40f;
@@ -311,18 +300,23 @@ public static class SpellBundles
     private static SceneObject ShellIndicator()
     {
         var template = SceneObject.CreateTemplate(SHELL_INDICATOR);
+        CircleLine(template, 2.5f, 0.12f, new Color(1f, 0.25f, 0.15f, 0.9f), 40);
+        return template;
+    }
+
+    // A closed line round the template's origin, just above the ground.
+    private static void CircleLine(SceneObject template, float radius, float width, Color colour, int segments)
+    {
         var line = template.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
         line.Loop = true;
-        line.Width = 0.12f;
-        line.StartColor = line.EndColor = new Color(1f, 0.25f, 0.15f, 0.9f);
-        const int SEGMENTS = 40;
-        line.PositionCount = SEGMENTS;
-        for (int i = 0; i < SEGMENTS; i++)
+        line.Width = width;
+        line.StartColor = line.EndColor = colour;
+        line.PositionCount = segments;
+        for (int i = 0; i < segments; i++)
         {
-            float a = i * MathF.Tau / SEGMENTS;
-            line.SetPosition(i, new Vector3(2.5f * MathF.Cos(a), 0.05f, 2.5f * MathF.Sin(a)));
+            float a = i * MathF.Tau / segments;
+            line.SetPosition(i, new Vector3(radius * MathF.Cos(a), 0.05f, radius * MathF.Sin(a)));
         }
-        return template;
     }
 }

@@ -11,13 +11,6 @@ namespace Game.Tests.battle.spells;
 /// <summary>Arcs, and area shells hitting through their hit areas: order, single hits, dodges, the target always hit, the indicator.</summary>
 public sealed class AOEProjectileHitBoxTests : GameTest
 {
-    /// <summary>Stands and dodges every hit.</summary>
-    public sealed class DodgingIdle : FixtureIdleAction, IPreHitTakerReciever
-    {
-        public PreHitTakerPriority HitPriority => PreHitTakerPriority.Dodge;
-        public void OnPreHitTaker(Hit hit) => hit.AddResult(HitResult.Miss);
-    }
-
     private readonly BattleFixture m_Battle;
     private readonly Unit m_Giver;
 
@@ -29,7 +22,7 @@ public sealed class AOEProjectileHitBoxTests : GameTest
 
     private Unit Unit(Vector3 at, Team team = Team.Defender, bool dodging = false)
     {
-        BattleFight.SetProcesses(m_Battle, BattleFixture.SOLDIER, dodging ? new DodgingIdle { Name = "Idle" } : new FixtureIdleAction { Name = "Idle" }, new FixtureDeathAction { Name = "Death" });
+        BattleFight.SetProcesses(m_Battle, BattleFixture.SOLDIER, dodging ? new ProjectileTests.DodgingIdle { Name = "Idle" } : new FixtureIdleAction { Name = "Idle" }, new FixtureDeathAction { Name = "Death" });
         return m_Battle.Place(BattleFixture.SOLDIER, at, team, radius: 0f);
     }
 

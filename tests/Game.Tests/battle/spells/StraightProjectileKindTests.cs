@@ -131,6 +131,21 @@ public sealed class StraightProjectileKindTests : GameTest
     }
 
     [Fact]
+    public void A_piercing_bolt_too_slow_to_fly_hits_its_nearest_at_once_and_goes()
+    {
+        var first = Unit(new Vector3(2f, 0f, 0f));
+        var target = Unit(new Vector3(4f, 0f, 0f));
+        var bolt = Shoot(Template<PiercingProjectile>(0f, p => p.TuneAddedPierceRange(8f)), target);
+        Runtime.Step();
+        Assert.Equal([first.GetID()], Takers());
+        Assert.Equal(1, m_Callbacks);
+        Assert.False(bolt.SceneObject.ActiveSelf);
+        Runtime.Step(3);
+        Assert.Single(m_Struck);
+        m_Battle.Stop();
+    }
+
+    [Fact]
     public void A_swept_shot_hits_what_it_passes_once_each_and_its_own_team_never()
     {
         var target = Unit(new Vector3(10f, 0f, 0f));

@@ -26,16 +26,11 @@ public class AOEArcingProjectile : ArcingProjectile, IAOEProjectile
         set => m_AOERadius = value;
     }
 
-    public override void SetUp(Unit? giver, Unit target, AttackInfo attack, Transform? spawnLocator)
+    protected override void OnSetUp()
     {
-        base.SetUp(giver, target, attack, spawnLocator);
-        SetUpArea();
-    }
-
-    public override void SetUp(Unit? giver, Vector3 targetPos, Team targetTeam, AttackInfo attack, Transform? spawnLocator)
-    {
-        base.SetUp(giver, targetPos, targetTeam, attack, spawnLocator);
-        m_HitBox.m_IgnoreBuildings = m_IgnoreBuildings;
+        base.OnSetUp();
+        // Only a ground shot takes the shell's building flag; a unit shot keeps its area's own.
+        if (m_Target == null) m_HitBox.m_IgnoreBuildings = m_IgnoreBuildings;
         SetUpArea();
     }
 

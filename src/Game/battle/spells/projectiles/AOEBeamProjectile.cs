@@ -20,15 +20,9 @@ public class AOEBeamProjectile : BeamProjectile, IAOEProjectile
         set => m_AOERadius = value;
     }
 
-    public override void SetUp(Unit? giver, Unit target, AttackInfo attack, Transform? spawnLocator)
+    protected override void OnSetUp()
     {
-        base.SetUp(giver, target, attack, spawnLocator);
-        m_HitBox.Initialize(this, GetTargetPosition(), m_AOERadius, null);
-    }
-
-    public override void SetUp(Unit? giver, Vector3 targetPos, Team targetTeam, AttackInfo attack, Transform? spawnLocator)
-    {
-        base.SetUp(giver, targetPos, targetTeam, attack, spawnLocator);
+        base.OnSetUp();
         m_HitBox.Initialize(this, GetTargetPosition(), m_AOERadius, null);
     }
 

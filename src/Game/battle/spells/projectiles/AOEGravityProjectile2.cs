@@ -40,15 +40,9 @@ public class AOEGravityProjectile2 : Projectile
         m_OverrideHitPosition = true;
     }
 
-    public override void SetUp(Unit? giver, Unit target, AttackInfo attack, Transform? spawnLocator)
+    protected override void OnSetUp()
     {
-        base.SetUp(giver, target, attack, spawnLocator);
-        SetUpInternal();
-    }
-
-    public override void SetUp(Unit? giver, Vector3 targetPos, Team targetTeam, AttackInfo attack, Transform? spawnLocator)
-    {
-        base.SetUp(giver, targetPos, targetTeam, attack, spawnLocator);
+        base.OnSetUp();
         SetUpInternal();
     }
 

@@ -30,15 +30,9 @@ public class ArcingProjectile : Projectile
     // The arc object this copy built last, kept for its next flight.
     private IProjectileArc? m_Arcs;
 
-    public override void SetUp(Unit? giver, Unit target, AttackInfo attack, Transform? spawnLocator)
+    protected override void OnSetUp()
     {
-        base.SetUp(giver, target, attack, spawnLocator);
-        CalculateArc();
-    }
-
-    public override void SetUp(Unit? giver, Vector3 targetPos, Team targetTeam, AttackInfo attack, Transform? spawnLocator)
-    {
-        base.SetUp(giver, targetPos, targetTeam, attack, spawnLocator);
+        base.OnSetUp();
         CalculateArc();
     }
 

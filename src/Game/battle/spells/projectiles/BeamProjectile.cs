@@ -18,15 +18,9 @@ public class BeamProjectile : Projectile
     [NotSerialized] public FXInstance? m_BeamInstance;
     [NotSerialized] public float m_HitTimer;
 
-    public override void SetUp(Unit? giver, Unit target, AttackInfo attack, Transform? spawnLocator)
+    protected override void OnSetUp()
     {
-        base.SetUp(giver, target, attack, spawnLocator);
-        SetUp();
-    }
-
-    public override void SetUp(Unit? giver, Vector3 targetPos, Team targetTeam, AttackInfo attack, Transform? spawnLocator)
-    {
-        base.SetUp(giver, targetPos, targetTeam, attack, spawnLocator);
+        base.OnSetUp();
         SetUp();
     }
 
@@ -49,7 +43,7 @@ public class BeamProjectile : Projectile
             return;
         }
         // Effects that read the speed see the beam reach its target as the delay runs out.
-        m_Speed = Vector3.Distance(Transform.Position, GetTargetPosition()) / m_HitTimer;
+        if (m_HitTimer > Util.EPSILON) m_Speed = Vector3.Distance(Transform.Position, GetTargetPosition()) / m_HitTimer;
     }
 
     protected override void OnHit()

@@ -25,15 +25,9 @@ public class PiercingProjectile : Projectile
 
     public void TuneAddedPierceRange(float range) => m_AdditionalPierceRange = range;
 
-    public override void SetUp(Unit? giver, Unit target, AttackInfo attack, Transform? spawnLocator)
+    protected override void OnSetUp()
     {
-        base.SetUp(giver, target, attack, spawnLocator);
-        SetupTargets();
-    }
-
-    public override void SetUp(Unit? giver, Vector3 targetPos, Team targetTeam, AttackInfo attack, Transform? spawnLocator)
-    {
-        base.SetUp(giver, targetPos, targetTeam, attack, spawnLocator);
+        base.OnSetUp();
         SetupTargets();
     }
 
@@ -106,6 +100,14 @@ public class PiercingProjectile : Projectile
         SpawnHitEffects(hit, unit.GetPosition());
         if (unit == m_Target) DetonateWarhead();
         m_CurrentTargetIndex++;
+    }
+
+    // A bolt made to hit at once (too slow to fly) hits its nearest unit and goes after the frame's updates.
+    protected override void LateUpdate()
+    {
+        if (!m_Hit || !SceneObject.ActiveSelf) return;
+        EndTrail();
+        ProjectilePool.Return(this);
     }
 
     protected internal override void Renew(Projectile template)
