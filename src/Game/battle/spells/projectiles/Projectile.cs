@@ -105,6 +105,7 @@ public class Projectile : Behaviour
         float x = Rand.Range(-sideways, sideways);
         float y = Rand.Range(0f, MathF.Min(m_SprayMaxOffset, h));
         m_SprayOffset = Vector3.Transform(new Vector3(x, y, 0f), rot) - MathF.Sqrt(MathF.Max(0f, r * r - x * x)) * dir;
+        OnSetUp();
     }
 
     /// <summary>Set-up for a ground point: no target and no spray.</summary>
@@ -116,7 +117,11 @@ public class Projectile : Behaviour
         m_TargetTeam = targetTeam;
         m_SpawnLocator = spawnLocator;
         SpawnTrail();
+        OnSetUp();
     }
+
+    /// <summary>A kind's own set-up after either form's (a unit target is set only by the unit form): its arc, area, timing.</summary>
+    protected virtual void OnSetUp() { }
 
     /// <summary>The aim point: the target's centre plus the spray while it is valid, else the last known point (the target dropped for good).</summary>
     public virtual Vector3 GetTargetPosition()
@@ -134,7 +139,7 @@ public class Projectile : Behaviour
     /// <summary>The hit: the attack through the hit path, then effects, warhead, trail and back to the pool; a dodge launches a dummy instead.</summary>
     protected virtual void OnHit()
     {
-        var hit = m_HitRecord.Apply(m_Giver, m_Target, m_Attack);
+        var hit = ApplyHit(m_Target);
         if (hit.GetResult(HitResult.Miss))
         {
             LaunchDummyProjectile();
@@ -193,6 +198,9 @@ public class Projectile : Behaviour
     }
 
     // --- operations -------------------------------------------------------------------------------------
+
+    /// <summary>One hit of this projectile's attack on <paramref name="taker"/> through the hit path, with its outcome; valid until the next.</summary>
+    protected Hit ApplyHit(Unit? taker) => m_HitRecord.Apply(m_Giver, taker, m_Attack);
 
     public void SetOnHit(Action? callback) => m_OnHit = callback;
     public AttackInfo GetAttack() => m_Attack;
