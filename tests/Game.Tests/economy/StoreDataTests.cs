@@ -8,9 +8,9 @@ public sealed class StoreDataTests : GameTest
 {
     public static TheoryData<StoreData, CurrencyType, float> Rows => new()
     {
-        { new StoreData { m_ID = "gems", m_CostHardCurrency = 50, m_CostRealMoney = 4.99f }, CurrencyType.Currency_HardCurrency, 50f },
+        { new StoreData { m_ID = "gems", m_CostResourcePremium = 50, m_CostRealMoney = 4.99f }, CurrencyType.Currency_HardCurrency, 50f },
         { new StoreData { m_ID = "valour", m_CostResourceValor = 30 }, CurrencyType.Currency_Alliance, 30f },
-        { new StoreData { m_ID = "event", m_CostEventCurrency = 12, m_EventCurrencyType = CurrencyType.Currency_EventCurrency01 }, CurrencyType.Currency_EventCurrency01, 12f },
+        { new StoreData { m_ID = "event", CostEventCurrencyValue = 12, CostEventCurrencyIndex = 7 }, CurrencyType.Currency_EventCurrency01, 12f },
         // Real money is a currency of its own, not the absence of one.
         { new StoreData { m_ID = "pack", m_CostRealMoney = 4.99f }, CurrencyType.Currency_Last, 4.99f },
         { new StoreData { m_ID = "free", m_CostRealMoney = -0.01f }, CurrencyType.None, 0f },
