@@ -113,6 +113,8 @@ public static class NotificationTemplates
         buttonTip.m_CostIcon = costIcon.AddComponent<Image>();
         screen.m_ButtonTT = buttonTip;
         screen.m_ResourceTooltip = ResourceTooltip(root.Transform);
+        screen.m_CargoTip = Economy.Store.StorePopupTemplates.BuildCargoTooltip(root.Transform);
+        screen.m_DropRateTooltip = Economy.Store.StorePopupTemplates.BuildDropRateTooltip(root.Transform);
         return root;
     }
 
