@@ -64,10 +64,8 @@ public static class BaseScenes
         var gacha = SceneObject.CreateTemplate("BuyoutGacha");
         gacha.AddComponent<global::Economy.Gacha.BuyoutGachaPresentation>();
         gacha.AddComponent<global::Economy.Gacha.BuyoutGachaDownLoader>();
-        // The bundle popup loads with the settlement, so that once per login it opens by itself on the timed offer.
-        var bundlePopup = global::Economy.Store.StorePopupTemplates.BuildBundleInfoPopup();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

@@ -147,7 +147,10 @@ public partial class BundleInfoPopup : global::UI.Screen
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(sessionID ?? ""))) + offerID;
 
     /// <summary>Opens the timed offer of highest priority once per login, in the base only; elsewhere only the key is kept.</summary>
-    public static void TryAutoOpen()
+    public static void TryAutoOpen() => TryAutoOpen(GameFlowManager.GetMode());
+
+    /// <summary>The automatic opening as it runs in a game mode.</summary>
+    public static void TryAutoOpen(GameMode mode)
     {
         var row = StoreScheduleManager.Instance.GetHighestPriorityTimedStoreData(false);
         if (row == null) return;
@@ -159,7 +162,7 @@ public partial class BundleInfoPopup : global::UI.Screen
         }
         Prefs.SetString(AUTO_POPUP_PREF, key);
         Prefs.Save();
-        if (GameFlowManager.GetMode() != GameMode.Base) return;
+        if (mode != GameMode.Base) return;
         string id = row.m_ID;
         ScreenManager.Get().EnqueueScreen(ScreenType.BundleInfo, null, screen => (screen as BundleInfoPopup)?.Populate(id));
     }
