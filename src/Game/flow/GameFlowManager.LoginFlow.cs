@@ -133,8 +133,6 @@ public sealed partial class GameFlowManager
         Base.EditBaseManager.Instance?.InitializeFromUpdate(user?.user_base);
         Base.DailyResourceCollectionManager.InitFromServer(user);
         Events.TovikEventManager.Instance.OnLogin(response.events_sched, user?.event_records);
-        // The store has its schedule before it is first opened.
-        Economy.Store.StoreScheduleManager.Instance.OnLogin();
         Goals.LoginRewardUtil.Initialize(user?.login_calendars);
         Goals.LoginRewardUtil.TryEnqueueLoginRewardsScreen();
         Goals.QuestManager.Get()?.Init();
@@ -145,6 +143,8 @@ public sealed partial class GameFlowManager
         if (newPlayer) PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.INSTALL_TIME, now);
         PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.LOGIN_TIME, now);
         PlayerWalletData.SendAllPlayerPrefsToServer();
+        // The store has its schedule before it is first opened.
+        Economy.Store.StoreScheduleManager.Instance.OnLogin();
 
         NotificationScheduler.Instance?.Initialize();
         Telemetry.TovikAnalyticsManager.Instance?.Initialize(newPlayer);

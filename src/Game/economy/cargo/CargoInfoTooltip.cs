@@ -80,6 +80,6 @@ public class CargoInfoTooltip : BaseTooltip
     /// <summary>The card drop rates of the tooltip's crate kind; nothing without one.</summary>
     public void ButtonDropRateCards()
     {
-        if (m_CargoTipData != null) CargoInfoScreen.OpenDropRateTooltip(m_CargoTipData.contents, SceneObject, DropData.DropItemType.Card);
+        if (m_CargoTipData != null) Store.CargoInfoScreen.OpenDropRateTooltip(m_CargoTipData.contents, SceneObject, DropData.DropItemType.Card);
     }
 }

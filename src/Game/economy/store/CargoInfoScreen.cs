@@ -1,6 +1,6 @@
 using System.Globalization;
 using Core;
-using Economy.Store;
+using Economy.Cargo;
 using Economy.UI;
 using Engine;
 using Fx;
@@ -9,7 +9,7 @@ using Player;
 using UI;
 using Units;
 
-namespace Economy.Cargo;
+namespace Economy.Store;
 
 /// <summary>
 /// What a store crate holds before it is bought: its picture, cards, items and guaranteed rarities at the player's
