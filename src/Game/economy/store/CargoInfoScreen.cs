@@ -116,7 +116,8 @@ public class CargoInfoScreen : global::UI.Screen
         }
         var screens = ScreenManager.Get();
         var store = screens.GetScreen<StoreScreen>(ScreenType.Store);
-        m_CachedStorePage = store?.LastRequest?.Page ?? StorePage.Cargo;
+        m_CachedStorePage = store?.GetOpenPage() ?? StorePage.Packs;
+        store?.OnCargoOpened(row);
         screens.ClearStack();
         if (StoreData.IsAlliance(row)) ServerInterface.PurchaseAllianceStoreItem(row.m_ID);
         else CargoManager.PurchaseCargo(row, row.m_ID, row.m_CargoContentID1, OnCargoSequenceComplete);
