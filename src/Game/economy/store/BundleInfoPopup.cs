@@ -84,7 +84,7 @@ public partial class BundleInfoPopup : global::UI.Screen
         m_PurchaseButton?.SceneObject.SetActive(true);
         m_PromoItemList?.SetActive(true);
         if (m_Description != null) m_Description.Value = LocUtil.Localize(row.m_TextDescription);
-        ShowPrice(row);
+        m_CurrencyType = StorePrice.ShowPrice(row, m_CostText, m_CostIcon, m_PurchaseButton?.SceneObject, "Text_ENUM_Free");
         foreach (var item in m_ContentItems) item?.SceneObject.SetActive(false);
         m_ContentCount = 0;
         AddDropTableContents(row);
@@ -187,7 +187,7 @@ public partial class BundleInfoPopup : global::UI.Screen
         m_Timer += Time.DeltaTime;
         if (m_Timer < 1f) return;
         m_Timer = 0f;
-        if (m_CostText != null) m_CostText.Color = m_StoreData.CanAfford() ? Color.Black : BrinColorManager.GetColorOrFallback(BrinColorManager.BrinColors.NotEnoughRed);
+        if (m_CostText != null) m_CostText.Color = StorePrice.AffordColour(m_StoreData);
         UpdateStoreItemTimer();
     }
 
@@ -196,27 +196,6 @@ public partial class BundleInfoPopup : global::UI.Screen
         m_PurchaseButton?.OnClick.RemoveAllListeners();
         m_CloseButton?.OnClick.RemoveAllListeners();
         base.OnDestroy();
-    }
-
-    private void ShowPrice(StoreData row)
-    {
-        bool priced = StorePrice.TryGetShownPrice(row, out var currency, out int amount);
-        m_CurrencyType = currency;
-        if (!priced)
-        {
-            if (m_CostText != null) m_CostText.Value = LocUtil.Localize("Text_ENUM_Free");
-            m_CostIcon?.SceneObject.SetActive(false);
-            UISheenStandard.EnableLoopingSheenAnimation(m_PurchaseButton?.SceneObject, SheenAnimationType.BasicShine_SheenAnimationNoMask);
-            return;
-        }
-        if (m_CostText != null) m_CostText.Value = Core.Util.FormatNumber(amount);
-        if (m_CostIcon != null)
-        {
-            m_CostIcon.SceneObject.SetActive(true);
-            StorePrice.LoadIcon(m_CostIcon, currency, row);
-        }
-        if (CurrencyManager.Instance.CanAffordCost(currency, amount)) UISheenStandard.EnableLoopingSheenAnimation(m_PurchaseButton?.SceneObject, SheenAnimationType.BasicShine_SheenAnimationNoMask);
-        else UISheenStandard.DisableLoopingSheenAnimation(m_PurchaseButton?.SceneObject);
     }
 
     private bool StartCurrencyFlights(StoreData row)

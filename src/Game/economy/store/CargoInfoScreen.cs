@@ -65,21 +65,7 @@ public class CargoInfoScreen : global::UI.Screen
             if (items.Min > 0) m_Item.PopulateItem(items);
         }
         InitContents(m_Contents);
-        if (!StorePrice.TryGetShownPrice(storeData, out var currency, out int amount))
-        {
-            if (m_Price != null) m_Price.Value = LocUtil.Localize("Text_ENUM_FREE");
-            m_CostIcon?.SceneObject.SetActive(false);
-            UISheenStandard.EnableLoopingSheenAnimation(m_BuyButton?.SceneObject, SheenAnimationType.BasicShine_SheenAnimationNoMask);
-            return;
-        }
-        if (m_Price != null) m_Price.Value = Core.Util.FormatNumber(amount);
-        if (m_CostIcon != null)
-        {
-            m_CostIcon.SceneObject.SetActive(true);
-            StorePrice.LoadIcon(m_CostIcon, currency, storeData);
-        }
-        if (CurrencyManager.Instance.CanAffordCost(currency, amount)) UISheenStandard.EnableLoopingSheenAnimation(m_BuyButton?.SceneObject, SheenAnimationType.BasicShine_SheenAnimationNoMask);
-        else UISheenStandard.DisableLoopingSheenAnimation(m_BuyButton?.SceneObject);
+        StorePrice.ShowPrice(storeData, m_Price, m_CostIcon, m_BuyButton?.SceneObject, "Text_ENUM_FREE");
     }
 
     /// <summary>The two highest rarities the crate guarantees at least twice, highest first.</summary>
@@ -171,7 +157,7 @@ public class CargoInfoScreen : global::UI.Screen
         m_Timer += Time.DeltaTime;
         if (m_Timer < 1f) return;
         m_Timer = 0f;
-        if (m_Price != null) m_Price.Color = m_StoreData.CanAfford() ? Color.Black : BrinColorManager.GetColorOrFallback(BrinColorManager.BrinColors.NotEnoughRed);
+        if (m_Price != null) m_Price.Color = StorePrice.AffordColour(m_StoreData);
     }
 
     protected override void OnDestroy()

@@ -56,6 +56,34 @@ public static class StorePrice
         return false;
     }
 
+    /// <summary>
+    /// Writes an offer's price on its purchase button with the currency's icon, the button sheening when the wallet can
+    /// pay it; a free offer reads the given text without an icon and always sheens. Answers the paying currency.
+    /// </summary>
+    public static CurrencyType ShowPrice(StoreData row, Text? costText, Image? costIcon, SceneObject? button, string freeKey)
+    {
+        if (!TryGetShownPrice(row, out var currency, out int amount))
+        {
+            if (costText != null) costText.Value = LocUtil.Localize(freeKey);
+            costIcon?.SceneObject.SetActive(false);
+            UISheenStandard.EnableLoopingSheenAnimation(button, SheenAnimationType.BasicShine_SheenAnimationNoMask);
+            return CurrencyType.None;
+        }
+        if (costText != null) costText.Value = Core.Util.FormatNumber(amount);
+        if (costIcon != null)
+        {
+            costIcon.SceneObject.SetActive(true);
+            LoadIcon(costIcon, currency, row);
+        }
+        if (CurrencyManager.Instance.CanAffordCost(currency, amount)) UISheenStandard.EnableLoopingSheenAnimation(button, SheenAnimationType.BasicShine_SheenAnimationNoMask);
+        else UISheenStandard.DisableLoopingSheenAnimation(button);
+        return currency;
+    }
+
+    /// <summary>The price colour of a shown offer: black when the wallet pays it, else the shared short colour.</summary>
+    public static Color AffordColour(StoreData row) =>
+        row.CanAfford() ? Color.Black : Fx.BrinColorManager.GetColorOrFallback(Fx.BrinColorManager.BrinColors.NotEnoughRed);
+
     /// <summary>Loads a price currency's icon: an event currency's from the active event's own row, any other by its sprite name.</summary>
     public static void LoadIcon(Image icon, CurrencyType currency, StoreData row)
     {
