@@ -13,6 +13,7 @@ public class StoreItemContentsTooltip : Behaviour
     public const float TOOLTIP_DURATION = 5f;
 
     /// <summary>Header keys by content kind; kinds without a key are empty.</summary>
+    [ProcessWide]
     public static readonly string[] CONTENTS_HEADER_KEYS =
     [
         "Text_ENUM_HardCurrency", "", "Text_ENUM_Oil", "Text_ENUM_Metal", "Text_ENUM_Unit", "", "",
@@ -20,6 +21,7 @@ public class StoreItemContentsTooltip : Behaviour
     ];
 
     /// <summary>Message keys by content kind; kinds without a key are empty.</summary>
+    [ProcessWide]
     public static readonly string[] CONTENTS_MESSAGE_KEYS =
     [
         "Text_StoreItemContentsTooltip_MessageDiamonds", "", "Text_ResourceTooltip_MessageOil", "Text_ResourceTooltip_MessageMinerals",

@@ -15,9 +15,11 @@ public static class StoreScreenTemplates
     private static readonly Color WIDGET = new(0.22f, 0.24f, 0.3f, 1f);
     private static readonly Color PRICE = new(0.95f, 0.92f, 0.8f, 1f);
     private static readonly Color BADGE = new(0.85f, 0.1f, 0.1f, 1f);
+    [ProcessWide]
     private static readonly Color[] BANNERS = [new(0.2f, 0.6f, 0.2f, 1f), new(0.2f, 0.4f, 0.8f, 1f), new(0.8f, 0.2f, 0.2f, 1f)];
 
     /// <summary>The page names of the tabs, in page order; the event pages have no tab of their own.</summary>
+    [ProcessWide]
     private static readonly string[] TAB_KEYS = ["Text_STORE_Tab_Packs", "Text_STORE_Tab_Resources", "Text_STORE_Tab_Cargo", "Text_STORE_Tab_Defence", "Text_STORE_Tab_Support", "Text_STORE_Tab_Alliance"];
 
     public static SceneObject BuildStoreScreen()
