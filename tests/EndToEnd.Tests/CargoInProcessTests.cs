@@ -27,7 +27,7 @@ public sealed class CargoInProcessTests
             int cards = PlayerWallet.GetUnitRoster().SafeGetByName("Unit_Footman")?.GetCount() ?? 0;
             int finished = 0;
 
-            CargoManager.PurchaseCargo(new StoreData { m_ID = "Store_Cargo_Bronze", m_CostHardCurrency = 25 }, "Store_Cargo_Bronze", "Bronze", () => finished++);
+            CargoManager.PurchaseCargo(new StoreData { m_ID = "Store_Cargo_Bronze", m_CostResourcePremium = 25 }, "Store_Cargo_Bronze", "Bronze", () => finished++);
             Assert.True(drop.IsActive() && drop.m_CargoCrateRoom!.ActiveSelf);
             Wait(clock, () => drop.m_CargoCrate != null, "the crate in its room", logs);
             Assert.Equal("Cargo_Bronze", drop.m_CargoCrate!.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim());

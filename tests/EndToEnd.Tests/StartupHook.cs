@@ -32,6 +32,8 @@ internal static class StartupHook
         string? kitShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.KitProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(kit) && !string.IsNullOrEmpty(kitShot))
             Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.KitProbe(kit, kitShot)));
+        string? storeShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.StoreProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(storeShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.StoreProbe(storeShot)));
         string? baseShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BaseScreensProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(baseShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BaseScreensProbe(baseShot)));
         string? cameraShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.CameraDragProbe.SHOT_VARIABLE);

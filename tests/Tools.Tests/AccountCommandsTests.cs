@@ -46,6 +46,7 @@ public class AccountCommandsTests : GameServerTest
         { "user_base.activate_landscape", """{"landscapeid":"landscape_3"}""", "unknown landscape" },
         { "/user_base/collect_resource", """{"id":42}""", "unknown building" },
         { "/store/purchase_item", """{"id":"Alliance_Hacksilver"}""", "unknown store item" },
+        { "/store/purchase_item", """{"id":"Store_Gems_Small"}""", "bought through the platform store" },
         { "/alliance_store/buyItem", """{"store_item":"Alliance_Hacksilver"}""", "not enough currency" },
         { "/store/start_unlock", """{"crateIndex":0}""", "no crate in that slot" },
         { "/store/open_cargo", """{"crateIndex":14}""", "no crate in that slot" },

@@ -26,6 +26,9 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + OverlayLoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildOverlayLoadingScreen()).ToJson()),
             .. global::Base.UI.BaseScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             .. global::Map.UI.WorldMapScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.NeedCurrency), writer.Write(global::Economy.UI.NeedCurrencyScreen.BuildTemplate()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BundleInfo), writer.Write(global::Economy.Store.StorePopupTemplates.BuildBundleInfoPopup()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CargoInfo), writer.Write(global::Economy.Store.StorePopupTemplates.BuildCargoInfoScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.RateUsPopup), writer.Write(FlowScreenTemplates.BuildRateUsPopup()).ToJson()),
             (ResourceScreenTemplates.FOLDER + LoadingScreenManager.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreenManager()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleRewards), writer.Write(global::Economy.UI.RewardScreenTemplates.BuildPostBattleRewards()).ToJson()),
@@ -39,6 +42,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHowToBanner), writer.Write(Battle.Session.UnitHowToBannerTemplates.BuildUnitHowToBanner()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ReplayHUD), writer.Write(Battle.Session.ReplayHudTemplates.BuildReplayHud()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Store), writer.Write(global::Economy.UI.StoreScreenTemplates.BuildStoreScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BuyoutGacha), writer.Write(global::Economy.Gacha.BuyoutGachaScreen.BuildTemplate()).ToJson()),
         ];
     }

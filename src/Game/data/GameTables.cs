@@ -97,6 +97,7 @@ public static class GameTables
         new(typeof(SoldierDB), TableFlavour.Keyed, typeof(SoldierData), "UnitData"),
         new(typeof(SpellDB), TableFlavour.Keyed, typeof(SpellData), "SpellData"),
         new(typeof(Battle.Spells.SpellTunablesDB), TableFlavour.Direct, typeof(Battle.Sim.Tunables), Battle.Spells.SpellTunablesDB.JSON_NAME),
+        new(typeof(Economy.Store.StoreDataDB), TableFlavour.Keyed, typeof(Economy.StoreData), Economy.StoreData.JSON_NAME),
         new(typeof(StatItemDB), TableFlavour.Keyed, typeof(StatItemData), StatItemData.JSON_NAME),
         new(typeof(Cameras.TopDownCameraDB), TableFlavour.Direct, typeof(Cameras.TopDownCameraData), "CameraPositionData"),
         new(typeof(TertiaryAttackDB), TableFlavour.Keyed, typeof(TertiaryAttackData), TertiaryAttackData.JSON_NAME),

@@ -13,4 +13,15 @@ public class EventProgress
     public Dictionary<string, bool>? leaderboardRewards;
     public Dictionary<string, long>? leaderboardPoints;
     public Dictionary<string, int>? purchases;
+
+    /// <summary>Purchases of the store row in this instance; 0 when never bought.</summary>
+    public int GetPurchaseCount(string? storeItemID) =>
+        storeItemID != null && purchases != null && purchases.TryGetValue(storeItemID, out int count) ? count : 0;
+
+    /// <summary>Counts one purchase of the store row.</summary>
+    public void AddPurchase(string storeItemID)
+    {
+        purchases ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        purchases[storeItemID] = GetPurchaseCount(storeItemID) + 1;
+    }
 }

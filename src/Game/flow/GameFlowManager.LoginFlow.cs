@@ -143,6 +143,8 @@ public sealed partial class GameFlowManager
         if (newPlayer) PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.INSTALL_TIME, now);
         PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.LOGIN_TIME, now);
         PlayerWalletData.SendAllPlayerPrefsToServer();
+        // The store has its schedule before it is first opened.
+        Economy.Store.StoreScheduleManager.Instance.OnLogin();
 
         NotificationScheduler.Instance?.Initialize();
         Telemetry.TovikAnalyticsManager.Instance?.Initialize(newPlayer);

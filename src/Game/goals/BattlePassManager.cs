@@ -15,6 +15,9 @@ public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
     /// <summary>The player's battle passes as the server last sent them.</summary>
     public IReadOnlyList<UserBattlePass> BattlePasses => m_BattlePasses;
 
+    /// <summary>Whether the player's first battle pass has its premium track; false without a manager or a pass.</summary>
+    public static bool UserHasPremiumBattlePass() => Instance is { } manager && manager.m_BattlePasses.Length > 0 && manager.m_BattlePasses[0].premium > 0;
+
     /// <summary>Replaces the battle pass states when given.</summary>
     public void UpdateBattlePassUserStates(UserBattlePass[]? battlePasses)
     {

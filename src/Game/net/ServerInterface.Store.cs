@@ -109,7 +109,18 @@ public partial class ServerInterface
         return true;
     }
 
-    private static bool OnGetAllianceStoreData(AllianceStoreResponse response) => response.items != null;
+    // The list applies to the store screen; a reply that finds no store screen has nothing to fill and is dropped.
+    private static bool OnGetAllianceStoreData(AllianceStoreResponse response)
+    {
+        if (response.items == null) return false;
+        if (UI.ScreenManager.Exists() && UI.ScreenManager.Get().GetScreen<Economy.UI.StoreScreen>(UI.ScreenType.Store) is { } store)
+        {
+            store.SetAllianceTimer(response.elapsedTime);
+            store.InitializeAllianceStoreItems(response.items);
+        }
+        else Log.Warning("[ServerInterface] The alliance store list arrived without a store screen to show it");
+        return true;
+    }
 
     private static bool OnGetStoreItemList(Action<StoreItem[]?>? onComplete, GetStoreItemsResponse response)
     {

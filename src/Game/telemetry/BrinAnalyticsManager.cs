@@ -53,6 +53,12 @@ public sealed partial class BrinAnalyticsManager : Singleton<BrinAnalyticsManage
         if (!m_Initialized) return;
     }
 
+    /// <summary>The "store_opened" event: the opener, the page and the resource scrolled to.</summary>
+    public void StoreOpenedAnalytcs(string source, string page, string scrollTo)
+    {
+        if (!m_Initialized) return;
+    }
+
     /// <summary>The "item_updated" event.</summary>
     public void ItemsUpdatedAnalytics(string source, string itemId, string itemName, int itemQuantity, bool multipleTransaction)
     {

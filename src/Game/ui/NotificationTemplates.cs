@@ -114,6 +114,8 @@ public static class NotificationTemplates
         screen.m_ButtonTT = buttonTip;
         screen.m_ResourceTooltip = ResourceTooltip(root.Transform);
         screen.m_TownsFolkTooltip = TownsFolkTooltip(root.Transform);
+        screen.m_CargoTip = Economy.Store.StorePopupTemplates.BuildCargoTooltip(root.Transform);
+        screen.m_DropRateTooltip = Economy.Store.StorePopupTemplates.BuildDropRateTooltip(root.Transform);
         return root;
     }
 

@@ -22,6 +22,7 @@ public sealed class BuildingScreensTests : GameTest
         SettlementFixture.Install(5, gated, SettlementFixture.Row("Build_Keep01", buildMinutes: 10f, premium: 40), SettlementFixture.Row("Build_Keep02", buildMinutes: 10f, premium: 40));
         m_Templates = ui.ScreenFixture.Install();
         foreach (var (type, build) in BaseScreenTemplates.All) m_Templates.Add(type, build());
+        m_Templates.Add(ScreenType.NeedCurrency, Economy.UI.NeedCurrencyScreen.BuildTemplate());
     }
 
     private static PlayerBuilding Listed(string fullName, string id, PlayerBuilding.ConstructionState state = PlayerBuilding.ConstructionState.Completed)

@@ -14,8 +14,9 @@ public sealed class SampleCargoTests : GameTest
         var sheets = data.MemorySheets.Install();
         foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));
 
-        Assert.Equal(Content.Economy.SampleCargo.KINDS, CargoShipmentContentsDB.GetValues().Select(k => k.GetID()));
-        foreach (var kind in CargoShipmentContentsDB.GetValues())
+        var storeContents = Content.Economy.SampleCargo.STORE_CONTENTS.Select(c => Content.Economy.SampleCargo.StoreContentsOf(c.Offer));
+        Assert.Equal(Content.Economy.SampleCargo.KINDS.Concat(storeContents), CargoShipmentContentsDB.GetValues().Select(k => k.GetID()));
+        foreach (var kind in Content.Economy.SampleCargo.KINDS.Select(k => CargoShipmentContentsDB.Get(k)!))
         {
             Assert.Equal("Text_CARGO_" + kind.m_CoreID, kind.Title);
             Assert.True(kind.CalculateCurrencyMinMax(CurrencyType.Currency_Gold, 1).Min > 0, kind.m_CoreID);

@@ -46,7 +46,7 @@ public sealed class CommandPayloadTests : LocalServerTest
         { "store list now", _ => ServerInterface.GetStoreItemList(null), ServerInterface.STORE_LIST_PATH, "{}" },
         { "store list at a time", _ => ServerInterface.GetStoreItemList(new DateTime(2026, 1, 2, 3, 4, 5, 600, DateTimeKind.Utc), null),
             ServerInterface.STORE_LIST_PATH, """{"dev_current_ts":1767323045}""" },
-        { "alliance row redirected", f => f.PurchaseStoreItem(new StoreData { m_ID = "Alliance_Hacksilver", m_CostHardCurrency = 5, m_CostResourceValor = 50 }),
+        { "alliance row redirected", f => f.PurchaseStoreItem(new StoreData { m_ID = "Alliance_Hacksilver", m_CostResourcePremium = 5, m_CostResourceValor = 50 }),
             ServerInterface.ALLIANCE_STORE_BUY_PATH, """{"store_item":"Alliance_Hacksilver"}""" },
         { "exotic", _ => ServerInterface.PurchaseExoticMarketplaceItem(1, 2, null), "marketplace.exotic_buy", """{"id":1,"qty":2}""" },
         { "gacha draw", _ => ServerInterface.TryBuyoutOpen("Gacha_Sample", 2), ServerInterface.BUYOUT_OPEN_PATH, """{"gachaid":"Gacha_Sample","qty":2}""" },

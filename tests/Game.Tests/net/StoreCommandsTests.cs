@@ -38,7 +38,7 @@ public sealed class StoreCommandsTests : LocalServerTest
         string user = UserId;
         int gold = Gold, hard = Hard;
 
-        m_Facade.PurchaseStoreItem(new StoreData { m_ID = "Store_Gold_Small", m_CostHardCurrency = 10 });
+        m_Facade.PurchaseStoreItem(new StoreData { m_ID = "Store_Gold_Small", m_CostResourcePremium = 10 });
         Idle();
         Assert.Equal((gold + 500, hard - 10), (Gold, Hard));
 
@@ -168,7 +168,7 @@ public sealed class StoreCommandsTests : LocalServerTest
         Login();
         Server.Script(new LocalServer.GameServerFault(LocalServer.GameServerFaultKind.Reply, ServerInterface.STORE_PURCHASE_PATH) { Body = reply });
 
-        m_Facade.PurchaseStoreItem(new StoreData { m_ID = "Store_Gold_Small", m_CostHardCurrency = 10 });
+        m_Facade.PurchaseStoreItem(new StoreData { m_ID = "Store_Gold_Small", m_CostResourcePremium = 10 });
         Idle();
 
         Assert.Equal([(CurrencyType.Currency_HardCurrency, 90), (CurrencyType.Currency_Gold, 1000)],

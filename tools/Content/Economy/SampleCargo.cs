@@ -24,6 +24,22 @@ public static class SampleCargo
         (Cards.SampleCards.FLARE, 2), (Cards.SampleCards.BJORN, 2), (Cards.SampleCards.ASTRID, 3), (Cards.SampleCards.EIRA, 4),
     ];
 
+    /// <summary>
+    /// The contents of the store's currency offers, each a kind of its own whose drop table gives the offer's
+    /// currencies; the store previews an offer's contents from it. The amounts are those the local server grants.
+    /// </summary>
+    public static readonly (string Offer, (CurrencyType Type, int Amount)[] Currencies)[] STORE_CONTENTS =
+    [
+        (SampleStore.STARTER_PACK, [(CurrencyType.Currency_Gold, 1000), (CurrencyType.Currency_Oil, 1000), (CurrencyType.Currency_Hacksilver, 200)]),
+        (SampleStore.GEMS_OFFER, [(CurrencyType.Currency_HardCurrency, 80)]),
+        ("Store_Gold_Small", [(CurrencyType.Currency_Gold, 500)]),
+        ("Store_Oil_Small", [(CurrencyType.Currency_Oil, 500)]),
+        ("Alliance_Hacksilver", [(CurrencyType.Currency_Hacksilver, 100)]),
+    ];
+
+    /// <summary>The kind that holds a store offer's contents.</summary>
+    public static string StoreContentsOf(string offer) => "Contents_" + offer;
+
     public static void AddSheets(BundleArchive bin)
     {
         bin.AddText(CargoShipmentContents.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CargoShipmentContents.JSON_NAME, Kinds())));
@@ -53,6 +69,14 @@ public static class SampleCargo
                 Description = "Text_CARGO_" + kind + "_Desc",
             };
         }
+        foreach (var (offer, _) in STORE_CONTENTS)
+            yield return new CargoShipmentContents
+            {
+                m_CoreID = StoreContentsOf(offer),
+                DropTableCoreID = DropTableOf(StoreContentsOf(offer)),
+                ModelAssetName = CargoShipmentContents.CARGO_GENERIC_ASSET_NAME,
+                Title = "Text_STORE_" + offer,
+            };
     }
 
     // Gold grows with the grade; a card is always in; from Silver up an item may come instead of a second card.
@@ -67,6 +91,9 @@ public static class SampleCargo
             yield return Drop(table, "ExtraCard", DropData.DropItemType.Card, DropData.DropRollType.Random, Cards.SampleCards.ARCHER, 1, 2);
             yield return Drop(table, "ExtraItem", DropData.DropItemType.Item, DropData.DropRollType.Random, "Speedup_5m", 1, 1);
         }
+        foreach (var (offer, currencies) in STORE_CONTENTS)
+            foreach (var (type, amount) in currencies)
+                yield return Drop(DropTableOf(StoreContentsOf(offer)), type.ToString(), DropData.DropItemType.Currency, DropData.DropRollType.Guaranteed, type.ToString(), amount, amount, type);
         foreach (var (card, tier) in MASTER_CARDS)
         {
             var drop = Drop(MASTER_TABLE, card, DropData.DropItemType.Card, DropData.DropRollType.Random, card, 1, 1);

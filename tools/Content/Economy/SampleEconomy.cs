@@ -27,6 +27,7 @@ public static class SampleEconomy
         bin.AddText(LegendaryItemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(LegendaryItemData.JSON_NAME, LegendaryItems())));
         SampleCargo.AddSheets(bin);
         SampleGacha.AddSheets(bin);
+        SampleStore.AddSheets(bin);
         bin.AddText(BattleCostData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattleCostData.JSON_NAME,
             BATTLE_COSTS.Select(c => new BattleCostData { PlayerGreatHallLevel = c.Level, CostHacksilver = c.Hacksilver }))));
     }

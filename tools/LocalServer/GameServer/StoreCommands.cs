@@ -18,16 +18,24 @@ internal sealed class StoreCommands : ICommandHandler
 
     public const long OFFER_WINDOW = 7L * 86400;
 
-    /// <summary>The sample rows: currency packs, crates of the sample crate kinds, and the alliance store's rows.</summary>
+    /// <summary>The price type of an offer paid with real money through the platform's store, never through this command.</summary>
+    public const int REAL_MONEY = 13;
+
+    /// <summary>The alliance price increase of each rarity word: the price is the base times it times one more than the purchases.</summary>
+    public static readonly Dictionary<string, int> ALLIANCE_PRICE_INCREASES = new(StringComparer.Ordinal) { ["Common"] = 1, ["Rare"] = 2 };
+
+    /// <summary>The sample rows: a timed pack, currency packs, crates of the sample crate kinds, and the alliance store's rows.</summary>
     public static readonly StoreOffer[] OFFERS =
     [
+        new("Store_Pack_Starter", Currencies.HARD, 50, [(Currencies.GOLD, 1000), (Currencies.OIL, 1000), (Currencies.HACKSILVER, 200)], MaxBuy: 1),
+        new("Store_Gems_Small", REAL_MONEY, 0, [(Currencies.HARD, 80)]),
         new("Store_Gold_Small", Currencies.HARD, 10, [(Currencies.GOLD, 500)]),
         new("Store_Oil_Small", Currencies.HARD, 10, [(Currencies.OIL, 500)]),
         new("Store_Cargo_Bronze", Currencies.HARD, 25, [], "Bronze"),
         new("Store_MysteryCargo", Currencies.HARD, 40, [], "MysteryCargo"),
         new("Store_Cargo_Bronze_x3", Currencies.HARD, 60, [], "Bronze", 3),
-        new("Alliance_Hacksilver", Currencies.ALLIANCE, 50, [(Currencies.HACKSILVER, 100)]),
-        new("Alliance_Cargo_Silver", Currencies.ALLIANCE, 80, [], "Silver"),
+        new("Alliance_Hacksilver", Currencies.ALLIANCE, 50, [(Currencies.HACKSILVER, 100)], Rarity: "Common"),
+        new("Alliance_Cargo_Silver", Currencies.ALLIANCE, 80, [], "Silver", Rarity: "Rare"),
     ];
 
     /// <summary>
@@ -78,6 +86,12 @@ internal sealed class StoreCommands : ICommandHandler
 
     public static StoreOffer? Offer(string? id) => OFFERS.FirstOrDefault(o => o.Id == id);
 
+    /// <summary>What the alliance offer costs after a number of purchases.</summary>
+    public static int AlliancePrice(StoreOffer offer, int purchased) =>
+        offer.Rarity != null && ALLIANCE_PRICE_INCREASES.TryGetValue(offer.Rarity, out int increase) && increase >= 1
+            ? offer.Price * increase * (purchased + 1)
+            : offer.Price;
+
     /// <summary>
     /// Grants a crate's contents to the account and answers the opened-crate result for them; its "cur" holds the
     /// totals of the currencies the opening touched: the crate's own and any the command charged.
@@ -109,7 +123,12 @@ internal sealed class StoreCommands : ICommandHandler
     {
         var player = context.Account.Player;
         if (Offer(Text(context.Payload, "id")) is not { } offer || offer.PriceType == Currencies.ALLIANCE) return LedgerReplies.Refuse(context, "unknown store item");
+        if (offer.PriceType == REAL_MONEY) return LedgerReplies.Refuse(context, "bought through the platform store");
+        var bought = StorePurchases(player);
+        int count = PayloadValues.Int(bought, offer.Id) ?? 0;
+        if (offer.MaxBuy > 0 && count >= offer.MaxBuy) return LedgerReplies.Refuse(context, "purchase limit reached");
         if (!LedgerReplies.TryCharge(context, (offer.PriceType, offer.Price))) return LedgerReplies.Refuse(context, "not enough currency");
+        bought[offer.Id] = count + 1;
         var reply = context.Reply();
         if (offer.CrateKind != null)
         {
@@ -133,12 +152,13 @@ internal sealed class StoreCommands : ICommandHandler
     {
         var player = context.Account.Player;
         if (Offer(Text(context.Payload, "store_item")) is not { PriceType: Currencies.ALLIANCE } offer) return LedgerReplies.Refuse(context, "unknown store item");
-        if (!LedgerReplies.TryCharge(context, (offer.PriceType, offer.Price))) return LedgerReplies.Refuse(context, "not enough currency");
         var purchases = Purchases(player);
-        int count = (PayloadValues.Int(purchases, offer.Id) ?? 0) + 1;
-        purchases[offer.Id] = count;
+        int count = PayloadValues.Int(purchases, offer.Id) ?? 0;
+        int price = AlliancePrice(offer, count);
+        if (!LedgerReplies.TryCharge(context, (offer.PriceType, price))) return LedgerReplies.Refuse(context, "not enough currency");
+        purchases[offer.Id] = ++count;
         var reply = context.Reply();
-        reply["cost"] = offer.Price;
+        reply["cost"] = price;
         if (offer.CrateKind != null) reply["cargo_item"] = OpenCrate(player, offer.CrateKind);
         else foreach (var (type, amount) in offer.Currencies) AccountLedger.AddCurrency(player, type, amount);
         reply["cur"] = AccountLedger.Totals(player);
@@ -163,9 +183,14 @@ internal sealed class StoreCommands : ICommandHandler
     {
         long now = PayloadValues.Int(context.Payload, "dev_current_ts") ?? context.Now;
         var available = new JsonArray();
+        var bought = StorePurchases(context.Account.Player);
         foreach (var offer in OFFERS)
             if (offer.PriceType != Currencies.ALLIANCE)
-                available.Add(new JsonObject { ["storeitem_id"] = offer.Id, ["start"] = now - now % 86400, ["end"] = now - now % 86400 + OFFER_WINDOW, ["cur_count"] = 0 });
+                available.Add(new JsonObject
+                {
+                    ["storeitem_id"] = offer.Id, ["start"] = now - now % 86400, ["end"] = now - now % 86400 + OFFER_WINDOW,
+                    ["cur_count"] = PayloadValues.Int(bought, offer.Id) ?? 0,
+                });
         var reply = context.Reply();
         reply["storeitems_available"] = available;
         return reply;
@@ -215,6 +240,12 @@ internal sealed class StoreCommands : ICommandHandler
         }
         crate = found;
         return true;
+    }
+
+    private static JsonObject StorePurchases(JsonObject player)
+    {
+        if (player["store_purchases"] is not JsonObject purchases) player["store_purchases"] = purchases = [];
+        return purchases;
     }
 
     private static JsonObject Purchases(JsonObject player)

@@ -1,19 +1,25 @@
 using System.Globalization;
 using System.Numerics;
+using Base.UI;
 using Engine;
+using Events;
 using UI;
 
 namespace Economy.Gacha;
 
 /// <summary>
-/// The box gacha screen. Its rows, model and action buttons come with the screen itself; until then it shows the
-/// active gacha's title and progress from the manager on every refresh, and closes.
+/// The box gacha screen: it raises the resource bar over itself, hides the base HUD, and lets its control widget
+/// show the active gacha; closing puts the bar and HUD back and leads to the event hub.
 /// </summary>
 public class BuyoutGachaScreen : global::UI.Screen
 {
+    [Serialized] public BuyoutGachaControlWidget? m_ControlWidget;
+    [Serialized] public SceneObject? m_UnitRoom;
     [Serialized] public Text? m_TitleText;
     [Serialized] public Text? m_ProgressText;
     [Serialized] public Button? m_CloseButton;
+
+    [NotSerialized] public ScreenDepth m_CachedResourceCanvasDepth = ScreenDepth.Stack;
 
     /// <summary>The status of the last refresh.</summary>
     [NotSerialized] public GachaStatus m_Status = GachaStatus.Max;
@@ -26,26 +32,61 @@ public class BuyoutGachaScreen : global::UI.Screen
         m_Status = manager.GetGachaStatus(out int rolled, out int total);
         if (m_TitleText != null) m_TitleText.Value = gacha != null ? LocUtil.Localize(gacha.TitleLocalizeKey) : "";
         if (m_ProgressText != null) m_ProgressText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", rolled, total);
+        if (m_ControlWidget == null)
+        {
+            Log.Error("BuyoutGachaScreen::Initialize is failed.");
+            return;
+        }
+        m_ControlWidget.Initialize();
     }
 
-    /// <summary>A panel with the title, the progress and a close button.</summary>
-    public static SceneObject BuildTemplate()
+    /// <summary>Closes the gacha and, unless an event screen is open, leads to the event hub.</summary>
+    public void OnClick_CloseButton()
     {
-        var root = SceneObject.CreateTemplate(nameof(ScreenType.BuyoutGacha), rect: true);
-        ScreenTemplateKit.Stretch(root.RectTransform!);
-        root.AddComponent<Canvas>();
-        var screen = root.AddComponent<BuyoutGachaScreen>();
-        screen.Type = ScreenType.BuyoutGacha;
-        screen.Depth = ScreenDepth.Stack;
-        var panel = ScreenTemplateKit.Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 260f));
-        screen.m_TitleText = ScreenTemplateKit.Label(panel.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(520f, 50f), 30);
-        screen.m_ProgressText = ScreenTemplateKit.Label(panel.Transform, "Progress", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(520f, 40f), 24);
-        screen.m_CloseButton = ScreenTemplateKit.ButtonWithLabel(panel.Transform, "CloseButton", new Vector2(0f, -80f), out var close);
-        close.Value = "Close";
-        return root;
+        Close();
+        var screens = ScreenManager.Get();
+        if (!screens.IsScreenOpen(ScreenType.EventGraphScreen) && !screens.IsScreenOpen(ScreenType.EventHub)) screens.OpenScreen(ScreenType.EventHub);
     }
 
-    protected override void OnAwake() => m_CloseButton?.OnClick.AddListener(() => Close());
+    /// <summary>The background, the final prize, the rows, the progress, the four buttons and a close button.</summary>
+    public static SceneObject BuildTemplate() => BuyoutGachaTemplates.BuildScreen();
+
+    protected override void OnAwake()
+    {
+        m_ControlWidget ??= SceneObject.GetComponentInChildren<BuyoutGachaControlWidget>(true);
+        m_CloseButton?.OnClick.AddListener(OnClick_CloseButton);
+    }
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        BaseHud.Get()?.HideMost();
+        if (ResourceCanvas.Get() is { } bar)
+        {
+            bar.UseLayout(ResourceCanvas.Layout.EventWithoutHardCurrency);
+            m_CachedResourceCanvasDepth = bar.Depth;
+            bar.SetDepth(ScreenDepth.SubTop);
+        }
+        var screens = ScreenManager.Get();
+        if (screens.IsScreenOpen(ScreenType.EventGraphScreen)) screens.GetScreen<EventGraphScreen>(ScreenType.EventGraphScreen)?.OnGachaOpened();
+        m_UnitRoom?.SetActive(true);
+        Initialize();
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        var screens = ScreenManager.Get();
+        if (!screens.IsScreenOpen(ScreenType.EventGraphScreen) && !screens.IsScreenOpen(ScreenType.Store) && ResourceCanvas.Get() is { } bar)
+        {
+            bar.UseMainLayout();
+            bar.SetDepth(m_CachedResourceCanvasDepth);
+        }
+        BaseHud.Get()?.ShowHUD();
+        screens.GetScreen<EventGraphScreen>(ScreenType.EventGraphScreen)?.AllowGraphMove();
+        EventGraphScreen.m_CanMoveAround = true;
+        m_UnitRoom?.SetActive(false);
+    }
 
     protected override void OnDestroy()
     {

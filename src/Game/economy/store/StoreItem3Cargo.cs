@@ -1,0 +1,37 @@
+using System.Globalization;
+using Core;
+using Engine;
+using Player;
+using UI;
+
+namespace Economy.Store;
+
+/// <summary>A crate offer's widget: the crate's picture, name and the player's tier; its purchase opens the cargo information screen.</summary>
+public class StoreItem3Cargo : StoreItem3Standard
+{
+    public const string TIER_LABEL_KEY = "Text_CARGO_PvPTierLabel";
+
+    [Serialized] public Text? m_NameText;
+    [Serialized] public Text? m_CargoTierText;
+
+    public override void Setup(StoreItem3Data data)
+    {
+        base.Setup(data);
+        if (m_StoreData == null) return;
+        SetupLimitTextForEvent(m_StoreData);
+        SetupTimerText(m_StoreData);
+        if (m_NameText != null) m_NameText.Value = LocUtil.LocalizeUpper(m_StoreData.m_TextName);
+        if (m_CargoTierText != null) m_CargoTierText.Value = LocUtil.Localize(TIER_LABEL_KEY) + " " + PlayerWallet.GetPvPTier().ToString(CultureInfo.InvariantCulture);
+        SetImage(BrinUtil.GetCargoImageNameFromGrade(m_StoreData.m_CargoContentID1));
+    }
+
+    public override void OnPurchaseValidated() => OpenCargoInfo();
+
+    public override void OnInfoButtonClicked() => OpenCargoInfo();
+
+    private void OpenCargoInfo()
+    {
+        if (m_StoreData == null) return;
+        (ScreenManager.Get().OpenScreen(ScreenType.CargoInfo) as CargoInfoScreen)?.Initialize(m_StoreData);
+    }
+}

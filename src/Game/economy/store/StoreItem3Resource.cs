@@ -1,0 +1,70 @@
+using System.Globalization;
+using Base;
+using Core;
+using Engine;
+using UI;
+
+namespace Economy.Store;
+
+/// <summary>A currency offer's widget: picture, name, the currency it gives and how much of the storage it fills.</summary>
+public class StoreItem3Resource : StoreItem3Standard
+{
+    public const string PERCENTAGE_FILL_KEY = "Text_STORE_PercentageFill";
+
+    [Serialized] public Text? m_NameText;
+    [Serialized] public Text? m_ContentText;
+    [Serialized] public Text? m_FillPercentageText;
+
+    public override void Setup(StoreItem3Data data)
+    {
+        base.Setup(data);
+        if (m_StoreData == null) return;
+        SetupLimitTextForEvent(m_StoreData);
+        SetupTimerText(m_StoreData);
+        if (m_NameText != null) m_NameText.Value = LocUtil.LocalizeUpper(m_StoreData.m_TextName);
+        SetImage(m_StoreData.m_ItemImageSprite);
+        WriteContents();
+    }
+
+    /// <summary>Whether this widget sells the premium currency asked for.</summary>
+    public bool IsResource(CurrencyType type) => IsResource(m_StoreData, type);
+
+    /// <summary>True only for the premium currency and a row of the kind premium currency.</summary>
+    public static bool IsResource(StoreData? row, CurrencyType type) =>
+        type == CurrencyType.Currency_HardCurrency && row?.m_ItemType == StoreItemType.PremiumCurrency;
+
+    /// <summary>Opens the resource information screen on the row; it tests the price itself.</summary>
+    public override void OnPurchaseButtonClicked() => OpenResourceInfo();
+
+    public override void OnInfoButtonClicked() => OpenResourceInfo();
+
+    private void OpenResourceInfo()
+    {
+        if (m_StoreData == null) return;
+        (ScreenManager.Get().OpenScreen(ScreenType.ResourceInfo) as Base.UI.ResourceInfoScreen)?.Populate(m_StoreData.m_ID);
+    }
+
+    // Only the first currency the offer gives is shown: a share of the storage when its crate gives a percentage.
+    private void WriteContents()
+    {
+        var row = m_StoreData!;
+        var first = row.GetCurrencies().FirstOrDefault(c => c.Value >= 1);
+        if (first.Value < 1) return;
+        var (type, amount) = (first.Key, first.Value);
+        bool hasTable = CargoShipmentContentsDB.TryGet(row.m_CargoContentID1, out var cargo) && cargo != null && DropTableDB.TryGet(cargo.DropTableCoreID, out _);
+        if (type != CurrencyType.None && hasTable && row.HasPercentageType(type))
+        {
+            float share = row.GetPercentageAmount(type);
+            if (m_FillPercentageText != null)
+            {
+                m_FillPercentageText.SceneObject.SetActive(true);
+                m_FillPercentageText.Value = LocUtil.Localize(PERCENTAGE_FILL_KEY, ((int)(share * 100f)).ToString(CultureInfo.InvariantCulture));
+            }
+            if (m_ContentText != null)
+                m_ContentText.Value = StoreItem3Bundle.CurrencyEntry(type, (int)(share * PlayerBase.GetStorageCapacityForType(type)), true);
+            return;
+        }
+        if (hasTable) m_FillPercentageText?.SceneObject.SetActive(false);
+        if (m_ContentText != null) m_ContentText.Value = StoreItem3Bundle.CurrencyEntry(type, amount, true);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Economy;
+using Economy.Store;
+using Engine;
+using Game.Tests.ui;
+using UI;
+using Units;
+using static Game.Tests.units.CardFixture;
+using K = Economy.DropData.DropItemType;
+using R = Economy.DropData.DropRollType;
+
+namespace Game.Tests.economy.store;
+
+/// <summary>The bundle popup on sheets made here: its contents listing from the offer's cargo, its price and its price test.</summary>
+public sealed class BundleInfoPopupTests : GameTest
+{
+    private static int s_Rows;
+    private readonly CodeScreenTemplates m_Templates;
+
+    public BundleInfoPopupTests()
+    {
+        var drops = new List<DropData>
+        {
+            Drop("OneGrade", K.Cargo, R.Random, "Bronze", 1, 3),
+            Drop("OneGrade", K.Card, R.Guaranteed, "Footman", 1, 1),
+            Drop("OneGrade", K.Card, R.Guaranteed, "Archer", 2, 2),
+            Drop("OneGrade", K.Currency, R.Guaranteed, "Currency_Gold", 500, 800, CurrencyType.Currency_Gold),
+            Drop("OneGrade", K.Currency, R.Guaranteed, "Currency_Alliance", 5, 5, CurrencyType.Currency_Alliance),
+        };
+        foreach (var item in new[] { "I1", "I2", "I3", "I4" }) drops.Add(Drop("FourItems", K.Item, R.Guaranteed, item, 1, 1));
+        foreach (var item in new[] { "I1", "I2", "I3" }) drops.Add(Drop("ThreeItems", K.Item, R.Guaranteed, item, 1, 1));
+        for (int i = 0; i < 12; i++) drops.Add(Drop("Many", K.Item, R.Guaranteed, "I" + i.ToString(CultureInfo.InvariantCulture), 1, 1));
+        Install()
+            .Rows(SoldierData.JSON_NAME, Soldier("Footman", 1, Rarity.Common), Soldier("Archer", 1, Rarity.Rare))
+            .Rows<SpellData>("SpellData")
+            .Rows(ItemData.JSON_NAME, Enumerable.Range(0, 12).Select(i => new ItemData { ID = "I" + (i + 1).ToString(CultureInfo.InvariantCulture), Rarity = (Rarity)(i % 4) })
+                .Append(new ItemData { ID = "I0", Rarity = Rarity.Common }).ToArray())
+            .Rows(DropData.JSON_NAME, drops.ToArray())
+            .Rows(CargoShipmentContents.JSON_NAME,
+                new CargoShipmentContents { m_CoreID = "OneGradeCrate", DropTableCoreID = "OneGrade" },
+                new CargoShipmentContents { m_CoreID = "FourItemsCrate", DropTableCoreID = "FourItems" },
+                new CargoShipmentContents { m_CoreID = "ThreeItemsCrate", DropTableCoreID = "ThreeItems" },
+                new CargoShipmentContents { m_CoreID = "ManyCrate", DropTableCoreID = "Many" })
+            .Rows(StoreData.JSON_NAME,
+                Offer("OneGradePack", "OneGradeCrate"), Offer("FourItemsPack", "FourItemsCrate"), Offer("ThreeItemsPack", "ThreeItemsCrate"), Offer("ManyPack", "ManyCrate"),
+                Offer("QtyPack", "OneGradeCrate", qty: 5), new StoreData { m_ID = "Free", m_CostResourcePremium = 0, m_CostResourceValor = 0 },
+                new StoreData { m_ID = "Priced", m_CostResourcePremium = 100, m_CostResourceValor = 0 });
+        m_Templates = ScreenFixture.Install();
+        m_Templates.Add(ScreenType.BundleInfo, StorePopupTemplates.BuildBundleInfoPopup());
+        m_Templates.Add(ScreenType.NeedCurrency, Economy.UI.NeedCurrencyScreen.BuildTemplate());
+        global::Player.PlayerWallet.Create();
+        global::Player.PlayerWallet.SetPvPTier(1, false);
+    }
+
+    private static data.MemorySheets Install() => data.MemorySheets.Install();
+
+    private static StoreData Offer(string id, string crate, int qty = 1) => new()
+    {
+        m_ID = id, m_CostResourcePremium = 10, m_CargoContentID1 = crate, m_CargoContentValue1 = 1, m_CargoContentID1Qty = qty, m_TextName = id,
+    };
+
+    private static DropData Drop(string table, K type, R roll, string name, int min, int max, CurrencyType currency = CurrencyType.None) => new()
+    {
+        ID = table + "_" + (s_Rows++).ToString(CultureInfo.InvariantCulture), CoreID = table, Enabled = true, ItemType = type, RollType = roll,
+        CurrencyType = currency, m_ItemName = name, m_ItemQuantityMin = min, m_ItemQuantityMax = max, m_PVPTierMin = 0, m_PVPTierMax = -1,
+    };
+
+    private static BundleInfoPopup Open(string id)
+    {
+        var popup = ScreenManager.Get().OpenScreen<BundleInfoPopup>(ScreenType.BundleInfo)!;
+        Runtime.Step();
+        popup.Populate(id);
+        return popup;
+    }
+
+    private static List<(BundleContents Kind, string Count)> Shown(BundleInfoPopup popup) =>
+        popup.m_ContentItems.Where(i => i != null && i.SceneObject.ActiveSelf).Select(i => (i!.m_ContentType, i.m_Count!.Value)).ToList();
+
+    [Fact]
+    public void A_crate_grade_of_several_becomes_one_mystery_row_specific_cards_lead_the_hero_and_only_currencies_with_a_kind_are_listed()
+    {
+        var popup = Open("OneGradePack");
+        Assert.Equal(
+        [
+            (BundleContents.RandomCargo, "x 3"),
+            (BundleContents.SpecificCard, "x 1"),
+            (BundleContents.SpecificCard, "x 2"),
+            (BundleContents.Intel, "x500"),
+        ], Shown(popup));
+        Assert.Equal("Archer", popup.m_HighestRarityHero!.m_Name);
+        Assert.Equal(-1, popup.m_HighestRarity.Count);
+    }
+
+    [Fact]
+    public void The_offer_quantity_of_several_crates_becomes_one_mystery_row_of_that_count()
+    {
+        // Bronze's maximum is 3 here, which wins; a table whose grades are single follows the offer's quantity.
+        var popup = Open("QtyPack");
+        Assert.Equal((BundleContents.RandomCargo, "x 3"), Shown(popup)[0]);
+    }
+
+    [Theory]
+    [InlineData("ThreeItemsPack", BundleContents.Items, 3)]
+    [InlineData("FourItemsPack", BundleContents.RandomRarityItem, 4)]
+    [InlineData("ManyPack", BundleContents.RandomRarityItem, 4)]
+    public void Up_to_three_items_are_listed_by_id_and_more_by_rarity(string offer, BundleContents kind, int rows)
+    {
+        var shown = Shown(Open(offer));
+        Assert.Equal(rows, shown.Count);
+        Assert.All(shown, s => Assert.Equal(kind, s.Kind));
+    }
+
+    [Fact]
+    public void A_free_offer_reads_free_and_a_short_price_asks_for_the_missing_currency_and_keeps_the_popup()
+    {
+        var free = Open("Free");
+        Assert.Equal("Text_ENUM_Free", free.m_CostText!.Value);
+        Assert.Empty(Shown(free));
+        free.Close();
+        Runtime.Step(30);
+
+        CurrencyManager.Instance.SetCurrencies(new Dictionary<CurrencyType, int> { [CurrencyType.Currency_HardCurrency] = 80 }, CurrencySource.none);
+        var priced = Open("Priced");
+        Assert.Equal(Core.Util.FormatNumber(100), priced.m_CostText!.Value);
+        priced.ButtonPurchase();
+        var need = ScreenManager.Get().GetScreen<Economy.UI.NeedCurrencyScreen>(ScreenType.NeedCurrency)!;
+        Assert.Equal((CurrencyType.Currency_HardCurrency, 100L), (need.m_CurrencyType, need.m_RequiredAmount));
+        Assert.True(priced.m_PurchaseButton!.SceneObject.ActiveSelf);
+    }
+}

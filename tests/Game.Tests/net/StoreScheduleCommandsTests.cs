@@ -1,0 +1,63 @@
+using Economy.Store;
+using Flow;
+using Net;
+
+namespace Game.Tests.net;
+
+/// <summary>The store schedule against the local server: asked for after each login, one request at a time, and again on its triggers.</summary>
+public sealed class StoreScheduleCommandsTests : LocalServerTest
+{
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+    // Enters a mode to the end of its transition, when its listeners hear of it, and lets the requests they send finish.
+    private void Enter(GameMode mode)
+    {
+        EnterMode(mode);
+        WaitFor(() => !GameFlowManager.IsChangingModes(), "the end of the transition");
+        Idle();
+    }
+
+    [Fact]
+    public void The_schedule_is_asked_for_one_request_at_a_time_and_a_fresh_start_unblocks_a_lost_reply()
+    {
+        Login();
+        var schedule = StoreScheduleManager.Instance;
+        schedule.OnLogin();
+        Idle();
+        Assert.Equal(1, Server.Applied(ServerInterface.STORE_LIST_PATH));
+        Assert.False(schedule.RefreshingItems);
+        Assert.True(schedule.IsStoreItemAvailable(Content.Economy.SampleStore.STARTER_PACK));
+
+        schedule.RefreshList();
+        schedule.RefreshList();
+        Assert.True(schedule.RefreshingItems);
+        Idle();
+        Assert.Equal(2, Server.Applied(ServerInterface.STORE_LIST_PATH));
+
+        // Starting afresh while a request is outstanding forgets it and asks again.
+        schedule.RefreshList();
+        schedule.OnLogin();
+        Idle();
+        Assert.Equal(4, Server.Applied(ServerInterface.STORE_LIST_PATH));
+        Assert.False(schedule.RefreshingItems);
+    }
+
+    [Fact]
+    public void Entering_the_base_asks_for_the_schedule_again_and_after_clean_up_nothing_does()
+    {
+        Login();
+        StoreScheduleManager.Instance.OnLogin();
+        Idle();
+
+        Enter(GameMode.WorldMap);
+        Assert.Equal(1, Server.Applied(ServerInterface.STORE_LIST_PATH));
+        Enter(GameMode.Base);
+        Assert.Equal(2, Server.Applied(ServerInterface.STORE_LIST_PATH));
+
+        StoreScheduleManager.Instance.CleanUp();
+        Enter(GameMode.WorldMap);
+        Enter(GameMode.Base);
+        Assert.Equal(2, Server.Applied(ServerInterface.STORE_LIST_PATH));
+        Assert.Empty(StoreScheduleManager.Instance.GetScheduledStoreData());
+    }
+}
