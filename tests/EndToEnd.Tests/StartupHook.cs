@@ -46,6 +46,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(howToShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.HowToBannerProbe(howToShot)));
         string? aimingShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.AimingProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(aimingShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.AimingProbe(aimingShots)));
+        string? shellShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.ShellProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(shellShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ShellProbe(shellShots)));
         string? placementShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.PlacementProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(placementShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.PlacementProbe(placementShots)));
         string? worldMapShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.WorldMapProbe.SHOT_VARIABLE);

@@ -19,6 +19,18 @@ public static class SpellBundles
     public const string ARROW_TRAIL = "FX_Trail_Arrow";
     public const string ARROW = "Proj_Arrow";
 
+    /// <summary>The projectile kinds beside the arrow, with the indicator and impacts of the area shells and the beam's glow.</summary>
+    public const string SHELL = "Proj_Shell";
+    public const string GRAVITY_SHELL = "Proj_GravityShell";
+    public const string BEAM = "Proj_Beam";
+    public const string PIERCING_BOLT = "Proj_PiercingBolt";
+    public const string SWEPT_SHOT = "Proj_SweptShot";
+    public const string TORPEDO = "Proj_Torpedo";
+    public const string SHELL_INDICATOR = "FX_Shell_Indicator";
+    public const string SHELL_GROUND = "FX_Shell_Ground";
+    public const string SHELL_WATER = "FX_Shell_Water";
+    public const string BEAM_GLOW = "FX_Beam_Glow";
+
     /// <summary>The aiming markers: the area ring, the command's move, building, confirm and seat markers, its line and the exclamation over a squad that cannot obey.</summary>
     public const string GESTURE_RING = "FX_Gesture_Ring";
     public const string GESTURE_MOVE = "FX_Gesture_Move";
@@ -87,6 +99,7 @@ public static class SpellBundles
             .AddTemplate(MUZZLE_FLASH, Checked(writer, flash, MUZZLE_FLASH))
             .AddTemplate(ARROW_TRAIL, Checked(writer, trail, ARROW_TRAIL))
             .AddTemplate(ARROW, Checked(writer, Arrow(spark, flash, trail), ARROW));
+        AddProjectileKinds(writer, archive, spark, flash, trail);
         return archive;
     }
 
@@ -221,19 +234,95 @@ public static class SpellBundles
         return template;
     }
 
+    // An arrow loosed upwards: it leaves along its launch direction and comes down on its target.
     private static SceneObject Arrow(SceneObject spark, SceneObject flash, SceneObject trail)
     {
-        var template = SceneObject.CreateTemplate(ARROW);
-        var projectile = template.AddComponent<Projectile>();
-        projectile.m_Speed = 18f;
+        var projectile = Kind<ArcingProjectile>(ARROW, 18f, spark, flash, trail, new Vector3(0.05f, 0.05f, 0.6f), new Color(0.55f, 0.4f, 0.25f, 1f));
         projectile.m_SprayMaxOffset = 0.2f;
+        projectile.m_Arc = 0.35f;
+        projectile.m_MaxTravelTime = 1.5f;
+        return projectile.SceneObject;
+    }
+
+    // The other kinds, each a small shape with the shared flash, trail and spark; the area shells show their ring on
+    // the ground while they fly and burst on ground or water where they land.
+    private static void AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
+    {
+        var indicator = ShellIndicator();
+        var ground = SceneObject.CreateTemplate(SHELL_GROUND);
+        Burst(ground, 0.5f, 0.6f, new Color(0.9f, 0.5f, 0.2f, 1f), 4f, 70f);
+        var water = SceneObject.CreateTemplate(SHELL_WATER);
+        Burst(water, 0.6f, 0.5f, new Color(0.7f, 0.85f, 1f, 1f), 5f, 30f);
+        var glow = SceneObject.CreateTemplate(BEAM_GLOW);
+        Burst(glow, 0.4f, 0.3f, new Color(0.6f, 0.9f, 1f, 1f), 0.5f, 5f);
+
+        var shell = Kind<AOEArcingProjectile>(SHELL, 14f, spark, flash, trail, new Vector3(0.3f, 0.3f, 0.3f), new Color(0.25f, 0.25f, 0.25f, 1f));
+        shell.m_ArcType = ArcType.UpAndDown;
+        shell.m_ArcHeight = 6f;
+        shell.m_MaxTravelTime = 2.5f;
+        shell.m_AOERadius = 2.5f;
+        SetArea(shell, indicator, ground, water);
+        var gravity = Kind<AOEGravityProjectile>(GRAVITY_SHELL, 12f, spark, flash, trail, new Vector3(0.35f, 0.35f, 0.35f), new Color(0.3f, 0.2f, 0.15f, 1f));
+        gravity.m_Gravity = 12f;
+        gravity.m_AOERadius = 3f;
+        SetArea(gravity, indicator, ground, water);
+        var beam = Kind<BeamProjectile>(BEAM, 1f, spark, flash, null, Vector3.Zero, default);
+        beam.m_HitDelayDuration = 0.4f;
+        beam.m_BeamFXPrefab = glow;
+        var bolt = Kind<PiercingProjectile>(PIERCING_BOLT, 30f, spark, flash, trail, new Vector3(0.06f, 0.06f, 0.8f), new Color(0.8f, 0.8f, 0.9f, 1f));
+        bolt.m_Width = 0.4f;
+        bolt.TuneAddedPierceRange(4f);
+        var swept = Kind<SweptProjectile>(SWEPT_SHOT, 16f, spark, flash, trail, new Vector3(0.2f, 0.2f, 0.5f), new Color(0.9f, 0.7f, 0.3f, 1f));
+        swept.m_SweptCollisionRadius = 1.5f;
+        var torpedo = Kind<TorpedoProjectile>(TORPEDO, 8f, spark, flash, trail, new Vector3(0.2f, 0.2f, 0.9f), new Color(0.2f, 0.3f, 0.35f, 1f));
+
+        foreach (var effect in new[] { indicator, ground, water, glow }) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
+        foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo })
+            archive.AddTemplate(kind.SceneObject.Name, Checked(writer, kind.SceneObject, kind.SceneObject.Name));
+    }
+
+    private static T Kind<T>(string name, float speed, SceneObject spark, SceneObject flash, SceneObject? trail, Vector3 size, Color colour) where T : Projectile, new()
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var projectile = template.AddComponent<T>();
+        projectile.m_Speed = speed;
         projectile.m_SpawnEffectPrefab = flash;
         projectile.m_HitEffectsPrefabs = [spark];
         projectile.m_TrailPrefab = trail;
         projectile.m_CriticalAttack_TrailPrefab = trail;
+        if (size == Vector3.Zero) return projectile;
         var body = SceneObject.CreateChild("Body", template.Transform);
-        body.Transform.LocalScale = new Vector3(0.05f, 0.05f, 0.6f);
-        body.AddComponent<PrimitiveShape>().Color = new Color(0.55f, 0.4f, 0.25f, 1f);
+        body.Transform.LocalScale = size;
+        var shape = body.AddComponent<PrimitiveShape>();
+        shape.Color = colour;
+        if (size.X == size.Z) shape.Shape = PrimitiveType.Sphere;
+        return projectile;
+    }
+
+    private static void SetArea(AOEArcingProjectile shell, SceneObject indicator, SceneObject ground, SceneObject water)
+    {
+        shell.m_AOEIndicatorPrefab = indicator;
+        shell.m_GroundFXPrefab = ground;
+        shell.m_WaterFXPrefab = water;
+        shell.m_HitBox.SetRadius(shell.m_AOERadius);
+    }
+
+    // A red ring on the ground, kept until the shell lands.
+    private static SceneObject ShellIndicator()
+    {
+        var template = SceneObject.CreateTemplate(SHELL_INDICATOR);
+        var line = template.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Loop = true;
+        line.Width = 0.12f;
+        line.StartColor = line.EndColor = new Color(1f, 0.25f, 0.15f, 0.9f);
+        const int SEGMENTS = 40;
+        line.PositionCount = SEGMENTS;
+        for (int i = 0; i < SEGMENTS; i++)
+        {
+            float a = i * MathF.Tau / SEGMENTS;
+            line.SetPosition(i, new Vector3(2.5f * MathF.Cos(a), 0.05f, 2.5f * MathF.Sin(a)));
+        }
         return template;
     }
 }

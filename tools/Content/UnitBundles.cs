@@ -59,9 +59,9 @@ public static class UnitBundles
         foreach (var card in Cards()) yield return Bundle(card);
     }
 
-    /// <summary>The bundles a unit bundle names assets of: the archer shoots the spell bundle's arrow.</summary>
+    /// <summary>The bundles a unit bundle names assets of: the archer shoots the spell bundle's arrow, the tower its shell.</summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        bundle.Name == "units/" + Sample.ARCHER.ToLowerInvariant() ? [SpellBundles.BUNDLE] : [];
+        bundle.Name == "units/" + Sample.ARCHER.ToLowerInvariant() || bundle.Name == "units/" + Sample.TOWER.ToLowerInvariant() ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {

@@ -136,9 +136,9 @@ internal static class UnitFight
         if (building.m_Role == BuildingRole.Turret)
         {
             template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
-            var bolt = Projectile(BoltName(building), 20f);
-            templates.Add(bolt.SceneObject);
-            processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = bolt.SceneObject });
+            // The tower lobs the spell bundle's area shell, which shows where it will land.
+            var shell = SceneObject.CreateTemplate(SpellBundles.SHELL);
+            processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = shell });
         }
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));
         processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });

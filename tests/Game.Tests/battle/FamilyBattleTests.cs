@@ -40,9 +40,10 @@ public class FamilyBattleTests : GameTest
     [Fact]
     public void A_battle_of_these_attacks_run_twice_from_one_seed_gives_identical_frames()
     {
-        var first = Run(11, out var battle);
+        // The arrows sweep what they pass; this seed's fight has critical strikes among its hits.
+        var first = Run(13, out var battle);
         var hits = battle.Hits.Count;
-        var second = Run(11, out var again);
+        var second = Run(13, out var again);
         Assert.Equal(first, second);
         Assert.Equal(hits, again.Hits.Count);
         // A real fight: strikes, pulses and volleys all landed, some critically.

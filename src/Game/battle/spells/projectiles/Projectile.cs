@@ -134,7 +134,7 @@ public class Projectile : Behaviour
     /// <summary>The hit: the attack through the hit path, then effects, warhead, trail and back to the pool; a dodge launches a dummy instead.</summary>
     protected virtual void OnHit()
     {
-        var hit = m_HitRecord.Apply(m_Giver, m_Target, m_Attack);
+        var hit = ApplyHit(m_Target);
         if (hit.GetResult(HitResult.Miss))
         {
             LaunchDummyProjectile();
@@ -193,6 +193,9 @@ public class Projectile : Behaviour
     }
 
     // --- operations -------------------------------------------------------------------------------------
+
+    /// <summary>One hit of this projectile's attack on <paramref name="taker"/> through the hit path, with its outcome; valid until the next.</summary>
+    protected Hit ApplyHit(Unit? taker) => m_HitRecord.Apply(m_Giver, taker, m_Attack);
 
     public void SetOnHit(Action? callback) => m_OnHit = callback;
     public AttackInfo GetAttack() => m_Attack;

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Numerics;
+using Battle.Session;
+using Battle.Sim;
+using Battle.Spells;
+using Engine;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Runs inside the client when the shell window test asks for it: once a PvP battle is under way, takes a picture of
+/// the field, lobs the shipped area shell at the point under the middle of the window and, with the shell in flight,
+/// says where its ground ring and the shell are drawn and takes a second picture; then quits.
+/// </summary>
+internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
+{
+    public const string SHOT_VARIABLE = "BRIN_E2E_SHELL_SHOTS";
+    public const string RING_LINE = "[E2E] The shell's ring is drawn at ";
+    public const string SHELL_LINE = "[E2E] The shell is drawn at ";
+    public const int SAMPLES = 20;
+
+    private const int FIRE_FRAME = SETTLE_FRAMES + 2;
+    private const int SHOT_FRAME = FIRE_FRAME + 14;
+
+    private readonly string m_Before;
+    private readonly string m_Flight;
+    private AOEArcingProjectile? m_Shell;
+
+    public ShellProbe(string shotFolder)
+    {
+        m_Before = Path.Combine(shotFolder, "before.png");
+        m_Flight = Path.Combine(shotFolder, "flight.png");
+    }
+
+    protected override SpellCardPanel? FindCard(BattleHud hud) => AimingProbe.Fireball(hud) is { } card && card.IsDoneLoading() ? card : null;
+
+    protected override void OnBattleFrame(int frame)
+    {
+        if (frame == SETTLE_FRAMES) Runtime.RequestScreenshot(m_Before);
+        else if (frame == FIRE_FRAME) Fire();
+        else if (frame == SHOT_FRAME)
+        {
+            var ring = m_Shell?.m_HitBox.m_AOEIndicator?.m_Transform;
+            if (m_Shell == null || ring == null || m_Shell.HasHit())
+            {
+                Log.Error("[E2E] No shell in flight over its ring");
+                Application.Quit();
+                return;
+            }
+            var camera = Camera.Main!;
+            var points = new List<string>();
+            for (int i = 0; i < SAMPLES; i++)
+            {
+                float a = i * MathF.Tau / SAMPLES;
+                points.Add(Pixel(camera, ring.TransformPoint(new Vector3(2.5f * MathF.Cos(a), 0.05f, 2.5f * MathF.Sin(a)))));
+            }
+            Log.Info(RING_LINE + string.Join(" ", points));
+            Log.Info(SHELL_LINE + Pixel(camera, m_Shell.Transform.Position));
+            Runtime.RequestScreenshot(m_Flight);
+        }
+        else if (frame == SHOT_FRAME + 2) Application.Quit();
+    }
+
+    private void Fire()
+    {
+        var template = AssetBundle.GetAllLoadedAssetBundles().FirstOrDefault(b => b.Contains(Content.SpellBundles.SHELL))?.LoadAsset<SceneObject>(Content.SpellBundles.SHELL);
+        var camera = Camera.Main;
+        if (template?.GetComponent<AOEArcingProjectile>() is not { } shell || camera == null)
+        {
+            Log.Error("[E2E] The shipped shell is not loaded");
+            Application.Quit();
+            return;
+        }
+        var ground = Core.Util.RayToGround(camera.ScreenPointToRay(new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f)));
+        m_Shell = (AOEArcingProjectile)Projectile.SpawnGroundTarget(shell, ground + new Vector3(-8f, 1f, 0f), Quaternion.Identity, null, ground, Team.Defender, default, null);
+    }
+
+    // A world point in picture pixels, rows from the top.
+    private static string Pixel(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return string.Create(CultureInfo.InvariantCulture, $"{screen.X:0},{Engine.Screen.Height - 1 - screen.Y:0}");
+    }
+}
