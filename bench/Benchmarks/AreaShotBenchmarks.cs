@@ -42,26 +42,7 @@ public class AreaShotBenchmarks
     {
         Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
         Rand.Seed(3);
-        var manager = new SceneObject("UnitManager").AddComponent<UnitManager>();
-        var data = new SoldierData();
-        data.SetID("Bench01");
-        data.m_DeployElement = MovementElement.Land;
-        data.m_HP = 1e9f;
-        var list = new ProcessList();
-        list.m_References.Add(new TunableProcess { m_Reference = new FightBenchmarks.Stand() });
-        var handle = TunableHandle.Create(data, 0, false, Team.Defender);
-        for (int i = 0; i < UNITS; i++)
-        {
-            var obj = new SceneObject("Unit");
-            obj.Transform.Position = UnitHome(i);
-            var health = obj.AddComponent<HealthBehaviour>();
-            health.m_MaxHealth = health.m_Health = data.m_HP;
-            var unit = obj.AddComponent<SoldierUnit>();
-            unit.m_Processes.m_LocalLists.Add(list);
-            unit.Register(-(i + 1), Team.Defender, -1, data, handle, 0);
-            unit.SetCurrentElement(MovementElement.Land);
-            manager.Add(unit);
-        }
+        BenchArmies.Standing(UNITS, UnitHome);
         var template = SceneObject.CreateTemplate("Shell").AddComponent<AOEArcingProjectile>();
         template.m_Speed = 0.01f;
         template.m_MaxTravelTime = 1e6f;
