@@ -40,7 +40,9 @@ public class AreaShellBenchmarks
     [GlobalSetup(Targets = [nameof(Flight), nameof(Landings)])]
     public void SetupBattle()
     {
-        ProjectileBenchmarks.StandingUnits(UNITS, Home);
+        Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
+        Rand.Seed(3);
+        BenchArmies.Standing(UNITS, Home);
         var flier = SceneObject.CreateTemplate("Shell_Flying").AddComponent<AOEArcingProjectile>();
         flier.m_Speed = 0.01f;
         flier.m_MaxTravelTime = 1e6f;

@@ -40,4 +40,36 @@ internal static class BenchArmies
         }
         return manager;
     }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> defenders that only stand, with health enough never to die, at the points
+    /// <paramref name="home"/> gives, registered with a new unit manager; answers them.
+    /// </summary>
+    public static Unit[] Standing(int count, Func<int, Vector3> home)
+    {
+        var manager = new SceneObject("UnitManager").AddComponent<UnitManager>();
+        var data = new SoldierData();
+        data.SetID("Bench01");
+        data.m_DeployElement = MovementElement.Land;
+        data.m_HP = 1e9f;
+        var list = new ProcessList();
+        // The units stand; a benchmark that wants them to move moves them.
+        list.m_References.Add(new TunableProcess { m_Reference = new FightBenchmarks.Stand() });
+        var handle = TunableHandle.Create(data, 0, false, Team.Defender);
+        var units = new Unit[count];
+        for (int i = 0; i < count; i++)
+        {
+            var obj = new SceneObject("Unit");
+            obj.Transform.Position = home(i);
+            var health = obj.AddComponent<HealthBehaviour>();
+            health.m_MaxHealth = health.m_Health = data.m_HP;
+            var unit = obj.AddComponent<SoldierUnit>();
+            unit.m_Processes.m_LocalLists.Add(list);
+            unit.Register(-(i + 1), Team.Defender, -1, data, handle, 0);
+            unit.SetCurrentElement(MovementElement.Land);
+            manager.Add(unit);
+            units[i] = unit;
+        }
+        return units;
+    }
 }

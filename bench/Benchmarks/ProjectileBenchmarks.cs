@@ -35,8 +35,9 @@ public class ProjectileBenchmarks
     [GlobalSetup(Targets = [nameof(Flight), nameof(Churn)])]
     public void SetupBattle()
     {
-        // The units stand; the benchmark walks them.
-        m_Units = StandingUnits(Count, Home);
+        Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
+        Rand.Seed(3);
+        m_Units = BenchArmies.Standing(Count, Home);
         var template = SceneObject.CreateTemplate("Proj");
         m_Template = template.AddComponent<Projectile>();
         m_Template.m_Speed = 0.5f;
@@ -45,36 +46,6 @@ public class ProjectileBenchmarks
         for (int i = 0; i < Count; i++)
             Projectile.SpawnUnitTarget(m_Template, Home(i) + new Vector3(0f, 0f, -4000f), Quaternion.Identity, null, m_Units[i], new AttackInfo(1f, false, false), null);
         for (int i = 0; i < 30; i++) Flight();
-    }
-
-    /// <summary>A fresh runtime with a unit manager and <paramref name="count"/> registered defenders that stand where put, too healthy to die.</summary>
-    public static Unit[] StandingUnits(int count, Func<int, Vector3> home)
-    {
-        Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
-        Rand.Seed(3);
-        var manager = new SceneObject("UnitManager").AddComponent<UnitManager>();
-        var data = new SoldierData();
-        data.SetID("Bench01");
-        data.m_DeployElement = MovementElement.Land;
-        data.m_HP = 1e9f;
-        var list = new ProcessList();
-        list.m_References.Add(new TunableProcess { m_Reference = new FightBenchmarks.Stand() });
-        var handle = TunableHandle.Create(data, 0, false, Team.Defender);
-        var units = new Unit[count];
-        for (int i = 0; i < count; i++)
-        {
-            var obj = new SceneObject("Unit");
-            obj.Transform.Position = home(i);
-            var health = obj.AddComponent<HealthBehaviour>();
-            health.m_MaxHealth = health.m_Health = data.m_HP;
-            var unit = obj.AddComponent<SoldierUnit>();
-            unit.m_Processes.m_LocalLists.Add(list);
-            unit.Register(-(i + 1), Team.Defender, -1, data, handle, 0);
-            unit.SetCurrentElement(MovementElement.Land);
-            manager.Add(unit);
-            units[i] = unit;
-        }
-        return units;
     }
 
     private static Vector3 Home(int i) => new((i % 40) * 3f, 0f, (i / 40) * 3f);

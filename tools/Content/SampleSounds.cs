@@ -36,6 +36,9 @@ public static class SampleSounds
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.FLARE), Wav(RATE, Sweep(RATE, 0.25f, 900f, 1500f, 0.4f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.WARCRY), Wav(RATE, Arpeggio(RATE, [220f, 277.2f, 329.6f], 0.1f, 0.5f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.RALLY), Wav(RATE, Arpeggio(RATE, [392f, 523.3f, 659.3f], 0.09f, 0.45f))),
+        // The heal and fire fields' hum while they show.
+        (FOLDER + SpellBundles.HEAL_AREA_SOUND, Wav(RATE, Arpeggio(RATE, [523.3f, 659.3f, 784f], 0.12f, 0.35f))),
+        (FOLDER + SpellBundles.FIRE_AREA_SOUND, Wav(RATE, Sweep(RATE, 0.5f, 180f, 90f, 0.4f))),
         // A card picked up from the hand, and a spell dropped onto targets.
         (FOLDER + Battle.Spells.SpellCardPanel.CARD_PICK_SOUND, Wav(RATE, Sweep(RATE, 0.08f, 500f, 900f, 0.4f))),
         (FOLDER + Battle.Spells.HighlightSpellGesture.m_AbilityDropAudioEventID, Wav(RATE, Sweep(RATE, 0.15f, 700f, 350f, 0.45f))),

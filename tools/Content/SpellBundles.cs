@@ -1,7 +1,9 @@
 using System.Numerics;
+using Battle.Processes;
 using Battle.Spells;
 using Engine;
 using Flow;
+using Fx;
 using Sample = Content.Cards.SampleCards;
 
 namespace Content;
@@ -30,6 +32,14 @@ public static class SpellBundles
     public const string SHELL_GROUND = "FX_Shell_Ground";
     public const string SHELL_WATER = "FX_Shell_Water";
     public const string BEAM_GLOW = "FX_Beam_Glow";
+    public const string HEAL_FIELD = "Wh_HealField";
+    public const string FIRE_FIELD = "Wh_FireField";
+    public const string CHAIN_HITS = "Wh_ChainHits";
+    public const string CHAIN_HEAL = "Wh_ChainHeal";
+    public const string HEAL_AREA = "FX_Heal_Area";
+    public const string FIRE_AREA = "FX_Fire_Area";
+    public const string HEAL_AREA_SOUND = "Sfx_Fx_Heal_Field";
+    public const string FIRE_AREA_SOUND = "Sfx_Fx_Fire_Field";
 
     /// <summary>The aiming markers: the area ring, the command's move, building, confirm and seat markers, its line and the exclamation over a squad that cannot obey.</summary>
     public const string GESTURE_RING = "FX_Gesture_Ring";
@@ -268,6 +278,62 @@ public static class SpellBundles
         foreach (var effect in new[] { indicator, ground, water, glow }) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
         foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo })
             archive.AddTemplate(kind.SceneObject.Name, Checked(writer, kind.SceneObject, kind.SceneObject.Name));
+        AddWarheadKinds(writer, archive, spark, swept, beam);
+    }
+
+    // One asset per warhead kind. The fields' area effects size themselves by the warhead's radius and play their sound
+    // while they show; the chains jump on the swept shot and the beam.
+    private static void AddWarheadKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, Projectile link, Projectile beam)
+    {
+        var healArea = AreaEffect(HEAL_AREA, new Color(0.4f, 1f, 0.5f, 1f), HEAL_AREA_SOUND);
+        var fireArea = AreaEffect(FIRE_AREA, new Color(1f, 0.45f, 0.1f, 1f), FIRE_AREA_SOUND);
+        foreach (var effect in new[] { healArea, fireArea }) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
+
+        var heal = new PulseWarhead
+        {
+            Name = HEAL_FIELD, m_Type = PassiveType.Buff, m_Radius = 4f, m_Duration = 6f, m_PulsePeriod = 1f, m_TotalHPChange = 60f,
+            m_FXAOEPrefab = healArea, m_FXOnHitPrefab = spark,
+        };
+        var fire = new FireWarhead
+        {
+            Name = FIRE_FIELD, m_Type = PassiveType.Debuff, m_Radius = 3f, m_Duration = 4f, m_PulsePeriod = 1f, m_TotalHPChange = 40f,
+            m_FXAOEPrefab = fireArea,
+            m_BurnPassive = new TunablePassiveReference { m_NameThingy = "Burn", m_Reference = new TimedPassive2 { Name = "Burn", m_Duration = 3f } },
+        };
+        var chain = new ChainWarhead { Name = CHAIN_HITS, m_ProjectilePF = link, m_DmgScalePerChain = 0.7f, m_AdditionalTargets = 3, m_ChainRadius = 5f };
+        var chainHeal = new HealWarhead { Name = CHAIN_HEAL, m_FX_HealBeam = beam, m_Radius = 5f };
+        chainHeal.m_HealWarhead = chainHeal;
+        foreach (Warhead warhead in new Warhead[] { heal, fire, chain, chainHeal })
+        {
+            string json = DataAssetDocument.Write(warhead, out var problems);
+            if (problems.Count > 0) throw new ContentValidationException($"{warhead.Name}: {string.Join("; ", problems)}\n");
+            archive.AddText(warhead.Name, json);
+        }
+    }
+
+    // A glowing disc of particles on the ground, scaled to the warhead's radius, with a sound while it shows.
+    private static SceneObject AreaEffect(string name, Color colour, string sound)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var disc = SceneObject.CreateChild("Disc", template.Transform);
+        var scale = disc.AddComponent<FXScaleBehaviour>();
+        scale.m_Source = FXScaleSource.Warhead;
+        scale.m_ScaleYAxis = false;
+        scale.m_MaxScale = 20f;
+        var particles = disc.AddComponent<ParticleSystem>();
+        particles.Loop = true;
+        particles.Duration = 1f;
+        particles.RateOverTime = 24f;
+        particles.MaxParticles = 48;
+        particles.StartLifetimeCurve = new MinMaxCurve(0.6f, 1.2f);
+        particles.StartSize = 0.3f;
+        particles.StartSpeed = 0.6f;
+        particles.StartColor = colour;
+        particles.ConeAngle = 90f;
+        var sfx = template.AddComponent<PlaySFX>();
+        sfx.m_AudioEventId = sound;
+        sfx.m_StopOnDisable = true;
+        return template;
     }
 
     private static T Kind<T>(string name, float speed, SceneObject spark, SceneObject flash, SceneObject? trail, Vector3 size, Color colour) where T : Projectile, new()

@@ -35,6 +35,13 @@ public class ParticleSystem : Behaviour
     /// <summary>Seconds a started cycle waits before it advances and emits.</summary>
     public float StartDelay;
 
+    /// <summary>The lifetime of new particles as a curve or range; none means the constant <see cref="StartLifetime"/>.</summary>
+    public MinMaxCurve? StartLifetimeCurve;
+    /// <summary>The size of new particles as a curve or range, times <see cref="StartSize"/>; none means <see cref="StartSize"/> alone.</summary>
+    public MinMaxCurve? StartSizeCurve;
+    /// <summary>The delay of a started cycle as a range; none means the constant <see cref="StartDelay"/>.</summary>
+    public MinMaxCurve? StartDelayCurve;
+
     /// <summary>One live particle.</summary>
     public struct Particle
     {
@@ -85,7 +92,7 @@ public class ParticleSystem : Behaviour
         if (!m_playing)
         {
             Time = 0f;
-            m_delayLeft = StartDelay;
+            m_delayLeft = StartDelayCurve != null ? StartDelayCurve.Evaluate(0f, Random01()) : StartDelay;
         }
         m_playing = true;
         IsEmitting = true;
@@ -182,6 +189,7 @@ public class ParticleSystem : Behaviour
             if (Emission.Enabled) m_emitDebt += RateOverTime * step;
             int due = (int)m_emitDebt;
             m_emitDebt -= due;
+            due += BurstsIn(Time, Time + step);
             for (int i = 0; i < due && m_count < m_particles.Length; i++) Spawn();
             Time += step;
             left -= step;
@@ -276,6 +284,25 @@ public class ParticleSystem : Behaviour
         m_particles = store;
     }
 
+    // Bursts due in [from, to) of the cycle: its start counts, its end belongs to the next cycle.
+    private int BurstsIn(float from, float to)
+    {
+        if (!Emission.Enabled) return 0;
+        int due = 0;
+        var bursts = Emission.Bursts;
+        for (int i = 0; i < bursts.Length; i++)
+            if (bursts[i].Time >= from && bursts[i].Time < to) due += bursts[i].Count;
+        return due;
+    }
+
+    private float CycleFraction() => Duration > 0f ? Time / Duration : 0f;
+
+    private float Random01()
+    {
+        m_random ??= new RandomSource(RandomSeed);
+        return m_random.Value;
+    }
+
     private void Spawn()
     {
         m_random ??= new RandomSource(RandomSeed);
@@ -288,8 +315,8 @@ public class ParticleSystem : Behaviour
         {
             Position = t.Position,
             Velocity = Vector3.Transform(local, t.Rotation) * StartSpeed,
-            Lifetime = StartLifetime,
-            Size = StartSize,
+            Lifetime = StartLifetimeCurve != null ? StartLifetimeCurve.Evaluate(CycleFraction(), m_random.Value) : StartLifetime,
+            Size = StartSizeCurve != null ? StartSizeCurve.Evaluate(CycleFraction(), m_random.Value) * StartSize : StartSize,
             Color = StartColor,
         };
     }
@@ -299,7 +326,18 @@ public class ParticleSystem : Behaviour
     public sealed class EmissionModule
     {
         public bool Enabled = true;
+        /// <summary>Particles emitted at once at times of each cycle, with or without emission over time.</summary>
+        public ParticleBurst[] Bursts = [];
     }
+
+    /// <summary>The start lifetime setting as the emitter reads it.</summary>
+    public MinMaxCurve GetStartLifetime() => StartLifetimeCurve ?? new MinMaxCurve(StartLifetime);
+
+    /// <summary>The start delay setting as the emitter reads it.</summary>
+    public MinMaxCurve GetStartDelay() => StartDelayCurve ?? new MinMaxCurve(StartDelay);
+
+    /// <summary>The start size setting as the emitter reads it, before the <see cref="StartSize"/> multiplier.</summary>
+    public MinMaxCurve GetStartSize() => StartSizeCurve ?? new MinMaxCurve(1f);
 
     /// <summary>The colour-over-lifetime settings: a constant colour, on or off.</summary>
     [Serializable]

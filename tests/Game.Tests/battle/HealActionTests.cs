@@ -109,12 +109,13 @@ public class HealActionTests : GameTest
         var shot = Assert.Single(RecordingProjectile.Spawned);
         Assert.Same(ally, shot.m_AimedAt);
         var chain = Assert.IsType<HealWarhead>(shot.m_Warhead);
-        Assert.Equal(2, chain.m_RemainingChains);
-        Assert.Equal(12f, chain.m_HealAmount, 3);
+        Assert.Equal(2, chain.m_ChainNumber);
+        Assert.Equal(12f, chain.m_TotalHealAmount, 3);
         Assert.Equal(0.5f, chain.m_HealMultiplier);
-        Assert.Equal(4f, chain.m_ChainRadius);
+        Assert.Equal(4f, chain.m_Radius);
         Assert.Same(ally, chain.m_CurrentUnit);
-        Assert.Same(healer, chain.m_Healer);
+        Assert.Same(healer, chain.m_HealAction!.m_Unit);
+        Assert.Equal([healer, ally], chain.m_IgnoreUnits);
         Assert.Equal(healer.GetTeam(), chain.GetTeam());
         Assert.Empty(battle.From(healer));
         battle.Stop();

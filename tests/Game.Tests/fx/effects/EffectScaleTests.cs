@@ -1,0 +1,133 @@
+using System.Numerics;
+using Battle.Processes;
+using Battle.Sim;
+using Battle.Spells;
+using Core;
+using Engine;
+using Fx;
+using Game.Tests.battle;
+
+namespace Game.Tests.fx.effects;
+
+/// <summary>Scale parts sizing, placing and aiming effects from their owners.</summary>
+public sealed class EffectScaleTests : GameTest
+{
+    private sealed class WideSpell : BaseSpell
+    {
+        public override Vector2 GetExtents() => new(4f, 6f);
+    }
+
+    private static FXScaleBehaviour Part(FXScaleSource source = FXScaleSource.None, float maxScale = 1000f)
+    {
+        var part = new SceneObject("Ring").AddComponent<FXScaleBehaviour>();
+        part.m_Source = source;
+        part.m_MaxScale = maxScale;
+        return part;
+    }
+
+    // Owners by name, so that a table row can name the right kind, a wrong one or none.
+    private static EngineObject? Owner(string kind, BattleFixture battle)
+    {
+        switch (kind)
+        {
+            case "unit": return battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker, radius: 2.5f);
+            case "spell": return new SceneObject("Spell").AddComponent<WideSpell>();
+            case "warhead": return new PulseWarhead { m_Radius = 3f };
+            case "action": return new AOEPulseAction2 { m_Radius = 7f };
+            case "area":
+                var shell = new SceneObject("Shell").AddComponent<AOEArcingProjectile>();
+                shell.m_HitBox.m_HitRadius = 2f;
+                shell.m_HitBox.m_FXRadius = 0f;
+                return shell;
+            default: return null;
+        }
+    }
+
+    [Theory]
+    [InlineData(FXScaleSource.Unit, "unit", 2.5f)]
+    [InlineData(FXScaleSource.Unit, "spell", 1f)]
+    [InlineData(FXScaleSource.Unit, "none", 1f)]
+    [InlineData(FXScaleSource.Action, "action", 7f)]
+    [InlineData(FXScaleSource.Action, "warhead", 1f)]
+    [InlineData(FXScaleSource.Spell, "spell", 4f)]
+    [InlineData(FXScaleSource.Spell, "unit", 1f)]
+    [InlineData(FXScaleSource.ProjectileAOE, "area", 2f)]
+    [InlineData(FXScaleSource.ProjectileAOE, "unit", 1f)]
+    [InlineData(FXScaleSource.Warhead, "warhead", 3f)]
+    [InlineData(FXScaleSource.Warhead, "none", 1f)]
+    [InlineData(FXScaleSource.None, "unit", 1f)]
+    public void The_source_reads_the_size_of_an_owner_of_its_kind_and_any_other_owner_gives_one(FXScaleSource source, string owner, float x)
+    {
+        var battle = BattleFixture.Start(seed: 1);
+        var part = Part(source);
+        part.Transform.Position = new Vector3(1f, 2f, 3f);
+        var scale = part.EvaluateScale(Owner(owner, battle), source, scaleYAxis: true);
+        Assert.Equal(x, scale.X, 4);
+        Assert.Equal(x, scale.Z, 4);
+        // Without an override of the effect position nothing moves.
+        Assert.Equal(new Vector3(1f, 2f, 3f), part.Transform.Position);
+        battle.Stop();
+    }
+
+    [Theory]
+    // source size, cap -> each axis
+    [InlineData(5f, 3f, 3f)]
+    [InlineData(0.2f, 3f, 0.2f)]
+    public void Each_axis_is_capped_above_and_never_below(float size, float cap, float expected)
+    {
+        var part = Part(FXScaleSource.Warhead, cap);
+        Assert.Equal(new Vector3(expected), part.EvaluateScale(new PulseWarhead { m_Radius = size }, FXScaleSource.Warhead, true));
+    }
+
+    [Fact]
+    public void With_the_y_axis_off_a_spell_of_extents_four_six_four_scales_by_four_one_four_and_an_area_moves_to_its_effect_point()
+    {
+        var part = Part(FXScaleSource.Spell);
+        var spell = new SceneObject("Spell").AddComponent<WideSpell>();
+        Assert.Equal(new Vector3(4f, 6f, 4f), part.EvaluateScale(spell, FXScaleSource.Spell, true));
+        Assert.Equal(new Vector3(4f, 1f, 4f), part.EvaluateScale(spell, FXScaleSource.Spell, false));
+
+        var shell = new SceneObject("Shell").AddComponent<AOEArcingProjectile>();
+        shell.m_HitBox.m_FXRadius = 6f;
+        shell.m_HitBox.OverrideFXPosition(new Vector3(5f, 0f, 5f));
+        Assert.Equal(new Vector3(6f), part.EvaluateScale(shell, FXScaleSource.ProjectileAOE, true));
+        Assert.Equal(new Vector3(5f, 0f, 5f), part.Transform.Position);
+    }
+
+    [Fact]
+    public void A_beam_part_points_at_its_target_and_stretches_along_the_way()
+    {
+        var part = Part(FXScaleSource.Beam);
+        var beam = new SceneObject("Beam").AddComponent<BeamProjectile>();
+        beam.m_LastKnownTargetPos = new Vector3(0f, 0f, -10f);
+        var scale = part.EvaluateScale(beam, FXScaleSource.Beam, true);
+        Assert.Equal(new Vector3(1f, 1f, 10f), scale);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, -1f), part.Transform.Forward) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_played_effect_takes_its_owners_size_times_its_first_scale_and_a_forced_factor_lasts_one_use()
+    {
+        var battle = BattleFixture.Start(seed: 1);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker, radius: 2.5f);
+        var template = SceneObject.CreateTemplate("FX_Ring");
+        var ring = SceneObject.CreateChild("Ring", template.Transform);
+        ring.Transform.LocalScale = new Vector3(2f);
+        var part = ring.AddComponent<FXScaleBehaviour>();
+        part.m_Source = FXScaleSource.Unit;
+        part.m_BeginningScaleOffset = 0.5f;
+
+        var first = FXManager.Spawn(template, Vector3.Zero, Quaternion.Identity, null, false, unit)!;
+        var scaled = first.GetFXInterface<FXScaleBehaviour>()!;
+        Assert.Equal(new Vector3(2.5f), scaled.Transform.LocalScale);
+        FXScaleBehaviour.ForceScale(first.GetTransform()!, 3f);
+        Assert.Equal(new Vector3(7.5f), scaled.Transform.LocalScale);
+        first.Stop(kill: true);
+
+        // The next use starts from the first scale; an owner of scale one leaves it alone, offset and all.
+        var again = FXManager.Spawn(template, Vector3.Zero, Quaternion.Identity, null, false, null)!;
+        Assert.Same(first, again);
+        Assert.Equal(new Vector3(2f), scaled.Transform.LocalScale);
+        battle.Stop();
+    }
+}
