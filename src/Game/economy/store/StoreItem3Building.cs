@@ -40,7 +40,7 @@ public class StoreItem3Building : StoreItem3
     [NotSerialized] public bool m_Purchasable;
     [NotSerialized] public bool m_IsGreyscale;
 
-    // True while the sheen plays, which the greyscale must not interrupt.
+    // True from the start of the sheen to the next tick, which the greyscale must not interrupt.
     private bool m_SheenPlaying;
 
     public bool IsPurchasable() => m_Purchasable;
@@ -64,7 +64,11 @@ public class StoreItem3Building : StoreItem3
 
     public override void RefreshTimeRemaining() => DisableTimerText();
 
-    public override void OnUpdate() => UpdatePurchasable();
+    public override void OnUpdate()
+    {
+        UpdatePurchasable();
+        m_SheenPlaying = false;
+    }
 
     /// <summary>Recomputes what blocks another building of the kind and shows it; greys the widget when it cannot be bought.</summary>
     public void UpdatePurchasable()
@@ -107,10 +111,10 @@ public class StoreItem3Building : StoreItem3
         }
         if (PlayerBaseConstructionManager.Instance?.ConstructBuilding(m_BuildingData.m_ID, false) != true) return;
         if (BuildingSlotInfoDB.GetSlotInfo(m_BuildingData.m_Name) != null) ScreenManager.Get().ClearStack();
-        else
+        else if (m_SheenAnimator != null)
         {
             m_SheenPlaying = true;
-            m_SheenAnimator?.Play(SHEEN_STATE);
+            m_SheenAnimator.Play(SHEEN_STATE);
         }
     }
 

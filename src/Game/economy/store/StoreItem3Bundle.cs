@@ -17,10 +17,7 @@ public class StoreItem3Bundle : StoreItem3Standard
     public override void Setup(StoreItem3Data data)
     {
         base.Setup(data);
-        if (m_StoreData == null) return;
-        SetupLimitTextForEvent(m_StoreData);
-        SetupTimerText(m_StoreData);
-        if (m_NameText != null) m_NameText.Value = LocUtil.LocalizeUpper(m_StoreData.m_TextName);
+        if (!SetupRowTexts(m_NameText)) return;
         if (m_ContentsText != null) m_ContentsText.Value = GenerateContentsString(m_StoreData);
         SetImage(m_StoreData.m_ItemImageSprite);
     }

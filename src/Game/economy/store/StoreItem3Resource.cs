@@ -18,10 +18,7 @@ public class StoreItem3Resource : StoreItem3Standard
     public override void Setup(StoreItem3Data data)
     {
         base.Setup(data);
-        if (m_StoreData == null) return;
-        SetupLimitTextForEvent(m_StoreData);
-        SetupTimerText(m_StoreData);
-        if (m_NameText != null) m_NameText.Value = LocUtil.LocalizeUpper(m_StoreData.m_TextName);
+        if (!SetupRowTexts(m_NameText)) return;
         SetImage(m_StoreData.m_ItemImageSprite);
         WriteContents();
     }

@@ -30,6 +30,17 @@ public class StoreItem3Standard : StoreItem3
         SetupBanner(m_StoreData);
     }
 
+    /// <summary>The limit, the countdown and the upper-case name every row widget shows; false without a row.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(m_StoreData))]
+    protected bool SetupRowTexts(Text? nameText)
+    {
+        if (m_StoreData == null) return false;
+        SetupLimitTextForEvent(m_StoreData);
+        SetupTimerText(m_StoreData);
+        if (nameText != null) nameText.Value = LocUtil.LocalizeUpper(m_StoreData.m_TextName);
+        return true;
+    }
+
     /// <summary>Black when the wallet pays the row, the shared "not enough" red otherwise.</summary>
     public override void RefreshPrice()
     {

@@ -261,5 +261,37 @@ public sealed class StoreScreenTests : GameTest
         Assert.Null(store.m_OpenEventScreenOnClose);
     }
 
+    [Fact]
+    public void Buildings_that_can_be_built_anew_count_on_the_defence_and_support_badges_until_seen()
+    {
+        GameFlowManager.EnterModeDirectly(GameMode.Base);
+        TutorialDone();
+        var store = Open(StorePage.Defence);
+
+        // Towers are defences; the headquarters and the builders' hut support; the wall post has no limit row and cannot be bought.
+        Assert.Equal((1, 2), (store.m_DefenseBadgeRed!.GetCurrentCount(), store.m_SupportBadgeRed!.GetCurrentCount()));
+        foreach (var id in new[] { "Build_Tower01", "Build_HQ01", "Build_BuildersHut01" })
+            PlayerWalletData.SetPlayerPref(BuildingDB.Get(Core.BrinUtil.StringToID(id))!.m_CoreID.ToString(System.Globalization.CultureInfo.InvariantCulture), "1");
+        store.CheckBadges();
+        Assert.Equal((0, 0), (store.m_DefenseBadgeRed.GetCurrentCount(), store.m_SupportBadgeRed.GetCurrentCount()));
+    }
+
+    [Fact]
+    public void An_active_box_gacha_leads_the_packs_page_with_its_own_offer()
+    {
+        m_Sheets.Rows(Economy.Gacha.BuyoutGachaData.JSON_NAME, Content.Economy.SampleGacha.Gacha())
+            .Rows(Economy.Gacha.BuyoutDropData.JSON_NAME, Content.Economy.SampleGacha.Drops().ToArray());
+        Economy.Gacha.BuyoutGachaManager.Instance.m_Gachalist.Add(new GachaData { id = Content.Economy.SampleGacha.GACHA_ID, end = ServerTime.UtcNowTimestamp + 3600 });
+
+        var store = Open(StorePage.Packs);
+
+        var first = store.GetEntries(StorePage.Packs)[0];
+        Assert.Equal((Content.Economy.SampleGacha.GACHA_ID, StoreItemType.BuyoutGacha, int.MaxValue), (first.m_ItemData!.m_ID, first.m_ItemData.m_ItemType, first.m_ItemData.m_Priority));
+        Assert.Equal("StoreItemGacha", first.m_TemplateName);
+        Assert.Equal(4, store.GetEntries(StorePage.Packs).Count);
+        // The offer is the screen's own: the sheet has no such row.
+        Assert.Null(StoreDataDB.Get(Content.Economy.SampleGacha.GACHA_ID));
+    }
+
     private static void TutorialDone() => PlayerWallet.AddKey(Tutorial.TutorialKey.LastOnRailsChunk.ToString());
 }
