@@ -45,6 +45,7 @@ public static class GameInstaller
         // Warhead templates are data assets that attack and spell templates in bundles name, as unit templates name
         // their processes, targeting assets and warheads.
         DataAssetTypes.Register<Battle.Spells.Warhead>();
+        DataAssetTypes.Register<Fx.BurningFactorState>();
         Battle.Processes.ProcessTypes.RegisterAll();
         // Spell templates name their aiming gestures, which are data assets too.
         Battle.Spells.SpellGestureTypes.RegisterAll();
