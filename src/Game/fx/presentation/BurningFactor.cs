@@ -64,11 +64,11 @@ public class BurningFactor : Behaviour
     }
 
     /// <summary>Plays burn progress from 0 over the duration after the delay; the last step lands just past 1.</summary>
-    public void PlayBurningFactor(float duration, float delay) => StartRoutine(PlainBurn(duration, delay));
+    public void PlayBurningFactor(float duration, float delay) => StartRoutine(Burn(duration, 0f, 1f, delay, clamped: false, damage: null));
 
     /// <summary>Switches the tier emitters, then plays burn progress from one value to another.</summary>
     public void PlayBurningFactor(BurningDamage damage, float duration, float from, float to, float delay) =>
-        StartRoutine(RangedBurn(damage, duration, from, to, delay));
+        StartRoutine(Burn(duration, from, to, delay, clamped: true, damage));
 
     /// <summary>Sets the current amounts from the curves at a progress and publishes them.</summary>
     public void EvaluateBurningFactor(float value)
@@ -122,29 +122,18 @@ public class BurningFactor : Behaviour
         Shader.SetGlobalFloat(m_BurningClipID, 1f - m_BurningClip);
     }
 
-    private IEnumerator PlainBurn(float duration, float delay)
-    {
-        EvaluateBurningFactor(0f);
-        if (WholeMilliseconds(delay) > 0f) yield return new WaitForSeconds(WholeMilliseconds(delay));
-        float elapsed = 0f;
-        while (elapsed <= duration)
-        {
-            elapsed += Time.DeltaTime;
-            EvaluateBurningFactor(elapsed / duration);
-            yield return null;
-        }
-    }
-
-    private IEnumerator RangedBurn(BurningDamage damage, float duration, float from, float to, float delay)
+    // The plain burn is not clamped: its last step lands just past its end and the curves past their last key decide the look.
+    private IEnumerator Burn(float duration, float from, float to, float delay, bool clamped, BurningDamage? damage)
     {
         EvaluateBurningFactor(from);
-        PlayDamageParticle(damage);
+        if (damage is { } tier) PlayDamageParticle(tier);
         if (WholeMilliseconds(delay) > 0f) yield return new WaitForSeconds(WholeMilliseconds(delay));
         float elapsed = 0f;
         while (elapsed <= duration)
         {
             elapsed += Time.DeltaTime;
-            float progress = duration > 0f ? Mathf.Clamp01(elapsed / duration) : 1f;
+            float progress = duration > 0f ? elapsed / duration : 1f;
+            if (clamped) progress = Mathf.Clamp01(progress);
             EvaluateBurningFactor(from + progress * (to - from));
             yield return null;
         }
