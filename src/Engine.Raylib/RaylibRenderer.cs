@@ -157,14 +157,37 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Raylib_cs.Rlgl.SetCullFace(1);
     }
 
-    private static void DrawBuilt(RenderItem item)
+    // Mirroring on both sides keeps the handedness, so faces keep their winding.
+    private static Matrix4x4 MirroredWorld(RenderItem item) => s_mirrorZ * item.LocalToWorld * s_mirrorZ;
+
+    // Slots after the first that hold an overlay shader draw the mesh again on top, adding their colour.
+    private void DrawOverlays(RenderItem item, Raylib_cs.Mesh mesh, bool primitive)
+    {
+        if (item.Materials is not { Length: > 1 } slots) return;
+        for (int s = 1; s < slots.Length; s++)
+        {
+            if (!ShaderLibrary.TryGetOverlayColor(slots[s], out var added)) continue;
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            if (primitive)
+            {
+                m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(added);
+                RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(MirroredWorld(item)));
+            }
+            else DrawBuilt(item, added, false);
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            RL.EndBlendMode();
+        }
+    }
+
+    private static void DrawBuilt(RenderItem item, Color tint, bool vertexColours)
     {
         var vertices = item.Mesh.VertexSpan;
         var colours = item.Mesh.ColorSpan;
         var triangles = item.Mesh.TriangleSpan;
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
-            var colour = colours.Length == vertices.Length ? colours[triangles[t]] * item.Color : item.Color;
+            var colour = vertexColours && colours.Length == vertices.Length ? colours[triangles[t]] * tint : tint;
             var a = Mirror(Vector3.Transform(vertices[triangles[t]], item.LocalToWorld));
             var b = Mirror(Vector3.Transform(vertices[triangles[t + 1]], item.LocalToWorld));
             var c = Mirror(Vector3.Transform(vertices[triangles[t + 2]], item.LocalToWorld));
@@ -212,15 +235,15 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if ((view.CullingMask & (1 << item.Layer)) == 0) continue;
             if (item.Mesh.IsBuilt)
             {
-                DrawBuilt(item);
+                DrawBuilt(item, item.Color, true);
+                DrawOverlays(item, default, false);
                 continue;
             }
             if (!m_meshes.TryGetValue(item.Mesh.Primitive, out var mesh)) continue;
-            // Mirroring on both sides keeps the handedness, so faces keep their winding.
-            var world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
             if (item.Material is { } outlined && outlined.Shader == ShaderLibrary.OUTLINE) DrawOutline(mesh, item, outlined);
             m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(item.Color);
-            RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
+            RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(MirroredWorld(item)));
+            DrawOverlays(item, mesh, true);
         }
         DrawBillboards(view, frame.Billboards);
         foreach (var line in frame.Lines)

@@ -49,6 +49,7 @@ public static class GameInstaller
         DataAssetTypes.Register<Battle.Spells.FireWarhead>();
         DataAssetTypes.Register<Battle.Spells.ChainWarhead>();
         DataAssetTypes.Register<Battle.Spells.HealWarhead>();
+        DataAssetTypes.Register<Fx.BurningFactorState>();
         Battle.Processes.ProcessTypes.RegisterAll();
         // Spell templates name their aiming gestures, which are data assets too.
         Battle.Spells.SpellGestureTypes.RegisterAll();

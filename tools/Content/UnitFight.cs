@@ -67,7 +67,7 @@ internal static class UnitFight
         {
             template.AddComponent<AttackerTargetingBehaviour>().m_TargetingSO.m_Reference = targeting = new AttackerTargetingSO { Name = name + "_Targeting" };
             var attack = Attack(card, templates);
-            if (attack is BaseAttackAction2 baseAttack && name == Sample.ARCHER) baseAttack.m_PassiveOnHit.m_Reference = FireArrowsBurn(card, assets);
+            if (attack is BaseAttackAction2 baseAttack && name == Sample.ARCHER) baseAttack.m_PassiveOnHit.m_Reference = FireArrowsBurn(card, assets, templates);
             processes.Add(attack);
             // The charge is a skill with its own timer, apart from the attack's cooldown.
             if (name == Sample.BJORN) processes.Add(new ChargeAction2 { Name = name + "_Charge", m_StateName = SKILL, m_Cooldown = 8f });
@@ -118,14 +118,40 @@ internal static class UnitFight
     /// The burn the archer's arrows carry onto buildings and siege units. Its chance is 0 until the Fire Arrows row of
     /// an archer that has the ability gives it one; a burning building may set fire to its allies around it.
     /// </summary>
-    private static BurnPassive2 FireArrowsBurn(UnitData card, List<DataAsset> assets)
+    private static BurnPassive2 FireArrowsBurn(UnitData card, List<DataAsset> assets, List<SceneObject> templates)
     {
-        var look = new Fx.FXStatusData { Name = card.m_Name + "_BurnFX" };
+        // Flames while it burns, a puff of smoke when the fire goes out, and the burning unit glows warm.
+        var flames = Flames(card.m_Name + "_BurnFlames", loop: true, new Color(1f, 0.55f, 0.1f, 1f));
+        var smoke = Flames(card.m_Name + "_BurnOut", loop: false, new Color(0.35f, 0.35f, 0.35f, 1f));
+        templates.Add(flames);
+        templates.Add(smoke);
+        var look = new Fx.FXStatusData
+        {
+            Name = card.m_Name + "_BurnFX", m_FXPrefab = flames, m_OnEndFXPrefab = smoke,
+            m_ShaderHighlight = Fx.ShaderHighlightColor.Status_Stim,
+        };
         var burn = new BurnPassive2 { Name = card.m_Name + "_FireArrowsBurn", m_BurnChance = 0f, m_StatusFX = look };
         burn.m_SpreadableBurn.m_Reference = burn;
         assets.Add(look);
         assets.Add(burn);
         return burn;
+    }
+
+    private static SceneObject Flames(string name, bool loop, Color colour)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var particles = template.AddComponent<ParticleSystem>();
+        particles.Loop = loop;
+        particles.Duration = loop ? 1f : 0.2f;
+        particles.RateOverTime = loop ? 24f : 60f;
+        particles.MaxParticles = 24;
+        particles.StartLifetime = 0.6f;
+        particles.StartSize = 0.25f;
+        particles.StartSpeed = 1.2f;
+        particles.StartColor = colour;
+        particles.ConeAngle = 15f;
+        template.AddComponent<ParticleSystemRenderer>();
+        return template;
     }
 
     public static void Building(SceneObject template, Unit unit, BuildingData building, List<DataAsset> assets, List<SceneObject> templates)

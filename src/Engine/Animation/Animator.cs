@@ -51,7 +51,10 @@ public sealed class Animator : Behaviour, ISerializationHooks
     public int LayerCount => m_layers.Length;
     public int ParameterCount => m_values.Length;
 
-    protected internal override void Update() => Update(Time.DeltaTime);
+    /// <summary>Whether the frame loop advances this animator by scaled or by real time.</summary>
+    public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
+
+    protected internal override void Update() => Update(UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     /// <summary>Advances every layer by <paramref name="deltaTime"/> seconds (scaled by <see cref="Speed"/>).</summary>
     public void Update(float deltaTime)

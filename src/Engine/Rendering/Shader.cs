@@ -32,6 +32,11 @@ public static class Shader
     public static void SetGlobalVector(int id, System.Numerics.Vector4 value) => ShaderGlobals.SetVector(NameOf(id), value);
     public static void SetGlobalColor(string name, Color value) => ShaderGlobals.SetColor(name, value);
     public static void SetGlobalColor(int id, Color value) => ShaderGlobals.SetColor(NameOf(id), value);
+    public static void SetGlobalTexture(string name, Texture2D? value) => ShaderGlobals.SetTexture(name, value);
+    public static void SetGlobalTexture(int id, Texture2D? value) => ShaderGlobals.SetTexture(NameOf(id), value);
+    public static void EnableKeyword(string keyword) => ShaderGlobals.EnableKeyword(keyword);
+    public static void DisableKeyword(string keyword) => ShaderGlobals.DisableKeyword(keyword);
+    public static bool IsKeywordEnabled(string keyword) => ShaderGlobals.IsKeywordEnabled(keyword);
     public static float GetGlobalFloat(int id) => ShaderGlobals.GetFloat(NameOf(id));
     public static System.Numerics.Vector4 GetGlobalVector(int id) => ShaderGlobals.GetVector(NameOf(id));
 }

@@ -12,6 +12,7 @@ public static class ShaderGlobals
     private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Vector4> s_vectors = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Texture2D> s_textures = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_keywords = new(StringComparer.Ordinal);
 
     /// <summary>The global float values by name, for backends and diagnostics.</summary>
     public static IReadOnlyDictionary<string, float> Floats => s_floats;
@@ -21,6 +22,18 @@ public static class ShaderGlobals
 
     /// <summary>The global textures by name, for backends and diagnostics.</summary>
     public static IReadOnlyDictionary<string, Texture2D> Textures => s_textures;
+
+    /// <summary>The global keywords switched on, for backends choosing a shader variant.</summary>
+    public static IReadOnlyCollection<string> Keywords => s_keywords;
+
+    /// <summary>Switches a global keyword on for every material.</summary>
+    public static void EnableKeyword(string keyword) => s_keywords.Add(CheckName(keyword));
+
+    /// <summary>Switches a global keyword off.</summary>
+    public static void DisableKeyword(string keyword) => s_keywords.Remove(CheckName(keyword));
+
+    /// <summary>Whether a global keyword is on.</summary>
+    public static bool IsKeywordEnabled(string keyword) => s_keywords.Contains(CheckName(keyword));
 
     /// <summary>Sets a global texture (a render target shows through its <see cref="RenderTexture.Texture"/>); none forgets the name.</summary>
     public static void SetTexture(string name, Texture2D? value)
@@ -60,6 +73,7 @@ public static class ShaderGlobals
         s_floats.Clear();
         s_vectors.Clear();
         s_textures.Clear();
+        s_keywords.Clear();
     }
 
     private static string CheckName(string name)

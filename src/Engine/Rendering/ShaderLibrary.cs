@@ -26,6 +26,12 @@ public static class ShaderLibrary
     /// <summary>The translucent shader of placement previews: the model faded toward a tint, at an opacity.</summary>
     public const string SPAWN = "Brin/Standard/Spawn";
 
+    /// <summary>The hit-flash overlay: drawn over the model in an extra slot, adding its flash and highlight colours.</summary>
+    public const string HIT_FLASH = "Brin/Standard/HitFlash";
+    public const string HIT_FLASH_AMOUNT = "_HitFlash";
+    public const string HIT_FLASH_COLOR = "_HitFlashColor";
+    public const string HIGHLIGHT_AMOUNT = "_Highlight";
+    public const string HIGHLIGHT_COLOR = "_HighlightColor";
     public const string OUTLINE_THICKNESS = "_OutlineThickness";
     public const string OUTLINE_NORMALS = "_OutlineNormals";
     public const string OUTLINE_DEPTH = "_OutlineDepth";
@@ -54,6 +60,7 @@ public static class ShaderLibrary
             [GAME] = ([], [], [], null),
             [OUTLINE] = ([OUTLINE_THICKNESS, OUTLINE_NORMALS, OUTLINE_DEPTH], [], [], null),
             [SPAWN] = ([OPACITY, FADE_TO_COLOR], [], [], null),
+            [HIT_FLASH] = ([HIT_FLASH_AMOUNT, HIGHLIGHT_AMOUNT], [], [], null),
         };
 
     // The colours a shader declares, with the value a new material starts with.
@@ -61,6 +68,7 @@ public static class ShaderLibrary
     {
         [OUTLINE] = [(OUTLINE_COLOR, Color.White)],
         [SPAWN] = [(FADE_TINT, Color.White)],
+        [HIT_FLASH] = [(HIT_FLASH_COLOR, Color.Clear), (HIGHLIGHT_COLOR, Color.Clear)],
     };
 
     /// <summary>Whether a shader of the name exists: the default one, the canvas shaders of <see cref="UIShaders"/> and the mask shaders.</summary>
@@ -88,6 +96,23 @@ public static class ShaderLibrary
         float opacity = block != null && block.HasProperty(OPACITY) ? block.GetFloat(OPACITY) : material.GetFloat(OPACITY);
         var mixed = Color.Lerp(baseColor, tint, Math.Clamp(fade, 0f, 1f));
         return mixed with { A = baseColor.A * Math.Clamp(opacity, 0f, 1f) };
+    }
+
+    /// <summary>
+    /// The colour an overlay slot adds over the model beneath it: for the hit-flash shader, "_HitFlashColor" by
+    /// "_HitFlash" plus "_HighlightColor" by "_Highlight", opaque when anything is added; false for any other shader
+    /// and when the overlay adds nothing.
+    /// </summary>
+    public static bool TryGetOverlayColor(Material? overlay, out Color added)
+    {
+        added = Color.Clear;
+        if (overlay == null || overlay.Shader != HIT_FLASH) return false;
+        var flash = overlay.GetColor(HIT_FLASH_COLOR) * overlay.GetFloat(HIT_FLASH_AMOUNT);
+        var highlight = overlay.GetColor(HIGHLIGHT_COLOR) * overlay.GetFloat(HIGHLIGHT_AMOUNT);
+        float r = Math.Clamp(flash.R + highlight.R, 0f, 1f), g = Math.Clamp(flash.G + highlight.G, 0f, 1f), b = Math.Clamp(flash.B + highlight.B, 0f, 1f);
+        if (r <= 0f && g <= 0f && b <= 0f) return false;
+        added = new Color(r, g, b, 1f);
+        return true;
     }
 
     public static bool TryGetProgram(string shader, [NotNullWhen(true)] out Program? program)

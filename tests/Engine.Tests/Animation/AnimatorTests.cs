@@ -74,6 +74,22 @@ public sealed class AnimatorTests : EngineTest
         return (animator, sink);
     }
 
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 0f)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 0.5f)]
+    public void While_time_is_stopped_only_an_animator_on_real_time_runs_on(AnimatorUpdateMode mode, float expected)
+    {
+        var animator = new SceneObject("unit").AddComponent<Animator>();
+        animator.Controller = Controller();
+        animator.UpdateMode = mode;
+        Runtime.Step(1);
+        float start = animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
+        Time.TimeScale = 0f;
+        Runtime.Step(30);
+        // Idle lasts 2 s: a second of real time is half of it.
+        Assert.Equal(expected, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime - start, 3);
+    }
+
     [Fact]
     public void A_trigger_takes_its_transition_once_and_is_consumed_and_exit_time_returns_to_idle()
     {

@@ -21,6 +21,20 @@ public class ShaderGlobalsTests : EngineTest
     }
 
     [Fact]
+    public void Keywords_switch_on_and_off_and_a_reset_clears_them()
+    {
+        Shader.EnableKeyword("_BURN");
+        Shader.EnableKeyword("_BURN");
+        Assert.True(Shader.IsKeywordEnabled("_BURN"));
+        Assert.False(Shader.IsKeywordEnabled("_OTHER"));
+        Shader.DisableKeyword("_BURN");
+        Assert.False(Shader.IsKeywordEnabled("_BURN"));
+        Shader.EnableKeyword("_BURN");
+        Runtime.Reset();
+        Assert.Empty(ShaderGlobals.Keywords);
+    }
+
+    [Fact]
     public void A_runtime_reset_forgets_every_value()
     {
         ShaderGlobals.SetFloat("_TimeSinceStart", 3f);

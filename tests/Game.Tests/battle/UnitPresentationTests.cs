@@ -123,20 +123,21 @@ public sealed class UnitPresentationTests : GameTest
         controller.InitializeMSG(tank);
 
         Runtime.Step(1);
-        Assert.Equal(hq.GetCenter(), joint.m_LookAtPoint);
+        Assert.Equal(hq.GetCenter(), joint.m_LookAtPosition);
+        Assert.True(joint.m_OverrideAnimation);
 
         var held = new IdleProbePassive();
         controller.m_PassiveInstance = held;
         held.SetAllowed(false);
         joint.DisableLookAt();
         Runtime.Step(1);
-        Assert.Null(joint.m_LookAtPoint);
+        Assert.False(joint.m_OverrideAnimation);
 
         controller.m_PassiveInstance = null;
         joint.LookAtTarget(Vector3.One);
         hq.m_Targetable.m_Targetable = 0;
         Runtime.Step(1);
-        Assert.Null(joint.m_LookAtPoint);
+        Assert.False(joint.m_OverrideAnimation);
     }
 
     [Fact]
@@ -156,12 +157,14 @@ public sealed class UnitPresentationTests : GameTest
 
         Runtime.Step(1);
         Assert.Same(hq, tank.GetTarget());
-        Assert.Equal(guard.GetCenter(), joint.m_LookAtPoint);
+        Assert.Equal(guard.GetCenter(), joint.m_LookAtPosition);
+        Assert.True(joint.m_OverrideAnimation);
 
         // A shooter without a live target leaves the turret to the unit's own.
         shooter.m_CurrentTarget = null;
         Runtime.Step(1);
-        Assert.Equal(hq.GetCenter(), joint.m_LookAtPoint);
+        Assert.Equal(hq.GetCenter(), joint.m_LookAtPosition);
+        Assert.True(joint.m_OverrideAnimation);
     }
 
     // Height 2 over a second: 2 up halfway, back at the start at the end; a quarter of the way to the end scale at 0.75 s.

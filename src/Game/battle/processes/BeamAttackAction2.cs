@@ -92,8 +92,11 @@ public class BeamAttackAction2 : SiegeAttackAction2
             if (direction.LengthSquared() > 0f)
                 m_Unit.GetTransform().Rotation = Rotations.RotateTowards(m_Unit.GetTransform().Rotation, Util.XZLookRotation(direction), m_RotationSpeed * Time.DeltaTime);
         }
-        var aim = valid ? target!.GetTransform() : null;
-        foreach (var joint in m_LookAtBehaviours) joint.m_LookAtTarget = aim;
+        foreach (var joint in m_LookAtBehaviours)
+        {
+            if (valid) joint.LookAtTarget(target!.SceneObject);
+            else joint.DisableLookAt();
+        }
     }
 
     private void Charge(float dt)
@@ -128,6 +131,6 @@ public class BeamAttackAction2 : SiegeAttackAction2
         m_BeamOn = false;
         m_ChargeTimer = 0f;
         m_Timer = -1f;
-        foreach (var joint in m_LookAtBehaviours) joint.m_LookAtTarget = null;
+        foreach (var joint in m_LookAtBehaviours) joint.DisableLookAt();
     }
 }

@@ -17,15 +17,19 @@ public class EnableJointLookAt : BaseTimed
     {
         if (m_Joints == null || m_Unit == null) return;
         var target = m_Unit.GetTarget();
-        var aim = target != null && target.IsAlive ? target.Transform : null;
+        bool valid = target != null && target.IsAlive;
         foreach (var joint in m_Joints)
-            if (joint.IsAlive) joint.m_LookAtTarget = aim;
+        {
+            if (!joint.IsAlive) continue;
+            if (valid) joint.LookAtTarget(target!.SceneObject);
+            else joint.DisableLookAt();
+        }
     }
 
     protected override void OnEnd(Animator animator, AnimatorStateInfo stateInfo)
     {
         if (m_Joints == null) return;
         foreach (var joint in m_Joints)
-            if (joint.IsAlive) joint.m_LookAtTarget = null;
+            if (joint.IsAlive) joint.DisableLookAt();
     }
 }

@@ -26,6 +26,16 @@ public class ColorManager : Singleton<ColorManager>
         return new Color(0f, 0f, 0f, 1f);
     }
 
+    /// <summary>The tuned entry of a highlight colour (shared, not copied); none with a logged error for a colour the table lacks.</summary>
+    public HighlightData? GetHighlightData(ShaderHighlightColor color)
+    {
+        var entries = m_ShaderColors.m_HighlightColors;
+        int i = (int)color;
+        if (entries != null && i >= 0 && i < entries.Length && entries[i] != null) return entries[i];
+        Log.Error("ColorManager.GetHighlightData() No highlight colour for " + color);
+        return null;
+    }
+
     /// <summary>The rim colour of a highlight; opaque black with a logged error for a colour the tuned table lacks.</summary>
     public Color GetHighlightOuterColor(ShaderHighlightColor color)
     {
