@@ -8,6 +8,8 @@ public sealed class RaylibBackend : IBackend, IClipboard
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibAudio m_audio = new();
     private bool m_disposed;
+    private int m_appliedFrameRate = 60;
+    private bool m_vsyncOn = true;
 
     public RaylibBackend(int width = 1280, int height = 720, string? title = null)
     {
@@ -18,6 +20,7 @@ public sealed class RaylibBackend : IBackend, IClipboard
         // Escape is a game key (back), not a way to close the window.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetTargetFPS(60);
+        RaylibDeviceInfo.Fill();
         m_renderer = new RaylibRenderer();
     }
 
@@ -27,7 +30,27 @@ public sealed class RaylibBackend : IBackend, IClipboard
     public bool CloseRequested => RL.WindowShouldClose();
     public bool HasFocus => RL.IsWindowFocused();
 
-    public void PollInput(InputSnapshot snapshot) => RaylibInput.Poll(snapshot);
+    public void PollInput(InputSnapshot snapshot)
+    {
+        ApplyPacing();
+        RaylibInput.Poll(snapshot);
+    }
+
+    // The game sets its frame-rate target and sync count at any time; the window takes them up at the next frame.
+    private void ApplyPacing()
+    {
+        int rate = Application.EffectiveFrameRate(FramePacer.DEFAULT_TARGET_FRAME_RATE);
+        if (rate != m_appliedFrameRate)
+        {
+            m_appliedFrameRate = rate;
+            RL.SetTargetFPS(rate);
+        }
+        bool vsync = Application.VSyncCount > 0;
+        if (vsync == m_vsyncOn) return;
+        m_vsyncOn = vsync;
+        if (vsync) RL.SetWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        else RL.ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+    }
 
     public bool SetText(string text)
     {

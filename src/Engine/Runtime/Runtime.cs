@@ -84,6 +84,8 @@ public static class Runtime
         Array.Clear(s_drawables);
         Time.Reset();
         Screen.ResetDevice();
+        SystemInfo.Reset();
+        RenderPipelineSettings.Reset();
         Input.Reset();
         Scenes.Reset();
         Audio.Reset();
@@ -94,8 +96,7 @@ public static class Runtime
         Rand.Reset();
         Log.ClearSinks();
         Log.MinLevel = LogLevel.Debug;
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        Screen.SetNative(1280, 720);
         s_input.Clear();
         s_frame.Clear();
         s_frame.Frame = 0;
@@ -132,8 +133,7 @@ public static class Runtime
         Backend = backend ?? new NullBackend();
         StartSeconds = Clock.Seconds;
         s_lastSeconds = StartSeconds;
-        Screen.Width = Backend.Renderer.ScreenWidth;
-        Screen.Height = Backend.Renderer.ScreenHeight;
+        Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight);
     }
 
     /// <summary>Runs frames until a quit or the window closes.</summary>
@@ -198,8 +198,7 @@ public static class Runtime
         BeginTime();
 
         // Input.
-        Screen.Width = Backend.Renderer.ScreenWidth;
-        Screen.Height = Backend.Renderer.ScreenHeight;
+        Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight);
         Backend.PollInput(s_input);
         Input.BeginFrame(s_input);
         if (Backend.HasFocus != Application.IsFocused) SetFocus(Backend.HasFocus);
