@@ -3,11 +3,12 @@ using Engine;
 namespace Engine.Desktop;
 
 /// <summary>The desktop backend: a resizable window drawn with OpenGL, mouse and keyboard input, and lazily opened sound.</summary>
-public sealed class RaylibBackend : IBackend, IClipboard
+public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
 {
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibAudio m_audio = new();
     private bool m_disposed;
+    private readonly (string Gpu, string Model, int MemoryMB) m_device;
     private int m_appliedFrameRate = 60;
     private bool m_vsyncOn = true;
 
@@ -20,11 +21,18 @@ public sealed class RaylibBackend : IBackend, IClipboard
         // Escape is a game key (back), not a way to close the window.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetTargetFPS(60);
-        RaylibDeviceInfo.Fill();
+        m_device = RaylibDeviceInfo.Read();
         m_renderer = new RaylibRenderer();
     }
 
     public IRenderBackend Renderer => m_renderer;
+
+    public void FillSystemInfo()
+    {
+        SystemInfo.GraphicsDeviceName = m_device.Gpu;
+        SystemInfo.DeviceModel = m_device.Model;
+        SystemInfo.SystemMemorySize = m_device.MemoryMB;
+    }
     public IAudioBackend Audio => m_audio;
 
     public bool CloseRequested => RL.WindowShouldClose();

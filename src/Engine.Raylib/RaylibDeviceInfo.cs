@@ -3,7 +3,7 @@ using Engine;
 
 namespace Engine.Desktop;
 
-/// <summary>Fills <see cref="SystemInfo"/> from the open window's OpenGL context and the machine.</summary>
+/// <summary>Reads the device's facts from the open window's OpenGL context and the machine.</summary>
 internal static partial class RaylibDeviceInfo
 {
     private const uint GL_RENDERER = 0x1F01;
@@ -13,12 +13,10 @@ internal static partial class RaylibDeviceInfo
     private static partial IntPtr GlGetString(uint name);
 
     /// <summary>Call with the window's context current.</summary>
-    public static void Fill()
-    {
-        SystemInfo.GraphicsDeviceName = SystemInfo.TrimDriverDetails(ReadRenderer());
-        SystemInfo.DeviceModel = SystemInfo.ModelOrDesktop(ReadProductName());
-        SystemInfo.SystemMemorySize = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
-    }
+    public static (string Gpu, string Model, int MemoryMB) Read() => (
+        SystemInfo.TrimDriverDetails(ReadRenderer()),
+        SystemInfo.ModelOrDesktop(ReadProductName()),
+        (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)));
 
     private static string ReadRenderer()
     {

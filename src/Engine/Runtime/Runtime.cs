@@ -131,9 +131,10 @@ public static class Runtime
         Reset();
         Clock = clock ?? new ManualClock();
         Backend = backend ?? new NullBackend();
+        (Backend as IDeviceInfoSource)?.FillSystemInfo();
         StartSeconds = Clock.Seconds;
         s_lastSeconds = StartSeconds;
-        Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight);
+        Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight, Backend.Renderer.StretchesRenderSize);
     }
 
     /// <summary>Runs frames until a quit or the window closes.</summary>
@@ -198,7 +199,7 @@ public static class Runtime
         BeginTime();
 
         // Input.
-        Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight);
+        Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight, Backend.Renderer.StretchesRenderSize);
         Backend.PollInput(s_input);
         Input.BeginFrame(s_input);
         if (Backend.HasFocus != Application.IsFocused) SetFocus(Backend.HasFocus);

@@ -40,17 +40,20 @@ public static class Screen
         if (width < 1 || height < 1) return;
         RenderSize = (width, height);
         FullScreenRequested = fullScreen;
-        Width = width;
-        Height = height;
+        SetNative(NativeWidth, NativeHeight, s_stretches);
     }
 
+    private static bool s_stretches = true;
+
     /// <summary>Takes the window's size for this frame; the screen size follows it unless a render size is set.</summary>
-    internal static void SetNative(int width, int height)
+    internal static void SetNative(int width, int height, bool stretches = true)
     {
+        s_stretches = stretches;
         NativeWidth = width;
         NativeHeight = height;
-        Width = RenderSize?.Width ?? width;
-        Height = RenderSize?.Height ?? height;
+        var size = stretches ? RenderSize : null;
+        Width = size?.Width ?? width;
+        Height = size?.Height ?? height;
     }
 
     /// <summary>Back to a whole-screen safe area in landscape-left (a fresh runtime).</summary>
@@ -58,6 +61,7 @@ public static class Screen
     {
         RenderSize = null;
         FullScreenRequested = false;
+        s_stretches = true;
         s_SafeArea = null;
         Dpi = 96f;
         Orientation = ScreenOrientation.LandscapeLeft;
