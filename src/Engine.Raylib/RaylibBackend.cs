@@ -3,11 +3,14 @@ using Engine;
 namespace Engine.Desktop;
 
 /// <summary>The desktop backend: a resizable window drawn with OpenGL, mouse and keyboard input, and lazily opened sound.</summary>
-public sealed class RaylibBackend : IBackend, IClipboard
+public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
 {
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibAudio m_audio = new();
     private bool m_disposed;
+    private readonly (string Gpu, string Model, int MemoryMB) m_device;
+    private int m_appliedFrameRate = 60;
+    private bool m_vsyncOn = true;
 
     public RaylibBackend(int width = 1280, int height = 720, string? title = null)
     {
@@ -18,16 +21,44 @@ public sealed class RaylibBackend : IBackend, IClipboard
         // Escape is a game key (back), not a way to close the window.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetTargetFPS(60);
+        m_device = RaylibDeviceInfo.Read();
         m_renderer = new RaylibRenderer();
     }
 
     public IRenderBackend Renderer => m_renderer;
+
+    public void FillSystemInfo()
+    {
+        SystemInfo.GraphicsDeviceName = m_device.Gpu;
+        SystemInfo.DeviceModel = m_device.Model;
+        SystemInfo.SystemMemorySize = m_device.MemoryMB;
+    }
     public IAudioBackend Audio => m_audio;
 
     public bool CloseRequested => RL.WindowShouldClose();
     public bool HasFocus => RL.IsWindowFocused();
 
-    public void PollInput(InputSnapshot snapshot) => RaylibInput.Poll(snapshot);
+    public void PollInput(InputSnapshot snapshot)
+    {
+        ApplyPacing();
+        RaylibInput.Poll(snapshot);
+    }
+
+    // The game sets its frame-rate target and sync count at any time; the window takes them up at the next frame.
+    private void ApplyPacing()
+    {
+        int rate = Application.EffectiveFrameRate(FramePacer.DEFAULT_TARGET_FRAME_RATE);
+        if (rate != m_appliedFrameRate)
+        {
+            m_appliedFrameRate = rate;
+            RL.SetTargetFPS(rate);
+        }
+        bool vsync = Application.VSyncCount > 0;
+        if (vsync == m_vsyncOn) return;
+        m_vsyncOn = vsync;
+        if (vsync) RL.SetWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+        else RL.ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
+    }
 
     public bool SetText(string text)
     {

@@ -10,6 +10,9 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
+    // Frames are drawn at the window's size: a render size is recorded but not stretched yet.
+    public bool StretchesRenderSize => false;
+
     // Glyphs are rasterised at the size the engine's font metrics assume, so text measures the same headless.
     private const int FONT_BASE_SIZE = FontMetrics.RASTER_BASE_SIZE;
     private const float MIN_LINE_WIDTH = 0.01f;

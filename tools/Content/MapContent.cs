@@ -212,6 +212,9 @@ public static class MapContent
         info.m_Water1 = Shape("Water1", PrimitiveType.Plane, new Vector3(60f, 0f, 4f), water, root.Transform, new Vector3(0f, 0f, -30f));
         info.m_Water2 = Shape("Water2", PrimitiveType.Plane, new Vector3(80f, 0f, 4f), water, root.Transform, new Vector3(0f, 0f, -30f));
         info.m_Water3 = Shape("Water3", PrimitiveType.Plane, new Vector3(100f, 0f, 4f), water, root.Transform, new Vector3(0f, 0f, -30f));
+        // Lanterns only a device at High or above draws.
+        var lanterns = Shape("QualityLanterns", PrimitiveType.Box, new Vector3(0.3f, 2.5f, 0.3f), new Color(0.95f, 0.75f, 0.3f, 1f), root.Transform, new Vector3(4f, 0f, 8f));
+        lanterns.AddComponent<Fx.QualityEnabled>().m_RequiredQuality = Fx.QualityManager.Quality.High;
         info.m_PlayerBaseOnly = Shape("PlayerBaseBanner", PrimitiveType.Box, new Vector3(0.4f, 4f, 0.4f), new Color(0.8f, 0.2f, 0.2f, 1f), root.Transform, new Vector3(-4f, 0f, 8f));
         return root;
     }

@@ -136,8 +136,19 @@ public static class Application
         Quitting?.Invoke();
     }
 
+    /// <summary>The frame rate the loop is held to; 0 or below leaves the pacer's default.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Display refreshes per frame; 0 turns vertical sync off.</summary>
+    public static int VSyncCount { get; set; } = 1;
+
+    /// <summary>The rate a pacer holds the loop to: the target when above 0, else the default.</summary>
+    public static int EffectiveFrameRate(int defaultRate) => TargetFrameRate > 0 ? TargetFrameRate : defaultRate;
+
     internal static void Reset()
     {
+        TargetFrameRate = -1;
+        VSyncCount = 1;
         IsFocused = true;
         IsPaused = false;
         IsQuitting = false;

@@ -6,6 +6,9 @@ public interface IRenderBackend
     int ScreenWidth { get; }
     int ScreenHeight { get; }
 
+    /// <summary>Whether frames can be drawn at a render size and stretched over the window; without it the screen keeps the window's size.</summary>
+    bool StretchesRenderSize => true;
+
     /// <summary>Draws the frame and presents it.</summary>
     void Render(RenderFrame frame);
 

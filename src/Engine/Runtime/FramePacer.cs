@@ -12,6 +12,7 @@ public sealed class FramePacer
 
     private readonly IClock m_clock;
     private readonly Action<TimeSpan> m_sleep;
+    private readonly int m_defaultRate;
     private double m_next;
 
     public FramePacer(IClock clock, int targetFrameRate = DEFAULT_TARGET_FRAME_RATE, Action<TimeSpan>? sleep = null)
@@ -19,13 +20,13 @@ public sealed class FramePacer
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentOutOfRangeException.ThrowIfLessThan(targetFrameRate, 1);
         m_clock = clock;
-        FramePeriod = 1.0 / targetFrameRate;
+        m_defaultRate = targetFrameRate;
         m_sleep = sleep ?? Thread.Sleep;
         m_next = clock.Seconds;
     }
 
-    /// <summary>The seconds one frame is given.</summary>
-    public double FramePeriod { get; }
+    /// <summary>The seconds one frame is given: of the application's target frame rate when one is set, else of the pacer's own.</summary>
+    public double FramePeriod => 1.0 / Application.EffectiveFrameRate(m_defaultRate);
 
     /// <summary>Waits until the next frame is due; returns at once when the frame already ran late.</summary>
     public void WaitForNextFrame()

@@ -84,6 +84,8 @@ public static class Runtime
         Array.Clear(s_drawables);
         Time.Reset();
         Screen.ResetDevice();
+        SystemInfo.Reset();
+        RenderPipelineSettings.Reset();
         Input.Reset();
         Scenes.Reset();
         Audio.Reset();
@@ -94,8 +96,7 @@ public static class Runtime
         Rand.Reset();
         Log.ClearSinks();
         Log.MinLevel = LogLevel.Debug;
-        Screen.Width = 1280;
-        Screen.Height = 720;
+        Screen.SetNative(1280, 720);
         s_input.Clear();
         s_frame.Clear();
         s_frame.Frame = 0;
@@ -130,10 +131,10 @@ public static class Runtime
         Reset();
         Clock = clock ?? new ManualClock();
         Backend = backend ?? new NullBackend();
+        (Backend as IDeviceInfoSource)?.FillSystemInfo();
         StartSeconds = Clock.Seconds;
         s_lastSeconds = StartSeconds;
-        Screen.Width = Backend.Renderer.ScreenWidth;
-        Screen.Height = Backend.Renderer.ScreenHeight;
+        Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight, Backend.Renderer.StretchesRenderSize);
     }
 
     /// <summary>Runs frames until a quit or the window closes.</summary>
@@ -198,8 +199,7 @@ public static class Runtime
         BeginTime();
 
         // Input.
-        Screen.Width = Backend.Renderer.ScreenWidth;
-        Screen.Height = Backend.Renderer.ScreenHeight;
+        Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight, Backend.Renderer.StretchesRenderSize);
         Backend.PollInput(s_input);
         Input.BeginFrame(s_input);
         if (Backend.HasFocus != Application.IsFocused) SetFocus(Backend.HasFocus);

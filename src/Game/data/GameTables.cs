@@ -91,6 +91,7 @@ public static class GameTables
         new(typeof(PveBattleSetDB), TableFlavour.Grouped, typeof(PveBattleSet), PveBattleSet.JSON_NAME),
         new(typeof(PvpRankDB), TableFlavour.Keyed, typeof(PvPRank), PvPRank.JSON_NAME),
         new(typeof(Platform.LocalNotificationDB), TableFlavour.Keyed, typeof(Platform.LocalNotificationData), Platform.LocalNotificationData.JSON_NAME),
+        new(typeof(Fx.DeviceDB), TableFlavour.Grouped, typeof(Fx.DeviceData), Fx.DeviceData.JSON_NAME),
         new(typeof(RankupDB), TableFlavour.Grouped, typeof(RankupData), RankupData.JSON_NAME),
         new(typeof(SecondaryAttackDB), TableFlavour.Keyed, typeof(SecondaryAttackData), SecondaryAttackData.JSON_NAME),
         new(typeof(Battle.Sim.SkinModifiersDB), TableFlavour.Keyed, typeof(Battle.Sim.SkinModifierData), Battle.Sim.SkinModifierData.JSON_NAME),

@@ -39,4 +39,21 @@ public class FramePacerTests : EngineTest
         Assert.Equal(1, sleeps);
         Assert.Equal(1.5 + 1.0 / 30, clock.Seconds, 6);
     }
+
+    [Theory]
+    // The application's target, then the period the pacer of default rate 60 holds a frame to.
+    [InlineData(-1, 1.0 / 60)]
+    [InlineData(0, 1.0 / 60)]
+    [InlineData(30, 1.0 / 30)]
+    public void The_application_target_frame_rate_replaces_the_default_when_above_zero(int target, double period)
+    {
+        var clock = new ManualClock(0);
+        var pacer = new FramePacer(clock, 60, span => clock.Advance(span.TotalSeconds));
+
+        Application.TargetFrameRate = target;
+        for (int i = 0; i < 3; i++) pacer.WaitForNextFrame();
+
+        Assert.Equal(period, pacer.FramePeriod, 9);
+        Assert.Equal(3 * period, clock.Seconds, 6);
+    }
 }

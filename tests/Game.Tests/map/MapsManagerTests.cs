@@ -140,7 +140,12 @@ public class MapsManagerTests : GameTest
         rock.minRequiredQuality = (QualityManager.Quality)lowest;
         rock.seasonOverrides = overrides;
         Content(season).Templates("Rock", "Rock_Fall").Export(new MapExportData([rock])).Install();
-        if (device is int tier) new SceneObject("Quality").AddComponent<QualityManager>().m_Quality = (QualityManager.Quality)tier;
+        // The manager's first frame takes up the stored tier.
+        if (device is int tier)
+        {
+            QualityManager.CacheQuality((QualityManager.Quality)tier);
+            new SceneObject("Quality").AddComponent<QualityManager>().m_Quality = (QualityManager.Quality)tier;
+        }
         PlayerWalletData.s_LandscapeID = "Map_Own";
         Enter(GameMode.Base);
 

@@ -66,6 +66,11 @@ public sealed class ShippedMapsTests : battle.scene.ShippedBattleTest
         // The battle shows the build areas of a base at level 0.
         Assert.Equal(0, MapInfo.GetBuildAreaLevel());
         Assert.NotNull(MapInfo.Get());
+        // The quality-gated lanterns keep their gate in the shipped map and follow the tier.
+        var lanterns = MapInfo.Get()!.Transform.Find("QualityLanterns")!.SceneObject;
+        var gate = lanterns.GetComponent<Fx.QualityEnabled>()!;
+        Assert.Equal(Fx.QualityManager.Quality.High, gate.m_RequiredQuality);
+        Assert.Equal(Fx.QualityManager.GetQuality() >= Fx.QualityManager.Quality.High, lanterns.ActiveSelf);
 
         var slot = maps.SpawnedMapObjects[MapContent.HQ_SLOT_ID];
         Assert.False(slot.ActiveSelf);
