@@ -192,4 +192,28 @@ public sealed class CollectionGridTests : GameTest
         Assert.False(grid.IsOpen());
         Assert.Equal("Fireball", ScreenManager.Get().GetScreen<UnitCollection>(ScreenType.UnitCollectionRoom)!.m_SelectedUnitName);
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void A_small_portrait_keeps_a_unit_of_its_own_and_marks_it_injured(bool injured, int rank)
+    {
+        var root = SceneObject.CreateUI("Portrait");
+        var gradient = SceneObject.CreateChild("Gradient", root.Transform, rect: true);
+        var timer = SceneObject.CreateChild("TimerBG", root.Transform, rect: true);
+        var panel = root.AddComponent<SimpleUnitPanel>();
+        panel.m_InjuredGradient = gradient;
+        panel.m_InjuredTimerBG = timer;
+        var row = Units.CardDB.Get(Core.BrinUtil.NameLevelToID("Knight", 1))!;
+
+        panel.Initialize(row, injured, false, rank, true);
+
+        Assert.Equal("Knight", panel.m_Unit!.m_Data!.m_Name);
+        Assert.False(W.m_Roster.ContainsKey(row.m_CoreID));
+        Assert.Equal(injured, panel.m_Unit.m_InjuryStatus == RosterUnit.InjuredState.Injured);
+        Assert.Equal(injured, gradient.ActiveSelf);
+        Assert.False(timer.ActiveSelf);
+        Assert.Equal((rank, true), (panel.m_Rank, panel.m_HasRankSpell));
+        Assert.Same(row, panel.m_CardData);
+    }
 }
