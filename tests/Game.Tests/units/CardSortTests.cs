@@ -14,23 +14,11 @@ namespace Game.Tests.units;
 /// <summary>The collection grid's card filter, its sort button and the two card orders.</summary>
 public sealed class CardSortTests : GameTest
 {
-    private const string MASTER = "Drop_Master";
-
     public CardSortTests()
     {
-        Install()
-            .Rows(GlobalTunable.JSON_NAME, new GlobalTunable { m_ID = DropTableDB.MASTER_DROP_TABLE_TUNABLE, StringValue = MASTER })
-            .Rows(DropData.JSON_NAME, Drop("Early", 2), Drop("Late", 5), Drop("Zero", 0));
+        Install().MasterTiers(("Early", 2), ("Late", 5), ("Zero", 0));
     }
 
-    private static int s_Rows;
-
-    private static DropData Drop(string card, int tier) => new()
-    {
-        ID = MASTER + "_" + (s_Rows++).ToString(CultureInfo.InvariantCulture), CoreID = MASTER, Enabled = true,
-        ItemType = DropData.DropItemType.Card, RollType = DropData.DropRollType.Random, m_ItemName = card,
-        m_ItemQuantityMin = 1, m_ItemQuantityMax = 1, m_PVPTierMin = tier, m_PVPTierMax = -1,
-    };
 
     private static SoldierData Unit(string name, SoldierClass cls = SoldierClass.Troop, Rarity rarity = Rarity.Common, int level = 1, int ap = 1)
     {

@@ -15,8 +15,6 @@ namespace Game.Tests.units;
 /// <summary>The collection grid over a few cards: its two sections, their tiles and order, the locked reasons and the frozen layout.</summary>
 public sealed class CollectionGridTests : GameTest
 {
-    private const string MASTER = "Drop_Master";
-    private static int s_Rows;
 
     public CollectionGridTests()
     {
@@ -28,8 +26,7 @@ public sealed class CollectionGridTests : GameTest
                 Unit("Cart", SoldierClass.Vehicle, 1), Unit("Squire", SoldierClass.Follower, 1),
                 Unit("Ghost", SoldierClass.Troop, 1, hidden: true), Unit("Wraith", SoldierClass.Hero, 1, hidden: true))
             .Rows("SpellData", Spell("Fireball", 1), Spell("Fireball", 2), Spell("Frost", 1))
-            .Rows(GlobalTunable.JSON_NAME, new GlobalTunable { m_ID = DropTableDB.MASTER_DROP_TABLE_TUNABLE, StringValue = MASTER })
-            .Rows(DropData.JSON_NAME, Drop("Footman", 1), Drop("Knight", 3), Drop("Cart", 1), Drop("Frost", 2), Drop("Fireball", 1), Drop("Ghost", 1));
+            .MasterTiers(("Footman", 1), ("Knight", 3), ("Cart", 1), ("Frost", 2), ("Fireball", 1), ("Ghost", 1));
         var templates = ui.ScreenFixture.Install();
         templates.Add(ScreenType.UnitCollectionGrid, UnitCollectionTemplates.BuildUnitCollectionGrid());
         templates.Add(ScreenType.UnitCollectionRoom, net.TestScreens.Template<UnitCollection>(ScreenType.UnitCollectionRoom));
@@ -54,12 +51,6 @@ public sealed class CollectionGridTests : GameTest
         return row;
     }
 
-    private static DropData Drop(string card, int tier) => new()
-    {
-        ID = MASTER + "_" + (s_Rows++).ToString(CultureInfo.InvariantCulture), CoreID = MASTER, Enabled = true,
-        ItemType = DropData.DropItemType.Card, RollType = DropData.DropRollType.Random, m_ItemName = card,
-        m_ItemQuantityMin = 1, m_ItemQuantityMax = 1, m_PVPTierMin = tier, m_PVPTierMax = -1,
-    };
 
     private static void Own(params (string Name, int Level, int Rank)[] cards)
     {
