@@ -41,6 +41,9 @@ public class UnitCollection : UI.Screen
     /// <summary>Shows the card of that name; the room's grid and model come with the collection screens, so it only remembers it.</summary>
     public void SelectUnit(string name) => m_SelectedUnitName = name;
 
+    /// <summary>Shows that card, found by its core id.</summary>
+    public void SelectUnit(IRosterItem card) => m_SelectedUnitName = card.GetSquadData()?.m_Name;
+
     /// <summary>Plays the rank-up effect of the shown unit for its new rank.</summary>
     public void PlayRankupFX(int rank) => m_RankupFXPlayed.Add(rank);
 

@@ -264,7 +264,7 @@ public static class UnitScreenTemplates
         return profile;
     }
 
-    private static (SceneObject Root, Transform Panel) ScreenRoot<T>(ScreenType type, Vector2 size, out T screen) where T : UI.Screen, new()
+    internal static (SceneObject Root, Transform Panel) ScreenRoot<T>(ScreenType type, Vector2 size, out T screen) where T : UI.Screen, new()
     {
         var root = SceneObject.CreateTemplate(type.ToString(), rect: true);
         DialogTemplates.Stretch(root.RectTransform!);
@@ -281,7 +281,7 @@ public static class UnitScreenTemplates
         return (root, panel.Transform);
     }
 
-    private static Transform Group(Transform parent, string name, Vector2 position, Vector2 size)
+    internal static Transform Group(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         Place(obj.RectTransform!, position, size);
@@ -296,7 +296,7 @@ public static class UnitScreenTemplates
         return obj;
     }
 
-    private static void Vertical(SceneObject obj, float spacing)
+    internal static void Vertical(SceneObject obj, float spacing)
     {
         var layout = obj.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = spacing;
@@ -304,7 +304,7 @@ public static class UnitScreenTemplates
         layout.ChildControlHeight = false;
     }
 
-    private static Image Img(Transform parent, string name, Vector2 position, Vector2 size, Color color)
+    internal static Image Img(Transform parent, string name, Vector2 position, Vector2 size, Color color)
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         Place(obj.RectTransform!, position, size);
@@ -313,9 +313,9 @@ public static class UnitScreenTemplates
         return image;
     }
 
-    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, int fontSize) => DialogTemplates.Label(parent, name, position, size, fontSize);
+    internal static Text Label(Transform parent, string name, Vector2 position, Vector2 size, int fontSize) => DialogTemplates.Label(parent, name, position, size, fontSize);
 
-    private static Button TextButton(Transform parent, string name, Vector2 position, Vector2 size, string label)
+    internal static Button TextButton(Transform parent, string name, Vector2 position, Vector2 size, string label)
     {
         var image = Img(parent, name, position, size, ACCENT);
         var button = image.SceneObject.AddComponent<Button>();
@@ -324,7 +324,7 @@ public static class UnitScreenTemplates
         return button;
     }
 
-    private static Button ImageButton(Transform parent, string name, Vector2 position, Vector2 size)
+    internal static Button ImageButton(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var image = Img(parent, name, position, size, Color.White);
         var button = image.SceneObject.AddComponent<Button>();

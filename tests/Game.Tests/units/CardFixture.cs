@@ -58,4 +58,20 @@ internal static class CardFixture
     }
 
     public static MemorySheets Install() => MemorySheets.Install();
+
+    private static int s_DropRows;
+
+    /// <summary>A master drop table that drops each card from its tier on, so that the card rows read those tiers.</summary>
+    public static MemorySheets MasterTiers(this MemorySheets sheets, params (string Card, int Tier)[] drops)
+    {
+        const string MASTER = "Drop_Master";
+        return sheets
+            .Rows(Data.GlobalTunable.JSON_NAME, new Data.GlobalTunable { m_ID = Economy.DropTableDB.MASTER_DROP_TABLE_TUNABLE, StringValue = MASTER })
+            .Rows(Economy.DropData.JSON_NAME, drops.Select(d => new Economy.DropData
+            {
+                ID = MASTER + "_" + (s_DropRows++).ToString(System.Globalization.CultureInfo.InvariantCulture), CoreID = MASTER, Enabled = true,
+                ItemType = Economy.DropData.DropItemType.Card, RollType = Economy.DropData.DropRollType.Random, m_ItemName = d.Card,
+                m_ItemQuantityMin = 1, m_ItemQuantityMax = 1, m_PVPTierMin = d.Tier, m_PVPTierMax = -1,
+            }).ToArray());
+    }
 }
