@@ -20,7 +20,9 @@ public sealed class MonthlyTierTests : net.LocalServerTest
         AchievableFixture.Install().Rows(MegaMissionData.JSON_NAME,
             gems,
             new MegaMissionData { ID = "t2", Index = 1, RequiredPoints = 25, RewardCargoID = "Bronze" },
-            new MegaMissionData { ID = "t3", Index = 2, RequiredPoints = 50, ItemRewardID = AchievableFixture.ITEM, ItemRewardCount = 2 });
+            new MegaMissionData { ID = "t3", Index = 2, RequiredPoints = 50, ItemRewardID = AchievableFixture.ITEM, ItemRewardCount = 2 },
+            new MegaMissionData { ID = "t4", Index = 3, RequiredPoints = 80, ItemRewardID = "Gone_Item", ItemRewardCount = 1 })
+            .Rows(ItemData.JSON_NAME, new ItemData { ID = AchievableFixture.ITEM, TextName = "Text_Speedup", TextDescription = "Text_Speedup_Desc" });
         m_Missions = AchievableFixture.Managers().Missions;
         ui.ScreenFixture.Install().Add(nameof(AchievementScreen), AchievementScreenTemplates.BuildAchievementScreen());
         Runtime.Step(2);
@@ -55,6 +57,7 @@ public sealed class MonthlyTierTests : net.LocalServerTest
     {
         var tiers = OpenTiers(points, tier1, tier2);
         Assert.Equal(["t1", "t2", "t3"], tiers.Select(t => t.m_Id));
+        Assert.All(tiers, t => Assert.True(t.SceneObject.ActiveSelf));
         Assert.Equal(states, string.Join(" ", tiers.Select(State)));
         Assert.Equal(points + "/50", tiers[2].m_ProgressBarText!.Value);
         Assert.Equal(Math.Min(points / 50f, 1f), tiers[2].m_ProgressBarImage!.FillAmount, 3);
@@ -107,5 +110,23 @@ public sealed class MonthlyTierTests : net.LocalServerTest
         Assert.Equal(0, claims);
         Assert.Equal(before, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency));
         Assert.DoesNotContain(Server.Received, r => r.Cmd == CLAIM_TIER);
+    }
+
+    [Theory]
+    [InlineData("t1", "gems")]
+    [InlineData("t3", "item")]
+    [InlineData("t4", "gems")]
+    public void A_tier_tip_names_its_item_when_the_table_has_it_else_the_currency(string id, string named)
+    {
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
+        Runtime.Step(3);
+        var tier = OpenTiers(0)[0];
+        tier.m_Id = id;
+        tier.OnTipClicked();
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.Equal(MonthlyRewardItem.TIP_ID, tip.CachedId);
+        string title = named == "item" ? LocUtil.Localize("Text_Speedup")
+            : LocUtil.Localize(UI.Util.GetTitleForCurrency(MissionManager.Get()!.GetMegaMissionData(id)!.GetRewardCurrencyType()));
+        Assert.Equal(title, tip.m_Title!.Value);
     }
 }
