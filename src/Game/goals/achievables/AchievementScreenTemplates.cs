@@ -14,6 +14,7 @@ public static class AchievementScreenTemplates
     private static readonly Color YELLOW = new(0.95f, 0.78f, 0.2f, 1f);
     private static readonly Color GREEN = new(0.25f, 0.7f, 0.3f, 1f);
     private static readonly Color RED = new(0.85f, 0.2f, 0.2f, 1f);
+    private const int MONTHLY_TIERS = 3;
     private static readonly Color TURQUOISE = new(0.2f, 0.75f, 0.75f, 1f);
 
     public static SceneObject BuildAchievementScreen()
@@ -57,13 +58,54 @@ public static class AchievementScreenTemplates
         ScreenTemplateKit.Localised(DialogTemplates.Label(panel.m_ExpiredTimerContainer.Transform, "Label", Vector2.Zero, new Vector2(400f, 36f), 18), "Text_Missions_Expired");
         panel.m_ExpiredTimerContainer.SetActive(false);
         panel.m_MonthlyRewardDaysLeftText = DialogTemplates.Label(page.Transform, "MonthlyTime", new Vector2(220f, 180f), new Vector2(400f, 36f), 18);
+        var strip = Group(page.Transform, "MonthlyTiers", new Vector2(0f, 100f), new Vector2(840f, 90f));
+        panel.m_MonthlyRewardItems = [.. Enumerable.Range(0, MONTHLY_TIERS).Select(i => MonthlyTier(strip.Transform, i))];
         var rows = List(page.Transform, "MissionRows");
+        // The rows sit below the month's tiers.
+        DialogTemplates.Place(rows.SceneObject.RectTransform!, new Vector2(0f, -90f), new Vector2(840f, 280f));
         panel.m_MissionItemParent = rows;
         panel.m_NoMissionsAvailableContainer = DialogTemplates.Label(page.Transform, "NoMissions", Vector2.Zero, new Vector2(600f, 60f), 22).SceneObject;
         ScreenTemplateKit.Localised(panel.m_NoMissionsAvailableContainer.GetComponent<Text>()!, "Text_Missions_NoMissionsAvailable");
         panel.m_NoMissionsAvailableContainer.SetActive(false);
         panel.m_SourceMissionItem = MissionRow(rows);
         return panel;
+    }
+
+    // One tier of the month's track: a bar while in progress, a collect button once reached, a count once collected.
+    private static MonthlyRewardItem MonthlyTier(Transform parent, int index)
+    {
+        var obj = Group(parent, "Tier" + (index + 1), new Vector2((index - (MONTHLY_TIERS - 1) / 2f) * 280f, 0f), new Vector2(260f, 84f));
+        obj.AddComponent<Image>().Color = GoalsScreenTemplates.ROW;
+        var tier = obj.AddComponent<MonthlyRewardItem>();
+        var icon = SceneObject.CreateChild("RewardIcon", obj.Transform, rect: true);
+        DialogTemplates.Place(icon.RectTransform!, new Vector2(-95f, 8f), new Vector2(52f, 52f));
+        tier.m_RewardTypeImage = icon.AddComponent<Image>();
+        icon.AddComponent<Button>();
+        tier.m_RewardCountText = DialogTemplates.Label(obj.Transform, "RewardCount", new Vector2(-95f, -30f), new Vector2(60f, 22f), 15);
+
+        tier.m_InProgressContainer = Group(obj.Transform, "InProgress", new Vector2(35f, 0f), new Vector2(180f, 70f));
+        var bar = SceneObject.CreateChild("Bar", tier.m_InProgressContainer.Transform, rect: true);
+        DialogTemplates.Place(bar.RectTransform!, new Vector2(0f, -12f), new Vector2(170f, 16f));
+        bar.AddComponent<Image>().Color = ScreenTemplateKit.BAR_BACK;
+        var fill = SceneObject.CreateChild("Fill", bar.Transform, rect: true);
+        DialogTemplates.Stretch(fill.RectTransform!);
+        tier.m_ProgressBarImage = fill.AddComponent<Image>();
+        tier.m_ProgressBarImage.Color = YELLOW;
+        tier.m_ProgressBarImage.ImageType = Image.Type.Filled;
+        tier.m_ProgressBarText = DialogTemplates.Label(tier.m_InProgressContainer.Transform, "Counts", new Vector2(0f, 14f), new Vector2(170f, 22f), 15);
+
+        tier.m_WaitingForCollectContainer = Group(obj.Transform, "WaitingForCollect", new Vector2(35f, 0f), new Vector2(180f, 70f));
+        tier.m_CollectButton = DialogTemplates.ButtonWithLabel(tier.m_WaitingForCollectContainer.Transform, "CollectButton", Vector2.Zero, out var collect, new Vector2(140f, 50f));
+        collect.Value = "Collect";
+        tier.m_WaitingForCollectContainer.SetActive(false);
+
+        tier.m_CompletedContainer = Group(obj.Transform, "Completed", new Vector2(35f, 0f), new Vector2(180f, 70f));
+        var done = DialogTemplates.Label(tier.m_CompletedContainer.Transform, "Collected", new Vector2(0f, 14f), new Vector2(170f, 22f), 15);
+        done.Color = GREEN;
+        done.Value = "Collected";
+        tier.m_CompletedCountText = DialogTemplates.Label(tier.m_CompletedContainer.Transform, "Counts", new Vector2(0f, -14f), new Vector2(170f, 22f), 15);
+        tier.m_CompletedContainer.SetActive(false);
+        return tier;
     }
 
     private static SceneObject MissionRow(Transform parent)

@@ -8,6 +8,9 @@ public sealed class MegaMission
     public int m_MegaPoints;
     public int m_TierRewarded = -1;
 
+    // Tiers whose claim is out; the reply's list brings a new month record without them.
+    private readonly HashSet<string> m_PendingClaims = new(StringComparer.Ordinal);
+
     /// <summary>From a "mission_monthly" entry; the highest tier flagged rewarded wins. Without an entry: 0 points, no tier.</summary>
     public MegaMission(JsonElement? entry = null)
     {
@@ -30,7 +33,9 @@ public sealed class MegaMission
         return tier >= 0 && m_TierRewarded >= tier;
     }
 
-    /// <summary>Sends the tier's claim; nothing changes here, the reply's list brings the new flags.</summary>
+    public bool IsClaimPending(string id) => m_PendingClaims.Contains(id);
+
+    /// <summary>Sends the tier's claim once; the reply's list brings the new flags.</summary>
     public void ClaimReward(string id)
     {
         if (MegaMissionDB.Get(id) is not { } row)
@@ -38,6 +43,7 @@ public sealed class MegaMission
             Engine.Log.Error("[MegaMission] No mega mission tier " + id);
             return;
         }
+        if (!m_PendingClaims.Add(id)) return;
         Net.ServerInterface.ClaimMegaMission(row.Index + 1);
     }
 }

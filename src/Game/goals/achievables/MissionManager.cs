@@ -109,6 +109,9 @@ public sealed class MissionManager : AchievableManager<MissionProgress, MissionD
 
     public void ClaimMegaReward(string id) => m_MegaMission?.ClaimReward(id);
 
+    /// <summary>The tier's claim is out and its reply has not brought the month's new record yet.</summary>
+    public bool IsMegaRewardClaimPending(string id) => m_MegaMission != null && m_MegaMission.IsClaimPending(id);
+
     public bool IsMegaRewardClaimed(string id) => m_MegaMission != null && m_MegaMission.IsTierRewarded(id);
 
     public bool IsMegaRewardComplete(string id) => GetMegaMissionData(id) is { } row && GetCompletedMegaMissionCount() >= row.RequiredPoints;

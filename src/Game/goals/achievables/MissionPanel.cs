@@ -6,7 +6,7 @@ namespace Goals;
 
 /// <summary>
 /// The missions tab of the achievement screen: one row per open mission of the day, the count-down to the day's
-/// refresh and the time left of the month's track. When the day has run out with nothing to claim it asks the mission
+/// refresh, and the month's track with its tiers. When the day has run out with nothing to claim it asks the mission
 /// manager for new missions once a second.
 /// </summary>
 public sealed class MissionPanel : LoadingClientBehaviour
@@ -18,6 +18,7 @@ public sealed class MissionPanel : LoadingClientBehaviour
     [Serialized] public SceneObject? m_NoMissionsAvailableContainer;
     [Serialized] public Transform? m_MissionItemParent;
     [Serialized] public Text? m_MonthlyRewardDaysLeftText;
+    [Serialized] public MonthlyRewardItem[] m_MonthlyRewardItems = [];
 
     public readonly Dictionary<string, MissionPanelItem> m_MissionPanelItems = new(StringComparer.Ordinal);
     public bool m_UnclaimedMissions;
@@ -39,6 +40,14 @@ public sealed class MissionPanel : LoadingClientBehaviour
         foreach (var mission in open) CreateMissionPanelItem(mission);
         m_SourceMissionItem?.SetActive(false);
         m_NoMissionsAvailableContainer?.SetActive(m_MissionPanelItems.Count == 0);
+        for (int i = 0; i < m_MonthlyRewardItems.Length; i++)
+        {
+            if (m_MonthlyRewardItems[i] is not { IsAlive: true } tier) continue;
+            // A tier the month's table lacks is hidden rather than shown empty.
+            var row = missions?.GetMegaMissionDataForIndex(i);
+            tier.SceneObject.SetActive(row != null);
+            if (row != null) tier.Initialize(row.ID, ReInit);
+        }
         m_UnclaimedMissions = missions?.AnyClaimable() == true;
         LocUtil.AssignText(m_MonthlyRewardDaysLeftText, Util.SecondsToString(missions?.GetMegaRewardTimeRemaining() ?? 0f));
         UpdateMissionDisplay();
