@@ -98,7 +98,9 @@ public sealed class MonthlyRewardItem : Behaviour
             });
             return;
         }
-        CargoShipmentContentsDB.TryGet(row.RewardCargoID, out var contents);
-        screen.m_CargoTip?.OpenTooltip(new CargoInfoTooltip.CargoTipData(CARGO_TIP_ID) { contents = contents, tier = Player.PlayerWallet.GetPvPTier() });
+        // A whole crate, not a share of a drop: no drop rate is shown.
+        if (CargoShipmentContentsDB.TryGet(row.RewardCargoID, out var contents) && contents != null
+            && screen.m_CargoTip is Economy.Cargo.CargoInfoTooltip cargoTip)
+            cargoTip.OpenTooltip(new Economy.Cargo.CargoInfoTooltip.CargoTipData(CARGO_TIP_ID, contents, Player.PlayerWallet.GetPvPTier()), 1f);
     }
 }
