@@ -307,5 +307,7 @@ public class UnitInfoPanel : Behaviour
 
     private int HealCost() => m_RosterItem is RosterUnit unit ? unit.GetHealCost() : 0;
 
-    private static void OpenStore(CurrencyType currency) => ScreenManager.Get().OpenScreen(ScreenType.Store);
+    // The store is built for the page that sells the missing currency; opened bare it would list nothing.
+    private static void OpenStore(CurrencyType currency) =>
+        ScreenManager.Get().OpenScreen<StoreScreen>(ScreenType.Store)?.Initialize(NeedCurrencyScreen.SOURCE_NEED_CURRENCY, StorePage.Resources, currency);
 }

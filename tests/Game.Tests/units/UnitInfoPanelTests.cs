@@ -28,6 +28,7 @@ public sealed class UnitInfoPanelTests : GameTest
         m_Templates.Add(ScreenType.NeedCurrency, net.TestScreens.Template<NeedCurrencyScreen>(ScreenType.NeedCurrency));
         m_Templates.Add(ScreenType.UnitCollectionRoom, net.TestScreens.Template<UnitCollection>(ScreenType.UnitCollectionRoom));
         m_Templates.Add(ScreenType.Marketplace, net.TestScreens.Template<ui.ScreenFixture.TestScreen>(ScreenType.Marketplace));
+        m_Templates.Add(ScreenType.Store, net.TestScreens.Template<StoreScreen>(ScreenType.Store));
         var bars = net.TestScreens.Template<ResourceCanvas>(ScreenType.ResourceBars);
         bars.GetComponent<ResourceCanvas>()!.Depth = ScreenDepth.SubTop;
         m_Templates.Add(ScreenType.ResourceBars, bars);
@@ -271,6 +272,8 @@ public sealed class UnitInfoPanelTests : GameTest
         var popup = ScreenManager.Get().GetScreen<NeedCurrencyScreen>(ScreenType.NeedCurrency)!;
         Assert.Equal((CurrencyType.Currency_HardCurrency, 1), (popup.m_CurrencyType, popup.m_RequiredAmount));
         popup.OnStoreButtonClicked();
+        // The store opens on the page that sells the missing gems, not on whatever page it last showed.
+        Assert.Equal((StorePage.Resources, CurrencyType.Currency_HardCurrency), ScreenManager.Get().GetScreen<StoreScreen>(ScreenType.Store)!.LastRequest is var (_, page, jump) ? (page, jump) : default);
         Assert.True(footman.IsInjured());
         Assert.Null(ScreenManager.Get().GetScreen<UnitCollection>(ScreenType.UnitCollectionRoom));
 
