@@ -108,6 +108,17 @@ public sealed class EffectSoundTests : GameTest
         Assert.Equal(stillPlaying, sound.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void No_sound_starts_while_the_game_is_changing_mode(bool changing, bool started)
+    {
+        if (changing) Flow.GameFlowManager.SetGameModeInternal(Flow.GameMode.Base);
+        Assert.Equal(changing, Flow.GameFlowManager.IsChangingModes());
+        var part = Play(Template(ZAP));
+        Assert.Equal(started, part.m_playSoundResult != null);
+    }
+
     // --- lifetimes ------------------------------------------------------------------------------------
 
     private static ParticleSystem Emitter(float rate)
@@ -164,5 +175,27 @@ public sealed class EffectSoundTests : GameTest
         Assert.Equal(1.5f, child.StartSize, 4);
         Assert.Equal(0, child.ParticleCount);
         Assert.True(child.IsPlaying);
+    }
+
+    [Fact]
+    public void Colouring_a_whole_effect_colours_its_active_emitters_and_each_renderers_own_material()
+    {
+        var root = new SceneObject("FX");
+        var top = root.AddComponent<ParticleSystem>();
+        var below = SceneObject.CreateChild("Sparks", root.Transform).AddComponent<ParticleSystem>();
+        var idle = SceneObject.CreateChild("Idle", root.Transform);
+        var parked = idle.AddComponent<ParticleSystem>();
+        idle.SetActive(false);
+        var shared = new Material("Shared") { Color = Color.White };
+        var body = SceneObject.CreateChild("Body", root.Transform).AddComponent<MeshRenderer>();
+        body.SharedMaterial = shared;
+
+        FXUtil.SetColor(root, Color.Red);
+        Assert.Equal(Color.Red, top.StartColor);
+        Assert.Equal(Color.Red, below.StartColor);
+        Assert.Equal(Color.White, parked.StartColor);
+        Assert.Equal(Color.Red, body.Material!.Color);
+        // Other users of the shared material keep their colour.
+        Assert.Equal(Color.White, shared.Color);
     }
 }
