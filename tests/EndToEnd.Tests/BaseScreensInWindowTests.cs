@@ -23,6 +23,7 @@ public class BaseScreensInWindowTests
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(BaseScreensInWindowTests).Assembly.Location,
+                [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
                 [BaseScreensProbe.SHOT_VARIABLE] = shot,
             };
             var (exitCode, output) = ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment);

@@ -31,6 +31,7 @@ public class CameraInWindowTests
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(CameraInWindowTests).Assembly.Location,
+                [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
                 [CameraDragProbe.SHOT_VARIABLE] = folder,
                 ["BRIN_DATA_PATH"] = Path.Combine(folder, "data"),
             };

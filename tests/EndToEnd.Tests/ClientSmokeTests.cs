@@ -14,7 +14,13 @@ public class ClientSmokeTests
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
         string shot = Path.Combine(Path.GetTempPath(), $"brin-smoke-{Guid.NewGuid():N}.png");
         // A window is paced by its display: the 4.5 s splash and the boot end well before the last frame.
-        var (exitCode, output) = ClientRun.Run(["--frames", "900", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3));
+        // The bundle popup that the first entry into Base opens by itself is dismissed, so that the shot shows the scene.
+        var environment = new Dictionary<string, string>
+        {
+            ["DOTNET_STARTUP_HOOKS"] = typeof(ClientSmokeTests).Assembly.Location,
+            [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
+        };
+        var (exitCode, output) = ClientRun.Run(["--frames", "900", "--screenshot", shot], window: true, TimeSpan.FromMinutes(3), environment);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Contains(BASE_ENTERED, output);

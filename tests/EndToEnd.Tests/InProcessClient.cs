@@ -137,14 +137,37 @@ internal static class InProcessClient
         Wait(clock, () => !screen.IsOpen() && BaseHud.Get() is { } hud && hud.IsOpen(), "the calendar screen closed", logs);
     }
 
+    /// <summary>
+    /// Closes the bundle popup that a login's first entry into Base opens by itself on the timed offer, with its close
+    /// button, so that the HUD behind it is reached; answers the offer it showed, or none when it is not open.
+    /// </summary>
+    public static string? DismissBundlePopup()
+    {
+        if (!UI.ScreenManager.Exists() || UI.ScreenManager.Get().GetScreen(UI.ScreenType.BundleInfo) is not Economy.Store.BundleInfoPopup popup
+            || !popup.IsOpen() || popup.m_StoreData is not { } offer || popup.m_CloseButton is not { } close) return null;
+        close.OnClick.Invoke();
+        return offer.m_ID;
+    }
+
+    /// <summary>An engine system that dismisses the bundle popup whenever it is open, for runs in a window that look at the base behind it.</summary>
+    public sealed class BundlePopupDismisser : EngineSystem
+    {
+        public const string ENABLE_VARIABLE = "BRIN_E2E_DISMISS_BUNDLE_POPUP";
+
+        public override int Order => -300;
+
+        public override void EarlyUpdate() => DismissBundlePopup();
+    }
+
     /// <summary>Boots the client through the installer into Base with its HUD; the same credentials sign in as the same player.</summary>
-    public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint)
+    public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint, MemoryPrefsStore? prefs = null)
     {
         var clock = new ManualClock(1.0 / 30.0);
         Runtime.Start(clock, new NullBackend());
         var logs = new CapturingLogSink();
         Log.AddSink(logs);
-        Prefs.Use(new MemoryPrefsStore());
+        // A device's preferences outlive its logins when the caller keeps the store.
+        Prefs.Use(prefs ?? new MemoryPrefsStore());
         BundleCache.Default = new BundleCache(Path.Combine(root, "cache"));
         // The run's files (replays among them) stay in the test's own folder.
         Application.DataPath = Path.Combine(root, "data");

@@ -22,6 +22,8 @@ internal static class StartupHook
 
     public static void Initialize()
     {
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.InProcessClient.BundlePopupDismisser()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ToastProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ToastProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ListViewProbe.ENABLE_VARIABLE) == "1")

@@ -24,6 +24,7 @@ public class WorldMapInWindowTests
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(WorldMapInWindowTests).Assembly.Location,
+                [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
                 [WorldMapProbe.SHOT_VARIABLE] = folder,
                 ["BRIN_DATA_PATH"] = Path.Combine(folder, "data"),
             };

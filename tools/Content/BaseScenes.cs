@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
-/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -64,8 +64,11 @@ public static class BaseScenes
         var gacha = SceneObject.CreateTemplate("BuyoutGacha");
         gacha.AddComponent<global::Economy.Gacha.BuyoutGachaPresentation>();
         gacha.AddComponent<global::Economy.Gacha.BuyoutGachaDownLoader>();
+        // The bundle popup loads with the settlement, so that once per login it opens by itself on the timed offer
+        // of highest priority.
+        var bundlePopup = global::Economy.Store.StorePopupTemplates.BuildBundleInfoPopup();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup]));
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

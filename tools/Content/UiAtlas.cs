@@ -95,6 +95,8 @@ public static class UiAtlas
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, new Color32(120, 40, 50, 255)),
         // The sample box gacha's button on the event screens, under the name its sheet row gives.
         (Economy.SampleGacha.PRESENTATION_IMAGE, new Color32(160, 110, 220, 255)),
+        // The timed pack's picture on its store row and in the bundle popup.
+        (Economy.SampleStore.STARTER_PACK, new Color32(230, 170, 60, 255)),
     ];
 
     // The townsfolk's tribute currencies and affiliation icons, and each sample member's portrait and avatar in its affiliation's hue.
@@ -178,7 +180,7 @@ public static class UiAtlas
             bundle.AddSprite(Icons[i].Name, TEXTURE, new Rect(x0, y0, CELL, CELL));
         }
         bundle.AddTemplate(PREFAB_ICON + "_Prefab", new DocumentWriter().Write(PrefabIcon()));
-        return bundle;
+        return UiEffects.AddTo(bundle);
     }
 
     // The top-left pixel of an icon, inside its padding.

@@ -13,6 +13,11 @@ public sealed class ToastInBaseTests : flow.BootTest
     {
         Start();
         BootToBase();
+        // The first entry into Base opens the timed offer's popup by itself; it is closed so that the toast shows over the settlement.
+        Economy.Store.BundleInfoPopup? popup = null;
+        Assert.True(Pump(() => (popup = ScreenManager.Get().GetScreen(ScreenType.BundleInfo) as Economy.Store.BundleInfoPopup) is { } p && p.IsOpen() && p.m_StoreData != null, 600), Transcript());
+        popup!.m_CloseButton!.OnClick.Invoke();
+        Assert.True(Pump(() => !popup.IsOpen(), 120), Transcript());
 
         Assert.DoesNotContain(Logs.Messages, m => m.StartsWith("ScreenManager.", StringComparison.Ordinal) || m.Contains("Tooltip", StringComparison.Ordinal));
         var toasts = ToastScreen.Get();

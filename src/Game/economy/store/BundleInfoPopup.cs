@@ -62,6 +62,7 @@ public partial class BundleInfoPopup : global::UI.Screen
 
     [NotSerialized] public string m_BundleID = "";
     [NotSerialized] public StoreData? m_StoreData;
+    [NotSerialized] private StoreScheduleManager? m_AutoOpenSchedule;
     [NotSerialized] public BundleContentItem?[] m_ContentItems = new BundleContentItem?[kMaxBundleContents];
     [NotSerialized] public List<SoldierData> m_RaritySoldierData = [];
     [NotSerialized] public float m_Timer;
@@ -178,7 +179,31 @@ public partial class BundleInfoPopup : global::UI.Screen
         m_CloseButton?.OnClick.AddListener(() => Close());
     }
 
-    protected override void OnPostLoadStart() => TryAutoOpen();
+    // The settlement usually finishes loading while its schedule request is still out; the choice waits for that reply,
+    // so that the login's first entry sees the offers on sale.
+    protected override void OnPostLoadStart()
+    {
+        var schedule = StoreScheduleManager.Instance;
+        if (!schedule.RefreshingItems)
+        {
+            TryAutoOpen();
+            return;
+        }
+        m_AutoOpenSchedule = schedule;
+        schedule.OnStoreItemsUpdated += AutoOpenOnSchedule;
+    }
+
+    private void AutoOpenOnSchedule()
+    {
+        StopWaitingForSchedule();
+        TryAutoOpen();
+    }
+
+    private void StopWaitingForSchedule()
+    {
+        if (m_AutoOpenSchedule != null) m_AutoOpenSchedule.OnStoreItemsUpdated -= AutoOpenOnSchedule;
+        m_AutoOpenSchedule = null;
+    }
 
     protected override void Update()
     {
@@ -193,6 +218,7 @@ public partial class BundleInfoPopup : global::UI.Screen
 
     protected override void OnDestroy()
     {
+        StopWaitingForSchedule();
         m_PurchaseButton?.OnClick.RemoveAllListeners();
         m_CloseButton?.OnClick.RemoveAllListeners();
         base.OnDestroy();

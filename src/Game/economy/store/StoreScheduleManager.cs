@@ -21,6 +21,9 @@ public sealed class StoreScheduleManager : Core.Singleton<StoreScheduleManager>
     /// <summary>True while a list request is outstanding.</summary>
     public bool RefreshingItems { get; private set; }
 
+    /// <summary>Raised once each list reply has been taken (also a reply without a list).</summary>
+    public event Action? OnStoreItemsUpdated;
+
     /// <summary>Starts the manager for a logged-in player: forgets the old schedule, listens for its triggers and asks for the list.</summary>
     public void OnLogin()
     {
@@ -67,15 +70,18 @@ public sealed class StoreScheduleManager : Core.Singleton<StoreScheduleManager>
     public void OnStoreItemsReceived(StoreItem[]? items)
     {
         RefreshingItems = false;
-        if (items == null) return;
-        m_Items.Clear();
-        m_ItemsByID.Clear();
-        foreach (var item in items)
+        if (items != null)
         {
-            if (item?.storeitem_id == null) continue;
-            if (m_ItemsByID.TryAdd(item.storeitem_id, item)) m_Items.Add(item);
-            else Log.Warning("[StoreScheduleManager] Duplicate store item in the schedule: " + item.storeitem_id);
+            m_Items.Clear();
+            m_ItemsByID.Clear();
+            foreach (var item in items)
+            {
+                if (item?.storeitem_id == null) continue;
+                if (m_ItemsByID.TryAdd(item.storeitem_id, item)) m_Items.Add(item);
+                else Log.Warning("[StoreScheduleManager] Duplicate store item in the schedule: " + item.storeitem_id);
+            }
         }
+        OnStoreItemsUpdated?.Invoke();
     }
 
     /// <summary>The rows on sale now, in schedule order: within their window, known, valid and below their limit.</summary>

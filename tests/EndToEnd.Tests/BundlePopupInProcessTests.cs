@@ -1,0 +1,57 @@
+using Economy.Store;
+using Engine;
+using Player;
+using UI;
+using static EndToEnd.Tests.InProcessClient;
+
+namespace EndToEnd.Tests;
+
+/// <summary>In this process against the local server: the bundle popup opens by itself once per login, in Base, on the timed offer.</summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class BundlePopupInProcessTests
+{
+    // Waits for the popup to open by itself and closes it; answers its offer.
+    private static string OpenedByItself(ManualClock clock, CapturingLogSink logs)
+    {
+        string? offer = null;
+        Wait(clock, () => (offer ??= DismissBundlePopup()) != null, "the bundle popup opened by itself", logs);
+        Wait(clock, () => !ScreenManager.Get().IsScreenOpen(ScreenType.BundleInfo), "the bundle popup closed", logs);
+        return offer!;
+    }
+
+    [Fact]
+    public async Task The_timed_offer_opens_by_itself_at_the_first_entry_into_Base_of_each_login_only()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-bundlepopup-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var credentials = new InMemoryCredentialStore();
+            var prefs = new MemoryPrefsStore();
+            var (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs);
+            string offer = OpenedByItself(clock, logs);
+            Assert.Equal(StoreScheduleManager.Instance.GetHighestPriorityTimedStoreData(false)!.m_ID, offer);
+            string firstSession = Net.GameClientRPC.Instance!.SessionID;
+            Assert.Equal(BundleInfoPopup.AutoPopupKey(firstSession, offer), Prefs.GetString(BundleInfoPopup.AUTO_POPUP_PREF));
+            // The popup's picture and its button's sheen are in the shipped catalogue.
+            Assert.False(logs.Contains(offer, LogLevel.Warning) || logs.Contains(nameof(UI.SheenAnimationType.BasicShine_SheenAnimationNoMask), LogLevel.Warning),
+                string.Join("\n", logs.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message)));
+            ClaimLoginCalendars(clock, logs);
+
+            // The same login entering the settlement again finds its key and leaves the HUD alone.
+            BundleInfoPopup.TryAutoOpen(Flow.GameMode.Base);
+            for (int i = 0; i < 30; i++) Runtime.Step();
+            Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.BundleInfo), "the popup opened twice in one login");
+
+            Runtime.Reset();
+            (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs);
+            Assert.NotEqual(firstSession, Net.GameClientRPC.Instance!.SessionID);
+            Assert.Equal(offer, OpenedByItself(clock, logs));
+            Assert.Equal(BundleInfoPopup.AutoPopupKey(Net.GameClientRPC.Instance!.SessionID, offer), Prefs.GetString(BundleInfoPopup.AUTO_POPUP_PREF));
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+}
