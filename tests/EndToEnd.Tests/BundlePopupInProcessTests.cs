@@ -10,13 +10,28 @@ namespace EndToEnd.Tests;
 [Collection(nameof(InProcessClientTests))]
 public sealed class BundlePopupInProcessTests
 {
-    // Waits for the popup to open by itself and closes it; answers its offer.
-    private static string OpenedByItself(ManualClock clock, CapturingLogSink logs)
+    // Waits for the popup to open by itself and closes it with the pointer on its close button once nothing covers it (a
+    // first login's calendar screen opens over it and is taken first); answers its offer.
+    private static string OpenedByItself(ManualClock clock, CapturingLogSink logs, bool calendarsFirst)
     {
-        string? offer = null;
-        Wait(clock, () => (offer ??= DismissBundlePopup()) != null, "the bundle popup opened by itself", logs);
+        BundleInfoPopup? popup = null;
+        Wait(clock, () => (popup = ScreenManager.Get().GetScreen(ScreenType.BundleInfo) as BundleInfoPopup) is { } p && p.IsOpen()
+            && p.m_StoreData != null && p.m_CloseButton is { } close && close.SceneObject.ActiveInHierarchy, "the bundle popup opened by itself", logs);
+        string offer = popup!.m_StoreData!.m_ID;
+        if (calendarsFirst) ClaimLoginCalendars(clock, logs);
+        var close = popup.m_CloseButton!;
+        var at = Core.Util.ScreenRectForRectTransform((RectTransform)close.SceneObject.Transform, close.SceneObject.GetComponentInParent<Canvas>()).Center;
+        var hits = new List<RaycastResult>();
+        // The resource bars drawn over the store's popups must leave the close button in reach.
+        Wait(clock, () =>
+        {
+            hits.Clear();
+            EventSystem.RaycastAll(at, hits);
+            return hits.Count > 0 && hits[0].SceneObject is { } top && (top == close.SceneObject || top.Transform.Parent == close.SceneObject.Transform);
+        }, "the close button under the pointer", logs);
+        Click(close);
         Wait(clock, () => !ScreenManager.Get().IsScreenOpen(ScreenType.BundleInfo), "the bundle popup closed", logs);
-        return offer!;
+        return offer;
     }
 
     [Fact]
@@ -29,14 +44,13 @@ public sealed class BundlePopupInProcessTests
             var credentials = new InMemoryCredentialStore();
             var prefs = new MemoryPrefsStore();
             var (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs);
-            string offer = OpenedByItself(clock, logs);
+            string offer = OpenedByItself(clock, logs, calendarsFirst: true);
             Assert.Equal(StoreScheduleManager.Instance.GetHighestPriorityTimedStoreData(false)!.m_ID, offer);
             string firstSession = Net.GameClientRPC.Instance!.SessionID;
             Assert.Equal(BundleInfoPopup.AutoPopupKey(firstSession, offer), Prefs.GetString(BundleInfoPopup.AUTO_POPUP_PREF));
             // The popup's picture and its button's sheen are in the shipped catalogue.
             Assert.False(logs.Contains(offer, LogLevel.Warning) || logs.Contains(nameof(UI.SheenAnimationType.BasicShine_SheenAnimationNoMask), LogLevel.Warning),
                 string.Join("\n", logs.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message)));
-            ClaimLoginCalendars(clock, logs);
 
             // The same login entering the settlement again finds its key and leaves the HUD alone.
             BundleInfoPopup.TryAutoOpen(Flow.GameMode.Base);
@@ -46,7 +60,7 @@ public sealed class BundlePopupInProcessTests
             Runtime.Reset();
             (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs);
             Assert.NotEqual(firstSession, Net.GameClientRPC.Instance!.SessionID);
-            Assert.Equal(offer, OpenedByItself(clock, logs));
+            Assert.Equal(offer, OpenedByItself(clock, logs, calendarsFirst: false));
             Assert.Equal(BundleInfoPopup.AutoPopupKey(Net.GameClientRPC.Instance!.SessionID, offer), Prefs.GetString(BundleInfoPopup.AUTO_POPUP_PREF));
         }
         finally

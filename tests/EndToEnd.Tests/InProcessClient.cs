@@ -83,7 +83,7 @@ internal static class InProcessClient
     }
 
     // Presses and releases the primary pointer over a button's centre.
-    private static void Click(Button button)
+    internal static void Click(Button button)
     {
         var at = Core.Util.ScreenRectForRectTransform((RectTransform)button.SceneObject.Transform, button.SceneObject.GetComponentInParent<Canvas>()).Center;
         int frame = 0;

@@ -10,11 +10,12 @@ public static class StorePopupTemplates
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color TooltipColour = new(0.08f, 0.09f, 0.12f, 0.94f);
+    private static readonly Vector2 BELOW_RESOURCE_BARS = new(0f, -70f);
 
     /// <summary>The bundle popup with its ten content rows under the contents grid and its three special panels.</summary>
     public static SceneObject BuildBundleInfoPopup()
     {
-        var (root, panel) = Screen<BundleInfoPopup>(ScreenType.BundleInfo, new Vector2(900f, 600f));
+        var (root, panel) = Screen<BundleInfoPopup>(ScreenType.BundleInfo, new Vector2(900f, 560f));
         var popup = root.GetComponent<BundleInfoPopup>()!;
         popup.m_BundleName = ScreenTemplateKit.Label(panel.Transform, "BundleName", Centre, new Vector2(0f, 260f), new Vector2(700f, 50f), 30);
         popup.m_Description = ScreenTemplateKit.Label(panel.Transform, "Description", Centre, new Vector2(-200f, 190f), new Vector2(440f, 60f), 18);
@@ -158,7 +159,8 @@ public static class StorePopupTemplates
         var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
         ScreenTemplateKit.Stretch(shade.RectTransform!);
         shade.AddComponent<Image>().Color = ScreenTemplateKit.SHADE;
-        return (root, ScreenTemplateKit.Panel(root.Transform, "Panel", Centre, Vector2.Zero, size));
+        // Below the resource bars, which are drawn over the store's popups: their close buttons must stay in reach.
+        return (root, ScreenTemplateKit.Panel(root.Transform, "Panel", Centre, BELOW_RESOURCE_BARS, size));
     }
 
     private static Button Close(Transform parent, Vector2 position)
