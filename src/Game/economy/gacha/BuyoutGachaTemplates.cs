@@ -28,6 +28,10 @@ public static class BuyoutGachaTemplates
         widget.m_TimerText = ScreenTemplateKit.Label(panel.Transform, "Timer", Centre, new Vector2(0f, 230f), new Vector2(500f, 30f), 20);
         screen.m_ProgressText = ScreenTemplateKit.Label(panel.Transform, "Progress", Centre, new Vector2(-300f, 230f), new Vector2(200f, 30f), 18);
 
+        // The model's lighting while the screen is open; the screen switches it on and off.
+        var lighting = SceneObject.CreateChild("LightingProfile", root.Transform);
+        lighting.AddComponent<Fx.SetLightingProfile>().m_LightingProfile = Fx.LightingManager2.LightingProfile.UnitCollection1;
+        lighting.SetActive(false);
         var room = SceneObject.CreateChild("UnitRoom", root.Transform);
         room.SetActive(false);
         screen.m_UnitRoom = widget.m_Unit3DRoom = room;
