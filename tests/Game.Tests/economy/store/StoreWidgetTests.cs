@@ -235,5 +235,8 @@ public sealed class StoreWidgetTests : GameTest
         var screen = new System.Numerics.Vector2(1280f, 720f);
         Assert.Equal(new System.Numerics.Vector2(100f, 50f), StoreItemContentsTooltip.ClampToScreen(System.Numerics.Vector2.Zero, size, pivot, screen, 1f));
         Assert.Equal(new System.Numerics.Vector2(1180f, 670f), StoreItemContentsTooltip.ClampToScreen(new System.Numerics.Vector2(5000f, 5000f), size, pivot, screen, 1f));
+        // On a canvas scaled by 2 the screen is 640 by 360 canvas units; the lowest y is the height over the scale times the pivot.
+        Assert.Equal(new System.Numerics.Vector2(100f, 25f), StoreItemContentsTooltip.ClampToScreen(System.Numerics.Vector2.Zero, size, pivot, screen, 2f));
+        Assert.Equal(new System.Numerics.Vector2(540f, 310f), StoreItemContentsTooltip.ClampToScreen(new System.Numerics.Vector2(5000f, 5000f), size, pivot, screen, 2f));
     }
 }
