@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 
@@ -6,8 +7,8 @@ namespace Fx;
 /// <summary>Keeps a trail's textures fixed in the world while the trail moves, by offsetting them by the distance travelled.</summary>
 public class FXWorldSpaceTrail : Behaviour
 {
-    public static readonly int[] OFFSET_PROPERTY_IDS = [Shader.PropertyToID("_MainTex_ST"), Shader.PropertyToID("_NoiseTex_ST")];
-    public static readonly int[] DISTANCE_PROPERTY_IDS = [Shader.PropertyToID("_Distance0"), Shader.PropertyToID("_Distance1")];
+    public static readonly ImmutableArray<int> OFFSET_PROPERTY_IDS = [Shader.PropertyToID("_MainTex_ST"), Shader.PropertyToID("_NoiseTex_ST")];
+    public static readonly ImmutableArray<int> DISTANCE_PROPERTY_IDS = [Shader.PropertyToID("_Distance0"), Shader.PropertyToID("_Distance1")];
     public static readonly int RANDOM_PROPERTY_ID = Shader.PropertyToID("_Random");
 
     [NotSerialized] public float[] m_Offsets = [0f, 0f];
