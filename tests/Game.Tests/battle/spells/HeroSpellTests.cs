@@ -1,0 +1,88 @@
+using System.Numerics;
+using Battle.Processes;
+using Battle.Sim;
+using Battle.Spells;
+using Engine;
+
+namespace Game.Tests.battle.spells;
+
+/// <summary>The hero spell base: the cast over frames, the rage flag, the cooldown by the caster's tuning and the pushed processes' tuning.</summary>
+public sealed class HeroSpellTests : GameTest
+{
+    /// <summary>A kind that targets the enemies within 5 m and writes down each start.</summary>
+    private sealed class ProbeHeroSpell : HeroSpell
+    {
+        public readonly List<(int Frame, bool Finished)> Starts = [];
+
+        public override List<Unit> GetTargets(Vector3 position, bool unlimitedRange)
+        {
+            using var query = UnitManager.GetQuery();
+            SetTeamByAlignment(query, m_TargetType);
+            IgnoreCasterUnlessSelf(query);
+            query.ValidTarget();
+            if (!unlimitedRange) query.SetRange(5f, position);
+            query.Query(m_FoundTargets, 0);
+            return m_FoundTargets;
+        }
+
+        protected override void OnStartHeroSpell(bool animationFinished) => Starts.Add((Time.FrameCount, animationFinished));
+    }
+
+    /// <summary>A pushed passive with a tuned value.</summary>
+    private sealed class ProbePassive : PushablePassive2
+    {
+        public float t_Probe = -1f;
+    }
+
+    public enum CastCase { Accepted, Dropped, NoCaster, NoTarget, NoTargetAllowed, DeadCaster, ShortDuration }
+
+    // case, accepted, frames stepped, start frames from the cast (empty: none), started with the animation, active after the steps
+    public static TheoryData<CastCase, bool, int, int[], bool, bool> Casts => new()
+    {
+        // The action begins in the first frame and counts from the second; of its events at 0.09 s and 0.5 s the first
+        // (the fourth frame) starts the effect, the second changes nothing.
+        { CastCase.Accepted, true, 30, [4], true, true },
+        { CastCase.Dropped, true, 1, [1], false, true },
+        { CastCase.NoCaster, false, 2, [], false, false },
+        { CastCase.NoTarget, false, 2, [], false, false },
+        { CastCase.NoTargetAllowed, true, 4, [4], true, true },
+        { CastCase.DeadCaster, true, 1, [], false, false },
+        // A 3 s animation with its event at 2.49 s and a 2 s duration: the spell, active until then, ends at its first
+        // update after the start (the caster's update, which sends the event, comes before the spell's in a frame).
+        { CastCase.ShortDuration, true, 76, [76], true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casts))]
+    public void A_cast_begins_waits_for_the_cast_animation_and_starts_its_effect_once(CastCase kind, bool accepted, int frames, int[] starts, bool finished, bool active)
+    {
+        float[] events = kind == CastCase.ShortDuration ? [2.49f] : [0.09f, 0.5f];
+        var f = HeroFixture.Start(length: kind == CastCase.ShortDuration ? 3f : 1f, events: events);
+        var hero = f.Hero(Vector3.Zero);
+        if (kind != CastCase.NoTarget && kind != CastCase.NoTargetAllowed) f.Battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
+        var spell = f.Spell<ProbeHeroSpell>("Sp_Hero_Probe01", kind == CastCase.NoCaster ? null : hero, s =>
+        {
+            s.m_TargetType = Alignment.Enemy;
+            s.m_RequireTarget = kind != CastCase.NoTargetAllowed;
+        }, tuning: ("SpellDuration", kind == CastCase.ShortDuration ? "2" : "5"));
+        if (kind == CastCase.DeadCaster) hero.Kill();
+        var rage = hero.GetRageInfo()!;
+        int castFrame = Time.FrameCount;
+
+        Assert.Equal(accepted, HeroFixture.Cast(spell, new Vector3(2f, 0f, 0f)));
+        if (kind == CastCase.Dropped) hero.GetProcessor().ClearRequestedAction();
+        Assert.Equal(accepted, rage.m_IsUsingSpell);
+        f.Battle.Step(frames - 1);
+        bool activeBefore = spell.IsActive();
+        f.Battle.Step(1);
+
+        Assert.Equal(starts, spell.Starts.Select(s => s.Frame - castFrame));
+        if (starts.Length > 0) Assert.Equal(finished, spell.Starts[0].Finished);
+        Assert.Equal(active, spell.IsActive());
+        Assert.Equal(active, rage.m_IsUsingSpell);
+        if (kind == CastCase.NoTargetAllowed) Assert.Empty(spell.m_Targets);
+        if (kind == CastCase.ShortDuration) Assert.True(activeBefore);
+        if (kind == CastCase.Accepted) Assert.Equal(2, hero.Process<FixtureCastAction>().m_Sent);
+        f.Battle.Stop();
+    }
+}
