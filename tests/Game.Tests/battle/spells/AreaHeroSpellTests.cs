@@ -210,4 +210,26 @@ public sealed class AreaHeroSpellTests : GameTest
         Assert.Equal(1, Pushes(enemy));
         f.Battle.Stop();
     }
+
+    [Fact]
+    public void Fear_strikes_round_its_caster_and_pushes_its_extra_passives_onto_the_caster_s_allies_there()
+    {
+        var f = HeroFixture.Start();
+        var hero = f.Hero(Vector3.Zero);
+        var enemy = f.Battle.Place(BattleFixture.HERO, new Vector3(0f, 0f, 2f), Team.Defender);
+        var ally = f.Battle.Place(BattleFixture.HERO, new Vector3(2f, 0f, 0f), Team.Attacker);
+        var farAlly = f.Battle.Place(BattleFixture.HERO, new Vector3(12f, 0f, 12f), Team.Attacker);
+        var spell = f.Spell<IdraneFearSpell>("Sp_Hero_Fear01", hero, s =>
+        {
+            s.m_TargetType = Alignment.Enemy;
+            s.m_AdditionalPushPassivesToAllies = [new TunablePassiveReference { m_Reference = new CountingPassive() }];
+        });
+        // The cast point has the enemy in reach; the strike itself is round the caster.
+        Assert.True(HeroFixture.Cast(spell, new Vector3(0f, 0f, 4f)));
+        f.Battle.Step(2);
+        Assert.Single(HitsOn(f, enemy));
+        Assert.Equal((1, 0, 0), (Pushes(ally), Pushes(farAlly), Pushes(hero)));
+        Assert.Equal(Alignment.Enemy, spell.m_TargetType);
+        f.Battle.Stop();
+    }
 }

@@ -225,4 +225,31 @@ public sealed class PulseLeaderSpellTests : GameTest
         Assert.NotSame(summoned, spell.m_SpawnedUnit);
         f.Battle.Stop();
     }
+
+    [Theory]
+    // launch joints, aimed at the first target -> warheads detonated
+    [InlineData(2, true, 2)]
+    [InlineData(1, false, 1)]
+    [InlineData(0, true, 0)]
+    public void A_throw_gives_each_projectile_its_own_warhead_and_ends_with_its_timer_even_when_nothing_was_thrown(int joints, bool atTarget, int blasts)
+    {
+        SpellFixture.CountingWarhead.Journal.Clear();
+        var f = HeroFixture.Start();
+        var hero = f.Hero(Vector3.Zero);
+        f.Battle.Place(BattleFixture.HERO, POINT + Vector3.UnitX, Team.Defender);
+        var spell = Pulse<ProjectileThrowSpell>(f, hero, s =>
+        {
+            s.m_ProjectilePrefab = Shell();
+            s.m_AttackLocators = [.. HeroFixture.JOINTS.Take(joints)];
+            s.m_ProjectileHitsFirstTarget = atTarget;
+            s.m_SpellDuration = 1f;
+            s.m_Warhead = new TunableWarheadReference { m_Reference = new SpellFixture.CountingWarhead { Name = "Blast" } };
+        });
+        Assert.True(HeroFixture.Cast(spell, POINT));
+        f.Battle.Step(60);
+        Assert.False(spell.IsActive());
+        // Each copy is its own, made for the spell from the spell's prototype.
+        Assert.Equal(blasts, SpellFixture.CountingWarhead.Journal.Count(e => e.StartsWith("Blast", StringComparison.Ordinal) && e.Contains(spell.Name, StringComparison.Ordinal)));
+        f.Battle.Stop();
+    }
 }
