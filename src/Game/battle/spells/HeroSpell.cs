@@ -276,6 +276,15 @@ public abstract class HeroSpell : BaseSpell, ISpellTargeting
         projectile.AddWarhead(copy);
     }
 
+    /// <summary>True when the unit runs an active process of the kind that passes the test (any, without one).</summary>
+    protected static bool HasActive<T>(Unit unit, List<T> scratch, Func<T, bool>? test = null) where T : class
+    {
+        unit.GetProcessor().GetProcesses(scratch, active: true);
+        foreach (var process in scratch)
+            if (test == null || test(process)) return true;
+        return false;
+    }
+
     /// <summary>The handle that tunes the pushed processes: the caster's when asked and known, else the spell's own.</summary>
     protected TunableHandle PushablesHandle(bool useUnitHandle) =>
         useUnitHandle && Caster()?.GetTunableHandle() is { } unitHandle ? unitHandle : m_TunableHandle;

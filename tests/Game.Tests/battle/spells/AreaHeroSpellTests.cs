@@ -9,15 +9,6 @@ namespace Game.Tests.battle.spells;
 /// <summary>Area hero spells: their timing from the begin, the circle, and the fear, herbal and purge hit steps.</summary>
 public sealed class AreaHeroSpellTests : GameTest
 {
-    private sealed class CountingPassive : PushablePassive2
-    {
-        public CountingPassive()
-        {
-            Name = "Counted";
-            m_ReceiveMultipleFromSelf = true;
-        }
-    }
-
     /// <summary>On each hit, searches the spell's targets elsewhere and runs the shared query, as a hit's consequences may.</summary>
     private sealed class Requery : Behaviour, IHitReciever
     {
@@ -35,10 +26,6 @@ public sealed class AreaHeroSpellTests : GameTest
     }
 
     private static readonly Vector3 POINT = new(0f, 0f, 4f);
-
-    private static int Pushes(Unit unit) => unit.GetProcessor().GetPassives().Count(p => p is CountingPassive);
-
-    private static List<Hit> HitsOn(HeroFixture f, Unit unit) => f.Battle.Hits.Where(h => h.takerID == unit.GetID()).ToList();
 
     private static SceneObject Effect() => SpellFixture.Effect("FX_Area");
 
@@ -68,10 +55,10 @@ public sealed class AreaHeroSpellTests : GameTest
         {
             f.Battle.Step(1);
             if (effectAt == 0 && spell.Transform.ChildCount > 0) effectAt = frame;
-            if (hitAt == 0 && HitsOn(f, target).Count > 0) hitAt = frame;
+            if (hitAt == 0 && f.HitsOn(target).Count > 0) hitAt = frame;
         }
         Assert.Equal((fxFrame, hitFrame), (effectAt, hitAt));
-        Assert.Equal(-10f, Assert.Single(HitsOn(f, target)).info.deltaHP);
+        Assert.Equal(-10f, Assert.Single(f.HitsOn(target)).info.deltaHP);
         // With both at 0 the effect is already there when the hit lands.
         Assert.Equal(hitFrame >= fxFrame ? 1 : 0, Assert.Single(probe.EffectsAtHit));
         f.Battle.Stop();
@@ -89,8 +76,8 @@ public sealed class AreaHeroSpellTests : GameTest
         Assert.Equal(new Vector2(6f, 6f), spell.GetExtents());
         Assert.True(HeroFixture.Cast(spell, POINT));
         f.Battle.Step(2);
-        Assert.Single(HitsOn(f, inside));
-        Assert.Empty(HitsOn(f, outside));
+        Assert.Single(f.HitsOn(inside));
+        Assert.Empty(f.HitsOn(outside));
         f.Battle.Stop();
     }
 
@@ -106,14 +93,14 @@ public sealed class AreaHeroSpellTests : GameTest
         var spell = f.Spell<AOEHeroSpell>("Sp_Hero_Area01", hero, s =>
         {
             s.m_TargetType = Alignment.Enemy;
-            s.m_PushPassives = [new TunablePassiveReference { m_Reference = new CountingPassive() }];
+            s.m_PushPassives = [CountingPushPassive.Reference()];
         }, tuning: ("TargetBuildings", buildings ? "T" : "F"));
         Assert.True(HeroFixture.Cast(spell, POINT));
         f.Battle.Step(2);
-        Assert.Equal(expected, HitsOn(f, depot).Count);
-        Assert.Equal(expected, Pushes(depot));
-        Assert.Single(HitsOn(f, soldier));
-        Assert.Equal(1, Pushes(soldier));
+        Assert.Equal(expected, f.HitsOn(depot).Count);
+        Assert.Equal(expected, CountingPushPassive.On(depot));
+        Assert.Single(f.HitsOn(soldier));
+        Assert.Equal(1, CountingPushPassive.On(soldier));
         f.Battle.Stop();
     }
 
@@ -127,7 +114,7 @@ public sealed class AreaHeroSpellTests : GameTest
         foreach (var unit in units) unit.SceneObject.AddComponent<Requery>().Spell = spell;
         Assert.True(HeroFixture.Cast(spell, POINT));
         f.Battle.Step(2);
-        Assert.All(units, u => Assert.Single(HitsOn(f, u)));
+        Assert.All(units, u => Assert.Single(f.HitsOn(u)));
         f.Battle.Stop();
     }
 
@@ -160,7 +147,7 @@ public sealed class AreaHeroSpellTests : GameTest
         }, tuning: [("KillThresholdPercent", "0.2"), ("KillThresholdPercentWhenCCed", "0.5")]);
         Assert.True(HeroFixture.Cast(spell, new Vector3(0f, 0f, 2f)));
         f.Battle.Step(2);
-        Assert.Equal(deltaHP, Assert.Single(HitsOn(f, target)).info.deltaHP);
+        Assert.Equal(deltaHP, Assert.Single(f.HitsOn(target)).info.deltaHP);
         f.Battle.Stop();
     }
 
@@ -183,8 +170,8 @@ public sealed class AreaHeroSpellTests : GameTest
         EngineObject.Destroy(hero.SceneObject);
         f.Battle.Step(20);
         Assert.False(spell.IsActive());
-        Assert.Equal(-12f, Assert.Single(HitsOn(f, near)).info.deltaHP);
-        Assert.Empty(HitsOn(f, farAway));
+        Assert.Equal(-12f, Assert.Single(f.HitsOn(near)).info.deltaHP);
+        Assert.Empty(f.HitsOn(farAway));
         f.Battle.Stop();
     }
 
@@ -198,16 +185,16 @@ public sealed class AreaHeroSpellTests : GameTest
         var spell = f.Spell<HerbalConcoctionHeroSpell>("Sp_Hero_Herbal01", hero, s =>
         {
             s.m_TargetType = Alignment.None;
-            s.m_PushPassives = [new TunablePassiveReference { m_Reference = new CountingPassive() }];
+            s.m_PushPassives = [CountingPushPassive.Reference()];
         }, tuning: ("MaxHealthHealPercent", "0.25"));
         Assert.True(HeroFixture.Cast(spell, POINT));
         f.Battle.Step(2);
-        var heal = Assert.Single(HitsOn(f, ally));
+        var heal = Assert.Single(f.HitsOn(ally));
         Assert.Equal(100f, heal.info.deltaHP);
         Assert.True(heal.info.HasAttackProperty(AttackProperties.HealHP));
-        Assert.Equal(0, Pushes(ally));
-        Assert.Empty(HitsOn(f, enemy));
-        Assert.Equal(1, Pushes(enemy));
+        Assert.Equal(0, CountingPushPassive.On(ally));
+        Assert.Empty(f.HitsOn(enemy));
+        Assert.Equal(1, CountingPushPassive.On(enemy));
         f.Battle.Stop();
     }
 
@@ -222,13 +209,13 @@ public sealed class AreaHeroSpellTests : GameTest
         var spell = f.Spell<IdraneFearSpell>("Sp_Hero_Fear01", hero, s =>
         {
             s.m_TargetType = Alignment.Enemy;
-            s.m_AdditionalPushPassivesToAllies = [new TunablePassiveReference { m_Reference = new CountingPassive() }];
+            s.m_AdditionalPushPassivesToAllies = [CountingPushPassive.Reference()];
         });
         // The cast point has the enemy in reach; the strike itself is round the caster.
         Assert.True(HeroFixture.Cast(spell, new Vector3(0f, 0f, 4f)));
         f.Battle.Step(2);
-        Assert.Single(HitsOn(f, enemy));
-        Assert.Equal((1, 0, 0), (Pushes(ally), Pushes(farAlly), Pushes(hero)));
+        Assert.Single(f.HitsOn(enemy));
+        Assert.Equal((1, 0, 0), (CountingPushPassive.On(ally), CountingPushPassive.On(farAlly), CountingPushPassive.On(hero)));
         Assert.Equal(Alignment.Enemy, spell.m_TargetType);
         f.Battle.Stop();
     }

@@ -9,15 +9,6 @@ namespace Game.Tests.battle.spells;
 /// <summary>Pulse leader spells: the interval fitted to the duration, the pulses' shares, the grenade volley and the summon.</summary>
 public sealed class PulseLeaderSpellTests : GameTest
 {
-    private sealed class CountingPassive : TimedPassive2
-    {
-        public CountingPassive()
-        {
-            Name = "Counted";
-            m_ReceiveMultipleFromSelf = true;
-        }
-    }
-
     /// <summary>The summoned unit's way off the field: requested by the next cast's start.</summary>
     private sealed class LeaveAction : Action2
     {
@@ -27,11 +18,6 @@ public sealed class PulseLeaderSpellTests : GameTest
     }
 
     private static readonly Vector3 POINT = new(0f, 0f, 4f);
-
-    private static int Pushes(Unit unit) => unit.GetProcessor().GetPassives().Count(p => p is CountingPassive);
-
-    // The spell's own hits: an area projectile's zero record is the projectile's.
-    private static List<Hit> HitsOn(HeroFixture f, Unit unit) => f.Battle.Hits.Where(h => h.takerID == unit.GetID() && h.info.deltaHP != 0f).ToList();
 
     /// <summary>A pulse spell that starts at the cast (no cast action), round the point.</summary>
     private static T Pulse<T>(HeroFixture f, Unit hero, Action<T>? setup = null, params (string Key, string Text)[] tuning) where T : AOEPulseLeaderSpell, new() =>
@@ -59,7 +45,7 @@ public sealed class PulseLeaderSpellTests : GameTest
         {
             s.m_SpellDuration = duration;
             s.m_BoundsTestEvery = interval;
-            s.m_Passive = new TunablePassiveReference { m_Reference = new CountingPassive { m_Duration = 9f } };
+            s.m_Passive = new TunablePassiveReference { m_Reference = new CountingPushPassive { m_Duration = 9f } };
         });
         Assert.Equal(fitted, spell.m_BoundsTestEvery, 4);
         Assert.Equal(passiveDuration, ((TimedPassive2)spell.m_Passive.Instance!).m_Duration, 4);
@@ -85,7 +71,7 @@ public sealed class PulseLeaderSpellTests : GameTest
         f.Battle.Step(200);
 
         Assert.False(spell.IsActive());
-        var hits = HitsOn(f, unit);
+        var hits = f.HitsOn(unit);
         Assert.InRange(hits.Count, 2, 3);
         Assert.All(hits, h => Assert.Equal(share, h.info.deltaHP, 3));
         f.Battle.Stop();
@@ -106,9 +92,9 @@ public sealed class PulseLeaderSpellTests : GameTest
         var at = new List<int>();
         for (int frame = 1; frame <= 200 && spell.IsActive(); frame++)
         {
-            int before = HitsOn(f, unit).Count;
+            int before = f.HitsOn(unit).Count;
             f.Battle.Step(1);
-            if (HitsOn(f, unit).Count > before) at.Add(frame);
+            if (f.HitsOn(unit).Count > before) at.Add(frame);
         }
         Assert.Equal(1, at[0]);
         Assert.Equal(75, at[1] - at[0]);
@@ -126,13 +112,13 @@ public sealed class PulseLeaderSpellTests : GameTest
         {
             s.m_SpellDuration = 2f;
             s.m_BoundsTestEvery = 1f;
-            s.m_Passive = new TunablePassiveReference { m_Reference = new CountingPassive() };
+            s.m_Passive = CountingPushPassive.Reference();
         }, ("SpellDmg", "0"));
         Assert.True(HeroFixture.Cast(spell, POINT));
         f.Battle.Step(100);
         Assert.False(spell.IsActive());
-        Assert.Empty(HitsOn(f, unit));
-        Assert.InRange(Pushes(unit), 2, 3);
+        Assert.Empty(f.HitsOn(unit));
+        Assert.InRange(CountingPushPassive.On(unit), 2, 3);
         f.Battle.Stop();
     }
 
@@ -148,7 +134,7 @@ public sealed class PulseLeaderSpellTests : GameTest
         Assert.True(HeroFixture.Cast(spell, POINT));
         f.Battle.Step(1);
         Assert.False(spell.IsActive());
-        Assert.Equal(-90f, Assert.Single(HitsOn(f, unit)).info.deltaHP);
+        Assert.Equal(-90f, Assert.Single(f.HitsOn(unit)).info.deltaHP);
         // Spawned to end by itself, the looping effect is not stopped by the spell's end.
         Assert.True(spell.m_FXObj!.IsActive());
         Assert.True(spell.m_FXObj.m_Particles[0].IsEmitting);
@@ -182,8 +168,8 @@ public sealed class PulseLeaderSpellTests : GameTest
         f.Battle.Step(60);
         Assert.All(new[] { first, second }, u =>
         {
-            Assert.Equal(hits, HitsOn(f, u).Count);
-            Assert.All(HitsOn(f, u), h => Assert.Equal(-40f, h.info.deltaHP));
+            Assert.Equal(hits, f.HitsOn(u).Count);
+            Assert.All(f.HitsOn(u), h => Assert.Equal(-40f, h.info.deltaHP));
         });
         // A volley of no projectile marks the cast as applied: the spell ends with its timer.
         Assert.False(spell.IsActive());
