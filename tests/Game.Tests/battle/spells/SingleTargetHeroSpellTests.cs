@@ -235,4 +235,28 @@ public sealed class SingleTargetHeroSpellTests : GameTest
         Assert.Single(f.HitsOn(units[0]));
         f.Battle.Stop();
     }
+
+    [Fact]
+    public void A_hijack_takes_the_nearest_building_of_any_team_within_3_m_and_no_soldier()
+    {
+        var f = HeroFixture.Start();
+        var hero = f.Hero(Vector3.Zero);
+        var soldier = f.Battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 6f), Team.Defender);
+        var own = f.Battle.Place(BattleFixture.DEPOT, new Vector3(0f, 0f, 8f), Team.Attacker);
+        var enemy = f.Battle.Place(BattleFixture.DEPOT, new Vector3(8f, 0f, 8f), Team.Defender);
+        var spell = f.Spell<HijackHeroSpell>("Sp_Hero_Hijack01", hero, s =>
+        {
+            s.m_TotalDeltaHP = -1f;
+            s.m_PushPassives = [CountingPushPassive.Reference()];
+        });
+        Assert.Equal([own], spell.GetTargets(new Vector3(0f, 0f, 6.5f), false));
+        Assert.Equal(2, spell.GetTargets(Vector3.Zero, true).Count);
+        Assert.True(HeroFixture.Cast(spell, new Vector3(0f, 0f, 6.5f)));
+        f.Battle.Step(3);
+        Assert.Single(f.HitsOn(own));
+        Assert.Equal(1, CountingPushPassive.On(own));
+        Assert.Empty(f.HitsOn(soldier));
+        Assert.Empty(f.HitsOn(enemy));
+        f.Battle.Stop();
+    }
 }
