@@ -216,17 +216,6 @@ public abstract class HeroSpell : BaseSpell, ISpellTargeting
         if (caster != null) query.AddIgnoreID(caster.GetID());
     }
 
-    /// <summary>Refills the kind's own target list from a search's result and answers it.</summary>
-    protected List<Unit> Found(List<Unit> result)
-    {
-        if (!ReferenceEquals(result, m_FoundTargets))
-        {
-            m_FoundTargets.Clear();
-            m_FoundTargets.AddRange(result);
-        }
-        return m_FoundTargets;
-    }
-
     /// <summary>A copy of the search at the position for a hit or push loop to walk.</summary>
     protected List<Unit> TargetsToHit(Vector3 position)
     {
