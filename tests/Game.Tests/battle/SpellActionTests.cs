@@ -143,6 +143,7 @@ public class SpellCastActionTests : GameTest
         public bool Running = true;
         public override void AnimatorEvent(int eventCount, int totalEvents) => Events.Add(eventCount + "/" + totalEvents);
         public override bool IsSpellDone() => !Running;
+        public override List<Battle.Sim.Unit> GetTargets(Vector3 position, bool unlimitedRange) => [];
     }
 
     [Fact]
