@@ -84,7 +84,7 @@ public class ProjectileSpell : BaseSpell, ISpellTargeting
 
     public override bool OnCooldown() => m_Plane == null || base.OnCooldown();
 
-    /// <summary>Done once the timer has passed every launch time, so that a launch due at the frame's very end still goes.</summary>
+    /// <summary>Done once the timer has passed every launch time: a launch due at the frame's very end goes in the next.</summary>
     public override bool IsSpellDone()
     {
         foreach (var launch in m_Launches)
@@ -214,10 +214,11 @@ public class ProjectileSpell : BaseSpell, ISpellTargeting
         }
         float t = m_Timer, d = Time.DeltaTime;
         m_Timer = t + d;
+        // Each frame takes the launches from its start up to its end, so that one due at a frame's boundary goes once.
         foreach (var launch in m_Launches)
         {
             float time = launch.LaunchTime;
-            if (time > t - Util.EPSILON && time < t + d) Launch(launch);
+            if (time >= t && time < t + d) Launch(launch);
         }
     }
 }
