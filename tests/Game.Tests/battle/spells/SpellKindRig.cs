@@ -13,12 +13,15 @@ namespace Game.Tests.battle.spells;
 /// </summary>
 internal static class SpellKindRig
 {
-    /// <summary>The battle, its soldiers only idling and dying; the tuning rows given replace the sample ones.</summary>
+    /// <summary>
+    /// The battle, its soldiers only idling and dying. The fireball's row tunes nothing unless rows are given, so that
+    /// a test's own values stand.
+    /// </summary>
     public static BattleFixture Battle(int seed = 3, params Tuning[] tunings)
     {
         var battle = BattleFixture.Start(seed);
         battle.Sheets.SampleSpells();
-        if (tunings.Length > 0) battle.Sheets.SpellTunables(tunings);
+        battle.Sheets.SpellTunables(tunings.Length > 0 ? tunings : [TuningSheets.Row(FIREBALL)]);
         battle.Use(BattleFixture.SOLDIER);
         battle.Use(BattleFixture.HERO);
         return battle;
