@@ -108,12 +108,9 @@ public class AOEPulsePassiveSpell : BaseSpell, ISpellTargeting
 
     protected override void OnUpdate()
     {
-        float dt = Time.DeltaTime;
-        m_Timer -= dt;
-        m_BoundsTestTimer -= dt;
-        if (m_BoundsTestTimer >= 0f) return;
-        m_BoundsTestTimer = m_BoundsTestEvery - dt;
-        ApplyPassive();
+        m_Timer -= Time.DeltaTime;
+        // The fitted interval is never 0: a single pulse has an endless one.
+        if (AOEPulse.Tick(ref m_BoundsTestTimer, m_BoundsTestEvery, 1, false)) ApplyPassive();
     }
 
     protected override void OnEnd()

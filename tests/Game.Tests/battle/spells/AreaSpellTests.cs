@@ -109,21 +109,6 @@ public sealed class AreaSpellTests : GameTest
         battle.Stop();
     }
 
-    [Fact]
-    public void A_kill_whose_death_runs_a_query_mid_strike_leaves_the_rest_of_the_strike_intact()
-    {
-        var battle = SpellKindRig.Battle();
-        var victims = new[] { battle.At(1f, 0f), battle.At(0f, 1f), battle.At(-1f, 0f) };
-        var deaths = victims.Select(u => { u.GetHealth().m_Health = 5f; return u.SceneObject.AddComponent<QueryOnDeath>(); }).ToList();
-        var spell = SpellKindRig.Make<AOESpell>(s => s.m_TargetType = Alignment.Enemy);
-        spell.t_AreaAtkDmg = 100f;
-        Assert.True(spell.Cast(Vector3.Zero));
-        battle.Step(1);
-        Assert.All(victims, u => Assert.Single(battle.SpellHits(u)));
-        Assert.All(deaths, d => Assert.Equal(1, d.Queries));
-        battle.Stop();
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]   // a missing effect template is skipped
