@@ -60,4 +60,32 @@ public sealed class ShippedBattleSpellTests : ShippedBattleTest
         Assert.IsType<Warhead>(read);
         Assert.Equal("", Complaints());
     }
+
+    [Fact]
+    public void The_barrage_and_the_healing_field_come_from_the_bundle_as_their_kinds_with_their_parts()
+    {
+        Start();
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes(), 3000), Complaints());
+        var spells = SpellManager.Get()!;
+        string barrageCard = Sample.BARRAGE + "01", fieldCard = Sample.HEAL_FIELD + "01";
+        BattleInitData.Get().SetCards([new BattleCard(ID(barrageCard), 1, false, BattleCardSource.Self), new BattleCard(ID(fieldCard), 1, false, BattleCardSource.Self)]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+        spells.Restart();
+        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
+
+        var barrage = Assert.IsType<BarrageSpell>(spells.InstantiateSpell(ID(barrageCard), 1, Team.Attacker));
+        // The row's damage, radius and kind of attack; the shipped area shell; an area gesture of its own.
+        Assert.Equal((160f, 4f, AttackProperties.Bomb), (barrage.t_AreaAtkDmg, barrage.t_AreaAtkRadius, barrage.t_AreaAttackType));
+        Assert.IsType<AOEArcingProjectile>(barrage.m_ProjectilePrefab);
+        Assert.Equal(Content.SpellBundles.SHELL, barrage.m_ProjectilePrefab!.SceneObject.Name);
+        Assert.Equal(Content.SpellBundles.BARRAGE_GESTURE, Assert.IsType<AOESpellGesture>(barrage.m_Gesture).Name);
+
+        var field = Assert.IsType<AOEHealSpell>(spells.InstantiateSpell(ID(fieldCard), 1, Team.Attacker));
+        Assert.Equal((25f, 6, 4f), (field.m_Health, field.m_Pulses, field.m_Range));
+        Assert.Equal((Content.SpellBundles.HEAL_FIELD_RING, Content.SpellBundles.HEAL_PULSE), (field.m_HealPrefab!.Name, field.m_OnHealEffectPrefab!.Name));
+        Assert.Equal(Content.SpellBundles.HEAL_FIELD_GESTURE, Assert.IsType<AOESpellGesture>(field.m_Gesture).Name);
+        Assert.Equal("", Complaints());
+    }
 }
