@@ -13,7 +13,7 @@ namespace Content;
 /// plays its cast sound), and the effects and projectile that attacks and spells share: a hit spark, a muzzle flash,
 /// an arrow's trail and the arrow itself, which launches with the flash, trails and sparks where it hits.
 /// </summary>
-public static class SpellBundles
+public static partial class SpellBundles
 {
     public const string BUNDLE = "spells";
     public const string HIT_SPARK = "FX_HitSpark";
@@ -57,7 +57,7 @@ public static class SpellBundles
     public const string COMMAND_GESTURE = "Gesture_Command";
 
     /// <summary>The spells with a template, by core name.</summary>
-    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.FLARE, Sample.WARCRY, Sample.RALLY];
+    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY];
 
     /// <summary>The sound group a spell plays when its cast begins.</summary>
     public static string CastSound(string spell) => "Sfx_" + spell + "_Cast";
@@ -91,17 +91,6 @@ public static class SpellBundles
             m_LinePrefab = markers[GESTURE_LINE],
         };
         AddGesture(archive, commandGesture);
-        foreach (string spell in SPELLS)
-        {
-            var template = Spell(spell);
-            if (spell == Sample.FIREBALL) template.GetComponent<BaseSpell>()!.m_Gesture = fireballGesture;
-            if (template.GetComponent<FlareSpell>() is { } flare)
-            {
-                flare.m_Gesture = commandGesture;
-                flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
-            }
-            archive.AddTemplate(spell, Checked(writer, template, spell));
-        }
         var spark = HitSpark();
         var flash = MuzzleFlash();
         var trail = Trail();
@@ -109,7 +98,20 @@ public static class SpellBundles
             .AddTemplate(MUZZLE_FLASH, Checked(writer, flash, MUZZLE_FLASH))
             .AddTemplate(ARROW_TRAIL, Checked(writer, trail, ARROW_TRAIL))
             .AddTemplate(ARROW, Checked(writer, Arrow(spark, flash, trail), ARROW));
-        AddProjectileKinds(writer, archive, spark, flash, trail);
+        var shell = AddProjectileKinds(writer, archive, spark, flash, trail);
+        var kinds = new SpellKindParts(ring, fireballGesture, shell);
+        AddKindParts(writer, archive, kinds);
+        foreach (string spell in SPELLS)
+        {
+            var template = Spell(spell);
+            if (template.GetComponent<FlareSpell>() is { } flare)
+            {
+                flare.m_Gesture = commandGesture;
+                flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
+            }
+            SetUpKind(template.GetComponent<BaseSpell>()!, kinds);
+            archive.AddTemplate(spell, Checked(writer, template, spell));
+        }
         return archive;
     }
 
@@ -188,7 +190,7 @@ public static class SpellBundles
     {
         var template = SceneObject.CreateTemplate(name);
         // The flare is the unit command of every unit card.
-        var spell = name == Sample.FLARE ? template.AddComponent<FlareSpell>() : template.AddComponent<BaseSpell>();
+        var spell = AddKind(template, name);
         spell.m_soundId = CastSound(name);
         return template;
     }
@@ -245,7 +247,7 @@ public static class SpellBundles
 
     // The other kinds, each a small shape with the shared flash, trail and spark; the area shells show their ring on
     // the ground while they fly and burst on ground or water where they land.
-    private static void AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
+    private static AOEArcingProjectile AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
     {
         var indicator = ShellIndicator();
         var ground = SceneObject.CreateTemplate(SHELL_GROUND);
@@ -279,6 +281,7 @@ public static class SpellBundles
         foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo })
             archive.AddTemplate(kind.SceneObject.Name, Checked(writer, kind.SceneObject, kind.SceneObject.Name));
         AddWarheadKinds(writer, archive, spark, swept, beam);
+        return shell;
     }
 
     // One asset per warhead kind. The fields' area effects size themselves by the warhead's radius and play their sound

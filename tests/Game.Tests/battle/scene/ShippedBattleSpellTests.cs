@@ -36,7 +36,11 @@ public sealed class ShippedBattleSpellTests : ShippedBattleTest
 
         var fireball = spells.InstantiateSpell(ID(FIREBALL), 1, Team.Attacker)!;
         Assert.Equal("Attacker_" + Sample.FIREBALL + "_0", fireball.SceneObject.Name);
-        Assert.Equal((1, 140f), (fireball.GetTunableHandle().TunableRank, fireball.GetTunableHandle().GetTuning()["DmgPerHit"].m_Float));
+        Assert.Equal((1, 140f), (fireball.GetTunableHandle().TunableRank, fireball.GetTunableHandle().GetTuning()["AreaAtkDmg"].m_Float));
+        // A strike on the enemies in its circle, tuned by its row.
+        var strike = Assert.IsType<AOESpell>(fireball);
+        Assert.Equal((140f, 3f, Alignment.Enemy), (strike.t_AreaAtkDmg, strike.t_Radius, strike.m_TargetType));
+        Assert.Equal(Content.SpellBundles.FIREBALL_STRIKE, strike.m_AOEFXPrefab!.Name);
         Assert.Same(fireball, spells.GetSpell(ID(FIREBALL), Team.Attacker));
         Assert.Equal(Content.SpellBundles.CastSound(Sample.FIREBALL), fireball.m_soundId);
 
@@ -54,6 +58,34 @@ public sealed class ShippedBattleSpellTests : ShippedBattleTest
         var read = DataAssetDocument.Read(DataAssetDocument.Write(new Warhead { Name = "Pulse" }, out var written), null, out var problems);
         Assert.Equal((0, 0, "Pulse"), (written.Count, problems.Count, read.Name));
         Assert.IsType<Warhead>(read);
+        Assert.Equal("", Complaints());
+    }
+
+    [Fact]
+    public void The_barrage_and_the_healing_field_come_from_the_bundle_as_their_kinds_with_their_parts()
+    {
+        Start();
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes(), 3000), Complaints());
+        var spells = SpellManager.Get()!;
+        string barrageCard = Sample.BARRAGE + "01", fieldCard = Sample.HEAL_FIELD + "01";
+        BattleInitData.Get().SetCards([new BattleCard(ID(barrageCard), 1, false, BattleCardSource.Self), new BattleCard(ID(fieldCard), 1, false, BattleCardSource.Self)]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+        spells.Restart();
+        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
+
+        var barrage = Assert.IsType<BarrageSpell>(spells.InstantiateSpell(ID(barrageCard), 1, Team.Attacker));
+        // The row's damage, radius and kind of attack; the shipped area shell; an area gesture of its own.
+        Assert.Equal((160f, 4f, AttackProperties.Bomb), (barrage.t_AreaAtkDmg, barrage.t_AreaAtkRadius, barrage.t_AreaAttackType));
+        Assert.IsType<AOEArcingProjectile>(barrage.m_ProjectilePrefab);
+        Assert.Equal(Content.SpellBundles.SHELL, barrage.m_ProjectilePrefab!.SceneObject.Name);
+        Assert.Equal(Content.SpellBundles.BARRAGE_GESTURE, Assert.IsType<AOESpellGesture>(barrage.m_Gesture).Name);
+
+        var field = Assert.IsType<AOEHealSpell>(spells.InstantiateSpell(ID(fieldCard), 1, Team.Attacker));
+        Assert.Equal((25f, 6, 4f), (field.m_Health, field.m_Pulses, field.m_Range));
+        Assert.Equal((Content.SpellBundles.HEAL_FIELD_RING, Content.SpellBundles.HEAL_PULSE), (field.m_HealPrefab!.Name, field.m_OnHealEffectPrefab!.Name));
+        Assert.Equal(Content.SpellBundles.HEAL_FIELD_GESTURE, Assert.IsType<AOESpellGesture>(field.m_Gesture).Name);
         Assert.Equal("", Complaints());
     }
 }
