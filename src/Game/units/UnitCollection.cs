@@ -151,6 +151,7 @@ public partial class UnitCollection : DataScreen<UnitCollectionScreenData>
         MapsManager.Get()?.SetLightEnabled(false);
         SetupRoom(0);
         ShowModelImage();
+        if (m_ScreenData?.newUnit == null && m_SelectedUnitName != null) SelectUnit(m_SelectedUnitName);
         if (m_ScreenData?.newUnit is { } newUnit)
         {
             ShowNewUnitUnlocked(newUnit.coreid ?? "");
@@ -195,6 +196,8 @@ public partial class UnitCollection : DataScreen<UnitCollectionScreenData>
     public void SelectUnit(string unitName)
     {
         m_SelectedUnitName = unitName;
+        // A screen still loading opens later: its opening shows the card asked for.
+        if (!IsInitialized || !IsOpen()) return;
         int index = m_Cards.FindIndex(c => c.GetSquadData()?.m_Name == unitName);
         m_CurrentIndex = Math.Max(index, 0);
         UpdateStatsPanel();
@@ -204,6 +207,7 @@ public partial class UnitCollection : DataScreen<UnitCollectionScreenData>
     public void SelectUnit(IRosterItem card)
     {
         m_SelectedUnitName = card.GetSquadData()?.m_Name;
+        if (!IsInitialized || !IsOpen()) return;
         int index = m_Cards.FindIndex(c => c.GetCoreID() == card.GetCoreID());
         m_CurrentIndex = Math.Max(index, 0);
         UpdateStatsPanel();

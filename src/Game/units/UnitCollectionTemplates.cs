@@ -12,7 +12,7 @@ public static class UnitCollectionTemplates
     public static readonly Vector3 ROOM_POSITION = new(0f, -2000f, 0f);
 
     /// <summary>The pixel size the room's camera draws the model at.</summary>
-    public static readonly Vector2 MODEL_IMAGE_SIZE = new(360f, 420f);
+    public static readonly Vector2 MODEL_IMAGE_SIZE = new(340f, 360f);
 
     private static readonly Color TILE = new(0.22f, 0.24f, 0.3f, 1f);
     private static readonly Color ROOM_BACKGROUND = new(0.16f, 0.15f, 0.14f, 1f);
@@ -79,9 +79,14 @@ public static class UnitCollectionTemplates
         screen.m_UnitInfoPanel = info;
         // The model stands where the info screen shows the portrait.
         info.m_PortraitImage?.SceneObject.SetActive(false);
-        info.m_UpgradeContainer?.SetActive(false);
+        // The room's own level strip stands for the info panel's level, card count and upgrade parts.
+        foreach (var part in new[] { info.m_UpgradeContainer, info.m_LevelRankPanel, info.m_CardCount?.SceneObject, info.m_ProgressBar?.SceneObject,
+            info.m_ProgressBarFull?.SceneObject, info.m_ProgressBackground?.SceneObject, info.m_ProgressBarBackground, info.m_CantUpgradeText?.SceneObject })
+            part?.SetActive(false);
+        (info.m_LevelRankPanel, info.m_CardCount, info.m_ProgressBar, info.m_ProgressBarFull, info.m_ProgressBackground, info.m_ProgressBarBackground, info.m_CantUpgradeText)
+            = (null, null, null, null, null, null, null);
         var modelImage = SceneObject.CreateChild("ModelImage", panel, rect: true);
-        UI.DialogTemplates.Place(modelImage.RectTransform!, new Vector2(-400f, 40f), MODEL_IMAGE_SIZE);
+        UI.DialogTemplates.Place(modelImage.RectTransform!, new Vector2(-400f, 0f), MODEL_IMAGE_SIZE);
         screen.m_ModelImage = modelImage.AddComponent<RawImage>();
         modelImage.AddComponent<RotateUnit>();
         modelImage.Transform.SetSiblingIndex(0);
@@ -92,18 +97,18 @@ public static class UnitCollectionTemplates
         var glow = T.Img(header, "BackButtonGlow", Vector2.Zero, new Vector2(104f, 58f), new Color(1f, 0.9f, 0.4f, 0.35f));
         screen.m_BackButtonGlow = glow.SceneObject;
         glow.SceneObject.SetActive(false);
-        screen.m_LeftButton = T.TextButton(panel, "ArrowBack", new Vector2(-560f, 40f), new Vector2(44f, 80f), "<");
-        screen.m_RightButton = T.TextButton(panel, "ArrowForward", new Vector2(-240f, 40f), new Vector2(44f, 80f), ">");
+        screen.m_LeftButton = T.TextButton(panel, "ArrowBack", new Vector2(-550f, 0f), new Vector2(40f, 80f), "<");
+        screen.m_RightButton = T.TextButton(panel, "ArrowForward", new Vector2(-250f, 0f), new Vector2(40f, 80f), ">");
 
         screen.m_LevelRankPanel = LevelStrip(panel);
 
-        var tabs = T.Group(panel, "Tabs", new Vector2(190f, 345f), new Vector2(400f, 34f));
+        var tabs = T.Group(panel, "Tabs", new Vector2(-400f, -215f), new Vector2(340f, 34f));
         var list = tabs.SceneObject.AddComponent<ToggleButtonList>();
         string[] tabNames = ["PROFILE", "RANK UP"];
         var toggles = new ToggleButton?[tabNames.Length];
         for (int i = 0; i < tabNames.Length; i++)
         {
-            var button = T.TextButton(tabs, "Tab" + tabNames[i], new Vector2(-100f + 200f * i, 0f), new Vector2(190f, 32f), tabNames[i]);
+            var button = T.TextButton(tabs, "Tab" + tabNames[i], new Vector2(-85f + 170f * i, 0f), new Vector2(164f, 32f), tabNames[i]);
             var toggle = button.SceneObject.AddComponent<ToggleButton>();
             toggle.m_Index = i;
             toggle.m_Text = button.SceneObject.GetComponentInChildren<Text>();
@@ -126,7 +131,7 @@ public static class UnitCollectionTemplates
 
     private static LevelRankPanel LevelStrip(Transform panel)
     {
-        var strip = T.Img(panel, "LevelRankPanel", new Vector2(-400f, -270f), new Vector2(360f, 90f), new Color(0f, 0f, 0f, 0.5f));
+        var strip = T.Img(panel, "LevelRankPanel", new Vector2(-400f, -285f), new Vector2(340f, 80f), new Color(0f, 0f, 0f, 0.5f));
         var level = strip.SceneObject.AddComponent<LevelRankPanel>();
         level.m_LevelText = T.Label(strip.Transform, "Level", new Vector2(-140f, 15f), new Vector2(70f, 40f), 26);
         level.m_NextLevelText = T.Label(strip.Transform, "NextLevel", new Vector2(-70f, 15f), new Vector2(70f, 40f), 20);
@@ -136,11 +141,13 @@ public static class UnitCollectionTemplates
         level.m_CostParent = cost.SceneObject;
         level.m_LevelCostText = T.Label(cost, "LevelCost", Vector2.Zero, new Vector2(140f, 30f), 18);
         level.m_LockIcon = T.Img(strip.Transform, "Lock", new Vector2(150f, 30f), new Vector2(24f, 24f), new Color(0.8f, 0.2f, 0.2f, 1f));
-        level.m_LevelUpButton = T.TextButton(strip.Transform, "LevelUpButton", new Vector2(90f, 0f), new Vector2(150f, 60f), "LEVEL UP");
+        // The glows stand behind the button, which carries its label.
+        level.m_LevelUpIdleFXOuterGlow = T.Img(strip.Transform, "OuterGlow", new Vector2(80f, 0f), new Vector2(166f, 70f), new Color(1f, 0.9f, 0.4f, 0.25f)).SceneObject;
+        level.m_LevelUpIdleFXInnerGlow = T.Img(strip.Transform, "InnerGlow", new Vector2(80f, 0f), new Vector2(156f, 62f), new Color(1f, 0.9f, 0.4f, 0.25f)).SceneObject;
+        level.m_LevelUpButton = T.TextButton(strip.Transform, "LevelUpButton", new Vector2(80f, 0f), new Vector2(150f, 56f), "LEVEL UP");
         level.m_LevelUpButtonImage = level.m_LevelUpButton.SceneObject.GetComponent<Image>();
-        var outer = T.Img(level.m_LevelUpButton.Transform, "OuterGlow", Vector2.Zero, new Vector2(166f, 76f), new Color(1f, 0.9f, 0.4f, 0.25f));
-        level.m_LevelUpIdleFXOuterGlow = outer.SceneObject;
-        level.m_LevelUpIdleFXInnerGlow = T.Img(level.m_LevelUpButton.Transform, "InnerGlow", Vector2.Zero, new Vector2(156f, 66f), new Color(1f, 0.9f, 0.4f, 0.25f)).SceneObject;
+        // Dark, so that it reads on the bright button and on its greyed look alike.
+        level.m_LevelUpButton.SceneObject.GetComponentInChildren<Text>()!.Color = new Color(0.1f, 0.08f, 0.05f, 1f);
         return level;
     }
 
@@ -196,8 +203,8 @@ public static class UnitCollectionTemplates
         pedestal.AddComponent<Flow.PrimitiveShape>().Color = PEDESTAL;
         var cameraObject = SceneObject.CreateChild("UnitCamera", world.Transform);
         cameraObject.Layer = Core.GameLayers.UI_UNIT;
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.6f, -4.2f);
-        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 10f * MathF.PI / 180f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 1.7f, -7f);
+        cameraObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 8f * MathF.PI / 180f);
         var camera = cameraObject.AddComponent<Camera>();
         (camera.FieldOfView, camera.Depth, camera.BackgroundColor) = (40f, -10f, ROOM_BACKGROUND);
         camera.CullingMask = 1 << Core.GameLayers.UI_UNIT;
