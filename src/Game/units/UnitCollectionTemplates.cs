@@ -17,7 +17,7 @@ public static class UnitCollectionTemplates
     private static readonly Color TILE = new(0.22f, 0.24f, 0.3f, 1f);
     private static readonly Color ROOM_BACKGROUND = new(0.16f, 0.15f, 0.14f, 1f);
     private static readonly Color PEDESTAL = new(0.42f, 0.36f, 0.3f, 1f);
-    private static readonly Color[] RANKUP_FX = [new(0.5f, 0.8f, 1f, 1f), new(0.8f, 0.5f, 1f, 1f), new(1f, 0.8f, 0.3f, 1f)];
+    private static Color[] RankupColors() => [new(0.5f, 0.8f, 1f, 1f), new(0.8f, 0.5f, 1f, 1f), new(1f, 0.8f, 0.3f, 1f)];
     private static readonly Vector2 TILE_SIZE = new(150f, 190f);
 
     /// <summary>The grid: filter row, sort button, close button, and the owned and locked sections with their tile templates.</summary>
@@ -201,6 +201,10 @@ public static class UnitCollectionTemplates
         pedestal.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
         pedestal.Transform.LocalScale = new Vector3(2.2f, 0.1f, 2.2f);
         pedestal.AddComponent<Flow.PrimitiveShape>().Color = PEDESTAL;
+        // Narrow screens show the model from a little further off, wide ones from a little nearer.
+        var adjustment = room.AddComponent<UnitCollectionResolutionAdjustment>();
+        adjustment.m_UnitLocator = locator.Transform;
+        adjustment.m_ResolutionOffsets = [Vector3.Zero, new Vector3(0f, 0f, -0.3f), new Vector3(0f, 0f, 0.6f), new Vector3(0f, 0f, -0.5f), new Vector3(0f, 0f, 0.8f)];
         var cameraObject = SceneObject.CreateChild("UnitCamera", world.Transform);
         cameraObject.Layer = Core.GameLayers.UI_UNIT;
         cameraObject.Transform.LocalPosition = new Vector3(0f, 1.7f, -7f);
@@ -214,7 +218,7 @@ public static class UnitCollectionTemplates
         screen.m_UnitCollectionRooms = [new UnitCollection.UnitCollectionRoom { m_Room = room, m_SpawnLocator = locator.Transform }];
 
         screen.m_UpgradeFXPrefab = Effect(world.Transform, "FX_UnitLevelUp", new Color(0.4f, 1f, 0.4f, 1f));
-        screen.m_RankupFXList = [.. RANKUP_FX.Select((c, i) => Effect(world.Transform, "FX_UnitRankUp" + (i + 1), c))];
+        screen.m_RankupFXList = [.. RankupColors().Select((c, i) => Effect(world.Transform, "FX_UnitRankUp" + (i + 1), c))];
         screen.m_ResupplyFX = Effect(world.Transform, "FX_UnitResupply", new Color(1f, 0.5f, 0.4f, 1f)).GetComponent<ParticleSystem>();
         world.SetActive(false);
     }

@@ -331,6 +331,25 @@ public sealed class CollectionRoomTests : GameTest
         Assert.Equal(aspect, UnitCollectionResolutionAdjustment.AspectClass((float)width / height, 0.01f));
 
     [Fact]
+    public void The_locator_moves_from_where_it_stood_by_the_offset_of_the_screens_aspect_class()
+    {
+        Backend.ScreenWidth = 1024;
+        Backend.ScreenHeight = 768;
+        Runtime.Step();
+        var locator = new SceneObject("UnitLocator").Transform;
+        locator.Position = new System.Numerics.Vector3(1f, 2f, 3f);
+        var template = SceneObject.CreateTemplate("Room");
+        var adjustment = template.AddComponent<UnitCollectionResolutionAdjustment>();
+        adjustment.m_ResolutionOffsets = [default, default, new System.Numerics.Vector3(0f, 0f, 0.5f), default, default];
+        adjustment.m_UnitLocator = locator;
+
+        var placed = SceneObject.Instantiate(template).GetComponent<UnitCollectionResolutionAdjustment>()!;
+
+        Assert.Equal(new System.Numerics.Vector3(1f, 2f, 3f), placed.m_OriginalPosition);
+        Assert.Equal(new System.Numerics.Vector3(1f, 2f, 3.5f), locator.Position);
+    }
+
+    [Fact]
     public void The_back_button_does_nothing_while_the_unit_info_screen_is_open_over_the_room()
     {
         OwnUnit(SampleCards.FOOTMAN);
