@@ -44,6 +44,8 @@ internal static class StartupHook
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.GreyscaleProbe()));
         string? unitInfoShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.UnitInfoProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(unitInfoShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.UnitInfoProbe(unitInfoShot)));
+        string? roomShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.CollectionRoomProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(roomShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CollectionRoomProbe(roomShot)));
         string? battleShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BattleHudProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(battleShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BattleHudProbe(battleShot)));
         string? howToShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.HowToBannerProbe.SHOT_VARIABLE);

@@ -16,6 +16,9 @@ namespace Content;
 public static partial class SpellBundles
 {
     public const string BUNDLE = "spells";
+
+    /// <summary>The end of a spell's collection-room model name.</summary>
+    public const string INV_SUFFIX = "_Inv";
     public const string HIT_SPARK = "FX_HitSpark";
     public const string MUZZLE_FLASH = "FX_MuzzleFlash";
     public const string ARROW_TRAIL = "FX_Trail_Arrow";
@@ -111,6 +114,10 @@ public static partial class SpellBundles
             }
             SetUpKind(template.GetComponent<BaseSpell>()!, kinds);
             archive.AddTemplate(spell, Checked(writer, template, spell));
+            // The collection room shows a spell by its own model.
+            var (inv, controller) = UnitBundles.InvModel(spell + INV_SUFFIX, new Color(0.95f, 0.55f, 0.15f, 1f), 1);
+            archive.AddTemplate(inv.Name, Checked(writer, inv, inv.Name));
+            archive.AddText(controller.Name, DataAssetDocument.Write(controller, out _));
         }
         return archive;
     }

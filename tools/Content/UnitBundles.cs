@@ -26,7 +26,7 @@ public static class UnitBundles
     /// <summary>The start of every building's bundle name.</summary>
     public const string BUILDING_BUNDLE_PREFIX = "units/build_";
 
-    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the rally point, the wall post with its segment, the builders' hut, the training camp, the storehouse and the longship, each at its lowest level.</summary>
+    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the rally point, the wall post with its segment, the builders' hut, the training camp, the storehouse, the hall of heroes and the longship, each at its lowest level.</summary>
     public static IReadOnlyList<UnitData> Cards()
     {
         UnitData Level1<T>(IEnumerable<T> rows, string name) where T : UnitData =>
@@ -48,6 +48,7 @@ public static class UnitBundles
             Level1(Sample.Buildings(), Sample.BUILDERS_HUT),
             Level1(Sample.Buildings(), Sample.TRAINING_CAMP),
             Level1(Sample.Buildings(), Sample.STOREHOUSE),
+            Level1(Sample.Buildings(), Sample.HERO_HALL),
             Level1(Sample.Buildings(), Sample.LONGSHIP),
         ];
     }
@@ -90,6 +91,10 @@ public static class UnitBundles
             // The store's model of a card (the box gacha's final prize) is its battle model.
             BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Store, card, null, out string store, out _);
             archive.AddTemplate(store, Checked(writer, Model(card), store));
+            BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Inv, card, null, out string inv, out _);
+            var (invModel, controller) = InvModel(inv, new Color(0.75f, 0.2f, 0.2f, 1f), card.m_GridSize);
+            archive.AddTemplate(inv, Checked(writer, invModel, inv));
+            archive.AddText(controller.Name, DataAssetDocument.Write(controller, out _));
         }
         return archive;
     }
@@ -171,6 +176,33 @@ public static class UnitBundles
         shape.Transform.LocalScale = new Vector3(SOLDIER_RADIUS * 2f, SOLDIER_HEIGHT, SOLDIER_RADIUS * 2f);
         primitive.Color = new Color(0.75f, 0.2f, 0.2f, 1f);
         return model;
+    }
+
+    /// <summary>
+    /// The collection room's model of a card: a body whose animator takes the room's celebration and level-up triggers,
+    /// standing on the locator's origin, as tall as the card's grid size suggests.
+    /// </summary>
+    public static (SceneObject Model, AnimatorControllerAsset Controller) InvModel(string name, Color color, int gridSize)
+    {
+        var model = SceneObject.CreateTemplate(name);
+        var body = SceneObject.CreateChild("Body", model.Transform);
+        var shape = SceneObject.CreateChild("Shape", body.Transform);
+        float height = SOLDIER_HEIGHT * Math.Clamp(gridSize, 1, 3) / 2f + 0.6f;
+        shape.Transform.LocalPosition = new Vector3(0f, height * 0.5f, 0f);
+        shape.Transform.LocalScale = new Vector3(SOLDIER_RADIUS * 2.5f, height, SOLDIER_RADIUS * 2.5f);
+        shape.AddComponent<PrimitiveShape>().Color = color;
+        var head = SceneObject.CreateChild("Head", body.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, height + 0.25f, 0f);
+        head.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        head.AddComponent<PrimitiveShape>().Color = new Color(0.9f, 0.75f, 0.6f, 1f);
+        var controller = new AnimatorControllerAsset { Name = name + "_Controller" };
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = Units.UnitCollection.CELEBRATION, Type = AnimatorParameterType.Trigger });
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = Units.UnitCollection.LEVEL_UP_TRIGGER, Type = AnimatorParameterType.Trigger });
+        var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = "Idle" };
+        layer.States.Add(new AnimatorState { Name = "Idle", Length = 1f });
+        controller.Layers.Add(layer);
+        body.AddComponent<Animator>().Controller = controller;
+        return (model, controller);
     }
 
     // A box over the building's grid footprint, standing on the ground.

@@ -28,7 +28,13 @@ public static class UnitScreenTemplates
         var info = panel.SceneObject.AddComponent<UnitInfoPanel>();
         screen.m_Panel = info;
         screen.m_CloseButton = TextButton(panel, "CloseButton", new Vector2(560f, 300f), new Vector2(48f, 48f), "X");
+        FillUnitInfoPanel(info, panel);
+        return root;
+    }
 
+    /// <summary>Builds the info panel's parts under its own object (1180 by 660): the card column, the upgrade part and the profile.</summary>
+    internal static void FillUnitInfoPanel(UnitInfoPanel info, Transform panel)
+    {
         var (left, level) = CardColumn(panel, out info.m_UnitName, out info.m_PortraitImage, out info.m_ClassBanner, out info.m_ClassIcon, out info.m_ClassTooltip,
             out info.m_LevelText, out info.m_RankImage, out info.m_RankTooltip, out var glow);
         info.m_LevelRankPanel = level.SceneObject;
@@ -51,7 +57,6 @@ public static class UnitScreenTemplates
         info.m_TagInfoButton = TextButton(left, "TagInfoButton", new Vector2(130f, 150f), new Vector2(48f, 40f), "?");
 
         info.m_UnitProfilePanel = Profile<UnitProfilePanel>(panel);
-        return root;
     }
 
     /// <summary>The newer info screen's template, for callers that ask for that class.</summary>

@@ -54,6 +54,9 @@ internal static class SettlementFixture
     /// <summary>The kind of the starting account's storehouse, for the same fixtures.</summary>
     public static BuildingData StarterStorehouse() => Row("Build_Storehouse01");
 
+    /// <summary>The kind of the starting account's hall of heroes, for the same fixtures.</summary>
+    public static BuildingData StarterHall() => Row("Build_HeroHall01");
+
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {
         var rows = new List<BuildingData>();

@@ -15,11 +15,12 @@ namespace Game.Tests.units;
 /// <summary>The collection grid over a few cards: its two sections, their tiles and order, the locked reasons and the frozen layout.</summary>
 public sealed class CollectionGridTests : GameTest
 {
+    private readonly data.MemorySheets m_Sheets;
 
     public CollectionGridTests()
     {
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
-        Install()
+        m_Sheets = Install()
             .Rows(SoldierData.JSON_NAME,
                 Unit("Footman", SoldierClass.Troop, 1), Unit("Footman", SoldierClass.Troop, 2),
                 Unit("Knight", SoldierClass.Hero, 1, Rarity.Legendary), Unit("Knight", SoldierClass.Hero, 2, Rarity.Legendary),
@@ -156,6 +157,30 @@ public sealed class CollectionGridTests : GameTest
                 Assert.Equal(LocUtil.Localize(LockedUnitPanel.LIMITED_INACTIVE), tooltip?.m_Title?.Value);
                 break;
         }
+    }
+
+    [Fact]
+    public void A_limited_card_that_is_the_active_box_gachas_final_prize_says_so_on_its_tile_and_its_tap()
+    {
+        var now = new DateTime(2030, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        economy.gacha.BuyoutGachaTablesTests.SetNow(now);
+        m_Sheets.Rows(Economy.Gacha.BuyoutGachaData.JSON_NAME, economy.gacha.BuyoutGachaTablesTests.Gacha("G", "2020-01-01 00:00:00", "2100-01-01 00:00:00", "T"))
+            .Rows(Economy.Gacha.BuyoutDropData.JSON_NAME,
+                economy.gacha.BuyoutGachaTablesTests.Row("T", "A", order: 1, stock: 2),
+                economy.gacha.BuyoutGachaTablesTests.Row("T", "F", order: 2, roll: Economy.Gacha.BuyoutRollType.BuyoutFinalItem, name: "Squire"));
+        long ts = Net.ServerTime.DateTimeToTimestamp(now);
+        Economy.Gacha.BuyoutGachaManager.Instance.OnGetBuyoutGachaList([new Net.GachaData { id = "G", start = ts - 60, end = ts + 60, buyouts = [] }]);
+        var grid = Open();
+        var tile = grid.m_LockedPanels.Values.Single(p => p.m_CardData!.m_Name == "Squire");
+
+        Assert.Equal(R.LimitedGachaActive, tile.m_LockedReason);
+        Assert.True(tile.m_LimitedContainer!.ActiveSelf);
+        Assert.False(tile.m_Teir!.SceneObject.ActiveSelf);
+        Assert.Equal(LocUtil.Localize(LockedUnitPanel.LIMITED_ACTIVE), tile.m_LimitedText!.Value);
+        tile.OnClick();
+        var tooltip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.Equal(LocUtil.Localize(LockedUnitPanel.LIMITED_ACTIVE), tooltip.m_Title!.Value);
+        Assert.Equal(LocUtil.Localize("Text_TIP_GachaLimitedActive", tile.m_CardData!.GetTextName()), tooltip.m_Desc!.Value);
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public static class SampleCards
     public const string TRAINING_CAMP = global::Base.UI.BaseHud.TRAINING_CAMP;
     /// <summary>The storehouse a new account owns: it keeps the graded lumber, metal and pelt.</summary>
     public const string STOREHOUSE = "Build_Storehouse";
+    /// <summary>The hall of heroes a new account owns: its info button opens the collection grid.</summary>
+    public const string HERO_HALL = "Build_HeroHall";
     /// <summary>The longship, which a new account does not own: its levels open the map's regions and it stores hacksilver.</summary>
     public const string LONGSHIP = "Build_Longship";
     public const string SHIELD_WALL = "Ab_ShieldWall";
@@ -181,6 +183,7 @@ public static class SampleCards
     {
         (row.m_UpgradeScreen, row.m_InfoScreen) = row.m_Role switch
         {
+            _ when row.m_Name == HERO_HALL => (UI.ScreenType.BuildingUpgrade, UI.ScreenType.UnitCollectionGrid),
             BuildingRole.HQ => (UI.ScreenType.HQUpgrade, UI.ScreenType.BuildingInfo),
             BuildingRole.Resource => (UI.ScreenType.ResourceBuildingUpgrade, UI.ScreenType.ResourceBuildingInfo),
             _ => (UI.ScreenType.BuildingUpgrade, UI.ScreenType.BuildingInfo),
@@ -263,6 +266,17 @@ public static class SampleCards
             store.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
             yield return store;
         }
+        // A small hall whose info button shows the card collection.
+        var hall = Card<BuildingData>(HERO_HALL, 1, Rarity.Common, CounterClass.Building);
+        hall.m_Role = BuildingRole.Support;
+        hall.m_Class = BuildingClass.Support;
+        hall.m_HP = 500;
+        hall.SetGridSize(2);
+        hall.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+        hall.m_ResourceCost1 = 200;
+        hall.m_BuildTime = 1;
+        hall.m_ModelTier = 1;
+        yield return hall;
         foreach (int level in new[] { 1, 2, 3 })
         {
             var ship = Card<BuildingData>(LONGSHIP, level, Rarity.Common, CounterClass.Building);

@@ -17,6 +17,7 @@ public static class StarterPlayer
     public const string BUILDERS_HUT = "Build_BuildersHut";
     public const string TRAINING_CAMP = "Build_TrainingCamp";
     public const string STOREHOUSE = "Build_Storehouse";
+    public const string HERO_HALL = "Build_HeroHall";
     public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
     public const string LANDSCAPE_ID = "landscape_0";
@@ -67,7 +68,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left and the storehouse at its right.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right and the hall of heroes, whose info button opens the card collection, in the left front corner.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -80,6 +81,7 @@ public static class StarterPlayer
         ("b-7", BUILDERS_HUT, 0f, 7f),
         ("b-8", TRAINING_CAMP, -9f, -1f),
         ("b-9", STOREHOUSE, 9f, -1f),
+        ("b-10", HERO_HALL, -8f, -8f),
     ];
 
     public static JsonObject Create(string userId, int greathallLevel, long now)
