@@ -23,7 +23,7 @@ public sealed class UnbuiltScreen : Screen
     {
         ScreenType.Marketplace, ScreenType.ClanScreen, ScreenType.Goals, ScreenType.PlayerProfileWithSettings, ScreenType.News,
         ScreenType.Leaderboard, ScreenType.BattleLogs, ScreenType.EditBase, ScreenType.BuildingPurchase,
-        ScreenType.GarrisonScreen, ScreenType.LevelUp,
+        ScreenType.LevelUp,
     };
 
     internal static void ResetStatics()
