@@ -160,7 +160,15 @@ public class BattleLogListItem : Behaviour, ScrollBox2ListItem<BattleLogData>
     /// <summary>The flag material and avatar frame of the opponent's solo-season cosmetic.</summary>
     private void SetupCosmetics(string? frameID)
     {
-        _ = frameID;
+        if (Goals.AutomatchSeasonCosmeticSoloDB.GetSoloSeasonCosmeticDataByID(frameID) is not { } row) return;
+        if (m_PlayerFlag != null)
+            foreach (var material in m_FlagMaterials)
+                if (material != null && material.Name == row.bannerMaterialID)
+                {
+                    m_PlayerFlag.Material = material;
+                    break;
+                }
+        if (m_PlayerAvatarFrame != null && row.frameImageID.Length > 0) BundledSpriteManager.LoadBundledSprite(m_PlayerAvatarFrame, row.frameImageID, false);
     }
 
     /// <summary>The clan's name when it has one; its emblem only when both the emblem and its colour are given.</summary>

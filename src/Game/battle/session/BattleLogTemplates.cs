@@ -65,6 +65,49 @@ public static class BattleLogTemplates
         return root;
     }
 
+    /// <summary>The attacked popup: its slots, the resource buttons of the losses, and the okay and close buttons.</summary>
+    public static SceneObject BuildPlayerAttacked()
+    {
+        var (root, panel) = T.ScreenRoot<AttackedScreen>(ScreenType.PlayerAttacked, new Vector2(900f, 600f), out var screen);
+        screen.m_CloseButton = T.TextButton(panel, "CloseButton", new Vector2(420f, 270f), new Vector2(48f, 48f), "X");
+        T.Label(panel, "Title", new Vector2(0f, 260f), new Vector2(600f, 44f), 28).Value = "Your base was attacked";
+        screen.m_AttackedLogs = new AttackedLog?[ATTACKED_SLOTS];
+        for (int i = 0; i < ATTACKED_SLOTS; i++) screen.m_AttackedLogs[i] = Slot(panel, new Vector2(0f, 170f - 110f * i));
+        T.Label(panel, "LostTitle", new Vector2(-300f, -170f), new Vector2(220f, 30f), 18).Value = "Resources lost";
+        screen.m_ResourcesLost = new Units.DisplayItemButton?[RESOURCE_BUTTONS];
+        for (int i = 0; i < RESOURCE_BUTTONS; i++)
+        {
+            var image = T.Img(panel, "ResourceLost" + (i + 1), new Vector2(-120f + 110f * i, -170f), new Vector2(96f, 60f), SLOT);
+            var button = image.SceneObject.AddComponent<Units.DisplayItemButton>();
+            button.m_Icon = T.Img(image.Transform, "Icon", new Vector2(-24f, 0f), new Vector2(40f, 40f), Color.White);
+            button.m_AmountText = T.Label(image.Transform, "Amount", new Vector2(22f, 0f), new Vector2(56f, 30f), 16);
+            image.SceneObject.SetActive(false);
+            screen.m_ResourcesLost[i] = button;
+        }
+        screen.m_OkayButton = T.TextButton(panel, "OkayButton", new Vector2(0f, -250f), new Vector2(200f, 56f), "Okay");
+        return root;
+    }
+
+    private static AttackedLog Slot(Transform parent, Vector2 position)
+    {
+        var image = T.Img(parent, "AttackedLog", position, new Vector2(860f, 100f), ROW);
+        var slot = image.SceneObject.AddComponent<AttackedLog>();
+        var t = image.Transform;
+        slot.m_PlayerRank = T.Img(t, "Rank", new Vector2(-390f, 0f), new Vector2(50f, 50f), Color.White);
+        slot.m_PlayerName = Left(T.Label(t, "Name", new Vector2(-240f, 22f), new Vector2(220f, 30f), 20));
+        slot.m_PlayerClanName = Left(T.Label(t, "Clan", new Vector2(-240f, -8f), new Vector2(220f, 24f), 14));
+        slot.m_PlayerLevel = T.Label(t, "Level", new Vector2(-390f, -38f), new Vector2(60f, 20f), 14);
+        slot.m_LogTime = Left(T.Label(t, "Time", new Vector2(-240f, -34f), new Vector2(220f, 22f), 14));
+        slot.m_VictoryBanner = Banner(t, "VictoryBanner", "Defended", WIN);
+        slot.m_DefeatBanner = Banner(t, "DefeatBanner", "Raided", LOSS);
+        slot.m_VictoryBanner.Transform.LocalPosition = slot.m_DefeatBanner.Transform.LocalPosition = new Vector3(20f, 22f, 0f);
+        slot.m_LogResult = T.Label(t, "Result", new Vector2(20f, -14f), new Vector2(160f, 26f), 16);
+        slot.m_ExperienceResourceEntry = Entry(t, "XP", new Vector2(250f, 18f));
+        slot.m_GloryResourceEntry = Entry(t, "Glory", new Vector2(250f, -18f));
+        image.SceneObject.SetActive(false);
+        return slot;
+    }
+
     private static BattleLogListItem Row(Transform parent)
     {
         var image = T.Img(parent, "BattleLogListItem", Vector2.Zero, ROW_SIZE, ROW);
