@@ -97,6 +97,8 @@ public static class UiAtlas
         (Economy.SampleGacha.PRESENTATION_IMAGE, new Color32(160, 110, 220, 255)),
         // The timed pack's picture on its store row and in the bundle popup.
         (Economy.SampleStore.STARTER_PACK, new Color32(230, 170, 60, 255)),
+        // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
+        ("avatar_default", new Color32(120, 130, 150, 255)),
     ];
 
     // The townsfolk's tribute currencies and affiliation icons, and each sample member's portrait and avatar in its affiliation's hue.
