@@ -34,18 +34,7 @@ public static class SheetReader
     /// </summary>
     public static object? Read(ReadOnlySpan<byte> bytes, Type target, out string? rootTypeName)
     {
-        if (bytes.Length > MAX_SHEET_BYTES) throw new SheetFormatException("The sheet is larger than " + MAX_SHEET_BYTES + " bytes");
-        SerializationRecord root;
-        try
-        {
-            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
-            root = NrbfDecoder.Decode(stream, new PayloadOptions { UndoTruncatedTypeNames = false }, leaveOpen: false);
-        }
-        catch (Exception e) when (e is SerializationException or EndOfStreamException or NotSupportedException or ArgumentException
-                                      or FormatException or OverflowException or InvalidDataException or IOException)
-        {
-            throw new SheetFormatException("The sheet is not a readable object graph: " + e.Message, e);
-        }
+        var root = Decode(bytes);
         rootTypeName = TypeText(root);
         var reader = new Builder();
         try
@@ -70,18 +59,7 @@ public static class SheetReader
     public static List<object>? ReadRowsOf(ReadOnlySpan<byte> bytes, Type rowType, out int skipped, out string? rootTypeName)
     {
         skipped = 0;
-        if (bytes.Length > MAX_SHEET_BYTES) throw new SheetFormatException("The sheet is larger than " + MAX_SHEET_BYTES + " bytes");
-        SerializationRecord root;
-        try
-        {
-            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
-            root = NrbfDecoder.Decode(stream, new PayloadOptions { UndoTruncatedTypeNames = false }, leaveOpen: false);
-        }
-        catch (Exception e) when (e is SerializationException or EndOfStreamException or NotSupportedException or ArgumentException
-                                      or FormatException or OverflowException or InvalidDataException or IOException)
-        {
-            throw new SheetFormatException("The sheet is not a readable object graph: " + e.Message, e);
-        }
+        var root = Decode(bytes);
         rootTypeName = TypeText(root);
         SerializationRecord?[] items;
         int size;
@@ -122,6 +100,22 @@ public static class SheetReader
                                       or IndexOutOfRangeException)
         {
             throw new SheetFormatException("The sheet's object graph is malformed: " + e.Message, e);
+        }
+    }
+
+    // The sheet's root record; raises SheetFormatException for bytes that are no object graph within the size cap.
+    private static SerializationRecord Decode(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MAX_SHEET_BYTES) throw new SheetFormatException("The sheet is larger than " + MAX_SHEET_BYTES + " bytes");
+        try
+        {
+            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
+            return NrbfDecoder.Decode(stream, new PayloadOptions { UndoTruncatedTypeNames = false }, leaveOpen: false);
+        }
+        catch (Exception e) when (e is SerializationException or EndOfStreamException or NotSupportedException or ArgumentException
+                                      or FormatException or OverflowException or InvalidDataException or IOException)
+        {
+            throw new SheetFormatException("The sheet is not a readable object graph: " + e.Message, e);
         }
     }
 

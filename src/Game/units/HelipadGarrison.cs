@@ -1,7 +1,6 @@
 using Base;
 using Engine;
 using Player;
-using UI;
 
 namespace Units;
 
@@ -12,19 +11,9 @@ public sealed class HelipadGarrison : UnitGarrison
 
     public override string GetGarrisonedUnit() => CurrentSlot()?.GetExtraData().m_AirUnit ?? "";
 
-    public override void SetSelectedUnit(string unitName, int rank, PlayerBuilding? building)
-    {
-        if (CurrentSlot() is not { } slot) return;
-        slot.GetExtraData().m_AirUnit = unitName;
-        MarkLayoutChanged();
-    }
+    public override void SetSelectedUnit(string unitName, int rank, PlayerBuilding? building) => WriteSlot(extra => extra.m_AirUnit = unitName);
 
-    public override void SetGarrisonText(Text? brinDescription, Text? vexarDescription, Text? brinTitle, Text? vexarTitle, Text? selection)
-    {
-        LocUtil.LocalizeAndAssignText(brinDescription, "Text_BDEF_Helipad_Desc");
-        LocUtil.LocalizeAndAssignText(vexarDescription, "Text_VDEF_Helipad_Desc");
-        LocUtil.LocalizeAndAssignText(brinTitle, "Text_BDEF_Helipad");
-        LocUtil.LocalizeAndAssignText(vexarTitle, "Text_VDEF_Helipad");
-        LocUtil.LocalizeAndAssignText(selection, "Text_Helipad_SelectUnit");
-    }
+    public override void SetGarrisonText(Text? brinDescription, Text? vexarDescription, Text? brinTitle, Text? vexarTitle, Text? selection) =>
+        AssignTexts(brinDescription, vexarDescription, brinTitle, vexarTitle, selection,
+            ["Text_BDEF_Helipad_Desc", "Text_VDEF_Helipad_Desc", "Text_BDEF_Helipad", "Text_VDEF_Helipad", "Text_Helipad_SelectUnit"]);
 }

@@ -1,7 +1,6 @@
 using Base;
 using Engine;
 using Player;
-using UI;
 
 namespace Units;
 
@@ -12,19 +11,9 @@ public sealed class HeroGarrison : UnitGarrison
 
     public override string GetGarrisonedUnit() => CurrentSlot()?.GetExtraData().m_HeroUnit ?? "";
 
-    public override void SetSelectedUnit(string unitName, int rank, PlayerBuilding? building)
-    {
-        if (CurrentSlot() is not { } slot) return;
-        slot.GetExtraData().m_HeroUnit = unitName;
-        MarkLayoutChanged();
-    }
+    public override void SetSelectedUnit(string unitName, int rank, PlayerBuilding? building) => WriteSlot(extra => extra.m_HeroUnit = unitName);
 
-    public override void SetGarrisonText(Text? brinDescription, Text? vexarDescription, Text? brinTitle, Text? vexarTitle, Text? selection)
-    {
-        LocUtil.LocalizeAndAssignText(brinDescription, "Text_BDEF_HeroQuarters_Desc");
-        LocUtil.LocalizeAndAssignText(vexarDescription, "Text_VDEF_VillainHideout_Desc");
-        LocUtil.LocalizeAndAssignText(brinTitle, "Text_BDEF_HeroQuarters");
-        LocUtil.LocalizeAndAssignText(vexarTitle, "Text_VDEF_VillainHideout");
-        LocUtil.LocalizeAndAssignText(selection, "Text_HEROPOST_SELECTYOURHERO");
-    }
+    public override void SetGarrisonText(Text? brinDescription, Text? vexarDescription, Text? brinTitle, Text? vexarTitle, Text? selection) =>
+        AssignTexts(brinDescription, vexarDescription, brinTitle, vexarTitle, selection,
+            ["Text_BDEF_HeroQuarters_Desc", "Text_VDEF_VillainHideout_Desc", "Text_BDEF_HeroQuarters", "Text_VDEF_VillainHideout", "Text_HEROPOST_SELECTYOURHERO"]);
 }

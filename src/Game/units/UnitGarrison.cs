@@ -23,8 +23,18 @@ public abstract class UnitGarrison
     protected static EditSlotInfo? CurrentSlot() =>
         EditBaseManager.Instance is { } editor ? (editor.IsEditBaseMode ? editor.GetSelectedEditSlotInfo() : editor.GetActivateEditSlotInfo()) : null;
 
-    protected static void MarkLayoutChanged()
+    /// <summary>Writes the choice into the slot's extra data and marks the layout changed; nothing without a slot.</summary>
+    protected static void WriteSlot(Action<PlayerBaseData.ExtraData> write)
     {
+        if (CurrentSlot() is not { } slot) return;
+        write(slot.GetExtraData());
         if (EditBaseManager.Instance is { } editor) editor.IsChanged.Value = true;
+    }
+
+    /// <summary>Fills the five texts, in the order of <see cref="SetGarrisonText"/>, with the localised keys.</summary>
+    protected static void AssignTexts(Text? brinDescription, Text? vexarDescription, Text? brinTitle, Text? vexarTitle, Text? selection, string[] keys)
+    {
+        Text?[] texts = [brinDescription, vexarDescription, brinTitle, vexarTitle, selection];
+        for (int i = 0; i < texts.Length && i < keys.Length; i++) UI.LocUtil.LocalizeAndAssignText(texts[i], keys[i]);
     }
 }

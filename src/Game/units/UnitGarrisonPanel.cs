@@ -68,17 +68,7 @@ public class UnitGarrisonPanel : Behaviour, IPointerDownHandler
 
     protected override void Update()
     {
-        if (m_DragTimer is not { } remaining) return;
-        if (!DeckBuilderUIScreen.PrimaryHeld() || m_Rect == null
-            || !Core.Util.ScreenRectForRectTransform(m_Rect, null).Contains(PrimaryPointer.Position()))
-        {
-            m_DragTimer = null;
-            return;
-        }
-        remaining -= Time.DeltaTime;
-        m_DragTimer = remaining;
-        if (remaining >= 0.00001f) return;
-        m_DragTimer = null;
-        ScreenManager.Get().GetScreen<UnitGarrisonScreen>(ScreenType.GarrisonScreen)?.StartDragging(PrimaryPointer.Position(), this);
+        if (UnitGarrisonDrag.TickHold(ref m_DragTimer, m_Rect))
+            ScreenManager.Get().GetScreen<UnitGarrisonScreen>(ScreenType.GarrisonScreen)?.StartDragging(PrimaryPointer.Position(), this);
     }
 }

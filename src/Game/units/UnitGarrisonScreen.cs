@@ -250,15 +250,7 @@ public class UnitGarrisonScreen : UI.Screen
         m_ListContent?.Expand(new Vector2(0f, -1f) * m_ContentExpansionSize);
     }
 
-    private void MoveDragObject(Vector2 pointer)
-    {
-        if (m_DragObject?.RectTransform is not { } rect) return;
-        rect.Position = WorldUIBehaviour.ScreenToCanvas(new Vector3(pointer, 0f), GetCanvas());
-    }
+    private void MoveDragObject(Vector2 pointer) => UnitGarrisonDrag.MoveTo(m_DragObject, pointer, GetCanvas());
 
-    private void SetDragImagesHit(bool hit)
-    {
-        if (m_DragObject == null) return;
-        foreach (var image in m_DragObject.GetComponentsInChildren<Image>(true)) image.RaycastTarget = hit;
-    }
+    private void SetDragImagesHit(bool hit) => UnitGarrisonDrag.SetImagesHit(m_DragObject, hit);
 }
