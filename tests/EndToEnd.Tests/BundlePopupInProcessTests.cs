@@ -11,7 +11,8 @@ namespace EndToEnd.Tests;
 public sealed class BundlePopupInProcessTests
 {
     // Waits for the popup to open by itself and closes it with the pointer on its close button once nothing covers it (a
-    // first login's calendar screen opens over it and is taken first); answers its offer.
+    // first login's calendar screen and the attacked popup of the sample defence open over it and are taken first);
+    // answers its offer.
     private static string OpenedByItself(ManualClock clock, CapturingLogSink logs, bool calendarsFirst)
     {
         BundleInfoPopup? popup = null;
@@ -25,6 +26,7 @@ public sealed class BundlePopupInProcessTests
         // The resource bars drawn over the store's popups must leave the close button in reach.
         Wait(clock, () =>
         {
+            DismissAttackedPopup();
             hits.Clear();
             EventSystem.RaycastAll(at, hits);
             return hits.Count > 0 && hits[0].SceneObject is { } top && (top == close.SceneObject || top.Transform.Parent == close.SceneObject.Transform);

@@ -149,14 +149,33 @@ internal static class InProcessClient
         return offer.m_ID;
     }
 
-    /// <summary>An engine system that dismisses the bundle popup whenever it is open, for runs in a window that look at the base behind it.</summary>
+    /// <summary>
+    /// Closes the attacked popup that a login opens while the account has unacknowledged defences (the sample account
+    /// starts with one), with its okay button; answers whether it was open.
+    /// </summary>
+    public static bool DismissAttackedPopup()
+    {
+        if (!UI.ScreenManager.Exists() || UI.ScreenManager.Get().GetScreen(UI.ScreenType.PlayerAttacked) is not Battle.Session.AttackedScreen popup
+            || !popup.IsInitialized || !popup.IsOpen() || popup.m_OkayButton is not { } okay) return false;
+        okay.OnClick.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// An engine system that dismisses the bundle popup and the attacked popup whenever they are open, for runs in a window
+    /// that look at the base behind them.
+    /// </summary>
     public sealed class BundlePopupDismisser : EngineSystem
     {
         public const string ENABLE_VARIABLE = "BRIN_E2E_DISMISS_BUNDLE_POPUP";
 
         public override int Order => -300;
 
-        public override void EarlyUpdate() => DismissBundlePopup();
+        public override void EarlyUpdate()
+        {
+            DismissBundlePopup();
+            DismissAttackedPopup();
+        }
     }
 
     /// <summary>Boots the client through the installer into Base with its HUD; the same credentials sign in as the same player.</summary>

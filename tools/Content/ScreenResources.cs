@@ -42,6 +42,8 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHowToBanner), writer.Write(Battle.Session.UnitHowToBannerTemplates.BuildUnitHowToBanner()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ReplayHUD), writer.Write(Battle.Session.ReplayHudTemplates.BuildReplayHud()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleLogs), writer.Write(Battle.Session.BattleLogTemplates.BuildBattleLogs()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerAttacked), writer.Write(Battle.Session.BattleLogTemplates.BuildPlayerAttacked()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Store), writer.Write(global::Economy.UI.StoreScreenTemplates.BuildStoreScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BuyoutGacha), writer.Write(global::Economy.Gacha.BuyoutGachaScreen.BuildTemplate()).ToJson()),
         ];

@@ -104,6 +104,8 @@ public static class UiAtlas
         ("Store_Gold_Small", new Color32(240, 200, 70, 255)),
         ("Store_Oil_Small", new Color32(60, 60, 70, 255)),
         .. CratesAndBuildings(),
+        // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
+        ("avatar_default", new Color32(120, 130, 150, 255)),
     ];
 
     // Every crate kind's icon (crate slots, the cargo offers and their information screen) and every sample

@@ -4,7 +4,7 @@ using Units;
 
 namespace Content;
 
-/// <summary>The card info screens, the collection grid and room, and the rank-up panel part shipped among the screen resources.</summary>
+/// <summary>The card info screens, the collection grid and room, the garrison screen and the rank-up panel part shipped among the screen resources.</summary>
 public static class UnitScreenResources
 {
     public static IEnumerable<(string Path, string Json)> Build(DocumentWriter writer) =>
@@ -15,6 +15,7 @@ public static class UnitScreenResources
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CantAffordUnitUpgrade), writer.Write(UnitScreenTemplates.BuildCantAffordUnitUpgrade()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitCollectionGrid), writer.Write(UnitCollectionTemplates.BuildUnitCollectionGrid()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitCollectionRoom), UnitBundles.Checked(writer, UnitCollectionTemplates.BuildUnitCollectionRoom(), nameof(ScreenType.UnitCollectionRoom)).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.GarrisonScreen), writer.Write(UnitGarrisonTemplates.BuildGarrisonScreen()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.DeckBuilder), writer.Write(DeckBuilderTemplates.BuildDeckBuilder()).ToJson()),
         (ResourceScreenTemplates.FOLDER + UnitScreenTemplates.RANKUP_PANEL_PART, writer.Write(UnitScreenTemplates.BuildUnitRankupPanel()).ToJson()),
     ];

@@ -92,7 +92,7 @@ public abstract class DBSingleton<T, S> : IDataBase where T : DBSingleton<T, S>,
         return null;
     }
 
-    public S? Deserialize(TextAsset file)
+    public virtual S? Deserialize(TextAsset file)
     {
         object? root;
         string? rootType;

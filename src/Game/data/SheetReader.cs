@@ -34,18 +34,7 @@ public static class SheetReader
     /// </summary>
     public static object? Read(ReadOnlySpan<byte> bytes, Type target, out string? rootTypeName)
     {
-        if (bytes.Length > MAX_SHEET_BYTES) throw new SheetFormatException("The sheet is larger than " + MAX_SHEET_BYTES + " bytes");
-        SerializationRecord root;
-        try
-        {
-            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
-            root = NrbfDecoder.Decode(stream, new PayloadOptions { UndoTruncatedTypeNames = false }, leaveOpen: false);
-        }
-        catch (Exception e) when (e is SerializationException or EndOfStreamException or NotSupportedException or ArgumentException
-                                      or FormatException or OverflowException or InvalidDataException or IOException)
-        {
-            throw new SheetFormatException("The sheet is not a readable object graph: " + e.Message, e);
-        }
+        var root = Decode(bytes);
         rootTypeName = TypeText(root);
         var reader = new Builder();
         try
@@ -59,6 +48,74 @@ public static class SheetReader
         {
             // The reader's own checks give clearer messages; whatever a malformed graph still trips over ends here.
             throw new SheetFormatException("The sheet's object graph is malformed: " + e.Message, e);
+        }
+    }
+
+    /// <summary>
+    /// The rows of <paramref name="rowType"/> in a sheet whose root is a list or array holding records of several
+    /// classes; the records of other classes are never built, only counted in <paramref name="skipped"/>. None when the
+    /// root is no list. Raises <see cref="SheetFormatException"/> for anything unreadable.
+    /// </summary>
+    public static List<object>? ReadRowsOf(ReadOnlySpan<byte> bytes, Type rowType, out int skipped, out string? rootTypeName)
+    {
+        skipped = 0;
+        var root = Decode(bytes);
+        rootTypeName = TypeText(root);
+        SerializationRecord?[] items;
+        int size;
+        try
+        {
+            if (root is ClassRecord list && IsListName(list, out _))
+            {
+                object? sizeValue = list.HasMember("_size") ? list.GetRawValue("_size") : null;
+                if (sizeValue is not int count || count < 0) throw new SheetFormatException("The sheet's list has no row count");
+                size = count;
+                if (size == 0) return [];
+                if ((list.HasMember("_items") ? list.GetRawValue("_items") : null) is not SZArrayRecord<SerializationRecord> array)
+                    throw new SheetFormatException("The sheet's list holds no records");
+                items = array.GetArray();
+            }
+            else if (root is SZArrayRecord<SerializationRecord> array)
+            {
+                items = array.GetArray();
+                size = items.Length;
+            }
+            else return null;
+            if (size > MAX_ARRAY_LENGTH) throw new SheetFormatException("The sheet's list is longer than " + MAX_ARRAY_LENGTH);
+            if (items.Length < size) throw new SheetFormatException("The sheet's list holds fewer rows than its count " + size);
+            var reader = new Builder();
+            var rows = new List<object>();
+            for (int i = 0; i < size; i++)
+            {
+                if (items[i] is ClassRecord record && Known(rowType, record.TypeName.FullName) != null)
+                {
+                    if (reader.Value(record, rowType, 1, "root[]") is { } row) rows.Add(row);
+                }
+                else skipped++;
+            }
+            return rows;
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidCastException or SerializationException or ArgumentException
+                                      or NotSupportedException or OverflowException or FormatException or KeyNotFoundException
+                                      or IndexOutOfRangeException)
+        {
+            throw new SheetFormatException("The sheet's object graph is malformed: " + e.Message, e);
+        }
+    }
+
+    // The sheet's root record; raises SheetFormatException for bytes that are no object graph within the size cap.
+    private static SerializationRecord Decode(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MAX_SHEET_BYTES) throw new SheetFormatException("The sheet is larger than " + MAX_SHEET_BYTES + " bytes");
+        try
+        {
+            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
+            return NrbfDecoder.Decode(stream, new PayloadOptions { UndoTruncatedTypeNames = false }, leaveOpen: false);
+        }
+        catch (Exception e) when (e is SerializationException or EndOfStreamException or NotSupportedException or ArgumentException
+                                      or FormatException or OverflowException or InvalidDataException or IOException)
+        {
+            throw new SheetFormatException("The sheet is not a readable object graph: " + e.Message, e);
         }
     }
 

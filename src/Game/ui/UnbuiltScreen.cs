@@ -22,8 +22,8 @@ public sealed class UnbuiltScreen : Screen
     public static readonly IReadOnlySet<ScreenType> STANDS_IN = new HashSet<ScreenType>
     {
         ScreenType.Marketplace, ScreenType.ClanScreen, ScreenType.Goals, ScreenType.PlayerProfileWithSettings, ScreenType.News,
-        ScreenType.Leaderboard, ScreenType.BattleLogs, ScreenType.EditBase, ScreenType.BuildingPurchase,
-        ScreenType.GarrisonScreen, ScreenType.LevelUp,
+        ScreenType.Leaderboard, ScreenType.EditBase, ScreenType.BuildingPurchase,
+        ScreenType.LevelUp,
     };
 
     internal static void ResetStatics()

@@ -66,17 +66,9 @@ public partial class DeckBuilderUIScreen
     public static bool PrimaryHeld() =>
         Input.GetMouseButton(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
 
-    private void MoveDragObject(Vector2 pointer)
-    {
-        if (m_DragObject?.RectTransform is not { } rect) return;
-        rect.Position = WorldUIBehaviour.ScreenToCanvas(new Vector3(pointer, 0f), GetCanvas());
-    }
+    private void MoveDragObject(Vector2 pointer) => UnitGarrisonDrag.MoveTo(m_DragObject, pointer, GetCanvas());
 
-    private void SetDragImagesHit(bool hit)
-    {
-        if (m_DragObject == null) return;
-        foreach (var image in m_DragObject.GetComponentsInChildren<Image>(true)) image.RaycastTarget = hit;
-    }
+    private void SetDragImagesHit(bool hit) => UnitGarrisonDrag.SetImagesHit(m_DragObject, hit);
 
     private void PlayDragSound()
     {

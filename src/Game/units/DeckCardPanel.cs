@@ -157,18 +157,7 @@ public class DeckCardPanel : Behaviour, ScrollBox2ListItem<DeckCardPanelData>, I
 
     protected override void Update()
     {
-        if (m_DragTimer is not { } remaining) return;
-        if (!DeckBuilderUIScreen.PrimaryHeld() || SceneObject.RectTransform is not { } rect
-            || !Core.Util.ScreenRectForRectTransform(rect, null).Contains(PrimaryPointer.Position()))
-        {
-            m_DragTimer = null;
-            return;
-        }
-        remaining -= Time.DeltaTime;
-        m_DragTimer = remaining;
-        if (remaining >= 0.00001f) return;
-        m_DragTimer = null;
-        parentScreen?.StartDragging(PrimaryPointer.Position(), this);
+        if (UnitGarrisonDrag.TickHold(ref m_DragTimer, SceneObject.RectTransform)) parentScreen?.StartDragging(PrimaryPointer.Position(), this);
     }
 
     public void OnCardPressed()

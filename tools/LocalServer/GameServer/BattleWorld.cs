@@ -87,7 +87,8 @@ internal sealed class BattleWorld
         ["def_revenge_state"] = stars > 0 ? (int)1 : 3,
         ["def_items_removed"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 40 * stars)]),
         ["ts"] = ts,
-        ["replayid"] = 0,
+        // No replay until a finish gives it one.
+        ["replayid"] = -1,
         ["replay_ver"] = "",
         ["new_flag"] = newFlag,
         ["replay_data_ready"] = false,

@@ -140,6 +140,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         CheckLongShipUpgradeStatus();
         LeaderboardsBreadcrumb();
         LevelUpBreadcrumb();
+        Battle.Session.BattleLogsScreen.CheckForBreadcrumbs();
     }
 
     // The leaderboards are marked new once per season.

@@ -322,7 +322,10 @@ public class BuildingContextScreen : global::UI.Screen
 
     public void ButtonBuildersHut() => ScreenManager.Get().OpenScreen(ScreenType.BuildersHut, null, ScreenType.None, true);
 
-    public void ButtonGarrison() => ScreenManager.Get().OpenScreen(ScreenType.GarrisonScreen);
+    public void ButtonGarrison()
+    {
+        if (m_Building != null) ScreenManager.Get().OpenScreen<Units.UnitGarrisonScreen>(ScreenType.GarrisonScreen)?.Initialize(m_Building);
+    }
 
     public void ButtonTownsFolk() => ScreenManager.Get().OpenScreen(ScreenType.TownsFolk, null, ScreenType.None, true);
 

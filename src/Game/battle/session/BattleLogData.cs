@@ -1,10 +1,11 @@
 using Economy;
+using UI;
 
 namespace Battle.Session;
 
 /// <summary>One battle against or by the player: both sides, their clans, stars and losses, the revenge state and the replay.</summary>
 [Serializable]
-public class BattleLogData
+public class BattleLogData : ScrollBox2DataSource
 {
     public string? logid;
     public string? atk_userid;
@@ -49,4 +50,12 @@ public class BattleLogData
     /// <summary>Not yet seen by the defender.</summary>
     public bool new_flag;
     public bool replay_data_ready;
+
+    public Type ListItemType() => typeof(BattleLogListItem);
+
+    /// <summary>Whether the player attacked in this battle; otherwise the player's base was attacked.</summary>
+    public bool IsAttackLog(string playerUserID) => atk_userid == playerUserID;
+
+    /// <summary>Newest first, by the battle's server time.</summary>
+    public static int CompareLogsByTimeStamp(BattleLogData a, BattleLogData b) => b.ts.CompareTo(a.ts);
 }

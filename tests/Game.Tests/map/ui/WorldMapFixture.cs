@@ -42,6 +42,7 @@ public abstract class WorldMapFixture : GameTest
         var templates = ui.ScreenFixture.Install();
         foreach (var (type, build) in WorldMapScreenTemplates.All) templates.Add(type, build());
         templates.Add(ScreenType.DeckBuilder, Units.DeckBuilderTemplates.BuildDeckBuilder());
+        templates.Add(ScreenType.BattleLogs, global::Battle.Session.BattleLogTemplates.BuildBattleLogs());
         m_Nodes = new SceneObject("Nodes").AddComponent<WorldMapNodesManager>();
         Runtime.Step();
     }
