@@ -24,6 +24,7 @@ public static class EditBaseScreenTemplates
     private static readonly Color ROW = new(0.1f, 0.11f, 0.14f, 0.92f);
     private static readonly Color TAB = new(0.2f, 0.32f, 0.5f, 0.95f);
     private static readonly Color MARK = new(1f, 0.85f, 0.3f, 1f);
+    private static readonly Color INACTIVE = new(0.45f, 0.45f, 0.45f, 1f);
 
     /// <summary>Every template of the editor's screens by type.</summary>
     public static IReadOnlyList<(ScreenType Type, Func<SceneObject> Build)> All =>
@@ -103,7 +104,7 @@ public static class EditBaseScreenTemplates
     {
         var button = K.ButtonWithLabel(parent, name, position, out var text, size, 18, anchor);
         text.Value = label;
-        button.SceneObject.AddComponent<UIInactivable>();
+        button.SceneObject.AddComponent<UIInactivable>().m_InactiveColor = INACTIVE;
         return button;
     }
 
