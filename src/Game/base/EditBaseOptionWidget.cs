@@ -131,11 +131,13 @@ public class EditBaseOptionWidget : Behaviour
         changed.AddEventAndFire(value => global::UI.Util.SetInactive(m_CopyButton, value, true, true), this, false);
         changed.AddEventAndFire(value => global::UI.Util.SetInactive(m_DiscardButton, !value, true, true), this, false);
         changed.AddEventAndFire(value => global::UI.Util.SetGreyscale(m_DiscardButton?.TargetGraphic, !value, 1f, false), this, false);
+        Tutorial.GoToEditSettlementStep.OnEditBaseToolbarOpenReq += OpenOptions;
     }
 
     protected override void OnDisable()
     {
         EditBaseManager.Instance?.IsChanged.RemoveEvent(this);
+        Tutorial.GoToEditSettlementStep.OnEditBaseToolbarOpenReq -= OpenOptions;
     }
 
     // --- helpers -----------------------------------------------------------------------------------

@@ -124,8 +124,12 @@ public sealed class EditBaseOptionWidgetTests : GameTest
         tray.m_OptionButton!.OnClick.Invoke();
         Assert.True(tray.IsOpen);
         tray.SceneObject.SetActive(false);
+        Tutorial.GoToEditSettlementStep.RequestEditBaseToolbarOpen();
         tray.SceneObject.SetActive(true);
         Assert.False(tray.IsOpen);
+        // The tutorial's request reaches the tray only while it is enabled.
+        Tutorial.GoToEditSettlementStep.RequestEditBaseToolbarOpen();
+        Assert.True(tray.IsOpen);
 
         tray.m_Animator = null;
         var failure = Assert.Throws<NotImplementedException>(tray.OpenOptions);
