@@ -121,8 +121,18 @@ public sealed class EditBaseOptionWidgetTests : GameTest
     {
         var tray = m_Editor.Open().m_EditBaseOptionWidget!;
         Assert.False(tray.IsOpen);
+        var column = tray.m_RemoveAllButton!.SceneObject.Transform.Parent!;
+        Runtime.Step(10);
+        Assert.Equal(0f, column.LocalScale.X);
         tray.m_OptionButton!.OnClick.Invoke();
         Assert.True(tray.IsOpen);
+        // The open state folds the column of actions out; the closed state folds it away.
+        Runtime.Step(10);
+        Assert.Equal(1f, column.LocalScale.X);
+        tray.m_OptionButton.OnClick.Invoke();
+        Runtime.Step(10);
+        Assert.Equal(0f, column.LocalScale.Y);
+        tray.m_OptionButton.OnClick.Invoke();
         tray.SceneObject.SetActive(false);
         Tutorial.GoToEditSettlementStep.RequestEditBaseToolbarOpen();
         tray.SceneObject.SetActive(true);
