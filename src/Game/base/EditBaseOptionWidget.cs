@@ -1,0 +1,172 @@
+using Core;
+using Engine;
+using UI;
+
+namespace Base;
+
+/// <summary>
+/// The layout editor's fold-out tray of secondary actions: remove all, remove the facilities, remove the garrisons,
+/// copy, switch landscape, test the base and discard. Every destructive action asks first; a disabled one explains
+/// itself by a tooltip at its button.
+/// </summary>
+public class EditBaseOptionWidget : Behaviour
+{
+    public const string ANIMATION_ISOPEN = "IsOpen";
+    public const string INACTIVE_TOOLTIP_ID = "EDIT_BASE_TOOLTIP_INACTIVE";
+
+    [Serialized] public Button? m_OptionButton;
+    [Serialized] public Button? m_RemoveAllButton;
+    [Serialized] public Button? m_RemoveAllFacilitiesButton;
+    [Serialized] public Button? m_CopyButton;
+    [Serialized] public Button? m_RemoveAllGarrisonUnitsButton;
+    [Serialized] public Button? m_SwitchLandscapeButton;
+    [Serialized] public Button? m_TestBaseButton;
+    [Serialized] public Button? m_DiscardButton;
+    [Serialized] public Animator? m_Animator;
+
+    /// <summary>Takes the step to run once the editor has been left; the editor sets it at every opening.</summary>
+    [NotSerialized] public Action<Action?>? m_OnTestBaseClickedCallback;
+
+    public bool IsOpen => m_Animator?.GetBool(ANIMATION_ISOPEN) == true;
+
+    public void SetTabButtonState(bool interactable)
+    {
+        if (m_OptionButton != null) m_OptionButton.Interactable = interactable;
+    }
+
+    public void SetupTestBaseClickedCallback(Action<Action?>? callback) => m_OnTestBaseClickedCallback = callback;
+
+    public void OnOptionButtonClicked() => OpenOptions();
+
+    public void OpenOptions()
+    {
+        if (m_Animator == null) throw new NotImplementedException("[EditBaseOptionWidget] Animator is not assigned in EditBaseOptionWidget.");
+        m_Animator.SetBool(ANIMATION_ISOPEN, !m_Animator.GetBool(ANIMATION_ISOPEN));
+    }
+
+    public void OnRemoveAllButtonClicked()
+    {
+        if (ExplainIfDisabled(m_RemoveAllButton, "Text_EditBase_Tooltip_RemoveAllFacilitiesAndUnitsDisabled")) return;
+        PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
+        Confirm("Text_EditBase_RemoveAllFacilitiesAndUnits", static () =>
+        {
+            EditBaseManager.Instance!.RemoveBuildingAll();
+            EditBaseManager.Instance!.RemoveAllGarrisonUnits();
+        });
+    }
+
+    public void OnRemoveAllFacilities()
+    {
+        if (ExplainIfDisabled(m_RemoveAllFacilitiesButton, "Text_EditBase_Tooltip_RemoveAllDisabled")) return;
+        PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
+        Confirm("Text_EditBase_RemoveAll", static () => EditBaseManager.Instance!.RemoveBuildingAll());
+    }
+
+    public void OnRemoveAllGarrisonUnitsClicked()
+    {
+        if (ExplainIfDisabled(m_RemoveAllGarrisonUnitsButton, "Text_EditBase_Tooltip_RemoveAllUnitsDisabled")) return;
+        // The building selection stays: only the garrisons change.
+        Confirm("Text_EditBase_RemoveAllUnits", static () => EditBaseManager.Instance!.RemoveAllGarrisonUnits());
+    }
+
+    public void OnCopyButtonClicked()
+    {
+        if (ExplainIfDisabled(m_CopyButton, "Text_EditBase_Tooltip_CopyDisabled")) return;
+        EditBaseScreen.Get()?.UpdateBaseSlotRender(EditBaseManager.Instance!.SelectedIndex.Value);
+        if (ScreenManager.Exists()) ScreenManager.Get().OpenScreen(ScreenType.CopyBaseScreen);
+    }
+
+    public void OnSwitchLandscapeButtonClicked()
+    {
+        if (ScreenManager.Exists()) ScreenManager.Get().OpenScreen(ScreenType.SwitchLandscape);
+    }
+
+    /// <summary>Leaves the editor through its callback, then fights the player's own stored base.</summary>
+    public void OnTestBaseButtonClicked() => m_OnTestBaseClickedCallback?.Invoke(Battle.Session.VictoryConditions.RestartBaseTest);
+
+    public void OnDiscardButtonClicked()
+    {
+        if (ExplainIfDisabled(m_DiscardButton, "Text_EditBase_Tooltip_DiscardDisabled")) return;
+        PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
+        if (!EditBaseManager.Instance!.IsChanged.Value) return;
+        Confirm("Text_EditBase_CancelEditing_Title", "Text_EditBase_CancelEditing_Desc", static () =>
+        {
+            var manager = EditBaseManager.Instance!;
+            manager.AdjustGarrisonUnitsIfDiscarded();
+            manager.SetEditProcess(true, manager.SelectedIndex.Value);
+        });
+    }
+
+    // --- life cycle --------------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        m_OptionButton?.OnClick.AddListener(OnOptionButtonClicked);
+        m_RemoveAllButton?.OnClick.AddListener(OnRemoveAllButtonClicked);
+        m_RemoveAllFacilitiesButton?.OnClick.AddListener(OnRemoveAllFacilities);
+        m_RemoveAllGarrisonUnitsButton?.OnClick.AddListener(OnRemoveAllGarrisonUnitsClicked);
+        m_CopyButton?.OnClick.AddListener(OnCopyButtonClicked);
+        m_SwitchLandscapeButton?.OnClick.AddListener(OnSwitchLandscapeButtonClicked);
+        m_TestBaseButton?.OnClick.AddListener(OnTestBaseButtonClicked);
+        m_DiscardButton?.OnClick.AddListener(OnDiscardButtonClicked);
+    }
+
+    protected override void OnDestroy()
+    {
+        m_OptionButton?.OnClick.RemoveListener(OnOptionButtonClicked);
+        m_RemoveAllButton?.OnClick.RemoveListener(OnRemoveAllButtonClicked);
+        m_RemoveAllFacilitiesButton?.OnClick.RemoveListener(OnRemoveAllFacilities);
+        m_RemoveAllGarrisonUnitsButton?.OnClick.RemoveListener(OnRemoveAllGarrisonUnitsClicked);
+        m_CopyButton?.OnClick.RemoveListener(OnCopyButtonClicked);
+        m_SwitchLandscapeButton?.OnClick.RemoveListener(OnSwitchLandscapeButtonClicked);
+        m_TestBaseButton?.OnClick.RemoveListener(OnTestBaseButtonClicked);
+        m_DiscardButton?.OnClick.RemoveListener(OnDiscardButtonClicked);
+    }
+
+    protected override void OnEnable()
+    {
+        m_Animator?.SetBool(ANIMATION_ISOPEN, false);
+        var changed = EditBaseManager.Instance!.IsChanged;
+        // A layout with unsaved changes cannot be copied; without changes there is nothing to discard.
+        changed.AddEventAndFire(value => global::UI.Util.SetInactive(m_CopyButton, value, true, true), this, false);
+        changed.AddEventAndFire(value => global::UI.Util.SetInactive(m_DiscardButton, !value, true, true), this, false);
+        changed.AddEventAndFire(value => global::UI.Util.SetGreyscale(m_DiscardButton?.TargetGraphic, !value, 1f, false), this, false);
+    }
+
+    protected override void OnDisable()
+    {
+        EditBaseManager.Instance?.IsChanged.RemoveEvent(this);
+    }
+
+    // --- helpers -----------------------------------------------------------------------------------
+
+    // A disabled button shows its tooltip at itself and does nothing else.
+    private static bool ExplainIfDisabled(Button? button, string titleKey)
+    {
+        if (!global::UI.Util.IsInactive(button)) return false;
+        BrinUtil.OpenMedTooltipWithID(INACTIVE_TOOLTIP_ID, titleKey, titleKey + "_Desc", button?.SceneObject.RectTransform, appendInstanceId: true);
+        return true;
+    }
+
+    private static void Confirm(string key, Action onConfirm) => Confirm(key, key + "_Desc", onConfirm);
+
+    private static void Confirm(string titleKey, string descKey, Action onConfirm)
+    {
+        if (ConfirmationScreen.Instance is not { } dialog)
+        {
+            Log.Error("[EditBaseOptionWidget] No confirmation dialog to ask " + titleKey);
+            return;
+        }
+        dialog.Open(new ConfirmationInfo
+        {
+            LocalizedTitleText = LocUtil.Localize(titleKey),
+            LocalizedDescriptionText = LocUtil.Localize(descKey),
+            LocalizedConfirmButtonText = LocUtil.Localize("Text_BTN_Accept"),
+            LocalizedCancelButtonText = LocUtil.Localize("Text_BTN_Cancel"),
+            ConfirmButtonCallback = onConfirm,
+            ShowConfirmButton = true,
+            ShowCancelButton = true,
+            ShowCloseButtons = true,
+        });
+    }
+}
