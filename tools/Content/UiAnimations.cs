@@ -21,6 +21,7 @@ public static class UiAnimations
             Write(UiAnimationLibrary.PopupClose()),
             Write(bars.Full),
             Write(bars.Lost),
+            Write(global::Base.EditBaseScreenTemplates.OptionsAnimator()),
         ];
     }
 

@@ -282,14 +282,8 @@ public partial class EditBaseScreen : global::UI.Screen
         else SetSaveGrey(true);
     }
 
-    /// <summary>Whether the save button shows its grey look (it stays clickable either way).</summary>
-    public bool IsSaveGrey { get; private set; }
-
-    private void SetSaveGrey(bool grey)
-    {
-        IsSaveGrey = grey;
-        global::UI.Util.SetGreyscale(m_SaveButton?.TargetGraphic, grey, 1f, false);
-    }
+    // The grey look only: a grey save button stays clickable and explains why it cannot save.
+    private void SetSaveGrey(bool grey) => global::UI.Util.SetGreyscale(m_SaveButton?.TargetGraphic, grey, 1f, false);
 
     public void ToggleButtonState(bool enabled)
     {

@@ -210,6 +210,8 @@ public static class SampleCards
             tower.m_ResourceCost1 = 100 * level;
             tower.m_BuildTime = level;
             tower.m_ModelTier = level;
+            // Build points of a layout, against the headquarters' caps.
+            tower.m_BuildCostAP = 2 * level;
             yield return tower;
         }
         // The builders' hut, whose menu opens the list of buildable kinds. Of the support class, as the headquarters:
@@ -223,6 +225,7 @@ public static class SampleCards
             hut.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             hut.m_ResourceCost1 = 150 * level;
             hut.m_BuildTime = level;
+            hut.m_BuildCostAP = 1;
             hut.m_ModelTier = level;
             yield return hut;
         }
@@ -237,6 +240,7 @@ public static class SampleCards
             camp.m_ResourceCost1 = 200 * level;
             camp.m_BuildTime = level;
             camp.m_ModelTier = level;
+            camp.m_BuildCostAP = 2;
             yield return camp;
         }
         foreach (int level in new[] { 1, 2 })
@@ -249,6 +253,7 @@ public static class SampleCards
             store.m_ResourceCost1 = 250 * level;
             store.m_BuildTime = level;
             store.m_ModelTier = level;
+            store.m_BuildCostAP = 2;
             store.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
             yield return store;
         }
@@ -289,6 +294,7 @@ public static class SampleCards
         rally.m_Class = BuildingClass.RallyPoint;
         rally.m_HP = 800;
         rally.SetGridSize(3);
+        rally.m_BuildCostAP = 1;
         yield return rally;
     }
 

@@ -25,6 +25,8 @@ public static class SampleData
         (Battle.Processes.CounterMultipliers.DEALT, "1.25"),
         ("OvertimeSecondsPerAPRegen", "1.25"),
         ("MaxClanMembers", "50"),
+        // The followers one layout may garrison across its rally points.
+        ("MaxFollowersPerLayout", "3"),
         ("PVPUnlockKey", nameof(Tutorial.TutorialKey.OffRails_PVPUnlocked)),
         (global::Economy.DropTableDB.MASTER_DROP_TABLE_TUNABLE, Content.Economy.SampleCargo.MASTER_TABLE),
         ("Notification_SleepTime_Start", "22"),
