@@ -18,6 +18,8 @@ public class CopyBaseScreen : global::UI.Screen
     [Serialized] public CopyBaseEntry? m_CopyBaseEntryPrefab;
     [Serialized] public Transform? m_SlotParent;
     [Serialized] public Button? m_CopyButton;
+    /// <summary>Closes the screen without copying.</summary>
+    [Serialized] public Button? m_CloseButton;
     [Serialized] public Text? m_DescriptionMessage;
     [Serialized] public int m_NumberOfSlots = 3;
 
@@ -35,11 +37,13 @@ public class CopyBaseScreen : global::UI.Screen
     {
         m_InactiveState = m_CopyButton?.SceneObject.GetComponent<UIInactivable>();
         m_CopyButton?.OnClick.AddListener(OnCopyButton);
+        m_CloseButton?.OnClick.AddListener(Close);
     }
 
     protected override void OnDestroy()
     {
         m_CopyButton?.OnClick.RemoveListener(OnCopyButton);
+        m_CloseButton?.OnClick.RemoveListener(Close);
         base.OnDestroy();
     }
 

@@ -40,9 +40,9 @@ public class EditBaseRenderCamera : Behaviour
 
     protected override void Awake()
     {
-        s_Instance = this;
         m_AttachedCamera = SceneObject.GetComponent<Camera>();
         if (m_AttachedCamera == null) return;
+        s_Instance = this;
         // The camera draws only when asked, never with the frame.
         m_AttachedCamera.Enabled = false;
         m_AttachedCamera.TargetTexture ??= new RenderTexture(Math.Max(1, m_TextureWidth), Math.Max(1, m_TextureHeight)) { Name = "EditBaseThumbnail" };

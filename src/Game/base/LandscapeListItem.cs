@@ -47,7 +47,12 @@ public class LandscapeListItem : ScrollBox2ListItemBase, ScrollBox2ListItem<Land
         m_IsEnabled = isEnabled;
         var material = isEnabled ? null : m_GreyscaleMaterial;
         foreach (var graphic in (Graphic?[])[m_BackgroundImage, m_Icon, m_Title, m_Description, m_CurrentLabel?.GetComponent<Graphic>(), m_Button?.TargetGraphic])
-            if (graphic != null) graphic.Material = material;
+        {
+            if (graphic == null) continue;
+            // Without a material of its own the row takes the shared greyscale look.
+            if (m_GreyscaleMaterial == null) global::UI.Util.SetGreyscale(graphic, !isEnabled);
+            else graphic.Material = material;
+        }
         if (m_Button != null) m_Button.Interactable = isEnabled;
     }
 
