@@ -308,7 +308,8 @@ public partial class EditBaseScreen
         else Dragging(PrimaryPointer.Position());
     }
 
-    private bool ContainsPointer(RectTransform target, Vector2 screenPos) => Core.Util.ScreenRectForRectTransform(target, m_RootCanvas).Contains(screenPos);
+    // The slots sit on the rally-point screen's canvas, not the editor's, so the test goes through their own.
+    private static bool ContainsPointer(RectTransform target, Vector2 screenPos) => Core.Util.ScreenRectForRectTransform(target, null).Contains(screenPos);
 
     private static RallyPointUIUnitPanel? SlotOf(RectTransform target) => target.SceneObject.GetComponentInParent<RallyPointUIUnitPanel>();
 

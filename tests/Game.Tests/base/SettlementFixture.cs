@@ -54,6 +54,15 @@ internal static class SettlementFixture
     /// <summary>The kind of the starting account's storehouse, for the same fixtures.</summary>
     public static BuildingData StarterStorehouse() => Row("Build_Storehouse01");
 
+    /// <summary>The kind of the starting account's rally point, for the same fixtures.</summary>
+    public static BuildingData StarterRallyPoint()
+    {
+        var row = Row("Build_RallyPoint01");
+        row.m_Class = BuildingClass.RallyPoint;
+        row.SetGridSize(2);
+        return row;
+    }
+
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {
         var rows = new List<BuildingData>();

@@ -80,7 +80,7 @@ public static class StarterPlayer
         ("b-7", BUILDERS_HUT, 0f, 7f),
         ("b-8", TRAINING_CAMP, -9f, -1f),
         ("b-9", STOREHOUSE, 9f, -1f),
-        ("b-10", RALLY_POINT, -13f, 6f),
+        ("b-10", RALLY_POINT, 0f, -14f),
     ];
 
     /// <summary>The rally point of the activated layout and its defenders, cards the account starts with: the hero and a follower.</summary>
