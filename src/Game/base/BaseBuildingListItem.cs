@@ -166,15 +166,18 @@ public class BaseBuildingListItem : Behaviour, ScrollBox2ListItem<BaseBuildingLi
             BrinUtil.OpenMedTooltipWithID(IN_USE_TOOLTIP_ID, "Text_EditBase_InUse", "Text_EditBase_InUse_Facility_Desc", SceneObject.RectTransform);
             return;
         }
+        // Clearing the selection rebuilds the list, which may set this row up again for another entry.
+        var data = m_Data;
+        var buildings = m_BuildingList;
         var mover = PlayerBaseMoveManager.Instance;
         mover?.ClearBuildingSelection();
         var screen = m_ScreenReference ?? EditBaseScreen.Get();
-        screen?.SetSelectedBuildingPanel(m_Data);
+        screen?.SetSelectedBuildingPanel(data);
         screen?.TurnOffHighlightsForBuildingCards();
         Battle.Sim.DeployZoneManager.Get()?.ShadeDeployZone(Units.MovementElement.Land, false, false);
         var manager = EditBaseManager.Instance!;
         if (!manager.IsEditBaseMode || !TutorialManager.IsOnRailsTutorialComplete) return;
-        if (PickBuilding() is not { } building) return;
+        if (PickBuilding(buildings) is not { } building) return;
         ToggleSelectedState(true);
         MarkItemSeen();
         UpdateItemBreadcrumb();
@@ -185,9 +188,11 @@ public class BaseBuildingListItem : Behaviour, ScrollBox2ListItem<BaseBuildingLi
     }
 
     /// <summary>The first copy not shown in the layout: without a unit yet (one is made) or with a hidden unit; none when all show.</summary>
-    public PlayerBuilding? PickBuilding()
+    public PlayerBuilding? PickBuilding() => PickBuilding(m_BuildingList);
+
+    private static PlayerBuilding? PickBuilding(List<PlayerBuilding> buildings)
     {
-        foreach (var building in m_BuildingList)
+        foreach (var building in buildings)
         {
             if (building.GetUnit() == null)
             {

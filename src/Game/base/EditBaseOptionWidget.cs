@@ -99,28 +99,22 @@ public class EditBaseOptionWidget : Behaviour
 
     // --- life cycle --------------------------------------------------------------------------------
 
+    // Each button with its handler, bound when the tray is created and unbound when it goes away.
+    private (Button? Button, Action Handler)[] Handlers() =>
+    [
+        (m_OptionButton, OnOptionButtonClicked), (m_RemoveAllButton, OnRemoveAllButtonClicked), (m_RemoveAllFacilitiesButton, OnRemoveAllFacilities),
+        (m_RemoveAllGarrisonUnitsButton, OnRemoveAllGarrisonUnitsClicked), (m_CopyButton, OnCopyButtonClicked),
+        (m_SwitchLandscapeButton, OnSwitchLandscapeButtonClicked), (m_TestBaseButton, OnTestBaseButtonClicked), (m_DiscardButton, OnDiscardButtonClicked),
+    ];
+
     protected override void Awake()
     {
-        m_OptionButton?.OnClick.AddListener(OnOptionButtonClicked);
-        m_RemoveAllButton?.OnClick.AddListener(OnRemoveAllButtonClicked);
-        m_RemoveAllFacilitiesButton?.OnClick.AddListener(OnRemoveAllFacilities);
-        m_RemoveAllGarrisonUnitsButton?.OnClick.AddListener(OnRemoveAllGarrisonUnitsClicked);
-        m_CopyButton?.OnClick.AddListener(OnCopyButtonClicked);
-        m_SwitchLandscapeButton?.OnClick.AddListener(OnSwitchLandscapeButtonClicked);
-        m_TestBaseButton?.OnClick.AddListener(OnTestBaseButtonClicked);
-        m_DiscardButton?.OnClick.AddListener(OnDiscardButtonClicked);
+        foreach (var (button, handler) in Handlers()) button?.OnClick.AddListener(handler);
     }
 
     protected override void OnDestroy()
     {
-        m_OptionButton?.OnClick.RemoveListener(OnOptionButtonClicked);
-        m_RemoveAllButton?.OnClick.RemoveListener(OnRemoveAllButtonClicked);
-        m_RemoveAllFacilitiesButton?.OnClick.RemoveListener(OnRemoveAllFacilities);
-        m_RemoveAllGarrisonUnitsButton?.OnClick.RemoveListener(OnRemoveAllGarrisonUnitsClicked);
-        m_CopyButton?.OnClick.RemoveListener(OnCopyButtonClicked);
-        m_SwitchLandscapeButton?.OnClick.RemoveListener(OnSwitchLandscapeButtonClicked);
-        m_TestBaseButton?.OnClick.RemoveListener(OnTestBaseButtonClicked);
-        m_DiscardButton?.OnClick.RemoveListener(OnDiscardButtonClicked);
+        foreach (var (button, handler) in Handlers()) button?.OnClick.RemoveListener(handler);
     }
 
     protected override void OnEnable()
@@ -131,11 +125,13 @@ public class EditBaseOptionWidget : Behaviour
         changed.AddEventAndFire(value => global::UI.Util.SetInactive(m_CopyButton, value, true, true), this, false);
         changed.AddEventAndFire(value => global::UI.Util.SetInactive(m_DiscardButton, !value, true, true), this, false);
         changed.AddEventAndFire(value => global::UI.Util.SetGreyscale(m_DiscardButton?.TargetGraphic, !value, 1f, false), this, false);
+        Tutorial.GoToEditSettlementStep.OnEditBaseToolbarOpenReq += OpenOptions;
     }
 
     protected override void OnDisable()
     {
         EditBaseManager.Instance?.IsChanged.RemoveEvent(this);
+        Tutorial.GoToEditSettlementStep.OnEditBaseToolbarOpenReq -= OpenOptions;
     }
 
     // --- helpers -----------------------------------------------------------------------------------
@@ -150,23 +146,6 @@ public class EditBaseOptionWidget : Behaviour
 
     private static void Confirm(string key, Action onConfirm) => Confirm(key, key + "_Desc", onConfirm);
 
-    private static void Confirm(string titleKey, string descKey, Action onConfirm)
-    {
-        if (ConfirmationScreen.Instance is not { } dialog)
-        {
-            Log.Error("[EditBaseOptionWidget] No confirmation dialog to ask " + titleKey);
-            return;
-        }
-        dialog.Open(new ConfirmationInfo
-        {
-            LocalizedTitleText = LocUtil.Localize(titleKey),
-            LocalizedDescriptionText = LocUtil.Localize(descKey),
-            LocalizedConfirmButtonText = LocUtil.Localize("Text_BTN_Accept"),
-            LocalizedCancelButtonText = LocUtil.Localize("Text_BTN_Cancel"),
-            ConfirmButtonCallback = onConfirm,
-            ShowConfirmButton = true,
-            ShowCancelButton = true,
-            ShowCloseButtons = true,
-        });
-    }
+    private static void Confirm(string titleKey, string descKey, Action onConfirm) =>
+        EditBaseScreen.Ask(titleKey, descKey, "Text_BTN_Accept", onConfirm, "Text_BTN_Cancel", null);
 }

@@ -428,7 +428,11 @@ public partial class EditBaseScreen : global::UI.Screen
         mover.ClearBuildingSelection();
     }
 
-    private static void Confirm(string descKey, string confirmKey, Action? onConfirm, string cancelKey, Action? onCancel)
+    private static void Confirm(string descKey, string confirmKey, Action? onConfirm, string cancelKey, Action? onCancel) =>
+        Ask(CONFIRM_TITLE, descKey, confirmKey, onConfirm, cancelKey, onCancel);
+
+    /// <summary>The editor's confirmations: both buttons and the close buttons shown, every text a localisation key.</summary>
+    internal static void Ask(string titleKey, string descKey, string confirmKey, Action? onConfirm, string cancelKey, Action? onCancel)
     {
         if (ConfirmationScreen.Instance is not { } dialog)
         {
@@ -437,7 +441,7 @@ public partial class EditBaseScreen : global::UI.Screen
         }
         dialog.Open(new ConfirmationInfo
         {
-            LocalizedTitleText = LocUtil.Localize(CONFIRM_TITLE),
+            LocalizedTitleText = LocUtil.Localize(titleKey),
             LocalizedDescriptionText = LocUtil.Localize(descKey),
             LocalizedConfirmButtonText = LocUtil.Localize(confirmKey),
             LocalizedCancelButtonText = LocUtil.Localize(cancelKey),

@@ -12,6 +12,8 @@ namespace Base;
 public static class EditBaseScreenTemplates
 {
     public const string OPTIONS_ANIMATOR = "EditBaseOptions_Controller";
+    private const string OPEN_FX = "OpenFx", CLOSE_FX = "CloseFx";
+    private const float FOLD_SECONDS = 0.15f;
     public static readonly Vector2 INVENTORY_ROW = new(150f, 170f);
     public static readonly Vector2 EXPANDED_STACK = new(170f, 170f);
     public static readonly Vector2 END_ROW = new(170f, 170f);
@@ -24,6 +26,7 @@ public static class EditBaseScreenTemplates
     private static readonly Color ROW = new(0.1f, 0.11f, 0.14f, 0.92f);
     private static readonly Color TAB = new(0.2f, 0.32f, 0.5f, 0.95f);
     private static readonly Color MARK = new(1f, 0.85f, 0.3f, 1f);
+    private static readonly Color INACTIVE = new(0.45f, 0.45f, 0.45f, 1f);
 
     /// <summary>Every template of the editor's screens by type.</summary>
     public static IReadOnlyList<(ScreenType Type, Func<SceneObject> Build)> All =>
@@ -41,11 +44,13 @@ public static class EditBaseScreenTemplates
         layer.States.Add(new AnimatorState
         {
             Name = "Closed", Loop = true,
+            Behaviours = [new UIAnimationStatePlayer { Name = OPTIONS_ANIMATOR + "_Close", m_Path = CLOSE_FX }],
             Transitions = [new AnimatorStateTransition { Destination = "Open", Conditions = [new AnimatorCondition { Parameter = EditBaseOptionWidget.ANIMATION_ISOPEN, Mode = AnimatorConditionMode.If }] }],
         });
         layer.States.Add(new AnimatorState
         {
             Name = "Open", Loop = true,
+            Behaviours = [new UIAnimationStatePlayer { Name = OPTIONS_ANIMATOR + "_Open", m_Path = OPEN_FX }],
             Transitions = [new AnimatorStateTransition { Destination = "Closed", Conditions = [new AnimatorCondition { Parameter = EditBaseOptionWidget.ANIMATION_ISOPEN, Mode = AnimatorConditionMode.IfNot }] }],
         });
         controller.Layers.Add(layer);
@@ -103,7 +108,7 @@ public static class EditBaseScreenTemplates
     {
         var button = K.ButtonWithLabel(parent, name, position, out var text, size, 18, anchor);
         text.Value = label;
-        button.SceneObject.AddComponent<UIInactivable>();
+        button.SceneObject.AddComponent<UIInactivable>().m_InactiveColor = INACTIVE;
         return button;
     }
 
@@ -202,7 +207,7 @@ public static class EditBaseScreenTemplates
         return stack;
     }
 
-    /// <summary>The options button and, above it, the column of the tray's seven actions.</summary>
+    /// <summary>The options button and, above it, the column of the tray's seven actions, which folds out while "IsOpen" is set.</summary>
     public static EditBaseOptionWidget OptionsTray(Transform parent)
     {
         var obj = SceneObject.CreateChild("EditBaseOptions", parent, rect: true);
@@ -212,13 +217,31 @@ public static class EditBaseScreenTemplates
         animator.Controller = OptionsAnimator();
         tray.m_Animator = animator;
         tray.m_OptionButton = Button(obj.Transform, "OptionButton", "Options", BOTTOM, new Vector2(0f, 28f), new Vector2(160f, 50f));
+        var actions = SceneObject.CreateChild("Actions", obj.Transform, rect: true);
+        K.Stretch(actions.RectTransform!);
+        actions.Transform.LocalScale = new Vector3(0f, 0f, 1f);
+        Fold(obj.Transform, OPEN_FX, actions.Transform, 0f, 1f);
+        Fold(obj.Transform, CLOSE_FX, actions.Transform, 1f, 0f);
         string[] labels = ["Remove all", "Remove facilities", "Remove units", "Copy", "Landscape", "Test base", "Discard"];
         var buttons = new Button[labels.Length];
         for (int i = 0; i < labels.Length; i++)
-            buttons[i] = Button(obj.Transform, labels[i].Replace(" ", "", StringComparison.Ordinal) + "Button", labels[i], BOTTOM, new Vector2(0f, 100f + i * 66f), new Vector2(160f, 56f));
+            buttons[i] = Button(actions.Transform, labels[i].Replace(" ", "", StringComparison.Ordinal) + "Button", labels[i], BOTTOM, new Vector2(0f, 100f + i * 66f), new Vector2(160f, 56f));
         (tray.m_RemoveAllButton, tray.m_RemoveAllFacilitiesButton, tray.m_RemoveAllGarrisonUnitsButton, tray.m_CopyButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
         (tray.m_SwitchLandscapeButton, tray.m_TestBaseButton, tray.m_DiscardButton) = (buttons[4], buttons[5], buttons[6]);
         return tray;
+    }
+
+    // A scale tween of the action column that the animator's state plays.
+    private static void Fold(Transform tray, string name, Transform column, float from, float to)
+    {
+        var fx = SceneObject.CreateChild(name, tray, rect: true);
+        var handler = fx.AddComponent<UIScaleAnimationHandler>();
+        handler.m_Target = column;
+        handler.m_Animation = new UIScaleAnimation
+        {
+            m_Name = name, m_ContentDuration = FOLD_SECONDS,
+            m_XScaleCurve = AnimationCurve.Linear(0f, from, 1f, to), m_YScaleCurve = AnimationCurve.Linear(0f, from, 1f, to),
+        };
     }
 
     /// <summary>The layout list: three slot buttons with their markers, and the close, edit, copy and activate buttons.</summary>

@@ -296,7 +296,8 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
             selected.SetPosition(m_SelectedBuildingOriginalPosition);
             TopDownCameraManager.SetLocked(false);
         }
-        else if (editor!.GetEditingSlotinfo() is { } slot && !slot.IsEqual(selected.m_BuildingID, position.X, position.Z))
+        // A building taken out of the layout waits at the parking spot, which is never a place in the layout.
+        else if (editor!.GetEditingSlotinfo() is { } slot && !slot.IsEqual(selected.m_BuildingID, position.X, position.Z) && position != editor.m_HiddenBuildingPlacement)
         {
             editor.UpdateBuildingPos(selected.m_BuildingID, position.X, position.Z);
         }

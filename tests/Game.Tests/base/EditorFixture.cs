@@ -9,12 +9,13 @@ namespace Game.Tests.@base;
 /// <summary>
 /// The layout editor over a small settlement made in code: the editor's shipped templates, the confirmation,
 /// tooltip and toast screens, a headquarters in the activated slot 0 and caps of 2 to 6 build points and 3 action
-/// points at its level. Towers cost 2 build points at level 1 and 3 at level 2
+/// points at its level, and movable fences and gates beside the towers. Towers cost 2 build points at level 1 and 3 at level 2
 /// unless a test gives their row another cost.
 /// </summary>
 internal sealed class EditorFixture
 {
     public const int MIN_BP = 2, MAX_BP = 6, MAX_AP = 3;
+    public const string TOWER = "Build_Tower", FENCE = "Build_Fence", GATE = "Build_Gate";
 
     public readonly BaseSceneFixture Scene;
     public readonly EditBaseManager Layouts;
@@ -37,7 +38,8 @@ internal sealed class EditorFixture
         Tower2 = SettlementFixture.Row("Build_Tower02");
         Tower2.m_BuildCostAP = 3;
         RallyPointRow = SettlementFixture.StarterRallyPoint();
-        Sheets = Scene.Load(Tower1, Tower2, RallyPointRow).Rows("HQBuildingCap", new HQBuildingCapData { ID = 1, MinBuildingValue = MIN_BP, MaxBuildingValue = MAX_BP, MaxAPValue = MAX_AP });
+        Sheets = Scene.Load(Tower1, Tower2, SettlementFixture.Row(FENCE + "01"), SettlementFixture.Row(GATE + "01"), RallyPointRow)
+            .Rows("HQBuildingCap", new HQBuildingCapData { ID = 1, MinBuildingValue = MIN_BP, MaxBuildingValue = MAX_BP, MaxAPValue = MAX_AP });
         foreach (var (type, build) in EditBaseScreenTemplates.All) Templates.Add(type, build());
         Templates.Add(ScreenType.ToastScreen, NotificationTemplates.BuildToastScreen());
         SceneObject.Instantiate(DialogTemplates.BuildConfirmationScreen()).GetComponent<ConfirmationScreen>()!.SetScreenVisibility(false);

@@ -320,6 +320,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
             return;
         }
         BeginPress();
+        PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
         var open = ScreenManager.Get().GetAllOpenedScreen();
         foreach (var type in open) ScreenManager.Get().CloseScreen(type);
         editor.SetEditProcess(true, editor.ActivatedIndex.Value);
