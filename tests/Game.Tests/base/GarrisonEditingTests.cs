@@ -232,14 +232,21 @@ public sealed class GarrisonEditingTests : GameTest
         var pointer = Core.Util.ScreenRectForRectTransform(target, null).Center;
         var card = Card(screen, hero);
 
+        var under = PanelOf(first).GetUnitPanels()[0]!;
+        var beside = PanelOf(first).GetUnitPanels()[1]!;
         screen.StartDragging(pointer, card);
         Assert.True(screen.m_Dragging);
         Assert.True(screen.m_DragItem!.ActiveSelf);
+        Assert.True(card.m_IsSelected);
+        Assert.Equal((true, false), (under.hoverPlayed, beside.hoverPlayed));
+        screen.Dragging(new System.Numerics.Vector2(-500f, -500f));
+        Assert.False(under.hoverPlayed);
         Backend.Input.MousePosition = pointer;
         Runtime.Step();
 
         Assert.False(screen.m_Dragging);
         Assert.False(screen.m_DragItem.ActiveSelf);
+        Assert.False(card.m_IsSelected);
         Assert.Equal(["Hero_Sigrid"], Garrison(screen, first).Select(e => e.m_UnitCoreID));
         Assert.Empty(Garrison(screen, second));
     }
