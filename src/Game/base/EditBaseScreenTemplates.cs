@@ -138,7 +138,7 @@ public static class EditBaseScreenTemplates
 
     private static ScrollBox2 List(Transform parent, string name, out ScrollRect? scrollRect)
     {
-        var list = K.Panel(parent, name, BOTTOM, new Vector2(0f, 100f), new Vector2(1500f, 180f), ROW);
+        var list = K.Panel(parent, name, BOTTOM, new Vector2(-60f, 100f), new Vector2(1000f, 180f), ROW);
         var box = list.AddComponent<ScrollBox2>();
         box.m_LayoutType = ScrollBox2.LayoutType.Horizontal;
         box.m_ContentSize = INVENTORY_ROW;
@@ -173,6 +173,7 @@ public static class EditBaseScreenTemplates
         darkened.SetActive(false);
         item.m_DarkenedOverlay = darkened;
         var inUse = K.Label(container.Transform, "InUse", CENTRE, Vector2.Zero, new Vector2(140f, 30f), 16);
+        inUse.Value = "In use";
         K.Localised(inUse, "Text_EditBase_InUse");
         inUse.SceneObject.SetActive(false);
         item.m_InUsebanner = inUse.SceneObject;
@@ -211,12 +212,13 @@ public static class EditBaseScreenTemplates
     public static EditBaseOptionWidget OptionsTray(Transform parent)
     {
         var obj = SceneObject.CreateChild("EditBaseOptions", parent, rect: true);
-        K.Place(obj.RectTransform!, BOTTOM_RIGHT, new Vector2(-90f, 610f), new Vector2(170f, 660f));
+        // Between the save button and the counters: the options button, and the actions folding out above it.
+        K.Place(obj.RectTransform!, BOTTOM_RIGHT, new Vector2(-90f, 480f), new Vector2(170f, 380f));
         var tray = obj.AddComponent<EditBaseOptionWidget>();
         var animator = obj.AddComponent<Animator>();
         animator.Controller = OptionsAnimator();
         tray.m_Animator = animator;
-        tray.m_OptionButton = Button(obj.Transform, "OptionButton", "Options", BOTTOM, new Vector2(0f, 28f), new Vector2(160f, 50f));
+        tray.m_OptionButton = Button(obj.Transform, "OptionButton", "Options", BOTTOM, new Vector2(0f, 28f), new Vector2(160f, 44f));
         var actions = SceneObject.CreateChild("Actions", obj.Transform, rect: true);
         K.Stretch(actions.RectTransform!);
         actions.Transform.LocalScale = new Vector3(0f, 0f, 1f);
@@ -225,7 +227,7 @@ public static class EditBaseScreenTemplates
         string[] labels = ["Remove all", "Remove facilities", "Remove units", "Copy", "Landscape", "Test base", "Discard"];
         var buttons = new Button[labels.Length];
         for (int i = 0; i < labels.Length; i++)
-            buttons[i] = Button(actions.Transform, labels[i].Replace(" ", "", StringComparison.Ordinal) + "Button", labels[i], BOTTOM, new Vector2(0f, 100f + i * 66f), new Vector2(160f, 56f));
+            buttons[i] = Button(actions.Transform, labels[i].Replace(" ", "", StringComparison.Ordinal) + "Button", labels[i], BOTTOM, new Vector2(0f, 80f + i * 44f), new Vector2(160f, 40f));
         (tray.m_RemoveAllButton, tray.m_RemoveAllFacilitiesButton, tray.m_RemoveAllGarrisonUnitsButton, tray.m_CopyButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
         (tray.m_SwitchLandscapeButton, tray.m_TestBaseButton, tray.m_DiscardButton) = (buttons[4], buttons[5], buttons[6]);
         return tray;
