@@ -88,6 +88,49 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return true;
     }
 
+    public bool RenderView(CameraView view, RenderFrame frame)
+    {
+        if (view.Target == null) return false;
+        DropStaleTargets();
+        RL.BeginTextureMode(TargetFor(view.Target));
+        DrawView(view, frame);
+        RL.EndTextureMode();
+        return true;
+    }
+
+    public bool ReadPixels(RenderTexture target, int x, int y, int width, int height, Span<Color32> into)
+    {
+        if (!target.IsCreated || !m_targets.TryGetValue(target.InstanceId, out var held) || held.Generation != target.Generation) return false;
+        var image = RL.LoadImageFromTexture(held.Target.Texture);
+        try
+        {
+            var colours = RL.LoadImageColors(image);
+            try
+            {
+                // The target's rows are stored bottom first.
+                int full = image.Width, rows = image.Height;
+                for (int row = 0; row < height; row++)
+                {
+                    int from = (rows - 1 - (y + row)) * full + x;
+                    for (int col = 0; col < width; col++)
+                    {
+                        var c = colours[from + col];
+                        into[row * width + col] = new Color32(c.R, c.G, c.B, c.A);
+                    }
+                }
+            }
+            finally
+            {
+                RL.UnloadImageColors(colours);
+            }
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+        return true;
+    }
+
     public void Render(RenderFrame frame)
     {
         DropStaleTargets();

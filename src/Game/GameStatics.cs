@@ -170,6 +170,10 @@ internal static class GameStatics
         Map.MapsManager.ResetStatics();
         Map.MapInfo.ResetStatics();
         Tutorial.SelectBuildingStep.ResetStatics();
+        Tutorial.RallyPointStep.ResetStatics();
+        Base.UI.RallyPointUIUnitPanel.ResetStatics();
+        Base.EditBaseRenderCamera.ResetStatics();
+        Base.CopyBaseEntry.ResetStatics();
         Base.DailyResourceCollectionManager.ResetStatics();
 
         // Store and currencies.

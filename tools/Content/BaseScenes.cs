@@ -67,8 +67,25 @@ public static class BaseScenes
         // The bundle popup loads with the settlement, so that once per login it opens by itself on the timed offer
         // of highest priority.
         var bundlePopup = global::Economy.Store.StorePopupTemplates.BuildBundleInfoPopup();
+        var thumbnails = ThumbnailCamera();
         return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails]));
+    }
+
+    /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>
+    public const float THUMBNAIL_HEIGHT = 60f, THUMBNAIL_HALF_HEIGHT = 28f;
+
+    // The camera of the layout thumbnails: above the middle of the ground, looking straight down, drawing only when
+    // the editor asks for a thumbnail.
+    private static SceneObject ThumbnailCamera()
+    {
+        var obj = SceneObject.CreateTemplate("EditBaseRenderCamera");
+        obj.Transform.LocalPosition = new Vector3(0f, THUMBNAIL_HEIGHT, 0f);
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var camera = obj.AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.BackgroundColor) = (true, THUMBNAIL_HALF_HEIGHT, new Color(0.3f, 0.38f, 0.3f, 1f));
+        obj.AddComponent<global::Base.EditBaseRenderCamera>();
+        return obj;
     }
 
     // The build-grid overlays: land for build-area levels 0 to 2, then water for the same levels.

@@ -109,6 +109,8 @@ public static class BaseTables
         bin.AddText("LandscapeType", SheetWriter.WriteRows(Data.SheetValidation.Check("LandscapeType", new[]
         {
             new LandscapeTypeData { ID = LANDSCAPE_ID, TitleLoc = "Text_Landscape_0", DescriptionLoc = "Text_Landscape_0_Desc", IsVisible = true },
+            // Not yet open to players: the switch screen lists it greyed.
+            new LandscapeTypeData { ID = HIDDEN_LANDSCAPE_ID, TitleLoc = "Text_Landscape_1", DescriptionLoc = "Text_Landscape_1_Desc", IsVisible = false },
         })));
         bin.AddText("LongshipUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check("LongshipUnlocks", Enumerable.Range(1, LONGSHIP_REGIONS)
             .Select(level => new LongshipUnlocksData
@@ -151,6 +153,7 @@ public static class BaseTables
 
     /// <summary>The landscape the local server's players start on.</summary>
     public const string LANDSCAPE_ID = "landscape_0";
+    public const string HIDDEN_LANDSCAPE_ID = "landscape_1";
 
     private static BuildingRestriction Restriction(string name, Func<int, int> limit)
     {

@@ -26,6 +26,8 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + OverlayLoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildOverlayLoadingScreen()).ToJson()),
             .. global::Base.UI.BaseScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             .. global::Base.EditBaseScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
+            .. global::Base.LayoutCopyTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.RallyPointInfo), writer.Write(global::Base.UI.RallyPointTemplates.BuildRallyPointInfo()).ToJson()),
             .. global::Map.UI.WorldMapScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.NeedCurrency), writer.Write(global::Economy.UI.NeedCurrencyScreen.BuildTemplate()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BundleInfo), writer.Write(global::Economy.Store.StorePopupTemplates.BuildBundleInfoPopup()).ToJson()),

@@ -24,13 +24,19 @@ public static class Png
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>Encodes RGBA pixels (row 0 at the top) as an 8-bit RGBA PNG.</summary>
-    public static byte[] Encode(int width, int height, ReadOnlySpan<Color32> rgba)
+    public static byte[] Encode(int width, int height, ReadOnlySpan<Color32> rgba) => Encode(width, height, rgba, withAlpha: true);
+
+    /// <summary>Encodes pixels (row 0 at the top) as a 24-bit RGB PNG: their alpha is dropped.</summary>
+    public static byte[] EncodeRgb(int width, int height, ReadOnlySpan<Color32> pixels) => Encode(width, height, pixels, withAlpha: false);
+
+    private static byte[] Encode(int width, int height, ReadOnlySpan<Color32> rgba, bool withAlpha)
     {
-        string? problem = CheckSize(width, height, 4L * width * height);
+        int channels = withAlpha ? 4 : 3;
+        string? problem = CheckSize(width, height, (long)channels * width * height);
         if (problem != null) throw new ArgumentOutOfRangeException(nameof(width), problem);
         if (rgba.Length != width * height) throw new ArgumentException("The pixel count does not match the size", nameof(rgba));
 
-        int stride = width * 4;
+        int stride = width * channels;
         var raw = new byte[height * (stride + 1)];
         var previous = new byte[stride];
         var current = new byte[stride];
@@ -40,10 +46,10 @@ public static class Png
             for (int x = 0; x < width; x++)
             {
                 Color32 c = rgba[y * width + x];
-                current[4 * x] = c.R;
-                current[4 * x + 1] = c.G;
-                current[4 * x + 2] = c.B;
-                current[4 * x + 3] = c.A;
+                current[channels * x] = c.R;
+                current[channels * x + 1] = c.G;
+                current[channels * x + 2] = c.B;
+                if (withAlpha) current[4 * x + 3] = c.A;
             }
             // Per row, the filter whose output bytes are smallest as signed values usually compresses best.
             Span<byte> target = raw.AsSpan(y * (stride + 1), stride + 1);
@@ -53,7 +59,7 @@ public static class Png
                 long score = 0;
                 for (int i = 0; i < stride; i++)
                 {
-                    byte a = i >= 4 ? current[i - 4] : (byte)0, c = i >= 4 ? previous[i - 4] : (byte)0;
+                    byte a = i >= channels ? current[i - channels] : (byte)0, c = i >= channels ? previous[i - channels] : (byte)0;
                     candidate[i] = (byte)(current[i] - Predict(filter, a, previous[i], c));
                     score += Math.Abs((int)(sbyte)candidate[i]);
                 }
@@ -71,7 +77,7 @@ public static class Png
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;
-        header[9] = COLOR_RGBA;
+        header[9] = withAlpha ? COLOR_RGBA : COLOR_RGB;
         WriteChunk(output, "IHDR"u8, header);
         using (var compressed = new MemoryStream())
         {

@@ -39,6 +39,22 @@ public class Camera : Behaviour
     /// </summary>
     public RenderTexture? TargetTexture;
 
+    /// <summary>
+    /// Draws this camera into its target texture at once, outside the frame loop, from the scene as it stands;
+    /// answers false when it has no live target or the backend cannot draw (headless).
+    /// </summary>
+    public bool Render()
+    {
+        if (TargetTexture is not { } target || !target.Create()) return false;
+        var frame = new RenderFrame { Frame = Time.FrameCount };
+        var view = CameraView.Of(this);
+        frame.Cameras.Add(view);
+        Runtime.CollectSceneDraws(frame);
+        if (!Runtime.Backend.Renderer.RenderView(view, frame)) return false;
+        target.NoteDrawn();
+        return true;
+    }
+
     /// <summary>The live camera tagged "MainCamera", if any.</summary>
     public static Camera? Main
     {

@@ -14,4 +14,16 @@ public interface IRenderBackend
 
     /// <summary>Asks for the next rendered frame to be saved as a PNG; answers false when this backend cannot.</summary>
     bool RequestScreenshot(string path);
+
+    /// <summary>
+    /// Draws one camera view into its target texture at once, outside the frame, from the scene draws in the frame
+    /// given; answers false when this backend cannot draw.
+    /// </summary>
+    bool RenderView(CameraView view, RenderFrame frame) => false;
+
+    /// <summary>
+    /// Copies a rectangle of a drawn target's picture (x and y from its top left) into the pixels, row 0 at the top;
+    /// answers false when this backend holds no picture of it.
+    /// </summary>
+    bool ReadPixels(RenderTexture target, int x, int y, int width, int height, Span<Color32> into) => false;
 }

@@ -25,6 +25,9 @@ public sealed class RenderTexture : EngineAsset
         Format = format == RenderTextureFormat.Default ? RenderTextureFormat.ARGB32 : format;
     }
 
+    /// <summary>The target that <see cref="Texture2D.ReadPixels"/> reads from; none by default.</summary>
+    public static RenderTexture? Active { get; set; }
+
     /// <summary>Bits of the depth buffer; 0 for none.</summary>
     public int Depth { get; }
 

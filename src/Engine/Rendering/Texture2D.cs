@@ -40,6 +40,31 @@ public sealed class Texture2D : EngineAsset
         Version++;
     }
 
+    /// <summary>
+    /// Copies a rectangle of the active render target's picture (<see cref="RenderTexture.Active"/>, x and y from
+    /// its top left) into this texture at (destX, destY); answers false, leaving the pixels as they were, when no
+    /// target is active, the rectangle does not fit, or the backend holds no picture of the target.
+    /// </summary>
+    public bool ReadPixels(int x, int y, int width, int height, int destX, int destY)
+    {
+        if (RenderTexture.Active is not { IsAlive: true } source)
+        {
+            Log.Error("[Texture2D] ReadPixels() no render target is active");
+            return false;
+        }
+        if (width <= 0 || height <= 0 || x < 0 || y < 0 || x + width > source.Width || y + height > source.Height
+            || destX < 0 || destY < 0 || destX + width > Width || destY + height > Height)
+        {
+            Log.Error($"[Texture2D] ReadPixels() the rectangle {x},{y} {width}x{height} does not fit the target or this texture");
+            return false;
+        }
+        var read = new Color32[width * height];
+        if (!source.IsCreated || !Runtime.Backend.Renderer.ReadPixels(source, x, y, width, height, read)) return false;
+        for (int row = 0; row < height; row++) read.AsSpan(row * width, width).CopyTo(m_pixels.AsSpan((destY + row) * Width + destX, width));
+        Version++;
+        return true;
+    }
+
     /// <summary>Decodes a PNG; answers null with the reason logged when the bytes are not a usable image.</summary>
     public static Texture2D? FromPng(byte[] png, string name = "")
     {

@@ -97,6 +97,30 @@ public sealed class NullBackend : IBackend, IRenderBackend
         return into;
     }
 
+    /// <summary>
+    /// Whether cameras may draw into their targets on demand: off by default, since nothing is drawn here. When on,
+    /// such a draw fills the target's picture with the camera's background colour, so that tests can read it back.
+    /// </summary>
+    public bool DrawsTargetsOnDemand { get; set; }
+
+    private readonly Dictionary<RenderTexture, Color32[]> m_pictures = [];
+
+    public bool RenderView(CameraView view, RenderFrame frame)
+    {
+        if (!DrawsTargetsOnDemand || view.Target is not { } target) return false;
+        var picture = new Color32[target.Width * target.Height];
+        Array.Fill(picture, (Color32)view.BackgroundColor);
+        m_pictures[target] = picture;
+        return true;
+    }
+
+    public bool ReadPixels(RenderTexture target, int x, int y, int width, int height, Span<Color32> into)
+    {
+        if (!m_pictures.TryGetValue(target, out var picture) || picture.Length != target.Width * target.Height) return false;
+        for (int row = 0; row < height; row++) picture.AsSpan((y + row) * target.Width + x, width).CopyTo(into.Slice(row * width, width));
+        return true;
+    }
+
     public bool RequestScreenshot(string path)
     {
         Log.Warning($"[NullBackend] RequestScreenshot() There is no window to take a screenshot of: {path}");

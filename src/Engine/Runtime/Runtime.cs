@@ -115,6 +115,7 @@ public static class Runtime
         BundleWebRequest.ResetStatics();
         ShaderGlobals.Clear();
         DebugLines.Clear();
+        RenderTexture.Active = null;
         Action[] resets;
         lock (s_resets) resets = s_resets.ToArray();
         foreach (var reset in resets) reset();
@@ -286,23 +287,7 @@ public static class Runtime
         s_frame.Clear();
         s_frame.Frame = Time.FrameCount;
         Camera.CollectViews(s_frame.Cameras);
-        int renderers = World.KindCount(BehaviourKind.MeshRenderer);
-        for (int i = 0; i < renderers; i++)
-        {
-            if (World.LiveOfKind(BehaviourKind.MeshRenderer, i) is not MeshRenderer renderer || renderer.Mesh == null) continue;
-            s_frame.Items.Add(renderer.ToRenderItem());
-        }
-        int emitters = World.KindCount(BehaviourKind.ParticleSystem);
-        for (int i = 0; i < emitters; i++)
-            if (World.LiveOfKind(BehaviourKind.ParticleSystem, i) is ParticleSystem particles && particles.SceneObject.ActiveInHierarchy) particles.CollectBillboards(s_frame.Billboards);
-        int lines = World.KindCount(BehaviourKind.Line);
-        for (int i = 0; i < lines; i++)
-        {
-            var line = World.LiveOfKind(BehaviourKind.Line, i);
-            if (line == null || !line.SceneObject.ActiveInHierarchy) continue;
-            if (line is LineRenderer lineRenderer) lineRenderer.CollectSegments(s_frame.Lines);
-            else if (line is TrailRenderer trail) trail.CollectSegments(s_frame.Lines);
-        }
+        CollectSceneDraws(s_frame);
         int count = CollectDrawables();
         for (int i = 0; i < count; i++)
         {
@@ -316,6 +301,28 @@ public static class Runtime
             {
                 Log.Exception(e, $"[Runtime] Draw() {drawable.GetType().Name} failed: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>Adds the meshes, particles and lines of the live scene to a frame (a camera's on-demand draw uses it too).</summary>
+    internal static void CollectSceneDraws(RenderFrame frame)
+    {
+        int renderers = World.KindCount(BehaviourKind.MeshRenderer);
+        for (int i = 0; i < renderers; i++)
+        {
+            if (World.LiveOfKind(BehaviourKind.MeshRenderer, i) is not MeshRenderer renderer || renderer.Mesh == null) continue;
+            frame.Items.Add(renderer.ToRenderItem());
+        }
+        int emitters = World.KindCount(BehaviourKind.ParticleSystem);
+        for (int i = 0; i < emitters; i++)
+            if (World.LiveOfKind(BehaviourKind.ParticleSystem, i) is ParticleSystem particles && particles.SceneObject.ActiveInHierarchy) particles.CollectBillboards(frame.Billboards);
+        int lines = World.KindCount(BehaviourKind.Line);
+        for (int i = 0; i < lines; i++)
+        {
+            var line = World.LiveOfKind(BehaviourKind.Line, i);
+            if (line == null || !line.SceneObject.ActiveInHierarchy) continue;
+            if (line is LineRenderer lineRenderer) lineRenderer.CollectSegments(frame.Lines);
+            else if (line is TrailRenderer trail) trail.CollectSegments(frame.Lines);
         }
     }
 

@@ -300,7 +300,7 @@ public partial class EditBaseScreen : global::UI.Screen
     }
 
     /// <summary>Stores the thumbnail of a slot.</summary>
-    public void UpdateBaseSlotRender(int slotIndex) => m_EditBaseRenderCam?.SaveRTToFile(slotIndex);
+    public void UpdateBaseSlotRender(int slotIndex) => (m_EditBaseRenderCam ?? EditBaseRenderCamera.Instance)?.SaveRTToFile(slotIndex);
 
     // --- save, activate, back ----------------------------------------------------------------------
 

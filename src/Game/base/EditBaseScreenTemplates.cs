@@ -100,7 +100,7 @@ public static class EditBaseScreenTemplates
         global::UI.Util.SetGreyscale(screen.m_InactiveActivateButton.TargetGraphic, true, 1f, false);
         screen.m_FinishLaterButton = Button(root.Transform, "FinishLaterButton", "Finish later", BOTTOM_RIGHT, new Vector2(-410f, 250f), new Vector2(150f, 56f));
         screen.m_EditBaseOptionWidget = OptionsTray(root.Transform);
-        screen.m_EditBaseRenderCam = root.AddComponent<EditBaseRenderCamera>();
+        global::Base.UI.RallyPointTemplates.AddGarrisonParts(screen, root.Transform);
         return root;
     }
 

@@ -26,6 +26,21 @@ public class PngTests
     }
 
     [Fact]
+    public void Rgb_encoding_writes_a_colour_type_2_file_that_decodes_opaque_with_the_same_colours()
+    {
+        const int width = 5, height = 3;
+        var pixels = new Color32[width * height];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = new Color32((byte)(i * 17), (byte)(200 - i * 9), (byte)(i * i), (byte)(i * 13));
+
+        byte[] png = Png.EncodeRgb(width, height, pixels);
+        // The header chunk follows the signature: length, "IHDR", width, height, depth 8, colour type 2 (RGB).
+        Assert.Equal(8, png[24]);
+        Assert.Equal(2, png[25]);
+        var (_, _, decoded) = Png.Decode(png);
+        Assert.Equal(pixels.Select(p => new Color32(p.R, p.G, p.B, 255)), decoded);
+    }
+
+    [Fact]
     public void The_encoder_refuses_a_size_that_does_not_match_the_pixels()
     {
         Assert.Throws<ArgumentException>(() => Png.Encode(2, 2, new Color32[3]));

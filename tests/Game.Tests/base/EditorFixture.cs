@@ -22,6 +22,8 @@ internal sealed class EditorFixture
     public readonly CodeScreenTemplates Templates;
     public readonly BuildingData Tower1;
     public readonly BuildingData Tower2;
+    public readonly BuildingData RallyPointRow;
+    public readonly data.MemorySheets Sheets;
     public readonly PlayerBuilding HQ;
     private int m_NextNumber = 10;
 
@@ -35,7 +37,9 @@ internal sealed class EditorFixture
         Tower1.m_BuildCostAP = 2;
         Tower2 = SettlementFixture.Row("Build_Tower02");
         Tower2.m_BuildCostAP = 3;
-        Scene.Load(Tower1, Tower2, SettlementFixture.Row(FENCE + "01"), SettlementFixture.Row(GATE + "01")).Rows("HQBuildingCap", new HQBuildingCapData { ID = 1, MinBuildingValue = MIN_BP, MaxBuildingValue = MAX_BP, MaxAPValue = MAX_AP });
+        RallyPointRow = SettlementFixture.StarterRallyPoint();
+        Sheets = Scene.Load(Tower1, Tower2, SettlementFixture.Row(FENCE + "01"), SettlementFixture.Row(GATE + "01"), RallyPointRow)
+            .Rows("HQBuildingCap", new HQBuildingCapData { ID = 1, MinBuildingValue = MIN_BP, MaxBuildingValue = MAX_BP, MaxAPValue = MAX_AP });
         foreach (var (type, build) in EditBaseScreenTemplates.All) Templates.Add(type, build());
         Templates.Add(ScreenType.ToastScreen, NotificationTemplates.BuildToastScreen());
         SceneObject.Instantiate(DialogTemplates.BuildConfirmationScreen()).GetComponent<ConfirmationScreen>()!.SetScreenVisibility(false);

@@ -57,6 +57,15 @@ internal static class SettlementFixture
     /// <summary>The kind of the starting account's hall of heroes, for the same fixtures.</summary>
     public static BuildingData StarterHall() => Row("Build_HeroHall01");
 
+    /// <summary>The kind of the starting account's rally point, for the same fixtures.</summary>
+    public static BuildingData StarterRallyPoint()
+    {
+        var row = Row("Build_RallyPoint01");
+        row.m_Class = BuildingClass.RallyPoint;
+        row.SetGridSize(2);
+        return row;
+    }
+
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {
         var rows = new List<BuildingData>();

@@ -4,8 +4,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
-/// headquarters, two towers, three wall posts, the builders' hut, a training camp and a storehouse placed by its
-/// activated layout, a few units and two spells in one deck,
+/// headquarters, two towers, three wall posts, the builders' hut, a training camp, a storehouse, a hall of heroes and a
+/// rally point (defended by the hero and the footman) placed by its activated layout, a few units and two spells in one deck,
 /// a few speed-up items, currencies, the four townsfolk seats with a member unlocked for each, a season and the
 /// tutorial's battle keys (its lessons still to play).
 /// </summary>
@@ -18,6 +18,7 @@ public static class StarterPlayer
     public const string TRAINING_CAMP = "Build_TrainingCamp";
     public const string STOREHOUSE = "Build_Storehouse";
     public const string HERO_HALL = "Build_HeroHall";
+    public const string RALLY_POINT = "Build_RallyPoint";
     public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
     public const string LANDSCAPE_ID = "landscape_0";
@@ -82,7 +83,19 @@ public static class StarterPlayer
         ("b-8", TRAINING_CAMP, -9f, -1f),
         ("b-9", STOREHOUSE, 9f, -1f),
         ("b-10", HERO_HALL, -8f, -8f),
+        (RALLY_POINT_ID, RALLY_POINT, 0f, -14f),
     ];
+
+    /// <summary>The rally point of the activated layout and its defenders, cards the account starts with: the hero and a follower.</summary>
+    public const string RALLY_POINT_ID = "b-11";
+    public static readonly string[] RALLY_POINT_DEFENDERS = ["Hero_Bjorn", "Unit_Footman"];
+
+    private static JsonObject StarterRallyPoints()
+    {
+        var units = new JsonObject();
+        for (int i = 0; i < RALLY_POINT_DEFENDERS.Length; i++) units["_" + i] = new JsonObject { ["coreid"] = RALLY_POINT_DEFENDERS[i] };
+        return new JsonObject { [RALLY_POINT_ID] = new JsonObject { ["rpid"] = RALLY_POINT_ID, ["units"] = units } };
+    }
 
     public static JsonObject Create(string userId, int greathallLevel, long now)
     {
@@ -148,7 +161,7 @@ public static class StarterPlayer
                         ["active_layoutid"] = LAYOUT_ID,
                         ["layouts"] = new JsonObject
                         {
-                            [LAYOUT_ID] = new JsonObject { ["layoutid"] = LAYOUT_ID, ["buildings"] = positions, ["rally_points"] = new JsonObject() },
+                            [LAYOUT_ID] = new JsonObject { ["layoutid"] = LAYOUT_ID, ["buildings"] = positions, ["rally_points"] = StarterRallyPoints() },
                         },
                     },
                 },
