@@ -24,7 +24,8 @@ public class SummonWavesSpell : BaseSpell, IUnitDependency
 
     public void TuneSpawnUnitID(string name) => m_SummonUnitID.SetName(name);
 
-    public int[] GetDependencies() => [m_SummonUnitID.GetID()];
+    /// <summary>The summoned unit's card id; none while no unit is named.</summary>
+    public int[] GetDependencies() => string.IsNullOrEmpty(m_SummonUnitID.GetName()) ? [] : [m_SummonUnitID.GetID()];
 
     public override Vector2 GetExtents()
     {
