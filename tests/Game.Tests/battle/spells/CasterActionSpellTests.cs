@@ -1,5 +1,6 @@
 using System.Numerics;
 using Battle.Processes;
+using Battle.Session;
 using Battle.Sim;
 using Battle.Spells;
 using Engine;
@@ -228,6 +229,40 @@ public sealed class CasterActionSpellTests : GameTest
         Assert.False(spell.Cast(new Vector3(x, 0f, 4f)));
         Assert.Equal(CASTER_AT, caster.GetPosition());
         Assert.Equal(logged, Logs.Entries.Any(e => e.Level == LogLevel.Error && e.Message == "NinjaTeleportSpell.OnBegin() Cannot find tile to teleport to"));
+        battle.Stop();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_deployed_heros_ability_panel_sets_the_caster_and_casts_through_its_action_unless_the_caster_is_busy(bool busy)
+    {
+        var battle = Battle();
+        var heroRow = BattleFixture.Hero();
+        heroRow.SetSpell1(KindRig.CARD);
+        battle.Sheets.Rows(Units.SoldierData.JSON_NAME, BattleFixture.Soldier(), heroRow, BattleFixture.Siege());
+        // The spell's row is read before the hero's tuning reads the spell table.
+        var spell = Make(battle, "snipe");
+        var caster = battle.Place(BattleFixture.HERO, CASTER_AT, Team.Attacker);
+        var enemy = battle.Place(BattleFixture.SOLDIER, new Vector3(6f, 0f, 6f), Team.Defender);
+        var rage = new GenerateRagePassive2 { m_CurrentRagePercent = 1f };
+        caster.m_RagePassive = rage;
+        var card = SceneObject.CreateUI("Card").AddComponent<SpellCardPanel>();
+        var panel = SceneObject.CreateUI("Ability", card.Transform).AddComponent<AbilityPanel>();
+        card.m_HeroAbilityPanel = panel;
+
+        card.InitializeUnitAbility(caster, (Units.SoldierData)caster.GetData()!);
+        Assert.Same(caster, spell.GetCastingUnit());
+        Assert.Same(spell, panel.GetSpell());
+        if (busy)
+        {
+            Assert.True(caster.Process<HoldAction>().Request());
+            battle.Step(1);
+        }
+        panel.ForceUse(new Vector3(5f, 0f, 5f));
+        Assert.Equal(!busy, spell.IsActive());
+        Assert.Equal(busy ? 1f : 0f, rage.GetCurrentRagePercent());
+        Assert.Equal(busy ? null : enemy, caster.Process<SpellAttackAction2>().m_SpellTarget);
         battle.Stop();
     }
 }

@@ -10,6 +10,9 @@ internal static class CasterActionSpells
     public static bool IsBusy(Unit? caster) =>
         caster == null || (caster.GetCurrentAction() is { } current && !current.AllowInterrupts());
 
-    /// <summary>The caster's action of the kind when there is a caster that has one.</summary>
-    public static T? ActionOf<T>(Unit? caster) where T : Action2 => caster?.GetAction<T>();
+    /// <summary>
+    /// The caster's action of the kind when there is a caster that has one and can take a cast now; a busy caster
+    /// would not run it, and the cast would be spent for nothing.
+    /// </summary>
+    public static T? ActionOf<T>(Unit? caster) where T : Action2 => IsBusy(caster) ? null : caster!.GetAction<T>();
 }

@@ -32,7 +32,7 @@ public class CoveringFireSpell : BaseSpell, ISpellTargeting
         if (CasterActionSpells.ActionOf<CoveringFireSpellAction2>(GetCastingUnit()) is not { } action) return false;
         action.SetTarget(GetTransform().Position, m_Radius);
         action.m_Attack.deltaHP = -m_TotalDamage;
-        action.Request();
-        return true;
+        // A request the scheduler turns down is no cast.
+        return action.Request();
     }
 }

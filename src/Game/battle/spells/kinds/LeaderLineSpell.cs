@@ -49,7 +49,7 @@ public class LeaderLineSpell : BaseSpell, ISpellTargeting
         var direction = GetTransform().Position - caster!.GetPosition();
         Util.NormalizeXZ(ref direction);
         action.SetTarget(m_Length * direction, m_Width * 0.5f + SHOT_RADIUS_MARGIN);
-        action.Request();
-        return true;
+        // A request the scheduler turns down is no cast.
+        return action.Request();
     }
 }

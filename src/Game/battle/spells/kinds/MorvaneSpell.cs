@@ -34,7 +34,7 @@ public class MorvaneSpell : BaseSpell, ISpellTargeting
         if (targets.Count == 0) return false;
         action.SetTarget(targets[0]);
         action.m_Attack.deltaHP = -m_TotalDamage;
-        action.Request();
-        return true;
+        // A request the scheduler turns down is no cast.
+        return action.Request();
     }
 }

@@ -75,7 +75,7 @@ public class NinjaTeleportSpell : BaseSpell
         var point = GetTransform().Position;
         if (leader == null || DeployZoneManager.Get() is not { } zones || !zones.CheckDropZone(point, leader, out var centre, false)) return false;
         var caster = GetCastingUnit();
-        if (caster == null) return false;
+        if (caster == null || CasterActionSpells.IsBusy(caster)) return false;
         if (!CombatDestinationFind.FindPosition(caster, Util.Vector3To2(centre), 0f, SEARCH_RADIUS, 360f, true, out var found))
         {
             Log.Error("NinjaTeleportSpell.OnBegin() Cannot find tile to teleport to");

@@ -27,7 +27,7 @@ public class SnipeSpell2 : BaseSpell, ISpellTargeting
         var targets = GetTargets(GetTransform().Position, true);
         if (targets.Count == 0) return false;
         action.SetTarget(targets[0]);
-        action.Request();
-        return true;
+        // A request the scheduler turns down is no cast.
+        return action.Request();
     }
 }
