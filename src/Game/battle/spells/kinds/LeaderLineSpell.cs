@@ -6,7 +6,7 @@ using Core;
 namespace Battle.Spells;
 
 /// <summary>Hands the cast to the caster's straight shot: a shot of fixed length from the caster towards the cast point.</summary>
-public class LeaderLineSpell : BaseSpell, ISpellTargeting
+public class LeaderLineSpell : CasterActionSpell
 {
     /// <summary>The shot is a little wider than the band its highlight shows.</summary>
     public const float SHOT_RADIUS_MARGIN = 0.1f;
@@ -14,16 +14,10 @@ public class LeaderLineSpell : BaseSpell, ISpellTargeting
     public float m_Length = 10f;
     public float m_Width = 1f;
 
-    private readonly SpellTargetList m_Targets = new();
-
     public override Vector2 GetExtents() => new(m_Width, m_Length);
 
-    public override bool OnCooldown() => CasterActionSpells.IsBusy(GetCastingUnit()) || base.OnCooldown();
-
-    public override bool IsSpellDone() => true;
-
     /// <summary>The valid enemies, by their roots, in the band from the caster towards the point; none without a caster.</summary>
-    public List<Unit> GetTargets(Vector3 position, bool unlimitedRange)
+    public override List<Unit> GetTargets(Vector3 position, bool unlimitedRange)
     {
         var caster = GetCastingUnit();
         if (caster == null)
@@ -34,9 +28,7 @@ public class LeaderLineSpell : BaseSpell, ISpellTargeting
         var origin = caster.GetRootPosition();
         var direction = position - origin;
         Util.NormalizeXZ(ref direction);
-        using var query = UnitManager.GetQuery();
-        query.ValidTarget();
-        query.SetEnemy(m_Team);
+        using var query = EnemyQuery();
         query.SetCollisionType(UnitQuery.CollisionType.Root);
         query.SetCapsule(origin, direction, m_Length, m_Width * 0.5f);
         return m_Targets.Fill(query);
@@ -44,12 +36,10 @@ public class LeaderLineSpell : BaseSpell, ISpellTargeting
 
     protected override bool OnBegin()
     {
-        var caster = GetCastingUnit();
-        if (CasterActionSpells.ActionOf<StraightShotAction2>(caster) is not { } action) return false;
-        var direction = GetTransform().Position - caster!.GetPosition();
+        if (ReadyAction<StraightShotAction2>() is not { } action) return false;
+        var direction = GetTransform().Position - GetCastingUnit()!.GetPosition();
         Util.NormalizeXZ(ref direction);
         action.SetTarget(m_Length * direction, m_Width * 0.5f + SHOT_RADIUS_MARGIN);
-        // A request the scheduler turns down is no cast.
         return action.Request();
     }
 }

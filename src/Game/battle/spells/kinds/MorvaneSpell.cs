@@ -5,36 +5,27 @@ using Battle.Sim;
 namespace Battle.Spells;
 
 /// <summary>Hands the cast to the caster's volley: the enemy nearest to the cast point within a fixed reach, and the damage.</summary>
-public class MorvaneSpell : BaseSpell, ISpellTargeting
+public class MorvaneSpell : CasterActionSpell
 {
     /// <summary>How far from the cast point the volley's target may stand.</summary>
     public const float TARGET_RADIUS = 5f;
 
     public float m_TotalDamage = 50f;
 
-    private readonly SpellTargetList m_Targets = new(1);
-
-    public override bool OnCooldown() => CasterActionSpells.IsBusy(GetCastingUnit()) || base.OnCooldown();
-
-    public override bool IsSpellDone() => true;
-
-    public List<Unit> GetTargets(Vector3 position, bool unlimitedRange)
+    public override List<Unit> GetTargets(Vector3 position, bool unlimitedRange)
     {
-        using var query = UnitManager.GetQuery();
-        query.ValidTarget();
-        query.SetEnemy(m_Team);
+        using var query = EnemyQuery();
         if (!unlimitedRange) query.SetRange(TARGET_RADIUS, position);
         return m_Targets.FillNearest(query, position, 1);
     }
 
     protected override bool OnBegin()
     {
-        if (CasterActionSpells.ActionOf<MorvaneSpellAction2>(GetCastingUnit()) is not { } action) return false;
+        if (ReadyAction<MorvaneSpellAction2>() is not { } action) return false;
         var targets = GetTargets(GetTransform().Position, false);
         if (targets.Count == 0) return false;
         action.SetTarget(targets[0]);
         action.m_Attack.deltaHP = -m_TotalDamage;
-        // A request the scheduler turns down is no cast.
         return action.Request();
     }
 }

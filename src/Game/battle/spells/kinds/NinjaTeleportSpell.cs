@@ -47,7 +47,7 @@ public class NinjaTeleportSpell : BaseSpell
     {
         var caster = GetCastingUnit();
         if (caster == null || !caster.IsAlive || caster.GetHealth().IsDead() || Leader() == null) return true;
-        return CasterActionSpells.IsBusy(caster) || base.OnCooldown();
+        return CasterActionSpell.IsBusy(caster) || base.OnCooldown();
     }
 
     /// <summary>The humanoid valid enemies the slash would reach from the point; the list is this spell's.</summary>
@@ -75,7 +75,7 @@ public class NinjaTeleportSpell : BaseSpell
         var point = GetTransform().Position;
         if (leader == null || DeployZoneManager.Get() is not { } zones || !zones.CheckDropZone(point, leader, out var centre, false)) return false;
         var caster = GetCastingUnit();
-        if (caster == null || CasterActionSpells.IsBusy(caster)) return false;
+        if (caster == null || CasterActionSpell.IsBusy(caster)) return false;
         if (!CombatDestinationFind.FindPosition(caster, Util.Vector3To2(centre), 0f, SEARCH_RADIUS, 360f, true, out var found))
         {
             Log.Error("NinjaTeleportSpell.OnBegin() Cannot find tile to teleport to");
