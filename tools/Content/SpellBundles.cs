@@ -13,7 +13,7 @@ namespace Content;
 /// plays its cast sound), and the effects and projectile that attacks and spells share: a hit spark, a muzzle flash,
 /// an arrow's trail and the arrow itself, which launches with the flash, trails and sparks where it hits.
 /// </summary>
-public static class SpellBundles
+public static partial class SpellBundles
 {
     public const string BUNDLE = "spells";
     public const string HIT_SPARK = "FX_HitSpark";
@@ -56,13 +56,6 @@ public static class SpellBundles
     /// <summary>The gesture of the unit command, which the flare of every unit card aims with.</summary>
     public const string COMMAND_GESTURE = "Gesture_Command";
 
-    /// <summary>The area gesture of the spell cards that act round their point without a strike of their own.</summary>
-    public const string AREA_GESTURE = "Gesture_AOE_Area";
-
-    /// <summary>The effects the footman wave and the reveal hold while they run.</summary>
-    public const string WAVE_BANNER = "FX_Wave_Banner";
-    public const string REVEAL_AREA = "FX_Reveal_Area";
-
     /// <summary>The spells with a template, by core name.</summary>
     public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL];
 
@@ -98,31 +91,12 @@ public static class SpellBundles
             m_LinePrefab = markers[GESTURE_LINE],
         };
         AddGesture(archive, commandGesture);
-        var areaGesture = new AOESpellGesture
-        {
-            Name = AREA_GESTURE,
-            m_TargetRadiusPrefab = ring,
-            m_HighlightColorGood = Fx.ShaderHighlightColor.Spell_TargetGreen,
-            m_HighlightColorBad = Fx.ShaderHighlightColor.Spell_TargetRed,
-        };
-        AddGesture(archive, areaGesture);
-        var banner = HeldEffect(WAVE_BANNER, new Color(0.6f, 0.8f, 0.4f, 1f), 0.4f);
-        var revealArea = HeldEffect(REVEAL_AREA, new Color(0.85f, 0.85f, 1f, 1f), 7f);
-        archive.AddTemplate(WAVE_BANNER, Checked(writer, banner, WAVE_BANNER)).AddTemplate(REVEAL_AREA, Checked(writer, revealArea, REVEAL_AREA));
+        var summons = AddSummonParts(writer, archive, ring);
         foreach (string spell in SPELLS)
         {
             var template = Spell(spell);
             if (spell == Sample.FIREBALL) template.GetComponent<BaseSpell>()!.m_Gesture = fireballGesture;
-            if (template.GetComponent<SummonWavesSpell>() is { } wave)
-            {
-                wave.m_Gesture = areaGesture;
-                wave.m_FXPrefab = banner;
-            }
-            if (template.GetComponent<RevealSpell>() is { } reveal)
-            {
-                reveal.m_Gesture = areaGesture;
-                reveal.m_FXPrefab = revealArea;
-            }
+            SetUpSummonKind(template.GetComponent<BaseSpell>()!, summons);
             if (template.GetComponent<FlareSpell>() is { } flare)
             {
                 flare.m_Gesture = commandGesture;
@@ -224,34 +198,6 @@ public static class SpellBundles
             _ => template.AddComponent<BaseSpell>(),
         };
         spell.m_soundId = CastSound(name);
-        return template;
-    }
-
-    // Three footmen a wave in a small triangle round the point. The unit is named on the template as well as in the
-    // tuning row, so that the spell manager loads it with the template before any instance is tuned.
-    private static SummonWavesSpell FootmanWave(SceneObject template)
-    {
-        var wave = template.AddComponent<SummonWavesSpell>();
-        wave.m_SummonUnitID.SetName(Sample.FOOTMAN + "01");
-        wave.m_SummonOffsets = [new Vector3(0f, 0f, 1.2f), new Vector3(-1.1f, 0f, -0.6f), new Vector3(1.1f, 0f, -0.6f)];
-        return wave;
-    }
-
-    // A looping ring of particles the spell holds on its point while it runs, as wide as the area it covers.
-    private static SceneObject HeldEffect(string name, Color colour, float radius)
-    {
-        var template = SceneObject.CreateTemplate(name);
-        CircleLine(template, radius, 0.08f, colour with { A = 0.6f }, 40);
-        var particles = SceneObject.CreateChild("Motes", template.Transform).AddComponent<ParticleSystem>();
-        particles.Loop = true;
-        particles.Duration = 1f;
-        particles.RateOverTime = 16f;
-        particles.MaxParticles = 32;
-        particles.StartLifetime = 1f;
-        particles.StartSize = 0.25f;
-        particles.StartSpeed = 0.5f;
-        particles.StartColor = colour;
-        particles.ConeAngle = 60f;
         return template;
     }
 
