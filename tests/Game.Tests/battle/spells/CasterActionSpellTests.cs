@@ -206,6 +206,7 @@ public sealed class CasterActionSpellTests : GameTest
         Assert.Equal(caster.GetPosition(), spell.Transform.Position);
         Assert.Null(caster.GetTargeting()!.GetTarget());
         Assert.Null(hunter.GetTargeting()!.GetTarget());
+        Assert.Equal((true, (int)UnitProcess.Priority.Highest), (caster.GetProcessor().m_InterruptAI, caster.GetProcessor().m_InterruptPriority));
         var slash = caster.Process<OmniSlashAction2>();
         Assert.Same(slash, caster.GetProcessor().GetRequestedAction());
         Assert.Equal((4f, 9f, 3), (slash.m_Radius, slash.m_Damage, slash.m_Slashes));

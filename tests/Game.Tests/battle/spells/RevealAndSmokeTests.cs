@@ -83,4 +83,34 @@ public sealed class RevealAndSmokeTests : GameTest
         Assert.True(spell.IsActive());
         battle.Stop();
     }
+
+    /// <summary>A stealth whose reveal registers another stealth, as a reveal that wakes a hidden squad would.</summary>
+    private sealed class SpawningClient(int id, Unit unit) : StealthManager.IClient
+    {
+        public int Reveals;
+        public int GetInstanceID() => id;
+        public Unit? GetUnit() => unit;
+        public void Reveal(float revealDuration)
+        {
+            Reveals++;
+            StealthManager.Register(new SpawningClient(id + 100, unit));
+        }
+    }
+
+    [Fact]
+    public void A_reveal_that_changes_the_stealth_registry_does_not_break_the_pulse()
+    {
+        var battle = BattleFixture.Start(seed: 5);
+        var unit = battle.Place(BattleFixture.SOLDIER, INSIDE, Team.Defender);
+        var first = new SpawningClient(1, unit);
+        var second = new SpawningClient(2, unit);
+        StealthManager.Register(first);
+        StealthManager.Register(second);
+        var spell = battle.Make<RevealSpell>(Team.Attacker);
+        Assert.True(spell.Cast(Vector3.Zero));
+        battle.Step(1);
+        Assert.Equal((1, 1), (first.Reveals, second.Reveals));
+        Assert.Equal(4, StealthManager.GetStealthed().Count);
+        battle.Stop();
+    }
 }
