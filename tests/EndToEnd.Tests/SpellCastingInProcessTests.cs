@@ -115,14 +115,39 @@ public sealed class SpellCastingInProcessTests
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 
-    private static SpellCardPanel? Fireball(BattleHud hud) =>
-        hud.m_Hand.OfType<SpellCardPanel>().FirstOrDefault(p => p.GetSpell()?.GetData()?.m_Name == Content.Cards.SampleCards.FIREBALL);
+    // Takes the barrage out of the new account's cards and deck slots.
+    private static void WithoutBarrage(System.Text.Json.Nodes.JsonObject player)
+    {
+        ((System.Text.Json.Nodes.JsonObject)player["units"]!).Remove(Content.Cards.SampleCards.BARRAGE);
+        var slots = (System.Text.Json.Nodes.JsonObject)player["unit_deck"]!["loadouts"]![LocalServer.StarterPlayer.DECK_ID]!;
+        foreach (var (key, value) in slots.ToList())
+            if (value?.GetValue<string>() == Content.Cards.SampleCards.BARRAGE) slots[key] = "";
+    }
+
+    private static SpellCardPanel? Fireball(BattleHud hud) => InHand(hud, Content.Cards.SampleCards.FIREBALL);
+
+    private static SpellCardPanel? InHand(BattleHud hud, string spell) =>
+        hud.m_Hand.OfType<SpellCardPanel>().FirstOrDefault(p => p.GetSpell()?.GetData()?.m_Name == spell);
+
+    private static List<Unit> Defenders() =>
+        UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Defender && Core.BrinUtil.IsValidTarget(u)).ToList()!;
+
+    // Waits until the card is in the hand, loaded, castable and paid for by the points there are.
+    private static SpellCardPanel Castable(ManualClock clock, CapturingLogSink logs, string spell)
+    {
+        SpellCardPanel? card = null;
+        Wait(clock, () => BattleHud.Instance is { } hud && (card = InHand(hud, spell)) is { } c && c.IsDoneLoading() && c.CanDo()
+            && ActionPoints.Get()!.GetActionPoints() >= c.GetSpell()!.GetTunableHandle().APCost, "the castable " + spell + " card", logs);
+        return card!;
+    }
 
     [Fact]
     public async Task The_fireball_card_dragged_over_the_field_moves_its_ring_with_the_pointer_and_released_casts_and_pays()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-cast-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
+        // The hand holds the whole deck of the units and the fireball alone, the hero among them.
+        server.GameServer.EditNewPlayers(WithoutBarrage);
         try
         {
             var (clock, logs, mark) = EnterBattle(root, server.EndpointUrl, h => Fireball(h) is { } c && c.CanDo() && c.IsDoneLoading(), "the battle with a castable fireball card");
@@ -266,4 +291,84 @@ public sealed class SpellCastingInProcessTests
     }
 
     private static GoToAction2 Walk(Unit unit) => unit.GetProcessor().GetAction<GoToAction2>()!;
+
+    [Fact]
+    public async Task The_fireball_from_the_hand_strikes_each_defender_in_its_circle_once_the_barrage_drops_its_shells_round_its_point_and_the_finish_names_both()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-kinds-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        var hits = new List<Hit>();
+        void Record(Hit hit) => hits.Add(hit.Clone());
+        try
+        {
+            var (clock, logs, mark) = EnterBattle(root, server.EndpointUrl, h => h.m_Hand.Count > 0, "the battle with its hand dealt");
+            // Both cards' how-to banners were seen before: none pauses the battle while the spells run.
+            Player.PlayerWalletData.SetPlayerPref(Player.PlayerWalletData.PlayerPrefNames.UNIT_HOW_TO_BANNERS_VIEWED,
+                "[\"" + Content.Cards.SampleCards.FIREBALL + "\",\"" + Content.Cards.SampleCards.BARRAGE + "\"]");
+            HitManager.OnHit += Record;
+
+            // The fireball at the defender with the most other defenders about it.
+            var fireballCard = Castable(clock, logs, Content.Cards.SampleCards.FIREBALL);
+            var fireball = Assert.IsType<AOESpell>(fireballCard.GetSpell());
+            var defenders = Defenders();
+            var centre = defenders.OrderByDescending(d => fireball.GetTargets(d.GetPosition(), false).Count).First().GetPosition() with { Y = 0f };
+            var inCircle = fireball.GetTargets(centre, false).Select(u => u.GetID()).Order().ToList();
+            Assert.NotEmpty(inCircle);
+            int fireballID = fireballCard.GetBattleCard().m_ID;
+            Assert.True(fireballCard.TryUsePanel(centre, true));
+            Wait(clock, () => !fireball.IsActive(), "the fireball's strike", logs, frames: 120);
+            for (int i = 0; i < 30; i++) Runtime.Step();
+            var struck = hits.Where(h => h.spellGiver?.m_Name == Content.Cards.SampleCards.FIREBALL).ToList();
+            // Each defender in the circle once, for the row's damage; nobody else.
+            Assert.Equal(inCircle, struck.Select(h => h.takerID).Order());
+            Assert.All(struck, h => Assert.Equal(-fireball.t_AreaAtkDmg, h.info.deltaHP));
+            Assert.Equal(1, BattleStats.GetUsedCardCount(fireballID));
+
+            // The barrage at open ground before the defence: four shells, each falling half its radius out round the point.
+            var barrageCard = Castable(clock, logs, Content.Cards.SampleCards.BARRAGE);
+            var barrage = Assert.IsType<BarrageSpell>(barrageCard.GetSpell());
+            var seen = new HashSet<AOEArcingProjectile>();
+            var shells = new List<AOEArcingProjectile>();
+            Assert.True(barrageCard.TryUsePanel(AIM, true));
+            var castPoint = barrage.Transform.Position;
+            for (int i = 0; i < 60 && (barrage.IsActive() || shells.Count < barrage.m_ProjectileCount); i++)
+            {
+                Runtime.Step();
+                shells.AddRange(SceneObject.FindAll<AOEArcingProjectile>().Where(p => p.IsAlive && !p.HasHit() && seen.Add(p)));
+            }
+            Assert.Equal(barrage.m_ProjectileCount, shells.Count);
+            var aims = shells.Select(s => s.m_LastKnownTargetPos).ToList();
+            Assert.All(shells, s => Assert.Equal((true, castPoint, barrage.t_AreaAtkRadius), (s.HitBox.m_OverrideHitPosition, s.HitBox.m_HitPosition, s.HitBox.m_HitRadius)));
+            Assert.All(aims, a => Assert.Equal(barrage.t_AreaAtkRadius / 2f, Vector3.Distance(a with { Y = 0f }, castPoint with { Y = 0f }), 2));
+            // Every shell from high above, coming down where it was aimed.
+            var landed = new Dictionary<AOEArcingProjectile, Vector3>();
+            Wait(clock, () =>
+            {
+                foreach (var shell in shells)
+                    if (!landed.ContainsKey(shell) && shell.HasHit()) landed[shell] = shell.Transform.Position;
+                return landed.Count == shells.Count;
+            }, "the shells' landing", logs, frames: 200);
+            for (int i = 0; i < shells.Count; i++)
+                Assert.InRange(Vector3.Distance(landed[shells[i]] with { Y = 0f }, aims[i] with { Y = 0f }), 0f, 0.5f);
+
+            // Retreat, confirmed: the finish reports the fireball among the tactics used, with the damage of its strike.
+            hud().m_RetreatButton!.OnClick.Invoke();
+            ConfirmationScreen.Instance!.m_ConfirmButton!.OnClick.Invoke();
+            Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1, "the finish", logs);
+            var finish = System.Text.Json.Nodes.JsonNode.Parse(server.GameServer.Received.Single(r => r.Cmd == "invasion.pvp_finish").Body)!;
+            var tactic = finish["payload"]!["tactic_info"]![Content.Cards.SampleCards.FIREBALL];
+            Assert.NotNull(tactic);
+            Assert.Equal((int)MathF.Round(struck.Sum(h => -h.deltaHealth)), tactic!["damage_dealt"]!.GetValue<int>());
+            Assert.Contains(fireballID, BattleInitData.Get().m_SpellIDs);
+            AssertNoErrors(logs, mark);
+        }
+        finally
+        {
+            HitManager.OnHit -= Record;
+            Input.Script = null;
+            End(root);
+        }
+
+        static BattleHud hud() => BattleHud.Instance!;
+    }
 }

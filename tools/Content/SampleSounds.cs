@@ -33,6 +33,8 @@ public static class SampleSounds
         (FOLDER + "Sfx_UI_PostBattle_Star_3", Wav(RATE, Tone(RATE, 0.15f, 1318.5f, 0.45f))),
         (FOLDER + "Sfx_Ambient_Spring_Settlement", Wav(LOW_RATE, Breeze(LOW_RATE, 3f, 0.12f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.FIREBALL), Wav(RATE, Sweep(RATE, 0.4f, 300f, 120f, 0.5f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.BARRAGE), Wav(RATE, Sweep(RATE, 0.5f, 220f, 80f, 0.5f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.HEAL_FIELD), Wav(RATE, Arpeggio(RATE, [440f, 554.4f, 659.3f], 0.1f, 0.4f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.FLARE), Wav(RATE, Sweep(RATE, 0.25f, 900f, 1500f, 0.4f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.WARCRY), Wav(RATE, Arpeggio(RATE, [220f, 277.2f, 329.6f], 0.1f, 0.5f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.RALLY), Wav(RATE, Arpeggio(RATE, [392f, 523.3f, 659.3f], 0.09f, 0.45f))),

@@ -24,11 +24,7 @@ public static partial class SpellBundles
     private static SummonParts AddSummonParts(DocumentWriter writer, BundleArchive archive, SceneObject ring)
     {
         var parts = new SummonParts(
-            new AOESpellGesture
-            {
-                Name = AREA_GESTURE, m_TargetRadiusPrefab = ring,
-                m_HighlightColorGood = Fx.ShaderHighlightColor.Spell_TargetGreen, m_HighlightColorBad = Fx.ShaderHighlightColor.Spell_TargetRed,
-            },
+            Gesture(ring, AREA_GESTURE, Fx.ShaderHighlightColor.Spell_TargetGreen, Fx.ShaderHighlightColor.Spell_TargetRed),
             HeldEffect(WAVE_BANNER, new Color(0.6f, 0.8f, 0.4f, 1f), 0.4f),
             HeldEffect(REVEAL_AREA, new Color(0.85f, 0.85f, 1f, 1f), 7f));
         AddGesture(archive, parts.Gesture);

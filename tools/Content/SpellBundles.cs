@@ -57,7 +57,7 @@ public static partial class SpellBundles
     public const string COMMAND_GESTURE = "Gesture_Command";
 
     /// <summary>The spells with a template, by core name.</summary>
-    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL];
+    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL];
 
     /// <summary>The sound group a spell plays when its cast begins.</summary>
     public static string CastSound(string spell) => "Sfx_" + spell + "_Cast";
@@ -91,19 +91,6 @@ public static partial class SpellBundles
             m_LinePrefab = markers[GESTURE_LINE],
         };
         AddGesture(archive, commandGesture);
-        var summons = AddSummonParts(writer, archive, ring);
-        foreach (string spell in SPELLS)
-        {
-            var template = Spell(spell);
-            if (spell == Sample.FIREBALL) template.GetComponent<BaseSpell>()!.m_Gesture = fireballGesture;
-            SetUpSummonKind(template.GetComponent<BaseSpell>()!, summons);
-            if (template.GetComponent<FlareSpell>() is { } flare)
-            {
-                flare.m_Gesture = commandGesture;
-                flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
-            }
-            archive.AddTemplate(spell, Checked(writer, template, spell));
-        }
         var spark = HitSpark();
         var flash = MuzzleFlash();
         var trail = Trail();
@@ -111,7 +98,22 @@ public static partial class SpellBundles
             .AddTemplate(MUZZLE_FLASH, Checked(writer, flash, MUZZLE_FLASH))
             .AddTemplate(ARROW_TRAIL, Checked(writer, trail, ARROW_TRAIL))
             .AddTemplate(ARROW, Checked(writer, Arrow(spark, flash, trail), ARROW));
-        AddProjectileKinds(writer, archive, spark, flash, trail);
+        var shell = AddProjectileKinds(writer, archive, spark, flash, trail);
+        var kinds = new SpellKindParts(ring, fireballGesture, shell);
+        AddKindParts(writer, archive, kinds);
+        var summons = AddSummonParts(writer, archive, ring);
+        foreach (string spell in SPELLS)
+        {
+            var template = Spell(spell);
+            if (template.GetComponent<FlareSpell>() is { } flare)
+            {
+                flare.m_Gesture = commandGesture;
+                flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
+            }
+            SetUpKind(template.GetComponent<BaseSpell>()!, kinds);
+            SetUpSummonKind(template.GetComponent<BaseSpell>()!, summons);
+            archive.AddTemplate(spell, Checked(writer, template, spell));
+        }
         return archive;
     }
 
@@ -189,14 +191,8 @@ public static partial class SpellBundles
     private static SceneObject Spell(string name)
     {
         var template = SceneObject.CreateTemplate(name);
-        BaseSpell spell = name switch
-        {
-            // The flare is the unit command of every unit card.
-            Sample.FLARE => template.AddComponent<FlareSpell>(),
-            Sample.FOOTMAN_WAVE => FootmanWave(template),
-            Sample.REVEAL => template.AddComponent<RevealSpell>(),
-            _ => template.AddComponent<BaseSpell>(),
-        };
+        // The flare is the unit command of every unit card.
+        var spell = AddKind(template, name);
         spell.m_soundId = CastSound(name);
         return template;
     }
@@ -253,7 +249,7 @@ public static partial class SpellBundles
 
     // The other kinds, each a small shape with the shared flash, trail and spark; the area shells show their ring on
     // the ground while they fly and burst on ground or water where they land.
-    private static void AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
+    private static AOEArcingProjectile AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
     {
         var indicator = ShellIndicator();
         var ground = SceneObject.CreateTemplate(SHELL_GROUND);
@@ -287,6 +283,7 @@ public static partial class SpellBundles
         foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo })
             archive.AddTemplate(kind.SceneObject.Name, Checked(writer, kind.SceneObject, kind.SceneObject.Name));
         AddWarheadKinds(writer, archive, spark, swept, beam);
+        return shell;
     }
 
     // One asset per warhead kind. The fields' area effects size themselves by the warhead's radius and play their sound

@@ -46,6 +46,8 @@ public static class UiAtlas
         ("Ab_Berserk_Icon", new Color32(200, 40, 40, 255)),
         ("Ab_Jarl_Icon", new Color32(220, 190, 60, 255)),
         ("Sp_Fireball_Icon", new Color32(250, 120, 20, 255)),
+        ("Sp_Barrage_Icon", new Color32(120, 110, 100, 255)),
+        ("Sp_HealField_Icon", new Color32(90, 220, 120, 255)),
         ("Sp_Hero_Warcry_Icon", new Color32(180, 30, 60, 255)),
         ("Sp_Hero_Rally_Icon", new Color32(60, 180, 200, 255)),
         ("Sp_FootmanWave_Icon", new Color32(120, 160, 90, 255)),
@@ -145,6 +147,7 @@ public static class UiAtlas
         [
             Cards.SampleCards.FOOTMAN, Cards.SampleCards.ARCHER, Cards.SampleCards.RAM, Cards.SampleCards.ASTRID, Cards.SampleCards.BJORN,
             Cards.SampleCards.EIRA, Cards.SampleCards.FIREBALL, Cards.SampleCards.FLARE, Cards.SampleCards.WARCRY, Cards.SampleCards.RALLY,
+            Cards.SampleCards.BARRAGE, Cards.SampleCards.HEAL_FIELD,
             Cards.SampleCards.FOOTMAN_WAVE, Cards.SampleCards.REVEAL,
         ];
         for (int c = 0; c < cards.Length; c++)

@@ -79,7 +79,7 @@ public sealed class SampleCardsTests : GameTest
         Assert.Equal(((int)(footman.m_HP * 1.2f), (int)footman.m_ArmorHP + 40), (rank2.HP, rank2.ArmorHP));
 
         var fireball = SpellDB.GetSpellData(BrinUtil.NameLevelToID(SampleCards.FIREBALL, 2))!;
-        Assert.Equal(180f, Battle.Sim.TunableHandle.Create(fireball, 0, Battle.Sim.Team.Attacker).DmgPerHit);
+        Assert.Equal(180f, Battle.Sim.TunableHandle.Create(fireball, 0, Battle.Sim.Team.Attacker).GetTuning()["AreaAtkDmg"].m_Float);
 
         var skins = Battle.Sim.SkinModifiersDB.Get()!;
         Assert.True(skins.TryGetModelOverride("Winter", SampleCards.FOOTMAN, out var model));

@@ -21,6 +21,10 @@ public static class SampleCards
     public const string BJORN = "Hero_Bjorn";
     public const string EIRA = "Hero_Eira";
     public const string FIREBALL = "Sp_Fireball";
+    /// <summary>A barrage of area shells from the screen's corners round the cast point.</summary>
+    public const string BARRAGE = "Sp_Barrage";
+    /// <summary>A field that heals the own wounded soldiers in it in pulses.</summary>
+    public const string HEAL_FIELD = "Sp_HealField";
     public const string FLARE = "Sp_Gen_Flare";
     public const string WARCRY = "Sp_Hero_Warcry";
     public const string RALLY = "Sp_Hero_Rally";
@@ -127,7 +131,10 @@ public static class SampleCards
     private static IEnumerable<Battle.Sim.Tuning> SpellTunings()
     {
         foreach (int level in new[] { 1, 2, 3 })
-            yield return Tuning(FIREBALL + Core.BrinUtil.LevelToString(level), ("DmgPerHit", (100 + 40 * level).ToString(System.Globalization.CultureInfo.InvariantCulture)), ("AtkAOE", "3"));
+            yield return Tuning(FIREBALL + Core.BrinUtil.LevelToString(level), ("AreaAtkDmg", (100 + 40 * level).ToString(System.Globalization.CultureInfo.InvariantCulture)), ("Radius", "3"));
+        yield return Tuning(BARRAGE + "01", ("AreaAtkDmg", "160"), ("AreaAtkRadius", "4"), ("AreaAttackType", "Bomb"));
+        // The healing field's pulses are set on its template; its row carries the cost alone.
+        yield return Tuning(HEAL_FIELD + "01");
         yield return Tuning(FLARE + "01", ("Duration", "6"));
         foreach (int level in Enumerable.Range(1, 8))
             yield return Tuning(WARCRY + Core.BrinUtil.LevelToString(level), ("AdjustAttackRate", "1.2"), ("Duration", "5"));
@@ -159,6 +166,10 @@ public static class SampleCards
     {
         foreach (int level in new[] { 1, 2, 3 })
             yield return Spell(FIREBALL, level, CounterClass.Spell, hidden: false);
+        var barrage = Spell(BARRAGE, 1, CounterClass.Spell, hidden: false);
+        barrage.m_CostAP = 4;
+        yield return barrage;
+        yield return Spell(HEAL_FIELD, 1, CounterClass.Spell, hidden: false);
         yield return Spell(FLARE, 1, CounterClass.Tactic, hidden: true);
         // A hero unlocks the highest row of its rank spell at or below its own level.
         foreach (int level in Enumerable.Range(1, 8))
@@ -432,8 +443,10 @@ public static class SampleCards
         yield return Stat("Stat_Building_DmgPerHit", BUILDING, "DmgPerHit", FieldType.Float, StatFormat.AsNumber);
         yield return Stat("Stat_Building_AtkRng", BUILDING, "AtkRng", FieldType.Float, StatFormat.AsNumber);
         yield return Stat("Stat_Building_Instances", BUILDING, "Instances", FieldType.Int, StatFormat.AsNumber, alwaysShow: true);
-        yield return Stat("Stat_Fireball_Dmg", FIREBALL, "DmgPerHit", FieldType.Float, StatFormat.AsNumber);
-        yield return Stat("Stat_Fireball_AOE", FIREBALL, "AtkAOE", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Fireball_Dmg", FIREBALL, "AreaAtkDmg", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Fireball_AOE", FIREBALL, "Radius", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Barrage_Dmg", BARRAGE, "AreaAtkDmg", FieldType.Float, StatFormat.AsNumber);
+        yield return Stat("Stat_Barrage_AOE", BARRAGE, "AreaAtkRadius", FieldType.Float, StatFormat.AsNumber);
         yield return Stat("Stat_Fireball_AP", FIREBALL, "APCost", FieldType.Int, StatFormat.AsNumber);
         yield return Stat("Stat_Warcry_Rate", WARCRY, "AdjustAttackRate", FieldType.Float, StatFormat.NumberToPercentageIncrease);
         yield return Stat("Stat_Warcry_Duration", WARCRY, "Duration", FieldType.Float, StatFormat.AsNumber, descriptor: "Text_Stat_Seconds");

@@ -5,7 +5,7 @@ namespace LocalServer;
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
 /// headquarters, two towers, three wall posts, the builders' hut, a training camp and a storehouse placed by its
-/// activated layout, a few units and a spell in one deck,
+/// activated layout, a few units and two spells in one deck,
 /// a few speed-up items, currencies, the four townsfolk seats with a member unlocked for each, a season and the
 /// tutorial's battle keys (its lessons still to play).
 /// </summary>
@@ -31,6 +31,7 @@ public static class StarterPlayer
         ("Unit_Archer", 3),
         ("Hero_Bjorn", 7),
         ("Sp_Fireball", 1),
+        ("Sp_Barrage", 1),
     ];
 
     /// <summary>

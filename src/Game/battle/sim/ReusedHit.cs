@@ -16,18 +16,21 @@ public sealed class ReusedHit
     /// Applies one hit of <paramref name="info"/> from <paramref name="giver"/> on <paramref name="taker"/> through the
     /// hit path and answers the hit applied, with its outcome; it is valid until the owner's next strike.
     /// </summary>
-    public Hit Apply(Unit? giver, Unit? taker, AttackInfo info)
+    public Hit Apply(Unit? giver, Unit? taker, AttackInfo info) => Apply(giver, taker, info, null);
+
+    /// <summary>As <see cref="Apply(Unit?, Unit?, AttackInfo)"/>, naming the spell row that gives the hit.</summary>
+    public Hit Apply(Unit? giver, Unit? taker, AttackInfo info, SpellData? spellGiver)
     {
         if (m_InUse)
         {
-            var own = new Hit(giver, taker, info);
+            var own = new Hit(giver, taker, info, spellGiver);
             HitManager.ApplyHit(own);
             return own;
         }
         m_InUse = true;
         try
         {
-            m_Hit.Set(giver, taker, info);
+            m_Hit.Set(giver, taker, info, spellGiver);
             HitManager.ApplyHit(m_Hit);
         }
         finally

@@ -33,6 +33,9 @@ public class BaseSpell : Behaviour
     [NotSerialized] public Transform? m_Transform;
     [NotSerialized] public float m_CooldownMultiplier = 1f;
 
+    // The record of the spell's own hits, reused strike after strike.
+    private readonly ReusedHit m_HitRecord = new();
+
     // --- virtual steps ----------------------------------------------------------------------------------
 
     public virtual string GetIconName() => m_Data?.m_ImageName ?? "";
@@ -143,6 +146,18 @@ public class BaseSpell : Behaviour
         }
         return null;
     }
+
+    // --- what kinds share --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// One hit of the spell on <paramref name="taker"/> through the one hit path: no giving unit, the spell's row as the
+    /// giving spell. The hit answered, with its outcome, is valid until the spell's next.
+    /// </summary>
+    protected Hit HitUnit(Unit taker, AttackInfo info) => m_HitRecord.Apply(null, taker, info, m_Data);
+
+    /// <summary>An effect at the unit's centre, unrotated, following its motion root, that ends by itself.</summary>
+    protected static FXInstance? SpawnOnUnit(SceneObject? template, Unit unit, EngineObject? owner) =>
+        template == null ? null : FXManager.Spawn(template, unit.GetCenter(), Quaternion.Identity, unit.GetRootTransform(), true, owner);
 
     // --- cooldown ----------------------------------------------------------------------------------------
 

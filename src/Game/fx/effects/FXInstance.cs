@@ -159,6 +159,13 @@ public class FXInstance
         if (kill && IsValid()) m_Transform!.SceneObject.SetActive(false);
     }
 
+    /// <summary>Stops the effect: at once when its root has an animator, which would otherwise keep playing, else by winding down.</summary>
+    public void StopKillingAnimated()
+    {
+        var root = m_Transform;
+        Stop(root != null && EngineObject.Alive(root) && root.SceneObject.GetComponent<Animator>() != null);
+    }
+
     /// <summary>Whether the instance is in use; a winding-down instance that nothing keeps alive is freed here.</summary>
     public bool IsActive()
     {

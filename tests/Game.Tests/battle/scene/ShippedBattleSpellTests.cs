@@ -36,7 +36,11 @@ public sealed class ShippedBattleSpellTests : ShippedBattleTest
 
         var fireball = spells.InstantiateSpell(ID(FIREBALL), 1, Team.Attacker)!;
         Assert.Equal("Attacker_" + Sample.FIREBALL + "_0", fireball.SceneObject.Name);
-        Assert.Equal((1, 140f), (fireball.GetTunableHandle().TunableRank, fireball.GetTunableHandle().GetTuning()["DmgPerHit"].m_Float));
+        Assert.Equal((1, 140f), (fireball.GetTunableHandle().TunableRank, fireball.GetTunableHandle().GetTuning()["AreaAtkDmg"].m_Float));
+        // A strike on the enemies in its circle, tuned by its row.
+        var strike = Assert.IsType<AOESpell>(fireball);
+        Assert.Equal((140f, 3f, Alignment.Enemy), (strike.t_AreaAtkDmg, strike.t_Radius, strike.m_TargetType));
+        Assert.Equal(Content.SpellBundles.FIREBALL_STRIKE, strike.m_AOEFXPrefab!.Name);
         Assert.Same(fireball, spells.GetSpell(ID(FIREBALL), Team.Attacker));
         Assert.Equal(Content.SpellBundles.CastSound(Sample.FIREBALL), fireball.m_soundId);
 

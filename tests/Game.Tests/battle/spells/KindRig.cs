@@ -1,4 +1,3 @@
-using System.Numerics;
 using Battle.Sim;
 using Battle.Spells;
 using Engine;
@@ -8,8 +7,8 @@ using static Game.Tests.battle.TuningSheets;
 namespace Game.Tests.battle.spells;
 
 /// <summary>
-/// A spell kind in the shared battle as the spell manager makes it: a card row, its tuning row, the kind's template
-/// handed in as loaded for a side, and the registered and tuned instance; a cast puts it at the point first.
+/// A spell kind in the shared battle as the spell manager makes it under a card row of its own: the row, its tuning
+/// row given with the kind, the kind's template handed in as loaded for a side, and the registered and tuned instance.
 /// </summary>
 internal static class KindRig
 {
@@ -25,13 +24,6 @@ internal static class KindRig
         var manager = SpellManager.Get() ?? SpellFixture.Manager();
         manager.SetLoaded(ID(CARD), team, template);
         return (T)manager.InstantiateSpell(ID(CARD), 0, team)!;
-    }
-
-    /// <summary>Places the spell at the point and casts it, as a card or ability panel does.</summary>
-    public static bool Cast(this BaseSpell spell, Vector3 point)
-    {
-        spell.Transform.Position = point;
-        return spell.BeginSpell();
     }
 
     public static List<Unit> Living(this BattleFixture battle, Team team) =>

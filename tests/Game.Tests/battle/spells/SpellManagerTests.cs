@@ -151,7 +151,7 @@ public sealed class SpellManagerTests : GameTest
         Assert.Equal(Team.Attacker, ranked.GetTunableHandle().TunableTeam);
 
         // The spell's tuning row reaches every component; what a component brings is loaded for the side.
-        Assert.Equal(140f, ranked.GetTunableHandle().GetTuning()["DmgPerHit"].m_Float);
+        Assert.Equal(140f, ranked.GetTunableHandle().GetTuning()["AreaAtkDmg"].m_Float);
         Assert.Contains(manager.m_UnitsInBattle, e => e.m_UnitFullName == "Unit_Footman01" && e.m_UnitTeam == Team.Attacker);
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Error && e.Message.Contains("Tunables", StringComparison.Ordinal));
     }

@@ -34,6 +34,15 @@ public class AOEArcingProjectile : ArcingProjectile, IAOEProjectile
         SetUpArea();
     }
 
+    /// <summary>A spent copy flies again with its template's area: what a spell or attack wrote on its last flight is gone.</summary>
+    protected internal override void Renew(Projectile template)
+    {
+        base.Renew(template);
+        if (template is not AOEArcingProjectile area) return;
+        m_AOERadius = area.m_AOERadius;
+        m_HitBox.CopyFrom(area.m_HitBox);
+    }
+
     protected override void OnHit()
     {
         if (!m_HitBox.OnHit(this, m_AOERadius, m_WaterFXPrefab, m_GroundFXPrefab, m_AlwaysHitTarget)) return;

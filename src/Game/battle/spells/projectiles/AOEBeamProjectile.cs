@@ -26,6 +26,15 @@ public class AOEBeamProjectile : BeamProjectile, IAOEProjectile
         m_HitBox.Initialize(this, GetTargetPosition(), m_AOERadius, null);
     }
 
+    /// <summary>A spent copy flies again with its template's area: what a spell or attack wrote on its last flight is gone.</summary>
+    protected internal override void Renew(Projectile template)
+    {
+        base.Renew(template);
+        if (template is not AOEBeamProjectile area) return;
+        m_AOERadius = area.m_AOERadius;
+        m_HitBox.CopyFrom(area.m_HitBox);
+    }
+
     protected override void OnHit()
     {
         // A dodge has already made the dummy and handed this copy back; the warhead still goes off.

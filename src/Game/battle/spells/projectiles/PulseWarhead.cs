@@ -95,12 +95,7 @@ public class PulseWarhead : Warhead
 
     protected override void OnEnd()
     {
-        if (m_FXObj != null && m_Duration > 0f)
-        {
-            var root = m_FXObj.GetTransform();
-            bool animated = root != null && EngineObject.Alive(root) && root.SceneObject.GetComponent<Animator>() != null;
-            m_FXObj.Stop(animated);
-        }
+        if (m_FXObj != null && m_Duration > 0f) m_FXObj.StopKillingAnimated();
         m_FXObj = null;
     }
 
