@@ -73,14 +73,18 @@ public class SummonShieldWall : BaseSpell, ISpellTargeting, IUnitDependency
     {
         var row = UnitDB.Get().GetData<SoldierData>(m_SummonUnitID.GetID());
         if (row == null) return false;
-        m_Timer = 0f;
-        if (GameFlowManager.InReplay()) return true;
+        if (GameFlowManager.InReplay())
+        {
+            m_Timer = 0f;
+            return true;
+        }
         var point = GetTransform().Position;
         if (DeployZoneManager.Get() is not { } zones || !zones.CheckDropZone(point, row, out _, false)) return false;
         var wall = UnitManager.Get()?.SpawnSingle(point, Rotations.LookRotation(-Vector3.UnitZ, Vector3.UnitY), row.m_ID, RankupData.NO_RANK, m_Team, -1, 0, 0, "");
         // A wall that could not be made is no cast: nothing is spent on it.
         if (wall == null) return false;
         m_Target = wall;
+        m_Timer = 0f;
         wall.GetHealth().SetMaxHealth(t_SummonUnitHealth);
         foreach (var push in m_PushPassives)
             if (push.Instance != null) wall.PushPassive(push.Instance);
