@@ -80,6 +80,11 @@ public sealed class ShippedBattleSpellTests : ShippedBattleTest
         var waves = Assert.IsType<SummonWavesSpell>(spells.InstantiateSpell(ID(wave), 1, Team.Attacker));
         Assert.Equal((ID(Sample.FOOTMAN + "01"), 3, 2, 3), (waves.m_SummonUnitID.GetID(), waves.t_SpawnCount, waves.t_WaveCount, waves.m_SummonOffsets.Count));
         Assert.Equal(Content.SpellBundles.WAVE_BANNER, waves.m_FXPrefab!.Name);
+        // Cast on the field, the first wave of footmen stands round the point.
+        waves.Transform.Position = new System.Numerics.Vector3(0f, 0f, -5f);
+        Assert.True(waves.BeginSpell());
+        Assert.All(waves.m_Summons, u => Assert.Equal(Sample.FOOTMAN + "01", u!.GetData()!.m_FullName));
+        Assert.Equal(3, waves.m_Summons.Count);
         var revealing = Assert.IsType<RevealSpell>(spells.InstantiateSpell(ID(reveal), 1, Team.Attacker));
         Assert.Equal((7f, 10f), (revealing.t_RevealRadiusMeters, revealing.t_RevealDurationSec));
         Assert.Equal(Content.SpellBundles.AREA_GESTURE, Assert.IsType<AOESpellGesture>(revealing.m_Gesture).Name);
