@@ -37,6 +37,8 @@ public static partial class SpellBundles
         Sample.FIREBALL => template.AddComponent<AOESpell>(),
         Sample.BARRAGE => template.AddComponent<BarrageSpell>(),
         Sample.HEAL_FIELD => template.AddComponent<AOEHealSpell>(),
+        Sample.FOOTMAN_WAVE => FootmanWave(template),
+        Sample.REVEAL => template.AddComponent<RevealSpell>(),
         _ => template.AddComponent<BaseSpell>(),
     };
 

@@ -60,7 +60,7 @@ public static partial class SpellBundles
     public const string COMMAND_GESTURE = "Gesture_Command";
 
     /// <summary>The spells with a template, by core name.</summary>
-    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY];
+    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL];
 
     /// <summary>The sound group a spell plays when its cast begins.</summary>
     public static string CastSound(string spell) => "Sfx_" + spell + "_Cast";
@@ -104,6 +104,7 @@ public static partial class SpellBundles
         var shell = AddProjectileKinds(writer, archive, spark, flash, trail);
         var kinds = new SpellKindParts(ring, fireballGesture, shell);
         AddKindParts(writer, archive, kinds);
+        var summons = AddSummonParts(writer, archive, ring);
         foreach (string spell in SPELLS)
         {
             var template = Spell(spell);
@@ -113,6 +114,7 @@ public static partial class SpellBundles
                 flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
             }
             SetUpKind(template.GetComponent<BaseSpell>()!, kinds);
+            SetUpSummonKind(template.GetComponent<BaseSpell>()!, summons);
             archive.AddTemplate(spell, Checked(writer, template, spell));
             // The collection room shows a spell by its own model.
             var (inv, controller) = UnitBundles.InvModel(spell + INV_SUFFIX, new Color(0.95f, 0.55f, 0.15f, 1f), 1);

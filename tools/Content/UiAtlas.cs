@@ -50,6 +50,8 @@ public static class UiAtlas
         ("Sp_HealField_Icon", new Color32(90, 220, 120, 255)),
         ("Sp_Hero_Warcry_Icon", new Color32(180, 30, 60, 255)),
         ("Sp_Hero_Rally_Icon", new Color32(60, 180, 200, 255)),
+        ("Sp_FootmanWave_Icon", new Color32(120, 160, 90, 255)),
+        ("Sp_Reveal_Icon", new Color32(200, 200, 240, 255)),
         ("StatIcon_HP", new Color32(200, 50, 70, 255)),
         ("StatIcon_DmgPerHit", new Color32(230, 140, 60, 255)),
         ("StatIcon_HitsPerAttack", new Color32(200, 160, 80, 255)),
@@ -165,6 +167,7 @@ public static class UiAtlas
             Cards.SampleCards.FOOTMAN, Cards.SampleCards.ARCHER, Cards.SampleCards.RAM, Cards.SampleCards.ASTRID, Cards.SampleCards.BJORN,
             Cards.SampleCards.EIRA, Cards.SampleCards.FIREBALL, Cards.SampleCards.FLARE, Cards.SampleCards.WARCRY, Cards.SampleCards.RALLY,
             Cards.SampleCards.BARRAGE, Cards.SampleCards.HEAL_FIELD,
+            Cards.SampleCards.FOOTMAN_WAVE, Cards.SampleCards.REVEAL,
         ];
         for (int c = 0; c < cards.Length; c++)
             for (int rank = 0; rank <= MAX_PORTRAIT_RANK; rank++)

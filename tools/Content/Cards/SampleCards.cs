@@ -28,6 +28,10 @@ public static class SampleCards
     public const string FLARE = "Sp_Gen_Flare";
     public const string WARCRY = "Sp_Hero_Warcry";
     public const string RALLY = "Sp_Hero_Rally";
+    /// <summary>A spell card that sends waves of footmen.</summary>
+    public const string FOOTMAN_WAVE = "Sp_FootmanWave";
+    /// <summary>A spell card that uncovers stealthed units round its point.</summary>
+    public const string REVEAL = "Sp_Reveal";
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
     public const string RALLY_POINT = "Build_RallyPoint";
@@ -137,6 +141,8 @@ public static class SampleCards
         foreach (int level in Enumerable.Range(1, 8))
             yield return Tuning(WARCRY + Core.BrinUtil.LevelToString(level), ("AdjustAttackRate", "1.2"), ("Duration", "5"));
         yield return Tuning(RALLY + "01", ("AdjustSpeed", "1"), ("Duration", "8"));
+        yield return Tuning(FOOTMAN_WAVE + "01", ("SpawnUnitID", FOOTMAN + "01"), ("SpawnCount", "3"), ("WaveCount", "2"));
+        yield return Tuning(REVEAL + "01", ("RevealRadiusMeters", "7"), ("RevealDurationSec", "10"));
     }
 
     private static IEnumerable<Battle.Sim.SkinModifierData> SkinModifiers()
@@ -173,6 +179,8 @@ public static class SampleCards
         var rally = Spell(RALLY, 1, CounterClass.Spell, hidden: true);
         rally.SetReplaceSpellID(FIREBALL + "01");
         yield return rally;
+        yield return Spell(FOOTMAN_WAVE, 1, CounterClass.Spell, hidden: false);
+        yield return Spell(REVEAL, 1, CounterClass.Spell, hidden: false);
     }
 
     internal static IEnumerable<BuildingData> Buildings() => BuildingRows().Select(NameScreens);

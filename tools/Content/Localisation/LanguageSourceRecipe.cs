@@ -202,6 +202,8 @@ public static class LanguageSourceRecipe
         ["Text_HowTo_Sp_Fireball_Deploy", "Drag the fireball onto a group of enemies.", "Dra eldklotet över en grupp fiender."],
         ["Text_HowTo_Sp_Barrage_Deploy", "Drag the barrage onto the enemy: shells fall all round the point.", "Dra spärrelden mot fienden: granater faller runt punkten."],
         ["Text_HowTo_Sp_HealField_Deploy", "Drop the healing field on your wounded soldiers.", "Släpp läkefältet på dina sårade soldater."],
+        ["Text_HowTo_Sp_FootmanWave_Deploy", "Drop the card where footmen should hold: a new wave comes when the last has fallen.", "Släpp kortet där fotsoldater ska hålla: en ny våg kommer när den förra har fallit."],
+        ["Text_HowTo_Sp_Reveal_Deploy", "Drop the card to uncover hidden enemies around it.", "Släpp kortet för att avslöja dolda fiender runt det."],
         // The login calendars.
         ["TXT_LOGIN_REWARD_TITLE", "Login rewards", "Inloggningsbelöningar"],
         ["TXT_LOGIN_REWARD_REFRESH", "Next reward in", "Nästa belöning om"],

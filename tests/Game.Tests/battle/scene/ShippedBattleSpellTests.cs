@@ -88,4 +88,34 @@ public sealed class ShippedBattleSpellTests : ShippedBattleTest
         Assert.Equal(Content.SpellBundles.HEAL_FIELD_GESTURE, Assert.IsType<AOESpellGesture>(field.m_Gesture).Name);
         Assert.Equal("", Complaints());
     }
+
+    [Fact]
+    public void The_shipped_footman_wave_and_reveal_are_their_kinds_tuned_and_the_wave_brings_its_footman()
+    {
+        Start();
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes(), 3000), Complaints());
+        var spells = SpellManager.Get()!;
+        string wave = Sample.FOOTMAN_WAVE + "01", reveal = Sample.REVEAL + "01";
+        BattleInitData.Get().SetCards([new BattleCard(ID(wave), 1, false, BattleCardSource.Self), new BattleCard(ID(reveal), 1, false, BattleCardSource.Self)]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+        spells.Restart();
+        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
+        // The template names its footman, so the unit is loaded with it before any instance is made.
+        Assert.Contains(spells.m_UnitsInBattle, e => e.m_UnitFullName == Sample.FOOTMAN + "01" && e.m_UnitTeam == Team.Attacker);
+
+        var waves = Assert.IsType<SummonWavesSpell>(spells.InstantiateSpell(ID(wave), 1, Team.Attacker));
+        Assert.Equal((ID(Sample.FOOTMAN + "01"), 3, 2, 3), (waves.m_SummonUnitID.GetID(), waves.t_SpawnCount, waves.t_WaveCount, waves.m_SummonOffsets.Count));
+        Assert.Equal(Content.SpellBundles.WAVE_BANNER, waves.m_FXPrefab!.Name);
+        // Cast on the field, the first wave of footmen stands round the point.
+        waves.Transform.Position = new System.Numerics.Vector3(0f, 0f, -5f);
+        Assert.True(waves.BeginSpell());
+        Assert.All(waves.m_Summons, u => Assert.Equal(Sample.FOOTMAN + "01", u!.GetData()!.m_FullName));
+        Assert.Equal(3, waves.m_Summons.Count);
+        var revealing = Assert.IsType<RevealSpell>(spells.InstantiateSpell(ID(reveal), 1, Team.Attacker));
+        Assert.Equal((7f, 10f), (revealing.t_RevealRadiusMeters, revealing.t_RevealDurationSec));
+        Assert.Equal(Content.SpellBundles.AREA_GESTURE, Assert.IsType<AOESpellGesture>(revealing.m_Gesture).Name);
+        Assert.Equal("", Complaints());
+    }
 }
