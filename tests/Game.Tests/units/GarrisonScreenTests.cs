@@ -62,6 +62,22 @@ public sealed class GarrisonScreenTests : GameTest
     private static Vector2 Centre(Component c) => Core.Util.ScreenRectForRectTransform(c.SceneObject.RectTransform!, null).Center;
 
     [Fact]
+    public void The_hero_kind_suits_heroes_only_and_stores_its_hero_in_the_slot_being_edited()
+    {
+        var kind = new HeroGarrison();
+        var roster = W.GetUnitRoster();
+        Assert.True(kind.CheckProperType(roster.SafeGetByName("Knight")!));
+        Assert.False(kind.CheckProperType(roster.SafeGetByName("Footman")!));
+        Assert.False(kind.CheckProperType(roster.SafeGetByName("Gyro")!));
+
+        kind.SetSelectedUnit("Knight", 3, null);
+        Assert.Equal("Knight", Slot.Data.m_HeroUnit);
+        Assert.Equal("Knight", kind.GetGarrisonedUnit());
+        Assert.True(EditBaseManager.Instance!.IsChanged.Value);
+        Assert.Equal("", Slot.Air); // the air unit is the helipad's, untouched
+    }
+
+    [Fact]
     public void A_helipad_opens_on_its_air_unit_and_tapping_it_again_clears_the_choice_while_another_replaces_it()
     {
         var helipad = m_Scene.Place("Build_Helipad01", 7, 8f, 8f);
