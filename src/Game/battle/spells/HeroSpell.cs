@@ -260,6 +260,22 @@ public abstract class HeroSpell : BaseSpell, ISpellTargeting
             if (reference?.Instance is { } action) unit.PushAction(action, true, true);
     }
 
+    /// <summary>The warhead reference's tuned prototype for this spell: the spell's tuning row, no source unit, initialised for the spell.</summary>
+    protected void InstantiateWarhead(TunableWarheadReference? reference)
+    {
+        var instance = reference?.Instantiate(m_TunableHandle, null, -1);
+        instance?.Initialize(this);
+    }
+
+    /// <summary>Gives a spawned projectile its own copy of the reference's prototype, set up for this spell; nothing when either is missing.</summary>
+    protected void GiveWarhead(Projectile? projectile, TunableWarheadReference? reference)
+    {
+        if (projectile == null || reference?.Instance is not { } prototype) return;
+        var copy = prototype.Copy(null);
+        copy.Initialize(this);
+        projectile.AddWarhead(copy);
+    }
+
     /// <summary>The handle that tunes the pushed processes: the caster's when asked and known, else the spell's own.</summary>
     protected TunableHandle PushablesHandle(bool useUnitHandle) =>
         useUnitHandle && Caster()?.GetTunableHandle() is { } unitHandle ? unitHandle : m_TunableHandle;

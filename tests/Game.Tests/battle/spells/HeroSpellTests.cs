@@ -85,4 +85,54 @@ public sealed class HeroSpellTests : GameTest
         if (kind == CastCase.Accepted) Assert.Equal(2, hero.Process<FixtureCastAction>().m_Sent);
         f.Battle.Stop();
     }
+
+    [Theory]
+    // the caster's leader key, its target key, whether the ability's target unit is deployed, the row's cooldown -> cooldown
+    [InlineData(null, null, false, 30f, 30f)]
+    [InlineData("0.2", "0.1", true, 30f, 21f)]
+    [InlineData("0.2", "0.1", false, 30f, 24f)]
+    [InlineData(null, "0.5", true, 10f, 5f)]
+    public void The_cooldown_is_the_row_s_shortened_by_the_caster_s_two_tuning_keys(string? leader, string? target, bool deployed, float cooldown, float expected)
+    {
+        var f = HeroFixture.Start();
+        var hero = f.Hero(Vector3.Zero);
+        f.Battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
+        var tuning = hero.GetTunableHandle()!.GetTuning();
+        if (leader != null) tuning["LeaderSpellCooldownMultiplier"] = new TunableValue(float.Parse(leader, System.Globalization.CultureInfo.InvariantCulture), 0);
+        if (target != null)
+        {
+            tuning["TargetSpellCooldownMultiplier"] = new TunableValue(float.Parse(target, System.Globalization.CultureInfo.InvariantCulture), 0);
+            tuning["AbilityTargetUnit"] = new TunableValue("Ram", 0);
+        }
+        if (deployed) f.Battle.Place(BattleFixture.SIEGE, new Vector3(-3f, 0f, 0f), Team.Attacker);
+        var spell = f.Spell<ProbeHeroSpell>("Sp_Hero_Probe01", hero, s => s.m_TargetType = Alignment.Enemy, cooldown: cooldown);
+
+        Assert.True(HeroFixture.Cast(spell, new Vector3(2f, 0f, 0f)));
+        Assert.Equal(expected, spell.m_CooldownTimer, 3);
+        f.Battle.Stop();
+    }
+
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(true, 8f)]
+    public void The_pushed_processes_are_tuned_once_with_the_spell_s_row_or_at_first_use_with_the_caster_s(bool fullUnitTuning, float expected)
+    {
+        var f = HeroFixture.Start();
+        var hero = f.Hero(Vector3.Zero);
+        hero.GetTunableHandle()!.GetTuning()["Probe"] = new TunableValue(8f, 0);
+        var spell = f.Spell<ProbeHeroSpell>("Sp_Hero_Probe01", hero, s =>
+        {
+            s.m_UseFullUnitTuning = fullUnitTuning;
+            s.m_PushPassives = [new TunablePassiveReference { m_Reference = new ProbePassive { Name = "Probe" } }];
+        }, tuning: ("Probe", "3"));
+        var reference = spell.m_PushPassives[0];
+        Assert.Equal(fullUnitTuning, reference.Instance == null);
+
+        spell.TunePushables(fullUnitTuning);
+        var first = Assert.IsType<ProbePassive>(reference.Instance);
+        spell.TunePushables(fullUnitTuning);
+        Assert.Same(first, reference.Instance);
+        Assert.Equal(expected, first.t_Probe);
+        f.Battle.Stop();
+    }
 }
