@@ -9,9 +9,10 @@ using Sample = Content.Cards.SampleCards;
 namespace Content;
 
 /// <summary>
-/// The spell bundle of the sample content: one template per sample spell row under its core name (a bare spell that
-/// plays its cast sound), and the effects and projectile that attacks and spells share: a hit spark, a muzzle flash,
-/// an arrow's trail and the arrow itself, which launches with the flash, trails and sparks where it hits.
+/// The spell bundle of the sample content: one template per sample spell row under its core name, each playing its
+/// cast sound (the heroes' spells carry their kinds, see <see cref="HeroSpellBundles"/>), and the effects and projectile
+/// that attacks and spells share: a hit spark, a muzzle flash, an arrow's trail and the arrow itself, which launches
+/// with the flash, trails and sparks where it hits.
 /// </summary>
 public static class SpellBundles
 {
@@ -56,8 +57,8 @@ public static class SpellBundles
     /// <summary>The gesture of the unit command, which the flare of every unit card aims with.</summary>
     public const string COMMAND_GESTURE = "Gesture_Command";
 
-    /// <summary>The spells with a template, by core name.</summary>
-    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.FLARE, Sample.WARCRY, Sample.RALLY];
+    /// <summary>The spells with a template, by core name: the spell cards, the flare and the heroes' spells.</summary>
+    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.FLARE, Sample.WARCRY, Sample.RALLY, .. Sample.HERO_SPELLS];
 
     /// <summary>The sound group a spell plays when its cast begins.</summary>
     public static string CastSound(string spell) => "Sfx_" + spell + "_Cast";
@@ -65,6 +66,8 @@ public static class SpellBundles
     public static BundleArchive Build()
     {
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
+        ComponentTypes.RegisterAll(typeof(BaseSpell).Assembly);
+        ProcessTypes.RegisterAll();
         var writer = new DocumentWriter();
         var archive = new BundleArchive(BUNDLE);
         var ring = Ring();
@@ -91,9 +94,19 @@ public static class SpellBundles
             m_LinePrefab = markers[GESTURE_LINE],
         };
         AddGesture(archive, commandGesture);
+        var spark = HitSpark();
+        var flash = MuzzleFlash();
+        var trail = Trail();
+        var arrow = Arrow(spark, flash, trail);
+        var (shell, ground, water) = AddProjectileKinds(writer, archive, spark, flash, trail);
+        var heroSpells = HeroSpellBundles.Build(arrow.GetComponent<Projectile>()!, shell, ring, ground, water);
+        var heroTemplates = heroSpells.Templates.ToDictionary(t => t.Name);
+        foreach (var gesture in heroSpells.Gestures) AddGesture(archive, gesture);
+        foreach (var asset in heroSpells.Assets) AddAsset(archive, asset);
+        foreach (var effect in heroSpells.Effects) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
         foreach (string spell in SPELLS)
         {
-            var template = Spell(spell);
+            var template = heroTemplates.GetValueOrDefault(spell) ?? Spell(spell);
             if (spell == Sample.FIREBALL) template.GetComponent<BaseSpell>()!.m_Gesture = fireballGesture;
             if (template.GetComponent<FlareSpell>() is { } flare)
             {
@@ -102,15 +115,18 @@ public static class SpellBundles
             }
             archive.AddTemplate(spell, Checked(writer, template, spell));
         }
-        var spark = HitSpark();
-        var flash = MuzzleFlash();
-        var trail = Trail();
         archive.AddTemplate(HIT_SPARK, Checked(writer, spark, HIT_SPARK))
             .AddTemplate(MUZZLE_FLASH, Checked(writer, flash, MUZZLE_FLASH))
             .AddTemplate(ARROW_TRAIL, Checked(writer, trail, ARROW_TRAIL))
-            .AddTemplate(ARROW, Checked(writer, Arrow(spark, flash, trail), ARROW));
-        AddProjectileKinds(writer, archive, spark, flash, trail);
+            .AddTemplate(ARROW, Checked(writer, arrow, ARROW));
         return archive;
+    }
+
+    private static void AddAsset(BundleArchive archive, DataAsset asset)
+    {
+        string json = DataAssetDocument.Write(asset, out var problems);
+        if (problems.Count > 0) throw new ContentValidationException($"{asset.Name}: {string.Join("; ", problems)}\n");
+        archive.AddText(asset.Name, json);
     }
 
     private static SceneDocument Checked(DocumentWriter writer, SceneObject root, string name)
@@ -245,7 +261,7 @@ public static class SpellBundles
 
     // The other kinds, each a small shape with the shared flash, trail and spark; the area shells show their ring on
     // the ground while they fly and burst on ground or water where they land.
-    private static void AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
+    private static (Projectile Shell, SceneObject Ground, SceneObject Water) AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
     {
         var indicator = ShellIndicator();
         var ground = SceneObject.CreateTemplate(SHELL_GROUND);
@@ -279,6 +295,7 @@ public static class SpellBundles
         foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo })
             archive.AddTemplate(kind.SceneObject.Name, Checked(writer, kind.SceneObject, kind.SceneObject.Name));
         AddWarheadKinds(writer, archive, spark, swept, beam);
+        return (shell, ground, water);
     }
 
     // One asset per warhead kind. The fields' area effects size themselves by the warhead's radius and play their sound
@@ -303,12 +320,7 @@ public static class SpellBundles
         var chain = new ChainWarhead { Name = CHAIN_HITS, m_ProjectilePF = link, m_DmgScalePerChain = 0.7f, m_AdditionalTargets = 3, m_ChainRadius = 5f };
         var chainHeal = new HealWarhead { Name = CHAIN_HEAL, m_FX_HealBeam = beam, m_Radius = 5f };
         chainHeal.m_HealWarhead = chainHeal;
-        foreach (Warhead warhead in new Warhead[] { heal, fire, chain, chainHeal })
-        {
-            string json = DataAssetDocument.Write(warhead, out var problems);
-            if (problems.Count > 0) throw new ContentValidationException($"{warhead.Name}: {string.Join("; ", problems)}\n");
-            archive.AddText(warhead.Name, json);
-        }
+        foreach (Warhead warhead in new Warhead[] { heal, fire, chain, chainHeal }) AddAsset(archive, warhead);
     }
 
     // A glowing disc of particles on the ground, scaled to the warhead's radius, with a sound while it shows.
