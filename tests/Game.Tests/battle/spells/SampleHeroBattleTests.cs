@@ -120,11 +120,16 @@ public sealed class SampleHeroBattleTests : scene.ShippedBattleTest
             gesture.OnDragEnded(aim, barrage, panel);
             panel.ForceUse(aim);
             Assert.True(barrage.IsActive(), Complaints());
+            // The heroes play the one cast action of the spell bundle, which their spells name.
+            Assert.NotNull(barrage.m_WaitForAction);
+            Assert.Same(hero.GetProcessor().GetProcessFromSource<HeroSpellAction2>(barrage.m_HeroAction!), barrage.m_WaitForAction);
+            Assert.NotNull(defender.GetProcessor().GetProcessFromSource<HeroSpellAction2>(rally.m_HeroAction!));
 
             // The defending hero casts its rally by itself, and the barrage's shells land.
             Assert.True(Pump(() => rally.IsActive(), 300), Complaints());
             Assert.True(Pump(() => !barrage.IsActive() && barrage.m_FiredCount > 0, 600), Complaints());
             Pump(() => false, 60);
+            Assert.DoesNotContain(Logs.Entries, e => e.Message.StartsWith(HeroSpell.LOG_PREFIX + "get process", StringComparison.Ordinal) || e.Message.StartsWith(HeroSpell.LOG_PREFIX + "hero action", StringComparison.Ordinal));
             int strikes = hits.Count(h => h.Contains(Sample.BJORN + ">", StringComparison.Ordinal) && h.EndsWith(":-90", StringComparison.Ordinal));
             int heals = hits.Count(h => h.Contains(Sample.ASTRID + ">", StringComparison.Ordinal) && !h.Contains(":-", StringComparison.Ordinal) && !h.EndsWith(":0", StringComparison.Ordinal));
             return new Run(hits, strikes, heals, marks);

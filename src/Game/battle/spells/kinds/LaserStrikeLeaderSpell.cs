@@ -56,15 +56,8 @@ public class LaserStrikeLeaderSpell : HeroSpell
         return true;
     }
 
-    public override List<Unit> GetTargets(Vector3 position, bool unlimitedRange)
-    {
-        using var query = UnitManager.GetQuery();
-        query.SetEnemy(m_Team);
-        query.ValidTarget();
-        if (!unlimitedRange) query.SetRange(m_Radius, position);
-        query.Query(m_FoundTargets, 0);
-        return m_FoundTargets;
-    }
+    public override List<Unit> GetTargets(Vector3 position, bool unlimitedRange) =>
+        LeaderShots.Enemies(m_Team, position, unlimitedRange, m_Radius, m_FoundTargets);
 
     protected override void OnStartHeroSpell(bool animationFinished)
     {

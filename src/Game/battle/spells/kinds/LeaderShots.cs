@@ -5,7 +5,7 @@ using Engine;
 
 namespace Battle.Spells;
 
-/// <summary>What the leader shot spells share: the nearest match of a search, launch joints and one shot at a unit.</summary>
+/// <summary>What the leader spells share: the nearest match of a search, the enemies round a point, launch joints and one shot at a unit.</summary>
 internal static class LeaderShots
 {
     /// <summary>The nearest match to the point, alone in <paramref name="into"/> (which is emptied first); the list is the caller's own.</summary>
@@ -13,6 +13,21 @@ internal static class LeaderShots
     {
         into.Clear();
         into.AddRange(query.SortedQuery(position, 1));
+        return into;
+    }
+
+    /// <summary>
+    /// Every valid unit of the team's enemy within the radius of the point (anywhere with <paramref name="unlimitedRange"/>),
+    /// with <paramref name="landOnly"/> only those land movement can reach, in the caller's own list.
+    /// </summary>
+    public static List<Unit> Enemies(Team team, Vector3 position, bool unlimitedRange, float radius, List<Unit> into, bool landOnly = false)
+    {
+        using var query = UnitManager.GetQuery();
+        query.SetEnemy(team);
+        query.ValidTarget();
+        if (landOnly) query.SetCanPathTo(Units.MovementElement.Land);
+        if (!unlimitedRange) query.SetRange(radius, position);
+        query.Query(into, 0);
         return into;
     }
 
