@@ -102,7 +102,24 @@ public static class UiAtlas
         (Economy.SampleGacha.PRESENTATION_IMAGE, new Color32(160, 110, 220, 255)),
         // The timed pack's picture on its store row and in the bundle popup.
         (Economy.SampleStore.STARTER_PACK, new Color32(230, 170, 60, 255)),
+        // The currency offers' pictures on the store's Resources page, in their currency's hue.
+        (Economy.SampleStore.GEMS_OFFER, new Color32(90, 200, 230, 255)),
+        ("Store_Gold_Small", new Color32(240, 200, 70, 255)),
+        ("Store_Oil_Small", new Color32(60, 60, 70, 255)),
+        .. CratesAndBuildings(),
     ];
+
+    // Every crate kind's icon (crate slots, the cargo offers and their information screen) and every sample
+    // building's picture (the store's building offers), each in a hue of its own.
+    private static IEnumerable<(string Name, Color32 Color)> CratesAndBuildings()
+    {
+        var kinds = Economy.SampleCargo.KINDS;
+        for (int i = 0; i < kinds.Length; i++)
+            yield return ("Icon_Cargo_" + kinds[i], new Color32((byte)(120 + i * 14), (byte)(80 + i * 9), 40, 255));
+        var buildings = Cards.SampleCards.Buildings().Select(b => b.m_Name).Distinct(StringComparer.Ordinal).ToArray();
+        for (int i = 0; i < buildings.Length; i++)
+            yield return (buildings[i] + "_Image01", new Color32(70, (byte)(90 + i * 15 % 120), (byte)(110 + i * 21 % 120), 255));
+    }
 
     // The townsfolk's tribute currencies and affiliation icons, and each sample member's portrait and avatar in its affiliation's hue.
     private static IEnumerable<(string Name, Color32 Color)> Townsfolk()

@@ -87,7 +87,13 @@ public static class UnitBundles
         }
         // A building's models serve the base and battles alike; they come with its base template.
         if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
-        else archive.AddTemplate(model, Checked(writer, Model(card), model));
+        else
+        {
+            archive.AddTemplate(model, Checked(writer, Model(card), model));
+            // The store's model of a card (the box gacha's final prize) is its battle model.
+            BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Store, card, null, out string store, out _);
+            archive.AddTemplate(store, Checked(writer, Model(card), store));
+        }
         return archive;
     }
 

@@ -13,6 +13,24 @@ public static class Vectors
     public static Vector3 Left => new(-1f, 0f, 0f);
 
     /// <summary>Moves current towards target by at most maxDistance, never past it.</summary>
+    /// <summary>
+    /// Spherical interpolation of two position vectors (t limited to 0..1): the direction turns along the arc between
+    /// them and the length blends linearly; parallel or zero vectors blend linearly.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Mathf.Clamp01(t);
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(a, b, t);
+        Vector3 da = a / la, db = b / lb;
+        float dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
+        float angle = MathF.Acos(dot);
+        if (angle < 1e-5f) return Vector3.Lerp(a, b, t);
+        float sin = MathF.Sin(angle);
+        Vector3 direction = da * (MathF.Sin((1f - t) * angle) / sin) + db * (MathF.Sin(t * angle) / sin);
+        return direction * (la + (lb - la) * t);
+    }
+
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         Vector3 delta = target - current;

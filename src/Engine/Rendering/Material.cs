@@ -69,6 +69,22 @@ public sealed class Material : EngineAsset
     public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword);
 
     public bool HasProperty(string name) => Properties.HasProperty(name);
+
+    /// <summary>The offset of a texture: the last two components of its "_ST" vector (scale then offset).</summary>
+    public Vector2 GetTextureOffset(string name)
+    {
+        var st = TextureST(name);
+        return new Vector2(st.Z, st.W);
+    }
+
+    /// <summary>Sets the offset of a texture, keeping its scale (1, 1 when unset).</summary>
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        var st = TextureST(name);
+        SetVector(name + "_ST", new Vector4(st.X, st.Y, offset.X, offset.Y));
+    }
+
+    private Vector4 TextureST(string name) => HasProperty(name + "_ST") ? GetVector(name + "_ST") : new Vector4(1f, 1f, 0f, 0f);
     public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
     public float GetFloat(string name) => Properties.GetFloat(name);
     public void SetColor(string name, Color value) => Properties.SetColor(name, value);
@@ -84,4 +100,5 @@ public sealed class Material : EngineAsset
     public Color GetColor(int id) => Properties.GetColor(id);
     public void SetVector(int id, Vector4 value) => Properties.SetVector(id, value);
     public Vector4 GetVector(int id) => Properties.GetVector(id);
+    public void SetTexture(int id, Texture2D? value) => Properties.SetTexture(id, value);
 }

@@ -16,6 +16,9 @@ public class TrailRenderer : Behaviour
     public Color EndColor = new(1f, 1f, 1f, 0f);
     public bool Emitting = true;
 
+    /// <summary>The trail's material; effects that change it give the trail a copy of its own.</summary>
+    public Material? Material;
+
     private Vector3[] m_points = new Vector3[32];
     private float[] m_born = new float[32];
     private int m_first;

@@ -15,10 +15,14 @@ public static class GameLayers
     /// <summary>The world map's own objects: its camera sees nothing else, so the scene it opens over stays out of it.</summary>
     public const int WORLD_MAP = 11;
 
+    /// <summary>Card models drawn off-screen into a render texture: only their room's camera sees them.</summary>
+    public const int UI_UNIT = 12;
+
     public const string PATHFINDING_WATER_NAME = "PathfindingWater";
     public const string PATHFINDING_BEACH_NAME = "PathfindingBeach";
     public const string PATHFINDING_OBSTACLE_NAME = "PathfindingObstacle";
     public const string WORLD_MAP_NAME = "WorldMap";
+    public const string UI_UNIT_NAME = "UIUnit";
 
     /// <summary>Names the game's layers; the engine's are left as they are.</summary>
     public static void Define()
@@ -27,5 +31,6 @@ public static class GameLayers
         Layers.Define(PATHFINDING_BEACH, PATHFINDING_BEACH_NAME);
         Layers.Define(PATHFINDING_OBSTACLE, PATHFINDING_OBSTACLE_NAME);
         Layers.Define(WORLD_MAP, WORLD_MAP_NAME);
+        Layers.Define(UI_UNIT, UI_UNIT_NAME);
     }
 }

@@ -18,6 +18,9 @@ public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
     /// <summary>Whether the player's first battle pass has its premium track; false without a manager or a pass.</summary>
     public static bool UserHasPremiumBattlePass() => Instance is { } manager && manager.m_BattlePasses.Length > 0 && manager.m_BattlePasses[0].premium > 0;
 
+    /// <summary>The season running at the server's time, or none.</summary>
+    public static BattlePassData? GetCurrentBattlePass() => BattlePassDB.Get()?.GetCurrentActiveBattlePass(ServerTime.UtcNow);
+
     /// <summary>Replaces the battle pass states when given.</summary>
     public void UpdateBattlePassUserStates(UserBattlePass[]? battlePasses)
     {

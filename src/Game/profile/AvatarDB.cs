@@ -1,14 +1,18 @@
+using Data;
+
 namespace Profile;
 
-/// <summary>
-/// The avatar table. Its sheet comes with the profile screens; until then no avatar has a row, so callers show no
-/// avatar image.
-/// </summary>
-public static class AvatarDB
+/// <summary>The avatar table by id, from the sheet "AvatarData"; an id without a row has no image of its own.</summary>
+public sealed class AvatarDB : DataBase<AvatarDB, AvatarData, string>
 {
-    /// <summary>The avatar row of that id, or none.</summary>
-    public static AvatarData? GetAvatarDataByID(string? id) => null;
+    public override string[] GetSheetNames() => [AvatarData.JSON_NAME];
 
-    /// <summary>The text key of an avatar; empty while no avatar has a row.</summary>
-    public static string GetLocKeyByID(string? id) => "";
+    /// <summary>The avatar row of that id, or none.</summary>
+    public static AvatarData? GetAvatarDataByID(string? id) => id == null ? null : Get(id);
+
+    /// <summary>Whether an avatar row exists for the id.</summary>
+    public static bool IsAvatar(string? id) => id != null && Contains(id);
+
+    /// <summary>The text key of an avatar, empty without a row.</summary>
+    public static string GetLocKeyByID(string? id) => GetAvatarDataByID(id)?.AvatarLocKey ?? "";
 }

@@ -44,6 +44,22 @@ public class FixtureCastAction : HeroSpellAction2
     }
 }
 
+/// <summary>A timed passive that takes every push as a copy of its own, so that a unit's copies count the pushes it took.</summary>
+public class CountingPushPassive : TimedPassive2
+{
+    public CountingPushPassive()
+    {
+        Name = "Counted";
+        m_ReceiveMultipleFromSelf = true;
+    }
+
+    /// <summary>The pushes the unit took.</summary>
+    public static int On(Unit unit) => unit.GetProcessor().GetPassives().Count(p => p is CountingPushPassive);
+
+    /// <summary>A reference to a new counting passive, for a spell's push list.</summary>
+    public static TunablePassiveReference Reference() => new() { m_Reference = new CountingPushPassive() };
+}
+
 /// <summary>
 /// The hero kind of the shared battle for the hero spell tests: the hero card carries a scripted cast action, a rage
 /// generator and named launch joints ("Joint_L" and "Joint_R" on the root, "Joint_Head" under "Body"); spell rows and
@@ -128,6 +144,9 @@ internal sealed class HeroFixture
         spell?.SetCastingUnit(caster);
         return spell;
     }
+
+    /// <summary>The hits the unit took that change health: a projectile's zero record is the projectile's, not a spell's.</summary>
+    public List<Hit> HitsOn(Unit unit) => Battle.Hits.Where(h => h.takerID == unit.GetID() && h.info.deltaHP != 0f).ToList();
 
     /// <summary>Places the spell at the point and casts it.</summary>
     public static bool Cast(BaseSpell spell, Vector3 point)

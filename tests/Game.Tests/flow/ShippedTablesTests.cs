@@ -21,6 +21,8 @@ public sealed class ShippedTablesTests : BootTest
         // The alliance cost the client shows is the one the local server charges.
         Assert.Equal(100, Social.AllianceTunableDB.GetValue(Social.AllianceTunableDB.CREATE_COST));
         Assert.True(Social.ClanEmblemDB.TryGet("Raven", out _));
+        // The alliance store's price rises per purchase as the local server charges it.
+        Assert.Equal(2, Social.AllianceTunableDB.GetValue("Alliance_Store_PriceIncrease_Rare"));
         // Every tier of the ladder has its donation limits.
         Assert.All(Map.PvpRankDB.GetRanks(), rank => Assert.NotNull(Social.AllianceDonationLimitsDB.Get(rank.m_PvPTier)));
     }

@@ -1,7 +1,9 @@
 using Economy;
+using Goals;
 using Engine;
 using Map;
 using Net;
+using Profile;
 using Sheets;
 
 namespace Content.Data;
@@ -17,6 +19,10 @@ public static class SampleLeagues
     [
         (1, 0, 0, "Bronze"), (2, 200, 100, "Silver"), (3, 500, 250, "Gold"), (4, 1000, 500, "Platinum"), (5, 2000, 1000, "Champion"),
     ];
+
+    /// <summary>The season frames of the top league, for a player and for a clan.</summary>
+    public const string SOLO_FRAME = "Frame_Season_Champion_Solo";
+    public const string CLAN_FRAME = "Frame_Season_Champion_Clan";
 
     public static string SoloRewardsOf(string league) => "Rewards_Solo_" + league;
 
@@ -41,6 +47,14 @@ public static class SampleLeagues
                 m_SoloRewardsID = SoloRewardsOf(t.Name), m_ClanRewardsID = ClanRewardsOf(t.Name),
             }).ToArray())));
         bin.AddText(AutomatchTiersRewardsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchTiersRewardsData.JSON_NAME, Rewards())));
+        // The top league's season frames; no avatar rows yet, so avatars show their own ids as images.
+        bin.AddText(AutomatchSeasonCosmeticSoloData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchSeasonCosmeticSoloData.JSON_NAME,
+            new[] { new AutomatchSeasonCosmeticSoloData { ID = SOLO_FRAME, bannerMaterialID = "League_Champion_Banner", frameImageID = "Frame_Champion_Solo",
+                rewardHeaderLoc = "Text_Season_Frame_Champion_Title", rewardDescrpitionLoc = "Text_Season_Frame_Champion_Desc" } })));
+        bin.AddText(AutomatchSeasonCosmeticClanData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchSeasonCosmeticClanData.JSON_NAME,
+            new[] { new AutomatchSeasonCosmeticClanData { ID = CLAN_FRAME, bannerMaterialID = "League_Champion_Banner", frameImageID = "Frame_Champion_Clan",
+                rewardHeaderLoc = "Text_Season_ClanFrame_Champion_Title", rewardDescrpitionLoc = "Text_Season_ClanFrame_Champion_Desc" } })));
+        bin.AddText(AvatarData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AvatarData.JSON_NAME, Array.Empty<AvatarData>())));
     }
 
     // Gems and gold growing with the league, hacksilver from Gold up; the clan's share is half the gems.

@@ -35,7 +35,11 @@ public static class SampleSocial
         {
             new AllianceTunables { m_ID = AllianceTunableDB.CREATE_COST, m_Value = ALLIANCE_CREATE_COST },
             new AllianceTunables { m_ID = AllianceTunableDB.STORE_REFRESH_HOURS, m_Value = ALLIANCE_STORE_REFRESH_HOURS },
-        })));
+        }.Concat(Economy.SampleStore.ALLIANCE_PRICE_INCREASES.Select(p => new AllianceTunables
+        {
+            // The alliance price rises with each purchase as the local server charges it.
+            m_ID = string.Format(System.Globalization.CultureInfo.InvariantCulture, global::Economy.Store.StoreItem3.ALLIANCE_PRICE_INCREASE_TUNABLE, p.Rarity), m_Value = p.Increase,
+        })).ToArray())));
         bin.AddText("ClanEmblemData", SheetWriter.WriteRows(SheetValidation.Check("ClanEmblemData",
             EMBLEMS.Select((id, i) => new ClanEmblemData { EmblemID = id, ImagePath = "icon_shield", TextureArrayIndex = i }).ToArray())));
         bin.AddText("ClanBGColorData", SheetWriter.WriteRows(SheetValidation.Check("ClanBGColorData",

@@ -96,7 +96,14 @@ public static partial class BaseScreenTemplates
     {
         var obj = K.Panel(parent, name, CENTRE, position, new Vector2(220f, 60f), K.BUTTON);
         var button = obj.AddComponent<CostButton>();
-        button.m_CostTextSingle = K.Label(obj.Transform, "Cost", CENTRE, Vector2.Zero, new Vector2(200f, 50f), 20);
+        button.m_CostTextSingle = K.Label(obj.Transform, "Cost", CENTRE, new Vector2(20f, 0f), new Vector2(160f, 50f), 20);
+        // The paying currency's icon at the button's left.
+        var currency = K.Panel(obj.Transform, "Currency", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f), new Color(0f, 0f, 0f, 0f));
+        var display = currency.AddComponent<Units.DisplayItemButton>();
+        var icon = SceneObject.CreateChild("Icon", currency.Transform, rect: true);
+        K.Stretch(icon.RectTransform!);
+        display.m_Icon = icon.AddComponent<Image>();
+        button.m_Currency = display;
         return button;
     }
 }

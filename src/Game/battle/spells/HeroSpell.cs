@@ -216,17 +216,6 @@ public abstract class HeroSpell : BaseSpell, ISpellTargeting
         if (caster != null) query.AddIgnoreID(caster.GetID());
     }
 
-    /// <summary>Refills the kind's own target list from a search's result and answers it.</summary>
-    protected List<Unit> Found(List<Unit> result)
-    {
-        if (!ReferenceEquals(result, m_FoundTargets))
-        {
-            m_FoundTargets.Clear();
-            m_FoundTargets.AddRange(result);
-        }
-        return m_FoundTargets;
-    }
-
     /// <summary>A copy of the search at the position for a hit or push loop to walk.</summary>
     protected List<Unit> TargetsToHit(Vector3 position)
     {
@@ -274,6 +263,15 @@ public abstract class HeroSpell : BaseSpell, ISpellTargeting
         var copy = prototype.Copy(null);
         copy.Initialize(this);
         projectile.AddWarhead(copy);
+    }
+
+    /// <summary>True when the unit runs an active process of the kind that passes the test (any, without one).</summary>
+    protected static bool HasActive<T>(Unit unit, List<T> scratch, Func<T, bool>? test = null) where T : class
+    {
+        unit.GetProcessor().GetProcesses(scratch, active: true);
+        foreach (var process in scratch)
+            if (test == null || test(process)) return true;
+        return false;
     }
 
     /// <summary>The handle that tunes the pushed processes: the caster's when asked and known, else the spell's own.</summary>

@@ -31,11 +31,12 @@ public class BuyoutGachaControlWidget : Behaviour
     [Serialized] public GachaActionButton? m_BuyRewardButtonMultitimes;
     [Serialized] public GachaActionButton? m_ClaimBuyoutButton;
     [Serialized] public GachaActionButton? m_ResetButton;
-    [Serialized] public SceneObject? m_Unit3DRoom;
+    [Serialized] public Unit3DRoom? m_Unit3DRoom;
 
     [NotSerialized] public CardData? m_FinalCardData;
     [NotSerialized] public BundleAssetHandle<SceneObject>? m_UnitBundle;
     [NotSerialized] public SceneObject? m_UnitInstance;
+    [NotSerialized] public RenderTexture? m_RenderTexture;
     [NotSerialized] public int m_MultiRollCount = 1;
     private readonly List<GachaItem> m_Rows = [];
 
@@ -55,8 +56,8 @@ public class BuyoutGachaControlWidget : Behaviour
         m_FinalItem?.Setup(final, OnGachaItemClicked, 0);
         if (m_FinalItemName != null) m_FinalItemName.Value = BuyoutDropTableDB.GetTitleText(final);
         if (m_BGImage != null && manager.GetBGSprite() is { } background) m_BGImage.Sprite = background;
-        m_Unit3DRoom?.SetActive(true);
-        CreateUnitModel(CardDB.GetCardDataByName(final.ItemName), m_3DImage, m_Unit3DRoom);
+        m_Unit3DRoom?.SceneObject.SetActive(true);
+        CreateUnitModel(FinalPrizeCard(final.ItemName), m_3DImage, m_Unit3DRoom);
         ClearRows();
         var status = manager.GetGachaStatus(out int cur, out int total);
         // Without a record there is no tier and no roll counts: the rows stay empty and the buttons hidden.
@@ -210,8 +211,15 @@ public class BuyoutGachaControlWidget : Behaviour
         });
     }
 
+    /// <summary>
+    /// The card row of the final prize: its level-1 row, else its first existing level, since the cards of higher
+    /// rarities start above level 1 and would otherwise never show their model.
+    /// </summary>
+    public static CardData? FinalPrizeCard(string name) =>
+        CardDB.GetCardDataByName(name) ?? CardDB.Get(BrinUtil.NameLevelToID(name, BrinUtil.FindStartingLevel(name)));
+
     /// <summary>Shows the final prize's model; it is loaded again only when the card changes.</summary>
-    public void CreateUnitModel(CardData? cardData, RawImage? rawImage, SceneObject? unit3DRoom)
+    public void CreateUnitModel(CardData? cardData, RawImage? rawImage, Unit3DRoom? unit3DRoom)
     {
         if (cardData == null)
         {
@@ -225,6 +233,7 @@ public class BuyoutGachaControlWidget : Behaviour
             return;
         }
         ClearModel();
+        unit3DRoom?.ClearModel();
         StartRoutine(CreateUnitModelInternal(cardData, rawImage, unit3DRoom));
     }
 
@@ -240,16 +249,19 @@ public class BuyoutGachaControlWidget : Behaviour
 
     protected override void Update() => UpdateEndTime();
 
-    protected override void OnDisable() => m_Unit3DRoom?.SetActive(false);
+    protected override void OnDisable() => m_Unit3DRoom?.SceneObject.SetActive(false);
 
     protected override void OnDestroy()
     {
         foreach (var button in new[] { m_BuyRewardButton, m_BuyRewardButtonMultitimes, m_ClaimBuyoutButton, m_ResetButton })
             button?.m_Button?.OnClick.RemoveAllListeners();
         ClearModel();
+        if (EngineObject.Alive(m_Unit3DRoom)) m_Unit3DRoom!.ClearModel();
+        if (m_RenderTexture != null) EngineObject.Destroy(m_RenderTexture);
+        m_RenderTexture = null;
     }
 
-    private IEnumerator CreateUnitModelInternal(CardData cardData, RawImage? rawImage, SceneObject? unit3DRoom)
+    private IEnumerator CreateUnitModelInternal(CardData cardData, RawImage? rawImage, Unit3DRoom? unit3DRoom)
     {
         if (rawImage == null)
         {
@@ -277,8 +289,27 @@ public class BuyoutGachaControlWidget : Behaviour
             Log.Error("CreateUnitModelInternal is failed : m_UnitInstance is null");
             yield break;
         }
-        m_UnitInstance = SceneObject.Instantiate(m_UnitBundle.m_Object, unit3DRoom.Transform);
+        var marker = unit3DRoom.m_UnitPositionDummy;
+        var camera = unit3DRoom.m_UnitCamera;
+        if (marker == null || camera == null)
+        {
+            Log.Error("CreateUnitModelInternal is failed : unit3DRoom is null");
+            yield break;
+        }
+        m_UnitInstance = SceneObject.Instantiate(m_UnitBundle.m_Object, marker.Transform);
+        m_UnitInstance.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        m_UnitInstance.Transform.Rotation = marker.Transform.Rotation;
+        m_UnitInstance.Transform.LocalScale = marker.Transform.LocalScale;
         SetLayer(m_UnitInstance, "UIUnit");
+
+        // The camera draws the model into a target of the image's size on screen, which the image shows.
+        var rect = Core.Util.ScreenRectForRectTransform(rawImage.RectTransform, rawImage.Canvas);
+        int width = Math.Max(1, (int)rect.Width), height = Math.Max(1, (int)rect.Height);
+        if (m_RenderTexture == null || !m_RenderTexture.IsAlive) m_RenderTexture = new RenderTexture(width, height, 16) { Name = "RT_Gacha" };
+        else if (m_RenderTexture.Width != width || m_RenderTexture.Height != height) (m_RenderTexture.Width, m_RenderTexture.Height) = (width, height);
+        camera.TargetTexture = m_RenderTexture;
+        camera.Enabled = true;
+        rawImage.RenderTexture = m_RenderTexture;
         rawImage.SceneObject.SetActive(true);
     }
 

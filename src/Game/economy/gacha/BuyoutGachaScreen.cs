@@ -69,6 +69,11 @@ public class BuyoutGachaScreen : global::UI.Screen
         }
         var screens = ScreenManager.Get();
         if (screens.IsScreenOpen(ScreenType.EventGraphScreen)) screens.GetScreen<EventGraphScreen>(ScreenType.EventGraphScreen)?.OnGachaOpened();
+        if (LightingChild() is { } lighting)
+        {
+            lighting.m_LightingDataIndex = 0;
+            lighting.SceneObject.SetActive(true);
+        }
         m_UnitRoom?.SetActive(true);
         Initialize();
     }
@@ -76,6 +81,7 @@ public class BuyoutGachaScreen : global::UI.Screen
     protected override void OnClose()
     {
         base.OnClose();
+        LightingChild()?.SceneObject.SetActive(false);
         var screens = ScreenManager.Get();
         if (!screens.IsScreenOpen(ScreenType.EventGraphScreen) && !screens.IsScreenOpen(ScreenType.Store) && ResourceCanvas.Get() is { } bar)
         {
@@ -87,6 +93,8 @@ public class BuyoutGachaScreen : global::UI.Screen
         EventGraphScreen.m_CanMoveAround = true;
         m_UnitRoom?.SetActive(false);
     }
+
+    private Fx.SetLightingProfile? LightingChild() => SceneObject.GetComponentInChildren<Fx.SetLightingProfile>(true);
 
     protected override void OnDestroy()
     {

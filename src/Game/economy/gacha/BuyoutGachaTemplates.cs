@@ -28,9 +28,12 @@ public static class BuyoutGachaTemplates
         widget.m_TimerText = ScreenTemplateKit.Label(panel.Transform, "Timer", Centre, new Vector2(0f, 230f), new Vector2(500f, 30f), 20);
         screen.m_ProgressText = ScreenTemplateKit.Label(panel.Transform, "Progress", Centre, new Vector2(-300f, 230f), new Vector2(200f, 30f), 18);
 
-        var room = SceneObject.CreateChild("UnitRoom", root.Transform);
-        room.SetActive(false);
-        screen.m_UnitRoom = widget.m_Unit3DRoom = room;
+        // The model's lighting while the screen is open; the screen switches it on and off.
+        var lighting = SceneObject.CreateChild("LightingProfile", root.Transform);
+        lighting.AddComponent<Fx.SetLightingProfile>().m_LightingProfile = Fx.LightingManager2.LightingProfile.UnitCollection1;
+        lighting.SetActive(false);
+        screen.m_UnitRoom = Room(root.Transform);
+        widget.m_Unit3DRoom = screen.m_UnitRoom.GetComponent<Units.Unit3DRoom>();
         var model = SceneObject.CreateChild("Model3D", panel.Transform, rect: true);
         ScreenTemplateKit.Place(model.RectTransform!, Centre, new Vector2(-270f, 40f), new Vector2(300f, 300f));
         widget.m_3DImage = model.AddComponent<RawImage>();
@@ -114,5 +117,30 @@ public static class BuyoutGachaTemplates
         ScreenTemplateKit.Place(icon.RectTransform!, new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(32f, 32f));
         action.m_Image = icon.AddComponent<Image>();
         return action;
+    }
+
+    /// <summary>
+    /// The final prize's room, far below the scenes: a marker the model stands under and a camera that sees only the
+    /// model's layer, switched off until it has a target to draw into.
+    /// </summary>
+    private static SceneObject Room(Transform parent)
+    {
+        var room = SceneObject.CreateChild("UnitRoom", parent);
+        room.Transform.Position = new System.Numerics.Vector3(0f, -500f, 0f);
+        var marker = SceneObject.CreateChild("UnitPosition", room.Transform);
+        marker.Layer = Core.GameLayers.UI_UNIT;
+        var cameraObject = SceneObject.CreateChild("UnitCamera", room.Transform);
+        cameraObject.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.2f, -5f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.CullingMask = 1 << Core.GameLayers.UI_UNIT;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);
+        camera.FieldOfView = 30f;
+        camera.Enabled = false;
+        var holder = room.AddComponent<Units.Unit3DRoom>();
+        holder.m_UnitCamera = camera;
+        holder.m_UnitPositionDummy = marker;
+        room.SetActive(false);
+        return room;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Core;
 using Engine;
+using Goals;
 using Player;
 using UI;
 using Units;
@@ -60,6 +61,28 @@ public partial class BundleInfoPopup
                 NextRow()?.Populate(kind, row, LocUtil.LocalizeEnum(currency), range.Min, 0f);
     }
 
+    private void ShowBattlePass(BattlePassData pass)
+    {
+        LoadSprite(m_BPItemImage1, pass.Line1Icon);
+        LoadSprite(m_BPItemImage2, pass.Line2Icon);
+        LoadSprite(m_BPItemImage3, pass.Line3Icon);
+        SetText(m_BPName, LocUtil.Localize(pass.TitleLoc));
+        SetText(m_BPDesc, LocUtil.Localize(pass.DescLoc));
+        SetText(m_BPString1, LocUtil.Localize(pass.Line1DescLoc));
+        SetText(m_BPString2, LocUtil.Localize(pass.Line2DescLoc));
+        SetText(m_BPString3, LocUtil.Localize(pass.Line3DescLoc));
+    }
+
+    private static void LoadSprite(Image? image, string name)
+    {
+        if (image != null && !string.IsNullOrEmpty(name)) BundledSpriteManager.LoadBundledSprite(image, name, true);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
     /// <summary>Shows the special panel of hero, rarity and battle pass offers; any other kind hides all three.</summary>
     public void SetStoreItemTypeLayout(StoreItemType itemType, CardData? highestHero, RarityWithCount rarityAndCount)
     {
@@ -70,7 +93,7 @@ public partial class BundleInfoPopup
                 m_RarityPromoParent?.SetActive(false);
                 m_BPParent?.SetActive(true);
                 m_PromoItemList?.SetActive(false);
-                // The battle pass's own titles and lines come with the battle pass table; without one nothing more shows.
+                if (BattlePassManager.GetCurrentBattlePass() is { } pass) ShowBattlePass(pass);
                 break;
             case StoreItemType.HeroPromoBundle:
                 m_RarityPromoParent?.SetActive(false);

@@ -59,6 +59,13 @@ public partial class BundleInfoPopup : global::UI.Screen
     [Serialized] public SceneObject? m_BPParent;
     [Serialized] public Text? m_BPName;
     [Serialized] public Text? m_BPDesc;
+    [Serialized] public Image? m_BPImage;
+    [Serialized] public Text? m_BPString1;
+    [Serialized] public Text? m_BPString2;
+    [Serialized] public Text? m_BPString3;
+    [Serialized] public Image? m_BPItemImage1;
+    [Serialized] public Image? m_BPItemImage2;
+    [Serialized] public Image? m_BPItemImage3;
 
     [NotSerialized] public string m_BundleID = "";
     [NotSerialized] public StoreData? m_StoreData;

@@ -70,7 +70,19 @@ public static class StorePopupTemplates
 
         popup.m_BPParent = Special(panel.Transform, "BattlePass");
         popup.m_BPName = ScreenTemplateKit.Label(popup.m_BPParent.Transform, "Name", Centre, new Vector2(0f, 60f), new Vector2(280f, 30f), 20);
-        popup.m_BPDesc = ScreenTemplateKit.Label(popup.m_BPParent.Transform, "Description", Centre, new Vector2(0f, 0f), new Vector2(280f, 80f), 16);
+        popup.m_BPDesc = ScreenTemplateKit.Label(popup.m_BPParent.Transform, "Description", Centre, new Vector2(0f, 20f), new Vector2(280f, 50f), 16);
+        var lineImages = new Image[3];
+        var lineTexts = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            string n = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var icon = SceneObject.CreateChild("LineIcon" + n, popup.m_BPParent.Transform, rect: true);
+            ScreenTemplateKit.Place(icon.RectTransform!, Centre, new Vector2(-120f, -30f - 36f * i), new Vector2(32f, 32f));
+            lineImages[i] = icon.AddComponent<Image>();
+            lineTexts[i] = ScreenTemplateKit.Label(popup.m_BPParent.Transform, "Line" + n, Centre, new Vector2(20f, -30f - 36f * i), new Vector2(240f, 30f), 14);
+        }
+        (popup.m_BPItemImage1, popup.m_BPItemImage2, popup.m_BPItemImage3) = (lineImages[0], lineImages[1], lineImages[2]);
+        (popup.m_BPString1, popup.m_BPString2, popup.m_BPString3) = (lineTexts[0], lineTexts[1], lineTexts[2]);
         return root;
     }
 

@@ -15,6 +15,7 @@ public class CostButton : UberButton
     public const string SHORT_COLOUR = "<color=#E8051B>";
 
     [Serialized] public Text? m_CostTextSingle;
+    [Serialized] public Units.DisplayItemButton? m_Currency;
     [Serialized] public Material? m_ButtonActiveMaterial;
 
     [NotSerialized] public Action? m_OnActivePressed;
@@ -49,6 +50,7 @@ public class CostButton : UberButton
             if (!affordable) held = SHORT_COLOUR + held + "</color>";
             m_CostTextSingle.Value = LocUtil.Localize(PROGRESS_KEY, held, cost.ToString(CultureInfo.InvariantCulture));
         }
+        m_Currency?.Init(costType);
         bool active = passedOtherChecks && affordable;
         SetActive(active);
         Grey(!active);

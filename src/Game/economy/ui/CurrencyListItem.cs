@@ -17,6 +17,7 @@ public sealed class CurrencyListItem : Behaviour
     private CurrencyData? m_CurrencyData;
     private Action<CurrencyType, RectTransform?>? m_OnButtonClickAction;
     private bool m_Hooked;
+    private GraphicFade? m_TextFade;
 
     public CurrencyData? CurrencyData => m_CurrencyData;
 
@@ -45,11 +46,14 @@ public sealed class CurrencyListItem : Behaviour
     public void SetTextVisibility(bool visible, bool instant)
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        // The fade is reduced to its end state: the bar's layout does not depend on the text's opacity.
-        _ = instant;
-        if (m_Text != null) m_Text.SceneObject.SetActive(visible);
-        if (m_TextBackground != null) m_TextBackground.SceneObject.SetActive(visible);
+        m_TextFade ??= new GraphicFade(m_Text, m_TextBackground);
+        m_TextFade.FadeTo(visible, instant ? 0f : m_FadeDuration);
     }
+
+    /// <summary>The fade of the amount and its backing; none before the first show or hide.</summary>
+    public GraphicFade? TextFade => m_TextFade;
+
+    protected override void Update() => m_TextFade?.Step(Core.TimeScaleManager.GetRealDeltaTime());
 
     private void OnClicked()
     {

@@ -13,6 +13,7 @@ public sealed class CurrencyPanel : ItemsPool<CurrencyListItem>
     private readonly Dictionary<CurrencyData, CurrencyListItem> m_ActiveItems = [];
     private bool m_IsSeparatorImageEnabled;
     private CurrencyLayout? m_ListenedLayout;
+    private GraphicFade? m_SeparatorFade;
 
     public IReadOnlyDictionary<CurrencyData, CurrencyListItem> ActiveItems => m_ActiveItems;
 
@@ -58,12 +59,25 @@ public sealed class CurrencyPanel : ItemsPool<CurrencyListItem>
     public void SetSeparatorImageVisibility(bool visible, bool stateChange)
     {
         if (m_SeparatorImage == null) return;
-        // Fades are reduced to their end state: shown while expanded or expanding, hidden while collapsing or collapsed.
-        bool show = IsPanelActive && !m_IsSeparatorImageEnabled && (stateChange ? !visible : visible);
-        m_SeparatorImage.SceneObject.SetActive(show);
+        m_SeparatorFade ??= new GraphicFade(m_SeparatorImage);
+        if (!IsPanelActive || m_IsSeparatorImageEnabled)
+        {
+            m_SeparatorFade.FadeTo(false, 0f);
+            return;
+        }
+        // An expanded bar without a change shows it at once; a change fades it in from collapsed and out from
+        // expanded; a collapsed bar fades it out.
+        if (!stateChange && visible) m_SeparatorFade.FadeTo(true, 0f);
+        else m_SeparatorFade.FadeTo(stateChange && !visible, m_SeparatorFadeDuration);
     }
 
-    public bool IsSeparatorShown => m_SeparatorImage != null && m_SeparatorImage.SceneObject.ActiveSelf;
+    /// <summary>Whether the separator is shown or fading in.</summary>
+    public bool IsSeparatorShown => m_SeparatorImage != null && m_SeparatorImage.SceneObject.ActiveSelf && m_SeparatorFade is not { TargetShown: false };
+
+    /// <summary>The separator's fade; none before the separators are first laid out.</summary>
+    public GraphicFade? SeparatorFade => m_SeparatorFade;
+
+    protected override void Update() => m_SeparatorFade?.Step(Core.TimeScaleManager.GetRealDeltaTime());
 
     public void SetItemTextsVisibility(bool visible)
     {

@@ -1,5 +1,5 @@
 using Engine;
-using Fx;
+using Core;
 
 namespace UI;
 

@@ -135,4 +135,48 @@ public sealed class HeroSpellTests : GameTest
         Assert.Equal(expected, first.t_Probe);
         f.Battle.Stop();
     }
+
+    [Fact]
+    public void A_caster_without_rage_casts_all_the_same()
+    {
+        var f = HeroFixture.Start(rage: false);
+        var hero = f.Hero(Vector3.Zero);
+        f.Battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
+        var spell = f.Spell<ProbeHeroSpell>("Sp_Hero_Probe01", hero, s => s.m_TargetType = Alignment.Enemy);
+        Assert.Null(hero.GetRageInfo());
+        Assert.True(HeroFixture.Cast(spell, new Vector3(2f, 0f, 0f)));
+        f.Battle.Step(3);
+        Assert.Single(spell.Starts);
+        f.Battle.Stop();
+    }
+
+    [Fact]
+    public void Kept_effects_sit_on_their_joints_last_the_spell_s_duration_and_a_faulty_entry_is_logged_and_passed_over()
+    {
+        var f = HeroFixture.Start();
+        var hero = f.Hero(Vector3.Zero);
+        f.Battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
+        var glow = SpellFixture.Effect("FX_Glow");
+        glow.GetComponent<ParticleSystem>()!.Loop = false;
+        glow.AddComponent<Fx.FXSetParticleProperties>().m_AffectedParticles = [new() { m_AffectedParticle = glow.GetComponent<ParticleSystem>() }];
+        var bare = SpellFixture.Effect("FX_Bare");
+        var spell = f.Spell<ProbeHeroSpell>("Sp_Hero_Probe01", hero, s =>
+        {
+            s.m_TargetType = Alignment.Enemy;
+            s.m_ActiveGlowWeaponVFX = true;
+            s.m_PersistentSpellVFX = [new() { m_PersistentVFXPrefab = null }, new() { m_PersistentVFXPrefab = bare, m_JointName = "Joint_Head" },
+                new() { m_PersistentVFXPrefab = glow, m_JointName = "Joint_Head" }];
+        }, tuning: ("SpellDuration", "4"));
+        Assert.True(HeroFixture.Cast(spell, new Vector3(2f, 0f, 0f)));
+        f.Battle.Step(3);
+
+        var head = hero.Transform.FindDeep("Joint_Head")!;
+        var kept = Enumerable.Range(0, head.ChildCount).Select(i => head.GetChild(i).SceneObject).ToList();
+        Assert.Equal(2, kept.Count);
+        var particles = kept.Single(o => o.GetComponent<Fx.FXSetParticleProperties>() != null).GetComponent<ParticleSystem>()!;
+        Assert.Equal(4f, particles.Duration);
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("No FXSetParticleProperties component was found in ", StringComparison.Ordinal));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("No persistent effect template", StringComparison.Ordinal));
+        f.Battle.Stop();
+    }
 }

@@ -9,16 +9,6 @@ namespace Game.Tests.battle.spells;
 /// <summary>Single-target hero spells: delivery, damage, critical rolls and the demolish, duel and squad-strike kinds.</summary>
 public sealed class SingleTargetHeroSpellTests : GameTest
 {
-    /// <summary>A passive that takes every push as a copy of its own, so that a unit's copies count the pushes.</summary>
-    private sealed class CountingPassive : PushablePassive2
-    {
-        public CountingPassive()
-        {
-            Name = "Counted";
-            m_ReceiveMultipleFromSelf = true;
-        }
-    }
-
     /// <summary>A critical-chance passive of the caster that may force every roll.</summary>
     private sealed class CritPassive : ScaleCritGivenPassive
     {
@@ -39,13 +29,6 @@ public sealed class SingleTargetHeroSpellTests : GameTest
     }
 
     private static readonly Vector3 TARGET = new(0f, 0f, 3f);
-
-    private static int Pushes(Unit unit) => unit.GetProcessor().GetPassives().Count(p => p is CountingPassive);
-
-    // The spell's own hits: a projectile's zero record is the projectile's, not the spell's.
-    private static List<Hit> HitsOn(HeroFixture f, Unit unit) => f.Battle.Hits.Where(h => h.takerID == unit.GetID() && h.info.deltaHP != 0f).ToList();
-
-    private static TunablePassiveReference Counted() => new() { m_Reference = new CountingPassive() };
 
     private static ArcingProjectile Arrow()
     {
@@ -75,16 +58,16 @@ public sealed class SingleTargetHeroSpellTests : GameTest
             s.m_TotalDeltaHP = -5f;
             s.m_AttackLocators = [.. HeroFixture.JOINTS.Take(joints)];
             s.m_ProjectilePrefab = projectile ? Arrow() : null;
-            s.m_PushPassives = [Counted()];
+            s.m_PushPassives = [CountingPushPassive.Reference()];
         };
         HeroSpell spell = headshot ? f.Spell<HeadshotSpell>("Sp_Hero_Shot01", hero, setup) : f.Spell<SingleTargetHeroSpell>("Sp_Hero_Shot01", hero, setup);
 
         Assert.True(HeroFixture.Cast(spell, TARGET));
         f.Battle.Step(60);
 
-        Assert.Equal(hits, HitsOn(f, target).Count);
-        Assert.All(HitsOn(f, target), h => Assert.Equal(-5f, h.info.deltaHP));
-        Assert.Equal(pushes, Pushes(target));
+        Assert.Equal(hits, f.HitsOn(target).Count);
+        Assert.All(f.HitsOn(target), h => Assert.Equal(-5f, h.info.deltaHP));
+        Assert.Equal(pushes, CountingPushPassive.On(target));
         f.Battle.Stop();
     }
 
@@ -125,7 +108,7 @@ public sealed class SingleTargetHeroSpellTests : GameTest
             tuning: [("SpellAtkDmg", damage), ("CharacterDmgPercentage", share)]);
         Assert.True(HeroFixture.Cast(spell, TARGET));
         f.Battle.Step(2);
-        Assert.Equal(deltaHP, Assert.Single(HitsOn(f, target)).info.deltaHP, 3);
+        Assert.Equal(deltaHP, Assert.Single(f.HitsOn(target)).info.deltaHP, 3);
         f.Battle.Stop();
     }
 
@@ -167,7 +150,7 @@ public sealed class SingleTargetHeroSpellTests : GameTest
         });
         Rand.Seed(seed);
         Assert.True(HeroFixture.Cast(spell, TARGET));
-        Assert.Equal(critical, Assert.Single(HitsOn(f, target)).info.isCriticalHit);
+        Assert.Equal(critical, Assert.Single(f.HitsOn(target)).info.isCriticalHit);
         f.Battle.Stop();
     }
 
@@ -210,7 +193,7 @@ public sealed class SingleTargetHeroSpellTests : GameTest
         var spell = f.Spell<DuelSpell>("Sp_Hero_Duel01", hero, s =>
         {
             s.m_TargetType = Alignment.Enemy;
-            s.m_TauntEnemies = new TunablePassiveReference { m_Reference = taunts ? new TauntedPassive2 { Name = "TauntEnemies" } : new CountingPassive() };
+            s.m_TauntEnemies = new TunablePassiveReference { m_Reference = taunts ? new TauntedPassive2 { Name = "TauntEnemies" } : new CountingPushPassive() };
             s.m_TauntHero = new TunablePassiveReference { m_Reference = new TauntedPassive2 { Name = "TauntHero" } };
         }, tuning: ("SpellDuration", "10"));
 
@@ -248,8 +231,32 @@ public sealed class SingleTargetHeroSpellTests : GameTest
         });
         Assert.True(HeroFixture.Cast(spell, TARGET));
         f.Battle.Step(3);
-        Assert.Equal(hit, units.Count(u => HitsOn(f, u).Count == 1));
-        Assert.Single(HitsOn(f, units[0]));
+        Assert.Equal(hit, units.Count(u => f.HitsOn(u).Count == 1));
+        Assert.Single(f.HitsOn(units[0]));
+        f.Battle.Stop();
+    }
+
+    [Fact]
+    public void A_hijack_takes_the_nearest_building_of_any_team_within_3_m_and_no_soldier()
+    {
+        var f = HeroFixture.Start();
+        var hero = f.Hero(Vector3.Zero);
+        var soldier = f.Battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 6f), Team.Defender);
+        var own = f.Battle.Place(BattleFixture.DEPOT, new Vector3(0f, 0f, 8f), Team.Attacker);
+        var enemy = f.Battle.Place(BattleFixture.DEPOT, new Vector3(8f, 0f, 8f), Team.Defender);
+        var spell = f.Spell<HijackHeroSpell>("Sp_Hero_Hijack01", hero, s =>
+        {
+            s.m_TotalDeltaHP = -1f;
+            s.m_PushPassives = [CountingPushPassive.Reference()];
+        });
+        Assert.Equal([own], spell.GetTargets(new Vector3(0f, 0f, 6.5f), false));
+        Assert.Equal(2, spell.GetTargets(Vector3.Zero, true).Count);
+        Assert.True(HeroFixture.Cast(spell, new Vector3(0f, 0f, 6.5f)));
+        f.Battle.Step(3);
+        Assert.Single(f.HitsOn(own));
+        Assert.Equal(1, CountingPushPassive.On(own));
+        Assert.Empty(f.HitsOn(soldier));
+        Assert.Empty(f.HitsOn(enemy));
         f.Battle.Stop();
     }
 }

@@ -75,6 +75,25 @@ public sealed class BuyoutGachaScreenTests : GameTest
     }
 
     [Fact]
+    public void Opening_the_screen_switches_on_its_lighting_at_variant_zero_and_the_room_and_closing_switches_both_off()
+    {
+        Install();
+        Record(1);
+        var templates = ScreenFixture.Install();
+        templates.Add(ScreenType.BuyoutGacha, BuyoutGachaScreen.BuildTemplate());
+        var screen = ScreenManager.Get().OpenScreen<BuyoutGachaScreen>(ScreenType.BuyoutGacha)!;
+        Runtime.Step(3);
+        var lighting = screen.SceneObject.GetComponentInChildren<Fx.SetLightingProfile>(true)!;
+        Assert.True(lighting.SceneObject.ActiveSelf, "lighting");
+        Assert.True(screen.m_UnitRoom!.ActiveSelf, "room");
+        Assert.Equal(0, lighting.m_LightingDataIndex);
+
+        screen.Close();
+        Runtime.Step(2);
+        Assert.False(lighting.SceneObject.ActiveSelf || screen.m_UnitRoom.ActiveSelf);
+    }
+
+    [Fact]
     public void A_sold_out_row_stays_listed_dark_grey_with_none_left_and_progress_counts_the_rolls()
     {
         Install();

@@ -44,12 +44,60 @@ public sealed class BundleInfoPopupTests : GameTest
             .Rows(StoreData.JSON_NAME,
                 Offer("OneGradePack", "OneGradeCrate"), Offer("FourItemsPack", "FourItemsCrate"), Offer("ThreeItemsPack", "ThreeItemsCrate"), Offer("ManyPack", "ManyCrate"),
                 Offer("QtyPack", "OneGradeCrate", qty: 5), new StoreData { m_ID = "Free", m_CostResourcePremium = 0, m_CostResourceValor = 0 },
-                new StoreData { m_ID = "Priced", m_CostResourcePremium = 100, m_CostResourceValor = 0 });
+                new StoreData { m_ID = "Priced", m_CostResourcePremium = 100, m_CostResourceValor = 0 },
+                new StoreData { m_ID = "Pass", m_ItemType = StoreItemType.BattlePassPremium, m_CostResourcePremium = 10 })
+            .Rows(Goals.BattlePassData.JSON_NAME,
+                Season("Off", false, "2026-05-01T00:00:00", "2026-07-01T00:00:00"),
+                Season("Ended", true, "2026-05-01T00:00:00", "2026-06-01T12:00:00"),
+                Season("Season", true, "2026-06-01T12:00:00", "2026-07-01T00:00:00"));
         m_Templates = ScreenFixture.Install();
         m_Templates.Add(ScreenType.BundleInfo, StorePopupTemplates.BuildBundleInfoPopup());
         m_Templates.Add(ScreenType.NeedCurrency, Economy.UI.NeedCurrencyScreen.BuildTemplate());
         global::Player.PlayerWallet.Create();
         global::Player.PlayerWallet.SetPvPTier(1, false);
+    }
+
+    private static Goals.BattlePassData Season(string id, bool enabled, string start, string end) => new()
+    {
+        ID = id, Enabled = enabled, Start = start, End = end, TitleLoc = id + "_Title", DescLoc = id + "_Desc",
+        Line1DescLoc = id + "_L1", Line2DescLoc = id + "_L2", Line3DescLoc = id + "_L3", Line1Icon = "Icon_Gold", Line2Icon = "Icon_Gold", Line3Icon = "Icon_Gold",
+    };
+
+    private static void At(string utc) => UtcClock.Source = new ManualUtcSource(DateTime.Parse(utc, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal));
+
+    public static TheoryData<string, string> SeasonTimes => new()
+    {
+        // now, the season running ("" for none): disabled rows never run; the very start and end instants are outside
+        { "2026-05-15T00:00:00", "Ended" },
+        { "2026-06-01T12:00:00", "" },
+        { "2026-06-01T12:00:01", "Season" },
+        { "2026-07-01T00:00:00", "" },
+        { "2026-04-30T23:59:59", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SeasonTimes))]
+    public void The_current_season_is_the_first_enabled_row_whose_window_holds_now_strictly(string now, string expected)
+    {
+        At(now);
+        Assert.Equal(expected, Goals.BattlePassManager.GetCurrentBattlePass()?.ID ?? "");
+    }
+
+    [Fact]
+    public void A_premium_pass_offer_shows_the_running_season_in_the_pass_panel_and_hides_the_contents()
+    {
+        // Between seasons the panel shows with nothing of a season in it.
+        At("2026-06-01T12:00:00");
+        var between = Open("Pass");
+        Assert.True(between.m_BPParent!.ActiveSelf);
+        Assert.False(between.m_PromoItemList!.ActiveSelf);
+        Assert.Equal("", between.m_BPString1!.Value);
+
+        At("2026-06-15T00:00:00");
+        var popup = Open("Pass");
+        Assert.True(popup.m_BPParent!.ActiveSelf);
+        Assert.Equal(["Season_Title", "Season_Desc", "Season_L1", "Season_L2", "Season_L3"],
+            new[] { popup.m_BPName, popup.m_BPDesc, popup.m_BPString1, popup.m_BPString2, popup.m_BPString3 }.Select(t => t!.Value));
     }
 
     private static data.MemorySheets Install() => data.MemorySheets.Install();

@@ -137,6 +137,20 @@ public sealed class StoreWidgetTests : GameTest
         Assert.False(widget.m_FillPercentageText!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_resource_widget_of_a_storage_share_shows_the_share_and_what_it_fills_of_the_players_storage()
+    {
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en").SetTerm(StoreItem3Resource.PERCENTAGE_FILL_KEY, "Fills {0}%"));
+        PlayerBaseData.AddBuilding(new PlayerBuilding { m_Data = new BuildingData(), m_StorageInfo = new() { [CurrencyType.Currency_Gold] = 12_500 } });
+
+        var widget = Widget<StoreItem3Resource>(s => s.m_StoreItemResourceSource,
+            new StoreItem3Data(new StoreData { m_TextName = "gold share", m_CargoContentID1 = StoreFixture.PERCENT_KIND, m_CargoContentValue1 = 1 }));
+
+        Assert.True(widget.m_FillPercentageText!.SceneObject.ActiveSelf);
+        Assert.Equal("Fills 100%", widget.m_FillPercentageText.Value);
+        Assert.Equal("Text_ENUM_Intel x12 500", widget.m_ContentText!.Value);
+    }
+
     [Theory]
     [InlineData(3, 1, "2 of 3 left")]
     [InlineData(0, 1, null)]
@@ -221,5 +235,8 @@ public sealed class StoreWidgetTests : GameTest
         var screen = new System.Numerics.Vector2(1280f, 720f);
         Assert.Equal(new System.Numerics.Vector2(100f, 50f), StoreItemContentsTooltip.ClampToScreen(System.Numerics.Vector2.Zero, size, pivot, screen, 1f));
         Assert.Equal(new System.Numerics.Vector2(1180f, 670f), StoreItemContentsTooltip.ClampToScreen(new System.Numerics.Vector2(5000f, 5000f), size, pivot, screen, 1f));
+        // On a canvas scaled by 2 the screen is 640 by 360 canvas units; the lowest y is the height over the scale times the pivot.
+        Assert.Equal(new System.Numerics.Vector2(100f, 25f), StoreItemContentsTooltip.ClampToScreen(System.Numerics.Vector2.Zero, size, pivot, screen, 2f));
+        Assert.Equal(new System.Numerics.Vector2(540f, 310f), StoreItemContentsTooltip.ClampToScreen(new System.Numerics.Vector2(5000f, 5000f), size, pivot, screen, 2f));
     }
 }

@@ -136,8 +136,10 @@ public sealed class CurrencyLayoutTests : GameTest
         Assert.Equal(errors, Logs.Entries.Count(e => e.Level >= LogLevel.Error));
     }
 
+    /// <summary>Whether every shown row's amount is shown or fading in.</summary>
     private static bool TextsShown(global::Economy.UI.CurrencyLayout bar) =>
-        bar.Panels.Where(p => p.Value.IsPanelActive).SelectMany(p => p.Value.ActiveItems.Values).All(i => i.m_Text!.SceneObject.ActiveSelf);
+        bar.Panels.Where(p => p.Value.IsPanelActive).SelectMany(p => p.Value.ActiveItems.Values)
+            .All(i => i.m_Text!.SceneObject.ActiveSelf && i.TextFade is not { TargetShown: false });
 
     private static float Height(global::Economy.UI.CurrencyLayout bar) => bar.m_LayoutElement!.MinHeight;
 
@@ -152,7 +154,7 @@ public sealed class CurrencyLayoutTests : GameTest
         Assert.True(Height(bar) > collapsed); // three panels tall
         float expanded = Height(bar);
 
-        // 30 s after it first shows, it collapses by itself: texts go at once, the height over the change's second.
+        // 30 s after it first shows, it collapses by itself: texts start fading at once, the height over the change's second.
         Runtime.Step(29 * 30);
         Assert.True(bar.IsExpanded && !bar.IsChangingState);
         Runtime.Step(31);
@@ -186,5 +188,35 @@ public sealed class CurrencyLayoutTests : GameTest
         Assert.True(bar.IsChangingState);
         Runtime.Step(31);
         Assert.False(bar.IsExpanded);
+    }
+
+    [Fact]
+    public void Row_texts_and_separators_fade_over_their_times_with_the_bar()
+    {
+        Hold("Currency_Gold=5,Currency_Pelt_Grade1=2");
+        var bar = Bar();
+        var row = bar.GetPanel(CurrencyClass.Stone)!.ActiveItems.Values.Single();
+        var stone = bar.GetPanel(CurrencyClass.Stone)!;
+        Assert.Equal(1f, row.m_Text!.CanvasRenderer.GetAlpha());
+        Assert.Equal(1f, stone.m_SeparatorImage!.CanvasRenderer.GetAlpha());
+
+        bar.Toggle(); // collapse: the row's 0.5 s and the separator's 0.5 s run on real time
+        Runtime.Step(8);
+        Assert.InRange(row.m_Text.CanvasRenderer.GetAlpha(), 0.05f, 0.95f);
+        Assert.True(row.m_Text.SceneObject.ActiveSelf);
+        Assert.InRange(stone.m_SeparatorImage.CanvasRenderer.GetAlpha(), 0.05f, 0.95f);
+        Runtime.Step(10);
+        Assert.False(row.m_Text.SceneObject.ActiveSelf);
+        Assert.False(row.m_TextBackground!.SceneObject.ActiveSelf);
+        Assert.False(stone.m_SeparatorImage.SceneObject.ActiveSelf);
+
+        Runtime.Step(30);
+        bar.Toggle(); // expand: shown at once and fading in from nothing
+        Runtime.Step(1);
+        Assert.True(row.m_Text.SceneObject.ActiveSelf && stone.m_SeparatorImage.SceneObject.ActiveSelf);
+        Assert.InRange(row.m_Text.CanvasRenderer.GetAlpha(), 0f, 0.2f);
+        Runtime.Step(20);
+        Assert.Equal(1f, row.m_Text.CanvasRenderer.GetAlpha());
+        Assert.Equal(1f, stone.m_SeparatorImage.CanvasRenderer.GetAlpha());
     }
 }

@@ -1,5 +1,5 @@
 using Engine;
-using Fx;
+using Core;
 using UI;
 
 namespace Game.Tests.ui.kit;

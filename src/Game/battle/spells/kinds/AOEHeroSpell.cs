@@ -27,7 +27,8 @@ public class AOEHeroSpell : HeroSpell
     [NotSerialized] public Vector3 m_LastCasterPosition;
 
     public void TuneSpellRadius(float radius) => t_Radius = radius;
-    public void TuneTargetBuildings(bool targetBuildings) => m_TargetBuildings = targetBuildings;
+    // Tuning sets no bool; a switch arrives as "T" or "F", read as 1 or 0.
+    public void TuneTargetBuildings(int targetBuildings) => m_TargetBuildings = targetBuildings > 0;
 
     public float GetRadius() => t_Radius * m_RadiusMultiplier;
 

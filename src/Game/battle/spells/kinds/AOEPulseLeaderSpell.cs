@@ -125,6 +125,33 @@ public class AOEPulseLeaderSpell : HeroSpell
         m_FXSpawned = true;
     }
 
+    /// <summary>
+    /// One arcing area projectile per launch joint, its area the spell's radius: at the target, or with none and
+    /// <paramref name="groundWithoutTarget"/>, at the cast point; each spawned one is armed by <see cref="ArmVolleyProjectile"/>.
+    /// A volley of which nothing was thrown marks the cast as applied, so that the spell ends with its timer.
+    /// </summary>
+    protected int ThrowVolley(AOEArcingProjectile? template, List<string> joints, List<string> vehicleJoints, bool animationFinished, Unit? target, bool groundWithoutTarget)
+    {
+        int armed = 0;
+        var zero = new AttackInfo(0f, false, heal: false);
+        for (int i = 0; template != null && i < joints.Count; i++)
+        {
+            // The caster's own joints after its animation event or without a vehicle list, else the vehicle's.
+            string joint = animationFinished || vehicleJoints.Count == 0 || i >= vehicleJoints.Count ? joints[i] : vehicleJoints[i];
+            var launch = LaunchPoint(joint);
+            template.m_AOERadius = m_Radius;
+            Projectile? projectile = target != null || !groundWithoutTarget
+                ? Projectile.Spawn(template, launch, m_Unit, target, zero)
+                : Projectile.Spawn(template, launch, m_Unit, GetTransform().Position, BrinUtil.GetEnemyTeam(m_Unit?.GetTeam() ?? m_Team), zero);
+            if (projectile != null && ArmVolleyProjectile(projectile)) armed++;
+        }
+        if (armed == 0) m_ApplyOnce = true;
+        return armed;
+    }
+
+    /// <summary>Sets up a projectile of the volley; false when it is not one the kind can use.</summary>
+    protected virtual bool ArmVolleyProjectile(Projectile projectile) => false;
+
     /// <summary>One pulse: every unit in the circle takes its share, or the passive and the action.</summary>
     public void ApplyPassive()
     {

@@ -47,14 +47,6 @@ public class DemolishSpell : SingleTargetHeroSpell
         return Nearest(query, position, unlimitedRange, DEMOLISH_RANGE);
     }
 
-    private bool IsUnderStatusEffect(Unit target)
-    {
-        var processor = target.GetProcessor();
-        processor.GetProcesses(m_StatusActions, active: true);
-        if (m_StatusActions.Count > 0) return true;
-        processor.GetProcesses(m_StatusPassives, active: true);
-        foreach (var passive in m_StatusPassives)
-            if (passive.GetIsNegativeStatusEffect()) return true;
-        return false;
-    }
+    private bool IsUnderStatusEffect(Unit target) =>
+        HasActive(target, m_StatusActions) || HasActive(target, m_StatusPassives, static p => p.GetIsNegativeStatusEffect());
 }

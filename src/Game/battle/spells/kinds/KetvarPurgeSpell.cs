@@ -47,13 +47,6 @@ public class KetvarPurgeSpell : AOEHeroSpell
         return ratio < m_KillThresholdPercent;
     }
 
-    private bool IsCrowdControlled(Unit target)
-    {
-        var processor = target.GetProcessor();
-        processor.GetProcesses(m_StatusPassives, active: true);
-        foreach (var passive in m_StatusPassives)
-            if (passive.m_IsCC) return true;
-        processor.GetProcesses(m_StatusActions, active: true);
-        return m_StatusActions.Count > 0;
-    }
+    private bool IsCrowdControlled(Unit target) =>
+        HasActive(target, m_StatusPassives, static p => p.m_IsCC) || HasActive(target, m_StatusActions);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Battle.Sim;
-using Core;
 using Engine;
 
 namespace Battle.Spells;
@@ -42,23 +41,15 @@ public class ProjectileThrowSpell : AOEPulseLeaderSpell
     {
         m_ApplyOnce = false;
         m_SpellTarget = m_Targets.Count > 0 ? m_Targets[0] : null;
-        int spawned = 0;
-        var zero = new AttackInfo(0f, false, heal: false);
-        for (int i = 0; i < m_AttackLocators.Count; i++)
-        {
-            if (m_ProjectilePrefab == null) break;
-            var launch = LaunchPoint(VespinGrenade.VolleyJoint(i, animationFinished, m_AttackLocators, m_VehicleAttackLocators));
-            m_ProjectilePrefab.m_AOERadius = m_Radius;
-            Projectile? projectile = m_ProjectileHitsFirstTarget && m_SpellTarget != null
-                ? Projectile.Spawn(m_ProjectilePrefab, launch, m_Unit, m_SpellTarget, zero)
-                : Projectile.Spawn(m_ProjectilePrefab, launch, m_Unit, GetTransform().Position, BrinUtil.GetEnemyTeam(m_Unit?.GetTeam() ?? m_Team), zero);
-            if (projectile is not AOEArcingProjectile area) continue;
-            AddWarhead(area);
-            area.SetOnHit(OnHit);
-            spawned++;
-        }
-        // No projectile would ever mark the cast as applied, and the spell would hold its caster for ever.
-        if (spawned == 0) m_ApplyOnce = true;
+        ThrowVolley(m_ProjectilePrefab, m_AttackLocators, m_VehicleAttackLocators, animationFinished, m_ProjectileHitsFirstTarget ? m_SpellTarget : null, groundWithoutTarget: true);
+    }
+
+    protected override bool ArmVolleyProjectile(Projectile projectile)
+    {
+        if (projectile is not AOEArcingProjectile) return false;
+        AddWarhead(projectile);
+        projectile.SetOnHit(OnHit);
+        return true;
     }
 
     protected override void OnHeroSpellUpdate() { }

@@ -32,7 +32,8 @@ public class SingleTargetHeroSpell : HeroSpell
 
     // --- tuning ------------------------------------------------------------------------------------------------
 
-    public void TunePushPassivesToSelf(bool push) => m_PushPassivesToSelf = push;
+    // Tuning sets no bool; a switch arrives as "T" or "F", read as 1 or 0.
+    public void TunePushPassivesToSelf(int push) => m_PushPassivesToSelf = push > 0;
     public void TuneSpellAtkDmg(float deltaHP) => m_TotalDeltaHP = deltaHP;
     public void TuneCharacterDmgPercentage(float share) => m_CharacterDamagePercentage = share;
     public void TuneSpellCritChance(float chance) => m_CritChance = chance;

@@ -18,20 +18,13 @@ public class VespinGrenade : AOEPulseLeaderSpell
     {
         m_ApplyOnce = false;
         m_SpellTarget = m_Targets.Count > 0 ? m_Targets[0] : null;
-        int spawned = 0;
-        var zero = new AttackInfo(0f, false, heal: false);
-        for (int i = 0; i < m_AttackLocators.Count; i++)
-        {
-            if (m_ProjectilePrefab == null) break;
-            var launch = LaunchPoint(VolleyJoint(i, animationFinished, m_AttackLocators, m_VehicleAttackLocators));
-            m_ProjectilePrefab.m_AOERadius = m_Radius;
-            var projectile = Projectile.Spawn(m_ProjectilePrefab, launch, m_Unit, m_SpellTarget, zero);
-            if (projectile == null) continue;
-            projectile.SetOnHit(OnHit);
-            spawned++;
-        }
-        // No projectile would ever mark the cast as applied, and the spell would hold its caster for ever.
-        if (spawned == 0) m_ApplyOnce = true;
+        ThrowVolley(m_ProjectilePrefab, m_AttackLocators, m_VehicleAttackLocators, animationFinished, m_SpellTarget, groundWithoutTarget: false);
+    }
+
+    protected override bool ArmVolleyProjectile(Projectile projectile)
+    {
+        projectile.SetOnHit(OnHit);
+        return true;
     }
 
     protected override void OnHeroSpellUpdate() { }
@@ -47,8 +40,4 @@ public class VespinGrenade : AOEPulseLeaderSpell
         foreach (var unit in m_HitTargets)
             if (unit != null && unit.IsAlive && !unit.GetHealth().IsDead()) HitManager.ApplyHit(new Hit(m_Unit, unit, attack));
     }
-
-    /// <summary>The joint of the volley's i-th projectile: the caster's own list after its animation event or without a vehicle list, else the vehicle's.</summary>
-    internal static string VolleyJoint(int i, bool animationFinished, List<string> joints, List<string> vehicleJoints) =>
-        animationFinished || vehicleJoints.Count == 0 || i >= vehicleJoints.Count ? joints[i] : vehicleJoints[i];
 }

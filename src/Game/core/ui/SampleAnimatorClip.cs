@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Fx;
+namespace Core;
 
 /// <summary>
 /// Poses its object from one animation clip at times given by code (the UI clip animations). An object cannot play an

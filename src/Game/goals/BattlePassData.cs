@@ -1,0 +1,55 @@
+using System.Globalization;
+using Data;
+
+namespace Goals;
+
+/// <summary>One battle pass season, a row of the sheet "BattlePassData": its window, texts, feature lines and tiers.</summary>
+[Serializable]
+public class BattlePassData : IDataDictItem<string>, IValidatableData
+{
+    public const string JSON_NAME = "BattlePassData";
+
+    public string ID = "";
+    public string InstanceID = "";
+    public bool Enabled;
+
+    /// <summary>UTC date-times "yyyy-MM-ddTHH:mm:ss".</summary>
+    public string Start = "";
+    public string End = "";
+    public string TitleLoc = "";
+    public string DescLoc = "";
+    public string Line1DescLoc = "";
+    public string Line1Icon = "";
+    public string Line2DescLoc = "";
+    public string Line2Icon = "";
+    public string Line3DescLoc = "";
+    public string Line3Icon = "";
+    public string InfoTooltipLoc = "";
+    public string BattlePassStoreItemID = "";
+    public string BattlePassRewardID = "";
+    public int XPRequirementPerTier;
+    public int TotalTiers;
+    public string AutoPurchaseTierType = "";
+    public int AutoPurchaseTierCost;
+
+    [NonSerialized] private DateTime? m_StartDateTime;
+    [NonSerialized] private DateTime? m_EndDateTime;
+
+    public string GetID() => ID;
+
+    /// <summary>The start, parsed on first use; none when it does not parse.</summary>
+    public DateTime? StartDateTime => m_StartDateTime ??= Parse(Start);
+
+    /// <summary>The end, parsed on first use; none when it does not parse.</summary>
+    public DateTime? EndDateTime => m_EndDateTime ??= Parse(End);
+
+    private static DateTime? Parse(string text) =>
+        DateTime.TryParseExact(text, "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var value)
+            ? value : null;
+
+    public ValidationResult TryValidate(out string message)
+    {
+        message = "Dummy Validate Function implemented";
+        return ValidationResult.Warning;
+    }
+}
