@@ -38,6 +38,11 @@ public static class SampleSounds
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.FLARE), Wav(RATE, Sweep(RATE, 0.25f, 900f, 1500f, 0.4f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.WARCRY), Wav(RATE, Arpeggio(RATE, [220f, 277.2f, 329.6f], 0.1f, 0.5f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.RALLY), Wav(RATE, Arpeggio(RATE, [392f, 523.3f, 659.3f], 0.09f, 0.45f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.STRIKE), Wav(RATE, Sweep(RATE, 0.15f, 1200f, 600f, 0.4f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.HERO_VOLLEY), Wav(RATE, Arpeggio(RATE, [880f, 987.8f, 1046.5f], 0.05f, 0.35f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.QUAKE), Wav(RATE, Sweep(RATE, 0.5f, 90f, 50f, 0.5f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.HERO_BARRAGE), Wav(RATE, Sweep(RATE, 0.35f, 200f, 80f, 0.5f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.MEND), Wav(RATE, Arpeggio(RATE, [523.3f, 659.3f, 784f], 0.08f, 0.4f))),
         // The heal and fire fields' hum while they show.
         (FOLDER + SpellBundles.HEAL_AREA_SOUND, Wav(RATE, Arpeggio(RATE, [523.3f, 659.3f, 784f], 0.12f, 0.35f))),
         (FOLDER + SpellBundles.FIRE_AREA_SOUND, Wav(RATE, Sweep(RATE, 0.5f, 180f, 90f, 0.4f))),

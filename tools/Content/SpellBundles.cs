@@ -9,9 +9,10 @@ using Sample = Content.Cards.SampleCards;
 namespace Content;
 
 /// <summary>
-/// The spell bundle of the sample content: one template per sample spell row under its core name (a bare spell that
-/// plays its cast sound), and the effects and projectile that attacks and spells share: a hit spark, a muzzle flash,
-/// an arrow's trail and the arrow itself, which launches with the flash, trails and sparks where it hits.
+/// The spell bundle of the sample content: one template per sample spell row under its core name, each playing its
+/// cast sound (the heroes' spells carry their kinds, see <see cref="HeroSpellBundles"/>), and the effects and projectile
+/// that attacks and spells share: a hit spark, a muzzle flash, an arrow's trail and the arrow itself, which launches
+/// with the flash, trails and sparks where it hits.
 /// </summary>
 public static partial class SpellBundles
 {
@@ -59,8 +60,8 @@ public static partial class SpellBundles
     /// <summary>The gesture of the unit command, which the flare of every unit card aims with.</summary>
     public const string COMMAND_GESTURE = "Gesture_Command";
 
-    /// <summary>The spells with a template, by core name.</summary>
-    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL];
+    /// <summary>The spells with a template, by core name: the spell cards, the flare and the heroes' spells.</summary>
+    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL, .. Sample.HERO_SPELLS];
 
     /// <summary>The sound group a spell plays when its cast begins.</summary>
     public static string CastSound(string spell) => "Sfx_" + spell + "_Cast";
@@ -68,6 +69,8 @@ public static partial class SpellBundles
     public static BundleArchive Build()
     {
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
+        ComponentTypes.RegisterAll(typeof(BaseSpell).Assembly);
+        ProcessTypes.RegisterAll();
         var writer = new DocumentWriter();
         var archive = new BundleArchive(BUNDLE);
         var ring = Ring();
@@ -97,24 +100,34 @@ public static partial class SpellBundles
         var spark = HitSpark();
         var flash = MuzzleFlash();
         var trail = Trail();
+        var arrow = Arrow(spark, flash, trail);
         archive.AddTemplate(HIT_SPARK, Checked(writer, spark, HIT_SPARK))
             .AddTemplate(MUZZLE_FLASH, Checked(writer, flash, MUZZLE_FLASH))
             .AddTemplate(ARROW_TRAIL, Checked(writer, trail, ARROW_TRAIL))
-            .AddTemplate(ARROW, Checked(writer, Arrow(spark, flash, trail), ARROW));
-        var shell = AddProjectileKinds(writer, archive, spark, flash, trail);
+            .AddTemplate(ARROW, Checked(writer, arrow, ARROW));
+        var (shell, ground, water) = AddProjectileKinds(writer, archive, spark, flash, trail);
         var kinds = new SpellKindParts(ring, fireballGesture, shell);
         AddKindParts(writer, archive, kinds);
         var summons = AddSummonParts(writer, archive, ring);
+        var heroSpells = HeroSpellBundles.Build(arrow.GetComponent<Projectile>()!, shell, ring, ground, water);
+        var heroTemplates = heroSpells.Templates.ToDictionary(t => t.Name);
+        foreach (var gesture in heroSpells.Gestures) AddGesture(archive, gesture);
+        foreach (var asset in heroSpells.Assets) AddAsset(archive, asset);
+        foreach (var effect in heroSpells.Effects) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
         foreach (string spell in SPELLS)
         {
-            var template = Spell(spell);
+            var hero = heroTemplates.GetValueOrDefault(spell);
+            var template = hero ?? Spell(spell);
             if (template.GetComponent<FlareSpell>() is { } flare)
             {
                 flare.m_Gesture = commandGesture;
                 flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
             }
-            SetUpKind(template.GetComponent<BaseSpell>()!, kinds);
-            SetUpSummonKind(template.GetComponent<BaseSpell>()!, summons);
+            if (hero == null)
+            {
+                SetUpKind(template.GetComponent<BaseSpell>()!, kinds);
+                SetUpSummonKind(template.GetComponent<BaseSpell>()!, summons);
+            }
             archive.AddTemplate(spell, Checked(writer, template, spell));
             // The collection room shows a spell by its own model.
             var (inv, controller) = UnitBundles.InvModel(spell + INV_SUFFIX, new Color(0.95f, 0.55f, 0.15f, 1f), 1);
@@ -122,6 +135,13 @@ public static partial class SpellBundles
             archive.AddText(controller.Name, DataAssetDocument.Write(controller, out _));
         }
         return archive;
+    }
+
+    private static void AddAsset(BundleArchive archive, DataAsset asset)
+    {
+        string json = DataAssetDocument.Write(asset, out var problems);
+        if (problems.Count > 0) throw new ContentValidationException($"{asset.Name}: {string.Join("; ", problems)}\n");
+        archive.AddText(asset.Name, json);
     }
 
     private static SceneDocument Checked(DocumentWriter writer, SceneObject root, string name)
@@ -256,7 +276,7 @@ public static partial class SpellBundles
 
     // The other kinds, each a small shape with the shared flash, trail and spark; the area shells show their ring on
     // the ground while they fly and burst on ground or water where they land.
-    private static AOEArcingProjectile AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
+    private static (AOEArcingProjectile Shell, SceneObject Ground, SceneObject Water) AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
     {
         var indicator = ShellIndicator();
         var ground = SceneObject.CreateTemplate(SHELL_GROUND);
@@ -290,7 +310,7 @@ public static partial class SpellBundles
         foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo })
             archive.AddTemplate(kind.SceneObject.Name, Checked(writer, kind.SceneObject, kind.SceneObject.Name));
         AddWarheadKinds(writer, archive, spark, swept, beam);
-        return shell;
+        return (shell, ground, water);
     }
 
     // One asset per warhead kind. The fields' area effects size themselves by the warhead's radius and play their sound
@@ -315,12 +335,7 @@ public static partial class SpellBundles
         var chain = new ChainWarhead { Name = CHAIN_HITS, m_ProjectilePF = link, m_DmgScalePerChain = 0.7f, m_AdditionalTargets = 3, m_ChainRadius = 5f };
         var chainHeal = new HealWarhead { Name = CHAIN_HEAL, m_FX_HealBeam = beam, m_Radius = 5f };
         chainHeal.m_HealWarhead = chainHeal;
-        foreach (Warhead warhead in new Warhead[] { heal, fire, chain, chainHeal })
-        {
-            string json = DataAssetDocument.Write(warhead, out var problems);
-            if (problems.Count > 0) throw new ContentValidationException($"{warhead.Name}: {string.Join("; ", problems)}\n");
-            archive.AddText(warhead.Name, json);
-        }
+        foreach (Warhead warhead in new Warhead[] { heal, fire, chain, chainHeal }) AddAsset(archive, warhead);
     }
 
     // A glowing disc of particles on the ground, scaled to the warhead's radius, with a sound while it shows.

@@ -62,9 +62,12 @@ public static class UnitBundles
         foreach (var card in Cards()) yield return Bundle(card);
     }
 
-    /// <summary>The bundles a unit bundle names assets of: the archer shoots the spell bundle's arrow, the tower its shell.</summary>
+    /// <summary>
+    /// The bundles a unit bundle names assets of: the archer shoots the spell bundle's arrow, the tower its shell, and the
+    /// heroes play its cast action.
+    /// </summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        bundle.Name == "units/" + Sample.ARCHER.ToLowerInvariant() || bundle.Name == "units/" + Sample.TOWER.ToLowerInvariant() ? [SpellBundles.BUNDLE] : [];
+        new[] { Sample.ARCHER, Sample.TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA }.Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {

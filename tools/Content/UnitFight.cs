@@ -73,11 +73,28 @@ internal static class UnitFight
             if (name == Sample.BJORN) processes.Add(new ChargeAction2 { Name = name + "_Charge", m_StateName = SKILL, m_Cooldown = 8f });
         }
         processes.Add(new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
-        // A hero charges its ability with rage at the rate of its tuning row.
-        if (card is SoldierData { m_Class: SoldierClass.Hero }) processes.Add(new GenerateRagePassive2 { Name = name + "_Rage" });
+        UnitProcess[] shared = [];
+        if (card is SoldierData { m_Class: SoldierClass.Hero })
+        {
+            // A hero charges its ability with rage at the rate of its tuning row, plays the spell bundle's cast
+            // action for its spells, and as a defender casts by itself once its rage is full and it has a target.
+            processes.Add(new GenerateRagePassive2 { Name = name + "_Rage" });
+            processes.Add(new AutoCastSpellPassive2 { Name = name + "_AutoCast" });
+            shared = [HeroSpellBundles.CastActionReference()];
+            HeroJoints(template, name);
+        }
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets));
-        Finish(template, unit, processes, targeting, assets, templates);
+        Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets);
+    }
+
+    /// <summary>The joints the heroes' spells launch from: a hand for every hero, and Bjorn's three barrage launchers.</summary>
+    private static void HeroJoints(SceneObject template, string name)
+    {
+        SceneObject.CreateChild(HeroSpellBundles.HAND_JOINT, template.Transform).Transform.LocalPosition = new System.Numerics.Vector3(0.35f, 1.3f, 0.3f);
+        if (name != Sample.BJORN) return;
+        for (int i = 0; i < HeroSpellBundles.BARRAGE_JOINTS.Length; i++)
+            SceneObject.CreateChild(HeroSpellBundles.BARRAGE_JOINTS[i], template.Transform).Transform.LocalPosition = new System.Numerics.Vector3(0.5f * (i - 1), 1.9f, -0.2f);
     }
 
     /// <summary>
@@ -242,13 +259,15 @@ internal static class UnitFight
         return template;
     }
 
-    private static void Finish(SceneObject template, Unit unit, List<UnitProcess> processes, BaseTargetingSO? targeting, List<DataAsset> assets, List<SceneObject> templates)
+    /// <param name="shared">Processes the list names that are assets of another bundle, which this bundle depends on.</param>
+    private static void Finish(SceneObject template, Unit unit, List<UnitProcess> processes, BaseTargetingSO? targeting, List<DataAsset> assets, List<SceneObject> templates,
+        UnitProcess[]? shared = null)
     {
         var healthBar = HealthBar(template.Name, unit is BuildingUnitBattle building && building.SceneObject.GetComponent<ObjectiveBehaviour>() != null);
         templates.Add(healthBar);
         template.AddComponent<Battle.Session.UnitUIBehaviour>().m_HealthBarPrefab = healthBar;
         var list = new ProcessList();
-        foreach (var process in processes) list.m_References.Add(new TunableProcess { m_Reference = process });
+        foreach (var process in processes.Concat(shared ?? [])) list.m_References.Add(new TunableProcess { m_Reference = process });
         unit.m_Processes.m_LocalLists.Add(list);
         assets.AddRange(processes);
         if (targeting != null) assets.Add(targeting);

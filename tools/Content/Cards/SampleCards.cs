@@ -32,6 +32,15 @@ public static class SampleCards
     public const string FOOTMAN_WAVE = "Sp_FootmanWave";
     /// <summary>A spell card that uncovers stealthed units round its point.</summary>
     public const string REVEAL = "Sp_Reveal";
+    /// <summary>Bjorn's own abilities: a shot at the nearest enemy, a volley at every enemy around a point, a quake round a point and his leader barrage.</summary>
+    public const string STRIKE = "Sp_Hero_Strike";
+    public const string HERO_VOLLEY = "Sp_Hero_Volley";
+    public const string QUAKE = "Sp_Hero_Quake";
+    public const string HERO_BARRAGE = "Sp_Hero_Barrage";
+    /// <summary>Eira's rank-3 ability: she heals herself.</summary>
+    public const string MEND = "Sp_Hero_Mend";
+    /// <summary>The hero spells that are the heroes' own, each a single row.</summary>
+    public static readonly string[] HERO_SPELLS = [STRIKE, HERO_VOLLEY, QUAKE, HERO_BARRAGE, MEND];
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
     public const string RALLY_POINT = "Build_RallyPoint";
@@ -110,7 +119,12 @@ public static class SampleCards
             yield return astrid;
         }
         foreach (int level in Levels(Rarity.Epic, 3))
-            yield return Hero(BJORN, level, Rarity.Epic, CounterClass.Light);
+        {
+            var bjorn = Hero(BJORN, level, Rarity.Epic, CounterClass.Light);
+            bjorn.SetSpell2(STRIKE + "01");
+            bjorn.SetSpell3(HERO_VOLLEY + "01");
+            yield return bjorn;
+        }
         foreach (int level in Levels(Rarity.Rare, 3))
             yield return Hero(EIRA, level, Rarity.Rare, CounterClass.Ranged);
     }
@@ -138,9 +152,15 @@ public static class SampleCards
         // The healing field's pulses are set on its template; its row carries the cost alone.
         yield return Tuning(HEAL_FIELD + "01");
         yield return Tuning(FLARE + "01", ("Duration", "6"));
+        // The war cry's aura lasts its duration; the rally heals the allies round the hero over its duration.
         foreach (int level in Enumerable.Range(1, 8))
-            yield return Tuning(WARCRY + Core.BrinUtil.LevelToString(level), ("AdjustAttackRate", "1.2"), ("Duration", "5"));
-        yield return Tuning(RALLY + "01", ("AdjustSpeed", "1"), ("Duration", "8"));
+            yield return Tuning(WARCRY + Core.BrinUtil.LevelToString(level), ("AdjustAttackRate", "1.2"), ("Duration", "5"), ("SpellDuration", "5"), ("SpellRadius", "6"));
+        yield return Tuning(RALLY + "01", ("AdjustSpeed", "1"), ("Duration", "8"), ("SpellDuration", "8"), ("SpellRadius", "6"), ("SpellDmg", "240"));
+        yield return Tuning(STRIKE + "01", ("SpellAtkDmg", "120"), ("SpellCritChance", "0.2"));
+        yield return Tuning(HERO_VOLLEY + "01", ("SpellRadius", "6"));
+        yield return Tuning(QUAKE + "01", ("AreaAtkDmg", "80"), ("SpellRadius", "4"));
+        yield return Tuning(HERO_BARRAGE + "01", ("BarrageAtkDmg", "90"), ("BarrageRadius", "2.5"));
+        yield return Tuning(MEND + "01", ("HealPercentage", "0.25"));
         yield return Tuning(FOOTMAN_WAVE + "01", ("SpawnUnitID", FOOTMAN + "01"), ("SpawnCount", "3"), ("WaveCount", "2"));
         yield return Tuning(REVEAL + "01", ("RevealRadiusMeters", "7"), ("RevealDurationSec", "10"));
     }
@@ -181,6 +201,14 @@ public static class SampleCards
         yield return rally;
         yield return Spell(FOOTMAN_WAVE, 1, CounterClass.Spell, hidden: false);
         yield return Spell(REVEAL, 1, CounterClass.Spell, hidden: false);
+        foreach (string name in HERO_SPELLS)
+        {
+            var row = Spell(name, 1, CounterClass.Spell, hidden: true);
+            row.m_CostCooldown = 10f;
+            // Bjorn's leader spell stands in for the fireball he lists, as the rally does for the others.
+            if (name == HERO_BARRAGE) row.SetReplaceSpellID(FIREBALL + "01");
+            yield return row;
+        }
     }
 
     internal static IEnumerable<BuildingData> Buildings() => BuildingRows().Select(NameScreens);
@@ -354,8 +382,8 @@ public static class SampleCards
         {
             yield return Rankup(hero, 1, rarity, BERSERK);
             yield return Rankup(hero, 2, rarity, WARCRY);
-            yield return Rankup(hero, 3, rarity, null);
-            var leader = Rankup(hero, 4, rarity, RALLY);
+            yield return Rankup(hero, 3, rarity, hero == BJORN ? QUAKE : hero == EIRA ? MEND : null);
+            var leader = Rankup(hero, 4, rarity, hero == BJORN ? HERO_BARRAGE : RALLY);
             leader.IsLeaderSpell = true;
             yield return leader;
         }

@@ -5,7 +5,8 @@ namespace Battle.Session;
 
 /// <summary>
 /// Thins one unit's movement into straight stretches: a stretch opens when the unit starts moving and is written when
-/// it stops or strays more than <see cref="OFF_HEADING_THRESHOLD"/> sideways from the line it set out on.
+/// it stops or strays more than <see cref="OFF_HEADING_THRESHOLD"/> sideways from the line it set out on; a
+/// stretch left that way ends at its last sample on the line, where the next one begins.
 /// </summary>
 /// <remarks>Samples once per rendered frame and allocates only when it writes a stretch.</remarks>
 public sealed class RecordMove
@@ -24,6 +25,8 @@ public sealed class RecordMove
     public Transform m_Target;
     public int m_ID;
     public int m_StartFrame = -1;
+    /// <summary>The frame of the last sample: a rendered frame may run no fixed step or several.</summary>
+    public int m_LastFrame;
     public bool m_FirstFrame = true;
     public ReplayDataMoveList m_Data;
 
@@ -48,18 +51,23 @@ public sealed class RecordMove
         if (m_FirstFrame)
         {
             m_LastPosition = current;
+            m_LastFrame = frame;
             m_Data.m_StartPosition = new ReplayDataPosition(m_Target);
             m_FirstFrame = false;
             return;
         }
         var previous = m_LastPosition;
+        int previousFrame = m_LastFrame;
         bool moving = FlatDistanceSquared(previous, current) > MOVE_THRESHOLD_SQR;
         m_LastPosition = current;
+        m_LastFrame = frame;
         if (m_StartFrame < 0)
         {
             if (!moving) return;
+            // The stretch starts where and when the previous sample was taken, so that stretches join without a
+            // gap or an overlap however many fixed steps the rendered frames between the samples ran.
             m_StartPosition = previous;
-            m_StartFrame = frame - 1;
+            m_StartFrame = previousFrame;
             m_Heading = Vector3.Zero;
             return;
         }
@@ -76,7 +84,20 @@ public sealed class RecordMove
         }
         float along = Vector3.Dot(current - m_StartPosition, m_Heading);
         var foot = m_StartPosition + along * m_Heading;
-        if (FlatDistanceSquared(foot, current) > OFF_HEADING_THRESHOLD_SQR) WriteMoveToList(frame);
+        if (FlatDistanceSquared(foot, current) <= OFF_HEADING_THRESHOLD_SQR) return;
+        // The stretch ends at the last sample still on its line and the next one goes on from there: ended at the
+        // sample that left the line, the whole stretch would be bent towards the new heading when played back.
+        if (previousFrame <= m_StartFrame)
+        {
+            WriteMoveToList(frame);
+            return;
+        }
+        m_LastPosition = previous;
+        WriteMoveToList(previousFrame);
+        m_LastPosition = current;
+        m_StartPosition = previous;
+        m_StartFrame = previousFrame;
+        m_Heading = Vector3.Zero;
     }
 
     /// <summary>Writes the open stretch, from its start to where the unit was last sampled, and closes it.</summary>

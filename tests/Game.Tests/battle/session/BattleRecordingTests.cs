@@ -24,10 +24,11 @@ public class BattleRecordingTests : GameTest
         data.Add("a short move then a stop", [Vector3.Zero, .. Walk(Vector3.Zero, 0f, 5), .. Still(5, new Vector3(0f, 0f, 0.5f))], [(0, 6, 0.5f)]);
         // Still for frames 0-2, moving from frame 3: the stretch starts one frame before its first moving sample.
         data.Add("a straight walk then a stop", [.. Still(3, Vector3.Zero), .. Walk(Vector3.Zero, 0f, 30), .. Still(5, new Vector3(0f, 0f, 3f))], [(2, 31, 3f)]);
-        // Turning by 5 degrees leaves the line after 9 steps (0.087 > 0.075 sideways); the second stretch starts where the first ended.
+        // Turning by 5 degrees leaves the line after 9 steps (0.087 > 0.075 sideways): the first stretch ends at the last sample
+        // on its line, one step before, and the second starts there.
         var turn = Walk(new Vector3(0f, 0f, 3f), 5f, 30).ToArray();
         data.Add("a slight turn past the sideways limit", [.. Still(3, Vector3.Zero), .. Walk(Vector3.Zero, 0f, 30), .. turn, .. Still(3, turn[^1])],
-            [(2, 39, 3.9f), (41, 22, 2.1f)]);
+            [(2, 38, 3.8f), (40, 23, 2.2f)]);
         data.Add("height change alone", Enumerable.Range(0, 20).Select(i => new Vector3(1f, i * 0.2f, 1f)).ToArray(), []);
         return data;
     }
@@ -59,6 +60,43 @@ public class BattleRecordingTests : GameTest
         // The written stretches rebuild the path up to its end.
         var end = list.m_StartPosition.Position + list.m_List.Aggregate(Vector3.Zero, (sum, m) => sum + m.CalculateOffset());
         Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(samples[^1].X, samples[^1].Z)), 0f, 0.01f);
+    }
+
+    // Rendered frames sampled at the recorder's frame, which some of them advance by no fixed step and others by two.
+    public static TheoryData<string, int[], float[], bool> UnevenSamples() => new()
+    {
+        // Walking 0.1 a step from frame 2, sampled every second step.
+        { "two steps a rendered frame", [0, 2, 4, 6, 8, 10, 12, 14, 16, 18, 20, 22, 22], [0f, 0f, 0.2f, 0.4f, 0.6f, 0.8f, 1.0f, 1.2f, 1.4f, 1.6f, 1.8f, 2.0f, 2.0f], true },
+        // A stop written at frame 5, then a rendered frame that ran no step sees the unit moved on: the next stretch
+        // starts at frame 5, not before the stop. Its jump is beyond a straight stretch, so only the joints are checked.
+        { "a rendered frame without a step", [0, 1, 2, 3, 4, 5, 5, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 15],
+            [0f, 0f, 0.1f, 0.2f, 0.3f, 0.3f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1.0f, 1.1f, 1.2f, 1.3f, 1.4f, 1.4f], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnevenSamples))]
+    public void Stretches_start_at_the_frame_of_the_sample_they_start_from(string path, int[] frames, float[] z, bool playedBack)
+    {
+        var document = new ReplayData();
+        var unit = new SceneObject("Unit");
+        var sampler = new RecordMove(7, unit.Transform, document);
+        for (int i = 0; i < frames.Length; i++)
+        {
+            unit.Transform.Position = new Vector3(0f, 0f, z[i]);
+            sampler.Update(frames[i]);
+        }
+        var list = document.m_MoveEvents[7].m_List;
+        Assert.NotEmpty(list);
+        // Consecutive stretches neither overlap nor leave a gap when the unit walks on.
+        for (int i = 1; i < list.Count; i++) Assert.True(list[i].m_StartTime >= list[i - 1].m_StartTime + list[i - 1].m_Duration, path + ": stretch " + i + " overlaps");
+        if (!playedBack) return;
+        // Played back, the path is where the unit was at every sampled frame.
+        var player = new ReplayDataMovePlayer(7, document.m_MoveEvents[7]);
+        for (int i = 0; i < frames.Length; i++)
+        {
+            if (i + 1 < frames.Length && frames[i + 1] == frames[i]) continue;
+            Assert.True(MathF.Abs(player.CalculatePosition(frames[i]).Z - z[i]) < 0.01f, path + ": frame " + frames[i] + " played at " + player.CalculatePosition(frames[i]).Z + ", sampled at " + z[i]);
+        }
     }
 
     [Fact]
