@@ -29,7 +29,10 @@ public class AimingInWindowTests
             var edge = ring.Groups[1].Value.Trim().Split(' ').Select(p => p.Split(','))
                 .Select(p => (X: int.Parse(p[0], CultureInfo.InvariantCulture), Y: int.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
             Assert.Equal(AimingProbe.SAMPLES, edge.Count);
-            Assert.Matches(Regex.Escape(AimingProbe.CAST_LINE) + "points paid about 3, ring left False", output);
+            // The card's whole cost is paid and its ring is gone once it is cast.
+            var cast = Regex.Match(output, Regex.Escape(AimingProbe.CAST_LINE) + @"(Sp_Fireball|Sp_Barrage) points paid about (\d+) of (\d+), ring left False");
+            Assert.True(cast.Success, output);
+            Assert.Equal(cast.Groups[3].Value, cast.Groups[2].Value);
 
             var before = Png.Decode(File.ReadAllBytes(Path.Combine(folder, "before.png")));
             var aiming = Png.Decode(File.ReadAllBytes(Path.Combine(folder, "aiming.png")));

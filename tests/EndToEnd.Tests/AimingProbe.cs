@@ -9,7 +9,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Runs inside the client when the aiming window test asks for it: once the player is in the base, asks for a PvP
-/// battle on a map node; once the fireball card may be cast, takes a picture of the field, presses the card with a
+/// battle on a map node; once an area spell card may be cast (the fireball, or the barrage when the first hand of the
+/// five-card deck left the fireball out), takes a picture of the field, presses the card with a
 /// scripted pointer, drags it to the middle of the window and, holding it there, says where the ring's edge is drawn
 /// and takes a second picture; then releases, says what the cast did and quits.
 /// </summary>
@@ -17,7 +18,8 @@ internal sealed class AimingProbe : BattleCardDragProbe<SpellCardPanel>
 {
     public const string SHOT_VARIABLE = "BRIN_E2E_AIMING_SHOTS";
     public const string RING_LINE = "[E2E] The ring's edge is drawn at ";
-    public const string CAST_LINE = "[E2E] The fireball was cast: ";
+    /// <summary>Followed by the card's name, the points paid and the card's cost.</summary>
+    public const string CAST_LINE = "[E2E] The spell was cast: ";
     public const int SAMPLES = 24;
 
     private const int HOLD_FRAMES = 12;
@@ -33,10 +35,13 @@ internal sealed class AimingProbe : BattleCardDragProbe<SpellCardPanel>
         m_Aiming = Path.Combine(shotFolder, "aiming.png");
     }
 
-    public static SpellCardPanel? Fireball(BattleHud hud) =>
-        hud.m_Hand.OfType<SpellCardPanel>().FirstOrDefault(p => p.GetSpell()?.GetData()?.m_Name == Content.Cards.SampleCards.FIREBALL);
+    /// <summary>The hand's fireball card, else its barrage card: a hand of four from the deck's five holds one of them.</summary>
+    public static SpellCardPanel? AreaSpell(BattleHud hud) => HandCard(hud, Content.Cards.SampleCards.FIREBALL) ?? HandCard(hud, Content.Cards.SampleCards.BARRAGE);
 
-    protected override SpellCardPanel? FindCard(BattleHud hud) => Fireball(hud) is { } card && card.CanDo() && card.IsDoneLoading() ? card : null;
+    private static SpellCardPanel? HandCard(BattleHud hud, string name) =>
+        hud.m_Hand.OfType<SpellCardPanel>().FirstOrDefault(p => p.GetSpell()?.GetData()?.m_Name == name);
+
+    protected override SpellCardPanel? FindCard(BattleHud hud) => AreaSpell(hud) is { } card && card.CanDo() && card.IsDoneLoading() ? card : null;
 
     protected override void OnBattleFrame(int frame)
     {
@@ -78,7 +83,9 @@ internal sealed class AimingProbe : BattleCardDragProbe<SpellCardPanel>
         else if (frame == SHOT_FRAME + 8)
         {
             float paid = m_PointsBefore - (ActionPoints.Get()?.GetRawActionPoints() ?? 0f);
-            Log.Info(CAST_LINE + string.Create(CultureInfo.InvariantCulture, $"points paid about {paid:0}, ring left {(Card!.GetSpell()?.m_Gesture as AOESpellGesture)?.m_TargetRadiusIndicator != null}"));
+            var spell = Card!.GetSpell();
+            Log.Info(CAST_LINE + string.Create(CultureInfo.InvariantCulture,
+                $"{spell?.GetData()?.m_Name} points paid about {paid:0} of {spell?.GetTunableHandle().APCost}, ring left {(spell?.m_Gesture as AOESpellGesture)?.m_TargetRadiusIndicator != null}"));
             Application.Quit();
         }
     }

@@ -32,7 +32,7 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
         m_Flight = Path.Combine(shotFolder, "flight.png");
     }
 
-    protected override SpellCardPanel? FindCard(BattleHud hud) => AimingProbe.Fireball(hud) is { } card && card.IsDoneLoading() ? card : null;
+    protected override SpellCardPanel? FindCard(BattleHud hud) => AimingProbe.AreaSpell(hud) is { } card && card.IsDoneLoading() ? card : null;
 
     protected override void OnBattleFrame(int frame)
     {
