@@ -124,7 +124,7 @@ public class EditBaseOptionWidget : Behaviour
         // A layout with unsaved changes cannot be copied; without changes there is nothing to discard.
         changed.AddEventAndFire(value => global::UI.Util.SetInactive(m_CopyButton, value, true, true), this, false);
         changed.AddEventAndFire(value => global::UI.Util.SetInactive(m_DiscardButton, !value, true, true), this, false);
-        changed.AddEventAndFire(value => global::UI.Util.SetGreyscale(m_DiscardButton?.TargetGraphic, !value, 1f, false), this, false);
+        changed.AddEventAndFire(value => EditBaseScreen.SetButtonGrey(m_DiscardButton, !value), this, false);
         Tutorial.GoToEditSettlementStep.OnEditBaseToolbarOpenReq += OpenOptions;
     }
 

@@ -283,7 +283,18 @@ public partial class EditBaseScreen : global::UI.Screen
     }
 
     // The grey look only: a grey save button stays clickable and explains why it cannot save.
-    private void SetSaveGrey(bool grey) => global::UI.Util.SetGreyscale(m_SaveButton?.TargetGraphic, grey, 1f, false);
+    private void SetSaveGrey(bool grey) => SetButtonGrey(m_SaveButton, grey);
+
+    /// <summary>The editor's grey look of a button: our buttons are plain tinted panels, so grey shows as a grey tint
+    /// and ungreying gives the button its own colour back (the shared greyscale leaves both white).</summary>
+    public static void SetButtonGrey(Button? button, bool grey)
+    {
+        if (button?.TargetGraphic is not { } graphic) return;
+        global::UI.Util.SetGreyscale(graphic, grey, 1f, false, GREYED_BUTTON);
+        if (!grey) graphic.Color = global::UI.ScreenTemplateKit.BUTTON;
+    }
+
+    public static readonly Color GREYED_BUTTON = new(0.42f, 0.42f, 0.44f, 1f);
 
     public void ToggleButtonState(bool enabled)
     {

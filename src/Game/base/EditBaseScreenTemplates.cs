@@ -97,7 +97,7 @@ public static class EditBaseScreenTemplates
         screen.m_SaveButton = Button(root.Transform, "SaveButton", "Save", BOTTOM_RIGHT, new Vector2(-90f, 250f), new Vector2(150f, 56f));
         screen.m_ActivateButton = Button(root.Transform, "ActivateButton", "Activate", BOTTOM_RIGHT, new Vector2(-250f, 250f), new Vector2(150f, 56f));
         screen.m_InactiveActivateButton = Button(root.Transform, "InactiveActivateButton", "Activate", BOTTOM_RIGHT, new Vector2(-250f, 250f), new Vector2(150f, 56f));
-        global::UI.Util.SetGreyscale(screen.m_InactiveActivateButton.TargetGraphic, true, 1f, false);
+        EditBaseScreen.SetButtonGrey(screen.m_InactiveActivateButton, true);
         screen.m_FinishLaterButton = Button(root.Transform, "FinishLaterButton", "Finish later", BOTTOM_RIGHT, new Vector2(-410f, 250f), new Vector2(150f, 56f));
         screen.m_EditBaseOptionWidget = OptionsTray(root.Transform);
         global::Base.UI.RallyPointTemplates.AddGarrisonParts(screen, root.Transform);

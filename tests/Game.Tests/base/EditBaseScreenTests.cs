@@ -92,8 +92,11 @@ public sealed class EditBaseScreenTests : GameTest
         Assert.False(IsGrey(screen.m_SaveButton));
         screen.ToggleTutorialDisableSaveColor();
         Assert.True(IsGrey(screen.m_SaveButton));
+        // The plain button panel shows grey while grey and its own colour again after (not a blank white box).
+        Assert.Equal(EditBaseScreen.GREYED_BUTTON, screen.m_SaveButton!.TargetGraphic!.Color);
         screen.ToggleTutorialDisableSaveColor();
         Assert.False(IsGrey(screen.m_SaveButton));
+        Assert.Equal(UI.ScreenTemplateKit.BUTTON, screen.m_SaveButton.TargetGraphic.Color);
     }
 
     // Over the caps on the activated slot the changes cannot be saved; on another slot they can.
