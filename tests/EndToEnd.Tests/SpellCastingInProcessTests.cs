@@ -271,11 +271,14 @@ public sealed class SpellCastingInProcessTests
             // By taps: one on a unit of the squad selects it, one on the ground sends it there.
             Wait(clock, () => flare.CanDo(), "the command again", logs);
             var tapped = squad[0];
-            var ground = AIM;
             drop = LargestDrop(after => Pointer(3, frame => (Screen(tapped.GetCenter()), frame == 0), after));
             Assert.True(drop < 0.1f, "the selecting tap paid");
             Assert.True(CommandUnitOnTap.Instance!.engaged, "the tap on the unit selected nothing");
             Assert.All(squad.Where(u => u.IsAlive), u => Assert.Equal(UnitSelection.HighlightColor.SpellTargeting_Blue, u.GetComponent<UnitSelection>()!.GetColor()));
+            // The squad's march has brought the rally point's garrison out among it: the ground tap goes where no
+            // defender is within the command's reach, nor will be before the tap lands, and away from the dragged walk.
+            Assert.Contains(squad, u => u.IsAlive);
+            var ground = OpenGround(AIM, command.t_FlareTargetUnitsRadius, target);
             // The ground tap casts and the card then plays its short drag for about half a second.
             drop = LargestDrop(after => Pointer(30, frame => (Screen(ground), frame == 0), after));
             Assert.False(CommandUnitOnTap.Instance.engaged);
@@ -291,6 +294,31 @@ public sealed class SpellCastingInProcessTests
     }
 
     private static GoToAction2 Walk(Unit unit) => unit.GetProcessor().GetAction<GoToAction2>()!;
+
+    /// <summary>
+    /// The point of open ground nearest <paramref name="near"/>, on a metre grid round it, in the middle of the view
+    /// and where the squad may walk, that lies farther than <paramref name="reach"/> and a margin from the body of every
+    /// defender, and at least a few metres from <paramref name="walkedTo"/> so that a walk there is told apart from the last.
+    /// </summary>
+    private static Vector3 OpenGround(Vector3 near, float reach, Vector3 walkedTo)
+    {
+        // Room for the defenders' steps between this look and the tap's cast, and for the walk target's tolerance.
+        const float MARGIN = 2f, APART = 4f, RINGS = 12f;
+        var zones = DeployZoneManager.Get()!;
+        var defenders = UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Defender).ToList();
+        var candidates = new List<Vector3>();
+        for (float x = -RINGS; x <= RINGS; x++)
+            for (float z = -RINGS; z <= RINGS; z++)
+                candidates.Add(near + new Vector3(x, 0f, z));
+        foreach (var point in candidates.OrderBy(p => Vector3.Distance(p, near)))
+        {
+            var view = Camera.Main!.WorldToViewportPoint(point);
+            if (view.X < 0.2f || view.X > 0.8f || view.Y < 0.3f || view.Y > 0.8f) continue;
+            if (!zones.CanMoveToPosition(point) || Vector3.Distance(point, walkedTo) < APART) continue;
+            if (defenders.All(d => Vector3.Distance(d!.GetPosition() with { Y = 0f }, point) - d.GetHitBoxRadius() > reach + MARGIN)) return point;
+        }
+        throw new InvalidOperationException("no open ground near " + near + " out of the defenders' reach");
+    }
 
     [Fact]
     public async Task The_fireball_from_the_hand_strikes_each_defender_in_its_circle_once_the_barrage_drops_its_shells_round_its_point_and_the_finish_names_both()
