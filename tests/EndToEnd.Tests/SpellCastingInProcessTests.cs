@@ -12,8 +12,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Casting in a PvP battle as the map starts it, in this process against the local server and the shipped content,
-/// by the scripted pointer through the battle HUD: the fireball card aimed and cast, and a deployed squad sent by its
-/// command card and by two taps.
+/// by the scripted pointer through the battle HUD: the fireball card aimed and cast, a deployed squad sent by its
+/// command card and by two taps, and a deployed hero's ability cast from its panel.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class SpellCastingInProcessTests
@@ -295,6 +295,104 @@ public sealed class SpellCastingInProcessTests
 
     private static GoToAction2 Walk(Unit unit) => unit.GetProcessor().GetAction<GoToAction2>()!;
 
+    /// <summary>Whether the point shows in the middle of the view, clear of the hand below and the HUD's edges.</summary>
+    private static bool InMidView(Vector3 point)
+    {
+        var view = Camera.Main!.WorldToViewportPoint(point);
+        return view.X >= 0.2f && view.X <= 0.8f && view.Y >= 0.3f && view.Y <= 0.9f;
+    }
+
+    [Fact]
+    public async Task A_deployed_heros_ability_fills_and_dragged_from_its_panel_onto_the_defence_casts_his_barrage_where_it_is_dropped()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-ability-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        // Without the barrage card the hand holds the whole deck, the hero among it.
+        server.GameServer.EditNewPlayers(WithoutBarrage);
+        var hits = new List<(Hit Hit, Vector3 At)>();
+        void Record(Hit hit) => hits.Add((hit.Clone(), hit.taker?.GetPosition() ?? Vector3.Zero));
+        try
+        {
+            static UnitSpawningPanel? HeroCard(BattleHud h) => h.m_Hand.OfType<UnitSpawningPanel>().FirstOrDefault(p => p.GetUnitData()?.m_Name == Content.Cards.SampleCards.BJORN);
+            var (clock, logs, mark) = EnterBattle(root, server.EndpointUrl, h => HeroCard(h) is { } c && c.CanDo() && c.IsDoneLoading(), "the battle with a playable hero card");
+            var hud = BattleHud.Instance!;
+            // The hero's how-to banner was seen before: none pauses the battle while his rage fills.
+            Player.PlayerWalletData.SetPlayerPref(Player.PlayerWalletData.PlayerPrefNames.UNIT_HOW_TO_BANNERS_VIEWED, "[\"" + Content.Cards.SampleCards.BJORN + "\"]");
+            Drag(HeroCard(hud)!, [DROP]);
+            UnitControllingPanel? control = null;
+            Wait(clock, () => (control = hud.controlCardPanels.FirstOrDefault(p => p.GetUnitData()?.m_Name == Content.Cards.SampleCards.BJORN)) != null
+                && control.GetUnits().Count == 1, "the hero and his control card", logs);
+            var hero = control!.GetUnits().Single();
+
+            // His command card shows his ability, bound to his barrage, greyed and filling while his rage grows.
+            var ability = control.GetFlarePanel()!.m_HeroAbilityPanel!;
+            Assert.True(ability.SceneObject.ActiveInHierarchy);
+            var barrage = Assert.IsType<ArtilleryBarrageLeaderSpell>(ability.GetSpell());
+            Assert.Same(hero, barrage.GetCastingUnit());
+            var gesture = Assert.IsType<AOEMultiSpellGesture>(barrage.m_Gesture);
+            var rage = hero.GetRageInfo()!;
+            Wait(clock, ability.IsDoneLoading, "the ability panel", logs);
+            Runtime.Step();
+            Assert.False(ability.CanDo());
+            Assert.True(ability.m_CoolDownImage!.SceneObject.ActiveInHierarchy);
+            float filled = ability.m_CoolDownImage.FillAmount;
+            Assert.Equal(Core.BrinUtil.PercentToBarFill(rage.GetCurrentRagePercent()), filled, 2);
+            Runtime.Step(30);
+            Assert.True(ability.m_CoolDownImage.FillAmount > filled, "the ability's fill stood still");
+            Wait(clock, () => ability.CanDo(), "the hero's full rage", logs, frames: 1200);
+            Runtime.Step();
+            Assert.False(ability.m_CoolDownImage.SceneObject.ActiveInHierarchy);
+
+            // Dragged from the panel onto the nearest building of the defence in view: each mark stands under the
+            // pointer less its offset while it moves.
+            Assert.True(hero.IsAlive);
+            var building = Defenders().Where(u => Core.BrinUtil.IsBuilding(u) && InMidView(u.GetPosition()))
+                .OrderBy(u => Vector3.Distance(u.GetPosition(), hero.GetPosition())).First();
+            var target = building.GetPosition() with { Y = 0f };
+            var offsets = gesture.m_TargetOffsetVectors;
+            Assert.Equal(3, gesture.m_TargetNumber);
+            int marked = 0;
+            HitManager.OnHit += Record;
+            Drag(ability, [target], (frame, pointer) =>
+            {
+                var marks = gesture.m_TargetRadiusIndicators;
+                if (marks.Count == 0 || marks[0] is not { IsAlive: true }) return;
+                marked++;
+                for (int i = 0; i < gesture.m_TargetNumber; i++)
+                    Assert.InRange(Vector3.Distance(marks[i]!.Transform.Position with { Y = 0f }, Ground(pointer) - offsets[i]), 0f, 0.5f);
+            });
+            Assert.True(marked >= 5, "mark frames: " + marked);
+
+            // Released: the barrage is cast where the pointer let go, the rage spent and the cast counted.
+            Assert.All(gesture.m_TargetRadiusIndicators, m => Assert.Null(m));
+            Assert.True(barrage.IsActive(), string.Join("\n", logs.Messages.TakeLast(20)));
+            Assert.InRange(Vector3.Distance(barrage.Transform.Position with { Y = 0f }, target), 0f, 0.5f);
+            Assert.Equal(0f, rage.GetCurrentRagePercent(), 1);
+            Assert.Equal(1, BattleStats.GetUsedLeaderSpellCount(barrage.GetData()!.m_ID));
+
+            // Its three shells land round the drop, the first on the building itself; each strike is the hero's and
+            // falls on defenders round one of the marks.
+            Wait(clock, () => !barrage.IsActive(), "the barrage's strikes", logs, frames: 600);
+            Assert.Equal(3, barrage.m_FiredCount);
+            var strikes = hits.Where(h => h.Hit.giver == hero && h.Hit.info.HasAttackProperty(AttackProperties.Spell)).ToList();
+            Assert.Contains(strikes, h => h.Hit.takerID == building.GetID());
+            Assert.All(strikes, h =>
+            {
+                Assert.Equal(Team.Defender, h.Hit.taker!.GetTeam());
+                Assert.Equal(-barrage.m_BarrageAtkDmg, h.Hit.info.deltaHP);
+                float reach = barrage.m_Radius + h.Hit.taker.GetHitBoxRadius() + 1f;
+                Assert.Contains(Enumerable.Range(0, 3), i => Vector3.Distance(h.At with { Y = 0f }, target - offsets[i]) <= reach);
+            });
+            AssertNoErrors(logs, mark);
+        }
+        finally
+        {
+            HitManager.OnHit -= Record;
+            Input.Script = null;
+            End(root);
+        }
+    }
+
     /// <summary>
     /// The point of open ground nearest <paramref name="near"/>, on a metre grid round it, in the middle of the view
     /// and where the squad may walk, that lies farther than <paramref name="reach"/> and a margin from the body of every
@@ -312,8 +410,7 @@ public sealed class SpellCastingInProcessTests
                 candidates.Add(near + new Vector3(x, 0f, z));
         foreach (var point in candidates.OrderBy(p => Vector3.Distance(p, near)))
         {
-            var view = Camera.Main!.WorldToViewportPoint(point);
-            if (view.X < 0.2f || view.X > 0.8f || view.Y < 0.3f || view.Y > 0.8f) continue;
+            if (!InMidView(point)) continue;
             if (!zones.CanMoveToPosition(point) || Vector3.Distance(point, walkedTo) < APART) continue;
             if (defenders.All(d => Vector3.Distance(d!.GetPosition() with { Y = 0f }, point) - d.GetHitBoxRadius() > reach + MARGIN)) return point;
         }
