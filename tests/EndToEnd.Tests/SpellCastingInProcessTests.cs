@@ -370,7 +370,7 @@ public sealed class SpellCastingInProcessTests
             Assert.Equal(0f, rage.GetCurrentRagePercent(), 1);
             Assert.Equal(1, BattleStats.GetUsedLeaderSpellCount(barrage.GetData()!.m_ID));
 
-            // Its three shells land round the drop, the first on the building itself; each strike is the hero's and
+            // Its three shells land round the drop, one on the building itself; each strike is the hero's and
             // falls on defenders round one of the marks.
             Wait(clock, () => !barrage.IsActive(), "the barrage's strikes", logs, frames: 600);
             Assert.Equal(3, barrage.m_FiredCount);
@@ -401,12 +401,12 @@ public sealed class SpellCastingInProcessTests
     private static Vector3 OpenGround(Vector3 near, float reach, Vector3 walkedTo)
     {
         // Room for the defenders' steps between this look and the tap's cast, and for the walk target's tolerance.
-        const float MARGIN = 2f, APART = 4f, RINGS = 12f;
+        const float MARGIN = 2f, APART = 4f, HALF_WIDTH = 12f;
         var zones = DeployZoneManager.Get()!;
         var defenders = UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Team.Defender).ToList();
         var candidates = new List<Vector3>();
-        for (float x = -RINGS; x <= RINGS; x++)
-            for (float z = -RINGS; z <= RINGS; z++)
+        for (float x = -HALF_WIDTH; x <= HALF_WIDTH; x++)
+            for (float z = -HALF_WIDTH; z <= HALF_WIDTH; z++)
                 candidates.Add(near + new Vector3(x, 0f, z));
         foreach (var point in candidates.OrderBy(p => Vector3.Distance(p, near)))
         {
