@@ -49,6 +49,7 @@ internal static class GameStatics
         Core.BundledSpriteManager.ResetStatics();
         Core.BundledEventSpriteManager.ResetStatics();
         Events.EventManager.ResetStatics();
+        Events.SurvivalComponent.ResetStatics();
         Events.EventProgressionManager.ResetStatics();
         Events.EventGraphScreen.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
