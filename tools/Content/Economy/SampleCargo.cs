@@ -34,7 +34,6 @@ public static class SampleCargo
         (SampleStore.GEMS_OFFER, [(CurrencyType.Currency_HardCurrency, 80)]),
         ("Store_Gold_Small", [(CurrencyType.Currency_Gold, 500)]),
         ("Store_Oil_Small", [(CurrencyType.Currency_Oil, 500)]),
-        (SampleStore.EVENT_OFFER, [(CurrencyType.Currency_Gold, 300)]),
         ("Alliance_Hacksilver", [(CurrencyType.Currency_Hacksilver, 100)]),
     ];
 

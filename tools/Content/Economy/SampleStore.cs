@@ -18,12 +18,6 @@ public static class SampleStore
     /// <summary>The premium currency offer the resource bars' store button scrolls to.</summary>
     public const string GEMS_OFFER = "Store_Gems_Small";
 
-    /// <summary>The sample older event's store offer: gold for its first currency, three a run, on the event page.</summary>
-    public const string EVENT_OFFER = "Store_Event_Gold";
-
-    /// <summary>The purchases of <see cref="EVENT_OFFER"/> a run of the event allows.</summary>
-    public const int EVENT_OFFER_LIMIT = 3;
-
     /// <summary>The rarity words of the alliance rows and the price increase each names.</summary>
     public static readonly (string Rarity, int Increase)[] ALLIANCE_PRICE_INCREASES = [("Common", 1), ("Rare", 2)];
 
@@ -45,13 +39,6 @@ public static class SampleStore
         yield return Cargo("Store_Cargo_Bronze", "Bronze", 1, 25, 30);
         yield return Cargo("Store_MysteryCargo", "MysteryCargo", 1, 40, 20);
         yield return Cargo("Store_Cargo_Bronze_x3", "Bronze", 3, 60, 10);
-        yield return new StoreData
-        {
-            m_ID = EVENT_OFFER, m_Category = "EventTab01", m_ItemType = StoreItemType.StandardCurrency, EventID = SampleOlderEvents.EVENT,
-            AvailableInMain = true, AvailableInPost = true, MaxBuy = EVENT_OFFER_LIMIT, CostEventCurrencyIndex = 7, CostEventCurrencyValue = 10, m_Priority = 10,
-            m_TextName = "Text_STORE_Gold_Small", m_ItemImageSprite = "Store_Gold_Small",
-            m_CargoContentID1 = SampleCargo.StoreContentsOf(EVENT_OFFER), m_CargoContentValue1 = 1,
-        };
         yield return new StoreData
         {
             m_ID = "Alliance_Hacksilver", m_Category = "Alliance", m_ItemType = StoreItemType.StandardCurrency, m_Rarity = "Common", m_CostResourceValor = 50,

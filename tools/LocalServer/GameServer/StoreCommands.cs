@@ -24,14 +24,13 @@ internal sealed class StoreCommands : ICommandHandler
     /// <summary>The alliance price increase of each rarity word: the price is the base times it times one more than the purchases.</summary>
     public static readonly Dictionary<string, int> ALLIANCE_PRICE_INCREASES = new(StringComparer.Ordinal) { ["Common"] = 1, ["Rare"] = 2 };
 
-    /// <summary>The sample rows: a timed pack, currency packs, the sample event's offer, crates of the sample crate kinds, and the alliance store's rows.</summary>
+    /// <summary>The sample rows: a timed pack, currency packs, crates of the sample crate kinds, and the alliance store's rows.</summary>
     public static readonly StoreOffer[] OFFERS =
     [
         new("Store_Pack_Starter", Currencies.HARD, 50, [(Currencies.GOLD, 1000), (Currencies.OIL, 1000), (Currencies.HACKSILVER, 200)], MaxBuy: 1),
         new("Store_Gems_Small", REAL_MONEY, 0, [(Currencies.HARD, 80)]),
         new("Store_Gold_Small", Currencies.HARD, 10, [(Currencies.GOLD, 500)]),
         new("Store_Oil_Small", Currencies.HARD, 10, [(Currencies.OIL, 500)]),
-        new("Store_Event_Gold", Currencies.EVENT, 10, [(Currencies.GOLD, 300)], MaxBuy: 3),
         new("Store_Cargo_Bronze", Currencies.HARD, 25, [], "Bronze"),
         new("Store_MysteryCargo", Currencies.HARD, 40, [], "MysteryCargo"),
         new("Store_Cargo_Bronze_x3", Currencies.HARD, 60, [], "Bronze", 3),
