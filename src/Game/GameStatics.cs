@@ -50,7 +50,6 @@ internal static class GameStatics
         Core.BundledEventSpriteManager.ResetStatics();
         Events.EventManager.ResetStatics();
         Events.SurvivalComponent.ResetStatics();
-        Events.EventProgressionManager.ResetStatics();
         Events.EventGraphScreen.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();

@@ -41,10 +41,10 @@ public class ProgressionComponent : EventComponentRow
         BundledEventSpriteManager.LoadBundledEventSprite(imageComponent, ID, EventDBType.ProgressionComponentDB, useFade);
 
     /// <summary>The player's progress record of the event's run; none without the event row.</summary>
-    public EventProgress? GetEventProgress() => GetEventData() is { } owner ? EventProgressionManager.GetCachedProgress(owner.InstanceID) : null;
+    public EventProgress? GetEventProgress() => GetEventData() is { } owner ? EventProgressionManager.Instance?.GetCachedProgress(owner.InstanceID) : null;
 
     /// <summary>The component's points in the record; 0 without a record or an entry.</summary>
-    public long GetProgressValue() => GetEventProgress()?.progression?.GetValueOrDefault(ID) ?? 0;
+    public long GetProgressValue() => GetEventProgress()?.GetProgress(ID) ?? 0;
 
     /// <summary>The threshold of the last tier; 0 without tiers.</summary>
     public long GetFinalRewardValue() => ProgressionRewardDB.GetFinalReward(ID)?.PointsRequired ?? 0;

@@ -61,7 +61,7 @@ public sealed class StoreRowsTests : GameTest
         StoreFixture.Install();
         var running = StoreFixture.StartEventWithTrack("Summer", state);
         var row = new StoreData { m_ID = "Ev", EventID = eventIds, ProgressionComponentID = StoreFixture.TRACK, AvailableInMain = true, AvailableInPost = true, MaxBuy = 2 };
-        for (int i = 0; i < bought; i++) EventProgressionManager.GetCachedProgress(running.InstanceID).AddPurchase("Ev");
+        for (int i = 0; i < bought; i++) EventProgressionManager.Instance!.GetCachedProgress(running.InstanceID).HandlePurchase("Ev");
         Assert.True(valid == StoreData.IsValidForEvent(row), name);
     }
 
