@@ -181,11 +181,6 @@ public class EventScheduleData : IDataDictItem<string>, IValidatableData
         return false;
     }
 
-    private static DateTime Parse(string? text, string field, List<string> unreadable, bool allowNoDate)
-    {
-        if (allowNoDate && text == NO_DATE) return DateTime.MinValue;
-        if (EventDates.TryParse(text, out var date)) return date;
-        unreadable.Add(field + " \"" + text + "\"");
-        return DateTime.MinValue;
-    }
+    private static DateTime Parse(string? text, string field, List<string> unreadable, bool allowNoDate) =>
+        allowNoDate && text == NO_DATE ? DateTime.MinValue : EventDates.Read(text, field, unreadable);
 }

@@ -56,18 +56,7 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
     private readonly HashSet<string> m_MissingComponents = new(StringComparer.Ordinal);
 
     /// <summary>The manager in the scene, or a new persistent one on its own scene object.</summary>
-    public static TovikEventManager Instance
-    {
-        get
-        {
-            if (s_Instance != null && s_Instance.IsAlive && !s_Instance.IsDestroying) return s_Instance;
-            foreach (var found in SceneObject.FindAll<TovikEventManager>())
-                if (!found.IsDestroying) return s_Instance = found;
-            var obj = new SceneObject(OBJECT_NAME);
-            Scenes.DontDestroyOnLoad(obj);
-            return s_Instance = obj.AddComponent<TovikEventManager>();
-        }
-    }
+    public static TovikEventManager Instance => EventManagerInstance.FindOrCreate(ref s_Instance, OBJECT_NAME);
 
     /// <summary>The manager when one exists, without making one.</summary>
     public static TovikEventManager? Current => s_Instance != null && s_Instance.IsAlive && !s_Instance.IsDestroying ? s_Instance : null;

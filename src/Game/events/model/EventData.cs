@@ -174,17 +174,10 @@ public class EventData : IDataDictItem<string>, IValidatableData
     private bool ReadDates()
     {
         var unreadable = new List<string>();
-        m_StartDateTime = Read(Start, nameof(Start), unreadable);
-        m_EndDateTime = Read(End, nameof(End), unreadable);
+        m_StartDateTime = EventDates.Read(Start, nameof(Start), unreadable);
+        m_EndDateTime = EventDates.Read(End, nameof(End), unreadable);
         if (unreadable.Count == 0) return true;
         Log.Error("[EventData] " + ID + " has the unreadable " + string.Join(", ", unreadable) + "; the event is disabled until its dates read");
         return false;
-    }
-
-    private static DateTime Read(string? text, string field, List<string> unreadable)
-    {
-        if (EventDates.TryParse(text, out var date)) return date;
-        unreadable.Add(field + " \"" + text + "\"");
-        return DateTime.MinValue;
     }
 }

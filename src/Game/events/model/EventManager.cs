@@ -47,18 +47,7 @@ public sealed class EventManager : BaseLoadingBehaviour
     private bool m_KeysListened;
 
     /// <summary>The manager in the scene, or a new persistent one on its own scene object.</summary>
-    public static EventManager Instance
-    {
-        get
-        {
-            if (s_Instance != null && s_Instance.IsAlive && !s_Instance.IsDestroying) return s_Instance;
-            foreach (var found in SceneObject.FindAll<EventManager>())
-                if (!found.IsDestroying) return s_Instance = found;
-            var obj = new SceneObject(OBJECT_NAME);
-            Scenes.DontDestroyOnLoad(obj);
-            return s_Instance = obj.AddComponent<EventManager>();
-        }
-    }
+    public static EventManager Instance => EventManagerInstance.FindOrCreate(ref s_Instance, OBJECT_NAME);
 
     /// <summary>
     /// The enabled rows in table order that are active now or, with <paramref name="includePreAndPostPhase"/>, in their
