@@ -15,21 +15,19 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The table-driven sample event in this process against the local server and the shipped content: the event store
-/// lists the event's offer with its purchase limit, a bought one counts against it, and a won PvP battle adds points to
+/// lists the event's pack with its purchase limit, a bought one counts against it, and a won PvP battle adds points to
 /// the event's progression tracks in memory.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class OlderEventInProcessTests
 {
     private const string NODE = "pvp_node_1";
-    private const int EVENT_CURRENCY = 30;
 
     [Fact]
-    public async Task The_event_store_sells_the_events_offer_within_its_limit_and_a_pvp_win_adds_to_its_progression()
+    public async Task The_event_store_sells_the_events_pack_within_its_limit_and_a_pvp_win_adds_to_its_progression()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-older-event-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
-        server.GameServer.EditNewPlayers(p => LocalServer.AccountLedger.AddCurrency(p, (int)CurrencyType.Currency_EventCurrency01, EVENT_CURRENCY));
         try
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
@@ -37,24 +35,24 @@ public sealed class OlderEventInProcessTests
             Assert.Equal(SampleOlderEvents.INSTANCE, EventManager.Instance.GetActiveEvent()?.InstanceID);
             DismissBundlePopup();
 
-            // The resource bars' event store shows the event's offer with all of its purchases left.
+            // The resource bars' event store shows the event's pack with all of its purchases left.
             ResourceCanvas.Get()!.ButtonOpenEventStore();
             var store = ScreenManager.Get().GetScreen<StoreScreen>(ScreenType.Store)!;
-            Wait(clock, () => store.IsOpen() && store.WidgetsOf(StorePage.EventTab01).Any(w => w.GetStoreData()?.m_ID == SampleStore.EVENT_OFFER), "the event store's offer", logs);
-            var row = StoreDataDB.Get(SampleStore.EVENT_OFFER)!;
-            Assert.Equal([SampleStore.EVENT_OFFER], store.GetEntries(StorePage.EventTab01).Select(e => e.m_ItemData!.m_ID));
-            var widget = store.WidgetsOf(StorePage.EventTab01).Single(w => w.GetStoreData()?.m_ID == SampleStore.EVENT_OFFER);
-            string limit = SampleStore.EVENT_OFFER_LIMIT.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Wait(clock, () => store.IsOpen() && store.WidgetsOf(StorePage.EventTab01).Any(w => w.GetStoreData()?.m_ID == SampleStore.EVENT_PACK), "the event store's pack", logs);
+            var row = StoreDataDB.Get(SampleStore.EVENT_PACK)!;
+            Assert.Equal([SampleStore.EVENT_PACK], store.GetEntries(StorePage.EventTab01).Select(e => e.m_ItemData!.m_ID));
+            var widget = store.WidgetsOf(StorePage.EventTab01).Single(w => w.GetStoreData()?.m_ID == SampleStore.EVENT_PACK);
+            string limit = SampleStore.EVENT_PACK_LIMIT.ToString(System.Globalization.CultureInfo.InvariantCulture);
             Assert.Equal(LocUtil.Localize(StoreItem3.LIMIT_TEXT_KEY, limit, limit), widget.m_LimitText!.Value);
 
             // A purchase the server sells counts against the limit in the event's record.
             var progress = EventProgressionManager.Instance!.GetCachedProgressForActiveEvent()!;
-            int gold = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
+            int hard = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
             Net.ServerInterface.Get()!.PurchaseStoreItem(row);
             Wait(clock, () => progress.GetPurchaseCount(row.m_ID) == 1, "the purchase counted", logs);
-            Assert.Equal(gold + 300, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
+            Assert.Equal(hard - 20, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency));
             widget.RefreshLimit();
-            Assert.Equal(LocUtil.Localize(StoreItem3.LIMIT_TEXT_KEY, (SampleStore.EVENT_OFFER_LIMIT - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), limit),
+            Assert.Equal(LocUtil.Localize(StoreItem3.LIMIT_TEXT_KEY, (SampleStore.EVENT_PACK_LIMIT - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), limit),
                 widget.m_LimitText.Value);
             store.ClosePopup(false, false);
             Wait(clock, () => !store.IsOpen(), "the store closed", logs);
