@@ -49,7 +49,7 @@ internal static class GameStatics
         Core.BundledSpriteManager.ResetStatics();
         Core.BundledEventSpriteManager.ResetStatics();
         Events.EventManager.ResetStatics();
-        Events.EventProgressionManager.ResetStatics();
+        Events.SurvivalComponent.ResetStatics();
         Events.EventGraphScreen.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();

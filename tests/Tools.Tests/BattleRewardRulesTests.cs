@@ -90,9 +90,9 @@ public sealed class BattleRewardRulesTests : GameServerTest
     }
 
     private static string Survival(string node, int stars) =>
-        $$"""{"eventInstanceID":"{{EVENT}}","survivalComponentID":"{{BattleWorld.SURVIVAL_COMPONENT}}","eventNodeID":"{{node}}","result":{{stars}}}""";
+        $$"""{"eventInstanceID":"{{OlderEventRows.EVENT_INSTANCE}}","survivalComponentID":"{{OlderEventRows.SURVIVAL_COMPONENT}}","eventNodeID":"{{node}}","result":{{stars}}}""";
 
-    private static string Attempt => $$"""{"eventInstanceID":"{{EVENT}}","survivalComponentID":"{{BattleWorld.SURVIVAL_COMPONENT}}"}""";
+    private static string Attempt => $$"""{"eventInstanceID":"{{OlderEventRows.EVENT_INSTANCE}}","survivalComponentID":"{{OlderEventRows.SURVIVAL_COMPONENT}}"}""";
 
     private int EventPoints(string userId) => AccountLedger.Currency(Server.PlayerRecord(userId)!, Currencies.EVENT_POINTS);
 

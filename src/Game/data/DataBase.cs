@@ -30,6 +30,33 @@ public abstract class DataBase<TSingleton, TData, TKey> : DBSingleton<TSingleton
         }
     }
 
+    /// <summary>
+    /// The rows of <typeparamref name="TData"/> in a sheet that also holds rows of other tables; those others are only
+    /// counted in <paramref name="skipped"/>. None, with a logged error, when the sheet does not read.
+    /// </summary>
+    protected static List<TData>? DeserializeRowsOf(TextAsset file, out int skipped)
+    {
+        List<object>? rows;
+        string? rootType;
+        try
+        {
+            rows = SheetReader.ReadRowsOf(file.Span, typeof(TData), out skipped, out rootType);
+        }
+        catch (SheetFormatException e)
+        {
+            skipped = 0;
+            Log.Error(Str.Build(typeof(TSingleton).FullName, ".Deserialize() Exception ", e.ToString(), " trying to deserialize asset to list of ")
+                      + typeof(TData).FullName);
+            return null;
+        }
+        if (rows == null)
+        {
+            Log.Error(Str.Build(typeof(TSingleton).FullName, ".Deserialize() Cannot cast ", rootType ?? "null", " to list of ") + typeof(TData).FullName);
+            return null;
+        }
+        return rows.Cast<TData>().ToList();
+    }
+
     /// <summary>The row of the key, or none (also while data is unavailable).</summary>
     public static TData? Get(TKey key) => TryGet(key, out var data) ? data : default;
 

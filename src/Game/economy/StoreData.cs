@@ -122,7 +122,7 @@ public class StoreData : IDataDictItem<string>, IValidatableData
             _ => false,
         };
         if (!offered) return false;
-        return row.MaxBuy <= 0 || EventProgressionManager.GetCachedProgress(active.InstanceID).GetPurchaseCount(row.m_ID) < row.MaxBuy;
+        return row.MaxBuy <= 0 || (EventProgressionManager.Instance?.GetCachedProgress(active.InstanceID).GetPurchaseCount(row.m_ID) ?? 0) < row.MaxBuy;
     }
 
     /// <summary>Whether the row exists and sells on the alliance page.</summary>

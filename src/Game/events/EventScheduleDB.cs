@@ -42,12 +42,7 @@ public sealed class EventScheduleDB : DataBase<EventScheduleDB, EventScheduleDat
     }
 
     /// <summary>Every row's id and log text, each followed by an empty line, under a heading.</summary>
-    public static string GetDebugString()
-    {
-        var text = new System.Text.StringBuilder("********** EVENT DATA **********\n");
-        foreach (var row in GetValues()) text.Append(row.ID).Append(": ").Append(row.ToString()).Append("\n\n");
-        return text.ToString();
-    }
+    public static string GetDebugString() => EventDates.DebugString(GetValues(), row => row.ID);
 
     private void RebuildInstanceIndex()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Battle.Session;
 using Data;
@@ -16,7 +15,7 @@ namespace Events;
 public class EventScheduleData : IDataDictItem<string>, IValidatableData
 {
     public const string JSON_NAME = "EventData_Scheduling";
-    public const string DATE_FORMAT = "yyyy-MM-ddTHH:mm:ss";
+    public const string DATE_FORMAT = EventDates.FORMAT;
     /// <summary>The phase-date text that stands for the earliest date.</summary>
     public const string NO_DATE = "0";
 
@@ -166,12 +165,7 @@ public class EventScheduleData : IDataDictItem<string>, IValidatableData
 
     private static DateTime Now => ServerTime.UtcNow;
 
-    // Near the ends of the date range the look-ahead stops at the range rather than throwing.
-    private static DateTime AddSeconds(DateTime date, long seconds)
-    {
-        double room = seconds >= 0 ? (DateTime.MaxValue - date).TotalSeconds : (DateTime.MinValue - date).TotalSeconds;
-        return Math.Abs((double)seconds) >= Math.Abs(room) ? (seconds >= 0 ? DateTime.MaxValue : DateTime.MinValue) : date.AddSeconds(seconds);
-    }
+    private static DateTime AddSeconds(DateTime date, long seconds) => EventDates.AddSeconds(date, seconds);
 
     // Parses the four dates at once, so that the row is either fully timed or out of the schedule, with one log line
     // naming every date that does not read. The form is fixed for the sheet and the server alike.
@@ -187,12 +181,6 @@ public class EventScheduleData : IDataDictItem<string>, IValidatableData
         return false;
     }
 
-    private static DateTime Parse(string? text, string field, List<string> unreadable, bool allowNoDate)
-    {
-        if (allowNoDate && text == NO_DATE) return DateTime.MinValue;
-        if (DateTime.TryParseExact(text, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date))
-            return DateTime.SpecifyKind(date, DateTimeKind.Utc);
-        unreadable.Add(field + " \"" + text + "\"");
-        return DateTime.MinValue;
-    }
+    private static DateTime Parse(string? text, string field, List<string> unreadable, bool allowNoDate) =>
+        allowNoDate && text == NO_DATE ? DateTime.MinValue : EventDates.Read(text, field, unreadable);
 }

@@ -52,12 +52,12 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
             return null;
         }
         var components = SurvivalComponentDB.ByEventID(active.ID);
-        if (components.Length == 0)
+        if (components.Count == 0)
         {
             Log.Info("[WorldMapManager] Event " + active.ID + " does not have any survival components, not setting up survival map node");
             return null;
         }
-        return Array.Find(components, c => c.IsActive);
+        return components.Find(c => c.IsActive());
     }
 
     private static void Warn(string format, string? argument) =>

@@ -56,18 +56,7 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
     private readonly HashSet<string> m_MissingComponents = new(StringComparer.Ordinal);
 
     /// <summary>The manager in the scene, or a new persistent one on its own scene object.</summary>
-    public static TovikEventManager Instance
-    {
-        get
-        {
-            if (s_Instance != null && s_Instance.IsAlive && !s_Instance.IsDestroying) return s_Instance;
-            foreach (var found in SceneObject.FindAll<TovikEventManager>())
-                if (!found.IsDestroying) return s_Instance = found;
-            var obj = new SceneObject(OBJECT_NAME);
-            Scenes.DontDestroyOnLoad(obj);
-            return s_Instance = obj.AddComponent<TovikEventManager>();
-        }
-    }
+    public static TovikEventManager Instance => EventManagerInstance.FindOrCreate(ref s_Instance, OBJECT_NAME);
 
     /// <summary>The manager when one exists, without making one.</summary>
     public static TovikEventManager? Current => s_Instance != null && s_Instance.IsAlive && !s_Instance.IsDestroying ? s_Instance : null;
@@ -178,26 +167,7 @@ public sealed class TovikEventManager : BaseLoadingBehaviour
     /// Reads the activation keys once from the event tunable, a JSON array of strings; a value of another shape is
     /// logged once and counts as no keys.
     /// </summary>
-    public void DeserializeNewPlayerEventKeys()
-    {
-        if (m_NewPlayerEventKeys != null) return;
-        string text = DBManager.IsDataAvailable() && EventTunablesDB.TryGet(NEW_PLAYER_EVENT_KEY, out var row) && row != null ? row.Value ?? "" : "";
-        if (text.Length == 0)
-        {
-            m_NewPlayerEventKeys = [];
-            return;
-        }
-        try
-        {
-            m_NewPlayerEventKeys = JsonSerializer.Deserialize<string[]>(text) ?? [];
-            if (Array.IndexOf(m_NewPlayerEventKeys, null) >= 0) throw new JsonException("an entry is not a text");
-        }
-        catch (JsonException e)
-        {
-            Log.Error("[TovikEventManager] " + NEW_PLAYER_EVENT_KEY + " is not a list of key names, no keys activate events: " + e.Message);
-            m_NewPlayerEventKeys = [];
-        }
-    }
+    public void DeserializeNewPlayerEventKeys() => m_NewPlayerEventKeys ??= EventTunablesDB.GetKeyList(NEW_PLAYER_EVENT_KEY, "[TovikEventManager]");
 
     /// <summary>The first active event that is active now, else the first post-phase event in its post phase now; none otherwise.</summary>
     public EventScheduleData? GetCurrentEvent()

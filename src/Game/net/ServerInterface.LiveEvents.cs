@@ -60,8 +60,12 @@ public partial class ServerInterface
             return true;
         });
 
-    /// <summary>Claims a progression reward; the caller's function decides whether the reply is a success.</summary>
-    public static void ClaimEventProgressionReward(string eventInstanceID, string progressionComponentID, string rewardID, Func<ClaimProgressionRewardResponse, bool>? onComplete)
+    /// <summary>
+    /// Claims a progression reward; the caller's function decides whether the reply is a success, and
+    /// <paramref name="onError"/> hears of a refused or lost claim.
+    /// </summary>
+    public static void ClaimEventProgressionReward(string eventInstanceID, string progressionComponentID, string rewardID, Func<ClaimProgressionRewardResponse, bool>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null)
     {
         string json = BuildJson(new Dictionary<string, object?>
         {
@@ -69,7 +73,7 @@ public partial class ServerInterface
             ["progressionComponentID"] = progressionComponentID,
             ["rewardID"] = rewardID,
         });
-        Issue(new RPCRequestResponse<ClaimProgressionRewardResponse>("/event/claimProgressionReward", json, onComplete), true);
+        Issue(new RPCRequestResponse<ClaimProgressionRewardResponse>("/event/claimProgressionReward", json, onComplete, onError), true);
     }
 
     /// <summary>Fetches the player's survival states; <paramref name="onComplete"/> gets the reply, then <paramref name="callback"/> runs.</summary>

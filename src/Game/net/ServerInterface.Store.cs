@@ -29,10 +29,8 @@ public partial class ServerInterface
         }
         var body = new Dictionary<string, object?> { ["id"] = row.m_ID };
         if (devNow != null) body["dev_current_ts"] = (int)ServerTime.DateTimeToTimestamp(devNow.Value);
-        var analytics = PurchaseAnalytics("store", row);
-        Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, StorePurchaseResponse>(STORE_PURCHASE_PATH, BuildJson(body), analytics, OnPurchaseStoreItem), true);
-        // Counted when handed to the transport, before the server confirms it.
-        EventProgressionManager.HandlePurchase(row);
+        var cache = new StorePurchaseCacheData(row, PurchaseAnalytics("store", row));
+        Issue(new RPCRequestResponseWithCache<StorePurchaseCacheData, StorePurchaseResponse>(STORE_PURCHASE_PATH, BuildJson(body), cache, OnPurchaseStoreItem), true);
     }
 
     /// <summary>Buys an alliance store offer by its store row id.</summary>
@@ -59,9 +57,8 @@ public partial class ServerInterface
     public static void OpenPurchasedCargo(StoreData? row, string cargoID, string coreID, Action? onFinish = null)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["id"] = cargoID });
-        var cache = new OpenCargoCacheData { analyticsData = row == null ? null : PurchaseAnalytics("store", row), coreID = coreID, onFinish = onFinish };
+        var cache = new OpenCargoCacheData { analyticsData = row == null ? null : PurchaseAnalytics("store", row), coreID = coreID, storeItemID = cargoID, onFinish = onFinish };
         Issue(new RPCRequestResponseWithCache<OpenCargoCacheData, CargoResponse>(STORE_PURCHASE_PATH, json, cache, CargoManager.OnOpenPurchasedCargo), true);
-        EventProgressionManager.HandlePurchase(cargoID);
     }
 
     /// <summary>
@@ -88,10 +85,12 @@ public partial class ServerInterface
     private static void SendStoreList(Dictionary<string, object?> body, Action<StoreItem[]?>? onComplete) =>
         Issue(new RPCRequestResponseWithCache<Action<StoreItem[]?>?, GetStoreItemsResponse>(STORE_LIST_PATH, BuildJson(body), onComplete, OnGetStoreItemList), true);
 
-    private static bool OnPurchaseStoreItem(Dictionary<string, object?>? analytics, StorePurchaseResponse response)
+    private static bool OnPurchaseStoreItem(StorePurchaseCacheData cache, StorePurchaseResponse response)
     {
+        // An event item's purchase limit counts what the server sold, not what was asked for.
+        EventProgressionManager.Instance?.HandlePurchase(cache.Row);
         CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.store_purchase);
-        BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(analytics);
+        BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.Analytics);
         return true;
     }
 

@@ -30,7 +30,8 @@ public class BundledEventSpriteManagerTests : BundleTest
                 new EventCurrency { ID = "A7", EventID = "Autumn", CurrencyIndex = 7, CurrencySprite = "ClassIcon_Light" });
     }
 
-    private static void Activate(string id) => EventManager.Instance!.StartEvent(new EventData { ID = id });
+    // Only the named event runs, announced as started.
+    private static void Activate(string id) => events.EventRowsFixture.Start(id);
 
     private Image NewImage()
     {
@@ -57,7 +58,10 @@ public class BundledEventSpriteManagerTests : BundleTest
     [Fact]
     public void The_maps_follow_the_active_event_and_are_built_once_per_event()
     {
-        EventManager.Instance!.m_ActiveEvents.Add(new EventData { ID = "Autumn" });
+        var clock = events.EventRowsFixture.UseClock();
+        // Autumn runs now; Spring begins when Autumn is over.
+        events.EventRowsFixture.Use(events.EventRowsFixture.Event("Autumn", TimeSpan.FromHours(-1), TimeSpan.FromHours(1)),
+            events.EventRowsFixture.Event("Spring", TimeSpan.FromHours(2), TimeSpan.FromHours(5)));
         var image = NewImage();
         BundledEventSpriteManager.LoadBundledEventSprite(image, "P2", EventDBType.ProgressionComponentDB, false);
         BundledEventSpriteManager.LoadBundledEventSprite(NewImage(), "A7", EventDBType.EventCurrencyDB, false);
@@ -66,8 +70,10 @@ public class BundledEventSpriteManagerTests : BundleTest
         Assert.Equal(1, Rebuilds);
         Assert.True(Pump(() => image.Sprite != null));
 
-        EventManager.Instance.m_ActiveEvents.Clear();
-        Activate("Spring");    // the started notice rebuilds at once
+        // A tracked schedule announces Spring's start, and the started notice rebuilds at once.
+        EventManager.Instance.OnEventScheduleReceived(EventDataDB.GetValues().ToArray());
+        clock.Advance(TimeSpan.FromHours(3));
+        EventManager.Instance.TrackStates();
         Assert.Equal("Spring", m_Events.CurrentEventID);
         var other = NewImage();
         BundledEventSpriteManager.LoadBundledEventSprite(other, "P2", EventDBType.ProgressionComponentDB, false);

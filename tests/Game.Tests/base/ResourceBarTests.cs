@@ -193,4 +193,18 @@ public sealed class ResourceBarTests : GameTest
         Assert.Equal((min, max), (bar.m_MinAmount, bar.m_MaxAmount));
         Assert.Equal(string.Format("{0}/{1}", trophies, max), bar.m_Text!.Value);
     }
+
+    [Fact]
+    public void The_event_bar_takes_the_active_events_currency_of_its_slot_and_counts_down_to_the_events_end()
+    {
+        events.EventRowsFixture.InstallSample(m_Sheets);
+        var bar = Bar<ResourceBar_Event>(CurrencyType.Currency_EventCurrency02);
+        bar.m_TimerText = SceneObject.CreateChild("Timer", bar.SceneObject.Transform, rect: true).AddComponent<Text>();
+        bar.SceneObject.SetActive(false);
+        bar.SceneObject.SetActive(true);
+        Steps(STEPS);
+
+        Assert.Equal("Cur_8", bar.m_EventCurrency?.ID);
+        Assert.Equal(Util.SecondsToDayHrMin(events.EventRowsFixture.EVENT_HOURS_LEFT * 3600.0), bar.m_TimerText.Value);
+    }
 }

@@ -107,7 +107,7 @@ public sealed class BattleCommandsTests : CommandTest
             case "campaign": ServerInterface.FinishCampaign(result, CampaignMapDB.Get("campaign_01")!); break;
             case "event pvp": ServerInterface.FinishEventPVP(result); break;
             case "event pve": ServerInterface.FinishEventPVE(result); break;
-            default: ServerInterface.FinishSurvivalEventBattle(BattleWorldIds.EVENT, BattleWorldIds.SURVIVAL, "node_1", 2); break;
+            default: ServerInterface.FinishSurvivalEventBattle(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, "node_1", 2); break;
         }
         Idle();
         SentOnce(cmd, members);

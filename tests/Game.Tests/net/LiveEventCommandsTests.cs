@@ -35,10 +35,10 @@ public sealed class LiveEventCommandsTests : CommandTest
         {
             case "schedule": ServerInterface.GetEventSchedule(null); break;
             case "progress": ServerInterface.GetEventProgress(null); break;
-            case "progression reward": ServerInterface.ClaimEventProgressionReward(BattleWorldIds.EVENT, "progression_local_1", "reward_1", r => true); break;
+            case "progression reward": ServerInterface.ClaimEventProgressionReward(BattleWorldIds.OLDER_EVENT, "progression_local_1", "progression_local_1_tier_1", r => true); break;
             case "survival state": ServerInterface.GetSurvivalEventUserState(null, null); break;
-            case "survival reset": ServerInterface.PurchaseSurvivalEventAttemptReset(BattleWorldIds.EVENT, BattleWorldIds.SURVIVAL, null); break;
-            default: ServerInterface.FinishSurvivalEventAttempt(BattleWorldIds.EVENT, BattleWorldIds.SURVIVAL, null); break;
+            case "survival reset": ServerInterface.PurchaseSurvivalEventAttemptReset(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, null); break;
+            default: ServerInterface.FinishSurvivalEventAttempt(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, null); break;
         }
         Idle();
         var sent = SentOnce(cmd, members);
@@ -123,8 +123,8 @@ public sealed class LiveEventCommandsTests : CommandTest
         ServerInterface.GetSurvivalEventUserState(s => { state = s; order.Add("state"); }, () => order.Add("callback"));
         Idle();
         Assert.Equal(Battle.Session.BattleType.Event_PvP, Assert.Single(events!).BattleType);
-        Assert.Equal(me, Assert.Single(progress!).userID);
-        Assert.Equal(NodeState.Useable, state!.survivalState![BattleWorldIds.EVENT][BattleWorldIds.SURVIVAL].nodeStates!["node_1"]);
+        Assert.Equal(me, Assert.Single(progress!).UserID);
+        Assert.Equal(NodeState.Useable, state!.survivalState![BattleWorldIds.OLDER_EVENT][BattleWorldIds.SURVIVAL].nodeStates!["node_1"]);
         Assert.Equal(["state", "callback"], order);
     }
 
@@ -133,10 +133,10 @@ public sealed class LiveEventCommandsTests : CommandTest
     {
         Login();
         var calls = new List<(string Id, int Used)>();
-        ServerInterface.FinishSurvivalEventAttempt(BattleWorldIds.EVENT, BattleWorldIds.SURVIVAL, (id, r) => calls.Add((id, r.eventState![BattleWorldIds.SURVIVAL].attemptState!.attemptsUsed)));
-        ServerInterface.PurchaseSurvivalEventAttemptReset(BattleWorldIds.EVENT, BattleWorldIds.SURVIVAL, (id, r) => calls.Add((id, r.eventState![BattleWorldIds.SURVIVAL].attemptState!.attemptsUsed)));
+        ServerInterface.FinishSurvivalEventAttempt(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, (id, r) => calls.Add((id, r.eventState![BattleWorldIds.SURVIVAL].attemptState!.attemptsUsed)));
+        ServerInterface.PurchaseSurvivalEventAttemptReset(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, (id, r) => calls.Add((id, r.eventState![BattleWorldIds.SURVIVAL].attemptState!.attemptsUsed)));
         Idle();
-        Assert.Equal([(BattleWorldIds.EVENT, 1), (BattleWorldIds.EVENT, 0)], calls);
+        Assert.Equal([(BattleWorldIds.OLDER_EVENT, 1), (BattleWorldIds.OLDER_EVENT, 0)], calls);
 
         // The reply names no event instance of its own; the caller's is the one handed back.
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, "/event/SetSurvivalEventAttempt") { Body = """{"header":{"cmd":"x","errcode":0},"eventState":{}}""" });
@@ -150,10 +150,12 @@ public sealed class LiveEventCommandsTests : CommandTest
     {
         Login();
         ClaimProgressionRewardResponse? reply = null;
-        ServerInterface.ClaimEventProgressionReward(BattleWorldIds.EVENT, "progression_local_1", "reward_1", r => { reply = r; return true; });
+        // The track's last tier is a crate, which the reply carries opened.
+        ServerInterface.ClaimEventProgressionReward(BattleWorldIds.OLDER_EVENT, "progression_local_1", "progression_local_1_tier_4", r => { reply = r; return true; });
         Idle();
-        Assert.Equal(100, reply!.cargo_item!.cur_added[CurrencyType.Currency_Gold]);
-        ServerInterface.ClaimEventProgressionReward(BattleWorldIds.EVENT, "progression_local_1", "reward_2", _ => false);
+        // The local server's bronze crate holds 200 gold.
+        Assert.Equal(200, reply!.cargo_item!.cur_added[CurrencyType.Currency_Gold]);
+        ServerInterface.ClaimEventProgressionReward(BattleWorldIds.OLDER_EVENT, "progression_local_1", "progression_local_1_tier_1", _ => false);
         WaitFor(() => !Rpc.IsActive(), "the caller's refusal");
     }
 }

@@ -47,8 +47,8 @@ public sealed class SocialPayloadTests : LocalServerTest
         { "premium receipt as a value", _ => ServerInterface.PurchaseBattlePassPremium("bp-season-1", """{ "productId": "bp_premium", "token": [1, 2] }""", null),
             "/battle_pass/purchase_premium", """{"instance_id":"bp-season-1","receipt":{"productId":"bp_premium","token":[1,2]}}""" },
         { "trophy page from 50", _ => ServerInterface.GetUserTrophyLeaderboard(50, null), "/leaderboard/getUserTrophyLeaderboard", """{"startIndex":50}""" },
-        { "alliance event page", _ => ServerInterface.GetAllianceEventLeaderboard(3, "lb_sample_alliance", null), "/leaderboard/getEventLeaderboard", """{"startIndex":3,"leaderboardID":"lb_sample_alliance"}""" },
-        { "event reward by component id", _ => ServerInterface.ClaimEventLeaderboardReward("lb_sample_solo", null), "/leaderboard/claimEventReward", """{"leaderboardID":"lb_sample_solo"}""" },
+        { "alliance event page", _ => ServerInterface.GetAllianceEventLeaderboard(3, "leaderboard_local_alliance", null), "/leaderboard/getEventLeaderboard", """{"startIndex":3,"leaderboardID":"leaderboard_local_alliance"}""" },
+        { "event reward by component id", _ => ServerInterface.ClaimEventLeaderboardReward("leaderboard_local_solo", null), "/leaderboard/claimEventReward", """{"leaderboardID":"leaderboard_local_solo"}""" },
         { "mega mission tier", _ => ServerInterface.ClaimMegaMission(2), "/mission/collect_reward_monthly", """{"tierno":2}""" },
         { "tip claim: the achievement's key", _ => ServerInterface.ClaimTipReward("Tip_Welcome", null), "/achievement/collect_reward", """{"achievementid":"Tip_Welcome"}""" },
         { "quest reroll by schedule name", _ => ServerInterface.RerollQuest(new QuestData { ID = "Quests_Daily_Collect", ScheduleType = GoalSchedule.Daily }), "quest.reroll",
@@ -86,8 +86,8 @@ public sealed class SocialPayloadTests : LocalServerTest
     public void The_user_and_alliance_event_boards_send_one_request()
     {
         Login();
-        ServerInterface.GetUserEventLeaderboard(0, "lb_sample_solo", null);
-        ServerInterface.GetAllianceEventLeaderboard(0, "lb_sample_solo", null);
+        ServerInterface.GetUserEventLeaderboard(0, "leaderboard_local_solo", null);
+        ServerInterface.GetAllianceEventLeaderboard(0, "leaderboard_local_solo", null);
         WaitFor(() => Server.Received.Count(r => r.Cmd == "/leaderboard/getEventLeaderboard") == 2 && !Rpc.IsBusy() && Rpc.QueuedCount == 0, "both boards");
         var bodies = Server.Received.Where(r => r.Cmd == "/leaderboard/getEventLeaderboard").Select(r =>
         {

@@ -8,6 +8,8 @@ namespace Game.Tests.ui;
 public sealed class TooltipConditionTests : GameTest
 {
     private const string EVENT = "Ev_Winter";
+    // A survival run that lasts as long as its event.
+    private const int WHOLE_EVENT = (events.EventRowsFixture.EVENT_HOURS_LEFT + 1) * 3600;
     private const string INSTANCE = "Ev_Winter-3";
 
     public TooltipConditionTests()
@@ -32,9 +34,9 @@ public sealed class TooltipConditionTests : GameTest
     public void The_survival_entries_hold_only_for_a_running_component_of_their_mode_with_a_state(string? activeEvent, string[] components,
         string[] states, string chosen, string? logLine)
     {
-        var rows = components.Select(c => c.Split(':')).Select(p => new SurvivalComponent { ID = p[0], EventID = EVENT, GameMode = p[1] }).ToArray();
+        var rows = components.Select(c => c.Split(':')).Select(p => new SurvivalComponent { ID = p[0], EventID = EVENT, GameMode = p[1], EndSeconds = WHOLE_EVENT }).ToArray();
         data.MemorySheets.Install().Rows("EventData_SurvivalComponent", rows);
-        if (activeEvent != null) EventManager.Instance!.StartEvent(new EventData { ID = activeEvent, InstanceID = INSTANCE });
+        if (activeEvent != null) events.EventRowsFixture.Use(RunningEvent(activeEvent));
         if (states.Length > 0)
             EventSurvivalManager.Instance!.m_EventStates[INSTANCE] = states.ToDictionary(s => s, s => new EventSurvivalState { m_SurvivalComponentID = s });
 
@@ -56,17 +58,24 @@ public sealed class TooltipConditionTests : GameTest
         ui.AddComponent<Canvas>();
         var button = SceneObject.CreateChild("Multi", ui.Transform, rect: true).AddComponent<MultiTooltipButton>();
         button.SetTooltipEntry("Text_Survival", "", TooltipConditional.SurvivalEventActive, null);
-        data.MemorySheets.Install().Rows("EventData_SurvivalComponent", new SurvivalComponent { ID = "Surv_A", EventID = EVENT, GameMode = "Survival" });
+        data.MemorySheets.Install().Rows("EventData_SurvivalComponent", new SurvivalComponent { ID = "Surv_A", EventID = EVENT, GameMode = "Survival", EndSeconds = WHOLE_EVENT });
 
         button.ClickTip(button.SceneObject.RectTransform!);
         Assert.Null(button.CurrentEntry);
         Assert.False(TooltipScreen.Get()!.m_MedTip!.IsOpen());
         Assert.Contains("[MultiTooltipButton], Error! Could not find a suitable conditional to call! Not showing tooltip!", Logs.Messages);
 
-        EventManager.Instance!.StartEvent(new EventData { ID = EVENT, InstanceID = INSTANCE });
+        events.EventRowsFixture.Use(RunningEvent(EVENT));
         EventSurvivalManager.Instance!.m_EventStates[INSTANCE] = new() { ["Surv_A"] = new EventSurvivalState { m_SurvivalComponentID = "Surv_A" } };
         button.ClickTip(button.SceneObject.RectTransform!);
         Assert.True(TooltipScreen.Get()!.m_MedTip!.IsOpen());
         Assert.Equal("Text_Survival", TooltipScreen.Get()!.m_MedTip!.m_Title!.Value);
+    }
+
+    private static EventData RunningEvent(string id)
+    {
+        var row = events.EventRowsFixture.Running(id);
+        row.InstanceID = INSTANCE;
+        return row;
     }
 }

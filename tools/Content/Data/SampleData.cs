@@ -88,6 +88,7 @@ public static class SampleData
         Cards.SampleCards.AddSheets(bin);
         SampleBattles.AddSheets(bin);
         SampleEvents.AddSheets(bin);
+        SampleOlderEvents.AddSheets(bin);
         SampleGoals.AddSheets(bin);
         SampleLoginCalendars.AddSheets(bin);
         SampleAchievables.AddSheets(bin);

@@ -98,10 +98,7 @@ public static class SampleEvents
     {
         Add(bin, EventScheduleData.JSON_NAME, ScheduleRows());
         Add(bin, EventTunables.JSON_NAME, Tunables());
-        Add(bin, "EventData_EventCurrency", Array.Empty<EventCurrency>());
-        Add(bin, "EventData_ProgressionComponent", Array.Empty<ProgressionComponent>());
         Add(bin, EventUnitPoolData.JSON_NAME, UnitPool());
-        Add(bin, "EventData_SurvivalComponent", Array.Empty<SurvivalComponent>());
         Add(bin, EventCurrencyComponent.JSON_NAME, CurrencyComponents());
         Add(bin, EventScreenComponent.JSON_NAME, ScreenComponents());
         Add(bin, EventWorldMapComponent.JSON_NAME, [new EventWorldMapComponent

@@ -32,6 +32,7 @@ public static class SampleCargo
     [
         (SampleStore.STARTER_PACK, [(CurrencyType.Currency_Gold, 1000), (CurrencyType.Currency_Oil, 1000), (CurrencyType.Currency_Hacksilver, 200)]),
         (SampleStore.GEMS_OFFER, [(CurrencyType.Currency_HardCurrency, 80)]),
+        (SampleStore.EVENT_PACK, [(CurrencyType.Currency_EventCurrency01, 100)]),
         ("Store_Gold_Small", [(CurrencyType.Currency_Gold, 500)]),
         ("Store_Oil_Small", [(CurrencyType.Currency_Oil, 500)]),
         ("Alliance_Hacksilver", [(CurrencyType.Currency_Hacksilver, 100)]),

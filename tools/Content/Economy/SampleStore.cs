@@ -18,6 +18,10 @@ public static class SampleStore
     /// <summary>The premium currency offer the resource bars' store button scrolls to.</summary>
     public const string GEMS_OFFER = "Store_Gems_Small";
 
+    /// <summary>The sample older event's pack on the first event page, sold twice per event run.</summary>
+    public const string EVENT_PACK = "Store_Event_Pack";
+    public const int EVENT_PACK_LIMIT = 2;
+
     /// <summary>The rarity words of the alliance rows and the price increase each names.</summary>
     public static readonly (string Rarity, int Increase)[] ALLIANCE_PRICE_INCREASES = [("Common", 1), ("Rare", 2)];
 
@@ -32,6 +36,13 @@ public static class SampleStore
             m_Priority = 50, DurationSeconds = 7 * 86400, m_BannerType = StoreData.StoreBannerType.BestValue, m_BannerText = "Text_STORE_Banner_BestValue",
             m_TextName = "Text_STORE_Pack_Starter", m_TextDescription = "Text_STORE_Pack_Starter_Desc", m_ItemImageSprite = "Store_Pack_Starter",
             m_CargoContentID1 = SampleCargo.StoreContentsOf(STARTER_PACK), m_CargoContentValue1 = 1,
+        };
+        yield return new StoreData
+        {
+            m_ID = EVENT_PACK, m_Category = "EventTab01", m_ItemType = StoreItemType.Bundle, m_CostResourcePremium = 20, MaxBuy = EVENT_PACK_LIMIT,
+            EventID = SampleOlderEvents.EVENT, AvailableInPre = true, AvailableInMain = true, AvailableInPost = true, m_Priority = 40,
+            m_TextName = "Text_Event_Local_1_Title", m_TextDescription = "Text_Event_PvP_Desc", m_ItemImageSprite = "Icon_HardCurrency",
+            m_CargoContentID1 = SampleCargo.StoreContentsOf(EVENT_PACK), m_CargoContentValue1 = 1,
         };
         yield return Resource(GEMS_OFFER, StoreItemType.PremiumCurrency, 30, realMoney: 0.99f);
         yield return Resource("Store_Gold_Small", StoreItemType.StandardCurrency, 20, premium: 10);

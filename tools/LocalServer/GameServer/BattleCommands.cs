@@ -226,7 +226,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     private JsonObject FinishSurvival(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Text(context.Payload, "eventInstanceID") != BattleWorld.EVENT_ID || Text(context.Payload, "survivalComponentID") != BattleWorld.SURVIVAL_COMPONENT)
+        if (Text(context.Payload, "eventInstanceID") != OlderEventRows.EVENT_INSTANCE || Text(context.Payload, "survivalComponentID") != OlderEventRows.SURVIVAL_COMPONENT)
             return LedgerReplies.Refuse(context, "no such survival event");
         string node = Text(context.Payload, "eventNodeID") ?? "";
         if (Array.IndexOf(LiveEventCommands.SURVIVAL_NODES, node) < 0) return LedgerReplies.Refuse(context, "no such survival node");

@@ -11,7 +11,6 @@ namespace LocalServer;
 internal sealed class BattleWorld
 {
     public const string EVENT_ID = "event_local_1";
-    public const string SURVIVAL_COMPONENT = "survival_local_1";
     public const string OWN_CLAN = "clan_home";
     public const string RIVAL_CLAN = "clan_rivals";
     public const int FIRST_REPLAY_ID = 1000;

@@ -11,6 +11,8 @@ internal static class Currencies
     public const int METAL = 3;
     public const int ALLIANCE = 5;
     public const int EVENT = 7;
+    public const int EVENT_02 = 8;
+    public const int EVENT_03 = 9;
     public const int GLORY = 14;
     public const int XP = 15;
     public const int HACKSILVER = 25;
@@ -24,6 +26,8 @@ internal static class Currencies
         ["Currency_Metal"] = METAL,
         ["Currency_Alliance"] = ALLIANCE,
         ["Currency_EventCurrency01"] = EVENT,
+        ["Currency_EventCurrency02"] = EVENT_02,
+        ["Currency_EventCurrency03"] = EVENT_03,
         ["Currency_Glory"] = GLORY,
         ["Currency_XP"] = XP,
         ["Currency_Hacksilver"] = HACKSILVER,

@@ -17,9 +17,9 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
     public const string ALL_EVENT = "/leaderboard/getAllEventLeaderboards";
     public const string CLAIM_EVENT_REWARD = "/leaderboard/claimEventReward";
 
-    public const string EVENT_INSTANCE = "evt-sample-1";
-    public const string SOLO_BOARD = "lb_sample_solo";
-    public const string ALLIANCE_BOARD = "lb_sample_alliance";
+    public const string EVENT_INSTANCE = OlderEventRows.EVENT_INSTANCE;
+    public const string SOLO_BOARD = OlderEventRows.SOLO_BOARD;
+    public const string ALLIANCE_BOARD = OlderEventRows.ALLIANCE_BOARD;
     public const string SAMPLE_REGION = "EU";
     public const int PAGE_SIZE = 50;
 

@@ -4,8 +4,9 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// The live event of the local server: one PvP event running for a week from the account's first look, its points
-/// reward track, a progression reward, and a survival component with three nodes, lives and attempts.
+/// The live event of the local server: one PvP event running for a week from the account's first look and its points
+/// reward track; and the sample table-driven event's progression record, reward claims and survival component with
+/// three nodes, lives and attempts.
 /// </summary>
 internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
 {
@@ -16,7 +17,6 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     public const string SURVIVAL_STATE = "/event/getSurvivalState";
     public const string SURVIVAL_RESET = "/event/purchaseSurvivalEventAttemptReset";
     public const string SURVIVAL_ATTEMPT = "/event/SetSurvivalEventAttempt";
-    public const string PROGRESSION_COMPONENT = "progression_local_1";
     public const int SURVIVAL_RESET_COST = 10;
     public const int MAX_ATTEMPTS = 3;
     public static readonly string[] SURVIVAL_NODES = ["node_1", "node_2", "node_3"];
@@ -59,11 +59,11 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         var o = BattleWorld.OPPONENTS[2];
         var component = new JsonObject
         {
-            ["survivalComponentID"] = BattleWorld.SURVIVAL_COMPONENT,
+            ["survivalComponentID"] = OlderEventRows.SURVIVAL_COMPONENT,
             ["nodeStates"] = nodes,
             ["attemptState"] = new JsonObject
             {
-                ["survivalComponentID"] = BattleWorld.SURVIVAL_COMPONENT,
+                ["survivalComponentID"] = OlderEventRows.SURVIVAL_COMPONENT,
                 ["attemptsUsed"] = state.SurvivalAttemptsUsed,
                 ["livesUsed"] = state.SurvivalAttemptsUsed,
                 ["lastRefreshUnixTimestamp"] = now - now % 86400,
@@ -78,7 +78,7 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
                 },
             },
         };
-        return new JsonObject { [BattleWorld.EVENT_ID] = new JsonObject { [BattleWorld.SURVIVAL_COMPONENT] = component } };
+        return new JsonObject { [OlderEventRows.EVENT_INSTANCE] = new JsonObject { [OlderEventRows.SURVIVAL_COMPONENT] = component } };
     }
 
     /// <summary>
@@ -109,41 +109,59 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
         return reply;
     }
 
+    /// <summary>
+    /// The player's record of the sample event instance as this server holds it: the rewards claimed here; the points
+    /// live on the device, so each component and board starts from nothing.
+    /// </summary>
     private JsonObject Progression(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
+        var progression = new JsonObject();
+        foreach (var component in OlderEventRows.PROGRESSION_COMPONENTS) progression[component] = 0;
         var rewards = new JsonObject();
-        foreach (var id in state.ProgressionRewardsClaimed) rewards[id] = true;
+        foreach (var row in OlderEventRows.PROGRESSION_REWARDS) rewards[row.Id] = state.ProgressionRewardsClaimed.Contains(row.Id);
+        JsonObject PerBoard(Func<JsonNode> value) => new() { [OlderEventRows.SOLO_BOARD] = value(), [OlderEventRows.ALLIANCE_BOARD] = value() };
         var reply = context.Reply();
         reply["eventProgress"] = new JsonArray(new JsonObject
         {
-            ["eventID"] = BattleWorld.EVENT_ID,
-            ["eventInstanceID"] = BattleWorld.EVENT_ID,
+            ["eventID"] = OlderEventRows.EVENT,
+            ["eventInstanceID"] = OlderEventRows.EVENT_INSTANCE,
             ["userID"] = context.Account.UserId,
-            ["progression"] = new JsonObject { [PROGRESSION_COMPONENT] = state.EventPoints },
+            ["progression"] = progression,
             ["rewards"] = rewards,
-            ["leaderboardRanks"] = new JsonObject(),
-            ["leaderboardRewards"] = new JsonObject(),
-            ["leaderboardPoints"] = new JsonObject(),
+            ["leaderboardRanks"] = PerBoard(() => -1),
+            ["leaderboardRewards"] = PerBoard(() => false),
+            ["leaderboardPoints"] = PerBoard(() => 0),
             ["purchases"] = new JsonObject(),
         });
         return reply;
     }
 
+    /// <summary>
+    /// A progression reward of the sample event, taken once: the reply grants the row's first event currency, or opens
+    /// its crate under "cargo_item". The player's points live on the device only, so they are not checked here.
+    /// </summary>
     private JsonObject ClaimProgression(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        if (Text(context.Payload, "eventInstanceID") != BattleWorld.EVENT_ID || Text(context.Payload, "progressionComponentID") != PROGRESSION_COMPONENT)
-            return LedgerReplies.Refuse(context, "no such progression");
-        string reward = Text(context.Payload, "rewardID") ?? "";
-        if (!BattleAccount.TryClaim(state.ProgressionRewardsClaimed, reward)) return LedgerReplies.Refuse(context, "reward already claimed");
-        BattleAccountWrites.AddCurrency(context.Account, BattleCommands.GOLD, 100);
+        if (Text(context.Payload, "eventInstanceID") != OlderEventRows.EVENT_INSTANCE
+            || OlderEventRows.RewardOf(Text(context.Payload, "progressionComponentID"), Text(context.Payload, "rewardID")) is not { } row)
+            return LedgerReplies.Refuse(context, "no such progression reward");
+        var player = context.Account.Player;
+        (int Type, int Amount)? currency = row.Currency01 >= 1 ? (Currencies.EVENT, row.Currency01)
+            : row.Currency02 >= 1 ? (Currencies.EVENT_02, row.Currency02)
+            : row.Currency03 >= 1 ? (Currencies.EVENT_03, row.Currency03)
+            : null;
+        // This server keeps no item collection: a row that would grant an item is refused rather than lost.
+        if (currency == null && row.CargoID.Length == 0) return LedgerReplies.Refuse(context, "reward not known");
+        if (!BattleAccount.TryClaim(state.ProgressionRewardsClaimed, row.Id)) return LedgerReplies.Refuse(context, "reward already claimed");
         var reply = context.Reply();
-        reply["cargo_item"] = new JsonObject
+        if (currency is { } granted)
         {
-            ["cargoCoreID"] = "Cargo_Event",
-            ["dropTableResult"] = new JsonObject { ["coreid"] = reward, ["cur_added"] = AccountLedger.CurrencyMap([(Currencies.GOLD, 100)]), ["cur"] = AccountLedger.Totals(context.Account.Player) },
-        };
+            AccountLedger.AddCurrency(player, granted.Type, granted.Amount);
+            reply["cur"] = AccountLedger.Totals(player);
+        }
+        else reply["cargo_item"] = StoreCommands.OpenCrate(player, row.CargoID, Int(player, "tier") ?? 1);
         return reply;
     }
 
@@ -179,10 +197,10 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     private static JsonObject EventState(CommandContext context, BattleAccount state)
     {
         var reply = context.Reply();
-        reply["eventState"] = SurvivalStates(state, null, false, context.Now)[BattleWorld.EVENT_ID]!.DeepClone();
+        reply["eventState"] = SurvivalStates(state, null, false, context.Now)[OlderEventRows.EVENT_INSTANCE]!.DeepClone();
         return reply;
     }
 
     private static bool IsSurvival(JsonObject payload) =>
-        Text(payload, "eventInstanceID") == BattleWorld.EVENT_ID && Text(payload, "survivalComponentID") == BattleWorld.SURVIVAL_COMPONENT;
+        Text(payload, "eventInstanceID") == OlderEventRows.EVENT_INSTANCE && Text(payload, "survivalComponentID") == OlderEventRows.SURVIVAL_COMPONENT;
 }

@@ -28,6 +28,7 @@ internal sealed class StoreCommands : ICommandHandler
     public static readonly StoreOffer[] OFFERS =
     [
         new("Store_Pack_Starter", Currencies.HARD, 50, [(Currencies.GOLD, 1000), (Currencies.OIL, 1000), (Currencies.HACKSILVER, 200)], MaxBuy: 1),
+        new("Store_Event_Pack", Currencies.HARD, 20, [(Currencies.EVENT, 100)], MaxBuy: 2),
         new("Store_Gems_Small", REAL_MONEY, 0, [(Currencies.HARD, 80)]),
         new("Store_Gold_Small", Currencies.HARD, 10, [(Currencies.GOLD, 500)]),
         new("Store_Oil_Small", Currencies.HARD, 10, [(Currencies.OIL, 500)]),

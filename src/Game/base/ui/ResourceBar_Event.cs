@@ -18,15 +18,15 @@ public class ResourceBar_Event : ResourceBar_Wallet
     protected override void OnEnable()
     {
         base.OnEnable();
-        m_EventCurrency = EventManager.GetActiveEventCurrency(m_CurrencyType);
+        m_EventCurrency = EventManager.Instance.GetActiveEventCurrency(m_CurrencyType);
         if (m_EventCurrency != null && m_icon != null)
-            BundledEventSpriteManager.LoadBundledEventSprite(m_icon, m_EventCurrency.CurrencySprite, EventDBType.EventCurrencyDB, false);
+            BundledEventSpriteManager.LoadBundledEventSprite(m_icon, m_EventCurrency.ID, EventDBType.EventCurrencyDB, false);
     }
 
     protected override void PostLoadUpdate()
     {
         ReadWallet();
-        if (m_TimerText != null && EventManager.GetActiveEventSecondsToEnd() is { } seconds)
+        if (m_TimerText != null && EventManager.Instance.GetActiveEvent()?.GetTimeToEnd().TotalSeconds is { } seconds)
         {
             long minutes = (long)(seconds / 60.0);
             if (minutes != m_ShownMinutes)

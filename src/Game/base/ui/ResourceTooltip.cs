@@ -54,7 +54,7 @@ public class ResourceTooltip : Flow.BaseLoadingBehaviour, ITooltip
             (title, message) = (LocUtil.LocalizeUpper("Text_ENUM_Valor"), LocUtil.Localize("Text_TIP_Valor_Desc"));
         else if (index is >= 0 and < 7)
             (title, message) = (Upper(LocUtil.LocalizeEnum(currencyType, CurrencyType.Currency_Gold, "Intel")), LocUtil.Localize(RESOURCE_MESSAGE_KEYS[index]));
-        else if (Events.EventManager.GetActiveEventCurrency(currencyType) is { } row)
+        else if (Events.EventManager.Instance.GetActiveEventCurrency(currencyType) is { } row)
             (title, message) = (Upper(LocUtil.Localize(row.LocalizedName)), LocUtil.Localize(row.LocalizedDescription));
         else
             (title, message) = ("", "");

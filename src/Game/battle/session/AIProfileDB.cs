@@ -16,27 +16,10 @@ public sealed class AIProfileDB : DataBase<AIProfileDB, AIProfileData, string>
 
     public override List<AIProfileData>? Deserialize(TextAsset file)
     {
-        List<object>? rows;
-        int skipped;
-        string? rootType;
-        try
-        {
-            rows = SheetReader.ReadRowsOf(file.Span, typeof(AIProfileData), out skipped, out rootType);
-        }
-        catch (SheetFormatException e)
-        {
-            Log.Error(Str.Build(typeof(AIProfileDB).FullName, ".Deserialize() Exception ", e.ToString(), " trying to deserialize asset to list of ")
-                      + typeof(AIProfileData).FullName);
-            return null;
-        }
-        if (rows == null)
-        {
-            Log.Error(Str.Build(typeof(AIProfileDB).FullName, ".Deserialize() Cannot cast ", rootType ?? "null", " to list of ") + typeof(AIProfileData).FullName);
-            return null;
-        }
-        if (skipped > 0)
+        var rows = DeserializeRowsOf(file, out int skipped);
+        if (rows != null && skipped > 0)
             Log.Warning(Str.Build("[AIProfileDB] skipped ", skipped.ToString(System.Globalization.CultureInfo.InvariantCulture), " rows of ", SHEET_NAME,
                 " that are not AI profiles"));
-        return rows.Cast<AIProfileData>().ToList();
+        return rows;
     }
 }

@@ -217,6 +217,7 @@ public sealed class CargoManager : Behaviour
             Log.Error("CargoManager.OnOpenPurchasedCargo() Cargo is null");
             return false;
         }
+        Events.EventProgressionManager.Instance?.HandlePurchase(cache.storeItemID);
         Telemetry.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.analyticsData);
         var combined = CheckBundledCargo(response);
         var manager = Instance;

@@ -75,7 +75,7 @@ public class StoreItem3 : Behaviour, ScrollBox2ListItem<StoreItem3Data>, ICompar
         int bought;
         if (row.IsEventItem())
         {
-            if (EventProgressionManager.GetCachedProgressForActiveEvent() is not { } progress)
+            if (EventProgressionManager.Instance?.GetCachedProgressForActiveEvent() is not { } progress)
             {
                 DisableLimitText();
                 return;

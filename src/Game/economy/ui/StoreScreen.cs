@@ -148,7 +148,7 @@ public partial class StoreScreen : global::UI.Screen
     public void RemoveItemsInPageAtPurchaseLimit(StorePage page) => RemoveEntries(page, static row =>
     {
         if (row.MaxBuy <= 0) return false;
-        if (EventProgressionManager.GetCachedProgressForActiveEvent() is { } progress && progress.GetPurchaseCount(row.m_ID) >= row.MaxBuy) return true;
+        if (EventProgressionManager.Instance?.GetCachedProgressForActiveEvent() is { } progress && progress.GetPurchaseCount(row.m_ID) >= row.MaxBuy) return true;
         return row.GetPurchasedCount() is { } count && count >= row.MaxBuy;
     });
 

@@ -14,7 +14,7 @@ internal static class StoreFixture
     public const string NO_TABLE_KIND = "Kind_NoTable";
 
     /// <summary>Installs the rows with the crate kinds and drop tables, and the building rows the base gates read.</summary>
-    public static data.MemorySheets Install(params StoreData[] rows) => @base.SettlementFixture.Install()
+    public static data.MemorySheets Install(params StoreData[] rows) => InstallOnManualClock()
         .Rows(StoreData.JSON_NAME, rows)
         .Rows(CargoShipmentContents.JSON_NAME,
             new CargoShipmentContents { m_CoreID = KIND, DropTableCoreID = "Drop_Gold" },
@@ -32,12 +32,51 @@ internal static class StoreFixture
     public static void Schedule(params (string Id, int Start, int End, int Count)[] entries) =>
         StoreScheduleManager.Instance.OnStoreItemsReceived(entries.Select(e => new StoreItem { storeitem_id = e.Id, start = e.Start, end = e.End, cur_count = e.Count }).ToArray());
 
-    /// <summary>Starts an event of the older model in a phase, ending its post-phase after the seconds given.</summary>
+    // Event rows carry whole-second dates, so the server clock stands on a whole second.
+    private static data.MemorySheets InstallOnManualClock()
+    {
+        events.EventRowsFixture.EnsureClock();
+        return @base.SettlementFixture.Install();
+    }
+
+    /// <summary>The progression track <see cref="StartEventWithTrack"/> makes.</summary>
+    public const string TRACK = "Summer_Track";
+
+    /// <summary>
+    /// Makes an event of the older model the only row of the event table: running (active now, with the end of its
+    /// post phase the seconds given from now) for <see cref="EventState.Active"/>, else in the state given.
+    /// </summary>
     public static EventData StartEvent(string id, EventState state, double postPhaseSeconds = 3600)
     {
-        var running = new EventData { ID = id, InstanceID = id + "_1", m_State = state, m_PostPhaseEnd = ServerTime.UtcNow.AddSeconds(postPhaseSeconds) };
-        EventManager.Instance!.StartEvent(running);
-        return running;
+        int half = (int)(postPhaseSeconds / 2);
+        var row = state switch
+        {
+            EventState.Active => events.EventRowsFixture.Event(id, TimeSpan.FromHours(-1), TimeSpan.FromSeconds(postPhaseSeconds - half), 0, half),
+            EventState.PrePhase => events.EventRowsFixture.Event(id, TimeSpan.FromHours(1), TimeSpan.FromHours(10), 7200, 3600),
+            EventState.PostPhase => events.EventRowsFixture.Event(id, TimeSpan.FromHours(-10), TimeSpan.FromHours(-1), 3600, 7200),
+            EventState.Future => events.EventRowsFixture.Event(id, TimeSpan.FromHours(10), TimeSpan.FromHours(20), 3600, 3600),
+            _ => events.EventRowsFixture.Event(id, TimeSpan.FromHours(-20), TimeSpan.FromHours(-10), 3600, 3600),
+        };
+        events.EventRowsFixture.Use(row);
+        return row;
+    }
+
+    /// <summary>
+    /// Makes an event with the progression track <see cref="TRACK"/> in the state given: a running event whose track
+    /// is active, not begun (pre phase) or over (post phase); for any other state the event itself is in that state.
+    /// </summary>
+    public static EventData StartEventWithTrack(string id, EventState state)
+    {
+        var row = StartEvent(id, state is EventState.Active or EventState.PrePhase or EventState.PostPhase ? EventState.Active : state, 86400);
+        var (start, end) = state switch
+        {
+            EventState.PrePhase => (7200, 36000),
+            EventState.PostPhase => (0, 1800),
+            _ => (0, 36000),
+        };
+        ((data.MemorySheets)Data.DBManager.Source).Rows("EventData_ProgressionComponent",
+            new ProgressionComponent { ID = TRACK, EventID = id, StartSeconds = start, EndSeconds = end });
+        return row;
     }
 
     /// <summary>A loaded base with a headquarters of the level.</summary>

@@ -59,9 +59,9 @@ public sealed class StoreRowsTests : GameTest
     public void The_event_gate_matches_the_active_event_its_phase_and_its_limit(string name, string eventIds, EventState state, int bought, bool valid)
     {
         StoreFixture.Install();
-        var running = StoreFixture.StartEvent("Summer", state);
-        var row = new StoreData { m_ID = "Ev", EventID = eventIds, AvailableInMain = true, AvailableInPost = true, MaxBuy = 2 };
-        for (int i = 0; i < bought; i++) EventProgressionManager.GetCachedProgress(running.InstanceID).AddPurchase("Ev");
+        var running = StoreFixture.StartEventWithTrack("Summer", state);
+        var row = new StoreData { m_ID = "Ev", EventID = eventIds, ProgressionComponentID = StoreFixture.TRACK, AvailableInMain = true, AvailableInPost = true, MaxBuy = 2 };
+        for (int i = 0; i < bought; i++) EventProgressionManager.Instance!.GetCachedProgress(running.InstanceID).HandlePurchase("Ev");
         Assert.True(valid == StoreData.IsValidForEvent(row), name);
     }
 
@@ -69,7 +69,7 @@ public sealed class StoreRowsTests : GameTest
     public void A_named_progression_component_decides_the_phase_and_a_missing_one_fails()
     {
         StoreFixture.Install(StoreFixture.Row("Ev")).Rows("EventData_ProgressionComponent",
-            new ProgressionComponent { ID = "Track", EventID = "Summer", StartTime = Now + 60 });
+            new ProgressionComponent { ID = "Track", EventID = "Summer", StartSeconds = 3600 + 60, EndSeconds = 7200 });
         StoreFixture.StartEvent("Summer", EventState.Active);
 
         // The event is active, but the component has not started: its phase is the pre-phase.
