@@ -22,6 +22,7 @@ public static class GameTables
         new(typeof(Events.EventUnitPoolDB), TableFlavour.Keyed, typeof(Events.EventUnitPoolData), Events.EventUnitPoolData.JSON_NAME),
         new(typeof(Events.ProgressionComponentDB), TableFlavour.Keyed, typeof(Events.ProgressionComponent), "EventData_ProgressionComponent"),
         new(typeof(Events.SurvivalComponentDB), TableFlavour.Keyed, typeof(Events.SurvivalComponent), "EventData_SurvivalComponent"),
+        new(typeof(Events.SurvivalRewardDB), TableFlavour.Keyed, typeof(Events.SurvivalReward), Events.SurvivalReward.JSON_NAME),
         new(typeof(Events.EventRewardTrackComponentDB), TableFlavour.Keyed, typeof(Events.EventRewardTrackComponent), Events.EventRewardTrackComponent.JSON_NAME),
         new(typeof(AdSupportDB), TableFlavour.Keyed, typeof(AdSupportData), "AdSupportData"),
         new(typeof(AutomatchTiersDB), TableFlavour.Keyed, typeof(AutomatchTiersData), AutomatchTiersData.JSON_NAME),

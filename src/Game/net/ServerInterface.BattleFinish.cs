@@ -83,8 +83,8 @@ public partial class ServerInterface
             Log.Error("ServerInterface.OnBattleFinish() Couldn't open BattleRewards screen, we've going to be stuck");
             return false;
         }
-        screen.m_RewardCurrencies = response.cur;
-        screen.m_CurrencySource = CurrencySource.survival_event_battle_rewards;
+        screen.SetRewardCurrencies(response.cur);
+        screen.SetCurrencySource(CurrencySource.survival_event_battle_rewards);
         screen.InitializeForEvent();
         return true;
     }

@@ -102,6 +102,7 @@ public static class SampleEvents
         Add(bin, "EventData_ProgressionComponent", Array.Empty<ProgressionComponent>());
         Add(bin, EventUnitPoolData.JSON_NAME, UnitPool());
         Add(bin, "EventData_SurvivalComponent", Array.Empty<SurvivalComponent>());
+        Add(bin, SurvivalReward.JSON_NAME, Array.Empty<SurvivalReward>());
         Add(bin, EventCurrencyComponent.JSON_NAME, CurrencyComponents());
         Add(bin, EventScreenComponent.JSON_NAME, ScreenComponents());
         Add(bin, EventWorldMapComponent.JSON_NAME, [new EventWorldMapComponent
