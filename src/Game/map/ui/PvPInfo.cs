@@ -32,6 +32,9 @@ public class PvPInfo : Behaviour
                     panel.SceneObject.SetActive(true);
                     m_PvPTierPanels.Add(panel);
                 }
+            // The list's content is as tall as its panels, so that the scroll can reach each of them.
+            if (m_TierPanelParent?.SceneObject.RectTransform is { } content && m_TemplateTierPanel?.SceneObject.RectTransform is { } template)
+                content.SizeDelta = content.SizeDelta with { Y = template.Rect.Height * m_PvPTierPanels.Count };
         }
         else
         {
@@ -48,8 +51,11 @@ public class PvPInfo : Behaviour
         if (m_Scroll?.Content is not { } content || m_TemplateTierPanel?.SceneObject.RectTransform is not { } template) return;
         float height = content.Rect.Height;
         if (height <= 0f) return;
-        m_Scroll.VerticalNormalizedPosition = 1f - template.Rect.Height * (PlayerWallet.GetPvPTier() - 1) / height;
+        m_Scroll.VerticalNormalizedPosition = ScrollPositionFor(template.Rect.Height, PlayerWallet.GetPvPTier(), height);
     }
+
+    /// <summary>The vertical scroll position that shows a tier: one panel height per tier above it, against the content's height.</summary>
+    public static float ScrollPositionFor(float panelHeight, int tier, float contentHeight) => 1f - panelHeight * (tier - 1) / contentHeight;
 
     protected override void Awake() => m_TemplateTierPanel?.SceneObject.SetActive(false);
 
