@@ -46,6 +46,9 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
     [NotSerialized] public SafeTimer m_Timer = new(INITIAL_TIMER_SECONDS);
     [NotSerialized] public bool m_ChargesSpentNeedMessage;
 
+    /// <summary>A battle finished: the state is asked again once the game has left the battle.</summary>
+    [NotSerialized] public bool m_RefreshAfterBattle;
+
     // The start time of the state GetState reports; nothing sets it, so it stays the Unix epoch.
     private readonly DateTime m_StartTime = DateTime.UnixEpoch;
 
@@ -73,6 +76,12 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
     public void Refresh() => RequestCargoState();
 
     public void OnFactionChanged() => RequestCargoState();
+
+    /// <summary>
+    /// A battle's finish reply was applied. No finish reply carries the battle cargo's state, so it is asked again, once
+    /// the game has left the battle: the post-battle screens keep their own pace, and the charges show in the base.
+    /// </summary>
+    public void RefreshAfterBattle() => m_RefreshAfterBattle = true;
 
     /// <summary>Applies the battle cargo states a battle's reward result carries.</summary>
     public void OnBattleComplete(ServerInterface.BattleRewards? rewards) => ApplyStates(rewards?.battle_cargos);
@@ -146,6 +155,11 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
     protected override void Update()
     {
         if (GameFlowManager.IsChangingModes()) return;
+        if (m_RefreshAfterBattle && !GameFlowManager.InBattleOrReplay())
+        {
+            m_RefreshAfterBattle = false;
+            RequestCargoState();
+        }
         if (m_ChargesSpentNeedMessage && GameFlowManager.GetMode() is GameMode.Base or GameMode.WorldMap)
         {
             m_ChargesSpentNeedMessage = false;
