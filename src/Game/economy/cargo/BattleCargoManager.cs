@@ -46,6 +46,9 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
     [NotSerialized] public SafeTimer m_Timer = new(INITIAL_TIMER_SECONDS);
     [NotSerialized] public bool m_ChargesSpentNeedMessage;
 
+    /// <summary>Some server state has been applied: until then the charges are not known.</summary>
+    [NotSerialized] public bool m_HasState;
+
     /// <summary>A battle finished: the state is asked again once the game has left the battle.</summary>
     [NotSerialized] public bool m_RefreshAfterBattle;
 
@@ -99,6 +102,7 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
         if (previous > 0 && m_RemainingCharges == 0) m_ChargesSpentNeedMessage = true;
         m_PreviousCharges = m_RemainingCharges;
         m_HasRequestedCargoState = false;
+        m_HasState = true;
         s_CargoUpdated?.Invoke();
     }
 
