@@ -533,6 +533,7 @@ public static partial class BaseScreenTemplates
         hud.m_QuestsButton = HudButton(root.Transform, "QuestsButton", "Quests", right, new Vector2(-80f, -160f), new Vector2(130f, 50f));
         hud.m_EventScreenButton = HudButton(root.Transform, "EventsButton", "Events", right, new Vector2(-80f, -220f), new Vector2(130f, 50f));
         hud.m_ClanButton = HudButton(root.Transform, "ClanButton", "Clan", right, new Vector2(-80f, -280f), new Vector2(130f, 50f));
+        hud.m_CratesButton = HudButton(root.Transform, "CratesButton", "Crates", right, new Vector2(-80f, -340f), new Vector2(130f, 50f));
         hud.m_LongShipIndicatorButton = HudButton(root.Transform, "LongShipIndicator", "Longship", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
             new Vector2(160f, 44f), K.BUTTON);
         hud.m_LongShipIndicatorButton.SceneObject.SetActive(false);
