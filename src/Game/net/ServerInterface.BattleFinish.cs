@@ -112,7 +112,7 @@ public partial class ServerInterface
     }
 
     // No finish reply carries the battle cargo's state, so it is asked again once a battle's outcome is applied.
-    private static void RefreshBattleCargo() => Economy.Cargo.BattleCargoManager.Instance?.Refresh();
+    private static void RefreshBattleCargo() => Economy.Cargo.BattleCargoManager.Instance?.RefreshAfterBattle();
 
     private static void ApplyEventFinish(Dictionary<string, EventUpdateData>? eventRecords, IReadOnlyDictionary<Goals.GoalSchedule, QuestRecord>? questRecords, RewardInfo? rewards)
     {

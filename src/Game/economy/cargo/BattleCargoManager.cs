@@ -46,6 +46,12 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
     [NotSerialized] public SafeTimer m_Timer = new(INITIAL_TIMER_SECONDS);
     [NotSerialized] public bool m_ChargesSpentNeedMessage;
 
+    /// <summary>Some server state has been applied: until then the charges are not known.</summary>
+    [NotSerialized] public bool m_HasState;
+
+    /// <summary>A battle finished: the state is asked again once the game has left the battle.</summary>
+    [NotSerialized] public bool m_RefreshAfterBattle;
+
     // The start time of the state GetState reports; nothing sets it, so it stays the Unix epoch.
     private readonly DateTime m_StartTime = DateTime.UnixEpoch;
 
@@ -74,6 +80,12 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
 
     public void OnFactionChanged() => RequestCargoState();
 
+    /// <summary>
+    /// A battle's finish reply was applied. No finish reply carries the battle cargo's state, so it is asked again, once
+    /// the game has left the battle: the post-battle screens keep their own pace, and the charges show in the base.
+    /// </summary>
+    public void RefreshAfterBattle() => m_RefreshAfterBattle = true;
+
     /// <summary>Applies the battle cargo states a battle's reward result carries.</summary>
     public void OnBattleComplete(ServerInterface.BattleRewards? rewards) => ApplyStates(rewards?.battle_cargos);
 
@@ -90,6 +102,7 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
         if (previous > 0 && m_RemainingCharges == 0) m_ChargesSpentNeedMessage = true;
         m_PreviousCharges = m_RemainingCharges;
         m_HasRequestedCargoState = false;
+        m_HasState = true;
         s_CargoUpdated?.Invoke();
     }
 
@@ -146,6 +159,11 @@ public sealed class BattleCargoManager : Singleton<BattleCargoManager>
     protected override void Update()
     {
         if (GameFlowManager.IsChangingModes()) return;
+        if (m_RefreshAfterBattle && !GameFlowManager.InBattleOrReplay())
+        {
+            m_RefreshAfterBattle = false;
+            RequestCargoState();
+        }
         if (m_ChargesSpentNeedMessage && GameFlowManager.GetMode() is GameMode.Base or GameMode.WorldMap)
         {
             m_ChargesSpentNeedMessage = false;
