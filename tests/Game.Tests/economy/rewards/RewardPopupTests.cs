@@ -23,7 +23,7 @@ public sealed class RewardPopupTests : GameTest
         data.MemorySheets.Install()
             .Rows(CurrencyData.JSON_NAME, new CurrencyData { CurrencyID = CurrencyType.Currency_Gold, CurrencyClass = CurrencyClass.Coins, NameLoc = "Gold" },
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Oil, CurrencyClass = CurrencyClass.Lumber, NameLoc = "Oil" })
-            .Rows(SoldierData.JSON_NAME, new SoldierData { m_ID = 1001, m_CoreID = 1000, m_Name = "Sol_Archer", m_Level = 1, m_CounterClass = CounterClass.Ranged },
+            .Rows(SoldierData.JSON_NAME, new SoldierData { m_ID = Core.BrinUtil.NameLevelToID("Sol_Archer", 1), m_CoreID = Core.BrinUtil.StringToID("Sol_Archer"), m_Name = "Sol_Archer", m_Level = 1, m_CounterClass = CounterClass.Ranged },
                 new SoldierData { m_ID = 2001, m_CoreID = 2000, m_Name = "Sol_Twin", m_Level = 1, m_CounterClass = CounterClass.Shock })
             .Rows("SpellData", new SpellData { m_ID = 3001, m_CoreID = 3000, m_Name = "Sol_Twin", m_Level = 1 })
             .Rows(UnitClassData.JSON_NAME, Banner(CounterClass.Ranged), Banner(CounterClass.Shock), Banner(CounterClass.Building), Banner(CounterClass.Tactic));
@@ -240,6 +240,37 @@ public sealed class RewardPopupTests : GameTest
         Assert.Single(panel.SpawnedItems, r => r.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true, UnlockableRewardListItem.CLAIMED_TITLE, UnlockableRewardListItem.CLAIMED_DESC)]
+    [InlineData(false, "Text_Archer_Title", "Text_Archer_Desc")]
+    public void A_tap_on_an_unlockable_row_opens_its_tooltip_with_the_claimed_texts_once_received(bool claimed, string title, string description)
+    {
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
+        var panel = Make(SceneObject.CreateUI("Popup").Transform);
+        var data = new UnlockablesData { ID = 1, Type = UnlockType.Unit, RewardID = "Sol_Archer", TooltipTitleLoc = "Text_Archer_Title", TooltipDescLoc = "Text_Archer_Desc" };
+        panel.Initialize(new Dictionary<UnlockablesData, int> { [data] = 1 }, claimed);
+        var row = Assert.Single(panel.SpawnedItems);
+        Runtime.Step();
+        row.m_Button!.OnClick.Invoke();
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.Equal(UnlockableRewardListItem.TOOLTIP_ID_PREFIX + row.m_Button.SceneObject.InstanceId, tip.CachedId);
+        Assert.Equal((LocUtil.Localize(title), LocUtil.Localize(description)), (tip.m_Title!.Value, tip.m_Desc!.Value));
+    }
+
+    [Fact]
+    public void A_reward_row_of_a_card_without_an_id_or_a_row_logs_and_stays_unfilled()
+    {
+        var row = SceneObject.CreateUI("Row").AddComponent<RewardListItem>();
+        row.m_Multiplier = SceneObject.CreateChild("Multiplier", row.Transform, rect: true).AddComponent<Text>();
+        row.InitWithCard("", 3);
+        row.InitWithCard("Sol_Missing", 3);
+        Assert.Contains("RewardCard.InitWithCardInfo() Card has no type", Logs.Messages);
+        Assert.Contains("RewardCard.InitWithCardInfo() No data for card Sol_Missing", Logs.Messages);
+        Assert.Equal("", row.m_Multiplier.Value);
+        row.InitWithCard("Sol_Archer", 3);
+        Assert.Equal("+3", row.m_Multiplier.Value);
+    }
+
     private static UnlockableRewardsPanel Make(Transform parent)
     {
         var obj = SceneObject.CreateChild("Loot", parent, rect: true);
@@ -252,6 +283,7 @@ public sealed class RewardPopupTests : GameTest
         item.m_QuantityText = SceneObject.CreateChild("Quantity", row.Transform, rect: true).AddComponent<Text>();
         item.m_ClaimedBGImage = SceneObject.CreateChild("ClaimedBG", row.Transform, rect: true);
         item.m_ClaimedIconImage = SceneObject.CreateChild("ClaimedIcon", row.Transform, rect: true);
+        item.m_Button = SceneObject.CreateChild("Button", row.Transform, rect: true).AddComponent<Button>();
         row.SetActive(false);
         panel.SetTemplate(item, obj.Transform);
         return panel;
