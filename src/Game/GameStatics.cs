@@ -51,6 +51,7 @@ internal static class GameStatics
         Events.EventManager.ResetStatics();
         Events.SurvivalComponent.ResetStatics();
         Events.EventGraphScreen.ResetStatics();
+        Events.NodeGraphLoader.ResetStatics();
         Core.AssetBundleDownload.ResetStatics();
         Core.StreamingBundlesManager.ResetStatics();
         Data.DBManager.Reset();

@@ -45,7 +45,8 @@ public sealed class QuestsInProcessTests
                 && ScreenManager.Get().GetScreen<MiniRewardsScreen>(ScreenType.MiniRewardsScreen) is { } m && m.IsOpen(), "the claim's reward", logs);
             Assert.False(screen.m_QuestPanel.Rows(GoalSchedule.Main).ContainsKey(MAIN_QUEST));
             var mini = ScreenManager.Get().GetScreen<MiniRewardsScreen>(ScreenType.MiniRewardsScreen)!;
-            Assert.StartsWith("+80 ", mini.m_RewardsText!.Value);
+            var shown = Assert.Single(mini.m_MiniRewardsPanel!.SpawnedItems, r => r.SceneObject.ActiveSelf);
+            Assert.Equal((CurrencyType.Currency_Gold, 80), (shown.m_CurrencyType, shown.m_Amount));
             Assert.Equal(gold + 80, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
         }
         finally

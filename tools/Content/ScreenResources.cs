@@ -37,7 +37,10 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleRewards), writer.Write(global::Economy.UI.RewardScreenTemplates.BuildPostBattleRewards()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.GachaCanvas), writer.Write(global::Economy.Cargo.CargoTemplates.BuildGachaSequence()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventHub), writer.Write(global::Events.EventScreenTemplates.BuildEventScreen()).ToJson()),
-            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.MiniRewardsScreen), writer.Write(global::Economy.UI.RewardScreenTemplates.BuildMiniRewards()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.MiniRewardsScreen), writer.Write(global::Economy.Rewards.RewardPopupTemplates.BuildMiniRewards()).ToJson()),
+            .. global::Economy.Rewards.RewardPopupTemplates.RECEIVED_REWARDS_TYPES.Select(t => (ResourceScreenTemplates.FOLDER + t, writer.Write(global::Economy.Rewards.RewardPopupTemplates.BuildReceivedRewards(t)).ToJson())),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleMode), writer.Write(global::Map.UI.BattleModeTemplates.BuildBattleMode()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TierRewardInfoScreen), writer.Write(global::Economy.Rewards.RewardPopupTemplates.BuildTierRewardInfo()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Goals), writer.Write(global::Goals.GoalsScreenTemplates.BuildGoalsScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.LoginReward), writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardCanvas()).ToJson()),
             (ResourceScreenTemplates.FOLDER + global::Goals.LoginRewardScreenTemplates.OLDER_SCREEN_RESOURCE, writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen()).ToJson()),
@@ -49,6 +52,8 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerAttacked), writer.Write(Battle.Session.BattleLogTemplates.BuildPlayerAttacked()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Store), writer.Write(global::Economy.UI.StoreScreenTemplates.BuildStoreScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BuyoutGacha), writer.Write(global::Economy.Gacha.BuyoutGachaScreen.BuildTemplate()).ToJson()),
+            .. global::Economy.Cargo.CratePanelTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
+            .. global::Economy.Store.BuildingPurchaseTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
         ];
     }
 

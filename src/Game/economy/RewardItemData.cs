@@ -3,7 +3,10 @@ using UI;
 
 namespace Economy;
 
-/// <summary>Screen data of the received-rewards and season reward screens: the display list and the season details.</summary>
+/// <summary>
+/// Screen data of the reward popup: the reward records by id in insertion order, the season flags and the PvP tier.
+/// Made from a reward map with every flag false and tier 0; the senders set the season details afterwards.
+/// </summary>
 public class RewardItemData : IScreenData
 {
     public OrderedDictionary<string, RewardItemInfo> m_Items;
@@ -12,8 +15,10 @@ public class RewardItemData : IScreenData
     public bool isStartOfSeason;
     public int tier;
 
-    public RewardItemData(OrderedDictionary<string, RewardItemInfo> items)
+    public RewardItemData(OrderedDictionary<string, RewardItemInfo>? items)
     {
         m_Items = items ?? new OrderedDictionary<string, RewardItemInfo>();
     }
+
+    public OrderedDictionary<string, RewardItemInfo> Items => m_Items;
 }

@@ -76,14 +76,15 @@ public partial class ServerInterface
         var survival = EventSurvivalManager.Instance;
         if (response.survivalState != null) survival?.UpdateFromServer(response);
         else survival?.GetStatesFromServer(null);
+        RefreshBattleCargo();
         var screen = ScreenManager.Get().OpenScreen<Economy.UI.BattleRewards>(ScreenType.BattleRewards);
         if (screen == null)
         {
             Log.Error("ServerInterface.OnBattleFinish() Couldn't open BattleRewards screen, we've going to be stuck");
             return false;
         }
-        screen.m_RewardCurrencies = response.cur;
-        screen.m_CurrencySource = CurrencySource.survival_event_battle_rewards;
+        screen.SetRewardCurrencies(response.cur);
+        screen.SetCurrencySource(CurrencySource.survival_event_battle_rewards);
         screen.InitializeForEvent();
         return true;
     }
@@ -107,7 +108,11 @@ public partial class ServerInterface
         ScreenManager.Get().EnqueueScreen(ScreenType.BattleRewards);
         if (routeQuests) RouteQuestRecords(questRecords, isBattleFinish: true);
         TovikAnalyticsManager.Instance?.SendBattleRewardsAnalytics(rewards?.items_added, rewards?.items_removed);
+        RefreshBattleCargo();
     }
+
+    // No finish reply carries the battle cargo's state, so it is asked again once a battle's outcome is applied.
+    private static void RefreshBattleCargo() => Economy.Cargo.BattleCargoManager.Instance?.RefreshAfterBattle();
 
     private static void ApplyEventFinish(Dictionary<string, EventUpdateData>? eventRecords, IReadOnlyDictionary<Goals.GoalSchedule, QuestRecord>? questRecords, RewardInfo? rewards)
     {
@@ -118,6 +123,7 @@ public partial class ServerInterface
         if (rewards?.items_added is { Count: > 0 } added)
             foreach (var (type, amount) in added)
                 CurrencyManager.Instance.AddCurrency(type, amount, CurrencySource.event_progression);
+        RefreshBattleCargo();
     }
 
     // The screen is made from its template when no battle scene brought it, so that the reply always fills what opens.

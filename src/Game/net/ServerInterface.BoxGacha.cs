@@ -38,13 +38,13 @@ public partial class ServerInterface
         Issue(new RPCRequestResponse<GachaResetResponse>(BUYOUT_RESET_PATH, json, OnGachaResetResponse, OnErrorBuyoutGacha), true);
     }
 
-    /// <summary>Asks for the battle cargo's state; the callback gets the whole reply.</summary>
+    /// <summary>Asks for the battle cargo's state in the background (no overlay: it follows logins and battles); the callback gets the whole reply.</summary>
     public static void GetBattleCargoState(Action<BattleCargoRefreshResponse>? onComplete) =>
         Issue(new RPCRequestResponseWithCache<Action<BattleCargoRefreshResponse>?, BattleCargoRefreshResponse>(GET_BATTLE_CARGO_PATH, null, onComplete, (callback, response) =>
         {
             callback?.Invoke(response);
             return true;
-        }), true);
+        }), false);
 
     /// <summary>Buys a battle cargo reset with hard currency; the callback gets the whole reply.</summary>
     public static void PurchaseBattleCargoReset(Action<BattleCargoPurchaseResponse>? onComplete) =>

@@ -72,7 +72,7 @@ public partial class ServerInterface
         var added = response.reward_result?.items_added;
         if (added == null) return false;
         LoginRewardUtil.OnClaimReplied(calendarid, response.login_calendars);
-        if (added.Count > 0 && ScreenManager.Get().GetScreen<MiniRewardsScreen>(ScreenType.MiniRewardsScreen) is { } mini)
+        if (added.Count > 0 && ScreenManager.Get().InstantiateScreen(ScreenType.MiniRewardsScreen) is MiniRewardsScreen mini)
         {
             mini.InitializeScreen(added);
             ScreenManager.Get().OpenScreen(ScreenType.MiniRewardsScreen);

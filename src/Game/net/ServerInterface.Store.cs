@@ -72,7 +72,7 @@ public partial class ServerInterface
             (crate, response) => CargoManager.OnOpenTimedCargo(crate, response, onFinish)), true);
     }
 
-    /// <summary>Starts unlocking the crate of a slot; the reply replaces the crate slots.</summary>
+    /// <summary>Starts unlocking the crate of a slot; the reply replaces the crate slots and redraws the crate panel.</summary>
     public void CargoStartUnlock(LootCargo cargo)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["crateIndex"] = cargo.m_SlotIndex });
@@ -131,6 +131,7 @@ public partial class ServerInterface
     {
         if (response.cargos == null) return false;
         CargoManager.ApplyCrateSlots(response.cargos);
+        if (UI.ScreenManager.Exists() && UI.ScreenManager.Get().GetScreen<CratePanel>(UI.ScreenType.CargoMenu) is { } panel) panel.RefreshCargo();
         return true;
     }
 }

@@ -50,6 +50,9 @@ public static partial class PlayerData
         public int lastLevelRewarded;
         public long join_ts;
         public int cargoCycle;
+
+        /// <summary>The crate slots, indexed by slot (an empty slot is null); absent, the slots keep what they hold.</summary>
+        public LootCargo.CargoServerUpdate?[]? cargos;
         public int radarLevel;
         public UserAllianceInfo? allianceinfo;
         public Dictionary<string, JsonElement>? missions;

@@ -149,6 +149,13 @@ public static partial class PlayerWalletData
 
         m_SpellRoster.UpdateCardFromServer(new PlayerData.CardUpdate { coreid = FLARE_CORE_ID, level = 1 });
 
+        // The slots the login lists replace the old ones whole, so that the crate panel shows what the server holds.
+        if (data.cargos != null)
+        {
+            s_Crates = new LootCargo?[CRATE_SLOTS];
+            Economy.Cargo.CargoManager.ApplyCrateSlots(data.cargos);
+        }
+
         PlayerBaseData.InitFromLogin(data.buildings);
         int buildings = PlayerBaseData.Buildings.Count;
         int underConstruction = PlayerBaseData.Buildings.Count(static b => b.IsUnderConstruction());

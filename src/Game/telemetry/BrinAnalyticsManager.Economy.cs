@@ -51,6 +51,12 @@ public sealed partial class BrinAnalyticsManager
         if (!m_Initialized) return;
     }
 
+    /// <summary>The event of a crate won in battle: its kind, where it was won and the slot it went into.</summary>
+    public void CargoBoxEarnedAnalytics(CargoShipmentContents? data, string source, int slot)
+    {
+        if (!m_Initialized) return;
+    }
+
     /// <summary>The event of a box gacha roll or claim: the box and what the draw gave.</summary>
     public void BuyoutAnalytics(Net.GachaData? gacha, Net.BuyoutItemInfo? itemInfo)
     {

@@ -22,7 +22,7 @@ public sealed class UnbuiltScreen : Screen
     public static readonly IReadOnlySet<ScreenType> STANDS_IN = new HashSet<ScreenType>
     {
         ScreenType.Marketplace, ScreenType.ClanScreen, ScreenType.Goals, ScreenType.PlayerProfileWithSettings, ScreenType.News,
-        ScreenType.Leaderboard, ScreenType.EditBase, ScreenType.BuildingPurchase,
+        ScreenType.Leaderboard, ScreenType.EditBase,
         ScreenType.LevelUp,
     };
 

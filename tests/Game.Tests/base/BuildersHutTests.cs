@@ -85,6 +85,7 @@ public sealed class BuildersHutTests : GameTest
         global::Player.PlayerWalletData.SetPlayerPref(BuildersHutScreen.BUILDERSHUT_SELECTEDTAB, DEFENSIVE.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var templates = ui.ScreenFixture.Install();
         foreach (var (type, build) in BaseScreenTemplates.All) templates.Add(type, build());
+        templates.Add(ScreenType.BuildingPurchase, Economy.Store.BuildingPurchaseTemplates.BuildBuildingPurchase());
         BuildersHutScreen Open()
         {
             var opened = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().OpenScreen(ScreenType.BuildersHut));
@@ -101,7 +102,8 @@ public sealed class BuildersHutTests : GameTest
 
         // Back from the tower's purchase screen the tower is seen at the hall's level; the tab keeps its badge for the wall post.
         tab.m_ActiveItems[0].Item.m_PurchaseButton!.OnClick.Invoke();
-        var purchase = Assert.IsType<UnbuiltScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildingPurchase));
+        var purchase = Assert.IsType<Economy.UI.BuildingPurchaseScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildingPurchase));
+        Assert.Equal(("Build_Tower", true), (purchase.Building!.m_Data!.m_Name, purchase.Purchasable));
         Runtime.Step(3);
         purchase.m_CloseButton!.OnClick.Invoke();
         Runtime.Step(30);

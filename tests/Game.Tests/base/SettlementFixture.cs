@@ -75,7 +75,9 @@ internal static class SettlementFixture
             if (!rows.Exists(r => r.m_FullName == id)) rows.Add(Row(id));
         return data.MemorySheets.Install()
             .Rows("BuildingData", rows.ToArray())
-            .Rows("Building_Restrictions", Limit("Build_HQ", 1), Limit("Build_Tower", towerLimit), Limit(Core.BrinUtil.BUILDERS_HUT, 1));
+            .Rows("Building_Restrictions", Limit("Build_HQ", 1), Limit("Build_Tower", towerLimit), Limit(Core.BrinUtil.BUILDERS_HUT, 1))
+            // The price rows show only currencies the currency table knows: the buildings here cost gold.
+            .Rows(Economy.CurrencyData.JSON_NAME, new Economy.CurrencyData { CurrencyID = Economy.CurrencyType.Currency_Gold });
     }
 
     public static PlayerBuilding Owned(string fullName, string instanceId, PlayerBuilding.ConstructionState state = PlayerBuilding.ConstructionState.Completed)

@@ -208,6 +208,49 @@ public sealed class BattleCommandsTests : CommandTest
     }
 
     [Fact]
+    public void Battle_cargo_follows_the_server_after_login_a_won_battle_and_a_bought_reset()
+    {
+        m_Sheets.Rows(global::Data.GlobalTunable.JSON_NAME, global::Content.Data.SampleData.Tunables
+            .Where(t => t.Id.StartsWith("BattleCargo_", StringComparison.Ordinal))
+            .Select(t => new global::Data.GlobalTunable { m_ID = t.Id, IntValue = int.Parse(t.Raw, System.Globalization.CultureInfo.InvariantCulture) }).ToArray());
+        long now = 1_900_000_000;
+        Server.Clock = () => now;
+        Login();
+        // The login flow's call, which this transport-level login does not run.
+        var cargo = global::Economy.Cargo.BattleCargoManager.Instance!;
+        cargo.OnLogin();
+        Idle();
+        // After the login: the tunables' pool, period and price, and the server's full pool.
+        Assert.Equal((3, 3, 20, 14400.0), (cargo.GetRemainingCharges(), cargo.MaxCharges, cargo.MaxCost, cargo.ResetTimerDuration.TotalSeconds));
+        Assert.False(cargo.PurchaseReset());
+
+        PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        Start("pvp");
+        ServerInterface.FinishPvp(Result(true, false, false));
+        Idle();
+        // No finish reply carries the state: it is asked once the game has left the battle, and a charge is gone.
+        Assert.Equal(3, cargo.GetRemainingCharges());
+        EnterMode(global::Flow.GameMode.Base);
+        WaitFor(() => cargo.GetRemainingCharges() == 2, "the state after the battle");
+        Assert.Equal(2, Server.Applied(ServerInterface.GET_BATTLE_CARGO_PATH));
+
+        // Two hours of the four-hour period left: the reset costs half the price, and the server charges the same.
+        now += 7200;
+        var utc = new ManualUtcSource(UtcClock.Now.AddSeconds(7200));
+        UtcClock.Source = utc;
+        cargo.Refresh();
+        Idle();
+        Assert.Equal((2, 7200), (cargo.GetRemainingCharges(), cargo.GetSecondsToReset()));
+        Assert.Equal(10, cargo.GetCurrentResetCost());
+        int hard = Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency);
+        Assert.True(cargo.PurchaseReset());
+        Assert.Equal((3, hard - 10), (cargo.GetRemainingCharges(), Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency)));
+        Idle();
+        Assert.Equal((3, hard - 10), (cargo.GetRemainingCharges(), Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency)));
+        Assert.Equal(hard - 10, Server.PlayerRecord(PlayerWallet.GetUserID())!["items"]!["0"]!.GetValue<int>());
+    }
+
+    [Fact]
     public void A_pvp_battle_from_start_to_rewards()
     {
         Login();

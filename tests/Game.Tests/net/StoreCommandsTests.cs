@@ -139,11 +139,14 @@ public sealed class StoreCommandsTests : LocalServerTest
     {
         Login();
         string user = UserId;
-        Server.EditPlayer(user, p => p["battle_cargo"] = new System.Text.Json.Nodes.JsonObject { ["bc_count"] = 1, ["ts"] = 5, ["bc_limit"] = 3 });
+        // The period started just now, so the pool is not refilled yet and a reset costs its whole price.
+        long now = Server.PlayerRecord(user)!["creat_ts"]!.GetValue<long>();
+        Server.Clock = () => now;
+        Server.EditPlayer(user, p => p["battle_cargo"] = new System.Text.Json.Nodes.JsonObject { ["bc_count"] = 1, ["ts"] = now, ["bc_limit"] = 3 });
         BattleCargoRefreshResponse? state = null;
         ServerInterface.GetBattleCargoState(r => state = r);
         WaitFor(() => state != null, "state");
-        Assert.Equal((1, 5L, 3), (state!.BattleCargoState![0].RemainingCharges, state.BattleCargoState[0].ResetTimestamp, state.BattleCargoState[0].BattleCargoMaxCharges));
+        Assert.Equal((1, now, 3), (state!.BattleCargoState![0].RemainingCharges, state.BattleCargoState[0].ResetTimestamp, state.BattleCargoState[0].BattleCargoMaxCharges));
 
         int hard = Hard;
         BattleCargoPurchaseResponse? bought = null;

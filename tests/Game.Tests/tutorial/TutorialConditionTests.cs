@@ -39,6 +39,16 @@ public sealed class TutorialConditionTests : TutorialRig
     public void Fixed_answers_and_the_answers_outside_a_battle(Type type, bool expected) => Assert.Equal(expected, Eval(type, 0, "Unit_Nobody"));
 
     [Fact]
+    public void Battle_cargo_remaining_matches_the_charges_exactly_once_the_server_has_told_them()
+    {
+        var cargo = Economy.Cargo.BattleCargoManager.Instance!;
+        Assert.False(Eval(Type.HasBattleCargoRemaining, 0));
+        cargo.ApplyStates([new Net.ServerInterface.BattleCargoState(3, 0) { BattleCargoMaxCharges = 5 }]);
+        Assert.False(Eval(Type.HasBattleCargoRemaining, 2));
+        Assert.True(Eval(Type.HasBattleCargoRemaining, 3));
+    }
+
+    [Fact]
     public void Has_key_is_false_while_the_chunk_its_second_argument_names_is_current()
     {
         Chunks(Plain(TutorialKey.FirstBattle, steps: 2), Plain(TutorialKey.End));

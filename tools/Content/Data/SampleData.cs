@@ -37,6 +37,12 @@ public static class SampleData
         ("Notification_TownsfolkReset", "30"),
         ("Notification_Color_Tovik", "#F2B733"),
         (Goals.QuestManager.MAX_TOASTS_TUNABLE, SampleGoals.MAX_QUEST_TOASTS.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        // The battle cargo as the local server keeps it: three charges, full again four hours after the first is spent,
+        // and a reset that costs 20 hard currency at the start of that period.
+        (global::Economy.Cargo.BattleCargoManager.MAX_CHARGES_TUNABLE, "3"),
+        (global::Economy.Cargo.BattleCargoManager.RESET_DURATION_TUNABLE, "14400"),
+        (global::Economy.Cargo.BattleCargoManager.RESET_COST_TUNABLE, "20"),
+        (global::Economy.Cargo.BattleCargoManager.TOAST_DURATION_TUNABLE, "2.5"),
     ];
 
     /// <summary>The notification kinds: id, repeat count, minutes between copies, minutes of delay.</summary>
@@ -73,6 +79,7 @@ public static class SampleData
         bin.AddText("CronData", SheetWriter.WriteRows(SheetValidation.Check("CronData", [new CronData { ID = "daily_reset", Expression = "0 0 * * *" }])));
         // No battle pass season ships yet: the table loads empty and no season runs.
         bin.AddText(Goals.BattlePassData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<Goals.BattlePassData>(Goals.BattlePassData.JSON_NAME, [])));
+        bin.AddText(Goals.PerkData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<Goals.PerkData>(Goals.PerkData.JSON_NAME, [])));
         bin.AddText("KeyConversionData", SheetWriter.WriteRows(SheetValidation.Check<KeyConversionData>("KeyConversionData", [])));
         bin.AddText(Platform.LocalNotificationData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Platform.LocalNotificationData.JSON_NAME,
             Notifications.Select(n => new Platform.LocalNotificationData

@@ -16,10 +16,11 @@ internal sealed class AccountState
     /// <summary>New and reset accounts start with the keys of the tutorial's lessons, as players past the tutorial (for tests that play as such players).</summary>
     public bool NewAccountsPastTutorial { get; set; }
 
-    /// <summary>The player record a new or reset account starts with.</summary>
+    /// <summary>The player record a new or reset account starts with, its starting crates in their slots.</summary>
     public System.Text.Json.Nodes.JsonObject NewPlayer(string userId, int greathallLevel, long now)
     {
         var player = StarterPlayer.Create(userId, greathallLevel, now);
+        StoreCommands.AddStarterCrates(player, now);
         if (NewAccountsPastTutorial) StarterPlayer.GiveTutorialPlayedKeys(player);
         return player;
     }

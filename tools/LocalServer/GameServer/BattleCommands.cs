@@ -5,7 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// Battle start and finish: a start charges the battle and remembers it, its finish (the matching command, once)
-/// grants the objectives' rewards, glory, the replay id and, on a full win, a card; a campaign win also a building.
+/// grants the objectives' rewards, glory, the replay id and, on a full win, a card; a campaign win also a building. A
+/// won PvP, revenge or PvE node battle spends a battle cargo charge while any remain.
 /// A finish without its battle under way is refused, so a battle is never rewarded twice; the campaign and survival
 /// battles, which have no start, pay only a node's first win (in the campaign, or in the survival attempt).
 /// </summary>
@@ -127,6 +128,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         var state = world.Of(context.Account, context.Now);
         if (Take(context, state, kind) is not { } battle) return LedgerReplies.Refuse(context, "no " + kind + " battle under way");
         var rewards = Rewards(context, state, battle.Opponent?["level"]?.GetValue<int>() ?? 1, grantCard: true);
+        SpendBattleCargoOnWin(context);
         if (kind == "revenge" && state.Logs.TryGetValue(battle.Node, out var revenged)) revenged["def_revenge_state"] = 2;
         int stars = Stars(context.Payload);
         string logId = world.NextLogId();
@@ -154,6 +156,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         reply["replayid"] = world.IssueReplay(context.Account.UserId);
         reply["finished"] = true;
         reply["reward_result"] = Rewards(context, state, 3, grantCard: false);
+        SpendBattleCargoOnWin(context);
         reply["quest_records"] = CountedQuests(context);
         return reply;
     }
@@ -293,6 +296,12 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
             rewards["units_added"] = new JsonObject { [FULL_WIN_CARD] = AccountLedger.AddUnit(context.Account.Player, FULL_WIN_CARD, 1).DeepClone() };
         rewards["tier"] = BattleAccountWrites.Tier(context.Account);
         return rewards;
+    }
+
+    // A won node battle spends a battle cargo charge while any remain; the finish reply does not report it, the client asks.
+    private static void SpendBattleCargoOnWin(CommandContext context)
+    {
+        if (Flag(context.Payload, "win")) BoxGachaCommands.SpendBattleCargo(context.Account.Player, context.Now);
     }
 
     /// <summary>The reward record of a report that brings nothing.</summary>

@@ -6,8 +6,10 @@ namespace LocalServer;
 
 /// <summary>
 /// The sample box gacha and the battle cargo. Draws take the box's prizes in order while stock lasts, the final
-/// prize is claimed once the rest are gone, and a reset refills the box. Battle cargo charges refill on a timer and
-/// a reset bought with hard currency restores them at once.
+/// prize is claimed once the rest are gone, and a reset refills the box. A won battle spends a battle cargo charge
+/// while any remain; the first charge spent from a full pool starts its reset period, and the pool is full again once
+/// that period has passed. A reset bought with hard currency, priced in proportion to the period left, refills it at
+/// once.
 /// </summary>
 internal sealed class BoxGachaCommands : ICommandHandler
 {
@@ -23,7 +25,15 @@ internal sealed class BoxGachaCommands : ICommandHandler
     public const int MAX_DRAWS = 10;
     public const long GACHA_LENGTH = 14L * 86400;
     public const int BATTLE_CARGO_LIMIT = 3;
+
+    /// <summary>The price of a reset bought at the very start of a period; it falls with the time left.</summary>
     public const int BATTLE_CARGO_RESET_COST = 20;
+
+    /// <summary>The seconds after a period's stamp at which the pool is full again.</summary>
+    public const int BATTLE_CARGO_RESET_SECONDS = 4 * 3600;
+
+    /// <summary>How long the client shows its "battle cargo unavailable" toast.</summary>
+    public const float BATTLE_CARGO_TOAST_SECONDS = 2.5f;
 
     /// <summary>The player record's battle cargo state, as the battle cargo replies carry it.</summary>
     public const string BATTLE_CARGO = "battle_cargo";
@@ -47,13 +57,46 @@ internal sealed class BoxGachaCommands : ICommandHandler
         table.Add(BATTLE_CARGO_RESET, BattleCargoReset);
     }
 
-    /// <summary>The account's battle cargo state, made full on first use.</summary>
+    /// <summary>The account's battle cargo state, made full on first use and full again once its reset period has passed.</summary>
     public static JsonObject BattleCargo(JsonObject player, long now)
     {
         if (player[BATTLE_CARGO] is not JsonObject state)
             player[BATTLE_CARGO] = state = new JsonObject { ["bc_count"] = BATTLE_CARGO_LIMIT, ["ts"] = now, ["bc_limit"] = BATTLE_CARGO_LIMIT };
+        long stamp = Long(state, "ts");
+        if (Charges(state) < Limit(state) && now >= stamp + BATTLE_CARGO_RESET_SECONDS)
+        {
+            state["bc_count"] = Limit(state);
+            state["ts"] = stamp + BATTLE_CARGO_RESET_SECONDS;
+        }
         return state;
     }
+
+    /// <summary>Spends a charge for a won battle; false when none remain. The first spent from a full pool starts its period.</summary>
+    public static bool SpendBattleCargo(JsonObject player, long now)
+    {
+        var state = BattleCargo(player, now);
+        int charges = Charges(state);
+        if (charges <= 0) return false;
+        if (charges >= Limit(state)) state["ts"] = now;
+        state["bc_count"] = charges - 1;
+        return true;
+    }
+
+    /// <summary>
+    /// The hard currency an early reset costs now: the full price times the share of the period left, truncated, but at
+    /// least 1 while any time is left; 0 once the period has passed.
+    /// </summary>
+    public static int BattleCargoResetPrice(JsonObject state, long now)
+    {
+        long left = Long(state, "ts") + BATTLE_CARGO_RESET_SECONDS - now;
+        if (left <= 0) return 0;
+        double price = left / (double)BATTLE_CARGO_RESET_SECONDS * BATTLE_CARGO_RESET_COST;
+        return price < 1 ? 1 : (int)price;
+    }
+
+    private static int Charges(JsonObject state) => Int(state, "bc_count") ?? 0;
+
+    private static int Limit(JsonObject state) => Int(state, "bc_limit") ?? BATTLE_CARGO_LIMIT;
 
     private static JsonObject List(CommandContext context)
     {
@@ -119,9 +162,9 @@ internal sealed class BoxGachaCommands : ICommandHandler
     {
         var player = context.Account.Player;
         var state = BattleCargo(player, context.Now);
-        if ((Int(state, "bc_count") ?? 0) >= (Int(state, "bc_limit") ?? BATTLE_CARGO_LIMIT)) return LedgerReplies.Refuse(context, "battle cargo full");
-        if (!LedgerReplies.TryCharge(context, (Currencies.HARD, BATTLE_CARGO_RESET_COST))) return LedgerReplies.Refuse(context, "not enough currency");
-        state["bc_count"] = Int(state, "bc_limit") ?? BATTLE_CARGO_LIMIT;
+        if (Charges(state) >= Limit(state)) return LedgerReplies.Refuse(context, "battle cargo full");
+        if (!LedgerReplies.TryCharge(context, (Currencies.HARD, BattleCargoResetPrice(state, context.Now)))) return LedgerReplies.Refuse(context, "not enough currency");
+        state["bc_count"] = Limit(state);
         state["ts"] = context.Now;
         var reply = context.Reply();
         reply["battle_cargos"] = new JsonArray(state.DeepClone());

@@ -5,7 +5,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The store's sample rows, crate purchases, the alliance store and the timed crates of the account's crate slots.
-/// A crate's contents are granted when it opens; the reply carries the totals afterwards.
+/// A crate's contents are granted when it opens; the reply carries the totals afterwards. The free crate's slot holds
+/// a crate that opens, for nothing, once its start time has come; opening it puts the next one there.
 /// </summary>
 internal sealed class StoreCommands : ICommandHandler
 {
@@ -51,6 +52,41 @@ internal sealed class StoreCommands : ICommandHandler
     public const string MYSTERY_OPENS_AS = "Gold";
 
     public const string MYSTERY_KIND = "MysteryCargo";
+
+    public const string FREE_KIND = "Free";
+
+    /// <summary>The slot of the free crate; the slots before it are the timed crates', of which one unlocks at a time.</summary>
+    public const int FREE_CRATE_SLOT = 4;
+
+    /// <summary>The seconds after its opening at which the next free crate is ready.</summary>
+    public const long FREE_CRATE_PERIOD = 4L * 3600;
+
+    /// <summary>The seconds after a new account's creation at which its first free crate is ready.</summary>
+    public const long STARTER_FREE_CRATE_DELAY = 5L * 60;
+
+    /// <summary>The closed timed crates a new account holds, with their slots (two kinds, away from the first slots).</summary>
+    public static readonly (int Slot, string Kind)[] STARTER_CRATES = [(2, "Bronze"), (3, "Silver")];
+
+    /// <summary>Gives a new account its crates: the closed timed crates and a free crate ready a little after its creation.</summary>
+    public static void AddStarterCrates(JsonObject player, long now)
+    {
+        var slots = AccountLedger.Crates(player);
+        foreach (var (slot, kind) in STARTER_CRATES) slots[slot] = Crate(slot, kind, 0, 0);
+        slots[FREE_CRATE_SLOT] = FreeCrate(now + STARTER_FREE_CRATE_DELAY);
+    }
+
+    /// <summary>A free crate ready at the given time; it counts down on the client as an unlocking crate does.</summary>
+    public static JsonObject FreeCrate(long readyAt) => Crate(FREE_CRATE_SLOT, FREE_KIND, readyAt, 1);
+
+    private static JsonObject Crate(int slot, string kind, long startTime, int openedState) => new()
+    {
+        ["startTime"] = startTime,
+        ["slot"] = slot,
+        ["type"] = kind,
+        ["opened_state"] = openedState,
+        ["stars"] = 0,
+        ["pvpTier"] = 1,
+    };
 
     /// <summary>The seconds a crate of a kind takes to unlock; an unknown kind counts as the first.</summary>
     public static int UnlockSeconds(string? kind) => 30 * 60 * Math.Max(0, Array.IndexOf(CRATE_KINDS, kind));
@@ -203,10 +239,13 @@ internal sealed class StoreCommands : ICommandHandler
         if (!TryCrate(context, out var crate, out int index, out var refusal)) return refusal!;
         long started = crate["startTime"] is JsonValue v && v.TryGetValue(out long s) ? s : 0;
         string? kind = Text(crate, "type");
+        bool free = kind == FREE_KIND;
+        // The free crate's start time is when it becomes available; it cannot be bought open before.
+        if (free && started > context.Now) return LedgerReplies.Refuse(context, "free crate not ready");
         // A crate that has not finished unlocking opens for its immediate cost in premium currency.
-        int cost = ImmediateCost(kind, started, context.Now);
+        int cost = free ? 0 : ImmediateCost(kind, started, context.Now);
         if (cost > 0 && !LedgerReplies.TryCharge(context, (Currencies.HARD, cost))) return LedgerReplies.Refuse(context, "crate still locked");
-        AccountLedger.Crates(player)[index] = null;
+        AccountLedger.Crates(player)[index] = free && index == FREE_CRATE_SLOT ? FreeCrate(context.Now + FREE_CRATE_PERIOD) : null;
         var reply = context.Reply();
         reply["cargo_item"] = cost > 0
             ? OpenCrate(player, kind ?? CRATE_KINDS[0], PayloadValues.Int(crate, "pvpTier") ?? 1, Currencies.HARD)
@@ -219,7 +258,9 @@ internal sealed class StoreCommands : ICommandHandler
     {
         var player = context.Account.Player;
         if (!TryCrate(context, out var crate, out _, out var refusal)) return refusal!;
-        if (AccountLedger.Crates(player).Any(c => c?["startTime"] is JsonValue v && v.TryGetValue(out long s) && s > 0 && s + UnlockSeconds(Text(c, "type")) > context.Now))
+        if (Text(crate, "type") == FREE_KIND) return LedgerReplies.Refuse(context, "the free crate needs no unlock");
+        // Only the timed crates' slots unlock one at a time; the free crate's start time is when it becomes available.
+        if (AccountLedger.Crates(player).Take(FREE_CRATE_SLOT).Any(c => c?["startTime"] is JsonValue v && v.TryGetValue(out long s) && s > 0 && s + UnlockSeconds(Text(c, "type")) > context.Now))
             return LedgerReplies.Refuse(context, "another crate is unlocking");
         if (crate["startTime"] is JsonValue t && t.TryGetValue(out long started) && started > 0) return LedgerReplies.Refuse(context, "already unlocking");
         crate["startTime"] = context.Now;

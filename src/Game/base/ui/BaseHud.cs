@@ -38,6 +38,9 @@ public class BaseHud : global::UI.Screen, IHUDManager
     [Serialized] public Button? m_SubMenuButton;
     [Serialized] public Button? m_TrainingCampButton;
     [Serialized] public Button? m_PlayerProfileButton;
+
+    /// <summary>Opens the crate panel; no screen of the settlement's HUD leads there otherwise.</summary>
+    [Serialized] public Button? m_CratesButton;
     [Serialized] public SceneObject? m_TrainingCampLockIcon;
     [Serialized] public SceneObject? m_TrainingCampLockOverlay;
     [Serialized] public RectTransform? m_PlayerProfTransform;
@@ -373,6 +376,12 @@ public class BaseHud : global::UI.Screen, IHUDManager
         if (BeginPress()) OpenScreen(ScreenType.Marketplace);
     }
 
+    /// <summary>The crate panel, filled from the crate slots as its openers fill it.</summary>
+    public void OnCratesClicked()
+    {
+        if (BeginPress() && OpenScreen(ScreenType.CargoMenu, ink: false) is Economy.Cargo.CratePanel panel) panel.Initialize();
+    }
+
     public void OnAllianceClicked()
     {
         if (BeginPress()) OpenScreen(ScreenType.ClanScreen);
@@ -529,6 +538,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         AddClick(m_SubMenuButton, OpenSubMenu);
         AddClick(m_TrainingCampButton, TrainingCampPressed);
         AddClick(m_PlayerProfileButton, OnProfileButtonClicked);
+        AddClick(m_CratesButton, OnCratesClicked);
         ScreenManager.OnScreenClosed += OnScreenClosed;
         CurrencyManager.OnCurrencySet += CheckLongShipUpgradeStatus;
         CurrencyManager.OnCurrencyAdded += CheckLongShipUpgradeStatus;
@@ -544,7 +554,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         m_ListenersAdded = false;
         foreach (var button in (Button?[])[m_TownsfolkButton, m_WorldMapButton, m_BuildersHutButton, m_WarbandsButton, m_EditBaseButton,
                      m_LongShipIndicatorButton, m_MarketplaceButton, m_EventScreenButton, m_QuestsButton, m_ClanButton, m_SubMenuButton,
-                     m_TrainingCampButton, m_PlayerProfileButton])
+                     m_TrainingCampButton, m_PlayerProfileButton, m_CratesButton])
             button?.OnClick.RemoveAllListeners();
         ScreenManager.OnScreenClosed -= OnScreenClosed;
         CurrencyManager.OnCurrencySet -= CheckLongShipUpgradeStatus;

@@ -469,7 +469,7 @@ public static partial class BaseScreenTemplates
         var purchase = SceneObject.CreateChild("Purchase", row.Transform, rect: true);
         K.Place(purchase.RectTransform!, new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(480f, 80f));
         item.m_PurchaseItemContainer = purchase;
-        item.m_BuildingCostPanel = K.Panel(purchase.Transform, "Costs", CENTRE, new Vector2(-110f, 0f), new Vector2(240f, 70f), MENU_BUTTON).AddComponent<Economy.UI.BuildingCostPanel>();
+        item.m_BuildingCostPanel = Economy.UI.BuildingCostPanel.Create(purchase.Transform, "Costs", CENTRE, new Vector2(-110f, 0f), new Vector2(240f, 70f), MENU_BUTTON);
         item.m_PurchaseButton = HudButton(purchase.Transform, "PurchaseButton", "Build", CENTRE, new Vector2(150f, 0f), new Vector2(140f, 56f), K.BUTTON);
         item.m_Glow_GO = K.Panel(item.m_PurchaseButton.Transform, "Glow", CENTRE, new Vector2(0f, 30f), new Vector2(140f, 6f), GLOW);
         var locked = SceneObject.CreateChild("Locked", row.Transform, rect: true);
@@ -533,6 +533,7 @@ public static partial class BaseScreenTemplates
         hud.m_QuestsButton = HudButton(root.Transform, "QuestsButton", "Quests", right, new Vector2(-80f, -160f), new Vector2(130f, 50f));
         hud.m_EventScreenButton = HudButton(root.Transform, "EventsButton", "Events", right, new Vector2(-80f, -220f), new Vector2(130f, 50f));
         hud.m_ClanButton = HudButton(root.Transform, "ClanButton", "Clan", right, new Vector2(-80f, -280f), new Vector2(130f, 50f));
+        hud.m_CratesButton = HudButton(root.Transform, "CratesButton", "Crates", right, new Vector2(-80f, -340f), new Vector2(130f, 50f));
         hud.m_LongShipIndicatorButton = HudButton(root.Transform, "LongShipIndicator", "Longship", new Vector2(0.5f, 0f), new Vector2(0f, 150f),
             new Vector2(160f, 44f), K.BUTTON);
         hud.m_LongShipIndicatorButton.SceneObject.SetActive(false);
@@ -682,7 +683,7 @@ public static partial class BaseScreenTemplates
     }
 
     private static BuildingCostPanel CostPanel(Transform panel) =>
-        K.Panel(panel, "Costs", CENTRE, new Vector2(170f, -160f), new Vector2(460f, 70f), MENU_BUTTON).AddComponent<BuildingCostPanel>();
+        BuildingCostPanel.Create(panel, "Costs", CENTRE, new Vector2(170f, -160f), new Vector2(460f, 70f), MENU_BUTTON);
 
     // The upgrade button panel and the can't-upgrade panel with its text.
     private static (SceneObject Ready, Button Upgrade, SceneObject Cant, Text CantText) UpgradeFooter(Transform panel)

@@ -109,7 +109,7 @@ public class BuildersHutBuildingItem : Behaviour
         var building = new PlayerBuilding();
         building.InitializeWithType(m_BuildingData.m_ID, PlayerBuilding.ConstructionState.AwaitingConfirmation);
         bool purchasable = m_BuildingItemData.IsPurchasable;
-        ScreenManager.Get().OpenScreen(ScreenType.BuildingPurchase, () =>
+        var screen = ScreenManager.Get().OpenScreen(ScreenType.BuildingPurchase, () =>
         {
             if (!purchasable) return;
             m_BuildingItemData.CheckBuildingPurchasableState();
@@ -117,6 +117,7 @@ public class BuildersHutBuildingItem : Behaviour
             UpdateItemState();
             m_OnSingleItemSeen?.Invoke(this);
         });
+        (screen as Economy.UI.BuildingPurchaseScreen)?.Initialize(building, purchasable, m_LockedItemTextString);
     }
 
     protected override void Awake()

@@ -361,7 +361,6 @@ public partial class PreBatDeckSelectionUI
         bool visible = m_RewardsContainerVisibility;
         if (m_RewardsContainerShowHide_Button != null) m_RewardsContainerShowHide_Button.Interactable = false;
         m_FirstTimeSlide = true;
-        m_RewardAnimationPanel?.AnimatePanel(visible);
         float from = visible ? m_RewardsContainer_Rect?.AnchoredPosition.X ?? 0f : m_RewardsContainerXTranformCachedVal;
         float to = visible ? m_RewardsContainerXTranformCachedVal : m_RewardsContainerXValueForHiding;
         StartRoutine(ShowHidePanel(from, to, () =>

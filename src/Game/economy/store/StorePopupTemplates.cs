@@ -203,7 +203,8 @@ public static class StorePopupTemplates
         return row;
     }
 
-    private static MinimumContentsField MinimumRow(Transform parent, string name, Vector2 position)
+    /// <summary>A guaranteed-rarity row: the minimum and the rarity, hidden until filled.</summary>
+    internal static MinimumContentsField MinimumRow(Transform parent, string name, Vector2 position)
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         ScreenTemplateKit.Place(obj.RectTransform!, Centre, position, new Vector2(300f, 34f));

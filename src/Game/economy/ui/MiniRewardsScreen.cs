@@ -1,27 +1,45 @@
-using System.Globalization;
+using System.Collections;
+using Economy.Rewards;
 using Engine;
-using UI;
 
 namespace Economy.UI;
 
 /// <summary>
-/// The small popup of currencies just granted: one line per currency with its amount, closed by its button. Its reward
-/// icons come with the reward screens.
+/// The small popup of currencies just granted by a claim: one row per currency; it closes itself a set time after its
+/// open animation ends.
 /// </summary>
 public class MiniRewardsScreen : global::UI.Screen
 {
-    [Serialized] public Text? m_RewardsText;
-    [Serialized] public Button? m_CloseButton;
+    [Serialized] public MiniRewardsPanel? m_MiniRewardsPanel;
+    [Serialized] public float m_PanelLifetime;
 
-    public Dictionary<CurrencyType, int> m_Rewards = [];
+    /// <summary>The rewards last shown.</summary>
+    [NotSerialized] public Dictionary<CurrencyType, int> m_Rewards = [];
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        m_OpenController?.RegisterActionOnEnd(HideScreen);
+    }
+
+    protected override void OnDestroy()
+    {
+        m_OpenController?.UnregisterActionOnEnd(HideScreen);
+        base.OnDestroy();
+    }
 
     public void InitializeScreen(Dictionary<CurrencyType, int> rewards)
     {
         m_Rewards = new Dictionary<CurrencyType, int>(rewards);
-        var lines = m_Rewards.Where(r => r.Key != CurrencyType.None && r.Value > 0)
-            .Select(r => "+" + r.Value.ToString(CultureInfo.InvariantCulture) + " " + (CurrencyDB.GetCurrencyByID(r.Key)?.GetLocalizedName() ?? r.Key.ToString()));
-        LocUtil.AssignText(m_RewardsText, string.Join("\n", lines));
+        m_MiniRewardsPanel?.Initialize(m_Rewards);
     }
 
-    protected override void OnAwake() => m_CloseButton?.OnClick.AddListener(() => Close(false));
+    /// <summary>The end of the open animation: the popup stays its lifetime, then closes.</summary>
+    public void HideScreen() => StartRoutine(WaitAndClose());
+
+    private IEnumerator WaitAndClose()
+    {
+        yield return new WaitForSeconds(m_PanelLifetime);
+        Close();
+    }
 }

@@ -16,22 +16,6 @@ public static class RewardScreenTemplates
     private static readonly Color STAR_OFF = new(0.35f, 0.35f, 0.38f, 1f);
     private static readonly Color ROW = new(0.28f, 0.3f, 0.36f, 1f);
 
-    /// <summary>The small popup of granted currencies: a line per currency and a button that closes it.</summary>
-    public static SceneObject BuildMiniRewards()
-    {
-        var root = SceneObject.CreateTemplate(nameof(ScreenType.MiniRewardsScreen), rect: true);
-        K.Stretch(root.RectTransform!);
-        root.AddComponent<Canvas>();
-        var screen = root.AddComponent<MiniRewardsScreen>();
-        screen.Type = ScreenType.MiniRewardsScreen;
-        screen.Depth = ScreenDepth.Stack;
-        var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(480f, 300f));
-        screen.m_RewardsText = K.Label(panel.Transform, "Rewards", CENTRE, new Vector2(0f, 40f), new Vector2(440f, 160f), 26);
-        screen.m_CloseButton = K.ButtonWithLabel(panel.Transform, "CloseButton", new Vector2(0f, -100f), out var label);
-        K.Localised(label, "Text_UI_Collect");
-        return root;
-    }
-
     /// <summary>The header, three objective groups, stats, glory bar, unlocked rewards and the four leave buttons.</summary>
     public static SceneObject BuildPostBattleRewards()
     {

@@ -120,11 +120,16 @@ public static class CampaignTabTemplates
         var panel = obj.AddComponent<UnlockableRewardsPanel>();
         var row = K.Panel(obj.Transform, "Item", CENTRE, Vector2.Zero, new Vector2(70f, 70f), new Color(0.28f, 0.3f, 0.36f, 1f));
         row.AddComponent<LayoutElement>().PreferredWidth = 70f;
-        var item = row.AddComponent<UnlockableRewardItem>();
-        item.m_Icon = K.Panel(row.Transform, "Icon", CENTRE, new Vector2(0f, 6f), new Vector2(56f, 56f), Color.White).GetComponent<Image>();
-        item.m_Quantity = K.Label(row.Transform, "Quantity", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(60f, 20f), 14);
+        var item = row.AddComponent<Economy.Rewards.UnlockableRewardListItem>();
+        item.m_ClassBanner = K.Panel(row.Transform, "ClassBanner", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(70f, 16f), Color.White).GetComponent<Image>();
+        item.m_ClaimedBGImage = K.Panel(row.Transform, "ClaimedBG", CENTRE, Vector2.Zero, new Vector2(70f, 70f), new Color(0.18f, 0.4f, 0.22f, 0.6f));
+        item.m_Image = K.Panel(row.Transform, "Icon", CENTRE, new Vector2(0f, 2f), new Vector2(52f, 52f), Color.White).GetComponent<Image>();
+        item.m_ClassIcon = K.Panel(row.Transform, "ClassIcon", new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(18f, 18f), Color.White).GetComponent<Image>();
+        item.m_ClaimedIconImage = K.Panel(row.Transform, "ClaimedIcon", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(16f, 16f), new Color(0.3f, 0.85f, 0.35f, 1f));
+        item.m_QuantityText = K.Label(row.Transform, "Quantity", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(60f, 20f), 14);
+        item.m_Button = row.AddComponent<Button>();
         row.SetActive(false);
-        (panel.m_ItemTemplate, panel.m_ItemParent) = (item, obj.Transform);
+        panel.SetTemplate(item, obj.Transform);
         return panel;
     }
 }

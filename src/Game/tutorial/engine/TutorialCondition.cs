@@ -63,8 +63,8 @@ public class TutorialCondition
         ConditionType.UnitReadyForRankUp => UnitReadyForRankUp(),
         ConditionType.HasKeyManualEntry => PlayerWallet.HasKey(m_Arg2),
         ConditionType.HasCardQuantityOfRarity => CardQuantityOfRarity() >= m_Arg1,
-        // The battle cargo's charges have no client-side store yet, so no count can be confirmed.
-        ConditionType.HasBattleCargoRemaining => false,
+        // Until the server has told the charges, no count can be confirmed.
+        ConditionType.HasBattleCargoRemaining => BattleCargoManager.Instance is { m_HasState: true } cargo && cargo.GetRemainingCharges() == m_Arg1,
         ConditionType.AllTutorialIDUnitsKilled => AllKilled(unit => unit.GetTutorialID() == m_Arg1),
         ConditionType.UnitReadyForUpgrade => OwnedUnit(m_Arg2) is { m_Data: { } card }
             && CurrencyManager.Instance.CanAffordCost(CurrencyType.Currency_Hacksilver, card.m_UpgradeCost),

@@ -145,8 +145,8 @@ public sealed class CampaignMapTabTests : GameTest
         Assert.True(popup.SceneObject.ActiveSelf);
         Assert.Equal("Currency_Oil:30,Currency_Glory:7,Currency_XP:15,Currency_Hacksilver:50",
             string.Join(",", popup.m_AvailableLootPanel!.m_Shown.Select(p => p.Key + ":" + p.Value)));
-        var loot = Assert.Single(popup.m_RewardRootPanel!.m_Items);
-        Assert.Equal("Build_Tower", loot.m_Data!.RewardID);
+        var loot = Assert.Single(popup.m_RewardRootPanel!.SpawnedItems, i => i.SceneObject.ActiveSelf);
+        Assert.Equal("Build_Tower", loot.m_UnlockablesData!.RewardID);
         Assert.False(popup.m_IsNodeCompleted);
 
         // Before the on-rails tutorial ends the battle starts without the pre-battle stage.

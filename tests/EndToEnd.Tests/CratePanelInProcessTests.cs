@@ -1,0 +1,134 @@
+using System.Text.Json.Nodes;
+using Base;
+using Base.UI;
+using Economy;
+using Economy.Cargo;
+using Economy.UI;
+using Engine;
+using Player;
+using UI;
+using static EndToEnd.Tests.InProcessClient;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// In this process against the local server and the shipped content: the starting account's crates in the crate panel
+/// (one unlocked on the server, the ready free crate opened through the server to the end of its reveal), the battle
+/// cargo after login, and a building bought through the building purchase screen.
+/// </summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class CratePanelInProcessTests
+{
+    private static async Task AgainstLocalServer(Action<LocalServer.LocalServerHost>? beforeBoot, Action<string, LocalServer.LocalServerHost> body)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-crates-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            beforeBoot?.Invoke(server);
+            body(root, server);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    private static int Amount(CurrencyType type) => CurrencyManager.Instance.GetAmountOf(type);
+
+    private static void ToTheSettlement(ManualClock clock, CapturingLogSink logs)
+    {
+        ClaimLoginCalendars(clock, logs);
+        DismissBundlePopup();
+        Wait(clock, () => Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0 && !Util.IsAnyMenuOpenOrQueued(), "the settlement alone", logs);
+    }
+
+    [Fact]
+    public Task The_crate_panel_unlocks_a_crate_and_opens_the_ready_free_crate_through_the_server_and_the_login_brings_the_battle_cargo() =>
+        AgainstLocalServer(
+            // The free crate of a new account is ready from the start.
+            server => server.GameServer.EditNewPlayers(p => p["cargos"]![4]!["startTime"] = 0L),
+            (root, server) =>
+    {
+        var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+        ToTheSettlement(clock, logs);
+
+        // The login flow asked for the battle cargo: the server's full pool of the tunables' size.
+        var cargo = BattleCargoManager.Instance!;
+        Wait(clock, () => cargo.m_HasState, "the battle cargo state", logs);
+        Assert.Equal(("3/3", 20, 14400.0), (cargo.GetRemainingChargesText(), cargo.MaxCost, cargo.ResetTimerDuration.TotalSeconds));
+
+        // The login lists the starting crates; the HUD's button opens the panel on them.
+        var crates = PlayerWallet.GetCrates();
+        Assert.Equal(("Bronze", "Silver", "Free"), (crates[2]?.m_CargoCoreID, crates[3]?.m_CargoCoreID, crates[4]?.m_CargoCoreID));
+        BaseHud.Get()!.m_CratesButton!.OnClick.Invoke();
+        var panel = Assert.IsType<CratePanel>(ScreenManager.Get().GetScreen(ScreenType.CargoMenu));
+        Wait(clock, () => panel.IsOpen(), "the crate panel", logs);
+        Assert.Equal("3/3", panel.m_BattleCargoCountText!.Value);
+        var bronze = panel.m_CrateItems[2]!;
+        Assert.Equal((true, "1H 30M"), (bronze.m_ButtonUnlock!.SceneObject.ActiveSelf, bronze.m_TimeRemainingLocked!.Value));
+
+        // Unlock: the popup sends the command, and the reply's slots redraw the panel.
+        bronze.m_ButtonUnlock.OnClick.Invoke();
+        var popup = Assert.IsType<CargoMenuInfoPopup>(ScreenManager.Get().GetScreen(ScreenType.CargoMenuInfo));
+        Wait(clock, () => popup.IsOpen(), "the crate popup", logs);
+        popup.m_UnlockButton!.OnClick.Invoke();
+        Wait(clock, () => PlayerWallet.GetCrates()[2] is { m_State: LootCargo.CargoState.Unlocking }, "the crate unlocking", logs);
+        Assert.Same(PlayerWallet.GetCrates()[2], panel.m_CrateItems[2]!.GetLootCrate());
+        Wait(clock, () => panel.m_CrateItems[2]!.m_ClockObject!.ActiveSelf, "the count-down shown", logs);
+        Assert.Equal(1, server.GameServer.Applied(Net.ServerInterface.START_UNLOCK_PATH));
+
+        // The ready free crate opens through the server, is revealed to its exit, and only then credited.
+        int gold = Amount(CurrencyType.Currency_Gold);
+        int footmen = PlayerWallet.GetUnitRoster().SafeGetByName("Unit_Footman")?.GetCount() ?? 0;
+        Wait(clock, () => panel.m_ReadyFreeCargoButton!.SceneObject.ActiveSelf, "the free crate ready", logs);
+        panel.m_ReadyFreeCargoButton!.OnClick.Invoke();
+        Wait(clock, () => ScreenManager.Get().IsScreenOpen(ScreenType.GachaCanvas), "the reveal", logs);
+        Assert.Equal(1, server.GameServer.Applied(Net.ServerInterface.OPEN_CARGO_PATH));
+        var reveal = ScreenManager.Get().GetScreen<GachaSequence>(ScreenType.GachaCanvas)!;
+        Assert.Equal(gold, Amount(CurrencyType.Currency_Gold));
+        Wait(clock, () => reveal.m_FinalPanel!.ActiveSelf, "the final panel", logs);
+        reveal.m_ExitButton!.OnClick.Invoke();
+        Wait(clock, () => !CargoManager.IsCargoSequenceActive(), "the end of the sequence", logs);
+        // A free crate holds the first kind's gold, 50.
+        Assert.Equal(gold + 50, Amount(CurrencyType.Currency_Gold));
+        Assert.Equal(footmen + 1, PlayerWallet.GetUnitRoster().SafeGetByName("Unit_Footman")!.GetCount());
+        // The server put the next free crate in its slot, on its way.
+        Assert.Equal(LootCargo.CargoState.Unlocking, PlayerWallet.GetCrates()[4]!.GetState());
+        Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
+    });
+
+    [Fact]
+    public Task A_building_is_bought_through_the_purchase_screen_from_the_builders_hut() => AgainstLocalServer(
+        server => server.GameServer.EditNewPlayers(p => p["items"]!["1"] = 5000),
+        (root, server) =>
+    {
+        var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+        ToTheSettlement(clock, logs);
+        int before = PlayerBaseData.Buildings.Count;
+        BaseHud.Get()!.m_BuildersHutButton!.OnClick.Invoke();
+        var hut = Assert.IsType<BuildersHutScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildersHut));
+        Wait(clock, () => hut.IsInitialized && hut.IsOpen(), "the builders' hut screen", logs);
+        // The defences' tab, where the starting account may build another tower.
+        hut.OnClickedTab(2);
+        Runtime.Step(5);
+        var item = hut.m_TabsWithIndex.Values.SelectMany(t => t.m_ActiveItems).Select(i => i.Item)
+            .First(i => i.SceneObject.ActiveInHierarchy && i.m_BuildingItemData is { IsPurchasable: true } && CurrencyManager.Instance.CanAffordCosts(i.m_BuildingData!.GetUnitCost()));
+        string name = item.m_BuildingData!.m_Name;
+        item.m_PurchaseButton!.OnClick.Invoke();
+        var screen = Assert.IsType<BuildingPurchaseScreen>(ScreenManager.Get().GetScreen(ScreenType.BuildingPurchase));
+        Wait(clock, () => screen.IsOpen(), "the purchase screen", logs);
+        Assert.Equal((name, true), (screen.m_BuildingData!.m_Name, screen.m_CanAfford));
+        Assert.True(screen.m_PurchaseButtonPanel!.ActiveSelf);
+
+        screen.m_PurchaseButton!.OnClick.Invoke();
+        Wait(clock, () => !screen.IsOpen(), "the purchase screen closed after its animation", logs);
+        // The construction manager places the new building and the server's reply completes the purchase.
+        Wait(clock, () => PlayerBaseData.Buildings.Count == before + 1 && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0,
+            "the building bought", logs);
+        var record = server.GameServer.PlayerRecord(PlayerWallet.GetUserID())!;
+        Assert.Contains(record["buildings"]!.AsObject(), b => b.Value?["coreid"]?.GetValue<string>()?.StartsWith(name, StringComparison.Ordinal) == true
+            || b.Value?["id"]?.GetValue<string>()?.StartsWith(name, StringComparison.Ordinal) == true);
+        Assert.DoesNotContain(logs.Messages, m => m.Contains("Exception", StringComparison.Ordinal));
+    });
+}
