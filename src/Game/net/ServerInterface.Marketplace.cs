@@ -12,7 +12,10 @@ public partial class ServerInterface
             onServerComplete, OnGetMarketplaceData), false);
     }
 
-    /// <summary>Buys a lot of the local market by its slot id; the reply's deltas change the wallet.</summary>
+    /// <summary>
+    /// Buys a lot of the local market by its slot id; the reply's deltas change the wallet, its stock rebuilds the
+    /// marketplace screen's resource tab, and the callback runs once the purchase was accepted.
+    /// </summary>
     public static void PurchaseMarketplaceItem(string itemID, Action? onServerComplete)
     {
         s_OnServerComplete = onServerComplete;
@@ -71,6 +74,8 @@ public partial class ServerInterface
     {
         if (response == null) return false;
         ApplyDeltaRecord(response.reward_result, CurrencySource.marketplace_purchase, true);
+        if (UI.ScreenManager.Exists())
+            UI.ScreenManager.Get().GetScreen<Economy.Marketplace.MarketplaceScreen>(UI.ScreenType.Marketplace)?.UpdateMarketplaceContent(response.marketplace);
         if (response.quest_records != null) RouteQuestRecords(response.quest_records, false);
         s_OnServerComplete?.Invoke();
         return true;
