@@ -15,7 +15,7 @@ public sealed class StoreCommandsTests : LocalServerTest
         m_Facade = new SceneObject("ServerInterface").AddComponent<ServerInterface>();
         global::Player.PlayerWallet.Create();
         // Marketplace deltas apply only to currencies the currency table knows.
-        var known = new[] { CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_Alliance };
+        var known = new[] { CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_Alliance, CurrencyType.Currency_Hacksilver };
         data.MemorySheets.Install().Rows(CurrencyData.JSON_NAME, known.Select(t => new CurrencyData { CurrencyID = t }).ToArray())
             .Rows(BuyoutGachaData.JSON_NAME, global::Content.Economy.SampleGacha.Gacha())
             .Rows(BuyoutDropData.JSON_NAME, global::Content.Economy.SampleGacha.Drops().ToArray());
@@ -36,7 +36,7 @@ public sealed class StoreCommandsTests : LocalServerTest
     {
         Login();
         string user = UserId;
-        int gold = Gold, hard = Hard;
+        int gold = Gold, hard = Hard, hacksilver = Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver);
 
         m_Facade.PurchaseStoreItem(new StoreData { m_ID = "Store_Gold_Small", m_CostResourcePremium = 10 });
         Idle();
@@ -44,13 +44,14 @@ public sealed class StoreCommandsTests : LocalServerTest
 
         ServerInterface.PurchaseMarketplaceItem("slot_0", null);
         Idle();
-        Assert.Equal((gold + 800, hard - 15), (Gold, Hard));
-        Assert.Equal(("market_purchase", "currencies_added", """{"Currency_Gold":300}"""), Assert.Single(Analytics.EventsSent));
+        // A lot's cost is its total in Hacksilver.
+        Assert.Equal((gold + 700, hard - 10, hacksilver - 40), (Gold, Hard, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver)));
+        Assert.Equal(("market_purchase", "currencies_added", """{"Currency_Gold":200}"""), Assert.Single(Analytics.EventsSent));
 
         ExoticMarketplacePurchaseResponse? exotic = null;
         ServerInterface.PurchaseExoticMarketplaceItem(0, 2, r => exotic = r);
         WaitFor(() => exotic != null, "exotic purchase");
-        Assert.Equal(hard - 45, Hard);
+        Assert.Equal(hard - 40, Hard);
         Assert.Equal(1, exotic!.exotic_market!.item_records["0"].max_qty);
 
         var before = Wallet.GetCurrenciesIntKey();
