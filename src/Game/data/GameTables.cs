@@ -73,6 +73,8 @@ public static class GameTables
         new(typeof(Economy.DropTableDB), TableFlavour.List, typeof(Economy.DropData), Economy.DropData.JSON_NAME),
         new(typeof(Economy.Gacha.BuyoutGachaDB), TableFlavour.Keyed, typeof(Economy.Gacha.BuyoutGachaData), Economy.Gacha.BuyoutGachaData.JSON_NAME),
         new(typeof(Economy.Gacha.BuyoutDropTableDB), TableFlavour.List, typeof(Economy.Gacha.BuyoutDropData), Economy.Gacha.BuyoutDropData.JSON_NAME),
+        new(typeof(Economy.Marketplace.MarketplaceItemsCostDB), TableFlavour.Keyed, typeof(Economy.Marketplace.MarketplaceItemsCostData), Economy.Marketplace.MarketplaceItemsCostData.JSON_NAME),
+        new(typeof(Economy.Marketplace.ExoticMerchantDB), TableFlavour.Keyed, typeof(Economy.Marketplace.ExoticMerchantData), Economy.Marketplace.ExoticMerchantData.JSON_NAME),
         new(typeof(Events.EventScheduleDB), TableFlavour.Keyed, typeof(Events.EventScheduleData), Events.EventScheduleData.JSON_NAME),
         new(typeof(Events.EventTunablesDB), TableFlavour.Keyed, typeof(Events.EventTunables), Events.EventTunables.JSON_NAME),
         new(typeof(Events.EventCurrencyComponentDB), TableFlavour.Keyed, typeof(Events.EventCurrencyComponent), Events.EventCurrencyComponent.JSON_NAME),

@@ -23,7 +23,10 @@ public partial class ServerInterface
         Issue(new RPCRequestResponse<MarketplacePurchaseResponse>(ServerCallNames.PURCHASE_MARKETPLACE_ITEM, json, OnPurchaseMarketplaceItem), true);
     }
 
-    /// <summary>Buys a quantity of an exotic offer; the reply's reward is applied as a plain reward.</summary>
+    /// <summary>
+    /// Buys a quantity of an exotic offer by its slot id; the reply's reward is applied as a plain reward, its offers
+    /// rebuild the marketplace screen's exotic tab, and the callback runs once the purchase was accepted.
+    /// </summary>
     public static void PurchaseExoticMarketplaceItem(int ID, int quantity, Action<ExoticMarketplacePurchaseResponse>? onServerComplete)
     {
         string json = CreateRequestJson(ServerCallNames.PURCHASE_EXOTIC_MARKETPLACE_ITEM, new Dictionary<string, object?> { ["id"] = ID, ["qty"] = quantity });
@@ -85,6 +88,8 @@ public partial class ServerInterface
     {
         if (response == null) return false;
         ProcessRewards(response.reward_result, false, false, false);
+        if (UI.ScreenManager.Exists())
+            UI.ScreenManager.Get().GetScreen<Economy.Marketplace.MarketplaceScreen>(UI.ScreenType.Marketplace)?.UpdateExoticMarketplaceContent(response.exotic_market);
         callback?.Invoke(response);
         return true;
     }

@@ -6,11 +6,11 @@ namespace LocalServer;
 
 /// <summary>
 /// The marketplace's sample stocks: lots of base resources priced in Hacksilver on the local market (each bought once
-/// a day), the exotic merchant's offers and clan trading. Purchases answer deltas; a refreshed stock comes at the next
-/// day's start, always in the future.
+/// a day), the exotic merchant's offers up to a daily maximum, and the clan's trading stock. Purchases and sales answer
+/// deltas; a refreshed stock comes at the next day's start, always in the future.
 /// </summary>
 /// <remarks>The exotic merchant and clan trading live in their own partial files.</remarks>
-internal sealed partial class MarketplaceCommands : ICommandHandler
+internal sealed partial class MarketplaceCommands(SocialWorld world) : ICommandHandler
 {
     public const string LOAD = "marketplace.load";
     public const string BUY = "marketplace.buy";
@@ -40,11 +40,11 @@ internal sealed partial class MarketplaceCommands : ICommandHandler
         table.Add(CLAN_SELL, context => ClanTrade(context, buying: false));
     }
 
-    private static JsonObject Load(CommandContext context)
+    private JsonObject Load(CommandContext context)
     {
         var reply = context.Reply();
         reply["marketplace"] = Market(context);
-        reply["clan_trade"] = ClanStock(context.Account.Player);
+        if (world.ClanOf(context.Account) is { } clan) reply["clan_trade"] = ClanStock(clan);
         reply["exotic_market"] = Exotic(context);
         return reply;
     }

@@ -40,10 +40,11 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting currencies by currency number: hard currency, the three base resources, hacksilver, and some of the
-    /// first grades of lumber, metal and pelt and a few rank items for townsfolk tribute.
+    /// first grades of lumber, metal and pelt and a few rank items for townsfolk tribute, and alliance spoils for the
+    /// exotic merchant.
     /// </summary>
     public static readonly (int Type, int Amount)[] STARTER_CURRENCIES =
-        [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200), (16, 60), (17, 20), (19, 60), (22, 60), (1000, 10)];
+        [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200), (16, 60), (17, 20), (19, 60), (22, 60), (1000, 10), (27, 60)];
 
     /// <summary>The speed-up items a new account holds, carried among its units by item id with their counts.</summary>
     public static readonly (string Id, int Amount)[] STARTER_ITEMS = [("Speedup_5m", 3), ("Speedup_1h", 1)];

@@ -77,22 +77,37 @@ public sealed class MarketplaceScreenTests : MarketplaceFixture
     public void A_tap_leaving_the_tab_marks_its_rows_seen_while_OpenTab_and_a_tap_on_the_current_tab_do_not()
     {
         var screen = Open(Reply(Ts(3600), ("1", Lot(CurrencyType.Currency_Gold)), ("2", Lot(CurrencyType.Currency_Oil))));
+        var clan = screen.m_ClanTradingTab!;
+        var exotic = screen.m_AllianceStoreTab!;
         Assert.Equal(new Vector2(0.5f, 0.5f), screen.m_ContentRectTransform!.Pivot);
 
         screen.OnClickedTab(0);
         Assert.False(PlayerWalletData.HasPlayerPref(GOLD_SEEN));
 
-        // An unknown tab value hides the current tab and shows none; nothing is marked seen and the current index stays.
-        screen.OpenTab((MarketplaceScreenTab)7);
+        // OpenTab shows the trading tab with its filter buttons and the left pivot, marking nothing seen.
+        screen.OpenTab(MarketplaceScreenTab.ClanTrading);
+        Assert.Equal(clan.TabIndex, screen.CurrentTabIndex);
+        Assert.Equal(clan.TabIndex, screen.m_ToggleButtonList!.SelectedIndex);
         Assert.Empty(ShownRows(screen));
-        Assert.Equal(0, screen.CurrentTabIndex);
+        Assert.True(clan.m_ToggleButtonList!.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(0f, 0.5f), screen.m_ContentRectTransform.Pivot);
         Assert.False(PlayerWalletData.HasPlayerPref(GOLD_SEEN));
         Assert.True(screen.m_ResourceTab!.HasNewItems);
 
-        // A tap towards a button without a tab leaves the current tab: its rows are hidden and marked seen.
+        // An unknown tab value hides the current tab and shows none; the current index stays.
+        screen.OpenTab((MarketplaceScreenTab)7);
+        Assert.Equal(clan.TabIndex, screen.CurrentTabIndex);
+        Assert.False(clan.m_TabLayout!.ActiveSelf);
+
+        // A tap from the resources to the exotic tab marks the resource rows seen and hides the filter buttons.
         screen.OpenTab(MarketplaceScreenTab.Resources);
-        screen.OnClickedTab(1);
-        Assert.Equal(0, screen.CurrentTabIndex);
+        Assert.Equal(2, ShownRows(screen).Count);
+        screen.OnClickedTab(exotic.TabIndex);
+        Assert.Equal(exotic.TabIndex, screen.CurrentTabIndex);
+        Assert.Empty(ShownRows(screen));
+        Assert.True(exotic.m_TabLayout!.ActiveSelf);
+        Assert.False(clan.m_ToggleButtonList.SceneObject.ActiveSelf);
+        Assert.Equal(new Vector2(0.5f, 0.5f), screen.m_ContentRectTransform.Pivot);
         Assert.True(PlayerWalletData.HasPlayerPref(GOLD_SEEN));
         Assert.True(PlayerWalletData.HasPlayerPref(OIL_SEEN));
         Assert.False(screen.m_ResourceTab.HasNewItems);
@@ -108,6 +123,9 @@ public sealed class MarketplaceScreenTests : MarketplaceFixture
         var screen = Screen();
         screen.UpdateContent(Reply(Ts(3600)));
         Assert.Equal(!inClan, screen.m_LockIcon!.SceneObject.ActiveSelf);
+        var button = screen.m_ToggleButtonList!.GetToggleButtonByIndex(screen.m_ClanTradingTab!.TabIndex)!.GetButton()!;
+        Assert.Equal(!inClan, global::UI.Util.IsInactive(button));
+        Assert.True(button.Interactable);
     }
 
     [Fact]
