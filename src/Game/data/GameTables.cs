@@ -93,6 +93,7 @@ public static class GameTables
         new(typeof(MapNodeDB), TableFlavour.Keyed, typeof(MapNodeData), MapNodeData.JSON_NAME, MapNodeData.JSON_NAME2),
         new(typeof(MapTunableDB), TableFlavour.List, typeof(MapTunableData), MapTunableData.JSON_NAME),
         new(typeof(MapCreditDB), TableFlavour.List, typeof(MapCreditData), MapCreditData.JSON_NAME),
+        new(typeof(Economy.Marketplace.MarketplaceItemDB), TableFlavour.Keyed, typeof(Economy.Marketplace.MarketplaceItemData), Economy.Marketplace.MarketplaceItemData.JSON_NAME),
         new(typeof(PveMapDB), TableFlavour.Keyed, typeof(PveMapData), PveMapData.JSON_NAME),
         new(typeof(PveBattleSetDB), TableFlavour.Grouped, typeof(PveBattleSet), PveBattleSet.JSON_NAME),
         new(typeof(PvpRankDB), TableFlavour.Keyed, typeof(PvPRank), PvPRank.JSON_NAME),

@@ -37,7 +37,7 @@ public sealed class StoreCommandsTests : LocalServerTest
     {
         Login();
         string user = UserId;
-        int gold = Gold, hard = Hard;
+        int gold = Gold, hard = Hard, hacksilver = Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver);
 
         m_Facade.PurchaseStoreItem(new StoreData { m_ID = "Store_Gold_Small", m_CostResourcePremium = 10 });
         Idle();
@@ -45,8 +45,9 @@ public sealed class StoreCommandsTests : LocalServerTest
 
         ServerInterface.PurchaseMarketplaceItem("slot_0", null);
         Idle();
-        Assert.Equal((gold + 800, hard - 15), (Gold, Hard));
-        Assert.Equal(("market_purchase", "currencies_added", """{"Currency_Gold":300}"""), Assert.Single(Analytics.EventsSent));
+        // A lot's cost is its total in Hacksilver.
+        Assert.Equal((gold + 700, hard - 10, hacksilver - 40), (Gold, Hard, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver)));
+        Assert.Equal(("market_purchase", "currencies_added", """{"Currency_Gold":200}"""), Assert.Single(Analytics.EventsSent));
 
         // Two of the first exotic offer at 15 spoils each; the record counts what was bought against the limit.
         int spoils = Wallet.GetAmountOf(CurrencyType.Currency_AllianceSpoils);

@@ -37,6 +37,7 @@ public static class SampleData
         ("Notification_TownsfolkReset", "30"),
         ("Notification_Color_Tovik", "#F2B733"),
         (Goals.QuestManager.MAX_TOASTS_TUNABLE, SampleGoals.MAX_QUEST_TOASTS.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        (global::Economy.Marketplace.MarketplaceListItem.LARGE_QUANTITY_TUNABLE, Content.Economy.SampleMarketplace.LARGE_RESOURCE_QUANTITY.ToString(System.Globalization.CultureInfo.InvariantCulture)),
     ];
 
     /// <summary>The notification kinds: id, repeat count, minutes between copies, minutes of delay.</summary>

@@ -5,8 +5,9 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// The marketplace's sample stocks: currency lots of the local market (each bought once a day), the exotic merchant's
-/// offers up to a daily maximum, and the clan's trading stock. Purchases and sales answer deltas.
+/// The marketplace's sample stocks: lots of base resources priced in Hacksilver on the local market (each bought once
+/// a day), the exotic merchant's offers up to a daily maximum, and the clan's trading stock. Purchases and sales answer
+/// deltas; a refreshed stock comes at the next day's start, always in the future.
 /// </summary>
 /// <remarks>The exotic merchant and clan trading live in their own partial files.</remarks>
 internal sealed partial class MarketplaceCommands(SocialWorld world) : ICommandHandler
@@ -19,12 +20,15 @@ internal sealed partial class MarketplaceCommands(SocialWorld world) : ICommandH
 
     public const long REFRESH_SECONDS = 86400;
 
-    /// <summary>The local market's lots by slot id: a quantity of a currency for a hard-currency cost.</summary>
+    /// <summary>
+    /// The local market's lots by slot id: a quantity of a base resource, which the headquarters stores, for a total
+    /// price in Hacksilver. The metal lot is a large one.
+    /// </summary>
     public static readonly (string Slot, int Type, int Quantity, int Cost)[] LOTS =
     [
-        ("slot_0", Currencies.GOLD, 300, 5),
-        ("slot_1", Currencies.OIL, 300, 5),
-        ("slot_2", Currencies.METAL, 300, 8),
+        ("slot_0", Currencies.GOLD, 200, 40),
+        ("slot_1", Currencies.OIL, 100, 30),
+        ("slot_2", Currencies.METAL, 600, 90),
     ];
 
     public void Register(CommandTable table)
@@ -54,11 +58,11 @@ internal sealed partial class MarketplaceCommands(SocialWorld world) : ICommandH
         var bought = State(context, "bought");
         if (bought[slot] != null) return LedgerReplies.Refuse(context, "already bought");
         var lot = LOTS[index];
-        if (!LedgerReplies.TryCharge(context, (Currencies.HARD, lot.Cost))) return LedgerReplies.Refuse(context, "not enough currency");
+        if (!LedgerReplies.TryCharge(context, (Currencies.HACKSILVER, lot.Cost))) return LedgerReplies.Refuse(context, "not enough currency");
         AccountLedger.AddCurrency(player, lot.Type, lot.Quantity);
         bought[slot] = true;
         var reply = context.Reply();
-        reply["reward_result"] = LedgerReplies.RewardResult(player, [(Currencies.HARD, lot.Cost)], [(lot.Type, lot.Quantity)]);
+        reply["reward_result"] = LedgerReplies.RewardResult(player, [(Currencies.HACKSILVER, lot.Cost)], [(lot.Type, lot.Quantity)]);
         reply["marketplace"] = Market(context);
         return reply;
     }

@@ -102,6 +102,16 @@ public partial class MarketplaceScreen : global::UI.Screen
 
     // --- public --------------------------------------------------------------------------------------
 
+    /// <summary>The marketplace screen, created from its template when it does not exist yet; none without a template.</summary>
+    public static MarketplaceScreen? GetOrCreate()
+    {
+        var screens = ScreenManager.Get();
+        if (screens.GetScreen<MarketplaceScreen>(ScreenType.Marketplace) is { } existing) return existing;
+        if (screens.InstantiateScreen(ScreenType.Marketplace) is MarketplaceScreen created) return created;
+        Log.Error("[MarketplaceScreen] The marketplace screen has no template; it does not open");
+        return null;
+    }
+
     public override void AddControllers(List<ZevizController> list)
     {
         base.AddControllers(list);
