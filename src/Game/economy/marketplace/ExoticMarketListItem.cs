@@ -232,10 +232,14 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
             case RewardType.Unit:
             case RewardType.Tactic:
                 CardData? card = (CardData?)m_SoldierData ?? m_SpellData;
-                if (card != null) ScreenManager.Get().OpenScreen<UnitInfoScreenTovik>(ScreenType.UnitInfoScreen)?.Initialize(card, 0, false);
+                if (card == null) break;
+                // The shipped unit screen may be either of the two unit info screens.
+                var unitScreen = ScreenManager.Get().OpenScreen(ScreenType.UnitInfoScreen);
+                if (unitScreen is UnitInfoScreenTovik tovik) tovik.Initialize(card, 0, false);
+                else if (unitScreen is UnitInfoScreen plain) plain.Initialize(card, 0, false);
                 break;
             case RewardType.Building when m_BuildData != null:
-                var screen = ScreenManager.Get().GetScreen<global::UI.Screen>(m_BuildData.m_InfoScreen);
+                var screen = ScreenManager.Get().InstantiateScreen(m_BuildData.m_InfoScreen);
                 if (screen is BuildingInfoScreen info) info.InitializeBattle(m_BuildData);
                 else if (screen is ResourceBuildingInfoScreen resource) resource.InitializeBattle(m_BuildData);
                 ScreenManager.Get().OpenScreen(m_BuildData.m_InfoScreen);

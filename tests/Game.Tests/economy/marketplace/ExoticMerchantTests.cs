@@ -106,6 +106,27 @@ public sealed class ExoticMerchantTests : TradeFixture
         Assert.False(row.m_MultiItemPurchase!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Unit_Raider", true)]
+    [InlineData("Sp_Storm", false)]
+    public void A_card_offer_shows_a_unit_in_its_counter_class_colours_or_else_a_tactic_in_the_tactic_colours(string card, bool unit)
+    {
+        var soldier = units.CardFixture.Card<Units.SoldierData>("Unit_Raider", 1);
+        soldier.m_CounterClass = Units.CounterClass.Shock;
+        var spell = units.CardFixture.Card<Units.SpellData>("Sp_Storm", 1);
+        spell.m_CounterClass = Units.CounterClass.Tactic;
+        m_Sheets.Rows(Units.SoldierData.JSON_NAME, soldier).Rows("SpellData", spell).Rows(Units.UnitClassData.JSON_NAME,
+            new Units.UnitClassData { m_CounterClass = Units.CounterClass.Shock, m_Title = "Shock_Title", m_Desc = "Shock_Desc" },
+            new Units.UnitClassData { m_CounterClass = Units.CounterClass.Tactic, m_Title = "Tactic_Title", m_Desc = "Tactic_Desc" });
+        Data.DBManager.Clear();
+        var screen = OpenExotic(Market(Ts(3600), ("1", Offer(11, unit ? RewardType.Unit : RewardType.Tactic, card, max: 1))));
+        var row = Row(screen, "1");
+
+        Assert.True(row.m_UnitContainer!.ActiveSelf);
+        Assert.Equal(unit ? row.m_ShockBackgroundColor : row.m_TacticBackgroundColor, row.m_UnitBackground!.Color);
+        Assert.Equal(unit ? "Shock_Title" : "Tactic_Title", row.SupportTooltipTitleLoc);
+    }
+
     [Fact]
     public void Viewing_the_tab_marks_every_new_offer_seen_while_an_info_tap_marks_only_its_row_and_a_refresh_makes_them_new_again()
     {
