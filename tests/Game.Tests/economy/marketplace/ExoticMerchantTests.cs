@@ -171,6 +171,23 @@ public sealed class ExoticMerchantTests : TradeFixture
         Assert.Equal(0, Requests(ServerInterface.ServerCallNames.PURCHASE_EXOTIC_MARKETPLACE_ITEM));
     }
 
+    [Theory]
+    [InlineData(-1, false, false)]
+    [InlineData(5, false, false)]
+    [InlineData(101, false, true)]
+    [InlineData(101, true, true)]
+    [InlineData(102, false, true)]
+    [InlineData(102, true, false)]
+    public void A_merchant_row_is_found_by_id_and_with_the_check_only_while_its_item_can_still_be_received(int id, bool checkCanReceive, bool found)
+    {
+        m_Sheets.Rows(ExoticMerchantData.JSON_NAME,
+            new ExoticMerchantData { ID = 101, ItemType = RewardType.RankItem, ItemID = RANK },
+            // The fixture's player already owns a storehouse.
+            new ExoticMerchantData { ID = 102, ItemType = RewardType.Building, ItemID = "Build_Storehouse" });
+
+        Assert.Equal(found ? id : null, ExoticMerchantDB.GetExoticMerchantData(id, checkCanReceive)?.ID);
+    }
+
     [Fact]
     public void An_unaffordable_total_opens_no_confirmation_and_sends_nothing()
     {
