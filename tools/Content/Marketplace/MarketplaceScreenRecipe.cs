@@ -41,7 +41,8 @@ public static class MarketplaceScreenRecipe
         screen.Type = ScreenType.Marketplace;
         screen.Depth = ScreenDepth.Stack;
         K.Stretch(K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE).RectTransform!);
-        var panel = K.Panel(root.Transform, "Panel", CENTRE, new Vector2(0f, -30f), new Vector2(1240f, 600f));
+        // Below the resource bars, which stand over the screen.
+        var panel = K.Panel(root.Transform, "Panel", CENTRE, new Vector2(0f, -70f), new Vector2(1240f, 560f));
 
         var header = K.Label(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 50f), 34);
         header.Value = "MARKETPLACE";
@@ -102,9 +103,9 @@ public static class MarketplaceScreenRecipe
     {
         var obj = K.Panel(parent, name, anchor, position, size, K.BUTTON);
         var cost = obj.AddComponent<ItemCost>();
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = obj.GetComponent<Image>();
-        cost.m_Button = button;
+        // No target graphic: the price row's greying would paint the button white under its white amount; an
+        // unaffordable amount shows in red instead.
+        cost.m_Button = obj.AddComponent<Button>();
         cost.m_RectTransform = obj.RectTransform;
         cost.m_CurrencyIcon = K.Panel(obj.Transform, "CurrencyIcon", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(34f, 34f), Color.White).GetComponent<Image>();
         cost.m_CostValue = K.Label(obj.Transform, "Cost", CENTRE, new Vector2(18f, 0f), new Vector2(size.X - 50f, size.Y), 22);
@@ -168,9 +169,9 @@ public static class MarketplaceScreenRecipe
         item.m_SmallQuantityBackground = K.Panel(obj.Transform, "SmallQuantityBackground", CENTRE, new Vector2(0f, 40f), new Vector2(150f, 150f), SMALL_LOT).GetComponent<Image>();
         item.m_LargeQuantityBackground = K.Panel(obj.Transform, "LargeQuantityBackground", CENTRE, new Vector2(0f, 40f), new Vector2(170f, 170f), LARGE_LOT).GetComponent<Image>();
         item.m_ItemImage = K.Panel(obj.Transform, "ItemImage", CENTRE, new Vector2(0f, 40f), new Vector2(110f, 110f), Color.White).GetComponent<Image>();
-        item.m_NameText = K.Label(obj.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(210f, 36f), 20);
+        item.m_NameText = K.Label(obj.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(-14f, -24f), new Vector2(180f, 36f), 18);
         item.m_ItemQuantity = K.Label(obj.Transform, "Quantity", CENTRE, new Vector2(0f, -60f), new Vector2(210f, 32f), 24);
-        item.m_InfoButton = K.ButtonWithLabel(obj.Transform, "InfoButton", new Vector2(-22f, -24f), out var info, new Vector2(34f, 34f), 20, new Vector2(1f, 1f));
+        item.m_InfoButton = K.ButtonWithLabel(obj.Transform, "InfoButton", new Vector2(-24f, -60f), out var info, new Vector2(34f, 34f), 20, new Vector2(1f, 1f));
         info.Value = "i";
 
         var purchase = SceneObject.CreateChild("PurchaseItemContainer", obj.Transform, rect: true);

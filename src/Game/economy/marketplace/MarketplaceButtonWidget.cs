@@ -91,7 +91,7 @@ public class MarketplaceButtonWidget : Behaviour
             if (CurrencyDB.GetCurrencyByString(name) is not { } row) continue;
             if (!ResourceStorageDB.CanStoreResource(row.CurrencyID)) continue;
             string prefix = BreadcrumbUtility.MarketplaceItem + name;
-            if (!PlayerWalletData.HasPlayerPref(prefix + "_ClanPurchasing") || !PlayerWalletData.HasPlayerPref(prefix + "_ClanSelling"))
+            if (!PlayerWalletData.HasPlayerPref(prefix + ClanTradingListItemData.PURCHASING_SUFFIX) || !PlayerWalletData.HasPlayerPref(prefix + ClanTradingListItemData.SELLING_SUFFIX))
             {
                 isNew = true;
                 continue;

@@ -64,6 +64,9 @@ public class MarketplaceListItem : Behaviour, IZevizControllerSource
 
     public bool IsGreyscaled => m_IsGreyscaled;
 
+    /// <summary>The sprite name the row's icon was given.</summary>
+    public string ItemImageName { get; private set; } = "";
+
     public bool NewItem => m_ListItemData?.NewItem == true;
 
     /// <summary>Keeps the popup and the purchase callback, then shows the record.</summary>
@@ -87,6 +90,7 @@ public class MarketplaceListItem : Behaviour, IZevizControllerSource
         m_IsLargeResourceQuantity = m_ItemData.qty >= GlobalTunableDB.GetInt(LARGE_QUANTITY_TUNABLE, 0);
         string image = m_IsLargeResourceQuantity && !string.IsNullOrEmpty(m_CurrencyData.LargeQuantityImageName)
             ? m_CurrencyData.LargeQuantityImageName : m_CurrencyData.ImageName;
+        ItemImageName = image;
         if (m_ItemImage != null) BundledSpriteManager.LoadBundledSprite(m_ItemImage, image, false);
         m_SmallQuantityBackground?.SceneObject.SetActive(!m_IsLargeResourceQuantity);
         m_LargeQuantityBackground?.SceneObject.SetActive(m_IsLargeResourceQuantity);

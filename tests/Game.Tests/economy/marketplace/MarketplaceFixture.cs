@@ -20,6 +20,7 @@ public abstract class MarketplaceFixture : GameTest
 
     protected readonly ManualUtcSource m_Utc = new(NOW);
     private protected readonly data.MemorySheets m_Sheets;
+    protected readonly CodeScreenTemplates m_Templates;
 
     protected MarketplaceFixture()
     {
@@ -31,9 +32,9 @@ public abstract class MarketplaceFixture : GameTest
         PlayerWallet.Create();
         m_Sheets = data.MemorySheets.Install()
             .Rows(CurrencyData.JSON_NAME,
-                new CurrencyData { CurrencyID = CurrencyType.Currency_Gold, CurrencyClass = CurrencyClass.Metal, NameLoc = "Gold", DescLoc = "Gold_Desc", ImageName = "Icon_Gold" },
-                new CurrencyData { CurrencyID = CurrencyType.Currency_Oil, CurrencyClass = CurrencyClass.Metal, NameLoc = "Oil", ImageName = "Icon_Oil", LargeQuantityImageName = "Icon_Oil_Large" },
-                new CurrencyData { CurrencyID = CurrencyType.Currency_Metal, CurrencyClass = CurrencyClass.Metal, NameLoc = "Metal", ImageName = "Icon_Metal" },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Gold, CurrencyClass = CurrencyClass.Stone, NameLoc = "Gold", DescLoc = "Gold_Desc", ImageName = "Icon_Gold" },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Oil, CurrencyClass = CurrencyClass.Stone, NameLoc = "Oil", ImageName = "Icon_Oil", LargeQuantityImageName = "Icon_Oil_Large" },
+                new CurrencyData { CurrencyID = CurrencyType.Currency_Metal, CurrencyClass = CurrencyClass.Stone, NameLoc = "Metal", ImageName = "Icon_Metal" },
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Hacksilver, CurrencyClass = CurrencyClass.Coins, NameLoc = "Hacksilver" });
         LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en")
             .SetTerm("Gold", "Gold").SetTerm("Oil", "Oil").SetTerm("Metal", "Metal")
@@ -45,8 +46,8 @@ public abstract class MarketplaceFixture : GameTest
         Store(CurrencyType.Currency_Oil, CAPACITY);
         Store(CurrencyType.Currency_Metal, CAPACITY);
         Wallet((CurrencyType.Currency_Hacksilver, 500));
-        var templates = Game.Tests.ui.ScreenFixture.Install();
-        templates.Add(ScreenType.Marketplace, Content.MarketplaceScreenRecipe.Build());
+        m_Templates = Game.Tests.ui.ScreenFixture.Install();
+        m_Templates.Add(ScreenType.Marketplace, Content.MarketplaceScreenRecipe.Build());
         Runtime.Step();
     }
 
