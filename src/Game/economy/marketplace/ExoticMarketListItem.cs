@@ -129,9 +129,10 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
 
     public void Setup(ExoticMarketListItemData data)
     {
-        if (data.MarketplaceItemData is not { } offer) return;
+        // A reused row forgets its earlier offer even when the new record has none.
         m_ListItemData = data;
-        m_ItemData = offer;
+        m_ItemData = data.MarketplaceItemData;
+        if (m_ItemData is not { } offer) return;
         m_BreadcrumbBehaviour?.SetID(data.ItemBreadcrumbID);
         if (m_ItemQuantity != null)
         {
@@ -203,18 +204,13 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
     public void OnPurchaseClicked()
     {
         MarkItemSeen();
-        int total = TotalPrice;
-        if (!CurrencyManager.Instance.CanAffordCost(PRICE_CURRENCY, total))
+        // An offer that cannot be bought (sold out, no room, a slot key that is no number) starts no purchase.
+        if (m_ListItemData is { IsPurchasable: true })
         {
-            OutOfResourceScreen.OpenDeficit(PRICE_CURRENCY, total);
-        }
-        else if (m_MarketplacePurchaseConfirmationPopup != null)
-        {
-            m_MarketplacePurchaseConfirmationPopup.OpenAlliancePurchase(PRICE_CURRENCY, total, false, StartPurchase);
-        }
-        else
-        {
-            StartPurchase();
+            int total = TotalPrice;
+            if (!CurrencyManager.Instance.CanAffordCost(PRICE_CURRENCY, total)) OutOfResourceScreen.OpenDeficit(PRICE_CURRENCY, total);
+            else if (m_MarketplacePurchaseConfirmationPopup != null) m_MarketplacePurchaseConfirmationPopup.OpenAlliancePurchase(PRICE_CURRENCY, total, false, StartPurchase);
+            else StartPurchase();
         }
         m_OnSingleItemSeen?.Invoke(this);
     }

@@ -169,6 +169,8 @@ public sealed class ExoticMerchantTests : TradeFixture
         Assert.Equal("5", Offers(screen)[0].ListItemData!.SlotID);
         row.OnPurchaseClicked();
         Assert.Equal(0, Requests(ServerInterface.ServerCallNames.PURCHASE_EXOTIC_MARKETPLACE_ITEM));
+        Assert.Null(Exotic(screen).PendingToast);
+        Assert.True(Row(screen, "5").m_ItemCost!.m_Button!.Enabled);
     }
 
     [Theory]
@@ -186,6 +188,19 @@ public sealed class ExoticMerchantTests : TradeFixture
             new ExoticMerchantData { ID = 102, ItemType = RewardType.Building, ItemID = "Build_Storehouse" });
 
         Assert.Equal(found ? id : null, ExoticMerchantDB.GetExoticMerchantData(id, checkCanReceive)?.ID);
+    }
+
+    [Fact]
+    public void A_reused_row_given_a_record_without_an_offer_forgets_its_earlier_offer()
+    {
+        var screen = OpenExotic(Market(Ts(3600), ("1", Offer(11, max: 2))));
+        screen.UpdateExoticMarketplaceContent(Market(Ts(3600), ("2", null!)));
+
+        var row = Assert.Single(Offers(screen));
+        Assert.Equal("2", row.ListItemData!.SlotID);
+        Assert.False(row.NewItem || row.ListItemData.IsPurchasable);
+        row.OnPurchaseClicked();
+        Assert.Null(Exotic(screen).PendingToast);
     }
 
     [Fact]
