@@ -137,17 +137,24 @@ public static class MarketplaceOtherTabs
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         K.Stretch(obj.RectTransform!);
-        var picker = obj.AddComponent<QuantityWidget>();
-        picker.m_MinusButton = K.ButtonWithLabel(obj.Transform, "MinusButton", new Vector2(-70f, 30f), out var minus, new Vector2(44f, 44f), 26);
-        minus.Value = "-";
-        picker.m_PlusButton = K.ButtonWithLabel(obj.Transform, "PlusButton", new Vector2(70f, 30f), out var plus, new Vector2(44f, 44f), 26);
-        plus.Value = "+";
-        picker.m_CurrentQuantityText = K.Label(obj.Transform, "CurrentQuantity", CENTRE, new Vector2(0f, 38f), new Vector2(90f, 30f), 22);
-        picker.m_MaxQuantityText = K.Label(obj.Transform, "MaxQuantity", CENTRE, new Vector2(0f, 14f), new Vector2(90f, 20f), 14);
-        picker.m_MaxCapacityReachedTooltipTitleLoc = MarketplaceListItem.NO_STORAGE_TITLE;
-        picker.m_MaxCapacityReachedTooltipDescLoc = MarketplaceListItem.NO_STORAGE_DESCRIPTION;
+        var picker = PlusMinus(obj, 30f, 44f);
+        picker.m_MaxQuantityText = K.Label(obj.Transform, "MaxQuantity", CENTRE, new Vector2(0f, 10f), new Vector2(90f, 20f), 14);
         action = K.ButtonWithLabel(obj.Transform, "TradeButton", new Vector2(0f, -36f), out price, new Vector2(170f, 50f), 22);
         price.Value = "0";
+        return picker;
+    }
+
+    // The minus and plus buttons either side of the picked quantity, at a height in the picker's object.
+    private static QuantityWidget PlusMinus(SceneObject obj, float y, float button)
+    {
+        var picker = obj.AddComponent<QuantityWidget>();
+        picker.m_MinusButton = K.ButtonWithLabel(obj.Transform, "MinusButton", new Vector2(-70f, y), out var minus, new Vector2(button, button), 24);
+        minus.Value = "-";
+        picker.m_PlusButton = K.ButtonWithLabel(obj.Transform, "PlusButton", new Vector2(70f, y), out var plus, new Vector2(button, button), 24);
+        plus.Value = "+";
+        picker.m_CurrentQuantityText = K.Label(obj.Transform, "CurrentQuantity", CENTRE, new Vector2(0f, y), new Vector2(90f, 30f), 20);
+        picker.m_MaxCapacityReachedTooltipTitleLoc = MarketplaceListItem.NO_STORAGE_TITLE;
+        picker.m_MaxCapacityReachedTooltipDescLoc = MarketplaceListItem.NO_STORAGE_DESCRIPTION;
         return picker;
     }
 
@@ -209,15 +216,9 @@ public static class MarketplaceOtherTabs
         item.m_ItemCost = MarketplaceScreenRecipe.Price(purchase.Transform, "ItemCost", CENTRE, Vector2.Zero, new Vector2(180f, 54f));
         var picker = SceneObject.CreateChild("MultiItemPurchase", obj.Transform, rect: true);
         K.Place(picker.RectTransform!, CENTRE, new Vector2(0f, -82f), new Vector2(200f, 40f));
-        var widget = picker.AddComponent<QuantityWidget>();
+        // An exotic purchase starts at one.
+        var widget = PlusMinus(picker, 0f, 36f);
         widget.m_InitialQuantity = 1;
-        widget.m_MinusButton = K.ButtonWithLabel(picker.Transform, "MinusButton", new Vector2(-70f, 0f), out var minus, new Vector2(36f, 36f), 24);
-        minus.Value = "-";
-        widget.m_PlusButton = K.ButtonWithLabel(picker.Transform, "PlusButton", new Vector2(70f, 0f), out var plus, new Vector2(36f, 36f), 24);
-        plus.Value = "+";
-        widget.m_CurrentQuantityText = K.Label(picker.Transform, "CurrentQuantity", CENTRE, Vector2.Zero, new Vector2(90f, 30f), 20);
-        widget.m_MaxCapacityReachedTooltipTitleLoc = MarketplaceListItem.NO_STORAGE_TITLE;
-        widget.m_MaxCapacityReachedTooltipDescLoc = MarketplaceListItem.NO_STORAGE_DESCRIPTION;
         item.m_MultiItemPurchase = widget;
 
         var locked = K.Panel(obj.Transform, "LockedItemContainer", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(200f, 60f), LOCKED);

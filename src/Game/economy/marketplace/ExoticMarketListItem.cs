@@ -129,9 +129,10 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
 
     public void Setup(ExoticMarketListItemData data)
     {
-        if (data.MarketplaceItemData is not { } offer) return;
+        // A reused row forgets its earlier offer even when the new record has none.
         m_ListItemData = data;
-        m_ItemData = offer;
+        m_ItemData = data.MarketplaceItemData;
+        if (m_ItemData is not { } offer) return;
         m_BreadcrumbBehaviour?.SetID(data.ItemBreadcrumbID);
         if (m_ItemQuantity != null)
         {
@@ -203,18 +204,13 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
     public void OnPurchaseClicked()
     {
         MarkItemSeen();
-        int total = TotalPrice;
-        if (!CurrencyManager.Instance.CanAffordCost(PRICE_CURRENCY, total))
+        // An offer that cannot be bought (sold out, no room, a slot key that is no number) starts no purchase.
+        if (m_ListItemData is { IsPurchasable: true })
         {
-            OutOfResourceScreen.OpenDeficit(PRICE_CURRENCY, total);
-        }
-        else if (m_MarketplacePurchaseConfirmationPopup != null)
-        {
-            m_MarketplacePurchaseConfirmationPopup.OpenAlliancePurchase(PRICE_CURRENCY, total, false, StartPurchase);
-        }
-        else
-        {
-            StartPurchase();
+            int total = TotalPrice;
+            if (!CurrencyManager.Instance.CanAffordCost(PRICE_CURRENCY, total)) OutOfResourceScreen.OpenDeficit(PRICE_CURRENCY, total);
+            else if (m_MarketplacePurchaseConfirmationPopup != null) m_MarketplacePurchaseConfirmationPopup.OpenAlliancePurchase(PRICE_CURRENCY, total, false, StartPurchase);
+            else StartPurchase();
         }
         m_OnSingleItemSeen?.Invoke(this);
     }
@@ -232,10 +228,14 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
             case RewardType.Unit:
             case RewardType.Tactic:
                 CardData? card = (CardData?)m_SoldierData ?? m_SpellData;
-                if (card != null) ScreenManager.Get().OpenScreen<UnitInfoScreenTovik>(ScreenType.UnitInfoScreen)?.Initialize(card, 0, false);
+                if (card == null) break;
+                // The shipped unit screen may be either of the two unit info screens.
+                var unitScreen = ScreenManager.Get().OpenScreen(ScreenType.UnitInfoScreen);
+                if (unitScreen is UnitInfoScreenTovik tovik) tovik.Initialize(card, 0, false);
+                else if (unitScreen is UnitInfoScreen plain) plain.Initialize(card, 0, false);
                 break;
             case RewardType.Building when m_BuildData != null:
-                var screen = ScreenManager.Get().GetScreen<global::UI.Screen>(m_BuildData.m_InfoScreen);
+                var screen = ScreenManager.Get().InstantiateScreen(m_BuildData.m_InfoScreen);
                 if (screen is BuildingInfoScreen info) info.InitializeBattle(m_BuildData);
                 else if (screen is ResourceBuildingInfoScreen resource) resource.InitializeBattle(m_BuildData);
                 ScreenManager.Get().OpenScreen(m_BuildData.m_InfoScreen);

@@ -57,7 +57,7 @@ public sealed class ExoticMarketListItemData : ScrollBox2DataSource
         }
     }
 
-    public bool IsPurchasable => !m_IsOwned && CanStoreItem && m_PurchaseID.HasValue;
+    public bool IsPurchasable => m_MarketplaceItemData != null && !m_IsOwned && CanStoreItem && m_PurchaseID.HasValue;
 
     public bool NewItem => IsPurchasable && !PlayerWalletData.HasPlayerPref(m_ItemBreadcrumbID);
 

@@ -106,6 +106,27 @@ public sealed class ExoticMerchantTests : TradeFixture
         Assert.False(row.m_MultiItemPurchase!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Unit_Raider", true)]
+    [InlineData("Sp_Storm", false)]
+    public void A_card_offer_shows_a_unit_in_its_counter_class_colours_or_else_a_tactic_in_the_tactic_colours(string card, bool unit)
+    {
+        var soldier = units.CardFixture.Card<Units.SoldierData>("Unit_Raider", 1);
+        soldier.m_CounterClass = Units.CounterClass.Shock;
+        var spell = units.CardFixture.Card<Units.SpellData>("Sp_Storm", 1);
+        spell.m_CounterClass = Units.CounterClass.Tactic;
+        m_Sheets.Rows(Units.SoldierData.JSON_NAME, soldier).Rows("SpellData", spell).Rows(Units.UnitClassData.JSON_NAME,
+            new Units.UnitClassData { m_CounterClass = Units.CounterClass.Shock, m_Title = "Shock_Title", m_Desc = "Shock_Desc" },
+            new Units.UnitClassData { m_CounterClass = Units.CounterClass.Tactic, m_Title = "Tactic_Title", m_Desc = "Tactic_Desc" });
+        Data.DBManager.Clear();
+        var screen = OpenExotic(Market(Ts(3600), ("1", Offer(11, unit ? RewardType.Unit : RewardType.Tactic, card, max: 1))));
+        var row = Row(screen, "1");
+
+        Assert.True(row.m_UnitContainer!.ActiveSelf);
+        Assert.Equal(unit ? row.m_ShockBackgroundColor : row.m_TacticBackgroundColor, row.m_UnitBackground!.Color);
+        Assert.Equal(unit ? "Shock_Title" : "Tactic_Title", row.SupportTooltipTitleLoc);
+    }
+
     [Fact]
     public void Viewing_the_tab_marks_every_new_offer_seen_while_an_info_tap_marks_only_its_row_and_a_refresh_makes_them_new_again()
     {
@@ -148,6 +169,38 @@ public sealed class ExoticMerchantTests : TradeFixture
         Assert.Equal("5", Offers(screen)[0].ListItemData!.SlotID);
         row.OnPurchaseClicked();
         Assert.Equal(0, Requests(ServerInterface.ServerCallNames.PURCHASE_EXOTIC_MARKETPLACE_ITEM));
+        Assert.Null(Exotic(screen).PendingToast);
+        Assert.True(Row(screen, "5").m_ItemCost!.m_Button!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(-1, false, false)]
+    [InlineData(5, false, false)]
+    [InlineData(101, false, true)]
+    [InlineData(101, true, true)]
+    [InlineData(102, false, true)]
+    [InlineData(102, true, false)]
+    public void A_merchant_row_is_found_by_id_and_with_the_check_only_while_its_item_can_still_be_received(int id, bool checkCanReceive, bool found)
+    {
+        m_Sheets.Rows(ExoticMerchantData.JSON_NAME,
+            new ExoticMerchantData { ID = 101, ItemType = RewardType.RankItem, ItemID = RANK },
+            // The fixture's player already owns a storehouse.
+            new ExoticMerchantData { ID = 102, ItemType = RewardType.Building, ItemID = "Build_Storehouse" });
+
+        Assert.Equal(found ? id : null, ExoticMerchantDB.GetExoticMerchantData(id, checkCanReceive)?.ID);
+    }
+
+    [Fact]
+    public void A_reused_row_given_a_record_without_an_offer_forgets_its_earlier_offer()
+    {
+        var screen = OpenExotic(Market(Ts(3600), ("1", Offer(11, max: 2))));
+        screen.UpdateExoticMarketplaceContent(Market(Ts(3600), ("2", null!)));
+
+        var row = Assert.Single(Offers(screen));
+        Assert.Equal("2", row.ListItemData!.SlotID);
+        Assert.False(row.NewItem || row.ListItemData.IsPurchasable);
+        row.OnPurchaseClicked();
+        Assert.Null(Exotic(screen).PendingToast);
     }
 
     [Fact]
