@@ -36,6 +36,8 @@ internal static class StartupHook
             Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.KitProbe(kit, kitShot)));
         string? storeShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.StoreProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(storeShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.StoreProbe(storeShot)));
+        string? marketShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.MarketplaceProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(marketShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.MarketplaceProbe(marketShot)));
         string? editorShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.LayoutEditorProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(editorShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.LayoutEditorProbe(editorShot)));
         string? baseShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BaseScreensProbe.SHOT_VARIABLE);

@@ -83,6 +83,7 @@ public static class BaseTables
             Restriction(Cards.SampleCards.TRAINING_CAMP, _ => 1),
             Restriction(Cards.SampleCards.STOREHOUSE, _ => 1),
             Restriction(Cards.SampleCards.HERO_HALL, _ => 1),
+            Restriction(Cards.SampleCards.MARKET, _ => 1),
         })));
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));

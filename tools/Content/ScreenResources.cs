@@ -51,6 +51,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleLogs), writer.Write(Battle.Session.BattleLogTemplates.BuildBattleLogs()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerAttacked), writer.Write(Battle.Session.BattleLogTemplates.BuildPlayerAttacked()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Store), writer.Write(global::Economy.UI.StoreScreenTemplates.BuildStoreScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Marketplace), writer.Write(MarketplaceScreenRecipe.Build()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BuyoutGacha), writer.Write(global::Economy.Gacha.BuyoutGachaScreen.BuildTemplate()).ToJson()),
             .. global::Economy.Cargo.CratePanelTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             .. global::Economy.Store.BuildingPurchaseTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),

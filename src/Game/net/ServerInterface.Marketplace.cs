@@ -12,7 +12,10 @@ public partial class ServerInterface
             onServerComplete, OnGetMarketplaceData), false);
     }
 
-    /// <summary>Buys a lot of the local market by its slot id; the reply's deltas change the wallet.</summary>
+    /// <summary>
+    /// Buys a lot of the local market by its slot id; the reply's deltas change the wallet, its stock rebuilds the
+    /// marketplace screen's resource tab, and the callback runs once the purchase was accepted.
+    /// </summary>
     public static void PurchaseMarketplaceItem(string itemID, Action? onServerComplete)
     {
         s_OnServerComplete = onServerComplete;
@@ -20,7 +23,10 @@ public partial class ServerInterface
         Issue(new RPCRequestResponse<MarketplacePurchaseResponse>(ServerCallNames.PURCHASE_MARKETPLACE_ITEM, json, OnPurchaseMarketplaceItem), true);
     }
 
-    /// <summary>Buys a quantity of an exotic offer; the reply's reward is applied as a plain reward.</summary>
+    /// <summary>
+    /// Buys a quantity of an exotic offer by its slot id; the reply's reward is applied as a plain reward, its offers
+    /// rebuild the marketplace screen's exotic tab, and the callback runs once the purchase was accepted.
+    /// </summary>
     public static void PurchaseExoticMarketplaceItem(int ID, int quantity, Action<ExoticMarketplacePurchaseResponse>? onServerComplete)
     {
         string json = CreateRequestJson(ServerCallNames.PURCHASE_EXOTIC_MARKETPLACE_ITEM, new Dictionary<string, object?> { ["id"] = ID, ["qty"] = quantity });
@@ -71,6 +77,8 @@ public partial class ServerInterface
     {
         if (response == null) return false;
         ApplyDeltaRecord(response.reward_result, CurrencySource.marketplace_purchase, true);
+        if (UI.ScreenManager.Exists())
+            UI.ScreenManager.Get().GetScreen<Economy.Marketplace.MarketplaceScreen>(UI.ScreenType.Marketplace)?.UpdateMarketplaceContent(response.marketplace);
         if (response.quest_records != null) RouteQuestRecords(response.quest_records, false);
         s_OnServerComplete?.Invoke();
         return true;
@@ -80,6 +88,8 @@ public partial class ServerInterface
     {
         if (response == null) return false;
         ProcessRewards(response.reward_result, false, false, false);
+        if (UI.ScreenManager.Exists())
+            UI.ScreenManager.Get().GetScreen<Economy.Marketplace.MarketplaceScreen>(UI.ScreenType.Marketplace)?.UpdateExoticMarketplaceContent(response.exotic_market);
         callback?.Invoke(response);
         return true;
     }

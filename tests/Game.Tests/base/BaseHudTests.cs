@@ -56,14 +56,14 @@ public sealed class BaseHudTests : GameTest
     [Fact]
     public void A_screen_not_built_yet_opens_the_stand_in_with_its_name_logged_once_while_background_screens_stay_silent()
     {
-        var first = Assert.IsType<UnbuiltScreen>(ScreenManager.Get().OpenScreen(ScreenType.Marketplace));
+        var first = Assert.IsType<UnbuiltScreen>(ScreenManager.Get().OpenScreen(ScreenType.News));
         Runtime.Step();
-        Assert.Equal("Marketplace", first.m_TitleText!.Value);
+        Assert.Equal("News", first.m_TitleText!.Value);
         first.m_CloseButton!.OnClick.Invoke();
         Runtime.Step(30);
         Assert.False(first.IsOpen());
-        ScreenManager.Get().OpenScreen(ScreenType.Marketplace);
-        Assert.Equal(1, Logs.Messages.Count(m => m.Contains("[UnbuiltScreen] Marketplace", StringComparison.Ordinal)));
+        ScreenManager.Get().OpenScreen(ScreenType.News);
+        Assert.Equal(1, Logs.Messages.Count(m => m.Contains("[UnbuiltScreen] News", StringComparison.Ordinal)));
 
         Assert.Null(ScreenManager.Get().OpenScreen(ScreenType.RallyPointInfo));
         Assert.DoesNotContain(Logs.Messages, m => m.Contains("RallyPointInfo", StringComparison.Ordinal));

@@ -57,6 +57,9 @@ internal static class SettlementFixture
     /// <summary>The kind of the starting account's hall of heroes, for the same fixtures.</summary>
     public static BuildingData StarterHall() => Row("Build_HeroHall01");
 
+    /// <summary>The kind of the starting account's marketplace, for the same fixtures.</summary>
+    public static BuildingData StarterMarket() => Row("Build_Market01");
+
     /// <summary>The kind of the starting account's rally point, for the same fixtures.</summary>
     public static BuildingData StarterRallyPoint()
     {

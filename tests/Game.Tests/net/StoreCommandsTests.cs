@@ -15,7 +15,8 @@ public sealed class StoreCommandsTests : LocalServerTest
         m_Facade = new SceneObject("ServerInterface").AddComponent<ServerInterface>();
         global::Player.PlayerWallet.Create();
         // Marketplace deltas apply only to currencies the currency table knows.
-        var known = new[] { CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_Alliance };
+        var known = new[] { CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Gold, CurrencyType.Currency_Oil, CurrencyType.Currency_Metal, CurrencyType.Currency_Alliance,
+            CurrencyType.Currency_AllianceSpoils, CurrencyType.Currency_Hacksilver, CurrencyType.Currency_Lumber_Grade1 };
         data.MemorySheets.Install().Rows(CurrencyData.JSON_NAME, known.Select(t => new CurrencyData { CurrencyID = t }).ToArray())
             .Rows(BuyoutGachaData.JSON_NAME, global::Content.Economy.SampleGacha.Gacha())
             .Rows(BuyoutDropData.JSON_NAME, global::Content.Economy.SampleGacha.Drops().ToArray());
@@ -36,7 +37,7 @@ public sealed class StoreCommandsTests : LocalServerTest
     {
         Login();
         string user = UserId;
-        int gold = Gold, hard = Hard;
+        int gold = Gold, hard = Hard, hacksilver = Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver);
 
         m_Facade.PurchaseStoreItem(new StoreData { m_ID = "Store_Gold_Small", m_CostResourcePremium = 10 });
         Idle();
@@ -44,14 +45,17 @@ public sealed class StoreCommandsTests : LocalServerTest
 
         ServerInterface.PurchaseMarketplaceItem("slot_0", null);
         Idle();
-        Assert.Equal((gold + 800, hard - 15), (Gold, Hard));
-        Assert.Equal(("market_purchase", "currencies_added", """{"Currency_Gold":300}"""), Assert.Single(Analytics.EventsSent));
+        // A lot's cost is its total in Hacksilver.
+        Assert.Equal((gold + 700, hard - 10, hacksilver - 40), (Gold, Hard, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver)));
+        Assert.Equal(("market_purchase", "currencies_added", """{"Currency_Gold":200}"""), Assert.Single(Analytics.EventsSent));
 
+        // Two of the first exotic offer at 15 spoils each; the record counts what was bought against the limit.
+        int spoils = Wallet.GetAmountOf(CurrencyType.Currency_AllianceSpoils);
         ExoticMarketplacePurchaseResponse? exotic = null;
         ServerInterface.PurchaseExoticMarketplaceItem(0, 2, r => exotic = r);
         WaitFor(() => exotic != null, "exotic purchase");
-        Assert.Equal(hard - 45, Hard);
-        Assert.Equal(1, exotic!.exotic_market!.item_records["0"].max_qty);
+        Assert.Equal(spoils - 30, Wallet.GetAmountOf(CurrencyType.Currency_AllianceSpoils));
+        Assert.Equal((2, 3), (exotic!.exotic_market!.item_records["0"].qty, exotic.exotic_market.item_records["0"].max_qty));
 
         var before = Wallet.GetCurrenciesIntKey();
         Login(user);
@@ -60,23 +64,32 @@ public sealed class StoreCommandsTests : LocalServerTest
     }
 
     [Fact]
-    public void Clan_trade_applies_the_deltas_both_ways()
+    public void Clan_trade_buys_from_and_sells_to_the_clan_s_stock_at_the_unit_prices()
     {
         Login();
         string user = UserId;
-        Server.EditPlayer(user, p => p["items"]!["5"] = 20);
+        Server.EditPlayer(user, p => p["items"]!["25"] = 20);
         Login(user);
-        int gold = Gold;
+        bool joined = false;
+        ServerInterface.JoinClan("clan-1", reply =>
+        {
+            joined = true;
+            return true;
+        });
+        WaitFor(() => joined, "clan join");
+        int lumber = Wallet.GetAmountOf(CurrencyType.Currency_Lumber_Grade1);
         ClanTradeResponse? bought = null;
-        ServerInterface.PurchaseClanTradeItem("Currency_Gold", 5, r => bought = r);
+        ServerInterface.PurchaseClanTradeItem("Currency_Lumber_Grade1", 5, r => bought = r);
         WaitFor(() => bought != null, "clan buy");
-        Assert.Equal((gold + 5, 10), (Gold, Wallet.GetAmountOf(CurrencyType.Currency_Alliance)));
+        // Two hacksilver a unit of the first grade, from the clan's 1500.
+        Assert.Equal((lumber + 5, 10), (Wallet.GetAmountOf(CurrencyType.Currency_Lumber_Grade1), Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver)));
+        Assert.Equal(1495, bought!.clan_trade!.items["Currency_Lumber_Grade1"]);
 
         ClanTradeResponse? sold = null;
-        ServerInterface.SellClanTradeItem("1", 4, r => sold = r);
+        ServerInterface.SellClanTradeItem("Currency_Lumber_Grade1", 4, r => sold = r);
         WaitFor(() => sold != null, "clan sell");
-        Assert.Equal((gold + 1, 14), (Gold, Wallet.GetAmountOf(CurrencyType.Currency_Alliance)));
-        Assert.Equal(Gold, sold!.clan_trade!.items["1"]);
+        Assert.Equal((lumber + 1, 14), (Wallet.GetAmountOf(CurrencyType.Currency_Lumber_Grade1), Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver)));
+        Assert.Equal(1499, sold!.clan_trade!.items["Currency_Lumber_Grade1"]);
         Assert.Empty(Analytics.EventsSent);
     }
 

@@ -52,6 +52,8 @@ public static class SampleCards
     public const string STOREHOUSE = "Build_Storehouse";
     /// <summary>The hall of heroes a new account owns: its info button opens the collection grid.</summary>
     public const string HERO_HALL = "Build_HeroHall";
+    /// <summary>The marketplace a new account owns at level 1: the resource market, clan trading and the exotic merchant.</summary>
+    public const string MARKET = Core.BrinUtil.MARKET;
     /// <summary>The longship, which a new account does not own: its levels open the map's regions and it stores hacksilver.</summary>
     public const string LONGSHIP = "Build_Longship";
     public const string SHIELD_WALL = "Ab_ShieldWall";
@@ -306,6 +308,20 @@ public static class SampleCards
             store.m_BuildCostAP = 2;
             store.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
             yield return store;
+        }
+        // The marketplace, whose level sets the range of its offers (the marketplace offer sheet's rows).
+        foreach (int level in new[] { 1, 2 })
+        {
+            var market = Card<BuildingData>(MARKET, level, Rarity.Common, CounterClass.Building);
+            market.m_Role = BuildingRole.Support;
+            market.m_Class = BuildingClass.Support;
+            market.m_HP = 600 + 100 * level;
+            market.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            market.m_ResourceCost1 = 300 * level;
+            market.m_BuildTime = level;
+            market.m_ModelTier = level;
+            market.m_BuildCostAP = 2;
+            yield return market;
         }
         // A small hall whose info button shows the card collection.
         var hall = Card<BuildingData>(HERO_HALL, 1, Rarity.Common, CounterClass.Building);

@@ -43,6 +43,7 @@ public static class SampleData
         (global::Economy.Cargo.BattleCargoManager.RESET_DURATION_TUNABLE, "14400"),
         (global::Economy.Cargo.BattleCargoManager.RESET_COST_TUNABLE, "20"),
         (global::Economy.Cargo.BattleCargoManager.TOAST_DURATION_TUNABLE, "2.5"),
+        (global::Economy.Marketplace.MarketplaceListItem.LARGE_QUANTITY_TUNABLE, Content.Economy.SampleMarketplace.LARGE_RESOURCE_QUANTITY.ToString(System.Globalization.CultureInfo.InvariantCulture)),
     ];
 
     /// <summary>The notification kinds: id, repeat count, minutes between copies, minutes of delay.</summary>

@@ -28,6 +28,8 @@ public static class SampleEconomy
         SampleCargo.AddSheets(bin);
         SampleGacha.AddSheets(bin);
         SampleStore.AddSheets(bin);
+        SampleMarketplace.AddSheets(bin);
+        SampleMarketplaceTrade.AddSheets(bin);
         bin.AddText(BattleCostData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(BattleCostData.JSON_NAME,
             BATTLE_COSTS.Select(c => new BattleCostData { PlayerGreatHallLevel = c.Level, CostHacksilver = c.Hacksilver }))));
     }

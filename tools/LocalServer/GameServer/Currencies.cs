@@ -17,6 +17,7 @@ internal static class Currencies
     public const int XP = 15;
     public const int HACKSILVER = 25;
     public const int EVENT_POINTS = 26;
+    public const int SPOILS = 27;
 
     private static readonly Dictionary<string, int> s_names = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -32,6 +33,7 @@ internal static class Currencies
         ["Currency_XP"] = XP,
         ["Currency_Hacksilver"] = HACKSILVER,
         ["Currency_EventPoints"] = EVENT_POINTS,
+        ["Currency_AllianceSpoils"] = SPOILS,
         // The graded resources the townsfolk seats take as tribute.
         ["Currency_Lumber_Grade1"] = 16,
         ["Currency_Lumber_Grade2"] = 17,

@@ -77,7 +77,7 @@ public sealed class GameServer
         [
             new SessionCommands(m_social, m_world), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
             new UnitCommands(), new BuildingCommands(m_social), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
-            new MarketplaceCommands(), new BoxGachaCommands(), new KeyCommands(),
+            new MarketplaceCommands(m_social), new BoxGachaCommands(), new KeyCommands(),
             new BattleCommands(m_world, m_social), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),
             new InvasionMapCommands(m_world), new BaseViewingCommands(m_world), new ClanWarCommands(m_world),
             new ClanCommands(m_social), new FriendCommands(m_social), new BattlePassCommands(m_social), new LeaderboardCommands(m_social),

@@ -5,10 +5,12 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// The marketplace's sample stocks: currency lots of the local market (each bought once a day), exotic card offers
-/// up to a daily maximum, and clan trade of base resources for alliance currency. Purchases answer deltas.
+/// The marketplace's sample stocks: lots of base resources priced in Hacksilver on the local market (each bought once
+/// a day), the exotic merchant's offers up to a daily maximum, and the clan's trading stock. Purchases and sales answer
+/// deltas; a refreshed stock comes at the next day's start, always in the future.
 /// </summary>
-internal sealed class MarketplaceCommands : ICommandHandler
+/// <remarks>The exotic merchant and clan trading live in their own partial files.</remarks>
+internal sealed partial class MarketplaceCommands(SocialWorld world) : ICommandHandler
 {
     public const string LOAD = "marketplace.load";
     public const string BUY = "marketplace.buy";
@@ -17,23 +19,17 @@ internal sealed class MarketplaceCommands : ICommandHandler
     public const string CLAN_SELL = "marketplace.clan_sell";
 
     public const long REFRESH_SECONDS = 86400;
-    public const int CLAN_BUY_PRICE = 2;
-    public const int CLAN_SELL_PRICE = 1;
-    public const int MAX_TRADE = 1000;
 
-    /// <summary>The local market's lots by slot id: a quantity of a currency for a hard-currency cost.</summary>
+    /// <summary>
+    /// The local market's lots by slot id: a quantity of a base resource, which the headquarters stores, for a total
+    /// price in Hacksilver. The metal lot is a large one.
+    /// </summary>
     public static readonly (string Slot, int Type, int Quantity, int Cost)[] LOTS =
     [
-        ("slot_0", Currencies.GOLD, 300, 5),
-        ("slot_1", Currencies.OIL, 300, 5),
-        ("slot_2", Currencies.METAL, 300, 8),
+        ("slot_0", Currencies.GOLD, 200, 40),
+        ("slot_1", Currencies.OIL, 100, 30),
+        ("slot_2", Currencies.METAL, 600, 90),
     ];
-
-    /// <summary>The exotic merchant's offers: a card for a hard-currency cost each, up to a maximum a day.</summary>
-    public static readonly (int Id, string Card, int Cost, int MaxQuantity)[] EXOTIC = [(0, "Unit_Footman", 15, 3), (1, "Unit_Archer", 30, 1)];
-
-    /// <summary>The base resources clan trade deals in.</summary>
-    public static readonly int[] CLAN_ITEMS = [Currencies.GOLD, Currencies.OIL, Currencies.METAL];
 
     public void Register(CommandTable table)
     {
@@ -44,11 +40,11 @@ internal sealed class MarketplaceCommands : ICommandHandler
         table.Add(CLAN_SELL, context => ClanTrade(context, buying: false));
     }
 
-    private static JsonObject Load(CommandContext context)
+    private JsonObject Load(CommandContext context)
     {
         var reply = context.Reply();
         reply["marketplace"] = Market(context);
-        reply["clan_trade"] = ClanStock(context.Account.Player);
+        if (world.ClanOf(context.Account) is { } clan) reply["clan_trade"] = ClanStock(clan);
         reply["exotic_market"] = Exotic(context);
         return reply;
     }
@@ -62,52 +58,12 @@ internal sealed class MarketplaceCommands : ICommandHandler
         var bought = State(context, "bought");
         if (bought[slot] != null) return LedgerReplies.Refuse(context, "already bought");
         var lot = LOTS[index];
-        if (!LedgerReplies.TryCharge(context, (Currencies.HARD, lot.Cost))) return LedgerReplies.Refuse(context, "not enough currency");
+        if (!LedgerReplies.TryCharge(context, (Currencies.HACKSILVER, lot.Cost))) return LedgerReplies.Refuse(context, "not enough currency");
         AccountLedger.AddCurrency(player, lot.Type, lot.Quantity);
         bought[slot] = true;
         var reply = context.Reply();
-        reply["reward_result"] = LedgerReplies.RewardResult(player, [(Currencies.HARD, lot.Cost)], [(lot.Type, lot.Quantity)]);
+        reply["reward_result"] = LedgerReplies.RewardResult(player, [(Currencies.HACKSILVER, lot.Cost)], [(lot.Type, lot.Quantity)]);
         reply["marketplace"] = Market(context);
-        return reply;
-    }
-
-    private static JsonObject ExoticBuy(CommandContext context)
-    {
-        var player = context.Account.Player;
-        int id = Int(context.Payload, "id") ?? -1;
-        int index = Array.FindIndex(EXOTIC, e => e.Id == id);
-        if (index < 0) return LedgerReplies.Refuse(context, "unknown offer");
-        var offer = EXOTIC[index];
-        var bought = State(context, "exotic");
-        string key = id.ToString(CultureInfo.InvariantCulture);
-        int had = Int(bought, key) ?? 0;
-        // Compared as what is left of the day's stock, so that no quantity can overflow past the check.
-        if (Int(context.Payload, "qty") is not { } quantity || quantity <= 0 || quantity > offer.MaxQuantity - had || LedgerReplies.Price(offer.Cost, quantity) is not { } price)
-            return LedgerReplies.Refuse(context, "bad quantity");
-        (int, int) cost = (Currencies.HARD, price);
-        if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
-        var unit = AccountLedger.AddUnit(player, offer.Card, 1, quantity);
-        bought[key] = had + quantity;
-        var reward = LedgerReplies.RewardResult(player, [cost]);
-        reward["units_added"] = new JsonObject { [offer.Card] = unit.DeepClone() };
-        var reply = context.Reply();
-        reply["reward_result"] = reward;
-        reply["exotic_market"] = Exotic(context);
-        return reply;
-    }
-
-    private static JsonObject ClanTrade(CommandContext context, bool buying)
-    {
-        var player = context.Account.Player;
-        if (Currencies.Parse(Text(context.Payload, "itemid")) is not { } type || !CLAN_ITEMS.Contains(type)) return LedgerReplies.Refuse(context, "unknown item");
-        if (Int(context.Payload, "qty") is not { } quantity || quantity <= 0 || quantity > MAX_TRADE) return LedgerReplies.Refuse(context, "bad quantity");
-        (int, int) paid = buying ? (Currencies.ALLIANCE, quantity * CLAN_BUY_PRICE) : (type, quantity);
-        (int, int) got = buying ? (type, quantity) : (Currencies.ALLIANCE, quantity * CLAN_SELL_PRICE);
-        if (!LedgerReplies.TryCharge(context, paid)) return LedgerReplies.Refuse(context, "not enough currency");
-        AccountLedger.AddCurrency(player, got.Item1, got.Item2);
-        var reply = context.Reply();
-        reply["reward_result"] = LedgerReplies.RewardResult(player, [paid], [got]);
-        reply["clan_trade"] = ClanStock(player);
         return reply;
     }
 
@@ -130,28 +86,9 @@ internal sealed class MarketplaceCommands : ICommandHandler
         return Stock(context, records);
     }
 
-    private static JsonObject Exotic(CommandContext context)
-    {
-        var bought = State(context, "exotic");
-        var records = new JsonObject();
-        foreach (var (id, card, cost, max) in EXOTIC)
-        {
-            string key = id.ToString(CultureInfo.InvariantCulture);
-            records[key] = new JsonObject { ["id"] = id, ["item_type"] = 2, ["itemid"] = card, ["qty"] = 1, ["cost"] = cost, ["max_qty"] = max - (Int(bought, key) ?? 0) };
-        }
-        return Stock(context, records);
-    }
-
     private static JsonObject Stock(CommandContext context, JsonObject records)
     {
         long day = context.Now - context.Now % REFRESH_SECONDS;
         return new JsonObject { ["grpid"] = 1, ["ts"] = day, ["next_refresh_ts"] = day + REFRESH_SECONDS, ["item_records"] = records };
-    }
-
-    private static JsonObject ClanStock(JsonObject player)
-    {
-        var items = new JsonObject();
-        foreach (int type in CLAN_ITEMS) items[type.ToString(CultureInfo.InvariantCulture)] = AccountLedger.Currency(player, type);
-        return new JsonObject { ["items"] = items };
     }
 }

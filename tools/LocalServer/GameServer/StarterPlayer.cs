@@ -4,8 +4,8 @@ namespace LocalServer;
 
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
-/// headquarters, two towers, three wall posts, the builders' hut, a training camp, a storehouse, a hall of heroes and a
-/// rally point (defended by the hero and the footman) placed by its activated layout, a few units and two spells in one deck,
+/// headquarters, two towers, three wall posts, the builders' hut, a training camp, a storehouse, a hall of heroes, a
+/// marketplace and a rally point (defended by the hero and the footman) placed by its activated layout, a few units and two spells in one deck,
 /// a few speed-up items, currencies, the four townsfolk seats with a member unlocked for each, a season and the
 /// tutorial's battle keys (its lessons still to play).
 /// </summary>
@@ -19,6 +19,8 @@ public static class StarterPlayer
     public const string STOREHOUSE = "Build_Storehouse";
     public const string HERO_HALL = "Build_HeroHall";
     public const string RALLY_POINT = "Build_RallyPoint";
+    public const string MARKET = "Build_Market";
+    public const string MARKET_ID = "b-12";
     public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
     public const string LANDSCAPE_ID = "landscape_0";
@@ -38,10 +40,11 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting currencies by currency number: hard currency, the three base resources, hacksilver, and some of the
-    /// first grades of lumber, metal and pelt and a few rank items for townsfolk tribute.
+    /// first grades of lumber, metal and pelt and a few rank items for townsfolk tribute, and alliance spoils for the
+    /// exotic merchant.
     /// </summary>
     public static readonly (int Type, int Amount)[] STARTER_CURRENCIES =
-        [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200), (16, 60), (17, 20), (19, 60), (22, 60), (1000, 10)];
+        [(0, 100), (1, 500), (2, 500), (3, 500), (25, 200), (16, 60), (17, 20), (19, 60), (22, 60), (1000, 10), (27, 60)];
 
     /// <summary>The speed-up items a new account holds, carried among its units by item id with their counts.</summary>
     public static readonly (string Id, int Amount)[] STARTER_ITEMS = [("Speedup_5m", 3), ("Speedup_1h", 1)];
@@ -69,7 +72,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right and the hall of heroes, whose info button opens the card collection, in the left front corner.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, and the marketplace in the right back corner.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -84,6 +87,7 @@ public static class StarterPlayer
         ("b-9", STOREHOUSE, 9f, -1f),
         ("b-10", HERO_HALL, -8f, -8f),
         (RALLY_POINT_ID, RALLY_POINT, 0f, -14f),
+        (MARKET_ID, MARKET, 9f, 8f),
     ];
 
     /// <summary>The rally point of the activated layout and its defenders, cards the account starts with: the hero and a follower.</summary>

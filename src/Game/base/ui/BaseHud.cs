@@ -32,6 +32,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
     [Serialized] public Button? m_EditBaseButton;
     [Serialized] public Button? m_LongShipIndicatorButton;
     [Serialized] public Button? m_MarketplaceButton;
+    [Serialized] public Economy.Marketplace.MarketplaceButtonWidget? m_MarketplaceButtonWidget;
     [Serialized] public Button? m_EventScreenButton;
     [Serialized] public Button? m_QuestsButton;
     [Serialized] public Button? m_ClanButton;
@@ -69,6 +70,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
     private PlayerBuilding? m_LongShipBuildingData;
     private bool m_OwnLockAllowed = true;
     private bool m_ListenersAdded;
+    private bool m_MarketplaceWidgetInitialized;
 
     public int UnitXPGain { get; set; }
 
@@ -139,7 +141,18 @@ public class BaseHud : global::UI.Screen, IHUDManager
     /// <summary>The marketplace button, the longship indicator and the breadcrumb rules.</summary>
     public void SetButtonsActive()
     {
-        m_MarketplaceButton?.SceneObject.SetActive(BrinUtil.GetPlayerMarketplaceLevel() > 0);
+        if (m_MarketplaceButton != null)
+        {
+            bool shown = BrinUtil.GetPlayerMarketplaceLevel() > 0;
+            // The badge widget loads the marketplace as the button appears, not at every refresh of the HUD.
+            bool appears = shown && (!m_MarketplaceButton.SceneObject.ActiveSelf || !m_MarketplaceWidgetInitialized);
+            m_MarketplaceButton.SceneObject.SetActive(shown);
+            if (appears)
+            {
+                m_MarketplaceWidgetInitialized = true;
+                m_MarketplaceButtonWidget?.Initialize();
+            }
+        }
         CheckLongShipUpgradeStatus();
         LeaderboardsBreadcrumb();
         LevelUpBreadcrumb();
@@ -371,9 +384,17 @@ public class BaseHud : global::UI.Screen, IHUDManager
     // The event button follows the live events: an event starting or ending refreshes the buttons.
     private void OnLiveEventChanged(Events.EventScheduleData data) => RefreshHUD();
 
+    /// <summary>Loads the marketplace and opens it on the resource market with the reply.</summary>
     public void OnMarketplaceClicked()
     {
-        if (BeginPress()) OpenScreen(ScreenType.Marketplace);
+        if (!BeginPress()) return;
+        Net.ServerInterface.GetMarketplaceData(reply =>
+        {
+            if (Economy.Marketplace.MarketplaceScreen.GetOrCreate() is not { } screen) return;
+            screen.OpenTab(Economy.Marketplace.MarketplaceScreenTab.Resources);
+            screen.UpdateContent(reply);
+            ScreenManager.Get().OpenScreen(ScreenType.Marketplace, null, ScreenType.None, true);
+        });
     }
 
     /// <summary>The crate panel, filled from the crate slots as its openers fill it.</summary>

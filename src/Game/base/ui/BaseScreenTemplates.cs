@@ -528,6 +528,8 @@ public static partial class BaseScreenTemplates
         hud.m_EditBaseButton = HudButton(root.Transform, "EditBaseButton", "Edit base", bottom, new Vector2(570f, 45f));
         hud.m_TrainingCampButton = HudButton(root.Transform, "TrainingCampButton", "Training", bottom, new Vector2(730f, 45f));
         hud.m_MarketplaceButton = HudButton(root.Transform, "MarketplaceButton", "Market", bottom, new Vector2(890f, 45f));
+        hud.m_MarketplaceButtonWidget = hud.m_MarketplaceButton.SceneObject.AddComponent<Economy.Marketplace.MarketplaceButtonWidget>();
+        MarketplaceBadge(hud.m_MarketplaceButton.SceneObject.Transform);
         var right = new Vector2(1f, 1f);
         hud.m_SubMenuButton = HudButton(root.Transform, "SubMenuButton", "Menu", right, new Vector2(-80f, -100f), new Vector2(130f, 50f));
         hud.m_QuestsButton = HudButton(root.Transform, "QuestsButton", "Quests", right, new Vector2(-80f, -160f), new Vector2(130f, 50f));
@@ -721,6 +723,7 @@ public static partial class BaseScreenTemplates
         screen.m_Widgets.Add(BuildTrainingCampWidget(sheet.Panel.Transform));
         screen.m_Widgets.Add(BuildLongshipWidget(sheet.Panel.Transform));
         screen.m_Widgets.Add(BuildStorageWidget(sheet.Panel.Transform));
+        screen.m_Widgets.Add(BuildMarketplaceWidget(sheet.Panel.Transform));
         return root;
     }
 
@@ -853,6 +856,7 @@ public static partial class BaseScreenTemplates
         screen.m_Widgets.Add(BuildTrainingCampWidget(sheet.Panel.Transform));
         screen.m_Widgets.Add(BuildLongshipWidget(sheet.Panel.Transform));
         screen.m_Widgets.Add(BuildStorageWidget(sheet.Panel.Transform));
+        screen.m_Widgets.Add(BuildMarketplaceWidget(sheet.Panel.Transform));
         screen.m_DescriptionText = K.Label(sheet.Panel.Transform, "Description", CENTRE, new Vector2(170f, -180f), new Vector2(460f, 90f), 16);
         screen.m_ExperienceText = K.Label(sheet.Panel.Transform, "Experience", CENTRE, new Vector2(-250f, -120f), new Vector2(200f, 30f), 18);
         var points = SceneObject.CreateChild("BuildPoints", sheet.Panel.Transform, rect: true);

@@ -329,7 +329,14 @@ public class BuildingContextScreen : global::UI.Screen
 
     public void ButtonTownsFolk() => ScreenManager.Get().OpenScreen(ScreenType.TownsFolk, null, ScreenType.None, true);
 
-    public void ButtonMarketplace() => ScreenManager.Get().OpenScreen(ScreenType.Marketplace, null, ScreenType.None, true);
+    /// <summary>Loads the marketplace, then opens it with the reply on the resource market.</summary>
+    public void ButtonMarketplace() => Net.ServerInterface.GetMarketplaceData(reply =>
+    {
+        if (Economy.Marketplace.MarketplaceScreen.GetOrCreate() is not { } screen) return;
+        screen.UpdateContent(reply);
+        ScreenManager.Get().OpenScreen(ScreenType.Marketplace, null, ScreenType.None, true);
+        screen.OpenTab(Economy.Marketplace.MarketplaceScreenTab.Resources);
+    });
 
     // --- currency listeners and lifecycle -----------------------------------------------------------
 
