@@ -62,4 +62,27 @@ public sealed class RewardPopupsInProcessTests
             End(root);
         }
     }
+
+    [Fact]
+    public async Task The_first_login_of_a_season_shows_its_solo_rewards_popup_in_Base()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-season-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            // The login reply queues the popup before Base loads; it must outlive the login scene.
+            Wait(clock, () => ScreenManager.Get().GetScreen<ReceivedRewardsScreen>(ScreenType.SOSSoloRewards) is { IsInitialized: true } s && s.IsOpen()
+                || Goals.LoginRewardCanvas.Get() is { } c && c.IsOpen(), "the season popup or the calendar", logs);
+            ClaimLoginCalendars(clock, logs);
+            DismissBundlePopup();
+            Wait(clock, () => ScreenManager.Get().GetScreen<ReceivedRewardsScreen>(ScreenType.SOSSoloRewards) is { IsInitialized: true } s && s.IsOpen(),
+                "the start-of-season popup", logs);
+            Assert.Equal(Flow.GameMode.Base, Flow.GameFlowManager.GetMode());
+        }
+        finally
+        {
+            End(root);
+        }
+    }
 }

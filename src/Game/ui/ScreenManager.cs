@@ -33,9 +33,14 @@ public sealed class ScreenManager : LoadingClientBehaviour
     private readonly List<Camera> m_CamerasToEnable = [];
     private bool m_PostLoadStarted;
 
+    // Screens still queued when a scene's manager goes with its scene (the login reply queues the season's popups
+    // before Base loads); the next manager takes them, so they open in the next scene instead of being lost.
+    private static readonly Queue<(ScreenType Type, IScreenData? Data, Action<Screen?>? OnOpen, Type? Class)> s_Carried = new();
+
     internal static void ResetStatics()
     {
         s_Singleton = null;
+        s_Carried.Clear();
         s_Templates = new ResourceScreenTemplates();
         OnScreenOpened = null;
         OnScreenClosed = null;
@@ -444,11 +449,21 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         if (s_Singleton == null || !s_Singleton.IsAlive) s_Singleton = this;
         if (m_Blackground == null) m_Blackground = CreateBackground();
+        if (s_Singleton != this) return;
+        while (s_Carried.TryDequeue(out var carried))
+        {
+            m_ScreenQueue.Enqueue((carried.Type, carried.Data));
+            m_ScreenOnOpenQueue.Enqueue(carried.OnOpen);
+            m_ScreenClassQueue.Enqueue(carried.Class);
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (s_Singleton == this) s_Singleton = null;
+        if (s_Singleton != this) return;
+        s_Singleton = null;
+        while (m_ScreenQueue.TryDequeue(out var queued))
+            s_Carried.Enqueue((queued.Type, queued.Data, m_ScreenOnOpenQueue.Dequeue(), m_ScreenClassQueue.Dequeue()));
     }
 
     // The type's own template when it carries the class, else the template shipped under the class's name.
