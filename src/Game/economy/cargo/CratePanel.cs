@@ -22,7 +22,7 @@ public class CratePanel : global::UI.Screen
     public const string RESET_CONFIRM_TITLE_KEY = "Text_BattleCargo_ResetConfirm_Title";
     public const string RESET_CONFIRM_DESC_KEY = "Text_BattleCargo_ResetConfirm_Desc";
     public const string RESET_CONFIRM_BUTTON_KEY = "Text_BattleCargo_ResetConfirm_Button";
-    public const string CANCEL_KEY = "Text_UI_Cancel";
+    public const string CANCEL_KEY = "Text_BTN_Cancel";
     public const string FREE_KIND = "Free";
 
     [Serialized] public CrateItem? m_CrateItemPrefab;
