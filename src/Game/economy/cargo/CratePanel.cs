@@ -240,12 +240,13 @@ public class CratePanel : global::UI.Screen
         base.OnDestroy();
     }
 
-    // A reply that replaced a slot's crate (an opening, a battle's crate) is shown at once, not on the next refresh.
+    // A reply that replaced or emptied a slot (an opening on the server, a battle's crate) is shown at once, not on the
+    // next refresh; a crate that turned Open empties its row by itself.
     private void SyncRows()
     {
         var crates = PlayerWallet.GetCrates();
         for (int slot = 0; slot < m_CrateItems.Length && slot < crates.Length; slot++)
-            if (m_CrateItems[slot] is { } row && row.IsAlive && !ReferenceEquals(row.m_Crate, crates[slot]) && crates[slot] is { m_State: not LootCargo.CargoState.Open })
+            if (m_CrateItems[slot] is { } row && row.IsAlive && !ReferenceEquals(row.m_Crate, crates[slot]) && crates[slot] is not { m_State: LootCargo.CargoState.Open })
                 row.Populate(slot, crates[slot]);
     }
 
