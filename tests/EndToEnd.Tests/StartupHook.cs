@@ -34,6 +34,8 @@ internal static class StartupHook
         string? kitShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.KitProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(kit) && !string.IsNullOrEmpty(kitShot))
             Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.KitProbe(kit, kitShot)));
+        string? crateShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.CratePanelProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(crateShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CratePanelProbe(crateShot)));
         string? storeShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.StoreProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(storeShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.StoreProbe(storeShot)));
         string? marketShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.MarketplaceProbe.SHOT_VARIABLE);

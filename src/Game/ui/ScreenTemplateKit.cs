@@ -55,6 +55,32 @@ public static class ScreenTemplateKit
         localize.m_Text = text;
     }
 
+    /// <summary>
+    /// A stack screen's template: a stretched root with a canvas and the screen, a shade over what lies behind, and
+    /// the centred panel of the size given, at an offset from the centre.
+    /// </summary>
+    public static (SceneObject Root, SceneObject Panel) ShadedPopup<T>(ScreenType type, Vector2 size, Vector2 offset, out T screen) where T : Screen, new()
+    {
+        var root = SceneObject.CreateTemplate(type.ToString(), rect: true);
+        Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        screen = root.AddComponent<T>();
+        screen.Type = type;
+        screen.Depth = ScreenDepth.Stack;
+        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
+        Stretch(shade.RectTransform!);
+        shade.AddComponent<Image>().Color = SHADE;
+        return (root, Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), offset, size));
+    }
+
+    /// <summary>A square close button marked "X".</summary>
+    public static Button CloseButton(Transform parent, Vector2 position)
+    {
+        var button = ButtonWithLabel(parent, "CloseButton", position, out var label, new Vector2(50f, 50f));
+        label.Value = "X";
+        return button;
+    }
+
     public static Button ButtonWithLabel(Transform parent, string name, Vector2 position, out Text label, Vector2? size = null, int fontSize = 22,
         Vector2? anchor = null)
     {

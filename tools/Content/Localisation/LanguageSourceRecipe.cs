@@ -288,6 +288,26 @@ public static class LanguageSourceRecipe
         ["Text_Toast_BuildingAdded", "{0} added to your settlement", "{0} tillagd i din bosättning"],
         ["Language_English", "English", "Engelska"],
         ["Language_Swedish", "Swedish", "Svenska"],
+        // The crate panel, its popup and the battle cargo.
+        ["Text_CARGO_FreeCargo", "Free crate", "Gratis låda"],
+        ["Text_CARGO_StarCargo", "Crates won in battle wait here to be unlocked", "Lådor vunna i strid väntar här på att låsas upp"],
+        ["Text_CARGO_EmptySlot", "Empty", "Tom"],
+        ["Text_CARGO_ShipmentName", "crate", "låda"],
+        ["Text_CARGO_PvPTierLabel", "PvP tier", "PvP-nivå"],
+        ["Text_STORE_Tier", "Tier", "Nivå"],
+        ["Text_STORE_TutorialCargo", "Tutorial", "Övning"],
+        ["Text_ENUM_Free", "Free", "Gratis"],
+        ["Text_ENUM_Bronze", "Bronze", "Brons"],
+        ["Text_ENUM_Silver", "Silver", "Silver"],
+        ["Text_ENUM_Gold", "Gold", "Guld"],
+        ["Text_ENUM_Titanium", "Titanium", "Titan"],
+        ["Text_ENUM_Platinum", "Platinum", "Platina"],
+        ["Text_ENUM_Victory", "Victory", "Seger"],
+        ["Text_BattleCargo_CargoUnavailable", "Battle cargo is spent until it refills", "Stridslasten är slut tills den fylls på"],
+        ["Text_BattleCargo_ResetConfirm_Title", "Refill the battle cargo", "Fyll på stridslasten"],
+        ["Text_BattleCargo_ResetConfirm_Desc", "Refill the battle cargo now for {0} gems?", "Fylla på stridslasten nu för {0} ädelstenar?"],
+        ["Text_BattleCargo_ResetConfirm_Button", "Refill", "Fyll på"],
+        ["Text_UI_Event_Survival_Requirement_MustOwnCardOfLevel", "Own {1} at level {0}", "Äg {1} på nivå {0}"],
     ];
 
     /// <summary>The bundle for the data set ("DataABM").</summary>

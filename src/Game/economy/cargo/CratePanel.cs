@@ -22,7 +22,7 @@ public class CratePanel : global::UI.Screen
     public const string RESET_CONFIRM_TITLE_KEY = "Text_BattleCargo_ResetConfirm_Title";
     public const string RESET_CONFIRM_DESC_KEY = "Text_BattleCargo_ResetConfirm_Desc";
     public const string RESET_CONFIRM_BUTTON_KEY = "Text_BattleCargo_ResetConfirm_Button";
-    public const string CANCEL_KEY = "Text_UI_Cancel";
+    public const string CANCEL_KEY = "Text_BTN_Cancel";
     public const string FREE_KIND = "Free";
 
     [Serialized] public CrateItem? m_CrateItemPrefab;
@@ -240,12 +240,13 @@ public class CratePanel : global::UI.Screen
         base.OnDestroy();
     }
 
-    // A reply that replaced a slot's crate (an opening, a battle's crate) is shown at once, not on the next refresh.
+    // A reply that replaced or emptied a slot (an opening on the server, a battle's crate) is shown at once, not on the
+    // next refresh; a crate that turned Open empties its row by itself.
     private void SyncRows()
     {
         var crates = PlayerWallet.GetCrates();
         for (int slot = 0; slot < m_CrateItems.Length && slot < crates.Length; slot++)
-            if (m_CrateItems[slot] is { } row && row.IsAlive && !ReferenceEquals(row.m_Crate, crates[slot]) && crates[slot] is { m_State: not LootCargo.CargoState.Open })
+            if (m_CrateItems[slot] is { } row && row.IsAlive && !ReferenceEquals(row.m_Crate, crates[slot]) && crates[slot] is not { m_State: LootCargo.CargoState.Open })
                 row.Populate(slot, crates[slot]);
     }
 

@@ -34,9 +34,9 @@ public static class CratePanelTemplates
     /// <summary>The crate panel: the slot rows in a line, the free crate at the bottom left, the battle cargo at the bottom right.</summary>
     public static SceneObject BuildCratePanel()
     {
-        var (root, panel) = Root<CratePanel>(ScreenType.CargoMenu, new Vector2(1180f, 580f), out var screen);
+        var (root, panel) = K.ShadedPopup<CratePanel>(ScreenType.CargoMenu, new Vector2(1180f, 580f), BELOW_RESOURCE_BARS, out var screen);
         K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 260f), new Vector2(600f, 40f), 28).Value = "Crates";
-        screen.m_CloseButton = Close(panel.Transform, new Vector2(560f, 260f));
+        screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(560f, 260f));
 
         var content = SceneObject.CreateChild("Content", panel.Transform, rect: true);
         K.Place(content.RectTransform!, CENTRE, new Vector2(0f, 90f), new Vector2(LootCargo.kMaxCargos * (ROW_WIDTH + ROW_SPACING), ROW_HEIGHT));
@@ -93,7 +93,7 @@ public static class CratePanelTemplates
     /// <summary>The crate menu popup: the crate's picture, name, tier and contents, the count-down and the unlock buttons.</summary>
     public static SceneObject BuildCargoMenuInfoPopup()
     {
-        var (root, panel) = Root<CargoMenuInfoPopup>(ScreenType.CargoMenuInfo, new Vector2(760f, 520f), out var popup);
+        var (root, panel) = K.ShadedPopup<CargoMenuInfoPopup>(ScreenType.CargoMenuInfo, new Vector2(760f, 520f), BELOW_RESOURCE_BARS, out var popup);
         popup.m_CrateName = K.Label(panel.Transform, "CrateName", CENTRE, new Vector2(0f, 215f), new Vector2(600f, 44f), 28);
         var image = SceneObject.CreateChild("CrateImage", panel.Transform, rect: true);
         K.Place(image.RectTransform!, CENTRE, new Vector2(-200f, 60f), new Vector2(200f, 200f));
@@ -118,7 +118,7 @@ public static class CratePanelTemplates
         unlock.Value = "Unlock";
         popup.m_UnlockNowButton = K.ButtonWithLabel(panel.Transform, "UnlockNowButton", new Vector2(0f, -190f), out var price, new Vector2(240f, 60f), 24);
         popup.m_UnlockPrice = price;
-        popup.m_CloseButton = Close(panel.Transform, new Vector2(350f, 230f));
+        popup.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(350f, 230f));
         return root;
     }
 
@@ -168,26 +168,5 @@ public static class CratePanelTemplates
         K.Stretch(obj.RectTransform!);
         obj.AddComponent<Image>().Color = color;
         return obj;
-    }
-
-    private static (SceneObject Root, SceneObject Panel) Root<T>(ScreenType type, Vector2 size, out T screen) where T : global::UI.Screen, new()
-    {
-        var root = SceneObject.CreateTemplate(type.ToString(), rect: true);
-        K.Stretch(root.RectTransform!);
-        root.AddComponent<Canvas>();
-        screen = root.AddComponent<T>();
-        screen.Type = type;
-        screen.Depth = ScreenDepth.Stack;
-        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
-        K.Stretch(shade.RectTransform!);
-        shade.AddComponent<Image>().Color = K.SHADE;
-        return (root, K.Panel(root.Transform, "Panel", CENTRE, BELOW_RESOURCE_BARS, size));
-    }
-
-    private static Button Close(Transform parent, Vector2 position)
-    {
-        var button = K.ButtonWithLabel(parent, "CloseButton", position, out var label, new Vector2(50f, 50f));
-        label.Value = "X";
-        return button;
     }
 }

@@ -25,7 +25,7 @@ public static class BuildingPurchaseTemplates
     /// <summary>The purchase screen: name, picture, class, description, stats and abilities, the price and the purchase button or the locked text.</summary>
     public static SceneObject BuildBuildingPurchase()
     {
-        var (root, panel) = Root<BuildingPurchaseScreen>(ScreenType.BuildingPurchase, new Vector2(900f, 560f), out var screen);
+        var (root, panel) = K.ShadedPopup<BuildingPurchaseScreen>(ScreenType.BuildingPurchase, new Vector2(900f, 560f), Vector2.Zero, out var screen);
         K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 245f), new Vector2(600f, 40f), 22).Value = "Build";
         screen.m_NameText = K.Label(panel.Transform, "Name", CENTRE, new Vector2(0f, 200f), new Vector2(700f, 50f), 30);
         var picture = K.Panel(panel.Transform, "Picture", CENTRE, new Vector2(-250f, 40f), new Vector2(220f, 200f), new Color(0.25f, 0.3f, 0.38f, 1f));
@@ -48,14 +48,14 @@ public static class BuildingPurchaseTemplates
         screen.m_CantPurchasePanel = cant;
         screen.m_CantPurchaseText = K.Label(cant.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(440f, 50f), 18);
         cant.SetActive(false);
-        screen.m_CloseButton = Close(panel.Transform, new Vector2(420f, 250f));
+        screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(420f, 250f));
         return root;
     }
 
     /// <summary>The can't-afford popup: the label, the one or two missing amounts with their icons, the message and the close button.</summary>
     public static SceneObject BuildCantAfford()
     {
-        var (root, panel) = Root<CantAffordBuildingPurchaseScreen>(ScreenType.CantAffordBuildingPurchase, new Vector2(560f, 320f), out var popup);
+        var (root, panel) = K.ShadedPopup<CantAffordBuildingPurchaseScreen>(ScreenType.CantAffordBuildingPurchase, new Vector2(560f, 320f), Vector2.Zero, out var popup);
         popup.m_LabelText = K.Label(panel.Transform, "Label", CENTRE, new Vector2(0f, 120f), new Vector2(500f, 36f), 22);
         popup.m_RequiredAmount1Image = K.Panel(panel.Transform, "Amount1Icon", CENTRE, new Vector2(-120f, 60f), new Vector2(40f, 40f), MENU).GetComponent<Image>();
         popup.m_RequiredAmount1Text = K.Label(panel.Transform, "Amount1", CENTRE, new Vector2(-40f, 60f), new Vector2(120f, 36f), 22);
@@ -65,28 +65,7 @@ public static class BuildingPurchaseTemplates
         popup.m_CurrencyIcon = K.Panel(panel.Transform, "CurrencyIcon", CENTRE, new Vector2(-60f, -70f), new Vector2(40f, 40f), MENU).GetComponent<Image>();
         popup.m_BothCurrencyIcons = K.Panel(panel.Transform, "BothIcons", CENTRE, new Vector2(-60f, -70f), new Vector2(80f, 40f), MENU);
         popup.m_InstantCostText = K.Label(panel.Transform, "InstantCost", CENTRE, new Vector2(40f, -70f), new Vector2(140f, 36f), 20);
-        popup.m_CloseButton = Close(panel.Transform, new Vector2(250f, 130f));
+        popup.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(250f, 130f));
         return root;
-    }
-
-    private static (SceneObject Root, SceneObject Panel) Root<T>(ScreenType type, Vector2 size, out T screen) where T : global::UI.Screen, new()
-    {
-        var root = SceneObject.CreateTemplate(type.ToString(), rect: true);
-        K.Stretch(root.RectTransform!);
-        root.AddComponent<Canvas>();
-        screen = root.AddComponent<T>();
-        screen.Type = type;
-        screen.Depth = ScreenDepth.Stack;
-        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
-        K.Stretch(shade.RectTransform!);
-        shade.AddComponent<Image>().Color = K.SHADE;
-        return (root, K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, size));
-    }
-
-    private static Button Close(Transform parent, Vector2 position)
-    {
-        var button = K.ButtonWithLabel(parent, "CloseButton", position, out var label, new Vector2(50f, 50f));
-        label.Value = "X";
-        return button;
     }
 }

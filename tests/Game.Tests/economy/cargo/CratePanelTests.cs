@@ -239,6 +239,20 @@ public sealed class CratePanelTests : GameTest
     }
 
     [Fact]
+    public void A_slot_a_reply_replaced_or_emptied_is_shown_while_the_panel_is_open()
+    {
+        var opened = Place(0, "Silver", 1, Now - 7300);
+        var panel = OpenPanel();
+        Assert.Same(opened, panel.m_CrateItems[0]!.GetLootCrate());
+        // The server's reply to the opening emptied the slot and put a new crate in the next one.
+        PlayerWallet.GetCrates()[0] = null;
+        var placed = Place(1, "Gold");
+        Runtime.Step();
+        Assert.Null(panel.m_CrateItems[0]!.GetLootCrate());
+        Assert.Same(placed, panel.m_CrateItems[1]!.GetLootCrate());
+    }
+
+    [Fact]
     public void The_free_crate_timer_reads_0_without_a_free_crate_and_the_ready_one_shows_its_open_button()
     {
         var panel = OpenPanel();
