@@ -33,6 +33,8 @@ public sealed class OlderEventInProcessTests
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             int mark = logs.Entries.Count;
             Assert.Equal(SampleOlderEvents.INSTANCE, EventManager.Instance.GetActiveEvent()?.InstanceID);
+            // The start-up made the trigger handler, so that it hears the damage of the first battle.
+            Assert.Single(SceneObject.FindAll<EventProgressionHandler>());
             DismissBundlePopup();
 
             // The resource bars' event store shows the event's pack with all of its purchases left.

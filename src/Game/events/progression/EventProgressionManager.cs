@@ -17,6 +17,9 @@ namespace Events;
 /// </remarks>
 public sealed class EventProgressionManager : Singleton<EventProgressionManager>
 {
+    /// <summary>The source text of items a progression reward grants.</summary>
+    public const string ITEM_SOURCE = "event_progress";
+
     private readonly Dictionary<string, EventProgress> m_Progress = new(StringComparer.Ordinal);
 
     // --- records -------------------------------------------------------------------------------------------------------
@@ -94,7 +97,7 @@ public sealed class EventProgressionManager : Singleton<EventProgressionManager>
             // A resend after a lost reply may succeed once the mark was taken back.
             credited = true;
             progress?.SetProgressionRewardCollected(rewardID);
-            if (row != null) CreditReward(row);
+            if (row != null) CreditReward(row, CurrencySource.event_progression, ITEM_SOURCE);
             return onComplete == null || onComplete(response);
         }, _ =>
         {
@@ -104,14 +107,18 @@ public sealed class EventProgressionManager : Singleton<EventProgressionManager>
         });
     }
 
-    // Only one kind is credited, the first a row fills; a crate is opened from the reply instead.
-    private static void CreditReward(ProgressionReward row)
+    /// <summary>
+    /// Credits a reward row's first filled kind: its first event currency with an amount, else its item when it has no
+    /// crate. A crate is credited nothing here; the claim's reply carries it opened.
+    /// </summary>
+    public static void CreditReward(EventRewardRow row, CurrencySource source, string itemSource)
     {
-        if (row.RewardEventCurrency01 >= 1) CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_EventCurrency01, row.RewardEventCurrency01, CurrencySource.event_progression);
-        else if (row.RewardEventCurrency02 >= 1) CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_EventCurrency02, row.RewardEventCurrency02, CurrencySource.event_progression);
-        else if (row.RewardEventCurrency03 >= 1) CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_EventCurrency03, row.RewardEventCurrency03, CurrencySource.event_progression);
+        ArgumentNullException.ThrowIfNull(row);
+        if (row.RewardEventCurrency01 >= 1) CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_EventCurrency01, row.RewardEventCurrency01, source);
+        else if (row.RewardEventCurrency02 >= 1) CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_EventCurrency02, row.RewardEventCurrency02, source);
+        else if (row.RewardEventCurrency03 >= 1) CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_EventCurrency03, row.RewardEventCurrency03, source);
         else if (string.IsNullOrEmpty(row.RewardCargoID) && !string.IsNullOrEmpty(row.RewardItemID))
-            PlayerWallet.GetItems().Add(row.RewardItemID, row.RewardItemQuantity, "event_progress");
+            PlayerWallet.GetItems().Add(row.RewardItemID, row.RewardItemQuantity, itemSource);
     }
 
     // --- leaderboards -------------------------------------------------------------------------------------------------

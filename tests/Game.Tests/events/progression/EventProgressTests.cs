@@ -38,7 +38,9 @@ public sealed class EventProgressTests : GameTest
         var progress = EventProgress.CreateEmpty(INSTANCE, "user_7");
 
         // Tracks in table order with their tiers by points, then the instance's boards.
-        Assert.Equal(Q("{'eventID':'Ev_Fixture','eventInstanceID':'Ev_Fixture_run1','userID':'user_7','progression':{'P_Win':0,'P_Total':0},'rewards':{'R_100':false,'R_250':false,'R_500':false,'R_Total':false},'leaderboardRanks':{'LB_Solo':-1,'LB_Alliance':-1},'leaderboardRewards':{'LB_Solo':false,'LB_Alliance':false},'leaderboardPoints':{'LB_Solo':0,'LB_Alliance':0},'purchases':{}}"), Json(progress));
+        Assert.Equal(Q("{'eventID':'Ev_Fixture','eventInstanceID':'Ev_Fixture_run1','userID':'user_7','progression':{'P_Win':0,'P_Total':0}" +
+            ",'rewards':{'R_100':false,'R_250':false,'R_500':false,'R_Total':false},'leaderboardRanks':{'LB_Solo':-1,'LB_Alliance':-1}" +
+            ",'leaderboardRewards':{'LB_Solo':false,'LB_Alliance':false},'leaderboardPoints':{'LB_Solo':0,'LB_Alliance':0},'purchases':{}}"), Json(progress));
         Assert.Empty(Logs.Messages);
     }
 
@@ -47,7 +49,9 @@ public sealed class EventProgressTests : GameTest
     {
         var progress = EventProgress.CreateEmpty("Nowhere_run1", "user_7");
 
-        Assert.Equal(Q("{'eventID':'','eventInstanceID':'Nowhere_run1','userID':'user_7','progression':{},'rewards':{},'leaderboardRanks':{},'leaderboardRewards':{},'leaderboardPoints':{},'purchases':{}}"), Json(progress));
+        Assert.Equal(Q("{'eventID':'','eventInstanceID':'Nowhere_run1','userID':'user_7','progression':{}" +
+            ",'rewards':{},'leaderboardRanks':{}" +
+            ",'leaderboardRewards':{},'leaderboardPoints':{},'purchases':{}}"), Json(progress));
         Assert.Single(Logs.Messages, m => m.StartsWith("[EventProgress] No EventData with InstanceID Nowhere_run1", StringComparison.Ordinal));
         // Nothing can be counted in it, nor does anything fail.
         progress.AddProgress(WIN, 10);
@@ -163,7 +167,9 @@ public sealed class EventProgressTests : GameTest
              "leaderboardPoints":{"LB_Solo":80},"purchases":{"Store_Ev":9}}
             """));
 
-        Assert.Equal(Q("{'eventID':'Ev_Fixture','eventInstanceID':'Ev_Fixture_run1','userID':'u','progression':{'P_Win':500,'P_Total':7,'P_New':4},'rewards':{'R_100':true,'R_250':false,'R_500':false,'R_Total':false},'leaderboardRanks':{'LB_Solo':3,'LB_Alliance':-1},'leaderboardRewards':{'LB_Solo':false,'LB_Alliance':false},'leaderboardPoints':{'LB_Solo':80,'LB_Alliance':0},'purchases':{'Store_Ev':1}}"), Json(progress));
+        Assert.Equal(Q("{'eventID':'Ev_Fixture','eventInstanceID':'Ev_Fixture_run1','userID':'u','progression':{'P_Win':500,'P_Total':7,'P_New':4}" +
+            ",'rewards':{'R_100':true,'R_250':false,'R_500':false,'R_Total':false},'leaderboardRanks':{'LB_Solo':3,'LB_Alliance':-1}" +
+            ",'leaderboardRewards':{'LB_Solo':false,'LB_Alliance':false},'leaderboardPoints':{'LB_Solo':80,'LB_Alliance':0},'purchases':{'Store_Ev':1}}"), Json(progress));
     }
 
     [Fact]
@@ -171,7 +177,9 @@ public sealed class EventProgressTests : GameTest
     {
         var progress = Read("""{"eventID":"Ev_Fixture","eventInstanceID":"Ev_Fixture_run1","progression":{"P_Total":3,"P_Win":1},"rewards":{"R_500":false,"R_100":true}}""");
 
-        Assert.Equal(Q("{'eventID':'Ev_Fixture','eventInstanceID':'Ev_Fixture_run1','userID':'','progression':{'P_Total':3,'P_Win':1},'rewards':{'R_500':false,'R_100':true},'leaderboardRanks':{},'leaderboardRewards':{},'leaderboardPoints':{},'purchases':{}}"), Json(progress));
+        Assert.Equal(Q("{'eventID':'Ev_Fixture','eventInstanceID':'Ev_Fixture_run1','userID':'','progression':{'P_Total':3,'P_Win':1}" +
+            ",'rewards':{'R_500':false,'R_100':true},'leaderboardRanks':{}" +
+            ",'leaderboardRewards':{},'leaderboardPoints':{},'purchases':{}}"), Json(progress));
         Assert.Equal(0, progress.GetPurchaseCount("Store_Ev"));
         progress.HandlePurchase("Store_Ev");
         progress.HandlePurchase("Store_Ev");
