@@ -45,6 +45,8 @@ public sealed class MarketplaceInProcessTests
             var screen = ScreenManager.Get().GetScreen<MarketplaceScreen>(ScreenType.Marketplace)!;
             Assert.Equal(screen.m_ResourceTab!.TabIndex, screen.CurrentTabIndex);
             Assert.Equal(["slot_0", "slot_1", "slot_2"], screen.m_ResourceTab.ActiveItems.Keys.Select(r => r.ListItemData!.SlotID));
+            // A new account's lots are all new: each row and the tab button show their badge's dot.
+            Wait(clock, () => screen.m_ResourceTab.ActiveItems.Keys.All(r => r.m_BreadcrumbBehaviour!.ActiveStateInstance != null), "the new lots' badges", logs);
 
             // 200 gold for 40 hacksilver.
             int gold = Held(CurrencyType.Currency_Gold), hacksilver = Held(CurrencyType.Currency_Hacksilver);

@@ -35,6 +35,10 @@ public static class UiAtlas
         ("icon_gold", new Color32(240, 200, 40, 255)),
         ("Icon_Metal", new Color32(120, 130, 150, 255)),
         ("Icon_Hacksilver", new Color32(200, 200, 210, 255)),
+        // The marketplace's large lots of the base resources, a deeper shade of each.
+        ("icon_gold_Large", new Color32(220, 160, 20, 255)),
+        ("Icon_Oil_Large", new Color32(60, 50, 40, 255)),
+        ("Icon_Metal_Large", new Color32(90, 100, 125, 255)),
         // The card screens' pictures: portraits, ability and spell icons, stat icons, class, rank and unit type badges.
         ("Unit_Footman_Image01", new Color32(70, 110, 190, 255)),
         ("Unit_Archer_Image01", new Color32(60, 150, 90, 255)),

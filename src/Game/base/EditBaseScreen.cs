@@ -211,17 +211,7 @@ public partial class EditBaseScreen : global::UI.Screen
     private IEnumerator TryShowHowToPopup()
     {
         yield return new WaitForEndOfFrame();
-        if (!TutorialManager.IsOnRailsTutorialComplete) yield break;
-        if (PlayerWalletData.GetPlayerPrefBool(PlayerWalletData.PlayerPrefNames.HOW_TO_EDIT_BASE_VIEWED, false)) yield break;
-        if (ScreenManager.Get().InstantiateScreen(ScreenType.TutorialInfoPopup) is not TutorialPopupScreen popup)
-        {
-            Log.Warning("[EditBaseScreen] TryShowHowToPopup found no how-to popup screen");
-            yield break;
-        }
-        popup.Initialize(m_HowToEditBasePopupID, false);
-        popup.SetFirstAnimationPlayerFlag(true);
-        popup.Open(false);
-        PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.HOW_TO_EDIT_BASE_VIEWED, "True");
+        TutorialPopupScreen.TryShowOnce(m_HowToEditBasePopupID, PlayerWalletData.PlayerPrefNames.HOW_TO_EDIT_BASE_VIEWED, nameof(EditBaseScreen));
     }
 
     // A level-up since the last visit points at the two counters, whose caps may have grown.

@@ -1,3 +1,4 @@
+using Player;
 using UI;
 
 namespace Tutorial;
@@ -12,6 +13,26 @@ public class TutorialPopupScreen : Screen
     public bool m_FromInfoButton;
 
     public TutorialPopupScreen() => m_Type = ScreenType.TutorialInfoPopup;
+
+    /// <summary>
+    /// Shows a screen's how-to popup once per player, after the guided tutorial: it opens without its first-open
+    /// animation and the server-synced flag of <paramref name="viewedPref"/> becomes "True". Answers whether it opened.
+    /// </summary>
+    public static bool TryShowOnce(string popupID, string viewedPref, string owner)
+    {
+        if (!TutorialManager.IsOnRailsTutorialComplete) return false;
+        if (PlayerWalletData.GetPlayerPrefBool(viewedPref, false)) return false;
+        if (ScreenManager.Get().InstantiateScreen(ScreenType.TutorialInfoPopup) is not TutorialPopupScreen popup)
+        {
+            Engine.Log.Warning("[" + owner + "] No how-to popup screen to show");
+            return false;
+        }
+        popup.Initialize(popupID, false);
+        popup.SetFirstAnimationPlayerFlag(true);
+        popup.Open(false);
+        PlayerWalletData.SetPlayerPref(viewedPref, "True");
+        return true;
+    }
 
     /// <summary>Prepares the popup of an id; <paramref name="fromInfoButton"/> tells that the player asked for it.</summary>
     public void Initialize(string popupID, bool fromInfoButton)

@@ -26,11 +26,12 @@ public static class MarketplaceScreenRecipe
     private static readonly Color LOCKED = new(0.12f, 0.12f, 0.14f, 0.85f);
     private static readonly Color SMALL_LOT = new(0.3f, 0.36f, 0.3f, 1f);
     private static readonly Color LARGE_LOT = new(0.46f, 0.38f, 0.18f, 1f);
-    private static readonly Color BADGE = new(0.85f, 0.1f, 0.1f, 1f);
 
     /// <summary>The tab bar's buttons in order; each tab's index is its button's position.</summary>
     public static readonly (string Name, string Key)[] TABS =
         [("Resources", "Text_Marketplace_Tab_Resources"), ("ClanTrading", "Text_Marketplace_Tab_ClanTrading"), ("Exotic", "Text_Marketplace_Tab_Exotic")];
+
+    private static readonly string[] TAB_BADGES = [BreadcrumbUtility.LocalMarketplaceTab, BreadcrumbUtility.ClanTradingMarketplaceTab, BreadcrumbUtility.ExoticMarketplaceTab];
 
     public static SceneObject Build()
     {
@@ -112,12 +113,8 @@ public static class MarketplaceScreenRecipe
         return cost;
     }
 
-    /// <summary>A red corner badge that a row's or a button's badge record drives.</summary>
-    public static UIBreadcrumbBehaviour Badge(Transform parent)
-    {
-        var obj = K.Panel(parent, "Badge", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(22f, 22f), BADGE);
-        return obj.AddComponent<UIBreadcrumbBehaviour>();
-    }
+    /// <summary>A red corner badge that a row's or a button's badge record drives, shown while the record is new.</summary>
+    public static UIBreadcrumbBehaviour Badge(Transform parent) => BaseScreenTemplates.BuildBadge(parent, new Vector2(-12f, -12f), 22f);
 
     private static Text Timer(Transform parent, string name, Vector2 position)
     {
@@ -143,6 +140,7 @@ public static class MarketplaceScreenRecipe
             toggle.m_UnClickedColor = TAB;
             toggle.m_Text = label;
             tabs.m_ButtonList[i] = toggle;
+            Badge(button.SceneObject.Transform).SetID(TAB_BADGES[i]);
         }
         tabs.m_DefaultSelectedIndex = 0;
         var icon = K.Panel(tabs.m_ButtonList[1]!.Transform, "Lock", new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(24f, 24f), new Color(0.7f, 0.7f, 0.7f, 1f));

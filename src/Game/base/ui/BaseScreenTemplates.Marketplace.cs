@@ -26,4 +26,25 @@ public static partial class BaseScreenTemplates
         obj.SetActive(false);
         return widget;
     }
+
+    /// <summary>
+    /// A corner badge that a badge record drives: the red dot of its "New" state shows while the record is new. The
+    /// dot's picture waits under a hidden holder, from which the badge copies it.
+    /// </summary>
+    public static global::UI.UIBreadcrumbBehaviour BuildBadge(Transform parent, Vector2 position, float size)
+    {
+        var obj = SceneObject.CreateChild("Badge", parent, rect: true);
+        K.Place(obj.RectTransform!, new Vector2(1f, 1f), position, new Vector2(size, size));
+        var badge = obj.AddComponent<global::UI.UIBreadcrumbBehaviour>();
+        var holder = SceneObject.CreateChild("States", obj.Transform, rect: true);
+        holder.SetActive(false);
+        var dot = K.Panel(holder.Transform, "NewDot", CENTRE, Vector2.Zero, new Vector2(size, size), new Color(0.85f, 0.1f, 0.1f, 1f));
+        badge.m_BreadcrumbParent = obj.RectTransform;
+        badge.m_States = [new global::UI.UIBreadcrumbBehaviour.BreadcrumbState { m_Name = global::UI.Breadcrumb.NewStateName, m_Prefab = dot }];
+        return badge;
+    }
+
+    // The HUD button's badge follows the marketplace badge record.
+    private static void MarketplaceBadge(Transform button) =>
+        BuildBadge(button, new Vector2(-10f, -10f), 20f).m_BreadcrumbID = global::UI.BreadcrumbUtility.MarketplaceWidget;
 }

@@ -529,9 +529,7 @@ public static partial class BaseScreenTemplates
         hud.m_TrainingCampButton = HudButton(root.Transform, "TrainingCampButton", "Training", bottom, new Vector2(730f, 45f));
         hud.m_MarketplaceButton = HudButton(root.Transform, "MarketplaceButton", "Market", bottom, new Vector2(890f, 45f));
         hud.m_MarketplaceButtonWidget = hud.m_MarketplaceButton.SceneObject.AddComponent<Economy.Marketplace.MarketplaceButtonWidget>();
-        var marketBadge = K.Panel(hud.m_MarketplaceButton.SceneObject.Transform, "Badge", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(20f, 20f),
-            new Color(0.85f, 0.1f, 0.1f, 1f)).AddComponent<UIBreadcrumbBehaviour>();
-        marketBadge.m_BreadcrumbID = BreadcrumbUtility.MarketplaceWidget;
+        MarketplaceBadge(hud.m_MarketplaceButton.SceneObject.Transform);
         var right = new Vector2(1f, 1f);
         hud.m_SubMenuButton = HudButton(root.Transform, "SubMenuButton", "Menu", right, new Vector2(-80f, -100f), new Vector2(130f, 50f));
         hud.m_QuestsButton = HudButton(root.Transform, "QuestsButton", "Quests", right, new Vector2(-80f, -160f), new Vector2(130f, 50f));

@@ -474,16 +474,6 @@ public partial class MarketplaceScreen : global::UI.Screen
     private IEnumerator HowToCheck()
     {
         yield return new WaitForEndOfFrame();
-        if (!TutorialManager.IsOnRailsTutorialComplete) yield break;
-        if (PlayerWalletData.GetPlayerPrefBool(PlayerWalletData.PlayerPrefNames.HOW_TO_MARKET_VIEWED, false)) yield break;
-        if (ScreenManager.Get().InstantiateScreen(ScreenType.TutorialInfoPopup) is not TutorialPopupScreen popup)
-        {
-            Log.Warning("[MarketplaceScreen] No how-to popup screen to show");
-            yield break;
-        }
-        popup.Initialize(HOW_TO_POPUP_ID, false);
-        popup.SetFirstAnimationPlayerFlag(true);
-        popup.Open(false);
-        PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.HOW_TO_MARKET_VIEWED, "True");
+        TutorialPopupScreen.TryShowOnce(HOW_TO_POPUP_ID, PlayerWalletData.PlayerPrefNames.HOW_TO_MARKET_VIEWED, nameof(MarketplaceScreen));
     }
 }

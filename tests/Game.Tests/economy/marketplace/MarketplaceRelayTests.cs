@@ -1,5 +1,6 @@
 using Economy.Marketplace;
 using Engine;
+using Player;
 using UI;
 
 namespace Game.Tests.economy.marketplace;
@@ -46,5 +47,33 @@ public sealed class MarketplaceRelayTests : net.LocalServerTest
         WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
         Assert.DoesNotContain(Server.Received, r => r.Cmd == "marketplace.exotic_buy");
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'" + slot + "' is not a number", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null, "10", "10")]
+    [InlineData("0", "10", "10")]
+    [InlineData("5", "5", null)]
+    public void A_sale_of_a_resource_last_seen_out_of_stock_seeds_both_quantity_marks_so_it_is_no_restock(string? lastSeen, string expectedLastSeen, string? expectedNew)
+    {
+        const string METAL = "Currency_Metal_Grade2";
+        Login();
+        bool joined = false;
+        Net.ServerInterface.JoinClan("clan-1", reply =>
+        {
+            PlayerWalletData.SetClan(reply.clan);
+            joined = true;
+            return true;
+        });
+        WaitFor(() => joined, "the clan joined");
+        Server.EditPlayer(PlayerWallet.GetUserID(), p => p["items"]!["20"] = 30);
+        string lastSeenKey = PlayerWalletData.PlayerPrefNames.MARKETPLACE_CLAN_ITEM_LAST_SEEN_QUANTITY + METAL;
+        string newKey = PlayerWalletData.PlayerPrefNames.MARKETPLACE_CLAN_ITEM_NEW_QUANTITY + METAL;
+        if (lastSeen != null) PlayerWalletData.SetPlayerPref(lastSeenKey, lastSeen);
+
+        m_Screen.OnClanTradeItemSold(METAL, 10);
+        WaitFor(() => Server.Received.Any(r => r.Cmd == "marketplace.clan_sell") && !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the sale");
+
+        Assert.Equal(expectedLastSeen, PlayerWalletData.GetPlayerPrefString(lastSeenKey, ""));
+        Assert.Equal(expectedNew, PlayerWalletData.HasPlayerPref(newKey) ? PlayerWalletData.GetPlayerPrefString(newKey, "") : null);
     }
 }

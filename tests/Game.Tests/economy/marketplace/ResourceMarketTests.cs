@@ -154,4 +154,23 @@ public sealed class ResourceMarketTests : MarketplaceFixture
         Assert.Equal(["9"], ShownRows(screen).Select(r => r.ListItemData!.SlotID));
         Assert.Equal(3, screen.m_ResourceTab.SpawnedItems.Count);
     }
+
+    [Fact]
+    public void A_new_offer_shows_its_badge_dot_on_the_row_and_the_tab_button_until_it_is_seen()
+    {
+        PlayerWallet.AddKey(Tutorial.TutorialKey.LastOnRailsChunk);
+        var screen = OpenWith(("1", Lot(CurrencyType.Currency_Gold)));
+        var row = Rows(screen).Single();
+        var tabBadge = screen.m_ToggleButtonList!.GetToggleButtonByIndex(0)!.SceneObject.GetComponentInChildren<UIBreadcrumbBehaviour>()!;
+        Runtime.Step(2);
+        Assert.Equal(GOLD_SEEN, row.m_BreadcrumbBehaviour!.GetID());
+        Assert.NotNull(row.m_BreadcrumbBehaviour.ActiveStateInstance);
+        Assert.True(row.m_BreadcrumbBehaviour.ActiveStateInstance!.ActiveInHierarchy);
+        Assert.NotNull(tabBadge.ActiveStateInstance);
+
+        row.OnInfoButtonClicked();
+        Runtime.Step(2);
+        Assert.Null(row.m_BreadcrumbBehaviour.ActiveStateInstance);
+        Assert.Null(tabBadge.ActiveStateInstance);
+    }
 }
