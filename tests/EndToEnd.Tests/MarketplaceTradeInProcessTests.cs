@@ -128,6 +128,9 @@ public sealed class MarketplaceTradeInProcessTests
             Assert.Equal((spoils - 15, ranks + 3), (Held(CurrencyType.Currency_AllianceSpoils), Held(CurrencyType.Currency_RankItem_Grade1)));
             Assert.True(Announced(owned), owned);
             Assert.DoesNotContain(logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Marketplace", StringComparison.Ordinal));
+            // Every picture the two tabs showed is in the shipped atlas.
+            var missing = logs.Entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains("Could not find bundle name for asset", StringComparison.Ordinal)).Select(e => e.Message).Distinct();
+            Assert.Empty(missing);
         }
         finally
         {

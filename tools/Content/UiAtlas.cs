@@ -115,9 +115,28 @@ public static class UiAtlas
         ("Store_Gold_Small", new Color32(240, 200, 70, 255)),
         ("Store_Oil_Small", new Color32(60, 60, 70, 255)),
         .. CratesAndBuildings(),
+        // The exotic merchant's price currency, and the clan's large stocks of the graded resources.
+        ("Icon_AllianceSpoils", new Color32(190, 60, 70, 255)),
+        .. LargeGradedIcons(),
         // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
         ("avatar_default", new Color32(120, 130, 150, 255)),
     ];
+
+    // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.
+    private static IEnumerable<(string Name, Color32 Color)> LargeGradedIcons()
+    {
+        foreach (var type in BaseTables.STOREHOUSE_CURRENCIES)
+        {
+            var (currencyClass, grade) = Economy.SampleEconomy.ClassOf(type);
+            byte deep = (byte)(200 - 40 * grade);
+            yield return (Economy.SampleEconomy.Image(type) + "_Large", currencyClass switch
+            {
+                global::Economy.CurrencyClass.Lumber => new Color32(deep, 70, 30, 255),
+                global::Economy.CurrencyClass.Metal => new Color32(70, 80, deep, 255),
+                _ => new Color32(deep, deep, 70, 255),
+            });
+        }
+    }
 
     // Every crate kind's icon (crate slots, the cargo offers and their information screen) and every sample
     // building's picture (the store's building offers), each in a hue of its own.

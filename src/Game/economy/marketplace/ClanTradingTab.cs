@@ -93,7 +93,7 @@ public sealed class ClanTradingTab : ItemsPool<ClanTradingListItem>, IStoreTab
     public void SetTabContentVisibility(bool isVisible)
     {
         ShowRows(isVisible);
-        var bar = ScreenManager.Get().GetScreen<ResourceCanvas>(ScreenType.ResourceBars);
+        var bar = ResourceCanvas.Get();
         if (isVisible) bar?.UseLayout(ResourceCanvas.Layout.Main);
         bar?.DisplayPerkInfo(false);
         if (m_ToggleButtonList == null) return;

@@ -399,7 +399,11 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
         SetColours(m_TownsfolkBackground, m_TownsfolkEffectImage, background, effect);
         m_SupportTooltipTitleLoc = title;
         m_SupportTooltipTitleDesc = description;
-        if (member == null) return;
+        if (member == null)
+        {
+            SetName(null);
+            return;
+        }
         m_MainTooltipTitleLoc = member.GetLocalizedDisplayName();
         m_MainTooltipDescLoc = member.GetLocalizedTooltip();
         SetName(member.GetLocalizedDisplayName());
@@ -415,8 +419,8 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
         m_SoldierData = SoldierDB.Get(id);
         if (m_SoldierData == null) m_SpellData = SpellDB.GetSpellData(id);
         CardData? card = (CardData?)m_SoldierData ?? m_SpellData;
+        SetName(card?.GetTextName());
         if (card == null) return;
-        SetName(card.GetTextName());
         LoadSprite(m_UnitImage, m_SoldierData?.m_PortraitImageName ?? m_SpellData?.m_PortraitImageName);
         (Color background, Color effect) = m_SpellData != null ? (m_TacticBackgroundColor, m_TacticEffectColor) : card.m_CounterClass switch
         {
@@ -434,6 +438,7 @@ public sealed class ExoticMarketListItem : Behaviour, IZevizControllerSource
         LoadSprite(m_UnitClassBackgroundImage, counterClass.BannerBG);
     }
 
+    // An offer whose item names no row shows the item's id.
     private void SetName(string? name)
     {
         if (m_NameText != null) m_NameText.Value = name ?? m_ItemData?.itemid ?? "";

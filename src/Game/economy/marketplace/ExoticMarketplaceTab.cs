@@ -55,7 +55,7 @@ public sealed class ExoticMarketplaceTab : ItemsPool<ExoticMarketListItem>, ISto
     public void SetTabContentVisibility(bool isVisible)
     {
         ShowRows(isVisible);
-        if (isVisible) ScreenManager.Get().GetScreen<ResourceCanvas>(ScreenType.ResourceBars)?.UseLayout(ResourceCanvas.Layout.AllianceStore);
+        if (isVisible) ResourceCanvas.Get()?.UseLayout(ResourceCanvas.Layout.AllianceStore);
     }
 
     /// <summary>The player viewed the tab: every new offer is marked seen.</summary>

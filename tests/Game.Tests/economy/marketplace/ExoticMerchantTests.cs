@@ -104,6 +104,8 @@ public sealed class ExoticMerchantTests : TradeFixture
         Assert.Equal("25", row.m_ItemCost!.m_CostValue!.Value);
         // A rank item offer of one left has no picker.
         Assert.False(row.m_MultiItemPurchase!.SceneObject.ActiveSelf);
+        // Items that name no row of their table show their id.
+        if (kind is RewardType.Unit or RewardType.Building or RewardType.Avatar or RewardType.Townsfolk) Assert.Equal(item, row.m_NameText!.Value);
     }
 
     [Theory]
