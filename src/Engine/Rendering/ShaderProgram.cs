@@ -31,7 +31,16 @@ public sealed class ShaderProgram
         if (Keywords.Count > MAX_KEYWORDS) throw new ArgumentException($"Shader '{name}' has more than {MAX_KEYWORDS} keywords", nameof(keywords));
         foreach (string k in Keywords)
             if (!IsIdentifier(k)) throw new ArgumentException($"Shader '{name}' keyword '{k}' is not an identifier", nameof(keywords));
-        Properties = properties?.ToArray() ?? [];
+        // Only the parts of a default that its kind reads are kept, so that a program reads back equal from its document.
+        Properties = properties?.Select(p => p with
+        {
+            Default = p.Kind switch
+            {
+                ShaderPropertyKind.Float => new Vector4(p.Default.X, 0f, 0f, 0f),
+                ShaderPropertyKind.Color or ShaderPropertyKind.Vector => p.Default,
+                _ => Vector4.Zero,
+            },
+        }).ToArray() ?? [];
         foreach (var p in Properties)
             if (!IsIdentifier(p.Name)) throw new ArgumentException($"Shader '{name}' property '{p.Name}' is not an identifier", nameof(properties));
     }
