@@ -6,8 +6,8 @@ namespace Content;
 
 /// <summary>
 /// The game's GLSL programs, shipped as resource documents ("Shaders/" + shader name) that the client registers at
-/// start-up: the lit model shader, its burnable variant for buildings, the hit-flash overlay and an unlit scrolling
-/// effect shader.
+/// start-up: the lit model shader (with a burnable variant for buildings), the hit-flash overlay and an unlit
+/// scrolling effect shader.
 /// </summary>
 public static class ShaderResources
 {
@@ -52,6 +52,10 @@ public static class ShaderResources
         }
         """;
 
+    // The game's lit model shader. Its burnable variant (the material keyword "_BURNABLE") shows the burn look while
+    // the global "_BURNNING" is on: the burn pattern's values above the burn front ("_BurningFactor", one minus the
+    // burn amount) are burnt, a band just below it glows in the edge colour, and values above "_BurningClip" (one
+    // minus the clip amount) are gone.
     private const string LIT_FRAGMENT = "#version 330\n" + LIGHT + """
         in vec2 fragTexCoord;
         in vec2 fragPatternCoord;
@@ -59,25 +63,10 @@ public static class ShaderResources
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(c.rgb * Shade(fragNormal), c.a);
-        }
-        """;
-
-    // The burn look, while "_BURNNING" is on: the burn pattern's values above the burn front ("_BurningFactor", one
-    // minus the burn amount) are burnt, a band just below it glows in the edge colour, and values above
-    // "_BurningClip" (one minus the clip amount) are gone.
-    private const string BURNABLE_FRAGMENT = "#version 330\n" + LIGHT + """
-        in vec2 fragTexCoord;
-        in vec2 fragPatternCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        #ifdef _BURNNING
+        #if defined(_BURNABLE) && defined(_BURNNING)
+        #define BURNING
+        #endif
+        #ifdef BURNING
         uniform sampler2D _BurningMap;
         uniform vec4 _BurningEdgesColor;
         uniform vec4 _BurningColor;
@@ -88,7 +77,7 @@ public static class ShaderResources
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        #ifdef _BURNNING
+        #ifdef BURNING
             float n = texture(_BurningMap, fragPatternCoord).r;
             if (n > _BurningClip) discard;
             if (n > _BurningFactor) c.rgb = _BurningColor.rgb;
@@ -170,9 +159,8 @@ public static class ShaderResources
         ];
         return
         [
-            new(ShaderLibrary.GAME, LIT_VERTEX, LIT_FRAGMENT, ShaderBlend.Opaque, [], lit),
-            new(ShaderLibrary.BURNABLE, LIT_VERTEX, BURNABLE_FRAGMENT.Replace("BURN_EDGE", BURN_EDGE.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)),
-                ShaderBlend.Opaque, [ShaderLibrary.BURNING_KEYWORD],
+            new(ShaderLibrary.GAME, LIT_VERTEX, LIT_FRAGMENT.Replace("BURN_EDGE", BURN_EDGE.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)),
+                ShaderBlend.Opaque, [ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD],
             [
                 .. lit,
                 new("_BurningMap", Kind.Texture, Global: true),

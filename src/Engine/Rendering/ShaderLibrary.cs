@@ -23,13 +23,14 @@ public static class ShaderLibrary
 
     /// <summary>The game's lit shader for unit and building models.</summary>
     public const string GAME = "Brin/Standard/Game";
-    /// <summary>The lit shader of building models with the burn look, while the keyword <see cref="BURNING_KEYWORD"/> is on.</summary>
-    public const string BURNABLE = "Brin/Standard/Burnable";
     /// <summary>An unlit effect shader: its texture tinted by its colour, scrolling by "_ScrollSpeed" per second of unscaled time.</summary>
     public const string SCROLLING = "Brin/Effects/UnlitScroll";
     /// <summary>The resources folder of the shader documents.</summary>
     public const string RESOURCE_FOLDER = "Shaders";
+    /// <summary>The global keyword of the burn look.</summary>
     public const string BURNING_KEYWORD = "_BURNNING";
+    /// <summary>The material keyword of the game shader's burnable variant (building models): they show the burn look while <see cref="BURNING_KEYWORD"/> is on.</summary>
+    public const string BURNABLE_KEYWORD = "_BURNABLE";
     public const string SCROLL_SPEED = "_ScrollSpeed";
     /// <summary>The game shader with an outline: a second pass of the model pushed out along its normals in the outline colour.</summary>
     public const string OUTLINE = "Brin/Standard/Outline";
@@ -71,7 +72,6 @@ public static class ShaderLibrary
             [OUTLINE] = ([OUTLINE_THICKNESS, OUTLINE_NORMALS, OUTLINE_DEPTH], [], [], null),
             [SPAWN] = ([OPACITY, FADE_TO_COLOR], [], [], null),
             [HIT_FLASH] = ([HIT_FLASH_AMOUNT, HIGHLIGHT_AMOUNT], [], [], null),
-            [BURNABLE] = ([], [], [], null),
             [SCROLLING] = ([], [SCROLL_SPEED], [Material.MAIN_TEXTURE], null),
         };
 
