@@ -110,7 +110,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             clear = view.BackgroundColor;
             break;
         }
-        RL.ClearBackground(ToRaylib(clear));
+        RL.ClearBackground(RaylibColor.Of(clear));
 
         foreach (var view in frame.Cameras)
             if (view.Target == null) DrawView(view, frame);
@@ -151,7 +151,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if ((view.CullingMask & (1 << b.Layer)) == 0) continue;
             var r = right * (b.Size * 0.5f);
             var u = up * (b.Size * 0.5f);
-            var colour = ToRaylib(b.Color);
+            var colour = RaylibColor.Of(b.Color);
             var p0 = Mirror(b.Position - r - u);
             var p1 = Mirror(b.Position + r - u);
             var p2 = Mirror(b.Position + r + u);
@@ -165,7 +165,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawView(CameraView view, RenderFrame frame)
     {
-        if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRaylib(view.BackgroundColor));
+        if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(RaylibColor.Of(view.BackgroundColor));
         var camera = new Raylib_cs.Camera3D
         {
             Position = Mirror(view.Position),
@@ -181,7 +181,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var line in frame.Lines)
         {
             if ((view.CullingMask & (1 << line.Layer)) == 0) continue;
-            var color = ToRaylib(Color.Lerp(line.StartColor, line.EndColor, 0.5f));
+            var color = RaylibColor.Of(Color.Lerp(line.StartColor, line.EndColor, 0.5f));
             // A segment with a width is a tapered tube of that diameter; a hair-thin one stays a plain line.
             if (line.StartWidth > MIN_LINE_WIDTH || line.EndWidth > MIN_LINE_WIDTH)
                 RL.DrawCylinderEx(Mirror(line.Start), Mirror(line.End), line.StartWidth * 0.5f, line.EndWidth * 0.5f, LINE_SIDES, color);
@@ -211,7 +211,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     break;
                 case DrawKind.Rect:
                     bool greyRect = m_greyscale.Begin(command.Material);
-                    RL.DrawRectangleRec(ToTopLeft(command.Rect, height), ToRaylib(command.Color));
+                    RL.DrawRectangleRec(ToTopLeft(command.Rect, height), RaylibColor.Of(command.Color));
                     if (greyRect) m_greyscale.End();
                     break;
                 case DrawKind.Texture when command.Texture != null:
@@ -221,7 +221,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     if (command.Texture.RenderTarget != null)
                         source = new Raylib_cs.Rectangle(source.X, command.Texture.Height - source.Y, source.Width, -source.Height);
                     bool greyTexture = m_greyscale.Begin(command.Material);
-                    RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, ToRaylib(command.Color));
+                    RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, RaylibColor.Of(command.Color));
                     if (greyTexture) m_greyscale.End();
                     break;
                 case DrawKind.Mesh when command.Mesh != null:
@@ -233,7 +233,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     var font = FontFor(command.Font ?? Engine.Font.Default);
                     var position = new Vector2(command.Rect.X, height - command.Rect.Y);
                     // No extra spacing: glyphs advance exactly as the engine's font metrics measure them.
-                    RL.DrawTextEx(font, m_texts.Get(command.Chars.Span), position, command.FontSize, 0f, ToRaylib(command.Color));
+                    RL.DrawTextEx(font, m_texts.Get(command.Chars.Span), position, command.FontSize, 0f, RaylibColor.Of(command.Color));
                     break;
             }
         }
@@ -319,8 +319,4 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private static Raylib_cs.Rectangle ToTopLeft(Rect rect, int screenHeight) =>
         new(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
-
-    private static Raylib_cs.Color ToRaylib(Color c) => new(
-        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 }

@@ -135,7 +135,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
 
         SetValues(compiled, material, item.Properties);
         m_material.Shader = compiled.Shader;
-        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(colour);
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.Of(colour);
         var main = compiled.HasMainTexture ? ShaderValues.GetTexture(Material.MAIN_TEXTURE, material, item.Properties) : null;
         m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = main != null ? m_upload(main) : DefaultTexture();
 
@@ -246,7 +246,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         var world = item.Mesh.IsBuilt ? pushed * s_mirrorZ : s_mirrorZ * pushed * s_mirrorZ;
         var lit = DefaultLit();
         m_material.Shader = lit.Shader;
-        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(colour);
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.Of(colour);
         m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = DefaultTexture();
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.SetCullFace(0);
@@ -294,7 +294,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
                 part.TexCoords[v * 2] = t.X; part.TexCoords[v * 2 + 1] = 1f - t.Y;
                 if (part.Colors != null)
                 {
-                    var c = ToRaylib(colours[from]);
+                    var c = RaylibColor.Of(colours[from]);
                     part.Colors[v * 4] = c.R; part.Colors[v * 4 + 1] = c.G; part.Colors[v * 4 + 2] = c.B; part.Colors[v * 4 + 3] = c.A;
                 }
             }
@@ -313,10 +313,6 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         }
         return parts;
     }
-
-    private static Raylib_cs.Color ToRaylib(Color c) => new(
-        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 
     private readonly record struct Compiled(Raylib_cs.Shader Shader, ShaderProgram? Program, int[] Locations, int[] Textures, bool HasMainTexture);
 }
