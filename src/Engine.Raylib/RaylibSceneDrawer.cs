@@ -168,8 +168,11 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
             if (p.Kind == ShaderPropertyKind.Texture)
             {
                 if (p.Name == Material.MAIN_TEXTURE || textureUnit >= s_textureMaps.Length) continue;
+                int unit = s_textureMaps[textureUnit++];
+                // A sampler this variant leaves out binds nothing.
+                if (loc < 0) continue;
                 var texture = ShaderValues.GetTexture(p.Name, material, block);
-                m_material.Maps[s_textureMaps[textureUnit++]].Texture = texture != null ? m_upload(texture) : DefaultTexture();
+                m_material.Maps[unit].Texture = texture != null ? m_upload(texture) : DefaultTexture();
                 continue;
             }
             if (loc < 0) continue;
