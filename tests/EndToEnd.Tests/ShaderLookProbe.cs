@@ -7,9 +7,9 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Runs inside the client when the shader window test asks for it: once the base and its colour managers are in, puts
-/// three boxes far above the base before a camera of their own: a plain one, one of the same colour under a full
-/// selection highlight, and a burnable one burning half way along a left-to-right burn pattern; says where each is drawn,
-/// takes a picture and quits.
+/// four boxes far above the base before a camera of their own: a plain one, one of the same colour under a full
+/// selection highlight, one whose red-then-green texture is offset by half its width, and a burnable one burning half
+/// way along a left-to-right burn pattern; says where each is drawn, takes a picture and quits.
 /// </summary>
 internal sealed class ShaderLookProbe : EngineSystem
 {
@@ -17,6 +17,7 @@ internal sealed class ShaderLookProbe : EngineSystem
     public const string PLAIN_LINE = "[E2E] The plain box is drawn at ";
     public const string HIGHLIGHT_LINE = "[E2E] The highlighted box is drawn at ";
     public const string BURNING_LINE = "[E2E] The burning box spans ";
+    public const string TILED_LINE = "[E2E] The offset box's left and right are drawn at ";
     public static readonly Color BOX_COLOR = new(0.2f, 0.3f, 0.8f, 1f);
     public static readonly Color BURN_BOX_COLOR = new(0.6f, 0.6f, 0.6f, 1f);
     /// <summary>The burning component's default edge colour.</summary>
@@ -71,6 +72,13 @@ internal sealed class ShaderLookProbe : EngineSystem
         var highlighted = Box(root, "Highlighted", new Vector3(3f, 1.2f, 0f), BOX_COLOR);
         ShaderAnimationBehaviour.Highlight(highlighted, ShaderHighlightColor.Building_Select);
 
+        var tiled = Box(root, "Offset", new Vector3(0f, 1.2f, 0f), new Color(1f, 1f, 1f, 1f));
+        var halves = new Color32[8];
+        for (int x = 0; x < halves.Length; x++) halves[x] = x < 4 ? new Color32(230, 30, 30, 255) : new Color32(30, 230, 30, 255);
+        var tiledMaterial = tiled.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        tiledMaterial.MainTexture = new Texture2D(halves.Length, 1, halves);
+        tiledMaterial.MainTextureOffset = new Vector2(0.5f, 0f);
+
         var burning = Box(root, "Burning", new Vector3(0f, -1.6f, 0f), BURN_BOX_COLOR, ShaderLibrary.BURNABLE_KEYWORD);
         burning.Transform.LocalScale = new Vector3(6f, 2f, 0.5f);
         var pattern = new Color32[64];
@@ -84,6 +92,8 @@ internal sealed class ShaderLookProbe : EngineSystem
 
         Log.Info(PLAIN_LINE + Pixel(camera, plain.Transform.Position));
         Log.Info(HIGHLIGHT_LINE + Pixel(camera, highlighted.Transform.Position));
+        var face = tiled.Transform.Position - new Vector3(0f, 0f, 1f);
+        Log.Info(TILED_LINE + Pixel(camera, face - new Vector3(0.5f, 0f, 0f)) + " and " + Pixel(camera, face + new Vector3(0.5f, 0f, 0f)));
         var centre = burning.Transform.Position;
         Log.Info(BURNING_LINE + Pixel(camera, centre - new Vector3(3f, 0f, 0.25f)) + " to " + Pixel(camera, centre + new Vector3(3f, 0f, -0.25f)));
     }

@@ -8,7 +8,7 @@ namespace EndToEnd.Tests;
 public class ShadersInWindowTests
 {
     [DisplayFact]
-    public void A_highlight_shows_over_the_models_own_colour_and_a_burning_model_shows_its_edge_at_the_burn_front()
+    public void A_highlight_shows_over_the_models_own_colour_a_texture_offset_moves_the_texture_and_a_burning_model_shows_its_edge_at_the_burn_front()
     {
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
         string folder = Path.Combine(Path.GetTempPath(), $"brin-shaders-{Guid.NewGuid():N}");
@@ -37,6 +37,13 @@ public class ShadersInWindowTests
             (int R, int G, int B) added = (191, 180, 112);
             Assert.True(Near(lit.R, Math.Min(255, plain.R + added.R)) && Near(lit.G, Math.Min(255, plain.G + added.G)) && Near(lit.B, Math.Min(255, plain.B + added.B)),
                 $"the highlighted box: {lit}, the plain one: {plain}");
+
+            // Offset by half its width, the texture shows its green half on the left and its red half on the right.
+            var tiled = Regex.Match(output, Regex.Escape(ShaderLookProbe.TILED_LINE) + @"(\d+),(\d+) and (\d+),(\d+)");
+            Assert.True(tiled.Success, output);
+            int T(int g) => int.Parse(tiled.Groups[g].Value, CultureInfo.InvariantCulture);
+            Color32 left = At((T(1), T(2))), right = At((T(3), T(4)));
+            Assert.True(left.G > left.R + 60 && right.R > right.G + 60, $"the offset box shows {left} on the left and {right} on the right");
 
             // Along the burning box: its own grey before the front, the yellow edge at it, the black burnt part after.
             var (from, to) = Span(output);

@@ -20,8 +20,16 @@ public static class ShaderResources
     private static readonly Vector4 ONE = Vector4.One;
     private static readonly Vector4 NO_TILING = new(1f, 1f, 0f, 0f);
 
-    private const string LIT_VERTEX = """
-        #version 330
+    // A texture's tiling and offset act in the engine's texture space, whose v runs up; the window's runs down.
+    private const string TILING = """
+        vec2 Tiled(vec2 uv, vec4 st, vec2 shift)
+        {
+            vec2 engine = vec2(uv.x, 1.0 - uv.y) * st.xy + st.zw + shift;
+            return vec2(engine.x, 1.0 - engine.y);
+        }
+        """;
+
+    private const string LIT_VERTEX = "#version 330\n" + TILING + "\n" + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -35,7 +43,7 @@ public static class ShaderResources
         out vec4 fragColor;
         void main()
         {
-            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            fragTexCoord = Tiled(vertexTexCoord, _MainTex_ST, vec2(0.0));
             fragPatternCoord = vertexTexCoord;
             fragNormal = normalize(mat3(matModel) * vertexNormal);
             fragColor = vertexColor;
@@ -56,7 +64,7 @@ public static class ShaderResources
     // the global "_BURNNING" is on: the burn pattern's values above the burn front ("_BurningFactor", one minus the
     // burn amount) are burnt, a band just below it glows in the edge colour, and values above "_BurningClip" (one
     // minus the clip amount) are gone.
-    private const string LIT_FRAGMENT = "#version 330\n" + LIGHT + """
+    private const string LIT_FRAGMENT = "#version 330\n" + LIGHT + "\n" + """
         in vec2 fragTexCoord;
         in vec2 fragPatternCoord;
         in vec3 fragNormal;
@@ -116,8 +124,7 @@ public static class ShaderResources
         }
         """;
 
-    private const string SCROLL_VERTEX = """
-        #version 330
+    private const string SCROLL_VERTEX = "#version 330\n" + TILING + "\n" + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
@@ -129,7 +136,7 @@ public static class ShaderResources
         out vec4 fragColor;
         void main()
         {
-            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw + _ScrollSpeed.xy * _UnscaledTime;
+            fragTexCoord = Tiled(vertexTexCoord, _MainTex_ST, _ScrollSpeed.xy * _UnscaledTime);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
