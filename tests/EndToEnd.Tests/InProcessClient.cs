@@ -134,7 +134,25 @@ internal static class InProcessClient
             return false;
         }, "the calendar days claimed", logs);
         screen.OnCloseClicked();
-        Wait(clock, () => !screen.IsOpen() && BaseHud.Get() is { } hud && hud.IsOpen(), "the calendar screen closed", logs);
+        // The first login of a season also queues its rewards popups; they are closed as they open, like a player would.
+        Wait(clock, () => !CloseSeasonPopups() && !screen.IsOpen() && BaseHud.Get() is { } hud && hud.IsOpen()
+            && !UI.ScreenManager.Get().QueuedScreens.Any(q => IsSeasonPopup(q.Type)), "the calendar screen closed", logs);
+    }
+
+    private static bool IsSeasonPopup(UI.ScreenType type) => type is UI.ScreenType.SOSSoloRewards or UI.ScreenType.SOSClanRewards;
+
+    /// <summary>Closes the start-of-season rewards popups that are open; answers whether one was.</summary>
+    public static bool CloseSeasonPopups()
+    {
+        if (!UI.ScreenManager.Exists()) return false;
+        bool any = false;
+        foreach (var type in new[] { UI.ScreenType.SOSSoloRewards, UI.ScreenType.SOSClanRewards })
+            if (UI.ScreenManager.Get().GetScreen(type) is { } popup && popup.IsOpen())
+            {
+                popup.Close();
+                any = true;
+            }
+        return any;
     }
 
     /// <summary>

@@ -68,20 +68,23 @@ public sealed class RewardPopupsInProcessTests
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-season-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
+        var shownIn = new List<Flow.GameMode>();
+        void Opened(UI.Screen screen)
+        {
+            if (screen.Type == ScreenType.SOSSoloRewards) shownIn.Add(Flow.GameFlowManager.GetMode());
+        }
         try
         {
-            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             // The login reply queues the popup before Base loads; it must outlive the login scene.
-            Wait(clock, () => ScreenManager.Get().GetScreen<ReceivedRewardsScreen>(ScreenType.SOSSoloRewards) is { IsInitialized: true } s && s.IsOpen()
-                || Goals.LoginRewardCanvas.Get() is { } c && c.IsOpen(), "the season popup or the calendar", logs);
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            if (ScreenManager.Get().GetScreen(ScreenType.SOSSoloRewards) is { IsInitialized: true } early && early.IsOpen()) shownIn.Add(Flow.GameFlowManager.GetMode());
+            ScreenManager.OnScreenOpened += Opened;
             ClaimLoginCalendars(clock, logs);
-            DismissBundlePopup();
-            Wait(clock, () => ScreenManager.Get().GetScreen<ReceivedRewardsScreen>(ScreenType.SOSSoloRewards) is { IsInitialized: true } s && s.IsOpen(),
-                "the start-of-season popup", logs);
-            Assert.Equal(Flow.GameMode.Base, Flow.GameFlowManager.GetMode());
+            Assert.Equal([Flow.GameMode.Base], shownIn);
         }
         finally
         {
+            ScreenManager.OnScreenOpened -= Opened;
             End(root);
         }
     }

@@ -118,6 +118,7 @@ public static class UiAtlas
         // The exotic merchant's price currency, and the clan's large stocks of the graded resources.
         ("Icon_AllianceSpoils", new Color32(190, 60, 70, 255)),
         .. LargeGradedIcons(),
+        .. PvPTiers(),
         // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
         ("avatar_default", new Color32(120, 130, 150, 255)),
     ];
@@ -148,6 +149,14 @@ public static class UiAtlas
         var buildings = Cards.SampleCards.Buildings().Select(b => b.m_Name).Distinct(StringComparer.Ordinal).ToArray();
         for (int i = 0; i < buildings.Length; i++)
             yield return (buildings[i] + "_Image01", new Color32(70, (byte)(90 + i * 15 % 120), (byte)(110 + i * 21 % 120), 255));
+    }
+
+    // Each PvP tier's badge (the season popups and the tier panels), from tier 0 of a player not placed yet.
+    private static IEnumerable<(string Name, Color32 Color)> PvPTiers()
+    {
+        yield return (Core.BrinUtil.GetPVPTierImageName(0), new Color32(110, 110, 110, 255));
+        foreach (var tier in Data.SampleLeagues.TIERS)
+            yield return (Core.BrinUtil.GetPVPTierImageName(tier.Tier), new Color32((byte)(150 + tier.Tier * 20), (byte)(120 + tier.Tier * 15), (byte)(60 + tier.Tier * 30), 255));
     }
 
     // The townsfolk's tribute currencies and affiliation icons, and each sample member's portrait and avatar in its affiliation's hue.
