@@ -82,7 +82,7 @@ internal sealed class RaylibMeshDrawer : IDisposable
             {
                 // A glyph quad is drawn as its character at the quad's top-left corner, in its first vertex's colour.
                 var topLeft = new Vector2(v[i + 1].Position.X, screenHeight - v[i + 1].Position.Y);
-                RL.DrawTextCodepoint(font, cp, topLeft, mesh.GlyphSizes[q], ToRaylib(v[i].Color));
+                RL.DrawTextCodepoint(font, cp, topLeft, mesh.GlyphSizes[q], RaylibColor.Of(v[i].Color));
                 continue;
             }
             Rlgl.SetTexture(textureId);
@@ -106,14 +106,10 @@ internal sealed class RaylibMeshDrawer : IDisposable
 
     private static void Emit(UIVertex vertex, int screenHeight)
     {
-        var c = ToRaylib(vertex.Color);
+        var c = RaylibColor.Of(vertex.Color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Texture rows are uploaded top first, so v runs downwards here.
         Rlgl.TexCoord2f(vertex.UV0.X, 1f - vertex.UV0.Y);
         Rlgl.Vertex2f(vertex.Position.X, screenHeight - vertex.Position.Y);
     }
-
-    private static Raylib_cs.Color ToRaylib(Color c) => new(
-        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 }

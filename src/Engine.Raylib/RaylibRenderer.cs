@@ -5,7 +5,7 @@ using Engine;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws a frame: each camera's view of the meshes with simple directional light, then the screen-space list.
+/// Draws a frame: each camera's view of the meshes through their shaders (<see cref="RaylibSceneDrawer"/>), then the screen-space list.
 /// The engine's world is left-handed (+Z forward); the window library's is right-handed, so Z is mirrored here.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
@@ -18,36 +18,6 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private const float MIN_LINE_WIDTH = 0.01f;
     private const int LINE_SIDES = 6;
 
-    private const string VERTEX_SHADER = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragNormal = normalize(mat3(matModel) * vertexNormal);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FRAGMENT_SHADER = """
-        #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 light = normalize(vec3(0.4, 1.0, 0.3));
-            float diffuse = max(dot(normalize(fragNormal), light), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (0.35 + 0.65 * diffuse), colDiffuse.a);
-        }
-        """;
-
-    private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
-
-    private readonly Dictionary<PrimitiveType, Raylib_cs.Mesh> m_meshes = [];
     private readonly Dictionary<int, (Raylib_cs.Texture2D Texture, int Version)> m_textures = [];
     // The window library's copy of each render target's picture, dropped when the target lets its picture go.
     private readonly Dictionary<int, (RenderTexture Owner, Raylib_cs.RenderTexture2D Target, int Generation)> m_targets = [];
@@ -56,27 +26,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly HashSet<string> m_missingFonts = [];
     // Texts drawn every frame are converted for the window library once, not once a frame.
     private readonly Utf8TextCache m_texts = new();
-    private Raylib_cs.Material m_material;
+    private readonly RaylibSceneDrawer m_scene;
     private readonly RaylibGreyscale m_greyscale = new();
     private string? m_screenshotPath;
     private RaylibMeshDrawer? m_meshDrawer;
 
     public RaylibRenderer()
     {
-        m_material = RL.LoadMaterialDefault();
-        var shader = RL.LoadShaderFromMemory(VERTEX_SHADER, FRAGMENT_SHADER);
-        if (RL.IsShaderValid(shader))
-        {
-            shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
-            m_material.Shader = shader;
-        }
-        else
-        {
-            Log.Warning("[RaylibRenderer] The lit shader did not compile; meshes are drawn unlit");
-        }
-        m_meshes[PrimitiveType.Box] = RL.GenMeshCube(1f, 1f, 1f);
-        m_meshes[PrimitiveType.Plane] = RL.GenMeshPlane(10f, 10f, 1, 1);
-        m_meshes[PrimitiveType.Sphere] = RL.GenMeshSphere(0.5f, 24, 24);
+        m_scene = new RaylibSceneDrawer(Upload);
     }
 
     public int ScreenWidth => RL.GetScreenWidth();
@@ -134,6 +91,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     public void Render(RenderFrame frame)
     {
         DropStaleTargets();
+        m_scene.BeginFrame();
         // Targets are drawn first, so that the screen shows what they hold this frame.
         foreach (var view in frame.Cameras)
         {
@@ -152,7 +110,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             clear = view.BackgroundColor;
             break;
         }
-        RL.ClearBackground(ToRaylib(clear));
+        RL.ClearBackground(RaylibColor.Of(clear));
 
         foreach (var view in frame.Cameras)
             if (view.Target == null) DrawView(view, frame);
@@ -170,7 +128,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in m_meshes.Values) RL.UnloadMesh(mesh);
+        m_scene.Dispose();
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
         foreach (var (_, target, _) in m_targets.Values) RL.UnloadRenderTexture(target);
         m_targets.Clear();
@@ -178,68 +136,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         m_greyscale.Dispose();
         m_meshDrawer?.Dispose();
         m_meshDrawer = null;
-        m_meshes.Clear();
         m_textures.Clear();
         m_fonts.Clear();
         m_texts.Dispose();
-    }
-
-    // A mesh built at run time, drawn triangle by triangle in its first vertex's colour times the item's.
-    // The outline pass: the model's back faces, pushed out by the outline thickness (the shapes are one unit across,
-    // centred on their origin), in the outline colour; the model drawn over it leaves only the rim.
-    private void DrawOutline(Raylib_cs.Mesh mesh, RenderItem item, Material material)
-    {
-        float thickness = item.Properties != null && item.Properties.HasProperty(ShaderLibrary.OUTLINE_THICKNESS)
-            ? item.Properties.GetFloat(ShaderLibrary.OUTLINE_THICKNESS) : material.GetFloat(ShaderLibrary.OUTLINE_THICKNESS);
-        if (thickness <= 0f) return;
-        var colour = material.GetColor(ShaderLibrary.OUTLINE_COLOR);
-        var pushed = Matrix4x4.CreateScale(1f + 2f * thickness) * item.LocalToWorld;
-        var world = s_mirrorZ * pushed * s_mirrorZ;
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Rlgl.SetCullFace(0);
-        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(colour);
-        RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Rlgl.SetCullFace(1);
-    }
-
-    // Mirroring on both sides keeps the handedness, so faces keep their winding.
-    private static Matrix4x4 MirroredWorld(RenderItem item) => s_mirrorZ * item.LocalToWorld * s_mirrorZ;
-
-    // Slots after the first that hold an overlay shader draw the mesh again on top, adding their colour.
-    private void DrawOverlays(RenderItem item, Raylib_cs.Mesh mesh, bool primitive)
-    {
-        if (item.Materials is not { Length: > 1 } slots) return;
-        for (int s = 1; s < slots.Length; s++)
-        {
-            if (!ShaderLibrary.TryGetOverlayColor(slots[s], out var added)) continue;
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            RL.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-            if (primitive)
-            {
-                m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(added);
-                RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(MirroredWorld(item)));
-            }
-            else DrawBuilt(item, added, false);
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            RL.EndBlendMode();
-        }
-    }
-
-    private static void DrawBuilt(RenderItem item, Color tint, bool vertexColours)
-    {
-        var vertices = item.Mesh.VertexSpan;
-        var colours = item.Mesh.ColorSpan;
-        var triangles = item.Mesh.TriangleSpan;
-        for (int t = 0; t + 2 < triangles.Length; t += 3)
-        {
-            var colour = vertexColours && colours.Length == vertices.Length ? colours[triangles[t]] * tint : tint;
-            var a = Mirror(Vector3.Transform(vertices[triangles[t]], item.LocalToWorld));
-            var b = Mirror(Vector3.Transform(vertices[triangles[t + 1]], item.LocalToWorld));
-            var c = Mirror(Vector3.Transform(vertices[triangles[t + 2]], item.LocalToWorld));
-            // Mirroring Z flips the winding.
-            RL.DrawTriangle3D(a, c, b, ToRaylib(colour));
-        }
     }
 
     // Squares facing the camera, two triangles each, in the mirrored space the meshes are drawn in.
@@ -252,7 +151,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if ((view.CullingMask & (1 << b.Layer)) == 0) continue;
             var r = right * (b.Size * 0.5f);
             var u = up * (b.Size * 0.5f);
-            var colour = ToRaylib(b.Color);
+            var colour = RaylibColor.Of(b.Color);
             var p0 = Mirror(b.Position - r - u);
             var p1 = Mirror(b.Position + r - u);
             var p2 = Mirror(b.Position + r + u);
@@ -266,7 +165,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawView(CameraView view, RenderFrame frame)
     {
-        if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(ToRaylib(view.BackgroundColor));
+        if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(RaylibColor.Of(view.BackgroundColor));
         var camera = new Raylib_cs.Camera3D
         {
             Position = Mirror(view.Position),
@@ -277,25 +176,12 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         };
         RL.BeginMode3D(camera);
         foreach (var item in frame.Items)
-        {
-            if ((view.CullingMask & (1 << item.Layer)) == 0) continue;
-            if (item.Mesh.IsBuilt)
-            {
-                DrawBuilt(item, item.Color, true);
-                DrawOverlays(item, default, false);
-                continue;
-            }
-            if (!m_meshes.TryGetValue(item.Mesh.Primitive, out var mesh)) continue;
-            if (item.Material is { } outlined && outlined.Shader == ShaderLibrary.OUTLINE) DrawOutline(mesh, item, outlined);
-            m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = ToRaylib(item.Color);
-            RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(MirroredWorld(item)));
-            DrawOverlays(item, mesh, true);
-        }
+            if ((view.CullingMask & (1 << item.Layer)) != 0) m_scene.Draw(item);
         DrawBillboards(view, frame.Billboards);
         foreach (var line in frame.Lines)
         {
             if ((view.CullingMask & (1 << line.Layer)) == 0) continue;
-            var color = ToRaylib(Color.Lerp(line.StartColor, line.EndColor, 0.5f));
+            var color = RaylibColor.Of(Color.Lerp(line.StartColor, line.EndColor, 0.5f));
             // A segment with a width is a tapered tube of that diameter; a hair-thin one stays a plain line.
             if (line.StartWidth > MIN_LINE_WIDTH || line.EndWidth > MIN_LINE_WIDTH)
                 RL.DrawCylinderEx(Mirror(line.Start), Mirror(line.End), line.StartWidth * 0.5f, line.EndWidth * 0.5f, LINE_SIDES, color);
@@ -325,7 +211,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     break;
                 case DrawKind.Rect:
                     bool greyRect = m_greyscale.Begin(command.Material);
-                    RL.DrawRectangleRec(ToTopLeft(command.Rect, height), ToRaylib(command.Color));
+                    RL.DrawRectangleRec(ToTopLeft(command.Rect, height), RaylibColor.Of(command.Color));
                     if (greyRect) m_greyscale.End();
                     break;
                 case DrawKind.Texture when command.Texture != null:
@@ -335,7 +221,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     if (command.Texture.RenderTarget != null)
                         source = new Raylib_cs.Rectangle(source.X, command.Texture.Height - source.Y, source.Width, -source.Height);
                     bool greyTexture = m_greyscale.Begin(command.Material);
-                    RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, ToRaylib(command.Color));
+                    RL.DrawTexturePro(texture, source, ToTopLeft(command.Rect, height), Vector2.Zero, 0f, RaylibColor.Of(command.Color));
                     if (greyTexture) m_greyscale.End();
                     break;
                 case DrawKind.Mesh when command.Mesh != null:
@@ -347,7 +233,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                     var font = FontFor(command.Font ?? Engine.Font.Default);
                     var position = new Vector2(command.Rect.X, height - command.Rect.Y);
                     // No extra spacing: glyphs advance exactly as the engine's font metrics measure them.
-                    RL.DrawTextEx(font, m_texts.Get(command.Chars.Span), position, command.FontSize, 0f, ToRaylib(command.Color));
+                    RL.DrawTextEx(font, m_texts.Get(command.Chars.Span), position, command.FontSize, 0f, RaylibColor.Of(command.Color));
                     break;
             }
         }
@@ -433,8 +319,4 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private static Raylib_cs.Rectangle ToTopLeft(Rect rect, int screenHeight) =>
         new(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
-
-    private static Raylib_cs.Color ToRaylib(Color c) => new(
-        (byte)Math.Clamp(c.R * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.G * 255f + 0.5f, 0f, 255f),
-        (byte)Math.Clamp(c.B * 255f + 0.5f, 0f, 255f), (byte)Math.Clamp(c.A * 255f + 0.5f, 0f, 255f));
 }

@@ -53,6 +53,9 @@ public static class GameInstaller
         Battle.Processes.ProcessTypes.RegisterAll();
         // Spell templates name their aiming gestures, which are data assets too.
         Battle.Spells.SpellGestureTypes.RegisterAll();
+        // The shader programs shipped as resources, before any material is made with them.
+        int shaders = ShaderLibrary.LoadResources();
+        Log.Info($"[GameInstaller] {shaders} shader programs registered");
         CredentialStore.Use(services.Credentials);
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
         if (services.Realtime != null) Platform.RealtimeServices.Use(services.Realtime);

@@ -62,6 +62,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(deckShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.DeckScreensProbe(deckShots)));
         string? worldMapShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.WorldMapProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(worldMapShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.WorldMapProbe(worldMapShots)));
+        string? shaderShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ShaderLookProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(shaderShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ShaderLookProbe(shaderShot)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
         if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
         if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")

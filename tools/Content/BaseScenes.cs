@@ -150,7 +150,10 @@ public static class BaseScenes
         var tooltips = global::UI.NotificationTemplates.BuildTooltipScreen();
         var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.SharedHUDManager));
         hud.AddComponent<global::Base.UI.SharedHUDManager>().m_ToastScreen = toasts.GetComponent<global::UI.ToastScreen>();
-        var colors = SharedColors.Build();
-        return new BundleArchive(SHARED_BUNDLE).AddScene(SHARED_SCENE, new DocumentWriter().Write(SHARED_SCENE, [sun, hud, toasts, tooltips, colors]));
+        var hitFlash = SharedColors.HitFlashMaterial();
+        var colors = SharedColors.Build(hitFlash);
+        return new BundleArchive(SHARED_BUNDLE)
+            .AddMaterial(SharedColors.HIT_FLASH_MATERIAL, hitFlash)
+            .AddScene(SHARED_SCENE, new DocumentWriter().Write(SHARED_SCENE, [sun, hud, toasts, tooltips, colors]));
     }
 }

@@ -4,7 +4,7 @@ using UI;
 
 namespace Content;
 
-/// <summary>The screen templates shipped as resource documents beside the client ("Screens/" + screen type).</summary>
+/// <summary>The resource documents shipped beside the client: the screen templates ("Screens/" + screen type) and the shader programs (<see cref="ShaderResources"/>).</summary>
 public static class ScreenResources
 {
     /// <summary>The documents by resource path (without the extension), as the client's resources hold them.</summary>
@@ -15,6 +15,7 @@ public static class ScreenResources
         var writer = new DocumentWriter();
         return
         [
+            .. ShaderResources.Build(),
             .. UiAnimations.Build(),
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),

@@ -12,10 +12,18 @@ public static class SharedColors
 {
     public const string OBJECT_NAME = "Colors";
 
-    public static SceneObject Build()
+    /// <summary>The asset name of the hit-flash material, in the shared bundle beside the colour managers.</summary>
+    public const string HIT_FLASH_MATERIAL = "HitFlashMaterial";
+
+    /// <summary>The overlay that highlights and hit flashes are written into, appended to a model's renderers.</summary>
+    public static Material HitFlashMaterial() => new(HIT_FLASH_MATERIAL, ShaderLibrary.HIT_FLASH);
+
+    public static SceneObject Build(Material hitFlash)
     {
         var root = SceneObject.CreateTemplate(OBJECT_NAME);
-        root.AddComponent<BrinColorManager>().m_Colors = Named();
+        var named = root.AddComponent<BrinColorManager>();
+        named.m_Colors = Named();
+        named.m_HitFlashMaterial = hitFlash;
         root.AddComponent<ColorManager>().m_ShaderColors = new ShaderFXColors
         {
             m_VertexFlashColors = [Rgb(120, 220, 255), Rgb(255, 110, 90), Rgb(255, 255, 255)],

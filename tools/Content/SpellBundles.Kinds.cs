@@ -1,6 +1,8 @@
+using System.Numerics;
 using Battle.Sim;
 using Battle.Spells;
 using Engine;
+using Flow;
 using Sample = Content.Cards.SampleCards;
 
 namespace Content;
@@ -96,6 +98,14 @@ public static partial class SpellBundles
     {
         var template = SceneObject.CreateTemplate(HEAL_FIELD_RING);
         CircleLine(template, 4f, 0.1f, new Color(0.4f, 1f, 0.5f, 0.9f), 40);
+        // Its ground shows slow green stripes; the plane primitive is ten units across.
+        var ground = SceneObject.CreateChild("Ground", template.Transform);
+        ground.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        ground.Transform.LocalScale = new Vector3(0.8f, 1f, 0.8f);
+        var shape = ground.AddComponent<PrimitiveShape>();
+        shape.Shape = PrimitiveType.Plane;
+        shape.Color = new Color(0.4f, 1f, 0.5f, 0.35f);
+        shape.Material = ScrollingEffects.Field();
         return template;
     }
 

@@ -72,7 +72,7 @@ public static partial class SpellBundles
         ComponentTypes.RegisterAll(typeof(BaseSpell).Assembly);
         ProcessTypes.RegisterAll();
         var writer = new DocumentWriter();
-        var archive = new BundleArchive(BUNDLE);
+        var archive = ScrollingEffects.AddTo(new BundleArchive(BUNDLE));
         var ring = Ring();
         var fireballGesture = new AOESpellGesture
         {
@@ -185,8 +185,9 @@ public static partial class SpellBundles
 
     private static IEnumerable<SceneObject> CommandMarkers()
     {
-        yield return Marker(GESTURE_MOVE, PrimitiveType.Sphere, new Vector3(0.5f, 0.1f, 0.5f), new Color(0.3f, 0.7f, 1f, 0.9f));
-        yield return Marker(GESTURE_BUILDING, PrimitiveType.Box, new Vector3(1.2f, 0.1f, 1.2f), new Color(1f, 0.75f, 0.2f, 0.9f));
+        // The ground markers of where the squad goes show scrolling stripes.
+        yield return Marker(GESTURE_MOVE, PrimitiveType.Sphere, new Vector3(0.5f, 0.1f, 0.5f), new Color(0.3f, 0.7f, 1f, 0.9f), ScrollingEffects.Marker());
+        yield return Marker(GESTURE_BUILDING, PrimitiveType.Box, new Vector3(1.2f, 0.1f, 1.2f), new Color(1f, 0.75f, 0.2f, 0.9f), ScrollingEffects.Marker());
         yield return Marker(GESTURE_CONFIRM, PrimitiveType.Sphere, new Vector3(0.7f, 0.05f, 0.7f), new Color(0.4f, 1f, 0.4f, 0.9f));
         yield return Marker(GESTURE_SEAT, PrimitiveType.Box, new Vector3(0.5f, 0.5f, 0.5f), new Color(0.9f, 0.9f, 0.3f, 0.9f));
         yield return CommandLine();
@@ -204,7 +205,7 @@ public static partial class SpellBundles
         return template;
     }
 
-    private static SceneObject Marker(string name, PrimitiveType shape, Vector3 size, Color colour)
+    private static SceneObject Marker(string name, PrimitiveType shape, Vector3 size, Color colour, Material? material = null)
     {
         var template = SceneObject.CreateTemplate(name);
         var body = SceneObject.CreateChild("Shape", template.Transform);
@@ -212,6 +213,7 @@ public static partial class SpellBundles
         var primitive = body.AddComponent<PrimitiveShape>();
         primitive.Shape = shape;
         primitive.Color = colour;
+        primitive.Material = material;
         return template;
     }
 

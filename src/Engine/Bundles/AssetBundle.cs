@@ -212,6 +212,7 @@ public sealed class AssetBundle : EngineAsset, IAssetResolver
                 BundleAssetKind.Sprite => Materialise(m_entries[entry.Texture!]) is Texture2D t ? CutSprite(entry, t) : null,
                 BundleAssetKind.Template => DocumentReader.BuildTemplate(SceneDocument.Parse(Encoding.UTF8.GetString(m_archive.Data(entry.Entry))), this),
                 BundleAssetKind.Manifest => AssetBundleManifest.Parse(Encoding.UTF8.GetString(m_archive.Data(entry.Entry))),
+                BundleAssetKind.Material => MaterialDocument.Read(Encoding.UTF8.GetString(m_archive.Data(entry.Entry)), this),
                 _ => null,
             };
             if (asset != null) asset.Name = entry.Name;

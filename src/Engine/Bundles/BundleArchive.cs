@@ -41,6 +41,8 @@ public sealed class BundleArchive
 
     public BundleArchive AddTexture(string name, byte[] png) => AddAsset(name, BundleAssetKind.Texture, ".png", png);
     public BundleArchive AddTemplate(string name, SceneDocument document) => AddAsset(name, BundleAssetKind.Template, ".json", Encoding.UTF8.GetBytes(document.ToJson()));
+    /// <summary>Adds a material; the textures it names must be assets of this bundle or of the bundles it depends on.</summary>
+    public BundleArchive AddMaterial(string name, Material material) => AddAsset(name, BundleAssetKind.Material, ".mat.json", Encoding.UTF8.GetBytes(MaterialDocument.Write(material)));
     public BundleArchive AddManifest(AssetBundleManifest manifest) => AddAsset(AssetBundleManifest.ASSET_NAME, BundleAssetKind.Manifest, ".json", Encoding.UTF8.GetBytes(manifest.ToJson()));
 
     /// <summary>Adds a sprite cut from a texture asset already in this bundle.</summary>

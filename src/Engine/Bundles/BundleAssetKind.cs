@@ -15,4 +15,6 @@ public enum BundleAssetKind
     Manifest,
     /// <summary>A WAVE or OGG sound, loaded as an <see cref="AudioClip"/>.</summary>
     Audio,
+    /// <summary>A material document, loaded as a <see cref="Engine.Material"/>.</summary>
+    Material,
 }

@@ -58,6 +58,14 @@ public sealed class Material : EngineAsset
     /// <summary>The renderer this material was copied for, when it is a renderer's own copy.</summary>
     internal Renderer? Owner { get; set; }
 
+    /// <summary>The shader keywords switched on for this material.</summary>
+    public IReadOnlyCollection<string> ShaderKeywords => m_keywords;
+
+    internal void CopyKeywordsTo(HashSet<string> into)
+    {
+        foreach (string k in m_keywords) into.Add(k);
+    }
+
     /// <summary>Whether any shader keyword is switched on.</summary>
     public bool HasKeywords => m_keywords.Count > 0;
 
@@ -69,6 +77,34 @@ public sealed class Material : EngineAsset
     public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword);
 
     public bool HasProperty(string name) => Properties.HasProperty(name);
+
+    /// <summary>The offset of the main texture ("_MainTex_ST" z and w).</summary>
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(MAIN_TEXTURE);
+        set => SetTextureOffset(MAIN_TEXTURE, value);
+    }
+
+    /// <summary>The scale (tiling) of the main texture ("_MainTex_ST" x and y).</summary>
+    public Vector2 MainTextureScale
+    {
+        get => GetTextureScale(MAIN_TEXTURE);
+        set => SetTextureScale(MAIN_TEXTURE, value);
+    }
+
+    /// <summary>The scale of a texture: the first two components of its "_ST" vector; 1, 1 when unset.</summary>
+    public Vector2 GetTextureScale(string name)
+    {
+        var st = TextureST(name);
+        return new Vector2(st.X, st.Y);
+    }
+
+    /// <summary>Sets the scale of a texture, keeping its offset.</summary>
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        var st = TextureST(name);
+        SetVector(name + "_ST", new Vector4(scale.X, scale.Y, st.Z, st.W));
+    }
 
     /// <summary>The offset of a texture: the last two components of its "_ST" vector (scale then offset).</summary>
     public Vector2 GetTextureOffset(string name)
@@ -93,6 +129,8 @@ public sealed class Material : EngineAsset
     public Vector4 GetVector(string name) => Properties.GetVector(name);
     public void SetTexture(string name, Texture2D? value) => Properties.SetTexture(name, value);
     public Texture2D? GetTexture(string name) => Properties.GetTexture(name);
+    public void SetMatrix(string name, Matrix4x4 value) => Properties.SetMatrix(name, value);
+    public Matrix4x4 GetMatrix(string name) => Properties.GetMatrix(name);
     public bool HasProperty(int id) => Properties.HasProperty(id);
     public void SetFloat(int id, float value) => Properties.SetFloat(id, value);
     public float GetFloat(int id) => Properties.GetFloat(id);

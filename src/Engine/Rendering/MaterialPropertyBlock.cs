@@ -32,6 +32,7 @@ public sealed class MaterialPropertyBlock
     public void SetColor(string name, Color value) => Set(name, value);
     public void SetVector(string name, Vector4 value) => Set(name, value);
     public void SetTexture(string name, Texture2D? value) => Set(name, value);
+    public void SetMatrix(string name, Matrix4x4 value) => Set(name, value);
 
     // By shader value id (Shader.PropertyToID): the same values as by name.
     public bool HasProperty(int id) => HasProperty(Shader.NameOf(id));
@@ -40,6 +41,7 @@ public sealed class MaterialPropertyBlock
     public void SetColor(int id, Color value) => SetColor(Shader.NameOf(id), value);
     public void SetVector(int id, Vector4 value) => SetVector(Shader.NameOf(id), value);
     public void SetTexture(int id, Texture2D? value) => SetTexture(Shader.NameOf(id), value);
+    public void SetMatrix(int id, Matrix4x4 value) => SetMatrix(Shader.NameOf(id), value);
     public float GetFloat(int id) => GetFloat(Shader.NameOf(id));
     public Color GetColor(int id) => GetColor(Shader.NameOf(id));
     public Vector4 GetVector(int id) => GetVector(Shader.NameOf(id));
@@ -55,6 +57,21 @@ public sealed class MaterialPropertyBlock
     public Vector4 GetVector(string name) => m_values.TryGetValue(name, out var v) && v is Vector4 x ? x : Vector4.Zero;
 
     public Texture2D? GetTexture(string name) => m_values.TryGetValue(name, out var v) ? v as Texture2D : null;
+
+    /// <summary>The matrix under the name; the identity when there is none or it is of another kind.</summary>
+    public Matrix4x4 GetMatrix(string name) => m_values.TryGetValue(name, out var v) && v is Matrix4x4 m ? m : Matrix4x4.Identity;
+
+    /// <summary>The vector under the name, a colour read as its channels; false when there is neither.</summary>
+    public bool TryGetVector(string name, out Vector4 vector)
+    {
+        if (m_values.TryGetValue(name, out var v))
+        {
+            if (v is Vector4 x) { vector = x; return true; }
+            if (v is Color c) { vector = c.ToVector4(); return true; }
+        }
+        vector = default;
+        return false;
+    }
 
     public bool TryGetColor(string name, out Color color)
     {

@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Geometry a renderer draws: one of the built-in primitives, or a mesh built at run time from vertices, normals,
-/// colours, two UV channels and triangle indices.
+/// colours, two UV channels and triangle indices in one or more sub-meshes. A renderer's material slot i draws
+/// sub-mesh i; a slot past the last sub-mesh draws the last one again, over it (an overlay).
 /// </summary>
 public sealed class Mesh : EngineAsset
 {
@@ -16,7 +17,7 @@ public sealed class Mesh : EngineAsset
     private Color[] m_colors = [];
     private Vector2[] m_uv = [];
     private Vector2[] m_uv2 = [];
-    private int[] m_triangles = [];
+    private int[][] m_subMeshes = [[]];
 
     private Mesh(PrimitiveType primitive)
     {
@@ -61,25 +62,59 @@ public sealed class Mesh : EngineAsset
     public Vector2[] Uv { get => (Vector2[])m_uv.Clone(); set => Set(ref m_uv, value); }
     public Vector2[] Uv2 { get => (Vector2[])m_uv2.Clone(); set => Set(ref m_uv2, value); }
 
-    /// <summary>Three vertex indices a triangle; every index must name a vertex.</summary>
+    /// <summary>
+    /// Three vertex indices a triangle, of every sub-mesh in order; setting it leaves one sub-mesh holding them.
+    /// Every index must name a vertex.
+    /// </summary>
     public int[] Triangles
     {
-        get => (int[])m_triangles.Clone();
+        get => m_subMeshes.Length == 1 ? (int[])m_subMeshes[0].Clone() : m_subMeshes.SelectMany(t => t).ToArray();
         set
         {
-            if (!IsBuilt) throw new InvalidOperationException($"The primitive mesh {Name} cannot be changed");
-            ArgumentNullException.ThrowIfNull(value);
-            if (value.Length % 3 != 0) throw new ArgumentException("The index count is not a multiple of three", nameof(value));
-            foreach (int i in value)
-                if ((uint)i >= (uint)m_vertices.Length) throw new ArgumentOutOfRangeException(nameof(value), $"Index {i} names no vertex of {m_vertices.Length}");
-            m_triangles = (int[])value.Clone();
+            var checkedValue = CheckTriangles(value, nameof(value));
+            m_subMeshes = [checkedValue];
             Version++;
         }
     }
 
+    /// <summary>How many sub-meshes the mesh has (one for a primitive); growing it adds empty ones, shrinking drops the last ones.</summary>
+    public int SubMeshCount
+    {
+        get => m_subMeshes.Length;
+        set
+        {
+            if (!IsBuilt) throw new InvalidOperationException($"The primitive mesh {Name} cannot be changed");
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            if (value == m_subMeshes.Length) return;
+            var grown = new int[value][];
+            for (int i = 0; i < value; i++) grown[i] = i < m_subMeshes.Length ? m_subMeshes[i] : [];
+            m_subMeshes = grown;
+            Version++;
+        }
+    }
+
+    /// <summary>The triangles of one sub-mesh.</summary>
+    public int[] GetTriangles(int subMesh) => (int[])m_subMeshes[CheckSubMesh(subMesh)].Clone();
+
+    /// <summary>Replaces the triangles of one sub-mesh, which must exist (see <see cref="SubMeshCount"/>).</summary>
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        CheckSubMesh(subMesh);
+        m_subMeshes[subMesh] = CheckTriangles(triangles, nameof(triangles));
+        Version++;
+    }
+
+    /// <summary>The sub-mesh a material slot draws: its own, or the last one for a slot past them.</summary>
+    public int SubMeshOfSlot(int slot) => Math.Clamp(slot, 0, SubMeshCount - 1);
+
+    /// <summary>Whether a material slot lies past the sub-meshes, so that it draws the last one again over what is drawn.</summary>
+    public bool IsOverlaySlot(int slot) => slot >= SubMeshCount;
+
     internal ReadOnlySpan<Vector3> VertexSpan => m_vertices;
+    internal ReadOnlySpan<Vector3> NormalSpan => m_normals;
     internal ReadOnlySpan<Color> ColorSpan => m_colors;
-    internal ReadOnlySpan<int> TriangleSpan => m_triangles;
+    internal ReadOnlySpan<Vector2> UvSpan => m_uv;
+    internal ReadOnlySpan<int> TriangleSpanOf(int subMesh) => m_subMeshes[subMesh];
 
     /// <summary>Removes all geometry.</summary>
     public void Clear()
@@ -89,7 +124,7 @@ public sealed class Mesh : EngineAsset
         m_colors = [];
         m_uv = [];
         m_uv2 = [];
-        m_triangles = [];
+        m_subMeshes = [[]];
         Bounds = default;
         Version++;
     }
@@ -117,9 +152,10 @@ public sealed class Mesh : EngineAsset
     public void RecalculateNormals()
     {
         var normals = new Vector3[m_vertices.Length];
-        for (int t = 0; t + 2 < m_triangles.Length; t += 3)
+        foreach (var triangles in m_subMeshes)
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
-            int a = m_triangles[t], b = m_triangles[t + 1], c = m_triangles[t + 2];
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
             var face = Vector3.Cross(m_vertices[b] - m_vertices[a], m_vertices[c] - m_vertices[a]);
             normals[a] += face;
             normals[b] += face;
@@ -129,6 +165,22 @@ public sealed class Mesh : EngineAsset
             normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         m_normals = normals;
         Version++;
+    }
+
+    private int[] CheckTriangles(int[] value, string name)
+    {
+        if (!IsBuilt) throw new InvalidOperationException($"The primitive mesh {Name} cannot be changed");
+        ArgumentNullException.ThrowIfNull(value, name);
+        if (value.Length % 3 != 0) throw new ArgumentException("The index count is not a multiple of three", name);
+        foreach (int i in value)
+            if ((uint)i >= (uint)m_vertices.Length) throw new ArgumentOutOfRangeException(name, $"Index {i} names no vertex of {m_vertices.Length}");
+        return (int[])value.Clone();
+    }
+
+    private int CheckSubMesh(int subMesh)
+    {
+        if ((uint)subMesh >= (uint)m_subMeshes.Length) throw new ArgumentOutOfRangeException(nameof(subMesh), $"The mesh {Name} has {m_subMeshes.Length} sub-meshes");
+        return subMesh;
     }
 
     private void Set<T>(ref T[] field, T[] value)

@@ -9,17 +9,19 @@ public class MeshRenderer : Renderer
     public Mesh? Mesh;
     public Color Color = Color.White;
 
-    /// <summary>The colour this renderer draws with this frame.</summary>
-    public Color EffectiveColor
+    /// <summary>The colour this renderer draws with this frame (its first slot's).</summary>
+    public Color EffectiveColor => SlotColor(SharedMaterial, Color, PropertyBlock);
+
+    /// <summary>
+    /// The colour a slot draws with: the block's "_Color" when set, otherwise the material's colour tinted by the
+    /// renderer's (the spawn shader fading it), the tint alone without a material.
+    /// </summary>
+    public static Color SlotColor(Material? material, Color tint, MaterialPropertyBlock? block)
     {
-        get
-        {
-            if (PropertyBlock != null && PropertyBlock.TryGetColor(Engine.Material.COLOR, out var overridden)) return overridden;
-            var material = SharedMaterial;
-            if (material == null) return Color;
-            var color = material.Color * Color;
-            return material.Shader == ShaderLibrary.SPAWN ? ShaderLibrary.SpawnColor(color, material, PropertyBlock) : color;
-        }
+        if (block != null && block.TryGetColor(Engine.Material.COLOR, out var overridden)) return overridden;
+        if (material == null) return tint;
+        var color = material.Color * tint;
+        return material.Shader == ShaderLibrary.SPAWN ? ShaderLibrary.SpawnColor(color, material, block) : color;
     }
 
     /// <summary>What the backend draws for this renderer; needs a mesh.</summary>
@@ -29,5 +31,6 @@ public class MeshRenderer : Renderer
             Material = SharedMaterial,
             Materials = SharedMaterials.Length > 1 ? SharedMaterials.ToArray() : null,
             Properties = PropertyBlock,
+            Tint = Color,
         };
 }

@@ -17,4 +17,16 @@ public readonly record struct RenderItem(Mesh Mesh, Matrix4x4 LocalToWorld, Colo
 
     /// <summary>The renderer's property block as it was when the frame was built, if any.</summary>
     public MaterialPropertyBlock? Properties { get; init; }
+
+    /// <summary>The renderer's own tint, which every slot's material colour is multiplied by.</summary>
+    public Color Tint { get; init; } = Color.White;
+
+    /// <summary>How many material slots are drawn: every slot, and one (the default material) when there is none.</summary>
+    public int SlotCount => Materials?.Length ?? 1;
+
+    /// <summary>The material of a slot; none draws with the default lit shader.</summary>
+    public Material? SlotMaterial(int slot) => Materials != null ? Materials[slot] : slot == 0 ? Material : null;
+
+    /// <summary>The colour a slot draws with (<see cref="Color"/> for the first).</summary>
+    public Color SlotColor(int slot) => slot == 0 ? Color : MeshRenderer.SlotColor(SlotMaterial(slot), Tint, Properties);
 }

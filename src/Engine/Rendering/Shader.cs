@@ -23,7 +23,7 @@ public static class Shader
     /// <summary>The name of an id from <see cref="PropertyToID"/>; "#id" for one never handed out.</summary>
     public static string NameOf(int id) => s_names.TryGetValue(id, out var name) ? name : "#" + id;
 
-    /// <summary>Whether the backends can draw a shader of that name (the built-in shaders of <see cref="ShaderLibrary"/>).</summary>
+    /// <summary>Whether the backends can draw a shader of that name (the built-in shaders of <see cref="ShaderLibrary"/> and those registered there).</summary>
     public static bool Exists(string? name) => ShaderLibrary.Exists(name);
 
     public static void SetGlobalFloat(string name, float value) => ShaderGlobals.SetFloat(name, value);
@@ -34,6 +34,10 @@ public static class Shader
     public static void SetGlobalColor(int id, Color value) => ShaderGlobals.SetColor(NameOf(id), value);
     public static void SetGlobalTexture(string name, Texture2D? value) => ShaderGlobals.SetTexture(name, value);
     public static void SetGlobalTexture(int id, Texture2D? value) => ShaderGlobals.SetTexture(NameOf(id), value);
+    public static void SetGlobalMatrix(string name, System.Numerics.Matrix4x4 value) => ShaderGlobals.SetMatrix(name, value);
+    public static void SetGlobalMatrix(int id, System.Numerics.Matrix4x4 value) => ShaderGlobals.SetMatrix(NameOf(id), value);
+    public static System.Numerics.Matrix4x4 GetGlobalMatrix(int id) => ShaderGlobals.GetMatrix(NameOf(id));
+    public static Texture2D? GetGlobalTexture(int id) => ShaderGlobals.GetTexture(NameOf(id));
     public static void EnableKeyword(string keyword) => ShaderGlobals.EnableKeyword(keyword);
     public static void DisableKeyword(string keyword) => ShaderGlobals.DisableKeyword(keyword);
     public static bool IsKeywordEnabled(string keyword) => ShaderGlobals.IsKeywordEnabled(keyword);

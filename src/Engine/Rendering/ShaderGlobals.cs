@@ -9,10 +9,16 @@ namespace Engine;
 /// <remarks>Main thread only. A colour is kept as the vector of its channels, so a name holds one vector whichever setter wrote it.</remarks>
 public static class ShaderGlobals
 {
-    private static readonly Dictionary<string, float> s_floats = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Vector4> s_vectors = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Texture2D> s_textures = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> s_keywords = new(StringComparer.Ordinal);
+    // One set of values; a backend that records what it drew keeps copies of it (see ShaderGlobalValues).
+    private static readonly ShaderGlobalValues s_live = new();
+    private static Dictionary<string, float> s_floats => s_live.Floats;
+    private static Dictionary<string, Vector4> s_vectors => s_live.Vectors;
+    private static Dictionary<string, Texture2D> s_textures => s_live.Textures;
+    private static Dictionary<string, Matrix4x4> s_matrices => s_live.Matrices;
+    private static HashSet<string> s_keywords => s_live.Keywords;
+
+    /// <summary>The values as they are now (live, not a copy).</summary>
+    internal static ShaderGlobalValues Live => s_live;
 
     /// <summary>The global float values by name, for backends and diagnostics.</summary>
     public static IReadOnlyDictionary<string, float> Floats => s_floats;
@@ -22,6 +28,9 @@ public static class ShaderGlobals
 
     /// <summary>The global textures by name, for backends and diagnostics.</summary>
     public static IReadOnlyDictionary<string, Texture2D> Textures => s_textures;
+
+    /// <summary>The global matrices by name, for backends and diagnostics.</summary>
+    public static IReadOnlyDictionary<string, Matrix4x4> Matrices => s_matrices;
 
     /// <summary>The global keywords switched on, for backends choosing a shader variant.</summary>
     public static IReadOnlyCollection<string> Keywords => s_keywords;
@@ -57,6 +66,12 @@ public static class ShaderGlobals
     /// <summary>The global vector of the name, or zero when it was never set.</summary>
     public static Vector4 GetVector(string name) => s_vectors.GetValueOrDefault(CheckName(name));
 
+    /// <summary>Sets a global matrix.</summary>
+    public static void SetMatrix(string name, Matrix4x4 value) => s_matrices[CheckName(name)] = value;
+
+    /// <summary>The global matrix of the name, or the identity when it was never set.</summary>
+    public static Matrix4x4 GetMatrix(string name) => s_matrices.TryGetValue(CheckName(name), out var m) ? m : Matrix4x4.Identity;
+
     /// <summary>Sets a global colour.</summary>
     public static void SetColor(string name, Color value) => SetVector(name, value.ToVector4());
 
@@ -68,13 +83,7 @@ public static class ShaderGlobals
     }
 
     /// <summary>Forgets every global value.</summary>
-    public static void Clear()
-    {
-        s_floats.Clear();
-        s_vectors.Clear();
-        s_textures.Clear();
-        s_keywords.Clear();
-    }
+    public static void Clear() => s_live.Clear();
 
     private static string CheckName(string name)
     {

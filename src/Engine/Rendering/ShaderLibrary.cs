@@ -4,9 +4,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The engine's built-in shaders by name: the values each declares (a material made with one has them from the
-/// start) and, for those that write render textures, the program that computes their pixels. The backends draw the
-/// UI shaders with the same rules (<see cref="SoftMaskAlpha"/> is that rule on the CPU).
+/// The shaders by name: the engine's built-in ones (the values each declares, and for those that write render
+/// textures the program that computes their pixels) and the GLSL programs that content registers
+/// (<see cref="Register"/>, read from the resources' "Shaders" folder at start-up by <see cref="LoadResources"/>).
+/// A material made with a shader has its declared values from the start. The backends draw the UI shaders with the
+/// same rules (<see cref="SoftMaskAlpha"/> is that rule on the CPU).
 /// </summary>
 public static class ShaderLibrary
 {
@@ -21,6 +23,15 @@ public static class ShaderLibrary
 
     /// <summary>The game's lit shader for unit and building models.</summary>
     public const string GAME = "Brin/Standard/Game";
+    /// <summary>An unlit effect shader: its texture tinted by its colour, scrolling by "_ScrollSpeed" per second of unscaled time.</summary>
+    public const string SCROLLING = "Brin/Effects/UnlitScroll";
+    /// <summary>The resources folder of the shader documents.</summary>
+    public const string RESOURCE_FOLDER = "Shaders";
+    /// <summary>The global keyword of the burn look.</summary>
+    public const string BURNING_KEYWORD = "_BURNNING";
+    /// <summary>The material keyword of the game shader's burnable variant (building models): they show the burn look while <see cref="BURNING_KEYWORD"/> is on.</summary>
+    public const string BURNABLE_KEYWORD = "_BURNABLE";
+    public const string SCROLL_SPEED = "_ScrollSpeed";
     /// <summary>The game shader with an outline: a second pass of the model pushed out along its normals in the outline colour.</summary>
     public const string OUTLINE = "Brin/Standard/Outline";
     /// <summary>The translucent shader of placement previews: the model faded toward a tint, at an opacity.</summary>
@@ -61,7 +72,63 @@ public static class ShaderLibrary
             [OUTLINE] = ([OUTLINE_THICKNESS, OUTLINE_NORMALS, OUTLINE_DEPTH], [], [], null),
             [SPAWN] = ([OPACITY, FADE_TO_COLOR], [], [], null),
             [HIT_FLASH] = ([HIT_FLASH_AMOUNT, HIGHLIGHT_AMOUNT], [], [], null),
+            [SCROLLING] = ([], [SCROLL_SPEED], [Material.MAIN_TEXTURE], null),
         };
+
+    // The programs content registered, cleared by a runtime reset.
+    private static readonly Dictionary<string, ShaderProgram> s_programs = new(StringComparer.Ordinal);
+
+    /// <summary>Registers a GLSL program under its name, replacing one of the same name.</summary>
+    public static void Register(ShaderProgram program)
+    {
+        ArgumentNullException.ThrowIfNull(program);
+        s_programs[program.Name] = program;
+    }
+
+    /// <summary>The registered GLSL program of a shader name, if content gave one.</summary>
+    public static bool TryGetSource(string? name, [NotNullWhen(true)] out ShaderProgram? program)
+    {
+        program = null;
+        return name != null && s_programs.TryGetValue(name, out program);
+    }
+
+    /// <summary>How a shader blends: as its program declares; the built-in flash overlay adds, the spawn preview mixes by alpha.</summary>
+    public static ShaderBlend BlendOf(string? name) =>
+        TryGetSource(name, out var program) ? program.Blend
+        : name == HIT_FLASH ? ShaderBlend.Additive
+        : name == SPAWN ? ShaderBlend.Alpha
+        : ShaderBlend.Opaque;
+
+    /// <summary>The registered programs.</summary>
+    public static IReadOnlyCollection<ShaderProgram> Programs => s_programs.Values;
+
+    /// <summary>
+    /// Registers every shader document under the resources' "Shaders" folder (path = shader name + ".json"); a
+    /// document that cannot be read is logged and skipped. Answers how many were registered.
+    /// </summary>
+    public static int LoadResources()
+    {
+        string root = Path.Combine(Resources.Root, RESOURCE_FOLDER);
+        if (!Directory.Exists(root)) return 0;
+        int count = 0;
+        foreach (string file in Directory.EnumerateFiles(root, "*" + Resources.DOCUMENT_EXTENSION, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                var info = new FileInfo(file);
+                if (info.Length > ShaderProgram.MAX_DOCUMENT_BYTES) throw new FormatException($"larger than {ShaderProgram.MAX_DOCUMENT_BYTES} bytes");
+                Register(ShaderProgram.Parse(File.ReadAllText(file)));
+                count++;
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[ShaderLibrary] LoadResources() '{Path.GetRelativePath(root, file)}': {e.Message}");
+            }
+        }
+        return count;
+    }
+
+    internal static void ResetStatics() => s_programs.Clear();
 
     // The colours a shader declares, with the value a new material starts with.
     [ProcessWide] private static readonly Dictionary<string, (string Name, Color Default)[]> s_colors = new(StringComparer.Ordinal)
@@ -72,11 +139,25 @@ public static class ShaderLibrary
     };
 
     /// <summary>Whether a shader of the name exists: the default one, the canvas shaders of <see cref="UIShaders"/> and the mask shaders.</summary>
-    public static bool Exists(string? name) => name != null && s_shaders.ContainsKey(name);
+    public static bool Exists(string? name) => name != null && (s_shaders.ContainsKey(name) || s_programs.ContainsKey(name));
 
     /// <summary>Gives a material the values its shader declares (zero or none), keeping values it already has.</summary>
     public static void Declare(Material material)
     {
+        if (s_programs.TryGetValue(material.Shader, out var program))
+            foreach (var p in program.Properties)
+            {
+                // Global values show through materials that do not set their own.
+                if (p.Global || material.HasProperty(p.Name)) continue;
+                switch (p.Kind)
+                {
+                    case ShaderPropertyKind.Float: material.SetFloat(p.Name, p.Default.X); break;
+                    case ShaderPropertyKind.Color: material.SetColor(p.Name, new Color(p.Default.X, p.Default.Y, p.Default.Z, p.Default.W)); break;
+                    case ShaderPropertyKind.Vector: material.SetVector(p.Name, p.Default); break;
+                    case ShaderPropertyKind.Texture: material.SetTexture(p.Name, null); break;
+                    case ShaderPropertyKind.Matrix: material.SetMatrix(p.Name, Matrix4x4.Identity); break;
+                }
+            }
         if (!s_shaders.TryGetValue(material.Shader, out var shader)) return;
         foreach (var f in shader.Floats) if (!material.HasProperty(f)) material.SetFloat(f, 0f);
         foreach (var v in shader.Vectors) if (!material.HasProperty(v)) material.SetVector(v, v == "_Scale" ? Vector4.One : Vector4.Zero);

@@ -40,6 +40,19 @@ public sealed class NullBackend : IBackend, IRenderBackend
     public IReadOnlyList<LineSegment> LastLines { get; private set; } = [];
     public IReadOnlyList<DrawCommand2D> LastScreen { get; private set; } = [];
 
+    /// <summary>Every material slot of the last frame's items, item by item, with the values each was drawn with.</summary>
+    public IReadOnlyList<RecordedSlot> LastSlots { get; private set; } = [];
+
+    /// <summary>How many times built meshes were uploaded: once each, and again after each change of its <see cref="Mesh.Version"/>.</summary>
+    public int MeshUploads => m_meshes.Uploads;
+
+    /// <summary>The recorded slots of one item of the last frame (its index in <see cref="LastItems"/>).</summary>
+    public IEnumerable<RecordedSlot> SlotsOf(int item)
+    {
+        foreach (var slot in LastSlots)
+            if (slot.Item == item) yield return slot;
+    }
+
     public IReadOnlyList<AudioClip> Played => AudioDevice.Played;
 
     public void PollInput(InputSnapshot snapshot) => snapshot.CopyFrom(Input);
@@ -53,6 +66,7 @@ public sealed class NullBackend : IBackend, IRenderBackend
         LastCameras = Record(m_cameras[turn], frame.Cameras);
         foreach (var view in frame.Cameras) view.Target?.NoteDrawn();
         LastItems = Record(m_items[turn], frame.Items);
+        LastSlots = RecordSlots(turn, frame.Items);
         LastBillboards = Record(m_billboards[turn], frame.Billboards);
         LastLines = Record(m_lines[turn], frame.Lines);
         LastScreen = RecordScreen(turn, frame.Screen.Commands);
@@ -79,6 +93,35 @@ public sealed class NullBackend : IBackend, IRenderBackend
             c = c with { Chars = new ReadOnlyMemory<char>(chars, used, c.Chars.Length) };
             used += c.Chars.Length;
         }
+        return into;
+    }
+
+    // Each built mesh is "uploaded" as a window would, so that tests see when a backend must upload again.
+    private readonly MeshUploadCache<int> m_meshes = new(static mesh => mesh.Version, static _ => { });
+    private readonly List<RecordedSlot>[] m_slots = [[], []];
+    private readonly List<RecordedSlot>[] m_slotPool = [[], []];
+    private readonly ShaderGlobalValues[] m_globals = [new(), new()];
+
+    private IReadOnlyList<RecordedSlot> RecordSlots(int turn, List<RenderItem> items)
+    {
+        var globals = m_globals[turn];
+        globals.CopyFrom(ShaderGlobals.Live);
+        var into = m_slots[turn];
+        var pool = m_slotPool[turn];
+        into.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Mesh.IsBuilt) m_meshes.Get(item.Mesh);
+            for (int s = 0; s < item.SlotCount; s++)
+            {
+                if (pool.Count <= into.Count) pool.Add(new RecordedSlot());
+                var slot = pool[into.Count];
+                slot.Set(i, item, s, globals);
+                into.Add(slot);
+            }
+        }
+        m_meshes.ReleaseDead();
         return into;
     }
 

@@ -114,6 +114,7 @@ public static class Runtime
         BundleCache.ResetStatics();
         BundleWebRequest.ResetStatics();
         ShaderGlobals.Clear();
+        ShaderLibrary.ResetStatics();
         DebugLines.Clear();
         RenderTexture.Active = null;
         Action[] resets;

@@ -47,11 +47,18 @@ public sealed class HighlightTests : GameTest
 
     private ShaderAnimationBehaviour Behaviour => m_Model.GetComponent<ShaderAnimationBehaviour>()!;
 
-    // The flash slot as the frame drew it: the last slot of the body's draw item.
-    private Material Slot()
+    // The flash slot as the frame drew it, with the values it was drawn with: the last of the body's two slots, an
+    // overlay past its mesh's one part.
+    private RecordedSlot Slot()
     {
-        var item = Backend.LastItems.Single(i => i.Materials != null && i.Materials.Length == 2 && i.Mesh == m_Renderers[0].Mesh && i.LocalToWorld == m_Renderers[0].Transform.LocalToWorldMatrix);
-        return item.Materials![^1]!;
+        var items = Backend.LastItems;
+        int body = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Mesh == m_Renderers[0].Mesh && items[i].LocalToWorld == m_Renderers[0].Transform.LocalToWorldMatrix) body = i;
+        var slots = Backend.SlotsOf(body).ToArray();
+        Assert.Equal(2, slots.Length);
+        Assert.True(slots[^1].IsOverlay);
+        return slots[^1];
     }
 
     private Color HitColor => Slot().GetColor("_HitFlashColor");

@@ -1,0 +1,318 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the scene's mesh items slot by slot through the shader programs content registered: each variant compiled
+/// once (one that fails is logged once and replaced by the default lit shader), each built mesh uploaded once per
+/// version, every property of a program set from the globals, the slot's material and the renderer's block. A slot
+/// past the mesh's sub-meshes draws the last one again, blended as its shader declares.
+/// </summary>
+internal sealed unsafe class RaylibSceneDrawer : IDisposable
+{
+    // The fallback when no lit program is registered or it does not compile: a plain lit shader of vertex colours.
+    private const string FALLBACK_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragNormal = normalize(mat3(matModel) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FALLBACK_FRAGMENT = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 light = normalize(vec3(0.4, 1.0, 0.3));
+            float diffuse = max(dot(normalize(fragNormal), light), 0.0);
+            vec4 c = colDiffuse * fragColor;
+            finalColor = vec4(c.rgb * (0.35 + 0.65 * diffuse), c.a);
+        }
+        """;
+
+    // Texture properties other than the main texture go to these map units (7 to 9 are cube maps).
+    private static readonly int[] s_textureMaps = [1, 2, 3, 4, 5, 6, 10];
+
+    private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly Func<Engine.Texture2D, Raylib_cs.Texture2D> m_upload;
+    private readonly Dictionary<PrimitiveType, Raylib_cs.Mesh[]> m_primitives = [];
+    private readonly MeshUploadCache<Raylib_cs.Mesh[]> m_meshes;
+    private readonly ShaderVariantCache<Compiled> m_variants;
+    private readonly ShaderProgram m_fallbackProgram = new(Material.DEFAULT_SHADER, FALLBACK_VERTEX, FALLBACK_FRAGMENT);
+    private Raylib_cs.Material m_material;
+    private readonly Raylib_cs.Shader m_builtInShader;
+
+    public RaylibSceneDrawer(Func<Engine.Texture2D, Raylib_cs.Texture2D> upload)
+    {
+        m_upload = upload;
+        m_material = RL.LoadMaterialDefault();
+        m_builtInShader = m_material.Shader;
+        m_meshes = new MeshUploadCache<Raylib_cs.Mesh[]>(Upload, static copies => { foreach (var m in copies) RL.UnloadMesh(m); });
+        m_variants = new ShaderVariantCache<Compiled>(Compile, static c => RL.UnloadShader(c.Shader));
+        m_primitives[PrimitiveType.Box] = [RL.GenMeshCube(1f, 1f, 1f)];
+        m_primitives[PrimitiveType.Plane] = [RL.GenMeshPlane(10f, 10f, 1, 1)];
+        m_primitives[PrimitiveType.Sphere] = [RL.GenMeshSphere(0.5f, 24, 24)];
+    }
+
+    /// <summary>Releases the copies of meshes destroyed since the last frame.</summary>
+    public void BeginFrame() => m_meshes.ReleaseDead();
+
+    /// <summary>Draws every slot of an item, inside a 3D mode.</summary>
+    public void Draw(in RenderItem item)
+    {
+        Raylib_cs.Mesh[] parts;
+        Matrix4x4 world;
+        if (item.Mesh.IsBuilt)
+        {
+            parts = m_meshes.Get(item.Mesh);
+            // Built vertices are in the engine's space: mirrored once, with their winding turned at upload.
+            world = item.LocalToWorld * s_mirrorZ;
+        }
+        else
+        {
+            if (!m_primitives.TryGetValue(item.Mesh.Primitive, out parts!)) return;
+            // The window library's primitives are symmetric: mirroring on both sides keeps their winding.
+            world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
+        }
+        if (item.Material is { } outlined && outlined.Shader == ShaderLibrary.OUTLINE) DrawOutline(parts, item, outlined);
+        int slots = item.SlotCount;
+        for (int s = 0; s < slots; s++)
+        {
+            int part = item.Mesh.SubMeshOfSlot(s);
+            if (part >= parts.Length || parts[part].VertexCount == 0) continue;
+            DrawSlot(parts[part], world, item, s);
+        }
+    }
+
+    public void Dispose()
+    {
+        m_meshes.Clear();
+        m_variants.Clear();
+        foreach (var mesh in m_primitives.Values) RL.UnloadMesh(mesh[0]);
+        m_primitives.Clear();
+        m_material.Shader = m_builtInShader;
+    }
+
+    private void DrawSlot(Raylib_cs.Mesh mesh, Matrix4x4 world, in RenderItem item, int slot)
+    {
+        var material = item.SlotMaterial(slot);
+        bool overlay = item.Mesh.IsOverlaySlot(slot);
+        var colour = item.SlotColor(slot);
+        Compiled compiled;
+        ShaderBlend blend;
+        if (ShaderLibrary.TryGetSource(material?.Shader, out var program))
+        {
+            blend = program.Blend;
+            if (!m_variants.TryGet(program, program.VariantOf(material), out compiled)) compiled = DefaultLit();
+        }
+        else if (overlay)
+        {
+            // An overlay of an unregistered shader adds the colour the engine's rule gives it, or nothing.
+            if (!ShaderLibrary.TryGetOverlayColor(material, out colour)) return;
+            blend = ShaderBlend.Additive;
+            compiled = Flat();
+        }
+        else
+        {
+            blend = ShaderLibrary.BlendOf(material?.Shader);
+            compiled = DefaultLit();
+        }
+
+        SetValues(compiled, material, item.Properties);
+        m_material.Shader = compiled.Shader;
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.Of(colour);
+        var main = compiled.HasMainTexture ? ShaderValues.GetTexture(Material.MAIN_TEXTURE, material, item.Properties) : null;
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = main != null ? m_upload(main) : DefaultTexture();
+
+        bool blended = blend != ShaderBlend.Opaque || overlay;
+        if (blended)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            RL.BeginBlendMode(blend == ShaderBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        }
+        RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
+        if (blended)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            RL.EndBlendMode();
+        }
+        for (int t = 0; t < compiled.Textures.Length && t < s_textureMaps.Length; t++) m_material.Maps[s_textureMaps[t]].Texture = default;
+        m_material.Shader = m_builtInShader;
+    }
+
+    // Every property the program declares, each from the globals, the material, then the block.
+    private void SetValues(Compiled compiled, Material? material, MaterialPropertyBlock? block)
+    {
+        if (compiled.Program == null) return;
+        var shader = compiled.Shader;
+        int textureUnit = 0;
+        for (int i = 0; i < compiled.Program.Properties.Count; i++)
+        {
+            int loc = compiled.Locations[i];
+            var p = compiled.Program.Properties[i];
+            if (p.Kind == ShaderPropertyKind.Texture)
+            {
+                if (p.Name == Material.MAIN_TEXTURE || textureUnit >= s_textureMaps.Length) continue;
+                var texture = ShaderValues.GetTexture(p.Name, material, block);
+                m_material.Maps[s_textureMaps[textureUnit++]].Texture = texture != null ? m_upload(texture) : DefaultTexture();
+                continue;
+            }
+            if (loc < 0) continue;
+            switch (p.Kind)
+            {
+                case ShaderPropertyKind.Float:
+                    RL.SetShaderValue(shader, loc, ShaderValues.GetFloat(p.Name, material, block, p.Default.X), Raylib_cs.ShaderUniformDataType.Float);
+                    break;
+                case ShaderPropertyKind.Color:
+                case ShaderPropertyKind.Vector:
+                    RL.SetShaderValue(shader, loc, ShaderValues.GetVector(p.Name, material, block, p.Default), Raylib_cs.ShaderUniformDataType.Vec4);
+                    break;
+                case ShaderPropertyKind.Matrix:
+                    RL.SetShaderValueMatrix(shader, loc, Matrix4x4.Transpose(ShaderValues.GetMatrix(p.Name, material, block)));
+                    break;
+            }
+        }
+    }
+
+    private bool Compile(ShaderProgram program, int variant, out Compiled compiled)
+    {
+        var shader = RL.LoadShaderFromMemory(program.VertexOf(variant), program.FragmentOf(variant));
+        // A program that does not compile comes back as the window library's own default shader.
+        if (!RL.IsShaderValid(shader) || shader.Id == Raylib_cs.Rlgl.GetShaderIdDefault())
+        {
+            compiled = default;
+            return false;
+        }
+        shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
+        var locations = new int[program.Properties.Count];
+        var textures = new List<int>();
+        bool main = false;
+        for (int i = 0; i < locations.Length; i++)
+        {
+            var p = program.Properties[i];
+            locations[i] = RL.GetShaderLocation(shader, p.Name);
+            if (p.Kind != ShaderPropertyKind.Texture) continue;
+            if (p.Name == Material.MAIN_TEXTURE)
+            {
+                main = true;
+                // The main texture is the first map unit's, whatever name the program gives its sampler.
+                if (locations[i] >= 0) shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo] = locations[i];
+            }
+            else if (textures.Count < s_textureMaps.Length)
+            {
+                shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo + s_textureMaps[textures.Count]] = locations[i];
+                textures.Add(i);
+            }
+        }
+        compiled = new Compiled(shader, program, locations, textures.ToArray(), main);
+        return true;
+    }
+
+    // The default lit shader: the registered game shader when it compiles, else the fallback.
+    private Compiled DefaultLit()
+    {
+        if (ShaderLibrary.TryGetSource(ShaderLibrary.GAME, out var lit) && m_variants.TryGet(lit, 0, out var compiled)) return compiled;
+        return m_variants.TryGet(m_fallbackProgram, 0, out compiled) ? compiled : Flat();
+    }
+
+    // The window library's own shader: texture and colour, no light.
+    private Compiled Flat() => new(m_builtInShader, null, [], [], true);
+
+    private static Raylib_cs.Texture2D DefaultTexture() => new() { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+
+    // The outline pass: the model's back faces, pushed out by the outline thickness (the shapes are one unit across,
+    // centred on their origin), in the outline colour; the model drawn over it leaves only the rim.
+    private void DrawOutline(Raylib_cs.Mesh[] parts, in RenderItem item, Material material)
+    {
+        float thickness = ShaderValues.GetFloat(ShaderLibrary.OUTLINE_THICKNESS, material, item.Properties);
+        if (thickness <= 0f) return;
+        var colour = material.GetColor(ShaderLibrary.OUTLINE_COLOR);
+        var pushed = Matrix4x4.CreateScale(1f + 2f * thickness) * item.LocalToWorld;
+        var world = item.Mesh.IsBuilt ? pushed * s_mirrorZ : s_mirrorZ * pushed * s_mirrorZ;
+        var lit = DefaultLit();
+        m_material.Shader = lit.Shader;
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.Of(colour);
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = DefaultTexture();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.SetCullFace(0);
+        foreach (var part in parts)
+            if (part.VertexCount > 0) RL.DrawMesh(part, m_material, Matrix4x4.Transpose(world));
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.SetCullFace(1);
+        m_material.Shader = m_builtInShader;
+    }
+
+    // One window mesh per sub-mesh, with the winding turned for the mirrored space; a mesh of more vertices than
+    // 16-bit indices reach is given its triangles' corners one by one.
+    private static Raylib_cs.Mesh[] Upload(Engine.Mesh mesh)
+    {
+        var parts = new Raylib_cs.Mesh[mesh.SubMeshCount];
+        var vertices = mesh.VertexSpan;
+        var normals = mesh.NormalSpan;
+        var colours = mesh.ColorSpan;
+        var uv = mesh.UvSpan;
+        bool indexed = vertices.Length <= ushort.MaxValue + 1;
+        for (int s = 0; s < parts.Length; s++)
+        {
+            var triangles = mesh.TriangleSpanOf(s);
+            if (triangles.Length == 0 || vertices.Length == 0) continue;
+            int count = indexed ? vertices.Length : triangles.Length;
+            var part = new Raylib_cs.Mesh
+            {
+                VertexCount = count,
+                TriangleCount = triangles.Length / 3,
+                Vertices = RL.New<float>((uint)(count * 3)),
+                Normals = RL.New<float>((uint)(count * 3)),
+                TexCoords = RL.New<float>((uint)(count * 2)),
+            };
+            if (colours.Length == vertices.Length) part.Colors = RL.New<byte>((uint)(count * 4));
+            for (int v = 0; v < count; v++)
+            {
+                int from = indexed ? v : triangles[v - v % 3 + (v % 3 == 0 ? 0 : 3 - v % 3)];
+                var p = vertices[from];
+                part.Vertices[v * 3] = p.X; part.Vertices[v * 3 + 1] = p.Y; part.Vertices[v * 3 + 2] = p.Z;
+                // A mesh without normals is lit as if it faced up.
+                var n = normals.Length == vertices.Length ? normals[from] : Vector3.UnitY;
+                part.Normals[v * 3] = n.X; part.Normals[v * 3 + 1] = n.Y; part.Normals[v * 3 + 2] = n.Z;
+                var t = uv.Length == vertices.Length ? uv[from] : Vector2.Zero;
+                // Texture rows are uploaded top first, so v runs downwards here.
+                part.TexCoords[v * 2] = t.X; part.TexCoords[v * 2 + 1] = 1f - t.Y;
+                if (part.Colors != null)
+                {
+                    var c = RaylibColor.Of(colours[from]);
+                    part.Colors[v * 4] = c.R; part.Colors[v * 4 + 1] = c.G; part.Colors[v * 4 + 2] = c.B; part.Colors[v * 4 + 3] = c.A;
+                }
+            }
+            if (indexed)
+            {
+                part.Indices = RL.New<ushort>((uint)triangles.Length);
+                for (int i = 0; i + 2 < triangles.Length; i += 3)
+                {
+                    part.Indices[i] = (ushort)triangles[i];
+                    part.Indices[i + 1] = (ushort)triangles[i + 2];
+                    part.Indices[i + 2] = (ushort)triangles[i + 1];
+                }
+            }
+            RL.UploadMesh(ref part, false);
+            parts[s] = part;
+        }
+        return parts;
+    }
+
+    private readonly record struct Compiled(Raylib_cs.Shader Shader, ShaderProgram? Program, int[] Locations, int[] Textures, bool HasMainTexture);
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// One material slot of an item the null backend drew, as it was drawn: its material, the sub-mesh it covered,
+/// whether it was an overlay, the shader variant, and the values its shader read then (globals, then the material's
+/// values, then the renderer's property block), kept even when they change afterwards.
+/// </summary>
+public sealed class RecordedSlot
+{
+    private readonly MaterialPropertyBlock m_values = new();
+    private readonly HashSet<string> m_keywords = new(StringComparer.Ordinal);
+    private ShaderGlobalValues m_globals = new();
+
+    internal RecordedSlot() { }
+
+    /// <summary>The index of the item in the frame's items.</summary>
+    public int Item { get; private set; }
+
+    /// <summary>The slot's index among the renderer's materials.</summary>
+    public int Slot { get; private set; }
+
+    /// <summary>The slot's material; none draws with the default lit shader.</summary>
+    public Material? Material { get; private set; }
+
+    /// <summary>The shader name the slot was drawn with.</summary>
+    public string Shader { get; private set; } = Engine.Material.DEFAULT_SHADER;
+
+    /// <summary>The sub-mesh drawn.</summary>
+    public int SubMesh { get; private set; }
+
+    /// <summary>Whether the slot lay past the mesh's sub-meshes, drawing the last one again over it.</summary>
+    public bool IsOverlay { get; private set; }
+
+    /// <summary>How the slot was blended over what was drawn before it.</summary>
+    public ShaderBlend Blend { get; private set; }
+
+    /// <summary>The slot's colour ("_Color" resolved with the renderer's tint).</summary>
+    public Color Color { get; private set; }
+
+    /// <summary>The registered program drawn, if the shader has one.</summary>
+    public ShaderProgram? Program { get; private set; }
+
+    /// <summary>The variant of <see cref="Program"/> drawn (a bit per keyword that was on).</summary>
+    public int Variant { get; private set; }
+
+    /// <summary>The keywords of the variant drawn, in the program's order.</summary>
+    public IEnumerable<string> VariantKeywords => Program?.KeywordsOf(Variant) ?? [];
+
+    public float GetFloat(string name, float fallback = 0f) => ShaderValues.GetFloat(name, m_values, null, m_globals, fallback);
+
+    public Vector4 GetVector(string name) => ShaderValues.GetVector(name, m_values, null, m_globals, Vector4.Zero);
+
+    public Color GetColor(string name)
+    {
+        var v = GetVector(name);
+        return new Color(v.X, v.Y, v.Z, v.W);
+    }
+
+    public Texture2D? GetTexture(string name) => ShaderValues.GetTexture(name, m_values, null, m_globals);
+
+    public Matrix4x4 GetMatrix(string name) => ShaderValues.GetMatrix(name, m_values, null, m_globals);
+
+    /// <summary>Whether a keyword was on for the slot, the material's own or a global one.</summary>
+    public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword) || m_globals.Keywords.Contains(keyword);
+
+    internal void Set(int item, in RenderItem drawn, int slot, ShaderGlobalValues globals)
+    {
+        Item = item;
+        Slot = slot;
+        var material = drawn.SlotMaterial(slot);
+        Material = material;
+        Shader = material?.Shader ?? Engine.Material.DEFAULT_SHADER;
+        SubMesh = drawn.Mesh.SubMeshOfSlot(slot);
+        IsOverlay = drawn.Mesh.IsOverlaySlot(slot);
+        Blend = ShaderLibrary.BlendOf(Shader);
+        Color = drawn.SlotColor(slot);
+        Program = ShaderLibrary.TryGetSource(Shader, out var program) ? program : null;
+        Variant = Program?.VariantOf(material) ?? 0;
+        m_globals = globals;
+        // References are copied, not values boxed again, so recording a steady frame allocates nothing.
+        if (material != null) m_values.CopyFrom(material.Properties);
+        else m_values.Clear();
+        drawn.Properties?.ApplyTo(m_values);
+        m_keywords.Clear();
+        material?.CopyKeywordsTo(m_keywords);
+    }
+}

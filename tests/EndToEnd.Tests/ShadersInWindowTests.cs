@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The shipped shader programs as the window draws them: the flash overlay's highlight and the burn look.</summary>
+public class ShadersInWindowTests
+{
+    [DisplayFact]
+    public void A_highlight_shows_over_the_models_own_colour_and_a_burning_model_shows_its_edge_at_the_burn_front()
+    {
+        Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
+        string folder = Path.Combine(Path.GetTempPath(), $"brin-shaders-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        string shot = Path.Combine(folder, "shaders.png");
+        try
+        {
+            var environment = new Dictionary<string, string>
+            {
+                ["DOTNET_STARTUP_HOOKS"] = typeof(ShadersInWindowTests).Assembly.Location,
+                [ShaderLookProbe.SHOT_VARIABLE] = shot,
+                [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
+                ["BRIN_DATA_PATH"] = Path.Combine(folder, "data"),
+            };
+            var (exitCode, output) = ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment);
+            Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+            Assert.DoesNotContain("did not compile", output);
+            var image = Png.Decode(File.ReadAllBytes(shot));
+            var pixels = image.Pixels.ToArray();
+            Color32 At((int X, int Y) p) => pixels[p.Y * image.Width + p.X];
+
+            // The highlight adds three quarters of the selection's rim colour (255, 240, 150) over the box's own lit colour.
+            var plain = At(Point(output, ShaderLookProbe.PLAIN_LINE));
+            var lit = At(Point(output, ShaderLookProbe.HIGHLIGHT_LINE));
+            Assert.True(plain.B > plain.R + 60, $"the plain box keeps its blue: {plain}");
+            (int R, int G, int B) added = (191, 180, 112);
+            Assert.True(Near(lit.R, Math.Min(255, plain.R + added.R)) && Near(lit.G, Math.Min(255, plain.G + added.G)) && Near(lit.B, Math.Min(255, plain.B + added.B)),
+                $"the highlighted box: {lit}, the plain one: {plain}");
+
+            // Along the burning box: its own grey before the front, the yellow edge at it, the black burnt part after.
+            var (from, to) = Span(output);
+            var row = Enumerable.Range(Math.Min(from.X, to.X) + 2, Math.Abs(to.X - from.X) - 4).Select(x => At((x, (from.Y + to.Y) / 2))).ToArray();
+            bool Edge(Color32 c) => c.R > 220 && c.G > 190 && c.B < 60;
+            bool Grey(Color32 c) => Math.Abs(c.R - c.G) < 12 && Math.Abs(c.G - c.B) < 12 && c.R > 50;
+            bool Burnt(Color32 c) => c.R < 20 && c.G < 20 && c.B < 20;
+            int edge = Array.FindIndex(row, Edge);
+            Assert.True(edge > 0, "no burning edge along the box: " + string.Join(" ", row.Where((_, i) => i % 8 == 0)));
+            int edgeEnd = Array.FindLastIndex(row, Edge);
+            Assert.True(row.Take(edge).Count(Grey) > edge / 2, "the unburnt side is not its own grey");
+            Assert.True(row.Skip(edgeEnd + 1).Count(Burnt) > (row.Length - edgeEnd - 1) / 2, "the burnt side is not black");
+            // The edge is a narrow band near the middle of the pattern.
+            Assert.InRange(edgeEnd - edge, 1, row.Length / 5);
+            Assert.InRange(edge, row.Length / 4, row.Length * 3 / 4);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    private static bool Near(int actual, int expected) => Math.Abs(actual - expected) <= 14;
+
+    private static ((int X, int Y) From, (int X, int Y) To) Span(string output)
+    {
+        var match = Regex.Match(output, Regex.Escape(ShaderLookProbe.BURNING_LINE) + @"(-?\d+),(-?\d+) to (-?\d+),(-?\d+)");
+        Assert.True(match.Success, output);
+        int N(int g) => int.Parse(match.Groups[g].Value, CultureInfo.InvariantCulture);
+        return ((N(1), N(2)), (N(3), N(4)));
+    }
+
+    private static (int X, int Y) Point(string output, string line)
+    {
+        var match = Regex.Match(output, Regex.Escape(line) + @"(-?\d+),(-?\d+)");
+        Assert.True(match.Success, output);
+        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,72 @@
+using Content;
+using Engine;
+using Fx;
+
+namespace Tools.Tests;
+
+/// <summary>The shader programs and effect materials the content tool ships.</summary>
+public class ShaderContentTests
+{
+    public ShaderContentTests()
+    {
+        Runtime.Start();
+        ComponentTypes.RegisterAll(typeof(BrinColorManager).Assembly);
+    }
+
+    [Fact]
+    public void The_programs_declare_their_blend_keywords_and_the_burn_globals()
+    {
+        var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
+
+        Assert.Equal([ShaderLibrary.SCROLLING, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH], programs.Keys.Order(StringComparer.Ordinal));
+        var lit = programs[ShaderLibrary.GAME];
+        Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], lit.Keywords);
+        // The burn values come from the globals the burning component sets, never from a material's own.
+        Assert.All(lit.Properties.Where(p => p.Name.StartsWith("_Burning", StringComparison.Ordinal)), p => Assert.True(p.Global, p.Name));
+        Assert.Equal(5, lit.Properties.Count(p => p.Global));
+        Assert.Contains("#define _BURNABLE\n#define _BURNNING\n", lit.FragmentOf(3));
+        Assert.Equal(ShaderBlend.Additive, programs[ShaderLibrary.HIT_FLASH].Blend);
+        Assert.Equal(ShaderBlend.Alpha, programs[ShaderLibrary.SCROLLING].Blend);
+        foreach (var program in programs.Values) Assert.Equal(program.Properties, ShaderProgram.Parse(program.ToJson()).Properties);
+    }
+
+    [Fact]
+    public void The_shared_scene_gives_the_colour_manager_its_flash_material_with_the_overlay_shader()
+    {
+        var bundle = AssetBundle.LoadFromMemory(BaseScenes.SharedBundle().ToBytes())!;
+        try
+        {
+            var material = bundle.LoadAsset<Material>(SharedColors.HIT_FLASH_MATERIAL);
+            Assert.NotNull(material);
+            Assert.Equal(ShaderLibrary.HIT_FLASH, material.Shader);
+            Assert.True(material.HasProperty(ShaderLibrary.HIGHLIGHT_COLOR));
+
+            Scenes.Load(BaseScenes.SHARED_SCENE);
+            Runtime.Step();
+            var colors = SceneObject.Find(SharedColors.OBJECT_NAME)!.GetComponent<BrinColorManager>()!;
+            Assert.Same(material, colors.m_HitFlashMaterial);
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
+    }
+
+    [Fact]
+    public void Scrolling_effect_materials_name_their_stripes_and_read_back_from_their_documents()
+    {
+        var bundle = AssetBundle.LoadFromMemory(ScrollingEffects.AddTo(new BundleArchive("fx")).ToBytes())!;
+        try
+        {
+            var marker = bundle.LoadAsset<Material>(ScrollingEffects.MARKER_MATERIAL)!;
+            Assert.Equal(ShaderLibrary.SCROLLING, marker.Shader);
+            Assert.Same(bundle.LoadAsset<Texture2D>(ScrollingEffects.STRIPES), marker.MainTexture);
+            Assert.Equal(ScrollingEffects.Marker().GetVector(ShaderLibrary.SCROLL_SPEED), marker.GetVector(ShaderLibrary.SCROLL_SPEED));
+            Assert.Equal(ScrollingEffects.Marker().MainTextureScale, marker.MainTextureScale);
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Engine;
+using Kind = Engine.ShaderPropertyKind;
+
+namespace Content;
+
+/// <summary>
+/// The game's GLSL programs, shipped as resource documents ("Shaders/" + shader name) that the client registers at
+/// start-up: the lit model shader (with a burnable variant for buildings), the hit-flash overlay and an unlit
+/// scrolling effect shader.
+/// </summary>
+public static class ShaderResources
+{
+    // The time the shader colours publish every frame, in unscaled seconds.
+    private const string UNSCALED_TIME = Fx.ColorManager.UNSCALED_TIME;
+
+    // How far below the burn front the burning edge reaches, in burn-pattern values.
+    private const float BURN_EDGE = 0.08f;
+
+    private static readonly Vector4 ONE = Vector4.One;
+    private static readonly Vector4 NO_TILING = new(1f, 1f, 0f, 0f);
+
+    private const string LIT_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 _MainTex_ST;
+        out vec2 fragTexCoord;
+        out vec2 fragPatternCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            fragPatternCoord = vertexTexCoord;
+            fragNormal = normalize(mat3(matModel) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The light of the lit shaders: a fixed sun from above and in front, with a floor of ambient light.
+    private const string LIGHT = """
+        float Shade(vec3 normal)
+        {
+            vec3 light = normalize(vec3(0.4, 1.0, 0.3));
+            return 0.35 + 0.65 * max(dot(normalize(normal), light), 0.0);
+        }
+        """;
+
+    // The game's lit model shader. Its burnable variant (the material keyword "_BURNABLE") shows the burn look while
+    // the global "_BURNNING" is on: the burn pattern's values above the burn front ("_BurningFactor", one minus the
+    // burn amount) are burnt, a band just below it glows in the edge colour, and values above "_BurningClip" (one
+    // minus the clip amount) are gone.
+    private const string LIT_FRAGMENT = "#version 330\n" + LIGHT + """
+        in vec2 fragTexCoord;
+        in vec2 fragPatternCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        #if defined(_BURNABLE) && defined(_BURNNING)
+        #define BURNING
+        #endif
+        #ifdef BURNING
+        uniform sampler2D _BurningMap;
+        uniform vec4 _BurningEdgesColor;
+        uniform vec4 _BurningColor;
+        uniform float _BurningFactor;
+        uniform float _BurningClip;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef BURNING
+            float n = texture(_BurningMap, fragPatternCoord).r;
+            if (n > _BurningClip) discard;
+            if (n > _BurningFactor) c.rgb = _BurningColor.rgb;
+            else if (n > _BurningFactor - BURN_EDGE)
+            {
+                finalColor = vec4(_BurningEdgesColor.rgb, c.a);
+                return;
+            }
+        #endif
+            finalColor = vec4(c.rgb * Shade(fragNormal), c.a);
+        }
+        """;
+
+    private const string FLASH_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Added over the model: the hit flash and the highlight by their amounts.
+    private const string FLASH_FRAGMENT = """
+        #version 330
+        uniform float _HitFlash;
+        uniform float _Highlight;
+        uniform vec4 _HitFlashColor;
+        uniform vec4 _HighlightColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 added = _HitFlashColor.rgb * _HitFlash + _HighlightColor.rgb * _Highlight;
+            finalColor = vec4(clamp(added, 0.0, 1.0), 1.0);
+        }
+        """;
+
+    private const string SCROLL_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 _MainTex_ST;
+        uniform vec4 _ScrollSpeed;
+        uniform float _UnscaledTime;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw + _ScrollSpeed.xy * _UnscaledTime;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string SCROLL_FRAGMENT = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    /// <summary>The programs, in the order they are written.</summary>
+    public static IReadOnlyList<ShaderProgram> Programs()
+    {
+        ShaderProperty[] lit =
+        [
+            new(Material.COLOR, Kind.Color, ONE),
+            new(Material.MAIN_TEXTURE, Kind.Texture),
+            new(Material.MAIN_TEXTURE + "_ST", Kind.Vector, NO_TILING),
+        ];
+        return
+        [
+            new(ShaderLibrary.GAME, LIT_VERTEX, LIT_FRAGMENT.Replace("BURN_EDGE", BURN_EDGE.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)),
+                ShaderBlend.Opaque, [ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD],
+            [
+                .. lit,
+                new("_BurningMap", Kind.Texture, Global: true),
+                new("_BurningEdgesColor", Kind.Color, Global: true),
+                new("_BurningColor", Kind.Color, Global: true),
+                new("_BurningFactor", Kind.Float, ONE, Global: true),
+                new("_BurningClip", Kind.Float, ONE, Global: true),
+            ]),
+            new(ShaderLibrary.HIT_FLASH, FLASH_VERTEX, FLASH_FRAGMENT, ShaderBlend.Additive, [],
+            [
+                new(ShaderLibrary.HIT_FLASH_AMOUNT, Kind.Float),
+                new(ShaderLibrary.HIGHLIGHT_AMOUNT, Kind.Float),
+                new(ShaderLibrary.HIT_FLASH_COLOR, Kind.Color),
+                new(ShaderLibrary.HIGHLIGHT_COLOR, Kind.Color),
+            ]),
+            new(ShaderLibrary.SCROLLING, SCROLL_VERTEX, SCROLL_FRAGMENT, ShaderBlend.Alpha, [],
+            [
+                .. lit,
+                new(ShaderLibrary.SCROLL_SPEED, Kind.Vector),
+                new(UNSCALED_TIME, Kind.Float, Global: true),
+            ]),
+        ];
+    }
+
+    /// <summary>The documents by resource path (without the extension).</summary>
+    public static IEnumerable<(string Path, string Json)> Build() =>
+        Programs().Select(p => (ShaderLibrary.RESOURCE_FOLDER + "/" + p.Name, p.ToJson()));
+}
