@@ -32,5 +32,6 @@ public class MeshRenderer : Renderer
             Materials = SharedMaterials.Length > 1 ? SharedMaterials.ToArray() : null,
             Properties = PropertyBlock,
             Tint = Color,
+            CastsShadows = ShadowCastingMode == ShadowCastingMode.On,
         };
 }
