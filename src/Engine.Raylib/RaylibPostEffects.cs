@@ -40,7 +40,7 @@ internal sealed unsafe class RaylibPostEffects : IDisposable
             if (_DepthOfField > 0.5)
             {
                 float focus = max(_FocusDistance, 0.1);
-                float blur = clamp(abs(Distance(fragTexCoord) - focus) / focus, 0.0, 1.0);
+                float blur = 0.6 * clamp(abs(Distance(fragTexCoord) - focus) / focus, 0.0, 1.0);
                 if (blur > 0.01)
                 {
                     vec3 sum = vec3(0.0);
