@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// reads), then bloom and depth of field over them into the frame picture that the screen list is drawn on, which
 /// is stretched over the window.
 /// </summary>
-internal sealed unsafe class RaylibPostEffects : IDisposable
+internal sealed class RaylibPostEffects : IDisposable
 {
     // The window library's perspective depth range.
     private const float NEAR = 0.01f;
@@ -83,7 +83,7 @@ internal sealed unsafe class RaylibPostEffects : IDisposable
         if (m_size == (width, height) && m_scene.Id != 0) return true;
         Release();
         m_size = (width, height);
-        m_scene = LoadWithDepthTexture(width, height);
+        m_scene = RaylibDepthTarget.Load(width, height, colour: true, "frame picture");
         m_frame = RL.LoadRenderTexture(width, height);
         if (m_scene.Id == 0 || m_frame.Id == 0)
         {
@@ -164,42 +164,9 @@ internal sealed unsafe class RaylibPostEffects : IDisposable
         return true;
     }
 
-    // A colour texture and a depth texture (not a render buffer), so that the depth can be read afterwards.
-    private static Raylib_cs.RenderTexture2D LoadWithDepthTexture(int width, int height)
-    {
-        uint fbo = Raylib_cs.Rlgl.LoadFramebuffer();
-        if (fbo == 0) return default;
-        Raylib_cs.Rlgl.EnableFramebuffer(fbo);
-        uint colour = Raylib_cs.Rlgl.LoadTexture(null, width, height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1);
-        uint depth = Raylib_cs.Rlgl.LoadTextureDepth(width, height, false);
-        Raylib_cs.Rlgl.FramebufferAttach(fbo, colour, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-        Raylib_cs.Rlgl.FramebufferAttach(fbo, depth, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Raylib_cs.Rlgl.FramebufferComplete(fbo);
-        Raylib_cs.Rlgl.DisableFramebuffer();
-        if (!complete)
-        {
-            Log.Error("[RaylibRenderer] The frame picture could not be made: its frame buffer is incomplete");
-            Raylib_cs.Rlgl.UnloadFramebuffer(fbo);
-            Raylib_cs.Rlgl.UnloadTexture(colour);
-            Raylib_cs.Rlgl.UnloadTexture(depth);
-            return default;
-        }
-        return new Raylib_cs.RenderTexture2D
-        {
-            Id = fbo,
-            Texture = new Raylib_cs.Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 },
-            Depth = new Raylib_cs.Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 },
-        };
-    }
-
     private void Release()
     {
-        if (m_scene.Id != 0)
-        {
-            Raylib_cs.Rlgl.UnloadFramebuffer(m_scene.Id);
-            Raylib_cs.Rlgl.UnloadTexture(m_scene.Texture.Id);
-            Raylib_cs.Rlgl.UnloadTexture(m_scene.Depth.Id);
-        }
+        RaylibDepthTarget.Unload(m_scene);
         if (m_frame.Id != 0) RL.UnloadRenderTexture(m_frame);
         m_scene = default;
         m_frame = default;

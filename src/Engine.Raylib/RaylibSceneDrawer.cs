@@ -132,20 +132,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
     /// <summary>Draws every slot of an item, inside a 3D mode.</summary>
     public void Draw(in RenderItem item)
     {
-        Raylib_cs.Mesh[] parts;
-        Matrix4x4 world;
-        if (item.Mesh.IsBuilt)
-        {
-            parts = m_meshes.Get(item.Mesh);
-            // Built vertices are in the engine's space: mirrored once, with their winding turned at upload.
-            world = item.LocalToWorld * s_mirrorZ;
-        }
-        else
-        {
-            if (!m_primitives.TryGetValue(item.Mesh.Primitive, out parts!)) return;
-            // The window library's primitives are symmetric: mirroring on both sides keeps their winding.
-            world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
-        }
+        if (!PartsOf(item, out var parts, out var world)) return;
         if (item.Material is { } outlined && outlined.Shader == ShaderLibrary.OUTLINE) DrawOutline(parts, item, outlined);
         int slots = item.SlotCount;
         for (int s = 0; s < slots; s++)
@@ -265,21 +252,26 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         m_material.Maps[SHADOW_MAP_UNIT].Texture = m_shadowMap.Depth;
     }
 
-    // One item's meshes into the shadow map, with the window library's plain shader: only depth is kept.
-    private void DrawDepth(in RenderItem item)
+    // The window's copies of an item's mesh (one per sub-mesh) and the matrix that places them in the mirrored space;
+    // false for a primitive the window has no copy of.
+    private bool PartsOf(in RenderItem item, out Raylib_cs.Mesh[] parts, out Matrix4x4 world)
     {
-        Raylib_cs.Mesh[] parts;
-        Matrix4x4 world;
         if (item.Mesh.IsBuilt)
         {
             parts = m_meshes.Get(item.Mesh);
+            // Built vertices are in the engine's space: mirrored once, with their winding turned at upload.
             world = item.LocalToWorld * s_mirrorZ;
+            return true;
         }
-        else
-        {
-            if (!m_primitives.TryGetValue(item.Mesh.Primitive, out parts!)) return;
-            world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
-        }
+        // The window library's primitives are symmetric: mirroring on both sides keeps their winding.
+        world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
+        return m_primitives.TryGetValue(item.Mesh.Primitive, out parts!);
+    }
+
+    // One item's meshes into the shadow map, with the window library's plain shader: only depth is kept.
+    private void DrawDepth(in RenderItem item)
+    {
+        if (!PartsOf(item, out var parts, out var world)) return;
         m_material.Shader = m_builtInShader;
         m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = DefaultTexture();
         var transposed = Matrix4x4.Transpose(world);

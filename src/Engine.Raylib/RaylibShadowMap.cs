@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// ground around where the camera looks, drawn once a frame before the camera's view. The lit shaders read it through
 /// the light's view-projection matrix.
 /// </summary>
-internal sealed unsafe class RaylibShadowMap : IDisposable
+internal sealed class RaylibShadowMap : IDisposable
 {
     // Bigger maps cost memory and fill rate for no gain at the distances the game's cameras keep.
     private const int MAX_SIZE = 4096;
@@ -81,39 +81,13 @@ internal sealed unsafe class RaylibShadowMap : IDisposable
     {
         Release();
         m_size = size;
-        uint fbo = Raylib_cs.Rlgl.LoadFramebuffer();
-        if (fbo == 0)
-        {
-            Log.Error("[RaylibRenderer] The shadow map could not be made: no frame buffer");
-            return;
-        }
-        Raylib_cs.Rlgl.EnableFramebuffer(fbo);
-        uint depth = Raylib_cs.Rlgl.LoadTextureDepth(size, size, false);
-        Raylib_cs.Rlgl.FramebufferAttach(fbo, depth, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Raylib_cs.Rlgl.FramebufferComplete(fbo);
-        Raylib_cs.Rlgl.DisableFramebuffer();
-        if (!complete)
-        {
-            Log.Error("[RaylibRenderer] The shadow map could not be made: its frame buffer is incomplete");
-            Raylib_cs.Rlgl.UnloadFramebuffer(fbo);
-            Raylib_cs.Rlgl.UnloadTexture(depth);
-            return;
-        }
-        m_target = new Raylib_cs.RenderTexture2D
-        {
-            Id = fbo,
-            // No colour: the texture only gives the size the window library sets its viewport to.
-            Texture = new Raylib_cs.Texture2D { Id = 0, Width = size, Height = size },
-            Depth = new Raylib_cs.Texture2D { Id = depth, Width = size, Height = size },
-        };
+        m_target = RaylibDepthTarget.Load(size, size, colour: false, "shadow map");
     }
 
     private void Release()
     {
         Ready = false;
-        if (m_target.Id == 0) return;
-        Raylib_cs.Rlgl.UnloadFramebuffer(m_target.Id);
-        Raylib_cs.Rlgl.UnloadTexture(m_target.Depth.Id);
+        RaylibDepthTarget.Unload(m_target);
         m_target = default;
     }
 
