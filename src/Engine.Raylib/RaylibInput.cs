@@ -18,7 +18,12 @@ internal static class RaylibInput
         if (s_dpi == 0f) s_dpi = ReadDensity();
         if (s_dpi > 0f) Screen.Dpi = s_dpi;
         Vector2 mouse = RL.GetMousePosition();
-        snapshot.MousePosition = new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y);
+        int windowWidth = RL.GetScreenWidth(), windowHeight = RL.GetScreenHeight();
+        var position = new Vector2(mouse.X, windowHeight - mouse.Y);
+        // The pointer is reported in the render size's pixels, which are stretched over the window.
+        if (Screen.RenderSize is { } size && windowWidth > 0 && windowHeight > 0)
+            position *= new Vector2((float)size.Width / windowWidth, (float)size.Height / windowHeight);
+        snapshot.MousePosition = position;
         snapshot.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
         snapshot.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
         snapshot.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);

@@ -10,8 +10,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 {
-    // Frames are drawn at the window's size: a render size is recorded but not stretched yet.
-    public bool StretchesRenderSize => false;
+    // A render size other than the window's is drawn off screen and stretched over the window.
+    public bool StretchesRenderSize => true;
 
     // Glyphs are rasterised at the size the engine's font metrics assume, so text measures the same headless.
     private const int FONT_BASE_SIZE = FontMetrics.RASTER_BASE_SIZE;
@@ -30,6 +30,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly RaylibGreyscale m_greyscale = new();
     private string? m_screenshotPath;
     private RaylibMeshDrawer? m_meshDrawer;
+    private readonly RaylibPostEffects m_post = new();
 
     public RaylibRenderer()
     {
@@ -50,7 +51,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (view.Target == null) return false;
         DropStaleTargets();
         RL.BeginTextureMode(TargetFor(view.Target));
-        DrawView(view, frame);
+        DrawView(view, frame, false);
         RL.EndTextureMode();
         return true;
     }
@@ -97,12 +98,14 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             if (view.Target == null) continue;
             RL.BeginTextureMode(TargetFor(view.Target));
-            DrawView(view, frame);
+            DrawView(view, frame, false);
             RL.EndTextureMode();
             view.Target.NoteDrawn();
         }
+        // The shadow map is drawn before the surface the view goes to is bound.
+        int shadowed = ShadowedView(frame);
+        if (shadowed >= 0) m_scene.DrawShadows(frame, frame.Cameras[shadowed]);
 
-        RL.BeginDrawing();
         Color clear = frame.ClearColor;
         foreach (var view in frame.Cameras)
         {
@@ -110,11 +113,33 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             clear = view.BackgroundColor;
             break;
         }
-        RL.ClearBackground(RaylibColor.Of(clear));
 
-        foreach (var view in frame.Cameras)
-            if (view.Target == null) DrawView(view, frame);
-        DrawScreen(frame.Screen);
+        // A render size other than the window's, or post-processing, draws the frame off screen first.
+        int windowWidth = RL.GetScreenWidth(), windowHeight = RL.GetScreenHeight();
+        var (width, height) = Engine.Screen.RenderSize ?? (windowWidth, windowHeight);
+        bool offScreen = ((width, height) != (windowWidth, windowHeight) || frame.PostEffects.Any) && m_post.Prepare(width, height);
+        if (!offScreen) (width, height) = (windowWidth, windowHeight);
+
+        if (offScreen)
+        {
+            RL.BeginTextureMode(m_post.Scene);
+            RL.ClearBackground(RaylibColor.Of(clear));
+            DrawViews(frame, shadowed);
+            RL.EndTextureMode();
+            var picture = m_post.BeginFrame(frame.PostEffects);
+            DrawScreen(frame.Screen, height);
+            RL.EndTextureMode();
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            RaylibPostEffects.DrawFlipped(picture.Texture, windowWidth, windowHeight);
+        }
+        else
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(RaylibColor.Of(clear));
+            DrawViews(frame, shadowed);
+            DrawScreen(frame.Screen, height);
+        }
 
         if (m_screenshotPath != null)
         {
@@ -128,6 +153,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        m_post.Dispose();
         m_scene.Dispose();
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
         foreach (var (_, target, _) in m_targets.Values) RL.UnloadRenderTexture(target);
@@ -163,8 +189,30 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private void DrawView(CameraView view, RenderFrame frame)
+    private void DrawViews(RenderFrame frame, int shadowed)
     {
+        for (int i = 0; i < frame.Cameras.Count; i++)
+            if (frame.Cameras[i].Target == null) DrawView(frame.Cameras[i], frame, i == shadowed);
+    }
+
+    // The view the main light's shadows are drawn for: the last screen camera that sees a shadow caster (the one
+    // drawn over the others), or none when the frame's light casts no shadows.
+    private static int ShadowedView(RenderFrame frame)
+    {
+        if (frame.MainLight is not { Shadows: not LightShadows.None }) return -1;
+        for (int v = frame.Cameras.Count - 1; v >= 0; v--)
+        {
+            var view = frame.Cameras[v];
+            if (view.Target != null) continue;
+            foreach (var item in frame.Items)
+                if (item.CastsShadows && (view.CullingMask & (1 << item.Layer)) != 0) return v;
+        }
+        return -1;
+    }
+
+    private void DrawView(CameraView view, RenderFrame frame, bool shadowed)
+    {
+        m_scene.BeginView(frame, shadowed);
         if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(RaylibColor.Of(view.BackgroundColor));
         var camera = new Raylib_cs.Camera3D
         {
@@ -191,9 +239,8 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         RL.EndMode3D();
     }
 
-    private void DrawScreen(DrawList2D list)
+    private void DrawScreen(DrawList2D list, int height)
     {
-        int height = RL.GetScreenHeight();
         bool clipping = false;
         foreach (var command in list.Commands)
         {

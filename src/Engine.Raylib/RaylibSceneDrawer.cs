@@ -44,10 +44,27 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         }
         """;
 
-    // Texture properties other than the main texture go to these map units (7 to 9 are cube maps).
-    private static readonly int[] s_textureMaps = [1, 2, 3, 4, 5, 6, 10];
+    // Texture properties other than the main texture go to these map units (7 to 9 are cube maps, 6 is the shadow
+    // map's; past 11 the window library's locations mean vertex attributes).
+    private static readonly int[] s_textureMaps = [1, 2, 3, 4, 5, 10];
 
     private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    // The direction toward the light (in the window's mirrored space) and its colour when a frame has no main light.
+    private static readonly Vector3 s_defaultTowardLight = Vector3.Normalize(new Vector3(0.4f, 1f, 0.3f));
+
+    // The shadow map is read from a map unit that no material property uses.
+    private const int SHADOW_MAP_UNIT = (int)Raylib_cs.MaterialMapIndex.Height;
+
+    /// <summary>The uniforms the drawer gives every lit program: the main light and its shadow map.</summary>
+    public const string LIGHT_DIRECTION = "_MainLightDirection";
+    public const string LIGHT_COLOR = "_MainLightColor";
+    public const string SHADOW_MAP = "_MainLightShadowMap";
+    public const string SHADOW_MATRIX = "_MainLightMatrix";
+    /// <summary>0: no shadows, 1: hard, 2: soft.</summary>
+    public const string SHADOW_MODE = "_MainLightShadows";
+    public const string SHADOW_STRENGTH = "_MainLightShadowStrength";
+    public const string SHADOW_TEXEL = "_MainLightShadowTexel";
 
     private readonly Func<Engine.Texture2D, Raylib_cs.Texture2D> m_upload;
     private readonly Dictionary<PrimitiveType, Raylib_cs.Mesh[]> m_primitives = [];
@@ -56,10 +73,18 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
     private readonly ShaderProgram m_fallbackProgram = new(Material.DEFAULT_SHADER, FALLBACK_VERTEX, FALLBACK_FRAGMENT);
     private Raylib_cs.Material m_material;
     private readonly Raylib_cs.Shader m_builtInShader;
+    private readonly RaylibShadowMap m_shadowMap = new();
+    private readonly RaylibShadowMap.DrawDepth m_drawDepth;
+    // The light of the view being drawn.
+    private Vector3 m_towardLight = s_defaultTowardLight;
+    private Vector4 m_lightColor = Vector4.One;
+    private float m_shadowMode;
+    private float m_shadowStrength;
 
     public RaylibSceneDrawer(Func<Engine.Texture2D, Raylib_cs.Texture2D> upload)
     {
         m_upload = upload;
+        m_drawDepth = DrawDepth;
         m_material = RL.LoadMaterialDefault();
         m_builtInShader = m_material.Shader;
         m_meshes = new MeshUploadCache<Raylib_cs.Mesh[]>(Upload, static copies => { foreach (var m in copies) RL.UnloadMesh(m); });
@@ -72,23 +97,42 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
     /// <summary>Releases the copies of meshes destroyed since the last frame.</summary>
     public void BeginFrame() => m_meshes.ReleaseDead();
 
-    /// <summary>Draws every slot of an item, inside a 3D mode.</summary>
-    public void Draw(in RenderItem item)
+    /// <summary>
+    /// Draws the main light's shadow map for a view when the frame's light casts shadows; call outside any other
+    /// drawing, before the view. Without it (or for another view) the view is drawn unshadowed.
+    /// </summary>
+    public void DrawShadows(RenderFrame frame, in CameraView view)
     {
-        Raylib_cs.Mesh[] parts;
-        Matrix4x4 world;
-        if (item.Mesh.IsBuilt)
+        m_shadowMap.Invalidate();
+        if (frame.MainLight is not { Shadows: not LightShadows.None } light) return;
+        m_shadowMap.Draw(light, view, frame, m_drawDepth);
+    }
+
+    /// <summary>Sets the light the next items are drawn in: the frame's main light, with shadows when this view's map is drawn.</summary>
+    public void BeginView(RenderFrame frame, bool shadowed)
+    {
+        if (frame.MainLight is { } light)
         {
-            parts = m_meshes.Get(item.Mesh);
-            // Built vertices are in the engine's space: mirrored once, with their winding turned at upload.
-            world = item.LocalToWorld * s_mirrorZ;
+            var toward = -light.Direction;
+            m_towardLight = Vector3.Normalize(new Vector3(toward.X, toward.Y, -toward.Z));
+            m_lightColor = new Vector4(light.Color.R * light.Intensity, light.Color.G * light.Intensity, light.Color.B * light.Intensity, 1f);
+            bool shadows = shadowed && m_shadowMap.Ready && light.Shadows != LightShadows.None;
+            m_shadowMode = shadows ? (float)light.Shadows : 0f;
+            m_shadowStrength = shadows ? light.ShadowStrength : 0f;
         }
         else
         {
-            if (!m_primitives.TryGetValue(item.Mesh.Primitive, out parts!)) return;
-            // The window library's primitives are symmetric: mirroring on both sides keeps their winding.
-            world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
+            m_towardLight = s_defaultTowardLight;
+            m_lightColor = Vector4.One;
+            m_shadowMode = 0f;
+            m_shadowStrength = 0f;
         }
+    }
+
+    /// <summary>Draws every slot of an item, inside a 3D mode.</summary>
+    public void Draw(in RenderItem item)
+    {
+        if (!PartsOf(item, out var parts, out var world)) return;
         if (item.Material is { } outlined && outlined.Shader == ShaderLibrary.OUTLINE) DrawOutline(parts, item, outlined);
         int slots = item.SlotCount;
         for (int s = 0; s < slots; s++)
@@ -101,6 +145,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
 
     public void Dispose()
     {
+        m_shadowMap.Dispose();
         m_meshes.Clear();
         m_variants.Clear();
         foreach (var mesh in m_primitives.Values) RL.UnloadMesh(mesh[0]);
@@ -134,6 +179,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         }
 
         SetValues(compiled, material, item.Properties);
+        SetLight(compiled);
         m_material.Shader = compiled.Shader;
         m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.Of(colour);
         var main = compiled.HasMainTexture ? ShaderValues.GetTexture(Material.MAIN_TEXTURE, material, item.Properties) : null;
@@ -152,6 +198,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
             RL.EndBlendMode();
         }
         for (int t = 0; t < compiled.Textures.Length && t < s_textureMaps.Length; t++) m_material.Maps[s_textureMaps[t]].Texture = default;
+        m_material.Maps[SHADOW_MAP_UNIT].Texture = default;
         m_material.Shader = m_builtInShader;
     }
 
@@ -192,6 +239,49 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         }
     }
 
+    // The view's light and, when drawn, its shadow map, for a program that reads them.
+    private void SetLight(in Compiled compiled)
+    {
+        var at = compiled.Light;
+        if (compiled.Program == null) return;
+        var shader = compiled.Shader;
+        if (at.Direction >= 0) RL.SetShaderValue(shader, at.Direction, m_towardLight, Raylib_cs.ShaderUniformDataType.Vec3);
+        if (at.Color >= 0) RL.SetShaderValue(shader, at.Color, m_lightColor, Raylib_cs.ShaderUniformDataType.Vec4);
+        if (at.Mode >= 0) RL.SetShaderValue(shader, at.Mode, m_shadowMode, Raylib_cs.ShaderUniformDataType.Float);
+        if (at.Strength >= 0) RL.SetShaderValue(shader, at.Strength, m_shadowStrength, Raylib_cs.ShaderUniformDataType.Float);
+        if (m_shadowMode <= 0f || at.Map < 0) return;
+        if (at.Matrix >= 0) RL.SetShaderValueMatrix(shader, at.Matrix, m_shadowMap.LightViewProjection);
+        if (at.Texel >= 0) RL.SetShaderValue(shader, at.Texel, 1f / m_shadowMap.Size, Raylib_cs.ShaderUniformDataType.Float);
+        m_material.Maps[SHADOW_MAP_UNIT].Texture = m_shadowMap.Depth;
+    }
+
+    // The window's copies of an item's mesh (one per sub-mesh) and the matrix that places them in the mirrored space;
+    // false for a primitive the window has no copy of.
+    private bool PartsOf(in RenderItem item, out Raylib_cs.Mesh[] parts, out Matrix4x4 world)
+    {
+        if (item.Mesh.IsBuilt)
+        {
+            parts = m_meshes.Get(item.Mesh);
+            // Built vertices are in the engine's space: mirrored once, with their winding turned at upload.
+            world = item.LocalToWorld * s_mirrorZ;
+            return true;
+        }
+        // The window library's primitives are symmetric: mirroring on both sides keeps their winding.
+        world = s_mirrorZ * item.LocalToWorld * s_mirrorZ;
+        return m_primitives.TryGetValue(item.Mesh.Primitive, out parts!);
+    }
+
+    // One item's meshes into the shadow map, with the window library's plain shader: only depth is kept.
+    private void DrawDepth(in RenderItem item)
+    {
+        if (!PartsOf(item, out var parts, out var world)) return;
+        m_material.Shader = m_builtInShader;
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = DefaultTexture();
+        var transposed = Matrix4x4.Transpose(world);
+        foreach (var part in parts)
+            if (part.VertexCount > 0) RL.DrawMesh(part, m_material, transposed);
+    }
+
     private bool Compile(ShaderProgram program, int variant, out Compiled compiled)
     {
         var shader = RL.LoadShaderFromMemory(program.VertexOf(variant), program.FragmentOf(variant));
@@ -222,7 +312,12 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
                 textures.Add(i);
             }
         }
-        compiled = new Compiled(shader, program, locations, textures.ToArray(), main);
+        int map = RL.GetShaderLocation(shader, SHADOW_MAP);
+        if (map >= 0) shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MapAlbedo + SHADOW_MAP_UNIT] = map;
+        var light = new LightLocations(RL.GetShaderLocation(shader, LIGHT_DIRECTION), RL.GetShaderLocation(shader, LIGHT_COLOR), map,
+            RL.GetShaderLocation(shader, SHADOW_MATRIX), RL.GetShaderLocation(shader, SHADOW_MODE), RL.GetShaderLocation(shader, SHADOW_STRENGTH),
+            RL.GetShaderLocation(shader, SHADOW_TEXEL));
+        compiled = new Compiled(shader, program, locations, textures.ToArray(), main, light);
         return true;
     }
 
@@ -234,7 +329,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
     }
 
     // The window library's own shader: texture and colour, no light.
-    private Compiled Flat() => new(m_builtInShader, null, [], [], true);
+    private Compiled Flat() => new(m_builtInShader, null, [], [], true, LightLocations.None);
 
     private static Raylib_cs.Texture2D DefaultTexture() => new() { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
 
@@ -317,5 +412,10 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         return parts;
     }
 
-    private readonly record struct Compiled(Raylib_cs.Shader Shader, ShaderProgram? Program, int[] Locations, int[] Textures, bool HasMainTexture);
+    private readonly record struct Compiled(Raylib_cs.Shader Shader, ShaderProgram? Program, int[] Locations, int[] Textures, bool HasMainTexture, LightLocations Light);
+
+    private readonly record struct LightLocations(int Direction, int Color, int Map, int Matrix, int Mode, int Strength, int Texel)
+    {
+        public static readonly LightLocations None = new(-1, -1, -1, -1, -1, -1, -1);
+    }
 }

@@ -68,6 +68,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(worldMapShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.WorldMapProbe(worldMapShots)));
         string? shaderShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ShaderLookProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(shaderShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ShaderLookProbe(shaderShot)));
+        string? qualityShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.QualityLookProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(qualityShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.QualityLookProbe(qualityShots)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
         if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
         if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")

@@ -139,7 +139,18 @@ public static class BaseBuildingBundles
             case BuildingRole.Turret:
                 Shape(model.Transform, new Vector3(width * 0.8f, 0.4f, depth * 0.8f), color * new Color(0.8f, 0.8f, 0.8f));
                 Shape(model.Transform, new Vector3(width * 0.45f, height * 1.6f, depth * 0.45f), color, 0.4f);
-                Shape(model.Transform, new Vector3(width * 0.7f, 0.35f, depth * 0.7f), color * new Color(1.2f, 1.2f, 1.2f), 0.4f + height * 1.6f);
+                // The head turns toward what the tower shoots at, about its upright axis only.
+                var head = Shape(model.Transform, new Vector3(width * 0.7f, 0.35f, depth * 0.7f), color * new Color(1.2f, 1.2f, 1.2f), 0.4f + height * 1.6f);
+                head.Name = TURRET_JOINT;
+                // A barrel out of the head's front, sized in the head's scaled space: 0.25 x 0.2 x 1 units in the world.
+                var headSize = head.Transform.LocalScale;
+                var barrel = Shape(head.Transform, new Vector3(0.25f / headSize.X, 0.2f / headSize.Y, 1f / headSize.Z), color * new Color(0.6f, 0.6f, 0.6f));
+                barrel.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f + 0.5f / headSize.Z);
+                var look = head.AddComponent<Fx.JointLookAtBehaviour>();
+                look.m_Pitch = 0f;
+                look.m_Roll = 0f;
+                look.m_Speed = 240f;
+                model.AddComponent<TurretLookAtController>();
                 break;
             case BuildingRole.Wall:
                 Shape(model.Transform, new Vector3(0.7f, height + 0.3f, 0.7f), color);
@@ -154,6 +165,9 @@ public static class BaseBuildingBundles
         }
         return model;
     }
+
+    /// <summary>The joint of a tower's model that turns toward its target.</summary>
+    public const string TURRET_JOINT = "Turret";
 
     /// <summary>The colour of a role's models.</summary>
     public static Color RoleColor(BuildingRole role) => role switch

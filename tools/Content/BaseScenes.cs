@@ -144,8 +144,16 @@ public static class BaseScenes
 
     public static BundleArchive SharedBundle()
     {
+        // The sun shines from above, to the right and behind the camera, as the lit shader's default light does; its
+        // soft shadows show while the quality tier turns shadows on. The scene's volume glows and blurs the distance
+        // at the tiers that keep post-processing.
         var sun = SceneObject.CreateTemplate("Sun");
-        sun.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.9f, 0f);
+        sun.Transform.LocalRotation = Rotations.LookRotation(new Vector3(-0.4f, -1f, 0.3f));
+        var light = sun.AddComponent<Light>();
+        light.Shadows = LightShadows.Soft;
+        light.ShadowStrength = 0.55f;
+        var volume = SceneObject.CreateChild("Post Processing", sun.Transform);
+        volume.AddComponent<Fx.TovikVolume>();
         var toasts = global::UI.NotificationTemplates.BuildToastScreen();
         var tooltips = global::UI.NotificationTemplates.BuildTooltipScreen();
         var hud = SceneObject.CreateTemplate(nameof(global::Base.UI.SharedHUDManager));

@@ -40,23 +40,54 @@ public static class ShaderResources
         out vec2 fragTexCoord;
         out vec2 fragPatternCoord;
         out vec3 fragNormal;
+        out vec3 fragPosition;
         out vec4 fragColor;
         void main()
         {
             fragTexCoord = Tiled(vertexTexCoord, _MainTex_ST, vec2(0.0));
             fragPatternCoord = vertexTexCoord;
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(mat3(matModel) * vertexNormal);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The light of the lit shaders: a fixed sun from above and in front, with a floor of ambient light.
+    // The light of the lit shaders: the window's main light (its direction toward the light and its colour), with a
+    // floor of ambient light, and its shadow map while shadows are on: a point farther from the light than the map's
+    // depth is in shadow; soft shadows average a 5 x 5 patch of the map around it.
     private const string LIGHT = """
-        float Shade(vec3 normal)
+        uniform vec3 _MainLightDirection;
+        uniform vec4 _MainLightColor;
+        uniform sampler2D _MainLightShadowMap;
+        uniform mat4 _MainLightMatrix;
+        uniform float _MainLightShadows;
+        uniform float _MainLightShadowStrength;
+        uniform float _MainLightShadowTexel;
+        float Lit(vec3 position, float facing)
         {
-            vec3 light = normalize(vec3(0.4, 1.0, 0.3));
-            return 0.35 + 0.65 * max(dot(normalize(normal), light), 0.0);
+            if (_MainLightShadows < 0.5) return 1.0;
+            vec4 p = _MainLightMatrix * vec4(position, 1.0);
+            vec3 c = p.xyz / p.w * 0.5 + 0.5;
+            if (c.x < 0.0 || c.x > 1.0 || c.y < 0.0 || c.y > 1.0 || c.z > 1.0) return 1.0;
+            float bias = max(0.006 * (1.0 - facing), 0.0015);
+            int r = _MainLightShadows > 1.5 ? 2 : 0;
+            float lit = 0.0;
+            float n = 0.0;
+            for (int x = -r; x <= r; x++)
+                for (int y = -r; y <= r; y++)
+                {
+                    float d = texture(_MainLightShadowMap, c.xy + vec2(x, y) * _MainLightShadowTexel).r;
+                    lit += c.z - bias > d ? 0.0 : 1.0;
+                    n += 1.0;
+                }
+            return 1.0 - _MainLightShadowStrength * (1.0 - lit / n);
+        }
+        vec3 Shade(vec3 normal, vec3 position)
+        {
+            float facing = max(dot(normalize(normal), normalize(_MainLightDirection)), 0.0);
+            float lit = facing > 0.0 ? Lit(position, facing) : 1.0;
+            return vec3(0.35) + 0.65 * facing * lit * _MainLightColor.rgb;
         }
         """;
 
@@ -68,6 +99,7 @@ public static class ShaderResources
         in vec2 fragTexCoord;
         in vec2 fragPatternCoord;
         in vec3 fragNormal;
+        in vec3 fragPosition;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -95,7 +127,7 @@ public static class ShaderResources
                 return;
             }
         #endif
-            finalColor = vec4(c.rgb * Shade(fragNormal), c.a);
+            finalColor = vec4(c.rgb * Shade(fragNormal, fragPosition), c.a);
         }
         """;
 

@@ -123,6 +123,7 @@ public static class UnitBundles
         {
             template.AddComponent<PathfindingAI>();
             UnitFight.Soldier(template, template.AddComponent<SoldierUnit>(), card, assets, templates);
+            HitReaction(template);
             return template;
         }
         template.AddComponent<ObstacleBehaviour>();
@@ -143,6 +144,21 @@ public static class UnitBundles
         }
         return template;
     }
+
+    // A soldier flinches when a hit lands: its body joint leans away from the attacker and springs back. Curves run over
+    // the reaction's time left, 1 at the hit to 0 at its end.
+    private static void HitReaction(SceneObject template)
+    {
+        var reaction = template.AddComponent<Fx.HitAnimationBehaviour>();
+        reaction.m_JointName = MODEL_JOINT;
+        reaction.m_Duration = 0.35f;
+        reaction.m_ZTranslation = new AnimationCurve(new(0f, 0f), new(0.7f, -0.12f), new(1f, 0f));
+        reaction.m_XRotation = new AnimationCurve(new(0f, 0f), new(0.75f, -14f), new(1f, 0f));
+        reaction.m_YScale = new AnimationCurve(new(0f, 0f), new(0.8f, -0.06f), new(1f, 0f));
+    }
+
+    /// <summary>The joint of a soldier's model that hit reactions move.</summary>
+    public const string MODEL_JOINT = "Shape";
 
     private static UnitSelection.ColorSet[] SpellTargetingColors()
     {

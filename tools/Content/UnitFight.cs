@@ -187,6 +187,18 @@ internal static class UnitFight
         if (building.m_Class == BuildingClass.RallyPoint) targeting = RallyPoint(template, name, processes);
         processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
         Finish(template, unit, processes, targeting, assets, templates);
+        if (building.m_Role == BuildingRole.Turret) BurnsWhenDestroyed(template, name, assets);
+    }
+
+    // A destroyed tower burns down: its death state starts the burn of the burnable model it stands in.
+    private static void BurnsWhenDestroyed(SceneObject template, string name, List<DataAsset> assets)
+    {
+        DataAssetTypes.Register<Fx.BurningFactorState>();
+        template.AddComponent<Fx.BurningFactor>();
+        var burn = new Fx.BurningFactorState { Name = name + "_DestroyedBurn", m_Damage = Fx.BurningFactor.BurningDamage.Dead, m_Duration = 2f, m_EvaluateStart = 0f, m_EvaluateEnd = 1f };
+        var death = template.GetComponent<Animator>()!.Controller!.Layers[0].States.Find(s => s.Name == DEATH)!;
+        death.Behaviours.Add(burn);
+        assets.Add(burn);
     }
 
     // The gunner stands on the headquarters' slot and never walks: its attack takes the headquarters' square, damage

@@ -19,6 +19,8 @@ internal sealed class BehaviourHooks
             : typeof(Collider).IsAssignableFrom(type) ? BehaviourKind.Collider
             : typeof(ParticleSystem).IsAssignableFrom(type) ? BehaviourKind.ParticleSystem
             : typeof(LineRenderer).IsAssignableFrom(type) || typeof(TrailRenderer).IsAssignableFrom(type) ? BehaviourKind.Line
+            : typeof(Light).IsAssignableFrom(type) ? BehaviourKind.Light
+            : typeof(Volume).IsAssignableFrom(type) ? BehaviourKind.Volume
             : BehaviourKind.None;
     }
 

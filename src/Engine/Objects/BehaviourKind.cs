@@ -10,4 +10,7 @@ internal enum BehaviourKind : byte
     ParticleSystem = 4,
     /// <summary>Line and trail renderers.</summary>
     Line = 5,
+    Light = 6,
+    /// <summary>Post-processing volumes.</summary>
+    Volume = 7,
 }

@@ -24,13 +24,25 @@ public class MeshRenderer : Renderer
         return material.Shader == ShaderLibrary.SPAWN ? ShaderLibrary.SpawnColor(color, material, block) : color;
     }
 
+    // The slots as a frame draws them: a copy, so that a later change of the slots leaves a built frame as it was,
+    // made again only when the slots changed, so that steady frames allocate nothing.
+    private Material?[]? m_drawnSlots;
+
+    private Material?[] DrawnSlots()
+    {
+        var slots = SharedMaterials;
+        if (m_drawnSlots is { } drawn && drawn.AsSpan().SequenceEqual(slots)) return drawn;
+        return m_drawnSlots = slots.ToArray();
+    }
+
     /// <summary>What the backend draws for this renderer; needs a mesh.</summary>
     internal RenderItem ToRenderItem() =>
         new(Mesh!, Transform.LocalToWorldMatrix, EffectiveColor, SceneObject.Layer)
         {
             Material = SharedMaterial,
-            Materials = SharedMaterials.Length > 1 ? SharedMaterials.ToArray() : null,
+            Materials = SharedMaterials.Length > 1 ? DrawnSlots() : null,
             Properties = PropertyBlock,
             Tint = Color,
+            CastsShadows = ShadowCastingMode == ShadowCastingMode.On,
         };
 }

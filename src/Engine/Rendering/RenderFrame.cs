@@ -16,6 +16,12 @@ public sealed class RenderFrame
 
     public int Frame { get; set; }
 
+    /// <summary>The light that lights the lit shaders and casts the real-time shadows; none draws with the default light.</summary>
+    public FrameLight? MainLight { get; set; }
+
+    /// <summary>The bloom and depth of field drawn over the screen's cameras.</summary>
+    public FramePostEffects PostEffects { get; set; }
+
     public void Clear()
     {
         Cameras.Clear();
@@ -23,5 +29,7 @@ public sealed class RenderFrame
         Billboards.Clear();
         Lines.Clear();
         Screen.Clear();
+        MainLight = null;
+        PostEffects = default;
     }
 }

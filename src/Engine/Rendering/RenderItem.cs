@@ -18,6 +18,9 @@ public readonly record struct RenderItem(Mesh Mesh, Matrix4x4 LocalToWorld, Colo
     /// <summary>The renderer's property block as it was when the frame was built, if any.</summary>
     public MaterialPropertyBlock? Properties { get; init; }
 
+    /// <summary>Whether the mesh casts the main light's shadows.</summary>
+    public bool CastsShadows { get; init; } = true;
+
     /// <summary>The renderer's own tint, which every slot's material colour is multiplied by.</summary>
     public Color Tint { get; init; } = Color.White;
 

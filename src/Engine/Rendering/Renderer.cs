@@ -12,6 +12,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The order among sorted drawings: a higher order draws later, over lower ones.</summary>
     public int SortingOrder;
 
+    /// <summary>Whether this renderer's meshes cast the main light's shadows.</summary>
+    public ShadowCastingMode ShadowCastingMode = ShadowCastingMode.On;
+
     private MaterialPropertyBlock? m_propertyBlock;
 
     /// <summary>The material of slot 0, shared; setting it replaces slot 0 (adding it when there is none).</summary>

@@ -43,6 +43,12 @@ public sealed class NullBackend : IBackend, IRenderBackend
     /// <summary>Every material slot of the last frame's items, item by item, with the values each was drawn with.</summary>
     public IReadOnlyList<RecordedSlot> LastSlots { get; private set; } = [];
 
+    /// <summary>The main light of the last frame, with its shadows as the settings allowed them.</summary>
+    public FrameLight? LastLight { get; private set; }
+
+    /// <summary>The post-processing of the last frame.</summary>
+    public FramePostEffects LastPostEffects { get; private set; }
+
     /// <summary>How many times built meshes were uploaded: once each, and again after each change of its <see cref="Mesh.Version"/>.</summary>
     public int MeshUploads => m_meshes.Uploads;
 
@@ -70,6 +76,8 @@ public sealed class NullBackend : IBackend, IRenderBackend
         LastBillboards = Record(m_billboards[turn], frame.Billboards);
         LastLines = Record(m_lines[turn], frame.Lines);
         LastScreen = RecordScreen(turn, frame.Screen.Commands);
+        LastLight = frame.MainLight;
+        LastPostEffects = frame.PostEffects;
     }
 
     // Texts drawn from characters (a text element's reused layout) are copied, since their owner may change them

@@ -289,6 +289,7 @@ public static class Runtime
         s_frame.Frame = Time.FrameCount;
         Camera.CollectViews(s_frame.Cameras);
         CollectSceneDraws(s_frame);
+        s_frame.PostEffects = FramePostEffects.Of(World);
         int count = CollectDrawables();
         for (int i = 0; i < count; i++)
         {
@@ -308,6 +309,7 @@ public static class Runtime
     /// <summary>Adds the meshes, particles and lines of the live scene to a frame (a camera's on-demand draw uses it too).</summary>
     internal static void CollectSceneDraws(RenderFrame frame)
     {
+        frame.MainLight = Light.MainOf(World);
         int renderers = World.KindCount(BehaviourKind.MeshRenderer);
         for (int i = 0; i < renderers; i++)
         {

@@ -32,8 +32,8 @@ public static class Screen
     public static bool FullScreenRequested { get; private set; }
 
     /// <summary>
-    /// Draws frames at that size, stretched over the window; the screen size reports it from now on. The window itself
-    /// keeps its size. A size below one pixel is ignored.
+    /// Draws frames at that size, stretched over the window; the screen size and pointer positions report it from now
+    /// on. The window itself keeps its size. A size below one pixel is ignored.
     /// </summary>
     public static void SetResolution(int width, int height, bool fullScreen)
     {

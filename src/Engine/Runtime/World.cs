@@ -17,7 +17,7 @@ internal sealed class World
     private readonly SlotList<Behaviour, FixedSlot> m_fixedUpdates = new();
     private readonly SlotList<Behaviour, UpdateSlot> m_updates = new();
     private readonly SlotList<Behaviour, LateSlot> m_lateUpdates = new();
-    private readonly SlotList<Behaviour, KindSlot>[] m_kinds = [new(), new(), new(), new(), new(), new()];
+    private readonly SlotList<Behaviour, KindSlot>[] m_kinds = [new(), new(), new(), new(), new(), new(), new(), new()];
     private readonly SlotList<Behaviour, DrawableSlot> m_drawables = new();
     private List<Behaviour> m_pendingStart = [];
     private List<Behaviour> m_startBatch = [];

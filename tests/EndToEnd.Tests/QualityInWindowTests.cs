@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The quality tier as the window shows it: quality-gated objects, real-time shadows and a capped render size.</summary>
+public class QualityInWindowTests
+{
+    [DisplayFact]
+    public void High_draws_the_gated_object_and_the_shadow_low_drops_both_and_a_capped_render_size_fills_the_window()
+    {
+        Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
+        string folder = Path.Combine(Path.GetTempPath(), $"brin-quality-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var environment = new Dictionary<string, string>
+            {
+                ["DOTNET_STARTUP_HOOKS"] = typeof(QualityInWindowTests).Assembly.Location,
+                [QualityLookProbe.SHOT_VARIABLE] = folder,
+                [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
+                ["BRIN_DATA_PATH"] = Path.Combine(folder, "data"),
+            };
+            var (exitCode, output) = ClientRun.Run(["--frames", "3000"], window: true, TimeSpan.FromMinutes(3), environment);
+            Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+            Assert.Contains("DebugOptions override quality to High", output);
+            Assert.Contains("DebugOptions override quality to Low", output);
+            var high = Png.Decode(File.ReadAllBytes(QualityLookProbe.ShotPath(folder, "High")));
+            var low = Png.Decode(File.ReadAllBytes(QualityLookProbe.ShotPath(folder, "Low")));
+            var capped = Png.Decode(File.ReadAllBytes(QualityLookProbe.ShotPath(folder, "Capped")));
+
+            // The screen reports the capped size while the picture still covers the whole window: its corners show
+            // the probe camera's background, not an undrawn (black) border.
+            var size = Regex.Match(output, Regex.Escape(QualityLookProbe.SIZE_LINE) + @"(\d+)x(\d+) in a window of (\d+)x(\d+)");
+            Assert.True(size.Success, output);
+            Assert.Equal($"{QualityLookProbe.RENDER_WIDTH}x{QualityLookProbe.RENDER_HEIGHT}", $"{size.Groups[1].Value}x{size.Groups[2].Value}");
+            Assert.Equal($"{capped.Width}x{capped.Height}", $"{size.Groups[3].Value}x{size.Groups[4].Value}");
+            // A screen-space mark near the render size's top right lands near the window's top right: the whole
+            // picture, the screen list included, is stretched.
+            var mark = Point(output, QualityLookProbe.MARK_LINE);
+            Assert.True(mark.X > capped.Width * 3 / 4, $"the mark is not near the right edge: {mark}");
+            Assert.True(Near(At(capped, mark), QualityLookProbe.MARK_COLOR), $"the screen mark at {mark} is {At(capped, mark)}");
+            Color32 background = QualityLookProbe.BACKGROUND;
+            foreach (var (x, y) in new[] { (1, capped.Height / 2), (capped.Width - 2, capped.Height / 2), (capped.Width - 2, capped.Height - 2), (capped.Width - 2, 1) })
+                Assert.True(Near(At(capped, (x, y)), background), $"window pixel {x},{y} is {At(capped, (x, y))}, not the background {background}");
+
+            // The gated box is drawn at High and hides itself at Low.
+            var gated = Point(output, QualityLookProbe.GATED_LINE);
+            var red = At(high, gated);
+            Assert.True(red.R > red.G + 80 && red.R > red.B + 80, $"the gated box is not drawn at High: {red}");
+            var hidden = At(low, gated);
+            Assert.False(hidden.R > hidden.G + 80 && hidden.R > hidden.B + 80, $"the gated box is still drawn at Low: {hidden}");
+
+            // The caster's shadow darkens the ground at High, where shadows are on; at Low the same spot is lit.
+            var shadow = Point(output, QualityLookProbe.SHADOW_LINE);
+            var lit = Point(output, QualityLookProbe.LIT_LINE);
+            int litHigh = Brightness(At(high, lit)), shadowHigh = Brightness(At(high, shadow)), shadowLow = Brightness(At(low, shadow));
+            Assert.True(shadowHigh < litHigh * 0.8, $"no shadow at High: shadow {At(high, shadow)}, lit ground {At(high, lit)}");
+            Assert.True(shadowLow > litHigh * 0.9, $"a shadow at Low, where shadows are off: {At(low, shadow)}, lit ground {At(high, lit)}");
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    private static Color32 At((int Width, int Height, Color32[] Pixels) image, (int X, int Y) p) => image.Pixels[p.Y * image.Width + p.X];
+
+    private static int Brightness(Color32 c) => c.R + c.G + c.B;
+
+    private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) <= 10 && Math.Abs(a.G - b.G) <= 10 && Math.Abs(a.B - b.B) <= 10;
+
+    private static (int X, int Y) Point(string output, string line)
+    {
+        var match = Regex.Match(output, Regex.Escape(line) + @"(-?\d+),(-?\d+)");
+        Assert.True(match.Success, output);
+        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+}
