@@ -125,7 +125,9 @@ internal static class InProcessClient
     /// </summary>
     public static void ClaimLoginCalendars(ManualClock clock, CapturingLogSink logs)
     {
-        Wait(clock, () => Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0, "the queued calendar screen", logs);
+        // The first login of a season also queues its rewards popups; they are closed as they open, like a player would.
+        Wait(clock, () => !CloseSeasonPopups() && Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0,
+            "the queued calendar screen", logs);
         var screen = Goals.LoginRewardCanvas.Get()!;
         Wait(clock, () =>
         {
@@ -134,7 +136,6 @@ internal static class InProcessClient
             return false;
         }, "the calendar days claimed", logs);
         screen.OnCloseClicked();
-        // The first login of a season also queues its rewards popups; they are closed as they open, like a player would.
         Wait(clock, () => !CloseSeasonPopups() && !screen.IsOpen() && BaseHud.Get() is { } hud && hud.IsOpen()
             && !UI.ScreenManager.Get().QueuedScreens.Any(q => IsSeasonPopup(q.Type)), "the calendar screen closed", logs);
     }

@@ -26,7 +26,8 @@ public sealed class RewardPopupsInProcessTests
         try
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
-            Wait(clock, () => Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0, "the queued calendar screen", logs);
+            Wait(clock, () => !CloseSeasonPopups() && Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0,
+                "the queued calendar screen", logs);
             var calendar = Goals.LoginRewardCanvas.Get()!;
             int gold = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
             calendar.m_ClaimableOverlay!.OnClick.Invoke();
@@ -59,32 +60,6 @@ public sealed class RewardPopupsInProcessTests
         }
         finally
         {
-            End(root);
-        }
-    }
-
-    [Fact]
-    public async Task The_first_login_of_a_season_shows_its_solo_rewards_popup_in_Base()
-    {
-        string root = Path.Combine(Path.GetTempPath(), "brin-season-" + Guid.NewGuid().ToString("N"));
-        await using var server = await StartServer();
-        var shownIn = new List<Flow.GameMode>();
-        void Opened(UI.Screen screen)
-        {
-            if (screen.Type == ScreenType.SOSSoloRewards) shownIn.Add(Flow.GameFlowManager.GetMode());
-        }
-        try
-        {
-            // The login reply queues the popup before Base loads; it must outlive the login scene.
-            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
-            if (ScreenManager.Get().GetScreen(ScreenType.SOSSoloRewards) is { IsInitialized: true } early && early.IsOpen()) shownIn.Add(Flow.GameFlowManager.GetMode());
-            ScreenManager.OnScreenOpened += Opened;
-            ClaimLoginCalendars(clock, logs);
-            Assert.Equal([Flow.GameMode.Base], shownIn);
-        }
-        finally
-        {
-            ScreenManager.OnScreenOpened -= Opened;
             End(root);
         }
     }

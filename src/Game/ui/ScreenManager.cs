@@ -32,17 +32,10 @@ public sealed class ScreenManager : LoadingClientBehaviour
     private readonly Queue<Type?> m_ScreenClassQueue = new();
     private readonly List<Camera> m_CamerasToEnable = [];
     private bool m_PostLoadStarted;
-    private Flow.GameMode m_Mode;
-
-    // Screens still queued when the manager of a scene outside the game modes goes with its scene (the login reply
-    // queues the season's popups before Base loads); the next manager takes them, so they open in Base instead of being
-    // lost. A game mode's queue still ends with its scene, so nothing queued in Base pops up in a battle.
-    private static readonly Queue<(ScreenType Type, IScreenData? Data, Action<Screen?>? OnOpen, Type? Class)> s_Carried = new();
 
     internal static void ResetStatics()
     {
         s_Singleton = null;
-        s_Carried.Clear();
         s_Templates = new ResourceScreenTemplates();
         OnScreenOpened = null;
         OnScreenClosed = null;
@@ -451,23 +444,11 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         if (s_Singleton == null || !s_Singleton.IsAlive) s_Singleton = this;
         if (m_Blackground == null) m_Blackground = CreateBackground();
-        m_Mode = Flow.GameFlowManager.GetMode();
-        if (s_Singleton != this) return;
-        while (s_Carried.TryDequeue(out var carried))
-        {
-            m_ScreenQueue.Enqueue((carried.Type, carried.Data));
-            m_ScreenOnOpenQueue.Enqueue(carried.OnOpen);
-            m_ScreenClassQueue.Enqueue(carried.Class);
-        }
     }
 
     protected override void OnDestroy()
     {
-        if (s_Singleton != this) return;
-        s_Singleton = null;
-        if (Flow.GameFlowManager.IsInGameMode(m_Mode)) return;
-        while (m_ScreenQueue.TryDequeue(out var queued))
-            s_Carried.Enqueue((queued.Type, queued.Data, m_ScreenOnOpenQueue.Dequeue(), m_ScreenClassQueue.Dequeue()));
+        if (s_Singleton == this) s_Singleton = null;
     }
 
     // The type's own template when it carries the class, else the template shipped under the class's name.
