@@ -319,10 +319,11 @@ public static class WorldMapGraphDocument
         }
     }
 
-    // The element's id is its own "ID" member, else its key; an id held twice anywhere in the graph refuses the document.
+    // An element is held under its id; an id held twice anywhere in the graph refuses the document.
     private static void ReadElement(JsonProperty member, NodeGraphObject element, WorldMapGraph graph, HashSet<string> ids)
     {
         element.m_ID = Text(member.Value, "ID", member.Name);
+        if (element.m_ID != member.Name) throw new RefusedException("the key " + member.Name + " holds the element " + element.m_ID);
         if (!ids.Add(element.m_ID)) throw new RefusedException("the id " + element.m_ID + " is held twice");
         element.m_Parent = graph;
         if (member.Value.TryGetProperty("Position", out var position))
