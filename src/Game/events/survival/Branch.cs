@@ -23,25 +23,14 @@ public abstract class Branch : NodeGraphObject, IRequirementCollection
     public virtual IEnumerable<Requirement> GetRequirements()
     {
         m_Requirements.RemoveAll(static r => r == null);
-        return Walk(m_Requirements);
-
-        static IEnumerable<Requirement> Walk(List<Requirement?> list)
-        {
-            // The length is read again each step, so members added during the walk are visited.
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is { } requirement) yield return requirement;
-        }
+        return RequirementList.Forward(m_Requirements);
     }
 
     /// <summary>The requirements last to first; missing entries are passed over and kept.</summary>
-    public IEnumerable<Requirement> GetRequirementsReverse()
-    {
-        for (int i = m_Requirements.Count - 1; i >= 0; i--)
-            if (m_Requirements[i] is { } requirement) yield return requirement;
-    }
+    public IEnumerable<Requirement> GetRequirementsReverse() => RequirementList.Reverse(m_Requirements);
 
     /// <summary>The first requirement of exactly that class (a subclass does not match), or none.</summary>
-    public Requirement? GetRequirementOfType(Type type) => m_Requirements.Find(r => r != null && r.GetType() == type);
+    public Requirement? GetRequirementOfType(Type type) => RequirementList.OfExactType(m_Requirements, type);
 
     /// <summary>The first requirement that is a <typeparamref name="T"/> or derives from it, or none.</summary>
     public T? GetRequirementOfType<T>() where T : Requirement => m_Requirements.OfType<T>().FirstOrDefault();

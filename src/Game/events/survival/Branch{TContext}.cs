@@ -7,16 +7,6 @@ public abstract class Branch<TContext> : Branch where TContext : class, INodeGra
     /// Asks the direct requirements only, stopping at the first that decides: under <c>Any</c> one met requirement is
     /// enough (none at all is never met), under <c>All</c> every one must be met (none at all is always met).
     /// </summary>
-    public override bool MeetsRequirements(INodeGraphContext? context)
-    {
-        if (m_RequirementType == MeetRequirementType.Any)
-        {
-            foreach (var requirement in GetRequirements())
-                if (requirement.MeetsRequirements(context)) return true;
-            return false;
-        }
-        foreach (var requirement in GetRequirements())
-            if (!requirement.MeetsRequirements(context)) return false;
-        return true;
-    }
+    public override bool MeetsRequirements(INodeGraphContext? context) =>
+        RequirementList.Meets(GetRequirements(), m_RequirementType == MeetRequirementType.Any, context);
 }

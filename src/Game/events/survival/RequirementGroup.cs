@@ -13,17 +13,9 @@ public abstract class RequirementGroup : Requirement, IRequirementCollection
     public bool HasRequirements => RequirementCount > 0;
     public MeetRequirementType RequirementType => m_RequirementType;
 
-    public virtual IEnumerable<Requirement> GetRequirements()
-    {
-        for (int i = 0; i < m_Requirements.Count; i++)
-            if (m_Requirements[i] is { } requirement) yield return requirement;
-    }
+    public virtual IEnumerable<Requirement> GetRequirements() => RequirementList.Forward(m_Requirements);
 
-    public IEnumerable<Requirement> GetRequirementsReverse()
-    {
-        for (int i = m_Requirements.Count - 1; i >= 0; i--)
-            if (m_Requirements[i] is { } requirement) yield return requirement;
-    }
+    public IEnumerable<Requirement> GetRequirementsReverse() => RequirementList.Reverse(m_Requirements);
 
     /// <summary>Every requirement at any depth, pre-order: each nested group right before its own members.</summary>
     public IEnumerable<Requirement> GetRequirementsWithChildren()
@@ -48,7 +40,7 @@ public abstract class RequirementGroup : Requirement, IRequirementCollection
     }
 
     /// <summary>The first direct member of exactly that class, or none; nested groups are not searched.</summary>
-    public Requirement? GetRequirementOfType(Type type) => m_Requirements.Find(r => r != null && r.GetType() == type);
+    public Requirement? GetRequirementOfType(Type type) => RequirementList.OfExactType(m_Requirements, type);
 
     public T? GetRequirementOfType<T>() where T : Requirement => m_Requirements.OfType<T>().FirstOrDefault();
 

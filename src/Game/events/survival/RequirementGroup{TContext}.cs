@@ -8,16 +8,6 @@ public abstract class RequirementGroup<TContext> : RequirementGroup where TConte
     /// own rule is combined with its members' single results. Stops at the first that decides; an empty <c>All</c>
     /// group is met and an empty <c>Any</c> group is not.
     /// </summary>
-    public override bool MeetsRequirements(INodeGraphContext? context)
-    {
-        if (m_RequirementType != MeetRequirementType.All)
-        {
-            foreach (var requirement in GetRequirementsWithChildren())
-                if (requirement.MeetsRequirements(context)) return true;
-            return false;
-        }
-        foreach (var requirement in GetRequirementsWithChildren())
-            if (!requirement.MeetsRequirements(context)) return false;
-        return true;
-    }
+    public override bool MeetsRequirements(INodeGraphContext? context) =>
+        RequirementList.Meets(GetRequirementsWithChildren(), m_RequirementType != MeetRequirementType.All, context);
 }

@@ -84,7 +84,7 @@ public static class WorldMapGraphDocument
         foreach (var branch in graph.GetBranches())
         {
             yield return branch;
-            foreach (var requirement in Present(branch.m_Requirements))
+            foreach (var requirement in RequirementList.Forward(branch.m_Requirements))
             {
                 yield return requirement;
                 if (requirement is RequirementGroup group)
@@ -92,8 +92,6 @@ public static class WorldMapGraphDocument
             }
         }
     }
-
-    private static IEnumerable<Requirement> Present(List<Requirement?> list) => list.Where(static r => r != null)!;
 
     private static void WriteGraph(Utf8JsonWriter w, WorldMapGraph graph)
     {
@@ -113,7 +111,7 @@ public static class WorldMapGraphDocument
             WriteElement(w, branch);
             w.WriteString("InNodeID", branch.InNode?.ID ?? "");
             w.WriteString("OutNodeID", branch.OutNode?.ID ?? "");
-            WriteRequirements(w, Present(branch.m_Requirements));
+            WriteRequirements(w, RequirementList.Forward(branch.m_Requirements));
             w.WriteNumber("RequirementType", (int)branch.RequirementType);
             w.WriteEndObject();
         }
