@@ -571,7 +571,7 @@ public partial class BattleRewards : global::UI.Screen
             return;
         }
         int complete = state.nodeStates?.Values.Count(s => s == NodeState.Complete) ?? 0;
-        LocUtil.AssignText(m_SurvivalEventBattlesRemain, string.Format(CultureInfo.InvariantCulture, SURVIVAL_COUNT_FORMAT, complete, graph.GetMinBattlesCount(state)));
+        LocUtil.AssignText(m_SurvivalEventBattlesRemain, string.Format(CultureInfo.InvariantCulture, SURVIVAL_COUNT_FORMAT, complete, graph.GetMinBattlesCount(WorldMapGraphContext.FromUserData(state.nodeStates))));
     }
 
     private void OnCargoUpdated()

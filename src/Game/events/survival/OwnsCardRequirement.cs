@@ -1,6 +1,8 @@
 namespace Events;
 
 /// <summary>The player owns a card (by name) at a level between the bounds, both inclusive.</summary>
+[NodeGraphObject("Owns Card Req")]
+[AllowMultipleRequirement]
 public class OwnsCardRequirement : WorldMapRequirement
 {
     public string m_CoreID = "";

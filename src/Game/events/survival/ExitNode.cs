@@ -1,0 +1,6 @@
+namespace Events;
+
+/// <summary>Where a graph is finished.</summary>
+public abstract class ExitNode : Node
+{
+}

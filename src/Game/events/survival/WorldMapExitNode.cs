@@ -1,0 +1,6 @@
+namespace Events;
+
+/// <summary>The exit node of a survival graph; reaching it finishes the graph.</summary>
+public class WorldMapExitNode : ExitNode<WorldMapGraphContext>
+{
+}

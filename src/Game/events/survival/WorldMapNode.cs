@@ -1,0 +1,6 @@
+namespace Events;
+
+/// <summary>An inner node of a survival graph.</summary>
+public abstract class WorldMapNode : Node
+{
+}
