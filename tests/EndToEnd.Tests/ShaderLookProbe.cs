@@ -57,6 +57,8 @@ internal sealed class ShaderLookProbe : EngineSystem
 
     private static void Place()
     {
+        // The boxes are read by their pixels: the HUD's buttons and badges are kept off them.
+        foreach (var canvas in SceneObject.FindAll<Engine.Canvas>(true)) canvas.Enabled = false;
         var root = new SceneObject("E2E shader boxes");
         Scenes.DontDestroyOnLoad(root);
         var cameraObject = SceneObject.CreateChild("Camera", root.Transform);
