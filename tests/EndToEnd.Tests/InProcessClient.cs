@@ -20,7 +20,16 @@ internal static class InProcessClient
             SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0
                 && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
         }
-        Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)));
+        Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)) + "\n" + ScreensState());
+    }
+
+    // The screens open and waiting when a wait fails.
+    private static string ScreensState()
+    {
+        if (!UI.ScreenManager.Exists()) return "no screen manager";
+        var screens = UI.ScreenManager.Get();
+        return "open: " + string.Join(", ", screens.GetAllOpenedScreen()) + "; queued: " + string.Join(", ", screens.QueuedScreens.Select(q => q.Type))
+            + "; queued for modes: " + string.Join(", ", UI.ScreenManager.ScreensQueuedForModes.Select(q => q.Mode + "/" + q.Type));
     }
 
     /// <summary>
@@ -125,7 +134,7 @@ internal static class InProcessClient
     /// </summary>
     public static void ClaimLoginCalendars(ManualClock clock, CapturingLogSink logs)
     {
-        // The first login of a season also queues its rewards popups; they are closed as they open, like a player would.
+        // A season's rewards popups queued behind the calendar are closed as they open, like a player would.
         Wait(clock, () => !CloseSeasonPopups() && Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0,
             "the queued calendar screen", logs);
         var screen = Goals.LoginRewardCanvas.Get()!;
@@ -136,13 +145,16 @@ internal static class InProcessClient
             return false;
         }, "the calendar days claimed", logs);
         screen.OnCloseClicked();
-        Wait(clock, () => !CloseSeasonPopups() && !screen.IsOpen() && BaseHud.Get() is { } hud && hud.IsOpen()
-            && !UI.ScreenManager.Get().QueuedScreens.Any(q => IsSeasonPopup(q.Type)), "the calendar screen closed", logs);
+        Wait(clock, () => !CloseSeasonPopups() && !screen.IsOpen() && BaseHud.Get() is { } hud && hud.IsOpen() && !SeasonPopupsWaiting(),
+            "the calendar screen closed", logs);
     }
 
     private static bool IsSeasonPopup(UI.ScreenType type) => type is UI.ScreenType.SOSSoloRewards or UI.ScreenType.SOSClanRewards;
 
-    /// <summary>Closes the start-of-season rewards popups that are open; answers whether one was.</summary>
+    private static bool SeasonPopupsWaiting() =>
+        UI.ScreenManager.Get().QueuedScreens.Any(q => IsSeasonPopup(q.Type)) || UI.ScreenManager.ScreensQueuedForModes.Any(q => IsSeasonPopup(q.Type));
+
+    /// <summary>Closes the start-of-season rewards popups that are open (or opening); answers whether one was.</summary>
     public static bool CloseSeasonPopups()
     {
         if (!UI.ScreenManager.Exists()) return false;
@@ -154,6 +166,16 @@ internal static class InProcessClient
                 any = true;
             }
         return any;
+    }
+
+    // The first login of a season queues its rewards popups for the settlement, where they head the queue: once in
+    // the settlement, none may be waiting for it or next in its queue. One queued behind an open screen (the
+    // calendar) waits for it; ClaimLoginCalendars closes it then.
+    private static bool SeasonPopupsPassed()
+    {
+        if (UI.ScreenManager.ScreensQueuedForModes.Any(q => IsSeasonPopup(q.Type))) return false;
+        var queued = UI.ScreenManager.Get().QueuedScreens;
+        return queued.Count == 0 || !IsSeasonPopup(queued.First().Type) || UI.Util.IsAnyMenuOpen();
     }
 
     /// <summary>
@@ -181,7 +203,7 @@ internal static class InProcessClient
     }
 
     /// <summary>
-    /// An engine system that dismisses the bundle popup and the attacked popup whenever they are open, for runs in a window
+    /// An engine system that dismisses the season's popups, the bundle popup and the attacked popup whenever they are open, for runs in a window
     /// that look at the base behind them.
     /// </summary>
     public sealed class BundlePopupDismisser : EngineSystem
@@ -192,13 +214,19 @@ internal static class InProcessClient
 
         public override void EarlyUpdate()
         {
+            CloseSeasonPopups();
             DismissBundlePopup();
             DismissAttackedPopup();
         }
     }
 
-    /// <summary>Boots the client through the installer into Base with its HUD; the same credentials sign in as the same player.</summary>
-    public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint, MemoryPrefsStore? prefs = null)
+    /// <summary>
+    /// Boots the client through the installer into Base with its HUD, past the start-of-season popups a first login of
+    /// a season shows there; the same credentials sign in as the same player.
+    /// </summary>
+    /// <param name="keepSeasonPopups">Leaves the start-of-season popups to the caller.</param>
+    public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint, MemoryPrefsStore? prefs = null,
+        bool keepSeasonPopups = false)
     {
         var clock = new ManualClock(1.0 / 30.0);
         Runtime.Start(clock, new NullBackend());
@@ -211,8 +239,13 @@ internal static class InProcessClient
         Application.DataPath = Path.Combine(root, "data");
         Net.EndpointManager.EndpointBaseUrl = endpoint;
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = credentials });
-        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && BaseHud.Get() is { IsInitialized: true },
-            "the base", logs, true);
+        Wait(clock, () =>
+        {
+            // Closed in the frame they open, before the settlement's own popups open over them.
+            if (!keepSeasonPopups && CloseSeasonPopups()) return false;
+            return GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && BaseHud.Get() is { IsInitialized: true }
+                && (keepSeasonPopups || SeasonPopupsPassed());
+        }, "the base", logs, true);
         clock.FrameStep = 1.0 / 30.0;
         return (clock, logs);
     }

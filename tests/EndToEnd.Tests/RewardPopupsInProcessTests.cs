@@ -63,4 +63,60 @@ public sealed class RewardPopupsInProcessTests
             End(root);
         }
     }
+
+    [Fact]
+    public async Task A_new_seasons_login_shows_its_solo_rewards_popup_over_Base_and_the_next_login_of_that_season_does_not()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-season-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        var opened = new List<string>();
+        void Opened(UI.Screen screen)
+        {
+            if (screen.Type is ScreenType.SOSSoloRewards or ScreenType.SOSClanRewards) opened.Add(screen.Type + " " + Flow.GameFlowManager.GetMode());
+        }
+        try
+        {
+            // A new account past the tutorial has never seen the running season: its login queues the popup before Base loads.
+            var credentials = new Player.InMemoryCredentialStore();
+            var (clock, logs) = Boot(root, credentials, server.EndpointUrl, keepSeasonPopups: true);
+            ReceivedRewardsScreen? popup = null;
+            Wait(clock, () => (popup = ScreenManager.Get().GetScreen<ReceivedRewardsScreen>(ScreenType.SOSSoloRewards)) is { IsInitialized: true } p && p.IsOpen(),
+                "the solo season popup", logs);
+            Assert.Equal(Flow.GameMode.Base, Flow.GameFlowManager.GetMode());
+            var data = popup!.m_RewardData!;
+            Assert.Equal((true, false, true, Player.PlayerWallet.GetPvPTier()), (data.isSoloSeason, data.isClanSeason, data.isStartOfSeason, data.tier));
+            Assert.NotEmpty(data.m_Items);
+            Assert.Equal(data.m_Items.Keys.Select(id => "Reward_" + id), popup.m_SeasonEntries.Where(r => r.SceneObject.ActiveSelf).Select(r => r.SceneObject.Name));
+            Assert.True(popup.m_SoloRewardBG!.ActiveSelf);
+            popup.Close();
+            // Shown once: nothing opens it again.
+            ScreenManager.OnScreenOpened += Opened;
+
+            // The settlement's own popups opened over it meanwhile; the calendar comes once they are closed.
+            Wait(clock, () =>
+            {
+                DismissBundlePopup();
+                DismissAttackedPopup();
+                return Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen();
+            }, "the calendar after the other popups", logs);
+            ClaimLoginCalendars(clock, logs);
+            Assert.Empty(opened);
+            string season = Player.PlayerWalletData.seasonsData.seasonid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+            Runtime.Reset();
+            (clock, logs) = Boot(root, credentials, server.EndpointUrl, keepSeasonPopups: true);
+            ScreenManager.OnScreenOpened += Opened;
+            // The server kept the season the first login recorded.
+            Assert.Equal(season, Player.PlayerWalletData.GetPlayerPrefString(Player.PlayerWalletData.LAST_SEASON_PREF, ""));
+            int frames = 0;
+            Wait(clock, () => ++frames > 150, "five seconds in Base", logs);
+            Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.SOSSoloRewards));
+            Assert.Empty(opened);
+            Assert.Empty(ScreenManager.ScreensQueuedForModes);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
 }

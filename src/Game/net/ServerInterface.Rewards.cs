@@ -20,7 +20,15 @@ public partial class ServerInterface
     /// frames), collects what was granted into a display list and queues the screens that present it. False only for
     /// an absent record. Glory is never applied here: <see cref="ProcessGlory"/> sets it.
     /// </summary>
-    public static bool ProcessRewards(RewardInfo? rewards, bool isClanSeasonReward, bool isSoloSeasonReward, bool showRewardScreen)
+    public static bool ProcessRewards(RewardInfo? rewards, bool isClanSeasonReward, bool isSoloSeasonReward, bool showRewardScreen) =>
+        ProcessRewards(rewards, isClanSeasonReward, isSoloSeasonReward, showRewardScreen, GameMode.None);
+
+    /// <summary>
+    /// <see cref="ProcessRewards(RewardInfo?, bool, bool, bool)"/> whose screens open in the given game mode (see
+    /// <see cref="ScreenManager.EnqueueScreenInMode"/>); <see cref="GameMode.None"/> queues them in the running scene.
+    /// The login passes Base: its scene's screen manager goes with the scene, and the rewards are shown in the settlement.
+    /// </summary>
+    public static bool ProcessRewards(RewardInfo? rewards, bool isClanSeasonReward, bool isSoloSeasonReward, bool showRewardScreen, GameMode screensMode)
     {
         if (rewards == null)
         {
@@ -123,7 +131,7 @@ public partial class ServerInterface
                 screens.AddDisabledScreenToStack(ScreenType.EventHub);
             }
             foreach (var card in rewards.units_added!.Values)
-                if (card != null) screens.EnqueueScreen(ScreenType.UnitCollectionRoom, new UnitCollectionScreenData { newUnit = card });
+                if (card != null) EnqueueRewardScreen(screensMode, ScreenType.UnitCollectionRoom, new UnitCollectionScreenData { newUnit = card });
         }
 
         if (!showRewardScreen) return true;
@@ -137,8 +145,14 @@ public partial class ServerInterface
             data.isSoloSeason = isSoloSeasonReward;
             data.tier = rewards.tier;
         }
-        ScreenManager.Get().EnqueueScreen(isClanSeasonReward ? ScreenType.EOSAllianceRewards : ScreenType.ReceivedRewards, data);
+        EnqueueRewardScreen(screensMode, isClanSeasonReward ? ScreenType.EOSAllianceRewards : ScreenType.ReceivedRewards, data);
         return true;
+    }
+
+    private static void EnqueueRewardScreen(GameMode mode, ScreenType type, IScreenData data)
+    {
+        if (mode == GameMode.None) ScreenManager.Get().EnqueueScreen(type, data);
+        else ScreenManager.EnqueueScreenInMode(mode, type, data);
     }
 
     /// <summary>Applies the PvP tier and the glory change of a PvP-style result; a tier of 0 is taken as 1, in the record too.</summary>

@@ -21,6 +21,9 @@ public static partial class PlayerWalletData
     public const string LAST_SEASON_PREF = "LastSeason";
     public const string PVP_UNLOCK_KEY_TUNABLE = "PVPUnlockKey";
 
+    // The login runs in its own scene, whose screen manager goes with it: what the login shows waits for the settlement.
+    private const Flow.GameMode LOGIN_SCREENS_MODE = Flow.GameMode.Base;
+
     /// <summary>
     /// The login fill: takes the login response's "user" and its companions into the record, in the order the other
     /// subsystems rely on. An absent "user" changes nothing.
@@ -62,7 +65,7 @@ public static partial class PlayerWalletData
         s_LandscapeID = data.user_base?.active_landscapeid ?? "";
         s_BrinAreaLevel = data.baseArea is { Length: > 0 } area0 ? area0[0] : 0;
 
-        if (event_rewards != null) ServerInterface.ProcessRewards(event_rewards, false, false, true);
+        if (event_rewards != null) ServerInterface.ProcessRewards(event_rewards, false, false, true, LOGIN_SCREENS_MODE);
 
         var keys = data.keys ?? [];
         s_TutorialCompleteOnLogin = keys.ContainsKey(nameof(TutorialKey.LastOnRailsChunk));
@@ -177,8 +180,8 @@ public static partial class PlayerWalletData
         bool seasonGate = TutorialManager.IsOnRailsTutorialComplete && PlayerWallet.HasKey(GlobalTunableDB.GetString(PVP_UNLOCK_KEY_TUNABLE));
         if (season_rewards != null && seasonGate)
         {
-            if (season_rewards.reward_result_solo != null) ServerInterface.ProcessRewards(season_rewards.reward_result_solo, false, true, true);
-            if (season_rewards.reward_result_clan != null) ServerInterface.ProcessRewards(season_rewards.reward_result_clan, true, false, true);
+            if (season_rewards.reward_result_solo != null) ServerInterface.ProcessRewards(season_rewards.reward_result_solo, false, true, true, LOGIN_SCREENS_MODE);
+            if (season_rewards.reward_result_clan != null) ServerInterface.ProcessRewards(season_rewards.reward_result_clan, true, false, true, LOGIN_SCREENS_MODE);
         }
 
         int seasonID = data.user_season?.seasonid ?? 0;
@@ -199,6 +202,8 @@ public static partial class PlayerWalletData
         foreach (var reward in rewards)
             if (reward.id != null) map[reward.id] = reward;
         var data = new RewardItemData(map) { isClanSeason = clanSeason, isSoloSeason = !clanSeason, isStartOfSeason = true, tier = tier };
-        UI.ScreenManager.Get().EnqueueScreen(screen, data);
+        // A boot logs in twice (before and after the bundles): one popup waits, the latest login's.
+        UI.ScreenManager.RemoveScreensQueuedForMode(LOGIN_SCREENS_MODE, screen);
+        UI.ScreenManager.EnqueueScreenInMode(LOGIN_SCREENS_MODE, screen, data);
     }
 }

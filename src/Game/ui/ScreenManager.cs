@@ -33,9 +33,14 @@ public sealed class ScreenManager : LoadingClientBehaviour
     private readonly List<Camera> m_CamerasToEnable = [];
     private bool m_PostLoadStarted;
 
+    // Screens queued for a game mode the game is not in yet; they outlive every scene's manager (the login reply queues
+    // its popups while the login scene runs, whose manager goes with it) and join the first queue run in that mode.
+    private static readonly List<(GameMode Mode, ScreenType Type, IScreenData? Data, Action<Screen?>? OnOpen)> s_ModeQueue = [];
+
     internal static void ResetStatics()
     {
         s_Singleton = null;
+        s_ModeQueue.Clear();
         s_Templates = new ResourceScreenTemplates();
         OnScreenOpened = null;
         OnScreenClosed = null;
@@ -223,6 +228,26 @@ public sealed class ScreenManager : LoadingClientBehaviour
         m_ScreenOnOpenQueue.Enqueue(onOpen);
         m_ScreenClassQueue.Enqueue(typeof(T));
     }
+
+    /// <summary>
+    /// Queues a screen to open in the given game mode: while the game is in that mode it joins the queue at once;
+    /// otherwise it waits, across scene changes, until a manager runs its queue in that mode.
+    /// </summary>
+    public static void EnqueueScreenInMode(GameMode mode, ScreenType type, IScreenData? screenData = null, Action<Screen?>? onOpen = null)
+    {
+        if (IsRunningMode(mode))
+        {
+            Get().EnqueueScreen(type, screenData, onOpen);
+            return;
+        }
+        s_ModeQueue.Add((mode, type, screenData, onOpen));
+    }
+
+    /// <summary>Drops the screens of the type that wait for the mode (a later login's popup replaces an earlier login's).</summary>
+    public static void RemoveScreensQueuedForMode(GameMode mode, ScreenType type) => s_ModeQueue.RemoveAll(q => q.Mode == mode && q.Type == type);
+
+    /// <summary>The screens waiting for their game mode, oldest first.</summary>
+    public static IReadOnlyList<(GameMode Mode, ScreenType Type, IScreenData? Data, Action<Screen?>? OnOpen)> ScreensQueuedForModes => s_ModeQueue;
 
     /// <summary>The screens waiting to open, oldest first.</summary>
     public IReadOnlyCollection<(ScreenType Type, IScreenData? Data)> QueuedScreens => m_ScreenQueue;
@@ -425,6 +450,8 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         if (AndroidBackButton.IsBackButtonPressed() && !IsScreenOpen(ScreenType.GachaCanvas, true)) PopStack();
 
+        if (s_ModeQueue.Count > 0 && s_Singleton == this) TakeScreensQueuedForMode();
+
         if (m_ScreenQueue.Count > 0 && CanProcessQueue() && !Util.IsAnyMenuOpen())
         {
             var (type, data) = m_ScreenQueue.Dequeue();
@@ -450,6 +477,36 @@ public sealed class ScreenManager : LoadingClientBehaviour
     {
         if (s_Singleton == this) s_Singleton = null;
     }
+
+    // The screens waiting for the mode the game has entered go to the head of this queue, in the order they were
+    // queued: they were queued before anything the mode's own scenes queued.
+    private void TakeScreensQueuedForMode()
+    {
+        int count = m_ScreenQueue.Count;
+        bool taken = false;
+        for (int i = 0; i < s_ModeQueue.Count;)
+        {
+            var (mode, type, data, onOpen) = s_ModeQueue[i];
+            if (!IsRunningMode(mode))
+            {
+                i++;
+                continue;
+            }
+            s_ModeQueue.RemoveAt(i);
+            EnqueueScreen(type, data, onOpen);
+            taken = true;
+        }
+        if (!taken) return;
+        // The entries that were there before go round behind the new ones.
+        for (int i = 0; i < count; i++)
+        {
+            m_ScreenQueue.Enqueue(m_ScreenQueue.Dequeue());
+            m_ScreenOnOpenQueue.Enqueue(m_ScreenOnOpenQueue.Dequeue());
+            m_ScreenClassQueue.Enqueue(m_ScreenClassQueue.Dequeue());
+        }
+    }
+
+    private static bool IsRunningMode(GameMode mode) => GameFlowManager.GetMode() == mode && !GameFlowManager.IsChangingModes();
 
     // The type's own template when it carries the class, else the template shipped under the class's name.
     private static SceneObject? TemplateOfClass(ScreenType type, Type screenClass)

@@ -253,18 +253,47 @@ public sealed class LoginFillTests : GameTest
         Assert.Equal(expected, W.GetPlayerPrefString(W.LAST_SEASON_PREF, ""));
         Assert.Equal(expected != lastSeason, W.s_ModifiedPlayerPrefs.ContainsKey(W.LAST_SEASON_PREF));
         Assert.Empty(UI.ScreenManager.Get().QueuedScreens);
+        Assert.Empty(UI.ScreenManager.ScreensQueuedForModes);
     }
 
     [Fact]
     public void A_new_season_queues_the_solo_rewards_the_sample_ladder_gives_the_tier()
     {
-        Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, \"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}, \"user_season\": {\"seasonid\": 3}}",
-            new Dictionary<string, string> { [W.LAST_SEASON_PREF] = "2" });
+        // A second login before the settlement, whose server did not get the season yet, leaves one popup waiting.
+        for (int login = 0; login < 2; login++)
+            Fill("{\"userid\": \"" + USER + "\", \"tier\": 2, \"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}, \"user_season\": {\"seasonid\": 3}}",
+                new Dictionary<string, string> { [W.LAST_SEASON_PREF] = "2" });
 
-        var (type, screenData) = Assert.Single(UI.ScreenManager.Get().QueuedScreens);
+        // The login scene's queue goes with its scene: the popup waits for the settlement.
+        Assert.Empty(UI.ScreenManager.Get().QueuedScreens);
+        var (mode, type, screenData, _) = Assert.Single(UI.ScreenManager.ScreensQueuedForModes);
+        Assert.Equal(Flow.GameMode.Base, mode);
         Assert.Equal(UI.ScreenType.SOSSoloRewards, type);
         var rewards = Assert.IsType<Economy.RewardItemData>(screenData);
         // Silver's solo row: gems and gold, its last two slots empty.
         Assert.Equal(["Currency_HardCurrency 40", "Currency_Gold 500"], rewards.m_Items.Values.Select(r => r.id + " " + r.quantity));
+    }
+
+    [Fact]
+    public void The_logins_event_and_season_reward_popups_wait_for_the_settlement_with_their_flags()
+    {
+        var eventRewards = new RewardInfo { items_added = new() { [CurrencyType.Currency_Gold] = 50 } };
+        var season = new SeasonRewards
+        {
+            reward_result_solo = new RewardInfo { items_added = new() { [CurrencyType.Currency_HardCurrency] = 10 }, tier = 5 },
+            reward_result_clan = new RewardInfo { items_added = new() { [CurrencyType.Currency_Gold] = 20 }, tier = 7 },
+        };
+        // The season was seen already: only the reward results bring popups.
+        PlayerWallet.InitFromServer(Decode("{\"userid\": \"" + USER + "\", \"tier\": 2, \"keys\": {\"LastOnRailsChunk\": 1, \"pvp_unlock\": 1}, \"user_season\": {\"seasonid\": 3}}"),
+            new Dictionary<string, string> { [W.LAST_SEASON_PREF] = "3" }, eventRewards, season, null);
+
+        Assert.Empty(UI.ScreenManager.Get().QueuedScreens);
+        var queued = UI.ScreenManager.ScreensQueuedForModes;
+        Assert.All(queued, q => Assert.Equal(Flow.GameMode.Base, q.Mode));
+        Assert.Equal(
+            ["ReceivedRewards False/False 0 Currency_Gold", "ReceivedRewards False/True 5 Currency_HardCurrency", "EOSAllianceRewards True/False 7 Currency_Gold"],
+            queued.Select(q => q.Data is Economy.RewardItemData d
+                ? q.Type + " " + d.isClanSeason + "/" + d.isSoloSeason + " " + d.tier + " " + string.Join(",", d.m_Items.Keys)
+                : q.Type.ToString()));
     }
 }

@@ -16,8 +16,16 @@ internal static class ScreenFixture
         public bool Closable = true;
         public int Opens;
         public int CloseDones;
+        public IScreenData? Data;
 
         public override bool UseBlackground => WantsBackground;
+
+        public override void Open(IScreenData? data, bool useInkTransition = false, Action? onClosed = null)
+        {
+            Data = data;
+            base.Open(data, useInkTransition, onClosed);
+        }
+
         public override bool CanClose() => Closable;
         protected override void OnOpen() => Opens++;
         protected override void OnCloseDone() => CloseDones++;

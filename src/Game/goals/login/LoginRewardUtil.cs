@@ -24,6 +24,10 @@ public sealed class LoginRewardUtil : SceneSingleton<LoginRewardUtil>
     /// <summary>Claims sent and not answered yet, by calendar id.</summary>
     private static readonly Dictionary<string, int> s_PendingClaims = new(StringComparer.Ordinal);
 
+    // The wait of the latest login for the calendar screen; a boot logs in twice (before and after the bundles), and
+    // only the latest login's calendar is queued.
+    private Routine? m_EnqueueRoutine;
+
     /// <summary>The calendars, also the pages of the login calendar screen.</summary>
     public enum CalendarType
     {
@@ -111,6 +115,11 @@ public sealed class LoginRewardUtil : SceneSingleton<LoginRewardUtil>
     public static void TryEnqueueLoginRewardsScreen()
     {
         Log.Info("[LoginRewardUtil] TryEnqueueLoginRewardsScreen() was called");
+        if (Instance is { } waiting)
+        {
+            waiting.StopRoutine(waiting.m_EnqueueRoutine);
+            waiting.m_EnqueueRoutine = null;
+        }
         if (!PlayerWalletData.s_TutorialCompleteOnLogin)
         {
             Log.Info("[LoginRewardUtil] Player hasn't completed tutorial (no rewards given)");
@@ -120,7 +129,7 @@ public sealed class LoginRewardUtil : SceneSingleton<LoginRewardUtil>
         {
             if (GetDataForCalendar(type) is not { } calendar || calendar.claimed_day >= calendar.cur_day) continue;
             Log.Info("[LoginRewardUtil] Waiting for login rewards screen to exist before enqueuing screen");
-            if (Instance is { } util) util.StartRoutine(util.EnqueueOnceScreenReady(type, calendar));
+            if (Instance is { } util) util.m_EnqueueRoutine = util.StartRoutine(util.EnqueueOnceScreenReady(type, calendar));
             else Log.Error("[LoginRewardUtil] No instance to wait for the login rewards screen; it is not queued");
             return;
         }

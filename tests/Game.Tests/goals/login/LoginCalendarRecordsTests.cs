@@ -59,6 +59,25 @@ public sealed class LoginCalendarRecordsTests : GameTest
         Assert.True(util.IsAlive);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void Of_two_logins_before_the_screen_exists_only_the_latest_queues_it(int secondClaimed, int queued)
+    {
+        LoginRewardUtil.Create();
+        PlayerWalletData.s_TutorialCompleteOnLogin = true;
+        Calendars(Calendar("Weekly", WEEK, 0, 1), Calendar("Monthly", MONTH, 1, 1));
+        LoginRewardUtil.TryEnqueueLoginRewardsScreen();
+        // The boot's second login, after the bundles: its calendars decide.
+        Calendars(Calendar("Weekly", WEEK, secondClaimed, 1), Calendar("Monthly", MONTH, 1, 1));
+        LoginRewardUtil.TryEnqueueLoginRewardsScreen();
+        Runtime.Step(3);
+        ScreenManager.Get().InstantiateScreen<LoginRewardCanvas>(ScreenType.LoginReward);
+        Runtime.Step(3);
+
+        Assert.Equal(queued, Logs.Messages.Count(m => m.StartsWith("[LoginRewardUtil] Enqueueing", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_claim_counts_the_day_at_once_and_a_reply_to_an_earlier_claim_does_not_undo_a_later_one()
     {
