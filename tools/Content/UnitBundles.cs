@@ -88,6 +88,7 @@ public static class UnitBundles
             archive.AddText(asset.Name, json);
         }
         // A building's models serve the base and battles alike; they come with its base template.
+        if (template.GetComponent<Fx.BurningFactor>()?.m_BurningMap != null) BurnPattern.AddTo(archive);
         if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
         else
         {
@@ -124,9 +125,11 @@ public static class UnitBundles
             template.AddComponent<PathfindingAI>();
             UnitFight.Soldier(template, template.AddComponent<SoldierUnit>(), card, assets, templates);
             HitReaction(template);
+            templates.Add(StatusLooks.WeaponGlow(template, card.m_Name));
             return template;
         }
         template.AddComponent<ObstacleBehaviour>();
+        StatusLooks.NoWeaponGlow(template);
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
         var unit = template.AddComponent<BuildingUnitBattle>();
         UnitFight.Building(template, unit, building, assets, templates);
