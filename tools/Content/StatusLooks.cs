@@ -16,6 +16,9 @@ public static class StatusLooks
     /// <summary>The joint of a soldier's template its weapon glow sits on.</summary>
     public const string WEAPON_JOINT = "Weapon";
 
+    /// <summary>How far above a unit's top point its status marker floats.</summary>
+    public const float MARKER_HEIGHT = 0.6f;
+
     /// <summary>A status asset and the templates it names, for the bundle that carries it.</summary>
     public sealed record Look(FXStatusData Asset, IReadOnlyList<SceneObject> Templates);
 
@@ -31,7 +34,7 @@ public static class StatusLooks
     /// <summary>Flames while it burns, sparks as it catches and at each refresh, a puff of smoke when it goes out.</summary>
     public static Look Burn(string owner)
     {
-        var flames = Emitter(owner + "_BurnFlames", loop: true, FLAME, rate: 24f, lifetime: 0.6f, size: 0.25f, speed: 1.2f, cone: 15f);
+        var flames = Emitter(owner + "_BurnFlames", loop: true, FLAME, rate: 30f, lifetime: 0.8f, size: 0.4f, speed: 1.5f, cone: 20f);
         var sparks = Emitter(owner + "_BurnSparks", loop: false, new Color(1f, 0.8f, 0.3f, 1f), rate: 0f, lifetime: 0.4f, size: 0.12f, speed: 2.5f, cone: 45f, burst: 12);
         var smoke = Emitter(owner + "_BurnOut", loop: false, SMOKE, rate: 60f, lifetime: 0.6f, size: 0.25f, speed: 1.2f, cone: 15f);
         var asset = new FXStatusData
@@ -113,6 +116,8 @@ public static class StatusLooks
         emitter.Transform.LocalRotation = UP;
         var particles = Particles(emitter, loop, colour, rate, lifetime, size, speed, cone);
         if (burst > 0) particles.Emission.Bursts = [new ParticleBurst(0f, burst)];
+        // Room for every particle alive at once.
+        particles.MaxParticles = (int)MathF.Ceiling(rate * lifetime) + burst + 4;
         return template;
     }
 
@@ -137,7 +142,7 @@ public static class StatusLooks
     {
         var template = SceneObject.CreateTemplate(name);
         var body = SceneObject.CreateChild("Shape", template.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        body.Transform.LocalPosition = new Vector3(0f, MARKER_HEIGHT, 0f);
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         body.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.06f);
         var shape = body.AddComponent<PrimitiveShape>();

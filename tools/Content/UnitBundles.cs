@@ -161,7 +161,7 @@ public static class UnitBundles
     }
 
     /// <summary>The joint of a soldier's model that hit reactions move.</summary>
-    public const string MODEL_JOINT = "Shape";
+    public const string MODEL_JOINT = "Body";
 
     private static UnitSelection.ColorSet[] SpellTargetingColors()
     {
@@ -188,7 +188,9 @@ public static class UnitBundles
     private static SceneObject Model(UnitData card)
     {
         var model = SceneObject.CreateTemplate(card.m_Name + "_Model");
-        var shape = SceneObject.CreateChild("Shape", model.Transform);
+        // The hit reaction drives the body joint, which rests at the identity, and the shape leans and squashes with it.
+        var body = SceneObject.CreateChild(MODEL_JOINT, model.Transform);
+        var shape = SceneObject.CreateChild("Shape", body.Transform);
         var primitive = shape.AddComponent<PrimitiveShape>();
         primitive.Shape = PrimitiveType.Box;
         var capsule = model.AddComponent<CapsuleCollider>();

@@ -116,6 +116,22 @@ public sealed class ShippedStatusTests : ShippedBattleTest
         Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("FXWeaponGlow", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_soldiers_hit_reaction_drives_its_body_joint_and_leaves_its_shape_as_modelled()
+    {
+        var footman = Deploy((Sample.FOOTMAN, 0)).First();
+        var joint = footman.SceneObject.GetComponent<HitAnimationBehaviour>()!.m_Transform;
+        Assert.Equal(UnitBundles.MODEL_JOINT, joint?.Name);
+        var hit = new Hit(null, footman, new AttackInfo(10f, false, false));
+        hit.AddResult(HitResult.Effective);
+        footman.SceneObject.GetComponent<HitAnimationBehaviour>()!.OnHit(hit);
+        Pump(() => false, 30);
+        // The shape stands as tall as a soldier, on the ground.
+        var shape = joint!.Find("Shape")!;
+        Assert.Equal(UnitBundles.SOLDIER_HEIGHT, shape.LossyScale.Y, 2);
+        Assert.Equal(footman.GetPosition().Y + UnitBundles.SOLDIER_HEIGHT * 0.5f, shape.Position.Y, 2);
+    }
+
     // A data asset of the loaded shipped bundles, by name.
     private static T Shipped<T>(string name) where T : Engine.DataAsset =>
         Engine.AssetBundle.GetAllLoadedAssetBundles().Select(b => b.LoadAsset<T>(name)).FirstOrDefault(a => a != null) ?? throw new Xunit.Sdk.XunitException(name + " is in no loaded bundle");
