@@ -15,7 +15,8 @@ namespace EndToEnd.Tests;
 /// Runs inside the client when the status look window test asks for it: starts a PvP battle as the node popup does,
 /// drops the starter deck's footman, archer and hero in front of a tower, lays the fire field's burn on the tower and
 /// the hero volley's slow on the archer, and looks at them through a camera of its own; takes a picture while the
-/// statuses last, says where the tower stands and what each status shows, then quits.
+/// statuses last and says where the tower stands and what each status shows; then destroys the tower, takes a picture
+/// part way through its burn, says where it stands and quits.
 /// </summary>
 internal sealed class StatusLookProbe : EngineSystem
 {
@@ -23,6 +24,7 @@ internal sealed class StatusLookProbe : EngineSystem
     public const string TOWER_LINE = "[E2E] The burning tower is drawn at ";
     public const string LOOKS_LINE = "[E2E] The statuses show ";
     public const string MARKER_LINE = "[E2E] The slow's marker is drawn at ";
+    public const string BURN_LINE = "[E2E] The destroyed tower is burnt ";
     /// <summary>How far above its root the marker's shape floats (the content's marker height).</summary>
     public const float MARKER_HEIGHT = 0.6f;
 
@@ -72,8 +74,36 @@ internal sealed class StatusLookProbe : EngineSystem
             Report();
             Runtime.RequestScreenshot(m_Shot);
         }
-        else if (frame == SHOT_FRAME + 5) Application.Quit();
+        // Then the tower is destroyed, and burns down along its pattern before it is taken away.
+        else if (frame == SHOT_FRAME + 5) HitManager.ApplyHit(new Hit(m_Archer, m_Tower, new AttackInfo(100000f, false, false)));
+        else if (frame > SHOT_FRAME + 5 && m_BurnShotFrame < 0) WatchTheBurn(frame);
+        else if (m_BurnShotFrame > 0 && frame == m_BurnShotFrame + 5) Application.Quit();
     }
+
+    /// <summary>The picture of the destroyed tower part way through its burn.</summary>
+    public static string BurnShot(string shot) => Path.ChangeExtension(shot, null) + "-burn.png";
+
+    // Pictured once its burn is well under way and not yet over, whatever the frame rate.
+    private void WatchTheBurn(int frame)
+    {
+        var burn = m_Tower != null && m_Tower.IsAlive ? m_Tower.SceneObject.GetComponent<BurningFactor>() : null;
+        if (burn == null)
+        {
+            Log.Info(BURN_LINE + "gone before it was seen");
+            m_BurnShotFrame = frame;
+            return;
+        }
+        if (burn.m_BurningFactor < 0.25f || burn.m_BurningFactor > 0.65f) return;
+        var at = m_Tower!.GetPosition();
+        var low = m_Camera!.WorldToScreenPoint(at + new Vector3(0f, 0.6f, 0f));
+        var high = m_Camera.WorldToScreenPoint(at + new Vector3(0f, 2.4f, 0f));
+        int h = Engine.Screen.Height - 1;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{BURN_LINE}{burn.m_BurningFactor:0.00} from {low.X:0},{h - low.Y:0} to {high.X:0},{h - high.Y:0}"));
+        Runtime.RequestScreenshot(BurnShot(m_Shot));
+        m_BurnShotFrame = frame;
+    }
+
+    private int m_BurnShotFrame = -1;
 
     public override void PreDraw()
     {

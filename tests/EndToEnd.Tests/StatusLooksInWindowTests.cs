@@ -4,11 +4,14 @@ using Engine;
 
 namespace EndToEnd.Tests;
 
-/// <summary>Statuses in a real battle, drawn at the tier the client chose on this machine: a burning tower and a slowed archer.</summary>
+/// <summary>
+/// Statuses in a real battle, drawn at the tier the client chose on this machine: a burning tower and a slowed archer;
+/// then the tower destroyed and burning down along its pattern.
+/// </summary>
 public class StatusLooksInWindowTests
 {
     [DisplayFact]
-    public void A_burning_tower_glows_warm_with_its_flames_and_a_slowed_archer_shows_its_frost_and_marker()
+    public void A_burning_tower_glows_warm_a_slowed_archer_shows_its_frost_and_marker_and_the_destroyed_tower_burns_along_its_pattern()
     {
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
         string folder = Path.Combine(Path.GetTempPath(), $"brin-status-{Guid.NewGuid():N}");
@@ -36,12 +39,27 @@ public class StatusLooksInWindowTests
             var image = Png.Decode(File.ReadAllBytes(shot));
             var pixels = image.Pixels.ToArray();
             Color32 At((int X, int Y) p) => pixels[p.Y * image.Width + p.X];
-            // The tower's own grey-blue under three quarters of the burn's amber.
+            // The tower's own grey-blue, warmed by three quarters of the burn's amber.
             var tower = At(Point(output, StatusLookProbe.TOWER_LINE));
-            Assert.True(tower.R > tower.B + 80 && tower.G > tower.B + 40, $"the burning tower is drawn {tower}");
+            Assert.True(tower.R > tower.B + 60 && tower.R > tower.G + 30, $"the burning tower is drawn {tower}");
             // The slow's marker, a cold diamond over the archer.
             var marker = At(Point(output, StatusLookProbe.MARKER_LINE));
             Assert.True(marker.B > marker.R + 40 && marker.G > marker.R + 20, $"the slow's marker is drawn {marker}");
+
+            // Destroyed, the tower burns along its pattern: black where it has burnt, the edge colour at the front.
+            var burnt = Regex.Match(output, Regex.Escape(StatusLookProbe.BURN_LINE) + @"[\d.]+ from (-?\d+),(-?\d+) to (-?\d+),(-?\d+)");
+            Assert.True(burnt.Success, output);
+            int N(int g) => int.Parse(burnt.Groups[g].Value, CultureInfo.InvariantCulture);
+            var burning = Png.Decode(File.ReadAllBytes(StatusLookProbe.BurnShot(shot)));
+            var column = burning.Pixels.ToArray();
+            var strip = (from y in Enumerable.Range(Math.Min(N(2), N(4)), Math.Abs(N(4) - N(2)) + 1)
+                         from dx in Enumerable.Range(-8, 17)
+                         let x = (N(1) + N(3)) / 2 + dx
+                         select column[y * burning.Width + x]).ToArray();
+            // Burnt is black, under what is left of the burn status's fading amber.
+            int black = strip.Count(c => c.R < 80 && c.G < 40 && c.B < 25);
+            int edge = strip.Count(c => c.R > 200 && c.G > 170 && c.B < 80);
+            Assert.True(black > strip.Length / 10 && edge > 0, $"the burning tower shows {black} burnt and {edge} edge pixels of {strip.Length}");
         }
         finally
         {

@@ -169,13 +169,14 @@ internal static class UnitFight
         if (building.m_Role == BuildingRole.Turret) BurnsWhenDestroyed(template, name, assets);
     }
 
-    // A destroyed tower burns down: its death state starts the burn of the burnable model it stands in.
+    // A destroyed tower burns down: its death state starts the burn, which turns its own model burnable. The burn
+    // ends before the destroyed building is taken away.
     private static void BurnsWhenDestroyed(SceneObject template, string name, List<DataAsset> assets)
     {
         DataAssetTypes.Register<Fx.BurningFactorState>();
         // The burn runs along the shipped pattern, which the tower's bundle carries.
         template.AddComponent<Fx.BurningFactor>().m_BurningMap = BurnPattern.Texture();
-        var burn = new Fx.BurningFactorState { Name = name + "_DestroyedBurn", m_Damage = Fx.BurningFactor.BurningDamage.Dead, m_Duration = 2f, m_EvaluateStart = 0f, m_EvaluateEnd = 1f };
+        var burn = new Fx.BurningFactorState { Name = name + "_DestroyedBurn", m_Damage = Fx.BurningFactor.BurningDamage.Dead, m_Duration = 1.2f, m_EvaluateStart = 0f, m_EvaluateEnd = 1f };
         var death = template.GetComponent<Animator>()!.Controller!.Layers[0].States.Find(s => s.Name == DEATH)!;
         death.Behaviours.Add(burn);
         assets.Add(burn);
