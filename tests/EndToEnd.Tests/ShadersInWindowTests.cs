@@ -31,8 +31,8 @@ public class ShadersInWindowTests
             Color32 At((int X, int Y) p) => pixels[p.Y * image.Width + p.X];
 
             // The highlight adds three quarters of the selection's rim colour (255, 240, 150) over the box's own lit colour.
-            var plain = At(Point(output, ShaderLookProbe.PLAIN_LINE));
-            var lit = At(Point(output, ShaderLookProbe.HIGHLIGHT_LINE));
+            var plain = At(LoggedPixels.Point(output, ShaderLookProbe.PLAIN_LINE));
+            var lit = At(LoggedPixels.Point(output, ShaderLookProbe.HIGHLIGHT_LINE));
             Assert.True(plain.B > plain.R + 60, $"the plain box keeps its blue: {plain}");
             (int R, int G, int B) added = (191, 180, 112);
             Assert.True(Near(lit.R, Math.Min(255, plain.R + added.R)) && Near(lit.G, Math.Min(255, plain.G + added.G)) && Near(lit.B, Math.Min(255, plain.B + added.B)),
@@ -46,7 +46,7 @@ public class ShadersInWindowTests
             Assert.True(left.G > left.R + 60 && right.R > right.G + 60, $"the offset box shows {left} on the left and {right} on the right");
 
             // Along the burning box: its own grey before the front, the yellow edge at it, the black burnt part after.
-            var (from, to) = Span(output);
+            var (from, to) = LoggedPixels.Span(output, ShaderLookProbe.BURNING_LINE);
             var row = Enumerable.Range(Math.Min(from.X, to.X) + 2, Math.Abs(to.X - from.X) - 4).Select(x => At((x, (from.Y + to.Y) / 2))).ToArray();
             bool Edge(Color32 c) => c.R > 220 && c.G > 190 && c.B < 60;
             bool Grey(Color32 c) => Math.Abs(c.R - c.G) < 12 && Math.Abs(c.G - c.B) < 12 && c.R > 50;
@@ -97,27 +97,12 @@ public class ShadersInWindowTests
     // The pixels of the burning box's face, inside its corners.
     private static (int X, int Y)[] Face(string output)
     {
-        var match = Regex.Match(output, Regex.Escape(ShaderLookProbe.FACE_LINE) + @"(-?\d+),(-?\d+) to (-?\d+),(-?\d+)");
-        Assert.True(match.Success, output);
-        int N(int g) => int.Parse(match.Groups[g].Value, CultureInfo.InvariantCulture);
-        int left = Math.Min(N(1), N(3)), right = Math.Max(N(1), N(3)), top = Math.Min(N(2), N(4)), bottom = Math.Max(N(2), N(4));
+        var (a, b) = LoggedPixels.Span(output, ShaderLookProbe.FACE_LINE);
+        int left = Math.Min(a.X, b.X), right = Math.Max(a.X, b.X), top = Math.Min(a.Y, b.Y), bottom = Math.Max(a.Y, b.Y);
         return [.. from y in Enumerable.Range(top, bottom - top + 1) from x in Enumerable.Range(left, right - left + 1) select (x, y)];
     }
 
     private static bool Near(int actual, int expected) => Math.Abs(actual - expected) <= 14;
 
-    private static ((int X, int Y) From, (int X, int Y) To) Span(string output)
-    {
-        var match = Regex.Match(output, Regex.Escape(ShaderLookProbe.BURNING_LINE) + @"(-?\d+),(-?\d+) to (-?\d+),(-?\d+)");
-        Assert.True(match.Success, output);
-        int N(int g) => int.Parse(match.Groups[g].Value, CultureInfo.InvariantCulture);
-        return ((N(1), N(2)), (N(3), N(4)));
-    }
 
-    private static (int X, int Y) Point(string output, string line)
-    {
-        var match = Regex.Match(output, Regex.Escape(line) + @"(-?\d+),(-?\d+)");
-        Assert.True(match.Success, output);
-        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
 }

@@ -40,21 +40,19 @@ public class StatusLooksInWindowTests
             var pixels = image.Pixels.ToArray();
             Color32 At((int X, int Y) p) => pixels[p.Y * image.Width + p.X];
             // The tower's own grey-blue, warmed by three quarters of the burn's amber.
-            var tower = At(Point(output, StatusLookProbe.TOWER_LINE));
+            var tower = At(LoggedPixels.Point(output, StatusLookProbe.TOWER_LINE));
             Assert.True(tower.R > tower.B + 60 && tower.R > tower.G + 30, $"the burning tower is drawn {tower}");
             // The slow's marker, a cold diamond over the archer.
-            var marker = At(Point(output, StatusLookProbe.MARKER_LINE));
+            var marker = At(LoggedPixels.Point(output, StatusLookProbe.MARKER_LINE));
             Assert.True(marker.B > marker.R + 40 && marker.G > marker.R + 20, $"the slow's marker is drawn {marker}");
 
             // Destroyed, the tower burns along its pattern: black where it has burnt, the edge colour at the front.
-            var burnt = Regex.Match(output, Regex.Escape(StatusLookProbe.BURN_LINE) + @"[\d.]+ from (-?\d+),(-?\d+) to (-?\d+),(-?\d+)");
-            Assert.True(burnt.Success, output);
-            int N(int g) => int.Parse(burnt.Groups[g].Value, CultureInfo.InvariantCulture);
+            var (low, high) = LoggedPixels.Span(output, StatusLookProbe.BURN_LINE);
             var burning = Png.Decode(File.ReadAllBytes(StatusLookProbe.BurnShot(shot)));
             var column = burning.Pixels.ToArray();
-            var strip = (from y in Enumerable.Range(Math.Min(N(2), N(4)), Math.Abs(N(4) - N(2)) + 1)
+            var strip = (from y in Enumerable.Range(Math.Min(low.Y, high.Y), Math.Abs(high.Y - low.Y) + 1)
                          from dx in Enumerable.Range(-8, 17)
-                         let x = (N(1) + N(3)) / 2 + dx
+                         let x = (low.X + high.X) / 2 + dx
                          select column[y * burning.Width + x]).ToArray();
             // Burnt is black, under what is left of the burn status's fading amber.
             int black = strip.Count(c => c.R < 80 && c.G < 40 && c.B < 25);
@@ -67,10 +65,4 @@ public class StatusLooksInWindowTests
         }
     }
 
-    private static (int X, int Y) Point(string output, string line)
-    {
-        var match = Regex.Match(output, Regex.Escape(line) + @"(-?\d+),(-?\d+)");
-        Assert.True(match.Success, output);
-        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
 }
