@@ -89,8 +89,10 @@ public sealed class ShippedStatusTests : ShippedBattleTest
         // Pushed statuses: the hero volley's slow on the archer, the fire field's burn on a tower.
         var archer = Of(Sample.ARCHER);
         var tower = UnitManager.Get()!.GetUnitList().First(u => u != null && u.IsAlive && u.GetData() is BuildingData { m_Role: BuildingRole.Turret })!;
-        var slowed = (TimedPassive2)archer.PushPassive(Shipped<MoveSpeedPassive2>(HeroSpellBundles.VOLLEY_SLOW))!;
-        var burning = (TimedPassive2)tower.PushPassive(Shipped<FireWarhead>(SpellBundles.FIRE_FIELD).m_BurnPassive.m_Reference!)!;
+        // Tuned on the archer, as a warhead or a spell tunes what it pushes.
+        PushablePassive2 Tuned(PushablePassive2 template) => new TunablePassiveReference { m_Reference = template }.Instantiate(archer.GetTunableHandle()!, archer.SceneObject.InstanceId)!;
+        var slowed = (TimedPassive2)archer.PushPassive(Tuned(Shipped<MoveSpeedPassive2>(HeroSpellBundles.VOLLEY_SLOW)))!;
+        var burning = (TimedPassive2)tower.PushPassive(Tuned(Shipped<FireWarhead>(SpellBundles.FIRE_FIELD).m_BurnPassive.m_Reference!))!;
         Pump(() => false, 2);
         foreach (var (unit, status, overhead, colour) in new[] { (archer, slowed, true, ShaderHighlightColor.Status_Hack), (tower, burning, false, ShaderHighlightColor.Status_Stim) })
         {
@@ -113,7 +115,7 @@ public sealed class ShippedStatusTests : ShippedBattleTest
         Assert.Null(flames.m_FXInstance);
         Assert.False(tower.SceneObject.GetComponent<ShaderAnimationBehaviour>()!.HasAnyStatus());
         Assert.False(archer.SceneObject.GetComponent<ShaderAnimationBehaviour>()!.HasAnyStatus());
-        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("FXWeaponGlow", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("FXWeaponGlow", StringComparison.Ordinal) || e.Message.Contains("haven't been tuned", StringComparison.Ordinal));
     }
 
     [Fact]
