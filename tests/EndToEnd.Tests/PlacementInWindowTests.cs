@@ -23,8 +23,8 @@ public class PlacementInWindowTests
             var (exitCode, output) = ClientRun.Run(["--frames", "6000"], window: true, TimeSpan.FromMinutes(4), environment);
 
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
-            var preview = Point(output, PlacementProbe.PREVIEW_LINE);
-            var zone = Point(output, PlacementProbe.ZONE_LINE);
+            var preview = LoggedPixels.Point(output, PlacementProbe.PREVIEW_LINE);
+            var zone = LoggedPixels.Point(output, PlacementProbe.ZONE_LINE);
 
             var before = Png.Decode(File.ReadAllBytes(Path.Combine(folder, "before.png")));
             var dragging = Png.Decode(File.ReadAllBytes(Path.Combine(folder, "dragging.png")));
@@ -54,12 +54,6 @@ public class PlacementInWindowTests
         }
     }
 
-    private static (int X, int Y) Point(string output, string line)
-    {
-        var match = Regex.Match(output, Regex.Escape(line) + @"(-?\d+),(-?\d+)");
-        Assert.True(match.Success, output);
-        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
 
     // The colour distance of two pixels: a brown model on green ground is about as bright as the ground.
     private static int Difference(Color32 a, Color32 b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);

@@ -38,7 +38,7 @@ public class QualityInWindowTests
             Assert.Equal($"{capped.Width}x{capped.Height}", $"{size.Groups[3].Value}x{size.Groups[4].Value}");
             // A screen-space mark near the render size's top right lands near the window's top right: the whole
             // picture, the screen list included, is stretched.
-            var mark = Point(output, QualityLookProbe.MARK_LINE);
+            var mark = LoggedPixels.Point(output, QualityLookProbe.MARK_LINE);
             Assert.True(mark.X > capped.Width * 3 / 4, $"the mark is not near the right edge: {mark}");
             Assert.True(Near(At(capped, mark), QualityLookProbe.MARK_COLOR), $"the screen mark at {mark} is {At(capped, mark)}");
             Color32 background = QualityLookProbe.BACKGROUND;
@@ -46,15 +46,15 @@ public class QualityInWindowTests
                 Assert.True(Near(At(capped, (x, y)), background), $"window pixel {x},{y} is {At(capped, (x, y))}, not the background {background}");
 
             // The gated box is drawn at High and hides itself at Low.
-            var gated = Point(output, QualityLookProbe.GATED_LINE);
+            var gated = LoggedPixels.Point(output, QualityLookProbe.GATED_LINE);
             var red = At(high, gated);
             Assert.True(red.R > red.G + 80 && red.R > red.B + 80, $"the gated box is not drawn at High: {red}");
             var hidden = At(low, gated);
             Assert.False(hidden.R > hidden.G + 80 && hidden.R > hidden.B + 80, $"the gated box is still drawn at Low: {hidden}");
 
             // The caster's shadow darkens the ground at High, where shadows are on; at Low the same spot is lit.
-            var shadow = Point(output, QualityLookProbe.SHADOW_LINE);
-            var lit = Point(output, QualityLookProbe.LIT_LINE);
+            var shadow = LoggedPixels.Point(output, QualityLookProbe.SHADOW_LINE);
+            var lit = LoggedPixels.Point(output, QualityLookProbe.LIT_LINE);
             int litHigh = Brightness(At(high, lit)), shadowHigh = Brightness(At(high, shadow)), shadowLow = Brightness(At(low, shadow));
             Assert.True(shadowHigh < litHigh * 0.8, $"no shadow at High: shadow {At(high, shadow)}, lit ground {At(high, lit)}");
             Assert.True(shadowLow > litHigh * 0.9, $"a shadow at Low, where shadows are off: {At(low, shadow)}, lit ground {At(high, lit)}");
@@ -71,10 +71,4 @@ public class QualityInWindowTests
 
     private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) <= 10 && Math.Abs(a.G - b.G) <= 10 && Math.Abs(a.B - b.B) <= 10;
 
-    private static (int X, int Y) Point(string output, string line)
-    {
-        var match = Regex.Match(output, Regex.Escape(line) + @"(-?\d+),(-?\d+)");
-        Assert.True(match.Success, output);
-        return (int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-    }
 }

@@ -9,7 +9,8 @@ namespace EndToEnd.Tests;
 /// Runs inside the client when the shader window test asks for it: once the base and its colour managers are in, puts
 /// four boxes far above the base before a camera of their own: a plain one, one of the same colour under a full
 /// selection highlight, one whose red-then-green texture is offset by half its width, and a burnable one burning half
-/// way along a left-to-right burn pattern; says where each is drawn, takes a picture and quits.
+/// way along a left-to-right burn pattern; says where each is drawn and takes a picture; then burns the burnable box
+/// through a burning component with the shipped burn pattern, a little and then further, takes a picture of each and quits.
 /// </summary>
 internal sealed class ShaderLookProbe : EngineSystem
 {
@@ -24,6 +25,10 @@ internal sealed class ShaderLookProbe : EngineSystem
     public static readonly Color EDGE_COLOR = new(1f, 0.92156863f, 0.015686275f, 1f);
     /// <summary>Where the burn front lies along the pattern (one minus the burn amount).</summary>
     public const float BURN_FRONT = 0.5f;
+    /// <summary>The burn amounts of the box burning along the shipped pattern.</summary>
+    public const float EARLY_BURN = 0.3f;
+    public const float LATE_BURN = 0.6f;
+    public const string FACE_LINE = "[E2E] The burning box's face spans ";
 
     // A layer no base object uses, so that the probe's camera sees its boxes alone.
     private const int LAYER = 29;
@@ -51,11 +56,46 @@ internal sealed class ShaderLookProbe : EngineSystem
             return;
         }
         // Fades of a highlight start at full strength; a few frames let everything settle.
-        if (Time.FrameCount == m_Placed + 10) Runtime.RequestScreenshot(m_Shot);
-        else if (Time.FrameCount == m_Placed + 14) Application.Quit();
+        int frame = Time.FrameCount - m_Placed;
+        if (frame == 10) Runtime.RequestScreenshot(m_Shot);
+        // Then the burning box burns as a building does, along the shipped pattern: a little, then further.
+        else if (frame == 14) m_Burn = BurnAlongThePattern();
+        else if (frame == 16) Runtime.RequestScreenshot(EarlyShot(m_Shot));
+        else if (frame == 20) m_Burn!.EvaluateBurningFactor(LATE_BURN);
+        else if (frame == 22) Runtime.RequestScreenshot(LateShot(m_Shot));
+        else if (frame == 26) Application.Quit();
     }
 
-    private static void Place()
+    /// <summary>The pictures of the box burnt <see cref="EARLY_BURN"/> and <see cref="LATE_BURN"/> of the way along the shipped pattern.</summary>
+    public static string EarlyShot(string shot) => Path.ChangeExtension(shot, null) + "-early.png";
+    public static string LateShot(string shot) => Path.ChangeExtension(shot, null) + "-late.png";
+
+    private BurningFactor? m_Burn;
+    private SceneObject? m_BurnBox;
+
+    // A burning component of the box's own, with the tower's pattern: created, it turns the burn off, and its first
+    // burn amount above 0 turns it back on and publishes its pattern.
+    /// <summary>The name of the shipped burn pattern in the bundles of the buildings that burn.</summary>
+    public const string PATTERN = "FX_BurningMap";
+
+    // The pattern as the tower's bundle, loaded for the base, ships it.
+    private static Texture2D? ShippedPattern()
+    {
+        foreach (var bundle in AssetBundle.GetAllLoadedAssetBundles())
+            if (bundle.LoadAsset<Texture2D>(PATTERN) is { } pattern) return pattern;
+        Log.Error("[E2E] No loaded bundle holds " + PATTERN + ": " + string.Join(", ", AssetBundle.GetAllLoadedAssetBundles().Select(b => b.Name)));
+        return null;
+    }
+
+    private BurningFactor BurnAlongThePattern()
+    {
+        var burn = m_BurnBox!.AddComponent<BurningFactor>();
+        burn.m_BurningMap = ShippedPattern();
+        burn.EvaluateBurningFactor(EARLY_BURN);
+        return burn;
+    }
+
+    private void Place()
     {
         // The boxes are read by their pixels: the HUD's buttons and badges are kept off them.
         foreach (var canvas in SceneObject.FindAll<Engine.Canvas>(true)) canvas.Enabled = false;
@@ -81,7 +121,7 @@ internal sealed class ShaderLookProbe : EngineSystem
         tiledMaterial.MainTexture = new Texture2D(halves.Length, 1, halves);
         tiledMaterial.MainTextureOffset = new Vector2(0.5f, 0f);
 
-        var burning = Box(root, "Burning", new Vector3(0f, -1.6f, 0f), BURN_BOX_COLOR, ShaderLibrary.BURNABLE_KEYWORD);
+        var burning = m_BurnBox = Box(root, "Burning", new Vector3(0f, -1.6f, 0f), BURN_BOX_COLOR, ShaderLibrary.BURNABLE_KEYWORD);
         burning.Transform.LocalScale = new Vector3(6f, 2f, 0.5f);
         var pattern = new Color32[64];
         for (int x = 0; x < pattern.Length; x++) pattern[x] = new Color32((byte)(x * 255 / (pattern.Length - 1)), 0, 0, 255);
@@ -98,6 +138,7 @@ internal sealed class ShaderLookProbe : EngineSystem
         Log.Info(TILED_LINE + Pixel(camera, face - new Vector3(0.5f, 0f, 0f)) + " and " + Pixel(camera, face + new Vector3(0.5f, 0f, 0f)));
         var centre = burning.Transform.Position;
         Log.Info(BURNING_LINE + Pixel(camera, centre - new Vector3(3f, 0f, 0.25f)) + " to " + Pixel(camera, centre + new Vector3(3f, 0f, -0.25f)));
+        Log.Info(FACE_LINE + Pixel(camera, centre + new Vector3(-2.8f, 0.8f, -0.25f)) + " to " + Pixel(camera, centre + new Vector3(2.8f, -0.8f, -0.25f)));
     }
 
     private static SceneObject Box(SceneObject root, string name, Vector3 at, Color color, params string[] keywords)

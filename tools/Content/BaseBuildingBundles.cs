@@ -187,8 +187,6 @@ public static class BaseBuildingBundles
         shape.Transform.LocalScale = size;
         var primitive = shape.AddComponent<PrimitiveShape>();
         primitive.Color = color;
-        // Buildings burn when destroyed: the game shader's burnable variant.
-        primitive.Keywords = [ShaderLibrary.BURNABLE_KEYWORD];
         return shape;
     }
 }

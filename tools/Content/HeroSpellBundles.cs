@@ -60,8 +60,13 @@ public static class HeroSpellBundles
             Burst(MEND_GLOW, new Color(0.5f, 1f, 0.5f, 1f)),
         };
         var fx = effects.ToDictionary(e => e.Name);
-        var haste = new AttackSpeedPassive2 { Name = WARCRY_HASTE, m_SpeedBonus = 1.2f, m_Duration = 5f };
-        var slow = new MoveSpeedPassive2 { Name = VOLLEY_SLOW, m_SpeedChangePercent = 0.6f, m_Duration = 3f };
+        // The war cry lights the weapons of those it hastens; the volley's slow frosts its targets.
+        var hasteLook = StatusLooks.Haste(WARCRY_HASTE, marked: true);
+        var slowLook = StatusLooks.Slow(VOLLEY_SLOW);
+        effects.AddRange(hasteLook.Templates);
+        effects.AddRange(slowLook.Templates);
+        var haste = new AttackSpeedPassive2 { Name = WARCRY_HASTE, m_SpeedBonus = 1.2f, m_Duration = 5f, m_StatusFX = hasteLook.Asset };
+        var slow = new MoveSpeedPassive2 { Name = VOLLEY_SLOW, m_SpeedChangePercent = 0.6f, m_Duration = 3f, m_StatusFX = slowLook.Asset };
         var gesture = new AOEMultiSpellGesture
         {
             Name = BARRAGE_GESTURE, m_TargetRadiusPrefab = ring, m_TargetNumber = BARRAGE_OFFSETS.Length, m_TargetOffsetVectors = BARRAGE_OFFSETS,

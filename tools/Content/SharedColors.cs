@@ -81,7 +81,8 @@ public static class SharedColors
         Set(ShaderHighlightColor.Spell_TargetBlue, Rgb(120, 190, 255), Rgb(50, 140, 255));
         Set(ShaderHighlightColor.Building_Select, Rgb(255, 255, 230), Rgb(255, 240, 150));
         Set(ShaderHighlightColor.Building_Pressed, Rgb(140, 255, 140), Rgb(80, 230, 80));
-        Set(ShaderHighlightColor.Status_Stim, Rgb(255, 200, 80), Rgb(255, 160, 20));
+        // A burn's glow: warm, and soft enough that the model's own colour still shows under it.
+        Set(ShaderHighlightColor.Status_Stim, Rgb(230, 140, 50), Rgb(190, 80, 10));
         Set(ShaderHighlightColor.Status_Vulnerable, Rgb(230, 120, 255), Rgb(190, 60, 240));
         Set(ShaderHighlightColor.Status_Hack, Rgb(120, 255, 220), Rgb(40, 220, 180));
         Set(ShaderHighlightColor.Status_Stun_VexarCdr, Rgb(255, 240, 120), Rgb(240, 210, 40));

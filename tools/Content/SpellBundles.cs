@@ -321,7 +321,9 @@ public static partial class SpellBundles
     {
         var healArea = AreaEffect(HEAL_AREA, new Color(0.4f, 1f, 0.5f, 1f), HEAL_AREA_SOUND);
         var fireArea = AreaEffect(FIRE_AREA, new Color(1f, 0.45f, 0.1f, 1f), FIRE_AREA_SOUND);
-        foreach (var effect in new[] { healArea, fireArea }) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
+        // What the fire field leaves burning shows as a burn.
+        var burnLook = StatusLooks.Burn(FIRE_FIELD);
+        foreach (var effect in new[] { healArea, fireArea }.Concat(burnLook.Templates)) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
 
         var heal = new PulseWarhead
         {
@@ -332,7 +334,7 @@ public static partial class SpellBundles
         {
             Name = FIRE_FIELD, m_Type = PassiveType.Debuff, m_Radius = 3f, m_Duration = 4f, m_PulsePeriod = 1f, m_TotalHPChange = 40f,
             m_FXAOEPrefab = fireArea,
-            m_BurnPassive = new TunablePassiveReference { m_NameThingy = "Burn", m_Reference = new TimedPassive2 { Name = "Burn", m_Duration = 3f } },
+            m_BurnPassive = new TunablePassiveReference { m_NameThingy = "Burn", m_Reference = new TimedPassive2 { Name = "Burn", m_Duration = 3f, m_StatusFX = burnLook.Asset } },
         };
         var chain = new ChainWarhead { Name = CHAIN_HITS, m_ProjectilePF = link, m_DmgScalePerChain = 0.7f, m_AdditionalTargets = 3, m_ChainRadius = 5f };
         var chainHeal = new HealWarhead { Name = CHAIN_HEAL, m_FX_HealBeam = beam, m_Radius = 5f };

@@ -88,6 +88,7 @@ public static class UnitBundles
             archive.AddText(asset.Name, json);
         }
         // A building's models serve the base and battles alike; they come with its base template.
+        if (template.GetComponent<Fx.BurningFactor>()?.m_BurningMap != null) BurnPattern.AddTo(archive);
         if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
         else
         {
@@ -124,9 +125,11 @@ public static class UnitBundles
             template.AddComponent<PathfindingAI>();
             UnitFight.Soldier(template, template.AddComponent<SoldierUnit>(), card, assets, templates);
             HitReaction(template);
+            templates.Add(StatusLooks.WeaponGlow(template, card.m_Name));
             return template;
         }
         template.AddComponent<ObstacleBehaviour>();
+        StatusLooks.NoWeaponGlow(template);
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
         var unit = template.AddComponent<BuildingUnitBattle>();
         UnitFight.Building(template, unit, building, assets, templates);
@@ -158,7 +161,7 @@ public static class UnitBundles
     }
 
     /// <summary>The joint of a soldier's model that hit reactions move.</summary>
-    public const string MODEL_JOINT = "Shape";
+    public const string MODEL_JOINT = "Body";
 
     private static UnitSelection.ColorSet[] SpellTargetingColors()
     {
@@ -185,7 +188,9 @@ public static class UnitBundles
     private static SceneObject Model(UnitData card)
     {
         var model = SceneObject.CreateTemplate(card.m_Name + "_Model");
-        var shape = SceneObject.CreateChild("Shape", model.Transform);
+        // The hit reaction drives the body joint, which rests at the identity, and the shape leans and squashes with it.
+        var body = SceneObject.CreateChild(MODEL_JOINT, model.Transform);
+        var shape = SceneObject.CreateChild("Shape", body.Transform);
         var primitive = shape.AddComponent<PrimitiveShape>();
         primitive.Shape = PrimitiveType.Box;
         var capsule = model.AddComponent<CapsuleCollider>();

@@ -83,9 +83,9 @@ internal static class UnitFight
             shared = [HeroSpellBundles.CastActionReference()];
             HeroJoints(template, name);
         }
-        if (name == Sample.ASTRID) processes.Add(WarCry(name, assets));
+        if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
         Finish(template, unit, processes, targeting, assets, templates, shared);
-        AbilityPassives(unit, card, assets);
+        AbilityPassives(unit, card, assets, templates);
     }
 
     /// <summary>The joints the heroes' spells launch from: a hand for every hero, and Bjorn's three barrage launchers.</summary>
@@ -102,19 +102,27 @@ internal static class UnitFight
     /// Wall reduces the damage it takes, a hero's Berserk speeds up its attacks. Both last the unit's life and read
     /// their strength from the ability's tuning row.
     /// </summary>
-    private static void AbilityPassives(Unit unit, UnitData card, List<DataAsset> assets)
+    private static void AbilityPassives(Unit unit, UnitData card, List<DataAsset> assets, List<SceneObject> templates)
     {
         string name = card.m_Name;
         if (name == Sample.FOOTMAN)
-            Guarded(unit, assets, name + "_ShieldWallReq", 0, new DamageReductionPassive { Name = name + "_ShieldWall", m_Duration = 0f, m_ReceiveMultipleFromSelf = false });
+            Guarded(unit, assets, name + "_ShieldWallReq", 0, new DamageReductionPassive { Name = name + "_ShieldWall", m_Duration = 0f, m_ReceiveMultipleFromSelf = false, m_StatusFX = Looks(StatusLooks.Shield(name), assets, templates) });
         else if (name == Sample.BJORN)
-            Guarded(unit, assets, name + "_BerserkReq", 0, new AttackSpeedPassive2 { Name = name + "_Berserk", m_Duration = 0f, m_SpeedBonus = 1f });
+            Guarded(unit, assets, name + "_BerserkReq", 0, new AttackSpeedPassive2 { Name = name + "_Berserk", m_Duration = 0f, m_SpeedBonus = 1f, m_StatusFX = Looks(StatusLooks.Haste(name, marked: false), assets, templates) });
+    }
+
+    // The status asset of a look, with its templates added to the unit's bundle.
+    private static Fx.FXStatusData Looks(StatusLooks.Look look, List<DataAsset> assets, List<SceneObject> templates)
+    {
+        templates.AddRange(look.Templates);
+        assets.Add(look.Asset);
+        return look.Asset;
     }
 
     /// <summary>Astrid's war cry: she and the allies near her attack a third faster, for as long as they stay close.</summary>
-    private static AuraPassive2 WarCry(string name, List<DataAsset> assets)
+    private static AuraPassive2 WarCry(string name, List<DataAsset> assets, List<SceneObject> templates)
     {
-        var haste = new AttackSpeedPassive2 { Name = name + "_WarCryHaste", m_SpeedBonus = 1.35f };
+        var haste = new AttackSpeedPassive2 { Name = name + "_WarCryHaste", m_SpeedBonus = 1.35f, m_StatusFX = Looks(StatusLooks.Haste(name, marked: true), assets, templates) };
         assets.Add(haste);
         var aura = new AuraPassive2 { Name = name + "_WarCry", m_AuraRange = 6f, m_AuraDeterminesPassiveDuration = true };
         aura.m_PushPassives = [new TunablePassiveReference { m_Reference = haste }];
@@ -137,38 +145,10 @@ internal static class UnitFight
     /// </summary>
     private static BurnPassive2 FireArrowsBurn(UnitData card, List<DataAsset> assets, List<SceneObject> templates)
     {
-        // Flames while it burns, a puff of smoke when the fire goes out, and the burning unit glows warm.
-        var flames = Flames(card.m_Name + "_BurnFlames", loop: true, new Color(1f, 0.55f, 0.1f, 1f));
-        var smoke = Flames(card.m_Name + "_BurnOut", loop: false, new Color(0.35f, 0.35f, 0.35f, 1f));
-        templates.Add(flames);
-        templates.Add(smoke);
-        var look = new Fx.FXStatusData
-        {
-            Name = card.m_Name + "_BurnFX", m_FXPrefab = flames, m_OnEndFXPrefab = smoke,
-            m_ShaderHighlight = Fx.ShaderHighlightColor.Status_Stim,
-        };
-        var burn = new BurnPassive2 { Name = card.m_Name + "_FireArrowsBurn", m_BurnChance = 0f, m_StatusFX = look };
+        var burn = new BurnPassive2 { Name = card.m_Name + "_FireArrowsBurn", m_BurnChance = 0f, m_StatusFX = Looks(StatusLooks.Burn(card.m_Name), assets, templates) };
         burn.m_SpreadableBurn.m_Reference = burn;
-        assets.Add(look);
         assets.Add(burn);
         return burn;
-    }
-
-    private static SceneObject Flames(string name, bool loop, Color colour)
-    {
-        var template = SceneObject.CreateTemplate(name);
-        var particles = template.AddComponent<ParticleSystem>();
-        particles.Loop = loop;
-        particles.Duration = loop ? 1f : 0.2f;
-        particles.RateOverTime = loop ? 24f : 60f;
-        particles.MaxParticles = 24;
-        particles.StartLifetime = 0.6f;
-        particles.StartSize = 0.25f;
-        particles.StartSpeed = 1.2f;
-        particles.StartColor = colour;
-        particles.ConeAngle = 15f;
-        template.AddComponent<ParticleSystemRenderer>();
-        return template;
     }
 
     public static void Building(SceneObject template, Unit unit, BuildingData building, List<DataAsset> assets, List<SceneObject> templates)
@@ -189,12 +169,14 @@ internal static class UnitFight
         if (building.m_Role == BuildingRole.Turret) BurnsWhenDestroyed(template, name, assets);
     }
 
-    // A destroyed tower burns down: its death state starts the burn of the burnable model it stands in.
+    // A destroyed tower burns down: its death state starts the burn, which turns its own model burnable. The burn
+    // ends before the destroyed building is taken away.
     private static void BurnsWhenDestroyed(SceneObject template, string name, List<DataAsset> assets)
     {
         DataAssetTypes.Register<Fx.BurningFactorState>();
-        template.AddComponent<Fx.BurningFactor>();
-        var burn = new Fx.BurningFactorState { Name = name + "_DestroyedBurn", m_Damage = Fx.BurningFactor.BurningDamage.Dead, m_Duration = 2f, m_EvaluateStart = 0f, m_EvaluateEnd = 1f };
+        // The burn runs along the shipped pattern, which the tower's bundle carries.
+        template.AddComponent<Fx.BurningFactor>().m_BurningMap = BurnPattern.Texture();
+        var burn = new Fx.BurningFactorState { Name = name + "_DestroyedBurn", m_Damage = Fx.BurningFactor.BurningDamage.Dead, m_Duration = 1.2f, m_EvaluateStart = 0f, m_EvaluateEnd = 1f };
         var death = template.GetComponent<Animator>()!.Controller!.Layers[0].States.Find(s => s.Name == DEATH)!;
         death.Behaviours.Add(burn);
         assets.Add(burn);

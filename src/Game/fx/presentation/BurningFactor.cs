@@ -44,6 +44,8 @@ public class BurningFactor : Behaviour
     public ParticleSystem? m_Dead;
     public SceneObject? m_BurnedGroundVFX;
 
+    // A burn of this component has started: its models carry the burnable variant.
+    private bool m_Burnt;
     [NotSerialized] public int m_BurningMapID = Shader.PropertyToID("_BurningMap");
     [NotSerialized] public int m_BurningEdgesColorID = Shader.PropertyToID("_BurningEdgesColor");
     [NotSerialized] public int m_BurningColorID = Shader.PropertyToID("_BurningColor");
@@ -122,9 +124,41 @@ public class BurningFactor : Behaviour
         Shader.SetGlobalFloat(m_BurningClipID, 1f - m_BurningClip);
     }
 
+    // A burn left on by a component that went mid-burn would leave every burnable model burnt.
+    protected override void OnDestroy()
+    {
+        if (!m_Burnt) return;
+        m_BurningFactor = 0f;
+        UpdateProperties();
+    }
+
+    // The burn look is global, so only the models of an object that burns carry the burnable variant: the game
+    // shader's slots under this object get their own copies with it, once, when the first burn starts.
+    private void MarkBurnable()
+    {
+        if (m_Burnt) return;
+        m_Burnt = true;
+        foreach (var renderer in Core.Util.GetMeshRenderers(SceneObject, true, true))
+        {
+            var slots = renderer.SharedMaterials ?? [];
+            Material?[]? marked = null;
+            for (int i = 0; i < slots.Length; i++)
+            {
+                var material = slots[i];
+                if (material == null || material.Shader != ShaderLibrary.GAME || material.IsKeywordEnabled(ShaderLibrary.BURNABLE_KEYWORD)) continue;
+                marked ??= (Material?[])slots.Clone();
+                var own = new Material(material);
+                own.EnableKeyword(ShaderLibrary.BURNABLE_KEYWORD);
+                marked[i] = own;
+            }
+            if (marked != null) renderer.SharedMaterials = marked;
+        }
+    }
+
     // The plain burn is not clamped: its last step lands just past its end and the curves past their last key decide the look.
     private IEnumerator Burn(float duration, float from, float to, float delay, bool clamped, BurningDamage? damage)
     {
+        MarkBurnable();
         EvaluateBurningFactor(from);
         if (damage is { } tier) PlayDamageParticle(tier);
         if (WholeMilliseconds(delay) > 0f) yield return new WaitForSeconds(WholeMilliseconds(delay));

@@ -88,11 +88,14 @@ public class ShaderAnimationBehaviour : Behaviour
         if (color == ShaderHighlightColor.None) behaviour.TryRemoveHitFlashMaterial();
     }
 
-    /// <summary>Fades a status colour in and every other status colour out.</summary>
+    /// <summary>Fades a status colour in and every other status colour out, attaching the flash material if it is not.</summary>
     public static void StartStatusHighlight(SceneObject? obj, ShaderHighlightColor color)
     {
         var behaviour = Find(obj);
         if (behaviour == null) return;
+        // Units are tinted, not highlighted, when selected, so a status would otherwise show only on an object that
+        // happened to be highlighted at the time.
+        if (color != ShaderHighlightColor.None) behaviour.TryAddHitFlashMaterial();
         behaviour.AddStatus(color);
         bool found = false;
         foreach (var entry in behaviour.m_StatusHighlight)

@@ -63,4 +63,32 @@ public sealed class BurnLookTests : GameTest
         Runtime.Step();
         Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD], SlotOf(building).VariantKeywords);
     }
+
+    [Fact]
+    public void Only_the_models_of_a_burning_object_burn_and_its_going_ends_the_burn()
+    {
+        var tower = new SceneObject("Tower");
+        var model = Shape("TowerShape");
+        model.Transform.SetParent(tower.Transform, false);
+        var neighbour = Shape("Neighbour");
+        neighbour.Transform.Position = new System.Numerics.Vector3(5f, 0f, 0f);
+        var burning = tower.AddComponent<BurningFactor>();
+        Runtime.Step();
+        var authored = model.GetComponent<MeshRenderer>()!.SharedMaterial!;
+
+        burning.PlayBurningFactor(BurningFactor.BurningDamage.Dead, 1f, 0f, 1f, 0f);
+        Runtime.Step(10);
+
+        Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], SlotOf(model).VariantKeywords);
+        Assert.Equal([ShaderLibrary.BURNING_KEYWORD], SlotOf(neighbour).VariantKeywords);
+        // The model's own copy carries the variant; the material it was made with is left as it was.
+        Assert.NotSame(authored, model.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.False(authored.IsKeywordEnabled(ShaderLibrary.BURNABLE_KEYWORD));
+
+        // Taken away mid-burn, the tower leaves nothing burning behind it.
+        EngineObject.Destroy(tower);
+        Runtime.Step(2);
+        Assert.False(Shader.IsKeywordEnabled(BurningFactor.k_BURNNING));
+        Assert.Empty(SlotOf(neighbour).VariantKeywords);
+    }
 }

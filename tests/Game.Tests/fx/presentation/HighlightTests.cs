@@ -159,6 +159,18 @@ public sealed class HighlightTests : GameTest
     }
 
     [Fact]
+    public void A_status_shows_on_an_object_that_was_never_highlighted()
+    {
+        ShaderAnimationBehaviour.StartStatusHighlight(m_Model, Status_Hack);
+        var flash = Behaviour.m_HitFlashMaterial;
+        ShaderAnimationBehaviour.StartStatusHighlight(m_Model, Status_Stim);
+        Runtime.Step(40);
+
+        Assert.All(m_Renderers, r => Assert.Equal([m_Base, flash], r.SharedMaterials));
+        Near(BLACK + STIM, HighlightColor);
+    }
+
+    [Fact]
     public void Removal_keeps_the_slots_before_the_flash_and_drops_it_and_all_after_it()
     {
         var extra = new Material("Decal");
