@@ -21,6 +21,9 @@ public class Transform : Component, IEnumerable<Transform>
     private WorldPose? m_world;
     // True until the pose is first computed, and again after each change of this transform or a parent.
     private bool m_worldDirty = true;
+    // The world matrix is made on its first read after the pose was computed: a joint turned toward a target reads its
+    // world rotation and is written again before anything draws it.
+    private bool m_matrixDirty = true;
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
@@ -79,6 +82,20 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>
+    /// Sets the local position, rotation and scale at once; a pose equal to the current one changes nothing, so a
+    /// joint written every frame at rest leaves the world poses below it cached.
+    /// </summary>
+    public void SetLocalPose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        if (position == m_localPosition && rotation == m_localRotation && scale == m_localScale) return;
+        m_localPosition = position;
+        m_localRotation = rotation;
+        m_localScale = scale;
+        MarkWorldDirty();
+    }
+
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(m_localRotation);
@@ -120,14 +137,34 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+    /// <summary>Scale, then rotation, then translation.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            // Written out rather than multiplied: the scale scales the rotation's rows and the translation is the last
+            // row, the same values the three matrices' product gives.
+            var m = Matrix4x4.CreateFromQuaternion(m_localRotation);
+            var s = m_localScale;
+            m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+            m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+            m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+            m.M41 = m_localPosition.X; m.M42 = m_localPosition.Y; m.M43 = m_localPosition.Z;
+            return m;
+        }
+    }
 
     public Matrix4x4 LocalToWorldMatrix
     {
         get
         {
-            return World.LocalToWorld;
+            var world = World;
+            if (m_matrixDirty)
+            {
+                world.LocalToWorld = m_parent == null ? LocalMatrix : LocalMatrix * m_parent.LocalToWorldMatrix;
+                m_matrixDirty = false;
+            }
+            return world.LocalToWorld;
         }
     }
 
@@ -346,7 +383,6 @@ public class Transform : Component, IEnumerable<Transform>
         var world = m_world ??= new WorldPose();
         if (m_parent == null)
         {
-            world.LocalToWorld = LocalMatrix;
             world.Position = m_localPosition;
             world.Rotation = m_localRotation;
             world.LossyScale = m_localScale;
@@ -354,12 +390,12 @@ public class Transform : Component, IEnumerable<Transform>
         else
         {
             var parent = m_parent.World;
-            world.LocalToWorld = LocalMatrix * parent.LocalToWorld;
-            world.Position = Vector3.Transform(m_localPosition, parent.LocalToWorld);
+            world.Position = Vector3.Transform(m_localPosition, m_parent.LocalToWorldMatrix);
             world.Rotation = Quaternion.Normalize(parent.Rotation * m_localRotation);
             world.LossyScale = parent.LossyScale * m_localScale;
         }
         m_worldDirty = false;
+        m_matrixDirty = true;
         return world;
     }
 

@@ -44,9 +44,22 @@ public sealed class Material : EngineAsset
     /// <summary>The main colour ("_Color").</summary>
     public Color Color
     {
-        get => Properties.GetColor(COLOR);
+        get
+        {
+            // Read for every slot drawn: kept here while the values stay at the version it was read at.
+            var values = Properties;
+            if (values.Version != m_colorVersion)
+            {
+                m_color = values.GetColor(COLOR);
+                m_colorVersion = values.Version;
+            }
+            return m_color;
+        }
         set => Properties.SetColor(COLOR, value);
     }
+
+    private Color m_color;
+    private int m_colorVersion = -1;
 
     /// <summary>The main texture ("_MainTex").</summary>
     public Texture2D? MainTexture

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -12,7 +13,15 @@ namespace Engine;
 /// </remarks>
 public sealed class MaterialPropertyBlock
 {
-    private readonly Dictionary<string, object> m_values = new(StringComparer.Ordinal);
+    // Past this many values a name index is kept; below it a scan of the names (mostly the same interned strings)
+    // is cheaper than hashing them.
+    private const int INDEXED_FROM = 9;
+
+    // The values in the order they were first set: names and their cells side by side.
+    private string[] m_names = [];
+    private object[] m_cells = [];
+    private int m_count;
+    private Dictionary<string, int>? m_index;
 
     public MaterialPropertyBlock() { }
 
@@ -24,12 +33,18 @@ public sealed class MaterialPropertyBlock
     }
 
     /// <summary>Whether no value is set.</summary>
-    public bool IsEmpty => m_values.Count == 0;
+    public bool IsEmpty => m_count == 0;
 
     /// <summary>The names of the values set, in no particular order.</summary>
-    public IEnumerable<string> Names => m_values.Keys;
+    public IEnumerable<string> Names => new ArraySegment<string>(m_names, 0, m_count);
 
-    public bool HasProperty(string name) => m_values.ContainsKey(name);
+    /// <summary>
+    /// Grows with every change of a value (a set that leaves a value as it was is none), so that a copy made at one
+    /// version is known to hold the same values while the version stays.
+    /// </summary>
+    internal int Version { get; private set; }
+
+    public bool HasProperty(string name) => IndexOf(name) >= 0;
 
     public void SetFloat(string name, float value) => SetValue(name, value);
     public void SetInt(string name, int value) => SetValue(name, (float)value);
@@ -39,7 +54,10 @@ public sealed class MaterialPropertyBlock
     {
         ArgumentNullException.ThrowIfNull(name);
         // A texture slot set to none is still a set value (it hides the material's texture).
-        m_values[name] = value ?? (object)Missing.Value;
+        object held = value ?? (object)Missing.Value;
+        int at = IndexOf(name);
+        if (at >= 0 && ReferenceEquals(m_cells[at], held)) return;
+        Put(at, name, held);
     }
     public void SetMatrix(string name, Matrix4x4 value) => SetValue(name, value);
 
@@ -56,35 +74,33 @@ public sealed class MaterialPropertyBlock
     public Vector4 GetVector(int id) => GetVector(Shader.NameOf(id));
 
     /// <summary>The float under the name; 0 when there is none or it is of another kind.</summary>
-    public float GetFloat(string name) => m_values.TryGetValue(name, out var v) && v is Cell<float> f ? f.Value : 0f;
+    public float GetFloat(string name) => Held(name) is Cell<float> f ? f.Value : 0f;
 
     public int GetInt(string name) => (int)GetFloat(name);
 
     /// <summary>The colour under the name; clear when there is none or it is of another kind.</summary>
     public Color GetColor(string name) => TryGetColor(name, out var c) ? c : Color.Clear;
 
-    public Vector4 GetVector(string name) => m_values.TryGetValue(name, out var v) && v is Cell<Vector4> x ? x.Value : Vector4.Zero;
+    public Vector4 GetVector(string name) => Held(name) is Cell<Vector4> x ? x.Value : Vector4.Zero;
 
-    public Texture2D? GetTexture(string name) => m_values.TryGetValue(name, out var v) ? v as Texture2D : null;
+    public Texture2D? GetTexture(string name) => Held(name) as Texture2D;
 
     /// <summary>The matrix under the name; the identity when there is none or it is of another kind.</summary>
-    public Matrix4x4 GetMatrix(string name) => m_values.TryGetValue(name, out var v) && v is Cell<Matrix4x4> m ? m.Value : Matrix4x4.Identity;
+    public Matrix4x4 GetMatrix(string name) => Held(name) is Cell<Matrix4x4> m ? m.Value : Matrix4x4.Identity;
 
     /// <summary>The vector under the name, a colour read as its channels; false when there is neither.</summary>
     public bool TryGetVector(string name, out Vector4 vector)
     {
-        if (m_values.TryGetValue(name, out var v))
-        {
-            if (v is Cell<Vector4> x) { vector = x.Value; return true; }
-            if (v is Cell<Color> c) { vector = c.Value.ToVector4(); return true; }
-        }
+        var v = Held(name);
+        if (v is Cell<Vector4> x) { vector = x.Value; return true; }
+        if (v is Cell<Color> c) { vector = c.Value.ToVector4(); return true; }
         vector = default;
         return false;
     }
 
     public bool TryGetColor(string name, out Color color)
     {
-        if (m_values.TryGetValue(name, out var v) && v is Cell<Color> c)
+        if (Held(name) is Cell<Color> c)
         {
             color = c.Value;
             return true;
@@ -96,45 +112,161 @@ public sealed class MaterialPropertyBlock
     /// <summary>The raw value under the name (a float, Color, Vector4 or texture), if any.</summary>
     public bool TryGetValue(string name, out object? value)
     {
-        bool found = m_values.TryGetValue(name, out var v);
+        var v = Held(name);
         value = v switch
         {
             Missing => null,
             ICell cell => cell.Boxed,
             _ => v,
         };
-        return found;
+        return v != null;
     }
 
-    public bool Remove(string name) => m_values.Remove(name);
+    public bool Remove(string name)
+    {
+        int at = IndexOf(name);
+        if (at < 0) return false;
+        // The rest keep their order, so that blocks set alike stay alike.
+        m_count--;
+        Array.Copy(m_names, at + 1, m_names, at, m_count - at);
+        Array.Copy(m_cells, at + 1, m_cells, at, m_count - at);
+        m_names[m_count] = null!;
+        m_cells[m_count] = null!;
+        Reindex();
+        Version++;
+        return true;
+    }
 
-    public void Clear() => m_values.Clear();
+    public void Clear()
+    {
+        if (m_count == 0) return;
+        Array.Clear(m_names, 0, m_count);
+        Array.Clear(m_cells, 0, m_count);
+        m_count = 0;
+        m_index = null;
+        Version++;
+    }
 
     /// <summary>Replaces this block's values by a copy of another's.</summary>
     public void CopyFrom(MaterialPropertyBlock other)
     {
         ArgumentNullException.ThrowIfNull(other);
         if (ReferenceEquals(other, this)) return;
-        // The same names as before (a block recorded every frame): the cells held are overwritten in place.
-        bool sameNames = m_values.Count == other.m_values.Count;
-        if (sameNames)
-            foreach (var name in other.m_values.Keys)
-                if (!m_values.ContainsKey(name)) { sameNames = false; break; }
-        if (!sameNames) m_values.Clear();
-        foreach (var pair in other.m_values) m_values[pair.Key] = CopyOver(pair.Value, m_values.GetValueOrDefault(pair.Key));
+        int count = other.m_count;
+        // Names already held are moved to the other's order (the usual case: a block recorded every frame holds the
+        // same names in the same order already), so that each keeps its cell; names the other lacks fall off the end.
+        EnsureCapacity(count);
+        for (int i = 0; i < count; i++)
+        {
+            string name = other.m_names[i];
+            if (i >= m_count || !string.Equals(m_names[i], name))
+            {
+                int at = IndexFrom(i, name);
+                if (at < 0)
+                {
+                    // Not held: the entry at i (if any) moves to the end, out of the way of the names still to come.
+                    EnsureCapacity(m_count + 1);
+                    at = m_count;
+                    m_names[at] = name;
+                    m_cells[at] = null!;
+                    m_count++;
+                }
+                (m_names[i], m_names[at]) = (m_names[at], m_names[i]);
+                (m_cells[i], m_cells[at]) = (m_cells[at], m_cells[i]);
+            }
+            m_cells[i] = CopyOver(other.m_cells[i], m_cells[i]);
+        }
+        if (m_count > count)
+        {
+            Array.Clear(m_names, count, m_count - count);
+            Array.Clear(m_cells, count, m_count - count);
+            m_count = count;
+        }
+        Reindex();
+        Version++;
     }
 
     /// <summary>Copies every value of this block over the other's, keeping the other's values this one lacks.</summary>
     public void ApplyTo(MaterialPropertyBlock other)
     {
-        foreach (var pair in m_values) other.m_values[pair.Key] = CopyOver(pair.Value, other.m_values.GetValueOrDefault(pair.Key));
+        if (ReferenceEquals(other, this)) return;
+        for (int i = 0; i < m_count; i++)
+        {
+            int at = other.IndexOf(m_names[i]);
+            other.Put(at, m_names[i], CopyOver(m_cells[i], at >= 0 ? other.m_cells[at] : null));
+        }
     }
 
-    private void SetValue<T>(string name, T value) where T : struct
+    private void SetValue<T>(string name, T value) where T : unmanaged
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (m_values.TryGetValue(name, out var held) && held is Cell<T> cell) cell.Value = value;
-        else m_values[name] = new Cell<T> { Value = value };
+        int at = IndexOf(name);
+        if (at >= 0 && m_cells[at] is Cell<T> cell)
+        {
+            // Compared bit for bit: a write that changes nothing (a highlight held at full strength) leaves the version.
+            if (Same(cell.Value, value)) return;
+            cell.Value = value;
+            Version++;
+        }
+        else Put(at, name, new Cell<T> { Value = value });
+    }
+
+    private static bool Same<T>(T a, T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
+
+    // Sets the entry at an index found by IndexOf, or adds one when it was not found.
+    private void Put(int at, string name, object cell)
+    {
+        if (at < 0)
+        {
+            EnsureCapacity(m_count + 1);
+            at = m_count++;
+            m_names[at] = name;
+            if (m_index != null) m_index[name] = at;
+            else if (m_count >= INDEXED_FROM) Reindex();
+        }
+        m_cells[at] = cell;
+        Version++;
+    }
+
+    private object? Held(string name)
+    {
+        int at = IndexOf(name);
+        return at >= 0 ? m_cells[at] : null;
+    }
+
+    private int IndexOf(string name)
+    {
+        if (m_index != null) return m_index.TryGetValue(name, out int at) ? at : -1;
+        return IndexFrom(0, name);
+    }
+
+    private int IndexFrom(int start, string name)
+    {
+        var names = m_names;
+        for (int i = start; i < m_count; i++)
+            if (string.Equals(names[i], name)) return i;
+        return -1;
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (m_names.Length >= count) return;
+        int size = Math.Max(count, Math.Max(4, m_names.Length * 2));
+        Array.Resize(ref m_names, size);
+        Array.Resize(ref m_cells, size);
+    }
+
+    private void Reindex()
+    {
+        if (m_count < INDEXED_FROM)
+        {
+            m_index = null;
+            return;
+        }
+        if (m_index == null) m_index = new Dictionary<string, int>(m_count, StringComparer.Ordinal);
+        else m_index.Clear();
+        for (int i = 0; i < m_count; i++) m_index[m_names[i]] = i;
     }
 
     // Cells are owned by one block (a cell of the same kind already there takes the value); textures and the none
@@ -147,7 +279,7 @@ public sealed class MaterialPropertyBlock
         object CopyOver(object? held);
     }
 
-    private sealed class Cell<T> : ICell where T : struct
+    private sealed class Cell<T> : ICell where T : unmanaged
     {
         public T Value;
         public object Boxed => Value;

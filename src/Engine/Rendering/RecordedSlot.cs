@@ -12,6 +12,11 @@ public sealed class RecordedSlot
     private readonly MaterialPropertyBlock m_values = new();
     private readonly HashSet<string> m_keywords = new(StringComparer.Ordinal);
     private ShaderGlobalValues m_globals = new();
+    // Where m_values were last copied from, and at which versions.
+    private bool m_filled;
+    private Material? m_fromMaterial;
+    private MaterialPropertyBlock? m_fromBlock;
+    private int m_materialVersion, m_blockVersion;
 
     internal RecordedSlot() { }
 
@@ -74,15 +79,22 @@ public sealed class RecordedSlot
         Shader = material?.Shader ?? Engine.Material.DEFAULT_SHADER;
         SubMesh = drawn.Mesh.SubMeshOfSlot(slot);
         IsOverlay = drawn.Mesh.IsOverlaySlot(slot);
-        Blend = ShaderLibrary.BlendOf(Shader);
-        Color = drawn.SlotColor(slot);
         Program = ShaderLibrary.TryGetSource(Shader, out var program) ? program : null;
+        Blend = ShaderLibrary.BlendOf(Shader, Program);
+        Color = drawn.SlotColor(slot);
         Variant = Program?.VariantOf(material) ?? 0;
         m_globals = globals;
-        // References are copied, not values boxed again, so recording a steady frame allocates nothing.
-        if (material != null) m_values.CopyFrom(material.Properties);
-        else m_values.Clear();
-        drawn.Properties?.ApplyTo(m_values);
+        // The values held are copied again only when their sources changed since this recording was last filled (a
+        // steady frame copies nothing); copies overwrite the cells held, so recording allocates nothing either.
+        var block = drawn.Properties;
+        int materialVersion = material?.Properties.Version ?? -1, blockVersion = block?.Version ?? -1;
+        if (!m_filled || material != m_fromMaterial || materialVersion != m_materialVersion || block != m_fromBlock || blockVersion != m_blockVersion)
+        {
+            if (material != null) m_values.CopyFrom(material.Properties);
+            else m_values.Clear();
+            block?.ApplyTo(m_values);
+            (m_filled, m_fromMaterial, m_materialVersion, m_fromBlock, m_blockVersion) = (true, material, materialVersion, block, blockVersion);
+        }
         m_keywords.Clear();
         material?.CopyKeywordsTo(m_keywords);
     }

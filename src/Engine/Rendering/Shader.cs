@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Engine;
 
 /// <summary>
@@ -9,14 +7,27 @@ namespace Engine;
 /// </summary>
 public static class Shader
 {
-    [ProcessWide] private static readonly ConcurrentDictionary<int, string> s_names = new();
+    // Read without a lock on every value written by id, so it is never changed: a new name replaces it with a grown
+    // copy (names are few and mostly made once, when the classes that keep their ids start).
+    [ProcessWide] private static volatile Dictionary<int, string> s_names = [];
+    [ProcessWide] private static readonly Lock s_namesLock = new();
 
     public static int PropertyToID(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         int id = Hash32.Of(name);
-        if (!s_names.TryAdd(id, name) && s_names[id] != name)
-            Log.Warning($"[Shader] '{name}' and '{s_names[id]}' share the id {id}; the first name is kept");
+        if (!s_names.TryGetValue(id, out var known))
+        {
+            lock (s_namesLock)
+            {
+                if (!s_names.TryGetValue(id, out known))
+                {
+                    s_names = new Dictionary<int, string>(s_names) { [id] = name };
+                    known = name;
+                }
+            }
+        }
+        if (known != name) Log.Warning($"[Shader] '{name}' and '{known}' share the id {id}; the first name is kept");
         return id;
     }
 

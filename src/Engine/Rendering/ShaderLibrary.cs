@@ -93,8 +93,11 @@ public static class ShaderLibrary
     }
 
     /// <summary>How a shader blends: as its program declares; the built-in flash overlay adds, the spawn preview mixes by alpha.</summary>
-    public static ShaderBlend BlendOf(string? name) =>
-        TryGetSource(name, out var program) ? program.Blend
+    public static ShaderBlend BlendOf(string? name) => BlendOf(name, TryGetSource(name, out var program) ? program : null);
+
+    /// <summary>The blend of a shader whose registered program (if any) was already looked up.</summary>
+    internal static ShaderBlend BlendOf(string? name, ShaderProgram? program) =>
+        program != null ? program.Blend
         : name == HIT_FLASH ? ShaderBlend.Additive
         : name == SPAWN ? ShaderBlend.Alpha
         : ShaderBlend.Opaque;

@@ -44,17 +44,32 @@ public sealed class AnimationCurve
 
     public int Length => Keys.Length;
 
+    // The segment the last evaluation fell in: animated time mostly stays in it from one frame to the next.
+    [NonSerialized] private int m_segment = 1;
+
     public float Evaluate(float time)
     {
-        if (Keys.Length == 0) return 0f;
-        if (time <= Keys[0].Time) return Keys[0].Value;
-        if (time >= Keys[^1].Time) return Keys[^1].Value;
-        int i = 1;
-        while (Keys[i].Time < time) i++;
-        var a = Keys[i - 1];
-        var b = Keys[i];
+        var keys = Keys;
+        int n = keys.Length;
+        if (n == 0) return 0f;
+        ref readonly var first = ref keys[0];
+        if (time <= first.Time) return first.Value;
+        ref readonly var last = ref keys[n - 1];
+        if (time >= last.Time) return last.Value;
+        // The segment is the first key at or after the time; the cached one is taken when it still is.
+        int i = m_segment;
+        if (i < 1 || i >= n || keys[i].Time < time || keys[i - 1].Time >= time)
+        {
+            i = 1;
+            while (keys[i].Time < time) i++;
+            m_segment = i;
+        }
+        ref readonly var a = ref keys[i - 1];
+        ref readonly var b = ref keys[i];
         float dt = b.Time - a.Time;
         if (dt <= 0f) return b.Value;
+        // A level segment (equal values, flat tangents) stays at its value: most reaction curves are flat at 0.
+        if (a.Value == b.Value && a.OutTangent == 0f && b.InTangent == 0f) return a.Value;
         float t = (time - a.Time) / dt, t2 = t * t, t3 = t2 * t;
         float h00 = 2f * t3 - 3f * t2 + 1f, h10 = t3 - 2f * t2 + t, h01 = -2f * t3 + 3f * t2, h11 = t3 - t2;
         return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;

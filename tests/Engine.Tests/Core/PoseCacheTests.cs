@@ -69,4 +69,52 @@ public class PoseCacheTests : EngineTest
         Assert.Equal(new Vector3(0f, 0f, 9f), sibling.Position);
         Assert.Equal(Composed(leaf).Translation.X, leaf.Position.X, 4);
     }
+
+    public enum Reads { PoseOnly, MatrixOnly, Mixed, None }
+
+    // Random moves of a small tree (including whole-pose writes that change nothing), with the cached poses read in
+    // different ways between moves: every node's world pose and matrix must equal the one composed from scratch.
+    [Theory]
+    [InlineData(Reads.PoseOnly, 1)]
+    [InlineData(Reads.MatrixOnly, 2)]
+    [InlineData(Reads.Mixed, 3)]
+    [InlineData(Reads.Mixed, 4)]
+    [InlineData(Reads.None, 5)]
+    public void Random_moves_leave_every_cached_world_pose_equal_to_a_full_recompute(Reads reads, int seed)
+    {
+        var random = new Random(seed);
+        var root = new SceneObject("Root").Transform;
+        var nodes = new List<Transform> { root };
+        for (int i = 1; i < 8; i++) nodes.Add(SceneObject.CreateChild("N" + i, nodes[random.Next(nodes.Count)]).Transform);
+        float R() => random.NextSingle() * 4f - 2f;
+        for (int step = 0; step < 60; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(5))
+            {
+                case 0: node.LocalPosition = new Vector3(R(), R(), R()); break;
+                case 1: node.LocalRotation = Quaternion.CreateFromYawPitchRoll(R(), R(), R()); break;
+                // Uniform, so that the world rotation is exact and the forward axis can be checked against the matrix.
+                case 2: node.LocalScale = Vector3.One * (1f + 0.2f * R()); break;
+                case 3: node.SetLocalPose(new Vector3(R(), R(), R()), Quaternion.CreateFromYawPitchRoll(R(), 0f, R()), Vector3.One); break;
+                default: node.SetLocalPose(node.LocalPosition, node.LocalRotation, node.LocalScale); break;
+            }
+            var read = nodes[random.Next(nodes.Count)];
+            bool matrix = reads == Reads.MatrixOnly || (reads == Reads.Mixed && random.Next(2) == 0);
+            if (reads == Reads.None) { }
+            else if (matrix) _ = read.LocalToWorldMatrix;
+            else _ = read.Rotation;
+        }
+        foreach (var node in nodes)
+        {
+            var expected = Composed(node);
+            var actual = node.LocalToWorldMatrix;
+            for (int r = 0; r < 4; r++)
+                for (int c = 0; c < 4; c++)
+                    Assert.Equal(expected[r, c], actual[r, c], 4);
+            Assert.True(Vector3.Distance(expected.Translation, node.Position) < 1e-4f, node.Name);
+            var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, expected));
+            Assert.True(Vector3.Distance(forward, node.Forward) < 1e-3f, node.Name);
+        }
+    }
 }

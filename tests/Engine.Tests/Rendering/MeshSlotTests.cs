@@ -123,4 +123,51 @@ public sealed class MeshSlotTests : EngineTest
         Assert.True(mesh.IsOverlaySlot(1));
         Assert.Throws<InvalidOperationException>(() => Mesh.Of(PrimitiveType.Box).SubMeshCount = 2);
     }
+
+    public enum Between { Nothing, ValueChanged, ValueSetAlike, ValueRemoved, BlockSet, BlockCleared, MaterialSwapped }
+
+    // What a slot recorded must be what its material and the renderer's block held when it was drawn, whether the
+    // frame before changed them or not (a recording copies values only when they changed since it was last filled).
+    [Theory]
+    [InlineData(Between.Nothing)]
+    [InlineData(Between.ValueChanged)]
+    [InlineData(Between.ValueSetAlike)]
+    [InlineData(Between.ValueRemoved)]
+    [InlineData(Between.BlockSet)]
+    [InlineData(Between.BlockCleared)]
+    [InlineData(Between.MaterialSwapped)]
+    public void Recorded_slot_values_follow_their_material_and_block_frame_after_frame(Between change)
+    {
+        var flash = new Material("Flash", ShaderLibrary.HIT_FLASH);
+        flash.SetFloat("_Glow", 0.25f);
+        var renderer = Renderer(Mesh.Of(PrimitiveType.Box), new Material("Body"), flash);
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_Tint", 3f);
+        if (change == Between.BlockCleared) renderer.SetPropertyBlock(block);
+        // Two steps, so that both recordings the backend takes in turn were filled before the change.
+        Runtime.Step(2);
+
+        float glow = 0.25f, tint = change == Between.BlockCleared ? 3f : 0f;
+        switch (change)
+        {
+            case Between.ValueChanged: flash.SetFloat("_Glow", glow = 0.75f); break;
+            case Between.ValueSetAlike: flash.SetFloat("_Glow", 0.25f); break;
+            case Between.ValueRemoved: flash.Properties.Remove("_Glow"); glow = 0f; break;
+            case Between.BlockSet: renderer.SetPropertyBlock(block); tint = 3f; break;
+            case Between.BlockCleared: renderer.SetPropertyBlock(null); tint = 0f; break;
+            case Between.MaterialSwapped:
+                // A fresh material whose values have changed as often as the first's: only its identity differs.
+                var other = new Material("Other", ShaderLibrary.HIT_FLASH);
+                other.SetFloat("_Glow", glow = 0.5f);
+                renderer.SharedMaterials = [renderer.SharedMaterials[0], other];
+                break;
+        }
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Runtime.Step();
+            var slot = Backend.LastSlots[1];
+            Assert.Equal(glow, slot.GetFloat("_Glow"));
+            Assert.Equal(tint, slot.GetFloat("_Tint"));
+        }
+    }
 }

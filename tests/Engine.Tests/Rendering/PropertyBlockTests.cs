@@ -89,4 +89,65 @@ public sealed class PropertyBlockTests
         Assert.True(block.TryGetValue("_X", out raw));
         Assert.Null(raw);
     }
+
+    // The names a block held before a copy over it (a trailing "c" holds the name as a colour) → after the copy it holds
+    // exactly the source's names and values, whatever order, overlap or kind it started with, with few names or many.
+    [Theory]
+    [InlineData("", 3)]
+    [InlineData("_0 _1 _2", 3)]
+    [InlineData("_2 _1 _0", 3)]
+    [InlineData("_1", 3)]
+    [InlineData("_x _0 _y _2 _z", 3)]
+    [InlineData("_a _b _c _d", 3)]
+    [InlineData("_1c _0 _2c", 3)]
+    [InlineData("_11 _3 _x _0 _5 _12 _7 _y _1 _9", 12)]
+    [InlineData("_0 _1", 12)]
+    public void A_copy_over_any_block_holds_exactly_the_source(string held, int count)
+    {
+        var source = new MaterialPropertyBlock();
+        for (int i = 0; i < count; i++) source.SetFloat("_" + i, i + 0.5f);
+        var copy = new MaterialPropertyBlock();
+        foreach (string name in held.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (name.EndsWith('c')) copy.SetColor(name[..^1], new Color(1f, 1f, 1f, 1f));
+            else copy.SetFloat(name, -1f);
+        }
+
+        copy.CopyFrom(source);
+
+        Assert.Equal(source.Names.Order(), copy.Names.Order());
+        for (int i = 0; i < count; i++)
+        {
+            Assert.Equal(i + 0.5f, copy.GetFloat("_" + i));
+            Assert.False(copy.TryGetColor("_" + i, out _));
+        }
+        foreach (string gone in new[] { "_x", "_y", "_z", "_a", "_d" }) Assert.False(copy.HasProperty(gone));
+        // Lookups still find every name after values are removed and added again.
+        Assert.True(copy.Remove("_1"));
+        copy.SetFloat("_new", 7f);
+        Assert.Equal(7f, copy.GetFloat("_new"));
+        Assert.Equal(count - 1 + 0.5f, copy.GetFloat("_" + (count - 1)));
+        Assert.False(copy.HasProperty("_1"));
+    }
+
+    [Fact]
+    public void Only_a_write_that_changes_a_value_counts_as_a_change()
+    {
+        var block = Source();
+        block.SetTexture("_None", null);
+        int version = block.Version;
+        block.SetFloat("_Fade", 0.25f);
+        block.SetColor("_Tint", new Color(1f, 0f, 0f, 1f));
+        block.SetMatrix("_M", Matrix4x4.CreateTranslation(1f, 2f, 3f));
+        block.SetTexture("_None", null);
+        Assert.Equal(version, block.Version);
+
+        // Compared bit for bit: a negative zero over a zero is a change too.
+        foreach (Action write in new Action[] { () => block.SetFloat("_Fade", 0.5f), () => block.SetFloat("_Fade", 0f), () => block.SetFloat("_Fade", -0f), () => block.SetVector("_ST", Vector4.Zero), () => block.Remove("_M") })
+        {
+            write();
+            Assert.NotEqual(version, block.Version);
+            version = block.Version;
+        }
+    }
 }

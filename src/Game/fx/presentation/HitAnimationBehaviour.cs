@@ -98,8 +98,10 @@ public class HitAnimationBehaviour : Behaviour, IHitReciever
         q = Quaternion.Normalize(Quaternion.Lerp(Quaternion.Identity, q, weight));
         var offset = new Vector3(m_XTranslation.Evaluate(t), m_YTranslation.Evaluate(t), m_ZTranslation.Evaluate(t)) * weight;
         position += Vector3.Transform(offset, hit.direction);
-        ToAngleAxis(q, out float angle, out var axis);
-        rotation = Rotations.AngleAxis(angle, Vector3.Transform(axis, hit.direction)) * rotation;
+        // The same turn about the axis carried by the direction: the direction's conjugation of q, taken with its
+        // angle in [0, 180] as an angle and axis would give it.
+        if (q.W < 0f) q = Quaternion.Negate(q);
+        rotation = Quaternion.Normalize(hit.direction * q * Quaternion.Conjugate(hit.direction)) * rotation;
         scale += new Vector3(m_XScale.Evaluate(t), m_YScale.Evaluate(t), m_ZScale.Evaluate(t)) * weight;
     }
 
@@ -129,17 +131,6 @@ public class HitAnimationBehaviour : Behaviour, IHitReciever
             if (slot.timer <= Util.EPSILON && slot.timer >= -Util.EPSILON) slot.timer = -1f;
             m_Timers[i] = slot;
         }
-        m_Transform.LocalPosition = position;
-        m_Transform.LocalRotation = rotation;
-        m_Transform.LocalScale = scale;
-    }
-
-    private static void ToAngleAxis(Quaternion q, out float degrees, out Vector3 axis)
-    {
-        q = Quaternion.Normalize(q);
-        if (q.W < 0f) q = new Quaternion(-q.X, -q.Y, -q.Z, -q.W);
-        float sin = MathF.Sqrt(MathF.Max(0f, 1f - q.W * q.W));
-        degrees = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f)) * Mathf.Rad2Deg;
-        axis = sin < 1e-6f ? Vector3.UnitX : new Vector3(q.X, q.Y, q.Z) / sin;
+        m_Transform.SetLocalPose(position, rotation, scale);
     }
 }

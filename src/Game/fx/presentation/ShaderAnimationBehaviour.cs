@@ -119,7 +119,13 @@ public class ShaderAnimationBehaviour : Behaviour
         var behaviour = Find(obj);
         if (behaviour == null) return;
         behaviour.RemoveStatus(color);
-        var entry = behaviour.m_StatusHighlight.Find(e => e.GetColor() == color);
+        HighlightAnimation? entry = null;
+        foreach (var e in behaviour.m_StatusHighlight)
+        {
+            if (e.GetColor() != color) continue;
+            entry = e;
+            break;
+        }
         if (entry == null || !entry.IsAnimating()) return;
         entry.SetState(HighlightAnimation.DisplayState.FadeOut);
         if (!behaviour.HasAnyStatus()) return;

@@ -91,6 +91,34 @@ public sealed class HitReactionTests : GameTest
         AssertNear(new Vector3(1f + t, 1f, 1f), joint.LocalScale);
     }
 
+    // The slot's direction (yaw, pitch in degrees) → the curves' turn (Euler degrees, weight 1) happens about its axis
+    // carried by the direction, by the same angle.
+    [Theory]
+    [InlineData(0f, 0f, 30f, 0f, 20f)]
+    [InlineData(90f, 0f, 30f, 0f, 0f)]
+    [InlineData(-135f, 0f, 25f, 10f, -15f)]
+    [InlineData(60f, 40f, 0f, 0f, 50f)]
+    [InlineData(180f, 0f, 200f, 0f, 0f)]
+    public void The_rotation_turns_about_its_axis_laid_along_the_direction(float yaw, float pitch, float x, float y, float z)
+    {
+        var (reaction, joint, _) = Scene();
+        reaction.m_XRotation = AnimationCurve.Constant(0f, 1f, x);
+        reaction.m_YRotation = AnimationCurve.Constant(0f, 1f, y);
+        reaction.m_ZRotation = AnimationCurve.Constant(0f, 1f, z);
+        var direction = Rotations.Euler(pitch, yaw, 0f);
+        reaction.m_Timers[0] = new HitAnimationBehaviour.HitInfo { timer = DURATION, direction = direction };
+
+        Runtime.Step(1);
+
+        // By hand: the turn's angle and axis, the axis turned by the direction.
+        var q = Rotations.Euler(x, y, z);
+        if (q.W < 0f) q = Quaternion.Negate(q);
+        float angle = 2f * MathF.Acos(Math.Clamp(q.W, -1f, 1f)) * Mathf.Rad2Deg;
+        var axis = Vector3.Transform(Vector3.Normalize(new Vector3(q.X, q.Y, q.Z)), direction);
+        var expected = Rotations.AngleAxis(angle, axis);
+        Assert.True(Rotations.Angle(expected, joint.LocalRotation) < 0.01f, $"expected {expected}, got {joint.LocalRotation}");
+    }
+
     [Fact]
     public void Two_reactions_are_weighted_by_the_time_each_had_left()
     {
