@@ -27,7 +27,10 @@ internal sealed class AimingProbe : BattleCardDragProbe<SpellCardPanel>
 
     private readonly string m_Before;
     private readonly string m_Aiming;
-    private float m_PointsBefore;
+    // The window runs on the wall clock, so points come back while the card is aimed, more on a busy machine's slow
+    // frames: the payment is what the points fell by from one frame to the next, summed, and not what came back.
+    private float m_LastPoints;
+    private float m_Paid;
 
     public AimingProbe(string shotFolder)
     {
@@ -45,11 +48,17 @@ internal sealed class AimingProbe : BattleCardDragProbe<SpellCardPanel>
 
     protected override void OnBattleFrame(int frame)
     {
+        if (frame > PRESS_FRAME)
+        {
+            float now = ActionPoints.Get()?.GetRawActionPoints() ?? 0f;
+            m_Paid += MathF.Max(0f, m_LastPoints - now);
+            m_LastPoints = now;
+        }
         if (frame == SETTLE_FRAMES) Runtime.RequestScreenshot(m_Before);
         else if (frame == PRESS_FRAME)
         {
             PressCard(new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.55f));
-            m_PointsBefore = ActionPoints.Get()?.GetRawActionPoints() ?? 0f;
+            m_LastPoints = ActionPoints.Get()?.GetRawActionPoints() ?? 0f;
         }
         else if (DragStep(frame)) { }
         else if (frame == SHOT_FRAME)
@@ -82,7 +91,7 @@ internal sealed class AimingProbe : BattleCardDragProbe<SpellCardPanel>
         }
         else if (frame == SHOT_FRAME + 8)
         {
-            float paid = m_PointsBefore - (ActionPoints.Get()?.GetRawActionPoints() ?? 0f);
+            float paid = m_Paid;
             var spell = Card!.GetSpell();
             Log.Info(CAST_LINE + string.Create(CultureInfo.InvariantCulture,
                 $"{spell?.GetData()?.m_Name} points paid about {paid:0} of {spell?.GetTunableHandle().APCost}, ring left {(spell?.m_Gesture as AOESpellGesture)?.m_TargetRadiusIndicator != null}"));

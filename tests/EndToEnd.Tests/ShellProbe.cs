@@ -21,10 +21,14 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
 
     private const int FIRE_FRAME = SETTLE_FRAMES + 2;
     private const int SHOT_FRAME = FIRE_FRAME + 14;
+    // The window runs on the wall clock: on a busy machine a few slow frames carry the shell most of its way, so the
+    // picture is taken once it has flown this long, when that comes before the shot frame.
+    private const float SHOT_FLIGHT_SECONDS = 0.15f;
 
     private readonly string m_Before;
     private readonly string m_Flight;
     private AOEArcingProjectile? m_Shell;
+    private int m_QuitFrame = -1;
 
     public ShellProbe(string shotFolder)
     {
@@ -38,8 +42,9 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
     {
         if (frame == SETTLE_FRAMES) Runtime.RequestScreenshot(m_Before);
         else if (frame == FIRE_FRAME) Fire();
-        else if (frame == SHOT_FRAME)
+        else if (m_QuitFrame < 0 && frame > FIRE_FRAME && (frame >= SHOT_FRAME || m_Shell is { m_Time: >= SHOT_FLIGHT_SECONDS }))
         {
+            m_QuitFrame = frame + 2;
             var ring = m_Shell?.m_HitBox.m_AOEIndicator?.m_Transform;
             if (m_Shell == null || ring == null || m_Shell.HasHit())
             {
@@ -58,7 +63,7 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
             Log.Info(SHELL_LINE + Pixel(camera, m_Shell.Transform.Position));
             Runtime.RequestScreenshot(m_Flight);
         }
-        else if (frame == SHOT_FRAME + 2) Application.Quit();
+        else if (frame == m_QuitFrame) Application.Quit();
     }
 
     private void Fire()

@@ -274,15 +274,15 @@ public sealed class SpellCastingInProcessTests
             drop = LargestDrop(after => Pointer(3, frame => (Screen(tapped.GetCenter()), frame == 0), after));
             Assert.True(drop < 0.1f, "the selecting tap paid");
             Assert.True(CommandUnitOnTap.Instance!.engaged, "the tap on the unit selected nothing");
-            Assert.All(squad.Where(u => u.IsAlive), u => Assert.Equal(UnitSelection.HighlightColor.SpellTargeting_Blue, u.GetComponent<UnitSelection>()!.GetColor()));
+            Assert.All(squad.Where(Living), u => Assert.Equal(UnitSelection.HighlightColor.SpellTargeting_Blue, u.GetComponent<UnitSelection>()!.GetColor()));
             // The squad's march has brought the rally point's garrison out among it: the ground tap goes where no
             // defender is within the command's reach, nor will be before the tap lands, and away from the dragged walk.
-            Assert.Contains(squad, u => u.IsAlive);
+            Assert.Contains(squad, Living);
             var ground = OpenGround(AIM, command.t_FlareTargetUnitsRadius, target);
             // The ground tap casts and the card then plays its short drag for about half a second.
             drop = LargestDrop(after => Pointer(30, frame => (Screen(ground), frame == 0), after));
             Assert.False(CommandUnitOnTap.Instance.engaged);
-            Assert.All(squad.Where(u => u.IsAlive), u => Assert.InRange(Vector3.Distance(Walk(u).m_TargetPosition with { Y = 0f }, ground), 0f, 1.5f));
+            Assert.All(squad.Where(Living), u => Assert.InRange(Vector3.Distance(Walk(u).m_TargetPosition with { Y = 0f }, ground), 0f, 1.5f));
             Assert.InRange(drop, commandCost - 0.1f, commandCost);
             AssertNoErrors(logs, mark);
         }
@@ -294,6 +294,9 @@ public sealed class SpellCastingInProcessTests
     }
 
     private static GoToAction2 Walk(Unit unit) => unit.GetProcessor().GetAction<GoToAction2>()!;
+
+    // A unit killed by the garrison plays its death while its object lives on: it walks nowhere any more.
+    private static bool Living(Unit unit) => unit.IsAlive && !unit.GetHealth().IsDead();
 
     /// <summary>Whether the point shows in the middle of the view, clear of the hand below and the HUD's edges.</summary>
     private static bool InMidView(Vector3 point)

@@ -164,6 +164,7 @@ internal static class UnitFight
             processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = shell });
         }
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));
+        if (building.m_Class == BuildingClass.RallyPoint) targeting = RallyPoint(template, name, processes);
         processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
         Finish(template, unit, processes, targeting, assets, templates);
         if (building.m_Role == BuildingRole.Turret) BurnsWhenDestroyed(template, name, assets);
@@ -198,6 +199,24 @@ internal static class UnitFight
             new DeathAction2 { Name = name + "_Death", m_StateName = DEATH },
         };
         Finish(template, unit, processes, targeting, assets, templates);
+    }
+
+    /// <summary>The locators in front of the rally point where its garrison comes out.</summary>
+    public static readonly string[] RALLY_SPAWN_LOCATORS = ["RallySpawn0", "RallySpawn1"];
+
+    /// <summary>How many garrison kinds the rally point lets out at most: one for each event of its release.</summary>
+    public const int RALLY_KINDS = 3;
+
+    // The rally point watches for attackers and, once one comes within its range, lets its garrison out in front of it,
+    // one kind at each event of its release.
+    private static BaseTargetingSO RallyPoint(SceneObject template, string name, List<UnitProcess> processes)
+    {
+        BaseTargetingSO targeting;
+        template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
+        for (int i = 0; i < RALLY_SPAWN_LOCATORS.Length; i++)
+            SceneObject.CreateChild(RALLY_SPAWN_LOCATORS[i], template.Transform).Transform.LocalPosition = new System.Numerics.Vector3(1.5f * (2 * i - 1), 0f, -2.5f);
+        processes.Add(new RallyPointAction2 { Name = name + "_Release", m_StateName = SKILL, m_SpawnLocators = [.. RALLY_SPAWN_LOCATORS] });
+        return targeting;
     }
 
     private static HQSlotPassive2 TurretSlot(SceneObject template, string name)
@@ -265,7 +284,7 @@ internal static class UnitFight
         unit.m_Processes.m_LocalLists.Add(list);
         assets.AddRange(processes);
         if (targeting != null) assets.Add(targeting);
-        var controller = Controller(template.Name + "_Controller");
+        var controller = Controller(template.Name + "_Controller", processes.Any(p => p is RallyPointAction2) ? RALLY_KINDS : 1);
         template.AddComponent<Animator>().Controller = controller;
         assets.Add(controller);
     }
@@ -274,7 +293,8 @@ internal static class UnitFight
     /// The controller every sample unit plays: idle and move loop; attack, skill and death play a clip whose tracks
     /// send the action's event and its end. Each state is entered by the trigger of its name, from any state; attack and skill also from themselves.
     /// </summary>
-    public static AnimatorControllerAsset Controller(string name)
+    /// <param name="skillEvents">The action events the skill state sends, evenly spread before its end.</param>
+    public static AnimatorControllerAsset Controller(string name, int skillEvents = 1)
     {
         var controller = new AnimatorControllerAsset { Name = name };
         var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = IDLE };
@@ -286,7 +306,7 @@ internal static class UnitFight
             if (!looped)
             {
                 entry.SpeedParameter = state == DEATH ? "" : ATTACK_SPEED;
-                entry.Behaviours = [Tracks(name + "_" + state + "Tracks")];
+                entry.Behaviours = [Tracks(name + "_" + state + "Tracks", state == SKILL ? skillEvents : 1)];
             }
             layer.States.Add(entry);
             // An action begun again as the last one ends sets its trigger while its state still plays: the state restarts.
@@ -301,13 +321,19 @@ internal static class UnitFight
         return controller;
     }
 
-    private static TrackPlayer Tracks(string name)
+    private static TrackPlayer Tracks(string name, int events)
     {
         var tracks = new TrackPlayer { Name = name };
-        tracks.m_TimingList.Add(new Track.Timing { m_ID = 0, m_StartTime = EVENT_TIME });
+        // One event at the event time, or several spread evenly up to it; the end after them.
+        tracks.m_TimingList.Add(new Track.Timing { m_ID = 0, m_StartTime = EVENT_TIME / events });
         tracks.m_TimingList.Add(new Track.Timing { m_ID = 1, m_StartTime = END_TIME });
         tracks.m_ActionEventTrackList.Add(new ActionEventTrack { m_TimingID = 0 });
         tracks.m_ActionEndTrackList.Add(new ActionEndTrack { m_TimingID = 1 });
+        for (int i = 1; i < events; i++)
+        {
+            tracks.m_TimingList.Add(new Track.Timing { m_ID = i + 1, m_StartTime = EVENT_TIME * (i + 1) / events });
+            tracks.m_ActionEventTrackList.Add(new ActionEventTrack { m_TimingID = i + 1 });
+        }
         return tracks;
     }
 }

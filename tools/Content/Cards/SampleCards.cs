@@ -370,6 +370,8 @@ public static class SampleCards
         var rally = Card<BuildingData>(RALLY_POINT, 1, Rarity.Common, CounterClass.Building);
         rally.m_Class = BuildingClass.RallyPoint;
         rally.m_HP = 800;
+        // An attacker this close lets the garrison out.
+        rally.m_AtkRng = 10f;
         rally.SetGridSize(3);
         rally.m_BuildCostAP = 1;
         yield return rally;

@@ -15,9 +15,9 @@ using Sample = Content.Cards.SampleCards;
 namespace Game.Tests.battle.spells;
 
 /// <summary>
-/// The shipped heroes' spells in a battle against a sample opponent as the local server sends it: its rally point's
-/// garrison hero casts its rally by itself, while the attacking hero's barrage is aimed with its gesture and cast from
-/// its ability panel.
+/// The shipped heroes' spells in a battle against a sample opponent of the local server: its rally point lets out its
+/// garrison hero, which casts its rally by itself, while the attacking hero's barrage is aimed with its gesture and
+/// cast from its ability panel.
 /// </summary>
 public sealed class SampleHeroBattleTests : scene.ShippedBattleTest
 {
@@ -92,13 +92,12 @@ public sealed class SampleHeroBattleTests : scene.ShippedBattleTest
         HitManager.OnHit += Record;
         try
         {
-            // The garrison's hero, loaded with the opponent's base, in front of its rally point as the rally point
-            // lets it out; the attacking hero dropped close by.
-            var garrison = SoldierDB.Get(astrid.GetID())!;
-            var defender = units.SpawnSquad(rallyPoint.GetPosition() + new Vector3(0f, 0f, -3f), Quaternion.Identity, garrison.m_ID,
-                TunableHandle.Create(garrison, astrid.m_UnitRank, false, Team.Defender), Team.Defender, -1, 0)![0]!;
+            // The attacking hero, dropped within the rally point's reach, makes it let out its garrison.
             var hero = units.SpawnSquad(rallyPoint.GetPosition() + new Vector3(0f, 0f, -8f), Quaternion.Identity, bjorn.m_ID, TunableHandle.Create(bjorn, 0, true, Team.Attacker), Team.Attacker, -1, 0)![0]!;
             units.UpdateNewUnits();
+            Unit? Defender() => units.GetUnitList().FirstOrDefault(u => u != null && u.GetTeam() == Team.Defender && u.GetData()?.m_Name == Sample.ASTRID);
+            Assert.True(Pump(() => Defender() != null, 600), Complaints());
+            var defender = Defender()!;
             var autoCast = defender.GetProcessor().GetPassives().OfType<AutoCastSpellPassive2>().Single();
             var rally = Assert.IsType<AOEPulseLeaderSpell>(autoCast.m_Spell);
             Assert.Same(defender, rally.GetCastingUnit());
