@@ -76,7 +76,7 @@ public sealed class StatusLookContentTests : IDisposable
     }
 
     [Fact]
-    public void Every_soldier_has_a_weapon_glow_its_bundle_carries_and_every_building_a_glow_component()
+    public void Every_unit_and_building_has_a_weapon_glow_its_bundle_carries()
     {
         foreach (var card in UnitBundles.Cards())
         {
@@ -85,11 +85,6 @@ public sealed class StatusLookContentTests : IDisposable
             var template = bundle.LoadAsset<SceneObject>(battle)!;
             var glow = template.GetComponent<FXWeaponGlow>();
             Assert.True(glow != null, card.m_Name);
-            if (card is Units.BuildingData)
-            {
-                Assert.Empty(glow.m_BonesAndVFXs);
-                continue;
-            }
             var wrapper = Assert.Single(glow.m_BonesAndVFXs);
             Assert.Equal(StatusLooks.WEAPON_JOINT, wrapper.m_WeaponBone!.Name);
             Assert.Same(template, wrapper.m_WeaponBone.Root.SceneObject);

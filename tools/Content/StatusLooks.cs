@@ -84,13 +84,13 @@ public static class StatusLooks
     }
 
     /// <summary>
-    /// Gives a soldier's template its weapon glow: a joint at its weapon hand and the glow that a status lighting the
-    /// weapon puts there. Answers the glow's template, which the soldier's bundle carries.
+    /// Gives a template its weapon glow: a joint where its weapon is (a soldier's hand, by default) and the glow that a
+    /// status lighting the weapon puts there. Answers the glow's template, which the unit's bundle carries.
     /// </summary>
-    public static SceneObject WeaponGlow(SceneObject template, string owner)
+    public static SceneObject WeaponGlow(SceneObject template, string owner, Vector3? weapon = null)
     {
         var joint = SceneObject.CreateChild(WEAPON_JOINT, template.Transform);
-        joint.Transform.LocalPosition = new Vector3(0.35f, 1.1f, 0.35f);
+        joint.Transform.LocalPosition = weapon ?? new Vector3(0.35f, 1.1f, 0.35f);
         var glow = SceneObject.CreateTemplate(owner + "_WeaponGlow");
         var emitterObject = SceneObject.CreateChild("Glow", glow.Transform);
         emitterObject.Transform.LocalRotation = UP;
@@ -100,12 +100,6 @@ public static class StatusLooks
         template.AddComponent<FXWeaponGlow>().m_BonesAndVFXs = [new FXWeaponGlow.WeaponGlowWrapper { m_WeaponBone = joint.Transform, m_VFXPrefab = glow }];
         return glow;
     }
-
-    /// <summary>
-    /// Gives a building's template a weapon glow with no places for a glow, so that a status on it finds the component
-    /// and a glowing one only notes that there is nowhere to show it.
-    /// </summary>
-    public static void NoWeaponGlow(SceneObject template) => template.AddComponent<FXWeaponGlow>();
 
     // An effect of one emitter pointing up from where it is spawned.
     private static SceneObject Emitter(string name, bool loop, Color colour, float rate, float lifetime, float size, float speed, float cone, int burst = 0)

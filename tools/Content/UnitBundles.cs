@@ -129,7 +129,9 @@ public static class UnitBundles
             return template;
         }
         template.AddComponent<ObstacleBehaviour>();
-        StatusLooks.NoWeaponGlow(template);
+        // A defending hero's haste reaches the buildings beside it, so a building lights up where it shoots from: a
+        // glow component without a place would log an error each time such a status ended.
+        templates.Add(StatusLooks.WeaponGlow(template, card.m_Name, new Vector3(0f, 2f, 0f)));
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
         var unit = template.AddComponent<BuildingUnitBattle>();
         UnitFight.Building(template, unit, building, assets, templates);
