@@ -3,6 +3,7 @@ using Base.UI;
 using Core;
 using Economy.Gacha;
 using Engine;
+using Net;
 using UI;
 
 namespace Events;

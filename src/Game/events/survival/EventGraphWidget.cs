@@ -81,10 +81,6 @@ public sealed class EventGraphWidget : Behaviour
         return (offset, new Vector2(maxX - minX, maxY - minY));
     }
 
-    /// <summary>Where a node of the 2D graph position stands in the view, for the centring offset.</summary>
-    public static Vector2 PlaceInView(Vector2 graphPosition, Vector2 retargeting) =>
-        new(graphPosition.X - retargeting.X, -graphPosition.Y - retargeting.Y);
-
     /// <summary>
     /// Keeps a dragged view's local position within the target area plus a quarter of the screen on each side; tells
     /// which axes were held at a bound.

@@ -27,9 +27,10 @@ public sealed class EventGraphViewMathTests
     [Fact]
     public void A_node_is_placed_with_its_y_flipped_so_the_graphs_box_is_centred_on_the_origin()
     {
-        var (offset, _) = EventGraphWidget.NodeBounds([Pve(-200f, 100f), Pve(600f, 300f)]);
-        Assert.Equal(new Vector2(400f, -100f), EventGraphWidget.PlaceInView(new Vector2(600f, 300f), offset));
-        Assert.Equal(new Vector2(-400f, 100f), EventGraphWidget.PlaceInView(new Vector2(-200f, 100f), offset));
+        WorldMapPveNode left = Pve(-200f, 100f), right = Pve(600f, 300f);
+        var (offset, _) = EventGraphWidget.NodeBounds([left, right]);
+        Assert.Equal(new Vector2(400f, -100f), EventGraphNodeWidget.ScreenPosition(right, offset));
+        Assert.Equal(new Vector2(-400f, 100f), EventGraphNodeWidget.ScreenPosition(left, offset));
     }
 
     [Fact]
@@ -37,7 +38,7 @@ public sealed class EventGraphViewMathTests
     {
         var (offset, area) = EventGraphWidget.NodeBounds([]);
         Assert.Equal((Vector2.Zero, Vector2.Zero), (offset, area));
-        Assert.Equal(Vector2.Zero, EventGraphWidget.PlaceInView(Vector2.Zero, offset));
+        Assert.Equal(Vector2.Zero, EventGraphNodeWidget.ScreenPosition(Pve(0f, 0f), offset));
     }
 
     [Theory]
