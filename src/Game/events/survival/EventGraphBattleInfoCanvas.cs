@@ -68,7 +68,7 @@ public class EventGraphBattleInfoCanvas : Behaviour
             && EventGraphContexts.Opponent(state, node.ID) is { } opponent)
         {
             ShowKind(component);
-            var info = opponent.oppData;
+            var info = opponent.GetOpponentInfo();
             ShowLevel(info?.GetHQLevel() ?? 0);
             int hero = info?.GetGarrisonHeroID() ?? CardData.INVALID_ID;
             if (hero != CardData.INVALID_ID && m_ImagePortrait != null && UnitDB.Get().GetUnitData(hero, allowOverrides: true) is { } unit)

@@ -7,7 +7,7 @@ internal static class EventGraphContexts
     public static WorldMapGraphContext? Of(EventData? eventData, SurvivalComponent? component) => Of(eventData?.InstanceID, component?.ID);
 
     public static WorldMapGraphContext? Of(string? eventInstanceID, string? survivalComponentID) =>
-        eventInstanceID == null || survivalComponentID == null ? null : null;
+        EventSurvivalManager.Instance?.GetContext(eventInstanceID, survivalComponentID);
 
     /// <summary>The survival state of the event's component, or none.</summary>
     public static EventSurvivalState? State(EventData? eventData, SurvivalComponent? component) =>
@@ -15,9 +15,9 @@ internal static class EventGraphContexts
 
     /// <summary>The opponent the state holds for a PvP node, or none.</summary>
     public static EventSurvivalOpponent? Opponent(EventSurvivalState? state, string nodeID) =>
-        state?.opponents != null && state.opponents.TryGetValue(nodeID, out var opponent) ? opponent : null;
+        state?.GetPvpOpponent(nodeID);
 
     /// <summary>A node's state in the survival state; a node it does not list is useable.</summary>
     public static NodeState NodeStateOf(EventSurvivalState? state, string nodeID) =>
-        state?.nodeStates != null && state.nodeStates.TryGetValue(nodeID, out var nodeState) ? nodeState : NodeState.Useable;
+        state?.GetNodeState(nodeID) ?? NodeState.Useable;
 }

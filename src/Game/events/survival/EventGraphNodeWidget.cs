@@ -191,7 +191,7 @@ public class EventGraphNodeWidget : Behaviour
     private void ShowOpponent(EventSurvivalState survivalState)
     {
         if (EventGraphContexts.Opponent(survivalState, m_Node!.ID) is not { } opponent) return;
-        if (opponent.oppData is not { } info)
+        if (opponent.GetOpponentInfo() is not { } info)
         {
             Log.Info(NO_OPPONENT_INFO_LOG);
             return;
