@@ -15,6 +15,12 @@ public class EventGraphScreen : UI.Screen
     /// <summary>Lets the graph be dragged again.</summary>
     public void AllowGraphMove() => m_CanMoveAround = true;
 
+    /// <summary>Builds the screen again when it is open; nothing otherwise.</summary>
+    public void ForceRefresh()
+    {
+        if (IsOpen()) OnOpen();
+    }
+
     internal static void ResetStatics()
     {
         m_CanMoveAround = true;
