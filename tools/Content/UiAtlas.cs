@@ -120,7 +120,7 @@ public static class UiAtlas
         .. LargeGradedIcons(),
         .. PvPTiers(),
         // The survival graph's node, branch and requirement badge pictures.
-        .. EventGraphWidgetTemplates.Sprites,
+        .. global::Events.EventGraphWidgetTemplates.Sprites,
         // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
         ("avatar_default", new Color32(120, 130, 150, 255)),
     ];

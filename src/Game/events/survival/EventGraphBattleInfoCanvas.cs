@@ -65,10 +65,10 @@ public class EventGraphBattleInfoCanvas : Behaviour
         }
         else if (component != null
             && EventGraphContexts.State(component.GetEventData(), component) is { } state
-            && EventGraphContexts.Opponent(state, node.ID) is { } opponent)
+            && state.GetPvpOpponent(node.ID) is { } opponent)
         {
             ShowKind(component);
-            var info = opponent.oppData;
+            var info = opponent.GetOpponentInfo();
             ShowLevel(info?.GetHQLevel() ?? 0);
             int hero = info?.GetGarrisonHeroID() ?? CardData.INVALID_ID;
             if (hero != CardData.INVALID_ID && m_ImagePortrait != null && UnitDB.Get().GetUnitData(hero, allowOverrides: true) is { } unit)

@@ -1,23 +1,15 @@
 namespace Events;
 
-/// <summary>What the graph's widgets and popups read of the player's survival state: its context, state and node opponents.</summary>
+/// <summary>What the graph's widgets and popups read of the player's survival progress: its requirement context and state.</summary>
 internal static class EventGraphContexts
 {
     /// <summary>The requirement context of the event's component, or none without its survival state.</summary>
     public static WorldMapGraphContext? Of(EventData? eventData, SurvivalComponent? component) => Of(eventData?.InstanceID, component?.ID);
 
     public static WorldMapGraphContext? Of(string? eventInstanceID, string? survivalComponentID) =>
-        eventInstanceID == null || survivalComponentID == null ? null : null;
+        EventSurvivalManager.Instance?.GetContext(eventInstanceID, survivalComponentID);
 
     /// <summary>The survival state of the event's component, or none.</summary>
     public static EventSurvivalState? State(EventData? eventData, SurvivalComponent? component) =>
         eventData == null || component == null ? null : EventSurvivalManager.Instance?.GetState(eventData.InstanceID, component.ID);
-
-    /// <summary>The opponent the state holds for a PvP node, or none.</summary>
-    public static EventSurvivalOpponent? Opponent(EventSurvivalState? state, string nodeID) =>
-        state?.opponents != null && state.opponents.TryGetValue(nodeID, out var opponent) ? opponent : null;
-
-    /// <summary>A node's state in the survival state; a node it does not list is useable.</summary>
-    public static NodeState NodeStateOf(EventSurvivalState? state, string nodeID) =>
-        state?.nodeStates != null && state.nodeStates.TryGetValue(nodeID, out var nodeState) ? nodeState : NodeState.Useable;
 }

@@ -190,8 +190,8 @@ public class EventGraphNodeWidget : Behaviour
 
     private void ShowOpponent(EventSurvivalState survivalState)
     {
-        if (EventGraphContexts.Opponent(survivalState, m_Node!.ID) is not { } opponent) return;
-        if (opponent.oppData is not { } info)
+        if (survivalState.GetPvpOpponent(m_Node!.ID) is not { } opponent) return;
+        if (opponent.GetOpponentInfo() is not { } info)
         {
             Log.Info(NO_OPPONENT_INFO_LOG);
             return;

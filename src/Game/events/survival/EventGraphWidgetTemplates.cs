@@ -3,11 +3,10 @@ using Battle.Session;
 using Core;
 using Economy.Store;
 using Engine;
-using Events;
 using UI;
 using K = UI.ScreenTemplateKit;
 
-namespace Content;
+namespace Events;
 
 /// <summary>
 /// The survival graph's popups and widgets as the graph screen's template places them: the battle popup with its
