@@ -103,6 +103,12 @@ public static class UiAtlas
         ("Event_Local_1_Main", new Color32(180, 60, 40, 255)),
         ("Event_Local_2_Main", new Color32(40, 90, 170, 255)),
         ("Event_Local_1_Button", new Color32(210, 150, 50, 255)),
+        // The survival graph screen's background layers, under the names the screen loads.
+        (global::Events.EventGraphScreen.EVENT_MAP_IMAGE, new Color32(96, 128, 88, 255)),
+        (global::Events.EventGraphScreen.EVENT_CLOUDS_IMAGE, new Color32(235, 240, 248, 255)),
+        (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_1, new Color32(150, 150, 160, 255)),
+        (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_2, new Color32(130, 130, 140, 255)),
+        (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_3, new Color32(110, 110, 120, 255)),
         // The box gacha screen's two backgrounds, which its loader brings in while the settlement loads.
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_BRIN, new Color32(70, 50, 120, 255)),
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, new Color32(120, 40, 50, 255)),
