@@ -125,6 +125,8 @@ public static class UiAtlas
         ("Icon_AllianceSpoils", new Color32(190, 60, 70, 255)),
         .. LargeGradedIcons(),
         .. PvPTiers(),
+        // The survival graph's node, branch and requirement badge pictures.
+        .. global::Events.EventGraphWidgetTemplates.Sprites,
         // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
         ("avatar_default", new Color32(120, 130, 150, 255)),
     ];

@@ -65,7 +65,7 @@ public class EventGraphBattleInfoCanvas : Behaviour
         }
         else if (component != null
             && EventGraphContexts.State(component.GetEventData(), component) is { } state
-            && EventGraphContexts.Opponent(state, node.ID) is { } opponent)
+            && state.GetPvpOpponent(node.ID) is { } opponent)
         {
             ShowKind(component);
             var info = opponent.GetOpponentInfo();

@@ -51,7 +51,8 @@ public class EventGraphBranchWidget : Behaviour
         }
         var state = EventGraphContexts.State(eventData, survivalComponent);
         if (m_BranchAvailableImage != null)
-            m_BranchAvailableImage.Color = EventGraphBranchColors.Of(EventGraphContexts.NodeStateOf(state, branch.OutNode?.ID ?? ""), EventGraphContexts.NodeStateOf(state, branch.InNode?.ID ?? ""));
+            m_BranchAvailableImage.Color = state == null ? EventGraphBranchColors.CLOSED
+                : EventGraphBranchColors.Of(state.GetNodeState(branch.OutNode?.ID), state.GetNodeState(branch.InNode?.ID));
         bool hasRequirements = branch.HasRequirements;
         m_RequirementsWidget?.SceneObject.SetActive(hasRequirements);
         m_BranchAvailableImage?.SceneObject.SetActive(!hasRequirements);

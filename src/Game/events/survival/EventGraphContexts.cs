@@ -1,6 +1,6 @@
 namespace Events;
 
-/// <summary>What the graph's widgets and popups read of the player's survival state: its context, state and node opponents.</summary>
+/// <summary>What the graph's widgets and popups read of the player's survival progress: its requirement context and state.</summary>
 internal static class EventGraphContexts
 {
     /// <summary>The requirement context of the event's component, or none without its survival state.</summary>
@@ -12,12 +12,4 @@ internal static class EventGraphContexts
     /// <summary>The survival state of the event's component, or none.</summary>
     public static EventSurvivalState? State(EventData? eventData, SurvivalComponent? component) =>
         eventData == null || component == null ? null : EventSurvivalManager.Instance?.GetState(eventData.InstanceID, component.ID);
-
-    /// <summary>The opponent the state holds for a PvP node, or none.</summary>
-    public static EventSurvivalOpponent? Opponent(EventSurvivalState? state, string nodeID) =>
-        state?.GetPvpOpponent(nodeID);
-
-    /// <summary>A node's state in the survival state; a node it does not list is useable.</summary>
-    public static NodeState NodeStateOf(EventSurvivalState? state, string nodeID) =>
-        state?.GetNodeState(nodeID) ?? NodeState.Useable;
 }

@@ -190,7 +190,7 @@ public class EventGraphNodeWidget : Behaviour
 
     private void ShowOpponent(EventSurvivalState survivalState)
     {
-        if (EventGraphContexts.Opponent(survivalState, m_Node!.ID) is not { } opponent) return;
+        if (survivalState.GetPvpOpponent(m_Node!.ID) is not { } opponent) return;
         if (opponent.GetOpponentInfo() is not { } info)
         {
             Log.Info(NO_OPPONENT_INFO_LOG);
