@@ -143,6 +143,8 @@ public partial class EventGraphScreen : UI.Screen
     public static string GachaTimeRemainingText(BuyoutGachaData gacha, Net.GachaData record)
     {
         if (gacha.IsExpired()) return LocUtil.Localize("Text_Common_Expired");
+        // An end no date can hold is the server's fault: no time is shown for it.
+        if (!ServerTime.CanHold(record.end)) return "";
         var remaining = ServerTime.TimestampToDateTime(record.end) - ServerTime.UtcNow;
         return BuyoutGachaControlWidget.TimeLeftText(remaining);
     }
