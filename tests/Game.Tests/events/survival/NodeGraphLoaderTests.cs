@@ -92,7 +92,7 @@ public sealed class NodeGraphLoaderTests : GameTest
         Assert.Null(loader.GetGraph("Graph_Missing"));
         Assert.Null(loader.GetGraph("Graph_Bad"));
         Assert.Null(loader.GetGraph(null));
-        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Could not find bundle name for asset Graph_Missing", StringComparison.Ordinal));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message == "[NodeGraphLoader] No bundle holds the graph Graph_Missing; it stays absent");
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(WorldMapGraphDocument.LOG_PREFIX + "Graph Graph_Bad", StringComparison.Ordinal));
     }
 
