@@ -118,9 +118,14 @@ public sealed class NodeGraphLoader : BaseLoadingBehaviour
     }
 
     // A mode's scenes load additively into the emptied scene, each load within the loading cycle that this loader
-    // joins again; the empty scene itself comes before the bundles are cleared, which would cut its loads short.
+    // joins again, registering at once so that the cycle cannot end before the next frame starts the run. The empty
+    // scene itself comes before the bundles are cleared, which would cut its loads short; a load after the cycle has
+    // ended starts none.
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Additive) Reset();
+        if (mode != LoadSceneMode.Additive) return;
+        if (LoadingManager.Current is not { } cycle || cycle.IsPostLoad()) return;
+        Reset();
+        cycle.Register(this);
     }
 }

@@ -129,6 +129,9 @@ public sealed class NodeGraphLoaderTests : GameTest
         Bundle("graphs_2", ("Graph_A", Document("Graph_A", "A2")), ("Graph_B", Document("Graph_B", "B")));
         Scenes.Register("Next", static _ => { });
         Scenes.LoadAsync("Next", LoadSceneMode.Additive);
+        Assert.True(Pump(() => Scenes.IsLoaded("Next")));
+        // The cycle waits for the loader from the moment the scene is in, not from its next frame.
+        Assert.False(LoadingManager.Current!.IsDoneLoading());
         Assert.True(Pump(() => Count(NodeGraphLoader.LOG_START) == 2), "no second run");
         Assert.True(Pump(loader.IsLoadingFinished));
 
