@@ -48,4 +48,23 @@ public sealed class SurvivalCommandsTests : CommandTest
         Assert.All(restarted!.m_NodeStates.Values, s => Assert.Equal(NodeState.Useable, s));
         Assert.Equal("node_3", Assert.Single(restarted.m_Opponents).Key);
     }
+
+    [Fact]
+    public void A_new_day_gives_the_attempts_back_and_the_attempt_under_way_keeps_its_lives()
+    {
+        long day = 20_000 * 86400L;
+        Server.Clock = () => day + 3600;
+        Login();
+        ServerInterface.FinishSurvivalEventAttempt(EVENT, RUN, null);
+        Idle();
+        Assert.Equal((1, 1), Counters(Run(Finish("node_1", 0))));
+
+        Server.Clock = () => day + 86400 + 60;
+        SurvivalEventUserStateResponse? reply = null;
+        ServerInterface.GetSurvivalEventUserState(r => reply = r, null);
+        Idle();
+
+        Assert.Equal((0, 1), Counters(Run(reply)));
+        Assert.Equal(day + 86400, Run(reply)!.m_AttemptState.m_LastRefreshTimestamp);
+    }
 }

@@ -72,8 +72,18 @@ public sealed class NodeGraphLoader : BaseLoadingBehaviour
         foreach (var row in SurvivalComponentDB.GetValues())
         {
             if (row == null) continue;
-            if (manager?.LoadAssetAsyncFromCatalog<TextAsset>(row.GraphAssetName, "", false) is { } handle) handles.Add(handle);
-            else if (manager == null) Log.Error("[NodeGraphLoader] No game-content bundle manager to load the graph " + row.GraphAssetName + " from");
+            if (manager == null)
+            {
+                Log.Error("[NodeGraphLoader] No game-content bundle manager to load the graph " + row.GraphAssetName + " from");
+                continue;
+            }
+            if (!Listed(manager, row.GraphAssetName))
+            {
+                // A component may come before its graph ships: the graph stays absent and its screens say so when opened.
+                Log.Warning("[NodeGraphLoader] No bundle holds the graph " + row.GraphAssetName + "; it stays absent");
+                continue;
+            }
+            if (manager.LoadAssetAsyncFromCatalog<TextAsset>(row.GraphAssetName, "", false) is { } handle) handles.Add(handle);
         }
         while (!AllDone(handles)) yield return null;
         foreach (var handle in handles) Store(handle);
@@ -81,6 +91,10 @@ public sealed class NodeGraphLoader : BaseLoadingBehaviour
     }
 
     internal static void ResetStatics() => s_Instance = null;
+
+    // The two places a catalogue load looks in, asked without the load's error for an asset no bundle holds.
+    private static bool Listed(ABM manager, string assetName) =>
+        StreamingBundlesManager.Instance.TryGetBundleNameWithFallback(assetName, "", out _) || manager.CatalogHasAsset(assetName);
 
     private static bool AllDone(List<BundleAssetHandle<TextAsset>> handles)
     {
@@ -104,9 +118,14 @@ public sealed class NodeGraphLoader : BaseLoadingBehaviour
     }
 
     // A mode's scenes load additively into the emptied scene, each load within the loading cycle that this loader
-    // joins again; the empty scene itself comes before the bundles are cleared, which would cut its loads short.
+    // joins again, registering at once so that the cycle cannot end before the next frame starts the run. The empty
+    // scene itself comes before the bundles are cleared, which would cut its loads short; a load after the cycle has
+    // ended starts none.
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Additive) Reset();
+        if (mode != LoadSceneMode.Additive) return;
+        if (LoadingManager.Current is not { } cycle || cycle.IsPostLoad()) return;
+        Reset();
+        cycle.Register(this);
     }
 }

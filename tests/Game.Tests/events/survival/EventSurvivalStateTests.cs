@@ -129,4 +129,32 @@ public sealed class EventSurvivalStateTests : GameTest
         Assert.Contains("[EventSurvivalManager] Could not find any SurvivalStates with Event InstanceID: " + OTHER_EVENT, Logs.Messages);
         Assert.Empty(Manager.GetStatesForEvent(OTHER_EVENT));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_cheats_act_in_development_builds_only(bool development)
+    {
+        MemorySheets.Install().Rows("EventData_SurvivalComponent", new SurvivalComponent
+        {
+            ID = RUN, EventID = "E", GameMode = SurvivalComponent.GAME_MODE_SURVIVAL, EndSeconds = 2 * 86400, GraphAssetName = GraphFixture.NAME, LivesPerAttempt = 3,
+        });
+        EventRowsFixture.Use(EventRowsFixture.Running("E"));
+        var graph = GraphFixture.Sample().Graph;
+        NodeGraphLoader.Instance.m_Graphs[GraphFixture.NAME] = graph;
+        int requirements = graph.GetBranches().Sum(b => b.m_Requirements.Count);
+        Engine.Application.IsDevelopmentBuild = development;
+        var attempt = new EventSurvivalAttemptState { m_SurvivalComponentID = RUN };
+        Manager.m_PurchaseComplete = static () => { };
+
+        Manager.CheatUnlockAllNodes();
+        Manager.ClearPurchaseCallbackForCheat();
+        attempt.CheatSetUsedLives(2);
+        attempt.CheatSetAttemptsUsed(1);
+
+        Assert.True(requirements > 0);
+        Assert.Equal(development ? 0 : requirements, graph.GetBranches().Sum(b => b.m_Requirements.Count));
+        Assert.Equal(development, Manager.m_PurchaseComplete == null);
+        Assert.Equal(development ? (1, 2) : (0, 0), (attempt.AttemptsUsed, attempt.LivesUsed));
+    }
 }

@@ -92,7 +92,7 @@ public sealed class NodeGraphLoaderTests : GameTest
         Assert.Null(loader.GetGraph("Graph_Missing"));
         Assert.Null(loader.GetGraph("Graph_Bad"));
         Assert.Null(loader.GetGraph(null));
-        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Could not find bundle name for asset Graph_Missing", StringComparison.Ordinal));
+        Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message == "[NodeGraphLoader] No bundle holds the graph Graph_Missing; it stays absent");
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(WorldMapGraphDocument.LOG_PREFIX + "Graph Graph_Bad", StringComparison.Ordinal));
     }
 
@@ -129,6 +129,9 @@ public sealed class NodeGraphLoaderTests : GameTest
         Bundle("graphs_2", ("Graph_A", Document("Graph_A", "A2")), ("Graph_B", Document("Graph_B", "B")));
         Scenes.Register("Next", static _ => { });
         Scenes.LoadAsync("Next", LoadSceneMode.Additive);
+        Assert.True(Pump(() => Scenes.IsLoaded("Next")));
+        // The cycle waits for the loader from the moment the scene is in, not from its next frame.
+        Assert.False(LoadingManager.Current!.IsDoneLoading());
         Assert.True(Pump(() => Count(NodeGraphLoader.LOG_START) == 2), "no second run");
         Assert.True(Pump(loader.IsLoadingFinished));
 
