@@ -86,7 +86,7 @@ public class EventGraphBattleInfoCanvas : Behaviour
         UpdateBattleButton();
     }
 
-    private void UpdateBattleButton() { }
+    private void UpdateBattleButton() => m_GraphScreen?.UpdateBattleButtonState();
 
     private void ShowLevel(int level) =>
         LocUtil.AssignText(m_TextLevel, LocUtil.Localize(LEVEL_KEY, level.ToString(CultureInfo.InvariantCulture)));

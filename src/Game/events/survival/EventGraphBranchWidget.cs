@@ -99,7 +99,7 @@ public class EventGraphBranchWidget : Behaviour
         if (m_RequirementsPopup != null && m_RequirementsPopup.SceneObject.ActiveSelf) UIZoopAnimation.StartZoop(m_RequirementsPopup.SceneObject, false, null);
         m_ButtonCloseInfo?.SceneObject.SetActive(false);
         Deselect();
-        EventGraphScreen.m_CanMoveAround = true;
+        EventGraphScreen.AllowGraphMove();
     }
 
     public void Deselect()

@@ -127,7 +127,7 @@ public class EventGraphNodeWidget : Behaviour
         if (m_BattleInfoPopup != null && m_BattleInfoPopup.SceneObject.ActiveSelf) UIZoopAnimation.StartZoop(m_BattleInfoPopup.SceneObject, false, null);
         m_ButtonCloseInfo?.SceneObject.SetActive(false);
         Deselect();
-        EventGraphScreen.m_CanMoveAround = true;
+        EventGraphScreen.AllowGraphMove();
     }
 
     public void Deselect()
