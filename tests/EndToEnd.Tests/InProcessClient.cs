@@ -197,8 +197,12 @@ internal static class InProcessClient
         }
     }
 
-    /// <summary>Boots the client through the installer into Base with its HUD; the same credentials sign in as the same player.</summary>
-    public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint, MemoryPrefsStore? prefs = null)
+    /// <summary>
+    /// Boots the client through the installer into Base with its HUD; the same credentials sign in as the same player.
+    /// <paramref name="beforeInstall"/> runs on the fresh runtime just before the installer (development settings of the login).
+    /// </summary>
+    public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint, MemoryPrefsStore? prefs = null,
+        Action? beforeInstall = null)
     {
         var clock = new ManualClock(1.0 / 30.0);
         Runtime.Start(clock, new NullBackend());
@@ -210,6 +214,7 @@ internal static class InProcessClient
         // The run's files (replays among them) stay in the test's own folder.
         Application.DataPath = Path.Combine(root, "data");
         Net.EndpointManager.EndpointBaseUrl = endpoint;
+        beforeInstall?.Invoke();
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = credentials });
         Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && BaseHud.Get() is { IsInitialized: true },
             "the base", logs, true);

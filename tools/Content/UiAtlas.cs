@@ -109,6 +109,10 @@ public static class UiAtlas
         (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_1, new Color32(150, 150, 160, 255)),
         (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_2, new Color32(130, 130, 140, 255)),
         (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_3, new Color32(110, 110, 120, 255)),
+        // The first event currency's icon (the sample survival rewards pay in it) and the fireball card's picture, which
+        // a headquarters-level-3 account's pre-battle panel shows.
+        (Core.BrinUtil.GetCurrencySpriteName(global::Economy.CurrencyType.Currency_EventCurrency01), new Color32(200, 205, 215, 255)),
+        ("Sp_Fireball_Image01", new Color32(240, 110, 30, 255)),
         // The box gacha screen's two backgrounds, which its loader brings in while the settlement loads.
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_BRIN, new Color32(70, 50, 120, 255)),
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, new Color32(120, 40, 50, 255)),

@@ -119,8 +119,13 @@ public static class EventGraphScreenTemplates
         K.Place(screen.m_CloseButton.SceneObject.RectTransform!, new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(60f, 60f));
     }
 
-    // The node and branch templates and the two popups come from their own recipes.
+    // The node and branch templates and the two popups come from their own recipes; the popups lie over the main UI.
     private static void BuildNodeAndBranchTemplates(EventGraphScreen screen, EventGraphWidget widget, Transform nodes, Transform branches)
     {
+        var root = screen.SceneObject.Transform;
+        screen.m_PopupBattleInfo = EventGraphWidgetTemplates.BuildBattleInfoPopup(root, screen);
+        screen.m_PopupRequirementInfo = EventGraphWidgetTemplates.BuildRequirementInfoPopup(root);
+        widget.m_SourceBranchWidget = EventGraphWidgetTemplates.BuildBranchWidget(branches, screen.m_PopupRequirementInfo);
+        widget.m_SourceNodeWidget = EventGraphWidgetTemplates.BuildNodeWidget(nodes, screen.m_PopupBattleInfo);
     }
 }

@@ -189,12 +189,18 @@ public sealed class EventGraphWidget : Behaviour
             widget.SceneObject.SetActive(true);
             var state = m_EventState?.GetNodeState(battle.ID) ?? NodeState.Useable;
             widget.Initialize(battle, state, retargeting, false, context, CenterOnNode);
-            if (m_HighestValueUsableNode == null) m_HighestValueUsableNode = widget;
-            else if (widget.IsPlayable() && (widget.MaxReward() > m_HighestValueUsableNode.MaxReward() || !m_HighestValueUsableNode.IsPlayable()))
-                m_HighestValueUsableNode = widget;
             i++;
         }
         for (int k = i; k < m_NodeWidgetInstances.Count; k++) m_NodeWidgetInstances[k].SceneObject.SetActive(false);
+        // Chosen once every widget shows this open's state: a kept target later in the order must not be judged by
+        // the state and reward it showed at the last open.
+        for (int k = 0; k < i; k++)
+        {
+            var widget = m_NodeWidgetInstances[k];
+            if (m_HighestValueUsableNode == null) m_HighestValueUsableNode = widget;
+            else if (widget.IsPlayable() && (widget.MaxReward() > m_HighestValueUsableNode.MaxReward() || !m_HighestValueUsableNode.IsPlayable()))
+                m_HighestValueUsableNode = widget;
+        }
     }
 
     private void InitializeBranchWidgets(Vector2 retargeting)

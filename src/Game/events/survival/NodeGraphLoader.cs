@@ -64,7 +64,7 @@ public sealed class NodeGraphLoader : BaseLoadingBehaviour
             Log.Info("Exiting NodeGraphLoader.LoadingUpdate() because we are in " + mode);
             yield break;
         }
-        while (DataABM.Instance?.IsLoading() == true) yield return null;
+        while (DataABM.Exists && DataABM.Instance?.IsLoading() == true) yield return null;
         while (!DBManager.IsDataAvailable()) yield return null;
 
         var handles = new List<BundleAssetHandle<TextAsset>>();
@@ -103,6 +103,10 @@ public sealed class NodeGraphLoader : BaseLoadingBehaviour
         handle.Unload();
     }
 
-    // Every scene load starts a loading cycle, which this loader joins again.
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Reset();
+    // A mode's scenes load additively into the emptied scene, each load within the loading cycle that this loader
+    // joins again; the empty scene itself comes before the bundles are cleared, which would cut its loads short.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Additive) Reset();
+    }
 }
