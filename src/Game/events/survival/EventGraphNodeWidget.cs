@@ -166,7 +166,7 @@ public class EventGraphNodeWidget : Behaviour
         }
         m_TextLevel?.Transform.Parent?.SceneObject.SetActive(playable);
         m_CompleteMark?.SetActive(shown == NodeState.Complete);
-        if (GetComponent<UIPulse>() is { } pulse) pulse.Enabled = playable && reachable;
+        if (GetComponent<UISizePulse>() is { } pulse) pulse.Enabled = playable && reachable;
     }
 
     private void ShowReward(SurvivalReward? reward)

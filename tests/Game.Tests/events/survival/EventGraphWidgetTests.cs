@@ -67,17 +67,17 @@ public sealed class EventGraphWidgetTests : GameTest
 
     private static bool IsGrey(Image image) => image.Material?.Name == UIShaders.GRAYSCALE;
 
-    // node, complete nodes, the preview option; the state shown
+    // node, complete nodes, the preview option; the state shown, whether the node pulses
     [Theory]
-    [InlineData("A", "", false, NodeState.Useable)]        // the entry counts as complete
-    [InlineData("B", "", false, NodeState.Incomplete)]     // its only branch is locked
-    [InlineData("C", "", false, NodeState.Incomplete)]     // neither node before it is complete
-    [InlineData("C", "A", false, NodeState.Useable)]       // the first branch opens it, the closed second does not close it again
-    [InlineData("C", "B", false, NodeState.Useable)]       // the first branch is closed, the second opens it
-    [InlineData("A", "A", false, NodeState.Complete)]
-    [InlineData("C", "", true, NodeState.Useable)]
-    [InlineData("A", "A", true, NodeState.Useable)]
-    public void A_node_shows_its_state_from_its_incoming_branches_its_own_state_and_the_preview(string id, string complete, bool preview, NodeState shown)
+    [InlineData("A", "", false, NodeState.Useable, true)]        // the entry counts as complete
+    [InlineData("B", "", false, NodeState.Incomplete, false)]    // its only branch is locked
+    [InlineData("C", "", false, NodeState.Incomplete, false)]    // neither node before it is complete
+    [InlineData("C", "A", false, NodeState.Useable, true)]       // the first branch opens it, the closed second does not close it again
+    [InlineData("C", "B", false, NodeState.Useable, true)]       // the first branch is closed, the second opens it
+    [InlineData("A", "A", false, NodeState.Complete, false)]
+    [InlineData("C", "", true, NodeState.Useable, false)]        // shown playable, but not reached: no pulse
+    [InlineData("A", "A", true, NodeState.Useable, false)]
+    public void A_node_shows_its_state_from_its_incoming_branches_its_own_state_and_the_preview(string id, string complete, bool preview, NodeState shown, bool pulse)
     {
         var fixture = Fixture().With(complete);
         Application.IsDevelopmentBuild = true;
@@ -92,6 +92,7 @@ public sealed class EventGraphWidgetTests : GameTest
         Assert.Equal(playable, widget.m_UseButton!.Interactable);
         Assert.Equal(playable, widget.m_TextLevel!.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.Equal(shown == NodeState.Complete, widget.m_CompleteMark!.ActiveSelf);
+        Assert.Equal(pulse, widget.GetComponent<UI.UISizePulse>()!.Enabled);
         Assert.All(widget.m_UseButton.SceneObject.GetComponentsInChildren<Image>(includeInactive: true), image => Assert.Equal(!playable, IsGrey(image)));
     }
 
