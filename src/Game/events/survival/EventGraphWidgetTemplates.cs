@@ -130,7 +130,7 @@ public static class EventGraphWidgetTemplates
         widget.m_CompleteMark.SetActive(false);
         widget.m_BattleInfoPopup = battlePopup;
         widget.m_ButtonCloseInfo = CloseCatcher(root.Transform);
-        root.AddComponent<UISizePulse>();
+        root.AddComponent<SizeScaleComponent>();
         root.SetActive(false);
         return widget;
     }

@@ -92,7 +92,7 @@ public sealed class EventGraphWidgetTests : GameTest
         Assert.Equal(playable, widget.m_UseButton!.Interactable);
         Assert.Equal(playable, widget.m_TextLevel!.Transform.Parent!.SceneObject.ActiveSelf);
         Assert.Equal(shown == NodeState.Complete, widget.m_CompleteMark!.ActiveSelf);
-        Assert.Equal(pulse, widget.GetComponent<UI.UISizePulse>()!.Enabled);
+        Assert.Equal((pulse, pulse), (widget.GetComponent<UI.SizeScaleComponent>()!.Enabled, widget.GetComponent<UI.SizeScaleComponent>()!.m_Start));
         Assert.All(widget.m_UseButton.SceneObject.GetComponentsInChildren<Image>(includeInactive: true), image => Assert.Equal(!playable, IsGrey(image)));
     }
 
