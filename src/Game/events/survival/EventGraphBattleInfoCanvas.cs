@@ -54,12 +54,7 @@ public class EventGraphBattleInfoCanvas : Behaviour
         var component = EventSurvivalManager.TryToGetFirstValidSurvivalComponent();
         if (node is WorldMapPveNode pve)
         {
-            string battleID = PveBattleSetDB.GetBattleIDForHQLevel(pve.m_PveBattleSetID, BrinUtil.GetPlayerHQLevel());
-            if (PveMapDB.Get(battleID) is not { } map)
-            {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, NO_PVE_DATA_LOG, pve.m_PveBattleSetID));
-                return;
-            }
+            if (PveMapOf(pve) is not { } map) return;
             ShowLevel(map.m_GreatHallLevel);
             ShowKind(component);
         }
@@ -79,6 +74,15 @@ public class EventGraphBattleInfoCanvas : Behaviour
         m_CustomOverrideUnitSourcePanel?.SceneObject.SetActive(false);
     }
 
+    /// <summary>The PvE map that a PvE node's battle set gives for the player's HQ level; none, logged, when the set has none.</summary>
+    public static PveMapData? PveMapOf(WorldMapPveNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (PveMapDB.Get(PveBattleSetDB.GetBattleIDForHQLevel(node.m_PveBattleSetID, BrinUtil.GetPlayerHQLevel())) is { } map) return map;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, NO_PVE_DATA_LOG, node.m_PveBattleSetID));
+        return null;
+    }
+
     /// <summary>A closed popup holds no node: the battle button greys out.</summary>
     protected override void OnDisable()
     {
@@ -86,7 +90,7 @@ public class EventGraphBattleInfoCanvas : Behaviour
         UpdateBattleButton();
     }
 
-    private void UpdateBattleButton() { }
+    private void UpdateBattleButton() => m_GraphScreen?.UpdateBattleButtonState();
 
     private void ShowLevel(int level) =>
         LocUtil.AssignText(m_TextLevel, LocUtil.Localize(LEVEL_KEY, level.ToString(CultureInfo.InvariantCulture)));

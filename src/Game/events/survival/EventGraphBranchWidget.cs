@@ -83,29 +83,14 @@ public class EventGraphBranchWidget : Behaviour
     public void ButtonOpenRequirements()
     {
         if (m_Branch == null || !m_Branch.HasRequirements) return;
-        if (m_RequirementsPopup != null)
-        {
-            UIZoopAnimation.StartZoop(m_RequirementsPopup.SceneObject, true, null);
-            if (m_SurvivalComponent != null && m_EventData != null) m_RequirementsPopup.Initialize(m_Branch, m_SurvivalComponent, m_EventData);
-        }
-        if (m_SelectedBG != null) UIZoopAnimation.StartZoop(m_SelectedBG, true, null);
-        m_ButtonCloseInfo?.SceneObject.SetActive(true);
-        EventGraphScreen.m_CanMoveAround = false;
+        EventGraphSelection.Open(m_RequirementsPopup?.SceneObject, m_SelectedBG, m_ButtonCloseInfo);
+        if (m_SurvivalComponent != null && m_EventData != null) m_RequirementsPopup?.Initialize(m_Branch, m_SurvivalComponent, m_EventData);
     }
 
     /// <summary>Closes the requirement popup and the selection and lets the graph move again.</summary>
-    public void OnCloseInfo()
-    {
-        if (m_RequirementsPopup != null && m_RequirementsPopup.SceneObject.ActiveSelf) UIZoopAnimation.StartZoop(m_RequirementsPopup.SceneObject, false, null);
-        m_ButtonCloseInfo?.SceneObject.SetActive(false);
-        Deselect();
-        EventGraphScreen.m_CanMoveAround = true;
-    }
+    public void OnCloseInfo() => EventGraphSelection.Close(m_RequirementsPopup?.SceneObject, m_SelectedBG, m_ButtonCloseInfo);
 
-    public void Deselect()
-    {
-        if (m_SelectedBG != null && m_SelectedBG.ActiveSelf) UIZoopAnimation.StartZoop(m_SelectedBG, false, null);
-    }
+    public void Deselect() => EventGraphSelection.Deselect(m_SelectedBG);
 
     // The line runs between the two nodes' places in the view, its width the branch's length, turned along it.
     private void LayOut(Branch branch, Vector2 retargeting)

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Core;
 using Engine;
-using Map;
 using UI;
 using Units;
 
@@ -19,7 +18,6 @@ public class EventGraphNodeWidget : Behaviour
     public const string NO_COMPONENT_LOG = "[SetupNodeUI] Setting up a node but the survival componenet is null";
     public const string NO_STATE_LOG = "[SetupNodeUI] Setting up a node but the event state is null";
     public const string NO_REWARD_LOG = "[EventGraphNodeWidget] SetupNodeUI - Could not get rewards from node with reward id: ";
-    public const string NO_PVE_DATA_LOG = "GraphNodeWidget pve with battle id {0} has no data";
     public const string NO_OPPONENT_INFO_LOG = "[EventGraphNodeWidget] opponent info is null.";
     public const string NO_HERO_LOG = "[SetupNodeUI] Could not get unit data for hero with GarrisonID :";
 
@@ -111,29 +109,14 @@ public class EventGraphNodeWidget : Behaviour
     /// <summary>Opens the battle popup on this node and holds the graph still while it is open.</summary>
     public void OnUseButton()
     {
-        if (m_BattleInfoPopup != null)
-        {
-            UIZoopAnimation.StartZoop(m_BattleInfoPopup.SceneObject, true, null);
-            m_BattleInfoPopup.Initialize(m_Node);
-        }
-        if (m_SelectedBG != null) UIZoopAnimation.StartZoop(m_SelectedBG, true, null);
-        m_ButtonCloseInfo?.SceneObject.SetActive(true);
-        EventGraphScreen.m_CanMoveAround = false;
+        EventGraphSelection.Open(m_BattleInfoPopup?.SceneObject, m_SelectedBG, m_ButtonCloseInfo);
+        m_BattleInfoPopup?.Initialize(m_Node);
     }
 
     /// <summary>Closes the battle popup and the selection and lets the graph move again.</summary>
-    public void OnCloseInfo()
-    {
-        if (m_BattleInfoPopup != null && m_BattleInfoPopup.SceneObject.ActiveSelf) UIZoopAnimation.StartZoop(m_BattleInfoPopup.SceneObject, false, null);
-        m_ButtonCloseInfo?.SceneObject.SetActive(false);
-        Deselect();
-        EventGraphScreen.m_CanMoveAround = true;
-    }
+    public void OnCloseInfo() => EventGraphSelection.Close(m_BattleInfoPopup?.SceneObject, m_SelectedBG, m_ButtonCloseInfo);
 
-    public void Deselect()
-    {
-        if (m_SelectedBG != null && m_SelectedBG.ActiveSelf) UIZoopAnimation.StartZoop(m_SelectedBG, false, null);
-    }
+    public void Deselect() => EventGraphSelection.Deselect(m_SelectedBG);
 
     // Whether a branch arriving at the node opens it: its requirements met and the node it leaves complete. A node no
     // branch arrives at counts as reached; a node already complete does not.
@@ -166,7 +149,11 @@ public class EventGraphNodeWidget : Behaviour
         }
         m_TextLevel?.Transform.Parent?.SceneObject.SetActive(playable);
         m_CompleteMark?.SetActive(shown == NodeState.Complete);
-        if (GetComponent<UIPulse>() is { } pulse) pulse.Enabled = playable && reachable;
+        if (GetComponent<SizeScaleComponent>() is { } pulse)
+        {
+            pulse.Enabled = playable && reachable;
+            pulse.SetEnable(pulse.Enabled);
+        }
     }
 
     private void ShowReward(SurvivalReward? reward)
@@ -183,9 +170,7 @@ public class EventGraphNodeWidget : Behaviour
 
     private void ShowPveLevel(WorldMapPveNode pve)
     {
-        string battleID = PveBattleSetDB.GetBattleIDForHQLevel(pve.m_PveBattleSetID, BrinUtil.GetPlayerHQLevel());
-        if (PveMapDB.Get(battleID) is { } map) LocUtil.AssignText(m_TextLevel, map.m_GreatHallLevel.ToString(CultureInfo.InvariantCulture));
-        else Log.Error(string.Format(CultureInfo.InvariantCulture, NO_PVE_DATA_LOG, pve.m_PveBattleSetID));
+        if (EventGraphBattleInfoCanvas.PveMapOf(pve) is { } map) LocUtil.AssignText(m_TextLevel, map.m_GreatHallLevel.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ShowOpponent(EventSurvivalState survivalState)

@@ -29,8 +29,8 @@ public static class EventGraphWidgetTemplates
     public const string SQUAD_TITLE_KEY = "Text_UI_Event_Survival_EnemySquad";
     public const string STAR_KEY = "Text_UI_Event_Survival_Stars";
 
-    /// <summary>The sprites the templates show, with their colours in the UI atlas.</summary>
-    [Engine.ProcessWide] public static readonly (string Name, Color32 Color)[] Sprites =
+    /// <summary>The sprites the templates show, with their colours in the UI atlas (facts of the code, never changed).</summary>
+    [ProcessWide] public static readonly (string Name, Color32 Color)[] Sprites =
     [
         (NODE_SPRITE, new Color32(200, 170, 110, 255)),
         (SELECTED_SPRITE, new Color32(255, 240, 150, 255)),
@@ -130,7 +130,7 @@ public static class EventGraphWidgetTemplates
         widget.m_CompleteMark.SetActive(false);
         widget.m_BattleInfoPopup = battlePopup;
         widget.m_ButtonCloseInfo = CloseCatcher(root.Transform);
-        root.AddComponent<UIPulse>();
+        root.AddComponent<SizeScaleComponent>();
         root.SetActive(false);
         return widget;
     }
