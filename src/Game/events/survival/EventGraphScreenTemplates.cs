@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Engine;
 using UI;
 using K = UI.ScreenTemplateKit;
@@ -14,6 +15,9 @@ public static class EventGraphScreenTemplates
 {
     /// <summary>The graph plane's size: larger than any sample graph, so that its edge stays out of sight while dragging.</summary>
     public static readonly Vector2 GRAPH_PLANE = new(2400f, 1400f);
+
+    /// <summary>The battle button's picture: a coloured sprite, since greying the button gives it back in white.</summary>
+    public const string BATTLE_BUTTON_SPRITE = "Survival_BattleButton";
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
@@ -89,7 +93,8 @@ public static class EventGraphScreenTemplates
         screen.m_MainUICG = main.AddComponent<CanvasGroup>();
         main.AddComponent<UIZoopAnimation>();
 
-        var header = K.Panel(main.Transform, "Header", TOP, new Vector2(0f, -60f), new Vector2(760f, 110f));
+        // Below the resource bars, which the screen opens over the top of the screen.
+        var header = K.Panel(main.Transform, "Header", TOP, new Vector2(0f, -200f), new Vector2(760f, 110f));
         screen.m_EventTypeSurvivalBG = K.Panel(header.Transform, "SurvivalBG", CENTRE, Vector2.Zero, new Vector2(760f, 110f), new Color(0.45f, 0.3f, 0.6f, 1f));
         screen.m_EventTypeSpecOpsBG = K.Panel(header.Transform, "SpecOpsBG", CENTRE, Vector2.Zero, new Vector2(760f, 110f), new Color(0.2f, 0.25f, 0.2f, 1f));
         screen.m_EventTypeSpecOpsBG.SetActive(false);
@@ -97,13 +102,13 @@ public static class EventGraphScreenTemplates
         screen.m_TextEventType = K.Label(header.Transform, "EventType", CENTRE, new Vector2(0f, -14f), new Vector2(720f, 28f), 20);
         screen.m_TextEventTimer = K.Label(header.Transform, "Timer", CENTRE, new Vector2(0f, -40f), new Vector2(720f, 24f), 18);
 
-        var battles = K.Panel(main.Transform, "Battles", new Vector2(0f, 1f), new Vector2(150f, -60f), new Vector2(260f, 70f));
+        var battles = K.Panel(main.Transform, "Battles", new Vector2(0f, 1f), new Vector2(150f, -180f), new Vector2(260f, 70f));
         screen.m_HalfToneBattles = K.Panel(battles.Transform, "HalfTone", CENTRE, Vector2.Zero, new Vector2(260f, 70f), new Color(1f, 1f, 1f, 0.08f));
         screen.m_TextBattlesComplete = K.Label(battles.Transform, "BattlesComplete", CENTRE, Vector2.Zero, new Vector2(240f, 60f), 22);
-        var lives = K.Panel(main.Transform, "Lives", new Vector2(0f, 1f), new Vector2(150f, -140f), new Vector2(260f, 70f));
+        var lives = K.Panel(main.Transform, "Lives", new Vector2(0f, 1f), new Vector2(150f, -260f), new Vector2(260f, 70f));
         screen.m_HalfToneLives = K.Panel(lives.Transform, "HalfTone", CENTRE, Vector2.Zero, new Vector2(260f, 70f), new Color(1f, 1f, 1f, 0.08f));
         screen.m_TextEventLivesRemaining = K.Label(lives.Transform, "LivesRemaining", CENTRE, Vector2.Zero, new Vector2(240f, 60f), 22);
-        screen.m_BonusAbilityInfo = K.Panel(main.Transform, "BonusAbilityInfo", new Vector2(0f, 1f), new Vector2(150f, -210f), new Vector2(260f, 50f));
+        screen.m_BonusAbilityInfo = K.Panel(main.Transform, "BonusAbilityInfo", new Vector2(0f, 1f), new Vector2(150f, -330f), new Vector2(260f, 50f));
         K.Localised(K.Label(screen.m_BonusAbilityInfo.Transform, "Label", CENTRE, Vector2.Zero, new Vector2(240f, 44f), 18), "Text_UI_Event_Survival_BonusAbility");
         screen.m_BonusAbilityInfo.SetActive(false);
 
@@ -115,6 +120,9 @@ public static class EventGraphScreenTemplates
         var battle = K.ButtonWithLabel(main.Transform, "BattleButton", new Vector2(-150f, 60f), out var fight, new Vector2(220f, 80f), 26, BOTTOM_RIGHT);
         K.Localised(fight, "Text_UI_Battle");
         screen.m_ButtonBattle = battle.SceneObject.GetComponent<Image>();
+        screen.m_ButtonBattle!.Color = Color.White;
+        var picture = battle.SceneObject.AddComponent<BundledSpriteComponent>();
+        (picture.m_SpriteName, picture.m_ImageComponent, picture.m_WaitForPostLoadStart, picture.m_UseFade) = (BATTLE_BUTTON_SPRITE, screen.m_ButtonBattle, false, false);
         screen.m_CloseButton = K.CloseButton(main.Transform, new Vector2(0f, 0f));
         K.Place(screen.m_CloseButton.SceneObject.RectTransform!, new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(60f, 60f));
     }
