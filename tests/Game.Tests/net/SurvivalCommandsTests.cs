@@ -67,4 +67,22 @@ public sealed class SurvivalCommandsTests : CommandTest
         Assert.Equal((0, 1), Counters(Run(reply)));
         Assert.Equal(day + 86400, Run(reply)!.m_AttemptState.m_LastRefreshTimestamp);
     }
+
+    [Fact]
+    public void A_reported_battle_s_reply_is_merged_into_the_cached_state()
+    {
+        ui.ScreenFixture.Install().Add(UI.ScreenType.BattleRewards, TestScreens.Template<Economy.UI.BattleRewards>(UI.ScreenType.BattleRewards));
+        Login();
+        var manager = EventSurvivalManager.Instance!;
+        manager.GetStatesFromServer(null);
+        Idle();
+        var cached = manager.GetState(EVENT, RUN)!;
+
+        ServerInterface.FinishSurvivalEventBattle(EVENT, RUN, "node_2", 0);
+        Idle();
+
+        Assert.Same(cached, manager.GetState(EVENT, RUN));
+        Assert.Equal((0, 1), Counters(cached));
+        Assert.Equal(1, Server.Applied("/event/getSurvivalState"));
+    }
 }
