@@ -83,6 +83,18 @@ public sealed class EventGraphScreenTests : GameTest
         Assert.Equal(LocUtil.Localize("Text_UI_Event_Survival_LivesCount", "3", "3"), screen.m_TextEventLivesRemaining!.Value);
     }
 
+    [Theory]
+    [InlineData(SurvivalComponent.GAME_MODE_SURVIVAL, "", "Text_UI_Event_Survival_Title")]
+    [InlineData(SurvivalComponent.GAME_MODE_SPEC_OPS, "AbilitySet_1", "Text_SPECOPS_Title")]
+    public void The_type_panel_follows_the_components_game_mode_and_a_custom_ability_shows_its_note(string mode, string ability, string typeKey)
+    {
+        var screen = Open(new SurvivalScreenFixture(Graph("diamond"), mode, ability).With("E"));
+        bool specOps = mode == SurvivalComponent.GAME_MODE_SPEC_OPS;
+        Assert.Equal(LocUtil.Localize(typeKey), screen.m_TextEventType!.Value);
+        Assert.Equal((specOps, !specOps, !specOps), (screen.m_EventTypeSpecOpsBG!.ActiveSelf, screen.m_EventTypeSurvivalBG!.ActiveSelf, screen.m_HalfToneLives!.ActiveSelf));
+        Assert.Equal(ability.Length > 0, screen.m_BonusAbilityInfo!.ActiveSelf);
+    }
+
     public static TheoryData<long, bool, string, string?> GachaTimes => new()
     {
         // seconds left on the server record, row expired; key and number shown (no key: the empty text)

@@ -20,13 +20,13 @@ internal sealed class SurvivalScreenFixture
     public const int ATTEMPTS = 3;
     public const int RESET_COST = 10;
 
-    public SurvivalScreenFixture(GraphFixture graph)
+    public SurvivalScreenFixture(GraphFixture graph, string gameMode = SurvivalComponent.GAME_MODE_SURVIVAL, string customAbility = "")
     {
         Graph = graph;
         data.MemorySheets.Install()
             .Rows("EventData_SurvivalComponent", new SurvivalComponent
             {
-                ID = COMPONENT, EventID = EVENT, GameMode = SurvivalComponent.GAME_MODE_SURVIVAL, EndSeconds = 2 * 86400, GraphAssetName = graph.Graph.m_Name,
+                ID = COMPONENT, EventID = EVENT, GameMode = gameMode, CustomAbilityData = customAbility, EndSeconds = 2 * 86400, GraphAssetName = graph.Graph.m_Name,
                 AttemptsPerPeriod = ATTEMPTS, AttemptResetPeriod = 86400, LivesPerAttempt = LIVES, AttemptResetCurrencyCost = RESET_COST,
                 AttemptResetCurrencyType = CurrencyType.Currency_HardCurrency, TitleLoc = "Text_Survival_Title",
             })
