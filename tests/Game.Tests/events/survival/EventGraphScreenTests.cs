@@ -75,6 +75,31 @@ public sealed class EventGraphScreenTests : GameTest
     }
 
     [Fact]
+    public void An_unaffordable_reset_opens_the_need_currency_popup_whose_close_offers_the_dialogue_again()
+    {
+        var fixture = new SurvivalScreenFixture(Graph("diamond")).With("E", livesUsed: 3, attemptsUsed: 2);
+        fixture.Templates.Add(ScreenType.NeedCurrency, Economy.UI.NeedCurrencyScreen.BuildTemplate());
+        var screen = Open(fixture);
+        Assert.Equal(0, Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_HardCurrency));
+        var popup = ScreenManager.Get().GetScreen<CharacterPromptingPopup>(ScreenType.CharacterPromptingPopup)!;
+
+        popup.ButtonConfirmed();
+        var need = ScreenManager.Get().GetScreen<Economy.UI.NeedCurrencyScreen>(ScreenType.NeedCurrency)!;
+        Assert.True(need.IsOpen());
+        Assert.Equal((Economy.CurrencyType.Currency_HardCurrency, (long)SurvivalScreenFixture.RESET_COST), (need.m_MissingType, need.m_RequiredAmount));
+        Assert.Null(Tutorial.TutorialHUD.Instance.CurrentDialogue);
+        // Nothing was bought: the counters stand.
+        Assert.Equal((3, 2), (fixture.State.AttemptState.LivesUsed, fixture.State.AttemptState.AttemptsUsed));
+
+        Runtime.Step(10);
+        need.m_OnPopupClosed!.Invoke();
+        Runtime.Step(10);
+        Assert.True(ScreenManager.Get().GetScreen<CharacterPromptingPopup>(ScreenType.CharacterPromptingPopup)!.IsOpen());
+        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Instance.CurrentDialogue?.m_LeftPortrait);
+        Assert.True(screen.IsOpen());
+    }
+
+    [Fact]
     public void The_battles_complete_text_counts_against_the_battles_on_the_graphs_path()
     {
         var fixture = new SurvivalScreenFixture(Graph("diamond")).With("E,A");
