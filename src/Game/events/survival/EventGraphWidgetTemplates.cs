@@ -27,7 +27,6 @@ public static class EventGraphWidgetTemplates
     public const string BRANCH_LOCKED_KEY = "Text_UI_Event_Survival_BranchLocked";
     public const string REQUIREMENTS_TITLE_KEY = "Text_UI_Event_Survival_Requirements";
     public const string SQUAD_TITLE_KEY = "Text_UI_Event_Survival_EnemySquad";
-    public const string STAR_KEY = "Text_UI_Event_Survival_Stars";
 
     /// <summary>The sprites the templates show, with their colours in the UI atlas (facts of the code, never changed).</summary>
     [ProcessWide] public static readonly (string Name, Color32 Color)[] Sprites =
