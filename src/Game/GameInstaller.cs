@@ -113,6 +113,8 @@ public static class GameInstaller
         Goals.AchievableManager.CreateManagers();
         // The live event manager polls the schedule for the whole run once loading is done; the login fills it.
         _ = Events.TovikEventManager.Instance;
+        // The survival graphs load in every loading cycle, so the graph and result screens find them when they open.
+        _ = Events.NodeGraphLoader.Instance;
         // The older events' progression handler listens to battle damage from its creation, so it exists before the first battle.
         _ = Events.EventProgressionHandler.Instance;
         if (!Fx.QualityManager.Exists())

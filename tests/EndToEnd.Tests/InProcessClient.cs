@@ -225,8 +225,9 @@ internal static class InProcessClient
     /// a season shows there; the same credentials sign in as the same player.
     /// </summary>
     /// <param name="keepSeasonPopups">Leaves the start-of-season popups to the caller.</param>
+    /// <param name="beforeInstall">Runs on the fresh runtime just before the installer (development settings of the login).</param>
     public static (ManualClock Clock, CapturingLogSink Logs) Boot(string root, Player.InMemoryCredentialStore credentials, string endpoint, MemoryPrefsStore? prefs = null,
-        bool keepSeasonPopups = false)
+        bool keepSeasonPopups = false, Action? beforeInstall = null)
     {
         var clock = new ManualClock(1.0 / 30.0);
         Runtime.Start(clock, new NullBackend());
@@ -238,6 +239,7 @@ internal static class InProcessClient
         // The run's files (replays among them) stay in the test's own folder.
         Application.DataPath = Path.Combine(root, "data");
         Net.EndpointManager.EndpointBaseUrl = endpoint;
+        beforeInstall?.Invoke();
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = credentials });
         Wait(clock, () =>
         {

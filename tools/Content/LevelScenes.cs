@@ -15,8 +15,8 @@ public static class LevelScenes
 {
     public const string NAVIGATION_BUNDLE = "level/navmesh";
 
-    /// <summary>The levels shipped; both show the same shore around the battle ground.</summary>
-    public static readonly string[] LEVELS = [MapManager.MAP_NAME_BRIN, MapManager.MAP_NAME_BRIN_TUT];
+    /// <summary>The levels shipped (the settlement's, the tutorial's and the survival and special-operations battles'); all show the same shore around the battle ground.</summary>
+    public static readonly string[] LEVELS = [MapManager.MAP_NAME_BRIN, MapManager.MAP_NAME_BRIN_TUT, MapManager.MAP_NAME_EVENT, MapManager.MAP_NAME_SPECOPS];
 
     /// <summary>Shore areas by name: layer, (min x, min z, max x, max z) and colour; each is one unit deep with its top on the ground.</summary>
     public static readonly (string Name, int Layer, Vector4 Area, Color Color)[] SHORE =

@@ -62,6 +62,7 @@ public static class SampleContent
             gameSet.Add(WorldMapTemplate.Bundle());
             gameSet.Add(Data.SampleGoals.GoToBundle());
             gameSet.Add(Data.SampleAchievables.TipsBundle());
+            gameSet.Add(Data.SampleSurvival.GraphBundle());
         }
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));

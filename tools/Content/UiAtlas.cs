@@ -103,6 +103,18 @@ public static class UiAtlas
         ("Event_Local_1_Main", new Color32(180, 60, 40, 255)),
         ("Event_Local_2_Main", new Color32(40, 90, 170, 255)),
         ("Event_Local_1_Button", new Color32(210, 150, 50, 255)),
+        // The survival graph screen's background layers, under the names the screen loads.
+        (global::Events.EventGraphScreen.EVENT_MAP_IMAGE, new Color32(96, 128, 88, 255)),
+        // The clouds and smoke lie over the graph: they are thin veils, as the fade-in ends at full opacity.
+        (global::Events.EventGraphScreen.EVENT_CLOUDS_IMAGE, new Color32(235, 240, 248, 40)),
+        (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_1, new Color32(150, 150, 160, 50)),
+        (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_2, new Color32(130, 130, 140, 50)),
+        (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_3, new Color32(110, 110, 120, 50)),
+        (global::Events.EventGraphScreenTemplates.BATTLE_BUTTON_SPRITE, new Color32(217, 158, 46, 255)),
+        // The first event currency's icon (the sample survival rewards pay in it) and the fireball card's picture, which
+        // a headquarters-level-3 account's pre-battle panel shows.
+        (Core.BrinUtil.GetCurrencySpriteName(global::Economy.CurrencyType.Currency_EventCurrency01), new Color32(200, 205, 215, 255)),
+        ("Sp_Fireball_Image01", new Color32(240, 110, 30, 255)),
         // The box gacha screen's two backgrounds, which its loader brings in while the settlement loads.
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_BRIN, new Color32(70, 50, 120, 255)),
         (global::Economy.Gacha.BuyoutGachaDownLoader.DEFAULT_BG_VEXAR, new Color32(120, 40, 50, 255)),
@@ -119,6 +131,8 @@ public static class UiAtlas
         ("Icon_AllianceSpoils", new Color32(190, 60, 70, 255)),
         .. LargeGradedIcons(),
         .. PvPTiers(),
+        // The survival graph's node, branch and requirement badge pictures.
+        .. global::Events.EventGraphWidgetTemplates.Sprites,
         // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
         ("avatar_default", new Color32(120, 130, 150, 255)),
     ];

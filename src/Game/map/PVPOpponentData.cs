@@ -79,6 +79,32 @@ public class PVPOpponentData
 
     public void SetRewardsData(RewardsData? rewards) => m_RewardsData = rewards;
 
+    /// <summary>
+    /// The opponent of a survival node as the survival state carries it: the player, the buildings by their number
+    /// and the cards. The record holds no layout, so the buildings stand where the battle map places them.
+    /// </summary>
+    public static PVPOpponentData FromOpponentInfo(PvpOppInfo info)
+    {
+        var data = new PVPOpponentData
+        {
+            userid = info.Userid,
+            name = info.Name,
+            level = info.Level,
+            tier = info.PvpTier is { Length: > 0 } tiers ? tiers[0] : 0,
+            buildings = [],
+            units = [],
+        };
+        foreach (var (number, entry) in info.GetBuildings())
+            data.buildings[number.ToString(CultureInfo.InvariantCulture)] = entry;
+        foreach (var (coreID, raw) in info.Units ?? [])
+        {
+            string text = raw.ValueKind == System.Text.Json.JsonValueKind.String ? raw.GetString() ?? "" : raw.GetRawText();
+            if (ServerInterface.SafeDeserialize<PlayerData.CardUpdate>(text) is { } card) data.units[coreID] = card;
+            else Log.Warning("[PVPOpponentData] FromOpponentInfo() Couldn't read the opponent's card " + coreID);
+        }
+        return data;
+    }
+
     /// <summary>The number of garrisoned units over all rally points.</summary>
     public int GetTotalUnits() => GetRallyPointData().Count;
 

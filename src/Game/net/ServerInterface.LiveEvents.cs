@@ -76,15 +76,18 @@ public partial class ServerInterface
         Issue(new RPCRequestResponse<ClaimProgressionRewardResponse>("/event/claimProgressionReward", json, onComplete, onError), true);
     }
 
-    /// <summary>Fetches the player's survival states; <paramref name="onComplete"/> gets the reply, then <paramref name="callback"/> runs.</summary>
-    public static void GetSurvivalEventUserState(Action<SurvivalEventUserStateResponse>? onComplete, Action? callback) =>
+    /// <summary>
+    /// Fetches the player's survival states; <paramref name="onComplete"/> gets the reply, then <paramref name="callback"/>
+    /// runs; <paramref name="onError"/> hears of each failure of the request.
+    /// </summary>
+    public static void GetSurvivalEventUserState(Action<SurvivalEventUserStateResponse>? onComplete, Action? callback, Action<GameClientRPC.ErrorType>? onError = null) =>
         SendPath<SurvivalEventUserStateCacheData, SurvivalEventUserStateResponse>("/event/getSurvivalState", null,
             new SurvivalEventUserStateCacheData { OnComplete = onComplete, Callback = callback }, static (cache, r) =>
             {
                 cache.OnComplete?.Invoke(r);
                 cache.Callback?.Invoke();
                 return true;
-            });
+            }, onError);
 
     /// <summary>Buys a reset of a survival component's attempts.</summary>
     public static void PurchaseSurvivalEventAttemptReset(string eventInstanceID, string survivalComponentID, Action<string, SurvivalEventPurchaseResetResponse>? onComplete) =>
@@ -105,9 +108,10 @@ public partial class ServerInterface
             });
 
     /// <summary>A path command with a bare body (empty without members) and the caller's state carried with it.</summary>
-    private static void SendPath<TCache, T>(string path, Dictionary<string, object?>? payload, TCache cache, Func<TCache, T, bool> handler) where T : BaseServerResponse
+    private static void SendPath<TCache, T>(string path, Dictionary<string, object?>? payload, TCache cache, Func<TCache, T, bool> handler,
+        Action<GameClientRPC.ErrorType>? onError = null) where T : BaseServerResponse
     {
         string json = payload == null ? "" : BuildJson(payload);
-        Issue(new RPCRequestResponseWithCache<TCache, T>(path, json, cache, handler), true);
+        Issue(new RPCRequestResponseWithCache<TCache, T>(path, json, cache, handler, onError), true);
     }
 }

@@ -23,6 +23,12 @@ public sealed partial class BrinAnalyticsManager : Singleton<BrinAnalyticsManage
         if (!m_Initialized) return;
     }
 
+    /// <summary>The "survival_attempt_reset" event of an applied attempt reset: bought, or a finished attempt.</summary>
+    public void SendSurvivalAttemptResetAnalytics(bool wasPurchase)
+    {
+        if (!m_Initialized) return;
+    }
+
     /// <summary>The completion event of a claimed mission, with the month's mega mission points.</summary>
     public void MissionCompletedAnalytics(string missionCompleted, int megaPoints)
     {

@@ -508,13 +508,18 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
     private static bool IsRunningMode(GameMode mode) => GameFlowManager.GetMode() == mode && !GameFlowManager.IsChangingModes();
 
-    // The type's own template when it carries the class, else the template shipped under the class's name.
+    // The type's own template when it carries the class, else the template shipped under the class's name, or under
+    // its full name for a class named like its type.
     private static SceneObject? TemplateOfClass(ScreenType type, Type screenClass)
     {
         var own = s_Templates.GetTemplate(type);
         if (own?.GetComponent<Screen>() is { } ownScreen && screenClass.IsInstanceOfType(ownScreen)) return own;
-        var named = s_Templates.GetTemplate(screenClass.Name);
-        if (named?.GetComponent<Screen>() is { } namedScreen && screenClass.IsInstanceOfType(namedScreen)) return named;
+        foreach (var name in new[] { screenClass.Name, screenClass.FullName })
+        {
+            if (name == null) continue;
+            var named = s_Templates.GetTemplate(name);
+            if (named?.GetComponent<Screen>() is { } namedScreen && screenClass.IsInstanceOfType(namedScreen)) return named;
+        }
         return null;
     }
 

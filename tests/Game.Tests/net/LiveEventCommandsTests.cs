@@ -124,7 +124,7 @@ public sealed class LiveEventCommandsTests : CommandTest
         Idle();
         Assert.Equal(Battle.Session.BattleType.Event_PvP, Assert.Single(events!).BattleType);
         Assert.Equal(me, Assert.Single(progress!).UserID);
-        Assert.Equal(NodeState.Useable, state!.survivalState![BattleWorldIds.OLDER_EVENT][BattleWorldIds.SURVIVAL].nodeStates!["node_1"]);
+        Assert.Equal(NodeState.Useable, state!.survivalState![BattleWorldIds.OLDER_EVENT][BattleWorldIds.SURVIVAL].m_NodeStates["node_1"]);
         Assert.Equal(["state", "callback"], order);
     }
 
@@ -133,8 +133,8 @@ public sealed class LiveEventCommandsTests : CommandTest
     {
         Login();
         var calls = new List<(string Id, int Used)>();
-        ServerInterface.FinishSurvivalEventAttempt(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, (id, r) => calls.Add((id, r.eventState![BattleWorldIds.SURVIVAL].attemptState!.attemptsUsed)));
-        ServerInterface.PurchaseSurvivalEventAttemptReset(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, (id, r) => calls.Add((id, r.eventState![BattleWorldIds.SURVIVAL].attemptState!.attemptsUsed)));
+        ServerInterface.FinishSurvivalEventAttempt(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, (id, r) => calls.Add((id, r.eventState![BattleWorldIds.SURVIVAL].m_AttemptState.m_AttemptsUsed)));
+        ServerInterface.PurchaseSurvivalEventAttemptReset(BattleWorldIds.OLDER_EVENT, BattleWorldIds.SURVIVAL, (id, r) => calls.Add((id, r.eventState![BattleWorldIds.SURVIVAL].m_AttemptState.m_AttemptsUsed)));
         Idle();
         Assert.Equal([(BattleWorldIds.OLDER_EVENT, 1), (BattleWorldIds.OLDER_EVENT, 0)], calls);
 

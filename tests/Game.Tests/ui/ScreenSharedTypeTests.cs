@@ -75,6 +75,18 @@ public class ScreenSharedTypeTests : GameTest
     }
 
     [Fact]
+    public void A_second_class_whose_plain_name_names_another_template_is_found_under_its_full_name()
+    {
+        // As with a class named like its type: the plain name holds the type's own screen.
+        m_Templates.Add(nameof(SecondScreen), ScreenFixture.Template(ScreenType.Goals, ScreenDepth.Stack));
+        m_Templates.Add(typeof(SecondScreen).FullName!, SecondTemplate());
+        var second = ScreenManager.Get().OpenScreen<SecondScreen>(ScreenType.Goals);
+        Assert.NotNull(second);
+        Runtime.Step(3);
+        Assert.Equal(1, second!.Opens);
+    }
+
+    [Fact]
     public void The_queue_opens_the_class_it_was_asked_for_or_the_registered_screen()
     {
         var manager = ScreenManager.Get();

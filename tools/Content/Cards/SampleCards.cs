@@ -555,12 +555,13 @@ public static class SampleCards
         yield return hidden;
     }
 
-    private static IEnumerable<CustomSquadData> CustomSquad()
+    public static IEnumerable<CustomSquadData> CustomSquad()
     {
         yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_1", CoreID = TUTORIAL_SQUAD, UnitCoreID = FOOTMAN, Level = 2, Rank = 1 };
         yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_2", CoreID = TUTORIAL_SQUAD, UnitCoreID = ARCHER, Level = -1, Rank = 0 };
         yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_3", CoreID = TUTORIAL_SQUAD, UnitCoreID = FIREBALL, Level = 1, Rank = 0 };
         yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_4", CoreID = TUTORIAL_SQUAD, UnitCoreID = EIRA, Level = 3, Rank = 2 };
+        foreach (var row in Data.SampleSurvival.Squad()) yield return row;
     }
 
     private static IEnumerable<CustomAbilityData> CustomAbilities()

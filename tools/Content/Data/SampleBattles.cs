@@ -102,10 +102,11 @@ public static class SampleBattles
     }
 
     // The raid up to headquarters level 2, the server's PvE battles above it.
-    private static IEnumerable<PveBattleSet> BattleSets()
+    public static IEnumerable<PveBattleSet> BattleSets()
     {
         yield return new PveBattleSet { ID = BATTLE_SET + "_1", CoreID = BATTLE_SET, MinHqLevel = 0, MaxHqLevel = 2, PveBattleID = RAID };
         yield return new PveBattleSet { ID = BATTLE_SET + "_2", CoreID = BATTLE_SET, MinHqLevel = 3, MaxHqLevel = 0, PveBattleID = SERVER_PVE[0] };
+        foreach (var row in SampleSurvival.BattleSets()) yield return row;
     }
 
     public static void AddSheets(BundleArchive bin)

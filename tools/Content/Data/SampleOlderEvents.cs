@@ -122,10 +122,8 @@ public static class SampleOlderEvents
         };
     }
 
-    public static IEnumerable<SurvivalReward> StarRewards()
-    {
-        yield return new SurvivalReward { ID = SURVIVAL_REWARD, CurrencyIndex = 7, CurrencyValueOneStar = 5, CurrencyValueTwoStar = 10, CurrencyValueThreeStar = 20 };
-    }
+    /// <summary>The star rewards of the survival graph's nodes.</summary>
+    public static IEnumerable<SurvivalReward> StarRewards() => SampleSurvival.StarRewards();
 
     public static void AddSheets(BundleArchive bin)
     {

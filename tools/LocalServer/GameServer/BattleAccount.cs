@@ -24,7 +24,14 @@ internal sealed class BattleAccount
     public HashSet<string> ProgressionRewardsClaimed { get; } = new(StringComparer.Ordinal);
     /// <summary>The event's points rewards taken: each threshold, as text, to the id of the reward row granted for it.</summary>
     public OrderedDictionary<string, string> PointRewardsClaimed { get; } = new(StringComparer.Ordinal);
+    /// <summary>The survival attempts used in the current period, the attempt under way included once it has been restarted.</summary>
     public int SurvivalAttemptsUsed { get; set; }
+
+    /// <summary>The lives lost in the survival attempt under way; a new attempt starts with none.</summary>
+    public int SurvivalLivesUsed { get; set; }
+
+    /// <summary>The start (Unix seconds) of the survival attempt period the counters belong to.</summary>
+    public long SurvivalPeriodStart { get; set; }
 
     /// <summary>The survival nodes won in the attempt under way; a new attempt starts with none.</summary>
     public HashSet<string> SurvivalNodesWon { get; } = new(StringComparer.Ordinal);

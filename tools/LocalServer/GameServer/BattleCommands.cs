@@ -225,24 +225,25 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     }
 
     // A survival battle has no start command either: it is fought within the attempt under way, which needs an
-    // attempt left, and each node pays once in an attempt.
+    // attempt and a life left; a lost battle costs one life, and each node pays once in an attempt.
     private JsonObject FinishSurvival(CommandContext context)
     {
-        var state = world.Of(context.Account, context.Now);
+        var state = LiveEventCommands.SurvivalPeriod(world.Of(context.Account, context.Now), context.Now);
         if (Text(context.Payload, "eventInstanceID") != OlderEventRows.EVENT_INSTANCE || Text(context.Payload, "survivalComponentID") != OlderEventRows.SURVIVAL_COMPONENT)
             return LedgerReplies.Refuse(context, "no such survival event");
         string node = Text(context.Payload, "eventNodeID") ?? "";
         if (Array.IndexOf(LiveEventCommands.SURVIVAL_NODES, node) < 0) return LedgerReplies.Refuse(context, "no such survival node");
         if (state.SurvivalAttemptsUsed >= LiveEventCommands.MAX_ATTEMPTS) return LedgerReplies.Refuse(context, "no attempts left");
+        if (state.SurvivalLivesUsed >= LiveEventCommands.LIVES_PER_ATTEMPT) return LedgerReplies.Refuse(context, "no lives left");
         int stars = Math.Clamp(Int(context.Payload, "result") ?? 0, 0, 3);
         if (stars > 0)
         {
             if (!state.SurvivalNodesWon.Add(node)) return LedgerReplies.Refuse(context, "node already won in this attempt");
             BattleAccountWrites.AddCurrency(context.Account, EVENT_CURRENCY, 10 * stars);
         }
-        else state.SurvivalAttemptsUsed++;
+        else state.SurvivalLivesUsed++;
         var reply = context.Reply();
-        reply["survivalState"] = LiveEventCommands.SurvivalStates(state, Text(context.Payload, "eventNodeID"), stars > 0, context.Now);
+        reply["survivalState"] = LiveEventCommands.SurvivalStates(state, context.Now);
         reply["cur"] = AccountLedger.Totals(context.Account.Player);
         return reply;
     }

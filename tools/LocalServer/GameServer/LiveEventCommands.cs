@@ -6,7 +6,7 @@ namespace LocalServer;
 /// <summary>
 /// The live event of the local server: one PvP event running for a week from the account's first look and its points
 /// reward track; and the sample table-driven event's progression record, reward claims and survival component with
-/// three nodes, lives and attempts.
+/// three nodes, lives per attempt and attempts per daily period.
 /// </summary>
 internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
 {
@@ -19,6 +19,9 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     public const string SURVIVAL_ATTEMPT = "/event/SetSurvivalEventAttempt";
     public const int SURVIVAL_RESET_COST = 10;
     public const int MAX_ATTEMPTS = 3;
+    public const int LIVES_PER_ATTEMPT = 3;
+    public const long SURVIVAL_PERIOD = 86400;
+    /// <summary>The survival graph's battle nodes; the last is the PvP node, whose opponent the states carry.</summary>
     public static readonly string[] SURVIVAL_NODES = ["node_1", "node_2", "node_3"];
 
     public void Register(CommandTable table)
@@ -51,11 +54,32 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     /// <summary>The player's records of the live events by event id, as the login and the event battle results carry them.</summary>
     public static JsonObject EventRecords(BattleAccount state, long now) => new() { [BattleWorld.EVENT_ID] = EventRecord(state, now) };
 
-    /// <summary>The survival states by event instance and component; a node won becomes complete.</summary>
-    public static JsonObject SurvivalStates(BattleAccount state, string? wonNode, bool won, long now)
+    /// <summary>
+    /// The survival account of the current period: a new period (each day) gives the attempts back; the attempt under
+    /// way keeps its lives and nodes.
+    /// </summary>
+    public static BattleAccount SurvivalPeriod(BattleAccount state, long now)
     {
+        long start = now - now % SURVIVAL_PERIOD;
+        if (state.SurvivalPeriodStart == start) return state;
+        state.SurvivalPeriodStart = start;
+        state.SurvivalAttemptsUsed = 0;
+        return state;
+    }
+
+    /// <summary>A new attempt: every life back and no node won.</summary>
+    public static void StartSurvivalAttempt(BattleAccount state)
+    {
+        state.SurvivalLivesUsed = 0;
+        state.SurvivalNodesWon.Clear();
+    }
+
+    /// <summary>The survival states by event instance and component: every node won in the attempt under way is complete.</summary>
+    public static JsonObject SurvivalStates(BattleAccount state, long now)
+    {
+        SurvivalPeriod(state, now);
         var nodes = new JsonObject();
-        foreach (var node in SURVIVAL_NODES) nodes[node] = won && node == wonNode ? 2 : 0;
+        foreach (var node in SURVIVAL_NODES) nodes[node] = state.SurvivalNodesWon.Contains(node) ? 2 : 0;
         var o = BattleWorld.OPPONENTS[2];
         var component = new JsonObject
         {
@@ -65,8 +89,8 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
             {
                 ["survivalComponentID"] = OlderEventRows.SURVIVAL_COMPONENT,
                 ["attemptsUsed"] = state.SurvivalAttemptsUsed,
-                ["livesUsed"] = state.SurvivalAttemptsUsed,
-                ["lastRefreshUnixTimestamp"] = now - now % 86400,
+                ["livesUsed"] = state.SurvivalLivesUsed,
+                ["lastRefreshUnixTimestamp"] = state.SurvivalPeriodStart,
             },
             ["opponents"] = new JsonObject
             {
@@ -168,36 +192,36 @@ internal sealed class LiveEventCommands(BattleWorld world) : ICommandHandler
     private JsonObject SurvivalState(CommandContext context)
     {
         var reply = context.Reply();
-        reply["survivalState"] = SurvivalStates(world.Of(context.Account, context.Now), null, false, context.Now);
+        reply["survivalState"] = SurvivalStates(world.Of(context.Account, context.Now), context.Now);
         reply["cur"] = AccountLedger.Totals(context.Account.Player);
         return reply;
     }
 
     private JsonObject SurvivalReset(CommandContext context)
     {
-        var state = world.Of(context.Account, context.Now);
+        var state = SurvivalPeriod(world.Of(context.Account, context.Now), context.Now);
         if (!IsSurvival(context.Payload)) return LedgerReplies.Refuse(context, "no such survival event");
         if (!LedgerReplies.TryCharge(context, (Currencies.HARD, SURVIVAL_RESET_COST))) return LedgerReplies.Refuse(context, "not enough hard currency");
         state.SurvivalAttemptsUsed = 0;
-        state.SurvivalNodesWon.Clear();
+        StartSurvivalAttempt(state);
         return EventState(context, state);
     }
 
     private JsonObject SurvivalAttempt(CommandContext context)
     {
-        var state = world.Of(context.Account, context.Now);
+        var state = SurvivalPeriod(world.Of(context.Account, context.Now), context.Now);
         if (!IsSurvival(context.Payload)) return LedgerReplies.Refuse(context, "no such survival event");
         if (state.SurvivalAttemptsUsed >= MAX_ATTEMPTS) return LedgerReplies.Refuse(context, "no attempts left");
-        // The attempt under way ends; the next one may win its nodes again.
+        // The attempt under way ends; the next one has all its lives and may win its nodes again.
         state.SurvivalAttemptsUsed++;
-        state.SurvivalNodesWon.Clear();
+        StartSurvivalAttempt(state);
         return EventState(context, state);
     }
 
     private static JsonObject EventState(CommandContext context, BattleAccount state)
     {
         var reply = context.Reply();
-        reply["eventState"] = SurvivalStates(state, null, false, context.Now)[OlderEventRows.EVENT_INSTANCE]!.DeepClone();
+        reply["eventState"] = SurvivalStates(state, context.Now)[OlderEventRows.EVENT_INSTANCE]!.DeepClone();
         return reply;
     }
 

@@ -52,6 +52,8 @@ public sealed class BaseHUDManager : LoadingClientBehaviour, IHUDManager
             bars.SetupResourceBar();
         }
         ShowHUD();
+        // The battle rewards screen may have asked for the survival graph on the way back.
+        Events.EventGraphScreen.InstantiateIfOpeningOnLoad();
     }
 
     public void ShowHUD()

@@ -44,6 +44,7 @@ public sealed partial class BattleInitData
         m_SpellIDs.Clear();
         m_EventNodeID = "";
         m_SurvivalComponentID = "";
+        m_RewardID = "";
         m_NodeID = "";
         m_CustomSquadID = "";
         m_SkipPreBattle = false;
@@ -58,6 +59,7 @@ public sealed partial class BattleInitData
         SetupNumber = ++s_SetupCount;
         m_EventNodeID = "";
         m_SurvivalComponentID = "";
+        m_RewardID = "";
         m_EventID = eventID ?? "";
         var type = m_EventID.Length == 0 && pveMapData != null ? pveMapData.m_Type : battle_Type;
         m_BattleType = type;

@@ -341,7 +341,8 @@ public partial class PreBatDeckSelectionUI : Behaviour
         yield return new WaitForSeconds(0.5f);
         var data = battleData ?? BattleInitData.Get();
         var flow = GameFlowManager.Get();
-        flow.callBackOnGameModeChange = data.IsEvent() ? OpenEvents
+        flow.callBackOnGameModeChange = data.GetSurvivalComponentID().Length > 0 ? OpenSurvivalGraph
+            : data.IsEvent() ? OpenEvents
             : data.m_BattleType is BattleType.BaseTesting or BattleType.ViewingBase ? null
             : data.m_BattleType == BattleType.AllianceWars ? OpenAlliance
             : OpenMap;
@@ -352,6 +353,9 @@ public partial class PreBatDeckSelectionUI : Behaviour
     public void OpenMap() => ScreenManager.Get().OpenScreen(ScreenType.WorldMap);
 
     public void OpenEvents() => ScreenManager.Get().OpenScreen(ScreenType.EventHub, useInkTransition: true);
+
+    /// <summary>A survival node's battle came from its event graph.</summary>
+    public void OpenSurvivalGraph() => ScreenManager.Get().OpenScreen(ScreenType.EventGraphScreen);
 
     /// <summary>Reports the clan-war battle as forfeited, then reloads the clan war.</summary>
     public void OpenAlliance()

@@ -203,7 +203,14 @@ public sealed class VictoryConditions : LoadingClientBehaviour
         bool victory = BattleStats.IsStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
         onBattleEndedEvent?.Invoke(victory);
         if (BattleTimer.Get() is { } timer) setup.SetBattleTime(timer.m_TotalBattleTime);
-        if (setup.IsEvent())
+        if (setup.GetSurvivalComponentID().Length > 0)
+        {
+            // A survival node's battle reports its stars for the node; the reply brings the survival states.
+            BattleStats.SetNewStars(stars);
+            string instance = Events.SurvivalComponentDB.Get(setup.GetSurvivalComponentID())?.GetEventInstanceID() ?? "";
+            ServerInterface.FinishSurvivalEventBattle(instance, setup.GetSurvivalComponentID(), setup.GetEventNodeID(), stars);
+        }
+        else if (setup.IsEvent())
         {
             var result = InitializeResult(new PveResult(), stars, cheatWin);
             BattleStats.SetNewStars(stars);

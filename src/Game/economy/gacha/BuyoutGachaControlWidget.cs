@@ -90,11 +90,16 @@ public class BuyoutGachaControlWidget : Behaviour
     public static string TimeLeftText(GachaData record)
     {
         if (record.IsExpired) return LocUtil.Localize("Text_Common_Expired");
-        long seconds = record.end - ServerTime.UtcNowTimestamp;
-        if (seconds >= 86400) return LocUtil.Localize("Text_Common_DayLeft", Num(seconds / 86400));
-        if (seconds >= 3600) return LocUtil.Localize("Text_Common_HourLeft", Num(seconds / 3600));
-        if (seconds >= 60) return LocUtil.Localize("Text_Common_MinuteLeft", Num(seconds / 60));
-        if (seconds >= 1) return LocUtil.Localize("Text_Common_SecondLeft", Num(seconds));
+        return TimeLeftText(TimeSpan.FromSeconds(record.end - ServerTime.UtcNowTimestamp));
+    }
+
+    /// <summary>A span left in its largest whole unit (days, hours, minutes, seconds); the empty text below one second.</summary>
+    public static string TimeLeftText(TimeSpan remaining)
+    {
+        if (remaining.Days >= 1) return LocUtil.Localize("Text_Common_DayLeft", Num(remaining.Days));
+        if (remaining.Hours >= 1) return LocUtil.Localize("Text_Common_HourLeft", Num(remaining.Hours));
+        if (remaining.Minutes >= 1) return LocUtil.Localize("Text_Common_MinuteLeft", Num(remaining.Minutes));
+        if (remaining.Seconds >= 1) return LocUtil.Localize("Text_Common_SecondLeft", Num(remaining.Seconds));
         return "";
     }
 

@@ -68,7 +68,7 @@ public class BuyoutGachaScreen : global::UI.Screen
             bar.SetDepth(ScreenDepth.SubTop);
         }
         var screens = ScreenManager.Get();
-        if (screens.IsScreenOpen(ScreenType.EventGraphScreen)) screens.GetScreen<EventGraphScreen>(ScreenType.EventGraphScreen)?.OnGachaOpened();
+        if (screens.IsScreenOpen(ScreenType.EventGraphScreen)) EventGraphScreen.OnGachaOpened();
         if (LightingChild() is { } lighting)
         {
             lighting.m_LightingDataIndex = 0;
@@ -89,8 +89,7 @@ public class BuyoutGachaScreen : global::UI.Screen
             bar.SetDepth(m_CachedResourceCanvasDepth);
         }
         BaseHud.Get()?.ShowHUD();
-        screens.GetScreen<EventGraphScreen>(ScreenType.EventGraphScreen)?.AllowGraphMove();
-        EventGraphScreen.m_CanMoveAround = true;
+        EventGraphScreen.AllowGraphMove();
         m_UnitRoom?.SetActive(false);
     }
 

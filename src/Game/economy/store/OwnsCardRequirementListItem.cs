@@ -15,9 +15,7 @@ public class OwnsCardRequirementListItem : EventGraphRequirementListItem<OwnsCar
     public override void SetupUIForType(WorldMapGraphContext context)
     {
         if (m_RequirementType is not { } requirement) return;
-        m_MetRequirements = requirement.MeetsRequirement(context);
-        m_CompleteState?.SetActive(m_MetRequirements);
-        m_IncompleteState?.SetActive(!m_MetRequirements);
+        ShowMet(requirement.MeetsRequirement(context));
 
         string coreID = requirement.m_CoreID;
         int id = BrinUtil.NameLevelToID(coreID, BrinUtil.FindStartingLevel(coreID));

@@ -561,17 +561,17 @@ public partial class BattleRewards : global::UI.Screen
             Close();
             return;
         }
-        int lives = state.attemptState?.GetLivesRemaining() ?? 0;
+        int lives = state.AttemptState.GetLivesRemaining();
         LocUtil.AssignText(m_SurvivalEventLivesRemain, string.Format(CultureInfo.InvariantCulture, SURVIVAL_COUNT_FORMAT, lives - 1, component.LivesPerAttempt));
-        var graph = NodeGraphLoader.GetGraph(component.GraphAssetName);
+        var graph = NodeGraphLoader.Instance.GetGraph<WorldMapGraph>(component.GraphAssetName);
         if (graph == null)
         {
             Log.Error("EventGraphScreen.OnOpen() No graph for survival component " + component.ID);
             Close();
             return;
         }
-        int complete = state.nodeStates?.Values.Count(s => s == NodeState.Complete) ?? 0;
-        LocUtil.AssignText(m_SurvivalEventBattlesRemain, string.Format(CultureInfo.InvariantCulture, SURVIVAL_COUNT_FORMAT, complete, graph.GetMinBattlesCount(WorldMapGraphContext.FromUserData(state.nodeStates))));
+        int complete = state.m_NodeStates.Values.Count(s => s == NodeState.Complete);
+        LocUtil.AssignText(m_SurvivalEventBattlesRemain, string.Format(CultureInfo.InvariantCulture, SURVIVAL_COUNT_FORMAT, complete, graph.GetMinBattlesCount(WorldMapGraphContext.FromUserData(state.GetNodesStates()))));
     }
 
     private void OnCargoUpdated()

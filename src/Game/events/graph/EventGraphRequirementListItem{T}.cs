@@ -17,7 +17,7 @@ public abstract class EventGraphRequirementListItem<T> : EventGraphRequirementLi
     public abstract void SetupUIForType(WorldMapGraphContext context);
 
     /// <summary>A requirement of another kind leaves the row as it was.</summary>
-    protected override void InitializeInternal(WorldMapRequirement requirement, WorldMapGraphContext context)
+    protected internal override void InitializeInternal(Requirement requirement, WorldMapGraphContext context)
     {
         if (requirement is not T typed) return;
         m_RequirementType = typed;
@@ -25,4 +25,12 @@ public abstract class EventGraphRequirementListItem<T> : EventGraphRequirementLi
     }
 
     protected override bool MeetsRequirementsInternal() => m_MetRequirements;
+
+    /// <summary>Shows the met or the unmet look for the row's own result.</summary>
+    protected void ShowMet(bool met)
+    {
+        m_MetRequirements = met;
+        m_CompleteState?.SetActive(met);
+        m_IncompleteState?.SetActive(!met);
+    }
 }

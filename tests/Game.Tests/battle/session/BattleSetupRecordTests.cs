@@ -81,6 +81,19 @@ public class BattleSetupRecordTests : GameTest
         Assert.Equal(("pve_01", "Map_1", "Fort", true), (record.GetPveDataID(), record.GetPveBaseName(), record.GetTextName(), record.GetSkipPreBattle()));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_set_up_drops_the_survival_node_component_and_reward_of_the_last_battle(bool pvp)
+    {
+        m_Sheets.Rows(PveMapData.JSON_NAME, new PveMapData { m_ID = "pve_01", m_Type = BattleType.Challenge });
+        var record = Get();
+        (record.m_EventNodeID, record.m_SurvivalComponentID, record.m_RewardID) = ("node_1", "survival_1", "reward_1");
+        if (pvp) record.SetupPVPBattle(BattleType.PvP, new PVPOpponentData { userid = "npc_1" }, "");
+        else record.SetupPVEBattle(PveMapDB.Get("pve_01"), "", false, BattleType.None);
+        Assert.Equal(("", "", ""), (record.GetEventNodeID(), record.GetSurvivalComponentID(), record.GetRewardID()));
+    }
+
     [Fact]
     public void A_pve_row_in_neither_table_keeps_the_map_but_drops_the_previous_opponent()
     {

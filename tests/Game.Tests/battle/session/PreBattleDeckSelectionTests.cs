@@ -153,6 +153,17 @@ public sealed class PreBattleDeckSelectionTests : GameTest
         Assert.Equal((title, description), PreBatDeckSelectionUI.RetreatTexts(BattleInitData.Get()));
     }
 
+    [Fact]
+    public void Back_to_base_from_a_survival_node_s_battle_opens_its_event_graph()
+    {
+        var panel = Panel(BattleType.Event_PvE);
+        BattleInitData.Get().m_SurvivalComponentID = "survival_1";
+        var routine = panel.BackToBase();
+        routine.MoveNext();
+        routine.MoveNext();
+        Assert.Equal(nameof(PreBatDeckSelectionUI.OpenSurvivalGraph), Flow.GameFlowManager.Get().callBackOnGameModeChange?.Method.Name);
+    }
+
     [Theory]
     [InlineData(BattleType.Event_PvE, "OpenEvents")]
     [InlineData(BattleType.BaseTesting, null)]

@@ -1,0 +1,139 @@
+using Battle.Session;
+using Content.Data;
+using Economy.UI;
+using Engine;
+using Events;
+using Flow;
+using Map.UI;
+using UI;
+using static EndToEnd.Tests.InProcessClient;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The sample survival graph in this process against the local server and the shipped content: the battle-mode
+/// screen's event button opens it, a node's battle is fought and reported, the result screen's event-graph button
+/// brings the graph back over the base with the node complete, and with the lives spent the dialogue's restart starts
+/// a new attempt.
+/// </summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class SurvivalGraphInProcessTests
+{
+    private const string STATE = "/event/getSurvivalState";
+    private const string FINISH = "/event/finishSurvivalBattle";
+    private const string ATTEMPT = "/event/SetSurvivalEventAttempt";
+
+    [Fact]
+    public async Task The_event_button_opens_the_graph_a_won_node_comes_back_complete_and_a_restart_starts_a_new_attempt()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-survival-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            // The battle-mode screen offers the event from headquarters level 3, which a new account may start at.
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl, beforeInstall: () => Debug.DevStartScreen.GREATHALL_LEVEL = 3);
+            int mark = logs.Entries.Count;
+            DismissBundlePopup();
+            CloseSeasonPopups();
+
+            // The battle-mode screen's event button fetches the states and gives way to the graph.
+            var mode = (BattleModeScreen)ScreenManager.Get().OpenScreen(ScreenType.BattleMode)!;
+            Wait(clock, () => mode.IsInitialized && mode.IsOpen(), "the battle-mode screen", logs);
+            Assert.True(mode.m_EventActive, "the survival event is not offered");
+            int fetches = server.GameServer.Applied(STATE);
+            mode.m_EventButton!.OnClick.Invoke();
+            var graph = OpenGraph(clock, logs);
+            Assert.Equal(fetches + 1, server.GameServer.Applied(STATE));
+            Assert.False(mode.IsOpen());
+            Assert.Equal(SampleSurvival.GRAPH, graph.m_EventGraph!.m_Name);
+            var widgets = graph.m_GraphWidget!.m_NodeWidgetInstances!;
+            Assert.Equal(SampleSurvival.NODES, widgets.Where(w => w.SceneObject.ActiveSelf).Select(w => w.m_Node!.ID));
+            Assert.Equal(SampleSurvival.NODES[0], graph.m_GraphWidget.m_HighestValueUsableNode?.m_Node?.ID);
+
+            // The first node's battle: its popup, the battle button, the set-up, a win reported for the node.
+            Fight(graph, SampleSurvival.NODES[0], win: true, clock, logs);
+            var setup = BattleInitData.Get();
+            Assert.Equal((SampleSurvival.NODES[0], SampleOlderEvents.SURVIVAL, SampleSurvival.REWARDS[0]), (setup.GetEventNodeID(), setup.GetSurvivalComponentID(), setup.GetRewardID()));
+            Assert.True(setup.IsSurvivalEvent());
+            Wait(clock, () => server.GameServer.Applied(FINISH) == 1, "the survival finish", logs);
+
+            // The result screen's event-graph button: the graph again over the base, the node complete.
+            graph = BackToGraph(clock, logs);
+            Assert.False(EventGraphScreen.m_OpenGraphOnLoad);
+            Assert.Equal(NodeState.Complete, graph.m_EventState!.GetNodeState(SampleSurvival.NODES[0]));
+            Assert.Equal(NodeState.Complete, Widget(graph, SampleSurvival.NODES[0]).m_State);
+            Assert.Equal(NodeState.Useable, Widget(graph, SampleSurvival.NODES[1]).m_State);
+            Assert.Equal(1, graph.m_BattlesComplete);
+
+            // A lost battle costs a life of the attempt.
+            int lives = graph.m_EventState.AttemptState.GetLivesRemaining();
+            Fight(graph, SampleSurvival.NODES[1], win: false, clock, logs);
+            Wait(clock, () => server.GameServer.Applied(FINISH) == 2, "the second survival finish", logs);
+            graph = BackToGraph(clock, logs);
+            Assert.Equal(lives - 1, graph.m_EventState!.AttemptState.GetLivesRemaining());
+            Assert.Equal(NodeState.Useable, graph.m_EventState.GetNodeState(SampleSurvival.NODES[1]));
+
+            // With the lives spent (the rest stood in for here), the dialogue's restart asks for a new attempt and the
+            // screen rebuilds for it.
+            var attempt = graph.m_EventState.AttemptState;
+            int attemptsUsed = attempt.AttemptsUsed;
+            attempt.m_LivesUsed = SampleOlderEvents.SurvivalRuns().Single().LivesPerAttempt;
+            graph.ForceRefresh();
+            CharacterPromptingPopup? popup = null;
+            Wait(clock, () => (popup = ScreenManager.Get().GetScreen<CharacterPromptingPopup>(ScreenType.CharacterPromptingPopup)) is { IsInitialized: true } p && p.IsOpen(), "the reset dialogue", logs);
+            Assert.Equal(LocUtil.Localize("Text_SCRIPTS_SurvivalEvent_Dialogue_Failure"), popup!.m_CharacterTitle!.Value);
+            Assert.False(EventGraphScreen.m_CanMoveAround);
+            popup.ButtonConfirmed();
+            Wait(clock, () => server.GameServer.Applied(ATTEMPT) == 1 && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0, "the new attempt", logs);
+            Assert.Equal(attemptsUsed + 1, graph.m_EventState.AttemptState.AttemptsUsed);
+            Assert.Equal(0, graph.m_EventState.AttemptState.LivesUsed);
+            Assert.True(graph.IsOpen());
+            Assert.True(EventGraphScreen.m_CanMoveAround);
+            Assert.Equal(0, graph.m_BattlesComplete);
+            Assert.Equal(NodeState.Useable, Widget(graph, SampleSurvival.NODES[0]).m_State);
+
+            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    private static EventGraphNodeWidget Widget(EventGraphScreen graph, string node) =>
+        graph.m_GraphWidget!.m_NodeWidgetInstances!.Single(w => w.SceneObject.ActiveSelf && w.m_Node!.ID == node);
+
+    // Taps the node, presses the battle button, fights through the pre-battle panel and ends the battle.
+    private static void Fight(EventGraphScreen graph, string node, bool win, ManualClock clock, CapturingLogSink logs)
+    {
+        Wait(clock, () => !graph.m_GraphWidget!.doIntroZoom, "the opening", logs);
+        var widget = Widget(graph, node);
+        widget.OnUseButton();
+        Assert.Same(widget.m_Node, graph.m_PopupBattleInfo!.GetCurrentlyViewingNode());
+        graph.ButtonBattle();
+        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes(), "the battle mode", logs);
+        Assert.Equal(node, BattleInitData.Get().GetEventNodeID());
+        PressBattle(clock, logs);
+        Wait(clock, () => VictoryConditions.Get() != null, "the battle", logs);
+        if (win) VictoryConditions.Get()!.CheatWin();
+        else VictoryConditions.Get()!.CheatLose();
+    }
+
+    // The result screen's event-graph button, then the graph over the base.
+    private static EventGraphScreen BackToGraph(ManualClock clock, CapturingLogSink logs)
+    {
+        BattleRewards? result = null;
+        Wait(clock, () => (result = ScreenManager.Get().GetScreen<BattleRewards>(ScreenType.BattleRewards)) is { IsInitialized: true } r && r.IsOpen(), "the result screen", logs);
+        result!.m_EventGraphButton!.OnClick.Invoke();
+        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(), "the base", logs);
+        return OpenGraph(clock, logs);
+    }
+
+    private static EventGraphScreen OpenGraph(ManualClock clock, CapturingLogSink logs)
+    {
+        EventGraphScreen? graph = null;
+        Wait(clock, () => (graph = EventGraphScreen.Registered()) is { IsInitialized: true } g && g.IsOpen() && g.m_EventGraph != null, "the survival graph", logs);
+        return graph!;
+    }
+}
