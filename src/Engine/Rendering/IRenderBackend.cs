@@ -26,4 +26,7 @@ public interface IRenderBackend
     /// answers false when this backend holds no picture of it.
     /// </summary>
     bool ReadPixels(RenderTexture target, int x, int y, int width, int height, Span<Color32> into) => false;
+
+    /// <summary>Runs a full-screen pass at once; answers false when this backend cannot draw.</summary>
+    bool Blit(in BlitCommand command) => false;
 }

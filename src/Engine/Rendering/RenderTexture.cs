@@ -28,6 +28,66 @@ public sealed class RenderTexture : EngineAsset
     /// <summary>The target that <see cref="Texture2D.ReadPixels"/> reads from; none by default.</summary>
     public static RenderTexture? Active { get; set; }
 
+    // Released temporaries waiting to be handed out again, cleared by a runtime reset.
+    private static readonly List<RenderTexture> s_free = [];
+
+    /// <summary>How the picture is sampled where it is shown or blitted from.</summary>
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Whether this target came from <see cref="GetTemporary"/>.</summary>
+    public bool IsTemporary { get; private set; }
+
+    /// <summary>Whether this temporary is handed out (between <see cref="GetTemporary"/> and <see cref="ReleaseTemporary"/>).</summary>
+    public bool IsInUse { get; private set; }
+
+    /// <summary>How many released temporaries wait in the pool.</summary>
+    public static int FreeTemporaries => s_free.Count;
+
+    /// <summary>
+    /// A created target of the size and format for a pass's own use, a released one of the same size, depth and
+    /// format when the pool holds one (its picture is not cleared); give it back with <see cref="ReleaseTemporary"/>.
+    /// </summary>
+    public static RenderTexture GetTemporary(int width, int height, int depth = 0, RenderTextureFormat format = RenderTextureFormat.Default,
+        FilterMode filter = FilterMode.Bilinear)
+    {
+        var resolved = format == RenderTextureFormat.Default ? RenderTextureFormat.ARGB32 : format;
+        RenderTexture? texture = null;
+        for (int i = s_free.Count - 1; i >= 0; i--)
+        {
+            var free = s_free[i];
+            if (!free.IsAlive) { s_free.RemoveAt(i); continue; }
+            if (free.m_width != width || free.m_height != height || free.Depth != depth || free.Format != resolved) continue;
+            s_free.RemoveAt(i);
+            texture = free;
+            break;
+        }
+        texture ??= new RenderTexture(width, height, depth, resolved) { Name = "TempBuffer", IsTemporary = true };
+        texture.IsInUse = true;
+        texture.FilterMode = filter;
+        texture.Create();
+        return texture;
+    }
+
+    /// <summary>Puts a temporary back in the pool; a target that is not a temporary in use is refused with an error.</summary>
+    public static void ReleaseTemporary(RenderTexture? texture)
+    {
+        if (texture == null) return;
+        if (!texture.IsTemporary || !texture.IsInUse)
+        {
+            Log.Error($"[RenderTexture] ReleaseTemporary() '{texture.Name}' is not a temporary in use");
+            return;
+        }
+        texture.IsInUse = false;
+        if (Active == texture) Active = null;
+        if (texture.IsAlive) s_free.Add(texture);
+    }
+
+    internal static void ResetStatics()
+    {
+        Active = null;
+        s_free.Clear();
+    }
+
     /// <summary>Bits of the depth buffer; 0 for none.</summary>
     public int Depth { get; }
 
@@ -81,6 +141,9 @@ public sealed class RenderTexture : EngineAsset
 
     // Backends count each view they draw into this target.
     internal void NoteDrawn() => DrawCount++;
+
+    /// <summary>Width, height, depth bits and format as one value, to make a matching target.</summary>
+    public RenderTextureDescriptor Descriptor => new(m_width, m_height, Format, Depth);
 
     internal override void OnDestroyed()
     {

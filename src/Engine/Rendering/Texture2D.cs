@@ -1,9 +1,15 @@
 namespace Engine;
 
-/// <summary>An image in memory, RGBA with row 0 at the top; backends upload it when it is first drawn or changed.</summary>
+/// <summary>
+/// An image in memory, RGBA with row 0 at the top; backends upload it when it is first drawn or changed. A texture
+/// of a float format keeps its texels as floats (<see cref="GetColor"/>, <see cref="GetPixels"/>) beside the 8-bit
+/// copy that <see cref="Pixels"/> shows to the backends.
+/// </summary>
 public sealed class Texture2D : EngineAsset
 {
     private readonly Color32[] m_pixels;
+    // The float texels of a float format; none for 8-bit formats.
+    private readonly Color[]? m_colors;
 
     public Texture2D(int width, int height, Color32[]? pixels = null)
     {
@@ -14,8 +20,23 @@ public sealed class Texture2D : EngineAsset
         if (m_pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size", nameof(pixels));
     }
 
+    /// <summary>An empty texture of a format; <paramref name="mipChain"/> asks for the levels below the full size.</summary>
+    public Texture2D(int width, int height, TextureFormat format, bool mipChain = false) : this(width, height)
+    {
+        Format = format;
+        MipmapCount = mipChain ? 1 + (int)Math.Log2(Math.Max(width, height)) : 1;
+        if (TextureFormats.IsFloat(format)) m_colors = new Color[width * height];
+    }
+
     public int Width { get; }
     public int Height { get; }
+
+    public TextureFormat Format { get; } = TextureFormat.RGBA32;
+
+    /// <summary>The number of mip levels, 1 without a chain.</summary>
+    public int MipmapCount { get; } = 1;
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>The render target whose picture this texture shows, when it stands for one.</summary>
     public RenderTexture? RenderTarget { get; internal init; }
@@ -37,7 +58,41 @@ public sealed class Texture2D : EngineAsset
     {
         if (pixels.Length != m_pixels.Length) throw new ArgumentException("Pixel count does not match the size", nameof(pixels));
         pixels.CopyTo(m_pixels);
+        if (m_colors != null)
+            for (int i = 0; i < pixels.Length; i++) m_colors[i] = TextureFormats.Store(pixels[i], Format);
         Version++;
+    }
+
+    /// <summary>A texel as the format holds it (floats for float formats).</summary>
+    public Color GetColor(int x, int y) => m_colors?[y * Width + x] ?? m_pixels[y * Width + x];
+
+    /// <summary>Stores a texel as the format holds it; the backends see it after <see cref="Apply"/> or the next change.</summary>
+    public void SetColor(int x, int y, Color color) => Store(y * Width + x, color);
+
+    /// <summary>Every texel as the format holds it, row 0 first.</summary>
+    public Color[] GetPixels()
+    {
+        var colors = new Color[m_pixels.Length];
+        for (int i = 0; i < colors.Length; i++) colors[i] = m_colors?[i] ?? m_pixels[i];
+        return colors;
+    }
+
+    /// <summary>Stores every texel as the format holds it.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length != m_pixels.Length) throw new ArgumentException("Pixel count does not match the size", nameof(colors));
+        for (int i = 0; i < colors.Length; i++) Store(i, colors[i]);
+        Version++;
+    }
+
+    /// <summary>Hands the changed texels to the backends.</summary>
+    public void Apply() => Version++;
+
+    private void Store(int index, Color color)
+    {
+        var stored = TextureFormats.Store(color, Format);
+        m_pixels[index] = stored;
+        if (m_colors != null) m_colors[index] = stored;
     }
 
     /// <summary>
@@ -60,7 +115,8 @@ public sealed class Texture2D : EngineAsset
         }
         var read = new Color32[width * height];
         if (!source.IsCreated || !Runtime.Backend.Renderer.ReadPixels(source, x, y, width, height, read)) return false;
-        for (int row = 0; row < height; row++) read.AsSpan(row * width, width).CopyTo(m_pixels.AsSpan((destY + row) * Width + destX, width));
+        for (int row = 0; row < height; row++)
+            for (int col = 0; col < width; col++) Store((destY + row) * Width + destX + col, read[row * width + col]);
         Version++;
         return true;
     }

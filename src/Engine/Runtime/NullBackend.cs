@@ -78,7 +78,18 @@ public sealed class NullBackend : IBackend, IRenderBackend
         LastScreen = RecordScreen(turn, frame.Screen.Commands);
         LastLight = frame.MainLight;
         LastPostEffects = frame.PostEffects;
+        LastBlits = Record(m_blits[turn], m_pendingBlits);
+        m_pendingBlits.Clear();
     }
+
+    /// <summary>The full-screen passes run since the frame before the last one was rendered, in order.</summary>
+    public IReadOnlyList<BlitCommand> LastBlits { get; private set; } = [];
+
+    /// <summary>The full-screen passes run since the last rendered frame, in order.</summary>
+    public IReadOnlyList<BlitCommand> PendingBlits => m_pendingBlits;
+
+    private readonly List<BlitCommand> m_pendingBlits = [];
+    private readonly List<BlitCommand>[] m_blits = [[], []];
 
     // Texts drawn from characters (a text element's reused layout) are copied, since their owner may change them
     // before the recording is read.
@@ -164,6 +175,39 @@ public sealed class NullBackend : IBackend, IRenderBackend
         m_pictures[target] = picture;
         return true;
     }
+
+    /// <summary>
+    /// Records the pass; when targets are drawn on demand, also makes the destination's picture: the source copied
+    /// (nearest texel), then the material's shader run over it where the engine has a program for that shader.
+    /// Answers false for the screen, or a shader the engine cannot run here.
+    /// </summary>
+    public bool Blit(in BlitCommand command)
+    {
+        m_pendingBlits.Add(command);
+        if (!DrawsTargetsOnDemand || command.Destination is not { } destination) return false;
+        Texture2D? source = command.SourceTarget is { } from ? PictureOf(from) : command.SourceTexture;
+        ShaderLibrary.Program? program = null;
+        if (command.Material is { } material && !ShaderLibrary.TryGetProgram(material.Shader, out program)) return false;
+        var picture = new Color32[destination.Width * destination.Height];
+        if (source != null)
+            for (int y = 0; y < destination.Height; y++)
+                for (int x = 0; x < destination.Width; x++)
+                    picture[y * destination.Width + x] = source.GetPixel(x * source.Width / destination.Width, y * source.Height / destination.Height);
+        if (program != null)
+        {
+            var drawn = new Texture2D(destination.Width, destination.Height, picture);
+            program(command.Material!, source, drawn);
+            drawn.Pixels.CopyTo(picture);
+        }
+        m_pictures[destination] = picture;
+        return true;
+    }
+
+    // The picture a target holds here, or none before it was drawn.
+    private Texture2D? PictureOf(RenderTexture target) =>
+        m_pictures.TryGetValue(target, out var picture) && picture.Length == target.Width * target.Height
+            ? new Texture2D(target.Width, target.Height, (Color32[])picture.Clone())
+            : null;
 
     public bool ReadPixels(RenderTexture target, int x, int y, int width, int height, Span<Color32> into)
     {

@@ -116,7 +116,7 @@ public static class Runtime
         ShaderGlobals.Clear();
         ShaderLibrary.ResetStatics();
         DebugLines.Clear();
-        RenderTexture.Active = null;
+        RenderTexture.ResetStatics();
         Action[] resets;
         lock (s_resets) resets = s_resets.ToArray();
         foreach (var reset in resets) reset();
