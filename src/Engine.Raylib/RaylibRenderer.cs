@@ -20,7 +20,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly Dictionary<int, (Raylib_cs.Texture2D Texture, int Version)> m_textures = [];
     // The window library's copy of each render target's picture, dropped when the target lets its picture go.
-    private readonly Dictionary<int, (RenderTexture Owner, Raylib_cs.RenderTexture2D Target, int Generation)> m_targets = [];
+    private readonly Dictionary<int, (RenderTexture Owner, Raylib_cs.RenderTexture2D Target, int Generation, FilterMode Filter)> m_targets = [];
     private readonly List<int> m_staleTargets = [];
     private readonly Dictionary<string, Raylib_cs.Font> m_fonts = [];
     private readonly HashSet<string> m_missingFonts = [];
@@ -54,6 +54,34 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         DrawView(view, frame, false);
         RL.EndTextureMode();
         return true;
+    }
+
+    public bool Blit(in BlitCommand command)
+    {
+        // The screen is drawn only inside a frame; passes to it are drawn by the frame's own image effects.
+        if (command.Destination is not { } destination) return false;
+        DropStaleTargets();
+        var source = command.Source;
+        // Drawing a target into itself reads what it writes: the pass goes through a copy.
+        bool same = command.SourceTarget == destination;
+        Raylib_cs.RenderTexture2D copy = default;
+        Raylib_cs.Texture2D sampled = source == null ? default : Upload(source);
+        bool bottomFirst = command.SourceTarget != null && command.SourceTarget.IsCreated;
+        if (same && bottomFirst)
+        {
+            copy = RL.LoadRenderTexture(destination.Width, destination.Height);
+            RL.BeginTextureMode(copy);
+            if (!m_scene.DrawFullScreen(sampled, true, null, 0, destination.Width, destination.Height)) { RL.EndTextureMode(); RL.UnloadRenderTexture(copy); return false; }
+            RL.EndTextureMode();
+            sampled = copy.Texture;
+        }
+        RL.BeginTextureMode(TargetFor(destination));
+        // The pass replaces the whole picture.
+        RL.ClearBackground(Raylib_cs.Color.Blank);
+        bool drawn = m_scene.DrawFullScreen(sampled, bottomFirst, command.Material, command.Pass, destination.Width, destination.Height);
+        RL.EndTextureMode();
+        if (copy.Id != 0) RL.UnloadRenderTexture(copy);
+        return drawn;
     }
 
     public bool ReadPixels(RenderTexture target, int x, int y, int width, int height, Span<Color32> into)
@@ -156,7 +184,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         m_post.Dispose();
         m_scene.Dispose();
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);
-        foreach (var (_, target, _) in m_targets.Values) RL.UnloadRenderTexture(target);
+        foreach (var held in m_targets.Values) RaylibDepthTarget.Unload(held.Target);
         m_targets.Clear();
         foreach (var font in m_fonts.Values) RL.UnloadFont(font);
         m_greyscale.Dispose();
@@ -287,13 +315,22 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (clipping) RL.EndScissorMode();
     }
 
+    // The window's copy of a target, in its texel format, with a depth buffer (views drawn into it are 3D).
     private Raylib_cs.RenderTexture2D TargetFor(RenderTexture target)
     {
-        if (m_targets.TryGetValue(target.InstanceId, out var held) && held.Generation == target.Generation) return held.Target;
-        if (held.Target.Id != 0) RL.UnloadRenderTexture(held.Target);
-        var made = RL.LoadRenderTexture(target.Width, target.Height);
-        RL.SetTextureFilter(made.Texture, Raylib_cs.TextureFilter.Bilinear);
-        m_targets[target.InstanceId] = (target, made, target.Generation);
+        if (m_targets.TryGetValue(target.InstanceId, out var held) && held.Generation == target.Generation)
+        {
+            if (held.Filter != target.FilterMode)
+            {
+                RL.SetTextureFilter(held.Target.Texture, RaylibDepthTarget.FilterOf(target.FilterMode));
+                m_targets[target.InstanceId] = held with { Filter = target.FilterMode };
+            }
+            return held.Target;
+        }
+        RaylibDepthTarget.Unload(held.Target);
+        var made = RaylibDepthTarget.Load(target.Width, target.Height, true, $"render texture '{target.Name}'", RaylibDepthTarget.FormatOf(target.Format));
+        RL.SetTextureFilter(made.Texture, RaylibDepthTarget.FilterOf(target.FilterMode));
+        m_targets[target.InstanceId] = (target, made, target.Generation, target.FilterMode);
         return made;
     }
 
@@ -303,7 +340,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             if (!held.Owner.IsAlive || !held.Owner.IsCreated || held.Owner.Generation != held.Generation) m_staleTargets.Add(id);
         foreach (int id in m_staleTargets)
         {
-            RL.UnloadRenderTexture(m_targets[id].Target);
+            RaylibDepthTarget.Unload(m_targets[id].Target);
             m_targets.Remove(id);
         }
         m_staleTargets.Clear();
@@ -316,7 +353,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             return held.Target.Texture;
         if (m_textures.TryGetValue(texture.InstanceId, out var cached) && cached.Version == texture.Version) return cached.Texture;
         if (cached.Texture.Id != 0) RL.UnloadTexture(cached.Texture);
-        var bytes = MemoryMarshal.AsBytes(texture.Pixels);
+        // Float texels go up as floats, so that shaders read values past one.
+        bool floats = !texture.Colors.IsEmpty;
+        var bytes = floats ? MemoryMarshal.AsBytes(texture.Colors) : MemoryMarshal.AsBytes(texture.Pixels);
         Raylib_cs.Texture2D uploaded;
         fixed (byte* data = bytes)
         {
@@ -326,11 +365,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                Format = floats ? Raylib_cs.PixelFormat.UncompressedR32G32B32A32 : Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             uploaded = RL.LoadTextureFromImage(image);
         }
-        RL.SetTextureFilter(uploaded, Raylib_cs.TextureFilter.Bilinear);
+        RL.SetTextureFilter(uploaded, RaylibDepthTarget.FilterOf(texture.FilterMode));
         m_textures[texture.InstanceId] = (uploaded, texture.Version);
         return uploaded;
     }

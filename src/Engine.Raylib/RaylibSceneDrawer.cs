@@ -150,6 +150,8 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         m_variants.Clear();
         foreach (var mesh in m_primitives.Values) RL.UnloadMesh(mesh[0]);
         m_primitives.Clear();
+        if (m_quad.VertexCount != 0) RL.UnloadMesh(m_quad);
+        m_quad = default;
         m_material.Shader = m_builtInShader;
     }
 
@@ -200,6 +202,80 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         for (int t = 0; t < compiled.Textures.Length && t < s_textureMaps.Length; t++) m_material.Maps[s_textureMaps[t]].Texture = default;
         m_material.Maps[SHADOW_MAP_UNIT].Texture = default;
         m_material.Shader = m_builtInShader;
+    }
+
+    /// <summary>The uniform a full-screen program reads the pass it draws from (0 when every pass is asked for).</summary>
+    public const string PASS_INDEX = "_Pass";
+
+    private Raylib_cs.Mesh m_quad;
+
+    /// <summary>
+    /// Draws a texture over the whole bound target through the material's program (the texture is its "_MainTex"),
+    /// or copies it without a material; answers false for a material whose shader has no program here.
+    /// </summary>
+    public bool DrawFullScreen(Raylib_cs.Texture2D source, bool bottomFirst, Material? material, int pass, int width, int height)
+    {
+        Compiled compiled;
+        if (material == null) compiled = Flat();
+        else if (!ShaderLibrary.TryGetSource(material.Shader, out var program) || !m_variants.TryGet(program, program.VariantOf(material), out compiled))
+            return false;
+        if (m_quad.VertexCount == 0) m_quad = FullScreenQuad();
+        SetValues(compiled, material, null);
+        if (compiled.Program != null)
+        {
+            int at = RL.GetShaderLocation(compiled.Shader, PASS_INDEX);
+            if (at >= 0) RL.SetShaderValue(compiled.Shader, at, (float)Math.Max(pass, 0), Raylib_cs.ShaderUniformDataType.Float);
+        }
+        m_material.Shader = compiled.Shader;
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Texture = source.Id != 0 ? source : DefaultTexture();
+        var camera = new Raylib_cs.Camera3D
+        {
+            Position = new Vector3(0f, 0f, 1f),
+            Target = Vector3.Zero,
+            Up = Vector3.UnitY,
+            FovY = 2f,
+            Projection = Raylib_cs.CameraProjection.Orthographic,
+        };
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.DisableDepthTest();
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
+        RL.BeginMode3D(camera);
+        float aspect = height <= 0 ? 1f : (float)width / height;
+        // A texture's rows go up top first, a target's bottom first: the quad is turned upside down for the first.
+        RL.DrawMesh(m_quad, m_material, Matrix4x4.Transpose(Matrix4x4.CreateScale(aspect, bottomFirst ? 1f : -1f, 1f)));
+        RL.EndMode3D();
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Rlgl.EnableDepthTest();
+        for (int t = 0; t < compiled.Textures.Length && t < s_textureMaps.Length; t++) m_material.Maps[s_textureMaps[t]].Texture = default;
+        m_material.Shader = m_builtInShader;
+        return true;
+    }
+
+    // A square two units across in the XY plane facing +Z, uv 0..1 from its bottom left.
+    private static Raylib_cs.Mesh FullScreenQuad()
+    {
+        var quad = new Raylib_cs.Mesh
+        {
+            VertexCount = 4,
+            TriangleCount = 2,
+            Vertices = RL.New<float>(12),
+            Normals = RL.New<float>(12),
+            TexCoords = RL.New<float>(8),
+            Indices = RL.New<ushort>(6),
+        };
+        float[] corners = [-1f, -1f, 1f, -1f, 1f, 1f, -1f, 1f];
+        float[] uv = [0f, 0f, 1f, 0f, 1f, 1f, 0f, 1f];
+        for (int v = 0; v < 4; v++)
+        {
+            quad.Vertices[v * 3] = corners[v * 2]; quad.Vertices[v * 3 + 1] = corners[v * 2 + 1]; quad.Vertices[v * 3 + 2] = 0f;
+            quad.Normals[v * 3 + 2] = 1f;
+            quad.TexCoords[v * 2] = uv[v * 2]; quad.TexCoords[v * 2 + 1] = uv[v * 2 + 1];
+        }
+        ushort[] indices = [0, 1, 2, 0, 2, 3];
+        for (int i = 0; i < 6; i++) quad.Indices[i] = indices[i];
+        RL.UploadMesh(ref quad, false);
+        return quad;
     }
 
     // Every property the program declares, each from the globals, the material, then the block.

@@ -46,6 +46,9 @@ public sealed class Texture2D : EngineAsset
 
     public ReadOnlySpan<Color32> Pixels => m_pixels;
 
+    // The float texels backends upload for a float format; empty for 8-bit formats.
+    internal ReadOnlySpan<Color> Colors => m_colors;
+
     public Color32 GetPixel(int x, int y) => m_pixels[y * Width + x];
 
     public void SetPixel(int x, int y, Color32 color)
