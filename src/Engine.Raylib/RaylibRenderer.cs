@@ -252,7 +252,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         };
         RL.BeginMode3D(camera);
         foreach (var item in frame.Items)
-            if ((view.CullingMask & (1 << item.Layer)) != 0) m_scene.Draw(item);
+            if ((view.CullingMask & (1 << item.Layer)) != 0) m_scene.Draw(item, view);
         DrawBillboards(view, frame.Billboards);
         foreach (var line in frame.Lines)
         {

@@ -129,18 +129,25 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Draws every slot of an item, inside a 3D mode.</summary>
-    public void Draw(in RenderItem item)
+    // The view being drawn, for its replacement shader.
+    private CameraView m_view;
+
+    /// <summary>Draws every slot of an item, inside a 3D mode, as the view draws it (with its replacement shader, if any).</summary>
+    public void Draw(in RenderItem item, in CameraView view)
     {
         if (!PartsOf(item, out var parts, out var world)) return;
-        if (item.Material is { } outlined && outlined.Shader == ShaderLibrary.OUTLINE) DrawOutline(parts, item, outlined);
+        m_view = view;
+        bool replaced = view.ReplacementShader != null;
+        if (!replaced && item.Material is { } outlined && outlined.Shader == ShaderLibrary.OUTLINE) DrawOutline(parts, item, outlined);
         int slots = item.SlotCount;
         for (int s = 0; s < slots; s++)
         {
             int part = item.Mesh.SubMeshOfSlot(s);
             if (part >= parts.Length || parts[part].VertexCount == 0) continue;
+            if (replaced && !view.Draws(item.SlotMaterial(s))) continue;
             DrawSlot(parts[part], world, item, s);
         }
+        m_view = default;
     }
 
     public void Dispose()
@@ -162,7 +169,8 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         var colour = item.SlotColor(slot);
         Compiled compiled;
         ShaderBlend blend;
-        if (ShaderLibrary.TryGetSource(material?.Shader, out var program))
+        string? shader = m_view.ReplacementShader ?? material?.Shader;
+        if (ShaderLibrary.TryGetSource(shader, out var program))
         {
             blend = program.Blend;
             if (!m_variants.TryGet(program, program.VariantOf(material), out compiled)) compiled = DefaultLit();
@@ -176,7 +184,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         }
         else
         {
-            blend = ShaderLibrary.BlendOf(material?.Shader);
+            blend = ShaderLibrary.BlendOf(shader);
             compiled = DefaultLit();
         }
 

@@ -21,6 +21,8 @@ public class BlitInWindowTests
         // White minus the picture, through the material's program; then its second pass.
         Has($"blit=True inverted={255 - sky.R},{255 - sky.G},{255 - sky.B}");
         Has("pass1=0,255,0");
+        // A camera with an image effect draws into an intermediate target, and the effect's pass fills its own.
+        Has($"effect={255 - sky.R},{255 - sky.G},{255 - sky.B}");
         Has("top=255,0,0 bottom=0,0,255");
         // One channel keeps the red only.
         Has($"r8={sky.R},");

@@ -41,8 +41,18 @@ internal sealed class BlitProbe : EngineSystem
 
     public override int Order => -200;
 
+    // A camera drawing every frame into a target through an image effect.
+    private sealed class Tinted : Behaviour, IImageEffect
+    {
+        public Material? Through;
+        public void OnRenderImage(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination, Through, 0);
+    }
+
+    private RenderTexture? m_effected;
+
     public override void EarlyUpdate()
     {
+        if (Time.FrameCount == 6 && m_effected != null) Log.Info(LINE + $"effect={Centre(m_effected)}");
         if (Time.FrameCount != 3) return;
         ShaderLibrary.Register(new ShaderProgram(SHADER, VERTEX, FRAGMENT, properties:
         [
@@ -75,6 +85,13 @@ internal sealed class BlitProbe : EngineSystem
         var single = new RenderTexture(8, 8, 0, RenderTextureFormat.R8) { FilterMode = FilterMode.Point };
         Graphics.Blit(drawn, single);
         Log.Info(LINE + $"r8={Centre(single)}");
+
+        m_effected = new RenderTexture(16, 16) { Name = "E2E effect target" };
+        var effectCamera = new SceneObject("E2E effect camera").AddComponent<Camera>();
+        effectCamera.TargetTexture = m_effected;
+        effectCamera.BackgroundColor = SKY;
+        effectCamera.CullingMask = 0;
+        effectCamera.SceneObject.AddComponent<Tinted>().Through = material;
     }
 
     private static string Centre(RenderTexture target) => At(target, target.Width / 2, target.Height / 2);

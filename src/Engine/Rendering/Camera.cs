@@ -39,20 +39,56 @@ public class Camera : Behaviour
     /// </summary>
     public RenderTexture? TargetTexture;
 
+    /// <summary>What this camera is for; editing and preview views are drawn like game ones but passes may tell them apart.</summary>
+    public CameraType CameraType = CameraType.Game;
+
+    /// <summary>Whether the pipeline's post-processing runs for this camera.</summary>
+    public bool RenderPostProcessing;
+
+    /// <summary>Which of the pipeline's renderers draws this camera (<see cref="RenderPipelineSettings"/>); -1 for its default one.</summary>
+    public int RendererIndex = -1;
+
+    /// <summary>The shader this camera draws every slot with, while set; see <see cref="SetReplacementShader"/>.</summary>
+    public string? ReplacementShader { get; private set; }
+
+    /// <summary>The material tag that chooses the slots drawn with the replacement shader.</summary>
+    public string ReplacementTag { get; private set; } = "";
+
     /// <summary>
-    /// Draws this camera into its target texture at once, outside the frame loop, from the scene as it stands;
-    /// answers false when it has no live target or the backend cannot draw (headless).
+    /// Draws, from now on, only the slots whose material has a value for the tag, each through the shader (with
+    /// its material's values); an empty tag draws every slot through it.
+    /// </summary>
+    public void SetReplacementShader(string shader, string replacementTag)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(shader);
+        ReplacementShader = shader;
+        ReplacementTag = replacementTag ?? "";
+    }
+
+    /// <summary>Draws every slot with its own shader again.</summary>
+    public void ResetReplacementShader()
+    {
+        ReplacementShader = null;
+        ReplacementTag = "";
+    }
+
+    /// <summary>
+    /// Draws this camera into its target texture at once, outside the frame loop, from the scene as it stands, with
+    /// its pre- and post-render handlers around the draw; answers false when it has no live target or the backend
+    /// cannot draw (headless).
     /// </summary>
     public bool Render()
     {
         if (TargetTexture is not { } target || !target.Create()) return false;
+        NotifyPreRender(this);
         var frame = new RenderFrame { Frame = Time.FrameCount };
         var view = CameraView.Of(this);
         frame.Cameras.Add(view);
         Runtime.CollectSceneDraws(frame);
-        if (!Runtime.Backend.Renderer.RenderView(view, frame)) return false;
-        target.NoteDrawn();
-        return true;
+        bool drawn = view.Target is { } drawnInto && drawnInto.Create() && Runtime.Backend.Renderer.RenderView(view, frame);
+        if (drawn) view.Target!.NoteDrawn();
+        NotifyPostRender(this);
+        return drawn;
     }
 
     /// <summary>The live camera tagged "MainCamera", if any.</summary>
@@ -83,7 +119,14 @@ public class Camera : Behaviour
     // A reused buffer of the frame's cameras in drawing order, emptied after each use.
     [ProcessWide] private static Camera[] s_ordered = [];
 
-    // The frame's camera views in drawing order, without allocating.
+    // The cameras the frame draws (for their post-render handlers), those among them with image effects, and the
+    // temporaries their effects drew through; each emptied when the frame has been rendered.
+    [ProcessWide] private static readonly List<Camera> s_drawn = [];
+    [ProcessWide] private static readonly List<Camera> s_withEffects = [];
+    [ProcessWide] private static readonly List<RenderTexture> s_frameTemporaries = [];
+
+    // The frame's camera views in drawing order, without allocating; each camera's pre-render handlers run first,
+    // and a camera with image effects is drawn apart (RunImageEffects).
     internal static void CollectViews(List<CameraView> views)
     {
         int count = CollectInOrder();
@@ -91,9 +134,94 @@ public class Camera : Behaviour
         {
             var camera = s_ordered[i];
             s_ordered[i] = null!;
+            NotifyPreRender(camera);
+            if (!camera.IsLive) continue;
             var target = camera.TargetTexture;
             if (target != null && !target.Create()) continue;
-            views.Add(CameraView.Of(camera));
+            s_drawn.Add(camera);
+            if (camera.HasImageEffects()) s_withEffects.Add(camera);
+            else views.Add(CameraView.Of(camera));
+        }
+    }
+
+    // Each camera with image effects draws into an intermediate target at once (from the frame's scene draws), then
+    // its effects pass the picture on; a screen camera's result is shown over its area before the screen's draws.
+    internal static void RunImageEffects(RenderFrame frame)
+    {
+        foreach (var camera in s_withEffects)
+        {
+            var target = camera.TargetTexture;
+            int width = Math.Max(1, (int)camera.PixelWidth), height = Math.Max(1, (int)camera.PixelHeight);
+            var format = target?.Format ?? RenderTextureFormat.ARGB32;
+            var source = Temporary(width, height, format);
+            var view = CameraView.Of(camera) with { Target = source };
+            if (Runtime.Backend.Renderer.RenderView(view, frame)) source.NoteDrawn();
+            var components = camera.SceneObject;
+            int last = -1;
+            for (int c = 0; c < components.ComponentCount; c++)
+                if (components.ComponentAt(c) is IImageEffect and Behaviour { IsLive: true }) last = c;
+            for (int c = 0; c <= last; c++)
+            {
+                if (components.ComponentAt(c) is not IImageEffect effect || components.ComponentAt(c) is not Behaviour { IsLive: true }) continue;
+                var destination = c < last || target == null ? Temporary(width, height, format) : target;
+                try
+                {
+                    effect.OnRenderImage(source, destination);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"[Camera] OnRenderImage() {effect.GetType().Name} failed: {e.Message}");
+                }
+                source = destination;
+            }
+            if (target == null) frame.Screen.DrawTexture(source.Texture, camera.PixelRect, Color.White);
+        }
+        s_withEffects.Clear();
+    }
+
+    // After the frame was rendered: the post-render handlers of the cameras drawn, and the effects' temporaries back in the pool.
+    internal static void AfterFrame()
+    {
+        foreach (var camera in s_drawn)
+            if (camera.IsAlive) NotifyPostRender(camera);
+        s_drawn.Clear();
+        foreach (var temporary in s_frameTemporaries) RenderTexture.ReleaseTemporary(temporary);
+        s_frameTemporaries.Clear();
+    }
+
+    private static RenderTexture Temporary(int width, int height, RenderTextureFormat format)
+    {
+        var temporary = RenderTexture.GetTemporary(width, height, 24, format);
+        s_frameTemporaries.Add(temporary);
+        return temporary;
+    }
+
+    private bool HasImageEffects()
+    {
+        var owner = SceneObject;
+        for (int c = 0; c < owner.ComponentCount; c++)
+            if (owner.ComponentAt(c) is IImageEffect and Behaviour { IsLive: true }) return true;
+        return false;
+    }
+
+    private static void NotifyPreRender(Camera camera) => Notify(camera, pre: true);
+    private static void NotifyPostRender(Camera camera) => Notify(camera, pre: false);
+
+    private static void Notify(Camera camera, bool pre)
+    {
+        var owner = camera.SceneObject;
+        for (int c = 0; c < owner.ComponentCount; c++)
+        {
+            if (owner.ComponentAt(c) is not ICameraRenderHandler handler || handler is not Behaviour { IsLive: true }) continue;
+            try
+            {
+                if (pre) handler.OnPreRender(camera);
+                else handler.OnPostRender(camera);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"[Camera] {(pre ? "OnPreRender" : "OnPostRender")}() {handler.GetType().Name} failed: {e.Message}");
+            }
         }
     }
 

@@ -32,9 +32,23 @@ public sealed class Material : EngineAsset
         Shader = source.Shader;
         Properties.CopyFrom(source.Properties);
         m_keywords.UnionWith(source.m_keywords);
+        if (source.m_tags != null) m_tags = new Dictionary<string, string>(source.m_tags, StringComparer.Ordinal);
     }
 
     private readonly HashSet<string> m_keywords = new(StringComparer.Ordinal);
+    // Named tags a camera's replacement shader chooses slots by; made on first use.
+    private Dictionary<string, string>? m_tags;
+
+    /// <summary>The value of a tag, or the default when the material has none.</summary>
+    public string GetTag(string tag, string defaultValue = "") =>
+        m_tags != null && m_tags.TryGetValue(tag, out string? value) ? value : defaultValue;
+
+    /// <summary>Sets a tag's value; an empty value removes the tag.</summary>
+    public void SetOverrideTag(string tag, string value)
+    {
+        if (string.IsNullOrEmpty(value)) m_tags?.Remove(tag);
+        else (m_tags ??= new Dictionary<string, string>(StringComparer.Ordinal))[tag] = value;
+    }
 
     public string Shader { get; set; }
 

@@ -80,7 +80,18 @@ public sealed class NullBackend : IBackend, IRenderBackend
         LastPostEffects = frame.PostEffects;
         LastBlits = Record(m_blits[turn], m_pendingBlits);
         m_pendingBlits.Clear();
+        LastViewsDrawnApart = Record(m_apart[turn], m_pendingApart);
+        m_pendingApart.Clear();
     }
+
+    /// <summary>
+    /// The views drawn into a target outside the frame's list (on demand, or into the intermediate target of a camera
+    /// with image effects) since the frame before the last one was rendered.
+    /// </summary>
+    public IReadOnlyList<CameraView> LastViewsDrawnApart { get; private set; } = [];
+
+    private readonly List<CameraView> m_pendingApart = [];
+    private readonly List<CameraView>[] m_apart = [[], []];
 
     /// <summary>The full-screen passes run since the frame before the last one was rendered, in order.</summary>
     public IReadOnlyList<BlitCommand> LastBlits { get; private set; } = [];
@@ -169,6 +180,7 @@ public sealed class NullBackend : IBackend, IRenderBackend
 
     public bool RenderView(CameraView view, RenderFrame frame)
     {
+        m_pendingApart.Add(view);
         if (!DrawsTargetsOnDemand || view.Target is not { } target) return false;
         var picture = new Color32[target.Width * target.Height];
         Array.Fill(picture, (Color32)view.BackgroundColor);

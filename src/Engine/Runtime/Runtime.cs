@@ -238,6 +238,7 @@ public static class Runtime
         BuildRenderFrame();
         RunSystems(static s => s.Draw(s_frame));
         Backend.Renderer.Render(s_frame);
+        Camera.AfterFrame();
         s_screenshotPath = null;
 
         // End of frame.
@@ -289,6 +290,7 @@ public static class Runtime
         s_frame.Frame = Time.FrameCount;
         Camera.CollectViews(s_frame.Cameras);
         CollectSceneDraws(s_frame);
+        Camera.RunImageEffects(s_frame);
         s_frame.PostEffects = FramePostEffects.Of(World);
         int count = CollectDrawables();
         for (int i = 0; i < count; i++)
