@@ -39,14 +39,16 @@ public class Camera : Behaviour
     /// </summary>
     public RenderTexture? TargetTexture;
 
+    // The next three are set by code at run time, not authored in scene documents.
+
     /// <summary>What this camera is for; editing and preview views are drawn like game ones but passes may tell them apart.</summary>
-    public CameraType CameraType = CameraType.Game;
+    public CameraType CameraType { get; set; } = CameraType.Game;
 
     /// <summary>Whether the pipeline's post-processing runs for this camera.</summary>
-    public bool RenderPostProcessing;
+    public bool RenderPostProcessing { get; set; }
 
-    /// <summary>Which of the pipeline's renderers draws this camera (<see cref="RenderPipelineSettings"/>); -1 for its default one.</summary>
-    public int RendererIndex = -1;
+    /// <summary>Which of the pipeline's renderers draws this camera; -1 for its default one.</summary>
+    public int RendererIndex { get; set; } = -1;
 
     /// <summary>The shader this camera draws every slot with, while set; see <see cref="SetReplacementShader"/>.</summary>
     public string? ReplacementShader { get; private set; }
