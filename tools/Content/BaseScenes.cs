@@ -68,8 +68,11 @@ public static class BaseScenes
         // of highest priority.
         var bundlePopup = global::Economy.Store.StorePopupTemplates.BuildBundleInfoPopup();
         var thumbnails = ThumbnailCamera();
-        return new BundleArchive(PLAYERBASE_BUNDLE).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails]));
+        // Fog beyond the buildable ground, the daylight profile, the scene's light values and the wind.
+        var area = BuildableArea;
+        var environment = EnvironmentLook.Build(new Vector2(area.Z - area.X, area.W - area.Y), new Color(0.7f, 0.76f, 0.8f, 1f));
+        return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddScene(PLAYERBASE_SCENE,
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, environment]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>

@@ -52,6 +52,9 @@ public static class BattleScenes
         ComponentTypes.RegisterAll(typeof(PrimitiveShape).Assembly);
         DataAssetTypes.Register<NavMeshData>();
         var roots = Field();
+        // Fog beyond the playable markers, the daylight profile, the scene's light values and the wind.
+        var playable = MARKERS[0].Area;
+        roots.Add(EnvironmentLook.Build(new Vector2(playable.Z - playable.X, playable.W - playable.Y), new Color(0.62f, 0.7f, 0.78f, 1f)));
         var zones = Manager<DeployZoneManager>("DeployZoneManager");
         // The allowed and blocked areas are drawn on the ground while a card is dragged.
         zones.GetComponent<DeployZoneManager>()!.m_CreateZoneDisplays = true;
@@ -84,7 +87,7 @@ public static class BattleScenes
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);
         if (writer.Problems.Count > 0) throw new ContentValidationException($"{BATTLE_SCENE}: {string.Join("; ", writer.Problems)}\n");
-        return new BundleArchive(BATTLE_BUNDLE).AddScene(BATTLE_SCENE, scene);
+        return EnvironmentLook.AddTo(new BundleArchive(BATTLE_BUNDLE)).AddScene(BATTLE_SCENE, scene);
     }
 
     /// <summary>

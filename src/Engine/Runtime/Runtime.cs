@@ -86,6 +86,7 @@ public static class Runtime
         Screen.ResetDevice();
         SystemInfo.Reset();
         RenderPipelineSettings.Reset();
+        RenderSettings.Reset();
         Input.Reset();
         Scenes.Reset();
         Audio.Reset();

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Core;
 using Engine;
 using Map;
+using TovikEVC;
 
 namespace Fx;
 
@@ -12,6 +14,12 @@ public sealed class TovikEVCManager : SceneSingleton<TovikEVCManager>
     public Texture2D? m_SummerTileset;
     public Texture2D? m_FallTileset;
     public Texture2D? m_WinterTileset;
+
+    /// <summary>Width (x) and depth (y) of the playable area in world units.</summary>
+    public Vector2 m_AreaBounds = new(50f, 50f);
+
+    /// <summary>The area's reference transform for the fog.</summary>
+    public Transform? m_BoundsTransform;
 
     /// <summary>The frame the last set-up was forced to; -1 before any.</summary>
     public int LastForcedFrame { get; private set; } = -1;
@@ -27,6 +35,21 @@ public sealed class TovikEVCManager : SceneSingleton<TovikEVCManager>
 
     /// <summary>Switches the ground atlas of the live environment renderer, if any, to the season's tileset when it is set, then refreshes the atlas.</summary>
     public static void UpdateSeason(MapSeasons season) => Instance?.SetSeason(season);
+
+    /// <summary>The playable area and its transform: the fog's bounds source.</summary>
+    public (Vector2 areaSize, Transform? transform) FogData() => (m_AreaBounds, m_BoundsTransform);
+
+    protected override void OnEnable()
+    {
+        var fog = SceneObject.FindFirst<TovikEVCFogManager>();
+        if (fog != null) fog.getBoundsData = FogData;
+    }
+
+    protected override void OnDisable()
+    {
+        var fog = SceneObject.FindFirst<TovikEVCFogManager>();
+        if (fog != null) fog.getBoundsData = null;
+    }
 
     private void SetSeason(MapSeasons season)
     {

@@ -61,11 +61,15 @@ public class DeviceAndRenderSizeTests : EngineTest
         Application.TargetFrameRate = 30;
         Application.VSyncCount = 0;
         RenderPipelineSettings.Current.MainLightCastShadows = false;
+        var ambient = (RenderSettings.AmbientSkyColor, RenderSettings.AmbientEquatorColor, RenderSettings.AmbientGroundColor, RenderSettings.ShadowDistance);
+        RenderSettings.AmbientSkyColor = RenderSettings.AmbientEquatorColor = RenderSettings.AmbientGroundColor = Color.Red;
+        RenderSettings.ShadowDistance = 3f;
 
         Runtime.Reset();
 
         Assert.Equal(("", "Desktop", 0), (SystemInfo.GraphicsDeviceName, SystemInfo.DeviceModel, SystemInfo.SystemMemorySize));
         Assert.Equal((-1, 1), (Application.TargetFrameRate, Application.VSyncCount));
         Assert.True(RenderPipelineSettings.Current.MainLightCastShadows);
+        Assert.Equal(ambient, (RenderSettings.AmbientSkyColor, RenderSettings.AmbientEquatorColor, RenderSettings.AmbientGroundColor, RenderSettings.ShadowDistance));
     }
 }

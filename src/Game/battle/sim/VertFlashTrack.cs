@@ -6,7 +6,7 @@ namespace SM;
 [Serializable]
 public class VertFlashTrack : Track
 {
-    public ShaderAnimationBehaviour.FlashColor m_FlashColor;
+    public LightingSettings.FlashColor m_FlashColor;
 
     public override bool HasEndEvent() => false;
 

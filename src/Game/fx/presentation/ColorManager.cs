@@ -17,7 +17,7 @@ public class ColorManager : Singleton<ColorManager>
     [ProcessWide] private static readonly int m_ShaderPropertyID = Shader.PropertyToID(UNSCALED_TIME);
 
     /// <summary>The vertex-flash colour of a flash kind; opaque black with a logged error for a kind the tuned table lacks.</summary>
-    public Color GetFlashColor(ShaderAnimationBehaviour.FlashColor flashColor)
+    public Color GetFlashColor(LightingSettings.FlashColor flashColor)
     {
         var colors = m_ShaderColors.m_VertexFlashColors;
         int i = (int)flashColor;

@@ -15,14 +15,6 @@ namespace Fx;
 /// </remarks>
 public class ShaderAnimationBehaviour : Behaviour
 {
-    /// <summary>The flash colours of a model.</summary>
-    public enum FlashColor
-    {
-        BrinDefault = 0,
-        VexarDefault = 1,
-        Last = 2,
-    }
-
     public static readonly float HIT_FLASH_DURATION = 0.15f;
     public static readonly float VERT_FLASH_DURATION = 0.25f;
 
@@ -138,7 +130,7 @@ public class ShaderAnimationBehaviour : Behaviour
     }
 
     /// <summary>Records a vertex flash of the colour.</summary>
-    public static void FlashEffect(SceneObject? obj, FlashColor flashColor)
+    public static void FlashEffect(SceneObject? obj, LightingSettings.FlashColor flashColor)
     {
         var behaviour = Find(obj);
         if (behaviour == null) return;

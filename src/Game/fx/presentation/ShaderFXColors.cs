@@ -6,7 +6,7 @@ namespace Fx;
 [Serializable]
 public class ShaderFXColors
 {
-    /// <summary>By <see cref="ShaderAnimationBehaviour.FlashColor"/>.</summary>
+    /// <summary>By <see cref="LightingSettings.FlashColor"/>.</summary>
     public Color[] m_VertexFlashColors = [];
 
     /// <summary>By <see cref="ShaderHighlightColor"/>; entry 0 (None) is never read.</summary>

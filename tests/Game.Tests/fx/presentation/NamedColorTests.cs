@@ -124,13 +124,13 @@ public sealed class NamedColorTests : GameTest
     public void The_shader_colours_answer_opaque_black_with_an_error_for_entries_the_table_lacks()
     {
         var colors = new SceneObject("Colors").AddComponent<ColorManager>();
-        Assert.Equal(new Color(0f, 0f, 0f, 1f), colors.GetFlashColor(ShaderAnimationBehaviour.FlashColor.VexarDefault));
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), colors.GetFlashColor(LightingSettings.FlashColor.VexarDefault));
         Assert.Equal(new Color(0f, 0f, 0f, 1f), colors.GetHighlightOuterColor(ShaderHighlightColor.HitRed));
         Assert.Equal(2, Logs.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("ColorManager.")));
 
         colors.m_ShaderColors.m_VertexFlashColors = [Color.Blue, Color.Red];
         colors.m_ShaderColors.m_HighlightColors = [new HighlightData(), new HighlightData { m_OuterColor = Color.Green }];
-        Assert.Equal(Color.Red, colors.GetFlashColor(ShaderAnimationBehaviour.FlashColor.VexarDefault));
+        Assert.Equal(Color.Red, colors.GetFlashColor(LightingSettings.FlashColor.VexarDefault));
         Assert.Equal(Color.Green, colors.GetHighlightOuterColor(ShaderHighlightColor.HitRed));
         Assert.Same(colors, ColorManager.Instance);
     }

@@ -3,7 +3,7 @@ using Flow;
 
 namespace Fx;
 
-/// <summary>Switches the scene's lighting profile from the loading cycle's post-load start, and back when disabled if asked.</summary>
+/// <summary>Switches the scene's lighting profile from the loading cycle's post-load start (or when enabled after it), and back when disabled if asked.</summary>
 public sealed class SetLightingProfile : LoadingClientBehaviour
 {
     [Serialized] public bool m_RestoreOnDisable;
@@ -13,15 +13,23 @@ public sealed class SetLightingProfile : LoadingClientBehaviour
     [NotSerialized] public LightingManager2.LightingProfile m_CachedLightingProfile;
     [NotSerialized] public int m_CachedLightingDataIndex;
 
-    protected override void PostLoadStart()
+    protected override void PostLoadStart() => Switch();
+
+    protected override void OnEnable()
     {
-        LightingManager2.GetLightingProfile(out m_CachedLightingProfile, out m_CachedLightingDataIndex);
-        LightingManager2.SetLightingProfile(m_LightingProfile, m_LightingDataIndex);
+        // Before loading finishes the post-load start does it.
+        if (m_DoneLoading) Switch();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         if (m_RestoreOnDisable) LightingManager2.SetLightingProfile(m_CachedLightingProfile, m_CachedLightingDataIndex);
+    }
+
+    private void Switch()
+    {
+        LightingManager2.GetLightingProfile(out m_CachedLightingProfile, out m_CachedLightingDataIndex);
+        LightingManager2.SetLightingProfile(m_LightingProfile, m_LightingDataIndex);
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 using Fx;
 using LP = Fx.LightingManager2.LightingProfile;
 
-namespace Game.Tests.fx.lighting;
+namespace Game.Tests.fx.environment;
 
 /// <summary>The scene component that switches the lighting profile from the post-load start and back when disabled.</summary>
 public sealed class SetLightingProfileTests : GameTest
@@ -44,6 +44,20 @@ public sealed class SetLightingProfileTests : GameTest
 
         component.SceneObject.SetActive(false);
         Assert.Equal((after, afterIndex), Current());
+    }
+
+    [Fact]
+    public void Enabled_again_after_loading_it_switches_at_once_and_caches_the_pair_current_then()
+    {
+        var manager = new SceneObject("Lights").AddComponent<LightingManager2>();
+        var component = Switch(LP.UnitCollection2, 1, true);
+        component.Enabled = false;
+        LightingManager2.SetLightingProfile(LP.CargoCrate, 4);
+
+        component.Enabled = true;
+        Assert.Equal((LP.UnitCollection2, 1), Current());
+        Assert.Equal((LP.CargoCrate, 4), (component.m_CachedLightingProfile, component.m_CachedLightingDataIndex));
+        Assert.Same(manager, LightingManager2.Get());
     }
 
     [Fact]
