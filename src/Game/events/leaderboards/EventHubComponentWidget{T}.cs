@@ -62,7 +62,7 @@ public abstract class EventHubComponentWidget<T> : EventHubComponentWidget where
     /// <summary>Runs once when the panel is created, after the info button got its handler.</summary>
     protected virtual void OnCreated() { }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         m_InfoButton?.OnClick.AddListener(OnInfoButtonClicked);

@@ -65,7 +65,7 @@ public class EventHubEventDataWidget : Behaviour
         Log.Warning("[EventHubDataWidget] Tried to enable buyout button, but there was no active gacha data.");
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         m_InfoButton?.OnClick.AddListener(OnInfoButtonClicked);
@@ -73,7 +73,7 @@ public class EventHubEventDataWidget : Behaviour
         m_BuyoutGachaButton?.OnClick.AddListener(OnBuyoutGachaButtonClicked);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (m_EventData == null) return;
         m_Timer += Time.DeltaTime;
@@ -88,15 +88,15 @@ public class EventHubEventDataWidget : Behaviour
         SetTimerText(m_TimerText, state, m_EventData.GetTimeToEnd(), m_EventData.GetTimeToStart());
         foreach (var activator in m_StateActivators) activator.UpdateForState(state);
         foreach (var swapper in m_StateColorSwappers) swapper.SetState(state);
-        Util.SetGreyscale(m_MainImage, state == EventState.PostPhase, 1f, false);
+        global::UI.Util.SetGreyscale(m_MainImage, state == EventState.PostPhase, 1f, false);
     }
 
     /// <summary>Time to the end while active, to the start in the pre phase; any other state leaves the text.</summary>
     internal static void SetTimerText(Text? text, EventState state, TimeSpan toEnd, TimeSpan toStart)
     {
         if (text == null) return;
-        if (state == EventState.Active) text.Value = Util.SecondsToDayHrMin((int)toEnd.TotalSeconds);
-        else if (state == EventState.PrePhase) text.Value = Util.SecondsToDayHrMin((int)toStart.TotalSeconds);
+        if (state == EventState.Active) text.Value = global::UI.Util.SecondsToDayHrMin((int)toEnd.TotalSeconds);
+        else if (state == EventState.PrePhase) text.Value = global::UI.Util.SecondsToDayHrMin((int)toStart.TotalSeconds);
     }
 
     private void OnInfoButtonClicked() =>

@@ -81,7 +81,7 @@ public class EventHubProgressionComponentWidget : EventHubComponentWidget<Progre
         }
         m_SoloLeaderboardComponent = LeaderboardComponentDB.GetSoloLeaderboard(component.ID);
         m_SoloLeaderboardCollection = m_SoloLeaderboardComponent == null ? null
-            : EventLeaderboardManager.Instance.GetUserLeaderboardCollection(m_SoloLeaderboardComponent.ID);
+            : EventLeaderboardManager.Instance?.GetUserLeaderboardCollection(m_SoloLeaderboardComponent.ID);
         m_HasUncollectedProgressionRewards = m_Progress.HasUncollectedProgressionRewards(component.ID);
         m_HasUncollectedLeaderboardRewards = m_Progress.HasUncollectedLeaderboardRewards(component.ID);
         UpdateBadge();
@@ -184,7 +184,7 @@ public class EventHubProgressionComponentWidget : EventHubComponentWidget<Progre
             component.LoadEventImage(m_LeaderboardPointsImage, false);
         }
         if (m_LeaderboardPointsText != null) m_LeaderboardPointsText.Value = entry.DisplayPoints;
-        if (m_LeaderboardRankImage != null) BundledSpriteManager.LoadBundledSprite(m_LeaderboardRankImage, BrinUtil.GetLeaderboardRankSpriteName(entry.rank), true);
+        if (m_LeaderboardRankImage != null) BundledSpriteManager.LoadBundledSprite(m_LeaderboardRankImage, BrinUtil.GetLeaderboardRankSpriteName(entry.Rank), true);
         if (m_LeaderboardRankText != null) m_LeaderboardRankText.Value = entry.DisplayRank;
     }
 

@@ -109,7 +109,7 @@ public class EventHubSurvivalComponentWidget : EventHubComponentWidget<SurvivalC
     {
         m_GoContainer?.SetActive(false);
         m_RefreshContainer?.SetActive(false);
-        if (m_PrePhaseButton?.TargetGraphic is { } target) Util.SetGreyscale(target, true, 1f, false);
+        if (m_PrePhaseButton?.TargetGraphic is { } target) global::UI.Util.SetGreyscale(target, true, 1f, false);
     }
 
     protected override void SetupActivePhase()
@@ -167,7 +167,7 @@ public class EventHubSurvivalComponentWidget : EventHubComponentWidget<SurvivalC
             m_RefreshContainer?.SetActive(false);
             return;
         }
-        LocUtil.AssignText(m_RefreshTimerText, seconds > 60 ? Util.SecondsToDayHrMin(seconds) : Util.SecondsToStringSeconds(seconds));
+        LocUtil.AssignText(m_RefreshTimerText, seconds > 60 ? global::UI.Util.SecondsToDayHrMin(seconds) : global::UI.Util.SecondsToStringSeconds(seconds));
         LocUtil.AssignText(m_RefreshCostText, GetRefreshCost(seconds, component.AttemptResetPeriod, component.AttemptResetCurrencyCost).ToString(CultureInfo.InvariantCulture));
     }
 
