@@ -44,6 +44,8 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleMode), writer.Write(global::Map.UI.BattleModeTemplates.BuildBattleMode()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventGraphScreen), writer.Write(global::Events.EventGraphScreenTemplates.BuildScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventProgression), writer.Write(global::Events.EventProgressionTemplates.BuildProgressionScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventLeaderboard), writer.Write(global::Events.EventLeaderboardTemplates.BuildLeaderboardScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventLeaderboardReward), writer.Write(global::Events.EventLeaderboardTemplates.BuildRewardScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TierRewardInfoScreen), writer.Write(global::Economy.Rewards.RewardPopupTemplates.BuildTierRewardInfo()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Goals), writer.Write(global::Goals.GoalsScreenTemplates.BuildGoalsScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.LoginReward), writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardCanvas()).ToJson()),

@@ -132,12 +132,12 @@ public sealed class EventProgressionManager : Singleton<EventProgressionManager>
 
     public void UpdateFromUserCollection(EventLeaderboardUserCollection? collection)
     {
-        if (collection?.LocalUserEntry is { } entry) SetRankAndPoints(collection.LeaderboardID, entry.rank, entry.points);
+        if (collection?.LocalUserEntry is { } entry) SetRankAndPoints(collection.LeaderboardID, entry.Rank, entry.Points);
     }
 
     public void UpdateFromAllianceCollection(EventLeaderboardAllianceCollection? collection)
     {
-        if (collection?.LocalAllianceEntry is { } entry) SetRankAndPoints(collection.LeaderboardID, entry.rank, entry.points);
+        if (collection?.LocalAllianceEntry is { } entry) SetRankAndPoints(collection.LeaderboardID, entry.Rank, entry.Points);
     }
 
     // Only a record someone asked for takes the board's standing; none is made here.
