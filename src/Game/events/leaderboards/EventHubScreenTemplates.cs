@@ -82,7 +82,7 @@ public static class EventHubScreenTemplates
         widget.m_CollectRewardsButton = K.ButtonWithLabel(panel.Transform, "CollectButton", new Vector2(330f, -60f), out var collect, new Vector2(200f, 64f));
         K.Localised(collect, "Text_UI_Collect");
         widget.m_CollectRewardsBadge = Badge(widget.m_CollectRewardsButton.SceneObject.Transform);
-        widget.m_ProgressionWidget = Tracker(panel.Transform);
+        widget.m_ProgressionWidget = EventProgressionTemplates.BuildTrackWidget(panel.Transform, CENTRE, new Vector2(-100f, -60f));
 
         var points = SceneObject.CreateChild("PointsContainer", panel.Transform, rect: true);
         K.Place(points.RectTransform!, CENTRE, new Vector2(330f, -60f), new Vector2(200f, 50f));
@@ -95,7 +95,8 @@ public static class EventHubScreenTemplates
         widget.m_LeaderboardContainer = board;
         widget.m_LeaderboardButton = K.ButtonWithLabel(board.Transform, "LeaderboardButton", new Vector2(-320f, 0f), out var boards, new Vector2(200f, 64f));
         K.Localised(boards, "Text_UI_Leaderboards");
-        widget.m_LeaderboardRewardWidget = RewardWidget(board.Transform);
+        widget.m_LeaderboardRewardWidget = EventLeaderboardTemplates.BuildRewardWidget(board.Transform, "RewardWidget", new Vector2(120f, 90f), false);
+        K.Place(widget.m_LeaderboardRewardWidget.SceneObject.RectTransform!, CENTRE, new Vector2(-80f, 0f), new Vector2(120f, 90f));
         var rank = SceneObject.CreateChild("RankContainer", board.Transform, rect: true);
         K.Place(rank.RectTransform!, CENTRE, new Vector2(240f, 0f), new Vector2(360f, 90f));
         widget.m_LeaderboardRankContainer = rank;
@@ -158,46 +159,6 @@ public static class EventHubScreenTemplates
         K.Place(obj.RectTransform!, CENTRE, new Vector2(200f, -50f), new Vector2(460f, 100f));
         if (onlyIn is { } state) obj.AddComponent<EventStateActivator>().m_ActiveStates = [state];
         return obj;
-    }
-
-    private static EventProgressionTrackerWidget2 Tracker(Transform panel)
-    {
-        var obj = SceneObject.CreateChild("Tracker", panel, rect: true);
-        K.Place(obj.RectTransform!, CENTRE, new Vector2(-100f, -60f), new Vector2(600f, 90f));
-        var tracker = obj.AddComponent<EventProgressionTrackerWidget2>();
-        var bar = K.Panel(obj.Transform, "Bar", CENTRE, Vector2.Zero, new Vector2(600f, 16f), K.BAR_BACK);
-        var fill = K.Panel(bar.Transform, "Fill", CENTRE, Vector2.Zero, Vector2.Zero, K.BAR_FILL).GetComponent<Image>()!;
-        K.Stretch(fill.RectTransform!);
-        fill.ImageType = Image.Type.Filled;
-        var slider = bar.AddComponent<Slider>();
-        slider.FillImage = fill;
-        tracker.m_Slider = slider;
-        var markers = SceneObject.CreateChild("Rewards", obj.Transform, rect: true);
-        K.Stretch(markers.RectTransform!);
-        tracker.m_RewardParent = markers.RectTransform;
-
-        var marker = K.Panel(obj.Transform, "RewardExample", LEFT, Vector2.Zero, new Vector2(64f, 64f), ROW);
-        var reward = marker.AddComponent<EventProgressionRewardWidget>();
-        reward.m_Button = marker.AddComponent<Button>();
-        reward.m_RewardImage = K.Panel(marker.Transform, "RewardImage", CENTRE, Vector2.Zero, new Vector2(56f, 56f), Color.White).GetComponent<Image>();
-        reward.m_QuantityText = K.Label(marker.Transform, "Quantity", CENTRE, new Vector2(0f, -24f), new Vector2(64f, 20f), 14);
-        reward.m_PointsImage = K.Panel(marker.Transform, "PointsImage", CENTRE, new Vector2(-14f, 42f), new Vector2(20f, 20f), Color.White).GetComponent<Image>();
-        reward.m_PointsText = K.Label(marker.Transform, "Points", CENTRE, new Vector2(10f, 42f), new Vector2(50f, 20f), 14);
-        var collected = K.Panel(marker.Transform, "Collected", CENTRE, Vector2.Zero, new Vector2(30f, 30f), new Color(0.3f, 0.8f, 0.3f, 1f));
-        reward.m_CollectedObjects = [collected];
-        marker.SetActive(false);
-        tracker.m_RewardExample = reward;
-        return tracker;
-    }
-
-    private static EventLeaderboardRewardWidget RewardWidget(Transform parent)
-    {
-        var obj = K.Panel(parent, "RewardWidget", CENTRE, new Vector2(-80f, 0f), new Vector2(120f, 90f), ROW);
-        var widget = obj.AddComponent<EventLeaderboardRewardWidget>();
-        widget.m_Button = obj.AddComponent<Button>();
-        widget.m_RewardImage = K.Panel(obj.Transform, "RewardImage", CENTRE, new Vector2(0f, 8f), new Vector2(64f, 64f), Color.White).GetComponent<Image>();
-        widget.m_RewardQuantityText = K.Label(obj.Transform, "Quantity", CENTRE, new Vector2(0f, -32f), new Vector2(110f, 22f), 16);
-        return widget;
     }
 
     private static BadgeNotification Badge(Transform parent)

@@ -12,7 +12,16 @@ public class EventLeaderboardRewardScreen : UI.Screen
 
     [NotSerialized] public LeaderboardComponent? m_Leaderboard;
 
+    public const string TITLE_KEY = "Text_EventLeaderboard_RewardTitle";
+
     public void Setup(LeaderboardComponent? leaderboard)
     {
+        m_ScrollBox?.Clear();
+        m_Leaderboard = leaderboard;
+        if (m_TitleText != null) m_TitleText.Value = LocUtil.Localize(TITLE_KEY, leaderboard?.GetProgressionComponent()?.LocalizedTitle ?? "");
+        if (m_ScrollBox == null || m_RewardExample == null) return;
+        m_RewardExample.SetActive(true);
+        m_ScrollBox.AddItems(LeaderboardRewardDB.ByLeaderboardComponentID(leaderboard?.ID), m_RewardExample);
+        m_RewardExample.SetActive(false);
     }
 }

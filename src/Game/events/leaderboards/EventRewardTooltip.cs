@@ -30,12 +30,32 @@ public class EventRewardTooltip : BaseTooltip
 
     [NotSerialized] public Data? m_CurrentData;
 
+    /// <summary>Shows the track's final reward and the highest reward of each of its boards.</summary>
     public void Open(ProgressionComponent? progressionComponent)
     {
+        string id = progressionComponent?.ID ?? "";
+        var progression = ProgressionRewardDB.GetFinalReward(id);
+        var solo = LeaderboardComponentDB.GetSoloLeaderboard(id) is { } soloBoard ? LeaderboardRewardDB.GetHighestReward(soloBoard.ID) : null;
+        var alliance = LeaderboardComponentDB.GetAllianceLeaderboard(id) is { } allianceBoard ? LeaderboardRewardDB.GetHighestReward(allianceBoard.ID) : null;
+        Open(new Data(TOOLTIP_ID, progression, solo, alliance));
     }
 
     public void Open(Data? data)
     {
+        m_CurrentData = data;
+        m_ProgressionRewardItem?.Setup(data?.ProgressionReward);
+        m_SoloLeaderboardRewardItem?.Setup(data?.SoloLeaderboardReward);
+        m_AllianceLeaderboardRewardItem?.Setup(data?.AllianceLeaderboardReward);
+        // The row of slots is laid out again now, so the tooltip fits the slots shown before it is placed.
+        if (SceneObject.RectTransform is { } rect) LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        OpenTooltip(data);
+    }
+
+    /// <summary>Any press of the primary pointer closes the tooltip in the frame of the press, on the tooltip too.</summary>
+    protected override void TooltipUpdate()
+    {
+        base.TooltipUpdate();
+        if (PrimaryPointer.Pressed()) CloseTooltip();
     }
 }
 
@@ -49,5 +69,10 @@ public class EventRewardTooltipItem : Behaviour
 
     public void Setup(IEventReward? reward)
     {
+        m_Reward = reward;
+        SceneObject.SetActive(reward != null);
+        if (reward == null) return;
+        reward.SetDisplaySprite(m_RewardImage);
+        if (m_QuantityText != null) m_QuantityText.Value = reward.GetDisplayQuantity();
     }
 }

@@ -159,7 +159,8 @@ public class EventProgressionRewardSequence
                 continue;
             }
             if (row.ProgressionComponentID != m_ProgressionComponent.ID) continue;
-            // Clear and GetEntries come with the paged collections.
+            collection.Clear();
+            collection.GetEntries(0, null);
         }
     }
 

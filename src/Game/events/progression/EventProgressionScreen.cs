@@ -140,7 +140,8 @@ public class EventProgressionScreen : UI.Screen
             });
             return;
         }
-        // The event leaderboard screen comes with its own change; until then the button opens nothing.
+        if (!ScreenManager.Exists()) return;
+        ScreenManager.Get().OpenScreen<EventLeaderboardScreen>(ScreenType.EventLeaderboard)?.Setup(m_ProgressionComponent);
     }
 
     private void Refresh(EventState state)
@@ -183,11 +184,14 @@ public class EventProgressionScreen : UI.Screen
             if (button != null && button.IsAlive) button.Interactable = interactable;
             if (toggle != null && toggle.IsAlive) toggle.Interactable = interactable;
         }
-        // The hub re-sorts its list once its screen has landed.
+        if (ScreenManager.Exists() && ScreenManager.Get().IsScreenOpen(ScreenType.EventHub))
+            ScreenManager.Get().GetScreen<EventHubScreen>(ScreenType.EventHub)?.UpdateScrollAreaSorting();
     }
 
+    // Starts the leaderboard collection and does not wait for it.
     private void LeaderboardRewardSequence()
     {
-        // Opens the event leaderboard screen for collection once that screen exists in this build.
+        if (m_ProgressionComponent == null || !ScreenManager.Exists()) return;
+        ScreenManager.Get().OpenScreen<EventLeaderboardScreen>(ScreenType.EventLeaderboard)?.SetupAndCollectRewards(m_ProgressionComponent, null);
     }
 }

@@ -67,6 +67,7 @@ public class EventProgressionTrackerWidget : Behaviour
                 m_ProgressBars[m_DisplayGroups[i]] = bar;
             }
             m_ProgressBarExample.SceneObject.SetActive(false);
+            FitPagesToContent(n);
         }
         if (m_ScrollRect != null) m_ScrollRect.HorizontalNormalizedPosition = 0f;
         UpdateLeftRightButtonVisibility();
@@ -207,6 +208,13 @@ public class EventProgressionTrackerWidget : Behaviour
             SceneObject.Destroy(bar.SceneObject);
         }
         m_ProgressBars.Clear();
+    }
+
+    // The pages lie side by side, so the scrolled content is n pages wide.
+    private void FitPagesToContent(int pages)
+    {
+        if (m_ProgressBarParent is not RectTransform content || m_ProgressBarExample?.SceneObject.RectTransform is not { } page) return;
+        content.SizeDelta = new Vector2(page.SizeDelta.X * pages, content.SizeDelta.Y);
     }
 
     private void SetScrollPosition(float position)
