@@ -43,6 +43,8 @@ public static class ScreenResources
             .. global::Economy.Rewards.RewardPopupTemplates.RECEIVED_REWARDS_TYPES.Select(t => (ResourceScreenTemplates.FOLDER + t, writer.Write(global::Economy.Rewards.RewardPopupTemplates.BuildReceivedRewards(t)).ToJson())),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleMode), writer.Write(global::Map.UI.BattleModeTemplates.BuildBattleMode()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventGraphScreen), writer.Write(global::Events.EventGraphScreenTemplates.BuildScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventLeaderboard), writer.Write(global::Events.EventLeaderboardTemplates.BuildLeaderboardScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventLeaderboardReward), writer.Write(global::Events.EventLeaderboardTemplates.BuildRewardScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TierRewardInfoScreen), writer.Write(global::Economy.Rewards.RewardPopupTemplates.BuildTierRewardInfo()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Goals), writer.Write(global::Goals.GoalsScreenTemplates.BuildGoalsScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.LoginReward), writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardCanvas()).ToJson()),
