@@ -20,4 +20,11 @@ public static class LeaderboardRowVisuals
         if (image == null || string.IsNullOrEmpty(leaderboardID) || LeaderboardComponentDB.Get(leaderboardID) is not { } board) return;
         BundledEventSpriteManager.LoadBundledEventSprite(image, board.ProgressionComponentID, EventDBType.ProgressionComponentDB, false);
     }
+
+    /// <summary>The track's event image and the entry's points, as the side widgets show them.</summary>
+    public static void ShowPoints(LeaderboardComponent? board, Image? image, Text? text, ILeaderboardEntry entry)
+    {
+        if (image != null) board?.GetProgressionComponent()?.LoadEventImage(image, false);
+        if (text != null) text.Value = entry.DisplayPoints;
+    }
 }
