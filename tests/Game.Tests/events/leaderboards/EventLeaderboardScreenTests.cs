@@ -45,6 +45,10 @@ public sealed class EventLeaderboardScreenTests : GameTest
         return screen;
     }
 
+    // The first page, which the screen asked for on set-up, arrives with what the collection holds.
+    private static void Arrive(EventLeaderboardScreen screen, LeaderboardEntryCollection collection) =>
+        screen.OnLeaderboardReceived(0, collection.TotalEntries, [.. collection.GetCachedEntries().OfType<ILeaderboardEntry>()], 0);
+
     private static ProgressionComponent Track(string id) => ProgressionComponentDB.Get(id)!;
 
     private int Requests(string collection) => Logs.Messages.Count(m => m.StartsWith("Getting leaderboard for " + collection, StringComparison.Ordinal));
@@ -102,7 +106,7 @@ public sealed class EventLeaderboardScreenTests : GameTest
         var screen = Open();
         screen.Setup(Track(F.TRACK_TOTAL));
         Fill(m_Users, 5, 5);
-        screen.OnLeaderboardReceived(0, 5, [.. m_Users.GetCachedEntries().OfType<ILeaderboardEntry>()], 0);
+        Arrive(screen, m_Users);
 
         screen.OnAllianceLeaderboardButtonClicked();
         Assert.Same(m_Users, screen.ActiveCollection);
@@ -120,6 +124,7 @@ public sealed class EventLeaderboardScreenTests : GameTest
         var screen = Open();
         screen.Setup(Track(F.TRACK_TOTAL));
         Fill(m_Users, 100, 300);
+        Arrive(screen, m_Users);
         int before = Requests(USERS);
 
         screen.OnScroll(User(centre));
@@ -152,7 +157,7 @@ public sealed class EventLeaderboardScreenTests : GameTest
         var screen = Open();
         screen.Setup(Track(F.TRACK_TOTAL));
         Fill(m_Users, total, total);
-        screen.OnLeaderboardReceived(0, total, [.. m_Users.GetCachedEntries().OfType<ILeaderboardEntry>()], 0);
+        Arrive(screen, m_Users);
         Assert.All(screen.m_EmptyEntryObjects, o => Assert.Equal(empty, o.ActiveSelf));
         Assert.Equal(total, screen.m_ScrollBox!.Count);
     }
@@ -162,7 +167,9 @@ public sealed class EventLeaderboardScreenTests : GameTest
     {
         var screen = Open();
         screen.m_SoloLeaderboardButton!.Interactable = false;
-        var before = screen.SceneObject.GetComponentsInChildren<Button>(true).Select(b => (b, b.Interactable)).ToList();
+        // The row templates keep their buttons: rows made from them are not locked either.
+        var rows = screen.m_CollectionExamples.Select(e => e.Example).ToHashSet();
+        var before = screen.SceneObject.GetComponentsInChildren<Button>(true).Where(b => !rows.Contains(b.SceneObject)).Select(b => (b, b.Interactable)).ToList();
         bool done = false;
 
         // The track is still running: no reward can be claimed, so both steps end at once.
