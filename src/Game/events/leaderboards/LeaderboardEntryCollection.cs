@@ -134,7 +134,7 @@ public abstract class LeaderboardEntryCollection
     }
 
     /// <summary>Stores a page that arrived by another road than a page request.</summary>
-    protected void ForceUpdate(int startIndex, int totalEntries, ILeaderboardEntry[]? entries) => Store(startIndex, totalEntries, entries);
+    protected void ForceUpdate(int startIndex, int totalEntries, ILeaderboardEntry[]? entries) => _ = Store(startIndex, totalEntries, entries);
 
     /// <summary>Whether <paramref name="completion"/> belongs to the request in flight (not one that Clear dropped).</summary>
     protected bool IsPending(GetEntriesDelegate? completion) => completion != null && ReferenceEquals(completion, m_PendingCompletion);
@@ -158,18 +158,18 @@ public abstract class LeaderboardEntryCollection
         if (!IsPending(completion)) return;
         m_PendingCompletion = null;
         GettingEntries = false;
+        entries = Store(startIndex, totalEntries, entries);
+        m_OnGetEntriesCallback?.Invoke(startIndex, totalEntries, entries, timestamp);
+    }
+
+    // Answers the page as stored: a missing entry list is an empty page.
+    private ILeaderboardEntry[] Store(int startIndex, int totalEntries, ILeaderboardEntry[]? entries)
+    {
         if (entries == null)
         {
             Log.Warning("[" + ID + "] A page from " + startIndex + " came without an entry list; taken as empty");
             entries = [];
         }
-        Store(startIndex, totalEntries, entries);
-        m_OnGetEntriesCallback?.Invoke(startIndex, totalEntries, entries, timestamp);
-    }
-
-    private void Store(int startIndex, int totalEntries, ILeaderboardEntry[]? entries)
-    {
-        entries ??= [];
         TotalEntries = totalEntries;
         if (startIndex < MinRank) MinRank = startIndex;
         if (startIndex + entries.Length > MaxRank) MaxRank = startIndex + entries.Length;
@@ -181,5 +181,6 @@ public abstract class LeaderboardEntryCollection
             m_IdToRank[entry.UniqueID] = startIndex + i;
         }
         ProcessReceivedEntries(entries);
+        return entries;
     }
 }
