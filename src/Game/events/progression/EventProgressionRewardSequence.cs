@@ -33,6 +33,7 @@ public class EventProgressionRewardSequence
     private ClaimProgressionRewardResponse? m_CollectRewardResponse;
     // A crate whose claim failed has no reply to wait for.
     private bool m_ClaimFailed;
+    private string m_CollectingRewardID = "";
 
     public EventProgressionRewardSequence(EventProgressionTrackerWidget2 widget, ProgressionComponent progressionComponent)
     {
@@ -78,6 +79,7 @@ public class EventProgressionRewardSequence
     {
         m_CollectRewardResponse = null;
         m_ClaimFailed = false;
+        m_CollectingRewardID = reward.ID;
         if (reward.ContainsCargo()) Claim(reward);
         yield return Run(AnimateProgressBar(reward));
         yield return Run(ShowTooltipAndMarkCollected(reward));
@@ -171,7 +173,11 @@ public class EventProgressionRewardSequence
             m_ClaimFailed = true;
             return;
         }
-        manager.ClaimReward(reward.GetEventInstanceID(), reward.ProgressionComponentID, reward.ID, OnClaimProgressionReward);
+        // A late answer to an earlier reward's claim must not end the wait of this one.
+        m_CollectingRewardID = reward.ID;
+        manager.ClaimReward(reward.GetEventInstanceID(), reward.ProgressionComponentID, reward.ID,
+            response => m_CollectingRewardID != reward.ID || OnClaimProgressionReward(response),
+            () => m_ClaimFailed |= m_CollectingRewardID == reward.ID);
     }
 
     // Runs a step on the widget's object and waits for its end.
