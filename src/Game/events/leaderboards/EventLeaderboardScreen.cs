@@ -43,6 +43,7 @@ public class EventLeaderboardScreen : UI.Screen
     [Serialized] public ScrollBox2? m_ScrollBox;
     [Serialized] public RectTransform? m_InputBlocker;
     [Serialized] public InspectProfilePopup? m_ProfilePopup;
+    [Serialized] public Button? m_CloseButton;
 
     [NotSerialized] public ProgressionComponent? m_ProgressionComponent;
     [NotSerialized] public EventProgress? m_EventProgress;
@@ -72,6 +73,7 @@ public class EventLeaderboardScreen : UI.Screen
     {
         base.OnAwake();
         RebuildEntryExamples();
+        m_CloseButton?.OnClick.AddListener(Close);
         m_SoloLeaderboardButton?.OnClick.AddListener(OnSoloLeaderboardButtonClicked);
         m_AllianceLeaderboardButton?.OnClick.AddListener(OnAllianceLeaderboardButtonClicked);
         if (m_ScrollBox != null) m_ScrollBox.onScroll += OnScroll;

@@ -20,6 +20,12 @@ public class EventLeaderboardUserWidget : LeaderboardEntryWidget<EventLeaderboar
 
     public const string NO_ALLIANCE_KEY = "Text_Alliance_None";
 
+    protected override void Awake()
+    {
+        base.Awake();
+        m_ProfileButton?.OnClick.AddListener(ButtonOnProfile);
+    }
+
     protected override void OnSetup()
     {
         var user = Data!;
