@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using UI;
 
 namespace Events;
 
 /// <summary>One clan's entry of an event leaderboard, as the server sends it.</summary>
 [Serializable]
-public class EventLeaderboardAlliance : ILeaderboardEntry
+public class EventLeaderboardAlliance : ILeaderboardEntry, ScrollBox2DataSource
 {
     [JsonPropertyName("allianceID")] public int m_AllianceID;
     [JsonPropertyName("points")] public long m_Points;
@@ -30,4 +31,7 @@ public class EventLeaderboardAlliance : ILeaderboardEntry
     public int Banner => m_Banner;
 
     public void SetLeaderboardID(string? id) => LeaderboardID = id;
+
+    /// <summary>The list row that shows this entry.</summary>
+    public Type ListItemType() => typeof(EventLeaderboardAllianceWidget);
 }

@@ -1,10 +1,11 @@
 using System.Text.Json.Serialization;
+using UI;
 
 namespace Events;
 
 /// <summary>One player's entry of an event leaderboard, as the server sends it.</summary>
 [Serializable]
-public class EventLeaderboardUser : ILeaderboardEntry
+public class EventLeaderboardUser : ILeaderboardEntry, ScrollBox2DataSource
 {
     [JsonPropertyName("userID")] public string m_UserID = "";
     [JsonPropertyName("points")] public long m_Points;
@@ -37,4 +38,7 @@ public class EventLeaderboardUser : ILeaderboardEntry
     public string AllianceName => m_AllianceName ?? "";
 
     public void SetLeaderboardID(string? id) => LeaderboardID = id;
+
+    /// <summary>The list row that shows this entry.</summary>
+    public Type ListItemType() => typeof(EventLeaderboardUserWidget);
 }

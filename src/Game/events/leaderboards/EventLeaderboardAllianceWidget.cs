@@ -1,3 +1,4 @@
+using Core;
 using Engine;
 
 namespace Events;
@@ -14,5 +15,12 @@ public class EventLeaderboardAllianceWidget : LeaderboardEntryWidget<EventLeader
 
     protected override void OnSetup()
     {
+        var alliance = Data!;
+        if (m_RankText != null) m_RankText.Value = alliance.DisplayRank;
+        if (m_AllianceNameText != null) m_AllianceNameText.Value = alliance.AllianceName;
+        LeaderboardRowVisuals.SetPointsIcon(m_PointsImage, alliance.LeaderboardID);
+        if (m_PointsText != null) m_PointsText.Value = alliance.Points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_AllianceImage != null) BundledSpriteManager.LoadBundledSprite(m_AllianceImage, LeaderboardRowVisuals.AllianceIconName(alliance.Banner), false);
+        LeaderboardRowVisuals.SetRankBadge(m_RankImage, alliance.Rank);
     }
 }

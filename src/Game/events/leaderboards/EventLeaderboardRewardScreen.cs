@@ -9,8 +9,15 @@ public class EventLeaderboardRewardScreen : UI.Screen
     [Serialized] public Text? m_TitleText;
     [Serialized] public SceneObject? m_RewardExample;
     [Serialized] public ScrollBox2? m_ScrollBox;
+    [Serialized] public Button? m_CloseButton;
 
     [NotSerialized] public LeaderboardComponent? m_Leaderboard;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        m_CloseButton?.OnClick.AddListener(Close);
+    }
 
     public const string TITLE_KEY = "Text_EventLeaderboard_RewardTitle";
 

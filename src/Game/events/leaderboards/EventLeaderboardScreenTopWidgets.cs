@@ -1,4 +1,5 @@
 using Engine;
+using UI;
 
 namespace Events;
 
@@ -19,8 +20,31 @@ public class EventLeaderboardScreenTopUserWidget : Behaviour
     [NotSerialized] public LeaderboardComponent? m_Leaderboard;
     [NotSerialized] public EventLeaderboardUser? m_User;
 
+    public const string NO_PLAYER_KEY = "Text_Leaderboards_NoPlayerFound";
+
     public void Setup(EventLeaderboardUserCollection? collection, EventLeaderboardUser? user)
     {
+        m_Collection = collection;
+        m_User = user;
+        bool has = user != null;
+        m_AllianceNameText?.SceneObject.SetActive(has);
+        m_PointsContainer?.SetActive(has);
+        m_FactionImageContainer?.SetActive(has);
+        if (user == null)
+        {
+            if (m_RankText != null) m_RankText.Value = "-";
+            if (m_UsernameText != null) m_UsernameText.Value = LocUtil.Localize(NO_PLAYER_KEY);
+            m_RewardContainer?.SceneObject.SetActive(false);
+            return;
+        }
+        m_Leaderboard = LeaderboardComponentDB.Get(collection?.LeaderboardID ?? "");
+        if (m_RankText != null) m_RankText.Value = user.DisplayRank;
+        LeaderboardRowVisuals.SetRankBadge(m_RankImage, user.Rank);
+        if (m_UsernameText != null) m_UsernameText.Value = user.Username;
+        if (m_AllianceNameText != null) m_AllianceNameText.Value = EventLeaderboardUserWidget.AllianceText(user);
+        // Without a bracket for the rank the reward widget keeps what it showed.
+        if (LeaderboardRewardDB.GetRewardForRank(m_Leaderboard?.ID, user.Rank, collection?.TotalEntries ?? 0) is { } reward) m_RewardContainer?.Setup(reward);
+        LeaderboardRowVisuals.ShowPoints(m_Leaderboard, m_PointsImage, m_PointsText, user);
     }
 }
 
@@ -42,7 +66,31 @@ public class EventLeaderboardScreenTopAllianceWidget : Behaviour
     [NotSerialized] public EventLeaderboardAlliance? m_Alliance;
     [NotSerialized] public LeaderboardComponent? m_Leaderboard;
 
+    public const string NO_ALLIANCE_KEY = "Text_Leaderboards_NoAllianceFound";
+
     public void Setup(EventLeaderboardAllianceCollection? collection, EventLeaderboardAlliance? alliance)
     {
+        m_Collection = collection;
+        m_Alliance = alliance;
+        bool has = alliance != null;
+        m_RewardContainer?.SetActive(has);
+        m_PointsContainer?.SetActive(has);
+        m_FactionImageContainer?.SetActive(has);
+        if (alliance == null)
+        {
+            if (m_RankText != null) m_RankText.Value = "-";
+            if (m_AllianceNameText != null) m_AllianceNameText.Value = LocUtil.Localize(NO_ALLIANCE_KEY);
+            return;
+        }
+        m_Leaderboard = LeaderboardComponentDB.Get(collection?.LeaderboardID ?? "");
+        if (m_RankText != null) m_RankText.Value = alliance.DisplayRank;
+        LeaderboardRowVisuals.SetRankBadge(m_RankImage, alliance.Rank);
+        if (m_AllianceNameText != null) m_AllianceNameText.Value = alliance.AllianceName;
+        if (LeaderboardRewardDB.GetRewardForRank(m_Leaderboard?.ID, alliance.Rank, collection?.TotalEntries ?? 0) is { } reward)
+        {
+            reward.SetDisplaySprite(m_RewardImage);
+            if (m_RewardText != null) m_RewardText.Value = reward.GetDisplayQuantity();
+        }
+        LeaderboardRowVisuals.ShowPoints(m_Leaderboard, m_PointsImage, m_PointsText, alliance);
     }
 }

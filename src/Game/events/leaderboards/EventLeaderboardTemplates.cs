@@ -25,7 +25,7 @@ public static class EventLeaderboardTemplates
         var (root, panel) = K.ShadedPopup<EventLeaderboardScreen>(ScreenType.EventLeaderboard, new Vector2(1240f, 680f), Vector2.Zero, out var screen);
         screen.Fullscreen = true;
         screen.m_TitleText = K.Label(panel.Transform, "Title", TOP, new Vector2(0f, -35f), new Vector2(700f, 50f), 30);
-        K.CloseButton(panel.Transform, new Vector2(590f, 310f)).OnClick.AddListener(screen.Close);
+        screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(590f, 310f));
 
         var buttons = SceneObject.CreateChild("BoardButtons", panel.Transform, rect: true);
         K.Place(buttons.RectTransform!, TOP, new Vector2(-220f, -95f), new Vector2(520f, 56f));
@@ -71,7 +71,7 @@ public static class EventLeaderboardTemplates
     {
         var (root, panel) = K.ShadedPopup<EventLeaderboardRewardScreen>(ScreenType.EventLeaderboardReward, new Vector2(620f, 620f), Vector2.Zero, out var screen);
         screen.m_TitleText = K.Label(panel.Transform, "Title", TOP, new Vector2(0f, -35f), new Vector2(520f, 50f), 28);
-        K.CloseButton(panel.Transform, new Vector2(280f, 280f)).OnClick.AddListener(screen.Close);
+        screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(280f, 280f));
         var list = SceneObject.CreateChild("List", panel.Transform, rect: true);
         K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(REWARD_ROW_SIZE.X + 20f, 500f));
         var box = list.AddComponent<ScrollBox2>();
@@ -113,7 +113,6 @@ public static class EventLeaderboardTemplates
         var row = obj.AddComponent<EventLeaderboardUserWidget>();
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = obj.GetComponent<Image>();
-        button.OnClick.AddListener(row.ButtonOnProfile);
         row.m_ProfileButton = button;
         row.m_ProfilePopup = popup;
         row.m_RankImage = K.Panel(obj.Transform, "RankBadge", CENTRE, new Vector2(-340f, 0f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
