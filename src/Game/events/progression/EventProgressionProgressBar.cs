@@ -52,20 +52,10 @@ public class EventProgressionProgressBar : Behaviour
         if (m_RewardExample != null)
         {
             m_RewardExample.SceneObject.SetActive(true);
-            float width = m_RewardParent?.Rect.Width ?? 0f;
-            int m = m_Rewards.Count;
-            for (int i = 0; i < m; i++)
+            for (int i = 0; i < m_Rewards.Count; i++)
             {
                 var reward = m_Rewards[i];
-                if (reward.IsFinalReward()) continue;
-                var copy = SceneObject.Instantiate(m_RewardExample, m_RewardParent);
-                copy.Setup(reward, OnRewardClicked);
-                if (copy.SceneObject.RectTransform is { } rect)
-                {
-                    rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
-                    rect.AnchoredPosition = new Vector2((i + 1) / (float)m * width, 0f);
-                }
-                m_RewardWidgets[reward] = copy;
+                if (!reward.IsFinalReward()) m_RewardWidgets[reward] = EventProgressionRewardWidget.CreateMarker(m_RewardExample, m_RewardParent, reward, OnRewardClicked, i, m_Rewards.Count);
             }
             m_RewardExample.SceneObject.SetActive(false);
         }
@@ -114,24 +104,9 @@ public class EventProgressionProgressBar : Behaviour
 
     public void AnimateProgressBarValue(float from, float to, float duration, Action? onComplete) => StartRoutine(AnimateProgressBar(from, to, duration, onComplete));
 
-    public IEnumerator AnimateProgressBar(float from, float to, float duration, Action? onComplete)
-    {
-        if (duration <= 0f)
-        {
-            SetProgressBarValue(to);
-            onComplete?.Invoke();
-            yield break;
-        }
-        SetProgressBarValue(from);
-        float timer = 0f;
-        while (timer < duration)
-        {
-            SetProgressBarValue(Core.MathUtil.ConvertRange(timer, 0f, duration, from, to));
-            timer += Time.DeltaTime;
-            yield return null;
-        }
-        onComplete?.Invoke();
-    }
+    /// <summary>Unlike the track's animation, equal ends still run the whole duration.</summary>
+    public IEnumerator AnimateProgressBar(float from, float to, float duration, Action? onComplete) =>
+        EventProgressionRewardWidget.AnimateSlider(m_Slider, from, to, duration, onComplete, jumpWhenEqual: false);
 
     public void OnRewardClicked(IEventReward reward) => m_OnRewardClickedCallback?.Invoke(reward);
 

@@ -83,24 +83,8 @@ public class EventProgressionTrackerWidget2 : Behaviour
 
     public void AnimateToReward(ProgressionReward reward, float duration, Action? onComplete) => StartRoutine(AnimateToRewardRoutine(reward, duration, onComplete));
 
-    public IEnumerator AnimateProgressBarRoutine(float from, float to, float duration, Action? onComplete)
-    {
-        if (duration <= 0f || Mathf.Approximately(from, to))
-        {
-            SetSlider(to);
-            onComplete?.Invoke();
-            yield break;
-        }
-        SetSlider(from);
-        float timer = 0f;
-        while (timer < duration)
-        {
-            SetSlider(Core.MathUtil.ConvertRange(timer, 0f, duration, from, to));
-            timer += Time.DeltaTime;
-            yield return null;
-        }
-        onComplete?.Invoke();
-    }
+    public IEnumerator AnimateProgressBarRoutine(float from, float to, float duration, Action? onComplete) =>
+        EventProgressionRewardWidget.AnimateSlider(m_Slider, from, to, duration, onComplete, jumpWhenEqual: true);
 
     public IEnumerator AnimateToRewardRoutine(ProgressionReward reward, float duration, Action? onComplete)
     {
@@ -136,16 +120,6 @@ public class EventProgressionTrackerWidget2 : Behaviour
         if (m_Slider != null) m_Slider.Value = value;
     }
 
-    private void CreateRewardWidget(ProgressionReward reward, int index, int count)
-    {
-        float width = m_RewardParent?.Rect.Width ?? 0f;
-        var copy = SceneObject.Instantiate(m_RewardExample!, m_RewardParent);
-        copy.Setup(reward, OnRewardWidgetClicked);
-        if (copy.SceneObject.RectTransform is { } rect)
-        {
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
-            rect.AnchoredPosition = new Vector2((index + 1) / (float)count * width, 0f);
-        }
-        m_RewardWidgets[reward.ID] = copy;
-    }
+    private void CreateRewardWidget(ProgressionReward reward, int index, int count) =>
+        m_RewardWidgets[reward.ID] = EventProgressionRewardWidget.CreateMarker(m_RewardExample!, m_RewardParent, reward, OnRewardWidgetClicked, index, count);
 }
