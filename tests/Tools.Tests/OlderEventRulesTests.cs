@@ -91,4 +91,25 @@ public sealed class OlderEventRulesTests : GameServerTest
         Assert.NotNull(boards["soloLeaderboards"]![OlderEventRows.SOLO_BOARD]);
         Assert.NotNull(boards["allianceLeaderboards"]![OlderEventRows.ALLIANCE_BOARD]);
     }
+
+    /// <summary>Every event and trophy board's rows carry zero-based ranks, equal to their positions.</summary>
+    [Theory]
+    [InlineData(LeaderboardCommands.EVENT, "eventLeaderboard", OlderEventRows.SOLO_BOARD)]
+    [InlineData(LeaderboardCommands.EVENT, "eventLeaderboard", OlderEventRows.ALLIANCE_BOARD)]
+    [InlineData(LeaderboardCommands.USER_TROPHY, "trophyLeaderboard", null)]
+    [InlineData(LeaderboardCommands.ALLIANCE_TROPHY, "trophyLeaderboard", null)]
+    public async Task Leaderboard_ranks_are_zero_based(string command, string member, string? board)
+    {
+        var session = await Login();
+        var payload = new JsonObject { ["startIndex"] = 0 };
+        if (board != null) payload["leaderboardID"] = board;
+
+        var reply = await Command(session, command, payload.ToJsonString());
+
+        Assert.Equal(0, Err(reply));
+        var rows = reply[member]!.AsArray();
+        Assert.All(rows, row => Assert.Equal(row!["index"]!.GetValue<int>(), row["rank"]!.GetValue<int>()));
+        if (rows.Count > 0) Assert.Equal(0, rows[0]!["rank"]!.GetValue<int>());
+        if (reply["localUserEntry"] is JsonObject own) Assert.Equal(own["index"]!.GetValue<int>(), own["rank"]!.GetValue<int>());
+    }
 }

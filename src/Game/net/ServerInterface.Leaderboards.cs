@@ -34,14 +34,16 @@ public partial class ServerInterface
     }
 
     /// <summary>A page of a player event board; the callback gets (entries count, own entry, entries, period end).</summary>
-    public static void GetUserEventLeaderboard(int startIndex, string leaderboardID, Action<int, EventLeaderboardUser?, EventLeaderboardUser[]?, int>? onComplete) =>
+    public static void GetUserEventLeaderboard(int startIndex, string leaderboardID, Action<int, EventLeaderboardUser?, EventLeaderboardUser[]?, int>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null) =>
         Issue(new RPCRequestResponseWithCache<Action<int, EventLeaderboardUser?, EventLeaderboardUser[]?, int>?, GetUserEventLeaderboardResponse>(
-            EVENT_LEADERBOARD_PATH, EventPageBody(startIndex, leaderboardID), onComplete, OnGetUserEventLeaderboard), true);
+            EVENT_LEADERBOARD_PATH, EventPageBody(startIndex, leaderboardID), onComplete, OnGetUserEventLeaderboard, onError), true);
 
     /// <summary>A page of an alliance event board: the same request as the player board, the id names the board.</summary>
-    public static void GetAllianceEventLeaderboard(int startIndex, string leaderboardID, Action<int, EventLeaderboardAlliance?, EventLeaderboardAlliance[]?, int>? onComplete) =>
+    public static void GetAllianceEventLeaderboard(int startIndex, string leaderboardID, Action<int, EventLeaderboardAlliance?, EventLeaderboardAlliance[]?, int>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null) =>
         Issue(new RPCRequestResponseWithCache<Action<int, EventLeaderboardAlliance?, EventLeaderboardAlliance[]?, int>?, GetAllianceEventLeaderboardResponse>(
-            EVENT_LEADERBOARD_PATH, EventPageBody(startIndex, leaderboardID), onComplete, OnGetAllianceEventLeaderboard), true);
+            EVENT_LEADERBOARD_PATH, EventPageBody(startIndex, leaderboardID), onComplete, OnGetAllianceEventLeaderboard, onError), true);
 
     /// <summary>Every board of an event at once; the completion function takes the whole reply.</summary>
     public static void GetAllEventLeaderboards(string eventInstanceID, Func<GetAllLeaderboardsResponse, bool>? onComplete)
@@ -51,10 +53,11 @@ public partial class ServerInterface
     }
 
     /// <summary>Claims the reward of an event board, named by its leaderboard component id.</summary>
-    public static void ClaimEventLeaderboardReward(string leaderboardComponentID, Func<ClaimLeaderboardRewardResponse, bool>? onComplete)
+    public static void ClaimEventLeaderboardReward(string leaderboardComponentID, Func<ClaimLeaderboardRewardResponse, bool>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["leaderboardID"] = leaderboardComponentID });
-        Issue(new RPCRequestResponse<ClaimLeaderboardRewardResponse>(CLAIM_EVENT_LEADERBOARD_REWARD_PATH, json, onComplete), true);
+        Issue(new RPCRequestResponse<ClaimLeaderboardRewardResponse>(CLAIM_EVENT_LEADERBOARD_REWARD_PATH, json, onComplete, onError), true);
     }
 
     private static void SendTrophyPage(string path, int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete)

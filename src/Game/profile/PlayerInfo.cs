@@ -14,6 +14,9 @@ public class PlayerInfo : Behaviour
     /// <summary>XP icons of the running animation that have not arrived yet.</summary>
     public int m_PendingXPIcons;
 
+    /// <summary>Where icon bursts of rewards fly to: the level field; none when the panel has none.</summary>
+    public RectTransform? GetIconExplosionTarget() => m_LevelField;
+
     /// <summary>Starts the XP bar's animation of a gain of that many points.</summary>
     public void StartXPAnim(int amount) => m_PendingXPIcons = Math.Max(amount, 0);
 

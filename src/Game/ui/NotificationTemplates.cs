@@ -115,6 +115,7 @@ public static class NotificationTemplates
         screen.m_ResourceTooltip = ResourceTooltip(root.Transform);
         screen.m_TownsFolkTooltip = TownsFolkTooltip(root.Transform);
         screen.m_CargoTip = Economy.Store.StorePopupTemplates.BuildCargoTooltip(root.Transform);
+        screen.m_EventRewardTooltip = Events.EventLeaderboardTemplates.BuildEventRewardTooltip(root.Transform);
         screen.m_DropRateTooltip = Economy.Store.StorePopupTemplates.BuildDropRateTooltip(root.Transform);
         return root;
     }

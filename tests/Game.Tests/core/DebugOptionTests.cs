@@ -2,6 +2,7 @@ using Core;
 using Engine;
 using static Core.DebugOption;
 using Toggle = Core.DebugOption.Toggle;
+using Slider = Core.DebugOption.Slider;
 
 namespace Game.Tests.core;
 

@@ -234,18 +234,18 @@ public sealed class EventTablesTests : GameTest
         EventLeaderboardManager.Instance!.m_CollectionsByEventInstanceID[EventRowsFixture.INSTANCE] = [user, alliance];
         Assert.Null(LeaderboardRewardDB.GetRewardForLocalUserOrAlliance(EventRowsFixture.SOLO));    // no entry yet
 
-        user.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { rank = 2 }, entriesCount = 1000 });
-        alliance.UpdateFromServer(new GetAllianceEventLeaderboardResponse { localAllianceEntry = new EventLeaderboardAlliance { rank = 400 }, entriesCount = 1000 });
+        user.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { m_Rank = 2 }, entriesCount = 1000 });
+        alliance.UpdateFromServer(new GetAllianceEventLeaderboardResponse { localAllianceEntry = new EventLeaderboardAlliance { m_Rank = 400 }, entriesCount = 1000 });
         Assert.Equal("B_A3", LeaderboardRewardDB.GetRewardForLocalUserOrAlliance(EventRowsFixture.SOLO)!.ID);
         Assert.Equal("B_All50", LeaderboardRewardDB.GetRewardForLocalUserOrAlliance(EventRowsFixture.ALLIANCE)!.ID);
         // A players' lookup of an alliance board, and the other way round, answer none even with ranked entries.
         Assert.Null(LeaderboardRewardDB.GetRewardForLocalUser(LeaderboardComponentDB.Get(EventRowsFixture.ALLIANCE)));
         Assert.Null(LeaderboardRewardDB.GetRewardForLocalAlliance(LeaderboardComponentDB.Get(EventRowsFixture.SOLO)));
 
-        user.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { rank = -1 }, entriesCount = 1000 });
+        user.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { m_Rank = -1 }, entriesCount = 1000 });
         Assert.Null(LeaderboardRewardDB.GetRewardForLocalUserOrAlliance(EventRowsFixture.SOLO));
         EventLeaderboardManager.Instance.m_CollectionsByEventInstanceID.Clear();
-        alliance.UpdateFromServer(new GetAllianceEventLeaderboardResponse { localAllianceEntry = new EventLeaderboardAlliance { rank = 0 }, entriesCount = 10 });
+        alliance.UpdateFromServer(new GetAllianceEventLeaderboardResponse { localAllianceEntry = new EventLeaderboardAlliance { m_Rank = 0 }, entriesCount = 10 });
         Assert.Null(LeaderboardRewardDB.GetRewardForLocalUserOrAlliance(EventRowsFixture.ALLIANCE));
     }
 

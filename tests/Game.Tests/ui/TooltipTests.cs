@@ -135,7 +135,7 @@ public class TooltipTests : GameTest
     [Fact]
     public void The_screen_registers_its_widgets_and_closes_them_all()
     {
-        Assert.Equal(7, m_Screen.Tooltips.Count);   // small, medium, large, button, cargo, resource and townsfolk tooltips
+        Assert.Equal(8, m_Screen.Tooltips.Count);   // small, medium, large, button, cargo, event reward, resource and townsfolk tooltips
         m_Screen.m_SmlTip!.OpenTooltip(Data("s", 300f, 300f));
         m_Screen.m_MedTip!.OpenTooltip(Data("m", 300f, 300f));
         m_Screen.CloseTopLevel();

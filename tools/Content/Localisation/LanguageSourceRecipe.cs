@@ -308,6 +308,13 @@ public static class LanguageSourceRecipe
         ["Text_BattleCargo_ResetConfirm_Desc", "Refill the battle cargo now for {0} gems?", "Fylla på stridslasten nu för {0} ädelstenar?"],
         ["Text_BattleCargo_ResetConfirm_Button", "Refill", "Fyll på"],
         ["Text_UI_Event_Survival_Requirement_MustOwnCardOfLevel", "Own {1} at level {0}", "Äg {1} på nivå {0}"],
+        ["Text_UI_Leaderboards", "Leaderboards", "Topplistor"],
+        ["Text_UI_Go", "Go", "Kör"],
+        ["Text_UI_ComingSoon", "Coming soon", "Kommer snart"],
+        ["Text_UI_Store", "Store", "Butik"],
+        ["Text_EventHub_BuyoutGacha", "Event chest", "Evenemangskista"],
+        ["Text_SpecOps_PostPhaseBody", "The operation is over.", "Operationen är över."],
+        ["Text_Survival_PostPhaseBody", "The survival run is over.", "Överlevnadsloppet är över."],
     ];
 
     /// <summary>The bundle for the data set ("DataABM").</summary>

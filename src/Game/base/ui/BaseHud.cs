@@ -372,8 +372,9 @@ public class BaseHud : global::UI.Screen, IHUDManager
     public void OnEventButtonClicked()
     {
         if (!BeginPress()) return;
-        var screen = ScreenManager.Get().InstantiateScreen(ScreenType.EventHub);
-        if (screen is not Events.EventScreen events)
+        // Typed: the event hub shares the screen type and may be the one registered.
+        var screen = ScreenManager.Get().InstantiateScreen<Events.EventScreen>(ScreenType.EventHub);
+        if (screen is not { } events)
         {
             Log.Error("[BaseHud] The event screen has no template; it does not open");
             return;

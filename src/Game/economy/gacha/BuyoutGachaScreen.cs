@@ -45,7 +45,7 @@ public class BuyoutGachaScreen : global::UI.Screen
     {
         Close();
         var screens = ScreenManager.Get();
-        if (!screens.IsScreenOpen(ScreenType.EventGraphScreen) && !screens.IsScreenOpen(ScreenType.EventHub)) screens.OpenScreen(ScreenType.EventHub);
+        if (!screens.IsScreenOpen(ScreenType.EventGraphScreen) && !screens.IsScreenOpen(ScreenType.EventHub)) Events.EventHubScreen.OpenAndSetup();
     }
 
     /// <summary>The background, the final prize, the rows, the progress, the four buttons and a close button.</summary>

@@ -295,7 +295,7 @@ public partial class StoreScreen : global::UI.Screen
                 if (open)
                 {
                     m_OpenEventScreenOnClose = null;
-                    if (!screens.IsScreenOpen(ScreenType.EventHub)) (screens.OpenScreen(ScreenType.EventHub) as EventScreen)?.Initialize();
+                    if (!screens.IsScreenOpen(ScreenType.EventHub)) EventHubScreen.OpenAndSetup();
                 }
                 else m_OpenEventScreenOnClose = true;
             }

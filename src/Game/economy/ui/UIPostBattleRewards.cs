@@ -157,7 +157,7 @@ public class UIPostBattleRewards : global::UI.Screen
 
     public void OpenEventScreen()
     {
-        (ScreenManager.Get().OpenScreen(ScreenType.EventHub) as EventScreen)?.Initialize();
+        ScreenManager.Get().OpenScreen<EventScreen>(ScreenType.EventHub)?.Initialize();
         s_ReturningToScreen = false;
     }
 

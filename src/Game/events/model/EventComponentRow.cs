@@ -11,7 +11,7 @@ namespace Events;
 /// event's start), its state, and its level and PvP tier limits.
 /// </summary>
 [Serializable]
-public abstract class EventComponentRow : IEventComponent, IDataDictItem<string>, IValidatableData
+public abstract class EventComponentRow : IEventComponent, IDataDictItem<string>, IValidatableData, ScrollBox2DataSource
 {
     public string ID = "";
     public string EventID = "";
@@ -58,6 +58,9 @@ public abstract class EventComponentRow : IEventComponent, IDataDictItem<string>
     public string LocalizedInfoTooltip => LocUtil.Localize(InfoTooltipLoc);
 
     public abstract ScreenType ScreenType { get; }
+
+    /// <summary>The event hub panel that shows the component in the hub's list.</summary>
+    public abstract Type ListItemType();
 
     public abstract string GetLocalizedDescription();
 

@@ -6,7 +6,7 @@ namespace Events;
 
 /// <summary>A reward bracket of an event leaderboard, by place (1 to <see cref="RequiredRank"/>) or by percentage of the field.</summary>
 [Serializable]
-public class LeaderboardReward : EventRewardRow
+public class LeaderboardReward : EventRewardRow, ScrollBox2DataSource
 {
     public const string TOP_PREFIX_KEY = "TXT_LeaderboardReward_Top";
     public const string RANK_PREFIX_KEY = "TXT_LeaderboardReward_Rank";
@@ -17,6 +17,9 @@ public class LeaderboardReward : EventRewardRow
     public int RequiredRank;
 
     public override long GetRequirement() => RequiredRank;
+
+    /// <summary>A bracket is listed by the reward row widget.</summary>
+    public Type ListItemType() => typeof(EventLeaderboardRewardWidget);
 
     public override string GetEventID() =>
         LeaderboardComponentDB.Get(LeaderboardComponentID) is { } board && board.GetProgressionComponent() is { } track ? track.EventID ?? "" : "";

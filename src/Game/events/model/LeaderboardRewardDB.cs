@@ -63,8 +63,8 @@ public sealed class LeaderboardRewardDB : DataBase<LeaderboardRewardDB, Leaderbo
     {
         if (leaderboard == null || leaderboard.LeaderboardType == LeaderboardType.Alliance) return null;
         var collection = EventLeaderboardManager.Instance?.GetUserLeaderboardCollection(leaderboard.ID);
-        if (collection?.LocalUserEntry is not { } entry || entry.rank < 0) return null;
-        return GetRewardForRank(leaderboard.ID, entry.rank, collection.TotalEntries);
+        if (collection?.LocalUserEntry is not { } entry || entry.Rank < 0) return null;
+        return GetRewardForRank(leaderboard.ID, entry.Rank, collection.TotalEntries);
     }
 
     /// <summary>The local alliance's bracket on an alliances' board; none for a players' board, without a collection or an entry, or unranked.</summary>
@@ -72,8 +72,8 @@ public sealed class LeaderboardRewardDB : DataBase<LeaderboardRewardDB, Leaderbo
     {
         if (leaderboard == null || leaderboard.LeaderboardType == LeaderboardType.Solo) return null;
         var collection = EventLeaderboardManager.Instance?.GetAllianceLeaderboardCollection(leaderboard.ID);
-        if (collection?.LocalAllianceEntry is not { } entry || entry.rank < 0) return null;
-        return GetRewardForRank(leaderboard.ID, entry.rank, collection.TotalEntries);
+        if (collection?.LocalAllianceEntry is not { } entry || entry.Rank < 0) return null;
+        return GetRewardForRank(leaderboard.ID, entry.Rank, collection.TotalEntries);
     }
 
     public static LeaderboardReward? GetRewardForLocalUserOrAlliance(string? leaderboardComponentID)

@@ -24,6 +24,8 @@ public class ProgressionComponent : EventComponentRow
 
     public override ScreenType ScreenType => ScreenType.EventProgression;
 
+    public override Type ListItemType() => typeof(EventHubProgressionComponentWidget);
+
     public override string GetLocalizedDescription() => LocUtil.Localize(DescriptionLoc, GetDescriptionArgs());
 
     public override string GetLocalizedFullDescription() => LocUtil.Localize(FullDescriptionLoc, GetDescriptionArgs());

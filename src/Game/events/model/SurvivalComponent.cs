@@ -31,6 +31,8 @@ public class SurvivalComponent : EventComponentRow, ScrollBox2SizeOverride
 
     public override ScreenType ScreenType => ScreenType.EventSurvival;
 
+    public override Type ListItemType() => typeof(EventHubSurvivalComponentWidget);
+
     /// <summary>
     /// The row size every survival row shares: the size an open hub gave, kept for the run; until a hub has given
     /// one, the template's size, asked again next time.

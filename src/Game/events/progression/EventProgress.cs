@@ -155,6 +155,9 @@ public class EventProgress : IJsonOnDeserialized
     /// <summary>Marks the board's reward collected; a board without an entry is not marked.</summary>
     public void SetLeaderboardRewardCollected(string? leaderboardComponentID) => SetFlag(m_LeaderboardRewards, leaderboardComponentID, true);
 
+    /// <summary>Marks the board's reward not collected again, when it has an entry (a claim the server refused).</summary>
+    public void ClearLeaderboardRewardCollected(string? leaderboardComponentID) => SetFlag(m_LeaderboardRewards, leaderboardComponentID, false);
+
     /// <summary>
     /// Whether the board's reward can be collected: not yet collected, ranked and scored in this record, its progression
     /// component over, a reward for the player's (or alliance's) rank, and at least the board's smallest contribution.

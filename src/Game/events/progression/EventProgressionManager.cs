@@ -86,7 +86,11 @@ public sealed class EventProgressionManager : Singleton<EventProgressionManager>
     /// claim (a crate comes opened in the reply, for the caller to show), and a refused or lost claim takes the mark
     /// back so the reward stays collectable.
     /// </summary>
-    public void ClaimReward(string eventInstanceID, string progressionComponentID, string rewardID, Func<ClaimProgressionRewardResponse, bool>? onComplete)
+    public void ClaimReward(string eventInstanceID, string progressionComponentID, string rewardID, Func<ClaimProgressionRewardResponse, bool>? onComplete) =>
+        ClaimReward(eventInstanceID, progressionComponentID, rewardID, onComplete, null);
+
+    /// <summary>As above; <paramref name="onFailed"/> hears of each failure that comes before any accepted reply.</summary>
+    public void ClaimReward(string eventInstanceID, string progressionComponentID, string rewardID, Func<ClaimProgressionRewardResponse, bool>? onComplete, Action? onFailed)
     {
         var row = ProgressionRewardDB.Get(rewardID);
         var progress = row != null ? GetCachedProgress(eventInstanceID) : null;
@@ -104,6 +108,7 @@ public sealed class EventProgressionManager : Singleton<EventProgressionManager>
             if (credited) return;
             Log.Warning("[EventProgressionManager] The claim of " + rewardID + " failed, it stays collectable");
             progress?.ClearProgressionRewardCollected(rewardID);
+            onFailed?.Invoke();
         });
     }
 
@@ -132,12 +137,12 @@ public sealed class EventProgressionManager : Singleton<EventProgressionManager>
 
     public void UpdateFromUserCollection(EventLeaderboardUserCollection? collection)
     {
-        if (collection?.LocalUserEntry is { } entry) SetRankAndPoints(collection.LeaderboardID, entry.rank, entry.points);
+        if (collection?.LocalUserEntry is { } entry) SetRankAndPoints(collection.LeaderboardID, entry.Rank, entry.Points);
     }
 
     public void UpdateFromAllianceCollection(EventLeaderboardAllianceCollection? collection)
     {
-        if (collection?.LocalAllianceEntry is { } entry) SetRankAndPoints(collection.LeaderboardID, entry.rank, entry.points);
+        if (collection?.LocalAllianceEntry is { } entry) SetRankAndPoints(collection.LeaderboardID, entry.Rank, entry.Points);
     }
 
     // Only a record someone asked for takes the board's standing; none is made here.

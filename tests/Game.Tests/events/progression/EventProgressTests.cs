@@ -28,7 +28,7 @@ public sealed class EventProgressTests : GameTest
     private static void RankLocalUser(int rank)
     {
         var collection = new EventLeaderboardUserCollection(EventRowsFixture.SOLO);
-        collection.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { rank = rank, points = 50 }, entriesCount = 1000 });
+        collection.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { m_Rank = rank, m_Points = 50 }, entriesCount = 1000 });
         EventLeaderboardManager.Instance!.m_CollectionsByEventInstanceID[INSTANCE] = [collection];
     }
 

@@ -92,9 +92,9 @@ public sealed class EventProgressionManagerTests : GameTest
     public void The_local_players_and_alliances_standing_reaches_a_record_already_asked_for()
     {
         var user = new EventLeaderboardUserCollection(EventRowsFixture.SOLO);
-        user.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { rank = 4, points = 120 }, entriesCount = 50 });
+        user.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { m_Rank = 4, m_Points = 120 }, entriesCount = 50 });
         var alliance = new EventLeaderboardAllianceCollection(EventRowsFixture.ALLIANCE);
-        alliance.UpdateFromServer(new GetAllianceEventLeaderboardResponse { localAllianceEntry = new EventLeaderboardAlliance { rank = 1, points = 900 } });
+        alliance.UpdateFromServer(new GetAllianceEventLeaderboardResponse { localAllianceEntry = new EventLeaderboardAlliance { m_Rank = 1, m_Points = 900 } });
 
         // Before anybody asked for the record nothing is made.
         Manager.UpdateFromLeaderboard(user);
@@ -120,7 +120,7 @@ public sealed class EventProgressionManagerTests : GameTest
         var unranked = new EventLeaderboardUserCollection(EventRowsFixture.SOLO);
         unranked.UpdateFromServer(new GetUserEventLeaderboardResponse { entriesCount = 50 });
         var unknown = new EventLeaderboardUserCollection("LB_Gone");
-        unknown.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { rank = 2, points = 9 } });
+        unknown.UpdateFromServer(new GetUserEventLeaderboardResponse { localUserEntry = new EventLeaderboardUser { m_Rank = 2, m_Points = 9 } });
 
         Manager.UpdateFromUserCollection(unranked);
         Manager.UpdateFromUserCollection(unknown);
@@ -183,5 +183,11 @@ public sealed class EventProgressionManagerTests : GameTest
         Assert.Same(received![1], Manager.GetCachedProgress("Ev_Done_run1"));
     }
 
-    private sealed class OtherCollection : LeaderboardEntryCollection;
+    private sealed class OtherCollection : LeaderboardEntryCollection
+    {
+        public override string ID => "OtherCollection";
+        public override string LocalizedName => "";
+        public override List<UI.ScrollBox2DataSource> CreateScrollBoxData(IEnumerable<ILeaderboardEntry?>? entries) => [];
+        protected override void GetEntriesInternal(int startIndex, GetEntriesDelegate onComplete) { }
+    }
 }
