@@ -168,15 +168,12 @@ public static class EventLeaderboardTemplates
     {
         var obj = K.Panel(parent, "LocalUser", TOP, new Vector2(0f, -130f), new Vector2(360f, 240f), ROW);
         var w = obj.AddComponent<EventLeaderboardScreenLocalUserWidget>();
-        w.m_RankImage = K.Panel(obj.Transform, "RankBadge", TOP, new Vector2(-140f, -40f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
-        w.m_RankText = K.Label(obj.Transform, "Rank", TOP, new Vector2(-140f, -40f), new Vector2(60f, 30f), 20);
+        (w.m_RankImage, w.m_RankText) = RankBadge(obj.Transform);
         w.m_UsernameText = K.Label(obj.Transform, "Username", TOP, new Vector2(30f, -30f), new Vector2(260f, 28f), 20);
         w.m_AllianceNameText = K.Label(obj.Transform, "AllianceName", TOP, new Vector2(30f, -58f), new Vector2(260f, 24f), 16);
         (w.m_RewardContainer, w.m_RewardImage, w.m_RewardText) = RewardBox(obj.Transform, new Vector2(-90f, -115f));
         (w.m_PointsContainer, w.m_PointsImage, w.m_PointsText) = RewardBox(obj.Transform, new Vector2(90f, -115f), "Points");
-        w.m_NoRewardContainer = SceneObject.CreateChild("NoReward", obj.Transform, rect: true);
-        K.Place(w.m_NoRewardContainer.RectTransform!, TOP, new Vector2(0f, -115f), new Vector2(340f, 60f));
-        w.m_NoRewardText = K.Label(w.m_NoRewardContainer.Transform, "NoRewardText", CENTRE, Vector2.Zero, new Vector2(340f, 60f), 16);
+        (w.m_NoRewardContainer, w.m_NoRewardText) = NoReward(obj.Transform);
         (w.m_RewardsListButton, w.m_CollectRewardButton) = LocalButtons(obj.Transform);
         return w;
     }
@@ -190,14 +187,11 @@ public static class EventLeaderboardTemplates
         K.Localised(K.Label(w.m_EmptyContainer.Transform, "EmptyText", CENTRE, Vector2.Zero, new Vector2(320f, 60f), 18), "Text_Leaderboards_NoAllianceFound");
         var full = K.Panel(obj.Transform, "NonEmpty", CENTRE, Vector2.Zero, new Vector2(360f, 240f), ROW);
         w.m_NonEmptyContainer = full;
-        w.m_RankImage = K.Panel(full.Transform, "RankBadge", TOP, new Vector2(-140f, -40f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
-        w.m_RankText = K.Label(full.Transform, "Rank", TOP, new Vector2(-140f, -40f), new Vector2(60f, 30f), 20);
+        (w.m_RankImage, w.m_RankText) = RankBadge(full.Transform);
         w.m_AllianceNameText = K.Label(full.Transform, "AllianceName", TOP, new Vector2(30f, -40f), new Vector2(260f, 28f), 20);
         (w.m_RewardContainer, w.m_RewardImage, w.m_RewardText) = RewardBox(full.Transform, new Vector2(-90f, -115f));
         (w.m_PointsContainer, w.m_PointsImage, w.m_PointsText) = RewardBox(full.Transform, new Vector2(90f, -115f), "Points");
-        w.m_NoRewardContainer = SceneObject.CreateChild("NoReward", full.Transform, rect: true);
-        K.Place(w.m_NoRewardContainer.RectTransform!, TOP, new Vector2(0f, -115f), new Vector2(340f, 60f));
-        w.m_NoRewardText = K.Label(w.m_NoRewardContainer.Transform, "NoRewardText", CENTRE, Vector2.Zero, new Vector2(340f, 60f), 16);
+        (w.m_NoRewardContainer, w.m_NoRewardText) = NoReward(full.Transform);
         (w.m_RewardsListButton, w.m_CollectRewardButton) = LocalButtons(full.Transform);
         return w;
     }
@@ -206,8 +200,7 @@ public static class EventLeaderboardTemplates
     {
         var obj = K.Panel(parent, name, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 240f), ROW);
         var w = obj.AddComponent<EventLeaderboardScreenTopUserWidget>();
-        w.m_RankImage = K.Panel(obj.Transform, "RankBadge", TOP, new Vector2(-140f, -40f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
-        w.m_RankText = K.Label(obj.Transform, "Rank", TOP, new Vector2(-140f, -40f), new Vector2(60f, 30f), 20);
+        (w.m_RankImage, w.m_RankText) = RankBadge(obj.Transform);
         w.m_UsernameText = K.Label(obj.Transform, "Username", TOP, new Vector2(30f, -30f), new Vector2(260f, 28f), 20);
         w.m_AllianceNameText = K.Label(obj.Transform, "AllianceName", TOP, new Vector2(30f, -58f), new Vector2(260f, 24f), 16);
         w.m_RewardContainer = BuildRewardWidget(obj.Transform, "Reward", new Vector2(160f, 70f), withRank: false);
@@ -222,14 +215,26 @@ public static class EventLeaderboardTemplates
     {
         var obj = K.Panel(parent, name, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 240f), ROW);
         var w = obj.AddComponent<EventLeaderboardScreenTopAllianceWidget>();
-        w.m_RankImage = K.Panel(obj.Transform, "RankBadge", TOP, new Vector2(-140f, -40f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
-        w.m_RankText = K.Label(obj.Transform, "Rank", TOP, new Vector2(-140f, -40f), new Vector2(60f, 30f), 20);
+        (w.m_RankImage, w.m_RankText) = RankBadge(obj.Transform);
         w.m_AllianceNameText = K.Label(obj.Transform, "AllianceName", TOP, new Vector2(30f, -40f), new Vector2(260f, 28f), 20);
         (w.m_RewardContainer, w.m_RewardImage, w.m_RewardText) = RewardBox(obj.Transform, new Vector2(-90f, -115f));
         (w.m_PointsContainer, w.m_PointsImage, w.m_PointsText) = RewardBox(obj.Transform, new Vector2(90f, -115f), "Points");
         w.m_FactionImageContainer = K.Panel(obj.Transform, "Faction", TOP, new Vector2(150f, -30f), new Vector2(40f, 40f), Color.White);
         if (name != "TopAnyAlliance") obj.SetActive(false);
         return w;
+    }
+
+    // The rank badge with the rank over it, at the top left of a side widget.
+    private static (Image Badge, Text Rank) RankBadge(Transform parent) =>
+        (K.Panel(parent, "RankBadge", TOP, new Vector2(-140f, -40f), new Vector2(50f, 50f), Color.White).GetComponent<Image>()!,
+            K.Label(parent, "Rank", TOP, new Vector2(-140f, -40f), new Vector2(60f, 30f), 20));
+
+    // The no-reward face of a local widget: one text where the reward and points stand otherwise.
+    private static (SceneObject Box, Text Text) NoReward(Transform parent)
+    {
+        var box = SceneObject.CreateChild("NoReward", parent, rect: true);
+        K.Place(box.RectTransform!, TOP, new Vector2(0f, -115f), new Vector2(340f, 60f));
+        return (box, K.Label(box.Transform, "NoRewardText", CENTRE, Vector2.Zero, new Vector2(340f, 60f), 16));
     }
 
     // A small box with a picture and a quantity (a reward, or the points).
