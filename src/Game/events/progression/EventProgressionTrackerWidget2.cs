@@ -35,13 +35,13 @@ public class EventProgressionTrackerWidget2 : Behaviour
         m_Progress = component?.GetEventProgress();
         SetSlider(FinalRatio(GetExpectedProgressBarValue()));
         var rewards = ProgressionRewardDB.ByProgressionComponentID(component?.ID);
-        if (m_RewardExample == null) return;
         if (rewards.Count == 0)
         {
-            m_RewardExample.SceneObject.SetActive(false);
+            m_RewardExample?.SceneObject.SetActive(false);
             Log.Error(string.Format(CultureInfo.InvariantCulture, "Could not find any rewards for ProgressionComponent: {0}", component?.ID));
             return;
         }
+        if (m_RewardExample == null) return;
         m_RewardExample.SceneObject.SetActive(true);
         for (int i = 0; i < rewards.Count; i++) CreateRewardWidget(rewards[i], i, rewards.Count);
         m_RewardExample.SceneObject.SetActive(false);
