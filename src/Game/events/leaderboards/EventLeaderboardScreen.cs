@@ -196,19 +196,13 @@ public class EventLeaderboardScreen : UI.Screen
     /// <summary>Locks the controls, claims the players' then the clans' reward, restores the controls and tells the caller.</summary>
     public IEnumerator CollectRewardSequence(Action? onComplete)
     {
-        var remembered = new List<(Button Button, bool Interactable)>();
+        // The row templates stay as they are: rows made from them while locked must come out usable.
         var examples = m_CollectionExamples.Select(p => p.Example).Where(e => e != null).ToHashSet();
-        foreach (var button in SceneObject.GetComponentsInChildren<Button>(true))
-        {
-            if (examples.Contains(button.SceneObject)) continue;
-            remembered.Add((button, button.Interactable));
-            button.Interactable = false;
-        }
+        var locked = ControlLock.Lock(SceneObject, o => examples.Contains(o));
         while (m_OpenController != null && m_OpenController.IsPlaying()) yield return null;
         if (m_SoloCollection != null) yield return StartRoutine(SoloRewardSequence());
         if (m_AllianceCollection != null) yield return StartRoutine(AllianceRewardSequence());
-        foreach (var (button, interactable) in remembered)
-            if (button.IsAlive) button.Interactable = interactable;
+        locked.Release();
         m_SideWidget?.UpdateLocalWidgetButtonVisibility();
         if (ScreenManager.Exists() && ScreenManager.Get().GetScreen(ScreenType.EventHub) is EventHubScreen hub) hub.UpdateScrollAreaSorting();
         onComplete?.Invoke();

@@ -164,26 +164,12 @@ public class EventProgressionScreen : UI.Screen
     {
         string id = m_ProgressionComponent?.ID ?? "";
         if (m_EventProgress == null || !m_EventProgress.HasUncollectedProgressionRewards(id)) yield break;
-        var remembered = new List<(Button? Button, Toggle? Toggle, bool Interactable)>();
-        foreach (var button in SceneObject.GetComponentsInChildren<Button>(true))
-        {
-            remembered.Add((button, null, button.Interactable));
-            button.Interactable = false;
-        }
-        foreach (var toggle in SceneObject.GetComponentsInChildren<Toggle>(true))
-        {
-            remembered.Add((null, toggle, toggle.Interactable));
-            toggle.Interactable = false;
-        }
+        var locked = ControlLock.Lock(SceneObject);
         bool done = false;
         if (m_ProgressionTrackerWidget != null) m_ProgressionTrackerWidget.StartRewardCollectionSequence(() => done = true);
         else done = true;
         while (!done) yield return null;
-        foreach (var (button, toggle, interactable) in remembered)
-        {
-            if (button != null && button.IsAlive) button.Interactable = interactable;
-            if (toggle != null && toggle.IsAlive) toggle.Interactable = interactable;
-        }
+        locked.Release();
         if (ScreenManager.Exists() && ScreenManager.Get().IsScreenOpen(ScreenType.EventHub))
             ScreenManager.Get().GetScreen<EventHubScreen>(ScreenType.EventHub)?.UpdateScrollAreaSorting();
     }

@@ -170,14 +170,21 @@ public sealed class EventLeaderboardScreenTests : GameTest
         // The row templates keep their buttons: rows made from them are not locked either.
         var rows = screen.m_CollectionExamples.Select(e => e.Example).ToHashSet();
         var before = screen.SceneObject.GetComponentsInChildren<Button>(true).Where(b => !rows.Contains(b.SceneObject)).Select(b => (b, b.Interactable)).ToList();
+        // Toggles are locked too, and one that was off stays off.
+        var on = SceneObject.CreateChild("ToggleOn", screen.SceneObject.Transform).AddComponent<Toggle>();
+        var off = SceneObject.CreateChild("ToggleOff", screen.SceneObject.Transform).AddComponent<Toggle>();
+        off.Interactable = false;
         bool done = false;
 
         // The track is still running: no reward can be claimed, so both steps end at once.
         screen.SetupAndCollectRewards(Track(F.TRACK_TOTAL), () => done = true);
         Assert.Null(screen.ActiveCollection);
         Assert.All(before.Where(p => p.Item2), p => Assert.False(p.b.Interactable));
+        Assert.False(on.Interactable);
         Assert.True(Runtime.StepUntil(() => done, 120));
         Assert.All(before, p => Assert.Equal(p.Item2, p.b.Interactable));
+        Assert.True(on.Interactable);
+        Assert.False(off.Interactable);
         Assert.False(screen.m_InputBlocker!.SceneObject.ActiveSelf);
     }
 
