@@ -41,6 +41,7 @@ internal static class Instancer
         {
             Tag = source.Tag,
             Layer = source.Layer,
+            IsStatic = source.IsStatic,
         };
         copy.SetActiveRaw(source.ActiveSelf);
         copy.Transform.CopyPoseFrom(source.Transform);
