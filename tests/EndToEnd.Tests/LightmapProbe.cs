@@ -43,14 +43,14 @@ internal sealed class LightmapProbe : EngineSystem
         lit.LightmapScaleOffset = new Vector4(0.5f, 1f, 0.5f, 0f);
         camera.Transform.Position = new Vector3(0f, 805f, 0f);
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        Log.Info(LINE + $"rendered={camera.Render()} lit={Centre(target)}");
+        Log.Info(LINE + $"rendered={camera.Render()} lit={BlitProbe.Centre(target)}");
         lit.SceneObject.SetActive(false);
 
         // Looking up at a downward quad: no light from above reaches its face.
         Quad("E2E ambient quad", new Vector3(0f, 900f, 0f), facingUp: false);
         camera.Transform.Position = new Vector3(0f, 895f, 0f);
         camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-        Log.Info(LINE + $"rendered={camera.Render()} ambient={Centre(target)}");
+        Log.Info(LINE + $"rendered={camera.Render()} ambient={BlitProbe.Centre(target)}");
     }
 
     private static MeshRenderer Quad(string name, Vector3 at, bool facingUp)
@@ -68,15 +68,5 @@ internal sealed class LightmapProbe : EngineSystem
         renderer.SharedMaterial = new Material(name, ShaderLibrary.GAME);
         renderer.ShadowCastingMode = ShadowCastingMode.Off;
         return renderer;
-    }
-
-    private static string Centre(RenderTexture target)
-    {
-        RenderTexture.Active = target;
-        var reader = new Texture2D(target.Width, target.Height, TextureFormat.RGBAFloat);
-        bool read = reader.ReadPixels(0, 0, target.Width, target.Height, 0, 0);
-        RenderTexture.Active = null;
-        Color32 c = reader.GetPixel(target.Width / 2, target.Height / 2);
-        return read ? $"{c.R},{c.G},{c.B}" : "unread";
     }
 }
