@@ -86,6 +86,40 @@ public sealed class LightmapStorageTests : GameTest
         Assert.False(template.IsStatic);
     }
 
+    private sealed class Textures(params Texture2D[] textures) : IAssetResolver
+    {
+        public EngineObject? Resolve(string name, Type type) => textures.FirstOrDefault(t => t.Name == name);
+    }
+
+    [Fact]
+    public void What_the_storages_keep_survives_a_bundle_document_and_is_put_back_when_the_template_comes_to_life()
+    {
+        ComponentTypes.RegisterAll(typeof(RendererInfoStorage).Assembly);
+        Texture2D near = new(1, 1) { Name = "LM_Dir" }, far = new(1, 1) { Name = "LM_Color" };
+        var root = SceneObject.CreateTemplate("Level");
+        root.AddComponent<LightmapInfoStorage>().m_Lightmaps = [new() { mNear = near, mFar = far }];
+        var rock = SceneObject.CreateChild("Rock", root.Transform);
+        rock.AddComponent<MeshRenderer>();
+        var stored = rock.AddComponent<RendererInfoStorage>();
+        (stored.m_LightmapIndex, stored.m_LightmapScaleOffset) = (0, new Vector4(0.5f, 0.25f, 0.5f, 0.75f));
+        (stored.m_ShaderNames, stored.m_VertexColors) = ([ShaderLibrary.GAME], [Color.Blue]);
+        var writer = new DocumentWriter(asset => asset.Name);
+        var document = writer.Write(root);
+        Assert.Empty(writer.Problems);
+
+        var template = DocumentReader.BuildTemplate(SceneDocument.Parse(document.ToJson()), new Textures(near, far))!;
+        var level = SceneObject.Instantiate(template);
+
+        Assert.Equal((near, far), (LightmapSettings.Lightmaps[0].LightmapDir, LightmapSettings.Lightmaps[0].LightmapColor));
+        var read = level.Transform.Find("Rock")!.SceneObject;
+        var renderer = read.GetComponent<MeshRenderer>()!;
+        Assert.Equal((0, new Vector4(0.5f, 0.25f, 0.5f, 0.75f)), (renderer.LightmapIndex, renderer.LightmapScaleOffset));
+        Assert.True(read.IsStatic);
+        var readStorage = read.GetComponent<RendererInfoStorage>()!;
+        Assert.Equal([ShaderLibrary.GAME], readStorage.m_ShaderNames);
+        Assert.Equal([Color.Blue], readStorage.m_VertexColors);
+    }
+
     [Fact]
     public void The_scene_table_takes_each_stored_pair_and_the_mode_and_an_empty_storage_keeps_the_table()
     {
