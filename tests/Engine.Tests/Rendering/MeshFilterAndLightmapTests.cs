@@ -111,10 +111,18 @@ public class MeshFilterAndLightmapTests : EngineTest
     }
 
     [Fact]
-    public void The_static_mark_is_kept_by_copies()
+    public void The_static_mark_and_the_lightmap_place_are_kept_by_copies()
     {
         var obj = new SceneObject("scenery") { IsStatic = true };
-        Assert.True(SceneObject.Instantiate(obj).IsStatic);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.LightmapIndex = 2;
+        renderer.LightmapScaleOffset = new Vector4(0.5f, 0.5f, 0f, 0.5f);
+
+        var copy = SceneObject.Instantiate(obj);
+
+        Assert.True(copy.IsStatic);
+        var copied = copy.GetComponent<MeshRenderer>()!;
+        Assert.Equal((2, new Vector4(0.5f, 0.5f, 0f, 0.5f)), (copied.LightmapIndex, copied.LightmapScaleOffset));
         Assert.False(new SceneObject("unit").IsStatic);
     }
 
