@@ -1,0 +1,51 @@
+namespace Content.Data;
+
+/// <summary>The texts of the season leaderboards, their league rewards and the sample leagues: key, English, Swedish.</summary>
+public static class SeasonLeaderboardTexts
+{
+    public static readonly string[][] Terms =
+    [
+        ["Text_Leaderboards_GlobalToggle", "Global", "Globalt"],
+        ["Text_Leaderboards_LocalToggle", "Local", "Lokalt"],
+        ["Text_Leaderboards_SeasonHeaderPrefix", "Season {0}", "Säsong {0}"],
+        ["Text_Season_Ends_In", "Season ends in", "Säsongen slutar om"],
+        ["Text_Season_Starts_In", "Next season starts in", "Nästa säsong börjar om"],
+        ["Text_Season_Has_Ended", "The season has ended", "Säsongen är slut"],
+        ["Text_Leaderboard_Info_Title", "Season leaderboards", "Säsongens topplistor"],
+        ["Text_Leaderboard_Info_Desc", "Win glory in PvP battles to climb the leagues. The best players and clans of the season earn rewards.",
+            "Vinn ära i PvP-strider för att klättra i ligorna. Säsongens bästa spelare och klaner får belöningar."],
+        ["Text_Leaderboards_SoloLeague", "Players", "Spelare"],
+        ["Text_Leaderboards_SoloTopLeague", "Top players", "Toppspelare"],
+        ["Text_Leaderboards_ClanLeague", "Clans", "Klaner"],
+        ["Text_Leaderboards_ClanTopLeague", "Top clans", "Toppklaner"],
+        ["Text_Leaderboards_Rewards", "Rewards", "Belöningar"],
+        ["Text_Leaderboards_SoloRewards", "Player rewards", "Spelarbelöningar"],
+        ["Text_Leaderboards_ClanRewards", "Clan rewards", "Klanbelöningar"],
+        ["Text_Leaderboards_ViewSettlement", "View base", "Visa bas"],
+        ["Text_Leaderboards_You", "You", "Du"],
+        ["Text_Leaderboards_NoTopLeagueEntries", "Nobody has reached the top league yet", "Ingen har nått toppligan än"],
+        ["Text_Leaderboards_NoClan", "Join a clan to climb the clan leagues", "Gå med i en klan för att klättra i klanligorna"],
+        ["Text_UI_Okay", "OK", "OK"],
+        ["Text_LeagueRewardsPopUp_Header", "League rewards", "Ligabelöningar"],
+        ["Text_EndOfSeasons_Rewards_Title", "End of season rewards", "Belöningar vid säsongens slut"],
+        ["Text_EndOfSeasons_Rewards_Desc", "When the season ends, every player and clan receives the rewards of the league they reached.",
+            "När säsongen slutar får varje spelare och klan belöningarna för ligan de nådde."],
+        ["Text_Currency_Glory", "Glory", "Ära"],
+        ["Text_Currency_Glory_Desc", "Won and lost in PvP battles; it decides your league.", "Vinns och förloras i PvP-strider; den avgör din liga."],
+        ["HowTo_Leaderboards", "Climb the leagues with glory from PvP battles.", "Klättra i ligorna med ära från PvP-strider."],
+        ["Text_Season_Frame_Champion_Title", "Champion frame", "Mästarram"],
+        ["Text_Season_Frame_Champion_Desc", "A frame for your avatar from the top league.", "En ram för din avatar från toppligan."],
+        ["Text_Season_ClanFrame_Champion_Title", "Champion clan frame", "Mästarklanram"],
+        ["Text_Season_ClanFrame_Champion_Desc", "A frame for your clan's emblem from the top league.", "En ram för klanens emblem från toppligan."],
+        ["League_Bronze_Title", "Bronze league", "Bronsligan"],
+        ["League_Bronze_Desc", "Every player starts here.", "Här börjar alla spelare."],
+        ["League_Silver_Title", "Silver league", "Silverligan"],
+        ["League_Silver_Desc", "Reached with 100 glory.", "Nås med 100 ära."],
+        ["League_Gold_Title", "Gold league", "Guldligan"],
+        ["League_Gold_Desc", "Reached with 250 glory.", "Nås med 250 ära."],
+        ["League_Platinum_Title", "Platinum league", "Platinaligan"],
+        ["League_Platinum_Desc", "Reached with 500 glory.", "Nås med 500 ära."],
+        ["League_Champion_Title", "Champion league", "Mästarligan"],
+        ["League_Champion_Desc", "The top league, from 1000 glory.", "Toppligan, från 1000 ära."],
+    ];
+}
