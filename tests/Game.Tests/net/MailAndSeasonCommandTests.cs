@@ -161,4 +161,23 @@ public sealed class MailAndSeasonCommandTests : LocalServerTest
         Clock.FrameStep = 1.0 / 30.0;
         WaitFor(screen.IsOpen, "the leaderboard opens");
     }
+
+    [Fact]
+    public void The_season_load_replaces_the_trophy_boards_of_the_shared_screen_type_before_filling_the_season_screen()
+    {
+        Login();
+        var templates = new CodeScreenTemplates();
+        templates.Add(ScreenType.Leaderboard, SeasonLeaderboardTemplates.BuildScreen());
+        ScreenManager.Templates = templates;
+        var trophies = SocialScreens.Register<LeaderboardScreen>(ScreenType.Leaderboard);
+        ServerInterface.GetSeasons();
+        Idle();
+        var season = Assert.IsType<LeaderboardsUIScreen>(ScreenManager.Get().GetScreen(ScreenType.Leaderboard));
+        Runtime.Step(2);
+        Assert.False(trophies.IsAlive);
+        Assert.Contains(season.solo_global_list, r => r.isPlayer);
+        Clock.FrameStep = 1.0 / 30.0;
+        WaitFor(season.IsOpen, "the season screen opens");
+        Assert.Equal(season.solo_global_list.Count, season.scrollBox!.GetCount());
+    }
 }
