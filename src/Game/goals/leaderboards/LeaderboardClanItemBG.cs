@@ -15,15 +15,7 @@ public class LeaderboardClanItemBG
     /// <summary>Shows or hides the background; switched on, its banner and flag take their materials, emblem back and frame the icon's.</summary>
     public void ToggleState(bool state, Material? banner, Material? flag, Material? icon)
     {
-        parent?.SetActive(state);
-        if (BG != null && rank_BG != null)
-        {
-            BG.SetActive(state);
-            rank_BG.SetActive(state);
-        }
-        if (!state) return;
-        LeaderboardRowMaterials.Set(BG, banner);
-        LeaderboardRowMaterials.Set(rank_BG, flag);
+        if (!LeaderboardRowMaterials.Toggle(state, parent, BG, rank_BG, banner, flag)) return;
         LeaderboardRowMaterials.Set(icon_BG, icon);
         LeaderboardRowMaterials.Set(frame_BG, icon);
     }

@@ -14,15 +14,7 @@ public class LeaderboardSoloItemBG
     /// <summary>Shows or hides the background; switched on, its banner, flag and frame take the given materials.</summary>
     public void ToggleState(bool state, Material? banner, Material? flag, Material? frame)
     {
-        parent?.SetActive(state);
-        if (BG != null && rank_BG != null)
-        {
-            BG.SetActive(state);
-            rank_BG.SetActive(state);
-        }
-        if (!state) return;
-        LeaderboardRowMaterials.Set(BG, banner);
-        LeaderboardRowMaterials.Set(rank_BG, flag);
+        if (!LeaderboardRowMaterials.Toggle(state, parent, BG, rank_BG, banner, flag)) return;
         LeaderboardRowMaterials.Set(avatarFrame, frame);
     }
 }

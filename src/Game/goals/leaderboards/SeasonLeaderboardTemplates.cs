@@ -27,7 +27,8 @@ public static class SeasonLeaderboardTemplates
     private static readonly Color HIGHLIGHT = new(0.3f, 0.6f, 0.3f, 0.35f);
 
     /// <summary>The tab buttons in their order, with their label keys.</summary>
-    public static readonly (LeaderboardsButtons Type, string Label)[] TABS =
+    [ProcessWide]
+    private static readonly (LeaderboardsButtons Type, string Label)[] TABS =
     [
         (LeaderboardsButtons.SoloLeague, "Text_Leaderboards_SoloLeague"),
         (LeaderboardsButtons.SoloTopLeague, "Text_Leaderboards_SoloTopLeague"),
@@ -95,45 +96,25 @@ public static class SeasonLeaderboardTemplates
     /// <summary>A player's row: rank, avatar, name, level and glory over the four rank backgrounds; the row is its profile button.</summary>
     public static LeaderboardsSoloListItem BuildSoloRow(Transform parent, string name)
     {
-        var obj = K.Panel(parent, name, CENTRE, Vector2.Zero, ROW_SIZE, ROW);
-        var row = obj.AddComponent<LeaderboardsSoloListItem>();
-        row.goldRankingBG = SoloBackground(obj.Transform, "Gold", GOLD);
-        row.silverRankingBG = SoloBackground(obj.Transform, "Silver", SILVER);
-        row.bronzeRankingBG = SoloBackground(obj.Transform, "Bronze", BRONZE);
-        row.generalRankingBG = SoloBackground(obj.Transform, "General", SIDE);
-        row.isPlayerHighlight = K.Panel(obj.Transform, "PlayerHighlight", CENTRE, Vector2.Zero, ROW_SIZE, HIGHLIGHT);
-        row.isPlayerHighlight.SetActive(false);
-        row.listing_Button = obj.AddComponent<Button>();
-        row.listing_Button.TargetGraphic = obj.GetComponent<Image>();
-        RowTexts(row, obj.Transform);
+        var row = RowShell<LeaderboardsSoloListItem>(parent, name, out var obj, out var rowButton);
+        (row.goldRankingBG, row.silverRankingBG, row.bronzeRankingBG, row.generalRankingBG) = Four(obj.Transform, SoloBackground);
+        row.listing_Button = rowButton;
         row.playerIcon_Image = K.Panel(obj.Transform, "Avatar", CENTRE, new Vector2(-230f, 0f), new Vector2(54f, 54f), Color.White).GetComponent<Image>();
         row.playerLevel_Text = K.Label(obj.Transform, "Level", CENTRE, new Vector2(-180f, 0f), new Vector2(50f, 30f), 18);
         row.m_ViewSettlementButton = K.ButtonWithLabel(obj.Transform, "ViewSettlement", new Vector2(120f, 0f), out var view, new Vector2(90f, 40f), 14);
         K.Localised(view, "Text_Leaderboards_ViewSettlement");
-        Effect(row.topPlayerFX);
-        obj.SetActive(false);
         return row;
     }
 
     /// <summary>A clan's row: rank, emblem, name and glory over the four rank backgrounds; the row is its clan button.</summary>
     public static LeaderboardsClanListItem BuildClanRow(Transform parent, string name)
     {
-        var obj = K.Panel(parent, name, CENTRE, Vector2.Zero, ROW_SIZE, ROW);
-        var row = obj.AddComponent<LeaderboardsClanListItem>();
-        row.goldRankingBG = ClanBackground(obj.Transform, "Gold", GOLD);
-        row.silverRankingBG = ClanBackground(obj.Transform, "Silver", SILVER);
-        row.bronzeRankingBG = ClanBackground(obj.Transform, "Bronze", BRONZE);
-        row.generalRankingBG = ClanBackground(obj.Transform, "General", SIDE);
-        row.isPlayerHighlight = K.Panel(obj.Transform, "PlayerHighlight", CENTRE, Vector2.Zero, ROW_SIZE, HIGHLIGHT);
-        row.isPlayerHighlight.SetActive(false);
-        row.clan_Button = obj.AddComponent<Button>();
-        row.clan_Button.TargetGraphic = obj.GetComponent<Image>();
-        RowTexts(row, obj.Transform);
+        var row = RowShell<LeaderboardsClanListItem>(parent, name, out var obj, out var rowButton);
+        (row.goldRankingBG, row.silverRankingBG, row.bronzeRankingBG, row.generalRankingBG) = Four(obj.Transform, ClanBackground);
+        row.clan_Button = rowButton;
         row.layer1_Image = K.Panel(obj.Transform, "EmblemBack", CENTRE, new Vector2(-230f, 0f), new Vector2(54f, 54f), Color.White).GetComponent<Image>();
         row.layer2_Image = K.Panel(obj.Transform, "Emblem", CENTRE, new Vector2(-230f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
         row.layer3_Image = K.Panel(obj.Transform, "EmblemPattern", CENTRE, new Vector2(-230f, 0f), new Vector2(40f, 40f), new Color(1f, 1f, 1f, 0f)).GetComponent<Image>();
-        Effect(row.topPlayerFX);
-        obj.SetActive(false);
         return row;
     }
 
@@ -157,14 +138,32 @@ public static class SeasonLeaderboardTemplates
         return row;
     }
 
-    private static void RowTexts(SeasonRankingRow row, Transform parent)
+    // What both rows share: the panel, the highlight, the row button, the rank, name and glory texts and the top-rank effect. The row stays hidden.
+    private static TRow RowShell<TRow>(Transform parent, string name, out SceneObject obj, out Button rowButton) where TRow : SeasonRankingRow, new()
     {
-        row.rank_Text = K.Label(parent, "Rank", CENTRE, new Vector2(-300f, 0f), new Vector2(70f, 30f), 20);
-        row.name_Text = K.Label(parent, "Name", CENTRE, new Vector2(-30f, 0f), new Vector2(240f, 30f), 20);
-        var glory = K.Panel(parent, "GloryIcon", CENTRE, new Vector2(200f, 0f), new Vector2(36f, 36f), GOLD);
+        obj = K.Panel(parent, name, CENTRE, Vector2.Zero, ROW_SIZE, ROW);
+        var row = obj.AddComponent<TRow>();
+        row.isPlayerHighlight = K.Panel(obj.Transform, "PlayerHighlight", CENTRE, Vector2.Zero, ROW_SIZE, HIGHLIGHT);
+        row.isPlayerHighlight.SetActive(false);
+        rowButton = obj.AddComponent<Button>();
+        rowButton.TargetGraphic = obj.GetComponent<Image>();
+        row.rank_Text = K.Label(obj.Transform, "Rank", CENTRE, new Vector2(-300f, 0f), new Vector2(70f, 30f), 20);
+        row.name_Text = K.Label(obj.Transform, "Name", CENTRE, new Vector2(-30f, 0f), new Vector2(240f, 30f), 20);
+        var glory = K.Panel(obj.Transform, "GloryIcon", CENTRE, new Vector2(200f, 0f), new Vector2(36f, 36f), GOLD);
         row.glory_Button = glory.AddComponent<Button>();
         row.glory_Button.TargetGraphic = glory.GetComponent<Image>();
-        row.glory_Text = K.Label(parent, "Glory", CENTRE, new Vector2(280f, 0f), new Vector2(110f, 30f), 20);
+        row.glory_Text = K.Label(obj.Transform, "Glory", CENTRE, new Vector2(280f, 0f), new Vector2(110f, 30f), 20);
+        Effect(row.topPlayerFX);
+        obj.SetActive(false);
+        return row;
+    }
+
+    // The gold, silver, bronze and general backgrounds, behind everything else of the row.
+    private static (T, T, T, T) Four<T>(Transform parent, Func<Transform, string, Color, T> background)
+    {
+        var made = (background(parent, "Gold", GOLD), background(parent, "Silver", SILVER), background(parent, "Bronze", BRONZE), background(parent, "General", SIDE));
+        for (int i = 0; i < 4; i++) parent.GetChild(parent.ChildCount - 1).SetAsFirstSibling();
+        return made;
     }
 
     private static LeaderboardSoloItemBG SoloBackground(Transform parent, string name, Color colour)
