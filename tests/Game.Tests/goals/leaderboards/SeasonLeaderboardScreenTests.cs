@@ -244,4 +244,24 @@ public sealed class SeasonLeaderboardScreenTests : GameTest
         Assert.False(BreadcrumbManager.Instance.TryGetBreadcrumb(BreadcrumbUtility.Leaderboards, out _));
         Assert.Equal("Text_Leaderboards_SeasonHeaderPrefix", m_Screen.seasonHeading_Text!.Value);
     }
+
+    [Fact]
+    public void The_rewards_tab_opens_the_league_list_and_back_closes_the_screen_and_unbinds_its_buttons()
+    {
+        Season(1, 24, 48);
+        Open(soloGlobal: Solo(("a", 1)));
+        var rewards = m_Screen.menuButtons.Single(b => b.buttonType == LeaderboardsButtons.Rewards).button!;
+        int others = rewards.OnClick.ListenerCount - 1;
+        rewards.OnClick.Invoke();
+        Assert.True(m_Screen.leaderboardRewards!.SceneObject.ActiveSelf);
+        Assert.Equal("Solo_Bronze Solo_Silver Solo_Gold", string.Join(" ", m_Screen.leaderboardRewards.rewards_List.Select(r => r.rewardsID)));
+        Assert.Equal(1, m_Screen.leaderboardRewards.GetIndexOfPlayerLeague());
+
+        m_Screen.back_btn!.OnClick.Invoke();
+        Runtime.Step(30);
+        Assert.False(m_Screen.IsOpen());
+        Assert.Equal(0, m_Screen.scrollBox!.GetCount());
+        // Only the click sound stays bound.
+        Assert.Equal(others, rewards.OnClick.ListenerCount);
+    }
 }
