@@ -48,6 +48,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventLeaderboard), writer.Write(global::Events.EventLeaderboardTemplates.BuildLeaderboardScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.EventLeaderboardReward), writer.Write(global::Events.EventLeaderboardTemplates.BuildRewardScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TierRewardInfoScreen), writer.Write(global::Economy.Rewards.RewardPopupTemplates.BuildTierRewardInfo()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Leaderboard), writer.Write(global::Goals.SeasonLeaderboardTemplates.BuildScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Goals), writer.Write(global::Goals.GoalsScreenTemplates.BuildGoalsScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.LoginReward), writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardCanvas()).ToJson()),
             (ResourceScreenTemplates.FOLDER + global::Goals.LoginRewardScreenTemplates.OLDER_SCREEN_RESOURCE, writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen()).ToJson()),

@@ -16,7 +16,8 @@ public partial class ServerInterface
     private static bool OnGetSeasons(SeasonDataResponse response)
     {
         var screens = ScreenManager.Get();
-        screens.GetScreen<LeaderboardsUIScreen>(ScreenType.Leaderboard)?.SetupLeaderBoardData(response.rankings_solo, response.rankings_clan);
+        // The type is shared with the trophy boards: the season screen is made (replacing the other) before it takes the rankings.
+        screens.InstantiateScreen<LeaderboardsUIScreen>(ScreenType.Leaderboard)?.SetupLeaderBoardData(response.rankings_solo, response.rankings_clan);
         if (response.user_season is { } season)
             PlayerWalletData.SetSeasonsData(new PlayerData.SeasonsData
             {
@@ -26,7 +27,7 @@ public partial class ServerInterface
                 downtime_start_ts = season.downtime_start_ts,
                 expire_ts = season.expire_ts,
             });
-        screens.OpenScreen(ScreenType.Leaderboard, useInkTransition: true);
+        screens.OpenScreen<LeaderboardsUIScreen>(ScreenType.Leaderboard, useInkTransition: true);
         return true;
     }
 }

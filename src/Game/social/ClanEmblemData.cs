@@ -14,6 +14,9 @@ public class ClanEmblemData : IDataDictItem<string>
 
     public string GetID() => EmblemID;
 
+    /// <summary>The sprite name of the emblem's picture.</summary>
+    public string GetImageKey() => ImagePath;
+
     /// <summary>The colour text of the emblem: its own colour, or its id when it has none.</summary>
     public string GetHexColorKey() => string.IsNullOrEmpty(HexColor) ? EmblemID : HexColor;
 }

@@ -149,14 +149,35 @@ public sealed class MailAndSeasonCommandTests : LocalServerTest
         Idle();
         Assert.Equal(1, PlayerWalletData.seasonsData.seasonid);
         Assert.True(PlayerWalletData.seasonsData.expire_ts > 0);
-        Assert.Equal("Astrid", screen.m_Solo[LeaderboardsUIScreen.SOLO_GLOBAL][0].name);
-        Assert.Equal(6, screen.m_Solo[LeaderboardsUIScreen.SOLO_OSTMARK_GLOBAL].Count);
-        Assert.Equal(new[] { 1, 2, 3 }, screen.m_Clan[LeaderboardsUIScreen.CLAN_GLOBAL].Select(r => r.rank).ToArray());
-        // The player is not on the board: a row of their own, ranked just outside it.
-        Assert.Equal(LeaderboardsUIScreen.OUTSIDE_RANK, screen.m_PlayerRow!.rank);
-        Assert.Equal(PlayerWallet.GetUserID(), screen.m_PlayerRow.userid);
+        Assert.Equal("Astrid", screen.solo_global_list[0].name);
+        Assert.Equal(6, screen.solo_ostmark_global_list.Count);
+        Assert.Equal(new[] { 1, 2, 3 }, screen.clan_global_list.Select(r => r.rank).ToArray());
+        // The player stands in the league ranking by glory (none yet: last), so no own row is made under the list.
+        var own = Assert.Single(screen.solo_global_list, r => r.isPlayer);
+        Assert.Equal((PlayerWallet.GetUserID(), screen.solo_global_list.Count), (own.id, own.rank));
+        Assert.True(screen.isPlayerInSoloRanking);
+        Assert.Equal("", screen.player_solo_global.id);
         // It opens behind the ink transition, which takes time.
         Clock.FrameStep = 1.0 / 30.0;
         WaitFor(screen.IsOpen, "the leaderboard opens");
+    }
+
+    [Fact]
+    public void The_season_load_replaces_the_trophy_boards_of_the_shared_screen_type_before_filling_the_season_screen()
+    {
+        Login();
+        var templates = new CodeScreenTemplates();
+        templates.Add(ScreenType.Leaderboard, SeasonLeaderboardTemplates.BuildScreen());
+        ScreenManager.Templates = templates;
+        var trophies = SocialScreens.Register<LeaderboardScreen>(ScreenType.Leaderboard);
+        ServerInterface.GetSeasons();
+        Idle();
+        var season = Assert.IsType<LeaderboardsUIScreen>(ScreenManager.Get().GetScreen(ScreenType.Leaderboard));
+        Runtime.Step(2);
+        Assert.False(trophies.IsAlive);
+        Assert.Contains(season.solo_global_list, r => r.isPlayer);
+        Clock.FrameStep = 1.0 / 30.0;
+        WaitFor(season.IsOpen, "the season screen opens");
+        Assert.Equal(season.solo_global_list.Count, season.scrollBox!.GetCount());
     }
 }

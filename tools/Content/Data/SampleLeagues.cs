@@ -57,13 +57,15 @@ public static class SampleLeagues
         bin.AddText(AvatarData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AvatarData.JSON_NAME, Array.Empty<AvatarData>())));
     }
 
-    // Gems and gold growing with the league, hacksilver from Gold up; the clan's share is half the gems.
+    // Gems and gold growing with the league, hacksilver from Gold up, the season frames in the top league; the clan's share is half the gems.
     private static IEnumerable<AutomatchTiersRewardsData> Rewards()
     {
         for (int i = 0; i < TIERS.Length; i++)
         {
             string league = TIERS[i].Name;
             int step = i + 1;
+            // The top league also pays its season frames.
+            bool top = i == TIERS.Length - 1;
             yield return new AutomatchTiersRewardsData
             {
                 m_ID = SoloRewardsOf(league),
@@ -71,13 +73,13 @@ public static class SampleLeagues
                 m_Reward2 = nameof(CurrencyType.Currency_Gold), m_RewardType2 = RewardType.Currency, m_Quantity2 = 250 * step,
                 m_Reward3 = i >= 2 ? nameof(CurrencyType.Currency_Hacksilver) : AutomatchTiersRewardsData.NO_REWARD,
                 m_RewardType3 = i >= 2 ? RewardType.Currency : RewardType.None, m_Quantity3 = i >= 2 ? 100 * step : 0,
-                m_Reward4 = AutomatchTiersRewardsData.NO_REWARD, m_RewardType4 = RewardType.None,
+                m_Reward4 = top ? SOLO_FRAME : AutomatchTiersRewardsData.NO_REWARD, m_RewardType4 = top ? RewardType.UserFrame : RewardType.None, m_Quantity4 = top ? 1 : 0,
             };
             yield return new AutomatchTiersRewardsData
             {
                 m_ID = ClanRewardsOf(league),
                 m_Reward1 = nameof(CurrencyType.Currency_HardCurrency), m_RewardType1 = RewardType.Currency, m_Quantity1 = 10 * step,
-                m_Reward2 = AutomatchTiersRewardsData.NO_REWARD, m_RewardType2 = RewardType.None,
+                m_Reward2 = top ? CLAN_FRAME : AutomatchTiersRewardsData.NO_REWARD, m_RewardType2 = top ? RewardType.ClanFrame : RewardType.None, m_Quantity2 = top ? 1 : 0,
                 m_Reward3 = AutomatchTiersRewardsData.NO_REWARD, m_RewardType3 = RewardType.None,
                 m_Reward4 = AutomatchTiersRewardsData.NO_REWARD, m_RewardType4 = RewardType.None,
             };

@@ -5,9 +5,9 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// Mail, news, login rewards and seasons: each account's welcome mail (hard currency, cards and a crate) and a mail
+/// Mail, news and login rewards: each account's welcome mail (hard currency, cards and a crate) and a mail
 /// to everyone; the news in English and German; the older login reward list and claim; the weekly calendar's gold
-/// and the monthly calendar's key; and the season rankings of the sample players and clans.
+/// and the monthly calendar's key.
 /// </summary>
 internal sealed class MailCommands(SocialWorld world) : ICommandHandler
 {
@@ -17,7 +17,6 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
     public const string LOGIN_REWARD_LIST = "/login_reward/get_list";
     public const string LOGIN_REWARD_CLAIM = "/login_reward/collect_reward";
     public const string CALENDAR_COLLECT = "login_calendar.collect";
-    public const string SEASON_LOAD = "season.load";
 
     public const int WELCOME_MAIL = 1;
     public const int GLOBAL_MAIL = 2;
@@ -34,7 +33,6 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         table.Add(LOGIN_REWARD_LIST, LoginRewardList);
         table.Add(LOGIN_REWARD_CLAIM, LoginRewardClaim);
         table.Add(CALENDAR_COLLECT, CalendarCollect);
-        table.Add(SEASON_LOAD, SeasonLoad);
     }
 
     private JsonObject GetMails(CommandContext context)
@@ -164,45 +162,6 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         var reply = context.Reply();
         reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, null, added);
         reply["login_calendars"] = world.Of(context.Account, context.Now).Calendars.DeepClone();
-        return reply;
-    }
-
-    private JsonObject SeasonLoad(CommandContext context)
-    {
-        var solo = new JsonObject();
-        var ranked = SocialWorld.PLAYERS.OrderByDescending(p => p.Trophies).ToArray();
-        for (int i = 0; i < ranked.Length; i++)
-            solo[(i + 1).ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["rank"] = i + 1,
-                ["name"] = ranked[i].Name,
-                ["avatarid"] = "avatar_default",
-                ["level"] = ranked[i].Level,
-                ["tier"] = ranked[i].Tier,
-                ["glory"] = ranked[i].Trophies,
-                ["userid"] = ranked[i].Id,
-            };
-        var clans = new JsonObject();
-        int rank = 1;
-        foreach (var clan in world.Clans.Values.OrderByDescending(c => Int(c, "glory") ?? 0))
-        {
-            clans[rank.ToString(CultureInfo.InvariantCulture)] = new JsonObject
-            {
-                ["rank"] = rank,
-                ["clanid"] = Text(clan, "clanid"),
-                ["name"] = Text(clan, "name"),
-                ["emblem_layer0"] = Text(clan, "emblem_layer0"),
-                ["emblem_layer1"] = Text(clan, "emblem_layer1"),
-                ["emblem_layer2"] = Text(clan, "emblem_layer2"),
-                ["tier"] = Int(clan, "tier"),
-                ["glory"] = Int(clan, "glory"),
-            };
-            rank++;
-        }
-        var reply = context.Reply();
-        reply["user_season"] = context.Account.Player["user_season"]?.DeepClone();
-        reply["rankings_solo"] = new JsonObject { ["solo_global"] = solo, ["solo_ostmark_global"] = solo.DeepClone() };
-        reply["rankings_clan"] = new JsonObject { ["clan_global"] = clans, ["clan_ostmark_global"] = clans.DeepClone() };
         return reply;
     }
 

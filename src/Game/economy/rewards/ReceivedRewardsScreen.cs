@@ -117,8 +117,8 @@ public class ReceivedRewardsScreen : Screen
     private void ShowSeasonRewards(RewardItemData data, SeasonTierStructure layout)
     {
         m_RegularRewardScreen_GO?.SetActive(false);
-        layout.reward_prefab?.SceneObject.SetActive(false);
-        FillRewardRows(data, m_SeasonEntries, layout.reward_prefab, layout.reward_parent);
+        layout.reward_template?.SceneObject.SetActive(false);
+        FillRewardRows(data, m_SeasonEntries, layout.reward_template, layout.reward_parent);
         layout.popup?.Setup(data.tier, !data.isSoloSeason, data.isSoloSeason, data.isStartOfSeason);
         SetSeasonBackgrounds(data.isSoloSeason, !data.isSoloSeason);
         layout.tier_GO?.SetActive(true);

@@ -122,12 +122,14 @@ public static class RewardPopupTemplates
         var heading = SceneObject.CreateChild("Heading", root.Transform, rect: true);
         K.Place(heading.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(600f, 90f));
         var popup = heading.AddComponent<SeasonRewardsOnReceivedPopup>();
-        popup.m_HeadingText = K.Label(heading.Transform, "Heading", CENTRE, new Vector2(40f, 18f), new Vector2(480f, 36f), 26);
-        popup.m_TierTitleText = K.Label(heading.Transform, "TierTitle", CENTRE, new Vector2(40f, -20f), new Vector2(480f, 30f), 20);
-        popup.m_TierIcon = K.Panel(heading.Transform, "TierIcon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(70f, 70f), Color.White).GetComponent<Image>();
+        popup.m_PopupHeaderText = K.Label(heading.Transform, "Heading", CENTRE, new Vector2(40f, 24f), new Vector2(480f, 34f), 26);
+        popup.m_rankDescriptionText = K.Label(heading.Transform, "RankDescription", CENTRE, new Vector2(-60f, -8f), new Vector2(280f, 26f), 16);
+        popup.m_TierText = K.Label(heading.Transform, "TierTitle", CENTRE, new Vector2(160f, -8f), new Vector2(200f, 26f), 20);
+        popup.m_rewardTitleText = K.Label(heading.Transform, "RewardTitle", CENTRE, new Vector2(40f, -34f), new Vector2(480f, 22f), 16);
+        popup.tierIcon = K.Panel(heading.Transform, "TierIcon", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(70f, 70f), Color.White).GetComponent<Image>();
         var rows = Grid(root.Transform, "SeasonRewards", out var prefab);
         root.SetActive(false);
-        return new SeasonTierStructure { tier = tier, tier_GO = root, reward_parent = rows, reward_prefab = prefab, popup = popup };
+        return new SeasonTierStructure { tier = tier, tier_GO = root, reward_parent = rows, reward_template = prefab, popup = popup };
     }
 
     // A grid of reward buttons with its hidden row template inside.

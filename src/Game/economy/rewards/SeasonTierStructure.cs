@@ -11,6 +11,6 @@ public class SeasonTierStructure
     public Tiers tier;
     public SceneObject? tier_GO;
     public Transform? reward_parent;
-    public DisplayItemButton? reward_prefab;
+    public DisplayItemButton? reward_template;
     public SeasonRewardsOnReceivedPopup? popup;
 }

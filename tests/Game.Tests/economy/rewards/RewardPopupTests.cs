@@ -78,7 +78,7 @@ public sealed class RewardPopupTests : GameTest
         {
             var screen = RewardPopupTemplates.BuildReceivedRewards(type).GetComponent<ReceivedRewardsScreen>()!;
             Assert.Equal(categories.Order(), screen.m_Tiers_Container.Select(t => t.tier).Order());
-            Assert.All(screen.m_Tiers_Container, t => Assert.NotNull(t.reward_prefab));
+            Assert.All(screen.m_Tiers_Container, t => Assert.NotNull(t.reward_template));
         }
     }
 
