@@ -21,13 +21,14 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
     public const string SOLO_BOARD = OlderEventRows.SOLO_BOARD;
     public const string ALLIANCE_BOARD = OlderEventRows.ALLIANCE_BOARD;
     public const string SAMPLE_REGION = "EU";
-    public const int PAGE_SIZE = 50;
+    /// <summary>The client's full page: a shorter page ends the board for it.</summary>
+    public const int PAGE_SIZE = 100;
 
     public void Register(CommandTable table)
     {
         table.Add(USER_TROPHY, context => UserTrophies(context, _ => true));
         table.Add(USER_TROPHY_BY_TIER, context => UserTrophies(context, p => p.Tier == (Int(context.Account.Player, "tier") ?? 1)));
-        table.Add(USER_TROPHY_BY_REGION, context => UserTrophies(context, p => p.Region == context.Account.Region));
+        table.Add(USER_TROPHY_BY_REGION, context => UserTrophies(context, p => p.Region == RegionOf(context.Account)));
         table.Add(ALLIANCE_TROPHY, AllianceTrophies);
         table.Add(EVENT, EventBoard);
         table.Add(ALL_EVENT, AllEventBoards);
@@ -38,7 +39,7 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject UserTrophies(CommandContext context, Func<Entry, bool> filter)
     {
-        var entries = Players(context).Where(filter).OrderByDescending(e => e.Points).ThenBy(e => e.Id, StringComparer.Ordinal).ToList();
+        var entries = Players(context).Concat(BoardPlayers()).Where(filter).OrderByDescending(e => e.Points).ThenBy(e => e.Id, StringComparer.Ordinal).ToList();
         var page = new JsonArray();
         foreach (var (entry, index) in Page(entries, context))
             page.Add(new JsonObject
@@ -56,7 +57,7 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
                 ["allianceName"] = "",
                 ["allianceBanner"] = 0,
             });
-        return Board(context, "trophyLeaderboard", page, entries.Count);
+        return TrophyBoard(context, page, entries.Count);
     }
 
     private JsonObject AllianceTrophies(CommandContext context)
@@ -77,7 +78,7 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
                 ["name"] = alliance.Name,
                 ["banner"] = alliance.Banner,
             });
-        return Board(context, "trophyLeaderboard", page, alliances.Count);
+        return TrophyBoard(context, page, alliances.Count);
     }
 
     // The player and alliance boards of an event share the request: the board's id tells which is meant.
@@ -162,6 +163,17 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
         return reply;
     }
 
+    // Trophy boards run by the month: their period ends at the start of the next one.
+    private JsonObject TrophyBoard(CommandContext context, JsonArray page, int count)
+    {
+        var reply = Board(context, "trophyLeaderboard", page, count);
+        reply["endTs"] = (int)Math.Min(int.MaxValue, TrophyBoardPlayers.PeriodEnd(context.Now));
+        return reply;
+    }
+
+    private static IEnumerable<Entry> BoardPlayers() =>
+        TrophyBoardPlayers.ALL.Select(p => new Entry(p.Id, p.Name, p.Level, p.Tier, p.Trophies, SAMPLE_REGION));
+
     private static IEnumerable<(T Item, int Index)> Page<T>(List<T> all, CommandContext context, int? startIndex = null)
     {
         int start = Math.Max(0, startIndex ?? Int(context.Payload, "startIndex") ?? 0);
@@ -173,6 +185,9 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
         foreach (var p in SocialWorld.PLAYERS) yield return new Entry(p.Id, p.Name, p.Level, p.Tier, p.Trophies, SAMPLE_REGION);
         var player = context.Account.Player;
         long trophies = player["trophies"] is JsonArray t && t.Count > 0 && t[0] is JsonValue v && v.TryGetValue(out long n) ? n : 0;
-        yield return new Entry(context.Account.UserId, Text(player, "name") ?? "", Int(player, "level") ?? 1, Int(player, "tier") ?? 1, trophies, context.Account.Region);
+        yield return new Entry(context.Account.UserId, Text(player, "name") ?? "", Int(player, "level") ?? 1, Int(player, "tier") ?? 1, trophies, RegionOf(context.Account));
     }
+
+    // A player who never reported a region stands in the sample players' region.
+    private static string RegionOf(Account account) => string.IsNullOrEmpty(account.Region) ? SAMPLE_REGION : account.Region;
 }
