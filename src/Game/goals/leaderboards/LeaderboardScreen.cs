@@ -14,7 +14,7 @@ namespace Goals;
 public class LeaderboardScreen : UI.Screen
 {
     /// <summary>The next page is asked for while this many cached positions or fewer remain below the centre row.</summary>
-    public const int NEXT_PAGE_MARGIN = 25;
+    public const int NEXT_PAGE_MARGIN = LeaderboardListPages.NEXT_PAGE_MARGIN;
 
     /// <summary>Seconds between two refreshes of the countdown.</summary>
     public const float COUNTDOWN_REFRESH = 1f;
@@ -81,12 +81,7 @@ public class LeaderboardScreen : UI.Screen
     }
 
     /// <summary>Each collection class gets its row template; a later pair replaces an earlier one of the same class.</summary>
-    public void RebuildEntryExamples()
-    {
-        m_EntryExamples.Clear();
-        foreach (var pair in m_CollectionExamples)
-            if (pair.Example != null && !string.IsNullOrEmpty(pair.CollectionClass)) m_EntryExamples[pair.CollectionClass] = pair.Example;
-    }
+    public void RebuildEntryExamples() => LeaderboardListPages.RebuildExamples(m_EntryExamples, m_CollectionExamples);
 
     /// <summary>Shows the collections as tabs, each cleared so that it starts from its first page, the first one active.</summary>
     public void Setup(List<LeaderboardEntryCollection>? collections)
@@ -142,7 +137,7 @@ public class LeaderboardScreen : UI.Screen
         m_ActiveCollection = collection;
         m_ScrollBox?.Clear();
         if (collection.Count == 0) GetNextEntries();
-        else OnLeaderboardReceived(collection.MinRank, collection.TotalEntries, [.. collection.GetCachedEntries().OfType<ILeaderboardEntry>()], collection.Timestamp);
+        else OnLeaderboardReceived(collection.MinRank, collection.TotalEntries, LeaderboardListPages.Cached(collection), collection.Timestamp);
     }
 
     public void GetNextEntries()
@@ -164,12 +159,7 @@ public class LeaderboardScreen : UI.Screen
             Log.Error(string.Format("No example defined for leaderboard collection of type {0}", collection.GetType().Name));
             return;
         }
-        // The active collection builds the rows: a page of another board, arriving after a switch, adds none.
-        var rows = collection.CreateScrollBoxData(entries);
-        example.SetActive(true);
-        // A page never lands past the rows shown (a list emptied by a switch starts again at its top).
-        if (m_ScrollBox != null) m_ScrollBox.InsertRange(Math.Clamp(startIndex, 0, m_ScrollBox.Count), rows, example);
-        example.SetActive(false);
+        LeaderboardListPages.InsertPage(m_ScrollBox, collection, example, startIndex, entries);
         m_LeaderboardTimer.InitTimer(timestamp - ServerTime.UtcNowTimestamp);
         ShowTimeRemaining();
     }
@@ -178,7 +168,7 @@ public class LeaderboardScreen : UI.Screen
     {
         var collection = m_ActiveCollection;
         if (collection == null || collection.ReachedMaxEntries || m_GettingLeaderboard) return;
-        if (centerItemData is ILeaderboardEntry entry && entry.Index > collection.MaxRank - NEXT_PAGE_MARGIN) GetNextEntries();
+        if (LeaderboardListPages.NearsEnd(collection, centerItemData)) GetNextEntries();
     }
 
     protected override void PostLoadUpdate()

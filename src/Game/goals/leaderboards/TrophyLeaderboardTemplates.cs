@@ -21,7 +21,7 @@ public static class TrophyLeaderboardTemplates
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
-    private static readonly Color ROW = new(0.2f, 0.22f, 0.28f, 1f);
+    private static readonly Color ROW = LeaderboardTemplateParts.ROW;
     private static readonly Color TAB = new(0.3f, 0.32f, 0.4f, 1f);
 
     public static SceneObject BuildScreen()
@@ -40,19 +40,9 @@ public static class TrophyLeaderboardTemplates
         screen.m_TabButtonParent = tabs.RectTransform;
         screen.m_TabButtonExample = BuildTabButton(tabs.Transform).SceneObject;
 
-        var list = SceneObject.CreateChild("List", panel.Transform, rect: true);
-        K.Place(list.RectTransform!, CENTRE, new Vector2(-220f, -60f), new Vector2(ROW_SIZE.X + 20f, 480f));
-        var box = list.AddComponent<ScrollBox2>();
-        box.m_LayoutType = ScrollBox2.LayoutType.Vertical;
-        box.m_ContentSize = ROW_SIZE;
-        box.m_Spacing = new Vector2(0f, 6f);
-        box.m_UseMask = true;
-        list.AddComponent<ScrollRect>();
-        screen.m_ScrollBox = box;
-
-        var popup = SceneObject.CreateChild("ProfilePopup", root.Transform, rect: true);
-        K.Place(popup.RectTransform!, CENTRE, Vector2.Zero, new Vector2(320f, 160f));
-        screen.m_ProfilePopup = popup.AddComponent<InspectProfilePopup>();
+        screen.m_ScrollBox = LeaderboardTemplateParts.List(panel.Transform, new Vector2(-220f, -60f), ROW_SIZE, 480f);
+        screen.m_ProfilePopup = LeaderboardTemplateParts.ProfilePopup(root.Transform);
+        var popup = screen.m_ProfilePopup.SceneObject;
         var userRow = BuildUserRow(panel.Transform, screen.m_ProfilePopup);
         var allianceRow = BuildAllianceRow(panel.Transform);
         foreach (var players in new[] { nameof(TrophyLeaderboardUserCollection), nameof(TrophyLeaderboardUserCollectionPvpTier), nameof(TrophyLeaderboardUserCollectionRegion) })
@@ -89,16 +79,14 @@ public static class TrophyLeaderboardTemplates
     /// <summary>A player row of the list; its profile button covers the row.</summary>
     public static TrophyLeaderboardUserWidget BuildUserRow(Transform parent, InspectProfilePopup? popup)
     {
-        var obj = K.Panel(parent, "TrophyUserRow", CENTRE, Vector2.Zero, ROW_SIZE, ROW);
-        var row = obj.AddComponent<TrophyLeaderboardUserWidget>();
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = obj.GetComponent<Image>();
-        row.m_ProfileButton = button;
+        var row = LeaderboardTemplateParts.Row<TrophyLeaderboardUserWidget>(parent, "TrophyUserRow", ROW_SIZE);
+        var obj = row.SceneObject;
+        row.m_ProfileButton = LeaderboardTemplateParts.RowButton(obj);
         row.m_ProfilePopup = popup;
-        (row.m_RankImage, row.m_RankText) = RankBadge(obj.Transform);
+        (row.m_RankImage, row.m_RankText) = LeaderboardTemplateParts.RankBadge(obj.Transform);
         row.m_LevelText = K.Label(obj.Transform, "Level", CENTRE, new Vector2(-270f, 0f), new Vector2(50f, 30f), 18);
         row.m_UsernameText = K.Label(obj.Transform, "Username", CENTRE, new Vector2(-90f, 12f), new Vector2(260f, 28f), 20);
-        row.m_AllianceImage = AllianceIcon(obj.Transform, new Vector2(-200f, -16f), 24f);
+        row.m_AllianceImage = LeaderboardTemplateParts.Picture(obj.Transform, "AllianceIcon", new Vector2(-200f, -16f), 24f);
         row.m_AllianceNameText = K.Label(obj.Transform, "AllianceName", CENTRE, new Vector2(-60f, -16f), new Vector2(220f, 24f), 16);
         row.m_TrophyText = K.Label(obj.Transform, "Trophies", CENTRE, new Vector2(300f, 0f), new Vector2(140f, 30f), 20);
         obj.SetActive(false);
@@ -108,10 +96,10 @@ public static class TrophyLeaderboardTemplates
     /// <summary>A clan row of the list.</summary>
     public static TrophyLeaderboardAllianceWidget BuildAllianceRow(Transform parent)
     {
-        var obj = K.Panel(parent, "TrophyAllianceRow", CENTRE, Vector2.Zero, ROW_SIZE, ROW);
-        var row = obj.AddComponent<TrophyLeaderboardAllianceWidget>();
-        (row.m_RankImage, row.m_RankText) = RankBadge(obj.Transform);
-        row.m_AllianceImage = AllianceIcon(obj.Transform, new Vector2(-260f, 0f), 50f);
+        var row = LeaderboardTemplateParts.Row<TrophyLeaderboardAllianceWidget>(parent, "TrophyAllianceRow", ROW_SIZE);
+        var obj = row.SceneObject;
+        (row.m_RankImage, row.m_RankText) = LeaderboardTemplateParts.RankBadge(obj.Transform);
+        row.m_AllianceImage = LeaderboardTemplateParts.Picture(obj.Transform, "AllianceIcon", new Vector2(-260f, 0f), 50f);
         row.m_AllianceNameText = K.Label(obj.Transform, "AllianceName", CENTRE, new Vector2(-90f, 0f), new Vector2(280f, 30f), 20);
         row.m_TrophyText = K.Label(obj.Transform, "Trophies", CENTRE, new Vector2(300f, 0f), new Vector2(140f, 30f), 20);
         obj.SetActive(false);
@@ -123,9 +111,7 @@ public static class TrophyLeaderboardTemplates
     {
         var obj = K.Panel(parent, "Leader", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(360f, 240f), K.PANEL);
         var leader = obj.AddComponent<LeaderboardLeaderEntry>();
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = obj.GetComponent<Image>();
-        leader.m_Button = button;
+        leader.m_Button = LeaderboardTemplateParts.RowButton(obj);
         leader.m_ProfilePopup = popup;
         leader.m_ProfilePopupOffset = new Vector3(0f, 140f, 0f);
         K.Localised(K.Label(obj.Transform, "LeaderTitle", TOP, new Vector2(0f, -25f), new Vector2(320f, 30f), 20), "Text_TrophyLeaderboard_Leader");
@@ -138,16 +124,8 @@ public static class TrophyLeaderboardTemplates
         var clan = SceneObject.CreateChild("AllianceFace", obj.Transform, rect: true);
         K.Stretch(clan.RectTransform!);
         leader.m_AllianceContainer = clan;
-        leader.m_AllianceImage = AllianceIcon(clan.Transform, new Vector2(0f, 0f), 50f);
+        leader.m_AllianceImage = LeaderboardTemplateParts.Picture(clan.Transform, "AllianceIcon", Vector2.Zero, 50f);
         clan.SetActive(false);
         return leader;
     }
-
-    // The rank badge with the rank over it, at the left of a row.
-    private static (Image Badge, Text Rank) RankBadge(Transform parent) =>
-        (K.Panel(parent, "RankBadge", CENTRE, new Vector2(-340f, 0f), new Vector2(50f, 50f), Color.White).GetComponent<Image>()!,
-            K.Label(parent, "Rank", CENTRE, new Vector2(-340f, 0f), new Vector2(60f, 30f), 20));
-
-    private static Image AllianceIcon(Transform parent, Vector2 position, float size) =>
-        K.Panel(parent, "AllianceIcon", CENTRE, position, new Vector2(size, size), Color.White).GetComponent<Image>()!;
 }
