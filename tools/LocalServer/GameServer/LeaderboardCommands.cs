@@ -42,6 +42,9 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
         var entries = Players(context).Concat(BoardPlayers()).Where(filter).OrderByDescending(e => e.Points).ThenBy(e => e.Id, StringComparer.Ordinal).ToList();
         var page = new JsonArray();
         foreach (var (entry, index) in Page(entries, context))
+        {
+            // A player stands with the clan that lists them, when one does.
+            var clan = world.Alliances.Values.FirstOrDefault(a => a.Members.ContainsKey(entry.Id));
             page.Add(new JsonObject
             {
                 ["userID"] = entry.Id,
@@ -52,11 +55,12 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
                 ["rank"] = index,
                 ["index"] = index,
                 ["pvpTier"] = entry.Tier,
-                ["allianceID"] = 0,
-                ["allianceRank"] = 0,
-                ["allianceName"] = "",
-                ["allianceBanner"] = 0,
+                ["allianceID"] = clan?.Id ?? 0,
+                ["allianceRank"] = clan?.Members[entry.Id] ?? 0,
+                ["allianceName"] = clan?.Name ?? "",
+                ["allianceBanner"] = clan?.Banner ?? 0,
             });
+        }
         return TrophyBoard(context, page, entries.Count);
     }
 

@@ -70,6 +70,8 @@ public class LeaderboardScreen : UI.Screen
     protected override void OnOpen()
     {
         base.OnOpen();
+        // The sub-menu that led here may have brought the HUD back as it closed, before this screen was ready.
+        Base.UI.BaseHUDManager.Get()?.HideAll();
         ServerInterface.GetUserMonthlyTrophies();
     }
 

@@ -19,6 +19,16 @@ public static class TrophyLeaderboardTemplates
 
     public static readonly Vector2 ROW_SIZE = new(760f, 70f);
 
+    /// <summary>The pictures of the sample UI atlas the rows load by name: the rank badges (but the first, which is there already) and the clan icons.</summary>
+    [ProcessWide] public static readonly (string Name, Color32 Color)[] Sprites =
+    [
+        ("Rank_00", new Color32(110, 120, 140, 255)),
+        ("Rank_02", new Color32(190, 195, 205, 255)),
+        ("Rank_03", new Color32(190, 120, 60, 255)),
+        .. Enumerable.Range(0, 6).Select(banner => (LeaderboardRowVisuals.AllianceIconName(banner),
+            new Color32((byte)(60 + 30 * banner), (byte)(170 - 20 * banner), (byte)(90 + 25 * banner), 255))),
+    ];
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
     private static readonly Color ROW = LeaderboardTemplateParts.ROW;

@@ -141,6 +141,9 @@ public sealed class TrophyLeaderboardTests : net.CommandTest
         Assert.Equal((100, false), (collection.Count, collection.ReachedMaxEntries));
         Assert.Equal(Enumerable.Range(0, 100), collection.GetCachedEntries().Select(e => e!.Rank));
         Assert.True(collection.Timestamp > Net.ServerTime.UtcNowTimestamp);
+        // A sample player with a clan carries it.
+        var astrid = collection.GetEntryByID<TrophyLeaderboardUser>("npc-astrid")!;
+        Assert.Equal((1, "Longships"), (astrid.AllianceID, astrid.AllianceName));
 
         collection.GetEntries(collection.MaxRank, null);
         Idle();
