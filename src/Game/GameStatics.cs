@@ -187,6 +187,9 @@ internal static class GameStatics
         Social.ClanActivityManager.ResetStatics();
         Platform.RealtimeServices.ResetStatics();
         Goals.LoginRewardUtil.ResetStatics();
+        Goals.TrophyLeaderboardManager.ResetStatics();
+        Goals.TrophyLeaderboardUserWidget.ResetStatics();
+        Goals.TrophyLeaderboardAllianceWidget.ResetStatics();
         Profile.MailManager.ResetStatics();
         Profile.NewsManager.ResetStatics();
         Profile.NewsImageLoader.ResetStatics();

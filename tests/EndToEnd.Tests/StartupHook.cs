@@ -36,6 +36,8 @@ internal static class StartupHook
             Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.KitProbe(kit, kitShot)));
         string? crateShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.CratePanelProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(crateShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CratePanelProbe(crateShot)));
+        string? trophyShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.TrophyLeaderboardProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(trophyShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.TrophyLeaderboardProbe(trophyShot)));
         string? survivalShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.SurvivalGraphProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(survivalShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.SurvivalGraphProbe(survivalShot)));
         string? storeShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.StoreProbe.SHOT_VARIABLE);

@@ -135,6 +135,8 @@ public static class UiAtlas
         .. global::Events.EventGraphWidgetTemplates.Sprites,
         // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
         ("avatar_default", new Color32(120, 130, 150, 255)),
+        // The trophy rows' rank badges and clan icons.
+        .. global::Goals.TrophyLeaderboardTemplates.Sprites,
     ];
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.

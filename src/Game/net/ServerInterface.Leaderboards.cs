@@ -14,23 +14,27 @@ public partial class ServerInterface
     public const string CLAIM_EVENT_LEADERBOARD_REWARD_PATH = "/leaderboard/claimEventReward";
 
     /// <summary>A page of the global player trophy board from an index; the callback gets (entries count, entries, period end).</summary>
-    public static void GetUserTrophyLeaderboard(int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete) =>
-        SendTrophyPage(USER_TROPHY_LEADERBOARD_PATH, startIndex, onComplete);
+    public static void GetUserTrophyLeaderboard(int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null) =>
+        SendTrophyPage(USER_TROPHY_LEADERBOARD_PATH, startIndex, onComplete, onError);
 
     /// <summary>A page of the player trophy board of the player's PvP tier.</summary>
-    public static void GetUserTrophyLeaderboardForPvpTier(int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete) =>
-        SendTrophyPage(USER_TROPHY_LEADERBOARD_BY_TIER_PATH, startIndex, onComplete);
+    public static void GetUserTrophyLeaderboardForPvpTier(int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null) =>
+        SendTrophyPage(USER_TROPHY_LEADERBOARD_BY_TIER_PATH, startIndex, onComplete, onError);
 
     /// <summary>A page of the player trophy board of the player's region.</summary>
-    public static void GetUserTrophyLeaderboardForRegion(int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete) =>
-        SendTrophyPage(USER_TROPHY_LEADERBOARD_BY_REGION_PATH, startIndex, onComplete);
+    public static void GetUserTrophyLeaderboardForRegion(int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null) =>
+        SendTrophyPage(USER_TROPHY_LEADERBOARD_BY_REGION_PATH, startIndex, onComplete, onError);
 
     /// <summary>A page of the alliance trophy board.</summary>
-    public static void GetAllianceTrophyLeaderboard(int startIndex, Action<int, TrophyLeaderboardAlliance[]?, int>? onComplete)
+    public static void GetAllianceTrophyLeaderboard(int startIndex, Action<int, TrophyLeaderboardAlliance[]?, int>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["startIndex"] = startIndex });
         Issue(new RPCRequestResponseWithCache<Action<int, TrophyLeaderboardAlliance[]?, int>?, GetAllianceTrophyLeaderboardResponse>(
-            ALLIANCE_TROPHY_LEADERBOARD_PATH, json, onComplete, OnGetAllianceTrophyLeaderboard), true);
+            ALLIANCE_TROPHY_LEADERBOARD_PATH, json, onComplete, OnGetAllianceTrophyLeaderboard, onError), true);
     }
 
     /// <summary>A page of a player event board; the callback gets (entries count, own entry, entries, period end).</summary>
@@ -60,10 +64,10 @@ public partial class ServerInterface
         Issue(new RPCRequestResponse<ClaimLeaderboardRewardResponse>(CLAIM_EVENT_LEADERBOARD_REWARD_PATH, json, onComplete, onError), true);
     }
 
-    private static void SendTrophyPage(string path, int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete)
+    private static void SendTrophyPage(string path, int startIndex, Action<int, TrophyLeaderboardUser[]?, int>? onComplete, Action<GameClientRPC.ErrorType>? onError)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["startIndex"] = startIndex });
-        Issue(new RPCRequestResponseWithCache<Action<int, TrophyLeaderboardUser[]?, int>?, GetUserTrophyLeaderboardResponse>(path, json, onComplete, OnGetUserTrophyLeaderboard), true);
+        Issue(new RPCRequestResponseWithCache<Action<int, TrophyLeaderboardUser[]?, int>?, GetUserTrophyLeaderboardResponse>(path, json, onComplete, OnGetUserTrophyLeaderboard, onError), true);
     }
 
     private static string EventPageBody(int startIndex, string leaderboardID) =>

@@ -248,6 +248,6 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
         Assert.True(stats!.found);
         Assert.Equal("Osvald", stats.user_info!.name);
         Assert.Equal(-1, stats.user_info.alliance_id);
-        Assert.Equal(0, board.m_TrophyCount);
+        Assert.Equal(0, board.TrophyCount);
     }
 }

@@ -21,13 +21,14 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
     public const string SOLO_BOARD = OlderEventRows.SOLO_BOARD;
     public const string ALLIANCE_BOARD = OlderEventRows.ALLIANCE_BOARD;
     public const string SAMPLE_REGION = "EU";
-    public const int PAGE_SIZE = 50;
+    /// <summary>The client's full page: a shorter page ends the board for it.</summary>
+    public const int PAGE_SIZE = 100;
 
     public void Register(CommandTable table)
     {
         table.Add(USER_TROPHY, context => UserTrophies(context, _ => true));
         table.Add(USER_TROPHY_BY_TIER, context => UserTrophies(context, p => p.Tier == (Int(context.Account.Player, "tier") ?? 1)));
-        table.Add(USER_TROPHY_BY_REGION, context => UserTrophies(context, p => p.Region == context.Account.Region));
+        table.Add(USER_TROPHY_BY_REGION, context => UserTrophies(context, p => p.Region == RegionOf(context.Account)));
         table.Add(ALLIANCE_TROPHY, AllianceTrophies);
         table.Add(EVENT, EventBoard);
         table.Add(ALL_EVENT, AllEventBoards);
@@ -38,9 +39,12 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
 
     private JsonObject UserTrophies(CommandContext context, Func<Entry, bool> filter)
     {
-        var entries = Players(context).Where(filter).OrderByDescending(e => e.Points).ThenBy(e => e.Id, StringComparer.Ordinal).ToList();
+        var entries = Players(context).Concat(BoardPlayers()).Where(filter).OrderByDescending(e => e.Points).ThenBy(e => e.Id, StringComparer.Ordinal).ToList();
         var page = new JsonArray();
         foreach (var (entry, index) in Page(entries, context))
+        {
+            // A player stands with the clan that lists them, when one does.
+            var clan = world.Alliances.Values.FirstOrDefault(a => a.Members.ContainsKey(entry.Id));
             page.Add(new JsonObject
             {
                 ["userID"] = entry.Id,
@@ -51,12 +55,13 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
                 ["rank"] = index,
                 ["index"] = index,
                 ["pvpTier"] = entry.Tier,
-                ["allianceID"] = 0,
-                ["allianceRank"] = 0,
-                ["allianceName"] = "",
-                ["allianceBanner"] = 0,
+                ["allianceID"] = clan?.Id ?? 0,
+                ["allianceRank"] = clan?.Members[entry.Id] ?? 0,
+                ["allianceName"] = clan?.Name ?? "",
+                ["allianceBanner"] = clan?.Banner ?? 0,
             });
-        return Board(context, "trophyLeaderboard", page, entries.Count);
+        }
+        return TrophyBoard(context, page, entries.Count);
     }
 
     private JsonObject AllianceTrophies(CommandContext context)
@@ -77,7 +82,7 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
                 ["name"] = alliance.Name,
                 ["banner"] = alliance.Banner,
             });
-        return Board(context, "trophyLeaderboard", page, alliances.Count);
+        return TrophyBoard(context, page, alliances.Count);
     }
 
     // The player and alliance boards of an event share the request: the board's id tells which is meant.
@@ -162,6 +167,17 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
         return reply;
     }
 
+    // Trophy boards run by the month: their period ends at the start of the next one.
+    private JsonObject TrophyBoard(CommandContext context, JsonArray page, int count)
+    {
+        var reply = Board(context, "trophyLeaderboard", page, count);
+        reply["endTs"] = (int)Math.Min(int.MaxValue, TrophyBoardPlayers.PeriodEnd(context.Now));
+        return reply;
+    }
+
+    private static IEnumerable<Entry> BoardPlayers() =>
+        TrophyBoardPlayers.ALL.Select(p => new Entry(p.Id, p.Name, p.Level, p.Tier, p.Trophies, SAMPLE_REGION));
+
     private static IEnumerable<(T Item, int Index)> Page<T>(List<T> all, CommandContext context, int? startIndex = null)
     {
         int start = Math.Max(0, startIndex ?? Int(context.Payload, "startIndex") ?? 0);
@@ -173,6 +189,9 @@ internal sealed class LeaderboardCommands(SocialWorld world) : ICommandHandler
         foreach (var p in SocialWorld.PLAYERS) yield return new Entry(p.Id, p.Name, p.Level, p.Tier, p.Trophies, SAMPLE_REGION);
         var player = context.Account.Player;
         long trophies = player["trophies"] is JsonArray t && t.Count > 0 && t[0] is JsonValue v && v.TryGetValue(out long n) ? n : 0;
-        yield return new Entry(context.Account.UserId, Text(player, "name") ?? "", Int(player, "level") ?? 1, Int(player, "tier") ?? 1, trophies, context.Account.Region);
+        yield return new Entry(context.Account.UserId, Text(player, "name") ?? "", Int(player, "level") ?? 1, Int(player, "tier") ?? 1, trophies, RegionOf(context.Account));
     }
+
+    // A player who never reported a region stands in the sample players' region.
+    private static string RegionOf(Account account) => string.IsNullOrEmpty(account.Region) ? SAMPLE_REGION : account.Region;
 }

@@ -481,7 +481,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
     public void ButtonLeaderboards()
     {
         if (!SubMenuEntry(m_RankingsButtonEnabled, RANKINGS)) return;
-        OpenScreen(ScreenType.Leaderboard, false);
+        // The season screen shares the type; the rankings entry asks for the trophy boards.
+        ScreenManager.Get().OpenScreen<Goals.LeaderboardScreen>(ScreenType.Leaderboard)?.Setup(Goals.TrophyLeaderboardManager.Instance.GetAllCollections());
         m_SubMenuScreen?.Close();
     }
 

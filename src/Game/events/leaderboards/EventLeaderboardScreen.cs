@@ -15,7 +15,7 @@ namespace Events;
 public class EventLeaderboardScreen : UI.Screen
 {
     /// <summary>The next page is asked for while this many cached positions or fewer remain below the centre row.</summary>
-    public const int NEXT_PAGE_MARGIN = 25;
+    public const int NEXT_PAGE_MARGIN = LeaderboardListPages.NEXT_PAGE_MARGIN;
 
     /// <summary>Which row template lists which kind of collection, by the collection's class name.</summary>
     [Serializable]
@@ -93,12 +93,7 @@ public class EventLeaderboardScreen : UI.Screen
     }
 
     /// <summary>Each collection class gets its row template; a later pair replaces an earlier one of the same class.</summary>
-    public void RebuildEntryExamples()
-    {
-        m_EntryExamples.Clear();
-        foreach (var pair in m_CollectionExamples)
-            if (pair.Example != null && !string.IsNullOrEmpty(pair.CollectionClass)) m_EntryExamples[pair.CollectionClass] = pair.Example;
-    }
+    public void RebuildEntryExamples() => LeaderboardListPages.RebuildExamples(m_EntryExamples, m_CollectionExamples);
 
     private void SetupInternal(ProgressionComponent? progressionComponent, bool getLeaderboards)
     {
@@ -150,7 +145,7 @@ public class EventLeaderboardScreen : UI.Screen
             GetNextEntries();
             return;
         }
-        OnLeaderboardReceived(collection.MinRank, collection.TotalEntries, [.. collection.GetCachedEntries().OfType<ILeaderboardEntry>()], collection.Timestamp);
+        OnLeaderboardReceived(collection.MinRank, collection.TotalEntries, LeaderboardListPages.Cached(collection), collection.Timestamp);
     }
 
     public void GetNextEntries()
@@ -171,12 +166,7 @@ public class EventLeaderboardScreen : UI.Screen
             Log.Error(string.Format("No example defined for leaderboard collection of type {0}", collection.GetType().Name));
             return;
         }
-        // The active collection builds the rows: a page of the other board, arriving after a switch, adds none.
-        var rows = collection.CreateScrollBoxData(entries);
-        example.SetActive(true);
-        // A page never lands past the rows shown (a list emptied by a switch starts again at its top).
-        if (m_ScrollBox != null) m_ScrollBox.InsertRange(Math.Clamp(startIndex, 0, m_ScrollBox.Count), rows, example);
-        example.SetActive(false);
+        LeaderboardListPages.InsertPage(m_ScrollBox, collection, example, startIndex, entries);
         m_SideWidget?.Setup(collection);
         m_GettingLeaderboard = false;
         foreach (var obj in m_EmptyEntryObjects) obj?.SetActive(collection.TotalEntries == 0);
@@ -186,7 +176,7 @@ public class EventLeaderboardScreen : UI.Screen
     {
         var collection = m_ActiveCollection;
         if (collection == null || collection.ReachedMaxEntries || m_GettingLeaderboard) return;
-        if (centerItemData is ILeaderboardEntry entry && entry.Index > collection.MaxRank - NEXT_PAGE_MARGIN) GetNextEntries();
+        if (LeaderboardListPages.NearsEnd(collection, centerItemData)) GetNextEntries();
     }
 
     public void OnSoloLeaderboardButtonClicked() => SetActiveCollection(m_SoloCollection);

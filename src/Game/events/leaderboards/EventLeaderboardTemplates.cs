@@ -17,7 +17,7 @@ public static class EventLeaderboardTemplates
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
-    private static readonly Color ROW = new(0.2f, 0.22f, 0.28f, 1f);
+    private static readonly Color ROW = LeaderboardTemplateParts.ROW;
     private static readonly Color SIDE = new(0.16f, 0.17f, 0.22f, 1f);
 
     public static SceneObject BuildLeaderboardScreen()
@@ -35,23 +35,13 @@ public static class EventLeaderboardTemplates
         screen.m_AllianceLeaderboardButton = K.ButtonWithLabel(buttons.Transform, "AllianceButton", new Vector2(130f, 0f), out var alliance, new Vector2(250f, 50f));
         K.Localised(alliance, "TXT_EventLeaderboard_Alliance_Title");
 
-        var list = SceneObject.CreateChild("List", panel.Transform, rect: true);
-        K.Place(list.RectTransform!, CENTRE, new Vector2(-220f, -50f), new Vector2(ROW_SIZE.X + 20f, 500f));
-        var box = list.AddComponent<ScrollBox2>();
-        box.m_LayoutType = ScrollBox2.LayoutType.Vertical;
-        box.m_ContentSize = ROW_SIZE;
-        box.m_Spacing = new Vector2(0f, 6f);
-        box.m_UseMask = true;
-        list.AddComponent<ScrollRect>();
-        screen.m_ScrollBox = box;
+        screen.m_ScrollBox = LeaderboardTemplateParts.List(panel.Transform, new Vector2(-220f, -50f), ROW_SIZE, 500f);
 
         var empty = K.Label(panel.Transform, "EmptyText", CENTRE, new Vector2(-220f, -50f), new Vector2(600f, 60f), 24);
         K.Localised(empty, "Text_Leaderboards_Empty");
         screen.m_EmptyEntryObjects.Add(empty.SceneObject);
 
-        var popup = SceneObject.CreateChild("ProfilePopup", root.Transform, rect: true);
-        K.Place(popup.RectTransform!, CENTRE, Vector2.Zero, new Vector2(320f, 160f));
-        screen.m_ProfilePopup = popup.AddComponent<InspectProfilePopup>();
+        screen.m_ProfilePopup = LeaderboardTemplateParts.ProfilePopup(root.Transform);
         var userRow = BuildUserRow(panel.Transform, screen.m_ProfilePopup);
         var allianceRow = BuildAllianceRow(panel.Transform);
         screen.m_CollectionExamples.Add(new(nameof(EventLeaderboardUserCollection), userRow.SceneObject));
@@ -109,18 +99,15 @@ public static class EventLeaderboardTemplates
     /// <summary>A player row of the list; its profile button covers the row.</summary>
     public static EventLeaderboardUserWidget BuildUserRow(Transform parent, InspectProfilePopup? popup)
     {
-        var obj = K.Panel(parent, "UserRow", CENTRE, Vector2.Zero, ROW_SIZE, ROW);
-        var row = obj.AddComponent<EventLeaderboardUserWidget>();
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = obj.GetComponent<Image>();
-        row.m_ProfileButton = button;
+        var row = LeaderboardTemplateParts.Row<EventLeaderboardUserWidget>(parent, "UserRow", ROW_SIZE);
+        var obj = row.SceneObject;
+        row.m_ProfileButton = LeaderboardTemplateParts.RowButton(obj);
         row.m_ProfilePopup = popup;
-        row.m_RankImage = K.Panel(obj.Transform, "RankBadge", CENTRE, new Vector2(-340f, 0f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
-        row.m_RankText = K.Label(obj.Transform, "Rank", CENTRE, new Vector2(-340f, 0f), new Vector2(60f, 30f), 20);
+        (row.m_RankImage, row.m_RankText) = LeaderboardTemplateParts.RankBadge(obj.Transform);
         row.m_LevelText = K.Label(obj.Transform, "Level", CENTRE, new Vector2(-270f, 0f), new Vector2(50f, 30f), 18);
         row.m_UsernameText = K.Label(obj.Transform, "Username", CENTRE, new Vector2(-110f, 12f), new Vector2(260f, 28f), 20);
         row.m_AllianceNameText = K.Label(obj.Transform, "AllianceName", CENTRE, new Vector2(-110f, -16f), new Vector2(260f, 24f), 16);
-        row.m_PointsImage = K.Panel(obj.Transform, "PointsIcon", CENTRE, new Vector2(200f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        row.m_PointsImage = LeaderboardTemplateParts.Picture(obj.Transform, "PointsIcon", new Vector2(200f, 0f), 40f);
         row.m_PointsText = K.Label(obj.Transform, "Points", CENTRE, new Vector2(300f, 0f), new Vector2(140f, 30f), 20);
         obj.SetActive(false);
         return row;
@@ -129,13 +116,12 @@ public static class EventLeaderboardTemplates
     /// <summary>A clan row of the list.</summary>
     public static EventLeaderboardAllianceWidget BuildAllianceRow(Transform parent)
     {
-        var obj = K.Panel(parent, "AllianceRow", CENTRE, Vector2.Zero, ROW_SIZE, ROW);
-        var row = obj.AddComponent<EventLeaderboardAllianceWidget>();
-        row.m_RankImage = K.Panel(obj.Transform, "RankBadge", CENTRE, new Vector2(-340f, 0f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
-        row.m_RankText = K.Label(obj.Transform, "Rank", CENTRE, new Vector2(-340f, 0f), new Vector2(60f, 30f), 20);
-        row.m_AllianceImage = K.Panel(obj.Transform, "AllianceIcon", CENTRE, new Vector2(-260f, 0f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
+        var row = LeaderboardTemplateParts.Row<EventLeaderboardAllianceWidget>(parent, "AllianceRow", ROW_SIZE);
+        var obj = row.SceneObject;
+        (row.m_RankImage, row.m_RankText) = LeaderboardTemplateParts.RankBadge(obj.Transform);
+        row.m_AllianceImage = LeaderboardTemplateParts.Picture(obj.Transform, "AllianceIcon", new Vector2(-260f, 0f), 50f);
         row.m_AllianceNameText = K.Label(obj.Transform, "AllianceName", CENTRE, new Vector2(-90f, 0f), new Vector2(280f, 30f), 20);
-        row.m_PointsImage = K.Panel(obj.Transform, "PointsIcon", CENTRE, new Vector2(200f, 0f), new Vector2(40f, 40f), Color.White).GetComponent<Image>();
+        row.m_PointsImage = LeaderboardTemplateParts.Picture(obj.Transform, "PointsIcon", new Vector2(200f, 0f), 40f);
         row.m_PointsText = K.Label(obj.Transform, "Points", CENTRE, new Vector2(300f, 0f), new Vector2(140f, 30f), 20);
         obj.SetActive(false);
         return row;
