@@ -16,6 +16,12 @@ public sealed class Material : EngineAsset
 
     public const string DEFAULT_SHADER = "Standard";
 
+    /// <summary>The render queue of opaque geometry, every material's until set.</summary>
+    public const int GEOMETRY_QUEUE = 2000;
+
+    /// <summary>The first render queue drawn as transparent.</summary>
+    public const int TRANSPARENT_QUEUE_START = 2501;
+
     public Material(string name = "Material", string shader = DEFAULT_SHADER)
     {
         Name = name;
@@ -30,6 +36,7 @@ public sealed class Material : EngineAsset
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
         Shader = source.Shader;
+        renderQueue = source.renderQueue;
         Properties.CopyFrom(source.Properties);
         m_keywords.UnionWith(source.m_keywords);
         if (source.m_tags != null) m_tags = new Dictionary<string, string>(source.m_tags, StringComparer.Ordinal);
@@ -51,6 +58,9 @@ public sealed class Material : EngineAsset
     }
 
     public string Shader { get; set; }
+
+    /// <summary>The order group its slots are drawn in; passes pick renderers by it (opaque up to 2500).</summary>
+    public int renderQueue { get; set; } = GEOMETRY_QUEUE;
 
     /// <summary>The material's values by name.</summary>
     public MaterialPropertyBlock Properties { get; } = new();
