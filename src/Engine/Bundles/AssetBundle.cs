@@ -194,7 +194,10 @@ public sealed class AssetBundle : EngineAsset, IAssetResolver
         DestroyImmediate(this);
     }
 
-    EngineObject? IAssetResolver.Resolve(string name, Type type) => LoadAsset(name, type) ?? new LoadedBundles().Resolve(name, type);
+    // Shared data assets shipped as resources (such as the pipeline's renderers) are the same instances for every bundle.
+    EngineObject? IAssetResolver.Resolve(string name, Type type) =>
+        LoadAsset(name, type) ?? new LoadedBundles().Resolve(name, type)
+        ?? (typeof(DataAsset).IsAssignableFrom(type) ? Resources.Assets.Resolve(name, type) : null);
 
     private EngineObject? Materialise(BundleEntry entry)
     {
