@@ -58,7 +58,7 @@ public static class EnvironmentLook
     {
         var root = SceneObject.CreateTemplate("Rain");
         var rain = root.AddComponent<RainFXFeatureController>();
-        rain.m_TargetRenderData = new Engine.RendererData { Name = RenderPipelineSetup.RAIN_RENDERER };
+        // The pipeline's renderer at the target index, the shipped rain renderer.
         rain.m_IsActive = true;
         rain.m_TargetIndex = 1;
         rain.m_Settings = new RainFXPassSettings { rainIntensity = 0.1f };

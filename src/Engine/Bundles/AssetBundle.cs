@@ -194,10 +194,7 @@ public sealed class AssetBundle : EngineAsset, IAssetResolver
         DestroyImmediate(this);
     }
 
-    // Shared data assets shipped as resources (such as the pipeline's renderers) are the same instances for every bundle.
-    EngineObject? IAssetResolver.Resolve(string name, Type type) =>
-        LoadAsset(name, type) ?? new LoadedBundles().Resolve(name, type)
-        ?? (typeof(DataAsset).IsAssignableFrom(type) ? Resources.Assets.Resolve(name, type) : null);
+    EngineObject? IAssetResolver.Resolve(string name, Type type) => LoadAsset(name, type) ?? new LoadedBundles().Resolve(name, type);
 
     private EngineObject? Materialise(BundleEntry entry)
     {

@@ -16,6 +16,20 @@ public sealed class RainFXFeatureController : Behaviour
 
     [NotSerialized] private RainPostFXPassFeature? m_CurrentRainFXFeature;
 
+    /// <summary>
+    /// The renderer to arm: the tuned one, else the pipeline's renderer at the target index (scene documents cannot name
+    /// the pipeline's shipped renderers, so scenes leave the field empty).
+    /// </summary>
+    public RendererData? TargetRenderData
+    {
+        get
+        {
+            if (m_TargetRenderData != null) return m_TargetRenderData;
+            var list = RenderPipelineSettings.Current.RendererDataList;
+            return m_TargetIndex >= 0 && m_TargetIndex < list.Count ? list[m_TargetIndex] : null;
+        }
+    }
+
     /// <summary>The rain feature found in the target renderer when last enabled.</summary>
     public RainPostFXPassFeature? CurrentFeature => m_CurrentRainFXFeature;
 
@@ -30,8 +44,9 @@ public sealed class RainFXFeatureController : Behaviour
     protected override void OnEnable()
     {
         if (Camera.Main is { } main) main.RendererIndex = m_TargetIndex;
-        if (m_TargetRenderData != null)
-            foreach (var feature in m_TargetRenderData.rendererFeatures)
+        var data = TargetRenderData;
+        if (data != null)
+            foreach (var feature in data.rendererFeatures)
                 if (feature is RainPostFXPassFeature rain) m_CurrentRainFXFeature = rain;
         if (m_CurrentRainFXFeature != null)
         {
@@ -39,7 +54,7 @@ public sealed class RainFXFeatureController : Behaviour
             m_CurrentRainFXFeature.SetSettings(m_Settings);
         }
         // The pipeline makes the feature again, so its new pass carries these settings.
-        m_TargetRenderData?.SetDirty();
+        data?.SetDirty();
     }
 
     // The feature stays armed: only the camera goes back to its default renderer.

@@ -160,4 +160,23 @@ public class RainPassTests : GameTest
         Assert.Equal(3, camera.RendererIndex);
         Assert.Null(controller.CurrentFeature);
     }
+
+    [Fact]
+    public void Without_a_tuned_renderer_the_controller_arms_the_pipelines_renderer_at_its_target_index()
+    {
+        var (data, feature) = RainRenderer();
+        feature.SetActive(false);
+        var camera = MainCamera();
+        var controllerObject = new SceneObject("Rain");
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<RainFXFeatureController>();
+
+        controllerObject.SetActive(true);
+
+        Assert.Same(data, controller.TargetRenderData);
+        Assert.Same(feature, controller.CurrentFeature);
+        Assert.True(feature.isActive);
+        Runtime.Step();
+        Assert.Single(Backend.PassesOf(camera));
+    }
 }
