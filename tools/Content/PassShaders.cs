@@ -169,16 +169,39 @@ public static class PassShaders
         rendererFeatures = [new RainPostFXPassFeature { Name = "RainPostFX" }],
     };
 
-    /// <summary>The renderer documents by resource path.</summary>
+    /// <summary>
+    /// The character reveal's override: the unit models' layer redrawn in the reveal's tint, off until a reveal plays.
+    /// </summary>
+    public static RendererOverrideFeature RevealOverride()
+    {
+        var feature = new RendererOverrideFeature { Name = RenderPipelineSetup.REVEAL_OVERRIDE };
+        feature.settings.layerMask = 1 << Core.GameLayers.UI_UNIT;
+        feature.settings.renderPassEvent = RenderPassEvent.AfterRenderingTransparents;
+        feature.targetMaterial = new Material(RenderPipelineSetup.REVEAL_OVERRIDE_MATERIAL, OVERRIDE);
+        return feature;
+    }
+
+    /// <summary>
+    /// The renderer documents by resource path, with the reveal's override feature and its material as documents of
+    /// their own: the default renderer names the feature, as the unit screen's reveal does, so both get one instance.
+    /// </summary>
     public static IEnumerable<(string Path, string Json)> Renderers()
     {
         RenderPipelineSetup.RegisterTypes();
-        RendererData[] renderers = [new() { Name = RenderPipelineSetup.DEFAULT_RENDERER }, RainRenderer()];
-        foreach (var data in renderers)
-        {
-            string json = DataAssetDocument.Write(data, out var problems);
-            if (problems.Count > 0) throw new ContentValidationException($"{data.Name}: {string.Join("; ", problems)}\n");
-            yield return (data.Name, json);
-        }
+        var reveal = RevealOverride();
+        yield return (RenderPipelineSetup.REVEAL_OVERRIDE_MATERIAL, MaterialDocument.Write(reveal.targetMaterial!));
+        yield return (reveal.Name, Write(reveal));
+        var byDefault = System.Text.Json.Nodes.JsonNode.Parse(Write(new RendererData { Name = RenderPipelineSetup.DEFAULT_RENDERER }))!;
+        byDefault["assets"]![0]!["fields"]!["rendererFeatures"] = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject { ["asset"] = reveal.Name });
+        yield return (RenderPipelineSetup.DEFAULT_RENDERER, byDefault.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+        var rain = RainRenderer();
+        yield return (rain.Name, Write(rain));
+    }
+
+    private static string Write(DataAsset asset)
+    {
+        string json = DataAssetDocument.Write(asset, out var problems);
+        if (problems.Count > 0) throw new ContentValidationException($"{asset.Name}: {string.Join("; ", problems)}\n");
+        return json;
     }
 }

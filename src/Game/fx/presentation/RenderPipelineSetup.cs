@@ -11,6 +11,10 @@ public static class RenderPipelineSetup
     public const string DEFAULT_RENDERER = "Rendering/Renderer_Default";
     public const string RAIN_RENDERER = "Rendering/Renderer_Rain";
 
+    /// <summary>The character reveal's override feature, listed in the default renderer.</summary>
+    public const string REVEAL_OVERRIDE = "Rendering/RevealOverride";
+    public const string REVEAL_OVERRIDE_MATERIAL = "Materials/Mat_RevealOverride";
+
     /// <summary>The renderer resources in the order of their index.</summary>
     public static readonly IReadOnlyList<string> RENDERERS = [DEFAULT_RENDERER, RAIN_RENDERER];
 
