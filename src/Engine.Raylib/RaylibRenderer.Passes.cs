@@ -62,7 +62,7 @@ internal sealed unsafe partial class RaylibRenderer
         foreach (var item in frame.Items)
         {
             if ((view.CullingMask & (1 << item.Layer)) == 0) continue;
-            if (!command.Filtering.Draws(item.Layer, item.Material?.renderQueue ?? Material.GEOMETRY_QUEUE)) continue;
+            if (!command.Filtering.Draws(item.Layer, item.Material?.RenderQueue ?? Material.GEOMETRY_QUEUE)) continue;
             if (command.Material is not { } material)
             {
                 m_scene.Draw(item, view);

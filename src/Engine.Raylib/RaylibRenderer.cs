@@ -281,7 +281,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         if (passes) RunPasses(view, frame, surface, camera, RenderPassEvent.AfterRenderingOpaques + 1, (RenderPassEvent)int.MaxValue);
     }
 
-    private static bool IsTransparent(in RenderItem item) => (item.Material?.renderQueue ?? Material.GEOMETRY_QUEUE) >= Material.TRANSPARENT_QUEUE_START;
+    private static bool IsTransparent(in RenderItem item) => (item.Material?.RenderQueue ?? Material.GEOMETRY_QUEUE) > RenderQueueRange.OPAQUE_LAST;
 
     private void DrawScreen(DrawList2D list, int height)
     {

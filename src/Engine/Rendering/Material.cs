@@ -6,7 +6,7 @@ namespace Engine;
 /// How a mesh looks: a shader name and its named values. Renderers share materials unless one asks for its
 /// own copy through <see cref="Renderer.Materials"/>.
 /// </summary>
-public sealed class Material : EngineAsset
+public sealed partial class Material : EngineAsset
 {
     /// <summary>The name of the main colour.</summary>
     public const string COLOR = "_Color";
@@ -15,12 +15,6 @@ public sealed class Material : EngineAsset
     public const string MAIN_TEXTURE = "_MainTex";
 
     public const string DEFAULT_SHADER = "Standard";
-
-    /// <summary>The render queue of opaque geometry, every material's until set.</summary>
-    public const int GEOMETRY_QUEUE = 2000;
-
-    /// <summary>The first render queue drawn as transparent.</summary>
-    public const int TRANSPARENT_QUEUE_START = 2501;
 
     public Material(string name = "Material", string shader = DEFAULT_SHADER)
     {
@@ -36,10 +30,10 @@ public sealed class Material : EngineAsset
         ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
         Shader = source.Shader;
-        renderQueue = source.renderQueue;
         Properties.CopyFrom(source.Properties);
         m_keywords.UnionWith(source.m_keywords);
         if (source.m_tags != null) m_tags = new Dictionary<string, string>(source.m_tags, StringComparer.Ordinal);
+        m_renderQueue = source.m_renderQueue;
     }
 
     private readonly HashSet<string> m_keywords = new(StringComparer.Ordinal);
@@ -58,9 +52,6 @@ public sealed class Material : EngineAsset
     }
 
     public string Shader { get; set; }
-
-    /// <summary>The order group its slots are drawn in; passes pick renderers by it (opaque up to 2500).</summary>
-    public int renderQueue { get; set; } = GEOMETRY_QUEUE;
 
     /// <summary>The material's values by name.</summary>
     public MaterialPropertyBlock Properties { get; } = new();

@@ -44,5 +44,7 @@ public class MeshRenderer : Renderer
             Properties = PropertyBlock,
             Tint = Color,
             CastsShadows = ShadowCastingMode == ShadowCastingMode.On,
+            LightmapIndex = LightmapIndex,
+            LightmapScaleOffset = LightmapScaleOffset,
         };
 }

@@ -87,6 +87,7 @@ public static class Runtime
         SystemInfo.Reset();
         RenderPipelineSettings.Reset();
         RenderSettings.Reset();
+        LightmapSettings.Reset();
         Input.Reset();
         Scenes.Reset();
         Audio.Reset();

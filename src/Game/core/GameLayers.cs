@@ -18,11 +18,15 @@ public static class GameLayers
     /// <summary>Card models drawn off-screen into a render texture: only their room's camera sees them.</summary>
     public const int UI_UNIT = 12;
 
+    /// <summary>What the hex overlay's camera draws into the overlay texture, and nothing else sees.</summary>
+    public const int HEX = 13;
+
     public const string PATHFINDING_WATER_NAME = "PathfindingWater";
     public const string PATHFINDING_BEACH_NAME = "PathfindingBeach";
     public const string PATHFINDING_OBSTACLE_NAME = "PathfindingObstacle";
     public const string WORLD_MAP_NAME = "WorldMap";
     public const string UI_UNIT_NAME = "UIUnit";
+    public const string HEX_NAME = "Hex";
 
     /// <summary>Names the game's layers; the engine's are left as they are.</summary>
     public static void Define()
@@ -32,5 +36,6 @@ public static class GameLayers
         Layers.Define(PATHFINDING_OBSTACLE, PATHFINDING_OBSTACLE_NAME);
         Layers.Define(WORLD_MAP, WORLD_MAP_NAME);
         Layers.Define(UI_UNIT, UI_UNIT_NAME);
+        Layers.Define(HEX, HEX_NAME);
     }
 }

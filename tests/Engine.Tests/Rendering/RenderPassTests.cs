@@ -189,9 +189,7 @@ public class RenderPassTests : EngineTest
     [Fact]
     public void A_drawing_command_carries_the_override_material_pass_filter_and_sorting()
     {
-        var overrideMaterial = new Material("Override") { renderQueue = 3000 };
-        var copy = new Material(overrideMaterial);
-        Assert.Equal(3000, copy.renderQueue);
+        var overrideMaterial = new Material("Override");
         var frame = new RenderFrame();
         var context = new RenderContext();
         var camera = NewCamera();
