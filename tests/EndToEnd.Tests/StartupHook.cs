@@ -80,6 +80,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(statusShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.StatusLookProbe(statusShot)));
         string? qualityShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.QualityLookProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(qualityShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.QualityLookProbe(qualityShots)));
+        string? passShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.PassLookProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(passShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.PassLookProbe(passShots)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
         if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
         if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")

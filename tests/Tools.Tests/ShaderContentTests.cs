@@ -18,7 +18,8 @@ public class ShaderContentTests
     {
         var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
 
-        Assert.Equal([ShaderLibrary.SCROLLING, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH], programs.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal([ShaderLibrary.SCROLLING, PassShaders.OVERRIDE, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, PassShaders.BLUR, Fx.RainPostFXPassFeature.k_RainPostFXShader],
+            programs.Keys.Order(StringComparer.Ordinal));
         var lit = programs[ShaderLibrary.GAME];
         Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], lit.Keywords);
         // The burn values come from the globals the burning component sets, never from a material's own.
@@ -28,6 +29,20 @@ public class ShaderContentTests
         Assert.Equal(ShaderBlend.Additive, programs[ShaderLibrary.HIT_FLASH].Blend);
         Assert.Equal(ShaderBlend.Alpha, programs[ShaderLibrary.SCROLLING].Blend);
         foreach (var program in programs.Values) Assert.Equal(program.Properties, ShaderProgram.Parse(program.ToJson()).Properties);
+    }
+
+    [Fact]
+    public void The_pass_programs_read_what_the_passes_feed_them()
+    {
+        var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
+        var rain = programs[Fx.RainPostFXPassFeature.k_RainPostFXShader];
+        Assert.Equal([Fx.RainPostFXPass.m_InvertedKeyword], rain.Keywords);
+        string[] fed = ["_MainTex", "_RainMask", "_ScreenDropsSpeed", "_ScreenDropsScale", "_ScreenDropsStratch", "_ScreenDropsFactor", "_ScreenDropsNoise",
+            "_ScreenPathFactor", "_RainSpeed", "_RainScale", "_RainStratch", "_RainIntensity", "_Rotate", "_Offset"];
+        Assert.Equal(fed, rain.Properties.Where(p => !p.Global).Select(p => p.Name));
+        Assert.Contains("#define _INVERTED_ON\n", rain.FragmentOf(1));
+        Assert.Equal(["_MainTex", Fx.BlurPostEffect.PARAMETER, "_Pass"], programs[PassShaders.BLUR].Properties.Select(p => p.Name));
+        Assert.All(programs[PassShaders.OVERRIDE].Properties, p => Assert.True(p.Global, p.Name));
     }
 
     [Fact]

@@ -226,6 +226,7 @@ public static class ShaderResources
                 new(ShaderLibrary.SCROLL_SPEED, Kind.Vector),
                 new(UNSCALED_TIME, Kind.Float, Global: true),
             ]),
+            .. PassShaders.Programs(),
         ];
     }
 
