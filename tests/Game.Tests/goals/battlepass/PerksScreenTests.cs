@@ -39,7 +39,7 @@ public sealed class PerksScreenTests : GameTest
         LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en")
             .SetTerm("TEXT_BTN_Active", "Active").SetTerm("TEXT_BTN_Inactive", "Inactive")
             .SetTerm("Text_BattlePass_SeasonEnd", "Ends in {0}").SetTerm("Text_TIMER_DaysHours", "{0}d {1}h")
-            .SetTerm("Build_Name", "Quick builders").SetTerm("Build_Desc", "Build faster"));
+            .SetTerm("Build_Name", "Quick builders").SetTerm("Build_Desc", "Build faster").SetTerm("Build_Tip", "Every build takes less time"));
         var templates = ScreenFixture.Install();
         templates.Add(ScreenType.PerksScreen, PerksScreenRecipe.Build());
         templates.Add(ScreenType.BattlePass, ScreenFixture.Template(ScreenType.BattlePass, ScreenDepth.Stack, closeSeconds: 0f));
@@ -136,6 +136,21 @@ public sealed class PerksScreenTests : GameTest
         // A multiplier of 1 changes nothing: no bonus, even on an active card.
         Assert.Equal("1/1", queue.m_Level!.Value);
         Assert.False(queue.m_BonusAmountText!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_cards_info_button_shows_its_perks_tooltip_text_in_the_medium_tooltip()
+    {
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
+        Own("Build002:2");
+        var card = Open().m_PerkItemTol[0]!;
+
+        card.m_InfoButton!.OnClick.Invoke();
+        Runtime.Step(2);
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.True(tip.IsOpen());
+        Assert.Equal(PerksListItem.TOOLTIP_ID, tip.CachedId);
+        Assert.Equal("Every build takes less time", tip.m_Desc!.Value);
     }
 
     [Theory]
