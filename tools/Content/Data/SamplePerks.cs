@@ -19,7 +19,7 @@ public static class SamplePerks
     /// <summary>Each family: its level values (one row per level), the effect kind, the card size, the icon; hidden or not.</summary>
     private static readonly (string Core, float[] Values, string Type, PerkData.PerkSize Size, string Icon, bool Hidden)[] s_Families =
     [
-        (BUILD_TIME, [0.9f, 0.8f, 0.7f], "BuildTimeReduce", PerkData.PerkSize.Large, "Icon_Metal", false),
+        (BUILD_TIME, [0.9f, 0.8f, 0.7f], BattlePassManager.BUILD_TIME_REDUCTION_PERK_TYPE, PerkData.PerkSize.Large, "Icon_Metal", false),
         (QUEUE_CARGO, [1f], BattlePassManager.QUEUE_CARGO_PERK_TYPE, PerkData.PerkSize.Large, "Icon_Chest", false),
         (GOLD_BONUS, [1.05f, 1.1f, 1.15f, 1.2f, 1.25f], "GoldBonus", PerkData.PerkSize.Small, "icon_gold", false),
         (XP_BONUS, [1.1f, 1.2f], "XpBonus", PerkData.PerkSize.Small, "Icon_Valor", false),

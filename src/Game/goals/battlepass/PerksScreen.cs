@@ -96,9 +96,8 @@ public sealed class PerksScreen : global::UI.Screen
     protected override void PostLoadUpdate()
     {
         base.PostLoadUpdate();
-        var season = BattlePassManager.GetCurrentBattlePass();
-        UpdateTimer(season);
-        if (season == null && IsOpen()) Close();
+        UpdateTimer(BattlePassManager.GetCurrentBattlePass());
+        if (!BattlePassManager.IsBattlePassActive() && IsOpen()) Close();
     }
 
     protected override void OnDestroy()
@@ -137,12 +136,13 @@ public sealed class PerksScreen : global::UI.Screen
         return null;
     }
 
-    private static UserBattlePass? UserPass() =>
-        BattlePassManager.Instance is { BattlePasses.Count: > 0 } manager ? manager.BattlePasses[0] : null;
+    private static UserBattlePass? UserPass() => BattlePassManager.Instance?.GetUserBattlePass();
 
     private static List<UserBattlePassPerk> OwnedPerks() => BattlePassManager.Instance?.GetPerks() ?? [];
 
     // The perk row a tier's reward on one track names, or none when the reward is not a perk.
-    // The season's reward table arrives with the battle pass screen; until then no track perk is known.
-    private static PerkData? TrackPerk(BattlePassData season, int tier, bool premium) => null;
+    // The perk row a tier's reward on one track names, or none when the reward is not a perk.
+    private static PerkData? TrackPerk(BattlePassData season, int tier, bool premium) =>
+        BattlePassRewardDB.GetBattlePassRewardDataForTier(season.BattlePassRewardID, tier, premium) is { RewardID: { } id }
+            ? PerkDB.GetPerkData(id) : null;
 }

@@ -16,10 +16,11 @@ public sealed class PerksScreenTests : GameTest
     private static readonly DateTime NOW = new(2026, 6, 10, 0, 0, 0, DateTimeKind.Utc);
     private readonly ManualUtcSource m_Utc = new(NOW);
     private readonly BattlePassManager m_Manager;
+    private readonly MemorySheets m_Sheets;
 
     public PerksScreenTests()
     {
-        MemorySheets.Install()
+        m_Sheets = MemorySheets.Install()
             .Rows(PerkData.JSON_NAME,
                 Perk("Build001", "Build", 1, 0.9f, S.Large), Perk("Build002", "Build", 2, 0.8f, S.Large), Perk("Build003", "Build", 3, 0.7f, S.Large),
                 Perk("Queue001", "Queue", 1, 1f, S.Large),
@@ -29,6 +30,7 @@ public sealed class PerksScreenTests : GameTest
                 Perk("Sa001", "Sa", 1, 1.1f, S.Small), Perk("Sb001", "Sb", 1, 1.1f, S.Small), Perk("Sc001", "Sc", 1, 1.1f, S.Small),
                 Perk("Sd001", "Sd", 1, 1.1f, S.Small), Perk("Se001", "Se", 1, 1.1f, S.Small), Perk("Sf001", "Sf", 1, 1.1f, S.Small),
                 Perk("Sg001", "Sg", 1, 1.1f, S.Small), Perk("Sh001", "Sh", 1, 1.1f, S.Small))
+            .Rows<BattlePassRewardData>(BattlePassRewardData.JSON_NAME)
             .Rows(BattlePassData.JSON_NAME, new BattlePassData
             {
                 ID = "Season", Enabled = true, Start = "2026-06-01T00:00:00", End = "2026-06-20T03:00:00", TitleLoc = "Season_Title",
@@ -101,6 +103,48 @@ public sealed class PerksScreenTests : GameTest
         Own(owned);
         Assert.Equal(shown, Shown(Open()));
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    // The season's track as "tier:free|premium" rewards, a drop table where the id names no perk row.
+    private void Track(params (int Tier, bool Premium, string Reward)[] rewards) =>
+        m_Sheets.Rows(BattlePassRewardData.JSON_NAME, [.. rewards.Select(r => new BattlePassRewardData
+        {
+            ID = "R" + r.Tier.ToString(CultureInfo.InvariantCulture) + (r.Premium ? "p" : "f"), CoreID = "SeasonRewards", Enabled = true,
+            BattlePassTier = r.Tier, TrackType = r.Premium ? BattlePassRewardData.TrackTypeEnum.Premium : BattlePassRewardData.TrackTypeEnum.Free, RewardID = r.Reward,
+        })]);
+
+    public static TheoryData<string, string> TrackCards => new()
+    {
+        // owned records: the cards shown over a track of a crate at tier 1, the small gold perk on tier 2's premium side,
+        // the large build perk on tier 3's free side and the xp perk at tier 4, past the pass's three tier records
+        { "", "L0:Build001@0 S0:Gold001@0" },
+        { "Build002:2", "L0:Build002@2 S0:Gold001@0" },
+        { "Queue001:1,Gold002:2", "L0:Build001@0 L1:Queue001@1 S0:Gold002@2" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TrackCards))]
+    public void The_tracks_perks_take_their_cards_at_level_zero_before_the_owned_perks_raise_them(string owned, string shown)
+    {
+        Track((1, false, "Drop_Crate"), (2, false, "Drop_Gold"), (2, true, "Gold001"), (3, false, "Build001"), (3, true, "Drop_Gems"), (4, false, "Xp001"));
+        Own(owned);
+        Assert.Equal(shown, Shown(Open()));
+    }
+
+    [Fact]
+    public void A_track_perk_the_player_does_not_own_is_an_inactive_blue_card_without_its_bonus()
+    {
+        Track((3, false, "Build001"));
+        Own("");
+        var card = Open().m_PerkItemTol[0]!;
+
+        Assert.Equal("0/3", card.m_Level!.Value);
+        Assert.Equal("Inactive", card.m_ActiveText!.Value);
+        Assert.Equal(card.m_ColorInactiveText, card.m_ActiveText.Color);
+        Assert.Equal(card.m_ColorBackgroundBlue, card.m_Background!.Color);
+        Assert.Equal(card.m_ColorHalftoneBlue, card.m_Halftone!.Color);
+        Assert.Equal(card.m_ColorFooterBlue, card.m_Footer!.Color);
+        Assert.False(card.m_BonusAmountText!.SceneObject.ActiveSelf);
     }
 
     [Fact]
