@@ -52,6 +52,8 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.LoginReward), writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardCanvas()).ToJson()),
             (ResourceScreenTemplates.FOLDER + global::Goals.LoginRewardScreenTemplates.OLDER_SCREEN_RESOURCE, writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(global::Goals.AchievementScreen), writer.Write(global::Goals.AchievementScreenTemplates.BuildAchievementScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattlePass), writer.Write(global::Goals.BattlePassScreenTemplates.BuildBattlePassScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerInfo), writer.Write(global::Goals.BattlePassScreenTemplates.BuildPlayerInfoScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PerksScreen), writer.Write(PerksScreenRecipe.Build()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHowToBanner), writer.Write(Battle.Session.UnitHowToBannerTemplates.BuildUnitHowToBanner()).ToJson()),

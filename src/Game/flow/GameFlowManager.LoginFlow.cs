@@ -136,6 +136,8 @@ public sealed partial class GameFlowManager
         Goals.LoginRewardUtil.Initialize(user?.login_calendars);
         Goals.LoginRewardUtil.TryEnqueueLoginRewardsScreen();
         Goals.QuestManager.Get()?.Init();
+        // The login carries no battle pass state: ask for it, so the pass button finds the tiers.
+        Goals.BattlePassManager.Get().GetBattlePassUserState();
         // Passed as received: a reply without records still marks the quest manager answered.
         Goals.GoalManager.UpdateGoals(QuestRecords(user?.user_quest), false, false);
 

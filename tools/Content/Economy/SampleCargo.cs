@@ -95,6 +95,7 @@ public static class SampleCargo
         foreach (var (offer, currencies) in STORE_CONTENTS)
             foreach (var (type, amount) in currencies)
                 yield return Drop(DropTableOf(StoreContentsOf(offer)), type.ToString(), DropData.DropItemType.Currency, DropData.DropRollType.Guaranteed, type.ToString(), amount, amount, type);
+        foreach (var drop in SampleBattlePass.Drops()) yield return drop;
         foreach (var (card, tier) in MASTER_CARDS)
         {
             var drop = Drop(MASTER_TABLE, card, DropData.DropItemType.Card, DropData.DropRollType.Random, card, 1, 1);

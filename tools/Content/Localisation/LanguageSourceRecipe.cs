@@ -326,7 +326,7 @@ public static class LanguageSourceRecipe
         var sb = new StringBuilder("Key");
         foreach (var (name, code) in s_Languages) sb.Append(',').Append(Quote(name + "[" + code + "]"));
         sb.Append('\n');
-        foreach (var row in s_Terms.Concat(Data.SampleSurvival.Terms).Concat(Data.SurvivalScreenTexts.Terms).Concat(Data.SamplePerks.Terms))
+        foreach (var row in s_Terms.Concat(Data.SampleSurvival.Terms).Concat(Data.SampleBattlePass.Terms).Concat(Data.SurvivalScreenTexts.Terms).Concat(Data.SamplePerks.Terms))
         {
             sb.Append(Quote(row[0]));
             for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));

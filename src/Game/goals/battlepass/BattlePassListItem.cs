@@ -27,8 +27,8 @@ public sealed partial class BattlePassListItem : Behaviour
     public const string TIER_TITLE_KEY = "Text_BattlePass_Tier";
     public const string TIER_PURCHASE_TITLE_KEY = "Text_BattlePass_BuyTier_Title";
     public const string TIER_PURCHASE_DESC_KEY = "Text_BattlePass_BuyTier_Desc";
-    public const string CONFIRM_KEY = "Text_Confirm";
-    public const string CANCEL_KEY = "Text_Cancel";
+    public const string CONFIRM_KEY = "Text_BTN_Accept";
+    public const string CANCEL_KEY = "Text_BTN_Cancel";
     public const string DROPTABLE_TOOLTIP_ID = "DROPTABLE_REWARD_TOOLTIP";
     public const string ITEM_TOOLTIP_ID = "ITEM_REWARD_TOOLTIP";
     public const string CARGO_TOOLTIP_ID = "CARGO_REWARD_TOOLTIP";
