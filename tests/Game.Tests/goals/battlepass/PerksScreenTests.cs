@@ -198,6 +198,22 @@ public sealed class PerksScreenTests : GameTest
     }
 
     [Theory]
+    [InlineData("Build", 3)]
+    [InlineData("build", 0)]
+    [InlineData("Queue", 1)]
+    [InlineData("Nothing", 0)]
+    public void A_familys_highest_level_is_the_largest_level_of_the_rows_sharing_its_core_id_exactly(string core, int max) =>
+        Assert.Equal(max, PerkDB.GetMaxLevelForPerk(core));
+
+    [Fact]
+    public void The_active_perks_are_the_rows_not_hidden_in_sheet_order()
+    {
+        var ids = PerkDB.GetActivePerks().Select(p => p.ID).ToArray();
+        Assert.DoesNotContain("Hid001", ids);
+        Assert.Equal(["Build001", "Build002", "Build003", "Queue001", "Gold001"], ids.Take(5));
+    }
+
+    [Theory]
     [InlineData(1.25f, "+25%")]
     [InlineData(0.8f, "-20%")]
     [InlineData(1.1f, "+10%")]
