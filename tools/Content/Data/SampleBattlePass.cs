@@ -1,3 +1,4 @@
+using Content.Economy;
 using Economy;
 using Engine;
 using Goals;
@@ -94,7 +95,7 @@ public static class SampleBattlePass
     {
         m_ID = STORE_ITEM, m_Category = "Packs", m_ItemType = global::Economy.Store.StoreItemType.BattlePassPremium, m_CostRealMoney = 4.99f,
         m_ProductID = "brin.store_battlepass_premium", m_Priority = 45, m_TextName = "Text_BattlePass_Premium", m_TextDescription = "Text_BattlePass_Premium_Desc",
-        m_ItemImageSprite = "Icon_BattlePass_Premium",
+        m_ItemImageSprite = "Icon_BattlePass_Premium", m_CargoContentID1 = SampleCargo.StoreContentsOf(STORE_ITEM), m_CargoContentValue1 = 1,
     };
 
     public static void AddSheets(BundleArchive bin)

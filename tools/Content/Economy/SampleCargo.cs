@@ -36,6 +36,8 @@ public static class SampleCargo
         ("Store_Gold_Small", [(CurrencyType.Currency_Gold, 500)]),
         ("Store_Oil_Small", [(CurrencyType.Currency_Oil, 500)]),
         ("Alliance_Hacksilver", [(CurrencyType.Currency_Hacksilver, 100)]),
+        // The premium pass holds no currency; the pass itself is what it sells.
+        (SampleBattlePass.STORE_ITEM, []),
     ];
 
     /// <summary>The kind that holds a store offer's contents.</summary>

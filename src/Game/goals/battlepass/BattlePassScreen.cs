@@ -115,7 +115,7 @@ public sealed class BattlePassScreen : global::UI.Screen
     public void UpdateTimer()
     {
         if (m_BattlePassData?.EndDateTime is not { } end || m_TimerText == null) return;
-        double seconds = Math.Floor((end - ServerTime.UtcNow).TotalSeconds);
+        double seconds = Math.Truncate((end - ServerTime.UtcNow).TotalSeconds);
         m_TimerText.Value = LocUtil.Localize(SEASON_END_KEY, global::UI.Util.SecondsToDayHrMin(seconds));
     }
 

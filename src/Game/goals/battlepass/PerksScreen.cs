@@ -111,7 +111,7 @@ public sealed class PerksScreen : global::UI.Screen
     {
         if (season?.EndDateTime is not { } end || m_TimerText == null) return;
         long seconds = (long)(end - ServerTime.UtcNow).TotalSeconds;
-        LocUtil.LocalizeAndAssignText(m_TimerText, "Text_BattlePass_SeasonEnd", global::UI.Util.SecondsToDayHrMin(seconds));
+        LocUtil.LocalizeAndAssignText(m_TimerText, BattlePassScreen.SEASON_END_KEY, global::UI.Util.SecondsToDayHrMin(seconds));
     }
 
     // The first shown card holding a row whose family the record's perk id contains: large cards first, then small.
