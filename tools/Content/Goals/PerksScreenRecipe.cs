@@ -23,15 +23,8 @@ public static class PerksScreenRecipe
 
     public static SceneObject Build()
     {
-        var root = SceneObject.CreateTemplate(nameof(ScreenType.PerksScreen), rect: true);
-        K.Stretch(root.RectTransform!);
-        root.AddComponent<Canvas>();
-        var screen = root.AddComponent<PerksScreen>();
-        screen.Type = ScreenType.PerksScreen;
-        screen.Depth = ScreenDepth.Stack;
-        K.Stretch(K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE).RectTransform!);
         // Below the resource bars, which stand over the screen.
-        var panel = K.Panel(root.Transform, "Panel", CENTRE, new Vector2(0f, -50f), new Vector2(1100f, 620f));
+        var (root, panel) = K.ShadedPopup<PerksScreen>(ScreenType.PerksScreen, new Vector2(1100f, 620f), new Vector2(0f, -50f), out var screen);
 
         screen.m_Title = K.Label(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -32f), new Vector2(500f, 48f), 32);
         screen.m_Title.Value = "Perks";
