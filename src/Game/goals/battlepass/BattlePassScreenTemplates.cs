@@ -24,18 +24,18 @@ public static class BattlePassScreenTemplates
 
     public static SceneObject BuildBattlePassScreen()
     {
-        var (root, panel) = K.ShadedPopup<BattlePassScreen>(ScreenType.BattlePass, new Vector2(1120f, 680f), Vector2.Zero, out var screen);
+        var (root, panel) = K.ShadedPopup<BattlePassScreen>(ScreenType.BattlePass, new Vector2(1120f, 540f), new Vector2(0f, -80f), out var screen);
         var p = panel.Transform;
-        screen.m_SeasonTitle = K.Label(p, "SeasonTitle", CENTRE, new Vector2(-330f, 305f), new Vector2(420f, 44f), 28);
-        screen.m_TimerText = K.Label(p, "Timer", CENTRE, new Vector2(-330f, 268f), new Vector2(420f, 28f), 18);
-        screen.m_CloseButton = K.CloseButton(p, new Vector2(525f, 305f));
-        screen.m_PerksButton = K.ButtonWithLabel(p, "PerksButton", new Vector2(400f, 305f), out var perks, new Vector2(150f, 48f), 20);
+        screen.m_SeasonTitle = K.Label(p, "SeasonTitle", CENTRE, new Vector2(-330f, 235f), new Vector2(420f, 44f), 28);
+        screen.m_TimerText = K.Label(p, "Timer", CENTRE, new Vector2(-330f, 198f), new Vector2(420f, 28f), 18);
+        screen.m_CloseButton = K.CloseButton(p, new Vector2(525f, 235f));
+        screen.m_PerksButton = K.ButtonWithLabel(p, "PerksButton", new Vector2(400f, 235f), out var perks, new Vector2(150f, 48f), 20);
         K.Localised(perks, "Text_BattlePass_Perks");
-        screen.m_BuyPremiumButton = K.ButtonWithLabel(p, "BuyPremiumButton", new Vector2(400f, 250f), out var buy, new Vector2(150f, 48f), 20);
+        screen.m_BuyPremiumButton = K.ButtonWithLabel(p, "BuyPremiumButton", new Vector2(400f, 180f), out var buy, new Vector2(150f, 48f), 20);
         K.Localised(buy, "Text_BattlePass_BuyPremium");
 
         // The final tier's premium reward, at the top.
-        var top = K.Panel(p, "FinalReward", CENTRE, new Vector2(90f, 275f), new Vector2(360f, 100f), new Color(0.18f, 0.16f, 0.1f, 1f));
+        var top = K.Panel(p, "FinalReward", CENTRE, new Vector2(90f, 208f), new Vector2(360f, 100f), new Color(0.18f, 0.16f, 0.1f, 1f));
         screen.m_FinalTierTitle = K.Label(top.Transform, "FinalTierTitle", CENTRE, new Vector2(60f, 28f), new Vector2(220f, 30f), 20);
         screen.m_FinalTierDescription = K.Label(top.Transform, "FinalTierDescription", CENTRE, new Vector2(60f, -14f), new Vector2(220f, 50f), 14);
         K.Localised(screen.m_FinalTierDescription, "Text_BattlePass_FinalTier_Desc");
@@ -49,7 +49,7 @@ public static class BattlePassScreenTemplates
 
         // The tiers: a masked vertical scroll view over one column of rows.
         var view = SceneObject.CreateChild("Tiers", p, rect: true);
-        K.Place(view.RectTransform!, CENTRE, new Vector2(0f, -60f), new Vector2(ROW_WIDTH + 20f, 540f));
+        K.Place(view.RectTransform!, CENTRE, new Vector2(0f, -62f), new Vector2(ROW_WIDTH + 20f, 400f));
         view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
