@@ -113,6 +113,8 @@ public static class GameInstaller
         Goals.LoginRewardUtil.Create();
         // The mission, achievement and tips managers take the achievable lists that replies carry for the whole run.
         Goals.AchievableManager.CreateManagers();
+        // The battle pass state arrives with several replies for the whole run; the login asks for it once.
+        Goals.BattlePassManager.Get();
         // The live event manager polls the schedule for the whole run once loading is done; the login fills it.
         _ = Events.TovikEventManager.Instance;
         // The survival graphs load in every loading cycle, so the graph and result screens find them when they open.

@@ -62,6 +62,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(roomShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CollectionRoomProbe(roomShot)));
         string? battleShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BattleHudProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(battleShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BattleHudProbe(battleShot)));
+        string? passShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BattlePassProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(passShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BattlePassProbe(passShot)));
         string? howToShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.HowToBannerProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(howToShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.HowToBannerProbe(howToShot)));
         string? aimingShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.AimingProbe.SHOT_VARIABLE);

@@ -37,6 +37,7 @@ public static class GameTables
         new(typeof(AutomatchInvasionHQLimitsDB), TableFlavour.Keyed, typeof(AutomatchInvasionHQLimitsEntry), AutomatchInvasionHQLimitsEntry.JSON_NAME),
         new(typeof(Economy.AutomatchTiersRewardsDB), TableFlavour.Keyed, typeof(Economy.AutomatchTiersRewardsData), Economy.AutomatchTiersRewardsData.JSON_NAME),
         new(typeof(Goals.BattlePassDB), TableFlavour.Keyed, typeof(Goals.BattlePassData), Goals.BattlePassData.JSON_NAME),
+        new(typeof(Goals.BattlePassRewardDB), TableFlavour.Grouped, typeof(Goals.BattlePassRewardData), Goals.BattlePassRewardData.JSON_NAME),
         new(typeof(Goals.PerkDB), TableFlavour.Keyed, typeof(Goals.PerkData), Goals.PerkData.JSON_NAME),
         new(typeof(Battle.Session.BattlePopupDB), TableFlavour.Keyed, typeof(Battle.Session.BattlePopupEntry), Battle.Session.BattlePopupEntry.JSON_NAME),
         new(typeof(Battle.Session.UnitHowToDB), TableFlavour.Keyed, typeof(Battle.Session.UnitHowToData), Battle.Session.UnitHowToData.JSON_NAME),

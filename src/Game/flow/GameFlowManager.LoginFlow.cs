@@ -166,6 +166,8 @@ public sealed partial class GameFlowManager
         var gacha = Economy.Gacha.BuyoutGachaManager.Instance;
         gacha.OnLogin();
         gacha.TryGetBuyoutGachaList();
+        // The login carries no battle pass state: ask for it, so the pass button finds the tiers.
+        Goals.BattlePassManager.Get().GetBattlePassUserState();
         // The pool's size, period and reset price come from the tunables; without this no reset could be priced.
         Economy.Cargo.BattleCargoManager.Instance?.OnLogin();
         accounts?.OnLoggedIn();

@@ -24,11 +24,12 @@ public partial class ServerInterface
         Issue(new RPCRequestResponse<BattlePassPurchaseResponse>(BATTLE_PASS_PURCHASE_TIER_PATH, json, callback), true);
     }
 
-    /// <summary>Collects a tier's reward of the normal track (premium 0) or the premium track (premium 1).</summary>
-    public static void CollectBattlePassReward(string instanceID, int tier, int premium, Func<BattlePassCollectRewardResponse, bool>? callback)
+    /// <summary>Collects a tier's reward of the normal track (premium 0) or the premium track (premium 1); a failed request calls <paramref name="onError"/>.</summary>
+    public static void CollectBattlePassReward(string instanceID, int tier, int premium, Func<BattlePassCollectRewardResponse, bool>? callback,
+        Action<GameClientRPC.ErrorType>? onError = null)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["instance_id"] = instanceID, ["tier"] = tier, ["premium"] = premium });
-        Issue(new RPCRequestResponse<BattlePassCollectRewardResponse>(BATTLE_PASS_COLLECT_REWARD_PATH, json, callback), true);
+        Issue(new RPCRequestResponse<BattlePassCollectRewardResponse>(BATTLE_PASS_COLLECT_REWARD_PATH, json, callback, onError), true);
     }
 
     /// <summary>

@@ -108,7 +108,7 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
         // Collecting goes to the first battle pass, and the premium track needs the premium.
         int gold = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
         BattlePassCollectRewardResponse? collected = null;
-        manager.CollectReward(2, false, r => (collected = r) != null);
+        manager.CollectReward(2, false, "", 0, r => (collected = r) != null);
         WaitFor(() => collected != null, "collected");
         Assert.Equal(gold + TIER_REWARD, collected!.reward!.cur![CurrencyType.Currency_Gold]);
         Assert.True(manager.BattlePasses[0].tiers![2].normal_rewarded);
@@ -119,7 +119,7 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
     {
         Login();
         var manager = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
-        manager.CollectReward(1, true, null);
+        manager.CollectReward(1, true, "", 0, null);
         Assert.False(Rpc.IsBusy());
         Assert.DoesNotContain(Server.Received, r => r.Cmd == "/battle_pass/collect_reward");
     }

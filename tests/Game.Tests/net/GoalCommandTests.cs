@@ -182,7 +182,8 @@ public sealed class GoalCommandTests : LocalServerTest
         var passes = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
         ServerInterface.ClaimMission("Mission_Daily_Win3");
         Idle();
-        Assert.Equal(10, Assert.Single(passes.BattlePasses).xp);
+        // A new account starts with its first tier of 100 XP complete; the claim adds 10.
+        Assert.Equal(110, Assert.Single(passes.BattlePasses).xp);
     }
 
     [Fact]

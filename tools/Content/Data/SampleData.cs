@@ -78,9 +78,8 @@ public static class SampleData
         MapContent.AddSheets(bin);
         bin.AddText(AdSupportData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<AdSupportData>(AdSupportData.JSON_NAME, [])));
         bin.AddText("CronData", SheetWriter.WriteRows(SheetValidation.Check("CronData", [new CronData { ID = "daily_reset", Expression = "0 0 * * *" }])));
-        // No battle pass season ships yet: the table loads empty and no season runs.
-        bin.AddText(Goals.BattlePassData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<Goals.BattlePassData>(Goals.BattlePassData.JSON_NAME, [])));
-        bin.AddText(Goals.PerkData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check<Goals.PerkData>(Goals.PerkData.JSON_NAME, [])));
+        SampleBattlePass.AddSheets(bin);
+        SamplePerks.AddSheets(bin);
         bin.AddText("KeyConversionData", SheetWriter.WriteRows(SheetValidation.Check<KeyConversionData>("KeyConversionData", [])));
         bin.AddText(Platform.LocalNotificationData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Platform.LocalNotificationData.JSON_NAME,
             Notifications.Select(n => new Platform.LocalNotificationData

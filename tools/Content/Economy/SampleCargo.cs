@@ -36,6 +36,8 @@ public static class SampleCargo
         ("Store_Gold_Small", [(CurrencyType.Currency_Gold, 500)]),
         ("Store_Oil_Small", [(CurrencyType.Currency_Oil, 500)]),
         ("Alliance_Hacksilver", [(CurrencyType.Currency_Hacksilver, 100)]),
+        // The premium pass holds no currency; the pass itself is what it sells.
+        (SampleBattlePass.STORE_ITEM, []),
     ];
 
     /// <summary>The kind that holds a store offer's contents.</summary>
@@ -95,6 +97,7 @@ public static class SampleCargo
         foreach (var (offer, currencies) in STORE_CONTENTS)
             foreach (var (type, amount) in currencies)
                 yield return Drop(DropTableOf(StoreContentsOf(offer)), type.ToString(), DropData.DropItemType.Currency, DropData.DropRollType.Guaranteed, type.ToString(), amount, amount, type);
+        foreach (var drop in SampleBattlePass.Drops()) yield return drop;
         foreach (var (card, tier) in MASTER_CARDS)
         {
             var drop = Drop(MASTER_TABLE, card, DropData.DropItemType.Card, DropData.DropRollType.Random, card, 1, 1);

@@ -44,6 +44,7 @@ public static class SampleStore
             m_TextName = "Text_Event_Local_1_Title", m_TextDescription = "Text_Event_PvP_Desc", m_ItemImageSprite = "Icon_HardCurrency",
             m_CargoContentID1 = SampleCargo.StoreContentsOf(EVENT_PACK), m_CargoContentValue1 = 1,
         };
+        yield return SampleBattlePass.StoreRow();
         yield return Resource(GEMS_OFFER, StoreItemType.PremiumCurrency, 30, realMoney: 0.99f);
         yield return Resource("Store_Gold_Small", StoreItemType.StandardCurrency, 20, premium: 10);
         yield return Resource("Store_Oil_Small", StoreItemType.StandardCurrency, 10, premium: 10);

@@ -326,7 +326,7 @@ public static class LanguageSourceRecipe
         var sb = new StringBuilder("Key");
         foreach (var (name, code) in s_Languages) sb.Append(',').Append(Quote(name + "[" + code + "]"));
         sb.Append('\n');
-        foreach (var row in s_Terms.Concat(Data.SampleSurvival.Terms).Concat(Data.SurvivalScreenTexts.Terms)
+        foreach (var row in s_Terms.Concat(Data.SampleSurvival.Terms).Concat(Data.SampleBattlePass.Terms).Concat(Data.SurvivalScreenTexts.Terms).Concat(Data.SamplePerks.Terms)
             .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms))
         {
             sb.Append(Quote(row[0]));

@@ -6,9 +6,10 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// The season's battle pass: ten tiers, the first reached at once; the next tier bought for hard currency; a reached
-/// tier's reward collected once on each track (the premium track once it is bought with a store receipt, a JSON
-/// object naming its product).
+/// The season's battle pass: ten tiers of the sample season, the first reached at once; the next tier bought for hard
+/// currency, which brings the XP to its end; a reached tier's reward (the season's row of that tier and track)
+/// collected once on each track (the premium track once it is bought with a store receipt, a JSON object naming its
+/// product).
 /// </summary>
 internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
 {
@@ -18,9 +19,7 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
     public const string PURCHASE_PREMIUM = "/battle_pass/purchase_premium";
     public const string DEV_PURCHASE_PREMIUM = "/dev/purchase_premium";
 
-    public const int TIER_COST = 20;
-    public const int NORMAL_REWARD = 100;
-    public const int PREMIUM_REWARD = 300;
+    public const int TIER_COST = BattlePassSeason.TIER_COST;
 
     public void Register(CommandTable table)
     {
@@ -38,6 +37,7 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
         if (Int(context.Payload, "tier") != next || next > SocialAccount.BATTLE_PASS_TIERS) return LedgerReplies.Refuse(context, "not the next tier");
         if (!LedgerReplies.TryCharge(context, (Currencies.HARD, TIER_COST))) return LedgerReplies.Refuse(context, "not enough currency");
         state.Tiers[Key(next)] = SocialAccount.Tier(next, context.Now);
+        state.BattlePass["xp"] = Math.Max(Int(state.BattlePass, "xp") ?? 0, next * BattlePassSeason.XP_PER_TIER);
         var reply = Passes(context, context.Reply());
         reply["cur"] = AccountLedger.NamedTotals(context.Account.Player);
         return reply;
@@ -53,24 +53,13 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
         if (premium == 1 && Int(state.BattlePass, "premium") != 1) return LedgerReplies.Refuse(context, "premium not owned");
         string flag = premium == 1 ? "premium_rewarded" : "normal_rewarded";
         if (reached[flag]?.GetValue<bool>() == true) return LedgerReplies.Refuse(context, "already collected");
+        if (BattlePassSeason.Reward(tier, premium == 1) is not { } row) return LedgerReplies.Refuse(context, "no reward for the tier");
         reached[flag] = true;
         reached[premium == 1 ? "premium_reward_ts" : "normal_reward_ts"] = context.Now;
-        int amount = premium == 1 ? PREMIUM_REWARD : NORMAL_REWARD;
-        AccountLedger.AddCurrency(context.Account.Player, Currencies.GOLD, amount);
+        var (reward, perk) = BattlePassSeason.Grant(context, state.BattlePass, row);
         var reply = Passes(context, context.Reply());
-        reply["reward"] = new JsonObject
-        {
-            ["coreid"] = "bp_tier_" + Key(tier),
-            ["amount"] = amount,
-            ["quantity"] = 1,
-            ["faction"] = 1,
-            ["pvpTier"] = Int(context.Account.Player, "tier") ?? 1,
-            ["cards"] = new JsonArray(),
-            ["items"] = new JsonArray(),
-            ["cur_added"] = AccountLedger.CurrencyMap([(Currencies.GOLD, amount)]),
-            ["cur"] = AccountLedger.Totals(context.Account.Player),
-        };
-        reply["reward_perk_id"] = "";
+        if (reward != null) reply["reward"] = reward;
+        reply["reward_perk_id"] = perk;
         return reply;
     }
 

@@ -53,6 +53,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         reply["cargo_item"] = SocialWorld.OpenedCrate(context);
         var pass = world.Of(context.Account, context.Now).BattlePass;
         pass["xp"] = (Int(pass, "xp") ?? 0) + 10;
+        BattlePassSeason.MarkCompletedTiers(pass, (JsonObject)pass["tiers"]!, context.Now);
         reply["battle_passes"] = new JsonArray(pass.DeepClone());
         return reply;
     }

@@ -12,5 +12,7 @@ internal static class PayloadValues
 
     public static int? Int(JsonNode? parent, string name) => parent?[name] is JsonValue v && v.TryGetValue(out int i) ? i : null;
 
+    public static long? Long(JsonNode? parent, string name) => parent?[name] is JsonValue v && v.TryGetValue(out long l) ? l : null;
+
     public static float? Float(JsonNode? parent, string name) => parent?[name] is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d) ? (float)d : null;
 }

@@ -16,7 +16,8 @@ internal sealed class SocialAccount
             ["start_ts"] = now,
             ["end_ts"] = now + StarterPlayer.SEASON_LENGTH,
             ["faction"] = 1,
-            ["xp"] = 0,
+            // The first tier is complete at once.
+            ["xp"] = BattlePassSeason.XP_PER_TIER,
             ["premium"] = 0,
             ["tiers"] = new JsonObject(),
             ["perks"] = new JsonObject(),

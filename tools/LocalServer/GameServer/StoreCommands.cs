@@ -31,6 +31,8 @@ internal sealed class StoreCommands : ICommandHandler
         new("Store_Pack_Starter", Currencies.HARD, 50, [(Currencies.GOLD, 1000), (Currencies.OIL, 1000), (Currencies.HACKSILVER, 200)], MaxBuy: 1),
         new("Store_Event_Pack", Currencies.HARD, 20, [(Currencies.EVENT, 100)], MaxBuy: 2),
         new("Store_Gems_Small", REAL_MONEY, 0, [(Currencies.HARD, 80)]),
+        // Bought through the platform store, then "/battle_pass/purchase_premium" with its receipt.
+        new("Store_BattlePass_Premium", REAL_MONEY, 0, []),
         new("Store_Gold_Small", Currencies.HARD, 10, [(Currencies.GOLD, 500)]),
         new("Store_Oil_Small", Currencies.HARD, 10, [(Currencies.OIL, 500)]),
         new("Store_Cargo_Bronze", Currencies.HARD, 25, [], "Bronze"),

@@ -613,6 +613,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
         UpdatePlayerInfo();
         m_ResourceCollectionWidget?.Init();
         if (!ScreenManager.Get().IsScreenOpen(ScreenType.RallyPointInfo)) ScreenManager.Get().OpenScreen(ScreenType.RallyPointInfo);
+        // The player panel, with its battle pass button, shows with the HUD.
+        if (!ScreenManager.Get().IsScreenOpen(ScreenType.PlayerInfo)) ScreenManager.Get().OpenScreen(ScreenType.PlayerInfo);
     }
 
     protected override void OnClose()

@@ -7,7 +7,7 @@ using Goals;
 using Net;
 using UI;
 
-namespace Game.Tests.goals;
+namespace Game.Tests.goals.battlepass;
 
 /// <summary>A battle pass tier: when a side can be claimed, and how a claimed reward is played back and credited.</summary>
 public sealed class BattlePassListItemTests : GameTest
@@ -18,14 +18,22 @@ public sealed class BattlePassListItemTests : GameTest
     public BattlePassListItemTests()
     {
         data.MemorySheets.Install().Rows(CargoShipmentContents.JSON_NAME, new CargoShipmentContents { m_CoreID = "Bronze" })
-            .Rows(Units.SoldierData.JSON_NAME, units.CardFixture.Soldier("Unit_Footman", 1));
+            .Rows(Units.SoldierData.JSON_NAME, units.CardFixture.Soldier("Unit_Footman", 1))
+            .Rows(DropData.JSON_NAME,
+                new DropData { ID = "d1", CoreID = "bp_crate", Enabled = true, ItemType = DropData.DropItemType.Cargo, ItemName = "Bronze" },
+                new DropData { ID = "d2", CoreID = "bp_card", Enabled = true, ItemType = DropData.DropItemType.Card, ItemName = "Unit_Footman", m_ItemQuantityMin = 2 },
+                new DropData { ID = "d3", CoreID = "bp_gold", Enabled = true, ItemType = DropData.DropItemType.Currency, CurrencyType = CurrencyType.Currency_Gold, m_ItemQuantityMin = 100 })
+            .Rows(BattlePassRewardData.JSON_NAME,
+                new BattlePassRewardData { ID = "r1", CoreID = "crate", BattlePassTier = 2, RewardID = "bp_crate" },
+                new BattlePassRewardData { ID = "r2", CoreID = "card", BattlePassTier = 2, RewardID = "bp_card" },
+                new BattlePassRewardData { ID = "r3", CoreID = "gold", BattlePassTier = 2, RewardID = "bp_gold" });
         var templates = ScreenFixture.Install();
         templates.Add(ScreenType.BattlePass, ScreenFixture.Template(ScreenType.BattlePass, ScreenDepth.Stack, closeSeconds: 0f));
         CargoRevealFixture.AddRevealTemplate(templates);
         global::Player.PlayerWallet.Create();
+        global::Player.PlayerWalletData.SetPvPTier(1, false);
         CurrencyManager.OnCurrencySet += source => m_Sources.Add(source);
         m_Row = new SceneObject("Tier").AddComponent<BattlePassListItem>();
-        m_Row.Setup(2);
     }
 
     public static TheoryData<bool, bool, bool, bool, bool, bool> Claims => new()
@@ -44,11 +52,9 @@ public sealed class BattlePassListItemTests : GameTest
     public void A_side_can_be_claimed_once_its_tier_is_reached_and_while_it_is_not_taken(bool achieved, bool freeTaken, bool premiumTaken, bool premiumOwned, bool premium, bool claimable)
     {
         var manager = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
-        manager.UpdateBattlePassUserStates([new UserBattlePass
-        {
-            instanceID = "bp", premium = premiumOwned ? 1 : 0,
-            tiers = new() { [2] = new UserBattlePassTier { tier = 2, achieved = achieved, normal_rewarded = freeTaken, premium_rewarded = premiumTaken } },
-        }]);
+        var record = new UserBattlePassTier { tier = 2, achieved = achieved, normal_rewarded = freeTaken, premium_rewarded = premiumTaken };
+        manager.UpdateBattlePassUserStates([new UserBattlePass { instanceID = "bp", premium = premiumOwned ? 1 : 0, tiers = new() { [2] = record } }]);
+        m_Row.Initialize(2, null, record);
 
         Assert.Equal(claimable, m_Row.IsRewardClaimable(premium));
         m_Row.m_CollectingInProgress = true;
@@ -62,6 +68,9 @@ public sealed class BattlePassListItemTests : GameTest
     public void A_reward_is_revealed_as_a_crate_or_in_the_box_and_the_battle_pass_comes_back(string crate, bool withCard, string? shownIn, string? creditSource)
     {
         CargoRevealFixture.AddCargoManager();
+        // The tier's reward row says what the reward is: a crate, a card, or a currency alone.
+        string group = crate != "" ? "crate" : withCard ? "card" : "gold";
+        m_Row.Initialize(2, new BattlePassData { ID = "s", BattlePassRewardID = group }, new UserBattlePassTier { tier = 2, achieved = true });
         var screens = ScreenManager.Get();
         screens.OpenScreen(ScreenType.BattlePass);
         Runtime.Step(1);
@@ -74,7 +83,7 @@ public sealed class BattlePassListItemTests : GameTest
             cur = new() { [CurrencyType.Currency_Gold] = 600 },
         };
 
-        m_Row.OnRewardCollected(new BattlePassCollectRewardResponse { reward = reward, reward_perk_id = "" });
+        m_Row.OnFreeRewardCollected(new BattlePassCollectRewardResponse { reward = reward, reward_perk_id = "" });
 
         Assert.Equal(600, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
         if (shownIn == null)

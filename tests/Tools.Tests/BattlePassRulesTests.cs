@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Content.Data;
+using Content.Economy;
+using Economy;
+using LocalServer;
+
+namespace Tools.Tests;
+
+/// <summary>The sample battle pass season as the content ships it and as the local server grants it.</summary>
+public sealed class BattlePassRulesTests : GameServerTest
+{
+    private static int Err(JsonNode reply) => reply["header"]!["errcode"]!.GetValue<int>();
+
+    [Fact]
+    public void The_server_season_is_the_shipped_season()
+    {
+        var season = SampleBattlePass.Season();
+        Assert.Equal(SocialAccount.BATTLE_PASS_ID, season.ID);
+        Assert.Equal((BattlePassSeason.TIERS, BattlePassSeason.XP_PER_TIER, BattlePassSeason.TIER_COST), (season.TotalTiers, season.XPRequirementPerTier, season.AutoPurchaseTierCost));
+        Assert.Equal(SampleBattlePass.REWARDS, BattlePassSeason.REWARDS);
+        Assert.Equal(SampleBattlePass.HERO_TABLES, BattlePassSeason.HERO_TABLES);
+        // Open on every date the client may run on.
+        Assert.True(season.StartDateTime < new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Assert.True(season.EndDateTime > new DateTime(2090, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        Assert.Contains(SampleStore.Rows(), r => r.m_ID == season.BattlePassStoreItemID && r.m_ItemType == global::Economy.Store.StoreItemType.BattlePassPremium);
+    }
+
+    [Fact]
+    public void Every_tier_has_a_free_and_a_premium_row_whose_drop_table_gives_its_kind_from_the_first_PvP_tier()
+    {
+        var rows = SampleBattlePass.RewardRows().ToList();
+        var drops = SampleBattlePass.Drops().ToList();
+        for (int tier = 1; tier <= SampleBattlePass.TIERS; tier++)
+            foreach (bool premium in new[] { false, true })
+                Assert.Single(rows, r => r.BattlePassTier == tier && r.IsPremium() == premium);
+        foreach (var (tier, premium, kind, name, quantity) in SampleBattlePass.REWARDS)
+        {
+            var row = rows.Single(r => r.BattlePassTier == tier && r.IsPremium() == premium);
+            if (kind == "Perk")
+            {
+                Assert.Equal(name, row.RewardID);
+                continue;
+            }
+            var drop = Assert.Single(drops, d => d.CoreID == row.RewardID);
+            Assert.Equal((kind, name, quantity, 1), (drop.ItemType.ToString(), drop.m_ItemName, drop.m_ItemQuantityMin, drop.PVPTierMin));
+        }
+        Assert.Equal(Enum.GetNames<DropData.DropItemType>().Where(n => n != "None").Append("Perk").Order(),
+            SampleBattlePass.REWARDS.Select(r => r.Kind).Distinct().Order());
+    }
+
+    /// <summary>Tier, premium track: the reply's check.</summary>
+    public static TheoryData<int, bool, string> Collects => new()
+    {
+        { 1, false, "cur:1=100" },
+        { 2, true, "cargo:Silver" },
+        { 3, false, "card:Unit_Footman=2" },
+        { 3, true, "card:Hero_Bjorn=1" },
+        { 4, false, "item:Speedup_5m=2" },
+        { 4, true, "cur:2=1000" },
+        { 5, false, "perk:Perk_QueueCargo001" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Collects))]
+    public async Task A_collected_reward_grants_the_seasons_row_of_the_tier_and_track(int tier, bool premium, string expected)
+    {
+        var (session, user) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattlePassCommands.DEV_PURCHASE_PREMIUM, """{"instance_id":"bp-season-1"}""")));
+        for (int next = 2; next <= tier; next++)
+            Assert.Equal(0, Err(await Command(session, BattlePassCommands.PURCHASE_TIER, $$"""{"tier":{{next}}}""")));
+
+        var reply = await Command(session, BattlePassCommands.COLLECT_REWARD, $$"""{"instance_id":"bp-season-1","tier":{{tier}},"premium":{{(premium ? 1 : 0)}}}""");
+
+        Assert.Equal(0, Err(reply));
+        var reward = reply["reward"];
+        var player = Server.PlayerRecord(user)!;
+        string[] parts = expected.Split(':', 2);
+        switch (parts[0])
+        {
+            case "cur":
+                var (type, amount) = (parts[1].Split('=')[0], int.Parse(parts[1].Split('=')[1], CultureInfo.InvariantCulture));
+                Assert.Equal(amount, reward!["cur_added"]![type]!.GetValue<int>());
+                Assert.Equal(AccountLedger.Currency(player, int.Parse(type, CultureInfo.InvariantCulture)), reward["cur"]![type]!.GetValue<int>());
+                break;
+            case "cargo":
+                Assert.Equal(parts[1], reward!["cargo_coreid"]!.GetValue<string>());
+                break;
+            case "card":
+            case "item":
+                var (id, count) = (parts[1].Split('=')[0], int.Parse(parts[1].Split('=')[1], CultureInfo.InvariantCulture));
+                var entry = reward![parts[0] == "card" ? "cards" : "items"]!.AsArray().Single()!;
+                Assert.Equal((id, count), (entry[parts[0] == "card" ? "coreid" : "id"]!.GetValue<string>(), entry["quantity"]!.GetValue<int>()));
+                Assert.NotNull(AccountLedger.Unit(player, id));
+                break;
+            case "perk":
+                Assert.Equal(parts[1], reply["reward_perk_id"]!.GetValue<string>());
+                Assert.Null(reward);
+                Assert.Equal(parts[1], reply["battle_passes"]![0]!["perks"]![parts[1]]!["1"]!["perkID"]!.GetValue<string>());
+                break;
+        }
+        // Once only.
+        Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.COLLECT_REWARD, $$"""{"instance_id":"bp-season-1","tier":{{tier}},"premium":{{(premium ? 1 : 0)}}}""")));
+    }
+
+    [Fact]
+    public async Task A_bought_tier_brings_the_XP_to_its_end_and_only_the_next_tier_can_be_bought()
+    {
+        var (session, _) = await NewPlayer();
+        var pass = (await Command(session, BattlePassCommands.GETS, "{}"))["battle_passes"]![0]!;
+        Assert.Equal(BattlePassSeason.XP_PER_TIER, pass["xp"]!.GetValue<int>());
+        Assert.Equal(["1"], pass["tiers"]!.AsObject().Select(t => t.Key));
+
+        pass = (await Command(session, BattlePassCommands.PURCHASE_TIER, """{"tier":2}"""))["battle_passes"]![0]!;
+
+        Assert.Equal(2 * BattlePassSeason.XP_PER_TIER, pass["xp"]!.GetValue<int>());
+        Assert.NotEqual(0, Err(await Command(session, BattlePassCommands.PURCHASE_TIER, """{"tier":4}""")));
+    }
+}
