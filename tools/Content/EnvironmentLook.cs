@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Fx;
+using TovikEVC;
 
 namespace Content;
 
@@ -29,7 +30,7 @@ public static class EnvironmentLook
         environment.m_AreaBounds = area;
         environment.m_BoundsTransform = bounds.Transform;
 
-        var fog = SceneObject.CreateChild("Fog", root.Transform).AddComponent<TovikEVC.TovikEVCFogManager>();
+        var fog = SceneObject.CreateChild("Fog", root.Transform).AddComponent<TovikEVCFogManager>();
         fog.m_FogTint = fogTint;
         fog.m_FogIntensity = 0.85f;
         // The camera looks from the attacker's side, so the near fog starts closer than the far one.

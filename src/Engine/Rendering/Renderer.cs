@@ -4,7 +4,7 @@ namespace Engine;
 /// The base of everything that draws a scene object: its materials, one per slot, and an optional property
 /// block laid over them for this renderer alone. A disabled renderer draws nothing.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract partial class Renderer : Behaviour
 {
     /// <summary>The materials by slot, shared with whatever else uses them.</summary>
     public Material?[] SharedMaterials = [];

@@ -41,6 +41,9 @@ public sealed class Texture2D : EngineAsset
     /// <summary>The render target whose picture this texture shows, when it stands for one.</summary>
     public RenderTexture? RenderTarget { get; internal init; }
 
+    /// <summary>The custom render texture whose pixels this texture shows, when it stands for one.</summary>
+    public CustomRenderTexture? CustomTexture { get; internal init; }
+
     /// <summary>Bumped on every change so backends know to upload again.</summary>
     public int Version { get; private set; }
 
