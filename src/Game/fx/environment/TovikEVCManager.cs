@@ -266,7 +266,7 @@ public sealed class TovikEVCManager : Behaviour
             {
                 reader.ReadPixels(0, target.Height - rows, target.Width, rows, 0, 0);
                 // The reader's last row is the target's bottom row.
-                for (int i = 0; i < count; i++) text.Append('\n').Append(reader.GetColor(i % target.Width, rows - 1 - i / target.Width).ToString());
+                for (int i = 0; i < count; i++) text.Append('\n').Append(ColorText(reader.GetColor(i % target.Width, rows - 1 - i / target.Width)));
             }
             finally
             {
@@ -276,6 +276,9 @@ public sealed class TovikEVCManager : Behaviour
         }
         Log.Info(text.ToString());
     }
+
+    private static string ColorText(Color c) =>
+        string.Format(CultureInfo.InvariantCulture, "RGBA({0:F3}, {1:F3}, {2:F3}, {3:F3})", c.R, c.G, c.B, c.A);
 
     private static string Has(Material material, int tile) => Bool(material.GetTexture("_Tile" + tile.ToString(CultureInfo.InvariantCulture)) != null);
 
