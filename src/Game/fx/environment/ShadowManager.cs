@@ -16,9 +16,9 @@ namespace Fx;
 /// </remarks>
 public sealed class ShadowManager : LoadingClientBehaviour, ICameraRenderHandler
 {
-    public static readonly string[] SHADOW_CASTER1 = [GameLayers.SHADOW_CASTER_NAME];
-    public static readonly string[] SHADOW_CASTER2 = [GameLayers.SHADOW_CASTER2_NAME];
-    public static readonly string[] SHADOW_CASTERS = [GameLayers.SHADOW_CASTER_NAME, GameLayers.SHADOW_CASTER2_NAME];
+    public static readonly IReadOnlyList<string> SHADOW_CASTER1 = Array.AsReadOnly([GameLayers.SHADOW_CASTER_NAME]);
+    public static readonly IReadOnlyList<string> SHADOW_CASTER2 = Array.AsReadOnly([GameLayers.SHADOW_CASTER2_NAME]);
+    public static readonly IReadOnlyList<string> SHADOW_CASTERS = Array.AsReadOnly([GameLayers.SHADOW_CASTER_NAME, GameLayers.SHADOW_CASTER2_NAME]);
 
     /// <summary>The global the world shaders read the last complete shadow texture from.</summary>
     public const string SHADOW_TEXTURE = "_BrinShadowTex";
@@ -172,7 +172,7 @@ public sealed class ShadowManager : LoadingClientBehaviour, ICameraRenderHandler
     void ICameraRenderHandler.OnPreRender(Camera camera)
     {
         if (!ReferenceEquals(camera, m_Camera)) return;
-        camera.CullingMask = Layers.GetMask(m_TextureDone ? SHADOW_CASTER2 : SHADOW_CASTER1);
+        camera.CullingMask = MaskOf(m_TextureDone ? SHADOW_CASTER2 : SHADOW_CASTER1);
         camera.ClearFlags = m_TextureDone ? CameraClearFlags.Nothing : CameraClearFlags.SolidColor;
     }
 
@@ -191,6 +191,14 @@ public sealed class ShadowManager : LoadingClientBehaviour, ICameraRenderHandler
             camera.TargetTexture = m_RenderTextures[m_TextureIndex];
         }
         m_TextureDone = false;
+    }
+
+    // The layers' mask, without allocating; names no layer has are left out.
+    private static int MaskOf(IReadOnlyList<string> layers)
+    {
+        int mask = 0;
+        for (int i = 0; i < layers.Count; i++) mask |= Layers.MaskOf(Layers.NameToLayer(layers[i]));
+        return mask;
     }
 
     protected override void OnDestroy()
