@@ -189,7 +189,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         }
 
         SetValues(compiled, material, item.Properties);
-        SetLight(compiled);
+        SetLight(compiled, item.ReceivesShadows);
         m_material.Shader = compiled.Shader;
         m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.Of(colour);
         var main = compiled.HasMainTexture ? ShaderValues.GetTexture(Material.MAIN_TEXTURE, material, item.Properties) : null;
@@ -324,16 +324,17 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
     }
 
     // The view's light and, when drawn, its shadow map, for a program that reads them.
-    private void SetLight(in Compiled compiled)
+    private void SetLight(in Compiled compiled, bool receivesShadows)
     {
         var at = compiled.Light;
         if (compiled.Program == null) return;
         var shader = compiled.Shader;
+        float mode = receivesShadows ? m_shadowMode : 0f;
         if (at.Direction >= 0) RL.SetShaderValue(shader, at.Direction, m_towardLight, Raylib_cs.ShaderUniformDataType.Vec3);
         if (at.Color >= 0) RL.SetShaderValue(shader, at.Color, m_lightColor, Raylib_cs.ShaderUniformDataType.Vec4);
-        if (at.Mode >= 0) RL.SetShaderValue(shader, at.Mode, m_shadowMode, Raylib_cs.ShaderUniformDataType.Float);
+        if (at.Mode >= 0) RL.SetShaderValue(shader, at.Mode, mode, Raylib_cs.ShaderUniformDataType.Float);
         if (at.Strength >= 0) RL.SetShaderValue(shader, at.Strength, m_shadowStrength, Raylib_cs.ShaderUniformDataType.Float);
-        if (m_shadowMode <= 0f || at.Map < 0) return;
+        if (mode <= 0f || at.Map < 0) return;
         if (at.Matrix >= 0) RL.SetShaderValueMatrix(shader, at.Matrix, m_shadowMap.LightViewProjection);
         if (at.Texel >= 0) RL.SetShaderValue(shader, at.Texel, 1f / m_shadowMap.Size, Raylib_cs.ShaderUniformDataType.Float);
         m_material.Maps[SHADOW_MAP_UNIT].Texture = m_shadowMap.Depth;

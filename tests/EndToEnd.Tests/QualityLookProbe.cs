@@ -110,6 +110,8 @@ internal sealed class QualityLookProbe : EngineSystem
 
     private void Place()
     {
+        // The look stands far outside the base's play area, where the base's fog would cover it.
+        if (SceneObject.FindFirst<TovikEVC.TovikEVCFogManager>() is { } fog) fog.m_FogIntensity = 0f;
         m_Root = new SceneObject("E2E quality look");
         Scenes.DontDestroyOnLoad(m_Root);
         var cameraObject = SceneObject.CreateChild("Camera", m_Root.Transform);

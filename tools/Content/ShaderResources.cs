@@ -6,8 +6,8 @@ namespace Content;
 
 /// <summary>
 /// The game's GLSL programs, shipped as resource documents ("Shaders/" + shader name) that the client registers at
-/// start-up: the lit model shader (with a burnable variant for buildings), the hit-flash overlay and an unlit
-/// scrolling effect shader.
+/// start-up: the lit model shader (with a burnable variant for buildings; it reads the fog, the custom shadows and the
+/// scene's lighting values), the hit-flash overlay, an unlit scrolling effect shader and the shadow casters' replacement.
 /// </summary>
 public static class ShaderResources
 {
@@ -95,7 +95,9 @@ public static class ShaderResources
     // the global "_BURNNING" is on: the burn pattern's values above the burn front ("_BurningFactor", one minus the
     // burn amount) are burnt, a band just below it glows in the edge colour, and values above "_BurningClip" (one
     // minus the clip amount) are gone.
-    private const string LIT_FRAGMENT = "#version 330\n" + LIGHT + "\n" + """
+    // Over the light: the scene's lighting values, the custom shadows near the ground, and the fog around the area.
+    private static readonly string LIT_FRAGMENT = "#version 330\n" + LIGHT + "\n" + EnvironmentGlsl.WORLD + "\n" + EnvironmentGlsl.FOG + "\n"
+        + EnvironmentGlsl.SHADOW + "\n" + EnvironmentGlsl.LIGHTING + "\n" + """
         in vec2 fragTexCoord;
         in vec2 fragPatternCoord;
         in vec3 fragNormal;
@@ -127,7 +129,10 @@ public static class ShaderResources
                 return;
             }
         #endif
-            finalColor = vec4(c.rgb * Shade(fragNormal, fragPosition), c.a);
+            vec3 world = EngineWorld(fragPosition);
+            vec3 shaded = ApplySceneLighting(c.rgb * Shade(fragNormal, fragPosition), world, EngineWorld(fragNormal));
+            shaded = ApplyBrinShadowNearGround(shaded, world);
+            finalColor = vec4(ApplyFog(shaded, FogAmountAround(world)), c.a);
         }
         """;
 
@@ -187,6 +192,34 @@ public static class ShaderResources
         }
         """;
 
+    /// <summary>The shadow camera's replacement shader: the casters' footprints, dark by their colour's alpha, on white.</summary>
+    public const string SHADOW_CASTER = "Hidden/Brin/ShadowCaster";
+
+    // The models drawn with these are shadow casters when they stand on a caster layer.
+    private static readonly Dictionary<string, string> CASTS_SHADOWS = new() { [Fx.ShadowManager.REPLACEMENT_TAG] = "Opaque" };
+
+    private const string CASTER_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // One channel is kept: 0 under an opaque caster, 1 (the camera's white background) where none stands.
+    private const string CASTER_FRAGMENT = """
+        #version 330
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        void main()
+        {
+            float light = 1.0 - clamp(_Color.a, 0.0, 1.0);
+            finalColor = vec4(light, light, light, 1.0);
+        }
+        """;
+
     /// <summary>The programs, in the order they are written.</summary>
     public static IReadOnlyList<ShaderProgram> Programs()
     {
@@ -207,7 +240,10 @@ public static class ShaderResources
                 new("_BurningColor", Kind.Color, Global: true),
                 new("_BurningFactor", Kind.Float, ONE, Global: true),
                 new("_BurningClip", Kind.Float, ONE, Global: true),
-            ]),
+                .. EnvironmentGlsl.FogProperties,
+                .. EnvironmentGlsl.ShadowProperties,
+                .. EnvironmentGlsl.LightingProperties,
+            ], CASTS_SHADOWS),
             new(ShaderLibrary.HIT_FLASH, FLASH_VERTEX, FLASH_FRAGMENT, ShaderBlend.Additive, [],
             [
                 new(ShaderLibrary.HIT_FLASH_AMOUNT, Kind.Float),
@@ -221,6 +257,7 @@ public static class ShaderResources
                 new(ShaderLibrary.SCROLL_SPEED, Kind.Vector),
                 new(UNSCALED_TIME, Kind.Float, Global: true),
             ]),
+            new(SHADOW_CASTER, CASTER_VERTEX, CASTER_FRAGMENT, ShaderBlend.Opaque, [], [new(Material.COLOR, Kind.Color, ONE)]),
         ];
     }
 

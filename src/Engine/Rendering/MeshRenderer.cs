@@ -44,5 +44,6 @@ public partial class MeshRenderer : Renderer
             Properties = PropertyBlock,
             Tint = Color,
             CastsShadows = ShadowCastingMode == ShadowCastingMode.On,
+            ReceivesShadows = ReceiveShadows,
         };
 }

@@ -15,6 +15,9 @@ public abstract partial class Renderer : Behaviour
     /// <summary>Whether this renderer's meshes cast the main light's shadows.</summary>
     public ShadowCastingMode ShadowCastingMode = ShadowCastingMode.On;
 
+    /// <summary>Whether the main light's shadows fall on this renderer's meshes.</summary>
+    public bool ReceiveShadows = true;
+
     private MaterialPropertyBlock? m_propertyBlock;
 
     /// <summary>The material of slot 0, shared; setting it replaces slot 0 (adding it when there is none).</summary>
