@@ -248,11 +248,17 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthTest();
         Raylib_cs.Rlgl.DisableBackfaceCulling();
+        // A copy or an opaque program writes its texels as they come, alpha included (a bake keeps data there);
+        // only a program that declares a blend mixes with what the target held.
+        bool replaces = compiled.Program == null || compiled.Program.Blend == ShaderBlend.Opaque;
+        if (replaces) Raylib_cs.Rlgl.DisableColorBlend();
         RL.BeginMode3D(camera);
         float aspect = height <= 0 ? 1f : (float)width / height;
         // A texture's rows go up top first, a target's bottom first: the quad is turned upside down for the first.
         RL.DrawMesh(m_quad, m_material, Matrix4x4.Transpose(Matrix4x4.CreateScale(aspect, bottomFirst ? 1f : -1f, 1f)));
         RL.EndMode3D();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (replaces) Raylib_cs.Rlgl.EnableColorBlend();
         Raylib_cs.Rlgl.EnableBackfaceCulling();
         Raylib_cs.Rlgl.EnableDepthTest();
         for (int t = 0; t < compiled.Textures.Length && t < s_textureMaps.Length; t++) m_material.Maps[s_textureMaps[t]].Texture = default;

@@ -18,7 +18,8 @@ public class ShaderContentTests
     {
         var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
 
-        Assert.Equal([ShaderLibrary.SCROLLING, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, ShaderResources.SHADOW_CASTER], programs.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal([ShaderLibrary.SCROLLING, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, ShaderResources.SHADOW_CASTER,
+            TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath], programs.Keys.Order(StringComparer.Ordinal));
         var lit = programs[ShaderLibrary.GAME];
         Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], lit.Keywords);
         // The burn values come from the globals the burning component sets, never from a material's own.

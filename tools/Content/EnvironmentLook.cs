@@ -6,19 +6,20 @@ using TovikEVC;
 namespace Content;
 
 /// <summary>
-/// The look of a map scene: the environment manager with the playable area, fog beyond it, a lighting profile with
-/// its material rows, the scene's lighting values, the key-light matrix and the wind.
+/// The look of a map scene: the environment manager with the playable area, its four season tilesets and the ground
+/// it bakes them onto, fog beyond it, a lighting profile with its material rows, the scene's lighting values, the
+/// key-light matrix and the wind.
 /// </summary>
 public static class EnvironmentLook
 {
     /// <summary>The baked refraction that stealthed units camouflage with: a flat, neutral offset map.</summary>
     public const string STEALTH_REFRACTION = "Tex_StealthRefraction";
 
-    /// <summary>Adds the textures the look refers to.</summary>
+    /// <summary>Adds the textures and tilesets the look refers to.</summary>
     public static BundleArchive AddTo(BundleArchive archive)
     {
         var texture = StealthRefraction();
-        return archive.AddTexture(STEALTH_REFRACTION, Png.Encode(texture.Width, texture.Height, texture.Pixels));
+        return GroundTilesets.AddTo(archive.AddTexture(STEALTH_REFRACTION, Png.Encode(texture.Width, texture.Height, texture.Pixels)));
     }
 
     /// <summary>The scene's environment root for a playable area of the given width (x) and depth (y).</summary>
@@ -29,6 +30,7 @@ public static class EnvironmentLook
         var environment = root.AddComponent<TovikEVCManager>();
         environment.m_AreaBounds = area;
         environment.m_BoundsTransform = bounds.Transform;
+        GroundTilesets.Equip(environment, root);
 
         var fog = SceneObject.CreateChild("Fog", root.Transform).AddComponent<TovikEVCFogManager>();
         fog.m_FogTint = fogTint;

@@ -56,7 +56,7 @@ public static class ShaderResources
     // The light of the lit shaders: the window's main light (its direction toward the light and its colour), with a
     // floor of ambient light, and its shadow map while shadows are on: a point farther from the light than the map's
     // depth is in shadow; soft shadows average a 5 x 5 patch of the map around it.
-    private const string LIGHT = """
+    internal const string LIGHT = """
         uniform vec3 _MainLightDirection;
         uniform vec4 _MainLightColor;
         uniform sampler2D _MainLightShadowMap;
@@ -258,6 +258,7 @@ public static class ShaderResources
                 new(UNSCALED_TIME, Kind.Float, Global: true),
             ]),
             new(SHADOW_CASTER, CASTER_VERTEX, CASTER_FRAGMENT, ShaderBlend.Opaque, [], [new(Material.COLOR, Kind.Color, ONE)]),
+            .. GroundAtlasShaders.Programs(),
         ];
     }
 
