@@ -70,6 +70,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(deckShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.DeckScreensProbe(deckShots)));
         string? worldMapShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.WorldMapProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(worldMapShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.WorldMapProbe(worldMapShots)));
+        string? groundShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.GroundLookProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(groundShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.GroundLookProbe(groundShot)));
         string? shaderShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ShaderLookProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(shaderShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ShaderLookProbe(shaderShot)));
         string? statusShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.StatusLookProbe.SHOT_VARIABLE);
