@@ -28,7 +28,7 @@ public sealed class TovikEVCDebug : Behaviour, IScreenDrawable
     public TovikEVCManager? m_TovikManager;
     public GroundFeatures m_GroundFeatures = new();
 
-    private static readonly string[] s_Labels = ["Compute Albedo", "Compute Normal", "Compute PackMap"];
+    [ProcessWide] private static readonly string[] s_Labels = ["Compute Albedo", "Compute Normal", "Compute PackMap"];
 
     /// <summary>Drawn over the game's screens.</summary>
     public int DrawOrder => 10_000;
