@@ -1,0 +1,112 @@
+using System.Numerics;
+using Core;
+using Engine;
+using Fx;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The scene of the environment benchmarks: a battle of 200 units a side (a body and a head each) on a ground, seen
+/// by a main camera; with the environment on, the units stand on the two shadow caster layers in turn, the fog
+/// publishes its boxes after every frame's updates and the shadow camera (at Medium) draws one caster half a frame.
+/// Without it the same meshes are drawn and nothing else runs.
+/// </summary>
+internal static class EnvironmentFrame
+{
+    public const int UNITS_A_SIDE = 200;
+
+    /// <summary>Builds the scene on a started runtime and steps it into its steady state; answers the units' roots.</summary>
+    public static List<Transform> Build(bool environment)
+    {
+        GameLayers.Define();
+        foreach (var program in Content.ShaderResources.Programs()) ShaderLibrary.Register(program);
+        QualityManager.CacheQuality(QualityManager.Quality.Medium);
+        new SceneObject(nameof(QualityManager)).AddComponent<QualityManager>();
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+        cameraObject.Transform.Position = new Vector3(0f, 30f, -28f);
+        cameraObject.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, -30f, 28f));
+        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.4f, -1f, 0.3f));
+        sun.AddComponent<Light>().Shadows = LightShadows.None;
+        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Mesh.Of(PrimitiveType.Plane);
+        ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
+        ground.SharedMaterial = new Material("Ground", ShaderLibrary.GAME) { Color = new Color(0.4f, 0.55f, 0.3f, 1f) };
+
+        var teams = new[] { new Material("Blue", ShaderLibrary.GAME) { Color = new Color(0.2f, 0.3f, 0.8f, 1f) }, new Material("Red", ShaderLibrary.GAME) { Color = new Color(0.8f, 0.2f, 0.2f, 1f) } };
+        var units = new List<Transform>();
+        int part = 0;
+        foreach (var (position, side) in Positions())
+        {
+            var unit = new SceneObject("Unit");
+            unit.Transform.Position = position;
+            var body = SceneObject.CreateChild("Body", unit.Transform);
+            body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+            body.Transform.LocalScale = new Vector3(0.8f, 1.8f, 0.8f);
+            var head = SceneObject.CreateChild("Head", unit.Transform);
+            head.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+            head.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
+            foreach (var shape in new[] { body, head })
+            {
+                var renderer = shape.AddComponent<MeshRenderer>();
+                renderer.Mesh = Mesh.Of(PrimitiveType.Box);
+                renderer.SharedMaterial = teams[side];
+                if (environment) shape.Layer = part++ % 2 == 0 ? GameLayers.SHADOW_CASTER : GameLayers.SHADOW_CASTER2;
+            }
+            units.Add(unit.Transform);
+        }
+        if (environment) Environment();
+        Flow.LoadingManager.Get()!.RequestPostLoadStart();
+        Runtime.Step(30);
+        // A frame without its shadow camera would measure nothing of it.
+        if (environment && ShadowManager.Get() is not { m_RenderTextures.Length: 2, m_Camera.Enabled: true })
+            throw new InvalidOperationException("The shadow camera did not start");
+        return units;
+    }
+
+    /// <summary>The units shuffle a little; then one frame is built and drawn.</summary>
+    public static void Step(List<Transform> units)
+    {
+        float t = Time.FrameCount / 60f;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var p = units[i].Position;
+            units[i].Position = new Vector3(p.X, 0f, p.Z + MathF.Sin(t + i) * 0.01f);
+        }
+        Runtime.Step();
+    }
+
+    // The fog around a 44 x 60 area and the shadow camera above it, as the sample battle scene has them.
+    private static void Environment()
+    {
+        var root = new SceneObject("Environment");
+        var bounds = SceneObject.CreateChild("FogBounds", root.Transform);
+        var manager = root.AddComponent<TovikEVCManager>();
+        manager.m_AreaBounds = new Vector2(44f, 60f);
+        manager.m_BoundsTransform = bounds.Transform;
+        SceneObject.CreateChild("Fog", root.Transform).AddComponent<TovikEVC.TovikEVCFogManager>();
+
+        var shadows = SceneObject.CreateChild("ShadowCamera", root.Transform);
+        shadows.SetActive(false);
+        shadows.Transform.Position = new Vector3(0f, 60f, 0f);
+        shadows.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        var camera = shadows.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 34f;
+        camera.BackgroundColor = Color.White;
+        var manager2 = shadows.AddComponent<ShadowManager>();
+        manager2.m_Camera = camera;
+        manager2.m_Shader = Content.ShaderResources.SHADOW_CASTER;
+        shadows.SetActive(true);
+    }
+
+    // Two armies facing each other across the middle, in rows of 20.
+    private static IEnumerable<(Vector3 Position, int Side)> Positions()
+    {
+        for (int side = 0; side < 2; side++)
+            for (int i = 0; i < UNITS_A_SIDE; i++)
+                yield return (new Vector3(-19f + i % 20 * 2f, 0f, (side == 0 ? -4f : 4f) + (side == 0 ? -1 : 1) * (i / 20) * 2f), side);
+    }
+}
