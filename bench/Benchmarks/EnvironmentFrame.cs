@@ -83,7 +83,7 @@ internal static class EnvironmentFrame
     {
         var root = new SceneObject("Environment");
         var bounds = SceneObject.CreateChild("FogBounds", root.Transform);
-        var manager = root.AddComponent<TovikEVCManager>();
+        var manager = root.AddComponent<TovikEVC.TovikEVCManager>();
         manager.m_AreaBounds = new Vector2(44f, 60f);
         manager.m_BoundsTransform = bounds.Transform;
         SceneObject.CreateChild("Fog", root.Transform).AddComponent<TovikEVC.TovikEVCFogManager>();
