@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// Draws a frame: each camera's view of the meshes through their shaders (<see cref="RaylibSceneDrawer"/>), then the screen-space list.
 /// The engine's world is left-handed (+Z forward); the window library's is right-handed, so Z is mirrored here.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 {
     // A render size other than the window's is drawn off screen and stretched over the window.
     public bool StretchesRenderSize => true;
@@ -50,8 +50,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (view.Target == null) return false;
         DropStaleTargets();
-        RL.BeginTextureMode(TargetFor(view.Target));
-        DrawView(view, frame, false);
+        var surface = TargetFor(view.Target);
+        RL.BeginTextureMode(surface);
+        DrawView(view, frame, false, surface);
         RL.EndTextureMode();
         return true;
     }
@@ -125,8 +126,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         foreach (var view in frame.Cameras)
         {
             if (view.Target == null) continue;
-            RL.BeginTextureMode(TargetFor(view.Target));
-            DrawView(view, frame, false);
+            var surface = TargetFor(view.Target);
+            RL.BeginTextureMode(surface);
+            DrawView(view, frame, false, surface);
             RL.EndTextureMode();
             view.Target.NoteDrawn();
         }
@@ -142,17 +144,18 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             break;
         }
 
-        // A render size other than the window's, or post-processing, draws the frame off screen first.
+        // A render size other than the window's, post-processing, or passes that read the cameras' picture draw the
+        // frame off screen first.
         int windowWidth = RL.GetScreenWidth(), windowHeight = RL.GetScreenHeight();
         var (width, height) = Engine.Screen.RenderSize ?? (windowWidth, windowHeight);
-        bool offScreen = ((width, height) != (windowWidth, windowHeight) || frame.PostEffects.Any) && m_post.Prepare(width, height);
+        bool offScreen = ((width, height) != (windowWidth, windowHeight) || frame.PostEffects.Any || frame.Passes.Count > 0) && m_post.Prepare(width, height);
         if (!offScreen) (width, height) = (windowWidth, windowHeight);
 
         if (offScreen)
         {
             RL.BeginTextureMode(m_post.Scene);
             RL.ClearBackground(RaylibColor.Of(clear));
-            DrawViews(frame, shadowed);
+            DrawViews(frame, shadowed, m_post.Scene);
             RL.EndTextureMode();
             var picture = m_post.BeginFrame(frame.PostEffects);
             DrawScreen(frame.Screen, height);
@@ -165,7 +168,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         {
             RL.BeginDrawing();
             RL.ClearBackground(RaylibColor.Of(clear));
-            DrawViews(frame, shadowed);
+            DrawViews(frame, shadowed, default);
             DrawScreen(frame.Screen, height);
         }
 
@@ -217,10 +220,11 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private void DrawViews(RenderFrame frame, int shadowed)
+    // The screen's views, into the frame picture when drawn off screen (else the window, where no pass can read it).
+    private void DrawViews(RenderFrame frame, int shadowed, Raylib_cs.RenderTexture2D surface)
     {
         for (int i = 0; i < frame.Cameras.Count; i++)
-            if (frame.Cameras[i].Target == null) DrawView(frame.Cameras[i], frame, i == shadowed);
+            if (frame.Cameras[i].Target == null) DrawView(frame.Cameras[i], frame, i == shadowed, surface);
     }
 
     // The view the main light's shadows are drawn for: the last screen camera that sees a shadow caster (the one
@@ -238,7 +242,9 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         return -1;
     }
 
-    private void DrawView(CameraView view, RenderFrame frame, bool shadowed)
+    // One view into the bound surface: opaque meshes, the passes up to that event, transparent meshes, particles and
+    // lines, then the later passes. A surface of id 0 is the window, where passes are not run.
+    private void DrawView(CameraView view, RenderFrame frame, bool shadowed, Raylib_cs.RenderTexture2D surface)
     {
         m_scene.BeginView(frame, shadowed);
         if (view.ClearFlags == CameraClearFlags.SolidColor) RL.ClearBackground(RaylibColor.Of(view.BackgroundColor));
@@ -250,9 +256,16 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             FovY = view.Orthographic ? view.OrthographicSize * 2f : view.FieldOfView,
             Projection = view.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
         };
+        bool passes = surface.Id != 0 && frame.HasPasses(view.Camera);
+        if (passes) RunPasses(view, frame, surface, camera, RenderPassEvent.BeforeRendering, RenderPassEvent.BeforeRendering);
         RL.BeginMode3D(camera);
         foreach (var item in frame.Items)
-            if ((view.CullingMask & (1 << item.Layer)) != 0) m_scene.Draw(item, view);
+            if ((view.CullingMask & (1 << item.Layer)) != 0 && !IsTransparent(item)) m_scene.Draw(item, view);
+        RL.EndMode3D();
+        if (passes) RunPasses(view, frame, surface, camera, RenderPassEvent.BeforeRendering + 1, RenderPassEvent.AfterRenderingOpaques);
+        RL.BeginMode3D(camera);
+        foreach (var item in frame.Items)
+            if ((view.CullingMask & (1 << item.Layer)) != 0 && IsTransparent(item)) m_scene.Draw(item, view);
         DrawBillboards(view, frame.Billboards);
         foreach (var line in frame.Lines)
         {
@@ -265,7 +278,10 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
                 RL.DrawLine3D(Mirror(line.Start), Mirror(line.End), color);
         }
         RL.EndMode3D();
+        if (passes) RunPasses(view, frame, surface, camera, RenderPassEvent.AfterRenderingOpaques + 1, (RenderPassEvent)int.MaxValue);
     }
+
+    private static bool IsTransparent(in RenderItem item) => (item.Material?.RenderQueue ?? Material.GEOMETRY_QUEUE) > RenderQueueRange.OPAQUE_LAST;
 
     private void DrawScreen(DrawList2D list, int height)
     {

@@ -17,22 +17,25 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec2 fragLightmapCoord;
         void main()
         {
             fragNormal = normalize(mat3(matModel) * vertexNormal);
             fragColor = vertexColor;
+            fragLightmapCoord = vertexTexCoord2;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FALLBACK_FRAGMENT = """
-        #version 330
+    private const string FALLBACK_FRAGMENT = "#version 330\n" + BakedLightGlsl.FRAGMENT + "\n" + """
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec2 fragLightmapCoord;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
@@ -40,9 +43,13 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
             vec3 light = normalize(vec3(0.4, 1.0, 0.3));
             float diffuse = max(dot(normalize(fragNormal), light), 0.0);
             vec4 c = colDiffuse * fragColor;
-            finalColor = vec4(c.rgb * (0.35 + 0.65 * diffuse), c.a);
+            finalColor = vec4(c.rgb * Baked(fragLightmapCoord, Ambient(fragNormal) + 0.65 * diffuse), c.a);
         }
         """;
+
+    // The lightmap is bound to a texture unit past every map the window library binds for a mesh, so that no
+    // material texture gives way to it.
+    private const int LIGHTMAP_UNIT = 12;
 
     // Texture properties other than the main texture go to these map units (7 to 9 are cube maps, 6 is the shadow
     // map's; past 11 the window library's locations mean vertex attributes).
@@ -190,6 +197,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
 
         SetValues(compiled, material, item.Properties);
         SetLight(compiled, item.ReceivesShadows);
+        bool lightmapped = SetBaked(compiled, item);
         m_material.Shader = compiled.Shader;
         m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.Of(colour);
         var main = compiled.HasMainTexture ? ShaderValues.GetTexture(Material.MAIN_TEXTURE, material, item.Properties) : null;
@@ -202,6 +210,12 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
             RL.BeginBlendMode(blend == ShaderBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         }
         RL.DrawMesh(mesh, m_material, Matrix4x4.Transpose(world));
+        if (lightmapped)
+        {
+            Raylib_cs.Rlgl.ActiveTextureSlot(LIGHTMAP_UNIT);
+            Raylib_cs.Rlgl.DisableTexture();
+            Raylib_cs.Rlgl.ActiveTextureSlot(0);
+        }
         if (blended)
         {
             Raylib_cs.Rlgl.DrawRenderBatchActive();
@@ -346,6 +360,28 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         m_material.Maps[SHADOW_MAP_UNIT].Texture = m_shadowMap.Depth;
     }
 
+    // The scene's ambient and the item's lightmap, for a program that reads them; true when a lightmap was bound.
+    private bool SetBaked(in Compiled compiled, in RenderItem item)
+    {
+        var at = compiled.Baked;
+        var shader = compiled.Shader;
+        if (at.Sky >= 0) RL.SetShaderValue(shader, at.Sky, Vector4Of(RenderSettings.AmbientSkyColor), Raylib_cs.ShaderUniformDataType.Vec4);
+        if (at.Equator >= 0) RL.SetShaderValue(shader, at.Equator, Vector4Of(RenderSettings.AmbientEquatorColor), Raylib_cs.ShaderUniformDataType.Vec4);
+        if (at.Ground >= 0) RL.SetShaderValue(shader, at.Ground, Vector4Of(RenderSettings.AmbientGroundColor), Raylib_cs.ShaderUniformDataType.Vec4);
+        var lightmap = at.Lightmap >= 0 && at.On >= 0 ? LightmapSettings.ColorOf(item.LightmapIndex) : null;
+        if (at.On >= 0) RL.SetShaderValue(shader, at.On, lightmap != null ? 1f : 0f, Raylib_cs.ShaderUniformDataType.Float);
+        if (lightmap == null) return false;
+        if (at.ScaleOffset >= 0) RL.SetShaderValue(shader, at.ScaleOffset, item.LightmapScaleOffset, Raylib_cs.ShaderUniformDataType.Vec4);
+        var uploaded = m_upload(lightmap);
+        Raylib_cs.Rlgl.ActiveTextureSlot(LIGHTMAP_UNIT);
+        Raylib_cs.Rlgl.EnableTexture(uploaded.Id);
+        Raylib_cs.Rlgl.ActiveTextureSlot(0);
+        RL.SetShaderValue(shader, at.Lightmap, LIGHTMAP_UNIT, Raylib_cs.ShaderUniformDataType.Int);
+        return true;
+    }
+
+    private static Vector4 Vector4Of(Color c) => new(c.R, c.G, c.B, c.A);
+
     // The window's copies of an item's mesh (one per sub-mesh) and the matrix that places them in the mirrored space;
     // false for a primitive the window has no copy of.
     private bool PartsOf(in RenderItem item, out Raylib_cs.Mesh[] parts, out Matrix4x4 world)
@@ -408,7 +444,10 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         var light = new LightLocations(RL.GetShaderLocation(shader, LIGHT_DIRECTION), RL.GetShaderLocation(shader, LIGHT_COLOR), map,
             RL.GetShaderLocation(shader, SHADOW_MATRIX), RL.GetShaderLocation(shader, SHADOW_MODE), RL.GetShaderLocation(shader, SHADOW_STRENGTH),
             RL.GetShaderLocation(shader, SHADOW_TEXEL));
-        compiled = new Compiled(shader, program, locations, textures.ToArray(), main, light);
+        var baked = new BakedLocations(RL.GetShaderLocation(shader, BakedLightGlsl.AMBIENT_SKY), RL.GetShaderLocation(shader, BakedLightGlsl.AMBIENT_EQUATOR),
+            RL.GetShaderLocation(shader, BakedLightGlsl.AMBIENT_GROUND), RL.GetShaderLocation(shader, BakedLightGlsl.LIGHTMAP),
+            RL.GetShaderLocation(shader, BakedLightGlsl.LIGHTMAP_ST), RL.GetShaderLocation(shader, BakedLightGlsl.LIGHTMAP_ON));
+        compiled = new Compiled(shader, program, locations, textures.ToArray(), main, light, baked);
         return true;
     }
 
@@ -420,7 +459,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
     }
 
     // The window library's own shader: texture and colour, no light.
-    private Compiled Flat() => new(m_builtInShader, null, [], [], true, LightLocations.None);
+    private Compiled Flat() => new(m_builtInShader, null, [], [], true, LightLocations.None, BakedLocations.None);
 
     private static Raylib_cs.Texture2D DefaultTexture() => new() { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
 
@@ -455,6 +494,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         var normals = mesh.NormalSpan;
         var colours = mesh.ColorSpan;
         var uv = mesh.UvSpan;
+        var uv2 = mesh.Uv2Span;
         bool indexed = vertices.Length <= ushort.MaxValue + 1;
         for (int s = 0; s < parts.Length; s++)
         {
@@ -470,6 +510,8 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
                 TexCoords = RL.New<float>((uint)(count * 2)),
             };
             if (colours.Length == vertices.Length) part.Colors = RL.New<byte>((uint)(count * 4));
+            // The second UV goes up as the mesh holds it: the lit programs turn it after its lightmap scale-offset.
+            if (uv2.Length == vertices.Length) part.TexCoords2 = RL.New<float>((uint)(count * 2));
             for (int v = 0; v < count; v++)
             {
                 int from = indexed ? v : triangles[v - v % 3 + (v % 3 == 0 ? 0 : 3 - v % 3)];
@@ -481,6 +523,10 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
                 var t = uv.Length == vertices.Length ? uv[from] : Vector2.Zero;
                 // Texture rows are uploaded top first, so v runs downwards here.
                 part.TexCoords[v * 2] = t.X; part.TexCoords[v * 2 + 1] = 1f - t.Y;
+                if (part.TexCoords2 != null)
+                {
+                    part.TexCoords2[v * 2] = uv2[from].X; part.TexCoords2[v * 2 + 1] = uv2[from].Y;
+                }
                 if (part.Colors != null)
                 {
                     var c = RaylibColor.Of(colours[from]);
@@ -503,7 +549,12 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         return parts;
     }
 
-    private readonly record struct Compiled(Raylib_cs.Shader Shader, ShaderProgram? Program, int[] Locations, int[] Textures, bool HasMainTexture, LightLocations Light);
+    private readonly record struct Compiled(Raylib_cs.Shader Shader, ShaderProgram? Program, int[] Locations, int[] Textures, bool HasMainTexture, LightLocations Light, BakedLocations Baked);
+
+    private readonly record struct BakedLocations(int Sky, int Equator, int Ground, int Lightmap, int ScaleOffset, int On)
+    {
+        public static readonly BakedLocations None = new(-1, -1, -1, -1, -1, -1);
+    }
 
     private readonly record struct LightLocations(int Direction, int Color, int Map, int Matrix, int Mode, int Strength, int Texel)
     {

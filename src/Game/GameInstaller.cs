@@ -58,6 +58,8 @@ public static class GameInstaller
         // The shader programs shipped as resources, before any material is made with them.
         int shaders = ShaderLibrary.LoadResources();
         Log.Info($"[GameInstaller] {shaders} shader programs registered");
+        // The pipeline's renderers, which cameras pick by index (the rain scene's camera takes the second).
+        Fx.RenderPipelineSetup.Install();
         CredentialStore.Use(services.Credentials);
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
         if (services.Realtime != null) Platform.RealtimeServices.Use(services.Realtime);

@@ -94,7 +94,8 @@ internal sealed class BlitProbe : EngineSystem
         effectCamera.SceneObject.AddComponent<Tinted>().Through = material;
     }
 
-    private static string Centre(RenderTexture target) => At(target, target.Width / 2, target.Height / 2);
+    /// <summary>The colour at the middle of a target, read back, as "r,g,b".</summary>
+    internal static string Centre(RenderTexture target) => At(target, target.Width / 2, target.Height / 2);
 
     private static string At(RenderTexture target, int x, int y)
     {

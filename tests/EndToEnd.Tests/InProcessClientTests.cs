@@ -51,6 +51,13 @@ public sealed class InProcessClientTests
             Assert.Contains(logs.Messages, m => m.StartsWith("[GameFlowManager] Transition Base completed in ", StringComparison.Ordinal));
             Assert.True(Scenes.IsLoaded("PlayerBase_Tovik") && Scenes.IsLoaded("Shared_Tovik"));
             Assert.True(loadingDrawn);
+            // The settlement's hex overlay has drawn its cells once over the 100-unit-wide buildable ground.
+            Runtime.Step(2);
+            var overlay = Fx.HexOverlay.Get();
+            Assert.NotNull(overlay);
+            Assert.Equal(1f / 100f, ShaderGlobals.GetFloat(Fx.HexOverlay.HEX_SCALE), 6);
+            Assert.Same(overlay.m_RenderTexture!.Texture, ShaderGlobals.GetTexture(Fx.HexOverlay.HEX_TEX));
+            Assert.False(overlay.m_UpdateOverlay);
         }
         finally
         {

@@ -50,6 +50,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(cameraShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CameraDragProbe(cameraShots)));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.BlitProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.BlitProbe()));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LightmapProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LightmapProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.GreyscaleProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.GreyscaleProbe()));
         string? unitInfoShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.UnitInfoProbe.SHOT_VARIABLE);
@@ -87,6 +89,8 @@ internal static class StartupHook
         }
         string? qualityShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.QualityLookProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(qualityShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.QualityLookProbe(qualityShots)));
+        string? passShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.PassLookProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(passShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.PassLookProbe(passShots)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
         if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
         if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")

@@ -18,8 +18,9 @@ public class ShaderContentTests
     {
         var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
 
-        Assert.Equal([ShaderLibrary.SCROLLING, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, ShaderResources.SHADOW_CASTER,
-            TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath], programs.Keys.Order(StringComparer.Ordinal));
+        string[] shipped = [ShaderLibrary.SCROLLING, PassShaders.OVERRIDE, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, PassShaders.BLUR, Fx.RainPostFXPassFeature.k_RainPostFXShader,
+            ShaderResources.SHADOW_CASTER, TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath];
+        Assert.Equal(shipped.Order(StringComparer.Ordinal), programs.Keys.Order(StringComparer.Ordinal));
         var lit = programs[ShaderLibrary.GAME];
         Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], lit.Keywords);
         // The burn values come from the globals the burning component sets, never from a material's own.
@@ -39,6 +40,20 @@ public class ShaderContentTests
             Assert.Equal(program.Properties, read.Properties);
             Assert.Equal(program.Tags, read.Tags);
         }
+    }
+
+    [Fact]
+    public void The_pass_programs_read_what_the_passes_feed_them()
+    {
+        var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
+        var rain = programs[Fx.RainPostFXPassFeature.k_RainPostFXShader];
+        Assert.Equal([Fx.RainPostFXPass.m_InvertedKeyword], rain.Keywords);
+        string[] fed = ["_MainTex", "_RainMask", "_ScreenDropsSpeed", "_ScreenDropsScale", "_ScreenDropsStratch", "_ScreenDropsFactor", "_ScreenDropsNoise",
+            "_ScreenPathFactor", "_RainSpeed", "_RainScale", "_RainStratch", "_RainIntensity", "_Rotate", "_Offset"];
+        Assert.Equal(fed, rain.Properties.Where(p => !p.Global).Select(p => p.Name));
+        Assert.Contains("#define _INVERTED_ON\n", rain.FragmentOf(1));
+        Assert.Equal(["_MainTex", Fx.BlurPostEffect.PARAMETER, "_Pass"], programs[PassShaders.BLUR].Properties.Select(p => p.Name));
+        Assert.All(programs[PassShaders.OVERRIDE].Properties, p => Assert.True(p.Global, p.Name));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
-/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup, the hex overlay) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -71,8 +71,10 @@ public static class BaseScenes
         // Fog beyond the buildable ground, the daylight profile, the scene's light values and the wind.
         var area = BuildableArea;
         var environment = EnvironmentLook.Build(new Vector2(area.Z - area.X, area.W - area.Y), new Color(0.7f, 0.76f, 0.8f, 1f));
+        // The hex cells over the buildable ground, drawn once into the overlay texture that shaders may sample.
+        var hexOverlay = HexOverlayLook.Build(area);
         return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, environment]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, environment, hexOverlay]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>
@@ -137,7 +139,10 @@ public static class BaseScenes
         var shake = SceneObject.CreateChild("Shake", zoom.Transform);
         var camera = SceneObject.CreateChild("Main Camera", shake.Transform);
         camera.Tag = Camera.MAIN_CAMERA_TAG;
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.42f, 0.6f, 0.78f, 1f);
+        var main = camera.AddComponent<Camera>();
+        main.BackgroundColor = new Color(0.42f, 0.6f, 0.78f, 1f);
+        // The hex cells are drawn only into the hex overlay.
+        main.CullingMask = ~(1 << Core.GameLayers.HEX);
         var manager = rig.AddComponent<TopDownCameraManager>();
         manager.m_ZoomTransform = zoom.Transform;
         manager.m_ShakeTransform = shake.Transform;

@@ -55,6 +55,8 @@ public static class BattleScenes
         // Fog beyond the playable markers, the daylight profile, the scene's light values and the wind.
         var playable = MARKERS[0].Area;
         roots.Add(EnvironmentLook.Build(new Vector2(playable.Z - playable.X, playable.W - playable.Y), new Color(0.62f, 0.7f, 0.78f, 1f)));
+        // It rains on the sample battle.
+        roots.Add(EnvironmentLook.Rain());
         var zones = Manager<DeployZoneManager>("DeployZoneManager");
         // The allowed and blocked areas are drawn on the ground while a card is dragged.
         zones.GetComponent<DeployZoneManager>()!.m_CreateZoneDisplays = true;

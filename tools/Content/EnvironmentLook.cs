@@ -91,6 +91,18 @@ public static class EnvironmentLook
     public static void CastShadows(SceneObject shape) =>
         shape.Layer = shape.Transform.GetSiblingIndex() % 2 == 0 ? Core.GameLayers.SHADOW_CASTER : Core.GameLayers.SHADOW_CASTER2;
 
+    /// <summary>Rain over the scene: the main camera draws with the pipeline's rain renderer while the scene is loaded.</summary>
+    public static SceneObject Rain()
+    {
+        var root = SceneObject.CreateTemplate("Rain");
+        var rain = root.AddComponent<RainFXFeatureController>();
+        // The pipeline's renderer at the target index, the shipped rain renderer.
+        rain.m_IsActive = true;
+        rain.m_TargetIndex = 1;
+        rain.m_Settings = new RainFXPassSettings { rainIntensity = 0.1f };
+        return root;
+    }
+
     // One daylight variant; units, buildings and the ground answer the light differently.
     private static LightingSettings Profile() => new()
     {

@@ -16,6 +16,7 @@ public static class ScreenResources
         return
         [
             .. ShaderResources.Build(),
+            .. PassShaders.Renderers(),
             .. UiAnimations.Build(),
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),

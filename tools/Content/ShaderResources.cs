@@ -34,17 +34,20 @@ public static class ShaderResources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform vec4 _MainTex_ST;
         out vec2 fragTexCoord;
         out vec2 fragPatternCoord;
+        out vec2 fragLightmapCoord;
         out vec3 fragNormal;
         out vec3 fragPosition;
         out vec4 fragColor;
         void main()
         {
             fragTexCoord = Tiled(vertexTexCoord, _MainTex_ST, vec2(0.0));
+            fragLightmapCoord = vertexTexCoord2;
             fragPatternCoord = vertexTexCoord;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(mat3(matModel) * vertexNormal);
@@ -53,10 +56,11 @@ public static class ShaderResources
         }
         """;
 
-    // The light of the lit shaders: the window's main light (its direction toward the light and its colour), with a
-    // floor of ambient light, and its shadow map while shadows are on: a point farther from the light than the map's
-    // depth is in shadow; soft shadows average a 5 x 5 patch of the map around it.
-    internal const string LIGHT = """
+    // The light of the lit shaders: the window's main light (its direction toward the light and its colour) over the
+    // scene's three-colour ambient, and its shadow map while shadows are on: a point farther from the light than the
+    // map's depth is in shadow; soft shadows average a 5 x 5 patch of the map around it. A lightmapped renderer takes
+    // its baked light from its lightmap instead.
+    internal const string LIGHT = BakedLightGlsl.FRAGMENT + "\n" + """
         uniform vec3 _MainLightDirection;
         uniform vec4 _MainLightColor;
         uniform sampler2D _MainLightShadowMap;
@@ -87,7 +91,7 @@ public static class ShaderResources
         {
             float facing = max(dot(normalize(normal), normalize(_MainLightDirection)), 0.0);
             float lit = facing > 0.0 ? Lit(position, facing) : 1.0;
-            return vec3(0.35) + 0.65 * facing * lit * _MainLightColor.rgb;
+            return Ambient(normal) + 0.65 * facing * lit * _MainLightColor.rgb;
         }
         """;
 
@@ -100,6 +104,7 @@ public static class ShaderResources
         + EnvironmentGlsl.SHADOW + "\n" + EnvironmentGlsl.LIGHTING + "\n" + """
         in vec2 fragTexCoord;
         in vec2 fragPatternCoord;
+        in vec2 fragLightmapCoord;
         in vec3 fragNormal;
         in vec3 fragPosition;
         in vec4 fragColor;
@@ -130,7 +135,7 @@ public static class ShaderResources
             }
         #endif
             vec3 world = EngineWorld(fragPosition);
-            vec3 shaded = ApplySceneLighting(c.rgb * Shade(fragNormal, fragPosition), world, EngineWorld(fragNormal));
+            vec3 shaded = ApplySceneLighting(c.rgb * Baked(fragLightmapCoord, Shade(fragNormal, fragPosition)), world, EngineWorld(fragNormal));
             shaded = ApplyBrinShadowNearGround(shaded, world);
             finalColor = vec4(ApplyFog(shaded, FogAmountAround(world)), c.a);
         }
@@ -259,6 +264,7 @@ public static class ShaderResources
             ]),
             new(SHADOW_CASTER, CASTER_VERTEX, CASTER_FRAGMENT, ShaderBlend.Opaque, [], [new(Material.COLOR, Kind.Color, ONE)]),
             .. GroundAtlasShaders.Programs(),
+            .. PassShaders.Programs(),
         ];
     }
 

@@ -13,6 +13,7 @@ public static class Resources
     private static readonly Dictionary<string, SceneObject?> s_templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Texture2D?> s_textures = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, DataAsset?> s_dataAssets = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Material?> s_materials = new(StringComparer.Ordinal);
 
     /// <summary>The folder resources are read from.</summary>
     public static string Root => Path.Combine(Application.ContentPath, FOLDER);
@@ -108,6 +109,30 @@ public static class Resources
         return asset;
     }
 
+    /// <summary>The material of the material document at the path (path + ".json"), read once and kept; none when missing or unreadable.</summary>
+    public static Material? LoadMaterial(string path)
+    {
+        lock (s_materials)
+        {
+            if (s_materials.TryGetValue(path, out var cached) && (cached == null || cached.IsAlive)) return cached;
+        }
+        string? file = Locate(path, DOCUMENT_EXTENSION, "LoadMaterial");
+        Material? material = null;
+        if (file != null)
+        {
+            try
+            {
+                material = MaterialDocument.Read(File.ReadAllText(file), Assets);
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[Resources] LoadMaterial() '{path}': {e.Message}");
+            }
+        }
+        lock (s_materials) s_materials[path] = material;
+        return material;
+    }
+
     /// <summary>Whether a resource document exists at the path.</summary>
     public static bool HasDocument(string path) =>
         SafePath.IsSafeRelative(path) && File.Exists(Path.Combine(Root, path + DOCUMENT_EXTENSION));
@@ -133,6 +158,7 @@ public static class Resources
         lock (s_templates) s_templates.Clear();
         lock (s_textures) s_textures.Clear();
         lock (s_dataAssets) s_dataAssets.Clear();
+        lock (s_materials) s_materials.Clear();
     }
 
     private sealed class ResourceAssets : IAssetResolver
@@ -146,6 +172,7 @@ public static class Resources
                 return texture == null ? null : new Sprite(texture, name: name);
             }
             if (type.IsAssignableFrom(typeof(TextAsset))) return LoadText(name);
+            if (type == typeof(Material)) return HasDocument(name) ? LoadMaterial(name) : null;
             if (typeof(DataAsset).IsAssignableFrom(type) && HasDocument(name))
             {
                 var asset = LoadDataAsset(name);

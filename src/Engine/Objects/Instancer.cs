@@ -41,6 +41,7 @@ internal static class Instancer
         {
             Tag = source.Tag,
             Layer = source.Layer,
+            IsStatic = source.IsStatic,
         };
         copy.SetActiveRaw(source.ActiveSelf);
         copy.Transform.CopyPoseFrom(source.Transform);
@@ -79,6 +80,9 @@ internal static class Instancer
             field.SetValue(to, CopyValue(field.GetValue(from), map));
         (to as ISerializationHooks)?.AfterDeserialize();
         (to as RectTransform)?.ForgetRect();
+        // A renderer's lightmap place is not saved (documents never carry it), but a copy of a live object lies in the
+        // same place of the same lightmap.
+        if (from is Renderer fr && to is Renderer tr) (tr.LightmapIndex, tr.LightmapScaleOffset) = (fr.LightmapIndex, fr.LightmapScaleOffset);
     }
 
     /// <summary>Copies one saved value, re-pointing references into the copied hierarchy.</summary>

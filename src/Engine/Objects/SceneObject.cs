@@ -61,6 +61,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>The render and physics layer, 0 to 31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Whether the object is marked as never moving (as lightmapped scenery is).</summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>The scene this object lives in; none for templates.</summary>
     public Scene? Scene { get; private set; }
 

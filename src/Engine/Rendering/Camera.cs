@@ -87,8 +87,11 @@ public class Camera : Behaviour
         var view = CameraView.Of(this);
         frame.Cameras.Add(view);
         Runtime.CollectSceneDraws(frame);
+        int mark = RenderPipeline.TemporariesMark;
+        RenderPipeline.Schedule(this, frame);
         bool drawn = view.Target is { } drawnInto && drawnInto.Create() && Runtime.Backend.Renderer.RenderView(view, frame);
         if (drawn) view.Target!.NoteDrawn();
+        RenderPipeline.AfterFrame(mark);
         NotifyPostRender(this);
         return drawn;
     }
@@ -146,6 +149,12 @@ public class Camera : Behaviour
         }
     }
 
+    // The passes the renderers of the frame's cameras schedule, camera by camera in drawing order.
+    internal static void SchedulePasses(RenderFrame frame)
+    {
+        foreach (var camera in s_drawn) RenderPipeline.Schedule(camera, frame);
+    }
+
     // Each camera with image effects draws into an intermediate target at once (from the frame's scene draws), then
     // its effects pass the picture on; a screen camera's result is shown over its area before the screen's draws.
     internal static void RunImageEffects(RenderFrame frame)
@@ -192,6 +201,7 @@ public class Camera : Behaviour
         s_drawn.Clear();
         foreach (var temporary in s_frameTemporaries) RenderTexture.ReleaseTemporary(temporary);
         s_frameTemporaries.Clear();
+        RenderPipeline.AfterFrame();
     }
 
     private static RenderTexture Temporary(int width, int height, RenderTextureFormat format)

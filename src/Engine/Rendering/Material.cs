@@ -6,7 +6,7 @@ namespace Engine;
 /// How a mesh looks: a shader name and its named values. Renderers share materials unless one asks for its
 /// own copy through <see cref="Renderer.Materials"/>.
 /// </summary>
-public sealed class Material : EngineAsset
+public sealed partial class Material : EngineAsset
 {
     /// <summary>The name of the main colour.</summary>
     public const string COLOR = "_Color";
@@ -33,6 +33,7 @@ public sealed class Material : EngineAsset
         Properties.CopyFrom(source.Properties);
         m_keywords.UnionWith(source.m_keywords);
         if (source.m_tags != null) m_tags = new Dictionary<string, string>(source.m_tags, StringComparer.Ordinal);
+        m_renderQueue = source.m_renderQueue;
     }
 
     private readonly HashSet<string> m_keywords = new(StringComparer.Ordinal);

@@ -32,7 +32,28 @@ public sealed class Mesh : EngineAsset
         Name = "Mesh";
     }
 
+    /// <summary>
+    /// Makes an independent copy of a built mesh (every channel and sub-mesh, and its bounds), or a built mesh of a
+    /// primitive's name without geometry: primitives have no arrays to copy.
+    /// </summary>
+    public Mesh(Mesh source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        IsBuilt = true;
+        Name = source.Name;
+        m_vertices = (Vector3[])source.m_vertices.Clone();
+        m_normals = (Vector3[])source.m_normals.Clone();
+        m_colors = (Color[])source.m_colors.Clone();
+        m_uv = (Vector2[])source.m_uv.Clone();
+        m_uv2 = (Vector2[])source.m_uv2.Clone();
+        m_subMeshes = source.m_subMeshes.Select(t => (int[])t.Clone()).ToArray();
+        Bounds = source.Bounds;
+    }
+
     public PrimitiveType Primitive { get; }
+
+    /// <summary>The mesh filter this mesh was copied for, when it is a filter's own copy.</summary>
+    internal MeshFilter? Owner { get; set; }
 
     /// <summary>True for a mesh built at run time (its arrays are what is drawn), false for a primitive.</summary>
     public bool IsBuilt { get; }
@@ -114,6 +135,7 @@ public sealed class Mesh : EngineAsset
     internal ReadOnlySpan<Vector3> NormalSpan => m_normals;
     internal ReadOnlySpan<Color> ColorSpan => m_colors;
     internal ReadOnlySpan<Vector2> UvSpan => m_uv;
+    internal ReadOnlySpan<Vector2> Uv2Span => m_uv2;
     internal ReadOnlySpan<int> TriangleSpanOf(int subMesh) => m_subMeshes[subMesh];
 
     /// <summary>Removes all geometry.</summary>

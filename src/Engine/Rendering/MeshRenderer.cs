@@ -45,5 +45,7 @@ public partial class MeshRenderer : Renderer
             Tint = Color,
             CastsShadows = ShadowCastingMode == ShadowCastingMode.On,
             ReceivesShadows = ReceiveShadows,
+            LightmapIndex = LightmapIndex,
+            LightmapScaleOffset = LightmapScaleOffset,
         };
 }

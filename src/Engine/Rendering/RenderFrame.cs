@@ -22,6 +22,25 @@ public sealed class RenderFrame
     /// <summary>The bloom and depth of field drawn over the screen's cameras.</summary>
     public FramePostEffects PostEffects { get; set; }
 
+    /// <summary>The passes the cameras' renderers scheduled, camera by camera, each of its events in order.</summary>
+    public List<ScheduledPass> Passes { get; } = [];
+
+    /// <summary>The commands of <see cref="Passes"/>, each pass's in one run.</summary>
+    public List<PassCommand> PassCommands { get; } = [];
+
+    /// <summary>Whether any pass was scheduled for the camera.</summary>
+    public bool HasPasses(Camera? camera)
+    {
+        if (camera == null) return false;
+        foreach (var pass in Passes)
+            if (pass.Camera == camera) return true;
+        return false;
+    }
+
+    /// <summary>The commands of a scheduled pass.</summary>
+    public ReadOnlySpan<PassCommand> CommandsOf(in ScheduledPass pass) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(PassCommands).Slice(pass.First, pass.Count);
+
     public void Clear()
     {
         Cameras.Clear();
@@ -31,5 +50,7 @@ public sealed class RenderFrame
         Screen.Clear();
         MainLight = null;
         PostEffects = default;
+        Passes.Clear();
+        PassCommands.Clear();
     }
 }

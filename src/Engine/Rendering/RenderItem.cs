@@ -27,6 +27,12 @@ public readonly record struct RenderItem(Mesh Mesh, Matrix4x4 LocalToWorld, Colo
     /// <summary>The renderer's own tint, which every slot's material colour is multiplied by.</summary>
     public Color Tint { get; init; } = Color.White;
 
+    /// <summary>The renderer's entry in the scene's lightmap table; negative for none.</summary>
+    public int LightmapIndex { get; init; } = -1;
+
+    /// <summary>The renderer's scale (x, y) and offset (z, w) of its second UV channel in that lightmap.</summary>
+    public Vector4 LightmapScaleOffset { get; init; } = new(1f, 1f, 0f, 0f);
+
     /// <summary>How many material slots are drawn: every slot, and one (the default material) when there is none.</summary>
     public int SlotCount => Materials?.Length ?? 1;
 

@@ -26,6 +26,12 @@ public sealed class RenderPipelineSettings
     public Vector3 Cascade4Split = new(0.067f, 0.2f, 0.467f);
     public bool SoftShadowsEnabled = true;
 
+    /// <summary>The renderers cameras pick by <see cref="Camera.RendererIndex"/>, each with its features.</summary>
+    public readonly List<RendererData> RendererDataList = [];
+
+    /// <summary>The renderer of cameras whose index is -1.</summary>
+    public int DefaultRendererIndex;
+
     /// <summary>The settings asset in use.</summary>
     public static RenderPipelineSettings Current { get; set; } = new();
 

@@ -7,7 +7,8 @@ namespace Engine;
 /// <remarks>Main thread only; a change shows in everything drawn afterwards.</remarks>
 public static class RenderSettings
 {
-    private static readonly Color s_defaultAmbient = new(0.2f, 0.2f, 0.2f, 1f);
+    // The window's lit look before a scene sets its own.
+    private static readonly Color s_defaultAmbient = new(0.35f, 0.35f, 0.35f, 1f);
 
     public static Color AmbientSkyColor { get; set; } = s_defaultAmbient;
     public static Color AmbientEquatorColor { get; set; } = s_defaultAmbient;

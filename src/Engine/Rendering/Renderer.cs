@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -17,6 +19,15 @@ public abstract partial class Renderer : Behaviour
 
     /// <summary>Whether the main light's shadows fall on this renderer's meshes.</summary>
     public bool ReceiveShadows = true;
+
+    /// <summary>The entry of the scene's lightmap table (<see cref="LightmapSettings.Lightmaps"/>) this renderer reads; negative for none.</summary>
+    public int LightmapIndex { get; set; } = -1;
+
+    /// <summary>
+    /// Where this renderer's second UV channel lies in its lightmap: x, y scale and z, w offset, so that the lightmap
+    /// is read at (u × x + z, v × y + w).
+    /// </summary>
+    public Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
 
     private MaterialPropertyBlock? m_propertyBlock;
 

@@ -6,7 +6,7 @@ namespace Engine;
 /// The headless backend: nothing is drawn or heard, but the last frame's draws and every played
 /// sound are recorded, and tests set the input it reports.
 /// </summary>
-public sealed class NullBackend : IBackend, IRenderBackend
+public sealed partial class NullBackend : IBackend, IRenderBackend
 {
 
     public NullBackend(int width = 1280, int height = 720)
@@ -82,6 +82,7 @@ public sealed class NullBackend : IBackend, IRenderBackend
         m_pendingBlits.Clear();
         LastViewsDrawnApart = Record(m_apart[turn], m_pendingApart);
         m_pendingApart.Clear();
+        RecordPasses(turn, frame);
     }
 
     /// <summary>
@@ -181,6 +182,7 @@ public sealed class NullBackend : IBackend, IRenderBackend
     public bool RenderView(CameraView view, RenderFrame frame)
     {
         m_pendingApart.Add(view);
+        RecordPassesApart(view, frame);
         if (!DrawsTargetsOnDemand || view.Target is not { } target) return false;
         var picture = new Color32[target.Width * target.Height];
         Array.Fill(picture, (Color32)view.BackgroundColor);

@@ -87,6 +87,7 @@ public static class Runtime
         SystemInfo.Reset();
         RenderPipelineSettings.Reset();
         RenderSettings.Reset();
+        LightmapSettings.Reset();
         Input.Reset();
         Scenes.Reset();
         Audio.Reset();
@@ -117,7 +118,9 @@ public static class Runtime
         ShaderGlobals.Clear();
         ShaderLibrary.ResetStatics();
         DebugLines.Clear();
+        RenderPipeline.ResetStatics();
         RenderTexture.ResetStatics();
+        CommandBufferPool.ResetStatics();
         Action[] resets;
         lock (s_resets) resets = s_resets.ToArray();
         foreach (var reset in resets) reset();
@@ -291,6 +294,7 @@ public static class Runtime
         s_frame.Clear();
         s_frame.Frame = Time.FrameCount;
         Camera.CollectViews(s_frame.Cameras);
+        Camera.SchedulePasses(s_frame);
         CollectSceneDraws(s_frame);
         Camera.RunImageEffects(s_frame);
         s_frame.PostEffects = FramePostEffects.Of(World);

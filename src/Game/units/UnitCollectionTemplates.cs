@@ -169,6 +169,8 @@ public static class UnitCollectionTemplates
         screen.m_HideNewUnitButton = T.TextButton(reveal.Transform, "ContinueButton", new Vector2(0f, -240f), new Vector2(240f, 60f), "CONTINUE");
         var visual = reveal.SceneObject.AddComponent<CharacterUnlockVisualController>();
         visual.m_PlayOnEnable = true;
+        // The default renderer's override feature, shipped as a resource of its own.
+        visual.m_RenderObjectPass = new Fx.RendererOverrideFeature { Name = Fx.RenderPipelineSetup.REVEAL_OVERRIDE };
         reveal.SceneObject.SetActive(false);
     }
 

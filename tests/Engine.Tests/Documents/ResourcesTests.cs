@@ -51,4 +51,23 @@ public class ResourcesTests : EngineTest, IDisposable
         Assert.Null(Resources.LoadTemplate("Screens/Nothing"));
         Assert.True(Logs.Contains("'Screens/Nothing' not found", LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_shipped_material_is_read_once_and_resolved_by_its_path()
+    {
+        Directory.CreateDirectory(Path.Combine(m_content, "Resources", "Materials"));
+        var written = new Material("Tint", "Hidden/Tint") { Color = new Color(0.25f, 0.5f, 1f, 1f) };
+        written.EnableKeyword("_SOFT_ON");
+        File.WriteAllText(Path.Combine(m_content, "Resources", "Materials", "Tint.json"), MaterialDocument.Write(written));
+        File.WriteAllText(Path.Combine(m_content, "Resources", "Materials", "Broken.json"), "{ not json");
+
+        var material = Resources.LoadMaterial("Materials/Tint")!;
+        Assert.Same(material, Resources.LoadMaterial("Materials/Tint"));
+        Assert.Same(material, Resources.Assets.Resolve("Materials/Tint", typeof(Material)));
+        Assert.Equal(("Hidden/Tint", new Color(0.25f, 0.5f, 1f, 1f), true), (material.Shader, material.Color, material.IsKeywordEnabled("_SOFT_ON")));
+
+        Assert.Null(Resources.LoadMaterial("Materials/Broken"));
+        Assert.True(Logs.Contains("LoadMaterial() 'Materials/Broken'", LogLevel.Error));
+        Assert.Null(Resources.Assets.Resolve("Materials/Missing", typeof(Material)));
+    }
 }
