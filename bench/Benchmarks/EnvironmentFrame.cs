@@ -7,9 +7,9 @@ namespace Benchmarks;
 
 /// <summary>
 /// The scene of the environment benchmarks: a battle of 200 units a side (a body and a head each) on a ground, seen
-/// by a main camera; with the environment on, the units stand on the two shadow caster layers in turn, the fog
-/// publishes its boxes after every frame's updates and the shadow camera (at Medium) draws one caster half a frame.
-/// Without it the same meshes are drawn and nothing else runs.
+/// by a main camera; with the environment on, the units stand on the two shadow caster layers in turn on the baked
+/// ground, the fog publishes its boxes after every frame's updates, the shadow camera (at Medium) draws one caster
+/// half a frame and one override pass redraws a caster half. Without it the same meshes are drawn and nothing else runs.
 /// </summary>
 internal static class EnvironmentFrame
 {
@@ -57,7 +57,7 @@ internal static class EnvironmentFrame
             }
             units.Add(unit.Transform);
         }
-        if (environment) Environment();
+        if (environment) Environment(ground);
         Flow.LoadingManager.Get()!.RequestPostLoadStart();
         Runtime.Step(30);
         // A frame without its shadow camera would measure nothing of it.
@@ -78,28 +78,33 @@ internal static class EnvironmentFrame
         Runtime.Step();
     }
 
-    // The fog around a 44 x 60 area and the shadow camera above it, as the sample battle scene has them.
-    private static void Environment()
-    {
-        var root = new SceneObject("Environment");
-        var bounds = SceneObject.CreateChild("FogBounds", root.Transform);
-        var manager = root.AddComponent<TovikEVC.TovikEVCManager>();
-        manager.m_AreaBounds = new Vector2(44f, 60f);
-        manager.m_BoundsTransform = bounds.Transform;
-        SceneObject.CreateChild("Fog", root.Transform).AddComponent<TovikEVC.TovikEVCFogManager>();
+    private const string SCENE = "BenchEnvironment";
 
-        var shadows = SceneObject.CreateChild("ShadowCamera", root.Transform);
-        shadows.SetActive(false);
-        shadows.Transform.Position = new Vector3(0f, 60f, 0f);
-        shadows.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
-        var camera = shadows.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 34f;
-        camera.BackgroundColor = Color.White;
-        var manager2 = shadows.AddComponent<ShadowManager>();
-        manager2.m_Camera = camera;
-        manager2.m_Shader = Content.ShaderResources.SHADOW_CASTER;
-        shadows.SetActive(true);
+    // The sample battle's environment (its season's ground baked from the tilesets, fog around the 44 x 60 area, the
+    // lighting values, the wind and the shadow camera), loaded from a bundle as a scene; the plain ground makes way
+    // for the baked one. One override pass redraws the first caster half after the opaque meshes.
+    private static void Environment(MeshRenderer plainGround)
+    {
+        ComponentTypes.RegisterAll(typeof(TovikEVC.TovikEVCManager).Assembly);
+        var archive = Content.EnvironmentLook.AddTo(new BundleArchive("bench/environment"))
+            .AddScene(SCENE, new DocumentWriter().Write(SCENE, [Content.EnvironmentLook.Build(new Vector2(44f, 60f), Color.White)]));
+        if (AssetBundle.LoadFromMemory(archive.ToBytes()) == null) throw new InvalidOperationException("The environment bundle did not load");
+        Scenes.Load(SCENE, LoadSceneMode.Additive);
+        Runtime.Step();
+        var environment = TovikEVC.TovikEVCManager.Instance ?? throw new InvalidOperationException("No environment manager");
+        environment.UpdateSeason(Map.MapSeasons.Summer);
+        environment.LoadEnvironmentSetup(0);
+        if (environment.m_GroundMesh == null) throw new InvalidOperationException("The ground was not baked");
+        plainGround.Enabled = false;
+
+        RenderPipelineSetup.RegisterTypes();
+        var feature = new RendererOverrideFeature { Name = "BenchOverride" };
+        feature.SetActive(true);
+        feature.settings.layerMask = 1 << GameLayers.SHADOW_CASTER;
+        feature.targetMaterial = new Material("BenchOverride", Content.PassShaders.OVERRIDE);
+        var list = RenderPipelineSettings.Current.RendererDataList;
+        list.Clear();
+        list.Add(new RendererData { Name = "BenchRenderer", rendererFeatures = [feature] });
     }
 
     // Two armies facing each other across the middle, in rows of 20.
