@@ -23,40 +23,9 @@ internal static class EnvironmentFrame
         QualityManager.CacheQuality(QualityManager.Quality.Medium);
         new SceneObject(nameof(QualityManager)).AddComponent<QualityManager>();
 
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        cameraObject.Transform.Position = new Vector3(0f, 30f, -28f);
-        cameraObject.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, -30f, 28f));
-        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.4f, -1f, 0.3f));
-        sun.AddComponent<Light>().Shadows = LightShadows.None;
-        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
-        ground.Mesh = Mesh.Of(PrimitiveType.Plane);
-        ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
-        ground.SharedMaterial = new Material("Ground", ShaderLibrary.GAME) { Color = new Color(0.4f, 0.55f, 0.3f, 1f) };
-
-        var teams = new[] { new Material("Blue", ShaderLibrary.GAME) { Color = new Color(0.2f, 0.3f, 0.8f, 1f) }, new Material("Red", ShaderLibrary.GAME) { Color = new Color(0.8f, 0.2f, 0.2f, 1f) } };
-        var units = new List<Transform>();
+        var (ground, teams) = Field();
         int part = 0;
-        foreach (var (position, side) in Positions())
-        {
-            var unit = new SceneObject("Unit");
-            unit.Transform.Position = position;
-            var body = SceneObject.CreateChild("Body", unit.Transform);
-            body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-            body.Transform.LocalScale = new Vector3(0.8f, 1.8f, 0.8f);
-            var head = SceneObject.CreateChild("Head", unit.Transform);
-            head.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-            head.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
-            foreach (var shape in new[] { body, head })
-            {
-                var renderer = shape.AddComponent<MeshRenderer>();
-                renderer.Mesh = Mesh.Of(PrimitiveType.Box);
-                renderer.SharedMaterial = teams[side];
-                if (environment) shape.Layer = part++ % 2 == 0 ? GameLayers.SHADOW_CASTER : GameLayers.SHADOW_CASTER2;
-            }
-            units.Add(unit.Transform);
-        }
+        var units = Army(UNITS_A_SIDE, teams, environment ? shape => shape.Layer = part++ % 2 == 0 ? GameLayers.SHADOW_CASTER : GameLayers.SHADOW_CASTER2 : null);
         if (environment) Environment(ground);
         Flow.LoadingManager.Get()!.RequestPostLoadStart();
         Runtime.Step(30);
@@ -107,11 +76,59 @@ internal static class EnvironmentFrame
         list.Add(new RendererData { Name = "BenchRenderer", rendererFeatures = [feature] });
     }
 
-    // Two armies facing each other across the middle, in rows of 20.
-    private static IEnumerable<(Vector3 Position, int Side)> Positions()
+    /// <summary>The main camera over the battle, the sun without shadows, a plain ground and the two teams' materials.</summary>
+    public static (MeshRenderer Ground, Material[] Teams) Field()
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+        cameraObject.Transform.Position = new Vector3(0f, 30f, -28f);
+        cameraObject.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, -30f, 28f));
+        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.4f, -1f, 0.3f));
+        sun.AddComponent<Light>().Shadows = LightShadows.None;
+        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Mesh.Of(PrimitiveType.Plane);
+        ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
+        ground.SharedMaterial = new Material("Ground", ShaderLibrary.GAME) { Color = new Color(0.4f, 0.55f, 0.3f, 1f) };
+
+        var teams = new[] { new Material("Blue", ShaderLibrary.GAME) { Color = new Color(0.2f, 0.3f, 0.8f, 1f) }, new Material("Red", ShaderLibrary.GAME) { Color = new Color(0.8f, 0.2f, 0.2f, 1f) } };
+        return (ground, teams);
+    }
+
+    /// <summary>
+    /// Two armies of boxes facing each other across the middle, a body and a head a unit, in rows of 20, each side in its
+    /// team's material; <paramref name="eachShape"/> sees every body and head. Answers the units' roots.
+    /// </summary>
+    public static List<Transform> Army(int perSide, Material[] teams, Action<SceneObject>? eachShape = null)
+    {
+        var units = new List<Transform>();
+        foreach (var (position, side) in Positions(perSide))
+        {
+            var unit = new SceneObject("Unit");
+            unit.Transform.Position = position;
+            var body = SceneObject.CreateChild("Body", unit.Transform);
+            body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+            body.Transform.LocalScale = new Vector3(0.8f, 1.8f, 0.8f);
+            var head = SceneObject.CreateChild("Head", unit.Transform);
+            head.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+            head.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
+            foreach (var shape in new[] { body, head })
+            {
+                var renderer = shape.AddComponent<MeshRenderer>();
+                renderer.Mesh = Mesh.Of(PrimitiveType.Box);
+                renderer.SharedMaterial = teams[side];
+                eachShape?.Invoke(shape);
+            }
+            units.Add(unit.Transform);
+        }
+        return units;
+    }
+
+    /// <summary>Where <see cref="Army"/> stands its units, by side.</summary>
+    public static IEnumerable<(Vector3 Position, int Side)> Positions(int perSide)
     {
         for (int side = 0; side < 2; side++)
-            for (int i = 0; i < UNITS_A_SIDE; i++)
+            for (int i = 0; i < perSide; i++)
                 yield return (new Vector3(-19f + i % 20 * 2f, 0f, (side == 0 ? -4f : 4f) + (side == 0 ? -1 : 1) * (i / 20) * 2f), side);
     }
 }

@@ -141,7 +141,8 @@ public static class ShaderResources
         }
         """;
 
-    private const string FLASH_VERTEX = """
+    // Positions only: the hit-flash overlay and the shadow casters read nothing else of the mesh.
+    private const string POSITION_VERTEX = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
@@ -203,16 +204,6 @@ public static class ShaderResources
     // The models drawn with these are shadow casters when they stand on a caster layer.
     private static readonly Dictionary<string, string> CASTS_SHADOWS = new() { [Fx.ShadowManager.REPLACEMENT_TAG] = "Opaque" };
 
-    private const string CASTER_VERTEX = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // One channel is kept: 0 under an opaque caster, 1 (the camera's white background) where none stands.
     private const string CASTER_FRAGMENT = """
         #version 330
@@ -249,7 +240,7 @@ public static class ShaderResources
                 .. EnvironmentGlsl.ShadowProperties,
                 .. EnvironmentGlsl.LightingProperties,
             ], CASTS_SHADOWS),
-            new(ShaderLibrary.HIT_FLASH, FLASH_VERTEX, FLASH_FRAGMENT, ShaderBlend.Additive, [],
+            new(ShaderLibrary.HIT_FLASH, POSITION_VERTEX, FLASH_FRAGMENT, ShaderBlend.Additive, [],
             [
                 new(ShaderLibrary.HIT_FLASH_AMOUNT, Kind.Float),
                 new(ShaderLibrary.HIGHLIGHT_AMOUNT, Kind.Float),
@@ -262,7 +253,7 @@ public static class ShaderResources
                 new(ShaderLibrary.SCROLL_SPEED, Kind.Vector),
                 new(UNSCALED_TIME, Kind.Float, Global: true),
             ]),
-            new(SHADOW_CASTER, CASTER_VERTEX, CASTER_FRAGMENT, ShaderBlend.Opaque, [], [new(Material.COLOR, Kind.Color, ONE)]),
+            new(SHADOW_CASTER, POSITION_VERTEX, CASTER_FRAGMENT, ShaderBlend.Opaque, [], [new(Material.COLOR, Kind.Color, ONE)]),
             .. GroundAtlasShaders.Programs(),
             .. PassShaders.Programs(),
         ];
