@@ -34,36 +34,8 @@ public class WindowBattleDrawBenchmarks
         Runtime.Start(new ManualClock(1.0 / 60.0), m_Backend!);
         Application.VSyncCount = 0;
         Application.TargetFrameRate = 100000;
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        cameraObject.Transform.Position = new Vector3(0f, 30f, -28f);
-        cameraObject.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, -30f, 28f));
-        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.4f, -1f, 0.3f));
-        sun.AddComponent<Light>().Shadows = LightShadows.None;
-        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
-        ground.Mesh = Mesh.Of(PrimitiveType.Plane);
-        ground.Transform.LocalScale = new Vector3(6f, 1f, 6f);
-        ground.SharedMaterial = new Material("Ground", ShaderLibrary.GAME) { Color = new Color(0.4f, 0.55f, 0.3f, 1f) };
-        var teams = new[] { new Material("Blue", ShaderLibrary.GAME) { Color = new Color(0.2f, 0.3f, 0.8f, 1f) }, new Material("Red", ShaderLibrary.GAME) { Color = new Color(0.8f, 0.2f, 0.2f, 1f) } };
-        foreach (var (position, side) in Positions())
-        {
-            var unit = new SceneObject("Unit");
-            unit.Transform.Position = position;
-            var body = SceneObject.CreateChild("Body", unit.Transform);
-            body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-            body.Transform.LocalScale = new Vector3(0.8f, 1.8f, 0.8f);
-            var head = SceneObject.CreateChild("Head", unit.Transform);
-            head.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-            head.Transform.LocalScale = new Vector3(0.5f, 0.4f, 0.5f);
-            foreach (var part in new[] { body, head })
-            {
-                var renderer = part.AddComponent<MeshRenderer>();
-                renderer.Mesh = Mesh.Of(PrimitiveType.Box);
-                renderer.SharedMaterial = teams[side];
-            }
-            m_Units.Add(unit.Transform);
-        }
+        var (_, teams) = EnvironmentFrame.Field();
+        m_Units.AddRange(EnvironmentFrame.Army(UnitsASide, teams));
         Runtime.Step(30);
     }
 
@@ -84,7 +56,7 @@ public class WindowBattleDrawBenchmarks
             Projection = Raylib_cs.CameraProjection.Perspective,
         };
         m_Poses.Add(Matrix4x4.CreateScale(60f, 0.01f, 60f));
-        foreach (var (position, _) in Positions())
+        foreach (var (position, _) in EnvironmentFrame.Positions(UnitsASide))
         {
             var at = new Vector3(position.X, position.Y, -position.Z);
             m_Poses.Add(Matrix4x4.CreateScale(0.8f, 1.8f, 0.8f) * Matrix4x4.CreateTranslation(at + new Vector3(0f, 0.9f, 0f)));
@@ -126,12 +98,4 @@ public class WindowBattleDrawBenchmarks
     }
 
     private void Open() => m_Backend = new RaylibBackend(1280, 720, "Battle draw benchmark");
-
-    // Two armies facing each other across the middle, in rows of 20.
-    private IEnumerable<(Vector3 Position, int Side)> Positions()
-    {
-        for (int side = 0; side < 2; side++)
-            for (int i = 0; i < UnitsASide; i++)
-                yield return (new Vector3(-19f + i % 20 * 2f, 0f, (side == 0 ? -4f : 4f) + (side == 0 ? -1 : 1) * (i / 20) * 2f), side);
-    }
 }

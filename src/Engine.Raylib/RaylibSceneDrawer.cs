@@ -196,7 +196,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         }
 
         SetValues(compiled, material, item.Properties);
-        SetLight(compiled);
+        SetLight(compiled, item.ReceivesShadows);
         bool lightmapped = SetBaked(compiled, item);
         m_material.Shader = compiled.Shader;
         m_material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = RaylibColor.Of(colour);
@@ -262,11 +262,17 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.DisableDepthTest();
         Raylib_cs.Rlgl.DisableBackfaceCulling();
+        // A copy or an opaque program writes its texels as they come, alpha included (a bake keeps data there);
+        // only a program that declares a blend mixes with what the target held.
+        bool replaces = compiled.Program == null || compiled.Program.Blend == ShaderBlend.Opaque;
+        if (replaces) Raylib_cs.Rlgl.DisableColorBlend();
         RL.BeginMode3D(camera);
         float aspect = height <= 0 ? 1f : (float)width / height;
         // A texture's rows go up top first, a target's bottom first: the quad is turned upside down for the first.
         RL.DrawMesh(m_quad, m_material, Matrix4x4.Transpose(Matrix4x4.CreateScale(aspect, bottomFirst ? 1f : -1f, 1f)));
         RL.EndMode3D();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (replaces) Raylib_cs.Rlgl.EnableColorBlend();
         Raylib_cs.Rlgl.EnableBackfaceCulling();
         Raylib_cs.Rlgl.EnableDepthTest();
         for (int t = 0; t < compiled.Textures.Length && t < s_textureMaps.Length; t++) m_material.Maps[s_textureMaps[t]].Texture = default;
@@ -338,16 +344,17 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
     }
 
     // The view's light and, when drawn, its shadow map, for a program that reads them.
-    private void SetLight(in Compiled compiled)
+    private void SetLight(in Compiled compiled, bool receivesShadows)
     {
         var at = compiled.Light;
         if (compiled.Program == null) return;
         var shader = compiled.Shader;
+        float mode = receivesShadows ? m_shadowMode : 0f;
         if (at.Direction >= 0) RL.SetShaderValue(shader, at.Direction, m_towardLight, Raylib_cs.ShaderUniformDataType.Vec3);
         if (at.Color >= 0) RL.SetShaderValue(shader, at.Color, m_lightColor, Raylib_cs.ShaderUniformDataType.Vec4);
-        if (at.Mode >= 0) RL.SetShaderValue(shader, at.Mode, m_shadowMode, Raylib_cs.ShaderUniformDataType.Float);
+        if (at.Mode >= 0) RL.SetShaderValue(shader, at.Mode, mode, Raylib_cs.ShaderUniformDataType.Float);
         if (at.Strength >= 0) RL.SetShaderValue(shader, at.Strength, m_shadowStrength, Raylib_cs.ShaderUniformDataType.Float);
-        if (m_shadowMode <= 0f || at.Map < 0) return;
+        if (mode <= 0f || at.Map < 0) return;
         if (at.Matrix >= 0) RL.SetShaderValueMatrix(shader, at.Matrix, m_shadowMap.LightViewProjection);
         if (at.Texel >= 0) RL.SetShaderValue(shader, at.Texel, 1f / m_shadowMap.Size, Raylib_cs.ShaderUniformDataType.Float);
         m_material.Maps[SHADOW_MAP_UNIT].Texture = m_shadowMap.Depth;

@@ -50,6 +50,8 @@ public static class GameInstaller
         DataAssetTypes.Register<Battle.Spells.ChainWarhead>();
         DataAssetTypes.Register<Battle.Spells.HealWarhead>();
         DataAssetTypes.Register<Fx.BurningFactorState>();
+        // The environment managers of map scenes name their season tilesets.
+        DataAssetTypes.Register<TovikEVC.TovikEVC_GroundAtlasObject>();
         Battle.Processes.ProcessTypes.RegisterAll();
         // Spell templates name their aiming gestures, which are data assets too.
         Battle.Spells.SpellGestureTypes.RegisterAll();

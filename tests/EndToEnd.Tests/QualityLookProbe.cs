@@ -110,6 +110,8 @@ internal sealed class QualityLookProbe : EngineSystem
 
     private void Place()
     {
+        // The look stands far outside the base's play area, where the base's fog would cover it.
+        if (SceneObject.FindFirst<TovikEVC.TovikEVCFogManager>() is { } fog) fog.m_FogIntensity = 0f;
         m_Root = new SceneObject("E2E quality look");
         Scenes.DontDestroyOnLoad(m_Root);
         var cameraObject = SceneObject.CreateChild("Camera", m_Root.Transform);
@@ -172,7 +174,7 @@ internal sealed class QualityLookProbe : EngineSystem
     }
 
     // A screen point in window pixels, rows from the top: the render size's pixels are stretched over the window.
-    private static string WindowPixel(Vector2 screen)
+    internal static string WindowPixel(Vector2 screen)
     {
         float sx = (float)Engine.Screen.NativeWidth / Engine.Screen.Width, sy = (float)Engine.Screen.NativeHeight / Engine.Screen.Height;
         return string.Create(CultureInfo.InvariantCulture, $"{screen.X * sx:0},{(Engine.Screen.Height - 1 - screen.Y) * sy:0}");

@@ -76,10 +76,21 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(deckShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.DeckScreensProbe(deckShots)));
         string? worldMapShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.WorldMapProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(worldMapShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.WorldMapProbe(worldMapShots)));
+        string? groundShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.GroundLookProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(groundShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.GroundLookProbe(groundShot)));
         string? shaderShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ShaderLookProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(shaderShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ShaderLookProbe(shaderShot)));
         string? statusShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.StatusLookProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(statusShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.StatusLookProbe(statusShot)));
+        string? shadowShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.ShadowLookProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(shadowShots))
+        {
+            // The probe draws with the content tool's shader pieces; the client itself does not list that assembly.
+            string folder = Path.GetDirectoryName(typeof(StartupHook).Assembly.Location)!;
+            System.Runtime.Loader.AssemblyLoadContext.Default.Resolving += (context, name) =>
+                name.Name == "Content" ? context.LoadFromAssemblyPath(Path.Combine(folder, "Content.dll")) : null;
+            Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ShadowLookProbe(shadowShots)));
+        }
         string? qualityShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.QualityLookProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(qualityShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.QualityLookProbe(qualityShots)));
         string? passShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.PassLookProbe.SHOT_VARIABLE);

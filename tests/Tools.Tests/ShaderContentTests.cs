@@ -18,17 +18,28 @@ public class ShaderContentTests
     {
         var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
 
-        Assert.Equal([ShaderLibrary.SCROLLING, PassShaders.OVERRIDE, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, PassShaders.BLUR, Fx.RainPostFXPassFeature.k_RainPostFXShader],
-            programs.Keys.Order(StringComparer.Ordinal));
+        string[] shipped = [ShaderLibrary.SCROLLING, PassShaders.OVERRIDE, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, PassShaders.BLUR, Fx.RainPostFXPassFeature.k_RainPostFXShader,
+            ShaderResources.SHADOW_CASTER, TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath];
+        Assert.Equal(shipped.Order(StringComparer.Ordinal), programs.Keys.Order(StringComparer.Ordinal));
         var lit = programs[ShaderLibrary.GAME];
         Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], lit.Keywords);
         // The burn values come from the globals the burning component sets, never from a material's own.
         Assert.All(lit.Properties.Where(p => p.Name.StartsWith("_Burning", StringComparison.Ordinal)), p => Assert.True(p.Global, p.Name));
-        Assert.Equal(5, lit.Properties.Count(p => p.Global));
+        // The burn values, then the fog, custom shadow and scene lighting values every world shader reads.
+        Assert.Equal(5 + EnvironmentGlsl.FogProperties.Count + EnvironmentGlsl.ShadowProperties.Count + EnvironmentGlsl.LightingProperties.Count,
+            lit.Properties.Count(p => p.Global));
+        // Models of the lit shader are what the shadow camera's replacement draws; the effects are not.
+        Assert.Equal("Opaque", lit.Tags[ShadowManager.REPLACEMENT_TAG]);
+        Assert.Empty(programs[ShaderLibrary.SCROLLING].Tags);
         Assert.Contains("#define _BURNABLE\n#define _BURNNING\n", lit.FragmentOf(3));
         Assert.Equal(ShaderBlend.Additive, programs[ShaderLibrary.HIT_FLASH].Blend);
         Assert.Equal(ShaderBlend.Alpha, programs[ShaderLibrary.SCROLLING].Blend);
-        foreach (var program in programs.Values) Assert.Equal(program.Properties, ShaderProgram.Parse(program.ToJson()).Properties);
+        foreach (var program in programs.Values)
+        {
+            var read = ShaderProgram.Parse(program.ToJson());
+            Assert.Equal(program.Properties, read.Properties);
+            Assert.Equal(program.Tags, read.Tags);
+        }
     }
 
     [Fact]

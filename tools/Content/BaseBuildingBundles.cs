@@ -187,6 +187,7 @@ public static class BaseBuildingBundles
         shape.Transform.LocalScale = size;
         var primitive = shape.AddComponent<PrimitiveShape>();
         primitive.Color = color;
+        EnvironmentLook.CastShadows(shape);
         return shape;
     }
 }

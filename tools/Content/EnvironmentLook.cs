@@ -1,23 +1,25 @@
 using System.Numerics;
 using Engine;
 using Fx;
+using TovikEVC;
 
 namespace Content;
 
 /// <summary>
-/// The look of a map scene: the environment manager with the playable area, fog beyond it, a lighting profile with
-/// its material rows, the scene's lighting values, the key-light matrix and the wind.
+/// The look of a map scene: the environment manager with the playable area, its four season tilesets and the ground
+/// it bakes them onto, fog beyond it, a lighting profile with its material rows, the scene's lighting values, the
+/// key-light matrix, the wind and the custom shadows' camera.
 /// </summary>
 public static class EnvironmentLook
 {
     /// <summary>The baked refraction that stealthed units camouflage with: a flat, neutral offset map.</summary>
     public const string STEALTH_REFRACTION = "Tex_StealthRefraction";
 
-    /// <summary>Adds the textures the look refers to.</summary>
+    /// <summary>Adds the textures and tilesets the look refers to.</summary>
     public static BundleArchive AddTo(BundleArchive archive)
     {
         var texture = StealthRefraction();
-        return archive.AddTexture(STEALTH_REFRACTION, Png.Encode(texture.Width, texture.Height, texture.Pixels));
+        return GroundTilesets.AddTo(archive.AddTexture(STEALTH_REFRACTION, Png.Encode(texture.Width, texture.Height, texture.Pixels)));
     }
 
     /// <summary>The scene's environment root for a playable area of the given width (x) and depth (y).</summary>
@@ -28,8 +30,9 @@ public static class EnvironmentLook
         var environment = root.AddComponent<TovikEVCManager>();
         environment.m_AreaBounds = area;
         environment.m_BoundsTransform = bounds.Transform;
+        GroundTilesets.Equip(environment, root);
 
-        var fog = SceneObject.CreateChild("Fog", root.Transform).AddComponent<TovikEVC.TovikEVCFogManager>();
+        var fog = SceneObject.CreateChild("Fog", root.Transform).AddComponent<TovikEVCFogManager>();
         fog.m_FogTint = fogTint;
         fog.m_FogIntensity = 0.85f;
         // The camera looks from the attacker's side, so the near fog starts closer than the far one.
@@ -50,8 +53,43 @@ public static class EnvironmentLook
         scene.m_CurrentEVCManager = environment;
 
         SceneObject.CreateChild("Wind", root.Transform).AddComponent<WindManager>().m_WindAngle = 30f;
+        Shadows(root.Transform, area);
         return root;
     }
+
+    /// <summary>How high above the area the shadow camera looks straight down.</summary>
+    public const float SHADOW_CAMERA_HEIGHT = 60f;
+
+    /// <summary>How far past the area's edges the shadow camera still draws casters.</summary>
+    public const float SHADOW_MARGIN = 4f;
+
+    // The shadow camera above the area's centre (the world's origin, where the world shaders expect it), its picture's
+    // top toward +z, over the whole area and a margin; white is lit.
+    private static void Shadows(Transform parent, Vector2 area)
+    {
+        var obj = SceneObject.CreateChild("ShadowCamera", parent);
+        obj.Transform.LocalPosition = new Vector3(0f, SHADOW_CAMERA_HEIGHT, 0f);
+        obj.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = MathF.Max(area.X, area.Y) / 2f + SHADOW_MARGIN;
+        camera.NearClipPlane = 1f;
+        camera.FarClipPlane = SHADOW_CAMERA_HEIGHT + 20f;
+        camera.BackgroundColor = Color.White;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.CullingMask = 0;
+        camera.Depth = -5f;
+        var shadows = obj.AddComponent<ShadowManager>();
+        shadows.m_Camera = camera;
+        shadows.m_Shader = ShaderResources.SHADOW_CASTER;
+    }
+
+    /// <summary>
+    /// Puts a model's shape on one of the two shadow caster halves, by its place among its siblings, so that a model's
+    /// parts share the shadow camera's two frames.
+    /// </summary>
+    public static void CastShadows(SceneObject shape) =>
+        shape.Layer = shape.Transform.GetSiblingIndex() % 2 == 0 ? Core.GameLayers.SHADOW_CASTER : Core.GameLayers.SHADOW_CASTER2;
 
     /// <summary>Rain over the scene: the main camera draws with the pipeline's rain renderer while the scene is loaded.</summary>
     public static SceneObject Rain()

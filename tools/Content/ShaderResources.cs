@@ -6,8 +6,8 @@ namespace Content;
 
 /// <summary>
 /// The game's GLSL programs, shipped as resource documents ("Shaders/" + shader name) that the client registers at
-/// start-up: the lit model shader (with a burnable variant for buildings), the hit-flash overlay and an unlit
-/// scrolling effect shader.
+/// start-up: the lit model shader (with a burnable variant for buildings; it reads the fog, the custom shadows and the
+/// scene's lighting values), the hit-flash overlay, an unlit scrolling effect shader and the shadow casters' replacement.
 /// </summary>
 public static class ShaderResources
 {
@@ -60,7 +60,7 @@ public static class ShaderResources
     // scene's three-colour ambient, and its shadow map while shadows are on: a point farther from the light than the
     // map's depth is in shadow; soft shadows average a 5 x 5 patch of the map around it. A lightmapped renderer takes
     // its baked light from its lightmap instead.
-    private const string LIGHT = BakedLightGlsl.FRAGMENT + "\n" + """
+    internal const string LIGHT = BakedLightGlsl.FRAGMENT + "\n" + """
         uniform vec3 _MainLightDirection;
         uniform vec4 _MainLightColor;
         uniform sampler2D _MainLightShadowMap;
@@ -99,7 +99,9 @@ public static class ShaderResources
     // the global "_BURNNING" is on: the burn pattern's values above the burn front ("_BurningFactor", one minus the
     // burn amount) are burnt, a band just below it glows in the edge colour, and values above "_BurningClip" (one
     // minus the clip amount) are gone.
-    private const string LIT_FRAGMENT = "#version 330\n" + LIGHT + "\n" + """
+    // Over the light: the scene's lighting values, the custom shadows near the ground, and the fog around the area.
+    private static readonly string LIT_FRAGMENT = "#version 330\n" + LIGHT + "\n" + EnvironmentGlsl.WORLD + "\n" + EnvironmentGlsl.FOG + "\n"
+        + EnvironmentGlsl.SHADOW + "\n" + EnvironmentGlsl.LIGHTING + "\n" + """
         in vec2 fragTexCoord;
         in vec2 fragPatternCoord;
         in vec2 fragLightmapCoord;
@@ -132,11 +134,15 @@ public static class ShaderResources
                 return;
             }
         #endif
-            finalColor = vec4(c.rgb * Baked(fragLightmapCoord, Shade(fragNormal, fragPosition)), c.a);
+            vec3 world = EngineWorld(fragPosition);
+            vec3 shaded = ApplySceneLighting(c.rgb * Baked(fragLightmapCoord, Shade(fragNormal, fragPosition)), world, EngineWorld(fragNormal));
+            shaded = ApplyBrinShadowNearGround(shaded, world);
+            finalColor = vec4(ApplyFog(shaded, FogAmountAround(world)), c.a);
         }
         """;
 
-    private const string FLASH_VERTEX = """
+    // Positions only: the hit-flash overlay and the shadow casters read nothing else of the mesh.
+    private const string POSITION_VERTEX = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
@@ -192,6 +198,24 @@ public static class ShaderResources
         }
         """;
 
+    /// <summary>The shadow camera's replacement shader: the casters' footprints, dark by their colour's alpha, on white.</summary>
+    public const string SHADOW_CASTER = "Hidden/Brin/ShadowCaster";
+
+    // The models drawn with these are shadow casters when they stand on a caster layer.
+    private static readonly Dictionary<string, string> CASTS_SHADOWS = new() { [Fx.ShadowManager.REPLACEMENT_TAG] = "Opaque" };
+
+    // One channel is kept: 0 under an opaque caster, 1 (the camera's white background) where none stands.
+    private const string CASTER_FRAGMENT = """
+        #version 330
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        void main()
+        {
+            float light = 1.0 - clamp(_Color.a, 0.0, 1.0);
+            finalColor = vec4(light, light, light, 1.0);
+        }
+        """;
+
     /// <summary>The programs, in the order they are written.</summary>
     public static IReadOnlyList<ShaderProgram> Programs()
     {
@@ -212,8 +236,11 @@ public static class ShaderResources
                 new("_BurningColor", Kind.Color, Global: true),
                 new("_BurningFactor", Kind.Float, ONE, Global: true),
                 new("_BurningClip", Kind.Float, ONE, Global: true),
-            ]),
-            new(ShaderLibrary.HIT_FLASH, FLASH_VERTEX, FLASH_FRAGMENT, ShaderBlend.Additive, [],
+                .. EnvironmentGlsl.FogProperties,
+                .. EnvironmentGlsl.ShadowProperties,
+                .. EnvironmentGlsl.LightingProperties,
+            ], CASTS_SHADOWS),
+            new(ShaderLibrary.HIT_FLASH, POSITION_VERTEX, FLASH_FRAGMENT, ShaderBlend.Additive, [],
             [
                 new(ShaderLibrary.HIT_FLASH_AMOUNT, Kind.Float),
                 new(ShaderLibrary.HIGHLIGHT_AMOUNT, Kind.Float),
@@ -226,6 +253,8 @@ public static class ShaderResources
                 new(ShaderLibrary.SCROLL_SPEED, Kind.Vector),
                 new(UNSCALED_TIME, Kind.Float, Global: true),
             ]),
+            new(SHADOW_CASTER, POSITION_VERTEX, CASTER_FRAGMENT, ShaderBlend.Opaque, [], [new(Material.COLOR, Kind.Color, ONE)]),
+            .. GroundAtlasShaders.Programs(),
             .. PassShaders.Programs(),
         ];
     }

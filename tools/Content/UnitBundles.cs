@@ -202,6 +202,7 @@ public static class UnitBundles
         shape.Transform.LocalPosition = capsule.Center;
         shape.Transform.LocalScale = new Vector3(SOLDIER_RADIUS * 2f, SOLDIER_HEIGHT, SOLDIER_RADIUS * 2f);
         primitive.Color = new Color(0.75f, 0.2f, 0.2f, 1f);
+        EnvironmentLook.CastShadows(shape);
         return model;
     }
 

@@ -190,6 +190,9 @@ public class Camera : Behaviour
         s_withEffects.Clear();
     }
 
+    // The cameras the frame draws, until the frame has been rendered.
+    internal static IReadOnlyList<Camera> DrawnThisFrame => s_drawn;
+
     // After the frame was rendered: the post-render handlers of the cameras drawn, and the effects' temporaries back in the pool.
     internal static void AfterFrame()
     {

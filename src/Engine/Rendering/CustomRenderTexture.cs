@@ -1,12 +1,16 @@
 namespace Engine;
 
 /// <summary>
-/// A texture whose pixels a material's shader program writes on demand: when it is initialised, when an update is
+/// A texture whose pixels a material's shader writes on demand: when it is initialised, when an update is
 /// requested, or when another texture is drawn into it through a material (<see cref="Blit"/>). Backends show its
 /// <see cref="Texture"/> like any other texture.
 /// </summary>
-/// <remarks>The programs run on the main thread over every pixel, so these textures are kept small (masks of a few hundred pixels).</remarks>
-public sealed class CustomRenderTexture : EngineAsset
+/// <remarks>
+/// A shader the engine has a CPU program for runs on the main thread over every pixel, so such textures are kept
+/// small (masks of a few hundred pixels). Any other shader runs as a full-screen pass of the backend into
+/// <see cref="RenderTarget"/> (on the GPU in the window; recorded headless), and the texture then shows that target.
+/// </remarks>
+public sealed partial class CustomRenderTexture : EngineAsset
 {
     private int m_width;
     private int m_height;
@@ -38,14 +42,14 @@ public sealed class CustomRenderTexture : EngineAsset
         set => Resize(m_width, value);
     }
 
-    /// <summary>The material whose program initialises and updates the texture.</summary>
+    /// <summary>The material whose program updates the texture (and initialises it when no <see cref="InitializationMaterial"/> is set).</summary>
     public Material? Material { get; set; }
 
     /// <summary>Whether the pixels exist (after an initialisation, an update or a blit, until released).</summary>
-    public bool IsCreated => m_texture != null;
+    public bool IsCreated => m_texture != null || IsCreatedOnGpu;
 
-    /// <summary>The pixels, made (white) on first use.</summary>
-    public Texture2D Texture => m_texture ??= Fresh();
+    /// <summary>The pixels, made (white) on first use; the GPU target's picture once a shader ran there.</summary>
+    public Texture2D Texture => ShowsGpuTarget ? GpuTexture : m_texture ??= Fresh();
 
     /// <summary>How many times a program wrote the pixels (for diagnostics and tests).</summary>
     public int Writes { get; private set; }
@@ -53,29 +57,54 @@ public sealed class CustomRenderTexture : EngineAsset
     /// <summary>Runs the material's program over fresh pixels.</summary>
     public void Initialize()
     {
+        var material = InitializationMaterial ?? Material;
+        if (RunsOnGpu(material))
+        {
+            InitializeOnGpu(material!);
+            return;
+        }
         m_texture = Fresh();
-        Run(Material, null);
+        Run(material, null);
     }
 
-    /// <summary>Runs the material's program over the current pixels.</summary>
+    /// <summary>Runs the update material's program (the initialisation material's when none is set) over the current pixels.</summary>
     public void Update()
     {
+        var material = Material ?? InitializationMaterial;
+        if (RunsOnGpu(material))
+        {
+            UpdateOnGpu(material!, null);
+            return;
+        }
         _ = Texture;
-        Run(Material, null);
+        Run(material, null);
     }
 
     /// <summary>Draws a texture into this one through a material's program (the source is its "_MainTex").</summary>
     public void Blit(Texture2D? source, Material material)
     {
         ArgumentNullException.ThrowIfNull(material);
+        if (RunsOnGpu(material))
+        {
+            UpdateOnGpu(material, source);
+            return;
+        }
         _ = Texture;
         Run(material, source);
     }
 
     /// <summary>Drops the pixels; the next use starts from white.</summary>
-    public void Release() => m_texture = null;
+    public void Release()
+    {
+        m_texture = null;
+        ReleaseGpu();
+    }
 
-    internal override void OnDestroyed() => m_texture = null;
+    internal override void OnDestroyed()
+    {
+        m_texture = null;
+        DestroyGpu();
+    }
 
     private void Resize(int width, int height)
     {
@@ -84,18 +113,20 @@ public sealed class CustomRenderTexture : EngineAsset
         m_width = width;
         m_height = height;
         m_texture = null;
+        DestroyGpu();
     }
 
     private Texture2D Fresh()
     {
         var pixels = new Color32[m_width * m_height];
         Array.Fill(pixels, new Color32(255, 255, 255, 255));
-        return new Texture2D(m_width, m_height, pixels) { Name = Name };
+        return new Texture2D(m_width, m_height, pixels) { Name = Name, CustomTexture = this };
     }
 
     private void Run(Material? material, Texture2D? source)
     {
         if (material == null || !ShaderLibrary.TryGetProgram(material.Shader, out var program)) return;
+        ShowsGpuTarget = false;
         program(material, source, m_texture!);
         Writes++;
     }

@@ -40,11 +40,14 @@ public sealed partial class Material : EngineAsset
     // Named tags a camera's replacement shader chooses slots by; made on first use.
     private Dictionary<string, string>? m_tags;
 
-    /// <summary>The value of a tag, or the default when the material has none.</summary>
-    public string GetTag(string tag, string defaultValue = "") =>
-        m_tags != null && m_tags.TryGetValue(tag, out string? value) ? value : defaultValue;
+    /// <summary>The value of a tag: the material's own, else its shader program's, else the default.</summary>
+    public string GetTag(string tag, string defaultValue = "")
+    {
+        if (m_tags != null && m_tags.TryGetValue(tag, out string? value)) return value;
+        return ShaderLibrary.TryGetSource(Shader, out var program) && program.Tags.TryGetValue(tag, out value) ? value : defaultValue;
+    }
 
-    /// <summary>Sets a tag's value; an empty value removes the tag.</summary>
+    /// <summary>Sets a tag's value; an empty value removes the material's own (its shader's shows again).</summary>
     public void SetOverrideTag(string tag, string value)
     {
         if (string.IsNullOrEmpty(value)) m_tags?.Remove(tag);

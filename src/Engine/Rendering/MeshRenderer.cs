@@ -4,7 +4,7 @@ namespace Engine;
 /// Draws a mesh at its object's world pose, seen by every camera whose mask has its layer. Its colour is the
 /// property block's "_Color" when set, otherwise its material's colour tinted by <see cref="Color"/>.
 /// </summary>
-public class MeshRenderer : Renderer
+public partial class MeshRenderer : Renderer
 {
     public Mesh? Mesh;
     public Color Color = Color.White;
@@ -44,6 +44,7 @@ public class MeshRenderer : Renderer
             Properties = PropertyBlock,
             Tint = Color,
             CastsShadows = ShadowCastingMode == ShadowCastingMode.On,
+            ReceivesShadows = ReceiveShadows,
             LightmapIndex = LightmapIndex,
             LightmapScaleOffset = LightmapScaleOffset,
         };

@@ -21,6 +21,9 @@ public readonly record struct RenderItem(Mesh Mesh, Matrix4x4 LocalToWorld, Colo
     /// <summary>Whether the mesh casts the main light's shadows.</summary>
     public bool CastsShadows { get; init; } = true;
 
+    /// <summary>Whether the main light's shadows fall on the mesh.</summary>
+    public bool ReceivesShadows { get; init; } = true;
+
     /// <summary>The renderer's own tint, which every slot's material colour is multiplied by.</summary>
     public Color Tint { get; init; } = Color.White;
 

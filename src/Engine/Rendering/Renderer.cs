@@ -6,7 +6,7 @@ namespace Engine;
 /// The base of everything that draws a scene object: its materials, one per slot, and an optional property
 /// block laid over them for this renderer alone. A disabled renderer draws nothing.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract partial class Renderer : Behaviour
 {
     /// <summary>The materials by slot, shared with whatever else uses them.</summary>
     public Material?[] SharedMaterials = [];
@@ -16,6 +16,9 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Whether this renderer's meshes cast the main light's shadows.</summary>
     public ShadowCastingMode ShadowCastingMode = ShadowCastingMode.On;
+
+    /// <summary>Whether the main light's shadows fall on this renderer's meshes.</summary>
+    public bool ReceiveShadows = true;
 
     /// <summary>The entry of the scene's lightmap table (<see cref="LightmapSettings.Lightmaps"/>) this renderer reads; negative for none.</summary>
     public int LightmapIndex { get; set; } = -1;

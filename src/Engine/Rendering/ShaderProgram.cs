@@ -18,7 +18,7 @@ public sealed class ShaderProgram
     public const int MAX_DOCUMENT_BYTES = 256 * 1024;
 
     public ShaderProgram(string name, string vertex, string fragment, ShaderBlend blend = ShaderBlend.Opaque,
-        IReadOnlyList<string>? keywords = null, IReadOnlyList<ShaderProperty>? properties = null)
+        IReadOnlyList<string>? keywords = null, IReadOnlyList<ShaderProperty>? properties = null, IReadOnlyDictionary<string, string>? tags = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentException.ThrowIfNullOrEmpty(vertex);
@@ -43,6 +43,13 @@ public sealed class ShaderProgram
         }).ToArray() ?? [];
         foreach (var p in Properties)
             if (!IsIdentifier(p.Name)) throw new ArgumentException($"Shader '{name}' property '{p.Name}' is not an identifier", nameof(properties));
+        var own = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (tag, value) in tags ?? new Dictionary<string, string>())
+        {
+            if (string.IsNullOrEmpty(tag) || string.IsNullOrEmpty(value)) throw new ArgumentException($"Shader '{name}' has an empty tag or tag value", nameof(tags));
+            own[tag] = value;
+        }
+        Tags = own;
     }
 
     public string Name { get; }
@@ -54,6 +61,9 @@ public sealed class ShaderProgram
     public IReadOnlyList<string> Keywords { get; }
 
     public IReadOnlyList<ShaderProperty> Properties { get; }
+
+    /// <summary>Named tags every material of this shader has unless it sets its own (a camera's replacement chooses by them).</summary>
+    public IReadOnlyDictionary<string, string> Tags { get; }
 
     /// <summary>
     /// The variant a material draws with: bit k is set while keyword k is on for the material or globally. A material
@@ -98,9 +108,15 @@ public sealed class ShaderProgram
             ["blend"] = Blend.ToString(),
             ["keywords"] = new JsonArray(Keywords.Select(k => (JsonNode)JsonValue.Create(k)).ToArray()),
             ["properties"] = properties,
-            ["vertex"] = Vertex,
-            ["fragment"] = Fragment,
         };
+        if (Tags.Count > 0)
+        {
+            var tags = new JsonObject();
+            foreach (var (tag, value) in Tags) tags[tag] = value;
+            root["tags"] = tags;
+        }
+        root["vertex"] = Vertex;
+        root["fragment"] = Fragment;
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
@@ -136,7 +152,11 @@ public sealed class ShaderProgram
                     };
                     properties.Add(new ShaderProperty(property, kind, value, p["global"] is JsonValue g && g.GetValue<bool>()));
                 }
-            return new ShaderProgram(name, Text(o, "vertex"), Text(o, "fragment"), blend, keywords, properties);
+            var tags = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (o["tags"] is JsonObject ts)
+                foreach (var (tag, value) in ts) tags[tag] = value?.GetValue<string>() ?? throw new FormatException($"shader '{name}' tag '{tag}' is empty");
+            else if (o["tags"] != null) throw new FormatException($"shader '{name}' has tags that are not an object");
+            return new ShaderProgram(name, Text(o, "vertex"), Text(o, "fragment"), blend, keywords, properties, tags);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
         {

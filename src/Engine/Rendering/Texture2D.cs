@@ -18,7 +18,17 @@ public sealed class Texture2D : EngineAsset
         Height = height;
         m_pixels = pixels ?? new Color32[width * height];
         if (m_pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size", nameof(pixels));
+        Interlocked.Increment(ref s_made);
     }
+
+    // Counts for diagnostics, kept across runtimes: a test compares them before and after what it checks.
+    [ProcessWide] private static int s_made;
+    [ProcessWide] private static int s_destroyed;
+
+    /// <summary>How many textures were made and not destroyed in this process (for leak checks in diagnostics and tests).</summary>
+    public static int UndestroyedCount => Volatile.Read(ref s_made) - Volatile.Read(ref s_destroyed);
+
+    internal override void OnDestroyed() => Interlocked.Increment(ref s_destroyed);
 
     /// <summary>An empty texture of a format; <paramref name="mipChain"/> asks for the levels below the full size.</summary>
     public Texture2D(int width, int height, TextureFormat format, bool mipChain = false) : this(width, height)
@@ -40,6 +50,9 @@ public sealed class Texture2D : EngineAsset
 
     /// <summary>The render target whose picture this texture shows, when it stands for one.</summary>
     public RenderTexture? RenderTarget { get; internal init; }
+
+    /// <summary>The custom render texture whose pixels this texture shows, when it stands for one.</summary>
+    public CustomRenderTexture? CustomTexture { get; internal init; }
 
     /// <summary>Bumped on every change so backends know to upload again.</summary>
     public int Version { get; private set; }

@@ -242,6 +242,7 @@ public static class Runtime
         BuildRenderFrame();
         RunSystems(static s => s.Draw(s_frame));
         Backend.Renderer.Render(s_frame);
+        RendererVisibility.Update(Camera.DrawnThisFrame);
         Camera.AfterFrame();
         s_screenshotPath = null;
 

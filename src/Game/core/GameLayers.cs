@@ -20,6 +20,9 @@ public static class GameLayers
 
     /// <summary>What the hex overlay's camera draws into the overlay texture, and nothing else sees.</summary>
     public const int HEX = 13;
+    /// <summary>The two halves of the custom shadow casters, drawn on alternate frames by the shadow camera.</summary>
+    public const int SHADOW_CASTER = 14;
+    public const int SHADOW_CASTER2 = 15;
 
     public const string PATHFINDING_WATER_NAME = "PathfindingWater";
     public const string PATHFINDING_BEACH_NAME = "PathfindingBeach";
@@ -27,6 +30,8 @@ public static class GameLayers
     public const string WORLD_MAP_NAME = "WorldMap";
     public const string UI_UNIT_NAME = "UIUnit";
     public const string HEX_NAME = "Hex";
+    public const string SHADOW_CASTER_NAME = "ShadowCaster";
+    public const string SHADOW_CASTER2_NAME = "ShadowCaster2";
 
     /// <summary>Names the game's layers; the engine's are left as they are.</summary>
     public static void Define()
@@ -37,5 +42,7 @@ public static class GameLayers
         Layers.Define(WORLD_MAP, WORLD_MAP_NAME);
         Layers.Define(UI_UNIT, UI_UNIT_NAME);
         Layers.Define(HEX, HEX_NAME);
+        Layers.Define(SHADOW_CASTER, SHADOW_CASTER_NAME);
+        Layers.Define(SHADOW_CASTER2, SHADOW_CASTER2_NAME);
     }
 }

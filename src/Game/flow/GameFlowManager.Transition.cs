@@ -178,7 +178,7 @@ public sealed partial class GameFlowManager
                 LoadingScreen.Hide();
             }
         }
-        TovikEVCManager.Instance?.LoadEnvironmentSetup(10);
+        TovikEVC.TovikEVCManager.Instance?.LoadEnvironmentSetup(10);
 
         // 14. HUD and the requester's callback.
         if (ScreenManager.Exists() && ScreenManager.Get().ScreenExists(ScreenType.UnitHUD)) ScreenManager.Get().OpenScreen(ScreenType.UnitHUD);

@@ -164,7 +164,7 @@ public sealed class MapsManager : BaseLoadingBehaviour
     protected override void AllLoadingPassesFinished()
     {
         if (!Str.IsEmpty(m_MapID)) InstantiateObjects();
-        TovikEVCManager.UpdateSeason(m_CurrentSeason);
+        TovikEVC.TovikEVCManager.Instance?.UpdateSeason(m_CurrentSeason);
     }
 
     // The map of the game mode: the opponent's landscape for PvP, clan wars and base viewing, the row's map for PvE

@@ -157,4 +157,26 @@ public class CameraHooksTests : EngineTest
         camera.ResetReplacementShader();
         Assert.True(CameraView.Of(camera).Draws(material));
     }
+
+    [Theory]
+    // The shader's tag is every material's unless the material sets its own; clearing its own shows the shader's again.
+    [InlineData("", "Opaque", true)]
+    [InlineData("Cutout", "Cutout", true)]
+    public void A_material_answers_its_shader_programs_tags_unless_it_sets_its_own(string own, string answered, bool drawn)
+    {
+        const string SHADER = "Test/Tagged";
+        ShaderLibrary.Register(new ShaderProgram(SHADER, "#version 330\nvoid main() {}", "#version 330\nvoid main() {}",
+            tags: new Dictionary<string, string> { ["ShadowCaster"] = "Opaque" }));
+        var material = new Material("Tagged", SHADER);
+        material.SetOverrideTag("ShadowCaster", own);
+        Assert.Equal(answered, material.GetTag("ShadowCaster"));
+        Assert.Equal("", new Material("Plain").GetTag("ShadowCaster"));
+        var camera = MakeCamera();
+        camera.SetReplacementShader("Caster", "ShadowCaster");
+        Assert.Equal(drawn, CameraView.Of(camera).Draws(material));
+        Assert.False(CameraView.Of(camera).Draws(new Material("Plain")));
+        material.SetOverrideTag("ShadowCaster", "");
+        Assert.Equal("Opaque", material.GetTag("ShadowCaster"));
+        Assert.Equal("Opaque", ShaderProgram.Parse(ShaderLibrary.Programs.Single(p => p.Name == SHADER).ToJson()).Tags["ShadowCaster"]);
+    }
 }

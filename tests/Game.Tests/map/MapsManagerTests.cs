@@ -236,7 +236,9 @@ public class MapsManagerTests : GameTest
     public void A_map_without_a_settings_row_is_logged_and_only_switches_the_ground_season()
     {
         Content().Export(new MapExportData([Placed<EnvironmentalSpawnExportData>("Lighting")])).Install();
-        var environment = new SceneObject("EVC").AddComponent<TovikEVCManager>();
+        var environment = new SceneObject("EVC").AddComponent<TovikEVC.TovikEVCManager>();
+        var summer = new TovikEVC.TovikEVC_GroundAtlasObject();
+        environment.m_SummerTileset = summer;
         PlayerWalletData.s_LandscapeID = "Map_Unknown";
         Enter(GameMode.Base);
 
@@ -245,7 +247,9 @@ public class MapsManagerTests : GameTest
         Assert.Contains(NO_ROW + "Map_Unknown", Logs.Messages);
         Assert.Null(maps.CurrentLightingPrefab);
         Assert.Null(Created("Lighting"));
-        Assert.Equal(1, environment.AtlasRefreshes);
+        // The default season's tileset is chosen and baked.
+        Assert.Same(summer, environment.m_GroundAtlas);
+        Assert.Equal(summer.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture), environment.m_ActiveGroundAtlasID);
         // The camera takes its default row for the scene instead of failing.
         Assert.Null(maps.GetCameraID());
     }

@@ -25,8 +25,11 @@ public sealed class RenderContext
     {
         ArgumentNullException.ThrowIfNull(cmd);
         if (m_frame == null) return;
-        foreach (var command in cmd.Commands)
+        // By index: a foreach over the read-only list would box its enumerator on every execution.
+        var commands = cmd.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var command = commands[i];
             switch (command.Kind)
             {
                 case PassCommandKind.GetTemporary:

@@ -47,8 +47,11 @@ internal static class RenderPipeline
         }
         s_renderer.SortByEvent();
         s_context.BeginCamera(frame, camera, descriptor);
-        foreach (var pass in s_renderer.Passes)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var passes = s_renderer.Passes;
+        for (int p = 0; p < passes.Count; p++)
         {
+            var pass = passes[p];
             s_context.BeginPass(pass.renderPassEvent, pass.passName);
             try
             {

@@ -48,7 +48,7 @@ public sealed class LightingManager : Behaviour
     public Vector3 m_RimLightDirectionEnv = new(-1f, 0f, 0f);
 
     /// <summary>The scene's environment manager, kept for authoring; nothing here reads it.</summary>
-    public TovikEVCManager? m_CurrentEVCManager;
+    public TovikEVC.TovikEVCManager? m_CurrentEVCManager;
 
     /// <summary>Publishes every value; the ambient globals show the scene's ambient as it was before this call set it.</summary>
     public void UpdateLightsSetup()

@@ -103,7 +103,7 @@ public sealed class TovikEVCFogManager : Behaviour
 
     protected override void OnEnable()
     {
-        var environment = SceneObject.FindFirst<Fx.TovikEVCManager>();
+        var environment = SceneObject.FindFirst<TovikEVCManager>();
         if (environment != null) getBoundsData = environment.FogData;
     }
 
