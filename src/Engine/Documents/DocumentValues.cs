@@ -67,6 +67,8 @@ internal static class DocumentValues
                 ctx.Problems.Add($"a reference to '{((EngineObject)value).Name}' outside the document was left empty");
                 return null;
             }
+            case EngineAsset { DontSave: true }:
+                return null;
             case EngineObject asset:
             {
                 string? name = ctx.AssetName(asset);

@@ -7,4 +7,7 @@ public abstract class EngineAsset : EngineObject
     private string m_name = "";
 
     public override string Name { get => m_name; set => m_name = value ?? ""; }
+
+    /// <summary>A working asset made at run or edit time that a written document leaves out (its reference is written empty).</summary>
+    public bool DontSave { get; set; }
 }

@@ -8,6 +8,9 @@ public abstract partial class Renderer
     /// <summary>Whether a camera drawn in the last frame had this renderer in its view (tracked while a visibility handler is attached).</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>The world-space box around what the renderer draws; empty when it draws nothing.</summary>
+    public Bounds Bounds => TryGetWorldBounds(out var bounds) ? bounds : default;
+
     /// <summary>Raised when this renderer enters the view of a drawn camera after being seen by none.</summary>
     public event Action BecameVisible
     {
