@@ -265,4 +265,17 @@ public class DocumentTests : EngineTest
         Assert.Equal(2, Holder.Awakes);
         Assert.False(Scenes.Exists("Other"));
     }
+
+    [Theory]
+    [InlineData(false, "\"asset\":\"Rock\"")]
+    [InlineData(true, "\"m_Mesh\":null")]
+    public void A_working_asset_marked_dont_save_is_written_as_an_empty_reference_without_a_problem(bool dontSave, string written)
+    {
+        var root = SceneObject.CreateTemplate("Prop");
+        root.AddComponent<MeshFilter>().SharedMesh = new Mesh { Name = "Rock", DontSave = dontSave };
+        var writer = new DocumentWriter();
+        string json = writer.Write(root).ToJson().Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
+        Assert.Contains(written, json);
+        Assert.Empty(writer.Problems);
+    }
 }
