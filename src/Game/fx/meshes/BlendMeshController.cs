@@ -283,20 +283,26 @@ public class BlendMeshController : Behaviour
         }
     }
 
-    /// <summary>A CPU-side copy of a texture's picture, read back through a temporary render target.</summary>
-    public static Texture2D GetReadableTexture(Texture2D source)
+    /// <summary>A CPU-side copy of a texture's picture, read back through a temporary render target; none when the backend cannot.</summary>
+    public static Texture2D? GetReadableTexture(Texture2D source)
     {
         ArgumentNullException.ThrowIfNull(source);
         var temporary = RenderTexture.GetTemporary(source.Width, source.Height, 0, RenderTextureFormat.Default);
         var previous = RenderTexture.Active;
         try
         {
-            Graphics.Blit(source, temporary);
-            RenderTexture.Active = temporary;
             var readable = new Texture2D(source.Width, source.Height) { Name = source.Name };
-            readable.ReadPixels(0, 0, source.Width, source.Height, 0, 0);
-            readable.Apply();
-            return readable;
+            bool copied = Graphics.Blit(source, temporary);
+            RenderTexture.Active = temporary;
+            if (copied && readable.ReadPixels(0, 0, source.Width, source.Height, 0, 0))
+            {
+                readable.Apply();
+                return readable;
+            }
+            // A blank copy would colour the whole target black as if the splat said so.
+            Log.Error(Str.Build(TYPE_NAME, " | Could not read back the splat texture ", source.Name, "; its colours are not used."));
+            EngineObject.DestroyImmediate(readable);
+            return null;
         }
         finally
         {
@@ -326,7 +332,7 @@ public class BlendMeshController : Behaviour
 
     private static int Cell(float at, int size)
     {
-        if (float.IsNaN(at)) return 0;
+        if (!float.IsFinite(at)) return 0;
         return (int)Math.Clamp(MathF.Floor(at), 0f, size - 1);
     }
 
