@@ -100,12 +100,12 @@ public class BlendMeshController : Behaviour
         var target = CurrentTargetMesh();
 
         if (m_OriginalMeshBlend != null && (forceMeshIds || m_OriginalMeshID?.mesh == null || m_OriginalMeshID.id != m_OriginalMeshBlend.InstanceId))
-            m_OriginalMeshID = WorkingCopy(m_OriginalMeshBlend, m_ClearOriginalMeshColors);
+            m_OriginalMeshID = WorkingCopy(m_OriginalMeshBlend, m_ClearOriginalMeshColors) ?? m_OriginalMeshID;
         else if (forceMeshIds)
             Log.Warning(Str.Build(TYPE_NAME, " | No unblended mesh to copy on ", Name, "."));
 
         if (m_MeshFilterTarget != null && target != null && (forceMeshIds || m_TargetMeshID?.mesh == null || m_TargetMeshID.id != target.InstanceId))
-            m_TargetMeshID = WorkingCopy(target, false);
+            m_TargetMeshID = WorkingCopy(target, false) ?? m_TargetMeshID;
         else if (forceMeshIds && target == null)
             Log.Warning(Str.Build(TYPE_NAME, " | No target mesh to copy on ", Name, "."));
 
@@ -161,6 +161,7 @@ public class BlendMeshController : Behaviour
         var copy = new Mesh { Name = source.Name };
         copy.Vertices = source.Vertices;
         copy.Normals = source.Normals;
+        copy.Tangents = source.Tangents;
                 copy.Triangles = source.Triangles;
         copy.Uv = source.Uv;
         copy.Uv2 = source.Uv2;
@@ -190,12 +191,12 @@ public class BlendMeshController : Behaviour
             {
                 m_BlendPoints = result.Vertices;
                 m_BlendNormals = result.Normals;
-                m_BlendTangents = TangentsOf(result);
+                m_BlendTangents = result.Tangents;
                 m_BlendColors = result.Colors;
                 if (m_BlendColors.Length == 0) m_BlendColors = White(m_BlendPoints.Length);
                 m_TargetPoints = target.Vertices;
                 m_TargetNormals = target.Normals;
-                m_TargetTangents = TangentsOf(target);
+                m_TargetTangents = target.Tangents;
 
                 if (readable != null)
                 {
@@ -211,6 +212,7 @@ public class BlendMeshController : Behaviour
                 result.Vertices = m_BlendPoints;
                 result.Colors = m_BlendColors;
                 result.Normals = m_BlendNormals;
+                result.RecalculateTangents();
                 result.RecalculateBounds();
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} | Finished iteration {1}.", TYPE_NAME, pass));
             }
@@ -342,8 +344,13 @@ public class BlendMeshController : Behaviour
     private Mesh? CurrentTargetMesh() =>
         m_UseAProxyTargetMesh && m_ProxyTargetMesh != null ? m_ProxyTargetMesh : m_MeshFilterTarget?.SharedMesh;
 
-    private static MeshID WorkingCopy(Mesh source, bool clearColors)
+    private MeshID? WorkingCopy(Mesh source, bool clearColors)
     {
+        if (!source.IsBuilt || !source.IsReadable)
+        {
+            Log.Error(Str.Build(TYPE_NAME, " | The mesh ", source.Name, " cannot be read, so it is not copied for blending."));
+            return null;
+        }
         var copy = GetMeshCopy(source, clearColors);
         copy.DontSave = true;
         return new MeshID { id = source.InstanceId, mesh = copy };
@@ -356,8 +363,7 @@ public class BlendMeshController : Behaviour
         return buffer;
     }
 
-    // TEMPORARY until the engine mesh carries tangents and the play flag: zero tangents, always playing.
-    private static Vector4[] TangentsOf(Mesh mesh) => new Vector4[mesh.VertexCount];
+    // TEMPORARY until the engine carries the play flag: always playing, as the client is.
     private static bool IsPlaying => true;
 
     private static Color[] White(int count)

@@ -98,6 +98,8 @@ public sealed class BlendMeshControllerTests : GameTest
         controller.StartBlend();
 
         Assert.Equal(Enumerable.Repeat(Color.White, 3), Result(controller).Colors);
+        // Tangents are recomputed from the result, not taken from the kernel's empty read-back.
+        Assert.Equal(3, Result(controller).Tangents.Length);
     }
 
     [Theory]
@@ -184,6 +186,20 @@ public sealed class BlendMeshControllerTests : GameTest
     }
 
     [Fact]
+    public void A_target_mesh_whose_data_was_released_is_reported_and_not_copied()
+    {
+        var target = Point("Ground", 0.5f);
+        target.UploadMeshData(true);
+        var controller = Scene(Point("Rock", 0f), target);
+
+        controller.StartBlend();
+
+        Assert.False(controller.BlendSetup);
+        Assert.Null(controller.m_TargetMeshID);
+        Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Ground cannot be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_target_filter_the_setup_is_incomplete_and_a_blend_is_skipped()
     {
         var blended = Point("Rock", 0f);
@@ -231,6 +247,27 @@ public sealed class BlendMeshControllerTests : GameTest
         Assert.Same(controller.m_TargetMeshID!.mesh, controller.m_OutputMesh);
         Assert.Equal(controller.TargetColors, controller.m_OutputMesh!.Colors);
         Assert.Equal(controller.TargetColors[0], Result(controller).Colors[0]);
+    }
+
+    [Fact]
+    public void The_splat_preview_colours_a_copy_of_the_debug_objects_mesh_and_leaves_the_original_alone()
+    {
+        var splat = new Texture2D(2, 1);
+        splat.SetPixel(0, 0, new Color32(255, 0, 0, 255));
+        splat.SetPixel(1, 0, new Color32(0, 0, 255, 255));
+        var controller = Scene(Point("Rock", 0f), Point("Ground", 0f));
+        var preview = new SceneObject("Preview").AddComponent<MeshFilter>();
+        var shown = Points("Patch", [new Vector3(-1f, 0f, 0f), new Vector3(1f, 0f, 0f)]);
+        preview.SharedMesh = shown;
+        controller.m_DebugMeshColor = preview;
+        controller.m_SplatTex = splat;
+
+        controller.DebugMeshColor();
+
+        Assert.NotSame(shown, preview.SharedMesh);
+        Assert.Empty(shown.Colors);
+        Assert.Equal(2, preview.SharedMesh!.Colors.Length);
+        Assert.Single(Lines("BlendMeshController | Splat bounds (1, 1, -0, -0)."));
     }
 
     [Fact]
