@@ -200,6 +200,25 @@ public sealed class BlendMeshControllerTests : GameTest
     }
 
     [Fact]
+    public void Starting_only_prepares_the_copies_and_a_forced_blend_from_the_editor_runs_once_and_clears_itself()
+    {
+        var blended = Point("Rock", 0f);
+        var controller = Scene(blended, Point("Ground", 0.5f));
+
+        Runtime.Step(1);
+        Assert.True(controller.BlendSetup);
+        Assert.Same(blended, Result(controller));
+
+        controller.m_ForceBlend = true;
+        controller.OnValidate();
+        controller.OnValidate();
+
+        Assert.False(controller.m_ForceBlend);
+        Assert.Single(Lines("Start blending"));
+        Assert.Equal("Rock (Blended)", Result(controller).Name);
+    }
+
+    [Fact]
     public void Without_a_target_filter_the_setup_is_incomplete_and_a_blend_is_skipped()
     {
         var blended = Point("Rock", 0f);
