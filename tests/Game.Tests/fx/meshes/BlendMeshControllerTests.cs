@@ -248,15 +248,21 @@ public sealed class BlendMeshControllerTests : GameTest
         Assert.Equal((Color)texture.GetPixel(0, 0), BlendMeshController.GetPixelColor(new Vector3(x, 0f, z), texture, new Vector4(1f, 1f, 1f, 1f)));
     }
 
-    [Fact]
-    public void Splat_colours_become_the_target_colours_and_their_readable_copy_is_destroyed_when_the_blend_ends()
+    private static BlendMeshController GreenSplatScene()
     {
-        Backend.DrawsTargetsOnDemand = true;
         var splat = new Texture2D(1, 1);
         splat.SetPixel(0, 0, new Color32(0, 255, 0, 255));
         var controller = Scene(Point("Rock", 0f), Point("Ground", 0f));
         controller.m_GetColorsFromSplat = true;
         controller.m_SplatTex = splat;
+        return controller;
+    }
+
+    [Fact]
+    public void Splat_colours_become_the_target_colours_and_their_readable_copy_is_destroyed_when_the_blend_ends()
+    {
+        Backend.DrawsTargetsOnDemand = true;
+        var controller = GreenSplatScene();
         int textures = Texture2D.UndestroyedCount;
 
         controller.StartBlend();
@@ -292,11 +298,7 @@ public sealed class BlendMeshControllerTests : GameTest
     [Fact]
     public void A_splat_texture_that_cannot_be_read_back_is_reported_and_leaves_the_target_white()
     {
-        var splat = new Texture2D(1, 1);
-        splat.SetPixel(0, 0, new Color32(0, 255, 0, 255));
-        var controller = Scene(Point("Rock", 0f), Point("Ground", 0f));
-        controller.m_GetColorsFromSplat = true;
-        controller.m_SplatTex = splat;
+        var controller = GreenSplatScene();
         int textures = Texture2D.UndestroyedCount;
 
         controller.StartBlend();
