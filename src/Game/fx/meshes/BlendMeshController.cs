@@ -73,7 +73,7 @@ public class BlendMeshController : Behaviour
 
     protected override void LateUpdate()
     {
-        if (IsPlaying || !m_BlendSetup || m_MeshFilterBlended == null) return;
+        if (Application.IsPlaying || !m_BlendSetup || m_MeshFilterBlended == null) return;
         var t = Transform;
         var position = t.Position;
         var rotation = t.EulerAngles;
@@ -362,9 +362,6 @@ public class BlendMeshController : Behaviour
         buffer.SetData(data);
         return buffer;
     }
-
-    // TEMPORARY until the engine carries the play flag: always playing, as the client is.
-    private static bool IsPlaying => true;
 
     private static Color[] White(int count)
     {

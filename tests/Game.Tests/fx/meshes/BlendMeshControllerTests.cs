@@ -218,6 +218,47 @@ public sealed class BlendMeshControllerTests : GameTest
         Assert.Equal("Rock (Blended)", Result(controller).Name);
     }
 
+    [Theory]
+    // Per frame: the blended object's x (NaN: left where it is). It stands at 0 when the first frame runs.
+    [InlineData(false, new[] { 0f, 0f, 0f }, 0)]
+    [InlineData(false, new[] { 1f, 2f, 3f }, 0)]
+    [InlineData(false, new[] { 1f, 2f, 3f, float.NaN }, 1)]
+    [InlineData(false, new[] { 1f, 2f, 3f, float.NaN, float.NaN, float.NaN }, 1)]
+    [InlineData(false, new[] { 1f, float.NaN, 2f, float.NaN }, 2)]
+    [InlineData(true, new[] { 1f, 2f, 3f, float.NaN, float.NaN }, 0)]
+    public void At_edit_time_a_blend_runs_on_the_first_frame_the_moved_object_stands_still_and_never_in_play(bool playing, float[] path, int blends)
+    {
+        Application.IsPlaying = playing;
+        var controller = Scene(Point("Rock", 0f), Point("Ground", 0.5f));
+        // The remembered pose starts at zero, so a new component's first frame reads as a move (its scale of 1).
+        Runtime.Step(2);
+        int first = Lines("Start blending").Count();
+        Assert.Equal(playing ? 0 : 1, first);
+
+        foreach (float x in path)
+        {
+            if (!float.IsNaN(x)) controller.Transform.Position = new Vector3(x, 0f, 0f);
+            Runtime.Step(1);
+        }
+
+        Assert.Equal(blends, Lines("Start blending").Count() - first);
+    }
+
+    [Fact]
+    public void A_turn_or_a_scale_counts_as_a_move_as_the_first_frame_after_creation_does()
+    {
+        Application.IsPlaying = false;
+        var controller = Scene(Point("Rock", 0f), Point("Ground", 0.5f));
+        Runtime.Step(2);
+
+        controller.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        Runtime.Step(2);
+        controller.Transform.LocalScale = new Vector3(2f);
+        Runtime.Step(2);
+
+        Assert.Equal(3, Lines("Start blending").Count());
+    }
+
     [Fact]
     public void Without_a_target_filter_the_setup_is_incomplete_and_a_blend_is_skipped()
     {
