@@ -313,6 +313,11 @@ public sealed class BlendMeshControllerTests : GameTest
         Assert.Same(controller.m_TargetMeshID!.mesh, controller.m_OutputMesh);
         Assert.Equal(controller.TargetColors, controller.m_OutputMesh!.Colors);
         Assert.Equal(controller.TargetColors[0], Result(controller).Colors[0]);
+
+        // Without the splat the next blend starts from the colours the last one read back.
+        controller.m_GetColorsFromSplat = false;
+        controller.StartBlend();
+        Assert.Equal([(Color)new Color32(0, 255, 0, 255)], controller.TargetColors);
     }
 
     [Fact]
