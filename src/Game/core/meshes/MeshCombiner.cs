@@ -1,0 +1,211 @@
+using System.Numerics;
+using Engine;
+
+namespace Core;
+
+/// <summary>
+/// Merges every mesh renderer under a parent into as few meshes as possible: one combined object per material and
+/// lightmap index, each holding meshes below <see cref="MAX_VERTS"/> vertices, in world space, with identical vertices
+/// welded, repeated triangles dropped and lightmap UVs baked with each source's scale-offset. Also cuts one sub-mesh
+/// out of a mesh and merges meshes as sub-meshes of one. A set-up tool, run on the main thread.
+/// </summary>
+/// <remarks>
+/// While playing, each source renderer's object is destroyed once read (at the end of the frame, so descendants are
+/// still read); outside play the sources stay.
+/// </remarks>
+public static partial class MeshCombiner
+{
+    /// <summary>A combined mesh takes a further piece only while its vertex count plus the piece's stays below this.</summary>
+    public const int MAX_VERTS = 65534;
+
+    /// <summary>The most vertices a mesh of 16-bit indices can address.</summary>
+    private const int MAX_16BIT_VERTS = 65535;
+
+    /// <summary>
+    /// Combines the active mesh renderers of the parent and its descendants; answers the meshes made, in group order
+    /// then mesh order, and creates their objects beside the parent.
+    /// </summary>
+    public static List<Mesh> CombineAllChildMeshes(Transform parentTransform, bool compareMaterialName)
+    {
+        ArgumentNullException.ThrowIfNull(parentTransform);
+        var renderers = parentTransform.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        var accumulators = new List<MeshAccumulator>();
+        bool addCollider = false;
+        bool playing = IsPlaying;
+        foreach (var renderer in renderers)
+        {
+            var obj = renderer.SceneObject;
+            if (IsPartOfStaticBatch(renderer))
+            {
+                Log.Error(Str.Build("MeshAccumulator.CombineAllChildMeshes() Can't combine ", DebugUtil.GetScenePath(obj), " because it's part of static batch"));
+                continue;
+            }
+            if (obj.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) continue;
+            bool hasCollider = obj.GetComponent<MeshCollider>() != null;
+            AccumulateAllSubmeshes(renderer, mesh, accumulators, compareMaterialName);
+            // Destruction waits for the end of the frame, so the descendants later in the list are still read.
+            if (playing) EngineObject.Destroy(obj);
+            addCollider |= hasCollider;
+        }
+        return CreateCombinedMeshes(parentTransform, accumulators, addCollider);
+    }
+
+    /// <summary>
+    /// Splits a renderer into pieces, one per material (sub-meshes sharing a material object form one piece), and
+    /// adds each to the first accumulator that matches it, appending a new one when none does.
+    /// </summary>
+    public static List<MeshAccumulator> AccumulateAllSubmeshes(MeshRenderer renderer, Mesh mesh, List<MeshAccumulator> meshAccumulators, bool compareMaterialName)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(meshAccumulators);
+        var obj = renderer.SceneObject;
+        int lightmapIndex = renderer.LightmapIndex;
+        Vector4 scaleOffset = renderer.LightmapScaleOffset;
+        var materials = renderer.SharedMaterials;
+        int subMeshCount = mesh.SubMeshCount;
+        var taken = new HashSet<int>();
+        bool slotsErrorLogged = false;
+        for (int i = 0; i < subMeshCount; i++)
+        {
+            if (taken.Contains(i)) continue;
+            if (i >= materials.Length)
+            {
+                // The sub-meshes past the slots have no material to draw with: skipped, never read.
+                if (!slotsErrorLogged) LogMoreSubmeshesThanMaterials(obj);
+                break;
+            }
+            var material = materials[i];
+            if (material == null)
+            {
+                Log.Error(Str.Build("MeshCombiner.AccumulateAllSubmeshes: ", DebugUtil.GetScenePath(obj), ": the material at index ", i.ToString(System.Globalization.CultureInfo.InvariantCulture), " is null"));
+                continue;
+            }
+            var submeshes = new List<int> { i };
+            for (int j = i + 1; j < subMeshCount; j++)
+            {
+                if (j >= materials.Length)
+                {
+                    LogMoreSubmeshesThanMaterials(obj);
+                    slotsErrorLogged = true;
+                    break;
+                }
+                if (ReferenceEquals(materials[j], material))
+                {
+                    submeshes.Add(j);
+                    taken.Add(j);
+                }
+            }
+            var piece = MeshSkeleton.FromSubMeshes(renderer.Transform, mesh, submeshes, scaleOffset);
+            MeshAccumulator? target = null;
+            foreach (var accumulator in meshAccumulators)
+            {
+                if (!accumulator.CanAddMesh(piece, material, lightmapIndex, compareMaterialName)) continue;
+                target = accumulator;
+                break;
+            }
+            if (target == null)
+            {
+                target = new MeshAccumulator(material, lightmapIndex);
+                meshAccumulators.Add(target);
+            }
+            target.Accumulate(piece);
+        }
+        return meshAccumulators;
+    }
+
+    /// <summary>
+    /// Creates "{target}(Combined)" beside the target with one child per mesh of every accumulator, each drawn with its
+    /// group's material at its lightmap index and the identity scale-offset, and a mesh collider when asked.
+    /// </summary>
+    public static List<Mesh> CreateCombinedMeshes(Transform target, List<MeshAccumulator> meshAccumulators, bool addCollider)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(meshAccumulators);
+        var result = new List<Mesh>();
+        var root = new SceneObject(target.SceneObject.Name + "(Combined)");
+        root.Transform.SetParent(target.Parent, true);
+        var identity = new Vector4(1f, 1f, 0f, 0f);
+        foreach (var accumulator in meshAccumulators)
+        {
+            string name = accumulator.GetName(target);
+            var meshes = accumulator.GetMeshes(name);
+            for (int i = 0; i < meshes.Length; i++)
+            {
+                var mesh = meshes[i];
+                var child = new SceneObject(meshes.Length == 1 ? name : IndexedName(name, i));
+                child.Transform.SetParent(root.Transform, true);
+                child.AddComponent<MeshFilter>().SharedMesh = mesh;
+                var renderer = child.AddComponent<MeshRenderer>();
+                renderer.SharedMaterials = [accumulator.m_Material];
+                renderer.LightmapIndex = accumulator.m_LightmapIndex;
+                renderer.LightmapScaleOffset = identity;
+                var storage = child.AddComponent<RendererInfoStorage>();
+                storage.m_LightmapIndex = accumulator.m_LightmapIndex;
+                storage.m_LightmapScaleOffset = identity;
+                // The storage was enabled before it held its values; it re-applies them on every later enable.
+                storage.SetupLightmapInfo();
+                if (addCollider) child.AddComponent<MeshCollider>().SharedMesh = mesh;
+                result.Add(mesh);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// A new mesh of sub-mesh <paramref name="index"/> alone: the vertices it references, in their source order, with
+    /// lightmap UVs mapped by the renderer's scale-offset.
+    /// </summary>
+    public static Mesh SeperateSubMesh(Mesh mesh, MeshRenderer renderer, int index)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(renderer);
+        var triangles = mesh.GetTriangles(index);
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var uv = mesh.Uv;
+        var uv2 = mesh.Uv2;
+        // Kept vertices take their numbers in ascending source order, as a sweep over the vertices would give them.
+        var remap = new int[vertices.Length];
+        foreach (int t in triangles) remap[t] = 1;
+        var keptVertices = new List<Vector3>();
+        var keptNormals = new List<Vector3>();
+        var keptColors = new List<Color>();
+        var keptUv = new List<Vector2>();
+        var keptUv2 = new List<Vector2>();
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            if (remap[i] == 0)
+            {
+                remap[i] = -1;
+                continue;
+            }
+            remap[i] = keptVertices.Count;
+            keptVertices.Add(vertices[i]);
+            if (i < normals.Length) keptNormals.Add(normals[i]);
+            if (i < colors.Length) keptColors.Add(colors[i]);
+            if (i < uv.Length) keptUv.Add(uv[i]);
+            if (i < uv2.Length) keptUv2.Add(MapLightmapUV(uv2[i], renderer.LightmapScaleOffset));
+        }
+        for (int t = 0; t < triangles.Length; t++) triangles[t] = remap[triangles[t]];
+        var result = NewMesh(keptVertices.Count);
+        result.Vertices = [.. keptVertices];
+        result.Normals = [.. keptNormals];
+        result.Colors = [.. keptColors];
+        result.Uv = [.. keptUv];
+        result.Uv2 = [.. keptUv2];
+        result.Triangles = triangles;
+        return result;
+    }
+
+    /// <summary>(u × scale x + offset x, v × scale y + offset y).</summary>
+    internal static Vector2 MapLightmapUV(Vector2 uv, Vector4 scaleOffset) =>
+        new(uv.X * scaleOffset.X + scaleOffset.Z, uv.Y * scaleOffset.Y + scaleOffset.W);
+
+    private static string IndexedName(string name, int index) =>
+        Str.Build(name, " ", index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static void LogMoreSubmeshesThanMaterials(SceneObject obj) =>
+        Log.Error(Str.Build("MeshCombiner.AccumulateAllSubmeshes: ", DebugUtil.GetScenePath(obj), " has more submeshes than is does materials."));
+}
