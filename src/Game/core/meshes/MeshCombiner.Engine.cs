@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Core;
@@ -10,10 +9,6 @@ public static partial class MeshCombiner
     private static bool IsPlaying => true;
 
     private static bool IsPartOfStaticBatch(Renderer renderer) => false;
-
-    private static Vector4[] TangentsOf(Mesh mesh) => [];
-
-    private static void SetTangents(Mesh mesh, Vector4[] tangents) { }
 
     /// <summary>An empty mesh whose indices are wide enough for the vertices it will hold.</summary>
     private static Mesh NewMesh(int vertexCount, bool wide = false) => new()

@@ -51,7 +51,7 @@ public static partial class MeshCombiner
 
             var vertices = mesh.Vertices;
             var normals = mesh.Normals;
-            var tangents = TangentsOf(mesh);
+            var tangents = mesh.Tangents;
             var colors = mesh.Colors;
             var uv = mesh.Uv;
             var uv2 = mesh.Uv2;
@@ -90,7 +90,7 @@ public static partial class MeshCombiner
             mesh.Vertices = [.. m_Vertices];
             mesh.Colors = [.. m_VertexColors];
             mesh.Normals = [.. m_Normals];
-            SetTangents(mesh, [.. m_Tangents]);
+            mesh.Tangents = [.. m_Tangents];
             mesh.Uv = [.. m_UV];
             mesh.Uv2 = [.. m_UV2];
             mesh.Triangles = [.. m_Triangles];

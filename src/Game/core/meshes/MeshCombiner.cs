@@ -199,6 +199,66 @@ public static partial class MeshCombiner
         return result;
     }
 
+    /// <summary>
+    /// One new mesh holding every instance's mesh, positions moved by its matrix, as sub-mesh k of instance k.
+    /// </summary>
+    /// <remarks>
+    /// A channel that some meshes lack is filled with its default for them (normal up, white, zero UVs), so that every
+    /// channel stays in step with the positions.
+    /// </remarks>
+    public static Mesh CombineSubMeshes(CombineInstance[] meshes)
+    {
+        ArgumentNullException.ThrowIfNull(meshes);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        var uv = new List<Vector2>();
+        var uv2 = new List<Vector2>();
+        bool anyNormals = false, anyColors = false, anyUv = false, anyUv2 = false;
+        foreach (var instance in meshes)
+        {
+            if (instance.Mesh is not { } m) continue;
+            anyNormals |= m.Normals.Length > 0;
+            anyColors |= m.Colors.Length > 0;
+            anyUv |= m.Uv.Length > 0;
+            anyUv2 |= m.Uv2.Length > 0;
+        }
+        var subMeshes = new int[meshes.Length][];
+        for (int k = 0; k < meshes.Length; k++)
+        {
+            if (meshes[k].Mesh is not { } mesh)
+            {
+                subMeshes[k] = [];
+                continue;
+            }
+            int offset = vertices.Count;
+            var triangles = mesh.Triangles;
+            for (int t = 0; t < triangles.Length; t++) triangles[t] += offset;
+            subMeshes[k] = triangles;
+            var matrix = meshes[k].Transform;
+            var source = mesh.Vertices;
+            foreach (var v in source) vertices.Add(Vector3.Transform(v, matrix));
+            if (anyNormals) AppendPadded(normals, mesh.Normals, source.Length, Vector3.UnitY);
+            if (anyColors) AppendPadded(colors, mesh.Colors, source.Length, Color.White);
+            if (anyUv) AppendPadded(uv, mesh.Uv, source.Length, Vector2.Zero);
+            if (anyUv2) AppendPadded(uv2, mesh.Uv2, source.Length, Vector2.Zero);
+        }
+        var result = NewMesh(vertices.Count);
+        result.Vertices = [.. vertices];
+        result.Normals = [.. normals];
+        result.Colors = [.. colors];
+        result.Uv = [.. uv];
+        result.Uv2 = [.. uv2];
+        result.SubMeshCount = Math.Max(1, meshes.Length);
+        for (int k = 0; k < meshes.Length; k++) result.SetTriangles(subMeshes[k], k);
+        return result;
+    }
+
+    private static void AppendPadded<T>(List<T> into, T[] values, int count, T fallback)
+    {
+        for (int i = 0; i < count; i++) into.Add(i < values.Length ? values[i] : fallback);
+    }
+
     /// <summary>(u × scale x + offset x, v × scale y + offset y).</summary>
     internal static Vector2 MapLightmapUV(Vector2 uv, Vector4 scaleOffset) =>
         new(uv.X * scaleOffset.X + scaleOffset.Z, uv.Y * scaleOffset.Y + scaleOffset.W);
