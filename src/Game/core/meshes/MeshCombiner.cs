@@ -41,6 +41,12 @@ public static partial class MeshCombiner
                 continue;
             }
             if (obj.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) continue;
+            if (!mesh.IsBuilt || !mesh.IsReadable)
+            {
+                // Its geometry cannot be read, so it stays as it is rather than be destroyed unmerged.
+                Log.Error(Str.Build("MeshAccumulator.CombineAllChildMeshes() Can't combine ", DebugUtil.GetScenePath(obj), " because its mesh ", mesh.Name, " is not readable"));
+                continue;
+            }
             bool hasCollider = obj.GetComponent<MeshCollider>() != null;
             AccumulateAllSubmeshes(renderer, mesh, accumulators, compareMaterialName);
             // Destruction waits for the end of the frame, so the descendants later in the list are still read.
