@@ -250,4 +250,86 @@ public sealed class MeshCombinerTests : GameTest
         Assert.Equal("Props_Material(Stone)_LMI(-1)", Assert.Single(meshes).Name);
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Error);
     }
+
+    [Fact]
+    public void Tangents_turn_with_the_object_and_keep_their_sign()
+    {
+        Scene(out var parent);
+        var quad = Quad();
+        quad.Tangents = [new(1, 0, 0, -1), new(1, 0, 0, -1), new(1, 0, 0, -1), new(1, 0, 0, -1)];
+        var r = Renderer(parent.Transform, "A", quad, new Material("Stone"));
+        r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        r.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        var mesh = Assert.Single(CombineAllChildMeshes(parent.Transform, false));
+
+        // Turned a quarter about y and scaled, not re-normalised: +x becomes -z twice as long.
+        Assert.All(mesh.Tangents, t => Assert.True(Vector4.Distance(new Vector4(0, 0, -2, -1), t) < 1e-5f, t.ToString()));
+        Assert.All(mesh.Normals, n => Assert.True(Vector3.Distance(new Vector3(0, 2, 0), n) < 1e-5f, n.ToString()));
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_mesh_whose_arrays_were_released_is_left_in_place_with_an_error()
+    {
+        Scene(out var parent);
+        var stone = new Material("Stone");
+        Renderer(parent.Transform, "A", Quad(), stone);
+        var released = Quad("Released");
+        released.UploadMeshData(true);
+        var kept = Renderer(parent.Transform, "B", released, stone);
+
+        var mesh = Assert.Single(CombineAllChildMeshes(parent.Transform, false));
+
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.True(Logs.Contains("Can't combine .World.Props because its mesh Released is not readable", LogLevel.Error));
+        Assert.True(kept.IsAlive);
+    }
+
+    [Fact]
+    public void A_cut_out_sub_mesh_keeps_its_vertices_in_source_order_with_mapped_lightmap_uvs()
+    {
+        var mesh = new Mesh { Name = "Two" };
+        mesh.Vertices = [new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(3, 0, 0), new(4, 0, 0)];
+        mesh.Normals = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitY];
+        mesh.Uv2 = [new(0, 0), new(1, 0), new(0, 1), new(1, 1), new(0.5f, 0.5f)];
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles([0, 1, 2], 0);
+        mesh.SetTriangles([4, 1, 3, 3, 1, 4], 1);
+        var renderer = new SceneObject("Rock").AddComponent<MeshRenderer>();
+        renderer.LightmapScaleOffset = new Vector4(0.5f, 0.25f, 0.5f, 0f);
+
+        var cut = SeperateSubMesh(mesh, renderer, 1);
+
+        Assert.Equal([new(1, 0, 0), new(3, 0, 0), new(4, 0, 0)], cut.Vertices);
+        Assert.Equal([Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitY], cut.Normals);
+        Assert.Equal([new(1f, 0f), new(1f, 0.25f), new(0.75f, 0.125f)], cut.Uv2);
+        // Channels the source lacks stay empty.
+        Assert.Empty(cut.Colors);
+        Assert.Equal([2, 0, 1, 1, 0, 2], cut.Triangles);
+        Assert.Equal(1, cut.SubMeshCount);
+    }
+
+    [Fact]
+    public void Meshes_merged_as_sub_meshes_keep_their_triangles_apart_and_channels_in_step()
+    {
+        var plain = new Mesh { Name = "Plain" };
+        plain.Vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1)];
+        plain.Triangles = [0, 2, 1];
+        var quad = Quad();
+
+        var merged = CombineSubMeshes([
+            new CombineInstance { Mesh = quad, Transform = Matrix4x4.CreateTranslation(0, 5, 0) },
+            new CombineInstance { Mesh = plain },
+        ]);
+
+        Assert.Equal(2, merged.SubMeshCount);
+        Assert.Equal([0, 2, 1, 0, 3, 2], merged.GetTriangles(0));
+        Assert.Equal([4, 6, 5], merged.GetTriangles(1));
+        Assert.Equal(new Vector3(1, 5, 1), merged.Vertices[2]);
+        Assert.Equal(new Vector3(1, 0, 0), merged.Vertices[5]);
+        // The plain mesh lacks colours and normals: defaults keep them beside its own positions.
+        Assert.Equal([Color.Red, Color.Green, Color.Blue, Color.White, Color.White, Color.White, Color.White], merged.Colors);
+        Assert.Equal(7, merged.Normals.Length);
+    }
 }
