@@ -149,8 +149,6 @@ public static partial class MeshCombiner
                 var storage = child.AddComponent<RendererInfoStorage>();
                 storage.m_LightmapIndex = accumulator.m_LightmapIndex;
                 storage.m_LightmapScaleOffset = identity;
-                // The storage was enabled before it held its values; it re-applies them on every later enable.
-                storage.SetupLightmapInfo();
                 if (addCollider) child.AddComponent<MeshCollider>().SharedMesh = mesh;
                 result.Add(mesh);
             }
