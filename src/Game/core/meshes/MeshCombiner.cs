@@ -18,9 +18,6 @@ public static partial class MeshCombiner
     /// <summary>A combined mesh takes a further piece only while its vertex count plus the piece's stays below this.</summary>
     public const int MAX_VERTS = 65534;
 
-    /// <summary>The most vertices a mesh of 16-bit indices can address.</summary>
-    private const int MAX_16BIT_VERTS = 65535;
-
     /// <summary>
     /// Combines the active mesh renderers of the parent and its descendants; answers the meshes made, in group order
     /// then mesh order, and creates their objects beside the parent.
@@ -31,11 +28,11 @@ public static partial class MeshCombiner
         var renderers = parentTransform.SceneObject.GetComponentsInChildren<MeshRenderer>();
         var accumulators = new List<MeshAccumulator>();
         bool addCollider = false;
-        bool playing = IsPlaying;
+        bool playing = Application.IsPlaying;
         foreach (var renderer in renderers)
         {
             var obj = renderer.SceneObject;
-            if (IsPartOfStaticBatch(renderer))
+            if (renderer.IsPartOfStaticBatch)
             {
                 Log.Error(Str.Build("MeshAccumulator.CombineAllChildMeshes() Can't combine ", DebugUtil.GetScenePath(obj), " because it's part of static batch"));
                 continue;
@@ -262,6 +259,12 @@ public static partial class MeshCombiner
     {
         for (int i = 0; i < count; i++) into.Add(i < values.Length ? values[i] : fallback);
     }
+
+    /// <summary>An empty mesh whose indices are wide enough for the vertices it will hold.</summary>
+    private static Mesh NewMesh(int vertexCount, bool wide = false) => new()
+    {
+        IndexFormat = wide || vertexCount > Mesh.MAX_VERTICES_16 ? IndexFormat.UInt32 : IndexFormat.UInt16,
+    };
 
     /// <summary>(u × scale x + offset x, v × scale y + offset y).</summary>
     internal static Vector2 MapLightmapUV(Vector2 uv, Vector4 scaleOffset) =>

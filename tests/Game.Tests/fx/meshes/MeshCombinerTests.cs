@@ -26,8 +26,8 @@ public sealed class MeshCombinerTests : GameTest
     private static MeshRenderer Renderer(Transform parent, string name, Mesh mesh, params Material?[] materials)
     {
         var obj = SceneObject.CreateChild(name, parent);
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
+        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
         renderer.SharedMaterials = materials;
         return renderer;
     }
@@ -331,5 +331,47 @@ public sealed class MeshCombinerTests : GameTest
         // The plain mesh lacks colours and normals: defaults keep them beside its own positions.
         Assert.Equal([Color.Red, Color.Green, Color.Blue, Color.White, Color.White, Color.White, Color.White], merged.Colors);
         Assert.Equal(7, merged.Normals.Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void While_playing_the_sources_are_destroyed_after_the_frame_and_outside_play_they_stay(bool playing)
+    {
+        Application.IsPlaying = playing;
+        Scene(out var parent);
+        var stone = new Material("Stone");
+        var outer = Renderer(parent.Transform, "Outer", Quad(), stone);
+        // A renderer under another source is still read though its ancestor is being destroyed.
+        var inner = Renderer(outer.Transform, "Inner", Quad(), new Material("Moss"));
+        inner.Transform.LocalPosition = new Vector3(4, 0, 0);
+
+        var meshes = CombineAllChildMeshes(parent.Transform, false);
+        Runtime.Step();
+
+        Assert.Equal(2, meshes.Count);
+        Assert.Equal(!playing, outer.SceneObject.IsAlive);
+        Assert.Equal(!playing, inner.SceneObject.IsAlive);
+        Assert.True(parent.IsAlive);
+        Assert.Equal(2, CombinedRoot(parent).Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_renderer_in_a_static_batch_is_skipped_with_an_error()
+    {
+        Scene(out var parent);
+        var stone = new Material("Stone");
+        var batched = Renderer(parent.Transform, "A", Quad(), stone);
+        Renderer(parent.Transform, "B", Quad(), stone).Transform.LocalPosition = new Vector3(3, 0, 0);
+        StaticBatchingUtility.Combine([batched.SceneObject, parent.Transform.GetChild(1).SceneObject], parent);
+        var loose = Renderer(parent.Transform, "C", Quad(), stone);
+        loose.Transform.LocalPosition = new Vector3(9, 0, 0);
+
+        var mesh = Assert.Single(CombineAllChildMeshes(parent.Transform, false));
+
+        Assert.Equal(4, mesh.VertexCount);
+        Assert.Equal(new Vector3(9, 0, 0), mesh.Vertices[0]);
+        Assert.True(Logs.Contains("MeshAccumulator.CombineAllChildMeshes() Can't combine .World.Props because it's part of static batch", LogLevel.Error));
+        Assert.True(batched.SceneObject.IsAlive);
     }
 }
