@@ -190,12 +190,7 @@ public static partial class MeshCombiner
             if (i < uv2.Length) keptUv2.Add(MapLightmapUV(uv2[i], renderer.LightmapScaleOffset));
         }
         for (int t = 0; t < triangles.Length; t++) triangles[t] = remap[triangles[t]];
-        var result = NewMesh(keptVertices.Count);
-        result.Vertices = [.. keptVertices];
-        result.Normals = [.. keptNormals];
-        result.Colors = [.. keptColors];
-        result.Uv = [.. keptUv];
-        result.Uv2 = [.. keptUv2];
+        var result = NewMesh(keptVertices, keptNormals, keptColors, keptUv, keptUv2);
         result.Triangles = triangles;
         return result;
     }
@@ -244,12 +239,7 @@ public static partial class MeshCombiner
             if (anyUv) AppendPadded(uv, mesh.Uv, source.Length, Vector2.Zero);
             if (anyUv2) AppendPadded(uv2, mesh.Uv2, source.Length, Vector2.Zero);
         }
-        var result = NewMesh(vertices.Count);
-        result.Vertices = [.. vertices];
-        result.Normals = [.. normals];
-        result.Colors = [.. colors];
-        result.Uv = [.. uv];
-        result.Uv2 = [.. uv2];
+        var result = NewMesh(vertices, normals, colors, uv, uv2);
         result.SubMeshCount = Math.Max(1, meshes.Length);
         for (int k = 0; k < meshes.Length; k++) result.SetTriangles(subMeshes[k], k);
         return result;
@@ -265,6 +255,17 @@ public static partial class MeshCombiner
     {
         IndexFormat = wide || vertexCount > Mesh.MAX_VERTICES_16 ? IndexFormat.UInt32 : IndexFormat.UInt16,
     };
+
+    private static Mesh NewMesh(List<Vector3> vertices, List<Vector3> normals, List<Color> colors, List<Vector2> uv, List<Vector2> uv2)
+    {
+        var mesh = NewMesh(vertices.Count);
+        mesh.Vertices = [.. vertices];
+        mesh.Normals = [.. normals];
+        mesh.Colors = [.. colors];
+        mesh.Uv = [.. uv];
+        mesh.Uv2 = [.. uv2];
+        return mesh;
+    }
 
     /// <summary>(u × scale x + offset x, v × scale y + offset y).</summary>
     internal static Vector2 MapLightmapUV(Vector2 uv, Vector4 scaleOffset) =>
