@@ -38,12 +38,8 @@ public static partial class MeshCombiner
                 continue;
             }
             if (obj.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh) continue;
-            if (!mesh.IsBuilt || !mesh.IsReadable)
-            {
-                // Its geometry cannot be read, so it stays as it is rather than be destroyed unmerged.
-                Log.Error(Str.Build("MeshAccumulator.CombineAllChildMeshes() Can't combine ", DebugUtil.GetScenePath(obj), " because its mesh ", mesh.Name, " is not readable"));
-                continue;
-            }
+            // Geometry that cannot be read stays as it is rather than be destroyed unmerged.
+            if (!IsReadable(obj, mesh)) continue;
             bool hasCollider = obj.GetComponent<MeshCollider>() != null;
             AccumulateAllSubmeshes(renderer, mesh, accumulators, compareMaterialName);
             // Destruction waits for the end of the frame, so the descendants later in the list are still read.
@@ -63,6 +59,7 @@ public static partial class MeshCombiner
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(meshAccumulators);
         var obj = renderer.SceneObject;
+        if (!IsReadable(obj, mesh)) return meshAccumulators;
         int lightmapIndex = renderer.LightmapIndex;
         Vector4 scaleOffset = renderer.LightmapScaleOffset;
         var materials = renderer.SharedMaterials;
@@ -273,6 +270,13 @@ public static partial class MeshCombiner
 
     private static string IndexedName(string name, int index) =>
         Str.Build(name, " ", index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static bool IsReadable(SceneObject obj, Mesh mesh)
+    {
+        if (mesh.IsBuilt && mesh.IsReadable) return true;
+        Log.Error(Str.Build("MeshAccumulator.CombineAllChildMeshes() Can't combine ", DebugUtil.GetScenePath(obj), " because its mesh ", mesh.Name, " is not readable"));
+        return false;
+    }
 
     private static void LogMoreSubmeshesThanMaterials(SceneObject obj) =>
         Log.Error(Str.Build("MeshCombiner.AccumulateAllSubmeshes: ", DebugUtil.GetScenePath(obj), " has more submeshes than is does materials."));
