@@ -6,7 +6,7 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// Run inside the client by the startup hook when the static batching test asks for it: a camera of its own looks
 /// down at a slant on a row of coloured boxes (tops and fronts), drawn first each by itself and then merged by static batching, and logs the
-/// colours of every pixel for each draw.
+/// colours of every pixel for each draw; then a mesh released from the CPU after its upload, and its colour.
 /// </summary>
 internal sealed class StaticBatchLookProbe : EngineSystem
 {
@@ -52,6 +52,17 @@ internal sealed class StaticBatchLookProbe : EngineSystem
         StaticBatchingUtility.Combine(root);
         var batched = root.GetComponentsInChildren<MeshRenderer>(true).Count(r => r.IsPartOfStaticBatch);
         Log.Info(LINE + $"batched members={batched} rendered={camera.Render()} row={Row(target)}");
+
+        // A batch of built meshes handed to the device and released from the CPU draws from the device copy.
+        root.SetActive(false);
+        var mesh = new Mesh { Name = "E2E released box" };
+        mesh.CombineMeshes([new CombineInstance { Mesh = new Mesh { Vertices = [new(-3, 0, -3), new(3, 0, -3), new(-3, 0, 3), new(3, 0, 3)], Triangles = [0, 2, 1, 1, 2, 3] }, Transform = Matrix4x4.CreateTranslation(0f, 1000.5f, 0f) }]);
+        mesh.RecalculateNormals();
+        mesh.UploadMeshData(markNoLongerReadable: true);
+        var released = new SceneObject("E2E released") { Layer = LAYER }.AddComponent<MeshRenderer>();
+        released.Mesh = mesh;
+        released.SharedMaterial = new Material("E2E released", ShaderLibrary.GAME) { Color = COLOURS[1] };
+        Log.Info(LINE + $"released readable={mesh.IsReadable} rendered={camera.Render()} centre={BlitProbe.Centre(target)}");
     }
 
     private static string Row(RenderTexture target)
