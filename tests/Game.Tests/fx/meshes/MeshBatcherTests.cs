@@ -37,7 +37,7 @@ public sealed class MeshBatcherTests : GameTest
     // `triangles` separate triangles (three vertices each) in `subMeshes` sub-meshes, all in the first one.
     private static Mesh Triangles(int triangles, int subMeshes = 1, int extraVertices = 0)
     {
-        var mesh = new Mesh { Name = "Many", Vertices = new Vector3[triangles * 3 + extraVertices] };
+        var mesh = new Mesh { Name = "Many", IndexFormat = IndexFormat.UInt32, Vertices = new Vector3[triangles * 3 + extraVertices] };
         mesh.SubMeshCount = subMeshes;
         mesh.SetTriangles(Enumerable.Range(0, triangles * 3).ToArray(), 0);
         return mesh;
