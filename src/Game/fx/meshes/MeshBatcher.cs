@@ -144,7 +144,8 @@ public static class MeshBatcher
             if (index < filters.Length) filters[index] = filter;
         }
         var mesh = filter?.SharedMesh;
-        if (mesh == null || !mesh.IsBuilt)
+        // A primitive has no arrays to copy, and an uploaded mesh may have given its arrays up: both keep drawing on their own.
+        if (mesh == null || !mesh.IsBuilt || !mesh.IsReadable)
         {
             renderers[index] = null;
             return null;
@@ -216,7 +217,7 @@ public static class MeshBatcher
             ArgumentNullException.ThrowIfNull(srcMesh);
             var verts = srcMesh.Vertices;
             var normals = srcMesh.Normals;
-            var tangents = TangentsOf(srcMesh);
+            var tangents = srcMesh.Tangents;
             var colors = srcMesh.Colors;
             var uv = srcMesh.Uv;
             var uv2 = srcMesh.Uv2;
@@ -280,7 +281,7 @@ public static class MeshBatcher
             m_Vertices.Clear();
             mesh.Normals = m_Normals.ToArray();
             m_Normals.Clear();
-            SetTangents(mesh, m_Tangents);
+            mesh.Tangents = m_Tangents.ToArray();
             m_Tangents.Clear();
             mesh.Colors = m_Colors.ToArray();
             m_Colors.Clear();
@@ -290,7 +291,7 @@ public static class MeshBatcher
             m_UV2s.Clear();
             mesh.Triangles = m_Triangles.ToArray();
             mesh.RecalculateBounds();
-            Upload(mesh);
+            mesh.UploadMeshData(true);
             m_Triangles.Clear();
             ClearIndexMapping();
 
@@ -329,12 +330,6 @@ public static class MeshBatcher
             m_Material = null;
             m_LightmapIndex = -1;
         }
-
-        private static Vector4[] TangentsOf(Mesh mesh) => [];
-
-        private static void SetTangents(Mesh mesh, List<Vector4> tangents) { }
-
-        private static void Upload(Mesh mesh) { }
 
         private static void SwitchOffMotionAndProbes(MeshRenderer renderer) { }
     }

@@ -20,6 +20,7 @@ public sealed class MeshBatcherTests : GameTest
         mesh.Colors = Enumerable.Repeat(Color.Red, n).ToArray();
         mesh.Uv = Enumerable.Repeat(new Vector2(0.5f, 0.25f), n).ToArray();
         mesh.Uv2 = Enumerable.Repeat(new Vector2(0.5f, 0.5f), n).ToArray();
+        mesh.Tangents = Enumerable.Repeat(new Vector4(1f, 0f, 0f, -1f), n).ToArray();
         mesh.Triangles = [0, 2, 1, 1, 2, 3];
         return mesh;
     }
@@ -53,6 +54,16 @@ public sealed class MeshBatcherTests : GameTest
         return renderer;
     }
 
+    // The batches are uploaded and no longer readable: what they hold is the copy the device was given.
+    private Mesh[] Combine(Transform? parent, bool singleBatch, MeshBatcher.ActionOnEnd onEnd) =>
+        Copies(MeshBatcher.CombineBatch(parent, singleBatch, onEnd));
+
+    private Mesh[] Copies(Mesh[] made)
+    {
+        Assert.All(made, m => Assert.False(m.IsReadable, m.Name));
+        return made.Select(m => Backend.UploadedCopyOf(m)!).ToArray();
+    }
+
     private static void Lightmaps(int count) =>
         LightmapSettings.Lightmaps = Enumerable.Range(0, count).Select(_ => new LightmapData()).ToArray();
 
@@ -73,7 +84,7 @@ public sealed class MeshBatcherTests : GameTest
         MeshBatcher.AddToBatch(Rendered("b0", Quad(), 0, s_B));
         MeshBatcher.AddToBatch(Rendered("a-1", Quad(), -1, s_A));
 
-        var meshes = MeshBatcher.CombineBatch(null, singleBatch, MeshBatcher.ActionOnEnd.None);
+        var meshes = Combine(null, singleBatch, MeshBatcher.ActionOnEnd.None);
 
         Assert.Equal(names, meshes.Select(m => m.Name));
         Assert.Empty(MeshBatcher.Pending);
@@ -89,7 +100,7 @@ public sealed class MeshBatcherTests : GameTest
         MeshBatcher.AddToBatch(Rendered("empty slot", Quad(), -1, null, s_A));
         MeshBatcher.AddToBatch(Rendered("a", Quad(), -1, s_A));
 
-        Assert.Empty(MeshBatcher.CombineBatch(null, true, MeshBatcher.ActionOnEnd.None));
+        Assert.Empty(Combine(null, true, MeshBatcher.ActionOnEnd.None));
     }
 
     [Fact]
@@ -100,7 +111,7 @@ public sealed class MeshBatcherTests : GameTest
         MeshBatcher.AddToBatch(Rendered("a", Quad(), 0, s_A));
         MeshBatcher.AddToBatch(Rendered("b", Quad(2), 0, s_B));
 
-        var batch = Assert.Single(MeshBatcher.CombineBatch(null, true, MeshBatcher.ActionOnEnd.None));
+        var batch = Assert.Single(Combine(null, true, MeshBatcher.ActionOnEnd.None));
 
         Assert.Equal("A_0_Batch", batch.Name);
         Assert.Same(s_A, SceneObject.Find("A_0_Batch")!.GetComponent<MeshRenderer>()!.SharedMaterial);
@@ -124,7 +135,7 @@ public sealed class MeshBatcherTests : GameTest
     {
         MeshBatcher.AddToBatch(Rendered("two", TwoPart(), -1, slots));
 
-        var meshes = MeshBatcher.CombineBatch(null, false, MeshBatcher.ActionOnEnd.None);
+        var meshes = Combine(null, false, MeshBatcher.ActionOnEnd.None);
 
         Assert.Equal(vertices, meshes.Select(m => m.VertexCount));
         Assert.Equal(indices, meshes.Select(m => m.Triangles.Length));
@@ -136,7 +147,7 @@ public sealed class MeshBatcherTests : GameTest
     {
         MeshBatcher.AddToBatch(Rendered("two", TwoPart(), -1, s_A, s_B));
 
-        var first = MeshBatcher.CombineBatch(null, false, MeshBatcher.ActionOnEnd.None)[0];
+        var first = Combine(null, false, MeshBatcher.ActionOnEnd.None)[0];
 
         Assert.Equal(new[] { 0, 1, 2, 2, 1, 3 }, first.Triangles);
         Assert.Equal(new[] { 0f, 1f, 2f, 3f }, first.Vertices.Select(v => v.X));
@@ -161,7 +172,7 @@ public sealed class MeshBatcherTests : GameTest
         var mesh = Triangles(triangles, subMeshes, unused);
         for (int i = 0; i < sources; i++) MeshBatcher.AddToBatch(Rendered("s" + i, mesh, -1, s_A));
 
-        var meshes = MeshBatcher.CombineBatch(null, false, MeshBatcher.ActionOnEnd.None);
+        var meshes = Combine(null, false, MeshBatcher.ActionOnEnd.None);
 
         Assert.Equal(counts, meshes.Select(m => m.VertexCount));
         Assert.All(meshes, m => Assert.Equal("A_-1_Batch", m.Name));
@@ -177,10 +188,11 @@ public sealed class MeshBatcherTests : GameTest
         renderer.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         MeshBatcher.AddToBatch(renderer);
 
-        var batch = Assert.Single(MeshBatcher.CombineBatch(null, false, MeshBatcher.ActionOnEnd.None));
+        var batch = Assert.Single(Combine(null, false, MeshBatcher.ActionOnEnd.None));
 
         Assert.Equal(new[] { new Vector3(10f, 0f, 0f), new Vector3(12f, 0f, 0f), new Vector3(10f, 0f, 2f), new Vector3(12f, 0f, 2f) }, batch.Vertices);
         Assert.All(batch.Normals, n => Assert.Equal(new Vector3(0f, 0f, 2f), n));
+        Assert.All(batch.Tangents, t => Assert.Equal(new Vector4(2f, 0f, 0f, -1f), t));
     }
 
     [Fact]
@@ -190,9 +202,10 @@ public sealed class MeshBatcherTests : GameTest
         bare.Triangles = [0, 2, 1];
         MeshBatcher.AddToBatch(Rendered("bare", bare, -1, s_A));
 
-        var batch = Assert.Single(MeshBatcher.CombineBatch(null, false, MeshBatcher.ActionOnEnd.None));
+        var batch = Assert.Single(Combine(null, false, MeshBatcher.ActionOnEnd.None));
 
         Assert.All(batch.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(batch.Tangents, t => Assert.Equal(Vector4.Zero, t));
         Assert.All(batch.Colors, c => Assert.Equal(Color.White, c));
         Assert.All(batch.Uv, uv => Assert.Equal(Vector2.Zero, uv));
         Assert.All(batch.Uv2, uv => Assert.Equal(Vector2.Zero, uv));
@@ -206,7 +219,7 @@ public sealed class MeshBatcherTests : GameTest
         renderer.LightmapScaleOffset = new Vector4(0.5f, 0.25f, 0.1f, 0.2f);
         MeshBatcher.AddToBatch(renderer);
 
-        var batch = Assert.Single(MeshBatcher.CombineBatch(null, false, MeshBatcher.ActionOnEnd.None));
+        var batch = Assert.Single(Combine(null, false, MeshBatcher.ActionOnEnd.None));
 
         Assert.All(batch.Uv2, uv => Assert.True(Vector2.Distance(new Vector2(0.35f, 0.325f), uv) < 1e-6f, uv.ToString()));
         Assert.All(batch.Colors, c => Assert.Equal(Color.Red, c));
@@ -216,7 +229,7 @@ public sealed class MeshBatcherTests : GameTest
         Assert.Equal(new Vector4(1f, 1f, 0f, 0f), drawn.LightmapScaleOffset);
         Assert.Equal(ShadowCastingMode.Off, drawn.ShadowCastingMode);
         Assert.False(drawn.ReceiveShadows);
-        Assert.Same(batch, drawn.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Same(batch, Backend.UploadedCopyOf(drawn.GetComponent<MeshFilter>()!.SharedMesh!));
     }
 
     [Fact]
@@ -226,7 +239,7 @@ public sealed class MeshBatcherTests : GameTest
         parent.Transform.Position = new Vector3(5f, 1f, 0f);
         MeshBatcher.AddToBatch(Rendered("q", Quad(), -1, s_A));
 
-        MeshBatcher.CombineBatch(parent.Transform, false, MeshBatcher.ActionOnEnd.None);
+        Combine(parent.Transform, false, MeshBatcher.ActionOnEnd.None);
 
         var batch = SceneObject.Find("A_-1_Batch")!.Transform;
         Assert.Same(parent.Transform, batch.Parent);
@@ -247,7 +260,7 @@ public sealed class MeshBatcherTests : GameTest
         var outside = Rendered("outside", Quad(), 3, s_A);
         foreach (var r in new[] { meshless, batched, outside }) MeshBatcher.AddToBatch(r);
 
-        Assert.Single(MeshBatcher.CombineBatch(null, false, onEnd));
+        Assert.Single(Combine(null, false, onEnd));
         Runtime.Step();
 
         Assert.True(meshless.IsAlive);
@@ -270,8 +283,8 @@ public sealed class MeshBatcherTests : GameTest
         }
         root.Transform.GetChild(1).SceneObject.SetActive(false);
 
-        var active = Assert.Single(MeshBatcher.Batch(root, null, false, MeshBatcher.ActionOnEnd.None));
-        var all = Assert.Single(MeshBatcher.Batch(root, null, true, MeshBatcher.ActionOnEnd.None));
+        var active = Assert.Single(Copies(MeshBatcher.Batch(root, null, false, MeshBatcher.ActionOnEnd.None)));
+        var all = Assert.Single(Copies(MeshBatcher.Batch(root, null, true, MeshBatcher.ActionOnEnd.None)));
 
         Assert.Equal(4, active.VertexCount);
         Assert.Equal(8, all.VertexCount);
@@ -294,6 +307,6 @@ public sealed class MeshBatcherTests : GameTest
         Assert.False(prop.IsAlive);
         var batch = SceneObject.Find("A_-1_Batch")!;
         Assert.Null(batch.Transform.Parent);
-        Assert.Equal(4f, batch.GetComponent<MeshFilter>()!.SharedMesh!.Vertices[0].Z);
+        Assert.Equal(4f, Backend.UploadedCopyOf(batch.GetComponent<MeshFilter>()!.SharedMesh!)!.Vertices[0].Z);
     }
 }
