@@ -165,7 +165,8 @@ public static class MeshBatcher
                 foreach (var renderer in s_Renderers)
                 {
                     if (renderer == null || !renderer.IsAlive) continue;
-                    EngineObject.Destroy(renderer.SceneObject);
+                    if (Application.IsPlaying) EngineObject.Destroy(renderer.SceneObject);
+                    else EngineObject.DestroyImmediate(renderer.SceneObject);
                 }
                 break;
         }
@@ -305,7 +306,8 @@ public static class MeshBatcher
             renderer.LightmapScaleOffset = new Vector4(1f, 1f, 0f, 0f);
             renderer.ShadowCastingMode = ShadowCastingMode.Off;
             renderer.ReceiveShadows = false;
-            SwitchOffMotionAndProbes(renderer);
+            renderer.MotionVectorGenerationMode = MotionVectorGenerationMode.ForceNoMotion;
+            renderer.LightProbeUsage = LightProbeUsage.Off;
             s_Meshes.Add(mesh);
         }
 
@@ -331,6 +333,5 @@ public static class MeshBatcher
             m_LightmapIndex = -1;
         }
 
-        private static void SwitchOffMotionAndProbes(MeshRenderer renderer) { }
     }
 }

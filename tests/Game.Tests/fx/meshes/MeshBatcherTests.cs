@@ -229,6 +229,8 @@ public sealed class MeshBatcherTests : GameTest
         Assert.Equal(new Vector4(1f, 1f, 0f, 0f), drawn.LightmapScaleOffset);
         Assert.Equal(ShadowCastingMode.Off, drawn.ShadowCastingMode);
         Assert.False(drawn.ReceiveShadows);
+        Assert.Equal(MotionVectorGenerationMode.ForceNoMotion, drawn.MotionVectorGenerationMode);
+        Assert.Equal(LightProbeUsage.Off, drawn.LightProbeUsage);
         Assert.Same(batch, Backend.UploadedCopyOf(drawn.GetComponent<MeshFilter>()!.SharedMesh!));
     }
 
@@ -248,12 +250,14 @@ public sealed class MeshBatcherTests : GameTest
 
     // The end action: whether the source renderers stay enabled and whether their objects survive the frame.
     [Theory]
-    [InlineData(MeshBatcher.ActionOnEnd.None, true, true)]
-    [InlineData(MeshBatcher.ActionOnEnd.Disable, false, true)]
-    [InlineData(MeshBatcher.ActionOnEnd.Destroy, true, false)]
+    [InlineData(MeshBatcher.ActionOnEnd.None, true, true, true)]
+    [InlineData(MeshBatcher.ActionOnEnd.Disable, true, false, true)]
+    [InlineData(MeshBatcher.ActionOnEnd.Destroy, true, true, false)]
+    [InlineData(MeshBatcher.ActionOnEnd.Destroy, false, true, false)]
     public void The_end_action_reaches_every_listed_source_but_not_an_entry_emptied_for_lack_of_a_mesh(
-        MeshBatcher.ActionOnEnd onEnd, bool enabled, bool alive)
+        MeshBatcher.ActionOnEnd onEnd, bool playing, bool enabled, bool alive)
     {
+        Application.IsPlaying = playing;
         var meshless = Rendered("meshless", null, -1, s_A);
         var batched = Rendered("batched", Quad(), -1, s_A);
         // Outside the lightmap table: never batched, yet still a source.
@@ -261,6 +265,8 @@ public sealed class MeshBatcherTests : GameTest
         foreach (var r in new[] { meshless, batched, outside }) MeshBatcher.AddToBatch(r);
 
         Assert.Single(Combine(null, false, onEnd));
+        // Destroyed at the end of the frame in play, at once while the scene is edited.
+        Assert.Equal(alive || playing, batched.SceneObject.IsAlive);
         Runtime.Step();
 
         Assert.True(meshless.IsAlive);
