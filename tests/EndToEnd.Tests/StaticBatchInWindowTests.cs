@@ -36,9 +36,9 @@ public class StaticBatchInWindowTests
         Assert.True(unbatched.Where(p => p.R > 100 && p.G < 90 && p.B < 90).Distinct().Count() >= 2, "only one shade of red: the fronts are not in view");
     }
 
-    private static (int R, int G, int B)[] Pixels(string row) =>
+    internal static (int R, int G, int B)[] Pixels(string row) =>
         row.Split(';').Select(p => p.Split(',').Select(int.Parse).ToArray()).Select(c => (c[0], c[1], c[2])).ToArray();
 
-    private static bool Close((int R, int G, int B) a, (int R, int G, int B) b) =>
+    internal static bool Close((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) <= 6 && Math.Abs(a.G - b.G) <= 6 && Math.Abs(a.B - b.B) <= 6;
 }

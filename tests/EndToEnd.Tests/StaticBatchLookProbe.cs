@@ -54,7 +54,7 @@ internal sealed class StaticBatchLookProbe : EngineSystem
         Log.Info(LINE + $"batched members={batched} rendered={camera.Render()} row={Row(target)}");
     }
 
-    private static string Row(RenderTexture target)
+    internal static string Row(RenderTexture target)
     {
         RenderTexture.Active = target;
         var reader = new Texture2D(target.Width, target.Height, TextureFormat.RGBAFloat);
