@@ -326,7 +326,7 @@ public static class MeshBatcher
             m_Colors.Clear();
             m_UVs.Clear();
             m_UV2s.Clear();
-            if (m_IndexMapping.Length > MAX_VERTICES) m_IndexMapping = new int[MAX_VERTICES];
+            m_IndexMapping = new int[MAX_VERTICES];
             ClearIndexMapping();
             m_Parent = null;
             m_Material = null;
