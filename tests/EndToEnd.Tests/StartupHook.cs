@@ -54,6 +54,8 @@ internal static class StartupHook
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.BlitProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.StaticBatchLookProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.StaticBatchLookProbe()));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.MeshBatchLookProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.MeshBatchLookProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LightmapProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LightmapProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.GreyscaleProbe.ENABLE_VARIABLE) == "1")

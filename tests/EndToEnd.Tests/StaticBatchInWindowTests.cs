@@ -53,9 +53,9 @@ public class StaticBatchInWindowTests
         return output;
     }
 
-    private static (int R, int G, int B)[] Pixels(string row) =>
+    internal static (int R, int G, int B)[] Pixels(string row) =>
         row.Split(';').Select(p => p.Split(',').Select(int.Parse).ToArray()).Select(c => (c[0], c[1], c[2])).ToArray();
 
-    private static bool Close((int R, int G, int B) a, (int R, int G, int B) b) =>
+    internal static bool Close((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) <= 6 && Math.Abs(a.G - b.G) <= 6 && Math.Abs(a.B - b.B) <= 6;
 }

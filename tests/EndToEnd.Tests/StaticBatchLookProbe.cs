@@ -65,7 +65,7 @@ internal sealed class StaticBatchLookProbe : EngineSystem
         Log.Info(LINE + $"released readable={mesh.IsReadable} rendered={camera.Render()} centre={BlitProbe.Centre(target)}");
     }
 
-    private static string Row(RenderTexture target)
+    internal static string Row(RenderTexture target)
     {
         RenderTexture.Active = target;
         var reader = new Texture2D(target.Width, target.Height, TextureFormat.RGBAFloat);

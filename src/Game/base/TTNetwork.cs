@@ -226,7 +226,7 @@ public static class TTNetwork
         if (GameFlowManager.IsViewingBase())
         {
             foreach (var tt in m_Network.Values) tt.Batch();
-            Fx.MeshBatcher.CombineBatch(true);
+            Fx.MeshBatcher.CombineBatch(null, true, Fx.MeshBatcher.ActionOnEnd.Disable);
         }
     }
 

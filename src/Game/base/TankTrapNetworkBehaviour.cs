@@ -291,9 +291,9 @@ public class TankTrapNetworkBehaviour : Behaviour, IUnitDependency
 
     public void Batch()
     {
-        Fx.MeshBatcher.AddToBatch(SceneObject);
+        Fx.MeshBatcher.AddToBatch(SceneObject, false);
         foreach (var wall in m_Walls)
-            if (wall != null) Fx.MeshBatcher.AddToBatch(wall);
+            if (wall != null) Fx.MeshBatcher.AddToBatch(wall, false);
     }
 
     /// <summary>Plain overlap of two rectangles by centre and size.</summary>

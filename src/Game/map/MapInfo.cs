@@ -66,7 +66,7 @@ public sealed class MapInfo : LoadingClientBehaviour
         public void Batch()
         {
             foreach (var obj in new[] { m_Unlocked, m_NextUnlockBattle, m_NextUnlockBase, m_NextUnlockBaseNoShadows, m_Locked })
-                if (obj != null && obj.IsAlive) MeshBatcher.Batch(obj, obj.Transform, false, MeshBatcher.EndAction.Destroy);
+                if (obj != null && obj.IsAlive) MeshBatcher.Batch(obj, obj.Transform, false, MeshBatcher.ActionOnEnd.Destroy);
         }
 
         private static void Apply(ref SceneObject? obj, Fate fate)
@@ -178,7 +178,7 @@ public sealed class MapInfo : LoadingClientBehaviour
         if (water == null || !water.IsAlive) return water;
         var merged = new SceneObject(name);
         merged.Transform.SetParent(water.Transform.Parent, false);
-        MeshBatcher.Batch(water, merged.Transform, false, MeshBatcher.EndAction.Destroy);
+        MeshBatcher.Batch(water, merged.Transform, false, MeshBatcher.ActionOnEnd.Destroy);
         return merged;
     }
 
