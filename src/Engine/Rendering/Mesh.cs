@@ -18,6 +18,10 @@ public sealed class Mesh : EngineAsset
     private Vector2[] m_uv = [];
     private Vector2[] m_uv2 = [];
     private int[][] m_subMeshes = [[]];
+    private IndexFormat m_indexFormat = IndexFormat.UInt16;
+
+    /// <summary>The most vertices a mesh of 16-bit indices holds.</summary>
+    public const int MAX_VERTICES_16 = ushort.MaxValue;
 
     private Mesh(PrimitiveType primitive)
     {
@@ -47,6 +51,7 @@ public sealed class Mesh : EngineAsset
         m_uv = (Vector2[])source.m_uv.Clone();
         m_uv2 = (Vector2[])source.m_uv2.Clone();
         m_subMeshes = source.m_subMeshes.Select(t => (int[])t.Clone()).ToArray();
+        m_indexFormat = source.m_indexFormat;
         Bounds = source.Bounds;
     }
 
@@ -76,8 +81,33 @@ public sealed class Mesh : EngineAsset
 
     public int VertexCount => m_vertices.Length;
 
+    /// <summary>
+    /// The width of the vertex indices (16-bit by default). A 16-bit mesh refuses more than
+    /// <see cref="MAX_VERTICES_16"/> vertices; narrowing a mesh that holds more is refused too.
+    /// </summary>
+    public IndexFormat IndexFormat
+    {
+        get => m_indexFormat;
+        set
+        {
+            if (value == m_indexFormat) return;
+            if (!IsBuilt) throw new InvalidOperationException($"The primitive mesh {Name} cannot be changed");
+            if (value == IndexFormat.UInt16) CheckVertexCount(m_vertices.Length, value);
+            m_indexFormat = value;
+            Version++;
+        }
+    }
+
     // Each getter answers a copy and each setter copies, so the mesh never shares an array with its caller.
-    public Vector3[] Vertices { get => (Vector3[])m_vertices.Clone(); set => Set(ref m_vertices, value); }
+    public Vector3[] Vertices
+    {
+        get => (Vector3[])m_vertices.Clone();
+        set
+        {
+            CheckVertexCount(value?.Length ?? 0, m_indexFormat);
+            Set(ref m_vertices, value!);
+        }
+    }
     public Vector3[] Normals { get => (Vector3[])m_normals.Clone(); set => Set(ref m_normals, value); }
     public Color[] Colors { get => (Color[])m_colors.Clone(); set => Set(ref m_colors, value); }
     public Vector2[] Uv { get => (Vector2[])m_uv.Clone(); set => Set(ref m_uv, value); }
@@ -197,6 +227,12 @@ public sealed class Mesh : EngineAsset
         foreach (int i in value)
             if ((uint)i >= (uint)m_vertices.Length) throw new ArgumentOutOfRangeException(name, $"Index {i} names no vertex of {m_vertices.Length}");
         return (int[])value.Clone();
+    }
+
+    private void CheckVertexCount(int count, IndexFormat format)
+    {
+        if (format == IndexFormat.UInt16 && count > MAX_VERTICES_16)
+            throw new InvalidOperationException($"The mesh {Name} cannot hold {count} vertices with 16-bit indices (at most {MAX_VERTICES_16}); set its IndexFormat to UInt32 first");
     }
 
     private int CheckSubMesh(int subMesh)
