@@ -214,7 +214,7 @@ public static class ShaderResources
             float bend = max(p.y + 0.5, 0.0) * _SwayAmount;
             return p + vec3(sin(phase), 0.0, cos(phase * 0.7)) * bend;
         }
-        float SwayShade() { return 0.8 + 0.2 * fract(_Random * 0.618); }
+        float SwayShade() { return 0.75 + 0.25 * fract(_Random); }
         """;
 
     private static readonly string SWAY_VERTEX = LIT_VERTEX
