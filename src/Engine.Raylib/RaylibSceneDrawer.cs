@@ -336,6 +336,8 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
             switch (p.Kind)
             {
                 case ShaderPropertyKind.Float:
+                case ShaderPropertyKind.Range:
+                case ShaderPropertyKind.Int:
                     RL.SetShaderValue(shader, loc, ShaderValues.GetFloat(p.Name, material, block, p.Default.X), Raylib_cs.ShaderUniformDataType.Float);
                     break;
                 case ShaderPropertyKind.Color:

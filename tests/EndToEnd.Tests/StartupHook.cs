@@ -52,6 +52,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(cameraShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.CameraDragProbe(cameraShots)));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.BlitProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.BlitProbe()));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.StaticBatchLookProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.StaticBatchLookProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LightmapProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LightmapProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.SwayProbe.ENABLE_VARIABLE) == "1")

@@ -190,12 +190,7 @@ public sealed class Mesh : EngineAsset
     public void Clear()
     {
         CheckReadable();
-        m_vertices = [];
-        m_normals = [];
-        m_tangents = [];
-        m_colors = [];
-        m_uv = [];
-        m_uv2 = [];
+        DropArrays();
         m_subMeshes = [[]];
         Bounds = default;
         Version++;
@@ -433,13 +428,18 @@ public sealed class Mesh : EngineAsset
         }
         m_releasedVertexCount = m_vertices.Length;
         m_released = true;
+        DropArrays();
+        m_subMeshes = m_subMeshes.Select(static _ => Array.Empty<int>()).ToArray();
+    }
+
+    private void DropArrays()
+    {
         m_vertices = [];
         m_normals = [];
         m_tangents = [];
         m_colors = [];
         m_uv = [];
         m_uv2 = [];
-        m_subMeshes = m_subMeshes.Select(static _ => Array.Empty<int>()).ToArray();
     }
 
     private int[] CheckTriangles(int[] value, string name)
