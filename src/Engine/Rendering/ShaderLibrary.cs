@@ -164,24 +164,6 @@ public static class ShaderLibrary
     /// <summary>Whether a shader of the name exists: the default one, the canvas shaders of <see cref="UIShaders"/> and the mask shaders.</summary>
     public static bool Exists(string? name) => name != null && (s_shaders.ContainsKey(name) || s_programs.ContainsKey(name));
 
-    /// <summary>
-    /// The properties a shader declares, in its order, with their kinds: a registered program's list, else a built-in
-    /// shader's floats, vectors, textures and colours; empty for a shader nobody declared.
-    /// </summary>
-    public static IReadOnlyList<ShaderProperty> PropertiesOf(string? name)
-    {
-        if (name == null) return [];
-        if (s_programs.TryGetValue(name, out var program)) return program.Properties;
-        if (!s_shaders.TryGetValue(name, out var shader)) return [];
-        var list = new List<ShaderProperty>();
-        foreach (var f in shader.Floats) list.Add(new ShaderProperty(f, ShaderPropertyKind.Float));
-        foreach (var v in shader.Vectors) list.Add(new ShaderProperty(v, ShaderPropertyKind.Vector, v == "_Scale" ? Vector4.One : Vector4.Zero));
-        foreach (var t in shader.Textures) list.Add(new ShaderProperty(t, ShaderPropertyKind.Texture));
-        if (s_colors.TryGetValue(name, out var colors))
-            foreach (var (color, value) in colors) list.Add(new ShaderProperty(color, ShaderPropertyKind.Color, new Vector4(value.R, value.G, value.B, value.A)));
-        return list;
-    }
-
     /// <summary>Gives a material the values its shader declares (zero or none), keeping values it already has.</summary>
     public static void Declare(Material material)
     {

@@ -40,8 +40,9 @@ public class MaterialController : Behaviour
             {
                 ShaderPropertyKind.Color => new ColorPropertyRecord(p.Name, material.GetColor(p.Name)),
                 ShaderPropertyKind.Vector => new VectorPropertyRecord(p.Name, material.GetVector(p.Name)),
-                ShaderPropertyKind.Float => new FloatPropertyRecord(p.Name, material.GetFloat(p.Name)),
+                ShaderPropertyKind.Float or ShaderPropertyKind.Range => new FloatPropertyRecord(p.Name, material.GetFloat(p.Name)),
                 ShaderPropertyKind.Texture => new TexturePropertyRecord(p.Name, material.GetTexture(p.Name)),
+                ShaderPropertyKind.Int => new IntPropertyRecord(p.Name, material.Properties.GetInt(p.Name)),
                 _ => null,
             };
             if (record != null) m_Properties.Add(record);

@@ -127,11 +127,15 @@ public class MaterialInstanceTests : GameTest
             new ShaderProperty("_Wind", ShaderPropertyKind.Vector),
             new ShaderProperty("_Sway", ShaderPropertyKind.Float),
             new ShaderProperty("_MainTex", ShaderPropertyKind.Texture),
+            new ShaderProperty("_Bend", ShaderPropertyKind.Range),
+            new ShaderProperty("_Steps", ShaderPropertyKind.Int),
         ]));
         var m = new Material("Listed", SHADER);
         m.SetColor("_Tint", new Color(1f, 0.5f, 0f));
         m.SetVector("_Wind", new Vector4(1, 2, 3, 4));
         m.SetFloat("_Sway", 0.25f);
+        m.SetFloat("_Bend", 0.5f);
+        m.Properties.SetInt("_Steps", 3);
         return m;
     }
 
@@ -150,12 +154,14 @@ public class MaterialInstanceTests : GameTest
                 new VectorPropertyRecord("_Wind", new Vector4(1, 2, 3, 4)),
                 new FloatPropertyRecord("_Sway", 0.25f),
                 new TexturePropertyRecord("_MainTex", null),
+                new FloatPropertyRecord("_Bend", 0.5f),
+                new IntPropertyRecord("_Steps", 3),
             ],
             controller.m_Properties);
     }
 
     [Theory]
-    [InlineData(true, 4)]
+    [InlineData(true, 6)]
     [InlineData(false, 0)]
     public void Editing_rebuilds_the_list_once_only_when_asked(bool register, int listed)
     {
