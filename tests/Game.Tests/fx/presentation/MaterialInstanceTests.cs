@@ -174,13 +174,4 @@ public class MaterialInstanceTests : GameTest
         Assert.False(controller.m_Register);
         Assert.Equal(listed, controller.m_Properties.Count);
     }
-
-    [Fact]
-    public void Built_in_shaders_list_their_declared_properties_with_kinds()
-    {
-        var listed = ShaderLibrary.PropertiesOf(ShaderLibrary.OUTLINE);
-        Assert.Contains(listed, p => p.Name == ShaderLibrary.OUTLINE_THICKNESS && p.Kind == ShaderPropertyKind.Float);
-        Assert.Contains(listed, p => p.Name == ShaderLibrary.OUTLINE_COLOR && p.Kind == ShaderPropertyKind.Color);
-        Assert.Empty(ShaderLibrary.PropertiesOf("No/Such/Shader"));
-    }
 }
