@@ -97,7 +97,7 @@ internal sealed class BlitProbe : EngineSystem
     /// <summary>The colour at the middle of a target, read back, as "r,g,b".</summary>
     internal static string Centre(RenderTexture target) => At(target, target.Width / 2, target.Height / 2);
 
-    private static string At(RenderTexture target, int x, int y)
+    internal static string At(RenderTexture target, int x, int y)
     {
         RenderTexture.Active = target;
         var reader = new Texture2D(target.Width, target.Height, TextureFormat.RGBAFloat);

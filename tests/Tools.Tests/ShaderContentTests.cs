@@ -19,7 +19,7 @@ public class ShaderContentTests
         var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
 
         string[] shipped = [ShaderLibrary.SCROLLING, PassShaders.OVERRIDE, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, PassShaders.BLUR, Fx.RainPostFXPassFeature.k_RainPostFXShader,
-            ShaderResources.SHADOW_CASTER, TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath];
+            ShaderResources.SHADOW_CASTER, ShaderResources.SWAY, TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath];
         Assert.Equal(shipped.Order(StringComparer.Ordinal), programs.Keys.Order(StringComparer.Ordinal));
         var lit = programs[ShaderLibrary.GAME];
         Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], lit.Keywords);
@@ -54,6 +54,38 @@ public class ShaderContentTests
         Assert.Contains("#define _INVERTED_ON\n", rain.FragmentOf(1));
         Assert.Equal(["_MainTex", Fx.BlurPostEffect.PARAMETER, "_Pass"], programs[PassShaders.BLUR].Properties.Select(p => p.Name));
         Assert.All(programs[PassShaders.OVERRIDE].Properties, p => Assert.True(p.Global, p.Name));
+    }
+
+    [Fact]
+    public void The_settlement_reeds_share_one_swaying_material_and_each_gets_its_own_random()
+    {
+        var sway = ShaderResources.Programs().Single(p => p.Name == ShaderResources.SWAY);
+        Assert.Contains(sway.Properties, p => p.Name == PropertyBlockSpider.RANDOM && p.Kind == ShaderPropertyKind.Float && !p.Global);
+        Assert.Contains("uniform float _Random;", sway.Vertex, StringComparison.Ordinal);
+        Assert.Contains("vec4(Swayed(vertexPosition), 1.0)", sway.Vertex, StringComparison.Ordinal);
+
+        var bundle = AssetBundle.LoadFromMemory(BaseScenes.PlayerBaseBundle().ToBytes())!;
+        try
+        {
+            var material = bundle.LoadAsset<Material>(SwayingProps.MATERIAL)!;
+            Assert.Equal(ShaderResources.SWAY, material.Shader);
+            Scenes.Load(BaseScenes.PLAYERBASE_SCENE);
+            var spiders = SceneObject.FindAll<PropertyBlockSpider>(true).ToArray();
+            Assert.Equal(SwayingProps.COUNT, spiders.Length);
+            var randoms = spiders.Select(s =>
+            {
+                Assert.Same(s.GetComponent<MeshRenderer>(), s.m_Renderer);
+                Assert.Same(material, s.m_Renderer!.SharedMaterial);
+                var block = new MaterialPropertyBlock();
+                s.m_Renderer.GetPropertyBlock(block);
+                return block.GetFloat(PropertyBlockSpider.RANDOM);
+            }).ToArray();
+            Assert.Equal(randoms.Length, randoms.Distinct().Count());
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
     }
 
     [Fact]

@@ -76,8 +76,11 @@ public static class BaseScenes
         var environment = EnvironmentLook.Build(new Vector2(area.Z - area.X, area.W - area.Y), new Color(0.7f, 0.76f, 0.8f, 1f));
         // The hex cells over the buildable ground, drawn once into the overlay texture that shaders may sample.
         var hexOverlay = HexOverlayLook.Build(area);
-        return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, environment, hexOverlay, progression]));
+        // Reeds beside the ground that sway out of step on one shared material.
+        var swayMaterial = SwayingProps.Material();
+        var reeds = SwayingProps.Build(swayMaterial, area);
+        return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial).AddScene(PLAYERBASE_SCENE,
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, environment, hexOverlay, progression, reeds]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>

@@ -198,6 +198,30 @@ public static class ShaderResources
         }
         """;
 
+    /// <summary>The lit shader whose models sway about their base, each copy out of step by its block's "_Random".</summary>
+    public const string SWAY = "Brin/Standard/Sway";
+    public const string SWAY_AMOUNT = "_SwayAmount", SWAY_SPEED = "_SwaySpeed";
+
+    // The top of a unit-high model leans furthest; its base stays put. The random also shades copies a little apart.
+    private const string SWAY_FUNCTIONS = """
+        uniform float _Random;
+        uniform float _SwayAmount;
+        uniform float _SwaySpeed;
+        uniform float _UnscaledTime;
+        vec3 Swayed(vec3 p)
+        {
+            float phase = _UnscaledTime * _SwaySpeed + _Random;
+            float bend = max(p.y + 0.5, 0.0) * _SwayAmount;
+            return p + vec3(sin(phase), 0.0, cos(phase * 0.7)) * bend;
+        }
+        float SwayShade() { return 0.75 + 0.25 * fract(_Random); }
+        """;
+
+    private static readonly string SWAY_VERTEX = LIT_VERTEX
+        .Replace("void main()", SWAY_FUNCTIONS + "\nvoid main()", StringComparison.Ordinal)
+        .Replace("vec4(vertexPosition, 1.0)", "vec4(Swayed(vertexPosition), 1.0)", StringComparison.Ordinal)
+        .Replace("fragColor = vertexColor;", "fragColor = vec4(vertexColor.rgb * SwayShade(), vertexColor.a);", StringComparison.Ordinal);
+
     /// <summary>The shadow camera's replacement shader: the casters' footprints, dark by their colour's alpha, on white.</summary>
     public const string SHADOW_CASTER = "Hidden/Brin/ShadowCaster";
 
@@ -253,6 +277,17 @@ public static class ShaderResources
                 new(ShaderLibrary.SCROLL_SPEED, Kind.Vector),
                 new(UNSCALED_TIME, Kind.Float, Global: true),
             ]),
+            new(SWAY, SWAY_VERTEX, LIT_FRAGMENT.Replace("BURN_EDGE", "0.0", StringComparison.Ordinal), ShaderBlend.Opaque, [],
+            [
+                .. lit,
+                new(Fx.PropertyBlockSpider.RANDOM, Kind.Float),
+                new(SWAY_AMOUNT, Kind.Float, new Vector4(0.12f, 0f, 0f, 0f)),
+                new(SWAY_SPEED, Kind.Float, new Vector4(1.6f, 0f, 0f, 0f)),
+                new(UNSCALED_TIME, Kind.Float, Global: true),
+                .. EnvironmentGlsl.FogProperties,
+                .. EnvironmentGlsl.ShadowProperties,
+                .. EnvironmentGlsl.LightingProperties,
+            ], CASTS_SHADOWS),
             new(SHADOW_CASTER, POSITION_VERTEX, CASTER_FRAGMENT, ShaderBlend.Opaque, [], [new(Material.COLOR, Kind.Color, ONE)]),
             .. GroundAtlasShaders.Programs(),
             .. PassShaders.Programs(),

@@ -1,37 +1,41 @@
+using Core;
 using Engine;
 
 namespace Fx;
 
 /// <summary>
-/// The per-object cache of a UI graphic's own material copies: one copy per source material, the one in use
-/// remembered; every copy is destroyed with the cache.
+/// The per-object cache of a UI graphic's own material copies, so that a UI animation changes one element's material
+/// and never the shared one: one copy per source material, the one given last remembered; every copy is destroyed
+/// with the cache.
 /// </summary>
 public sealed class GraphicMaterialInstance : Behaviour
 {
-    private readonly Dictionary<Material, Material> m_Copies = new(ReferenceEqualityComparer.Instance);
-    private Material? m_InUse;
+    // Keyed by the very source material (not by name or value): two sources that look alike keep two copies.
+    private readonly Dictionary<Material, Material> m_Instances = new(ReferenceEqualityComparer.Instance);
+    private Material? m_Instance;
 
     /// <summary>Gives the graphic its own copy of its current material and answers it; none when it has no material.</summary>
     public static Material? InstatiateCopy(Graphic graphic)
     {
+        ArgumentNullException.ThrowIfNull(graphic);
         var current = graphic.Material;
         if (current == null) return null;
-        var cache = graphic.GetComponent<GraphicMaterialInstance>() ?? graphic.SceneObject.AddComponent<GraphicMaterialInstance>();
-        if (cache.m_InUse != null && ReferenceEquals(current, cache.m_InUse)) return current;
-        if (!cache.m_Copies.TryGetValue(current, out var copy))
+        var holder = Util.GetOrAddComponent<GraphicMaterialInstance>(graphic.SceneObject);
+        if (holder.m_Instance != null && ReferenceEquals(current, holder.m_Instance)) return holder.m_Instance;
+        if (!holder.m_Instances.TryGetValue(current, out var copy))
         {
             copy = new Material(current) { Name = current.Name + " (Instance)" };
-            cache.m_Copies[current] = copy;
+            holder.m_Instances[current] = copy;
         }
-        cache.m_InUse = copy;
         graphic.Material = copy;
+        holder.m_Instance = copy;
         return copy;
     }
 
     protected override void OnDestroy()
     {
-        foreach (var copy in m_Copies.Values) Destroy(copy);
-        m_Copies.Clear();
-        m_InUse = null;
+        foreach (var copy in m_Instances.Values) Destroy(copy);
+        m_Instances.Clear();
+        m_Instance = null;
     }
 }
