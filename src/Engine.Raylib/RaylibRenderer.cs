@@ -57,6 +57,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         return true;
     }
 
+    public bool UploadMesh(Engine.Mesh mesh)
+    {
+        m_scene.UploadNow(mesh);
+        return mesh.IsBuilt;
+    }
+
     public bool Blit(in BlitCommand command)
     {
         // The screen is drawn only inside a frame; passes to it are drawn by the frame's own image effects.

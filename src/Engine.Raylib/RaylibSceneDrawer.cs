@@ -101,6 +101,12 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         m_primitives[PrimitiveType.Sphere] = [RL.GenMeshSphere(0.5f, 24, 24)];
     }
 
+    /// <summary>Makes the device copy of a built mesh now, so that its arrays may be released.</summary>
+    public void UploadNow(Engine.Mesh mesh)
+    {
+        if (mesh.IsBuilt) m_meshes.Get(mesh);
+    }
+
     /// <summary>Releases the copies of meshes destroyed since the last frame.</summary>
     public void BeginFrame() => m_meshes.ReleaseDead();
 
@@ -330,6 +336,8 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
             switch (p.Kind)
             {
                 case ShaderPropertyKind.Float:
+                case ShaderPropertyKind.Range:
+                case ShaderPropertyKind.Int:
                     RL.SetShaderValue(shader, loc, ShaderValues.GetFloat(p.Name, material, block, p.Default.X), Raylib_cs.ShaderUniformDataType.Float);
                     break;
                 case ShaderPropertyKind.Color:
@@ -495,6 +503,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
         var colours = mesh.ColorSpan;
         var uv = mesh.UvSpan;
         var uv2 = mesh.Uv2Span;
+        var tangents = mesh.TangentSpan;
         bool indexed = vertices.Length <= ushort.MaxValue + 1;
         for (int s = 0; s < parts.Length; s++)
         {
@@ -512,6 +521,7 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
             if (colours.Length == vertices.Length) part.Colors = RL.New<byte>((uint)(count * 4));
             // The second UV goes up as the mesh holds it: the lit programs turn it after its lightmap scale-offset.
             if (uv2.Length == vertices.Length) part.TexCoords2 = RL.New<float>((uint)(count * 2));
+            if (tangents.Length == vertices.Length) part.Tangents = RL.New<float>((uint)(count * 4));
             for (int v = 0; v < count; v++)
             {
                 int from = indexed ? v : triangles[v - v % 3 + (v % 3 == 0 ? 0 : 3 - v % 3)];
@@ -526,6 +536,11 @@ internal sealed unsafe class RaylibSceneDrawer : IDisposable
                 if (part.TexCoords2 != null)
                 {
                     part.TexCoords2[v * 2] = uv2[from].X; part.TexCoords2[v * 2 + 1] = uv2[from].Y;
+                }
+                if (part.Tangents != null)
+                {
+                    var g = tangents[from];
+                    part.Tangents[v * 4] = g.X; part.Tangents[v * 4 + 1] = g.Y; part.Tangents[v * 4 + 2] = g.Z; part.Tangents[v * 4 + 3] = g.W;
                 }
                 if (part.Colors != null)
                 {

@@ -95,6 +95,9 @@ public static class Application
     }
 
     public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>True while the game runs (always, in the client); tests set it false to run the paths meant for editing a scene.</summary>
+    public static bool IsPlaying { get; set; } = true;
     public static bool IsPaused { get; private set; }
     public static bool IsQuitting { get; private set; }
 
@@ -147,6 +150,7 @@ public static class Application
 
     internal static void Reset()
     {
+        IsPlaying = true;
         TargetFrameRate = -1;
         VSyncCount = 1;
         IsFocused = true;

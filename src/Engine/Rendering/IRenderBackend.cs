@@ -27,6 +27,12 @@ public interface IRenderBackend
     /// </summary>
     bool ReadPixels(RenderTexture target, int x, int y, int width, int height, Span<Color32> into) => false;
 
+    /// <summary>
+    /// Makes this backend's copy of a built mesh now, as it would at its first draw; answers false when this backend
+    /// keeps no copy (so the mesh must keep its arrays).
+    /// </summary>
+    bool UploadMesh(Mesh mesh) => false;
+
     /// <summary>Runs a full-screen pass at once; answers false when this backend cannot draw.</summary>
     bool Blit(in BlitCommand command) => false;
 }

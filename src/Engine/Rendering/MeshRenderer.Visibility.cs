@@ -7,8 +7,9 @@ public partial class MeshRenderer
     internal override bool TryGetWorldBounds(out Bounds bounds)
     {
         bounds = default;
-        if (Mesh == null) return false;
-        var local = Mesh.IsBuilt ? Mesh.Bounds : PrimitiveBounds(Mesh.Primitive);
+        var mesh = Batch != null ? UnbatchedMesh : Mesh;
+        if (mesh == null) return false;
+        var local = mesh.IsBuilt ? mesh.Bounds : PrimitiveBounds(mesh.Primitive);
         var toWorld = Transform.LocalToWorldMatrix;
         Vector3 min = local.Min, max = local.Max;
         Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);

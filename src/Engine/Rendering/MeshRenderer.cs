@@ -35,9 +35,23 @@ public partial class MeshRenderer : Renderer
         return m_drawnSlots = slots.ToArray();
     }
 
-    /// <summary>What the backend draws for this renderer; needs a mesh.</summary>
+    /// <summary>The static batch that draws this renderer, and the mesh it showed before it joined it.</summary>
+    internal StaticBatch? Batch { get; private set; }
+    internal Mesh? UnbatchedMesh { get; private set; }
+
+    /// <summary>Hands this renderer's drawing to a batch; it shows the batch's mesh from then on.</summary>
+    internal void JoinBatch(StaticBatch batch)
+    {
+        UnbatchedMesh = Mesh;
+        Batch = batch;
+        IsPartOfStaticBatch = true;
+        if (GetComponent<MeshFilter>() is { } filter) filter.SharedMesh = batch.Mesh;
+        else Mesh = batch.Mesh;
+    }
+
+    /// <summary>What the backend draws for this renderer; needs a mesh. A batched renderer drawn alone draws the mesh it had.</summary>
     internal RenderItem ToRenderItem() =>
-        new(Mesh!, Transform.LocalToWorldMatrix, EffectiveColor, SceneObject.Layer)
+        new(Batch != null ? UnbatchedMesh! : Mesh!, Transform.LocalToWorldMatrix, EffectiveColor, SceneObject.Layer)
         {
             Material = SharedMaterial,
             Materials = SharedMaterials.Length > 1 ? DrawnSlots() : null,

@@ -20,6 +20,12 @@ public abstract partial class Renderer : Behaviour
     /// <summary>Whether the main light's shadows fall on this renderer's meshes.</summary>
     public bool ReceiveShadows = true;
 
+    /// <summary>How this renderer's motion is recorded.</summary>
+    public MotionVectorGenerationMode MotionVectorGenerationMode = MotionVectorGenerationMode.Object;
+
+    /// <summary>Whether light probes light this renderer.</summary>
+    public LightProbeUsage LightProbeUsage = LightProbeUsage.BlendProbes;
+
     /// <summary>The entry of the scene's lightmap table (<see cref="LightmapSettings.Lightmaps"/>) this renderer reads; negative for none.</summary>
     public int LightmapIndex { get; set; } = -1;
 
@@ -30,6 +36,9 @@ public abstract partial class Renderer : Behaviour
     public Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
 
     private MaterialPropertyBlock? m_propertyBlock;
+
+    /// <summary>Whether this renderer was merged into a static batch, which draws it from then on.</summary>
+    public bool IsPartOfStaticBatch { get; private protected set; }
 
     /// <summary>The material of slot 0, shared; setting it replaces slot 0 (adding it when there is none).</summary>
     public Material? SharedMaterial

@@ -102,6 +102,26 @@ public static class ShaderLibrary
         : name == SPAWN ? ShaderBlend.Alpha
         : ShaderBlend.Opaque;
 
+    /// <summary>
+    /// The properties a shader declares, in its order, with their kinds: a registered program's own list; for a
+    /// built-in shader its colours, floats, vectors and textures in that order; none for an unknown shader.
+    /// </summary>
+    public static IReadOnlyList<ShaderProperty> PropertiesOf(string? name)
+    {
+        if (name == null) return [];
+        if (s_programs.TryGetValue(name, out var program)) return program.Properties;
+        var declared = new List<ShaderProperty>();
+        if (s_colors.TryGetValue(name, out var colors))
+            foreach (var (property, value) in colors) declared.Add(new ShaderProperty(property, ShaderPropertyKind.Color, new System.Numerics.Vector4(value.R, value.G, value.B, value.A)));
+        if (s_shaders.TryGetValue(name, out var shader))
+        {
+            foreach (var f in shader.Floats) declared.Add(new ShaderProperty(f, ShaderPropertyKind.Float));
+            foreach (var v in shader.Vectors) declared.Add(new ShaderProperty(v, ShaderPropertyKind.Vector));
+            foreach (var t in shader.Textures) declared.Add(new ShaderProperty(t, ShaderPropertyKind.Texture));
+        }
+        return declared;
+    }
+
     /// <summary>The registered programs.</summary>
     public static IReadOnlyCollection<ShaderProgram> Programs => s_programs.Values;
 
@@ -154,7 +174,7 @@ public static class ShaderLibrary
                 if (p.Global || material.HasProperty(p.Name)) continue;
                 switch (p.Kind)
                 {
-                    case ShaderPropertyKind.Float: material.SetFloat(p.Name, p.Default.X); break;
+                    case ShaderPropertyKind.Float or ShaderPropertyKind.Range or ShaderPropertyKind.Int: material.SetFloat(p.Name, p.Default.X); break;
                     case ShaderPropertyKind.Color: material.SetColor(p.Name, new Color(p.Default.X, p.Default.Y, p.Default.Z, p.Default.W)); break;
                     case ShaderPropertyKind.Vector: material.SetVector(p.Name, p.Default); break;
                     case ShaderPropertyKind.Texture: material.SetTexture(p.Name, null); break;

@@ -36,7 +36,7 @@ public sealed class ShaderProgram
         {
             Default = p.Kind switch
             {
-                ShaderPropertyKind.Float => new Vector4(p.Default.X, 0f, 0f, 0f),
+                ShaderPropertyKind.Float or ShaderPropertyKind.Range or ShaderPropertyKind.Int => new Vector4(p.Default.X, 0f, 0f, 0f),
                 ShaderPropertyKind.Color or ShaderPropertyKind.Vector => p.Default,
                 _ => Vector4.Zero,
             },
@@ -97,7 +97,7 @@ public sealed class ShaderProgram
         foreach (var p in Properties)
         {
             var node = new JsonObject { ["name"] = p.Name, ["kind"] = p.Kind.ToString() };
-            if (p.Kind is ShaderPropertyKind.Float) node["default"] = p.Default.X;
+            if (p.Kind is ShaderPropertyKind.Float or ShaderPropertyKind.Range or ShaderPropertyKind.Int) node["default"] = p.Default.X;
             else if (p.Kind is ShaderPropertyKind.Color or ShaderPropertyKind.Vector) node["default"] = new JsonArray(p.Default.X, p.Default.Y, p.Default.Z, p.Default.W);
             if (p.Global) node["global"] = true;
             properties.Add(node);

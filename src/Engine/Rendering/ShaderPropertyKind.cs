@@ -8,4 +8,10 @@ public enum ShaderPropertyKind
     Vector,
     Texture,
     Matrix,
+
+    /// <summary>A float kept within bounds an editor shows; read as a float.</summary>
+    Range,
+
+    /// <summary>A whole number; read as a float.</summary>
+    Int,
 }

@@ -52,6 +52,19 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
     /// <summary>How many times built meshes were uploaded: once each, and again after each change of its <see cref="Mesh.Version"/>.</summary>
     public int MeshUploads => m_meshes.Uploads;
 
+    /// <summary>Keeps a copy of the mesh's arrays as they are now, as a window keeps its device copy; tests read it with <see cref="UploadedCopyOf"/>.</summary>
+    public bool UploadMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (!mesh.IsBuilt || !mesh.IsReadable) return m_kept.ContainsKey(mesh);
+        m_meshes.Get(mesh);
+        m_kept[mesh] = new Mesh(mesh);
+        return true;
+    }
+
+    /// <summary>The copy <see cref="UploadMesh"/> kept of a mesh, or none.</summary>
+    public Mesh? UploadedCopyOf(Mesh mesh) => m_kept.GetValueOrDefault(mesh);
+
     /// <summary>The recorded slots of one item of the last frame (its index in <see cref="LastItems"/>).</summary>
     public IEnumerable<RecordedSlot> SlotsOf(int item)
     {
@@ -129,6 +142,8 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
 
     // Each built mesh is "uploaded" as a window would, so that tests see when a backend must upload again.
     private readonly MeshUploadCache<int> m_meshes = new(static mesh => mesh.Version, static _ => { });
+    private readonly Dictionary<Mesh, Mesh> m_kept = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> m_deadKept = [];
     private readonly List<RecordedSlot>[] m_slots = [[], []];
     private readonly List<RecordedSlot>[] m_slotPool = [[], []];
     private readonly ShaderGlobalValues[] m_globals = [new(), new()];
@@ -153,7 +168,16 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
             }
         }
         m_meshes.ReleaseDead();
+        if (m_kept.Count > 0) ReleaseDeadKept();
         return into;
+    }
+
+    private void ReleaseDeadKept()
+    {
+        foreach (var mesh in m_kept.Keys)
+            if (!mesh.IsAlive) m_deadKept.Add(mesh);
+        foreach (var mesh in m_deadKept) m_kept.Remove(mesh);
+        m_deadKept.Clear();
     }
 
     private readonly List<CameraView>[] m_cameras = [[], []];

@@ -25,6 +25,8 @@ public static class Runtime
     private static readonly RenderFrame s_frame = new();
     private static double s_lastSeconds;
     private static bool s_quitRequested;
+    // Counts the collections of scene draws, so that each counts the live members of static batches afresh.
+    private static int s_collectPass;
     private static string? s_screenshotPath;
 
     static Runtime()
@@ -79,6 +81,7 @@ public static class Runtime
     {
         World.Clear();
         World = new World();
+        s_collectPass = 0;
         s_systems.Clear();
         s_systemSnapshot = [];
         Array.Clear(s_drawables);
@@ -319,9 +322,30 @@ public static class Runtime
     {
         frame.MainLight = Light.MainOf(World);
         int renderers = World.KindCount(BehaviourKind.MeshRenderer);
+        // A static batch draws in place of its members only while all of them are live.
+        int pass = ++s_collectPass;
+        bool batched = false;
+        for (int i = 0; i < renderers; i++)
+        {
+            if (World.LiveOfKind(BehaviourKind.MeshRenderer, i) is not MeshRenderer { Batch: { } batch }) continue;
+            if (batch.CountedPass != pass)
+            {
+                batch.CountedPass = pass;
+                batch.LiveMembers = 0;
+            }
+            batch.LiveMembers++;
+            batched = true;
+        }
         for (int i = 0; i < renderers; i++)
         {
             if (World.LiveOfKind(BehaviourKind.MeshRenderer, i) is not MeshRenderer renderer || renderer.Mesh == null) continue;
+            if (batched && renderer.Batch is { } batch && batch.LiveMembers == batch.Members.Length)
+            {
+                if (batch.DrawnPass == pass) continue;
+                batch.DrawnPass = pass;
+                frame.Items.Add(batch.ToRenderItem());
+                continue;
+            }
             frame.Items.Add(renderer.ToRenderItem());
         }
         int emitters = World.KindCount(BehaviourKind.ParticleSystem);

@@ -254,6 +254,7 @@ public class BuildingUnit : Unit
         if (first) return null;
         var combined = new Mesh
         {
+            IndexFormat = vertices.Count > Mesh.MAX_VERTICES_16 ? IndexFormat.UInt32 : IndexFormat.UInt16,
             Vertices = [.. vertices],
             Uv = [.. uv],
             Uv2 = [.. uv2],

@@ -54,7 +54,8 @@ public class WorldMapMeshBuilder : Behaviour
 
     private Mesh? SavedMesh()
     {
-        var mesh = new Mesh { Name = "WorldMapGround" };
+        // A large ground needs 32-bit indices.
+        var mesh = new Mesh { Name = "WorldMapGround", IndexFormat = m_Vertices.Length > Mesh.MAX_VERTICES_16 ? IndexFormat.UInt32 : IndexFormat.UInt16 };
         mesh.Vertices = m_Vertices;
         if (m_Uv.Length == m_Vertices.Length) mesh.Uv = m_Uv;
         if (m_Colors.Length == m_Vertices.Length) mesh.Colors = m_Colors;
