@@ -93,6 +93,7 @@ public sealed class EffectsMeshTool : Behaviour
         copy.Colors = m_Mesh.Colors;
         copy.Uv = m_Mesh.Uv;
         copy.Normals = m_Mesh.Normals;
+        copy.Tangents = m_Mesh.Tangents;
         copy.RecalculateBounds();
         return copy;
     }
@@ -230,6 +231,8 @@ public sealed class EffectsMeshTool : Behaviour
         m_Mesh.Triangles = triangles;
         m_Mesh.Uv = uvs;
         m_Mesh.Colors = colors;
+        // Tangents first, from the faces' own normals, then the normals.
+        m_Mesh.RecalculateTangents();
         m_Mesh.RecalculateNormals();
         m_Mesh.RecalculateBounds();
     }

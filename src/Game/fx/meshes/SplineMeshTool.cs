@@ -59,6 +59,7 @@ public sealed class SplineMeshTool : Behaviour
 
     protected override void Start()
     {
+        if (!Application.IsPlaying) return;
         if (m_SavedMesh != null && m_MeshFilter != null && !ReferenceEquals(m_MeshFilter.SharedMesh, m_SavedMesh))
             m_MeshFilter.SharedMesh = m_SavedMesh;
     }
@@ -220,6 +221,8 @@ public sealed class SplineMeshTool : Behaviour
         m_EditableMesh.Triangles = triangles;
         m_EditableMesh.Uv = uvs;
         m_EditableMesh.Colors = colors;
+        // Tangents first, from the faces' own normals, then the normals.
+        m_EditableMesh.RecalculateTangents();
         m_EditableMesh.RecalculateNormals();
         m_EditableMesh.RecalculateBounds();
     }

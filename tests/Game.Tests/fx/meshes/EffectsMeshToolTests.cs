@@ -48,6 +48,8 @@ public sealed class EffectsMeshToolTests : GameTest
         Assert.Equal(Vertex(tool, 0, 1).Z, Vertex(tool, 29, 1).Z, EPS);
         Assert.Equal(new Vector3(0f, 0.5f, 2f), Vertex(tool, 0, 1), new Vector3Comparer(EPS));
         Assert.All(mesh.Vertices, v => Assert.False(float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z)));
+        // Wound outwards, the band faces up.
+        Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Y, EPS));
     }
 
     [Theory]
@@ -260,6 +262,9 @@ public sealed class EffectsMeshToolTests : GameTest
         var copy = tool.GetMesh();
         Assert.NotSame(tool.m_Mesh, copy);
         Assert.Equal(tool.m_Mesh!.Vertices, copy.Vertices);
+        Assert.Equal(tool.m_Mesh.Tangents, copy.Tangents);
+        Assert.Equal(tool.m_Mesh.VertexCount, copy.Tangents.Length);
+        Assert.Equal(tool.m_Mesh.Normals, copy.Normals);
         tool.m_Radius = 3f;
         tool.UpdateMesh();
         Assert.Equal(2f, new Vector2(copy.Vertices[1].X, copy.Vertices[1].Z).Length(), EPS);

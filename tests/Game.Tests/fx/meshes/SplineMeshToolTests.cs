@@ -140,10 +140,12 @@ public sealed class SplineMeshToolTests : GameTest
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void In_play_a_saved_mesh_replaces_the_one_the_filter_shows_when_it_starts(bool saved, bool replaced)
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void In_play_a_saved_mesh_replaces_the_one_the_filter_shows_when_it_starts(bool saved, bool playing, bool replaced)
     {
+        Application.IsPlaying = playing;
         var obj = new SceneObject("Trail");
         obj.SetActive(false);
         var filter = obj.AddComponent<MeshFilter>();
