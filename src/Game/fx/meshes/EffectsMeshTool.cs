@@ -195,9 +195,8 @@ public sealed class EffectsMeshTool : Behaviour
         var uvs = new Vector2[s * p];
         var colors = new Color[s * p];
         int perSweep = s / Math.Max(1, m_RepetitionCount);
-        if (s > 0 && (perSweep < 2 || p < 2))
+        if (s > 0 && !RingMeshes.CanSweep(LOG_TAG, SceneObject.Name, perSweep, p))
         {
-            Log.Warning($"[{LOG_TAG}] {SceneObject.Name}: {perSweep} rings of {p} points build no mesh; a sweep needs at least 2 of each");
             s = p = 0;
             vertices = [];
             uvs = [];

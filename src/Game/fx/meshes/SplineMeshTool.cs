@@ -185,11 +185,7 @@ public sealed class SplineMeshTool : Behaviour
         }
         int s = m_Segments.Count, p = s > 0 ? m_Segments[0].m_Points.Length : 0;
         int perSweep = s / Math.Max(1, m_RepetitionCount);
-        if (s > 0 && (perSweep < 2 || p < 2))
-        {
-            Log.Warning($"[{LOG_TAG}] {SceneObject.Name}: {perSweep} rings of {p} points build no mesh; a sweep needs at least 2 of each");
-            s = p = 0;
-        }
+        if (s > 0 && !RingMeshes.CanSweep(LOG_TAG, SceneObject.Name, perSweep, p)) s = p = 0;
         var vertices = new Vector3[s * p];
         var uvs = new Vector2[s * p];
         var colors = new Color[s * p];

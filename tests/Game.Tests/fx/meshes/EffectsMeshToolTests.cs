@@ -46,7 +46,7 @@ public sealed class EffectsMeshToolTests : GameTest
         // A full turn: the last ring lies where the first does, the middle one opposite it.
         Assert.Equal(Vertex(tool, 0, 1).X, Vertex(tool, 29, 1).X, EPS);
         Assert.Equal(Vertex(tool, 0, 1).Z, Vertex(tool, 29, 1).Z, EPS);
-        Assert.Equal(new Vector3(0f, 0.5f, 2f), Vertex(tool, 0, 1), new Vector3Comparer(EPS));
+        Assert.Equal(new Vector3(0f, 0.5f, 2f), Vertex(tool, 0, 1), new NearVector(EPS));
         Assert.All(mesh.Vertices, v => Assert.False(float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsNaN(v.Z)));
         // Wound outwards, the band faces up.
         Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Y, EPS));
@@ -271,10 +271,4 @@ public sealed class EffectsMeshToolTests : GameTest
     }
 
     private static Gradient Flat(Color c) => new([new(c, 0f), new(c, 1f)], [new(c.A, 0f), new(c.A, 1f)]);
-
-    private sealed class Vector3Comparer(float eps) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
-        public int GetHashCode(Vector3 v) => 0;
-    }
 }

@@ -52,8 +52,8 @@ public sealed class SplineMeshToolTests : GameTest
         var uv = mesh.Uv;
         for (int ring = 0; ring < 10; ring++)
         {
-            Assert.Equal(new Vector3(-0.5f, 0f, ring), vertices[ring * 2], new Near(EPS));
-            Assert.Equal(new Vector3(0.5f, 0f, ring), vertices[ring * 2 + 1], new Near(EPS));
+            Assert.Equal(new Vector3(-0.5f, 0f, ring), vertices[ring * 2], new NearVector(EPS));
+            Assert.Equal(new Vector3(0.5f, 0f, ring), vertices[ring * 2 + 1], new NearVector(EPS));
             Assert.Equal(ring, uv[ring * 2].X, EPS);
             Assert.Equal(ring, uv[ring * 2 + 1].X, EPS);
             Assert.Equal(0f, uv[ring * 2].Y, EPS);
@@ -117,12 +117,12 @@ public sealed class SplineMeshToolTests : GameTest
     public void Control_points_face_along_the_curve_with_the_ends_up_directions()
     {
         var tool = Straight(t => t.m_Target!.Rotation = Rotations.AngleAxis(90f, Vector3.UnitZ));
-        Assert.Equal(Vector3.UnitZ, tool.anchorStart!.Forward, new Near(EPS));
-        Assert.Equal(Vector3.UnitY, tool.anchorStart.Up, new Near(EPS));
-        Assert.Equal(Vector3.UnitZ, tool.anchorEnd!.Forward, new Near(EPS));
-        Assert.Equal(-Vector3.UnitX, tool.anchorEnd.Up, new Near(EPS));
-        Assert.Equal(new Vector3(0f, 0f, 4.5f), tool.SplinePosition(0.5f), new Near(EPS));
-        Assert.Equal(new Vector3(0f, 0f, 9f), tool.SplinePosition(2f), new Near(EPS));
+        Assert.Equal(Vector3.UnitZ, tool.anchorStart!.Forward, new NearVector(EPS));
+        Assert.Equal(Vector3.UnitY, tool.anchorStart.Up, new NearVector(EPS));
+        Assert.Equal(Vector3.UnitZ, tool.anchorEnd!.Forward, new NearVector(EPS));
+        Assert.Equal(-Vector3.UnitX, tool.anchorEnd.Up, new NearVector(EPS));
+        Assert.Equal(new Vector3(0f, 0f, 4.5f), tool.SplinePosition(0.5f), new NearVector(EPS));
+        Assert.Equal(new Vector3(0f, 0f, 9f), tool.SplinePosition(2f), new NearVector(EPS));
     }
 
     [Theory]
@@ -158,11 +158,5 @@ public sealed class SplineMeshToolTests : GameTest
         obj.SetActive(true);
         Runtime.Step(1);
         Assert.Same(replaced ? keep : shown, filter.SharedMesh);
-    }
-
-    private sealed class Near(float eps) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
-        public int GetHashCode(Vector3 v) => 0;
     }
 }
