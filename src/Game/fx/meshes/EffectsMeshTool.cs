@@ -224,16 +224,8 @@ public sealed class EffectsMeshTool : Behaviour
         var triangles = s == 0 ? [] : RingMeshes.Quads(s, p, perSweep, i => m_Segments[i].ringNormalPointOutwards);
 
         if (m_Mesh == null) return;
-        m_Mesh.Clear();
         m_Mesh.Name = m_MeshName;
-        m_Mesh.Vertices = vertices;
-        m_Mesh.Triangles = triangles;
-        m_Mesh.Uv = uvs;
-        m_Mesh.Colors = colors;
-        // Tangents first, from the faces' own normals, then the normals.
-        m_Mesh.RecalculateTangents();
-        m_Mesh.RecalculateNormals();
-        m_Mesh.RecalculateBounds();
+        RingMeshes.Fill(m_Mesh, vertices, triangles, uvs, colors);
     }
 
     /// <summary>A colour stored at 8 bits a channel: clamped to 0..1, times 255, rounded to the nearest with ties to even.</summary>

@@ -59,4 +59,17 @@ internal static class RingMeshes
         mean = points > 0 ? sum / points : 0f;
         return t;
     }
+
+    /// <summary>Replaces a mesh's geometry with a sweep's channels, then its tangents (from the faces' own normals), normals and bounds.</summary>
+    public static void Fill(Mesh mesh, System.Numerics.Vector3[] vertices, int[] triangles, System.Numerics.Vector2[] uvs, Color[] colors)
+    {
+        mesh.Clear();
+        mesh.Vertices = vertices;
+        mesh.Triangles = triangles;
+        mesh.Uv = uvs;
+        mesh.Colors = colors;
+        mesh.RecalculateTangents();
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+    }
 }

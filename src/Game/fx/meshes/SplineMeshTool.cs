@@ -212,15 +212,7 @@ public sealed class SplineMeshTool : Behaviour
         }
         var triangles = s == 0 ? [] : RingMeshes.Quads(s, p, perSweep, i => m_Segments[i].normalPointOutwards);
 
-        m_EditableMesh.Clear();
-        m_EditableMesh.Vertices = vertices;
-        m_EditableMesh.Triangles = triangles;
-        m_EditableMesh.Uv = uvs;
-        m_EditableMesh.Colors = colors;
-        // Tangents first, from the faces' own normals, then the normals.
-        m_EditableMesh.RecalculateTangents();
-        m_EditableMesh.RecalculateNormals();
-        m_EditableMesh.RecalculateBounds();
+        RingMeshes.Fill(m_EditableMesh, vertices, triangles, uvs, colors);
     }
 
     public void SetUpData()
