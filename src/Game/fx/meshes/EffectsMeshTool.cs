@@ -61,7 +61,7 @@ public sealed class EffectsMeshTool : Behaviour
         if (m_Material != null && GetComponent<MeshRenderer>() is { SharedMaterial: null }) TestMaterial();
 
         m_MeshFilter = GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
-        if (m_MadeMesh != null && ReferenceEquals(m_Mesh, m_MadeMesh)) Destroy(m_MadeMesh);
+        DropMadeMesh(null);
         m_Mesh = m_MadeMesh = new Mesh { Name = m_MeshName };
         m_MeshFilter.Mesh = m_Mesh;
         m_Segments = [];
@@ -100,6 +100,7 @@ public sealed class EffectsMeshTool : Behaviour
 
     public void SetMesh(Mesh mesh)
     {
+        DropMadeMesh(mesh);
         m_Mesh = mesh;
         m_MeshFilter ??= GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>();
         m_MeshFilter.Mesh = mesh;
@@ -226,6 +227,14 @@ public sealed class EffectsMeshTool : Behaviour
         if (m_Mesh == null) return;
         m_Mesh.Name = m_MeshName;
         RingMeshes.Fill(m_Mesh, vertices, triangles, uvs, colors);
+    }
+
+    // Destroys the mesh this component made unless it is the one kept: nothing else shows it once it is replaced.
+    private void DropMadeMesh(Mesh? kept)
+    {
+        if (m_MadeMesh == null || ReferenceEquals(m_MadeMesh, kept)) return;
+        Destroy(m_MadeMesh);
+        m_MadeMesh = null;
     }
 
     /// <summary>A colour stored at 8 bits a channel: clamped to 0..1, times 255, rounded to the nearest with ties to even.</summary>

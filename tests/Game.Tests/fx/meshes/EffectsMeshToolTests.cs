@@ -243,6 +243,24 @@ public sealed class EffectsMeshToolTests : GameTest
     }
 
     [Fact]
+    public void A_mesh_given_to_the_tool_is_rebuilt_in_place_and_the_made_one_destroyed_but_never_the_given_one()
+    {
+        var tool = Build();
+        var made = tool.m_Mesh!;
+        var given = new Mesh { Name = "Given" };
+        tool.SetMesh(given);
+        Runtime.Step(1);
+        Assert.False(made.IsAlive);
+        Assert.Same(given, tool.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(60, given.VertexCount);
+        tool.SceneObject.SetActive(false);
+        tool.SceneObject.SetActive(true);
+        Runtime.Step(1);
+        Assert.True(given.IsAlive);
+        Assert.NotSame(given, tool.m_Mesh);
+    }
+
+    [Fact]
     public void A_renderer_without_a_material_gets_the_tools_and_one_with_a_material_keeps_it()
     {
         var bare = Build();
