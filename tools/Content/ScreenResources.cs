@@ -17,6 +17,7 @@ public static class ScreenResources
         [
             .. ShaderResources.Build(),
             .. PassShaders.Renderers(),
+            EffectMeshes.TesterMaterial(),
             .. UiAnimations.Build(),
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),

@@ -361,6 +361,7 @@ public static partial class SpellBundles
         particles.StartSpeed = 0.6f;
         particles.StartColor = colour;
         particles.ConeAngle = 90f;
+        EffectMeshes.AddRing(disc.Transform, colour);
         var sfx = template.AddComponent<PlaySFX>();
         sfx.m_AudioEventId = sound;
         sfx.m_StopOnDisable = true;
