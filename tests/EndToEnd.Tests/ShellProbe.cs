@@ -45,6 +45,9 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
         else if (m_QuitFrame < 0 && frame > FIRE_FRAME && (frame >= SHOT_FRAME || m_Shell is { m_Time: >= SHOT_FLIGHT_SECONDS }))
         {
             m_QuitFrame = frame + 2;
+            // This runs before the frame's updates: stop the clock so the shell is drawn where it is logged, however
+            // long this frame takes on a busy machine.
+            Time.TimeScale = 0f;
             var ring = m_Shell?.m_HitBox.m_AOEIndicator?.m_Transform;
             if (m_Shell == null || ring == null || m_Shell.HasHit())
             {
