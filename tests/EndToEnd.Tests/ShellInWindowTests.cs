@@ -32,11 +32,11 @@ public class ShellInWindowTests
             var was = before.Pixels.ToArray();
             var now = flight.Pixels.ToArray();
             // How far a pixel near the point turned: redder for the ring, any change for the shell.
-            int Change(int x, int y, Func<Color32, Color32, int> measure)
+            int Change(int x, int y, Func<Color32, Color32, int> measure, int reach = 2)
             {
                 int best = 0;
-                for (int dy = -2; dy <= 2; dy++)
-                    for (int dx = -2; dx <= 2; dx++)
+                for (int dy = -reach; dy <= reach; dy++)
+                    for (int dx = -reach; dx <= reach; dx++)
                     {
                         int px = x + dx, py = y + dy;
                         if (px < 0 || py < 0 || px >= flight.Width || py >= flight.Height) continue;
@@ -52,7 +52,8 @@ public class ShellInWindowTests
             Assert.True(inside.Count >= ShellProbe.SAMPLES * 3 / 4, "ring points in the picture: " + inside.Count);
             int red = inside.Count(p => Change(p.X, p.Y, Redder) > 80);
             Assert.True(red >= inside.Count * 2 / 3, $"{red} of {inside.Count} ring points are drawn red");
-            Assert.True(Change(shell.X, shell.Y, Differs) > 90, "the shell is not drawn");
+            // The small ball lands a few pixels from its projected place in the stretched picture: look a ball's width round it.
+            Assert.True(Change(shell.X, shell.Y, Differs, 6) > 90, "the shell is not drawn");
             // The ring is a line: its middle, away from the shell, is the field as it was.
             int cx = (int)ring.Average(p => p.X), cy = (int)ring.Average(p => p.Y);
             if (Math.Abs(cx - shell.X) + Math.Abs(cy - shell.Y) > 30) Assert.True(Change(cx, cy, Redder) < 80, "the ring's middle turned red");

@@ -63,7 +63,9 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
                 points.Add(Pixel(camera, ring.TransformPoint(new Vector3(2.5f * MathF.Cos(a), 0.05f, 2.5f * MathF.Sin(a)))));
             }
             Log.Info(RING_LINE + string.Join(" ", points));
-            Log.Info(SHELL_LINE + Pixel(camera, m_Shell.Transform.Position));
+            // The ball's mesh sits off the shell's pivot: sample where it is drawn.
+            var ball = m_Shell.GetComponentInChildren<MeshRenderer>();
+            Log.Info(SHELL_LINE + Pixel(camera, ball != null && ball.Bounds.Size != Vector3.Zero ? ball.Bounds.Center : m_Shell.Transform.Position));
             Runtime.RequestScreenshot(m_Flight);
         }
         else if (frame == m_QuitFrame) Application.Quit();
