@@ -24,6 +24,8 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
     // The window runs on the wall clock: on a busy machine a few slow frames carry the shell most of its way, so the
     // picture is taken once it has flown this long, when that comes before the shot frame.
     private const float SHOT_FLIGHT_SECONDS = 0.15f;
+    // A shell spawned in a slow frame is drawn from a later one: give it a few frames, at half speed, before the picture.
+    private const int MIN_FLIGHT_FRAMES = 4;
 
     private readonly string m_Before;
     private readonly string m_Flight;
@@ -42,7 +44,7 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
     {
         if (frame == SETTLE_FRAMES) Runtime.RequestScreenshot(m_Before);
         else if (frame == FIRE_FRAME) Fire();
-        else if (m_QuitFrame < 0 && frame > FIRE_FRAME && (frame >= SHOT_FRAME || m_Shell is { m_Time: >= SHOT_FLIGHT_SECONDS }))
+        else if (m_QuitFrame < 0 && frame >= FIRE_FRAME + MIN_FLIGHT_FRAMES && (frame >= SHOT_FRAME || m_Shell is { m_Time: >= SHOT_FLIGHT_SECONDS }))
         {
             m_QuitFrame = frame + 2;
             // This runs before the frame's updates: stop the clock so the shell is drawn where it is logged, however
@@ -82,6 +84,7 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
             return;
         }
         var ground = Core.Util.RayToGround(camera.ScreenPointToRay(new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f)));
+        Time.TimeScale = 0.5f;
         m_Shell = (AOEArcingProjectile)Projectile.SpawnGroundTarget(shell, ground + new Vector3(-8f, 1f, 0f), Quaternion.Identity, null, ground, Team.Defender, default, null);
     }
 
