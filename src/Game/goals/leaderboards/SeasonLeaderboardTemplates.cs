@@ -55,7 +55,7 @@ public static class SeasonLeaderboardTemplates
         for (int i = 0; i < TABS.Length; i++) tabs.Add(Tab(panel.Transform, TABS[i].Type, TABS[i].Label, new Vector2(-480f + i * 150f, 250f)));
         screen.menuButtons = [.. tabs];
 
-        screen.scrollBox = VerticalList(panel.Transform, new Vector2(-220f, -20f), ROW_SIZE, 400f);
+        screen.scrollBox = Events.LeaderboardTemplateParts.List(panel.Transform, new Vector2(-220f, -20f), ROW_SIZE, 400f);
         screen.soloListItemTemplate = BuildSoloRow(panel.Transform, "SoloRow").SceneObject;
         screen.clanListItemTemplate = BuildClanRow(panel.Transform, "ClanRow").SceneObject;
         screen.soloGOForAboveHundred = BuildSoloRow(panel.Transform, "OwnSoloRow");
@@ -292,7 +292,7 @@ public static class SeasonLeaderboardTemplates
         K.Localised(clan, "Text_Leaderboards_ClanRewards");
         (popup.soloButtonSelected_GO, popup.soloButtonUnselected_GO) = Marks(popup.soloRewards_Button);
         (popup.clanButtonSelected_GO, popup.clanButtonUnselected_GO) = Marks(popup.clanRewards_Button);
-        popup.scrollBox = VerticalList(panel.Transform, new Vector2(0f, -50f), LEAGUE_ROW_SIZE, 440f);
+        popup.scrollBox = Events.LeaderboardTemplateParts.List(panel.Transform, new Vector2(0f, -50f), LEAGUE_ROW_SIZE, 440f);
         popup.leaderboardsRewardsItem_GO = BuildLeagueRow(panel.Transform).SceneObject;
         obj.SetActive(false);
         return popup;
@@ -338,20 +338,6 @@ public static class SeasonLeaderboardTemplates
         line.resourceQuantityText = K.Label(obj.Transform, "Quantity", CENTRE, new Vector2(180f, 0f), new Vector2(90f, 30f), 20);
         obj.SetActive(false);
         return line;
-    }
-
-    // A masked vertical list of rows of one size.
-    private static ScrollBox2 VerticalList(Transform parent, Vector2 position, Vector2 rowSize, float height)
-    {
-        var list = SceneObject.CreateChild("List", parent, rect: true);
-        K.Place(list.RectTransform!, CENTRE, position, new Vector2(rowSize.X + 20f, height));
-        var box = list.AddComponent<ScrollBox2>();
-        box.m_LayoutType = ScrollBox2.LayoutType.Vertical;
-        box.m_ContentSize = rowSize;
-        box.m_Spacing = new Vector2(0f, 6f);
-        box.m_UseMask = true;
-        list.AddComponent<ScrollRect>();
-        return box;
     }
 
     private static void Effect(ZevizController controller) => controller.Animations.Add(new ZevizReference(new ZevavadWait(EFFECT_SECONDS)));
