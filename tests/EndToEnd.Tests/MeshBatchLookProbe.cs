@@ -22,16 +22,7 @@ internal sealed class MeshBatchLookProbe : EngineSystem
     public override void EarlyUpdate()
     {
         if (Time.FrameCount != 3) return;
-        var target = new RenderTexture(64, 24, 16) { Name = "E2E mesh batch target", FilterMode = FilterMode.Point };
-        var camera = new SceneObject("E2E mesh batch camera").AddComponent<Camera>();
-        camera.TargetTexture = target;
-        camera.Orthographic = true;
-        camera.CullingMask = 1 << LAYER;
-        camera.BackgroundColor = Color.Black;
-        camera.Enabled = false;
-        camera.OrthographicSize = 1.5f;
-        camera.Transform.Position = new Vector3(0f, 2000f + 5f * MathF.Sin(MathF.PI / 3f), -5f * MathF.Cos(MathF.PI / 3f));
-        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f);
+        var (camera, target) = StaticBatchLookProbe.SlantedCamera("E2E mesh batch", LAYER, 2000f);
 
         var root = new SceneObject("E2E mesh batch root") { Layer = LAYER };
         var box = Box();

@@ -22,16 +22,7 @@ internal sealed class StaticBatchLookProbe : EngineSystem
     public override void EarlyUpdate()
     {
         if (Time.FrameCount != 3) return;
-        var target = new RenderTexture(64, 24, 16) { Name = "E2E static batch target", FilterMode = FilterMode.Point };
-        var camera = new SceneObject("E2E static batch camera").AddComponent<Camera>();
-        camera.TargetTexture = target;
-        camera.Orthographic = true;
-        camera.CullingMask = 1 << LAYER;
-        camera.BackgroundColor = Color.Black;
-        camera.Enabled = false;
-        camera.OrthographicSize = 1.5f;
-        camera.Transform.Position = new Vector3(0f, 1000f + 5f * MathF.Sin(MathF.PI / 3f), -5f * MathF.Cos(MathF.PI / 3f));
-        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f);
+        var (camera, target) = SlantedCamera("E2E static batch", LAYER, 1000f);
 
         var root = new SceneObject("E2E static batch root") { Layer = LAYER };
         // Two boxes share a material, so the batch holds two sub-meshes of three materials' worth of boxes.
@@ -63,6 +54,22 @@ internal sealed class StaticBatchLookProbe : EngineSystem
         released.Mesh = mesh;
         released.SharedMaterial = new Material("E2E released", ShaderLibrary.GAME) { Color = COLOURS[1] };
         Log.Info(LINE + $"released readable={mesh.IsReadable} rendered={camera.Render()} centre={BlitProbe.Centre(target)}");
+    }
+
+    /// <summary>A disabled orthographic camera of its own, drawing <paramref name="layer"/> alone into a small target: it looks down at 60° on a row of boxes at height <paramref name="height"/>.</summary>
+    internal static (Camera Camera, RenderTexture Target) SlantedCamera(string name, int layer, float height)
+    {
+        var target = new RenderTexture(64, 24, 16) { Name = name + " target", FilterMode = FilterMode.Point };
+        var camera = new SceneObject(name + " camera").AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.Orthographic = true;
+        camera.CullingMask = 1 << layer;
+        camera.BackgroundColor = Color.Black;
+        camera.Enabled = false;
+        camera.OrthographicSize = 1.5f;
+        camera.Transform.Position = new Vector3(0f, height + 5f * MathF.Sin(MathF.PI / 3f), -5f * MathF.Cos(MathF.PI / 3f));
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f);
+        return (camera, target);
     }
 
     internal static string Row(RenderTexture target)
