@@ -52,8 +52,8 @@ public class ShellInWindowTests
             Assert.True(inside.Count >= ShellProbe.SAMPLES * 3 / 4, "ring points in the picture: " + inside.Count);
             int red = inside.Count(p => Change(p.X, p.Y, Redder) > 80);
             Assert.True(red >= inside.Count * 2 / 3, $"{red} of {inside.Count} ring points are drawn red");
-            // The small ball lands a few pixels from its projected place in the stretched picture: look a ball's width round it.
-            Assert.True(Change(shell.X, shell.Y, Differs, 6) > 90, "the shell is not drawn");
+            // The ball is small: look a few pixels round its projected place.
+            Assert.True(Change(shell.X, shell.Y, Differs, 3) > 90, "the shell is not drawn");
             // The ring is a line: its middle, away from the shell, is the field as it was.
             int cx = (int)ring.Average(p => p.X), cy = (int)ring.Average(p => p.Y);
             if (Math.Abs(cx - shell.X) + Math.Abs(cy - shell.Y) > 30) Assert.True(Change(cx, cy, Redder) < 80, "the ring's middle turned red");

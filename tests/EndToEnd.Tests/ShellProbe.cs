@@ -31,6 +31,7 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
     private readonly string m_Flight;
     private AOEArcingProjectile? m_Shell;
     private int m_QuitFrame = -1;
+    private bool m_ShotPending;
 
     public ShellProbe(string shotFolder)
     {
@@ -47,30 +48,39 @@ internal sealed class ShellProbe : BattleCardDragProbe<SpellCardPanel>
         else if (m_QuitFrame < 0 && frame >= FIRE_FRAME + MIN_FLIGHT_FRAMES && (frame >= SHOT_FRAME || m_Shell is { m_Time: >= SHOT_FLIGHT_SECONDS }))
         {
             m_QuitFrame = frame + 2;
-            // This runs before the frame's updates: stop the clock so the shell is drawn where it is logged, however
-            // long this frame takes on a busy machine.
+            // Stop the clock for the frames after this one; this frame's fixed steps still move the shell, so where
+            // it is drawn is read once the frame's updates are done.
             Time.TimeScale = 0f;
-            var ring = m_Shell?.m_HitBox.m_AOEIndicator?.m_Transform;
-            if (m_Shell == null || ring == null || m_Shell.HasHit())
-            {
-                Log.Error("[E2E] No shell in flight over its ring");
-                Application.Quit();
-                return;
-            }
-            var camera = Camera.Main!;
-            var points = new List<string>();
-            for (int i = 0; i < SAMPLES; i++)
-            {
-                float a = i * MathF.Tau / SAMPLES;
-                points.Add(Pixel(camera, ring.TransformPoint(new Vector3(2.5f * MathF.Cos(a), 0.05f, 2.5f * MathF.Sin(a)))));
-            }
-            Log.Info(RING_LINE + string.Join(" ", points));
-            // The ball's mesh sits off the shell's pivot: sample where it is drawn.
-            var ball = m_Shell.GetComponentInChildren<MeshRenderer>();
-            Log.Info(SHELL_LINE + Pixel(camera, ball != null && ball.Bounds.Size != Vector3.Zero ? ball.Bounds.Center : m_Shell.Transform.Position));
-            Runtime.RequestScreenshot(m_Flight);
+            m_ShotPending = true;
         }
         else if (frame == m_QuitFrame) Application.Quit();
+    }
+
+    // After every update of the frame and before it is drawn: the places logged are the places in the picture.
+    public override void PreDraw()
+    {
+        base.PreDraw();
+        if (!m_ShotPending) return;
+        m_ShotPending = false;
+        var ring = m_Shell?.m_HitBox.m_AOEIndicator?.m_Transform;
+        if (m_Shell == null || ring == null || m_Shell.HasHit())
+        {
+            Log.Error("[E2E] No shell in flight over its ring");
+            Application.Quit();
+            return;
+        }
+        var camera = Camera.Main!;
+        var points = new List<string>();
+        for (int i = 0; i < SAMPLES; i++)
+        {
+            float a = i * MathF.Tau / SAMPLES;
+            points.Add(Pixel(camera, ring.TransformPoint(new Vector3(2.5f * MathF.Cos(a), 0.05f, 2.5f * MathF.Sin(a)))));
+        }
+        Log.Info(RING_LINE + string.Join(" ", points));
+        // The ball's mesh sits off the shell's pivot: sample where it is drawn.
+        var ball = m_Shell.GetComponentInChildren<MeshRenderer>();
+        Log.Info(SHELL_LINE + Pixel(camera, ball != null && ball.Bounds.Size != Vector3.Zero ? ball.Bounds.Center : m_Shell.Transform.Position));
+        Runtime.RequestScreenshot(m_Flight);
     }
 
     private void Fire()
