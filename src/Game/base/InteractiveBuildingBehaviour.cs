@@ -29,8 +29,14 @@ public class InteractiveBuildingBehaviour : Behaviour
             break;
         }
         if (entry == null) return;
-        if (entry.m_Delay > 0f) StartRoutine(WaitCoroutine(entry.m_Delay, () => PlayStateEffects(entry)));
-        else PlayStateEffects(entry);
+        if (entry.m_Delay <= 0f)
+        {
+            PlayStateEffects(entry);
+            return;
+        }
+        // A hidden building would end the wait as it went out of sight: it has nothing to wait for.
+        if (!SceneObject.ActiveInHierarchy) return;
+        StartRoutine(WaitCoroutine(entry.m_Delay, () => PlayStateEffects(entry)));
     }
 
     /// <summary>Starts the squash with the entry's curves, then spawns the entry's effect on the building.</summary>

@@ -122,6 +122,22 @@ public sealed class BuildingBehaviourTests : GameTest
     }
 
     [Fact]
+    public void A_hidden_building_s_delayed_entry_plays_nothing_and_complains_of_nothing()
+    {
+        var upgraded = Entry(InteractiveBuildingState.Upgraded, "Upgraded", 0.2f, 1.2f);
+        var tower = PlaceInteractive(upgraded);
+        tower.GetUnit()!.SceneObject.SetActive(false);
+        int errors = Logs.Entries.Count(e => e.Level >= LogLevel.Error);
+
+        m_Scene.Moves.ShowBuildingUpgradedFX(tower);
+        tower.GetUnit()!.SceneObject.SetActive(true);
+        Step(12);
+
+        Assert.Equal(0, Spawned(upgraded.m_FXContainer!));
+        Assert.Equal(errors, Logs.Entries.Count(e => e.Level >= LogLevel.Error));
+    }
+
+    [Fact]
     public void A_finished_construction_and_upgrade_play_their_own_entries()
     {
         var built = Entry(InteractiveBuildingState.Constructed, "Built", 0f, 1.2f);
