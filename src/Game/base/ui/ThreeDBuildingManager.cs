@@ -99,14 +99,11 @@ public class ThreeDBuildingManager : Behaviour
     protected virtual BundleAssetHandle<SceneObject>? LoadModel(BuildingData row) =>
         BrinABM.LoadUnitBundleAsset<SceneObject>(BrinABM.UnitBundleAssetType.Model, row, "");
 
+    // The camera is made on creation rather than at the first frame, so that a screen of the same frame can ask already.
     protected override void Awake()
     {
         s_Singleton = this;
         m_SceneStart = Time.TimeSinceStart;
-    }
-
-    protected override void Start()
-    {
         int layer = Layers.NameToLayer(LAYER_NAME);
         m_Layer = layer >= 0 ? layer : GameLayers.UI_BUILDING;
         var obj = new SceneObject(CAMERA_NAME);
