@@ -176,6 +176,7 @@ internal static class GameStatics
         Base.EditBaseRenderCamera.ResetStatics();
         Base.CopyBaseEntry.ResetStatics();
         Base.DailyResourceCollectionManager.ResetStatics();
+        Base.UI.ThreeDBuildingManager.ResetStatics();
 
         // Store and currencies.
         Economy.CurrencyManager.ResetStatics();

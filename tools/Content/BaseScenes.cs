@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
-/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup, the hex overlay, the tier-up popup's watcher) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup, the building preview, the hex overlay, the tier-up popup's watcher) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -68,6 +68,9 @@ public static class BaseScenes
         // of highest priority.
         var bundlePopup = global::Economy.Store.StorePopupTemplates.BuildBundleInfoPopup();
         var thumbnails = ThumbnailCamera();
+        // Screens that want a live picture of a building ask the preview manager for one.
+        var preview = SceneObject.CreateTemplate(nameof(global::Base.UI.ThreeDBuildingManager));
+        preview.AddComponent<global::Base.UI.ThreeDBuildingManager>();
         // A newly unlocked PvP tier queues the tier-up popup while the player is in the settlement.
         var progression = SceneObject.CreateTemplate(nameof(global::Goals.PlayerProgressionManager));
         progression.AddComponent<global::Goals.PlayerProgressionManager>();
@@ -80,7 +83,7 @@ public static class BaseScenes
         var swayMaterial = SwayingProps.Material();
         var reeds = SwayingProps.Build(swayMaterial, area);
         return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, environment, hexOverlay, progression, reeds]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, reeds]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>
@@ -147,8 +150,8 @@ public static class BaseScenes
         camera.Tag = Camera.MAIN_CAMERA_TAG;
         var main = camera.AddComponent<Camera>();
         main.BackgroundColor = new Color(0.42f, 0.6f, 0.78f, 1f);
-        // The hex cells are drawn only into the hex overlay.
-        main.CullingMask = ~(1 << Core.GameLayers.HEX);
+        // The hex cells are drawn only into the hex overlay, and a building preview's model only into its texture.
+        main.CullingMask = ~((1 << Core.GameLayers.HEX) | (1 << Core.GameLayers.UI_BUILDING));
         var manager = rig.AddComponent<TopDownCameraManager>();
         manager.m_ZoomTransform = zoom.Transform;
         manager.m_ShakeTransform = shake.Transform;

@@ -24,6 +24,9 @@ public static class GameLayers
     public const int SHADOW_CASTER = 14;
     public const int SHADOW_CASTER2 = 15;
 
+    /// <summary>Building models drawn off-screen for a UI preview: only the preview's camera sees them.</summary>
+    public const int UI_BUILDING = 16;
+
     public const string PATHFINDING_WATER_NAME = "PathfindingWater";
     public const string PATHFINDING_BEACH_NAME = "PathfindingBeach";
     public const string PATHFINDING_OBSTACLE_NAME = "PathfindingObstacle";
@@ -32,6 +35,7 @@ public static class GameLayers
     public const string HEX_NAME = "Hex";
     public const string SHADOW_CASTER_NAME = "ShadowCaster";
     public const string SHADOW_CASTER2_NAME = "ShadowCaster2";
+    public const string UI_BUILDING_NAME = "UIBuilding";
 
     /// <summary>Names the game's layers; the engine's are left as they are.</summary>
     public static void Define()
@@ -44,5 +48,6 @@ public static class GameLayers
         Layers.Define(HEX, HEX_NAME);
         Layers.Define(SHADOW_CASTER, SHADOW_CASTER_NAME);
         Layers.Define(SHADOW_CASTER2, SHADOW_CASTER2_NAME);
+        Layers.Define(UI_BUILDING, UI_BUILDING_NAME);
     }
 }

@@ -35,6 +35,7 @@ public static partial class BaseScreenTemplates
         (ScreenType.ResourceBuildingInfo, BuildResourceInfo),
         (ScreenType.BuildersHut, BuildBuildersHut),
         (ScreenType.ResourceBars, BuildResourceBars),
+        (ScreenType.ResourceInfo, BuildResourceInfoScreen),
         (ScreenType.DailyResourceCollection, BuildDailyResourceCollection),
         (ScreenType.TrainingCamp, BuildTrainingCamp),
         (ScreenType.TrainingCampConfirmation, BuildTrainingConfirmation),

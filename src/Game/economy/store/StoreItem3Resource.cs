@@ -41,24 +41,39 @@ public class StoreItem3Resource : StoreItem3Standard
         (ScreenManager.Get().OpenScreen(ScreenType.ResourceInfo) as Base.UI.ResourceInfoScreen)?.Populate(m_StoreData.m_ID);
     }
 
+    /// <summary>
+    /// The one currency an offer shows: the first of its contents with an amount of at least 1, with its share of the
+    /// storage when the offer's drop table gives that currency as a percentage; false when the contents hold none.
+    /// <paramref name="hasTable"/> tells whether the offer's crate kind and its drop table exist.
+    /// </summary>
+    public static bool TryGetShownResource(StoreData row, out CurrencyType type, out int amount, out float? share, out bool hasTable)
+    {
+        (type, amount) = row.GetCurrencies().FirstOrDefault(c => c.Value >= 1);
+        share = null;
+        hasTable = false;
+        if (amount < 1) return false;
+        hasTable = CargoShipmentContentsDB.TryGet(row.m_CargoContentID1, out var cargo) && cargo != null && DropTableDB.TryGet(cargo.DropTableCoreID, out _);
+        if (type != CurrencyType.None && hasTable && row.HasPercentageType(type)) share = row.GetPercentageAmount(type);
+        return true;
+    }
+
+    /// <summary>Writes a storage share as the percentage text ("Text_STORE_PercentageFill" with the whole percent) and shows it.</summary>
+    public static void ShowPercentage(Text? text, float share)
+    {
+        if (text == null) return;
+        text.SceneObject.SetActive(true);
+        text.Value = LocUtil.Localize(PERCENTAGE_FILL_KEY, ((int)(share * 100f)).ToString(CultureInfo.InvariantCulture));
+    }
+
     // Only the first currency the offer gives is shown: a share of the storage when its crate gives a percentage.
     private void WriteContents()
     {
-        var row = m_StoreData!;
-        var first = row.GetCurrencies().FirstOrDefault(c => c.Value >= 1);
-        if (first.Value < 1) return;
-        var (type, amount) = (first.Key, first.Value);
-        bool hasTable = CargoShipmentContentsDB.TryGet(row.m_CargoContentID1, out var cargo) && cargo != null && DropTableDB.TryGet(cargo.DropTableCoreID, out _);
-        if (type != CurrencyType.None && hasTable && row.HasPercentageType(type))
+        if (!TryGetShownResource(m_StoreData!, out var type, out int amount, out var share, out bool hasTable)) return;
+        if (share is { } fill)
         {
-            float share = row.GetPercentageAmount(type);
-            if (m_FillPercentageText != null)
-            {
-                m_FillPercentageText.SceneObject.SetActive(true);
-                m_FillPercentageText.Value = LocUtil.Localize(PERCENTAGE_FILL_KEY, ((int)(share * 100f)).ToString(CultureInfo.InvariantCulture));
-            }
+            ShowPercentage(m_FillPercentageText, fill);
             if (m_ContentText != null)
-                m_ContentText.Value = StoreItem3Bundle.CurrencyEntry(type, (int)(share * PlayerBase.GetStorageCapacityForType(type)), true);
+                m_ContentText.Value = StoreItem3Bundle.CurrencyEntry(type, (int)(fill * PlayerBase.GetStorageCapacityForType(type)), true);
             return;
         }
         if (hasTable) m_FillPercentageText?.SceneObject.SetActive(false);

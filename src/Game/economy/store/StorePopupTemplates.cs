@@ -189,7 +189,8 @@ public static class StorePopupTemplates
         return panel;
     }
 
-    private static BundleContentItem ContentRow(Transform parent, string name)
+    /// <summary>A contents row: its icon at the left, the name above the count.</summary>
+    public static BundleContentItem ContentRow(Transform parent, string name)
     {
         var obj = SceneObject.CreateChild(name, parent, rect: true);
         obj.RectTransform!.SizeDelta = new Vector2(210f, 70f);

@@ -14,6 +14,12 @@ public static class StorePrice
     /// <summary>The order in which the bundle popup tests an offer's prices.</summary>
     [ProcessWide] public static readonly CurrencyType[] BUNDLE_ORDER = [CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Alliance, CurrencyType.Currency_PersistentEventCurrency, CurrencyType.Currency_EventCurrency01];
 
+    /// <summary>
+    /// The order in which the resource bundle screen tests an offer's prices before it knows the road of the purchase;
+    /// it tests the valour price apart, for alliance offers only.
+    /// </summary>
+    [ProcessWide] public static readonly CurrencyType[] RESOURCE_ORDER = [CurrencyType.Currency_HardCurrency, CurrencyType.Currency_PersistentEventCurrency, CurrencyType.Currency_EventCurrency01];
+
     /// <summary>The order in which the cargo information screen tests an offer's prices.</summary>
     [ProcessWide] public static readonly CurrencyType[] CARGO_ORDER = [CurrencyType.Currency_HardCurrency, CurrencyType.Currency_PersistentEventCurrency, CurrencyType.Currency_EventCurrency01, CurrencyType.Currency_Alliance];
 
