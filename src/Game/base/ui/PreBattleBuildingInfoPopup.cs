@@ -66,8 +66,12 @@ public class PreBattleBuildingInfoPopup : LoadingClientBehaviour, ITooltip
         m_InfoButton?.OnClick.RemoveListener(OpenInfo);
     }
 
-    protected override void PostLoadStart()
+    protected override void PostLoadStart() => Register();
+
+    // A popup kept hidden through the loading never reaches its post-load phase; it registers when first shown.
+    private void Register()
     {
+        if (m_Registered || TooltipScreen.Get() == null) return;
         TooltipScreen.RegisterTooltip(this);
         m_Registered = true;
     }
@@ -81,6 +85,7 @@ public class PreBattleBuildingInfoPopup : LoadingClientBehaviour, ITooltip
     public void Show(BuildingUnit unit)
     {
         if (ReferenceEquals(unit, m_Building)) return;
+        Register();
         m_Building?.m_WeaponRangeBehaviour?.ShowRange(false);
         m_Building = unit;
         UIZoopAnimation.StartZoop(SceneObject, true, null);
