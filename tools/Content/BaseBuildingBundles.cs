@@ -11,8 +11,9 @@ namespace Content;
 
 /// <summary>
 /// What the base scene makes its building units from, added to each sample building's unit bundle: the unit template
-/// of the base (the building unit with its selection, arrows, colour sets, footprint collider and build-point number;
-/// a wall post also its network behaviour, connect areas and wall segment) and one level model per model tier, shapes
+/// of the base (the building unit with its selection, arrows, colour sets, footprint collider, build-point number and
+/// state feedback with its effects; a defence also its range ring; a wall post also its network behaviour, connect
+/// areas and wall segment) and one level model per model tier, shapes
 /// sized by the footprint and the tier and coloured by the building's role.
 /// </summary>
 public static class BaseBuildingBundles
@@ -32,12 +33,14 @@ public static class BaseBuildingBundles
         }
         if (card.m_DebugIgnore) return;
         BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Base, card, null, out string template, out _);
-        archive.AddTemplate(template, UnitBundles.Checked(writer, Template(card, template), template));
+        var effects = new List<SceneObject>();
+        archive.AddTemplate(template, UnitBundles.Checked(writer, Template(card, template, effects), template));
+        foreach (var effect in effects) archive.AddTemplate(effect.Name, UnitBundles.Checked(writer, effect, effect.Name));
     }
 
     // --- the unit template -------------------------------------------------------------------------
 
-    private static SceneObject Template(BuildingData card, string name)
+    private static SceneObject Template(BuildingData card, string name, List<SceneObject> effects)
     {
         var template = SceneObject.CreateTemplate(name);
         template.AddComponent<HealthBehaviour>();
@@ -60,6 +63,8 @@ public static class BaseBuildingBundles
         ];
         template.AddComponent<EditBaseBuildingNumber>().m_BuildingNumberPrefab = Number(pieces.Transform);
         if (card.m_Role == BuildingRole.Wall) WallPost(template, pieces.Transform);
+        effects.AddRange(BuildingBehaviourLooks.AddInteractive(template, card));
+        if (BuildingBehaviourLooks.HasRangeRing(card)) BuildingBehaviourLooks.AddRangeRing(template, pieces.Transform);
         return template;
     }
 

@@ -101,8 +101,8 @@ public static class StatusLooks
         return glow;
     }
 
-    // An effect of one emitter pointing up from where it is spawned.
-    private static SceneObject Emitter(string name, bool loop, Color colour, float rate, float lifetime, float size, float speed, float cone, int burst = 0)
+    /// <summary>An effect of one emitter pointing up from where it is spawned.</summary>
+    internal static SceneObject Emitter(string name, bool loop, Color colour, float rate, float lifetime, float size, float speed, float cone, int burst = 0)
     {
         var template = SceneObject.CreateTemplate(name);
         var emitter = SceneObject.CreateChild("Emitter", template.Transform);

@@ -135,6 +135,10 @@ public static class UnitBundles
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
         var unit = template.AddComponent<BuildingUnitBattle>();
         UnitFight.Building(template, unit, building, assets, templates);
+        // The headquarters' fall ends the battle and leaves no rubble.
+        if (!building.IsHQ()) templates.AddRange(BuildingBehaviourLooks.AddRubble(template, building));
+        // Inspected before a battle, a defence shows its reach.
+        if (BuildingBehaviourLooks.HasRangeRing(building)) BuildingBehaviourLooks.AddRangeRing(template, template.Transform);
         if (building.m_Class == BuildingClass.RallyPoint)
         {
             // The building's own shape comes first among its colliders, so that the unit and the loader measure the

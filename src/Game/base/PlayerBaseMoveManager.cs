@@ -310,7 +310,7 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
         else
         {
             SelectionOf(selected)?.SetColor(UnitSelection.HighlightColor.None);
-            selected.GetUnit()?.m_WeaponRangeBehaviour?.ShowRange(false);
+            selected.GetUnit()?.m_WeaponRangeBehaviour?.HideRange();
         }
         EditBaseScreen.Get()?.ResetSelectedBuildingPanel();
         m_SelectedBuilding.Value = null;
@@ -386,16 +386,16 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
     public void ShowSelectedBuildingFX(bool showSelectionFX)
     {
         if (SelectedBuilding?.GetUnit() is not { } unit) return;
-        if (showSelectionFX) unit.m_InteractiveBuildingBehaviour?.TriggerStateFX(InteractiveBuildingBehaviour.State.Selected);
+        if (showSelectionFX) unit.m_InteractiveBuildingBehaviour?.TriggerStateEffect(InteractiveBuildingState.Selected);
         unit.m_BuildingSelection?.SetColor(UnitSelection.HighlightColor.Selected);
-        unit.m_WeaponRangeBehaviour?.ShowRange(true);
+        unit.m_WeaponRangeBehaviour?.ShowRange();
     }
 
     public void ShowNewBuildingConstructedFX(PlayerBuilding building) =>
-        building.GetUnit()?.m_InteractiveBuildingBehaviour?.TriggerStateFX(InteractiveBuildingBehaviour.State.Constructed);
+        building.GetUnit()?.m_InteractiveBuildingBehaviour?.TriggerStateEffect(InteractiveBuildingState.Constructed);
 
     public void ShowBuildingUpgradedFX(PlayerBuilding building) =>
-        building.GetUnit()?.m_InteractiveBuildingBehaviour?.TriggerStateFX(InteractiveBuildingBehaviour.State.Upgraded);
+        building.GetUnit()?.m_InteractiveBuildingBehaviour?.TriggerStateEffect(InteractiveBuildingState.Upgraded);
 
     public void OnNewBuildingConstructed(PlayerBuilding building)
     {

@@ -54,7 +54,10 @@ public sealed class PreBattleBuildingInfoPopupTests : GameTest
         var unit = new SceneObject(name).AddComponent<BuildingUnit>();
         unit.m_Data = new BuildingData { m_Name = name, m_TextName = "Text_" + name, m_Level = 4, m_APValue = 3 };
         unit.GetHealth().SetMaxHealth(maxHealth);
-        unit.m_WeaponRangeBehaviour = unit.SceneObject.AddComponent<WeaponRangeBehaviour>();
+        var range = unit.SceneObject.AddComponent<WeaponRangeBehaviour>();
+        range.m_RangeCirclePrefab = SceneObject.CreateTemplate("Ring").Transform;
+        range.InitializeMSG(unit);
+        unit.m_WeaponRangeBehaviour = range;
         if (spawns)
         {
             var action = new SpawnBuildingAction2();
@@ -63,6 +66,8 @@ public sealed class PreBattleBuildingInfoPopupTests : GameTest
         }
         return unit;
     }
+
+    private static bool RingShown(BuildingUnit unit) => unit.m_WeaponRangeBehaviour!.m_RangeCircle is { } ring && ring.SceneObject.ActiveSelf;
 
     [Theory]
     // The health is cut to the whole number below and grouped by thousands; the spawns line names the first unit let out.
@@ -79,7 +84,7 @@ public sealed class PreBattleBuildingInfoPopupTests : GameTest
             (m_Popup.m_BuildingNameText!.Value, m_Popup.m_BuildingLevelText!.Value, m_Popup.m_BuildingHealthText!.Value, m_Popup.m_BuildingApCostText!.Value, m_Popup.m_BuildingDpsText!.Value));
         Assert.Equal(spawned != null, m_SpawnsLine.ActiveSelf);
         if (spawned != null) Assert.Equal(spawned, m_Popup.m_BuildingSpawnsText!.Value);
-        Assert.True(tower.m_WeaponRangeBehaviour!.m_Showing);
+        Assert.True(RingShown(tower));
     }
 
     [Fact]
@@ -93,11 +98,11 @@ public sealed class PreBattleBuildingInfoPopupTests : GameTest
         Assert.Equal("", m_Popup.m_BuildingNameText.Value);
 
         m_Popup.Show(gate);
-        Assert.Equal((false, true, "Text_Build_Gate"), (tower.m_WeaponRangeBehaviour!.m_Showing, gate.m_WeaponRangeBehaviour!.m_Showing, m_Popup.m_BuildingNameText.Value));
+        Assert.Equal((false, true, "Text_Build_Gate"), (RingShown(tower), RingShown(gate), m_Popup.m_BuildingNameText.Value));
 
         TooltipScreen.Get()!.CloseAllTooltips();
         Assert.False(m_Popup.IsOpen());
-        Assert.False(gate.m_WeaponRangeBehaviour.m_Showing);
+        Assert.False(RingShown(gate));
         Assert.Null(m_Popup.m_Building);
         Assert.Same(m_Popup, PreBattleBuildingInfoPopup.m_Instance);
     }

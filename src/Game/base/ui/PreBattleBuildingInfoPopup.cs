@@ -86,7 +86,7 @@ public class PreBattleBuildingInfoPopup : LoadingClientBehaviour, ITooltip
     {
         if (ReferenceEquals(unit, m_Building)) return;
         Register();
-        m_Building?.m_WeaponRangeBehaviour?.ShowRange(false);
+        m_Building?.m_WeaponRangeBehaviour?.HideRange();
         m_Building = unit;
         UIZoopAnimation.StartZoop(SceneObject, true, null);
         var position = unit.GetRootPosition();
@@ -96,7 +96,7 @@ public class PreBattleBuildingInfoPopup : LoadingClientBehaviour, ITooltip
         if (m_BuildingNameText != null) m_BuildingNameText.Value = row?.GetTextName() ?? "";
         if (m_BuildingLevelText != null) m_BuildingLevelText.Value = (row?.m_Level ?? 0).ToString(CultureInfo.InvariantCulture);
         if (m_BuildingHealthText != null) m_BuildingHealthText.Value = Core.Util.FormatNumber((long)MathF.Floor(unit.GetHealth().GetMaxHealth()));
-        unit.m_WeaponRangeBehaviour?.ShowRange(true);
+        unit.m_WeaponRangeBehaviour?.ShowRange();
         ShowSpawns(unit);
         if (m_BuildingApCostText != null) m_BuildingApCostText.Value = (row?.m_APValue ?? 0).ToString(CultureInfo.InvariantCulture);
     }
@@ -120,7 +120,7 @@ public class PreBattleBuildingInfoPopup : LoadingClientBehaviour, ITooltip
     {
         UIZoopAnimation.StartZoop(SceneObject, false, null);
         if (m_Building == null) return;
-        m_Building.m_WeaponRangeBehaviour?.ShowRange(false);
+        m_Building.m_WeaponRangeBehaviour?.HideRange();
         m_Building = null;
     }
 

@@ -123,17 +123,7 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
     private void LeaveRubble()
     {
         if (m_Unit == null) return;
-        var rubble = m_Unit.GetComponent<Base.RubbleBehaviour>();
-        if (rubble == null || rubble.m_RubblePrefab.Length == 0) return;
-        var template = rubble.m_RubblePrefab[Rand.Range(0, rubble.m_RubblePrefab.Length)];
-        if (template == null) return;
-        var position = m_Unit.Transform.Position;
-        if (m_Unit is Base.BuildingUnit building && building.GetBuildingData() is { } data
-            && data.m_Role is not (BuildingRole.Resource or BuildingRole.Wall or BuildingRole.Trap))
-            position += System.Numerics.Vector3.UnitY * (BrinUtil.SKIRT_HEIGHT + 0.01f);
-        var instance = SceneObject.Instantiate(template);
-        instance.Transform.Position = position;
-        instance.Transform.Rotation = m_Unit.Transform.Rotation;
+        m_Unit.GetComponent<Base.RubbleBehaviour>()?.PlaceRubble(m_Unit);
     }
 
     public override void Update()

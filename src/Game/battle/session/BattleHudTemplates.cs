@@ -357,9 +357,11 @@ public static partial class BattleHudTemplates
 
     public const int RANGE_RING_SEGMENTS = 48;
 
-    // The weapon range ring of the dragged squad's preview: a unit circle on the ground that the range scales. It is
-    // kept inactive under the card and copied into the world, where the battle camera sees its layer.
-    private static Transform RangeRing(Transform parent)
+    /// <summary>
+    /// A weapon range ring: a unit circle on the ground that the range scales, made inactive under the parent and
+    /// copied into the world where it shows (the dragged squad's preview, a selected defence).
+    /// </summary>
+    public static Transform RangeRing(Transform parent)
     {
         var ring = SceneObject.CreateChild("WeaponRangeRing", parent);
         ring.Layer = 0;

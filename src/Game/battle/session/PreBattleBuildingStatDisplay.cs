@@ -56,7 +56,7 @@ public class PreBattleBuildingStatDisplay : Behaviour
         if (m_SelectedBuilding == null) return;
         Fx.SimpleScaleBehaviour.StartAnimation(m_SelectedBuilding.SceneObject);
         m_SelectedBuilding.m_BuildingSelection?.SetColor(UnitSelection.HighlightColor.Selected);
-        m_SelectedBuilding.m_WeaponRangeBehaviour?.ShowRange(true);
+        m_SelectedBuilding.m_WeaponRangeBehaviour?.ShowRange();
     }
 
     public void Hide()
@@ -64,7 +64,7 @@ public class PreBattleBuildingStatDisplay : Behaviour
         if (m_SelectedBuilding != null)
         {
             m_SelectedBuilding.m_BuildingSelection?.SetColor(UnitSelection.HighlightColor.None);
-            m_SelectedBuilding.m_WeaponRangeBehaviour?.ShowRange(false);
+            m_SelectedBuilding.m_WeaponRangeBehaviour?.HideRange();
             m_SelectedBuilding = null;
         }
         SceneObject.SetActive(false);

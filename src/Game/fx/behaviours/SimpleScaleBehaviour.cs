@@ -6,6 +6,8 @@ namespace Fx;
 /// <summary>Plays scale and offset curves on its object once, or over and over, when triggered; idle until then.</summary>
 public class SimpleScaleBehaviour : Behaviour
 {
+    /// <summary>Curves and timing of one animation; saved with the template that carries it.</summary>
+    [Serializable]
     public sealed class SimpleScaleBehaviourData
     {
         public AnimationCurve m_ScaleCurveX = new();
