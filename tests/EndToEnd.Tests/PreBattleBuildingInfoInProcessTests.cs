@@ -10,7 +10,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Viewing a sample opponent's base in this process: a tap on a tower shows its panel from the shipped battle HUD, and
-/// a tap on the rally point shows the box of its two defenders.
+/// a tap on the rally point shows the box of its two defenders. The settlement before it carries the garrison manager.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class PreBattleBuildingInfoInProcessTests
@@ -43,6 +43,8 @@ public sealed class PreBattleBuildingInfoInProcessTests
         try
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            // The settlement carries the manager that gives new garrison buildings their default hero.
+            Assert.NotNull(SceneObject.FindFirst<GarrisonManager>());
             Net.ServerInterface.ViewOtherPlayerBase("npc_sigrun");
             Wait(clock, () => GameFlowManager.IsViewingBase() && !GameFlowManager.IsChangingModes()
                 && PreBatDeckSelectionUI.Instance is { } p && p.SceneObject.ActiveInHierarchy
