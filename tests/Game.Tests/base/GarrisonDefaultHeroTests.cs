@@ -20,14 +20,6 @@ public sealed class GarrisonDefaultHeroTests : Game.Tests.net.LocalServerTest
 
     private int Moves() => Server.Received.Count(r => r.Cmd == "user_base.move_building");
 
-    private static PlayerBuilding Show(BaseSceneFixture scene, PlayerBuilding building, float x, float z)
-    {
-        building.m_Position = new Vector3(x, 0f, z);
-        scene.Layouts.GetEditingSlotinfo()!.units[building.m_BuildingID] = new Vector2(x, z);
-        scene.Layouts.SpawnBuilding(building, false);
-        return building;
-    }
-
     [Fact]
     public void A_completed_garrison_building_gets_the_default_hero_once_and_goes_back_where_its_move_began_when_it_may_not_stand()
     {
@@ -36,10 +28,10 @@ public sealed class GarrisonDefaultHeroTests : Game.Tests.net.LocalServerTest
         new SceneObject("Garrisons").AddComponent<GarrisonManager>();
         var extra = scene.Layouts.GetActivateEditSlotInfo()!.GetExtraData();
         extra.m_HeroUnit = "";
-        var hq = Show(scene, PlayerBaseData.Buildings.First(b => b.m_Data?.IsHQ() == true), 0f, 0f);
-        var tower = Show(scene, PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == "Build_Tower"), 10f, 10f);
+        var hq = scene.Show(PlayerBaseData.Buildings.First(b => b.m_Data?.IsHQ() == true), 0f, 0f);
+        var tower = scene.Show(PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == "Build_Tower"), 10f, 10f);
         // The hall was dropped onto the headquarters; its move began at a free spot.
-        var hall = Show(scene, PlayerBaseData.Buildings.First(b => b.IsGarrison()), hq.m_Position.X, hq.m_Position.Z);
+        var hall = scene.Show(PlayerBaseData.Buildings.First(b => b.IsGarrison()), hq.m_Position.X, hq.m_Position.Z);
         scene.Moves.m_SelectedBuildingOriginalPosition = new Vector3(-16f, 0f, 8f);
         Idle();
         int before = Moves();
