@@ -17,6 +17,9 @@ namespace Base.UI;
 public class BuildingStatsDisplayManager : LoadingClientBehaviour
 {
     public const string TAP_SOUND = "Sfx_UI_Tap_Building";
+    public const string HQ_INFO_KEY = "Text_Prebattle_GreatHall_Info";
+    public const string STOREHOUSE_INFO_KEY = "Text_Prebattle_Storehouse_Info";
+    public const string TREASURY_INFO_KEY = "Text_Prebattle_Treasury_Info";
 
     [NotSerialized] public PreBatDeckSelectionUI? m_PreBattleDeckSelectionUI;
     public ViewBaseRallyPointUI? m_ViewRallyPointUI;
@@ -39,10 +42,6 @@ public class BuildingStatsDisplayManager : LoadingClientBehaviour
         Audio.AudioManager.Instance?.PlaySound(TAP_SOUND);
         SelectBuilding(selection);
     }
-
-    public const string HQ_INFO_KEY = "Text_Prebattle_GreatHall_Info";
-    public const string STOREHOUSE_INFO_KEY = "Text_Prebattle_Storehouse_Info";
-    public const string TREASURY_INFO_KEY = "Text_Prebattle_Treasury_Info";
 
     /// <summary>
     /// Whether the topmost UI element under the point is an objective's health bar; its tooltip then explains the
