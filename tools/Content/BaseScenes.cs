@@ -30,6 +30,8 @@ public static class BaseScenes
         buildings.AddComponent<global::Base.PlayerBaseConstructionManager>();
         buildings.AddComponent<global::Base.PlayerBase>();
         var moves = buildings.AddComponent<global::Base.PlayerBaseMoveManager>();
+        // A newly built garrison building gets the layout's default hero.
+        buildings.AddComponent<global::Base.UI.GarrisonManager>();
         // Buildings under construction or repair carry a bar from the world canvas's templates.
         var (worldCanvas, constructionBar, repairBar) = global::Base.UI.BaseScreenTemplates.BuildProgressBarCanvas();
         var construction = buildings.GetComponent<global::Base.PlayerBaseConstructionManager>()!;

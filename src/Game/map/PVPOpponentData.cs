@@ -59,7 +59,7 @@ public class PVPOpponentData
     [JsonIgnore]
     public Dictionary<string, OpponentData.Building> m_OpponentBuildingData = [];
 
-    /// <summary>The defended layout's rally points by instance key; taken from the layout by the first <see cref="GetRallyPointData()"/>.</summary>
+    /// <summary>The defended layout's rally points by instance key; taken from the layout by the first rally-point lookup.</summary>
     [JsonIgnore]
     public Dictionary<string, PlayerData.RallyPointInfo> m_OpponentRallypointData = [];
 
@@ -127,14 +127,13 @@ public class PVPOpponentData
     /// <summary>The garrisoned units of every rally point, as card updates; a card garrisoned twice appears twice.</summary>
     public List<PlayerData.CardUpdate> GetRallyPointData()
     {
-        if (m_OpponentRallypointData == null || m_OpponentRallypointData.Count == 0)
-            m_OpponentRallypointData = GetDefendedLayout()?.rally_points ?? [];
+        var rallyPoints = RallyPoints();
         var result = new List<PlayerData.CardUpdate>();
         if (units == null) return result;
         foreach (var card in units.Values)
         {
             if (card == null) continue;
-            foreach (var rallyPoint in m_OpponentRallypointData.Values)
+            foreach (var rallyPoint in rallyPoints.Values)
             {
                 if (rallyPoint?.units == null) continue;
                 foreach (var unit in rallyPoint.units.Values)
@@ -148,7 +147,7 @@ public class PVPOpponentData
     public List<UnitNameLevelRank> GetRallyPointData(string instID)
     {
         var result = new List<UnitNameLevelRank>();
-        if (units == null || instID == null || m_OpponentRallypointData == null || !m_OpponentRallypointData.TryGetValue(instID, out var rallyPoint) || rallyPoint?.units == null) return result;
+        if (units == null || instID == null || !RallyPoints().TryGetValue(instID, out var rallyPoint) || rallyPoint?.units == null) return result;
         foreach (var unit in rallyPoint.units.Values)
         {
             if (unit == null) continue;
@@ -165,6 +164,15 @@ public class PVPOpponentData
             }
         }
         return result;
+    }
+
+    // The defended layout's rally points, taken on first use by either lookup: a viewed base asks for one rally point
+    // before anything has asked for all of them.
+    private Dictionary<string, PlayerData.RallyPointInfo> RallyPoints()
+    {
+        if (m_OpponentRallypointData == null || m_OpponentRallypointData.Count == 0)
+            m_OpponentRallypointData = GetDefendedLayout()?.rally_points ?? [];
+        return m_OpponentRallypointData;
     }
 
     // The active layout of the active landscape; none when the record lacks either.

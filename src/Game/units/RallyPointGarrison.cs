@@ -14,6 +14,9 @@ public sealed class RallyPointGarrison : UnitGarrison
 
     public override string GetGarrisonedUnit() => "";
 
+    /// <summary>A new empty list: the defenders live in the layout slot's rally points, not here.</summary>
+    public List<string> GetGarrisonedUnits() => [];
+
     public override void SetSelectedUnit(string unitName, int rank, PlayerBuilding? building) { }
 
     public override void SetGarrisonText(Text? brinDescription, Text? vexarDescription, Text? brinTitle, Text? vexarTitle, Text? selection) { }

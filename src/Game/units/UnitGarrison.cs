@@ -20,7 +20,7 @@ public abstract class UnitGarrison
     public abstract void SetGarrisonText(Text? brinDescription, Text? vexarDescription, Text? brinTitle, Text? vexarTitle, Text? selection);
 
     /// <summary>The layout slot being edited in the layout editor's edit mode, otherwise the activated one; none without an editor.</summary>
-    protected static EditSlotInfo? CurrentSlot() =>
+    public static EditSlotInfo? CurrentSlot() =>
         EditBaseManager.Instance is { } editor ? (editor.IsEditBaseMode ? editor.GetSelectedEditSlotInfo() : editor.GetActivateEditSlotInfo()) : null;
 
     /// <summary>Writes the choice into the slot's extra data and marks the layout changed; nothing without a slot.</summary>

@@ -17,14 +17,8 @@ public sealed class MoveAgainstServerTests : Game.Tests.net.LocalServerTest
     private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
 
     // The login's building of that instance id, shown in the fixture's activated slot at (x, z).
-    private static PlayerBuilding Show(BaseSceneFixture scene, string instanceId, float x, float z)
-    {
-        var building = PlayerBaseData.Buildings.First(b => b.m_ServerBuildingID == instanceId);
-        building.m_Position = new Vector3(x, 0f, z);
-        scene.Layouts.GetEditingSlotinfo()!.units[building.m_BuildingID] = new Vector2(x, z);
-        scene.Layouts.SpawnBuilding(building, false);
-        return building;
-    }
+    private static PlayerBuilding Show(BaseSceneFixture scene, string instanceId, float x, float z) =>
+        scene.Show(PlayerBaseData.Buildings.First(b => b.m_ServerBuildingID == instanceId), x, z);
 
     [Fact]
     public void An_accepted_move_is_sent_with_the_activated_layout_and_inside_the_editor_nothing_is_sent()

@@ -152,6 +152,15 @@ internal sealed class BaseSceneFixture
         return building;
     }
 
+    /// <summary>A building of the login shown in the activated slot at (x, z) with its unit.</summary>
+    public PlayerBuilding Show(PlayerBuilding building, float x, float z)
+    {
+        building.m_Position = new System.Numerics.Vector3(x, 0f, z);
+        Layouts.GetEditingSlotinfo()!.units[building.m_BuildingID] = new System.Numerics.Vector2(x, z);
+        Layouts.SpawnBuilding(building, false);
+        return building;
+    }
+
     /// <summary>Where a ground point appears on the screen.</summary>
     public System.Numerics.Vector3 Screen(float x, float z) => Camera.WorldToScreenPoint(new System.Numerics.Vector3(x, 0f, z));
 

@@ -110,6 +110,12 @@ public static class LanguageSourceRecipe
         ["Text_BTN_Battle", "Battle", "Strid"],
         ["Text_BTN_Back", "Back", "Tillbaka"],
         ["Text_PreBattle_Guest", "Guest", "Gäst"],
+        // The enemy base before a battle and a viewed base: the objectives explained and a rally point's defenders.
+        ["Text_Prebattle_GreatHall_Info", "Destroy the great hall to win the battle.", "Förstör storhallen för att vinna striden."],
+        ["Text_Prebattle_Storehouse_Info", "The storehouse keeps the resources you can loot.", "Förrådet rymmer resurserna du kan plundra."],
+        ["Text_Prebattle_Treasury_Info", "The treasury keeps riches you can loot.", "Skattkammaren rymmer rikedomar du kan plundra."],
+        ["Text_ViewBase_RallyPointsInfo_NoUnitsAssigned", "No defenders posted", "Inga försvarare utsatta"],
+        ["Text_EditBase_ListItem_LevelIndicator", "Level {0}", "Nivå {0}"],
         ["Text_Event3_YourDeck_Title", "Your company", "Ditt kompani"],
         // The deck builder's header, marks and toggles.
         ["text_warbands", "Warbands", "Krigarskaror"],

@@ -10,16 +10,19 @@ using Tutorial;
 namespace Base.UI;
 
 /// <summary>
-/// Taps on the enemy base before a battle: the tapped building is selected, the camera pans to it and the pre-battle
-/// panel shows its stats; a tap on nothing clears the selection. The objective health-bar tooltips and the rally-point
-/// view of a viewed base are not built yet, so a tap never lands on a health bar and a rally point only pans.
+/// Taps on the enemy base before a battle and on a viewed base: the tapped building is selected, the camera pans to it
+/// and the pre-battle panel shows its stats, or, on a viewed base, a rally point shows its defenders; a tap on an
+/// objective's health bar explains the objective instead, and a tap on nothing clears the selection.
 /// </summary>
 public class BuildingStatsDisplayManager : LoadingClientBehaviour
 {
     public const string TAP_SOUND = "Sfx_UI_Tap_Building";
+    public const string HQ_INFO_KEY = "Text_Prebattle_GreatHall_Info";
+    public const string STOREHOUSE_INFO_KEY = "Text_Prebattle_Storehouse_Info";
+    public const string TREASURY_INFO_KEY = "Text_Prebattle_Treasury_Info";
 
     [NotSerialized] public PreBatDeckSelectionUI? m_PreBattleDeckSelectionUI;
-    public SceneObject? m_ViewRallyPointUI;
+    public ViewBaseRallyPointUI? m_ViewRallyPointUI;
     [NotSerialized] public BuildingUnit? m_SelectedBuilding;
 
     protected override void OnEnable() => GestureProcessor.AddTapEventHandler(OnTap);
@@ -40,8 +43,22 @@ public class BuildingStatsDisplayManager : LoadingClientBehaviour
         SelectBuilding(selection);
     }
 
-    /// <summary>Whether the tap hit an objective's health bar, which explains itself; no health bar takes taps yet.</summary>
-    public bool ScreenToUICollision(Vector3 screenPosition) => false;
+    /// <summary>
+    /// Whether the topmost UI element under the point is an objective's health bar; its tooltip then explains the
+    /// objective. Any other UI element lets the tap go on to the buildings.
+    /// </summary>
+    public bool ScreenToUICollision(Vector3 screenPosition)
+    {
+        var hit = EventSystem.Raycast(new Vector2(screenPosition.X, screenPosition.Y));
+        if (hit.SceneObject is not { } element) return false;
+        // The bar's fill and icons are its children, so the bar is looked for from the element up.
+        var bar = element.GetComponentInParent<HealthBar2>();
+        if (bar == null || !bar.GetIsObjective()) return false;
+        var row = bar.GetBuildingUnit()?.GetBuildingData();
+        string key = row == null ? "" : row.IsHQ() ? HQ_INFO_KEY : row.IsStorehouse() ? STOREHOUSE_INFO_KEY : row.IsTreasury() ? TREASURY_INFO_KEY : "";
+        if (element.RectTransform is { } rect) BrinUtil.OpenMedTooltip(row?.GetTextNameUnlocalized() ?? "", key, rect);
+        return true;
+    }
 
     /// <summary>The nearest building under the point, or none.</summary>
     public BuildingUnit? ScreenBuildingCollision(Vector3 screenPosition)
@@ -50,9 +67,9 @@ public class BuildingStatsDisplayManager : LoadingClientBehaviour
         var ray = camera.ScreenPointToRay(screenPosition);
         BuildingUnit? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var unit in units.m_Units.Values)
+        foreach (var building in units.GetAllBuildings())
         {
-            if (unit is not BuildingUnit building) continue;
+            if (building == null) continue;
             float distance = RayBuildingCollision(building, ray);
             if (distance > -Util.EPSILON && distance < bestDistance) (best, bestDistance) = (building, distance);
         }
@@ -90,7 +107,7 @@ public class BuildingStatsDisplayManager : LoadingClientBehaviour
         if (m_SelectedBuilding == null) return;
         m_SelectedBuilding = null;
         (m_PreBattleDeckSelectionUI ??= PreBatDeckSelectionUI.Instance)?.HideBuildingStats();
-        m_ViewRallyPointUI?.SetActive(false);
+        m_ViewRallyPointUI?.Hide();
     }
 
     /// <summary>A selection elsewhere on the ground clears the current one first.</summary>
@@ -102,7 +119,7 @@ public class BuildingStatsDisplayManager : LoadingClientBehaviour
     public void ViewBaseRallyPoint(BuildingUnit rallyPoint)
     {
         TopDownCameraManager.Pan(rallyPoint.GetRootPosition(), 3f);
-        if (m_ViewRallyPointUI != null) m_ViewRallyPointUI.SetActive(true);
+        if (m_ViewRallyPointUI != null) m_ViewRallyPointUI.Show(rallyPoint);
         else Log.Error("No view rally point");
     }
 

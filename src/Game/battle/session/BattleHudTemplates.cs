@@ -96,6 +96,7 @@ public static partial class BattleHudTemplates
         // Taps on the enemy base pick a building for the panel's stats while the panel is up.
         var buildingStats = SceneObject.CreateChild("BuildingStatsDisplayManager", root.Transform);
         hud.buildingStatsDisplayManager = buildingStats.AddComponent<Base.UI.BuildingStatsDisplayManager>();
+        hud.buildingStatsDisplayManager.m_ViewRallyPointUI = ViewRallyPoint(root.Transform);
         buildingStats.SetActive(false);
         return root;
     }
@@ -170,9 +171,7 @@ public static partial class BattleHudTemplates
         Perks(panel.Transform, ui);
         ui.m_YourDeckPopup = Events.Event3Templates.BuildYourDeckPopup(panel.Transform);
         ui.event3CardPrefab = Events.Event3Templates.BuildPreviewCard(panel.Transform);
-        var stats = Panel(panel.Transform, "BuildingStats", new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 160f), CARD_BACK);
-        stats.SetActive(false);
-        ui.buildingStatDisplay = stats.AddComponent<PreBattleBuildingStatDisplay>();
+        ui.buildingStatDisplay = BuildingStats(parent);
         return ui;
     }
 

@@ -369,7 +369,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
 
     public PreBattleBuildingStatDisplay? buildingStatDisplay;
 
-    public void DisplayBuildingStats(Base.BuildingUnit buildingUnit) => buildingStatDisplay?.Display(buildingUnit);
+    public void DisplayBuildingStats(Base.BuildingUnit buildingUnit) => buildingStatDisplay?.Show(buildingUnit);
 
     public void HideBuildingStats() => buildingStatDisplay?.Hide();
 }
