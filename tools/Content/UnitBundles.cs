@@ -135,6 +135,8 @@ public static class UnitBundles
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
         var unit = template.AddComponent<BuildingUnitBattle>();
         UnitFight.Building(template, unit, building, assets, templates);
+        // A viewed base links its posts through the battle units and spawns their walls as segment units.
+        if (BaseBuildingBundles.IsWallPost(building)) BaseBuildingBundles.AddNetwork(template);
         if (building.m_Class == BuildingClass.RallyPoint)
         {
             // The building's own shape comes first among its colliders, so that the unit and the loader measure the
