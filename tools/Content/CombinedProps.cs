@@ -14,7 +14,7 @@ public static class CombinedProps
     public const string STONE = "MT_PropStone";
 
     /// <summary>Where the cluster stands: on the ground between the buildable area's far edge and the ground's.</summary>
-    public static readonly Vector3 PLACE = new(-6f, 0f, 23f);
+    public static readonly Vector3 PLACE = new(-16f, 0f, 22f);
 
     // Each piece: material, centre, size, turn about the upright axis in degrees, and a shade of the material's colour.
     private static readonly (bool Wood, Vector3 At, Vector3 Size, float Turn, Color Shade)[] PIECES =
