@@ -56,6 +56,10 @@ internal static class StartupHook
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.StaticBatchLookProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.MeshBatchLookProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.MeshBatchLookProbe()));
+        string? baseBatchMode = Environment.GetEnvironmentVariable(EndToEnd.Tests.BaseBatchLookProbe.MODE_VARIABLE);
+        string? baseBatchShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.BaseBatchLookProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(baseBatchMode) && !string.IsNullOrEmpty(baseBatchShots))
+            Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BaseBatchLookProbe(baseBatchMode, baseBatchShots)));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LightmapProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LightmapProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.SwayProbe.ENABLE_VARIABLE) == "1")

@@ -62,7 +62,7 @@ public static class BaseBuildingBundles
             Set(new Color(0.3f, 1f, 0.3f), new Color(0.85f, 1.35f, 0.8f), new Color(0.4f, 1f, 0.4f)),
         ];
         template.AddComponent<EditBaseBuildingNumber>().m_BuildingNumberPrefab = Number(pieces.Transform);
-        if (card.m_Role == BuildingRole.Wall) WallPost(template, pieces.Transform);
+        if (IsWallPost(card)) WallPost(template, pieces.Transform);
         effects.AddRange(BuildingBehaviourLooks.AddInteractive(template, card));
         if (BuildingBehaviourLooks.HasRangeRing(card)) BuildingBehaviourLooks.AddRangeRing(template, pieces.Transform);
         return template;
@@ -97,12 +97,26 @@ public static class BaseBuildingBundles
         return canvas;
     }
 
-    private static void WallPost(SceneObject template, Transform pieces)
+    /// <summary>
+    /// The network behaviour of a wall post, with the unit of its wall segments: the base template's, and the battle
+    /// template's, so that a viewed base links its posts and spawns their walls.
+    /// </summary>
+    public static TankTrapNetworkBehaviour AddNetwork(SceneObject template)
     {
         var post = template.AddComponent<TankTrapNetworkBehaviour>();
         post.m_WallSegmentID.SetName(Sample.WALL_SEGMENT + BrinUtil.LevelToString(1));
+        return post;
+    }
+
+    /// <summary>Whether the card is a wall post (a wall that is placed on the base, not the segment unit between posts).</summary>
+    public static bool IsWallPost(BuildingData card) => card.m_Role == BuildingRole.Wall && !card.m_DebugIgnore;
+
+    private static void WallPost(SceneObject template, Transform pieces)
+    {
+        var post = AddNetwork(template);
         var segment = SceneObject.CreateChild("WallSegment", pieces);
-        Shape(segment.Transform, new Vector3(1f, 1f, 0.5f), RoleColor(BuildingRole.Wall) * new Color(0.85f, 0.85f, 0.85f));
+        // Walls are batched when a base is viewed, so their shapes draw batchable geometry.
+        Shape(segment.Transform, new Vector3(1f, 1f, 0.5f), RoleColor(BuildingRole.Wall) * new Color(0.85f, 0.85f, 0.85f), batchable: true);
         post.m_WallSegmentPrefab = segment;
         var block = SceneObject.CreateChild("BlockArea", template.Transform);
         Shape(block.Transform, new Vector3(7f, 0.05f, 7f), new Color(0.8f, 0.25f, 0.2f, 1f));
@@ -158,8 +172,9 @@ public static class BaseBuildingBundles
                 model.AddComponent<TurretLookAtController>();
                 break;
             case BuildingRole.Wall:
-                Shape(model.Transform, new Vector3(0.7f, height + 0.3f, 0.7f), color);
-                Shape(model.Transform, new Vector3(0.9f, 0.2f, 0.9f), color * new Color(1.2f, 1.2f, 1.2f), height + 0.3f);
+                // Posts and segments are batched when a base is viewed.
+                Shape(model.Transform, new Vector3(0.7f, height + 0.3f, 0.7f), color, batchable: true);
+                Shape(model.Transform, new Vector3(0.9f, 0.2f, 0.9f), color * new Color(1.2f, 1.2f, 1.2f), height + 0.3f, batchable: true);
                 break;
             default:
                 Shape(model.Transform, new Vector3(width * 0.9f, 0.25f, depth * 0.9f), color);
@@ -185,13 +200,14 @@ public static class BaseBuildingBundles
     };
 
     // A box of the size standing at the height on its parent's origin.
-    private static SceneObject Shape(Transform parent, Vector3 size, Color color, float bottom = 0f)
+    private static SceneObject Shape(Transform parent, Vector3 size, Color color, float bottom = 0f, bool batchable = false)
     {
         var shape = SceneObject.CreateChild("Shape", parent);
         shape.Transform.LocalPosition = new Vector3(0f, bottom + size.Y * 0.5f, 0f);
         shape.Transform.LocalScale = size;
         var primitive = shape.AddComponent<PrimitiveShape>();
         primitive.Color = color;
+        primitive.Batchable = batchable;
         EnvironmentLook.CastShadows(shape);
         return shape;
     }

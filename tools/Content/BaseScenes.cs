@@ -84,8 +84,12 @@ public static class BaseScenes
         // Reeds beside the ground that sway out of step on one shared material.
         var swayMaterial = SwayingProps.Material();
         var reeds = SwayingProps.Build(swayMaterial, area);
-        return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, reeds]));
+        // Crates and stones beyond the far edge, drawn as one batch a material once the scene starts.
+        var (wood, stone) = (CombinedProps.Wood(), CombinedProps.Stone());
+        var props = CombinedProps.Build(wood, stone);
+        return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial)
+            .AddMaterial(CombinedProps.WOOD, wood).AddMaterial(CombinedProps.STONE, stone).AddScene(PLAYERBASE_SCENE,
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, reeds, props]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>

@@ -139,6 +139,8 @@ public static class UnitBundles
         if (!building.IsHQ()) templates.AddRange(BuildingBehaviourLooks.AddRubble(template, building));
         // Inspected before a battle, a defence shows its reach.
         if (BuildingBehaviourLooks.HasRangeRing(building)) BuildingBehaviourLooks.AddRangeRing(template, template.Transform);
+        // A viewed base links its posts through the battle units and spawns their walls as segment units.
+        if (BaseBuildingBundles.IsWallPost(building)) BaseBuildingBundles.AddNetwork(template);
         if (building.m_Class == BuildingClass.RallyPoint)
         {
             // The building's own shape comes first among its colliders, so that the unit and the loader measure the

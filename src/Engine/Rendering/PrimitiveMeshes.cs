@@ -2,10 +2,16 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>The built geometry of primitives that can be merged with built meshes: the unit box and the 10 × 10 plane, as the backends draw them.</summary>
-internal static class PrimitiveMeshes
+/// <summary>
+/// The built geometry of primitives, readable so that it can be merged with built meshes: the unit box and the
+/// 10 × 10 plane, as the backends draw them.
+/// </summary>
+public static class PrimitiveMeshes
 {
-    /// <summary>A new built mesh with the primitive's geometry, or none for a primitive without one here.</summary>
+    /// <summary>
+    /// A new built mesh with the primitive's geometry (positions, normals, UVs and triangles, no colours), or none for
+    /// a primitive without one here. Each call makes a mesh of its own, which the caller may change and destroys.
+    /// </summary>
     public static Mesh? BuiltOf(PrimitiveType primitive) => primitive switch
     {
         PrimitiveType.Box => Box(),

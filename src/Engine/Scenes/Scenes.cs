@@ -72,6 +72,22 @@ public static class Scenes
         s_persistent.AddRoot(root);
     }
 
+    /// <summary>
+    /// Moves a root object with its hierarchy into a loaded scene, so that it goes when that scene is unloaded; answers
+    /// false for an object with a parent, a template, or a scene that is not loaded.
+    /// </summary>
+    public static bool MoveObjectToScene(SceneObject obj, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (obj.IsTemplate || obj.Transform.Parent != null || !scene.IsLoaded) return false;
+        if (obj.Scene == scene) return true;
+        obj.Scene?.RemoveRoot(obj);
+        obj.MoveToScene(scene);
+        scene.AddRoot(obj);
+        return true;
+    }
+
     /// <summary>Loads the scene now; answers null (with an error logged) when no builder has it.</summary>
     public static Scene? Load(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {

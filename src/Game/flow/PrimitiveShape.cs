@@ -17,12 +17,27 @@ public sealed class PrimitiveShape : Behaviour
     public string[] Keywords = [];
     /// <summary>A shared material to draw with instead (an effect's scrolling texture, say); tinted by <see cref="Color"/>.</summary>
     public Material? Material;
+    /// <summary>Draws readable geometry whose vertex colours carry <see cref="Color"/>, so that mesh batching can take it.</summary>
+    public bool Batchable;
+
+    // The readable geometry this shape made, destroyed with it.
+    private Mesh? m_OwnMesh;
 
     protected override void Awake()
     {
         var renderer = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Of(Shape);
-        renderer.Color = Color;
+        if (Batchable && PrimitiveMeshes.BuiltOf(Shape) is { } geometry)
+        {
+            geometry.Colors = Enumerable.Repeat(Color, geometry.VertexCount).ToArray();
+            m_OwnMesh = geometry;
+            (SceneObject.GetComponent<MeshFilter>() ?? SceneObject.AddComponent<MeshFilter>()).SharedMesh = geometry;
+            renderer.Color = Color.White;
+        }
+        else
+        {
+            renderer.Mesh = Mesh.Of(Shape);
+            renderer.Color = Color;
+        }
         // Drawn with a model shader, so that selection outlines and previews treat it as any model.
         if (renderer.SharedMaterial != null) return;
         if (Material != null)
@@ -33,5 +48,11 @@ public sealed class PrimitiveShape : Behaviour
         var own = new Material(SceneObject.Name, Engine.Shader.Exists(Shader) ? Shader : ShaderLibrary.GAME);
         foreach (string keyword in Keywords ?? []) if (!string.IsNullOrEmpty(keyword)) own.EnableKeyword(keyword);
         renderer.SharedMaterial = own;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_OwnMesh != null) Destroy(m_OwnMesh);
+        m_OwnMesh = null;
     }
 }

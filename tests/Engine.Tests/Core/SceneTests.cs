@@ -47,6 +47,32 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void A_root_moved_into_another_loaded_scene_goes_when_that_scene_is_unloaded()
+    {
+        Scenes.Load("Town");
+        var hud = Scenes.Load("Hud", LoadSceneMode.Additive)!;
+        var batch = new SceneObject("batch");
+        batch.AddComponent<Marker>();
+        var child = new SceneObject("child");
+        child.Transform.SetParent(batch.Transform, false);
+        Assert.Equal("Town", batch.Scene!.Name);
+
+        Assert.True(Scenes.MoveObjectToScene(batch, hud));
+        Assert.Equal(["house"], Roots("Town"));
+        Assert.Equal(["bar", "batch"], Roots("Hud"));
+        Assert.Same(hud, child.Scene);
+        // Only roots move, and only into a loaded scene.
+        Assert.False(Scenes.MoveObjectToScene(child, Scenes.GetByName("Town")!));
+        Assert.Same(hud, child.Scene);
+
+        Scenes.Unload(hud);
+        Runtime.Step();
+        Assert.Equal(["bar", "batch"], Marker.Destroyed);
+        Assert.False(Scenes.MoveObjectToScene(new SceneObject("late"), hud));
+        Assert.Equal(["house", "late"], Roots("Town"));
+    }
+
+    [Fact]
     public void An_asynchronous_load_reports_progress_and_waits_for_activation()
     {
         Scenes.AsyncLoadFrames = 3;

@@ -30,11 +30,16 @@ public static class MeshBatcher
     // An entry becomes null when its renderer turns out to have no mesh filter or no mesh.
     private static readonly List<MeshRenderer?> s_Renderers = [];
     private static readonly List<Mesh> s_Meshes = [];
+    // The objects that draw the meshes of the current combine call, in the same order.
+    private static readonly List<SceneObject> s_Objects = [];
     private static readonly HashSet<Material> s_MaterialsDone = new(ReferenceEqualityComparer.Instance);
     private static readonly List<MeshRenderer> s_Found = [];
 
     /// <summary>The renderers waiting for the next combine (an emptied entry is none).</summary>
     public static IReadOnlyList<MeshRenderer?> Pending => s_Renderers;
+
+    /// <summary>The objects that draw the last combine call's meshes, in the order made.</summary>
+    public static IReadOnlyList<SceneObject> BatchObjects => s_Objects;
 
     /// <summary>Batches the mesh renderers of <paramref name="obj"/> and its descendants; answers the meshes made.</summary>
     public static Mesh[] Batch(SceneObject obj, Transform? newParent, bool includeInactive, ActionOnEnd onEnd)
@@ -65,6 +70,7 @@ public static class MeshBatcher
     public static Mesh[] CombineBatch(Transform? newParent, bool singleBatch, ActionOnEnd onEnd)
     {
         s_Meshes.Clear();
+        s_Objects.Clear();
         var filters = new MeshFilter?[s_Renderers.Count];
         int lightmaps = LightmapSettings.Count;
         for (int lm = -1; lm < lightmaps; lm++)
@@ -176,6 +182,7 @@ public static class MeshBatcher
     {
         s_Renderers.Clear();
         s_Meshes.Clear();
+        s_Objects.Clear();
         s_MaterialsDone.Clear();
         s_Found.Clear();
         s_Builder.Clear();
@@ -309,6 +316,7 @@ public static class MeshBatcher
             renderer.MotionVectorGenerationMode = MotionVectorGenerationMode.ForceNoMotion;
             renderer.LightProbeUsage = LightProbeUsage.Off;
             s_Meshes.Add(mesh);
+            s_Objects.Add(obj);
         }
 
         public void ClearIndexMapping() => Array.Fill(m_IndexMapping, -1);

@@ -315,4 +315,26 @@ public sealed class MeshBatcherTests : GameTest
         Assert.Null(batch.Transform.Parent);
         Assert.Equal(4f, Backend.UploadedCopyOf(batch.GetComponent<MeshFilter>()!.SharedMesh!)!.Vertices[0].Z);
     }
+
+    [Fact]
+    public void A_combining_behaviour_of_a_scene_that_is_not_the_active_one_leaves_its_batches_to_go_with_that_scene()
+    {
+        Scenes.Register("Stage", _ => { });
+        Scenes.Register("Props", _ =>
+        {
+            var cluster = new SceneObject("Cluster");
+            Rendered("prop", Quad(), -1, s_A).Transform.SetParent(cluster.Transform, false);
+            cluster.AddComponent<CombineMeshesBehaviour>();
+        });
+        Scenes.Load("Stage");
+        var props = Scenes.Load("Props", LoadSceneMode.Additive)!;
+        Runtime.Step(2);
+
+        var batch = SceneObject.Find("A_-1_Batch")!;
+        Assert.Same(props, batch.Scene);
+        Assert.Equal([batch], MeshBatcher.BatchObjects);
+        Scenes.Unload(props);
+        Runtime.Step();
+        Assert.False(batch.IsAlive);
+    }
 }
