@@ -206,4 +206,22 @@ public sealed class ActivityLogTests : GameTest
         Assert.Equal("M:1", row.m_TimeText.Value);
         Assert.Equal(template.m_DisplayData[(int)ActivityType.InvasionDetected].m_Color, row.m_Background!.Color);
     }
+
+    [Fact]
+    public void The_hud_hiding_closes_the_shipped_log_over_it()
+    {
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.BaseHUD, BaseScreenTemplates.BuildHud());
+        templates.Add(ScreenType.ActivityLog, BaseScreenTemplates.BuildActivityLog());
+        var hud = (BaseHud)ScreenManager.Get().OpenScreen(ScreenType.BaseHUD)!;
+        Runtime.Step(3);
+        var log = ScreenManager.Get().OpenScreen<ActivityLogScreen>(ScreenType.ActivityLog)!;
+        Runtime.Step(3);
+        Assert.Equal((true, true), (log.IsOpen(), hud.IsOpen()));
+
+        hud.HideMost();
+        Runtime.Step(3);
+        Assert.False(log.IsOpen());
+
+    }
 }
