@@ -38,19 +38,24 @@ public sealed class InvasionMapCommandsTests : CommandTest
         Idle();
         SentOnce(cmd, members);
         Assert.Equal(1, Server.Applied(cmd));
-        // The attack results are not applied yet, so their reply fails the request.
-        Assert.Equal(kind != "stolen", Rpc.IsActive());
+        Assert.True(Rpc.IsActive());
     }
 
     [Fact]
-    public void Attack_results_are_refused_as_not_applied_and_fail_the_request()
+    public void The_first_attack_results_record_where_the_log_stands_and_leave_the_wallet_and_trophies_alone()
     {
         LoginPastTutorial();
+        int gold = Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_Gold);
+        int trophies = PlayerWallet.GetTrophies();
         ServerInterface.GetAttackResults();
-        WaitFor(global::Flow.ServerScreen.IsOpen, "the error screen");
-        Assert.Equal(GameClientRPC.ErrorType.Client, ErrorScreen.ShownErrorType);
-        Assert.Equal(1, Logs.Messages.Count(m => m == "[BaseHUDManager] ProcessAttacks() The attack results are not applied yet"));
-        Assert.False(Rpc.IsActive());
+        Idle();
+        Assert.True(Rpc.IsActive());
+        Assert.False(global::Flow.ServerScreen.IsOpen());
+        // The server's log is empty: the position is the first possible one, and nothing was reported.
+        Assert.Equal(0, PlayerPreferences.GetLastAttackReportByFaction());
+        Assert.Equal(gold, Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_Gold));
+        Assert.Equal(trophies, PlayerWallet.GetTrophies());
+        Assert.DoesNotContain(ScreenManager.Get().QueuedScreens, q => q.Type == ScreenType.PlayerAttacked);
     }
 
     [Fact]

@@ -9,17 +9,14 @@ namespace Base.UI;
 /// that keeps two HUD presses from acting within half a second.
 /// </summary>
 /// <remarks>A scene object of the base; main thread only.</remarks>
-public sealed class BaseHUDManager : LoadingClientBehaviour, IHUDManager
+public sealed partial class BaseHUDManager : LoadingClientBehaviour, IHUDManager
 {
     public const float m_NumSecondsToDisableHUDInteraction = 0.5f;
 
     private static BaseHUDManager? s_Singleton;
-    private static bool s_AttacksNotApplied;
 
     /// <summary>False while the lock runs: every HUD button handler then does nothing.</summary>
     [NotSerialized] public bool m_HUDInteractionAllowed = true;
-
-    [NotSerialized] public bool m_QueuePopup;
 
     /// <summary>The live manager, or none outside the base.</summary>
     public static BaseHUDManager? Instance => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;
@@ -31,7 +28,8 @@ public sealed class BaseHUDManager : LoadingClientBehaviour, IHUDManager
 
     internal static void ResetStatics()
     {
-        s_AttacksNotApplied = false;
+        m_QueuePopup = false;
+        OnBattleComplete = null;
         s_Singleton = null;
     }
 
@@ -88,17 +86,5 @@ public sealed class BaseHUDManager : LoadingClientBehaviour, IHUDManager
         yield return new WaitForSeconds(m_NumSecondsToDisableHUDInteraction);
         Log.Info("finished waiting for seconds");
         m_HUDInteractionAllowed = true;
-    }
-
-    /// <summary>
-    /// The handler of the attack results. Applying them (losses, trophies, the activity log, the attacked popup) comes
-    /// with the base behaviours; until then the reply is refused with one logged line, so that the request fails rather
-    /// than reporting results that were never applied.
-    /// </summary>
-    public static bool ProcessAttacks(Net.AttackResultsResponse response)
-    {
-        if (!s_AttacksNotApplied) Log.Warning("[BaseHUDManager] ProcessAttacks() The attack results are not applied yet");
-        s_AttacksNotApplied = true;
-        return false;
     }
 }

@@ -24,6 +24,8 @@ public static partial class BaseScreenTemplates
     [
         (ScreenType.BaseHUD, BuildHud),
         (ScreenType.BaseHudSubMenu, BuildSubMenu),
+        (ScreenType.ActivityLog, BuildActivityLog),
+        (ScreenType.ActivityLogInfo, BuildActivityLogInfo),
         (ScreenType.BuildingContext, BuildContextMenu),
         (ScreenType.BuildingUpgrade, () => BuildUpgrade(ScreenType.BuildingUpgrade)),
         (ScreenType.TrainingBuildingUpgrade, () => BuildUpgrade(ScreenType.TrainingBuildingUpgrade)),

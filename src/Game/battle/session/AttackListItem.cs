@@ -60,20 +60,24 @@ public class AttackListItem : Behaviour
             Log.Warning("UpdateReplayButton is failed because data is invalid.");
             yield break;
         }
+        yield return ShowWhenReplayReady(m_ReplayID, m_ReplayButton);
+    }
+
+    /// <summary>
+    /// Waits until a replay's file is on the device, asking for it when it was never asked for, then shows the button;
+    /// a failed transfer drops the record, which ends the wait with the button hidden.
+    /// </summary>
+    public static IEnumerator ShowWhenReplayReady(int replayID, Button? replayButton)
+    {
         var downloader = ReplayDownloader.Instance;
-        var info = downloader?.GetReplayInfo(m_ReplayID);
+        var info = downloader?.GetReplayInfo(replayID) ?? downloader?.TryGetReplayURL(replayID);
         if (info == null)
         {
-            info = downloader?.TryGetReplayURL(m_ReplayID);
-            if (info == null)
-            {
-                Log.Warning("UpdateReplayButton is failed because replayInfo is null.");
-                yield break;
-            }
-            // A failed transfer drops the record: the wait ends there, the button hidden.
-            while (!info.IsDone() && ReferenceEquals(downloader!.GetReplayInfo(m_ReplayID), info)) yield return null;
+            Log.Warning("UpdateReplayButton is failed because replayInfo is null.");
+            yield break;
         }
-        m_ReplayButton?.SceneObject.SetActive(info.IsDone());
+        while (!info.IsDone() && ReferenceEquals(downloader!.GetReplayInfo(replayID), info)) yield return null;
+        replayButton?.SceneObject.SetActive(info.IsDone());
     }
 
     public void OnReplayButtonClicked()

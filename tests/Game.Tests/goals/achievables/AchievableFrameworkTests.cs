@@ -157,7 +157,7 @@ public sealed class AchievableFrameworkTests : GameTest
     [InlineData(ActivityType.HQDefeated, "")]
     public void A_battle_raises_the_records_of_the_kinds_its_outcome_counts_for(ActivityType activity, string raised)
     {
-        m_Achievements.BattleComplete(new ActivityLogScreen.BattleData { m_ActivityType = activity, m_NodeID = "node_3" });
+        m_Achievements.BattleComplete(new ActivityLogScreen.BattleData { m_ActivityType = activity, m_Info = new() { node = "node_3" } });
         var progressed = m_Achievements.m_Achievables.Values.Where(r => r.Progress > 0).Select(r => r.AchievableID).Order(StringComparer.Ordinal);
         Assert.Equal(raised, string.Join(" ", progressed));
     }
