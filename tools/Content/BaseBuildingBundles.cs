@@ -12,7 +12,8 @@ namespace Content;
 /// <summary>
 /// What the base scene makes its building units from, added to each sample building's unit bundle: the unit template
 /// of the base (the building unit with its selection, arrows, colour sets, footprint collider and build-point number;
-/// a wall post also its network behaviour, connect areas and wall segment) and one level model per model tier, shapes
+/// a wall post also its network behaviour, connect areas and wall segment; the power stone its power server, the arc
+/// tower its power action) and one level model per model tier, shapes
 /// sized by the footprint and the tier and coloured by the building's role.
 /// </summary>
 public static class BaseBuildingBundles
@@ -32,12 +33,14 @@ public static class BaseBuildingBundles
         }
         if (card.m_DebugIgnore) return;
         BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Base, card, null, out string template, out _);
-        archive.AddTemplate(template, UnitBundles.Checked(writer, Template(card, template), template));
+        var assets = new List<DataAsset>();
+        archive.AddTemplate(template, UnitBundles.Checked(writer, Template(card, template, assets), template));
+        foreach (var asset in assets) archive.AddText(asset.Name, UnitBundles.Written(asset));
     }
 
     // --- the unit template -------------------------------------------------------------------------
 
-    private static SceneObject Template(BuildingData card, string name)
+    private static SceneObject Template(BuildingData card, string name, List<DataAsset> assets)
     {
         var template = SceneObject.CreateTemplate(name);
         template.AddComponent<HealthBehaviour>();
@@ -60,6 +63,7 @@ public static class BaseBuildingBundles
         ];
         template.AddComponent<EditBaseBuildingNumber>().m_BuildingNumberPrefab = Number(pieces.Transform);
         if (card.m_Role == BuildingRole.Wall) WallPost(template, pieces.Transform);
+        PowerBuildings.AddToBase(template, card, pieces.Transform, assets);
         return template;
     }
 
@@ -151,6 +155,11 @@ public static class BaseBuildingBundles
                 look.m_Roll = 0f;
                 look.m_Speed = 240f;
                 model.AddComponent<TurretLookAtController>();
+                break;
+            case BuildingRole.Support when row.m_Name == Sample.POWER_STONE:
+                // A plinth and a tall crystal.
+                Shape(model.Transform, new Vector3(width * 0.8f, 0.3f, depth * 0.8f), new Color(0.45f, 0.45f, 0.5f, 1f));
+                Shape(model.Transform, new Vector3(0.6f, height * 1.4f, 0.6f), new Color(0.35f, 0.75f, 1f, 1f), 0.3f);
                 break;
             case BuildingRole.Wall:
                 Shape(model.Transform, new Vector3(0.7f, height + 0.3f, 0.7f), color);
