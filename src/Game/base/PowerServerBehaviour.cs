@@ -175,10 +175,14 @@ public class PowerServerBehaviour : Behaviour
         }
     }
 
-    /// <summary>On the player's base, every frame: the shown layout's buildings in range are fed, the others let go.</summary>
     protected override void Update()
     {
-        if (GameFlowManager.GetMode() != GameMode.Base || GameFlowManager.IsChangingModes()) return;
+        if (GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes()) FeedBaseClients();
+    }
+
+    /// <summary>The base's frame: the shown layout's buildings in range are fed, the others let go; the beams follow when shown.</summary>
+    public void FeedBaseClients()
+    {
         if (GetUnit() is not { } unit) return;
         // A client whose building is gone (sold, stored, rebuilt) is let go; its beam goes below.
         for (int i = 0; i < SERVER_COUNT; i++)
