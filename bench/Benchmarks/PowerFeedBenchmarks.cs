@@ -37,28 +37,14 @@ public class PowerFeedBenchmarks
         DBManager.Source = new SettlementFrameBenchmarks.Rows(SheetWriter.WriteRows(new List<BuildingData> { server, client, plain }));
         var loader = new SceneObject("Buildings").AddComponent<PlayerBasePrefabLoader>();
         foreach (var row in BuildingDB.GetValues()) loader.SetLoaded(row, Template(row), SceneObject.CreateTemplate("PRE_" + row.m_Name + "_01"));
-        var layouts = EditBaseManager.Instance!;
-        layouts.InitializeFromUpdate(new Player.PlayerData.EditBaseLandscapeData
-        {
-            active_landscapeid = "l",
-            landscapes = new() { ["l"] = new() { layouts = [] } },
-        });
-        layouts.ActivatedIndex.Value = 0;
-        layouts.LoadActiveBaseSlotLayout();
-        var slot = layouts.GetEditingSlotinfo()!;
+        var slot = BenchLayout.Show();
         // A grid of 20 x 10 buildings three cells apart; the servers in the middle of each quarter.
         int[] servers = [2 * 20 + 5, 2 * 20 + 14, 7 * 20 + 5, 7 * 20 + 14];
         for (int i = 0; i < BUILDINGS; i++)
         {
             var kind = Array.IndexOf(servers, i) >= 0 ? server : (i & 1) == 0 ? client : plain;
             var position = new Vector3(-30f + 3f * (i % 20), 0f, -15f + 3f * (i / 20));
-            var building = new PlayerBuilding();
-            building.InitializeFromUpdate(kind.m_ID, "bldgid-" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            building.m_Position = position;
-            PlayerBaseData.AddBuilding(building);
-            slot.units[building.m_BuildingID] = new Vector2(position.X, position.Z);
-            layouts.SpawnBuilding(building, false);
-            var unit = building.GetUnit()!;
+            var unit = BenchLayout.Place(slot, kind, i + 1, position).GetUnit()!;
             m_Units.Add(unit);
             if (unit.m_PowerServerBehaviour is { } power)
             {
