@@ -74,7 +74,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, and right of the storehouse the power stone with the arc tower it feeds (6 apart, within its reach of 8.2).
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, and behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2).
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -90,8 +90,8 @@ public static class StarterPlayer
         ("b-10", HERO_HALL, -8f, -8f),
         (RALLY_POINT_ID, RALLY_POINT, 0f, -14f),
         (MARKET_ID, MARKET, 9f, 8f),
-        ("b-13", POWER_STONE, 15f, 2f),
-        ("b-14", ARC_TOWER, 15f, -4f),
+        ("b-13", POWER_STONE, -4f, 11f),
+        ("b-14", ARC_TOWER, 3f, 11f),
     ];
 
     /// <summary>The rally point of the activated layout and its defenders, cards the account starts with: the hero and a follower.</summary>
