@@ -36,26 +36,13 @@ public class BuildingDragBenchmarks
         var loader = obj.AddComponent<PlayerBasePrefabLoader>();
         m_Moves = obj.AddComponent<PlayerBaseMoveManager>();
         foreach (var row in BuildingDB.GetValues()) loader.SetLoaded(row, Template(row), Model(row));
-        var layouts = EditBaseManager.Instance!;
-        layouts.InitializeFromUpdate(new Player.PlayerData.EditBaseLandscapeData
-        {
-            active_landscapeid = "l",
-            landscapes = new() { ["l"] = new() { layouts = [] } },
-        });
-        layouts.ActivatedIndex.Value = 0;
-        layouts.LoadActiveBaseSlotLayout();
-        var slot = layouts.GetEditingSlotinfo()!;
+        var slot = BenchLayout.Show();
         for (int i = 0; i < BUILDINGS; i++)
         {
             bool isPost = i < POSTS;
             // Towers on a grid three cells apart; the posts on a line of their own.
             var position = isPost ? new Vector3(-40.5f + 6f * i, 0f, -30.5f) : new Vector3(-40f + 3f * (i % 25), 0f, -20f + 3f * (i / 25));
-            var building = new PlayerBuilding();
-            building.InitializeFromUpdate((isPost ? post : tower).m_ID, "bldgid-" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            building.m_Position = position;
-            PlayerBaseData.AddBuilding(building);
-            slot.units[building.m_BuildingID] = new Vector2(position.X, position.Z);
-            layouts.SpawnBuilding(building, false);
+            var building = BenchLayout.Place(slot, isPost ? post : tower, i + 1, position);
             m_Plain.Add((position, new Vector2((isPost ? post : tower).GetGridWidth(), (isPost ? post : tower).GetGridDepth())));
             if (i == BUILDINGS - 1) m_Dragged = building;
         }

@@ -13,7 +13,7 @@ namespace Content;
 /// What the base scene makes its building units from, added to each sample building's unit bundle: the unit template
 /// of the base (the building unit with its selection, arrows, colour sets, footprint collider, build-point number and
 /// state feedback with its effects; a defence also its range ring; a wall post also its network behaviour, connect
-/// areas and wall segment) and one level model per model tier, shapes
+/// areas and wall segment; the power stone its power server, the arc tower its power action) and one level model per model tier, shapes
 /// sized by the footprint and the tier and coloured by the building's role.
 /// </summary>
 public static class BaseBuildingBundles
@@ -34,13 +34,15 @@ public static class BaseBuildingBundles
         if (card.m_DebugIgnore) return;
         BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Base, card, null, out string template, out _);
         var effects = new List<SceneObject>();
-        archive.AddTemplate(template, UnitBundles.Checked(writer, Template(card, template, effects), template));
+        var assets = new List<DataAsset>();
+        archive.AddTemplate(template, UnitBundles.Checked(writer, Template(card, template, effects, assets), template));
         foreach (var effect in effects) archive.AddTemplate(effect.Name, UnitBundles.Checked(writer, effect, effect.Name));
+        foreach (var asset in assets) archive.AddText(asset.Name, UnitBundles.Written(asset));
     }
 
     // --- the unit template -------------------------------------------------------------------------
 
-    private static SceneObject Template(BuildingData card, string name, List<SceneObject> effects)
+    private static SceneObject Template(BuildingData card, string name, List<SceneObject> effects, List<DataAsset> assets)
     {
         var template = SceneObject.CreateTemplate(name);
         template.AddComponent<HealthBehaviour>();
@@ -65,6 +67,7 @@ public static class BaseBuildingBundles
         if (IsWallPost(card)) WallPost(template, pieces.Transform);
         effects.AddRange(BuildingBehaviourLooks.AddInteractive(template, card));
         if (BuildingBehaviourLooks.HasRangeRing(card)) BuildingBehaviourLooks.AddRangeRing(template, pieces.Transform);
+        PowerBuildings.AddToBase(template, card, pieces.Transform, assets);
         return template;
     }
 
@@ -170,6 +173,11 @@ public static class BaseBuildingBundles
                 look.m_Roll = 0f;
                 look.m_Speed = 240f;
                 model.AddComponent<TurretLookAtController>();
+                break;
+            case BuildingRole.Support when row.m_Name == Sample.POWER_STONE:
+                // A plinth and a tall crystal.
+                Shape(model.Transform, new Vector3(width * 0.8f, 0.3f, depth * 0.8f), new Color(0.45f, 0.45f, 0.5f, 1f));
+                Shape(model.Transform, new Vector3(0.6f, height * 1.4f, 0.6f), new Color(0.35f, 0.75f, 1f, 1f), 0.3f);
                 break;
             case BuildingRole.Wall:
                 // Posts and segments are batched when a base is viewed.

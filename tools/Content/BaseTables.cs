@@ -79,6 +79,8 @@ public static class BaseTables
         {
             Restriction(Cards.SampleCards.HQ, _ => 1),
             Restriction(Cards.SampleCards.TOWER, TowerLimit),
+            Restriction(Cards.SampleCards.POWER_STONE, _ => 1),
+            Restriction(Cards.SampleCards.ARC_TOWER, _ => 1),
             Restriction(Cards.SampleCards.BUILDERS_HUT, _ => 1),
             Restriction(Cards.SampleCards.TRAINING_CAMP, _ => 1),
             Restriction(Cards.SampleCards.STOREHOUSE, _ => 1),

@@ -403,7 +403,7 @@ public static partial class SpellBundles
     }
 
     // A closed line round the template's origin, just above the ground.
-    private static void CircleLine(SceneObject template, float radius, float width, Color colour, int segments)
+    internal static void CircleLine(SceneObject template, float radius, float width, Color colour, int segments)
     {
         var line = template.AddComponent<LineRenderer>();
         line.UseWorldSpace = false;

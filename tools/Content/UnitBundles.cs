@@ -26,7 +26,7 @@ public static class UnitBundles
     /// <summary>The start of every building's bundle name.</summary>
     public const string BUILDING_BUNDLE_PREFIX = "units/build_";
 
-    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the rally point, the wall post with its segment, the builders' hut, the training camp, the storehouse, the hall of heroes and the longship, each at its lowest level.</summary>
+    /// <summary>The card rows that get bundles: the starter deck's units and the other sample fighters (the rally point's garrison hero among them), the headquarters, the tower, the power stone and the arc tower it feeds, the rally point, the wall post with its segment, the builders' hut, the training camp, the storehouse, the hall of heroes and the longship, each at its lowest level.</summary>
     public static IReadOnlyList<UnitData> Cards()
     {
         UnitData Level1<T>(IEnumerable<T> rows, string name) where T : UnitData =>
@@ -42,6 +42,8 @@ public static class UnitBundles
             Level1(Sample.Soldiers(), Sample.HQ_GUNNER),
             Level1(Sample.Buildings(), Sample.HQ),
             Level1(Sample.Buildings(), Sample.TOWER),
+            Level1(Sample.Buildings(), Sample.POWER_STONE),
+            Level1(Sample.Buildings(), Sample.ARC_TOWER),
             Level1(Sample.Buildings(), Sample.RALLY_POINT),
             Level1(Sample.Buildings(), Sample.WALL_POST),
             Level1(Sample.Buildings(), Sample.WALL_SEGMENT),
@@ -68,7 +70,7 @@ public static class UnitBundles
     /// heroes play its cast action.
     /// </summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        new[] { Sample.ARCHER, Sample.TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA }.Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
+        new[] { Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA }.Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {
@@ -81,12 +83,7 @@ public static class UnitBundles
         var archive = new BundleArchive(BundleName(card));
         foreach (var extra in templates) archive.AddTemplate(extra.Name, Checked(writer, extra, extra.Name));
         archive.AddTemplate(battle, Checked(writer, template, battle));
-        foreach (var asset in assets)
-        {
-            string json = DataAssetDocument.Write(asset, out var problems);
-            if (problems.Count > 0) throw new ContentValidationException($"{asset.Name}: {string.Join("; ", problems)}\n");
-            archive.AddText(asset.Name, json);
-        }
+        foreach (var asset in assets) archive.AddText(asset.Name, Written(asset));
         // A building's models serve the base and battles alike; they come with its base template.
         if (template.GetComponent<Fx.BurningFactor>()?.m_BurningMap != null) BurnPattern.AddTo(archive);
         if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
@@ -102,6 +99,14 @@ public static class UnitBundles
             archive.AddText(controller.Name, DataAssetDocument.Write(controller, out _));
         }
         return archive;
+    }
+
+    /// <summary>A data asset's document; a problem in it stops the build.</summary>
+    internal static string Written(DataAsset asset)
+    {
+        string json = DataAssetDocument.Write(asset, out var problems);
+        if (problems.Count > 0) throw new ContentValidationException($"{asset.Name}: {string.Join("; ", problems)}\n");
+        return json;
     }
 
     internal static SceneDocument Checked(DocumentWriter writer, SceneObject root, string name)

@@ -163,6 +163,8 @@ internal static class UnitFight
             var shell = SceneObject.CreateTemplate(SpellBundles.SHELL);
             processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = shell });
         }
+        if (name == Sample.ARC_TOWER) processes.Add(PowerBuildings.NoPower(name));
+        PowerBuildings.AddToBattle(template, building);
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));
         if (building.m_Class == BuildingClass.RallyPoint) targeting = RallyPoint(template, name, processes);
         processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });

@@ -82,8 +82,10 @@ public class BuildingSelection : UnitSelection
                 if (layer >= 0)
                     foreach (var arrow in m_ArrowInstances) SetLayerRecursively(arrow.SceneObject, layer);
             }
-            if (m_Unit is BuildingUnit { m_PowerServerBehaviour: { } power }) power.ShowCircle(true);
+            if (m_Unit is BuildingUnit { m_PowerServerBehaviour: { } power }) power.ShowCircleFX();
         }
+        // The circle and its beams show only while the server is selected.
+        else if (m_Unit is BuildingUnit { m_PowerServerBehaviour: { } power }) power.HideCircleFX();
         foreach (var arrow in m_ArrowInstances) arrow.SetVisible(selected);
     }
 

@@ -430,7 +430,11 @@ public sealed class PlayerBaseMoveManager : BaseLoadingBehaviour
     public void ShowPowerRelations(PlayerBuilding building, bool show)
     {
         var unit = building.GetUnit();
-        unit?.m_PowerServerBehaviour?.ShowCircle(show);
+        if (unit?.m_PowerServerBehaviour is { } server)
+        {
+            if (show) server.ShowCircleFX();
+            else server.HideCircleFX();
+        }
         unit?.GetAction<Battle.Processes.PowerAction2>()?.ShowPowerBeams(show);
     }
 

@@ -13,7 +13,7 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
 
     public ConstructionAgainstServerTests()
     {
-        SettlementFixture.Install(5, SettlementFixture.StarterCamp(), SettlementFixture.StarterStorehouse(), SettlementFixture.StarterHall(), SettlementFixture.StarterMarket(), SettlementFixture.StarterRallyPoint());
+        SettlementFixture.Install(5, SettlementFixture.StarterKinds());
         var obj = new SceneObject("Base");
         obj.AddComponent<ServerInterface>();
         m_Manager = obj.AddComponent<PlayerBaseConstructionManager>();
@@ -73,7 +73,7 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
         // The tower grants experience on completion, so a local completion would show in the player's XP.
         var tower = SettlementFixture.Row("Build_Tower01");
         tower.m_BuildingXPGiven = 25;
-        SettlementFixture.Install(5, tower, SettlementFixture.StarterCamp(), SettlementFixture.StarterStorehouse(), SettlementFixture.StarterHall(), SettlementFixture.StarterMarket(), SettlementFixture.StarterRallyPoint());
+        SettlementFixture.Install(5, [tower, .. SettlementFixture.StarterKinds()]);
         Login();
         int xp = Player.PlayerWallet.GetXP();
         int ended = 0, completed = 0;
@@ -156,7 +156,7 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
     [Fact]
     public void A_building_at_its_limit_cannot_be_built()
     {
-        SettlementFixture.Install(2, SettlementFixture.StarterCamp(), SettlementFixture.StarterStorehouse(), SettlementFixture.StarterHall(), SettlementFixture.StarterMarket(), SettlementFixture.StarterRallyPoint());
+        SettlementFixture.Install(2, SettlementFixture.StarterKinds());
         Login();
         Assert.Equal(2, PlayerBaseConstructionManager.GetBuiltCountForType(TOWER_1));
         Assert.False(PlayerBaseConstructionManager.CanConstructBuilding(TOWER_1));

@@ -130,7 +130,7 @@ public sealed class LayoutSaveAgainstServerTests : Game.Tests.net.LocalServerTes
 {
     public LayoutSaveAgainstServerTests()
     {
-        SettlementFixture.Install(5, SettlementFixture.StarterCamp(), SettlementFixture.StarterStorehouse(), SettlementFixture.StarterHall(), SettlementFixture.StarterMarket(), SettlementFixture.StarterRallyPoint());
+        SettlementFixture.Install(5, SettlementFixture.StarterKinds());
         new SceneObject("ServerInterface").AddComponent<Net.ServerInterface>();
     }
 

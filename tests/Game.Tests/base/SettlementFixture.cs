@@ -69,6 +69,21 @@ internal static class SettlementFixture
         return row;
     }
 
+    /// <summary>The kind of the starting account's power stone (range 7), for the same fixtures.</summary>
+    public static BuildingData StarterPowerStone()
+    {
+        var row = Row("Build_PowerStone01");
+        row.m_AtkRng = 7f;
+        return row;
+    }
+
+    /// <summary>The kind of the starting account's arc tower, for the same fixtures.</summary>
+    public static BuildingData StarterArcTower() => Row("Build_ArcTower01");
+
+    /// <summary>The starting account's kinds beyond the standard rows, for fixtures that log in to the local server.</summary>
+    public static BuildingData[] StarterKinds() =>
+        [StarterCamp(), StarterStorehouse(), StarterHall(), StarterMarket(), StarterRallyPoint(), StarterPowerStone(), StarterArcTower()];
+
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {
         var rows = new List<BuildingData>();

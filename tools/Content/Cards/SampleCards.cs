@@ -43,6 +43,10 @@ public static class SampleCards
     public static readonly string[] HERO_SPELLS = [STRIKE, HERO_VOLLEY, QUAKE, HERO_BARRAGE, MEND];
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
+    /// <summary>A defence building that feeds the arc towers within its range with power.</summary>
+    public const string POWER_STONE = "Build_PowerStone";
+    /// <summary>A tower that needs power: it idles while no power stone reaches it.</summary>
+    public const string ARC_TOWER = "Build_ArcTower";
     public const string RALLY_POINT = "Build_RallyPoint";
     public const string WALL_POST = "Build_WallPost";
     public const string WALL_SEGMENT = "Build_WallSegment";
@@ -265,6 +269,38 @@ public static class SampleCards
             // Build points of a layout, against the headquarters' caps.
             tower.m_BuildCostAP = 2 * level;
             yield return tower;
+        }
+        // The power stone's range is its attack range; the arc tower fights as the tower does, once fed.
+        foreach (int level in new[] { 1, 2 })
+        {
+            var stone = Card<BuildingData>(POWER_STONE, level, Rarity.Common, CounterClass.Building);
+            stone.m_Role = BuildingRole.Support;
+            stone.m_Class = BuildingClass.Defense;
+            stone.m_HP = 500 + 100 * level;
+            stone.m_AtkRng = 6f + level;
+            stone.m_DeployElement = MovementElement.Land;
+            stone.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            stone.m_ResourceCost1 = 150 * level;
+            stone.m_BuildTime = level;
+            stone.m_ModelTier = level;
+            stone.m_BuildCostAP = 2;
+            yield return stone;
+        }
+        foreach (int level in new[] { 1, 2 })
+        {
+            var arc = Card<BuildingData>(ARC_TOWER, level, Rarity.Common, CounterClass.Building);
+            arc.m_Role = BuildingRole.Turret;
+            arc.m_Class = BuildingClass.Defense;
+            arc.m_HP = 500 + 100 * level;
+            arc.m_DmgPerHit = 30 + 5 * level;
+            arc.m_AtkRng = 8f;
+            arc.m_DeployElement = MovementElement.Land;
+            arc.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            arc.m_ResourceCost1 = 200 * level;
+            arc.m_BuildTime = level;
+            arc.m_ModelTier = level;
+            arc.m_BuildCostAP = 3;
+            yield return arc;
         }
         // The builders' hut, whose menu opens the list of buildable kinds. Of the support class, as the headquarters:
         // it stands where the activated layout places it (the map has no fixed spots for utility buildings yet).

@@ -5,7 +5,7 @@ namespace LocalServer;
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
 /// headquarters, two towers, three wall posts, the builders' hut, a training camp, a storehouse, a hall of heroes, a
-/// marketplace and a rally point (defended by the hero and the footman) placed by its activated layout, a few units and two spells in one deck,
+/// marketplace, a power stone feeding an arc tower and a rally point (defended by the hero and the footman) placed by its activated layout, a few units and two spells in one deck,
 /// a few speed-up items, currencies, the four townsfolk seats with a member unlocked for each, a season and the
 /// tutorial's battle keys (its lessons still to play).
 /// </summary>
@@ -20,6 +20,8 @@ public static class StarterPlayer
     public const string HERO_HALL = "Build_HeroHall";
     public const string RALLY_POINT = "Build_RallyPoint";
     public const string MARKET = "Build_Market";
+    public const string POWER_STONE = "Build_PowerStone";
+    public const string ARC_TOWER = "Build_ArcTower";
     public const string MARKET_ID = "b-12";
     public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
@@ -72,7 +74,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, and the marketplace in the right back corner.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, and behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2).
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -88,6 +90,8 @@ public static class StarterPlayer
         ("b-10", HERO_HALL, -8f, -8f),
         (RALLY_POINT_ID, RALLY_POINT, 0f, -14f),
         (MARKET_ID, MARKET, 9f, 8f),
+        ("b-13", POWER_STONE, -4f, 11f),
+        ("b-14", ARC_TOWER, 3f, 11f),
     ];
 
     /// <summary>The rally point of the activated layout and its defenders, cards the account starts with: the hero and a follower.</summary>
