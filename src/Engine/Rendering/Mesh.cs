@@ -182,6 +182,9 @@ public sealed class Mesh : EngineAsset
     /// <summary>Replaces the normals by one copy of <paramref name="normals"/>.</summary>
     public void SetNormals(ReadOnlySpan<Vector3> normals) => Set(ref m_normals, normals);
 
+    /// <summary>Replaces the tangents by one copy of <paramref name="tangents"/>.</summary>
+    public void SetTangents(ReadOnlySpan<Vector4> tangents) => Set(ref m_tangents, tangents);
+
     /// <summary>Replaces the colours by one copy of <paramref name="colors"/>.</summary>
     public void SetColors(ReadOnlySpan<Color> colors) => Set(ref m_colors, colors);
 

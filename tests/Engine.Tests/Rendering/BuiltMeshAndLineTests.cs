@@ -41,6 +41,7 @@ public sealed class BuiltMeshAndLineTests : EngineTest
 
         mesh.SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions));
         mesh.SetNormals([Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
+        mesh.SetTangents([Vector4.UnitX, Vector4.UnitX, -Vector4.UnitX]);
         mesh.SetColors([Color.Red, Color.Green, Color.Blue]);
         mesh.SetUVs(0, [Vector2.Zero, Vector2.UnitY, Vector2.UnitX]);
         mesh.SetUVs(1, [Vector2.One, Vector2.One, Vector2.Zero]);
@@ -51,8 +52,9 @@ public sealed class BuiltMeshAndLineTests : EngineTest
         Assert.Equal([Color.Red, Color.Green, Color.Blue], mesh.Colors);
         Assert.Equal(Vector2.UnitY, mesh.Uv[1]);
         Assert.Equal(Vector2.One, mesh.Uv2[1]);
+        Assert.Equal(-Vector4.UnitX, mesh.Tangents[2]);
         Assert.Equal([0, 1, 2], mesh.Triangles);
-        Assert.Equal(version + 6, mesh.Version);
+        Assert.Equal(version + 7, mesh.Version);
         Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetTriangles((ReadOnlySpan<int>)[0, 1, 3], 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetUVs(2, [Vector2.Zero]));
         Assert.Throws<InvalidOperationException>(() => mesh.SetVertices(new Vector3[Mesh.MAX_VERTICES_16 + 1]));
