@@ -75,11 +75,7 @@ internal sealed class RingEffectProbe : EngineSystem
     // Each line runs from the picture's centre (the ring's axis) outward, one pixel a step, at evenly spread angles.
     private static string RadialLines(RenderTexture target)
     {
-        RenderTexture.Active = target;
-        var reader = new Texture2D(target.Width, target.Height, TextureFormat.RGBAFloat);
-        bool read = reader.ReadPixels(0, 0, target.Width, target.Height, 0, 0);
-        RenderTexture.Active = null;
-        if (!read) return "unread";
+        if (BlitProbe.Read(target) is not { } reader) return "unread";
         var lines = new List<string>();
         float centre = SIZE / 2f;
         for (int a = 0; a < RADIAL_LINES; a++)

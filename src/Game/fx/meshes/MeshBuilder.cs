@@ -25,7 +25,6 @@ public sealed partial class MeshBuilder
     // The first index of every position in the vertices.
     private readonly FirstIndexTable m_firstIndex = new();
     private readonly bool[] m_added = new bool[3];
-    private static readonly int[] s_degenerate = [0, 0, 0];
 
     public MeshBuilder(int subMeshCount, Vector2 uvScale)
     {
@@ -104,7 +103,7 @@ public sealed partial class MeshBuilder
             var list = subMeshIndices[s];
             // The degenerate stand-in names vertex 0, which an empty builder does not have.
             if (list.Count >= 3) mesh.SetTriangles(CollectionsMarshal.AsSpan(list), s);
-            else mesh.SetTriangles(vertices.Count > 0 ? s_degenerate : [], s);
+            else mesh.SetTriangles(vertices.Count > 0 ? (ReadOnlySpan<int>)[0, 0, 0] : [], s);
         }
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
