@@ -99,11 +99,18 @@ internal sealed class BlitProbe : EngineSystem
 
     internal static string At(RenderTexture target, int x, int y)
     {
+        if (Read(target) is not { } reader) return "unread";
+        Color32 c = reader.GetPixel(x, y);
+        return $"{c.R},{c.G},{c.B}";
+    }
+
+    /// <summary>A target's pixels read back into a texture; none when the backend could not read them.</summary>
+    internal static Texture2D? Read(RenderTexture target)
+    {
         RenderTexture.Active = target;
         var reader = new Texture2D(target.Width, target.Height, TextureFormat.RGBAFloat);
         bool read = reader.ReadPixels(0, 0, target.Width, target.Height, 0, 0);
         RenderTexture.Active = null;
-        Color32 c = reader.GetPixel(x, y);
-        return read ? $"{c.R},{c.G},{c.B}" : "unread";
+        return read ? reader : null;
     }
 }

@@ -64,6 +64,8 @@ internal static class StartupHook
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LightmapProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.SwayProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.SwayProbe()));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.RingEffectProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.RingEffectProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.GreyscaleProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.GreyscaleProbe()));
         string? unitInfoShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.UnitInfoProbe.SHOT_VARIABLE);

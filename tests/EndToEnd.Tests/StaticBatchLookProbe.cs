@@ -74,11 +74,7 @@ internal sealed class StaticBatchLookProbe : EngineSystem
 
     internal static string Row(RenderTexture target)
     {
-        RenderTexture.Active = target;
-        var reader = new Texture2D(target.Width, target.Height, TextureFormat.RGBAFloat);
-        bool read = reader.ReadPixels(0, 0, target.Width, target.Height, 0, 0);
-        RenderTexture.Active = null;
-        if (!read) return "unread";
+        if (BlitProbe.Read(target) is not { } reader) return "unread";
         // Every pixel, row by row, so that tops, fronts and the gaps between the boxes are all compared.
         return string.Join(";", Enumerable.Range(0, target.Width * target.Height).Select(i => (Color32)reader.GetPixel(i % target.Width, i / target.Width)).Select(c => $"{c.R},{c.G},{c.B}"));
     }

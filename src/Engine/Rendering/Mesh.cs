@@ -172,6 +172,41 @@ public sealed class Mesh : EngineAsset
         Version++;
     }
 
+    /// <summary>Replaces the positions by one copy of <paramref name="vertices"/>, for code that gathers them in a list.</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices)
+    {
+        CheckVertexCount(vertices.Length, m_indexFormat);
+        Set(ref m_vertices, vertices);
+    }
+
+    /// <summary>Replaces the normals by one copy of <paramref name="normals"/>.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> normals) => Set(ref m_normals, normals);
+
+    /// <summary>Replaces the tangents by one copy of <paramref name="tangents"/>.</summary>
+    public void SetTangents(ReadOnlySpan<Vector4> tangents) => Set(ref m_tangents, tangents);
+
+    /// <summary>Replaces the colours by one copy of <paramref name="colors"/>.</summary>
+    public void SetColors(ReadOnlySpan<Color> colors) => Set(ref m_colors, colors);
+
+    /// <summary>Replaces UV channel 0 (<see cref="Uv"/>) or 1 (<see cref="Uv2"/>) by one copy of <paramref name="uvs"/>.</summary>
+    public void SetUVs(int channel, ReadOnlySpan<Vector2> uvs)
+    {
+        switch (channel)
+        {
+            case 0: Set(ref m_uv, uvs); break;
+            case 1: Set(ref m_uv2, uvs); break;
+            default: throw new ArgumentOutOfRangeException(nameof(channel), "A mesh has UV channels 0 and 1");
+        }
+    }
+
+    /// <summary>Replaces the triangles of one sub-mesh, which must exist, by one copy of <paramref name="triangles"/>.</summary>
+    public void SetTriangles(ReadOnlySpan<int> triangles, int subMesh)
+    {
+        CheckSubMesh(subMesh);
+        m_subMeshes[subMesh] = CheckTriangles(triangles, nameof(triangles));
+        Version++;
+    }
+
     /// <summary>The sub-mesh a material slot draws: its own, or the last one for a slot past them.</summary>
     public int SubMeshOfSlot(int slot) => Math.Clamp(slot, 0, SubMeshCount - 1);
 
@@ -444,13 +479,18 @@ public sealed class Mesh : EngineAsset
 
     private int[] CheckTriangles(int[] value, string name)
     {
+        ArgumentNullException.ThrowIfNull(value, name);
+        return CheckTriangles((ReadOnlySpan<int>)value, name);
+    }
+
+    private int[] CheckTriangles(ReadOnlySpan<int> value, string name)
+    {
         if (!IsBuilt) throw new InvalidOperationException($"The primitive mesh {Name} cannot be changed");
         CheckReadable();
-        ArgumentNullException.ThrowIfNull(value, name);
         if (value.Length % 3 != 0) throw new ArgumentException("The index count is not a multiple of three", name);
         foreach (int i in value)
             if ((uint)i >= (uint)m_vertices.Length) throw new ArgumentOutOfRangeException(name, $"Index {i} names no vertex of {m_vertices.Length}");
-        return (int[])value.Clone();
+        return value.ToArray();
     }
 
     private T[] Readable<T>(T[] array)
@@ -478,10 +518,15 @@ public sealed class Mesh : EngineAsset
 
     private void Set<T>(ref T[] field, T[] value)
     {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(ref field, (ReadOnlySpan<T>)value);
+    }
+
+    private void Set<T>(ref T[] field, ReadOnlySpan<T> value)
+    {
         if (!IsBuilt) throw new InvalidOperationException($"The primitive mesh {Name} cannot be changed");
         CheckReadable();
-        ArgumentNullException.ThrowIfNull(value);
-        field = (T[])value.Clone();
+        field = value.ToArray();
         Version++;
     }
 }

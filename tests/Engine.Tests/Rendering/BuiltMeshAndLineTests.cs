@@ -33,6 +33,35 @@ public sealed class BuiltMeshAndLineTests : EngineTest
     }
 
     [Fact]
+    public void Channels_set_from_spans_are_the_meshs_own_copies_and_are_checked_like_arrays()
+    {
+        var positions = new List<Vector3> { Vector3.Zero, Vector3.UnitZ, Vector3.UnitX };
+        var mesh = new Mesh();
+        int version = mesh.Version;
+
+        mesh.SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(positions));
+        mesh.SetNormals([Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
+        mesh.SetTangents([Vector4.UnitX, Vector4.UnitX, -Vector4.UnitX]);
+        mesh.SetColors([Color.Red, Color.Green, Color.Blue]);
+        mesh.SetUVs(0, [Vector2.Zero, Vector2.UnitY, Vector2.UnitX]);
+        mesh.SetUVs(1, [Vector2.One, Vector2.One, Vector2.Zero]);
+        mesh.SetTriangles((ReadOnlySpan<int>)[0, 1, 2], 0);
+        positions[0] = new Vector3(9, 9, 9);
+
+        Assert.Equal(Vector3.Zero, mesh.Vertices[0]);
+        Assert.Equal([Color.Red, Color.Green, Color.Blue], mesh.Colors);
+        Assert.Equal(Vector2.UnitY, mesh.Uv[1]);
+        Assert.Equal(Vector2.One, mesh.Uv2[1]);
+        Assert.Equal(-Vector4.UnitX, mesh.Tangents[2]);
+        Assert.Equal([0, 1, 2], mesh.Triangles);
+        Assert.Equal(version + 7, mesh.Version);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetTriangles((ReadOnlySpan<int>)[0, 1, 3], 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetUVs(2, [Vector2.Zero]));
+        Assert.Throws<InvalidOperationException>(() => mesh.SetVertices(new Vector3[Mesh.MAX_VERTICES_16 + 1]));
+        Assert.Equal(3, mesh.VertexCount);
+    }
+
+    [Fact]
     public void A_line_renderer_gives_its_segments_with_widths_and_colours_from_start_to_end_in_world_or_local_space()
     {
         var obj = new SceneObject("beam");

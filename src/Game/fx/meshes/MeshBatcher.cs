@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Fx;
@@ -285,19 +286,20 @@ public static class MeshBatcher
         {
             string name = (m_Material?.Name ?? "") + "_" + m_LightmapIndex.ToString(CultureInfo.InvariantCulture) + "_Batch";
             var mesh = new Mesh { Name = name };
-            mesh.Vertices = m_Vertices.ToArray();
+            // Each list goes to the mesh in one copy and is emptied right after, keeping its capacity.
+            mesh.SetVertices(CollectionsMarshal.AsSpan(m_Vertices));
             m_Vertices.Clear();
-            mesh.Normals = m_Normals.ToArray();
+            mesh.SetNormals(CollectionsMarshal.AsSpan(m_Normals));
             m_Normals.Clear();
-            mesh.Tangents = m_Tangents.ToArray();
+            mesh.SetTangents(CollectionsMarshal.AsSpan(m_Tangents));
             m_Tangents.Clear();
-            mesh.Colors = m_Colors.ToArray();
+            mesh.SetColors(CollectionsMarshal.AsSpan(m_Colors));
             m_Colors.Clear();
-            mesh.Uv = m_UVs.ToArray();
+            mesh.SetUVs(0, CollectionsMarshal.AsSpan(m_UVs));
             m_UVs.Clear();
-            mesh.Uv2 = m_UV2s.ToArray();
+            mesh.SetUVs(1, CollectionsMarshal.AsSpan(m_UV2s));
             m_UV2s.Clear();
-            mesh.Triangles = m_Triangles.ToArray();
+            mesh.SetTriangles(CollectionsMarshal.AsSpan(m_Triangles), 0);
             mesh.RecalculateBounds();
             mesh.UploadMeshData(true);
             m_Triangles.Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Fx;
@@ -8,10 +9,10 @@ namespace Fx;
 /// position exactly equals an earlier vertex shares it. Main thread only (it makes engine meshes).
 /// </summary>
 /// <remarks>
-/// Matching goes through a dictionary of each position's first index, so that a build costs the same per triangle
+/// Matching goes through a hash table of each position's first index, so that a build costs the same per triangle
 /// however many vertices it already holds; the lists stay the builder's record and are written only through it.
 /// </remarks>
-public sealed class MeshBuilder
+public sealed partial class MeshBuilder
 {
     public readonly List<Vector3> vertices = [];
     public readonly List<int> triangles = [];
@@ -21,9 +22,8 @@ public sealed class MeshBuilder
     public readonly List<int>[] subMeshIndices;
     public Vector2 uvScale;
 
-    // The first index of every position in the vertices, and how many vertices it covers.
-    private readonly Dictionary<Vector3, int> m_firstIndex = new(ExactPosition.Instance);
-    private int m_indexed;
+    // The first index of every position in the vertices.
+    private readonly FirstIndexTable m_firstIndex = new();
     private readonly bool[] m_added = new bool[3];
 
     public MeshBuilder(int subMeshCount, Vector2 uvScale)
@@ -91,18 +91,19 @@ public sealed class MeshBuilder
         var mesh = new Mesh { Name = name };
         // A 16-bit mesh cannot hold more; a tool that gathered more still gets its mesh.
         if (vertices.Count > Mesh.MAX_VERTICES_16) mesh.IndexFormat = IndexFormat.UInt32;
-        mesh.Vertices = vertices.ToArray();
-        mesh.Triangles = triangles.ToArray();
-        if (vertexColor && colors.Count == vertices.Count) mesh.Colors = colors.ToArray();
-        mesh.Normals = normals.ToArray();
-        if (uv.Count == vertices.Count) mesh.Uv = uv.ToArray();
+        // Each channel goes to the mesh in one copy, straight from its list.
+        mesh.SetVertices(CollectionsMarshal.AsSpan(vertices));
+        if (vertexColor && colors.Count == vertices.Count) mesh.SetColors(CollectionsMarshal.AsSpan(colors));
+        if (uv.Count == vertices.Count) mesh.SetUVs(0, CollectionsMarshal.AsSpan(uv));
+        // Every sub-mesh is set from its own list, so the combined list would only be overwritten; and the normals
+        // are recomputed from the geometry below, so the face normals are not handed over first.
         mesh.SubMeshCount = subMeshIndices.Length;
         for (int s = 0; s < subMeshIndices.Length; s++)
         {
             var list = subMeshIndices[s];
             // The degenerate stand-in names vertex 0, which an empty builder does not have.
-            if (list.Count >= 3) mesh.SetTriangles(list.ToArray(), s);
-            else mesh.SetTriangles(vertices.Count > 0 ? [0, 0, 0] : [], s);
+            if (list.Count >= 3) mesh.SetTriangles(CollectionsMarshal.AsSpan(list), s);
+            else mesh.SetTriangles(vertices.Count > 0 ? (ReadOnlySpan<int>)[0, 0, 0] : [], s);
         }
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
@@ -111,23 +112,17 @@ public sealed class MeshBuilder
 
     private int IndexOf(Vector3 p, int count, ref int added, out bool isNew)
     {
-        if (m_firstIndex.TryGetValue(p, out int index))
-        {
-            isNew = false;
-            return index;
-        }
-        isNew = true;
-        return count + added++;
+        int index = m_firstIndex.Find(vertices, p);
+        isNew = index < 0;
+        return isNew ? count + added++ : index;
     }
 
     private void Append(Vector3 p, Vector3 normal, Color color, Span<bool> flags, int corner)
     {
-        int index = vertices.Count;
         vertices.Add(p);
         normals.Add(normal);
         colors.Add(color);
-        m_firstIndex.TryAdd(p, index);
-        m_indexed = vertices.Count;
+        m_firstIndex.Add(vertices, vertices.Count - 1);
         flags[corner] = true;
     }
 
@@ -135,18 +130,6 @@ public sealed class MeshBuilder
     // them indexed again rather than matched against stale positions.
     private void SyncIndex()
     {
-        if (m_indexed == vertices.Count) return;
-        m_firstIndex.Clear();
-        for (int i = 0; i < vertices.Count; i++) m_firstIndex.TryAdd(vertices[i], i);
-        m_indexed = vertices.Count;
-    }
-
-    /// <summary>Equality of all three components as floats compare (so a NaN matches nothing, and 0 matches −0).</summary>
-    private sealed class ExactPosition : IEqualityComparer<Vector3>
-    {
-        public static readonly ExactPosition Instance = new();
-        public bool Equals(Vector3 a, Vector3 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
-        // float's hash gives 0 and −0 the same value.
-        public int GetHashCode(Vector3 v) => HashCode.Combine(v.X.GetHashCode(), v.Y.GetHashCode(), v.Z.GetHashCode());
+        if (m_firstIndex.Indexed != vertices.Count) m_firstIndex.Rebuild(vertices);
     }
 }

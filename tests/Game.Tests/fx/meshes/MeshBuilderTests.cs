@@ -138,14 +138,17 @@ public class MeshBuilderTests : GameTest
         Assert.Equal(builder.vertices.Count, mesh.VertexCount);
     }
 
+    // seed, triangles, grid cells a side: the last row holds thousands of positions, so the table grows several times.
     [Theory]
-    [InlineData(1, 200)]
-    [InlineData(7, 2000)]
-    public void The_dictionary_finds_what_a_plain_scan_of_the_vertices_finds(int seed, int count)
+    [InlineData(1, 200, 6)]
+    [InlineData(7, 2000, 6)]
+    [InlineData(3, 4000, 30)]
+    public void The_dictionary_finds_what_a_plain_scan_of_the_vertices_finds(int seed, int count, int cells)
     {
-        // Corners on a coarse grid, so that most of them repeat an earlier position.
+        // Corners on a coarse grid, so that most of them repeat an earlier position; signed zeros are one position.
         var random = new Random(seed);
-        Vector3 Corner() => new(random.Next(6), random.Next(6), random.Next(3) * 0.5f);
+        float Signed(float v) => v == 0f && random.Next(2) == 0 ? -0f : v;
+        Vector3 Corner() => new(Signed(random.Next(cells)), random.Next(cells), Signed(random.Next(3) * 0.5f));
         var builder = new MeshBuilder(2, Vector2.One);
         var scan = new PlainScan();
         for (int t = 0; t < count; t++)
@@ -157,6 +160,22 @@ public class MeshBuilderTests : GameTest
         Assert.Equal(scan.Vertices, builder.vertices);
         Assert.Equal(scan.Triangles, builder.triangles);
         Assert.Equal(builder.vertices.Count, builder.uv.Count);
+    }
+
+    [Fact]
+    public void A_vertex_a_tool_added_to_the_list_itself_is_shared_by_the_next_triangle()
+    {
+        var builder = new MeshBuilder(1, Vector2.One);
+        builder.BuildTriangle(A, B, C, 0, s_uvs, s_rgb);
+        builder.vertices.Add(D);
+        builder.normals.Add(Vector3.UnitZ);
+        builder.colors.Add(Color.White);
+        builder.uv.Add(Vector2.One);
+
+        builder.BuildTriangle(B, D, C, 0, s_uvs, s_rgb);
+
+        Assert.Equal(4, builder.vertices.Count);
+        Assert.Equal([1, 3, 2], builder.triangles[3..]);
     }
 
     // The matching written the slow, obvious way: the first equal vertex of a scan over those before the triangle.
