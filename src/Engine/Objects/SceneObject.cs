@@ -146,6 +146,8 @@ public sealed class SceneObject : EngineObject
     {
         AttachComponent(component);
         LayoutRebuilder.MarkStructureChanged(this);
+        // A renderer added after its filter was given a mesh draws that mesh from its first frame.
+        if (component is MeshRenderer { Mesh: null } renderer && GetComponent<MeshFilter>() is { } filter) renderer.Mesh = filter.HeldMesh;
         if (component is Behaviour behaviour) Runtime.World.Register(behaviour);
     }
 

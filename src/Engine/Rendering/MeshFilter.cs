@@ -10,6 +10,9 @@ public sealed class MeshFilter : Component
     // The mesh while the object has no mesh renderer (or before it gets one); the renderer's otherwise.
     [Serialized] private Mesh? m_Mesh;
 
+    /// <summary>The mesh set on this filter, for a renderer that joins its object.</summary>
+    internal Mesh? HeldMesh => m_Mesh;
+
     /// <summary>The mesh as it is shared, never copied.</summary>
     public Mesh? SharedMesh
     {

@@ -70,8 +70,9 @@ public class MeshFilterAndLightmapTests : EngineTest
         filter.SharedMesh = mesh;
         var renderer = obj.AddComponent<MeshRenderer>();
 
-        Assert.Same(mesh, filter.SharedMesh);
+        // Drawn at once, before anything reads the filter.
         Assert.Same(mesh, renderer.Mesh);
+        Assert.Same(mesh, filter.SharedMesh);
         // A primitive cannot be changed, so it is never copied.
         filter.SharedMesh = Mesh.Of(PrimitiveType.Box);
         Assert.Same(Mesh.Of(PrimitiveType.Box), filter.Mesh);
