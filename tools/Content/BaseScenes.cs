@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
-/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup, the hex overlay, the tier-up popup's watcher) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup, the hex overlay, the tier-up popup's watcher, the paved ground) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -79,8 +79,12 @@ public static class BaseScenes
         // Reeds beside the ground that sway out of step on one shared material.
         var swayMaterial = SwayingProps.Material();
         var reeds = SwayingProps.Build(swayMaterial, area);
-        return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, environment, hexOverlay, progression, reeds]));
+        // The ground is painted around the buildings once they stand: pavement, a dirt ring and thinning grass.
+        var (pavement, pavedGround) = (PavingLook.PavementMaterial(), PavingLook.GroundMaterial());
+        var paving = PavingLook.Build(pavement, pavedGround, MapContent.GROUND_SIZE);
+        return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial)
+            .AddMaterial(PavingLook.PAVEMENT_MATERIAL, pavement).AddMaterial(PavingLook.GROUND_MATERIAL, pavedGround).AddScene(PLAYERBASE_SCENE,
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, environment, hexOverlay, progression, reeds, paving]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>
