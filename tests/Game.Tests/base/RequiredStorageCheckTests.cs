@@ -115,6 +115,18 @@ public sealed class RequiredStorageCheckTests : GameTest
     }
 
     [Fact]
+    public void The_desktop_answers_the_free_space_of_the_data_folders_drive_in_whole_megabytes()
+    {
+        long expected = new DriveInfo(Path.GetPathRoot(Path.GetFullPath(Application.DataPath))!).AvailableFreeSpace / (1024L * 1024L);
+        long answered = new DesktopFreeDiskSpace().GetAvailableSpaceMB(true);
+        // Other writers on the machine may move it a little between the two reads.
+        Assert.InRange(answered, expected - 256, expected + 256);
+        // Without one given to the installer, a run asks the desktop.
+        DeviceStorage.ResetStatics();
+        Assert.IsType<DesktopFreeDiskSpace>(DeviceStorage.Current);
+    }
+
+    [Fact]
     public void The_start_up_scene_carries_the_check_for_the_whole_run()
     {
         Scenes.Load(GameStartManager.SCENE_NAME);
