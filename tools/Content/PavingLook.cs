@@ -18,8 +18,11 @@ public static class PavingLook
     public const string ROOT = "Paving";
     public const string DIRT_COLOR = "_DirtColor", PAVE_COLOR = "_PaveColor";
 
-    /// <summary>The paved margin around a footprint: pavement a unit out, a loose fringe, a dirt ring, then thinning grass.</summary>
-    public const float GRASS_DISTANCE = 1.75f;
+    /// <summary>
+    /// A tight margin: pavement under the footprint, a loose fringe at its edge, a dirt ring a unit out, then thinning
+    /// grass, so that grass still shows between buildings standing close.
+    /// </summary>
+    public const float GRASS_DISTANCE = 0.25f;
 
     /// <summary>Just above the textured ground of the environment, which shows through the grass.</summary>
     public const float PLANE_HEIGHT = 0.03f;
@@ -28,8 +31,8 @@ public static class PavingLook
     public static readonly Color STONE = new(0.47f, 0.45f, 0.41f, 1f);
     public static readonly Color PAVED_STONE = new(0.5f, 0.48f, 0.43f, 1f);
 
-    // Over the map's ground: dirt where the grass thins (green), pavement over it (blue); full grass lets the
-    // ground beneath show through.
+    // Over the map's ground: dirt where the grass (green) thins, by the cube of the thinning so that the outer rings
+    // stay mostly green, and pavement (blue) over it; full grass lets the ground beneath show through.
     private const string PAVING_FUNCTIONS = """
         uniform vec4 _DirtColor;
         uniform vec4 _PaveColor;
@@ -37,16 +40,25 @@ public static class PavingLook
         {
             float grass = clamp(layers.g, 0.0, 1.0);
             float pave = clamp(layers.b, 0.0, 1.0);
-            return vec4(mix(_DirtColor.rgb, _PaveColor.rgb, pave), max(1.0 - grass, pave));
+            float dirt = 1.0 - grass;
+            return vec4(mix(_DirtColor.rgb, _PaveColor.rgb, pave), max(dirt * dirt * dirt, pave));
         }
         """;
 
-    private static readonly string FRAGMENT = ShaderResources.LIT_FRAGMENT
-        .Replace("BURN_EDGE", "0.0", StringComparison.Ordinal)
-        .Replace("void main()", PAVING_FUNCTIONS + "\nvoid main()", StringComparison.Ordinal)
-        .Replace("vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;", "vec4 c = Paved(fragColor) * colDiffuse;", StringComparison.Ordinal);
+    // The lit shader with the paving's colour in place of its texture's.
+    private const string LIT_COLOUR = "vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;";
 
-    public static ShaderProgram Program() => new(SHADER, ShaderResources.LIT_VERTEX, FRAGMENT, ShaderBlend.Alpha, [],
+    private static string Fragment()
+    {
+        if (!ShaderResources.LIT_FRAGMENT.Contains(LIT_COLOUR, StringComparison.Ordinal))
+            throw new ContentValidationException(SHADER + ": the lit shader no longer reads its colour as the paving expects\n");
+        return ShaderResources.LIT_FRAGMENT
+            .Replace("BURN_EDGE", "0.0", StringComparison.Ordinal)
+            .Replace("void main()", PAVING_FUNCTIONS + "\nvoid main()", StringComparison.Ordinal)
+            .Replace(LIT_COLOUR, "vec4 c = Paved(fragColor) * colDiffuse;", StringComparison.Ordinal);
+    }
+
+    public static ShaderProgram Program() => new(SHADER, ShaderResources.LIT_VERTEX, Fragment(), ShaderBlend.Alpha, [],
     [
         new(Material.COLOR, Kind.Color, Vector4.One),
         new(DIRT_COLOR, Kind.Color, ToVector(DIRT)),

@@ -33,6 +33,10 @@ public sealed class Paving : LoadingClientBehaviour
 
     private static readonly Color UNPAINTED = new(0f, 1f, 0f, 1f);
 
+    // The fringe and ring values come from a stream of the paving's own, so that painting the ground never moves the
+    // shared random source a battle or its replay draws from; a fixed seed paints the same ground at every load.
+    private const int RANDOM_SEED = 52711;
+
     public Material? m_Mat_Pavement;
     public Material? m_Mat_Ground;
     public SceneObject? m_Plane;
@@ -62,6 +66,7 @@ public sealed class Paving : LoadingClientBehaviour
     private Color[] m_Colors = [];
     // Vertices by ground cell of the gap reach, so that a gap test looks at its neighbours only.
     private Dictionary<(int, int), List<int>>? m_Cells;
+    private readonly RandomSource m_Random = new(RANDOM_SEED);
 
     /// <summary>Paves once the scene's loading passes are finished.</summary>
     protected override void PostLoadStart() => Pave();
@@ -119,7 +124,7 @@ public sealed class Paving : LoadingClientBehaviour
             {
                 if (m_VertexLayers[i] != kPaved && Within(x, z, bx, bz, e, f, 0f))
                 {
-                    m_Colors[i] = new Color(0f, 0f, Rand.Range(FRINGE_MIN, FRINGE_MAX), 1f);
+                    m_Colors[i] = new Color(0f, 0f, m_Random.Range(FRINGE_MIN, FRINGE_MAX), 1f);
                     m_VertexLayers[i] = kPaved;
                 }
                 if (m_VertexLayers[i] == kGrass)
@@ -131,7 +136,7 @@ public sealed class Paving : LoadingClientBehaviour
                     else if (Within(x, z, bx, bz, e, v - 1f, 1f)) (min, max) = (m_GrassMin1, m_GrassMax1);
                     else if (Within(x, z, bx, bz, e, v, 1f)) (min, max) = (m_GrassMin0, m_GrassMax0);
                     else ring = false;
-                    if (ring) m_Colors[i] = new Color(0f, MathF.Min(Rand.Range(min, max), greenBefore), 0f, 1f);
+                    if (ring) m_Colors[i] = new Color(0f, MathF.Min(m_Random.Range(min, max), greenBefore), 0f, 1f);
                 }
             }
             if (m_VertexLayers[i] == kGrass && Within(x, z, bx, bz, e, h, 0f))

@@ -80,6 +80,22 @@ public sealed class PavingTests : GameTest
     }
 
     [Fact]
+    public void Painting_draws_on_a_stream_of_its_own_and_paints_the_same_ground_at_every_load()
+    {
+        Building(0f, 0f);
+        var shared = Rand.State;
+        m_Paving.Pave();
+        Assert.Equal(shared, Rand.State);
+
+        var again = new SceneObject("Again").AddComponent<Paving>();
+        var plane = new SceneObject("AgainPlane");
+        plane.AddComponent<MeshFilter>().SharedMesh = PavingPlane.Build(SIZE, SIZE);
+        (again.m_Plane, again.m_GrassDistance) = (plane, MARGIN);
+        again.Pave();
+        Assert.Equal(Painted.Colors, again.m_PlaneMesh!.Colors);
+    }
+
+    [Fact]
     public void The_rings_reach_a_unit_less_toward_positive_z()
     {
         Building(0f, 0f);
