@@ -27,6 +27,9 @@ public static class GameInstaller
         /// <summary>The realtime messaging service; when none is given, a desktop one that talks to the stand-in beside the game server.</summary>
         public Platform.IRealtimeService? Realtime { get; init; }
 
+        /// <summary>The device's free-disk-space query; the desktop one (the data folder's drive) when none is given.</summary>
+        public Platform.IFreeDiskSpace? DiskSpace { get; init; }
+
         /// <summary>Whether the splash moves on to the boot; tests that drive the flow themselves leave it off.</summary>
         public bool Boot { get; init; } = true;
     }
@@ -63,6 +66,7 @@ public static class GameInstaller
         CredentialStore.Use(services.Credentials);
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
         if (services.Realtime != null) Platform.RealtimeServices.Use(services.Realtime);
+        if (services.DiskSpace != null) Platform.DeviceStorage.Use(services.DiskSpace);
 
         // 2. The frame clock exists before the first scene.
         Chrono.Create();

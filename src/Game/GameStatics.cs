@@ -103,6 +103,7 @@ internal static class GameStatics
         Platform.KestrixSdkDummyImpl.ResetStatics();
         Platform.AndroidBridge.ResetStatics();
         Platform.DeviceNotifications.ResetStatics();
+        Platform.DeviceStorage.ResetStatics();
         Platform.NotificationScheduler.ResetStatics();
 
         // Game flow, camera and audio.
@@ -167,6 +168,7 @@ internal static class GameStatics
         Base.PlayerBaseMoveManager.ResetStatics();
         Base.TTNetwork.ResetStatics();
         Base.BuildingUnit.ResetStatics();
+        Base.CopyLightmapToTiles.ResetStatics();
         Fx.MeshBatcher.ResetStatics();
         Map.MapsManager.ResetStatics();
         Map.MapInfo.ResetStatics();

@@ -29,9 +29,10 @@ public class ClientSmokeTests
         Assert.True(image.Width >= 320 && image.Height >= 240, $"screenshot is {image.Width}x{image.Height}");
 
         var pixels = image.Pixels.ToArray();
-        // The base camera's sky at the top, its ground below the middle, and the headquarters' roof in between.
+        // The base camera's sky at the top, its grass at the left beyond the settlement (whose own ground is paved
+        // around the buildings), and the headquarters' roof in between.
         Assert.True(Near(pixels[image.Width / 2], new Color32(107, 153, 199)), $"top pixel {pixels[image.Width / 2]}");
-        var ground = pixels[(image.Height * 7 / 8) * image.Width + image.Width / 8];
+        var ground = pixels[(image.Height * 5 / 16) * image.Width + image.Width / 32];
         Assert.True(ground.G > ground.R + 20 && ground.G > ground.B + 20, $"ground pixel {ground}");
         Assert.Contains(pixels, p => p.R > p.G + 40 && p.G > p.B + 20);
         Assert.Contains("Stopped after 900 frames", output);

@@ -19,7 +19,8 @@ public class ShaderContentTests
         var programs = ShaderResources.Programs().ToDictionary(p => p.Name);
 
         string[] shipped = [ShaderLibrary.SCROLLING, PassShaders.OVERRIDE, ShaderLibrary.GAME, ShaderLibrary.HIT_FLASH, PassShaders.BLUR, Fx.RainPostFXPassFeature.k_RainPostFXShader,
-            ShaderResources.SHADOW_CASTER, ShaderResources.SWAY, TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath];
+            ShaderResources.SHADOW_CASTER, ShaderResources.SWAY, TovikEVC.TovikEVC_Shaders.bakeAtlasShaderPath, TovikEVC.TovikEVC_Shaders.groundShaderPath,
+            PavingLook.SHADER];
         Assert.Equal(shipped.Order(StringComparer.Ordinal), programs.Keys.Order(StringComparer.Ordinal));
         var lit = programs[ShaderLibrary.GAME];
         Assert.Equal([ShaderLibrary.BURNABLE_KEYWORD, ShaderLibrary.BURNING_KEYWORD], lit.Keywords);
@@ -34,6 +35,8 @@ public class ShaderContentTests
         Assert.Contains("#define _BURNABLE\n#define _BURNNING\n", lit.FragmentOf(3));
         Assert.Equal(ShaderBlend.Additive, programs[ShaderLibrary.HIT_FLASH].Blend);
         Assert.Equal(ShaderBlend.Alpha, programs[ShaderLibrary.SCROLLING].Blend);
+        // The paving is laid over the textured ground, which shows through its grass.
+        Assert.Equal(ShaderBlend.Alpha, programs[PavingLook.SHADER].Blend);
         foreach (var program in programs.Values)
         {
             var read = ShaderProgram.Parse(program.ToJson());

@@ -7,7 +7,7 @@ namespace Content;
 
 /// <summary>
 /// The scene documents of the base mode's two scene sets: "PlayerBase_Tovik" (the top-down camera, the map loader
-/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup, the building preview, the hex overlay, the tier-up popup's watcher) and "Shared_Tovik" (what every mode shares: the light, the shared
+/// of the player's landscape, the loader, construction and move managers of the owned buildings with the build-grid overlays, the out-of-resource popup, the world feedback manager, the world map's node state and the cargo manager with its crate drop, the bundle popup, the building preview, the hex overlay, the tier-up popup's watcher, the paved ground, the combined prop cluster) and "Shared_Tovik" (what every mode shares: the light, the shared
 /// HUD with the toast screen, and the tooltip screen).
 /// </summary>
 public static class BaseScenes
@@ -87,9 +87,13 @@ public static class BaseScenes
         // Crates and stones beyond the far edge, drawn as one batch a material once the scene starts.
         var (wood, stone) = (CombinedProps.Wood(), CombinedProps.Stone());
         var props = CombinedProps.Build(wood, stone);
+        // The ground is painted around the buildings once they stand: pavement, a dirt ring and thinning grass.
+        var (pavement, pavedGround) = (PavingLook.PavementMaterial(), PavingLook.GroundMaterial());
+        var paving = PavingLook.Build(pavement, pavedGround, MapContent.GROUND_SIZE);
         return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial)
-            .AddMaterial(CombinedProps.WOOD, wood).AddMaterial(CombinedProps.STONE, stone).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, reeds, props]));
+            .AddMaterial(CombinedProps.WOOD, wood).AddMaterial(CombinedProps.STONE, stone)
+            .AddMaterial(PavingLook.PAVEMENT_MATERIAL, pavement).AddMaterial(PavingLook.GROUND_MATERIAL, pavedGround).AddScene(PLAYERBASE_SCENE,
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, reeds, props, paving]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>

@@ -29,7 +29,7 @@ public static class ShaderResources
         }
         """;
 
-    private const string LIT_VERTEX = "#version 330\n" + TILING + "\n" + """
+    internal const string LIT_VERTEX = "#version 330\n" + TILING + "\n" + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -100,7 +100,7 @@ public static class ShaderResources
     // burn amount) are burnt, a band just below it glows in the edge colour, and values above "_BurningClip" (one
     // minus the clip amount) are gone.
     // Over the light: the scene's lighting values, the custom shadows near the ground, and the fog around the area.
-    private static readonly string LIT_FRAGMENT = "#version 330\n" + LIGHT + "\n" + EnvironmentGlsl.WORLD + "\n" + EnvironmentGlsl.FOG + "\n"
+    internal static readonly string LIT_FRAGMENT = "#version 330\n" + LIGHT + "\n" + EnvironmentGlsl.WORLD + "\n" + EnvironmentGlsl.FOG + "\n"
         + EnvironmentGlsl.SHADOW + "\n" + EnvironmentGlsl.LIGHTING + "\n" + """
         in vec2 fragTexCoord;
         in vec2 fragPatternCoord;
@@ -289,6 +289,7 @@ public static class ShaderResources
                 .. EnvironmentGlsl.LightingProperties,
             ], CASTS_SHADOWS),
             new(SHADOW_CASTER, POSITION_VERTEX, CASTER_FRAGMENT, ShaderBlend.Opaque, [], [new(Material.COLOR, Kind.Color, ONE)]),
+            PavingLook.Program(),
             .. GroundAtlasShaders.Programs(),
             .. PassShaders.Programs(),
         ];

@@ -20,8 +20,16 @@ public sealed class GameStartManager : Behaviour
 
     public string m_SceneToLoad = Bootstrap.SCENE_NAME;
 
-    /// <summary>Registers the scene that carries the manager.</summary>
-    public static void Register() => Scenes.Register(SCENE_NAME, static _ => new SceneObject(nameof(GameStartManager)).AddComponent<GameStartManager>());
+    /// <summary>
+    /// Registers the scene that carries the manager; its object, kept for the whole run, also carries the storage
+    /// check of every bundle download.
+    /// </summary>
+    public static void Register() => Scenes.Register(SCENE_NAME, static _ =>
+    {
+        var obj = new SceneObject(nameof(GameStartManager));
+        obj.AddComponent<Base.RequiredStorageCheck>();
+        obj.AddComponent<GameStartManager>();
+    });
 
     protected override void Start()
     {
