@@ -35,7 +35,8 @@ public sealed class RequiredStorageCheck : Behaviour
     {
         if (++m_TimeSlice < m_TimeSliceInterval) return;
         m_TimeSlice = 0;
-        var manager = BrinABM.Instance;
+        // Before the bundle manager is made there is nothing downloading, and asking for it would log an error.
+        var manager = BrinABM.Exists ? BrinABM.Instance : null;
         if (manager == null || !manager.IsInitialized() || m_StoragePoupShown) return;
         if (!manager.IsDownloadingRequiredBundles() && manager.GetDownloadCount() == 0) return;
         // This object exists before the tables load, so the value read at start is the default; it is read again

@@ -136,3 +136,21 @@ public sealed class RequiredStorageCheckTests : GameTest
         Assert.True(start!.GetComponent<GameStartManager>() != null);
     }
 }
+
+/// <summary>The check at start-up, before the bundle manager is made.</summary>
+public sealed class RequiredStorageCheckBeforeBundlesTests : GameTest
+{
+    [Fact]
+    public void Before_the_bundle_manager_exists_it_waits_quietly()
+    {
+        var disk = new FixedFreeDiskSpace(1);
+        GameInstaller.Install(new GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false, DiskSpace = disk });
+        new SceneObject("Start").AddComponent<RequiredStorageCheck>();
+
+        Runtime.Step(30);
+
+        Assert.False(BrinABM.Exists);
+        Assert.Equal(0, disk.Queries);
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("ABM.Get()", StringComparison.Ordinal));
+    }
+}
