@@ -29,6 +29,7 @@ public class FXStatusData : DataAsset
     [NotSerialized] public FXInstance? m_FXInstance;
     public bool m_ActiveWeaponGlowVFX;
     [NotSerialized] public FXWeaponGlow? m_WeaponGlowComponent;
+    [NotSerialized] private bool m_HoldsHighlight;
     public string m_AudioID = "";
 
     /// <summary>Shows the status on the unit.</summary>
@@ -54,7 +55,13 @@ public class FXStatusData : DataAsset
             if (m_OverheadFXPersistent) m_OverheadFXInstance = FXOverheadBehaviour.SpawnPersistant(unit.SceneObject, m_OverheadFXPrefab);
             else FXOverheadBehaviour.SpawnTemp(unit.SceneObject, m_OverheadFXPrefab);
         }
-        if (m_ShaderHighlight != ShaderHighlightColor.None) ShaderAnimationBehaviour.StartStatusHighlight(unit.SceneObject, m_ShaderHighlight);
+        if (m_ShaderHighlight != ShaderHighlightColor.None)
+        {
+            // Held once per effect: another status of the same colour ending leaves this one's glow on.
+            if (m_HoldsHighlight) ShaderAnimationBehaviour.StartStatusHighlight(unit.SceneObject, m_ShaderHighlight);
+            else ShaderAnimationBehaviour.HoldStatusHighlight(unit.SceneObject, m_ShaderHighlight);
+            m_HoldsHighlight = true;
+        }
         if (m_ReplaceMaterial != null && m_OriginalMaterials.Count == 0)
         {
             m_Renderers.AddRange(unit.SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>());
@@ -92,7 +99,8 @@ public class FXStatusData : DataAsset
         }
         bool alive = unit != null && unit.IsAlive;
         if (alive) SpawnOneShot(m_OnEndFXPrefab, unit!);
-        if (alive && m_ShaderHighlight != ShaderHighlightColor.None) ShaderAnimationBehaviour.StopStatusHighlight(unit!.SceneObject, m_ShaderHighlight);
+        if (alive && m_HoldsHighlight) ShaderAnimationBehaviour.ReleaseStatusHighlight(unit!.SceneObject, m_ShaderHighlight);
+        m_HoldsHighlight = false;
         if (m_ReplaceMaterial != null && m_OriginalMaterials.Count > 0)
         {
             for (int i = 0; i < m_Renderers.Count && i < m_OriginalMaterials.Count; i++)

@@ -40,6 +40,8 @@ public class ShaderAnimationBehaviour : Behaviour
     [NotSerialized] public Material? m_HitFlashMaterial;
     [NotSerialized] public bool m_HitFlashMaterialAdded;
     [NotSerialized] public int m_StatusMask;
+    // How many status effects hold each colour, so that the first of two burns to end leaves the other's glow on.
+    [NotSerialized] private readonly int[] m_StatusHolders = new int[32];
 
     private static readonly Color CLEAR = new(0f, 0f, 0f, 0f);
     private static readonly Color BLACK = new(0f, 0f, 0f, 1f);
@@ -103,6 +105,24 @@ public class ShaderAnimationBehaviour : Behaviour
         var added = new HighlightAnimation();
         added.Initialize(color, HighlightAnimation.DisplayState.FadeIn, 0.5f);
         behaviour.m_StatusHighlight.Add(added);
+    }
+
+    /// <summary>A status effect starting: its colour fades in, and is held until every effect holding it has let go.</summary>
+    public static void HoldStatusHighlight(SceneObject? obj, ShaderHighlightColor color)
+    {
+        var behaviour = Find(obj);
+        if (behaviour == null) return;
+        if ((uint)color < 32u) behaviour.m_StatusHolders[(int)color]++;
+        StartStatusHighlight(obj, color);
+    }
+
+    /// <summary>A status effect ending: its colour fades out once no other effect holds it.</summary>
+    public static void ReleaseStatusHighlight(SceneObject? obj, ShaderHighlightColor color)
+    {
+        var behaviour = Find(obj);
+        if (behaviour == null) return;
+        if ((uint)color < 32u && behaviour.m_StatusHolders[(int)color] > 0 && --behaviour.m_StatusHolders[(int)color] > 0) return;
+        StopStatusHighlight(obj, color);
     }
 
     /// <summary>Fades a status colour out and brings back the first status still requested.</summary>

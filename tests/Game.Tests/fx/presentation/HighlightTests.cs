@@ -159,6 +159,31 @@ public sealed class HighlightTests : GameTest
     }
 
     [Fact]
+    public void Two_effects_holding_one_colour_keep_it_until_the_last_lets_go()
+    {
+        // Two burns on one tower: the first to end must not put out the glow of the one still burning.
+        ShaderAnimationBehaviour.HoldStatusHighlight(m_Model, Status_Stim);
+        ShaderAnimationBehaviour.HoldStatusHighlight(m_Model, Status_Stim);
+        Runtime.Step(20);
+        Near(BLACK + STIM, HighlightColor);
+
+        ShaderAnimationBehaviour.ReleaseStatusHighlight(m_Model, Status_Stim);
+        Runtime.Step(20);
+        Assert.True(Behaviour.HasStatus(Status_Stim));
+        Near(BLACK + STIM, HighlightColor);
+
+        ShaderAnimationBehaviour.ReleaseStatusHighlight(m_Model, Status_Stim);
+        Runtime.Step(20);
+        Assert.False(Behaviour.HasAnyStatus());
+        Near(BLACK, HighlightColor);
+        // A release with nothing held changes nothing and leaves no debt for the next hold.
+        ShaderAnimationBehaviour.ReleaseStatusHighlight(m_Model, Status_Stim);
+        ShaderAnimationBehaviour.HoldStatusHighlight(m_Model, Status_Stim);
+        Runtime.Step(20);
+        Near(BLACK + STIM, HighlightColor);
+    }
+
+    [Fact]
     public void A_status_shows_on_an_object_that_was_never_highlighted()
     {
         ShaderAnimationBehaviour.StartStatusHighlight(m_Model, Status_Hack);
