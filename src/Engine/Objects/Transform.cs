@@ -36,6 +36,8 @@ public class Transform : Component, IEnumerable<Transform>
         public Quaternion Rotation;
         public Vector3 LossyScale;
         public Matrix4x4 LocalToWorld;
+        // Kept with the pose cache: only transforms whose pose is read are watched, and the others pay nothing.
+        public IPoseWatcher? Watcher;
     }
 
     internal struct SiblingSlot : ISlot<Transform>
@@ -354,6 +356,7 @@ public class Transform : Component, IEnumerable<Transform>
         // A dirty transform's descendants are all dirty already, unless the hierarchy itself changed.
         if (m_worldDirty && !force) return;
         m_worldDirty = true;
+        m_world?.Watcher?.PoseChanged(this);
         OnWorldChanged();
         var kids = m_children;
         if (kids == null) return;
@@ -361,6 +364,20 @@ public class Transform : Component, IEnumerable<Transform>
         var items = kids.Items;
         int count = kids.Count;
         for (int i = 0; i < count; i++) items[i]?.MarkWorldDirty();
+    }
+
+    /// <summary>
+    /// The watcher told when this transform's world pose goes out of date, once after each read of the pose (a change
+    /// of this transform or of any parent, or a new parent); none to stop.
+    /// </summary>
+    public IPoseWatcher? PoseWatcher
+    {
+        get => m_world?.Watcher;
+        set
+        {
+            if (value == null && m_world == null) return;
+            (m_world ??= new WorldPose()).Watcher = value;
+        }
     }
 
     /// <summary>Called when this transform's world pose goes out of date.</summary>

@@ -167,4 +167,34 @@ public class TransformTests : EngineTest
             }
         }
     }
+
+    private sealed class CountingWatcher : IPoseWatcher
+    {
+        public int Told;
+        public void PoseChanged(Transform transform) => Told++;
+    }
+
+    [Fact]
+    public void A_pose_watcher_is_told_of_the_first_change_after_each_read_its_parents_and_new_parent_included()
+    {
+        var parent = new SceneObject("parent");
+        var child = SceneObject.CreateChild("child", parent.Transform);
+        var watcher = new CountingWatcher();
+        child.Transform.PoseWatcher = watcher;
+        _ = child.Transform.Position;
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        child.Transform.LocalPosition = new Vector3(2, 0, 0);
+        // Unread since the first change: once.
+        Assert.Equal(1, watcher.Told);
+        _ = child.Transform.Position;
+        parent.Transform.Position = new Vector3(0, 0, 5);
+        Assert.Equal(2, watcher.Told);
+        _ = child.Transform.Position;
+        child.Transform.SetParent(null, true);
+        Assert.Equal(3, watcher.Told);
+        Near(new Vector3(2, 0, 5), child.Transform.Position);
+        child.Transform.PoseWatcher = null;
+        child.Transform.LocalRotation = Rotations.Euler(0, 30, 0);
+        Assert.Equal(3, watcher.Told);
+    }
 }

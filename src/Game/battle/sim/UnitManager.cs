@@ -28,6 +28,7 @@ public class UnitManager : Behaviour
     [NotSerialized] public List<BuildingUnit?> m_BuildingList = new(100);
     [NotSerialized] public NewUnitQueue? m_NewUnits;
     [NotSerialized] public UnitQueryPool? m_Queries;
+    [NotSerialized] public UnitGrid? m_Grid;
     [NotSerialized] public HashSet<int> m_UsedIDs = [];
     [NotSerialized] public int m_UniqueID;
     [NotSerialized] public int m_UniqueSquadID;
@@ -64,7 +65,8 @@ public class UnitManager : Behaviour
     protected override void Awake()
     {
         s_Singleton = this;
-        m_Queries = new UnitQueryPool(m_UnitList);
+        m_Grid = new UnitGrid(m_UnitList);
+        m_Queries = new UnitQueryPool(m_UnitList, m_Grid);
         m_NewUnits = SceneObject.AddComponent<NewUnitQueue>();
     }
 
@@ -147,6 +149,7 @@ public class UnitManager : Behaviour
         }
         m_Units[id] = unit;
         unit.m_Slot = PutInSlot(m_UnitList, unit);
+        m_Grid?.SlotChanged(unit.m_Slot);
         JoinSquad(unit);
         if (unit is BuildingUnit building) PutInSlot(m_BuildingList, building);
     }
@@ -155,7 +158,7 @@ public class UnitManager : Behaviour
     public void RemoveUnit(int id)
     {
         if (m_Units.Remove(id, out var unit)) LeaveSquad(unit);
-        ClearSlot(m_UnitList, id);
+        m_Grid?.SlotChanged(ClearSlot(m_UnitList, id));
         ClearSlot(m_BuildingList, id);
     }
 
@@ -374,13 +377,15 @@ public class UnitManager : Behaviour
         return list.Count - 1;
     }
 
-    private static void ClearSlot<T>(List<T?> list, int id) where T : Unit
+    // The slot emptied, or -1.
+    private static int ClearSlot<T>(List<T?> list, int id) where T : Unit
     {
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] == null || list[i]!.GetID() != id) continue;
             list[i] = null;
-            return;
+            return i;
         }
+        return -1;
     }
 }

@@ -89,7 +89,15 @@ public class UnitQuery : IDisposable
     internal bool m_Leased;
     internal int m_LeaseFrame;
 
-    public UnitQuery(List<Unit?> units) => m_Units = units;
+    // The manager's cells, through which a range search visits only the units around it; none walks every slot.
+    private readonly UnitGrid? m_Grid;
+    private readonly List<int> m_Candidates = new(100);
+
+    public UnitQuery(List<Unit?> units, UnitGrid? grid = null)
+    {
+        m_Units = units;
+        m_Grid = grid;
+    }
 
     // --- preparation --------------------------------------------------------------------------------
 
@@ -289,14 +297,22 @@ public class UnitQuery : IDisposable
     public void Query(List<Unit> list, int max)
     {
         list.Clear();
-        for (int i = 0; i < m_Units.Count; i++)
+        bool narrowed = Narrow();
+        int count = narrowed ? m_Candidates.Count : m_Units.Count;
+        for (int i = 0; i < count; i++)
         {
-            var unit = m_Units[i];
+            var unit = m_Units[narrowed ? m_Candidates[i] : i];
             if (unit == null || !Passes(unit)) continue;
             list.Add(unit);
             if (max > 0 && list.Count >= max) return;
         }
     }
+
+    // With a range measured from the units' own positions, the slots that may be within it, in slot order: the walk
+    // over them passes what a walk over every slot passes, in the same order.
+    private bool Narrow() =>
+        m_Grid != null && (m_Mask & RANGE) != 0 && m_CollisionType == CollisionType.Unit
+        && m_Grid.Candidates(m_RangePosition, PathfindingAI.END_REACHED_TOLERANCE + m_Range + BrinUtil.RANGE_SLACK, m_Candidates);
 
     /// <summary>The passing units in this query's own list, valid until the query is cleared or run again.</summary>
     public List<Unit> Query(int max)
@@ -310,9 +326,11 @@ public class UnitQuery : IDisposable
     /// <summary>The first passing unit in slot order, or none.</summary>
     public Unit? Exists()
     {
-        for (int i = 0; i < m_Units.Count; i++)
+        bool narrowed = Narrow();
+        int count = narrowed ? m_Candidates.Count : m_Units.Count;
+        for (int i = 0; i < count; i++)
         {
-            var unit = m_Units[i];
+            var unit = m_Units[narrowed ? m_Candidates[i] : i];
             if (unit != null && Passes(unit)) return unit;
         }
         return null;
@@ -325,9 +343,11 @@ public class UnitQuery : IDisposable
     public List<Unit> SortedQuery(Vector3 position, int max)
     {
         m_SortedResult.Clear();
-        for (int i = 0; i < m_Units.Count; i++)
+        bool narrowed = Narrow();
+        int walked = narrowed ? m_Candidates.Count : m_Units.Count;
+        for (int i = 0; i < walked; i++)
         {
-            var unit = m_Units[i];
+            var unit = m_Units[narrowed ? m_Candidates[i] : i];
             if (unit != null && Passes(unit))
                 m_SortedResult.Add(new SortableItem<float, Unit>(Util.SqrDistanceXZ(unit.GetPosition(), position), unit));
         }
@@ -361,9 +381,12 @@ public class UnitQuery : IDisposable
         var data = unit.m_Data;
         if (m_AllowedCoreIDs.Count > 0 && (data == null || !m_AllowedCoreIDs.Contains(data.m_CoreID))) return false;
         int mask = m_Mask;
+        // The tests are pure, so their order changes no answer: the team and the shapes first, since they turn away
+        // most units of a battle while reading the fewest objects (searches run over every unit, many a frame).
+        if ((mask & TEAM) != 0 && unit.GetTeam() != m_Team) return false;
+        if ((mask & (RANGE | CONE | CAPSULE)) != 0 && !InShapes(unit, mask)) return false;
         if ((mask & DEAD) != 0 && unit.m_Health.IsDead() != m_Dead) return false;
         if ((mask & TARGETABLE) != 0 && unit.m_Targetable.IsTargetable() != m_Targetable) return false;
-        if ((mask & TEAM) != 0 && unit.GetTeam() != m_Team) return false;
         if ((mask & CAN_PATH) != 0 && !BrinUtil.CanPathToElement(m_Element, unit.GetCurrentElement())) return false;
         if ((mask & TARGET_TYPE) != 0 && !TargetingSO.CanTargetType(m_TargetType, unit)) return false;
         if ((mask & UNIT_TYPE) != 0 && (data is BuildingData) != m_Buildings) return false;
@@ -374,7 +397,6 @@ public class UnitQuery : IDisposable
         if ((mask & SOLDIER_CLASS) != 0 && (data is not SoldierData soldier || (m_SoldierClassMask & Bit((int)soldier.m_Class)) == 0)) return false;
         if ((mask & OBJECTIVE) != 0 && !HasObjective(unit)) return false;
         if ((mask & IGNORE_BUILDCLASS) != 0 && data is BuildingData building && (m_IgnoreBuildClassMask & Bit((int)building.m_Class)) != 0) return false;
-        if ((mask & (RANGE | CONE | CAPSULE)) != 0 && !InShapes(unit, mask)) return false;
         for (int i = 0; i < m_Processes.Count; i++)
             if (!unit.m_Processor.CanPushProcess(m_Processes[i])) return false;
         return true;

@@ -7,9 +7,14 @@ namespace Battle.Sim;
 public sealed class UnitQueryPool
 {
     private readonly List<Unit?> m_Units;
+    private readonly UnitGrid? m_Grid;
     private readonly List<UnitQuery> m_Queries = new(4);
 
-    public UnitQueryPool(List<Unit?> units) => m_Units = units;
+    public UnitQueryPool(List<Unit?> units, UnitGrid? grid = null)
+    {
+        m_Units = units;
+        m_Grid = grid;
+    }
 
     /// <summary>How many queries the pool has made; grows only with the deepest nesting of one frame.</summary>
     public int Count => m_Queries.Count;
@@ -28,7 +33,7 @@ public sealed class UnitQueryPool
         }
         if (query == null)
         {
-            query = new UnitQuery(m_Units);
+            query = new UnitQuery(m_Units, m_Grid);
             m_Queries.Add(query);
         }
         query.m_Leased = true;

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Core;
+using Engine;
+
+namespace Battle.Sim;
+
+/// <summary>
+/// The unit manager's slots binned by ground position in square cells, so that a query within a range visits the
+/// units of the cells around it instead of every unit of the battle. It answers the slots that may pass a range test,
+/// in slot order, so a query walking them gives exactly what a walk of every slot gives. A unit's transform tells the
+/// grid when it moves (a parent's move included); the moved units are binned again at the next search, and once a
+/// frame every unit is, which also takes up a hit box that changed.
+/// </summary>
+public sealed class UnitGrid
+{
+    public const float CELL = 4f;
+    // A range that covers more cells than this is searched by walking every slot.
+    private const int MAX_CELLS = 256;
+    private const long UNPLACED = long.MinValue;
+
+    private sealed class SlotWatch(UnitGrid grid, int slot) : IPoseWatcher
+    {
+        public readonly int Slot = slot;
+
+        public void PoseChanged(Transform transform) => grid.MarkMoved(Slot);
+    }
+
+    private readonly List<Unit?> m_Units;
+    private readonly Dictionary<long, List<int>> m_Cells = [];
+    // Units whose position is not a finite point pass every range test (the distance compares false): each search has them.
+    private readonly List<int> m_Unplaced = [];
+    private readonly List<int> m_Moved = new(64);
+    private Unit?[] m_Binned = new Unit?[128];
+    private long[] m_Cell = new long[128];
+    private float[] m_X = new float[128];
+    private float[] m_Z = new float[128];
+    private ulong[] m_Bits = new ulong[2];
+    private int[] m_IndexInCell = new int[128];
+    private bool[] m_IsMoved = new bool[128];
+    private SlotWatch?[] m_Watches = new SlotWatch?[128];
+    private int m_Known;
+    private int m_Frame = -1;
+    private float m_MaxRadius;
+    private float m_MinRadius;
+
+    public UnitGrid(List<Unit?> units) => m_Units = units;
+
+    /// <summary>The slot's unit changed (registered, or gone): it is binned again at the next search.</summary>
+    public void SlotChanged(int slot)
+    {
+        if (slot < 0) return;
+        Grow(slot + 1);
+        MarkMoved(slot);
+    }
+
+    private void MarkMoved(int slot)
+    {
+        if (m_IsMoved[slot]) return;
+        m_IsMoved[slot] = true;
+        m_Moved.Add(slot);
+    }
+
+    /// <summary>
+    /// Puts into <paramref name="into"/>, in slot order, the slots whose units may be within <paramref name="range"/>
+    /// plus their hit-box radius of <paramref name="centre"/> on the ground; false when the range is one the grid does
+    /// not narrow (too wide, negative or not a number), and the caller walks every slot.
+    /// </summary>
+    public bool Candidates(Vector3 centre, float range, List<int> into)
+    {
+        into.Clear();
+        Refresh();
+        if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Z)) return false;
+        // A reach below zero compares by its square, so it would take units far away: those searches walk every slot.
+        if (!(m_MinRadius + range >= 0f)) return false;
+        float reach = m_MaxRadius + range;
+        if (!float.IsFinite(reach)) return false;
+        reach = reach * 1.001f + 0.01f;
+        float x0 = MathF.Floor((centre.X - reach) / CELL), x1 = MathF.Floor((centre.X + reach) / CELL);
+        float z0 = MathF.Floor((centre.Z - reach) / CELL), z1 = MathF.Floor((centre.Z + reach) / CELL);
+        if ((x1 - x0 + 1f) * (z1 - z0 + 1f) > MAX_CELLS) return false;
+        // The positions binned are the units' positions now (every move since was binned again above): a unit farther
+        // than the widest reach is out whatever its hit box. The rest are marked in a bit set, read in slot order.
+        float reach2 = reach * reach;
+        int lowWord = int.MaxValue, highWord = -1;
+        for (int cx = (int)x0; cx <= (int)x1; cx++)
+        {
+            for (int cz = (int)z0; cz <= (int)z1; cz++)
+            {
+                if (!m_Cells.TryGetValue(Key(cx, cz), out var cell)) continue;
+                for (int i = 0; i < cell.Count; i++)
+                {
+                    int slot = cell[i];
+                    float dx = m_X[slot] - centre.X, dz = m_Z[slot] - centre.Z;
+                    if (dx * dx + dz * dz > reach2) continue;
+                    Mark(slot, ref lowWord, ref highWord);
+                }
+            }
+        }
+        for (int i = 0; i < m_Unplaced.Count; i++) Mark(m_Unplaced[i], ref lowWord, ref highWord);
+        for (int w = lowWord; w <= highWord; w++)
+        {
+            ulong bits = m_Bits[w];
+            m_Bits[w] = 0;
+            while (bits != 0)
+            {
+                into.Add(w * 64 + System.Numerics.BitOperations.TrailingZeroCount(bits));
+                bits &= bits - 1;
+            }
+        }
+        return true;
+    }
+
+    private void Mark(int slot, ref int lowWord, ref int highWord)
+    {
+        int word = slot >> 6;
+        m_Bits[word] |= 1UL << (slot & 63);
+        if (word < lowWord) lowWord = word;
+        if (word > highWord) highWord = word;
+    }
+
+    // Once a frame every slot is binned again; between, the slots told of a move, and those added to the list.
+    private void Refresh()
+    {
+        int count = m_Units.Count;
+        Grow(count);
+        int frame = Engine.Time.FrameCount;
+        if (frame != m_Frame)
+        {
+            m_Frame = frame;
+            m_MaxRadius = 0f;
+            m_MinRadius = 0f;
+            for (int i = 0; i < m_Moved.Count; i++) m_IsMoved[m_Moved[i]] = false;
+            m_Moved.Clear();
+            for (int slot = 0; slot < Math.Max(count, m_Known); slot++) Bin(slot);
+            m_Known = count;
+            return;
+        }
+        for (int slot = m_Known; slot < count; slot++) MarkMoved(slot);
+        m_Known = Math.Max(m_Known, count);
+        for (int i = 0; i < m_Moved.Count; i++)
+        {
+            int slot = m_Moved[i];
+            m_IsMoved[slot] = false;
+            Bin(slot);
+        }
+        m_Moved.Clear();
+    }
+
+    private void Bin(int slot)
+    {
+        var unit = slot < m_Units.Count ? m_Units[slot] : null;
+        if (!ReferenceEquals(unit, m_Binned[slot]))
+        {
+            var old = m_Binned[slot];
+            if (old != null && old.IsAlive && ReferenceEquals(old.GetTransform().PoseWatcher, m_Watches[slot])) old.GetTransform().PoseWatcher = null;
+            if (unit != null && unit.IsAlive) unit.GetTransform().PoseWatcher = m_Watches[slot] ??= new SlotWatch(this, slot);
+            m_Binned[slot] = unit;
+        }
+        long key = UNPLACED;
+        bool placed = false;
+        // A destroyed unit still in its slot is read by nothing here: every search has it, and its tests decide.
+        if (unit != null && unit.IsAlive)
+        {
+            var position = unit.GetPosition();
+            float radius = unit.GetHitBoxRadius();
+            // A radius that is not a number widens nothing: such a unit is with the unplaced, in every search.
+            if (float.IsFinite(radius))
+            {
+                m_MaxRadius = MathF.Max(m_MaxRadius, radius);
+                m_MinRadius = MathF.Min(m_MinRadius, radius);
+                if (float.IsFinite(position.X) && float.IsFinite(position.Z))
+                {
+                    key = Key(Clamp(MathF.Floor(position.X / CELL)), Clamp(MathF.Floor(position.Z / CELL)));
+                    placed = true;
+                    m_X[slot] = position.X;
+                    m_Z[slot] = position.Z;
+                }
+            }
+        }
+        bool listed = m_IndexInCell[slot] != 0;
+        if (listed && m_Cell[slot] == key && placed) return;
+        if (listed) Take(slot);
+        if (unit == null) return;
+        var cell = placed ? CellAt(key) : m_Unplaced;
+        m_Cell[slot] = placed ? key : UNPLACED;
+        m_IndexInCell[slot] = cell.Count + 1;
+        cell.Add(slot);
+    }
+
+    // Swaps the slot out of its cell's list.
+    private void Take(int slot)
+    {
+        var cell = m_Cell[slot] == UNPLACED ? m_Unplaced : m_Cells[m_Cell[slot]];
+        int at = m_IndexInCell[slot] - 1;
+        int last = cell[^1];
+        cell[at] = last;
+        m_IndexInCell[last] = at + 1;
+        cell.RemoveAt(cell.Count - 1);
+        m_Cell[slot] = 0;
+        m_IndexInCell[slot] = 0;
+    }
+
+    private List<int> CellAt(long key)
+    {
+        if (!m_Cells.TryGetValue(key, out var cell)) m_Cells[key] = cell = new List<int>(8);
+        return cell;
+    }
+
+    private void Grow(int count)
+    {
+        if (count <= m_Binned.Length) return;
+        int size = Math.Max(count, m_Binned.Length * 2);
+        Array.Resize(ref m_Binned, size);
+        Array.Resize(ref m_Cell, size);
+        Array.Resize(ref m_X, size);
+        Array.Resize(ref m_Z, size);
+        Array.Resize(ref m_Bits, (size + 63) / 64);
+        Array.Resize(ref m_IndexInCell, size);
+        Array.Resize(ref m_IsMoved, size);
+        Array.Resize(ref m_Watches, size);
+    }
+
+    private static int Clamp(float cell) => (int)Math.Clamp(cell, -1e9f, 1e9f);
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

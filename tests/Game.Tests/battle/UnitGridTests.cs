@@ -1,0 +1,95 @@
+using System.Numerics;
+using Battle.Sim;
+using Engine;
+
+namespace Game.Tests.battle;
+
+/// <summary>
+/// Range searches through the unit manager's cells against the same searches walking every slot, while units move in
+/// the middle of a frame (by themselves, with a parent, off the map), change their hit box between frames, register,
+/// unregister and take emptied slots.
+/// </summary>
+public class UnitGridTests : GameTest
+{
+    private static List<Unit> Walk(List<Unit?> units, Vector3 centre, float range, Team team, bool sorted, int max)
+    {
+        var query = new UnitQuery(units);
+        query.Clear();
+        query.SetTeam(team);
+        query.SetRange(range, centre);
+        return [.. sorted ? query.SortedQuery(centre, max) : query.Query(max)];
+    }
+
+    private static List<Unit> Search(Vector3 centre, float range, Team team, bool sorted, int max)
+    {
+        using var query = UnitManager.GetQuery();
+        query.SetTeam(team);
+        query.SetRange(range, centre);
+        return [.. sorted ? query.SortedQuery(centre, max) : query.Query(max)];
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void Searches_through_the_cells_answer_what_a_walk_of_every_slot_answers(int seed)
+    {
+        var battle = BattleFixture.Start(seed);
+        var random = new Random(seed);
+        float Coordinate() => (random.NextSingle() - 0.5f) * 60f;
+        Vector3 Anywhere() => new(Coordinate(), 0f, Coordinate());
+        var units = new List<Unit>();
+        for (int i = 0; i < 60; i++)
+            units.Add(battle.Place(i % 2 == 0 ? BattleFixture.SOLDIER : BattleFixture.HERO, Anywhere(), i % 3 == 0 ? Team.Defender : Team.Attacker, radius: 0.3f + random.NextSingle()));
+        int compared = 0, found = 0;
+        for (int step = 0; step < 400; step++)
+        {
+            var unit = units[random.Next(units.Count)];
+            switch (random.Next(10))
+            {
+                case 0: case 1: case 2:
+                    unit.Transform.Position += new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
+                    break;
+                case 3:
+                    unit.Transform.Position = Anywhere();
+                    break;
+                case 4:
+                    // A rider: moved by its carrier, not by a write of its own.
+                    var carrier = units[random.Next(units.Count)];
+                    if (!ReferenceEquals(carrier, unit) && carrier.Transform.Parent == null) unit.Transform.SetParent(carrier.Transform, true);
+                    carrier.Transform.Position += new Vector3(random.NextSingle() * 8f - 4f, 0f, 0f);
+                    break;
+                case 5:
+                    unit.Transform.Position = random.Next(2) == 0 ? new Vector3(float.NaN, 0f, 0f) : new Vector3(float.PositiveInfinity, 0f, 1f);
+                    break;
+                case 6:
+                    battle.Manager.RemoveUnit(unit.GetID());
+                    units.Remove(unit);
+                    units.Add(battle.Place(BattleFixture.SOLDIER, Anywhere(), Team.Attacker, radius: random.NextSingle() * 2f));
+                    break;
+                case 7:
+                    // A wider hit box, taken up from the next frame on.
+                    unit.m_Extents = new Vector2(random.NextSingle() * 4f, 1f);
+                    Runtime.Step();
+                    break;
+                default:
+                    Runtime.Step();
+                    break;
+            }
+            for (int q = 0; q < 4; q++)
+            {
+                var centre = Anywhere();
+                float range = q == 3 ? (random.Next(3) == 0 ? -2f : 200f) : random.NextSingle() * 10f;
+                var team = random.Next(2) == 0 ? Team.Attacker : Team.Defender;
+                bool sorted = random.Next(2) == 0;
+                int max = random.Next(3) == 0 ? 2 : 0;
+                var expected = Walk(battle.Manager.GetUnitList(), centre, range, team, sorted, max);
+                Assert.Equal(expected, Search(centre, range, team, sorted, max));
+                compared++;
+                found += expected.Count;
+            }
+        }
+        // The searches found units: the comparisons were not all of empty answers.
+        Assert.True(found > compared, $"found {found} in {compared} searches");
+        battle.Stop();
+    }
+}
