@@ -40,9 +40,13 @@ public class BatchedFrameBenchmarks
 
     protected virtual void CloseBackend() { }
 
+    /// <summary>Runs once the boxes are built, before the first measured frame.</summary>
+    protected virtual void SceneBuilt() { }
+
     private void Open(BatchedBoxes.Draw draw)
     {
         StartRuntime();
         BatchedBoxes.Build(Renderers, draw);
+        SceneBuilt();
     }
 }

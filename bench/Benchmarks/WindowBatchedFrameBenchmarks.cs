@@ -15,9 +15,10 @@ public class WindowBatchedFrameBenchmarks : BatchedFrameBenchmarks
     {
         m_Backend = new RaylibBackend(1280, 720, "Batched frame benchmark");
         Runtime.Start(new ManualClock(1.0 / 60.0), m_Backend);
-        Application.VSyncCount = 0;
-        Application.TargetFrameRate = 100000;
+        WindowPacing.Uncap();
     }
+
+    protected override void SceneBuilt() => WindowPacing.UncapAndCheck();
 
     protected override void CloseBackend() => m_Backend?.Dispose();
 }

@@ -32,11 +32,11 @@ public class WindowBattleDrawBenchmarks
         Open();
         foreach (var program in Content.ShaderResources.Programs()) ShaderLibrary.Register(program);
         Runtime.Start(new ManualClock(1.0 / 60.0), m_Backend!);
-        Application.VSyncCount = 0;
-        Application.TargetFrameRate = 100000;
+        WindowPacing.Uncap();
         var (_, teams) = EnvironmentFrame.Field();
         m_Units.AddRange(EnvironmentFrame.Army(UnitsASide, teams));
         Runtime.Step(30);
+        WindowPacing.UncapAndCheck();
     }
 
     [GlobalSetup(Target = nameof(PlainBackendCalls))]

@@ -35,8 +35,9 @@ public class WindowEnvironmentFrameBenchmarks
     {
         m_Backend = new RaylibBackend(1280, 720, "Environment frame benchmark");
         Runtime.Start(new ManualClock(1.0 / 60.0), m_Backend);
-        Application.VSyncCount = 0;
-        Application.TargetFrameRate = 100000;
+        WindowPacing.Uncap();
         m_Units = EnvironmentFrame.Build(environment);
+        // The scene's quality manager set the game's 30 fps target while it was built.
+        WindowPacing.UncapAndCheck();
     }
 }
