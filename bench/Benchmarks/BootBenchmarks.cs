@@ -72,7 +72,9 @@ public class BootBenchmarks
         {
             Runtime.Step();
             frames++;
-            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
+            // Waits for the loopback I/O itself: the transport stays busy until the next frame's poll takes the reply,
+            // so waiting for it to be idle would hold every request's frame for the whole time-out.
+            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0, TimeSpan.FromMilliseconds(200));
         }
         if (!entered) throw new InvalidOperationException("Base was not entered");
         ABMs.Reset();

@@ -53,8 +53,10 @@ public class FightBenchmarks
 
     /// <summary>"Base": every unit has the base attack. "Families": the units in turn carry a melee strike, a volley, a
     /// flame cone, a beam, a burning pulse, a heal or the base attack beside a turret of its own, the projectiles flying as in a battle. "Status": the base attack
-    /// whose hits carry in turn a burn, a slow or a short stun, onto units that all reduce damage, block and dodge.</summary>
-    [Params("Base", "Families", "Status", "Aura")]
+    /// whose hits carry in turn a burn, a slow or a short stun, onto units that all reduce damage, block and dodge.
+    /// "Aura": heroes with rage and a haste aura, stealthed units and detectors among base attackers. "All": the units
+    /// of the other three rosters in turn, every attack, status and aura family in one fight.</summary>
+    [Params("Base", "Families", "Status", "Aura", "All")]
     public string Roster = "Base";
 
     private readonly long[] m_FrameTicks = new long[FRAMES];
@@ -170,12 +172,13 @@ public class FightBenchmarks
         data.m_CritChance = 0.3f;
         data.m_HP = HEALTH;
         // Burns take hold on siege units only; the status roster's soldiers are of that class.
-        if (Roster == "Status") data.m_CounterClass = CounterClass.Siege;
+        if (Roster is "Status" or "All") data.m_CounterClass = CounterClass.Siege;
         var lists = Roster switch
         {
             "Families" => FamilyLists(),
             "Status" => StatusLists(),
             "Aura" => AuraLists(),
+            "All" => [.. FamilyLists(), .. StatusLists(), .. AuraLists()],
             _ => [List(new AttackAction2 { Name = "Attack", m_ActionPriority = UnitProcess.Priority.High })],
         };
         var targeting = new AttackerTargetingSO { Name = "Attacker" };
