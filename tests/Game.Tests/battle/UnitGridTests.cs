@@ -6,7 +6,7 @@ namespace Game.Tests.battle;
 
 /// <summary>
 /// Range searches through the unit manager's cells against the same searches walking every slot, while units move in
-/// the middle of a frame (by themselves, with a parent, off the map), change their hit box between frames, register,
+/// the middle of a frame (by themselves, with a parent, off the map), change sides, change their hit box between frames, register,
 /// unregister and take emptied slots.
 /// </summary>
 public class UnitGridTests : GameTest
@@ -44,7 +44,7 @@ public class UnitGridTests : GameTest
         for (int step = 0; step < 400; step++)
         {
             var unit = units[random.Next(units.Count)];
-            switch (random.Next(10))
+            switch (random.Next(11))
             {
                 case 0: case 1: case 2:
                     unit.Transform.Position += new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f);
@@ -65,6 +65,11 @@ public class UnitGridTests : GameTest
                     battle.Manager.RemoveUnit(unit.GetID());
                     units.Remove(unit);
                     units.Add(battle.Place(BattleFixture.SOLDIER, Anywhere(), Team.Attacker, radius: random.NextSingle() * 2f));
+                    break;
+                case 8:
+                    // A change of side, and its end, in the middle of a frame.
+                    if (unit.m_Allegiance.m_TeamChanges[0].m_ChangeID != Allegiance.INVALID) unit.m_Allegiance.EndChange(unit.m_Allegiance.m_TeamChanges[0].m_ChangeID);
+                    else unit.m_Allegiance.StartChange(unit.GetTeam() == Team.Attacker ? Team.Defender : Team.Attacker);
                     break;
                 case 7:
                     // A wider hit box, taken up from the next frame on.

@@ -15,6 +15,13 @@ public class Allegiance
         public Team m_Team;
     }
 
+    // Grows at every change of any unit's team, so that a copy of the teams (the unit grid's) knows when to read them
+    // again; only compared for equality, so it is never reset.
+    [ProcessWide] private static int s_Changes;
+
+    /// <summary>A number that changes whenever any unit's current team may have changed.</summary>
+    public static int Changes => s_Changes;
+
     public TeamChange[] m_TeamChanges = new TeamChange[3];
     public Team m_InitTeam;
     public Team m_CurrentTeam;
@@ -24,6 +31,7 @@ public class Allegiance
     {
         m_InitTeam = team;
         m_CurrentTeam = team;
+        s_Changes++;
         for (int i = 0; i < m_TeamChanges.Length; i++) m_TeamChanges[i] = default;
     }
 
@@ -36,6 +44,7 @@ public class Allegiance
             m_ChangeID++;
             m_TeamChanges[i] = new TeamChange { m_ChangeID = m_ChangeID, m_TimeStamp = Time.TimeSinceStart, m_Team = team };
             m_CurrentTeam = team;
+            s_Changes++;
             return m_ChangeID;
         }
         Log.Error("Allegiance.ChangeTeam() No valid team changes left");
@@ -52,6 +61,7 @@ public class Allegiance
             break;
         }
         m_CurrentTeam = m_InitTeam;
+        s_Changes++;
         for (int i = m_TeamChanges.Length - 1; i >= 0; i--)
         {
             if (m_TeamChanges[i].m_ChangeID == INVALID) continue;

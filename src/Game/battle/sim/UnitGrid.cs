@@ -34,6 +34,9 @@ public sealed class UnitGrid
     private long[] m_Cell = new long[128];
     private float[] m_X = new float[128];
     private float[] m_Z = new float[128];
+    // The teams as they were when read; all read again whenever any unit's team may have changed.
+    private Team[] m_Team = new Team[128];
+    private int m_TeamChanges = -1;
     private ulong[] m_Bits = new ulong[2];
     private int[] m_IndexInCell = new int[128];
     private bool[] m_IsMoved = new bool[128];
@@ -65,7 +68,10 @@ public sealed class UnitGrid
     /// plus their hit-box radius of <paramref name="centre"/> on the ground; false when the range is one the grid does
     /// not narrow (too wide, negative or not a number), and the caller walks every slot.
     /// </summary>
-    public bool Candidates(Vector3 centre, float range, List<int> into)
+    public bool Candidates(Vector3 centre, float range, List<int> into) => Candidates(centre, range, false, Team.None, into);
+
+    /// <summary>The same, leaving out the units of another team than <paramref name="team"/> when <paramref name="byTeam"/>.</summary>
+    public bool Candidates(Vector3 centre, float range, bool byTeam, Team team, List<int> into)
     {
         into.Clear();
         Refresh();
@@ -90,6 +96,7 @@ public sealed class UnitGrid
                 for (int i = 0; i < cell.Count; i++)
                 {
                     int slot = cell[i];
+                    if (byTeam && m_Team[slot] != team) continue;
                     float dx = m_X[slot] - centre.X, dz = m_Z[slot] - centre.Z;
                     if (dx * dx + dz * dz > reach2) continue;
                     Mark(slot, ref lowWord, ref highWord);
@@ -131,6 +138,7 @@ public sealed class UnitGrid
             m_MinRadius = 0f;
             for (int i = 0; i < m_Moved.Count; i++) m_IsMoved[m_Moved[i]] = false;
             m_Moved.Clear();
+            m_TeamChanges = Allegiance.Changes;
             for (int slot = 0; slot < Math.Max(count, m_Known); slot++) Bin(slot);
             m_Known = count;
             return;
@@ -144,6 +152,10 @@ public sealed class UnitGrid
             Bin(slot);
         }
         m_Moved.Clear();
+        if (m_TeamChanges == Allegiance.Changes) return;
+        m_TeamChanges = Allegiance.Changes;
+        for (int slot = 0; slot < m_Known; slot++)
+            if (m_Binned[slot] is { IsAlive: true } unit) m_Team[slot] = unit.GetTeam();
     }
 
     private void Bin(int slot)
@@ -174,6 +186,7 @@ public sealed class UnitGrid
                     placed = true;
                     m_X[slot] = position.X;
                     m_Z[slot] = position.Z;
+                    m_Team[slot] = unit.GetTeam();
                 }
             }
         }
@@ -214,6 +227,7 @@ public sealed class UnitGrid
         Array.Resize(ref m_Cell, size);
         Array.Resize(ref m_X, size);
         Array.Resize(ref m_Z, size);
+        Array.Resize(ref m_Team, size);
         Array.Resize(ref m_Bits, (size + 63) / 64);
         Array.Resize(ref m_IndexInCell, size);
         Array.Resize(ref m_IsMoved, size);

@@ -312,7 +312,7 @@ public class UnitQuery : IDisposable
     // over them passes what a walk over every slot passes, in the same order.
     private bool Narrow() =>
         m_Grid != null && (m_Mask & RANGE) != 0 && m_CollisionType == CollisionType.Unit
-        && m_Grid.Candidates(m_RangePosition, PathfindingAI.END_REACHED_TOLERANCE + m_Range + BrinUtil.RANGE_SLACK, m_Candidates);
+        && m_Grid.Candidates(m_RangePosition, PathfindingAI.END_REACHED_TOLERANCE + m_Range + BrinUtil.RANGE_SLACK, (m_Mask & TEAM) != 0, m_Team, m_Candidates);
 
     /// <summary>The passing units in this query's own list, valid until the query is cleared or run again.</summary>
     public List<Unit> Query(int max)
