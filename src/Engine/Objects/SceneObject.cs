@@ -14,6 +14,8 @@ public sealed class SceneObject : EngineObject
     private object? m_extra;
     private bool m_activeSelf = true;
     private bool m_isRoot;
+    // Set once a mesh modifier is attached (and kept): a UI graphic draws without looking for modifiers otherwise.
+    internal bool HasMeshModifier;
     private string m_name;
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
@@ -289,6 +291,7 @@ public sealed class SceneObject : EngineObject
     internal void AttachComponent(Component component)
     {
         component.Attach(this);
+        if (component is IMeshModifier) HasMeshModifier = true;
         if (m_extra is List<Component> more) more.Add(component);
         else if (m_extra is Component one) m_extra = new List<Component>(2) { one, component };
         else m_extra = component;

@@ -62,10 +62,12 @@ internal static class UIMeshBuilder
     private static void CollectModifiers(SceneObject obj)
     {
         s_modifiers.Clear();
+        if (!obj.HasMeshModifier) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not IMeshModifier modifier) continue;
+            // The role is known per type: most graphics' objects carry no modifier, and the interface test is dear.
+            if ((components[i].Role & UIRole.MeshModifier) == 0 || components[i] is not IMeshModifier modifier) continue;
             if (components[i] is Behaviour { IsActiveAndEnabled: false }) continue;
             s_modifiers.Add(modifier);
         }

@@ -11,4 +11,5 @@ internal enum UIRole : byte
     RectMask = 8,
     Graphic = 16,
     LayoutInput = 32,
+    MeshModifier = 64,
 }

@@ -16,6 +16,7 @@ internal static class UIRoles
         if (typeof(Graphic).IsAssignableFrom(t)) role |= UIRole.Graphic;
         if (typeof(LayoutGroup).IsAssignableFrom(t) || typeof(LayoutElement).IsAssignableFrom(t) || typeof(Text).IsAssignableFrom(t) || typeof(Image).IsAssignableFrom(t))
             role |= UIRole.LayoutInput;
+        if (typeof(IMeshModifier).IsAssignableFrom(t)) role |= UIRole.MeshModifier;
         return role;
     });
 }
