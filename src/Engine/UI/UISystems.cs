@@ -145,9 +145,10 @@ internal static class UISystems
         UpdateLayout();
         var items = Collect();
         var context = s_context != null && s_context.List == frame.Screen ? s_context : s_context = new UIDrawContext(frame.Screen);
+        // By reference: an item is a wide record, and copying each one out of the list was a good part of the walk.
         for (int i = 0; i < items.Count; i++)
         {
-            var item = items[i];
+            ref readonly var item = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items)[i];
             if (!item.Draws || (item.ScreenRect.Width <= 0f && item.ScreenRect.Height <= 0f)) continue;
             context.Canvas = item.Canvas;
             context.Clip = item.Clip;
