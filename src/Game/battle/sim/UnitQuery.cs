@@ -8,8 +8,9 @@ using Units;
 namespace Battle.Sim;
 
 /// <summary>
-/// The battle's way of finding units: criteria switched on one by one, then run over the unit manager's slot list. A
-/// cleared query matches every living unit. Queries come from <see cref="UnitManager.GetQuery"/>, which hands a
+/// The battle's way of finding units: criteria switched on one by one, then run over the unit manager's slot list (a
+/// search within a range over the slots of the manager's grid around it, in the same order). A cleared query matches
+/// every living unit. Queries come from <see cref="UnitManager.GetQuery"/>, which hands a
 /// query that is still being read to nobody else, so a search run while another one's results are walked leaves
 /// them intact; disposing a query gives it back at once, and every query is free again in the next frame.
 /// </summary>
