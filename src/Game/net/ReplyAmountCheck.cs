@@ -11,7 +11,7 @@ namespace Net;
 /// </summary>
 public static class ReplyAmountCheck
 {
-    private static readonly string[] s_CurrencyMaps = ["items_added", "items_removed", "items", "cur"];
+    private const string ITEMS_ADDED = "items_added";
     private const int MAX_DEPTH = 64;
 
     /// <summary>The name of the first map holding an amount out of range, with the currency; none when every amount can be applied.</summary>
@@ -30,12 +30,11 @@ public static class ReplyAmountCheck
         }
     }
 
-    private static bool MayHoldMaps(string json)
-    {
-        foreach (string name in s_CurrencyMaps)
-            if (json.Contains("\"" + name + "\"", StringComparison.Ordinal)) return true;
-        return false;
-    }
+    private static bool IsCurrencyMap(string name) => name is ITEMS_ADDED or "items_removed" or "items" or "cur";
+
+    // "items" is the stem of the two other names.
+    private static bool MayHoldMaps(string json) =>
+        json.Contains("\"items", StringComparison.Ordinal) || json.Contains("\"cur\"", StringComparison.Ordinal);
 
     private static string? Find(JsonElement element, Func<CurrencyType, int> held)
     {
@@ -48,7 +47,7 @@ public static class ReplyAmountCheck
         if (element.ValueKind != JsonValueKind.Object) return null;
         foreach (var member in element.EnumerateObject())
         {
-            if (member.Value.ValueKind == JsonValueKind.Object && Array.IndexOf(s_CurrencyMaps, member.Name) >= 0
+            if (member.Value.ValueKind == JsonValueKind.Object && IsCurrencyMap(member.Name)
                 && OutOfRange(member.Name, member.Value, held) is { } currency)
                 return member.Name + " " + currency;
             if (Find(member.Value, held) is { } found) return found;
@@ -64,7 +63,7 @@ public static class ReplyAmountCheck
             if (entry.Value.ValueKind != JsonValueKind.Number) continue;
             if (!entry.Value.TryGetInt64(out long amount) || amount < 0 || amount > int.MaxValue) return entry.Name;
             // A grant is added to what the wallet holds; the sum must still be a total.
-            if (map == "items_added" && TryCurrency(entry.Name, out var type) && amount + held(type) > int.MaxValue) return entry.Name;
+            if (map == ITEMS_ADDED && TryCurrency(entry.Name, out var type) && amount + held(type) > int.MaxValue) return entry.Name;
         }
         return null;
     }
