@@ -24,7 +24,7 @@ public class AccountCommandsTests : GameServerTest
         { "/unit/recharge", """{"units":[{"coreid":"Unit_Footman","charges":-1}]}""", "bad charges" },
         { "store.buy_building", """{"id":"Build_HQ02"}""", "one headquarters only" },
         { "store.buy_building", """{"id":"Build_Tower"}""", "unknown building" },
-        { "store.buy_building", """{"id":"Build_Tower06"}""", "not enough currency" },
+        { "store.buy_building", """{"id":"Build_Tower06"}""", "unknown building" },
         // Levels no row has: one whose price would wrap round to 0 (and 4), one past the rows, one past any number.
         { "store.buy_building", """{"id":"Build_Tower1073741824"}""", "unknown building" },
         { "store.buy_building", """{"id":"Build_Tower42949673"}""", "unknown building" },

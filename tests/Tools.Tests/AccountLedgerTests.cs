@@ -38,17 +38,17 @@ public class AccountLedgerTests
     public void New_buildings_take_a_number_no_building_has_and_construction_ends_once()
     {
         var player = Player();
-        var first = AccountLedger.AddBuilding(player, "Build_Tower", 1, completeTs: 50);
+        var first = AccountLedger.AddBuilding(player, "Build_Tower", 1, placedTs: 10, completeTs: 50);
         AccountLedger.RemoveBuilding(player, "b-2");
-        var second = AccountLedger.AddBuilding(player, "Build_Tower", 1);
+        var second = AccountLedger.AddBuilding(player, "Build_Tower", 1, placedTs: 10);
 
         // The numbers go on from the highest of the starting buildings.
         int next = StarterPlayer.STARTER_BUILDINGS.Length + 1;
         Assert.Equal(("bldgid-" + next, "bldgid-" + (next + 1)), (first["instid"]!.GetValue<string>(), second["instid"]!.GetValue<string>()));
         Assert.Same(first, AccountLedger.BuildingByNumber(player, next));
         Assert.Null(AccountLedger.UpgradeBuilding(player, "bldgid-" + next, 99));
-        Assert.NotNull(AccountLedger.CompleteBuilding(player, "bldgid-" + next));
-        Assert.Null(AccountLedger.CompleteBuilding(player, "bldgid-" + next));
+        Assert.NotNull(AccountLedger.CompleteBuilding(player, "bldgid-" + next, 60));
+        Assert.Null(AccountLedger.CompleteBuilding(player, "bldgid-" + next, 70));
 
         Assert.NotNull(AccountLedger.UpgradeBuilding(player, "bldgid-" + next, 99));
         Assert.Equal((2, 99L), (AccountLedger.Level(first), AccountLedger.CompleteTs(first)));

@@ -22,7 +22,30 @@ public sealed class GameServerByteBoundsTests : GameServerTest
         { "settings over the total", SyncedPreferenceCommands.SET_PREFS, Settings(SyncedPreferenceCommands.MAX_TOTAL_CHARS / SyncedPreferenceCommands.MAX_VALUE_CHARS, SyncedPreferenceCommands.MAX_VALUE_CHARS), "preferences over 1048576 characters in all" },
         { "settings within the total", SyncedPreferenceCommands.SET_PREFS, Settings(SyncedPreferenceCommands.MAX_TOTAL_CHARS / SyncedPreferenceCommands.MAX_VALUE_CHARS - 1, SyncedPreferenceCommands.MAX_VALUE_CHARS), null },
         { "user id over the cap", SessionCommands.CREATE_USER, LoginPayload(new string('u', SessionCommands.MAX_USER_ID_CHARS + 1), "token"), "bad user id" },
+        { "rally point id at the cap", LayoutCommands.SET_LAYOUT, RallyPoint(Long(0), "u1", "Unit_Footman"), null },
+        { "rally point id over the cap", LayoutCommands.SET_LAYOUT, RallyPoint(Long(1), "u1", "Unit_Footman"), LayoutCommands.LONG_ID },
+        { "rally unit key over the cap", LayoutCommands.SET_LAYOUT, RallyPoint("rp1", Long(1), "Unit_Footman"), LayoutCommands.LONG_ID },
+        { "rally unit card over the cap", LayoutCommands.SET_LAYOUT, RallyPoint("rp1", "u1", Long(1)), LayoutCommands.LONG_ID },
+        { "deck id at the cap", LayoutCommands.UPDATE_DECK, Deck(Long(0), "0"), null },
+        { "deck id over the cap", LayoutCommands.UPDATE_DECK, Deck(Long(1), "0"), LayoutCommands.LONG_ID },
+        { "deck slot id over the cap", LayoutCommands.UPDATE_DECK, Deck("d1", Long(1)), LayoutCommands.LONG_ID },
+        { "townsperson id over the cap", LayoutCommands.SAVE_TOWNSFOLK, new JsonObject { ["slots"] = new JsonObject { ["Bear"] = Long(1) } }.ToJsonString(), LayoutCommands.LONG_ID },
     };
+
+    // An id of the cap's length and the given number of characters more.
+    private static string Long(int over) => new('i', LayoutCommands.MAX_ID_CHARS + over);
+
+    private static string RallyPoint(string id, string unitKey, string card) => new JsonObject
+    {
+        ["layoutid"] = "lytid-0",
+        ["buildings"] = new JsonArray(),
+        ["rally_points"] = new JsonArray(new JsonObject { ["rpid"] = id, ["units"] = new JsonObject { [unitKey] = new JsonObject { ["coreid"] = card } } }),
+    }.ToJsonString();
+
+    private static string Deck(string id, string slot) => new JsonObject
+    {
+        ["loadouts"] = new JsonObject { [id] = new JsonObject { [slot] = "" } },
+    }.ToJsonString();
 
     [Theory]
     [MemberData(nameof(Bounds))]

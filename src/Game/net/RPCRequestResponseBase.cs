@@ -53,6 +53,12 @@ public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResp
                     return Fail(GameClientRPC.ErrorType.Client);
             }
         }
+        // A currency amount the wallet cannot hold is refused whole, as an undecodable reply is: nothing of it applies.
+        if (ReplyAmountCheck.FindOutOfRange(m_ResponseJson, Economy.CurrencyManager.Instance.GetAmountOf) is { } member)
+        {
+            Log.Error("[RPCRequestResponse] " + m_RequestName + " refused: " + member + " holds an amount out of range");
+            return Fail(GameClientRPC.ErrorType.Client);
+        }
         if (HandleResponse(response)) return true;
         return Fail(GameClientRPC.ErrorType.Client);
     }

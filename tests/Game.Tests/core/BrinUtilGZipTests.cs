@@ -116,6 +116,28 @@ public sealed class BrinUtilGZipTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void A_fifo_source_raises_to_the_caller_instead_of_blocking()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string fifo = InData("fifo.gz");
+        using (var mkfifo = Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+
+        // On a pool thread, so that an expansion blocked on the FIFO fails the test instead of hanging it.
+        var expand = Task.Run(() => Record.Exception(() => BrinUtil.DepresseUsingGZip(new FileInfo(fifo), InData("out.json"))));
+#pragma warning disable xUnit1031
+        bool finished = expand.Wait(TimeSpan.FromSeconds(20));
+        if (!finished)
+        {
+            using (new FileStream(fifo, FileMode.Open, FileAccess.Write)) { }
+            expand.Wait();
+        }
+        Assert.True(finished, "the expansion blocked on the FIFO");
+        Assert.Contains("it is not a regular file", Assert.IsType<IOException>(expand.Result).Message, StringComparison.Ordinal);
+#pragma warning restore xUnit1031
+        Assert.False(File.Exists(InData("out.json")));
+    }
+
+    [Fact]
     public void Damaged_data_raises_to_the_caller_and_leaves_the_old_file_whole()
     {
         string damaged = InData("damaged.gz");

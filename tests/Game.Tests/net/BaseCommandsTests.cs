@@ -16,13 +16,14 @@ public sealed class BaseCommandsTests : LocalServerTest
     public BaseCommandsTests()
     {
         var rows = new List<BuildingData>();
-        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Farm01", "Build_Wall01" })
+        // The server sells only its sample rows: the resource and wall kinds borrow two of their ids.
+        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_Storehouse01", "Build_WallPost01" })
         {
             var row = new BuildingData();
             row.SetID(id);
             if (id.StartsWith("Build_HQ", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.HQ, BuildingClass.Support);
-            if (id.StartsWith("Build_Farm", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.Resource, BuildingClass.Support);
-            if (id.StartsWith("Build_Wall", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.Wall, BuildingClass.Utility);
+            if (id.StartsWith("Build_Storehouse", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.Resource, BuildingClass.Support);
+            if (id.StartsWith("Build_WallPost", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.Wall, BuildingClass.Utility);
             rows.Add(row);
         }
         data.MemorySheets.Install().Rows("BuildingData", rows.ToArray());
@@ -242,7 +243,7 @@ public sealed class BaseCommandsTests : LocalServerTest
         var decks = new Dictionary<string, Dictionary<string, string?>> { ["_0"] = new() { ["slot_0"] = "Unit_Archer", ["slot_1"] = "" }, ["_1"] = new() { ["slot_0"] = "Unit_Footman" } };
         m_Facade.UpdatePlayerDeck(decks);
         m_Facade.ActivatePlayerDeck("_1");
-        m_Facade.SaveTownsFolk(new Dictionary<string, string> { [ServerInterface.SeatName(Data.AnimalAffiliation.None)] = "tf_olaf" });
+        m_Facade.SaveTownsFolk(new Dictionary<string, string> { [ServerInterface.SeatName(Data.AnimalAffiliation.None)] = "Townsfolk_Emissary_Steward" });
         Idle();
         // 20 units of a grade-1 metal are worth 2 points each.
         int metal = Wallet.GetAmountOf(CurrencyType.Currency_Metal_Grade1);
@@ -265,8 +266,8 @@ public sealed class BaseCommandsTests : LocalServerTest
 
     [Theory]
     [InlineData("Build_Tower01", 1, 0)]
-    [InlineData("Build_Farm01", 0, 1)]
-    [InlineData("Build_Wall01", 0, 0)]
+    [InlineData("Build_Storehouse01", 0, 1)]
+    [InlineData("Build_WallPost01", 0, 0)]
     public void A_defence_purchase_queues_its_toast_and_a_resource_one_reloads_the_stacks(string fullName, int toasts, int loads)
     {
         var templates = ui.ScreenFixture.Install();

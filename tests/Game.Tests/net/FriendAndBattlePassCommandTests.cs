@@ -125,7 +125,7 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
     }
 
     [Theory]
-    [InlineData("""{"productId":"bp_premium"}""", true)]
+    [InlineData("""{"productId":"brin.store_battlepass_premium"}""", true)]
     [InlineData("""{"productId":""", false)]
     [InlineData("bp_premium\",\"premium\":1,\"x\":\"", false)]
     [InlineData("", false)]
@@ -145,7 +145,7 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
         }
         WaitFor(() => reply != null, "premium bought");
         var body = JsonNode.Parse(Server.Received.Last(r => r.Cmd == "/battle_pass/purchase_premium").Body)!;
-        Assert.Equal("bp_premium", body["receipt"]!["productId"]!.GetValue<string>());
+        Assert.Equal("brin.store_battlepass_premium", body["receipt"]!["productId"]!.GetValue<string>());
         Assert.Equal(1, reply!.battle_passes![0].premium);
     }
 }

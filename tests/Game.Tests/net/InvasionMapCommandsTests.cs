@@ -33,7 +33,10 @@ public sealed class InvasionMapCommandsTests : CommandTest
             case "own base": ServerInterface.GetPlayerPVPData(null); break;
             case "tested": ServerInterface.InformTestedBase(); break;
             case "stolen": ServerInterface.GetAttackResults(); break;
-            default: ServerInterface.ClaimChapterReward("chapter_1", null); break;
+            default:
+                Server.EditPlayer(Player.PlayerWallet.GetUserID(), p => ((System.Text.Json.Nodes.JsonObject)p["keys"]!)["campaign_03_complete"] = 1);
+                ServerInterface.ClaimChapterReward("Chapter_01", null);
+                break;
         }
         Idle();
         SentOnce(cmd, members);
@@ -177,11 +180,13 @@ public sealed class InvasionMapCommandsTests : CommandTest
     public void A_chapter_reward_is_granted_once()
     {
         LoginPastTutorial();
+        // The chapter's reward waits for its last campaign battle's key.
+        Server.EditPlayer(Player.PlayerWallet.GetUserID(), p => ((System.Text.Json.Nodes.JsonObject)p["keys"]!)["campaign_03_complete"] = 1);
         var rewards = new List<CampaignRewardResponse>();
-        ServerInterface.ClaimChapterReward("chapter_2", r => { rewards.Add(r); return true; });
+        ServerInterface.ClaimChapterReward("Chapter_01", r => { rewards.Add(r); return true; });
         Idle();
         Assert.Equal(25, Assert.Single(rewards).reward!.cur_added![Economy.CurrencyType.Currency_HardCurrency]);
-        ServerInterface.ClaimChapterReward("chapter_2", r => { rewards.Add(r); return true; });
+        ServerInterface.ClaimChapterReward("Chapter_01", r => { rewards.Add(r); return true; });
         WaitFor(() => !Rpc.IsActive(), "the refusal");
         Assert.Single(rewards);
         Assert.Equal(1, Server.Applied("/invasion/claim_chapter_reward"));

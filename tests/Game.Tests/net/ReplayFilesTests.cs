@@ -147,4 +147,161 @@ public sealed class ReplayFilesTests : CommandTest, IDisposable
         Assert.Null(downloader.GetReplayDataFromFile(9));
         Assert.Null(downloader.GetReplayInfo(9));
     }
+
+    // A downloaded replay's record and file: the document's gzip bytes at its path.
+    private static string Downloaded(ReplayDownloader downloader, int replayID, byte[]? bytes = null)
+    {
+        string key = ReplayDownloader.GetReplayKey(replayID);
+        downloader.m_DownloadReplayList[key] = new ReplayInfo { m_ReplayID = replayID, m_Done = true };
+        string path = ReplayDownloader.GetReplayFullPath(key);
+        Directory.CreateDirectory(ReplayDownloader.SAVE_FILE_PATH);
+        if (bytes != null) File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private static byte[] Document(int instance)
+    {
+        var document = new ReplayData();
+        document.AddSpawnEvent(new ReplayDataSpawn { m_InstanceID = instance, m_Frame = 1, m_UnitID = 2 });
+        return GZip(document.ToText());
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+    }
+
+    [Theory]
+    [InlineData("fifo", "it is not a regular file")]
+    [InlineData("link", "it is a symbolic link")]
+    [InlineData("folder", "it is not a regular file")]
+    [InlineData("too large", "it is larger than 4194304 bytes")]
+    public void A_replay_path_that_is_no_regular_file_within_the_cap_is_refused_and_its_record_dropped(string kind, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Login();
+        var downloader = ReplayDownloader.Instance!;
+        string path = Downloaded(downloader, 9);
+        string good = Path.Combine(m_DataPath, "good.gz");
+        File.WriteAllBytes(good, Document(3));
+        switch (kind)
+        {
+            case "fifo": MakeFifo(path); break;
+            case "link": File.CreateSymbolicLink(path, good); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            default:
+                using (var big = File.Create(path)) big.SetLength(ReplayDownloader.MAX_REPLAY_FILE_BYTES + 1);
+                break;
+        }
+
+        // Read on a pool thread, so that a read blocked on the FIFO fails the test instead of hanging it: the bound
+        // only ends a wait that would otherwise never end, and a writer then releases the blocked reader.
+        var read = Task.Run(() => downloader.GetReplayDataFromFile(9));
+#pragma warning disable xUnit1031
+        bool finished = read.Wait(TimeSpan.FromSeconds(20));
+        if (!finished)
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+            read.Wait();
+        }
+        Assert.True(finished, "the read blocked on the " + kind);
+        Assert.Null(read.Result);
+#pragma warning restore xUnit1031
+        Assert.Single(Logs.Messages, m => m == "[ReplayDownloader] refused the replay file " + path + ": " + reason);
+        Assert.Null(downloader.GetReplayInfo(9));
+        Assert.False(File.Exists(ReplayDownloader.DEPRESSED_FILE_FULLPATH));
+    }
+
+    public static TheoryData<string, byte[]> RefusedReads() => new()
+    {
+        { "a bomb past the text cap", Bomb(ReplayDownloader.MAX_REPLAY_TEXT_BYTES + 1) },
+        { "damaged gzip", Encoding.UTF8.GetBytes("plain text") },
+        { "no document", GZip("[1, 2, 3]") },
+    };
+
+    // Zeros that expand to the given size from a few kilobytes.
+    private static byte[] Bomb(long expanded)
+    {
+        using var memory = new MemoryStream();
+        using (var gzip = new GZipStream(memory, CompressionLevel.Optimal))
+        {
+            var zeros = new byte[1024 * 1024];
+            for (long left = expanded; left > 0; left -= zeros.Length) gzip.Write(zeros, 0, (int)Math.Min(zeros.Length, left));
+        }
+        return memory.ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedReads))]
+    public void A_refused_read_leaves_no_work_file(string kind, byte[] bytes)
+    {
+        Login();
+        var downloader = ReplayDownloader.Instance!;
+        Downloaded(downloader, 8, Document(5));
+        Assert.NotNull(downloader.GetReplayDataFromFile(8));
+        Assert.True(File.Exists(ReplayDownloader.DEPRESSED_FILE_FULLPATH));
+
+        Downloaded(downloader, 9, bytes);
+        Assert.Null(downloader.GetReplayDataFromFile(9));
+        Assert.False(File.Exists(ReplayDownloader.DEPRESSED_FILE_FULLPATH), kind);
+        Assert.Empty(Directory.GetFiles(ReplayDownloader.SAVE_FILE_PATH, "*.tmp"));
+        Assert.Null(downloader.GetReplayInfo(9));
+        if (kind.StartsWith("a bomb", StringComparison.Ordinal))
+            Assert.Contains(Logs.Messages, m => m.StartsWith("DepresseUsingGZip is failed. ", StringComparison.Ordinal) && m.Contains("beyond the limit of 33554432 bytes", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("file at the replay folder")]
+    [InlineData("file at the version folder")]
+    [InlineData("folder at the upload file")]
+    public void A_replay_folder_that_cannot_be_written_still_uploads_from_memory(string kind)
+    {
+        Login();
+        string blocked = kind switch
+        {
+            "file at the replay folder" => ReplayDownloader.DOWNLOAD_DIR_PATH,
+            "file at the version folder" => ReplayDownloader.SAVE_FILE_PATH,
+            _ => ReplayDownloader.COMPRESSED_FILE_FULLPATH,
+        };
+        if (Directory.Exists(ReplayDownloader.DOWNLOAD_DIR_PATH)) Directory.Delete(ReplayDownloader.DOWNLOAD_DIR_PATH, true);
+        Directory.CreateDirectory(Path.GetDirectoryName(blocked)!);
+        if (kind.StartsWith("file", StringComparison.Ordinal)) File.WriteAllText(blocked, "in the way");
+        else Directory.CreateDirectory(blocked);
+        int lines = Logs.Messages.Count();
+
+        _ = new ReplayDownloader();
+        var document = new ReplayData();
+        document.AddSpawnEvent(new ReplayDataSpawn { m_InstanceID = 4, m_Frame = 1, m_UnitID = 2 });
+        UploadedReplay(document);
+
+        Assert.Equal(1, Server.Applied("pvp_replay.upload"));
+        // Each failure is one line naming the path it met and what is in the way.
+        string cause = kind.StartsWith("file", StringComparison.Ordinal) ? "the file " + blocked + " is in the place of a folder" : "a folder is in its place";
+        var failures = Logs.Messages.Skip(lines).Where(m => m.Contains(ReplayDownloader.DOWNLOAD_DIR_PATH, StringComparison.Ordinal)).ToList();
+        Assert.All(failures, m => Assert.EndsWith(": " + cause, m, StringComparison.Ordinal));
+        Assert.Contains("SaveReplay is failed because CompressUsingGZip is failed. " + ReplayDownloader.COMPRESSED_FILE_FULLPATH + ": " + cause, failures);
+        Assert.True(kind.StartsWith("file", StringComparison.Ordinal) ? File.Exists(blocked) : Directory.Exists(blocked), "what was in the way is left");
+    }
+
+    [Fact]
+    public void A_read_whose_work_file_cannot_be_written_expands_in_memory()
+    {
+        Login();
+        var downloader = ReplayDownloader.Instance!;
+        Downloaded(downloader, 8, Document(6));
+        Directory.CreateDirectory(ReplayDownloader.DEPRESSED_FILE_FULLPATH);
+
+        var back = downloader.GetReplayDataFromFile(8);
+
+        Assert.Equal(6, back!.m_SpawnEvents[0].m_InstanceID);
+        Assert.Single(Logs.Messages, m => m.StartsWith("[ReplayDownloader] could not write the work file " + ReplayDownloader.DEPRESSED_FILE_FULLPATH + ": ", StringComparison.Ordinal)
+                                          && m.EndsWith("; expanding in memory", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(ReplayDownloader.DEPRESSED_FILE_FULLPATH));
+
+        // The bound holds in memory too.
+        Downloaded(downloader, 9, Bomb(ReplayDownloader.MAX_REPLAY_TEXT_BYTES + 1));
+        Assert.Null(downloader.GetReplayDataFromFile(9));
+        Assert.Contains(Logs.Messages, m => m.Contains("beyond the limit of 33554432 bytes", StringComparison.Ordinal));
+    }
 }

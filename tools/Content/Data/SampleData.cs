@@ -100,6 +100,7 @@ public static class SampleData
         SampleLoginCalendars.AddSheets(bin);
         SampleAchievables.AddSheets(bin);
         SampleRewardTrack.AddSheets(bin);
+        SampleTutorialGifts.AddSheets(bin);
         SheetValidation.Finish();
         return bin;
     }

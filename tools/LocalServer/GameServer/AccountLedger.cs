@@ -23,6 +23,8 @@ public static class AccountLedger
 
     /// <summary>The member of a building under construction that holds when the construction ends.</summary>
     public const string COMPLETE_TS = "complete_ts";
+    /// <summary>A building's time of its last collection (its placing or the end of its construction before the first).</summary>
+    public const string COLLECT_TS = "collect_ts";
 
     public static int Currency(JsonObject player, int type) =>
         Items(player)[Key(type)] is JsonValue v && v.TryGetValue(out int amount) ? amount : 0;
@@ -162,9 +164,9 @@ public static class AccountLedger
 
     /// <summary>
     /// Places a new building at a level under a fresh instance id ("bldgid-" and a building number no other building
-    /// has); with a completion time it is under construction until then.
+    /// has), its stock counted from the time of placing; with a completion time it is under construction until then.
     /// </summary>
-    public static JsonObject AddBuilding(JsonObject player, string coreId, int level, long? completeTs = null)
+    public static JsonObject AddBuilding(JsonObject player, string coreId, int level, long placedTs, long? completeTs = null)
     {
         string id = BUILDING_ID_PREFIX + NextBuildingNumber(player).ToString(CultureInfo.InvariantCulture);
         var building = new JsonObject
@@ -175,6 +177,7 @@ public static class AccountLedger
             ["level"] = level,
         };
         if (completeTs != null) building[COMPLETE_TS] = completeTs.Value;
+        building[COLLECT_TS] = placedTs;
         Buildings(player)[id] = building;
         return building;
     }
@@ -194,11 +197,15 @@ public static class AccountLedger
         return building;
     }
 
-    /// <summary>Ends a building's construction; none when unknown or not under construction.</summary>
-    public static JsonObject? CompleteBuilding(JsonObject player, string instanceId)
+    /// <summary>
+    /// Ends a building's construction, its stock counted from then (nothing is made while it is built); none when
+    /// unknown or not under construction.
+    /// </summary>
+    public static JsonObject? CompleteBuilding(JsonObject player, string instanceId, long now)
     {
         if (Building(player, instanceId) is not { } building || !IsBuilding(building)) return null;
         building.Remove(COMPLETE_TS);
+        building[COLLECT_TS] = now;
         return building;
     }
 

@@ -184,7 +184,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         else
         {
             rewards = Rewards(context, state, 1, grantCard: false);
-            var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1);
+            var entry = AccountLedger.AddBuilding(context.Account.Player, StarterPlayer.TOWER, 1, context.Now);
             rewards["buildings"] = new JsonObject { [entry["id"]!.GetValue<string>()] = entry.DeepClone() };
         }
         if (raised) rewards["keys_added"] = new JsonObject { [key] = best };

@@ -67,8 +67,9 @@ internal sealed class BattlePassCommands(SocialWorld world) : ICommandHandler
     {
         var state = world.Of(context.Account, context.Now);
         if (Text(context.Payload, "instance_id") != SocialAccount.BATTLE_PASS_ID) return LedgerReplies.Refuse(context, "unknown battle pass");
-        // The receipt is a JSON object of the store; a receipt sent as text is not one.
-        if (needsReceipt && (context.Payload["receipt"] is not JsonObject receipt || Text(receipt, "productId") is not { Length: > 0 }))
+        // The receipt is a JSON object of the store naming the premium pass's product; a receipt sent as text, or
+        // one for another product, is not one.
+        if (needsReceipt && (context.Payload["receipt"] is not JsonObject receipt || Text(receipt, "productId") != SampleRows.PREMIUM_PASS_PRODUCT_ID))
             return LedgerReplies.Refuse(context, "bad receipt");
         if (Int(state.BattlePass, "premium") == 1) return LedgerReplies.Refuse(context, "premium already owned");
         state.BattlePass["premium"] = 1;

@@ -59,12 +59,14 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
     private JsonObject Buy(CommandContext context)
     {
         var player = context.Account.Player;
-        if (!TrySplitFullName(Text(context.Payload, "id"), out string name, out int level)) return LedgerReplies.Refuse(context, "unknown building");
+        string? id = Text(context.Payload, "id");
+        // Only a row of the building sheet is sold: a made-up name or level would be a building no client can show.
+        if (!SampleRows.IsBuilding(id) || !TrySplitFullName(id, out string name, out int level)) return LedgerReplies.Refuse(context, "unknown building");
         if (name == StarterPlayer.HEADQUARTERS) return LedgerReplies.Refuse(context, "one headquarters only");
         if (AccountLedger.AllBuildings(player).Count() >= MAX_BUILDINGS) return LedgerReplies.Refuse(context, "too many buildings");
         (int, int) cost = (Currencies.GOLD, PRICE_PER_LEVEL * level);
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
-        var building = AccountLedger.AddBuilding(player, name, level, context.Now + (long)SECONDS_PER_LEVEL * level);
+        var building = AccountLedger.AddBuilding(player, name, level, context.Now, context.Now + (long)SECONDS_PER_LEVEL * level);
         var reply = context.Reply();
         reply["state"] = 0;
         reply["items"] = AccountLedger.Totals(player);
@@ -107,7 +109,7 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
             if (!LedgerReplies.TryCharge(context, (Currencies.HARD, gemCost))) return LedgerReplies.Refuse(context, "not enough currency");
         }
         else if (left > 0) return LedgerReplies.Refuse(context, "construction not finished");
-        AccountLedger.CompleteBuilding(player, building["instid"]!.GetValue<string>());
+        AccountLedger.CompleteBuilding(player, building["instid"]!.GetValue<string>(), context.Now);
         var reply = context.Reply();
         reply["gemCost"] = gemCost;
         reply["cur"] = AccountLedger.Totals(player);

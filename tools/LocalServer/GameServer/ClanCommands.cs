@@ -104,11 +104,11 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
             ["clanid"] = id,
             ["type"] = type,
             ["name"] = name,
-            ["desc"] = Text(context.Payload, "desc") ?? "",
-            ["lang"] = Text(context.Payload, "lang") ?? "",
-            ["emblem_layer0"] = Text(context.Payload, "emblem_layer0") ?? "",
-            ["emblem_layer1"] = Text(context.Payload, "emblem_layer1") ?? "",
-            ["emblem_layer2"] = Text(context.Payload, "emblem_layer2") ?? "",
+            ["desc"] = Clipped(Text(context.Payload, "desc")),
+            ["lang"] = Clipped(Text(context.Payload, "lang")),
+            ["emblem_layer0"] = Clipped(Text(context.Payload, "emblem_layer0")),
+            ["emblem_layer1"] = Clipped(Text(context.Payload, "emblem_layer1")),
+            ["emblem_layer2"] = Clipped(Text(context.Payload, "emblem_layer2")),
             ["tier"] = 1,
             ["glory"] = 0,
             ["min_player_level"] = Int(context.Payload, "min_player_level") ?? 0,
@@ -192,7 +192,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
             clan["type"] = type;
         }
         foreach (string key in new[] { "desc", "lang", "emblem_layer0", "emblem_layer1", "emblem_layer2" })
-            if (Text(payload, key) is { } value) clan[key] = value.Length > SocialWorld.MAX_TEXT_LENGTH ? value[..SocialWorld.MAX_TEXT_LENGTH] : value;
+            if (Text(payload, key) is { } value) clan[key] = Clipped(value);
         foreach (string key in new[] { "min_player_level", "min_player_tier" })
             if (Int(payload, key) is { } value) clan[key] = Math.Max(0, value);
         world.PublishClanLog(SocialWorld.AddLog(clan, "Edit", context.Account.UserId, Name(context), context.Now));
@@ -284,6 +284,15 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     }
 
     private bool NameTaken(string name) => world.Clans.Values.Any(c => string.Equals(Text(c, "name"), name, StringComparison.OrdinalIgnoreCase));
+
+    // A clan's texts keep their first characters, never half of a pair.
+    private static string Clipped(string? value)
+    {
+        if (value == null) return "";
+        if (value.Length <= SocialWorld.MAX_TEXT_LENGTH) return value;
+        int length = char.IsHighSurrogate(value[SocialWorld.MAX_TEXT_LENGTH - 1]) ? SocialWorld.MAX_TEXT_LENGTH - 1 : SocialWorld.MAX_TEXT_LENGTH;
+        return value[..length];
+    }
 
     private static bool ValidName(string? name) => !string.IsNullOrWhiteSpace(name) && name.Length <= SocialWorld.MAX_NAME_LENGTH;
 

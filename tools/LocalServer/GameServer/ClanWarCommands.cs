@@ -13,6 +13,7 @@ internal sealed class ClanWarCommands(BattleWorld world) : ICommandHandler
 {
     public const string LOAD = "clan_war.load";
     public const string START = "clan_war.pvp_start";
+    public const int GLORY_PER_STAR = 10;
     public const string FINISH = "clan_war.pvp_finish";
     public const string NODE_PREFIX = "war_node_";
     public const int WAR_ID = 7;
@@ -66,9 +67,11 @@ internal sealed class ClanWarCommands(BattleWorld world) : ICommandHandler
         if (state.Current is not { Kind: "war" } battle) return LedgerReplies.Refuse(context, "no war battle under way");
         state.Current = null;
         int stars = BattleCommands.Stars(context.Payload);
-        state.WarStars[battle.Node] = Math.Max(state.WarStars.GetValueOrDefault(battle.Node), stars);
+        int best = state.WarStars.GetValueOrDefault(battle.Node);
+        state.WarStars[battle.Node] = Math.Max(best, stars);
         state.WarAttacks++;
-        int glory = 10 * stars;
+        // Glory is for the stars a node had not yet given: attacking a node again for the same stars pays nothing.
+        int glory = GLORY_PER_STAR * Math.Max(0, stars - best);
         if (glory > 0) BattleAccountWrites.AddCurrency(context.Account, BattleAccountWrites.GLORY, glory);
         var reply = context.Reply();
         reply["clanid"] = BattleWorld.RIVAL_CLAN;

@@ -23,8 +23,7 @@ internal sealed class CollectionCommands : ICommandHandler
     /// <summary>The player record's time of the last claim (the account's creation before the first).</summary>
     public const string CLAIM_TS = "res_claim_ts";
 
-    /// <summary>A building's time of its last collection (its placing before the first).</summary>
-    public const string COLLECT_TS = "collect_ts";
+    public const string COLLECT_TS = AccountLedger.COLLECT_TS;
 
     public void Register(CommandTable table)
     {
@@ -81,6 +80,7 @@ internal sealed class CollectionCommands : ICommandHandler
         var player = context.Account.Player;
         if (AccountLedger.BuildingByNumber(player, Int(context.Payload, "id") ?? 0) is not { } building) return LedgerReplies.Refuse(context, "unknown building");
         if (AccountLedger.IsBuilding(building)) return LedgerReplies.Refuse(context, "under construction");
+        // The starter buildings stand since the account was made.
         long since = Long(building, COLLECT_TS) ?? Long(player, "creat_ts") ?? context.Now;
         int stock = (int)Math.Clamp((context.Now - since) / 60 * GOLD_PER_MINUTE, 0, MAX_BUILDING_STOCK);
         int total = AccountLedger.AddCurrency(player, Currencies.GOLD, stock);

@@ -3,12 +3,11 @@ using static LocalServer.PayloadValues;
 
 namespace LocalServer;
 
-/// <summary>Tutorial gifts (each granted once, as hard currency) and the game status every client may read.</summary>
+/// <summary>Tutorial gifts (each row of the gift sheet granted once, its currency and amount) and the game status every client may read.</summary>
 internal sealed class GiftCommands(BattleWorld world) : ICommandHandler
 {
     public const string CLAIM_TUTORIAL_GIFT = "/gifts/claimTutorialGift";
     public const string GAME_STATUS = "/game_status/get_list";
-    public const int GIFT_AMOUNT = 50;
 
     public void Register(CommandTable table)
     {
@@ -18,9 +17,11 @@ internal sealed class GiftCommands(BattleWorld world) : ICommandHandler
 
     private JsonObject ClaimTutorialGift(CommandContext context)
     {
+        string giftId = Text(context.Payload, "giftID") ?? "";
+        if (!SampleRows.TUTORIAL_GIFTS.TryGetValue(giftId, out var gift)) return LedgerReplies.Refuse(context, "unknown gift");
         var state = world.Of(context.Account, context.Now);
-        bool added = BattleAccount.TryClaim(state.GiftsTaken, Text(context.Payload, "giftID") ?? "");
-        if (added) BattleAccountWrites.AddCurrency(context.Account, Currencies.HARD, GIFT_AMOUNT);
+        bool added = BattleAccount.TryClaim(state.GiftsTaken, giftId);
+        if (added) BattleAccountWrites.AddCurrency(context.Account, gift.Currency, gift.Amount);
         var reply = context.Reply();
         reply["addedGift"] = added;
         reply["cur"] = AccountLedger.Totals(context.Account.Player);

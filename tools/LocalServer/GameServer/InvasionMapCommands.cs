@@ -114,10 +114,12 @@ internal sealed class InvasionMapCommands(BattleWorld world) : ICommandHandler
         return reply;
     }
 
-    /// <summary>A chapter's reward, once per chapter: hard currency.</summary>
+    /// <summary>A chapter's reward, once per chapter row and only once the account holds the chapter's complete key: hard currency.</summary>
     private JsonObject ChapterReward(CommandContext context)
     {
         string chapter = Text(context.Payload, "campaign_chapter_id") ?? "";
+        if (!SampleRows.CHAPTERS.TryGetValue(chapter, out string? completeKey)) return LedgerReplies.Refuse(context, "unknown chapter");
+        if (context.Account.Player["keys"] is not JsonObject keys || !keys.ContainsKey(completeKey)) return LedgerReplies.Refuse(context, "chapter not complete");
         var state = world.Of(context.Account, context.Now);
         if (!BattleAccount.TryClaim(state.ChaptersClaimed, chapter)) return LedgerReplies.Refuse(context, "chapter reward not available");
         BattleAccountWrites.AddCurrency(context.Account, Currencies.HARD, CHAPTER_REWARD_AMOUNT);

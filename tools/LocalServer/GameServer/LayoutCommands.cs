@@ -25,6 +25,9 @@ internal sealed class LayoutCommands : ICommandHandler
     public const int MAX_SEATS = 16;
     public const int MAX_RALLY_POINTS = 32;
     public const int MAX_RALLY_UNITS = 16;
+    /// <summary>The most characters an id a layout, deck or seat keeps may have.</summary>
+    public const int MAX_ID_CHARS = 64;
+    public const string LONG_ID = "an id over 64 characters";
 
     public void Register(CommandTable table)
     {
@@ -96,11 +99,16 @@ internal sealed class LayoutCommands : ICommandHandler
         foreach (var entry in rallyPoints)
         {
             if (Text(entry, "rpid") is not { Length: > 0 } id) return LedgerReplies.Refuse(context, "rally point without id");
+            if (id.Length > MAX_ID_CHARS) return LedgerReplies.Refuse(context, LONG_ID);
             // Only the rally point's id and its units' core ids are kept, so a layout cannot carry anything else into the account.
             var units = new JsonObject();
             if (entry!["units"] is JsonObject garrison)
                 foreach (var (key, unit) in garrison.Take(MAX_RALLY_UNITS))
-                    units[key] = new JsonObject { ["coreid"] = Text(unit, "coreid") ?? "" };
+                {
+                    string coreId = Text(unit, "coreid") ?? "";
+                    if (key.Length > MAX_ID_CHARS || coreId.Length > MAX_ID_CHARS) return LedgerReplies.Refuse(context, LONG_ID);
+                    units[key] = new JsonObject { ["coreid"] = coreId };
+                }
             points[id] = new JsonObject { ["rpid"] = id, ["units"] = units };
         }
         if (Layout(player, Text(payload, "layoutid"), create: true) is not { } layout) return LedgerReplies.Refuse(context, "unknown layout");
@@ -126,10 +134,12 @@ internal sealed class LayoutCommands : ICommandHandler
         var decks = new JsonObject();
         foreach (var (deckId, slots) in loadouts)
         {
+            if (deckId.Length > MAX_ID_CHARS) return LedgerReplies.Refuse(context, LONG_ID);
             if (slots is not JsonObject cards || cards.Count > StarterPlayer.DECK_SLOTS) return LedgerReplies.Refuse(context, "bad deck");
             var deck = new JsonObject();
             foreach (var (slot, card) in cards)
             {
+                if (slot.Length > MAX_ID_CHARS) return LedgerReplies.Refuse(context, LONG_ID);
                 string name = card is JsonValue v && v.TryGetValue(out string? s) ? s : "";
                 // A deck may only hold cards the account owns; an empty slot holds "".
                 if (name.Length > 0 && AccountLedger.Unit(player, name) is null) return LedgerReplies.Refuse(context, "card not owned");
@@ -172,11 +182,24 @@ internal sealed class LayoutCommands : ICommandHandler
     {
         var player = context.Account.Player;
         if (context.Payload["slots"] is not JsonObject seats || seats.Count > MAX_SEATS) return LedgerReplies.Refuse(context, "bad seats");
+        var seated = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (player["townsperson_deck"]?["slots"] is JsonObject current)
+            foreach (var (seat, slot) in current)
+                if (Text(slot, "tp_coreid") is { Length: > 0 } member) seated[seat] = member;
         foreach (var (seat, person) in seats)
         {
+            if (seat.Length > MAX_ID_CHARS) return LedgerReplies.Refuse(context, LONG_ID);
             if (!TownsfolkRules.SEATS.Contains(seat)) return LedgerReplies.Refuse(context, "unknown seat");
             if (person is not JsonValue v || !v.TryGetValue(out string? id) || id.Length == 0) return LedgerReplies.Refuse(context, "bad townsperson");
+            if (id.Length > MAX_ID_CHARS) return LedgerReplies.Refuse(context, LONG_ID);
+            // A seat takes only an unlocked member who is not resting, of the seat's own kind.
+            if (player["townsfolk"]?[id] is not JsonObject member) return LedgerReplies.Refuse(context, "townsperson not unlocked");
+            if (member["noassign_until_ts"] is JsonValue rest && rest.TryGetValue(out long until) && until > context.Now) return LedgerReplies.Refuse(context, "townsperson resting");
+            if (SampleRows.SeatOf(id) != seat) return LedgerReplies.Refuse(context, "townsperson does not fit the seat");
+            seated[seat] = id;
         }
+        // One member sits in one seat at most, counting the seats this save leaves as they are.
+        if (seated.Values.Distinct(StringComparer.Ordinal).Count() != seated.Count) return LedgerReplies.Refuse(context, "townsperson in two seats");
         if (player["townsperson_deck"] is not JsonObject deck) player["townsperson_deck"] = deck = [];
         if (deck["slots"] is not JsonObject slots) deck["slots"] = slots = [];
         // Only the seats filled now are sent: the others, and every seat's points, stay as they are.

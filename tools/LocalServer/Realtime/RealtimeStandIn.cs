@@ -25,6 +25,10 @@ public sealed class RealtimeStandIn
     public const int MAX_GRANTS = 10_000;
     public const int MAX_PAGE = 100;
     public const int MAX_CHANNELS_PER_REQUEST = 100;
+    /// <summary>The characters of the messages kept on one channel, live and stored; the oldest give way.</summary>
+    public const long MAX_CHANNEL_CHARS = 4L * 1024 * 1024;
+    /// <summary>The characters of the messages kept on all channels; the oldest anywhere give way.</summary>
+    public const long MAX_TOTAL_CHARS = 64L * 1024 * 1024;
     /// <summary>Seconds after its last poll that a user still counts as present on a channel.</summary>
     public const long PRESENCE_TIMEOUT = 30;
     public const long PER_SECOND = 10_000_000;
@@ -33,16 +37,26 @@ public sealed class RealtimeStandIn
     private readonly Dictionary<string, Channel> m_channels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> m_grants = new(StringComparer.Ordinal);
     private readonly Func<long> m_clock;
+    private readonly long m_maxChannelChars;
+    private readonly long m_maxChars;
     private long m_last;
+    private long m_chars;
     private int m_refused;
 
     /// <param name="clock">The server's clock in Unix seconds.</param>
     /// <param name="mayReadClan">Whether a user is a member of a clan (by clan id).</param>
-    public RealtimeStandIn(Func<long> clock, Func<string, string, bool> mayReadClan)
+    /// <param name="maxChannelChars">The characters of messages kept per channel.</param>
+    /// <param name="maxChars">The characters of messages kept in all.</param>
+    public RealtimeStandIn(Func<long> clock, Func<string, string, bool> mayReadClan, long maxChannelChars = MAX_CHANNEL_CHARS, long maxChars = MAX_TOTAL_CHARS)
     {
         m_clock = clock;
         MayReadClan = mayReadClan;
+        m_maxChannelChars = maxChannelChars;
+        m_maxChars = maxChars;
     }
+
+    /// <summary>The characters of the messages kept on all channels.</summary>
+    public long Chars { get { lock (m_lock) return m_chars; } }
 
     internal Func<string, string, bool> MayReadClan { get; }
 
@@ -192,14 +206,63 @@ public sealed class RealtimeStandIn
         var channel = ChannelOf(name);
         if (channel == null) return 0;
         long tt = Issue();
-        channel.Live.Add((tt, message));
-        if (channel.Live.Count > MAX_LIVE_PER_CHANNEL) channel.Live.RemoveAt(0);
+        int chars = message.ToJsonString().Length;
+        Add(channel, channel.Live, (tt, message, chars));
+        if (channel.Live.Count > MAX_LIVE_PER_CHANNEL) RemoveOldest(channel, channel.Live);
         if (store)
         {
-            channel.Stored.Add((tt, message));
-            if (channel.Stored.Count > MAX_STORED_PER_CHANNEL) channel.Stored.RemoveAt(0);
+            Add(channel, channel.Stored, (tt, message, chars));
+            if (channel.Stored.Count > MAX_STORED_PER_CHANNEL) RemoveOldest(channel, channel.Stored);
         }
+        // Counts alone let a few large messages fill the memory: characters bound them too, the newest message
+        // staying (a client's message is far below either bound).
+        while (channel.Chars > m_maxChannelChars && RemoveOldestOf(channel, tt)) { }
+        while (m_chars > m_maxChars && OldestChannel(tt) is { } oldest && RemoveOldestOf(oldest, tt)) { }
         return tt;
+    }
+
+    private void Add(Channel channel, List<(long Timetoken, JsonObject Message, int Chars)> list, (long, JsonObject, int Chars) entry)
+    {
+        list.Add(entry);
+        channel.Chars += entry.Chars;
+        m_chars += entry.Chars;
+    }
+
+    private void RemoveOldest(Channel channel, List<(long Timetoken, JsonObject Message, int Chars)> list)
+    {
+        channel.Chars -= list[0].Chars;
+        m_chars -= list[0].Chars;
+        list.RemoveAt(0);
+    }
+
+    // The channel's oldest message, live or stored, unless it is the one just published; false when none gives way.
+    private bool RemoveOldestOf(Channel channel, long newest)
+    {
+        var list = OldestList(channel);
+        if (list == null || list[0].Timetoken == newest) return false;
+        RemoveOldest(channel, list);
+        return true;
+    }
+
+    private static List<(long Timetoken, JsonObject Message, int Chars)>? OldestList(Channel channel)
+    {
+        if (channel.Live.Count == 0) return channel.Stored.Count == 0 ? null : channel.Stored;
+        if (channel.Stored.Count == 0) return channel.Live;
+        return channel.Stored[0].Timetoken <= channel.Live[0].Timetoken ? channel.Stored : channel.Live;
+    }
+
+    // The channel holding the oldest message of all but the one just published.
+    private Channel? OldestChannel(long newest)
+    {
+        Channel? oldest = null;
+        long at = long.MaxValue;
+        foreach (var channel in m_channels.Values)
+            if (OldestList(channel) is { } list && list[0].Timetoken < at && list[0].Timetoken != newest)
+            {
+                at = list[0].Timetoken;
+                oldest = channel;
+            }
+        return oldest;
     }
 
     /// <summary>The next timetoken: the clock's, or one more than the last when the clock has not moved past it.</summary>
@@ -246,8 +309,9 @@ public sealed class RealtimeStandIn
 
     private sealed class Channel
     {
-        public readonly List<(long Timetoken, JsonObject Message)> Live = [];
-        public readonly List<(long Timetoken, JsonObject Message)> Stored = [];
+        public readonly List<(long Timetoken, JsonObject Message, int Chars)> Live = [];
+        public readonly List<(long Timetoken, JsonObject Message, int Chars)> Stored = [];
+        public long Chars;
         public readonly Dictionary<string, long> Present = new(StringComparer.Ordinal);
     }
 }

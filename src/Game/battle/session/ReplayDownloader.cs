@@ -98,7 +98,7 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[ReplayDownloader] could not clear old replay folders: " + e.GetType().Name);
+            Log.Error("[ReplayDownloader] could not clear old replay folders in " + DOWNLOAD_DIR_PATH + ": " + e.Message);
         }
     }
 
@@ -121,7 +121,7 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[ReplayDownloader] could not list the replay folder: " + e.GetType().Name);
+            Log.Error("[ReplayDownloader] could not list the replay folder " + SAVE_FILE_PATH + ": " + Cause(SAVE_FILE_PATH, isFolder: true, e));
         }
     }
 
@@ -144,7 +144,7 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[ReplayDownloader] could not clear replays: " + e.GetType().Name);
+            Log.Error("[ReplayDownloader] could not clear replays in " + SAVE_FILE_PATH + ": " + e.Message);
         }
     }
 
@@ -156,20 +156,36 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
             Log.Error("SaveReplay is failed because ReplayData is null.");
             return false;
         }
+        return WriteReplay(Compressed(document), fullPath);
+    }
+
+    // The document's gzip bytes; none for a document with no text.
+    private static byte[]? Compressed(ReplayData document)
+    {
         string text = document.ToText();
-        bool written;
-        try
+        return string.IsNullOrEmpty(text) ? null : BrinUtil.GZipOf(text);
+    }
+
+    // Writes a compressed document to its file; a failure is one line naming the path and the cause.
+    private static bool WriteReplay(byte[]? bytes, string fullPath)
+    {
+        string? cause = null;
+        if (bytes == null) cause = "the document has no text";
+        else
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-            written = BrinUtil.CompressUsingGZip(text, fullPath);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+                if (!BrinUtil.WriteFileReplacing(fullPath, bytes)) cause = "it is outside the data folder";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                cause = Cause(fullPath, isFolder: false, e);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (cause != null)
         {
-            written = false;
-        }
-        if (!written)
-        {
-            Log.Error("SaveReplay is failed because CompressUsingGZip is failed.");
+            Log.Error("SaveReplay is failed because CompressUsingGZip is failed. " + fullPath + ": " + cause);
             return false;
         }
         Log.Info("SaveReplay is success / FilePath:" + fullPath);
@@ -189,24 +205,15 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
             Log.Error("TrySaveReplay is failed because replayData is null.");
             return;
         }
-        if (!SaveReplay(document, COMPRESSED_FILE_FULLPATH))
-        {
-            Log.Error("TrySaveReplay is failed because SaveReplay is failed");
-            return;
-        }
-        byte[]? bytes = null;
-        try
-        {
-            bytes = File.ReadAllBytes(COMPRESSED_FILE_FULLPATH);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        // The upload sends the compressed bytes kept in memory: a replay folder that cannot be written (a file in
+        // its place, a full disk) costs the local copy only, not the upload.
+        byte[]? bytes = Compressed(document);
         if (bytes == null || bytes.Length == 0)
         {
             Log.Error("TrySaveReplay is failed because data is null.");
             return;
         }
+        WriteReplay(bytes, COMPRESSED_FILE_FULLPATH);
         // Only an upload under way holds the next one back: a refused one (no replay id) must not block the run's later replays.
         m_IsRequest = true;
         if (!ServerInterface.TryUploadReplay(replayID, COMPRESSED_FILE_NAME, bytes)) m_IsRequest = false;
@@ -224,11 +231,12 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
         m_IsRequest = false;
         try
         {
-            File.Delete(COMPRESSED_FILE_FULLPATH);
+            // Only the file this service wrote: a folder in its place is not the player's to lose.
+            if (File.Exists(COMPRESSED_FILE_FULLPATH)) File.Delete(COMPRESSED_FILE_FULLPATH);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("[ReplayDownloader] could not delete the uploaded file: " + e.GetType().Name);
+            Log.Warning("[ReplayDownloader] could not delete the uploaded file " + COMPRESSED_FILE_FULLPATH + ": " + e.Message);
         }
     }
 
@@ -296,17 +304,18 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
             return;
         }
         info.m_Request = false;
+        string path = GetReplayFullPath(key);
         try
         {
             Directory.CreateDirectory(SAVE_FILE_PATH);
-            File.WriteAllBytes(GetReplayFullPath(key), bytes);
-            info.m_Done = true;
+            // Replaced, never opened: a FIFO or a link at the path is not written through.
+            info.m_Done = BrinUtil.WriteFileReplacing(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("[ReplayDownloader] could not write the replay file: " + e.GetType().Name);
-            m_DownloadReplayList.Remove(key);
+            Log.Error("[ReplayDownloader] could not write the replay file " + path + ": " + Cause(path, isFolder: false, e));
         }
+        if (!info.m_Done) m_DownloadReplayList.Remove(key);
     }
 
     /// <summary>A failed transfer: the record is dropped so that a later request asks again.</summary>
@@ -337,13 +346,13 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
     /// <summary>Development: plays the player's own last saved replay.</summary>
     public bool LoadReplay()
     {
-        if (!Decompress(COMPRESSED_FILE_FULLPATH))
+        if (Decompress(COMPRESSED_FILE_FULLPATH) is not { } text)
         {
             Log.Error("LoadReplay is failed because DepresseUsingGZip is failed.");
             return false;
         }
         Log.Info("LoadReplay is success / FilePath:" + COMPRESSED_FILE_FULLPATH);
-        var data = ReadDecompressed();
+        var data = Parse(text);
         if (data == null)
         {
             Log.Error("LoadReplay is failed because ReplayData is null.");
@@ -354,51 +363,101 @@ public sealed class ReplayDownloader : Singleton<ReplayDownloader>
         return true;
     }
 
-    private static ReplayData? ReadDocument(string path) => Decompress(path) ? ReadDecompressed() : null;
+    private static ReplayData? ReadDocument(string path) => Decompress(path) is { } text ? Parse(text) : null;
 
-    // Only a regular file within the cap is expanded; damaged gzip data fails here, not later.
-    private static bool Decompress(string path)
+    /// <summary>
+    /// The replay file's text, expanded through the work file; none when it is refused, with the work file deleted.
+    /// Only a regular file within <see cref="MAX_REPLAY_FILE_BYTES"/> and no link is opened (a FIFO would block the
+    /// main thread), and its expansion stops as it passes <see cref="MAX_REPLAY_TEXT_BYTES"/>. When the work file
+    /// cannot be written the text is expanded in memory, within the same bound.
+    /// </summary>
+    private static byte[]? Decompress(string path)
     {
-        var file = new FileInfo(path);
-        if (file.Exists && ((file.Attributes & FileAttributes.ReparsePoint) != 0 || file.Length > MAX_REPLAY_FILE_BYTES))
+        byte[]? compressed = BoundedFile.Read(path, MAX_REPLAY_FILE_BYTES, followLinks: false, out string? problem);
+        if (compressed == null)
         {
-            Log.Error("[ReplayDownloader] refused a replay file that is not a regular file within " + MAX_REPLAY_FILE_BYTES.ToString(CultureInfo.InvariantCulture) + " bytes: " + path);
-            return false;
+            Log.Error(problem == null ? "DepresseUsingGZip is failed. " + path + ": it does not exist" : "[ReplayDownloader] refused the replay file " + path + ": " + problem);
+            DeleteWorkFile();
+            return null;
         }
         try
         {
-            return BrinUtil.DepresseUsingGZip(file, DEPRESSED_FILE_FULLPATH);
+            try
+            {
+                if (BrinUtil.DepresseUsingGZip(new MemoryStream(compressed, writable: false), DEPRESSED_FILE_FULLPATH, MAX_REPLAY_TEXT_BYTES))
+                    return ReadWorkFile();
+                Log.Error("[ReplayDownloader] could not write the work file " + DEPRESSED_FILE_FULLPATH + ": it is outside the data folder; expanding in memory");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The source is in memory: only the work file fails this way.
+                Log.Error("[ReplayDownloader] could not write the work file " + DEPRESSED_FILE_FULLPATH + ": " + Cause(DEPRESSED_FILE_FULLPATH, isFolder: false, e) + "; expanding in memory");
+            }
+            return BrinUtil.ExpandGZip(new MemoryStream(compressed, writable: false), MAX_REPLAY_TEXT_BYTES, path);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
             Log.Error("DepresseUsingGZip is failed. " + e.Message);
-            return false;
+            DeleteWorkFile();
+            return null;
         }
     }
 
-    private static ReplayData? ReadDecompressed()
+    private static byte[]? ReadWorkFile()
     {
         byte[]? bytes = BoundedFile.Read(DEPRESSED_FILE_FULLPATH, MAX_REPLAY_TEXT_BYTES, followLinks: false, out string? problem);
-        string type = typeof(ReplayData).ToString();
         if (bytes == null)
         {
-            Log.Error("ServerInterface.SafeDeserialize() Parse " + type + " " + problem + "  failed ");
-            return null;
+            Log.Error("ServerInterface.SafeDeserialize() Parse " + typeof(ReplayData) + " " + (problem ?? "the work file is gone") + "  failed ");
+            DeleteWorkFile();
         }
+        return bytes;
+    }
+
+    private static ReplayData? Parse(byte[] bytes)
+    {
+        string type = typeof(ReplayData).ToString();
         string text = Encoding.UTF8.GetString(bytes);
-        if (text.Length == 0)
+        ReplayData? data = null;
+        if (text.Length == 0) Log.Error("ServerInterface.SafeDeserialize() Parse " + type + " empty text  failed " + text);
+        else
         {
-            Log.Error("ServerInterface.SafeDeserialize() Parse " + type + " empty text  failed " + text);
-            return null;
+            try
+            {
+                data = ReplayData.FromText(text);
+            }
+            catch (RecordTextException e)
+            {
+                Log.Error("ServerInterface.SafeDeserialize() Parse " + type + " " + e.Message + "  failed " + Truncate(text));
+            }
         }
+        if (data == null) DeleteWorkFile();
+        return data;
+    }
+
+    /// <summary>
+    /// Why a path of the replay folders could not be made or written: a folder where the file belongs, or a file
+    /// where one of its folders belongs (each breaks every later replay until removed); else the system's reason.
+    /// </summary>
+    private static string Cause(string path, bool isFolder, Exception e)
+    {
+        if (!isFolder && Directory.Exists(path)) return "a folder is in its place";
+        string root = Path.GetFullPath(Application.DataPath);
+        for (string? folder = isFolder ? path : Path.GetDirectoryName(path); folder != null && folder.Length > root.Length; folder = Path.GetDirectoryName(folder))
+            if (File.Exists(folder)) return "the file " + folder + " is in the place of a folder";
+        return e.Message;
+    }
+
+    // A refused read leaves no expanded text behind.
+    private static void DeleteWorkFile()
+    {
         try
         {
-            return ReplayData.FromText(text);
+            if (File.Exists(DEPRESSED_FILE_FULLPATH)) File.Delete(DEPRESSED_FILE_FULLPATH);
         }
-        catch (RecordTextException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("ServerInterface.SafeDeserialize() Parse " + type + " " + e.Message + "  failed " + Truncate(text));
-            return null;
+            Log.Warning("[ReplayDownloader] could not delete the work file " + DEPRESSED_FILE_FULLPATH + ": " + e.Message);
         }
     }
 

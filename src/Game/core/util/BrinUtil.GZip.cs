@@ -42,14 +42,63 @@ public static partial class BrinUtil
             DebugUtil.Error("CompressUsingGZip is failed.");
             return false;
         }
-        byte[] bytes = s_Utf8NoBom.GetBytes(data!);
-        WriteReplacing(target, output =>
-        {
-            // The compressor is closed, flushing the gzip trailer, before the file is.
-            using var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true);
-            gzip.Write(bytes);
-        });
+        byte[] bytes = GZipOf(data!);
+        WriteReplacing(target, output => output.Write(bytes));
         return true;
+    }
+
+    /// <summary>The gzip form of the text's UTF-8 bytes (without a byte-order mark), as a compressed file holds it.</summary>
+    public static byte[] GZipOf(string data)
+    {
+        using var memory = new MemoryStream();
+        // The compressor is closed, flushing the gzip trailer, before the bytes are taken.
+        using (var gzip = new GZipStream(memory, CompressionLevel.Optimal, leaveOpen: true)) gzip.Write(s_Utf8NoBom.GetBytes(data));
+        return memory.ToArray();
+    }
+
+    /// <summary>
+    /// Writes the bytes to a file of the data folder, replacing what is there (a FIFO or a link is replaced, never
+    /// opened). False for a path outside the data folder; file system errors go to the caller.
+    /// </summary>
+    public static bool WriteFileReplacing(string? filePath, byte[] bytes)
+    {
+        if (ResolveDataPath(filePath) is not { } target) return false;
+        WriteReplacing(target, output => output.Write(bytes));
+        return true;
+    }
+
+    /// <summary>
+    /// Expands gzip data into a file of the data folder, replacing it, stopping with an
+    /// <see cref="InvalidDataException"/> as the expansion passes <paramref name="maxBytes"/> (the file is then left
+    /// as it was). False for a path outside the data folder; file system errors go to the caller.
+    /// </summary>
+    public static bool DepresseUsingGZip(Stream compressed, string? depressedFilePath, long maxBytes)
+    {
+        if (ResolveDataPath(depressedFilePath) is not { } target) return false;
+        WriteReplacing(target, output => Expand(compressed, output, maxBytes, target));
+        return true;
+    }
+
+    /// <summary>Expands gzip data in memory, stopping with an <see cref="InvalidDataException"/> as it passes <paramref name="maxBytes"/>.</summary>
+    public static byte[] ExpandGZip(Stream compressed, long maxBytes, string name)
+    {
+        using var memory = new MemoryStream();
+        Expand(compressed, memory, maxBytes, name);
+        return memory.ToArray();
+    }
+
+    private static void Expand(Stream input, Stream output, long limit, string name)
+    {
+        using var gzip = new GZipStream(input, CompressionMode.Decompress, leaveOpen: true);
+        byte[] buffer = new byte[81920];
+        long total = 0;
+        int read;
+        while ((read = gzip.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            total += read;
+            if (total > limit) throw new InvalidDataException($"DepresseUsingGZip: {name} expands beyond the limit of {limit} bytes");
+            output.Write(buffer, 0, read);
+        }
     }
 
     /// <summary>
@@ -68,20 +117,16 @@ public static partial class BrinUtil
             return false;
         }
         long limit = MaxExpandedGZipBytes;
-        using var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
-        WriteReplacing(target, output =>
+        // Only a regular file is opened: a FIFO or a device would block or never end.
+        using var handle = BoundedFile.Open(source, long.MaxValue, followLinks: true, FileAccess.Read, out string? problem);
+        if (handle == null)
         {
-            using var gzip = new GZipStream(input, CompressionMode.Decompress, leaveOpen: true);
-            byte[] buffer = new byte[81920];
-            long total = 0;
-            int read;
-            while ((read = gzip.Read(buffer, 0, buffer.Length)) > 0)
-            {
-                total += read;
-                if (total > limit) throw new InvalidDataException($"DepresseUsingGZip: {source} expands beyond the limit of {limit} bytes");
-                output.Write(buffer, 0, read);
-            }
-        });
+            if (problem != null) throw new IOException("DepresseUsingGZip: " + source + ": " + problem);
+            DebugUtil.Error("DepresseUsingGZip is failed.");
+            return false;
+        }
+        using var input = new FileStream(handle, FileAccess.Read);
+        WriteReplacing(target, output => Expand(input, output, limit, source));
         return true;
     }
 

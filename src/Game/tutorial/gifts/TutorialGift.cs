@@ -1,6 +1,7 @@
 namespace Tutorial;
 
 /// <summary>A row of the tutorial gift table: currency the server grants when the chunk of its key starts.</summary>
+[Serializable]
 public sealed class TutorialGift
 {
     public const string JSON_NAME = "TutorialGift";

@@ -1,6 +1,9 @@
 namespace Tutorial;
 
-/// <summary>The tutorial gift table. Its sheet comes with the tutorial gifts; until then it holds no row, so no chunk claims a gift.</summary>
+/// <summary>
+/// The tutorial gift table. The data bundle carries its sheet, which the local server pays by; the table reads it
+/// with the tutorial gifts, and until then it holds no row, so no chunk claims a gift.
+/// </summary>
 public static class TutorialGiftDB
 {
     /// <summary>A new list of the rows of a key, in sheet order; empty when there are none.</summary>

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Text.Json;
+using Economy;
+
+namespace Net;
+
+/// <summary>
+/// Finds a currency map in a reply that the wallet must not apply: an amount below 0, or a grant that would carry the
+/// wallet's total past what a total holds. Only the currency maps are examined ("items_added", "items_removed",
+/// "items", "cur", at any depth), and only their number members.
+/// </summary>
+public static class ReplyAmountCheck
+{
+    private const string ITEMS_ADDED = "items_added";
+    private const int MAX_DEPTH = 64;
+
+    /// <summary>The name of the first map holding an amount out of range, with the currency; none when every amount can be applied.</summary>
+    public static string? FindOutOfRange(string? json, Func<CurrencyType, int> held)
+    {
+        if (string.IsNullOrEmpty(json) || !MayHoldMaps(json)) return null;
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = MAX_DEPTH });
+            return Find(document.RootElement, held);
+        }
+        catch (JsonException)
+        {
+            // The typed decoding has read it already; a body it could read and this cannot holds no map to refuse.
+            return null;
+        }
+    }
+
+    private static bool IsCurrencyMap(string name) => name is ITEMS_ADDED or "items_removed" or "items" or "cur";
+
+    // "items" is the stem of the two other names.
+    private static bool MayHoldMaps(string json) =>
+        json.Contains("\"items", StringComparison.Ordinal) || json.Contains("\"cur\"", StringComparison.Ordinal);
+
+    private static string? Find(JsonElement element, Func<CurrencyType, int> held)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray())
+                if (Find(item, held) is { } found) return found;
+            return null;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return null;
+        foreach (var member in element.EnumerateObject())
+        {
+            if (member.Value.ValueKind == JsonValueKind.Object && IsCurrencyMap(member.Name)
+                && OutOfRange(member.Name, member.Value, held) is { } currency)
+                return member.Name + " " + currency;
+            if (Find(member.Value, held) is { } found) return found;
+        }
+        return null;
+    }
+
+    // The currency of the first amount out of range, or none.
+    private static string? OutOfRange(string map, JsonElement amounts, Func<CurrencyType, int> held)
+    {
+        foreach (var entry in amounts.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.Number) continue;
+            if (!entry.Value.TryGetInt64(out long amount) || amount < 0 || amount > int.MaxValue) return entry.Name;
+            // A grant is added to what the wallet holds; the sum must still be a total.
+            if (map == ITEMS_ADDED && TryCurrency(entry.Name, out var type) && amount + held(type) > int.MaxValue) return entry.Name;
+        }
+        return null;
+    }
+
+    private static bool TryCurrency(string key, out CurrencyType type)
+    {
+        if (int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
+        {
+            type = (CurrencyType)number;
+            return true;
+        }
+        return Enum.TryParse(key, ignoreCase: false, out type);
+    }
+}

@@ -1,0 +1,39 @@
+using Data;
+using Engine;
+using LocalServer;
+
+namespace Tools.Tests;
+
+/// <summary>The row ids the server's commands accept are the rows the content tool writes into the data bundle.</summary>
+public sealed class SampleRowsTests
+{
+    private static readonly BundleArchive s_bin = Content.Data.SampleData.AddSheets(new BundleArchive("bin"));
+
+    private static List<T> Sheet<T>(string name)
+    {
+        var entry = s_bin.Assets.Single(a => a.Name == name);
+        return (List<T>)SheetReader.Read(s_bin.Data(entry.Entry), typeof(List<T>), out _)!;
+    }
+
+    [Fact]
+    public void The_server_table_holds_the_rows_of_the_sheets()
+    {
+        var buildings = Sheet<Units.BuildingData>("BuildingData").Select(b => b.m_FullName).Order(StringComparer.Ordinal);
+        var sold = SampleRows.BUILDINGS.SelectMany(b => Enumerable.Range(1, b.Levels).Select(l => b.Name + l.ToString("00"))).Order(StringComparer.Ordinal);
+        Assert.Equal(buildings, sold);
+        Assert.All(buildings, id => Assert.True(SampleRows.IsBuilding(id), id));
+
+        var gifts = Sheet<Tutorial.TutorialGift>(Tutorial.TutorialGift.JSON_NAME);
+        Assert.Equal(gifts.ToDictionary(g => g.ID, g => (g.CurrencyIndex, g.CurrencyAmount)), SampleRows.TUTORIAL_GIFTS);
+        Assert.Contains("gift_first_battle", SampleRows.TUTORIAL_GIFTS.Keys);
+
+        var chapters = Sheet<Map.CampaignChapterData>(Map.CampaignChapterData.JSON_NAME);
+        Assert.Equal(chapters.ToDictionary(c => c.m_ID, c => c.m_ChapterCompleteKey), SampleRows.CHAPTERS);
+
+        var members = Sheet<TownsfolkMemberData>("TownsfolkMembers").DistinctBy(m => m.CoreID);
+        Assert.Equal(members.ToDictionary(m => m.CoreID, m => (m.Affiliation.ToString(), m.Emissary)), SampleRows.TOWNSFOLK);
+
+        var premium = Sheet<Economy.StoreData>(Economy.StoreData.JSON_NAME).Single(s => s.m_ItemType == Economy.Store.StoreItemType.BattlePassPremium);
+        Assert.Equal(SampleRows.PREMIUM_PASS_PRODUCT_ID, premium.m_ProductID);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace LocalServer;
+
+/// <summary>
+/// The rows of the sample content the server's commands accept: the buildings a store sells, the tutorial gifts and
+/// campaign chapters that pay, the townsfolk members and their seats, and the premium pass's store product. The same
+/// rows as the sheets the content tool writes, which a test holds them to.
+/// </summary>
+internal static class SampleRows
+{
+    /// <summary>Every row of the "BuildingData" sheet: its core name and its levels.</summary>
+    public static readonly (string Name, int Levels)[] BUILDINGS =
+    [
+        (StarterPlayer.HEADQUARTERS, 3),
+        ("Build_Tower", 2),
+        ("Build_PowerStone", 2),
+        ("Build_ArcTower", 2),
+        ("Build_BuildersHut", 2),
+        ("Build_TrainingCamp", 3),
+        ("Build_Storehouse", 2),
+        ("Build_Market", 2),
+        ("Build_HeroHall", 1),
+        ("Build_Longship", 3),
+        ("Build_WallPost", 1),
+        ("Build_WallSegment", 1),
+        ("Build_RallyPoint", 1),
+    ];
+
+    private static readonly HashSet<string> s_buildingIds = new(
+        BUILDINGS.SelectMany(b => Enumerable.Range(1, b.Levels).Select(level => b.Name + level.ToString("00", CultureInfo.InvariantCulture))),
+        StringComparer.Ordinal);
+
+    /// <summary>The "TutorialGift" rows: the gift id, its currency and amount.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Currency, int Amount)> TUTORIAL_GIFTS = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
+    {
+        ["gift_first_battle"] = (Currencies.HARD, 50),
+    };
+
+    /// <summary>The "CampaignChapterData" rows: the chapter id and the key that marks it complete.</summary>
+    public static readonly IReadOnlyDictionary<string, string> CHAPTERS = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["Chapter_01"] = "campaign_03_complete",
+    };
+
+    /// <summary>The townsfolk members: the seat of their affiliation, and whether they sit in the Emissary seat instead.</summary>
+    public static readonly IReadOnlyDictionary<string, (string Affiliation, bool Emissary)> TOWNSFOLK = new Dictionary<string, (string, bool)>(StringComparer.Ordinal)
+    {
+        ["Townsfolk_Farmer"] = ("Bear", false),
+        ["Townsfolk_Woodcutter"] = ("Bear", false),
+        ["Townsfolk_Hunter"] = ("Wolf", false),
+        ["Townsfolk_Smith"] = ("Wolf", false),
+        ["Townsfolk_Trader"] = ("Tovik", false),
+        ["Townsfolk_Scout"] = ("Tovik", false),
+        ["Townsfolk_Emissary_Steward"] = ("Bear", true),
+        ["Townsfolk_Emissary_Builder"] = ("Wolf", true),
+    };
+
+    /// <summary>The store product of the premium battle pass row: a purchase's receipt must name it.</summary>
+    public const string PREMIUM_PASS_PRODUCT_ID = "brin.store_battlepass_premium";
+
+    /// <summary>Whether a full building id ("Build_Tower01") is a row of the building sheet.</summary>
+    public static bool IsBuilding(string? fullName) => fullName != null && s_buildingIds.Contains(fullName);
+
+    /// <summary>The seat a member sits in; none for a member no row has.</summary>
+    public static string? SeatOf(string member) =>
+        TOWNSFOLK.TryGetValue(member, out var row) ? row.Emissary ? TownsfolkRules.EMISSARY : row.Affiliation : null;
+}
