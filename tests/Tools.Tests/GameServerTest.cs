@@ -17,7 +17,7 @@ public abstract class GameServerTest : IAsyncLifetime
     protected LocalServerHost Host => m_host!;
     protected GameServer Server => Host.GameServer;
 
-    protected virtual LocalServerOptions Options => new();
+    protected virtual LocalServerOptions Options => new() { DeveloperCommands = true };
 
     public async Task InitializeAsync()
     {

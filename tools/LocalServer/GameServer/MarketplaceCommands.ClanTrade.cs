@@ -59,6 +59,28 @@ internal sealed partial class MarketplaceCommands
         return reply;
     }
 
+    public const string STOCK_ROWS = "clan_stock";
+
+    /// <summary>Adds the clans' stocks as they are now.</summary>
+    public void Save(WorldChanges changes)
+    {
+        changes.Whole(STOCK_ROWS, m_clanStocks.Select(c =>
+        {
+            var stock = new JsonObject();
+            foreach (var (type, amount) in c.Value) stock[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
+            return (c.Key, (JsonNode)stock);
+        }));
+    }
+
+    /// <summary>Takes the stocks the rows hold in place of every stock.</summary>
+    public void Load(IEnumerable<WorldRow> rows)
+    {
+        m_clanStocks.Clear();
+        foreach (var row in rows.Where(r => r.Kind == STOCK_ROWS))
+            m_clanStocks[row.Key] = JsonNode.Parse(row.Value!)!.AsObject()
+                .ToDictionary(s => int.Parse(s.Key, System.Globalization.CultureInfo.InvariantCulture), s => s.Value!.GetValue<int>());
+    }
+
     private JsonObject ClanStock(JsonObject clan)
     {
         var items = new JsonObject();

@@ -48,6 +48,54 @@ internal sealed class SocialWorld
     /// <summary>Where the clan records are published as they are added.</summary>
     public RealtimeStandIn? Realtime { get; set; }
 
+    public const string ACCOUNT_ROWS = "social";
+    public const string CLAN_ROWS = "clan";
+    public const string ALLIANCE_ROWS = "alliance";
+
+    /// <summary>Adds what may have changed: the social state of the accounts touched, the clans, the alliances and the next ids.</summary>
+    public void Save(WorldChanges changes, IEnumerable<string> touched)
+    {
+        foreach (string userId in touched)
+            if (m_accounts.TryGetValue(userId, out var state)) changes.PutObject(ACCOUNT_ROWS, userId, state);
+            else changes.Delete(ACCOUNT_ROWS, userId);
+        changes.Whole(CLAN_ROWS, Clans.Select(c => (c.Key, (JsonNode)c.Value)));
+        changes.Whole(ALLIANCE_ROWS, Alliances.Select(a => (a.Key.ToString(CultureInfo.InvariantCulture), (JsonNode)a.Value.ToRow())));
+        changes.Put(AccountState.COUNTER_ROWS, "social", new JsonObject { ["next_clan"] = m_nextClan, ["next_alliance"] = m_nextAlliance });
+    }
+
+    /// <summary>
+    /// Takes what the rows hold in place of everything; rows without this world's counters are those of a new file,
+    /// which keeps the sample world just seeded.
+    /// </summary>
+    public void Load(IReadOnlyList<WorldRow> rows)
+    {
+        if (!rows.Any(r => r.Kind == AccountState.COUNTER_ROWS && r.Key == "social")) return;
+        m_accounts.Clear();
+        Clans.Clear();
+        Alliances.Clear();
+        foreach (var row in rows)
+        {
+            switch (row.Kind)
+            {
+                case ACCOUNT_ROWS:
+                    m_accounts[row.Key] = WorldJson.Read<SocialAccount>(row.Value!)!;
+                    break;
+                case CLAN_ROWS:
+                    Clans[row.Key] = JsonNode.Parse(row.Value)!.AsObject();
+                    break;
+                case ALLIANCE_ROWS:
+                    var alliance = AllianceRecord.FromRow(JsonNode.Parse(row.Value)!.AsObject());
+                    Alliances[alliance.Id] = alliance;
+                    break;
+                case AccountState.COUNTER_ROWS when row.Key == "social":
+                    var counters = JsonNode.Parse(row.Value)!;
+                    m_nextClan = counters["next_clan"]!.GetValue<int>();
+                    m_nextAlliance = counters["next_alliance"]!.GetValue<int>();
+                    break;
+            }
+        }
+    }
+
     /// <summary>Whether a user is a member of the clan.</summary>
     public bool IsMember(string clanId, string userId) =>
         Clans.TryGetValue(clanId, out var clan) && clan["members"] is JsonObject members && members.ContainsKey(userId);

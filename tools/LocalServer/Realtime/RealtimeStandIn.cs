@@ -35,6 +35,14 @@ public sealed class RealtimeStandIn
     private readonly Func<long> m_clock;
     private long m_last;
     private int m_refused;
+    private readonly HashSet<string> m_storedChanged = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_grantsChanged = new(StringComparer.Ordinal);
+
+    internal const string CHANNEL_ROWS = "channel";
+    internal const string GRANT_ROWS = "grant";
+
+    /// <summary>The world file a client's stored publish is committed to before it is answered; none keeps it in memory only.</summary>
+    internal WorldStore? Store { get; set; }
 
     /// <param name="clock">The server's clock in Unix seconds.</param>
     /// <param name="mayReadClan">Whether a user is a member of a clan (by clan id).</param>
@@ -57,8 +65,16 @@ public sealed class RealtimeStandIn
     {
         lock (m_lock)
         {
-            if (m_grants.Count >= MAX_GRANTS && !m_grants.ContainsKey(authKey)) m_grants.Remove(m_grants.First().Key);
-            m_grants[authKey] = uuid;
+            // Kept as a digest: the key itself is the client's alone.
+            string digest = AccountState.SecretDigest(authKey);
+            if (m_grants.Count >= MAX_GRANTS && !m_grants.ContainsKey(digest))
+            {
+                string oldest = m_grants.First().Key;
+                m_grants.Remove(oldest);
+                m_grantsChanged.Add(oldest);
+            }
+            m_grants[digest] = uuid;
+            m_grantsChanged.Add(digest);
         }
     }
 
@@ -81,7 +97,7 @@ public sealed class RealtimeStandIn
         if (Unavailable) return (503, new JsonObject { ["error"] = "the service is unavailable" });
         lock (m_lock)
         {
-            if (Text(body, "auth") is not { } auth || !m_grants.TryGetValue(auth, out string? granted) || granted != uuid)
+            if (Text(body, "auth") is not { } auth || !m_grants.TryGetValue(AccountState.SecretDigest(auth), out string? granted) || granted != uuid)
                 return Refuse(403, "the authorisation key is not valid for this user");
         }
         // Clan membership is the game server's, read under its lock and never while this one is held.
@@ -136,8 +152,27 @@ public sealed class RealtimeStandIn
             return Refuse(403, "only the server publishes on this channel");
         if (message.Count > 16 || message.Any(p => p.Value is not JsonValue v || !v.TryGetValue(out string? _))) return Refuse(400, "a message is a small map of texts");
         if (message.ToJsonString().Length > 32 * 1024) return Refuse(400, "message too large");
-        long tt = PublishLocked(channel, (JsonObject)message.DeepClone(), body["store"] is JsonValue s && s.TryGetValue(out bool store) && store);
-        return tt == 0 ? Refuse(400, "too many channels") : Ok(new JsonObject { ["tt"] = tt });
+        bool stored = body["store"] is JsonValue s && s.TryGetValue(out bool store) && store;
+        long tt = PublishLocked(channel, (JsonObject)message.DeepClone(), stored);
+        if (tt == 0) return Refuse(400, "too many channels");
+        if (stored && Store != null)
+        {
+            // A stored message is on disk before it is acknowledged; one that could not be written is taken back.
+            var changes = new WorldChanges(Store);
+            SaveLocked(changes);
+            try
+            {
+                Store.Commit(changes.Rows);
+            }
+            catch (WorldStoreWriteException e)
+            {
+                var c = m_channels[channel];
+                c.Live.RemoveAll(m => m.Timetoken == tt);
+                c.Stored.RemoveAll(m => m.Timetoken == tt);
+                return Refuse(500, "not saved: " + e.Message);
+            }
+        }
+        return Ok(new JsonObject { ["tt"] = tt });
     }
 
     private (int, JsonObject) HereNow(List<string> channels)
@@ -196,10 +231,62 @@ public sealed class RealtimeStandIn
         if (channel.Live.Count > MAX_LIVE_PER_CHANNEL) channel.Live.RemoveAt(0);
         if (store)
         {
+            m_storedChanged.Add(name);
             channel.Stored.Add((tt, message));
             if (channel.Stored.Count > MAX_STORED_PER_CHANNEL) channel.Stored.RemoveAt(0);
         }
         return tt;
+    }
+
+    /// <summary>Adds the stored histories and grants changed since the last save, and the last timetoken issued.</summary>
+    internal void Save(WorldChanges changes)
+    {
+        lock (m_lock) SaveLocked(changes);
+    }
+
+    private void SaveLocked(WorldChanges changes)
+    {
+        foreach (string name in m_storedChanged)
+        {
+            if (!m_channels.TryGetValue(name, out var channel)) continue;
+            var history = new JsonArray();
+            foreach (var (tt, message) in channel.Stored) history.Add(new JsonArray(tt, message.DeepClone()));
+            changes.Put(CHANNEL_ROWS, name, history);
+        }
+        foreach (string digest in m_grantsChanged)
+            if (m_grants.TryGetValue(digest, out string? uuid)) changes.Put(GRANT_ROWS, digest, JsonValue.Create(uuid));
+            else changes.Delete(GRANT_ROWS, digest);
+        m_storedChanged.Clear();
+        m_grantsChanged.Clear();
+        changes.Put(AccountState.COUNTER_ROWS, "realtime", new JsonObject { ["last_tt"] = m_last });
+    }
+
+    /// <summary>Takes the stored histories and grants the rows hold in place of every one; what was only delivered live stays.</summary>
+    internal void Load(IEnumerable<WorldRow> rows)
+    {
+        lock (m_lock)
+        {
+            foreach (var channel in m_channels.Values) channel.Stored.Clear();
+            m_grants.Clear();
+            m_storedChanged.Clear();
+            m_grantsChanged.Clear();
+            foreach (var row in rows)
+            {
+                switch (row.Kind)
+                {
+                    case CHANNEL_ROWS when ChannelOf(row.Key) is { } channel:
+                        foreach (var item in JsonNode.Parse(row.Value!)!.AsArray())
+                            channel.Stored.Add((item![0]!.GetValue<long>(), item[1]!.AsObject().DeepClone().AsObject()));
+                        break;
+                    case GRANT_ROWS:
+                        m_grants[row.Key] = JsonNode.Parse(row.Value!)!.GetValue<string>();
+                        break;
+                    case AccountState.COUNTER_ROWS when row.Key == "realtime":
+                        m_last = Math.Max(m_last, JsonNode.Parse(row.Value!)!["last_tt"]!.GetValue<long>());
+                        break;
+                }
+            }
+        }
     }
 
     /// <summary>The next timetoken: the clock's, or one more than the last when the clock has not moved past it.</summary>
