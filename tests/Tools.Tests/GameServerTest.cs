@@ -24,6 +24,14 @@ public abstract class GameServerTest : IAsyncLifetime
         m_host = await LocalServerHost.StartAsync(Options);
     }
 
+    /// <summary>Stops the server and starts a new one with the same options, as a restart of the process does.</summary>
+    protected async Task Restart()
+    {
+        await m_host!.DisposeAsync();
+        m_host = null;
+        m_host = await LocalServerHost.StartAsync(Options);
+    }
+
     public async Task DisposeAsync()
     {
         if (m_host != null) await m_host.DisposeAsync();
