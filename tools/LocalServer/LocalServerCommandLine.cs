@@ -95,8 +95,8 @@ public static class LocalServerCommandLine
         await using (host)
         {
             if (host.WorldNotice != null) errors.WriteLine("LocalServer: " + host.WorldNotice);
-            if (host.GameServer.WorldFile != null) output.WriteLine("World kept in " + host.GameServer.WorldFile);
             output.WriteLine($"Local server on {host.BaseUrl} (assets at {host.AssetUrl})");
+            if (host.GameServer.WorldFile != null) output.WriteLine("World kept in " + host.GameServer.WorldFile);
             output.Flush();
             try
             {
