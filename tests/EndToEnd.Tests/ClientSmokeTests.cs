@@ -84,6 +84,18 @@ public class ClientSmokeTests
     }
 
     [Fact]
+    public void A_world_file_the_embedded_server_may_not_use_stops_the_client_with_one_line_and_exit_code_1()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "localserver.db"));
+        var (exitCode, output) = ClientRun.Run(["--headless", "--frames", "30"], window: false, TimeSpan.FromMinutes(2), new Dictionary<string, string> { ["BRIN_DATA_PATH"] = folder });
+
+        Assert.True(exitCode == 1, output);
+        Assert.Contains("[Client] The local server cannot start: the world file " + Path.Combine(folder, "localserver.db") + " is refused: it is not a regular file", output);
+        Assert.True(Directory.Exists(Path.Combine(folder, "localserver.db")));
+    }
+
+    [Fact]
     public void A_launch_intent_is_read_by_GameStart()
     {
         var (exitCode, output) = ClientRun.RunAndSignal(["--headless", "--launch-intent", "{\"id\":\"Notification_ID_ComeBack1\"}"],
