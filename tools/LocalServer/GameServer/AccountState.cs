@@ -119,6 +119,12 @@ internal sealed class AccountState
     /// <summary>Adds what changed since the last save: the accounts touched, the sessions superseded, the replies stored, the next user id.</summary>
     public void Save(WorldChanges changes)
     {
+        if (changes.Discards)
+        {
+            m_supersededChanged.Clear();
+            Replies.Save(changes);
+            return;
+        }
         foreach (string userId in Touched)
             if (m_accounts.TryGetValue(userId, out var account)) changes.Put(ACCOUNT_ROWS, userId, account.ToRow());
             else changes.Delete(ACCOUNT_ROWS, userId);

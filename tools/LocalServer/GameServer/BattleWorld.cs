@@ -57,6 +57,12 @@ internal sealed class BattleWorld
     /// <summary>Adds what may have changed: the battle state of the accounts touched, the replays issued and stored, the next ids.</summary>
     public void Save(WorldChanges changes, IEnumerable<string> touched)
     {
+        if (changes.Discards)
+        {
+            m_issuedChanged.Clear();
+            m_storedChanged.Clear();
+            return;
+        }
         foreach (string userId in touched)
             if (m_accounts.TryGetValue(userId, out var state)) changes.PutObject(ACCOUNT_ROWS, userId, state);
             else changes.Delete(ACCOUNT_ROWS, userId);

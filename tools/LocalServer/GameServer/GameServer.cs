@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -134,7 +135,7 @@ public sealed class GameServer
         var touched = m_accounts.Touched;
         try
         {
-            if (m_store == null) return null;
+            // In memory only, the holders just forget what they tracked.
             var changes = new WorldChanges(m_store);
             m_social.Save(changes, touched);
             m_world.Save(changes, touched);
@@ -142,7 +143,7 @@ public sealed class GameServer
             m_market.Save(changes);
             m_links.Save(changes);
             Realtime.Save(changes);
-            m_store.Commit(changes.Rows);
+            m_store?.Commit(changes.Rows);
             return null;
         }
         catch (WorldStoreWriteException e)
@@ -303,7 +304,14 @@ public sealed class GameServer
                 if (Save() is { } problem)
                 {
                     Note("[GameServer] " + request.Cmd + " not saved, undone: " + problem);
-                    Load();
+                    try
+                    {
+                        Load();
+                    }
+                    catch (SqliteException e)
+                    {
+                        Note("[GameServer] the world file " + m_store!.FilePath + " cannot be read back: " + e.Message);
+                    }
                     reply = ServerReply.Header(request, UNKNOWN, "not saved", Clock()).ToJsonString();
                 }
             }

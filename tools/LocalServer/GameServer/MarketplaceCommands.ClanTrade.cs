@@ -64,6 +64,7 @@ internal sealed partial class MarketplaceCommands
     /// <summary>Adds the clans' stocks as they are now.</summary>
     public void Save(WorldChanges changes)
     {
+        if (changes.Discards) return;
         changes.Whole(STOCK_ROWS, m_clanStocks.Select(c =>
         {
             var stock = new JsonObject();

@@ -56,6 +56,11 @@ internal sealed class ReplyStore(int capacity, long maxChars)
     /// <summary>Adds the replies stored and dropped since the last save.</summary>
     public void Save(WorldChanges changes)
     {
+        if (changes.Discards)
+        {
+            m_changed.Clear();
+            return;
+        }
         foreach (var key in m_changed)
         {
             string row = key.Session + ":" + key.MsgNum.ToString(CultureInfo.InvariantCulture);

@@ -55,6 +55,7 @@ internal sealed class SocialWorld
     /// <summary>Adds what may have changed: the social state of the accounts touched, the clans, the alliances and the next ids.</summary>
     public void Save(WorldChanges changes, IEnumerable<string> touched)
     {
+        if (changes.Discards) return;
         foreach (string userId in touched)
             if (m_accounts.TryGetValue(userId, out var state)) changes.PutObject(ACCOUNT_ROWS, userId, state);
             else changes.Delete(ACCOUNT_ROWS, userId);

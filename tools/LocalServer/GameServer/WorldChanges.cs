@@ -8,9 +8,12 @@ namespace LocalServer;
 /// The rows one command changed, gathered from each holder of state before they are committed together: a row whose
 /// value is what was last committed is left out, and a row of a kind given whole that is no longer held is deleted.
 /// </summary>
-internal sealed class WorldChanges(WorldStore store)
+internal sealed class WorldChanges(WorldStore? store)
 {
     private readonly List<WorldRow> m_rows = [];
+
+    /// <summary>Whether nothing is kept (a server in memory only): holders only forget what they tracked.</summary>
+    public bool Discards => store == null;
 
     public IReadOnlyList<WorldRow> Rows => m_rows;
 
@@ -21,17 +24,18 @@ internal sealed class WorldChanges(WorldStore store)
 
     public void Put(string kind, string key, byte[] value)
     {
-        if (!store.IsCommitted(kind, key, value)) m_rows.Add(new WorldRow(kind, key, value));
+        if (store != null && !store.IsCommitted(kind, key, value)) m_rows.Add(new WorldRow(kind, key, value));
     }
 
     public void Delete(string kind, string key)
     {
-        if (store.IsKept(kind, key)) m_rows.Add(new WorldRow(kind, key, null));
+        if (store != null && store.IsKept(kind, key)) m_rows.Add(new WorldRow(kind, key, null));
     }
 
     /// <summary>Every row of a kind as it is now: the kept rows not among them are deleted.</summary>
     public void Whole(string kind, IEnumerable<(string Key, JsonNode Value)> rows)
     {
+        if (store == null) return;
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (key, value) in rows)
         {

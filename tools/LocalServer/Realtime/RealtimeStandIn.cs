@@ -246,6 +246,12 @@ public sealed class RealtimeStandIn
 
     private void SaveLocked(WorldChanges changes)
     {
+        if (changes.Discards)
+        {
+            m_storedChanged.Clear();
+            m_grantsChanged.Clear();
+            return;
+        }
         foreach (string name in m_storedChanged)
         {
             if (!m_channels.TryGetValue(name, out var channel)) continue;
