@@ -43,23 +43,29 @@ internal sealed class Account(string userId, JsonObject player)
     }
 
     /// <summary>The account as the world file keeps it: secrets only as digests, the password (handed back at each login) as is.</summary>
-    public JsonObject ToRow()
+    public byte[] ToRow()
     {
-        var settings = new JsonObject();
-        foreach (var (name, value) in Settings) settings[name] = value;
-        var tokens = new JsonArray();
-        foreach (var token in m_tokens) tokens.Add(Convert.ToBase64String(token));
-        return new JsonObject
+        // Written straight from the player record, which every command saves: no copy of it is made.
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
         {
-            ["userid"] = UserId,
-            ["player"] = Player.DeepClone(),
-            ["settings"] = settings,
-            ["session"] = SessionDigest,
-            ["session_token"] = SessionToken == null ? null : Convert.ToBase64String(SessionToken),
-            ["region"] = Region,
-            ["password"] = Password,
-            ["tokens"] = tokens,
-        };
+            writer.WriteStartObject();
+            writer.WriteString("userid", UserId);
+            writer.WritePropertyName("player");
+            Player.WriteTo(writer);
+            writer.WriteStartObject("settings");
+            foreach (var (name, value) in Settings) writer.WriteString(name, value);
+            writer.WriteEndObject();
+            writer.WriteString("session", SessionDigest);
+            writer.WriteString("session_token", SessionToken == null ? null : Convert.ToBase64String(SessionToken));
+            writer.WriteString("region", Region);
+            writer.WriteString("password", Password);
+            writer.WriteStartArray("tokens");
+            foreach (var token in m_tokens) writer.WriteStringValue(Convert.ToBase64String(token));
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     public static Account FromRow(JsonObject row)

@@ -48,6 +48,8 @@ internal sealed class BattleWorld
     private readonly Dictionary<string, int> m_replayTokens = new(StringComparer.Ordinal);
     private readonly Queue<int> m_storedOrder = new();
     private readonly HashSet<int> m_issuedChanged = [];
+    // The accounts whose battle state a command reached, and so may have changed, since the last save.
+    private readonly HashSet<string> m_reached = new(StringComparer.Ordinal);
     private readonly HashSet<int> m_storedChanged = [];
 
     public const string ACCOUNT_ROWS = "battle";
@@ -55,15 +57,16 @@ internal sealed class BattleWorld
     public const string REPLAY_ROWS = "replay";
 
     /// <summary>Adds what may have changed: the battle state of the accounts touched, the replays issued and stored, the next ids.</summary>
-    public void Save(WorldChanges changes, IEnumerable<string> touched)
+    public void Save(WorldChanges changes)
     {
         if (changes.Discards)
         {
             m_issuedChanged.Clear();
             m_storedChanged.Clear();
+            m_reached.Clear();
             return;
         }
-        foreach (string userId in touched)
+        foreach (string userId in m_reached)
             if (m_accounts.TryGetValue(userId, out var state)) changes.PutObject(ACCOUNT_ROWS, userId, state);
             else changes.Delete(ACCOUNT_ROWS, userId);
         foreach (int id in m_issuedChanged)
@@ -81,6 +84,7 @@ internal sealed class BattleWorld
         }
         m_issuedChanged.Clear();
         m_storedChanged.Clear();
+        m_reached.Clear();
         changes.Put(AccountState.COUNTER_ROWS, "battles", new JsonObject { ["next_replay"] = m_nextReplayId, ["next_log"] = m_nextLogId });
     }
 
@@ -95,6 +99,7 @@ internal sealed class BattleWorld
         m_storedOrder.Clear();
         m_issuedChanged.Clear();
         m_storedChanged.Clear();
+        m_reached.Clear();
         foreach (var row in rows)
         {
             switch (row.Kind)
@@ -127,6 +132,7 @@ internal sealed class BattleWorld
     /// <summary>The account's battle state; a new one starts with one attack on the player, still open to revenge.</summary>
     public BattleAccount Of(Account account, long now)
     {
+        m_reached.Add(account.UserId);
         if (!m_accounts.TryGetValue(account.UserId, out var state))
         {
             state = new BattleAccount { ClanWar = DefaultClanWar, FirstSeen = now };
@@ -210,10 +216,18 @@ internal sealed class BattleWorld
 
     private sealed record StoredReplay(byte[] File, string Token);
 
-    public BattleAccount? Find(string userId) => m_accounts.GetValueOrDefault(userId);
+    public BattleAccount? Find(string userId)
+    {
+        m_reached.Add(userId);
+        return m_accounts.GetValueOrDefault(userId);
+    }
 
     /// <summary>Forgets an account's battle state, as after an account reset.</summary>
-    public void Forget(Account account) => m_accounts.Remove(account.UserId);
+    public void Forget(Account account)
+    {
+        m_reached.Add(account.UserId);
+        m_accounts.Remove(account.UserId);
+    }
 
     public string NextLogId() => "log_" + (m_nextLogId++).ToString(CultureInfo.InvariantCulture);
 

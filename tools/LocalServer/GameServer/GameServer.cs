@@ -137,8 +137,8 @@ public sealed class GameServer
         {
             // In memory only, the holders just forget what they tracked.
             var changes = new WorldChanges(m_store);
-            m_social.Save(changes, touched);
-            m_world.Save(changes, touched);
+            m_social.Save(changes);
+            m_world.Save(changes);
             m_accounts.Save(changes);
             m_market.Save(changes);
             m_links.Save(changes);

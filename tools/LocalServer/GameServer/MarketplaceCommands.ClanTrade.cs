@@ -34,6 +34,7 @@ internal sealed partial class MarketplaceCommands
 
     // The stocks by clan id, made on first use.
     private readonly Dictionary<string, Dictionary<int, int>> m_clanStocks = new(StringComparer.Ordinal);
+    private bool m_stocksReached;
 
     private JsonObject ClanTrade(CommandContext context, bool buying)
     {
@@ -64,7 +65,9 @@ internal sealed partial class MarketplaceCommands
     /// <summary>Adds the clans' stocks as they are now.</summary>
     public void Save(WorldChanges changes)
     {
-        if (changes.Discards) return;
+        bool reached = m_stocksReached;
+        m_stocksReached = false;
+        if (changes.Discards || !reached) return;
         changes.Whole(STOCK_ROWS, m_clanStocks.Select(c =>
         {
             var stock = new JsonObject();
@@ -92,6 +95,7 @@ internal sealed partial class MarketplaceCommands
     private Dictionary<int, int> StockOf(JsonObject clan)
     {
         string id = Text(clan, "clanid") ?? "";
+        m_stocksReached = true;
         if (m_clanStocks.TryGetValue(id, out var stock)) return stock;
         stock = CLAN_STOCK.ToDictionary(s => s.Type, s => s.Stock);
         m_clanStocks[id] = stock;

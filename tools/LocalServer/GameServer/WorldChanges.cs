@@ -17,7 +17,13 @@ internal sealed class WorldChanges(WorldStore? store)
 
     public IReadOnlyList<WorldRow> Rows => m_rows;
 
-    public void Put(string kind, string key, JsonNode value) => Put(kind, key, Encoding.UTF8.GetBytes(value.ToJsonString()));
+    public void Put(string kind, string key, JsonNode value)
+    {
+        if (store == null) return;
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
+        using (var writer = new Utf8JsonWriter(buffer)) value.WriteTo(writer);
+        Put(kind, key, buffer.WrittenSpan.ToArray());
+    }
 
     /// <summary>A row serialised from an object by its public properties.</summary>
     public void PutObject<T>(string kind, string key, T value) => Put(kind, key, JsonSerializer.SerializeToUtf8Bytes(value, WorldJson.OPTIONS));

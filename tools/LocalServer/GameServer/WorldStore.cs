@@ -200,6 +200,8 @@ internal sealed class WorldStore : IDisposable
         // An answered command survives the process being killed: the journal is written before the reply, the disk
         // synchronised at checkpoints.
         Execute("PRAGMA synchronous = NORMAL");
+        // Checkpoints, which synchronise the disk, come every few thousand pages rather than every thousand.
+        Execute("PRAGMA wal_autocheckpoint = 8000");
         Execute("CREATE TABLE IF NOT EXISTS rows(kind TEXT NOT NULL, key TEXT NOT NULL, seq INTEGER NOT NULL, value BLOB NOT NULL, PRIMARY KEY(kind, key)) WITHOUT ROWID");
         Execute("PRAGMA user_version = " + SCHEMA_VERSION);
         using var max = m_db.CreateCommand();
