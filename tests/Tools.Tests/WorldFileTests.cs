@@ -182,6 +182,35 @@ public class WorldFileTests : IDisposable
     }
 
     [Fact]
+    public async Task The_world_file_keeps_tokens_sessions_and_realtime_keys_only_as_digests()
+    {
+        const string TOKEN = "platform-token-kept-as-a-digest";
+        string session, key, password;
+        await using (var host = await Start())
+        {
+            var login = await Post(host.GameServerUrl, Envelope("user.create_and_login", null, "", "{\"gamer_access_token\":\"" + TOKEN + "\"}"));
+            session = login["session"]!["sessionid"]!.GetValue<string>();
+            key = login["pubnub_info"]!["auth_key"]!.GetValue<string>();
+            password = login["user"]!["password"]!.GetValue<string>();
+            // A numbered command of the session, whose reply is kept for resends.
+            await Command(host, session, "cli_setting.set", """{"cli_settings":{"MUSIC":"1"}}""", 3);
+            Assert.Contains(Directory.GetFiles(m_folder), f => f.EndsWith("-wal", StringComparison.Ordinal));
+            string onDisk = string.Concat(Directory.GetFiles(m_folder).Select(f => Encoding.UTF8.GetString(File.ReadAllBytes(f))));
+            Assert.Contains(password, onDisk);
+            Assert.DoesNotContain(TOKEN, onDisk);
+            Assert.DoesNotContain(session, onDisk);
+            Assert.DoesNotContain(key, onDisk);
+        }
+        // The digests are enough: after a restart the session is still current and the realtime key still reads.
+        await using (var host = await Start())
+        {
+            Assert.Equal(0, (await Command(host, session, "session.keep_alive", "{}", 4))["header"]!["errcode"]!.GetValue<int>());
+            var (status, _) = host.GameServer.Realtime.Handle("subscribe", new JsonObject { ["uuid"] = "u000001", ["auth"] = key, ["channels"] = new JsonArray(RealtimeStandIn.USER_CHANNEL + "u000001") });
+            Assert.Equal(200, status);
+        }
+    }
+
+    [Fact]
     public async Task A_resend_after_a_restart_is_answered_from_its_stored_reply_and_applied_once()
     {
         string session, user, first;
