@@ -174,6 +174,7 @@ public class WorldFileTests : IDisposable
         Assert.Contains(DbPath, line);
         Assert.Contains("full", line);
         Assert.Empty(host.GameServer.Settings(user));
+        Assert.Equal(0, host.GameServer.Applied("cli_setting.set"));
 
         // The resend is applied anew once the disk has room, rather than answered with the failure.
         host.GameServer.LimitWorldFile(1_000_000);

@@ -5,8 +5,9 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// What the local game server remembers of its players: accounts, current and superseded sessions, and the replies
-/// kept for resends. Each kind is bounded, so a long run or a flood of logins cannot grow it without end.
+/// What the local game server remembers of its players: accounts, current and superseded sessions (by the digests of
+/// their ids only), and the replies kept for resends. Each kind is bounded, so a long run or a flood of logins cannot
+/// grow it without end. The accounts a command looked up are the ones saved to the world file after it.
 /// </summary>
 /// <remarks>Not thread-safe: the game server calls it under its own lock.</remarks>
 internal sealed class AccountState

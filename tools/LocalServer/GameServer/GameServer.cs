@@ -10,7 +10,9 @@ namespace LocalServer;
 /// sessions, replies kept for resends) lives apart from the faults tests inject; a resend (same session, "msgNum",
 /// command and body) is answered from the reply already made instead of applying the command again, also when it
 /// arrives while the first copy is being applied. A body that is not one JSON object with each member named once is
-/// answered as malformed, errcode 1.
+/// answered as malformed, errcode 1. With a world file, each command's changes and its stored reply are committed in
+/// one transaction before the reply is written; a command whose changes cannot be written is answered errcode 1 and
+/// undone in memory, by reading the world back from the file. Developer commands are answered only with them on.
 /// </summary>
 /// <remarks>
 /// Requests arrive on the web server's threads; all state is kept under one lock. Log lines name commands, never
@@ -178,7 +180,7 @@ public sealed class GameServer
     public int MaxConcurrent => Volatile.Read(ref m_maxConcurrent);
 
     /// <summary>How many times a command was applied (resends answered from the stored reply and refusals do not count).</summary>
-    public int Applied(string cmd) { lock (m_lock) return m_applied.GetValueOrDefault(cmd); }
+    public int Applied(string? cmd) { lock (m_lock) return cmd == null ? 0 : m_applied.GetValueOrDefault(cmd); }
 
     /// <summary>The stored synced preferences of a user.</summary>
     public IReadOnlyDictionary<string, string> Settings(string userId)
@@ -297,6 +299,7 @@ public sealed class GameServer
             fault = stored != null ? null : m_faults.Take(request.Cmd);
             if (stored == null && !AnswersWithoutApplying(fault))
             {
+                int applied = Applied(request.Cmd);
                 reply = Dispatch(request, session).ToJsonString();
                 // A login's reply carries the new session and keys: it is kept for resends in memory only.
                 m_accounts.Replies.Remember(session, request, reply, kept: request.Cmd != SessionCommands.CREATE_USER);
@@ -304,6 +307,7 @@ public sealed class GameServer
                 if (Save() is { } problem)
                 {
                     Note("[GameServer] " + request.Cmd + " not saved, undone: " + problem);
+                    if (request.Cmd != null && applied != Applied(request.Cmd)) m_applied[request.Cmd] = applied;
                     try
                     {
                         Load();

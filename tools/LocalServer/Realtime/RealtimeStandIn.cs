@@ -10,7 +10,8 @@ namespace LocalServer;
 /// </summary>
 /// <remarks>
 /// Requests arrive on the web server's threads; all state is kept under one lock. Everything is bounded: channels,
-/// messages kept per channel, grants and presence. Log lines never carry keys.
+/// messages kept per channel, grants and presence. Log lines never carry keys, and grants are kept by the keys'
+/// digests. With a world file the stored histories and grants are kept in it; what is only delivered live is not.
 /// </remarks>
 public sealed class RealtimeStandIn
 {
