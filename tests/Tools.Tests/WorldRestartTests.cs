@@ -103,6 +103,23 @@ public class WorldRestartTests : GameServerTest
     }
 
     [Fact]
+    public async Task What_one_players_command_changed_of_another_player_is_kept_too()
+    {
+        var (leader, _, _) = await Player();
+        var created = await Command(leader, "clan.create", """{"name":"Far Oars","type":"Private","desc":"","lang":"en","emblem_layer0":"Raven","emblem_layer1":"3080C0","emblem_layer2":"emblem-id-2","min_player_level":1,"min_player_tier":1}""");
+        string clanId = created["clan"]!["clanid"]!.GetValue<string>();
+        var (applicant, applicantUser, _) = await Player();
+        Assert.Equal(0, (await Command(applicant, "clan.join_request", "{\"clanid\":\"" + clanId + "\"}"))["header"]!["errcode"]!.GetValue<int>());
+        // The leader's command makes the applicant a member: a change to an account other than the sender's.
+        Assert.Equal(0, (await Command(leader, "clan.accept", "{\"userid\":\"" + applicantUser + "\"}"))["header"]!["errcode"]!.GetValue<int>());
+
+        await Restart();
+
+        var login = JsonNode.Parse((await Post(Envelope("user.create_and_login", null, "", LoginPayload(applicantUser, TokenOf(applicantUser)), msgno: 0))).Body)!;
+        Assert.Equal(clanId, login["clan"]?["clanid"]?.GetValue<string>());
+    }
+
+    [Fact]
     public async Task No_id_is_issued_twice_across_restarts()
     {
         var (first, firstUser, _) = await Player();
