@@ -120,6 +120,28 @@ public class WorldRestartTests : GameServerTest
     }
 
     [Fact]
+    public async Task A_clients_stored_realtime_publish_is_kept_and_its_key_still_reads_after_a_restart()
+    {
+        var (_, user) = await NewPlayer();
+        var login = JsonNode.Parse((await Post(Envelope("user.create_and_login", null, "", LoginPayload(user, TokenOf(user)), msgno: 0))).Body)!;
+        string key = login["pubnub_info"]!["auth_key"]!.GetValue<string>();
+        const string CHANNEL = RealtimeStandIn.CHANNEL_PREFIX + "lobby";
+        JsonObject Publish(string text) => new() { ["uuid"] = user, ["auth"] = key, ["channel"] = CHANNEL, ["message"] = new JsonObject { ["text"] = text }, ["store"] = true };
+        Assert.Equal(200, Server.Realtime.Handle("publish", Publish("kept")).Status);
+        var before = History(CHANNEL);
+
+        await Restart();
+
+        Assert.Equal(before, History(CHANNEL));
+        Assert.Contains("kept", before);
+        // The grant was kept too: the same key publishes again, after the kept message.
+        Assert.Equal(200, Server.Realtime.Handle("publish", Publish("after")).Status);
+        Assert.Equal(2, Server.Realtime.Stored(CHANNEL).Count);
+    }
+
+    private string History(string channel) => string.Join("\n", Server.Realtime.Stored(channel).Select(m => m.Timetoken + " " + m.Message.ToJsonString()));
+
+    [Fact]
     public async Task No_id_is_issued_twice_across_restarts()
     {
         var (first, firstUser, _) = await Player();
@@ -136,7 +158,7 @@ public class WorldRestartTests : GameServerTest
     }
 
     // The clan's stored realtime history, which the clan chat publishes on.
-    private string History() => string.Join("\n", Server.Realtime.Stored(RealtimeStandIn.CLAN_CHANNEL + "clan-1").Select(m => m.Timetoken + " " + m.Message.ToJsonString()));
+    private string History() => History(RealtimeStandIn.CLAN_CHANNEL + "clan-1");
 
     private static readonly byte[] REPLAY_FILE = Encoding.UTF8.GetBytes("a replay kept across a restart");
 
