@@ -80,12 +80,26 @@ if (options.Endpoint != null)
 else
 {
     string bundles = Path.Combine(Application.ContentPath, "Bundles");
-    localServer = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
+    try
     {
-        AssetRoot = Directory.Exists(bundles) ? bundles : null,
-    });
+        // The embedded server keeps its world in the data folder, so that the next start continues the same account.
+        localServer = await LocalServer.LocalServerHost.StartAsync(new LocalServer.LocalServerOptions
+        {
+            AssetRoot = Directory.Exists(bundles) ? bundles : null,
+            DataFolder = dataPath,
+            DeveloperCommands = Application.IsDevelopmentBuild,
+        });
+    }
+    catch (LocalServer.WorldStoreRefusedException e)
+    {
+        Log.Error("[Client] The local server cannot start: " + e.Message);
+        fileLog?.Dispose();
+        backend.Dispose();
+        return 1;
+    }
+    if (localServer.WorldNotice != null) Log.Warning("[Client] " + localServer.WorldNotice);
     Net.EndpointManager.EndpointBaseUrl = localServer.EndpointUrl;
-    Log.Info($"[Client] Local server on {localServer.BaseUrl}");
+    Log.Info($"[Client] Local server on {localServer.BaseUrl}, its world kept in {localServer.GameServer.WorldFile}");
 }
 
 // The notification that "launched" the client, as a device reports the tap that opened the application.

@@ -57,6 +57,45 @@ public class ClientSmokeTests
     }
 
     [Fact]
+    public void The_client_started_twice_on_one_data_folder_continues_the_same_account_and_plays_no_lesson_again()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N"));
+        var data = new Dictionary<string, string> { ["BRIN_DATA_PATH"] = folder };
+        // Past the first lesson well within the frames, even on a loaded machine.
+        string[] args = ["--headless", "--frames", "900"];
+
+        var (exitCode, first) = ClientRun.Run(args, window: false, TimeSpan.FromMinutes(2), data);
+        Assert.True(exitCode == 0, first);
+        Assert.Contains("[Tutorial] Start chunk GameIntro", first);
+        Assert.Contains("[Tutorial] End chunk GameIntro", first);
+        Assert.Contains("its world kept in " + Path.Combine(folder, "localserver.db"), first);
+
+        var (secondExit, second) = ClientRun.Run(args, window: false, TimeSpan.FromMinutes(2), data);
+        Assert.True(secondExit == 0, second);
+        Assert.Contains(BASE_ENTERED, second);
+        Assert.DoesNotContain("[Tutorial] Start chunk", second);
+
+        // One account in the world the two starts shared: the second logged into the first's.
+        using var world = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "localserver.db") + ";Mode=ReadOnly;Pooling=False");
+        world.Open();
+        using var count = world.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM rows WHERE kind = 'account'";
+        Assert.Equal(1L, (long)count.ExecuteScalar()!);
+    }
+
+    [Fact]
+    public void A_world_file_the_embedded_server_may_not_use_stops_the_client_with_one_line_and_exit_code_1()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "localserver.db"));
+        var (exitCode, output) = ClientRun.Run(["--headless", "--frames", "30"], window: false, TimeSpan.FromMinutes(2), new Dictionary<string, string> { ["BRIN_DATA_PATH"] = folder });
+
+        Assert.True(exitCode == 1, output);
+        Assert.Contains("[Client] The local server cannot start: the world file " + Path.Combine(folder, "localserver.db") + " is refused: it is not a regular file", output);
+        Assert.True(Directory.Exists(Path.Combine(folder, "localserver.db")));
+    }
+
+    [Fact]
     public void A_launch_intent_is_read_by_GameStart()
     {
         var (exitCode, output) = ClientRun.RunAndSignal(["--headless", "--launch-intent", "{\"id\":\"Notification_ID_ComeBack1\"}"],

@@ -117,6 +117,7 @@ internal static class InProcessClient
         Port = 0,
         AssetRoot = Path.Combine(Application.ContentPath, "Bundles"),
         NewAccountsPastTutorial = pastTutorial,
+        DeveloperCommands = true,
     });
 
     /// <summary>Ends the run: the bundle managers and the runtime reset, the temporary folder gone.</summary>

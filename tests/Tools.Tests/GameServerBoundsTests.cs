@@ -10,7 +10,7 @@ public sealed class GameServerBoundsTests : GameServerTest
 {
     private const int CAP = 1024;
 
-    protected override LocalServerOptions Options => new() { MaxRequestBytes = CAP };
+    protected override LocalServerOptions Options => new() { MaxRequestBytes = CAP, DeveloperCommands = true };
 
     [Theory]
     [InlineData(CAP, false, HttpStatusCode.OK)]

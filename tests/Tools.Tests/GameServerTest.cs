@@ -17,10 +17,18 @@ public abstract class GameServerTest : IAsyncLifetime
     protected LocalServerHost Host => m_host!;
     protected GameServer Server => Host.GameServer;
 
-    protected virtual LocalServerOptions Options => new();
+    protected virtual LocalServerOptions Options => new() { DeveloperCommands = true };
 
     public async Task InitializeAsync()
     {
+        m_host = await LocalServerHost.StartAsync(Options);
+    }
+
+    /// <summary>Stops the server and starts a new one with the same options, as a restart of the process does.</summary>
+    protected async Task Restart()
+    {
+        await m_host!.DisposeAsync();
+        m_host = null;
         m_host = await LocalServerHost.StartAsync(Options);
     }
 

@@ -18,6 +18,8 @@ public class LocalServerCommandLineTests
     [InlineData("--assets needs a value", "--assets", "--port", "0")]
     [InlineData("--assets names no folder: '/no/such/brin/folder'", "--assets", "/no/such/brin/folder")]
     [InlineData("unknown argument '--verbose'", "--verbose")]
+    [InlineData("--data needs a value", "--data")]
+    [InlineData("--data needs a value", "--data", "--developer")]
     public async Task Bad_arguments_give_the_usage_and_exit_code_2(string error, params string[] args)
     {
         var output = new StringWriter();
@@ -40,6 +42,12 @@ public class LocalServerCommandLineTests
         var none = LocalServerCommandLine.Parse([], out _)!;
         Assert.Equal(0, none.Port);
         Assert.Null(none.AssetRoot);
+        Assert.Null(none.DataFolder);
+        Assert.False(none.DeveloperCommands);
+        var kept = LocalServerCommandLine.Parse(["--developer", "--data", "/tmp/brin-world"], out error)!;
+        Assert.Null(error);
+        Assert.Equal("/tmp/brin-world", kept.DataFolder);
+        Assert.True(kept.DeveloperCommands);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class LocalServerRoutesTests : GameServerTest
         File.WriteAllText(Path.Combine(m_outside, "secret.txt"), "not an asset");
     }
 
-    protected override LocalServerOptions Options => new() { AssetRoot = m_root };
+    protected override LocalServerOptions Options => new() { AssetRoot = m_root, DeveloperCommands = true };
 
     [Theory]
     [InlineData("application/json", HttpStatusCode.OK)]

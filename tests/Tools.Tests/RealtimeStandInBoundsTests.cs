@@ -39,4 +39,41 @@ public sealed class RealtimeStandInBoundsTests
         realtime.Publish("a", new JsonObject { ["t"] = "02" + new string('m', 200) }, store: true);
         Assert.Equal([2], Kept(realtime, "a"));
     }
+
+    [Fact]
+    public void A_history_trimmed_by_another_channels_message_is_saved_trimmed()
+    {
+        string folder = Directory.CreateTempSubdirectory("realtime-trim").FullName;
+        try
+        {
+            long now = 1000;
+            using (var store = WorldStore.Open(folder))
+            {
+                var realtime = new RealtimeStandIn(() => now++, (_, _) => true, maxChannelChars: 200, maxChars: 150) { Store = store };
+                Commit(realtime, store, r => r.Publish("a", Message(1), store: true));
+                // "b" fills the whole bound, so "a"'s message gives way without "a" being published on.
+                Commit(realtime, store, r => r.Publish("b", Message(2), store: true));
+                Assert.Empty(Kept(realtime, "a"));
+            }
+            using (var store = WorldStore.Open(folder))
+            {
+                var again = new RealtimeStandIn(() => now++, (_, _) => true);
+                again.Load(store.Load());
+                Assert.Empty(Kept(again, "a"));
+                Assert.Equal([2], Kept(again, "b"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static void Commit(RealtimeStandIn realtime, WorldStore store, Action<RealtimeStandIn> act)
+    {
+        act(realtime);
+        var changes = new WorldChanges(store);
+        realtime.Save(changes);
+        store.Commit(changes.Rows);
+    }
 }

@@ -3,15 +3,19 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The standalone server's command line, `LocalServer [--assets &lt;folder&gt;] [--port N]`: reads the options, starts
-/// the server and runs it until told to stop. A bad argument or a port that cannot be bound gives the usage and
-/// exit code 2.
+/// The standalone server's command line, `LocalServer [--assets &lt;folder&gt;] [--port N] [--data &lt;folder&gt;]
+/// [--developer]`: reads the options, starts the server and runs it until told to stop. A bad argument or a port that
+/// cannot be bound gives the usage and exit code 2; a world file the server may not use gives its one line and exit
+/// code 2 as well.
 /// </summary>
 public static class LocalServerCommandLine
 {
-    public const string USAGE = "usage: LocalServer [--assets <folder>] [--port N]";
+    public const string USAGE = "usage: LocalServer [--assets <folder>] [--port N] [--data <folder>] [--developer]";
     public const int EXIT_OK = 0;
     public const int EXIT_USAGE = 2;
+
+    /// <summary>The world file may not be used.</summary>
+    public const int EXIT_REFUSED = 2;
 
     /// <summary>The options the arguments give, or the reason they are wrong.</summary>
     public static LocalServerOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -21,7 +25,12 @@ public static class LocalServerCommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name != "--assets" && name != "--port")
+            if (name == "--developer")
+            {
+                options.DeveloperCommands = true;
+                continue;
+            }
+            if (name != "--assets" && name != "--port" && name != "--data")
             {
                 error = "unknown argument '" + name + "'";
                 return null;
@@ -40,6 +49,11 @@ public static class LocalServerCommandLine
                     return null;
                 }
                 options.Port = port;
+            }
+            else if (name == "--data")
+            {
+                // The folder is made when missing, as the world is opened.
+                options.DataFolder = value;
             }
             else
             {
@@ -69,13 +83,20 @@ public static class LocalServerCommandLine
             // Kestrel reports a port in use (or one it may not bind) as an I/O error.
             return Usage(errors, "cannot listen on port " + options.Port + ": " + e.Message);
         }
+        catch (WorldStoreRefusedException e)
+        {
+            errors.WriteLine("LocalServer: " + e.Message);
+            return EXIT_REFUSED;
+        }
         catch (OperationCanceledException)
         {
             return EXIT_OK;
         }
         await using (host)
         {
+            if (host.WorldNotice != null) errors.WriteLine("LocalServer: " + host.WorldNotice);
             output.WriteLine($"Local server on {host.BaseUrl} (assets at {host.AssetUrl})");
+            if (host.GameServer.WorldFile != null) output.WriteLine("World kept in " + host.GameServer.WorldFile);
             output.Flush();
             try
             {

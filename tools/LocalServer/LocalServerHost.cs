@@ -12,6 +12,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     private static readonly TimeSpan SHUTDOWN_TIMEOUT = TimeSpan.FromMilliseconds(500);
 
     private readonly WebApplication m_app;
+    private WorldStore? m_store;
 
     private LocalServerHost(WebApplication app, LocalServerOptions options, AssetFaults faults, Uri baseUrl)
     {
@@ -45,8 +46,31 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The game server location handed to the transport (no trailing '/').</summary>
     public string GameServerUrl => new Uri(BaseUrl, GameServerRoutes.PATH.TrimStart('/')).ToString();
 
-    /// <summary>Starts a server on loopback; port 0 picks a free one, read back in <see cref="BaseUrl"/>.</summary>
+    /// <summary>The line said when the world file was damaged and moved aside as the server started; none otherwise.</summary>
+    public string? WorldNotice { get; private init; }
+
+    /// <summary>
+    /// Starts a server on loopback; port 0 picks a free one, read back in <see cref="BaseUrl"/>. With a data folder the
+    /// world is read from its file and kept there; a file that may not be used throws
+    /// <see cref="WorldStoreRefusedException"/> with the one line to say.
+    /// </summary>
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancel = default)
+    {
+        var store = options.DataFolder == null ? null : WorldStore.Open(options.DataFolder);
+        try
+        {
+            var host = await StartAsync(options, store, cancel);
+            host.m_store = store;
+            return host;
+        }
+        catch
+        {
+            store?.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<LocalServerHost> StartAsync(LocalServerOptions options, WorldStore? store, CancellationToken cancel)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -58,7 +82,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         var app = builder.Build();
         var faults = new AssetFaults();
         AssetRoutes.Map(app, options, faults);
-        var gameServer = new GameServer(options.MaxRequestBytes) { NewAccountsPastTutorial = options.NewAccountsPastTutorial };
+        var gameServer = new GameServer(options.MaxRequestBytes, store) 
+        {
+            NewAccountsPastTutorial = options.NewAccountsPastTutorial,
+            DeveloperCommands = options.DeveloperCommands,
+        };
         GameServerRoutes.Map(app, gameServer);
         RealtimeRoutes.Map(app, gameServer.Realtime);
         var endpoints = new EndpointFile();
@@ -68,7 +96,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var baseUrl = new Uri(address.TrimEnd('/') + "/");
         origin = baseUrl.GetLeftPart(UriPartial.Authority);
-        return new LocalServerHost(app, options, faults, baseUrl) { GameServer = gameServer, Endpoints = endpoints };
+        return new LocalServerHost(app, options, faults, baseUrl) { GameServer = gameServer, Endpoints = endpoints, WorldNotice = store?.MovedAside };
     }
 
     public async Task StopAsync()
@@ -80,5 +108,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         await m_app.StopAsync();
         await m_app.DisposeAsync();
+        // The file is let go only once no request can reach it.
+        m_store?.Dispose();
+        m_store = null;
     }
 }

@@ -13,4 +13,10 @@ public sealed class LocalServerOptions
 
     /// <summary>New accounts start past the tutorial, holding the keys of its lessons; off, a new account plays them.</summary>
     public bool NewAccountsPastTutorial { get; set; }
+
+    /// <summary>The folder of the world file ("localserver.db"), made when missing; none keeps the world in memory only.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Whether the developer commands are answered (cheats, the fake error, the account reset); off by default.</summary>
+    public bool DeveloperCommands { get; set; }
 }

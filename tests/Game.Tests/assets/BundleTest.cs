@@ -30,7 +30,7 @@ public abstract class BundleTest : GameTest, IAsyncLifetime
         Game = SampleContent.Build(ContentRoot).Game;
         Cache = new BundleCache(Path.Combine(m_Root, "cache"));
         BundleCache.Default = Cache;
-        Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = ContentRoot, NewAccountsPastTutorial = true });
+        Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = ContentRoot, NewAccountsPastTutorial = true, DeveloperCommands = true });
     }
 
     public virtual async Task DisposeAsync()

@@ -34,7 +34,7 @@ public abstract class BootTest : GameTest, IAsyncLifetime
         BundleCache.Default = new BundleCache(Path.Combine(m_Root, "cache"));
         StreamingBundlesManager.StreamingAssetsPath = ContentFolder;
         Prefs.Use(Store);
-        Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = Path.Combine(ContentFolder, SampleContent.SHIPPED_BUNDLES_FOLDER), NewAccountsPastTutorial = true });
+        Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = Path.Combine(ContentFolder, SampleContent.SHIPPED_BUNDLES_FOLDER), NewAccountsPastTutorial = true, DeveloperCommands = true });
         Net.EndpointManager.EndpointBaseUrl = Server.EndpointUrl;
         DesktopProfile.ProfileId = PROFILE_ID;
         DesktopProfile.Token = TOKEN;

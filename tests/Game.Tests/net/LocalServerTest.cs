@@ -60,7 +60,7 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        m_Host = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, NewAccountsPastTutorial = true });
+        m_Host = await LocalServerHost.StartAsync(new LocalServerOptions { Port = 0, NewAccountsPastTutorial = true, DeveloperCommands = true });
         Assert.True(Rpc.Initialize(Host.GameServerUrl + "/"));
     }
 

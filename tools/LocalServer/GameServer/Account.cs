@@ -18,13 +18,17 @@ internal sealed class Account(string userId, JsonObject player)
     public string UserId { get; } = userId;
     public JsonObject Player { get; set; } = player;
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
-    public string? Session { get; set; }
+    /// <summary>The digest of the current session id; none before the first login.</summary>
+    public string? SessionDigest { get; set; }
+
+    /// <summary>The digest of the platform token the current session was opened with; none for a login without one.</summary>
+    public byte[]? SessionToken { get; set; }
 
     /// <summary>The region the player last reported; empty before.</summary>
     public string Region { get; set; } = "";
 
     /// <summary>The account's secret, handed to the client at login and asked for when the account is linked.</summary>
-    public string Password { get; } = AccountState.NewSecret();
+    public string Password { get; private init; } = AccountState.NewSecret();
 
     /// <summary>Whether the account may be logged into, or reset, with the platform token of this digest.</summary>
     public bool IsBoundTo(byte[]? token) => token != null && m_tokens.Any(t => CryptographicOperations.FixedTimeEquals(t, token));
@@ -36,5 +40,47 @@ internal sealed class Account(string userId, JsonObject player)
         if (m_tokens.Count >= MAX_TOKENS) return false;
         m_tokens.Add(token);
         return true;
+    }
+
+    /// <summary>The account as the world file keeps it: secrets only as digests, the password (handed back at each login) as is.</summary>
+    public byte[] ToRow()
+    {
+        // Written straight from the player record, which every command saves: no copy of it is made.
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
+        using (var writer = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("userid", UserId);
+            writer.WritePropertyName("player");
+            Player.WriteTo(writer);
+            writer.WriteStartObject("settings");
+            foreach (var (name, value) in Settings) writer.WriteString(name, value);
+            writer.WriteEndObject();
+            writer.WriteString("session", SessionDigest);
+            writer.WriteString("session_token", SessionToken == null ? null : Convert.ToBase64String(SessionToken));
+            writer.WriteString("region", Region);
+            writer.WriteString("password", Password);
+            writer.WriteStartArray("tokens");
+            foreach (var token in m_tokens) writer.WriteStringValue(Convert.ToBase64String(token));
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    public static Account FromRow(JsonObject row)
+    {
+        var account = new Account(row["userid"]!.GetValue<string>(), row["player"]!.DeepClone().AsObject())
+        {
+            SessionDigest = row["session"]?.GetValue<string>(),
+            SessionToken = row["session_token"]?.GetValue<string>() is { } t ? Convert.FromBase64String(t) : null,
+            Region = row["region"]?.GetValue<string>() ?? "",
+            Password = row["password"]!.GetValue<string>(),
+        };
+        if (row["settings"] is JsonObject settings)
+            foreach (var (name, value) in settings) account.Settings[name] = value!.GetValue<string>();
+        if (row["tokens"] is JsonArray tokens)
+            foreach (var token in tokens) account.m_tokens.Add(Convert.FromBase64String(token!.GetValue<string>()));
+        return account;
     }
 }

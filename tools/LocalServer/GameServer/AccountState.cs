@@ -5,8 +5,9 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>
-/// What the local game server remembers of its players: accounts, current and superseded sessions, and the replies
-/// kept for resends. Each kind is bounded, so a long run or a flood of logins cannot grow it without end.
+/// What the local game server remembers of its players: accounts, current and superseded sessions (by the digests of
+/// their ids only), and the replies kept for resends. Each kind is bounded, so a long run or a flood of logins cannot
+/// grow it without end. The accounts a command looked up are the ones saved to the world file after it.
 /// </summary>
 /// <remarks>Not thread-safe: the game server calls it under its own lock.</remarks>
 internal sealed class AccountState
@@ -31,9 +32,11 @@ internal sealed class AccountState
     public const long MAX_STORED_REPLY_CHARS = 32L * 1024 * 1024;
 
     private readonly Dictionary<string, Account> m_accounts = new(StringComparer.Ordinal);
+    // Sessions and superseded sessions by the digest of their id: the ids themselves are never kept.
     private readonly Dictionary<string, (string UserId, byte[]? Token)> m_sessions = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_superseded = new(StringComparer.Ordinal);
     private readonly Queue<string> m_supersededOrder = new();
+    private readonly List<(string Digest, bool Added)> m_supersededChanged = [];
     private int m_nextUser = 1;
 
     public ReplyStore Replies { get; } = new(MAX_STORED_REPLIES, MAX_STORED_REPLY_CHARS);
@@ -42,19 +45,30 @@ internal sealed class AccountState
 
     public int SupersededCount => m_superseded.Count;
 
-    public Account? Find(string? userId) => userId != null && m_accounts.TryGetValue(userId, out var account) ? account : null;
+    /// <summary>The accounts looked up or made since the last save: only they can have changed.</summary>
+    public HashSet<string> Touched { get; } = new(StringComparer.Ordinal);
+
+    public Account? Find(string? userId)
+    {
+        if (userId == null || !m_accounts.TryGetValue(userId, out var account)) return null;
+        Touched.Add(userId);
+        return account;
+    }
 
     /// <summary>The account of a current session, or none.</summary>
-    public Account? OfSession(string session) => m_sessions.TryGetValue(session, out var current) ? m_accounts[current.UserId] : null;
+    public Account? OfSession(string session) => m_sessions.TryGetValue(SecretDigest(session), out var current) ? Find(current.UserId) : null;
 
     /// <summary>The digest of the platform token a current session was opened with; none for no session or a login without a token.</summary>
-    public byte[]? TokenOfSession(string session) => m_sessions.TryGetValue(session, out var current) ? current.Token : null;
+    public byte[]? TokenOfSession(string session) => m_sessions.TryGetValue(SecretDigest(session), out var current) ? current.Token : null;
 
     /// <summary>The digest a platform token is kept and compared as; none for no token.</summary>
     public static byte[]? TokenDigest(string? token) => string.IsNullOrEmpty(token) ? null : SHA256.HashData(Encoding.UTF8.GetBytes(token));
 
+    /// <summary>The digest a session id or key is kept and looked up as, in hexadecimal.</summary>
+    public static string SecretDigest(string secret) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+
     /// <summary>Whether the session was current once and a later login of its account replaced it.</summary>
-    public bool IsSuperseded(string session) => m_superseded.Contains(session);
+    public bool IsSuperseded(string session) => m_superseded.Contains(SecretDigest(session));
 
     /// <summary>A new account with the given id (or a fresh one), or none when the server holds as many as it keeps.</summary>
     public Account? Create(string? userId, Func<string, Account> make)
@@ -64,6 +78,7 @@ internal sealed class AccountState
         var account = make(userId);
         NewPlayerEdit?.Invoke(account.Player);
         m_accounts[userId] = account;
+        Touched.Add(userId);
         return account;
     }
 
@@ -73,18 +88,87 @@ internal sealed class AccountState
     /// <summary>Gives the account a new session, opened with the platform token of the digest given; its earlier one becomes superseded.</summary>
     public string StartSession(Account account, byte[]? token = null)
     {
-        if (account.Session != null)
+        if (account.SessionDigest != null)
         {
-            m_sessions.Remove(account.Session);
-            if (m_superseded.Add(account.Session)) m_supersededOrder.Enqueue(account.Session);
-            while (m_supersededOrder.Count > MAX_SUPERSEDED) m_superseded.Remove(m_supersededOrder.Dequeue());
+            m_sessions.Remove(account.SessionDigest);
+            if (m_superseded.Add(account.SessionDigest))
+            {
+                m_supersededOrder.Enqueue(account.SessionDigest);
+                m_supersededChanged.Add((account.SessionDigest, true));
+            }
+            while (m_supersededOrder.Count > MAX_SUPERSEDED)
+            {
+                string dropped = m_supersededOrder.Dequeue();
+                m_superseded.Remove(dropped);
+                m_supersededChanged.Add((dropped, false));
+            }
         }
-        account.Session = NewSecret();
-        m_sessions[account.Session] = (account.UserId, token);
-        return account.Session;
+        string session = NewSecret();
+        account.SessionDigest = SecretDigest(session);
+        account.SessionToken = token;
+        m_sessions[account.SessionDigest] = (account.UserId, token);
+        Touched.Add(account.UserId);
+        return session;
     }
 
     public static string NewSecret() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    public const string ACCOUNT_ROWS = "account";
+    public const string SUPERSEDED_ROWS = "superseded";
+    public const string COUNTER_ROWS = "counters";
+
+    /// <summary>Adds what changed since the last save: the accounts touched, the sessions superseded, the replies stored, the next user id.</summary>
+    public void Save(WorldChanges changes)
+    {
+        if (changes.Discards)
+        {
+            m_supersededChanged.Clear();
+            Replies.Save(changes);
+            return;
+        }
+        foreach (string userId in Touched)
+            if (m_accounts.TryGetValue(userId, out var account)) changes.Put(ACCOUNT_ROWS, userId, account.ToRow());
+            else changes.Delete(ACCOUNT_ROWS, userId);
+        foreach (var (digest, added) in m_supersededChanged)
+            if (added) changes.Put(SUPERSEDED_ROWS, digest, JsonValue.Create(true));
+            else changes.Delete(SUPERSEDED_ROWS, digest);
+        m_supersededChanged.Clear();
+        changes.Put(COUNTER_ROWS, "accounts", new JsonObject { ["next_user"] = m_nextUser });
+        Replies.Save(changes);
+    }
+
+    /// <summary>Forgets everything and takes what the rows hold (the oldest first).</summary>
+    public void Load(IEnumerable<WorldRow> rows)
+    {
+        m_accounts.Clear();
+        m_sessions.Clear();
+        m_superseded.Clear();
+        m_supersededOrder.Clear();
+        m_supersededChanged.Clear();
+        Touched.Clear();
+        var replies = new List<WorldRow>();
+        foreach (var row in rows)
+        {
+            switch (row.Kind)
+            {
+                case ACCOUNT_ROWS:
+                    var account = Account.FromRow(JsonNode.Parse(row.Value)!.AsObject());
+                    m_accounts[account.UserId] = account;
+                    if (account.SessionDigest != null) m_sessions[account.SessionDigest] = (account.UserId, account.SessionToken);
+                    break;
+                case SUPERSEDED_ROWS:
+                    if (m_superseded.Add(row.Key)) m_supersededOrder.Enqueue(row.Key);
+                    break;
+                case COUNTER_ROWS when row.Key == "accounts":
+                    m_nextUser = JsonNode.Parse(row.Value)!["next_user"]!.GetValue<int>();
+                    break;
+                case ReplyStore.ROWS:
+                    replies.Add(row);
+                    break;
+            }
+        }
+        Replies.Load(replies);
+    }
 
     private string NextUserId()
     {

@@ -38,6 +38,33 @@ internal sealed class AllianceRecord
 
     public List<AllianceDonation> Donations { get; } = [];
 
+    /// <summary>The alliance as the world file keeps it.</summary>
+    public JsonObject ToRow()
+    {
+        var members = new JsonObject();
+        foreach (var (userId, rank) in Members) members[userId] = rank;
+        var requests = new JsonObject();
+        foreach (var (userId, ts) in JoinRequests) requests[userId] = ts;
+        return new JsonObject
+        {
+            ["id"] = Id, ["name"] = Name, ["visible"] = Visible, ["language"] = Language, ["pvpTier"] = PvpTier, ["banner"] = Banner,
+            ["description"] = Description, ["members"] = members, ["join_requests"] = requests,
+            ["log"] = new JsonArray(Log.Select(l => (JsonNode)l.DeepClone()).ToArray()),
+            ["donations"] = System.Text.Json.JsonSerializer.SerializeToNode(Donations, WorldJson.OPTIONS),
+        };
+    }
+
+    public static AllianceRecord FromRow(JsonObject row)
+    {
+        var members = row["members"]!.AsObject().Select(m => (m.Key, m.Value!.GetValue<int>()));
+        var alliance = new AllianceRecord(row["id"]!.GetValue<int>(), row["name"]!.GetValue<string>(), row["visible"]!.GetValue<int>(), row["language"]!.GetValue<int>(),
+            row["pvpTier"]!.GetValue<int>(), row["banner"]!.GetValue<int>(), row["description"]!.GetValue<string>(), members);
+        foreach (var (userId, ts) in row["join_requests"]!.AsObject()) alliance.JoinRequests[userId] = ts!.GetValue<long>();
+        foreach (var log in row["log"]!.AsArray()) alliance.Log.Add(log!.DeepClone().AsObject());
+        alliance.Donations.AddRange(System.Text.Json.JsonSerializer.Deserialize<List<AllianceDonation>>(row["donations"]!, WorldJson.OPTIONS)!);
+        return alliance;
+    }
+
     public JsonObject Info(int rank) => new()
     {
         ["name"] = Name,

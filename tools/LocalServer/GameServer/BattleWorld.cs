@@ -47,10 +47,92 @@ internal sealed class BattleWorld
     private readonly Dictionary<int, StoredReplay> m_replays = [];
     private readonly Dictionary<string, int> m_replayTokens = new(StringComparer.Ordinal);
     private readonly Queue<int> m_storedOrder = new();
+    private readonly HashSet<int> m_issuedChanged = [];
+    // The accounts whose battle state a command reached, and so may have changed, since the last save.
+    private readonly HashSet<string> m_reached = new(StringComparer.Ordinal);
+    private readonly HashSet<int> m_storedChanged = [];
+
+    public const string ACCOUNT_ROWS = "battle";
+    public const string REPLAY_OWNER_ROWS = "replay_owner";
+    public const string REPLAY_ROWS = "replay";
+
+    /// <summary>Adds what may have changed: the battle state of the accounts touched, the replays issued and stored, the next ids.</summary>
+    public void Save(WorldChanges changes)
+    {
+        if (changes.Discards)
+        {
+            m_issuedChanged.Clear();
+            m_storedChanged.Clear();
+            m_reached.Clear();
+            return;
+        }
+        foreach (string userId in m_reached)
+            if (m_accounts.TryGetValue(userId, out var state)) changes.PutObject(ACCOUNT_ROWS, userId, state);
+            else changes.Delete(ACCOUNT_ROWS, userId);
+        foreach (int id in m_issuedChanged)
+        {
+            string key = id.ToString(CultureInfo.InvariantCulture);
+            if (m_replayOwners.TryGetValue(id, out string? owner)) changes.Put(REPLAY_OWNER_ROWS, key, JsonValue.Create(owner));
+            else changes.Delete(REPLAY_OWNER_ROWS, key);
+        }
+        foreach (int id in m_storedChanged)
+        {
+            string key = id.ToString(CultureInfo.InvariantCulture);
+            // The download token is kept as it is: the download command hands it out again, and it reads that one replay only.
+            if (m_replays.TryGetValue(id, out var stored)) changes.Put(REPLAY_ROWS, key, new JsonObject { ["token"] = stored.Token, ["file"] = Convert.ToBase64String(stored.File) });
+            else changes.Delete(REPLAY_ROWS, key);
+        }
+        m_issuedChanged.Clear();
+        m_storedChanged.Clear();
+        m_reached.Clear();
+        changes.Put(AccountState.COUNTER_ROWS, "battles", new JsonObject { ["next_replay"] = m_nextReplayId, ["next_log"] = m_nextLogId });
+    }
+
+    /// <summary>Takes what the rows hold in place of everything, the oldest first.</summary>
+    public void Load(IReadOnlyList<WorldRow> rows)
+    {
+        m_accounts.Clear();
+        m_replayOwners.Clear();
+        m_replayOrder.Clear();
+        m_replays.Clear();
+        m_replayTokens.Clear();
+        m_storedOrder.Clear();
+        m_issuedChanged.Clear();
+        m_storedChanged.Clear();
+        m_reached.Clear();
+        foreach (var row in rows)
+        {
+            switch (row.Kind)
+            {
+                case ACCOUNT_ROWS:
+                    m_accounts[row.Key] = WorldJson.Read<BattleAccount>(row.Value!)!;
+                    break;
+                case REPLAY_OWNER_ROWS:
+                    int issued = int.Parse(row.Key, CultureInfo.InvariantCulture);
+                    m_replayOwners[issued] = JsonNode.Parse(row.Value!)!.GetValue<string>();
+                    m_replayOrder.Enqueue(issued);
+                    break;
+                case REPLAY_ROWS:
+                    int id = int.Parse(row.Key, CultureInfo.InvariantCulture);
+                    var o = JsonNode.Parse(row.Value!)!;
+                    var stored = new StoredReplay(Convert.FromBase64String(o["file"]!.GetValue<string>()), o["token"]!.GetValue<string>());
+                    m_replays[id] = stored;
+                    m_replayTokens[stored.Token] = id;
+                    m_storedOrder.Enqueue(id);
+                    break;
+                case AccountState.COUNTER_ROWS when row.Key == "battles":
+                    var counters = JsonNode.Parse(row.Value!)!;
+                    m_nextReplayId = counters["next_replay"]!.GetValue<int>();
+                    m_nextLogId = counters["next_log"]!.GetValue<int>();
+                    break;
+            }
+        }
+    }
 
     /// <summary>The account's battle state; a new one starts with one attack on the player, still open to revenge.</summary>
     public BattleAccount Of(Account account, long now)
     {
+        m_reached.Add(account.UserId);
         if (!m_accounts.TryGetValue(account.UserId, out var state))
         {
             state = new BattleAccount { ClanWar = DefaultClanWar, FirstSeen = now };
@@ -99,7 +181,13 @@ internal sealed class BattleWorld
         int id = m_nextReplayId++;
         m_replayOwners[id] = owner;
         m_replayOrder.Enqueue(id);
-        while (m_replayOrder.Count > MAX_ISSUED_REPLAYS) m_replayOwners.Remove(m_replayOrder.Dequeue());
+        m_issuedChanged.Add(id);
+        while (m_replayOrder.Count > MAX_ISSUED_REPLAYS)
+        {
+            int dropped = m_replayOrder.Dequeue();
+            m_replayOwners.Remove(dropped);
+            m_issuedChanged.Add(dropped);
+        }
         return id;
     }
 
@@ -113,7 +201,13 @@ internal sealed class BattleWorld
         var stored = new StoredReplay(file, AccountState.NewSecret());
         m_replays[replayId] = stored;
         m_replayTokens[stored.Token] = replayId;
-        while (m_storedOrder.Count > MAX_STORED_REPLAYS && m_replays.Remove(m_storedOrder.Dequeue(), out var dropped)) m_replayTokens.Remove(dropped.Token);
+        m_storedChanged.Add(replayId);
+        while (m_storedOrder.Count > MAX_STORED_REPLAYS)
+        {
+            int oldest = m_storedOrder.Dequeue();
+            m_storedChanged.Add(oldest);
+            if (m_replays.Remove(oldest, out var dropped)) m_replayTokens.Remove(dropped.Token);
+        }
     }
 
     public string? ReplayToken(int replayId) => m_replays.TryGetValue(replayId, out var stored) ? stored.Token : null;
@@ -122,10 +216,18 @@ internal sealed class BattleWorld
 
     private sealed record StoredReplay(byte[] File, string Token);
 
-    public BattleAccount? Find(string userId) => m_accounts.GetValueOrDefault(userId);
+    public BattleAccount? Find(string userId)
+    {
+        m_reached.Add(userId);
+        return m_accounts.GetValueOrDefault(userId);
+    }
 
     /// <summary>Forgets an account's battle state, as after an account reset.</summary>
-    public void Forget(Account account) => m_accounts.Remove(account.UserId);
+    public void Forget(Account account)
+    {
+        m_reached.Add(account.UserId);
+        m_accounts.Remove(account.UserId);
+    }
 
     public string NextLogId() => "log_" + (m_nextLogId++).ToString(CultureInfo.InvariantCulture);
 

@@ -3,8 +3,11 @@ using System.Text.Json.Nodes;
 namespace LocalServer;
 
 /// <summary>One command being answered: the request, its account (for commands that need a session) and the server state handlers use.</summary>
-internal sealed class CommandContext(GameRequest request, Account? account, AccountState accounts, long now, Action<string> note, string session = "")
+internal sealed class CommandContext(GameRequest request, Account? account, AccountState accounts, long now, Action<string> note, string session = "", bool developerCommands = false)
 {
+    /// <summary>Whether the server answers developer commands and takes the developer members of other commands.</summary>
+    public bool DeveloperCommands { get; } = developerCommands;
+
     public GameRequest Request { get; } = request;
 
     /// <summary>The account of the request's session; none only for commands that need no session.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 
 namespace LocalServer;
 
@@ -9,7 +10,9 @@ namespace LocalServer;
 /// sessions, replies kept for resends) lives apart from the faults tests inject; a resend (same session, "msgNum",
 /// command and body) is answered from the reply already made instead of applying the command again, also when it
 /// arrives while the first copy is being applied. A body that is not one JSON object with each member named once is
-/// answered as malformed, errcode 1.
+/// answered as malformed, errcode 1. With a world file, each command's changes and its stored reply are committed in
+/// one transaction before the reply is written; a command whose changes cannot be written is answered errcode 1 and
+/// undone in memory, by reading the world back from the file. Developer commands are answered only with them on.
 /// </summary>
 /// <remarks>
 /// Requests arrive on the web server's threads; all state is kept under one lock. Log lines name commands, never
@@ -49,6 +52,9 @@ public sealed class GameServer
     private readonly CommandTable m_commands = new();
     private readonly BattleWorld m_world = new();
     private readonly SocialWorld m_social = new();
+    private readonly MarketplaceCommands m_market;
+    private readonly SocialLinkCommands m_links = new();
+    private readonly WorldStore? m_store;
     private readonly int m_maxRequestBytes;
     private long m_receivedBodyChars;
     private int m_receivedTotal;
@@ -64,9 +70,16 @@ public sealed class GameServer
         set { lock (m_lock) m_accounts.NewAccountsPastTutorial = value; }
     }
 
-    public GameServer(int maxRequestBytes = DEFAULT_MAX_REQUEST_BYTES)
+    /// <summary>Whether developer commands are answered; off, each is answered and logged as an unknown command.</summary>
+    public bool DeveloperCommands { get; set; }
+
+    /// <param name="maxRequestBytes">The largest request body accepted.</param>
+    /// <param name="store">The world file the state is read from and every command's changes are committed to; none keeps it in memory only.</param>
+    internal GameServer(int maxRequestBytes, WorldStore? store)
     {
         m_maxRequestBytes = maxRequestBytes;
+        m_store = store;
+        m_market = new MarketplaceCommands(m_social);
         Realtime = new RealtimeStandIn(() => Clock(), (uuid, clanId) =>
         {
             lock (m_lock) return m_social.IsMember(clanId, uuid);
@@ -75,9 +88,9 @@ public sealed class GameServer
         // Each domain of commands enters its own; a new domain is one more handler here.
         ICommandHandler[] handlers =
         [
-            new SessionCommands(m_social, m_world), new SyncedPreferenceCommands(), new SocialLinkCommands(), new RegionCommands(),
+            new SessionCommands(m_social, m_world), new SyncedPreferenceCommands(), m_links, new RegionCommands(),
             new UnitCommands(), new BuildingCommands(m_social), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
-            new MarketplaceCommands(m_social), new BoxGachaCommands(), new KeyCommands(),
+            m_market, new BoxGachaCommands(), new KeyCommands(),
             new BattleCommands(m_world, m_social), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),
             new InvasionMapCommands(m_world), new BaseViewingCommands(m_world), new ClanWarCommands(m_world),
             new ClanCommands(m_social), new FriendCommands(m_social), new BattlePassCommands(m_social), new LeaderboardCommands(m_social),
@@ -85,6 +98,64 @@ public sealed class GameServer
             new DeveloperCommands(m_social, m_world),
         ];
         foreach (var handler in handlers) handler.Register(m_commands);
+        if (store == null) return;
+        lock (m_lock)
+        {
+            Load();
+            Realtime.Store = store;
+            // A new file gets the sample world seeded just now; it is never seeded again.
+            if (Save() is { } problem) throw new WorldStoreRefusedException(problem);
+        }
+    }
+
+    /// <summary>A game server whose state is kept in memory only.</summary>
+    public GameServer(int maxRequestBytes = DEFAULT_MAX_REQUEST_BYTES) : this(maxRequestBytes, null)
+    {
+    }
+
+    /// <summary>The world file, or none when the state is kept in memory only.</summary>
+    public string? WorldFile => m_store?.FilePath;
+
+    /// <summary>Caps the world file at a number of pages, as a full disk would; tests provoke a failed write with it.</summary>
+    internal void LimitWorldFile(int pages) => m_store?.LimitPages(pages);
+
+    // Takes the state the world file holds in place of what memory holds.
+    private void Load()
+    {
+        var rows = m_store!.Load();
+        m_accounts.Load(rows);
+        m_social.Load(rows);
+        m_world.Load(rows);
+        m_market.Load(rows);
+        m_links.Load(rows);
+        Realtime.Load(rows);
+    }
+
+    /// <summary>Commits what the last command changed; the line naming the file and the reason when it could not.</summary>
+    private string? Save()
+    {
+        var touched = m_accounts.Touched;
+        try
+        {
+            // In memory only, the holders just forget what they tracked.
+            var changes = new WorldChanges(m_store);
+            m_social.Save(changes);
+            m_world.Save(changes);
+            m_accounts.Save(changes);
+            m_market.Save(changes);
+            m_links.Save(changes);
+            Realtime.Save(changes);
+            m_store?.Commit(changes.Rows);
+            return null;
+        }
+        catch (WorldStoreWriteException e)
+        {
+            return e.Message;
+        }
+        finally
+        {
+            touched.Clear();
+        }
     }
 
     /// <summary>The server's clock in Unix seconds, written into every header as "svr_ts".</summary>
@@ -109,7 +180,7 @@ public sealed class GameServer
     public int MaxConcurrent => Volatile.Read(ref m_maxConcurrent);
 
     /// <summary>How many times a command was applied (resends answered from the stored reply and refusals do not count).</summary>
-    public int Applied(string cmd) { lock (m_lock) return m_applied.GetValueOrDefault(cmd); }
+    public int Applied(string? cmd) { lock (m_lock) return cmd == null ? 0 : m_applied.GetValueOrDefault(cmd); }
 
     /// <summary>The stored synced preferences of a user.</summary>
     public IReadOnlyDictionary<string, string> Settings(string userId)
@@ -228,8 +299,25 @@ public sealed class GameServer
             fault = stored != null ? null : m_faults.Take(request.Cmd);
             if (stored == null && !AnswersWithoutApplying(fault))
             {
+                int applied = Applied(request.Cmd);
                 reply = Dispatch(request, session).ToJsonString();
-                m_accounts.Replies.Remember(session, request, reply);
+                // A login's reply carries the new session and keys: it is kept for resends in memory only.
+                m_accounts.Replies.Remember(session, request, reply, kept: request.Cmd != SessionCommands.CREATE_USER);
+                // The changes and the stored reply are on disk before the reply is written.
+                if (Save() is { } problem)
+                {
+                    Note("[GameServer] " + request.Cmd + " not saved, undone: " + problem);
+                    if (request.Cmd != null && applied != Applied(request.Cmd)) m_applied[request.Cmd] = applied;
+                    try
+                    {
+                        Load();
+                    }
+                    catch (SqliteException e)
+                    {
+                        Note("[GameServer] the world file " + m_store!.FilePath + " cannot be read back: " + e.Message);
+                    }
+                    reply = ServerReply.Header(request, UNKNOWN, "not saved", Clock()).ToJsonString();
+                }
             }
         }
         if (stored != null)
@@ -294,7 +382,7 @@ public sealed class GameServer
             Note("[GameServer] request without \"cmd\" refused (" + request.Members.Count + " members)");
             return ServerReply.Header(request, UNKNOWN, "no cmd", now);
         }
-        if (!m_commands.TryGet(request.Cmd, out var route))
+        if (!m_commands.TryGet(request.Cmd, out var route) || (route.Developer && !DeveloperCommands))
         {
             Note("[GameServer] unknown command '" + request.Cmd + "'");
             return ServerReply.Header(request, UNKNOWN, "unknown command", now);
@@ -309,7 +397,7 @@ public sealed class GameServer
         JsonObject reply;
         try
         {
-            reply = route.Handle(new CommandContext(request, account, m_accounts, now, Note, session));
+            reply = route.Handle(new CommandContext(request, account, m_accounts, now, Note, session, DeveloperCommands));
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {

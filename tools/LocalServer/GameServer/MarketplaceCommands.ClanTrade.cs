@@ -34,6 +34,7 @@ internal sealed partial class MarketplaceCommands
 
     // The stocks by clan id, made on first use.
     private readonly Dictionary<string, Dictionary<int, int>> m_clanStocks = new(StringComparer.Ordinal);
+    private bool m_stocksReached;
 
     private JsonObject ClanTrade(CommandContext context, bool buying)
     {
@@ -59,6 +60,31 @@ internal sealed partial class MarketplaceCommands
         return reply;
     }
 
+    public const string STOCK_ROWS = "clan_stock";
+
+    /// <summary>Adds the clans' stocks as they are now.</summary>
+    public void Save(WorldChanges changes)
+    {
+        bool reached = m_stocksReached;
+        m_stocksReached = false;
+        if (changes.Discards || !reached) return;
+        changes.Whole(STOCK_ROWS, m_clanStocks.Select(c =>
+        {
+            var stock = new JsonObject();
+            foreach (var (type, amount) in c.Value) stock[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = amount;
+            return (c.Key, (JsonNode)stock);
+        }));
+    }
+
+    /// <summary>Takes the stocks the rows hold in place of every stock.</summary>
+    public void Load(IEnumerable<WorldRow> rows)
+    {
+        m_clanStocks.Clear();
+        foreach (var row in rows.Where(r => r.Kind == STOCK_ROWS))
+            m_clanStocks[row.Key] = JsonNode.Parse(row.Value!)!.AsObject()
+                .ToDictionary(s => int.Parse(s.Key, System.Globalization.CultureInfo.InvariantCulture), s => s.Value!.GetValue<int>());
+    }
+
     private JsonObject ClanStock(JsonObject clan)
     {
         var items = new JsonObject();
@@ -69,6 +95,7 @@ internal sealed partial class MarketplaceCommands
     private Dictionary<int, int> StockOf(JsonObject clan)
     {
         string id = Text(clan, "clanid") ?? "";
+        m_stocksReached = true;
         if (m_clanStocks.TryGetValue(id, out var stock)) return stock;
         stock = CLAN_STOCK.ToDictionary(s => s.Type, s => s.Stock);
         m_clanStocks[id] = stock;

@@ -1,10 +1,22 @@
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 
 namespace LocalServer;
 
-/// <summary>What the social commands keep of one account: clan, friends, battle pass, goals, mail, login calendars and alliance.</summary>
+/// <summary>
+/// What the social commands keep of one account: clan, friends, battle pass, goals, mail, login calendars and alliance.
+/// The world file keeps it by its public properties.
+/// </summary>
 internal sealed class SocialAccount
 {
+    // Read back from the world file, which fills every property.
+    [JsonConstructor]
+    private SocialAccount()
+    {
+        BattlePass = [];
+        Calendars = [];
+    }
+
     public const string BATTLE_PASS_ID = "bp-season-1";
     public const int BATTLE_PASS_TIERS = 10;
 
@@ -36,8 +48,10 @@ internal sealed class SocialAccount
     /// <summary>The friends whose reward was taken, friends now or not.</summary>
     public HashSet<string> FriendRewardsTaken { get; } = new(StringComparer.Ordinal);
 
-    public JsonObject BattlePass { get; }
+    [JsonInclude]
+    public JsonObject BattlePass { get; private set; }
 
+    [JsonIgnore]
     public JsonObject Tiers => (JsonObject)BattlePass["tiers"]!;
 
     public HashSet<string> ClaimedGoals { get; } = new(StringComparer.Ordinal);
@@ -47,7 +61,8 @@ internal sealed class SocialAccount
 
     public List<JsonObject> Mails { get; } = [];
 
-    public JsonObject Calendars { get; } = [];
+    [JsonInclude]
+    public JsonObject Calendars { get; private set; } = [];
 
     public int AllianceId { get; set; }
 

@@ -22,6 +22,44 @@ internal sealed class SocialLinkCommands : ICommandHandler
 
     private readonly Dictionary<(string Platform, string PlatformId), Link> m_links = [];
     private readonly Lock m_lock = new();
+    private bool m_changed;
+
+    public const string ROWS = "link";
+
+    /// <summary>Adds the links as they are now, when one changed since the last save.</summary>
+    public void Save(WorldChanges changes)
+    {
+        lock (m_lock)
+        {
+            if (!m_changed) return;
+            m_changed = false;
+            changes.Whole(ROWS, m_links.Select(l => (l.Key.Platform + "\n" + l.Key.PlatformId, (JsonNode)new JsonObject
+            {
+                ["platform"] = l.Key.Platform,
+                ["platform_id"] = l.Key.PlatformId,
+                ["userid"] = l.Value.UserId,
+                ["name"] = l.Value.Name,
+                // A digest of the platform token, never the token.
+                ["token"] = Convert.ToBase64String(l.Value.Token),
+            })));
+        }
+    }
+
+    /// <summary>Takes the links the rows hold in place of every link.</summary>
+    public void Load(IEnumerable<WorldRow> rows)
+    {
+        lock (m_lock)
+        {
+            m_links.Clear();
+            m_changed = false;
+            foreach (var row in rows.Where(r => r.Kind == ROWS))
+            {
+                var o = JsonNode.Parse(row.Value!)!;
+                m_links[(o["platform"]!.GetValue<string>(), o["platform_id"]!.GetValue<string>())] =
+                    new Link(o["userid"]!.GetValue<string>(), o["name"]!.GetValue<string>(), Convert.FromBase64String(o["token"]!.GetValue<string>()));
+            }
+        }
+    }
 
     public void Register(CommandTable table)
     {
@@ -58,6 +96,7 @@ internal sealed class SocialLinkCommands : ICommandHandler
             if (!known && m_links.Count >= MAX_LINKS) return Answer(context, null, "too many links");
             if (!account.Bind(token)) return Refuse(context, "bound to too many platform accounts");
             m_links[(platform, platformId)] = new Link(account.UserId, name, token);
+            m_changed = true;
         }
         return Answer(context, account, null);
     }

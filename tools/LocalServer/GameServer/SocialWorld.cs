@@ -33,6 +33,12 @@ internal sealed class SocialWorld
     ];
 
     private readonly Dictionary<string, SocialAccount> m_accounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonObject> m_clans = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, AllianceRecord> m_alliances = [];
+    // What a command reached, and so may have changed, since the last save.
+    private readonly HashSet<string> m_reached = new(StringComparer.Ordinal);
+    private bool m_clansReached;
+    private bool m_alliancesReached;
     private int m_nextClan = 4;
     private int m_nextAlliance = 3;
 
@@ -48,9 +54,65 @@ internal sealed class SocialWorld
     /// <summary>Where the clan records are published as they are added.</summary>
     public RealtimeStandIn? Realtime { get; set; }
 
+    public const string ACCOUNT_ROWS = "social";
+    public const string CLAN_ROWS = "clan";
+    public const string ALLIANCE_ROWS = "alliance";
+
+    /// <summary>Adds what may have changed: the social state of the accounts touched, the clans, the alliances and the next ids.</summary>
+    public void Save(WorldChanges changes)
+    {
+        if (!changes.Discards)
+        {
+            foreach (string userId in m_reached)
+                if (m_accounts.TryGetValue(userId, out var state)) changes.PutObject(ACCOUNT_ROWS, userId, state);
+                else changes.Delete(ACCOUNT_ROWS, userId);
+            if (m_clansReached) changes.Whole(CLAN_ROWS, m_clans.Select(c => (c.Key, (JsonNode)c.Value)));
+            if (m_alliancesReached) changes.Whole(ALLIANCE_ROWS, m_alliances.Select(a => (a.Key.ToString(CultureInfo.InvariantCulture), (JsonNode)a.Value.ToRow())));
+        }
+        m_reached.Clear();
+        m_clansReached = m_alliancesReached = false;
+        if (changes.Discards) return;
+        changes.Put(AccountState.COUNTER_ROWS, "social", new JsonObject { ["next_clan"] = m_nextClan, ["next_alliance"] = m_nextAlliance });
+    }
+
+    /// <summary>
+    /// Takes what the rows hold in place of everything; rows without this world's counters are those of a new file,
+    /// which keeps the sample world just seeded.
+    /// </summary>
+    public void Load(IReadOnlyList<WorldRow> rows)
+    {
+        if (!rows.Any(r => r.Kind == AccountState.COUNTER_ROWS && r.Key == "social")) return;
+        m_accounts.Clear();
+        m_clans.Clear();
+        m_alliances.Clear();
+        m_reached.Clear();
+        m_clansReached = m_alliancesReached = false;
+        foreach (var row in rows)
+        {
+            switch (row.Kind)
+            {
+                case ACCOUNT_ROWS:
+                    m_accounts[row.Key] = WorldJson.Read<SocialAccount>(row.Value!)!;
+                    break;
+                case CLAN_ROWS:
+                    m_clans[row.Key] = JsonNode.Parse(row.Value)!.AsObject();
+                    break;
+                case ALLIANCE_ROWS:
+                    var alliance = AllianceRecord.FromRow(JsonNode.Parse(row.Value)!.AsObject());
+                    m_alliances[alliance.Id] = alliance;
+                    break;
+                case AccountState.COUNTER_ROWS when row.Key == "social":
+                    var counters = JsonNode.Parse(row.Value)!;
+                    m_nextClan = counters["next_clan"]!.GetValue<int>();
+                    m_nextAlliance = counters["next_alliance"]!.GetValue<int>();
+                    break;
+            }
+        }
+    }
+
     /// <summary>Whether a user is a member of the clan.</summary>
     public bool IsMember(string clanId, string userId) =>
-        Clans.TryGetValue(clanId, out var clan) && clan["members"] is JsonObject members && members.ContainsKey(userId);
+        m_clans.TryGetValue(clanId, out var clan) && clan["members"] is JsonObject members && members.ContainsKey(userId);
 
     /// <summary>
     /// Publishes a clan record as the realtime message of kind "clan" on the clan's channel and, for a record about
@@ -67,14 +129,30 @@ internal sealed class SocialWorld
     private static JsonObject Envelope(string type, JsonObject log) => new() { ["type"] = type, ["data"] = log.ToJsonString() };
 
     /// <summary>The clans by clan id, as the clan commands send them.</summary>
-    public Dictionary<string, JsonObject> Clans { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, JsonObject> Clans
+    {
+        get
+        {
+            // Whoever reaches the clans may change them: they are saved after the command.
+            m_clansReached = true;
+            return m_clans;
+        }
+    }
 
     /// <summary>The alliances by id.</summary>
-    public Dictionary<int, AllianceRecord> Alliances { get; } = [];
+    public Dictionary<int, AllianceRecord> Alliances
+    {
+        get
+        {
+            m_alliancesReached = true;
+            return m_alliances;
+        }
+    }
 
     /// <summary>The social state of an account, made on first use.</summary>
     public SocialAccount Of(Account account, long now)
     {
+        m_reached.Add(account.UserId);
         if (!m_accounts.TryGetValue(account.UserId, out var state))
         {
             state = new SocialAccount(now);
@@ -87,6 +165,7 @@ internal sealed class SocialWorld
     public JsonObject? ClanOf(Account account)
     {
         if (!m_accounts.TryGetValue(account.UserId, out var state) || state.ClanId == null) return null;
+        m_reached.Add(account.UserId);
         return Clans.TryGetValue(state.ClanId, out var clan) && clan["members"] is JsonObject members && members.ContainsKey(account.UserId) ? clan : null;
     }
 
@@ -96,6 +175,7 @@ internal sealed class SocialWorld
     /// </summary>
     public void Forget(Account account)
     {
+        m_reached.Add(account.UserId);
         if (!m_accounts.Remove(account.UserId, out var state)) return;
         if (state.ClanId != null && Clans.TryGetValue(state.ClanId, out var clan)) RemoveFromClan(clan, account.UserId);
         if (Alliances.TryGetValue(state.AllianceId, out var alliance)) RemoveFromAlliance(alliance, account);

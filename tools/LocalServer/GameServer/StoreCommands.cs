@@ -220,7 +220,8 @@ internal sealed class StoreCommands : ICommandHandler
 
     private static JsonObject List(CommandContext context)
     {
-        long now = PayloadValues.Int(context.Payload, "dev_current_ts") ?? context.Now;
+        // A developer's moved clock is taken only while the server answers developer commands.
+        long now = context.DeveloperCommands ? PayloadValues.Int(context.Payload, "dev_current_ts") ?? context.Now : context.Now;
         var available = new JsonArray();
         var bought = StorePurchases(context.Account.Player);
         foreach (var offer in OFFERS)

@@ -10,7 +10,8 @@ namespace LocalServer;
 /// </summary>
 /// <remarks>
 /// Requests arrive on the web server's threads; all state is kept under one lock. Everything is bounded: channels,
-/// messages kept per channel, grants and presence. Log lines never carry keys.
+/// messages kept per channel, grants and presence. Log lines never carry keys, and grants are kept by the keys'
+/// digests. With a world file the stored histories and grants are kept in it; what is only delivered live is not.
 /// </remarks>
 public sealed class RealtimeStandIn
 {
@@ -42,6 +43,14 @@ public sealed class RealtimeStandIn
     private long m_last;
     private long m_chars;
     private int m_refused;
+    private readonly HashSet<string> m_storedChanged = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_grantsChanged = new(StringComparer.Ordinal);
+
+    internal const string CHANNEL_ROWS = "channel";
+    internal const string GRANT_ROWS = "grant";
+
+    /// <summary>The world file a client's stored publish is committed to before it is answered; none keeps it in memory only.</summary>
+    internal WorldStore? Store { get; set; }
 
     /// <param name="clock">The server's clock in Unix seconds.</param>
     /// <param name="mayReadClan">Whether a user is a member of a clan (by clan id).</param>
@@ -71,8 +80,16 @@ public sealed class RealtimeStandIn
     {
         lock (m_lock)
         {
-            if (m_grants.Count >= MAX_GRANTS && !m_grants.ContainsKey(authKey)) m_grants.Remove(m_grants.First().Key);
-            m_grants[authKey] = uuid;
+            // Kept as a digest: the key itself is the client's alone.
+            string digest = AccountState.SecretDigest(authKey);
+            if (m_grants.Count >= MAX_GRANTS && !m_grants.ContainsKey(digest))
+            {
+                string oldest = m_grants.First().Key;
+                m_grants.Remove(oldest);
+                m_grantsChanged.Add(oldest);
+            }
+            m_grants[digest] = uuid;
+            m_grantsChanged.Add(digest);
         }
     }
 
@@ -95,7 +112,7 @@ public sealed class RealtimeStandIn
         if (Unavailable) return (503, new JsonObject { ["error"] = "the service is unavailable" });
         lock (m_lock)
         {
-            if (Text(body, "auth") is not { } auth || !m_grants.TryGetValue(auth, out string? granted) || granted != uuid)
+            if (Text(body, "auth") is not { } auth || !m_grants.TryGetValue(AccountState.SecretDigest(auth), out string? granted) || granted != uuid)
                 return Refuse(403, "the authorisation key is not valid for this user");
         }
         // Clan membership is the game server's, read under its lock and never while this one is held.
@@ -150,8 +167,27 @@ public sealed class RealtimeStandIn
             return Refuse(403, "only the server publishes on this channel");
         if (message.Count > 16 || message.Any(p => p.Value is not JsonValue v || !v.TryGetValue(out string? _))) return Refuse(400, "a message is a small map of texts");
         if (message.ToJsonString().Length > 32 * 1024) return Refuse(400, "message too large");
-        long tt = PublishLocked(channel, (JsonObject)message.DeepClone(), body["store"] is JsonValue s && s.TryGetValue(out bool store) && store);
-        return tt == 0 ? Refuse(400, "too many channels") : Ok(new JsonObject { ["tt"] = tt });
+        bool stored = body["store"] is JsonValue s && s.TryGetValue(out bool store) && store;
+        long tt = PublishLocked(channel, (JsonObject)message.DeepClone(), stored);
+        if (tt == 0) return Refuse(400, "too many channels");
+        if (stored && Store != null)
+        {
+            // A stored message is on disk before it is acknowledged; one that could not be written is taken back.
+            var changes = new WorldChanges(Store);
+            SaveLocked(changes);
+            try
+            {
+                Store.Commit(changes.Rows);
+            }
+            catch (WorldStoreWriteException e)
+            {
+                var c = m_channels[channel];
+                RemoveMessage(c, c.Live, tt);
+                RemoveMessage(c, c.Stored, tt);
+                return Refuse(500, "not saved: " + e.Message);
+            }
+        }
+        return Ok(new JsonObject { ["tt"] = tt });
     }
 
     private (int, JsonObject) HereNow(List<string> channels)
@@ -211,6 +247,7 @@ public sealed class RealtimeStandIn
         if (channel.Live.Count > MAX_LIVE_PER_CHANNEL) RemoveOldest(channel, channel.Live);
         if (store)
         {
+            m_storedChanged.Add(name);
             Add(channel, channel.Stored, (tt, message, chars));
             if (channel.Stored.Count > MAX_STORED_PER_CHANNEL) RemoveOldest(channel, channel.Stored);
         }
@@ -232,7 +269,18 @@ public sealed class RealtimeStandIn
     {
         channel.Chars -= list[0].Chars;
         m_chars -= list[0].Chars;
+        // A trimmed history is saved again, or the file would keep what gave way.
+        if (list == channel.Stored) m_storedChanged.Add(channel.Name);
         list.RemoveAt(0);
+    }
+
+    private void RemoveMessage(Channel channel, List<(long Timetoken, JsonObject Message, int Chars)> list, long tt)
+    {
+        int i = list.FindIndex(m => m.Timetoken == tt);
+        if (i < 0) return;
+        channel.Chars -= list[i].Chars;
+        m_chars -= list[i].Chars;
+        list.RemoveAt(i);
     }
 
     // The channel's oldest message, live or stored, unless it is the one just published; false when none gives way.
@@ -265,6 +313,67 @@ public sealed class RealtimeStandIn
         return oldest;
     }
 
+    /// <summary>Adds the stored histories and grants changed since the last save, and the last timetoken issued.</summary>
+    internal void Save(WorldChanges changes)
+    {
+        lock (m_lock) SaveLocked(changes);
+    }
+
+    private void SaveLocked(WorldChanges changes)
+    {
+        if (changes.Discards)
+        {
+            m_storedChanged.Clear();
+            m_grantsChanged.Clear();
+            return;
+        }
+        foreach (string name in m_storedChanged)
+        {
+            if (!m_channels.TryGetValue(name, out var channel)) continue;
+            var history = new JsonArray();
+            foreach (var (tt, message, _) in channel.Stored) history.Add(new JsonArray(tt, message.DeepClone()));
+            changes.Put(CHANNEL_ROWS, name, history);
+        }
+        foreach (string digest in m_grantsChanged)
+            if (m_grants.TryGetValue(digest, out string? uuid)) changes.Put(GRANT_ROWS, digest, JsonValue.Create(uuid));
+            else changes.Delete(GRANT_ROWS, digest);
+        m_storedChanged.Clear();
+        m_grantsChanged.Clear();
+        changes.Put(AccountState.COUNTER_ROWS, "realtime", new JsonObject { ["last_tt"] = m_last });
+    }
+
+    /// <summary>Takes the stored histories and grants the rows hold in place of every one; what was only delivered live stays.</summary>
+    internal void Load(IEnumerable<WorldRow> rows)
+    {
+        lock (m_lock)
+        {
+            foreach (var channel in m_channels.Values)
+                while (channel.Stored.Count > 0) RemoveOldest(channel, channel.Stored);
+            m_grants.Clear();
+            m_storedChanged.Clear();
+            m_grantsChanged.Clear();
+            foreach (var row in rows)
+            {
+                switch (row.Kind)
+                {
+                    case CHANNEL_ROWS when ChannelOf(row.Key) is { } channel:
+                        foreach (var item in JsonNode.Parse(row.Value!)!.AsArray())
+                        {
+                            var message = item![1]!.AsObject().DeepClone().AsObject();
+                            Add(channel, channel.Stored, (item[0]!.GetValue<long>(), message, message.ToJsonString().Length));
+                        }
+                        break;
+                    case GRANT_ROWS:
+                        m_grants[row.Key] = JsonNode.Parse(row.Value!)!.GetValue<string>();
+                        break;
+                    case AccountState.COUNTER_ROWS when row.Key == "realtime":
+                        m_last = Math.Max(m_last, JsonNode.Parse(row.Value!)!["last_tt"]!.GetValue<long>());
+                        break;
+                }
+            }
+        }
+    }
+
     /// <summary>The next timetoken: the clock's, or one more than the last when the clock has not moved past it.</summary>
     private long Issue() => m_last = Math.Max(m_last + 1, m_clock() * PER_SECOND);
 
@@ -272,7 +381,7 @@ public sealed class RealtimeStandIn
     {
         if (m_channels.TryGetValue(name, out var channel)) return channel;
         if (m_channels.Count >= MAX_CHANNELS) return null;
-        return m_channels[name] = new Channel();
+        return m_channels[name] = new Channel(name);
     }
 
     /// <summary>The request's channels when the user may read every one; none otherwise.</summary>
@@ -307,8 +416,9 @@ public sealed class RealtimeStandIn
 
     private static long? Long(JsonObject o, string name) => o[name] is JsonValue v && v.TryGetValue(out long n) ? n : null;
 
-    private sealed class Channel
+    private sealed class Channel(string name)
     {
+        public readonly string Name = name;
         public readonly List<(long Timetoken, JsonObject Message, int Chars)> Live = [];
         public readonly List<(long Timetoken, JsonObject Message, int Chars)> Stored = [];
         public long Chars;

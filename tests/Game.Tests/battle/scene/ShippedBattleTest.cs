@@ -17,7 +17,7 @@ public abstract class ShippedBattleTest : Game.Tests.assets.BundleTest
         Game = SampleContent.BuildShipped(ContentRoot).Game;
         Cache = new BundleCache(Path.Combine(m_Root, "cache"));
         BundleCache.Default = Cache;
-        Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = Path.Combine(ContentRoot, SampleContent.SHIPPED_BUNDLES_FOLDER), NewAccountsPastTutorial = true });
+        Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = Path.Combine(ContentRoot, SampleContent.SHIPPED_BUNDLES_FOLDER), NewAccountsPastTutorial = true, DeveloperCommands = true });
     }
 
     /// <summary>The installer without the boot, the shipped sheets, and "ABM" initialised from the server.</summary>

@@ -1,0 +1,16 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace LocalServer;
+
+/// <summary>How state objects are written to the world file by their public properties: collections read back into the object's own.</summary>
+internal static class WorldJson
+{
+    public static readonly JsonSerializerOptions OPTIONS = new()
+    {
+        PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
+        IncludeFields = false,
+    };
+
+    public static T? Read<T>(byte[] value) => JsonSerializer.Deserialize<T>(value, OPTIONS);
+}
