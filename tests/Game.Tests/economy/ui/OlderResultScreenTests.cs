@@ -277,6 +277,17 @@ public sealed class OlderResultScreenTests : GameTest
     }
 
     [Fact]
+    public void The_survival_panel_shows_the_lives_the_reply_left_and_the_battles_won_without_the_entry_node()
+    {
+        // The reply has counted the battle: one life used, the entry and node A complete.
+        new Game.Tests.events.survival.SurvivalScreenFixture(Game.Tests.events.GraphFixture.Diamond()).With("E,A", livesUsed: 1);
+        Stars(1);
+        m_Screen.InitializeForEvent();
+        Assert.Equal("2<color=000000>/3</color>", m_Screen.m_SurvivalEventLivesRemain!.Value);
+        Assert.StartsWith("1<color=000000>/", m_Screen.m_SurvivalEventBattlesRemain!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_survival_result_without_its_state_logs_the_error_and_closes()
     {
         data.MemorySheets.Install()
