@@ -268,6 +268,10 @@ public class BuildingUnit : Unit
         var drawer = holder.AddComponent<MeshRenderer>();
         drawer.Mesh = combined;
         drawer.SharedMaterial = material;
+        // The merged ground pieces neither cast nor take shadows and are not lit by probes.
+        drawer.ShadowCastingMode = ShadowCastingMode.Off;
+        drawer.ReceiveShadows = false;
+        drawer.LightProbeUsage = LightProbeUsage.Off;
         return combined;
     }
 

@@ -151,6 +151,9 @@ public sealed class BuildingUnitTests : GameTest
         Assert.NotNull(unit.Platform);
         var mesh = BuildingUnit.CombineMesh([unit], skirt: false)!;
         BuildingUnit.PlatformMesh = mesh;
+        // The merged platform neither casts nor takes shadows and is not lit by probes.
+        var drawer = SceneObject.Find("CombinedPlatform")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal((ShadowCastingMode.Off, false, LightProbeUsage.Off), (drawer.ShadowCastingMode, drawer.ReceiveShadows, drawer.LightProbeUsage));
         float before = mesh.Vertices[0].Y;
 
         unit.DeathMSG(unit);
