@@ -16,6 +16,8 @@ namespace EndToEnd.Tests;
 public sealed class LoginCalendarInProcessTests
 {
     private const string COLLECT = "login_calendar.collect";
+    // The monthly calendar's day row in the shipped content.
+    private const int MONTHLY_HARD = 5;
 
     [Fact]
     public async Task A_login_queues_the_calendar_screen_the_overlay_claims_a_day_and_the_next_login_shows_it_claimed()
@@ -41,7 +43,10 @@ public sealed class LoginCalendarInProcessTests
             // The weekly page is done: the screen moved on to the monthly page and its first day.
             Assert.Equal((int)LoginRewardUtil.CalendarType.Monthly, screen.m_CurrentPage);
             Assert.Equal("Monthly", screen.calDataToClaim!.calendarid);
+            int hard = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
             ClaimNext(clock, logs, server, screen, 2);
+            // The monthly day's row is hard currency, as its box shows.
+            Assert.Equal(hard + MONTHLY_HARD, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency));
             Assert.True(screen.CanClose());
             screen.m_CloseButton!.OnClick.Invoke();
             Wait(clock, () => !screen.IsOpen(), "the calendar screen closed", logs);

@@ -179,9 +179,11 @@ public sealed class WorldMapRoadInProcessTests
                 .SelectMany(g => g.Item1.prefabParent!.SceneObject.GetComponentsInChildren<Base.UI.ResourceListItem>()
                     .Where(r => r != g.Item1.prefab_GO && r.SceneObject.ActiveSelf && r.m_Amount != 0).Select(r => (Row: r, Won: g.Item2))).ToList();
             Assert.NotEmpty(shown);
+            // The lost great hall group shows the glory the loss took, which the reply lists at 0 there.
+            Assert.Contains(shown, s => s.Row.m_CurrencyType == CurrencyType.Currency_Glory && !s.Won && s.Row.m_Amount == -10);
             Assert.All(shown, s =>
             {
-                Assert.True(s.Won, s.Row.m_CurrencyType + " shown in a group whose star was not won");
+                Assert.True(s.Won || s.Row.m_CurrencyType == CurrencyType.Currency_Glory, s.Row.m_CurrencyType + " shown in a group whose star was not won");
                 Assert.Equal(s.Row.m_Amount, CurrencyManager.Instance.GetAmountOf(s.Row.m_CurrencyType) - wallet[s.Row.m_CurrencyType]);
             });
             // The wallet holds the server's totals: the glory the loss cost, the price paid.

@@ -235,20 +235,25 @@ public class AccountCommandsTests : GameServerTest
         return int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
     }
 
-    [Fact]
-    public async Task Completing_a_construction_at_once_costs_hard_currency_by_the_minutes_left()
+    [Theory]
+    // Seconds run of the level-2 tower's 120, and the hard currency that finishes it: the share left of its premium of 10, rounded up.
+    [InlineData(0, 10)]
+    [InlineData(61, 5)]
+    [InlineData(119, 1)]
+    public async Task Completing_a_construction_at_once_costs_the_share_left_of_the_rows_instant_premium(int run, int cost)
     {
+        // The server prices by the rows the content writes.
+        Assert.Equal(Content.Cards.SampleCards.INSTANT_PREMIUM_PER_BUILD_MINUTE, BuildingCommands.INSTANT_PREMIUM_PER_BUILD_MINUTE);
         var (session, user) = await NewPlayer();
         long now = 1_900_000_000;
         Server.Clock = () => now;
         int number = await BuyTower(session);
-        now += 61;
+        now += run;
 
-        // 59 of its 120 seconds are left: one started minute, one hard currency.
         var done = await Command(session, "/user_base/complete_construction", $$"""{"id":{{number}},"instant_build":1}""");
 
-        Assert.Equal(1, done["gemCost"]!.GetValue<int>());
-        Assert.Equal(99, done["cur"]!["0"]!.GetValue<int>());
-        Assert.Equal(99, Server.PlayerRecord(user)!["items"]!["0"]!.GetValue<int>());
+        Assert.Equal(cost, done["gemCost"]!.GetValue<int>());
+        Assert.Equal(100 - cost, done["cur"]!["0"]!.GetValue<int>());
+        Assert.Equal(100 - cost, Server.PlayerRecord(user)!["items"]!["0"]!.GetValue<int>());
     }
 }

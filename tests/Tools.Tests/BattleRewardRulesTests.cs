@@ -89,6 +89,27 @@ public sealed class BattleRewardRulesTests : GameServerTest
         }
     }
 
+    [Theory]
+    [InlineData(BattleCommands.PVP_START, BattleCommands.PVP_FINISH)]
+    [InlineData(BattleCommands.PVE_START, BattleCommands.PVE_FINISH)]
+    public async Task A_lost_battle_lists_its_glory_at_0_in_the_great_hall_group_beside_the_glory_taken(string start, string finish)
+    {
+        var (session, user) = await NewPlayer();
+        Assert.True(Server.EditPlayer(user, p => AccountLedger.AddCurrency(p, Currencies.GLORY, 25)));
+        string node = start == BattleCommands.PVP_START ? InvasionMapCommands.PVP_NODE_PREFIX + "1" : BattleWorld.PVE_NODES[0].NodeId;
+        Assert.Equal(0, Err(await Command(session, start, $$"""{"nodeid":"{{node}}"}""")));
+        var rewards = (await Command(session, finish, """{"win":false}"""))["reward_result"]!;
+        string glory = Currencies.GLORY.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(0, rewards["items_greathall"]![glory]!.GetValue<int>());
+        Assert.Equal(10, rewards["items_removed"]![glory]!.GetValue<int>());
+        Assert.Null(rewards["items_added"]![glory]);
+
+        // A win without the great hall lists no glory there.
+        Assert.Equal(0, Err(await Command(session, start, $$"""{"nodeid":"{{node}}"}""")));
+        var won = (await Command(session, finish, """{"win":true,"storehouse_destroyed":true}"""))["reward_result"]!;
+        Assert.Null(won["items_greathall"]![glory]);
+    }
+
     private static string Survival(string node, int stars) =>
         $$"""{"eventInstanceID":"{{OlderEventRows.EVENT_INSTANCE}}","survivalComponentID":"{{OlderEventRows.SURVIVAL_COMPONENT}}","eventNodeID":"{{node}}","result":{{stars}}}""";
 

@@ -23,11 +23,16 @@ public sealed class LoginCalendarServerTests : GameServerTest
             var days = groups[calendar["grpid"]!.GetValue<string>()];
             Assert.Equal(Enumerable.Range(1, days.Length), days);
         }
+        // Each calendar's claim grants its day's row.
         Assert.All(SampleLoginCalendars.Rows().Where(r => r.GroupID == SampleLoginCalendars.WEEKLY_GROUP),
-            r => Assert.Equal(MailCommands.WEEKLY_GOLD, r.CurrencyQuantityFixed));
+            r => Assert.Equal((Economy.CurrencyType.Currency_Gold, MailCommands.WEEKLY_GOLD), (r.CurrencyID, r.CurrencyQuantityFixed)));
+        Assert.All(SampleLoginCalendars.Rows().Where(r => r.GroupID == SampleLoginCalendars.MONTHLY_GROUP),
+            r => Assert.Equal((Economy.CurrencyType.Currency_HardCurrency, MailCommands.MONTHLY_HARD), (r.CurrencyID, r.CurrencyQuantityFixed)));
 
         string session = login["session"]!["sessionid"]!.GetValue<string>();
         Assert.Equal(0, (await Command(session, MailCommands.CALENDAR_COLLECT, """{"calendarid":"Weekly"}"""))["header"]!["errcode"]!.GetValue<int>());
+        var monthly = await Command(session, MailCommands.CALENDAR_COLLECT, """{"calendarid":"Monthly"}""");
+        Assert.Equal(MailCommands.MONTHLY_HARD, monthly["reward_result"]!["items_added"]![Currencies.HARD.ToString(System.Globalization.CultureInfo.InvariantCulture)]!.GetValue<int>());
         var (_, again) = await Post(Envelope("user.create_and_login", null, "", LoginPayload(login["user"]!["userid"]!.GetValue<string>(), "platform-token-calendar"), msgno: 0));
         Assert.Equal(1, JsonNode.Parse(again)!["user"]!["login_calendars"]!["Weekly"]!["claimed_day"]!.GetValue<int>());
     }

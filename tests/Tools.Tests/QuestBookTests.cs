@@ -34,6 +34,45 @@ public sealed class QuestBookTests : GameServerTest
     }
 
     [Fact]
+    public void The_server_grants_each_quest_the_reward_row_the_client_shows()
+    {
+        foreach (var quest in QuestBook.QUESTS)
+            Assert.Equal(SampleGoals.QUESTS.Single(q => q.Id == quest.Id).Reward, quest.Reward);
+        foreach (var row in QuestBook.REWARDS)
+        {
+            var content = SampleGoals.REWARDS.Single(r => r.ID == row.Id);
+            Assert.Equal(((int)content.CurrencyID, content.CurrencyQuantityFixed, content.AltRewardID), (row.Currency, row.Amount, row.Alt));
+            // The client's rule: pelts, metal and lumber need a storehouse that holds them.
+            bool stored = Content.Economy.SampleEconomy.ClassOf(content.CurrencyID).Class is global::Economy.CurrencyClass.Pelt or global::Economy.CurrencyClass.Metal or global::Economy.CurrencyClass.Lumber;
+            Assert.Equal(stored, row.NeedsStorehouse);
+        }
+    }
+
+    [Theory]
+    [InlineData("Quests_Daily_Win2", true, "Currency_Gold", 120)]
+    [InlineData("Quests_Daily_Keys", true, "Currency_Pelt_Grade1", 50)]
+    [InlineData("Quests_Daily_Keys", false, "Currency_Gold", 50)]
+    public async Task A_quest_claim_grants_its_reward_row_and_a_storehouse_less_player_its_alternative(string quest, bool storehouse, string currency, int amount)
+    {
+        var (session, user) = await NewPlayer();
+        if (!storehouse)
+            Assert.True(Server.EditPlayer(user, p =>
+            {
+                var owned = p["buildings"]!.AsObject();
+                foreach (var id in owned.Where(b => b.Value?["coreid"]?.GetValue<string>() == StarterPlayer.STOREHOUSE).Select(b => b.Key).ToList()) owned.Remove(id);
+            }));
+        Assert.Equal(storehouse, AccountLedger.AllBuildings(Server.PlayerRecord(user)!).Any(b => b["coreid"]?.GetValue<string>() == StarterPlayer.STOREHOUSE));
+        int type = Currencies.Parse(currency)!.Value;
+        int held = AccountLedger.Currency(Server.PlayerRecord(user)!, type);
+        var reply = await Command(session, GoalCommands.QUEST_CLAIM, $$"""{"sched_type":"Daily","questid":"{{quest}}"}""");
+        Assert.Equal(0, Err(reply));
+        string key = type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(amount, reply["reward_result"]!["items_added"]![key]!.GetValue<int>());
+        Assert.Equal(held + amount, AccountLedger.Currency(Server.PlayerRecord(user)!, type));
+        Assert.Null(Server.PlayerRecord(user)!["keys"]?[quest]);
+    }
+
+    [Fact]
     public async Task The_login_and_the_clan_replies_carry_the_whole_quest_set()
     {
         var (status, body) = await Post(Envelope("user.create_and_login", null, "", LoginPayload(null, "platform-token-quests"), msgno: 0));

@@ -21,7 +21,7 @@ public class BuildingSelection : UnitSelection
     public SceneObject? m_MoveDoneFX;
 
     [NotSerialized] public readonly List<BuildingArrow> m_ArrowInstances = [];
-    [NotSerialized] public SceneObject? m_TopArrowInstance;
+    [NotSerialized] public Core.FXInstance? m_TopArrowInstance;
     [NotSerialized] public PlayerBuilding? m_SelectedBuilding;
 
     private Action<PlayerBuilding?>? m_OnSelectionChanged;
@@ -47,7 +47,7 @@ public class BuildingSelection : UnitSelection
     protected override void OnDestroy()
     {
         if (m_OnSelectionChanged != null) PlayerBaseMoveManager.Instance?.m_SelectedBuilding.RemoveEvent(m_OnSelectionChanged);
-        if (m_TopArrowInstance != null && m_TopArrowInstance.IsAlive) Destroy(m_TopArrowInstance);
+        if (m_TopArrowInstance is { m_Active: true } top) top.Stop(true);
     }
 
     public override void InitializeMSG(Unit unit)
@@ -72,11 +72,9 @@ public class BuildingSelection : UnitSelection
                 }
                 if (m_TopArrowPrefab != null)
                 {
-                    // Its effect pool comes with the effects; the arrow over the building is a plain copy until then.
-                    m_TopArrowInstance = SceneObject.Instantiate(m_TopArrowPrefab, m_Unit.GetRootTransform());
-                    m_TopArrowInstance.Transform.Position = m_Unit.GetTop(1f);
-                    m_TopArrowInstance.Transform.Rotation = Quaternion.Identity;
-                    if (m_TopArrowInstance.GetComponent<BuildingArrow>() is { } top) m_ArrowInstances.Add(top);
+                    // The arrow over the building is an effect under the unit's motion root.
+                    m_TopArrowInstance = Core.FXManager.Spawn(m_TopArrowPrefab, m_Unit.GetTop(1f), Quaternion.Identity, m_Unit.GetRootTransform(), false, this);
+                    if (m_TopArrowInstance?.m_Transform?.SceneObject.GetComponent<BuildingArrow>() is { } top) m_ArrowInstances.Add(top);
                 }
                 int layer = Layers.NameToLayer(HUD_LAYER);
                 if (layer >= 0)
@@ -84,8 +82,13 @@ public class BuildingSelection : UnitSelection
             }
             if (m_Unit is BuildingUnit { m_PowerServerBehaviour: { } power }) power.ShowCircleFX();
         }
-        // The circle and its beams show only while the server is selected.
-        else if (m_Unit is BuildingUnit { m_PowerServerBehaviour: { } power }) power.HideCircleFX();
+        else
+        {
+            // The arrow over the building winds down.
+            m_TopArrowInstance?.Stop(false);
+            // The circle and its beams show only while the server is selected.
+            if (m_Unit is BuildingUnit { m_PowerServerBehaviour: { } power }) power.HideCircleFX();
+        }
         foreach (var arrow in m_ArrowInstances) arrow.SetVisible(selected);
     }
 

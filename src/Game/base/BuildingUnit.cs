@@ -135,7 +135,8 @@ public class BuildingUnit : Unit
     }
 
     /// <summary>
-    /// The element of the four corner tiles one tile beyond a footprint: theirs when they all agree, else Both.
+    /// The element of the four corner tiles one tile beyond a footprint: theirs when they all agree, else Both. Each
+    /// tile is read at its centre, as tiles are, not at its corner point.
     /// </summary>
     public static MovementElement CornerElement(Vector3 position, Vector2 footprint)
     {
@@ -145,7 +146,7 @@ public class BuildingUnit : Unit
         foreach (int a in (ReadOnlySpan<int>)[0, w])
             foreach (int b in (ReadOnlySpan<int>)[0, d])
             {
-                var tile = Shore.GetElement2(new Vector2(baseX - a, baseZ - b), useFastCalculation: false);
+                var tile = Shore.GetTileElement(new TileManager.Tile(baseX - a, baseZ - b), useFastCalculation: false);
                 if (element == MovementElement.Unassigned) element = tile;
                 else if (tile != element) return MovementElement.Both;
             }
@@ -267,6 +268,10 @@ public class BuildingUnit : Unit
         var drawer = holder.AddComponent<MeshRenderer>();
         drawer.Mesh = combined;
         drawer.SharedMaterial = material;
+        // The merged ground pieces neither cast nor take shadows and are not lit by probes.
+        drawer.ShadowCastingMode = ShadowCastingMode.Off;
+        drawer.ReceiveShadows = false;
+        drawer.LightProbeUsage = LightProbeUsage.Off;
         return combined;
     }
 

@@ -197,6 +197,8 @@ public class TankTrapNetworkBehaviour : Behaviour, IUnitDependency
                     segment.SetActive(true);
                     segment.Transform.Position = position;
                     segment.Transform.Rotation = orientation;
+                    // A segment of the own settlement casts the custom shadows as the posts do.
+                    if (segment.GetComponent<Fx.ShadowCaster>() == null) segment.AddComponent<Fx.ShadowCaster>();
                 }
                 segment?.Transform.SetParent(holder.Transform, true);
             }

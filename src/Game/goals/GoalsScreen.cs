@@ -27,6 +27,7 @@ public class GoalsScreen : UI.Screen
     public GoalSchedule m_CurrTab = GoalSchedule.Main;
 
     private bool m_Subscribed;
+    private bool m_ReInitOnOpen;
 
     public GoalsScreen() => m_Type = ScreenType.Goals;
 
@@ -51,7 +52,14 @@ public class GoalsScreen : UI.Screen
         ResourceCanvas.Get()?.Close();
         PlayerInfoScreen.Get()?.Close();
         Subscribe();
-        if (QuestManager.Get() is { } quests) quests.UpdateFromServer(() => Open(useInkTransition));
+        if (QuestManager.Get() is { } quests)
+            quests.UpdateFromServer(() =>
+            {
+                Open(useInkTransition);
+                // Opening behind the ink (or before the screen is set up) leaves it disabled while the records apply,
+                // so its panel missed them: it is filled as it opens.
+                m_ReInitOnOpen = !m_Subscribed;
+            });
         else Log.Error("[GoalsScreen] No quest manager; the quests screen cannot load its quests");
         if (IsEventTabLocked())
         {
@@ -129,6 +137,11 @@ public class GoalsScreen : UI.Screen
         AudioManager.Instance?.SetMenuOpenState(true);
         // A screen made for this opening was disabled until now, which dropped the panel's subscription.
         Subscribe();
+        if (m_ReInitOnOpen)
+        {
+            m_ReInitOnOpen = false;
+            m_QuestPanel?.ReInit();
+        }
     }
 
     protected override void OnClose()

@@ -36,10 +36,12 @@ public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResp
                 case GameClientRPC.ErrorCodeConstants.NOSESSION:
                     m_Success = false;
                     GameFlowManager.ForceGameMode(GameMode.Login);
+                    ReportWithoutKind(GameClientRPC.ErrorType.Client);
                     return false;
                 case GameClientRPC.ErrorCodeConstants.LOGIN_ALREADY:
                     m_Success = false;
                     ServerScreen.Open(GameClientRPC.ErrorType.MultipleLogin, s_ForceLogin);
+                    ReportWithoutKind(GameClientRPC.ErrorType.MultipleLogin);
                     return false;
                 case GameClientRPC.ErrorCodeConstants.MSG_CLAN_JOINREQ_LIMIT:
                     return Fail(GameClientRPC.ErrorType.ClanJoinReqLimit);
@@ -61,6 +63,15 @@ public class RPCRequestResponseBase<T> : RPCRequestBase where T : BaseServerResp
         }
         if (HandleResponse(response)) return true;
         return Fail(GameClientRPC.ErrorType.Client);
+    }
+
+    // The caller still hears of the refusal, so that what it marked before the reply (a claim) is restored; no kind
+    // is recorded, since the reaction above is the whole of the transport's.
+    private void ReportWithoutKind(GameClientRPC.ErrorType kind)
+    {
+        var recorded = m_ErrorType;
+        HandleError(kind);
+        m_ErrorType = recorded;
     }
 
     /// <summary>Applies the response; false fails the request. The base accepts it.</summary>

@@ -61,9 +61,15 @@ public partial class ServerInterface
                 if (take > 0) wallet.DeductCost(type, take, CurrencySource.event_progression);
             }
 
+        // A count above the held one is taken: a campaign node's key counts the stars won there, which the campaign
+        // tab reads, so a better win shows at once rather than after the next login.
         if (rewards.keys_added is { Count: > 0 } keys)
-            foreach (var key in keys.Keys)
-                if (!string.IsNullOrEmpty(key) && !PlayerWallet.HasKey(key)) PlayerWallet.AddKey(key);
+            foreach (var (key, count) in keys)
+            {
+                if (string.IsNullOrEmpty(key)) continue;
+                if (count > 1 && count > PlayerWallet.KeyCount(key)) PlayerWallet.AddKeyWithQuantity(key, count, overwriteEntry: true);
+                else if (!PlayerWallet.HasKey(key)) PlayerWallet.AddKey(key);
+            }
 
         if (rewards.townsfolk_added is { Count: > 0 } townsfolk)
             foreach (var entry in townsfolk.Values)

@@ -72,21 +72,33 @@ public sealed class BaseHudTests : GameTest
     [Fact]
     public void The_training_camp_button_without_a_camp_explains_itself_and_starts_no_lock()
     {
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
         Hud.TrainingCampPressed();
         Assert.True(m_Manager.m_HUDInteractionAllowed);
         Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.TrainingCamp));
+        Assert.Equal(("Text_NavButtons_TrainingCamp_LockedTooltip_Title", "Text_NavButtons_TrainingCamp_LockedTooltip_Description"),
+            (EditorFixture.Tooltip.m_Title!.Value, EditorFixture.Tooltip.m_Desc!.Value));
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void The_edit_button_acts_after_the_guided_tutorial_and_reopens_the_screens_afterwards(bool tutorialDone, bool acts)
+    // guided tutorial done, the settlement-editing chunk playing, the button acts
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void The_edit_button_acts_after_the_guided_tutorial_or_in_its_chunk_and_reopens_the_screens_afterwards(bool tutorialDone, bool editChunk, bool acts)
     {
         if (tutorialDone) global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        if (editChunk)
+            global::Tutorial.TutorialManager.Create().SetCurrentChunk(new global::Tutorial.TutorialChunk { Name = "Chunk_Edit", m_Key = global::Tutorial.TutorialKey.EditSettlement });
         var layouts = EditBaseManager.Instance!;
         layouts.InitializeFromUpdate(BaseSceneFixture.Landscape());
         layouts.ActivatedIndex.Value = 0;
         layouts.GetEditSlotInfo(0)!.IsActivated = true;
+        // Another screen open beside the HUD comes back too.
+        Assert.NotNull(ScreenManager.Get().OpenScreen(ScreenType.TownsFolk));
+        Runtime.Step(30);
+        var before = ScreenManager.Get().GetAllOpenedScreen().ToList();
+        Assert.Contains(ScreenType.TownsFolk, before);
         Hud.OnEditBaseButtonClicked();
         Runtime.Step();
         Assert.Equal(acts, ScreenManager.Get().IsScreenOpen(ScreenType.EditBase));
@@ -97,7 +109,7 @@ public sealed class BaseHudTests : GameTest
         Assert.True(Runtime.StepUntil(() => ScreenManager.Get().GetScreen(ScreenType.EditBase) is { IsInitialized: true }, 30));
         ScreenManager.Get().CloseScreen(ScreenType.EditBase);
         Runtime.Step(30);
-        Assert.True(Hud.IsOpen());
+        Assert.All(before, type => Assert.True(ScreenManager.Get().IsScreenOpen(type), type + " open again"));
     }
 
     [Theory]
@@ -243,10 +255,167 @@ public sealed class BaseHudTests : GameTest
             decks[BaseHud.AUTO_FILL_DECK] = deck;
         }
 
+        new SceneObject("ServerInterface").AddComponent<Net.ServerInterface>();
+        int SendsLogged() => Logs.Messages.Count(m => m.Contains("unit_deck.update", StringComparison.Ordinal));
+        int sendsBefore = SendsLogged();
+
         Hud.CheckForUnAssignedCards();
 
+        // Each card added sends the decks (this fixture's transport is not running, so each send is logged as refused).
+        Assert.Equal(added, SendsLogged() - sendsBefore);
         int inDeck = decks.TryGetValue(BaseHud.AUTO_FILL_DECK, out var filled) ? filled.Values.Count(v => !string.IsNullOrEmpty(v)) : 0;
         Assert.Equal(Math.Max(alreadyInDeck, 0) + added, inDeck);
         if (added > 0) Assert.Contains(units > 0 ? "Unit_Owned0" : "Sp_Owned0", filled!.Values);
+    }
+
+    private static void OwnUnit(string name)
+    {
+        var row = new Units.SoldierData { m_Name = name, m_Class = Units.SoldierClass.Follower, m_CounterClass = Units.CounterClass.Light };
+        global::Player.PlayerWalletData.m_Roster[Core.BrinUtil.StringToID(name)] = new global::Player.RosterUnit { m_Data = row };
+    }
+
+    [Fact]
+    public void An_owned_card_not_yet_viewed_marks_the_warband_button_new_without_the_deck_builder()
+    {
+        OwnUnit("Unit_Owned0");
+        Assert.Null(ScreenManager.Get().GetScreen(ScreenType.DeckBuilder));
+        Hud.SetButtonsActive();
+        Assert.True(Breadcrumb.TryGet(BreadcrumbUtility.Warband, out var badge) && badge!.IsNew);
+
+        BreadcrumbManager.Instance.Remove(BreadcrumbUtility.Warband);
+        global::Player.PlayerWalletData.SetPlayerPref("Unit_Owned0" + global::Map.UI.WorldMapScreen.CARD_VIEWED_SUFFIX, "True");
+        Hud.SetButtonsActive();
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.Warband));
+    }
+
+    [Theory]
+    // the bear seat's member (empty: none), the card's seen preference (none: never written), its cooldown preference, marked
+    [InlineData("", null, null, true)]
+    [InlineData("", "False", null, true)]
+    [InlineData("", "True", null, false)]
+    [InlineData("", "True", "True", true)]
+    [InlineData("", "True", "False", false)]
+    [InlineData("tf_other_bear", null, null, false)]
+    public void An_unlocked_member_without_a_seated_kin_marks_the_townsfolk_button_and_its_seat(string seated, string? seen, string? cooldown, bool marked)
+    {
+        data.MemorySheets.Install().Rows("TownsfolkMembers",
+            new Data.TownsfolkMemberData { ID = "tf_bear_1", CoreID = "tf_bear", Affiliation = Data.AnimalAffiliation.Bear },
+            new Data.TownsfolkMemberData { ID = "tf_wolf_1", CoreID = "tf_wolf", Affiliation = Data.AnimalAffiliation.Wolf });
+        var w = global::Player.PlayerWalletData.townsFolkData;
+        w[Data.AnimalAffiliation.Bear] = new TownsFolkSlotData { ID = seated, affiliation = Data.AnimalAffiliation.Bear };
+        // A member seated at another seat does not count.
+        w[Data.AnimalAffiliation.Wolf] = new TownsFolkSlotData { ID = "tf_wolf", affiliation = Data.AnimalAffiliation.Wolf };
+        global::Player.PlayerWalletData.townsFolkCardsUnlocked.Add(new TownsFolkCardData { ID = "tf_bear" });
+        if (seen != null) global::Player.PlayerWalletData.SetPlayerPref("tf_bear", seen);
+        if (cooldown != null) global::Player.PlayerWalletData.SetPlayerPref("tf_bear" + global::Player.PlayerWalletData.COOLDOWN_PREF_SUFFIX, cooldown);
+
+        Hud.SetButtonsActive();
+
+        Assert.Equal(marked, Breadcrumb.TryGet(BreadcrumbUtility.TownsfolkButton, out var button) && button!.IsNew);
+        Assert.Equal(marked, Breadcrumb.TryGet("Bear", out var seat) && seat!.IsNew);
+        Assert.False(Breadcrumb.Exists("Wolf"));
+        // A member never looked at is written as not yet seen.
+        if (seen == null && seated == "") Assert.Equal("False", global::Player.PlayerWalletData.GetPlayerPrefString("tf_bear", ""));
+    }
+
+    [Fact]
+    public void New_pvp_nodes_mark_the_world_map_button_while_the_node_manager_exists()
+    {
+        Hud.SetButtonsActive();
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.WorldMapWidget));
+
+        new SceneObject("Nodes").AddComponent<global::Map.WorldMapNodesManager>();
+        // Nothing seen yet: every node is new.
+        Hud.SetButtonsActive();
+        Assert.True(Breadcrumb.TryGet(BreadcrumbUtility.WorldMapWidget, out var badge) && badge!.IsNew && badge.IsAvailable);
+
+        global::Map.WorldMapNodesManager.SetCachedNodesIDs(["seen_node"]);
+        Hud.SetButtonsActive();
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.WorldMapWidget));
+    }
+
+    [Fact]
+    public void The_hud_buttons_show_the_badges_the_rules_set()
+    {
+        string? BadgeOf(Button? button) => button!.SceneObject.GetComponentsInChildren<UIBreadcrumbBehaviour>(true).Single().m_BreadcrumbID;
+        Assert.Equal(BreadcrumbUtility.Warband, BadgeOf(Hud.m_WarbandsButton));
+        Assert.Equal(BreadcrumbUtility.TownsfolkButton, BadgeOf(Hud.m_TownsfolkButton));
+        Assert.Equal(BreadcrumbUtility.WorldMapWidget, BadgeOf(Hud.m_WorldMapButton));
+        Assert.Equal(BreadcrumbUtility.EditBaseWidget, BadgeOf(Hud.m_EditBaseButton));
+        var menu = Hud.m_SubMenuButton!.SceneObject.GetComponentsInChildren<UIBreadcrumbBehaviour>(true).Single();
+        Assert.Equal((UIBreadcrumbBehaviour.Type.Tags, BreadcrumbUtility.Hamburger_Tag), (menu.m_Type, menu.m_Tags.Single()));
+
+        // A new card lights the warband button's badge once the guided tutorial is over.
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        OwnUnit("Unit_Owned0");
+        Hud.SetButtonsActive();
+        var warband = Hud.m_WarbandsButton!.SceneObject.GetComponentsInChildren<UIBreadcrumbBehaviour>(true).Single();
+        Assert.True(Runtime.StepUntil(() => warband.ActiveStateName == Breadcrumb.NewStateName, 10));
+    }
+
+    [Theory]
+    [InlineData(true, "120/300")]
+    [InlineData(false, "120")]
+    public void The_player_panel_shows_the_glory_the_next_tier_takes_and_the_pictures_of_its_rows(bool nextTier, string glory)
+    {
+        var tiers = new List<global::Map.AutomatchTiersData> { new() { m_ID = 1, m_ImageID = "Tier_Bronze", m_GloryDelta = 100 } };
+        if (nextTier) tiers.Add(new() { m_ID = 2, m_ImageID = "Tier_Silver", m_GloryDelta = 300 });
+        data.MemorySheets.Install()
+            .Rows(global::Map.AutomatchTiersData.JSON_NAME, tiers.ToArray())
+            .Rows(global::Profile.AvatarData.JSON_NAME, new global::Profile.AvatarData { ID = "av_1", ImageName = "Avatar_1" });
+        global::Player.PlayerWalletData.s_PvpTier = 1;
+        global::Player.PlayerWalletData.SetAvatar("av_1");
+        Economy.CurrencyManager.Instance.SetCurrency("test", Economy.CurrencyType.Currency_Glory, 120);
+
+        Hud.UpdatePlayerInfo();
+
+        Assert.Equal(glory, Hud.m_PlayerGlory!.Value);
+        // The avatar and tier rows have pictures and show; no season frame is held, so the frame stays unseen.
+        Assert.Equal((1f, 1f, 0f), (Hud.m_PlayerAvatar!.Color.A, Hud.m_PlayerTier!.Color.A, Hud.m_PlayerAvatarFrame!.Color.A));
+    }
+
+    [Fact]
+    public void Closing_the_hud_clears_its_counter_badges()
+    {
+        global::Player.PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk);
+        Hud.m_SquadBadgeRed!.Push(3);
+        Hud.m_AllianceBadgeRed!.Push(2);
+        Assert.Equal((3, 2), (Hud.m_SquadBadgeRed.GetCurrentCount(), Hud.m_AllianceBadgeRed.GetCurrentCount()));
+        Hud.HideAll();
+        Runtime.Step(30);
+        Assert.Equal((0, 0), (Hud.m_SquadBadgeRed.GetCurrentCount(), Hud.m_AllianceBadgeRed.GetCurrentCount()));
+    }
+
+    [Fact]
+    public void The_hud_coming_and_going_both_show_the_resource_bars_perk_strip()
+    {
+        var bars = ScreenManager.Get().GetScreen<ResourceCanvas>(ScreenType.ResourceBars);
+        Assert.NotNull(bars);
+        var perks = bars!.m_TownsfolkPerkWidget!.SceneObject;
+        perks.SetActive(false);
+        Hud.SceneObject.SetActive(false);
+        Assert.True(perks.ActiveSelf);
+        perks.SetActive(false);
+        Hud.SceneObject.SetActive(true);
+        Assert.True(perks.ActiveSelf);
+    }
+
+    [Fact]
+    public void Refreshing_the_buttons_alone_brings_the_collection_widget_up_to_date()
+    {
+        Assert.False(Breadcrumb.Exists(BreadcrumbUtility.Resources));
+        global::Player.PlayerWalletData.SetResourceCollectionStacks(2);
+        Hud.SetButtonsActive();
+        Assert.True(Breadcrumb.Exists(BreadcrumbUtility.Resources));
+    }
+
+    [Fact]
+    public void The_inventory_tooltip_stands_at_the_inventory_button_under_its_own_id()
+    {
+        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
+        var button = SceneObject.CreateChild("InventoryButton", Hud.SceneObject.Transform, rect: true).AddComponent<Button>();
+        Hud.m_InventoryButton = button;
+        Hud.OnInventoryClicked();
+        Assert.Equal("FEATURE_INACTIVE" + button.SceneObject.InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture), EditorFixture.Tooltip.CachedId);
     }
 }

@@ -22,6 +22,26 @@ public sealed class BuildersHutTests : GameTest
         return data;
     }
 
+    [Fact]
+    public void The_items_of_the_kinds_the_guided_tutorial_points_at_register_as_its_targets()
+    {
+        string[] kinds = ["Build_Longship", "Build_Storehouse", "Build_Lumberyard", "Build_Treasury", "Build_TrainingCamp"];
+        SettlementFixture.Install(5, kinds.Select(k => SettlementFixture.Row(k + "01")).ToArray());
+        global::Tutorial.TutorialManager.Create();
+        global::Tutorial.TutorialButton[] targets = [global::Tutorial.TutorialButton.BuildingItemLongship, global::Tutorial.TutorialButton.BuildingItemStorehouse,
+            global::Tutorial.TutorialButton.BuildingItemLumberyard, global::Tutorial.TutorialButton.BuildingItemTreasury, global::Tutorial.TutorialButton.BuildingItemTrainingCamp];
+        BuildersHutBuildingItem Setup(string fullName)
+        {
+            var item = SceneObject.CreateUI(fullName).AddComponent<BuildersHutBuildingItem>();
+            item.Setup(Item(fullName));
+            return item;
+        }
+        var tower = Setup("Build_Tower01");
+        for (int i = 0; i < kinds.Length; i++)
+            Assert.Same(Setup(kinds[i] + "01").SceneObject.RectTransform, global::Tutorial.TutorialManager.GetButtonTarget(targets[i]));
+        Assert.DoesNotContain(targets, t => ReferenceEquals(global::Tutorial.TutorialManager.GetButtonTarget(t), tower.SceneObject.RectTransform));
+    }
+
     [Theory]
     [InlineData(2, 0, 1, true, false)]
     [InlineData(2, 2, 1, false, true)]

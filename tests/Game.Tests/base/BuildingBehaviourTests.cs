@@ -153,6 +153,33 @@ public sealed class BuildingBehaviourTests : GameTest
     // --- range rings -------------------------------------------------------------------------------
 
     [Fact]
+    public void Selecting_spawns_the_top_arrow_as_an_effect_over_the_unit_and_deselecting_lets_it_wind_down()
+    {
+        var row = SettlementFixture.Row("Build_Tower01");
+        m_Scene.Load(row);
+        var template = BaseSceneFixture.Template(row);
+        var topArrow = SceneObject.CreateChild("TopArrow", template.Transform.Find("Pieces")!);
+        topArrow.AddComponent<BuildingArrow>();
+        template.GetComponent<BuildingSelection>()!.m_TopArrowPrefab = topArrow;
+        SetTemplate(row.m_FullName, template);
+        var tower = m_Scene.Place(row.m_FullName, 2, 4f, 4f);
+        var unit = tower.GetUnit()!;
+        var selection = unit.m_BuildingSelection!;
+
+        m_Scene.Moves.SelectBuilding(tower, true);
+        var effect = selection.m_TopArrowInstance;
+        Assert.NotNull(effect);
+        Assert.True(effect!.m_Active);
+        // Taken from the effect pool, under the unit's motion root, at its top.
+        Assert.Same(unit.GetRootTransform(), effect.m_Transform!.Parent);
+        Assert.Equal(unit.GetTop(1f), effect.m_Transform.Position);
+        Assert.Contains(effect.m_Transform.SceneObject.GetComponent<BuildingArrow>(), selection.m_ArrowInstances);
+
+        m_Scene.Moves.ClearBuildingSelection();
+        Assert.True(effect.m_TryingToStop || !effect.m_Active);
+    }
+
+    [Fact]
     public void A_selected_defence_without_a_minimum_distance_shows_one_ring_of_its_range_reused_when_shown_again()
     {
         var tower = PlaceRanged();

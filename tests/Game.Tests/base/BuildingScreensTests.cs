@@ -81,16 +81,30 @@ public sealed class BuildingScreensTests : GameTest
         Assert.False(menu.m_LevelText!.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Instant_without_enough_gems_opens_the_need_currency_screen_and_pays_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Instant_without_enough_gems_opens_the_need_currency_screen_for_the_price_and_pays_nothing(bool fromSpeedUp)
     {
         var keep = Listed("Build_Keep01", "b-7", PlayerBuilding.ConstructionState.UnderConstruction);
         keep.m_ConstructionTimeRemaining = 300f;
         var menu = Opened<BuildingContextScreen>(ScreenType.BuildingContext, m => m.Initialize(keep));
-        menu.ButtonInstant();
+        if (fromSpeedUp)
+        {
+            keep.m_BuildingID = 7;
+            keep.StartConstructionTimer();
+            Opened<SpeedUpPopUp>(ScreenType.SpeedUp, p => p.Initialize(keep, null, null)).SpeedUpWithGems();
+        }
+        else menu.ButtonInstant();
         Runtime.Step();
-        Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.NeedCurrency));
+        var popup = Assert.IsType<global::Economy.UI.NeedCurrencyScreen>(ScreenManager.Get().GetScreen(ScreenType.NeedCurrency));
+        Assert.True(popup.IsOpen());
+        // The popup asks for the hard currency of the price, not for nothing.
+        Assert.Equal((CurrencyType.Currency_HardCurrency, (long)keep.CalculateInstantCompleteCost()), (popup.m_CurrencyType, popup.m_RequiredAmount));
+        Assert.True(popup.m_RequiredAmount > 0);
+        Assert.Null(popup.m_OnStoreButtonClicked);
         Assert.True(keep.IsUnderConstruction());
+        if (fromSpeedUp) return;
 
         CurrencyManager.Instance.AddCurrency(CurrencyType.Currency_HardCurrency, 100, CurrencySource.none);
         int cost = keep.CalculateInstantCompleteCost();

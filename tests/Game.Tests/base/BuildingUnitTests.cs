@@ -81,6 +81,17 @@ public sealed class BuildingUnitTests : GameTest
         Assert.Equal(MovementElement.Land, BuildingUnit.CornerElement(new Vector3(5f, 0f, 0f), new Vector2(2f, 2f)));
     }
 
+    [Theory]
+    // A 2 x 2 footprint at x = -16 has its corner tiles at x -18 and -14 (centres -17.5 and -13.5), z 2 and -2.
+    // water box's centre x and size: the corner points and the tile centres fall on different sides of an edge
+    [InlineData(-23.75f, 20f, MovementElement.Both)]   // every corner point on water, the east tiles' centres on land
+    [InlineData(-10f, 15.5f, MovementElement.Sea)]     // the west corner points on land, every tile centre on water
+    public void Corner_tiles_are_read_at_their_centres_not_their_corner_points(float waterX, float size, MovementElement expected)
+    {
+        Water(new Vector3(waterX, 0f, 0f), size);
+        Assert.Equal(expected, BuildingUnit.CornerElement(new Vector3(-16f, 0f, 0f), new Vector2(2f, 2f)));
+    }
+
     [Fact]
     public void A_building_moved_from_sea_to_land_loses_its_platform_and_gains_a_skirt()
     {
@@ -109,6 +120,16 @@ public sealed class BuildingUnitTests : GameTest
         Assert.Equal(0f, unit.m_ModelInstance!.Transform.LocalPosition.Y, 4);
         var landed = m_Scene.Place("Build_Tower01", 3, -5f, 0f);
         Assert.Equal(BrinUtil.SKIRT_HEIGHT, landed.GetUnit()!.m_ModelInstance!.Transform.LocalPosition.Y, 4);
+
+        // Land standing at height 1 or more needs no skirt: an existing one goes, and none is made.
+        var raised = landed.GetUnit()!;
+        Assert.NotNull(raised.m_Skirt);
+        raised.Transform.Position = new Vector3(raised.Transform.Position.X, 1f, raised.Transform.Position.Z);
+        raised.UpdateSkirt();
+        Runtime.Step();
+        Assert.True(raised.m_Skirt == null || !raised.m_Skirt.IsAlive);
+        raised.UpdateSkirt();
+        Assert.True(raised.m_Skirt == null || !raised.m_Skirt.IsAlive);
     }
 
     [Theory]
@@ -130,6 +151,9 @@ public sealed class BuildingUnitTests : GameTest
         Assert.NotNull(unit.Platform);
         var mesh = BuildingUnit.CombineMesh([unit], skirt: false)!;
         BuildingUnit.PlatformMesh = mesh;
+        // The merged platform neither casts nor takes shadows and is not lit by probes.
+        var drawer = SceneObject.Find("CombinedPlatform")!.GetComponent<MeshRenderer>()!;
+        Assert.Equal((ShadowCastingMode.Off, false, LightProbeUsage.Off), (drawer.ShadowCastingMode, drawer.ReceiveShadows, drawer.LightProbeUsage));
         float before = mesh.Vertices[0].Y;
 
         unit.DeathMSG(unit);

@@ -81,6 +81,27 @@ public sealed class TrainingCampTests : GameTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_mastery_tutorial_plays_its_glow_replaces_the_ordinary_ones(bool tutorial)
+    {
+        Install();
+        Camp(2);
+        PlayerWalletData.SetMasteryLevels(new() { [CounterClass.Light] = 0, [CounterClass.Shock] = 1 });
+        CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Hacksilver, 5000);
+        if (tutorial) Tutorial.TutorialManager.Create().SetCurrentChunk(new Tutorial.TutorialChunk { Name = "Chunk_Mastery", m_Key = Tutorial.TutorialKey.UpgradeMastery });
+        var light = OpenCamp().Entries.First();
+        Assert.True(light.m_CanUpgrade && light.m_CanAfford);
+        Assert.Equal((tutorial, !tutorial, !tutorial),
+            (light.m_TutorialUpgradeButtonFX!.ActiveSelf, light.m_UpgradeButtonFX1!.ActiveSelf, light.m_UpgradeButtonFX2!.ActiveSelf));
+
+        light.UpgradeClicked();
+        var confirmation = Assert.IsType<TrainingConfirmationScreen>(ScreenManager.Get().GetScreen(ScreenType.TrainingCampConfirmation));
+        Assert.True(Runtime.StepUntil(() => confirmation.IsInitialized && confirmation.IsOpen(), 30));
+        Assert.Equal(!tutorial, confirmation.m_UpgradeFX!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(2, 0, 5000, true, true)]
     [InlineData(2, 0, 10, true, false)] // cannot afford: no breadcrumb, the upgrade press opens nothing
     [InlineData(1, 2, 5000, false, false)] // at the current camp's cap

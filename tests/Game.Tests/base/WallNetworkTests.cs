@@ -42,6 +42,9 @@ public sealed class WallNetworkTests : GameTest
         Assert.Null(east.GetWall(0));
         Assert.Null(east.GetWall(1));
         if (segments > 0) Assert.Equal(-4.5f + 1.5f, west.GetWall(1)!.Transform.GetChild(0).Position.X, 3);
+        // Every segment made from the template casts the custom shadows.
+        if (segments > 0)
+            for (int i = 0; i < segments; i++) Assert.NotNull(west.GetWall(1)!.Transform.GetChild(i).SceneObject.GetComponent<Fx.ShadowCaster>());
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public sealed class BaseCommandsTests : LocalServerTest
             if (id.StartsWith("Build_HQ", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.HQ, BuildingClass.Support);
             if (id.StartsWith("Build_Storehouse", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.Resource, BuildingClass.Support);
             if (id.StartsWith("Build_WallPost", StringComparison.Ordinal)) (row.m_Role, row.m_Class) = (BuildingRole.Wall, BuildingClass.Utility);
+            // The sample towers' build time and instant premium: a minute and five hard currency per level.
+            if (id.StartsWith("Build_Tower", StringComparison.Ordinal)) (row.m_BuildTime, row.m_CostInstantPremium) = (row.m_Level, 5 * row.m_Level);
             rows.Add(row);
         }
         data.MemorySheets.Install().Rows("BuildingData", rows.ToArray());
@@ -62,12 +64,15 @@ public sealed class BaseCommandsTests : LocalServerTest
         Assert.Equal(gold - 100, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
         Idle();
 
-        // The new tower is under construction on the server: finishing it now costs hard currency.
+        // The new tower is under construction on the server: finishing it now costs what the client prices it at.
+        tower.StartConstructionTimer();
+        int price = tower.CalculateInstantCompleteCost();
+        Assert.Equal(5, price);
         tower.m_IsInstantComplete = true;
         int hard = Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency);
         m_Facade.VerifyCompletion(tower);
         Idle();
-        Assert.Equal(hard - 1, Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency));
+        Assert.Equal(hard - price, Wallet.GetAmountOf(CurrencyType.Currency_HardCurrency));
 
         bool upgraded = false;
         m_Facade.UpgradeBuilding(tower, 0, () => upgraded = true);

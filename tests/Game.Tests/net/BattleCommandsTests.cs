@@ -387,6 +387,18 @@ public sealed class BattleCommandsTests : CommandTest
     }
 
     [Fact]
+    public void A_campaign_win_takes_the_star_count_the_server_records_at_once()
+    {
+        Login();
+        var row = CampaignMapDB.Get("campaign_01")!;
+        Setup.SetupPVEBattle(row, "", false, BattleType.None);
+        ServerInterface.FinishCampaign(Result(true, true, true), row);
+        Idle();
+        // The server counts the stars won on the node in its key, which the campaign tab reads.
+        Assert.Equal(3, PlayerWallet.KeyCount("campaign_01_complete"));
+    }
+
+    [Fact]
     public void An_event_finish_adds_the_granted_currencies_glory_included_and_keeps_the_event_record()
     {
         Login();

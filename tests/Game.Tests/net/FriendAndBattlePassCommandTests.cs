@@ -115,6 +115,21 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
     }
 
     [Fact]
+    public void A_tier_purchase_reports_the_xp_it_added_to_the_held_pass()
+    {
+        Login();
+        var manager = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
+        int gained = int.MinValue;
+        ServerInterface.PurchaseBattlePassTier(2, r => { manager.UpdateBattlePassUserStates(r.battle_passes); return true; });
+        WaitFor(() => manager.BattlePasses.Count > 0, "tier 2 bought");
+        Idle();
+        ServerInterface.PurchaseBattlePassTier(3, r => { gained = manager.GetXPGainFromTierPurchase(r.battle_passes); return true; });
+        WaitFor(() => gained != int.MinValue, "tier 3 bought");
+        // The reply's pass is of faction 0, the one the gain is read from; any other leaves no pass to compare.
+        Assert.Equal(100, gained);
+    }
+
+    [Fact]
     public void Collecting_without_a_battle_pass_sends_nothing()
     {
         Login();

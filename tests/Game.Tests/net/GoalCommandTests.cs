@@ -80,29 +80,30 @@ public sealed class GoalCommandTests : LocalServerTest
     }
 
     [Theory]
-    [InlineData("Quests_Daily_Win2", 120, true)]
-    [InlineData("Quests_Daily_Keys", 0, false)]
-    public void A_quest_claim_adds_its_currency_and_routes_its_records_on_either_path(string quest, int gold, bool withScreen)
+    [InlineData("Quests_Daily_Win2", CurrencyType.Currency_Gold, 120, true)]
+    // The player starts with a storehouse, so the pelt row is granted, not its gold alternative.
+    [InlineData("Quests_Daily_Keys", CurrencyType.Currency_Pelt_Grade1, 50, false)]
+    public void A_quest_claim_adds_its_currency_and_routes_its_records_on_either_path(string quest, CurrencyType currency, int amount, bool withScreen)
     {
         Login();
         ServerInterface.GetAllQuestsInfo(null);
         Idle();
         var mini = withScreen ? SocialScreens.Register<MiniRewardsScreen>(ScreenType.MiniRewardsScreen) : null;
-        int held = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
+        int held = CurrencyManager.Instance.GetAmountOf(currency);
         ServerInterface.ClaimQuestReward(new QuestData { ID = quest, ScheduleType = GoalSchedule.Daily });
         Idle();
-        Assert.Equal(held + gold, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
+        Assert.Equal(held + amount, CurrencyManager.Instance.GetAmountOf(currency));
         if (mini != null)
         {
             // With the reward screen open, the records wait for it to close.
-            Assert.Equal(gold, mini.m_Rewards[CurrencyType.Currency_Gold]);
+            Assert.Equal(amount, mini.m_Rewards[currency]);
             Assert.False(QuestOf(GoalSchedule.Daily, quest).rewarded);
             mini.Close(false);
             WaitFor(() => QuestOf(GoalSchedule.Daily, quest).rewarded, "records routed on close");
         }
         else
         {
-            // A reward without currency opens no screen; its records are routed at once all the same.
+            // Without the reward screen its records are routed at once.
             Assert.True(QuestOf(GoalSchedule.Daily, quest).rewarded);
             Assert.DoesNotContain(Logs.Messages, m => m.StartsWith("Adding ", StringComparison.Ordinal) && !m.StartsWith("Adding Currency", StringComparison.Ordinal));
         }

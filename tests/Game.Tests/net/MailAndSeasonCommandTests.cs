@@ -14,6 +14,7 @@ namespace Game.Tests.net;
 public sealed class MailAndSeasonCommandTests : LocalServerTest
 {
     private const int WEEKLY_GOLD = 100;
+    private const int MONTHLY_HARD = 5;
 
     private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
 
@@ -62,19 +63,20 @@ public sealed class MailAndSeasonCommandTests : LocalServerTest
     }
 
     [Theory]
-    [InlineData("Weekly", WEEKLY_GOLD, true)]
-    [InlineData("Monthly", 0, false)]
-    public void A_calendar_claim_updates_the_calendars_and_adds_its_currency(string calendar, int gold, bool screen)
+    [InlineData("Weekly", CurrencyType.Currency_Gold, WEEKLY_GOLD)]
+    [InlineData("Monthly", CurrencyType.Currency_HardCurrency, MONTHLY_HARD)]
+    public void A_calendar_claim_updates_the_calendars_and_adds_its_currency(string calendar, CurrencyType currency, int amount)
     {
         Login();
         var mini = SocialScreens.Register<MiniRewardsScreen>(ScreenType.MiniRewardsScreen);
-        int held = Gold;
+        int held = CurrencyManager.Instance.GetAmountOf(currency);
         ServerInterface.ClaimLoginRewards(calendar);
         Idle();
-        Assert.Equal(held + gold, Gold);
+        // The day's row of each calendar, as the calendar screen shows it.
+        Assert.Equal(held + amount, CurrencyManager.Instance.GetAmountOf(currency));
         var type = calendar == "Weekly" ? LoginRewardUtil.CalendarType.Weekly : LoginRewardUtil.CalendarType.Monthly;
         Assert.Equal(1, LoginRewardUtil.GetDataForCalendar(type)!.claimed_day);
-        Assert.Equal(screen, mini.IsOpen());
+        Assert.True(mini.IsOpen());
         // The next day opens a day after the claim, on the server's clock.
         Assert.InRange(LoginRewardUtil.GetTimeUntilRefresh(type), 86400 - 60, 86400 + 60);
     }

@@ -63,8 +63,11 @@ public sealed class RequestRecordTests : GameTest
         Assert.True(req.isDone);
         Assert.Equal(success, req.isSuccess);
         Assert.Equal(kind, req.GetErrorType());
-        // Codes 6 and 7 act on their own and report nothing.
-        Assert.Equal(kind == ErrorType.None ? [] : new[] { kind }, reported);
+        // Codes 6 and 7 act on their own and record no kind, but the caller still hears of the refusal.
+        ErrorType? heard = body.Contains("\"errcode\":6,\"err\":\"", StringComparison.Ordinal) ? ErrorType.Client
+            : body.Contains("\"errcode\":7,\"err\":\"", StringComparison.Ordinal) ? ErrorType.MultipleLogin
+            : kind == ErrorType.None ? null : kind;
+        Assert.Equal(heard == null ? [] : new[] { heard.Value }, reported);
         if (logged.Length > 0) Assert.True(Logs.Contains(logged), logged);
     }
 

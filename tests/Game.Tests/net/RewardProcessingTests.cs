@@ -88,6 +88,20 @@ public sealed class RewardProcessingTests : GameTest
     }
 
     [Theory]
+    [InlineData(0, 2, 2)]
+    [InlineData(0, 1, 1)]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 3, 3)]
+    [InlineData(3, 2, 3)]
+    public void A_granted_key_count_above_the_held_one_is_taken(int held, int granted, int count)
+    {
+        if (held > 0) PlayerWallet.AddKeyWithQuantity("k_node", held, overwriteEntry: true);
+        var record = new RewardInfo { keys_added = new() { ["k_node"] = granted } };
+        Assert.True(ServerInterface.ProcessRewards(record, false, false, true));
+        Assert.Equal(count, PlayerWallet.KeyCount("k_node"));
+    }
+
+    [Theory]
     [InlineData(200, 500, 0)]
     [InlineData(800, 500, 300)]
     [InlineData(0, 500, 0)]

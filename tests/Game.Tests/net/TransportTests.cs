@@ -147,8 +147,8 @@ public sealed class TransportTests : LocalServerTest
     public static TheoryData<int, bool, ErrorType?, ErrorType> HeaderCodes => new()
     {
         // code, with error text, kind reported to the caller (none: no callback), screen shown
-        { 6, true, null, ErrorType.None },
-        { 7, true, null, ErrorType.MultipleLogin },
+        { 6, true, ErrorType.Client, ErrorType.None },
+        { 7, true, ErrorType.MultipleLogin, ErrorType.MultipleLogin },
         { 12, true, ErrorType.ClanJoinReqLimit, ErrorType.ClanJoinReqLimit },
         { 13, true, ErrorType.ClanJoinReqAlready, ErrorType.ClanJoinReqAlready },
         { 14, true, ErrorType.ClanJoinReqFull, ErrorType.ClanJoinReqFull },

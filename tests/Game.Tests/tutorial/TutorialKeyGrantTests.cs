@@ -33,6 +33,23 @@ public sealed class TutorialKeyGrantTests : LocalServerTest
     }
 
     [Fact]
+    public void An_immediate_grant_goes_out_ahead_of_a_queued_request_already_waiting_and_a_queued_grant_after_it()
+    {
+        LoginInTutorial();
+        // A slow request in flight keeps the queue waiting.
+        Server.Script(new LocalServer.GameServerFault(LocalServer.GameServerFaultKind.Delay, "quest.load") { Delay = TimeSpan.FromMilliseconds(400) });
+        Net.ServerInterface.GetAllQuestsInfo(null);
+        PlayerWallet.AddTutorialKey(TutorialKey.GameIntro, immediate: false);
+        PlayerWallet.AddTutorialKey(TutorialKey.FirstBattle, immediate: true);
+        PlayerWallet.AddTutorialKey(TutorialKey.Lumberyard, immediate: false);
+        Idle();
+
+        string[] order = Server.Received.Where(r => r.Cmd is "key.add" or "quest.load")
+            .Select(r => r.Cmd == "quest.load" ? "quest.load" : System.Text.Json.Nodes.JsonNode.Parse(r.Body)!["payload"]!["keys"]!.AsObject().Single().Key).ToArray();
+        Assert.Equal(["quest.load", "FirstBattle", "GameIntro", "Lumberyard"], order[^4..]);
+    }
+
+    [Fact]
     public void A_list_is_sent_whole_in_one_request_and_only_the_new_keys_are_announced()
     {
         LoginInTutorial();

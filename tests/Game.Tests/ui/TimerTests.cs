@@ -152,23 +152,18 @@ public sealed class TimerTests : GameTest
     }
 
     [Fact]
-    public void Season_counters_follow_the_server_clock_without_drift()
+    public void Season_time_stamps_are_left_to_the_server_clock()
     {
-        var season = new global::Player.PlayerData.SeasonsData { expire_ts = 1000, downtime_start_ts = 0 };
+        long now = global::Net.ServerTime.DateTimeToTimestamp(START);
+        var season = new global::Player.PlayerData.SeasonsData { expire_ts = now + 1000, downtime_start_ts = now + 400 };
         W.SetSeasonsData(season);
         _ = CountDownTimer.Instance;
 
         Runtime.Step(30 * 300);
 
-        // Dropping the fraction of every step would leave about 1000 - 295.
-        Assert.InRange(season.expire_ts, 700, 701);
-        Assert.Equal(0, season.downtime_start_ts);
-
-        // A new value from the server counts from there.
-        season.expire_ts = 50;
-        Runtime.Step(30 * 10);
-        Assert.InRange(season.expire_ts, 40, 41);
-        Runtime.Step(30 * 60);
-        Assert.Equal(0, season.expire_ts);
+        // Lowering the stamps each second would also move the season's end earlier by the time run.
+        Assert.Equal((now + 1000, now + 400), (season.expire_ts, season.downtime_start_ts));
+        Assert.InRange(W.GetSeasonTimeCountDown().TotalSeconds, 99, 101);
+        Assert.InRange(W.GetSeasonPostPhaseCount().TotalSeconds, 699, 701);
     }
 }

@@ -69,6 +69,15 @@ public sealed class SampleCardsTests : GameTest
     }
 
     [Fact]
+    public void SampleBuildingRowsWithABuildTimeCarryTheInstantPremiumTheLocalServerCharges()
+    {
+        var timed = BuildingDB.GetValues().Where(r => r.m_BuildTime > 0f).ToList();
+        Assert.NotEmpty(timed);
+        // The local server builds a minute per level and prices the premium by the minute.
+        Assert.All(timed, r => Assert.Equal((r.m_Level, SampleCards.INSTANT_PREMIUM_PER_BUILD_MINUTE * r.m_Level), ((int)r.m_BuildTime, r.m_CostInstantPremium)));
+    }
+
+    [Fact]
     public void SampleTuningRowsMergeIntoTheHandlesOfTheCardsThatHaveThem()
     {
         var footman = (SoldierData)CardDB.GetCardDataByName(SampleCards.FOOTMAN)!;

@@ -217,7 +217,17 @@ public static class SampleCards
         }
     }
 
-    internal static IEnumerable<BuildingData> Buildings() => BuildingRows().Select(NameScreens);
+    /// <summary>The hard currency that finishes a minute of building time at once, as the local server charges it.</summary>
+    public const int INSTANT_PREMIUM_PER_BUILD_MINUTE = 5;
+
+    internal static IEnumerable<BuildingData> Buildings() => BuildingRows().Select(NameScreens).Select(PriceInstantCompletion);
+
+    // A row with a build time can be finished at once for its premium (the share of it still to go is charged).
+    private static BuildingData PriceInstantCompletion(BuildingData row)
+    {
+        if (row.m_BuildTime > 0f) row.m_CostInstantPremium = (int)MathF.Ceiling(INSTANT_PREMIUM_PER_BUILD_MINUTE * row.m_BuildTime);
+        return row;
+    }
 
     // Every row names the screens its context menu opens: the headquarters its own upgrade screen, resource
     // buildings the resource screens, every other building the general ones.

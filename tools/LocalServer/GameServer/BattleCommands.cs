@@ -264,7 +264,10 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     {
         var payload = context.Payload;
         bool win = Flag(payload, "win");
-        var greathall = Flag(payload, "greathall_destroyed") ? AccountLedger.CurrencyMap([(BattleAccountWrites.GLORY, 30)]) : new JsonObject();
+        // A lost battle lists its glory at 0 in the great hall group, beside the glory it takes, so that the
+        // post-battle screen shows the loss in its glory row.
+        var greathall = Flag(payload, "greathall_destroyed") ? AccountLedger.CurrencyMap([(BattleAccountWrites.GLORY, 30)])
+            : !win ? AccountLedger.CurrencyMap([(BattleAccountWrites.GLORY, 0)]) : new JsonObject();
         var storehouse = Flag(payload, "storehouse_destroyed") ? AccountLedger.CurrencyMap([(OIL, 40 + 5 * level)]) : new JsonObject();
         var treasury = Flag(payload, "treasury_destroyed") ? AccountLedger.CurrencyMap([(GOLD, 60 + 10 * level)]) : new JsonObject();
         var added = new Dictionary<int, int>();

@@ -8,7 +8,8 @@ namespace LocalServer;
 /// Building purchases, upgrades, completions, speed-ups and moves on the account's settlement. The local server's
 /// rules: gold by the building's level, a construction of a minute per level, a speed-up item (held in the account's
 /// "units", as the login hands items out) used up for its seconds, and completion before the time is up only as the
-/// paid instant build, for one hard currency per minute left.
+/// paid instant build, for the share still to go of the building's instant premium (its row's price: hard currency
+/// by the minute of building time), rounded up, as the client prices it.
 /// </summary>
 internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
 {
@@ -20,7 +21,8 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
 
     public const int PRICE_PER_LEVEL = 100;
     public const int SECONDS_PER_LEVEL = 60;
-    public const int SECONDS_PER_HARD_CURRENCY = 60;
+    /// <summary>The instant premium of a building row per minute of its building time, as the content writes it.</summary>
+    public const int INSTANT_PREMIUM_PER_BUILD_MINUTE = 5;
     public const int MAX_BUILDINGS = 200;
 
     /// <summary>The sample content's speed-up items and the seconds each takes off a construction.</summary>
@@ -105,7 +107,7 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         int gemCost = 0;
         if (Int(context.Payload, "instant_build") == 1)
         {
-            gemCost = (int)((left + SECONDS_PER_HARD_CURRENCY - 1) / SECONDS_PER_HARD_CURRENCY);
+            gemCost = InstantCompleteCost(left, AccountLedger.Level(building));
             if (!LedgerReplies.TryCharge(context, (Currencies.HARD, gemCost))) return LedgerReplies.Refuse(context, "not enough currency");
         }
         else if (left > 0) return LedgerReplies.Refuse(context, "construction not finished");
@@ -117,6 +119,18 @@ internal sealed class BuildingCommands(SocialWorld world) : ICommandHandler
         reply["exp"] = Int(player, "xp") ?? 0;
         reply["achievables"] = GoalCommands.Achievables(world, context);
         return reply;
+    }
+
+    /// <summary>
+    /// The hard currency that finishes a construction at once: the premium of the level's row (a minute of building
+    /// time per level) for the share of the building time still to go, rounded up.
+    /// </summary>
+    public static int InstantCompleteCost(long secondsLeft, int level)
+    {
+        long full = (long)SECONDS_PER_LEVEL * Math.Max(1, level);
+        long premium = (long)INSTANT_PREMIUM_PER_BUILD_MINUTE * Math.Max(1, level);
+        long left = Math.Clamp(secondsLeft, 0, full);
+        return (int)((left * premium + full - 1) / full);
     }
 
     private static JsonObject SpeedUp(CommandContext context)

@@ -6,8 +6,8 @@ namespace LocalServer;
 /// <summary>
 /// The sample goals: a mission, the monthly mega mission's three tiers (a crate each), two achievements and a tip, each claimed once,
 /// and the daily and main quests of <see cref="QuestBook"/>, rerolled once a period while unfinished and claimed once finished. Rewards are a crate
-/// (the mission, the tiers and one achievement), gold (the other achievement and the tip, the amounts their rows name), or a key alone for the
-/// quests that grant no currency.
+/// (the mission, the tiers and one achievement), gold (the other achievement and the tip, the amounts their rows name), and for a quest
+/// the currency of its reward row.
 /// </summary>
 internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
 {
@@ -115,14 +115,14 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
             || quest["completed"]?.GetValue<bool>() != true || quest["rewarded"]?.GetValue<bool>() == true)
             return LedgerReplies.Refuse(context, "nothing to claim");
         quest["rewarded"] = true;
-        int gold = QuestBook.Sample(id)?.Gold ?? 0;
+        // The quest's reward row, resolved as the client shows it.
         var added = new List<(int, int)>();
-        if (gold > 0)
+        if (QuestBook.Sample(id) is { } sample && QuestBook.Reward(sample.Reward, context.Account.Player) is { Amount: > 0 } reward)
         {
-            AccountLedger.AddCurrency(context.Account.Player, Currencies.GOLD, gold);
-            added.Add((Currencies.GOLD, gold));
+            AccountLedger.AddCurrency(context.Account.Player, reward.Currency, reward.Amount);
+            added.Add((reward.Currency, reward.Amount));
         }
-        else AddKey(context, id);
+        else context.Note("[GameServer] quest " + id + " has no reward row");
         var reply = Records(context, context.Reply());
         reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, null, added);
         return reply;

@@ -7,7 +7,7 @@ namespace LocalServer;
 /// <summary>
 /// Mail, news and login rewards: each account's welcome mail (hard currency, cards and a crate) and a mail
 /// to everyone; the news in English and German; the older login reward list and claim; the weekly calendar's gold
-/// and the monthly calendar's key.
+/// and the monthly calendar's hard currency, as the calendars' day rows name them.
 /// </summary>
 internal sealed class MailCommands(SocialWorld world) : ICommandHandler
 {
@@ -22,7 +22,7 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
     public const int GLOBAL_MAIL = 2;
     public const int WELCOME_HARD = 25;
     public const int WEEKLY_GOLD = 100;
-    public const string MONTHLY_KEY = "LoginCalendar_Monthly_Day";
+    public const int MONTHLY_HARD = 5;
     public const long DAY = 86400;
 
     public void Register(CommandTable table)
@@ -152,13 +152,10 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         string? id = Text(context.Payload, "calendarid");
         if (!TryClaimDay(context, id, out var calendar) || calendar == null) return LedgerReplies.Refuse(context, "nothing to claim");
         calendar["next_collectable_ts"] = context.Now + DAY;
-        var added = new List<(int, int)>();
-        if (id == "Weekly")
-        {
-            AccountLedger.AddCurrency(context.Account.Player, Currencies.GOLD, WEEKLY_GOLD);
-            added.Add((Currencies.GOLD, WEEKLY_GOLD));
-        }
-        else GoalCommands.AddKey(context, MONTHLY_KEY);
+        // The day's row: gold on the weekly calendar, hard currency on the monthly one.
+        var (type, amount) = id == "Weekly" ? (Currencies.GOLD, WEEKLY_GOLD) : (Currencies.HARD, MONTHLY_HARD);
+        AccountLedger.AddCurrency(context.Account.Player, type, amount);
+        var added = new List<(int, int)> { (type, amount) };
         var reply = context.Reply();
         reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, null, added);
         reply["login_calendars"] = world.Of(context.Account, context.Now).Calendars.DeepClone();

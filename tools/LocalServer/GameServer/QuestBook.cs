@@ -15,6 +15,9 @@ internal static class QuestBook
     public const string WIN_BATTLES = "quest_win_battles";
     public const string DEPLOY_UNITS = "Quests_Daily_DeployUnits";
 
+    /// <summary>The first grade of pelts, which only a storehouse holds (declared ahead of the reward rows that name it).</summary>
+    public static readonly int PELT = Currencies.Parse("Currency_Pelt_Grade1")!.Value;
+
     /// <summary>What a quest counts from a battle finish: nothing, wins, or the player's own units deployed.</summary>
     public enum Counts
     {
@@ -23,16 +26,49 @@ internal static class QuestBook
         Deploys = 2,
     }
 
-    /// <summary>The sample quests by schedule: id, target, whether finished from the start, the gold it grants (0: a key alone), and what counts it.</summary>
-    public static readonly (string Schedule, string Id, int Max, bool Completed, int Gold, Counts Counts)[] QUESTS =
+    /// <summary>The sample quests by schedule: id, target, whether finished from the start, the goal reward row it grants, and what counts it.</summary>
+    public static readonly (string Schedule, string Id, int Max, bool Completed, string Reward, Counts Counts)[] QUESTS =
     [
-        ("Daily", "Quests_Daily_Win2", 2, true, 120, Counts.None),
-        ("Daily", "Quests_Daily_Keys", 1, true, 0, Counts.None),
-        ("Daily", "Quests_Daily_Collect", 5, false, 60, Counts.None),
-        ("Daily", WIN_BATTLES, 3, false, 50, Counts.Wins),
-        ("Daily", DEPLOY_UNITS, 10, false, 40, Counts.Deploys),
-        ("Main", "Quests_Main_PlayBattles_PVP", 1, true, 80, Counts.None),
+        ("Daily", "Quests_Daily_Win2", 2, true, "Reward_Gold_120", Counts.None),
+        ("Daily", "Quests_Daily_Keys", 1, true, "Reward_Pelt_50", Counts.None),
+        ("Daily", "Quests_Daily_Collect", 5, false, "Reward_Gold_60", Counts.None),
+        ("Daily", WIN_BATTLES, 3, false, "Reward_Gold_50", Counts.Wins),
+        ("Daily", DEPLOY_UNITS, 10, false, "Reward_Gold_40", Counts.Deploys),
+        ("Main", "Quests_Main_PlayBattles_PVP", 1, true, "Reward_Gold_80", Counts.None),
     ];
+
+    /// <summary>
+    /// The goal reward rows the quests name, as the content writes them: the currency, its fixed amount, whether it
+    /// needs a storehouse to be received, and the row granted instead when it cannot be.
+    /// </summary>
+    public static readonly (string Id, int Currency, int Amount, bool NeedsStorehouse, string? Alt)[] REWARDS =
+    [
+        ("Reward_Gold_120", Currencies.GOLD, 120, false, null),
+        ("Reward_Gold_80", Currencies.GOLD, 80, false, null),
+        ("Reward_Gold_60", Currencies.GOLD, 60, false, null),
+        ("Reward_Gold_50", Currencies.GOLD, 50, false, null),
+        ("Reward_Gold_40", Currencies.GOLD, 40, false, null),
+        ("Reward_Pelt_50", PELT, 50, true, "Reward_Gold_50"),
+    ];
+
+    /// <summary>
+    /// The currency and amount a reward row grants the player, as the client resolves it: a row whose currency needs a
+    /// storehouse gives way to its alternative while the player has none; none for an unknown row.
+    /// </summary>
+    public static (int Currency, int Amount)? Reward(string rewardId, JsonObject player)
+    {
+        bool storehouse = AccountLedger.AllBuildings(player).Any(b => b["coreid"]?.GetValue<string>() == StarterPlayer.STOREHOUSE && AccountLedger.Level(b) >= 1);
+        // The walk ends within the table's length, whatever the rows name.
+        for (int step = 0; step <= REWARDS.Length; step++)
+        {
+            int index = Array.FindIndex(REWARDS, r => r.Id == rewardId);
+            if (index < 0) return null;
+            var row = REWARDS[index];
+            if (!row.NeedsStorehouse || storehouse || row.Alt == null) return (row.Currency, row.Amount);
+            rewardId = row.Alt;
+        }
+        return null;
+    }
 
     public static readonly string[] SCHEDULES = ["Daily", "Weekly", "Event", "Main"];
 
@@ -40,7 +76,7 @@ internal static class QuestBook
     public static string RerolledId(string id, int count) => id + "_r" + count;
 
     /// <summary>The sample quest an id stands for, rerolled or not; none for an unknown id.</summary>
-    public static (string Schedule, string Id, int Max, bool Completed, int Gold, Counts Counts)? Sample(string id)
+    public static (string Schedule, string Id, int Max, bool Completed, string Reward, Counts Counts)? Sample(string id)
     {
         foreach (var quest in QUESTS)
             if (id == quest.Id || id.StartsWith(quest.Id + "_r", StringComparison.Ordinal)) return quest;

@@ -27,7 +27,8 @@ internal sealed class SocialAccount
             ["instanceID"] = BATTLE_PASS_ID,
             ["start_ts"] = now,
             ["end_ts"] = now + StarterPlayer.SEASON_LENGTH,
-            ["faction"] = 1,
+            // The pass of faction 0 is the one a tier purchase's reply is read against.
+            ["faction"] = 0,
             // The first tier is complete at once.
             ["xp"] = BattlePassSeason.XP_PER_TIER,
             ["premium"] = 0,

@@ -39,6 +39,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
     [Serialized] public Button? m_SubMenuButton;
     [Serialized] public Button? m_TrainingCampButton;
     [Serialized] public Button? m_PlayerProfileButton;
+    [Serialized] public Button? m_InventoryButton;
 
     /// <summary>Opens the crate panel; no screen of the settlement's HUD leads there otherwise.</summary>
     [Serialized] public Button? m_CratesButton;
@@ -49,6 +50,11 @@ public class BaseHud : global::UI.Screen, IHUDManager
     [Serialized] public Text? m_PlayerLevel;
     [Serialized] public Text? m_PlayerName;
     [Serialized] public Image? m_PlayerXPBar;
+    [Serialized] public Image? m_PlayerTier;
+    [Serialized] public Image? m_PlayerAvatar;
+    [Serialized] public Image? m_PlayerAvatarFrame;
+    [Serialized] public BadgeNotification? m_SquadBadgeRed;
+    [Serialized] public BadgeNotification? m_AllianceBadgeRed;
     [Serialized] public ResourceCollectionWidget? m_ResourceCollectionWidget;
     [Serialized] public int distanceToShowLongShipIndicator = 20;
 
@@ -135,10 +141,12 @@ public class BaseHud : global::UI.Screen, IHUDManager
         Refreshes++;
         SetButtonsActive();
         UpdatePlayerInfo();
-        m_ResourceCollectionWidget?.Init();
     }
 
-    /// <summary>The marketplace button, the longship indicator and the breadcrumb rules.</summary>
+    /// <summary>
+    /// The marketplace button, the longship indicator, the collection widget and the breadcrumb rules. Callers that
+    /// refresh the buttons alone (a production reply, the headquarters upgrade) get a current collection widget too.
+    /// </summary>
     public void SetButtonsActive()
     {
         if (m_MarketplaceButton != null)
@@ -154,9 +162,71 @@ public class BaseHud : global::UI.Screen, IHUDManager
             }
         }
         CheckLongShipUpgradeStatus();
+        m_ResourceCollectionWidget?.Init();
         LeaderboardsBreadcrumb();
+        // The news screen is not built: its rule waits for it.
+        SetupWarbandsBreadcrumbs();
+        TownsfolkBreadcrumbs();
+        WorldMapBreadcrumb();
         LevelUpBreadcrumb();
         Battle.Session.BattleLogsScreen.CheckForBreadcrumbs();
+    }
+
+    /// <summary>
+    /// The warband badge: "New" for the first owned card (the deck builder's list) not yet viewed, otherwise
+    /// "Available" for the first unit that can level up or rank up, or else the first spell that can level up. The
+    /// world map's warband button shows the same badge.
+    /// </summary>
+    public static void SetupWarbandsBreadcrumbs()
+    {
+        foreach (string name in PlayerWallet.GetAllOwnedCardsNames())
+        {
+            if (PlayerWalletData.GetPlayerPrefBool(name + Map.UI.WorldMapScreen.CARD_VIEWED_SUFFIX, false)) continue;
+            SetWarbandBadgeState(Breadcrumb.NewStateName);
+            return;
+        }
+        bool upgradable = PlayerWallet.GetAllRosterUnits().Any(u => u.CanLevelUp() || (u.m_Data != null && BrinUtil.RankUpCheckForBreadcrumbs(u.m_Data, u.m_Rank)))
+            || PlayerWallet.GetAllRosterSpells().Any(s => s.CanLevelUp());
+        if (upgradable) SetWarbandBadgeState(Breadcrumb.AvailableStateName);
+    }
+
+    private static void SetWarbandBadgeState(string state) =>
+        BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.Warband, true, false), state, true);
+
+    // An unlocked member whose seat stands empty is news until seen, and so is one whose cooldown ended: the townsfolk
+    // button and the member's seat are marked.
+    private static void TownsfolkBreadcrumbs()
+    {
+        foreach (var card in PlayerWalletData.townsFolkCardsUnlocked)
+        {
+            if (string.IsNullOrEmpty(card?.ID)) continue;
+            bool emissary = Data.TownsfolkMemberDB.IsEmissary(card.ID);
+            var affiliation = emissary ? Data.AnimalAffiliation.None : Data.TownsfolkMemberDB.GetAffiliationByID(card.ID);
+            if (PlayerWalletData.townsFolkData.Values.Any(seat => seat != null && seat.affiliation == affiliation && !string.IsNullOrEmpty(seat.ID))) continue;
+            bool mark = false;
+            if (!PlayerWalletData.HasPlayerPref(card.ID))
+            {
+                PlayerWalletData.SetPlayerPref(card.ID, "False");
+                mark = true;
+            }
+            else if (!PlayerWalletData.GetPlayerPrefBool(card.ID, false)) mark = true;
+            string cooldown = card.ID + PlayerWalletData.COOLDOWN_PREF_SUFFIX;
+            if (PlayerWalletData.HasPlayerPref(cooldown) && PlayerWalletData.GetPlayerPrefBool(cooldown, false)) mark = true;
+            if (!mark) continue;
+            BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.TownsfolkButton, true, false), Breadcrumb.NewStateName, true);
+            BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(affiliation.ToString(), true, false), Breadcrumb.NewStateName, true);
+        }
+    }
+
+    // New PvP nodes mark the world map button while the node manager exists.
+    private static void WorldMapBreadcrumb()
+    {
+        if (Map.WorldMapNodesManager.Instance is not { } nodes) return;
+        if (nodes.CheckForNewNodes(out _))
+        {
+            if (!Breadcrumb.Exists(BreadcrumbUtility.WorldMapWidget)) Breadcrumb.GetOrCreate(BreadcrumbUtility.WorldMapWidget, true, true);
+        }
+        else if (Breadcrumb.Exists(BreadcrumbUtility.WorldMapWidget)) BreadcrumbManager.Instance.Remove(BreadcrumbUtility.WorldMapWidget);
     }
 
     // The leaderboards are marked new once per season.
@@ -180,15 +250,33 @@ public class BaseHud : global::UI.Screen, IHUDManager
         PlayerWalletData.SetPlayerPref(LEVEL_UP_PREF, "True");
     }
 
-    /// <summary>Level, XP bar, name and glory of the player panel.</summary>
+    /// <summary>Avatar, frame, level, XP bar, name, tier and glory of the player panel.</summary>
     public void UpdatePlayerInfo()
     {
+        ShowSprite(m_PlayerAvatar, Profile.AvatarDB.GetAvatarDataByID(PlayerWallet.GetPlayerAvatar())?.ImageName);
+        ShowSprite(m_PlayerAvatarFrame, Goals.AutomatchSeasonCosmeticSoloDB.GetSoloSeasonCosmeticDataByID(PlayerWallet.GetPlayerSoloBannerFlagID())?.frameImageID);
+        int tier = PlayerWalletData.GetPvPTier();
+        ShowSprite(m_PlayerTier, Map.AutomatchTiersDB.GetImageIdByID(tier));
         int level = BrinUtil.GetPlayerGreatHallLevel();
         if (m_PlayerLevel != null) m_PlayerLevel.Value = level.ToString(CultureInfo.InvariantCulture);
         if (m_PlayerName != null) m_PlayerName.Value = PlayerWalletData.GetName();
         if (m_PlayerXPBar != null && Goals.PlayerProgressionDB.Get(level) is { } row && row.m_XPToNext > 0)
             m_PlayerXPBar.FillAmount = (CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_XP) - row.m_TotalXP) / (float)row.m_XPToNext;
-        if (m_PlayerGlory != null) m_PlayerGlory.Value = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory).ToString(CultureInfo.InvariantCulture);
+        if (m_PlayerGlory != null)
+        {
+            string glory = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory).ToString(CultureInfo.InvariantCulture);
+            // With a next tier, the glory it takes is shown beside the glory held.
+            if (Map.AutomatchTiersDB.GetTierByID(tier + 1) is { } next) glory += "/" + next.m_GloryDelta.ToString(CultureInfo.InvariantCulture);
+            m_PlayerGlory.Value = glory;
+        }
+    }
+
+    // A row without a picture (no avatar row, no season frame) leaves the image as it is, unseen until it has one.
+    private static void ShowSprite(Image? image, string? sprite)
+    {
+        if (image == null || string.IsNullOrEmpty(sprite)) return;
+        BundledSpriteManager.LoadBundledSprite(image, sprite, false);
+        image.Color = Color.White;
     }
 
     public void RefreshStoreBadge() => StoreBadgeRefreshes++;
@@ -413,8 +501,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
     {
         if (!BeginPress()) return;
         CloseAllOpenScreens();
-        // The quests screen opens itself once the player's quests have come.
-        if (ScreenManager.Get().InstantiateScreen<Goals.GoalsScreen>(ScreenType.Goals) is { } goals) goals.SetupAndOpen(false);
+        // The quests screen opens itself, with the ink transition, once the player's quests have come.
+        if (ScreenManager.Get().InstantiateScreen<Goals.GoalsScreen>(ScreenType.Goals) is { } goals) goals.SetupAndOpen(true);
         else OpenScreen(ScreenType.Goals, false);
     }
 
@@ -503,9 +591,10 @@ public class BaseHud : global::UI.Screen, IHUDManager
     // The sub-menu's lock-only buttons: they start the lock but keep the building selection.
     public void OnInventoryClicked()
     {
+        // At the inventory button, under an id of its own.
         if (BeginPress(false))
             BrinUtil.OpenMedTooltipWithID("FEATURE_INACTIVE", "Text_UI_Map_BattlelogDisabled_Tooltip_Title", "Text_UI_Map_BattlelogDisabled_Tooltip_Description",
-                m_RectTransform, true);
+                m_InventoryButton?.SceneObject.RectTransform ?? m_RectTransform, true);
     }
 
     public void OnNewsClicked()
@@ -568,6 +657,13 @@ public class BaseHud : global::UI.Screen, IHUDManager
         CurrencyManager.OnCurrencyRemoved += CheckLongShipUpgradeStatus;
         Events.TovikEventManager.OnEventStarted += OnLiveEventChanged;
         Events.TovikEventManager.OnEventFinished += OnLiveEventChanged;
+        DisplayPerkInfo();
+    }
+
+    // The resource bars show the townsfolk perks, both as the HUD comes and as it goes.
+    private static void DisplayPerkInfo()
+    {
+        if (ScreenManager.Exists()) ScreenManager.Get().GetScreen<ResourceCanvas>(ScreenType.ResourceBars)?.DisplayPerkInfo(true);
     }
 
     protected override void OnDisable()
@@ -585,6 +681,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         CurrencyManager.OnCurrencyRemoved -= CheckLongShipUpgradeStatus;
         Events.TovikEventManager.OnEventStarted -= OnLiveEventChanged;
         Events.TovikEventManager.OnEventFinished -= OnLiveEventChanged;
+        DisplayPerkInfo();
     }
 
     private static void AddClick(Button? button, Action action) => button?.OnClick.AddListener(action);
@@ -611,7 +708,6 @@ public class BaseHud : global::UI.Screen, IHUDManager
         CheckForUnAssignedCards();
         SetButtonsActive();
         UpdatePlayerInfo();
-        m_ResourceCollectionWidget?.Init();
         if (!ScreenManager.Get().IsScreenOpen(ScreenType.RallyPointInfo)) ScreenManager.Get().OpenScreen(ScreenType.RallyPointInfo);
         // The player panel, with its battle pass button, shows with the HUD.
         if (!ScreenManager.Get().IsScreenOpen(ScreenType.PlayerInfo)) ScreenManager.Get().OpenScreen(ScreenType.PlayerInfo);
@@ -621,6 +717,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
     {
         base.OnClose();
         ScreenManager.Get().CloseScreen(ScreenType.RallyPointInfo);
+        m_SquadBadgeRed?.Push(0);
+        m_AllianceBadgeRed?.Push(0);
         m_CheckedAllianceBadgeOnce = false;
         m_NewsBadgeCount = 0;
         m_MailBadgeCount = 0;

@@ -28,10 +28,11 @@ public static partial class BaseScreenTemplates
     }
 
     /// <summary>
-    /// A corner badge that a badge record drives: the red dot of its "New" state shows while the record is new. The
-    /// dot's picture waits under a hidden holder, from which the badge copies it.
+    /// A corner badge that a badge record drives: the red dot of its "New" state shows while the record is new, and,
+    /// when asked for, a green dot while it is only available. The dots' pictures wait under a hidden holder, from
+    /// which the badge copies them.
     /// </summary>
-    public static global::UI.UIBreadcrumbBehaviour BuildBadge(Transform parent, Vector2 position, float size)
+    public static global::UI.UIBreadcrumbBehaviour BuildBadge(Transform parent, Vector2 position, float size, bool available = false)
     {
         var obj = SceneObject.CreateChild("Badge", parent, rect: true);
         K.Place(obj.RectTransform!, new Vector2(1f, 1f), position, new Vector2(size, size));
@@ -41,6 +42,11 @@ public static partial class BaseScreenTemplates
         var dot = K.Panel(holder.Transform, "NewDot", CENTRE, Vector2.Zero, new Vector2(size, size), new Color(0.85f, 0.1f, 0.1f, 1f));
         badge.m_BreadcrumbParent = obj.RectTransform;
         badge.m_States = [new global::UI.UIBreadcrumbBehaviour.BreadcrumbState { m_Name = global::UI.Breadcrumb.NewStateName, m_Prefab = dot }];
+        if (available)
+        {
+            var green = K.Panel(holder.Transform, "AvailableDot", CENTRE, Vector2.Zero, new Vector2(size, size), new Color(0.2f, 0.75f, 0.25f, 1f));
+            badge.m_States = [.. badge.m_States, new global::UI.UIBreadcrumbBehaviour.BreadcrumbState { m_Name = global::UI.Breadcrumb.AvailableStateName, m_Prefab = green }];
+        }
         return badge;
     }
 

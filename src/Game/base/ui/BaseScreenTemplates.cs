@@ -522,6 +522,14 @@ public static partial class BaseScreenTemplates
         hud.m_PlayerXPBar.ImageType = Image.Type.Filled;
         hud.m_PlayerXPBar.FillAmount = 0f;
         hud.m_PlayerGlory = K.Label(profile.Transform, "Glory", new Vector2(0f, 0.5f), new Vector2(210f, -34f), new Vector2(260f, 24f), 16);
+        // The avatar behind the level, its season frame over it, and the PvP tier at the panel's right; each unseen
+        // until it has a picture.
+        var unseen = new Color(1f, 1f, 1f, 0f);
+        hud.m_PlayerAvatar = K.Panel(profile.Transform, "Avatar", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(76f, 76f), unseen).GetComponent<Image>()!;
+        hud.m_PlayerAvatar.Transform.SetSiblingIndex(hud.m_PlayerLevel.Transform.GetSiblingIndex());
+        hud.m_PlayerAvatarFrame = K.Panel(profile.Transform, "AvatarFrame", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(86f, 86f), unseen).GetComponent<Image>()!;
+        hud.m_PlayerAvatarFrame.Transform.SetSiblingIndex(hud.m_PlayerLevel.Transform.GetSiblingIndex());
+        hud.m_PlayerTier = K.Panel(profile.Transform, "Tier", new Vector2(1f, 0.5f), new Vector2(-30f, -30f), new Vector2(40f, 40f), unseen).GetComponent<Image>()!;
 
         var bottom = new Vector2(0f, 0f);
         hud.m_WorldMapButton = HudButton(root.Transform, "WorldMapButton", "World map", new Vector2(1f, 0f), new Vector2(-100f, 60f), new Vector2(180f, 90f));
@@ -543,7 +551,28 @@ public static partial class BaseScreenTemplates
             new Vector2(160f, 44f), K.BUTTON);
         hud.m_LongShipIndicatorButton.SceneObject.SetActive(false);
         hud.m_ResourceCollectionWidget = BuildCollectionWidget(root.Transform);
+        // The badges the breadcrumb rules set, each on its button; the sub-menu button shows what the menu holds.
+        BuildBadge(hud.m_WarbandsButton.SceneObject.Transform, new Vector2(-10f, -10f), 20f, available: true).m_BreadcrumbID = global::UI.BreadcrumbUtility.Warband;
+        BuildBadge(hud.m_TownsfolkButton.SceneObject.Transform, new Vector2(-10f, -10f), 20f).m_BreadcrumbID = global::UI.BreadcrumbUtility.TownsfolkButton;
+        BuildBadge(hud.m_WorldMapButton.SceneObject.Transform, new Vector2(-12f, -12f), 24f).m_BreadcrumbID = global::UI.BreadcrumbUtility.WorldMapWidget;
+        BuildBadge(hud.m_EditBaseButton.SceneObject.Transform, new Vector2(-10f, -10f), 20f).m_BreadcrumbID = global::UI.BreadcrumbUtility.EditBaseWidget;
+        BuildBadge(hud.m_SubMenuButton.SceneObject.Transform, new Vector2(-10f, -10f), 20f).SetTags([global::UI.BreadcrumbUtility.Hamburger_Tag]);
+        hud.m_SquadBadgeRed = CounterBadge(hud.m_WarbandsButton.SceneObject.Transform, "SquadBadge");
+        hud.m_AllianceBadgeRed = CounterBadge(hud.m_ClanButton.SceneObject.Transform, "AllianceBadge");
         return root;
+    }
+
+    // A red counter at a button's upper left corner, hidden while it counts nothing.
+    private static BadgeNotification CounterBadge(Transform button, string name)
+    {
+        var obj = SceneObject.CreateChild(name, button, rect: true);
+        K.Place(obj.RectTransform!, new Vector2(0f, 1f), new Vector2(12f, -12f), new Vector2(24f, 24f));
+        var badge = obj.AddComponent<BadgeNotification>();
+        var dot = K.Panel(obj.Transform, "Dot", CENTRE, Vector2.Zero, new Vector2(24f, 24f), new Color(0.85f, 0.1f, 0.1f, 1f));
+        badge.m_Badge = dot.GetComponent<Image>();
+        badge.m_Counter = K.Label(dot.Transform, "Count", CENTRE, Vector2.Zero, new Vector2(24f, 24f), 14);
+        dot.SetActive(false);
+        return badge;
     }
 
     // The collection widget above the bottom row at the left: a button with the count-down over two stacked bars.

@@ -44,7 +44,19 @@ public class BuildersHutBuildingItem : Behaviour
         if (m_NameText != null) m_NameText.Value = LocUtil.LocalizeUpper(m_BuildingData.m_TextName);
         UpdateItemState();
         UpdateItemCost();
+        // The guided tutorial points at the items of these kinds; a pooled item set up anew takes the target over.
+        if (TutorialTargetOf(m_BuildingData.m_Name) is { } target && SceneObject.RectTransform is { } rect) Tutorial.TutorialManager.RegisterTarget(target, rect, true);
     }
+
+    private static Tutorial.TutorialButton? TutorialTargetOf(string name) => name switch
+    {
+        "Build_Longship" => Tutorial.TutorialButton.BuildingItemLongship,
+        "Build_Storehouse" => Tutorial.TutorialButton.BuildingItemStorehouse,
+        "Build_Lumberyard" => Tutorial.TutorialButton.BuildingItemLumberyard,
+        "Build_Treasury" => Tutorial.TutorialButton.BuildingItemTreasury,
+        "Build_TrainingCamp" => Tutorial.TutorialButton.BuildingItemTrainingCamp,
+        _ => null,
+    };
 
     public void UpdateItemState()
     {

@@ -309,7 +309,8 @@ public class BuildingContextScreen : global::UI.Screen
         int cost = m_Building.CalculateInstantCompleteCost();
         if (!CurrencyManager.Instance.CanAffordCost(CurrencyType.Currency_HardCurrency, cost))
         {
-            ScreenManager.Get().OpenScreen(ScreenType.NeedCurrency);
+            // The popup names the hard currency missing and its amount; its store button goes to that currency.
+            Economy.Store.StorePrice.OpenNeedCurrency(CurrencyType.Currency_HardCurrency, cost);
             return;
         }
         Audio.AudioManager.Instance?.PlaySound("ui_unit_levelup");

@@ -144,8 +144,8 @@ public class TrainingCampEntry : Behaviour
 
     public void AddControllers(List<ZevizController> list) => list.Add(animationController);
 
-    // The tutorial has no mastery chunk yet, so its upgrade glow never replaces the ordinary one.
-    private static bool UpgradeMasteryInProgress() => false;
+    // While the mastery tutorial plays, its glow replaces the ordinary ones.
+    private static bool UpgradeMasteryInProgress() => TutorialManager.InProgress(TutorialKey.UpgradeMastery);
 
     private static void OpenTooltip(UberButton button, string title, string description)
     {

@@ -48,7 +48,8 @@ public class TrainingConfirmationScreen : DataScreen<TrainingConfirmationData>
             bars.UseLayout(ResourceCanvas.Layout.Building);
         }
         m_TutorialUpgradeFX?.SetActive(false);
-        m_UpgradeFX?.SetActive(true);
+        // The mastery tutorial points at the button itself; the ordinary glow stays off meanwhile.
+        m_UpgradeFX?.SetActive(!Tutorial.TutorialManager.InProgress(Tutorial.TutorialKey.UpgradeMastery));
     }
 
     protected override void OnClose()

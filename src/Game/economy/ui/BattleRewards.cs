@@ -561,8 +561,9 @@ public partial class BattleRewards : global::UI.Screen
             Close();
             return;
         }
+        // The reply has already counted this battle: the lives left are shown as they stand.
         int lives = state.AttemptState.GetLivesRemaining();
-        LocUtil.AssignText(m_SurvivalEventLivesRemain, string.Format(CultureInfo.InvariantCulture, SURVIVAL_COUNT_FORMAT, lives - 1, component.LivesPerAttempt));
+        LocUtil.AssignText(m_SurvivalEventLivesRemain, string.Format(CultureInfo.InvariantCulture, SURVIVAL_COUNT_FORMAT, lives, component.LivesPerAttempt));
         var graph = NodeGraphLoader.Instance.GetGraph<WorldMapGraph>(component.GraphAssetName);
         if (graph == null)
         {
@@ -570,7 +571,9 @@ public partial class BattleRewards : global::UI.Screen
             Close();
             return;
         }
-        int complete = state.m_NodeStates.Values.Count(s => s == NodeState.Complete);
+        // Battles won, as the graph screen counts them: the entry node is complete without a battle.
+        string entry = graph.EntryNode?.ID ?? "";
+        int complete = state.m_NodeStates.Count(s => s.Value == NodeState.Complete && s.Key != entry);
         LocUtil.AssignText(m_SurvivalEventBattlesRemain, string.Format(CultureInfo.InvariantCulture, SURVIVAL_COUNT_FORMAT, complete, graph.GetMinBattlesCount(WorldMapGraphContext.FromUserData(state.GetNodesStates()))));
     }
 

@@ -253,6 +253,8 @@ public partial class StoreScreen : global::UI.Screen
         BaseHUDManager.Get()?.HideMost();
         if (PlayerBase.Get() != null) PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
         AudioManager.Instance?.SetMenuOpenState(true);
+        // Over the older battle result screen, its stars would show through the store.
+        ScreenManager.Get().GetScreen<BattleRewards>(ScreenType.BattleRewards)?.ToggleStarsPanel(false);
     }
 
     protected override void PostLoadUpdate()

@@ -139,8 +139,9 @@ public class CampaignNode : MapNode
             SECOND_SAGA_BATTLE => (TutorialButton.SagaNode2, TutorialKey.SecondBattleMap),
             _ => (TutorialButton.None, TutorialKey.None),
         };
+        // A node set up again for another row, or after its tutorial, drops the highlight it may carry.
+        m_TutorialHighlightObject?.SetActive(button != TutorialButton.None && TutorialManager.InProgress(key));
         if (button == TutorialButton.None) return;
         TutorialManager.RegisterTarget(button, SceneObject.RectTransform, true);
-        if (TutorialManager.InProgress(key)) m_TutorialHighlightObject?.SetActive(true);
     }
 }

@@ -216,23 +216,11 @@ public partial class WorldMapScreen : global::UI.Screen
 
     public void OnBottomPvPIndicatorPressed() => OnIndicatorPressed(NodeDirections.Bottom, nodeIndicatorBottomDestination);
 
-    /// <summary>
-    /// The warband button's badge, while the deck builder screen exists: "New" for the first owned card not yet viewed,
-    /// otherwise "Available" for the first unit that can level up or rank up, or else the first spell that can level
-    /// up. The owned cards are the player's collection, the list the deck builder shows.
-    /// </summary>
+    /// <summary>The warband button's badge, as the base HUD sets it, while the deck builder screen exists.</summary>
     public void SetupWarbandsBreadcrumbs()
     {
-        if (ScreenManager.Get().GetScreen<Units.DeckBuilderUIScreen>(ScreenType.DeckBuilder) is not { } deckBuilder) return;
-        foreach (string name in deckBuilder.GetAllOwnedCardsNames())
-        {
-            if (PlayerWalletData.GetPlayerPrefBool(name + CARD_VIEWED_SUFFIX, false)) continue;
-            SetWarbandBadgeState(Breadcrumb.NewStateName);
-            return;
-        }
-        bool upgradable = PlayerWallet.GetAllRosterUnits().Any(u => u.CanLevelUp() || (u.m_Data != null && BrinUtil.RankUpCheckForBreadcrumbs(u.m_Data, u.m_Rank)))
-            || PlayerWallet.GetAllRosterSpells().Any(s => s.CanLevelUp());
-        if (upgradable) SetWarbandBadgeState(Breadcrumb.AvailableStateName);
+        if (ScreenManager.Get().GetScreen<Units.DeckBuilderUIScreen>(ScreenType.DeckBuilder) is null) return;
+        Base.UI.BaseHud.SetupWarbandsBreadcrumbs();
     }
 
     protected override void OnAwake()
@@ -349,9 +337,6 @@ public partial class WorldMapScreen : global::UI.Screen
         m_TimerGO?.SetActive(show);
         if (show && m_TimerText != null) m_TimerText.Value = global::UI.Util.SecondsToDayHrMin(remaining);
     }
-
-    private static void SetWarbandBadgeState(string state) =>
-        BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.Warband, true, false), state, true);
 
     private void RegisterTabs()
     {

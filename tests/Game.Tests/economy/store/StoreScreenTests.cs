@@ -154,7 +154,17 @@ public sealed class StoreScreenTests : GameTest
         var store = Open(StorePage.Resources, CurrencyType.Currency_HardCurrency, "Resource_Canvas");
         // Gold, gems, oil, metal: the premium offer is the second of four.
         Assert.Equal(0.75f, StoreScreen.ResourceScrollPosition(store.GetEntries(StorePage.Resources), CurrencyType.Currency_HardCurrency));
-        Assert.True(store.m_StorePagesScrollRect[(int)StorePage.Resources]!.SceneObject.ActiveSelf);
+        var rect = store.m_StorePagesScrollRect[(int)StorePage.Resources]!;
+        Assert.True(rect.SceneObject.ActiveSelf);
+        // On a view narrower than the four offers, the position is applied to the page's scroll view, across.
+        var view = (rect.Viewport ?? rect.SceneObject.RectTransform)!;
+        float height = view.Rect.Height;
+        (view.AnchorMin, view.AnchorMax) = (new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0.5f, 0.5f));
+        view.SizeDelta = new System.Numerics.Vector2(rect.Content!.Rect.Width / 2f, height);
+        store.Initialize("Resource_Canvas", StorePage.Resources, CurrencyType.Currency_HardCurrency);
+        Runtime.Step();
+        Assert.True(rect.Content.Rect.Width > view.Rect.Width);
+        Assert.Equal(0.75f, rect.HorizontalNormalizedPosition, 3);
     }
 
     [Fact]
@@ -274,6 +284,23 @@ public sealed class StoreScreenTests : GameTest
             PlayerWalletData.SetPlayerPref(BuildingDB.Get(Core.BrinUtil.StringToID(id))!.m_CoreID.ToString(System.Globalization.CultureInfo.InvariantCulture), "1");
         store.CheckBadges();
         Assert.Equal((0, 0), (store.m_DefenseBadgeRed.GetCurrentCount(), store.m_SupportBadgeRed.GetCurrentCount()));
+    }
+
+    [Fact]
+    public void Economy_buildings_are_listed_on_the_support_page_but_left_out_of_its_badge()
+    {
+        var farm = @base.SettlementFixture.Row("Build_Farm01");
+        farm.m_Class = BuildingClass.Economy;
+        @base.SettlementFixture.Install(5, farm).Rows("Building_Restrictions", @base.SettlementFixture.Limit("Build_HQ", 1), @base.SettlementFixture.Limit("Build_Tower", 5),
+            @base.SettlementFixture.Limit(Core.BrinUtil.BUILDERS_HUT, 1), @base.SettlementFixture.Limit("Build_Farm", 2));
+        Assert.True(Core.BrinUtil.BuildingIsPurchasable(farm));
+        GameFlowManager.EnterModeDirectly(GameMode.Base);
+        TutorialDone();
+        var store = Open(StorePage.Support);
+
+        Assert.Contains("Build_Farm01", Ids(store, StorePage.Support));
+        // The headquarters and the builders' hut count; the farm, new as it is, does not.
+        Assert.Equal(2, store.m_SupportBadgeRed!.GetCurrentCount());
     }
 
     [Fact]

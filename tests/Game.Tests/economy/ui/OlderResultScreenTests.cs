@@ -21,6 +21,7 @@ public sealed class OlderResultScreenTests : GameTest
 {
     private const float STEP = 1f / 30f;
     private readonly BattleRewards m_Screen;
+    private readonly CodeScreenTemplates m_Templates;
 
     public OlderResultScreenTests()
     {
@@ -31,8 +32,8 @@ public sealed class OlderResultScreenTests : GameTest
             .Rows(Data.GlobalTunable.JSON_NAME, new Data.GlobalTunable { m_ID = "Battle_BaseDescructionPercent_VP1", FloatValue = 0.125f },
                 new Data.GlobalTunable { m_ID = "Battle_BaseDescructionPercent_VP2", FloatValue = 0.135f })
             .Rows("EventData_SurvivalReward", new SurvivalReward { ID = "survival_reward", CurrencyIndex = (int)CurrencyType.Currency_Gold, CurrencyValueOneStar = 10, CurrencyValueTwoStar = 20, CurrencyValueThreeStar = 30 });
-        var templates = Game.Tests.ui.ScreenFixture.Install();
-        templates.Add(ScreenType.BattleRewards, Template());
+        m_Templates = Game.Tests.ui.ScreenFixture.Install();
+        m_Templates.Add(ScreenType.BattleRewards, Template());
         PlayerWallet.AddKey(Tutorial.TutorialKey.LastOnRailsChunk);
         BattleStats.Reset();
         var cargo = BattleCargoManager.Instance!;
@@ -274,6 +275,30 @@ public sealed class OlderResultScreenTests : GameTest
         Assert.Equal(text, m_Screen.m_TrophyText!.Value);
         Assert.Equal(red ? Fx.BrinColorManager.GetColorOrFallback(Fx.BrinColorManager.BrinColors.DefeatRed) : Color.White, m_Screen.m_TrophyText.Color);
         Assert.Equal([400, 20], PlayerWalletData.s_Trophies!);
+    }
+
+    [Fact]
+    public void The_survival_panel_shows_the_lives_the_reply_left_and_the_battles_won_without_the_entry_node()
+    {
+        // The reply has counted the battle: one life used, the entry and node A complete.
+        new Game.Tests.events.survival.SurvivalScreenFixture(Game.Tests.events.GraphFixture.Diamond()).With("E,A", livesUsed: 1);
+        Stars(1);
+        m_Screen.InitializeForEvent();
+        Assert.Equal("2<color=000000>/3</color>", m_Screen.m_SurvivalEventLivesRemain!.Value);
+        Assert.StartsWith("1<color=000000>/", m_Screen.m_SurvivalEventBattlesRemain!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_store_opening_over_the_result_hides_its_stars()
+    {
+        // The result's sequence has run; its stars stand shown.
+        m_Screen.m_AnimationState = S.Done;
+        m_Screen.ToggleStarsPanel(true);
+        m_Templates.Add(ScreenType.Store, StoreScreenTemplates.BuildStoreScreen());
+        var store = Assert.IsType<StoreScreen>(ScreenManager.Get().OpenScreen(ScreenType.Store));
+        Assert.True(Runtime.StepUntil(() => store.IsInitialized, 30));
+        Runtime.Step();
+        Assert.False(m_Screen.m_VictoryLayer!.ActiveSelf);
     }
 
     [Fact]

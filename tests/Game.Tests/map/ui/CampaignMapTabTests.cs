@@ -74,6 +74,42 @@ public sealed class CampaignMapTabTests : GameTest
     }
 
     [Fact]
+    public void A_node_locked_by_the_longship_level_names_the_level_it_needs()
+    {
+        global::UI.LanguageLibrary.AddSource(new global::UI.LanguageSource().AddLanguage("English", "en").SetTerm("Text_WorldMap_CampaignLockedByLvl_Desc", "Needs longship level {0}."));
+        SceneObject.Instantiate(global::UI.NotificationTemplates.BuildTooltipScreen());
+        Stars("c1", 3);
+        Db("c2").m_RequiredLongshipLevel = 4;
+        Layout("c1", "c2");
+        var locked = m_Tab.LaidOutNodes[1];
+        Assert.Equal(CampaignNodeState.LockedByLvl, locked.m_State);
+        locked.OnButtonClicked();
+        Assert.Equal("Needs longship level 4.", global::UI.TooltipScreen.Get()!.m_MedTip!.m_Desc!.Value);
+    }
+
+    [Fact]
+    public void A_row_without_a_position_is_left_out_and_does_not_carry_its_stars_down_the_chain()
+    {
+        // The second row has no position: its three stars would otherwise open the third.
+        Db("c2").m_WorldMapPositionID = "pos_nowhere";
+        Stars("c2", 3);
+        Layout("c1", "c2", "c3");
+        Assert.Equal(["c1", "c3"], m_Tab.LaidOutNodes.Select(n => n.m_MapData!.m_ID));
+        Assert.Equal("Open,LockedByStars", States());
+    }
+
+    [Fact]
+    public void A_reused_node_drops_the_tutorial_highlight_it_carried()
+    {
+        Layout("c1", "c2");
+        var node = m_Tab.LaidOutNodes[0];
+        node.m_TutorialHighlightObject!.SetActive(true);
+        Layout("c1", "c2");
+        Assert.Contains(node, m_Tab.LaidOutNodes);
+        Assert.False(node.m_TutorialHighlightObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_node_that_opened_or_was_completed_since_the_last_layout_plays_its_animation_once()
     {
         PlayerWalletData.SetPlayerPref(CampaignMapTab.ACTIVE_CAMPAIGN_NODES, "{\"c1\":2,\"c2\":1}");
