@@ -146,21 +146,35 @@ public class BattleHandTests : GameTest
         Assert.Equal([Id(HERO)], f.HandIds());
     }
 
+    // A spell that can always act, so that only the card's own rules decide whether it is playable.
+    private sealed class ReadySpell : BaseSpell
+    {
+        public override bool CanDo() => true;
+    }
+
     [Fact]
     public void At_the_deploy_limit_unit_cards_cannot_be_played()
     {
-        var f = Start(Card(BattleFixture.SOLDIER), Card(ARCHER));
+        var f = Start(Card(BattleFixture.SOLDIER), Card(ARCHER), Card(SPELL));
+        SpellFixture.Manager((SPELL, Team.Attacker, SpellFixture.SpellTemplate<ReadySpell>("Blast")));
         BattleInitData.Get().SetMaxUnitsDeployable(1);
         var stats = new SceneObject("Goals").AddComponent<Goals.BattleGoalStatsManager>();
         f.Hud.SetPreBattleState(true);
-        f.Step(30);
-        Assert.True(f.HandCard(ARCHER).CanDo());
+        // A draw each half second: all three are in the hand.
+        f.Step(60);
+        var archer = f.HandCard(ARCHER);
+        Assert.True(archer.CanDo());
+        Assert.False(archer.m_DeployBlocker!.ActiveSelf || archer.m_DeployBlockerFlag!.ActiveSelf);
         f.Play(f.HandCard(BattleFixture.SOLDIER), new Vector3(2f, 0f, -5f));
         Assert.Equal(1, stats.m_MaxDeploymentCounter);
         Assert.False(f.Hud.CanDeployUnit());
-        Assert.False(f.HandCard(ARCHER).CanDo());
+        Assert.False(archer.CanDo());
         f.Step();
-        Assert.True(f.HandCard(ARCHER).m_DeployBlocker == null || f.HandCard(ARCHER).m_DeployBlocker!.ActiveSelf);
+        Assert.True(archer.m_DeployBlocker!.ActiveSelf);
+        Assert.True(archer.m_DeployBlockerFlag!.ActiveSelf);
+        // The limit counts squads: a spell card stays playable.
+        var spell = Assert.Single(f.Hud.m_Hand.OfType<SpellCardPanel>());
+        Assert.True(spell.CanDo());
     }
 
     [Fact]
