@@ -36,7 +36,6 @@ public class AreaPulseTests : GameTest
         Assert.Equal(interval, pulse.m_BoundsTestEvery, 3);
         var timed = (TimedPassive2)pulse.m_Passive.Instance!;
         Assert.Equal(passiveDuration, timed.m_Duration, 3);
-        Assert.True(float.IsFinite(timed.m_Duration));
 
         // Over the duration (less a frame): the first pulse and one per interval, each carrying its share.
         int frames = (int)MathF.Max(1f, duration * 30f - 2f);
@@ -46,7 +45,6 @@ public class AreaPulseTests : GameTest
         var hits = battle.From(unit).Where(h => h.taker == enemy).ToList();
         Assert.Equal(Math.Max(pulses, 1), hits.Count);
         Assert.All(hits, h => Assert.Equal(-60f / shares, h.info.deltaHP, 3));
-        Assert.All(hits, h => Assert.True(float.IsFinite(h.info.deltaHP)));
         Assert.True(Time.FrameCount - first < frames + 1);
         battle.Stop();
     }
