@@ -110,6 +110,39 @@ public class AreaPulseTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(22f)]
+    public void A_pulse_without_a_total_pushes_its_passive_and_every_pulse_shows_its_effect_on_the_units_reached(float total)
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        var pulseAsset = Pulse(10f, 1f, total);
+        var spark = SpellFixture.Effect("FX_PulseSpark");
+        pulseAsset.m_FXOnHitPrefab = spark;
+        battle.Use(BattleFixture.SOLDIER, pulseAsset);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var near = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender);
+        var other = battle.Place(BattleFixture.SOLDIER, new Vector3(2.8f, 0f, 0f), Team.Defender);
+        var pulse = unit.Process<AOEPulseAction2>();
+        pulse.m_Target = near;
+
+        pulse.ApplyHit();
+
+        Unit[] reached = [near, other];
+        if (total > 0f) Assert.Equal(reached.Select(u => u.GetID()).Order(), battle.From(unit).Select(h => h.takerID).Order());
+        else
+        {
+            // No amount: no hit at all, the passive goes straight onto the units reached.
+            Assert.Empty(battle.From(unit));
+            Assert.All(reached, u => Assert.Single(u.GetProcessor().GetAllPassivesOfType<TimedPassive2>(), p => p.Name.StartsWith("Scorch", StringComparison.Ordinal)));
+        }
+        // One effect per unit reached, on its motion root.
+        var parents = FXManager.Get()!.m_Instances[spark.InstanceId].OfType<FXInstance>().Where(fx => fx.m_Transform is { } t && t.SceneObject.ActiveSelf)
+            .Select(fx => fx.m_Transform!.Parent!.SceneObject.InstanceId).Order().ToList();
+        Assert.Equal(reached.Select(u => u.GetRootTransform().SceneObject.InstanceId).Order(), parents);
+        battle.Stop();
+    }
+
     [Fact]
     public void A_pulse_whose_target_is_gone_pulses_at_the_last_centre_it_read()
     {
