@@ -120,6 +120,35 @@ public class BattleHandTests : GameTest
         Assert.Equal(Id(HERO), f.Hud.m_NextCard!.GetBattleCard().m_ID);
     }
 
+    [Theory]
+    // the card's source, an event battle: whether the wiped-out squad counts as killed for the tallies
+    [InlineData(BattleInitData.BattleCardSource.Self, false, true)]
+    [InlineData(BattleInitData.BattleCardSource.Tutorial, false, true)]
+    [InlineData(BattleInitData.BattleCardSource.Campaign, false, false)]
+    [InlineData(BattleInitData.BattleCardSource.Self, true, false)]
+    public void A_wiped_out_squad_counts_as_killed_only_for_own_and_tutorial_cards_outside_events(BattleInitData.BattleCardSource source, bool inEvent, bool counted)
+    {
+        var f = Start(new BattleInitData.BattleCard(Id(HERO), 1, false, source));
+        if (inEvent) BattleInitData.Get().m_BattleType = BattleType.Event_PvE;
+        f.Hud.HAND_SIZE = 1;
+        f.Hud.SetPreBattleState(true);
+        f.Step();
+        f.Play(f.HandCard(HERO), new Vector3(2f, 0f, -5f));
+        f.Step(2);
+        var control = f.Hud.controlCardPanels[0];
+        int defeated = 0;
+        void Count(UnitControllingPanel panel) => defeated++;
+        UnitControllingPanel.onUnitDefeated += Count;
+        try
+        {
+            foreach (var unit in control.GetUnits()) unit.Kill();
+            f.Step(3);
+        }
+        finally { UnitControllingPanel.onUnitDefeated -= Count; }
+        Assert.Equal(1, defeated);
+        Assert.Equal(counted, BattleStats.GetKilledUnitIDs().Contains(Id(HERO)));
+    }
+
     [Fact]
     public void A_hero_returns_to_the_pile_only_when_its_squad_is_dead()
     {
