@@ -141,6 +141,29 @@ public class DamageOverTimeTests : GameTest
         battle.Stop();
     }
 
+    [Fact]
+    public void A_hack_pushes_its_passive_onto_the_hacked_building_and_ends_every_such_passive_with_it()
+    {
+        var battle = BattleFixture.Start(13);
+        battle.Use(BattleFixture.TOWER);
+        var tower = battle.Lone(BattleFixture.TOWER, Team.Defender, 0);
+        var hack = new HackPassive2
+        {
+            Name = "Hack", m_Duration = 1f,
+            m_PushPassive = new TunablePassiveReference { m_Reference = new TimedPassive2 { Name = "Sparks", m_Duration = 30f } },
+        };
+        tower.PushPassive(Tuned(hack));
+        battle.Step(2);
+        bool Sparking() => tower.GetProcessor().GetAllPassivesOfType<TimedPassive2>().Any(p => p.GetType() == typeof(TimedPassive2) && p.IsActive());
+        Assert.Equal(Team.Attacker, tower.GetTeam());
+        Assert.True(Sparking());
+        // The sparks would run 30 s; they end with the hack.
+        battle.Step(40);
+        Assert.Equal(Team.Defender, tower.GetTeam());
+        Assert.False(Sparking());
+        battle.Stop();
+    }
+
     [Theory]
     [InlineData(10f, true)]
     // Standing at or below the target height: not a flyer, nothing moves.
