@@ -142,6 +142,33 @@ public class DamageOverTimeTests : GameTest
     }
 
     [Fact]
+    public void A_burn_lasts_longer_by_its_victim_s_debuff_modifier_once_per_copy_and_a_push_while_burning_does_not_refresh_it()
+    {
+        var battle = BattleFixture.Start(13);
+        battle.Use(BattleFixture.TOWER);
+        var tower = battle.Lone(BattleFixture.TOWER, Team.Defender, 0);
+        tower.SetTuning("GeneralDebuffModifier", 0.5f);
+        var asset = Tuned(Burn(duration: 2f));
+        var burn = (BurnPassive2)tower.PushPassive(asset)!;
+        battle.Step(1);
+        Assert.True(burn.IsActive());
+        Assert.Equal(3f, burn.m_Duration, 3);
+        // Half-way, a push of the same burn: the victim is burned, so nothing restarts.
+        battle.Step(45);
+        float left = burn.m_Timer;
+        tower.PushPassive(asset);
+        battle.Step(1);
+        Assert.True(burn.m_Timer < left);
+        battle.StepUntil(() => !burn.IsActive(), 120);
+        // Burning again, the copy keeps the length it took at its first begin.
+        tower.PushPassive(asset);
+        battle.Step(1);
+        Assert.True(burn.IsActive());
+        Assert.Equal(3f, burn.m_Duration, 3);
+        battle.Stop();
+    }
+
+    [Fact]
     public void A_hack_pushes_its_passive_onto_the_hacked_building_and_ends_every_such_passive_with_it()
     {
         var battle = BattleFixture.Start(13);
