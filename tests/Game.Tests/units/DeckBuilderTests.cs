@@ -519,6 +519,28 @@ public sealed class DeckBuilderTests : GameTest
         Assert.DoesNotContain(Logs.Messages, m => m.Contains("Cannot start uninitialized controller", StringComparison.Ordinal));
     }
 
+    [Theory]
+    // the tutorial chunk in progress (none: no lesson), whether a drag ending on the slot leaves its sub-menu open
+    [InlineData(null, false)]
+    [InlineData(TutorialKey.OffRails_RankupUnit, true)]
+    [InlineData(TutorialKey.UpgradeUnit, true)]
+    [InlineData(TutorialKey.FirstBattle, false)]
+    public void During_the_rank_up_and_upgrade_lessons_a_slot_s_sub_menu_stays_open_when_a_drag_ends_on_it(TutorialKey? lesson, bool open)
+    {
+        OwnTen();
+        Decks([SampleCards.RAM, null, null, null, null, null, null, null, null]);
+        var screen = Open();
+        if (lesson is { } key)
+            TutorialManager.Create().SetCurrentChunk(new TutorialChunkGameState { Name = "Chunk", m_Key = key, m_Mode = global::Flow.GameMode.Base });
+        var slot = screen.deckCards[0];
+        slot.OnCardPressed();
+        Assert.True(slot.isSubMenuOpen);
+
+        slot.OnEndDrag(new PointerEventData(0));
+
+        Assert.Equal(open, slot.isSubMenuOpen);
+    }
+
     [Fact]
     public void A_tap_on_an_empty_slot_with_no_waiting_card_changes_nothing()
     {
