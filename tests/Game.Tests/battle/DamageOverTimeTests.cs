@@ -169,6 +169,26 @@ public class DamageOverTimeTests : GameTest
     }
 
     [Fact]
+    public void Turning_sides_makes_every_unit_aiming_at_the_unit_drop_it_both_ways()
+    {
+        var battle = BattleFixture.Start(13);
+        battle.Use(BattleFixture.TOWER);
+        var tower = battle.Lone(BattleFixture.TOWER, Team.Defender, 0);
+        var attacker = battle.Place(BattleFixture.SOLDIER, new Vector3(-30f, 0f, -30f), Team.Attacker);
+        battle.Step(1);
+        attacker.m_CurrentTargeting!.SetTarget(tower);
+        tower.PushPassive(Tuned(new HackPassive2 { Name = "Hack", m_Duration = 1f }));
+        battle.Step(1);
+        Assert.Equal(Team.Attacker, tower.GetTeam());
+        Assert.NotSame(tower, attacker.GetTarget());
+
+        attacker.m_CurrentTargeting.SetTarget(tower);
+        battle.StepUntil(() => tower.GetTeam() == Team.Defender, 60);
+        Assert.NotSame(tower, attacker.GetTarget());
+        battle.Stop();
+    }
+
+    [Fact]
     public void A_hack_pushes_its_passive_onto_the_hacked_building_and_ends_every_such_passive_with_it()
     {
         var battle = BattleFixture.Start(13);
