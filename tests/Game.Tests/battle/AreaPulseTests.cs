@@ -144,6 +144,28 @@ public class AreaPulseTests : GameTest
     }
 
     [Fact]
+    public void The_circle_effect_stands_on_the_target_facing_away_from_the_unit_and_follows_it()
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        var pulseAsset = Pulse(10f, 1f, 22f);
+        var circle = SpellFixture.Effect("FX_PulseCircle");
+        pulseAsset.m_FXPrefab = circle;
+        battle.Use(BattleFixture.SOLDIER, pulseAsset);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var enemy = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender);
+        var pulse = unit.Process<AOEPulseAction2>();
+        Assert.True(battle.StepUntil(() => pulse.IsActive(), 10));
+
+        var fx = pulse.m_FXObj!.m_Transform!;
+        Assert.Same(pulse.m_Target!.GetTransform(), fx.Parent);
+        Assert.Equal(pulse.m_Target.GetPosition().X, fx.Position.X, 3);
+        // Looking from the unit toward its target: the effect's forward points along +x here.
+        var forward = Vector3.Transform(Vector3.UnitZ, fx.Rotation);
+        Assert.True(forward.X > 0.99f, "forward " + forward);
+        battle.Stop();
+    }
+
+    [Fact]
     public void A_pulse_whose_target_is_gone_pulses_at_the_last_centre_it_read()
     {
         var battle = BattleFixture.Start(seed: 3);
