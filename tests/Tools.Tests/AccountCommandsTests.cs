@@ -115,6 +115,33 @@ public class AccountCommandsTests : GameServerTest
         Assert.Equal(applied, Server.Applied(cmd));
     }
 
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public async Task A_card_ranks_up_to_the_highest_rank_and_no_further(int rank, bool ranked)
+    {
+        var (session, user) = await NewPlayer();
+        Server.EditPlayer(user, p =>
+        {
+            p["items"]![Currencies.HACKSILVER.ToString()] = 100_000;
+            p["units"]!["Hero_Bjorn"]!["rank"] = rank;
+        });
+        string before = Kept(user);
+
+        var reply = await Command(session, "unit.rankup", """{"coreid":"Hero_Bjorn"}""");
+
+        if (ranked)
+        {
+            Assert.Equal(0, reply["header"]!["errcode"]!.GetValue<int>());
+            Assert.Equal(3, reply["unit"]!["rank"]!.GetValue<int>());
+        }
+        else
+        {
+            Assert.Equal("no next rank", reply["header"]!["err"]!.GetValue<string>());
+            Assert.Equal(before, Kept(user));
+        }
+    }
+
     [Fact]
     public async Task A_speed_up_needs_its_item_and_uses_one_up()
     {

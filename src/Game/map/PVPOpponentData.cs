@@ -20,6 +20,8 @@ public class PVPOpponentData
     public class Townsfolk
     {
         public string coreid = "";
+        /// <summary>Server time (seconds) until which the townsperson cannot be seated.</summary>
+        public long noassign_until_ts;
     }
 
     /// <summary>One slot of the tribute deck: the affiliation it serves and its tribute points.</summary>
@@ -29,11 +31,15 @@ public class PVPOpponentData
         public int qty;
         /// <summary>The townsperson seated in the slot; empty for an empty slot.</summary>
         public string? tp_coreid;
+        /// <summary>Server time (seconds) at which the seat empties.</summary>
+        public long expire_ts;
     }
 
     /// <summary>The opponent's tribute deck.</summary>
     public class TownspersonDeck
     {
+        /// <summary>Server time (seconds) of the deck's next tribute decay.</summary>
+        public long next_decay_ts;
         public Dictionary<string, TownspersonSlot> slots = [];
     }
 
@@ -49,10 +55,10 @@ public class PVPOpponentData
     /// <summary>The opponent's cards by core id.</summary>
     public Dictionary<string, PlayerData.CardUpdate>? units;
 
+    public Dictionary<string, Townsfolk>? townsfolk;
+
     /// <summary>The opponent's landscapes and layouts; the defended base is the active layout of the active landscape.</summary>
     public PlayerData.EditBaseLandscapeData? user_base;
-
-    public Dictionary<string, Townsfolk>? townsfolk;
     public TownspersonDeck townsperson_deck = new();
 
     /// <summary>The buildings derived from the record, by instance key; empty until the first <see cref="GetBuildingData"/>.</summary>

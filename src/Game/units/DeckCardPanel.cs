@@ -87,7 +87,12 @@ public class DeckCardPanel : Behaviour, ScrollBox2ListItem<DeckCardPanelData>, I
         m_InUseText?.SceneObject.SetActive(false);
         if (unitData.name == TUTORIAL_UNIT && SceneObject.RectTransform is { } rect) TutorialManager.RegisterTarget(TutorialButton.NamedUnitUpgrade, rect, true);
         if (unitData.rank < RankupData.MAX_RANK) m_HighRankAnimation?.Stop();
-        else m_HighRankAnimation?.Play(null, 0f);
+        else if (m_HighRankAnimation != null)
+        {
+            // Bound to this row's own objects on first use: a row is set up before it is first enabled.
+            if (!m_HighRankAnimation.IsValid()) m_HighRankAnimation.Initialize(SceneObject);
+            m_HighRankAnimation.Play(null, 0f);
+        }
         SetupAssignedState(isCardInUse);
         if (!isCardOwned) SetupUnavailabeState(true);
     }

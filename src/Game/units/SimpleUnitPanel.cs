@@ -89,15 +89,24 @@ public class SimpleUnitPanel : LoadingClientBehaviour
         if (owned is not RosterUnit unit) return;
         m_Unit = unit;
         ScreenManager.Get().OpenScreen<UnitInfoScreen>(ScreenType.UnitInfoScreen, Reinitialize)?.Initialize(unit);
+        // The stars of the battle's rewards would stand over the info screen.
+        BattleRewardsScreen()?.ToggleStarsPanel(false);
     }
 
     /// <summary>Shows the owned card again as the roster now has it, after its info screen closed.</summary>
     public void Reinitialize()
     {
-        if (data == null || PlayerWallet.GetRosterItemByName(data.m_Name) is not RosterUnit unit) return;
-        m_Unit = unit;
-        Initialize(data, unit.IsInjured(), false, unit.GetRank(), unit.HasRankSpell());
+        if (data != null && PlayerWallet.GetRosterItemByName(data.m_Name) is RosterUnit unit)
+        {
+            m_Unit = unit;
+            Initialize(data, unit.IsInjured(), false, unit.GetRank(), unit.HasRankSpell());
+        }
+        BattleRewardsScreen()?.ToggleStarsPanel(true);
     }
+
+    // The battle rewards screen when it is the one of its type; another kind registered there is left alone.
+    private static Economy.UI.BattleRewards? BattleRewardsScreen() =>
+        ScreenManager.Exists() ? ScreenManager.Get().GetScreen<Economy.UI.BattleRewards>(ScreenType.BattleRewards) : null;
 
     private void LoadPortrait(CardData cardData)
     {

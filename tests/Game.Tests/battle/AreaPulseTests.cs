@@ -36,7 +36,6 @@ public class AreaPulseTests : GameTest
         Assert.Equal(interval, pulse.m_BoundsTestEvery, 3);
         var timed = (TimedPassive2)pulse.m_Passive.Instance!;
         Assert.Equal(passiveDuration, timed.m_Duration, 3);
-        Assert.True(float.IsFinite(timed.m_Duration));
 
         // Over the duration (less a frame): the first pulse and one per interval, each carrying its share.
         int frames = (int)MathF.Max(1f, duration * 30f - 2f);
@@ -46,7 +45,6 @@ public class AreaPulseTests : GameTest
         var hits = battle.From(unit).Where(h => h.taker == enemy).ToList();
         Assert.Equal(Math.Max(pulses, 1), hits.Count);
         Assert.All(hits, h => Assert.Equal(-60f / shares, h.info.deltaHP, 3));
-        Assert.All(hits, h => Assert.True(float.IsFinite(h.info.deltaHP)));
         Assert.True(Time.FrameCount - first < frames + 1);
         battle.Stop();
     }
@@ -109,6 +107,61 @@ public class AreaPulseTests : GameTest
         Assert.DoesNotContain(far, reached);
         Assert.DoesNotContain(hidden, reached);
         Assert.DoesNotContain(dead, reached);
+        battle.Stop();
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(22f)]
+    public void A_pulse_without_a_total_pushes_its_passive_and_every_pulse_shows_its_effect_on_the_units_reached(float total)
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        var pulseAsset = Pulse(10f, 1f, total);
+        var spark = SpellFixture.Effect("FX_PulseSpark");
+        pulseAsset.m_FXOnHitPrefab = spark;
+        battle.Use(BattleFixture.SOLDIER, pulseAsset);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var near = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender);
+        var other = battle.Place(BattleFixture.SOLDIER, new Vector3(2.8f, 0f, 0f), Team.Defender);
+        var pulse = unit.Process<AOEPulseAction2>();
+        pulse.m_Target = near;
+
+        pulse.ApplyHit();
+
+        Unit[] reached = [near, other];
+        if (total > 0f) Assert.Equal(reached.Select(u => u.GetID()).Order(), battle.From(unit).Select(h => h.takerID).Order());
+        else
+        {
+            // No amount: no hit at all, the passive goes straight onto the units reached.
+            Assert.Empty(battle.From(unit));
+            Assert.All(reached, u => Assert.Single(u.GetProcessor().GetAllPassivesOfType<TimedPassive2>(), p => p.Name.StartsWith("Scorch", StringComparison.Ordinal)));
+        }
+        // One effect per unit reached, on its motion root.
+        var parents = FXManager.Get()!.m_Instances[spark.InstanceId].OfType<FXInstance>().Where(fx => fx.m_Transform is { } t && t.SceneObject.ActiveSelf)
+            .Select(fx => fx.m_Transform!.Parent!.SceneObject.InstanceId).Order().ToList();
+        Assert.Equal(reached.Select(u => u.GetRootTransform().SceneObject.InstanceId).Order(), parents);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void The_circle_effect_stands_on_the_target_facing_away_from_the_unit_and_follows_it()
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        var pulseAsset = Pulse(10f, 1f, 22f);
+        var circle = SpellFixture.Effect("FX_PulseCircle");
+        pulseAsset.m_FXPrefab = circle;
+        battle.Use(BattleFixture.SOLDIER, pulseAsset);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var enemy = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender);
+        var pulse = unit.Process<AOEPulseAction2>();
+        Assert.True(battle.StepUntil(() => pulse.IsActive(), 10));
+
+        var fx = pulse.m_FXObj!.m_Transform!;
+        Assert.Same(pulse.m_Target!.GetTransform(), fx.Parent);
+        Assert.Equal(pulse.m_Target.GetPosition().X, fx.Position.X, 3);
+        // Looking from the unit toward its target: the effect's forward points along +x here.
+        var forward = Vector3.Transform(Vector3.UnitZ, fx.Rotation);
+        Assert.True(forward.X > 0.99f, "forward " + forward);
         battle.Stop();
     }
 

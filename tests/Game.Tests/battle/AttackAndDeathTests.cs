@@ -108,6 +108,26 @@ public class AttackAndDeathTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    // the death's shadows fade out with the model, whether the shadow is still cast once the death's event came
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_death_whose_shadows_do_not_fade_drops_the_shadow_at_its_event(bool shadowsFadeOut, bool shadowAfter)
+    {
+        var battle = BattleFixture.Start(seed: 2);
+        battle.UseAttackAndDeath(death: d => d.m_ShadowsFadeOut = shadowsFadeOut);
+        battle.Template(BattleFixture.SOLDIER).AddComponent<Fx.ShadowCaster>();
+        var killer = battle.Place(BattleFixture.SOLDIER, new Vector3(-10f, 0f, 0f), Team.Attacker);
+        var victim = battle.Place(BattleFixture.SOLDIER, new Vector3(10f, 0f, 0f), Team.Defender);
+        var shadow = victim.SceneObject.GetComponent<Fx.ShadowCaster>()!;
+        HitManager.ApplyHit(new Hit(killer, victim, new AttackInfo(1000f, false, heal: false)));
+        battle.Step(2);
+        Assert.True(unitDeath(victim).IsActive());
+        Assert.True(unitDeath(victim).m_FadeTimer > 0f);
+        Assert.Equal(shadowAfter, shadow.Enabled);
+        battle.Stop();
+    }
+
     [Fact]
     public void A_killed_unit_stays_a_second_fades_over_half_a_second_and_is_then_destroyed()
     {

@@ -141,6 +141,76 @@ public class DamageOverTimeTests : GameTest
         battle.Stop();
     }
 
+    [Fact]
+    public void A_burn_lasts_longer_by_its_victim_s_debuff_modifier_once_per_copy_and_a_push_while_burning_does_not_refresh_it()
+    {
+        var battle = BattleFixture.Start(13);
+        battle.Use(BattleFixture.TOWER);
+        var tower = battle.Lone(BattleFixture.TOWER, Team.Defender, 0);
+        tower.SetTuning("GeneralDebuffModifier", 0.5f);
+        var asset = Tuned(Burn(duration: 2f));
+        var burn = (BurnPassive2)tower.PushPassive(asset)!;
+        battle.Step(1);
+        Assert.True(burn.IsActive());
+        Assert.Equal(3f, burn.m_Duration, 3);
+        // Half-way, a push of the same burn: the victim is burned, so nothing restarts.
+        battle.Step(45);
+        float left = burn.m_Timer;
+        tower.PushPassive(asset);
+        battle.Step(1);
+        Assert.True(burn.m_Timer < left);
+        battle.StepUntil(() => !burn.IsActive(), 120);
+        // Burning again, the copy keeps the length it took at its first begin.
+        tower.PushPassive(asset);
+        battle.Step(1);
+        Assert.True(burn.IsActive());
+        Assert.Equal(3f, burn.m_Duration, 3);
+        battle.Stop();
+    }
+
+    [Fact]
+    public void Turning_sides_makes_every_unit_aiming_at_the_unit_drop_it_both_ways()
+    {
+        var battle = BattleFixture.Start(13);
+        battle.Use(BattleFixture.TOWER);
+        var tower = battle.Lone(BattleFixture.TOWER, Team.Defender, 0);
+        var attacker = battle.Place(BattleFixture.SOLDIER, new Vector3(-30f, 0f, -30f), Team.Attacker);
+        battle.Step(1);
+        attacker.m_CurrentTargeting!.SetTarget(tower);
+        tower.PushPassive(Tuned(new HackPassive2 { Name = "Hack", m_Duration = 1f }));
+        battle.Step(1);
+        Assert.Equal(Team.Attacker, tower.GetTeam());
+        Assert.NotSame(tower, attacker.GetTarget());
+
+        attacker.m_CurrentTargeting.SetTarget(tower);
+        battle.StepUntil(() => tower.GetTeam() == Team.Defender, 60);
+        Assert.NotSame(tower, attacker.GetTarget());
+        battle.Stop();
+    }
+
+    [Fact]
+    public void A_hack_pushes_its_passive_onto_the_hacked_building_and_ends_every_such_passive_with_it()
+    {
+        var battle = BattleFixture.Start(13);
+        battle.Use(BattleFixture.TOWER);
+        var tower = battle.Lone(BattleFixture.TOWER, Team.Defender, 0);
+        var hack = new HackPassive2
+        {
+            Name = "Hack", m_Duration = 1f,
+            m_PushPassive = new TunablePassiveReference { m_Reference = new TimedPassive2 { Name = "Sparks", m_Duration = 30f } },
+        };
+        tower.PushPassive(Tuned(hack));
+        battle.Step(2);
+        bool Sparking() => tower.GetProcessor().GetAllPassivesOfType<TimedPassive2>().Any(p => p.GetType() == typeof(TimedPassive2) && p.IsActive());
+        Assert.Equal(Team.Attacker, tower.GetTeam());
+        Assert.True(Sparking());
+        // The sparks would run 30 s; they end with the hack.
+        battle.Step(40);
+        Assert.Equal(Team.Defender, tower.GetTeam());
+        Assert.False(Sparking());
+        battle.Stop();
+    }
+
     [Theory]
     [InlineData(10f, true)]
     // Standing at or below the target height: not a flyer, nothing moves.

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Battle.Processes;
 using Battle.Sim;
+using Battle.Spells;
 using Engine;
+using Units;
 
 namespace Game.Tests.battle;
 
@@ -126,6 +128,91 @@ public sealed class DeathVariantTests : GameTest
         battle.Step(2);
         Assert.True(bomb.SceneObject == null || bomb.SceneObject.IsDestroying || !battle.Units.Contains(bomb));
         Assert.DoesNotContain(beyond, battle.Hits.Where(h => h.giver == bomb).Select(h => h.taker));
+        battle.Stop();
+    }
+    /// <summary>A warhead that notes where each of its copies detonates.</summary>
+    public sealed class SpotWarhead : Warhead
+    {
+        public static readonly List<Vector3> Spots = [];
+
+        public override void Activate(Vector3 position, Quaternion rotation)
+        {
+            Spots.Add(position);
+            base.Activate(position, rotation);
+        }
+    }
+
+    // The landing blast's events given by hand, with their numbers.
+    private sealed class LandingBlast : DestructiveDeployAction2
+    {
+        public void Fire(int eventCount) => OnAnimatorEvent(eventCount, 3);
+    }
+
+    public static TheoryData<string, bool, bool> Blasts => new()
+    {
+        // blast kind, with a projectile template, with a warhead
+        { "death", false, true },
+        { "death", false, false },
+        { "death", true, true },
+        { "landing", false, true },
+        { "landing", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blasts))]
+    public void A_blast_hits_at_once_with_a_warhead_at_the_blaster_per_hit_or_sends_armed_projectiles_nearest_first(string kind, bool projectile, bool warhead)
+    {
+        SpotWarhead.Spots.Clear();
+        var battle = BattleFixture.Start(seed: 6);
+        battle.UseAttackAndDeath();
+        var shell = SceneObject.CreateTemplate("Proj_Shell").AddComponent<AOEArcingProjectile>();
+        shell.m_Speed = 0f;
+        AreaBlastAction2 asset = kind == "death"
+            ? new Bomb { Name = "Explode", m_StateName = "Explode", m_ProjectileLocator = "Tip" }
+            : new LandingBlast { Name = "Land", m_StateName = "Explode", m_ProjectileLocators = ["Muzzle_A", "Muzzle_B"] };
+        asset.m_Radius = 10f;
+        if (projectile) asset.m_ProjectilePrefab = shell.SceneObject;
+        if (warhead) asset.m_Warhead = new TunableWarheadReference { m_Reference = new SpotWarhead { Name = "Spot" } };
+        BattleFight.SetProcesses(battle, BattleFixture.HQ, new FixtureIdleAction { Name = "Idle" }, asset);
+        var template = battle.Template(BattleFixture.HQ);
+        foreach (var (name, at) in new[] { ("Tip", new Vector3(0f, 3f, 0f)), ("Muzzle_A", new Vector3(1f, 2f, 0f)), ("Muzzle_B", new Vector3(-1f, 2f, 0f)) })
+            SceneObject.CreateChild(name, template.Transform).Transform.LocalPosition = at;
+        var far = battle.Place(BattleFixture.SOLDIER, new Vector3(9f, 0f, 1f), Team.Defender);
+        var near = battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 1f), Team.Defender);
+        var middle = battle.Place(BattleFixture.SOLDIER, new Vector3(1f, 0f, 7f), Team.Defender);
+        var blaster = battle.Place(BattleFixture.HQ, new Vector3(1f, 0f, 1f), Team.Attacker);
+        battle.Step(2);
+        var action = blaster.GetProcessor().GetAllActionsOfType<AreaBlastAction2>().Single();
+        action.m_TargetType = TargetType.Air;
+        action.m_AtkAOE = 2.5f;
+
+        if (action is Bomb bomb) bomb.Fire();
+        else ((LandingBlast)action).Fire(1);
+
+        Unit[] order = [near, middle, far];
+        var hits = battle.Hits.Where(h => h.giver == blaster).Select(h => h.taker).ToList();
+        var shots = SceneObject.FindAll<Projectile>().Where(p => p.IsAlive && p.m_Giver == blaster).ToList();
+        if (!projectile)
+        {
+            Assert.Equal(order, hits);
+            Assert.Empty(shots);
+            // One detonation per unit hit, all at the blasting unit, none where the units stand.
+            Assert.Equal(warhead ? [blaster.GetPosition(), blaster.GetPosition(), blaster.GetPosition()] : [], SpotWarhead.Spots);
+        }
+        else
+        {
+            Assert.Empty(hits);
+            Assert.Empty(SpotWarhead.Spots);
+            Assert.Equal(order, shots.Select(p => p.m_Target));
+            // The death blast leaves from its own locator, the landing blast from the attack's locator of the event.
+            string from = kind == "death" ? "Tip" : "Muzzle_B";
+            Assert.All(shots, p => Assert.Equal(from, p.m_SpawnLocator!.Name));
+            Assert.All(shots, p => Assert.IsType<SpotWarhead>(p.m_Warhead));
+            Assert.Equal(3, shots.Select(p => p.m_Warhead).Distinct().Count());
+            // The area shell takes the action's target kinds and area.
+            Assert.Equal((TargetType.Air, 2.5f), (shell.HitBox.m_TargetType, shell.HitBox.m_HitRadius));
+            Assert.Equal(2.5f, shell.AOE);
+        }
         battle.Stop();
     }
 }

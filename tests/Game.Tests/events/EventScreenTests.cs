@@ -44,6 +44,23 @@ public sealed class EventScreenTests : EventScreenTest
         Assert.Equal(EVENT, PlayerWalletData.TryGetPlayerPref(EventScreen.EVENT_ITEM_PREF, out string seen, "") ? seen : "");
     }
 
+    [Theory]
+    [InlineData("pre-battle retreat")]
+    [InlineData("battle HUD")]
+    public void The_battle_s_ways_back_to_the_events_fill_the_event_screen_before_opening_it(string from)
+    {
+        LogIn(m_Sheets, null, 0, Currency("r1", 100), Currency("final", 200, final: true));
+
+        if (from == "battle HUD") new SceneObject("UnitHUD").AddComponent<Battle.Session.BattleHud>().OpenEvents();
+        else new SceneObject("PreBattle").AddComponent<Battle.Session.PreBatDeckSelectionUI>().OpenEvents();
+        Runtime.Step(2);
+
+        var screen = Assert.IsType<EventScreen>(ScreenManager.Get().GetScreen(ScreenType.EventHub));
+        Assert.True(screen.IsOpen());
+        Assert.Same(screen.m_CurrentEventData, TovikEventManager.Instance.GetCurrentEvent());
+        Assert.Equal(("Raid title", "15"), (screen.m_TitleLoc!.Value, screen.m_BattleCost!.Value));
+    }
+
     [Fact]
     public void In_the_post_phase_the_battle_quests_and_streak_go_and_the_timer_reads_the_ended_text_for_good()
     {

@@ -232,4 +232,34 @@ public sealed class CollectionGridTests : GameTest
         Assert.Equal((rank, true), (panel.m_Rank, panel.m_HasRankSpell));
         Assert.Same(row, panel.m_CardData);
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_owned_portrait_s_info_hides_the_battle_rewards_stars_until_it_closes_and_leaves_another_screen_alone(bool battleRewards)
+    {
+        var stars = SceneObject.CreateUI("Stars");
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.UnitInfoScreen, UnitScreenTemplates.BuildUnitInfoScreen());
+        if (battleRewards)
+        {
+            templates.Add(ScreenType.BattleRewards, net.TestScreens.Template<Economy.UI.BattleRewards>(ScreenType.BattleRewards));
+            ScreenManager.Get().InstantiateScreen<Economy.UI.BattleRewards>(ScreenType.BattleRewards)!.m_VictoryLayer = stars;
+        }
+        else
+        {
+            // Another kind of screen registered under the same type has no stars panel to hide.
+            templates.Add(ScreenType.BattleRewards, net.TestScreens.Template<UnitInfoScreen>(ScreenType.BattleRewards));
+            Assert.NotNull(ScreenManager.Get().InstantiateScreen(ScreenType.BattleRewards));
+        }
+        var panel = SceneObject.CreateUI("Portrait").AddComponent<SimpleUnitPanel>();
+        panel.Initialize(Units.CardDB.Get(Core.BrinUtil.NameLevelToID("Footman", 2))!);
+
+        panel.ShowInjuryTooltip(null);
+        Runtime.Step(2);
+        Assert.NotNull(ScreenManager.Get().GetScreen(ScreenType.UnitInfoScreen));
+        Assert.Equal(!battleRewards, stars.ActiveSelf);
+
+        panel.Reinitialize();
+        Assert.True(stars.ActiveSelf);
+    }
 }

@@ -500,6 +500,65 @@ public sealed class DeckBuilderTests : GameTest
         Assert.Equal(0, W.GetNumberOfCardsFromDeckID("_0"));
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void Only_a_card_at_the_highest_rank_plays_its_high_rank_animation(int rank, bool playing)
+    {
+        OwnFive();
+        W.UpdateCardOrItemFromServer(new PlayerData.CardUpdate { coreid = SampleCards.ARCHER, level = 3, amount = 1, rank = rank });
+        Decks(Empty());
+        var screen = Open();
+        var row = Row(screen, SampleCards.ARCHER);
+        // The row's animation counts its starts; the row is set up again as the list does when it scrolls.
+        int starts = 0;
+        row.m_HighRankAnimation!.RegisterActionOnStart(() => starts++);
+        row.Setup(screen.Entries.Single(e => e.m_Data!.name == SampleCards.ARCHER));
+        Assert.Equal(playing ? 1 : 0, starts);
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("Cannot start uninitialized controller", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    // the tutorial chunk in progress (none: no lesson), whether a drag ending on the slot leaves its sub-menu open
+    [InlineData(null, false)]
+    [InlineData(TutorialKey.OffRails_RankupUnit, true)]
+    [InlineData(TutorialKey.UpgradeUnit, true)]
+    [InlineData(TutorialKey.FirstBattle, false)]
+    public void During_the_rank_up_and_upgrade_lessons_a_slot_s_sub_menu_stays_open_when_a_drag_ends_on_it(TutorialKey? lesson, bool open)
+    {
+        OwnTen();
+        Decks([SampleCards.RAM, null, null, null, null, null, null, null, null]);
+        var screen = Open();
+        if (lesson is { } key)
+            TutorialManager.Create().SetCurrentChunk(new TutorialChunkGameState { Name = "Chunk", m_Key = key, m_Mode = global::Flow.GameMode.Base });
+        var slot = screen.deckCards[0];
+        slot.OnCardPressed();
+        Assert.True(slot.isSubMenuOpen);
+
+        slot.OnEndDrag(new PointerEventData(0));
+
+        Assert.Equal(open, slot.isSubMenuOpen);
+    }
+
+    [Fact]
+    public void A_tap_on_an_empty_slot_with_no_waiting_card_changes_nothing()
+    {
+        OwnTen();
+        Decks([SampleCards.RAM, null, null, null, null, null, null, null, null]);
+        var screen = Open();
+        var empty = screen.deckCards[1];
+        Assert.Null(empty.unitData);
+        Assert.Null(screen.GetSelectedPanel());
+
+        empty.OnCardPressed();
+
+        Assert.Null(empty.unitData);
+        Assert.False(empty.isSubMenuOpen);
+        Assert.Equal([SampleCards.RAM], W.playerDecks["_0"].Values.Where(v => !string.IsNullOrEmpty(v)));
+        Assert.Equal(SampleCards.RAM, screen.deckCards[0].unitData?.name);
+    }
+
     [Fact]
     public void Use_on_a_full_deck_makes_the_card_wait_and_the_next_slot_tap_trades_it_for_that_slots_card()
     {

@@ -77,7 +77,8 @@ internal sealed class UnitCommands : ICommandHandler
         var player = context.Account.Player;
         if (AccountLedger.Unit(player, Text(context.Payload, "coreid") ?? "") is not { } unit) return LedgerReplies.Refuse(context, "unknown card");
         int rank = Int(unit, "rank") ?? 1;
-        if (rank == int.MaxValue || LedgerReplies.Price(RANK_UP_COST_PER_RANK, rank) is not { } price) return LedgerReplies.Refuse(context, "no next rank");
+        // A card at the highest rank has no next one.
+        if (rank >= DeveloperCommands.MAX_RANK || LedgerReplies.Price(RANK_UP_COST_PER_RANK, rank) is not { } price) return LedgerReplies.Refuse(context, "no next rank");
         (int, int) cost = (Currencies.HACKSILVER, price);
         if (!LedgerReplies.TryCharge(context, cost)) return LedgerReplies.Refuse(context, "not enough currency");
         unit["rank"] = rank + 1;

@@ -460,14 +460,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
     public void OnEventButtonClicked()
     {
         if (!BeginPress()) return;
-        // Typed: the event hub shares the screen type and may be the one registered.
-        var screen = ScreenManager.Get().InstantiateScreen<Events.EventScreen>(ScreenType.EventHub);
-        if (screen is not { } events)
-        {
-            Log.Error("[BaseHud] The event screen has no template; it does not open");
-            return;
-        }
-        if (events.Initialize()) events.Open(true);
+        Events.EventScreen.InitializeAndOpen(useInkTransition: true);
     }
 
     // The event button follows the live events: an event starting or ending refreshes the buttons.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Battle.Sim;
+using Battle.Spells;
 using Core;
 using Engine;
 using Fx;
@@ -64,12 +65,21 @@ public abstract class AreaBlastAction2 : BaseAttackAction2
         m_RateSet = true;
     }
 
-    protected override void OnAnimatorEvent(int eventCount, int totalEvents) => Blast();
+    protected override void OnAnimatorEvent(int eventCount, int totalEvents) => Blast(eventCount);
 
-    /// <summary>One blast: every targetable enemy within the radius, nearest first, then the blast effect; the action is then disallowed.</summary>
-    protected void Blast()
+    /// <summary>Where the blast's projectiles of an event leave from.</summary>
+    protected virtual Transform? BlastLocator(int eventCount) => m_Locator;
+
+    /// <summary>
+    /// One blast: every targetable enemy within the radius, nearest first, is hit at once (each hit detonating a warhead
+    /// copy at the blasting unit) or sent a projectile carrying a warhead copy; then the blast effect, and the action is
+    /// disallowed.
+    /// </summary>
+    protected void Blast(int eventCount)
     {
         if (m_Unit == null) return;
+        var template = ProjectileTemplate();
+        if (template != null) ApplyProjectileSettings(template);
         using (var query = UnitManager.GetQuery())
         {
             query.SetEnemy(m_Unit.GetTeam());
@@ -78,8 +88,16 @@ public abstract class AreaBlastAction2 : BaseAttackAction2
             query.SetRange(m_Radius, m_Unit.GetPosition());
             foreach (var victim in query.SortedQuery(m_Unit.GetPosition(), 0))
             {
-                // No projectile or warhead classes exist yet: every blast lands as an immediate hit.
-                Strike(victim);
+                var info = MakeAttackInfo(false);
+                if (template == null)
+                {
+                    Strike(victim, info);
+                    SelfDetonateWarhead(m_Unit.GetPosition(), Quaternion.Identity);
+                }
+                else if (BlastLocator(eventCount) is { } locator)
+                {
+                    AddWarhead(Projectile.Spawn(template, locator, m_Unit, victim, info));
+                }
                 if (m_FXOnHitPrefab != null) FXManager.Spawn(m_FXOnHitPrefab, victim.m_MotionRoot ?? victim.Transform, true, true, victim);
             }
         }

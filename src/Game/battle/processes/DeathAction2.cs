@@ -116,7 +116,8 @@ public class DeathAction2 : AnimatorAction2, IHitReciever
     {
         if (eventCount != 0) return;
         m_FadeTimer = m_FadeDuration + m_FadeDelay;
-        // m_ShadowsFadeOut: the units cast no separate shadow here; the shadow goes with the model's fade.
+        // A shadow that does not fade with the model goes at once.
+        if (!m_ShadowsFadeOut && m_SceneObject?.GetComponentInChildren<Fx.ShadowCaster>() is { } shadow) shadow.Enabled = false;
         LeaveRubble();
     }
 

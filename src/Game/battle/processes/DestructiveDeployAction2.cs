@@ -20,9 +20,12 @@ public class DestructiveDeployAction2 : AreaBlastAction2
     /// <summary>A defender's begin: the blast at once, done.</summary>
     protected virtual void OnGarrisonBegin()
     {
-        Blast();
+        Blast(0);
         m_Done = true;
     }
+
+    // A landing blast leaves from the attack's locator for the event, the unit's own locator when it has none.
+    protected override Engine.Transform? BlastLocator(int eventCount) => GetProjectileSpawnLocation(eventCount) ?? m_Locator;
 
     protected override void OnEnd()
     {

@@ -63,6 +63,7 @@ public class InfiltrateAction2 : AnimatorAction2, IUnitDependency
             m_DecoyAnimator.SetTrigger("Idle");
             decoy.Transform.Position = m_Unit.GetPosition();
             decoy.Transform.Rotation = m_Unit.GetRotation();
+            if (decoy.GetComponent<Fx.ShadowCaster>() == null) decoy.AddComponent<Fx.ShadowCaster>();
             if (passive != null)
             {
                 passive.ResetDisguise();

@@ -35,6 +35,7 @@ public class TunnelPassive2 : Passive2
             Copy(m_BaseAttack)?.SetAllowed(false);
         }
         SetTunnelling(true);
+        SetShadow(false);
         if (m_Unit.GetTargeting() is AttackerTargetingSO attacker) attacker.m_StructuresOnly = true;
         m_LastPosition = m_Unit.GetPosition();
     }
@@ -60,6 +61,7 @@ public class TunnelPassive2 : Passive2
         }
         Copy(m_ExitTunnelAction)?.SetAllowed(true);
         SetTunnelling(false);
+        SetShadow(true);
         if (m_Unit.GetTargeting() is AttackerTargetingSO attacker) attacker.m_StructuresOnly = false;
         // Once surfaced it stays up: begun again it would go back underground at once.
         SetAllowed(false);
@@ -69,6 +71,12 @@ public class TunnelPassive2 : Passive2
     private Action2? Copy(Action2? asset) => asset != null ? m_Unit?.GetProcessor().GetProcessFromSource<Action2>(asset) : null;
 
     private Animator? Animator() => m_Unit?.SceneObject.GetComponentInChildren<Animator>();
+
+    // Underground the unit casts no shadow.
+    private void SetShadow(bool on)
+    {
+        if (m_Unit?.SceneObject.GetComponentInChildren<Fx.ShadowCaster>() is { } shadow) shadow.Enabled = on;
+    }
 
     private void SetTunnelling(bool on)
     {

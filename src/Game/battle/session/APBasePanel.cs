@@ -227,8 +227,9 @@ public abstract class APBasePanel : LoadingClientBehaviour
             m_Active = active;
             if (!active)
             {
-                if (m_UIState == AssignTargetUIState.Dragging) OnDragEnded();
+                // Deselecting ends a drag of a selected card; only a drag it left running ends here, so a drag ends once.
                 SetSelected(false);
+                if (m_UIState == AssignTargetUIState.Dragging) OnDragEnded();
                 m_UIState = AssignTargetUIState.None;
             }
             OnActiveStateChanged(m_Active);

@@ -188,7 +188,7 @@ public partial class BattleHud : UI.Screen
 
     public void OpenMap() => ScreenManager.Get().OpenScreen(ScreenType.WorldMap);
 
-    public void OpenEvents() => ScreenManager.Get().OpenScreen(ScreenType.EventHub);
+    public void OpenEvents() => Events.EventScreen.InitializeAndOpen(useInkTransition: false);
 
     /// <summary>Opens the pre-battle panel; its battle button hands over through <see cref="OnPreBattleDeckSelected"/>.</summary>
     public void PreBattleDeckSelectionMenuOpen()

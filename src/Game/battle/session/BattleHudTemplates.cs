@@ -49,9 +49,13 @@ public static partial class BattleHudTemplates
 
         hud.m_HandSlots = Row(root.Transform, "HandSlots", new Vector2(0.5f, 0f), new Vector2(0f, 95f), HAND_SLOTS, CARD, 8f);
         hud.m_ControlSlots = Row(root.Transform, "ControlSlots", new Vector2(0.5f, 0f), new Vector2(0f, 260f), CONTROL_SLOTS, CONTROL_CARD, 6f);
-        hud.m_DeckSelectionObjects = [hud.m_HandSlots.SceneObject];
 
-        var preview = Panel(root.Transform, "Preview", new Vector2(0f, 0f), new Vector2(80f, 95f), new Vector2(90f, 120f), CARD_BACK);
+        // The next-card preview shows with the hand once the deck is chosen; its holder is what the deck choice
+        // toggles, so a hero-company battle, which hides the preview itself, keeps it hidden.
+        var previewHolder = SceneObject.CreateChild("PreviewHolder", root.Transform, rect: true);
+        Place(previewHolder.RectTransform!, new Vector2(0f, 0f), new Vector2(80f, 95f), new Vector2(90f, 120f));
+        hud.m_DeckSelectionObjects = [hud.m_HandSlots.SceneObject, previewHolder];
+        var preview = Panel(previewHolder.Transform, "Preview", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 120f), CARD_BACK);
         hud.m_PreviewPanel = preview;
         hud.m_NextDrawImage = Panel(preview.Transform, "NextDraw", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(76f, 90f), Color.White).GetComponent<Image>();
         hud.m_PreviewCardAPCost = Label(preview.Transform, "Cost", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(60f, 22f), 16);

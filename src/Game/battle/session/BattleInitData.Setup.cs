@@ -38,13 +38,11 @@ public sealed partial class BattleInitData
         m_TextName = opponent?.name ?? "";
         m_AttackerName = PlayerWallet.GetPlayerName();
         m_PvpOpponentID = opponent?.userid ?? "";
-        // A player's record carries no reward preview of its own; the node's preview is cached apart.
-        m_RewardsData = null;
+        m_RewardsData = opponent?.GetRewardsData();
         m_MapModifier = "";
         m_SpellIDs.Clear();
         m_EventNodeID = "";
         m_SurvivalComponentID = "";
-        m_RewardID = "";
         m_NodeID = "";
         m_CustomSquadID = "";
         m_SkipPreBattle = false;
@@ -59,7 +57,6 @@ public sealed partial class BattleInitData
         SetupNumber = ++s_SetupCount;
         m_EventNodeID = "";
         m_SurvivalComponentID = "";
-        m_RewardID = "";
         m_EventID = eventID ?? "";
         var type = m_EventID.Length == 0 && pveMapData != null ? pveMapData.m_Type : battle_Type;
         m_BattleType = type;
@@ -79,7 +76,8 @@ public sealed partial class BattleInitData
             m_AttackerName = PlayerWallet.GetPlayerName();
             m_PVPOpponentData = null;
             m_BattleType = type;
-            m_RewardsData = null;
+            // A campaign or tutorial node's rewards come with the node, not with a preview.
+            m_RewardsData = type is BattleType.Campaign or BattleType.Tutorial ? null : row.m_RewardsData;
             m_MapModifier = "";
             m_SpellIDs.Clear();
         }

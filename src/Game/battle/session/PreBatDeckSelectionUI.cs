@@ -352,7 +352,7 @@ public partial class PreBatDeckSelectionUI : Behaviour
 
     public void OpenMap() => ScreenManager.Get().OpenScreen(ScreenType.WorldMap);
 
-    public void OpenEvents() => ScreenManager.Get().OpenScreen(ScreenType.EventHub, useInkTransition: true);
+    public void OpenEvents() => Events.EventScreen.InitializeAndOpen(useInkTransition: true);
 
     /// <summary>A survival node's battle came from its event graph.</summary>
     public void OpenSurvivalGraph() => ScreenManager.Get().OpenScreen(ScreenType.EventGraphScreen);

@@ -33,9 +33,8 @@ public class PreBattleObjectives : Behaviour
                 present.Add(kind);
                 var entry = m_Objectives.Find(o => o.m_Objective == kind);
                 if (entry?.m_Prefab == null) continue;
-                var top = building.GetPosition() + Vector3.UnitY * building.GetExtents().Y;
                 var marker = SceneObject.Instantiate(entry.m_Prefab);
-                marker.Transform.Position = top;
+                marker.Transform.Position = building.GetTop(1f);
                 m_Stars.Add(marker);
             }
         }

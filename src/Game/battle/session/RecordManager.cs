@@ -71,6 +71,15 @@ public sealed class RecordManager : SceneSingleton<RecordManager>
     }
 
     /// <summary>A spell was cast: while recording its record is kept, for every kind but the flare command.</summary>
+    /// <summary>
+    /// The battle has finished: every unit still walking gets its last stretch written, before the finish reply saves
+    /// the document. It only adds move records, so a reader of older documents reads it unchanged.
+    /// </summary>
+    public void WriteOpenMoves()
+    {
+        foreach (var sampler in m_MoveRecorders.Values) sampler.WriteOpenMove();
+    }
+
     public void OnSpell(BaseSpell spell)
     {
         ArgumentNullException.ThrowIfNull(spell);

@@ -100,6 +100,12 @@ public sealed class RecordMove
         m_Heading = Vector3.Zero;
     }
 
+    /// <summary>At the battle's end: writes a stretch still open, ending at the last sample, so the unit stops where it stood.</summary>
+    public void WriteOpenMove()
+    {
+        if (m_StartFrame >= 0) WriteMoveToList(m_LastFrame);
+    }
+
     /// <summary>Writes the open stretch, from its start to where the unit was last sampled, and closes it.</summary>
     public void WriteMoveToList(int frame)
     {

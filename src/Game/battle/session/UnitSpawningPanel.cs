@@ -180,6 +180,7 @@ public class UnitSpawningPanel : APBasePanel
             m_SpawnName.SceneObject.SetActive(true);
             m_SpawnName.Value = m_UnitData.GetTextName() + "\n<size=" + (m_SpawnName.FontSize - 8).ToString(CultureInfo.InvariantCulture) + ">"
                 + LocUtil.Localize("Text_Unit_Lvl") + " " + m_UnitData.m_Level.ToString(CultureInfo.InvariantCulture) + "</size>";
+            PlaceSpawnNameAtTouch(m_SpawnName);
         }
         CreatePreview();
         Audio.AudioManager.Instance?.PlaySoundAndForget("Sfx_UI_FX_Deck_Card_Pick");
@@ -198,7 +199,7 @@ public class UnitSpawningPanel : APBasePanel
     }
 
     // A tutorial card step allows only its own target area.
-    private bool TutorialForbidsDrop(Vector3 position) => m_TutorialCard is { IsDone: false } step && !step.IsInDeployRange(position);
+    private bool TutorialForbidsDrop(Vector3 position) => m_TutorialCard is { IsDone: false } step && step.IsInDeployRange(position);
 
     private void RemovePreview()
     {
@@ -219,8 +220,25 @@ public class UnitSpawningPanel : APBasePanel
         if (m_SpawnName == null) return;
         var camera = m_DragCam ??= Camera.Main;
         if (camera == null) return;
-        var screen = camera.WorldToScreenPoint(snapped + Vector3.UnitY * 6f);
+        var screen = camera.WorldToScreenPoint(SpawnNameAnchor(snapped));
         m_SpawnName.SceneObject.Transform.Position = new Vector3(screen.X, screen.Y + 100f, 0f);
+    }
+
+    // The name floats over the ghost's head when there is a ghost, else a fixed height over the preview.
+    private Vector3 SpawnNameAnchor(Vector3 preview)
+    {
+        if (m_UnitData != null && m_Placement.GetMotionRoot() is { IsAlive: true } root && UnitLoader.Get() is { } loader)
+            return root.Position + Vector3.UnitY * (loader.GetExtents(m_UnitData.m_ID).Y + 1f);
+        return (m_SpawnMarker?.Position ?? preview) + Vector3.UnitY * 6f;
+    }
+
+    // Where the dragged name first stands: 160 canvas units above the finger.
+    private void PlaceSpawnNameAtTouch(Text spawnName)
+    {
+        var canvas = spawnName.SceneObject.GetComponentInParent<Canvas>();
+        float scale = canvas?.ScaleFactor ?? 1f;
+        var touch = PrimaryPointer.Position();
+        spawnName.SceneObject.Transform.Position = WorldUIBehaviour.ScreenToCanvas(new Vector3(touch.X, touch.Y + 160f * scale, 0f), canvas);
     }
 
     protected override void OnDragEnded()

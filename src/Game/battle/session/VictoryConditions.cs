@@ -117,7 +117,7 @@ public sealed class VictoryConditions : LoadingClientBehaviour
     public void StartHQDeath()
     {
         if (!CanEndBattle()) return;
-        CloseBattleUI();
+        CloseBattleUI(showNotifications: false);
         m_HQDestructionTimer = MAX_DURATION;
     }
 
@@ -186,18 +186,21 @@ public sealed class VictoryConditions : LoadingClientBehaviour
 
     // --- the end -------------------------------------------------------------------------------------------
 
-    // The HUD and the world-space unit UI leave the screen to the fallen headquarters and the result.
-    private static void CloseBattleUI()
+    // The HUD and the world-space unit UI leave the screen to the fallen headquarters and the result; the world
+    // notifications go while the headquarters falls and come back for the result.
+    private static void CloseBattleUI(bool showNotifications)
     {
         if (ScreenManager.Exists() && ScreenManager.Get().GetScreen(ScreenType.UnitHUD) is { } hud) hud.ClosePopup(false, false);
         UnitUIManager.Get()?.SceneObject.SetActive(false);
+        Base.UI.WorldUINotificationManager.Get()?.SceneObject.SetActive(showNotifications);
     }
 
     /// <summary>Freezes the battle, raises the end event, builds the result and sends the finish command of the battle's kind.</summary>
     public void Finish(bool cheat, bool retreated, bool cheatWin)
     {
-        CloseBattleUI();
+        CloseBattleUI(showNotifications: true);
         Sim.UnitManager.Get()?.EnableUpdates(false);
+        RecordManager.Instance?.WriteOpenMoves();
         var setup = BattleInitData.Get();
         int stars = BattleStats.StarsEarned;
         bool victory = BattleStats.IsStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);

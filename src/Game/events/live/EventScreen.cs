@@ -62,6 +62,22 @@ public class EventScreen : UI.Screen
 
     public EventScreen() => m_Type = ScreenType.EventHub;
 
+    /// <summary>
+    /// Fills the event screen for the current event and opens it when filling succeeds. Typed, since the event hub
+    /// shares the screen type and may be the one registered; a screen without a template is logged and not opened.
+    /// </summary>
+    public static bool InitializeAndOpen(bool useInkTransition)
+    {
+        if (ScreenManager.Get().InstantiateScreen<EventScreen>(ScreenType.EventHub) is not { } events)
+        {
+            Log.Error("[EventScreen] The event screen has no template; it does not open");
+            return false;
+        }
+        if (!events.Initialize()) return false;
+        events.Open(useInkTransition);
+        return true;
+    }
+
     /// <summary>Fills the screen for the current event (or its no-event look); always true.</summary>
     public bool Initialize()
     {

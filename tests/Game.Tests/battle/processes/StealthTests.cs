@@ -140,6 +140,22 @@ public class StealthTests : GameTest
         AssertBalanced();
         battle.Stop();
     }
+
+    [Fact]
+    public void A_tunnelling_unit_casts_no_shadow_until_it_surfaces()
+    {
+        var battle = BattleFixture.Start(5);
+        battle.Use(BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" }, new TunnelPassive2 { Name = "Tunnel", m_Duration = 1f });
+        battle.Template(BattleFixture.SOLDIER).AddComponent<Fx.ShadowCaster>();
+        var unit = battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, -10f), Team.Attacker);
+        var shadow = unit.SceneObject.GetComponent<Fx.ShadowCaster>()!;
+        battle.Step(3);
+        Assert.True(unit.Passive<TunnelPassive2>().IsActive());
+        Assert.False(shadow.Enabled);
+        battle.StepUntil(() => !unit.Passive<TunnelPassive2>().IsActive(), 60);
+        Assert.True(shadow.Enabled);
+        battle.Stop();
+    }
 }
 
 /// <summary>Infiltrators: the disguise drawn from the battle's seed and shared, and a disguise without a model.</summary>
@@ -162,6 +178,30 @@ public class InfiltrationTests : GameTest
         }
         Assert.Equal(drawn[0], drawn[1]);
         Assert.Contains(drawn[0], options);
+    }
+
+    [Fact]
+    public void The_decoy_stands_in_the_unit_s_place_and_casts_a_shadow()
+    {
+        var battle = BattleFixture.Start(5);
+        var decoyRow = BattleFixture.Soldier();
+        decoyRow.SetID("Alpha20");
+        battle.Sheets.Rows(Units.SoldierData.JSON_NAME, BattleFixture.Soldier(), decoyRow);
+        var model = Engine.SceneObject.CreateTemplate("Alpha_Model");
+        Engine.SceneObject.CreateChild("Body", model.Transform).AddComponent<Engine.Animator>();
+        battle.Loader.SetLoaded(decoyRow.m_ID, battle.Template(BattleFixture.SOLDIER), model);
+        var attack = new FixtureAttackAction { Name = "Attack" };
+        var infiltrateAsset = new InfiltrateAction2 { Name = "Infiltrate", m_DisguiseOptions = ["Alpha"] };
+        infiltrateAsset.GetDependencies();
+        battle.Use(BattleFixture.SOLDIER, attack, infiltrateAsset, new InfiltratePassive2 { Name = "Disguise", m_AttackAction = attack });
+        var unit = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, -10f), Team.Attacker);
+        battle.Step(3);
+        var infiltrate = unit.GetProcessor().GetAction<InfiltrateAction2>()!;
+        var decoy = infiltrate.m_DecoyAnimator!.SceneObject.Transform.Root.SceneObject;
+        Assert.Equal(unit.GetPosition(), decoy.Transform.Position);
+        Assert.NotNull(decoy.GetComponent<Fx.ShadowCaster>());
+        Assert.Same(infiltrate.m_DecoyAnimator, unit.GetProcessor().GetPassive<InfiltratePassive2>()!.m_DecoyAnimator);
+        battle.Stop();
     }
 
     [Fact]

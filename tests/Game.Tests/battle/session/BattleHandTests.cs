@@ -120,6 +120,35 @@ public class BattleHandTests : GameTest
         Assert.Equal(Id(HERO), f.Hud.m_NextCard!.GetBattleCard().m_ID);
     }
 
+    [Theory]
+    // the card's source, an event battle: whether the wiped-out squad counts as killed for the tallies
+    [InlineData(BattleInitData.BattleCardSource.Self, false, true)]
+    [InlineData(BattleInitData.BattleCardSource.Tutorial, false, true)]
+    [InlineData(BattleInitData.BattleCardSource.Campaign, false, false)]
+    [InlineData(BattleInitData.BattleCardSource.Self, true, false)]
+    public void A_wiped_out_squad_counts_as_killed_only_for_own_and_tutorial_cards_outside_events(BattleInitData.BattleCardSource source, bool inEvent, bool counted)
+    {
+        var f = Start(new BattleInitData.BattleCard(Id(HERO), 1, false, source));
+        if (inEvent) BattleInitData.Get().m_BattleType = BattleType.Event_PvE;
+        f.Hud.HAND_SIZE = 1;
+        f.Hud.SetPreBattleState(true);
+        f.Step();
+        f.Play(f.HandCard(HERO), new Vector3(2f, 0f, -5f));
+        f.Step(2);
+        var control = f.Hud.controlCardPanels[0];
+        int defeated = 0;
+        void Count(UnitControllingPanel panel) => defeated++;
+        UnitControllingPanel.onUnitDefeated += Count;
+        try
+        {
+            foreach (var unit in control.GetUnits()) unit.Kill();
+            f.Step(3);
+        }
+        finally { UnitControllingPanel.onUnitDefeated -= Count; }
+        Assert.Equal(1, defeated);
+        Assert.Equal(counted, BattleStats.GetKilledUnitIDs().Contains(Id(HERO)));
+    }
+
     [Fact]
     public void A_hero_returns_to_the_pile_only_when_its_squad_is_dead()
     {
@@ -146,21 +175,35 @@ public class BattleHandTests : GameTest
         Assert.Equal([Id(HERO)], f.HandIds());
     }
 
+    // A spell that can always act, so that only the card's own rules decide whether it is playable.
+    private sealed class ReadySpell : BaseSpell
+    {
+        public override bool CanDo() => true;
+    }
+
     [Fact]
     public void At_the_deploy_limit_unit_cards_cannot_be_played()
     {
-        var f = Start(Card(BattleFixture.SOLDIER), Card(ARCHER));
+        var f = Start(Card(BattleFixture.SOLDIER), Card(ARCHER), Card(SPELL));
+        SpellFixture.Manager((SPELL, Team.Attacker, SpellFixture.SpellTemplate<ReadySpell>("Blast")));
         BattleInitData.Get().SetMaxUnitsDeployable(1);
         var stats = new SceneObject("Goals").AddComponent<Goals.BattleGoalStatsManager>();
         f.Hud.SetPreBattleState(true);
-        f.Step(30);
-        Assert.True(f.HandCard(ARCHER).CanDo());
+        // A draw each half second: all three are in the hand.
+        f.Step(60);
+        var archer = f.HandCard(ARCHER);
+        Assert.True(archer.CanDo());
+        Assert.False(archer.m_DeployBlocker!.ActiveSelf || archer.m_DeployBlockerFlag!.ActiveSelf);
         f.Play(f.HandCard(BattleFixture.SOLDIER), new Vector3(2f, 0f, -5f));
         Assert.Equal(1, stats.m_MaxDeploymentCounter);
         Assert.False(f.Hud.CanDeployUnit());
-        Assert.False(f.HandCard(ARCHER).CanDo());
+        Assert.False(archer.CanDo());
         f.Step();
-        Assert.True(f.HandCard(ARCHER).m_DeployBlocker == null || f.HandCard(ARCHER).m_DeployBlocker!.ActiveSelf);
+        Assert.True(archer.m_DeployBlocker!.ActiveSelf);
+        Assert.True(archer.m_DeployBlockerFlag!.ActiveSelf);
+        // The limit counts squads: a spell card stays playable.
+        var spell = Assert.Single(f.Hud.m_Hand.OfType<SpellCardPanel>());
+        Assert.True(spell.CanDo());
     }
 
     [Fact]

@@ -62,6 +62,35 @@ public class BattleRecordingTests : GameTest
         Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(samples[^1].X, samples[^1].Z)), 0f, 0.01f);
     }
 
+    [Theory]
+    // a unit still walking when the battle finishes, and one that stopped before it
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_finish_writes_the_stretch_of_a_unit_still_walking_so_playback_ends_where_it_stood(bool walking)
+    {
+        var recorder = new SceneObject("RecordManager").AddComponent<RecordManager>();
+        var unit = new SceneObject("Unit");
+        var sampler = new RecordMove(7, unit.Transform, recorder.m_Data);
+        recorder.m_MoveRecorders[7] = sampler;
+        Vector3[] path = walking ? [Vector3.Zero, .. Walk(Vector3.Zero, 90f, 20)] : [Vector3.Zero, .. Walk(Vector3.Zero, 90f, 20), .. Still(3, new Vector3(2f, 0f, 0f))];
+        for (int frame = 0; frame < path.Length; frame++)
+        {
+            unit.Transform.Position = path[frame];
+            sampler.Update(frame);
+        }
+        int written = recorder.m_Data.m_MoveEvents[7].Count;
+
+        new SceneObject("VictoryConditions").AddComponent<VictoryConditions>().Finish(false, false, false);
+
+        // Only the open stretch is added; a stopped unit has none.
+        Assert.Equal(walking ? written + 1 : written, recorder.m_Data.m_MoveEvents[7].Count);
+        var player = new ReplayDataMovePlayer(7, recorder.m_Data.m_MoveEvents[7]);
+        var end = player.CalculatePosition(path.Length + 10);
+        Assert.True(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(2f, 0f)) < 0.01f, "played back at " + end);
+        // Midway along, the walking unit is where it was then (a stop is written at the still sample's frame).
+        if (walking) Assert.True(MathF.Abs(player.CalculatePosition(10).X - path[10].X) < 0.01f);
+    }
+
     // Rendered frames sampled at the recorder's frame, which some of them advance by no fixed step and others by two.
     public static TheoryData<string, int[], float[], bool> UnevenSamples() => new()
     {

@@ -84,14 +84,79 @@ public class BattleSetupRecordTests : GameTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_new_set_up_drops_the_survival_node_component_and_reward_of_the_last_battle(bool pvp)
+    public void A_new_set_up_drops_the_survival_node_and_component_but_leaves_the_reward_id_to_its_owner(bool pvp)
     {
         m_Sheets.Rows(PveMapData.JSON_NAME, new PveMapData { m_ID = "pve_01", m_Type = BattleType.Challenge });
         var record = Get();
         (record.m_EventNodeID, record.m_SurvivalComponentID, record.m_RewardID) = ("node_1", "survival_1", "reward_1");
         if (pvp) record.SetupPVPBattle(BattleType.PvP, new PVPOpponentData { userid = "npc_1" }, "");
         else record.SetupPVEBattle(PveMapDB.Get("pve_01"), "", false, BattleType.None);
-        Assert.Equal(("", "", ""), (record.GetEventNodeID(), record.GetSurvivalComponentID(), record.GetRewardID()));
+        // The survival screen writes the reward id after the set-up; no set-up operation lists it.
+        Assert.Equal(("", "", "reward_1"), (record.GetEventNodeID(), record.GetSurvivalComponentID(), record.GetRewardID()));
+    }
+
+    public static TheoryData<string, BattleType, string?> RewardPreviews => new()
+    {
+        // how the battle is set up, the row's kind (PvE), whose preview the record holds
+        { "pvp", BattleType.PvP, "opponent" },
+        { "pvp", BattleType.Revenge_PvP, "opponent" },
+        { "pve", BattleType.Challenge, "row" },
+        { "pve", BattleType.Event_PvE, "row" },
+        { "campaign", BattleType.Campaign, null },
+        { "campaign", BattleType.Tutorial, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardPreviews))]
+    public void The_reward_preview_is_the_opponent_s_or_the_row_s_except_for_campaign_and_tutorial(string setup, BattleType type, string? expected)
+    {
+        var opponentRewards = new Net.RewardsData { win_key = "opponent" };
+        var rowRewards = new Net.RewardsData { win_key = "row" };
+        m_Sheets.Rows(PveMapData.JSON_NAME, new PveMapData { m_ID = "pve_01", m_Type = type })
+            .Rows(CampaignMapData.JSON_NAME, new CampaignMapData { m_ID = "camp_01", m_Type = type });
+        var record = Get();
+        record.m_RewardsData = new Net.RewardsData { win_key = "stale" };
+        switch (setup)
+        {
+            case "pvp":
+                var opponent = new PVPOpponentData { userid = "npc_1" };
+                opponent.SetRewardsData(opponentRewards);
+                record.SetupPVPBattle(type, opponent, "");
+                break;
+            case "pve":
+                PveMapDB.Get("pve_01")!.SetRewardsData(rowRewards);
+                record.SetupPVEBattle(PveMapDB.Get("pve_01"), "", false, BattleType.None);
+                break;
+            default:
+                CampaignMapDB.Get("camp_01")!.SetRewardsData(rowRewards);
+                record.SetupPVEBattle(CampaignMapDB.Get("camp_01"), "", false, BattleType.None);
+                break;
+        }
+        Assert.Equal(type, record.GetBattleType());
+        Assert.Equal(expected, record.GetRewardsData()?.win_key);
+    }
+
+    public static TheoryData<BattleType, bool, string, int> ReplayTitles => new()
+    {
+        // kind, set up against the opponent (else on the PvE row), name, level
+        { BattleType.Challenge, false, "Text_Fort", 7 },
+        { BattleType.PvP, true, "Osvald", 12 },
+        { BattleType.AllianceWars, true, "Osvald", 12 },
+        { BattleType.Revenge_PvP, true, "", -1 },
+        { BattleType.Event_PvE, false, "", -1 },
+        { BattleType.PvP, false, "", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplayTitles))]
+    public void The_replay_title_is_the_challenge_row_s_or_the_opponent_s_name_and_level(BattleType type, bool againstOpponent, string name, int level)
+    {
+        m_Sheets.Rows(PveMapData.JSON_NAME, new PveMapData { m_ID = "pve_01", m_Type = type, m_TextName = "Text_Fort", m_GreatHallLevel = 7 });
+        var record = Get();
+        if (againstOpponent) record.SetupPVPBattle(type, new PVPOpponentData { userid = "npc_1", name = "Osvald", level = 12 }, "");
+        // With an event id the given kind stands; the set-up drops any opponent.
+        else record.SetupPVEBattle(PveMapDB.Get("pve_01"), "event_1", false, type);
+        Assert.Equal((name, level), (record.GetReplayName(), record.GetReplayLevel()));
     }
 
     [Fact]
@@ -150,6 +215,33 @@ public class BattleSetupRecordTests : GameTest
 
         Assert.Contains(record.GetAttackerCustomAbilityData()?.ID, new[] { "a", "b" });
         Assert.Null(record.GetDefenderCustomAbilityData());
+    }
+
+    public static TheoryData<string, string?, string?, string?> SpecificGifts => new()
+    {
+        // the option's argument, attacker row, defender row (none: drawn at random), the log line
+        { "Atk;Def", "EventAbilitySet1_Atk", "EventAbilitySet1_Def", null },
+        { "Def;Def", null, "EventAbilitySet1_Def", "Desired Attacker Ability Ab_Def cannot be applied to Attacker" },
+        { "Atk;Atk", "EventAbilitySet1_Atk", null, "Desired Defender Ability Ab_Atk cannot be applied to Defender" },
+        { "Atk", "EventAbilitySet1_Atk", "EventAbilitySet1_Def",
+            "There's been an error handling the specific gifts for seers trial, IDs in cheat not enough for both attacker and defender" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpecificGifts))]
+    public void The_specific_gift_option_names_both_abilities_or_falls_back_to_the_draw(string arg, string? attacker, string? defender, string? log)
+    {
+        // One row per side, so that the draw of the fallback is known.
+        BuffEvent(new CustomAbilityData { ID = "EventAbilitySet1_Atk", AbilitySetID = "Set_1", AbilityID = "Ab_Atk", CanApplyAttacker = true },
+            new CustomAbilityData { ID = "EventAbilitySet1_Def", AbilitySetID = "Set_1", AbilityID = "Ab_Def", CanApplyDefender = true });
+        units.CardFixture.Enable(BattleDebugOptions.SeersTrialSpecificGift);
+        Core.DebugOption.SetArg(BattleDebugOptions.SeersTrialSpecificGift, arg);
+        var record = Get();
+
+        record.SetupPVPBattle(BattleType.Event_BattleBuff, new PVPOpponentData { userid = "npc_1" }, "event_buff");
+
+        Assert.Equal((attacker, defender), (record.GetAttackerCustomAbilityData()?.ID, record.GetDefenderCustomAbilityData()?.ID));
+        if (log != null) Assert.Contains(log, Logs.Messages);
     }
 
     [Fact]

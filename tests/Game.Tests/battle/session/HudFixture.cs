@@ -84,6 +84,8 @@ internal sealed class HudFixture
         var unitCard = SceneObject.CreateTemplate("UnitCard", rect: true);
         ((RectTransform)unitCard.Transform).SizeDelta = new Vector2(100f, 140f);
         hud.m_UnitCardTemplate = unitCard.AddComponent<UnitSpawningPanel>();
+        hud.m_UnitCardTemplate.m_DeployBlocker = SceneObject.CreateChild("DeployBlocker", unitCard.Transform, rect: true);
+        hud.m_UnitCardTemplate.m_DeployBlockerFlag = SceneObject.CreateChild("DeployBlockerFlag", unitCard.Transform, rect: true);
         hud.m_CardFlareTemplate = SceneObject.CreateTemplate("FlareCard", rect: true).AddComponent<SpellCardPanel>();
         hud.m_ControlCardTemplate = SceneObject.CreateTemplate("ControlCard", rect: true).AddComponent<UnitControllingPanel>();
         var controlFlare = SceneObject.CreateTemplate("ControlFlare", rect: true);

@@ -56,7 +56,34 @@ public class PanelTouchTests : GameTest
         // Nothing was played: no zone takes a drop here.
         Assert.Equal(points, f.Points.GetRawActionPoints());
         Assert.Empty(f.Hud.controlCardPanels);
-        Assert.False(string.IsNullOrEmpty(name));
+        // The drag's preview stands exactly while the card is dragged: every drag start and end reached the card.
+        Assert.True((state == AssignTargetUIState.Dragging) == card.GetPlacementMarker().HasInstance(), name);
+    }
+
+    [Theory]
+    // Without a camera the ground under the finger is the origin; only a drag that is no tap-tap adds the offset.
+    [InlineData("first press on the card, dragged out", "IOo", 0f)]
+    [InlineData("a tap, then a tap on the field", "IiOo", 0f)]
+    [InlineData("the selected card pressed again and dragged out", "IiIOo", 5f)]
+    public void Only_a_drag_of_a_re_pressed_card_drops_the_touch_offset_further_along(string name, string frames, float forward)
+    {
+        var f = Start(Card(BattleFixture.SOLDIER));
+        f.Hud.HAND_SIZE = 1;
+        f.Hud.SetPreBattleState(true);
+        f.Step(4);
+        var card = f.HandCard(BattleFixture.SOLDIER);
+        var inside = Core.Util.ScreenRectForRectTransform((RectTransform)card.SceneObject.Transform, card.SceneObject.GetComponentInParent<Canvas>()).Center;
+        int frame = 0;
+        Input.Script = s =>
+        {
+            char c = frames[Math.Min(frame, frames.Length - 1)];
+            s.MousePosition = char.ToUpperInvariant(c) == 'I' ? inside : FIELD;
+            s.MouseButtons[0] = char.IsUpper(c);
+        };
+        for (; frame < frames.Length; frame++) f.Step(1);
+        Input.Script = null;
+        // The drop point of the release is the last ground pick.
+        Assert.True(new Vector3(0f, 0f, forward) == card.m_LatestWorldPosition, name);
     }
 
     [Fact]

@@ -119,6 +119,31 @@ public sealed class PreBattleStageTests : GameTest
     }
 
     [Theory]
+    [InlineData(BattleType.PvP, true)]
+    [InlineData(BattleType.Event_HeroCompany, false)]
+    public void The_next_card_preview_waits_for_the_deck_with_the_hand_and_stays_hidden_in_hero_company_battles(BattleType type, bool previewShown)
+    {
+        ui.ScreenFixture.Install();
+        BattleInitData.Get().m_BattleType = type;
+        var hud = SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud()).GetComponent<BattleHud>()!;
+        // Shown within the HUD, whether or not the HUD itself is open.
+        bool Shown(SceneObject obj)
+        {
+            for (var t = obj.Transform; t != hud.Transform && t != null; t = t.Parent)
+                if (!t.SceneObject.ActiveSelf) return false;
+            return true;
+        }
+        PostLoad();
+        Assert.False(Shown(hud.m_HandSlots!.SceneObject));
+        Assert.False(Shown(hud.m_PreviewPanel!));
+
+        hud.SetPreBattleState(true);
+
+        Assert.True(Shown(hud.m_HandSlots!.SceneObject));
+        Assert.Equal(previewShown, Shown(hud.m_PreviewPanel!));
+    }
+
+    [Theory]
     // replay, the lesson in progress: the HUD hidden at the camera's start, the retreat button at the battle's start
     [InlineData(false, null, true, true)]
     [InlineData(false, Tutorial.TutorialKey.OffRails_FirstBattle, true, false)]

@@ -28,7 +28,7 @@ public class ReplayDocumentTests : GameTest
         Assert.Equal("m_CustomSquadIsAdditive", setup.Last().Key);
         Assert.Equal(-1, setup["m_BattleType"]!.GetValue<int>());
         Assert.Equal("""{"keys":[],"values":[]}""", setup["m_Currency"]!.ToJsonString());
-        Assert.Equal(["userid", "name", "avatarid", "level", "tier", "buildings", "units", "user_base", "townsfolk", "townsperson_deck"],
+        Assert.Equal(["userid", "name", "avatarid", "level", "tier", "buildings", "units", "townsfolk", "user_base", "townsperson_deck"],
             setup["m_PVPOpponentData"]!.AsObject().Select(p => p.Key));
         Assert.StartsWith("{\n  \"m_InitData\": {\n    \"m_Cards\": [],", text.Replace("\r\n", "\n", StringComparison.Ordinal));
 
@@ -37,6 +37,27 @@ public class ReplayDocumentTests : GameTest
         Assert.Empty(back.HitEvents);
         Assert.Empty(back.m_MoveEvents);
         Assert.Equal(text, back.ToText());
+    }
+
+    [Fact]
+    public void The_opponent_s_townsfolk_and_tribute_deck_are_written_with_their_times_and_read_back()
+    {
+        var opponent = new Map.PVPOpponentData { userid = "npc_1" };
+        opponent.townsfolk = new() { ["tf_1"] = new Map.PVPOpponentData.Townsfolk { coreid = "Tf_Smith", noassign_until_ts = 1700000000L } };
+        opponent.townsperson_deck.next_decay_ts = 1700000500L;
+        opponent.townsperson_deck.slots["s_1"] = new Map.PVPOpponentData.TownspersonSlot { coreid = "Wolf", qty = 3, tp_coreid = "Tf_Smith", expire_ts = 1700000900L };
+        var setup = new BattleInitData { m_PVPOpponentData = opponent };
+        var data = new ReplayData { m_InitData = setup };
+
+        var written = JsonNode.Parse(data.ToText())!["m_InitData"]!["m_PVPOpponentData"]!;
+        Assert.Equal(["coreid", "noassign_until_ts"], written["townsfolk"]!["values"]![0]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["next_decay_ts", "slots"], written["townsperson_deck"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["coreid", "qty", "tp_coreid", "expire_ts"], written["townsperson_deck"]!["slots"]!["values"]![0]!.AsObject().Select(p => p.Key));
+
+        var back = ReplayData.FromText(data.ToText()).m_InitData!.m_PVPOpponentData!;
+        Assert.Equal(1700000000L, back.townsfolk!["tf_1"].noassign_until_ts);
+        Assert.Equal(1700000500L, back.townsperson_deck.next_decay_ts);
+        Assert.Equal((3, "Tf_Smith", 1700000900L), (back.townsperson_deck.slots["s_1"].qty, back.townsperson_deck.slots["s_1"].tp_coreid, back.townsperson_deck.slots["s_1"].expire_ts));
     }
 
     [Fact]

@@ -283,9 +283,15 @@ public class UnitWorldUITests : GameTest
         var objectives = new SceneObject("PreBattleObjectives").AddComponent<PreBattleObjectives>();
         objectives.m_Objectives = [hall, store];
 
+        // The second building's root stands off its position: the marker is at the top of the root.
+        var root = SceneObject.CreateChild("bn_motionRoot01", buildings[1].Transform);
+        root.Transform.LocalPosition = new Vector3(0.5f, 1f, -0.5f);
+        buildings[1].m_MotionRoot = root.Transform;
+        float height = buildings[1].GetExtents().Y;
+
         objectives.Initialize(buildings);
         Assert.Equal(2, objectives.m_Stars!.Count);
-        Assert.Equal(buildings[1].GetPosition() + Vector3.UnitY * buildings[1].GetExtents().Y, objectives.m_Stars[1].Transform.Position);
+        Assert.Equal(new Vector3(6.5f, 1f + height, -0.5f), objectives.m_Stars[1].Transform.Position);
         Assert.True(hall.m_UiElement.ActiveSelf);
         Assert.False(store.m_UiElement.ActiveSelf);
 

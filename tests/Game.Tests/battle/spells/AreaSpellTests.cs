@@ -146,7 +146,8 @@ public sealed class AreaSpellTests : GameTest
         Assert.Empty(battle.SpellHits(whole));
         Assert.Empty(battle.SpellHits(enemy));
         // Ended with its tenth pulse, just over ten seconds after the cast, taking its field with it.
-        Assert.True(frames > 0);
+        // The last five pulses, one a second, follow the fifth (frames of 1/30 s).
+        Assert.InRange(frames, 145, 155);
         Assert.InRange(battle.Frames.Count - start, 300, 312);
         battle.Step(1);
         Assert.False(field.IsAlive);
@@ -227,7 +228,9 @@ public sealed class AreaSpellTests : GameTest
         if (fitted > 0f) Assert.Equal(fitted, spell.m_BoundsTestEvery, 4);
         else Assert.True(float.IsPositiveInfinity(spell.m_BoundsTestEvery));
         Assert.True(spell.Cast(Vector3.Zero));
-        Assert.InRange(battle.StepUntilDone(spell, (int)(duration * 30f) + 5), 1, int.MaxValue);
+        // The field ends as its duration runs out (frames of 1/30 s), or a frame after, as the timers' rounding has it.
+        int took = battle.StepUntilDone(spell, (int)(duration * 30f) + 5);
+        Assert.InRange(took, Math.Max(1, (int)(duration * 30f)), (int)(duration * 30f) + 1);
         battle.Step(5);
 
         var hits = battle.SpellHits(enemy);

@@ -71,6 +71,41 @@ public sealed class SingleTargetHeroSpellTests : GameTest
         f.Battle.Stop();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_projectile_carries_its_own_warhead_copy_and_the_caster_takes_the_pushes_when_asked(bool pushToSelf)
+    {
+        var f = HeroFixture.Start();
+        var hero = f.Hero(Vector3.Zero);
+        var target = f.Battle.Place(BattleFixture.SOLDIER, TARGET, Team.Defender);
+        var prototype = new SpellFixture.CountingWarhead { Name = "Charge" };
+        var spell = f.Spell<SingleTargetHeroSpell>("Sp_Hero_Shot01", hero, s =>
+        {
+            s.m_TargetType = Alignment.Enemy;
+            s.m_TotalDeltaHP = -5f;
+            s.m_AttackLocators = [.. HeroFixture.JOINTS.Take(2)];
+            s.m_ProjectilePrefab = Arrow();
+            s.m_Warhead = new TunableWarheadReference { m_Reference = prototype };
+            s.m_PushPassives = [CountingPushPassive.Reference()];
+            s.m_PushPassivesToSelf = pushToSelf;
+        });
+
+        Assert.True(HeroFixture.Cast(spell, TARGET));
+        List<Projectile> Flying() => SceneObject.FindAll<Projectile>().Where(p => p.IsAlive && p.m_Giver == hero && !p.HasHit()).ToList();
+        Assert.True(f.Battle.StepUntil(() => Flying().Count == 2, 60), "two projectiles");
+        var warheads = Flying().Select(p => p.m_Warhead).ToList();
+        Assert.All(warheads, w => Assert.IsType<SpellFixture.CountingWarhead>(w));
+        Assert.Equal(2, warheads.Distinct().Count());
+        Assert.DoesNotContain(prototype, warheads);
+        f.Battle.Step(60);
+
+        // One push onto the caster after each projectile's hit, as onto the target.
+        Assert.Equal(pushToSelf ? 2 : 0, CountingPushPassive.On(hero));
+        Assert.Equal(2, CountingPushPassive.On(target));
+        f.Battle.Stop();
+    }
+
     [Fact]
     public void Projectiles_start_at_the_named_joints_and_a_missing_joint_launches_from_the_spell_object()
     {

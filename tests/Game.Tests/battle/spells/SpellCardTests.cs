@@ -218,6 +218,23 @@ public class SpellCardTests : GameTest
     }
 
     [Fact]
+    public void A_card_that_turns_unplayable_mid_drag_ends_its_drag_once()
+    {
+        var c = Start();
+        c.Panel.SetSelected(true);
+        c.Panel.SetUIState(APBasePanel.AssignTargetUIState.Dragging);
+        c.F.Step();
+        c.Gesture.Calls.Clear();
+
+        c.Spell.Usable = false;
+        c.F.Step();
+
+        Assert.Equal(["DragEnded", "Deselected"], c.Gesture.Calls.Where(call => call != "Dragging"));
+        Assert.Equal(APBasePanel.AssignTargetUIState.None, c.Panel.GetState());
+        Assert.False(c.Panel.IsSelected());
+    }
+
+    [Fact]
     public void Two_forced_drags_in_quick_succession_play_the_second_one_whole()
     {
         var c = Start();

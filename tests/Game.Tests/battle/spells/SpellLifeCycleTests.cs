@@ -89,6 +89,23 @@ public sealed class SpellLifeCycleTests : GameTest
         Assert.Equal(99, spell.GetCharges());
     }
 
+    [Theory]
+    // the developer option set (none, unlimited charges, no cooldowns): the cooldown and charges after a cast, and after a frame of cooling
+    [InlineData("", 5f, 2, true)]
+    [InlineData("CheatUnlimitedCharges", -1f, 3, false)]
+    [InlineData("CheatNoCooldowns", 5f, 2, false)]
+    public void The_developer_options_keep_the_charges_or_end_the_cooldown(string option, float cooldown, int charges, bool coolingAfterAFrame)
+    {
+        if (option == "CheatUnlimitedCharges") units.CardFixture.Enable(SpellDebugOptions.CheatUnlimitedCharges);
+        if (option == "CheatNoCooldowns") units.CardFixture.Enable(SpellDebugOptions.CheatNoCooldowns);
+        var spell = Make();
+        Assert.True(spell.BeginSpell());
+        Assert.Equal((cooldown, charges), (spell.m_CooldownTimer, spell.GetCharges()));
+        // The frame the spell ends, then one of cooling.
+        Runtime.Step(2);
+        Assert.Equal(coolingAfterAFrame, spell.m_CooldownTimer > 0f);
+    }
+
     [Fact]
     public void A_refused_cast_changes_nothing_and_is_neither_listed_nor_recorded()
     {

@@ -122,6 +122,26 @@ public sealed class EventProgressionHandlerTests : GameTest
         Assert.Equal(expected, string.Join(" ", Points().Select(p => p.Key + "=" + p.Value)));
     }
 
+    [Theory]
+    // stars earned, retreated: whether the finished PvP battle counts as a win for the events
+    [InlineData(2, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(0, false, false)]
+    public void A_finished_pvp_battle_counts_as_a_win_only_with_stars_and_no_retreat(int stars, bool retreated, bool won)
+    {
+        // Past the first tutorial, whose battles always earn all three stars.
+        if (!PlayerWallet.Exists()) PlayerWallet.Create();
+        PlayerWallet.AddKey(global::Tutorial.TutorialKey.LastOnRailsChunk.ToString());
+        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, new Map.PVPOpponentData { userid = "opponent" }, "");
+        var victory = new SceneObject("Victory").AddComponent<VictoryConditions>();
+        if (stars >= 1) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed);
+        if (stars >= 2) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
+
+        victory.Finish(false, retreated, false);
+
+        Assert.Equal(won ? "Win_Any=1 Win_PvP=1 E2_Win=1" : "", string.Join(" ", Points().Select(p => p.Key + "=" + p.Value)));
+    }
+
     private static Base.PlayerBuilding Building(string name) => new() { m_Data = new Units.BuildingData { m_Name = name } };
 
     [Fact]

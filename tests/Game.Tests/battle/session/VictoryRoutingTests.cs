@@ -1,0 +1,191 @@
+using Battle.Session;
+using Engine;
+using Game.Tests.net;
+using Map;
+using Net;
+
+namespace Game.Tests.battle.session;
+
+/// <summary>
+/// The finish of every battle kind against the local server, ended by the headquarters, the clock or a retreat: the one
+/// command it sends, the stars it keeps, and what the end does to the screen and the headquarters timer.
+/// </summary>
+public sealed class VictoryRoutingTests : CommandTest
+{
+    private static readonly string[] FINISHES = ["invasion.pvp_finish", "invasion.revenge_pvp_finish", "clan_war.pvp_finish", "event_battle.pvp_finish",
+        "event_battle.pve_finish", "invasion.pve_finish", "invasion.campaign_done", "/event/finishSurvivalBattle"];
+
+    private VictoryConditions m_Victory = null!;
+    private BattleTimer m_Timer = null!;
+
+    private string[] Finishes() => Server.Received.Where(r => FINISHES.Contains(r.Cmd)).Select(r => r.Cmd ?? "").ToArray();
+
+    private void Play(int frames)
+    {
+        Clock.FrameStep = 1.0 / 30.0;
+        Runtime.Step(frames);
+        Clock.FrameStep = 0;
+    }
+
+    // Logged in, the record set up for the kind on rows of the test's own, the battle's conditions and clock running.
+    private void Start(string kind, float secondsLeft = 180f)
+    {
+        LoginPastTutorial();
+        data.MemorySheets.Install()
+            .Rows(PveMapData.JSON_NAME,
+                new PveMapData { m_ID = "pve_challenge", m_Type = BattleType.Challenge },
+                new PveMapData { m_ID = "pve_event", m_Type = BattleType.Event_PvE },
+                new PveMapData { m_ID = "pve_other", m_Type = BattleType.PvP })
+            .Rows(CampaignMapData.JSON_NAME,
+                new CampaignMapData { m_ID = "camp_1", m_Type = BattleType.Campaign, m_CompleteID = "Camp1Complete" },
+                new CampaignMapData { m_ID = "tut_1", m_Type = BattleType.Tutorial });
+        var setup = BattleInitData.Get();
+        var opponent = new PVPOpponentData { userid = "npc_1", name = "Osvald" };
+        setup.isEventTypePVP = false;
+        setup.m_SurvivalComponentID = "";
+        switch (kind)
+        {
+            case "pvp": setup.SetupPVPBattle(BattleType.PvP, opponent, ""); break;
+            case "revenge": setup.SetupPVPBattle(BattleType.Revenge_PvP, opponent, ""); break;
+            case "alliance war": setup.SetupPVPBattle(BattleType.AllianceWars, opponent, ""); break;
+            case "base test": setup.SetupPVPBattle(BattleType.BaseTesting, opponent, ""); break;
+            case "event pvp":
+                setup.SetupPVPBattle(BattleType.Event_PvP, opponent, "event_1");
+                setup.isEventTypePVP = true;
+                break;
+            case "event pve": setup.SetupPVEBattle(PveMapDB.Get("pve_event"), "event_1", false, BattleType.Event_PvE); break;
+            case "survival":
+                setup.SetupPVEBattle(PveMapDB.Get("pve_event"), "event_1", false, BattleType.Event_PvE);
+                setup.m_SurvivalComponentID = "survival_1";
+                break;
+            case "challenge": setup.SetupPVEBattle(PveMapDB.Get("pve_challenge"), "", false, BattleType.None); break;
+            case "campaign": setup.SetupPVEBattle(CampaignMapDB.Get("camp_1"), "", false, BattleType.None); break;
+            case "tutorial": setup.SetupPVEBattle(CampaignMapDB.Get("tut_1"), "", false, BattleType.None); break;
+            case "unhandled row": setup.SetupPVEBattle(PveMapDB.Get("pve_other"), "", false, BattleType.None); break;
+            default: throw new ArgumentException(kind);
+        }
+        new SceneObject("Dialog").AddComponent<UI.ConfirmationScreen>();
+        m_Victory = new SceneObject("Victory").AddComponent<VictoryConditions>();
+        m_Timer = BattleTimer.Get() ?? new SceneObject("Clock").AddComponent<BattleTimer>();
+        m_Timer.m_PreBattleTimer = -1f;
+        m_Timer.m_BattleTimer = secondsLeft;
+        PreBattleManager.s_BattleStarted = true;
+        global::Flow.LoadingManager.Get()!.RequestPostLoadStart();
+        Play(3);
+    }
+
+    private static void Complete(int stars)
+    {
+        // One star per objective: the storehouse, then the treasury, then the great hall.
+        if (stars >= 1) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.StorehouseDestroyed);
+        if (stars >= 2) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.TreasuryDestroyed);
+        if (stars >= 3) BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
+    }
+
+    public static TheoryData<string, string, int, string?, int> Ends => new()
+    {
+        // kind, ending, objectives complete, the one command sent (none: nothing), the stars kept for the result screen (-1: untouched)
+        { "pvp", "destroyed", 3, "invasion.pvp_finish", 3 },
+        { "pvp", "timed out", 1, "invasion.pvp_finish", 1 },
+        { "pvp", "retreated", 2, "invasion.pvp_finish", 2 },
+        { "revenge", "retreated", 1, "invasion.revenge_pvp_finish", 1 },
+        { "revenge", "destroyed", 3, "invasion.revenge_pvp_finish", 3 },
+        { "alliance war", "timed out", 2, "clan_war.pvp_finish", 2 },
+        { "base test", "destroyed", 3, null, -1 },
+        { "base test", "retreated", 0, null, -1 },
+        { "event pvp", "timed out", 2, "event_battle.pvp_finish", 2 },
+        { "event pve", "destroyed", 3, "event_battle.pve_finish", 3 },
+        { "event pve", "retreated", 0, "event_battle.pve_finish", 0 },
+        { "survival", "timed out", 1, "/event/finishSurvivalBattle", 1 },
+        { "challenge", "destroyed", 3, "invasion.pve_finish", 3 },
+        { "challenge", "retreated", 1, "invasion.pve_finish", 1 },
+        // A campaign node's key holds the best stars won; a first win keeps them all as new.
+        { "campaign", "destroyed", 3, "invasion.campaign_done", 3 },
+        { "campaign", "timed out", 2, "invasion.campaign_done", -1 },
+        { "tutorial", "retreated", 1, "invasion.campaign_done", -1 },
+        // A row of a kind no finish serves, without the opponent a PvP battle needs.
+        { "unhandled row", "timed out", 1, null, -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void Each_kind_sends_its_one_finish_with_the_stars_earned(string kind, string ending, int stars, string? command, int newStars)
+    {
+        Start(kind, secondsLeft: ending == "timed out" ? 0.5f : 180f);
+        BattleStats.SetNewStars(-1);
+        Complete(stars);
+        var ended = new List<bool>();
+        VictoryConditions.AddOnBattleEndedEvent(ended.Add);
+        try
+        {
+            switch (ending)
+            {
+                case "destroyed": m_Victory.EndHQDeath(); break;
+                case "retreated": m_Victory.Retreat(); break;
+            }
+            Play(30);
+            Idle();
+        }
+        finally { VictoryConditions.RemoveOnBattleEndedEvent(ended.Add); }
+
+        Assert.True(m_Victory.m_BattleEnded);
+        Assert.Equal([stars >= 3], ended);
+        Assert.Equal(command == null ? [] : [command], Finishes());
+        Assert.Equal(newStars, BattleStats.m_NewStars);
+        if (kind == "unhandled row") Assert.Contains("VictoryConditions.Finish() Unhandled PveMapType: PvP", Logs.Messages);
+        if (kind == "base test") Assert.NotNull(UI.ConfirmationScreen.Instance!.Info);
+    }
+
+    [Fact]
+    public void The_headquarters_fall_hides_the_battle_ui_and_ends_the_battle_five_seconds_later_showing_the_notifications_again()
+    {
+        Start("pvp");
+        var notifications = new SceneObject("WorldUINotifications").AddComponent<Base.UI.WorldUINotificationManager>();
+        var unitUI = new SceneObject("UnitUIManager").AddComponent<UnitUIManager>();
+        BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);
+
+        m_Victory.StartHQDeath();
+
+        Assert.Equal(VictoryConditions.MAX_DURATION, m_Victory.m_HQDestructionTimer);
+        Assert.False(notifications.SceneObject.ActiveSelf);
+        Assert.False(unitUI.SceneObject.ActiveSelf);
+        // Just short of five seconds (frames of 1/30 s) the battle still runs; then it ends once.
+        Play(148);
+        Assert.False(m_Victory.m_BattleEnded);
+        Play(4);
+        Idle();
+        Assert.True(m_Victory.m_BattleEnded);
+        Assert.True(notifications.SceneObject.ActiveSelf);
+        Assert.False(unitUI.SceneObject.ActiveSelf);
+        Assert.Equal(["invasion.pvp_finish"], Finishes());
+    }
+
+    [Fact]
+    public void A_second_instance_leaves_the_live_one_in_place_when_it_goes()
+    {
+        Start("pvp");
+        var second = new SceneObject("Second").AddComponent<VictoryConditions>();
+        Assert.Same(second, VictoryConditions.Get());
+        EngineObject.Destroy(m_Victory.SceneObject);
+        Runtime.Step();
+        // Only the instance that is the live one clears it.
+        Assert.Same(second, VictoryConditions.Get());
+        EngineObject.Destroy(second.SceneObject);
+        Runtime.Step();
+        Assert.Null(VictoryConditions.Get());
+    }
+
+    [Fact]
+    public void A_removed_listener_hears_no_end()
+    {
+        Start("pvp");
+        var heard = new List<bool>();
+        Action<bool> listener = heard.Add;
+        VictoryConditions.AddOnBattleEndedEvent(listener);
+        VictoryConditions.RemoveOnBattleEndedEvent(listener);
+        m_Victory.Retreat();
+        Idle();
+        Assert.Empty(heard);
+        Assert.Equal(["invasion.pvp_finish"], Finishes());
+    }
+}
