@@ -1,0 +1,76 @@
+using System.Numerics;
+using Base;
+using Base.UI;
+using Engine;
+using UI;
+using static EndToEnd.Tests.InProcessClient;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// In this process against the local server: the places where a new player's road through the client used to stop,
+/// each walked with the pointer as a player would.
+/// </summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class RoadDeadEndsInProcessTests
+{
+    // Presses the primary pointer at a screen point, holds it a tenth of a second and lets go.
+    private static void Tap(Vector2 at, int holdFrames = 3)
+    {
+        int frame = 0;
+        Input.Script = s =>
+        {
+            s.MousePosition = at;
+            s.MouseButtons[0] = frame >= 1 && frame <= holdFrames;
+        };
+        try
+        {
+            for (; frame <= holdFrames + 3; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+    }
+
+    private static Vector2 ScreenPointOf(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // The headquarters stands in the middle of the settlement, under the camera; the tower off to one side.
+    [Theory]
+    [InlineData("Build_HQ")]
+    [InlineData("Build_Tower")]
+    public async Task A_tap_on_a_building_opens_its_context_menu_on_screen(string building)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-tap-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen(); }, "the base alone", logs);
+            var tower = PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == building);
+            Wait(clock, () => tower.GetUnit() != null, "the tower's unit", logs);
+
+            Tap(ScreenPointOf(tower.GetPosition()));
+            Wait(clock, () => PlayerBaseMoveManager.Instance!.SelectedBuilding == tower, "the tower selected", logs, frames: 30);
+            // The camera pans over the selection; the menu follows it.
+            for (int i = 0; i < 90; i++) Runtime.Step();
+
+            Assert.True(BuildingContextScreen.IsMenuOpen(), "no context menu\n" + string.Join("\n", logs.Messages.TakeLast(30)));
+            var menu = BuildingContextScreen.Fetch()!;
+            Assert.Same(tower, menu.GetBuilding());
+            Assert.True(menu.SceneObject.ActiveInHierarchy);
+            var rect = Core.Util.ScreenRectForRectTransform((RectTransform)menu.m_InfoButton!.SceneObject.Transform, menu.SceneObject.GetComponentInParent<Canvas>());
+            Assert.True(rect.Center.X > 0 && rect.Center.X < Engine.Screen.Width && rect.Center.Y > 0 && rect.Center.Y < Engine.Screen.Height, $"the menu's info button at {rect} lies off the screen");
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
+}
