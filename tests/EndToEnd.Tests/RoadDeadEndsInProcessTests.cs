@@ -73,4 +73,51 @@ public sealed class RoadDeadEndsInProcessTests
             End(root);
         }
     }
+
+    // The topmost element under a screen point, as the pointer's press would find it.
+    private static string TopHit(Vector2 at)
+    {
+        var hits = new List<RaycastResult>();
+        EventSystem.RaycastAll(at, hits);
+        return string.Join(" > ", hits.Take(4).Select(h => h.SceneObject?.Name ?? "?"));
+    }
+
+    [Fact]
+    public async Task A_tap_on_an_opponents_node_opens_its_popup_whose_attack_starts_the_battle()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-pvp-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen(); }, "the base alone", logs);
+            BaseHud.Get()!.m_WorldMapButton!.OnClick.Invoke();
+            var screens = ScreenManager.Get();
+            Wait(clock, () => screens.GetScreen<Map.UI.WorldMapScreen>(ScreenType.WorldMap) is { } s && s.IsOpen() && s.HasMapCamera
+                && !s.m_WorldMapCamera!.IsAnimating && server.GameServer.Applied("invasion.load") >= 1, "the world map", logs);
+            var map = screens.GetScreen<Map.UI.WorldMapScreen>(ScreenType.WorldMap)!;
+            Click(map.m_ToggleButtonList!.GetToggleButtonByIndex(1)!.GetComponent<Button>()!);
+            var tab = map.m_PvPMapTab!;
+            Wait(clock, () => map.CurrentTabIndex == 1 && tab.LaidOutNodes.Any(n => n.PvpOpponentPreview != null) && !map.m_WorldMapCamera!.IsAnimating, "the PvP nodes", logs);
+            var node = tab.LaidOutNodes.First(n => n.PvpOpponentPreview != null);
+            var at = Core.Util.ScreenRectForRectTransform((RectTransform)node.m_Button!.SceneObject.Transform, node.m_Button.SceneObject.GetComponentInParent<Canvas>()).Center;
+
+            Tap(at);
+            for (int i = 0; i < 10; i++) Runtime.Step();
+            var popup = tab.m_InfoPopup!;
+            Assert.True(popup.SceneObject.ActiveInHierarchy, $"no popup after a tap at {at} on {node.SceneObject.Name}; under the pointer: {TopHit(at)}");
+
+            Wait(clock, () => !map.m_WorldMapCamera!.IsAnimating && popup.m_StartPvPButton is { } b && b.SceneObject.ActiveInHierarchy, "the popup's attack button", logs);
+            Click(popup.m_StartPvPButton!);
+            PressBattle(clock, logs);
+            Wait(clock, () => Flow.GameFlowManager.GetMode() == Flow.GameMode.Battle && !Flow.GameFlowManager.IsChangingModes()
+                && Battle.Session.PreBattleManager.GetBattleStarted(), "the battle", logs);
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
 }
