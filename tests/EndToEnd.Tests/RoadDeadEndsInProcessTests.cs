@@ -120,4 +120,89 @@ public sealed class RoadDeadEndsInProcessTests
             End(root);
         }
     }
+
+    // A revenge on the sample defence, a building of the defender's destroyed, then the clock let run out: the finish
+    // is sent, its result screen opens and leads back to Base with its HUD.
+    [Fact]
+    public async Task A_revenge_ended_by_its_timer_after_a_building_fell_shows_its_result_and_leads_back_to_base()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-timer-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        server.GameServer.EditNewPlayers(p => LocalServer.AccountLedger.AddCurrency(p, (int)Economy.CurrencyType.Currency_Hacksilver, 500));
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen(); }, "the base alone", logs);
+            string defence = Player.PlayerWalletData.GetBattleLogs().Single(l => l.Value.def_userid == Player.PlayerWallet.GetUserID()).Key;
+            Net.ServerInterface.StartRevengeBattle(defence);
+            PressBattle(clock, logs);
+            Wait(clock, () => Flow.GameFlowManager.GetMode() == Flow.GameMode.Battle && !Flow.GameFlowManager.IsChangingModes()
+                && Battle.Session.PreBattleManager.GetBattleStarted() && Battle.Session.BattleTimer.IsBattleStarted(), "the revenge battle", logs);
+            Assert.Equal(Battle.Session.BattleType.Revenge_PvP, Battle.Session.BattleInitData.Get().m_BattleType);
+
+            // The defender's storehouse and treasury, whose fall pays their loot.
+            var buildings = Battle.Sim.UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Battle.Sim.Team.Defender
+                && u.GetData() is Units.BuildingData b && !b.IsHQ() && u.SceneObject.GetComponent<Battle.Sim.ObjectiveBehaviour>() != null).ToList();
+            Assert.NotEmpty(buildings);
+            foreach (var building in buildings) Battle.Processes.ProcessUtil.Kill(building!, null, building!.GetHealth().GetCurrentHealth());
+            for (int i = 0; i < 30; i++) Runtime.Step();
+            int mark = logs.Entries.Count;
+            Battle.Session.BattleTimer.Get()!.m_BattleTimer = 1f;
+
+            Wait(clock, () => server.GameServer.Applied("invasion.revenge_pvp_finish") == 1, "the finish", logs);
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards);
+            Wait(clock, () => (rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)) is { IsInitialized: true } r
+                && r.IsOpen() && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the result screen", logs);
+            for (int i = 0; i < 90; i++) Runtime.Step();
+            Click(rewards!.settlement_btn!);
+            Wait(clock, () => Flow.GameFlowManager.GetMode() == Flow.GameMode.Base && !Flow.GameFlowManager.IsChangingModes() && BaseHud.Get() is { } hud && hud.IsOpen(),
+                "Base with its HUD", logs);
+            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error && !e.Message.Contains("Could not find bundle name for asset", StringComparison.Ordinal))
+                .Select(e => e.Message).ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
+
+    // The sample campaign's battles name no custom squad: the player's chosen deck is dealt, shown before the battle
+    // and held in the hand.
+    [Fact]
+    public async Task The_first_campaign_battle_deals_the_players_deck()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-campaign-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            var row = Map.CampaignMapDB.Get(Content.Data.SampleBattles.CAMPAIGN[0])!;
+            Assert.Equal("", row.m_CustomSquadCoreID);
+            int owned = Player.PlayerWalletData.GetCardsFromDeckId("_0").Values.Count(n => !string.IsNullOrEmpty(n) && Player.PlayerWallet.GetRosterItemByName(n) != null);
+            Assert.True(owned > 0, "the starting deck holds no owned card");
+
+            var setup = Battle.Session.BattleInitData.Get();
+            setup.SetupPVEBattle(row, "", false, Battle.Session.BattleType.None);
+            Flow.GameFlowManager.SetGameMode(Flow.GameMode.Battle);
+            Wait(clock, () => Battle.Session.PreBatDeckSelectionUI.Instance is { } p && p.SceneObject.ActiveInHierarchy && p.battleButton is { } b
+                && b.SceneObject.ActiveInHierarchy, "the pre-battle panel", logs);
+            Assert.Equal(Battle.Session.BattleType.Campaign, setup.m_BattleType);
+            Assert.Equal(owned, Battle.Session.PreBatDeckSelectionUI.Instance!.cards.Count(c => c.unitData != null));
+
+            PressBattle(clock, logs);
+            Wait(clock, () => Flow.GameFlowManager.GetMode() == Flow.GameMode.Battle && !Flow.GameFlowManager.IsChangingModes() && Battle.Session.PreBattleManager.GetBattleStarted()
+                && Battle.Session.BattleHud.Instance is { } h && h.m_Hand.OfType<Battle.Session.UnitSpawningPanel>().Any(p => p.CanDo()),
+                "the campaign battle with a playable unit card", logs);
+            Assert.Equal(owned, setup.GetCards().Length);
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
 }
