@@ -205,4 +205,35 @@ public sealed class RoadDeadEndsInProcessTests
             End(root);
         }
     }
+
+    // The player panel closes every screen, the HUD's own among them, and opens the profile's stand-in; its close
+    // brings the HUD back.
+    [Fact]
+    public async Task The_player_panels_stand_in_gives_the_HUD_back_on_close()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-profile-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && BaseHud.Get()!.HUDInteractionAllowed; }, "the base alone", logs);
+            var screens = ScreenManager.Get();
+
+            BaseHud.Get()!.m_PlayerProfileButton!.OnClick.Invoke();
+            UnbuiltScreen? standIn = null;
+            Wait(clock, () => (standIn = screens.GetScreen(ScreenType.PlayerProfileWithSettings) as UnbuiltScreen) is { } s && s.IsOpen(), "the profile's stand-in", logs);
+            Assert.False(screens.IsScreenOpen(ScreenType.BaseHUD));
+
+            Wait(clock, () => standIn!.IsInitialized && standIn.m_CloseButton!.SceneObject.ActiveInHierarchy, "its close button", logs);
+            standIn!.m_CloseButton!.OnClick.Invoke();
+            Wait(clock, () => !standIn.IsOpen() && screens.IsScreenOpen(ScreenType.BaseHUD) && screens.IsScreenOpen(ScreenType.ResourceBars)
+                && screens.IsScreenOpen(ScreenType.PlayerInfo), "the HUD back", logs, frames: 300);
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
 }

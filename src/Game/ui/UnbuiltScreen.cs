@@ -64,6 +64,17 @@ public sealed class UnbuiltScreen : Screen
 
     protected override void OnAwake() => m_CloseButton?.OnClick.AddListener(() => Close());
 
+    /// <summary>
+    /// A stand-in reached by closing every screen (the HUD's player panel does) gives the settlement its HUD back, as
+    /// the screen it stands for would on its way out.
+    /// </summary>
+    protected override void OnClose()
+    {
+        base.OnClose();
+        if (Flow.GameFlowManager.GetMode() != Flow.GameMode.Base || Flow.GameFlowManager.IsChangingModes()) return;
+        if (Base.UI.BaseHUDManager.Instance is { } hud && !ScreenManager.Get().IsScreenOpen(ScreenType.BaseHUD)) hud.ShowHUD();
+    }
+
     protected override void OnDestroy()
     {
         m_CloseButton?.OnClick.RemoveAllListeners();
