@@ -1,6 +1,7 @@
 using System.Numerics;
 using Base;
 using Base.UI;
+using Cameras;
 using Engine;
 using UI;
 using static EndToEnd.Tests.InProcessClient;
@@ -141,11 +142,9 @@ public sealed class RoadDeadEndsInProcessTests
                 && Battle.Session.PreBattleManager.GetBattleStarted() && Battle.Session.BattleTimer.IsBattleStarted(), "the revenge battle", logs);
             Assert.Equal(Battle.Session.BattleType.Revenge_PvP, Battle.Session.BattleInitData.Get().m_BattleType);
 
-            // The defender's storehouse and treasury, whose fall pays their loot.
-            var buildings = Battle.Sim.UnitManager.Get()!.GetUnitList().Where(u => u != null && u.IsAlive && u.GetTeam() == Battle.Sim.Team.Defender
-                && u.GetData() is Units.BuildingData b && !b.IsHQ() && u.SceneObject.GetComponent<Battle.Sim.ObjectiveBehaviour>() != null).ToList();
-            Assert.NotEmpty(buildings);
-            foreach (var building in buildings) Battle.Processes.ProcessUtil.Kill(building!, null, building!.GetHealth().GetCurrentHealth());
+            var building = Battle.Sim.UnitManager.Get()!.GetUnitList().First(u => u != null && u.IsAlive && u.GetTeam() == Battle.Sim.Team.Defender
+                && u.GetData() is Units.BuildingData b && !b.IsHQ())!;
+            Battle.Processes.ProcessUtil.Kill(building, null, building.GetHealth().GetCurrentHealth());
             for (int i = 0; i < 30; i++) Runtime.Step();
             int mark = logs.Entries.Count;
             Battle.Session.BattleTimer.Get()!.m_BattleTimer = 1f;
@@ -229,6 +228,78 @@ public sealed class RoadDeadEndsInProcessTests
             standIn!.m_CloseButton!.OnClick.Invoke();
             Wait(clock, () => !standIn.IsOpen() && screens.IsScreenOpen(ScreenType.BaseHUD) && screens.IsScreenOpen(ScreenType.ResourceBars)
                 && screens.IsScreenOpen(ScreenType.PlayerInfo), "the HUD back", logs, frames: 300);
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
+
+    // Runs frames with the pointer at a point and the given input held.
+    private static void Hold(Vector2 at, Action<InputSnapshot> held, int frames)
+    {
+        Input.Script = s =>
+        {
+            s.MousePosition = at;
+            held(s);
+        };
+        try
+        {
+            for (int i = 0; i < frames; i++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+        Runtime.Step();
+    }
+
+    // The first login's calendar screen covers the settlement: the wheel over it leaves the camera be, and once its
+    // days are taken Escape closes it.
+    [Fact]
+    public async Task The_login_calendar_takes_the_input_it_covers_and_Escape_closes_it()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-calendar-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            Wait(clock, () => Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0, "the calendar screen", logs);
+            var screen = Goals.LoginRewardCanvas.Get()!;
+            var camera = TopDownCameraManager.Get()!;
+            // The entry zoom glides out first; the camera is at rest once a second passes without a change.
+            float zoom = camera.ZoomDistance;
+            int still = 0;
+            Wait(clock, () =>
+            {
+                float was = zoom;
+                zoom = camera.ZoomDistance;
+                still = was == zoom && !TopDownCameraManager.IsAnimating() ? still + 1 : 0;
+                return still >= 30;
+            }, "the camera at rest", logs);
+            // A point of the shade beside the panel, over the settlement.
+            var beside = new Vector2(40f, Engine.Screen.Height / 2f);
+
+            Hold(beside, s => s.ScrollDelta = new Vector2(0f, 1f), 10);
+            for (int i = 0; i < 30; i++) Runtime.Step();
+            Assert.Equal(zoom, camera.ZoomDistance);
+
+            Wait(clock, () =>
+            {
+                if (screen.CanClose()) return Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0;
+                if (screen.m_ClaimableOverlay is { Interactable: true } overlay && overlay.SceneObject.ActiveSelf) overlay.OnClick.Invoke();
+                return false;
+            }, "the calendar days claimed", logs);
+            // Escape closes the modal screen on top, one a press: the popups a first login stacks over the calendar, then it.
+            for (int press = 0; press < 6 && screen.IsOpen(); press++)
+            {
+                Hold(beside, s => s.KeysHeld.Add(Key.Escape), 1);
+                Hold(beside, s => s.KeysHeld.Remove(Key.Escape), 1);
+                for (int i = 0; i < 20; i++) Runtime.Step();
+            }
+            Assert.False(screen.IsOpen(), "Escape left the calendar open");
+            Assert.False(ConfirmationScreen.Instance?.IsShowing ?? false, "Escape asked to quit instead");
         }
         finally
         {

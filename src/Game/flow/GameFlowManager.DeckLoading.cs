@@ -10,19 +10,13 @@ namespace Flow;
 
 public sealed partial class GameFlowManager
 {
-    /// <summary>
-    /// Loads the custom squad the battle set-up names; a set-up naming none is dealt the player's chosen deck, so that
-    /// a battle without a squad (the sample campaign's) neither starts with an empty hand nor with the last battle's.
-    /// Ends one frame later.
-    /// </summary>
+    /// <summary>Loads the custom squad the battle set-up names, if any; ends one frame later.</summary>
     public void LoadCustomDeckFromData() => StartRoutine(LoadCustomDeckFromDataRoutine());
 
     private IEnumerator LoadCustomDeckFromDataRoutine()
     {
-        var battle = BattleInitData.Get();
-        string squad = battle.m_CustomSquadID;
+        string squad = BattleInitData.Get().m_CustomSquadID;
         if (!string.IsNullOrEmpty(squad)) LoadCustomSquad(squad);
-        else LoadSelectedDeck(battle.selectedDeckID);
         yield return null;
     }
 

@@ -50,9 +50,7 @@ public sealed class UnbuiltScreen : Screen
         var screen = root.AddComponent<UnbuiltScreen>();
         screen.Type = type;
         screen.Depth = ScreenDepth.Stack;
-        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
-        ScreenTemplateKit.Stretch(shade.RectTransform!);
-        shade.AddComponent<Image>().Color = ScreenTemplateKit.SHADE;
+        ScreenTemplateKit.ModalShade(root.Transform);
         var panel = ScreenTemplateKit.Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 260f));
         screen.m_TitleText = ScreenTemplateKit.Label(panel.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(520f, 50f), 30);
         screen.m_TitleText.Value = type.ToString();
