@@ -1,11 +1,13 @@
 namespace Client;
 
 /// <summary>The command line of the client.</summary>
-public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null, string? LaunchIntent = null, bool Unpaced = false)
+public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null, string? LaunchIntent = null, bool Unpaced = false,
+    bool Help = false)
 {
     public const string USAGE =
-        "usage: Client [--headless] [--frames N] [--unpaced] [--screenshot PATH.png] [--endpoint URL] [--launch-intent JSON]\n" +
+        "usage: Client [--help] [--headless] [--frames N] [--unpaced] [--screenshot PATH.png] [--endpoint URL] [--launch-intent JSON]\n" +
         "              [--kx-profile FILE] [--kx-profile-id ID] [--kx-token TOKEN] [--kx-locale LANG[-COUNTRY[-VARIANT]]]\n" +
+        "  --help              print this usage and stop\n" +
         "  --headless          run without a window\n" +
         "  --frames N          stop after N frames\n" +
         "  --unpaced           headless, run frames as fast as the machine goes instead of 60 a second (benchmarks)\n" +
@@ -28,11 +30,15 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         string? endpoint = null;
         string? launchIntent = null;
         bool unpaced = false;
+        bool help = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
             {
+                case "--help":
+                    help = true;
+                    break;
                 case "--headless":
                     headless = true;
                     break;
@@ -62,6 +68,6 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
                     return null;
             }
         }
-        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent, unpaced);
+        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent, unpaced, help);
     }
 }

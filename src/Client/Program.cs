@@ -15,6 +15,11 @@ if (options == null)
     Console.Error.WriteLine(ClientOptions.USAGE);
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(ClientOptions.USAGE);
+    return 0;
+}
 
 IBackend backend;
 try

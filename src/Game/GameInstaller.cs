@@ -94,12 +94,34 @@ public static class GameInstaller
         Social.ClanActivityManager.Create();
     }
 
+    /// <summary>The name of the static managers' object and of its shipped template document.</summary>
+    public const string STATIC_MANAGERS = "StaticManagers";
+
+    /// <summary>The template of the static managers' object: the run's time scale and quality tier managers on one object.</summary>
+    public static SceneObject BuildStaticManagersTemplate()
+    {
+        var root = SceneObject.CreateTemplate(STATIC_MANAGERS);
+        root.AddComponent<TimeScaleManager>();
+        root.AddComponent<Fx.QualityManager>();
+        return root;
+    }
+
     /// <summary>
     /// The static managers the boot sets up once the content is in: time scale, audio, accounts, notifications, the
     /// tutorial, the live events and the quality tier. Each is made only when it does not exist yet.
     /// </summary>
-    public static void InstallStaticManagers()
+    /// <param name="template">
+    /// The boot scene's template of the object that carries the run's scene-object managers (the time scale and the
+    /// quality tier); without one, the one <see cref="BuildStaticManagersTemplate"/> makes.
+    /// </param>
+    public static void InstallStaticManagers(SceneObject? template = null)
     {
+        if (TimeScaleManager.Get() == null && !Fx.QualityManager.Exists())
+        {
+            var managers = SceneObject.Instantiate(template ?? BuildStaticManagersTemplate());
+            managers.Name = STATIC_MANAGERS;
+            Scenes.DontDestroyOnLoad(managers);
+        }
         if (TimeScaleManager.Get() == null)
         {
             var timeScale = new SceneObject(nameof(TimeScaleManager));

@@ -70,4 +70,43 @@ public sealed class BundlePopupInProcessTests
             End(root);
         }
     }
+
+    [Fact]
+    public async Task Buying_the_starter_pack_from_its_popup_credits_it_and_opens_no_crate()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-bundlebuy-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+            BundleInfoPopup? popup = null;
+            Wait(clock, () => (popup = ScreenManager.Get().GetScreen(ScreenType.BundleInfo) as BundleInfoPopup) is { } p && p.IsOpen()
+                && p.m_StoreData != null, "the bundle popup opened by itself", logs);
+            ClaimLoginCalendars(clock, logs);
+            DismissAttackedPopup();
+            Assert.Equal(Content.Economy.SampleStore.STARTER_PACK, popup!.m_StoreData!.m_ID);
+            int hard = Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_HardCurrency);
+            int gold = Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_Gold);
+            int mark = logs.Entries.Count;
+
+            Wait(clock, () => popup.m_PurchaseButton is { } b && b.SceneObject.ActiveInHierarchy, "the purchase button", logs);
+            popup.m_PurchaseButton!.OnClick.Invoke();
+            Wait(clock, () => Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_HardCurrency) == hard - 50
+                && !Economy.Cargo.CargoManager.IsCargoSequenceActive() && !(Net.GameClientRPC.Instance?.IsBusy() ?? true), "the pack's reply", logs);
+
+            Assert.Equal(gold + 1000, Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_Gold));
+            // Pictures missing from the sample catalogue are not this road's concern.
+            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error && !e.Message.Contains("Could not find bundle name for asset", StringComparison.Ordinal))
+                .Select(e => e.Message).ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+            // No reset: the same login goes on, and the purchase's completion shows the store on its packs page.
+            Assert.Equal(Flow.GameMode.Base, Flow.GameFlowManager.GetMode());
+            Assert.False(Flow.GameFlowManager.IsChangingModes());
+            Assert.True(ScreenManager.Get().GetScreen<Economy.UI.StoreScreen>(ScreenType.Store) is { } store && store.IsOpen() && store.m_CurrentPage == Economy.UI.StorePage.Packs);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
 }

@@ -87,7 +87,7 @@ public sealed class ClientFaultTests : IDisposable
     public void The_usage_lists_every_option()
     {
         var (exitCode, output) = ClientRun.Run(["--help"], window: false, TIMEOUT);
-        Assert.Equal(2, exitCode);
+        Assert.Equal(0, exitCode);
         foreach (string option in new[] { "--headless", "--frames", "--unpaced", "--screenshot", "--endpoint", "--kx-profile", "--kx-profile-id", "--kx-token", "--kx-locale" })
             Assert.Contains(option, output);
     }

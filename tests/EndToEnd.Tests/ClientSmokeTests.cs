@@ -125,4 +125,16 @@ public class ClientSmokeTests
         Assert.Equal(2, exitCode);
         Assert.Contains("usage:", output);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--headless", "--help")]
+    public void Help_prints_the_usage_and_exits_without_starting(params string[] args)
+    {
+        var (exitCode, output) = ClientRun.Run(args, window: false, TimeSpan.FromMinutes(2));
+        Assert.True(exitCode == 0, output);
+        Assert.StartsWith("usage:", output);
+        Assert.DoesNotContain("unknown or incomplete option", output);
+        Assert.DoesNotContain("[Bootstrap]", output);
+    }
 }

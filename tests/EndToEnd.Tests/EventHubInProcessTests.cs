@@ -99,9 +99,11 @@ public sealed class EventHubInProcessTests
             Assert.False(survival.m_FetchingEventState);
 
             // Nothing fetched the survival states before the hub first opened; its panel logged that and stayed partly
-            // filled. The PvP win's reply names an item the sample items lack, which the battle's own flow logs.
+            // filled. The PvP win's reply grants the full-win ram, whose collection room finds neither a picture nor
+            // rank-up rows for it in the sample content.
             var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error && !e.Message.StartsWith("Could not find SurvivalState for ", StringComparison.Ordinal)
-                    && e.Message != "Items.AddInternal() Invalid item : item is null")
+                    && e.Message != "[UnitRankupPanel] UpdateButton is failed because rankupData is null"
+                    && !e.Message.StartsWith("ABM.LoadAssetAsyncFromCatalog() Could not find bundle name for asset Unit_Ram_", StringComparison.Ordinal))
                 .Select(e => e.Message).ToList();
             Assert.True(errors.Count == 0, string.Join("\n", errors));
         }

@@ -172,4 +172,18 @@ public sealed class BattleRewardRulesTests : GameServerTest
         await Command(session, cmd, "{}");
         Assert.Contains(Server.LogLines, l => l.Contains(cmd + " refused: not modelled by the local server", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task A_full_win_grants_its_card_at_a_level_the_sample_cards_have()
+    {
+        var (session, _) = await NewPlayer();
+        Assert.Equal(0, Err(await Command(session, BattleCommands.PVP_START, """{"nodeid":"pvp_node_1"}""")));
+        var done = await Command(session, BattleCommands.PVP_FINISH, """{"win":true,"greathall_destroyed":true,"storehouse_destroyed":true,"treasury_destroyed":true}""");
+
+        var card = done["reward_result"]!["units_added"]![BattleCommands.FULL_WIN_CARD]!;
+        int level = card["level"]!.GetValue<int>();
+        // The sample ram is an epic card, whose rows begin at the epic starting level.
+        Assert.Equal(Content.Cards.SampleCards.RAM, BattleCommands.FULL_WIN_CARD);
+        Assert.Equal(Core.BrinUtil.RarityToStartingLevel(Units.Rarity.Epic), level);
+    }
 }

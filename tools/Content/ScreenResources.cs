@@ -20,6 +20,7 @@ public static class ScreenResources
             EffectMeshes.TesterMaterial(),
             .. UiAnimations.Build(),
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
+            (global::Game.GameInstaller.STATIC_MANAGERS, writer.Write(global::Game.GameInstaller.BuildStaticManagersTemplate()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
             .. NotificationResources.Build(writer),
             .. UnitScreenResources.Build(writer),

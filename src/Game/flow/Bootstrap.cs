@@ -22,8 +22,22 @@ public sealed class Bootstrap : Behaviour
     public const float BOOT_PROGRESS_SHARE = 0.15f;
     private const string LOG_PREFIX = "[Bootstrap] ";
 
-    /// <summary>Registers the scene that carries the boot.</summary>
-    public static void Register() => Scenes.Register(SCENE_NAME, static _ => new SceneObject(nameof(Bootstrap)).AddComponent<Bootstrap>());
+    /// <summary>The template of the object carrying the static managers, set on the scene object from the shipped content.</summary>
+    [Serialized] public SceneObject? m_StaticManagersPrefab;
+
+    /// <summary>The template of the shared confirmation dialog, set on the scene object from the shipped content.</summary>
+    [Serialized] public SceneObject? m_ConfirmationScreen;
+
+    /// <summary>Registers the scene that carries the boot; its object takes its two templates from the shipped documents.</summary>
+    public static void Register() => Scenes.Register(SCENE_NAME, static _ =>
+    {
+        var boot = new SceneObject(nameof(Bootstrap)).AddComponent<Bootstrap>();
+        boot.m_ConfirmationScreen = Shipped(ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN) ?? DialogTemplates.BuildConfirmationScreen();
+        boot.m_StaticManagersPrefab = Shipped(Game.GameInstaller.STATIC_MANAGERS) ?? Game.GameInstaller.BuildStaticManagersTemplate();
+    });
+
+    // A shipped template document; none where the content does not have it (a test's bare folder).
+    private static SceneObject? Shipped(string path) => Resources.HasDocument(path) ? Resources.LoadTemplate(path) : null;
 
     protected override void Start() => StartRoutine(Boot());
 
@@ -34,7 +48,7 @@ public sealed class Bootstrap : Behaviour
 
         // 1. The confirmation dialog, the progress share, the endpoints.
         Log.Info(LOG_PREFIX + "Start");
-        CreateConfirmationScreen();
+        CreateConfirmationScreen(m_ConfirmationScreen);
         progress.ResetPercent();
         progress.ReservePercent(BOOT_PROGRESS_SHARE);
         Telemetry.GameStartAnalyticsManager.SessionsStartAnalytics();
@@ -58,7 +72,7 @@ public sealed class Bootstrap : Behaviour
         // 5. The static managers, then the login.
         Log.Info(LOG_PREFIX + "Setup static managers");
         AudioManager.Instance?.SetGameState(AudioManager.GameState.LOADING, false);
-        Game.GameInstaller.InstallStaticManagers();
+        Game.GameInstaller.InstallStaticManagers(m_StaticManagersPrefab);
         Fx.QualityManager.Instance?.UpdateQuality();
         Log.Info(LOG_PREFIX + "Login");
         progress.SetPercent(1f, true);
@@ -68,11 +82,9 @@ public sealed class Bootstrap : Behaviour
         Log.Info(LOG_PREFIX + "Complete");
     }
 
-    private static void CreateConfirmationScreen()
+    private static void CreateConfirmationScreen(SceneObject? template)
     {
         if (ConfirmationScreen.Instance != null) return;
-        string path = ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN;
-        var template = Resources.HasDocument(path) ? Resources.LoadTemplate(path) : null;
         var dialog = SceneObject.Instantiate(template ?? DialogTemplates.BuildConfirmationScreen());
         dialog.SetActive(false);
     }

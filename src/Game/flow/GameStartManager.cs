@@ -53,6 +53,13 @@ public sealed class GameStartManager : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
+        // The back key goes to the modal screen on top first: it closes where its close button would.
+        if (ScreenManager.Exists() && ScreenManager.Get().Stack is { Count: > 0 } stack)
+        {
+            var top = stack[^1];
+            if (top.IsOpen() && top.CanClose()) top.Close();
+            return;
+        }
         var dialog = ConfirmationScreen.Instance;
         if (dialog == null) return;
         dialog.OpenConfirm("Text_ConfirmationPopup_Quit", "Text_ConfirmationPopup_Quit_Description",

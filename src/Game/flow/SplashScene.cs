@@ -19,10 +19,18 @@ public static class SplashScene
     public static readonly Color BAR_BACK_COLOR = new(0.05f, 0.05f, 0.08f, 0.85f);
     public static readonly Color BAR_FILL_COLOR = new(0.95f, 0.72f, 0.2f, 1f);
 
-    /// <summary>Registers the three start-up scenes; <paramref name="boot"/> false leaves the splash where it is.</summary>
+    /// <summary>The maker's logo splash, the other scene that leads to "GameStart"; the build starts in <see cref="NAME"/>.</summary>
+    public const string LOGO_NAME = "LogoSplash";
+
+    /// <summary>Registers the start-up scenes; <paramref name="boot"/> false leaves the splash where it is.</summary>
     public static void Register(bool boot = true)
     {
         Scenes.Register(NAME, scene => Build(scene, boot));
+        Scenes.Register(LOGO_NAME, static _ =>
+        {
+            new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+            new SceneObject(nameof(TGSSplashManager)).AddComponent<TGSSplashManager>();
+        });
         GameStartManager.Register();
         Bootstrap.Register();
     }

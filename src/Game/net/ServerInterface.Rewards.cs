@@ -102,6 +102,12 @@ public partial class ServerInterface
             foreach (var entry in rewards.units_added.Values)
             {
                 if (entry == null) continue;
+                if (!NamesCardOrItem(entry))
+                {
+                    // Nothing could show or hold it: the rest of the rewards go on without it.
+                    Log.Warning("[ProcessRewards] skipping a reward that names no card or item: " + entry.coreid + " level " + entry.level);
+                    continue;
+                }
                 PlayerWalletData.UpdateCardOrItemFromServer(entry);
                 AddDisplay(display, entry.coreid ?? "", RewardType.Unit, 1);
                 cardsAdded = true;
@@ -137,7 +143,7 @@ public partial class ServerInterface
                 screens.AddDisabledScreenToStack(ScreenType.EventHub);
             }
             foreach (var card in rewards.units_added!.Values)
-                if (card != null) EnqueueRewardScreen(screensMode, ScreenType.UnitCollectionRoom, new UnitCollectionScreenData { newUnit = card });
+                if (card != null && NamesCardOrItem(card)) EnqueueRewardScreen(screensMode, ScreenType.UnitCollectionRoom, new UnitCollectionScreenData { newUnit = card });
         }
 
         if (!showRewardScreen) return true;
@@ -230,5 +236,13 @@ public partial class ServerInterface
         if (display.TryGetValue(id, out var existing) && existing.type == type) existing.quantity += quantity;
         else if (!display.ContainsKey(id)) display.Add(id, new RewardItemInfo(id, type, quantity));
         else display[id] = new RewardItemInfo(id, type, quantity);
+    }
+
+    // A soldier or spell card at its level, or an item of the item table.
+    private static bool NamesCardOrItem(PlayerData.CardUpdate entry)
+    {
+        if (string.IsNullOrEmpty(entry.coreid)) return false;
+        int id = BrinUtil.NameLevelToID(entry.coreid, entry.level);
+        return Units.SoldierDB.Contains(id) || Units.SpellDB.IsSpell(id) || ItemDB.GetItemData(entry.coreid) != null;
     }
 }

@@ -67,10 +67,21 @@ public static class ScreenTemplateKit
         screen = root.AddComponent<T>();
         screen.Type = type;
         screen.Depth = ScreenDepth.Stack;
-        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
+        ModalShade(root.Transform);
+        return (root, Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), offset, size));
+    }
+
+    /// <summary>
+    /// The stretched shade of a modal screen over what lies behind it; the world under it (the settlement's camera, its
+    /// taps) gets none of the input it covers.
+    /// </summary>
+    public static SceneObject ModalShade(Transform root)
+    {
+        var shade = SceneObject.CreateChild("Shade", root, rect: true);
         Stretch(shade.RectTransform!);
         shade.AddComponent<Image>().Color = SHADE;
-        return (root, Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), offset, size));
+        shade.AddComponent<InterceptInputBehaviour>();
+        return shade;
     }
 
     /// <summary>A square close button marked "X".</summary>

@@ -50,9 +50,7 @@ public sealed class UnbuiltScreen : Screen
         var screen = root.AddComponent<UnbuiltScreen>();
         screen.Type = type;
         screen.Depth = ScreenDepth.Stack;
-        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
-        ScreenTemplateKit.Stretch(shade.RectTransform!);
-        shade.AddComponent<Image>().Color = ScreenTemplateKit.SHADE;
+        ScreenTemplateKit.ModalShade(root.Transform);
         var panel = ScreenTemplateKit.Panel(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 260f));
         screen.m_TitleText = ScreenTemplateKit.Label(panel.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(520f, 50f), 30);
         screen.m_TitleText.Value = type.ToString();
@@ -63,6 +61,17 @@ public sealed class UnbuiltScreen : Screen
     }
 
     protected override void OnAwake() => m_CloseButton?.OnClick.AddListener(() => Close());
+
+    /// <summary>
+    /// A stand-in reached by closing every screen (the HUD's player panel does) gives the settlement its HUD back, as
+    /// the screen it stands for would on its way out.
+    /// </summary>
+    protected override void OnClose()
+    {
+        base.OnClose();
+        if (Flow.GameFlowManager.GetMode() != Flow.GameMode.Base || Flow.GameFlowManager.IsChangingModes()) return;
+        if (Base.UI.BaseHUDManager.Instance is { } hud && !ScreenManager.Get().IsScreenOpen(ScreenType.BaseHUD)) hud.ShowHUD();
+    }
 
     protected override void OnDestroy()
     {

@@ -101,6 +101,16 @@ public sealed class EventRewardItemTests : EventScreenTest
         var item = Item(Currency("r1", 100, final: true));
 
         Assert.Equal((claimable, claimed, !claimed), (item.m_CollectContainer!.SceneObject.ActiveSelf, item.m_ClaimedState!.ActiveSelf, item.m_IsAvailableToClaimHighlight!.ActiveSelf));
+        // The collect button is seen exactly while the reward can be claimed.
+        Assert.Equal(claimable, ShownWithin(item.m_CollectButton!.SceneObject, item.SceneObject));
+    }
+
+    // Active itself and under active parents up to the item.
+    private static bool ShownWithin(SceneObject obj, SceneObject item)
+    {
+        for (var t = obj.Transform; t != null && t != item.Transform; t = t.Parent)
+            if (!t.SceneObject.ActiveSelf) return false;
+        return true;
     }
 
     [Fact]

@@ -33,6 +33,35 @@ public sealed class StartupScenesTests : GameTest
     }
 
     [Fact]
+    public void The_logo_splash_shows_two_and_a_half_seconds_of_game_time_then_loads_GameStart()
+    {
+        SplashScene.Register(boot: false);
+        Scenes.Load(SplashScene.LOGO_NAME, LoadSceneMode.Single);
+
+        Runtime.Step(72); // 2.4 s at the test clock's 30 frames a second
+        Assert.True(Scenes.IsLoaded(SplashScene.LOGO_NAME));
+        Assert.False(Scenes.IsLoaded(GameStartManager.SCENE_NAME));
+        Assert.True(Runtime.StepUntil(() => Scenes.IsLoaded(GameStartManager.SCENE_NAME), 10));
+        Assert.False(Scenes.IsLoaded(SplashScene.LOGO_NAME));
+    }
+
+    [Fact]
+    public void The_boot_scene_object_carries_the_static_managers_and_dialog_templates_it_makes_them_from()
+    {
+        Install();
+        Assert.True(Runtime.StepUntil(() => Scenes.IsLoaded(Bootstrap.SCENE_NAME), 400));
+        var boot = SceneObject.FindFirst<Bootstrap>()!;
+
+        Assert.Equal(Game.GameInstaller.STATIC_MANAGERS, boot.m_StaticManagersPrefab!.Name);
+        Assert.NotNull(boot.m_StaticManagersPrefab.GetComponent<Core.TimeScaleManager>());
+        Assert.NotNull(boot.m_StaticManagersPrefab.GetComponent<Fx.QualityManager>());
+        Assert.NotNull(boot.m_ConfirmationScreen!.GetComponent<UI.ConfirmationScreen>());
+        // The dialog the boot shows is made from that template.
+        Runtime.Step();
+        Assert.NotNull(UI.ConfirmationScreen.Instance);
+    }
+
+    [Fact]
     public void A_normal_launch_clears_the_intent_data_and_the_splash_waits_before_GameStart_moves_on_to_Bootstrap()
     {
         global::Player.PlayerWalletData.m_AndroidNotificationInfo = new Dictionary<string, string> { ["id"] = "stale" };

@@ -22,7 +22,8 @@ public sealed class BattleCommandsTests : CommandTest
         var tower = new BuildingData();
         tower.SetID("Build_Tower01");
         var ram = new SoldierData();
-        ram.SetID("Unit_Ram01");
+        // The full-win card, at its first level (an epic card's).
+        ram.SetID("Unit_Ram07");
         m_Sheets = data.MemorySheets.Install()
             .Rows("BuildingData", tower)
             .Rows(SoldierData.JSON_NAME, ram)

@@ -85,6 +85,8 @@ public sealed class LiveEventCommandsTests : CommandTest
     {
         var templates = ui.ScreenFixture.Install();
         templates.Add(ScreenType.MiniRewardsScreen, TestScreens.Template<MiniRewardsScreen>(ScreenType.MiniRewardsScreen));
+        // The card the reply grants is one the tables have.
+        data.MemorySheets.Install().Rows(global::Units.SoldierData.JSON_NAME, units.CardFixture.Soldier("Unit_Archer", 3));
         Login();
         RunEvent();
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, "event.claim_reward") { Body = """{"header":{"cmd":"event.claim_reward","errcode":0},"reward_result":REWARDS}""".Replace("REWARDS", rewards) });

@@ -19,7 +19,10 @@ public sealed class RewardProcessingTests : GameTest
     {
         var farm = new BuildingData();
         farm.SetID("bld_farm01");
-        m_Sheets = data.MemorySheets.Install().Rows("BuildingData", farm);
+        // The cards the records grant have soldier rows; "sol_ghost" has none, nor an item row.
+        m_Sheets = data.MemorySheets.Install().Rows("BuildingData", farm)
+            .Rows(SoldierData.JSON_NAME, units.CardFixture.Soldier("sol_archer", 1), units.CardFixture.Soldier("a", 1), units.CardFixture.Soldier("b", 1))
+            .Rows("SpellData", units.CardFixture.Card<SpellData>("spl_blast", 1)).Rows(ItemData.JSON_NAME, new ItemData { ID = "itm_horn" });
         PlayerWallet.Create();
     }
 
@@ -34,6 +37,9 @@ public sealed class RewardProcessingTests : GameTest
         { "one card", """{"units_added":{"sol_archer":{"coreid":"sol_archer","level":1}}}""", false, false, true, "UnitCollectionRoom", "" },
         { "card and currency", """{"items_added":{"Currency_Gold":50},"units_added":{"sol_archer":{"coreid":"sol_archer","level":1}}}""", false, false, true,
             "UnitCollectionRoom,ReceivedRewards", "Currency_Gold:Currency:50|sol_archer:Unit:1" },
+        { "a card no table has, beside currency", """{"items_added":{"Currency_Gold":50},"units_added":{"sol_ghost":{"coreid":"sol_ghost","level":1}}}""", false, false, true,
+            "ReceivedRewards", "Currency_Gold:Currency:50" },
+        { "a card at a level it does not have", """{"units_added":{"sol_archer":{"coreid":"sol_archer","level":7}}}""", false, false, true, "", "" },
         { "no screen wanted", """{"items_added":{"1":50}}""", false, false, false, "", "" },
         { "clan season", """{"clan_frameid":"frame_gold","tier":5}""", true, false, true, "EOSAllianceRewards", "frame_gold:ClanFrame:1" },
         { "solo frame outside a solo season", """{"user_frameid":"banner_7"}""", false, false, true, "", "" },
@@ -123,14 +129,24 @@ public sealed class RewardProcessingTests : GameTest
         Engine.Runtime.Step(30);
         Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.EventHub, true));
         var hud = new Engine.SceneObject("Hud").AddComponent<BaseHud>();
-        var record = ServerInterface.SafeDeserialize<RewardInfo>("""{"units_added":{"a":{"coreid":"a"},"b":{"coreid":"b"}}}""");
+        var record = ServerInterface.SafeDeserialize<RewardInfo>("""{"units_added":{"a":{"coreid":"a","level":1},"b":{"coreid":"b","level":1}}}""");
         ServerInterface.ProcessRewards(record, false, false, true);
         Assert.Equal(1, hud.UnassignedCardChecks);
         Assert.Equal([ScreenType.BaseHUD, ScreenType.EventHub], ScreenManager.Get().DisabledStack);
         Assert.Equal(["a", "b"], Queued.Where(q => q.Type == ScreenType.UnitCollectionRoom).Select(q => ((UnitCollectionScreenData)q.Data!).newUnit!.coreid));
-        // Neither card has a soldier, spell or item row: the item collection refuses both.
+    }
+
+    [Fact]
+    public void A_card_no_table_has_is_skipped_with_a_warning_and_opens_no_collection_room()
+    {
+        var record = ServerInterface.SafeDeserialize<RewardInfo>("""{"units_added":{"sol_ghost":{"coreid":"sol_ghost","level":1},"a":{"coreid":"a","level":1}}}""");
+
+        Assert.True(ServerInterface.ProcessRewards(record, false, false, true));
+
+        Assert.Equal(["a"], Queued.Where(q => q.Type == ScreenType.UnitCollectionRoom).Select(q => ((UnitCollectionScreenData)q.Data!).newUnit!.coreid));
+        Assert.True(Logs.Contains("[ProcessRewards] skipping a reward that names no card or item: sol_ghost level 1", Engine.LogLevel.Warning));
         Assert.Empty(PlayerWalletData.m_Items.m_Items);
-        Assert.Equal(2, Logs.Messages.Count(m => m == "Items.AddInternal() Invalid item : item is null"));
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= Engine.LogLevel.Error);
     }
 
     [Fact]

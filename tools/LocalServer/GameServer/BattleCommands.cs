@@ -34,6 +34,8 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     public const int XP = Currencies.XP;
     public const int EVENT_CURRENCY = Currencies.EVENT;
     public const string FULL_WIN_CARD = "Unit_Ram";
+    /// <summary>The full-win card's first level: an epic card starts at 7, and no row of it exists below.</summary>
+    public const int FULL_WIN_CARD_LEVEL = 7;
     public const int WINS_PER_TIER = 3;
     public const int MAX_TIER = 3;
 
@@ -297,7 +299,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
             if (state.BattlesWon % WINS_PER_TIER == 0) BattleAccountWrites.SetTier(context.Account, Math.Min(MAX_TIER, BattleAccountWrites.Tier(context.Account) + 1));
         }
         if (grantCard && win && Flag(payload, "storehouse_destroyed") && Flag(payload, "treasury_destroyed"))
-            rewards["units_added"] = new JsonObject { [FULL_WIN_CARD] = AccountLedger.AddUnit(context.Account.Player, FULL_WIN_CARD, 1).DeepClone() };
+            rewards["units_added"] = new JsonObject { [FULL_WIN_CARD] = AccountLedger.AddUnit(context.Account.Player, FULL_WIN_CARD, FULL_WIN_CARD_LEVEL).DeepClone() };
         rewards["tier"] = BattleAccountWrites.Tier(context.Account);
         return rewards;
     }

@@ -100,10 +100,16 @@ public class BuildingContextScreen : global::UI.Screen
         UpdateMenu();
     }
 
+    /// <summary>
+    /// Floats the menu at the building's front corner: half its footprint to the right and towards the camera. A fixed
+    /// offset of <see cref="m_AnchorOffset"/> world units reaches the base camera's own plane from the middle of the
+    /// settlement, which throws the menu off the screen.
+    /// </summary>
     public void SetWorldAnchor()
     {
         if (m_WorldAnchor == null || m_Building?.GetUnitTransform() is not { } unit) return;
-        m_WorldAnchor.m_WorldOffset = new Vector3(m_AnchorOffset, m_WorldAnchor.m_WorldOffset.Y, -m_AnchorOffset);
+        float reach = Math.Min(m_AnchorOffset, (m_Building.m_Data?.GetGridWidth() ?? 0) / 2f);
+        m_WorldAnchor.m_WorldOffset = new Vector3(reach, m_WorldAnchor.m_WorldOffset.Y, -reach);
         m_WorldAnchor.m_Parent = unit;
     }
 

@@ -127,7 +127,10 @@ public partial class PreBatDeckSelectionUI : Behaviour
         if (isCampaign)
         {
             SetupObjectives();
-            GameFlowManager.Get().LoadCustomDeckFromData();
+            // A campaign row without a custom squad is fought with the player's chosen deck, neither with an empty
+            // hand nor with the cards of whatever battle came before.
+            if (string.IsNullOrEmpty(battleData?.m_CustomSquadID)) GameFlowManager.LoadSelectedDeck((battleData ?? BattleInitData.Get()).selectedDeckID);
+            else GameFlowManager.Get().LoadCustomDeckFromData();
             SetupPreLoadedDeckForPVE();
             deckSelectionButtonsGO?.SetActive(false);
             return;

@@ -212,6 +212,7 @@ public sealed class CargoManager : Behaviour
     public static bool OnOpenPurchasedCargo(OpenCargoCacheData cache, CargoResponse response)
     {
         var first = response.cargo_items is { Count: > 0 } items ? items[0] : null;
+        if (first == null && response.cur != null) return OnPurchasedWithoutCargo(cache, response.cur);
         if (first == null)
         {
             Log.Error("CargoManager.OnOpenPurchasedCargo() Cargo is null");
@@ -237,6 +238,35 @@ public sealed class CargoManager : Behaviour
             return true;
         }
         SetCargoSequenceResults(combined, SOURCE_STORE, CargoPresentationType.Normal, null, null);
+        return true;
+    }
+
+    /// <summary>
+    /// A purchase the server sold with no crate in it (a pack of currencies): its totals are credited, the drop that
+    /// waited for a crate ends without one and the purchase's completion runs, as after a reveal.
+    /// </summary>
+    private static bool OnPurchasedWithoutCargo(OpenCargoCacheData cache, Dictionary<CurrencyType, int> totals)
+    {
+        Log.Info("[CargoManager] " + cache.storeItemID + " was sold without a crate: its currencies are credited, no crate opens");
+        Events.EventProgressionManager.Instance?.HandlePurchase(cache.storeItemID);
+        Telemetry.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.analyticsData);
+        CurrencyManager.Instance.SetCurrencies(totals, CurrencySource.store_purchase);
+        var manager = Instance;
+        Action? onFinish = cache.onFinish;
+        if (manager is { m_IsMysteryCargo: true })
+        {
+            // The mystery drop never started: its kept completion is the purchase's.
+            onFinish ??= manager.m_OnFinishOpenCargo;
+            manager.m_OnFinishOpenCargo = null;
+            manager.m_IsMysteryCargo = false;
+        }
+        if (IsCargoSequenceActive())
+        {
+            // The drop's own clean-up runs the completion it was given.
+            EndCargoSequence();
+            return true;
+        }
+        onFinish?.Invoke();
         return true;
     }
 

@@ -120,12 +120,13 @@ public static class EventScreenTemplates
         K.Place(item.m_QuantityContainer.RectTransform!, CENTRE, new Vector2(30f, -20f), new Vector2(70f, 26f));
         item.m_QuantityText = K.Label(item.m_QuantityContainer.Transform, "QuantityText", CENTRE, Vector2.Zero, new Vector2(70f, 26f), 18);
         item.m_RequiredEventPoints = K.Label(obj.Transform, "Required", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(120f, 22f), 16);
-        var collect = K.ButtonWithLabel(obj.Transform, "CollectButton", new Vector2(0f, -60f), out var label, new Vector2(110f, 36f), 16);
+        // The collect button lives in the container the item shows only while the reward can be claimed.
+        item.m_CollectContainer = K.Panel(obj.Transform, "CollectGlow", CENTRE, new Vector2(0f, -64f), new Vector2(114f, 44f), Color.White).GetComponent<Image>();
+        var collect = K.ButtonWithLabel(item.m_CollectContainer!.Transform, "CollectButton", new Vector2(0f, 4f), out var label, new Vector2(110f, 36f), 16);
         label.Value = "Collect";
         K.Localised(label, "Text_UI_Collect");
         item.m_CollectButton = collect.SceneObject.AddComponent<UberButton>();
         item.m_CollectButtonImage = collect.SceneObject.GetComponent<Image>();
-        item.m_CollectContainer = K.Panel(obj.Transform, "CollectGlow", CENTRE, new Vector2(0f, -80f), new Vector2(110f, 6f), Color.White).GetComponent<Image>();
         item.m_ClaimedState = K.Panel(obj.Transform, "Claimed", CENTRE, Vector2.Zero, ROW_SIZE, CLAIMED);
         K.Localised(K.Label(item.m_ClaimedState.Transform, "ClaimedText", CENTRE, Vector2.Zero, new Vector2(120f, 30f), 18), "Text_Saga_LootClaimed");
         item.m_ClaimedState.SetActive(false);

@@ -35,6 +35,7 @@ public class LoginRewardCanvas : UI.Screen
     [Serialized] public LoginRewardSideBox?[] m_SideBoxes = [];
     [Serialized] public Button? m_ClaimableOverlay;
     [Serialized] public Button? m_CloseButton;
+    [Serialized] public Button? m_ShadeButton;
     [Serialized] public AnimationCurve m_EntranceFXDelayCurve = AnimationCurve.Constant(0f, 1f, 0f);
 
     [NotSerialized] public readonly Dictionary<LoginRewardUtil.CalendarType, List<LoginRewardBox>> m_RewardBoxes = [];
@@ -293,6 +294,7 @@ public class LoginRewardCanvas : UI.Screen
             m_TabButtons[i]?.AddListener(() => SwitchPage(page));
         }
         m_CloseButton?.OnClick.AddListener(OnCloseClicked);
+        m_ShadeButton?.OnClick.AddListener(OnCloseClicked);
         // The templates are only copied; the copies are what the grids show.
         m_WeeklyBoxTemplate?.SceneObject.SetActive(false);
         m_MonthlyBoxTemplate?.SceneObject.SetActive(false);

@@ -28,6 +28,8 @@ public static class LoginRewardScreenTemplates
     {
         var root = Root<LoginRewardCanvas>(nameof(ScreenType.LoginReward), out var panel, out var screen);
         screen.m_CloseButton = CloseButton(panel);
+        // A tap on the shade beside the panel closes the screen as its close button does.
+        screen.m_ShadeButton = root.Transform.Find("Shade")!.SceneObject.AddComponent<Button>();
         screen.m_Title = K.Label(panel, "Title", CENTRE, new Vector2(0f, 300f), new Vector2(600f, 50f), 30);
         K.Localised(screen.m_Title, "TXT_LOGIN_REWARD_TITLE");
         screen.m_BannerRefreshTitle = K.Label(panel, "RefreshTitle", CENTRE, new Vector2(-120f, 250f), new Vector2(300f, 36f), 18);
@@ -117,9 +119,7 @@ public static class LoginRewardScreenTemplates
         root.AddComponent<Canvas>();
         screen = root.AddComponent<T>();
         screen.Depth = ScreenDepth.Stack;
-        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
-        K.Stretch(shade.RectTransform!);
-        shade.AddComponent<Image>().Color = K.SHADE;
+        K.ModalShade(root.Transform);
         panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(1020f, 700f)).Transform;
         return root;
     }

@@ -148,6 +148,9 @@ public static partial class WorldMapScreenTemplates
                 own.m_PlayerTierIcon = K.Panel(obj.Transform, "Tier", CENTRE, new Vector2(34f, 34f), new Vector2(28f, 28f), FRAME).GetComponent<Image>();
                 break;
         }
+        // What is drawn over the icon leaves the tap to the icon's button.
+        foreach (var graphic in obj.GetComponentsInChildren<Graphic>(true))
+            if (graphic != node.m_Icon) graphic.RaycastTarget = false;
         obj.SetActive(false);
         return node;
     }
