@@ -143,6 +143,39 @@ public class AreaPulseTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_targeting_restricted_a_pulse_reaches_only_units_that_would_take_its_passive_and_leaves_dormant_copies(bool restrict)
+    {
+        var battle = BattleFixture.Start(seed: 3);
+        var pulseAsset = Pulse(10f, 1f, 22f);
+        // Not allowed up front, so each unit's own scheduler is asked.
+        pulseAsset.m_Passive = new TunablePassiveReference { m_Reference = new NorthOnlyPassive { Name = "Scorch", m_Duration = 5f, m_Allowed = false } };
+        pulseAsset.m_ProcessesRestrictTargeting = restrict;
+        battle.Use(BattleFixture.SOLDIER, pulseAsset);
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var north = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 1f), Team.Defender);
+        var south = battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, -1f), Team.Defender);
+        var pulse = unit.Process<AOEPulseAction2>();
+        pulse.m_Target = north;
+
+        pulse.ApplyHit();
+
+        var reached = battle.From(unit).Select(h => h.taker).ToList();
+        Assert.Contains(north, reached);
+        Assert.Equal(!restrict, reached.Contains(south));
+        // Asking leaves a dormant copy on the unit that refused: there, but never begun.
+        if (restrict) Assert.All(south.GetProcessor().GetAllPassivesOfType<NorthOnlyPassive>().DefaultIfEmpty(), p => Assert.False(p?.m_Active ?? true));
+        battle.Stop();
+    }
+
+    // Takes the passive only north of the line z = 0.
+    private sealed class NorthOnlyPassive : TimedPassive2
+    {
+        public override bool CanBeginPassive() => base.CanBeginPassive() && m_Unit != null && m_Unit.GetRootTransform().Position.Z > 0f;
+    }
+
     [Fact]
     public void The_circle_effect_stands_on_the_target_facing_away_from_the_unit_and_follows_it()
     {
