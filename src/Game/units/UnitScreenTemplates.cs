@@ -25,6 +25,8 @@ public static class UnitScreenTemplates
     public static SceneObject BuildUnitInfoScreen()
     {
         var (root, panel) = ScreenRoot<UnitInfoScreen>(ScreenType.UnitInfoScreen, new Vector2(1180f, 660f), out var screen);
+        // The screen raises the resource strip over itself: the panel keeps below it.
+        UI.ScreenTemplateKit.BelowResourceStrip(panel.SceneObject.RectTransform!);
         var info = panel.SceneObject.AddComponent<UnitInfoPanel>();
         screen.m_Panel = info;
         screen.m_CloseButton = TextButton(panel, "CloseButton", new Vector2(560f, 300f), new Vector2(48f, 48f), "X");
@@ -63,6 +65,8 @@ public static class UnitScreenTemplates
     public static SceneObject BuildUnitInfoScreenTovik()
     {
         var (root, panel) = ScreenRoot<UnitInfoScreenTovik>(ScreenType.UnitInfoScreen, new Vector2(1180f, 660f), out var screen);
+        // The screen raises the resource strip over itself: the panel keeps below it.
+        UI.ScreenTemplateKit.BelowResourceStrip(panel.SceneObject.RectTransform!);
         var info = panel.SceneObject.AddComponent<UnitInfoPanelTovik>();
         screen.m_Panel = info;
         screen.m_CloseButton = TextButton(panel, "CloseButton", new Vector2(560f, 300f), new Vector2(48f, 48f), "X");
