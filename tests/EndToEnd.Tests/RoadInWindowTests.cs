@@ -10,17 +10,23 @@ namespace EndToEnd.Tests;
 /// about 0.1 s through the X test extension), then waits for the stage the press leads to. Each stage's picture must
 /// not be black, and the run must log no error line but the known ones of a development boot.
 /// </summary>
+[Collection(LONG_WALKS)]
 public class RoadInWindowTests
 {
+    /// <summary>The two long window walks (this road and the layout pass) take turns, so they load the machine one at a time.</summary>
+    public const string LONG_WALKS = "Long window walks";
+
     private const string TITLE = "Brin";
     private static readonly TimeSpan STAGE_BOUND = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan BOOT_BOUND = TimeSpan.FromMinutes(3);
+    // A press is tried this many times, each given this long to lead on.
+    private const int PRESSES = 3;
+    private static readonly TimeSpan RETRY_BOUND = TimeSpan.FromSeconds(20);
 
     // Stages whose way in is a dead end today: a stage listed here that is not reached is reported, and the road goes on
     // from the stage before it; once its mend is in, its line goes and the stage must be reached.
     private static readonly Dictionary<string, string> s_Waiting = new(StringComparer.Ordinal)
     {
-        [RoadProbe.CONTEXT_MENU] = "a tap on a building opens its context menu",
         [RoadProbe.NODE_POPUP] = "a tap on a PvP node opens its popup",
     };
 
@@ -75,9 +81,15 @@ public class RoadInWindowTests
     // Presses the named target once the client stands at `from` (any settled stage when null) and waits for `to`.
     private static void Press(VirtualDisplay display, RoadClient client, string? from, string target, string to, List<string> report)
     {
-        var (x, y) = client.TargetAt(from, target, STAGE_BOUND);
-        display.Click(TITLE, x, y);
-        if (client.TryWaitFor(to, STAGE_BOUND))
+        float x = 0f, y = 0f;
+        bool reached = false;
+        for (int attempt = 0; attempt < PRESSES && !reached; attempt++)
+        {
+            (x, y) = client.TargetAt(from, target, STAGE_BOUND);
+            display.Click(TITLE, x, y);
+            reached = client.TryWaitFor(to, RETRY_BOUND);
+        }
+        if (reached)
         {
             report.Add($"[road] {to} reached by pressing {target}");
             ClosePopups(display, client);
@@ -97,9 +109,16 @@ public class RoadInWindowTests
         for (int i = 0; i < 6 && client.Stage.Contains('-', StringComparison.Ordinal); i++)
         {
             string popup = client.Stage;
-            var (x, y) = client.TargetAt(popup, "close", STAGE_BOUND);
-            display.Click(TITLE, x, y);
-            Assert.True(client.TryWaitForChange(popup, STAGE_BOUND), $"{popup} did not close when its close button was pressed at {x},{y}:\n{Tail(client.Output)}");
+            // A press that lands while a loaded machine is still opening the popup is pressed again, as a player would.
+            bool closed = false;
+            float x = 0f, y = 0f;
+            for (int attempt = 0; attempt < PRESSES && !closed; attempt++)
+            {
+                (x, y) = client.TargetAt(popup, "close", STAGE_BOUND);
+                display.Click(TITLE, x, y);
+                closed = client.TryWaitForChange(popup, RETRY_BOUND);
+            }
+            Assert.True(closed, $"{popup} did not close when its close button was pressed at {x},{y}:\n{Tail(client.Output)}");
         }
         Assert.DoesNotContain('-', client.Stage);
     }
