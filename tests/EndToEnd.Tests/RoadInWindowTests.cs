@@ -57,6 +57,8 @@ public class RoadInWindowTests
             Press(display, client, RoadProbe.WORLD_MAP, "pvpTab", RoadProbe.PVP_TAB, report);
             Press(display, client, RoadProbe.PVP_TAB, "pvpNode", RoadProbe.NODE_POPUP, report);
             Press(display, client, null, "home", RoadProbe.BASE, report);
+            // The strip's store button opens the store over the base; its close button, below the strip, leads back.
+            Press(display, client, RoadProbe.BASE, "storeButton", RoadProbe.STORE, report);
         }
         finally
         {

@@ -29,6 +29,7 @@ internal sealed class RoadProbe : EngineSystem
     public const string PVP_TAB = "WorldMapPvP";
     public const string NODE_POPUP = "PvPNodePopup";
     public const string LOADING = "Loading";
+    public const string STORE = "Base-Store";
 
     private const int REPORT_FRAMES = 15;
     private const int SETTLE_FRAMES = 20;
@@ -99,6 +100,7 @@ internal sealed class RoadProbe : EngineSystem
         if (BaseHud.Get() is { } hud && hud.IsOpen())
         {
             if (Ui(hud.m_WorldMapButton?.SceneObject) is { } mapButton) yield return ("mapButton", mapButton.X, mapButton.Y);
+            if (Ui(ResourceCanvas.Get()?.m_StoreButton?.SceneObject) is { } store) yield return ("storeButton", store.X, store.Y);
             var tower = PlayerBaseData.Buildings.FirstOrDefault(b => b.m_Data?.m_Name == "Build_Tower")?.GetUnit();
             if (tower != null && Camera.Main is { } camera)
             {

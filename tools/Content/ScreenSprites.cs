@@ -6,7 +6,8 @@ namespace Content;
 /// <summary>
 /// The generated pictures of the names the screens and the sample rows ask for that no other recipe draws: each sample
 /// card's picture, every class's icon, banner and training camp picture (under the names the class rows give and the
-/// names the client's class helpers make), and the card screens' action point badge. Each takes a hue of its own.
+/// names the client's class helpers make), the card screens' action point badge and every store row's picture. Each
+/// takes a hue of its own.
 /// </summary>
 public static class ScreenSprites
 {
@@ -38,5 +39,8 @@ public static class ScreenSprites
             yield return (Core.BrinUtil.GetCounterClassBannerName(counterClass), new Color32(hue, 100, 60, 255));
         }
         yield return (UnitCollectionPanel.AP_PANEL_SPRITE, new Color32(230, 200, 90, 255));
+        // Every store row's picture (the store's tiles and the bundle popup show them).
+        var store = Economy.SampleStore.Rows().Select(r => r.m_ItemImageSprite).Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).ToArray();
+        for (int i = 0; i < store.Length; i++) yield return (store[i]!, new Color32((byte)(200 - i * 11 % 120), (byte)(120 + i * 17 % 120), 60, 255));
     }
 }
