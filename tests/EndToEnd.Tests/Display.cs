@@ -5,6 +5,12 @@ internal static class Display
 {
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
+    /// <summary>The virtual display server itself, for a test that runs its own display.</summary>
+    public static string? Xvfb { get; } = FindOnPath("Xvfb");
+
+    /// <summary>The tool that sends real mouse and keyboard events through the X test extension.</summary>
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
     /// <summary>"direct" when a display is set, the path of xvfb-run otherwise, or null when there is no way.</summary>
     public static string? Launcher =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "direct" : XvfbRun;

@@ -183,7 +183,8 @@ internal sealed class QualityLookProbe : EngineSystem
     // A small square in screen space at the right edge of the render size, in the gap right of the base's buttons.
     private sealed class ScreenMark : Behaviour, IScreenDrawable
     {
-        public static Vector2 Centre => new(Engine.Screen.Width - 8f, Engine.Screen.Height - 120f);
+        // Below the HUD's right-hand column of buttons, which the fitted UI draws over the render size's top right.
+        public static Vector2 Centre => new(Engine.Screen.Width - 8f, Engine.Screen.Height - 240f);
 
         public int DrawOrder => int.MaxValue;
 

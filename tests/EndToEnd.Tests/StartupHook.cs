@@ -109,6 +109,10 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(passShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.PassLookProbe(passShots)));
         string? spriteAssets = Environment.GetEnvironmentVariable(SpriteProbe.ASSETS_VARIABLE);
         if (!string.IsNullOrEmpty(spriteAssets)) Runtime.RegisterReset(() => Runtime.AddSystem(new SpriteProbe(spriteAssets)));
+        string? roadShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.RoadProbe.SHOTS_VARIABLE);
+        if (!string.IsNullOrEmpty(roadShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.RoadProbe(roadShots)));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ScreenLayoutProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ScreenLayoutProbe()));
         if (Environment.GetEnvironmentVariable(LOADING_VARIABLE) == "1")
         {
             Runtime.RegisterReset(static () => Runtime.AddSystem(new LoadingProbe()));

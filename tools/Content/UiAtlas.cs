@@ -20,7 +20,7 @@ public static class UiAtlas
     public const string PREFAB_ICON = "Icon_Chest";
 
     /// <summary>Each icon with its solid colour, in atlas order (left to right, then top to bottom).</summary>
-    public static readonly (string Name, Color32 Color)[] Icons =
+    public static readonly (string Name, Color32 Color)[] Icons = ScreenSprites.Complete(
     [
         ("Icon_Valor", new Color32(200, 40, 200, 255)),
         ("Icon_HardCurrency", new Color32(40, 200, 220, 255)),
@@ -137,7 +137,7 @@ public static class UiAtlas
         ("avatar_default", new Color32(120, 130, 150, 255)),
         // The trophy rows' rank badges and clan icons.
         .. global::Goals.TrophyLeaderboardTemplates.Sprites,
-    ];
+    ]);
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.
     private static IEnumerable<(string Name, Color32 Color)> LargeGradedIcons()

@@ -32,6 +32,9 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
         [ScreenDepth.SDK] = 13000,
     };
 
+    /// <summary>The screen size the screen templates are laid out for.</summary>
+    public const float LAYOUT_WIDTH = 1280f, LAYOUT_HEIGHT = 720f;
+
     [Serialized] protected ScreenType m_Type;
     [Serialized] protected ScreenDepth m_Depth;
     [Serialized] protected bool m_Fullscreen;
@@ -222,6 +225,7 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
         m_Open = m_StartOpen;
         m_RectTransform = SceneObject.RectTransform;
         m_Canvas = GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        FitToScreen();
         SetDepthInternal(m_Depth);
         ScreenManager.Get().Register(this);
         m_FirstOpenController.Initialize(SceneObject);
@@ -242,6 +246,19 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
     }
 
     protected override void OnApplicationQuit() => m_Quitting = true;
+
+    /// <summary>
+    /// Screens are laid out for 1280x720: on another screen the canvas is scaled so that all of that fits, keeping
+    /// its shape (a 1024x768 screen shows it at 0.8 with room to spare above and below).
+    /// </summary>
+    private void FitToScreen()
+    {
+        if (m_Canvas == null || !m_Canvas.IsRootCanvas || m_Canvas.RenderMode == RenderMode.WorldSpace || GetComponent<CanvasScaler>() != null) return;
+        var scaler = SceneObject.AddComponent<CanvasScaler>();
+        scaler.UiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new System.Numerics.Vector2(LAYOUT_WIDTH, LAYOUT_HEIGHT);
+        scaler.MatchMode = CanvasScaler.ScreenMatchMode.Expand;
+    }
 
     protected void SetDepthInternal(ScreenDepth depth)
     {

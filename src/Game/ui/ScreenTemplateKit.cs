@@ -12,6 +12,23 @@ public static class ScreenTemplateKit
     public static readonly Color BAR_BACK = new(0.15f, 0.15f, 0.2f, 1f);
     public static readonly Color BAR_FILL = new(0.95f, 0.72f, 0.2f, 1f);
 
+    /// <summary>How far down from the top of the screen the resource strip's two rows reach.</summary>
+    public const float RESOURCE_STRIP_HEIGHT = 145f;
+    // The margin kept below a panel.
+    private const float BOTTOM_MARGIN = 8f;
+
+    /// <summary>
+    /// Places a centred panel of a screen that keeps the resource strip over itself in the space below the strip: moved
+    /// down by half the strip and, when it is taller than that space, scaled down to fit it.
+    /// </summary>
+    public static void BelowResourceStrip(RectTransform panel)
+    {
+        float room = Screen.LAYOUT_HEIGHT - RESOURCE_STRIP_HEIGHT - BOTTOM_MARGIN;
+        float scale = MathF.Min(1f, room / MathF.Max(panel.SizeDelta.Y, 1f));
+        panel.LocalScale = new Vector3(scale, scale, 1f);
+        panel.AnchoredPosition = new Vector2(panel.AnchoredPosition.X, (BOTTOM_MARGIN - RESOURCE_STRIP_HEIGHT) / 2f);
+    }
+
     public static void Stretch(RectTransform rect)
     {
         rect.AnchorMin = Vector2.Zero;

@@ -249,9 +249,9 @@ public static class UnitCollectionTemplates
         tile.m_BannerNew = T.Label(image.Transform, "BannerNew", new Vector2(-40f, 75f), new Vector2(60f, 24f), 16).SceneObject;
         tile.m_TimerText = T.Label(image.Transform, "TimerText", new Vector2(0f, -30f), new Vector2(140f, 24f), 16);
         tile.m_RankIcon = T.Img(image.Transform, "RankIcon", new Vector2(-55f, 40f), new Vector2(32f, 32f), Color.White);
-        var banner = T.Img(image.Transform, "LimitedBanner", new Vector2(0f, 55f), new Vector2(140f, 24f), new Color(0.6f, 0.2f, 0.6f, 1f));
+        var banner = T.Img(image.Transform, "LimitedBanner", new Vector2(0f, 53f), new Vector2(140f, 28f), new Color(0.6f, 0.2f, 0.6f, 1f));
         tile.m_LimitedBanner = banner.SceneObject;
-        tile.m_LimitedText = T.Label(banner.Transform, "LimitedText", Vector2.Zero, new Vector2(140f, 24f), 14);
+        tile.m_LimitedText = T.Label(banner.Transform, "LimitedText", Vector2.Zero, new Vector2(140f, 28f), 14);
         image.SceneObject.SetActive(false);
         return tile;
     }

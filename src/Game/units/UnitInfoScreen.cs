@@ -20,9 +20,15 @@ public class UnitInfoScreen : UI.Screen
     /// <summary>A card at a rank, with or without its rank spell.</summary>
     public void Initialize(CardData cardData, int rank, bool includeRankSpell) => m_Panel?.Initialize(cardData, false, rank, includeRankSpell, true);
 
+    private ScreenDepth? m_CachedResourceCanvasDepth;
+
     protected override void OnOpen()
     {
-        ResourceCanvas.Get()?.SetDepth(ScreenDepth.Top);
+        if (ResourceCanvas.Get() is { } bars)
+        {
+            if (bars.Depth != ScreenDepth.Top) m_CachedResourceCanvasDepth = bars.Depth;
+            bars.SetDepth(ScreenDepth.Top);
+        }
         // Without a zoom animation the base's own activation shows the screen.
         if (GetComponent<UIZoopAnimation>() != null) UIZoopAnimation.StartZoop(SceneObject, true, null);
         base.OnOpen();
@@ -32,6 +38,9 @@ public class UnitInfoScreen : UI.Screen
     {
         if (GetComponent<UIZoopAnimation>() != null) UIZoopAnimation.StartZoop(SceneObject, false, null);
         m_Panel?.NullifyRosterItem();
+        // The strip goes back under the screens it sat under, or it would cover every screen opened after this one.
+        if (ResourceCanvas.Get() is { } bars && m_CachedResourceCanvasDepth is { } depth) bars.SetDepth(depth);
+        m_CachedResourceCanvasDepth = null;
         base.OnClose();
     }
 

@@ -21,15 +21,24 @@ public class UnitInfoScreenTovik : UI.Screen
     public void InitializeWithBonusAbilities(CardData cardData, int rank, List<string> bonusAbilities) =>
         m_Panel?.InitializeWithBonusAbilities(cardData, bonusAbilities, rank, false, true);
 
+    private ScreenDepth? m_CachedResourceCanvasDepth;
+
     protected override void OnOpen()
     {
-        ResourceCanvas.Get()?.SetDepth(ScreenDepth.Top);
+        if (ResourceCanvas.Get() is { } bars)
+        {
+            if (bars.Depth != ScreenDepth.Top) m_CachedResourceCanvasDepth = bars.Depth;
+            bars.SetDepth(ScreenDepth.Top);
+        }
         base.OnOpen();
     }
 
     protected override void OnClose()
     {
         m_Panel?.NullifyRosterItem();
+        // The strip goes back under the screens it sat under, or it would cover every screen opened after this one.
+        if (ResourceCanvas.Get() is { } bars && m_CachedResourceCanvasDepth is { } depth) bars.SetDepth(depth);
+        m_CachedResourceCanvasDepth = null;
         base.OnClose();
     }
 

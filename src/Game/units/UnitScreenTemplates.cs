@@ -25,6 +25,8 @@ public static class UnitScreenTemplates
     public static SceneObject BuildUnitInfoScreen()
     {
         var (root, panel) = ScreenRoot<UnitInfoScreen>(ScreenType.UnitInfoScreen, new Vector2(1180f, 660f), out var screen);
+        // The screen raises the resource strip over itself: the panel keeps below it.
+        UI.ScreenTemplateKit.BelowResourceStrip(panel.SceneObject.RectTransform!);
         var info = panel.SceneObject.AddComponent<UnitInfoPanel>();
         screen.m_Panel = info;
         screen.m_CloseButton = TextButton(panel, "CloseButton", new Vector2(560f, 300f), new Vector2(48f, 48f), "X");
@@ -63,6 +65,8 @@ public static class UnitScreenTemplates
     public static SceneObject BuildUnitInfoScreenTovik()
     {
         var (root, panel) = ScreenRoot<UnitInfoScreenTovik>(ScreenType.UnitInfoScreen, new Vector2(1180f, 660f), out var screen);
+        // The screen raises the resource strip over itself: the panel keeps below it.
+        UI.ScreenTemplateKit.BelowResourceStrip(panel.SceneObject.RectTransform!);
         var info = panel.SceneObject.AddComponent<UnitInfoPanelTovik>();
         screen.m_Panel = info;
         screen.m_CloseButton = TextButton(panel, "CloseButton", new Vector2(560f, 300f), new Vector2(48f, 48f), "X");
@@ -193,10 +197,13 @@ public static class UnitScreenTemplates
         var item = template.AddComponent<StatItem>();
         item.m_Icon = Img(template.Transform, "Icon", new Vector2(-size.X / columnsOf / 2f + 30f, 0f), new Vector2(36f, 36f), Color.White);
         item.m_TooltipButton = item.m_Icon.SceneObject.AddComponent<Button>();
-        item.m_StatName = Label(template.Transform, "StatName", new Vector2(-40f, 0f), new Vector2(160f, 40f), 16);
+        // Name, value and delta side by side, none over another: the name from the icon to a little past the middle,
+        // the delta at the right end and the value between them.
+        float half = size.X / columnsOf / 2f - 4f, nameLeft = -half + 50f, nameRight = half * 0.15f, deltaLeft = half - 56f;
+        item.m_StatName = Label(template.Transform, "StatName", new Vector2((nameLeft + nameRight) / 2f, 0f), new Vector2(nameRight - nameLeft, 40f), 16);
         item.m_StatName.Alignment = TextAnchor.MiddleLeft;
-        item.m_StatValue = Label(template.Transform, "StatValue", new Vector2(80f, 0f), new Vector2(120f, 40f), 18);
-        item.m_StatDelta = Label(template.Transform, "StatDelta", new Vector2(size.X / columnsOf / 2f - 50f, 0f), new Vector2(80f, 40f), 16);
+        item.m_StatValue = Label(template.Transform, "StatValue", new Vector2((nameRight + 4f + deltaLeft - 4f) / 2f, 0f), new Vector2(deltaLeft - nameRight - 8f, 40f), 18);
+        item.m_StatDelta = Label(template.Transform, "StatDelta", new Vector2(deltaLeft + 27f, 0f), new Vector2(54f, 40f), 16);
         item.m_StatDelta.Color = DELTA;
         item.m_InfoButton = TextButton(template.Transform, "InfoButton", new Vector2(size.X / columnsOf / 2f - 20f, 0f), new Vector2(30f, 30f), "i");
         template.SetActive(false);

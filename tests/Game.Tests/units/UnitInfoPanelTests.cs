@@ -224,6 +224,22 @@ public sealed class UnitInfoPanelTests : GameTest
         Assert.False(Shown(screen.m_Panel.m_GuestBannerContainer));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Either_screen_raises_the_resource_bars_over_itself_and_gives_them_back_their_depth_when_closed(bool newer)
+    {
+        if (newer) m_Templates.Add(ScreenType.UnitInfoScreen, UnitScreenTemplates.BuildUnitInfoScreenTovik());
+        var bars = Open<ResourceCanvas>(ScreenType.ResourceBars);
+        bars.SetDepth(ScreenDepth.Background, forceSet: true);
+        UI.Screen screen = newer ? Open<UnitInfoScreenTovik>(ScreenType.UnitInfoScreen) : Open<UnitInfoScreen>(ScreenType.UnitInfoScreen);
+        Assert.Equal(ScreenDepth.Top, bars.Depth);
+        screen.Close();
+        Assert.True(Runtime.StepUntil(() => !screen.SceneObject.ActiveSelf, 30));
+        // Left at Top, the bars would cover every screen opened after this one.
+        Assert.Equal(ScreenDepth.Background, bars.Depth);
+    }
+
     [Fact]
     public void The_newer_screen_keeps_the_resource_bars_on_top_while_the_marketplace_is_open()
     {

@@ -69,7 +69,7 @@ public static partial class BaseScreenTemplates
         entry.m_Title = K.Label(row.Transform, "Title", new Vector2(0f, 0.5f), new Vector2(260f, 20f), new Vector2(260f, 34f), 22);
         entry.m_LevelButton = Uber(row.Transform, "LevelButton", "", new Vector2(-70f, -20f), new Vector2(70f, 40f));
         entry.m_Level = K.Label(entry.m_LevelButton.SceneObject.Transform, "Level", CENTRE, Vector2.Zero, new Vector2(70f, 40f), 22);
-        entry.m_InfoButton = Uber(row.Transform, "InfoButton", "i", new Vector2(-190f, 20f), new Vector2(36f, 36f));
+        entry.m_InfoButton = Uber(row.Transform, "InfoButton", "i", new Vector2(-16f, 20f), new Vector2(36f, 36f));
         entry.m_LevelLowObject = K.Panel(row.Transform, "LevelLow", new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(280f, 70f), CAMP_ROW);
         entry.m_LowLevelText = K.Label(entry.m_LevelLowObject.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(270f, 60f), 18);
         entry.m_CostObject = SceneObject.CreateChild("Cost", row.Transform, rect: true);

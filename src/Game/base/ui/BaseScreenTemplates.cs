@@ -78,7 +78,7 @@ public static partial class BaseScreenTemplates
     /// </summary>
     public static SceneObject BuildResourceBars()
     {
-        var root = Root<ResourceCanvas>(ScreenType.ResourceBars, ScreenDepth.SubTop, out var canvas);
+        var root = Root<ResourceCanvas>(ScreenType.ResourceBars, ScreenDepth.Background, out var canvas);
         var animators = BarAnimators();
         var topRight = new Vector2(1f, 1f);
         var mainCentre = new Vector2(MAIN_ROW_RIGHT - MainRowWidth / 2f, MAIN_ROW_Y);

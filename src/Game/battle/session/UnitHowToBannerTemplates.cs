@@ -91,7 +91,7 @@ public static class UnitHowToBannerTemplates
     {
         var obj = SceneObject.CreateChild(name, page, rect: true);
         Stretch(obj.RectTransform!);
-        var title = Label(obj.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(860f, 44f), 28);
+        var title = Label(obj.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(60f, -30f), new Vector2(700f, 44f), 28);
         var picture = Panel(obj.Transform, "UnitImage", new Vector2(0f, 0.5f), new Vector2(160f, 20f), new Vector2(260f, 300f), Color.White).GetComponent<Image>()!;
         var howTo = Label(obj.Transform, "HowToText", new Vector2(0f, 0.5f), new Vector2(160f, -170f), new Vector2(280f, 60f), 16);
         var deployTitle = Label(obj.Transform, "DeployTitle", new Vector2(0.5f, 1f), new Vector2(90f, -90f), new Vector2(560f, 30f), 20);

@@ -35,6 +35,8 @@ public static class CratePanelTemplates
     public static SceneObject BuildCratePanel()
     {
         var (root, panel) = K.ShadedPopup<CratePanel>(ScreenType.CargoMenu, new Vector2(1180f, 580f), BELOW_RESOURCE_BARS, out var screen);
+        // The panel raises the resource strip over itself and keeps below it.
+        K.BelowResourceStrip(panel.RectTransform!);
         K.Label(panel.Transform, "Title", CENTRE, new Vector2(0f, 260f), new Vector2(600f, 40f), 28).Value = "Crates";
         screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(560f, 260f));
 
@@ -46,6 +48,8 @@ public static class CratePanelTemplates
         line.Spacing = ROW_SPACING;
         screen.m_Content = content.Transform;
         screen.m_CrateItemPrefab = CrateRow(panel.Transform);
+        // Shown or not, the row template stands where the rows go, clear of the free crate and battle cargo below.
+        screen.m_CrateItemPrefab.SceneObject.RectTransform!.AnchoredPosition = new Vector2(0f, 90f);
 
         // The free crate: the crate waiting in front, the queued one behind it, its timer and its buttons.
         var free = K.Panel(panel.Transform, "FreeCargo", CENTRE, new Vector2(-320f, -180f), new Vector2(480f, 170f), ROW_BACKGROUND);

@@ -18,6 +18,8 @@ public static class BuyoutGachaTemplates
         screen.Type = ScreenType.BuyoutGacha;
         screen.Depth = ScreenDepth.Stack;
         var panel = ScreenTemplateKit.Panel(root.Transform, "Panel", Centre, Vector2.Zero, new Vector2(900f, 620f));
+        // The screen raises the resource strip over itself: the panel keeps below it.
+        ScreenTemplateKit.BelowResourceStrip(panel.RectTransform!);
         var widget = panel.AddComponent<BuyoutGachaControlWidget>();
         screen.m_ControlWidget = widget;
         var background = SceneObject.CreateChild("Background", panel.Transform, rect: true);

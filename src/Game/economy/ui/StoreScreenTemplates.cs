@@ -32,6 +32,8 @@ public static class StoreScreenTemplates
         screen.Depth = ScreenDepth.Stack;
         K.Stretch(K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE).RectTransform!);
         var panel = K.Panel(root.Transform, "Panel", CENTRE, new Vector2(0f, -30f), new Vector2(1240f, 640f));
+        // The store raises the resource strip over itself: the panel keeps below it.
+        K.BelowResourceStrip(panel.RectTransform!);
         screen.m_StoreHeader = K.Label(panel.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(600f, 50f), 34);
         screen.m_StoreHeader.Value = "STORE";
         screen.m_CloseButton = K.ButtonWithLabel(panel.Transform, "CloseButton", new Vector2(-40f, -30f), out var close, new Vector2(56f, 56f), 28, new Vector2(1f, 1f));

@@ -30,8 +30,14 @@ public static class EventHubScreenTemplates
         screen.Type = ScreenType.EventHub;
         screen.Depth = ScreenDepth.Stack;
         screen.Fullscreen = true;
+        // The hub is laid out on a 1920x1080 canvas: it is scaled to fit the screen.
+        var scaler = root.AddComponent<CanvasScaler>();
+        (scaler.UiScaleMode, scaler.ReferenceResolution, scaler.MatchMode) =
+            (CanvasScaler.ScaleMode.ScaleWithScreenSize, new Vector2(1920f, 1080f), CanvasScaler.ScreenMatchMode.Expand);
         K.Stretch(K.Panel(root.Transform, "Background", CENTRE, Vector2.Zero, Vector2.Zero, K.PANEL).RectTransform!);
-        screen.m_CloseButton = K.CloseButton(root.Transform, new Vector2(900f, 480f));
+        screen.m_CloseButton = K.CloseButton(root.Transform, Vector2.Zero);
+        // It raises the resource strip over itself: the close button sits at the top right below it.
+        K.Place(screen.m_CloseButton.SceneObject.RectTransform!, new Vector2(1f, 1f), new Vector2(-60f, -(K.RESOURCE_STRIP_HEIGHT * 1.5f + 40f)), new Vector2(50f, 50f));
         screen.m_MainEventWidget = BuildMainPanel(root.Transform);
 
         var list = SceneObject.CreateChild("ComponentList", root.Transform, rect: true);

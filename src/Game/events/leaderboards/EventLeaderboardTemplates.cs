@@ -60,7 +60,7 @@ public static class EventLeaderboardTemplates
     public static SceneObject BuildRewardScreen()
     {
         var (root, panel) = K.ShadedPopup<EventLeaderboardRewardScreen>(ScreenType.EventLeaderboardReward, new Vector2(620f, 620f), Vector2.Zero, out var screen);
-        screen.m_TitleText = K.Label(panel.Transform, "Title", TOP, new Vector2(0f, -35f), new Vector2(520f, 50f), 28);
+        screen.m_TitleText = K.Label(panel.Transform, "Title", TOP, new Vector2(0f, -35f), new Vector2(460f, 50f), 28);
         screen.m_CloseButton = K.CloseButton(panel.Transform, new Vector2(280f, 280f));
         var list = SceneObject.CreateChild("List", panel.Transform, rect: true);
         K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -30f), new Vector2(REWARD_ROW_SIZE.X + 20f, 500f));

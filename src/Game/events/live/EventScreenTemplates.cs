@@ -26,11 +26,13 @@ public static class EventScreenTemplates
         screen.Depth = ScreenDepth.Stack;
         K.Stretch(K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE).RectTransform!);
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(1200f, 700f));
+        // The resource strip stays over the event screen: the panel keeps below it.
+        K.BelowResourceStrip(panel.RectTransform!);
 
         var header = Group(panel.Transform, "EventActive", new Vector2(0f, 150f), new Vector2(1180f, 380f));
         screen.m_SafeZoneEventActiveParentObject = header;
         screen.m_MainImage = K.Panel(header.Transform, "MainImage", new Vector2(0f, 0.5f), new Vector2(200f, 20f), new Vector2(360f, 300f), Color.White).GetComponent<Image>();
-        screen.m_TitleLoc = K.Label(header.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(120f, -40f), new Vector2(700f, 50f), 34);
+        screen.m_TitleLoc = K.Label(header.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(100f, -40f), new Vector2(560f, 50f), 34);
         screen.m_SubtitleLoc = K.Label(header.Transform, "Subtitle", new Vector2(0.5f, 1f), new Vector2(120f, -90f), new Vector2(700f, 36f), 22);
         screen.m_EventTimer = K.Label(header.Transform, "EventTimer", new Vector2(0.5f, 1f), new Vector2(120f, -135f), new Vector2(500f, 36f), 24);
 

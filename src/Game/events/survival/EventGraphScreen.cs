@@ -306,9 +306,12 @@ public partial class EventGraphScreen : UI.Screen
         m_ButtonGacha?.SceneObject.SetActive(false);
     }
 
+    private ScreenDepth? m_CachedResourceCanvasDepth;
+
     public void SetResourceBars()
     {
         if (ScreenManager.Get().OpenScreen(ScreenType.ResourceBars) is not ResourceCanvas bars) return;
+        if (bars.Depth != ScreenDepth.Top) m_CachedResourceCanvasDepth = bars.Depth;
         bars.SetDepth(ScreenDepth.Top);
         bars.UseLayout(ResourceCanvas.Layout.EventWithoutHardCurrency);
         bars.DoTheTimeWarp();
@@ -317,7 +320,9 @@ public partial class EventGraphScreen : UI.Screen
     public void ResetResourceBars()
     {
         if (ResourceCanvas.Get() is not { } bars) return;
-        bars.SetDepth(ScreenDepth.Top);
+        // The strip goes back under the screens it sat under, or it would cover every screen opened after this one.
+        if (m_CachedResourceCanvasDepth is { } depth) bars.SetDepth(depth);
+        m_CachedResourceCanvasDepth = null;
         bars.UseLayout(ResourceCanvas.Layout.Main);
         bars.UndoTheTimeWarp();
     }

@@ -82,6 +82,8 @@ public sealed class AchievementScreen : UI.Screen
     /// <summary>Plays an object of the screen out.</summary>
     public void ButtonHideObject(SceneObject target) => UIZoopAnimation.StartZoop(target, false, null);
 
+    private ScreenDepth? m_CachedResourceCanvasDepth;
+
     public void OnCloseClicked() => Close(true);
 
     protected override void OnAwake()
@@ -97,6 +99,7 @@ public sealed class AchievementScreen : UI.Screen
         Initialize();
         if (ResourceCanvas.Get() is { } bars)
         {
+            m_CachedResourceCanvasDepth = bars.Depth;
             bars.SetDepth(ScreenDepth.SubTop);
             bars.UseLayout(ResourceCanvas.Layout.Store);
         }
@@ -110,6 +113,9 @@ public sealed class AchievementScreen : UI.Screen
         Unsubscribe();
         foreach (var achievement in AchievementManager.Get()?.GetAllProgresses(false) ?? []) achievement.View();
         foreach (var tip in TipsManager.Get()?.GetAllProgresses(false) ?? []) tip.View();
+        // The strip goes back under the screens it sat under, or it would cover every screen opened after this one.
+        if (ResourceCanvas.Get() is { } bars && m_CachedResourceCanvasDepth is { } depth) bars.SetDepth(depth);
+        m_CachedResourceCanvasDepth = null;
         ResourceCanvas.Get()?.UseLayout(ResourceCanvas.Layout.Main);
         PlayerInfoScreen.Get()?.Open();
         BaseHUDManager.Get()?.ShowHUD();

@@ -24,6 +24,8 @@ public static class AchievementScreenTemplates
         root.AddComponent<Canvas>();
         var screen = root.AddComponent<AchievementScreen>();
         var panel = DialogTemplates.Panel(root.Transform, "Panel", new Vector2(900f, 640f));
+        // The screen raises the resource strip over itself: the panel keeps below it.
+        ScreenTemplateKit.BelowResourceStrip(panel.SceneObject.RectTransform!);
         screen.m_ScreenHeader = DialogTemplates.Label(panel, "Header", new Vector2(-200f, 290f), new Vector2(400f, 44f), 26);
         screen.m_CloseButton = DialogTemplates.ButtonWithLabel(panel, "CloseButton", new Vector2(420f, 290f), out var cross, new Vector2(44f, 44f));
         cross.Value = "X";

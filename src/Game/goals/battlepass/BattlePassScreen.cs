@@ -145,6 +145,8 @@ public sealed class BattlePassScreen : global::UI.Screen
         Close();
     }
 
+    private ScreenDepth? m_CachedResourceCanvasDepth;
+
     /// <summary>The resource bars over the screen, in their battle pass layout.</summary>
     public void SetTopHud()
     {
@@ -152,6 +154,7 @@ public sealed class BattlePassScreen : global::UI.Screen
         if (!screens.IsScreenOpen(ScreenType.ResourceBars)) screens.OpenScreen(ScreenType.ResourceBars);
         if (ResourceCanvas.Get() is not { } bars) return;
         bars.UseLayout(ResourceCanvas.Layout.BattlePass);
+        if (bars.Depth != ScreenDepth.SubTop) m_CachedResourceCanvasDepth = bars.Depth;
         bars.SetDepth(ScreenDepth.SubTop);
     }
 
@@ -216,6 +219,9 @@ public sealed class BattlePassScreen : global::UI.Screen
         if (!perksOpen && !m_IsInRewardSequence)
         {
             BrinUtil.Manager?.ShowHUD();
+            // The strip goes back under the screens it sat under, or it would cover every screen opened after this one.
+            if (ResourceCanvas.Get() is { } bars && m_CachedResourceCanvasDepth is { } depth) bars.SetDepth(depth);
+            m_CachedResourceCanvasDepth = null;
             ResourceCanvas.Get()?.UseLayout(ResourceCanvas.Layout.Main);
             WorldUINotificationManager.Get()?.SetResourceCollections(true);
             InterceptInputBehaviour.SetIgnoreAll(false);

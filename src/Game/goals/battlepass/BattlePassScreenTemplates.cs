@@ -36,7 +36,7 @@ public static class BattlePassScreenTemplates
 
         // The final tier's premium reward, at the top.
         var top = K.Panel(p, "FinalReward", CENTRE, new Vector2(90f, 208f), new Vector2(360f, 100f), new Color(0.18f, 0.16f, 0.1f, 1f));
-        screen.m_FinalTierTitle = K.Label(top.Transform, "FinalTierTitle", CENTRE, new Vector2(60f, 28f), new Vector2(220f, 30f), 20);
+        screen.m_FinalTierTitle = K.Label(top.Transform, "FinalTierTitle", CENTRE, new Vector2(50f, 28f), new Vector2(180f, 30f), 20);
         screen.m_FinalTierDescription = K.Label(top.Transform, "FinalTierDescription", CENTRE, new Vector2(60f, -14f), new Vector2(220f, 50f), 14);
         K.Localised(screen.m_FinalTierDescription, "Text_BattlePass_FinalTier_Desc");
         var image = K.Panel(top.Transform, "TopRewardImage", CENTRE, new Vector2(-120f, 0f), new Vector2(80f, 80f), Color.White);

@@ -204,7 +204,7 @@ public static class SeasonLeaderboardTemplates
         var obj = K.Panel(parent, "League", TOP, new Vector2(0f, -100f), new Vector2(400f, 180f), ROW);
         var league = obj.AddComponent<LeaderboardsLeagueItem>();
         league.clanIcon_Image = K.Panel(obj.Transform, "LeagueIcon", CENTRE, new Vector2(-130f, 10f), new Vector2(100f, 100f), Color.White).GetComponent<Image>();
-        league.league_Text = K.Label(obj.Transform, "LeagueTitle", CENTRE, new Vector2(60f, 40f), new Vector2(240f, 34f), 22);
+        league.league_Text = K.Label(obj.Transform, "LeagueTitle", CENTRE, new Vector2(40f, 40f), new Vector2(200f, 34f), 22);
         league.points_Text = K.Label(obj.Transform, "Points", CENTRE, new Vector2(80f, -10f), new Vector2(200f, 30f), 20);
         var glory = K.Panel(obj.Transform, "GloryIcon", CENTRE, new Vector2(-40f, -10f), new Vector2(34f, 34f), GOLD);
         league.gloryIcon_Button = glory.AddComponent<Button>();

@@ -121,6 +121,8 @@ public static class LoginRewardScreenTemplates
         screen.Depth = ScreenDepth.Stack;
         K.ModalShade(root.Transform);
         panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(1020f, 700f)).Transform;
+        // The login reward screens raise the resource strip over themselves: the panel keeps below it.
+        K.BelowResourceStrip(panel.SceneObject.RectTransform!);
         return root;
     }
 
@@ -177,7 +179,7 @@ public static class LoginRewardScreenTemplates
     private static Button Overlay(Transform panel)
     {
         var obj = SceneObject.CreateChild("ClaimOverlay", panel, rect: true);
-        K.Place(obj.RectTransform!, CENTRE, new Vector2(0f, -60f), new Vector2(960f, 520f));
+        K.Stretch(obj.RectTransform!);
         obj.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.01f);
         var button = obj.AddComponent<Button>();
         obj.SetActive(false);

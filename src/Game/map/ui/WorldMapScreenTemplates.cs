@@ -80,7 +80,8 @@ public static partial class WorldMapScreenTemplates
         screen.m_PVPLocked_Image = K.Panel(tabs.m_ButtonList[1]!.Transform, "Locked", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(22f, 22f), new Color(0.7f, 0.7f, 0.7f, 1f)).GetComponent<Image>();
 
         screen.m_ButtonWarband = Button(root.Transform, "WarbandButton", "Warband", new Vector2(0f, 0f), new Vector2(100f, 45f), new Vector2(170f, 60f));
-        screen.m_ButtonBattleLog = Button(root.Transform, "BattleLogButton", "Logs", new Vector2(1f, 0f), new Vector2(-270f, 45f), new Vector2(150f, 60f));
+        // The logs button stands over the ranks button in the corner, clear of the tab bar's right end.
+        screen.m_ButtonBattleLog = Button(root.Transform, "BattleLogButton", "Logs", new Vector2(1f, 0f), new Vector2(-100f, 115f), new Vector2(150f, 60f));
         screen.m_Leadboard_Button = Button(root.Transform, "LeaderboardButton", "Ranks", new Vector2(1f, 0f), new Vector2(-100f, 45f), new Vector2(150f, 60f));
 
         var timer = K.Panel(root.Transform, "NewNodeTimer", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 44f), BAR);

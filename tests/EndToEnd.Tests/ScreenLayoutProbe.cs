@@ -1,0 +1,357 @@
+using System.Globalization;
+using Base.UI;
+using Engine;
+using Flow;
+using UI;
+using Screen = UI.Screen;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Runs inside the client when the layout window test asks for it: once the base shows its HUD, opens every shipped
+/// screen template in turn at each of the test's render sizes, as the screen manager opens it, and after its open
+/// animation reads the laid-out rectangles back: a text longer or taller than its element, two pressable controls on
+/// top of each other, and a title or pressable control under the resource strip while the strip draws over the screen
+/// are logged as faults naming the screen and the elements. Then it closes the screen (and what opened with it), shows
+/// the HUD again where it went, and goes on; at the end it quits.
+/// </summary>
+internal sealed class ScreenLayoutProbe : EngineSystem
+{
+    public const string ENABLE_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT";
+    /// <summary>Followed by the render size, the screen and what is wrong.</summary>
+    public const string FAULT_LINE = "[E2E] Layout fault ";
+    /// <summary>Followed by the render size and the screen.</summary>
+    public const string OPENED_LINE = "[E2E] Layout measured ";
+    public const string SKIPPED_LINE = "[E2E] Layout not opened ";
+    public const string DONE_LINE = "[E2E] Layout pass done";
+    /// <summary>A folder to keep a picture of each measured screen in (for a developer looking at the faults).</summary>
+    public const string SHOTS_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_SHOTS";
+
+    public static readonly (int Width, int Height)[] SIZES = [(1280, 720), (1024, 768)];
+
+    // Templates that are not screens a player meets over the base: the boot's and mode changes' own overlays.
+    private static readonly HashSet<string> s_NotOverBase =
+    [
+        "LoadingScreen", "LoadingScreenManager", "OverlayLoadingScreen", "InkTransitionScreen", "ServerScreen",
+        "ResourceBars", "BaseHUD", "TooltipScreen", "ToastScreen", "NotificationPanel",
+    ];
+
+    // Frames a screen gets to open and lay out before it is read; a bound on waiting for the base between screens.
+    private const int OPEN_FRAMES = 12;
+    private const int SETTLE_FRAMES = 4;
+    private const int BASE_BOUND = 900;
+    // Less than this much overlap on either axis is an edge touching, not one control over another.
+    private const float MIN_OVERLAP = 2f;
+
+    private readonly List<string> m_Names;
+    private int m_Size;
+    private int m_Index = -1;
+    private int m_Frame = -1;
+    private int m_BaseFrame = -1;
+    private Screen? m_Screen;
+    // The screens open over the base before the first screen is opened: what every screen is measured against.
+    private HashSet<Screen>? m_Baseline;
+    private int m_CloseTries;
+    private ScreenDepth m_StripDepth;
+
+    public ScreenLayoutProbe()
+    {
+        string folder = Path.Combine(Resources.Root, ResourceScreenTemplates.FOLDER);
+        m_Names = Directory.EnumerateFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Where(n => !s_NotOverBase.Contains(n)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    public override int Order => -190;
+
+    public override void EarlyUpdate()
+    {
+        if (!InBase())
+        {
+            m_BaseFrame = -1;
+            return;
+        }
+        if (m_BaseFrame < 0) m_BaseFrame = Time.FrameCount;
+        if (Time.FrameCount < m_BaseFrame + SETTLE_FRAMES * 8 && m_Index < 0) return;
+        if (m_Screen != null && Time.FrameCount == m_Frame - 1 && Environment.GetEnvironmentVariable(SHOTS_VARIABLE) is { Length: > 0 } shots)
+            Runtime.RequestScreenshot(Path.Combine(shots, SizeText + "-" + m_Names[m_Index] + ".png"));
+        if (m_Frame >= 0 && Time.FrameCount < m_Frame) return;
+
+        if (m_Screen != null)
+        {
+            Measure(m_Screen, m_Names[m_Index]);
+            CloseWhatOpened();
+            m_Screen = null;
+            m_Frame = Time.FrameCount + SETTLE_FRAMES;
+            return;
+        }
+        if (m_Baseline == null)
+        {
+            m_Baseline = OpenScreens();
+            m_StripDepth = ResourceCanvas.Get()?.Depth ?? ScreenDepth.Background;
+        }
+        // A screen's close may open the screen it came from: those go too.
+        if (m_CloseTries++ < 5 && CloseWhatOpened() > 0)
+        {
+            m_Frame = Time.FrameCount + SETTLE_FRAMES;
+            return;
+        }
+        // One that would not close stays for the rest of the pass.
+        if (m_CloseTries > 5) m_Baseline.UnionWith(OpenScreens());
+        m_CloseTries = 0;
+        // A screen that leaves the strip raised puts it over every screen opened after it.
+        if (ResourceCanvas.Get() is { } strip && strip.Depth != m_StripDepth)
+        {
+            if (m_Index >= 0) Log.Info(FAULT_LINE + SizeText + " " + m_Names[m_Index] + ": leaves the resource strip at depth " + strip.Depth + " once closed");
+            strip.SetDepth(m_StripDepth, true);
+        }
+        // Between screens the HUD and strip are up, as over the base.
+        if (BaseHUDManager.Get() is { } hud && (BaseHud.Get() is not { } baseHud || !baseHud.IsOpen() || ResourceCanvas.Get()?.IsOpen() != true))
+        {
+            hud.ShowHUD();
+            m_Frame = Time.FrameCount + SETTLE_FRAMES;
+            return;
+        }
+        if (++m_Index >= m_Names.Count)
+        {
+            m_Index = 0;
+            if (++m_Size >= SIZES.Length)
+            {
+                Log.Info(DONE_LINE);
+                Application.Quit();
+                m_Frame = int.MaxValue;
+                return;
+            }
+        }
+        if (m_Index == 0)
+        {
+            var (w, h) = SIZES[m_Size];
+            Engine.Screen.SetResolution(w, h, false);
+        }
+        OpenNext();
+    }
+
+    private static bool InBase() =>
+        GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes()
+        && !LoadingScreen.IsShown && BaseHUDManager.Get() != null;
+
+    private string SizeText => SIZES[m_Size].Width + "x" + SIZES[m_Size].Height;
+
+    private void OpenNext()
+    {
+        string name = m_Names[m_Index];
+        var screens = ScreenManager.Get();
+        try
+        {
+            Screen? screen = null;
+            if (Enum.TryParse<ScreenType>(name, out var type) && ScreenManager.Templates.GetTemplate(type) != null)
+            {
+                screen = screens.OpenScreen(type);
+            }
+            else if (ScreenManager.Templates.GetTemplate(name) is { } template && template.GetComponent<Screen>() is { } shape)
+            {
+                screen = screens.InstantiateScreen(shape.Type, shape.GetType());
+                screen?.Open();
+            }
+            if (screen == null)
+            {
+                Log.Info(SKIPPED_LINE + SizeText + " " + name + ": no screen of that name");
+                m_Frame = Time.FrameCount + 1;
+                return;
+            }
+            m_Screen = screen;
+        }
+        catch (Exception e)
+        {
+            Log.Info(SKIPPED_LINE + SizeText + " " + name + ": " + e.GetType().Name + " " + e.Message);
+            m_Screen = null;
+        }
+        m_Frame = Time.FrameCount + OPEN_FRAMES;
+    }
+
+    private static HashSet<Screen> OpenScreens()
+    {
+        var open = new HashSet<Screen>();
+        foreach (var behaviour in SceneObject.FindAll<Screen>())
+            if (behaviour.IsOpen()) open.Add(behaviour);
+        return open;
+    }
+
+    private int CloseWhatOpened()
+    {
+        int closed = 0;
+        foreach (var screen in OpenScreens())
+        {
+            if (m_Baseline!.Contains(screen) || screen is ResourceCanvas || screen is BaseHud) continue;
+            closed++;
+            try
+            {
+                screen.ClosePopup(false, false);
+            }
+            catch (Exception e)
+            {
+                Log.Info(SKIPPED_LINE + SizeText + " " + screen.GetType().Name + " did not close: " + e.Message);
+            }
+        }
+        return closed;
+    }
+
+    // --- measuring ----------------------------------------------------------------------------------------
+
+    private void Measure(Screen screen, string name)
+    {
+        if (!screen.IsAlive || !screen.SceneObject.ActiveInHierarchy || screen.GetCanvas() is not { } canvas)
+        {
+            Log.Info(SKIPPED_LINE + SizeText + " " + name + ": not shown once opened");
+            return;
+        }
+        Log.Info(OPENED_LINE + SizeText + " " + name + " at order " + canvas.EffectiveSortingOrder
+            + (ResourceCanvas.Get()?.GetCanvas() is { } bars ? ", the strip at " + bars.EffectiveSortingOrder + (ResourceCanvas.Get()!.IsOpen() ? " open" : " closed") : ""));
+        var root = screen.SceneObject;
+        var faults = new List<string>();
+        var shownRect = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+
+        foreach (var text in root.GetComponentsInChildren<Text>())
+        {
+            if (!text.IsActiveAndEnabled || string.IsNullOrWhiteSpace(text.Value) || text.Color.A < 0.05f) continue;
+            if (text.SceneObject.RectTransform is not { } rt) continue;
+            var r = canvas.ScreenRectOf(rt);
+            if (r.Width < 1f || r.Height < 1f || !Overlaps(Clip(text.SceneObject, canvas, r), shownRect)) continue;
+            var layout = text.Layout();
+            float scale = r.Width / MathF.Max(rt.Rect.Width, 1f);
+            bool wide = layout.Width * scale > r.Width + 1.5f;
+            bool cut = text.VerticalOverflow == VerticalWrapMode.Truncate ? text.PreferredHeight > rt.Rect.Height + 1.5f : layout.Height > rt.Rect.Height + 1.5f;
+            if (wide || cut)
+                faults.Add("text " + PathOf(text.SceneObject, root) + " \"" + Short(text.Value) + "\" " + (wide ? "runs outside" : "is cut by")
+                    + string.Create(CultureInfo.InvariantCulture, $" its element ({layout.Width:0}x{text.PreferredHeight:0} in {rt.Rect.Width:0}x{rt.Rect.Height:0})"));
+        }
+
+        var pressables = Pressables(root, canvas, shownRect);
+        bool followsWorld = screen.Depth is ScreenDepth.World or ScreenDepth.WorldTop;
+        foreach (var (obj, rect) in pressables)
+            if (!followsWorld && (rect.X < -MIN_OVERLAP || rect.Y < -MIN_OVERLAP || rect.XMax > shownRect.XMax + MIN_OVERLAP || rect.YMax > shownRect.YMax + MIN_OVERLAP))
+                faults.Add("button " + PathOf(obj, root) + " runs off the screen");
+        for (int i = 0; i < pressables.Count; i++)
+            for (int j = i + 1; j < pressables.Count; j++)
+            {
+                var (a, ra) = pressables[i];
+                var (b, rb) = pressables[j];
+                // A control inside another (a tooltip icon on a priced button, an overlay over its page) takes the taps it covers.
+                if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform) || Contains(ra, rb) || Contains(rb, ra)) continue;
+                if (Overlap(ra, rb)) faults.Add("buttons " + PathOf(a, root) + " and " + PathOf(b, root) + " overlap");
+            }
+
+        // What other screens draw over this one: the resource strip above all, but also a HUD left on top of it.
+        var covers = new List<(string Name, Rect Rect)>();
+        foreach (var other in OpenScreens())
+        {
+            if (other == screen || !other.SceneObject.ActiveInHierarchy || other.GetCanvas() is not { } otherCanvas) continue;
+            // A menu that follows a world object lies under the HUD by its depth wherever its object stands.
+            if (followsWorld) break;
+            if (otherCanvas.EffectiveSortingOrder <= canvas.EffectiveSortingOrder || screen.SceneObject.Transform.IsChildOf(other.SceneObject.Transform)) continue;
+            string owner = other is ResourceCanvas ? "the resource strip's " : other.Type + "'s ";
+            foreach (var (part, rect) in Covers(other, otherCanvas)) covers.Add((owner + part, rect));
+        }
+        var pressed = pressables.Select(p => (p.Obj, p.Rect, Kind: "button"));
+        var titles = root.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && IsTitle(t.SceneObject.Name) && t.SceneObject.RectTransform != null)
+            .Select(t => (Obj: t.SceneObject, Rect: Clip(t.SceneObject, canvas, canvas.ScreenRectOf(t.SceneObject.RectTransform!)), Kind: "title")).ToList();
+        foreach (var (obj, rect, kind) in pressed.Concat(titles))
+            foreach (var (cover, coverRect) in covers)
+                if (Overlap(rect, coverRect))
+                {
+                    faults.Add(kind + " " + PathOf(obj, root) + " lies under " + cover);
+                    break;
+                }
+        // A control of the screen over one of its titles hides the title's words.
+        foreach (var (title, titleRect, _) in titles)
+            foreach (var (obj, rect) in pressables)
+                if (!IsOverlay(rect) && !title.Transform.IsChildOf(obj.Transform) && Overlap(rect, titleRect) && !obj.Transform.IsChildOf(title.Transform))
+                    faults.Add("button " + PathOf(obj, root) + " lies over title " + PathOf(title, root));
+
+        foreach (string fault in faults) Log.Info(FAULT_LINE + SizeText + " " + name + ": " + fault);
+    }
+
+    private static bool IsWayOut(string name) =>
+        name.Contains("Close", StringComparison.Ordinal) || name.Contains("Back", StringComparison.Ordinal) || name.Contains("Exit", StringComparison.Ordinal)
+        || name.Contains("Home", StringComparison.Ordinal);
+
+    private static bool IsTitle(string name) =>
+        name.Contains("Title", StringComparison.Ordinal) || name.Equals("Header", StringComparison.Ordinal);
+
+    // The controls a tap acts on, with the part of them that is shown; a backdrop that closes on a tap outside is not one.
+    private static List<(SceneObject Obj, Rect Rect)> Pressables(SceneObject root, Canvas canvas, Rect shown)
+    {
+        var list = new List<(SceneObject, Rect)>();
+        var seen = new HashSet<SceneObject>();
+        foreach (var handler in root.GetComponentsInChildren<Behaviour>())
+        {
+            if (handler is not IPointerClickHandler || !handler.IsActiveAndEnabled) continue;
+            if (handler is Button { Interactable: false } || handler is Toggle { Interactable: false }) continue;
+            var obj = handler.SceneObject;
+            if (!seen.Add(obj) || obj.RectTransform is not { } rt) continue;
+            var r = Clip(obj, canvas, canvas.ScreenRectOf(rt));
+            if (r.Width < 1f || r.Height < 1f) continue;
+            if (!Overlaps(r, shown))
+            {
+                // A way out that is not on the screen at all leaves the player no way out.
+                if (IsWayOut(obj.Name)) list.Add((obj, r));
+                continue;
+            }
+            if (r.Width * r.Height > shown.Width * shown.Height * 0.6f) continue;
+            list.Add((obj, r));
+        }
+        return list;
+    }
+
+    // What a screen draws: its visible images and texts.
+    private static List<(string Name, Rect Rect)> Covers(Screen strip, Canvas canvas)
+    {
+        var list = new List<(string, Rect)>();
+        foreach (var graphic in strip.SceneObject.GetComponentsInChildren<Graphic>())
+        {
+            if (!graphic.IsActiveAndEnabled || graphic.Color.A < 0.05f || graphic.SceneObject.RectTransform is not { } rt) continue;
+            if (graphic is Text t && string.IsNullOrWhiteSpace(t.Value)) continue;
+            var r = Clip(graphic.SceneObject, canvas, canvas.ScreenRectOf(rt));
+            if (r.Width >= 1f && r.Height >= 1f) list.Add((PathOf(graphic.SceneObject, strip.SceneObject), r));
+        }
+        return list;
+    }
+
+    // The part of a rectangle its masks let through.
+    private static Rect Clip(SceneObject obj, Canvas canvas, Rect r)
+    {
+        for (var t = obj.Transform.Parent; t != null; t = t.Parent)
+        {
+            bool masks = t.SceneObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } || t.SceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true };
+            if (!masks || t.SceneObject.RectTransform is not { } rt) continue;
+            var m = canvas.ScreenRectOf(rt);
+            float x0 = MathF.Max(r.X, m.X), y0 = MathF.Max(r.Y, m.Y), x1 = MathF.Min(r.XMax, m.XMax), y1 = MathF.Min(r.YMax, m.YMax);
+            r = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+        }
+        return r;
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > MIN_OVERLAP && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > MIN_OVERLAP;
+
+    // A tap-catching layer over a whole page (a claim overlay) rather than a control.
+    private static bool IsOverlay(Rect r) => r.Width * r.Height > Engine.Screen.Width * Engine.Screen.Height * 0.25f;
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static string PathOf(SceneObject obj, SceneObject root)
+    {
+        var names = new List<string>();
+        for (var t = obj.Transform; t != null && t.SceneObject != root; t = t.Parent) names.Add(t.SceneObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    private static string Short(string text)
+    {
+        string line = text.ReplaceLineEndings(" ");
+        return line.Length <= 40 ? line : line[..40] + "...";
+    }
+}
