@@ -25,10 +25,7 @@ public class RoadInWindowTests
 
     // Stages whose way in is a dead end today: a stage listed here that is not reached is reported, and the road goes on
     // from the stage before it; once its mend is in, its line goes and the stage must be reached.
-    private static readonly Dictionary<string, string> s_Waiting = new(StringComparer.Ordinal)
-    {
-        [RoadProbe.NODE_POPUP] = "a tap on a PvP node opens its popup",
-    };
+    private static readonly Dictionary<string, string> s_Waiting = new(StringComparer.Ordinal);
 
     // Error lines a development boot logs on every run: the endpoint and language steps report at error level.
     private static readonly string[] s_KnownErrors =

@@ -81,7 +81,8 @@ internal sealed class RoadProbe : EngineSystem
         }
         if (BuildingContextScreen.Fetch() is { } menu && menu.IsOpen()) return CONTEXT_MENU;
         if (BaseHud.Get() is { IsInitialized: true } hud && hud.IsOpen() && Tutorial.TutorialManager.Instance?.GetCurrentChunk() == null) return BASE;
-        return "Base-" + string.Join("+", screens.GetAllOpenedScreen());
+        // Not a popup to close: the base while its HUD is away (a lesson playing, a screen over it).
+        return "Base/" + string.Join("+", screens.GetAllOpenedScreen());
     }
 
     private static UI.Screen? TopPopup() =>
