@@ -30,7 +30,7 @@ public abstract class BootTest : GameTest, IAsyncLifetime
 
     public virtual async Task InitializeAsync()
     {
-        SampleContent.BuildShipped(ContentFolder);
+        assets.BuiltContent.Shipped(ContentFolder);
         BundleCache.Default = new BundleCache(Path.Combine(m_Root, "cache"));
         StreamingBundlesManager.StreamingAssetsPath = ContentFolder;
         Prefs.Use(Store);
