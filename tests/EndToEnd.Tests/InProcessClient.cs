@@ -17,11 +17,18 @@ internal static class InProcessClient
         {
             if (booting && !Scenes.IsLoaded(SplashScene.NAME)) clock.FrameStep = 0;
             Runtime.Step();
-            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0
-                && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
+            SettleIO();
         }
         Assert.True(done(), what + "\n" + string.Join("\n", logs.Messages.TakeLast(40)) + "\n" + ScreensState());
     }
+
+    /// <summary>
+    /// Waits (bounded) for the loopback I/O started by the last frame: downloads, background bundle reads and HTTP
+    /// exchanges. Not for the transport to be idle: it stays busy until the next frame's poll takes a reply that has
+    /// already come, so waiting for that would hold every request's frame for the whole bound.
+    /// </summary>
+    public static void SettleIO() =>
+        SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0, TimeSpan.FromMilliseconds(200));
 
     // The screens open and waiting when a wait fails.
     private static string ScreensState()

@@ -42,7 +42,7 @@ public sealed class InProcessClientTests
                 Runtime.Step();
                 entering |= GameFlowManager.IsChangingModes();
                 loadingDrawn |= entering && backend.LastScreen.Any(c => c.Kind == DrawKind.Text && c.Text!.StartsWith(LoadingScreen.TITLE, StringComparison.Ordinal));
-                SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0 && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
+                InProcessClient.SettleIO();
             }
 
             Assert.True(entered.Count > 0, string.Join("\n", logs.Messages.TakeLast(40)));

@@ -27,7 +27,7 @@ public abstract class BundleTest : GameTest, IAsyncLifetime
 
     public virtual async Task InitializeAsync()
     {
-        Game = SampleContent.Build(ContentRoot).Game;
+        Game = BuiltContent.Sample(ContentRoot).Game;
         Cache = new BundleCache(Path.Combine(m_Root, "cache"));
         BundleCache.Default = Cache;
         Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = ContentRoot, NewAccountsPastTutorial = true, DeveloperCommands = true });

@@ -30,7 +30,7 @@ public abstract class BootTest : GameTest, IAsyncLifetime
 
     public virtual async Task InitializeAsync()
     {
-        SampleContent.BuildShipped(ContentFolder);
+        assets.BuiltContent.Shipped(ContentFolder);
         BundleCache.Default = new BundleCache(Path.Combine(m_Root, "cache"));
         StreamingBundlesManager.StreamingAssetsPath = ContentFolder;
         Prefs.Use(Store);
@@ -104,7 +104,9 @@ public abstract class BootTest : GameTest, IAsyncLifetime
                 float target = GameFlowManager.Get().Progress.TargetPercent;
                 if (ProgressTargets.Count == 0 || ProgressTargets[^1] != target) ProgressTargets.Add(target);
             }
-            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0 && !(Net.GameClientRPC.Instance?.IsBusy() ?? false), TimeSpan.FromMilliseconds(200));
+            // The loopback I/O the frame started, not the transport's being idle: that lasts until the next frame's
+            // poll takes a reply that has already come, and would hold each request's frame for the whole bound.
+            SpinWait.SpinUntil(() => BundleWebRequest.InFlight == 0 && AssetBundle.BackgroundReads == 0 && Net.HttpExchange.InFlight == 0, TimeSpan.FromMilliseconds(200));
         }
         return condition();
     }

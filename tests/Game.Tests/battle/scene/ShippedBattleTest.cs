@@ -14,7 +14,7 @@ public abstract class ShippedBattleTest : Game.Tests.assets.BundleTest
 {
     public override async Task InitializeAsync()
     {
-        Game = SampleContent.BuildShipped(ContentRoot).Game;
+        Game = global::Game.Tests.assets.BuiltContent.Shipped(ContentRoot).Game;
         Cache = new BundleCache(Path.Combine(m_Root, "cache"));
         BundleCache.Default = Cache;
         Server = await LocalServerHost.StartAsync(new LocalServerOptions { AssetRoot = Path.Combine(ContentRoot, SampleContent.SHIPPED_BUNDLES_FOLDER), NewAccountsPastTutorial = true, DeveloperCommands = true });
