@@ -26,7 +26,7 @@ public static partial class SpellBundles
     public const string STUN = "Act_Stun";
 
     /// <summary>The spell cards of this file, by core name.</summary>
-    public static string[] CARD_KINDS => [Sample.POISON_CLOUD, Sample.TERROR, Sample.AP_SURGE, Sample.THUNDER, Sample.SMOKE, Sample.FLYOVER];
+    public static string[] CARD_KINDS => Sample.KIND_SPELLS;
 
     private sealed record CardParts(AOESpellGesture Area, InstantSpellGesture Instant, Projectile Shell, Warhead Fire, SceneObject Poison, SceneObject Terror, SceneObject Smoke, SceneObject Thunder);
 
@@ -91,8 +91,8 @@ public static partial class SpellBundles
             }
             case Sample.THUNDER:
             {
-                // One blow to the enemies in the circle: each is stunned, and a defence it strikes fights for the caster a while.
-                var stun = new StunAction2 { Name = STUN, m_Duration = 2f, m_IsCC = true };
+                // One blow to the enemies in the circle: each soldier is stunned, and a defence it strikes fights for the caster a while.
+                var stun = new StunAction2 { Name = STUN, m_Duration = 2f, m_IsCC = true, m_AffectsBuildings = false };
                 var hack = new HackPassive2 { Name = HACK, m_Duration = 4f };
                 AddAsset(archive, stun);
                 AddAsset(archive, hack);
@@ -104,6 +104,43 @@ public static partial class SpellBundles
                 thunder.m_AOEFXPrefab = parts.Thunder;
                 thunder.m_Gesture = parts.Area;
                 spell = thunder;
+                break;
+            }
+            case Sample.LULLABY:
+            {
+                // The soldiers in the circle fall asleep until struck; every enemy there loses a share of its health.
+                var sleep = new SleepAction2 { Name = Sample.LULLABY + "_Sleep", m_Duration = 4f, m_IsCC = true, m_AffectsBuildings = false };
+                var share = new DealPercentageMaxHPPassive2 { Name = Sample.LULLABY + "_Share", m_MaxHPDamage = 0.05f };
+                AddAsset(archive, sleep);
+                AddAsset(archive, share);
+                spell = Direct(template, parts, parts.Terror, 3f, 0f, sleep, share);
+                break;
+            }
+            case Sample.ROUT:
+            {
+                // The enemies in the circle flee; each one it strikes fights for the caster a while.
+                var flee = new FearAction2 { Name = Sample.ROUT + "_Flee", m_Duration = 3f, m_IsCC = true, m_AffectsBuildings = false };
+                var turn = new MindControlPassive2 { Name = Sample.ROUT + "_Turn", m_Duration = 3f };
+                AddAsset(archive, flee);
+                AddAsset(archive, turn);
+                spell = Direct(template, parts, parts.Terror, 3f, 20f, flee, turn);
+                break;
+            }
+            case Sample.RESTORE:
+            case Sample.FURY:
+            {
+                // A blessing on the own soldiers in the circle: a fifth of their health back, or rage for the heroes.
+                PushablePassive2 blessing = name == Sample.RESTORE
+                    ? new HealPassive2 { Name = Sample.RESTORE + "_Heal", m_HealMaxHealthPercent = 0.2f }
+                    : new GainRagePassive2 { Name = Sample.FURY + "_Rage", m_RagePercentageGain = 0.5f };
+                AddAsset(archive, blessing);
+                var area = template.AddComponent<AOEPassiveSpell>();
+                area.m_Type = AOEPassiveSpell.PassiveType.Buff;
+                area.m_Radius = 5f;
+                area.m_FXPrefab = parts.Poison;
+                area.m_Passive2 = new TunablePassiveReference { m_Reference = blessing };
+                area.m_Gesture = parts.Area;
+                spell = area;
                 break;
             }
             case Sample.SMOKE:
@@ -149,6 +186,18 @@ public static partial class SpellBundles
         }
         spell.m_soundId = CastSound(name);
         return template;
+    }
+
+    private static DirectDamageSpell Direct(SceneObject template, CardParts parts, SceneObject effect, float radius, float damage, Action2 action, PushablePassive2 passive)
+    {
+        var spell = template.AddComponent<DirectDamageSpell>();
+        spell.m_Radius = radius;
+        spell.m_Attack = new AttackInfo(damage, false, heal: false);
+        spell.m_Action = new TunableActionReference { m_Reference = action };
+        spell.m_Passive = new TunablePassiveReference { m_Reference = passive };
+        spell.m_AOEFXPrefab = effect;
+        spell.m_Gesture = parts.Area;
+        return spell;
     }
 
     // The plane's controller: it flies its pass and takes the launch triggers.

@@ -52,11 +52,29 @@ internal static class UnitKinds
                 Guarded(unit, assets, new ProcessReqRank { Name = name + "_Rank2", m_Rank = 2 },
                     new StunImmunityPassive2 { Name = name + "_StunImmune" },
                     new SlowImmunityPassive2 { Name = name + "_SlowImmune" });
+                // Shoulder to shoulder: each sister near her takes a share of the blows off her, her shield grows
+                // heavier. (No retaliation beside the shared blows: a shared share answered by a mate would be
+                // answered again without end.)
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Formation" },
+                    new UnitBasedDamageReductionPassive2 { Name = name + "_Formation_Reduction", m_Duration = 0f, m_ReductionPerUnit = 0.05f, m_MaxReduction = 0.7f },
+                    new TortoisePassive2 { Name = name + "_Tortoise", m_IncreasedBlockPercent = 0.2f },
+                    new ShareDamagePassive2 { Name = name + "_ShareDamage", m_Duration = 0f, m_DamagePercentReceived = 0.5f, m_DamagePercentGiven = 0.5f },
+                    // A blow her shield turns is answered with a harder one of her own.
+                    new CounterAttackPassive2 { Name = name + "_CounterAttack", m_Duration = 0f, m_DamageMultiplier = 1.2f });
                 break;
             case Sample.FIREBRAND:
                 Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" },
                     new BurnImmunityPassive2 { Name = name + "_BurnImmune" },
                     new DodgePassive2 { Name = name + "_Dodge", t_GuaranteedDodges = 1, t_NumberAttempts = 3, t_PotentialSuccesses = 1 });
+                // Fire hardly hurts him; he burns hotter with each hit on the same foe, and on a foe that cannot move; no
+                // shield holds his flame.
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Flame" },
+                    new FireResistancePassive2 { Name = name + "_FireResistance", m_Duration = 0f },
+                    new ConsecutiveHitsBuffPassive { Name = name + "_Stoking", m_Duration = 0f, m_MaxStacks = 3, m_DmgIncreasePerStack = 0.1f },
+                    new ScaleDamageIfCC { Name = name + "_Merciless", m_Duration = 0f, m_DamageMultiplier = 1.5f },
+                    new IgnoreBlockPassive2 { Name = name + "_IgnoreBlock" },
+                    // A quarter of each blow that strikes him in close fight is struck back.
+                    new RetaliatePassive2 { Name = name + "_Retaliate", m_Duration = 0f, m_RetaliatePercentage = 0.25f, m_RetaliateRanged = false });
                 break;
             case Sample.STALKER:
                 // Hidden from the start until she attacks; crowd control does not hold her.
@@ -64,6 +82,11 @@ internal static class UnitKinds
                     new StealthPassive2 { Name = name + "_Stealth", m_Duration = 0f },
                     new StealthMovementPassive2 { Name = name + "_StealthMove" },
                     new CCImmunityPassive { Name = name + "_CCImmune" });
+                // She strikes hardest where her class has the advantage, and her critical strikes cut deeper.
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Ambush" },
+                    new CounterAdvantagePassive2 { Name = name + "_Advantage", m_Duration = 0f, m_DamageMultiplier = 1.25f },
+                    new ScaleCritGivenPassive { Name = name + "_Crit", m_Duration = 0f, m_CritChange = 0.2f },
+                    new ScaleDamageDealtOnCritPassive2 { Name = name + "_CritDamage", m_Duration = 0f, m_DamageMultiplier = 1.5f });
                 // Her hidden walk plays through the flags its passive sets on her animator.
                 var controller = unit.SceneObject.GetComponent<Animator>()!.Controller!;
                 foreach (string flag in new[] { "StealthMove", "IsStealthMoving" })
@@ -71,16 +94,35 @@ internal static class UnitKinds
                 break;
             case Sample.BOMBARD:
                 // Killed before it reaches a wall, it still blows up where it falls.
-                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" }, new SelfDestructPassive2 { Name = name + "_LastBlast" });
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" }, new SelfDestructPassive2 { Name = name + "_LastBlast" },
+                    // The ballista's bolts go through its barrels; its fall gives the raiders an action point.
+                    new NamedVulnerabilityPassive2 { Name = name + "_BoltBane", m_Duration = 0f, m_DamageScale = 1.5f, m_TargetUnitIDs = [Sample.BALLISTA] },
+                    new APOnDeathPassive2 { Name = name + "_Salvage", m_Duration = 0f, m_APAmountOnDeath = 1, m_Troops = true, m_Vehicles = true });
                 break;
             case Sample.SEER:
-                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" }, new DetectorPassive2 { Name = name + "_Detect", t_DetectionRange = 6f });
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" }, new DetectorPassive2 { Name = name + "_Detect", t_DetectionRange = 6f },
+                    // Her sight reaches a little further, her beam burns harder from afar, faster as her squad is hurt, and
+                    // the more of her squad stand the likelier a critical.
+                    new RangeIncreasePassive2 { Name = name + "_FarSight", m_Duration = 0f, m_RangeIncrease = 1f },
+                    new ScaleDamageByDistancePassive2 { Name = name + "_FarBurn", m_Duration = 0f, m_DamageMultiplier = 1.3f, m_MinDistanceForBonus = 4f, m_MaxDistanceForBonus = 8f },
+                    new HealthBasedAttackSpeedPassive { Name = name + "_Desperation", m_Duration = 0f, m_BonusMultiplier = 1.5f },
+                    new SquadBasedScaleCritPassive2 { Name = name + "_Chorus", m_Duration = 0f, m_CritChange = 0.1f });
                 break;
             case Sample.THANE:
                 // While an event's berserk row tunes him, he runs faster too.
                 var list = Guarded(unit, assets, new ProcessReqEventAbility { Name = name + "_EventBerserk" },
                     new ScaleSpeedPassive2 { Name = name + "_EventSpeed", m_Duration = 0f, m_SpeedBonus = 1.3f, m_EventAbilityTag = "SpeedIncreaseMultiplier" });
                 list.m_ApplyRequirementIndividually = true;
+                // He shrugs off his first death once and takes more from the class he is weak to; each foe he fells
+                // mends him.
+                var taunted = new TauntedPassive2 { Name = name + "_Taunted", m_Duration = 3f };
+                assets.Add(taunted);
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" },
+                    new CheatDeathPassive { Name = name + "_Unyielding", m_Probability = 1f, m_PotentialCheats = 1, m_GuaranteedCheats = 1, m_HealthRestored = 60f },
+                    new CounterWeaknessPassive2 { Name = name + "_Weakness", m_Duration = 0f, m_DamageScale = 1.25f },
+                    new HealAttackerOnDeath { Name = name + "_Feast", m_Duration = 0f, m_HealOnDeath = 30f, m_Heroes = true, m_Followers = true, m_Siege = true },
+                    // His war shout draws the defenders round him onto himself.
+                    new TauntAction2 { Name = name + "_Shout", m_StateName = UnitFight.SKILL, t_TauntRadius = 5f, m_TauntPassive = new TunablePassiveReference { m_Reference = taunted } });
                 break;
         }
     }

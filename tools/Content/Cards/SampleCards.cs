@@ -56,7 +56,12 @@ public static class SampleCards
     public const string THUNDER = "Sp_Thunder";
     public const string SMOKE = "Sp_Smoke";
     public const string FLYOVER = "Sp_Flyover";
-    public static readonly string[] KIND_SPELLS = [POISON_CLOUD, TERROR, AP_SURGE, THUNDER, SMOKE, FLYOVER];
+    /// <summary>The skalds' spell cards: a lullaby, a rout, a restoring blessing and a fury for the heroes.</summary>
+    public const string LULLABY = "Sp_Lullaby";
+    public const string ROUT = "Sp_Rout";
+    public const string RESTORE = "Sp_Restore";
+    public const string FURY = "Sp_Fury";
+    public static readonly string[] KIND_SPELLS = [POISON_CLOUD, TERROR, AP_SURGE, THUNDER, SMOKE, FLYOVER, LULLABY, ROUT, RESTORE, FURY];
     /// <summary>The opponents' other defences: a statue whose auras heal and strengthen, a catapult and a ballista.</summary>
     public const string STATUE = "Build_Statue";
     public const string CATAPULT = "Build_Catapult";

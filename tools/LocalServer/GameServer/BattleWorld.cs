@@ -27,7 +27,7 @@ internal sealed class BattleWorld
     /// <summary>The PvE nodes: node id to PvE map row id.</summary>
     public static readonly (string NodeId, string PveId)[] PVE_NODES = [("pve_node_1", "pve_01"), ("pve_node_2", "pve_02")];
 
-    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05"];
+    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06"];
 
     public const string EVENT_PVE_ID = "pve_event_01";
 
@@ -162,8 +162,8 @@ internal sealed class BattleWorld
     public static readonly Dictionary<string, (string Follower, int FollowerLevel, string Hero, int HeroLevel)> OPPONENT_GARRISONS = new(StringComparer.Ordinal)
     {
         ["npc_ragnhild"] = ("Unit_Shieldmaiden", 3, "Hero_Astrid", 13),
-        ["npc_osvald"] = ("Unit_Firebrand", 4, "Hero_Bjorn", 7),
-        ["npc_sigrun"] = ("Unit_Seer", 5, "Hero_Eira", 3),
+        ["npc_osvald"] = ("Unit_Firebrand", 4, "Hero_Eira", 4),
+        ["npc_sigrun"] = ("Unit_Seer", 5, "Hero_Astrid", 14),
     };
 
     public const string WALL_POST = "Build_WallPost";

@@ -29,13 +29,13 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
     }
 
     // What the fixture's set-up logs, not the content: no player deck behind the cards handed in, no intro music
-    // registered; and what any fight with defenders in it notes: the move action's target switches and the path
+    // registered, no login behind the finish and settings a won battle sends; and what any fight with defenders in it notes: the move action's target switches and the path
     // finder's empty paths of soldiers already beside their target, and the effect pool's note of a look that fell
     // with the hasted soldier it was parented on.
     private static readonly string[] s_Unrelated =
     [
         "Invalid Deck ID", "Music_Battle_Intro", "MoveToTargetAction.IsActionDone() Target switched", "PathfindingAI.GetEngageTime() Has zero length path",
-        "ideally instances should never be invalidated",
+        "ideally instances should never be invalidated", "[RPCRequest]", "[GameClientRPC]", "GameClientRPC.Request()", "queued requests",
     ];
 
     public static TheoryData<string, string[]> Bases => new()
@@ -96,14 +96,15 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
         try
         {
             Assert.True(Pump(() => attackers.Any(a => a.GetTarget() != null) && struck.Count > 0, 1200), Complaints());
-            // Each spell cast on the base in turn, its kind's own work running a while before the next.
+            // Each spell cast on the base beside the headquarters in turn, its kind's own work (a stun, a sleep) over
+            // before the next.
             foreach (string card in spellCards)
             {
                 var spell = spells.InstantiateSpell(ID(card), 1, Team.Attacker)!;
                 Assert.NotNull(spell);
-                spell.Transform.Position = new Vector3(0f, 0f, 4f);
+                spell.Transform.Position = new Vector3(4f, 0f, 8f);
                 spell.BeginSpell();
-                Frames(90);
+                Frames(300);
             }
             Frames(600);
         }
