@@ -128,6 +128,64 @@ public sealed class SampleKindReachTests : IDisposable
         Assert.True(stale.Count == 0, "Reached, so no longer excluded or pending: " + string.Join(", ", stale));
     }
 
+    /// <summary>
+    /// Which battle shows which kinds, as the README lists them: a campaign battle by the stacked deck it hands the
+    /// attacker, an opponent by the buildings and garrison of the base the local server gives it.
+    /// </summary>
+    public static TheoryData<string, Type[]> Reach => new()
+    {
+        { "campaign_04", [typeof(CapsuleAttackAction2), typeof(BlockPassive2), typeof(ShareDamagePassive2), typeof(ConeAttackAction2), typeof(RetaliatePassive2),
+            typeof(StealthPassive2), typeof(CCImmunityPassive), typeof(SelfDestructAction2), typeof(SelfDestructPassive2), typeof(BeamAttackAction2), typeof(BeamProjectile),
+            typeof(DetectorPassive2), typeof(AOEPulseAction2), typeof(TauntAction2), typeof(CheatDeathPassive), typeof(AOEPassiveSpell), typeof(PoisonPassive2),
+            typeof(AOEPulsePassiveSpell), typeof(FearPassive2), typeof(APRegenSpell), typeof(InstantSpellGesture)] },
+        { "campaign_05", [typeof(DirectDamageSpell), typeof(StunAction2), typeof(HackPassive2), typeof(SmokeScreenSpell), typeof(ProjectileSpell), typeof(AOEGravityProjectile),
+            typeof(FireWarhead), typeof(AOEHealSpell), typeof(SummonWavesSpell), typeof(RevealSpell), typeof(ArtilleryBarrageLeaderSpell), typeof(StunImmunityPassive2)] },
+        { "campaign_06", [typeof(SleepAction2), typeof(FearAction2), typeof(MindControlPassive2), typeof(HealPassive2), typeof(GainRagePassive2), typeof(AOEPulseLeaderSpell),
+            typeof(AuraSpell), typeof(SelfHealSpell), typeof(ScaleDamageByDistancePassive2), typeof(ScaleDamageDealtOnCritPassive2)] },
+        { "npc_ragnhild", [typeof(HealAuraPassive2), typeof(DamageBuffStatueAuraPassive2), typeof(UnitBasedDamageReductionPassive2), typeof(AuraPassive2)] },
+        { "npc_osvald", [typeof(AOEAttackAction2), typeof(AOEGravityProjectile), typeof(PowerAction2), typeof(ConsecutiveHitsBuffPassive), typeof(HealAction2)] },
+        { "npc_sigrun", [typeof(SprayShotAction2), typeof(PiercingProjectile), typeof(HealAuraPassive2), typeof(HealthBasedAttackSpeedPassive), typeof(AOEPulseLeaderSpell)] },
+    };
+
+    // The spells a hero card brings: its own list and its rank spells, up to its leader spell.
+    private static readonly Dictionary<string, string[]> s_HeroSpells = new()
+    {
+        [Content.Cards.SampleCards.ASTRID] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.RALLY],
+        [Content.Cards.SampleCards.EIRA] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.MEND, Content.Cards.SampleCards.RALLY],
+        [Content.Cards.SampleCards.BJORN] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.STRIKE, Content.Cards.SampleCards.HERO_VOLLEY, Content.Cards.SampleCards.WARCRY,
+            Content.Cards.SampleCards.QUAKE, Content.Cards.SampleCards.HERO_BARRAGE],
+    };
+
+    // The card names a battle hands out: a campaign battle's stacked deck, an opponent's buildings and garrison.
+    private static IEnumerable<string> CardsOf(string battle)
+    {
+        var squad = Content.Data.SampleBattles.CAMPAIGN_SQUADS.Where(c => c.Battle == battle).SelectMany(c => c.Cards.Select(k => k.Card)).ToList();
+        if (squad.Count > 0) return squad;
+        var opponent = LocalServer.BattleWorld.Opponent(battle)!;
+        var buildings = opponent["buildings"]!.AsObject().Select(b => b.Value!["coreid"]!.GetValue<string>());
+        var garrison = opponent["user_base"]!["landscapes"]!.AsObject().SelectMany(l => l.Value!["layouts"]!.AsObject())
+            .SelectMany(l => l.Value!["rally_points"]!.AsObject()).SelectMany(r => r.Value!["units"]!.AsObject()).Select(u => u.Value!["coreid"]!.GetValue<string>());
+        return buildings.Concat(garrison).Distinct();
+    }
+
+    [Theory]
+    [MemberData(nameof(Reach))]
+    public void Each_battle_hands_out_cards_that_reach_the_kinds_the_readme_names_for_it(string battle, Type[] kinds)
+    {
+        var names = CardsOf(battle).SelectMany(c => s_HeroSpells.TryGetValue(c, out var spells) ? [c, .. spells] : new[] { c }).ToHashSet();
+        var reached = new HashSet<Type>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var spellBundle = m_Loaded.Single(b => b.Name == SpellBundles.BUNDLE);
+        foreach (var card in UnitBundles.Cards().Where(c => names.Contains(c.m_Name)))
+        {
+            Core.BrinABM.UnitAssetNames(Core.BrinABM.UnitBundleAssetType.Battle, card, null, out string asset, out _);
+            Walk(m_Loaded.Select(b => b.Contains(asset) ? b.LoadAsset<SceneObject>(asset) : null).First(t => t != null), reached, seen);
+        }
+        foreach (string spell in SpellBundles.SPELLS.Where(names.Contains)) Walk(spellBundle.LoadAsset<SceneObject>(spell), reached, seen);
+        var missing = kinds.Where(k => !reached.Contains(k)).Select(k => k.Name).ToList();
+        Assert.True(missing.Count == 0, battle + " hands out no card that reaches " + string.Join(", ", missing));
+    }
+
     // The unit template of every sample soldier and building card, and the spell template of every spell card.
     private IEnumerable<SceneObject> CardTemplates()
     {
