@@ -66,7 +66,9 @@ public static class SampleCards
     public const string STATUE = "Build_Statue";
     public const string CATAPULT = "Build_Catapult";
     public const string BALLISTA = "Build_Ballista";
-    public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA];
+    /// <summary>A producer: the sawmill makes lumber and hacksilver every day.</summary>
+    public const string SAWMILL = "Build_Sawmill";
+    public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA, SAWMILL];
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
     /// <summary>A defence building that feeds the arc towers within its range with power.</summary>
@@ -110,7 +112,7 @@ public static class SampleCards
         bin.AddText(UnitClassData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(UnitClassData.JSON_NAME, Classes())));
         bin.AddText(UnitTagData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(UnitTagData.JSON_NAME, Tags())));
         bin.AddText(SecondaryAttackData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(SecondaryAttackData.JSON_NAME, [Secondary(FIRE_ARROWS + "01", ARCHER)])));
-        bin.AddText(TertiaryAttackData.JSON_NAME, SheetWriter.WriteRows<TertiaryAttackData>([]));
+        bin.AddText(TertiaryAttackData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(TertiaryAttackData.JSON_NAME, [Tertiary(SEER)])));
         bin.AddText(StatItemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(StatItemData.JSON_NAME, Stats())));
         bin.AddText(HeroCompanyData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(HeroCompanyData.JSON_NAME, HeroCompanies())));
         bin.AddText(CustomSquadData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CustomSquadData.JSON_NAME, CustomSquad())));
@@ -446,6 +448,19 @@ public static class SampleCards
                 row.m_BuildCostAP = 2;
                 yield return row;
             }
+        foreach (int level in new[] { 1, 2 })
+        {
+            var mill = Card<BuildingData>(SAWMILL, level, Rarity.Common, CounterClass.Building);
+            mill.m_Role = BuildingRole.Resource;
+            mill.m_Class = BuildingClass.Economy;
+            mill.m_HP = 500 + 100 * level;
+            mill.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            mill.m_ResourceCost1 = 150 * level;
+            mill.m_BuildTime = level;
+            mill.m_ModelTier = level;
+            mill.m_BuildingAbilities[0] = BuildingAbility.ProduceResource;
+            yield return mill;
+        }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
         var post = Card<BuildingData>(WALL_POST, 1, Rarity.Common, CounterClass.Building);
         post.m_Role = BuildingRole.Wall;
@@ -584,6 +599,23 @@ public static class SampleCards
         m_AtkRng_Secondary = 8,
         m_TargetType_Secondary = TargetType.Land,
         m_AtkAOE_Secondary = 1.5f,
+    };
+
+    // The seer's third attack: a slow, far beam that strikes what stands near its target too.
+    private static TertiaryAttackData Tertiary(string coreName) => new()
+    {
+        m_ID = coreName + "_Tertiary",
+        m_CoreID = coreName,
+        m_DmgPerHit_Tertiary = 30f,
+        m_HitsPerAttack_Tertiary = 1,
+        m_AttackRate_Tertiary = 3f,
+        m_AnimationLength_Tertiary = 1f,
+        m_AtkType_Tertiary = AttackType.Fire,
+        m_DPS_Tertiary = 10f,
+        m_AtkRng_Tertiary = 9,
+        m_TargetType_Tertiary = TargetType.Land,
+        m_AtkAOE_Tertiary = 2f,
+        m_Cooldown_Tertiary = 6f,
     };
 
     private static IEnumerable<StatItemData> Stats()
