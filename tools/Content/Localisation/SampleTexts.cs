@@ -34,6 +34,7 @@ public static class SampleTexts
         ["Text_BTN_Reroll", "Reroll", ""],
         ["Text_BTN_Store", "Store", ""],
         ["Text_BattleCargo_Tickets", "Battle crates", ""],
+        ["Text_BattleMode_Campaign", "Campaign", ""],
         ["Text_BattleMode_Title", "Battle Modes", ""],
         ["Text_BuildClass_Defense", "Defense", ""],
         ["Text_BuildClass_Defense_Desc", "Defense buildings of the settlement.", ""],
