@@ -28,16 +28,24 @@ public static partial class SpellBundles
     /// <summary>The spell cards of this file, by core name.</summary>
     public static string[] CARD_KINDS => Sample.KIND_SPELLS;
 
-    private sealed record CardParts(AOESpellGesture Area, InstantSpellGesture Instant, Projectile Shell, Warhead Fire, SceneObject Poison, SceneObject Terror, SceneObject Smoke, SceneObject Thunder);
+    public const string HIGHLIGHT_GESTURE = "Gesture_Highlight";
 
-    private static CardParts AddCardParts(DocumentWriter writer, BundleArchive archive, AOESpellGesture area, Projectile shell, Warhead fire)
+    private sealed record CardParts(AOESpellGesture Area, InstantSpellGesture Instant, Projectile Shell, Warhead Fire, SceneObject Poison, SceneObject Terror, SceneObject Smoke, SceneObject Thunder)
     {
-        var parts = new CardParts(area, new InstantSpellGesture { Name = INSTANT_GESTURE }, shell, fire,
+        /// <summary>The projectiles and warheads of the spell bundle by name, for the flyovers that drop the others.</summary>
+        public Dictionary<string, EngineObject> Named { get; init; } = [];
+        public HighlightSpellGesture Highlight { get; } = new() { Name = HIGHLIGHT_GESTURE, m_HighlightColorGood = Fx.ShaderHighlightColor.Spell_TargetRed, m_HighlightColorBad = Fx.ShaderHighlightColor.Spell_TargetBlue };
+    }
+
+    private static CardParts AddCardParts(DocumentWriter writer, BundleArchive archive, AOESpellGesture area, Dictionary<string, EngineObject> named)
+    {
+        var parts = new CardParts(area, new InstantSpellGesture { Name = INSTANT_GESTURE }, (Projectile)named[GRAVITY_SHELL], (Warhead)named[FIRE_FIELD],
             HeldEffect(POISON_CLOUD_AREA, new Color(0.45f, 0.85f, 0.25f, 1f), 4f),
             HeldEffect(TERROR_AREA, new Color(0.55f, 0.2f, 0.6f, 1f), 4f),
             HeldEffect(SMOKE_AREA, new Color(0.7f, 0.7f, 0.7f, 1f), 5f),
-            HeldEffect(THUNDER_STRIKE, new Color(0.8f, 0.85f, 1f, 1f), 3f));
+            HeldEffect(THUNDER_STRIKE, new Color(0.8f, 0.85f, 1f, 1f), 3f)) { Named = named };
         AddGesture(archive, parts.Instant);
+        AddGesture(archive, parts.Highlight);
         foreach (var effect in new[] { parts.Poison, parts.Terror, parts.Smoke, parts.Thunder }) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
         return parts;
     }
@@ -152,7 +160,23 @@ public static partial class SpellBundles
                 spell = smoke;
                 break;
             }
+            case Sample.SMITE:
+            {
+                // One blow to the enemy nearest the point, which stuns it.
+                var stun = new StunAction2 { Name = Sample.SMITE + "_Stun", m_Duration = 1.5f, m_IsCC = true, m_AffectsBuildings = false };
+                AddAsset(archive, stun);
+                var smite = template.AddComponent<SingleTargetSpell>();
+                smite.m_Attack = new AttackInfo(90f, false, heal: false);
+                smite.m_ActionOnHit = new TunableActionReference { m_Reference = stun };
+                smite.m_HitFXPrefab = parts.Thunder;
+                smite.m_Gesture = parts.Highlight;
+                spell = smite;
+                break;
+            }
             case Sample.FLYOVER:
+            case Sample.CHAIN_BOLT:
+            case Sample.HEALING_DROP:
+            case Sample.CHAIN_MEND:
             {
                 // A plane crosses the point and drops two shells from under its wings, the first carrying the fire field.
                 var plane = SceneObject.CreateChild(FLYOVER_PLANE, template.Transform);
@@ -163,14 +187,23 @@ public static partial class SpellBundles
                 foreach (string wing in new[] { "Wing_L", "Wing_R" })
                     SceneObject.CreateChild(wing, plane.Transform).Transform.LocalPosition = new Vector3(wing == "Wing_L" ? -1.5f : 1.5f, -0.3f, 0f);
                 var animator = plane.AddComponent<Animator>();
-                animator.Controller = PlaneController();
+                animator.Controller = PlaneController(name);
                 AddAsset(archive, animator.Controller);
                 var flyover = template.AddComponent<ProjectileSpell>();
                 flyover.m_Plane = animator;
                 flyover.m_PlaneTransform = plane.Transform;
-                flyover.m_ProjectilePrefab = parts.Shell;
-                flyover.m_Warhead = new TunableWarheadReference { m_Reference = parts.Fire };
-                flyover.m_Attack = new AttackInfo(40f, false, heal: false);
+                // The first drop carries the warhead: the fire field, a chain of hits that jumps from its target, a
+                // healing field for the own soldiers, or a heal that jumps between them.
+                var (projectile, warhead, damage) = name switch
+                {
+                    Sample.CHAIN_BOLT => (SWEPT_SHOT, CHAIN_HITS, 50f),
+                    Sample.HEALING_DROP => (GRAVITY_SHELL, HEAL_FIELD, 0f),
+                    Sample.CHAIN_MEND => (BEAM, CHAIN_HEAL, 0f),
+                    _ => (GRAVITY_SHELL, FIRE_FIELD, 40f),
+                };
+                flyover.m_ProjectilePrefab = (Projectile)parts.Named[projectile];
+                flyover.m_Warhead = new TunableWarheadReference { m_Reference = (Warhead)parts.Named[warhead] };
+                flyover.m_Attack = new AttackInfo(damage, false, heal: false);
                 flyover.t_AreaAtkRadius = 4f;
                 flyover.m_Launches =
                 [
@@ -201,9 +234,9 @@ public static partial class SpellBundles
     }
 
     // The plane's controller: it flies its pass and takes the launch triggers.
-    private static AnimatorControllerAsset PlaneController()
+    private static AnimatorControllerAsset PlaneController(string spell)
     {
-        var controller = new AnimatorControllerAsset { Name = Sample.FLYOVER + "_PlaneController" };
+        var controller = new AnimatorControllerAsset { Name = spell + "_PlaneController" };
         controller.Parameters.Add(new AnimatorControllerParameter { Name = ProjectileSpell.ATTACK_TOP, Type = AnimatorParameterType.Trigger });
         controller.Parameters.Add(new AnimatorControllerParameter { Name = ProjectileSpell.ATTACK_BOTTOM, Type = AnimatorParameterType.Trigger });
         var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = "Fly" };

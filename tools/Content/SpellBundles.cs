@@ -110,7 +110,7 @@ public static partial class SpellBundles
         var kinds = new SpellKindParts(ring, fireballGesture, shell);
         AddKindParts(writer, archive, kinds);
         var summons = AddSummonParts(writer, archive, ring);
-        var cardParts = AddCardParts(writer, archive, summons.Gesture, (Projectile)named[GRAVITY_SHELL], (Warhead)named[FIRE_FIELD]);
+        var cardParts = AddCardParts(writer, archive, summons.Gesture, named);
         var heroSpells = HeroSpellBundles.Build(arrow.GetComponent<Projectile>()!, shell, ring, ground, water);
         var heroTemplates = heroSpells.Templates.ToDictionary(t => t.Name);
         foreach (var gesture in heroSpells.Gestures) AddGesture(archive, gesture);

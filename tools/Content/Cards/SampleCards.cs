@@ -61,7 +61,12 @@ public static class SampleCards
     public const string ROUT = "Sp_Rout";
     public const string RESTORE = "Sp_Restore";
     public const string FURY = "Sp_Fury";
-    public static readonly string[] KIND_SPELLS = [POISON_CLOUD, TERROR, AP_SURGE, THUNDER, SMOKE, FLYOVER, LULLABY, ROUT, RESTORE, FURY];
+    /// <summary>A smite at the nearest enemy, and the flyovers that drop a chain of hits, a healing field and a jumping heal.</summary>
+    public const string SMITE = "Sp_Smite";
+    public const string CHAIN_BOLT = "Sp_ChainBolt";
+    public const string HEALING_DROP = "Sp_HealingDrop";
+    public const string CHAIN_MEND = "Sp_ChainMend";
+    public static readonly string[] KIND_SPELLS = [POISON_CLOUD, TERROR, AP_SURGE, THUNDER, SMOKE, FLYOVER, LULLABY, ROUT, RESTORE, FURY, SMITE, CHAIN_BOLT, HEALING_DROP, CHAIN_MEND];
     /// <summary>The opponents' other defences: a statue whose auras heal and strengthen, a catapult and a ballista.</summary>
     public const string STATUE = "Build_Statue";
     public const string CATAPULT = "Build_Catapult";

@@ -8,6 +8,20 @@ public static class SampleTexts
 {
     public static readonly string[][] Terms =
     [
+        ["Text_Campaign_7", "The Stormriders", ""],
+        ["Text_Campaign_7_Desc", "Smite, chain bolts and healing drops from the sky.", ""],
+        ["Text_HowTo_Sp_ChainBolt_Deploy", "Aim it on the field and release to cast.", ""],
+        ["Text_HowTo_Sp_ChainMend_Deploy", "Aim it on the field and release to cast.", ""],
+        ["Text_HowTo_Sp_HealingDrop_Deploy", "Aim it on the field and release to cast.", ""],
+        ["Text_HowTo_Sp_Smite_Deploy", "Aim it on the field and release to cast.", ""],
+        ["Text_Sp_ChainBolt", "Chain Bolt", ""],
+        ["Text_Sp_ChainBolt_Desc", "A flyover whose first bolt jumps from foe to foe.", ""],
+        ["Text_Sp_ChainMend", "Chain Mend", ""],
+        ["Text_Sp_ChainMend_Desc", "A flyover whose beam heals and jumps between your soldiers.", ""],
+        ["Text_Sp_HealingDrop", "Healing Drop", ""],
+        ["Text_Sp_HealingDrop_Desc", "A flyover that drops a healing field for your soldiers.", ""],
+        ["Text_Sp_Smite", "Smite", ""],
+        ["Text_Sp_Smite_Desc", "A blow at the enemy nearest the point that stuns it.", ""],
         ["Text_Ab_Berserk", "Berserk", ""],
         ["Text_Ab_Berserk_Desc", "Attacks and runs faster and takes less damage.", ""],
         ["Text_Ab_Event_APBuff", "Event Surge", ""],
