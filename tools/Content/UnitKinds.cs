@@ -60,7 +60,8 @@ internal static class UnitKinds
                     new TortoisePassive2 { Name = name + "_Tortoise", m_IncreasedBlockPercent = 0.2f },
                     new ShareDamagePassive2 { Name = name + "_ShareDamage", m_Duration = 0f, m_DamagePercentReceived = 0.5f, m_DamagePercentGiven = 0.5f },
                     // A blow her shield turns is answered with a harder one of her own.
-                    new CounterAttackPassive2 { Name = name + "_CounterAttack", m_Duration = 0f, m_DamageMultiplier = 1.2f });
+                    new CounterAttackPassive2 { Name = name + "_CounterAttack", m_Duration = 0f, m_DamageMultiplier = 1.2f },
+                    new GainBlockPassive2 { Name = name + "_Bracing", m_Duration = 0f, m_GeneralBlockChanceIncrease = 0.1f });
                 break;
             case Sample.FIREBRAND:
                 Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" },
@@ -74,7 +75,9 @@ internal static class UnitKinds
                     new ScaleDamageIfCC { Name = name + "_Merciless", m_Duration = 0f, m_DamageMultiplier = 1.5f },
                     new IgnoreBlockPassive2 { Name = name + "_IgnoreBlock" },
                     // A quarter of each blow that strikes him in close fight is struck back.
-                    new RetaliatePassive2 { Name = name + "_Retaliate", m_Duration = 0f, m_RetaliatePercentage = 0.25f, m_RetaliateRanged = false });
+                    new RetaliatePassive2 { Name = name + "_Retaliate", m_Duration = 0f, m_RetaliatePercentage = 0.25f, m_RetaliateRanged = false },
+                    // He never misses a stunned foe's weak spot.
+                    new AlwaysCritStatusFXPassive2 { Name = name + "_Opportunist", m_Duration = 0f, m_CritChange = 0f, m_StatusFXToAlwaysCrit = [StatusType.Stunned] });
                 break;
             case Sample.STALKER:
                 // Hidden from the start until she attacks; crowd control does not hold her.
@@ -86,7 +89,9 @@ internal static class UnitKinds
                 Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Ambush" },
                     new CounterAdvantagePassive2 { Name = name + "_Advantage", m_Duration = 0f, m_DamageMultiplier = 1.25f },
                     new ScaleCritGivenPassive { Name = name + "_Crit", m_Duration = 0f, m_CritChange = 0.2f },
-                    new ScaleDamageDealtOnCritPassive2 { Name = name + "_CritDamage", m_Duration = 0f, m_DamageMultiplier = 1.5f });
+                    new ScaleDamageDealtOnCritPassive2 { Name = name + "_CritDamage", m_Duration = 0f, m_DamageMultiplier = 1.5f },
+                    // No one can single her out for the first moments after she lands.
+                    new UntargetablePassive2 { Name = name + "_Vanish", m_Duration = 2f });
                 // Her hidden walk plays through the flags its passive sets on her animator.
                 var controller = unit.SceneObject.GetComponent<Animator>()!.Controller!;
                 foreach (string flag in new[] { "StealthMove", "IsStealthMoving" })
@@ -106,7 +111,9 @@ internal static class UnitKinds
                     new RangeIncreasePassive2 { Name = name + "_FarSight", m_Duration = 0f, m_RangeIncrease = 1f },
                     new ScaleDamageByDistancePassive2 { Name = name + "_FarBurn", m_Duration = 0f, m_DamageMultiplier = 1.3f, m_MinDistanceForBonus = 4f, m_MaxDistanceForBonus = 8f },
                     new HealthBasedAttackSpeedPassive { Name = name + "_Desperation", m_Duration = 0f, m_BonusMultiplier = 1.5f },
-                    new SquadBasedScaleCritPassive2 { Name = name + "_Chorus", m_Duration = 0f, m_CritChange = 0.1f });
+                    new SquadBasedScaleCritPassive2 { Name = name + "_Chorus", m_Duration = 0f, m_CritChange = 0.1f },
+                    // Each enemy defence with an action-point value that falls gives the raiders a point.
+                    new ExtraAPPassive2 { Name = name + "_Omens" });
                 break;
             case Sample.THANE:
                 // While an event's berserk row tunes him, he runs faster too.
