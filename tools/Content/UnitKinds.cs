@@ -128,6 +128,11 @@ internal static class UnitKinds
                     new CheatDeathPassive { Name = name + "_Unyielding", m_Probability = 1f, m_PotentialCheats = 1, m_GuaranteedCheats = 1, m_HealthRestored = 60f },
                     new CounterWeaknessPassive2 { Name = name + "_Weakness", m_Duration = 0f, m_DamageScale = 1.25f },
                     new HealAttackerOnDeath { Name = name + "_Feast", m_Duration = 0f, m_HealOnDeath = 30f, m_Heroes = true, m_Followers = true, m_Siege = true },
+                    // He lands hardened for a while; a building he brings down drives him to strike harder; a moment after
+                    // landing his horn heals those round him.
+                    new OnDeployPassive2 { Name = name + "_Landing", m_ApplyPassives = [new TunablePassiveReference { m_Reference = Asset(assets, new ScaleDamagePassive2 { Name = name + "_Hardened", m_Duration = 5f, m_DamageScale = 0.7f }) }] },
+                    new BuffOnDestroyPassive { Name = name + "_Triumph", m_OnDestroyBuilding = true, m_BuffPassives = [new TunablePassiveReference { m_Reference = Asset(assets, new ScaleDamageDealtPassive2 { Name = name + "_TriumphFury", m_Duration = 5f, m_DamageMultiplier = 1.5f }) }] },
+                    new PulsePassive2 { Name = name + "_Horn", m_PulseRange = 5f, m_Buff = true, m_IntroDelay = 1f, m_PushPassives = [new TunablePassiveReference { m_Reference = Asset(assets, new HealPassive2 { Name = name + "_HornHeal", m_HealMaxHealthPercent = 0.1f }) }] },
                     // His war shout draws the defenders round him onto himself.
                     new TauntAction2 { Name = name + "_Shout", m_StateName = UnitFight.SKILL, t_TauntRadius = 5f, m_TauntPassive = new TunablePassiveReference { m_Reference = taunted } });
                 break;
@@ -153,6 +158,13 @@ internal static class UnitKinds
                 yield return new SprayShotAction2 { Name = name + "_Attack", m_StateNames = [.. attack], m_AnimationRateMultiplier = UnitFight.ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.PIERCING_BOLT), m_Range = 11f, m_Radius = 2f };
                 break;
         }
+    }
+
+    // A process another names, added to the unit's bundle as an asset of its own.
+    private static T Asset<T>(List<DataAsset> assets, T process) where T : UnitProcess
+    {
+        assets.Add(process);
+        return process;
     }
 
     private static ProcessList Guarded(Unit unit, List<DataAsset> assets, ProcessRequirement requirement, params UnitProcess[] processes)
