@@ -91,7 +91,9 @@ internal static class UnitKinds
                     new ScaleCritGivenPassive { Name = name + "_Crit", m_Duration = 0f, m_CritChange = 0.2f },
                     new ScaleDamageDealtOnCritPassive2 { Name = name + "_CritDamage", m_Duration = 0f, m_DamageMultiplier = 1.5f },
                     // No one can single her out for the first moments after she lands.
-                    new UntargetablePassive2 { Name = name + "_Vanish", m_Duration = 2f });
+                    new UntargetablePassive2 { Name = name + "_Vanish", m_Duration = 2f },
+                    // Her blades are poisoned.
+                    new PushProcessOnHitPassive { Name = name + "_Venom", m_Duration = 0f, m_PushPassives = [new TunablePassiveReference { m_Reference = Asset(assets, new PoisonPassive2 { Name = name + "_Poison", m_Duration = 4f, m_MaxHealthTickPercentage = 0.02f }) }] });
                 // Her hidden walk plays through the flags its passive sets on her animator.
                 var controller = unit.SceneObject.GetComponent<Animator>()!.Controller!;
                 foreach (string flag in new[] { "StealthMove", "IsStealthMoving" })
