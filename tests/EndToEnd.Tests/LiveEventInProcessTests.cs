@@ -50,7 +50,10 @@ public sealed class LiveEventInProcessTests
             int cost = int.Parse(screen.m_BattleCost!.Value, System.Globalization.CultureInfo.InvariantCulture);
             int hacksilver = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Hacksilver);
 
-            // The battle button starts an event battle (the sample's chance makes it PvP), paid in hacksilver.
+            // The battle button starts an event battle, paid in hacksilver; a draw below the sample's chance makes it PvP.
+            int seed = 0;
+            do Rand.Seed(++seed); while (Rand.Value > Data.GlobalTunableDB.EventPvPProbability);
+            Rand.Seed(seed);
             screen.m_BattleButton.OnClick.Invoke();
             PressBattle(clock, logs);
             Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && BattleTimer.IsBattleStarted(),

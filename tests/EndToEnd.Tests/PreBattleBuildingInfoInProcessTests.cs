@@ -70,8 +70,8 @@ public sealed class PreBattleBuildingInfoInProcessTests
             Assert.Same(rallyPoint, manager.m_SelectedBuilding);
             Assert.False(stats.SceneObject.ActiveSelf);
             Assert.True(view.SceneObject.ActiveInHierarchy);
-            // The footman and the hero: a line each, filled for the cards the viewer owns.
-            var owned = new[] { "Unit_Footman", "Hero_Astrid" }.Select(core => Player.PlayerWallet.GetRosterItemByName(core) != null).ToArray();
+            // Sigrun's seer and hero: a line each, filled for the cards the viewer owns.
+            var owned = new[] { "Unit_Seer", "Hero_Astrid" }.Select(core => Player.PlayerWallet.GetRosterItemByName(core) != null).ToArray();
             for (int i = 0; i < owned.Length; i++) Assert.Equal(owned[i], view.m_UnitDisplays[i].unitObject!.ActiveSelf);
             Assert.Equal(owned.Count(o => !o), logs.Entries.Skip(mark).Count(e => e.Message == ViewBaseRallyPointUI.MISSING_ROSTER_ITEM));
             Assert.False(view.m_UnitDisplays[2].unitObject!.ActiveSelf);

@@ -36,9 +36,15 @@ public sealed class SurvivalGraphInProcessTests
             DismissBundlePopup();
             CloseSeasonPopups();
 
-            // The battle-mode screen's event button fetches the states and gives way to the graph.
-            var mode = (BattleModeScreen)ScreenManager.Get().OpenScreen(ScreenType.BattleMode)!;
-            Wait(clock, () => mode.IsInitialized && mode.IsOpen(), "the battle-mode screen", logs);
+            // The base HUD's battle button opens the battle-mode screen, whose event button fetches the states and
+            // gives way to the graph.
+            Wait(clock, () => Base.UI.BaseHud.Get() is { } hud && hud.IsOpen() && hud.HUDInteractionAllowed, "the base HUD", logs);
+            Base.UI.BaseHud.Get()!.m_BattleModeButton!.OnClick.Invoke();
+            Wait(clock, () => ScreenManager.Get().GetScreen<BattleModeScreen>(ScreenType.BattleMode) is { } open && open.IsInitialized && open.IsOpen(), "the battle-mode screen", logs);
+            var mode = ScreenManager.Get().GetScreen<BattleModeScreen>(ScreenType.BattleMode)!;
+            // Its world map and campaign buttons open the world map on their tabs.
+            Assert.Equal([1, Map.UI.WorldMapScreen.OPENING_TAB_INDEX],
+                new[] { mode.m_WorldMapButton, mode.m_CampaignButton }.Select(b => b!.SceneObject.GetComponent<WorldMapTabButton>()!.m_TabIndex));
             Assert.True(mode.m_EventActive, "the survival event is not offered");
             int fetches = server.GameServer.Applied(STATE);
             mode.m_EventButton!.OnClick.Invoke();

@@ -73,6 +73,8 @@ public sealed class StatusLookContentTests : IDisposable
         Assert.Equal(effects, string.Join(" ", named));
         Assert.Equal(highlight, look.m_ShaderHighlight);
         Assert.Equal(glow, look.m_ActiveWeaponGlowVFX);
+        // Its sound is one the sample sounds ship.
+        Assert.Contains(SampleSounds.Build(), s => s.Path.EndsWith("/" + look.m_AudioID, StringComparison.Ordinal) && look.m_AudioID.Length > 0);
     }
 
     [Fact]

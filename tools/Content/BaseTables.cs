@@ -96,9 +96,18 @@ public static class BaseTables
                 m_GreatHallLevel = level, m_ID = "HQ" + level.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 m_TotalXP = 100f * (level - 1) * level / 2f, m_XPToNext = 100f * level, m_StartingAP = 4 + level, m_MaxAP = 9 + level,
             }))));
-        bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingClassData>("BuildClassData", [])));
+        // The class tooltips of the buildings' panels.
+        bin.AddText("BuildClassData", SheetWriter.WriteRows(Data.SheetValidation.Check("BuildClassData",
+            new[] { Units.BuildingClass.Economy, Units.BuildingClass.Defense, Units.BuildingClass.Support, Units.BuildingClass.Objective, Units.BuildingClass.Utility, Units.BuildingClass.RallyPoint }
+                .Select(c => new BuildingClassData { ID = c, ClassIcon = "BuildClassIcon_" + c, BannerBG = "BuildClassBanner_" + c, TooltipTile = "Text_BuildClass_" + c, TooltipDescription = "Text_BuildClass_" + c + "_Desc" }).ToArray())));
         bin.AddText(ResourceStorageDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStorageDB.JSON_NAME, HeadquartersStorage().Concat(StorehouseStorage()).Concat(LongshipStorage()).ToArray())));
-        bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check<ResourceProduction>(ResourceProductionDB.JSON_NAME, [])));
+        // The sawmill's lumber and hacksilver a day by level.
+        bin.AddText(ResourceProductionDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceProductionDB.JSON_NAME, Enumerable.Range(1, 2)
+            .SelectMany(level => new[] { (global::Economy.CurrencyType.Currency_Oil, 400), (global::Economy.CurrencyType.Currency_Gold, 200) }.Select(p => new ResourceProduction
+            {
+                m_ID = Cards.SampleCards.SAWMILL + "_" + Level(level) + "_" + p.Item1, m_BuildID = Cards.SampleCards.SAWMILL, m_BuildLevel = level, m_ResourceType = p.Item1,
+                m_DailyProductionMin = p.Item2 * level, m_DailyProductionMax = p.Item2 * level * 3 / 2,
+            })).ToArray())));
         bin.AddText(ResourceStealingDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStealingDB.JSON_NAME, new[]
         {
             new ResourceStealing
@@ -121,7 +130,9 @@ public static class BaseTables
                 Level = level, ImageID = "Region_" + Level(level), RegionTitleLoc = "Text_Region_" + Level(level) + "_Title", RegionDescriptionLoc = "Text_Region_" + Level(level) + "_Desc",
             }).ToArray())));
         bin.AddText("BuildingLevelConversion", SheetWriter.WriteRows(Data.SheetValidation.Check<BuildingRenamesData>("BuildingLevelConversion", [])));
-        bin.AddText("BaseAreaBuildingUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check<BaseAreaBuildingUnlocks>("BaseAreaBuildingUnlocks", [])));
+        // The base areas a headquarters level opens: the inner ring at level 1, the outer ones at 2 and 3.
+        bin.AddText("BaseAreaBuildingUnlocks", SheetWriter.WriteRows(Data.SheetValidation.Check("BaseAreaBuildingUnlocks", Enumerable.Range(1, 3)
+            .Select(level => new BaseAreaBuildingUnlocks { m_ID = level, m_Name = "Area_" + Level(level), m_Level = level, m_AreaUnlockLevel = level, m_CostMinerals = 500L * (level - 1) }).ToArray())));
         bin.AddText("StartingBuildings", SheetWriter.WriteRows(Data.SheetValidation.Check<StartingBuildings>("StartingBuildings", [])));
         bin.AddText(global::Base.UI.HUDUnlockTunable.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(global::Base.UI.HUDUnlockTunable.JSON_NAME, HUD_UNLOCKS
             .Select(u => new global::Base.UI.HUDUnlockTunable { m_HUDElementName = u.Element, RevealLevel = 1, ActiveLevel = u.ActiveLevel }).ToArray())));

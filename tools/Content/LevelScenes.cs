@@ -72,12 +72,24 @@ public static class LevelScenes
         return archive;
     }
 
-    /// <summary>The battle ground's grid with every cell in the named area (buildings carve their own).</summary>
+    /// <summary>
+    /// The areas every grid defines, in one order, so that an area has the same index (and mask bit) whichever grids
+    /// are loaded: the land and sea areas of units and vehicles, the air units' area and the shores.
+    /// </summary>
+    public static readonly string[] AREAS = ["Land", "VehicleLand", "Sea", "VehicleSea", "Air", "Shore", "VehicleShore"];
+
+    /// <summary>The shore area of a grid's land area: the column of cells along the beach is shore.</summary>
+    public static string? ShoreOf(string area) => area switch { "Land" => "Shore", "VehicleLand" => "VehicleShore", _ => null };
+
+    /// <summary>The battle ground's grid with every cell in the named area, its beach column in its shore area (buildings carve their own).</summary>
     public static NavMeshData Grid(string name, string area)
     {
         var data = BattleScenes.NavMesh();
         data.Name = name;
+        foreach (string defined in AREAS) data.DefineArea(defined);
         Array.Fill(data.Areas, (byte)data.DefineArea(area));
+        if (ShoreOf(area) is { } shore)
+            for (int z = 0; z < data.Height; z++) data.SetArea(data.Width - 1, z, data.DefineArea(shore));
         return data;
     }
 

@@ -46,6 +46,11 @@ public static class SampleSounds
         // The heal and fire fields' hum while they show.
         (FOLDER + SpellBundles.HEAL_AREA_SOUND, Wav(RATE, Arpeggio(RATE, [523.3f, 659.3f, 784f], 0.12f, 0.35f))),
         (FOLDER + SpellBundles.FIRE_AREA_SOUND, Wav(RATE, Sweep(RATE, 0.5f, 180f, 90f, 0.4f))),
+        // The statuses as they take hold: a crackle, a chill, a rush and a clang.
+        (FOLDER + StatusLooks.BURN_SOUND, Wav(RATE, Sweep(RATE, 0.3f, 400f, 150f, 0.35f))),
+        (FOLDER + StatusLooks.SLOW_SOUND, Wav(RATE, Sweep(RATE, 0.3f, 1400f, 700f, 0.3f))),
+        (FOLDER + StatusLooks.HASTE_SOUND, Wav(RATE, Sweep(RATE, 0.2f, 500f, 1100f, 0.35f))),
+        (FOLDER + StatusLooks.SHIELD_SOUND, Wav(RATE, Tone(RATE, 0.12f, 620f, 0.4f))),
         // A card picked up from the hand, and a spell dropped onto targets.
         (FOLDER + Battle.Spells.SpellCardPanel.CARD_PICK_SOUND, Wav(RATE, Sweep(RATE, 0.08f, 500f, 900f, 0.4f))),
         (FOLDER + Battle.Spells.HighlightSpellGesture.m_AbilityDropAudioEventID, Wav(RATE, Sweep(RATE, 0.15f, 700f, 350f, 0.45f))),

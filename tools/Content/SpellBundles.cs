@@ -61,7 +61,7 @@ public static partial class SpellBundles
     public const string COMMAND_GESTURE = "Gesture_Command";
 
     /// <summary>The spells with a template, by core name: the spell cards, the flare and the heroes' spells.</summary>
-    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL, .. Sample.HERO_SPELLS];
+    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL, .. CARD_KINDS, .. Sample.HERO_SPELLS];
 
     /// <summary>The sound group a spell plays when its cast begins.</summary>
     public static string CastSound(string spell) => "Sfx_" + spell + "_Cast";
@@ -105,10 +105,12 @@ public static partial class SpellBundles
             .AddTemplate(MUZZLE_FLASH, Checked(writer, flash, MUZZLE_FLASH))
             .AddTemplate(ARROW_TRAIL, Checked(writer, trail, ARROW_TRAIL))
             .AddTemplate(ARROW, Checked(writer, arrow, ARROW));
-        var (shell, ground, water) = AddProjectileKinds(writer, archive, spark, flash, trail);
+        var named = new Dictionary<string, EngineObject>();
+        var (shell, ground, water) = AddProjectileKinds(writer, archive, spark, flash, trail, named);
         var kinds = new SpellKindParts(ring, fireballGesture, shell);
         AddKindParts(writer, archive, kinds);
         var summons = AddSummonParts(writer, archive, ring);
+        var cardParts = AddCardParts(writer, archive, summons.Gesture, named);
         var heroSpells = HeroSpellBundles.Build(arrow.GetComponent<Projectile>()!, shell, ring, ground, water);
         var heroTemplates = heroSpells.Templates.ToDictionary(t => t.Name);
         foreach (var gesture in heroSpells.Gestures) AddGesture(archive, gesture);
@@ -117,13 +119,14 @@ public static partial class SpellBundles
         foreach (string spell in SPELLS)
         {
             var hero = heroTemplates.GetValueOrDefault(spell);
-            var template = hero ?? Spell(spell);
+            var card = hero == null ? CardKind(spell, cardParts, archive) : null;
+            var template = hero ?? card ?? Spell(spell);
             if (template.GetComponent<FlareSpell>() is { } flare)
             {
                 flare.m_Gesture = commandGesture;
                 flare.m_Exclamation = markers[GESTURE_EXCLAMATION];
             }
-            if (hero == null)
+            if (hero == null && card == null)
             {
                 SetUpKind(template.GetComponent<BaseSpell>()!, kinds);
                 SetUpSummonKind(template.GetComponent<BaseSpell>()!, summons);
@@ -278,7 +281,8 @@ public static partial class SpellBundles
 
     // The other kinds, each a small shape with the shared flash, trail and spark; the area shells show their ring on
     // the ground while they fly and burst on ground or water where they land.
-    private static (AOEArcingProjectile Shell, SceneObject Ground, SceneObject Water) AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail)
+    private static (AOEArcingProjectile Shell, SceneObject Ground, SceneObject Water) AddProjectileKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, SceneObject flash, SceneObject trail,
+        Dictionary<string, EngineObject> named)
     {
         var indicator = ShellIndicator();
         var ground = SceneObject.CreateTemplate(SHELL_GROUND);
@@ -311,13 +315,14 @@ public static partial class SpellBundles
         foreach (var effect in new[] { indicator, ground, water, glow }) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
         foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo })
             archive.AddTemplate(kind.SceneObject.Name, Checked(writer, kind.SceneObject, kind.SceneObject.Name));
-        AddWarheadKinds(writer, archive, spark, swept, beam);
+        foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo }) named[kind.SceneObject.Name] = kind;
+        AddWarheadKinds(writer, archive, spark, swept, beam, named);
         return (shell, ground, water);
     }
 
     // One asset per warhead kind. The fields' area effects size themselves by the warhead's radius and play their sound
     // while they show; the chains jump on the swept shot and the beam.
-    private static void AddWarheadKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, Projectile link, Projectile beam)
+    private static void AddWarheadKinds(DocumentWriter writer, BundleArchive archive, SceneObject spark, Projectile link, Projectile beam, Dictionary<string, EngineObject> named)
     {
         var healArea = AreaEffect(HEAL_AREA, new Color(0.4f, 1f, 0.5f, 1f), HEAL_AREA_SOUND);
         var fireArea = AreaEffect(FIRE_AREA, new Color(1f, 0.45f, 0.1f, 1f), FIRE_AREA_SOUND);
@@ -339,7 +344,11 @@ public static partial class SpellBundles
         var chain = new ChainWarhead { Name = CHAIN_HITS, m_ProjectilePF = link, m_DmgScalePerChain = 0.7f, m_AdditionalTargets = 3, m_ChainRadius = 5f };
         var chainHeal = new HealWarhead { Name = CHAIN_HEAL, m_FX_HealBeam = beam, m_Radius = 5f };
         chainHeal.m_HealWarhead = chainHeal;
-        foreach (Warhead warhead in new Warhead[] { heal, fire, chain, chainHeal }) AddAsset(archive, warhead);
+        foreach (Warhead warhead in new Warhead[] { heal, fire, chain, chainHeal })
+        {
+            AddAsset(archive, warhead);
+            named[warhead.Name] = warhead;
+        }
     }
 
     // A glowing disc of particles on the ground, scaled to the warhead's radius, with a sound while it shows.

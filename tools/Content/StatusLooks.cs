@@ -27,6 +27,13 @@ public static class StatusLooks
 
     private static readonly Color FLAME = new(1f, 0.55f, 0.1f, 1f);
     private static readonly Color SMOKE = new(0.35f, 0.35f, 0.35f, 1f);
+    /// <summary>The sound each look plays as its status starts, which the sample sounds ship.</summary>
+    public const string BURN_SOUND = "Sfx_Status_Burn";
+    public const string SLOW_SOUND = "Sfx_Status_Slow";
+    public const string HASTE_SOUND = "Sfx_Status_Haste";
+    public const string SHIELD_SOUND = "Sfx_Status_Shield";
+    public static readonly string[] SOUNDS = [BURN_SOUND, SLOW_SOUND, HASTE_SOUND, SHIELD_SOUND];
+
     private static readonly Color FROST = new(0.55f, 0.85f, 1f, 1f);
     private static readonly Color HASTE = new(1f, 0.35f, 0.2f, 1f);
     private static readonly Color SHIELD = new(0.45f, 0.65f, 1f, 1f);
@@ -40,7 +47,7 @@ public static class StatusLooks
         var asset = new FXStatusData
         {
             Name = owner + "_BurnFX", m_FXPrefab = flames, m_OnStartFXPrefab = sparks, m_OnEndFXPrefab = smoke,
-            m_ShaderHighlight = ShaderHighlightColor.Status_Stim,
+            m_ShaderHighlight = ShaderHighlightColor.Status_Stim, m_AudioID = BURN_SOUND,
         };
         return new Look(asset, [flames, sparks, smoke]);
     }
@@ -53,7 +60,7 @@ public static class StatusLooks
         var asset = new FXStatusData
         {
             Name = owner + "_SlowFX", m_FXPrefab = frost, m_OverheadFXPrefab = marker, m_OverheadFXPersistent = true,
-            m_ShaderHighlight = ShaderHighlightColor.Status_Hack,
+            m_ShaderHighlight = ShaderHighlightColor.Status_Hack, m_AudioID = SLOW_SOUND,
         };
         return new Look(asset, [frost, marker]);
     }
@@ -69,7 +76,7 @@ public static class StatusLooks
         var asset = new FXStatusData
         {
             Name = owner + "_HasteFX", m_OnStartFXPrefab = burst, m_OverheadFXPrefab = marker, m_OverheadFXPersistent = marked,
-            m_ActiveWeaponGlowVFX = true,
+            m_ActiveWeaponGlowVFX = true, m_AudioID = HASTE_SOUND,
         };
         return new Look(asset, marker == null ? [burst] : [burst, marker]);
     }
@@ -79,7 +86,7 @@ public static class StatusLooks
     {
         var shimmer = Emitter(owner + "_ShieldBurst", loop: false, SHIELD, rate: 0f, lifetime: 0.5f, size: 0.3f, speed: 1f, cone: 90f, burst: 14);
         var motes = Emitter(owner + "_ShieldMotes", loop: true, SHIELD, rate: 4f, lifetime: 1f, size: 0.1f, speed: 0.5f, cone: 60f);
-        var asset = new FXStatusData { Name = owner + "_ShieldFX", m_OnStartFXPrefab = shimmer, m_FXPrefab = motes };
+        var asset = new FXStatusData { Name = owner + "_ShieldFX", m_OnStartFXPrefab = shimmer, m_FXPrefab = motes, m_AudioID = SHIELD_SOUND };
         return new Look(asset, [shimmer, motes]);
     }
 

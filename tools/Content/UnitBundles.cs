@@ -53,6 +53,8 @@ public static class UnitBundles
             Level1(Sample.Buildings(), Sample.HERO_HALL),
             Level1(Sample.Buildings(), Sample.LONGSHIP),
             Level1(Sample.Buildings(), Sample.MARKET),
+            .. Sample.KIND_SOLDIERS.Select(n => Level1(Sample.Soldiers(), n)),
+            .. Sample.KIND_BUILDINGS.Select(n => Level1(Sample.Buildings(), n)),
         ];
     }
 
@@ -70,7 +72,7 @@ public static class UnitBundles
     /// heroes play its cast action.
     /// </summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        new[] { Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA }.Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
+        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {

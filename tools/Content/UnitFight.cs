@@ -86,6 +86,7 @@ internal static class UnitFight
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
         Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets, templates);
+        UnitKinds.Passives(unit, card, assets, templates);
     }
 
     /// <summary>The joints the heroes' spells launch from: a hand for every hero, and Bjorn's three barrage launchers.</summary>
@@ -159,10 +160,12 @@ internal static class UnitFight
         if (building.m_Role == BuildingRole.Turret)
         {
             template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
-            // The tower lobs the spell bundle's area shell, which shows where it will land.
-            var shell = SceneObject.CreateTemplate(SpellBundles.SHELL);
-            processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = shell });
+            // The tower lobs the spell bundle's area shell, which shows where it will land; the other defences shoot their own.
+            var own = UnitKinds.Building(building).ToList();
+            if (own.Count > 0) processes.AddRange(own);
+            else processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL) });
         }
+        else processes.AddRange(UnitKinds.Building(building));
         if (name == Sample.ARC_TOWER) processes.Add(PowerBuildings.NoPower(name));
         PowerBuildings.AddToBattle(template, building);
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));
@@ -242,6 +245,7 @@ internal static class UnitFight
             };
         var strike = Projectile(StrikeName(card), 0f);
         templates.Add(strike.SceneObject);
+        if (UnitKinds.Attack(card, strike.SceneObject) is { } own) return own;
         if (card.m_Name == Sample.RAM)
             return new SiegeAttackAction2 { Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = strike.SceneObject, m_ResetState = MOVE };
         return new MeleeAttackAction2 { Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = strike.SceneObject };

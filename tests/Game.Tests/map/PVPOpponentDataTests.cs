@@ -16,7 +16,10 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
     public PVPOpponentDataTests()
     {
         var rows = new List<BuildingData>();
-        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_RallyPoint01" })
+        // The sample opponents' own defences beside the shared ones.
+        foreach (string id in new[] { "Build_Tower01", "Build_Tower02", "Build_HQ01", "Build_HQ02", "Build_HQ03", "Build_RallyPoint01",
+            "Build_Catapult01", "Build_Catapult02", "Build_Ballista02", "Build_Statue01", "Build_Statue02", "Build_PowerStone01", "Build_ArcTower01",
+            "Build_Storehouse01", "Build_Sawmill01", "Build_WallPost01" })
         {
             var row = new BuildingData();
             row.SetID(id);
@@ -98,16 +101,19 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
         var opponent = BattleInitData.Get().m_PVPOpponentData!;
         Assert.Equal("npc_osvald", opponent.userid);
 
-        // Osvald's headquarters at the centre, his three towers around it and the rally point before it, all placed.
+        // Osvald's headquarters at the centre, his three towers around it and the rally point before it, all placed,
+        // then his own defences: the catapult, the power stone and its arc tower, the storehouse and the sawmill.
         var buildings = opponent.GetBuildingData();
-        Assert.Equal(["b-1", "b-2", "b-3", "b-4", "b-5"], buildings.Keys);
+        Assert.Equal(["b-1", "b-2", "b-3", "b-4", "b-5", "b-6", "b-7", "b-8", "b-9", "b-10"], buildings.Keys);
+        Assert.Equal(new[] { "Build_Catapult01", "Build_PowerStone01", "Build_ArcTower01", "Build_Storehouse01", "Build_Sawmill01" }.Select(BrinUtil.StringToID),
+            buildings.Values.Skip(5).Select(b => b.DataID));
         Assert.Equal($"b-1:{Hash("b-1")}/{BrinUtil.StringToID("Build_HQ02")}@0,0", Describe(new() { ["b-1"] = buildings["b-1"] }));
         Assert.Equal($"b-5:{Hash("b-5")}/{BrinUtil.StringToID("Build_RallyPoint01")}@0,-4", Describe(new() { ["b-5"] = buildings["b-5"] }));
         Assert.All(buildings.Values.Skip(1).Take(3), b => Assert.Equal(8f, MathF.Sqrt(b.X * b.X + b.Z * b.Z), 1));
         Assert.Equal(buildings.Count, buildings.Values.Select(b => b.InstanceID).Distinct().Count());
-        // The rally point holds the footman and the hero; the archer stays out.
-        Assert.Equal(["Unit_Footman", "Hero_Astrid"], opponent.GetRallyPointData().Select(c => c.coreid));
-        Assert.Equal(["Unit_Footman02", "Hero_Astrid13"], opponent.GetRallyPointData("b-5").Select(u => u.m_UnitFullName));
+        // The rally point holds his own follower and hero; the archer stays out.
+        Assert.Equal(["Unit_Firebrand", "Hero_Eira"], opponent.GetRallyPointData().Select(c => c.coreid));
+        Assert.Equal(["Unit_Firebrand04", "Hero_Eira04"], opponent.GetRallyPointData("b-5").Select(u => u.m_UnitFullName));
         Assert.Equal("landscape_0", opponent.GetLandscapeID());
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("PVPOpponentData", StringComparison.Ordinal));
     }

@@ -229,7 +229,8 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
         Idle();
         Assert.Equal(3, reply!.another_user!.GetHQLevel());
         Assert.Equal(5, reply.another_user.GetBuildings().Count);
-        Assert.Equal(Core.BrinUtil.NameLevelToID("Hero_Astrid", 13), reply.another_user.GetGarrisonHeroID());
+        // Sigrun's own garrison hero.
+        Assert.Equal(Core.BrinUtil.NameLevelToID("Hero_Astrid", 14), reply.another_user.GetGarrisonHeroID());
     }
 
     [Fact]

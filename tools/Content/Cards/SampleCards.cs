@@ -41,6 +41,39 @@ public static class SampleCards
     public const string MEND = "Sp_Hero_Mend";
     /// <summary>The hero spells that are the heroes' own, each a single row.</summary>
     public static readonly string[] HERO_SPELLS = [STRIKE, HERO_VOLLEY, QUAKE, HERO_BARRAGE, MEND];
+    /// <summary>The raiders' soldiers, each showing attack families and passives of its own.</summary>
+    public const string SHIELDMAIDEN = "Unit_Shieldmaiden";
+    public const string FIREBRAND = "Unit_Firebrand";
+    public const string STALKER = "Unit_Stalker";
+    public const string BOMBARD = "Unit_Bombard";
+    public const string SEER = "Unit_Seer";
+    public const string THANE = "Unit_Thane";
+    public static readonly string[] KIND_SOLDIERS = [SHIELDMAIDEN, FIREBRAND, STALKER, BOMBARD, SEER, THANE];
+    /// <summary>The raiders' spell cards: a poison cloud, pulses of terror, a surge of action points, a thunderclap, a smoke screen and a flyover.</summary>
+    public const string POISON_CLOUD = "Sp_PoisonCloud";
+    public const string TERROR = "Sp_Terror";
+    public const string AP_SURGE = "Sp_APSurge";
+    public const string THUNDER = "Sp_Thunder";
+    public const string SMOKE = "Sp_Smoke";
+    public const string FLYOVER = "Sp_Flyover";
+    /// <summary>The skalds' spell cards: a lullaby, a rout, a restoring blessing and a fury for the heroes.</summary>
+    public const string LULLABY = "Sp_Lullaby";
+    public const string ROUT = "Sp_Rout";
+    public const string RESTORE = "Sp_Restore";
+    public const string FURY = "Sp_Fury";
+    /// <summary>A smite at the nearest enemy, and the flyovers that drop a chain of hits, a healing field and a jumping heal.</summary>
+    public const string SMITE = "Sp_Smite";
+    public const string CHAIN_BOLT = "Sp_ChainBolt";
+    public const string HEALING_DROP = "Sp_HealingDrop";
+    public const string CHAIN_MEND = "Sp_ChainMend";
+    public static readonly string[] KIND_SPELLS = [POISON_CLOUD, TERROR, AP_SURGE, THUNDER, SMOKE, FLYOVER, LULLABY, ROUT, RESTORE, FURY, SMITE, CHAIN_BOLT, HEALING_DROP, CHAIN_MEND];
+    /// <summary>The opponents' other defences: a statue whose auras heal and strengthen, a catapult and a ballista.</summary>
+    public const string STATUE = "Build_Statue";
+    public const string CATAPULT = "Build_Catapult";
+    public const string BALLISTA = "Build_Ballista";
+    /// <summary>A producer: the sawmill makes lumber and hacksilver every day.</summary>
+    public const string SAWMILL = "Build_Sawmill";
+    public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA, SAWMILL];
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
     /// <summary>A defence building that feeds the arc towers within its range with power.</summary>
@@ -84,7 +117,7 @@ public static class SampleCards
         bin.AddText(UnitClassData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(UnitClassData.JSON_NAME, Classes())));
         bin.AddText(UnitTagData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(UnitTagData.JSON_NAME, Tags())));
         bin.AddText(SecondaryAttackData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(SecondaryAttackData.JSON_NAME, [Secondary(FIRE_ARROWS + "01", ARCHER)])));
-        bin.AddText(TertiaryAttackData.JSON_NAME, SheetWriter.WriteRows<TertiaryAttackData>([]));
+        bin.AddText(TertiaryAttackData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(TertiaryAttackData.JSON_NAME, [Tertiary(SEER)])));
         bin.AddText(StatItemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(StatItemData.JSON_NAME, Stats())));
         bin.AddText(HeroCompanyData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(HeroCompanyData.JSON_NAME, HeroCompanies())));
         bin.AddText(CustomSquadData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(CustomSquadData.JSON_NAME, CustomSquad())));
@@ -117,6 +150,20 @@ public static class SampleCards
         gunner.m_Instances = 1;
         gunner.m_Hidden = true;
         yield return gunner;
+        (string Name, SoldierClass Class, CounterClass Counter, float Hp)[] kinds =
+        [
+            (SHIELDMAIDEN, SoldierClass.Follower, CounterClass.Light, 140), (FIREBRAND, SoldierClass.Follower, CounterClass.Shock, 110),
+            (STALKER, SoldierClass.Follower, CounterClass.Shock, 90), (BOMBARD, SoldierClass.Siege, CounterClass.Siege, 250),
+            (SEER, SoldierClass.Follower, CounterClass.Ranged, 70), (THANE, SoldierClass.Follower, CounterClass.Shock, 160),
+        ];
+        foreach (var kind in kinds)
+            foreach (int level in Levels(Rarity.Rare, 3))
+            {
+                var row = Soldier(kind.Name, level, Rarity.Rare, kind.Class, kind.Counter, hp: kind.Hp + 15 * level, ability: null);
+                row.m_Instances = kind.Class == SoldierClass.Siege ? 1 : 3;
+                if (kind.Class == SoldierClass.Siege) row.m_PreferredTarget = PreferredTarget.Buildings;
+                yield return row;
+            }
         foreach (int level in Levels(Rarity.Legendary, 3))
         {
             // Astrid carries a trait with her two faction tags.
@@ -169,6 +216,8 @@ public static class SampleCards
         yield return Tuning(MEND + "01", ("HealPercentage", "0.25"));
         yield return Tuning(FOOTMAN_WAVE + "01", ("SpawnUnitID", FOOTMAN + "01"), ("SpawnCount", "3"), ("WaveCount", "2"));
         yield return Tuning(REVEAL + "01", ("RevealRadiusMeters", "7"), ("RevealDurationSec", "10"));
+        // The raiders' spells take their strength from their templates; their rows carry the cost alone.
+        foreach (string name in KIND_SPELLS) yield return Tuning(name + "01");
     }
 
     private static IEnumerable<Battle.Sim.SkinModifierData> SkinModifiers()
@@ -207,6 +256,7 @@ public static class SampleCards
         yield return rally;
         yield return Spell(FOOTMAN_WAVE, 1, CounterClass.Spell, hidden: false);
         yield return Spell(REVEAL, 1, CounterClass.Spell, hidden: false);
+        foreach (string name in KIND_SPELLS) yield return Spell(name, 1, CounterClass.Spell, hidden: false);
         foreach (string name in HERO_SPELLS)
         {
             var row = Spell(name, 1, CounterClass.Spell, hidden: true);
@@ -393,6 +443,39 @@ public static class SampleCards
             ship.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
             yield return ship;
         }
+        // The opponents' other defences: the statue's auras reach its allies round it; the catapult lobs heavy shells
+        // over a wide ring, the ballista shoots bolts that pierce a line of attackers.
+        foreach (var (name, role, hp, damage, range) in new[] { (STATUE, BuildingRole.Support, 700f, 0f, 8f), (CATAPULT, BuildingRole.Turret, 650f, 45f, 12f), (BALLISTA, BuildingRole.Turret, 600f, 35f, 11f) })
+            foreach (int level in new[] { 1, 2 })
+            {
+                var row = Card<BuildingData>(name, level, Rarity.Common, CounterClass.Building);
+                row.m_Role = role;
+                row.m_Class = BuildingClass.Defense;
+                row.m_HP = hp + 100 * level;
+                row.m_DmgPerHit = damage + 5 * level;
+                row.m_AtkRng = range;
+                row.m_AttackRate = 1.5f;
+                row.m_DeployElement = MovementElement.Land;
+                row.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+                row.m_ResourceCost1 = 250 * level;
+                row.m_BuildTime = level;
+                row.m_ModelTier = level;
+                row.m_BuildCostAP = 2;
+                yield return row;
+            }
+        foreach (int level in new[] { 1, 2 })
+        {
+            var mill = Card<BuildingData>(SAWMILL, level, Rarity.Common, CounterClass.Building);
+            mill.m_Role = BuildingRole.Resource;
+            mill.m_Class = BuildingClass.Economy;
+            mill.m_HP = 500 + 100 * level;
+            mill.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            mill.m_ResourceCost1 = 150 * level;
+            mill.m_BuildTime = level;
+            mill.m_ModelTier = level;
+            mill.m_BuildingAbilities[0] = BuildingAbility.ProduceResource;
+            yield return mill;
+        }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
         var post = Card<BuildingData>(WALL_POST, 1, Rarity.Common, CounterClass.Building);
         post.m_Role = BuildingRole.Wall;
@@ -533,6 +616,23 @@ public static class SampleCards
         m_AtkAOE_Secondary = 1.5f,
     };
 
+    // The seer's third attack: a slow, far beam that strikes what stands near its target too.
+    private static TertiaryAttackData Tertiary(string coreName) => new()
+    {
+        m_ID = coreName + "_Tertiary",
+        m_CoreID = coreName,
+        m_DmgPerHit_Tertiary = 30f,
+        m_HitsPerAttack_Tertiary = 1,
+        m_AttackRate_Tertiary = 3f,
+        m_AnimationLength_Tertiary = 1f,
+        m_AtkType_Tertiary = AttackType.Fire,
+        m_DPS_Tertiary = 10f,
+        m_AtkRng_Tertiary = 9,
+        m_TargetType_Tertiary = TargetType.Land,
+        m_AtkAOE_Tertiary = 2f,
+        m_Cooldown_Tertiary = 6f,
+    };
+
     private static IEnumerable<StatItemData> Stats()
     {
         // Rows without a group name no list; they stay as the table's plain field rows.
@@ -608,6 +708,7 @@ public static class SampleCards
         yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_3", CoreID = TUTORIAL_SQUAD, UnitCoreID = FIREBALL, Level = 1, Rank = 0 };
         yield return new CustomSquadData { ID = TUTORIAL_SQUAD + "_4", CoreID = TUTORIAL_SQUAD, UnitCoreID = EIRA, Level = 3, Rank = 2 };
         foreach (var row in Data.SampleSurvival.Squad()) yield return row;
+        foreach (var row in Data.SampleBattles.CampaignSquads()) yield return row;
     }
 
     private static IEnumerable<CustomAbilityData> CustomAbilities()

@@ -21,7 +21,50 @@ public static class SampleBattles
     public const string EVENT_PVE = "pve_event_01";
 
     /// <summary>The local server's campaign battles, in campaign order.</summary>
-    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03"];
+    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07"];
+
+    /// <summary>
+    /// The stacked decks of the raiders' campaign battles, by battle: the attacker fights with these cards, not its own
+    /// deck. The fourth battle brings the raiders' soldiers with the poison cloud, terror and surge; the fifth their
+    /// thunderclap, smoke and flyover beside Bjorn, who holds his leader barrage, and the shieldmaiden; the sixth the
+    /// skalds' lullaby, rout, restoring blessing and fury with Astrid holding her leader rally and Eira her mend; the
+    /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal.
+    /// </summary>
+    public static readonly (string Battle, string Squad, (string Card, int Level, int Rank)[] Cards)[] CAMPAIGN_SQUADS =
+    [
+        ("campaign_04", "Squad_Raiders",
+        [
+            (Cards.SampleCards.SHIELDMAIDEN, -1, 0), (Cards.SampleCards.FIREBRAND, -1, 0), (Cards.SampleCards.STALKER, -1, 0),
+            (Cards.SampleCards.BOMBARD, -1, 0), (Cards.SampleCards.SEER, -1, 0), (Cards.SampleCards.THANE, -1, 0),
+            (Cards.SampleCards.POISON_CLOUD, 1, 0), (Cards.SampleCards.TERROR, 1, 0), (Cards.SampleCards.AP_SURGE, 1, 0),
+        ]),
+        ("campaign_05", "Squad_Stormcallers",
+        [
+            (Cards.SampleCards.THUNDER, 1, 0), (Cards.SampleCards.SMOKE, 1, 0), (Cards.SampleCards.FLYOVER, 1, 0),
+            (Cards.SampleCards.HEAL_FIELD, 1, 0), (Cards.SampleCards.FOOTMAN_WAVE, 1, 0), (Cards.SampleCards.REVEAL, 1, 0),
+            (Cards.SampleCards.BJORN, -1, 4), (Cards.SampleCards.SHIELDMAIDEN, 4, 2), (Cards.SampleCards.THANE, -1, 0),
+        ]),
+        ("campaign_06", "Squad_Skalds",
+        [
+            (Cards.SampleCards.LULLABY, 1, 0), (Cards.SampleCards.ROUT, 1, 0), (Cards.SampleCards.RESTORE, 1, 0),
+            (Cards.SampleCards.FURY, 1, 0), (Cards.SampleCards.ASTRID, -1, 4), (Cards.SampleCards.EIRA, -1, 3),
+            (Cards.SampleCards.SEER, -1, 0), (Cards.SampleCards.STALKER, -1, 0), (Cards.SampleCards.FIREBALL, 1, 0),
+        ]),
+        ("campaign_07", "Squad_Stormriders",
+        [
+            (Cards.SampleCards.SMITE, 1, 0), (Cards.SampleCards.CHAIN_BOLT, 1, 0), (Cards.SampleCards.HEALING_DROP, 1, 0),
+            (Cards.SampleCards.CHAIN_MEND, 1, 0), (Cards.SampleCards.FLYOVER, 1, 0), (Cards.SampleCards.BOMBARD, -1, 0),
+            (Cards.SampleCards.SHIELDMAIDEN, -1, 0), (Cards.SampleCards.FIREBRAND, -1, 0), (Cards.SampleCards.BJORN, -1, 3),
+        ]),
+    ];
+
+    /// <summary>The rows of the campaign battles' stacked decks.</summary>
+    public static IEnumerable<Units.CustomSquadData> CampaignSquads()
+    {
+        foreach (var (_, squad, cards) in CAMPAIGN_SQUADS)
+            for (int i = 0; i < cards.Length; i++)
+                yield return new Units.CustomSquadData { ID = squad + "_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), CoreID = squad, UnitCoreID = cards[i].Card, Level = cards[i].Level, Rank = cards[i].Rank };
+    }
 
     public const string CHAPTER = "Chapter_01";
     public const string BATTLE_SET = "Set_Raids";
@@ -62,6 +105,8 @@ public static class SampleBattles
                 m_ResourceID2 = nameof(global::Economy.CurrencyType.Currency_Oil), m_ResourceQty2 = 40 + 5 * step,
                 m_ChapterImageID = "Chapter_01_Image", m_TextChapterName = "Text_Chapter_01",
                 m_DottedLineID = step,
+                m_CustomSquadCoreID = CAMPAIGN_SQUADS.FirstOrDefault(c => c.Battle == id).Squad ?? "",
+                m_StackedDeck = CAMPAIGN_SQUADS.Any(c => c.Battle == id),
             };
         }
     }

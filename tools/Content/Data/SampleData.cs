@@ -19,8 +19,11 @@ public static class SampleData
         ("TimeToForceReloginSec", "1200"),
         ("TimeToForceReloginDuringLoad", "10"),
         ("EndpointPollingPeriod", "300"),
-        ("EventPvPProbability", "1"),
+        // Most event battles are PvP; the rest fight the event's PvE battle.
+        ("EventPvPProbability", "0.7"),
         ("SecondsPerAPRegen", "2.5"),
+        // A critical hit deals half as much again.
+        ("CritMultiplier", "1.5"),
         (Battle.Processes.CounterMultipliers.RECEIVED, "1.25"),
         (Battle.Processes.CounterMultipliers.DEALT, "1.25"),
         ("OvertimeSecondsPerAPRegen", "1.25"),

@@ -54,7 +54,11 @@ public static class SampleLeagues
         bin.AddText(AutomatchSeasonCosmeticClanData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchSeasonCosmeticClanData.JSON_NAME,
             new[] { new AutomatchSeasonCosmeticClanData { ID = CLAN_FRAME, bannerMaterialID = "League_Champion_Banner", frameImageID = "Frame_Champion_Clan",
                 rewardHeaderLoc = "Text_Season_ClanFrame_Champion_Title", rewardDescrpitionLoc = "Text_Season_ClanFrame_Champion_Desc" } })));
-        bin.AddText(AvatarData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AvatarData.JSON_NAME, Array.Empty<AvatarData>())));
+        // The avatar every sample player and opponent shows.
+        bin.AddText(AvatarData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AvatarData.JSON_NAME, new[]
+        {
+            new AvatarData { ID = "avatar_default", Name = "Default", ImageName = "avatar_default", AvatarName = "Raider", AvatarLocKey = "Text_Avatar_Default", UnlockLocKey = "Text_Avatar_Default_Unlock" },
+        })));
     }
 
     // Gems and gold growing with the league, hacksilver from Gold up, the season frames in the top league; the clan's share is half the gems.

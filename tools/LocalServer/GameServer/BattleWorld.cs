@@ -27,7 +27,7 @@ internal sealed class BattleWorld
     /// <summary>The PvE nodes: node id to PvE map row id.</summary>
     public static readonly (string NodeId, string PveId)[] PVE_NODES = [("pve_node_1", "pve_01"), ("pve_node_2", "pve_02")];
 
-    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03"];
+    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07"];
 
     public const string EVENT_PVE_ID = "pve_event_01";
 
@@ -247,8 +247,33 @@ internal sealed class BattleWorld
     private const float TOWER_RING = 8f;
 
     /// <summary>
-    /// A sample opponent's base: a headquarters, its towers and a rally point garrisoned by the footman and the hero,
-    /// all placed by the active layout of its active landscape.
+    /// What each sample opponent builds beside its headquarters, towers and rally point (core id, level, x, z) and who
+    /// garrisons the rally point (a follower and a hero, with their card levels; Ragnhild keeps the footman, whose fights
+    /// her replays are checked against). Ragnhild shows the statue's auras behind
+    /// a linked wall; Osvald a catapult, the power stone feeding an arc tower, a storehouse and a sawmill; Sigrun a ballista, a
+    /// catapult and a statue behind a longer wall.
+    /// </summary>
+    public static readonly Dictionary<string, (string CoreId, int Level, float X, float Z)[]> OPPONENT_DEFENCES = new(StringComparer.Ordinal)
+    {
+        ["npc_ragnhild"] = [("Build_Statue", 1, 0f, 5f), (WALL_POST, 1, -3.5f, 11.5f), (WALL_POST, 1, 2.5f, 11.5f)],
+        ["npc_osvald"] = [("Build_Catapult", 1, 0f, 5f), ("Build_PowerStone", 1, -8f, 4f), ("Build_ArcTower", 1, -8f, 9f), ("Build_Storehouse", 1, 5f, 5f), ("Build_Sawmill", 1, 8f, 9f)],
+        ["npc_sigrun"] = [("Build_Ballista", 2, 0f, 5f), ("Build_Catapult", 2, 5f, 5f), ("Build_Statue", 2, -5f, 5f),
+            (WALL_POST, 1, -6.5f, 11.5f), (WALL_POST, 1, -0.5f, 11.5f), (WALL_POST, 1, 5.5f, 11.5f)],
+    };
+
+    /// <summary>The rally point's garrison of each sample opponent: follower and hero core ids with their card levels.</summary>
+    public static readonly Dictionary<string, (string Follower, int FollowerLevel, string Hero, int HeroLevel)> OPPONENT_GARRISONS = new(StringComparer.Ordinal)
+    {
+        ["npc_ragnhild"] = ("Unit_Footman", 2, "Hero_Astrid", 13),
+        ["npc_osvald"] = ("Unit_Firebrand", 4, "Hero_Eira", 4),
+        ["npc_sigrun"] = ("Unit_Seer", 5, "Hero_Astrid", 14),
+    };
+
+    public const string WALL_POST = "Build_WallPost";
+
+    /// <summary>
+    /// A sample opponent's base: a headquarters, its towers, its own defences and a rally point with its own garrison
+    /// (the footman and Astrid for a base of no sample opponent), all placed by the active layout of its active landscape.
     /// </summary>
     public static JsonObject OpponentBase(string userId, string name, int level, int tier, int hqLevel, int towers)
     {
@@ -264,6 +289,13 @@ internal sealed class BattleWorld
         string rallyId = "b-" + (towers + 2).ToString(CultureInfo.InvariantCulture);
         buildings[rallyId] = Building(rallyId, RALLY_POINT, 1);
         placed[rallyId] = Position(rallyId, 0f, -TOWER_RING / 2);
+        int next = towers + 3;
+        foreach (var (coreId, buildingLevel, x, z) in OPPONENT_DEFENCES.GetValueOrDefault(userId) ?? [])
+        {
+            string id = "b-" + (next++).ToString(CultureInfo.InvariantCulture);
+            buildings[id] = Building(id, coreId, buildingLevel);
+            placed[id] = Position(id, x, z);
+        }
         var units = new JsonObject
         {
             ["Unit_Footman"] = Card("Unit_Footman", 1 + level / 4),
@@ -271,10 +303,13 @@ internal sealed class BattleWorld
             // The hero at its first level, a Legendary card's.
             ["Hero_Astrid"] = Card("Hero_Astrid", 13),
         };
+        var garrison = OPPONENT_GARRISONS.TryGetValue(userId, out var own) ? own : (Follower: "Unit_Footman", FollowerLevel: 1 + level / 4, Hero: "Hero_Astrid", HeroLevel: 13);
+        units[garrison.Follower] = Card(garrison.Follower, garrison.FollowerLevel);
+        units[garrison.Hero] = Card(garrison.Hero, garrison.HeroLevel);
         var rallyPoint = new JsonObject
         {
             ["rpid"] = rallyId,
-            ["units"] = new JsonObject { ["_0"] = new JsonObject { ["coreid"] = "Unit_Footman" }, ["_1"] = new JsonObject { ["coreid"] = "Hero_Astrid" } },
+            ["units"] = new JsonObject { ["_0"] = new JsonObject { ["coreid"] = garrison.Follower }, ["_1"] = new JsonObject { ["coreid"] = garrison.Hero } },
         };
         var layout = new JsonObject { ["layoutid"] = OPPONENT_LAYOUT_ID, ["buildings"] = placed, ["rally_points"] = new JsonObject { [rallyId] = rallyPoint } };
         return new JsonObject

@@ -27,6 +27,8 @@ public class BaseHud : global::UI.Screen, IHUDManager
 
     [Serialized] public Button? m_TownsfolkButton;
     [Serialized] public Button? m_WorldMapButton;
+    /// <summary>Opens the battle mode screen: the world map or the running survival event.</summary>
+    [Serialized] public Button? m_BattleModeButton;
     [Serialized] public Button? m_BuildersHutButton;
     [Serialized] public Button? m_WarbandsButton;
     [Serialized] public Button? m_EditBaseButton;
@@ -402,6 +404,11 @@ public class BaseHud : global::UI.Screen, IHUDManager
         if (BeginPress()) OpenScreen(ScreenType.WorldMap);
     }
 
+    public void OnBattleModeClicked()
+    {
+        if (BeginPress()) OpenScreen(ScreenType.BattleMode);
+    }
+
     public void OnBuildersHutClicked()
     {
         if (BeginPress()) OpenScreen(ScreenType.BuildersHut);
@@ -632,6 +639,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         m_ListenersAdded = true;
         AddClick(m_TownsfolkButton, OnTownsfolkButtonClicked);
         AddClick(m_WorldMapButton, OnWorldMapClicked);
+        AddClick(m_BattleModeButton, OnBattleModeClicked);
         AddClick(m_BuildersHutButton, OnBuildersHutClicked);
         AddClick(m_WarbandsButton, OnWarbandButtonClicked);
         AddClick(m_EditBaseButton, OnEditBaseButtonClicked);
@@ -666,7 +674,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         m_ListenersAdded = false;
         foreach (var button in (Button?[])[m_TownsfolkButton, m_WorldMapButton, m_BuildersHutButton, m_WarbandsButton, m_EditBaseButton,
                      m_LongShipIndicatorButton, m_MarketplaceButton, m_EventScreenButton, m_QuestsButton, m_ClanButton, m_SubMenuButton,
-                     m_TrainingCampButton, m_PlayerProfileButton, m_CratesButton])
+                     m_TrainingCampButton, m_PlayerProfileButton, m_CratesButton, m_BattleModeButton])
             button?.OnClick.RemoveAllListeners();
         ScreenManager.OnScreenClosed -= OnScreenClosed;
         CurrencyManager.OnCurrencySet -= CheckLongShipUpgradeStatus;

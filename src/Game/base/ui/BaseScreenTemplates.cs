@@ -533,6 +533,7 @@ public static partial class BaseScreenTemplates
 
         var bottom = new Vector2(0f, 0f);
         hud.m_WorldMapButton = HudButton(root.Transform, "WorldMapButton", "World map", new Vector2(1f, 0f), new Vector2(-100f, 60f), new Vector2(180f, 90f));
+        hud.m_BattleModeButton = HudButton(root.Transform, "BattleModeButton", "Battle", new Vector2(1f, 0f), new Vector2(-100f, 140f), new Vector2(180f, 56f));
         hud.m_WarbandsButton = HudButton(root.Transform, "WarbandsButton", "Warbands", bottom, new Vector2(90f, 45f));
         hud.m_TownsfolkButton = HudButton(root.Transform, "TownsfolkButton", "Townsfolk", bottom, new Vector2(250f, 45f));
         hud.m_BuildersHutButton = HudButton(root.Transform, "BuildersHutButton", "Build", bottom, new Vector2(410f, 45f));

@@ -60,6 +60,7 @@ public static partial class BattleHudTemplates
         hud.m_NextDrawImage = Panel(preview.Transform, "NextDraw", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(76f, 90f), Color.White).GetComponent<Image>();
         hud.m_PreviewCardAPCost = Label(preview.Transform, "Cost", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(60f, 22f), 16);
 
+        ObjectiveDisplay(root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), hud.m_Objectives, hud.m_StarContainerList);
         hud.m_SpawnNameText = Label(root.Transform, "SpawnName", new Vector2(0f, 0f), Vector2.Zero, new Vector2(260f, 60f), 22);
         hud.m_RetreatButton = ButtonWithLabel(root.Transform, "RetreatButton", Vector2.Zero, out var retreatLabel, new Vector2(150f, 50f), 18);
         Place(hud.m_RetreatButton.SceneObject.RectTransform!, new Vector2(1f, 1f), new Vector2(-95f, -45f), new Vector2(150f, 50f));

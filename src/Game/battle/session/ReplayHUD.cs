@@ -32,7 +32,7 @@ public class ReplayHUD : UI.Screen, IHUDManager
     public SceneObject? m_CloseButtonHighlight_GO;
     public List<BattleHud.StarContainer> m_StarContainerList = [];
 
-    [NotSerialized] public ObjectiveHUD m_Objectives = new();
+    public ObjectiveHUD m_Objectives = new();
     [NotSerialized] public bool m_Play = true;
     [NotSerialized] public int m_CurPlaySpeed = 1;
     [NotSerialized] public float m_BattleTime = -1f;

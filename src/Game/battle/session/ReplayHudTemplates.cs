@@ -44,14 +44,7 @@ public static class ReplayHudTemplates
         if (exit != null) Localised(exit, "Text_BTN_Close");
         hud.m_CloseButtonHighlight_GO = Highlight(hud.m_ExitButton.Transform, new Vector2(70f, 50f));
 
-        var stars = SceneObject.CreateChild("Stars", root.Transform, rect: true);
-        Place(stars.RectTransform!, new Vector2(0f, 1f), new Vector2(230f, -34f), new Vector2(110f, 36f));
-        BattleHud.ObjectiveType[] types = [BattleHud.ObjectiveType.GreatHall, BattleHud.ObjectiveType.Storehouse, BattleHud.ObjectiveType.Treasury];
-        for (int i = 0; i < types.Length; i++)
-        {
-            var slot = Panel(stars.Transform, "Star_" + types[i], new Vector2(0f, 0.5f), new Vector2(18f + i * 37f, 0f), new Vector2(32f, 32f), SHADE);
-            hud.m_StarContainerList.Add(new BattleHud.StarContainer { Type = types[i], StarsContainer = slot });
-        }
+        BattleHudTemplates.ObjectiveDisplay(root.Transform, new Vector2(0f, 1f), new Vector2(230f, -34f), hud.m_Objectives, hud.m_StarContainerList);
         return root;
     }
 

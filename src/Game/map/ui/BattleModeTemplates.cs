@@ -30,8 +30,13 @@ public static class BattleModeTemplates
         var panel = K.Panel(root.Transform, "Panel", CENTRE, Vector2.Zero, new Vector2(900f, 520f));
         K.Localised(K.Label(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 50f), 32), "Text_BattleMode_Title");
 
-        screen.m_WorldMapButton = K.ButtonWithLabel(panel.Transform, "WorldMapButton", new Vector2(-220f, 20f), out var map, new Vector2(360f, 260f), 26);
+        // The world map and campaign buttons open the world map on its PvP and campaign tabs.
+        screen.m_WorldMapButton = K.ButtonWithLabel(panel.Transform, "WorldMapButton", new Vector2(-220f, 85f), out var map, new Vector2(360f, 125f), 26);
         K.Localised(map, "Text_UI_WorldMap");
+        screen.m_WorldMapButton.SceneObject.AddComponent<WorldMapTabButton>().m_TabIndex = 1;
+        screen.m_CampaignButton = K.ButtonWithLabel(panel.Transform, "CampaignButton", new Vector2(-220f, -45f), out var campaign, new Vector2(360f, 125f), 26);
+        K.Localised(campaign, "Text_BattleMode_Campaign");
+        screen.m_CampaignButton.SceneObject.AddComponent<WorldMapTabButton>().m_TabIndex = WorldMapScreen.OPENING_TAB_INDEX;
         screen.m_EventButton = K.ButtonWithLabel(panel.Transform, "EventButton", new Vector2(220f, 20f), out _, new Vector2(360f, 260f), 26);
         var button = screen.m_EventButton.SceneObject;
         screen.m_EventButtonImage = button.GetComponent<Image>();

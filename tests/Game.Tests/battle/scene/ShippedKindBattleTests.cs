@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json.Nodes;
+using Battle.Processes;
+using Battle.Session;
+using Battle.Sim;
+using Battle.Spells;
+using Engine;
+using Flow;
+using Units;
+using static Battle.Session.BattleInitData;
+using static Game.Tests.battle.TuningSheets;
+using Sample = Content.Cards.SampleCards;
+
+namespace Game.Tests.battle.scene;
+
+/// <summary>
+/// The raiders' soldiers and spell cards against each sample opponent's own base, as the local server hands it out:
+/// the base stands with its own defences and garrison, the soldiers fight and the spells cast without a complaint.
+/// </summary>
+public sealed class ShippedKindBattleTests : ShippedBattleTest
+{
+    // The local server's opponent, read as the client reads a base-viewing reply.
+    private static Map.PVPOpponentData Opponent(string userId)
+    {
+        var world = typeof(LocalServer.LocalServerHost).Assembly.GetType("LocalServer.BattleWorld")!;
+        var json = (JsonObject)world.GetMethod("Opponent", BindingFlags.Public | BindingFlags.Static)!.Invoke(null, [userId])!;
+        return Net.ServerInterface.SafeDeserialize<Map.PVPOpponentData>(json.ToJsonString())!;
+    }
+
+    // What the fixture's set-up logs, not the content: no player deck behind the cards handed in, no intro music
+    // registered, no login behind the finish and settings a won battle sends; and what any fight with defenders in it notes: the move action's target switches and the path
+    // finder's empty paths of soldiers already beside their target, and the effect pool's note of a look that fell
+    // with the hasted soldier it was parented on.
+    private static readonly string[] s_Unrelated =
+    [
+        "Invalid Deck ID", "Music_Battle_Intro", "MoveToTargetAction.IsActionDone() Target switched", "PathfindingAI.GetEngageTime() Has zero length path",
+        "ideally instances should never be invalidated", "[RPCRequest]", "[GameClientRPC]", "GameClientRPC.Request()", "queued requests",
+    ];
+
+    public static TheoryData<string, string[]> Bases => new()
+    {
+        // Opponent, the defences its base shows beside the headquarters, towers and rally point.
+        { "npc_ragnhild", [Sample.STATUE, Sample.WALL_POST] },
+        { "npc_osvald", [Sample.CATAPULT, Sample.POWER_STONE, Sample.ARC_TOWER, Sample.STOREHOUSE] },
+        { "npc_sigrun", [Sample.BALLISTA, Sample.CATAPULT, Sample.STATUE, Sample.WALL_POST] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bases))]
+    public void The_raiders_fight_and_cast_against_each_opponents_own_base(string userId, string[] defences)
+    {
+        Start();
+        // The fire field's ring takes its material from the shipped resources.
+        Application.ContentPath = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
+        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, Opponent(userId), null);
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading(), 3000),
+            Complaints());
+        var units = UnitManager.Get()!;
+        var standing = units.GetUnitList().Where(u => u != null && u.GetTeam() == Team.Defender).Select(u => u!.GetData()!.m_Name).ToHashSet();
+        Assert.All(defences, d => Assert.Contains(d, standing));
+
+        var rows = Sample.KIND_SOLDIERS.Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(c + "03"), allowOverrides: true)!).ToList();
+        var spellCards = Sample.KIND_SPELLS.Select(s => s + "01").ToList();
+        BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 1, false, BattleCardSource.Self)), .. spellCards.Select(s => new BattleCard(ID(s), 1, false, BattleCardSource.Self))]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+        var spells = SpellManager.Get()!;
+        spells.Restart();
+        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
+        // The instances the battle HUD makes for the garrison's hero, which casts by itself once let out.
+        foreach (var entry in spells.m_UnitsInBattle.Where(e => e.m_UnitTeam == Team.Defender && SoldierDB.Get(e.GetID()) is { m_Class: SoldierClass.Hero }).ToList())
+        {
+            var ids = new List<int>();
+            SoldierDB.Get(entry.GetID())!.GetSpells(entry.m_UnitRank, ids, true, true);
+            foreach (int id in ids) spells.InstantiateSpell(id, entry.m_UnitRank, entry.m_UnitTeam);
+        }
+
+        float x = -15f;
+        foreach (var row in rows)
+        {
+            Assert.True(DeployZoneManager.Get()!.CheckDropZone(new Vector3(x, 0f, -24.2f), row, out var drop, isCardPlayed: true));
+            Assert.NotNull(units.SpawnSquad(drop, Quaternion.Identity, row.m_ID, TunableHandle.Create(row, 1, false, Team.Attacker), Team.Attacker, -1, 0));
+            x += 6f;
+        }
+        units.UpdateNewUnits();
+        var attackers = units.GetUnitList().Where(u => u != null && u.GetTeam() == Team.Attacker).Select(u => u!).ToList();
+
+        var struck = new HashSet<string>();
+        void Record(Hit hit)
+        {
+            if (hit.giver?.GetTeam() == Team.Attacker && hit.taker?.GetTeam() == Team.Defender && hit.info.deltaHP < 0f) struck.Add(hit.giver.GetData()!.m_Name);
+        }
+        HitManager.OnHit += Record;
+        try
+        {
+            Assert.True(Pump(() => attackers.Any(a => a.GetTarget() != null) && struck.Count > 0, 1200), Complaints());
+            // Each spell cast on the base beside the headquarters in turn, its kind's own work (a stun, a sleep) over
+            // before the next.
+            foreach (string card in spellCards)
+            {
+                var spell = spells.InstantiateSpell(ID(card), 1, Team.Attacker)!;
+                Assert.NotNull(spell);
+                spell.Transform.Position = new Vector3(4f, 0f, 8f);
+                spell.BeginSpell();
+                Frames(300);
+            }
+            Frames(600);
+        }
+        finally
+        {
+            HitManager.OnHit -= Record;
+        }
+        Assert.True(struck.Count >= 3, "struck the base: " + string.Join(", ", struck));
+        string complaints = string.Join("\n", Complaints().Split('\n').Where(line => line.Length > 0 && !s_Unrelated.Any(line.Contains)));
+        Assert.True(complaints.Length == 0, complaints);
+    }
+}

@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Reflection;
+using Battle.Processes;
+using Battle.Spells;
+using Content;
+using Engine;
+
+namespace Tools.Tests;
+
+/// <summary>
+/// Every kind of unit process, requirement, spell, gesture, projectile and warhead the client builds is reached from a
+/// sample card's unit or spell template through what that template names; a template merely shipped in a bundle does
+/// not count. The presentation components count on any shipped template or screen.
+/// </summary>
+public sealed class SampleKindReachTests : IDisposable
+{
+    private static readonly string s_Shipped = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Client", "Content"));
+    private readonly List<AssetBundle> m_Loaded = [];
+
+    public SampleKindReachTests()
+    {
+        Runtime.Start();
+        ComponentTypes.RegisterAll(typeof(Flow.PrimitiveShape).Assembly);
+        ComponentTypes.RegisterAll(typeof(Engine.SceneObject).Assembly);
+        ProcessTypes.RegisterAll();
+        SpellGestureTypes.RegisterAll();
+        SM.TrackTypes.RegisterAll();
+        string folder = Path.Combine(s_Shipped, SampleContent.SHIPPED_BUNDLES_FOLDER, "Android", "AndroidABM");
+        // The spell bundle first: the unit bundles name its assets.
+        var files = Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .OrderBy(f => Path.GetFileName(f) == SpellBundles.BUNDLE ? 0 : 1).ThenBy(f => f, StringComparer.Ordinal);
+        foreach (string file in files)
+            if (AssetBundle.LoadFromMemory(File.ReadAllBytes(file)) is { } bundle) m_Loaded.Add(bundle);
+    }
+
+    public void Dispose()
+    {
+        foreach (var bundle in m_Loaded) bundle.Unload(true);
+    }
+
+    /// <summary>The kinds the walk looks for: concrete types of these bases.</summary>
+    private static readonly Type[] s_Bases = [typeof(UnitProcess), typeof(ProcessRequirement), typeof(BaseSpell), typeof(BaseSpellGesture), typeof(Projectile), typeof(Warhead)];
+
+    /// <summary>The presentation components a shipped template carries at least once.</summary>
+    private static readonly Type[] s_Presentation =
+    [
+        typeof(Fx.AnimateShaderColors), typeof(Fx.AnimateShaderParameter), typeof(Fx.PostFXAnimation), typeof(Fx.FXChangeMaterialTexture),
+        typeof(Fx.ExpBarGlow), typeof(Fx.LiquidEffectController), typeof(Fx.FXWorldSpaceTrail), typeof(Fx.LightningPivot),
+        typeof(Fx.AutoUVScrollBehaviour), typeof(Fx.UVScrollBehaviour), typeof(Fx.BlendMeshController), typeof(Fx.SetTeamColorOnStart),
+    ];
+
+    /// <summary>
+    /// Kinds no sample card needs to carry, each with why: support types other kinds hold or stand for, and kinds that
+    /// nothing in the client starts.
+    /// </summary>
+    public static readonly Dictionary<Type, string> EXCLUDED = new()
+    {
+        [typeof(AnimatorAction2)] = "the animated action every other action builds on",
+        [typeof(AnimatorCooldownAction2)] = "the animated action with a cooldown that the attacks and skills build on",
+        [typeof(AnimatorPassive2)] = "the base of the passives that play animator states",
+        [typeof(AttackAction2)] = "the base of the attack families",
+        [typeof(BaseAttackAction2)] = "the base of the projectile-shooting attacks",
+        [typeof(BasicMoveAction2)] = "the base of the move actions",
+        [typeof(SkillAction2)] = "the base of the skill actions",
+        [typeof(StatusEffectAction2)] = "the base of the stun and sleep actions",
+        [typeof(StatusEffectPassive2)] = "the base of the status passives",
+        [typeof(ProcessRequirement)] = "the base of the requirements; a list without one has none",
+        [typeof(BaseSpell)] = "the base every spell kind builds on",
+        [typeof(BaseSpellGesture)] = "the base of the aiming gestures",
+        [typeof(Projectile)] = "the plain projectile the other kinds build on; the melee strike is a projectile kind of its own",
+        [typeof(Warhead)] = "the base of the warhead kinds",
+    };
+
+    /// <summary>
+    /// Kinds the sample content does not carry yet. This list only shrinks: the test fails when a kind on it is reached,
+    /// so that it is taken off.
+    /// </summary>
+    public static readonly HashSet<Type> NOT_YET_CARRIED =
+    [
+        typeof(AOEPulseDestructiveDeployAction2), typeof(AOEPulsePassiveAbility), typeof(AdjustPriorityPassive2), typeof(ArmadasAuraPassive2),
+        typeof(AutoCastRequireNotFullHealthPassive2), typeof(BarrageBaseAction2), typeof(BasePartShootPassive2), typeof(BeaconAuraPassive2),
+        typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostFromLeaderPassive2),
+        typeof(BoostSpawnerCountPassive2), typeof(BuffOnActionPassive2), typeof(BullRushPassive2), typeof(ChainHealAction),
+        typeof(ChangeAllegiancePassive2), typeof(CheatDeathAction2), typeof(ConditionalPassive2), typeof(CoveringFireSpellAction2),
+        typeof(CustomDeploySquad), typeof(DamageImmunityPassive2), typeof(DamageReductionUseSummonerTuningPassive), typeof(DeployVehicleAction2),
+        typeof(DespawnAction2), typeof(DestructiveDeathAction2), typeof(DestructiveDeployAction2), typeof(DisableBlockPassive), typeof(EMPAction2),
+        typeof(EMPAttackAction2), typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2), typeof(ExitTunnelAction2),
+        typeof(ExitVehicleAction2), typeof(FlyingSnarePassive2), typeof(ForceMoveAction2), typeof(GodStatueBoostPassive2), typeof(GodStatuePassive2),
+        typeof(GuardMoveAction2), typeof(HOVEKSummonAction2), typeof(HealCounterClassAction2), typeof(HeliSummonAction2),
+        typeof(HijackSpawnerPassive2), typeof(HitReactionPassive2), typeof(IncrementalDamagePassive), typeof(InfiltrateAction2),
+        typeof(InfiltratePassive2), typeof(IntroAction2), typeof(MemberDeathAction2), typeof(MissileShipSkillAction2), typeof(MorvaneSpellAction2),
+        typeof(MoveToTargetCowardAction2), typeof(MultiShotSpecialAttackAction2), typeof(OmniSlashAction2), typeof(PauseRageGenerationPassive2),
+        typeof(PilotAction2), typeof(PreDeathSplitApartPassive2), typeof(ProcessReqSpell), typeof(PulsePassiveAbility),
+        typeof(PushProcessesOnAttackPasive2), typeof(RageGainOnDeath), typeof(RagePassive2), typeof(RallyPointCapturedAction),
+        typeof(ReactionAnimationAction2), typeof(RideAlongBoostedPassive), typeof(RideAlongPassive), typeof(RotateAction2),
+        typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2), typeof(SpawnAction2),
+        typeof(SpawnAirUnitAction2), typeof(SpawnBuildingAction2), typeof(SpawnHeroAction2), typeof(SpawnOnDeathAction2),
+        typeof(SpawnOnPreDeathAction2), typeof(SpecialAttackAction2), typeof(SpellAttackAction2), typeof(StartPassiveAction2),
+        typeof(StraightShotAction2), typeof(SummonAction2), typeof(SummonIllusionAction2), typeof(SummonOnSpawnAction2), typeof(TunnelPassive2),
+        typeof(UnderGroundAction2), typeof(VehicleRotateAction2), typeof(WhirlWindAction2), typeof(AOEBeamProjectile), typeof(AOEGravityProjectile2),
+        typeof(CommandSpell), typeof(CoveringFireSpell), typeof(DamageSpell), typeof(DecoySpell), typeof(DemolishSpell), typeof(DeploySpellGesture),
+        typeof(DualLeaderSpell), typeof(DuelSpell), typeof(EMPSpell), typeof(EyeForTalentSpell), typeof(HeadshotSpell),
+        typeof(HealMaxPercentOwnSquadHeroSpell), typeof(HerbalConcoctionHeroSpell), typeof(HijackHeroSpell), typeof(HijackLeaderSpell),
+        typeof(IdraneFearSpell), typeof(KetvarPurgeSpell), typeof(LaserStrikeLeaderSpell), typeof(LaserStrikeSpell), typeof(LeaderLineSpell),
+        typeof(LineLeaderSpellGesture), typeof(MorvaneLeaderSpell), typeof(MorvaneSpell), typeof(NinjaTeleportSpell), typeof(OmniSlashLeaderSpell),
+        typeof(ProjectileThrowSpell), typeof(SabotageLeaderSpell), typeof(SingleShotLeaderSpell), typeof(SnipeSpell), typeof(SnipeSpell2),
+        typeof(SnipeSpell3), typeof(SummonGrisel), typeof(SummonShieldWall), typeof(SummonSpell), typeof(SwitchAttackSpell),
+        typeof(TargetOwnSquadHeroSpell), typeof(TorpedoProjectile), typeof(VespinGrenade),
+    ];
+
+    public static IEnumerable<Type> Kinds() =>
+        typeof(UnitProcess).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && !t.ContainsGenericParameters && s_Bases.Any(b => b.IsAssignableFrom(t)))
+            .OrderBy(t => t.FullName, StringComparer.Ordinal);
+
+    [Fact]
+    public void Every_kind_is_reached_from_a_sample_card()
+    {
+        var reached = new HashSet<Type>();
+        foreach (var template in CardTemplates()) Walk(template, reached, new HashSet<object>(ReferenceEqualityComparer.Instance));
+
+        var missing = Kinds().Where(k => !reached.Contains(k) && !EXCLUDED.ContainsKey(k) && !NOT_YET_CARRIED.Contains(k)).Select(k => k.Name).ToList();
+        Assert.True(missing.Count == 0, "No sample card reaches: " + string.Join(", ", missing));
+        var stale = NOT_YET_CARRIED.Concat(EXCLUDED.Keys).Where(reached.Contains).Select(k => k.Name).ToList();
+        Assert.True(stale.Count == 0, "Reached, so no longer excluded or pending: " + string.Join(", ", stale));
+    }
+
+    /// <summary>
+    /// Which battle shows which kinds, as the README lists them: a campaign battle by the stacked deck it hands the
+    /// attacker, an opponent by the buildings and garrison of the base the local server gives it.
+    /// </summary>
+    public static TheoryData<string, Type[]> Reach => new()
+    {
+        { "campaign_04", [typeof(CapsuleAttackAction2), typeof(BlockPassive2), typeof(ShareDamagePassive2), typeof(ConeAttackAction2), typeof(RetaliatePassive2),
+            typeof(StealthPassive2), typeof(CCImmunityPassive), typeof(SelfDestructAction2), typeof(SelfDestructPassive2), typeof(BeamAttackAction2), typeof(BeamProjectile),
+            typeof(DetectorPassive2), typeof(AOEPulseAction2), typeof(TauntAction2), typeof(CheatDeathPassive), typeof(AOEPassiveSpell), typeof(PoisonPassive2),
+            typeof(AOEPulsePassiveSpell), typeof(FearPassive2), typeof(APRegenSpell), typeof(InstantSpellGesture)] },
+        { "campaign_05", [typeof(DirectDamageSpell), typeof(StunAction2), typeof(HackPassive2), typeof(SmokeScreenSpell), typeof(ProjectileSpell), typeof(AOEGravityProjectile),
+            typeof(FireWarhead), typeof(AOEHealSpell), typeof(SummonWavesSpell), typeof(RevealSpell), typeof(ArtilleryBarrageLeaderSpell), typeof(StunImmunityPassive2)] },
+        { "campaign_06", [typeof(SleepAction2), typeof(FearAction2), typeof(MindControlPassive2), typeof(HealPassive2), typeof(GainRagePassive2), typeof(AOEPulseLeaderSpell),
+            typeof(AuraSpell), typeof(SelfHealSpell), typeof(ScaleDamageByDistancePassive2), typeof(ScaleDamageDealtOnCritPassive2)] },
+        { "campaign_07", [typeof(SingleTargetSpell), typeof(HighlightSpellGesture), typeof(ChainWarhead), typeof(PulseWarhead), typeof(HealWarhead), typeof(SweptProjectile)] },
+        { "npc_ragnhild", [typeof(HealAuraPassive2), typeof(DamageBuffStatueAuraPassive2), typeof(DamageReductionPassive), typeof(AuraPassive2)] },
+        { "npc_osvald", [typeof(AOEAttackAction2), typeof(AOEGravityProjectile), typeof(PowerAction2), typeof(ConsecutiveHitsBuffPassive), typeof(HealAction2)] },
+        { "npc_sigrun", [typeof(SprayShotAction2), typeof(PiercingProjectile), typeof(HealAuraPassive2), typeof(HealthBasedAttackSpeedPassive), typeof(AOEPulseLeaderSpell)] },
+    };
+
+    // The spells a hero card brings: its own list and its rank spells, up to its leader spell.
+    private static readonly Dictionary<string, string[]> s_HeroSpells = new()
+    {
+        [Content.Cards.SampleCards.ASTRID] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.RALLY],
+        [Content.Cards.SampleCards.EIRA] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.MEND, Content.Cards.SampleCards.RALLY],
+        [Content.Cards.SampleCards.BJORN] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.STRIKE, Content.Cards.SampleCards.HERO_VOLLEY, Content.Cards.SampleCards.WARCRY,
+            Content.Cards.SampleCards.QUAKE, Content.Cards.SampleCards.HERO_BARRAGE],
+    };
+
+    // The card names a battle hands out: a campaign battle's stacked deck, an opponent's buildings and garrison.
+    private static IEnumerable<string> CardsOf(string battle)
+    {
+        var squad = Content.Data.SampleBattles.CAMPAIGN_SQUADS.Where(c => c.Battle == battle).SelectMany(c => c.Cards.Select(k => k.Card)).ToList();
+        if (squad.Count > 0) return squad;
+        var opponent = LocalServer.BattleWorld.Opponent(battle)!;
+        var buildings = opponent["buildings"]!.AsObject().Select(b => b.Value!["coreid"]!.GetValue<string>());
+        var garrison = opponent["user_base"]!["landscapes"]!.AsObject().SelectMany(l => l.Value!["layouts"]!.AsObject())
+            .SelectMany(l => l.Value!["rally_points"]!.AsObject()).SelectMany(r => r.Value!["units"]!.AsObject()).Select(u => u.Value!["coreid"]!.GetValue<string>());
+        return buildings.Concat(garrison).Distinct();
+    }
+
+    [Theory]
+    [MemberData(nameof(Reach))]
+    public void Each_battle_hands_out_cards_that_reach_the_kinds_the_readme_names_for_it(string battle, Type[] kinds)
+    {
+        var names = CardsOf(battle).SelectMany(c => s_HeroSpells.TryGetValue(c, out var spells) ? [c, .. spells] : new[] { c }).ToHashSet();
+        var reached = new HashSet<Type>();
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var spellBundle = m_Loaded.Single(b => b.Name == SpellBundles.BUNDLE);
+        foreach (var card in UnitBundles.Cards().Where(c => names.Contains(c.m_Name)))
+        {
+            Core.BrinABM.UnitAssetNames(Core.BrinABM.UnitBundleAssetType.Battle, card, null, out string asset, out _);
+            Walk(m_Loaded.Select(b => b.Contains(asset) ? b.LoadAsset<SceneObject>(asset) : null).First(t => t != null), reached, seen);
+        }
+        foreach (string spell in SpellBundles.SPELLS.Where(names.Contains)) Walk(spellBundle.LoadAsset<SceneObject>(spell), reached, seen);
+        var missing = kinds.Where(k => !reached.Contains(k)).Select(k => k.Name).ToList();
+        Assert.True(missing.Count == 0, battle + " hands out no card that reaches " + string.Join(", ", missing));
+    }
+
+    // The unit template of every sample soldier and building card, and the spell template of every spell card.
+    private IEnumerable<SceneObject> CardTemplates()
+    {
+        foreach (var card in UnitBundles.Cards())
+        {
+            Core.BrinABM.UnitAssetNames(Core.BrinABM.UnitBundleAssetType.Battle, card, null, out string battle, out _);
+            var template = m_Loaded.Select(b => b.Contains(battle) ? b.LoadAsset<SceneObject>(battle) : null).FirstOrDefault(t => t != null);
+            Assert.True(template != null, card.m_Name + " has no battle template");
+            yield return template!;
+        }
+        var spells = m_Loaded.Single(b => b.Name == SpellBundles.BUNDLE);
+        foreach (string name in SpellBundles.SPELLS)
+        {
+            var template = spells.LoadAsset<SceneObject>(name);
+            Assert.True(template != null, name + " has no spell template");
+            yield return template!;
+        }
+    }
+
+    // Everything an object names through its saved fields: components of a template and its children, assets,
+    // records, lists and dictionaries.
+    internal static void Walk(object? value, HashSet<Type> reached, HashSet<object> seen)
+    {
+        if (value == null || value is string || value.GetType().IsPrimitive || value.GetType().IsEnum) return;
+        if (!value.GetType().IsValueType && !seen.Add(value)) return;
+        reached.Add(value.GetType());
+        switch (value)
+        {
+            case SceneObject obj:
+                foreach (var component in obj.GetComponentsInChildren<Component>(true)) Walk(component, reached, seen);
+                return;
+            case Component component:
+                Walk(component.SceneObject, reached, seen);
+                if (component is Transform) return;
+                foreach (var field in SerializedFields.Of(component.GetType())) Walk(field.GetValue(component), reached, seen);
+                return;
+            case EngineObject asset:
+                foreach (var field in SerializedFields.Of(asset.GetType())) Walk(field.GetValue(asset), reached, seen);
+                return;
+            case IDictionary dictionary:
+                foreach (DictionaryEntry entry in dictionary) { Walk(entry.Key, reached, seen); Walk(entry.Value, reached, seen); }
+                return;
+            case IEnumerable items:
+                foreach (var item in items) Walk(item, reached, seen);
+                // A list of the game's own keeps more than its items (a requirement, say).
+                if (value.GetType().Assembly != typeof(UnitProcess).Assembly) return;
+                break;
+        }
+        var type = value.GetType();
+        if (type.Assembly != typeof(UnitProcess).Assembly && type.Assembly != typeof(SceneObject).Assembly) return;
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (field.GetCustomAttribute<NonSerializedAttribute>() == null && field.GetCustomAttribute<NotSerializedAttribute>() == null)
+                Walk(field.GetValue(value), reached, seen);
+    }
+}
