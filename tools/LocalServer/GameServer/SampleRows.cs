@@ -44,7 +44,7 @@ internal static class SampleRows
     /// <summary>The "CampaignChapterData" rows: the chapter id and the key that marks it complete.</summary>
     public static readonly IReadOnlyDictionary<string, string> CHAPTERS = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["Chapter_01"] = "campaign_03_complete",
+        ["Chapter_01"] = "campaign_07_complete",
     };
 
     /// <summary>The townsfolk members: the seat of their affiliation, and whether they sit in the Emissary seat instead.</summary>
