@@ -27,6 +27,10 @@ public static class ScreenSprites
             .Concat(Cards.SampleCards.Spells().Select(s => s.m_Name)).Distinct(StringComparer.Ordinal).ToArray();
         for (int i = 0; i < cards.Length; i++)
             yield return (Core.BrinUtil.GetUnitImageName(cards[i]), new Color32((byte)(60 + i * 37 % 160), (byte)(80 + i * 53 % 140), (byte)(120 + i * 29 % 120), 255));
+        // Every spell card's icon (the hand, the deck builder and the collection show it).
+        var spellIcons = Cards.SampleCards.Spells().Select(s => s.m_ImageName).Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).ToArray();
+        for (int i = 0; i < spellIcons.Length; i++)
+            yield return (spellIcons[i]!, new Color32((byte)(120 + i * 41 % 130), (byte)(90 + i * 23 % 150), (byte)(200 - i * 31 % 140), 255));
         foreach (var counterClass in Enum.GetValues<CounterClass>())
         {
             byte hue = (byte)(50 + (int)counterClass * 22);

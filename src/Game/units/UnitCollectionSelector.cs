@@ -3,6 +3,7 @@ using Core;
 using Engine;
 using Player;
 using UI;
+using System.Numerics;
 
 namespace Units;
 
@@ -171,6 +172,10 @@ public class UnitCollectionSelector : UI.Screen
     // The laid-out tiles keep their places while the automatic layout stops working on every frame.
     private void FreezeLayout()
     {
+        // The sections take the height their tiles need, so that the view scrolls over all of them.
+        if (m_ScrollLayout != null && m_ScrollLayout.SceneObject.Transform is RectTransform sections
+            && sections.Parent is RectTransform viewport)
+            sections.SizeDelta = new Vector2(sections.SizeDelta.X, MathF.Max(viewport.Rect.Height, m_ScrollLayout.PreferredHeight));
         if (m_layoutElement != null && m_UnlockedContainer?.Transform is RectTransform owned) m_layoutElement.PreferredHeight = owned.Rect.Height;
         if (m_ScrollLayoutElement != null && m_ScrollLayoutElement.SceneObject.Transform is RectTransform own)
             m_ScrollLayoutElement.PreferredHeight = own.Rect.Height;

@@ -38,7 +38,18 @@ public static class UnitCollectionTemplates
         screen.m_Sort = sortObject.SceneObject.AddComponent<SortButton>();
         T.TextButton(sortObject, "SortButton", Vector2.Zero, new Vector2(200f, 44f), "");
 
-        var sections = T.Group(panel, "Sections", new Vector2(0f, -30f), new Vector2(1200f, 600f));
+        // The two sections scroll under a mask: with many cards they are taller than the screen.
+        var view = T.Group(panel, "SectionsView", new Vector2(0f, -30f), new Vector2(1200f, 600f));
+        view.SceneObject.AddComponent<RectMask2D>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Movement = ScrollRect.MovementType.Clamped;
+        var sections = T.Group(view, "Sections", Vector2.Zero, new Vector2(1200f, 600f));
+        var sectionsRect = sections.SceneObject.RectTransform!;
+        (sectionsRect.AnchorMin, sectionsRect.AnchorMax, sectionsRect.Pivot, sectionsRect.AnchoredPosition) =
+            (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero);
+        scroll.Content = sectionsRect;
+        scroll.Viewport = view.SceneObject.RectTransform;
         T.Vertical(sections.SceneObject, 12f);
         screen.m_ScrollLayout = sections.SceneObject.GetComponent<VerticalLayoutGroup>();
         screen.m_ScrollLayoutElement = sections.SceneObject.AddComponent<LayoutElement>();
