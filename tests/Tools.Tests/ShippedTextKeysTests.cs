@@ -77,4 +77,14 @@ public sealed partial class ShippedTextKeysTests
         var missing = found.Where(k => Key().IsMatch(k) && (!english.TryGetValue(k, out var text) || text.Length == 0)).Order(StringComparer.Ordinal).ToList();
         Assert.True(missing.Count == 0, missing.Count + " keys without English text:\n" + string.Join("\n", missing));
     }
+
+    [Fact]
+    public void The_crate_reveal_s_own_button_texts_have_english_text()
+    {
+        Runtime.Start();
+        var sequence = new SceneObject("CrateReveal").AddComponent<Economy.Cargo.GachaSequence>();
+        var english = English();
+        foreach (string key in new[] { sequence.m_ExitText, sequence.m_NextText })
+            Assert.True(english.TryGetValue(key, out var text) && text.Length > 0, key + " has no English text");
+    }
 }

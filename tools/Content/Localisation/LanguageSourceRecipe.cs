@@ -19,6 +19,9 @@ public static class LanguageSourceRecipe
     [
         ["Text_BTN_Accept", "Accept", "Godkänn"],
         ["Text_BTN_Cancel", "Cancel", "Avbryt"],
+        // The crate reveal's last button.
+        ["Ads_Button_EXIT", "Exit", "Avsluta"],
+        ["Text_BTN_Next", "Next", "Nästa"],
         // The layout editor.
         ["Text_BTN_Base", "Base", "Bas"],
         ["TEXT_BTN_Active", "Active", "Aktiv"],
