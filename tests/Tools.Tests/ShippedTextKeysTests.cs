@@ -79,12 +79,13 @@ public sealed partial class ShippedTextKeysTests
     }
 
     [Fact]
-    public void The_crate_reveal_s_own_button_texts_have_english_text()
+    public void The_texts_the_code_itself_names_have_english_text()
     {
         Runtime.Start();
         var sequence = new SceneObject("CrateReveal").AddComponent<Economy.Cargo.GachaSequence>();
         var english = English();
-        foreach (string key in new[] { sequence.m_ExitText, sequence.m_NextText })
+        // The crate reveal's buttons and the bundle popup's timer.
+        foreach (string key in new[] { sequence.m_ExitText, sequence.m_NextText, "Text_STORE_BundleDuration" })
             Assert.True(english.TryGetValue(key, out var text) && text.Length > 0, key + " has no English text");
     }
 }

@@ -304,6 +304,7 @@ public static class LanguageSourceRecipe
         ["Text_CARGO_ShipmentName", "crate", "låda"],
         ["Text_CARGO_PvPTierLabel", "PvP tier", "PvP-nivå"],
         ["Text_STORE_Tier", "Tier", "Nivå"],
+        ["Text_STORE_BundleDuration", "Ends in", "Slutar om"],
         ["Text_STORE_TutorialCargo", "Tutorial", "Övning"],
         ["Text_ENUM_Free", "Free", "Gratis"],
         ["Text_ENUM_Bronze", "Bronze", "Brons"],

@@ -18,7 +18,8 @@ public static class StorePopupTemplates
         var (root, panel) = Screen<BundleInfoPopup>(ScreenType.BundleInfo, new Vector2(900f, 560f));
         var popup = root.GetComponent<BundleInfoPopup>()!;
         popup.m_BundleName = ScreenTemplateKit.Label(panel.Transform, "BundleName", Centre, new Vector2(0f, 260f), new Vector2(700f, 50f), 30);
-        popup.m_Description = ScreenTemplateKit.Label(panel.Transform, "Description", Centre, new Vector2(-200f, 190f), new Vector2(440f, 60f), 18);
+        // Left of the contents list, which starts just left of the centre.
+        popup.m_Description = ScreenTemplateKit.Label(panel.Transform, "Description", Centre, new Vector2(-240f, 190f), new Vector2(360f, 60f), 18);
         var picture = SceneObject.CreateChild("BundleImage", panel.Transform, rect: true);
         ScreenTemplateKit.Place(picture.RectTransform!, Centre, new Vector2(-250f, 40f), new Vector2(300f, 200f));
         popup.m_BundleImage = picture.AddComponent<Image>();
