@@ -23,19 +23,8 @@ public partial class Processor
     /// <summary>The copy of a pushed passive that was made or told about the push; none when the push is refused.</summary>
     public Passive2? PushPassive(PushablePassive2 pushedPassive)
     {
-        PushablePassive2? existing;
-        bool isSquadPush, isSelfPush;
-        if (pushedPassive.m_Tuned && pushedPassive.m_Source != null && SourceKey(pushedPassive) != NO_SOURCE && IndexBySource())
-        {
-            var same = Same(pushedPassive);
-            if (!AllowsMultiple(pushedPassive, same)) return null;
-            existing = FirstSame(pushedPassive, same, out isSquadPush, out isSelfPush);
-        }
-        else
-        {
-            if (!CheckIfAllowsMultiple(pushedPassive)) return null;
-            existing = FindProcess<PushablePassive2>(pushedPassive, out isSquadPush, out isSelfPush);
-        }
+        if (!CheckIfAllowsMultiple(pushedPassive)) return null;
+        var existing = FindProcess<PushablePassive2>(pushedPassive, out bool isSquadPush, out bool isSelfPush);
         Passive2 result;
         if (existing == null || (pushedPassive.m_ReceiveMultipleFromSameSquad && isSquadPush) || (pushedPassive.m_ReceiveMultipleFromSelf && isSelfPush))
         {
@@ -52,78 +41,6 @@ public partial class Processor
         }
         if (result.CanBeginPassive()) RequestPassive(result);
         return result;
-    }
-
-    // A unit near many auras holds a copy from each of their owners, and every pulse pushes again: the processes that
-    // are the same as a pushed one (same source asset, same tuning row) are found by a scan of their keys, kept beside
-    // the process list, instead of a comparison of every process. The lists only grow, so the keys take up the new
-    // entries before each use. This answers only what the walks answer: with an untuned process in the list (whose
-    // comparison logs an error), a passive listed outside the process list, or more than one same process, the walks
-    // run as before.
-    private const long NO_SOURCE = long.MinValue;
-    private long[] m_SourceKeys = [];
-    private int m_IndexedProcesses;
-    private int m_IndexedPassives;
-    private bool m_Unkeyed;
-
-    private static long SourceKey(UnitProcess process) =>
-        ((long)process.m_Source!.InstanceId << 32) | (uint)process.m_TunableHandle.TunableID;
-
-    private bool IndexBySource()
-    {
-        if (m_Processes.Count < m_IndexedProcesses) ForgetSources();
-        if (m_SourceKeys.Length < m_Processes.Count) Array.Resize(ref m_SourceKeys, Math.Max(m_Processes.Count, 2 * m_SourceKeys.Length));
-        for (; m_IndexedProcesses < m_Processes.Count; m_IndexedProcesses++)
-        {
-            var process = m_Processes[m_IndexedProcesses];
-            if (process is Passive2) m_IndexedPassives++;
-            long key = NO_SOURCE;
-            if (!process.m_Tuned) m_Unkeyed = true;
-            else if (process.m_Source != null && (key = SourceKey(process)) == NO_SOURCE) m_Unkeyed = true;
-            m_SourceKeys[m_IndexedProcesses] = key;
-        }
-        return !m_Unkeyed && m_IndexedPassives == m_Passives.Count;
-    }
-
-    private void ForgetSources()
-    {
-        m_IndexedProcesses = 0;
-        m_IndexedPassives = 0;
-        m_Unkeyed = false;
-    }
-
-    // The index of the first process with the key, and how many have it (counted up to two).
-    private (int First, int Count) Same(PushablePassive2 pushed)
-    {
-        long key = SourceKey(pushed);
-        int first = -1;
-        for (int i = 0; i < m_IndexedProcesses; i++)
-        {
-            if (m_SourceKeys[i] != key) continue;
-            if (first >= 0) return (first, 2);
-            first = i;
-        }
-        return (first, first >= 0 ? 1 : 0);
-    }
-
-    // What CheckIfAllowsMultiple answers, from the one same process when there is one.
-    private bool AllowsMultiple(PushablePassive2 pushed, (int First, int Count) same)
-    {
-        if (same.Count == 0) return true;
-        if (same.Count > 1) return CheckIfAllowsMultiple(pushed);
-        if (m_Processes[same.First] is not Passive2 candidate || candidate.GetType() != pushed.GetType() || !candidate.m_Active) return true;
-        UnitProcess.Same(candidate, pushed, out bool isSquadPush, out bool isSelfPush);
-        return pushed.AllowMultipleVersions(isSquadPush, isSelfPush);
-    }
-
-    // What FindProcess answers: the first same process, when it is a pushable passive.
-    private PushablePassive2? FirstSame(PushablePassive2 pushed, (int First, int Count) same, out bool isSquadPush, out bool isSelfPush)
-    {
-        isSquadPush = isSelfPush = false;
-        if (same.Count == 0) return null;
-        var candidate = m_Processes[same.First];
-        UnitProcess.Same(candidate, pushed, out isSquadPush, out isSelfPush);
-        return candidate as PushablePassive2;
     }
 
     /// <summary>False while an active same copy of that exact class refuses another version.</summary>

@@ -78,7 +78,6 @@ public partial class Processor
         m_Actions.Clear();
         m_Passives.Clear();
         m_Processes.Clear();
-        ForgetSources();
     }
 
     // --- actions -------------------------------------------------------------------------------------
