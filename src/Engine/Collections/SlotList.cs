@@ -13,6 +13,8 @@ internal sealed class SlotList<T, TSlot> where T : class where TSlot : ISlot<T>
     private T?[] m_items = [];
     private int m_count;
     private int m_holes;
+    // The lowest index a removal emptied since the last compaction: the entries before it stay where they are.
+    private int m_firstHole;
     private int m_locks;
 
     /// <summary>Entries including holes; the bound of an index walk.</summary>
@@ -49,6 +51,7 @@ internal sealed class SlotList<T, TSlot> where T : class where TSlot : ISlot<T>
         ref int slot = ref TSlot.Of(item);
         if (slot <= 0) return false;
         m_items[slot - 1] = null;
+        if (m_holes == 0 || slot - 1 < m_firstHole) m_firstHole = slot - 1;
         slot = 0;
         m_holes++;
         return true;
@@ -80,6 +83,8 @@ internal sealed class SlotList<T, TSlot> where T : class where TSlot : ISlot<T>
         else Array.Copy(m_items, from + 1, m_items, from, index - from);
         m_items[index] = item;
         int lo = Math.Min(index, from), hi = Math.Max(index, from);
+        // Holes a pass kept may have shifted down by one.
+        if (m_holes > 0 && lo < m_firstHole) m_firstHole = lo;
         for (int i = lo; i <= hi; i++)
             if (m_items[i] is { } moved) TSlot.Of(moved) = i + 1;
     }
@@ -88,8 +93,8 @@ internal sealed class SlotList<T, TSlot> where T : class where TSlot : ISlot<T>
     public void Compact()
     {
         if (m_holes == 0 || m_locks > 0) return;
-        int write = 0;
-        for (int read = 0; read < m_count; read++)
+        int write = m_firstHole;
+        for (int read = m_firstHole; read < m_count; read++)
         {
             var item = m_items[read];
             if (item == null) continue;

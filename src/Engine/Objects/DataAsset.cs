@@ -3,6 +3,8 @@ namespace Engine;
 /// <summary>An asset that holds only data (settings, tables, definitions), shared by reference and never placed in a scene.</summary>
 public abstract class DataAsset : EngineAsset
 {
+    [ThreadStatic, ProcessWide] private static Dictionary<object, object>? t_Map;
+
     /// <summary>
     /// A clone of the asset for one user: its saved fields copied (lists and plain values copied, other assets shared),
     /// everything else as a new instance has it, and an instance id of its own.
@@ -13,10 +15,21 @@ public abstract class DataAsset : EngineAsset
         if (original.IsDestroyed) throw new ArgumentException("Cannot clone a destroyed data asset", nameof(original));
         var type = original.GetType();
         var clone = (T)Activator.CreateInstance(type, nonPublic: true)!;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance) { [original] = clone };
-        (original as ISerializationHooks)?.BeforeSerialize();
-        foreach (var field in SerializedFields.Of(type))
-            field.SetValue(clone, Instancer.CopyValue(field.GetValue(original), map));
+        // The map of copied values is kept for the next clone of this thread (a clone made inside this one takes its own).
+        var map = t_Map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        t_Map = null;
+        try
+        {
+            map[original] = clone;
+            (original as ISerializationHooks)?.BeforeSerialize();
+            foreach (var field in SerializedFields.Of(type))
+                field.SetValue(clone, Instancer.CopyValue(field.GetValue(original), map));
+        }
+        finally
+        {
+            map.Clear();
+            t_Map = map;
+        }
         clone.Name = original.Name + "(Clone)";
         (clone as ISerializationHooks)?.AfterDeserialize();
         return clone;

@@ -128,28 +128,44 @@ internal static class Instancer
         }
         if (type.IsValueType)
         {
-            if (!HasReferences(type)) return value;
+            var structFields = s_StructFields.GetOrAdd(type, static t => HasReferences(t) ? t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic) : null);
+            if (structFields == null) return value;
             object boxed = Activator.CreateInstance(type)!;
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            foreach (var field in structFields)
                 field.SetValue(boxed, CopyValue(field.GetValue(value), map));
             return boxed;
         }
-        if (type.GetCustomAttribute<SerializableAttribute>(inherit: false) != null)
+        var recordFields = s_RecordFields.GetOrAdd(type, RecordFields);
+        if (recordFields != null)
         {
             (value as ISerializationHooks)?.BeforeSerialize();
             var obj = Activator.CreateInstance(type, nonPublic: true)!;
             map[value] = obj;
-            // Every serialisable class in the chain contributes its own fields, private ones included.
-            for (var t = type; t != null && t != typeof(object) && t.GetCustomAttribute<SerializableAttribute>(inherit: false) != null; t = t.BaseType)
-            {
-                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (field.GetCustomAttribute<NonSerializedAttribute>() == null) field.SetValue(obj, CopyValue(field.GetValue(value), map));
-            }
+            foreach (var field in recordFields) field.SetValue(obj, CopyValue(field.GetValue(value), map));
             (obj as ISerializationHooks)?.AfterDeserialize();
             return obj;
         }
         // Anything else (delegates, services, handles) is shared, as it is not part of a saved state.
         return value;
+    }
+
+    // What a copy reads of a type, looked up once: reflection answers new arrays at every call, and copies of pushed
+    // processes are made during battles.
+    [ProcessWide] private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]?> s_StructFields = new();
+    [ProcessWide] private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]?> s_RecordFields = new();
+
+    // The fields of a serialisable class: every serialisable class in the chain contributes its own, private ones
+    // included; none when the class itself is not serialisable.
+    private static FieldInfo[]? RecordFields(Type type)
+    {
+        if (type.GetCustomAttribute<SerializableAttribute>(inherit: false) == null) return null;
+        var fields = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(object) && t.GetCustomAttribute<SerializableAttribute>(inherit: false) != null; t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (field.GetCustomAttribute<NonSerializedAttribute>() == null) fields.Add(field);
+        }
+        return [.. fields];
     }
 
     private static bool HasReferences(Type type) =>

@@ -142,6 +142,49 @@ public class ProcessorTests : GameTest
         Assert.Equal((1, 1), (copy.Begins, copy.Refreshes));
     }
 
+    // A unit holding copies from many sources finds each push's own copy, also right after a new copy joined the list;
+    // a source allowed several copies of itself gets one per push; an untuned passive in the list is reported as a
+    // comparison of every process reports it.
+    [Fact]
+    public void Pushes_from_several_sources_each_find_their_own_copy_and_an_untuned_passive_is_still_reported()
+    {
+        var unit = Make(-1);
+        var processor = unit.GetProcessor();
+        var asset = Asset<ProbePassive>("Haste");
+        var pushers = new[] { Make(-2), Make(-3), Make(-4) };
+        var pushed = pushers.Select(p => PushedPassive(p, Asset<ProbePassive>("Haste" + p.GetID()))).ToArray();
+        var copies = new Passive2?[3];
+        foreach (int i in new[] { 0, 1, 0, 2, 1, 2, 0 })
+        {
+            var copy = unit.PushPassive(pushed[i]);
+            Assert.NotNull(copy);
+            if (copies[i] == null) copies[i] = copy;
+            else Assert.Same(copies[i], copy);
+            processor.Update();
+        }
+        Assert.Equal(3, copies.Distinct().Count());
+        Assert.Equal(3, processor.GetPassives().Count);
+
+        var self = new ProbePassive { Name = "Stack", m_ReceiveMultipleFromSelf = true };
+        var stacking = PushedPassive(pushers[0], self);
+        var stacked = new List<Passive2?>();
+        for (int i = 0; i < 3; i++)
+        {
+            stacked.Add(unit.PushPassive(stacking));
+            processor.Update();
+        }
+        Assert.Equal(3, stacked.Distinct().Count());
+        Assert.Equal(6, processor.GetPassives().Count);
+
+        // A push from a new source compares every passive of its class, the loose one last.
+        processor.m_Passives.Add(new ProbePassive { Name = "Loose", m_Active = true });
+        Assert.Same(copies[1], unit.PushPassive(pushed[1]));
+        Assert.False(Logs.Contains("Process.Same() Cannot compare processes that haven't been tuned", LogLevel.Error));
+        var fourth = unit.PushPassive(PushedPassive(Make(-5), Asset<ProbePassive>("Haste-5")));
+        Assert.DoesNotContain(fourth, copies);
+        Assert.True(Logs.Contains("Process.Same() Cannot compare processes that haven't been tuned", LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(new float[0], new bool[0], 10000f)]
     [InlineData(new[] { 5f, 3f }, new[] { true, true }, 3f)]

@@ -97,4 +97,30 @@ public class UnitGridTests : GameTest
         Assert.True(found > compared, $"found {found} in {compared} searches");
         battle.Stop();
     }
+
+    // A search for one side passes by the cells that hold none of it: a unit that changes side, or moves into the
+    // ground of the other side, must be found there at once, and no longer found for its old side.
+    [Fact]
+    public void A_cell_of_one_side_is_searched_for_a_unit_that_joins_the_other_side_or_walks_into_it()
+    {
+        var battle = BattleFixture.Start(5);
+        var centre = new Vector3(2f, 0f, 2f);
+        var block = new List<Unit>();
+        for (int i = 0; i < 4; i++) block.Add(battle.Place(BattleFixture.SOLDIER, centre + new Vector3(i * 0.5f, 0f, 0f), Team.Attacker, radius: 0.3f));
+        var walker = battle.Place(BattleFixture.SOLDIER, new Vector3(40f, 0f, 40f), Team.Defender, radius: 0.3f);
+        Runtime.Step();
+        Assert.Empty(Search(centre, 3f, Team.Defender, sorted: false, max: 0));
+        int change = block[1].m_Allegiance.StartChange(Team.Defender);
+        Assert.Equal([block[1]], Search(centre, 3f, Team.Defender, sorted: false, max: 0));
+        Assert.Equal([block[0], block[2], block[3]], Search(centre, 3f, Team.Attacker, sorted: false, max: 0));
+        block[1].m_Allegiance.EndChange(change);
+        Assert.Empty(Search(centre, 3f, Team.Defender, sorted: false, max: 0));
+        walker.Transform.Position = centre;
+        Assert.Equal([walker], Search(centre, 3f, Team.Defender, sorted: false, max: 0));
+        Runtime.Step();
+        walker.Transform.Position = new Vector3(40f, 0f, 40f);
+        Assert.Empty(Search(centre, 3f, Team.Defender, sorted: false, max: 0));
+        Assert.Equal([walker], Search(new Vector3(40f, 0f, 40f), 3f, Team.Defender, sorted: false, max: 0));
+        battle.Stop();
+    }
 }

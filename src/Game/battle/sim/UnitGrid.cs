@@ -25,8 +25,20 @@ public sealed class UnitGrid
         public void PoseChanged(Transform transform) => grid.MarkMoved(Slot);
     }
 
+    // A cell's slots, and how many of them are on each side, so that a search for one side passes by the cells that
+    // hold none of it (most of an army's own ground, when it looks for enemies) without reading their slots.
+    private sealed class Cell
+    {
+        public readonly List<int> Slots = new(8);
+        public readonly int[] OnTeam = new int[TEAMS];
+
+        public bool MayHold(Team team) => (uint)team >= TEAMS || OnTeam[(int)team] > 0;
+    }
+
+    private const int TEAMS = 3;
+
     private readonly List<Unit?> m_Units;
-    private readonly Dictionary<long, List<int>> m_Cells = [];
+    private readonly Dictionary<long, Cell> m_Cells = [];
     // Units whose position is not a finite point pass every range test (the distance compares false): each search has them.
     private readonly List<int> m_Unplaced = [];
     private readonly List<int> m_Moved = new(64);
@@ -92,7 +104,9 @@ public sealed class UnitGrid
         {
             for (int cz = (int)z0; cz <= (int)z1; cz++)
             {
-                if (!m_Cells.TryGetValue(Key(cx, cz), out var cell)) continue;
+                if (!m_Cells.TryGetValue(Key(cx, cz), out var found)) continue;
+                if (byTeam && !found.MayHold(team)) continue;
+                var cell = found.Slots;
                 for (int i = 0; i < cell.Count; i++)
                 {
                     int slot = cell[i];
@@ -155,7 +169,27 @@ public sealed class UnitGrid
         if (m_TeamChanges == Allegiance.Changes) return;
         m_TeamChanges = Allegiance.Changes;
         for (int slot = 0; slot < m_Known; slot++)
-            if (m_Binned[slot] is { IsAlive: true } unit) m_Team[slot] = unit.GetTeam();
+            if (m_Binned[slot] is { IsAlive: true } unit) SetTeam(slot, unit.GetTeam());
+    }
+
+    // The slot's side as last read; the count of its cell follows it.
+    private void SetTeam(int slot, Team team)
+    {
+        var old = m_Team[slot];
+        if (old == team) return;
+        if (m_IndexInCell[slot] != 0 && m_Cell[slot] != UNPLACED)
+        {
+            var cell = m_Cells[m_Cell[slot]];
+            Count(cell, old, -1);
+            Count(cell, team, +1);
+        }
+        m_Team[slot] = team;
+    }
+
+    // A side outside the known ones is counted nowhere: the cells that may hold it are all of them.
+    private static void Count(Cell cell, Team team, int change)
+    {
+        if ((uint)team < TEAMS) cell.OnTeam[(int)team] += change;
     }
 
     private void Bin(int slot)
@@ -170,6 +204,7 @@ public sealed class UnitGrid
         }
         long key = UNPLACED;
         bool placed = false;
+        Team team = Team.None;
         // A destroyed unit still in its slot is read by nothing here: every search has it, and its tests decide.
         if (unit != null && unit.IsAlive)
         {
@@ -186,24 +221,44 @@ public sealed class UnitGrid
                     placed = true;
                     m_X[slot] = position.X;
                     m_Z[slot] = position.Z;
-                    m_Team[slot] = unit.GetTeam();
+                    team = unit.GetTeam();
                 }
             }
         }
         bool listed = m_IndexInCell[slot] != 0;
-        if (listed && m_Cell[slot] == key && placed) return;
+        if (listed && m_Cell[slot] == key && placed)
+        {
+            SetTeam(slot, team);
+            return;
+        }
         if (listed) Take(slot);
         if (unit == null) return;
-        var cell = placed ? CellAt(key) : m_Unplaced;
-        m_Cell[slot] = placed ? key : UNPLACED;
-        m_IndexInCell[slot] = cell.Count + 1;
-        cell.Add(slot);
+        if (!placed)
+        {
+            m_Cell[slot] = UNPLACED;
+            m_IndexInCell[slot] = m_Unplaced.Count + 1;
+            m_Unplaced.Add(slot);
+            return;
+        }
+        var cell = CellAt(key);
+        m_Team[slot] = team;
+        Count(cell, team, +1);
+        m_Cell[slot] = key;
+        m_IndexInCell[slot] = cell.Slots.Count + 1;
+        cell.Slots.Add(slot);
     }
 
     // Swaps the slot out of its cell's list.
     private void Take(int slot)
     {
-        var cell = m_Cell[slot] == UNPLACED ? m_Unplaced : m_Cells[m_Cell[slot]];
+        List<int> cell;
+        if (m_Cell[slot] == UNPLACED) cell = m_Unplaced;
+        else
+        {
+            var found = m_Cells[m_Cell[slot]];
+            Count(found, m_Team[slot], -1);
+            cell = found.Slots;
+        }
         int at = m_IndexInCell[slot] - 1;
         int last = cell[^1];
         cell[at] = last;
@@ -213,9 +268,9 @@ public sealed class UnitGrid
         m_IndexInCell[slot] = 0;
     }
 
-    private List<int> CellAt(long key)
+    private Cell CellAt(long key)
     {
-        if (!m_Cells.TryGetValue(key, out var cell)) m_Cells[key] = cell = new List<int>(8);
+        if (!m_Cells.TryGetValue(key, out var cell)) m_Cells[key] = cell = new Cell();
         return cell;
     }
 
