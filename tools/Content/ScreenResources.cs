@@ -59,6 +59,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + global::Goals.TrophyLeaderboardTemplates.RESOURCE, writer.Write(global::Goals.TrophyLeaderboardTemplates.BuildScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattlePass), writer.Write(global::Goals.BattlePassScreenTemplates.BuildBattlePassScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerInfo), writer.Write(global::Goals.BattlePassScreenTemplates.BuildPlayerInfoScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerProgression), writer.Write(global::Profile.ProgressionScreenTemplates.BuildPlayerProgression()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PerksScreen), writer.Write(PerksScreenRecipe.Build()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
             .. Battle.Session.BattleHudTemplates.BannerMaterials().Select(m => (m.Name, MaterialDocument.Write(m))),
