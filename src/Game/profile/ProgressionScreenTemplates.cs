@@ -94,6 +94,8 @@ public static class ProgressionScreenTemplates
         var panel = unit.AddComponent<SimpleUnitPanel>();
         panel.m_PortraitImage = unit.GetComponent<Image>();
         popup.m_TemplateUnitPanel = panel;
+        // Kept inactive, so the template itself never starts loading a portrait.
+        unit.SetActive(false);
         var count = K.Panel(card.Transform, "UnlockCount", CENTRE, new Vector2(250f, -40f), new Vector2(80f, 40f), K.BUTTON);
         popup.m_UnlockCountCanvas = count;
         popup.m_UnlockCount = K.Label(count.Transform, "Count", CENTRE, Vector2.Zero, new Vector2(80f, 40f), 22);

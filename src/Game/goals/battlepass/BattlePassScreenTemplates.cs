@@ -127,9 +127,25 @@ public static class BattlePassScreenTemplates
         var info = panel.AddComponent<PlayerInfo>();
         info.m_LevelField = panel.RectTransform;
         screen.m_PlayerInfo = info;
+        PlayerInfoFields(panel.Transform, info);
         screen.m_BattlePassButton = K.ButtonWithLabel(panel.Transform, "BattlePassButton", Vector2.Zero, out var label, new Vector2(140f, 48f), 20);
         K.Localised(label, "Text_BattlePass");
         return root;
+    }
+
+    // The player's name, level with its XP bar, and PvP tier, above the pass button.
+    private static void PlayerInfoFields(Transform panel, PlayerInfo info)
+    {
+        info.m_NameText = K.Label(panel, "Name", CENTRE, new Vector2(0f, 92f), new Vector2(200f, 26f), 18);
+        info.m_LevelText = K.Label(panel, "Level", CENTRE, new Vector2(-95f, 62f), new Vector2(40f, 30f), 20);
+        var bar = K.Panel(panel, "XPBar", CENTRE, new Vector2(10f, 62f), new Vector2(150f, 16f), K.BAR_BACK);
+        var fill = K.Panel(bar.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(150f, 16f), K.BAR_FILL).GetComponent<Image>()!;
+        fill.ImageType = Image.Type.Filled;
+        fill.Method = Image.FillMethod.Horizontal;
+        info.m_XPBar = fill;
+        info.m_XPText = K.Label(bar.Transform, "XP", CENTRE, Vector2.Zero, new Vector2(150f, 16f), 12);
+        info.m_TierIcon = K.Panel(panel, "TierIcon", CENTRE, new Vector2(110f, 62f), new Vector2(40f, 40f), GOLD).GetComponent<Image>();
+        info.m_TierText = K.Label(panel, "Tier", CENTRE, new Vector2(110f, 32f), new Vector2(120f, 20f), 12);
     }
 
     private static float BattlePassSampleHeight => 10 * (ROW_HEIGHT + 6f);
