@@ -61,8 +61,16 @@ public static class SampleAchievables
         }, TIP_GOLD),
     ];
 
+    /// <summary>The missions' tuning values; the client loads them and nothing reads them yet.</summary>
+    public static IEnumerable<MissionTunable> MissionTunables() =>
+    [
+        new() { m_ID = "DailyMissionCount", m_Value = 3f },
+        new() { m_ID = "DailyRefreshHours", m_Value = 24f },
+    ];
+
     public static void AddSheets(BundleArchive bin)
     {
+        bin.AddText(MissionTunable.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(MissionTunable.JSON_NAME, MissionTunables())));
         bin.AddText(MissionData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(MissionData.JSON_NAME, Missions())));
         bin.AddText(MegaMissionData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(MegaMissionData.JSON_NAME, MegaMissions())));
         bin.AddText(AchievementData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AchievementData.JSON_NAME, Achievements())));
