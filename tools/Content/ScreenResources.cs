@@ -60,6 +60,8 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattlePass), writer.Write(global::Goals.BattlePassScreenTemplates.BuildBattlePassScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerInfo), writer.Write(global::Goals.BattlePassScreenTemplates.BuildPlayerInfoScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerProgression), writer.Write(global::Profile.ProgressionScreenTemplates.BuildPlayerProgression()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.LevelUp), writer.Write(global::Profile.ProgressionScreenTemplates.BuildLevelUp()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TierUp), writer.Write(global::Profile.ProgressionScreenTemplates.BuildTierUp()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PerksScreen), writer.Write(PerksScreenRecipe.Build()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
             .. Battle.Session.BattleHudTemplates.BannerMaterials().Select(m => (m.Name, MaterialDocument.Write(m))),

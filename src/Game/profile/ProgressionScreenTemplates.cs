@@ -41,6 +41,66 @@ public static class ProgressionScreenTemplates
         return root;
     }
 
+    /// <summary>The headquarters level-up screen: the level pair, the two caps old and new, and the row of unlocked buildings.</summary>
+    public static SceneObject BuildLevelUp()
+    {
+        var (root, panel) = K.ShadedPopup<LevelUpScreen>(ScreenType.LevelUp, new Vector2(760f, 520f), Vector2.Zero, out var screen);
+        var p = panel.Transform;
+        K.Localised(K.Label(p, "Title", CENTRE, new Vector2(0f, 220f), new Vector2(700f, 50f), 34), "Text_LevelUp_Title");
+        screen.m_PreviousLevelText = K.Label(p, "PreviousLevel", CENTRE, new Vector2(-110f, 140f), new Vector2(120f, 80f), 56);
+        K.Label(p, "Arrow", CENTRE, new Vector2(0f, 140f), new Vector2(60f, 80f), 40).Value = ">";
+        screen.m_LevelText = K.Label(p, "Level", CENTRE, new Vector2(110f, 140f), new Vector2(120f, 80f), 56);
+        (screen.m_BPOldText, screen.m_BPNewText) = CapRow(p, "BuildingPoints", "Text_LevelUp_BuildingPoints", 60f);
+        (screen.m_APOldText, screen.m_APNewText) = CapRow(p, "ActionPoints", "Text_LevelUp_ActionPoints", 15f);
+        K.Localised(K.Label(p, "UnlockedTitle", CENTRE, new Vector2(0f, -35f), new Vector2(700f, 30f), 20), "Text_LevelUp_Unlocked");
+        var row = SceneObject.CreateChild("UnlockedBuildings", p, rect: true);
+        K.Place(row.RectTransform!, CENTRE, new Vector2(0f, -110f), new Vector2(700f, 100f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        (layout.ChildForceExpandWidth, layout.ChildForceExpandHeight, layout.ChildControlWidth, layout.ChildControlHeight) = (false, false, false, false);
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        var entry = K.Panel(row.Transform, "UnlockedBuilding", CENTRE, Vector2.Zero, new Vector2(90f, 96f), K.BAR_BACK);
+        entry.AddComponent<LayoutElement>().PreferredWidth = 90f;
+        var building = entry.AddComponent<Base.UI.UnlockedBuildingPanel>();
+        building.m_PortraitImage = K.Panel(entry.Transform, "Portrait", CENTRE, new Vector2(0f, 8f), new Vector2(70f, 70f), Color.White).GetComponent<Image>();
+        var label = K.Panel(entry.Transform, "NewBuildingLabel", CENTRE, new Vector2(0f, -36f), new Vector2(90f, 22f), K.BUTTON);
+        K.Localised(K.Label(label.Transform, "New", CENTRE, Vector2.Zero, new Vector2(90f, 22f), 14), "Text_LevelUp_NewBuilding");
+        building.m_NewBuildingLabel = label;
+        var levelBox = K.Panel(entry.Transform, "LevelUnlocked", CENTRE, new Vector2(0f, -36f), new Vector2(90f, 22f), TIER);
+        building.m_MaxLevelUnlockedText = K.Label(levelBox.Transform, "Level", CENTRE, Vector2.Zero, new Vector2(90f, 22f), 14);
+        building.m_LevelUnlockedContainer = levelBox;
+        levelBox.SetActive(false);
+        screen.m_UnlockedBuildingSource = building;
+        entry.SetActive(false);
+        screen.m_CloseButton = K.ButtonWithLabel(p, "CloseButton", new Vector2(0f, -210f), out var close, new Vector2(200f, 56f));
+        K.Localised(close, "Text_LevelUp_Continue");
+        return root;
+    }
+
+    /// <summary>The league screen: promotion or demotion line, the previous tier and the current one.</summary>
+    public static SceneObject BuildTierUp()
+    {
+        var (root, panel) = K.ShadedPopup<LeagueLevelUpScreen>(ScreenType.TierUp, new Vector2(700f, 440f), Vector2.Zero, out var screen);
+        var p = panel.Transform;
+        screen.m_PromotionDemotionText = K.Label(p, "PromotionDemotion", CENTRE, new Vector2(0f, 170f), new Vector2(660f, 50f), 28);
+        screen.m_PreviousRankIcon = K.Panel(p, "PreviousRankIcon", CENTRE, new Vector2(-160f, 40f), new Vector2(120f, 120f), K.BAR_BACK).GetComponent<Image>();
+        screen.m_PreviousRankName = K.Label(p, "PreviousRankName", CENTRE, new Vector2(-160f, -45f), new Vector2(240f, 30f), 20);
+        K.Label(p, "Arrow", CENTRE, new Vector2(0f, 40f), new Vector2(60f, 60f), 40).Value = ">";
+        screen.m_RankIcon = K.Panel(p, "RankIcon", CENTRE, new Vector2(160f, 40f), new Vector2(140f, 140f), TIER).GetComponent<Image>();
+        screen.m_RankName = K.Label(p, "RankName", CENTRE, new Vector2(160f, -45f), new Vector2(240f, 30f), 22);
+        screen.m_CloseButton = K.ButtonWithLabel(p, "CloseButton", new Vector2(0f, -160f), out var close, new Vector2(200f, 56f));
+        K.Localised(close, "Text_LevelUp_Continue");
+        return root;
+    }
+
+    private static (Text Old, Text New) CapRow(Transform parent, string name, string key, float y)
+    {
+        K.Localised(K.Label(parent, name + "Title", CENTRE, new Vector2(-170f, y), new Vector2(300f, 36f), 20), key);
+        var old = K.Label(parent, name + "Old", CENTRE, new Vector2(60f, y), new Vector2(80f, 36f), 22);
+        K.Label(parent, name + "Arrow", CENTRE, new Vector2(120f, y), new Vector2(40f, 36f), 22).Value = ">";
+        var next = K.Label(parent, name + "New", CENTRE, new Vector2(180f, y), new Vector2(80f, 36f), 22);
+        return (old, next);
+    }
+
     private static SkeletonAnimation Skeleton(SceneObject card)
     {
         var skeleton = card.AddComponent<SkeletonAnimation>();
