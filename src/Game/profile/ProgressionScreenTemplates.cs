@@ -14,7 +14,8 @@ namespace Profile;
 public static class ProgressionScreenTemplates
 {
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
-    private static readonly Color CARD = new(0.2f, 0.16f, 0.3f, 0.98f);
+    /// <summary>The cards' background, which the window test looks for in the picture.</summary>
+    public static readonly Color CARD = new(0.2f, 0.16f, 0.3f, 1f);
     private static readonly Color TIER = new(0.55f, 0.42f, 0.9f, 1f);
 
     /// <summary>Seconds of the cards' clips: the spawn outlasts the text swap.</summary>
