@@ -27,6 +27,7 @@ internal static class GameStatics
         Base.UI.BaseHUDManager.ResetStatics();
         Economy.UI.UIPostBattleRewards.ResetStatics();
         UI.UnbuiltScreen.ResetStatics();
+        Profile.PlayerInfoScreen.ResetStatics();
         Tutorial.TutorialManager.ResetStatics();
         Base.UI.OutOfResourceScreen.ResetStatics();
         Base.UI.WorldUINotificationManager.ResetStatics();

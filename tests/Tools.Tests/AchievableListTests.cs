@@ -25,6 +25,8 @@ public sealed class AchievableListTests : GameServerTest
         // One tier row per tier the server lets the player claim, each with the crate the server opens.
         Assert.Equal(GoalCommands.MEGA_CRATES, SampleAchievables.MegaMissions().OrderBy(t => t.Index).Select(t => t.RewardCargoID));
         Assert.Equal(GoalCommands.MEGA_TIERS, SampleAchievables.MegaMissions().Count());
+        // The tier without a crate names the hard currency the server credits.
+        Assert.Equal(GoalCommands.MEGA_HARD, SampleAchievables.MegaMissions().Single(t => t.RewardCargoID == "").GetRewardQuantity());
 
         int number = int.Parse(bought["building_added"]!["instid"]!.GetValue<string>()["bldgid-".Length..]);
         var done = await Command(session, BuildingCommands.COMPLETE, $$"""{"id":{{number}},"instant_build":1}""");
@@ -43,5 +45,18 @@ public sealed class AchievableListTests : GameServerTest
         Assert.Equal(1, claimed["achievables"]!["achievements"]![GoalCommands.ACHIEVEMENT]!["rewarded"]!.GetValue<int>());
         Assert.Equal(gold + GoalCommands.ACHIEVEMENT_GOLD, AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.GOLD));
         Assert.NotEqual(0, (await Command(session, GoalCommands.CLAIM_ACHIEVEMENT, $$"""{"achievementid":"{{GoalCommands.ACHIEVEMENT}}"}"""))["header"]!["errcode"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public async Task The_mega_tier_without_a_crate_pays_its_hard_currency_once_and_a_crate_tier_opens_its_crate()
+    {
+        var (session, user) = await NewPlayer();
+        int hard = AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.HARD);
+        var paid = await Command(session, GoalCommands.CLAIM_MEGA_MISSION, """{"tierno":2}""");
+        Assert.Null(paid["cargo_item"]);
+        Assert.Equal(hard + GoalCommands.MEGA_HARD, AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.HARD));
+        Assert.NotEqual(0, (await Command(session, GoalCommands.CLAIM_MEGA_MISSION, """{"tierno":2}"""))["header"]!["errcode"]!.GetValue<int>());
+        Assert.Equal(hard + GoalCommands.MEGA_HARD, AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.HARD));
+        Assert.NotNull((await Command(session, GoalCommands.CLAIM_MEGA_MISSION, """{"tierno":1}"""))["cargo_item"]);
     }
 }

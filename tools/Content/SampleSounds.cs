@@ -54,6 +54,9 @@ public static class SampleSounds
         // A card picked up from the hand, and a spell dropped onto targets.
         (FOLDER + Battle.Spells.SpellCardPanel.CARD_PICK_SOUND, Wav(RATE, Sweep(RATE, 0.08f, 500f, 900f, 0.4f))),
         (FOLDER + Battle.Spells.HighlightSpellGesture.m_AbilityDropAudioEventID, Wav(RATE, Sweep(RATE, 0.15f, 700f, 350f, 0.45f))),
+        // A new level or tier: a rising fanfare as the card comes, a falling pair as it goes.
+        (FOLDER + Goals.PlayerProgressionPopup.OPEN_SOUND, Wav(RATE, Arpeggio(RATE, [523.3f, 659.3f, 784f, 1046.5f], 0.1f, 0.45f))),
+        (FOLDER + Profile.LevelUpPopup.CLOSE_SOUND, Wav(RATE, Arpeggio(RATE, [784f, 523.3f], 0.08f, 0.4f))),
     ];
 
     /// <summary>Writes the sounds under a resources folder; answers the files written.</summary>

@@ -54,6 +54,7 @@ public static class GameTables
         new(typeof(Goals.AchievementDB), TableFlavour.Keyed, typeof(Goals.AchievementData), Goals.AchievementData.JSON_NAME),
         new(typeof(Goals.TipsDB), TableFlavour.Keyed, typeof(Goals.TipsData), Goals.TipsData.JSON_NAME),
         new(typeof(Goals.MegaMissionDB), TableFlavour.Keyed, typeof(Goals.MegaMissionData), Goals.MegaMissionData.JSON_NAME),
+        new(typeof(Goals.MissionTunableDB), TableFlavour.Keyed, typeof(Goals.MissionTunable), Goals.MissionTunable.JSON_NAME),
         new(typeof(Goals.PlayerProgressionDB), TableFlavour.Keyed, typeof(Goals.PlayerProgression), Goals.PlayerProgression.JSON_NAME),
         new(typeof(Base.BuildingClassDB), TableFlavour.Keyed, typeof(Base.BuildingClassData), "BuildClassData"),
         new(typeof(Map.MapSettingsDB), TableFlavour.Keyed, typeof(Map.MapSettingsData), Map.MapSettingsData.JSON_NAME),

@@ -70,7 +70,13 @@ public partial class ServerInterface
     private static bool OnLoginRewardsClaimed(string calendarid, LoginRewardsClaimed response)
     {
         var added = response.reward_result?.items_added;
-        if (added == null) return false;
+        // A claim the server answered without items applies nothing; it is still answered, so no error screen and no
+        // fresh login undo the day the calendar already counts as claimed.
+        if (added == null)
+        {
+            Log.Warning("ServerInterface.OnLoginRewardsClaimed() the claim of " + calendarid + " has no items_added; nothing applied");
+            return true;
+        }
         LoginRewardUtil.OnClaimReplied(calendarid, response.login_calendars);
         if (added.Count > 0 && ScreenManager.Get().InstantiateScreen(ScreenType.MiniRewardsScreen) is MiniRewardsScreen mini)
         {

@@ -23,7 +23,6 @@ public sealed class UnbuiltScreen : Screen
     {
         ScreenType.ClanScreen, ScreenType.Goals, ScreenType.PlayerProfileWithSettings, ScreenType.News,
         ScreenType.Leaderboard, ScreenType.EditBase,
-        ScreenType.LevelUp,
     };
 
     internal static void ResetStatics()

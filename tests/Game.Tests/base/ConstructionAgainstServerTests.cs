@@ -106,6 +106,7 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
         var screenTemplate = template.AddComponent<Base.UI.HQUpgradeScreen>();
         (screenTemplate.Type, screenTemplate.Depth, screenTemplate.IgnoreSafeZone) = (UI.ScreenType.HQUpgrade, UI.ScreenDepth.Stack, true);
         templates.Add(UI.ScreenType.HQUpgrade, template);
+        templates.Add(UI.ScreenType.LevelUp, Profile.ProgressionScreenTemplates.BuildLevelUp());
         var screen = (Base.UI.HQUpgradeScreen)UI.ScreenManager.Get().OpenScreen(UI.ScreenType.HQUpgrade)!;
         Runtime.Step(3);
         Assert.True(screen.IsOpen());

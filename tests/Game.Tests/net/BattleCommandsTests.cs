@@ -289,7 +289,7 @@ public sealed class BattleCommandsTests : CommandTest
         Assert.Equal(gold + 120, Wallet.GetAmountOf(CurrencyType.Currency_Gold));
         Assert.NotNull(PlayerWalletData.GetUnitRoster().SafeGetByName("Unit_Ram"));
         Assert.True(screen.isPvPBattle);
-        Assert.Equal(40, screen.m_PlayerGloryProgressBarWidget!.m_PrevGlory);
+        Assert.Equal(40, screen.m_PlayerGloryProgressBarWidget!.m_PrevGloryAmount);
         Assert.Equal("Currency_Glory:30", economy.ui.PostBattleView.Rows(screen.greatHall));
         // The card and the reward list come first, the post-battle screen after them.
         var queued = ScreenManager.Get().QueuedScreens.ToArray();

@@ -82,16 +82,21 @@ public sealed class MailAndSeasonCommandTests : LocalServerTest
     }
 
     [Fact]
-    public void A_calendar_claim_without_items_added_fails_and_keeps_the_calendars()
+    public void A_calendar_claim_without_items_added_is_handled_and_applies_nothing()
     {
         Login();
+        int held = Gold;
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, "login_calendar.collect")
         {
             Body = """{"header":{"cmd":"login_calendar.collect","errcode":0},"reward_result":{},"login_calendars":{"Weekly":{"calendarid":"Weekly","claimed_day":9}}}""",
         });
         ServerInterface.ClaimLoginRewards("Weekly");
-        WaitFor(global::Flow.ServerScreen.IsOpen, "the error screen");
+        Runtime.StepUntil(() => global::Flow.ServerScreen.IsOpen() || !Rpc.IsBusy() && Rpc.QueuedCount == 0, 100_000);
+        Idle();
+        // Answered, so no error screen and no second login; the reply's calendars are not taken either.
+        Assert.False(global::Flow.ServerScreen.IsOpen());
         Assert.Null(LoginRewardUtil.GetDataForCalendar(LoginRewardUtil.CalendarType.Weekly));
+        Assert.Equal(held, Gold);
     }
 
     [Fact]

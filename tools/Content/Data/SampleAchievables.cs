@@ -22,9 +22,12 @@ public static class SampleAchievables
     public const int ACHIEVEMENT_GOLD = 50;
     public const int TIP_GOLD = 20;
 
-    /// <summary>The crates of the three mega mission tiers, and the points each needs.</summary>
+    /// <summary>The crates of the three mega mission tiers, and the points each needs; the second pays hard currency instead.</summary>
     public static readonly (string Id, string Crate, int Points)[] MEGA_TIERS =
-        [("MegaMission_Tier1", "Bronze", 10), ("MegaMission_Tier2", "Silver", 25), ("MegaMission_Tier3", "Gold", 50)];
+        [("MegaMission_Tier1", "Bronze", 10), ("MegaMission_Tier2", "", 25), ("MegaMission_Tier3", "Gold", 50)];
+
+    /// <summary>The hard currency of the tier without a crate; the local server credits the same amount.</summary>
+    public const int MEGA_HARD = 15;
 
     public static IEnumerable<MissionData> Missions() =>
     [
@@ -36,7 +39,12 @@ public static class SampleAchievables
     ];
 
     public static IEnumerable<MegaMissionData> MegaMissions() =>
-        MEGA_TIERS.Select((tier, index) => new MegaMissionData { ID = tier.Id, Index = index, RequiredPoints = tier.Points, RewardCargoID = tier.Crate });
+        MEGA_TIERS.Select((tier, index) =>
+        {
+            var row = new MegaMissionData { ID = tier.Id, Index = index, RequiredPoints = tier.Points, RewardCargoID = tier.Crate };
+            if (tier.Crate.Length == 0) row.m_CurrencyRewards[(int)CurrencyType.Currency_HardCurrency] = MEGA_HARD;
+            return row;
+        });
 
     public static IEnumerable<AchievementData> Achievements() =>
     [
@@ -61,8 +69,16 @@ public static class SampleAchievables
         }, TIP_GOLD),
     ];
 
+    /// <summary>The missions' tuning values; the client loads them and nothing reads them yet.</summary>
+    public static IEnumerable<MissionTunable> MissionTunables() =>
+    [
+        new() { m_ID = "DailyMissionCount", m_Value = 3f },
+        new() { m_ID = "DailyRefreshHours", m_Value = 24f },
+    ];
+
     public static void AddSheets(BundleArchive bin)
     {
+        bin.AddText(MissionTunable.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(MissionTunable.JSON_NAME, MissionTunables())));
         bin.AddText(MissionData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(MissionData.JSON_NAME, Missions())));
         bin.AddText(MegaMissionData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(MegaMissionData.JSON_NAME, MegaMissions())));
         bin.AddText(AchievementData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AchievementData.JSON_NAME, Achievements())));

@@ -4,7 +4,7 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// The sample goals: a mission, the monthly mega mission's three tiers (a crate each), two achievements and a tip, each claimed once,
+/// The sample goals: a mission, the monthly mega mission's three tiers (a crate each but the second, which pays hard currency), two achievements and a tip, each claimed once,
 /// and the daily and main quests of <see cref="QuestBook"/>, rerolled once a period while unfinished and claimed once finished. Rewards are a crate
 /// (the mission, the tiers and one achievement), gold (the other achievement and the tip, the amounts their rows name), and for a quest
 /// the currency of its reward row.
@@ -29,8 +29,11 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
     public const int ACHIEVEMENT_GOLD = 50;
     public const int TIP_GOLD = 20;
 
-    /// <summary>The crate of each mega mission tier.</summary>
-    public static readonly string[] MEGA_CRATES = ["Bronze", "Silver", "Gold"];
+    /// <summary>The crate of each mega mission tier; the tier without one pays <see cref="MEGA_HARD"/> hard currency.</summary>
+    public static readonly string[] MEGA_CRATES = ["Bronze", "", "Gold"];
+
+    /// <summary>The hard currency of the mega mission tier without a crate, as its row names it.</summary>
+    public const int MEGA_HARD = 15;
 
     public void Register(CommandTable table)
     {
@@ -65,7 +68,8 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
         var reply = context.Reply();
         reply["cur"] = new JsonArray();
         reply["achievables"] = Achievables(world, context);
-        reply["cargo_item"] = SocialWorld.OpenedCrate(context, MEGA_CRATES[tier - 1]);
+        if (MEGA_CRATES[tier - 1].Length > 0) reply["cargo_item"] = SocialWorld.OpenedCrate(context, MEGA_CRATES[tier - 1]);
+        else AccountLedger.AddCurrency(context.Account.Player, Currencies.HARD, MEGA_HARD);
         return reply;
     }
 

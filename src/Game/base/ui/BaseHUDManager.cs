@@ -52,6 +52,8 @@ public sealed partial class BaseHUDManager : LoadingClientBehaviour, IHUDManager
         ShowHUD();
         // The battle rewards screen may have asked for the survival graph on the way back.
         Events.EventGraphScreen.InstantiateIfOpeningOnLoad();
+        // The league screen queues itself, after its own loading, when the last battle changed the tier.
+        ScreenManager.Get().InstantiateScreen(ScreenType.TierUp);
     }
 
     public void ShowHUD()

@@ -56,10 +56,7 @@ public static class RewardScreenTemplates
         screen.unitsKilled_txt = K.Label(stats.Transform, "UnitsKilled", CENTRE, new Vector2(-150f, 0f), new Vector2(280f, 50f), 22);
         screen.buildingsDestroyed_txt = K.Label(stats.Transform, "BuildingsDestroyed", CENTRE, new Vector2(150f, 0f), new Vector2(280f, 50f), 22);
 
-        var bar = K.Panel(panel.Transform, "GloryBar", CENTRE, new Vector2(0f, -90f), new Vector2(600f, 30f), K.BAR_BACK);
-        screen.m_PlayerGloryProgressBarWidget = bar.AddComponent<PlayerGloryProgressBarWidget>();
-        screen.m_PlayerGloryProgressBarWidget.m_Fill = K.Panel(bar.Transform, "Fill", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(300f, 30f), K.BAR_FILL).GetComponent<Image>();
-        screen.m_PlayerGloryProgressBarWidget.m_GloryText = K.Label(bar.Transform, "Glory", CENTRE, Vector2.Zero, new Vector2(600f, 30f), 18);
+        screen.m_PlayerGloryProgressBarWidget = Profile.GloryBarTemplate.Build(panel.Transform, new Vector2(0f, -95f));
 
         var rewards = SceneObject.CreateChild("RewardedItems", panel.Transform, rect: true);
         K.Place(rewards.RectTransform!, CENTRE, new Vector2(0f, -170f), new Vector2(1000f, 110f));

@@ -172,6 +172,7 @@ public class UIPostBattleRewards : global::UI.Screen
         base.AddControllers(list);
         list.Add(m_BattleWonCtrl);
         list.Add(m_BattleLostCtrl);
+        m_PlayerGloryProgressBarWidget?.AddControllers(list);
     }
 
     protected override void OnPostLoadStart()

@@ -127,9 +127,48 @@ public static class BattlePassScreenTemplates
         var info = panel.AddComponent<PlayerInfo>();
         info.m_LevelField = panel.RectTransform;
         screen.m_PlayerInfo = info;
+        PlayerInfoFields(panel.Transform, info);
         screen.m_BattlePassButton = K.ButtonWithLabel(panel.Transform, "BattlePassButton", Vector2.Zero, out var label, new Vector2(140f, 48f), 20);
         K.Localised(label, "Text_BattlePass");
+        PassButtonFields(screen, screen.m_BattlePassButton.Transform);
         return root;
+    }
+
+    // The pass icon (free or premium), the tier in both, the points, the badge of collectable rewards, and the sheen.
+    private static void PassButtonFields(PlayerInfoScreen screen, Transform button)
+    {
+        screen.m_SheenObjects = button.SceneObject;
+        screen.m_BattlePassFreeIcon = K.Panel(button, "FreeIcon", CENTRE, new Vector2(-52f, 0f), new Vector2(34f, 34f), new Color(0.6f, 0.6f, 0.65f, 1f)).GetComponent<Image>();
+        screen.m_BattlePassPremiumIcon = K.Panel(button, "PremiumIcon", CENTRE, new Vector2(-52f, 0f), new Vector2(34f, 34f), GOLD).GetComponent<Image>();
+        screen.m_BattlePassPremiumIcon!.SceneObject.SetActive(false);
+        screen.m_BattlePassFreeTier = K.Label(screen.m_BattlePassFreeIcon!.Transform, "Tier", CENTRE, Vector2.Zero, new Vector2(34f, 34f), 16);
+        screen.m_BattlePassPremiumTier = K.Label(screen.m_BattlePassPremiumIcon.Transform, "Tier", CENTRE, Vector2.Zero, new Vector2(34f, 34f), 16);
+        screen.m_SeasonTitle = K.Label(button, "SeasonTitle", CENTRE, new Vector2(0f, 36f), new Vector2(200f, 20f), 12);
+        screen.m_BattlePassPoints = K.Label(button, "Points", CENTRE, new Vector2(0f, -36f), new Vector2(160f, 20f), 14);
+        var bloop = screen.m_BattlePassPoints.SceneObject.AddComponent<UIBloopAnimation>();
+        bloop.m_TransformToBloop = screen.m_BattlePassPoints.Transform;
+        screen.m_BattlePointBloop = bloop;
+        var badge = K.Panel(button, "Badge", CENTRE, new Vector2(66f, 20f), new Vector2(26f, 26f), new Color(0.85f, 0.2f, 0.2f, 1f));
+        var notification = button.SceneObject.AddComponent<BadgeNotification>();
+        notification.m_Badge = badge.GetComponent<Image>();
+        notification.m_Counter = K.Label(badge.Transform, "Count", CENTRE, Vector2.Zero, new Vector2(26f, 26f), 14);
+        badge.SetActive(false);
+        screen.m_BattlePassNotification = notification;
+    }
+
+    // The player's name, level with its XP bar, and PvP tier, above the pass button.
+    private static void PlayerInfoFields(Transform panel, PlayerInfo info)
+    {
+        info.m_NameText = K.Label(panel, "Name", CENTRE, new Vector2(0f, 92f), new Vector2(200f, 26f), 18);
+        info.m_LevelText = K.Label(panel, "Level", CENTRE, new Vector2(-95f, 62f), new Vector2(40f, 30f), 20);
+        var bar = K.Panel(panel, "XPBar", CENTRE, new Vector2(10f, 62f), new Vector2(150f, 16f), K.BAR_BACK);
+        var fill = K.Panel(bar.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(150f, 16f), K.BAR_FILL).GetComponent<Image>()!;
+        fill.ImageType = Image.Type.Filled;
+        fill.Method = Image.FillMethod.Horizontal;
+        info.m_XPBar = fill;
+        info.m_XPText = K.Label(bar.Transform, "XP", CENTRE, Vector2.Zero, new Vector2(150f, 16f), 12);
+        info.m_TierIcon = K.Panel(panel, "TierIcon", CENTRE, new Vector2(110f, 62f), new Vector2(40f, 40f), GOLD).GetComponent<Image>();
+        info.m_TierText = K.Label(panel, "Tier", CENTRE, new Vector2(110f, 32f), new Vector2(120f, 20f), 12);
     }
 
     private static float BattlePassSampleHeight => 10 * (ROW_HEIGHT + 6f);

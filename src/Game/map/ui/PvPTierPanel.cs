@@ -57,7 +57,8 @@ public class PvPTierPanel : Behaviour
 
     protected override void Awake() => m_TemplateUnitPanel?.SceneObject.SetActive(false);
 
-    private static bool FirstAppearsHere(SquadData card, int tier) =>
+    /// <summary>Whether the card is a starting-level row of exactly that tier, as the tier lists and the tier-up card show them.</summary>
+    public static bool FirstAppearsHere(SquadData card, int tier) =>
         card.m_Level == BrinUtil.RarityToStartingLevel(card.m_Rarity) && card.m_PvPTier == tier;
 
     // The first row takes three; then the second, except that a full second row sends the card back to the first.

@@ -27,7 +27,10 @@ public sealed class PostBattleRewardsTests : GameTest
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Glory }, new CurrencyData { CurrencyID = CurrencyType.Currency_XP })
             .Rows(ObjectiveDescriptionsData.JSON_NAME, Objectives(BattleType.PvP), Objectives(BattleType.Challenge), Objectives(BattleType.Campaign),
                 Objectives(BattleType.Tutorial), Objectives(BattleType.AllianceWars), Objectives(BattleType.Event_RandomizedDeck))
-            .Rows("Unlockables", new UnlockablesData { ID = 1, UnlockableID = "unlock_tower", Type = UnlockType.Building, RewardID = "Build_Tower", Quantity = 1, ImageID = "Tower", TooltipTitleLoc = "Tower title" });
+            .Rows("Unlockables", new UnlockablesData { ID = 1, UnlockableID = "unlock_tower", Type = UnlockType.Building, RewardID = "Build_Tower", Quantity = 1, ImageID = "Tower", TooltipTitleLoc = "Tower title" })
+            // Two tiers, so the glory bar of a PvP battle has a tier and a next one to show.
+            .Rows(global::Map.AutomatchTiersData.JSON_NAME, new global::Map.AutomatchTiersData { m_ID = 1, m_GloryDelta = 100 }, new global::Map.AutomatchTiersData { m_ID = 2, m_GloryDelta = 200 });
+        global::Player.PlayerWalletData.SetPvPTier(1, false);
         var templates = Game.Tests.ui.ScreenFixture.Install();
         templates.Add(ScreenType.BattleRewards, RewardScreenTemplates.BuildPostBattleRewards());
         templates.Add(ScreenType.WorldMap, global::Map.UI.WorldMapScreenTemplates.Build());
@@ -137,7 +140,7 @@ public sealed class PostBattleRewardsTests : GameTest
         if (m_Screen.m_ClaimedParentGO!.claimedGO[0]!.ActiveSelf) shown.Add("claimed");
         Assert.Equal(areas, string.Join(",", shown));
         Assert.Equal(buttons, Buttons());
-        if (kind == "pvp won") Assert.Equal(40, m_Screen.m_PlayerGloryProgressBarWidget.m_PrevGlory);
+        if (kind == "pvp won") Assert.Equal(40, m_Screen.m_PlayerGloryProgressBarWidget.m_PrevGloryAmount);
         if (kind != "event") Assert.Equal(kind.Split(' ')[0] switch { "pvp" => "PvP", "challenge" => "Challenge", "clan" => "AllianceWars", "tutorial" => "Tutorial", _ => "Campaign" } + " main",
             m_Screen.greatHall!.titleText!.Value);
         // The storehouse group carries the second side objective's title, the treasury group the first one's.

@@ -1,0 +1,119 @@
+using Base;
+using Engine;
+using Game.Tests.@base;
+using Game.Tests.ui;
+using Map;
+using Player;
+using Profile;
+using Tutorial;
+using UI;
+using Units;
+
+namespace Game.Tests.profile;
+
+/// <summary>The headquarters level-up screen's caps and unlock list, and the league screen after a tier change.</summary>
+public sealed class LevelUpScreensTests : GameTest
+{
+    private const int FPS = 30;
+
+    public LevelUpScreensTests() => PlayerWalletData.InitPlayerPrefsFromLogin(null, "player");
+
+    private static BuildingData Building(string id, int hqRequirement, bool hidden = false)
+    {
+        var row = SettlementFixture.Row(id);
+        row.SetTextName("Text_" + row.m_Name);
+        row.m_GreatHallUnlockReq = hqRequirement;
+        row.m_Hidden = hidden;
+        return row;
+    }
+
+    private static BuildingRestriction Limits(string name, int atTwo, int atThree)
+    {
+        var row = SettlementFixture.Limit(name, atTwo);
+        for (int level = 3; level < row.m_Limit.Length; level++) row.m_Limit[level] = atThree;
+        return row;
+    }
+
+    private static T Open<T>(ScreenType type, SceneObject template) where T : UI.Screen
+    {
+        var templates = ScreenFixture.Install();
+        templates.Add(type, template);
+        var screen = (T)ScreenManager.Get().OpenScreen(type)!;
+        Assert.True(Runtime.StepUntil(() => screen.IsInitialized && screen.IsOpen(), FPS), "the screen opens");
+        return screen;
+    }
+
+    [Fact]
+    public void The_level_up_screen_shows_the_caps_and_lists_each_unlocked_building_once()
+    {
+        var hq = Building("Build_HQ03", 0);
+        data.MemorySheets.Install()
+            .Rows("BuildingData", hq, Building("Build_Tower01", 1), Building("Build_Tower02", 3), Building("Build_Farm02", 3), Building("Build_Farm01", 1),
+                Building("Build_Secret01", 1, hidden: true), Building("Build_RallyPoint02", 3), Building("Build_Mill04", 4))
+            .Rows("Building_Restrictions", Limits("Build_Tower", 1, 2), Limits("Build_Farm", 2, 2), Limits("Build_Secret", 0, 1))
+            .Rows("HQBuildingCap", new HQBuildingCapData { ID = 2, MaxBuildingValue = 10, MaxAPValue = 5 }, new HQBuildingCapData { ID = 3, MaxBuildingValue = 14, MaxAPValue = 6 });
+        PlayerBaseData.AddBuilding(new PlayerBuilding { m_Data = hq });
+
+        var screen = Open<LevelUpScreen>(ScreenType.LevelUp, ProgressionScreenTemplates.BuildLevelUp());
+        Assert.Equal(("3", "2"), (screen.m_LevelText!.Value, screen.m_PreviousLevelText!.Value));
+        Assert.Equal(("10", "14"), (screen.m_BPOldText!.Value, screen.m_BPNewText!.Value));
+        Assert.Equal(("5", "6"), (screen.m_APOldText!.Value, screen.m_APNewText!.Value));
+        Assert.Same(hq, screen.m_HQBuildingData);
+        Assert.Equal(3, PlayerWalletData.GetLevel());
+
+        // The tower gains a place and a level: once, as new. The farm gains only a level; the hidden, the rally point,
+        // the headquarters and a later level are not listed.
+        var panels = screen.m_UnlockedBuildingPanels.ToDictionary(p => p.Key, p => p.Value.GetComponent<Base.UI.UnlockedBuildingPanel>()!);
+        Assert.Equal(["Text_Build_Tower", "Text_Build_Farm"], panels.Keys);
+        Assert.True(panels["Text_Build_Tower"].m_NewBuildingLabel!.ActiveSelf);
+        Assert.False(panels["Text_Build_Farm"].m_NewBuildingLabel!.ActiveSelf);
+        Assert.Equal("2", panels["Text_Build_Farm"].m_MaxLevelUnlockedText!.Value);
+        Assert.Single(Logs.Messages, m => m.Contains("Name: Text_Build_Tower, isNew: True", StringComparison.Ordinal));
+
+        // Opened again, the list is made afresh rather than added to.
+        screen.Close();
+        Runtime.Step(FPS);
+        ScreenManager.Get().OpenScreen(ScreenType.LevelUp);
+        Runtime.Step(2);
+        Assert.Equal(2, screen.m_UnlockedBuildingPanels.Count);
+        Assert.Equal(2, screen.m_UnlockedBuildingSource!.Transform.Parent!.Count(c => c.SceneObject.ActiveSelf && c.SceneObject.IsAlive));
+    }
+
+    private static void LeagueTiers() =>
+        data.MemorySheets.Install().Rows(AutomatchTiersData.JSON_NAME,
+            Enumerable.Range(1, 6).Select(id => new AutomatchTiersData { m_ID = id, m_TitleLoc = "Tier_" + id, m_ImageID = "Icon_0" + id }).ToArray());
+
+    [Theory]
+    [InlineData(4, 5, LeagueLevelUpScreen.RANK_UP_LOC, "Tier_5", "Tier_4")]
+    [InlineData(5, 4, LeagueLevelUpScreen.RANK_DOWN_LOC, "Tier_4", "Tier_5")]
+    public void The_league_screen_shows_the_change_and_clears_the_new_tier_mark(int before, int after, string line, string current, string previous)
+    {
+        LeagueTiers();
+        PlayerWalletData.SetPvPTier(before, false);
+        PlayerWalletData.SetPvPTier(after, true);
+        var screen = Open<LeagueLevelUpScreen>(ScreenType.TierUp, ProgressionScreenTemplates.BuildTierUp());
+        Assert.Equal(LocUtil.Localize(line), screen.m_PromotionDemotionText!.Value);
+        Assert.Equal((current, previous), (screen.m_RankName!.Value, screen.m_PreviousRankName!.Value));
+        Assert.False(PlayerWallet.HasNewTier());
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void After_loading_the_league_screen_queues_itself_only_past_the_tutorial_with_a_new_tier(bool tutorialDone, bool newTier, bool queued)
+    {
+        LeagueTiers();
+        PlayerWallet.Create();
+        if (tutorialDone) PlayerWalletData.AddKey(nameof(TutorialKey.LastOnRailsChunk));
+        PlayerWalletData.SetPvPTier(2, false);
+        if (newTier) PlayerWalletData.SetPvPTier(3, true);
+        var templates = ScreenFixture.Install();
+        templates.Add(ScreenType.TierUp, ProgressionScreenTemplates.BuildTierUp());
+        var screen = ScreenManager.Get().InstantiateScreen(ScreenType.TierUp)!;
+        Runtime.StepUntil(() => screen.IsInitialized, FPS);
+        Runtime.Step(2);
+        bool shownOrWaiting = screen.IsOpen() || ScreenManager.Get().QueuedScreens.Any(q => q.Type == ScreenType.TierUp);
+        Assert.Equal(queued, shownOrWaiting);
+    }
+}
