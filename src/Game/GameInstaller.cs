@@ -92,6 +92,7 @@ public static class GameInstaller
         BundledEventSpriteManager.Create();
         Platform.NotificationScheduler.Create();
         Social.ClanActivityManager.Create();
+        Profile.NewsImageLoader.Create();
     }
 
     /// <summary>The name of the static managers' object and of its shipped template document.</summary>
