@@ -130,7 +130,7 @@ public sealed class NewsPopup : Behaviour
                 OnCloseButtonPressed();
                 screens.CloseScreen(ScreenType.News);
                 screens.CloseScreen(ScreenType.BaseHudSubMenu);
-                screens.OpenScreen<Map.UI.WorldMapScreen>(ScreenType.WorldMap)?.ChangeToPVPTab();
+                OpenOnPvPTab(screens.OpenScreen<Map.UI.WorldMapScreen>(ScreenType.WorldMap));
                 break;
             case NewsCategories.PVP:
                 BrinUtil.OpenMedTooltipWithID(PVP_CAP_TOOLTIP, LocUtil.Localize(PVP_CAP_TITLE), LocUtil.Localize(PVP_CAP_DESC), go_Button?.SceneObject.RectTransform);
@@ -196,6 +196,20 @@ public sealed class NewsPopup : Behaviour
             timer_Icon?.SetActive(true);
             timer_Text.Value = UI.Util.SecondsToDayHrMinSec(timer.GetRemainingTime());
         }
+    }
+
+    // A map made just now opens (on its first tab) at its post-load start: the PvP tab is chosen once it has opened.
+    private static void OpenOnPvPTab(Map.UI.WorldMapScreen? map)
+    {
+        if (map == null) return;
+        if (map.IsInitialized) map.ChangeToPVPTab();
+        else map.StartRoutine(PvPTabOnceOpen(map));
+    }
+
+    private static System.Collections.IEnumerator PvPTabOnceOpen(Map.UI.WorldMapScreen map)
+    {
+        while (!map.IsInitialized) yield return null;
+        map.ChangeToPVPTab();
     }
 
     // The tiles of the last set-up are deleted, so a popup set up again without closing shows only its own rewards.
