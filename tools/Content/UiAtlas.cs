@@ -139,6 +139,8 @@ public static class UiAtlas
         .. global::Goals.TrophyLeaderboardTemplates.Sprites,
         // The server news' fallback picture, which stands in while a download runs or after it failed.
         (global::Profile.NewsImageLoader.NEWS_DEFAULT_IMAGE, new Color32(70, 110, 160, 255)),
+        // The sample news entries' pictures.
+        .. Data.SampleNews.Thumbnails,
     ]);
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.

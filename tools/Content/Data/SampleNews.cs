@@ -18,14 +18,23 @@ public static class SampleNews
     {
         yield return Row(PRIMARY, NewsCategories.Event, SlotType.Primary, "Text_News_Raid", "2024-01-01T00:00:00", "2024-01-01T00:00:00", "2024-01-10T00:00:00",
             "Event_Local_1_Main", PRIMARY_ITEMS);
-        yield return Row("news_welcome", NewsCategories.Announcement, SlotType.Secondary, "Text_News_Welcome", "2024-01-01T00:00:00");
-        yield return Row("news_update", NewsCategories.GameUpdate, SlotType.Secondary, "Text_News_Update", "2024-01-02T00:00:00");
+        yield return Row("news_welcome", NewsCategories.Announcement, SlotType.Secondary, "Text_News_Welcome", "2024-01-01T00:00:00", image: Thumbnail("Welcome"));
+        yield return Row("news_update", NewsCategories.GameUpdate, SlotType.Secondary, "Text_News_Update", "2024-01-02T00:00:00", image: Thumbnail("Update"));
         yield return Row("news_raid_event", NewsCategories.Event, SlotType.Secondary, "Text_News_Raid", "2024-01-03T00:00:00", image: "Event_Local_1_Main");
-        yield return Row("news_raids", NewsCategories.PVP, SlotType.Secondary, "Text_News_Raids", "2024-01-04T00:00:00");
-        yield return Row("news_maintenance", NewsCategories.System, SlotType.Secondary, "Text_News_Maintenance", "2024-01-05T00:00:00");
-        yield return Row("news_community", NewsCategories.Community, SlotType.Secondary, "Text_News_Community", "2024-01-06T00:00:00");
-        yield return Row(FUTURE, NewsCategories.Announcement, SlotType.Secondary, "Text_News_Feast", "2099-12-01T00:00:00");
+        yield return Row("news_raids", NewsCategories.PVP, SlotType.Secondary, "Text_News_Raids", "2024-01-04T00:00:00", image: Thumbnail("Raids"));
+        yield return Row("news_maintenance", NewsCategories.System, SlotType.Secondary, "Text_News_Maintenance", "2024-01-05T00:00:00", image: Thumbnail("Maintenance"));
+        yield return Row("news_community", NewsCategories.Community, SlotType.Secondary, "Text_News_Community", "2024-01-06T00:00:00", image: Thumbnail("Community"));
+        yield return Row(FUTURE, NewsCategories.Announcement, SlotType.Secondary, "Text_News_Feast", "2099-12-01T00:00:00", image: Thumbnail("Feast"));
     }
+
+    /// <summary>The pictures of the secondary entries, drawn by the UI atlas.</summary>
+    public static readonly (string Name, Engine.Color32 Color)[] Thumbnails =
+    [
+        (Thumbnail("Welcome"), new(200, 170, 90, 255)), (Thumbnail("Update"), new(90, 160, 110, 255)), (Thumbnail("Raids"), new(150, 60, 60, 255)),
+        (Thumbnail("Maintenance"), new(110, 110, 130, 255)), (Thumbnail("Community"), new(80, 120, 190, 255)), (Thumbnail("Feast"), new(190, 120, 60, 255)),
+    ];
+
+    public static string Thumbnail(string name) => "NewsThumb_" + name;
 
     public static IEnumerable<NewsItems1> Items()
     {

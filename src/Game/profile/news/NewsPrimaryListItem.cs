@@ -129,6 +129,7 @@ public sealed class NewsPrimaryListItem : Behaviour
 
     private void GreyGoButton(bool grey)
     {
-        if (go_Button?.TargetGraphic is { } graphic) UI.Util.SetGreyscale(graphic, grey, 1f);
+        // Restoring sets the graphic's colour to white: a button never greyed keeps its own colour.
+        if (go_Button?.TargetGraphic is { } graphic && (grey || graphic.Material?.Name == UIShaders.GRAYSCALE)) UI.Util.SetGreyscale(graphic, grey, 1f);
     }
 }

@@ -39,8 +39,9 @@ public static class NewsScreenTemplates
         // Four social links, always grey and without an action.
         var socials = new Image?[4];
         string[] names = ["Youtube", "Discord", "Facebook", "Twitter"];
+        Color[] colours = [new(0.8f, 0.2f, 0.2f, 1f), new(0.35f, 0.4f, 0.85f, 1f), new(0.25f, 0.4f, 0.7f, 1f), new(0.3f, 0.65f, 0.9f, 1f)];
         for (int i = 0; i < names.Length; i++)
-            socials[i] = K.Panel(panel, names[i] + "Button", CENTRE, new Vector2(-390f + 70f * i, -305f), new Vector2(56f, 40f), Color.White).GetComponent<Image>();
+            socials[i] = K.Panel(panel, names[i] + "Button", CENTRE, new Vector2(-390f + 70f * i, -305f), new Vector2(56f, 40f), colours[i]).GetComponent<Image>();
         (screen.youtubeButton_Image, screen.discordButton_Image, screen.facebookButton_Image, screen.twitterButton_Image) = (socials[0], socials[1], socials[2], socials[3]);
 
         screen.newsEntryPopup = BuildPopup(panel);
