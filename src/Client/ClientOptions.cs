@@ -2,11 +2,12 @@ namespace Client;
 
 /// <summary>The command line of the client.</summary>
 public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null, string? LaunchIntent = null, bool Unpaced = false,
-    bool Help = false)
+    bool Help = false, string? GameServicesUser = null, string? GameServicesUserId = null)
 {
     public const string USAGE =
         "usage: Client [--help] [--headless] [--frames N] [--unpaced] [--screenshot PATH.png] [--endpoint URL] [--launch-intent JSON]\n" +
         "              [--kx-profile FILE] [--kx-profile-id ID] [--kx-token TOKEN] [--kx-locale LANG[-COUNTRY[-VARIANT]]]\n" +
+        "              [--gs-user NAME --gs-user-id ID]\n" +
         "  --help              print this usage and stop\n" +
         "  --headless          run without a window\n" +
         "  --frames N          stop after N frames\n" +
@@ -19,7 +20,13 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         "  --kx-profile-id ID  the signed-in platform profile id\n" +
         "  --kx-token TOKEN    its access token (seen by other users in the process list; prefer the file)\n" +
         "  --kx-locale LOCALE  its locale, for example en-US\n" +
+        "  --gs-user NAME      sign in to the platform game services as this user (with --gs-user-id); without it the\n" +
+        "                      desktop has no game-services account\n" +
+        "  --gs-user-id ID     that user's platform id\n" +
         "The data folder is BRIN_DATA_PATH when set, else the user's local application data folder.";
+
+    /// <summary>The longest game-services user name or id taken.</summary>
+    public const int MAX_GAME_SERVICES_TEXT = 128;
 
     /// <summary>Reads the arguments; answers null with the reason when they are not understood.</summary>
     public static ClientOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -31,6 +38,8 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         string? launchIntent = null;
         bool unpaced = false;
         bool help = false;
+        string? gsUser = null;
+        string? gsUserId = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -60,6 +69,12 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
                         return null;
                     }
                     break;
+                case "--gs-user" when i + 1 < args.Count && args[i + 1].Length is > 0 and <= MAX_GAME_SERVICES_TEXT:
+                    gsUser = args[++i];
+                    break;
+                case "--gs-user-id" when i + 1 < args.Count && args[i + 1].Length is > 0 and <= MAX_GAME_SERVICES_TEXT:
+                    gsUserId = args[++i];
+                    break;
                 case "--launch-intent" when i + 1 < args.Count && args[i + 1].Length <= Flow.GameStartManager.MAX_INTENT_LENGTH:
                     launchIntent = args[++i];
                     break;
@@ -68,6 +83,11 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
                     return null;
             }
         }
-        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent, unpaced, help);
+        if ((gsUser == null) != (gsUserId == null))
+        {
+            error = "--gs-user and --gs-user-id go together";
+            return null;
+        }
+        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent, unpaced, help, gsUser, gsUserId);
     }
 }

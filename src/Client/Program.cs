@@ -114,6 +114,7 @@ Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices
 {
     Credentials = Player.FileCredentialStore.InDataFolder(),
     Notifications = new Platform.DesktopNotificationService(launchNotification: launch),
+    GameServices = new Platform.DesktopGameServices(options.GameServicesUser, options.GameServicesUserId),
 });
 Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
 

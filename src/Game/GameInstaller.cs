@@ -30,6 +30,9 @@ public static class GameInstaller
         /// <summary>The device's free-disk-space query; the desktop one (the data folder's drive) when none is given.</summary>
         public Platform.IFreeDiskSpace? DiskSpace { get; init; }
 
+        /// <summary>The platform game services; the desktop ones (no account) when none are given.</summary>
+        public Platform.IGameServices? GameServices { get; init; }
+
         /// <summary>Whether the splash moves on to the boot; tests that drive the flow themselves leave it off.</summary>
         public bool Boot { get; init; } = true;
     }
@@ -67,6 +70,7 @@ public static class GameInstaller
         if (services.Notifications != null) Platform.DeviceNotifications.Use(services.Notifications);
         if (services.Realtime != null) Platform.RealtimeServices.Use(services.Realtime);
         if (services.DiskSpace != null) Platform.DeviceStorage.Use(services.DiskSpace);
+        if (services.GameServices != null) Platform.GameServices.Use(services.GameServices);
 
         // 2. The frame clock exists before the first scene.
         Chrono.Create();
@@ -92,6 +96,7 @@ public static class GameInstaller
         BundledEventSpriteManager.Create();
         Platform.NotificationScheduler.Create();
         Social.ClanActivityManager.Create();
+        Profile.NewsImageLoader.Create();
     }
 
     /// <summary>The name of the static managers' object and of its shipped template document.</summary>

@@ -105,6 +105,8 @@ internal static class GameStatics
         Platform.AndroidBridge.ResetStatics();
         Platform.DeviceNotifications.ResetStatics();
         Platform.DeviceStorage.ResetStatics();
+        Platform.GameServices.ResetStatics();
+        Profile.SocialLinkManager.ResetStatics();
         Platform.NotificationScheduler.ResetStatics();
 
         // Game flow, camera and audio.

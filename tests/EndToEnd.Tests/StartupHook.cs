@@ -80,6 +80,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(tierUpShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.TierUpCardProbe(tierUpShot)));
         string? howToShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.HowToBannerProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(howToShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.HowToBannerProbe(howToShot)));
+        string? newsShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.NewsProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(newsShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.NewsProbe(newsShot)));
         string? aimingShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.AimingProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(aimingShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.AimingProbe(aimingShots)));
         string? shellShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.ShellProbe.SHOT_VARIABLE);

@@ -53,6 +53,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TierRewardInfoScreen), writer.Write(global::Economy.Rewards.RewardPopupTemplates.BuildTierRewardInfo()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Leaderboard), writer.Write(global::Goals.SeasonLeaderboardTemplates.BuildScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Goals), writer.Write(global::Goals.GoalsScreenTemplates.BuildGoalsScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.News), writer.Write(global::Profile.NewsScreenTemplates.BuildNewsScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.LoginReward), writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardCanvas()).ToJson()),
             (ResourceScreenTemplates.FOLDER + global::Goals.LoginRewardScreenTemplates.OLDER_SCREEN_RESOURCE, writer.Write(global::Goals.LoginRewardScreenTemplates.BuildLoginRewardScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(global::Goals.AchievementScreen), writer.Write(global::Goals.AchievementScreenTemplates.BuildAchievementScreen()).ToJson()),

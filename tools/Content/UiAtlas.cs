@@ -137,6 +137,10 @@ public static class UiAtlas
         ("avatar_default", new Color32(120, 130, 150, 255)),
         // The trophy rows' rank badges and clan icons.
         .. global::Goals.TrophyLeaderboardTemplates.Sprites,
+        // The server news' fallback picture, which stands in while a download runs or after it failed.
+        (global::Profile.NewsImageLoader.NEWS_DEFAULT_IMAGE, new Color32(70, 110, 160, 255)),
+        // The sample news entries' pictures.
+        .. Data.SampleNews.Thumbnails,
     ]);
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.

@@ -22,6 +22,13 @@ public static class AssetRoutes
         // The endpoint file names the latest set ("latest/"), which is the one set this server has.
         if (path.StartsWith(LATEST, StringComparison.Ordinal)) path = path[LATEST.Length..];
         faults.Count(path);
+        if (NewsPictures.Find(path) is { } picture)
+        {
+            ctx.Response.ContentType = "image/png";
+            ctx.Response.ContentLength = picture.Length;
+            await ctx.Response.Body.WriteAsync(picture, ctx.RequestAborted);
+            return;
+        }
         // Names from the request never become file paths unchecked, and links never lead out of the root.
         string? file = options.AssetRoot == null || faults.IsNotFound(path) ? null : AssetFiles.Resolve(options.AssetRoot, path);
         if (file == null)

@@ -118,6 +118,7 @@ public static class Runtime
         AssetBundle.ResetStatics();
         BundleCache.ResetStatics();
         BundleWebRequest.ResetStatics();
+        TextureWebRequest.ResetStatics();
         ShaderGlobals.Clear();
         ShaderLibrary.ResetStatics();
         DebugLines.Clear();

@@ -33,6 +33,8 @@ public static class GameTables
         new(typeof(Goals.AutomatchSeasonCosmeticClanDB), TableFlavour.Keyed, typeof(Goals.AutomatchSeasonCosmeticClanData), Goals.AutomatchSeasonCosmeticClanData.JSON_NAME),
         new(typeof(Goals.AutomatchSeasonCosmeticSoloDB), TableFlavour.Keyed, typeof(Goals.AutomatchSeasonCosmeticSoloData), Goals.AutomatchSeasonCosmeticSoloData.JSON_NAME),
         new(typeof(Profile.AvatarDB), TableFlavour.Keyed, typeof(Profile.AvatarData), Profile.AvatarData.JSON_NAME),
+        new(typeof(Profile.NewsDataDB), TableFlavour.Keyed, typeof(Profile.NewsData), Profile.NewsData.JSON_NAME),
+        new(typeof(Profile.NewsItemsDB), TableFlavour.Keyed, typeof(Profile.NewsItems1), Profile.NewsItems1.JSON_NAME),
         new(typeof(AutomatchSpawnDB), TableFlavour.Keyed, typeof(AutomatchSpawnData), AutomatchSpawnData.JSON_NAME),
         new(typeof(AutomatchInvasionHQLimitsDB), TableFlavour.Keyed, typeof(AutomatchInvasionHQLimitsEntry), AutomatchInvasionHQLimitsEntry.JSON_NAME),
         new(typeof(Economy.AutomatchTiersRewardsDB), TableFlavour.Keyed, typeof(Economy.AutomatchTiersRewardsData), Economy.AutomatchTiersRewardsData.JSON_NAME),

@@ -44,7 +44,7 @@ public sealed class GlobalTunableDB : DataBase<GlobalTunableDB, GlobalTunable, s
     // The data tools set the text (and its card id) only when the cell was not a number, so a text marks a text tunable.
     private static bool IsNumber(GlobalTunable row) => string.IsNullOrEmpty(row.StringValue);
 
-    private static bool TryGetRow(string id, out GlobalTunable row)
+    public static bool TryGetRow(string id, out GlobalTunable row)
     {
         row = null!;
         if (!DBManager.IsDataAvailable()) return false;

@@ -74,6 +74,8 @@ public sealed class Bootstrap : Behaviour
         AudioManager.Instance?.SetGameState(AudioManager.GameState.LOADING, false);
         Game.GameInstaller.InstallStaticManagers(m_StaticManagersPrefab);
         Fx.QualityManager.Instance?.UpdateQuality();
+        // The platform game-services sign-in runs once per run, before the game login.
+        if (Profile.SocialLinkManager.Instance is { } socialLink && !socialLink.IsInitialized()) Player.AccountsManager.Instance?.Init(null);
         Log.Info(LOG_PREFIX + "Login");
         progress.SetPercent(1f, true);
         yield return flow.LoginFlowUpdate();

@@ -162,6 +162,8 @@ public sealed partial class GameFlowManager
         // The fresh realtime start dropped every handler registered before it, the endpoint reload's among them.
         EndpointManager.Instance?.RegisterReloadHandler();
         Social.ClanActivityManager.Instance?.Initialize();
+        Profile.NewsManager.Instance.Initialize();
+        Profile.MailManager.Instance.Initialize();
         // Nothing of the last session is in flight, and a box gacha is active only once its list has come.
         var gacha = Economy.Gacha.BuyoutGachaManager.Instance;
         gacha.OnLogin();

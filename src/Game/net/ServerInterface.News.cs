@@ -15,7 +15,7 @@ public partial class ServerInterface
 
     private static bool OnGetNews(GetNewsResponse response)
     {
-        NewsManager.Instance?.OnGetMessages(response.featureNews, response.news);
+        NewsManager.Instance.OnGetMessages(response.featureNews, response.news);
         return true;
     }
 }

@@ -31,8 +31,8 @@ public sealed partial class AccountsManager
     /// <summary>Nothing fills a Facebook account; its branches find it empty.</summary>
     public SocialLinkedAccount? FacebookLinkedAccountInfo { get; private set; }
 
-    /// <summary>The platform game-service sign-in; the desktop has none.</summary>
-    public ISocialLinkManager SocialLinkManager { get; set; } = new DesktopSocialLinkManager();
+    /// <summary>The platform game-service sign-in of the run.</summary>
+    private static SocialLinkManager? SocialLinkManager => Profile.SocialLinkManager.Instance;
 
     public bool IsLinked => m_Linked;
     public bool WaitForLogin => m_WaitForLogin;
@@ -47,11 +47,11 @@ public sealed partial class AccountsManager
     public void Init(Action<Net.SocialLinkResponse?, string>? OnConflictCaused)
     {
         string reason;
-        if (IsSocialLinkingEnabled() && !SocialLinkManager.m_Initialized)
+        if (IsSocialLinkingEnabled() && SocialLinkManager is { } linker && !linker.IsInitialized())
         {
             Log.Info(LOG + "Init - Attempting to initialize our social linking manager.");
             m_LinkAccountCallback = OnConflictCaused;
-            SocialLinkManager.Init(OnInitializeComplete);
+            linker.Init(OnInitializeComplete);
             return;
         }
         if (IsSocialLinkingEnabled())
@@ -154,8 +154,9 @@ public sealed partial class AccountsManager
         {
             Log.Info(LOG + "TryToLinkFirstParty - calling in to the social link manager to link first party.");
             // The manager must know whom to report to, so a first attempt initialises it with this completion.
-            if (!SocialLinkManager.m_Initialized) SocialLinkManager.Init(OnInitializeComplete);
-            else SocialLinkManager.TryLink();
+            if (SocialLinkManager is not { } linker) OnInitializeComplete(null, Profile.SocialLinkManager.NO_ACCOUNT);
+            else if (!linker.IsInitialized()) linker.Init(OnInitializeComplete);
+            else linker.TryLink();
             return;
         }
         Log.Info(LOG + "TryToLinkFirstParty - We are not going to link, as we have done so already.");

@@ -1,85 +1,203 @@
-using Economy.Cargo;
+using System.Globalization;
+using Base.UI;
 using Core;
 using Economy;
+using Economy.Cargo;
 using Engine;
+using Flow;
 using Net;
 using Player;
+using Social;
 using UI;
 
 namespace Profile;
 
 /// <summary>
-/// The player's mailbox: the mail the server sends and the consumption of one mail, whose cards, items and crates
-/// reach the player. Its screen comes with the mail screens; until then the mail is kept and nothing is shown.
+/// The player's mailbox: the mail "/mail/getMails" answers after login and the mail realtime messages bring, newest
+/// first, and the consumption of one mail. What a mail grants (its currencies, cards, items and crates) is credited
+/// when the server's consume reply is applied, so that mail the server refuses grants nothing.
 /// </summary>
-/// <remarks>A scene object; absent until one exists. Nothing starts it in this build. Main thread only.</remarks>
-public sealed class MailManager : SceneSingleton<MailManager>
+/// <remarks>A plain singleton for the whole run; entering the Login mode clears the cache. Main thread only.</remarks>
+public sealed class MailManager
 {
     public const string SOURCE_MAIL = "mail";
+    public const string MAIL_USER = "mail_user";
+    public const string MAIL_GLOBAL = "mail_global";
+    public static readonly IReadOnlyList<string> s_MailTypes = Array.AsReadOnly(new[] { MAIL_USER, MAIL_GLOBAL });
 
-    private readonly List<MailItem> m_Mails = [];
+    private static MailManager? s_Instance;
 
-    /// <summary>Told the id of each mail consumed.</summary>
-    public event Action<int>? OnMailConsumedListener;
-
-    /// <summary>Told when mail arrives from the server.</summary>
-    public static event Action? OnMailReceived;
-
-    /// <summary>Told when a mail has been consumed.</summary>
-    public static event Action? MailConsumedCallback;
-
-    /// <summary>The mail held, the player's own first.</summary>
-    public IReadOnlyList<MailItem> Mails => m_Mails;
-
-    /// <summary>Asks the server for the player's mail.</summary>
-    public void Initialize() => ServerInterface.GetMailAfterLogin();
-
-    /// <summary>Adds each mail to the list, the player's own first.</summary>
-    public void OnGetMessages(MailItem[]? userMails, MailItem[]? globalMails)
-    {
-        if (userMails != null)
-            foreach (var mail in userMails)
-            {
-                if (mail == null) continue;
-                mail.m_ReceivedTime = ServerTime.UtcNowTimestamp;
-                Log.Info("[MailManager] Adding mail with timestamp: " + mail.m_ReceivedTime);
-                m_Mails.Add(mail);
-            }
-        if (globalMails != null)
-            foreach (var mail in globalMails)
-                if (mail != null) m_Mails.Add(mail);
-        OnMailReceived?.Invoke();
-    }
-
-    /// <summary>The mail held, newest first; none without a mailbox.</summary>
-    public static List<MailItem>? GetSortedCachedMessages() =>
-        Instance is { } mailbox ? [.. mailbox.m_Mails.OrderByDescending(m => m.m_ReceivedTime)] : null;
+    public bool Initialized;
+    public bool GettingMail;
+    public int m_MessageCount;
+    public List<MailItem> m_CachedMessages = [];
+    // The mails whose consume reply is awaited, by id: their currencies are credited from these when the reply comes,
+    // whatever a clean-up did to the cache meanwhile.
+    private readonly Dictionary<int, MailItem> m_AwaitingReply = [];
+    private bool m_ListeningToModes;
 
     internal static void ResetStatics()
     {
+        s_Instance = null;
         OnMailReceived = null;
         MailConsumedCallback = null;
     }
 
-    /// <summary>Drops the consumed mail, grants its cards and items, presents its crates and tells the listeners.</summary>
+    /// <summary>Raised for every mail added to the cache.</summary>
+    public static event Action<MailItem>? OnMailReceived;
+
+    /// <summary>Raised with the mail id after a consume reply was applied.</summary>
+    public static event Action<int>? MailConsumedCallback;
+
+    public static MailManager Instance => s_Instance ??= new MailManager();
+
+    /// <summary>Starts from a clean state, listens for mail messages and asks the server for the mail.</summary>
+    public void Initialize()
+    {
+        CleanUp();
+        GameFlowManager.OnGameModeChanged += OnGameModeChanged;
+        m_ListeningToModes = true;
+        var realtime = RealtimeSDKManager.Get();
+        foreach (string type in s_MailTypes)
+        {
+            string mailType = type;
+            realtime.RegisterHandler<MailItem>(type, (mail, time) =>
+            {
+                if (mail != null) mail.MailType ??= mailType;
+                OnMailReceivedHandler(mail, time);
+            });
+        }
+        Initialized = true;
+        GettingMail = true;
+        ServerInterface.GetMailAfterLogin();
+    }
+
+    public void CleanUp()
+    {
+        m_MessageCount = 0;
+        m_CachedMessages = [];
+        Initialized = false;
+        GettingMail = false;
+        var realtime = RealtimeSDKManager.Get();
+        foreach (string type in s_MailTypes) realtime.DeregisterHandler(type);
+        if (m_ListeningToModes) GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
+        m_ListeningToModes = false;
+    }
+
+    public void OnGameModeChanged(GameMode mode)
+    {
+        if (mode == GameMode.Login) CleanUp();
+    }
+
+    public void OnGetMessages(MailItem[]? userMails, MailItem[]? globalMails)
+    {
+        GettingMail = false;
+        foreach (var mail in userMails ?? [])
+        {
+            if (mail == null) continue;
+            mail.MailType = MAIL_USER;
+            OnMailReceivedHandler(mail, DateTime.UnixEpoch.AddSeconds(mail.SentTime));
+            Log.Info("[MailManager] Adding mail with timestamp: " + UtcClock.Now.ToString("o", CultureInfo.InvariantCulture));
+        }
+        foreach (var mail in globalMails ?? [])
+        {
+            if (mail == null) continue;
+            mail.MailType = MAIL_GLOBAL;
+            OnMailReceivedHandler(mail, DateTime.UnixEpoch.AddSeconds(mail.SentTime));
+        }
+    }
+
+    /// <summary>Appends the mail with its sort key (a mail already cached is appended again) and announces it.</summary>
+    public void OnMailReceivedHandler(MailItem? message, DateTime timestamp)
+    {
+        if (message == null) return;
+        m_MessageCount++;
+        message.Timestamp = timestamp;
+        m_CachedMessages.Add(message);
+        OnMailReceived?.Invoke(message);
+    }
+
+    /// <summary>The cached mail, newest first; none before the manager exists.</summary>
+    public static List<MailItem>? GetSortedCachedMessages()
+    {
+        if (s_Instance == null) return null;
+        var list = new List<MailItem>(s_Instance.m_CachedMessages);
+        list.Sort(static (a, b) => b.Timestamp.CompareTo(a.Timestamp));
+        return list;
+    }
+
+    /// <summary>The cached mail with the latest sort key (the first met on ties), or none.</summary>
+    public MailItem? FindLatestMessage()
+    {
+        MailItem? latest = null;
+        foreach (var mail in m_CachedMessages)
+            if (latest == null || mail.Timestamp > latest.Timestamp) latest = mail;
+        return latest;
+    }
+
+    /// <summary>Whether a consume request for the mail id is awaiting its reply.</summary>
+    public bool IsAwaitingReply(int mailID) => m_AwaitingReply.ContainsKey(mailID);
+
+    /// <summary>Tells the server the mail is collected; what it grants comes with the reply. A second call while the reply is awaited sends nothing.</summary>
+    public void ConsumeMail(MailItem? mail)
+    {
+        if (mail == null) return;
+        if (!m_AwaitingReply.TryAdd(mail.MailID, mail))
+        {
+            Log.Warning("[MailManager] The mail " + mail.MailID + " is already being consumed");
+            return;
+        }
+        ServerInterface.SendConsumeMail(mail.MailID, mail.MailType ?? MAIL_USER, OnConsumeFailed);
+    }
+
+    /// <summary>Applies a consume reply: drops every cached copy of the mail, credits its currencies, grants its cards, items and crates, and tells the listeners.</summary>
     public void OnMailConsumed(ConsumeMailResponse response)
     {
-        m_Mails.RemoveAll(m => m.id == response.id);
-        if (response.itemsAndCards != null)
-            foreach (var grant in response.itemsAndCards)
-            {
-                if (grant == null || Str.IsEmpty(grant.CoreID)) continue;
-                if (ItemDB.TryGet(grant.CoreID!, out var item) && item != null) PlayerWallet.GetItems().Add(item, grant.Amount, SOURCE_MAIL);
-                else PlayerWallet.AddCardToWallet(grant.CoreID!, BrinUtil.FindStartingLevel(grant.CoreID!), grant.Amount, SOURCE_MAIL);
-            }
-        if (response.cargo_item != null)
-            foreach (var crate in response.cargo_item)
-            {
-                if (crate == null) continue;
-                ScreenManager.Get().CloseScreen(ScreenType.LoginReward);
-                CargoManager.StartCargoSequence(SOURCE_MAIL, crate, null, CargoPresentationType.Normal);
-            }
-        OnMailConsumedListener?.Invoke(response.id);
-        MailConsumedCallback?.Invoke();
+        ArgumentNullException.ThrowIfNull(response);
+        for (int i = m_CachedMessages.Count - 1; i >= 0; i--)
+            if (m_CachedMessages[i].MailID == response.id) m_CachedMessages.RemoveAt(i);
+        if (m_AwaitingReply.Remove(response.id, out var consumed)) CreditCurrencies(consumed);
+        foreach (var grant in response.itemsAndCards ?? [])
+        {
+            if (grant == null || Str.IsEmpty(grant.CoreID)) continue;
+            if (Units.CardDB.GetCardDataByName(grant.CoreID!) is { } card)
+                PlayerWallet.AddCardToWallet(card.m_Name, BrinUtil.RarityToStartingLevel(card.m_Rarity), grant.Amount, SOURCE_MAIL);
+            else if (ItemDB.TryGet(grant.CoreID!, out var item) && item != null) PlayerWallet.GetItems().Add(item, grant.Amount, SOURCE_MAIL);
+            else Log.Warning("[MailManager] The mail " + response.id + " grants " + grant.CoreID + ", which is neither a card nor an item; nothing is added");
+        }
+        foreach (var crate in response.cargo_item ?? [])
+        {
+            if (crate == null) continue;
+            ScreenManager.Get().CloseScreen(ScreenType.LoginReward);
+            CargoManager.StartCargoSequence(SOURCE_MAIL, crate, CargoSequenceFinished, CargoPresentationType.Normal);
+        }
+        MailConsumedCallback?.Invoke(response.id);
+    }
+
+    /// <summary>The crate's clean-up: the HUD hides, the resource bar takes its store layout and the login reward screen opens again.</summary>
+    public static void CargoSequenceFinished()
+    {
+        BaseHUDManager.Get()?.HideAll();
+        ResourceCanvas.Get()?.UseLayout(ResourceCanvas.Layout.Store);
+        ScreenManager.Get().OpenScreen(ScreenType.LoginReward);
+    }
+
+    // The mail's currencies fly from the login reward screen and reach the wallet.
+    private static void CreditCurrencies(MailItem mail)
+    {
+        if (mail.Contents?.cur is not { } currencies) return;
+        var from = ScreenManager.Exists() ? ScreenManager.Get().GetScreen(ScreenType.LoginReward)?.GetRectTransform() : null;
+        foreach (var (currency, amount) in currencies)
+        {
+            WorldUINotificationManager.Get()?.SpawnCurrencyExplosion(from, currency, WorldUINotificationManager.CURRENCY_EXPLOSION_SIZE, null, ScreenDepth.Top);
+            CurrencyManager.Instance.AddCurrency(currency, amount, CurrencySource.mail);
+        }
+    }
+
+    // A refused or failed consume grants nothing; the mail stays cached and may be collected again.
+    private void OnConsumeFailed(int mailID, GameClientRPC.ErrorType error)
+    {
+        m_AwaitingReply.Remove(mailID);
+        Log.Warning("[MailManager] Consuming the mail " + mailID + " failed (" + error + "); nothing was granted");
     }
 }

@@ -24,42 +24,47 @@ public sealed class MailAndSeasonCommandTests : LocalServerTest
     public void Mail_is_listed_and_consuming_one_drops_it_and_tells_the_listener()
     {
         Login();
-        var mail = new SceneObject("Mail").AddComponent<MailManager>();
+        var mail = MailManager.Instance;
         mail.Initialize();
         Idle();
-        Assert.Equal(new[] { 1, 2 }, mail.Mails.Select(m => m.id).ToArray());
-        Assert.Equal(25, mail.Mails[0].contents!.cur![CurrencyType.Currency_HardCurrency]);
-        Assert.Equal("Unit_Footman", mail.Mails[0].contents!.itemsAndCards![0].CoreID);
+        Assert.Equal(new[] { 1, 2 }, mail.m_CachedMessages.Select(m => m.MailID).ToArray());
+        Assert.Equal(25, mail.m_CachedMessages[0].Contents!.cur![CurrencyType.Currency_HardCurrency]);
+        Assert.Equal("Unit_Footman", mail.m_CachedMessages[0].Contents!.itemsAndCards![0].CoreID);
+        Assert.Equal(new[] { MailManager.MAIL_USER, MailManager.MAIL_GLOBAL }, mail.m_CachedMessages.Select(m => m.MailType).ToArray());
         Assert.Single(Logs.Messages, m => m.StartsWith("[MailManager] Adding mail with timestamp: ", StringComparison.Ordinal));
 
         var consumed = new List<int>();
-        mail.OnMailConsumedListener += consumed.Add;
-        ServerInterface.SendConsumeMail(1, "reward");
+        MailManager.MailConsumedCallback += consumed.Add;
+        ServerInterface.SendConsumeMail(1, MailManager.MAIL_USER);
         Idle();
         Assert.Equal([1], consumed);
-        Assert.Equal(new[] { 2 }, mail.Mails.Select(m => m.id).ToArray());
+        Assert.Equal(new[] { 2 }, mail.m_CachedMessages.Select(m => m.MailID).ToArray());
 
         // The mail is gone on the server too.
-        var again = new SceneObject("Mail2");
-        EngineObject.Destroy(mail.SceneObject);
-        Runtime.Step();
-        var fresh = again.AddComponent<MailManager>();
-        fresh.Initialize();
+        mail.Initialize();
         Idle();
-        Assert.Equal(new[] { 2 }, fresh.Mails.Select(m => m.id).ToArray());
+        Assert.Equal(new[] { 2 }, mail.m_CachedMessages.Select(m => m.MailID).ToArray());
     }
 
     [Fact]
     public void News_arrive_featured_first()
     {
         Login();
-        var news = new SceneObject("News").AddComponent<NewsManager>();
-        news.Initialize("de");
+        var news = NewsManager.Instance;
+        news.CleanUp();
+        ServerInterface.GetNewsAfterLogin("de");
         Idle();
-        Assert.Equal(new[] { true, false, false }, news.News.Select(n => n.m_IsFeatured).ToArray());
-        Assert.Equal("Neue Saison", news.News[0].title);
-        Assert.Equal(NewsCategory.sale, news.News[1].newsCategory);
-        Assert.Equal(NewsType.video, news.News[2].newsType);
+        var items = news.m_CachedMessages.Values.ToArray();
+        Assert.Equal(new[] { true, false, false, false, false }, items.Select(n => n.Featured).ToArray());
+        Assert.Equal("Neue Saison", items[0].TextTitle);
+        Assert.Equal(NewsCategory.sale, items[1].NewsCategory);
+        Assert.Equal(NewsType.video, items[2].PrefabStyle);
+        Assert.Equal(NewsType.unit, items[3].PrefabStyle);
+        Assert.Equal("Unit_Footman", items[3].CharacterID);
+        Assert.StartsWith("https://", items[2].ExternalURL, StringComparison.Ordinal);
+        Assert.True(items[0].ShouldDownloadImage);
+        Assert.False(items[1].m_ShowEndTimer);
+        Assert.False(items[4].HasStarted());
     }
 
     [Theory]

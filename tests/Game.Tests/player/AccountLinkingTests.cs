@@ -9,7 +9,8 @@ public sealed class AccountLinkingTests : net.LocalServerTest
 {
     private static AccountsManager Accounts => AccountsManager.Instance!;
 
-    private static AccountsTests.FakeLinkManager Platform(string platformId = "gp-1") => new(new SocialLinkedAccount(platformId, "fp", "Ann"));
+    // The platform's game services sign in as this user; the linker reports the account under its platform code.
+    private static void SignInAs(string platformId = "gp-1") => global::Platform.GameServices.Use(new global::Platform.ScriptedGameServices { UserId = platformId, UserName = "Ann" });
 
     private void WaitIdle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the link commands answered");
 
@@ -18,7 +19,7 @@ public sealed class AccountLinkingTests : net.LocalServerTest
     /// <summary>Links the current account to the platform account directly, as an earlier device would have.</summary>
     private void LinkCurrentAccount(string platformId)
     {
-        ServerInterface.SetSavedSocialLinkForBrin("fp", platformId, "Ann", Accounts.GetPlayerID(), Accounts.GetPlayerPassword());
+        ServerInterface.SetSavedSocialLinkForBrin(AndroidSocialLinker.PLATFORM, platformId, "Ann", Accounts.GetPlayerID(), Accounts.GetPlayerPassword());
         WaitIdle();
     }
 
@@ -27,7 +28,7 @@ public sealed class AccountLinkingTests : net.LocalServerTest
     {
         Login();
         var reasons = new List<string>();
-        Accounts.SocialLinkManager = Platform();
+        SignInAs();
 
         Accounts.TryToLinkFirstParty((_, r) => reasons.Add(r));
         WaitIdle();
@@ -36,7 +37,7 @@ public sealed class AccountLinkingTests : net.LocalServerTest
         Assert.Equal(1, Sets);
         // The server now answers the platform account with this game account.
         SocialLinkResponse? answer = null;
-        ServerInterface.GetSavedSocialLinkForBrin("fp", "gp-1", r => { answer = r; return true; });
+        ServerInterface.GetSavedSocialLinkForBrin(AndroidSocialLinker.PLATFORM, "gp-1", r => { answer = r; return true; });
         WaitIdle();
         Assert.Equal(PlayerWallet.GetUserID(), answer?.userid);
 
@@ -55,7 +56,7 @@ public sealed class AccountLinkingTests : net.LocalServerTest
         if (!ours) Login();
 
         string? reason = null;
-        Accounts.SocialLinkManager = Platform();
+        SignInAs();
         Accounts.TryToLinkFirstParty((_, r) => reason = r);
         WaitIdle();
 
@@ -72,7 +73,7 @@ public sealed class AccountLinkingTests : net.LocalServerTest
         string password = Accounts.GetPlayerPassword();
         LinkCurrentAccount("gp-1");
         Login();
-        Accounts.SocialLinkManager = Platform();
+        SignInAs();
         Accounts.TryToLinkFirstParty(null);
         WaitIdle();
 
@@ -100,7 +101,7 @@ public sealed class AccountLinkingTests : net.LocalServerTest
     public void A_look_up_before_any_account_waits_and_links_after_the_first_login_only()
     {
         string? reason = null;
-        Accounts.SocialLinkManager = Platform("gp-2");
+        SignInAs("gp-2");
         Accounts.TryToLinkFirstParty((_, r) => reason = r);
         WaitIdle();
         Assert.Equal(AccountsManager.REASON_NO_PREVIOUS_ACCOUNT, reason);

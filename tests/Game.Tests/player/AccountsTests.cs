@@ -138,25 +138,9 @@ public sealed class AccountsTests : GameTest
     {
         string? reason = null;
         Accounts.TryToLinkFirstParty((_, r) => reason = r);
-        Assert.Equal(DesktopSocialLinkManager.NO_SERVICE, reason);
+        Assert.Equal(BaseSocialLinker.NOT_AUTHENTICATED, reason);
         // Nothing went to the game server.
         Assert.False(Net.GameClientRPC.Instance!.IsBusy());
         Assert.Equal(0, Net.GameClientRPC.Instance.QueuedCount);
-    }
-
-    internal sealed class FakeLinkManager(SocialLinkedAccount account) : ISocialLinkManager
-    {
-        private Action<SocialLinkedAccount?, string>? m_OnComplete;
-
-        public bool m_Initialized { get; private set; }
-
-        public void Init(Action<SocialLinkedAccount?, string> onComplete)
-        {
-            m_Initialized = true;
-            m_OnComplete = onComplete;
-            TryLink();
-        }
-
-        public void TryLink() => m_OnComplete?.Invoke(account, "ok");
     }
 }

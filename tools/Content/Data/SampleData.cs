@@ -31,6 +31,14 @@ public static class SampleData
         // The followers one layout may garrison across its rally points.
         ("MaxFollowersPerLayout", "3"),
         ("PVPUnlockKey", nameof(Tutorial.TutorialKey.OffRails_PVPUnlocked)),
+        // The server news pictures: at most the cap plus one downloads, on devices with more memory (MB) than the floor.
+        (global::Profile.NewsImageLoader.MAX_NEWS_DOWNLOADS, "3"),
+        (global::Profile.NewsImageLoader.MIN_MEMORY_TUNABLE, "512"),
+        ("SocialLink_Facebook", "https://community.example.org/facebook"),
+        ("SocialLink_Instagram", "https://community.example.org/instagram"),
+        ("SocialLink_Twitter", "https://community.example.org/twitter"),
+        ("SocialLink_Youtube", "https://community.example.org/videos"),
+        ("SocialLink_Forums", "https://community.example.org/forums"),
         (global::Economy.DropTableDB.MASTER_DROP_TABLE_TUNABLE, Content.Economy.SampleCargo.MASTER_TABLE),
         ("Notification_SleepTime_Start", "22"),
         ("Notification_SleepTime_End", "8"),
@@ -98,6 +106,7 @@ public static class SampleData
         Cards.SampleCards.AddSheets(bin);
         SampleBattles.AddSheets(bin);
         SampleEvents.AddSheets(bin);
+        SampleNews.AddSheets(bin);
         SampleOlderEvents.AddSheets(bin);
         SampleGoals.AddSheets(bin);
         SampleLoginCalendars.AddSheets(bin);

@@ -27,7 +27,7 @@ public static class SampleEvents
             ID = EVENT, InstanceID = EVENT + "_run1", BattleType = BattleType.Event_PvP, Enabled = true,
             Start = "2024-01-01T00:00:00", End = "2024-01-10T00:00:00", PrePhasePeriod = EventScheduleData.NO_DATE, PostPhasePeriod = "2024-01-08T00:00:00",
             EventScreenComponent = "screen_" + EVENT, WorldMapComponent = "map_" + EVENT, RewardTrackComponent = "track_" + EVENT,
-            EventTypeSpecificArg = UNIT_POOL, CurrencyComponent = "currency_" + EVENT, TitleLoc = "Text_Event_Local_1_Title", NewsCoreID = "",
+            EventTypeSpecificArg = UNIT_POOL, CurrencyComponent = "currency_" + EVENT, TitleLoc = "Text_Event_Local_1_Title", NewsCoreID = SampleNews.PRIMARY,
         };
         yield return new EventScheduleData
         {

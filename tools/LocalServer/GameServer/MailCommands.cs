@@ -24,6 +24,12 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
     public const int WEEKLY_GOLD = 100;
     public const int MONTHLY_HARD = 5;
     public const long DAY = 86400;
+    public const int NEWS_SEASON = 1;
+    public const int NEWS_OFFERS = 2;
+    public const int NEWS_VIDEO = 3;
+    public const int NEWS_UNIT = 4;
+    public const int NEWS_SOON = 5;
+    public const long SOON_SECONDS = 30;
 
     public void Register(CommandTable table)
     {
@@ -108,9 +114,23 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
             ["externalUrl"] = "",
             ["characterID"] = "",
         };
+        // The featured item's picture is downloaded from this server's asset route.
+        var featured = Item(NEWS_SEASON, german ? "Neue Saison" : "A new season", 10, 0, 0);
+        featured["image"] = context.Request.Origin + AssetRoutes.PREFIX + "/" + NewsPictures.FOLDER + NewsPictures.SEASON;
+        featured["downloadImage"] = true;
+        var video = Item(NEWS_VIDEO, german ? "Video" : "Video", 1, 1, 2);
+        video["externalUrl"] = "https://community.example.org/videos/season";
+        var unit = Item(NEWS_UNIT, german ? "Fußsoldaten" : "Footmen", 3, 2, 0);
+        unit["characterID"] = "Unit_Footman";
+        // Starts shortly after login, so the view adds it once its start passes.
+        var soon = Item(NEWS_SOON, german ? "Gleich" : "Coming up", 2, 0, 3);
+        soon["startTime"] = context.Now + SOON_SECONDS;
+        // Shows its age instead of an end timer.
+        var offers = Item(NEWS_OFFERS, german ? "Angebote" : "Offers", 5, 0, 1);
+        offers["useEndTime"] = false;
         var reply = context.Reply();
-        reply["featureNews"] = new JsonArray(Item(1, german ? "Neue Saison" : "A new season", 10, 0, 0));
-        reply["news"] = new JsonArray(Item(2, german ? "Angebote" : "Offers", 5, 0, 1), Item(3, german ? "Video" : "Video", 1, 1, 2));
+        reply["featureNews"] = new JsonArray(featured);
+        reply["news"] = new JsonArray(offers, video, unit, soon);
         return reply;
     }
 
@@ -182,7 +202,7 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         state.Mails.Add(new JsonObject
         {
             ["id"] = WELCOME_MAIL,
-            ["messageType"] = "reward",
+            ["messageType"] = "mail_user",
             ["contents"] = new JsonObject
             {
                 ["cargo_item"] = new JsonArray(SocialWorld.BRONZE_CRATE),
@@ -198,7 +218,7 @@ internal sealed class MailCommands(SocialWorld world) : ICommandHandler
         state.Mails.Add(new JsonObject
         {
             ["id"] = GLOBAL_MAIL,
-            ["messageType"] = "info",
+            ["messageType"] = "mail_global",
             ["contents"] = new JsonObject(),
             ["title"] = "Patch notes",
             ["description"] = "What changed",

@@ -166,7 +166,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         CheckLongShipUpgradeStatus();
         m_ResourceCollectionWidget?.Init();
         LeaderboardsBreadcrumb();
-        // The news screen is not built: its rule waits for it.
+        NewsBreadcrumb();
         SetupWarbandsBreadcrumbs();
         TownsfolkBreadcrumbs();
         WorldMapBreadcrumb();
@@ -218,6 +218,13 @@ public class BaseHud : global::UI.Screen, IHUDManager
             BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.TownsfolkButton, true, false), Breadcrumb.NewStateName, true);
             BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(affiliation.ToString(), true, false), Breadcrumb.NewStateName, true);
         }
+    }
+
+    // The news screen answers for its entries; it is made (not opened) when none exists, so the badge is right from the first set-up.
+    private static void NewsBreadcrumb()
+    {
+        if (Profile.NewsScreen_Tovik.GetOrCreate() is { } news && news.CheckBreadcrumbs())
+            BreadcrumbManager.Instance.SetState(Breadcrumb.GetOrCreate(BreadcrumbUtility.News, Profile.NewsScreen_Tovik.BREADCRUMB_TAG), Breadcrumb.NewStateName, true);
     }
 
     // New PvP nodes mark the world map button while the node manager exists.

@@ -42,7 +42,7 @@ public sealed class AchievementPanel : AcheivablePanelItem
         // The claim is announced before the feedback starts: feedback that ends at once must find it to end it.
         m_OnClaim?.Invoke();
         var row = progress.GetData();
-        if (row is { GooglePlayAchievementID.Length: > 0 }) TGS.AchievementManager.UnlockAchievement(row.GooglePlayAchievementID);
+        if (row is { GooglePlayAchievementID.Length: > 0 }) TGS.AchievementManager.Instance?.UnlockAchievement(row.GooglePlayAchievementID);
         if (row != null) PlayClaimFeedback(row);
         else EliminateMe();
     }

@@ -151,6 +151,12 @@ public class LoginRewardScreen : UI.Screen
 
     public void CheckNewsBadge() => m_NewsBadgeTurquoise?.Push(NewsManager.UnseenNewsCount());
 
+    private void OnNewsReceived(NewsItem _) => CheckNewsBadge();
+
+    private void OnMailReceived(MailItem _) => CheckMailBadge();
+
+    private void OnMailConsumed(int _) => CheckMailBadge();
+
     public LoginRewardItem? AddMonthly()
     {
         if (m_ItemTemplate == null || m_MonthlyGrid == null) return null;
@@ -205,7 +211,7 @@ public class LoginRewardScreen : UI.Screen
 
     protected override void OnOpen()
     {
-        if (!NewsImageLoader.HasScanned) NewsImageLoader.CheckForNewsImagesToLoad();
+        if (!NewsImageLoader.HasScanned) NewsImageLoader.Instance?.CheckForNewsImagesToLoad();
         if ((int)m_FocusedTab is >= 0 and <= 3) SwitchPage((int)m_FocusedTab);
         m_FocusedTab = LoginRewardTabs.News;
         m_CachedResourceCanvasDepth = LoginRewardScreenLayout.Enter(m_CachedResourceCanvasDepth);
@@ -232,9 +238,9 @@ public class LoginRewardScreen : UI.Screen
         base.OnEnable();
         if (m_Listening) return;
         m_Listening = true;
-        MailManager.MailConsumedCallback += CheckMailBadge;
-        MailManager.OnMailReceived += CheckMailBadge;
-        NewsManager.OnNewsReceived += CheckNewsBadge;
+        MailManager.MailConsumedCallback += OnMailConsumed;
+        MailManager.OnMailReceived += OnMailReceived;
+        NewsManager.OnNewsReceived += OnNewsReceived;
     }
 
     protected override void OnDisable()
@@ -242,9 +248,9 @@ public class LoginRewardScreen : UI.Screen
         base.OnDisable();
         if (!m_Listening) return;
         m_Listening = false;
-        MailManager.MailConsumedCallback -= CheckMailBadge;
-        MailManager.OnMailReceived -= CheckMailBadge;
-        NewsManager.OnNewsReceived -= CheckNewsBadge;
+        MailManager.MailConsumedCallback -= OnMailConsumed;
+        MailManager.OnMailReceived -= OnMailReceived;
+        NewsManager.OnNewsReceived -= OnNewsReceived;
     }
 
     private void OnCloseClicked()

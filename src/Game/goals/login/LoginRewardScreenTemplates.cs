@@ -101,6 +101,7 @@ public static class LoginRewardScreenTemplates
         }
         screen.m_MailBadgeRed = Badge(screen.m_TabButtons[(int)LoginRewardScreen.LoginRewardTabs.Mail]!.Transform, "MailBadge");
         screen.m_NewsBadgeTurquoise = Badge(screen.m_TabButtons[(int)LoginRewardScreen.LoginRewardTabs.News]!.Transform, "NewsBadge");
+        Profile.ServerNewsViewTemplates.Build(screen.m_RewardPanels[(int)LoginRewardScreen.LoginRewardTabs.News]!.Transform);
 
         var monthlyPanel = screen.m_RewardPanels[(int)LoginRewardManager.CalendarType.Monthly]!.Transform;
         var monthlyGrid = MonthlyGrid(monthlyPanel, LoginRewardScreen.DAYS_PER_ROW, out screen.m_MonthlyScroll);

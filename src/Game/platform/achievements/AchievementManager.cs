@@ -1,28 +1,47 @@
 using Engine;
+using Profile;
 
 namespace TGS;
 
 /// <summary>
-/// The platform game-services achievements. The desktop has no such service: an unlock is logged as not done, and the
-/// ids asked for are kept so that a caller (or a test) can see what was asked.
+/// The platform achievements: unlocks, increments and the platform's list, through the controller of the platform.
+/// It counts as initialised only once the sign-in manager is, and retries its initialisation at every call until then.
 /// </summary>
-public static class AchievementManager
+/// <remarks>A scene singleton; main thread only.</remarks>
+public sealed class AchievementManager : Singleton<AchievementManager>
 {
-    private static readonly List<string> s_Requested = [];
+    [NotSerialized] public bool m_Inited;
+    [NotSerialized] public BaseAchievementController? m_Controller;
 
-    static AchievementManager()
+    public void Init()
     {
-        Runtime.RegisterReset(static () => s_Requested.Clear());
+        if (m_Inited) return;
+        m_Controller = new AndroidAchievementController();
+        if (SocialLinkManager.Instance?.IsInitialized() == true) m_Inited = true;
+        else Log.Info("[AchievementManager] Social link manager not initialized.");
     }
 
-    /// <summary>The achievement ids an unlock was asked for, oldest first.</summary>
-    public static IReadOnlyList<string> Requested => s_Requested;
-
-    /// <summary>Asks the platform to unlock an achievement; false here, as no platform service exists.</summary>
-    public static bool UnlockAchievement(string id)
+    public bool Inited()
     {
-        s_Requested.Add(id);
-        Log.Info("[TGS.AchievementManager] No platform achievements on this device; " + id + " is not unlocked");
-        return false;
+        if (!m_Inited) Init();
+        return m_Inited;
+    }
+
+    public void UnlockAchievement(string id)
+    {
+        if (!m_Inited) Init();
+        m_Controller?.UnlockAchievement(id);
+    }
+
+    public void IncrementAchievement(string id, int val)
+    {
+        if (!m_Inited) Init();
+        m_Controller?.AddToIncrementalAchievement(id, val);
+    }
+
+    public void ShowAchievementUI()
+    {
+        if (!m_Inited) Init();
+        m_Controller?.ShowUI();
     }
 }

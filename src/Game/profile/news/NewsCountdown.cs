@@ -1,0 +1,34 @@
+using UI;
+
+namespace Profile;
+
+/// <summary>The re-read of an advertised entry's phase when its countdown ends, shared by the primary item and the popup.</summary>
+public static class NewsCountdown
+{
+    /// <summary>Seconds of real time before a re-read that found no phase asks again.</summary>
+    public const float RETRY_SECONDS = 1f;
+
+    /// <summary>
+    /// Reads the entry's phase from its sheet row and restarts the timer from it: a positive span counts down, any other
+    /// counts its absolute value with the event over. A read that finds no phase (zero span, no label) changes nothing
+    /// but the timer, which asks again after <see cref="RETRY_SECONDS"/>; the label then stays none.
+    /// </summary>
+    public static void Reread(string newsID, SafeTimer timer, ref bool isEventOver, out string? labelKey)
+    {
+        var data = NewsDataDB.GetTimeByID(newsID);
+        double seconds = data.time.TotalSeconds;
+        if (seconds == 0 && string.IsNullOrEmpty(data.timer_loc))
+        {
+            labelKey = null;
+            timer.InitTimer(RETRY_SECONDS);
+            return;
+        }
+        labelKey = data.timer_loc;
+        if (seconds > 0) timer.InitTimer((float)seconds);
+        else
+        {
+            timer.InitTimer((float)Math.Abs(seconds));
+            isEventOver = true;
+        }
+    }
+}

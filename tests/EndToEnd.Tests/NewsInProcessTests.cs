@@ -1,0 +1,94 @@
+using Base.UI;
+using Content.Data;
+using Engine;
+using Goals;
+using Profile;
+using UI;
+using static EndToEnd.Tests.InProcessClient;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The news in this process against the local server and the shipped content: the HUD's news button opens the feed,
+/// whose event entry's popup leads to the event hub; after login the older login reward screen's News page lists the
+/// server news, its featured picture downloaded from the local server, and its badges count the news and the mail.
+/// </summary>
+[Collection(nameof(InProcessClientTests))]
+public sealed class NewsInProcessTests
+{
+    [Fact]
+    public async Task The_HUD_news_button_opens_the_feed_whose_event_entry_leads_to_the_event_hub()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-news-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            DismissBundlePopup();
+            Wait(clock, () => DismissAttackedPopup() || !ScreenManager.Get().IsScreenOpen(ScreenType.PlayerAttacked), "the attacked popup dismissed", logs);
+            Wait(clock, () => !ScreenManager.Get().IsScreenOpen(ScreenType.PlayerAttacked) && BaseHud.Get() is { } h && h.IsOpen(), "the HUD", logs);
+            // The HUD's rule marks the menu while the sample entries are unseen.
+            Assert.True(Breadcrumb.Exists(BreadcrumbUtility.News));
+
+            BaseHud.Get()!.OnNewsClicked();
+            NewsScreen_Tovik? news = null;
+            Wait(clock, () => (news = ScreenManager.Get().GetScreen<NewsScreen_Tovik>(ScreenType.News)) is { IsInitialized: true } s && s.IsOpen(), "the news screen", logs);
+            var primary = news!.newsPrimarySlot!;
+            Assert.Equal(SampleNews.PRIMARY, primary.m_data!.newsID);
+            Assert.Equal(NewsDataDB.TIME_REMAINING_KEY, primary.m_data.timeData.timer_loc);
+            Assert.Equal(SampleNews.Rows().Count(r => r.m_SlotType == SlotType.Secondary), news.scrollBox!.Count);
+
+            primary.popup_Button!.OnClick.Invoke();
+            var popup = news.newsEntryPopup!;
+            Wait(clock, () => popup.SceneObject.ActiveSelf && popup.rewardsList.Count == 4, "the popup with the event's rewards", logs);
+            Assert.True(popup.timer_Text!.SceneObject.ActiveSelf);
+            Assert.False(primary.newTag_Image!.ActiveSelf);
+
+            popup.go_Button!.OnClick.Invoke();
+            Wait(clock, () => ScreenManager.Get().GetScreen(ScreenType.EventHub) is { IsInitialized: true } hub && hub.IsOpen(), "the event hub", logs);
+            Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.News));
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    [Fact]
+    public async Task After_login_the_older_reward_screen_lists_the_server_news_and_counts_news_and_mail()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-news-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl, beforeInstall: () => SystemInfo.SystemMemorySize = 4096);
+            ClaimLoginCalendars(clock, logs);
+            DismissBundlePopup();
+            Wait(clock, () => NewsManager.Instance.m_CachedMessages.Count == 5 && MailManager.Instance.m_CachedMessages.Count == 2, "the news and the mail", logs);
+
+            ScreenManager.Get().CloseScreen(ScreenType.LoginReward);
+            Wait(clock, () => !ScreenManager.Get().IsScreenOpen(ScreenType.LoginReward), "the calendar closed", logs);
+            LoginRewardScreen.Reopen();
+            LoginRewardScreen? screen = null;
+            Wait(clock, () => (screen = LoginRewardScreen.Get()) is { IsInitialized: true } s && s.IsOpen(), "the older login reward screen", logs);
+            screen!.SwitchPage((int)LoginRewardScreen.LoginRewardTabs.News);
+            var view = screen.m_RewardPanels[(int)LoginRewardScreen.LoginRewardTabs.News]!.GetComponentInChildren<NewsScreen>()!;
+            Wait(clock, () => view.IsOpen, "the news view filled", logs);
+
+            Assert.Equal("A new season", view.m_FeaturedItemPanel!.m_TitleText!.Value);
+            Wait(clock, () => view.m_FeaturedItemPanel.m_ImageNews!.Texture is { Width: 64 }, "the downloaded picture", logs);
+            // Three started items and the social row; the fifth starts half a minute after login.
+            Assert.Equal(4, view.m_NewsScrollBox!.Count);
+            Assert.Single(view.m_NewsItemsThatAreScheduledForTheFuture);
+            screen.CheckMailBadge();
+            screen.CheckNewsBadge();
+            Assert.Equal(2, screen.m_MailBadgeRed!.GetCurrentCount());
+            Assert.Equal(5, screen.m_NewsBadgeTurquoise!.GetCurrentCount());
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+}

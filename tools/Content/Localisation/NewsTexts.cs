@@ -1,0 +1,51 @@
+namespace Content;
+
+/// <summary>The English texts of the news screen, its popup, the sample news rows and the older news view; the second language is left empty.</summary>
+public static class NewsTexts
+{
+    public static readonly string[][] Terms =
+    [
+        ["Text_News_Title", "News", ""],
+        ["Text_News_New", "New", ""],
+        ["Text_News_Go", "Go", ""],
+        ["Text_News_Announcement", "Announcement", ""],
+        ["Text_News_Event", "Event", ""],
+        ["Text_News_GameUpdate", "Game update", ""],
+        ["Text_News_System", "System", ""],
+        ["Text_News_Community", "Community", ""],
+        ["Text_News_PVP", "Raids", ""],
+        ["Text_TimerInfo_EventStarts", "Starts in", ""],
+        ["Text_TimerInfo_TimeRemaining", "Time remaining", ""],
+        ["Text_TimerInfo_EventEnded", "The event has ended", ""],
+        ["Text_Timer_Ago", "ago", ""],
+        ["Text_News_Event_Level_Cap_Title", "Not yet", ""],
+        ["Text_News_Event_Level_Cap_Desc", "Events open at level {0}.", ""],
+        ["Text_News_PVP_Cap_Title", "Not yet", ""],
+        ["Text_News_PVP_Cap_Desc", "Raids on other players open later in the campaign.", ""],
+        ["Text_News_Raid_Title", "Raven Raids are on", ""],
+        ["Text_News_Raid_Body", "Win event battles for points and climb the reward track before the ravens fly home.", ""],
+        ["Text_News_Welcome_Title", "Welcome, chieftain", ""],
+        ["Text_News_Welcome_Body", "Build your hall, gather your warband and make a name along the coast.", ""],
+        ["Text_News_Update_Title", "The longhouses grew", ""],
+        ["Text_News_Update_Body", "New buildings stand in the store, and the harbour takes bigger ships.", ""],
+        ["Text_News_Maintenance_Title", "A short rest for the servers", ""],
+        ["Text_News_Maintenance_Body", "The game pauses for a few minutes while the servers are tended.", ""],
+        ["Text_News_Community_Title", "Show us your village", ""],
+        ["Text_News_Community_Body", "Share a picture of your settlement with the other chieftains.", ""],
+        ["Text_News_Raids_Title", "Raid season", ""],
+        ["Text_News_Raids_Body", "The champions' league pays the richest rewards this season.", ""],
+        ["Text_News_Feast_Title", "The winter feast is coming", ""],
+        ["Text_News_Feast_Body", "Prepare the mead halls: the feast starts soon.", ""],
+        ["Text_SCRIPTS_News_Category_Event", "Event", ""],
+        ["Text_SCRIPTS_News_Category_Sale", "Sale", ""],
+        ["Text_SCRIPTS_News_Category_Video", "Video", ""],
+        ["Text_SCRIPTS_News_Category_Website", "Website", ""],
+        ["Text_SCRIPTS_News_CallToAction_Event", "Join the event", ""],
+        ["Text_SCRIPTS_News_CallToAction_Sale", "Visit the store", ""],
+        ["Text_SCRIPTS_News_CallToAction_Video", "Watch the video", ""],
+        ["Text_SCRIPTS_News_CallToAction_Website", "Visit the website", ""],
+        ["Text_SCRIPTS_News_TimeUp", "Time is up", ""],
+        ["Text_SCRIPTS_News_TimeRemaining", "{0} left", ""],
+        ["Text_Alliance_DonationTimeRemaining", "ago", ""],
+    ];
+}
