@@ -84,9 +84,11 @@ internal static class UnitFight
             HeroJoints(template, name);
         }
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
+        UnitKinds.Summons(card, processes, assets);
         Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets, templates);
         UnitKinds.Passives(unit, card, assets, templates);
+        UnitKinds.SummonAnimator(unit, card);
     }
 
     /// <summary>The joints the heroes' spells launch from: a hand for every hero, and Bjorn's three barrage launchers.</summary>
@@ -161,7 +163,7 @@ internal static class UnitFight
         {
             template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
             // The tower lobs the spell bundle's area shell, which shows where it will land; the other defences shoot their own.
-            var own = UnitKinds.Building(building).ToList();
+            var own = UnitKinds.Building(building).Concat(UnitKinds.Spawners(template, building, assets)).ToList();
             if (own.Count > 0) processes.AddRange(own);
             else processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL) });
         }
