@@ -87,7 +87,10 @@ public static class UnitBundles
         var archive = new BundleArchive(BundleName(card));
         foreach (var extra in templates) archive.AddTemplate(extra.Name, Checked(writer, extra, extra.Name));
         archive.AddTemplate(battle, Checked(writer, template, battle));
-        foreach (var asset in assets) archive.AddText(asset.Name, Written(asset));
+        // Each asset of the bundle is named by the others, not copied into them, so that a seat or a tunnel naming another
+        // process of its unit finds the unit's own copy of it.
+        var own = new HashSet<DataAsset>(assets, ReferenceEqualityComparer.Instance);
+        foreach (var asset in assets) archive.AddText(asset.Name, Written(asset, own));
         // A building's models serve the base and battles alike; they come with its base template.
         if (template.GetComponent<Fx.BurningFactor>()?.m_BurningMap != null) BurnPattern.AddTo(archive);
         if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
@@ -106,9 +109,9 @@ public static class UnitBundles
     }
 
     /// <summary>A data asset's document; a problem in it stops the build.</summary>
-    internal static string Written(DataAsset asset)
+    internal static string Written(DataAsset asset, IReadOnlySet<DataAsset>? named = null)
     {
-        string json = DataAssetDocument.Write(asset, out var problems);
+        string json = DataAssetDocument.Write(asset, named, out var problems);
         if (problems.Count > 0) throw new ContentValidationException($"{asset.Name}: {string.Join("; ", problems)}\n");
         return json;
     }

@@ -95,6 +95,45 @@ internal static partial class UnitKinds
                 hatch.TuneSpawnUnitID(Summoned(Sample.RAVEN));
                 processes.Add(hatch);
                 break;
+            case Sample.DRIVER:
+                // Sent onto a vehicle, he walks to it (or jumps in when near), rides it, and leaves it when it falls.
+                var exit = new ExitVehicleAction2 { Name = name + "_Exit", m_StateName = skill };
+                processes.Add(new PilotAction2 { Name = name + "_Pilot", m_StateName = skill, m_ExitVehicleAction = exit });
+                processes.Add(exit);
+                break;
+            case Sample.CART:
+            {
+                // A driver on its seat unpacks it into a war wagon and moves on to the wagon's seat.
+                var deploy = new DeployVehicleAction2 { Name = name + "_Unpack", m_StateName = skill, m_DummyVehicle = DUMMY, m_Allowed = false };
+                deploy.TuneSpawnUnitID(Summoned(Sample.WAGON));
+                processes.Add(new RideAlongPassive { Name = name + "_Seats", m_AttachPoints = [new RideAlongPassive.AttachPoint { m_AttachJoint = SEAT, m_Seated = true, m_TiggeredAction2 = deploy }] });
+                processes.Add(deploy);
+                break;
+            }
+            case Sample.WAGON:
+            {
+                // Driven, it rolls faster into its attacks, and its own driver drives it harder still; it turns on its
+                // wheels to face its target.
+                var driven = new AttackSpeedPassive2 { Name = name + "_Driven", m_Duration = 0f, m_SpeedBonus = 1.25f, m_Allowed = false };
+                var urged = Asset(assets, new ScaleDamageDealtPassive2 { Name = name + "_Urged", m_Duration = 10f, m_DamageMultiplier = 1.3f });
+                processes.Add(new RideAlongBoostedPassive
+                {
+                    Name = name + "_Seats", m_BoostedUnitID = Sample.DRIVER, m_PushPassive = new TunablePassiveReference { m_Reference = urged },
+                    m_AttachPoints = [new RideAlongPassive.AttachPoint { m_AttachJoint = SEAT, m_Seated = true, m_TriggeredPassive2 = driven }],
+                });
+                processes.Add(driven);
+                processes.Add(new VehicleRotateAction2 { Name = name + "_Turn", m_StateName = skill, m_MaxRotation = 90f, m_RoationDuration = 0.5f });
+                break;
+            }
+            case Sample.DELVER:
+            {
+                // She goes under the ground at once, makes for the buildings unseen, and comes up a few seconds later.
+                var emerge = new ExitTunnelAction2 { Name = name + "_Emerge", m_StateName = skill, m_Allowed = false };
+                processes.Add(new TunnelPassive2 { Name = name + "_Tunnel", m_Duration = 4f, m_ExitTunnelAction = emerge });
+                processes.Add(emerge);
+                processes.Add(new UnderGroundAction2 { Name = name + "_Burrow", t_Duration = 3f });
+                break;
+            }
             case Sample.THANE:
                 // The revive his cheat-death passive asks for.
                 processes.Add(new CheatDeathAction2 { Name = name + "_Revive", m_StateName = skill });
@@ -102,11 +141,26 @@ internal static partial class UnitKinds
         }
     }
 
-    /// <summary>After the unit's animator is made: the flag a parked raven holds.</summary>
+    /// <summary>The joint of a vehicle's seat (also the flag that shows it taken) and the cart's packed model.</summary>
+    public const string SEAT = "Seat";
+    public const string DUMMY = "PackedWagon";
+
+    /// <summary>After the unit's animator is made: the flag a parked raven holds, a vehicle's seat, the tunneller's flags and the pilot's drop-in; the seat's joint and the packed wagon.</summary>
     public static void SummonAnimator(Unit unit, UnitData card)
     {
-        if (card.m_Name != Sample.RAVEN) return;
-        unit.SceneObject.GetComponent<Animator>()!.Controller!.Parameters.Add(new AnimatorControllerParameter { Name = PARKED, Type = AnimatorParameterType.Bool });
+        string[] flags = card.m_Name switch
+        {
+            Sample.RAVEN => [PARKED],
+            Sample.CART or Sample.WAGON => [SEAT],
+            Sample.DELVER => ["Tunneling", "TunnelMove"],
+            Sample.DRIVER => [PilotAction2.DROP_IN_PARAMETER],
+            _ => [],
+        };
+        foreach (string flag in flags)
+            unit.SceneObject.GetComponent<Animator>()!.Controller!.Parameters.Add(new AnimatorControllerParameter { Name = flag, Type = AnimatorParameterType.Bool });
+        if (card.m_Name is not (Sample.CART or Sample.WAGON)) return;
+        SceneObject.CreateChild(SEAT, unit.SceneObject.Transform).Transform.LocalPosition = new Vector3(0f, 1.2f, -0.3f);
+        if (card.m_Name == Sample.CART) SceneObject.CreateChild(DUMMY, unit.SceneObject.Transform).Transform.LocalPosition = new Vector3(0f, 0.5f, 0.8f);
     }
 
     /// <summary>The processes of the spawner and shooting defences of this family, with the locators they name.</summary>

@@ -15,12 +15,18 @@ public static partial class SampleCards
     public const string HUSCARL = "Unit_Huscarl";
     public const string JOTUN = "Unit_Jotun";
     public const string FALCONER = "Unit_Falconer";
-    public static readonly string[] SUMMON_SOLDIERS = [VOLVA, TRICKSTER, HUSCARL, JOTUN, FALCONER];
+    /// <summary>The wagoneers: a driver who boards what the player sends him to, a cart he unpacks into a war wagon, and a delver who tunnels to the buildings.</summary>
+    public const string DRIVER = "Unit_Driver";
+    public const string CART = "Unit_Cart";
+    public const string DELVER = "Unit_Delver";
+    public static readonly string[] SUMMON_SOLDIERS = [VOLVA, TRICKSTER, HUSCARL, JOTUN, FALCONER, DRIVER, CART, DELVER];
     /// <summary>The kinds the summoners and spawners bring into a battle; never in a deck or a shop.</summary>
     public const string THRALL = "Unit_Thrall";
     public const string RAVEN = "Unit_Raven";
     public const string FIREPOT = "Unit_Firepot";
-    public static readonly string[] SUMMONED = [THRALL, RAVEN, FIREPOT];
+    /// <summary>The war wagon a cart unpacks into.</summary>
+    public const string WAGON = "Unit_Wagon";
+    public static readonly string[] SUMMONED = [THRALL, RAVEN, FIREPOT, WAGON];
     /// <summary>How many levels the summoned kinds have rows for: a summon takes its summoner's level, a spawn its building's.</summary>
     public const int SUMMONED_LEVELS = 8;
     public const string LONGHOUSE = "Build_Longhouse";
@@ -38,7 +44,8 @@ public static partial class SampleCards
         [
             (VOLVA, SoldierClass.Follower, CounterClass.Ranged, 120, 1), (TRICKSTER, SoldierClass.Follower, CounterClass.Shock, 110, 1),
             (HUSCARL, SoldierClass.Follower, CounterClass.Light, 150, 2), (JOTUN, SoldierClass.Siege, CounterClass.Siege, 420, 1),
-            (FALCONER, SoldierClass.Follower, CounterClass.Ranged, 90, 1),
+            (FALCONER, SoldierClass.Follower, CounterClass.Ranged, 90, 1), (DRIVER, SoldierClass.Follower, CounterClass.Light, 100, 1),
+            (CART, SoldierClass.Siege, CounterClass.Siege, 300, 1), (DELVER, SoldierClass.Follower, CounterClass.Shock, 110, 2),
         ];
         foreach (var kind in kinds)
             foreach (int level in Levels(Rarity.Rare, 3))
@@ -51,6 +58,7 @@ public static partial class SampleCards
         (string Name, CounterClass Counter, float Hp, int Instances)[] summoned =
         [
             (THRALL, CounterClass.Light, 60, 2), (RAVEN, CounterClass.Ranged, 40, 2), (FIREPOT, CounterClass.Siege, 30, 1),
+            (WAGON, CounterClass.Siege, 400, 1),
         ];
         foreach (var kind in summoned)
             for (int level = 1; level <= SUMMONED_LEVELS; level++)

@@ -29,7 +29,8 @@ public static class SampleBattles
     /// thunderclap, smoke and flyover beside Bjorn, who holds his leader barrage, and the shieldmaiden; the sixth the
     /// skalds' lullaby, rout, restoring blessing and fury with Astrid holding her leader rally and Eira her mend; the
     /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal; the eighth the
-    /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once.
+    /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once, the
+    /// cart and its driver, and the delver.
     /// </summary>
     public static readonly (string Battle, string Squad, (string Card, int Level, int Rank)[] Cards)[] CAMPAIGN_SQUADS =
     [
@@ -61,7 +62,7 @@ public static class SampleBattles
         [
             (Cards.SampleCards.VOLVA, -1, 0), (Cards.SampleCards.TRICKSTER, -1, 0), (Cards.SampleCards.HUSCARL, -1, 0),
             (Cards.SampleCards.JOTUN, -1, 0), (Cards.SampleCards.FALCONER, -1, 0), (Cards.SampleCards.THANE, -1, 0),
-            (Cards.SampleCards.FIREBALL, 1, 0), (Cards.SampleCards.HEAL_FIELD, 1, 0), (Cards.SampleCards.REVEAL, 1, 0),
+            (Cards.SampleCards.CART, -1, 0), (Cards.SampleCards.DRIVER, -1, 0), (Cards.SampleCards.DELVER, -1, 0),
         ]),
     ];
 

@@ -48,12 +48,13 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
 
     // The actions of the summoners and of what they bring that run in every one of these fights: the summons and the
     // entrances, the landing blast, the thralls' guard walk and slide, the coward's walk, the hatching, the huscarl's
-    // death that leaves a fire pot and the fire pot's blast.
+    // death that leaves a fire pot and the fire pot's blast; the driver's boarding and the cart's unpacking; the delver's
+    // hiding underground and coming up out of her tunnel.
     private static readonly string[] s_AttackersRun =
     [
         nameof(SummonAction2), nameof(SummonIllusionAction2), nameof(SummonOnSpawnAction2), nameof(IntroAction2), nameof(DestructiveDeployAction2),
         nameof(GuardMoveAction2), nameof(ForceMoveAction2), nameof(MoveToTargetCowardAction2), nameof(SpawnAction2), nameof(SpawnOnDeathAction2),
-        nameof(DestructiveDeathAction2),
+        nameof(DestructiveDeathAction2), nameof(PilotAction2), nameof(DeployVehicleAction2), nameof(UnderGroundAction2), nameof(ExitTunnelAction2),
     ];
 
     [Theory]
@@ -68,7 +69,8 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
             Complaints());
         var units = UnitManager.Get()!;
 
-        string[] cards = [.. Sample.SUMMON_SOLDIERS, Sample.THANE];
+        // The falconer at the edge, out of the sea gate's first shots; the driver beside his cart.
+        string[] cards = [Sample.FALCONER, Sample.VOLVA, Sample.TRICKSTER, Sample.HUSCARL, Sample.JOTUN, Sample.DRIVER, Sample.CART, Sample.DELVER, Sample.THANE];
         var rows = cards.Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(c + "03"), allowOverrides: true)!).ToList();
         BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 1, false, BattleCardSource.Self))]);
         UnitLoader.Get()!.Restart();
@@ -84,14 +86,20 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
             foreach (int id in ids) spells.InstantiateSpell(id, entry.m_UnitRank, entry.m_UnitTeam);
         }
 
-        float x = -15f;
+        float x = -16f;
         foreach (var row in rows)
         {
             Assert.True(DeployZoneManager.Get()!.CheckDropZone(new Vector3(x, 0f, -24.2f), row, out var drop, isCardPlayed: true));
             Assert.NotNull(units.SpawnSquad(drop, Quaternion.Identity, row.m_ID, TunableHandle.Create(row, 1, false, Team.Attacker), Team.Attacker, -1, 0));
-            x += 6f;
+            x += 4f;
         }
         units.UpdateNewUnits();
+        // The driver sent onto the cart, as the player's command sends a unit onto a vehicle of its side.
+        Unit Of(string card) => units.GetUnitList().First(u => u != null && u.GetTeam() == Team.Attacker && u.GetData()!.m_Name == card)!;
+        Frames(5);
+        var cart = Of(Sample.CART);
+        var driver = Of(Sample.DRIVER);
+        Assert.True(RideAlongPassive.AttachPilot(cart, driver, false), $"{cart.GetPassive<RideAlongPassive>()} {driver.GetAction<PilotAction2>()?.IsActive()} {driver.GetAction<GoToAction2>()} {cart.GetPosition()} {driver.GetPosition()}");
 
         // Every kind seen on each side over the fight, who of the defences struck an attacker, and which kinds of action ran.
         var seen = new HashSet<(Team, string)>();
@@ -110,7 +118,7 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
                 foreach (var action in unit.GetProcessor().GetAllActionsOfType<Action2>())
                     if (action.IsActive()) begun.Add(action.GetType().Name);
             }
-            return new[] { Sample.THRALL, Sample.RAVEN, Sample.FIREPOT }.All(k => seen.Contains((Team.Attacker, k))) && spawned.All(k => seen.Contains((Team.Defender, k)))
+            return new[] { Sample.THRALL, Sample.RAVEN, Sample.FIREPOT, Sample.WAGON }.All(k => seen.Contains((Team.Attacker, k))) && spawned.All(k => seen.Contains((Team.Defender, k)))
                 && shooters.All(struck.Contains) && s_AttackersRun.Concat(defencesRun).All(begun.Contains);
         }
         HitManager.OnHit += Record;
