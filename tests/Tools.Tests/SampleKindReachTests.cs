@@ -86,12 +86,12 @@ public sealed class SampleKindReachTests : IDisposable
         typeof(DespawnAction2), typeof(DisableBlockPassive), typeof(EMPAction2),
         typeof(EMPAttackAction2), typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2),
         typeof(FlyingSnarePassive2), typeof(GodStatueBoostPassive2), typeof(GodStatuePassive2),
-        typeof(HOVEKSummonAction2), typeof(HealCounterClassAction2),
+        typeof(HealCounterClassAction2),
         typeof(HijackSpawnerPassive2), typeof(HitReactionPassive2), typeof(IncrementalDamagePassive), typeof(InfiltrateAction2),
         typeof(InfiltratePassive2), typeof(MissileShipSkillAction2), typeof(MorvaneSpellAction2),
         typeof(MultiShotSpecialAttackAction2), typeof(OmniSlashAction2), typeof(PauseRageGenerationPassive2),
         typeof(ProcessReqSpell), typeof(PulsePassiveAbility),
-        typeof(PushProcessesOnAttackPasive2), typeof(RageGainOnDeath), typeof(RagePassive2), typeof(RallyPointCapturedAction),
+        typeof(PushProcessesOnAttackPasive2), typeof(RageGainOnDeath), typeof(RagePassive2),
         typeof(ReactionAnimationAction2),
         typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2),
        
@@ -148,7 +148,7 @@ public sealed class SampleKindReachTests : IDisposable
             typeof(PreDeathSplitApartPassive2), typeof(DamageImmunityPassive2), typeof(SpawnOnPreDeathAction2), typeof(SpawnAction2), typeof(CheatDeathAction2),
             typeof(PilotAction2), typeof(ExitVehicleAction2), typeof(RideAlongPassive), typeof(DeployVehicleAction2), typeof(TunnelPassive2), typeof(ExitTunnelAction2),
             typeof(UnderGroundAction2)] },
-        { "npc_ragnhild", [typeof(SpawnBuildingAction2), typeof(SpawnHeroAction2)] },
+        { "npc_ragnhild", [typeof(SpawnBuildingAction2), typeof(SpawnHeroAction2), typeof(RallyPointCapturedAction)] },
         { "npc_osvald", [typeof(SpawnAirUnitAction2), typeof(HeliSummonAction2), typeof(IntroAction2)] },
         { "npc_sigrun", [typeof(AOEGravityProjectile2), typeof(BeamAttackAction2), typeof(AOEBeamProjectile), typeof(MultiShotAction2), typeof(TorpedoProjectile)] },
     };

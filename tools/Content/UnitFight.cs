@@ -172,7 +172,10 @@ internal static class UnitFight
         PowerBuildings.AddToBattle(template, building);
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));
         if (building.m_Class == BuildingClass.RallyPoint) targeting = RallyPoint(template, name, processes);
-        processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
+        processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH }
+            // A rally point is not destroyed but taken: it opens its drop area to the attacker and stays.
+            : building.m_Class == BuildingClass.RallyPoint ? new RallyPointCapturedAction { Name = name + "_Captured", m_StateName = DEATH }
+            : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
         Finish(template, unit, processes, targeting, assets, templates);
         if (building.m_Role == BuildingRole.Turret) BurnsWhenDestroyed(template, name, assets);
     }

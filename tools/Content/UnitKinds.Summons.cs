@@ -122,6 +122,10 @@ internal static partial class UnitKinds
                     m_AttachPoints = [new RideAlongPassive.AttachPoint { m_AttachJoint = SEAT, m_Seated = true, m_TriggeredPassive2 = driven }],
                 });
                 processes.Add(driven);
+                // Once it stands on land it lets out a thrall from its bed, on a cooldown, to where it set down.
+                var troops = new HOVEKSummonAction2 { Name = name + "_Troops", m_StateName = skill, t_MaxSpawnCount = 2, t_SpawnCount = 1, t_SpawnCooldownSeconds = 6f, m_SpawnLocatorName = BED, m_GoToLocatorName = TAILGATE };
+                troops.TuneSpawnUnitID(Summoned(Sample.THRALL));
+                processes.Add(troops);
                 processes.Add(new VehicleRotateAction2 { Name = name + "_Turn", m_StateName = skill, m_MaxRotation = 90f, m_RoationDuration = 0.5f });
                 break;
             }
@@ -144,6 +148,9 @@ internal static partial class UnitKinds
     /// <summary>The joint of a vehicle's seat (also the flag that shows it taken) and the cart's packed model.</summary>
     public const string SEAT = "Seat";
     public const string DUMMY = "PackedWagon";
+    /// <summary>Where the war wagon's thralls stand in its bed and where they get down.</summary>
+    public const string BED = "Bed";
+    public const string TAILGATE = "Tailgate";
 
     /// <summary>After the unit's animator is made: the flag a parked raven holds, a vehicle's seat, the tunneller's flags and the pilot's drop-in; the seat's joint and the packed wagon.</summary>
     public static void SummonAnimator(Unit unit, UnitData card)
@@ -161,6 +168,9 @@ internal static partial class UnitKinds
         if (card.m_Name is not (Sample.CART or Sample.WAGON)) return;
         SceneObject.CreateChild(SEAT, unit.SceneObject.Transform).Transform.LocalPosition = new Vector3(0f, 1.2f, -0.3f);
         if (card.m_Name == Sample.CART) SceneObject.CreateChild(DUMMY, unit.SceneObject.Transform).Transform.LocalPosition = new Vector3(0f, 0.5f, 0.8f);
+        if (card.m_Name != Sample.WAGON) return;
+        SceneObject.CreateChild(BED, unit.SceneObject.Transform).Transform.LocalPosition = new Vector3(0f, 1f, -0.8f);
+        SceneObject.CreateChild(TAILGATE, unit.SceneObject.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -2.2f);
     }
 
     /// <summary>The processes of the spawner and shooting defences of this family, with the locators they name.</summary>

@@ -49,12 +49,12 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
     // The actions of the summoners and of what they bring that run in every one of these fights: the summons and the
     // entrances, the landing blast, the thralls' guard walk and slide, the coward's walk, the hatching, the huscarl's
     // death that leaves a fire pot and the fire pot's blast; the driver's boarding and the cart's unpacking; the delver's
-    // hiding underground and coming up out of her tunnel.
+    // hiding underground and coming up out of her tunnel; the war wagon letting out its thralls.
     private static readonly string[] s_AttackersRun =
     [
         nameof(SummonAction2), nameof(SummonIllusionAction2), nameof(SummonOnSpawnAction2), nameof(IntroAction2), nameof(DestructiveDeployAction2),
         nameof(GuardMoveAction2), nameof(ForceMoveAction2), nameof(MoveToTargetCowardAction2), nameof(SpawnAction2), nameof(SpawnOnDeathAction2),
-        nameof(DestructiveDeathAction2), nameof(PilotAction2), nameof(DeployVehicleAction2), nameof(UnderGroundAction2), nameof(ExitTunnelAction2),
+        nameof(DestructiveDeathAction2), nameof(PilotAction2), nameof(DeployVehicleAction2), nameof(UnderGroundAction2), nameof(ExitTunnelAction2), nameof(HOVEKSummonAction2),
     ];
 
     [Theory]
@@ -125,6 +125,12 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
         try
         {
             Assert.True(Pump(Done, 2400), "begun " + string.Join(", ", begun) + "; seen " + string.Join(", ", seen) + "; struck by " + string.Join(", ", struck) + "\n" + Complaints());
+            // The rally point, brought down, is taken rather than destroyed: its capture runs and it stays on the field.
+            var rally = units.GetUnitList().FirstOrDefault(u => u != null && u.GetTeam() == Team.Defender && u.GetData()!.m_Name == Sample.RALLY_POINT);
+            if (rally != null && !rally.GetHealth().IsDead()) ProcessUtil.KillSelf(rally, 100000f);
+            Assert.True(Pump(() => { Done(); return begun.Contains(nameof(RallyPointCapturedAction)); }, 120), "begun " + string.Join(", ", begun));
+            Frames(200);
+            Assert.Contains(units.GetUnitList(), u => u != null && u.GetData()!.m_Name == Sample.RALLY_POINT);
             Frames(300);
         }
         finally
