@@ -11,7 +11,8 @@ namespace Content;
 /// The summoners, the kinds they bring and the spawner defences: the volva calls thralls to her side and her fall
 /// maddens them; the trickster's thralls charge at random foes; the huscarl lands with a thrall and leaves a fire pot
 /// when he falls; the jotun lands with a blast and splits into thralls at the blow that would kill him; the falconer
-/// hatches ravens. The longhouse lets out thralls that take their guard posts, the eyrie keeps ravens parked until
+/// hatches ravens; the driver boards the cart, which unpacks into a war wagon that he drives and that lets out thralls;
+/// the delver tunnels to the buildings. The longhouse lets out thralls that take their guard posts, the eyrie keeps ravens parked until
 /// attackers come, the champion hall sends out its band once, the roost keeps a raven in the air; the mangonel, the
 /// sun stone and the sea gate shoot their own shells, beams and torpedoes.
 /// </summary>

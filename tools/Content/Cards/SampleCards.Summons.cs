@@ -4,9 +4,9 @@ namespace Content.Cards;
 
 /// <summary>
 /// The summoners and the spawner defences: soldiers that call thralls to their side, hatch ravens, arrive with an
-/// escort, leave a fire pot when they fall or split apart at the blow that would kill them; buildings that let out
-/// thralls, keep ravens parked or in the air, send out a champion band, and the mangonel, sun stone and sea gate with
-/// their own shots.
+/// escort, leave a fire pot when they fall or split apart at the blow that would kill them; a cart its driver unpacks
+/// into a war wagon and a delver who tunnels; buildings that let out thralls, keep ravens parked or in the air, send
+/// out a champion band, and the mangonel, sun stone and sea gate with their own shots.
 /// </summary>
 public static partial class SampleCards
 {

@@ -35,6 +35,9 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
         "ideally instances should never be invalidated", "[RPCRequest]", "[GameClientRPC]", "GameClientRPC.Request()", "queued requests",
         // A spawned unit's walk is asked for while its slide out still runs; it starts when the slide ends.
         "_Slide(Clone)",
+        // A pooled weapon glow last used looping, spawned again for a timed status: it warns before its loop is set
+        // back (the glow's own order of steps), whichever unit it lights.
+        "Looping option is true. Duration control won't work.",
     ];
 
     public static TheoryData<string, string[], string[], string[]> Bases => new()
@@ -121,17 +124,32 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
             return new[] { Sample.THRALL, Sample.RAVEN, Sample.FIREPOT, Sample.WAGON }.All(k => seen.Contains((Team.Attacker, k))) && spawned.All(k => seen.Contains((Team.Defender, k)))
                 && shooters.All(struck.Contains) && s_AttackersRun.Concat(defencesRun).All(begun.Contains);
         }
+        // Frames stepped with every one of them looked at, so that no action that begins and ends between looks is missed.
+        void Watch(int frames) => Pump(() => { Done(); return false; }, frames);
         HitManager.OnHit += Record;
         try
         {
+            // A thane felled soon after landing rises again: his revive runs.
+            ProcessUtil.KillSelf(Of(Sample.THANE), 100000f);
+            Assert.True(Pump(() => { Done(); return begun.Contains(nameof(CheatDeathAction2)); }, 120), "begun " + string.Join(", ", begun));
             Assert.True(Pump(Done, 2400), "begun " + string.Join(", ", begun) + "; seen " + string.Join(", ", seen) + "; struck by " + string.Join(", ", struck) + "\n" + Complaints());
             // The rally point, brought down, is taken rather than destroyed: its capture runs and it stays on the field.
             var rally = units.GetUnitList().FirstOrDefault(u => u != null && u.GetTeam() == Team.Defender && u.GetData()!.m_Name == Sample.RALLY_POINT);
             if (rally != null && !rally.GetHealth().IsDead()) ProcessUtil.KillSelf(rally, 100000f);
             Assert.True(Pump(() => { Done(); return begun.Contains(nameof(RallyPointCapturedAction)); }, 120), "begun " + string.Join(", ", begun));
-            Frames(200);
+            Watch(200);
             Assert.Contains(units.GetUnitList(), u => u != null && u.GetData()!.m_Name == Sample.RALLY_POINT);
-            Frames(300);
+            // The deaths the fight may not have brought: the jotun splits at his killing blow, the volva's fall maddens
+            // her squad.
+            foreach (var (card, death) in new[] { (Sample.JOTUN, nameof(SpawnOnPreDeathAction2)), (Sample.VOLVA, nameof(MemberDeathAction2)) })
+            {
+                if (begun.Contains(death)) continue;
+                var unit = units.GetUnitList().FirstOrDefault(u => u != null && u.GetTeam() == Team.Attacker && u.GetData()!.m_Name == card && !u.GetHealth().IsDead());
+                Assert.True(unit != null, card + " fell without its " + death);
+                ProcessUtil.KillSelf(unit!, 100000f);
+                Assert.True(Pump(() => { Done(); return begun.Contains(death); }, 120), card + ": begun " + string.Join(", ", begun));
+            }
+            Watch(300);
         }
         finally
         {
