@@ -32,6 +32,9 @@ public static partial class SpellBundles
     public const string PIERCING_BOLT = "Proj_PiercingBolt";
     public const string SWEPT_SHOT = "Proj_SweptShot";
     public const string TORPEDO = "Proj_Torpedo";
+    /// <summary>The mangonel's shell that rises, turns over and falls, and the sun stone's beam that burns round where it lands.</summary>
+    public const string GRAVITY_SHELL2 = "Proj_GravityShell2";
+    public const string AREA_BEAM = "Proj_AreaBeam";
     public const string SHELL_INDICATOR = "FX_Shell_Indicator";
     public const string SHELL_GROUND = "FX_Shell_Ground";
     public const string SHELL_WATER = "FX_Shell_Water";
@@ -311,11 +314,27 @@ public static partial class SpellBundles
         var swept = Kind<SweptProjectile>(SWEPT_SHOT, 16f, spark, flash, trail, new Vector3(0.2f, 0.2f, 0.5f), new Color(0.9f, 0.7f, 0.3f, 1f));
         swept.m_SweptCollisionRadius = 1.5f;
         var torpedo = Kind<TorpedoProjectile>(TORPEDO, 8f, spark, flash, trail, new Vector3(0.2f, 0.2f, 0.9f), new Color(0.2f, 0.3f, 0.35f, 1f));
+        var gravity2 = Kind<AOEGravityProjectile2>(GRAVITY_SHELL2, 12f, spark, flash, trail, new Vector3(0.4f, 0.4f, 0.4f), new Color(0.35f, 0.3f, 0.2f, 1f));
+        gravity2.m_Gravity = 12f;
+        gravity2.m_AOERadius = 3f;
+        // Those round the one it was thrown at take half.
+        gravity2.m_DamageReduction = 0.5f;
+        gravity2.m_FullDamageToMainTarget = true;
+        gravity2.m_AOEIndicatorPrefab = indicator;
+        gravity2.m_GroundFXPrefab = ground;
+        gravity2.m_WaterFXPrefab = water;
+        var areaBeam = Kind<AOEBeamProjectile>(AREA_BEAM, 1f, spark, flash, null, Vector3.Zero, default);
+        areaBeam.m_HitDelayDuration = 0.4f;
+        areaBeam.m_BeamFXPrefab = glow;
+        areaBeam.m_AOERadius = 2.5f;
+        areaBeam.m_HitBox.SetRadius(areaBeam.m_AOERadius);
+        areaBeam.m_GroundFXPrefab = ground;
+        areaBeam.m_WaterFXPrefab = water;
 
         foreach (var effect in new[] { indicator, ground, water, glow }) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
-        foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo })
+        foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo, gravity2, areaBeam })
             archive.AddTemplate(kind.SceneObject.Name, Checked(writer, kind.SceneObject, kind.SceneObject.Name));
-        foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo }) named[kind.SceneObject.Name] = kind;
+        foreach (Projectile kind in new Projectile[] { shell, gravity, beam, bolt, swept, torpedo, gravity2, areaBeam }) named[kind.SceneObject.Name] = kind;
         AddWarheadKinds(writer, archive, spark, swept, beam, named);
         return (shell, ground, water);
     }

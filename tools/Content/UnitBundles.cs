@@ -55,6 +55,8 @@ public static class UnitBundles
             Level1(Sample.Buildings(), Sample.MARKET),
             .. Sample.KIND_SOLDIERS.Select(n => Level1(Sample.Soldiers(), n)),
             .. Sample.KIND_BUILDINGS.Select(n => Level1(Sample.Buildings(), n)),
+            .. Sample.SUMMON_SOLDIERS.Concat(Sample.SUMMONED).Select(n => Level1(Sample.Soldiers(), n)),
+            .. Sample.SUMMON_BUILDINGS.Select(n => Level1(Sample.Buildings(), n)),
         ];
     }
 
@@ -72,7 +74,7 @@ public static class UnitBundles
     /// heroes play its cast action.
     /// </summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
+        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {
@@ -85,7 +87,10 @@ public static class UnitBundles
         var archive = new BundleArchive(BundleName(card));
         foreach (var extra in templates) archive.AddTemplate(extra.Name, Checked(writer, extra, extra.Name));
         archive.AddTemplate(battle, Checked(writer, template, battle));
-        foreach (var asset in assets) archive.AddText(asset.Name, Written(asset));
+        // Each asset of the bundle is named by the others, not copied into them, so that a seat or a tunnel naming another
+        // process of its unit finds the unit's own copy of it.
+        var own = new HashSet<DataAsset>(assets, ReferenceEqualityComparer.Instance);
+        foreach (var asset in assets) archive.AddText(asset.Name, Written(asset, own));
         // A building's models serve the base and battles alike; they come with its base template.
         if (template.GetComponent<Fx.BurningFactor>()?.m_BurningMap != null) BurnPattern.AddTo(archive);
         if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
@@ -104,9 +109,9 @@ public static class UnitBundles
     }
 
     /// <summary>A data asset's document; a problem in it stops the build.</summary>
-    internal static string Written(DataAsset asset)
+    internal static string Written(DataAsset asset, IReadOnlySet<DataAsset>? named = null)
     {
-        string json = DataAssetDocument.Write(asset, out var problems);
+        string json = DataAssetDocument.Write(asset, named, out var problems);
         if (problems.Count > 0) throw new ContentValidationException($"{asset.Name}: {string.Join("; ", problems)}\n");
         return json;
     }

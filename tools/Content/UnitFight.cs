@@ -84,9 +84,11 @@ internal static class UnitFight
             HeroJoints(template, name);
         }
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
+        UnitKinds.Summons(card, processes, assets);
         Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets, templates);
         UnitKinds.Passives(unit, card, assets, templates);
+        UnitKinds.SummonAnimator(unit, card);
     }
 
     /// <summary>The joints the heroes' spells launch from: a hand for every hero, and Bjorn's three barrage launchers.</summary>
@@ -161,7 +163,7 @@ internal static class UnitFight
         {
             template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
             // The tower lobs the spell bundle's area shell, which shows where it will land; the other defences shoot their own.
-            var own = UnitKinds.Building(building).ToList();
+            var own = UnitKinds.Building(building).Concat(UnitKinds.Spawners(template, building, assets)).ToList();
             if (own.Count > 0) processes.AddRange(own);
             else processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL) });
         }
@@ -170,7 +172,10 @@ internal static class UnitFight
         PowerBuildings.AddToBattle(template, building);
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));
         if (building.m_Class == BuildingClass.RallyPoint) targeting = RallyPoint(template, name, processes);
-        processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH } : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
+        processes.Add(building.IsHQ() ? new HQDeathAction2 { Name = name + "_Death", m_StateName = DEATH }
+            // A rally point is not destroyed but taken: it opens its drop area to the attacker and stays.
+            : building.m_Class == BuildingClass.RallyPoint ? new RallyPointCapturedAction { Name = name + "_Captured", m_StateName = DEATH }
+            : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
         Finish(template, unit, processes, targeting, assets, templates);
         if (building.m_Role == BuildingRole.Turret) BurnsWhenDestroyed(template, name, assets);
     }

@@ -12,7 +12,7 @@ namespace Content;
 /// cone, the stalker who hides until she strikes with poison, the bombard that blows itself up by the walls, the seer's
 /// beam and eye for the hidden, the thane's stomp; the statue's auras, the catapult's heavy shell and the ballista's spray of piercing bolts.
 /// </summary>
-internal static class UnitKinds
+internal static partial class UnitKinds
 {
     /// <summary>The attack of a new soldier card, or none for the first sample cards.</summary>
     public static UnitProcess? Attack(UnitData card, SceneObject strike)

@@ -26,7 +26,14 @@ public static class DataAssetDocument
     /// The document of an asset and of every registered data asset its fields reach. Assets of unregistered types
     /// and other assets are named, not embedded; what could not be kept is listed in <paramref name="problems"/>.
     /// </summary>
-    public static string Write(DataAsset main, out IReadOnlyList<string> problems)
+    public static string Write(DataAsset main, out IReadOnlyList<string> problems) => Write(main, null, out problems);
+
+    /// <summary>
+    /// The same, except that the assets of <paramref name="named"/> other than the main one are named, not embedded:
+    /// assets that have documents of their own beside this one (in one bundle), so that every document naming one of
+    /// them reads the one same asset rather than a copy of its own.
+    /// </summary>
+    public static string Write(DataAsset main, IReadOnlySet<DataAsset>? named, out IReadOnlyList<string> problems)
     {
         ArgumentNullException.ThrowIfNull(main);
         if (DataAssetTypes.NameOf(main.GetType()) == null)
@@ -49,7 +56,7 @@ public static class DataAssetDocument
         var ctx = new DocumentValues.WriteContext
         {
             IdOf = _ => null,
-            AssetName = a => a is DataAsset d && DataAssetTypes.NameOf(d.GetType()) != null ? Embed(d) : a.Name,
+            AssetName = a => a is DataAsset d && DataAssetTypes.NameOf(d.GetType()) != null && (ReferenceEquals(d, main) || named?.Contains(d) != true) ? Embed(d) : a.Name,
         };
         Embed(main);
         var assets = new JsonArray();

@@ -88,6 +88,34 @@ public sealed class DataAssetCloneTests : EngineTest, IDisposable
         Assert.Equal(5f, fromResources!.Range);
     }
 
+    // Two assets of one bundle that name a third: written with it named, both read the bundle's one instance; embedded,
+    // each reads a copy of its own, so asking which of them came from that asset finds neither.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Assets_named_rather_than_embedded_are_one_shared_asset_of_the_bundle(bool named)
+    {
+        var shared = new Attack { Name = "strike", Range = 2f };
+        var first = new Attack { Name = "first", Follow = shared };
+        var second = new Attack { Name = "second", Follow = shared };
+        var all = new HashSet<DataAsset>(ReferenceEqualityComparer.Instance) { shared, first, second };
+        string Doc(DataAsset a) => named ? DataAssetDocument.Write(a, all, out _) : DataAssetDocument.Write(a, out _);
+        var bundle = AssetBundle.LoadFromMemory(new BundleArchive("kinds").AddText("strike", Doc(shared)).AddText("first", Doc(first)).AddText("second", Doc(second)).ToBytes())!;
+        try
+        {
+            var strike = bundle.LoadAsset<Attack>("strike")!;
+            var a = bundle.LoadAsset<Attack>("first")!;
+            var b = bundle.LoadAsset<Attack>("second")!;
+            Assert.Equal(2f, a.Follow!.Range);
+            Assert.Equal(named, ReferenceEquals(strike, a.Follow));
+            Assert.Equal(named, ReferenceEquals(a.Follow, b.Follow));
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
+    }
+
     [Fact]
     public void A_corrupt_data_asset_document_in_a_bundle_is_an_error_and_none()
     {

@@ -41,6 +41,26 @@ public sealed class MotionVariantTests : GameTest
         battle.Stop();
     }
 
+    // A pad pushes its entrance onto each unit it launches: the copy's own request at its initialisation must find it
+    // among the unit's actions, or it is refused with an error.
+    [Fact]
+    public void A_pushed_entrance_plays_without_an_error()
+    {
+        var battle = BattleFixture.Start(seed: 9);
+        battle.UseAttackAndDeath();
+        BattleFight.SetProcesses(battle, BattleFixture.SOLDIER, new FixtureIdleAction { Name = "Idle" });
+        battle.Template(BattleFixture.SOLDIER).AddComponent<UnitUIBehaviour>();
+        var unit = battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        battle.Step(1);
+
+        var intro = unit.PushAction(new IntroAction2 { Name = "Intro", m_StateName = "Intro", m_Allowed = false }, true, false);
+        battle.Step(2);
+        Assert.True(intro.IsActive());
+        Assert.False(unit.GetTargetable().IsTargetable());
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("Unit.RequestAction()"));
+        battle.Stop();
+    }
+
     private sealed class Turn : VehicleRotateAction2
     {
         public void Fire() => OnAnimatorEvent(0, 1);

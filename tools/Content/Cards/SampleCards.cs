@@ -10,7 +10,7 @@ namespace Content.Cards;
 /// their abilities and rank-ups, the level costs, the class, tag, attack and stat rows, the hero companies, a custom
 /// squad, a deploy member set and an event ability set.
 /// </summary>
-public static class SampleCards
+public static partial class SampleCards
 {
     public const string FOOTMAN = "Unit_Footman";
     public const string ARCHER = "Unit_Archer";
@@ -164,6 +164,7 @@ public static class SampleCards
                 if (kind.Class == SoldierClass.Siege) row.m_PreferredTarget = PreferredTarget.Buildings;
                 yield return row;
             }
+        foreach (var row in SummonSoldiers()) yield return row;
         foreach (int level in Levels(Rarity.Legendary, 3))
         {
             // Astrid carries a trait with her two faction tags.
@@ -463,6 +464,7 @@ public static class SampleCards
                 row.m_BuildCostAP = 2;
                 yield return row;
             }
+        foreach (var row in SummonBuildings()) yield return row;
         foreach (int level in new[] { 1, 2 })
         {
             var mill = Card<BuildingData>(SAWMILL, level, Rarity.Common, CounterClass.Building);

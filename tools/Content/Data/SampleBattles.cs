@@ -21,14 +21,16 @@ public static class SampleBattles
     public const string EVENT_PVE = "pve_event_01";
 
     /// <summary>The local server's campaign battles, in campaign order.</summary>
-    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07"];
+    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08"];
 
     /// <summary>
     /// The stacked decks of the raiders' campaign battles, by battle: the attacker fights with these cards, not its own
     /// deck. The fourth battle brings the raiders' soldiers with the poison cloud, terror and surge; the fifth their
     /// thunderclap, smoke and flyover beside Bjorn, who holds his leader barrage, and the shieldmaiden; the sixth the
     /// skalds' lullaby, rout, restoring blessing and fury with Astrid holding her leader rally and Eira her mend; the
-    /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal.
+    /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal; the eighth the
+    /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once, the
+    /// cart and its driver, and the delver.
     /// </summary>
     public static readonly (string Battle, string Squad, (string Card, int Level, int Rank)[] Cards)[] CAMPAIGN_SQUADS =
     [
@@ -55,6 +57,12 @@ public static class SampleBattles
             (Cards.SampleCards.SMITE, 1, 0), (Cards.SampleCards.CHAIN_BOLT, 1, 0), (Cards.SampleCards.HEALING_DROP, 1, 0),
             (Cards.SampleCards.CHAIN_MEND, 1, 0), (Cards.SampleCards.FLYOVER, 1, 0), (Cards.SampleCards.BOMBARD, -1, 0),
             (Cards.SampleCards.SHIELDMAIDEN, -1, 0), (Cards.SampleCards.FIREBRAND, -1, 0), (Cards.SampleCards.BJORN, -1, 3),
+        ]),
+        ("campaign_08", "Squad_Summoners",
+        [
+            (Cards.SampleCards.VOLVA, -1, 0), (Cards.SampleCards.TRICKSTER, -1, 0), (Cards.SampleCards.HUSCARL, -1, 0),
+            (Cards.SampleCards.JOTUN, -1, 0), (Cards.SampleCards.FALCONER, -1, 0), (Cards.SampleCards.THANE, -1, 0),
+            (Cards.SampleCards.CART, -1, 0), (Cards.SampleCards.DRIVER, -1, 0), (Cards.SampleCards.DELVER, -1, 0),
         ]),
     ];
 

@@ -339,7 +339,8 @@ public static class LanguageSourceRecipe
         foreach (var row in s_Terms.Concat(Data.SampleSurvival.Terms).Concat(Data.SampleBattlePass.Terms).Concat(Data.SurvivalScreenTexts.Terms).Concat(Data.SamplePerks.Terms)
             .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms).Concat(SampleTexts.Terms)
             .Concat(ProgressionTexts.Terms)
-            .Concat(NewsTexts.Terms))
+            .Concat(NewsTexts.Terms)
+            .Concat(SummonTexts.Terms))
         {
             sb.Append(Quote(row[0]));
             for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));

@@ -8,7 +8,7 @@ namespace LocalServer;
 /// cards, the map's PvP and PvE nodes, the live event, and each account's battle state (the battle under way, the
 /// battle logs, the clan war, the tutorial gifts taken). Bounded per account; kept under the game server's lock.
 /// </summary>
-internal sealed class BattleWorld
+internal sealed partial class BattleWorld
 {
     public const string EVENT_ID = "event_local_1";
     public const string OWN_CLAN = "clan_home";
@@ -27,7 +27,7 @@ internal sealed class BattleWorld
     /// <summary>The PvE nodes: node id to PvE map row id.</summary>
     public static readonly (string NodeId, string PveId)[] PVE_NODES = [("pve_node_1", "pve_01"), ("pve_node_2", "pve_02")];
 
-    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07"];
+    public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08"];
 
     public const string EVENT_PVE_ID = "pve_event_01";
 
@@ -290,7 +290,7 @@ internal sealed class BattleWorld
         buildings[rallyId] = Building(rallyId, RALLY_POINT, 1);
         placed[rallyId] = Position(rallyId, 0f, -TOWER_RING / 2);
         int next = towers + 3;
-        foreach (var (coreId, buildingLevel, x, z) in OPPONENT_DEFENCES.GetValueOrDefault(userId) ?? [])
+        foreach (var (coreId, buildingLevel, x, z) in (OPPONENT_DEFENCES.GetValueOrDefault(userId) ?? []).Concat(OPPONENT_SPAWNERS.GetValueOrDefault(userId) ?? []))
         {
             string id = "b-" + (next++).ToString(CultureInfo.InvariantCulture);
             buildings[id] = Building(id, coreId, buildingLevel);

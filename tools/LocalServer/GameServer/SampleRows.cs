@@ -29,6 +29,14 @@ internal static class SampleRows
         ("Build_WallPost", 1),
         ("Build_WallSegment", 1),
         ("Build_RallyPoint", 1),
+        // The spawner and shooting defences of the sample opponents.
+        ("Build_Longhouse", 2),
+        ("Build_Eyrie", 2),
+        ("Build_ChampionHall", 2),
+        ("Build_Roost", 2),
+        ("Build_Mangonel", 2),
+        ("Build_Sunstone", 2),
+        ("Build_Seagate", 2),
     ];
 
     private static readonly HashSet<string> s_buildingIds = new(
@@ -44,7 +52,7 @@ internal static class SampleRows
     /// <summary>The "CampaignChapterData" rows: the chapter id and the key that marks it complete.</summary>
     public static readonly IReadOnlyDictionary<string, string> CHAPTERS = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["Chapter_01"] = "campaign_07_complete",
+        ["Chapter_01"] = "campaign_08_complete",
     };
 
     /// <summary>The townsfolk members: the seat of their affiliation, and whether they sit in the Emissary seat instead.</summary>

@@ -12,9 +12,11 @@ public partial class Processor
         var copy = FindProcess<Action2>(pushedAction);
         if (copy == null)
         {
-            copy = MakeCopy(pushedAction);
+            // Listed before it initialises: an action that requests itself then (an entrance) must be found among the unit's.
+            copy = MakeCopy(pushedAction, initialize: false);
             m_Actions.Add(copy);
             m_Processes.Add(copy);
+            copy.Initialize(m_Unit!, -1, pushedAction.m_SourceUnitInstanceID);
         }
         if (copy.CanDoAction(m_Unit?.GetTarget())) RequestAction(copy);
         return copy;
@@ -76,11 +78,11 @@ public partial class Processor
     }
 
     // A clone keeps the pushed process's settings and tuning, with fresh run-time state, bound to this unit as a pushed copy.
-    private T MakeCopy<T>(T pushed) where T : UnitProcess
+    private T MakeCopy<T>(T pushed, bool initialize = true) where T : UnitProcess
     {
         var copy = DataAsset.Instantiate(pushed);
         copy.OnInstantiate(pushed.m_Source, pushed.m_TunableHandle);
-        copy.Initialize(m_Unit!, -1, pushed.m_SourceUnitInstanceID);
+        if (initialize) copy.Initialize(m_Unit!, -1, pushed.m_SourceUnitInstanceID);
         return copy;
     }
 
