@@ -33,6 +33,8 @@ public static class GameTables
         new(typeof(Goals.AutomatchSeasonCosmeticClanDB), TableFlavour.Keyed, typeof(Goals.AutomatchSeasonCosmeticClanData), Goals.AutomatchSeasonCosmeticClanData.JSON_NAME),
         new(typeof(Goals.AutomatchSeasonCosmeticSoloDB), TableFlavour.Keyed, typeof(Goals.AutomatchSeasonCosmeticSoloData), Goals.AutomatchSeasonCosmeticSoloData.JSON_NAME),
         new(typeof(Goals.AutomatchTrophyRewardDB), TableFlavour.Keyed, typeof(Goals.AutomatchTrophyRewardEntry), Goals.AutomatchTrophyRewardEntry.JSON_NAME),
+        new(typeof(Profile.NameDB), TableFlavour.Keyed, typeof(Profile.NameData), Profile.NameData.JSON_NAME),
+        new(typeof(Profile.BannedWordsDB), TableFlavour.Keyed, typeof(Profile.BannedWord), Profile.BannedWord.JSON_NAME),
         new(typeof(Profile.AvatarDB), TableFlavour.Keyed, typeof(Profile.AvatarData), Profile.AvatarData.JSON_NAME),
         new(typeof(AutomatchSpawnDB), TableFlavour.Keyed, typeof(AutomatchSpawnData), AutomatchSpawnData.JSON_NAME),
         new(typeof(AutomatchInvasionHQLimitsDB), TableFlavour.Keyed, typeof(AutomatchInvasionHQLimitsEntry), AutomatchInvasionHQLimitsEntry.JSON_NAME),
