@@ -32,6 +32,20 @@ public class TovikPlayerProfileScreen : TovikPlayerProfileBase
 
     public TovikPlayerProfileTab FocusTab => (TovikPlayerProfileTab)m_FocusTab;
 
+    /// <summary>
+    /// The profile family's screens the settlement needs in place: the name panel (its post-load check may lock it
+    /// open) and the screens looked up without opening.
+    /// </summary>
+    public static void InstantiateBaseScreens()
+    {
+        var screens = ScreenManager.Get();
+        screens.InstantiateScreen<PlayerNameEntryPanel>(ScreenType.PlayerName);
+        screens.InstantiateScreen<TovikOtherPlayerScreen>(ScreenType.OtherPlayerProfile);
+        screens.InstantiateScreen<AvatarSelectionScreen>(ScreenType.AvatarSelection);
+        screens.InstantiateScreen<TovikChooseLanguageScreen>(ScreenType.ChooseLanguage);
+        screens.InstantiateScreen<CreditsScreen>(ScreenType.Credits);
+    }
+
     public void InitializeAndOpen(TovikPlayerProfileTab tabToFocus, bool useInkTransition, bool showKestrixButton)
     {
         m_IdleScreenFX.Play();

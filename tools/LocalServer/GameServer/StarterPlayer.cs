@@ -209,6 +209,13 @@ public static class StarterPlayer
         foreach (string key in TUTORIAL_BATTLE_KEYS) keys.Remove(key);
     }
 
+    /// <summary>A name an account past its lessons has chosen: letters and digits, within the client's 15 characters.</summary>
+    public static string ChosenName(string userId)
+    {
+        string digits = new([.. userId.Where(char.IsAsciiLetterOrDigit)]);
+        return "Skald" + (digits.Length > 8 ? digits[^8..] : digits);
+    }
+
     /// <summary>Gives a player record the keys of the tutorial's lessons: the account is then past the tutorial.</summary>
     public static void GiveTutorialPlayedKeys(JsonObject player)
     {
