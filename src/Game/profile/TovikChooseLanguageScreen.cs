@@ -44,7 +44,7 @@ public class TovikChooseLanguageScreen : UI.Screen
             copy.SetActive(true);
             var toggle = copy.GetComponent<ToggleButton>()!;
             toggle.m_Index = i;
-            toggle.SetText(LocUtil.GetLanguageKeyFromCode(m_LanguageCodes[i]));
+            toggle.SetText(LocUtil.Localize(LocUtil.GetLanguageKeyFromCode(m_LanguageCodes[i])));
             if (string.Equals(m_LanguageCodes[i], current, StringComparison.Ordinal)) selected = i;
             toggles.Add(toggle);
         }

@@ -54,7 +54,7 @@ public class TovikSettingsTab : LoadingClientBehaviour
         if (PlayerWalletData.HasPlayerPref(NOTIFICATIONS_PREF)) notifications = PlayerWalletData.GetPlayerPrefBool(NOTIFICATIONS_PREF, false);
         else PlayerWalletData.SetPlayerPref(NOTIFICATIONS_PREF, "True");
         m_NotificationToggle?.SetState(notifications);
-        if (m_LanguageButtonText != null) m_LanguageButtonText.Value = LocUtil.GetLanguageKeyFromCode(LocUtil.GetCurrentLanguageCode());
+        if (m_LanguageButtonText != null) m_LanguageButtonText.Value = LocUtil.Localize(LocUtil.GetLanguageKeyFromCode(LocUtil.GetCurrentLanguageCode()));
         if (m_Bound) return;
         m_Bound = true;
         m_LanguageButton?.OnClick.AddListener(ChooseLanguageButton);
@@ -115,7 +115,7 @@ public class TovikSettingsTab : LoadingClientBehaviour
     public void OnLanguageSelected(string languageKey)
     {
         if (string.IsNullOrEmpty(languageKey) || string.Equals(languageKey, LocUtil.GetCurrentLanguageCode(), StringComparison.Ordinal)) return;
-        if (m_LanguageButtonText != null) m_LanguageButtonText.Value = LocUtil.GetLanguageKeyFromCode(languageKey);
+        if (m_LanguageButtonText != null) m_LanguageButtonText.Value = LocUtil.Localize(LocUtil.GetLanguageKeyFromCode(languageKey));
         LocUtil.SetLanguage(languageKey);
         PlayerWalletData.SetPlayerPref(KEY_LANGUAGE, languageKey);
         PlayerWalletData.SendAllModifiedPlayerPrefsToServer(() =>

@@ -136,7 +136,7 @@ public static class StarterPlayer
             // The server's placeholder until the player chooses a name.
             ["name"] = "user " + userId,
             ["avatarid"] = "avatar_default",
-            ["avatars"] = new JsonObject { ["avatar_default"] = 1 },
+            ["avatars"] = new JsonObject { ["avatar_default"] = 1, ["avatar_raven"] = 1 },
             ["level"] = 1,
             ["xp"] = 0,
             ["exp1"] = 0,
