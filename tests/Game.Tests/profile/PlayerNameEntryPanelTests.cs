@@ -25,8 +25,7 @@ public sealed class PlayerNameEntryPanelTests : LocalServerTest
     private static PlayerNameEntryPanel Panel()
     {
         var panel = ScreenManager.Get().InstantiateScreen<PlayerNameEntryPanel>(ScreenType.PlayerName)!;
-        Runtime.Step();
-        Runtime.Step();
+        Assert.True(Runtime.StepUntil(() => panel.IsInitialized, 10));
         return panel;
     }
 
