@@ -137,6 +137,7 @@ public static class UiAtlas
         ("avatar_default", new Color32(120, 130, 150, 255)),
         // The trophy rows' rank badges and clan icons.
         .. global::Goals.TrophyLeaderboardTemplates.Sprites,
+        .. global::Profile.ProfileScreenTemplates.Sprites,
     ]);
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.

@@ -20,6 +20,18 @@ public static class ProfileScreenTemplates
     private static readonly Color DARK = new(0.09f, 0.1f, 0.12f, 1f);
     private static readonly Color ON = new(0.25f, 0.75f, 0.3f, 1f);
 
+    /// <summary>The pictures the profile family names: the sample avatars and the season frames.</summary>
+    [ProcessWide] public static readonly (string Name, Color32 Color)[] Sprites =
+    [
+        ("avatar_raven", new Color32(60, 60, 80, 255)),
+        ("avatar_wolf", new Color32(150, 150, 160, 255)),
+        ("avatar_shieldmaiden", new Color32(190, 120, 70, 255)),
+        ("Frame_Default_Solo", new Color32(170, 170, 180, 255)),
+        ("Frame_Default_Clan", new Color32(150, 150, 170, 255)),
+        ("Frame_Champion_Solo", new Color32(230, 180, 60, 255)),
+        ("Frame_Champion_Clan", new Color32(220, 160, 50, 255)),
+    ];
+
     /// <summary>The flag materials the profile applies by the banner material id of the player's season cosmetic.</summary>
     public static Material[] FlagMaterials() =>
     [
