@@ -76,6 +76,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(battleShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BattleHudProbe(battleShot)));
         string? passShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BattlePassProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(passShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BattlePassProbe(passShot)));
+        string? profileShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ProfileProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(profileShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ProfileProbe(profileShot)));
         string? howToShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.HowToBannerProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(howToShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.HowToBannerProbe(howToShot)));
         string? aimingShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.AimingProbe.SHOT_VARIABLE);

@@ -20,6 +20,9 @@ public static class ProfileScreenTemplates
     private static readonly Color DARK = new(0.09f, 0.1f, 0.12f, 1f);
     private static readonly Color ON = new(0.25f, 0.75f, 0.3f, 1f);
 
+    /// <summary>The colour of the selected page's tab.</summary>
+    public static readonly Color TAB_SELECTED = new(0.3f, 0.62f, 0.85f, 1f);
+
     /// <summary>The pictures the profile family names: the sample avatars and the season frames.</summary>
     [ProcessWide] public static readonly (string Name, Color32 Color)[] Sprites =
     [
@@ -317,7 +320,7 @@ public static class ProfileScreenTemplates
         tab.m_Button = button;
         tab.m_Bg = button.SceneObject.GetComponent<Image>();
         tab.m_Text = label;
-        tab.m_SelectedColor = ON;
+        tab.m_SelectedColor = TAB_SELECTED;
         tab.m_DeselectedColor = K.BUTTON;
         return tab;
     }
