@@ -205,7 +205,7 @@ public sealed class RoadDeadEndsInProcessTests
         }
     }
 
-    // The player panel closes every screen, the HUD's own among them, and opens the profile's stand-in; its close
+    // The player panel closes every screen, the HUD's own among them, and opens the profile; its close
     // brings the HUD back.
     [Fact]
     public async Task The_player_profile_gives_the_HUD_back_on_close()
