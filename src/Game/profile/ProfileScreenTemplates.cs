@@ -228,6 +228,11 @@ public static class ProfileScreenTemplates
         (info.m_RaidBattles, info.m_RaidWinRate, info.m_DefenceBattles, info.m_DefenceWinRate, info.m_UnitsRouted, info.m_FacilitiesDestroyed) =
             (values[0], values[1], values[2], values[3], values[4], values[5]);
         for (int i = 0; i < MOST_PLAYED_UNITS; i++) info.m_MostPlayedUnits.Add(MostPlayed(t, i));
+        if (!own)
+        {
+            info.m_FlagImage = K.Panel(t, "Flag", CENTRE, new Vector2(-470f, 140f), new Vector2(60f, 110f), Color.White).GetComponent<Image>();
+            info.m_FlagMaterials = [.. FlagMaterials()];
+        }
         if (own)
         {
             info.m_ChangeNameButton = K.ButtonWithLabel(t, "ChangeNameButton", new Vector2(120f, 200f), out var rename, new Vector2(110f, 40f), 16);

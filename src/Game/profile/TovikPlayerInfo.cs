@@ -46,6 +46,10 @@ public class TovikPlayerInfo : Behaviour
     [Serialized] public Button? m_ChangeAvatarButton;
     [Serialized] public ZevizController m_LeagueIdleFX = new();
 
+    /// <summary>Another player's banner flag, given the material named by their season cosmetic; optional.</summary>
+    [Serialized] public Image? m_FlagImage;
+    [Serialized] public List<Material> m_FlagMaterials = [];
+
     public string m_PlayerID = "";
     public string m_ClanID = "";
 
@@ -109,6 +113,7 @@ public class TovikPlayerInfo : Behaviour
         FillTier(profile?.tier ?? 0);
         LoadAvatar(profile?.avatarid);
         LoadAvatarFrame(profile?.frameid);
+        PaintFlag(profile?.frameid);
         var clan = profile?.clan_profile;
         m_ClanID = clan?.clanid ?? "";
         FillClan(clan);
@@ -233,6 +238,13 @@ public class TovikPlayerInfo : Behaviour
     {
         if (m_AvatarFrame != null && AutomatchSeasonCosmeticSoloDB.GetSoloSeasonCosmeticDataByID(frameID) is { } row)
             BundledSpriteManager.LoadBundledSprite(m_AvatarFrame, row.frameImageID, true);
+    }
+
+    private void PaintFlag(string? frameID)
+    {
+        if (m_FlagImage == null || AutomatchSeasonCosmeticSoloDB.GetSoloSeasonCosmeticDataByID(frameID) is not { } row) return;
+        if (m_FlagMaterials.Find(m => m != null && string.Equals(m.Name, row.bannerMaterialID, StringComparison.Ordinal)) is { } material)
+            m_FlagImage.Material = material;
     }
 
     private void LoadClanFrame(string? frameID)

@@ -127,6 +127,24 @@ public sealed class ProfileScreenTests : LocalServerTest
         Assert.Equal(grey, UIShaders.IsGreyscale(other.m_ClanButton.SceneObject.GetComponent<Image>()!.Material));
     }
 
+    [Theory]
+    [InlineData("frame_default", ProfileScreenTemplates.DEFAULT_FLAG_MATERIAL)]
+    [InlineData("frame_unknown", null)]
+    public void Another_players_flag_takes_the_material_their_season_cosmetic_names(string frame, string? material)
+    {
+        data.MemorySheets.Install().Rows(Goals.AutomatchSeasonCosmeticSoloData.JSON_NAME,
+            new Goals.AutomatchSeasonCosmeticSoloData { ID = frame == "frame_unknown" ? "frame_other" : frame, bannerMaterialID = ProfileScreenTemplates.DEFAULT_FLAG_MATERIAL });
+        Login();
+        var other = Screen<TovikOtherPlayerScreen>(ScreenType.OtherPlayerProfile);
+        var flag = other.m_PlayerInfo!.m_FlagImage!;
+        var before = flag.Material;
+        // The sample players all carry "frame_default"; the row of the other case names a frame nobody has.
+        other.InitializeAndOpen(CLAN_PLAYER);
+        Idle();
+
+        Assert.Equal(material ?? before?.Name, flag.Material?.Name);
+    }
+
     [Fact]
     public void The_clan_button_asks_for_the_viewed_clan_or_tells_that_there_is_none_and_the_settlement_button_asks_for_the_base()
     {
