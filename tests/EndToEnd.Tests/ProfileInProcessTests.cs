@@ -118,6 +118,30 @@ public sealed class ProfileInProcessTests
     }, placeholderName: true);
 
     [Fact]
+    public async Task A_new_account_plays_its_lessons_unhindered_and_meets_the_locked_panel_at_its_next_Base_load()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-profile-first-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer(pastTutorial: false);
+        try
+        {
+            var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+            Wait(clock, () => Tutorial.TutorialManager.IsOnRailsTutorialComplete && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(),
+                "the lessons played", logs);
+            // The panel's check ran before the lessons' key came: the first start is not stopped by it.
+            Assert.Null(Open<PlayerNameEntryPanel>(ScreenType.PlayerName));
+            Assert.Equal(LocUtil.Localize(PlayerWalletData.DEFAULT_NAME_KEY), PlayerWallet.GetPlayerName());
+
+            GameFlowManager.SetGameMode(GameMode.Login);
+            Wait(clock, () => Open<PlayerNameEntryPanel>(ScreenType.PlayerName) is { m_LockSideClick: true }, "the locked name panel", logs);
+            Assert.True(Tutorial.TutorialInputBlocker.Instance.IsBlocking);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    [Fact]
     public Task A_confirmed_reset_logs_in_to_a_fresh_account() => Run("reset", (server, root) =>
     {
         var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
