@@ -18,10 +18,11 @@ public sealed class BaseUpgradeInProcessTests
     private const string TOWER = "Build_Tower";
 
     // Runs the body with a data folder and the endpoint of a local server serving the shipped bundles, then clears all.
-    private static async Task AgainstLocalServer(Action<string, string> body)
+    private static async Task AgainstLocalServer(Action<string, string> body, bool placeholderName = false)
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-base-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
+        server.GameServer.NewAccountsKeepPlaceholderName = placeholderName;
         try
         {
             body(root, server.EndpointUrl);
@@ -137,7 +138,7 @@ public sealed class BaseUpgradeInProcessTests
         Wait(clock, () => catalogue.IsInitialized && catalogue.IsOpen(), "the builders' hut screen", logs);
         var listed = catalogue.m_TabsWithIndex.Values.SelectMany(t => t.m_ActiveItems).Select(i => i.Item.m_BuildingData!.m_Name).ToList();
         Assert.Contains(TOWER, listed);
-    });
+    }, placeholderName: true);
 
     private static Dictionary<CurrencyType, int> BuildingDBNext(PlayerBuilding tower) =>
         Units.BuildingDB.Get(tower.m_Data!.m_UpgradesToID)!.GetUnitCost();

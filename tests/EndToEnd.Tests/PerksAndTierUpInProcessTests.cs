@@ -63,7 +63,12 @@ public sealed class PerksAndTierUpInProcessTests
             Wait(clock, () => !IsOpen(ScreenType.PerksScreen) && IsOpen(ScreenType.BattlePass), "the battle pass back", logs);
             Assert.False(Base.UI.BaseHud.Get()!.IsOpen());
 
-            Assert.True(manager.CollectReward(PERK_TIER, false, Content.Data.SampleBattlePass.PERK, 1, null));
+            // The reply goes to the caller, which applies its passes as the tier row does.
+            Assert.True(manager.CollectReward(PERK_TIER, false, Content.Data.SampleBattlePass.PERK, 1, r =>
+            {
+                manager.UpdateBattlePassUserStates(r.battle_passes);
+                return true;
+            }));
             Wait(clock, () => manager.GetPerks().Count == 1, "the perk granted", logs);
             ScreenManager.Get().GetScreen<BattlePassScreen>(ScreenType.BattlePass)!.m_PerksButton!.OnClick.Invoke();
             Wait(clock, () => IsOpen(ScreenType.PerksScreen), "the perks screen again", logs);

@@ -205,10 +205,10 @@ public sealed class RoadDeadEndsInProcessTests
         }
     }
 
-    // The player panel closes every screen, the HUD's own among them, and opens the profile's stand-in; its close
+    // The player panel closes every screen, the HUD's own among them, and opens the profile; its close
     // brings the HUD back.
     [Fact]
-    public async Task The_player_panels_stand_in_gives_the_HUD_back_on_close()
+    public async Task The_player_profile_gives_the_HUD_back_on_close()
     {
         string root = Path.Combine(Path.GetTempPath(), "brin-road-profile-" + Guid.NewGuid().ToString("N"));
         await using var server = await StartServer();
@@ -220,13 +220,13 @@ public sealed class RoadDeadEndsInProcessTests
             var screens = ScreenManager.Get();
 
             BaseHud.Get()!.m_PlayerProfileButton!.OnClick.Invoke();
-            UnbuiltScreen? standIn = null;
-            Wait(clock, () => (standIn = screens.GetScreen(ScreenType.PlayerProfileWithSettings) as UnbuiltScreen) is { } s && s.IsOpen(), "the profile's stand-in", logs);
+            Profile.TovikPlayerProfileScreen? profile = null;
+            Wait(clock, () => (profile = screens.GetScreen(ScreenType.PlayerProfileWithSettings) as Profile.TovikPlayerProfileScreen) is { } s && s.IsOpen(), "the profile", logs);
             Assert.False(screens.IsScreenOpen(ScreenType.BaseHUD));
 
-            Wait(clock, () => standIn!.IsInitialized && standIn.m_CloseButton!.SceneObject.ActiveInHierarchy, "its close button", logs);
-            standIn!.m_CloseButton!.OnClick.Invoke();
-            Wait(clock, () => !standIn.IsOpen() && screens.IsScreenOpen(ScreenType.BaseHUD) && screens.IsScreenOpen(ScreenType.ResourceBars)
+            Wait(clock, () => profile!.IsInitialized && profile.m_CloseButton!.SceneObject.ActiveInHierarchy, "its close button", logs);
+            profile!.m_CloseButton!.OnClick.Invoke();
+            Wait(clock, () => !profile.IsOpen() && screens.IsScreenOpen(ScreenType.BaseHUD) && screens.IsScreenOpen(ScreenType.ResourceBars)
                 && screens.IsScreenOpen(ScreenType.PlayerInfo), "the HUD back", logs, frames: 300);
         }
         finally

@@ -75,8 +75,21 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BuyoutGacha), writer.Write(global::Economy.Gacha.BuyoutGachaScreen.BuildTemplate()).ToJson()),
             .. global::Economy.Cargo.CratePanelTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             .. global::Economy.Store.BuildingPurchaseTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
+            .. ProfileScreens(writer),
         ];
     }
+
+    // The profile family: the local and other-player profiles, name entry, avatars, language chooser, credits and the flag materials.
+    private static IEnumerable<(string, string)> ProfileScreens(DocumentWriter writer) =>
+    [
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerProfileWithSettings), writer.Write(global::Profile.ProfileScreenTemplates.BuildProfileScreen()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.OtherPlayerProfile), writer.Write(global::Profile.ProfileScreenTemplates.BuildOtherPlayerScreen()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerName), writer.Write(global::Profile.ProfileScreenTemplates.BuildNameEntry()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.AvatarSelection), writer.Write(global::Profile.ProfileScreenTemplates.BuildAvatarSelection()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ChooseLanguage), writer.Write(global::Profile.ProfileScreenTemplates.BuildChooseLanguage()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Credits), writer.Write(global::Profile.ProfileScreenTemplates.BuildCredits()).ToJson()),
+        .. global::Profile.ProfileScreenTemplates.FlagMaterials().Select(m => (m.Name, MaterialDocument.Write(m))),
+    ];
 
     /// <summary>Writes the documents under a resources folder; answers the files written.</summary>
     public static IReadOnlyList<string> Write(string resourcesRoot)

@@ -141,6 +141,7 @@ public static class UiAtlas
         (global::Profile.NewsImageLoader.NEWS_DEFAULT_IMAGE, new Color32(70, 110, 160, 255)),
         // The sample news entries' pictures.
         .. Data.SampleNews.Thumbnails,
+        .. global::Profile.ProfileScreenTemplates.Sprites,
     ]);
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.

@@ -47,6 +47,7 @@ public static partial class PlayerWalletData
 
         // Identity first, then the synced preferences that the device account keeps copies in.
         InitPlayerPrefsFromLogin(playerPrefs, userID);
+        Profile.TovikSettingsTab.ApplyStoredNotificationPreference();
         var accounts = AccountsManager.Instance!;
         accounts.SetPlayerID(userID);
         if (!string.IsNullOrEmpty(data.password)) accounts.SetPlayerPassword(data.password);

@@ -113,6 +113,26 @@ public sealed class BaseHudTests : GameTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_options_button_and_the_sub_menus_Settings_entry_open_the_profile_on_its_Settings_page_at_once(bool subMenu)
+    {
+        m_Templates.Add(ScreenType.PlayerProfileWithSettings, global::Profile.ProfileScreenTemplates.BuildProfileScreen());
+        Assert.True(Runtime.StepUntil(() => m_Manager.m_HUDInteractionAllowed, 60));
+        Hud.m_SettingsButtonEnabled = true;
+
+        if (subMenu) Hud.ButtonOpenSettings();
+        else Hud.OnOptionsClicked();
+
+        var profile = ScreenManager.Get().GetScreen<global::Profile.TovikPlayerProfileScreen>(ScreenType.PlayerProfileWithSettings);
+        Assert.NotNull(profile);
+        // No profile reply comes in this fixture: the Settings page does not wait for one.
+        Assert.True(Runtime.StepUntil(() => profile.IsOpen(), 60));
+        Assert.Equal(global::Profile.TovikPlayerProfileTab.Settings, profile.FocusTab);
+        Assert.True(profile.m_SettingsTab!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
     public void The_rankings_entry_follows_the_unlock_table_when_the_sub_menu_opens(int hqLevel, bool acts)
@@ -362,7 +382,7 @@ public sealed class BaseHudTests : GameTest
         if (nextTier) tiers.Add(new() { m_ID = 2, m_ImageID = "Tier_Silver", m_GloryDelta = 300 });
         data.MemorySheets.Install()
             .Rows(global::Map.AutomatchTiersData.JSON_NAME, tiers.ToArray())
-            .Rows(global::Profile.AvatarData.JSON_NAME, new global::Profile.AvatarData { ID = "av_1", ImageName = "Avatar_1" });
+            .Rows(global::Profile.AvatarData.JSON_NAME, new global::Profile.AvatarData { AvatarID = "av_1", ImageName = "Avatar_1" });
         global::Player.PlayerWalletData.s_PvpTier = 1;
         global::Player.PlayerWalletData.SetAvatar("av_1");
         Economy.CurrencyManager.Instance.SetCurrency("test", Economy.CurrencyType.Currency_Glory, 120);

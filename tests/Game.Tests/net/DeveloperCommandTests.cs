@@ -81,7 +81,8 @@ public sealed class DeveloperCommandTests : LocalServerTest
         Assert.True(PlayerWalletData.CheckIfHaveAvatar("avatar_wolf"));
         Assert.True(PlayerWalletData.CheckIfHaveAvatar("avatar_default"));
         Assert.Equal("False", PlayerWalletData.GetPlayerPrefString("SeenAvatar_avatar_wolf", ""));
-        Assert.True(screen.m_ShowsNewAvatarBadge);
+        Assert.True(screen.m_NeedsBreadcrumbs);
+        Assert.True(UI.Breadcrumb.IsBreadcumbNew(AvatarSelectionScreen.m_BreadcrumbID));
     }
 
     [Fact]

@@ -96,7 +96,7 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
     public void Battle_pass_tiers_arrive_by_decimal_name_and_are_read_by_number()
     {
         Login();
-        var manager = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
+        var manager = BattlePassManager.Get();
         bool bought = false;
         ServerInterface.PurchaseBattlePassTier(2, r => { manager.UpdateBattlePassUserStates(r.battle_passes); return bought = true; });
         WaitFor(() => bought, "tier bought");
@@ -111,14 +111,16 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
         manager.CollectReward(2, false, "", 0, r => (collected = r) != null);
         WaitFor(() => collected != null, "collected");
         Assert.Equal(gold + TIER_REWARD, collected!.reward!.cur![CurrencyType.Currency_Gold]);
-        Assert.True(manager.BattlePasses[0].tiers![2].normal_rewarded);
+        Assert.True(collected.battle_passes![0].tiers![2].normal_rewarded);
+        // The reply reaches the callback alone: the held state changes only when the caller applies it.
+        Assert.False(manager.BattlePasses[0].tiers![2].normal_rewarded);
     }
 
     [Fact]
     public void A_tier_purchase_reports_the_xp_it_added_to_the_held_pass()
     {
         Login();
-        var manager = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
+        var manager = BattlePassManager.Get();
         int gained = int.MinValue;
         ServerInterface.PurchaseBattlePassTier(2, r => { manager.UpdateBattlePassUserStates(r.battle_passes); return true; });
         WaitFor(() => manager.BattlePasses.Count > 0, "tier 2 bought");
@@ -133,7 +135,7 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
     public void Collecting_without_a_battle_pass_sends_nothing()
     {
         Login();
-        var manager = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
+        var manager = BattlePassManager.Get();
         manager.CollectReward(1, true, "", 0, null);
         Assert.False(Rpc.IsBusy());
         Assert.DoesNotContain(Server.Received, r => r.Cmd == "/battle_pass/collect_reward");

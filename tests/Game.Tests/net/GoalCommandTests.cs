@@ -180,7 +180,7 @@ public sealed class GoalCommandTests : LocalServerTest
     public void A_mission_claim_updates_the_battle_passes()
     {
         Login();
-        var passes = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
+        var passes = BattlePassManager.Get();
         ServerInterface.ClaimMission("Mission_Daily_Win3");
         Idle();
         // A new account starts with its first tier of 100 XP complete; the claim adds 10.

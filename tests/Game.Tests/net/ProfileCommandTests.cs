@@ -52,6 +52,24 @@ public sealed class ProfileCommandTests : LocalServerTest
         Assert.Equal(ClanPosition.Chieftain, profile.profile.clan_profile.members!["npc-astrid"].position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_profile_answers_every_counter_the_panel_shows_and_the_most_played_units(bool own)
+    {
+        Login();
+        GetUserProfileResponse? profile = null;
+        ServerInterface.GetUserProfile(own ? UserId : "npc-bjorn", r => (profile = r) != null);
+        WaitFor(() => profile != null, "profile");
+
+        var stats = profile!.profile!.user_stats!;
+        if (!own) Assert.Equal((198, 55, 99, 40, 990, 396), (stats.raid_battle_cnt, stats.raid_battle_win_pct, stats.def_battle_cnt, stats.def_battle_win_pct,
+            stats.unit_routed_cnt, stats.def_building_destroyed_cnt));
+        Assert.Equal(3, stats.units_mostly_played!.Count);
+        Assert.All(stats.units_mostly_played.Values, u => Assert.True(u.level >= 1 && u.coreid!.Length > 0));
+        Assert.Equal("frame_default", profile.profile.frameid);
+    }
+
     [Fact]
     public void The_level_up_claim_stores_the_level_and_fails_without_a_crate()
     {

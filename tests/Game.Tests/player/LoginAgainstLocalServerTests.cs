@@ -21,6 +21,8 @@ public sealed class LoginAgainstLocalServerTests : net.LocalServerTest
     [Fact]
     public void TheStarterPlayerFillsTheRecordTheFacadeAnswers()
     {
+        // Accounts past the lessons are given a chosen name; this one keeps the server's placeholder.
+        Server.NewAccountsKeepPlaceholderName = true;
         Login();
         string userId = Flow.LoginResponse!.session!.userid!;
 

@@ -24,6 +24,9 @@ public static class SampleLeagues
     public const string SOLO_FRAME = "Frame_Season_Champion_Solo";
     public const string CLAN_FRAME = "Frame_Season_Champion_Clan";
 
+    /// <summary>The plain frame the local server gives every player and clan.</summary>
+    public const string DEFAULT_FRAME = "frame_default";
+
     public static string SoloRewardsOf(string league) => "Rewards_Solo_" + league;
 
     public static string ClanRewardsOf(string league) => "Rewards_Clan_" + league;
@@ -47,18 +50,34 @@ public static class SampleLeagues
                 m_SoloRewardsID = SoloRewardsOf(t.Name), m_ClanRewardsID = ClanRewardsOf(t.Name),
             }).ToArray())));
         bin.AddText(AutomatchTiersRewardsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchTiersRewardsData.JSON_NAME, Rewards())));
-        // The top league's season frames; no avatar rows yet, so avatars show their own ids as images.
-        bin.AddText(AutomatchSeasonCosmeticSoloData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchSeasonCosmeticSoloData.JSON_NAME,
-            new[] { new AutomatchSeasonCosmeticSoloData { ID = SOLO_FRAME, bannerMaterialID = "League_Champion_Banner", frameImageID = "Frame_Champion_Solo",
-                rewardHeaderLoc = "Text_Season_Frame_Champion_Title", rewardDescrpitionLoc = "Text_Season_Frame_Champion_Desc" } })));
-        bin.AddText(AutomatchSeasonCosmeticClanData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchSeasonCosmeticClanData.JSON_NAME,
-            new[] { new AutomatchSeasonCosmeticClanData { ID = CLAN_FRAME, bannerMaterialID = "League_Champion_Banner", frameImageID = "Frame_Champion_Clan",
-                rewardHeaderLoc = "Text_Season_ClanFrame_Champion_Title", rewardDescrpitionLoc = "Text_Season_ClanFrame_Champion_Desc" } })));
-        // The avatar every sample player and opponent shows.
+        // The top league's season frames and the plain frame every player and clan the local server sends starts with;
+        // the banner material ids are the names of the profile's flag materials.
+        bin.AddText(AutomatchSeasonCosmeticSoloData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchSeasonCosmeticSoloData.JSON_NAME, new[]
+        {
+            new AutomatchSeasonCosmeticSoloData { ID = SOLO_FRAME, bannerMaterialID = ProfileScreenTemplates.CHAMPION_FLAG_MATERIAL, frameImageID = "Frame_Champion_Solo",
+                rewardHeaderLoc = "Text_Season_Frame_Champion_Title", rewardDescrpitionLoc = "Text_Season_Frame_Champion_Desc" },
+            new AutomatchSeasonCosmeticSoloData { ID = DEFAULT_FRAME, bannerMaterialID = ProfileScreenTemplates.DEFAULT_FLAG_MATERIAL, frameImageID = "Frame_Default_Solo",
+                rewardHeaderLoc = "Text_Season_Frame_Default_Title", rewardDescrpitionLoc = "Text_Season_Frame_Default_Desc" },
+        })));
+        bin.AddText(AutomatchSeasonCosmeticClanData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AutomatchSeasonCosmeticClanData.JSON_NAME, new[]
+        {
+            new AutomatchSeasonCosmeticClanData { ID = CLAN_FRAME, bannerMaterialID = ProfileScreenTemplates.CHAMPION_FLAG_MATERIAL, frameImageID = "Frame_Champion_Clan",
+                rewardHeaderLoc = "Text_Season_ClanFrame_Champion_Title", rewardDescrpitionLoc = "Text_Season_ClanFrame_Champion_Desc" },
+            new AutomatchSeasonCosmeticClanData { ID = DEFAULT_FRAME, bannerMaterialID = ProfileScreenTemplates.DEFAULT_FLAG_MATERIAL, frameImageID = "Frame_Default_Clan",
+                rewardHeaderLoc = "Text_Season_Frame_Default_Title", rewardDescrpitionLoc = "Text_Season_Frame_Default_Desc" },
+            // The frame id of a player without a clan.
+            new AutomatchSeasonCosmeticClanData { ID = TovikPlayerInfo.DEFAULT_CLAN_FRAME, bannerMaterialID = ProfileScreenTemplates.DEFAULT_FLAG_MATERIAL, frameImageID = "Frame_Default_Clan",
+                rewardHeaderLoc = "Text_Season_Frame_Default_Title", rewardDescrpitionLoc = "Text_Season_Frame_Default_Desc" },
+        })));
+        // The avatar every sample player and opponent shows, and three more to pick from: the starting account owns the raven.
         bin.AddText(AvatarData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AvatarData.JSON_NAME, new[]
         {
-            new AvatarData { ID = "avatar_default", Name = "Default", ImageName = "avatar_default", AvatarName = "Raider", AvatarLocKey = "Text_Avatar_Default", UnlockLocKey = "Text_Avatar_Default_Unlock" },
+            new AvatarData { AvatarID = "avatar_default", Name = "Default", ImageName = "avatar_default", AvatarName = "Raider", AvatarLocKey = "Text_Avatar_Default", UnlockLocKey = "Text_Avatar_Default_Unlock" },
+            new AvatarData { AvatarID = "avatar_raven", ImageName = "avatar_raven", AvatarName = "Raven", AvatarLocKey = "Text_Avatar_Raven", UnlockLocKey = "Text_Avatar_Raven_Unlock" },
+            new AvatarData { AvatarID = "avatar_wolf", ImageName = "avatar_wolf", AvatarName = "Wolf", AvatarLocKey = "Text_Avatar_Wolf", UnlockLocKey = "Text_Avatar_Wolf_Unlock" },
+            new AvatarData { AvatarID = "avatar_shieldmaiden", ImageName = "avatar_shieldmaiden", AvatarName = "Shieldmaiden", AvatarLocKey = "Text_Avatar_Shieldmaiden", UnlockLocKey = "Text_Avatar_Shieldmaiden_Unlock" },
         })));
+        SampleProfile.AddSheets(bin);
     }
 
     // Gems and gold growing with the league, hacksilver from Gold up, the season frames in the top league; the clan's share is half the gems.

@@ -340,7 +340,8 @@ public static class LanguageSourceRecipe
             .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms).Concat(SampleTexts.Terms)
             .Concat(ProgressionTexts.Terms)
             .Concat(NewsTexts.Terms)
-            .Concat(SummonTexts.Terms))
+            .Concat(SummonTexts.Terms)
+            .Concat(ProfileTexts.Terms))
         {
             sb.Append(Quote(row[0]));
             for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));

@@ -17,12 +17,20 @@ internal sealed class AccountState
     /// <summary>New and reset accounts start with the keys of the tutorial's lessons, as players past the tutorial (for tests that play as such players).</summary>
     public bool NewAccountsPastTutorial { get; set; }
 
+    /// <summary>Accounts past the tutorial keep the placeholder name as a new one in the tutorial has.</summary>
+    public bool NewAccountsKeepPlaceholderName { get; set; }
+
     /// <summary>The player record a new or reset account starts with, its starting crates in their slots.</summary>
     public System.Text.Json.Nodes.JsonObject NewPlayer(string userId, int greathallLevel, long now)
     {
         var player = StarterPlayer.Create(userId, greathallLevel, now);
         StoreCommands.AddStarterCrates(player, now);
-        if (NewAccountsPastTutorial) StarterPlayer.GiveTutorialPlayedKeys(player);
+        if (NewAccountsPastTutorial)
+        {
+            StarterPlayer.GiveTutorialPlayedKeys(player);
+            // Past the lessons a placeholder name meets the locked name panel; these accounts have chosen one.
+            if (!NewAccountsKeepPlaceholderName) player["name"] = StarterPlayer.ChosenName(userId);
+        }
         return player;
     }
     public const int MAX_SUPERSEDED = 4096;

@@ -70,6 +70,13 @@ public sealed class GameServer
         set { lock (m_lock) m_accounts.NewAccountsPastTutorial = value; }
     }
 
+    /// <summary>New accounts past the tutorial keep the placeholder name instead of a chosen one (for tests of the locked name panel).</summary>
+    public bool NewAccountsKeepPlaceholderName
+    {
+        get { lock (m_lock) return m_accounts.NewAccountsKeepPlaceholderName; }
+        set { lock (m_lock) m_accounts.NewAccountsKeepPlaceholderName = value; }
+    }
+
     /// <summary>Whether developer commands are answered; off, each is answered and logged as an unknown command.</summary>
     public bool DeveloperCommands { get; set; }
 

@@ -69,7 +69,7 @@ internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
         if (SocialWorld.Player(id) is { } sample)
         {
             profile = new JsonObject { ["userid"] = sample.Id, ["name"] = sample.Name, ["avatarid"] = "avatar_default", ["level"] = sample.Level, ["tier"] = sample.Tier, ["frameid"] = "frame_default" };
-            profile["user_stats"] = new JsonObject { ["raid_battle_cnt"] = sample.Trophies / 10, ["raid_battle_win_pct"] = 55 };
+            profile["user_stats"] = SampleStats(sample.Trophies, sample.Level);
             if (world.Clans.Values.FirstOrDefault(c => c["members"]?[sample.Id] != null) is { } clan) profile["clan_profile"] = clan.DeepClone();
         }
         else if (context.Accounts.Find(id) is { } account)
@@ -82,7 +82,7 @@ internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
                 ["avatarid"] = Text(player, "avatarid"),
                 ["level"] = Int(player, "level") ?? 1,
                 ["tier"] = Int(player, "tier") ?? 1,
-                ["user_stats"] = player["user_stats"]?.DeepClone(),
+                ["user_stats"] = AccountStats(player),
                 ["frameid"] = Text(player, "frameid"),
             };
             if (world.Of(account, context.Now).ClanId is { } clanId && world.Clans.TryGetValue(clanId, out var clan)) profile["clan_profile"] = clan.DeepClone();
@@ -106,6 +106,43 @@ internal sealed class ProfileCommands(SocialWorld world) : ICommandHandler
         reply["cur"] = new JsonArray();
         return reply;
     }
+
+    /// <summary>Every counter the profile shows, made up from a sample player's trophies, and three of the starter units as most played.</summary>
+    private static JsonObject SampleStats(int trophies, int level)
+    {
+        var stats = new JsonObject
+        {
+            ["raid_battle_cnt"] = trophies / 10,
+            ["raid_battle_win_pct"] = 55,
+            ["def_battle_cnt"] = trophies / 20,
+            ["def_battle_win_pct"] = 40,
+            ["unit_routed_cnt"] = trophies / 2,
+            ["def_building_destroyed_cnt"] = trophies / 5,
+        };
+        var units = new JsonObject();
+        foreach (var (name, starter) in StarterPlayer.STARTER_CARDS.Where(c => c.Name.StartsWith("Unit_", StringComparison.Ordinal) || c.Name.StartsWith("Hero_", StringComparison.Ordinal)).Take(3))
+            units[name] = AccountLedger.NewUnit(name, Math.Max(starter, Math.Min(level, starter + 2)), 1);
+        stats["units_mostly_played"] = units;
+        return stats;
+    }
+
+    /// <summary>The account's own counters, every one the profile shows (0 when never counted), and its three first units as most played.</summary>
+    private static JsonObject AccountStats(JsonObject player)
+    {
+        var stored = player["user_stats"] as JsonObject;
+        var stats = new JsonObject();
+        foreach (string counter in STAT_COUNTERS) stats[counter] = Int(stored, counter) ?? 0;
+        var units = new JsonObject();
+        if (player["units"] is JsonObject owned)
+            foreach (var (name, unit) in owned.Where(u => u.Key.StartsWith("Unit_", StringComparison.Ordinal) || u.Key.StartsWith("Hero_", StringComparison.Ordinal)).Take(3))
+                units[name] = unit?.DeepClone();
+        stats["units_mostly_played"] = units;
+        return stats;
+    }
+
+    /// <summary>The battle counters of a profile's statistics.</summary>
+    public static readonly string[] STAT_COUNTERS =
+        ["raid_battle_cnt", "raid_battle_win_pct", "def_battle_cnt", "def_battle_win_pct", "unit_routed_cnt", "def_building_destroyed_cnt"];
 
     private static bool NameAvailable(CommandContext context, string? name)
     {

@@ -136,7 +136,7 @@ public static class StarterPlayer
             // The server's placeholder until the player chooses a name.
             ["name"] = "user " + userId,
             ["avatarid"] = "avatar_default",
-            ["avatars"] = new JsonObject { ["avatar_default"] = 1 },
+            ["avatars"] = new JsonObject { ["avatar_default"] = 1, ["avatar_raven"] = 1 },
             ["level"] = 1,
             ["xp"] = 0,
             ["exp1"] = 0,
@@ -207,6 +207,13 @@ public static class StarterPlayer
     {
         if (player["keys"] is not JsonObject keys) return;
         foreach (string key in TUTORIAL_BATTLE_KEYS) keys.Remove(key);
+    }
+
+    /// <summary>A name an account past its lessons has chosen: letters and digits, within the client's 15 characters.</summary>
+    public static string ChosenName(string userId)
+    {
+        string digits = new([.. userId.Where(char.IsAsciiLetterOrDigit)]);
+        return "Skald" + (digits.Length > 8 ? digits[^8..] : digits);
     }
 
     /// <summary>Gives a player record the keys of the tutorial's lessons: the account is then past the tutorial.</summary>

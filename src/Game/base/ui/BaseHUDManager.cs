@@ -50,6 +50,7 @@ public sealed partial class BaseHUDManager : LoadingClientBehaviour, IHUDManager
             bars.SetupResourceBar();
         }
         ShowHUD();
+        Profile.TovikPlayerProfileScreen.InstantiateBaseScreens();
         // The battle rewards screen may have asked for the survival graph on the way back.
         Events.EventGraphScreen.InstantiateIfOpeningOnLoad();
         // The league screen queues itself, after its own loading, when the last battle changed the tier.

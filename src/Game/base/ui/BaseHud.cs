@@ -584,7 +584,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
     public void ButtonOpenSettings()
     {
         if (!SubMenuEntry(m_SettingsButtonEnabled, SETTINGS)) return;
-        OpenScreen(ScreenType.PlayerProfileWithSettings, false);
+        OpenProfile(Profile.TovikPlayerProfileTab.Settings);
         m_SubMenuScreen?.Close();
     }
 
@@ -621,7 +621,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
 
     public void OnOptionsClicked()
     {
-        if (BeginPress(false)) OpenScreen(ScreenType.PlayerProfileWithSettings);
+        if (BeginPress(false)) OpenProfile(Profile.TovikPlayerProfileTab.Settings);
     }
 
     public void OnBattleLogsClicked()
@@ -634,8 +634,12 @@ public class BaseHud : global::UI.Screen, IHUDManager
         if (!BeginPress()) return;
         var open = ScreenManager.Get().GetAllOpenedScreen();
         foreach (var type in open) ScreenManager.Get().CloseScreen(type);
-        OpenScreen(ScreenType.PlayerProfileWithSettings);
+        OpenProfile(Profile.TovikPlayerProfileTab.Main);
     }
+
+    // The local profile on a page, with the ink transition and the platform's access button.
+    private static void OpenProfile(Profile.TovikPlayerProfileTab tab) =>
+        ScreenManager.Get().InstantiateScreen<Profile.TovikPlayerProfileScreen>(ScreenType.PlayerProfileWithSettings)?.InitializeAndOpen(tab, true, true);
 
     // --- lifecycle ----------------------------------------------------------------------------------
 

@@ -34,18 +34,29 @@ public class BattlePassData : IDataDictItem<string>, IValidatableData
 
     [NonSerialized] private DateTime? m_StartDateTime;
     [NonSerialized] private DateTime? m_EndDateTime;
+    [NonSerialized] private bool m_BadDateLogged;
 
     public string GetID() => ID;
 
-    /// <summary>The start, parsed on first use; none when it does not parse.</summary>
-    public DateTime? StartDateTime => m_StartDateTime ??= Parse(Start);
+    /// <summary>The start, parsed on first use; none when it does not parse (the row then never runs).</summary>
+    public DateTime? StartDateTime => m_StartDateTime ??= Parse(Start, nameof(Start));
 
-    /// <summary>The end, parsed on first use; none when it does not parse.</summary>
-    public DateTime? EndDateTime => m_EndDateTime ??= Parse(End);
+    /// <summary>The end, parsed on first use; none when it does not parse (the row then never runs).</summary>
+    public DateTime? EndDateTime => m_EndDateTime ??= Parse(End, nameof(End));
 
-    private static DateTime? Parse(string text) =>
-        DateTime.TryParseExact(text, "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var value)
-            ? value : null;
+    private DateTime? Parse(string text, string field)
+    {
+        if (DateTime.TryParseExact(text, "yyyy-MM-ddTHH:mm:ss", CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var value))
+            return value;
+        // A bad date is asked for on every season lookup; one line per row is enough to find it.
+        if (!m_BadDateLogged)
+        {
+            m_BadDateLogged = true;
+            Engine.Log.Error("[BattlePassDB] season \"" + ID + "\" has an unreadable " + field + " \"" + text + "\"; it never runs");
+        }
+        return null;
+    }
 
     public ValidationResult TryValidate(out string message)
     {

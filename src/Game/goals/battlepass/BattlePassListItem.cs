@@ -242,6 +242,8 @@ public sealed partial class BattlePassListItem : Behaviour
     {
         m_CollectingInProgress = false;
         if (reply == null) return true;
+        // The manager leaves the reply to us: its passes become the held state before the reward plays.
+        BattlePassManager.Get().UpdateBattlePassUserStates(reply.battle_passes);
         bool hasPerk = !string.IsNullOrEmpty(reply.reward_perk_id);
         if (reply.reward?.cur != null)
         {

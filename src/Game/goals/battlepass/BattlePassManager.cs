@@ -12,19 +12,23 @@ namespace Goals;
 /// arithmetic and the perk queries, fetches the state, buys tiers and collects rewards, and redraws the battle pass
 /// screen when a new state arrives.
 /// </summary>
-/// <remarks>One instance for the whole run, made on first use on a persistent object. Main thread only.</remarks>
-public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
+/// <remarks>A plain object: one instance, made by the first <see cref="Get"/> and kept for the run (until
+/// <c>Runtime.Reset</c>). Main thread only.</remarks>
+public sealed class BattlePassManager
 {
-    public const string OBJECT_NAME = nameof(BattlePassManager);
     public const string QUEUE_CARGO_PERK_TYPE = "AutoQueueCargo";
     public const string BUILD_TIME_REDUCTION_PERK_TYPE = "BuildTimeReduce";
     public const int MAX_QUEUED_CARGO = 1;
     public const string TIER_PURCHASE_XP_SOURCE = "battle_pass_tier_purchase";
     public const string PURCHASE_ERROR = "[BattlePassManager] ERROR! Did not receive appropriate battle pass information from tier purchase!";
 
+    private static BattlePassManager? s_Instance;
+
     // Absent until the first reply that carries one.
     private UserBattlePass[]? m_BattlePassUserStates;
 
+    /// <summary>Perk records by key; made empty and kept for the server's perk records to come.</summary>
+    public readonly Dictionary<int, UserBattlePassPerk> m_UserPerks = [];
 
     /// <summary>The crate slot rows waiting in the unlock queue; the rows add and remove themselves, the manager counts them.</summary>
     public readonly List<Economy.Cargo.CrateItem> QueuedCargoItems = [];
@@ -35,8 +39,18 @@ public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
     /// <summary>How many user-state fetches were sent.</summary>
     public int UserStateRequests { get; private set; }
 
-    /// <summary>The manager, made on a persistent object on first use.</summary>
-    public static BattlePassManager Get() => CreatePersistent(OBJECT_NAME);
+    static BattlePassManager()
+    {
+        Runtime.RegisterReset(static () => s_Instance = null);
+    }
+
+    private BattlePassManager() { }
+
+    /// <summary>The manager, made on first use and kept for the run.</summary>
+    public static BattlePassManager Get() => s_Instance ??= new BattlePassManager();
+
+    /// <summary>The manager when one was made, else none; the static queries answer "no pass" without one.</summary>
+    public static BattlePassManager? Instance => s_Instance;
 
     // --- state ----------------------------------------------------------------------------------
 
@@ -114,18 +128,14 @@ public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
 
     /// <summary>
     /// Collects a tier's reward of the first battle pass; without one nothing is sent and the callback never runs.
-    /// The reply's passes replace the held ones before the callback plays the reward; a failed request calls <paramref name="onError"/>.
+    /// The reply goes to the callback alone, which applies it; a failed request calls <paramref name="onError"/>.
     /// </summary>
     /// <returns>Whether the request was sent.</returns>
     public bool CollectReward(int tier, bool isPremium, string rewardID, int rewardCount, Func<BattlePassCollectRewardResponse, bool>? callback,
         Action? onError = null)
     {
         if (GetUserBattlePass() is not { instanceID: { } instance }) return false;
-        ServerInterface.CollectBattlePassReward(instance, tier, isPremium ? 1 : 0, response =>
-        {
-            UpdateBattlePassUserStates(response.battle_passes);
-            return callback == null || callback(response);
-        }, onError == null ? null : _ => onError());
+        ServerInterface.CollectBattlePassReward(instance, tier, isPremium ? 1 : 0, callback, onError == null ? null : _ => onError());
         BrinAnalyticsManager.Instance?.BattlePassRewardCollectedAnalytics(tier, GetBattlePassTierMaxXP(tier), rewardID, rewardCount, isPremium);
         return true;
     }
@@ -216,7 +226,10 @@ public sealed class BattlePassManager : SceneSingleton<BattlePassManager>
         ScreenManager.Get().GetScreen<BattlePassScreen>(ScreenType.BattlePass)?.OnUserStateReceived();
     }
 
-    /// <summary>Asks the server for the player's battle passes; the reply replaces the held ones and redraws the screen.</summary>
+    /// <summary>
+    /// Asks the server for the player's battle passes; the reply replaces the held ones and redraws the screen. The
+    /// login reply carries no pass, so without this fetch the premium track would read as missing until a claim.
+    /// </summary>
     public void GetBattlePassUserState()
     {
         UserStateRequests++;

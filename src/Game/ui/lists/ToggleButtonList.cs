@@ -40,6 +40,13 @@ public class ToggleButtonList : Behaviour
         m_InitialButtonSelected = true;
     }
 
+    /// <summary>Takes a list of buttons made at run time (in place of the template's).</summary>
+    public void SetButtons(IEnumerable<ToggleButton> buttons)
+    {
+        m_ButtonList = [.. buttons];
+        Count = m_ButtonList.Length;
+    }
+
     public void OnClick(int index)
     {
         if (index == -1) return;

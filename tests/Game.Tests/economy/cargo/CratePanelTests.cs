@@ -64,7 +64,7 @@ public sealed class CratePanelTests : GameTest
 
     private static void GiveQueuePerk()
     {
-        var pass = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
+        var pass = BattlePassManager.Get();
         pass.UpdateBattlePassUserStates([new UserBattlePass { perks = new() { ["queue"] = new() { [1] = new UserBattlePassPerk { perkID = "Perk_Queue" } } } }]);
     }
 

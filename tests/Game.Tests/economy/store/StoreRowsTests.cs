@@ -208,5 +208,5 @@ public sealed class StoreRowsTests : GameTest
     }
 
     private static void OwnPremiumPass(int premium) =>
-        new SceneObject("BattlePass").AddComponent<BattlePassManager>().UpdateBattlePassUserStates([new UserBattlePass { premium = premium }]);
+        BattlePassManager.Get().UpdateBattlePassUserStates([new UserBattlePass { premium = premium }]);
 }

@@ -51,7 +51,7 @@ public sealed class BattlePassListItemTests : GameTest
     [MemberData(nameof(Claims))]
     public void A_side_can_be_claimed_once_its_tier_is_reached_and_while_it_is_not_taken(bool achieved, bool freeTaken, bool premiumTaken, bool premiumOwned, bool premium, bool claimable)
     {
-        var manager = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
+        var manager = BattlePassManager.Get();
         var record = new UserBattlePassTier { tier = 2, achieved = achieved, normal_rewarded = freeTaken, premium_rewarded = premiumTaken };
         manager.UpdateBattlePassUserStates([new UserBattlePass { instanceID = "bp", premium = premiumOwned ? 1 : 0, tiers = new() { [2] = record } }]);
         m_Row.Initialize(2, null, record);

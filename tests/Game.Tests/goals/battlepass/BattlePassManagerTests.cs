@@ -108,4 +108,80 @@ public sealed class BattlePassManagerTests : GameTest
         Assert.True(manager.HasBuildTimePerk());
         Assert.Equal(0.25f, manager.GetBuildTimeReduction(), 5);
     }
+
+    [Fact]
+    public void One_manager_serves_the_run_and_a_reset_forgets_it_and_its_state()
+    {
+        Assert.Null(BattlePassManager.Instance);
+        var manager = BattlePassManager.Get();
+        manager.UpdateBattlePassUserStates([Pass(250, true)]);
+        Assert.Same(manager, BattlePassManager.Get());
+        Assert.Empty(manager.m_UserPerks);
+
+        Runtime.Reset();
+
+        Assert.Null(BattlePassManager.Instance);
+        Assert.NotSame(manager, BattlePassManager.Get());
+        Assert.Null(BattlePassManager.Get().GetUserBattlePass());
+        Assert.False(BattlePassManager.UserHasPremiumBattlePass());
+    }
+
+    public static TheoryData<string, string, bool, string, string, bool, string?> Seasons => new()
+    {
+        // first row (start, end, enabled), second row (start, end, enabled): the active id at 2026-06-10T12:00:00
+        { "2026-06-10T12:00:00", "2026-07-01T00:00:00", true, "2026-06-01T00:00:00", "2026-07-01T00:00:00", false, null },      // at its start: not yet
+        { "2026-06-01T00:00:00", "2026-06-10T12:00:00", true, "2026-06-01T00:00:00", "2026-07-01T00:00:00", false, null },      // at its end: over
+        { "2026-06-10T11:59:59", "2026-06-10T12:00:01", true, "2026-06-01T00:00:00", "2026-07-01T00:00:00", true, "a" },        // one second inside
+        { "2026-06-01T00:00:00", "2026-07-01T00:00:00", false, "2026-06-01T00:00:00", "2026-07-01T00:00:00", true, "b" },       // disabled row skipped
+        { "2026-06-05T00:00:00", "2026-06-20T00:00:00", true, "2026-06-01T00:00:00", "2026-07-01T00:00:00", true, "a" },        // overlap: sheet order wins
+        { "10/06/2026", "2026-07-01T00:00:00", true, "2026-06-01T00:00:00", "2026-07-01T00:00:00", true, "b" },                 // bad start: never active
+        { "2026-06-01T00:00:00", "2026-07-01 00:00", true, "2026-06-01T00:00:00", "2026-07-01T00:00:00", true, "b" },           // bad end: never active
+    };
+
+    [Theory]
+    [MemberData(nameof(Seasons))]
+    public void The_active_season_is_the_first_enabled_row_whose_window_holds_the_time_strictly(
+        string aStart, string aEnd, bool aEnabled, string bStart, string bEnd, bool bEnabled, string? active)
+    {
+        data.MemorySheets.Install().Rows(BattlePassData.JSON_NAME,
+            new BattlePassData { ID = "a", Start = aStart, End = aEnd, Enabled = aEnabled },
+            new BattlePassData { ID = "b", Start = bStart, End = bEnd, Enabled = bEnabled });
+        UtcClock.Source = new ManualUtcSource(NOW);
+
+        Assert.Equal(active, BattlePassManager.GetCurrentBattlePass()?.ID);
+    }
+
+    [Fact]
+    public void A_season_with_an_unreadable_date_is_logged_once_however_often_it_is_asked_for()
+    {
+        data.MemorySheets.Install().Rows(BattlePassData.JSON_NAME,
+            new BattlePassData { ID = "broken", Start = "soon", End = "later", Enabled = true },
+            new BattlePassData { ID = "fine", Start = "2026-06-01T00:00:00", End = "2026-07-01T00:00:00", Enabled = true });
+        UtcClock.Source = new ManualUtcSource(NOW);
+
+        for (int i = 0; i < 3; i++) Assert.Equal("fine", BattlePassManager.GetCurrentBattlePass()?.ID);
+
+        Assert.Single(Logs.Messages, m => m.Contains("\"broken\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("\"fine\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(true, 1, 0)]
+    [InlineData(false, 0, 0)]
+    public void The_queue_perk_leaves_one_place_less_the_crates_waiting(bool perk, int queued, int places)
+    {
+        data.MemorySheets.Install().Rows(PerkData.JSON_NAME,
+            new PerkData { ID = "queue", Type = BattlePassManager.QUEUE_CARGO_PERK_TYPE },
+            new PerkData { ID = "other", Type = "autoqueuecargo" });
+        var manager = BattlePassManager.Get();
+        manager.UpdateBattlePassUserStates([new UserBattlePass { perks = new()
+        {
+            ["p"] = new() { [1] = new UserBattlePassPerk { perkID = perk ? "queue" : "other" } },
+        } }]);
+        for (int i = 0; i < queued; i++) manager.QueuedCargoItems.Add(new SceneObject("crate").AddComponent<Economy.Cargo.CrateItem>());
+
+        Assert.Equal(perk, manager.HasQueueCargoperk());
+        Assert.Equal(places, manager.GetAvailableCargoQueueCount());
+    }
 }

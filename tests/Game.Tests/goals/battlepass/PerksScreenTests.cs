@@ -45,7 +45,7 @@ public sealed class PerksScreenTests : GameTest
         var templates = ScreenFixture.Install();
         templates.Add(ScreenType.PerksScreen, PerksScreenRecipe.Build());
         templates.Add(ScreenType.BattlePass, ScreenFixture.Template(ScreenType.BattlePass, ScreenDepth.Stack, closeSeconds: 0f));
-        m_Manager = new SceneObject("BattlePass").AddComponent<BattlePassManager>();
+        m_Manager = BattlePassManager.Get();
     }
 
     private static PerkData Perk(string id, string core, int level, float value, S size, bool hidden = false) => new()
