@@ -33,7 +33,7 @@ public abstract class NewsFixture : GameTest
             .Rows(NewsData.JSON_NAME, Rows())
             .Rows(NewsItems1.JSON_NAME, new NewsItems1 { m_ID = ITEMS, m_Item1 = "Currency_Gold", m_Item3 = "avatar_default" })
             .Rows(Economy.CurrencyData.JSON_NAME, new Economy.CurrencyData { CurrencyID = Economy.CurrencyType.Currency_Gold, NameLoc = "Gold", DescLoc = "Shiny", ImageName = "icon_gold" })
-            .Rows(AvatarData.JSON_NAME, new AvatarData { ID = "avatar_default", ImageName = "avatar_default", AvatarLocKey = "Raider", UnlockLocKey = "Yours" })
+            .Rows(AvatarData.JSON_NAME, new AvatarData { AvatarID = "avatar_default", ImageName = "avatar_default", AvatarLocKey = "Raider", UnlockLocKey = "Yours" })
             .Rows(HUDUnlockTunable.JSON_NAME, new HUDUnlockTunable { m_HUDElementName = NewsPrimaryListItem.EVENTS_UNLOCK, RevealLevel = 2, ActiveLevel = EVENTS_LEVEL });
         m_Templates = ui.ScreenFixture.Install();
         m_Templates.Add(ScreenType.News, NewsScreenTemplates.BuildNewsScreen());
