@@ -115,10 +115,11 @@ public static class BuildingPieces
     {
         var platform = SceneObject.CreateTemplate(card.m_Name + PLATFORM);
         float width = card.GetGridWidth() + 0.6f, depth = card.GetGridDepth() + 0.6f;
-        Box(platform.Transform, "Deck", new Vector3(width, 0.15f, depth), new Vector3(0f, 0.075f, 0f), PLANKS);
+        // The deck and the water draw readable geometry, which the blend copies.
+        Box(platform.Transform, "Deck", new Vector3(width, 0.15f, depth), new Vector3(0f, 0.075f, 0f), PLANKS, readable: true);
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
             Box(platform.Transform, "Post", new Vector3(0.25f, 1f, 0.25f), new Vector3(x * (width * 0.5f - 0.15f), -0.45f, z * (depth * 0.5f - 0.15f)), PLANKS * new Color(0.8f, 0.8f, 0.8f));
-        var water = Box(platform.Transform, "Water", new Vector3(width + 0.8f, 0.02f, depth + 0.8f), new Vector3(0f, 0.01f, 0f), WATER);
+        var water = Box(platform.Transform, "Water", new Vector3(width + 0.8f, 0.02f, depth + 0.8f), new Vector3(0f, 0.01f, 0f), WATER, readable: true);
         var scroll = water.AddComponent<Fx.UVScrollBehaviour>();
         (scroll.m_SpeedY, scroll.m_speedX) = (0.15f, 0.05f);
         water.AddComponent<Fx.LiquidEffectController>();
@@ -196,13 +197,15 @@ public static class BuildingPieces
     }
 
     // A box of the size at the local position, with its renderer set in the template so that components can name it.
-    private static SceneObject Box(Transform parent, string name, Vector3 size, Vector3 at, Color color)
+    private static SceneObject Box(Transform parent, string name, Vector3 size, Vector3 at, Color color, bool readable = false)
     {
         var box = SceneObject.CreateChild(name, parent);
         box.Transform.LocalPosition = at;
         box.Transform.LocalScale = size;
         box.AddComponent<MeshRenderer>();
-        box.AddComponent<PrimitiveShape>().Color = color;
+        var shape = box.AddComponent<PrimitiveShape>();
+        shape.Color = color;
+        shape.Batchable = readable;
         return box;
     }
 }

@@ -78,7 +78,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2), the sawmill beyond the left tower, and the longship out on the water past the beach.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2), the sawmill beyond the marketplace, and the longship out on the water past the beach.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -96,7 +96,7 @@ public static class StarterPlayer
         (MARKET_ID, MARKET, 9f, 8f),
         ("b-13", POWER_STONE, -4f, 11f),
         ("b-14", ARC_TOWER, 3f, 11f),
-        (SAWMILL_ID, SAWMILL, -12f, 7f),
+        (SAWMILL_ID, SAWMILL, 14f, 13f),
         (LONGSHIP_ID, LONGSHIP, 28f, 0f),
     ];
 
