@@ -9,7 +9,7 @@ namespace Tools.Tests;
 /// <summary>
 /// The shipped templates carry the fields their code reads: every sample building's base and battle template names
 /// its pieces (skirt, pier, upgrade arrow, damaged model, sunk pier), and the presentation components sit on shipped
-/// templates with what they animate set.
+/// templates and screens with what they animate set.
 /// </summary>
 public sealed class ShippedTemplateFieldsTests : IDisposable
 {
@@ -37,8 +37,9 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         foreach (var bundle in m_Loaded) bundle.Unload(true);
     }
 
+    // A template of the shipped bundles, or a shipped resource ("Screens/...").
     private SceneObject? Template(string name) =>
-        m_Loaded.Select(b => b.Contains(name) ? b.LoadAsset<SceneObject>(name) : null).FirstOrDefault(t => t != null);
+        name.Contains('/') ? Resources.LoadTemplate(name) : m_Loaded.Select(b => b.Contains(name) ? b.LoadAsset<SceneObject>(name) : null).FirstOrDefault(t => t != null);
 
     private static object? Value(object component, string field)
     {
@@ -104,6 +105,13 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         { "Build_Longship" + BuildingPieces.PLATFORM, typeof(Fx.LiquidEffectController), null },
         { "Build_Longship" + BuildingPieces.PLATFORM, typeof(Fx.BlendMeshController), nameof(Fx.BlendMeshController.m_MeshFilterBlended) },
         { "Build_Longship" + BuildingPieces.PLATFORM, typeof(Fx.BlendMeshController), nameof(Fx.BlendMeshController.m_MeshFilterTarget) },
+        { "Screens/TownsFolk", typeof(Fx.ExpBarGlow), nameof(Fx.ExpBarGlow.m_PreviewBar) },
+        { "Screens/TownsFolk", typeof(Fx.ExpBarGlow), nameof(Fx.ExpBarGlow.m_ExpBar) },
+        { "Screens/TownsFolk", typeof(Fx.ExpBarGlow), nameof(Fx.ExpBarGlow.m_GlowImage) },
+        // The seats' name banners take their affiliation's material.
+        { "Screens/TownsFolk", typeof(Base.UI.TownsFolkSlot), nameof(Base.UI.TownsFolkSlot.bearMaterial) },
+        { "Screens/TownsFolk", typeof(Base.UI.TownsFolkSlot), nameof(Base.UI.TownsFolkSlot.tovikMaterial) },
+        { "Screens/TownsFolk", typeof(Base.UI.TownsFolkSlot), nameof(Base.UI.TownsFolkSlot.wolfMaterial) },
         { "Build_HQ_Base01", typeof(Fx.SetTeamColorOnStart), null },
         { "Build_HQ_Battle01", typeof(Fx.SetTeamColorOnStart), null },
     };
