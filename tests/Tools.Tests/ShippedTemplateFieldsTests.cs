@@ -53,6 +53,8 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         null => false,
         EngineObject obj => EngineObject.Alive(obj),
         Array array => array.Length > 0,
+        // A controller plays what its clips name; a clip the document could not name is read as none.
+        UI.ZevizController controller => controller.Animations.Any(r => r.Animation != null),
         _ => true,
     };
 
@@ -116,8 +118,18 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         { "Build_HQ_Battle01", typeof(Fx.SetTeamColorOnStart), null },
     };
 
+    /// <summary>Animation controllers the code plays, with a clip each in the shipped screen.</summary>
+    public static TheoryData<string, Type, string?> Controllers => new()
+    {
+        { "Screens/BattleRewards", typeof(Economy.UI.PostBattleRewardedItem), nameof(Economy.UI.PostBattleRewardedItem.entranceFXCtrl) },
+        { "Screens/BattleRewards", typeof(UI.PostBattleStarZevizHooks), "m_StarEntranceFXCtrl" },
+        { "Screens/BattleRewards", typeof(Economy.UI.UIPostBattleRewards), nameof(Economy.UI.UIPostBattleRewards.m_BattleWonCtrl) },
+        { "Screens/BattleRewards", typeof(Economy.UI.UIPostBattleRewards), nameof(Economy.UI.UIPostBattleRewards.m_BattleLostCtrl) },
+    };
+
     [Theory]
     [MemberData(nameof(PresentationFields))]
+    [MemberData(nameof(Controllers))]
     public void Each_presentation_component_ships_with_what_it_animates(string template, Type component, string? field)
     {
         var root = Template(template);
