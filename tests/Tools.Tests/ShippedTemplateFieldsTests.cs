@@ -24,6 +24,8 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         Battle.Processes.ProcessTypes.RegisterAll();
         Battle.Spells.SpellGestureTypes.RegisterAll();
         SM.TrackTypes.RegisterAll();
+        // The screens' animation clips are data assets of their own kinds.
+        UI.ZevavadTypes.RegisterAll();
         Application.ContentPath = s_Shipped;
         string folder = Path.Combine(s_Shipped, SampleContent.SHIPPED_BUNDLES_FOLDER, "Android", "AndroidABM");
         var files = Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
