@@ -65,6 +65,31 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
     }
 
     [Fact]
+    public void A_building_that_can_be_upgraded_shows_its_arrow_and_a_damaged_one_its_broken_model()
+    {
+        Start();
+        BootToBase();
+
+        // The arrow check runs every two seconds.
+        for (int i = 0; i < 150; i++) Runtime.Step();
+        int arrows = 0;
+        foreach (var building in PlayerBaseData.Buildings)
+        {
+            var unit = building.GetUnit()!;
+            bool can = PlayerBaseConstructionManager.CanUpgrade(building);
+            Assert.True(can == (unit.m_UpgradeFX is { IsAlive: true }), building.m_Data!.m_FullName + (can ? " can be upgraded but shows no arrow" : " shows an arrow it has no upgrade for"));
+            if (can) arrows++;
+        }
+        Assert.True(arrows > 0, "no starting building can be upgraded, so no arrow was seen");
+
+        var tower = PlayerBaseData.Buildings.First(b => b.m_Data!.m_Name == LocalServer.StarterPlayer.TOWER);
+        PlayerBase.Get()!.DamageBuildings([tower.m_BuildingID]);
+        var damaged = tower.GetUnit()!;
+        Assert.True(damaged.DamagedModel is { IsAlive: true }, "the damaged tower shows no broken model");
+        Assert.False(damaged.m_ModelInstance!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_base_builds_only_on_its_buildable_ground()
     {
         Start();
