@@ -59,7 +59,6 @@ public static class BuildingPieces
         material.SetFloat("_Distance1", 0f);
         material.SetVector("_MainTex_ST", new Vector4(0.5f, 1f, 0f, 0f));
         material.SetVector("_NoiseTex_ST", new Vector4(0.25f, 1f, 0f, 0f));
-        material.SetFloat("_Random", 0f);
         return material;
     }
 
