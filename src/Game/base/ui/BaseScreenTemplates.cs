@@ -231,12 +231,14 @@ public static partial class BaseScreenTemplates
         return root;
     }
 
-    // An upgrade badge: a dark rim, the badge's face and a white arrow pointing up.
+    // An upgrade badge: a dark rim, the badge's face and a white arrow pointing up, of panels (the font has no arrow).
     private static Image MarkerIcon(Transform parent, string name, Color face)
     {
         var rim = K.Panel(parent, name, CENTRE, Vector2.Zero, new Vector2(40f, 40f), new Color(face.R * 0.45f, face.G * 0.45f, face.B * 0.45f, 1f));
         K.Panel(rim.Transform, "Face", CENTRE, Vector2.Zero, new Vector2(34f, 34f), face);
-        K.Label(rim.Transform, "Arrow", CENTRE, new Vector2(0f, 1f), new Vector2(34f, 34f), 24).Value = "\u25B2";
+        // The arrow: a shaft under a head of three stepped bars.
+        K.Panel(rim.Transform, "Shaft", CENTRE, new Vector2(0f, -6f), new Vector2(6f, 14f), Color.White);
+        for (int i = 0; i < 3; i++) K.Panel(rim.Transform, "Head", CENTRE, new Vector2(0f, 3f + 4f * i), new Vector2(18f - 6f * i, 4f), Color.White);
         return rim.GetComponent<Image>()!;
     }
 
