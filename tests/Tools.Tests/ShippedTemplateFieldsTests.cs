@@ -127,6 +127,9 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         { "Screens/BattleRewards", typeof(UI.PostBattleStarZevizHooks), "m_StarEntranceFXCtrl" },
         { "Screens/BattleRewards", typeof(Economy.UI.UIPostBattleRewards), nameof(Economy.UI.UIPostBattleRewards.m_BattleWonCtrl) },
         { "Screens/BattleRewards", typeof(Economy.UI.UIPostBattleRewards), nameof(Economy.UI.UIPostBattleRewards.m_BattleLostCtrl) },
+        { "Screens/Leaderboard", typeof(Goals.LeaderboardsSoloListItem), nameof(Goals.LeaderboardsSoloListItem.topPlayerFX) },
+        { "Screens/Leaderboard", typeof(Goals.LeaderboardsClanListItem), nameof(Goals.LeaderboardsClanListItem.topPlayerFX) },
+        { "Screens/Leaderboard", typeof(Goals.LeaderboardsRewardsItem), nameof(Goals.LeaderboardsRewardsItem.playerLeagueFX) },
     };
 
     [Theory]
