@@ -1,4 +1,6 @@
 using System.Formats.Nrbf;
+using System.Reflection;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Content;
 using Engine;
@@ -7,7 +9,8 @@ namespace Tools.Tests;
 
 /// <summary>
 /// Every text key the shipped content names has English text in the language source: the keys of the sample rows in
-/// the data bundle and the keys the shipped screens localise.
+/// the data bundle, the key fields of every shipped template and scene (screens, unit, spell and scene documents), and
+/// the keys the client's code looks up by name, whole or built from a sample value.
 /// </summary>
 public sealed partial class ShippedTextKeysTests
 {
@@ -18,6 +21,14 @@ public sealed partial class ShippedTextKeysTests
 
     [GeneratedRegex("\"m_Key\": \"(Text_[A-Za-z0-9_]+)\"")]
     private static partial Regex ScreenKey();
+
+    // The shapes of the keys the code and the templates name: "Text_" as the convention has it, and the few families
+    // spelled otherwise.
+    [GeneratedRegex("^(Text_|TXT_|TEXT_|text_)[A-Za-z0-9_]*[A-Za-z0-9]$")]
+    private static partial Regex AnyKey();
+
+    [GeneratedRegex("\"((?:Text_|TXT_|TEXT_|text_)[A-Za-z0-9_]*[A-Za-z0-9])\"")]
+    private static partial Regex LiteralKey();
 
     // Every text in a decoded sheet: row fields, nested records and lists.
     private static void Strings(SerializationRecord? record, HashSet<string> found, HashSet<SerializationRecord> seen)
@@ -75,6 +86,129 @@ public sealed partial class ShippedTextKeysTests
             foreach (Match match in ScreenKey().Matches(File.ReadAllText(file))) found.Add(match.Groups[1].Value);
         var english = English();
         var missing = found.Where(k => Key().IsMatch(k) && (!english.TryGetValue(k, out var text) || text.Length == 0)).Order(StringComparer.Ordinal).ToList();
+        Assert.True(missing.Count == 0, missing.Count + " keys without English text:\n" + string.Join("\n", missing));
+    }
+
+    private static string Repository => Path.GetFullPath(Path.Combine(s_Content, "..", "..", ".."));
+
+    /// <summary>Every document the client ships: the resources and each document inside the shipped bundles.</summary>
+    private static IEnumerable<(string Name, string Json)> ShippedDocuments()
+    {
+        foreach (string file in Directory.GetFiles(Path.Combine(s_Content, "Resources"), "*.json", SearchOption.AllDirectories))
+            yield return (Path.GetRelativePath(s_Content, file), File.ReadAllText(file));
+        foreach (string folder in new[] { SampleContent.SHIPPED_BUNDLES_FOLDER, "AssetBundles" })
+        {
+            string root = Path.Combine(s_Content, folder);
+            if (!Directory.Exists(root)) continue;
+            foreach (string file in Directory.GetFiles(root, "*", SearchOption.AllDirectories))
+            {
+                BundleArchive archive;
+                try { archive = BundleArchive.Read(File.ReadAllBytes(file)); }
+                catch (Exception e) when (e is InvalidDataException or FormatException or ArgumentException or IOException) { continue; }
+                var entries = archive.Assets.Where(a => a.Kind is BundleAssetKind.Template or BundleAssetKind.Text).Select(a => (a.Name, a.Entry)).Concat(archive.Scenes);
+                foreach (var (name, entry) in entries)
+                {
+                    byte[] bytes = archive.Data(entry);
+                    if (bytes.Length > 0 && bytes[0] == (byte)'{') yield return (Path.GetFileName(file) + ":" + name, System.Text.Encoding.UTF8.GetString(bytes));
+                }
+            }
+        }
+    }
+
+    private static Type? ComponentType(string name) =>
+        typeof(UI.LocUtil).Assembly.GetType(name) ?? typeof(SceneObject).Assembly.GetType(name);
+
+    private static FieldInfo? FieldOf(Type? type, string name)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+            if (t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is { } field) return field;
+        return null;
+    }
+
+    private static Type? ElementOf(Type? type) =>
+        type == null ? null : type.IsArray ? type.GetElementType() : type.IsGenericType ? type.GetGenericArguments().LastOrDefault() : type;
+
+    // The keys in a document's node: a field marked as a key whatever its text, and any text shaped as a key. The
+    // fields of a component are read with its type, so that a record's marked fields are known too.
+    private static void Keys(JsonNode? node, Type? type, string where, Dictionary<string, string> found)
+    {
+        switch (node)
+        {
+            case JsonObject obj when obj["type"] is JsonValue typeName && obj["fields"] is JsonObject fields && typeName.TryGetValue<string>(out var name):
+                Keys(fields, ComponentType(name), where + "/" + name, found);
+                foreach (var (member, value) in obj) if (member != "fields") Keys(value, null, where, found);
+                break;
+            case JsonObject obj:
+                foreach (var (member, value) in obj)
+                {
+                    var field = FieldOf(type, member);
+                    if (value is JsonValue text && text.TryGetValue<string>(out var s))
+                    {
+                        if (s.Length > 0 && (AnyKey().IsMatch(s) || field?.GetCustomAttribute<UI.LocUtil.LocKeyAttribute>() != null)) found.TryAdd(s, where + "." + member);
+                    }
+                    else Keys(value, ElementOf(field?.FieldType), where + "." + member, found);
+                }
+                break;
+            case JsonArray items:
+                foreach (var item in items)
+                {
+                    if (item is JsonValue text && text.TryGetValue<string>(out var s)) { if (AnyKey().IsMatch(s)) found.TryAdd(s, where); }
+                    else Keys(item, type, where, found);
+                }
+                break;
+        }
+    }
+
+    [Fact]
+    public void Every_key_field_of_the_shipped_templates_and_scenes_has_english_text()
+    {
+        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (name, json) in ShippedDocuments()) Keys(JsonNode.Parse(json), null, name, found);
+        Assert.True(found.Count > 100, "the walk found only " + found.Count + " keys");
+        var english = English();
+        var missing = found.Where(k => !english.TryGetValue(k.Key, out var text) || text.Length == 0).Select(k => k.Key + " (" + k.Value + ")").Order(StringComparer.Ordinal).ToList();
+        Assert.True(missing.Count == 0, missing.Count + " keys without English text:\n" + string.Join("\n", missing));
+    }
+
+    /// <summary>
+    /// The keys the code builds from a value, with the values the sample content and the code's own lists give them: a
+    /// quest schedule's header, a rarity's tip, an attack or target type's name and tooltip, a townsfolk seat.
+    /// </summary>
+    private static IEnumerable<string> BuiltKeys()
+    {
+        foreach (var schedule in Enum.GetNames<Goals.GoalSchedule>()) yield return "Text_Quests_Header_" + schedule;
+        foreach (var rarity in Enum.GetNames<Units.Rarity>().Where(r => r != nameof(Units.Rarity.NumTypes))) yield return "Text_TIP_" + rarity + "_Desc";
+        foreach (var type in UnitBundles.Cards().Where(u => u.m_AtkType != Units.AttackType.None).Select(u => u.m_AtkType.ToString()).Distinct())
+        {
+            yield return "Text_Enum_AttackType_" + type;
+            yield return "Text_UnitInfo_AttackType_" + type + "_Title";
+            yield return "Text_UnitInfo_AttackType_" + type + "_Desc";
+        }
+        foreach (var target in new[] { "Surface", "All", "Air", "Land", "Sea" })
+        {
+            yield return "Text_UnitInfo_TargetType_" + target + "_Title";
+            yield return "Text_UnitInfo_TargetType_" + target + "_Desc";
+        }
+        foreach (var seat in new[] { "Bear", "Wolf", "Tovik", "Emissary" }) yield return "Text_Townsfolk_" + seat + "Seat";
+    }
+
+    [Fact]
+    public void The_keys_the_code_names_by_literal_or_builds_from_sample_values_have_english_text()
+    {
+        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string file in Directory.GetFiles(Path.Combine(Repository, "src", "Game"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            // Developer pages speak to developers in their own words.
+            if (file.Contains(Path.DirectorySeparatorChar + "debug" + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            string[] lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+                foreach (Match match in LiteralKey().Matches(lines[i])) found.TryAdd(match.Groups[1].Value, Path.GetFileName(file) + ":" + (i + 1));
+        }
+        foreach (string key in BuiltKeys()) found.TryAdd(key, "built");
+        Assert.True(found.Count > 300, "the scan found only " + found.Count + " keys");
+        var english = English();
+        var missing = found.Where(k => !english.TryGetValue(k.Key, out var text) || text.Length == 0).Select(k => k.Key + " (" + k.Value + ")").Order(StringComparer.Ordinal).ToList();
         Assert.True(missing.Count == 0, missing.Count + " keys without English text:\n" + string.Join("\n", missing));
     }
 

@@ -49,7 +49,7 @@ public static class BaseBuildingBundles
         var box = template.AddComponent<BoxCollider>();
         box.Size = new Vector3(card.GetGridWidth(), BODY_HEIGHT + HEIGHT_PER_TIER, card.GetGridDepth());
         box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
-        template.AddComponent<BuildingUnitPlayerBase>();
+        BuildingPieces.AddToBase(template.AddComponent<BuildingUnitPlayerBase>(), card);
 
         // The pieces the behaviours copy when they need them, kept out of sight.
         var pieces = SceneObject.CreateChild("Pieces", template.Transform);

@@ -43,6 +43,10 @@ public static class BaseScenes
         // loader creates before the buildings are placed.
         var maps = SceneObject.CreateTemplate("MapsManager");
         maps.AddComponent<global::Map.MapsManager>();
+        // The level around the settlement: its harbour's water, beach and cliffs, whose water tells a harbour building
+        // that stands in it that it stands on its pier.
+        var level = SceneObject.CreateTemplate(nameof(global::Map.MapManager));
+        level.AddComponent<global::Map.MapManager>();
         // The placement check asks the zone manager which tiles may be built on: the whole ground.
         var zones = SceneObject.CreateTemplate("DeployZoneManager");
         zones.AddComponent<global::Battle.Sim.DeployZoneManager>();
@@ -93,7 +97,7 @@ public static class BaseScenes
         return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial)
             .AddMaterial(CombinedProps.WOOD, wood).AddMaterial(CombinedProps.STONE, stone)
             .AddMaterial(PavingLook.PAVEMENT_MATERIAL, pavement).AddMaterial(PavingLook.GROUND_MATERIAL, pavedGround).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, reeds, props, paving]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, level, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, reeds, props, paving]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>

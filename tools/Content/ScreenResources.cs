@@ -66,6 +66,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PerksScreen), writer.Write(PerksScreenRecipe.Build()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHUD), writer.Write(Battle.Session.BattleHudTemplates.BuildUnitHud()).ToJson()),
             .. Battle.Session.BattleHudTemplates.BannerMaterials().Select(m => (m.Name, MaterialDocument.Write(m))),
+            .. global::Base.UI.BaseScreenTemplates.TownsfolkBannerMaterials().Select(m => (m.Name, MaterialDocument.Write(m))),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.UnitHowToBanner), writer.Write(Battle.Session.UnitHowToBannerTemplates.BuildUnitHowToBanner()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ReplayHUD), writer.Write(Battle.Session.ReplayHudTemplates.BuildReplayHud()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.BattleLogs), writer.Write(Battle.Session.BattleLogTemplates.BuildBattleLogs()).ToJson()),

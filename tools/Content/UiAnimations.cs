@@ -4,7 +4,8 @@ using UI;
 namespace Content;
 
 /// <summary>
-/// The shared UI animation assets shipped as resource documents beside the client: the popups' open and close, and
+/// The shared UI animation assets shipped as resource documents beside the client: the popups' open and close, the
+/// rewards' and stars' entrances, the leaderboard rows' highlight, and
 /// the animator controllers of the resource bars' glows.
 /// </summary>
 public static class UiAnimations
@@ -19,6 +20,9 @@ public static class UiAnimations
         [
             Write(UiAnimationLibrary.PopupOpen()),
             Write(UiAnimationLibrary.PopupClose()),
+            Write(UiAnimationLibrary.EntrancePop()),
+            Write(UiAnimationLibrary.StarPop()),
+            Write(UiAnimationLibrary.HighlightPulse()),
             Write(bars.Full),
             Write(bars.Lost),
             Write(global::Base.EditBaseScreenTemplates.OptionsAnimator()),

@@ -93,7 +93,11 @@ public static class UnitBundles
         foreach (var asset in assets) archive.AddText(asset.Name, Written(asset, own));
         // A building's models serve the base and battles alike; they come with its base template.
         if (template.GetComponent<Fx.BurningFactor>()?.m_BurningMap != null) BurnPattern.AddTo(archive);
-        if (card is BuildingData building) BaseBuildingBundles.AddTo(archive, writer, building);
+        if (card is BuildingData building)
+        {
+            BaseBuildingBundles.AddTo(archive, writer, building);
+            BuildingPieces.AddAssets(archive, building);
+        }
         else
         {
             archive.AddTemplate(model, Checked(writer, Model(card), model));
@@ -146,6 +150,7 @@ public static class UnitBundles
         templates.Add(StatusLooks.WeaponGlow(template, card.m_Name, new Vector3(0f, 2f, 0f)));
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
         var unit = template.AddComponent<BuildingUnitBattle>();
+        templates.AddRange(BuildingPieces.AddToBattle(unit, building));
         UnitFight.Building(template, unit, building, assets, templates);
         // The headquarters' fall ends the battle and leaves no rubble.
         if (!building.IsHQ()) templates.AddRange(BuildingBehaviourLooks.AddRubble(template, building));

@@ -154,9 +154,9 @@ public sealed class LayoutSaveAgainstServerTests : Game.Tests.net.LocalServerTes
         WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
         var sent = SentPayload("user_base.set_layout");
         Assert.Equal("lytid-2", sent["layoutid"]!.GetValue<string>());
-        // The immovable headquarters, builders' hut and rally point joined the empty slot where they stand when the slot
-        // was shown (no layout was shown here, so all at the origin), before the tower moved into it.
-        Assert.Equal("""[{"instid":"bldgid-1","x":0,"z":0},{"instid":"bldgid-7","x":0,"z":0},{"instid":"bldgid-11","x":0,"z":0},{"instid":"bldgid-2","x":-6,"z":4}]""", sent["buildings"]!.ToJsonString());
+        // The immovable headquarters, builders' hut, rally point and sawmill joined the empty slot where they stand when the
+        // slot was shown (no layout was shown here, so all at the origin), before the tower moved into it.
+        Assert.Equal("""[{"instid":"bldgid-1","x":0,"z":0},{"instid":"bldgid-7","x":0,"z":0},{"instid":"bldgid-11","x":0,"z":0},{"instid":"bldgid-15","x":0,"z":0},{"instid":"bldgid-2","x":-6,"z":4}]""", sent["buildings"]!.ToJsonString());
         Assert.Equal("""[{"rpid":"rp_full","units":{"_0":{"coreid":"Unit_Footman"}}},{"rpid":"rp_empty","units":{}}]""", sent["rally_points"]!.ToJsonString());
         // The follower counts are rebuilt from the garrisons.
         Assert.Equal(0, slot.CheckFollowerCountForRallyPoint("stale"));

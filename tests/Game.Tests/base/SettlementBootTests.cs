@@ -40,6 +40,56 @@ public sealed class SettlementBootTests : Game.Tests.flow.BootTest
     }
 
     [Fact]
+    public void Land_buildings_stand_on_their_skirts_and_the_harbour_longship_on_its_pier()
+    {
+        Start();
+        BootToBase();
+
+        BuildingUnitPlayerBase Unit(string name) => PlayerBaseData.Buildings.First(b => b.m_Data!.m_Name == name).GetUnit()!;
+        // A land building: its skirt reaches down to the ground under it, and it has no pier.
+        var tower = Unit(LocalServer.StarterPlayer.TOWER);
+        Assert.Equal(MovementElement.Land, tower.GetCurrentElement());
+        Assert.True(tower.m_Skirt is { IsAlive: true }, "the tower has no skirt");
+        Assert.Null(tower.Platform);
+        Assert.Equal(Core.BrinUtil.SKIRT_HEIGHT + 0.01f, tower.m_Skirt!.Transform.Position.Y, 3);
+        // The longship stands out on the water of the harbour, on its pier and with no skirt.
+        var ship = Unit(LocalServer.StarterPlayer.LONGSHIP);
+        Assert.Equal(MovementElement.Sea, ship.GetCurrentElement());
+        Assert.True(ship.Platform is { IsAlive: true }, "the longship has no pier");
+        Assert.Null(ship.m_Skirt);
+        // Moved onto land it loses the pier and gains a skirt.
+        ship.MoveTo(new Vector3(-20f, 0f, -12f));
+        Assert.Equal(MovementElement.Land, ship.GetCurrentElement());
+        Assert.Null(ship.Platform);
+        Assert.True(ship.m_Skirt is { IsAlive: true }, "the longship on land has no skirt");
+    }
+
+    [Fact]
+    public void A_building_that_can_be_upgraded_shows_its_arrow_and_a_damaged_one_its_broken_model()
+    {
+        Start();
+        BootToBase();
+
+        // The arrow check runs every two seconds.
+        for (int i = 0; i < 150; i++) Runtime.Step();
+        int arrows = 0;
+        foreach (var building in PlayerBaseData.Buildings)
+        {
+            var unit = building.GetUnit()!;
+            bool can = PlayerBaseConstructionManager.CanUpgrade(building);
+            Assert.True(can == (unit.m_UpgradeFX is { IsAlive: true }), building.m_Data!.m_FullName + (can ? " can be upgraded but shows no arrow" : " shows an arrow it has no upgrade for"));
+            if (can) arrows++;
+        }
+        Assert.True(arrows > 0, "no starting building can be upgraded, so no arrow was seen");
+
+        var tower = PlayerBaseData.Buildings.First(b => b.m_Data!.m_Name == LocalServer.StarterPlayer.TOWER);
+        PlayerBase.Get()!.DamageBuildings([tower.m_BuildingID]);
+        var damaged = tower.GetUnit()!;
+        Assert.True(damaged.DamagedModel is { IsAlive: true }, "the damaged tower shows no broken model");
+        Assert.False(damaged.m_ModelInstance!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_base_builds_only_on_its_buildable_ground()
     {
         Start();

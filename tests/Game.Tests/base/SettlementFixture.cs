@@ -80,9 +80,20 @@ internal static class SettlementFixture
     /// <summary>The kind of the starting account's arc tower, for the same fixtures.</summary>
     public static BuildingData StarterArcTower() => Row("Build_ArcTower01");
 
+    /// <summary>The kind of the starting account's sawmill, a producer, for the same fixtures.</summary>
+    public static BuildingData StarterSawmill()
+    {
+        var row = Row("Build_Sawmill01");
+        (row.m_Role, row.m_Class) = (BuildingRole.Resource, BuildingClass.Economy);
+        return row;
+    }
+
+    /// <summary>The kind of the starting account's longship, for the same fixtures.</summary>
+    public static BuildingData StarterLongship() => Row("Build_Longship01");
+
     /// <summary>The starting account's kinds beyond the standard rows, for fixtures that log in to the local server.</summary>
     public static BuildingData[] StarterKinds() =>
-        [StarterCamp(), StarterStorehouse(), StarterHall(), StarterMarket(), StarterRallyPoint(), StarterPowerStone(), StarterArcTower()];
+        [StarterCamp(), StarterStorehouse(), StarterHall(), StarterMarket(), StarterRallyPoint(), StarterPowerStone(), StarterArcTower(), StarterSawmill(), StarterLongship()];
 
     public static data.MemorySheets Install(int towerLimit = 5, params BuildingData[] extra)
     {

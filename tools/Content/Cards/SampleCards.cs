@@ -441,6 +441,8 @@ public static partial class SampleCards
             ship.m_ResourceCost1 = 300 * level;
             ship.m_BuildTime = level;
             ship.m_ModelTier = level;
+            // A harbour building: it stands on land or on the water, and on the water it stands on its pier.
+            ship.m_DeployElement = MovementElement.Both;
             ship.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
             yield return ship;
         }

@@ -454,7 +454,7 @@ public static class SampleTexts
         ["Text_STORE_Gold_Small", "Pouch of Gold", ""],
         ["Text_STORE_Oil_Small", "Barrel of Oil", ""],
         ["Text_STORE_Pack_Starter", "Starter Pack", ""],
-        ["Text_STORE_Pack_Starter_Desc", "Gems, hacksilver and a silver crate to start your saga.", ""],
+        ["Text_STORE_Pack_Starter_Desc", "A thousand intel, a thousand oil and some hacksilver to start your saga.", ""],
         ["Text_STORE_Store_BattlePass_Premium", "Premium Battle Pass", ""],
         ["Text_STORE_Store_Event_Pack", "Event Pack", ""],
         ["Text_STORE_Store_Gems_Small", "Handful of Gems", ""],

@@ -5,7 +5,7 @@ namespace LocalServer;
 /// <summary>
 /// The player record a new account starts with, made from the sample content's cards: a settlement with a
 /// headquarters, two towers, three wall posts, the builders' hut, a training camp, a storehouse, a hall of heroes, a
-/// marketplace, a power stone feeding an arc tower and a rally point (defended by the hero and the footman) placed by its activated layout, a few units and two spells in one deck,
+/// marketplace, a power stone feeding an arc tower, a sawmill, a longship on its pier in the harbour and a rally point (defended by the hero and the footman) placed by its activated layout, a few units and two spells in one deck,
 /// a few speed-up items, currencies, the four townsfolk seats with a member unlocked for each, a season and the
 /// tutorial's battle keys (its lessons still to play).
 /// </summary>
@@ -22,6 +22,10 @@ public static class StarterPlayer
     public const string MARKET = "Build_Market";
     public const string POWER_STONE = "Build_PowerStone";
     public const string ARC_TOWER = "Build_ArcTower";
+    public const string SAWMILL = "Build_Sawmill";
+    public const string LONGSHIP = "Build_Longship";
+    public const string SAWMILL_ID = "b-15";
+    public const string LONGSHIP_ID = "b-16";
     public const string MARKET_ID = "b-12";
     public const string LAYOUT_ID = "lytid-0";
     public const string DECK_ID = "_0";
@@ -74,7 +78,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, and behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2).
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2), the sawmill beyond the marketplace, and the longship out on the water past the beach.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -92,6 +96,8 @@ public static class StarterPlayer
         (MARKET_ID, MARKET, 9f, 8f),
         ("b-13", POWER_STONE, -4f, 11f),
         ("b-14", ARC_TOWER, 3f, 11f),
+        (SAWMILL_ID, SAWMILL, 14f, 13f),
+        (LONGSHIP_ID, LONGSHIP, 28f, 0f),
     ];
 
     /// <summary>The rally point of the activated layout and its defenders, cards the account starts with: the hero and a follower.</summary>

@@ -70,6 +70,22 @@ public static partial class BaseScreenTemplates
         return root;
     }
 
+    public const string BEAR_BANNER_MATERIAL = "Materials/Mat_TownsfolkBanner_Bear";
+    public const string TOVIK_BANNER_MATERIAL = "Materials/Mat_TownsfolkBanner_Tovik";
+    public const string WOLF_BANNER_MATERIAL = "Materials/Mat_TownsfolkBanner_Wolf";
+
+    private static readonly Color TRIBUTE_GLOW = new(1f, 0.95f, 0.6f, 0.9f);
+
+    /// <summary>The seats' name banners by affiliation: the bear's brown, the raven's dusk violet, the wolf's grey blue.</summary>
+    public static Material[] TownsfolkBannerMaterials() =>
+    [
+        BannerMaterial(BEAR_BANNER_MATERIAL, new Color(0.55f, 0.36f, 0.2f, 1f)),
+        BannerMaterial(TOVIK_BANNER_MATERIAL, new Color(0.35f, 0.25f, 0.5f, 1f)),
+        BannerMaterial(WOLF_BANNER_MATERIAL, new Color(0.4f, 0.5f, 0.62f, 1f)),
+    ];
+
+    private static Material BannerMaterial(string name, Color color) => new(name) { Color = color };
+
     /// <summary>One seat: banner, affiliation icon, level and bars, the member's picture, name, ability and time, and its buttons.</summary>
     public static TownsFolkSlot TownsFolkSeat(Transform parent)
     {
@@ -79,6 +95,8 @@ public static partial class BaseScreenTemplates
         slot.slotButton.TargetGraphic = obj.GetComponent<Image>();
         slot.bgTransparencyImage = obj.GetComponent<Image>()!;
         slot.slotBannerImage = K.Panel(obj.Transform, "Banner", CENTRE, new Vector2(0f, 120f), new Vector2(260f, 40f), Color.White).GetComponent<Image>()!;
+        var banners = TownsfolkBannerMaterials();
+        (slot.bearMaterial, slot.tovikMaterial, slot.wolfMaterial) = (banners[0], banners[1], banners[2]);
         var classBox = K.Panel(obj.Transform, "Class", CENTRE, new Vector2(-90f, 120f), new Vector2(80f, 40f), new Color(0f, 0f, 0f, 0f));
         slot.classContainer = classBox;
         slot.classIconImage = K.Panel(classBox.Transform, "ClassIcon", CENTRE, new Vector2(-20f, 0f), new Vector2(36f, 36f), Color.White).GetComponent<Image>()!;
@@ -104,6 +122,10 @@ public static partial class BaseScreenTemplates
         var back = K.Panel(details.Transform, "LevelBarBack", CENTRE, new Vector2(10f, -115f), new Vector2(180f, 14f), K.BAR_BACK);
         slot.levelPreviewBar = FilledBar(back.Transform, "Preview", GLOW);
         slot.levelBar = FilledBar(back.Transform, "Fill", K.BAR_FILL);
+        // The tribute about to be given glows between the level reached and the level it would bring.
+        var glow = K.Panel(back.Transform, "Glow", CENTRE, Vector2.Zero, new Vector2(0f, 12f), TRIBUTE_GLOW);
+        var expGlow = glow.AddComponent<Fx.ExpBarGlow>();
+        (expGlow.m_PreviewBar, expGlow.m_ExpBar, expGlow.m_GlowImage) = (slot.levelPreviewBar, slot.levelBar, glow.GetComponent<Image>());
         slot.tributePointsBarText = K.Label(details.Transform, "Points", CENTRE, new Vector2(10f, -135f), new Vector2(180f, 20f), 12);
         slot.tributeButton = HudButton(details.Transform, "TributeButton", "Tribute", CENTRE, new Vector2(0f, -165f), new Vector2(140f, 36f), K.BUTTON);
         slot.cancelButton = HudButton(obj.Transform, "CancelButton", "X", CENTRE, new Vector2(120f, -20f), new Vector2(32f, 32f));

@@ -222,13 +222,24 @@ public static partial class BaseScreenTemplates
         upgrade.scaleTrans = scale.Transform;
         upgrade.m_Image_GO = scale;
         (upgrade.minScale, upgrade.maxScale) = (new Vector3(0.9f, 0.9f, 1f), new Vector3(1.1f, 1.1f, 1f));
-        upgrade.greenIcon = K.Panel(scale.Transform, "Green", CENTRE, Vector2.Zero, new Vector2(40f, 40f), MARKER_GREEN).GetComponent<Image>();
-        upgrade.redIcon = K.Panel(scale.Transform, "Red", CENTRE, Vector2.Zero, new Vector2(40f, 40f), MARKER_RED).GetComponent<Image>();
+        upgrade.greenIcon = MarkerIcon(scale.Transform, "Green", MARKER_GREEN);
+        upgrade.redIcon = MarkerIcon(scale.Transform, "Red", MARKER_RED);
         // Both icons start hidden: the marker's first frame shows the one that applies.
         upgrade.greenIcon!.SceneObject.SetActive(false);
         upgrade.redIcon!.SceneObject.SetActive(false);
         manager.m_BuildingUpgradeMarker = upgrade;
         return root;
+    }
+
+    // An upgrade badge: a dark rim, the badge's face and a white arrow pointing up, of panels (the font has no arrow).
+    private static Image MarkerIcon(Transform parent, string name, Color face)
+    {
+        var rim = K.Panel(parent, name, CENTRE, Vector2.Zero, new Vector2(40f, 40f), new Color(face.R * 0.45f, face.G * 0.45f, face.B * 0.45f, 1f));
+        K.Panel(rim.Transform, "Face", CENTRE, Vector2.Zero, new Vector2(34f, 34f), face);
+        // The arrow: a shaft under a head of three stepped bars.
+        K.Panel(rim.Transform, "Shaft", CENTRE, new Vector2(0f, -6f), new Vector2(6f, 14f), Color.White);
+        for (int i = 0; i < 3; i++) K.Panel(rim.Transform, "Head", CENTRE, new Vector2(0f, 3f + 4f * i), new Vector2(18f - 6f * i, 4f), Color.White);
+        return rim.GetComponent<Image>()!;
     }
 
     // An icon that flies on an arc from its start to its target in half a second.

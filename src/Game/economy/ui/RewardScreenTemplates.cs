@@ -23,6 +23,9 @@ public static class RewardScreenTemplates
         K.Stretch(root.RectTransform!);
         root.AddComponent<Canvas>();
         var screen = root.AddComponent<UIPostBattleRewards>();
+        // The result arrives with a pop, won or lost.
+        screen.m_BattleWonCtrl.Animations.Add(new ZevizReference(UiAnimationLibrary.EntrancePop()));
+        screen.m_BattleLostCtrl.Animations.Add(new ZevizReference(UiAnimationLibrary.EntrancePop()));
         screen.Type = ScreenType.BattleRewards;
         screen.Depth = ScreenDepth.Stack;
         K.Stretch(K.Panel(root.Transform, "Shade", CENTRE, Vector2.Zero, Vector2.Zero, K.SHADE).RectTransform!);
@@ -87,6 +90,7 @@ public static class RewardScreenTemplates
         group.titleText = K.Label(container.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(320f, 36f), 20);
         group.starVictory_GO = K.Panel(container.Transform, "StarVictory", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(40f, 40f), STAR_ON);
         hooks = group.starVictory_GO.AddComponent<PostBattleStarZevizHooks>();
+        hooks.StarEntranceFXCtrl.Animations.Add(new ZevizReference(UiAnimationLibrary.StarPop()));
         group.starDefeat_GO = K.Panel(container.Transform, "StarDefeat", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(40f, 40f), STAR_OFF);
         var list = SceneObject.CreateChild("Rows", container.Transform, rect: true);
         K.Place(list.RectTransform!, CENTRE, new Vector2(0f, -40f), new Vector2(320f, 130f));
@@ -109,6 +113,7 @@ public static class RewardScreenTemplates
         var obj = K.Panel(parent, name, CENTRE, Vector2.Zero, new Vector2(90f, 90f), ROW);
         obj.AddComponent<LayoutElement>().PreferredWidth = 90f;
         var item = obj.AddComponent<PostBattleRewardedItem>();
+        item.entranceFXCtrl.Animations.Add(new ZevizReference(UiAnimationLibrary.EntrancePop()));
         item.icon_Image = K.Panel(obj.Transform, "Icon", CENTRE, Vector2.Zero, new Vector2(80f, 80f), Color.White).GetComponent<Image>();
         item.ttButton = obj.AddComponent<UberButton>();
         item.claimedIconImage = K.Panel(obj.Transform, "ClaimedIcon", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(20f, 20f), STAR_OFF);

@@ -15,7 +15,7 @@ public static class SeasonLeaderboardTemplates
     public static readonly Vector2 LEAGUE_ROW_SIZE = new(520f, 90f);
 
     /// <summary>How long the top-rank and league effects run.</summary>
-    public const float EFFECT_SECONDS = 0.6f;
+    public const float EFFECT_SECONDS = UiAnimationLibrary.HIGHLIGHT_SECONDS;
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Vector2 TOP = new(0.5f, 1f);
@@ -340,5 +340,6 @@ public static class SeasonLeaderboardTemplates
         return line;
     }
 
-    private static void Effect(ZevizController controller) => controller.Animations.Add(new ZevizReference(new ZevavadWait(EFFECT_SECONDS)));
+    // A clip shipped under its own name: an unnamed one would not survive the screen's document.
+    private static void Effect(ZevizController controller) => controller.Animations.Add(new ZevizReference(UiAnimationLibrary.HighlightPulse()));
 }
