@@ -79,7 +79,11 @@ internal static class UnitFight
             // A hero charges its ability with rage at the rate of its tuning row, plays the spell bundle's cast
             // action for its spells, and as a defender casts by itself once its rage is full and it has a target.
             processes.Add(new GenerateRagePassive2 { Name = name + "_Rage" });
-            processes.Add(new AutoCastSpellPassive2 { Name = name + "_AutoCast" });
+            // Bjorn's abilities strike round a point: he casts on his own only at an enemy in reach of him whom the
+            // ability would strike. The others' abilities work round themselves.
+            processes.Add(name == Sample.BJORN
+                ? new AutoCastSpellPassive2 { Name = name + "_AutoCast", m_RequiresSpecificTarget = true, m_MinTargetsRequired = 1f, m_Range = 10f }
+                : new AutoCastSpellPassive2 { Name = name + "_AutoCast" });
             shared = [HeroSpellBundles.CastActionReference()];
             HeroJoints(template, name);
         }

@@ -53,12 +53,12 @@ internal static class UnitKinds
                     new StunImmunityPassive2 { Name = name + "_StunImmune" },
                     new SlowImmunityPassive2 { Name = name + "_SlowImmune" });
                 // Shoulder to shoulder: each sister near her takes a share of the blows off her, her shield grows
-                // heavier. (No retaliation beside the shared blows: a shared share answered by a mate would be
-                // answered again without end.)
+                // heavier, and a fifth of each blow is struck back at the one who dealt it.
                 Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Formation" },
                     new UnitBasedDamageReductionPassive2 { Name = name + "_Formation_Reduction", m_Duration = 0f, m_ReductionPerUnit = 0.05f, m_MaxReduction = 0.7f },
                     new TortoisePassive2 { Name = name + "_Tortoise", m_IncreasedBlockPercent = 0.2f },
                     new ShareDamagePassive2 { Name = name + "_ShareDamage", m_Duration = 0f, m_DamagePercentReceived = 0.5f, m_DamagePercentGiven = 0.5f },
+                    new RetaliatePassive2 { Name = name + "_Retaliate", m_Duration = 0f, m_RetaliatePercentage = 0.2f },
                     // A blow her shield turns is answered with a harder one of her own.
                     new CounterAttackPassive2 { Name = name + "_CounterAttack", m_Duration = 0f, m_DamageMultiplier = 1.2f },
                     new GainBlockPassive2 { Name = name + "_Bracing", m_Duration = 0f, m_GeneralBlockChanceIncrease = 0.1f });
