@@ -165,11 +165,11 @@ internal static class UnitFight
         {
             template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
             // The tower lobs the spell bundle's area shell, which shows where it will land; the other defences shoot their own.
-            var own = UnitKinds.Building(building).ToList();
+            var own = UnitKinds.Building(building, assets).ToList();
             if (own.Count > 0) processes.AddRange(own);
             else processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL) });
         }
-        else processes.AddRange(UnitKinds.Building(building));
+        else processes.AddRange(UnitKinds.Building(building, assets));
         if (name == Sample.ARC_TOWER) processes.Add(PowerBuildings.NoPower(name));
         PowerBuildings.AddToBattle(template, building);
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));
