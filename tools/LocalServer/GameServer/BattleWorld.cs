@@ -264,7 +264,7 @@ internal sealed class BattleWorld
     /// <summary>The rally point's garrison of each sample opponent: follower and hero core ids with their card levels.</summary>
     public static readonly Dictionary<string, (string Follower, int FollowerLevel, string Hero, int HeroLevel)> OPPONENT_GARRISONS = new(StringComparer.Ordinal)
     {
-        ["npc_ragnhild"] = ("Unit_Footman", 2, "Hero_Astrid", 13),
+        ["npc_ragnhild"] = ("Unit_Shieldmaiden", 2, "Hero_Astrid", 13),
         ["npc_osvald"] = ("Unit_Firebrand", 4, "Hero_Bjorn", 7),
         ["npc_sigrun"] = ("Unit_Seer", 5, "Hero_Astrid", 14),
     };
