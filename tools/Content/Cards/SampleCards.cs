@@ -73,7 +73,8 @@ public static class SampleCards
     public const string BALLISTA = "Build_Ballista";
     /// <summary>A producer: the sawmill makes lumber and hacksilver every day.</summary>
     public const string SAWMILL = "Build_Sawmill";
-    public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA, SAWMILL];
+    public const string TREASURY = "Build_Treasury";
+    public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA, SAWMILL, TREASURY];
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
     /// <summary>A defence building that feeds the arc towers within its range with power.</summary>
@@ -395,7 +396,8 @@ public static class SampleCards
         {
             var store = Card<BuildingData>(STOREHOUSE, level, Rarity.Common, CounterClass.Building);
             store.m_Role = BuildingRole.Support;
-            store.m_Class = BuildingClass.Support;
+            // A raid's side objective: its fall earns a star.
+            store.m_Class = BuildingClass.Objective;
             store.m_HP = 700 + 100 * level;
             store.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             store.m_ResourceCost1 = 250 * level;
@@ -475,6 +477,21 @@ public static class SampleCards
             mill.m_ModelTier = level;
             mill.m_BuildingAbilities[0] = BuildingAbility.ProduceResource;
             yield return mill;
+        }
+        // The treasury keeps the hacksilver; in a raid it is the other side objective whose fall earns a star.
+        foreach (int level in new[] { 1, 2 })
+        {
+            var treasury = Card<BuildingData>(TREASURY, level, Rarity.Common, CounterClass.Building);
+            treasury.m_Role = BuildingRole.Resource;
+            treasury.m_Class = BuildingClass.Objective;
+            treasury.m_HP = 800 + 100 * level;
+            treasury.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            treasury.m_ResourceCost1 = 300 * level;
+            treasury.m_BuildTime = level;
+            treasury.m_ModelTier = level;
+            treasury.m_BuildCostAP = 2;
+            treasury.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
+            yield return treasury;
         }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
         var post = Card<BuildingData>(WALL_POST, 1, Rarity.Common, CounterClass.Building);
