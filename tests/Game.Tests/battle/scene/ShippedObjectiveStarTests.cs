@@ -9,8 +9,8 @@ using Sample = Content.Cards.SampleCards;
 namespace Game.Tests.battle.scene;
 
 /// <summary>
-/// A side objective of a shipped opponent's base falls in battle: the shipped HUD's star for it flies from the building
-/// to its slot, the objective is earned when it lands, and the HUD shows its icon won.
+/// A side objective of a shipped opponent's base falls in battle or in its replay: the shipped HUD's star for it flies
+/// from the building to its slot, the objective is earned when it lands, and the HUD shows its icon won.
 /// </summary>
 public sealed class ShippedObjectiveStarTests : ShippedBattleTest
 {
@@ -22,27 +22,53 @@ public sealed class ShippedObjectiveStarTests : ShippedBattleTest
     }
 
     [Theory]
-    [InlineData("npc_osvald", Sample.STOREHOUSE, BattleStats.StarObjective.StorehouseDestroyed)]
-    [InlineData("npc_sigrun", Sample.TREASURY, BattleStats.StarObjective.TreasuryDestroyed)]
-    public void A_fallen_side_objective_flies_its_star_to_the_hud_and_lights_its_icon(string userId, string building, BattleStats.StarObjective objective)
+    [InlineData("npc_osvald", Sample.STOREHOUSE, BattleStats.StarObjective.StorehouseDestroyed, false)]
+    [InlineData("npc_sigrun", Sample.TREASURY, BattleStats.StarObjective.TreasuryDestroyed, false)]
+    [InlineData("npc_sigrun", Sample.TREASURY, BattleStats.StarObjective.TreasuryDestroyed, true)]
+    public void A_fallen_side_objective_flies_its_star_to_the_hud_and_lights_its_icon(string userId, string building, BattleStats.StarObjective objective, bool replay)
     {
         Start();
         BattleInitData.Get().SetupPVPBattle(BattleType.PvP, Opponent(userId), null);
-        GameFlowManager.SetGameMode(GameMode.Battle);
-        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading()
-            && BattleHud.Instance is { SceneObject.ActiveInHierarchy: true }, 3000), Complaints());
-        var hud = BattleHud.Instance!;
-        // The deck is chosen and the battle started, as the pre-battle stage this account skips would have it (the
-        // early battles' own start): the HUD runs its battle ticks.
-        hud.SetPreBattleState(true);
-        PreBattleManager.TutorialStartBattle();
+        ObjectiveHUD objectives;
+        List<BattleHud.StarContainer> stars;
+        if (replay)
+        {
+            // The recording of a battle against the same base, played back under the replay HUD.
+            var init = BattleInitData.Get();
+            init.m_BattleTime = 60f;
+            BattleInitData.SetFromReplayData(new ReplayData { m_InitData = init });
+            GameFlowManager.SetGameMode(GameMode.Replay);
+            Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Replay && !GameFlowManager.IsChangingModes() && UnitLoader.IsDoneLoading()
+                && UnitManager.Get()?.GetUnitList().Any(u => u != null && u.GetData()?.m_Name == building) == true
+                && ReplayHUD.Get() is { } open && open.IsOpen() && open.SceneObject.ActiveInHierarchy, 3000), Complaints());
+            (objectives, stars) = (ReplayHUD.Get()!.m_Objectives, ReplayHUD.Get()!.m_StarContainerList);
+        }
+        else
+        {
+            GameFlowManager.SetGameMode(GameMode.Battle);
+            Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && Map.MapManager.IsDoneLoading() && UnitLoader.IsDoneLoading()
+                && BattleHud.Instance is { SceneObject.ActiveInHierarchy: true }, 3000), Complaints());
+            var hud = BattleHud.Instance!;
+            // The deck is chosen and the battle started, as the pre-battle stage this account skips would have it (the
+            // early battles' own start): the HUD runs its battle ticks.
+            hud.SetPreBattleState(true);
+            PreBattleManager.TutorialStartBattle();
+            (objectives, stars) = (hud.m_Objectives, hud.m_StarContainerList);
+        }
         var target = UnitManager.Get()!.GetUnitList().Single(u => u != null && u.GetData()?.m_Name == building)!;
         Assert.NotNull(target.GetComponent<ObjectiveBehaviour>());
-        var star = hud.m_StarContainerList.Single(c => c.ObjectiveStar?.m_Type == objective).ObjectiveStar!;
+        var star = stars.Single(c => c.ObjectiveStar?.m_Type == objective).ObjectiveStar!;
         Assert.False(star.SceneObject.ActiveSelf);
         Assert.False(BattleStats.IsStarObjectiveComplete(objective));
 
-        HitManager.ApplyHit(new Hit(null, target, new AttackInfo(100000f, false, heal: false)));
+        // The blow that fells it: dealt in battle, replayed from the recording in the replay.
+        var blow = new Hit(null, target, new AttackInfo(100000f, false, heal: false));
+        if (replay)
+        {
+            (blow.deltaHealth, blow.deathBlow) = (-100000f, true);
+            HitManager.ReplayHit(blow);
+        }
+        else HitManager.ApplyHit(blow);
         // The star is up over the fallen building and flies; the objective is earned only when it lands.
         Assert.True(Pump(() => star.SceneObject.ActiveSelf, 30), Complaints());
         Assert.False(BattleStats.IsStarObjectiveComplete(objective));
@@ -50,9 +76,9 @@ public sealed class ShippedObjectiveStarTests : ShippedBattleTest
         Assert.False(star.SceneObject.ActiveSelf);
         Frames(5);
         var (won, lost) = objective == BattleStats.StarObjective.TreasuryDestroyed
-            ? (hud.m_Objectives.startTreasuryWon!, hud.m_Objectives.startTreasuryLost!)
-            : (hud.m_Objectives.startStoreHouseWon!, hud.m_Objectives.startStoreHouseLost!);
+            ? (objectives.startTreasuryWon!, objectives.startTreasuryLost!)
+            : (objectives.startStoreHouseWon!, objectives.startStoreHouseLost!);
         Assert.Equal((true, false), (won.ActiveSelf, lost.ActiveSelf));
-        Assert.False(hud.m_Objectives.startGreatHallWon!.ActiveSelf);
+        Assert.False(objectives.startGreatHallWon!.ActiveSelf);
     }
 }
