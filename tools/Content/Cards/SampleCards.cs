@@ -396,8 +396,7 @@ public static class SampleCards
         {
             var store = Card<BuildingData>(STOREHOUSE, level, Rarity.Common, CounterClass.Building);
             store.m_Role = BuildingRole.Support;
-            // A raid's side objective: its fall earns a star.
-            store.m_Class = BuildingClass.Objective;
+            store.m_Class = BuildingClass.Support;
             store.m_HP = 700 + 100 * level;
             store.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             store.m_ResourceCost1 = 250 * level;

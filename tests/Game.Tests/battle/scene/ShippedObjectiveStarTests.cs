@@ -22,7 +22,6 @@ public sealed class ShippedObjectiveStarTests : ShippedBattleTest
     }
 
     [Theory]
-    [InlineData("npc_osvald", Sample.STOREHOUSE, BattleStats.StarObjective.StorehouseDestroyed, false)]
     [InlineData("npc_sigrun", Sample.TREASURY, BattleStats.StarObjective.TreasuryDestroyed, false)]
     [InlineData("npc_sigrun", Sample.TREASURY, BattleStats.StarObjective.TreasuryDestroyed, true)]
     public void A_fallen_side_objective_flies_its_star_to_the_hud_and_lights_its_icon(string userId, string building, BattleStats.StarObjective objective, bool replay)
@@ -75,10 +74,8 @@ public sealed class ShippedObjectiveStarTests : ShippedBattleTest
         Assert.True(Pump(() => BattleStats.IsStarObjectiveComplete(objective), 300), Complaints());
         Assert.False(star.SceneObject.ActiveSelf);
         Frames(5);
-        var (won, lost) = objective == BattleStats.StarObjective.TreasuryDestroyed
-            ? (objectives.startTreasuryWon!, objectives.startTreasuryLost!)
-            : (objectives.startStoreHouseWon!, objectives.startStoreHouseLost!);
-        Assert.Equal((true, false), (won.ActiveSelf, lost.ActiveSelf));
+        Assert.Equal((true, false), (objectives.startTreasuryWon!.ActiveSelf, objectives.startTreasuryLost!.ActiveSelf));
+        Assert.False(objectives.startStoreHouseWon!.ActiveSelf);
         Assert.False(objectives.startGreatHallWon!.ActiveSelf);
     }
 }
