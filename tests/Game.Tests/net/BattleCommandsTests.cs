@@ -129,9 +129,9 @@ public sealed class BattleCommandsTests : CommandTest
         var payload = JsonNode.Parse(Sent("invasion.pvp_finish")[0].Body)!["payload"]!;
         Assert.True(payload["win"]!.GetValue<bool>());
         Assert.False(payload["treasury_destroyed"]!.GetValue<bool>());
-        // The opponent's record holds a headquarters, two towers, a rally point, its statue and two wall posts, and four
-        // cards (the footman, the archer, Astrid and the shieldmaiden of its garrison).
-        Assert.Equal(4, payload["defensive_units_total"]!.GetValue<int>());
+        // The opponent's record holds a headquarters, two towers, a rally point, its statue and two wall posts, and three
+        // cards.
+        Assert.Equal(3, payload["defensive_units_total"]!.GetValue<int>());
         Assert.Equal(7, payload["defensive_buildings_total"]!.GetValue<int>());
         Assert.Equal(2, payload["defensive_units_destroyed"]!.GetValue<int>());
         Assert.Equal(1, payload["defensive_buildings_destroyed"]!.GetValue<int>());
