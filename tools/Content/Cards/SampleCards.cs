@@ -490,6 +490,9 @@ public static class SampleCards
             treasury.m_ModelTier = level;
             treasury.m_BuildCostAP = 2;
             treasury.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
+            // The sample opponents' only: no store, hut or upgrade lists it, since the sample landscape has no slot
+            // for an objective building beside the headquarters.
+            treasury.m_Hidden = true;
             yield return treasury;
         }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
