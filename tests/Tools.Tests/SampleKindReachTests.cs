@@ -100,7 +100,7 @@ public sealed class SampleKindReachTests : IDisposable
         typeof(UnderGroundAction2), typeof(VehicleRotateAction2), typeof(WhirlWindAction2), typeof(AOEBeamProjectile), typeof(AOEGravityProjectile2),
         typeof(CommandSpell), typeof(CoveringFireSpell), typeof(DamageSpell), typeof(DecoySpell), typeof(DemolishSpell), typeof(DeploySpellGesture),
         typeof(DualLeaderSpell), typeof(DuelSpell), typeof(EMPSpell), typeof(EyeForTalentSpell), typeof(HeadshotSpell),
-        typeof(HealMaxPercentOwnSquadHeroSpell), typeof(HerbalConcoctionHeroSpell), typeof(HijackHeroSpell), typeof(HijackLeaderSpell),
+        typeof(HerbalConcoctionHeroSpell), typeof(HijackHeroSpell), typeof(HijackLeaderSpell),
         typeof(IdraneFearSpell), typeof(KetvarPurgeSpell), typeof(LaserStrikeLeaderSpell), typeof(LaserStrikeSpell), typeof(LeaderLineSpell),
         typeof(LineLeaderSpellGesture), typeof(MorvaneLeaderSpell), typeof(MorvaneSpell), typeof(NinjaTeleportSpell), typeof(OmniSlashLeaderSpell),
         typeof(ProjectileThrowSpell), typeof(SabotageLeaderSpell), typeof(SingleShotLeaderSpell), typeof(SnipeSpell), typeof(SnipeSpell2),
@@ -138,7 +138,7 @@ public sealed class SampleKindReachTests : IDisposable
         { "campaign_05", [typeof(DirectDamageSpell), typeof(StunAction2), typeof(HackPassive2), typeof(SmokeScreenSpell), typeof(ProjectileSpell), typeof(AOEGravityProjectile),
             typeof(FireWarhead), typeof(AOEHealSpell), typeof(SummonWavesSpell), typeof(RevealSpell), typeof(ArtilleryBarrageLeaderSpell), typeof(StunImmunityPassive2)] },
         { "campaign_06", [typeof(SleepAction2), typeof(FearAction2), typeof(MindControlPassive2), typeof(HealPassive2), typeof(GainRagePassive2), typeof(AOEPulseLeaderSpell),
-            typeof(AuraSpell), typeof(SelfHealSpell), typeof(ScaleDamageByDistancePassive2), typeof(ScaleDamageDealtOnCritPassive2)] },
+            typeof(AuraSpell), typeof(SelfHealSpell), typeof(ScaleDamageByDistancePassive2), typeof(ScaleDamageDealtOnCritPassive2), typeof(HealMaxPercentOwnSquadHeroSpell)] },
         { "campaign_07", [typeof(SingleTargetSpell), typeof(HighlightSpellGesture), typeof(ChainWarhead), typeof(PulseWarhead), typeof(HealWarhead), typeof(SweptProjectile)] },
         { "npc_ragnhild", [typeof(HealAuraPassive2), typeof(DamageBuffStatueAuraPassive2), typeof(DamageReductionPassive), typeof(AuraPassive2), typeof(GodStatuePassive2)] },
         { "npc_osvald", [typeof(AOEAttackAction2), typeof(AOEGravityProjectile), typeof(PowerAction2), typeof(ConsecutiveHitsBuffPassive), typeof(ArtilleryBarrageLeaderSpell), typeof(AutoCastSpellPassive2)] },
@@ -148,7 +148,7 @@ public sealed class SampleKindReachTests : IDisposable
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.
     private static readonly Dictionary<string, string[]> s_HeroSpells = new()
     {
-        [Content.Cards.SampleCards.ASTRID] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.RALLY],
+        [Content.Cards.SampleCards.ASTRID] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.OATH, Content.Cards.SampleCards.RALLY],
         [Content.Cards.SampleCards.EIRA] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.MEND, Content.Cards.SampleCards.RALLY],
         [Content.Cards.SampleCards.BJORN] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.STRIKE, Content.Cards.SampleCards.HERO_VOLLEY, Content.Cards.SampleCards.WARCRY,
             Content.Cards.SampleCards.QUAKE, Content.Cards.SampleCards.HERO_BARRAGE],

@@ -39,8 +39,9 @@ public static class SampleCards
     public const string HERO_BARRAGE = "Sp_Hero_Barrage";
     /// <summary>Eira's rank-3 ability: she heals herself.</summary>
     public const string MEND = "Sp_Hero_Mend";
+    public const string OATH = "Sp_Hero_Oath";
     /// <summary>The hero spells that are the heroes' own, each a single row.</summary>
-    public static readonly string[] HERO_SPELLS = [STRIKE, HERO_VOLLEY, QUAKE, HERO_BARRAGE, MEND];
+    public static readonly string[] HERO_SPELLS = [STRIKE, HERO_VOLLEY, QUAKE, HERO_BARRAGE, MEND, OATH];
     /// <summary>The raiders' soldiers, each showing attack families and passives of its own.</summary>
     public const string SHIELDMAIDEN = "Unit_Shieldmaiden";
     public const string FIREBRAND = "Unit_Firebrand";
@@ -215,6 +216,7 @@ public static class SampleCards
         yield return Tuning(QUAKE + "01", ("AreaAtkDmg", "80"), ("SpellRadius", "4"));
         yield return Tuning(HERO_BARRAGE + "01", ("BarrageAtkDmg", "90"), ("BarrageRadius", "2.5"));
         yield return Tuning(MEND + "01", ("HealPercentage", "0.25"));
+        yield return Tuning(OATH + "01", ("MaxHealthHealPercent", "0.3"));
         yield return Tuning(FOOTMAN_WAVE + "01", ("SpawnUnitID", FOOTMAN + "01"), ("SpawnCount", "3"), ("WaveCount", "2"));
         yield return Tuning(REVEAL + "01", ("RevealRadiusMeters", "7"), ("RevealDurationSec", "10"));
         // The raiders' spells take their strength from their templates; their rows carry the cost alone.
@@ -548,7 +550,7 @@ public static class SampleCards
         {
             yield return Rankup(hero, 1, rarity, BERSERK);
             yield return Rankup(hero, 2, rarity, WARCRY);
-            yield return Rankup(hero, 3, rarity, hero == BJORN ? QUAKE : hero == EIRA ? MEND : null);
+            yield return Rankup(hero, 3, rarity, hero == BJORN ? QUAKE : hero == EIRA ? MEND : OATH);
             var leader = Rankup(hero, 4, rarity, hero == BJORN ? HERO_BARRAGE : RALLY);
             leader.IsLeaderSpell = true;
             yield return leader;
