@@ -1,6 +1,6 @@
 namespace Content;
 
-/// <summary>The English texts of the sample treasury, the raid's second side objective.</summary>
+/// <summary>The English texts of the sample treasury, a raid's side objective, and of Astrid's oath.</summary>
 public static class ObjectiveBattleTexts
 {
     public static readonly string[][] Terms =
