@@ -32,12 +32,18 @@ public static class BattleScenes
         ("PlayBlocker_Rocks", new Vector4(12f, -10f, 16f, -6f)),
     ];
 
-    /// <summary>The defending base: marker name, building core name, level, position and the rally point's defenders.</summary>
+    /// <summary>
+    /// The defending base of the battles against no player's base (campaign, PvE, survival and event battles): marker
+    /// name, building core name, level, position and the rally point's defenders. Its own defences beside the
+    /// headquarters and tower: a catapult behind them and a statue by the rally point, which footmen and a stalker hold.
+    /// </summary>
     public static readonly (string Name, string Card, int Level, Vector3 Position, (string NameLevel, int Rank)[] Defenders)[] SPAWNERS =
     [
         ("Spawner_HQ", Sample.HQ, 1, new Vector3(0f, 0f, 16f), []),
         ("Spawner_Tower", Sample.TOWER, 1, new Vector3(7f, 0f, 6f), []),
-        ("Spawner_RallyPoint", Sample.RALLY_POINT, 1, new Vector3(-7f, 0f, 6f), [(Sample.FOOTMAN + "01", 0), (Sample.FOOTMAN + "02", 1)]),
+        ("Spawner_RallyPoint", Sample.RALLY_POINT, 1, new Vector3(-7f, 0f, 6f), [(Sample.FOOTMAN + "01", 0), (Sample.FOOTMAN + "02", 1), (Sample.STALKER + "03", 0)]),
+        ("Spawner_Catapult", Sample.CATAPULT, 1, new Vector3(7f, 0f, 14f), []),
+        ("Spawner_Statue", Sample.STATUE, 1, new Vector3(-7f, 0f, 13f), []),
     ];
 
     /// <summary>The battle camera's row: the map's bound, zoom range and start, looking at the attacker's side.</summary>

@@ -133,12 +133,19 @@ public static class HeroSpellBundles
         barrage.m_HitFXPrefabLand = groundBurst;
         barrage.m_HitFXPrefabWater = waterBurst;
 
+        // Astrid's oath: her squad is healed by a share of its health and hardened for a while.
+        var hardened = new DamageReductionPassive { Name = Sample.OATH + "_Hardened", m_Duration = 4f, m_DamageScale = 0.8f };
+        var oath = Add<HealMaxPercentOwnSquadHeroSpell>(Sample.OATH, null);
+        oath.m_RequireTarget = false;
+        oath.m_MaxHealthHealPercent = 0.3f;
+        oath.m_PushPassives = [new TunablePassiveReference { m_Reference = hardened }];
+
         // Eira's mend: she heals a quarter of her health.
         var mend = Add<SelfHealSpell>(Sample.MEND, null);
         mend.m_RequireTarget = false;
         mend.m_FXPrefab = fx[MEND_GLOW];
 
-        return new Built(templates, effects, [cast, haste, slow], [gesture, area]);
+        return new Built(templates, effects, [cast, haste, slow, hardened], [gesture, area]);
     }
 
     // A disc of particles on the ground, sized by the spell that shows it, which loops until stopped.

@@ -43,6 +43,7 @@ public static class SampleSounds
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.QUAKE), Wav(RATE, Sweep(RATE, 0.5f, 90f, 50f, 0.5f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.HERO_BARRAGE), Wav(RATE, Sweep(RATE, 0.35f, 200f, 80f, 0.5f))),
         (FOLDER + SpellBundles.CastSound(Cards.SampleCards.MEND), Wav(RATE, Arpeggio(RATE, [523.3f, 659.3f, 784f], 0.08f, 0.4f))),
+        (FOLDER + SpellBundles.CastSound(Cards.SampleCards.OATH), Wav(RATE, Arpeggio(RATE, [392f, 493.9f, 587.3f], 0.1f, 0.4f))),
         // The heal and fire fields' hum while they show.
         (FOLDER + SpellBundles.HEAL_AREA_SOUND, Wav(RATE, Arpeggio(RATE, [523.3f, 659.3f, 784f], 0.12f, 0.35f))),
         (FOLDER + SpellBundles.FIRE_AREA_SOUND, Wav(RATE, Sweep(RATE, 0.5f, 180f, 90f, 0.4f))),

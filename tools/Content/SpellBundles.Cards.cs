@@ -99,8 +99,8 @@ public static partial class SpellBundles
             }
             case Sample.THUNDER:
             {
-                // One blow to the enemies in the circle: each soldier is stunned, and a defence it strikes fights for the caster a while.
-                var stun = new StunAction2 { Name = STUN, m_Duration = 2f, m_IsCC = true, m_AffectsBuildings = false };
+                // One blow to the enemies in the circle: each is stunned, and a defence it strikes fights for the caster a while.
+                var stun = new StunAction2 { Name = STUN, m_Duration = 2f, m_IsCC = true };
                 var hack = new HackPassive2 { Name = HACK, m_Duration = 4f };
                 AddAsset(archive, stun);
                 AddAsset(archive, hack);
@@ -116,8 +116,8 @@ public static partial class SpellBundles
             }
             case Sample.LULLABY:
             {
-                // The soldiers in the circle fall asleep until struck; every enemy there loses a share of its health.
-                var sleep = new SleepAction2 { Name = Sample.LULLABY + "_Sleep", m_Duration = 4f, m_IsCC = true, m_AffectsBuildings = false };
+                // The enemies in the circle fall asleep until struck, and each loses a share of its health.
+                var sleep = new SleepAction2 { Name = Sample.LULLABY + "_Sleep", m_Duration = 4f, m_IsCC = true };
                 var share = new DealPercentageMaxHPPassive2 { Name = Sample.LULLABY + "_Share", m_MaxHPDamage = 0.05f };
                 AddAsset(archive, sleep);
                 AddAsset(archive, share);
@@ -127,7 +127,7 @@ public static partial class SpellBundles
             case Sample.ROUT:
             {
                 // The enemies in the circle flee; each one it strikes fights for the caster a while.
-                var flee = new FearAction2 { Name = Sample.ROUT + "_Flee", m_Duration = 3f, m_IsCC = true, m_AffectsBuildings = false };
+                var flee = new FearAction2 { Name = Sample.ROUT + "_Flee", m_Duration = 3f, m_IsCC = true };
                 var turn = new MindControlPassive2 { Name = Sample.ROUT + "_Turn", m_Duration = 3f };
                 AddAsset(archive, flee);
                 AddAsset(archive, turn);
@@ -163,7 +163,7 @@ public static partial class SpellBundles
             case Sample.SMITE:
             {
                 // One blow to the enemy nearest the point, which stuns it.
-                var stun = new StunAction2 { Name = Sample.SMITE + "_Stun", m_Duration = 1.5f, m_IsCC = true, m_AffectsBuildings = false };
+                var stun = new StunAction2 { Name = Sample.SMITE + "_Stun", m_Duration = 1.5f, m_IsCC = true };
                 AddAsset(archive, stun);
                 var smite = template.AddComponent<SingleTargetSpell>();
                 smite.m_Attack = new AttackInfo(90f, false, heal: false);

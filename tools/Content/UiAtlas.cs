@@ -61,6 +61,7 @@ public static class UiAtlas
         ("Sp_Hero_Quake_Icon", new Color32(150, 100, 60, 255)),
         ("Sp_Hero_Barrage_Icon", new Color32(220, 80, 30, 255)),
         ("Sp_Hero_Mend_Icon", new Color32(90, 220, 140, 255)),
+        ("Sp_Hero_Oath_Icon", new Color32(230, 200, 120, 255)),
         ("StatIcon_HP", new Color32(200, 50, 70, 255)),
         ("StatIcon_DmgPerHit", new Color32(230, 140, 60, 255)),
         ("StatIcon_HitsPerAttack", new Color32(200, 160, 80, 255)),

@@ -148,7 +148,10 @@ public static class UnitBundles
         // A defending hero's haste reaches the buildings beside it, so a building lights up where it shoots from: a
         // glow component without a place would log an error each time such a status ended.
         templates.Add(StatusLooks.WeaponGlow(template, card.m_Name, new Vector3(0f, 2f, 0f)));
+        // The headquarters is the raid's main objective, an objective storehouse or treasury a side objective.
         if (building.IsHQ()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.GreatHall;
+        else if (building.m_Class == BuildingClass.Objective && building.IsStorehouse()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.Storehouse;
+        else if (building.m_Class == BuildingClass.Objective && building.IsTreasury()) template.AddComponent<ObjectiveBehaviour>().m_Objective = Battle.Session.VictoryConditions.Objective.Treasury;
         var unit = template.AddComponent<BuildingUnitBattle>();
         templates.AddRange(BuildingPieces.AddToBattle(unit, building));
         UnitFight.Building(template, unit, building, assets, templates);

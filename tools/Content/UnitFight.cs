@@ -79,7 +79,11 @@ internal static class UnitFight
             // A hero charges its ability with rage at the rate of its tuning row, plays the spell bundle's cast
             // action for its spells, and as a defender casts by itself once its rage is full and it has a target.
             processes.Add(new GenerateRagePassive2 { Name = name + "_Rage" });
-            processes.Add(new AutoCastSpellPassive2 { Name = name + "_AutoCast" });
+            // Bjorn's abilities strike round a point: he casts on his own only at an enemy in reach of him whom the
+            // ability would strike. The others' abilities work round themselves.
+            processes.Add(name == Sample.BJORN
+                ? new AutoCastSpellPassive2 { Name = name + "_AutoCast", m_RequiresSpecificTarget = true, m_MinTargetsRequired = 1f, m_Range = 10f }
+                : new AutoCastSpellPassive2 { Name = name + "_AutoCast" });
             shared = [HeroSpellBundles.CastActionReference()];
             HeroJoints(template, name);
         }
@@ -163,11 +167,11 @@ internal static class UnitFight
         {
             template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
             // The tower lobs the spell bundle's area shell, which shows where it will land; the other defences shoot their own.
-            var own = UnitKinds.Building(building).Concat(UnitKinds.Spawners(template, building, assets)).ToList();
+            var own = UnitKinds.Building(building, assets).Concat(UnitKinds.Spawners(template, building, assets)).ToList();
             if (own.Count > 0) processes.AddRange(own);
             else processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL) });
         }
-        else processes.AddRange(UnitKinds.Building(building));
+        else processes.AddRange(UnitKinds.Building(building, assets));
         if (name == Sample.ARC_TOWER) processes.Add(PowerBuildings.NoPower(name));
         PowerBuildings.AddToBattle(template, building);
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));

@@ -53,12 +53,12 @@ internal static partial class UnitKinds
                     new StunImmunityPassive2 { Name = name + "_StunImmune" },
                     new SlowImmunityPassive2 { Name = name + "_SlowImmune" });
                 // Shoulder to shoulder: each sister near her takes a share of the blows off her, her shield grows
-                // heavier. (No retaliation beside the shared blows: a shared share answered by a mate would be
-                // answered again without end.)
+                // heavier, and a fifth of each blow is struck back at the one who dealt it.
                 Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Formation" },
                     new UnitBasedDamageReductionPassive2 { Name = name + "_Formation_Reduction", m_Duration = 0f, m_ReductionPerUnit = 0.05f, m_MaxReduction = 0.7f },
                     new TortoisePassive2 { Name = name + "_Tortoise", m_IncreasedBlockPercent = 0.2f },
                     new ShareDamagePassive2 { Name = name + "_ShareDamage", m_Duration = 0f, m_DamagePercentReceived = 0.5f, m_DamagePercentGiven = 0.5f },
+                    new RetaliatePassive2 { Name = name + "_Retaliate", m_Duration = 0f, m_RetaliatePercentage = 0.2f },
                     // A blow her shield turns is answered with a harder one of her own.
                     new CounterAttackPassive2 { Name = name + "_CounterAttack", m_Duration = 0f, m_DamageMultiplier = 1.2f },
                     new GainBlockPassive2 { Name = name + "_Bracing", m_Duration = 0f, m_GeneralBlockChanceIncrease = 0.1f });
@@ -74,6 +74,8 @@ internal static partial class UnitKinds
                     new ConsecutiveHitsBuffPassive { Name = name + "_Stoking", m_Duration = 0f, m_MaxStacks = 3, m_DmgIncreasePerStack = 0.1f },
                     new ScaleDamageIfCC { Name = name + "_Merciless", m_Duration = 0f, m_DamageMultiplier = 1.5f },
                     new IgnoreBlockPassive2 { Name = name + "_IgnoreBlock" },
+                    // A shield his flame strikes is lowered a while, and its bearer reels.
+                    new DisableBlockPassive { Name = name + "_ShieldBreaker", m_Duration = 0f, m_DisabledDuration = 2f, m_StunAction = new TunableActionReference { m_Reference = Asset(assets, new StunAction2 { Name = name + "_Reel", m_Duration = 0.5f, m_IsCC = true }) } },
                     // A quarter of each blow that strikes him in close fight is struck back.
                     new RetaliatePassive2 { Name = name + "_Retaliate", m_Duration = 0f, m_RetaliatePercentage = 0.25f, m_RetaliateRanged = false },
                     // He never misses a stunned foe's weak spot.
@@ -102,6 +104,8 @@ internal static partial class UnitKinds
             case Sample.BOMBARD:
                 // Killed before it reaches a wall, it still blows up where it falls.
                 Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" }, new SelfDestructPassive2 { Name = name + "_LastBlast" },
+                    // Its barrels land behind a mantlet that takes every blow for the first moments.
+                    new OnDeployPassive2 { Name = name + "_Mantlet", m_ApplyPassives = [new TunablePassiveReference { m_Reference = Asset(assets, new DamageImmunityPassive2 { Name = name + "_MantletCover", m_Duration = 1.5f }) }] },
                     // The ballista's bolts go through its barrels; its fall gives the raiders an action point.
                     new NamedVulnerabilityPassive2 { Name = name + "_BoltBane", m_Duration = 0f, m_DamageScale = 1.5f, m_TargetUnitIDs = [Sample.BALLISTA] },
                     new APOnDeathPassive2 { Name = name + "_Salvage", m_Duration = 0f, m_APAmountOnDeath = 1, m_Troops = true, m_Vehicles = true });
@@ -115,7 +119,9 @@ internal static partial class UnitKinds
                     new HealthBasedAttackSpeedPassive { Name = name + "_Desperation", m_Duration = 0f, m_BonusMultiplier = 1.5f },
                     new SquadBasedScaleCritPassive2 { Name = name + "_Chorus", m_Duration = 0f, m_CritChange = 0.1f },
                     // Each enemy defence with an action-point value that falls gives the raiders a point.
-                    new ExtraAPPassive2 { Name = name + "_Omens" });
+                    new ExtraAPPassive2 { Name = name + "_Omens" },
+                    // While she stands, the statues of her side work twice as strongly.
+                    new GodStatueBoostPassive2 { Name = name + "_Devotion", m_AuraBoostMultiplier = 2f });
                 break;
             case Sample.THANE:
                 // While an event's berserk row tunes him, he runs faster too.
@@ -142,7 +148,7 @@ internal static partial class UnitKinds
     }
 
     /// <summary>The processes a new building adds beside its idle and death, or none for the first sample buildings.</summary>
-    public static IEnumerable<UnitProcess> Building(BuildingData building)
+    public static IEnumerable<UnitProcess> Building(BuildingData building, List<DataAsset> assets)
     {
         string name = building.m_Name;
         string[] attack = [UnitFight.ATTACK];
@@ -152,6 +158,8 @@ internal static partial class UnitKinds
                 // Allies round the statue heal and hit harder while they stay near it.
                 yield return new HealAuraPassive2 { Name = name + "_HealAura", m_AuraRange = 8f, t_HealPerHit = 15f };
                 yield return new DamageBuffStatueAuraPassive2 { Name = name + "_WarAura", m_AuraRange = 8f };
+                // Its watchful eyes let the defenders round it see a tile further.
+                yield return new GodStatuePassive2 { Name = name + "_WatchAura", m_AuraRange = 8f, m_PushPassives = [new TunablePassiveReference { m_Reference = Asset(assets, new RangeIncreasePassive2 { Name = name + "_Watch", m_Duration = 2f, m_RangeIncrease = 1f }) }] };
                 break;
             case Sample.CATAPULT:
                 yield return new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [.. attack], m_AnimationRateMultiplier = UnitFight.ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.GRAVITY_SHELL), m_Range = 12f, m_MinRange = 3f };

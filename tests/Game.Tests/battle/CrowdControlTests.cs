@@ -60,6 +60,27 @@ public class CrowdControlTests : GameTest
         battle.Stop();
     }
 
+    [Theory]
+    [InlineData(BattleFixture.TOWER)]
+    [InlineData(BattleFixture.HQ)]
+    [InlineData(BattleFixture.SOLDIER)]
+    public void A_pushed_stun_ends_after_its_length_and_does_not_start_again_by_itself(string card)
+    {
+        // The asset as content makes it, allowed: the scheduler's own choice would take the copy up again at its end.
+        var battle = BattleFixture.Start(11);
+        battle.Use(card);
+        var unit = battle.Lone(card, Team.Defender, 0);
+        battle.Step(1);
+        var stun = Push(unit, Tuned(new StunAction2 { Name = "Stun", m_Duration = 1f }));
+        battle.Step(2);
+        Assert.True(stun.IsActive());
+        battle.Step(40);
+        Assert.False(stun.IsActive());
+        battle.Step(40);
+        Assert.False(stun.IsActive());
+        battle.Stop();
+    }
+
     [Fact]
     public void Crowd_control_immunity_refuses_a_push_and_a_later_push_is_taken()
     {

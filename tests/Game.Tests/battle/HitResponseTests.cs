@@ -82,6 +82,28 @@ public class HitResponseTests : GameTest
     }
 
     [Fact]
+    public void Squad_mates_that_share_and_retaliate_do_not_answer_each_others_shares()
+    {
+        // Each share a mate passes on is given by the hit unit; answering it would bring a fresh hit back to be shared
+        // again, without end.
+        var battle = BattleFixture.Start(23);
+        battle.Use(BattleFixture.SOLDIER, new ShareDamagePassive2 { Name = "Share", m_Duration = 0f }, new RetaliatePassive2 { Name = "Thorns", m_RetaliatePercentage = 0.5f, m_Duration = 0f });
+        battle.Use(BattleFixture.HERO);
+        var squad = battle.Manager.SpawnSquad(new Vector3(0f, 0f, 10f), Quaternion.Identity, TuningSheets.ID(BattleFixture.SOLDIER),
+            TunableHandle.Create(Units.UnitDB.Get().GetUnitData(TuningSheets.ID(BattleFixture.SOLDIER), true)!, 0, false, Team.Defender), Team.Defender, -1, 0);
+        battle.Manager.UpdateNewUnits();
+        var attacker = battle.Lone(BattleFixture.HERO, Team.Attacker, 1);
+        var members = battle.Units.Where(u => u.GetTeam() == Team.Defender).ToList();
+        Assert.Equal(3, members.Count);
+        foreach (var member in members) member.GetProcessor().UpdatePassives();
+        Apply(attacker, members[0], 40f, AttackProperties.Melee);
+        // The hit unit answers the attacker once, from the base 40; the mates take their shares without answering.
+        Assert.Equal([80f, 80f, 80f], members.Select(m => m.GetHealth().GetCurrentHealth()));
+        Assert.Equal(400f - 20f, attacker.GetHealth().GetCurrentHealth(), 3);
+        battle.Stop();
+    }
+
+    [Fact]
     public void A_hit_reaction_waits_its_drawn_interval()
     {
         var battle = BattleFixture.Start(23);

@@ -115,8 +115,8 @@ public sealed class PVPOpponentDataTests : net.LocalServerTest
         Assert.All(buildings.Values.Skip(1).Take(3), b => Assert.Equal(8f, MathF.Sqrt(b.X * b.X + b.Z * b.Z), 1));
         Assert.Equal(buildings.Count, buildings.Values.Select(b => b.InstanceID).Distinct().Count());
         // The rally point holds his own follower and hero; the archer stays out.
-        Assert.Equal(["Unit_Firebrand", "Hero_Eira"], opponent.GetRallyPointData().Select(c => c.coreid));
-        Assert.Equal(["Unit_Firebrand04", "Hero_Eira04"], opponent.GetRallyPointData("b-5").Select(u => u.m_UnitFullName));
+        Assert.Equal(["Unit_Firebrand", "Hero_Bjorn"], opponent.GetRallyPointData().Select(c => c.coreid));
+        Assert.Equal(["Unit_Firebrand04", "Hero_Bjorn07"], opponent.GetRallyPointData("b-5").Select(u => u.m_UnitFullName));
         Assert.Equal("landscape_0", opponent.GetLandscapeID());
         Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("PVPOpponentData", StringComparison.Ordinal));
     }

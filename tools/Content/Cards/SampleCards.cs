@@ -39,8 +39,9 @@ public static partial class SampleCards
     public const string HERO_BARRAGE = "Sp_Hero_Barrage";
     /// <summary>Eira's rank-3 ability: she heals herself.</summary>
     public const string MEND = "Sp_Hero_Mend";
+    public const string OATH = "Sp_Hero_Oath";
     /// <summary>The hero spells that are the heroes' own, each a single row.</summary>
-    public static readonly string[] HERO_SPELLS = [STRIKE, HERO_VOLLEY, QUAKE, HERO_BARRAGE, MEND];
+    public static readonly string[] HERO_SPELLS = [STRIKE, HERO_VOLLEY, QUAKE, HERO_BARRAGE, MEND, OATH];
     /// <summary>The raiders' soldiers, each showing attack families and passives of its own.</summary>
     public const string SHIELDMAIDEN = "Unit_Shieldmaiden";
     public const string FIREBRAND = "Unit_Firebrand";
@@ -73,7 +74,8 @@ public static partial class SampleCards
     public const string BALLISTA = "Build_Ballista";
     /// <summary>A producer: the sawmill makes lumber and hacksilver every day.</summary>
     public const string SAWMILL = "Build_Sawmill";
-    public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA, SAWMILL];
+    public const string TREASURY = "Build_Treasury";
+    public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA, SAWMILL, TREASURY];
     public const string HQ = "Build_HQ";
     public const string TOWER = "Build_Tower";
     /// <summary>A defence building that feeds the arc towers within its range with power.</summary>
@@ -215,6 +217,7 @@ public static partial class SampleCards
         yield return Tuning(QUAKE + "01", ("AreaAtkDmg", "80"), ("SpellRadius", "4"));
         yield return Tuning(HERO_BARRAGE + "01", ("BarrageAtkDmg", "90"), ("BarrageRadius", "2.5"));
         yield return Tuning(MEND + "01", ("HealPercentage", "0.25"));
+        yield return Tuning(OATH + "01", ("MaxHealthHealPercent", "0.3"));
         yield return Tuning(FOOTMAN_WAVE + "01", ("SpawnUnitID", FOOTMAN + "01"), ("SpawnCount", "3"), ("WaveCount", "2"));
         yield return Tuning(REVEAL + "01", ("RevealRadiusMeters", "7"), ("RevealDurationSec", "10"));
         // The raiders' spells take their strength from their templates; their rows carry the cost alone.
@@ -480,6 +483,24 @@ public static partial class SampleCards
             mill.m_BuildingAbilities[0] = BuildingAbility.ProduceResource;
             yield return mill;
         }
+        // The treasury keeps the hacksilver; in a raid it is the other side objective whose fall earns a star.
+        foreach (int level in new[] { 1, 2 })
+        {
+            var treasury = Card<BuildingData>(TREASURY, level, Rarity.Common, CounterClass.Building);
+            treasury.m_Role = BuildingRole.Resource;
+            treasury.m_Class = BuildingClass.Objective;
+            treasury.m_HP = 800 + 100 * level;
+            treasury.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            treasury.m_ResourceCost1 = 300 * level;
+            treasury.m_BuildTime = level;
+            treasury.m_ModelTier = level;
+            treasury.m_BuildCostAP = 2;
+            treasury.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
+            // The sample opponents' only: no store, hut or upgrade lists it, since the sample landscape has no slot
+            // for an objective building beside the headquarters.
+            treasury.m_Hidden = true;
+            yield return treasury;
+        }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.
         var post = Card<BuildingData>(WALL_POST, 1, Rarity.Common, CounterClass.Building);
         post.m_Role = BuildingRole.Wall;
@@ -533,7 +554,7 @@ public static partial class SampleCards
         {
             yield return Rankup(hero, 1, rarity, BERSERK);
             yield return Rankup(hero, 2, rarity, WARCRY);
-            yield return Rankup(hero, 3, rarity, hero == BJORN ? QUAKE : hero == EIRA ? MEND : null);
+            yield return Rankup(hero, 3, rarity, hero == BJORN ? QUAKE : hero == EIRA ? MEND : OATH);
             var leader = Rankup(hero, 4, rarity, hero == BJORN ? HERO_BARRAGE : RALLY);
             leader.IsLeaderSpell = true;
             yield return leader;

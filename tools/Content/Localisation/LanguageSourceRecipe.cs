@@ -338,12 +338,12 @@ public static class LanguageSourceRecipe
         sb.Append('\n');
         foreach (var row in s_Terms.Concat(Data.SampleSurvival.Terms).Concat(Data.SampleBattlePass.Terms).Concat(Data.SurvivalScreenTexts.Terms).Concat(Data.SamplePerks.Terms)
             .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms).Concat(SampleTexts.Terms)
-            .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms).Concat(SampleTexts.Terms)
             .Concat(ProgressionTexts.Terms)
             .Concat(NewsTexts.Terms)
             .Concat(SummonTexts.Terms)
             .Concat(ProfileTexts.Terms)
-            .Concat(CodeTexts.Terms))
+            .Concat(CodeTexts.Terms)
+            .Concat(ObjectiveBattleTexts.Terms))
         {
             sb.Append(Quote(row[0]));
             for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));

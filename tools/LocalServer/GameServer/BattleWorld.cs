@@ -248,16 +248,16 @@ internal sealed partial class BattleWorld
 
     /// <summary>
     /// What each sample opponent builds beside its headquarters, towers and rally point (core id, level, x, z) and who
-    /// garrisons the rally point (a follower and a hero, with their card levels; Ragnhild keeps the footman, whose fights
-    /// her replays are checked against). Ragnhild shows the statue's auras behind
-    /// a linked wall; Osvald a catapult, the power stone feeding an arc tower, a storehouse and a sawmill; Sigrun a ballista, a
-    /// catapult and a statue behind a longer wall.
+    /// garrisons the rally point (a follower and a hero, with their card levels; Ragnhild keeps the footman: with a raider
+    /// soldier in her garrison her PvP replay drifts from the live battle). Ragnhild shows the statue's auras behind
+    /// a linked wall; Osvald a catapult, the power stone feeding an arc tower, a storehouse and a sawmill;
+    /// Sigrun a ballista, a catapult and a statue behind a longer wall, and a treasury (a side objective).
     /// </summary>
     public static readonly Dictionary<string, (string CoreId, int Level, float X, float Z)[]> OPPONENT_DEFENCES = new(StringComparer.Ordinal)
     {
         ["npc_ragnhild"] = [("Build_Statue", 1, 0f, 5f), (WALL_POST, 1, -3.5f, 11.5f), (WALL_POST, 1, 2.5f, 11.5f)],
         ["npc_osvald"] = [("Build_Catapult", 1, 0f, 5f), ("Build_PowerStone", 1, -8f, 4f), ("Build_ArcTower", 1, -8f, 9f), ("Build_Storehouse", 1, 5f, 5f), ("Build_Sawmill", 1, 8f, 9f)],
-        ["npc_sigrun"] = [("Build_Ballista", 2, 0f, 5f), ("Build_Catapult", 2, 5f, 5f), ("Build_Statue", 2, -5f, 5f),
+        ["npc_sigrun"] = [("Build_Ballista", 2, 0f, 5f), ("Build_Catapult", 2, 5f, 5f), ("Build_Statue", 2, -5f, 5f), ("Build_Treasury", 1, 5f, 0f),
             (WALL_POST, 1, -6.5f, 11.5f), (WALL_POST, 1, -0.5f, 11.5f), (WALL_POST, 1, 5.5f, 11.5f)],
     };
 
@@ -265,7 +265,7 @@ internal sealed partial class BattleWorld
     public static readonly Dictionary<string, (string Follower, int FollowerLevel, string Hero, int HeroLevel)> OPPONENT_GARRISONS = new(StringComparer.Ordinal)
     {
         ["npc_ragnhild"] = ("Unit_Footman", 2, "Hero_Astrid", 13),
-        ["npc_osvald"] = ("Unit_Firebrand", 4, "Hero_Eira", 4),
+        ["npc_osvald"] = ("Unit_Firebrand", 4, "Hero_Bjorn", 7),
         ["npc_sigrun"] = ("Unit_Seer", 5, "Hero_Astrid", 14),
     };
 

@@ -23,6 +23,7 @@ internal static class SampleRows
         ("Build_BuildersHut", 2),
         ("Build_TrainingCamp", 3),
         ("Build_Storehouse", 2),
+        ("Build_Treasury", 2),
         ("Build_Market", 2),
         ("Build_HeroHall", 1),
         ("Build_Longship", 3),

@@ -6,7 +6,7 @@ namespace Battle.Processes;
 
 /// <summary>
 /// Answers every hit from an attacker with a share of that hit's base change, dealt back at once. A retaliation is never
-/// retaliated, so two retaliating units answer each hit once and the exchange ends.
+/// retaliated, nor is a shared hit, so two retaliating units answer each hit once and the exchange ends.
 /// </summary>
 public class RetaliatePassive2 : TimedPassive2, IPreHitTakerReciever
 {
@@ -26,7 +26,9 @@ public class RetaliatePassive2 : TimedPassive2, IPreHitTakerReciever
 
     public void OnPreHitTaker(Hit hit)
     {
-        if (!m_Active || m_Unit == null || m_RetaliatePercentage <= 0f || hit.givingAbility == GIVING_ABILITY) return;
+        // A share a squad mate passes on is no blow to answer: answering it would bring a fresh hit back to the mate,
+        // which shares it again, without end.
+        if (!m_Active || m_Unit == null || m_RetaliatePercentage <= 0f || hit.givingAbility == GIVING_ABILITY || hit.isShared) return;
         var attacker = hit.giver;
         if (attacker == null) return;
         var info = hit.info;

@@ -22,6 +22,14 @@ public class StatusEffectAction2 : Action2
 
     public override bool CanDoAction(Unit? target) => base.CanDoAction(target) && !UnitHasImmunity();
 
+    protected override void OnInitialize()
+    {
+        base.OnInitialize();
+        // A copy pushed onto the unit starts only from a request: its choice test holds whenever the unit is not
+        // immune, so an allowed copy would start again by itself at every end, and a stun would never end.
+        if (GetIndex() < 0) SetAllowed(false);
+    }
+
     protected override void OnUpdate()
     {
         if (m_Unit == null || !m_Unit.HasDefenseProperty(DefenseProperties.CCImmunity)) return;

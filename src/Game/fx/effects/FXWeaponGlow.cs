@@ -78,6 +78,10 @@ public class FXWeaponGlow : Behaviour
                     ". Make sure you attach this component to control persistent VFX values");
                 return null;
             }
+            // A pooled glow comes back with the looping its last use switched on: its duration is set from the
+            // template's non-looping state, as on a fresh one, and this use's looping switched on after.
+            foreach (var entry in properties.m_AffectedParticles)
+                if (entry?.m_AffectedParticle is { } emitter) emitter.Loop = false;
             properties.SetParticlesDuration(duration, 0f);
             root.LocalRotation = Rotations.Euler(wrapper.m_Rotation);
             root.LocalPosition = wrapper.m_Position;

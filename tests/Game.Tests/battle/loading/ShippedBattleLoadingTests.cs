@@ -29,8 +29,9 @@ public sealed class ShippedBattleLoadingTests : scene.ShippedBattleTest
         var expected = BattleScenes.SPAWNERS.Select(s => $"{s.Card}01@{s.Position.X},{s.Position.Z} Defender").Append("Unit_HQGunner01@1,17 Defender").Order();
         Assert.Equal(expected, LoadingContent.Placed(units).Order());
         var spawners = SpawnerManager.Get()!;
-        int defenders = Row("Unit_Footman01").m_Instances + Row("Unit_Footman02").m_Instances;
-        Assert.Equal((1, defenders), (spawners.GetTotalDestroyableBuildings(), spawners.GetTotalUnitsInRallyPoints()));
+        int defenders = Row("Unit_Footman01").m_Instances + Row("Unit_Footman02").m_Instances + Row("Unit_Stalker03").m_Instances;
+        // The tower, the catapult and the statue are the defences to destroy.
+        Assert.Equal((3, defenders), (spawners.GetTotalDestroyableBuildings(), spawners.GetTotalUnitsInRallyPoints()));
         Assert.Contains("Unit_Footman02 r1 Defender", SpellManager.Instance!.m_UnitsInBattle.Select(r => $"{r.m_UnitFullName} r{r.m_UnitRank} {r.m_UnitTeam}"));
         // The rally point's level-2 defender has no bundle of its own and spawns from its level-1 template.
         Assert.NotNull(UnitLoader.Get()!.GetUnitPrefab(Row("Unit_Footman02")));

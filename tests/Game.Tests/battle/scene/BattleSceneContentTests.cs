@@ -40,14 +40,15 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
     }
 
     [Fact]
-    public void The_spawner_markers_name_a_headquarters_a_defence_and_a_rally_point_with_two_defenders()
+    public void The_spawner_markers_name_a_headquarters_its_defences_and_a_rally_point_with_its_defenders()
     {
         LoadBattleScene(Start());
         // The unit loader waits for the map before it loads what the markers name; outside a battle mode it loads no map.
         Assert.True(Pump(Map.MapsManager.IsDoneLoading), Complaints());
         var manager = Assert.Single(SceneObject.FindAll<SpawnerManager>());
         var markers = manager.GetComponentsInChildren<UnitSpawner2>();
-        Assert.Equal(3, markers.Length);
+        // The headquarters, the tower, the rally point, the catapult and the statue.
+        Assert.Equal(5, markers.Length);
         var buildings = new List<BuildingData>();
         foreach (var marker in markers)
         {
@@ -57,13 +58,13 @@ public sealed class BattleSceneContentTests : ShippedBattleTest
             buildings.Add(Assert.IsType<BuildingData>(row));
         }
         Assert.Single(buildings, b => b.IsHQ());
-        // What the battle result counts as the base's defensive buildings.
-        Assert.Single(buildings, b => b.m_Class == BuildingClass.Defense);
+        // What the battle result counts as the base's defensive buildings: the tower, the catapult and the statue.
+        Assert.Equal(3, buildings.Count(b => b.m_Class == BuildingClass.Defense));
         var rally = Assert.Single(markers, m => ((BuildingData)UnitDB.Get().GetUnitData(BrinUtil.NameLevelToID(m.m_UnitCoreID, m.m_Level), true)!).m_Class == BuildingClass.RallyPoint);
-        Assert.Equal(2, rally.m_RallyPointIDs.Count);
+        Assert.Equal(3, rally.m_RallyPointIDs.Count);
         foreach (var defender in rally.m_RallyPointIDs)
             Assert.IsType<SoldierData>(UnitDB.Get().GetUnitData(BrinUtil.StringToID(defender.m_UnitNameLevel), true));
-        Assert.Equal([0, 1], rally.m_RallyPointIDs.Select(d => d.m_UnitRank));
+        Assert.Equal([0, 1, 0], rally.m_RallyPointIDs.Select(d => d.m_UnitRank));
         // No two buildings stand on one another.
         for (int i = 0; i < markers.Length; i++)
             for (int j = i + 1; j < markers.Length; j++)

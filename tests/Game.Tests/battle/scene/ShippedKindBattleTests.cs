@@ -96,17 +96,21 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
         try
         {
             Assert.True(Pump(() => attackers.Any(a => a.GetTarget() != null) && struck.Count > 0, 1200), Complaints());
-            // Each spell cast on the base beside the headquarters in turn, its kind's own work (a stun, a sleep) over
-            // before the next.
+            // Each spell cast on the headquarters (its gunner and the buildings round it in reach of the areas) in
+            // turn, its kind's own work (a stun, a sleep) over before the next.
             foreach (string card in spellCards)
             {
                 var spell = spells.InstantiateSpell(ID(card), 1, Team.Attacker)!;
                 Assert.NotNull(spell);
-                spell.Transform.Position = new Vector3(4f, 0f, 8f);
+                spell.Transform.Position = new Vector3(1f, 0f, 2f);
                 spell.BeginSpell();
                 Frames(300);
             }
             Frames(600);
+            // Every stun, sleep and fear the spells pushed onto a building or a soldier has run out.
+            var held = units.GetUnitList().Where(u => u != null && u.IsAlive && !u.GetHealth().IsDead())
+                .SelectMany(u => u!.GetProcessor().m_Actions.Where(a => a is StatusEffectAction2 && a.IsActive()).Select(a => u!.Name + " " + a.Name)).ToList();
+            Assert.True(held.Count == 0, "still held: " + string.Join(", ", held));
         }
         finally
         {

@@ -147,6 +147,30 @@ public sealed class StatusVisualTests : GameTest
     }
 
     [Fact]
+    public void A_glow_taken_again_from_its_pool_sets_its_duration_without_a_looping_warning()
+    {
+        // The glow's emitter as the content makes it: not looping; the aura glow switches looping on.
+        var template = Emitter("Glow", false);
+        template.AddComponent<FXSetParticleProperties>().m_AffectedParticles = [new FXSetParticleProperties.AffectedParticle { m_AffectedParticle = template.GetComponent<ParticleSystem>() }];
+        var other = m_Fight.Spawn(BattleFixture.SOLDIER, new Vector3(6f, 0f, 2f), Team.Attacker)!;
+        Runtime.Step(1);
+        FXWeaponGlow Glow(Unit unit)
+        {
+            var glow = SceneObject.CreateChild("Model", unit.Transform).AddComponent<FXWeaponGlow>();
+            glow.m_BonesAndVFXs = [new FXWeaponGlow.WeaponGlowWrapper { m_WeaponBone = unit.Transform, m_VFXPrefab = template }];
+            return glow;
+        }
+        var first = Glow(m_Unit).InitializeVFX(2f, true, true)!;
+        first.Stop(kill: true);
+        Runtime.Step(2);
+        int before = Logs.Entries.Count();
+        var second = Glow(other).InitializeVFX(2f, true, true)!;
+        Assert.Same(first.GetTransform(), second.GetTransform());
+        Assert.DoesNotContain(Logs.Entries.Skip(before), e => e.Level >= LogLevel.Warning);
+        Assert.True(second.GetTransform()!.SceneObject.GetComponent<ParticleSystem>()!.Loop);
+    }
+
+    [Fact]
     public void Glow_calls_out_of_order_log_and_leave_the_glow_as_it_was()
     {
         var glow = SceneObject.CreateChild("Model", m_Unit.Transform).AddComponent<FXWeaponGlow>();
