@@ -283,7 +283,7 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     private void UpdateTips()
     {
         if (!m_DisplayTips || !Data.DBManager.IsDataAvailable()) return;
-        var tip = Tutorial.LoadingTipsDB.Get().GetRandomLoadingTip();
+        var tip = Tutorial.LoadingTipsDB.Get()?.GetRandomLoadingTip();
         if (tip == null)
         {
             SetActive(m_TipsHolder, false);

@@ -2,32 +2,38 @@ using Data;
 
 namespace Profile;
 
-/// <summary>A player avatar row: its id, name, image and texts, from the sheet "AvatarData".</summary>
+/// <summary>A player avatar row: its id, images and texts, from the sheet "AvatarData".</summary>
 [Serializable]
 public sealed class AvatarData : IDataDictItem<string>, IValidatableData
 {
     public const string JSON_NAME = "AvatarData";
 
-    public string ID = "";
-    public string Name = "";
+    public string AvatarID = "";
     public string ImageName = "";
+    public string ThumbnailImageName = "";
+    public string DialogueImageName = "";
     public string AvatarName = "";
     public string AvatarLocKey = "";
     public string UnlockLocKey = "";
 
-    public string GetID() => ID;
+    public string GetID() => AvatarID;
+
+    /// <summary>The full portrait's sprite name, or the avatar id when that is empty.</summary>
+    public string GetImageName() => OrID(ImageName);
+
+    /// <summary>The small portrait's sprite name, or the avatar id when that is empty.</summary>
+    public string GetThumbnailImageName() => OrID(ThumbnailImageName);
 
     /// <summary>The avatar's name, or its id when the name is empty.</summary>
-    public string GetAvatarName() => !string.IsNullOrEmpty(AvatarName) ? AvatarName : string.IsNullOrEmpty(Name) ? ID : Name;
+    public string GetAvatarName() => OrID(AvatarName);
 
-    /// <summary>The image name, or the avatar id when that is empty.</summary>
-    public string GetImageName() => string.IsNullOrEmpty(ImageName) ? ID : ImageName;
+    private string OrID(string? value) => string.IsNullOrEmpty(value) ? AvatarID : value;
 
     public ValidationResult TryValidate(out string message)
     {
-        message = "";
-        return ValidationResult.None;
+        message = "Dummy Validate Function implemented";
+        return ValidationResult.Warning;
     }
 
-    public override string ToString() => ID;
+    public override string ToString() => AvatarID;
 }

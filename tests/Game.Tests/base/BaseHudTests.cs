@@ -362,7 +362,7 @@ public sealed class BaseHudTests : GameTest
         if (nextTier) tiers.Add(new() { m_ID = 2, m_ImageID = "Tier_Silver", m_GloryDelta = 300 });
         data.MemorySheets.Install()
             .Rows(global::Map.AutomatchTiersData.JSON_NAME, tiers.ToArray())
-            .Rows(global::Profile.AvatarData.JSON_NAME, new global::Profile.AvatarData { ID = "av_1", ImageName = "Avatar_1" });
+            .Rows(global::Profile.AvatarData.JSON_NAME, new global::Profile.AvatarData { AvatarID = "av_1", ImageName = "Avatar_1" });
         global::Player.PlayerWalletData.s_PvpTier = 1;
         global::Player.PlayerWalletData.SetAvatar("av_1");
         Economy.CurrencyManager.Instance.SetCurrency("test", Economy.CurrencyType.Currency_Glory, 120);

@@ -33,7 +33,7 @@ public sealed class DisplayItemButtonTests : GameTest
                 new CurrencyData { CurrencyID = CurrencyType.Currency_HardCurrency, ImageName = "Icon_Gems", NameLoc = "Text_Gems" })
             .Rows("TownsfolkMembers", new TownsfolkMemberData { ID = "Smith1", CoreID = "Smith", ImageID = "Smith_Face", DisplayNameLoc = "Text_Smith" })
             .Rows(LegendaryItemData.JSON_NAME, new LegendaryItemData { ID = "Currency_LegendaryItem_Axe", ImageID = "Legendary_Axe", TitleLoc = "Text_Axe" })
-            .Rows(AvatarData.JSON_NAME, new AvatarData { ID = "Raven", ImageName = "Avatar_Raven", AvatarName = "Text_Raven", AvatarLocKey = "Text_Raven_Desc" })
+            .Rows(AvatarData.JSON_NAME, new AvatarData { AvatarID = "Raven", ImageName = "Avatar_Raven", AvatarName = "Text_Raven", AvatarLocKey = "Text_Raven_Desc" })
             .Rows(AutomatchSeasonCosmeticClanData.JSON_NAME, new AutomatchSeasonCosmeticClanData { ID = "ClanGold", frameImageID = "Frame_ClanGold", rewardHeaderLoc = "Text_ClanGold" })
             .Rows(AutomatchSeasonCosmeticSoloData.JSON_NAME, new AutomatchSeasonCosmeticSoloData { ID = "SoloGold", frameImageID = "Frame_SoloGold", rewardHeaderLoc = "Text_SoloGold" });
         SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());

@@ -57,8 +57,8 @@ public static class SampleLeagues
         // The avatar every sample player and opponent shows.
         bin.AddText(AvatarData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AvatarData.JSON_NAME, new[]
         {
-            new AvatarData { ID = "avatar_default", Name = "Default", ImageName = "avatar_default", AvatarName = "Raider", AvatarLocKey = "Text_Avatar_Default", UnlockLocKey = "Text_Avatar_Default_Unlock" },
-        })));
+            new AvatarData { AvatarID = "avatar_default", ImageName = "avatar_default", AvatarName = "Raider", AvatarLocKey = "Text_Avatar_Default", UnlockLocKey = "Text_Avatar_Default_Unlock" },
+        }.Concat(SampleTutorialTables.Heroes()))));
     }
 
     // Gems and gold growing with the league, hacksilver from Gold up, the season frames in the top league; the clan's share is half the gems.

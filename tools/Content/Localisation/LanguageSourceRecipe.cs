@@ -337,7 +337,7 @@ public static class LanguageSourceRecipe
         foreach (var (name, code) in s_Languages) sb.Append(',').Append(Quote(name + "[" + code + "]"));
         sb.Append('\n');
         foreach (var row in s_Terms.Concat(Data.SampleSurvival.Terms).Concat(Data.SampleBattlePass.Terms).Concat(Data.SurvivalScreenTexts.Terms).Concat(Data.SamplePerks.Terms)
-            .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms).Concat(SampleTexts.Terms))
+            .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms).Concat(SampleTexts.Terms).Concat(TutorialTexts.Terms))
         {
             sb.Append(Quote(row[0]));
             for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));

@@ -26,7 +26,7 @@ internal static class SeasonFixture
                 Rewards("Clan_Silver", ("Currency_HardCurrency", 7), ("None", 0), ("None", 0), ("None", 0)))
             .Rows(CurrencyData.JSON_NAME,
                 Currency(CurrencyType.Currency_Glory), Currency(CurrencyType.Currency_Gold), Currency(CurrencyType.Currency_HardCurrency))
-            .Rows(AvatarData.JSON_NAME, new AvatarData { ID = "avatar_1", ImageName = "Avatar_One", AvatarLocKey = "Avatar_One_Name" })
+            .Rows(AvatarData.JSON_NAME, new AvatarData { AvatarID = "avatar_1", ImageName = "Avatar_One", AvatarLocKey = "Avatar_One_Name" })
             .Rows("ClanEmblemData", new ClanEmblemData { EmblemID = "Wolf", ImagePath = "Emblem_Wolf", HexColor = "#3080C0" });
         PlayerWallet.Create();
         PlayerWalletData.s_ID = ME;
