@@ -22,6 +22,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (global::Game.GameInstaller.STATIC_MANAGERS, writer.Write(global::Game.GameInstaller.BuildStaticManagersTemplate()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TutorialInfoPopup), writer.Write(global::Tutorial.TutorialPopupTemplates.BuildTutorialInfoPopup()).ToJson()),
             .. NotificationResources.Build(writer),
             .. UnitScreenResources.Build(writer),
             (ResourceScreenTemplates.FOLDER + LoadingScreen.TEMPLATE, writer.Write(FlowScreenTemplates.BuildLoadingScreen()).ToJson()),
