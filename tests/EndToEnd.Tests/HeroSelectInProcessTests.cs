@@ -7,8 +7,8 @@ using static EndToEnd.Tests.InProcessClient;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// The hero select from the shipped template in this process against the local server: an index without a hero sends
-/// nothing, the chosen hero and then the default one are sent, and each answer makes the hero the player's avatar
+/// The hero select from the shipped template in this process against the local server: the default hero and then the
+/// chosen one are sent, an index without a hero sends nothing, and each answer makes the hero the player's avatar
 /// and the story's portrait.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
@@ -34,32 +34,35 @@ public sealed class HeroSelectInProcessTests
             Assert.Equal(3, heroes.Length);
             Assert.All(screen.m_TutorialGlows, g => Assert.False(g!.ActiveSelf));
 
+            // Before any choice, the default toggle's hero is sent.
+            screen.m_SelectButton!.OnClick.Invoke();
+            Assert.False(screen.m_SettingsButton!.Interactable);
+            Wait(clock, () => server.GameServer.Applied(SET_AVATAR) == 1 && OpenSelect() == null, "the default hero's answer", logs);
+            Assert.Equal(heroes[0], PlayerWallet.GetPlayerAvatar());
+
+            Wait(clock, () => !screen.SceneObject.ActiveInHierarchy, "the select closed", logs);
+            ScreenManager.Get().OpenScreen(ScreenType.TutorialHeroSelection);
+            Wait(clock, () => OpenSelect() != null, "the hero select again", logs);
+            screen = OpenSelect()!;
+            Assert.True(screen.m_SettingsButton!.Interactable);
             // An index without a hero: an error, nothing sent, the settings stay usable.
             screen.m_SelectedIndex = heroes.Length;
             screen.m_SelectButton!.OnClick.Invoke();
             Assert.Contains(logs.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("[TutorialHeroSelectScreen] Selected index 3", StringComparison.Ordinal));
-            Assert.True(screen.m_SettingsButton!.Interactable);
+            Assert.True(screen.m_SettingsButton.Interactable);
             clock.Advance(0.5);
             Runtime.Step(10);
-            Assert.Equal(0, server.GameServer.Applied(SET_AVATAR));
+            Assert.Equal(1, server.GameServer.Applied(SET_AVATAR));
 
             screen.m_ToggleButtonList!.OnClick(2);
             Assert.All(screen.m_TutorialGlows, g => Assert.True(g!.ActiveSelf));
             screen.m_SelectButton.OnClick.Invoke();
-            Assert.False(screen.m_SettingsButton.Interactable);
-            Wait(clock, () => server.GameServer.Applied(SET_AVATAR) == 1 && OpenSelect() == null, "the third hero's answer", logs);
+            Wait(clock, () => server.GameServer.Applied(SET_AVATAR) == 2 && OpenSelect() == null, "the third hero's answer", logs);
             Assert.Equal(heroes[2], PlayerWallet.GetPlayerAvatar());
             Assert.Equal(heroes[2], PlayerWalletData.GetPlayerPrefString(TutorialHeroSelectScreen.CHOSEN_AVATAR_PREF, ""));
             // The story's player portrait follows the choice.
             var line = new DialogueData { m_LeftUnitImageName = DialogueData.PLAYER_AVATAR };
             Assert.Equal(Profile.AvatarDB.GetAvatarDataByID(heroes[2])!.DialogueImageName, line.GetLeftUnitImageName());
-
-            Wait(clock, () => ScreenManager.Get().GetScreen(ScreenType.TutorialHeroSelection) is not { } s || !s.SceneObject.ActiveInHierarchy, "the select closed", logs);
-            ScreenManager.Get().OpenScreen(ScreenType.TutorialHeroSelection);
-            Wait(clock, () => OpenSelect() != null, "the hero select again", logs);
-            OpenSelect()!.m_SelectButton!.OnClick.Invoke();
-            Wait(clock, () => server.GameServer.Applied(SET_AVATAR) == 2 && OpenSelect() == null, "the default hero's answer", logs);
-            Assert.Equal(heroes[0], PlayerWallet.GetPlayerAvatar());
         }
         finally
         {

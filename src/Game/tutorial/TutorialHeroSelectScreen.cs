@@ -35,6 +35,12 @@ public sealed class TutorialHeroSelectScreen : UI.Screen
         SetGlows(false);
     }
 
+    // A select press disables the settings until the screen closes; a new opening starts with them usable.
+    protected override void OnOpen()
+    {
+        if (m_SettingsButton != null) m_SettingsButton.Interactable = true;
+    }
+
     public void OnClickedCharacter(int index)
     {
         m_SelectedIndex = index;
