@@ -19,6 +19,9 @@ namespace EndToEnd.Tests;
 [Collection(nameof(InProcessClientTests))]
 public sealed class DeckBuilderInProcessTests
 {
+    private static Tutorial.TutorialPopupScreen? HowTo() =>
+        UI.ScreenManager.Get().GetScreen<Tutorial.TutorialPopupScreen>(UI.ScreenType.TutorialInfoPopup);
+
     private static DeckBuilderUIScreen? OpenBuilder() =>
         ScreenManager.Get().GetScreen<DeckBuilderUIScreen>(ScreenType.DeckBuilder) is { } s && s.IsInitialized && s.IsOpen() ? s : null;
 
@@ -76,6 +79,11 @@ public sealed class DeckBuilderInProcessTests
             int free = screen.deckCards.FindIndex(s => s.unitData == null);
             Assert.True(free >= 0);
 
+            // The builder's first visit shows its how-to popup over the cards; the player closes it.
+            Wait(clock, () => HowTo() is { } p && p.IsOpen(), "the warbands' how-to popup", logs);
+            Assert.Equal(Units.DeckBuilderUIScreen.HOW_TO_POPUP_ID, HowTo()!.m_PopupID);
+            HowTo()!.m_Background!.OnClick.Invoke();
+            Wait(clock, () => HowTo() is not { } p || !p.IsOpen() && !p.SceneObject.ActiveInHierarchy, "the how-to popup closed", logs);
             // The pointer reaches the card once the ink transition and the loading screen have gone.
             Wait(clock, () => EventSystem.Raycast(Centre(row)).SceneObject?.Transform.IsChildOf(row.Transform) == true, "the card under the pointer", logs);
 

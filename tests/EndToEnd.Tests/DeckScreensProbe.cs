@@ -60,6 +60,12 @@ internal sealed class DeckScreensProbe : EngineSystem
         var builder = ScreenManager.Get().GetScreen<DeckBuilderUIScreen>(ScreenType.DeckBuilder);
         if (m_BuilderFrame < 0)
         {
+            // The builder's first visit shows its how-to popup over the cards: the probe closes it as a player would.
+            if (UI.ScreenManager.Get().GetScreen<Tutorial.TutorialPopupScreen>(UI.ScreenType.TutorialInfoPopup) is { } howTo && howTo.IsOpen())
+            {
+                howTo.m_Background?.OnClick.Invoke();
+                return;
+            }
             if (builder is { IsInitialized: true } && builder.IsOpen() && builder.deckCards.Count > 0 && Reachable(builder.deckCards[0]) && builder.deckCards.Any(s => s.unitData != null)
                 && builder.deckCards.Where(s => s.unitData != null).All(s => s.m_Portrait?.Sprite != null))
                 m_BuilderFrame = Time.FrameCount;

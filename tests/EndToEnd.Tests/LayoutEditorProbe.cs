@@ -7,7 +7,8 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// Run inside the client by the startup hook: once the base shows its HUD, presses its edit button (again every
 /// second until the editor opens, as the HUD takes presses only after the guided tutorial and outside its lock),
-/// folds the editor's options tray out and takes a picture of the editor over the settlement.
+/// closes the editor's how-to popup, folds the editor's options tray out and takes a picture of the editor over the
+/// settlement.
 /// </summary>
 internal sealed class LayoutEditorProbe : EngineSystem
 {
@@ -47,6 +48,10 @@ internal sealed class LayoutEditorProbe : EngineSystem
             return;
         }
         if (EditBaseScreen.Get() is not { } editor) return;
+        // The editor's first visit shows its how-to popup over it: the probe closes it as a player would.
+        if (Time.FrameCount == m_OpenFrame + 20
+            && UI.ScreenManager.Get().GetScreen<Tutorial.TutorialPopupScreen>(UI.ScreenType.TutorialInfoPopup) is { } howTo && howTo.IsOpen())
+            howTo.m_Background?.OnClick.Invoke();
         if (Time.FrameCount == m_OpenFrame + 30) editor.m_EditBaseOptionWidget?.m_OptionButton?.OnClick.Invoke();
         if (Time.FrameCount == m_OpenFrame + 60)
         {

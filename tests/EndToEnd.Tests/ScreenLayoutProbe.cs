@@ -247,6 +247,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             if (other == screen || !other.SceneObject.ActiveInHierarchy || other.GetCanvas() is not { } otherCanvas) continue;
             // A menu that follows a world object lies under the HUD by its depth wherever its object stands.
             if (followsWorld) break;
+            // A screen's first visit may show its how-to popup over it, as a player sees it: not a fault of its layout.
+            if (other is Tutorial.TutorialPopupScreen) continue;
             if (otherCanvas.EffectiveSortingOrder <= canvas.EffectiveSortingOrder || screen.SceneObject.Transform.IsChildOf(other.SceneObject.Transform)) continue;
             string owner = other is ResourceCanvas ? "the resource strip's " : other.Type + "'s ";
             foreach (var (part, rect) in Covers(other, otherCanvas)) covers.Add((owner + part, rect));

@@ -136,6 +136,7 @@ public static class UiAtlas
         .. global::Events.EventGraphWidgetTemplates.Sprites,
         // The avatar every sample player and opponent has; without an avatar row its id is the picture's name.
         ("avatar_default", new Color32(120, 130, 150, 255)),
+        .. TutorialPictures(),
         // The trophy rows' rank badges and clan icons.
         .. global::Goals.TrophyLeaderboardTemplates.Sprites,
         // The server news' fallback picture, which stands in while a download runs or after it failed.
@@ -171,6 +172,30 @@ public static class UiAtlas
         var buildings = Cards.SampleCards.Buildings().Select(b => b.m_Name).Distinct(StringComparer.Ordinal).ToArray();
         for (int i = 0; i < buildings.Length; i++)
             yield return (buildings[i] + "_Image01", new Color32(70, (byte)(90 + i * 15 % 120), (byte)(110 + i * 21 % 120), 255));
+    }
+
+    // The sample heroes' portraits, thumbnails and dialogue pictures, the intro conversation's portraits and background,
+    // and the how-to popups' picture and item icons.
+    private static IEnumerable<(string Name, Color32 Color)> TutorialPictures()
+    {
+        var heroes = Data.SampleTutorialTables.Heroes().ToArray();
+        for (int i = 0; i < heroes.Length; i++)
+        {
+            byte shade = (byte)(110 + 45 * i);
+            yield return (heroes[i].ImageName, new Color32(shade, 90, 70, 255));
+            yield return (heroes[i].ThumbnailImageName, new Color32(shade, 100, 80, 255));
+            yield return (heroes[i].DialogueImageName, new Color32(shade, 80, 60, 255));
+        }
+        foreach (var line in Data.SampleTutorialTables.Dialogue())
+            if (line.m_LeftUnitImageName.Length > 0 && line.m_LeftUnitImageName != global::Tutorial.DialogueData.PLAYER_AVATAR)
+                yield return (line.m_LeftUnitImageName, new Color32(90, 110, 140, 255));
+        yield return (Data.SampleTutorialTables.INTRO_BACKGROUND, new Color32(60, 80, 60, 255));
+        foreach (var popup in Data.SampleTutorialTables.Popups().Take(1))
+        {
+            yield return (popup.BackgroundImage, new Color32(50, 70, 100, 255));
+            yield return (popup.Icon1, new Color32(220, 180, 80, 255));
+            yield return (popup.Icon2, new Color32(120, 200, 120, 255));
+        }
     }
 
     // Each PvP tier's badge (the season popups and the tier panels), from tier 0 of a player not placed yet.

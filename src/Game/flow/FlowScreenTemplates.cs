@@ -87,11 +87,24 @@ public static class FlowScreenTemplates
         wheel.AddComponent<Spinner>().DegreesPerSecond = 0f;
         wheel.SetActive(false);
         screen.m_SpinningWheel = wheel;
+        screen.m_InstallElementTemplate = BuildTutorialLoadingElement(main.Transform);
         var first = SceneObject.CreateChild("FirstTransition", main.Transform, rect: true);
         Stretch(first.RectTransform!);
         first.SetActive(false);
         screen.m_FirstTransitionObject = first;
         return root;
+    }
+
+    // The lesson's own loading title and text over the install background; the screen copies it when that shows.
+    private static SceneObject BuildTutorialLoadingElement(Transform parent)
+    {
+        var element = SceneObject.CreateChild("TutorialLoading", parent, rect: true);
+        Place(element.RectTransform!, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(900f, 200f));
+        var tutorial = element.AddComponent<Tutorial.TutorialLoadingScreen>();
+        tutorial.m_Title = Label(element.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), new Vector2(900f, 60f), 36);
+        tutorial.m_Description = Label(element.Transform, "Description", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(900f, 90f), 22);
+        element.SetActive(false);
+        return element;
     }
 
     /// <summary>The error dialog: a shade over the game, a panel with title, message and the accept and reject buttons.</summary>

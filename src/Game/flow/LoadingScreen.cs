@@ -66,6 +66,8 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     public SceneObject? m_LoadingBarRoot;
     public Image? m_LoadingBar;
     public SceneObject? m_MainObject;
+    /// <summary>The element the install background shows, copied each time it shows; inactive in the template.</summary>
+    [Serialized] public SceneObject? m_InstallElementTemplate;
     public SceneObject? m_SpinningWheel;
     public Image? m_BackgroundImage;
     public SceneObject? m_LogosHolder;
@@ -98,6 +100,7 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     private bool m_CanShowTips = true;
     private bool m_IsFirstTransition;
     private string m_TipLocKey = "";
+    private SceneObject? m_InstallElement;
 
     /// <summary>Whether the screen is up (shown, or hiding but not yet gone).</summary>
     public static bool IsShown => Instance is { } screen && screen.SceneObject.ActiveSelf;
@@ -283,7 +286,7 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     private void UpdateTips()
     {
         if (!m_DisplayTips || !Data.DBManager.IsDataAvailable()) return;
-        var tip = Tutorial.LoadingTipsDB.Get().GetRandomLoadingTip();
+        var tip = Tutorial.LoadingTipsDB.Get()?.GetRandomLoadingTip();
         if (tip == null)
         {
             SetActive(m_TipsHolder, false);
@@ -306,6 +309,7 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
     private void LoadBG(BackGround type)
     {
         Log.Info("[LoadingScreen]Trying to load " + type + " Loading screen");
+        ShowInstallElement(type == BackGround.Install);
         var options = Array.Find(m_loadingScreenBGKey, o => o.bgType == type);
         if (options == null)
         {
@@ -319,6 +323,16 @@ public sealed class LoadingScreen : SceneSingleton<LoadingScreen>
         SetActive(m_LoadingText?.SceneObject, options.displayLoadingBar);
         SetActive(m_LoadingPercent?.SceneObject.Transform.Parent?.SceneObject, options.displayLoadingBar);
         SetActive(m_LogosHolder, options.showLogos && !options.displayLoadingBar);
+    }
+
+    // A new copy each time, so that the element's creation sees the lesson current now.
+    private void ShowInstallElement(bool show)
+    {
+        if (m_InstallElement != null) Destroy(m_InstallElement);
+        m_InstallElement = null;
+        if (!show || m_InstallElementTemplate == null) return;
+        m_InstallElement = SceneObject.Instantiate(m_InstallElementTemplate, m_InstallElementTemplate.Transform.Parent);
+        m_InstallElement.SetActive(true);
     }
 
     private void Refresh(float scaledDelta)

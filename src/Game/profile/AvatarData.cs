@@ -2,15 +2,13 @@ using Data;
 
 namespace Profile;
 
-/// <summary>A player avatar row: its id, name, image and texts, from the sheet "AvatarData".</summary>
+/// <summary>A player avatar row: its id, images and texts, from the sheet "AvatarData".</summary>
 [Serializable]
 public sealed class AvatarData : IDataDictItem<string>, IValidatableData
 {
     public const string JSON_NAME = "AvatarData";
 
-    /// <summary>The key: the avatar id the server sends everywhere.</summary>
     public string AvatarID = "";
-    public string Name = "";
     public string ImageName = "";
     public string ThumbnailImageName = "";
     public string DialogueImageName = "";
@@ -20,14 +18,16 @@ public sealed class AvatarData : IDataDictItem<string>, IValidatableData
 
     public string GetID() => AvatarID;
 
+    /// <summary>The full portrait's sprite name, or the avatar id when that is empty.</summary>
+    public string GetImageName() => OrID(ImageName);
+
+    /// <summary>The small portrait's sprite name, or the avatar id when that is empty.</summary>
+    public string GetThumbnailImageName() => OrID(ThumbnailImageName);
+
     /// <summary>The avatar's name, or its id when the name is empty.</summary>
-    public string GetAvatarName() => !string.IsNullOrEmpty(AvatarName) ? AvatarName : string.IsNullOrEmpty(Name) ? AvatarID : Name;
+    public string GetAvatarName() => OrID(AvatarName);
 
-    /// <summary>The image name, or the avatar id when that is empty.</summary>
-    public string GetImageName() => string.IsNullOrEmpty(ImageName) ? AvatarID : ImageName;
-
-    /// <summary>The small portrait's name, or the avatar id when that is empty.</summary>
-    public string GetThumbnailImageName() => string.IsNullOrEmpty(ThumbnailImageName) ? AvatarID : ThumbnailImageName;
+    private string OrID(string? value) => string.IsNullOrEmpty(value) ? AvatarID : value;
 
     public ValidationResult TryValidate(out string message)
     {

@@ -6,6 +6,13 @@ namespace Tutorial;
 /// </summary>
 public class ConvoStep : TutorialStep
 {
+    /// <summary>Which side of the conversation speaks a line.</summary>
+    public enum TextLocation
+    {
+        Right = 0,
+        Left = 1,
+    }
+
     /// <summary>The conversation the step plays.</summary>
     public string m_ConversationID = "";
 

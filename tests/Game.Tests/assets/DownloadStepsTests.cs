@@ -90,7 +90,7 @@ public class DownloadStepsTests : BundleTest
         Assert.False(DownloadWarningStep.AcceptedDownload);
         StartInit();
         // The warning step starts before the initialisation has finished and waits for it.
-        var warning = new DownloadWarningStep { m_Dialogue = new DialogueData { m_TextKey = "Text_Tutorial_Download" } };
+        var warning = new DownloadWarningStep { m_Dialogue = new DialogueData { m_TextConvoLocKey = "Text_Tutorial_Download" } };
         warning.Update();
         Assert.True(Logs.Contains("[DownloadWarningStep] deferring warning until Download Init Step is completed."));
         Assert.True(Pump(() => DownloadInitStep.Completed));

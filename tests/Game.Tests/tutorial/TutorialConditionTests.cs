@@ -118,7 +118,7 @@ public sealed class TutorialConditionTests : TutorialRig
         Assert.False(Eval(Type.IsInNamedBattle, 0, "MainSaga_Battle02"));
 
         Assert.False(Eval(Type.ConvoDone));
-        TutorialHUD.Instance.SetUpConvo(new DialogueData { m_TextKey = "Line" }, null);
+        TutorialHUD.Instance.SetUpConvo(new DialogueData { m_TextConvoLocKey = "Line" }, null);
         Assert.False(Eval(Type.ConvoDone));
         TutorialHUD.Instance.Stop(false);
         Assert.True(Eval(Type.ConvoDone));

@@ -113,6 +113,7 @@ public static class SampleData
         SampleAchievables.AddSheets(bin);
         SampleRewardTrack.AddSheets(bin);
         SampleTutorialGifts.AddSheets(bin);
+        SampleTutorialTables.AddSheets(bin);
         SheetValidation.Finish();
         return bin;
     }

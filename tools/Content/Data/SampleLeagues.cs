@@ -72,11 +72,11 @@ public static class SampleLeagues
         // The avatar every sample player and opponent shows, and three more to pick from: the starting account owns the raven.
         bin.AddText(AvatarData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(AvatarData.JSON_NAME, new[]
         {
-            new AvatarData { AvatarID = "avatar_default", Name = "Default", ImageName = "avatar_default", AvatarName = "Raider", AvatarLocKey = "Text_Avatar_Default", UnlockLocKey = "Text_Avatar_Default_Unlock" },
+            new AvatarData { AvatarID = "avatar_default", ImageName = "avatar_default", AvatarName = "Raider", AvatarLocKey = "Text_Avatar_Default", UnlockLocKey = "Text_Avatar_Default_Unlock" },
             new AvatarData { AvatarID = "avatar_raven", ImageName = "avatar_raven", AvatarName = "Raven", AvatarLocKey = "Text_Avatar_Raven", UnlockLocKey = "Text_Avatar_Raven_Unlock" },
             new AvatarData { AvatarID = "avatar_wolf", ImageName = "avatar_wolf", AvatarName = "Wolf", AvatarLocKey = "Text_Avatar_Wolf", UnlockLocKey = "Text_Avatar_Wolf_Unlock" },
             new AvatarData { AvatarID = "avatar_shieldmaiden", ImageName = "avatar_shieldmaiden", AvatarName = "Shieldmaiden", AvatarLocKey = "Text_Avatar_Shieldmaiden", UnlockLocKey = "Text_Avatar_Shieldmaiden_Unlock" },
-        })));
+        }.Concat(SampleTutorialTables.Heroes()))));
         SampleProfile.AddSheets(bin);
     }
 

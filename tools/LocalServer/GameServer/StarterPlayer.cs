@@ -142,7 +142,8 @@ public static class StarterPlayer
             // The server's placeholder until the player chooses a name.
             ["name"] = "user " + userId,
             ["avatarid"] = "avatar_default",
-            ["avatars"] = new JsonObject { ["avatar_default"] = 1, ["avatar_raven"] = 1 },
+            // The default portrait, the raven, and the three heroes a new player may pick.
+            ["avatars"] = new JsonObject { ["avatar_default"] = 1, ["avatar_raven"] = 1, ["avatar_hero_sigrun"] = 1, ["avatar_hero_halvard"] = 1, ["avatar_hero_ylva"] = 1 },
             ["level"] = 1,
             ["xp"] = 0,
             ["exp1"] = 0,

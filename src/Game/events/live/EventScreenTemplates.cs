@@ -51,7 +51,7 @@ public static class EventScreenTemplates
         var howTo = K.ButtonWithLabel(header.Transform, "HowToButton", new Vector2(-180f, -120f), out var howToLabel, new Vector2(60f, 60f), 28);
         howToLabel.Value = "?";
         screen.m_EventTypeHowToButton = howTo.SceneObject.AddComponent<TutorialInfoPopupButton>();
-        screen.m_EventTypeHowToButton.m_Button = howTo;
+        screen.m_EventTypeHowToButton.m_button = howTo;
 
         var track = Group(panel.Transform, "RewardTrack", new Vector2(0f, -170f), new Vector2(1180f, 250f));
         screen.m_OtherEventActiveParentObject = track;

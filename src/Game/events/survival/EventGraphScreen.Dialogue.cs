@@ -31,7 +31,7 @@ public partial class EventGraphScreen
     public void CheckForCharacterPopup()
     {
         string cancel = LocUtil.Localize("Text_SCRIPTS_SurvivalEvent_Dialogue_Return");
-        m_ResetDialogue.m_LeftPortrait = RESET_PORTRAIT;
+        m_ResetDialogue.m_LeftUnitImageName = RESET_PORTRAIT;
         var attempts = m_EventState?.AttemptState;
         var offer = ChooseResetOffer(m_CompletedAllNodes, attempts?.GetLivesRemaining() ?? 0, attempts?.GetAttemptsRemaining() ?? 0);
         if (offer == null || m_ComponentData is not { } component) return;

@@ -71,7 +71,7 @@ public sealed class EventGraphScreenTests : GameTest
         Assert.Equal(purchase, popup.m_BuyLayout!.ActiveSelf);
         if (purchase) Assert.Equal(SurvivalScreenFixture.RESET_COST.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.m_Cost!.Value);
         Assert.False(EventGraphScreen.m_CanMoveAround);
-        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Instance.CurrentDialogue?.m_LeftPortrait);
+        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Instance.CurrentDialogue?.m_LeftUnitImageName);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class EventGraphScreenTests : GameTest
         need.m_OnPopupClosed!.Invoke();
         Runtime.Step(10);
         Assert.True(ScreenManager.Get().GetScreen<CharacterPromptingPopup>(ScreenType.CharacterPromptingPopup)!.IsOpen());
-        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Instance.CurrentDialogue?.m_LeftPortrait);
+        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Instance.CurrentDialogue?.m_LeftUnitImageName);
         Assert.True(screen.IsOpen());
     }
 

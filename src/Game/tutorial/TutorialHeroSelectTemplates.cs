@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine;
+using UI;
+
+namespace Tutorial;
+
+/// <summary>
+/// The hero select's template, built in code for the heroes given: the content tool writes it as
+/// "Screens/TutorialHeroSelection", and tests use it directly.
+/// </summary>
+public static class TutorialHeroSelectTemplates
+{
+    private static readonly Color GLOW = new(1f, 0.9f, 0.4f, 0.35f);
+
+    /// <summary>A toggle per hero, showing its picture and name, a glow over each, a select and a settings button.</summary>
+    public static SceneObject BuildTutorialHeroSelect(IReadOnlyList<(string AvatarID, string ImageName, string NameLocKey)> heroes)
+    {
+        var root = SceneObject.CreateTemplate(nameof(ScreenType.TutorialHeroSelection), rect: true);
+        DialogTemplates.Stretch(root.RectTransform!);
+        root.AddComponent<Canvas>();
+        var screen = root.AddComponent<TutorialHeroSelectScreen>();
+        screen.Type = ScreenType.TutorialHeroSelection;
+        var panel = DialogTemplates.Panel(root.Transform, "Panel", new Vector2(1000f, 600f));
+        ScreenTemplateKit.Localised(DialogTemplates.Label(panel, "Title", new Vector2(0f, 250f), new Vector2(700f, 50f), 30), "Text_HeroSelect_Title");
+        var tabs = SceneObject.CreateChild("Heroes", panel, rect: true);
+        DialogTemplates.Place(tabs.RectTransform!, new Vector2(0f, 20f), new Vector2(900f, 360f));
+        var list = tabs.AddComponent<ToggleButtonList>();
+        var toggles = new ToggleButton?[heroes.Count];
+        var glows = new SceneObject?[heroes.Count];
+        float step = 900f / Math.Max(1, heroes.Count);
+        for (int i = 0; i < heroes.Count; i++)
+        {
+            var (_, image, name) = heroes[i];
+            float x = -450f + step * (i + 0.5f);
+            var glow = SceneObject.CreateChild("Glow" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), tabs.Transform, rect: true);
+            DialogTemplates.Place(glow.RectTransform!, new Vector2(x, 0f), new Vector2(step - 10f, 350f));
+            glow.AddComponent<Image>().Color = GLOW;
+            glows[i] = glow;
+            var button = DialogTemplates.ButtonWithLabel(tabs.Transform, "Hero" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, 0f), out var label, new Vector2(step - 30f, 320f));
+            label.RectTransform!.AnchoredPosition = new Vector2(0f, -140f);
+            label.RectTransform.SizeDelta = new Vector2(step - 30f, 40f);
+            ScreenTemplateKit.Localised(label, name);
+            var picture = SceneObject.CreateChild("Picture", button.Transform, rect: true);
+            DialogTemplates.Place(picture.RectTransform!, new Vector2(0f, 20f), new Vector2(step - 60f, 240f));
+            var toggle = button.SceneObject.AddComponent<ToggleButton>();
+            toggle.m_Index = i;
+            toggle.m_IconImage = picture.AddComponent<Image>();
+            toggle.m_IconImage.SceneObject.AddComponent<Core.BundledSpriteLoader>().m_SpriteName = image;
+            toggles[i] = toggle;
+        }
+        list.m_ButtonList = toggles;
+        screen.m_ToggleButtonList = list;
+        screen.m_AvatarIDs = heroes.Select(h => h.AvatarID).ToArray();
+        screen.m_TutorialGlows = glows;
+        screen.m_SelectButton = DialogTemplates.ButtonWithLabel(panel, "SelectButton", new Vector2(0f, -240f), out var select, new Vector2(260f, 60f));
+        ScreenTemplateKit.Localised(select, "Text_HeroSelect_Select");
+        screen.m_SettingsButton = DialogTemplates.ButtonWithLabel(panel, "SettingsButton", new Vector2(440f, 250f), out var settings, new Vector2(90f, 44f));
+        ScreenTemplateKit.Localised(settings, "Text_HeroSelect_Settings");
+        return root;
+    }
+}
