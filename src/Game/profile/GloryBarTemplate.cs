@@ -28,8 +28,8 @@ public static class GloryBarTemplate
         widget.m_CurrentRankTooltip_Button = current;
         widget.m_NextTierIcon = Icon(progress.Transform, "NextTierIcon", new Vector2(310f, 0f), out var goal);
         widget.m_GoalRankTooltip_Button = goal;
-        widget.m_CurrentTierTitleText = K.Label(progress.Transform, "CurrentTierTitle", CENTRE, new Vector2(-190f, 24f), new Vector2(200f, 22f), 16);
-        widget.m_NextTierTitleText = K.Label(progress.Transform, "NextTierTitle", CENTRE, new Vector2(190f, 24f), new Vector2(200f, 22f), 16);
+        widget.m_CurrentTierTitleText = K.Label(progress.Transform, "CurrentTierTitle", CENTRE, new Vector2(-180f, 24f), new Vector2(180f, 22f), 16);
+        widget.m_NextTierTitleText = K.Label(progress.Transform, "NextTierTitle", CENTRE, new Vector2(180f, 24f), new Vector2(180f, 22f), 16);
         var back = K.Panel(progress.Transform, "Bar", CENTRE, new Vector2(0f, -8f), new Vector2(500f, 26f), K.BAR_BACK);
         var fill = K.Panel(back.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(500f, 26f), K.BAR_FILL).GetComponent<Image>()!;
         fill.ImageType = Image.Type.Filled;
