@@ -68,6 +68,7 @@ public class RoadInWindowTests
             ChooseDeck(display, client, report);
             Press(display, client, RoadProbe.PRE_BATTLE, "battle", RoadProbe.BATTLE, report);
             DeployACard(display, client, report);
+            CloseBanner(display, client, report);
             Assert.True(client.TryWaitFor(RoadProbe.RESULT, RESULT_BOUND), $"no result screen after the clock ran out (the client stands at {client.Stage}):\n{Tail(client.Output)}");
             report.Add($"[road] {RoadProbe.RESULT} reached when the clock ran out");
             Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE, report);
@@ -95,8 +96,8 @@ public class RoadInWindowTests
 
             // The player panel hides the HUD for its screen; closing it gives the HUD back.
             Press(display, client, RoadProbe.BASE, "playerPanel", RoadProbe.PROFILE, report, closePopups: false);
-            Press(display, client, RoadProbe.PROFILE, "close", RoadProbe.BASE, report, closePopups: false);
-            Assert.Equal(RoadProbe.BASE, client.Stage);
+            ClosePopups(display, client, report);
+            Assert.True(client.TryWaitFor(RoadProbe.BASE, RETRY_BOUND) && client.Stage == RoadProbe.BASE, $"no HUD after the player panel closed (the client stands at {client.Stage}):\n{Tail(client.Output)}");
         }
         finally
         {
@@ -148,11 +149,16 @@ public class RoadInWindowTests
     private const string CALENDAR_CLOSED = "[road] the login calendar's days claimed and the calendar closed with Escape";
     private static readonly TimeSpan RESULT_BOUND = TimeSpan.FromSeconds(90);
 
-    // The deck panel's first deck is chosen with its switch; the panel then shows its cards in the slots.
+    // The deck panel shows the deck in use in its slots; its switch between the saved decks shows only to a player
+    // owning more cards than the slots hold, and then the first deck is chosen with it.
     private static void ChooseDeck(VirtualDisplay display, RoadClient client, List<string> report)
     {
-        var (x, y) = client.TargetAt(RoadProbe.PRE_BATTLE, "deck", STAGE_BOUND);
-        display.Click(TITLE, x, y);
+        client.TargetAt(RoadProbe.PRE_BATTLE, "battle", STAGE_BOUND);
+        if (client.TryTargetAt(RoadProbe.PRE_BATTLE, "deck") is { } deck)
+        {
+            display.Click(TITLE, deck.X, deck.Y);
+            report.Add("[road] the first deck chosen with the deck switch");
+        }
         int slots = 0;
         var until = DateTime.UtcNow + RETRY_BOUND;
         while (slots == 0 && DateTime.UtcNow < until)
@@ -161,7 +167,22 @@ public class RoadInWindowTests
             slots = (int)client.TargetAt(RoadProbe.PRE_BATTLE, "slots", STAGE_BOUND).X;
         }
         Assert.True(slots > 0, $"the deck panel's slots are empty after its first deck was chosen:\n{Tail(client.Output)}");
-        report.Add($"[road] the first deck chosen: {slots} cards in the panel's slots");
+        report.Add($"[road] the deck panel holds {slots} cards in its slots");
+    }
+
+    // A squad's first play opens its banner over the field, and the battle stands still until it is closed: its
+    // pages are turned until its okay button shows, then that is pressed.
+    private static void CloseBanner(VirtualDisplay display, RoadClient client, List<string> report)
+    {
+        if (!client.TryWaitFor(RoadProbe.BANNER, RETRY_BOUND)) return;
+        for (int press = 0; press < 8 && client.Stage == RoadProbe.BANNER; press++)
+        {
+            var target = client.TryTargetAt(RoadProbe.BANNER, "close") ?? client.TryTargetAt(RoadProbe.BANNER, "next");
+            if (target is { } at) display.Click(TITLE, at.X, at.Y);
+            client.Pause(TimeSpan.FromSeconds(2));
+        }
+        Assert.True(client.Stage != RoadProbe.BANNER, $"the squad's banner did not close:\n{Tail(client.Output)}");
+        report.Add("[road] the squad's banner closed");
     }
 
     // A playable card is dragged by the pointer from the hand onto a deployable tile; a squad then stands on the field.

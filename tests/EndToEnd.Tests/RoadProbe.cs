@@ -38,6 +38,8 @@ internal sealed class RoadProbe : EngineSystem
     public const string PRE_BATTLE = "PreBattle";
     public const string BATTLE = "Battle";
     public const string RESULT = "Result";
+    /// <summary>The banner a squad's first play opens over the field; the battle stands still until it is closed.</summary>
+    public const string BANNER = "Battle-UnitHowToBanner";
     /// <summary>Ends the stage the shared confirmation dialog opens over.</summary>
     public const string DIALOG = "-Confirmation";
     /// <summary>Once a squad of the player's stands on the field, the battle's clock is cut to this many seconds left.</summary>
@@ -65,7 +67,8 @@ internal sealed class RoadProbe : EngineSystem
         }
         if (Time.FrameCount == m_StageFrame + SETTLE_FRAMES && stage != LOADING && m_Shot.Add(stage + "@" + m_StageFrame))
         {
-            string path = Path.Combine(m_Folder, m_Shot.Count.ToString("00", CultureInfo.InvariantCulture) + "-" + stage + ".png");
+            // A stage of the base or battle behind screens names them after a slash.
+            string path = Path.Combine(m_Folder, m_Shot.Count.ToString("00", CultureInfo.InvariantCulture) + "-" + stage.Replace('/', '_') + ".png");
             Runtime.RequestScreenshot(path);
             Log.Info(SHOT_LINE + stage + " " + path);
         }
@@ -112,6 +115,7 @@ internal sealed class RoadProbe : EngineSystem
         if (PreBatDeckSelectionUI.Instance is { } panel && panel.SceneObject.ActiveInHierarchy && panel.battleButton is { } b && b.SceneObject.ActiveInHierarchy)
             return PRE_BATTLE;
         if (ConfirmationScreen.Instance is { IsShowing: true }) return BATTLE + DIALOG;
+        if (ScreenManager.Get().GetScreen(ScreenType.UnitHowToBanner) is { IsInitialized: true } banner && banner.IsOpen()) return BANNER;
         if (PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } hud && hud.SceneObject.ActiveInHierarchy) return BATTLE;
         return "Battle/" + string.Join("+", ScreenManager.Get().GetAllOpenedScreen());
     }
@@ -186,6 +190,12 @@ internal sealed class RoadProbe : EngineSystem
         }
         if (ConfirmationScreen.Instance is { IsShowing: true } dialog && Ui(dialog.m_ConfirmButton?.SceneObject) is { } confirm)
             yield return ("confirm", confirm.X, confirm.Y);
+        if (ScreenManager.Get().GetScreen(ScreenType.UnitHowToBanner) is UnitHowToBannerScreen { IsInitialized: true } banner && banner.IsOpen())
+        {
+            if (Ui(banner.m_OkayButton?.SceneObject) is { } okay) yield return ("close", okay.X, okay.Y);
+            if (Ui(banner.m_PageRightButton?.SceneObject) is { } next) yield return ("next", next.X, next.Y);
+            yield break;
+        }
         if (PreBatDeckSelectionUI.Instance is { } panel && panel.SceneObject.ActiveInHierarchy)
         {
             if (Ui(panel.battleButton?.SceneObject) is { } battle) yield return ("battle", battle.X, battle.Y);
@@ -197,6 +207,7 @@ internal sealed class RoadProbe : EngineSystem
         if (!PreBattleManager.GetBattleStarted() || BattleHud.Instance is not { } hud) yield break;
         if (Ui(hud.m_RetreatButton?.SceneObject) is { } retreat) yield return ("retreat", retreat.X, retreat.Y);
         yield return ("attackers", Attackers(), 0);
+        if (BattleTimer.Get() is { } timer) yield return ("clock", MathF.Min(timer.m_BattleTimer, 99999f), timer.m_PreBattleTimer);
         var playable = hud.m_Hand.OfType<UnitSpawningPanel>().Where(p => p.CanDo() && p.IsDoneLoading() && p.SceneObject.ActiveInHierarchy).ToList();
         yield return ("playable", playable.Count, 0);
         if (playable.Count == 0 || Ui(playable[0].SceneObject) is not { } card || Camera.Main is not { } camera) yield break;
