@@ -114,8 +114,12 @@ public class RoadInWindowTests
         try
         {
             next.WaitFor(RoadProbe.BASE, BOOT_BOUND);
-            if (next.Stage != RoadProbe.CALENDAR) next.TryWaitFor(RoadProbe.CALENDAR, RETRY_BOUND);
-            ClosePopups(display, next, report);
+            // The calendar is queued behind the season's rewards popups, which a first login of a season opens.
+            for (int round = 0; round < 4 && !report.Contains(CALENDAR_CLOSED); round++)
+            {
+                ClosePopups(display, next, report);
+                if (!report.Contains(CALENDAR_CLOSED)) next.TryWaitFor(RoadProbe.CALENDAR, RETRY_BOUND);
+            }
             Assert.True(report.Contains(CALENDAR_CLOSED), "the login calendar did not show at the next login:\n" + string.Join("\n", report));
             Assert.Equal(RoadProbe.BASE, next.Stage);
         }

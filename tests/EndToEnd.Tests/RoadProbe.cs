@@ -144,8 +144,9 @@ internal sealed class RoadProbe : EngineSystem
         }
         if (TopPopup() is { } popup)
         {
+            // A rewards popup (the season's) closes with its collect button.
             var close = popup.SceneObject.GetComponentsInChildren<Behaviour>()
-                .Where(b => b is IPointerClickHandler && b.IsActiveAndEnabled && b.SceneObject.Name.Contains("Close", StringComparison.Ordinal))
+                .Where(b => b is IPointerClickHandler && b.IsActiveAndEnabled && (b.SceneObject.Name.Contains("Close", StringComparison.Ordinal) || b.SceneObject.Name.Contains("Collect", StringComparison.Ordinal)))
                 .Select(b => Ui(b.SceneObject)).FirstOrDefault(p => p != null);
             if (close is { } c) yield return ("close", c.X, c.Y);
         }
