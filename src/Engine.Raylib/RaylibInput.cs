@@ -8,6 +8,7 @@ namespace Engine.Desktop;
 internal static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] s_keys = BuildKeys();
+    private static readonly Dictionary<int, Key> s_byCode = s_keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
 
     // The display's dots per inch, read once from its size in pixels and in millimetres; 0 while unread, below 0 when
     // the display reports no physical size (the engine's default density then stays).
@@ -29,9 +30,7 @@ internal static class RaylibInput
         snapshot.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
         snapshot.ScrollDelta = RL.GetMouseWheelMoveV();
 
-        snapshot.KeysHeld.Clear();
-        foreach (var (key, raylib) in s_keys)
-            if (RL.IsKeyDown(raylib)) snapshot.KeysHeld.Add(key);
+        ReadKeys(snapshot.KeysHeld, static k => RL.IsKeyDown(k), static () => RL.GetKeyPressed());
 
         // Most frames type nothing: no text is built for them.
         int first = RL.GetCharPressed();
@@ -44,6 +43,21 @@ internal static class RaylibInput
         for (int c = first; c != 0; c = RL.GetCharPressed())
             text.Append(char.ConvertFromUtf32(c));
         snapshot.Text = text.ToString();
+    }
+
+    /// <summary>
+    /// Fills the held keys from the keyboard's state and from its queue of presses since the last poll: a key pressed
+    /// and released again between two polls (a quick tap on a slow frame, or a synthetic key event) is held for this
+    /// one frame, so that it still reads as pressed, and as released the next.
+    /// </summary>
+    internal static void ReadKeys(HashSet<Key> held, Func<KeyboardKey, bool> isDown, Func<int> nextPressed)
+    {
+        held.Clear();
+        foreach (var (key, raylib) in s_keys)
+            if (isDown(raylib)) held.Add(key);
+        // The queue is bounded by the library and refilled each poll; it ends with 0.
+        for (int code = nextPressed(), guard = 0; code != 0 && guard < 64; code = nextPressed(), guard++)
+            if (s_byCode.TryGetValue(code, out var key)) held.Add(key);
     }
 
     private static float ReadDensity()

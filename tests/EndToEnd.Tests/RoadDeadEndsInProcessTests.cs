@@ -236,6 +236,51 @@ public sealed class RoadDeadEndsInProcessTests
         }
     }
 
+    // The HUD opens the map with the ink wipe, which only plays once the screen exists: the first opening shows at
+    // once, the second runs the wipe, whose ink must then uncover the map instead of lying over it for good (a black
+    // window whose every press the ink takes).
+    [Fact]
+    public async Task The_world_map_opened_again_after_home_is_uncovered_and_answers_its_tabs()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-remap-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && BaseHud.Get()!.HUDInteractionAllowed; }, "the base alone", logs);
+            var screens = ScreenManager.Get();
+            Map.UI.WorldMapScreen Open(string time)
+            {
+                BaseHud.Get()!.m_WorldMapButton!.OnClick.Invoke();
+                Wait(clock, () => screens.GetScreen<Map.UI.WorldMapScreen>(ScreenType.WorldMap) is { } s && s.IsOpen() && s.HasMapCamera
+                    && !s.m_WorldMapCamera!.IsAnimating && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy(), "the world map, " + time, logs);
+                for (int i = 0; i < 60; i++) Runtime.Step();
+                return screens.GetScreen<Map.UI.WorldMapScreen>(ScreenType.WorldMap)!;
+            }
+            var map = Open("first");
+            map.m_ButtonHome!.OnClick.Invoke();
+            Wait(clock, () => BaseHud.Get() is { } h && h.IsOpen() && h.HUDInteractionAllowed && !screens.IsScreenOpen(ScreenType.WorldMap), "Base again", logs);
+            for (int i = 0; i < 60; i++) Runtime.Step();
+
+            map = Open("again");
+            var ink = Flow.InkTransitionScreen.Instance!;
+            Assert.False(ink.m_Ink!.SceneObject.ActiveInHierarchy, $"the ink lies over the map ({ink.CurrentState}, opacity {ink.m_Ink.Color.A})");
+            var at = UiCentre(map.m_ToggleButtonList!.GetToggleButtonByIndex(1)!.SceneObject);
+            Tap(at);
+            for (int i = 0; i < 30; i++) Runtime.Step();
+            Assert.True(map.CurrentTabIndex == 1, $"the PvP tab did not answer a tap; under the pointer: {TopHit(at)}");
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
+    }
+
+    private static Vector2 UiCentre(SceneObject obj) =>
+        Core.Util.ScreenRectForRectTransform((RectTransform)obj.Transform, obj.GetComponentInParent<Canvas>()).Center;
+
     // Runs frames with the pointer at a point and the given input held.
     private static void Hold(Vector2 at, Action<InputSnapshot> held, int frames)
     {

@@ -25,7 +25,10 @@ public class RoadInWindowTests
 
     // Stages whose way in is a dead end today: a stage listed here that is not reached is reported, and the road goes on
     // from the stage before it; once its mend is in, its line goes and the stage must be reached.
-    private static readonly Dictionary<string, string> s_Waiting = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> s_Waiting = new(StringComparer.Ordinal)
+    {
+        [RoadProbe.CALENDAR] = "the calendar a login queues behind the season's rewards popup opens once that popup is collected",
+    };
 
     // Error lines a development boot logs on every run: the endpoint and language steps report at error level.
     private static readonly string[] s_KnownErrors =
@@ -35,33 +38,112 @@ public class RoadInWindowTests
     ];
 
     [DisplayFact]
-    public void A_new_player_walks_from_the_base_to_the_world_map_and_back_by_real_input()
+    public void A_new_player_walks_the_road_from_the_base_through_both_battles_and_back_by_real_input()
     {
         Assert.True(Display.Xvfb != null && Display.Xdotool != null, "CI needs Xvfb and xdotool for this test");
         string shots = Path.Combine(Path.GetTempPath(), "brin-road-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(shots);
         using var display = VirtualDisplay.Start();
-        using var client = RoadClient.Start(display.Name, shots);
+        string data = Path.Combine(shots, "data");
+        using var client = RoadClient.Start(display.Name, shots, data);
         var report = new List<string>();
         try
         {
             client.WaitFor(RoadProbe.BASE, BOOT_BOUND);
-            ClosePopups(display, client);
+            // A first login opens the starter pack's offer and the login calendar over the base: the pack is bought and
+            // the calendar's days are claimed before it is closed.
+            ClosePopups(display, client, report);
+            Assert.True(report.Contains(BOUGHT), "the starter pack was not offered at the first login:\n" + string.Join("\n", report));
             Press(display, client, RoadProbe.BASE, "tower", RoadProbe.CONTEXT_MENU, report);
-            // The map button is pressed from the base, whether the menu opened over it or not.
-            if (client.Stage == RoadProbe.CONTEXT_MENU) Key(display, "Escape");
+            // The map button is pressed with the menu open (Escape here would ask to quit, as the back key does).
             Press(display, client, null, "mapButton", RoadProbe.WORLD_MAP, report);
             Press(display, client, RoadProbe.WORLD_MAP, "pvpTab", RoadProbe.PVP_TAB, report);
             Press(display, client, RoadProbe.PVP_TAB, "pvpNode", RoadProbe.NODE_POPUP, report);
             Press(display, client, null, "home", RoadProbe.BASE, report);
             // The strip's store button opens the store over the base; its close button, below the strip, leads back.
             Press(display, client, RoadProbe.BASE, "storeButton", RoadProbe.STORE, report);
+
+            // A PvP battle from the node's popup, a squad dragged onto the field, the clock left to run out.
+            Press(display, client, RoadProbe.BASE, "mapButton", RoadProbe.WORLD_MAP, report);
+            if (client.Stage != RoadProbe.PVP_TAB) Press(display, client, null, "pvpTab", RoadProbe.PVP_TAB, report);
+            Press(display, client, RoadProbe.PVP_TAB, "pvpNode", RoadProbe.NODE_POPUP, report);
+            Press(display, client, RoadProbe.NODE_POPUP, "attack", RoadProbe.PRE_BATTLE, report);
+            ChooseDeck(display, client, report);
+            Press(display, client, RoadProbe.PRE_BATTLE, "battle", RoadProbe.BATTLE, report);
+            DeployACard(display, client, report);
+            CloseBanner(display, client, report);
+            Assert.True(client.TryWaitFor(RoadProbe.RESULT, RESULT_BOUND), $"no result screen after the clock ran out (the client stands at {client.Stage}):\n{Tail(client.Output)}");
+            report.Add($"[road] {RoadProbe.RESULT} reached when the clock ran out");
+            Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE, report);
+
+            // The campaign's open node, its battle with the player's deck in hand, then a retreat.
+            Press(display, client, RoadProbe.BASE, "mapButton", RoadProbe.WORLD_MAP + "|" + RoadProbe.PVP_TAB, report);
+            if (client.Stage != RoadProbe.WORLD_MAP) Press(display, client, null, "campaignTab", RoadProbe.WORLD_MAP, report);
+            Press(display, client, RoadProbe.WORLD_MAP, "campaignNode", RoadProbe.CAMPAIGN_POPUP, report);
+            Press(display, client, RoadProbe.CAMPAIGN_POPUP, "startBattle", RoadProbe.PRE_BATTLE, report);
+            ChooseDeck(display, client, report);
+            Press(display, client, RoadProbe.PRE_BATTLE, "battle", RoadProbe.BATTLE, report);
+            int playable = (int)client.TargetAt(RoadProbe.BATTLE, "playable", STAGE_BOUND).X;
+            // The hand deals its cards as the battle opens: one playable card is the least the player needs.
+            var until = DateTime.UtcNow + RETRY_BOUND;
+            while (playable == 0 && DateTime.UtcNow < until)
+            {
+                client.Pause(TimeSpan.FromSeconds(1));
+                playable = (int)client.TargetAt(RoadProbe.BATTLE, "playable", STAGE_BOUND).X;
+            }
+            Assert.True(playable > 0, $"the campaign battle's hand holds no card to play:\n{Tail(client.Output)}");
+            report.Add($"[road] the campaign battle's hand holds {playable} playable cards");
+            Press(display, client, RoadProbe.BATTLE, "retreat", RoadProbe.BATTLE + RoadProbe.DIALOG, report, closePopups: false);
+            Press(display, client, RoadProbe.BATTLE + RoadProbe.DIALOG, "confirm", RoadProbe.RESULT, report, closePopups: false);
+            Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE, report);
+
+            // The player panel hides the HUD for its screen; closing it gives the HUD back.
+            Press(display, client, RoadProbe.BASE, "playerPanel", RoadProbe.PROFILE, report, closePopups: false);
+            ClosePopups(display, client, report);
+            Assert.True(client.TryWaitFor(RoadProbe.BASE, RETRY_BOUND) && client.Stage == RoadProbe.BASE, $"no HUD after the player panel closed (the client stands at {client.Stage}):\n{Tail(client.Output)}");
         }
         finally
         {
             client.Stop();
+            File.WriteAllText(Path.Combine(shots, "client.log"), client.Output);
         }
+        CheckRun(client);
 
+        // The next login, the tutorial's lessons played, opens the login calendar over the base: its days are claimed
+        // and it is closed.
+        string again = Path.Combine(shots, "again");
+        Directory.CreateDirectory(again);
+        using var next = RoadClient.Start(display.Name, again, data);
+        try
+        {
+            next.WaitFor(RoadProbe.BASE, BOOT_BOUND);
+            // The calendar is queued behind the season's rewards popups, which a first login of a season opens.
+            for (int round = 0; round < 4 && !report.Contains(CALENDAR_CLOSED); round++)
+            {
+                ClosePopups(display, next, report);
+                if (!report.Contains(CALENDAR_CLOSED)) next.TryWaitFor(RoadProbe.CALENDAR, RETRY_BOUND);
+            }
+            if (!report.Contains(CALENDAR_CLOSED))
+            {
+                Assert.True(s_Waiting.TryGetValue(RoadProbe.CALENDAR, out string? mend), "the login calendar did not show at the next login:\n" + string.Join("\n", report));
+                report.Add($"[road] {RoadProbe.CALENDAR} not reached at the next login: waits for the mend '{mend}'");
+            }
+            Assert.Equal(RoadProbe.BASE, next.Stage);
+        }
+        finally
+        {
+            next.Stop();
+            File.WriteAllText(Path.Combine(again, "client.log"), next.Output);
+        }
+        CheckRun(next);
+        // What waits for a mend is said in the test's output.
+        foreach (string line in report) Console.WriteLine(line);
+        Directory.Delete(shots, true);
+    }
+
+    // Each stage's picture is lit, and the run logged no error line but the known ones.
+    private static void CheckRun(RoadClient client)
+    {
         string output = client.Output;
         foreach (var (stage, path) in client.Shots)
         {
@@ -72,13 +154,73 @@ public class RoadInWindowTests
         }
         var errors = output.Split('\n').Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) && !s_KnownErrors.Any(k => l.Contains(k, StringComparison.Ordinal))).ToList();
         Assert.True(errors.Count == 0, "unexpected error lines:\n" + string.Join("\n", errors));
-        // What waits for a mend is said in the test's output.
-        foreach (string line in report) Console.WriteLine(line);
-        Directory.Delete(shots, true);
+    }
+
+    private const string BOUGHT = "[road] the starter pack bought from its popup";
+    private const string CALENDAR_CLOSED = "[road] the login calendar's days claimed and the calendar closed with Escape";
+    private static readonly TimeSpan RESULT_BOUND = TimeSpan.FromSeconds(90);
+
+    // The deck panel shows the deck in use in its slots; its switch between the saved decks shows only to a player
+    // owning more cards than the slots hold, and then the first deck is chosen with it.
+    private static void ChooseDeck(VirtualDisplay display, RoadClient client, List<string> report)
+    {
+        client.TargetAt(RoadProbe.PRE_BATTLE, "battle", STAGE_BOUND);
+        if (client.TryTargetAt(RoadProbe.PRE_BATTLE, "deck") is { } deck)
+        {
+            display.Click(TITLE, deck.X, deck.Y);
+            report.Add("[road] the first deck chosen with the deck switch");
+        }
+        int slots = 0;
+        var until = DateTime.UtcNow + RETRY_BOUND;
+        while (slots == 0 && DateTime.UtcNow < until)
+        {
+            client.Pause(TimeSpan.FromSeconds(1));
+            slots = (int)client.TargetAt(RoadProbe.PRE_BATTLE, "slots", STAGE_BOUND).X;
+        }
+        Assert.True(slots > 0, $"the deck panel's slots are empty after its first deck was chosen:\n{Tail(client.Output)}");
+        report.Add($"[road] the deck panel holds {slots} cards in its slots");
+    }
+
+    // A squad's first play opens its banner over the field, and the battle stands still until it is closed: its
+    // pages are turned until its okay button shows, then that is pressed.
+    private static void CloseBanner(VirtualDisplay display, RoadClient client, List<string> report)
+    {
+        if (!client.TryWaitFor(RoadProbe.BANNER, RETRY_BOUND)) return;
+        for (int press = 0; press < 8 && client.Stage == RoadProbe.BANNER; press++)
+        {
+            var target = client.TryTargetAt(RoadProbe.BANNER, "close") ?? client.TryTargetAt(RoadProbe.BANNER, "next");
+            if (target is { } at) display.Click(TITLE, at.X, at.Y);
+            client.Pause(TimeSpan.FromSeconds(2));
+        }
+        Assert.True(client.Stage != RoadProbe.BANNER, $"the squad's banner did not close:\n{Tail(client.Output)}");
+        report.Add("[road] the squad's banner closed");
+    }
+
+    // A playable card is dragged by the pointer from the hand onto a deployable tile; a squad then stands on the field.
+    private static void DeployACard(VirtualDisplay display, RoadClient client, List<string> report)
+    {
+        for (int attempt = 0; attempt < PRESSES; attempt++)
+        {
+            var card = client.TargetAt(RoadProbe.BATTLE, "card", STAGE_BOUND);
+            var drop = client.TargetAt(RoadProbe.BATTLE, "deploy", STAGE_BOUND);
+            display.Drag(TITLE, card, drop);
+            var until = DateTime.UtcNow + RETRY_BOUND;
+            while (DateTime.UtcNow < until && client.Stage == RoadProbe.BATTLE)
+            {
+                if (client.Number("attackers") > 0)
+                {
+                    report.Add($"[road] a card dragged from {card} to {drop} put a squad on the field");
+                    return;
+                }
+                client.Pause(TimeSpan.FromSeconds(0.5));
+            }
+            if (client.Stage != RoadProbe.BATTLE) break;
+        }
+        Assert.Fail($"no squad on the field after dragging a card (the client stands at {client.Stage}):\n{Tail(client.Output)}");
     }
 
     // Presses the named target once the client stands at `from` (any settled stage when null) and waits for `to`.
-    private static void Press(VirtualDisplay display, RoadClient client, string? from, string target, string to, List<string> report)
+    private static void Press(VirtualDisplay display, RoadClient client, string? from, string target, string to, List<string> report, bool closePopups = true)
     {
         float x = 0f, y = 0f;
         bool reached = false;
@@ -90,8 +232,8 @@ public class RoadInWindowTests
         }
         if (reached)
         {
-            report.Add($"[road] {to} reached by pressing {target}");
-            ClosePopups(display, client);
+            report.Add($"[road] {client.Stage} reached by pressing {target}");
+            if (closePopups) ClosePopups(display, client, report);
             return;
         }
         if (s_Waiting.TryGetValue(to, out string? mend))
@@ -102,12 +244,26 @@ public class RoadInWindowTests
         Assert.Fail($"{to} not reached after pressing {target} at {x},{y} (the client stands at {client.Stage}):\n{Tail(client.Output)}");
     }
 
-    // The popups that open over a stage (a first start's offers and reports) are closed as a player closes them.
-    private static void ClosePopups(VirtualDisplay display, RoadClient client)
+    // The popups that open over a stage (a first start's offers and reports) are closed as a player closes them; the
+    // starter pack's offer is bought, and the calendar's days are claimed before Escape closes it.
+    private static void ClosePopups(VirtualDisplay display, RoadClient client, List<string> report)
     {
-        for (int i = 0; i < 6 && client.Stage.Contains('-', StringComparison.Ordinal); i++)
+        for (int i = 0; i < 8 && client.Stage.Contains('-', StringComparison.Ordinal); i++)
         {
             string popup = client.Stage;
+            // The shared dialog is no popup of the road: an error or a question nobody asked for.
+            if (popup.EndsWith(RoadProbe.DIALOG, StringComparison.Ordinal)) Assert.Fail($"a dialog opened at {popup}:\n{Tail(client.Output)}");
+            if (popup == RoadProbe.BUNDLE && !report.Contains(BOUGHT))
+            {
+                Press(display, client, popup, "buy", RoadProbe.STORE, report, closePopups: false);
+                report.Add(BOUGHT);
+                continue;
+            }
+            if (popup == RoadProbe.CALENDAR)
+            {
+                CloseCalendar(display, client, report);
+                continue;
+            }
             // A press that lands while a loaded machine is still opening the popup is pressed again, as a player would.
             bool closed = false;
             float x = 0f, y = 0f;
@@ -118,8 +274,29 @@ public class RoadInWindowTests
                 closed = client.TryWaitForChange(popup, RETRY_BOUND);
             }
             Assert.True(closed, $"{popup} did not close when its close button was pressed at {x},{y}:\n{Tail(client.Output)}");
+            report.Add($"[road] {popup} closed with its close button");
         }
         Assert.DoesNotContain('-', client.Stage);
+    }
+
+    // Each day the calendar offers is claimed with a press; once none is left, Escape closes the calendar.
+    private static void CloseCalendar(VirtualDisplay display, RoadClient client, List<string> report)
+    {
+        var until = DateTime.UtcNow + STAGE_BOUND;
+        while (client.Number("closable") == 0 && DateTime.UtcNow < until)
+        {
+            if (client.TryTargetAt(RoadProbe.CALENDAR, "claim") is { } claim) display.Click(TITLE, claim.X, claim.Y);
+            client.Pause(TimeSpan.FromSeconds(2));
+        }
+        Assert.True(client.Number("closable") == 1, $"the calendar's days could not all be claimed:\n{Tail(client.Output)}");
+        bool closed = false;
+        for (int attempt = 0; attempt < PRESSES && !closed; attempt++)
+        {
+            Key(display, "Escape");
+            closed = client.TryWaitForChange(RoadProbe.CALENDAR, RETRY_BOUND);
+        }
+        Assert.True(closed, $"Escape left the calendar open:\n{Tail(client.Output)}");
+        report.Add(CALENDAR_CLOSED);
     }
 
     private static void Key(VirtualDisplay display, string key) => display.Run("key", "--clearmodifiers", key);
@@ -171,6 +348,25 @@ public class RoadInWindowTests
             Assert.True(result.ExitCode == 0, "xdotool: " + result.Output);
         }
 
+        /// <summary>Presses the left button on one point, moves the pointer to another in small steps while holding it, and lets go there.</summary>
+        public void Drag(string title, (float X, float Y) from, (float X, float Y) to)
+        {
+            var search = Run("search", "--onlyvisible", "--name", title);
+            string window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+            Assert.True(window.Length > 0, "the client's window was not found on " + Name);
+            string P(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+            var args = new List<string> { "mousemove", "--window", window, P(from.X), P(from.Y), "mousedown", "1", "sleep", "0.2" };
+            const int STEPS = 12;
+            for (int i = 1; i <= STEPS; i++)
+            {
+                float t = i / (float)STEPS;
+                args.AddRange(["mousemove", "--window", window, P(from.X + (to.X - from.X) * t), P(from.Y + (to.Y - from.Y) * t), "sleep", "0.05"]);
+            }
+            args.AddRange(["sleep", "0.3", "mouseup", "1"]);
+            var result = Run([.. args]);
+            Assert.True(result.ExitCode == 0, "xdotool: " + result.Output);
+        }
+
         public (int ExitCode, string Output) Run(params string[] args)
         {
             var info = new ProcessStartInfo(Display.Xdotool!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -200,12 +396,12 @@ public class RoadInWindowTests
 
         private RoadClient(Process process) => m_Process = process;
 
-        public static RoadClient Start(string display, string shots)
+        public static RoadClient Start(string display, string shots, string data)
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             info.ArgumentList.Add(ClientRun.ClientDll);
             info.Environment["DISPLAY"] = display;
-            info.Environment["BRIN_DATA_PATH"] = Path.Combine(shots, "data");
+            info.Environment["BRIN_DATA_PATH"] = data;
             info.Environment["DOTNET_STARTUP_HOOKS"] = typeof(RoadInWindowTests).Assembly.Location;
             info.Environment[RoadProbe.SHOTS_VARIABLE] = shots;
             var client = new RoadClient(Process.Start(info)!);
@@ -258,10 +454,26 @@ public class RoadInWindowTests
             while (DateTime.UtcNow < until && !m_Process.HasExited)
             {
                 string state = State;
-                if (Value(state, "stage") is { } now && (now == stage || now.StartsWith(stage + "-", StringComparison.Ordinal)) && Value(state, "settled") == "1") return true;
+                if (Value(state, "stage") is { } now && stage.Split('|').Any(s => now == s || now.StartsWith(s + "-", StringComparison.Ordinal)) && Value(state, "settled") == "1") return true;
                 m_Process.WaitForExit(100);
             }
             return false;
+        }
+
+        /// <summary>Lets the client run on for a while of wall-clock time (the road waits on a real window).</summary>
+        public void Pause(TimeSpan time) => m_Process.WaitForExit(time);
+
+        /// <summary>A count the probe reports as a target's first value; 0 while it reports none.</summary>
+        public int Number(string target) =>
+            Value(State, target) is { } point && int.TryParse(point.Split(',')[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
+        /// <summary>The target's point when the probe reports it at the stage now.</summary>
+        public (float X, float Y)? TryTargetAt(string stage, string target)
+        {
+            string state = State;
+            if (Value(state, "stage") != stage || Value(state, target) is not { } point) return null;
+            var parts = point.Split(',');
+            return (float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
         }
 
         public (float X, float Y) TargetAt(string? stage, string target, TimeSpan bound)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Base;
 using Base.UI;
+using Battle.Session;
 using Engine;
 using Flow;
 using Map.UI;
@@ -30,6 +31,19 @@ internal sealed class RoadProbe : EngineSystem
     public const string NODE_POPUP = "PvPNodePopup";
     public const string LOADING = "Loading";
     public const string STORE = "Base-Store";
+    public const string CALENDAR = "Base-LoginReward";
+    public const string BUNDLE = "Base-BundleInfo";
+    public const string PROFILE = "Base-PlayerProfileWithSettings";
+    public const string CAMPAIGN_POPUP = "CampaignNodePopup";
+    public const string PRE_BATTLE = "PreBattle";
+    public const string BATTLE = "Battle";
+    public const string RESULT = "Result";
+    /// <summary>The banner a squad's first play opens over the field; the battle stands still until it is closed.</summary>
+    public const string BANNER = "Battle-UnitHowToBanner";
+    /// <summary>Ends the stage the shared confirmation dialog opens over.</summary>
+    public const string DIALOG = "-Confirmation";
+    /// <summary>Once a squad of the player's stands on the field, the battle's clock is cut to this many seconds left.</summary>
+    public const float TIMER_LEFT = 8f;
 
     private const int REPORT_FRAMES = 15;
     private const int SETTLE_FRAMES = 20;
@@ -53,10 +67,14 @@ internal sealed class RoadProbe : EngineSystem
         }
         if (Time.FrameCount == m_StageFrame + SETTLE_FRAMES && stage != LOADING && m_Shot.Add(stage + "@" + m_StageFrame))
         {
-            string path = Path.Combine(m_Folder, m_Shot.Count.ToString("00", CultureInfo.InvariantCulture) + "-" + stage + ".png");
+            // A stage of the base or battle behind screens names them after a slash.
+            string path = Path.Combine(m_Folder, m_Shot.Count.ToString("00", CultureInfo.InvariantCulture) + "-" + stage.Replace('/', '_') + ".png");
             Runtime.RequestScreenshot(path);
             Log.Info(SHOT_LINE + stage + " " + path);
         }
+        // The clock is not the player's to press: once a squad is down, the rest of the battle's time is cut short.
+        if (stage == BATTLE && Attackers() > 0 && BattleTimer.Get() is { } timer && BattleTimer.IsBattleStarted() && timer.m_BattleTimer > TIMER_LEFT)
+            timer.m_BattleTimer = TIMER_LEFT;
         if (Time.FrameCount % REPORT_FRAMES != 0) return;
         var line = new StringBuilder(STATE_LINE).Append("stage=").Append(stage);
         if (Time.FrameCount >= m_StageFrame + SETTLE_FRAMES) line.Append(" settled=1");
@@ -68,14 +86,17 @@ internal sealed class RoadProbe : EngineSystem
     {
         if (!GameFlowManager.Exists() || GameFlowManager.IsChangingModes() || LoadingScreen.IsShown) return LOADING;
         var mode = GameFlowManager.GetMode();
+        if (mode == GameMode.Battle) return BattleStage();
         if (mode != GameMode.Base) return mode.ToString();
         var screens = ScreenManager.Get();
         var map = screens.GetScreen<WorldMapScreen>(ScreenType.WorldMap);
         bool onMap = map != null && map.IsOpen();
+        if (ConfirmationScreen.Instance is { IsShowing: true }) return (onMap ? WORLD_MAP : BASE) + DIALOG;
         // A popup over the base or the map (the starter pack, the attack report, the calendar) comes first: the player closes it.
         if (TopPopup() is { } popup) return (onMap ? WORLD_MAP : BASE) + "-" + popup.Type;
         if (onMap)
         {
+            if (map!.m_CampaignMapTab?.m_InfoPopup?.SceneObject.ActiveInHierarchy ?? false) return CAMPAIGN_POPUP;
             if ((map!.m_PvPMapTab?.m_InfoPopup?.SceneObject.ActiveInHierarchy ?? false) || (map.m_PvPMapTab?.m_PlayerPopup?.SceneObject.ActiveInHierarchy ?? false)) return NODE_POPUP;
             return map.CurrentTabIndex == 1 ? PVP_TAB : WORLD_MAP;
         }
@@ -85,16 +106,47 @@ internal sealed class RoadProbe : EngineSystem
         return "Base/" + string.Join("+", screens.GetAllOpenedScreen());
     }
 
+    // The battle's stages: the deck panel before it, the field, and the result screen after it; a dialog over the
+    // field (the retreat's question) is a popup of the battle.
+    private static string BattleStage()
+    {
+        if (ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { IsInitialized: true } rewards && rewards.IsOpen()
+            && rewards.settlement_btn is { } settle && settle.SceneObject.ActiveInHierarchy) return RESULT;
+        if (PreBatDeckSelectionUI.Instance is { } panel && panel.SceneObject.ActiveInHierarchy && panel.battleButton is { } b && b.SceneObject.ActiveInHierarchy)
+            return PRE_BATTLE;
+        if (ConfirmationScreen.Instance is { IsShowing: true }) return BATTLE + DIALOG;
+        if (ScreenManager.Get().GetScreen(ScreenType.UnitHowToBanner) is { IsInitialized: true } banner && banner.IsOpen()) return BANNER;
+        if (PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } hud && hud.SceneObject.ActiveInHierarchy) return BATTLE;
+        return "Battle/" + string.Join("+", ScreenManager.Get().GetAllOpenedScreen());
+    }
+
+    // Attackers standing on the field, the player's deployed squads among them.
+    private static int Attackers() =>
+        Battle.Sim.UnitManager.Get()?.GetUnitList().Count(u => u != null && u.IsAlive && u.GetTeam() == Battle.Sim.Team.Attacker) ?? 0;
+
     private static UI.Screen? TopPopup() =>
         ScreenManager.Get().Stack.LastOrDefault(s => s.IsAlive && s.IsOpen() && s.SceneObject.ActiveInHierarchy && s.Type != ScreenType.WorldMap);
 
     private static IEnumerable<(string Name, float X, float Y)> Targets()
     {
+        if (GameFlowManager.Exists() && !GameFlowManager.IsChangingModes() && GameFlowManager.GetMode() == GameMode.Battle)
+        {
+            foreach (var target in BattleTargets()) yield return target;
+            yield break;
+        }
         var screens = ScreenManager.Get();
+        if (screens.GetScreen(ScreenType.BundleInfo) is Economy.Store.BundleInfoPopup bundle && bundle.IsOpen() && Ui(bundle.m_PurchaseButton?.SceneObject) is { } buy)
+            yield return ("buy", buy.X, buy.Y);
+        if (Goals.LoginRewardCanvas.Get() is { IsInitialized: true } calendar && calendar.IsOpen())
+        {
+            yield return ("closable", calendar.CanClose() ? 1 : 0, 0);
+            if (calendar.m_ClaimableOverlay is { Interactable: true } overlay && Ui(overlay.SceneObject) is { } claim) yield return ("claim", claim.X, claim.Y);
+        }
         if (TopPopup() is { } popup)
         {
+            // A rewards popup (the season's) closes with its collect button.
             var close = popup.SceneObject.GetComponentsInChildren<Behaviour>()
-                .Where(b => b is IPointerClickHandler && b.IsActiveAndEnabled && b.SceneObject.Name.Contains("Close", StringComparison.Ordinal))
+                .Where(b => b is IPointerClickHandler && b.IsActiveAndEnabled && (b.SceneObject.Name.Contains("Close", StringComparison.Ordinal) || b.SceneObject.Name.Contains("Collect", StringComparison.Ordinal)))
                 .Select(b => Ui(b.SceneObject)).FirstOrDefault(p => p != null);
             if (close is { } c) yield return ("close", c.X, c.Y);
         }
@@ -102,6 +154,7 @@ internal sealed class RoadProbe : EngineSystem
         {
             if (Ui(hud.m_WorldMapButton?.SceneObject) is { } mapButton) yield return ("mapButton", mapButton.X, mapButton.Y);
             if (Ui(ResourceCanvas.Get()?.m_StoreButton?.SceneObject) is { } store) yield return ("storeButton", store.X, store.Y);
+            if (Ui(hud.m_PlayerProfileButton?.SceneObject) is { } player) yield return ("playerPanel", player.X, player.Y);
             var tower = PlayerBaseData.Buildings.FirstOrDefault(b => b.m_Data?.m_Name == "Build_Tower")?.GetUnit();
             if (tower != null && Camera.Main is { } camera)
             {
@@ -113,6 +166,12 @@ internal sealed class RoadProbe : EngineSystem
         {
             if (Ui(map.m_ButtonHome?.SceneObject) is { } home) yield return ("home", home.X, home.Y);
             if (Ui(map.m_ToggleButtonList?.GetToggleButtonByIndex(1)?.SceneObject) is { } pvp) yield return ("pvpTab", pvp.X, pvp.Y);
+            if (Ui(map.m_ToggleButtonList?.GetToggleButtonByIndex(WorldMapScreen.OPENING_TAB_INDEX)?.SceneObject) is { } campaign) yield return ("campaignTab", campaign.X, campaign.Y);
+            if (Ui(map.m_PvPMapTab?.m_InfoPopup?.m_StartPvPButton?.SceneObject) is { } attack) yield return ("attack", attack.X, attack.Y);
+            if (Ui(map.m_CampaignMapTab?.m_InfoPopup?.m_StartBattleButton?.SceneObject) is { } start) yield return ("startBattle", start.X, start.Y);
+            if (map.CurrentTabIndex == WorldMapScreen.OPENING_TAB_INDEX && map.m_CampaignMapTab != null)
+                foreach (var node in map.m_CampaignMapTab.LaidOutNodes.Where(n => n.SceneObject.ActiveInHierarchy && n.m_State == CampaignNodeState.Open).Take(1))
+                    if (Ui(node.m_Button?.SceneObject) is { } open) yield return ("campaignNode", open.X, open.Y);
             if (map.CurrentTabIndex == 1 && Camera.Main is { } camera && map.m_PvPMapTab != null)
                 foreach (var node in map.m_PvPMapTab.LaidOutNodes.Where(n => n.SceneObject.ActiveInHierarchy && n.PvpOpponentPreview != null).Take(1))
                 {
@@ -120,6 +179,63 @@ internal sealed class RoadProbe : EngineSystem
                     yield return ("pvpNode", p.X, Engine.Screen.Height - p.Y);
                 }
         }
+    }
+
+    private static IEnumerable<(string Name, float X, float Y)> BattleTargets()
+    {
+        if (ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { IsInitialized: true } rewards && rewards.IsOpen()
+            && Ui(rewards.settlement_btn?.SceneObject) is { } settle)
+        {
+            yield return ("continue", settle.X, settle.Y);
+            yield break;
+        }
+        if (ConfirmationScreen.Instance is { IsShowing: true } dialog && Ui(dialog.m_ConfirmButton?.SceneObject) is { } confirm)
+            yield return ("confirm", confirm.X, confirm.Y);
+        if (ScreenManager.Get().GetScreen(ScreenType.UnitHowToBanner) is UnitHowToBannerScreen { IsInitialized: true } banner && banner.IsOpen())
+        {
+            if (Ui(banner.m_OkayButton?.SceneObject) is { } okay) yield return ("close", okay.X, okay.Y);
+            if (Ui(banner.m_PageRightButton?.SceneObject) is { } next) yield return ("next", next.X, next.Y);
+            yield break;
+        }
+        if (PreBatDeckSelectionUI.Instance is { } panel && panel.SceneObject.ActiveInHierarchy)
+        {
+            if (Ui(panel.battleButton?.SceneObject) is { } battle) yield return ("battle", battle.X, battle.Y);
+            // The first saved deck, the one the deck builder marks in use.
+            if (panel.deckFilters.Count > 1 && Ui(panel.deckFilters[1]?.SceneObject) is { } deck) yield return ("deck", deck.X, deck.Y);
+            yield return ("slots", panel.cards.Count(c => c.unitData != null), 0);
+            yield break;
+        }
+        if (!PreBattleManager.GetBattleStarted() || BattleHud.Instance is not { } hud) yield break;
+        if (Ui(hud.m_RetreatButton?.SceneObject) is { } retreat) yield return ("retreat", retreat.X, retreat.Y);
+        yield return ("attackers", Attackers(), 0);
+        if (BattleTimer.Get() is { } timer) yield return ("clock", MathF.Min(timer.m_BattleTimer, 99999f), timer.m_PreBattleTimer);
+        var playable = hud.m_Hand.OfType<UnitSpawningPanel>().Where(p => p.CanDo() && p.IsDoneLoading() && p.SceneObject.ActiveInHierarchy).ToList();
+        yield return ("playable", playable.Count, 0);
+        if (playable.Count == 0 || Ui(playable[0].SceneObject) is not { } card || Camera.Main is not { } camera) yield break;
+        yield return ("card", card.X, card.Y);
+        if (DropPoint(playable[0], camera) is { } drop) yield return ("deploy", drop.X, drop.Y);
+    }
+
+    // Where the finger lets a dragged card go for its squad to stand on a deployable tile: the tile nearest the middle
+    // of the window whose finger point is in view, away from the window's edges and the hand along the bottom.
+    private static (float X, float Y)? DropPoint(UnitSpawningPanel card, Camera camera)
+    {
+        if (Battle.Sim.DeployZoneManager.Get() is not { } zones || card.GetUnitData() is not { } data) return null;
+        (float X, float Y)? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var tile in zones.m_DeployableTiles.AllTiles())
+        {
+            var ground = tile.GetPosition(0f);
+            if (!zones.CheckDropZone(ground, data, out _, true)) continue;
+            var p = camera.WorldToScreenPoint(ground - card.m_TouchOffset);
+            float x = p.X, y = Engine.Screen.Height - p.Y;
+            if (p.Z <= 0f || x < Engine.Screen.Width * 0.15f || x > Engine.Screen.Width * 0.85f || y < Engine.Screen.Height * 0.2f || y > Engine.Screen.Height * 0.65f) continue;
+            float distance = MathF.Abs(x - Engine.Screen.Width / 2f) + MathF.Abs(y - Engine.Screen.Height / 2f);
+            if (distance >= bestDistance) continue;
+            bestDistance = distance;
+            best = (x, y);
+        }
+        return best;
     }
 
     // The centre of a shown control, in window pixels from the top left.

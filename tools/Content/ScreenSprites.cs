@@ -43,6 +43,11 @@ public static class ScreenSprites
             yield return (Core.BrinUtil.GetCounterClassBannerName(counterClass), new Color32(hue, 100, 60, 255));
         }
         yield return (UnitCollectionPanel.AP_PANEL_SPRITE, new Color32(230, 200, 90, 255));
+        // The campaign popup's chapter picture and its reward tiles (the unlocked building, the experience it grants).
+        var campaign = Data.SampleBattles.CampaignRows().Select(r => r.m_ChapterImageID)
+            .Concat(Data.SampleBattles.Unlockables().Select(u => u.ImageID)).Append(global::Base.PlayerBuilding.XP_ICON)
+            .Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).ToArray();
+        for (int i = 0; i < campaign.Length; i++) yield return (campaign[i]!, new Color32((byte)(90 + i * 47 % 140), 170, (byte)(80 + i * 61 % 150), 255));
         // Every store row's picture (the store's tiles and the bundle popup show them).
         var store = Economy.SampleStore.Rows().Select(r => r.m_ItemImageSprite).Where(n => !string.IsNullOrEmpty(n)).Distinct(StringComparer.Ordinal).ToArray();
         for (int i = 0; i < store.Length; i++) yield return (store[i]!, new Color32((byte)(200 - i * 11 % 120), (byte)(120 + i * 17 % 120), 60, 255));

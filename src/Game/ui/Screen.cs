@@ -102,7 +102,13 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
             return;
         }
         if (m_Open) return;
-        if (useInkTransition && Flow.InkTransitionScreen.Instance is { } ink) ink.StartInTransition(() => OpenInternal(false, onClosed));
+        // The ink covers the screen while it opens, then uncovers it: left covering, it hid everything and took every press.
+        if (useInkTransition && Flow.InkTransitionScreen.Instance is { } ink)
+            ink.StartInTransition(() =>
+            {
+                OpenInternal(false, onClosed);
+                ink.StartOutTransition(null);
+            });
         else OpenInternal(false, onClosed);
     }
 

@@ -239,6 +239,21 @@ public class ScreenManagerTests : GameTest
     }
 
     [Fact]
+    public void Opening_with_the_ink_opens_under_the_cover_and_then_uncovers_the_screen()
+    {
+        var ink = Flow.InkTransitionScreen.Create();
+        var screen = Add(ScreenType.Store);
+        Runtime.Step(3);
+        screen.Open(true);
+        Assert.False(screen.IsOpen());
+        Assert.True(Runtime.StepUntil(screen.IsOpen, 60));
+        Assert.True(Runtime.StepUntil(() => !ink.IsRunning, 60));
+        Assert.Equal(Flow.InkTransitionScreen.State.OutEnd, ink.CurrentState);
+        Assert.False(ink.m_Ink!.SceneObject.ActiveSelf);
+        Assert.True(EventSystem.Current.Enabled);
+    }
+
+    [Fact]
     public void Closing_with_the_ink_leaves_the_stack_at_once_and_animates_when_the_ink_is_out()
     {
         var ink = Flow.InkTransitionScreen.Create();
