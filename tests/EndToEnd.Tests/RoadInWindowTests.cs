@@ -74,7 +74,10 @@ public class RoadInWindowTests
             CloseBanner(display, client, report);
             Assert.True(client.TryWaitFor(RoadProbe.RESULT, RESULT_BOUND), $"no result screen after the clock ran out (the client stands at {client.Stage}):\n{Tail(client.Output)}");
             report.Add($"[road] {RoadProbe.RESULT} reached when the clock ran out");
-            Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE, report);
+            Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE + "|" + RoadProbe.NAME_PANEL, report);
+            // This is the first Base load after the lessons: a player still carrying the placeholder name meets the
+            // name panel, which may open a moment after the HUD.
+            if (client.Stage == RoadProbe.BASE && client.TryWaitFor(RoadProbe.NAME_PANEL, TimeSpan.FromSeconds(5))) ClosePopups(display, client, report);
 
             // The campaign's open node, its battle with the player's deck in hand, then a retreat.
             Press(display, client, RoadProbe.BASE, "mapButton", RoadProbe.WORLD_MAP + "|" + RoadProbe.PVP_TAB, report);
@@ -95,7 +98,7 @@ public class RoadInWindowTests
             report.Add($"[road] the campaign battle's hand holds {playable} playable cards");
             Press(display, client, RoadProbe.BATTLE, "retreat", RoadProbe.BATTLE + RoadProbe.DIALOG, report, closePopups: false);
             Press(display, client, RoadProbe.BATTLE + RoadProbe.DIALOG, "confirm", RoadProbe.RESULT, report, closePopups: false);
-            Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE, report);
+            Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE + "|" + RoadProbe.NAME_PANEL, report);
 
             // The player panel hides the HUD for its screen; closing it gives the HUD back.
             Press(display, client, RoadProbe.BASE, "playerPanel", RoadProbe.PROFILE, report, closePopups: false);
@@ -264,6 +267,11 @@ public class RoadInWindowTests
                 CloseCalendar(display, client, report);
                 continue;
             }
+            if (popup == RoadProbe.NAME_PANEL)
+            {
+                ChooseName(display, client, report);
+                continue;
+            }
             // A press that lands while a loaded machine is still opening the popup is pressed again, as a player would.
             bool closed = false;
             float x = 0f, y = 0f;
@@ -277,6 +285,23 @@ public class RoadInWindowTests
             report.Add($"[road] {popup} closed with its close button");
         }
         Assert.DoesNotContain('-', client.Stage);
+    }
+
+    // The name panel cannot be closed: a random name is drawn and accepted, and the server's answer closes it.
+    private static void ChooseName(VirtualDisplay display, RoadClient client, List<string> report)
+    {
+        var (x, y) = client.TargetAt(RoadProbe.NAME_PANEL, "random", STAGE_BOUND);
+        display.Click(TITLE, x, y);
+        client.Pause(TimeSpan.FromSeconds(1));
+        bool closed = false;
+        for (int attempt = 0; attempt < PRESSES && !closed; attempt++)
+        {
+            (x, y) = client.TargetAt(RoadProbe.NAME_PANEL, "accept", STAGE_BOUND);
+            display.Click(TITLE, x, y);
+            closed = client.TryWaitForChange(RoadProbe.NAME_PANEL, RETRY_BOUND);
+        }
+        Assert.True(closed, $"the name panel did not close when a random name was accepted at {x},{y}:\n{Tail(client.Output)}");
+        report.Add("[road] a random name drawn and accepted on the name panel");
     }
 
     // Each day the calendar offers is claimed with a press; once none is left, Escape closes the calendar.

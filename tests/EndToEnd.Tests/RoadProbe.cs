@@ -34,6 +34,8 @@ internal sealed class RoadProbe : EngineSystem
     public const string CALENDAR = "Base-LoginReward";
     public const string BUNDLE = "Base-BundleInfo";
     public const string PROFILE = "Base-PlayerProfileWithSettings";
+    /// <summary>The name panel a player still carrying the placeholder name meets at a Base load after the lessons.</summary>
+    public const string NAME_PANEL = "Base-PlayerName";
     public const string CAMPAIGN_POPUP = "CampaignNodePopup";
     public const string PRE_BATTLE = "PreBattle";
     public const string BATTLE = "Battle";
@@ -94,6 +96,7 @@ internal sealed class RoadProbe : EngineSystem
         if (ConfirmationScreen.Instance is { IsShowing: true }) return (onMap ? WORLD_MAP : BASE) + DIALOG;
         // A popup over the base or the map (the starter pack, the attack report, the calendar) comes first: the player closes it.
         if (TopPopup() is { } popup) return (onMap ? WORLD_MAP : BASE) + "-" + popup.Type;
+        if (NamePanel() != null) return NAME_PANEL;
         if (onMap)
         {
             if (map!.m_CampaignMapTab?.m_InfoPopup?.SceneObject.ActiveInHierarchy ?? false) return CAMPAIGN_POPUP;
@@ -124,6 +127,10 @@ internal sealed class RoadProbe : EngineSystem
     private static int Attackers() =>
         Battle.Sim.UnitManager.Get()?.GetUnitList().Count(u => u != null && u.IsAlive && u.GetTeam() == Battle.Sim.Team.Attacker) ?? 0;
 
+    private static Profile.PlayerNameEntryPanel? NamePanel() =>
+        ScreenManager.Get().GetScreen<Profile.PlayerNameEntryPanel>(ScreenType.PlayerName) is { IsInitialized: true } panel && panel.IsOpen()
+            && panel.SceneObject.ActiveInHierarchy ? panel : null;
+
     private static UI.Screen? TopPopup() =>
         ScreenManager.Get().Stack.LastOrDefault(s => s.IsAlive && s.IsOpen() && s.SceneObject.ActiveInHierarchy && s.Type != ScreenType.WorldMap);
 
@@ -141,6 +148,11 @@ internal sealed class RoadProbe : EngineSystem
         {
             yield return ("closable", calendar.CanClose() ? 1 : 0, 0);
             if (calendar.m_ClaimableOverlay is { Interactable: true } overlay && Ui(overlay.SceneObject) is { } claim) yield return ("claim", claim.X, claim.Y);
+        }
+        if (NamePanel() is { } names)
+        {
+            if (Ui(names.m_Random?.SceneObject) is { } random) yield return ("random", random.X, random.Y);
+            if (Ui(names.m_Accept?.SceneObject) is { } accept) yield return ("accept", accept.X, accept.Y);
         }
         if (TopPopup() is { } popup)
         {

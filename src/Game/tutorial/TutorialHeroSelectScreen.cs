@@ -72,7 +72,10 @@ public sealed class TutorialHeroSelectScreen : UI.Screen
         return true;
     }
 
-    public void OnSettingsPressed() => ScreenManager.Get().OpenScreen(ScreenType.PlayerProfileWithSettings, useInkTransition: true);
+    // The profile's Settings page, without the platform menu button.
+    public void OnSettingsPressed() =>
+        ScreenManager.Get().InstantiateScreen<Profile.TovikPlayerProfileScreen>(ScreenType.PlayerProfileWithSettings)
+            ?.InitializeAndOpen(Profile.TovikPlayerProfileTab.Settings, useInkTransition: true, showKestrixButton: false);
 
     private void SetGlows(bool visible)
     {

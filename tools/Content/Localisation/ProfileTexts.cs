@@ -19,6 +19,7 @@ public static class ProfileTexts
         ["Text_OtherPlayerProfile_Button_ViewClan", "View clan", "Visa klan"],
         ["Text_OtherPlayerProfile_Button_ViewBase", "View settlement", "Visa bosättning"],
         ["Text_OtherPlayerProfile_Button_ViewClan_Locked_TooltipTitle", "This player has no clan", "Spelaren har ingen klan"],
+        ["Text_OtherPlayerProfile_Button_ViewClan_Locked_Tooltip", "Once this player joins a clan, its page opens from here.", "När spelaren går med i en klan öppnas dess sida härifrån."],
         ["Text_UI_PlayerName_Title", "Choose your name", "Välj ditt namn"],
         ["Text_UI_PlayerName_Placeholder", "Your name", "Ditt namn"],
         ["Text_UI_PlayerName_Random", "Random", "Slumpa"],
