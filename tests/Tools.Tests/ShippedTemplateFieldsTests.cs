@@ -143,4 +143,13 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         Assert.True(found.Count > 0, template + " carries no " + component.Name);
         if (field != null) Assert.True(found.Any(c => IsSet(Value(c, field))), component.Name + "." + field + " is unset on " + template);
     }
+
+    // Every sheen the code asks for by kind is a record the shipped bundles hold: a missing one logs an error each
+    // time its button lights up.
+    [Fact]
+    public void Every_sheen_kind_has_its_shipped_record()
+    {
+        var missing = Enum.GetValues<UI.SheenAnimationType>().Select(t => t.ToString()).Where(name => !m_Loaded.Any(b => b.Contains(name))).ToList();
+        Assert.True(missing.Count == 0, "No shipped sheen record: " + string.Join(", ", missing));
+    }
 }

@@ -12,8 +12,11 @@ public static class UiEffects
     public static BundleArchive AddTo(BundleArchive bundle)
     {
         ZevavadTypes.RegisterAll();
-        // The purchase buttons' sweep, and the slower one of the battle pass button while rewards wait.
+        // The purchase buttons' sweep, and the slower one of the battle pass button while rewards wait; the maskable
+        // forms sweep buttons inside scrolled lists (a claimable achievement's collect button).
         Sheen(bundle, SheenAnimationType.BasicShine_SheenAnimationNoMask, 1.5f);
+        Sheen(bundle, SheenAnimationType.BasicShine_SheenAnimationMaskable, 1.5f);
+        Sheen(bundle, SheenAnimationType.BasicShineLonger_SheenAnimationMaskable, 2.5f);
         return Sheen(bundle, SheenAnimationType.BasicShineLonger_SheenAnimationNoMask, 2.5f);
     }
 
