@@ -172,7 +172,7 @@ public sealed partial class ShippedTextKeysTests
 
     /// <summary>
     /// The keys the code builds from a value, with the values the sample content and the code's own lists give them: a
-    /// quest schedule's header, a rarity's tip, an attack or target type's name and tooltip, a townsfolk seat.
+    /// quest schedule's header, a rarity's tip, an attack or target type's name and tooltip, a townsfolk seat, a league's title.
     /// </summary>
     private static IEnumerable<string> BuiltKeys()
     {
@@ -190,6 +190,8 @@ public sealed partial class ShippedTextKeysTests
             yield return "Text_UnitInfo_TargetType_" + target + "_Desc";
         }
         foreach (var seat in new[] { "Bear", "Wolf", "Tovik", "Emissary" }) yield return "Text_Townsfolk_" + seat + "Seat";
+        // The league titles the player panel and the league screens show for each sample tier.
+        foreach (var tier in Content.Data.SampleLeagues.TIERS) yield return "Text_TierTitle_" + Core.BrinUtil.LevelToString(tier.Tier);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ public static class CodeTexts
 {
     public static readonly string[][] Terms =
     [
+        // Each sample league's title, under the tier number the code builds its key from.
+        .. Data.SampleLeagues.TIERS.Select(t => new[] { "Text_TierTitle_" + t.Tier.ToString("00", System.Globalization.CultureInfo.InvariantCulture), t.Name + " League", "" }),
         ["TXT_EventLeaderboard_Alliance_Title", "Clan ranking", ""],
         ["TXT_EventLeaderboard_Button_PrePhase_Description", "The ranking opens when the event begins.", ""],
         ["TXT_EventLeaderboard_Button_PrePhase_Title", "Not open yet", ""],
