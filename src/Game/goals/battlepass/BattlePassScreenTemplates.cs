@@ -123,7 +123,8 @@ public static class BattlePassScreenTemplates
         screen.Type = ScreenType.PlayerInfo;
         screen.Depth = ScreenDepth.Background;
         var panel = SceneObject.CreateChild("PlayerInfo", root.Transform, rect: true);
-        K.Place(panel.RectTransform!, TOP_LEFT, new Vector2(90f, -150f), new Vector2(160f, 60f));
+        // Below the HUD's own player panel, which takes the top-left corner down to y 200.
+        K.Place(panel.RectTransform!, TOP_LEFT, new Vector2(110f, -310f), new Vector2(160f, 60f));
         var info = panel.AddComponent<PlayerInfo>();
         info.m_LevelField = panel.RectTransform;
         screen.m_PlayerInfo = info;
