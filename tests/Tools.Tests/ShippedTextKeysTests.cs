@@ -196,7 +196,8 @@ public sealed partial class ShippedTextKeysTests
         // The enumeration texts, "Text_ENUM_" and the value's name, of every enumeration the code localises by value,
         // with the descriptions the rarity and content tooltips ask for.
         foreach (string name in EnumNames<Units.Rarity>()) { yield return "Text_ENUM_" + name; yield return "Text_ENUM_" + name + "_Desc"; }
-        foreach (string name in EnumNames<Units.SoldierClass>().Concat(EnumNames<Units.CombatRole>()).Concat(EnumNames<Economy.LootCargo.CargoGrade>()))
+        foreach (string name in EnumNames<Units.SoldierClass>().Concat(EnumNames<Units.CombatRole>()).Concat(EnumNames<Economy.LootCargo.CargoGrade>())
+            .Concat(EnumNames<Units.SortButton.CardSort>()))
             yield return "Text_ENUM_" + name;
         foreach (string name in EnumNames<Economy.CurrencyType>()) yield return "Text_ENUM_" + name;
         foreach (string name in EnumNames<Economy.Cargo.GachaSequence.ContentsType>()) { yield return "Text_ENUM_" + name; yield return "Text_TIP_" + name + "_Desc"; }

@@ -2,7 +2,7 @@ namespace Content;
 
 /// <summary>
 /// The English texts of the keys the code builds from a value at the moment it shows them: the enumeration texts
-/// ("Text_ENUM_" and the value's name) of rarities, classes, roles, crate grades, currencies and reward kinds, the
+/// ("Text_ENUM_" and the value's name) of rarities, classes, roles, crate grades, sort keys, currencies and reward kinds, the
 /// tooltips of the inventory's readouts and of the reward kinds, each battle crate's tooltip on the result screen,
 /// and the crate a store offer holds.
 /// </summary>
@@ -28,6 +28,12 @@ public static class LookupTexts
         ["Text_ENUM_Assault", "Assault", ""],
         ["Text_ENUM_Heavy", "Heavy", ""],
         ["Text_ENUM_Special", "Special", ""],
+        // The collection grid's sort keys.
+        ["Text_ENUM_Rarity", "Rarity", ""],
+        ["Text_ENUM_Level", "Level", ""],
+        ["Text_ENUM_Tier", "Tier", ""],
+        ["Text_ENUM_ActionPoints", "Action points", ""],
+        ["Text_ENUM_Rank", "Rank", ""],
         // Crate grades not named elsewhere.
         ["Text_ENUM_Tutorial", "Tutorial", ""],
         ["Text_ENUM_MysteryCargo", "Mystery", ""],
