@@ -188,14 +188,13 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "Economy.Marketplace.ExoticMarketListItem.m_IdleAnimationController", "Economy.Marketplace.ClanTradingListItem.m_StopIdleAnimationZevizController",
             "Economy.Marketplace.ClanTradingListItem.m_SmallQtyAnimationController", "Economy.Marketplace.ClanTradingListItem.m_QuantityChangedAnimationController",
             "Economy.Marketplace.ClanTradingListItem.m_BigQtyAnimationController", "Battle.Session.PreBattleDeckCard.onGuestCard", "Battle.Session.PreBattleDeckCard.onFirstEvent",
-            "Base.UI.TrainingCampEntry.animationController", "Base.UI.BuildingUpgradeScreen.m_UpgradeCompletedController", "Base.UI.BuildingUpgradeScreen.m_UpgradeButtonReadyController",
-            "Base.EditBaseScreen.m_OnUnitAssignedToRallyPoint", "Goals.QuestPanelItem.m_CollectButtonIdleFX", "Base.UI.HQUpgradeScreen.m_UpgradeButtonReadyController",
-            "Base.UI.RallyPointUIPanel.m_OnRallyPointSelected", "Base.UI.RallyPointUIPanel.m_OnRallyPointDeSelected", "Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeButtonReadyController",
+            "Base.UI.TrainingCampEntry.animationController", "Base.UI.BuildingUpgradeScreen.m_UpgradeCompletedController",
+            "Base.EditBaseScreen.m_OnUnitAssignedToRallyPoint", "Goals.QuestPanelItem.m_CollectButtonIdleFX",
+            "Base.UI.RallyPointUIPanel.m_OnRallyPointSelected", "Base.UI.RallyPointUIPanel.m_OnRallyPointDeSelected",
             "Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeCompletedController", "Base.UI.TownsFolkScreen.m_OpenUnitSelectionCtrl", "Base.UI.TownsFolkScreen.m_OpenTributeCtrl",
             "Base.UI.TownsFolkScreen.m_PreviewTownsFolkCtrl", "Base.UI.TownsFolkSlot.m_IncreasePreviewLevelFXCtrl", "Base.UI.TownsFolkSlot.m_LevelUpFXCtrl",
             "Base.UI.TownsFolkSlot.m_SlotButtonPressCtrl", "Base.UI.TownsFolkSlot.m_SlotButtonDeselectCtrl", "Base.UI.TownsFolkSlot.m_ConfirmAssignmentCtrl",
-            "Base.UI.TownsFolkSlot.m_OnTributeAddedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeSubtractedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeAppliedFXController",
-            "Base.UI.TownsFolkCharacterImageHooks.m_EntranceFXCtrl");
+            "Base.UI.TownsFolkSlot.m_OnTributeAddedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeSubtractedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeAppliedFXController");
         return left;
     }
 

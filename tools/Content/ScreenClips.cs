@@ -41,6 +41,12 @@ public static class ScreenClips
         (typeof(Units.DeckCardPanel), nameof(Units.DeckCardPanel.m_HighRankAnimation), IDLE_PULSE),
         (typeof(Units.DeckWarbandCardPanel), nameof(Units.DeckWarbandCardPanel.m_HighlightAnimation), IDLE_PULSE),
         (typeof(Units.DeckWarbandCardPanel), nameof(Units.DeckWarbandCardPanel.m_CardAddedAnimation), APPEAR_POP),
+        // An upgrade button the player can afford pulses.
+        (typeof(Base.UI.BuildingUpgradeScreen), nameof(Base.UI.BuildingUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
+        (typeof(Base.UI.HQUpgradeScreen), nameof(Base.UI.HQUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
+        (typeof(Base.UI.ResourceBuildingUpgradeScreen), nameof(Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
+        // A townsfolk's portrait pops in.
+        (typeof(Base.UI.TownsFolkCharacterImageHooks), nameof(Base.UI.TownsFolkCharacterImageHooks.m_EntranceFXCtrl), APPEAR_POP),
         // An event reward ready to collect.
         (typeof(Events.EventRewardListItem), nameof(Events.EventRewardListItem.m_FXCollectableIdle), IDLE_PULSE),
     ];
