@@ -77,6 +77,7 @@ internal static class GameStatics
         // UI framework.
         UI.EventSystemSingleton.ResetStatics();
         UI.LanguageLibrary.Reset();
+        UI.LocUtil.ResetStatics();
         UI.ScreenManager.ResetStatics();
         UI.CountDownTimer.ResetStatics();
         UI.ConfirmationScreen.ResetStatics();

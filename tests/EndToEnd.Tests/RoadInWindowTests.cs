@@ -157,8 +157,12 @@ public class RoadInWindowTests
         }
         var errors = output.Split('\n').Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) && !s_KnownErrors.Any(k => l.Contains(k, StringComparison.Ordinal))).ToList();
         Assert.True(errors.Count == 0, "unexpected error lines:\n" + string.Join("\n", errors));
+        // A key the road looked up without English text showed raw on some screen of it.
+        var raw = output.Split('\n').Where(l => l.Contains(MISSING_KEY, StringComparison.Ordinal)).Select(l => l[(l.IndexOf(MISSING_KEY, StringComparison.Ordinal) + MISSING_KEY.Length)..].Trim().Trim('"')).Distinct().ToList();
+        Assert.True(raw.Count == 0, "keys shown without text along the road:\n" + string.Join("\n", raw));
     }
 
+    private const string MISSING_KEY = "[LocUtil] No text for key";
     private const string BOUGHT = "[road] the starter pack bought from its popup";
     private const string CALENDAR_CLOSED = "[road] the login calendar's days claimed and the calendar closed with Escape";
     private static readonly TimeSpan RESULT_BOUND = TimeSpan.FromSeconds(90);

@@ -205,6 +205,8 @@ public sealed class WorldMapRoadInProcessTests
             Assert.Equal(["invasion.pvp_start", "invasion.pvp_finish"], sent.Where(c => c != "invasion.load"));
             Assert.True(sent.IndexOf("invasion.pvp_start") > sent.IndexOf("invasion.load"));
             Assert.Equal([GameMode.Battle, GameMode.Base], modes);
+            // Every text the road looked up had its English text: none showed as its raw key.
+            Assert.True(LocUtil.MissingKeys.Count == 0, "keys shown without text along the road: " + string.Join(", ", LocUtil.MissingKeys));
         }
         finally
         {

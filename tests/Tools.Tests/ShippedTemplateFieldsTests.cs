@@ -144,6 +144,104 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         if (field != null) Assert.True(found.Any(c => IsSet(Value(c, field))), component.Name + "." + field + " is unset on " + template);
     }
 
+    // The screens' controllers shipped without a clip, by the type that declares the field, with why each stays so.
+    private static readonly Dictionary<string, string> s_LeftClipless = Clipless();
+
+    private static Dictionary<string, string> Clipless()
+    {
+        var left = new Dictionary<string, string>(StringComparer.Ordinal);
+        void Add(string reason, params string[] fields)
+        {
+            foreach (string field in fields) left.Add(field, reason);
+        }
+        Add("the close controller's end is what closes a screen, and the open and close clips would hold every screen's opening and closing for their length",
+            "UI.Screen.m_OpenController", "UI.Screen.m_FirstOpenController", "UI.Screen.m_CloseController",
+            "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_OpenController", "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_FirstOpenController",
+            "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_CloseController", "Goals.LeaderboardsRewardsPopupScreen.onOpenFX", "Goals.LeaderboardsRewardsPopupScreen.onCloseFX",
+            "Events.Event3YourDeckPopup.m_OpenFX", "Events.Event3YourDeckPopup.m_CloseFX");
+        Add("a press that comes while a button's down or pressed clip plays is dropped, so the state clips would swallow quick presses",
+            "UI.UberButton.m_ActiveIdle", "UI.UberButton.m_ActiveDown", "UI.UberButton.m_ActiveUp", "UI.UberButton.m_ActivePressed",
+            "UI.UberButton.m_InactiveIdle", "UI.UberButton.m_InactiveDown", "UI.UberButton.m_InactiveUp", "UI.UberButton.m_InactivePressed");
+        Add("what follows it (a row's next entrance, a claim, a star's flight, a purchase, a trade) waits for its end, so a clip would delay the flow it closes",
+            "UI.ScrollBox2ListItemBase.m_EntranceFXCtrl", "Goals.QuestPanelItem.m_CollectFX", "Goals.LoginRewardDayBox.m_ClaimFX", "Goals.LoginRewardCheckMarkZevizHooks.m_LandingFX",
+            "Units.UnitRankupPanel.m_UpgradeButtonNotReadyFXCtrl", "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl", "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController",
+            "Battle.Session.ObjectiveStar.m_OnSequenceStart", "Economy.Marketplace.MarketplaceListItem.m_ItemUnlockAnimationController",
+            "Economy.Marketplace.MarketplaceListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_ItemUnlockAnimationController",
+            "Economy.Marketplace.ExoticMarketListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_ItemUnlockAnimationController",
+            "Economy.Marketplace.ClanTradingListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_SellItemAnimationController",
+            "Events.EventRewardListItem.m_FXOnCollect", "Base.UI.TownsFolkSlot.m_CancelAssignmentCtrl");
+        Add("the ink and loading overlays' clips time the mode changes, which every flow and test steps through",
+            "Flow.OverlayLoadingScreen.m_Open", "Flow.OverlayLoadingScreen.m_OpenedIdle", "Flow.OverlayLoadingScreen.m_Close", "Flow.OverlayLoadingScreen.m_CloseInstant",
+            "Flow.InkTransitionScreen.m_TransitionInStart", "Flow.InkTransitionScreen.m_TransitionInEnd", "Flow.InkTransitionScreen.m_TransitionOutStart", "Flow.InkTransitionScreen.m_TransitionOutEnd");
+        Add("it scales the whole tab, tab bar or screen the player presses nodes and rows on, which would move them under the pointer while it plays",
+            "Map.UI.WorldMapScreen.m_TabPanelAnimationController", "Map.UI.PvPMapTab.m_ActiveTabAnimationController", "Map.UI.CampaignMapTab.m_ActiveTabAnimationController",
+            "Social.AllianceMapTab.m_ActiveTabAnimationController", "Profile.TovikPlayerProfileBase.m_IdleScreenFX", "Economy.Marketplace.MarketplaceScreen.m_TabSwitchFXCtrl");
+        Add("not given one yet: its animation is of its own kind (a line drawing out, a bar filling, a quantity ticking, a card flying in, a slot's level-up) and the samples hold no clip for it",
+            "Map.UI.NodeDottedLine.m_DottedLineAnimation", "Base.UI.TownsFolkTributeWidget.m_IncrementTributeFXCntrl", "Base.UI.TownsFolkTributeWidget.m_DecrementTributeFXCntrl",
+            "Base.UI.RallyPointUIUnitPanel.m_OnUnitRemoved", "Base.UI.RallyPointUIUnitPanel.m_OnUnitAssigned", "Base.UI.RallyPointUIUnitPanel.m_OnSelectedSlot",
+            "Base.UI.RallyPointUIUnitPanel.m_OnOpen", "Base.UI.RallyPointUIUnitPanel.m_OnHoverExit", "Base.UI.RallyPointUIUnitPanel.m_OnHoverEnter",
+            "Profile.PlayerGloryProgressBarWidget.m_PromotionAnimationController", "Profile.PlayerGloryProgressBarWidget.m_DemotionAnimationController",
+            "Events.EventRewardListItem.m_FXUncollectableIdle", "Events.Event3YourDeckCardItem.m_ExitFX", "Events.Event3YourDeckCardItem.m_EntryFX",
+            "Events.Event3PreBattlePreviewCard.m_HeroEntryFX", "Events.Event3PreBattlePreviewCard.m_FollowerEntryFX",
+            "Economy.Marketplace.MarketplaceListItem.m_StopIdleAnimationZevizController", "Economy.Marketplace.MarketplaceListItem.m_SmallQtyAnimationController",
+            "Economy.Marketplace.MarketplaceListItem.m_BigQtyAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_StopIdleAnimationZevizController",
+            "Economy.Marketplace.ExoticMarketListItem.m_IdleAnimationController", "Economy.Marketplace.ClanTradingListItem.m_StopIdleAnimationZevizController",
+            "Economy.Marketplace.ClanTradingListItem.m_SmallQtyAnimationController", "Economy.Marketplace.ClanTradingListItem.m_QuantityChangedAnimationController",
+            "Economy.Marketplace.ClanTradingListItem.m_BigQtyAnimationController", "Battle.Session.PreBattleDeckCard.onGuestCard", "Battle.Session.PreBattleDeckCard.onFirstEvent",
+            "Base.UI.TrainingCampEntry.animationController", "Base.UI.BuildingUpgradeScreen.m_UpgradeCompletedController",
+            "Base.EditBaseScreen.m_OnUnitAssignedToRallyPoint", "Goals.QuestPanelItem.m_CollectButtonIdleFX",
+            "Base.UI.RallyPointUIPanel.m_OnRallyPointSelected", "Base.UI.RallyPointUIPanel.m_OnRallyPointDeSelected",
+            "Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeCompletedController", "Base.UI.TownsFolkScreen.m_OpenUnitSelectionCtrl", "Base.UI.TownsFolkScreen.m_OpenTributeCtrl",
+            "Base.UI.TownsFolkScreen.m_PreviewTownsFolkCtrl", "Base.UI.TownsFolkSlot.m_IncreasePreviewLevelFXCtrl", "Base.UI.TownsFolkSlot.m_LevelUpFXCtrl",
+            "Base.UI.TownsFolkSlot.m_SlotButtonPressCtrl", "Base.UI.TownsFolkSlot.m_SlotButtonDeselectCtrl", "Base.UI.TownsFolkSlot.m_ConfirmAssignmentCtrl",
+            "Base.UI.TownsFolkSlot.m_OnTributeAddedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeSubtractedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeAppliedFXController");
+        return left;
+    }
+
+    // A controller plays something: a clip of its own, or, as an alpha, the clips of the betas of its id around it.
+    private static bool Plays(UI.ZevizController controller, SceneObject root) =>
+        IsSet(controller) || (controller.Mode == UI.ZevizControllerMode.Alpha && controller.AlphaID.Length > 0
+            && root.GetComponentsInChildren<UI.ZevizBehaviour>(true).Any(b => b.Controller is { Mode: UI.ZevizControllerMode.Beta } beta && beta.AlphaID == controller.AlphaID && IsSet(beta)));
+
+    // Every animation controller of every shipped screen, by the type that declares its field, with whether it plays.
+    private static List<(string Screen, string Field, bool Plays)> ScreenControllers()
+    {
+        string resources = Path.Combine(s_Shipped, "Resources");
+        var found = new List<(string, string, bool)>();
+        foreach (string file in Directory.GetFiles(Path.Combine(resources, "Screens"), "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string name = Path.ChangeExtension(Path.GetRelativePath(resources, file), null).Replace('\\', '/');
+            var root = Resources.LoadTemplate(name);
+            Assert.True(root != null, name + " does not load");
+            foreach (var component in root!.GetComponentsInChildren<Component>(true))
+                for (var type = component.GetType(); type != null && type != typeof(Component); type = type.BaseType)
+                    foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                        if (field.FieldType == typeof(UI.ZevizController) && field.GetValue(component) is UI.ZevizController controller)
+                            found.Add((name, type.FullName + "." + field.Name, Plays(controller, root)));
+        }
+        return found;
+    }
+
+    // The screens' controllers that their code plays and forgets carry their clip; any other left without one is listed
+    // with its reason, and a listed one that has gained its clip leaves the list.
+    [Fact]
+    public void Each_screen_controller_plays_a_clip_or_is_listed_with_why_not()
+    {
+        var controllers = ScreenControllers();
+        Assert.True(controllers.Count > 400, "the walk found only " + controllers.Count + " controllers");
+        var unlisted = controllers.Where(c => !c.Plays && !s_LeftClipless.ContainsKey(c.Field)).Select(c => c.Field + " on " + c.Screen).Distinct().ToList();
+        Assert.True(unlisted.Count == 0, "controllers without a clip:\n" + string.Join("\n", unlisted));
+        // Each field given a clip by the content has it wherever it ships, and is shipped somewhere.
+        foreach (var (component, field, _) in ScreenClips.CLIPS)
+        {
+            string name = component.FullName + "." + field;
+            Assert.False(s_LeftClipless.ContainsKey(name), name + " is given a clip and listed as left without one");
+            Assert.True(controllers.Any(c => c.Field == name), name + " ships on no screen");
+        }
+        var gained = s_LeftClipless.Keys.Where(f => controllers.Any(c => c.Field == f) && controllers.Where(c => c.Field == f).All(c => c.Plays)).ToList();
+        Assert.True(gained.Count == 0, "listed as left without a clip, but every one plays: " + string.Join(", ", gained));
+    }
+
     // Every sheen the code asks for by kind is a record the shipped bundles hold: a missing one logs an error each
     // time its button lights up.
     [Fact]

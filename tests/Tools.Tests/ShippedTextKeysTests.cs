@@ -109,7 +109,8 @@ public sealed partial class ShippedTextKeysTests
                 foreach (var (name, entry) in entries)
                 {
                     byte[] bytes = archive.Data(entry);
-                    if (bytes.Length > 0 && bytes[0] == (byte)'{') yield return (Path.GetFileName(file) + ":" + name, System.Text.Encoding.UTF8.GetString(bytes));
+                    // Documents, and the data bundle's sheets written as lists of rows.
+                    if (bytes.Length > 0 && bytes[0] is (byte)'{' or (byte)'[') yield return (Path.GetFileName(file) + ":" + name, System.Text.Encoding.UTF8.GetString(bytes));
                 }
             }
         }
@@ -192,7 +193,35 @@ public sealed partial class ShippedTextKeysTests
         foreach (var seat in new[] { "Bear", "Wolf", "Tovik", "Emissary" }) yield return "Text_Townsfolk_" + seat + "Seat";
         // The league titles the player panel and the league screens show for each sample tier.
         foreach (var tier in Content.Data.SampleLeagues.TIERS) yield return "Text_TierTitle_" + Core.BrinUtil.LevelToString(tier.Tier);
+        // The enumeration texts, "Text_ENUM_" and the value's name, of every enumeration the code localises by value,
+        // with the descriptions the rarity and content tooltips ask for.
+        foreach (string name in EnumNames<Units.Rarity>()) { yield return "Text_ENUM_" + name; yield return "Text_ENUM_" + name + "_Desc"; }
+        foreach (string name in EnumNames<Units.SoldierClass>().Concat(EnumNames<Units.CombatRole>()).Concat(EnumNames<Economy.LootCargo.CargoGrade>())
+            .Concat(EnumNames<Units.SortButton.CardSort>()))
+            yield return "Text_ENUM_" + name;
+        foreach (string name in EnumNames<Economy.CurrencyType>()) yield return "Text_ENUM_" + name;
+        foreach (string name in EnumNames<Economy.Cargo.GachaSequence.ContentsType>()) { yield return "Text_ENUM_" + name; yield return "Text_TIP_" + name + "_Desc"; }
+        foreach (var currency in Enum.GetValues<Economy.CurrencyType>())
+            if (Economy.Store.ContentsItem.ConvertToBundleContents(currency, out var kind)) { yield return "Text_ENUM_" + kind; yield return "Text_TIP_" + kind + "_Desc"; }
+        // The inventory's currency tooltips, by the currency word of each readout's currency.
+        for (int i = 0; i <= (int)Economy.CurrencyType.Currency_PersistentEventCurrency; i++)
+        {
+            string word = Core.BrinUtil.ConvertCurrencyEnum((Economy.CurrencyType)i);
+            yield return "Text_TIP_" + word + "_Title";
+            yield return "Text_TIP_" + word + "_Desc";
+        }
+        // A store row's contents line names the crate it holds when it gives no currency.
+        foreach (var row in Content.Economy.SampleStore.Rows())
+            if (row.m_ItemType is not (Economy.Store.StoreItemType.PromoBundle or Economy.Store.StoreItemType.Bundle or Economy.Store.StoreItemType.HeroPromoBundle or Economy.Store.StoreItemType.RarityPromoBundle)
+                && !string.IsNullOrEmpty(row.m_CargoContentID1) && row.m_CargoContentValue1 > 0 && row.GetCurrencies().Count == 0)
+                yield return "Text_ENUM_" + row.m_CargoContentID1;
+        // A battle crate's tooltip on the result screen, by the crate's kind.
+        foreach (string kind in Content.Economy.SampleCargo.KINDS) { yield return "Text_TIP_Cargo_" + kind + "1_Title"; yield return "Text_TIP_Cargo_" + kind + "1_Desc"; }
     }
+
+    // The values of an enumeration but its sentinels (none, last, count).
+    private static IEnumerable<string> EnumNames<T>() where T : struct, Enum =>
+        Enum.GetNames<T>().Where(n => n is not ("None" or "Last" or "NumTypes" or "Max" or "Currency_Last"));
 
     [Fact]
     public void The_keys_the_code_names_by_literal_or_builds_from_sample_values_have_english_text()

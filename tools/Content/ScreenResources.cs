@@ -13,8 +13,9 @@ public static class ScreenResources
         ComponentTypes.RegisterAll(typeof(ScreenManager).Assembly);
         ZevavadTypes.RegisterAll();
         var writer = new DocumentWriter();
-        return
+        return ScreenClips.Give(
         [
+            .. ScreenClips.Clips(),
             .. ShaderResources.Build(),
             .. PassShaders.Renderers(),
             EffectMeshes.TesterMaterial(),
@@ -80,7 +81,7 @@ public static class ScreenResources
             .. global::Economy.Cargo.CratePanelTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             .. global::Economy.Store.BuildingPurchaseTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             .. ProfileScreens(writer),
-        ];
+        ]);
     }
 
     // The profile family: the local and other-player profiles, name entry, avatars, language chooser, credits and the flag materials.

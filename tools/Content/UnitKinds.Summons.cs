@@ -128,6 +128,8 @@ internal static partial class UnitKinds
                 troops.TuneSpawnUnitID(Summoned(Sample.THRALL));
                 processes.Add(troops);
                 processes.Add(new VehicleRotateAction2 { Name = name + "_Turn", m_StateName = skill, m_MaxRotation = 90f, m_RoationDuration = 0.5f });
+                // It rams only what lies ahead of it: a foe off its bow is first faced by the turn on its wheels.
+                foreach (var ram in processes.OfType<BaseAttackAction2>()) ram.m_Arc = 60f;
                 break;
             }
             case Sample.DELVER:

@@ -59,17 +59,46 @@ public static class LocUtil
     [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
     public sealed class LocKeyAttribute : Attribute { }
 
+    // The keys shown bare because the loaded sources hold no text for them, each logged once: how a screen showing
+    // a raw key is found in a run's log. Bounded, so a caller passing display texts cannot grow it without end.
+    private static readonly HashSet<string> s_MissingKeys = new(StringComparer.Ordinal);
+    private const int MAX_MISSING_KEYS = 1024;
+
+    /// <summary>The key-shaped texts looked up since the last reset that the loaded language sources have no text for.</summary>
+    public static IReadOnlyCollection<string> MissingKeys => s_MissingKeys;
+
+    internal static void ResetStatics() => s_MissingKeys.Clear();
+
     /// <summary>The translation of a key in the current language, "{n}" turned into line breaks; the key itself when there is none.</summary>
     public static string Localize(string? key)
     {
         if (key == null) return "";
-        if (!LanguageLibrary.TryGetTranslation(key, out var translation, fixForRTL: false) || translation.Length == 0) return key;
+        if (!LanguageLibrary.TryGetTranslation(key, out var translation, fixForRTL: false) || translation.Length == 0)
+        {
+            NoteMissing(key);
+            return key;
+        }
         // The tokens are split out before the right-to-left fix-up, which would otherwise turn them around.
         if (s_UseThaiAdjuster && IsThai()) translation = AdjustThaiText(translation);
         var parts = translation.Split(LINE_BREAK_TOKEN);
         if (LanguageLibrary.IsRight2Left)
             for (int i = 0; i < parts.Length; i++) parts[i] = LanguageLibrary.ApplyRTLfix(parts[i], 0, ignoreNumbers: true);
         return string.Join("\n", parts);
+    }
+
+    // Only once sources are loaded (before, every text would be missing) and only for texts shaped as keys, not the
+    // names and numbers some callers pass through.
+    private static void NoteMissing(string key)
+    {
+        if (LanguageLibrary.Sources.Count == 0 || s_MissingKeys.Count >= MAX_MISSING_KEYS || !IsKeyShaped(key) || !s_MissingKeys.Add(key)) return;
+        Log.Debug("[LocUtil] No text for key \"" + key + "\"");
+    }
+
+    /// <summary>Whether a text reads as a localisation key: "Text_" by convention, or the few families spelled otherwise.</summary>
+    public static bool IsKeyShaped(string text)
+    {
+        if (text.Length < 5 || text.Any(char.IsWhiteSpace)) return false;
+        return text.StartsWith("Text_", StringComparison.OrdinalIgnoreCase) || text.StartsWith("TXT_", StringComparison.Ordinal);
     }
 
     private static bool IsThai() =>

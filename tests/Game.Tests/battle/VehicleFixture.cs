@@ -24,6 +24,8 @@ internal sealed class VehicleFixture
     public ProbePassive Gun { get; } = new() { Name = "Gun", m_Allowed = false };
     public ProbeAction Horn { get; } = new() { Name = "Horn", m_Allowed = false, m_Pri = 50 };
     public ExitVehicleAction2 Exit { get; } = new() { Name = "Exit" };
+    /// <summary>The wagon's seat passive, switched on only for a pilot on that seat.</summary>
+    public ProbePassive WagonGun { get; } = new() { Name = "WagonGun", m_Allowed = false };
 
     private VehicleFixture(BattleFixture battle) => Battle = battle;
 
@@ -43,7 +45,8 @@ internal sealed class VehicleFixture
         BattleFight.SetProcesses(battle, CART, [new FixtureIdleAction { Name = "Idle" }, new RideAlongPassive { Name = "Seats", m_AttachPoints = [seat] },
             f.Gun, seatAction ?? f.Horn, .. cartProcesses, new FixtureDeathAction { Name = "Death" }]);
         BattleFight.SetProcesses(battle, WAGON, new FixtureIdleAction { Name = "Idle" },
-            new RideAlongPassive { Name = "Seats", m_AttachPoints = [new RideAlongPassive.AttachPoint { m_AttachJoint = "Seat" }] }, new FixtureDeathAction { Name = "Death" });
+            new RideAlongPassive { Name = "Seats", m_AttachPoints = [new RideAlongPassive.AttachPoint { m_AttachJoint = "Seat", m_TriggeredPassive2 = f.WagonGun }] }, f.WagonGun,
+            new FixtureDeathAction { Name = "Death" });
         BattleFight.SetProcesses(battle, DRIVER, new FixtureIdleAction { Name = "Idle" }, new GoToAction2 { Name = "GoTo", m_Allowed = false },
             new PilotAction2 { Name = "Pilot", m_StateName = "Pilot", m_ExitVehicleAction = f.Exit }, f.Exit, new FixtureDeathAction { Name = "Death" });
         return f;

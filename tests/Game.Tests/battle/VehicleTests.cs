@@ -228,6 +228,8 @@ public class VehicleTests : GameTest
         Assert.Equal(cart.GetSquad(), wagons[0].GetSquad());
         Assert.True(Logs.Contains("DeployVehicleAction.AnimatorEvent() Should only have one AnimatorEvent1 2", LogLevel.Error));
         Assert.False(From<Action2>(cart, deploy).IsAllowed());
+        // The pilot moved onto the wagon's seat switches that seat's passive on, as boarding it would.
+        Assert.True(From<Passive2>(wagons[0], f.WagonGun).IsAllowed(), "the wagon's seat passive stays off under its moved pilot");
         f.Battle.Stop();
     }
 

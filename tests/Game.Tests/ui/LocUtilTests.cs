@@ -45,6 +45,25 @@ public sealed class LocUtilTests : GameTest
         Assert.Equal(expected != key, LocUtil.KeyExists(key));
     }
 
+    // A key shown bare is noted once, with one debug line; an existence check, a found key and a text that is no key
+    // (a player's name passed through) are not.
+    [Fact]
+    public void A_key_shown_without_text_is_noted_once()
+    {
+        LocUtil.KeyExists("Text_Probed");
+        LocUtil.Localize("Text_Hello");
+        LocUtil.Localize("Sven the Bold");
+        LocUtil.Localize("Text_Missing");
+        LocUtil.LocalizeEnum(Sample.Beta);
+        LocUtil.Localize("Text_Missing");
+        Assert.Equal(["Text_ENUM_Beta", "Text_Missing"], LocUtil.MissingKeys.Order(StringComparer.Ordinal));
+        Assert.Equal(1, Logs.Entries.Count(e => e.Level == LogLevel.Debug && e.Message == "[LocUtil] No text for key \"Text_Missing\""));
+        // Before any source is read every text would be missing: nothing is noted then.
+        LanguageLibrary.RemoveAllSources();
+        LocUtil.Localize("Text_NotYetRead");
+        Assert.DoesNotContain("Text_NotYetRead", LocUtil.MissingKeys);
+    }
+
     [Fact]
     public void Formatting_enumerations_and_upper_case()
     {

@@ -85,5 +85,8 @@ public class DeployVehicleAction2 : AnimatorAction2, IUnitDependency
             return;
         }
         pilot.MoveToSeat(vehicle, target.m_AttachPoints[0]);
+        // The pilot's boarding event has passed on the unit it leaves: the new seat's processes are switched on here,
+        // as a pilot moved onto a split vehicle's seat has them switched on, or a seat passive of the vehicle never runs.
+        pilot.SetProcessesAllowed();
     }
 }

@@ -21,7 +21,7 @@ namespace Game.Tests.battle.scene;
 /// </summary>
 public sealed class ShippedSummonBattleTests : ShippedBattleTest
 {
-    private static Map.PVPOpponentData Opponent(string userId)
+    internal static Map.PVPOpponentData Opponent(string userId)
     {
         var world = typeof(LocalServer.LocalServerHost).Assembly.GetType("LocalServer.BattleWorld")!;
         var json = (JsonObject)world.GetMethod("Opponent", BindingFlags.Public | BindingFlags.Static)!.Invoke(null, [userId])!;
@@ -29,7 +29,7 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
     }
 
     // What the fixture's set-up and any fight with defenders in it log, not the content (as the raiders' battle test).
-    private static readonly string[] s_Unrelated =
+    internal static readonly string[] Unrelated =
     [
         "Invalid Deck ID", "Music_Battle_Intro", "MoveToTargetAction.IsActionDone() Target switched", "PathfindingAI.GetEngageTime() Has zero length path",
         "ideally instances should never be invalidated", "[RPCRequest]", "[GameClientRPC]", "GameClientRPC.Request()", "queued requests",
@@ -155,7 +155,7 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
         {
             HitManager.OnHit -= Record;
         }
-        string complaints = string.Join("\n", Complaints().Split('\n').Where(line => line.Length > 0 && !s_Unrelated.Any(line.Contains)));
+        string complaints = string.Join("\n", Complaints().Split('\n').Where(line => line.Length > 0 && !Unrelated.Any(line.Contains)));
         Assert.True(complaints.Length == 0, complaints);
     }
 }
