@@ -225,6 +225,43 @@ public class ProcessorTests : GameTest
         Assert.True(unit.GetProcessor().GetPassives()[0].m_Active);
     }
 
+    /// <summary>An action with a late step that writes its name into a shared list.</summary>
+    public class LateAction : ProbeAction
+    {
+        [NotSerialized] public List<string>? Calls;
+        public override void LateUpdate() => Calls?.Add(Name);
+    }
+
+    /// <summary>A late action of another kind that keeps its parent's late step.</summary>
+    public class InheritedLateAction : LateAction;
+
+    /// <summary>A pushable passive with a late step.</summary>
+    public class LatePassive : ProbePassive
+    {
+        [NotSerialized] public List<string>? Calls;
+        public override void LateUpdate() => Calls?.Add(Name);
+    }
+
+    // Only kinds with a late step are called at the late update: an inherited step counts, and a copy pushed later is
+    // called after the unit's own, in process order.
+    [Fact]
+    public void The_late_update_calls_every_process_with_a_late_step_in_process_order_pushed_copies_included()
+    {
+        var unit = Make(-1, new LateAction { Name = "First" }, Action("Plain", 0), new InheritedLateAction { Name = "Second" });
+        var processor = unit.GetProcessor();
+        var calls = new List<string>();
+        foreach (var late in processor.m_Processes.OfType<LateAction>()) late.Calls = calls;
+        processor.Update();
+        processor.LateUpdate();
+        Assert.Equal(["First(Clone)", "Second(Clone)"], calls);
+
+        var copy = (LatePassive)unit.PushPassive(PushedPassive(Make(-2), new LatePassive { Name = "Pushed" }))!;
+        copy.Calls = calls;
+        calls.Clear();
+        processor.LateUpdate();
+        Assert.Equal(["First(Clone)", "Second(Clone)", "Pushed(Clone)(Clone)"], calls);   // a copy of the pusher's copy
+    }
+
     private static HookPassive Hook(string name, PreHitTakerPriority pre, PostHitPriority post) => new() { Name = name, m_PreHit = pre, m_PostHit = post };
 
     private static ProbePassive PushedPassive(Unit owner, string name, int priority) => PushedPassive(owner, new ProbePassive { Name = name, m_Pri = priority });

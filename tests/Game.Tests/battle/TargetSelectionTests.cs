@@ -62,6 +62,30 @@ public class TargetSelectionTests : GameTest
         Assert.Same(first, targeting.AutoTarget());
     }
 
+    // A search passes its own side by on teams it read before: a unit that changes side, and a slot that another
+    // unit of the other side takes over, must be seen as they are now.
+    [Fact]
+    public void A_search_sees_a_unit_that_changed_side_and_a_slot_taken_over_by_the_other_side()
+    {
+        var self = m_Battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var enemy = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(8f, 0f, 0f), Team.Defender);
+        var turncoat = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Attacker);
+        var ally = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 3f), Team.Attacker);
+        var targeting = Targeting<AttackerTargetingSO>(self);
+        Assert.Same(enemy, targeting.AutoTarget());
+
+        int change = turncoat.GetAllegiance().StartChange(Team.Defender);
+        Assert.Same(turncoat, targeting.AutoTarget());
+        turncoat.GetAllegiance().EndChange(change);
+        Assert.Same(enemy, targeting.AutoTarget());
+
+        int slot = ally.m_Slot;
+        m_Battle.Manager.RemoveUnit(ally.GetID());
+        var newcomer = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 4f), Team.Defender);
+        Assert.Equal(slot, newcomer.m_Slot);
+        Assert.Same(newcomer, targeting.AutoTarget());
+    }
+
     // k: the soldier's score minus the preferred building's before any flare.
     [Theory]
     [InlineData(false, -1f, false)]

@@ -32,6 +32,13 @@ public partial class Processor
     private readonly ScratchLists<IPostHitReciever> m_PostHitProcesses = new(4);
     private readonly ScratchLists<IPreHitGiverReciever> m_PreShootProcesses = new(4);
 
+    // The processes with a late step, in process order, and how many of the processes were looked at for them
+    // (processes are only ever appended, or all cleared).
+    private readonly List<UnitProcess> m_LateUpdating = [];
+    private int m_LateScanned;
+    // A fact of the code: which kinds of process have a late step.
+    [ProcessWide] private static readonly Dictionary<System.Type, bool> s_LateStep = [];
+
     private string UnitName => m_Unit != null && m_Unit.IsAlive ? m_Unit.SceneObject.Name : "";
 
     // --- life cycle ----------------------------------------------------------------------------------
@@ -67,8 +74,32 @@ public partial class Processor
 
     public void LateUpdate()
     {
+        // Only the processes whose kind has a late step are called, in process order: most kinds have none, and
+        // calling them would read every process of every unit each frame for nothing.
         int count = m_Processes.Count;
-        for (int i = 0; i < count; i++) m_Processes[i].LateUpdate();
+        if (count < m_LateScanned)
+        {
+            m_LateUpdating.Clear();
+            m_LateScanned = 0;
+        }
+        for (; m_LateScanned < count; m_LateScanned++)
+        {
+            var process = m_Processes[m_LateScanned];
+            if (HasLateStep(process)) m_LateUpdating.Add(process);
+        }
+        int late = m_LateUpdating.Count;
+        for (int i = 0; i < late; i++) m_LateUpdating[i].LateUpdate();
+    }
+
+    // Whether the process's kind overrides the empty late step; asked once per kind.
+    private static bool HasLateStep(UnitProcess process)
+    {
+        var type = process.GetType();
+        if (s_LateStep.TryGetValue(type, out bool has)) return has;
+        var method = type.GetMethod(nameof(UnitProcess.LateUpdate), System.Type.EmptyTypes);
+        has = method == null || method.DeclaringType != typeof(UnitProcess);
+        s_LateStep[type] = has;
+        return has;
     }
 
     /// <summary>Destroys the unit's process instances and empties the lists.</summary>
@@ -78,6 +109,8 @@ public partial class Processor
         m_Actions.Clear();
         m_Passives.Clear();
         m_Processes.Clear();
+        m_LateUpdating.Clear();
+        m_LateScanned = 0;
     }
 
     // --- actions -------------------------------------------------------------------------------------

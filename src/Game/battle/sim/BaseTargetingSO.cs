@@ -94,14 +94,20 @@ public class BaseTargetingSO : DataAsset
     /// </summary>
     public Unit? AutoTarget()
     {
-        var units = UnitManager.Get()?.GetUnitList();
-        if (units == null) return null;
+        var manager = UnitManager.Get();
+        if (manager == null) return null;
+        var units = manager.GetUnitList();
+        // A targeting that admits only other teams than its unit's passes its own side by on the teams the manager
+        // keeps, without reading those units; the rest of its test is left to CanTarget.
+        bool othersOnly = m_Unit != null && AdmitsOtherTeamsOnly();
+        var own = othersOnly ? m_Unit!.GetTeam() : Team.None;
+        if (othersOnly) manager.ReadTeams();
         Unit? preferred = null, other = null;
         float preferredScore = float.MaxValue, otherScore = float.MaxValue;
         for (int i = 0; i < units.Count; i++)
         {
             var candidate = units[i];
-            if (candidate == null || !CanTarget(candidate)) continue;
+            if (candidate == null || (othersOnly && manager.IsOnTeam(i, candidate, own)) || !CanTarget(candidate)) continue;
             float score = CalculateTargetPriority(candidate, out bool isPreferred);
             if (isPreferred)
             {
@@ -125,6 +131,9 @@ public class BaseTargetingSO : DataAsset
         if (other != null && (preferred == null || otherScore < preferredScore)) return other;
         return preferred;
     }
+
+    /// <summary>Whether <see cref="CanTarget"/> turns away every unit of this targeting's own team.</summary>
+    protected virtual bool AdmitsOtherTeamsOnly() => false;
 
     /// <summary>A target that costs no search; none here.</summary>
     public virtual Unit? QuickTarget() => null;

@@ -9,6 +9,9 @@ public class FollowTargetingSO : TargetingSO
 
     public override bool CanTarget(Unit unit) => CanFollow(unit, m_Alignment);
 
+    // An ally follower follows its own side.
+    protected override bool AdmitsOtherTeamsOnly() => false;
+
     /// <summary>The follower's test: side, not itself, a valid target, not too close, not blacklisted; no perception radius.</summary>
     protected bool CanFollow(Unit unit, Alignment alignment)
     {

@@ -35,6 +35,9 @@ public class TargetingSO : BaseTargetingSO
         if (target != null && m_Unit != null) m_Position = m_Unit.GetPosition();
     }
 
+    // Enemies only; a subclass whose CanTarget admits its own side says so.
+    protected override bool AdmitsOtherTeamsOnly() => true;
+
     public override bool CanTarget(Unit unit) =>
         m_Unit != null && unit.GetTeam() != m_Unit.GetTeam() && BrinUtil.IsValidTarget(unit) && !IsTooClose(unit) && base.CanTarget(unit);
 

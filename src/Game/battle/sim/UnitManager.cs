@@ -39,6 +39,12 @@ public class UnitManager : Behaviour
     // every unit of the battle (squad members ask every frame).
     [NotSerialized] private readonly Dictionary<int, List<Unit>> m_Squads = [];
 
+    // Each slot's unit and its team as last read, so that a search for enemies passes its own side by without reading
+    // those units (half of every search). An entry holds while its slot keeps that unit and no unit's team changed.
+    [NotSerialized] private Unit?[] m_TeamOf = new Unit?[100];
+    [NotSerialized] private Team[] m_SlotTeam = new Team[100];
+    [NotSerialized] private int m_TeamsRead = int.MinValue;
+
     public static bool Exists() => s_Singleton != null && s_Singleton.IsAlive;
 
     public static UnitManager? Get() => Exists() ? s_Singleton : null;
@@ -123,6 +129,34 @@ public class UnitManager : Behaviour
         if (unit.GetSquad() < 0 || !m_Squads.TryGetValue(unit.GetSquad(), out var members)) return;
         members.Remove(unit);
         if (members.Count == 0) m_Squads.Remove(unit.GetSquad());
+    }
+
+    /// <summary>
+    /// Whether the unit, which stands in the slot, is on the team: its team as read when it was last asked, unless the
+    /// slot's unit or any unit's team changed since. Call <see cref="ReadTeams"/> before a walk of the slots.
+    /// </summary>
+    internal bool IsOnTeam(int slot, Unit unit, Team team)
+    {
+        if ((uint)slot >= (uint)m_TeamOf.Length)
+        {
+            int size = Math.Max(slot + 1, m_TeamOf.Length * 2);
+            Array.Resize(ref m_TeamOf, size);
+            Array.Resize(ref m_SlotTeam, size);
+        }
+        if (!ReferenceEquals(m_TeamOf[slot], unit))
+        {
+            m_TeamOf[slot] = unit;
+            m_SlotTeam[slot] = unit.GetTeam();
+        }
+        return m_SlotTeam[slot] == team;
+    }
+
+    /// <summary>Forgets the teams read when any unit's team may have changed since.</summary>
+    internal void ReadTeams()
+    {
+        if (m_TeamsRead == Allegiance.Changes) return;
+        m_TeamsRead = Allegiance.Changes;
+        Array.Clear(m_TeamOf);
     }
 
     public BuildingUnit? GetGreatHall()
