@@ -75,7 +75,7 @@ public sealed partial class AccountsManager
             Log.Info("[SocialLinkManager] Authenticate cheat forced linking to fail");
             return;
         }
-        if (account != null && Application.Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer)
+        if (account != null && Platform.DeviceFacts.IsPhone)
         {
             m_CurrentlyLinkingPlatformID = account.m_PlatformID ?? "";
             m_CurrentlyLinkingPlatformString = account.m_PlatformString ?? "";
