@@ -1,0 +1,10 @@
+using Engine;
+using UI;
+
+namespace Social;
+
+/// <summary>The friends button of the older profile's Main page: opens the friends screen and asks for the list.</summary>
+public sealed class FriendsButton : Behaviour
+{
+    public void OpenFriends() => ScreenManager.Get().OpenScreen<FriendsMenu>(ScreenType.Friends)?.Init();
+}
