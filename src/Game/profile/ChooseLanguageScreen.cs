@@ -18,6 +18,7 @@ public sealed class ChooseLanguageScreen : UI.Screen
     [Serialized] public TabButton? m_ButtonPrefab;
     [NotSerialized] public List<TabButton> m_Buttons = [];
     [Serialized] public SceneObject? m_GridLayout;
+    [Serialized] public Button? m_OkButton;
     [NotSerialized] public int m_InitialLanguage = -1;
 
     private static bool FromProfile => ScreenManager.Get().IsScreenOpen(ScreenType.PlayerProfileWithSettings);
@@ -43,6 +44,7 @@ public sealed class ChooseLanguageScreen : UI.Screen
         var parent = m_GridLayout?.Transform ?? m_ButtonPrefab.Transform.Parent;
         var button = SceneObject.Instantiate(m_ButtonPrefab.SceneObject, parent, false).GetComponent<TabButton>()!;
         button.SceneObject.SetActive(true);
+        button.GetComponent<Button>()?.OnClick.AddListener(button.Select);
         if (m_LanguageCodes[language] == LocUtil.GetCurrentLanguageCode()) button.Select();
         else button.Deselect();
         m_Buttons.Add(button);
@@ -70,6 +72,12 @@ public sealed class ChooseLanguageScreen : UI.Screen
     {
         int index = m_Buttons.FindIndex(b => b.IsSelected());
         return index < 0 ? 0 : index;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        m_OkButton?.OnClick.AddListener(OnOkClicked);
     }
 
     public void OnOkClicked()

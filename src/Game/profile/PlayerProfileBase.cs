@@ -17,6 +17,7 @@ public class PlayerProfileBase : UI.Screen
 
     [Serialized] public PlayerInfo? m_PlayerInfo;
     [Serialized] public SceneObject? m_DarkBG;
+    [Serialized] public Button? m_CloseButton;
     [NotSerialized] public bool m_IsInited;
     [NotSerialized] public bool m_Update = true;
     [NotSerialized] public int m_AllianceId = NO_ALLIANCE;
@@ -111,6 +112,13 @@ public class PlayerProfileBase : UI.Screen
     }
 
     public void UpdateName() => m_PlayerInfo?.UpdateName();
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        m_CloseButton?.OnClick.AddListener(ButtonClosePlayerProfileScreen);
+        m_PlayerInfo?.m_AllianceButton?.GetComponent<Button>()?.OnClick.AddListener(ButtonSwitchToAllianceScreen);
+    }
 
     protected override void PostLoadUpdate()
     {

@@ -21,7 +21,16 @@ public class InspectProfilePopup : Behaviour
     [Serialized] public Button? m_InviteFriendButton;
     [Serialized] public Button? m_ViewBaseButton;
     [Serialized] public Text? m_InviteButtonText;
+    [Serialized] public Button? m_CloseButton;
     [NotSerialized] public string m_SelectedID = "";
+
+    protected override void Awake()
+    {
+        m_ProfileButton?.OnClick.AddListener(OpenOtherPlayerProfileScreen);
+        m_ViewBaseButton?.OnClick.AddListener(OnViewBase);
+        m_InviteFriendButton?.OnClick.AddListener(InviteFriend);
+        m_CloseButton?.OnClick.AddListener(DisableUI);
+    }
 
     public void OpenCard(Vector3 listItemPosition, string username, string userID)
     {

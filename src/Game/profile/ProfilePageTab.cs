@@ -8,6 +8,8 @@ public sealed class ProfilePageTab : Behaviour
     [Serialized] public List<SceneObject> m_Pages = [];
     [Serialized] public int m_Index;
 
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(Show);
+
     public void Show()
     {
         for (int i = 0; i < m_Pages.Count; i++) m_Pages[i]?.SetActive(i == m_Index);

@@ -51,6 +51,30 @@ public sealed class ProfileSupportTab : LoadingClientBehaviour
     [Serialized] public string m_SurveyUrl = "https://brin-game.example/survey";
     [Serialized] public string m_MakerUrl = "https://brin-game.example";
 
+    /// <summary>What each of the page's buttons does.</summary>
+    public enum SupportAction
+    {
+        Music = 0,
+        Sound = 1,
+        GameAlerts = 2,
+        GameNotice = 3,
+        CopyId = 4,
+        Language = 5,
+        Terms = 6,
+        Privacy = 7,
+        Help = 8,
+        About = 9,
+        Survey = 10,
+        Maker = 11,
+        AndroidServices = 12,
+        IphoneServices = 13,
+        Facebook = 14,
+    }
+
+    [Serialized] public List<Button> m_ActionButtons = [];
+    [Serialized] public List<int> m_ButtonActions = [];
+    [Serialized] public Button? m_AboutCloseButton;
+
     [NotSerialized] public float scrollStartTime;
     [NotSerialized] public float scrollStartY;
 
@@ -58,6 +82,40 @@ public sealed class ProfileSupportTab : LoadingClientBehaviour
 
     /// <summary>Whether the game alerts switch is on; the page does not store it.</summary>
     public bool GameAlertsOn => m_AlertsOn;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        for (int i = 0; i < m_ActionButtons.Count && i < m_ButtonActions.Count; i++)
+        {
+            var action = (SupportAction)m_ButtonActions[i];
+            m_ActionButtons[i]?.OnClick.AddListener(() => Press(action));
+        }
+        m_AboutCloseButton?.OnClick.AddListener(HideAbout);
+    }
+
+    /// <summary>The handler of a page button.</summary>
+    public void Press(SupportAction action)
+    {
+        switch (action)
+        {
+            case SupportAction.Music: ButtonMusicToggle(); break;
+            case SupportAction.Sound: ButtonSFXToggle(); break;
+            case SupportAction.GameAlerts: ButtonGameAlertsToggle(); break;
+            case SupportAction.GameNotice: ButtonGameNoticeToggle(); break;
+            case SupportAction.CopyId: ButtonCopyIDToClipboard(); break;
+            case SupportAction.Language: ButtonLanguage(); break;
+            case SupportAction.Terms: ButtonTOS(); break;
+            case SupportAction.Privacy: ButtonPrivacyPolicy(); break;
+            case SupportAction.Help: ButtonHelp(); break;
+            case SupportAction.About: ButtonAbout(); break;
+            case SupportAction.Survey: ButtonSurvey(); break;
+            case SupportAction.Maker: ButtonTGS(); break;
+            case SupportAction.AndroidServices: ConnectAndroidServices(); break;
+            case SupportAction.IphoneServices: ConnectIphoneServices(); break;
+            case SupportAction.Facebook: ConnectFacebook(); break;
+        }
+    }
 
     protected override void PostLoadStart()
     {
@@ -153,6 +211,12 @@ public sealed class ProfileSupportTab : LoadingClientBehaviour
         m_ScrollContent.AnchoredPosition = new System.Numerics.Vector2(m_ScrollContent.AnchoredPosition.X, 0f);
         scrollStartTime = Time.TimeSinceStart;
         scrollStartY = -0.5f * ParentHeight;
+    }
+
+    /// <summary>The About popup's close button.</summary>
+    public void HideAbout()
+    {
+        if (m_AboutPopup != null) HideObject(m_AboutPopup);
     }
 
     private float ParentHeight => (m_ScrollContent?.Parent as RectTransform)?.Rect.Height ?? 0f;

@@ -32,6 +32,13 @@ public sealed class SocialAccountListItem : Behaviour
 
     public SocialLinkResponse? SocialLink => m_SocialLink;
 
+    protected override void Awake()
+    {
+        m_ConnectButton?.GetComponent<Button>()?.OnClick.AddListener(OnConnectPressed);
+        m_SelectButton?.GetComponent<Button>()?.OnClick.AddListener(OnSwitchPressed);
+        m_OverwriteButton?.GetComponent<Button>()?.OnClick.AddListener(OnOverwritePressed);
+    }
+
     public string PlatformString => m_PlatformString;
 
     private static AccountsManager? Accounts => AccountsManager.Instance;

@@ -30,6 +30,9 @@ public sealed class SocialLinkingAccountsScreen : Behaviour
     [Serialized] public SocialAccountListItem? m_OverwriteItem;
     [Serialized] public SceneObject? m_OverwriteConfirmPopup;
     [Serialized] public Text? m_OverwriteDescription;
+    [Serialized] public Button? m_CloseButton;
+    [Serialized] public Button? m_ConfirmButton;
+    [Serialized] public Button? m_CancelButton;
 
     [NotSerialized] public List<SocialAccountListItem>? m_AccountItems;
     [NotSerialized] public List<SocialAccountListItem>? m_OverwriteItems;
@@ -50,6 +53,13 @@ public sealed class SocialLinkingAccountsScreen : Behaviour
         DevicePlatform.IPhone => LocUtil.Localize(IPHONE_NAME_KEY).ToUpperInvariant(),
         _ => "",
     };
+
+    protected override void Awake()
+    {
+        m_CloseButton?.OnClick.AddListener(ClosePopup);
+        m_ConfirmButton?.OnClick.AddListener(OverwriteConfirmedButton);
+        m_CancelButton?.OnClick.AddListener(CloseOverwritePopup);
+    }
 
     public void SetupLinkedAccounts()
     {

@@ -20,6 +20,7 @@ public sealed class SimpleContextMenu : Behaviour
     [NotSerialized] public int m_Faction = -1;
     [Serialized] public Transform? m_BG;
     [Serialized] public Text? m_NameDisplay;
+    [Serialized] public Button? m_ProfileButton;
     [NotSerialized] public float m_Timer;
 
     private RectTransform Rect => SceneObject.RectTransform!;
@@ -98,6 +99,8 @@ public sealed class SimpleContextMenu : Behaviour
 
     /// <summary>Shrinks the menu away.</summary>
     public void CloseTooltip() => UIZoopAnimation.StartZoop(SceneObject, false, null);
+
+    protected override void Awake() => m_ProfileButton?.OnClick.AddListener(ClickProfile);
 
     protected override void Update()
     {

@@ -14,8 +14,18 @@ public sealed class FriendContextMenu : Behaviour
     [Serialized] public Text? m_NameText;
     [Serialized] public Button? m_ProfileButton;
     [Serialized] public Button? m_RemoveButton;
+    [Serialized] public Button? m_ViewBaseButton;
+    [Serialized] public Button? m_CloseButton;
     [NotSerialized] public string m_PlayerID = "";
     [NotSerialized] public FriendsListItem? m_ParentItem;
+
+    protected override void Awake()
+    {
+        m_ProfileButton?.OnClick.AddListener(OnViewProfile);
+        m_ViewBaseButton?.OnClick.AddListener(OnViewBase);
+        m_RemoveButton?.OnClick.AddListener(OnRemoveFriend);
+        m_CloseButton?.OnClick.AddListener(OnClose);
+    }
 
     public void Initialize(string playerID, FriendsListItem row)
     {

@@ -10,6 +10,15 @@ public sealed class FriendRequestListItem : FriendsListItem
     public const string DECLINE_PROMPT_KEY = "Text_FRIENDS_DeclinePrompt";
 
     [NotSerialized] public bool m_WaitingOnCurrencyExplosion;
+    [Serialized] public Button? m_AcceptButton;
+    [Serialized] public Button? m_RefuseButton;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_AcceptButton?.OnClick.AddListener(AcceptRequest);
+        m_RefuseButton?.OnClick.AddListener(OnRefuseRequestClicked);
+    }
 
     public void Initialize(FriendEntry entry, FriendsMenu menu) => Initialize(entry, menu, -1);
 

@@ -28,10 +28,13 @@ public class FriendsListItem : Behaviour
     [Serialized] public SceneObject? m_FactionIconBrin;
     [Serialized] public Text? m_RewardAmount;
     [Serialized] public Image? m_OnlineIcon;
+    [Serialized] public Button? m_MenuButton;
     [NotSerialized] public int m_Faction;
     [NotSerialized] public string m_PlayerID = "";
     [NotSerialized] public FriendEntry? m_FriendEntry;
     [NotSerialized] public FriendsMenu? m_ParentMenu;
+
+    protected override void Awake() => m_MenuButton?.OnClick.AddListener(OpenContextMenu);
 
     public void Initialize(FriendEntry entry, FriendsMenu? menu, int counter)
     {

@@ -10,6 +10,13 @@ public sealed class NewFriendListItem : FriendsListItem
     [Serialized] public Text? m_MessageText;
     [NotSerialized] public NewFriendsPopup? m_ParentPopup;
     [NotSerialized] public bool m_WaitingOnCurrencyExplosion;
+    [Serialized] public Button? m_OkButton;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_OkButton?.OnClick.AddListener(ClaimReward);
+    }
 
     public void Initialize(FriendEntry entry, NewFriendsPopup popup)
     {
