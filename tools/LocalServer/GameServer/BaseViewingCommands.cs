@@ -4,7 +4,7 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>Looking at other players: their base to view, their record in the older opponent form, their statistics, and the player's monthly trophies.</summary>
-internal sealed class BaseViewingCommands(BattleWorld world) : ICommandHandler
+internal sealed class BaseViewingCommands(BattleWorld world, SocialWorld social) : ICommandHandler
 {
     public const string PREVIEW = "user.get_preview";
     public const string GET_USER = "/friend/get_user";
@@ -95,13 +95,14 @@ internal sealed class BaseViewingCommands(BattleWorld world) : ICommandHandler
             ["highest_trophies"] = account == null ? 0 : BattleAccountWrites.Currency(account, BattleAccountWrites.GLORY),
         };
         reply["last_squad_units"] = squad;
+        var alliance = userId == null ? null : social.AllianceOfMember(userId);
         reply["user_info"] = new JsonObject
         {
-            ["alliance_name"] = "",
+            ["alliance_name"] = alliance?.Name ?? "",
             ["name"] = opponent["name"]?.DeepClone(),
             ["trophies"] = account == null ? 0 : BattleAccountWrites.Currency(account, BattleAccountWrites.GLORY),
             ["exp"] = 0,
-            ["alliance_id"] = -1,
+            ["alliance_id"] = alliance?.Id ?? -1,
         };
         return reply;
     }
