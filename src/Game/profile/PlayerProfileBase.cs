@@ -45,11 +45,17 @@ public class PlayerProfileBase : UI.Screen
         // A reply that arrives after the screen went away, or that found nobody, changes nothing.
         if (!response.found || !IsAlive) return true;
         if (!ScreenManager.Get().IsScreenOpen(Type)) Open();
+        // Another player's alliance is theirs, also on the other-player screen that refreshes without Init.
+        bool other = (m_PlayerInfo?.m_PlayerID ?? "") != PlayerWallet.GetUserID();
         if (!m_Update)
         {
             var info = response.user_info;
             m_PlayerInfo?.SetBaseInfo(info?.name, info?.alliance_name, info?.exp ?? 0, info?.trophies ?? 0);
             m_AllianceId = info?.alliance_id ?? NO_ALLIANCE;
+        }
+        else if (other)
+        {
+            m_AllianceId = response.user_info?.alliance_id ?? NO_ALLIANCE;
         }
         else if (PlayerWallet.GetAllianceInfo() != null)
         {

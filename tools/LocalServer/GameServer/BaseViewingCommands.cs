@@ -78,6 +78,9 @@ internal sealed class BaseViewingCommands(BattleWorld world, SocialWorld social)
         var account = string.IsNullOrEmpty(userId) ? null : context.Accounts.Find(userId);
         var opponent = BaseOf(context, userId);
         var reply = context.Reply();
+        // The sample players of the social world have profiles, though no base of their own.
+        if (opponent == null && SocialWorld.Player(userId) is { } sample)
+            opponent = new JsonObject { ["name"] = sample.Name, ["trophies"] = sample.Trophies };
         reply["found"] = opponent != null;
         if (opponent == null) return reply;
         int wins = account == null ? 0 : world.Find(account.UserId)?.BattlesWon ?? 0;
@@ -100,7 +103,7 @@ internal sealed class BaseViewingCommands(BattleWorld world, SocialWorld social)
         {
             ["alliance_name"] = alliance?.Name ?? "",
             ["name"] = opponent["name"]?.DeepClone(),
-            ["trophies"] = account == null ? 0 : BattleAccountWrites.Currency(account, BattleAccountWrites.GLORY),
+            ["trophies"] = account == null ? (opponent["trophies"] is JsonValue held && held.TryGetValue(out int sampleTrophies) ? sampleTrophies : 0) : BattleAccountWrites.Currency(account, BattleAccountWrites.GLORY),
             ["exp"] = 0,
             ["alliance_id"] = alliance?.Id ?? -1,
         };
