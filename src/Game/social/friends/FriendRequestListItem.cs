@@ -24,7 +24,8 @@ public sealed class FriendRequestListItem : FriendsListItem
 
     public void AcceptRequest()
     {
-        if (m_WaitingOnCurrencyExplosion || m_ParentMenu is not { } menu) return;
+        // An answered request (no longer listed) is not accepted a second time.
+        if (m_WaitingOnCurrencyExplosion || m_ParentMenu is not { } menu || !menu.HasRequest(m_PlayerID)) return;
         m_WaitingOnCurrencyExplosion = true;
         if (menu.GetFriendsCount() < ServerInterface.FRIEND_LIMIT)
         {

@@ -47,8 +47,7 @@ public class FriendsListItem : Behaviour
         ServerText.AssignPlainText(m_AllianceNameText, entry.allianceName);
         LocUtil.AssignText(m_TrophyCountText, entry.trophies.ToString(CultureInfo.InvariantCulture));
         if (m_PvpRankIcon != null) BundledSpriteManager.LoadBundledSprite(m_PvpRankIcon, BrinUtil.GetPVPTierImageName(entry.pvpTier), true);
-        if (m_AllianceBanner != null && entry.allianceIcon is >= 0 and <= MAX_BANNER)
-            BundledSpriteManager.LoadBundledSprite(m_AllianceBanner, Events.LeaderboardRowVisuals.AllianceIconName(entry.allianceIcon), true);
+        if (m_AllianceBanner != null && BannerName(entry.allianceIcon) is { } banner) BundledSpriteManager.LoadBundledSprite(m_AllianceBanner, banner, true);
         m_Faction = entry.faction;
         m_FactionIconVexar?.SetActive(entry.faction == 1);
         m_FactionIconBrin?.SetActive(entry.faction == 0);
@@ -64,6 +63,10 @@ public class FriendsListItem : Behaviour
         }
         SceneObject.SetActive(true);
     }
+
+    /// <summary>The banner sprite of a banner index, or none outside the banners there are (the banner then stays as it is).</summary>
+    public static string? BannerName(int allianceIcon) =>
+        allianceIcon is >= 0 and <= MAX_BANNER ? Events.LeaderboardRowVisuals.AllianceIconName(allianceIcon) : null;
 
     public virtual void OpenContextMenu() => m_ParentMenu?.OpenContextMenu(m_PlayerID, this);
 

@@ -125,6 +125,8 @@ public sealed class FriendsMenu : UI.Screen
         if (index >= 0) m_Requests.RemoveAt(index);
     }
 
+    public bool HasRequest(string playerID) => m_Requests.Exists(r => r.id == playerID);
+
     public void UpdateRequestBadge() => m_NewRequestsBadgeRed?.Push(m_Requests.Count);
 
     public int GetFriendsCount() => m_FriendItems.Count;
