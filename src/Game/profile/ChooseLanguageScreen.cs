@@ -26,16 +26,22 @@ public sealed class ChooseLanguageScreen : UI.Screen
     protected override void OnOpen()
     {
         base.OnOpen();
-        if (m_LanguageCodes == null)
-        {
-            m_LanguageCodes = LocUtil.GetLanguageCodes();
+        m_LanguageCodes ??= LocUtil.GetLanguageCodes();
+        if (m_Buttons.Count == 0)
             for (int i = 0; i < m_LanguageCodes.Count; i++) AddButton(i);
-        }
         m_InitialLanguage = -1;
         // With no language stored, the language in use is the player's: confirming it is no change.
-        if (FromProfile) SelectLanguage(PlayerPreferences.GetLanguage() ?? LocUtil.GetCurrentLanguageCode());
+        if (FromProfile) SelectLanguage(StoredLanguage() ?? LocUtil.GetCurrentLanguageCode());
         else SelectLanguage(AllianceUIManager.Instance?.m_SelectedLanguage ?? 0);
         m_GridLayout?.SetActive(true);
+    }
+
+    // The player's stored language; none when nothing (or nothing listed) is stored.
+    private string? StoredLanguage()
+    {
+        if (!PlayerWalletData.HasPlayerPref(KEY_LANGUAGE)) return null;
+        string? stored = PlayerPreferences.GetLanguage();
+        return stored != null && m_LanguageCodes != null && m_LanguageCodes.Contains(stored) ? stored : null;
     }
 
     public void AddButton(int language)
