@@ -146,7 +146,8 @@ public sealed class SocialLinkingAccountsScreen : Behaviour
         Log.Info("[SocialLinkingAccountsScreen] Starting the linking process");
         LoadingScreenManager.Instance?.ShowLoadingOverlay(0.6f);
         m_OverlayShown = true;
-        // A flow that never reports must not leave input blocked: a change of game mode lifts the overlay too.
+        // A flow that never reports must not leave input blocked: a change of game mode, or the panel going away,
+        // lifts the overlay too.
         GameFlowManager.OnGameModeChanged += OnGameModeChanged;
         accounts.TryToLinkFirstParty(WhenDoneLinking);
     }
@@ -285,5 +286,8 @@ public sealed class SocialLinkingAccountsScreen : Behaviour
 
     public void ClosePopup() => SceneObject.SetActive(false);
 
-    protected override void OnDestroy() => GameFlowManager.OnGameModeChanged -= OnGameModeChanged;
+    // A panel that goes away (closed, or unloaded with its mode) takes its overlay with it.
+    protected override void OnDisable() => HideOverlay();
+
+    protected override void OnDestroy() => HideOverlay();
 }
