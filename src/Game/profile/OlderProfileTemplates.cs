@@ -12,6 +12,18 @@ namespace Profile;
 /// </summary>
 public static class OlderProfileTemplates
 {
+    public const string LINK_ICON_FACEBOOK = "Icon_Link_Facebook";
+    public const string LINK_ICON_ANDROID = "Icon_Link_Android";
+    public const string LINK_ICON_IPHONE = "Icon_Link_iPhone";
+
+    /// <summary>The linked accounts' platform icons.</summary>
+    [ProcessWide] public static readonly (string Name, Color32 Color)[] LinkIcons =
+    [
+        (LINK_ICON_FACEBOOK, new Color32(60, 90, 160, 255)),
+        (LINK_ICON_ANDROID, new Color32(70, 170, 90, 255)),
+        (LINK_ICON_IPHONE, new Color32(150, 150, 160, 255)),
+    ];
+
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color DARK = new(0.09f, 0.1f, 0.12f, 1f);
     private static readonly Vector2 PANEL = new(1100f, 600f);

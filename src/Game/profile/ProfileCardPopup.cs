@@ -36,6 +36,8 @@ public class InspectProfilePopup : Behaviour
     {
         var here = Transform.Position;
         Transform.Position = new Vector3(here.X, listItemPosition.Y, here.Z);
+        // Drawn over the list it opens from.
+        Transform.SetAsLastSibling();
         ServerText.AssignPlainText(m_UsernameText, username);
         m_SelectedID = userID ?? "";
         bool self = (m_UsernameText?.Value ?? username) == PlayerWallet.GetPlayerName();

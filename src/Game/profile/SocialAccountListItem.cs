@@ -20,9 +20,9 @@ public sealed class SocialAccountListItem : Behaviour
     [Serialized] public SceneObject? m_OverwriteButton;
     [Serialized] public Image? m_SocialIcon;
     [Serialized] public Text? m_TitleLocal;
-    [Serialized] public Sprite? m_FacebookSprite;
-    [Serialized] public Sprite? m_AndroidSprite;
-    [Serialized] public Sprite? m_IphoneSprite;
+    [Serialized] public string m_FacebookSprite = OlderProfileTemplates.LINK_ICON_FACEBOOK;
+    [Serialized] public string m_AndroidSprite = OlderProfileTemplates.LINK_ICON_ANDROID;
+    [Serialized] public string m_IphoneSprite = OlderProfileTemplates.LINK_ICON_IPHONE;
 
     [NotSerialized] public Action? m_ButtonConnectAction;
     [NotSerialized] public Action<SocialAccountListItem>? m_ButtonSwitchAction;
@@ -50,9 +50,15 @@ public sealed class SocialAccountListItem : Behaviour
         m_SocialIcon?.SceneObject.SetActive(titled);
         m_TitleLocal?.SceneObject.SetActive(!titled);
         if (m_SocialIcon == null) return;
-        if (platformString == "fb") m_SocialIcon.Sprite = m_FacebookSprite;
-        else if (platformString == "fp" && DeviceFacts.Platform == DevicePlatform.Android) m_SocialIcon.Sprite = m_AndroidSprite;
-        else if (platformString == "fp" && DeviceFacts.Platform == DevicePlatform.IPhone) m_SocialIcon.Sprite = m_IphoneSprite;
+        string? icon = platformString switch
+        {
+            "fb" => m_FacebookSprite,
+            "fp" when DeviceFacts.Platform == DevicePlatform.Android => m_AndroidSprite,
+            "fp" when DeviceFacts.Platform == DevicePlatform.IPhone => m_IphoneSprite,
+            _ => null,
+        };
+        // On other devices the icon keeps the sprite it has.
+        if (icon != null && Core.BundledSpriteManager.Instance != null) Core.BundledSpriteManager.LoadBundledSprite(m_SocialIcon, icon, false);
     }
 
     public void SetupUnconnected(string platformString, string platformName, Action connect)
