@@ -78,8 +78,8 @@ internal sealed class BaseViewingCommands(BattleWorld world, SocialWorld social)
         var account = string.IsNullOrEmpty(userId) ? null : context.Accounts.Find(userId);
         var opponent = BaseOf(context, userId);
         var reply = context.Reply();
-        // The sample players of the social world have profiles, though no base of their own.
-        if (opponent == null && SocialWorld.Player(userId) is { } sample)
+        // The sample players of the social world and the trophy board have profiles, though no base of their own.
+        if (opponent == null && (SocialWorld.Player(userId) ?? FriendCommands.BoardPlayer(userId)) is { } sample)
             opponent = new JsonObject { ["name"] = sample.Name, ["trophies"] = sample.Trophies };
         reply["found"] = opponent != null;
         if (opponent == null) return reply;

@@ -7,7 +7,7 @@ namespace LocalServer;
 /// Friends among the accounts and the sample players. A new account starts with two sample friends (one not yet
 /// rewarded), two requests received and one sent. A request to a player who asked first makes both friends, unless the
 /// other is at the friend limit, when the reply names that friend as removed; a request to a sample player is
-/// accepted at once. The limit counts friends, not requests. Each friend's reward is taken once.
+/// (or a trophy board player) is accepted at once. The limit counts friends, not requests. Each friend's reward is taken once.
 /// </summary>
 internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
 {
@@ -51,7 +51,7 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
         var mine = state.Friends;
         if (other == null || other == self) return LedgerReplies.Refuse(context, "bad friend");
         if (FriendCount(mine) >= MAX_FRIENDS && !(mine.TryGetValue(other, out int known) && known == FRIEND)) return LedgerReplies.Refuse(context, "too many friends");
-        if (SocialWorld.Player(other) != null)
+        if (SocialWorld.Player(other) != null || BoardPlayer(other) != null)
         {
             mine[other] = FRIEND;
         }
@@ -123,6 +123,14 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
         return state;
     }
 
+    // The trophy board's players accept requests at once, as the sample players do.
+    internal static (string Id, string Name, int Level, int Tier, int Trophies)? BoardPlayer(string? id)
+    {
+        foreach (var p in TrophyBoardPlayers.ALL)
+            if (p.Id == id) return p;
+        return null;
+    }
+
     private static int FriendCount(Dictionary<string, int> friends) => friends.Values.Count(s => s == FRIEND);
 
     private JsonObject Entry(CommandContext context, string id, int status, SocialAccount state)
@@ -130,7 +138,7 @@ internal sealed class FriendCommands(SocialWorld world) : ICommandHandler
         string name = "";
         int level = 1, tier = 1, trophies = 0;
         long lastLogin = context.Now;
-        if (SocialWorld.Player(id) is { } sample)
+        if ((SocialWorld.Player(id) ?? BoardPlayer(id)) is { } sample)
         {
             (name, level, tier, trophies) = (sample.Name, sample.Level, sample.Tier, sample.Trophies);
             lastLogin = context.Now - s_SampleAway.GetValueOrDefault(id);
