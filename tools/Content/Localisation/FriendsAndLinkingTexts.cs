@@ -61,7 +61,7 @@ public static class FriendsAndLinkingTexts
         ["Text_Scripts_SocialLinking_Title", "Linked accounts", ""],
         ["Text_Support_About", "About", ""],
         ["Text_Support_CopyId", "Copy id", ""],
-        ["Text_Support_Credits", "Made by the Brin team\n\nThanks for playing.", ""],
+        ["Text_Support_Credits", "Made by the Brin team. Thanks for playing.", ""],
         ["Text_Support_Help", "Help", ""],
         ["Text_Support_LinkAccount", "Linked accounts", ""],
         ["Text_Support_Maker", "Our website", ""],
