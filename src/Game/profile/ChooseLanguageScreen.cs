@@ -95,7 +95,8 @@ public sealed class ChooseLanguageScreen : UI.Screen
             Log.Info("[ChooseLanguageScreen] Set language to " + code);
             LocUtil.SetLanguage(code);
             PlayerWalletData.SetPlayerPref(KEY_LANGUAGE, code);
-            if (index != m_InitialLanguage) GameFlowManager.SetGameMode(GameMode.Login);
+            // The login that follows reads the preferences back from the server: it must have the new one first.
+            if (index != m_InitialLanguage) PlayerWalletData.SendAllModifiedPlayerPrefsToServer(() => GameFlowManager.SetGameMode(GameMode.Login));
         }
         else
         {

@@ -152,11 +152,17 @@ public sealed class SupportPageTests : LocalServerTest
 
         screen.m_Buttons[screen.m_LanguageCodes!.IndexOf(another ? other : current)].Select();
         screen.OnOkClicked();
+        Assert.Equal(another ? other : current, PlayerWalletData.GetPlayerPrefString(ChooseLanguageScreen.KEY_LANGUAGE, ""));
         Idle();
         Runtime.Step(5);
 
         Assert.True((another ? 1 : 0) == Flow.LoginRequests, name);
-        Assert.Equal(another ? other : current, PlayerWalletData.GetPlayerPrefString(ChooseLanguageScreen.KEY_LANGUAGE, ""));
+        // The server had the new language before the login that reads it back was asked for.
+        if (!another) return;
+        var sent = Server.Received.ToList();
+        int languageSent = sent.FindIndex(r => r.Cmd == Net.ServerInterface.ServerCallNames.SET_PREFS && r.Body.Contains("\"" + other + "\"", StringComparison.Ordinal));
+        int relogin = sent.FindLastIndex(r => r.Cmd == Net.ServerInterface.ServerCallNames.CREATE_USER);
+        Assert.True(languageSent >= 0 && (relogin < 0 || languageSent < relogin), $"the language sent at {languageSent}, the login at {relogin}");
     }
 
     [Fact]
