@@ -115,6 +115,8 @@ Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices
     Credentials = Player.FileCredentialStore.InDataFolder(),
     Notifications = new Platform.DesktopNotificationService(launchNotification: launch),
     GameServices = new Platform.DesktopGameServices(options.GameServicesUser, options.GameServicesUserId),
+    // With a game-services account the desktop acts as an Android device, so that linking runs as on a phone.
+    DeviceFacts = new Platform.DesktopDeviceFacts(actAsAndroid: options.GameServicesUser != null),
 });
 Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
 

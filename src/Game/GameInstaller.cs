@@ -33,6 +33,9 @@ public static class GameInstaller
         /// <summary>The platform game services; the desktop ones (no account) when none are given.</summary>
         public Platform.IGameServices? GameServices { get; init; }
 
+        /// <summary>What the device is (Android, iPhone or other); the desktop facts when none are given.</summary>
+        public Platform.IDeviceFacts? DeviceFacts { get; init; }
+
         /// <summary>Whether the splash moves on to the boot; tests that drive the flow themselves leave it off.</summary>
         public bool Boot { get; init; } = true;
     }
@@ -71,6 +74,7 @@ public static class GameInstaller
         if (services.Realtime != null) Platform.RealtimeServices.Use(services.Realtime);
         if (services.DiskSpace != null) Platform.DeviceStorage.Use(services.DiskSpace);
         if (services.GameServices != null) Platform.GameServices.Use(services.GameServices);
+        if (services.DeviceFacts != null) Platform.DeviceFacts.Use(services.DeviceFacts);
 
         // 2. The frame clock exists before the first scene.
         Chrono.Create();

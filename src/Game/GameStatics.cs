@@ -107,6 +107,7 @@ internal static class GameStatics
         Platform.DeviceNotifications.ResetStatics();
         Platform.DeviceStorage.ResetStatics();
         Platform.GameServices.ResetStatics();
+        Platform.DeviceFacts.ResetStatics();
         Profile.SocialLinkManager.ResetStatics();
         Platform.NotificationScheduler.ResetStatics();
 

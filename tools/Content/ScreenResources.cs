@@ -94,6 +94,12 @@ public static class ScreenResources
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ChooseLanguage), writer.Write(global::Profile.ProfileScreenTemplates.BuildChooseLanguage()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Credits), writer.Write(global::Profile.ProfileScreenTemplates.BuildCredits()).ToJson()),
         .. global::Profile.ProfileScreenTemplates.FlagMaterials().Select(m => (m.Name, MaterialDocument.Write(m))),
+        // The older family, reached by class name under the same screen types.
+        (ResourceScreenTemplates.FOLDER + nameof(global::Profile.PlayerProfileScreen), writer.Write(global::Profile.OlderProfileTemplates.BuildPlayerProfileScreen()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(global::Profile.OtherPlayerProfileScreen), writer.Write(global::Profile.OlderProfileTemplates.BuildOtherPlayerProfileScreen()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(global::Profile.ChooseLanguageScreen), writer.Write(global::Profile.OlderProfileTemplates.BuildChooseLanguageScreen()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerContextMenu), writer.Write(global::Social.SocialScreenTemplates.BuildPlayerContextMenu()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Friends), writer.Write(global::Social.SocialScreenTemplates.BuildFriends()).ToJson()),
     ];
 
     /// <summary>Writes the documents under a resources folder; answers the files written.</summary>

@@ -144,6 +144,9 @@ public static class UiAtlas
         // The sample news entries' pictures.
         .. Data.SampleNews.Thumbnails,
         .. global::Profile.ProfileScreenTemplates.Sprites,
+        // The friend rows' banners beyond the trophy boards' six, and the linked accounts' platform icons.
+        .. global::Social.SocialScreenTemplates.BannerSprites(),
+        .. global::Profile.OlderProfileTemplates.LinkIcons,
     ]);
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.

@@ -95,10 +95,9 @@ public partial class ServerInterface
         Issue(new RPCRequestResponse<ReplyToJoinRequestResponse>(ALLIANCE_REPLY_TO_REQUEST_PATH, json, OnReplyToJoinRequest), true);
     }
 
-    /// <summary>Looks up another player's alliance for the profile screen.</summary>
-    public static void GetPlayerAllianceInfo(int id) =>
-        Issue(new RPCRequestResponse<AllianceInfoResponse>(ALLIANCE_INFO_PATH, AllianceIdBody(id), response =>
-            ScreenManager.Get().GetScreen<PlayerProfileBase>(ScreenType.PlayerProfileWithSettings)?.ResolveRequest(response) ?? true), true);
+    /// <summary>Looks up another player's alliance for a profile screen; the reply goes to the screen that asked.</summary>
+    public static void GetPlayerAllianceInfo(int id, Func<AllianceInfoResponse, bool> onResolved) =>
+        Issue(new RPCRequestResponse<AllianceInfoResponse>(ALLIANCE_INFO_PATH, AllianceIdBody(id), onResolved), true);
 
     /// <summary>Loads the player's alliance and members; the alliance held is cleared first.</summary>
     public void GetAllianceInfo(int id)

@@ -9,6 +9,9 @@ public partial class ServerInterface
     public const string FRIEND_LIST_PATH = "/friend/get_list";
     public const string FRIEND_REWARD_PATH = "/friend/reward";
 
+    /// <summary>How many friends a player may have: the game server's own bound.</summary>
+    public const int FRIEND_LIMIT = 100;
+
     /// <summary>Asks another player to be friends; the player is marked as asked at once.</summary>
     public static void SendFriendRequest(string id, string? message)
     {

@@ -75,7 +75,7 @@ public sealed partial class AccountsManager
             Log.Info("[SocialLinkManager] Authenticate cheat forced linking to fail");
             return;
         }
-        if (account != null && Application.Platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer)
+        if (account != null && Platform.DeviceFacts.IsPhone)
         {
             m_CurrentlyLinkingPlatformID = account.m_PlatformID ?? "";
             m_CurrentlyLinkingPlatformString = account.m_PlatformString ?? "";
@@ -170,12 +170,17 @@ public sealed partial class AccountsManager
         m_FacebookBrinLink = null;
     }
 
+    /// <summary>
+    /// The lookup before the login could not see a link the server keeps for signed-in sessions only: it is asked again
+    /// now, and the current account is linked only when the platform account is still linked to none. Linking at once
+    /// would replace the link of an account made on another device, whose progress could then not be recovered.
+    /// </summary>
     public void LinkAfterLogin()
     {
         m_WaitForLogin = false;
-        m_Linked = true;
         m_LinkAccountCallback = null;
-        TellServerWeSociallyLinked(GetPlayerID(), GetPlayerPassword());
+        if (m_CurrentlyLinkingPlatformID.Length == 0) return;
+        Net.ServerInterface.GetSavedSocialLinkForBrin(m_CurrentlyLinkingPlatformString, m_CurrentlyLinkingPlatformID, OnGetSocialLink);
     }
 
     public void SetPlayerAccount(Net.SocialLinkResponse accountInfo)

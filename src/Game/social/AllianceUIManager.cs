@@ -23,6 +23,10 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
     public bool m_CreatePanelShown = true;
     public bool m_MainTabShown;
 
+    /// <summary>The language index chosen for the alliance forms on the language screen.</summary>
+    public int m_SelectedLanguage;
+    public int m_AllianceScreenOpens;
+
     public void Refresh() => m_Refreshes++;
 
     /// <summary>Asks the log panel to rebuild itself at its next update.</summary>
@@ -44,4 +48,14 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
     public void HideCreatePanel() => m_CreatePanelShown = false;
 
     public void ShowMainTab() => m_MainTabShown = true;
+
+    /// <summary>Opens the older alliance screen; until its panels exist, the opening is only counted.</summary>
+    public void OpenAllianceScreen()
+    {
+        m_AllianceScreenOpens++;
+        Engine.Log.Info("[AllianceUIManager] OpenAllianceScreen: the older alliance screen has no panels yet");
+    }
+
+    /// <summary>The language screen's choice for the alliance forms.</summary>
+    public void OnLanguageSelected(int language) => m_SelectedLanguage = language;
 }

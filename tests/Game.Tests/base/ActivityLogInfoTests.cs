@@ -17,7 +17,9 @@ public sealed class ActivityLogInfoTests : GameTest
     {
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new InMemoryCredentialStore(), Boot = false });
         data.MemorySheets.Install().Rows(CampaignMapData.JSON_NAME, new CampaignMapData { m_ID = "camp_1", m_Type = BattleType.Campaign, m_TextName = "Name_Camp1" });
-        ui.ScreenFixture.Install().Add(ScreenType.ActivityLogInfo, BaseScreenTemplates.BuildActivityLogInfo());
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(ScreenType.ActivityLogInfo, BaseScreenTemplates.BuildActivityLogInfo());
+        templates.Add(nameof(Profile.OtherPlayerProfileScreen), Profile.OlderProfileTemplates.BuildOtherPlayerProfileScreen());
         PlayerWalletData.s_ID = ME;
     }
 
@@ -50,9 +52,16 @@ public sealed class ActivityLogInfoTests : GameTest
         Assert.Equal((reBattle, profile, false), (Shown(screen.m_ReBattleButton), Shown(screen.m_InspectPlayerButton), screen.m_CompletedLayer!.ActiveSelf));
 
         screen.m_InspectPlayerButton!.OnClick.Invoke();
-        var read = Profile.OtherPlayerProfileScreen.ReadPlayer;
-        Assert.Equal(profile, read != null);
-        if (profile) Assert.Equal(("opp_1", "Raider", "", 8, 2), read!.Value);
+        var other = ScreenManager.Get().GetScreen<Profile.OtherPlayerProfileScreen>(ScreenType.OtherPlayerProfile);
+        Assert.Equal(profile, other != null);
+        if (profile)
+        {
+            var info = other!.m_PlayerInfo!;
+            // The row's player: id, name, no alliance, level 8 and tier 2, and the screen opened on it.
+            Assert.Equal(("opp_1", "opp_1", "Raider", " ", "08", 2), (other.m_ViewBaseID, info.m_PlayerID, info.m_NameText!.Value,
+                info.m_AllianceName!.Value, info.m_LevelText!.Value, info.m_OtherTier));
+            Assert.True(other.IsOpen());
+        }
     }
 
     [Theory]

@@ -47,11 +47,13 @@ public sealed class FriendAndBattlePassCommandTests : LocalServerTest
         bool listed = false;
         ServerInterface.GetFriendsList(r => listed = ServerInterface.OnFriendsListReceived(r));
         WaitFor(() => listed, "friend list");
-        // The sample players accept at once: both are friends, and the entry the server does not know is gone.
+        // The sample players accept at once: both are friends beside the new account's two sample friends, and the
+        // entry the server does not know is gone.
         Assert.Equal(FriendStatus.FRIEND, PlayerWallet.GetFriendStatus("npc-ulf"));
         Assert.Equal(FriendStatus.FRIEND, PlayerWallet.GetFriendStatus("npc-freya"));
         Assert.Equal(FriendStatus.NONE, PlayerWallet.GetFriendStatus("stale-friend"));
-        Assert.Equal(2, PlayerWallet.GetFriendCount());
+        Assert.Equal((FriendStatus.FRIEND, FriendStatus.FRIEND), (PlayerWallet.GetFriendStatus("npc-astrid"), PlayerWallet.GetFriendStatus("npc-bjorn")));
+        Assert.Equal(4, PlayerWallet.GetFriendCount());
     }
 
     [Fact]

@@ -10,7 +10,12 @@ public sealed class AccountLinkingTests : net.LocalServerTest
     private static AccountsManager Accounts => AccountsManager.Instance!;
 
     // The platform's game services sign in as this user; the linker reports the account under its platform code.
-    private static void SignInAs(string platformId = "gp-1") => global::Platform.GameServices.Use(new global::Platform.ScriptedGameServices { UserId = platformId, UserName = "Ann" });
+    // The device is an Android phone, the only kind besides the iPhone on which the flow looks the account up.
+    private static void SignInAs(string platformId = "gp-1")
+    {
+        global::Platform.GameServices.Use(new global::Platform.ScriptedGameServices { UserId = platformId, UserName = "Ann" });
+        global::Platform.DeviceFacts.Use(new global::Platform.RecordingDeviceFacts(global::Platform.DevicePlatform.Android));
+    }
 
     private void WaitIdle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the link commands answered");
 
@@ -82,6 +87,21 @@ public sealed class AccountLinkingTests : net.LocalServerTest
 
         Assert.Equal(1, Sets);
         Assert.Equal((linked, password), (Accounts.GetPlayerID(), Accounts.GetPlayerPassword()));
+    }
+
+    [Fact]
+    public void On_a_device_that_is_no_phone_a_signed_in_account_is_reported_unlinked_without_asking_the_server()
+    {
+        Login();
+        SignInAs();
+        global::Platform.DeviceFacts.Use(new global::Platform.RecordingDeviceFacts(global::Platform.DevicePlatform.Other));
+        (SocialLinkResponse? Link, string Reason)? reported = null;
+
+        Accounts.TryToLinkFirstParty((l, r) => reported = (l, r));
+        WaitIdle();
+
+        Assert.Equal((null, SocialLinkManager.ACCOUNT_FOUND), reported);
+        Assert.DoesNotContain(Server.Received, r => r.Cmd is ServerInterface.SOCIAL_LINK_GET_PATH or ServerInterface.SOCIAL_LINK_SET_PATH);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>Looking at other players: their base to view, their record in the older opponent form, their statistics, and the player's monthly trophies.</summary>
-internal sealed class BaseViewingCommands(BattleWorld world) : ICommandHandler
+internal sealed class BaseViewingCommands(BattleWorld world, SocialWorld social) : ICommandHandler
 {
     public const string PREVIEW = "user.get_preview";
     public const string GET_USER = "/friend/get_user";
@@ -78,6 +78,9 @@ internal sealed class BaseViewingCommands(BattleWorld world) : ICommandHandler
         var account = string.IsNullOrEmpty(userId) ? null : context.Accounts.Find(userId);
         var opponent = BaseOf(context, userId);
         var reply = context.Reply();
+        // The sample players of the social world and the trophy board have profiles, though no base of their own.
+        if (opponent == null && (SocialWorld.Player(userId) ?? FriendCommands.BoardPlayer(userId)) is { } sample)
+            opponent = new JsonObject { ["name"] = sample.Name, ["trophies"] = sample.Trophies };
         reply["found"] = opponent != null;
         if (opponent == null) return reply;
         int wins = account == null ? 0 : world.Find(account.UserId)?.BattlesWon ?? 0;
@@ -95,13 +98,14 @@ internal sealed class BaseViewingCommands(BattleWorld world) : ICommandHandler
             ["highest_trophies"] = account == null ? 0 : BattleAccountWrites.Currency(account, BattleAccountWrites.GLORY),
         };
         reply["last_squad_units"] = squad;
+        var alliance = userId == null ? null : social.AllianceOfMember(userId);
         reply["user_info"] = new JsonObject
         {
-            ["alliance_name"] = "",
+            ["alliance_name"] = alliance?.Name ?? "",
             ["name"] = opponent["name"]?.DeepClone(),
-            ["trophies"] = account == null ? 0 : BattleAccountWrites.Currency(account, BattleAccountWrites.GLORY),
+            ["trophies"] = account == null ? (opponent["trophies"] is JsonValue held && held.TryGetValue(out int sampleTrophies) ? sampleTrophies : 0) : BattleAccountWrites.Currency(account, BattleAccountWrites.GLORY),
             ["exp"] = 0,
-            ["alliance_id"] = -1,
+            ["alliance_id"] = alliance?.Id ?? -1,
         };
         return reply;
     }

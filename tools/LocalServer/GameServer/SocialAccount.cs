@@ -46,6 +46,9 @@ internal sealed class SocialAccount
     /// <summary>Friend statuses by user id, as the client's numbers.</summary>
     public Dictionary<string, int> Friends { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Whether the sample friends and requests of a new account were given.</summary>
+    public bool FriendsSeeded { get; set; }
+
     /// <summary>The friends whose reward was taken, friends now or not.</summary>
     public HashSet<string> FriendRewardsTaken { get; } = new(StringComparer.Ordinal);
 

@@ -149,6 +149,14 @@ internal sealed class SocialWorld
         }
     }
 
+    /// <summary>The alliance a player (sample or account) is a member of, or none.</summary>
+    public AllianceRecord? AllianceOfMember(string userId)
+    {
+        foreach (var alliance in m_alliances.Values)
+            if (alliance.Members.ContainsKey(userId)) return alliance;
+        return null;
+    }
+
     /// <summary>The social state of an account, made on first use.</summary>
     public SocialAccount Of(Account account, long now)
     {

@@ -105,8 +105,8 @@ public class ActivityLogInfoScreen : global::UI.Screen
     public void ProfilePopup()
     {
         if (m_BattleData is not { } entry || !(entry.IsPvP() || entry.IsDefence())) return;
-        Profile.OtherPlayerProfileScreen.ReadLocalPlayerInfo(entry.GetOppID(), entry.GetName(), entry.GetAllianceName(), entry.GetLevel(), entry.GetPvPTier());
-        ScreenManager.Get().OpenScreen(ScreenType.OtherPlayerProfile);
+        Profile.OtherPlayerProfileScreen.ForRows()?.ReadLocalPlayerInfo(entry.GetOppID(), entry.GetName(), entry.GetAllianceName(), entry.GetLevel(), entry.GetPvPTier());
+        ScreenManager.Get().OpenScreen<Profile.OtherPlayerProfileScreen>(ScreenType.OtherPlayerProfile);
     }
 
     public void ButtonBattle() { }

@@ -708,6 +708,7 @@ public class BaseHud : global::UI.Screen, IHUDManager
         PlayerWalletData.Level.AddEvent(OnLevelChanged, this, true);
         if (BaseHUDManager.Instance is { } manager) manager.m_HUDInteractionAllowed = true;
         m_OwnLockAllowed = true;
+        Social.PlayerContextMenuCanvas.Get()?.Initialize();
     }
 
     protected override void PostLoadUpdate()

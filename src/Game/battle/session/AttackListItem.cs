@@ -95,7 +95,7 @@ public class AttackListItem : Behaviour
     {
         int trophies = int.TryParse(m_Trophies?.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int t) ? t : 0;
         Log.Info("[AttackListItem] PvP tier " + Map.PvpRankDB.GetTier(trophies).ToString(CultureInfo.InvariantCulture));
-        Profile.OtherPlayerProfileScreen.ReadLocalPlayerInfo(m_Id, m_AttackerName?.Value ?? "", m_AllianceName?.Value ?? "", int.TryParse(m_Level?.Value, NumberStyles.Integer,
+        Profile.OtherPlayerProfileScreen.ForRows()?.ReadLocalPlayerInfo(m_Id, m_AttackerName?.Value ?? "", m_AllianceName?.Value ?? "", int.TryParse(m_Level?.Value, NumberStyles.Integer,
             CultureInfo.InvariantCulture, out int level) ? level : 0, m_AttackerPVPTier);
         m_ProfilePopup?.OpenCard(trans.Position, m_AttackerName?.Value ?? "", m_AttackerID);
     }

@@ -45,7 +45,7 @@ public class EventLeaderboardUserWidget : LeaderboardEntryWidget<EventLeaderboar
     public void ButtonOnProfile()
     {
         if (Data is not { } user) return;
-        OtherPlayerProfileScreen.ReadLocalPlayerInfo(user.UserID, user.Username, user.AllianceName, user.UserLevel, user.PvpTier);
+        OtherPlayerProfileScreen.ForRows()?.ReadLocalPlayerInfo(user.UserID, user.Username, user.AllianceName, user.UserLevel, user.PvpTier);
         m_ProfilePopup?.OpenCard(Transform.Position, user.Username, user.UserID);
     }
 }

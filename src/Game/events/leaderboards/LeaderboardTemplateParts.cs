@@ -27,13 +27,8 @@ public static class LeaderboardTemplateParts
         return box;
     }
 
-    /// <summary>The small profile card the player rows open, centred on the screen.</summary>
-    public static InspectProfilePopup ProfilePopup(Transform root)
-    {
-        var popup = SceneObject.CreateChild("ProfilePopup", root, rect: true);
-        K.Place(popup.RectTransform!, CENTRE, Vector2.Zero, new Vector2(320f, 160f));
-        return popup.AddComponent<InspectProfilePopup>();
-    }
+    /// <summary>The small profile card the player rows open, hidden until a row opens it.</summary>
+    public static InspectProfilePopup ProfilePopup(Transform root) => OlderProfileTemplates.BuildInspectCard(root);
 
     /// <summary>A row's panel carrying its widget of kind <typeparamref name="T"/>.</summary>
     public static T Row<T>(Transform parent, string name, Vector2 size) where T : Component, new() =>

@@ -28,7 +28,7 @@ public static class TrophyLeaderboardRowVisuals
     /// <summary>Fills the other-player profile with the player and opens the card at <paramref name="position"/>.</summary>
     public static void OpenProfile(Profile.InspectProfilePopup? popup, TrophyLeaderboardUser user, System.Numerics.Vector3 position)
     {
-        Profile.OtherPlayerProfileScreen.ReadLocalPlayerInfo(user.UserID, user.Username, user.AllianceName, user.UserLevel, user.PvpTier);
+        Profile.OtherPlayerProfileScreen.ForRows()?.ReadLocalPlayerInfo(user.UserID, user.Username, user.AllianceName, user.UserLevel, user.PvpTier);
         popup?.OpenCard(position, user.Username, user.UserID);
     }
 

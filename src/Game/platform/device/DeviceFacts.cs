@@ -1,0 +1,22 @@
+namespace Platform;
+
+/// <summary>The device facts of this run, given by the start-up installer; the desktop ones until others are given.</summary>
+public static class DeviceFacts
+{
+    private static IDeviceFacts? s_Facts;
+
+    internal static void ResetStatics() => s_Facts = null;
+
+    public static IDeviceFacts Current => s_Facts ??= new DesktopDeviceFacts();
+
+    public static DevicePlatform Platform => Current.Platform;
+
+    /// <summary>Android or iPhone: a device with platform game services.</summary>
+    public static bool IsPhone => Platform is DevicePlatform.Android or DevicePlatform.IPhone;
+
+    public static void Use(IDeviceFacts facts)
+    {
+        ArgumentNullException.ThrowIfNull(facts);
+        s_Facts = facts;
+    }
+}
