@@ -205,6 +205,9 @@ internal static class GameStatics
         Tutorial.TutorialInputBlocker.ResetStatics();
         Tutorial.TutorialBG.ResetStatics();
         Tutorial.TutorialHUD.ResetStatics();
+        Tutorial.TutorialSkip.ResetStatics();
+        Tutorial.TutorialDrag.ResetStatics();
+        Tutorial.TutorialScreenSquare.ResetSharedOffsets();
         Tutorial.TutorialGiftManager.ResetStatics();
         Core.DownloadWarningStep.ResetStatics();
         Telemetry.TLogs.ResetStatics();

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Engine;
+using UI;
+using K = UI.ScreenTemplateKit;
+
+namespace Tutorial;
+
+/// <summary>
+/// The templates of the tutorial's persistent overlays, built in code: the content tool writes them as the resource
+/// documents "Screens/" + their names, and the installer makes the overlays from those documents.
+/// </summary>
+public static class TutorialOverlayTemplates
+{
+    public const string HUD = "TutorialHUD";
+    public const string BACKGROUND = "TutorialBG";
+    public const string INPUT_BLOCKER = "TutorialInputBlocker";
+    public const string DRAG = "TutorialDrag";
+    public const string SKIP = "TutorialSkip";
+    public const string TIPS = "TutorialTips";
+    public const string PORTRAIT_ANIMATOR = "TutorialPortrait";
+    public const string ACCOUNT_BUTTON_KEY = "Text_Tutorial_HaveAccount";
+    public const string ACCOUNT_TITLE_KEY = "Text_Tutorial_LinkedAccounts";
+    public const string NEXT_KEY = "Text_Tutorial_Next";
+
+    private static readonly Color ARROW = new(1f, 0.85f, 0.2f, 1f);
+    private static readonly Color HAND = new(1f, 0.95f, 0.8f, 0.95f);
+    private static readonly Color BOX = new(0.1f, 0.09f, 0.08f, 0.92f);
+    private static readonly Color GLOW = new(1f, 0.8f, 0.35f, 0.35f);
+
+    /// <summary>Every overlay's template by resource name, in the order the installer makes them (the blocker below the conversation).</summary>
+    public static IReadOnlyList<(string Name, Func<SceneObject> Build)> All { get; } =
+    [
+        (BACKGROUND, BuildBackground),
+        (INPUT_BLOCKER, BuildInputBlocker),
+        (HUD, BuildHUD),
+        (DRAG, BuildDrag),
+        (SKIP, BuildSkip),
+    ];
+
+    private static (SceneObject Root, T Overlay) Root<T>(string name, ScreenDepth depth) where T : TutorialCanvas, new()
+    {
+        var root = SceneObject.CreateTemplate(name, rect: true);
+        K.Stretch(root.RectTransform!);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = UI.Screen.GetUpdatedDepth(depth);
+        var overlay = root.AddComponent<T>();
+        overlay.m_Depth = depth;
+        return (root, overlay);
+    }
+
+    /// <summary>The conversation overlay: background picture, two portraits a side, the dialogue box and the next button.</summary>
+    public static SceneObject BuildHUD()
+    {
+        var (root, hud) = Root<TutorialHUD>(HUD, ScreenDepth.Tutorial);
+        var background = SceneObject.CreateChild("Background", root.Transform, rect: true);
+        K.Stretch(background.RectTransform!);
+        hud.m_Background = background.AddComponent<Image>();
+        hud.m_Background.RaycastTarget = false;
+        // The conversation takes every touch while it shows; the next button is the one way on.
+        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
+        K.Stretch(shade.RectTransform!);
+        shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.25f);
+        shade.AddComponent<InterceptInputBehaviour>();
+
+        var characters = SceneObject.CreateChild("CharacterCanvas", root.Transform, rect: true);
+        K.Stretch(characters.RectTransform!);
+        hud.m_CharacterCanvas = characters;
+        (hud.m_LeftGlow, hud.m_LeftCharacterAnimator, hud.m_LeftUnitImage1, hud.m_LeftUnitImage2) = Side(characters.Transform, "Left", new Vector2(0.2f, 0f));
+        (hud.m_RightGlow, hud.m_RightCharacterAnimator, hud.m_RightUnitImage1, hud.m_RightUnitImage2) = Side(characters.Transform, "Right", new Vector2(0.8f, 0f));
+        // No portrait shader ships: the silent side is told apart by its tint alone.
+        hud.m_SaturationFactor = -1f;
+
+        var boxObj = K.Panel(root.Transform, "DialogueBox", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1300f, 220f), BOX);
+        var box = boxObj.AddComponent<StoryDialogueBox>();
+        (box.m_LeftLayout, box.m_TextLeft, box.m_TextLeftMask, box.m_CharacterNameLeft) = Layout(boxObj.Transform, "LeftLayout", -1f);
+        (box.m_RightLayout, box.m_TextRight, box.m_TextRightMask, box.m_CharacterNameRight) = Layout(boxObj.Transform, "RightLayout", 1f);
+        hud.m_ActiveConvoDialogueBox = box;
+        hud.m_NextButton = K.ButtonWithLabel(root.Transform, "NextButton", new Vector2(-170f, 80f), out var next, new Vector2(220f, 64f), anchor: new Vector2(1f, 0f));
+        K.Localised(next, NEXT_KEY);
+
+        // Unused for text; their holders are hidden at creation.
+        var leftHolder = SceneObject.CreateChild("LeftConvo", root.Transform, rect: true);
+        hud.m_LeftConvoText = K.Label(leftHolder.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), 12);
+        var rightHolder = SceneObject.CreateChild("RightConvo", root.Transform, rect: true);
+        hud.m_RightConvoText = K.Label(rightHolder.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), 12);
+        return root;
+    }
+
+    private static (Image Glow, Animator Animator, Image Image1, Image Image2) Side(Transform parent, string side, Vector2 anchor)
+    {
+        var holder = SceneObject.CreateChild(side + "Portraits", parent, rect: true);
+        K.Place(holder.RectTransform!, anchor, new Vector2(0f, 380f), new Vector2(520f, 620f));
+        var glow = K.Panel(holder.Transform, side + "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 640f), GLOW).GetComponent<Image>()!;
+        glow.RaycastTarget = false;
+        var animator = holder.AddComponent<Animator>();
+        animator.Controller = PortraitAnimator();
+        Image Portrait(string name)
+        {
+            var obj = SceneObject.CreateChild(name, holder.Transform, rect: true);
+            K.Stretch(obj.RectTransform!);
+            var image = obj.AddComponent<Image>();
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            return image;
+        }
+        return (glow, animator, Portrait(side + "UnitImage1"), Portrait(side + "UnitImage2"));
+    }
+
+    /// <summary>A side's portrait state machine: the entry, swap and slide of a portrait, and which of the two images is in use.</summary>
+    public static AnimatorControllerAsset PortraitAnimator()
+    {
+        var controller = new AnimatorControllerAsset { Name = PORTRAIT_ANIMATOR };
+        foreach (var trigger in new[] { TutorialHUD.ENTRY_TRIGGER, TutorialHUD.SWAP_TRIGGER, TutorialHUD.SLIDE_TRIGGER })
+            controller.Parameters.Add(new AnimatorControllerParameter { Name = trigger, Type = AnimatorParameterType.Trigger });
+        controller.Parameters.Add(new AnimatorControllerParameter { Name = TutorialHUD.USE1_BOOLEAN, Type = AnimatorParameterType.Bool });
+        var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = "Idle" };
+        layer.States.Add(new AnimatorState { Name = "Idle", Loop = true });
+        foreach (var trigger in new[] { TutorialHUD.ENTRY_TRIGGER, TutorialHUD.SWAP_TRIGGER, TutorialHUD.SLIDE_TRIGGER })
+        {
+            layer.States.Add(new AnimatorState { Name = trigger, Length = 0.3f, Transitions = [new AnimatorStateTransition { Destination = "Idle", HasExitTime = true, ExitTime = 1f }] });
+            layer.AnyStateTransitions.Add(new AnimatorStateTransition
+            {
+                Destination = trigger, CanTransitionToSelf = true,
+                Conditions = [new AnimatorCondition { Parameter = trigger, Mode = AnimatorConditionMode.If }],
+            });
+        }
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    private static (SceneObject Layout, Text Text, UIRevealTextMask Mask, Text Name) Layout(Transform box, string name, float side)
+    {
+        var layout = SceneObject.CreateChild(name, box, rect: true);
+        K.Stretch(layout.RectTransform!);
+        var speaker = K.Label(layout.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(side * 480f, -26f), new Vector2(300f, 40f), 24);
+        speaker.Color = ARROW;
+        var text = K.Label(layout.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -16f), new Vector2(1220f, 150f), 26);
+        text.Alignment = TextAnchor.UpperLeft;
+        var mask = text.SceneObject.AddComponent<UIRevealTextMask>();
+        mask.m_Text = text;
+        mask.m_Duration = 1f;
+        return (layout, text, mask, speaker);
+    }
+
+    /// <summary>The darkened background: four strips around the hole and a full-screen image.</summary>
+    public static SceneObject BuildBackground()
+    {
+        var (root, bg) = Root<TutorialBG>(BACKGROUND, ScreenDepth.TutorialBackground);
+        Strips(root.Transform, bg, intercept: false);
+        var all = SceneObject.CreateChild("BlockAll", root.Transform, rect: true);
+        K.Stretch(all.RectTransform!);
+        bg.m_BlockAll = all.RectTransform;
+        bg.m_AllImage = all.AddComponent<Image>();
+        bg.m_AllImage.RaycastTarget = false;
+        all.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The touch blocker: four clear strips and a clear full-screen catcher that stop the screens and the world, and the arrow.</summary>
+    public static SceneObject BuildInputBlocker()
+    {
+        var (root, blocker) = Root<TutorialInputBlocker>(INPUT_BLOCKER, ScreenDepth.Tutorial);
+        // Blocking is touch catching alone; what the player sees is the background's darkening.
+        blocker.m_DefaultColor = new Color(0f, 0f, 0f, 0f);
+        Strips(root.Transform, blocker, intercept: true);
+        var all = SceneObject.CreateChild("BlockAll", root.Transform, rect: true);
+        K.Stretch(all.RectTransform!);
+        blocker.m_BlockAll = all.RectTransform;
+        blocker.m_BlockAllImage = all.AddComponent<Image>();
+        all.AddComponent<InterceptInputBehaviour>();
+        all.SetActive(false);
+        var arrow = SceneObject.CreateChild("Arrow", root.Transform, rect: true);
+        arrow.RectTransform!.AnchorMin = arrow.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        // The art points down and stands above the point it marks.
+        arrow.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        arrow.RectTransform.SizeDelta = new Vector2(64f, 72f);
+        var glyph = K.Label(arrow.Transform, "Glyph", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 72f), 60);
+        glyph.Value = "\u25BC";
+        glyph.Color = ARROW;
+        glyph.RaycastTarget = false;
+        blocker.m_Arrow = arrow.RectTransform;
+        arrow.SetActive(false);
+        return root;
+    }
+
+    private static void Strips(Transform root, TutorialScreenSquare square, bool intercept)
+    {
+        (RectTransform, Image) Strip(string name)
+        {
+            var obj = SceneObject.CreateChild(name, root, rect: true);
+            obj.RectTransform!.AnchorMin = obj.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+            var image = obj.AddComponent<Image>();
+            image.RaycastTarget = intercept;
+            if (intercept) obj.AddComponent<InterceptInputBehaviour>();
+            obj.SetActive(false);
+            return (obj.RectTransform, image);
+        }
+        (square.m_TopBlocker, square.m_TopImage) = Strip("TopBlocker");
+        (square.m_BottomBlocker, square.m_BottomImage) = Strip("BottomBlocker");
+        (square.m_LeftBlocker, square.m_LeftImage) = Strip("LeftBlocker");
+        (square.m_RightBlocker, square.m_RightImage) = Strip("RightBlocker");
+    }
+
+    /// <summary>The drag hand.</summary>
+    public static SceneObject BuildDrag()
+    {
+        var (root, drag) = Root<TutorialDrag>(DRAG, ScreenDepth.Tutorial);
+        var hand = SceneObject.CreateChild("TouchIcon", root.Transform, rect: true);
+        hand.RectTransform!.AnchorMin = hand.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        hand.RectTransform.Pivot = new Vector2(0.3f, 0.9f);
+        hand.RectTransform.SizeDelta = new Vector2(72f, 72f);
+        var glyph = K.Label(hand.Transform, "Glyph", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 64);
+        glyph.Value = "\u261D";
+        glyph.Color = HAND;
+        glyph.RaycastTarget = false;
+        drag.m_TouchIcon = hand.RectTransform;
+        return root;
+    }
+
+    /// <summary>The account overlay: a button at the top right that opens the linked accounts popup.</summary>
+    public static SceneObject BuildSkip()
+    {
+        var (root, skip) = Root<TutorialSkip>(SKIP, ScreenDepth.TutorialSkip);
+        skip.m_RectTransform = root.RectTransform;
+        var buttons = SceneObject.CreateChild("Buttons", root.Transform, rect: true);
+        K.Stretch(buttons.RectTransform!);
+        skip.m_Buttons = buttons;
+        skip.m_OpenSocialButton = K.ButtonWithLabel(buttons.Transform, "AccountButton", new Vector2(-170f, -150f), out var label, new Vector2(300f, 56f), 20, new Vector2(1f, 1f));
+        K.Localised(label, ACCOUNT_BUTTON_KEY);
+        var popup = K.Panel(root.Transform, "AccountPopup", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 360f));
+        popup.AddComponent<InterceptInputBehaviour>();
+        var linking = popup.AddComponent<Profile.SocialLinkingAccountsScreen>();
+        K.Localised(K.Label(popup.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 50f), 30), ACCOUNT_TITLE_KEY);
+        linking.m_FirstPartyAccount = K.Label(popup.Transform, "FirstParty", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 40f), 22);
+        linking.m_FacebookAccount = K.Label(popup.Transform, "Facebook", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(640f, 40f), 22);
+        skip.m_CloseSocialButton = K.CloseButton(popup.Transform, new Vector2(320f, 150f));
+        skip.AccountConflictPopup = linking;
+        popup.SetActive(false);
+        return root;
+    }
+}
