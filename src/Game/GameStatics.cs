@@ -207,6 +207,8 @@ internal static class GameStatics
         Tutorial.TutorialHUD.ResetStatics();
         Tutorial.TutorialSkip.ResetStatics();
         Tutorial.TutorialDrag.ResetStatics();
+        Tutorial.TutorialTips.ResetStatics();
+        Tutorial.TutorialTooltip.ResetStatics();
         Tutorial.TutorialScreenSquare.ResetSharedOffsets();
         Tutorial.TutorialGiftManager.ResetStatics();
         Core.DownloadWarningStep.ResetStatics();

@@ -35,6 +35,7 @@ public static class TutorialOverlayTemplates
         (HUD, BuildHUD),
         (DRAG, BuildDrag),
         (SKIP, BuildSkip),
+        (TIPS, BuildTips),
     ];
 
     private static (SceneObject Root, T Overlay) Root<T>(string name, ScreenDepth depth) where T : TutorialCanvas, new()
@@ -238,5 +239,84 @@ public static class TutorialOverlayTemplates
         skip.AccountConflictPopup = linking;
         popup.SetActive(false);
         return root;
+    }
+    private static readonly Color TIP = new(0.97f, 0.93f, 0.82f, 0.97f);
+    private static readonly Color TIP_TEXT = new(0.15f, 0.12f, 0.08f, 1f);
+
+    /// <summary>
+    /// The tip overlay: fifteen anchors (the nine areas around the screen's edges and centre, then six custom ones),
+    /// the simple tip panel and the tutorial tooltip with its counter-class diagram and glows.
+    /// </summary>
+    public static SceneObject BuildTips()
+    {
+        var (root, tips) = Root<TutorialTips>(TIPS, ScreenDepth.TutorialToolTip);
+        Vector2[] anchors =
+        [
+            new(0.5f, 0.85f), new(0.85f, 0.5f), new(0.5f, 0.15f), new(0.15f, 0.5f), new(0.5f, 0.5f),
+            new(0.85f, 0.85f), new(0.15f, 0.85f), new(0.85f, 0.15f), new(0.15f, 0.15f),
+            new(0.35f, 0.55f), new(0.65f, 0.55f), new(0.35f, 0.25f), new(0.35f, 0.45f), new(0.65f, 0.25f), new(0.65f, 0.45f),
+        ];
+        tips.m_TextLocators = new RectTransform?[anchors.Length];
+        for (int i = 0; i < anchors.Length; i++)
+        {
+            var locator = SceneObject.CreateChild("Locator_" + (TutorialTips.FixedLocation)i, root.Transform, rect: true);
+            K.Place(locator.RectTransform!, anchors[i], Vector2.Zero, new Vector2(10f, 10f));
+            tips.m_TextLocators[i] = locator.RectTransform;
+        }
+        var panel = K.Panel(root.Transform, "TipPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 120f), TIP);
+        tips.m_TipPanel = panel.RectTransform;
+        tips.m_TipText = K.Label(panel.Transform, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490f, 100f), 22);
+        tips.m_TipText.Color = TIP_TEXT;
+        panel.SetActive(false);
+
+        var obj = SceneObject.CreateChild("TutorialTooltip", root.Transform, rect: true);
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(440f, 150f);
+        obj.AddComponent<Image>().Color = TIP;
+        var tooltip = obj.AddComponent<TutorialTooltip>();
+        tooltip.m_TapButton = obj.AddComponent<Button>();
+        tooltip.m_Desc = K.Label(obj.Transform, "Description", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(410f, 120f), 20);
+        tooltip.m_Desc.Color = TIP_TEXT;
+        tooltip.m_CounterClassText = K.Label(obj.Transform, "CounterText", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(410f, 50f), 18);
+        tooltip.m_CounterClassText.Color = TIP_TEXT;
+        tooltip.m_CounterClassText.SceneObject.SetActive(false);
+        var classes = Enum.GetValues<Units.CounterClass>();
+        tooltip.m_CounterClassAttacker = new SceneObject?[classes.Length];
+        tooltip.m_CounterClassReceiver = new SceneObject?[classes.Length];
+        foreach (var c in classes)
+        {
+            if (c == Units.CounterClass.None) continue;
+            tooltip.m_CounterClassAttacker[(int)c] = ClassBadge(obj.Transform, "Attacker_" + c, -120f, c);
+            tooltip.m_CounterClassReceiver[(int)c] = ClassBadge(obj.Transform, "Receiver_" + c, 120f, c);
+        }
+        var arrowText = K.Label(obj.Transform, "CounterArrow", new Vector2(0.5f, 0.5f), new Vector2(0f, 25f), new Vector2(80f, 50f), 40);
+        arrowText.Value = "\u2192";
+        arrowText.Color = TIP_TEXT;
+        tooltip.m_CounterClassArrow = arrowText.SceneObject;
+        arrowText.SceneObject.SetActive(false);
+        var minor = K.Panel(obj.Transform, "MinorGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 170f), GLOW);
+        minor.Transform.SetAsFirstSibling();
+        minor.GetComponent<Image>()!.RaycastTarget = false;
+        tooltip.m_MinorGlowObjects = [minor];
+        var major = K.Panel(obj.Transform, "MajorGlow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 190f), GLOW);
+        major.Transform.SetAsFirstSibling();
+        major.GetComponent<Image>()!.RaycastTarget = false;
+        tooltip.m_MajorGlowObjects = [major];
+        var tail = SceneObject.CreateChild("Arrow", obj.Transform, rect: true);
+        K.Place(tail.RectTransform!, new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(20f, 20f));
+        tooltip.m_Arrow = tail.RectTransform;
+        obj.SetActive(false);
+        tips.m_TutorialToolTip = tooltip;
+        return root;
+    }
+
+    private static SceneObject ClassBadge(Transform parent, string name, float x, Units.CounterClass counterClass)
+    {
+        var badge = K.Label(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 25f), new Vector2(140f, 40f), 18);
+        badge.Value = counterClass.ToString();
+        badge.Color = TIP_TEXT;
+        badge.SceneObject.SetActive(false);
+        return badge.SceneObject;
     }
 }
