@@ -38,6 +38,13 @@ public static class TutorialOverlayTemplates
         (TIPS, BuildTips),
     ];
 
+    // The overlays live for the run and are made before the language sources load: their labels follow every language load.
+    private static Text Localised(Text text, string key)
+    {
+        text.SceneObject.AddComponent<AutoLocalize>().Term = key;
+        return text;
+    }
+
     private static (SceneObject Root, T Overlay) Root<T>(string name, ScreenDepth depth) where T : TutorialCanvas, new()
     {
         var root = SceneObject.CreateTemplate(name, rect: true);
@@ -67,18 +74,18 @@ public static class TutorialOverlayTemplates
         var characters = SceneObject.CreateChild("CharacterCanvas", root.Transform, rect: true);
         K.Stretch(characters.RectTransform!);
         hud.m_CharacterCanvas = characters;
-        (hud.m_LeftGlow, hud.m_LeftCharacterAnimator, hud.m_LeftUnitImage1, hud.m_LeftUnitImage2) = Side(characters.Transform, "Left", new Vector2(0.2f, 0f));
-        (hud.m_RightGlow, hud.m_RightCharacterAnimator, hud.m_RightUnitImage1, hud.m_RightUnitImage2) = Side(characters.Transform, "Right", new Vector2(0.8f, 0f));
+        (hud.m_LeftGlow, hud.m_LeftCharacterAnimator, hud.m_LeftUnitImage1, hud.m_LeftUnitImage2) = Side(characters.Transform, "Left", new Vector2(0.18f, 0f));
+        (hud.m_RightGlow, hud.m_RightCharacterAnimator, hud.m_RightUnitImage1, hud.m_RightUnitImage2) = Side(characters.Transform, "Right", new Vector2(0.82f, 0f));
         // No portrait shader ships: the silent side is told apart by its tint alone.
         hud.m_SaturationFactor = -1f;
 
-        var boxObj = K.Panel(root.Transform, "DialogueBox", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1300f, 220f), BOX);
+        var boxObj = K.Panel(root.Transform, "DialogueBox", new Vector2(0.5f, 0f), new Vector2(0f, 105f), new Vector2(1180f, 170f), BOX);
         var box = boxObj.AddComponent<StoryDialogueBox>();
         (box.m_LeftLayout, box.m_TextLeft, box.m_TextLeftMask, box.m_CharacterNameLeft) = Layout(boxObj.Transform, "LeftLayout", -1f);
         (box.m_RightLayout, box.m_TextRight, box.m_TextRightMask, box.m_CharacterNameRight) = Layout(boxObj.Transform, "RightLayout", 1f);
         hud.m_ActiveConvoDialogueBox = box;
-        hud.m_NextButton = K.ButtonWithLabel(root.Transform, "NextButton", new Vector2(-170f, 80f), out var next, new Vector2(220f, 64f), anchor: new Vector2(1f, 0f));
-        K.Localised(next, NEXT_KEY);
+        hud.m_NextButton = K.ButtonWithLabel(root.Transform, "NextButton", new Vector2(-150f, 50f), out var next, new Vector2(180f, 52f), anchor: new Vector2(1f, 0f));
+        Localised(next, NEXT_KEY);
 
         // Unused for text; their holders are hidden at creation.
         var leftHolder = SceneObject.CreateChild("LeftConvo", root.Transform, rect: true);
@@ -91,8 +98,8 @@ public static class TutorialOverlayTemplates
     private static (Image Glow, Animator Animator, Image Image1, Image Image2) Side(Transform parent, string side, Vector2 anchor)
     {
         var holder = SceneObject.CreateChild(side + "Portraits", parent, rect: true);
-        K.Place(holder.RectTransform!, anchor, new Vector2(0f, 380f), new Vector2(520f, 620f));
-        var glow = K.Panel(holder.Transform, side + "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540f, 640f), GLOW).GetComponent<Image>()!;
+        K.Place(holder.RectTransform!, anchor, new Vector2(0f, 400f), new Vector2(360f, 420f));
+        var glow = K.Panel(holder.Transform, side + "Glow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(376f, 436f), GLOW).GetComponent<Image>()!;
         glow.RaycastTarget = false;
         var animator = holder.AddComponent<Animator>();
         animator.Controller = PortraitAnimator();
@@ -105,7 +112,11 @@ public static class TutorialOverlayTemplates
             image.RaycastTarget = false;
             return image;
         }
-        return (glow, animator, Portrait(side + "UnitImage1"), Portrait(side + "UnitImage2"));
+        var swap = holder.AddComponent<TutorialPortraitSwap>();
+        swap.m_Animator = animator;
+        swap.m_Image1 = Portrait(side + "UnitImage1");
+        swap.m_Image2 = Portrait(side + "UnitImage2");
+        return (glow, animator, swap.m_Image1, swap.m_Image2);
     }
 
     /// <summary>A side's portrait state machine: the entry, swap and slide of a portrait, and which of the two images is in use.</summary>
@@ -134,9 +145,9 @@ public static class TutorialOverlayTemplates
     {
         var layout = SceneObject.CreateChild(name, box, rect: true);
         K.Stretch(layout.RectTransform!);
-        var speaker = K.Label(layout.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(side * 480f, -26f), new Vector2(300f, 40f), 24);
+        var speaker = K.Label(layout.Transform, "Name", new Vector2(0.5f, 1f), new Vector2(side * 420f, -24f), new Vector2(300f, 36f), 22);
         speaker.Color = ARROW;
-        var text = K.Label(layout.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -16f), new Vector2(1220f, 150f), 26);
+        var text = K.Label(layout.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -14f), new Vector2(1120f, 110f), 24);
         text.Alignment = TextAnchor.UpperLeft;
         var mask = text.SceneObject.AddComponent<UIRevealTextMask>();
         mask.m_Text = text;
@@ -176,10 +187,10 @@ public static class TutorialOverlayTemplates
         // The art points down and stands above the point it marks.
         arrow.RectTransform.Pivot = new Vector2(0.5f, 0f);
         arrow.RectTransform.SizeDelta = new Vector2(64f, 72f);
-        var glyph = K.Label(arrow.Transform, "Glyph", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 72f), 60);
-        glyph.Value = "\u25BC";
-        glyph.Color = ARROW;
-        glyph.RaycastTarget = false;
+        // A shaft over a wide head: the font has no arrow glyph.
+        K.Panel(arrow.Transform, "Shaft", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(14f, 48f), ARROW).GetComponent<Image>()!.RaycastTarget = false;
+        K.Panel(arrow.Transform, "Head", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(44f, 16f), ARROW).GetComponent<Image>()!.RaycastTarget = false;
+        K.Panel(arrow.Transform, "Tip", new Vector2(0.5f, 0f), new Vector2(0f, 3f), new Vector2(18f, 8f), ARROW).GetComponent<Image>()!.RaycastTarget = false;
         blocker.m_Arrow = arrow.RectTransform;
         arrow.SetActive(false);
         return root;
@@ -211,15 +222,14 @@ public static class TutorialOverlayTemplates
         hand.RectTransform!.AnchorMin = hand.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
         hand.RectTransform.Pivot = new Vector2(0.3f, 0.9f);
         hand.RectTransform.SizeDelta = new Vector2(72f, 72f);
-        var glyph = K.Label(hand.Transform, "Glyph", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), 64);
-        glyph.Value = "\u261D";
-        glyph.Color = HAND;
-        glyph.RaycastTarget = false;
+        // A fingertip: a pale pad with a darker nail.
+        K.Panel(hand.Transform, "Pad", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), HAND).GetComponent<Image>()!.RaycastTarget = false;
+        K.Panel(hand.Transform, "Nail", new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(24f, 20f), ARROW).GetComponent<Image>()!.RaycastTarget = false;
         drag.m_TouchIcon = hand.RectTransform;
         return root;
     }
 
-    /// <summary>The account overlay: a button at the top right that opens the linked accounts popup.</summary>
+    /// <summary>The account overlay: a button at the top, below the resource strip, that opens the linked accounts popup.</summary>
     public static SceneObject BuildSkip()
     {
         var (root, skip) = Root<TutorialSkip>(SKIP, ScreenDepth.TutorialSkip);
@@ -227,12 +237,12 @@ public static class TutorialOverlayTemplates
         var buttons = SceneObject.CreateChild("Buttons", root.Transform, rect: true);
         K.Stretch(buttons.RectTransform!);
         skip.m_Buttons = buttons;
-        skip.m_OpenSocialButton = K.ButtonWithLabel(buttons.Transform, "AccountButton", new Vector2(-170f, -150f), out var label, new Vector2(300f, 56f), 20, new Vector2(1f, 1f));
-        K.Localised(label, ACCOUNT_BUTTON_KEY);
+        skip.m_OpenSocialButton = K.ButtonWithLabel(buttons.Transform, "AccountButton", new Vector2(0f, -180f), out var label, new Vector2(300f, 50f), 20, new Vector2(0.5f, 1f));
+        Localised(label, ACCOUNT_BUTTON_KEY);
         var popup = K.Panel(root.Transform, "AccountPopup", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 360f));
         popup.AddComponent<InterceptInputBehaviour>();
         var linking = popup.AddComponent<Profile.SocialLinkingAccountsScreen>();
-        K.Localised(K.Label(popup.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 50f), 30), ACCOUNT_TITLE_KEY);
+        Localised(K.Label(popup.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(640f, 50f), 30), ACCOUNT_TITLE_KEY);
         linking.m_FirstPartyAccount = K.Label(popup.Transform, "FirstParty", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 40f), 22);
         linking.m_FacebookAccount = K.Label(popup.Transform, "Facebook", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(640f, 40f), 22);
         skip.m_CloseSocialButton = K.CloseButton(popup.Transform, new Vector2(320f, 150f));
@@ -290,8 +300,8 @@ public static class TutorialOverlayTemplates
             tooltip.m_CounterClassAttacker[(int)c] = ClassBadge(obj.Transform, "Attacker_" + c, -120f, c);
             tooltip.m_CounterClassReceiver[(int)c] = ClassBadge(obj.Transform, "Receiver_" + c, 120f, c);
         }
-        var arrowText = K.Label(obj.Transform, "CounterArrow", new Vector2(0.5f, 0.5f), new Vector2(0f, 25f), new Vector2(80f, 50f), 40);
-        arrowText.Value = "\u2192";
+        var arrowText = K.Label(obj.Transform, "CounterArrow", new Vector2(0.5f, 0.5f), new Vector2(0f, 25f), new Vector2(80f, 50f), 32);
+        arrowText.Value = ">>";
         arrowText.Color = TIP_TEXT;
         tooltip.m_CounterClassArrow = arrowText.SceneObject;
         arrowText.SceneObject.SetActive(false);
