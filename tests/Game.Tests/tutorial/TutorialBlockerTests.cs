@@ -243,4 +243,30 @@ public sealed class TutorialBlockerTests : GameTest
         Assert.Equal(1, button.OnClick.ListenerCount);
         Assert.Equal(1, after);
     }
+
+    [Fact]
+    public void The_worlds_gestures_take_no_tap_on_a_strip_and_one_in_the_hole()
+    {
+        var gestures = new Cameras.GestureProcessor();
+        var taps = new List<Vector3>();
+        Cameras.GestureProcessor.TapInputEventHandler onTap = p => taps.Add(p);
+        Cameras.GestureProcessor.AddTapEventHandler(onTap);
+        m_Blocker.SetUp(Target(new Vector2(100f, 40f)), TutorialInputPrompt.None, true);
+        Runtime.Step(1);
+        void WorldTap(Vector2 at)
+        {
+            Backend.Input.MousePosition = at;
+            Backend.Input.MouseButtons[0] = true;
+            Runtime.Step();
+            gestures.Update();
+            Backend.Input.MouseButtons[0] = false;
+            Runtime.Step();
+            gestures.Update();
+        }
+        WorldTap(new Vector2(100f, 100f));
+        Assert.Empty(taps);
+        WorldTap(new Vector2(840f, 460f));
+        Assert.Equal([new Vector3(840f, 460f, 0f)], taps);
+        Cameras.GestureProcessor.RemoveTapEventHandler(onTap);
+    }
 }
