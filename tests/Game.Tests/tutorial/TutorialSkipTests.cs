@@ -13,6 +13,10 @@ public sealed class TutorialSkipTests : TutorialRig
     {
         Game.Tests.ui.ScreenFixture.Install();
         m_Skip = TutorialSkip.Get()!;
+        // Before login the player is not known: no account button.
+        Assert.False(m_Skip.SceneObject.ActiveSelf);
+        Manager.m_Initialized = true;
+        TutorialSkip.SetSkipActive();
     }
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Tutorial;
 /// The account overlay shown while the on-rails tutorial is not complete: a button that opens the social account
 /// linking popup, so that a player who already has an account can link it instead of playing the lessons again.
 /// </summary>
-/// <remarks>One persistent instance; it stays visible from creation and is re-evaluated after every chunk. Main thread only.</remarks>
+/// <remarks>One persistent instance, re-evaluated when the tutorial initialises and after every chunk. Main thread only.</remarks>
 public sealed class TutorialSkip : TutorialCanvas
 {
     private static TutorialSkip? s_Singleton;
@@ -21,16 +21,22 @@ public sealed class TutorialSkip : TutorialCanvas
 
     public static TutorialSkip? Get() => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;
 
-    /// <summary>Shows the overlay exactly while the on-rails tutorial is not complete.</summary>
+    /// <summary>
+    /// Shows the overlay exactly while the on-rails tutorial is not complete, from the moment the player is known (the
+    /// tutorial initialised at login): before that the login and error screens show no account button.
+    /// </summary>
     public static void SetSkipActive()
     {
-        if (Get() is { } skip) skip.SceneObject.SetActive(!TutorialChunkPlayer.IsBaseTutorialComplete());
+        if (Get() is not { } skip) return;
+        bool known = TutorialManager.Instance is { } tutorial && tutorial.IsInitialized();
+        skip.SceneObject.SetActive(known && !TutorialChunkPlayer.IsBaseTutorialComplete());
     }
 
     protected override void Awake()
     {
         base.Awake();
         s_Singleton = this;
+        SetSkipActive();
         m_OpenSocialButton?.OnClick.AddListener(ButtonOpenSocialPopUp);
         m_CloseSocialButton?.OnClick.AddListener(ButtonCloseSocialPopUp);
     }
