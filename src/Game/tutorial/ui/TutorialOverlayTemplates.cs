@@ -65,15 +65,15 @@ public static class TutorialOverlayTemplates
         K.Stretch(background.RectTransform!);
         hud.m_Background = background.AddComponent<Image>();
         hud.m_Background.RaycastTarget = false;
-        // The conversation takes every touch while it shows; the next button is the one way on.
-        var shade = SceneObject.CreateChild("Shade", root.Transform, rect: true);
-        K.Stretch(shade.RectTransform!);
-        shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.25f);
-        shade.AddComponent<InterceptInputBehaviour>();
-
         var characters = SceneObject.CreateChild("CharacterCanvas", root.Transform, rect: true);
         K.Stretch(characters.RectTransform!);
         hud.m_CharacterCanvas = characters;
+        // A line with text takes every touch, the next button being the one way on; the shade goes with the portraits'
+        // holder when the conversation finishes (the overlay itself stays shown).
+        var shade = SceneObject.CreateChild("Shade", characters.Transform, rect: true);
+        K.Stretch(shade.RectTransform!);
+        shade.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.25f);
+        shade.AddComponent<InterceptInputBehaviour>();
         (hud.m_LeftGlow, hud.m_LeftCharacterAnimator, hud.m_LeftUnitImage1, hud.m_LeftUnitImage2) = Side(characters.Transform, "Left", new Vector2(0.18f, 0f));
         (hud.m_RightGlow, hud.m_RightCharacterAnimator, hud.m_RightUnitImage1, hud.m_RightUnitImage2) = Side(characters.Transform, "Right", new Vector2(0.82f, 0f));
         // No portrait shader ships: the silent side is told apart by its tint alone.
