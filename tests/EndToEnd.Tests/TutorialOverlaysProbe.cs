@@ -69,7 +69,6 @@ internal sealed class TutorialOverlaysProbe : EngineSystem
         if (f == 144)
         {
             TutorialHUD.Get()!.Stop(false);
-            TutorialHUD.Get()!.SceneObject.SetActive(false);
             var menu = BaseHud.Get()!.m_SubMenuButton!.SceneObject.RectTransform!;
             TutorialBG.Get()!.SetUp(menu, TutorialBG.AspectRatio.None, new Color(0f, 0f, 0f, 0.7f), null);
             TutorialInputBlocker.Get()!.SetUp(menu, TutorialInputPrompt.DownArrow, true);

@@ -145,6 +145,8 @@ public sealed class TutorialHUD : TutorialCanvas
         CurrentDialogue = null;
         m_CharacterCanvas?.SetActive(false);
         m_ActiveConvoDialogueBox?.SceneObject.SetActive(false);
+        // The overlay stays shown: a background picture left up would cover the screen after the conversation.
+        m_Background?.SceneObject.SetActive(false);
     }
 
     private static void UpdateSide(string name, bool slide, Image? image1, Image? image2, Animator? animator, ref bool usingImage1, ref bool hasEntered)

@@ -167,9 +167,10 @@ public sealed class TutorialHUDTests : GameTest
     {
         var manager = DialogueManager.Instance!;
         manager.m_ConvoInProgress = true;
-        m_Hud.SetUpConvo(Line(), null);
+        m_Hud.SetUpConvo(Line(background: "BG_Base"), null);
         m_Hud.Stop(false);
         Assert.True(m_Hud.IsConvoDone());
+        Assert.False(m_Hud.m_Background!.SceneObject.ActiveSelf);
         Assert.False(manager.m_ConvoInProgress);
         Assert.False(m_Hud.m_CharacterCanvas!.ActiveSelf || m_Hud.m_ActiveConvoDialogueBox!.SceneObject.ActiveSelf);
         Assert.True(m_Hud.SceneObject.ActiveSelf);
