@@ -91,6 +91,8 @@ public static class GameInstaller
         LoadingScreen.Create();
         InkTransitionScreen.Create();
         OverlayLoadingScreen.Create();
+        // The tutorial's overlays: darkening, blocker, conversation, drag hand and account overlay, each hidden until used.
+        Tutorial.TutorialOverlays.Create();
         LoadingScreenManager.Create();
         ServerScreen.Create();
         Net.ServerInterface.Create();

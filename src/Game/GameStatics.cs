@@ -207,6 +207,11 @@ internal static class GameStatics
         Tutorial.TutorialInputBlocker.ResetStatics();
         Tutorial.TutorialBG.ResetStatics();
         Tutorial.TutorialHUD.ResetStatics();
+        Tutorial.TutorialSkip.ResetStatics();
+        Tutorial.TutorialDrag.ResetStatics();
+        Tutorial.TutorialTips.ResetStatics();
+        Tutorial.TutorialTooltip.ResetStatics();
+        Tutorial.TutorialScreenSquare.ResetSharedOffsets();
         Tutorial.TutorialGiftManager.ResetStatics();
         Core.DownloadWarningStep.ResetStatics();
         Telemetry.TLogs.ResetStatics();

@@ -133,7 +133,7 @@ public sealed class ProfileInProcessTests
 
             GameFlowManager.SetGameMode(GameMode.Login);
             Wait(clock, () => Open<PlayerNameEntryPanel>(ScreenType.PlayerName) is { m_LockSideClick: true }, "the locked name panel", logs);
-            Assert.True(Tutorial.TutorialInputBlocker.Instance.IsBlocking);
+            Assert.True(Tutorial.TutorialInputBlocker.Get()!.m_IsBlocking);
         }
         finally
         {

@@ -46,6 +46,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(marketShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.MarketplaceProbe(marketShot)));
         string? editorShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.LayoutEditorProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(editorShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.LayoutEditorProbe(editorShot)));
+        string? tutorialShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.TutorialOverlaysProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(tutorialShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.TutorialOverlaysProbe(tutorialShot)));
         string? baseShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.BaseScreensProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(baseShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.BaseScreensProbe(baseShot)));
         string? cameraShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.CameraDragProbe.SHOT_VARIABLE);

@@ -51,7 +51,7 @@ public sealed class TutorialInProcessTests
         Assert.Equal(expected, logs.Messages.Where(m => expected.Contains(m)));
         // The lesson leaves nothing held: the camera free, input open, the game at its own speed.
         Assert.False(TopDownCameraManager.IsTutorialLocked());
-        Assert.False(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.False(UI.InterceptInputBehaviour.s_IgnoreAll);
         Assert.False(TutorialManager.Instance!.TutorialPause.IsPaused);
         Assert.Equal(1f, Time.TimeScale);

@@ -23,6 +23,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + DialogTemplates.CONFIRMATION_SCREEN, writer.Write(DialogTemplates.BuildConfirmationScreen()).ToJson()),
             (global::Game.GameInstaller.STATIC_MANAGERS, writer.Write(global::Game.GameInstaller.BuildStaticManagersTemplate()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
+            .. global::Tutorial.TutorialOverlayTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Name, writer.Write(t.Build()).ToJson())),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TutorialInfoPopup), writer.Write(global::Tutorial.TutorialPopupTemplates.BuildTutorialInfoPopup()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TutorialHeroSelection), writer.Write(global::Tutorial.TutorialHeroSelectTemplates.BuildTutorialHeroSelect(
                 Data.SampleTutorialTables.Heroes().Select(h => (h.AvatarID, h.ImageName, h.AvatarLocKey)).ToList())).ToJson()),

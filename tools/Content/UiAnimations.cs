@@ -26,6 +26,7 @@ public static class UiAnimations
             Write(bars.Full),
             Write(bars.Lost),
             Write(global::Base.EditBaseScreenTemplates.OptionsAnimator()),
+            Write(global::Tutorial.TutorialOverlayTemplates.PortraitAnimator()),
         ];
     }
 

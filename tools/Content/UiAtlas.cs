@@ -193,6 +193,8 @@ public static class UiAtlas
             if (line.m_LeftUnitImageName.Length > 0 && line.m_LeftUnitImageName != global::Tutorial.DialogueData.PLAYER_AVATAR)
                 yield return (line.m_LeftUnitImageName, new Color32(90, 110, 140, 255));
         yield return (Data.SampleTutorialTables.INTRO_BACKGROUND, new Color32(60, 80, 60, 255));
+        // The survival graph's reset dialogue shows its character on the conversation overlay.
+        yield return (global::Events.EventGraphScreen.RESET_PORTRAIT, new Color32(130, 100, 80, 255));
         foreach (var popup in Data.SampleTutorialTables.Popups().Take(1))
         {
             yield return (popup.BackgroundImage, new Color32(50, 70, 100, 255));

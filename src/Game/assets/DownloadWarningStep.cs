@@ -35,7 +35,7 @@ public class DownloadWarningStep : TutorialStep
         base.OnStart();
         _ = AcceptedDownload;
         InterceptInputBehaviour.s_Tutorial = true;
-        TutorialInputBlocker.Instance.BlockAll();
+        TutorialInputBlocker.Get()?.BlockAll();
         if (DownloadInitStep.Started && DownloadInitStep.Completed)
         {
             Log.Info("[DownloadWarningStep] showing warning.");
@@ -57,8 +57,8 @@ public class DownloadWarningStep : TutorialStep
     {
         base.OnEnd();
         BrinAnalyticsManager.Instance?.SendBigBattleDownloadWarningAnalytics(AcceptedDownload);
-        TutorialInputBlocker.Instance.Close();
-        TutorialBG.Instance.Close();
+        TutorialInputBlocker.Get()?.Close();
+        TutorialBG.Get()?.Close();
         InterceptInputBehaviour.s_Tutorial = false;
     }
 
@@ -78,7 +78,7 @@ public class DownloadWarningStep : TutorialStep
         Log.Info("[DownloadWarningStep] ShowWarning() opening BigBattleDownloadPopup.");
         var popup = ScreenManager.Get().OpenScreen<BigBattleDownloadPopup>(ScreenType.BigBattleDownloadPopup);
         popup?.Populate(sizeText, OnConfirmButtonClicked, OnCancelButtonClicked);
-        TutorialHUD.Instance.SetUpConvo(m_Dialogue, null);
+        if (m_Dialogue != null) TutorialHUD.Get()?.SetUpConvo(m_Dialogue, null);
     }
 
     /// <summary>Waits a frame at a time until the init step has the managers initialised.</summary>
@@ -93,7 +93,7 @@ public class DownloadWarningStep : TutorialStep
         AcceptedDownload = true;
         DownloadInitStep.StartBackgroundDownloads();
         GameFlowManager.Get().AcceptDownloadWarning();
-        TutorialHUD.Instance.Stop(false);
+        TutorialHUD.Get()?.Stop(false);
         SetDone();
     }
 
@@ -101,7 +101,7 @@ public class DownloadWarningStep : TutorialStep
     {
         Log.Info("[DownloadWarningStep] Rejected download");
         AcceptedDownload = false;
-        TutorialHUD.Instance.Stop(false);
+        TutorialHUD.Get()?.Stop(false);
         SetDone();
     }
 

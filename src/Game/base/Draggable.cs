@@ -99,8 +99,8 @@ public class Draggable : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHan
     {
         if (dragOnSurfaces && eventData.PointerEnter?.Transform is RectTransform surface) draggingPlane = surface;
         if (draggingObject == null || draggingPlane == null) return;
-        // The base's screens are drawn in screen space, where a screen point is the plane's own point.
-        draggingObject.Transform.Position = new Vector3(eventData.Position, draggingPlane.Position.Z);
+        // On a camera canvas the pointer lands on the canvas's plane; in screen space a screen point is the plane's own point.
+        draggingObject.Transform.Position = Tutorial.TutorialDrag.ScreenToCanvas(new Vector3(eventData.Position, draggingPlane.Position.Z), Core.Util.GetComponentInHighestParent<Canvas>(draggingPlane));
         draggingObject.Transform.Rotation = draggingPlane.Rotation;
     }
 

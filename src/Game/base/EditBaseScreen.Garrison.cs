@@ -258,7 +258,7 @@ public partial class EditBaseScreen
     {
         if (m_DragItem?.RectTransform is { } rect)
         {
-            var at = WorldUIBehaviour.ScreenToCanvas(new Vector3(screenPos, 0f), m_RootCanvas);
+            var at = Tutorial.TutorialDrag.ScreenToCanvas(new Vector3(screenPos, 0f), m_RootCanvas);
             rect.Position = at;
         }
         foreach (var target in m_DragTargets)

@@ -128,7 +128,7 @@ public class PlayerNameEntryPanel : UI.Screen
         }
         PlayerWallet.SetPlayerName(m_PendingName);
         TLogs.Instance.m_UserID = m_PendingName;
-        TutorialInputBlocker.Instance.Close();
+        TutorialInputBlocker.Get()?.m_IsBlocking = false;
         Close();
     }
 
@@ -137,7 +137,7 @@ public class PlayerNameEntryPanel : UI.Screen
     {
         if (!TutorialManager.IsOnRailsTutorialComplete || m_LockSideClick) return;
         // The open set the mark; leaving it would keep the back key ignored after the panel is gone.
-        TutorialInputBlocker.Instance.Close();
+        TutorialInputBlocker.Get()?.m_IsBlocking = false;
         Close();
     }
 
@@ -149,7 +149,7 @@ public class PlayerNameEntryPanel : UI.Screen
     protected override void OnOpen()
     {
         base.OnOpen();
-        TutorialInputBlocker.Instance.BlockAll();
+        TutorialInputBlocker.Get()?.m_IsBlocking = true;
         if (TutorialManager.IsOnRailsTutorialComplete)
         {
             m_InputField?.SetTextWithoutNotify(PlayerWallet.GetPlayerName());

@@ -37,7 +37,7 @@ public class DownloadInitStep : TutorialStep
             string location = EndpointManager.CurrentEndpoint?.AssetBundleLocation ?? "";
             TaskManager.CreateTask(ABMStartup.InitializeABM(location)).Start(OnInitializeABM);
             InterceptInputBehaviour.s_Tutorial = true;
-            TutorialInputBlocker.Instance.BlockAll();
+            TutorialInputBlocker.Get()?.BlockAll();
         }
         TaskManager.CreateTask(WaitATick()).Start(SetDone);
     }
@@ -45,8 +45,8 @@ public class DownloadInitStep : TutorialStep
     public override void OnEnd()
     {
         base.OnEnd();
-        TutorialInputBlocker.Instance.Close();
-        TutorialBG.Instance.Close();
+        TutorialInputBlocker.Get()?.Close();
+        TutorialBG.Get()?.Close();
         InterceptInputBehaviour.s_Tutorial = false;
     }
 

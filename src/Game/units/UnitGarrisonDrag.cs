@@ -52,7 +52,7 @@ public class UnitGarrisonDrag : Behaviour
     public static void MoveTo(SceneObject? dragObject, Vector2 pointer, Canvas? canvas)
     {
         if (dragObject?.RectTransform is not { } rect) return;
-        rect.Position = UI.WorldUIBehaviour.ScreenToCanvas(new Vector3(pointer, 0f), canvas);
+        rect.Position = Tutorial.TutorialDrag.ScreenToCanvas(new Vector3(pointer, 0f), canvas);
     }
 
     /// <summary>Lets the images of a drag object take pointer hits, or not, so that what lies under it can be found while it is dragged.</summary>

@@ -16,6 +16,7 @@ public class DownloadStepsTests : BundleTest
     {
         await base.InitializeAsync();
         m_Sheets = data.MemorySheets.Install();
+        TutorialOverlays.Create();
         m_Sheets.Rows("BundlePriority", new BundlePriority { ID = ICONS }, new BundlePriority { ID = ARENA });
         LanguageLibrary.AddSource(new LanguageSource().AddLanguage("English", "en")
             .SetTerm(BigBattleDownloadPopup.DESCRIPTION_KEY, "The next battle needs {0} more")
@@ -74,9 +75,9 @@ public class DownloadStepsTests : BundleTest
         Assert.True(DownloadWarningStep.AcceptedDownload);
         var step = StartInit();
         Assert.True(DownloadInitStep.Started);
-        Assert.True(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.True(Pump(() => step.IsDone(), 10));
-        Assert.False(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.True(Pump(() => DownloadInitStep.Completed));
         Assert.True(Logs.Contains("[GameFlowManager] Hotfix: adding bundles to download queue from Download Popup: icons,level_arena"));
         Assert.True(BrinABM.Instance!.IsBackgroundDownloadingAllowed);
@@ -96,7 +97,7 @@ public class DownloadStepsTests : BundleTest
         Assert.True(Pump(() => DownloadInitStep.Completed));
         Assert.True(Pump(() => Popup != null && Popup.IsOpen(), 5), "the prompt opens at the first check after the managers are ready");
         Assert.True(DownloadWarningStep.ShowedWarning);
-        Assert.Same(warning.m_Dialogue, TutorialHUD.Instance.CurrentDialogue);
+        Assert.Same(warning.m_Dialogue, TutorialHUD.Get()!.CurrentDialogue);
         string size = UIUtil.BytesToString(ABMs.GetTotalDownloadSize());
         Assert.NotEqual(0UL, ABMs.GetTotalDownloadSize());
         Assert.Equal("The next battle needs " + size + " more", Popup!.m_CharacterDialogue!.Value);
@@ -113,7 +114,7 @@ public class DownloadStepsTests : BundleTest
         popup.ButtonConfirmed();
         Assert.True(warning.IsDone());
         Assert.True(DownloadWarningStep.AcceptedDownload);
-        Assert.Null(TutorialHUD.Instance.CurrentDialogue);
+        Assert.Null(TutorialHUD.Get()!.CurrentDialogue);
         Assert.Equal(1, Logs.Messages.Count(m => m.StartsWith("[GameFlowManager] Hotfix: adding bundles to download queue", StringComparison.Ordinal)));
         Assert.True(BrinABM.Instance.IsBackgroundDownloadingAllowed);
         Assert.True(Pump(() => IconHits > 0));

@@ -56,7 +56,7 @@ public sealed class PlayerNameEntryPanelTests : LocalServerTest
         Assert.Equal(opens, panel.m_LockSideClick);
         Assert.Equal(closeShown, panel.m_CloseButton!.SceneObject.ActiveSelf);
         if (!opens) panel.Open();
-        Assert.True(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
         // The field holds the current name once the lessons are done, a random one before.
         string name = PlayerWallet.GetPlayerName();
         if (lessonsDone) Assert.Equal(name[..Math.Min(name.Length, PlayerNameEntryPanel.NAME_LENGTH_MAX)], panel.m_InputField!.Text);
@@ -68,7 +68,7 @@ public sealed class PlayerNameEntryPanelTests : LocalServerTest
         // Only an unlocked panel past the lessons closes; its close lets the back key work again.
         bool closes = lessonsDone && !placeholder;
         Assert.Equal(!closes, panel.IsOpen());
-        Assert.Equal(!closes, TutorialInputBlocker.Instance.IsBlocking);
+        Assert.Equal(!closes, TutorialInputBlocker.Get()!.m_IsBlocking);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public sealed class PlayerNameEntryPanelTests : LocalServerTest
         Assert.Equal("Gunnhild", PlayerWallet.GetPlayerName());
         Assert.Equal("Gunnhild", Telemetry.TLogs.Instance.m_UserID);
         Assert.Equal("Gunnhild", Server.PlayerRecord(PlayerWallet.GetUserID())!["name"]!.GetValue<string>());
-        Assert.False(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.False(panel.IsOpen());
     }
 

@@ -117,10 +117,11 @@ public sealed class TutorialConditionTests : TutorialRig
         Assert.True(Eval(Type.IsInNamedBattle, 0, "MainSaga_Battle01"));
         Assert.False(Eval(Type.IsInNamedBattle, 0, "MainSaga_Battle02"));
 
+        // No conversation has started: the overlay is idle.
+        Assert.True(Eval(Type.ConvoDone));
+        TutorialHUD.Get()!.SetUpConvo(new DialogueData { m_TextConvoLocKey = "Line" }, null);
         Assert.False(Eval(Type.ConvoDone));
-        TutorialHUD.Instance.SetUpConvo(new DialogueData { m_TextConvoLocKey = "Line" }, null);
-        Assert.False(Eval(Type.ConvoDone));
-        TutorialHUD.Instance.Stop(false);
+        TutorialHUD.Get()!.Stop(false);
         Assert.True(Eval(Type.ConvoDone));
     }
 

@@ -21,6 +21,7 @@ public abstract class TutorialRig : GameTest
         GameFlowManager.Get();
         GameFlowManager.EnterModeDirectly(mode);
         TutorialManager.RegisterChunkTypes();
+        TutorialOverlays.Create();
     }
 
     protected TutorialManager Manager { get; }

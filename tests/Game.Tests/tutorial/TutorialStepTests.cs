@@ -43,7 +43,7 @@ public sealed class TutorialStepTests : TutorialRig
         Assert.True(fadeAtEnd);
         Assert.False(Battle.Processes.MoveToTargetAction2.s_AllowBlacklisting);
         Assert.True(step.IsDone());
-        Assert.False(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
         step.SetDone();
         step.Update();
         Assert.Equal(["start", "end", "update"], step.Calls);
@@ -92,25 +92,25 @@ public sealed class TutorialStepTests : TutorialRig
             m_LockAllInput = lockAll,
         };
         step.Update();
-        Assert.Equal(blockedWaiting, TutorialInputBlocker.Instance.IsBlocking);
+        Assert.Equal(blockedWaiting, TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.Equal(ignoreWaiting, InterceptInputBehaviour.s_IgnoreAll);
         step.Gate = true;
         step.Update();
-        Assert.Equal(blockedStarted, TutorialInputBlocker.Instance.IsBlocking);
+        Assert.Equal(blockedStarted, TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.Equal(blockedStarted && lockAll, InterceptInputBehaviour.s_IgnoreAll);
         step.SetDone();
-        Assert.Equal(blockedDone, TutorialInputBlocker.Instance.IsBlocking);
+        Assert.Equal(blockedDone, TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.False(InterceptInputBehaviour.s_IgnoreAll);
     }
 
     [Fact]
     public void A_step_with_both_locks_off_leaves_the_blocker_as_the_previous_step_left_it()
     {
-        TutorialInputBlocker.Instance.BlockAll();
+        TutorialInputBlocker.Get()!.BlockAll();
         var step = new Probe { m_LockInputBeforeStepStarts = false };
         step.Update();
         step.SetDone();
-        Assert.True(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
     }
 
     [Fact]
@@ -118,20 +118,20 @@ public sealed class TutorialStepTests : TutorialRig
     {
         var step = new Probe { Gate = false, m_StartCommands = TOGGLE_FADE, m_EndCommands = TOGGLE_FADE };
         step.Update();
-        Assert.True(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.True(InterceptInputBehaviour.s_IgnoreAll);
         step.SetDone();
         Assert.Empty(step.Calls);
         Assert.False(UiFadeElement.s_UseTutorialFade);
-        Assert.False(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.False(InterceptInputBehaviour.s_IgnoreAll);
 
         // A block the step did not set stays.
-        TutorialInputBlocker.Instance.BlockAll();
+        TutorialInputBlocker.Get()!.BlockAll();
         var other = new Probe { Gate = false, m_LockInputBeforeStepStarts = false };
         other.Update();
         other.SetDone();
-        Assert.True(TutorialInputBlocker.Instance.IsBlocking);
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
     }
 
     [Theory]

@@ -43,14 +43,17 @@ public static class SampleTutorialTables
         var first = Line(1, "Text_Dialogue_Intro_1");
         first.m_LeftUnitImageName = "Dialogue_Chieftain";
         first.m_TimeOut = 4f;
+        // The side that speaks: the chieftain on the left, then the player on the right.
+        first.m_TextLocation = ConvoStep.TextLocation.Left;
         yield return first;
         var second = Line(2, "Text_Dialogue_Intro_2");
         second.m_RightUnitImageName = DialogueData.PLAYER_AVATAR;
-        second.m_TextLocation = ConvoStep.TextLocation.Left;
+        second.m_TextLocation = ConvoStep.TextLocation.Right;
         yield return second;
         var third = Line(3, "Text_Dialogue_Intro_3");
         third.m_LeftUnitImageName = "Dialogue_Chieftain_Armed";
         third.m_LeftUnitSlide = true;
+        third.m_TextLocation = ConvoStep.TextLocation.Left;
         yield return third;
     }
 

@@ -238,7 +238,7 @@ public class UnitSpawningPanel : APBasePanel
         var canvas = spawnName.SceneObject.GetComponentInParent<Canvas>();
         float scale = canvas?.ScaleFactor ?? 1f;
         var touch = PrimaryPointer.Position();
-        spawnName.SceneObject.Transform.Position = WorldUIBehaviour.ScreenToCanvas(new Vector3(touch.X, touch.Y + 160f * scale, 0f), canvas);
+        spawnName.SceneObject.Transform.Position = Tutorial.TutorialDrag.ScreenToCanvas(new Vector3(touch.X, touch.Y + 160f * scale, 0f), canvas);
     }
 
     protected override void OnDragEnded()

@@ -43,7 +43,7 @@ public partial class EventGraphScreen
                 confirm, OnCancelButtonClicked, cost, currency);
         else Log.Error(LOG_PREFIX + "CheckForCharacterPopup() The character prompting popup has no template; the reset cannot be offered");
         if (ScreenManager.Get().OpenScreen(ScreenType.ResourceBars) is ResourceCanvas bars) bars.UseLayout(ResourceCanvas.Layout.EventWithHardCurrency);
-        Tutorial.TutorialHUD.Instance.SetUpConvo(m_ResetDialogue, null);
+        Tutorial.TutorialHUD.Get()?.SetUpConvo(m_ResetDialogue, null);
         m_CanMoveAround = false;
         ToggleMainUI(false);
     }
@@ -60,7 +60,7 @@ public partial class EventGraphScreen
         }
         if (ScreenManager.Get().OpenScreen(ScreenType.NeedCurrency) is Economy.UI.NeedCurrencyScreen need)
             need.Initialize(component.AttemptResetCurrencyType, component.AttemptResetCurrencyCost, null, CheckForCharacterPopup);
-        Tutorial.TutorialHUD.Instance.Stop(false);
+        Tutorial.TutorialHUD.Get()?.Stop(false);
     }
 
     public void DoPurchase()
@@ -86,5 +86,5 @@ public partial class EventGraphScreen
         Close();
     }
 
-    public void FinishCharacterPopup() => Tutorial.TutorialHUD.Instance.Stop(false);
+    public void FinishCharacterPopup() => Tutorial.TutorialHUD.Get()?.Stop(false);
 }

@@ -68,7 +68,7 @@ public class TutorialCondition
         ConditionType.AllTutorialIDUnitsKilled => AllKilled(unit => unit.GetTutorialID() == m_Arg1),
         ConditionType.UnitReadyForUpgrade => OwnedUnit(m_Arg2) is { m_Data: { } card }
             && CurrencyManager.Instance.CanAffordCost(CurrencyType.Currency_Hacksilver, card.m_UpgradeCost),
-        ConditionType.ConvoDone => TutorialHUD.Instance.IsConvoDone(),
+        ConditionType.ConvoDone => TutorialHUD.Get()?.IsConvoDone() ?? true,
         ConditionType.BattleStarted => PreBattleManager.GetBattleStarted(),
         ConditionType.HasEnoughAP => ActionPoints.Get() is { } ap && ap.GetActionPoints() >= m_Arg1,
         ConditionType.BattleAnimationStarted => PreBattleManager.GetCanFade(),

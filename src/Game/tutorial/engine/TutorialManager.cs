@@ -82,6 +82,8 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
             if (TutorialKeyExtension.TryParse(arg, out var key)) SkipToChunk(key);
         }
         m_CurrentChunk = GetNextChunk(true);
+        // The player is known now: the account overlay shows while the guided lessons are ahead.
+        TutorialSkip.SetSkipActive();
         return m_CurrentChunk != null && m_CurrentChunk.SetGameStateInternal(false);
     }
 

@@ -105,7 +105,7 @@ public abstract class TutorialStep : DataAsset
         }
         if (m_StartDelay > 0f)
         {
-            if (m_LockInputBeforeStepStarts && !TutorialInputBlocker.Instance.IsBlocking) Block();
+            if (m_LockInputBeforeStepStarts && !(TutorialInputBlocker.Get()?.m_IsBlocking ?? false)) Block();
             // The delay counts real time, so pauses and slowed time do not stretch it; a banner holds it.
             if (!(TutorialChunkPlayer.Get()?.IsShowingBanner() ?? false)) m_StartDelay -= Time.UnscaledDeltaTime;
             return;
@@ -140,14 +140,14 @@ public abstract class TutorialStep : DataAsset
 
     private void Block()
     {
-        TutorialInputBlocker.Instance.BlockAll();
+        TutorialInputBlocker.Get()?.BlockAll();
         if (m_LockAllInput) InterceptInputBehaviour.s_IgnoreAll = true;
         if (!m_Started) m_BlockedWhileWaiting = true;
     }
 
     private void Release()
     {
-        TutorialInputBlocker.Instance.Close();
+        TutorialInputBlocker.Get()?.Close();
         if (m_LockAllInput) InterceptInputBehaviour.s_IgnoreAll = false;
         m_BlockedWhileWaiting = false;
     }

@@ -93,7 +93,7 @@ public sealed class WorldUIBehaviour : Behaviour, IComparable
         rect.LocalScale = new Vector3(mScale.X, mScale.Y, rect.LocalScale.Z);
         rect.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, p * mScale.X);
         rect.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, p * (mWorldSize.Y / mWorldSize.X) * mScale.Y);
-        rect.Position = ScreenToCanvas(new Vector3(s.X, s.Y, 0f), SceneObject.GetComponentInParent<Canvas>());
+        rect.Position = Tutorial.TutorialDrag.ScreenToCanvas(new Vector3(s.X, s.Y, 0f), SceneObject.GetComponentInParent<Canvas>());
     }
 
     /// <summary>Gives the nearest world UI element on or above the rectangle the scale; without one, scales the rectangle (z 0).</summary>
@@ -110,17 +110,6 @@ public sealed class WorldUIBehaviour : Behaviour, IComparable
         var element = rect.SceneObject.GetComponentInParent<WorldUIBehaviour>();
         if (element != null) element.SetScreenPosition(position);
         else rect.Position = new Vector3(position.X, position.Y, 0f);
-    }
-
-    /// <summary>A screen point on a camera canvas's plane, seen through its camera; the point itself otherwise.</summary>
-    public static Vector3 ScreenToCanvas(Vector3 screenPoint, Canvas? canvas)
-    {
-        if (canvas == null || canvas.RenderMode != RenderMode.ScreenSpaceCamera || canvas.WorldCamera == null) return screenPoint;
-        var canvasRect = canvas.SceneObject.RectTransform;
-        if (canvasRect == null) return screenPoint;
-        var ray = canvas.WorldCamera.ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));
-        var plane = new Engine.Plane(canvasRect.Forward, canvasRect.Position);
-        return plane.Raycast(ray, out float distance) ? ray.GetPoint(distance) : screenPoint;
     }
 
     protected override void Awake()

@@ -71,7 +71,7 @@ public sealed class EventGraphScreenTests : GameTest
         Assert.Equal(purchase, popup.m_BuyLayout!.ActiveSelf);
         if (purchase) Assert.Equal(SurvivalScreenFixture.RESET_COST.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.m_Cost!.Value);
         Assert.False(EventGraphScreen.m_CanMoveAround);
-        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Instance.CurrentDialogue?.m_LeftUnitImageName);
+        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Get()!.CurrentDialogue?.m_LeftUnitImageName);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class EventGraphScreenTests : GameTest
         var need = ScreenManager.Get().GetScreen<Economy.UI.NeedCurrencyScreen>(ScreenType.NeedCurrency)!;
         Assert.True(need.IsOpen());
         Assert.Equal((Economy.CurrencyType.Currency_HardCurrency, (long)SurvivalScreenFixture.RESET_COST), (need.m_MissingType, need.m_RequiredAmount));
-        Assert.Null(Tutorial.TutorialHUD.Instance.CurrentDialogue);
+        Assert.Null(Tutorial.TutorialHUD.Get()!.CurrentDialogue);
         // Nothing was bought: the counters stand.
         Assert.Equal((3, 2), (fixture.State.AttemptState.LivesUsed, fixture.State.AttemptState.AttemptsUsed));
 
@@ -95,7 +95,7 @@ public sealed class EventGraphScreenTests : GameTest
         need.m_OnPopupClosed!.Invoke();
         Runtime.Step(10);
         Assert.True(ScreenManager.Get().GetScreen<CharacterPromptingPopup>(ScreenType.CharacterPromptingPopup)!.IsOpen());
-        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Instance.CurrentDialogue?.m_LeftUnitImageName);
+        Assert.Equal(EventGraphScreen.RESET_PORTRAIT, Tutorial.TutorialHUD.Get()!.CurrentDialogue?.m_LeftUnitImageName);
         Assert.True(screen.IsOpen());
     }
 

@@ -22,6 +22,7 @@ internal sealed class SurvivalScreenFixture
 
     public SurvivalScreenFixture(GraphFixture graph, string gameMode = SurvivalComponent.GAME_MODE_SURVIVAL, string customAbility = "")
     {
+        Tutorial.TutorialOverlays.Create();
         Graph = graph;
         data.MemorySheets.Install()
             .Rows("EventData_SurvivalComponent", new SurvivalComponent

@@ -177,11 +177,11 @@ public sealed class WorldAnchorTests : GameTest
         var camera = MainCamera();
         var canvasObj = SceneObject.CreateUI("Camera canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
-        Assert.Equal(new Vector3(10f, 20f, 0f), WorldUIBehaviour.ScreenToCanvas(new Vector3(10f, 20f, 0f), canvas));
+        Assert.Equal(new Vector3(10f, 20f, 0f), Tutorial.TutorialDrag.ScreenToCanvas(new Vector3(10f, 20f, 0f), canvas));
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = camera;
         Runtime.Step();
-        var onPlane = WorldUIBehaviour.ScreenToCanvas(new Vector3(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f, 0f), canvas);
+        var onPlane = Tutorial.TutorialDrag.ScreenToCanvas(new Vector3(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f, 0f), canvas);
         var plane = canvasObj.RectTransform!;
         Assert.Equal(0f, Vector3.Dot(onPlane - plane.Position, plane.Forward), 2);
         var back = camera.WorldToScreenPoint(onPlane);
