@@ -248,8 +248,7 @@ internal sealed partial class BattleWorld
 
     /// <summary>
     /// What each sample opponent builds beside its headquarters, towers and rally point (core id, level, x, z) and who
-    /// garrisons the rally point (a follower and a hero, with their card levels; Ragnhild keeps the footman: with a raider
-    /// soldier in her garrison her PvP replay drifts from the live battle). Ragnhild shows the statue's auras behind
+    /// garrisons the rally point (a follower and a hero, with their card levels). Ragnhild shows the statue's auras behind
     /// a linked wall; Osvald a catapult, the power stone feeding an arc tower, a storehouse and a sawmill;
     /// Sigrun a ballista, a catapult and a statue behind a longer wall, and a treasury (a side objective).
     /// </summary>
@@ -264,7 +263,7 @@ internal sealed partial class BattleWorld
     /// <summary>The rally point's garrison of each sample opponent: follower and hero core ids with their card levels.</summary>
     public static readonly Dictionary<string, (string Follower, int FollowerLevel, string Hero, int HeroLevel)> OPPONENT_GARRISONS = new(StringComparer.Ordinal)
     {
-        ["npc_ragnhild"] = ("Unit_Footman", 2, "Hero_Astrid", 13),
+        ["npc_ragnhild"] = ("Unit_Shieldmaiden", 3, "Hero_Astrid", 13),
         ["npc_osvald"] = ("Unit_Firebrand", 4, "Hero_Bjorn", 7),
         ["npc_sigrun"] = ("Unit_Seer", 5, "Hero_Astrid", 14),
     };
