@@ -250,14 +250,15 @@ internal sealed partial class BattleWorld
     /// What each sample opponent builds beside its headquarters, towers and rally point (core id, level, x, z) and who
     /// garrisons the rally point (a follower and a hero, with their card levels). Ragnhild shows the statue's auras behind
     /// a linked wall; Osvald a catapult, the power stone feeding an arc tower, a storehouse and a sawmill;
-    /// Sigrun a ballista, a catapult and a statue behind a longer wall, and a treasury (a side objective).
+    /// Sigrun a ballista, a catapult and a statue behind a longer wall, a treasury (a side objective) and a longship out
+    /// on the water.
     /// </summary>
     public static readonly Dictionary<string, (string CoreId, int Level, float X, float Z)[]> OPPONENT_DEFENCES = new(StringComparer.Ordinal)
     {
         ["npc_ragnhild"] = [("Build_Statue", 1, 0f, 5f), (WALL_POST, 1, -3.5f, 11.5f), (WALL_POST, 1, 2.5f, 11.5f)],
         ["npc_osvald"] = [("Build_Catapult", 1, 0f, 5f), ("Build_PowerStone", 1, -8f, 4f), ("Build_ArcTower", 1, -8f, 9f), ("Build_Storehouse", 1, 12f, -2f), ("Build_Sawmill", 1, 8f, 9f)],
         ["npc_sigrun"] = [("Build_Ballista", 2, 0f, 5f), ("Build_Catapult", 2, 5f, 5f), ("Build_Statue", 2, -5f, 5f), ("Build_Treasury", 1, 5f, 0f),
-            (WALL_POST, 1, -6.5f, 11.5f), (WALL_POST, 1, -0.5f, 11.5f), (WALL_POST, 1, 5.5f, 11.5f)],
+            (WALL_POST, 1, -6.5f, 11.5f), (WALL_POST, 1, -0.5f, 11.5f), (WALL_POST, 1, 5.5f, 11.5f), (HARBOUR_SHIP, 1, HARBOUR_X, 0f)],
     };
 
     /// <summary>The rally point's garrison of each sample opponent: follower and hero core ids with their card levels.</summary>
@@ -269,6 +270,10 @@ internal sealed partial class BattleWorld
     };
 
     public const string WALL_POST = "Build_WallPost";
+
+    /// <summary>Sigrun's longship, moored on its pier out on the battle's sea, as the settlement's is in its harbour.</summary>
+    public const string HARBOUR_SHIP = "Build_Longship";
+    public const float HARBOUR_X = 30f;
 
     /// <summary>
     /// A sample opponent's base: a headquarters, its towers, its own defences and a rally point with its own garrison
