@@ -76,9 +76,10 @@ public static class MapContent
         Row(LANDSCAPE_ID, LANDSCAPE_EXPORT, MapSeasons.Summer, zones: BASE_ZONES),
         Row(RAID_MAP_ID, BATTLE_EXPORT, MapSeasons.Winter, zones: ""),
         Row(FIRST_BATTLE_MAP_ID, BATTLE_EXPORT, MapSeasons.Summer, zones: ""),
+        .. PveBases.SettingsRows(),
     ];
 
-    private static MapSettingsData Row(string id, string export, MapSeasons season, string zones) => new()
+    internal static MapSettingsData Row(string id, string export, MapSeasons season, string zones) => new()
     {
         ID = id, LandscapeID = export, Season = season, LightingPrefabID = LIGHTING, EnvironmentPrefabID = ENVIRONMENT,
         ZoneSpawnPrefabID = zones, DefensivePrefabID = DEFENSIVE, WeatherSetting = "Clear",
