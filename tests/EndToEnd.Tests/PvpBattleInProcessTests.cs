@@ -27,7 +27,7 @@ public sealed class PvpBattleInProcessTests
     private const int PLAYBACK_FRAMES = 1500;
 
     // Enters the Replay mode with the document and notes, at each playback frame, the living units, health and positions.
-    private static Dictionary<int, BattleSnapshotProbe.Snapshot> Play(ManualClock clock, CapturingLogSink logs, ReplayData replay, HashSet<int> squadIDs)
+    private static Dictionary<int, BattleSnapshotProbe.Snapshot> Play(ManualClock clock, CapturingLogSink logs, ReplayData replay, HashSet<int> squadIDs, bool squadLives = true)
     {
         BattleInitData.SetFromReplayData(replay);
         GameFlowManager.SetGameMode(GameMode.Replay);
@@ -43,7 +43,7 @@ public sealed class PvpBattleInProcessTests
         Runtime.RemoveSystem(probe);
         clock.FrameStep = 1.0 / 30.0;
         Assert.True(manager.m_Frame >= PLAYBACK_FRAMES, "the playback ran " + manager.m_Frame + " frames");
-        Assert.All(squadIDs, id => Assert.Equal(Team.Attacker, UnitManager.Get()!.GetUnit(id)?.GetTeam()));
+        if (squadLives) Assert.All(squadIDs, id => Assert.Equal(Team.Attacker, UnitManager.Get()!.GetUnit(id)?.GetTeam()));
         return probe.Snapshots;
     }
 
@@ -77,6 +77,100 @@ public sealed class PvpBattleInProcessTests
         }
         Assert.True(report.Length == 0, report.ToString());
         Assert.True(compared > 0 && positions > 0, "frames compared with the live battle: " + compared + ", positions: " + positions);
+    }
+
+    // How long the garrison fight runs before the retreat: long enough for the rally point to let its garrison out and
+    // for the garrison and the spawned thralls to walk, turn and fight the squad.
+    private const int FIGHT_FRAMES = 1000;
+
+    [Fact]
+    public async Task A_fight_with_the_garrison_let_out_replays_as_it_was_fought_at_every_frame()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-pvp-garrison-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            var live = new BattleSnapshotProbe(() => RecordManager.Instance is { } r && r.IsRecording() ? r.GetFrame() : null);
+            Runtime.AddSystem(live);
+            Net.ServerInterface.StartPvp(NODE);
+            PressBattle(clock, logs);
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
+                && PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } h && h.m_Hand.OfType<UnitSpawningPanel>().Any(p => p.CanDo()),
+                "the battle with a playable unit card", logs);
+            var hud = BattleHud.Instance!;
+            int attackersBefore = Attackers().Count();
+            var card = hud.m_Hand.OfType<UnitSpawningPanel>().First(p => p.CanDo());
+            DragCard(card, DROP);
+            Wait(clock, () => Attackers().Count() > attackersBefore, "the squad", logs);
+            var squadIDs = Attackers().Skip(attackersBefore).Select(u => u.GetID()).ToHashSet();
+            CloseHowToBanner(clock, logs, card.GetBattleCard().m_ID);
+            // One fixed step a frame while they fight, so that the live battle is seen at each recorded frame.
+            clock.FrameStep = Time.FixedDeltaTime;
+            Wait(clock, () => RecordManager.Instance!.GetFrame() >= FIGHT_FRAMES, "the garrison fight", logs);
+            int fought = RecordManager.Instance!.GetFrame();
+            var recorded = RecordManager.Instance!.GetReplayData();
+            // The shieldmaidens of the garrison came out and walked.
+            var maidens = recorded.m_SpawnEvents.Where(e => e.m_UnitID == Core.BrinUtil.StringToID(Content.Cards.SampleCards.SHIELDMAIDEN + "03") && e.m_Team == Team.Defender)
+                .Select(e => e.m_InstanceID).ToList();
+            Assert.Equal(3, maidens.Count);
+            Assert.All(maidens, id => Assert.True(recorded.m_MoveEvents[id].Count > 2, "shieldmaiden " + id + " hardly walked"));
+            clock.FrameStep = 1.0 / 30.0;
+
+            hud.m_RetreatButton!.OnClick.Invoke();
+            ConfirmationScreen.Instance!.m_ConfirmButton!.OnClick.Invoke();
+            Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1, "the finish", logs);
+            Runtime.RemoveSystem(live);
+            Wait(clock, () => server.GameServer.Applied("pvp_replay.upload") == 1, "the replay upload", logs);
+            // The loot popup and the result screen are closed as a player would, and the base is reached.
+            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            int frame = 0;
+            Wait(clock, () =>
+            {
+                if (ScreenManager.Get().GetScreen(ScreenType.ReceivedRewards) is { IsInitialized: true } loot && loot.IsOpen()) loot.Close();
+                // Pressed again a while later if the screen was not ready for it.
+                else if (frame++ % 60 == 0 && rewards.IsOpen() && rewards.settlement_btn!.SceneObject.ActiveInHierarchy && !GameFlowManager.IsChangingModes())
+                    rewards.settlement_btn!.OnClick.Invoke();
+                return GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes();
+            }, "the base", logs);
+            int replayID = System.Text.Json.Nodes.JsonNode.Parse(server.GameServer.Received.Single(r => r.Cmd == "pvp_replay.upload").Body)!["payload"]!["replayid"]!.GetValue<int>();
+            var downloader = ReplayDownloader.Instance!;
+            var info = downloader.TryGetReplayURL(replayID)!;
+            Wait(clock, () => info.IsDone(), "the replay download", logs);
+            var replay = downloader.GetReplayDataFromFile(replayID)!;
+            int mark = logs.Entries.Count;
+            var played = Play(clock, logs, replay, squadIDs, squadLives: false);
+
+            // At every frame of the fight, once that frame's records are played, the playback shows every unit the live
+            // battle showed, with its health, within the sideways limit of a stretch's line and of the line played to its
+            // end (a unit let out that frame shows at once in the playback, one frame before the live battle lists it).
+            var spawned = replay.m_SpawnEvents.ToDictionary(e => e.m_InstanceID, e => e.m_Frame);
+            var report = new System.Text.StringBuilder();
+            int compared = 0;
+            foreach (var (f, a) in live.Snapshots.Where(p => p.Key < fought).OrderBy(p => p.Key))
+            {
+                if (!played.TryGetValue(f + 1, out var b)) continue;
+                compared++;
+                foreach (var (id, unit) in a.Units)
+                {
+                    if (!b.Units.TryGetValue(id, out var other)) { report.AppendLine("frame " + f + ": " + id + " missing"); continue; }
+                    float dx = unit.X - other.X, dz = unit.Z - other.Z;
+                    if (MathF.Abs(unit.Health - other.Health) >= 0.01f || MathF.Sqrt(dx * dx + dz * dz) > 2f * RecordMove.OFF_HEADING_THRESHOLD)
+                        report.AppendLine("frame " + f + ": " + id + " live " + unit + " play " + other);
+                }
+                foreach (int id in b.Units.Keys.Where(id => !a.Units.ContainsKey(id) && spawned.GetValueOrDefault(id, -1) != f))
+                    report.AppendLine("frame " + f + ": " + id + " only in the playback");
+            }
+            Assert.True(report.Length == 0, report.ToString());
+            Assert.True(compared > fought / 2, "frames compared: " + compared);
+            var errors = logs.Entries.Skip(mark).Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
+            Assert.True(errors.Count == 0, string.Join("\n", errors));
+        }
+        finally
+        {
+            Input.Script = null;
+            End(root);
+        }
     }
 
     [Fact]

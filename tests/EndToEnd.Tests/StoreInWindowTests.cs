@@ -36,8 +36,8 @@ public class StoreInWindowTests
             Assert.True(widget > 250 * 400 / 5, $"offer widget pixels {widget} of {image.Pixels.Length}");
             Assert.Contains(image.Pixels.ToArray(), IsPriceButton);
 
-            // The starter pack's popup lists its gold and oil (hacksilver has no content row) below the resource bars, its buttons in view.
-            Assert.True(output.Contains(StoreProbe.POPUP_LINE + "2", StringComparison.Ordinal), string.Join("\n", output.Split('\n').Where(l => l.Contains("E2E", StringComparison.Ordinal) || l.Contains("ERROR", StringComparison.Ordinal))));
+            // The starter pack's popup lists its gold, oil and hacksilver below the resource bars, its buttons in view.
+            Assert.True(output.Contains(StoreProbe.POPUP_LINE + "3", StringComparison.Ordinal), string.Join("\n", output.Split('\n').Where(l => l.Contains("E2E", StringComparison.Ordinal) || l.Contains("ERROR", StringComparison.Ordinal))));
             var popup = Png.Decode(File.ReadAllBytes(StoreProbe.PopupShot(shot)));
             int rows = popup.Pixels.Count(IsContentRow);
             Assert.True(rows > 2 * 210 * 70 / 2, $"content row pixels {rows}");

@@ -136,7 +136,7 @@ public sealed class SampleKindReachTests : IDisposable
         { "campaign_06", [typeof(SleepAction2), typeof(FearAction2), typeof(MindControlPassive2), typeof(HealPassive2), typeof(GainRagePassive2), typeof(AOEPulseLeaderSpell),
             typeof(AuraSpell), typeof(SelfHealSpell), typeof(ScaleDamageByDistancePassive2), typeof(ScaleDamageDealtOnCritPassive2), typeof(HealMaxPercentOwnSquadHeroSpell)] },
         { "campaign_07", [typeof(SingleTargetSpell), typeof(HighlightSpellGesture), typeof(ChainWarhead), typeof(PulseWarhead), typeof(HealWarhead), typeof(SweptProjectile)] },
-        { "npc_ragnhild", [typeof(HealAuraPassive2), typeof(DamageBuffStatueAuraPassive2), typeof(DamageReductionPassive), typeof(AuraPassive2), typeof(GodStatuePassive2)] },
+        { "npc_ragnhild", [typeof(HealAuraPassive2), typeof(DamageBuffStatueAuraPassive2), typeof(ShareDamagePassive2), typeof(RetaliatePassive2), typeof(AuraPassive2), typeof(GodStatuePassive2)] },
         { "npc_osvald", [typeof(AOEAttackAction2), typeof(AOEGravityProjectile), typeof(PowerAction2), typeof(ConsecutiveHitsBuffPassive), typeof(ArtilleryBarrageLeaderSpell), typeof(AutoCastSpellPassive2)] },
         { "npc_sigrun", [typeof(SprayShotAction2), typeof(PiercingProjectile), typeof(HealAuraPassive2), typeof(HealthBasedAttackSpeedPassive), typeof(AOEPulseLeaderSpell), typeof(GodStatueBoostPassive2)] },
         { "campaign_08", [typeof(SummonAction2), typeof(MoveToTargetCowardAction2), typeof(RotateAction2), typeof(MemberDeathAction2), typeof(CustomDeploySquad),

@@ -154,13 +154,16 @@ public static class BattleScenes
         return maps;
     }
 
-    private static SceneObject Base()
+    private static SceneObject Base() => Base("SpawnerManager", SPAWNERS);
+
+    /// <summary>A defending base: a spawner manager with a marker for each building and its rally point's defenders.</summary>
+    public static SceneObject Base(string name, (string Name, string Card, int Level, Vector3 Position, (string NameLevel, int Rank)[] Defenders)[] spawners)
     {
-        var manager = SceneObject.CreateTemplate("SpawnerManager");
+        var manager = SceneObject.CreateTemplate(name);
         manager.AddComponent<SpawnerManager>();
-        foreach (var (name, card, level, position, defenders) in SPAWNERS)
+        foreach (var (markerName, card, level, position, defenders) in spawners)
         {
-            var marker = SceneObject.CreateChild(name, manager.Transform);
+            var marker = SceneObject.CreateChild(markerName, manager.Transform);
             marker.Transform.LocalPosition = position;
             var spawner = marker.AddComponent<UnitSpawner2>();
             spawner.m_UnitCoreID = card;

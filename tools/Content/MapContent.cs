@@ -44,6 +44,9 @@ public static class MapContent
     /// <summary>The headquarters' map slot.</summary>
     public const int HQ_SLOT_ID = 1;
 
+    /// <summary>The storehouse's map slot: a side objective stands on its slot, whatever the layout.</summary>
+    public const int STOREHOUSE_SLOT_ID = 2;
+
     /// <summary>The rally point placeholders' ids, in the id space of the building slots.</summary>
     public static readonly int[] RALLY_POINT_IDS = [101, 102];
 
@@ -54,17 +57,29 @@ public static class MapContent
     public static readonly Vector3 LANDSCAPE_HQ_SLOT = Vector3.Zero;
     public static readonly Vector3 BATTLE_HQ_SLOT = new(0f, 0f, 16f);
 
-    /// <summary>The slot rows: the headquarters stands on its slot.</summary>
-    public static Base.BuildingSlotInfo[] SlotRows() => [new() { ID = Cards.SampleCards.HQ, SlotID = HQ_SLOT_ID }];
+    /// <summary>
+    /// Where the storehouse's slot stands: on the landscape right of the headquarters, clear of the towers the sample
+    /// bases ring it with; on the battle maps behind the defending base's headquarters.
+    /// </summary>
+    public static readonly Vector3 LANDSCAPE_STOREHOUSE_SLOT = new(12f, 0f, -2f);
+    public static readonly Vector3 BATTLE_STOREHOUSE_SLOT = new(7f, 0f, 22f);
+
+    /// <summary>The slot rows: the headquarters and the storehouse stand on their slots.</summary>
+    public static Base.BuildingSlotInfo[] SlotRows() =>
+    [
+        new() { ID = Cards.SampleCards.HQ, SlotID = HQ_SLOT_ID },
+        new() { ID = Cards.SampleCards.STOREHOUSE, SlotID = STOREHOUSE_SLOT_ID },
+    ];
 
     public static MapSettingsData[] SettingsRows() =>
     [
         Row(LANDSCAPE_ID, LANDSCAPE_EXPORT, MapSeasons.Summer, zones: BASE_ZONES),
         Row(RAID_MAP_ID, BATTLE_EXPORT, MapSeasons.Winter, zones: ""),
         Row(FIRST_BATTLE_MAP_ID, BATTLE_EXPORT, MapSeasons.Summer, zones: ""),
+        .. PveBases.SettingsRows(),
     ];
 
-    private static MapSettingsData Row(string id, string export, MapSeasons season, string zones) => new()
+    internal static MapSettingsData Row(string id, string export, MapSeasons season, string zones) => new()
     {
         ID = id, LandscapeID = export, Season = season, LightingPrefabID = LIGHTING, EnvironmentPrefabID = ENVIRONMENT,
         ZoneSpawnPrefabID = zones, DefensivePrefabID = DEFENSIVE, WeatherSetting = "Clear",
@@ -84,12 +99,12 @@ public static class MapContent
     public static string WriteExport(MapExportData export) => JsonSerializer.Serialize(export, s_ExportWriting);
 
     /// <summary>The player's landscape: ground, scenery, the headquarters slot and two rally points.</summary>
-    public static MapExportData LandscapeExport() => Export(LANDSCAPE_HQ_SLOT, [new(-30f, 0f, 24f), new(30f, 0f, 24f)]);
+    public static MapExportData LandscapeExport() => Export(LANDSCAPE_HQ_SLOT, LANDSCAPE_STOREHOUSE_SLOT, [new(-30f, 0f, 24f), new(30f, 0f, 24f)]);
 
     /// <summary>The battle maps: the same scenery, the headquarters slot where the defending base has it.</summary>
-    public static MapExportData BattleExport() => Export(BATTLE_HQ_SLOT, [new(-7f, 0f, 6f), new(-14f, 0f, 12f)]);
+    public static MapExportData BattleExport() => Export(BATTLE_HQ_SLOT, BATTLE_STOREHOUSE_SLOT, [new(-7f, 0f, 6f), new(-14f, 0f, 12f)]);
 
-    private static MapExportData Export(Vector3 hqSlot, Vector3[] rallyPoints)
+    private static MapExportData Export(Vector3 hqSlot, Vector3 storehouseSlot, Vector3[] rallyPoints)
     {
         var records = new List<ObjectToExportBaseData>
         {
@@ -101,7 +116,7 @@ public static class MapContent
         };
         foreach (var slot in SlotRows())
         {
-            var record = Placed<UtilityPlacementExportData>(SLOT, slot.ID == Cards.SampleCards.HQ ? hqSlot : Vector3.Zero, null);
+            var record = Placed<UtilityPlacementExportData>(SLOT, slot.ID == Cards.SampleCards.HQ ? hqSlot : storehouseSlot, null);
             record.ID = slot.SlotID;
             records.Add(record);
         }

@@ -54,7 +54,7 @@ public static class SampleContent
             .Add(atlas);
         if (withBaseScenes)
         {
-            gameSet.Add(playerBase).Add(shared).Add(maps).Add(BattleScenes.BattleBundle()).Add(BattleScenes.ReplayBundle());
+            gameSet.Add(playerBase).Add(shared).Add(maps).Add(BattleScenes.BattleBundle()).Add(BattleScenes.ReplayBundle()).Add(PveBases.Bundle());
             gameSet.Add(SpellBundles.Build());
             gameSet.Add(Economy.CargoBundles.Build());
             foreach (var bundle in units) gameSet.Add(bundle, UnitBundles.Dependencies(bundle));

@@ -76,6 +76,9 @@ public class MapManager : BaseLoadingBehaviour
     /// <summary>A live level loader exists and has finished its loading passes.</summary>
     public static bool IsDoneLoading() => Live() is { } manager && manager.IsLoadingFinished();
 
+    /// <summary>Whether a live level loader has not finished loading: a PvE base it brings is not in place yet.</summary>
+    public static bool IsLoading() => Live() is { } manager && !manager.IsLoadingFinished();
+
     /// <summary>The level the game mode and the battle's set-up call for; none where no level is loaded.</summary>
     public static string? ChooseLevel(BattleInitData setup)
     {
@@ -153,6 +156,9 @@ public class MapManager : BaseLoadingBehaviour
     {
         base.AllLoadingPassesFinished();
         if (m_BasePrefab?.GetAsset() is not { } template) return;
+        // The row's own defending base takes the place of the battle scene's: one base is placed and fought.
+        if (template.GetComponent<Battle.Sim.SpawnerManager>() != null && Battle.Sim.SpawnerManager.Get() is { } own)
+            DestroyImmediate(own.SceneObject);
         m_Base = SceneObject.Instantiate(template);
         Log.Info("Base instantiated");
         m_Base.Transform.Position = System.Numerics.Vector3.Zero;

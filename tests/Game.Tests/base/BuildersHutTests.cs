@@ -118,6 +118,18 @@ public sealed class BuildersHutTests : GameTest
         var tab = screen.m_TabsWithIndex[DEFENSIVE];
         // The tower and the wall post are the buyable defences, both new: each has its badge and so has the tab.
         Assert.Equal(["Build_Tower", "Build_WallPost"], tab.m_ActiveItems.Where(i => i.IsNew).Select(i => i.Item.m_BuildingData!.m_Name));
+        // The rows stand one under the other inside the tab's list, the first below the tab buttons.
+        var corners = new System.Numerics.Vector3[4];
+        (float Bottom, float Top) Span(Engine.RectTransform rect)
+        {
+            rect.GetWorldCorners(corners);
+            return (corners[0].Y, corners[1].Y);
+        }
+        float buttonsBottom = screen.m_TabButtons.Min(b => Span(b!.SceneObject.RectTransform!).Bottom);
+        var list = Span(tab.SceneObject.RectTransform!);
+        var rows = tab.m_ActiveItems.Select(i => Span(i.Item.SceneObject.RectTransform!)).ToList();
+        Assert.True(rows[0].Top <= list.Top && rows[0].Top < buttonsBottom, $"the first row reaches {rows[0].Top}, the list's top is {list.Top}, the buttons' bottom {buttonsBottom}");
+        Assert.True(rows[1].Top <= rows[0].Bottom, "the rows overlap");
         Assert.True(Breadcrumb.Exists(tab.m_BreadcrumbID) && Breadcrumb.Exists(tower) && Breadcrumb.Exists(wall));
 
         // Back from the tower's purchase screen the tower is seen at the hall's level; the tab keeps its badge for the wall post.

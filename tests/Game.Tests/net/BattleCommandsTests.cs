@@ -130,8 +130,8 @@ public sealed class BattleCommandsTests : CommandTest
         Assert.True(payload["win"]!.GetValue<bool>());
         Assert.False(payload["treasury_destroyed"]!.GetValue<bool>());
         // The opponent's record holds a headquarters, two towers, a rally point, its statue, two wall posts, its longhouse
-        // and its champion hall, and three cards.
-        Assert.Equal(3, payload["defensive_units_total"]!.GetValue<int>());
+        // and its champion hall, and four cards (the footman, the archer, Astrid and the shieldmaiden of its garrison).
+        Assert.Equal(4, payload["defensive_units_total"]!.GetValue<int>());
         Assert.Equal(9, payload["defensive_buildings_total"]!.GetValue<int>());
         Assert.Equal(2, payload["defensive_units_destroyed"]!.GetValue<int>());
         Assert.Equal(1, payload["defensive_buildings_destroyed"]!.GetValue<int>());

@@ -399,7 +399,8 @@ public static partial class SampleCards
         {
             var store = Card<BuildingData>(STOREHOUSE, level, Rarity.Common, CounterClass.Building);
             store.m_Role = BuildingRole.Support;
-            store.m_Class = BuildingClass.Support;
+            // A raid's side objective: its fall earns a star. It stands on its map slot, not where a layout puts it.
+            store.m_Class = BuildingClass.Objective;
             store.m_HP = 700 + 100 * level;
             store.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             store.m_ResourceCost1 = 250 * level;

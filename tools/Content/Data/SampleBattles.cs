@@ -127,7 +127,8 @@ public static class SampleBattles
             string level = (i + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
             yield return new PveMapData
             {
-                m_ID = SERVER_PVE[i], m_Type = BattleType.Challenge, m_MapSettingsID = "Map_Raid", m_GreatHallLevel = i + 2,
+                // Each fights a base of its own, which its map id names.
+                m_ID = SERVER_PVE[i], m_Type = BattleType.Challenge, m_MapSettingsID = PveBases.SERVER_PVE_BASES[i], m_GreatHallLevel = i + 2,
                 m_AvatarImageID = "avatar_default", m_TextName = "Text_PvE_Raid_0" + level, m_TextDescription = "Text_PvE_Raid_0" + level + "_Desc",
             };
         }

@@ -340,6 +340,7 @@ public static class LanguageSourceRecipe
             .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms).Concat(SampleTexts.Terms)
             .Concat(ProgressionTexts.Terms)
             .Concat(NewsTexts.Terms)
+            .Concat(StoreContentsTexts.Terms)
             .Concat(SummonTexts.Terms)
             .Concat(ProfileTexts.Terms)
             .Concat(CodeTexts.Terms)

@@ -248,28 +248,32 @@ internal sealed partial class BattleWorld
 
     /// <summary>
     /// What each sample opponent builds beside its headquarters, towers and rally point (core id, level, x, z) and who
-    /// garrisons the rally point (a follower and a hero, with their card levels; Ragnhild keeps the footman: with a raider
-    /// soldier in her garrison her PvP replay drifts from the live battle). Ragnhild shows the statue's auras behind
+    /// garrisons the rally point (a follower and a hero, with their card levels). Ragnhild shows the statue's auras behind
     /// a linked wall; Osvald a catapult, the power stone feeding an arc tower, a storehouse and a sawmill;
-    /// Sigrun a ballista, a catapult and a statue behind a longer wall, and a treasury (a side objective).
+    /// Sigrun a ballista, a catapult and a statue behind a longer wall, a treasury (a side objective) and a longship out
+    /// on the water.
     /// </summary>
     public static readonly Dictionary<string, (string CoreId, int Level, float X, float Z)[]> OPPONENT_DEFENCES = new(StringComparer.Ordinal)
     {
         ["npc_ragnhild"] = [("Build_Statue", 1, 0f, 5f), (WALL_POST, 1, -3.5f, 11.5f), (WALL_POST, 1, 2.5f, 11.5f)],
-        ["npc_osvald"] = [("Build_Catapult", 1, 0f, 5f), ("Build_PowerStone", 1, -8f, 4f), ("Build_ArcTower", 1, -8f, 9f), ("Build_Storehouse", 1, 5f, 5f), ("Build_Sawmill", 1, 8f, 9f)],
+        ["npc_osvald"] = [("Build_Catapult", 1, 0f, 5f), ("Build_PowerStone", 1, -8f, 4f), ("Build_ArcTower", 1, -8f, 9f), ("Build_Storehouse", 1, 12f, -2f), ("Build_Sawmill", 1, 8f, 9f)],
         ["npc_sigrun"] = [("Build_Ballista", 2, 0f, 5f), ("Build_Catapult", 2, 5f, 5f), ("Build_Statue", 2, -5f, 5f), ("Build_Treasury", 1, 5f, 0f),
-            (WALL_POST, 1, -6.5f, 11.5f), (WALL_POST, 1, -0.5f, 11.5f), (WALL_POST, 1, 5.5f, 11.5f)],
+            (WALL_POST, 1, -6.5f, 11.5f), (WALL_POST, 1, -0.5f, 11.5f), (WALL_POST, 1, 5.5f, 11.5f), (HARBOUR_SHIP, 1, HARBOUR_X, 0f)],
     };
 
     /// <summary>The rally point's garrison of each sample opponent: follower and hero core ids with their card levels.</summary>
     public static readonly Dictionary<string, (string Follower, int FollowerLevel, string Hero, int HeroLevel)> OPPONENT_GARRISONS = new(StringComparer.Ordinal)
     {
-        ["npc_ragnhild"] = ("Unit_Footman", 2, "Hero_Astrid", 13),
+        ["npc_ragnhild"] = ("Unit_Shieldmaiden", 3, "Hero_Astrid", 13),
         ["npc_osvald"] = ("Unit_Firebrand", 4, "Hero_Bjorn", 7),
         ["npc_sigrun"] = ("Unit_Seer", 5, "Hero_Astrid", 14),
     };
 
     public const string WALL_POST = "Build_WallPost";
+
+    /// <summary>Sigrun's longship, moored on its pier out on the battle's sea, as the settlement's is in its harbour.</summary>
+    public const string HARBOUR_SHIP = "Build_Longship";
+    public const float HARBOUR_X = 30f;
 
     /// <summary>
     /// A sample opponent's base: a headquarters, its towers, its own defences and a rally point with its own garrison

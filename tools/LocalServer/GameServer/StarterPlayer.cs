@@ -78,7 +78,7 @@ public static class StarterPlayer
 
     /// <summary>
     /// The starting buildings with their places in the activated layout: the headquarters in the middle, a tower on
-    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2), the sawmill beyond the marketplace, and the longship out on the water past the beach.
+    /// each side, two wall posts on one line 6 apart (so that they link and a wall stands between them), one apart, the builders' hut behind the headquarters, the training camp at its left, the storehouse on its map slot at its right, the hall of heroes, whose info button opens the card collection, in the left front corner, the marketplace in the right back corner, behind the builders' hut the power stone with the arc tower it feeds (7 apart, within its reach of 8.2), the sawmill beyond the marketplace, and the longship out on the water past the beach.
     /// </summary>
     public static readonly (string Id, string Name, float X, float Z)[] STARTER_BUILDINGS =
     [
@@ -90,7 +90,7 @@ public static class StarterPlayer
         ("b-6", WALL_POST, 8.5f, -9.5f),
         ("b-7", BUILDERS_HUT, 0f, 7f),
         ("b-8", TRAINING_CAMP, -9f, -1f),
-        ("b-9", STOREHOUSE, 9f, -1f),
+        ("b-9", STOREHOUSE, 12f, -2f),
         ("b-10", HERO_HALL, -8f, -8f),
         (RALLY_POINT_ID, RALLY_POINT, 0f, -14f),
         (MARKET_ID, MARKET, 9f, 8f),

@@ -49,7 +49,10 @@ public class BuildersHutTab : Behaviour
         if (m_ItemTemplate == null) return null;
         var copy = SceneObject.Instantiate(m_ItemTemplate.SceneObject, m_ItemParent ?? Transform);
         copy.SetActive(true);
-        if (copy.RectTransform is { } rect) rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, -m_RowHeight * index);
+        // Rows go down from where the template row stands in the list, the first in its place: placed from the list's
+        // top edge itself, the first row would stand half above the list, over the tab buttons.
+        if (copy.RectTransform is { } rect && m_ItemTemplate.SceneObject.RectTransform is { } first)
+            rect.AnchoredPosition = new System.Numerics.Vector2(first.AnchoredPosition.X, first.AnchoredPosition.Y - m_RowHeight * index);
         var item = copy.GetComponent<BuildersHutBuildingItem>()!;
         m_Pool.Add(item);
         return item;

@@ -107,10 +107,14 @@ public sealed class ReplayManager : LoadingClientBehaviour
         m_Frame++;
     }
 
-    /// <summary>Moves every recorded unit to where its path is at the current frame.</summary>
+    /// <summary>
+    /// Moves every recorded unit to where its path is at the frame whose records were played last: the recorded battle
+    /// sampled its units after that frame's hits and process changes, so the path's frame is the one before the counter.
+    /// </summary>
     public void PlayMoves()
     {
-        for (int i = 0; i < m_MovePlayers.Count; i++) m_MovePlayers[i].Update(m_Frame);
+        int played = m_Frame - 1;
+        for (int i = 0; i < m_MovePlayers.Count; i++) m_MovePlayers[i].Update(played);
         m_LastFrame = m_Frame;
     }
 

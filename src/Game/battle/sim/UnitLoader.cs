@@ -194,6 +194,9 @@ public class UnitLoader : BaseLoadingBehaviour
     protected override IEnumerator LoadingUpdate()
     {
         while (!MapsManager.IsDoneLoading()) yield return null;
+        // A PvE base that the level loader brings stands in place of the scene's own once its loading is over; its
+        // markers name what is loaded and placed.
+        while (Map.MapManager.IsLoading()) yield return null;
 
         var setup = BattleInitData.Get();
         if (m_FirstLoadingPass)

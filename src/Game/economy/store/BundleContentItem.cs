@@ -25,6 +25,24 @@ public class BundleContentItem : ContentsItem
         if (m_Count != null) m_Count.Value = "x" + Core.Util.FormatNumber(count);
     }
 
+    /// <summary>
+    /// A row of a currency that has no content kind: the kind More, the currency itself with its own picture, the text
+    /// and "x" with the amount.
+    /// </summary>
+    public void PopulateCurrency(CurrencyType currency, StoreData? storeData, string text, int count)
+    {
+        Set(BundleContents.More, storeData, new DropTableData.MinMax(count, count), null, Rarity.NumTypes);
+        m_CurrencyType = currency;
+        SetIcon(CurrencySpriteName(currency));
+        SetName(text);
+        if (m_Count != null) m_Count.Value = "x" + Core.Util.FormatNumber(count);
+    }
+
+    // The picture of a currency without a content kind: valour's own, or "Icon_" and the currency's name (the currency
+    // pictures of the content kinds leave the others to valour's).
+    private static string CurrencySpriteName(CurrencyType currency) =>
+        currency == CurrencyType.Currency_Alliance ? BrinUtil.GetCurrencySpriteName(currency) : "Icon_" + currency.ToString().Replace("Currency_", "", StringComparison.Ordinal);
+
     public void PopulateRandomCargo(string cargoID, DropTableData.MinMax range)
     {
         Set(BundleContents.RandomCargo, null, range, null, Rarity.NumTypes);

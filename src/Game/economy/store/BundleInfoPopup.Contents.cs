@@ -57,8 +57,20 @@ public partial class BundleInfoPopup
         else
             foreach (var (rarity, range) in table.CalculateItemRaritiesMinMax(tier)) NextRow()?.PopulateRarityItem(rarity, range, row);
         foreach (var (currency, range) in table.CalculateCurrenciesMinMax(tier))
+        {
             if (ContentsItem.ConvertToBundleContents(currency, out var kind))
                 NextRow()?.Populate(kind, row, LocUtil.LocalizeEnum(currency), range.Min, 0f);
+            // A currency without a content kind (valour) is listed too: an offer shows all it gives.
+            else NextRow()?.PopulateCurrency(currency, row, LocUtil.LocalizeEnum(currency), range.Min);
+        }
+        // So are the currencies beyond the preview's range (hacksilver, glory, the graded resources), each given for
+        // sure at both ends of its roll.
+        foreach (var currency in Enum.GetValues<CurrencyType>())
+        {
+            if (currency <= CurrencyType.Currency_Last) continue;
+            var range = table.CalculateCurrencyMinMax(currency, tier);
+            if (range.Min != 0 && range.Max != 0) NextRow()?.PopulateCurrency(currency, row, LocUtil.LocalizeEnum(currency), range.Min);
+        }
     }
 
     private void ShowBattlePass(BattlePassData pass)

@@ -85,6 +85,10 @@ public class ContentsItem : Behaviour
                 if (eventCurrency != null)
                     BrinUtil.OpenMedTooltipText(OTHER_TOOLTIP_ID + InstanceIdOf(trans), LocUtil.Localize(eventCurrency.LocalizedName), LocUtil.Localize(eventCurrency.LocalizedDescription), trans);
                 break;
+            case BundleContents.More when m_CurrencyType != CurrencyType.None:
+                // A currency without a content kind: its own name and description.
+                BrinUtil.OpenMedTooltipText(OTHER_TOOLTIP_ID + InstanceIdOf(trans), LocUtil.LocalizeEnum(m_CurrencyType), LocUtil.Localize("Text_" + m_CurrencyType + "_Desc"), trans);
+                break;
             case BundleContents.RandomCargo:
                 (screen.m_CargoTip as CargoInfoTooltip)?.OpenRandomCargoTooltip();
                 break;

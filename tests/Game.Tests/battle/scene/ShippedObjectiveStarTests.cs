@@ -24,6 +24,8 @@ public sealed class ShippedObjectiveStarTests : ShippedBattleTest
     [Theory]
     [InlineData("npc_sigrun", Sample.TREASURY, BattleStats.StarObjective.TreasuryDestroyed, false)]
     [InlineData("npc_sigrun", Sample.TREASURY, BattleStats.StarObjective.TreasuryDestroyed, true)]
+    [InlineData("npc_osvald", Sample.STOREHOUSE, BattleStats.StarObjective.StorehouseDestroyed, false)]
+    [InlineData("npc_osvald", Sample.STOREHOUSE, BattleStats.StarObjective.StorehouseDestroyed, true)]
     public void A_fallen_side_objective_flies_its_star_to_the_hud_and_lights_its_icon(string userId, string building, BattleStats.StarObjective objective, bool replay)
     {
         Start();
@@ -56,6 +58,9 @@ public sealed class ShippedObjectiveStarTests : ShippedBattleTest
         }
         var target = UnitManager.Get()!.GetUnitList().Single(u => u != null && u.GetData()?.m_Name == building)!;
         Assert.NotNull(target.GetComponent<ObjectiveBehaviour>());
+        // A building with a map slot stands on it, clear of the headquarters.
+        if (building == Sample.STOREHOUSE)
+            Assert.Equal((Content.MapContent.LANDSCAPE_STOREHOUSE_SLOT.X, Content.MapContent.LANDSCAPE_STOREHOUSE_SLOT.Z), (target.GetPosition().X, target.GetPosition().Z));
         var star = stars.Single(c => c.ObjectiveStar?.m_Type == objective).ObjectiveStar!;
         Assert.False(star.SceneObject.ActiveSelf);
         Assert.False(BattleStats.IsStarObjectiveComplete(objective));
@@ -74,8 +79,13 @@ public sealed class ShippedObjectiveStarTests : ShippedBattleTest
         Assert.True(Pump(() => BattleStats.IsStarObjectiveComplete(objective), 300), Complaints());
         Assert.False(star.SceneObject.ActiveSelf);
         Frames(5);
-        Assert.Equal((true, false), (objectives.startTreasuryWon!.ActiveSelf, objectives.startTreasuryLost!.ActiveSelf));
-        Assert.False(objectives.startStoreHouseWon!.ActiveSelf);
+        // Its own icon shows won; the other side objective's and the headquarters' do not.
+        bool treasury = objective == BattleStats.StarObjective.TreasuryDestroyed;
+        var (won, lost, other) = treasury
+            ? (objectives.startTreasuryWon!, objectives.startTreasuryLost!, objectives.startStoreHouseWon!)
+            : (objectives.startStoreHouseWon!, objectives.startStoreHouseLost!, objectives.startTreasuryWon!);
+        Assert.Equal((true, false), (won.ActiveSelf, lost.ActiveSelf));
+        Assert.False(other.ActiveSelf);
         Assert.False(objectives.startGreatHallWon!.ActiveSelf);
     }
 }

@@ -30,6 +30,23 @@ public class BattleRecordingTests : GameTest
         data.Add("a slight turn past the sideways limit", [.. Still(3, Vector3.Zero), .. Walk(Vector3.Zero, 0f, 30), .. turn, .. Still(3, turn[^1])],
             [(2, 38, 3.8f), (40, 23, 2.2f)]);
         data.Add("height change alone", Enumerable.Range(0, 20).Select(i => new Vector3(1f, i * 0.2f, 1f)).ToArray(), []);
+        // Less than a unit's length out and then a right turn: the turn leaves the first step's line, so the way round the
+        // corner is kept instead of the straight line from where the unit set out to where it stopped.
+        var leg = Walk(Vector3.Zero, 0f, 7).ToArray();
+        var side = Walk(leg[^1], 90f, 4).ToArray();
+        data.Add("a short leg and a turn within a unit of the start", [.. Still(3, Vector3.Zero), .. leg, .. side, .. Still(3, side[^1])], [(2, 7, 0.7f), (9, 5, 0.4f)]);
+        // Turning back along its own line strays nowhere sideways, and slowing to half its pace only falls behind: each
+        // starts a new stretch once the unit is out of step with the stretch's pace, since playback spreads a stretch
+        // evenly over its frames.
+        var there = Walk(Vector3.Zero, 0f, 9).ToArray();
+        var back = Walk(there[^1], 180f, 4).ToArray();
+        data.Add("turning back along its line", [.. Still(3, Vector3.Zero), .. there, .. back, .. Still(3, back[^1])], [(2, 9, 0.9f), (11, 5, 0.4f)]);
+        var brisk = Walk(Vector3.Zero, 0f, 8).ToArray();
+        var slow = Walk(brisk[^1], 0f, 10, step: 0.05f).ToArray();
+        data.Add("slowing to half its pace", [.. Still(3, Vector3.Zero), .. brisk, .. slow, .. Still(3, slow[^1])], [(2, 9, 0.85f), (11, 10, 0.45f)]);
+        // Let out half a unit up and stepping down while it walks: the stretch is as long as its way over the ground.
+        data.Add("walking down from where it was let out", [new Vector3(0f, 0.5f, 0f), .. Walk(Vector3.Zero, 0f, 20).Select((p, i) => p with { Y = MathF.Max(0f, 0.5f - 0.05f * (i + 1)) }),
+            .. Still(3, new Vector3(0f, 0f, 2f))], [(0, 21, 2f)]);
         return data;
     }
 
@@ -60,6 +77,15 @@ public class BattleRecordingTests : GameTest
         // The written stretches rebuild the path up to its end.
         var end = list.m_StartPosition.Position + list.m_List.Aggregate(Vector3.Zero, (sum, m) => sum + m.CalculateOffset());
         Assert.InRange(Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(samples[^1].X, samples[^1].Z)), 0f, 0.01f);
+        // Played back, the path passes every sample within the sideways limit of a stretch's line and of the straight
+        // line played to its end.
+        var player = new ReplayDataMovePlayer(7, list) { m_StartPosition = list.m_StartPosition.Position };
+        for (int frame = 0; frame < samples.Length; frame++)
+        {
+            var at = player.CalculatePosition(frame);
+            float off = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(samples[frame].X, samples[frame].Z));
+            Assert.True(off <= 2f * RecordMove.OFF_HEADING_THRESHOLD, path + ": frame " + frame + " played " + off + " away");
+        }
     }
 
     [Theory]

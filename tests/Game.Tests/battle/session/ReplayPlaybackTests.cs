@@ -108,7 +108,8 @@ public class ReplayPlaybackTests : GameTest
         data.m_MoveEvents[701] = new ReplayDataMoveList();
         data.m_MoveEvents[701].Add(new ReplayDataMove(0f, 10f, 0, 10));
         var manager = Manager(data);
-        for (int i = 0; i < 5; i++) manager.PlayFixedStep();
+        // Six steps play the records of frames 0 to 5: the walker stands where its path was at frame 5.
+        for (int i = 0; i < 6; i++) manager.PlayFixedStep();
         manager.PlayMoves();
         var t = walker.SceneObject.Transform;
         Assert.True(Vector3.Distance(new Vector3(5f, t.Position.Y, 0f), t.Position) < 0.001f);
@@ -127,6 +128,26 @@ public class ReplayPlaybackTests : GameTest
         Assert.True(Vector3.Distance(new Vector3(10f, t.Position.Y, 0f), t.Position) < 0.001f);
         Assert.InRange(t.EulerAngles.Y, 89.9f, 90.1f);
         Assert.Equal(new Vector3(5f, 0f, 5f), rider.SceneObject.Transform.Position with { Y = 0f });
+    }
+
+    [Fact]
+    public void A_walking_unit_stands_where_the_battle_had_it_when_the_hit_of_that_frame_plays()
+    {
+        // Recorded: walking 1 a frame from frame 0, hit at frame 5, when the recorder sampled it 5 along.
+        var unit = m_Battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker, 710)!;
+        var data = new ReplayData();
+        data.m_MoveEvents[710] = new ReplayDataMoveList();
+        data.m_MoveEvents[710].Add(new ReplayDataMove(90f, 10f, 0, 10));
+        data.AddHitEvent(Hit(710, 5, -10f));
+        var manager = Manager(data);
+        for (int i = 0; i < 20 && unit.GetHealth().m_Health == 100f; i++) manager.PlayFixedStep();
+        Assert.Equal(90f, unit.GetHealth().m_Health);
+        manager.PlayMoves();
+        Assert.Equal(5f, unit.SceneObject.Transform.Position.X, 3);
+        // Before any step nothing is played: the unit holds its start.
+        var fresh = Manager(data);
+        fresh.PlayMoves();
+        Assert.Equal(0f, unit.SceneObject.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class BundleInfoPopupTests : GameTest
             Drop("OneGrade", K.Card, R.Guaranteed, "Archer", 2, 2),
             Drop("OneGrade", K.Currency, R.Guaranteed, "Currency_Gold", 500, 800, CurrencyType.Currency_Gold),
             Drop("OneGrade", K.Currency, R.Guaranteed, "Currency_Alliance", 5, 5, CurrencyType.Currency_Alliance),
+            Drop("OneGrade", K.Currency, R.Guaranteed, "Currency_Hacksilver", 200, 200, CurrencyType.Currency_Hacksilver),
         };
         foreach (var item in new[] { "I1", "I2", "I3", "I4" }) drops.Add(Drop("FourItems", K.Item, R.Guaranteed, item, 1, 1));
         foreach (var item in new[] { "I1", "I2", "I3" }) drops.Add(Drop("ThreeItems", K.Item, R.Guaranteed, item, 1, 1));
@@ -125,7 +126,7 @@ public sealed class BundleInfoPopupTests : GameTest
         popup.m_ContentItems.Where(i => i != null && i.SceneObject.ActiveSelf).Select(i => (i!.m_ContentType, i.m_Count!.Value)).ToList();
 
     [Fact]
-    public void A_crate_grade_of_several_becomes_one_mystery_row_specific_cards_lead_the_hero_and_only_currencies_with_a_kind_are_listed()
+    public void A_crate_grade_of_several_becomes_one_mystery_row_specific_cards_lead_the_hero_and_every_currency_is_listed()
     {
         var popup = Open("OneGradePack");
         Assert.Equal(
@@ -134,7 +135,13 @@ public sealed class BundleInfoPopupTests : GameTest
             (BundleContents.SpecificCard, "x 1"),
             (BundleContents.SpecificCard, "x 2"),
             (BundleContents.Intel, "x500"),
+            (BundleContents.More, "x5"),
+            (BundleContents.More, "x200"),
         ], Shown(popup));
+        // A currency without a content kind shows as itself: valour with its picture, hacksilver with its own.
+        var rows = popup.m_ContentItems.Where(i => i != null && i.SceneObject.ActiveSelf).ToList();
+        Assert.Equal((CurrencyType.Currency_Alliance, CurrencyType.Currency_Hacksilver), (rows[4]!.m_CurrencyType, rows[5]!.m_CurrencyType));
+        Assert.Equal(CurrencyType.Currency_Gold, rows[3]!.m_CurrencyType);
         Assert.Equal("Archer", popup.m_HighestRarityHero!.m_Name);
         Assert.Equal(-1, popup.m_HighestRarity.Count);
     }
