@@ -344,7 +344,8 @@ public static class LanguageSourceRecipe
             .Concat(ProfileTexts.Terms)
             .Concat(CodeTexts.Terms)
             .Concat(ObjectiveBattleTexts.Terms)
-            .Concat(TutorialTexts.Terms))
+            .Concat(TutorialTexts.Terms)
+            .Concat(WardenTexts.Terms))
         {
             sb.Append(Quote(row[0]));
             for (int i = 1; i <= s_Languages.Length; i++) sb.Append(',').Append(Quote(i < row.Length ? row[i] : ""));

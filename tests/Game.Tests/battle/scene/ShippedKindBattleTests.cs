@@ -62,7 +62,7 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
         Assert.All(defences, d => Assert.Contains(d, standing));
 
         var rows = Sample.KIND_SOLDIERS.Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(c + "03"), allowOverrides: true)!).ToList();
-        var spellCards = Sample.KIND_SPELLS.Select(s => s + "01").ToList();
+        var spellCards = Sample.KIND_SPELLS.Concat(Sample.WARDEN_SPELLS).Select(s => s + "01").ToList();
         BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 1, false, BattleCardSource.Self)), .. spellCards.Select(s => new BattleCard(ID(s), 1, false, BattleCardSource.Self))]);
         UnitLoader.Get()!.Restart();
         Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
