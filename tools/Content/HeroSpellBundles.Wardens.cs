@@ -60,7 +60,9 @@ public static class WardenHeroSpellBundles
         var pinned = new ScaleSpeedPassive2 { Name = Sample.THUNDERSTRIKE + "_Pinned", m_SpeedBonus = 0.1f, m_Duration = 0.6f };
         var sickened = new PoisonPassive2 { Name = Sample.BREW + "_Sick", m_Duration = 4f, m_MaxHealthTickPercentage = 0.03f, m_TickIntervalSec = 1f };
         var fetchTaunt = new TauntedPassive2 { Name = Sample.FETCH + "_Taunt", m_Duration = 3f };
-        DataAsset[] assets = [tauntFoe, tauntHero, shielded, dread, emboldened, slow, seized, turned, pinned, sickened, fetchTaunt];
+        var fury = new RagePassive2 { Name = Sample.SHIELD_OATH + "_Fury", m_SpeedBonus = 1.15f, m_Duration = 5f };
+        var stunned = new PauseRageGenerationPassive2 { Name = Sample.GRENADE + "_Dazed", m_Duration = 4f };
+        DataAsset[] assets = [tauntFoe, tauntHero, shielded, dread, emboldened, slow, seized, turned, pinned, sickened, fetchTaunt, fury, stunned];
 
         var templates = new List<SceneObject>();
         T Add<T>(string name, BaseSpellGesture? aimedWith) where T : HeroSpell, new()
@@ -92,9 +94,9 @@ public static class WardenHeroSpellBundles
         execute.m_AOEFXPrefab = fx[BLOW];
         execute.m_AOEFXOnCaster = true;
         execute.m_HitDelaySec = 0.3f;
-        // His squad takes less from every blow for a while.
+        // His squad takes less from every blow for a while, and fights in a fury.
         var oath = Add<TargetOwnSquadHeroSpell>(Sample.SHIELD_OATH, null);
-        oath.m_PushPassives = [Passive(shielded)];
+        oath.m_PushPassives = [Passive(shielded), Passive(fury)];
         // The enemies round him flee, and his allies round him take heart.
         var fear = Add<IdraneFearSpell>(Sample.DREAD, null);
         fear.m_TargetType = Alignment.Enemy;
@@ -141,9 +143,11 @@ public static class WardenHeroSpellBundles
         var seize = Add<HijackHeroSpell>(Sample.SEIZE, area);
         seize.m_CanTargetBuildings = true;
         seize.m_PushPassives = [Passive(seized)];
-        // A grenade at the nearest enemy that strikes every enemy round it; a fire pot that leaves a fire field.
+        // A grenade at the nearest enemy that strikes every enemy round it (a hero it strikes stops gathering rage a
+        // while); a fire pot that leaves a fire field.
         var grenade = Add<VespinGrenade>(Sample.GRENADE, area);
         grenade.m_TargetType = Alignment.Enemy;
+        grenade.m_Passive = Passive(stunned);
         grenade.m_ProjectilePrefab = shell;
         grenade.m_AttackLocators = [HeroSpellBundles.HAND_JOINT];
         var throwPot = Add<ProjectileThrowSpell>(Sample.FIREPOT_THROW, area);

@@ -81,8 +81,10 @@ internal static class UnitFight
             processes.Add(new GenerateRagePassive2 { Name = name + "_Rage" });
             // Bjorn's abilities strike round a point: he casts on his own only at an enemy in reach of him whom the
             // ability would strike. The others' abilities work round themselves.
+            // Runa brews only when one of hers round her is wounded.
             processes.Add(name == Sample.BJORN
                 ? new AutoCastSpellPassive2 { Name = name + "_AutoCast", m_RequiresSpecificTarget = true, m_MinTargetsRequired = 1f, m_Range = 10f }
+                : name == Sample.RUNA ? new AutoCastRequireNotFullHealthPassive2 { Name = name + "_AutoCast" }
                 : new AutoCastSpellPassive2 { Name = name + "_AutoCast" });
             shared = [HeroSpellBundles.CastActionReference()];
             HeroJoints(template, name);
@@ -92,6 +94,7 @@ internal static class UnitFight
         Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets, templates);
         UnitKinds.Passives(unit, card, assets, templates);
+        UnitKinds.WardenPassives(unit, card, assets);
         UnitKinds.SummonAnimator(unit, card);
     }
 

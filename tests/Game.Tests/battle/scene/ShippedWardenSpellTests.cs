@@ -123,7 +123,7 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
         // Every footman round him is struck as hard as his own blow (his row's damage per hit).
         [Sample.EXECUTE] = (Sample.HALVARD, f => s_Footmen, f => f.Footmen.Count(u => f.On(u).Any(h => h.giver == null && MathF.Abs(h.deltaHP + f.Hero!.GetData()!.m_DmgPerHit) < 0.01f)) >= 2, 120),
         // He takes less from every blow.
-        [Sample.SHIELD_OATH] = (Sample.HALVARD, f => f.Hero!.GetPosition(), f => f.Holds<DamageReductionPassive>(f.Hero!), 120),
+        [Sample.SHIELD_OATH] = (Sample.HALVARD, f => f.Hero!.GetPosition(), f => f.Holds<DamageReductionPassive>(f.Hero!) && f.Holds<RagePassive2>(f.Hero!), 120),
         // The footmen round him flee, after a blow of 30.
         [Sample.DREAD] = (Sample.HALVARD, f => s_Footmen, f => f.Footmen.Any(f.Holds<FearPassive2>) && f.Footmen.Any(u => f.On(u).Any(h => h.giver == null && MathF.Abs(h.deltaHP + 30f) < 0.01f)), 120),
         // Slashes of 40 fall from Halvard on the footmen.
@@ -160,6 +160,42 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
     };
 
     public static TheoryData<string> Cases => [.. s_Cases.Keys];
+
+    /// <summary>What each warden hero's own passives must have done once it stands beside the footmen.</summary>
+    private static readonly Dictionary<string, Func<Fight, bool>> s_Passives = new()
+    {
+        // Halvard strides out steady from the start (his card holds the duel), and draws the enemy's aim.
+        [Sample.HALVARD] = f => f.Holds<MoveSpeedPassive2>(f.Hero!) && f.Hero!.GetTargeting()!.GetBasePriority() == -5f,
+        // A footman Ingrid's arrow struck is slowed.
+        [Sample.INGRID] = f => f.Footmen.Any(u => f.On(u).Any(h => h.giver == f.Hero) && f.Holds<MoveSpeedPassive2>(u)),
+        // Torvald's landing hastens him, one of his own side.
+        [Sample.TORVALD] = f => f.Holds<AttackSpeedPassive2>(f.Hero!),
+        [Sample.RUNA] = f => f.Holds<MoveSpeedPassive2>(f.Hero!),
+    };
+
+    public static TheoryData<string> Heroes => [.. s_Passives.Keys];
+
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void Each_warden_hero_brings_its_passives_into_the_battle(string hero)
+    {
+        var fight = Begin(hero, hero);
+        try
+        {
+            Assert.True(Pump(() => s_Passives[hero](fight), 300), hero + ": " + string.Join(", ", fight.Hero!.GetProcessor().GetPassives().Select(p => p.Name + ":" + p.IsActive() + ":" + p.IsAllowed())) + "\n" + Complaints());
+            if (hero != Sample.HALVARD) return;
+            // His first wound ends the stride, and it does not come back.
+            HitManager.ApplyHit(new Hit(null, fight.Hero!, new AttackInfo(50f, false, heal: false)));
+            Assert.True(Pump(() => !fight.Holds<MoveSpeedPassive2>(fight.Hero!), 30), Complaints());
+            fight.Hero!.GetHealth().SetMaxHealth(fight.Hero.GetHealth().GetMaxHealth());
+            Frames(30);
+            Assert.False(fight.Holds<MoveSpeedPassive2>(fight.Hero!));
+        }
+        finally
+        {
+            HitManager.OnHit -= fight.Record;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -1,0 +1,62 @@
+using Battle.Processes;
+using Battle.Sim;
+using Engine;
+using Units;
+using Sample = Content.Cards.SampleCards;
+
+namespace Content;
+
+/// <summary>
+/// The passives the storm-wardens' heroes carry: Halvard strides out steady until first wounded (while his card holds
+/// its first spell) and draws the enemy's aim; Ingrid's arrows slow what they strike; Torvald hastens the allies round
+/// him, every other frame anew; Runa's presence quickens the allies round her for her first seconds on the field.
+/// </summary>
+internal static partial class UnitKinds
+{
+    public static void WardenPassives(Unit unit, UnitData card, List<DataAsset> assets)
+    {
+        string name = card.m_Name;
+        switch (name)
+        {
+            case Sample.HALVARD:
+            {
+                var stride = new MoveSpeedPassive2 { Name = name + "_Steadfast", m_SpeedChangePercent = 1.2f, m_Duration = 0f };
+                assets.Add(stride);
+                Guarded(unit, assets, new ProcessReqSpell { Name = name + "_HasDuel", m_SpellIndex = 0 },
+                    new ConditionalPassive2
+                    {
+                        Name = name + "_Unwounded", m_ActivateCondition = StateChangeCondition.OnStart,
+                        m_DeactivateCondition = StateChangeCondition.HealthFull, m_InvertDeactivateCondition = true,
+                        m_PushPassives = [new TunablePassiveReference { m_Reference = stride }],
+                    },
+                    // A champion the enemy would rather strike.
+                    new AdjustPriorityPassive2 { Name = name + "_Challenger", m_AdjustedTargetWeight = 5f });
+                break;
+            }
+            case Sample.INGRID:
+            {
+                var slow = new MoveSpeedPassive2 { Name = name + "_Hobbled", m_SpeedChangePercent = 0.7f, m_Duration = 2f };
+                assets.Add(slow);
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" },
+                    new PushProcessesOnAttackPasive2 { Name = name + "_Hobbling", m_Duration = 0f, m_PassivesOnHit = [new TunablePassiveReference { m_Reference = slow }] });
+                break;
+            }
+            case Sample.TORVALD:
+            {
+                var haste = new AttackSpeedPassive2 { Name = name + "_Rally", m_SpeedBonus = 1.2f, m_Duration = 5f };
+                assets.Add(haste);
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" },
+                    new AOEPulsePassiveAbility { Name = name + "_Rallying", t_EffectRange = 5f, m_AuraPassives = [new TunablePassiveReference { m_Reference = haste }] });
+                break;
+            }
+            case Sample.RUNA:
+            {
+                var quick = new MoveSpeedPassive2 { Name = name + "_Quickened", m_SpeedChangePercent = 1.15f, m_Duration = 1.5f };
+                assets.Add(quick);
+                Guarded(unit, assets, new ProcessReqAlways { Name = name + "_Always" },
+                    new PulsePassiveAbility { Name = name + "_Presence", t_EffectRange = 5f, m_Duration = 5f, m_PulsePeriod = 1f, m_DisallowOnEnd = true, m_AuraPassives = [new TunablePassiveReference { m_Reference = quick }] });
+                break;
+            }
+        }
+    }
+}
