@@ -62,7 +62,8 @@ public static class WardenHeroSpellBundles
         var fetchTaunt = new TauntedPassive2 { Name = Sample.FETCH + "_Taunt", m_Duration = 3f };
         var fury = new RagePassive2 { Name = Sample.SHIELD_OATH + "_Fury", m_SpeedBonus = 1.15f, m_Duration = 5f };
         var stunned = new PauseRageGenerationPassive2 { Name = Sample.GRENADE + "_Dazed", m_Duration = 4f };
-        DataAsset[] assets = [tauntFoe, tauntHero, shielded, dread, emboldened, slow, seized, turned, pinned, sickened, fetchTaunt, fury, stunned];
+        var raise = new ReactionAnimationAction2 { Name = Sample.SHIELD_OATH + "_Raise", m_StateName = UnitFight.SKILL, m_PushPassivesOnStart = [Passive(fury)] };
+        DataAsset[] assets = [tauntFoe, tauntHero, shielded, dread, emboldened, slow, seized, turned, pinned, sickened, fetchTaunt, fury, stunned, raise];
 
         var templates = new List<SceneObject>();
         T Add<T>(string name, BaseSpellGesture? aimedWith) where T : HeroSpell, new()
@@ -94,9 +95,10 @@ public static class WardenHeroSpellBundles
         execute.m_AOEFXPrefab = fx[BLOW];
         execute.m_AOEFXOnCaster = true;
         execute.m_HitDelaySec = 0.3f;
-        // His squad takes less from every blow for a while, and fights in a fury.
+        // His squad takes less from every blow for a while; each raises its shield with a cry and fights in a fury.
         var oath = Add<TargetOwnSquadHeroSpell>(Sample.SHIELD_OATH, null);
-        oath.m_PushPassives = [Passive(shielded), Passive(fury)];
+        oath.m_PushPassives = [Passive(shielded)];
+        oath.m_PushActions = [new TunableActionReference { m_Reference = raise }];
         // The enemies round him flee, and his allies round him take heart.
         var fear = Add<IdraneFearSpell>(Sample.DREAD, null);
         fear.m_TargetType = Alignment.Enemy;

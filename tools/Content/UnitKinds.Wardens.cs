@@ -13,6 +13,23 @@ namespace Content;
 /// </summary>
 internal static partial class UnitKinds
 {
+    /// <summary>The trigger and state of the hit reaction Halvard's animator plays on a layer of its own over his other states.</summary>
+    public const string HIT = "Hit";
+
+    /// <summary>
+    /// The actions and passives of the wardens' own process list: Halvard flinches when struck, and, with an enemy at
+    /// hand, raises his blade in a battle cry that hastens his blows a while.
+    /// </summary>
+    public static void WardenProcesses(UnitData card, List<UnitProcess> processes)
+    {
+        if (card.m_Name != Sample.HALVARD) return;
+        processes.Add(new HitReactionPassive2 { Name = card.m_Name + "_Flinch", m_StateName = HIT });
+        // The haste waits for the cry: only the cry starts it.
+        var cry = new AttackSpeedPassive2 { Name = card.m_Name + "_BattleCry", m_SpeedBonus = 1.3f, m_Duration = 4f, m_Allowed = false };
+        processes.Add(cry);
+        processes.Add(new StartPassiveAction2 { Name = card.m_Name + "_Cry", m_StateName = UnitFight.SKILL, m_Passive = cry, m_RequireTarget = true, m_Cooldown = 10f });
+    }
+
     public static void WardenPassives(Unit unit, UnitData card, List<DataAsset> assets)
     {
         string name = card.m_Name;

@@ -166,6 +166,10 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
     {
         // Halvard strides out steady from the start (his card holds the duel), and draws the enemy's aim.
         [Sample.HALVARD] = f => f.Holds<MoveSpeedPassive2>(f.Hero!) && f.Hero!.GetTargeting()!.GetBasePriority() == -5f,
+        // With the footmen at hand he cries out, and the cry hastens his blows.
+        [Sample.HALVARD + "_Cry"] = f => f.Holds<AttackSpeedPassive2>(f.Hero!),
+        // Struck, he flinches on his reaction layer.
+        [Sample.HALVARD + "_Flinch"] = f => f.Hits.Any(h => h.taker == f.Hero && h.deltaHP < 0f) && f.Hero!.GetAnimator()!.GetCurrentAnimatorStateInfo(1).IsName("Hit"),
         // A footman Ingrid's arrow struck is slowed.
         [Sample.INGRID] = f => f.Footmen.Any(u => f.On(u).Any(h => h.giver == f.Hero) && f.Holds<MoveSpeedPassive2>(u)),
         // Torvald's landing hastens him, one of his own side.
@@ -179,7 +183,7 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
     [MemberData(nameof(Heroes))]
     public void Each_warden_hero_brings_its_passives_into_the_battle(string hero)
     {
-        var fight = Begin(hero, hero);
+        var fight = Begin(hero.Split('_')[0] + "_" + hero.Split('_')[1], hero);
         try
         {
             Assert.True(Pump(() => s_Passives[hero](fight), 300), hero + ": " + string.Join(", ", fight.Hero!.GetProcessor().GetPassives().Select(p => p.Name + ":" + p.IsActive() + ":" + p.IsAllowed())) + "\n" + Complaints());
