@@ -80,14 +80,12 @@ public sealed class SampleKindReachTests : IDisposable
         typeof(AOEPulseDestructiveDeployAction2), typeof(ArmadasAuraPassive2), typeof(BarrageBaseAction2), typeof(BasePartShootPassive2),
         typeof(BeaconAuraPassive2), typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2),
         typeof(BoostFromLeaderPassive2), typeof(BoostSpawnerCountPassive2), typeof(BuffOnActionPassive2), typeof(BullRushPassive2),
-        typeof(ChainHealAction), typeof(CoveringFireSpellAction2), typeof(DamageReductionUseSummonerTuningPassive), typeof(DespawnAction2),
-        typeof(EMPAttackAction2), typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2), typeof(FlyingSnarePassive2),
-        typeof(HealCounterClassAction2), typeof(HijackSpawnerPassive2), typeof(IncrementalDamagePassive), typeof(InfiltrateAction2),
-        typeof(InfiltratePassive2), typeof(MissileShipSkillAction2), typeof(MorvaneSpellAction2), typeof(MultiShotSpecialAttackAction2),
-        typeof(OmniSlashAction2), typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2), typeof(ShootPassive2),
-        typeof(SlashAction2), typeof(SpecialAttackAction2), typeof(SpellAttackAction2), typeof(StraightShotAction2), typeof(WhirlWindAction2),
-        typeof(CommandSpell), typeof(CoveringFireSpell), typeof(LeaderLineSpell), typeof(LineLeaderSpellGesture), typeof(MorvaneSpell),
-        typeof(NinjaTeleportSpell), typeof(SnipeSpell2), typeof(SummonGrisel), typeof(SwitchAttackSpell),
+        typeof(ChainHealAction), typeof(DamageReductionUseSummonerTuningPassive), typeof(EMPAttackAction2), typeof(EnableActionPassive2),
+        typeof(EnableSpecialAttackPassive2), typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2), typeof(HijackSpawnerPassive2),
+        typeof(IncrementalDamagePassive), typeof(InfiltrateAction2), typeof(InfiltratePassive2), typeof(MissileShipSkillAction2),
+        typeof(MultiShotSpecialAttackAction2), typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2),
+        typeof(ShootPassive2), typeof(SlashAction2), typeof(SpecialAttackAction2), typeof(WhirlWindAction2), typeof(CommandSpell),
+        typeof(SwitchAttackSpell),
     ];
 
     public static IEnumerable<Type> Kinds() =>
@@ -139,7 +137,9 @@ public sealed class SampleKindReachTests : IDisposable
             typeof(HijackHeroSpell), typeof(VespinGrenade), typeof(ProjectileThrowSpell), typeof(HijackLeaderSpell), typeof(ChangeAllegiancePassive2), typeof(SabotageLeaderSpell),
             typeof(LaserStrikeLeaderSpell), typeof(HerbalConcoctionHeroSpell), typeof(SummonSpell), typeof(DecoySpell), typeof(RagePassive2), typeof(PauseRageGenerationPassive2),
             typeof(ConditionalPassive2), typeof(ProcessReqSpell), typeof(AdjustPriorityPassive2), typeof(PushProcessesOnAttackPasive2), typeof(AOEPulsePassiveAbility),
-            typeof(PulsePassiveAbility), typeof(AutoCastRequireNotFullHealthPassive2), typeof(HitReactionPassive2), typeof(ReactionAnimationAction2), typeof(StartPassiveAction2)] },
+            typeof(PulsePassiveAbility), typeof(AutoCastRequireNotFullHealthPassive2), typeof(HitReactionPassive2), typeof(ReactionAnimationAction2), typeof(StartPassiveAction2),
+            typeof(CoveringFireSpell), typeof(CoveringFireSpellAction2), typeof(MorvaneSpell), typeof(MorvaneSpellAction2), typeof(LeaderLineSpell), typeof(LineLeaderSpellGesture),
+            typeof(StraightShotAction2), typeof(SnipeSpell2), typeof(SpellAttackAction2), typeof(NinjaTeleportSpell), typeof(OmniSlashAction2), typeof(SummonGrisel), typeof(DespawnAction2)] },
     };
 
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.

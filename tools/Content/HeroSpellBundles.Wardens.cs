@@ -17,6 +17,7 @@ public static class WardenHeroSpellBundles
 {
     public const string AREA_GESTURE = "Gesture_AOE_Warden";
     public const string FETCH_GESTURE = "Gesture_Deploy_Fetch";
+    public const string LINE_GESTURE = "Gesture_Line_Lance";
     public const string BLOW = "FX_Warden_Blow";
     public const string DREAD_AREA = "FX_Dread_Area";
     public const string SLASH = "FX_Whirl_Slash";
@@ -25,6 +26,16 @@ public static class WardenHeroSpellBundles
     public const string LONGSHOT_BEAM = "FX_Longshot_Beam";
     public const string THUNDER_AREA = "FX_Thunderstrike_Area";
     public const string BREW_AREA = "FX_Brew_Area";
+    public const string LANCE_LINE = "FX_Lance_Line";
+    public const string STEP_LINE = "FX_Shadowstep_Line";
+    /// <summary>The action that sends Yrsa's wolf away, which the thrall's process list names too.</summary>
+    public const string WOLF_DESPAWN = "Act_Wolf_Despawn";
+
+    /// <summary>The despawn action asset, as the spell bundle holds it.</summary>
+    public static DespawnAction2 WolfDespawn() => new() { Name = WOLF_DESPAWN, m_StateName = UnitFight.DEATH, m_Allowed = false };
+
+    /// <summary>A stand-in naming the bundle's despawn action, for the thrall's template in its own bundle.</summary>
+    public static DespawnAction2 WolfDespawnReference() => new() { Name = WOLF_DESPAWN };
 
     /// <summary>The templates of the wardens' spells by core name, with what they name; the cast action and the projectiles and warhead are the bundle's.</summary>
     public static HeroSpellBundles.Built Build(HeroSpellAction2 cast, Projectile arrow, AOEArcingProjectile shell, Warhead fire, SceneObject ring)
@@ -34,7 +45,7 @@ public static class WardenHeroSpellBundles
             Burst(BLOW, new Color(1f, 0.85f, 0.4f, 1f), 0.3f), Burst(SLASH, new Color(0.9f, 0.95f, 1f, 1f), 0.25f), Burst(VANISH, new Color(0.6f, 0.6f, 0.7f, 1f), 0.4f),
             Burst(LONGSHOT_BEAM, new Color(1f, 1f, 0.8f, 1f), 0.3f),
             Held(DREAD_AREA, new Color(0.45f, 0.15f, 0.5f, 1f)), Held(WHIRL_AREA, new Color(0.8f, 0.8f, 0.9f, 1f)), Held(THUNDER_AREA, new Color(0.7f, 0.8f, 1f, 1f)),
-            Held(BREW_AREA, new Color(0.4f, 0.9f, 0.4f, 1f)),
+            Held(BREW_AREA, new Color(0.4f, 0.9f, 0.4f, 1f)), Line(LANCE_LINE), Line(STEP_LINE),
         };
         var fx = effects.ToDictionary(e => e.Name);
         var area = new AOESpellGesture
@@ -62,8 +73,9 @@ public static class WardenHeroSpellBundles
         var fetchTaunt = new TauntedPassive2 { Name = Sample.FETCH + "_Taunt", m_Duration = 3f };
         var fury = new RagePassive2 { Name = Sample.SHIELD_OATH + "_Fury", m_SpeedBonus = 1.15f, m_Duration = 5f };
         var stunned = new PauseRageGenerationPassive2 { Name = Sample.GRENADE + "_Dazed", m_Duration = 4f };
+        var despawn = WolfDespawn();
         var raise = new ReactionAnimationAction2 { Name = Sample.SHIELD_OATH + "_Raise", m_StateName = UnitFight.SKILL, m_PushPassivesOnStart = [Passive(fury)] };
-        DataAsset[] assets = [tauntFoe, tauntHero, shielded, dread, emboldened, slow, seized, turned, pinned, sickened, fetchTaunt, fury, stunned, raise];
+        DataAsset[] assets = [tauntFoe, tauntHero, shielded, dread, emboldened, slow, seized, turned, pinned, sickened, fetchTaunt, fury, stunned, raise, despawn];
 
         var templates = new List<SceneObject>();
         T Add<T>(string name, BaseSpellGesture? aimedWith) where T : HeroSpell, new()
@@ -188,7 +200,39 @@ public static class WardenHeroSpellBundles
         fetch.m_SummonUnitID.SetName(Sample.THRALL + "01");
         fetch.m_TauntPassive = Passive(fetchTaunt);
 
-        return new HeroSpellBundles.Built(templates, effects, assets, [area, deploy]);
+        // Yrsa: each spell hands the cast to an action of her own, which she plays with her own timing.
+        T Caster<T>(string name, BaseSpellGesture? aimedWith) where T : BaseSpell, new()
+        {
+            var template = SceneObject.CreateTemplate(name);
+            var spell = template.AddComponent<T>();
+            spell.m_soundId = SpellBundles.CastSound(name);
+            spell.m_Gesture = aimedWith;
+            templates.Add(template);
+            return spell;
+        }
+        var cover = Caster<CoveringFireSpell>(Sample.COVER, area);
+        cover.m_Radius = 3f;
+        cover.m_TotalDamage = 60f;
+        Caster<MorvaneSpell>(Sample.PINSHOT, area).m_TotalDamage = 80f;
+        var line = new LineLeaderSpellGesture
+        {
+            Name = LINE_GESTURE, m_TemplatePrefab = fx[LANCE_LINE],
+            m_HighlightColorGood = Fx.ShaderHighlightColor.Spell_TargetRed, m_HighlightColorBad = Fx.ShaderHighlightColor.Spell_TargetBlue,
+        };
+        var lance = Caster<LeaderLineSpell>(Sample.LANCE, line);
+        lance.m_Length = 10f;
+        lance.m_Width = 1f;
+        Caster<SnipeSpell2>(Sample.SNIPE, area);
+        var step = Caster<NinjaTeleportSpell>(Sample.SHADOWSTEP, null);
+        step.m_TeleportFXPrefab = fx[VANISH];
+        step.m_TeleportLinePrefab = fx[STEP_LINE];
+        // Her leader wolf (a thrall at her call): each cast sends the last one away at its start and calls a new one at its end.
+        var wolf = Add<SummonGrisel>(Sample.WOLF, area);
+        wolf.m_RequireTarget = false;
+        wolf.m_SpawnUnitID.SetName(Sample.THRALL + "01");
+        wolf.m_DespawnAction = despawn;
+
+        return new HeroSpellBundles.Built(templates, effects, assets, [area, deploy, line]);
     }
 
     // A short burst that dies by itself.
@@ -205,6 +249,17 @@ public static class WardenHeroSpellBundles
         particles.StartSpeed = 2f;
         particles.StartColor = colour;
         particles.ConeAngle = 60f;
+        return template;
+    }
+
+    // A line between two points, drawn in world space.
+    private static SceneObject Line(string name)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var line = template.AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.Width = 0.1f;
+        line.StartColor = line.EndColor = new Color(0.9f, 0.9f, 1f, 0.8f);
         return template;
     }
 

@@ -75,7 +75,7 @@ public static class UnitBundles
     /// heroes play its cast action.
     /// </summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS, .. Sample.WARDEN_HEROES]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
+        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS, .. Sample.WARDEN_HEROES, Sample.THRALL]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {

@@ -92,6 +92,7 @@ internal static class UnitFight
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
         UnitKinds.Summons(card, processes, assets);
         UnitKinds.WardenProcesses(card, processes);
+        shared = [.. shared, .. UnitKinds.WardenShared(card)];
         Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets, templates);
         UnitKinds.Passives(unit, card, assets, templates);

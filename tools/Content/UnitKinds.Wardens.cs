@@ -22,6 +22,18 @@ internal static partial class UnitKinds
     /// </summary>
     public static void WardenProcesses(UnitData card, List<UnitProcess> processes)
     {
+        if (card.m_Name == Sample.YRSA)
+        {
+            // The actions her spells hand their casts to; none starts but by a spell's request.
+            string yrsa = card.m_Name;
+            string hand = HeroSpellBundles.HAND_JOINT;
+            processes.Add(new CoveringFireSpellAction2 { Name = yrsa + "_CoverFire", m_StateName = UnitFight.SKILL, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL), m_AttackLocator = hand, m_Allowed = false });
+            processes.Add(new MorvaneSpellAction2 { Name = yrsa + "_Pinshot", m_StateName = UnitFight.SKILL, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.ARROW), m_AttackLocators = [hand, hand], m_Allowed = false });
+            processes.Add(new StraightShotAction2 { Name = yrsa + "_Lance", m_StateName = UnitFight.SKILL, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SWEPT_SHOT), m_AttackLocator = hand, m_Attack = new AttackInfo(70f, false, heal: false), m_Allowed = false });
+            processes.Add(new SpellAttackAction2 { Name = yrsa + "_Snipe", m_StateName = UnitFight.SKILL, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.ARROW), m_AttackLocator = hand, m_Attack = new AttackInfo(110f, false, heal: false), m_Allowed = false });
+            processes.Add(new OmniSlashAction2 { Name = yrsa + "_Flurry", m_Allowed = false });
+            return;
+        }
         if (card.m_Name != Sample.HALVARD) return;
         processes.Add(new HitReactionPassive2 { Name = card.m_Name + "_Flinch", m_StateName = HIT });
         // The haste waits for the cry: only the cry starts it.
@@ -29,6 +41,9 @@ internal static partial class UnitKinds
         processes.Add(cry);
         processes.Add(new StartPassiveAction2 { Name = card.m_Name + "_Cry", m_StateName = UnitFight.SKILL, m_Passive = cry, m_RequireTarget = true, m_Cooldown = 10f });
     }
+
+    /// <summary>The spell bundle's assets a warden-related template names: the thrall, Yrsa's wolf, can be sent away.</summary>
+    public static UnitProcess[] WardenShared(UnitData card) => card.m_Name == Sample.THRALL ? [WardenHeroSpellBundles.WolfDespawnReference()] : [];
 
     public static void WardenPassives(Unit unit, UnitData card, List<DataAsset> assets)
     {

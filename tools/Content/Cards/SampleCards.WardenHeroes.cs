@@ -15,7 +15,9 @@ public static partial class SampleCards
     public const string INGRID = "Hero_Ingrid";
     public const string TORVALD = "Hero_Torvald";
     public const string RUNA = "Hero_Runa";
-    public static readonly string[] WARDEN_HEROES = [HALVARD, INGRID, TORVALD, RUNA];
+    /// <summary>Yrsa the spear-maiden's spells hand the cast to actions of her own: covering fire, a pinning shot, a lance thrown along a line, a sniper's shot and a shadow-step that ends in a flurry; as leader she calls her wolf.</summary>
+    public const string YRSA = "Hero_Yrsa";
+    public static readonly string[] WARDEN_HEROES = [HALVARD, INGRID, TORVALD, RUNA, YRSA];
 
     public const string DUEL = "Sp_Hero_Duel";
     public const string DEMOLISH = "Sp_Hero_Demolish";
@@ -38,6 +40,12 @@ public static partial class SampleCards
     public const string BREW = "Sp_Hero_Brew";
     public const string CALL = "Sp_Hero_Call";
     public const string FETCH = "Sp_Hero_Fetch";
+    public const string COVER = "Sp_Hero_Cover";
+    public const string PINSHOT = "Sp_Hero_Pinshot";
+    public const string LANCE = "Sp_Hero_Lance";
+    public const string SNIPE = "Sp_Hero_Snipe";
+    public const string SHADOWSTEP = "Sp_Hero_Shadowstep";
+    public const string WOLF = "Sp_Hero_Wolf";
 
     /// <summary>Each warden hero's spells: the three of its list, then its rank-2, rank-3 and leader spells.</summary>
     public static readonly (string Hero, CounterClass Class, string[] Spells)[] WARDEN_HERO_SPELLS =
@@ -46,10 +54,11 @@ public static partial class SampleCards
         (INGRID, CounterClass.Ranged, [HEADSHOT, MARK, LONGSHOT, SHOT, TWINSHOT, HUNT]),
         (TORVALD, CounterClass.Light, [SEIZE, GRENADE, FIREPOT_THROW, TURNCOAT, SABOTAGE, THUNDERSTRIKE]),
         (RUNA, CounterClass.Ranged, [BREW, CALL, FETCH, WARCRY, OATH, RALLY]),
+        (YRSA, CounterClass.Light, [COVER, PINSHOT, LANCE, SNIPE, SHADOWSTEP, WOLF]),
     ];
 
     /// <summary>The warden heroes' own spells, each a single row.</summary>
-    public static readonly string[] WARDEN_SPELLS_OF_HEROES = [.. WARDEN_HERO_SPELLS.Take(3).SelectMany(h => h.Spells), BREW, CALL, FETCH];
+    public static readonly string[] WARDEN_SPELLS_OF_HEROES = [.. WARDEN_HERO_SPELLS.SelectMany(h => h.Spells).Except([WARCRY, OATH, RALLY])];
 
     private static IEnumerable<SoldierData> WardenHeroes()
     {
@@ -84,7 +93,7 @@ public static partial class SampleCards
             var row = Spell(name, 1, CounterClass.Spell, hidden: true);
             row.m_CostCooldown = 10f;
             // A leader spell stands in for the fireball the hero's list would otherwise hold.
-            if (name is WHIRL or HUNT or THUNDERSTRIKE) row.SetReplaceSpellID(FIREBALL + "01");
+            if (name is WHIRL or HUNT or THUNDERSTRIKE or WOLF) row.SetReplaceSpellID(FIREBALL + "01");
             yield return row;
         }
     }
@@ -112,5 +121,9 @@ public static partial class SampleCards
         yield return Tuning(BREW + "01", ("SpellRadius", "4"), ("MaxHealthHealPercent", "0.25"));
         yield return Tuning(CALL + "01", ("SpawnUnitID", THRALL), ("SpawnCount", "2"));
         yield return Tuning(FETCH + "01", ("SpawnUnitID", THRALL + "01"), ("DecoyHealth", "300"), ("DecoyRadius", "5"));
+        // Yrsa's caster spells take their strength from their templates; the shadow-step's flurry from the row.
+        foreach (string name in new[] { COVER, PINSHOT, LANCE, SNIPE }) yield return Tuning(name + "01");
+        yield return Tuning(SHADOWSTEP + "01", ("AtkRadius", "4"), ("AtkDmg", "25"), ("Hits", "4"));
+        yield return Tuning(WOLF + "01", ("SpawnUnitID", THRALL + "01"), ("SpellDuration", "2"));
     }
 }

@@ -157,6 +157,18 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
         [Sample.CALL] = (Sample.RUNA, f => f.Hero!.GetPosition(), f => f.Of(Team.Attacker, Sample.THRALL) is { Count: 2 } thralls && thralls.All(t => t.GetData()!.m_Level == f.Hero!.GetData()!.m_Level), 120),
         // The fetch, a thrall of 300 health, stands for the attacker.
         [Sample.FETCH] = (Sample.RUNA, f => s_DropPoint, f => f.Of(Team.Attacker, Sample.THRALL) is [{ } fetch] && fetch.GetHealth().GetMaxHealth() == 300f, 120),
+        // Yrsa's spells hand their casts to her own actions: a shell of 60 that covers the footmen's circle,
+        [Sample.COVER] = (Sample.YRSA, f => s_Footmen, f => f.Footmen.Count(u => f.On(u).Any(h => h.giver == f.Hero && MathF.Abs(h.deltaHP + 60f) < 0.01f)) >= 2, 240),
+        // two arrows sharing 80 at the footman nearest the point,
+        [Sample.PINSHOT] = (Sample.YRSA, f => s_Footmen, f => f.Hits.Count(h => h.giver == f.Hero && MathF.Abs(h.deltaHP + 40f) < 0.01f) == 2, 240),
+        // a lance of 70 along the line towards the point,
+        [Sample.LANCE] = (Sample.YRSA, f => s_Footmen, f => f.Footmen.Any(u => f.On(u).Any(h => h.giver == f.Hero && MathF.Abs(h.deltaHP + 70f) < 0.01f)), 240),
+        // a sniper's shot of 110 at the enemy nearest the point,
+        [Sample.SNIPE] = (Sample.YRSA, f => f.HQ.GetPosition(), f => f.On(f.HQ).Any(h => h.giver == f.Hero && MathF.Abs(h.deltaHP + 110f) < 0.01f), 240),
+        // a step through shadow to a deployable point (no foe stands there for her flurry),
+        [Sample.SHADOWSTEP] = (Sample.YRSA, f => s_DropPoint, f => Vector2.Distance(new(f.Hero!.GetPosition().X, f.Hero.GetPosition().Z), new(s_DropPoint.X, s_DropPoint.Z)) < 3f, 30),
+        // and her wolf, a thrall of hers, called at the spell's end.
+        [Sample.WOLF] = (Sample.YRSA, f => s_DropPoint, f => f.Of(Team.Attacker, Sample.THRALL).Count == 1, 240),
     };
 
     public static TheoryData<string> Cases => [.. s_Cases.Keys];
@@ -215,6 +227,11 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
             if (card == Sample.FETCH)
                 foreach (var fetch in fight.Of(Team.Attacker, Sample.THRALL)) HitManager.ApplyHit(new Hit(null, fetch, new AttackInfo(100000f, false, heal: false)));
             Assert.True(Pump(() => !spell.IsActive(), 900), card + " never ended");
+            if (card != Sample.WOLF) return;
+            // The next call sends the last wolf away at its start and calls a new one at its end.
+            var first = fight.Of(Team.Attacker, Sample.THRALL).Single();
+            Assert.True(spell.BeginSpell(), Complaints());
+            Assert.True(Pump(() => (first == null || !first.IsAlive) && fight.Of(Team.Attacker, Sample.THRALL).Count == 1 && !spell.IsActive(), 300), Complaints());
         }
         finally
         {
