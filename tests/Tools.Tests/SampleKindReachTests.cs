@@ -69,6 +69,8 @@ public sealed class SampleKindReachTests : IDisposable
         [typeof(BaseSpellGesture)] = "the base of the aiming gestures",
         [typeof(Projectile)] = "the plain projectile the other kinds build on; the melee strike is a projectile kind of its own",
         [typeof(Warhead)] = "the base of the warhead kinds",
+        [typeof(CommandSpell)] = "the base of the flare, the command every unit card carries: FlareSpell derives from it and changes nothing",
+        [typeof(BoostFromLeaderPassive2)] = "the unit manager's leader lookup names no unit in this system, so the leader boost pushes nothing",
     };
 
     /// <summary>
@@ -79,12 +81,11 @@ public sealed class SampleKindReachTests : IDisposable
     [
         typeof(AOEPulseDestructiveDeployAction2), typeof(ArmadasAuraPassive2), typeof(BarrageBaseAction2), typeof(BasePartShootPassive2),
         typeof(BeaconAuraPassive2), typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2),
-        typeof(BoostFromLeaderPassive2), typeof(BoostSpawnerCountPassive2), typeof(BuffOnActionPassive2), typeof(BullRushPassive2),
-        typeof(ChainHealAction), typeof(DamageReductionUseSummonerTuningPassive), typeof(EMPAttackAction2), typeof(EnableActionPassive2),
-        typeof(EnableSpecialAttackPassive2), typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2), typeof(HijackSpawnerPassive2),
-        typeof(IncrementalDamagePassive), typeof(InfiltrateAction2), typeof(InfiltratePassive2), typeof(MissileShipSkillAction2),
-        typeof(MultiShotSpecialAttackAction2), typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2),
-        typeof(ShootPassive2), typeof(SlashAction2), typeof(SpecialAttackAction2), typeof(WhirlWindAction2), typeof(CommandSpell),
+        typeof(BoostSpawnerCountPassive2), typeof(BuffOnActionPassive2), typeof(BullRushPassive2), typeof(ChainHealAction),
+        typeof(DamageReductionUseSummonerTuningPassive), typeof(EMPAttackAction2), typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2),
+        typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2), typeof(HijackSpawnerPassive2), typeof(IncrementalDamagePassive),
+        typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2), typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive),
+        typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2), typeof(SpecialAttackAction2), typeof(WhirlWindAction2),
         typeof(SwitchAttackSpell),
     ];
 
@@ -139,7 +140,8 @@ public sealed class SampleKindReachTests : IDisposable
             typeof(ConditionalPassive2), typeof(ProcessReqSpell), typeof(AdjustPriorityPassive2), typeof(PushProcessesOnAttackPasive2), typeof(AOEPulsePassiveAbility),
             typeof(PulsePassiveAbility), typeof(AutoCastRequireNotFullHealthPassive2), typeof(HitReactionPassive2), typeof(ReactionAnimationAction2), typeof(StartPassiveAction2),
             typeof(CoveringFireSpell), typeof(CoveringFireSpellAction2), typeof(MorvaneSpell), typeof(MorvaneSpellAction2), typeof(LeaderLineSpell), typeof(LineLeaderSpellGesture),
-            typeof(StraightShotAction2), typeof(SnipeSpell2), typeof(SpellAttackAction2), typeof(NinjaTeleportSpell), typeof(OmniSlashAction2), typeof(SummonGrisel), typeof(DespawnAction2)] },
+            typeof(StraightShotAction2), typeof(SnipeSpell2), typeof(SpellAttackAction2), typeof(NinjaTeleportSpell), typeof(OmniSlashAction2), typeof(SummonGrisel), typeof(DespawnAction2),
+            typeof(InfiltrateAction2), typeof(InfiltratePassive2)] },
     };
 
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.

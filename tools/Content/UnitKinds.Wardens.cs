@@ -34,6 +34,13 @@ internal static partial class UnitKinds
             processes.Add(new OmniSlashAction2 { Name = yrsa + "_Flurry", m_Allowed = false });
             return;
         }
+        if (card.m_Name == Sample.SKULKER)
+        {
+            // Disguised as a thrall from the start; the disguise drops when the skulker strikes.
+            processes.Add(new InfiltrateAction2 { Name = card.m_Name + "_Disguise", m_StateName = UnitFight.SKILL, m_DisguiseOptions = [Sample.THRALL] });
+            processes.Add(new InfiltratePassive2 { Name = card.m_Name + "_Disguised", m_AttackAction = processes.OfType<AttackAction2>().First() });
+            return;
+        }
         if (card.m_Name != Sample.HALVARD) return;
         processes.Add(new HitReactionPassive2 { Name = card.m_Name + "_Flinch", m_StateName = HIT });
         // The haste waits for the cry: only the cry starts it.
@@ -44,6 +51,26 @@ internal static partial class UnitKinds
 
     /// <summary>The spell bundle's assets a warden-related template names: the thrall, Yrsa's wolf, can be sent away.</summary>
     public static UnitProcess[] WardenShared(UnitData card) => card.m_Name == Sample.THRALL ? [WardenHeroSpellBundles.WolfDespawnReference()] : [];
+
+    /// <summary>
+    /// The thrall's model carries an animator of its own, idling and walking by trigger, so that a skulker's decoy made
+    /// from it can mirror the skulker's walk; the thrall itself plays its template's animator, which comes first.
+    /// </summary>
+    public static AnimatorControllerAsset? DisguiseAnimator(UnitData card, SceneObject model)
+    {
+        if (card.m_Name != Sample.THRALL) return null;
+        var controller = new AnimatorControllerAsset { Name = card.m_Name + "_DecoyController" };
+        var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = UnitFight.IDLE };
+        foreach (string state in new[] { UnitFight.IDLE, UnitFight.MOVE })
+        {
+            controller.Parameters.Add(new AnimatorControllerParameter { Name = state, Type = AnimatorParameterType.Trigger });
+            layer.States.Add(new AnimatorState { Name = state, Loop = true, Length = UnitFight.CLIP_LENGTH });
+            layer.AnyStateTransitions.Add(new AnimatorStateTransition { Destination = state, Conditions = [new AnimatorCondition { Parameter = state, Mode = AnimatorConditionMode.If }] });
+        }
+        controller.Layers.Add(layer);
+        model.AddComponent<Animator>().Controller = controller;
+        return controller;
+    }
 
     public static void WardenPassives(Unit unit, UnitData card, List<DataAsset> assets)
     {

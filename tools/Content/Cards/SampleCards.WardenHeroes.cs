@@ -18,6 +18,8 @@ public static partial class SampleCards
     /// <summary>Yrsa the spear-maiden's spells hand the cast to actions of her own: covering fire, a pinning shot, a lance thrown along a line, a sniper's shot and a shadow-step that ends in a flurry; as leader she calls her wolf.</summary>
     public const string YRSA = "Hero_Yrsa";
     public static readonly string[] WARDEN_HEROES = [HALVARD, INGRID, TORVALD, RUNA, YRSA];
+    /// <summary>The skulker walks in disguised as a thrall and waits, unseen, for the player's command to strike.</summary>
+    public const string SKULKER = "Unit_Skulker";
 
     public const string DUEL = "Sp_Hero_Duel";
     public const string DEMOLISH = "Sp_Hero_Demolish";
@@ -62,6 +64,16 @@ public static partial class SampleCards
 
     private static IEnumerable<SoldierData> WardenHeroes()
     {
+        foreach (int level in Levels(Rarity.Rare, 3))
+        {
+            var skulker = Soldier(SKULKER, level, Rarity.Rare, SoldierClass.Follower, CounterClass.Shock, hp: 110 + 15 * level, ability: null);
+            skulker.m_Instances = 2;
+            yield return skulker;
+        }
+        // The thrall's row at the level a disguise takes its looks from.
+        var disguise = Soldier(THRALL, Battle.Processes.InfiltrateAction2.DISGUISE_LEVEL, Rarity.Common, SoldierClass.Follower, CounterClass.Light, hp: 60, ability: null);
+        disguise.m_Hidden = true;
+        yield return disguise;
         foreach (var (hero, counter, spells) in WARDEN_HERO_SPELLS)
             foreach (int level in Levels(Rarity.Epic, 3))
             {

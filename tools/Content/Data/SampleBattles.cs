@@ -29,7 +29,7 @@ public static class SampleBattles
     /// thunderclap, smoke and flyover beside Bjorn, who holds his leader barrage, and the shieldmaiden; the sixth the
     /// skalds' lullaby, rout, restoring blessing and fury with Astrid holding her leader rally and Eira her mend; the
     /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal, with the
-    /// storm-wardens' hailstorm, runebreak, skyfire, spear and bulwark and their five heroes holding their leader spells; the eighth the
+    /// storm-wardens' hailstorm, runebreak, skyfire, spear and bulwark, their five heroes holding their leader spells and the skulker; the eighth the
     /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once, the
     /// cart and its driver, and the delver.
     /// </summary>
@@ -61,6 +61,7 @@ public static class SampleBattles
             (Cards.SampleCards.HAILSTORM, 1, 0), (Cards.SampleCards.RUNEBREAK, 1, 0), (Cards.SampleCards.SKYFIRE, 1, 0),
             (Cards.SampleCards.SPEAR, 1, 0), (Cards.SampleCards.BULWARK, 1, 0), (Cards.SampleCards.HALVARD, -1, 4),
             (Cards.SampleCards.INGRID, -1, 4), (Cards.SampleCards.TORVALD, -1, 4), (Cards.SampleCards.RUNA, -1, 4), (Cards.SampleCards.YRSA, -1, 4),
+            (Cards.SampleCards.SKULKER, -1, 0),
         ]),
         ("campaign_08", "Squad_Summoners",
         [

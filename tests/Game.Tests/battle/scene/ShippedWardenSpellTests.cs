@@ -67,6 +67,8 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
         spells.Restart();
         Assert.True(Pump(spells.IsLoadingFinished), Complaints());
 
+        // The units the cards name load behind them (the skulker's disguise), in the frames before the first drop.
+        Frames(30);
         var units = UnitManager.Get()!;
         units.SpawnSquad(s_Footmen, Quaternion.Identity, footman.m_ID, TunableHandle.Create(footman, 1, false, Team.Defender), Team.Defender, -1, 0);
         Unit? caster = null;
@@ -187,6 +189,8 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
         // Torvald's landing hastens him, one of his own side.
         [Sample.TORVALD] = f => f.Holds<AttackSpeedPassive2>(f.Hero!),
         [Sample.RUNA] = f => f.Holds<MoveSpeedPassive2>(f.Hero!),
+        // The skulker walks unseen in a thrall's looks.
+        [Sample.SKULKER] = f => !f.Hero!.GetTargetable().IsTargetable() && f.Hero.GetProcessor().GetPassives().OfType<InfiltratePassive2>().Single().m_DecoyAnimator != null,
     };
 
     public static TheoryData<string> Heroes => [.. s_Passives.Keys];
@@ -198,7 +202,14 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
         var fight = Begin(hero.Split('_')[0] + "_" + hero.Split('_')[1], hero);
         try
         {
-            Assert.True(Pump(() => s_Passives[hero](fight), 300), hero + ": " + string.Join(", ", fight.Hero!.GetProcessor().GetPassives().Select(p => p.Name + ":" + p.IsActive() + ":" + p.IsAllowed())) + "\n" + Complaints());
+            Assert.True(Pump(() => s_Passives[hero](fight), 300), hero + ": " + fight.Hero!.GetTargetable().IsTargetable() + " " + fight.Hero.GetProcessor().GetCurrentAction()?.Name + " " + string.Join(",", fight.Hero.GetProcessor().m_Actions.Select(a => a.Name + ":" + a.IsActive() + ":" + a.IsAllowed())) + " " + string.Join(", ", fight.Hero!.GetProcessor().GetPassives().Select(p => p.Name + ":" + p.IsActive() + ":" + p.IsAllowed())) + "\n" + Complaints());
+            if (hero == Sample.SKULKER)
+            {
+                // Disguised, it waits for the player's command and strikes nobody of its own accord.
+                Frames(90);
+                Assert.DoesNotContain(fight.Hits, h => h.giver?.GetData()?.m_Name == Sample.SKULKER);
+                Assert.False(fight.Hero!.GetTargetable().IsTargetable());
+            }
             if (hero != Sample.HALVARD) return;
             // His first wound ends the stride, and it does not come back.
             HitManager.ApplyHit(new Hit(null, fight.Hero!, new AttackInfo(50f, false, heal: false)));
