@@ -66,7 +66,7 @@ public static class WardenHeroSpellBundles
         var dread = new FearPassive2 { Name = Sample.DREAD + "_Fear", m_Duration = 2f };
         var emboldened = new AttackSpeedPassive2 { Name = Sample.DREAD + "_Bold", m_Duration = 4f, m_SpeedBonus = 1.2f };
         var slow = new MoveSpeedPassive2 { Name = Sample.SHOT + "_Slow", m_SpeedChangePercent = 0.6f, m_Duration = 3f };
-        var seized = new HackPassive2 { Name = Sample.SEIZE + "_Hack", m_Duration = 5f };
+        var seized = new ChangeAllegiancePassive2 { Name = Sample.SEIZE + "_Seized", m_Duration = 5f };
         var turned = new ChangeAllegiancePassive2 { Name = Sample.TURNCOAT + "_Turned", m_Duration = 4f };
         var pinned = new ScaleSpeedPassive2 { Name = Sample.THUNDERSTRIKE + "_Pinned", m_SpeedBonus = 0.1f, m_Duration = 0.6f };
         var sickened = new PoisonPassive2 { Name = Sample.BREW + "_Sick", m_Duration = 4f, m_MaxHealthTickPercentage = 0.03f, m_TickIntervalSec = 1f };

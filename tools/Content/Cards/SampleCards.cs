@@ -327,8 +327,6 @@ public static partial class SampleCards
             tower.m_HP = 600 + 100 * level;
             tower.m_DmgPerHit = 20 + 5 * level;
             tower.m_AtkRng = 9f;
-            // It shoots: what turns an attacking building (a hack) takes it.
-            tower.m_AtkType = AttackType.Arrow;
             tower.m_DeployElement = MovementElement.Land;
             // The second level grants building experience, which the tag popup of the first shows.
             tower.m_BuildingXPGiven = level == 2 ? 25 : 0;
@@ -365,7 +363,6 @@ public static partial class SampleCards
             arc.m_HP = 500 + 100 * level;
             arc.m_DmgPerHit = 30 + 5 * level;
             arc.m_AtkRng = 8f;
-            arc.m_AtkType = AttackType.Arrow;
             arc.m_DeployElement = MovementElement.Land;
             arc.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             arc.m_ResourceCost1 = 200 * level;

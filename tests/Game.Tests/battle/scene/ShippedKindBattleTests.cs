@@ -60,12 +60,9 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
         var units = UnitManager.Get()!;
         var standing = units.GetUnitList().Where(u => u != null && u.GetTeam() == Team.Defender).Select(u => u!.GetData()!.m_Name).ToHashSet();
         Assert.All(defences, d => Assert.Contains(d, standing));
-        // The headquarters stands through every cast: its fall would end the battle and stop every unit where it is,
-        // a stun then held where it stopped. (The towers the thunderclap hacks fight for the raiders a while.)
-        units.GetUnitList().Single(u => u != null && u.GetData()?.m_Name == Sample.HQ)!.GetHealth().SetMaxHealth(1000000f);
 
         var rows = Sample.KIND_SOLDIERS.Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(c + "03"), allowOverrides: true)!).ToList();
-        var spellCards = Sample.KIND_SPELLS.Concat(Sample.WARDEN_SPELLS).Select(s => s + "01").ToList();
+        var spellCards = Sample.KIND_SPELLS.Select(s => s + "01").ToList();
         BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 1, false, BattleCardSource.Self)), .. spellCards.Select(s => new BattleCard(ID(s), 1, false, BattleCardSource.Self))]);
         UnitLoader.Get()!.Restart();
         Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());

@@ -141,8 +141,8 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
         [Sample.TWINSHOT] = (Sample.INGRID, f => s_Footmen, f => f.Hits.Any(h => h.giver == f.Hero && MathF.Abs(h.deltaHP + 70f) < 0.01f), 240),
         // Three arrows of 50 at the nearest footman.
         [Sample.HUNT] = (Sample.INGRID, f => s_Footmen, f => f.Hits.Count(h => h.giver == f.Hero && MathF.Abs(h.deltaHP + 50f) < 0.01f) == 3, 240),
-        // The tower nearest the point is hacked.
-        [Sample.SEIZE] = (Sample.TORVALD, f => f.Towers[0].GetPosition(), f => f.Holds<HackPassive2>(f.Towers[0]), 120),
+        // The tower nearest the point fights for his side a while.
+        [Sample.SEIZE] = (Sample.TORVALD, f => f.Towers[0].GetPosition(), f => f.Holds<ChangeAllegiancePassive2>(f.Towers[0]) && f.Towers[0].GetTeam() == Team.Attacker, 120),
         // Every footman found at the cast takes the grenade's whole 80.
         [Sample.GRENADE] = (Sample.TORVALD, f => s_Footmen, f => f.Footmen.Count(u => Struck(f, u, -80f)) >= 2, 240),
         // The pot lands and its fire field burns the footmen.
