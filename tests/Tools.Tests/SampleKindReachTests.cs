@@ -80,13 +80,12 @@ public sealed class SampleKindReachTests : IDisposable
     public static readonly HashSet<Type> NOT_YET_CARRIED =
     [
         typeof(AOEPulseDestructiveDeployAction2), typeof(ArmadasAuraPassive2), typeof(BarrageBaseAction2), typeof(BasePartShootPassive2),
-        typeof(BeaconAuraPassive2), typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2),
-        typeof(BoostSpawnerCountPassive2), typeof(BuffOnActionPassive2), typeof(BullRushPassive2), typeof(ChainHealAction),
-        typeof(DamageReductionUseSummonerTuningPassive), typeof(EMPAttackAction2), typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2),
-        typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2), typeof(HijackSpawnerPassive2), typeof(IncrementalDamagePassive),
-        typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2), typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive),
-        typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2), typeof(SpecialAttackAction2), typeof(WhirlWindAction2),
-        typeof(SwitchAttackSpell),
+        typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostSpawnerCountPassive2),
+        typeof(BullRushPassive2), typeof(ChainHealAction), typeof(DamageReductionUseSummonerTuningPassive), typeof(EMPAttackAction2),
+        typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2), typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2),
+        typeof(HijackSpawnerPassive2), typeof(IncrementalDamagePassive), typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2),
+        typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2),
+        typeof(SpecialAttackAction2), typeof(WhirlWindAction2), typeof(SwitchAttackSpell),
     ];
 
     public static IEnumerable<Type> Kinds() =>
@@ -141,7 +140,7 @@ public sealed class SampleKindReachTests : IDisposable
             typeof(PulsePassiveAbility), typeof(AutoCastRequireNotFullHealthPassive2), typeof(HitReactionPassive2), typeof(ReactionAnimationAction2), typeof(StartPassiveAction2),
             typeof(CoveringFireSpell), typeof(CoveringFireSpellAction2), typeof(MorvaneSpell), typeof(MorvaneSpellAction2), typeof(LeaderLineSpell), typeof(LineLeaderSpellGesture),
             typeof(StraightShotAction2), typeof(SnipeSpell2), typeof(SpellAttackAction2), typeof(NinjaTeleportSpell), typeof(OmniSlashAction2), typeof(SummonGrisel), typeof(DespawnAction2),
-            typeof(InfiltrateAction2), typeof(InfiltratePassive2)] },
+            typeof(InfiltrateAction2), typeof(InfiltratePassive2), typeof(BuffOnActionPassive2), typeof(BeaconAuraPassive2)] },
     };
 
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.

@@ -41,6 +41,20 @@ internal static partial class UnitKinds
             processes.Add(new InfiltratePassive2 { Name = card.m_Name + "_Disguised", m_AttackAction = processes.OfType<AttackAction2>().First() });
             return;
         }
+        if (card.m_Name == Sample.INGRID)
+        {
+            // Each loosed arrow steadies her: half a second after her attack begins she draws a little faster.
+            var steady = new AttackSpeedPassive2 { Name = card.m_Name + "_Steady", m_SpeedBonus = 1.15f, m_Duration = 3f };
+            processes.Add(new BuffOnActionPassive2 { Name = card.m_Name + "_Steadying", m_Action1 = processes.OfType<AttackAction2>().First(), m_PushPassivesAction1 = [new TunablePassiveReference { m_Reference = steady }], m_OnlyApplyToSelf = true });
+            return;
+        }
+        if (card.m_Name == Sample.TORVALD)
+        {
+            // His signal horn: the footmen round him, of either side, are dazzled and slowed while they stay near.
+            var dazzled = new MoveSpeedPassive2 { Name = card.m_Name + "_Dazzled", m_SpeedChangePercent = 0.8f, m_Duration = 1f };
+            processes.Add(new BeaconAuraPassive2 { Name = card.m_Name + "_Horn", m_AllowedCoreIDs = [Sample.FOOTMAN], m_RallyRadius = 6f, m_PushPassives = [new TunablePassiveReference { m_Reference = dazzled }] });
+            return;
+        }
         if (card.m_Name != Sample.HALVARD) return;
         processes.Add(new HitReactionPassive2 { Name = card.m_Name + "_Flinch", m_StateName = HIT });
         // The haste waits for the cry: only the cry starts it.

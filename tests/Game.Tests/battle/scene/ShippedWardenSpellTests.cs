@@ -186,8 +186,11 @@ public sealed class ShippedWardenSpellTests : ShippedBattleTest
         [Sample.HALVARD + "_Flinch"] = f => f.Hits.Any(h => h.taker == f.Hero && h.deltaHP < 0f) && f.Hero!.GetAnimator()!.GetCurrentAnimatorStateInfo(1).IsName("Hit"),
         // A footman Ingrid's arrow struck is slowed.
         [Sample.INGRID] = f => f.Footmen.Any(u => f.On(u).Any(h => h.giver == f.Hero) && f.Holds<MoveSpeedPassive2>(u)),
-        // Torvald's landing hastens him, one of his own side.
+        // Her attack's beginning steadies her a while.
+        [Sample.INGRID + "_Steady"] = f => f.Hits.Any(h => h.giver == f.Hero) && f.Holds<AttackSpeedPassive2>(f.Hero!),
+        // Torvald's rallying pulse hastens him, one of his own side; his horn slows the footmen round him.
         [Sample.TORVALD] = f => f.Holds<AttackSpeedPassive2>(f.Hero!),
+        [Sample.TORVALD + "_Horn"] = f => f.Footmen.Any(u => u.IsAlive && f.Holds<MoveSpeedPassive2>(u)),
         [Sample.RUNA] = f => f.Holds<MoveSpeedPassive2>(f.Hero!),
         // The skulker walks unseen in a thrall's looks.
         [Sample.SKULKER] = f => !f.Hero!.GetTargetable().IsTargetable() && f.Hero.GetProcessor().GetPassives().OfType<InfiltratePassive2>().Single().m_DecoyAnimator != null,
