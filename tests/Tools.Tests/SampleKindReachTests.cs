@@ -69,6 +69,8 @@ public sealed class SampleKindReachTests : IDisposable
         [typeof(BaseSpellGesture)] = "the base of the aiming gestures",
         [typeof(Projectile)] = "the plain projectile the other kinds build on; the melee strike is a projectile kind of its own",
         [typeof(Warhead)] = "the base of the warhead kinds",
+        [typeof(CommandSpell)] = "the base of the flare, the command every unit card carries: FlareSpell derives from it and changes nothing",
+        [typeof(BoostFromLeaderPassive2)] = "the unit manager's leader lookup names no unit in this system, so the leader boost pushes nothing",
     };
 
     /// <summary>
@@ -77,31 +79,13 @@ public sealed class SampleKindReachTests : IDisposable
     /// </summary>
     public static readonly HashSet<Type> NOT_YET_CARRIED =
     [
-        typeof(AOEPulseDestructiveDeployAction2), typeof(AOEPulsePassiveAbility), typeof(AdjustPriorityPassive2), typeof(ArmadasAuraPassive2),
-        typeof(AutoCastRequireNotFullHealthPassive2), typeof(BarrageBaseAction2), typeof(BasePartShootPassive2), typeof(BeaconAuraPassive2),
-        typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostFromLeaderPassive2),
-        typeof(BoostSpawnerCountPassive2), typeof(BuffOnActionPassive2), typeof(BullRushPassive2), typeof(ChainHealAction),
-        typeof(ChangeAllegiancePassive2), typeof(ConditionalPassive2), typeof(CoveringFireSpellAction2),
-        typeof(DamageReductionUseSummonerTuningPassive), typeof(DespawnAction2), typeof(EMPAction2), typeof(EMPAttackAction2),
+        typeof(AOEPulseDestructiveDeployAction2), typeof(ArmadasAuraPassive2), typeof(BarrageBaseAction2), typeof(BasePartShootPassive2),
+        typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostSpawnerCountPassive2),
+        typeof(BullRushPassive2), typeof(ChainHealAction), typeof(DamageReductionUseSummonerTuningPassive), typeof(EMPAttackAction2),
         typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2), typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2),
-        typeof(HijackSpawnerPassive2), typeof(HitReactionPassive2), typeof(IncrementalDamagePassive), typeof(InfiltrateAction2),
-        typeof(InfiltratePassive2), typeof(MissileShipSkillAction2), typeof(MorvaneSpellAction2),
-        typeof(MultiShotSpecialAttackAction2), typeof(OmniSlashAction2), typeof(PauseRageGenerationPassive2),
-        typeof(ProcessReqSpell), typeof(PulsePassiveAbility),
-        typeof(PushProcessesOnAttackPasive2), typeof(RageGainOnDeath), typeof(RagePassive2),
-        typeof(ReactionAnimationAction2),
-        typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2),
-        typeof(SpecialAttackAction2), typeof(SpellAttackAction2), typeof(StartPassiveAction2),
-        typeof(StraightShotAction2),
-        typeof(WhirlWindAction2),
-        typeof(CommandSpell), typeof(CoveringFireSpell), typeof(DamageSpell), typeof(DecoySpell), typeof(DemolishSpell), typeof(DeploySpellGesture),
-        typeof(DualLeaderSpell), typeof(DuelSpell), typeof(EMPSpell), typeof(EyeForTalentSpell), typeof(HeadshotSpell),
-        typeof(HerbalConcoctionHeroSpell), typeof(HijackHeroSpell), typeof(HijackLeaderSpell),
-        typeof(IdraneFearSpell), typeof(KetvarPurgeSpell), typeof(LaserStrikeLeaderSpell), typeof(LaserStrikeSpell), typeof(LeaderLineSpell),
-        typeof(LineLeaderSpellGesture), typeof(MorvaneLeaderSpell), typeof(MorvaneSpell), typeof(NinjaTeleportSpell), typeof(OmniSlashLeaderSpell),
-        typeof(ProjectileThrowSpell), typeof(SabotageLeaderSpell), typeof(SingleShotLeaderSpell), typeof(SnipeSpell), typeof(SnipeSpell2),
-        typeof(SnipeSpell3), typeof(SummonGrisel), typeof(SummonShieldWall), typeof(SummonSpell), typeof(SwitchAttackSpell),
-        typeof(TargetOwnSquadHeroSpell), typeof(VespinGrenade),
+        typeof(HijackSpawnerPassive2), typeof(IncrementalDamagePassive), typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2),
+        typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2),
+        typeof(SpecialAttackAction2), typeof(WhirlWindAction2), typeof(SwitchAttackSpell),
     ];
 
     public static IEnumerable<Type> Kinds() =>
@@ -147,16 +131,28 @@ public sealed class SampleKindReachTests : IDisposable
         { "npc_ragnhild", [typeof(SpawnBuildingAction2), typeof(SpawnHeroAction2), typeof(RallyPointCapturedAction)] },
         { "npc_osvald", [typeof(SpawnAirUnitAction2), typeof(HeliSummonAction2), typeof(IntroAction2)] },
         { "npc_sigrun", [typeof(AOEGravityProjectile2), typeof(BeamAttackAction2), typeof(AOEBeamProjectile), typeof(MultiShotAction2), typeof(TorpedoProjectile)] },
+        { "campaign_07", [typeof(DamageSpell), typeof(EMPSpell), typeof(EMPAction2), typeof(LaserStrikeSpell), typeof(SnipeSpell), typeof(SummonShieldWall), typeof(DeploySpellGesture),
+            typeof(DuelSpell), typeof(DemolishSpell), typeof(KetvarPurgeSpell), typeof(TargetOwnSquadHeroSpell), typeof(IdraneFearSpell), typeof(OmniSlashLeaderSpell),
+            typeof(HeadshotSpell), typeof(EyeForTalentSpell), typeof(SnipeSpell3), typeof(SingleShotLeaderSpell), typeof(DualLeaderSpell), typeof(MorvaneLeaderSpell),
+            typeof(HijackHeroSpell), typeof(VespinGrenade), typeof(ProjectileThrowSpell), typeof(HijackLeaderSpell), typeof(ChangeAllegiancePassive2), typeof(SabotageLeaderSpell),
+            typeof(LaserStrikeLeaderSpell), typeof(HerbalConcoctionHeroSpell), typeof(SummonSpell), typeof(DecoySpell), typeof(RagePassive2), typeof(PauseRageGenerationPassive2),
+            typeof(ConditionalPassive2), typeof(ProcessReqSpell), typeof(AdjustPriorityPassive2), typeof(PushProcessesOnAttackPasive2), typeof(AOEPulsePassiveAbility),
+            typeof(PulsePassiveAbility), typeof(AutoCastRequireNotFullHealthPassive2), typeof(HitReactionPassive2), typeof(ReactionAnimationAction2), typeof(StartPassiveAction2),
+            typeof(CoveringFireSpell), typeof(CoveringFireSpellAction2), typeof(MorvaneSpell), typeof(MorvaneSpellAction2), typeof(LeaderLineSpell), typeof(LineLeaderSpellGesture),
+            typeof(StraightShotAction2), typeof(SnipeSpell2), typeof(SpellAttackAction2), typeof(NinjaTeleportSpell), typeof(OmniSlashAction2), typeof(SummonGrisel), typeof(DespawnAction2),
+            typeof(InfiltrateAction2), typeof(InfiltratePassive2), typeof(BuffOnActionPassive2), typeof(BeaconAuraPassive2)] },
     };
 
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.
-    private static readonly Dictionary<string, string[]> s_HeroSpells = new()
+    private static readonly Dictionary<string, string[]> s_HeroSpells = new Dictionary<string, string[]>
     {
         [Content.Cards.SampleCards.ASTRID] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.OATH, Content.Cards.SampleCards.RALLY],
         [Content.Cards.SampleCards.EIRA] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.WARCRY, Content.Cards.SampleCards.MEND, Content.Cards.SampleCards.RALLY],
         [Content.Cards.SampleCards.BJORN] = [Content.Cards.SampleCards.FIREBALL, Content.Cards.SampleCards.STRIKE, Content.Cards.SampleCards.HERO_VOLLEY, Content.Cards.SampleCards.WARCRY,
             Content.Cards.SampleCards.QUAKE, Content.Cards.SampleCards.HERO_BARRAGE],
-    };
+    }
+        // The wardens: the three spells of each list, then its rank and leader spells.
+        .Concat(Content.Cards.SampleCards.WARDEN_HERO_SPELLS.Select(h => KeyValuePair.Create(h.Hero, h.Spells))).ToDictionary();
 
     // The card names a battle hands out: a campaign battle's stacked deck, an opponent's buildings and garrison.
     private static IEnumerable<string> CardsOf(string battle)

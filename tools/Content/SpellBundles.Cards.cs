@@ -26,7 +26,7 @@ public static partial class SpellBundles
     public const string STUN = "Act_Stun";
 
     /// <summary>The spell cards of this file, by core name.</summary>
-    public static string[] CARD_KINDS => Sample.KIND_SPELLS;
+    public static string[] CARD_KINDS => [.. Sample.KIND_SPELLS, .. Sample.WARDEN_SPELLS];
 
     public const string HIGHLIGHT_GESTURE = "Gesture_Highlight";
 
@@ -51,7 +51,7 @@ public static partial class SpellBundles
     }
 
     /// <summary>The template of one of this file's spell cards, with the assets it names added to the bundle; none for another spell.</summary>
-    private static SceneObject? CardKind(string name, CardParts parts, BundleArchive archive)
+    private static SceneObject? CardKind(string name, CardParts parts, BundleArchive archive, DocumentWriter writer)
     {
         var template = SceneObject.CreateTemplate(name);
         BaseSpell spell;
@@ -215,7 +215,7 @@ public static partial class SpellBundles
                 break;
             }
             default:
-                return null;
+                return WardenKind(name, parts, archive, writer);
         }
         spell.m_soundId = CastSound(name);
         return template;

@@ -64,7 +64,8 @@ public static partial class SpellBundles
     public const string COMMAND_GESTURE = "Gesture_Command";
 
     /// <summary>The spells with a template, by core name: the spell cards, the flare and the heroes' spells.</summary>
-    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL, .. CARD_KINDS, .. Sample.HERO_SPELLS];
+    public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL, .. CARD_KINDS, .. Sample.HERO_SPELLS,
+        .. Sample.WARDEN_SPELLS_OF_HEROES];
 
     /// <summary>The sound group a spell plays when its cast begins.</summary>
     public static string CastSound(string spell) => "Sfx_" + spell + "_Cast";
@@ -108,21 +109,25 @@ public static partial class SpellBundles
             .AddTemplate(MUZZLE_FLASH, Checked(writer, flash, MUZZLE_FLASH))
             .AddTemplate(ARROW_TRAIL, Checked(writer, trail, ARROW_TRAIL))
             .AddTemplate(ARROW, Checked(writer, arrow, ARROW));
-        var named = new Dictionary<string, EngineObject>();
+        var named = new Dictionary<string, EngineObject> { [ARROW] = arrow.GetComponent<Projectile>()! };
         var (shell, ground, water) = AddProjectileKinds(writer, archive, spark, flash, trail, named);
         var kinds = new SpellKindParts(ring, fireballGesture, shell);
         AddKindParts(writer, archive, kinds);
         var summons = AddSummonParts(writer, archive, ring);
         var cardParts = AddCardParts(writer, archive, summons.Gesture, named);
         var heroSpells = HeroSpellBundles.Build(arrow.GetComponent<Projectile>()!, shell, ring, ground, water);
-        var heroTemplates = heroSpells.Templates.ToDictionary(t => t.Name);
-        foreach (var gesture in heroSpells.Gestures) AddGesture(archive, gesture);
-        foreach (var asset in heroSpells.Assets) AddAsset(archive, asset);
-        foreach (var effect in heroSpells.Effects) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
+        var wardenSpells = WardenHeroSpellBundles.Build(heroSpells.Assets.OfType<HeroSpellAction2>().Single(), arrow.GetComponent<Projectile>()!, shell, (Warhead)named[FIRE_FIELD], ring);
+        var heroTemplates = heroSpells.Templates.Concat(wardenSpells.Templates).ToDictionary(t => t.Name);
+        foreach (var built in new[] { heroSpells, wardenSpells })
+        {
+            foreach (var gesture in built.Gestures) AddGesture(archive, gesture);
+            foreach (var asset in built.Assets) AddAsset(archive, asset);
+            foreach (var effect in built.Effects) archive.AddTemplate(effect.Name, Checked(writer, effect, effect.Name));
+        }
         foreach (string spell in SPELLS)
         {
             var hero = heroTemplates.GetValueOrDefault(spell);
-            var card = hero == null ? CardKind(spell, cardParts, archive) : null;
+            var card = hero == null ? CardKind(spell, cardParts, archive, writer) : null;
             var template = hero ?? card ?? Spell(spell);
             if (template.GetComponent<FlareSpell>() is { } flare)
             {

@@ -57,6 +57,7 @@ public static class UnitBundles
             .. Sample.KIND_BUILDINGS.Select(n => Level1(Sample.Buildings(), n)),
             .. Sample.SUMMON_SOLDIERS.Concat(Sample.SUMMONED).Select(n => Level1(Sample.Soldiers(), n)),
             .. Sample.SUMMON_BUILDINGS.Select(n => Level1(Sample.Buildings(), n)),
+            .. Sample.WARDEN_HEROES.Append(Sample.SKULKER).Select(n => Level1(Sample.Soldiers(), n)),
         ];
     }
 
@@ -74,7 +75,7 @@ public static class UnitBundles
     /// heroes play its cast action.
     /// </summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
+        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS, .. Sample.WARDEN_HEROES, Sample.THRALL]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {
@@ -100,7 +101,9 @@ public static class UnitBundles
         }
         else
         {
-            archive.AddTemplate(model, Checked(writer, Model(card), model));
+            var modelTemplate = Model(card);
+            if (UnitKinds.DisguiseAnimator(card, modelTemplate) is { } looks) archive.AddText(looks.Name, DataAssetDocument.Write(looks, out _));
+            archive.AddTemplate(model, Checked(writer, modelTemplate, model));
             // The store's model of a card (the box gacha's final prize) is its battle model.
             BrinABM.UnitAssetNames(BrinABM.UnitBundleAssetType.Store, card, null, out string store, out _);
             archive.AddTemplate(store, Checked(writer, Model(card), store));

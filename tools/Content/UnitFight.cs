@@ -81,17 +81,22 @@ internal static class UnitFight
             processes.Add(new GenerateRagePassive2 { Name = name + "_Rage" });
             // Bjorn's abilities strike round a point: he casts on his own only at an enemy in reach of him whom the
             // ability would strike. The others' abilities work round themselves.
+            // Runa brews only when one of hers round her is wounded.
             processes.Add(name == Sample.BJORN
                 ? new AutoCastSpellPassive2 { Name = name + "_AutoCast", m_RequiresSpecificTarget = true, m_MinTargetsRequired = 1f, m_Range = 10f }
+                : name == Sample.RUNA ? new AutoCastRequireNotFullHealthPassive2 { Name = name + "_AutoCast" }
                 : new AutoCastSpellPassive2 { Name = name + "_AutoCast" });
             shared = [HeroSpellBundles.CastActionReference()];
             HeroJoints(template, name);
         }
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
         UnitKinds.Summons(card, processes, assets);
+        UnitKinds.WardenProcesses(card, processes);
+        shared = [.. shared, .. UnitKinds.WardenShared(card)];
         Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets, templates);
         UnitKinds.Passives(unit, card, assets, templates);
+        UnitKinds.WardenPassives(unit, card, assets);
         UnitKinds.SummonAnimator(unit, card);
     }
 
@@ -299,7 +304,7 @@ internal static class UnitFight
         unit.m_Processes.m_LocalLists.Add(list);
         assets.AddRange(processes);
         if (targeting != null) assets.Add(targeting);
-        var controller = Controller(template.Name + "_Controller", processes.Any(p => p is RallyPointAction2) ? RALLY_KINDS : 1);
+        var controller = Controller(template.Name + "_Controller", processes.Any(p => p is RallyPointAction2) ? RALLY_KINDS : 1, processes.Any(p => p is HitReactionPassive2));
         template.AddComponent<Animator>().Controller = controller;
         assets.Add(controller);
     }
@@ -309,7 +314,8 @@ internal static class UnitFight
     /// send the action's event and its end. Each state is entered by the trigger of its name, from any state; attack and skill also from themselves.
     /// </summary>
     /// <param name="skillEvents">The action events the skill state sends, evenly spread before its end.</param>
-    public static AnimatorControllerAsset Controller(string name, int skillEvents = 1)
+    /// <param name="hitReaction">A second layer plays the hit reaction over the other states: entered by its trigger, back to rest when its clip ends.</param>
+    public static AnimatorControllerAsset Controller(string name, int skillEvents = 1, bool hitReaction = false)
     {
         var controller = new AnimatorControllerAsset { Name = name };
         var layer = new AnimatorControllerLayer { Name = "Base", DefaultState = IDLE };
@@ -333,6 +339,20 @@ internal static class UnitFight
         }
         controller.Parameters.Add(new AnimatorControllerParameter { Name = ATTACK_SPEED, Type = AnimatorParameterType.Float, DefaultFloat = 1f });
         controller.Layers.Add(layer);
+        if (hitReaction)
+        {
+            const string REST = "Rest";
+            controller.Parameters.Add(new AnimatorControllerParameter { Name = UnitKinds.HIT, Type = AnimatorParameterType.Trigger });
+            var hit = new AnimatorState { Name = UnitKinds.HIT, Length = 0.3f };
+            hit.Transitions.Add(new AnimatorStateTransition { Destination = REST, HasExitTime = true, ExitTime = 1f });
+            var reactions = new AnimatorControllerLayer { Name = "Reactions", DefaultState = REST, States = [new AnimatorState { Name = REST, Loop = true, Length = CLIP_LENGTH }, hit] };
+            reactions.AnyStateTransitions.Add(new AnimatorStateTransition
+            {
+                Destination = UnitKinds.HIT, CanTransitionToSelf = true,
+                Conditions = [new AnimatorCondition { Parameter = UnitKinds.HIT, Mode = AnimatorConditionMode.If }],
+            });
+            controller.Layers.Add(reactions);
+        }
         return controller;
     }
 

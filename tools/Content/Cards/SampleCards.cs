@@ -183,6 +183,7 @@ public static partial class SampleCards
         }
         foreach (int level in Levels(Rarity.Rare, 3))
             yield return Hero(EIRA, level, Rarity.Rare, CounterClass.Ranged);
+        foreach (var row in WardenHeroes()) yield return row;
     }
 
     // What each ability and spell changes in the tuning row of a unit that has it, as raw sheet texts.
@@ -222,6 +223,8 @@ public static partial class SampleCards
         yield return Tuning(REVEAL + "01", ("RevealRadiusMeters", "7"), ("RevealDurationSec", "10"));
         // The raiders' spells take their strength from their templates; their rows carry the cost alone.
         foreach (string name in KIND_SPELLS) yield return Tuning(name + "01");
+        foreach (var row in WardenSpellTunings()) yield return row;
+        foreach (var row in WardenHeroSpellTunings()) yield return row;
     }
 
     private static IEnumerable<Battle.Sim.SkinModifierData> SkinModifiers()
@@ -261,6 +264,8 @@ public static partial class SampleCards
         yield return Spell(FOOTMAN_WAVE, 1, CounterClass.Spell, hidden: false);
         yield return Spell(REVEAL, 1, CounterClass.Spell, hidden: false);
         foreach (string name in KIND_SPELLS) yield return Spell(name, 1, CounterClass.Spell, hidden: false);
+        foreach (string name in WARDEN_SPELLS) yield return Spell(name, 1, CounterClass.Spell, hidden: false);
+        foreach (var row in WardenHeroSpellRows()) yield return row;
         foreach (string name in HERO_SPELLS)
         {
             var row = Spell(name, 1, CounterClass.Spell, hidden: true);
@@ -560,6 +565,7 @@ public static partial class SampleCards
             leader.IsLeaderSpell = true;
             yield return leader;
         }
+        foreach (var row in WardenHeroRankups()) yield return row;
     }
 
     private static IEnumerable<UnitLevelCost> LevelCosts()

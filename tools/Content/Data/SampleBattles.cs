@@ -28,7 +28,8 @@ public static class SampleBattles
     /// deck. The fourth battle brings the raiders' soldiers with the poison cloud, terror and surge; the fifth their
     /// thunderclap, smoke and flyover beside Bjorn, who holds his leader barrage, and the shieldmaiden; the sixth the
     /// skalds' lullaby, rout, restoring blessing and fury with Astrid holding her leader rally and Eira her mend; the
-    /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal; the eighth the
+    /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal, with the
+    /// storm-wardens' hailstorm, runebreak, skyfire, spear and bulwark, their five heroes holding their leader spells and the skulker; the eighth the
     /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once, the
     /// cart and its driver, and the delver.
     /// </summary>
@@ -57,6 +58,10 @@ public static class SampleBattles
             (Cards.SampleCards.SMITE, 1, 0), (Cards.SampleCards.CHAIN_BOLT, 1, 0), (Cards.SampleCards.HEALING_DROP, 1, 0),
             (Cards.SampleCards.CHAIN_MEND, 1, 0), (Cards.SampleCards.FLYOVER, 1, 0), (Cards.SampleCards.BOMBARD, -1, 0),
             (Cards.SampleCards.SHIELDMAIDEN, -1, 0), (Cards.SampleCards.FIREBRAND, -1, 0), (Cards.SampleCards.BJORN, -1, 3),
+            (Cards.SampleCards.HAILSTORM, 1, 0), (Cards.SampleCards.RUNEBREAK, 1, 0), (Cards.SampleCards.SKYFIRE, 1, 0),
+            (Cards.SampleCards.SPEAR, 1, 0), (Cards.SampleCards.BULWARK, 1, 0), (Cards.SampleCards.HALVARD, -1, 4),
+            (Cards.SampleCards.INGRID, -1, 4), (Cards.SampleCards.TORVALD, -1, 4), (Cards.SampleCards.RUNA, -1, 4), (Cards.SampleCards.YRSA, -1, 4),
+            (Cards.SampleCards.SKULKER, -1, 0),
         ]),
         ("campaign_08", "Squad_Summoners",
         [
