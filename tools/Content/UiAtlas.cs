@@ -144,6 +144,8 @@ public static class UiAtlas
         // The sample news entries' pictures.
         .. Data.SampleNews.Thumbnails,
         .. global::Profile.ProfileScreenTemplates.Sprites,
+        // The clan emblem pieces, white so that their tint shows.
+        .. global::Social.ClanScreenTemplates.Sprites,
     ]);
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.

@@ -342,6 +342,7 @@ public static class LanguageSourceRecipe
             .Concat(NewsTexts.Terms)
             .Concat(SummonTexts.Terms)
             .Concat(ProfileTexts.Terms)
+            .Concat(ClanTexts.Terms)
             .Concat(CodeTexts.Terms)
             .Concat(ObjectiveBattleTexts.Terms)
             .Concat(TutorialTexts.Terms))
