@@ -171,7 +171,8 @@ public partial class MainClanMenu
         return true;
     }
 
-    private void RefreshActivityPanel(LoadClansResponse reply)
+    /// <summary>Fills the panel from a "clan.load" reply: the clan replaces the player's, the records oldest first, the join requests pinned.</summary>
+    public void RefreshActivityPanel(LoadClansResponse reply)
     {
         PlayerWallet.SetClan(reply.clan);
         m_Clan = reply.clan;
