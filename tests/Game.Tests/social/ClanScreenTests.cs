@@ -14,76 +14,10 @@ namespace Game.Tests.social;
 
 /// <summary>
 /// The clan screen from its shipped template against the local server: the menu the reply chooses, the main menu's
-/// info panel and member list, the activity and chat panel (refresh, live records, pinned requests, filters, sending,
-/// Return, time texts, the badge listener, rows) and the member actions with their confirmation popup.
+/// info panel and member list, its close, and the member actions with their confirmation popup.
 /// </summary>
-public sealed class ClanScreenTests : Game.Tests.net.LocalServerTest
+public sealed class ClanScreenTests : ClanScreenTest
 {
-    private const int MAX_MEMBERS = 30;
-
-    private readonly RecordingRealtimeService m_Service = new();
-
-    public ClanScreenTests()
-    {
-        MemorySheets.Install()
-            .Rows(GlobalTunable.JSON_NAME, Tunable(MainClanMenu.MAX_CLAN_MEMBERS, MAX_MEMBERS), Tunable(ClanMemberItem.OFFLINE_CHECK_INTERVAL, 300),
-                Tunable(ContextualClanMenu.MAX_CLAN_ELDERS, 5), Tunable(CreateClanTab.m_CreationCostTunableKey, 150))
-            .Rows(BannedWord.JSON_NAME, new BannedWord { ID = "troll" })
-            .Rows(ClanEmblemData.JSON_NAME, new ClanEmblemData { EmblemID = "Raven", ImagePath = "Emblem_Raven", HexColor = "#F2F2F2" });
-        var templates = ScreenFixture.Install();
-        templates.Add(ScreenType.ClanScreen, ClanScreenTemplates.BuildClanScreen());
-        templates.Add(ScreenType.OtherClanInfo, ClanScreenTemplates.BuildOtherClanInfo());
-        templates.Add(ScreenType.OtherPlayerProfile, ProfileScreenTemplates.BuildOtherPlayerScreen());
-        SceneObject.Instantiate(NotificationTemplates.BuildTooltipScreen());
-        RealtimeServices.Use(m_Service);
-    }
-
-    private void LogIn(string? userId = null)
-    {
-        Login(userId);
-        Assert.True(global::Flow.GameFlowManager.Get().InitializeUserFromResponse(Flow.LoginResponse!, newPlayer: false));
-    }
-
-    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
-
-    private static string Self => PlayerWallet.GetUserID();
-
-    private int Sent(string cmd) => Server.Received.Count(r => r.Cmd == cmd);
-
-    private ClanScreen OpenScreen()
-    {
-        var screen = ScreenManager.Get().OpenScreen<ClanScreen>(ScreenType.ClanScreen)!;
-        screen.m_LastLoadResponse = null;
-        WaitFor(() => screen.m_LastLoadResponse != null, "clan.load reply");
-        Idle();
-        Runtime.Step();
-        return screen;
-    }
-
-    private void Join(string clanId)
-    {
-        JoinClanResponse? joined = null;
-        ServerInterface.JoinClan(clanId, r => (joined = r) != null);
-        WaitFor(() => joined != null, "joined");
-        PlayerWallet.SetClan(joined!.clan);
-    }
-
-    private void Found(string name)
-    {
-        CreateClanResponse? created = null;
-        ServerInterface.CreateClan(new ServerInterface.Clan { type = "Public", name = name, lang = "English", emblem_layer0 = "Raven", emblem_layer1 = "#3080C0FF" },
-            r => (created = r) != null);
-        WaitFor(() => created != null, "created");
-        PlayerWallet.SetClan(created!.clan);
-    }
-
-    private static GlobalTunable Tunable(string id, int value)
-    {
-        var row = new GlobalTunable { m_ID = id };
-        row.SetValue(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return row;
-    }
-
     [Fact]
     public void Without_a_clan_the_screen_shows_only_the_search_menu_on_its_Search_tab()
     {
@@ -339,28 +273,5 @@ public sealed class ClanScreenTests : Game.Tests.net.LocalServerTest
         menu.OnPromoteButtonPressed();
         Idle();
         Assert.Equal(1, Sent("clan.set_position"));
-    }
-
-    // The member menu of the shipped template's main clan menu, with the player at a position in a clan of their own.
-    private ContextualClanMenu MemberMenu(ClanPosition viewer)
-    {
-        var screen = SceneObject.Instantiate(ClanScreenTemplates.BuildClanScreen()).GetComponent<ClanScreen>()!;
-        Runtime.Step();
-        var menu = screen.m_MainClanMenu!.m_ContextualClanMenu!;
-        PlayerWalletData.s_ID = string.IsNullOrEmpty(PlayerWalletData.s_ID) ? "me" : PlayerWalletData.s_ID;
-        var clan = PlayerWallet.GetClan() ?? new ServerInterface.Clan { clanid = "clan-x", members = [] };
-        clan.members ??= [];
-        clan.members[Self] = new ClanMember { userid = Self, position = viewer };
-        PlayerWallet.SetClan(clan);
-        menu.Initialize(null);
-        screen.m_MainClanMenu!.m_ConfirmationPopup!.Initialize(null);
-        return menu;
-    }
-
-    private static int BadgeListeners()
-    {
-        var field = typeof(ClanActivityManager).GetField(nameof(ClanActivityManager.OnActivityReceived), BindingFlags.NonPublic | BindingFlags.Static)!;
-        var handlers = (field.GetValue(null) as Delegate)?.GetInvocationList() ?? [];
-        return handlers.Count(h => h.Method.Name == nameof(ClanActivityManager.ApplyBadgeRule));
     }
 }
