@@ -16,6 +16,8 @@ namespace Game.Tests.social;
 public abstract class ClanScreenTest : Game.Tests.net.LocalServerTest
 {
     protected const int MAX_MEMBERS = 30;
+    protected const int CREATE_COST = 150;
+    protected const string DEFAULT_BACKGROUND = "#3080C0FF";
 
     private readonly RecordingRealtimeService m_Service = new();
 
@@ -23,9 +25,12 @@ public abstract class ClanScreenTest : Game.Tests.net.LocalServerTest
     {
         MemorySheets.Install()
             .Rows(GlobalTunable.JSON_NAME, Tunable(MainClanMenu.MAX_CLAN_MEMBERS, MAX_MEMBERS), Tunable(ClanMemberItem.OFFLINE_CHECK_INTERVAL, 300),
-                Tunable(ContextualClanMenu.MAX_CLAN_ELDERS, 5), Tunable(CreateClanTab.m_CreationCostTunableKey, 150))
+                Tunable(ContextualClanMenu.MAX_CLAN_ELDERS, 5), Tunable(CreateClanTab.m_CreationCostTunableKey, CREATE_COST),
+                TextTunable(CreateClanTab.DEFAULT_BG_TUNABLE, DEFAULT_BACKGROUND))
             .Rows(BannedWord.JSON_NAME, new BannedWord { ID = "troll" })
-            .Rows(ClanEmblemData.JSON_NAME, new ClanEmblemData { EmblemID = "Raven", ImagePath = "Emblem_Raven", HexColor = "#F2F2F2" });
+            .Rows(ClanEmblemData.JSON_NAME, new ClanEmblemData { EmblemID = "Raven", ImagePath = "Emblem_Raven", HexColor = "#F2F2F2" },
+                new ClanEmblemData { EmblemID = "Stripes", ImagePath = "Pattern_Stripes", HexColor = "#202020", IsPattern = true },
+                new ClanEmblemData { EmblemID = "Untinted", ImagePath = "Emblem_Bear", HexColor = "not a colour" });
         var templates = ScreenFixture.Install();
         templates.Add(ScreenType.ClanScreen, ClanScreenTemplates.BuildClanScreen());
         templates.Add(ScreenType.OtherClanInfo, ClanScreenTemplates.BuildOtherClanInfo());
@@ -71,6 +76,13 @@ public abstract class ClanScreenTest : Game.Tests.net.LocalServerTest
             r => (created = r) != null);
         WaitFor(() => created != null, "created");
         PlayerWallet.SetClan(created!.clan);
+    }
+
+    protected static GlobalTunable TextTunable(string id, string value)
+    {
+        var row = new GlobalTunable { m_ID = id };
+        row.SetValue(value);
+        return row;
     }
 
     protected static GlobalTunable Tunable(string id, int value)
