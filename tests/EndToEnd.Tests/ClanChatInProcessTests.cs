@@ -11,7 +11,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Clan chat in real time: the client in this process and a second player speaking plain HTTP to the same local
-/// server, both members of a sample clan; a line one sends reaches the other through the realtime stand-in.
+/// server, both members of a sample clan; a line one sends reaches the other through the realtime stand-in. The clan
+/// screen from the HUD: searching, joining from a clan's page, the activity panel's chat and the badges.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class ClanChatInProcessTests
@@ -93,6 +94,80 @@ public sealed class ClanChatInProcessTests
             Runtime.Reset();
             (_, logs) = Boot(root, credentials, server.EndpointUrl);
             Assert.Contains("[RealtimeClient] Subscribing to local_user_" + self + ", local_clan_" + CLAN, logs.Messages);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    private static T? Open<T>(ScreenType type) where T : UI.Screen =>
+        ScreenManager.Get().GetScreen<T>(type) is { IsInitialized: true } s && s.IsOpen() ? s : null;
+
+    [Fact]
+    public async Task The_HUDs_clan_button_finds_and_joins_a_Public_clan_whose_panel_shows_chat_once_as_it_comes_back()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-clan-screen-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        using var other = new OtherPlayer(server);
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            ClaimLoginCalendars(clock, logs);
+            DismissBundlePopup();
+            CloseSeasonPopups();
+            DismissAttackedPopup();
+            Wait(clock, () => Base.UI.BaseHud.Get() is { } hud && hud.IsOpen() && !UI.Util.IsAnyMenuOpenOrQueued(), "the settlement", logs);
+            string self = Player.PlayerWallet.GetUserID();
+            await other.LogIn();
+            await other.Send("clan.join", new JsonObject { ["clanid"] = CLAN });
+
+            Base.UI.BaseHud.Get()!.OnAllianceClicked();
+            Wait(clock, () => Open<ClanScreen>(ScreenType.ClanScreen) is { IsSearchMenuShown: true }, "the search menu", logs);
+            var screen = Open<ClanScreen>(ScreenType.ClanScreen)!;
+            Assert.False(screen.m_MainClanMenu!.SceneObject.ActiveSelf);
+            var list = screen.m_SearchClanMenu!.m_RecommendedClansTab!.m_ScrollBox!;
+            list.ForceUpdate();
+            var row = Enumerable.Range(0, list.Count).Select(i => list.GetListItem<RecommendedClanPanel>(i)).First(r => r?.m_data?.m_Clan.clanid == CLAN)!;
+            row.m_ClanInfoButton!.OnClick.Invoke();
+            Wait(clock, () => Open<OtherClanInfoScreen>(ScreenType.OtherClanInfo) is { m_ClanId: CLAN }, "the clan's page", logs);
+            var page = Open<OtherClanInfoScreen>(ScreenType.OtherClanInfo)!;
+            Assert.True(page.m_JoinButton!.SceneObject.ActiveSelf);
+            page.m_JoinButton.OnClick.Invoke();
+            Wait(clock, () => !page.IsOpen() && screen.IsMainMenuShown && screen.m_MainClanMenu.SceneObject.ActiveSelf, "the main clan menu", logs);
+            Assert.Equal(CLAN, Player.PlayerWallet.GetClan()?.clanid);
+            var connection = () => RealtimeSDKManager.Get().Client?.Connection as Platform.DesktopRealtimeConnection;
+            Wait(clock, () => connection()?.Channels.Contains("local_clan_" + CLAN) == true, "the clan channel", logs);
+
+            var menu = screen.m_MainClanMenu;
+            menu.OpenActivityPanel();
+            Wait(clock, () => menu.IsActivityPanelOpen && menu.m_ActivityScrollBox!.Count > 0, "the activity panel", logs);
+            List<ClanActivityItemData> Chat() => Enumerable.Range(0, menu.m_ActivityScrollBox!.Count)
+                .Select(i => menu.m_ActivityScrollBox.GetData<ClanActivityItemData>(i)!).Where(d => d.m_UpdateType == ClanUpdate.Chat).ToList();
+
+            await other.Send("clan.send_chat", new JsonObject { ["msg"] = "well met", ["userid"] = self });
+            Wait(clock, () => Chat().Count == 1, "the other member's line", logs);
+            var line = Assert.Single(Chat());
+            Assert.Equal((other.UserId, "well met"), (line.m_UserID, line.m_Description));
+
+            menu.CloseActivityPanel();
+            Wait(clock, () => !menu.m_ActivityPanel!.ActiveSelf, "the closed panel", logs);
+
+            // Open again: the player's own line shows only when its record comes back.
+            menu.OpenActivityPanel();
+            Wait(clock, () => menu.IsActivityPanelOpen && Chat().Count == 1, "the reopened panel", logs);
+            menu.m_MessageInputField!.Text = "  and to you  ";
+            menu.SendClanMessage();
+            Assert.Single(Chat());
+            Wait(clock, () => Chat().Count == 2, "the player's own line back", logs);
+            Assert.Equal((self, "and to you"), (Chat()[1].m_UserID, Chat()[1].m_Description));
+            // A while longer: the line shows once, however many polls pass.
+            for (int i = 0; i < 120; i++)
+            {
+                Runtime.Step();
+                SettleIO();
+            }
+            Assert.Equal(2, Chat().Count);
         }
         finally
         {
