@@ -98,6 +98,20 @@ public sealed class ClanRecordTests : GameTest
         Assert.Equal(Enumerable.Range(1, expected.Length), items.Select(i => i.m_SortNumber));
     }
 
+    [Fact]
+    public void The_players_position_is_Jarl_without_a_clan_or_a_listing_and_the_listed_one_otherwise()
+    {
+        PlayerWallet.SetClan(null);
+        Assert.Equal(ClanPosition.Jarl, PlayerWallet.GetClanPosition());
+        // As while a reply replaces the record: a clan without members, then one that does not list the player.
+        PlayerWallet.SetClan(new ServerInterface.Clan { clanid = "c" });
+        Assert.Equal(ClanPosition.Jarl, PlayerWallet.GetClanPosition());
+        PlayerWallet.SetClan(new ServerInterface.Clan { clanid = "c", members = new() { ["other"] = new ClanMember { userid = "other", position = ClanPosition.Chieftain } } });
+        Assert.Equal(ClanPosition.Jarl, PlayerWallet.GetClanPosition());
+        PlayerWallet.GetClan()!.members![ME] = new ClanMember { userid = ME, position = ClanPosition.Elder };
+        Assert.Equal(ClanPosition.Elder, PlayerWallet.GetClanPosition());
+    }
+
     [Theory]
     [InlineData(false, 0, 0L, true)]
     [InlineData(false, 0, 1L, false)]

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Core;
 using Data;
 using Engine;
 using Game.Tests.data;
@@ -73,6 +74,33 @@ public sealed class ClanScreenTests : ClanScreenTest
         PlayerWallet.GetClan()!.members![Self].position = position;
         screen.m_MainClanMenu!.m_InfoPanel!.RefreshInfo();
         Assert.Equal(shown, screen.m_MainClanMenu.m_InfoPanel.m_EditClanButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Clan_trading_stays_locked_without_a_market_and_its_unlock_plays_once_per_account()
+    {
+        LogIn();
+        Join("clan-1");
+        var menu = OpenScreen().m_MainClanMenu!;
+        Assert.True(menu.m_LockIcon!.ActiveSelf);
+        int plays = 0;
+        menu.m_UnlockMarketplaceFXCtrl.RegisterActionOnStart(() => plays++);
+
+        var market = new Units.BuildingData { m_Name = MainClanMenu.MARKET_BUILDING, m_Level = 2 };
+        market.m_CoreID = BrinUtil.StringToID(market.m_Name);
+        Base.PlayerBaseData.AddBuilding(new Base.PlayerBuilding { m_Data = market, m_ConstructionState = Base.PlayerBuilding.ConstructionState.Completed });
+        menu.Display();
+        Runtime.StepUntil(() => !menu.m_UnlockMarketplaceFXCtrl.IsPlaying(), 60);
+        Assert.Equal(1, plays);
+        Assert.False(menu.m_LockIcon.ActiveSelf);
+        Assert.True(menu.m_OpenMarketplaceButton!.SceneObject.ActiveSelf);
+        Assert.True(PlayerWalletData.GetPlayerPrefBool(PlayerWalletData.PlayerPrefNames.ANIM_PLAYED_UNLOCK_CLAN_TRADE, false));
+
+        menu.m_LockIcon.SetActive(true);
+        menu.Display();
+        Runtime.Step();
+        Assert.Equal(1, plays);
+        Assert.False(menu.m_LockIcon.ActiveSelf);
     }
 
     [Fact]

@@ -177,8 +177,9 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     private JsonObject Transfer(CommandContext context) => ChangeMember(context, LEADER, (clan, member) =>
     {
         member["position"] = LEADER;
-        if (Members(clan)[context.Account.UserId] is JsonObject self) self["position"] = ELDER;
+        // The record names the actor as the Chieftain who handed over.
         PublishTargeted(context, clan, "Transfer", member);
+        if (Members(clan)[context.Account.UserId] is JsonObject self) self["position"] = ELDER;
     });
 
     // A record of the player acting on a member, naming the member's id, name and new position.
