@@ -16,9 +16,10 @@ public static class ClanScreenTemplates
     private static readonly Color DARK = new(0.09f, 0.1f, 0.12f, 1f);
     private static readonly Color ROW = new(0.18f, 0.2f, 0.25f, 1f);
     private static readonly Color DIM = new(1f, 1f, 1f, 0.6f);
-    private static readonly Vector2 MEMBER_ROW = new(520f, 56f);
-    private static readonly Vector2 ACTIVITY_ROW = new(500f, 84f);
+    private static readonly Vector2 MEMBER_ROW = new(400f, 56f);
+    private static readonly Vector2 ACTIVITY_ROW = new(420f, 84f);
     private static readonly Vector2 CLAN_ROW = new(760f, 70f);
+    private static readonly Vector2 NAV = new(170f, 50f);
 
     /// <summary>The background colours the emblem editor offers.</summary>
     [ProcessWide] public static readonly Color[] PICKABLE_COLORS =
@@ -69,9 +70,9 @@ public static class ClanScreenTemplates
         screen.m_ScrollBox = List(p, new Vector2(0f, -60f), MEMBER_ROW, 300f);
         screen.m_PlayerPanelPrefab = BuildMemberRow(root.Transform, otherClan: true).SceneObject;
         screen.m_PlayerPanelPrefab.SetActive(false);
-        screen.m_JoinButton = K.ButtonWithLabel(p, "JoinButton", new Vector2(0f, -260f), out var join, new Vector2(240f, 56f));
+        screen.m_JoinButton = K.ButtonWithLabel(p, "JoinButton", new Vector2(-140f, -260f), out var join, new Vector2(240f, 56f));
         K.Localised(join, "Text_Clans_Button_Join");
-        screen.m_RequestInviteButton = K.ButtonWithLabel(p, "RequestButton", new Vector2(0f, -260f), out var request, new Vector2(240f, 56f));
+        screen.m_RequestInviteButton = K.ButtonWithLabel(p, "RequestButton", new Vector2(140f, -260f), out var request, new Vector2(240f, 56f));
         K.Localised(request, "Text_Clans_Button_RequestJoin");
         screen.m_ContextualClanMenuContainer = Container(root.Transform, "ContextualMenuContainer");
         screen.m_ContextualClanMenu = BuildContextualMenu(screen.m_ContextualClanMenuContainer.Transform, null);
@@ -92,53 +93,53 @@ public static class ClanScreenTemplates
         menu.m_BackButton = Animated(t, "BackButton", new Vector2(590f, 315f), "", new Vector2(50f, 50f));
         menu.m_BackButton.SceneObject.GetComponentInChildren<Text>()!.Value = "X";
         menu.m_InfoPanel = BuildInfoPanel(t);
-        menu.m_OpenMembersButton = Animated(t, "MembersButton", new Vector2(-440f, -270f), "Text_Clans_NavButtons_Members");
-        menu.m_OpenActivityButton = Animated(t, "ActivityButton", new Vector2(-180f, -270f), "Text_Clans_NavButtons_Activity");
-        menu.m_OpenMarketplaceButton = Animated(t, "MarketplaceButton", new Vector2(80f, -270f), "Text_Clans_NavButtons_Marketplace");
+        menu.m_OpenMembersButton = Animated(t, "MembersButton", new Vector2(-530f, -315f), "Text_Clans_NavButtons_Members", NAV);
+        menu.m_OpenActivityButton = Animated(t, "ActivityButton", new Vector2(-350f, -315f), "Text_Clans_NavButtons_Activity", NAV);
+        menu.m_OpenMarketplaceButton = Animated(t, "MarketplaceButton", new Vector2(-170f, -315f), "Text_Clans_NavButtons_Marketplace", NAV);
         menu.m_LockIcon = K.Panel(menu.m_OpenMarketplaceButton.Transform, "Lock", new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(24f, 24f), new Color(0.2f, 0.2f, 0.2f, 1f));
 
         // The member list, in the middle.
-        var members = K.Panel(t, "MembersPanel", CENTRE, new Vector2(-20f, 20f), new Vector2(560f, 520f), DARK);
+        var members = K.Panel(t, "MembersPanel", CENTRE, new Vector2(-90f, 20f), new Vector2(420f, 500f), DARK);
         menu.m_MembersPanel = members;
-        K.Localised(K.Label(members.Transform, "Title", CENTRE, new Vector2(-80f, 235f), new Vector2(300f, 36f), 24), "Text_Clans_Members_Title");
-        menu.m_MemberCountText = K.Label(members.Transform, "MemberCount", CENTRE, new Vector2(120f, 235f), new Vector2(80f, 36f), 22);
-        menu.m_MembersInfoTT = K.Panel(members.Transform, "MembersInfo", CENTRE, new Vector2(180f, 235f), new Vector2(32f, 32f), K.BUTTON).AddComponent<TooltipButton>();
-        menu.m_CloseMembersButton = Animated(members.Transform, "CloseMembersButton", new Vector2(250f, 235f), "", new Vector2(40f, 40f));
+        K.Localised(K.Label(members.Transform, "Title", CENTRE, new Vector2(-90f, 220f), new Vector2(220f, 36f), 24), "Text_Clans_Members_Title");
+        menu.m_MemberCountText = K.Label(members.Transform, "MemberCount", CENTRE, new Vector2(55f, 220f), new Vector2(60f, 36f), 22);
+        menu.m_MembersInfoTT = K.Panel(members.Transform, "MembersInfo", CENTRE, new Vector2(110f, 220f), new Vector2(30f, 30f), K.BUTTON).AddComponent<TooltipButton>();
+        menu.m_CloseMembersButton = Animated(members.Transform, "CloseMembersButton", new Vector2(180f, 220f), "", new Vector2(40f, 40f));
         menu.m_CloseMembersButton.SceneObject.GetComponentInChildren<Text>()!.Value = "X";
-        menu.m_MembersScrollBox = List(members.Transform, new Vector2(0f, -25f), MEMBER_ROW, 440f);
+        menu.m_MembersScrollBox = List(members.Transform, new Vector2(0f, -25f), MEMBER_ROW, 420f);
         var memberRow = BuildMemberRow(obj.Transform, otherClan: false);
         menu.m_ClanMemberItemSrc = memberRow.SceneObject;
         menu.m_ClanMemberItemSrc.SetActive(false);
 
         // The activity and chat panel, on the right.
-        var activity = K.Panel(t, "ActivityPanel", CENTRE, new Vector2(330f, 20f), new Vector2(560f, 620f), DARK);
+        var activity = K.Panel(t, "ActivityPanel", CENTRE, new Vector2(380f, 0f), new Vector2(460f, 580f), DARK);
         menu.m_ActivityPanel = activity;
         var a = activity.Transform;
-        K.Localised(K.Label(a, "Title", CENTRE, new Vector2(-100f, 285f), new Vector2(300f, 36f), 24), "Text_Clans_Activity_Title");
-        menu.m_CloseActivityButton = Animated(a, "CloseActivityButton", new Vector2(250f, 285f), "", new Vector2(40f, 40f));
+        K.Localised(K.Label(a, "Title", CENTRE, new Vector2(-60f, 255f), new Vector2(260f, 36f), 24), "Text_Clans_Activity_Title");
+        menu.m_CloseActivityButton = Animated(a, "CloseActivityButton", new Vector2(200f, 255f), "", new Vector2(40f, 40f));
         menu.m_CloseActivityButton.SceneObject.GetComponentInChildren<Text>()!.Value = "X";
         var filters = SceneObject.CreateChild("Filters", a, rect: true);
-        K.Place(filters.RectTransform!, CENTRE, new Vector2(0f, 240f), new Vector2(520f, 40f));
+        K.Place(filters.RectTransform!, CENTRE, new Vector2(0f, 210f), new Vector2(440f, 40f));
         string[] filterKeys = ["Text_Clans_Filter_Messages", "Text_Clans_Filter_Logs", "Text_Clans_Filter_All"];
-        for (int i = 0; i < filterKeys.Length; i++) menu.m_FilterSwitches.Add(FilterSwitch(filters.Transform, (ClanUpdateFilter)i, new Vector2(-170f + 170f * i, 0f), filterKeys[i]));
+        for (int i = 0; i < filterKeys.Length; i++) menu.m_FilterSwitches.Add(FilterSwitch(filters.Transform, (ClanUpdateFilter)i, new Vector2(-148f + 148f * i, 0f), filterKeys[i]));
         var pinned = SceneObject.CreateChild("PinnedArea", a, rect: true);
-        K.Place(pinned.RectTransform!, CENTRE, new Vector2(0f, 150f), new Vector2(520f, 130f));
+        K.Place(pinned.RectTransform!, CENTRE, new Vector2(0f, 110f), new Vector2(440f, 130f));
         var layout = pinned.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 4f;
         layout.ChildForceExpandHeight = false;
         layout.ChildControlHeight = false;
         menu.m_PinnedArea = pinned.RectTransform;
-        menu.m_ActivityScrollBox = List(a, new Vector2(0f, -90f), ACTIVITY_ROW, 340f);
-        menu.m_MoreMessagesShadow = K.Panel(a, "MoreMessages", CENTRE, new Vector2(0f, 78f), new Vector2(520f, 10f), new Color(0f, 0f, 0f, 0.5f));
-        var field = K.Panel(a, "MessageField", CENTRE, new Vector2(-60f, -280f), new Vector2(400f, 44f), ROW);
+        menu.m_ActivityScrollBox = List(a, new Vector2(0f, -105f), ACTIVITY_ROW, 270f);
+        menu.m_MoreMessagesShadow = K.Panel(a, "MoreMessages", CENTRE, new Vector2(0f, 34f), new Vector2(440f, 8f), new Color(0f, 0f, 0f, 0.5f));
+        var field = K.Panel(a, "MessageField", CENTRE, new Vector2(-60f, -258f), new Vector2(320f, 44f), ROW);
         menu.m_MessageInputField = field.AddComponent<InputField>();
         menu.m_MessageInputField.CharacterLimit = 140;
-        menu.m_MessageInputField.TextComponent = K.Label(field.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(380f, 40f), 18);
-        var placeholder = K.Label(field.Transform, "Placeholder", CENTRE, Vector2.Zero, new Vector2(380f, 40f), 18);
+        menu.m_MessageInputField.TextComponent = K.Label(field.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(300f, 40f), 18);
+        var placeholder = K.Label(field.Transform, "Placeholder", CENTRE, Vector2.Zero, new Vector2(300f, 40f), 18);
         placeholder.Color = DIM;
         K.Localised(placeholder, "Text_Clans_Chat_Placeholder");
         menu.m_MessageInputField.Placeholder = placeholder;
-        menu.m_MessageButton = Animated(a, "SendButton", new Vector2(200f, -280f), "Text_Clans_Chat_Send", new Vector2(120f, 44f));
+        menu.m_MessageButton = Animated(a, "SendButton", new Vector2(170f, -258f), "Text_Clans_Chat_Send", new Vector2(100f, 44f));
         var activityRow = BuildActivityRow(obj.Transform);
         menu.m_ClanActivityItemSrc = activityRow.SceneObject;
         menu.m_ClanActivityItemSrc.SetActive(false);
@@ -200,18 +201,18 @@ public static class ClanScreenTemplates
         var row = obj.AddComponent<ClanMemberItem>();
         var t = obj.Transform;
         row.m_OtherClanMembers = otherClan;
-        row.m_BannerImage = Picture(t, "Banner", new Vector2(-235f, 0f), new Vector2(44f, 50f), Color.White);
+        row.m_BannerImage = Picture(t, "Banner", new Vector2(-175f, 0f), new Vector2(44f, 50f), Color.White);
         row.m_SortNumberText = K.Label(row.m_BannerImage.Transform, "Place", CENTRE, Vector2.Zero, new Vector2(44f, 40f), 20);
-        row.m_RankImage = Picture(t, "Tier", new Vector2(-180f, 0f), new Vector2(40f, 40f), Color.White);
+        row.m_RankImage = Picture(t, "Tier", new Vector2(-125f, 0f), new Vector2(40f, 40f), Color.White);
         row.m_RankButton = row.m_RankImage.SceneObject.AddComponent<UberButton>();
-        row.m_NameText = K.Label(t, "Name", CENTRE, new Vector2(-60f, 10f), new Vector2(190f, 28f), 20);
-        row.m_PositionText = K.Label(t, "Position", CENTRE, new Vector2(-60f, -14f), new Vector2(190f, 22f), 15);
-        row.m_OnlineState = K.Panel(t, "Online", CENTRE, new Vector2(100f, 0f), new Vector2(16f, 16f), new Color(0.3f, 0.85f, 0.35f, 1f));
+        row.m_NameText = K.Label(t, "Name", CENTRE, new Vector2(-25f, 10f), new Vector2(150f, 28f), 20);
+        row.m_PositionText = K.Label(t, "Position", CENTRE, new Vector2(-25f, -14f), new Vector2(150f, 22f), 15);
+        row.m_OnlineState = K.Panel(t, "Online", CENTRE, new Vector2(70f, 0f), new Vector2(16f, 16f), new Color(0.3f, 0.85f, 0.35f, 1f));
         var offline = SceneObject.CreateChild("Offline", t, rect: true);
-        K.Place(offline.RectTransform!, CENTRE, new Vector2(120f, 0f), new Vector2(130f, 40f));
+        K.Place(offline.RectTransform!, CENTRE, new Vector2(105f, 0f), new Vector2(100f, 40f));
         row.m_OfflineState = offline;
-        row.m_OfflineTimeText = K.Label(offline.Transform, "OfflineTime", CENTRE, Vector2.Zero, new Vector2(130f, 40f), 14);
-        row.m_OpenContextButton = Animated(t, "ContextButton", new Vector2(230f, 0f), "", new Vector2(48f, 40f));
+        row.m_OfflineTimeText = K.Label(offline.Transform, "OfflineTime", CENTRE, Vector2.Zero, new Vector2(100f, 40f), 13);
+        row.m_OpenContextButton = Animated(t, "ContextButton", new Vector2(177f, 0f), "", new Vector2(40f, 40f));
         row.m_OpenContextButton.SceneObject.GetComponentInChildren<Text>()!.Value = "...";
         return row;
     }
@@ -221,33 +222,33 @@ public static class ClanScreenTemplates
         var obj = K.Panel(parent, "ClanActivityItem", CENTRE, Vector2.Zero, ACTIVITY_ROW, ROW);
         var row = obj.AddComponent<ClanActivityItem>();
         var t = obj.Transform;
-        row.m_MemberNameText = K.Label(t, "Name", CENTRE, new Vector2(-140f, 26f), new Vector2(200f, 26f), 18);
+        row.m_MemberNameText = K.Label(t, "Name", CENTRE, new Vector2(-110f, 26f), new Vector2(180f, 26f), 18);
         row.m_MemberNameText.Alignment = TextAnchor.MiddleLeft;
-        row.m_PositionText = K.Label(t, "Position", CENTRE, new Vector2(10f, 26f), new Vector2(110f, 22f), 14);
-        row.m_TimeText = K.Label(t, "Time", CENTRE, new Vector2(170f, 26f), new Vector2(140f, 22f), 14);
-        row.m_TitleText = K.Label(t, "Title", CENTRE, new Vector2(-20f, -2f), new Vector2(440f, 26f), 16);
+        row.m_PositionText = K.Label(t, "Position", CENTRE, new Vector2(40f, 26f), new Vector2(100f, 22f), 14);
+        row.m_TimeText = K.Label(t, "Time", CENTRE, new Vector2(155f, 26f), new Vector2(100f, 22f), 13);
+        row.m_TitleText = K.Label(t, "Title", CENTRE, new Vector2(-10f, -2f), new Vector2(390f, 26f), 16);
         var body = SceneObject.CreateChild("Body", t, rect: true);
-        K.Place(body.RectTransform!, CENTRE, new Vector2(0f, -14f), new Vector2(480f, 50f));
+        K.Place(body.RectTransform!, CENTRE, new Vector2(0f, -14f), new Vector2(400f, 50f));
         row.m_Body = body;
-        row.m_DescriptionText = K.Label(body.Transform, "Description", CENTRE, new Vector2(-30f, 0f), new Vector2(400f, 46f), 16);
+        row.m_DescriptionText = K.Label(body.Transform, "Description", CENTRE, new Vector2(-55f, 0f), new Vector2(270f, 46f), 15);
         row.m_DescriptionText.Alignment = TextAnchor.MiddleLeft;
         var buttons = SceneObject.CreateChild("JoinRequestButtons", body.Transform, rect: true);
-        K.Place(buttons.RectTransform!, CENTRE, new Vector2(160f, 0f), new Vector2(160f, 44f));
+        K.Place(buttons.RectTransform!, CENTRE, new Vector2(135f, 0f), new Vector2(130f, 44f));
         row.m_ButtonContainer = buttons;
-        row.m_AcceptJoinReqButton = K.ButtonWithLabel(buttons.Transform, "AcceptButton", new Vector2(-40f, 0f), out var accept, new Vector2(72f, 40f), 16);
+        row.m_AcceptJoinReqButton = K.ButtonWithLabel(buttons.Transform, "AcceptButton", new Vector2(-33f, 0f), out var accept, new Vector2(62f, 40f), 14);
         K.Localised(accept, "Text_Clans_Button_Accept");
-        row.m_RejectJoinReqButton = K.ButtonWithLabel(buttons.Transform, "RejectButton", new Vector2(40f, 0f), out var reject, new Vector2(72f, 40f), 16);
+        row.m_RejectJoinReqButton = K.ButtonWithLabel(buttons.Transform, "RejectButton", new Vector2(33f, 0f), out var reject, new Vector2(62f, 40f), 14);
         K.Localised(reject, "Text_Clans_Button_Reject");
-        row.m_OpenContextButton = Animated(t, "ContextButton", new Vector2(-140f, 26f), "", new Vector2(200f, 26f));
+        row.m_OpenContextButton = Animated(t, "ContextButton", new Vector2(-110f, 26f), "", new Vector2(180f, 26f));
         row.m_OpenContextButton.SceneObject.GetComponentInChildren<Text>()!.Value = "";
         row.m_OpenContextButton.SceneObject.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
-        row.m_OpenProfileButton = Animated(body.Transform, "ProfileButton", new Vector2(-230f, 0f), "", new Vector2(20f, 20f));
+        row.m_OpenProfileButton = Animated(body.Transform, "ProfileButton", new Vector2(-192f, 0f), "", new Vector2(16f, 16f));
         return row;
     }
 
     private static ClanActivityFilterSwitch FilterSwitch(Transform parent, ClanUpdateFilter filter, Vector2 position, string key)
     {
-        var button = K.ButtonWithLabel(parent, "Filter_" + filter, position, out var label, new Vector2(160f, 36f), 16);
+        var button = K.ButtonWithLabel(parent, "Filter_" + filter, position, out var label, new Vector2(140f, 36f), 16);
         K.Localised(label, key);
         var toggle = button.SceneObject.AddComponent<ClanActivityFilterSwitch>();
         toggle.m_Button = button;
