@@ -226,6 +226,11 @@ public sealed class ClanActivityPanelTests : ClanScreenTest
         }
         menu.CloseActivityPanel();
         Assert.Equal(1, BadgeListeners());
+
+        // Closed, a chat record sets both clan badges again.
+        Runtime.StepUntil(() => !menu.m_ActivityPanel!.ActiveSelf, 30);
+        ClanActivityManager.Instance!.HandleActivity(Record(ClanUpdate.Chat, T0 + 7, message: "hello?"), default);
+        Assert.True(Breadcrumb.Exists(BreadcrumbUtility.ClanActivityNavButton) && Breadcrumb.Exists(BreadcrumbUtility.ClanHudIcon));
     }
 
     [Fact]
