@@ -12,7 +12,8 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// Clan chat in real time: the client in this process and a second player speaking plain HTTP to the same local
 /// server, both members of a sample clan; a line one sends reaches the other through the realtime stand-in. The clan
-/// screen from the HUD: searching, joining from a clan's page, the activity panel's chat and the badges.
+/// screen from the HUD: searching, joining from a clan's page, the activity panel's chat, founding a clan on the create
+/// tab, and a promotion and a kick seen by both members.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class ClanChatInProcessTests
@@ -168,6 +169,85 @@ public sealed class ClanChatInProcessTests
                 SettleIO();
             }
             Assert.Equal(2, Chat().Count);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    private static void Settle(ManualClock clock, CapturingLogSink logs, bool firstLoginToday = true)
+    {
+        // A later login of the same day finds the calendars claimed.
+        if (firstLoginToday) ClaimLoginCalendars(clock, logs);
+        DismissBundlePopup();
+        CloseSeasonPopups();
+        DismissAttackedPopup();
+        Wait(clock, () => Base.UI.BaseHud.Get() is { } hud && hud.IsOpen() && !UI.Util.IsAnyMenuOpenOrQueued(), "the settlement", logs);
+    }
+
+    [Fact]
+    public async Task A_clan_founded_on_the_create_tab_costs_its_hacksilver_survives_a_relogin_and_its_promotion_and_kick_reach_both_members()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-clan-create-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        using var other = new OtherPlayer(server);
+        var credentials = new Player.InMemoryCredentialStore();
+        try
+        {
+            var (clock, logs) = Boot(root, credentials, server.EndpointUrl);
+            Settle(clock, logs);
+            int hacksilver = Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_Hacksilver);
+
+            Base.UI.BaseHud.Get()!.OnAllianceClicked();
+            Wait(clock, () => Open<ClanScreen>(ScreenType.ClanScreen) is { IsSearchMenuShown: true }, "the search menu", logs);
+            var screen = Open<ClanScreen>(ScreenType.ClanScreen)!;
+            screen.m_SearchClanMenu!.m_CreateTabButton!.OnClick.Invoke();
+            var tab = screen.m_SearchClanMenu.m_CreateClanTab!;
+            var field = tab.m_ClanNameInputField!;
+            field.Text = "Salt Rowers";
+            field.ActivateInputField();
+            field.DeactivateInputField();
+            Wait(clock, () => tab.m_AvaliableName, "the free name", logs);
+            tab.OnEmblemEdited("Raven", "#30A050FF");
+            Assert.True(tab.m_CreateClanButton!.IsActive);
+            tab.OnCreateClicked();
+            Wait(clock, () => screen.IsMainMenuShown && screen.m_MainClanMenu!.SceneObject.ActiveSelf, "the new clan's main menu", logs);
+            var clan = Player.PlayerWallet.GetClan()!;
+            Assert.Equal("SALT ROWERS", clan.name);
+            Assert.Equal(ClanPosition.Chieftain, Player.PlayerWallet.GetClanPosition());
+            Assert.Equal(hacksilver - 150, Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_Hacksilver));
+
+            // The next start finds the clan in the login.
+            string clanId = clan.clanid!;
+            Core.ABMs.Reset();
+            Runtime.Reset();
+            (clock, logs) = Boot(root, credentials, server.EndpointUrl);
+            Settle(clock, logs, firstLoginToday: false);
+            Assert.Equal("SALT ROWERS", Player.PlayerWallet.GetClan()?.name);
+
+            await other.LogIn();
+            await other.Send("clan.join", new JsonObject { ["clanid"] = clanId });
+            Base.UI.BaseHud.Get()!.OnAllianceClicked();
+            Wait(clock, () => Open<ClanScreen>(ScreenType.ClanScreen) is { IsMainMenuShown: true }, "the main clan menu", logs);
+            screen = Open<ClanScreen>(ScreenType.ClanScreen)!;
+            var menu = screen.m_MainClanMenu!;
+            Wait(clock, () => Player.PlayerWallet.GetClanMember(other.UserId) != null, "the other member in the record", logs);
+            menu.OpenMembersPanel();
+            var actions = menu.m_ContextualClanMenu!;
+            actions.Display(System.Numerics.Vector3.Zero, new ClanMemberItemData { m_UserId = other.UserId, m_Name = "Other", m_Position = ClanPosition.Jarl }, false);
+            actions.OnPromoteButtonPressed();
+            Wait(clock, () => Player.PlayerWallet.GetClanMember(other.UserId)?.position == ClanPosition.Elder, "the promotion", logs);
+            var seen = await other.Send("clan.load", new JsonObject());
+            Assert.Equal("Elder", seen["clan"]!["members"]![other.UserId]!["position"]!.GetValue<string>());
+
+            var popup = menu.m_ConfirmationPopup!;
+            popup.OpenConfirmKick(new ClanMemberItemData { m_UserId = other.UserId, m_Name = "Other", m_Position = ClanPosition.Elder });
+            popup.ConfirmClicked();
+            Wait(clock, () => Player.PlayerWallet.GetClanMember(other.UserId) == null, "the kick", logs);
+            Assert.Equal("1", menu.m_MemberCountText!.Value);
+            seen = await other.Send("clan.load", new JsonObject());
+            Assert.Null(seen["clan"]);
         }
         finally
         {
