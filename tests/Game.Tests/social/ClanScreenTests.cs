@@ -25,11 +25,12 @@ public sealed class ClanScreenTests : ClanScreenTest
         LogIn();
         var screen = ScreenManager.Get().OpenScreen<ClanScreen>(ScreenType.ClanScreen)!;
         bool mainEverShown = false;
-        for (int i = 0; i < 300 && (Rpc.IsBusy() || Rpc.QueuedCount > 0 || !screen.IsSearchMenuShown); i++)
+        // Every frame until the reply is applied: the main menu never shows on the way.
+        WaitFor(() =>
         {
-            Runtime.Step();
             mainEverShown |= screen.m_MainClanMenu!.SceneObject.ActiveSelf;
-        }
+            return !Rpc.IsBusy() && Rpc.QueuedCount == 0 && screen.IsSearchMenuShown;
+        }, "the search menu");
         Runtime.Step();
 
         Assert.False(mainEverShown);

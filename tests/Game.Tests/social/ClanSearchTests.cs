@@ -210,7 +210,7 @@ public sealed class ClanSearchTests : ClanScreenTest
 
         screen.m_LastLoadResponse = null;
         page.m_JoinButton.OnClick.Invoke();
-        Assert.True(Runtime.StepUntil(() => screen.m_LastLoadResponse != null, 3000), "the clan screen's reload");
+        WaitFor(() => screen.m_LastLoadResponse != null, "the clan screen's reload");
         Idle();
         Runtime.StepUntil(() => !page.IsOpen(), 60);
 
