@@ -99,6 +99,29 @@ public sealed class ClanRecordTests : GameTest
     }
 
     [Fact]
+    public void A_tier_or_frame_without_its_row_leaves_the_icon_frame_and_tooltip_as_they_were()
+    {
+        m_Sheets.Rows(Map.AutomatchTiersData.JSON_NAME, new Map.AutomatchTiersData { m_ID = 2, m_TitleLoc = "League_Two_Title", m_ImageID = "" })
+            .Rows(Goals.AutomatchSeasonCosmeticClanData.JSON_NAME, new Goals.AutomatchSeasonCosmeticClanData { ID = "frame_known", frameImageID = "" });
+        var root = SceneObject.Instantiate(SceneObject.CreateTemplate("Panel", rect: true));
+        var icon = SceneObject.CreateChild("Icon", root.Transform, rect: true).AddComponent<Image>();
+        var frame = SceneObject.CreateChild("Frame", root.Transform, rect: true).AddComponent<Image>();
+        var tooltip = icon.SceneObject.AddComponent<TooltipButton>();
+        var before = new Sprite(new Texture2D(2, 2), name: "before");
+        icon.Sprite = frame.Sprite = before;
+        tooltip.m_TitleLoc = "Earlier_Title";
+
+        ClanInfoPanel.ShowTier(9, tooltip, icon);
+        ClanInfoPanel.ShowFrame("frame_unknown", frame);
+        ClanInfoPanel.ShowFrame(null, frame);
+        Assert.Equal(("Earlier_Title", before, before), (tooltip.m_TitleLoc, icon.Sprite, frame.Sprite));
+
+        // A tier with its row names its title; an empty picture id leaves the icon.
+        ClanInfoPanel.ShowTier(2, tooltip, icon);
+        Assert.Equal(("League_Two_Title", before), (tooltip.m_TitleLoc, icon.Sprite));
+    }
+
+    [Fact]
     public void The_players_position_is_Jarl_without_a_clan_or_a_listing_and_the_listed_one_otherwise()
     {
         PlayerWallet.SetClan(null);
