@@ -193,6 +193,7 @@ internal static class GameStatics
         Social.RealtimeSDKManager.ResetStatics();
         Social.RealtimeManager.ResetStatics();
         Social.ClanActivityManager.ResetStatics();
+        Social.ClanInfoPanel.ResetStatics();
         Platform.RealtimeServices.ResetStatics();
         Goals.LoginRewardUtil.ResetStatics();
         Goals.TrophyLeaderboardManager.ResetStatics();

@@ -82,6 +82,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(tierUpShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.TierUpCardProbe(tierUpShot)));
         string? profileShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ProfileProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(profileShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ProfileProbe(profileShot)));
+        string? clanShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ClanScreenProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(clanShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ClanScreenProbe(clanShot)));
         string? howToShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.HowToBannerProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(howToShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.HowToBannerProbe(howToShot)));
         string? newsShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.NewsProbe.SHOT_VARIABLE);

@@ -82,6 +82,8 @@ public static class ScreenResources
             .. global::Economy.Cargo.CratePanelTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             .. global::Economy.Store.BuildingPurchaseTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
             .. ProfileScreens(writer),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ClanScreen), writer.Write(global::Social.ClanScreenTemplates.BuildClanScreen()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.OtherClanInfo), writer.Write(global::Social.ClanScreenTemplates.BuildOtherClanInfo()).ToJson()),
         ]);
     }
 

@@ -147,6 +147,8 @@ public static class UiAtlas
         // The friend rows' banners beyond the trophy boards' six, and the linked accounts' platform icons.
         .. global::Social.SocialScreenTemplates.BannerSprites(),
         .. global::Profile.OlderProfileTemplates.LinkIcons,
+        // The clan emblem pieces, white so that their tint shows.
+        .. global::Social.ClanScreenTemplates.Sprites,
     ]);
 
     // The large-quantity pictures of the storehouse's graded resources (the currency rows name them), darker with each grade.

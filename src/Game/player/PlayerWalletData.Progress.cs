@@ -66,7 +66,12 @@ public static partial class PlayerWalletData
 
     // --- clan --------------------------------------------------------------------------------
 
-    public static ClanPosition GetClanPosition() => s_Clan!.members![s_ID].position;
+    /// <summary>
+    /// The player's position in their clan; <see cref="ClanPosition.Jarl"/>, the least, when the player has no clan or
+    /// the clan does not list the player (as while a reply replaces the record).
+    /// </summary>
+    public static ClanPosition GetClanPosition() =>
+        s_Clan?.members != null && s_Clan.members.TryGetValue(s_ID ?? "", out var self) && self != null ? self.position : ClanPosition.Jarl;
 
     public static int GetClanTier() => s_Clan?.tier ?? 1;
 

@@ -144,8 +144,11 @@ public sealed class ClanActivityManager : SceneSingleton<ClanActivityManager>
 
     private void OnChannelUnsubscribed(string channel) => CleanUp();
 
-    // New chat and join requests are news to the player, whoever sent them.
-    private static void ApplyBadgeRule(ClanLog record)
+    /// <summary>
+    /// The manager's own listener on <see cref="OnActivityReceived"/>: new chat and join requests are news to the player,
+    /// whoever sent them. The activity panel takes it off while it is open.
+    /// </summary>
+    public static void ApplyBadgeRule(ClanLog record)
     {
         if (record.type is ClanUpdate.Chat or ClanUpdate.JoinRequest) SetBadges();
     }

@@ -2,12 +2,14 @@ using Data;
 
 namespace Social;
 
-/// <summary>The clan background colours.</summary>
-public sealed class ClanBGColorDB : DataBase<ClanBGColorDB, ClanBGColorData, string>
+/// <summary>The clan background colours by id, in sheet order.</summary>
+public sealed class ClanBGColorDB : DataBase<ClanBGColorDB, ClanBGColorData, int>
 {
     public static ClanBGColorDB? Get() => Instance;
 
-    /// <summary>The hue offset of the first row whose colour is "#" + the text exactly; 0 when none.</summary>
+    public override string[] GetSheetNames() => [ClanBGColorData.JSON_NAME];
+
+    /// <summary>The hue offset of the first row whose colour is "#" + the text exactly (letter case included); 0 when none.</summary>
     public static float GetUVOffsetFromColor(string color)
     {
         string wanted = "#" + color;

@@ -2,13 +2,21 @@ using Data;
 
 namespace Social;
 
-/// <summary>A clan background colour and the hue offset the settlement takes from it.</summary>
+/// <summary>A clan background colour ("#" and six upper-case hex digits) and the hue offset that gives a banner that colour.</summary>
 [Serializable]
-public class ClanBGColorData : IDataDictItem<string>
+public class ClanBGColorData : IDataDictItem<int>, IValidatableData
 {
-    public string ID = "";
+    public const string JSON_NAME = "ClanBGColorData";
+
+    public int ID;
     public string ColorValue = "";
     public float UVOffset;
 
-    public string GetID() => ID;
+    public int GetID() => ID;
+
+    public ValidationResult TryValidate(out string message)
+    {
+        message = "Dummy Validate Function implemented";
+        return ValidationResult.Warning;
+    }
 }

@@ -21,7 +21,7 @@ public sealed class UnbuiltScreen : Screen
     [ProcessWide]
     public static readonly IReadOnlySet<ScreenType> STANDS_IN = new HashSet<ScreenType>
     {
-        ScreenType.ClanScreen, ScreenType.Goals, ScreenType.PlayerProfileWithSettings, ScreenType.News,
+        ScreenType.Goals, ScreenType.PlayerProfileWithSettings, ScreenType.News,
         ScreenType.Leaderboard, ScreenType.EditBase,
     };
 

@@ -19,7 +19,7 @@ public class BrinUtilEmblemsTests : GameTest
                 new ClanEmblemData { EmblemID = "Wolf", HexColor = "#3080C0", TextureArrayIndex = 4 },
                 new ClanEmblemData { EmblemID = "#A0B0C0", HexColor = "", TextureArrayIndex = 6 },
                 new ClanEmblemData { EmblemID = "Broken", HexColor = "not a colour", TextureArrayIndex = 9 })
-            .Rows("ClanBGColorData", new ClanBGColorData { ID = "Teal", ColorValue = "#1A9E8F", UVOffset = 0.33f });
+            .Rows("ClanBGColorData", new ClanBGColorData { ID = 1, ColorValue = "#1A9E8F", UVOffset = 0.33f });
         m_Model = new SceneObject("model");
         m_Material = new Material("skin");
         m_Material.SetFloat(BrinUtil.PATTERN_INDEX, -1f);

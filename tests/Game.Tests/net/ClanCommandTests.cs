@@ -11,7 +11,8 @@ namespace Game.Tests.net;
 /// <summary>The clan commands against the local server's clans, over HTTP, and the emblem display.</summary>
 public sealed class ClanCommandTests : LocalServerTest
 {
-    private const int CREATE_COST = 50;
+    // The local server charges what the sample tunable "CreateClanCost" says.
+    private const int CREATE_COST = 150;
 
     private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
 
@@ -21,15 +22,15 @@ public sealed class ClanCommandTests : LocalServerTest
     public void Creating_a_clan_charges_it_and_leaving_tells_the_clan_activity_and_screen()
     {
         Login();
-        int hard = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
+        int hacksilver = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Hacksilver);
         CreateClanResponse? created = null;
         ServerInterface.CreateClan(NewClan("Saga Keepers"), r => (created = r) != null);
         WaitFor(() => created != null, "created");
         var clan = created!.clan!;
         Assert.Equal("Saga Keepers", clan.name);
         Assert.Equal(ClanPosition.Chieftain, clan.members![Flow.LoginResponse!.user!.userid!].position);
-        Assert.Equal(CREATE_COST, created.reward_result!.items_removed![CurrencyType.Currency_HardCurrency]);
-        Assert.Equal(hard - CREATE_COST, created.reward_result.items![CurrencyType.Currency_HardCurrency]);
+        Assert.Equal(CREATE_COST, created.reward_result!.items_removed![CurrencyType.Currency_Hacksilver]);
+        Assert.Equal(hacksilver - CREATE_COST, created.reward_result.items![CurrencyType.Currency_Hacksilver]);
 
         PlayerWalletData.SetClan(clan);
         var screen = SocialScreens.Register<ClanScreen>(ScreenType.ClanScreen);

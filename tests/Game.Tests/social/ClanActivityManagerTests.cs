@@ -77,7 +77,8 @@ public sealed class ClanActivityManagerTests : Game.Tests.net.LocalServerTest
         // Claimed, but the server knows no such membership: the player stays outside.
         Deliver("user", new ClanLog { type = ClanUpdate.Join, userid = Self, clanid = "clan-2" }, user);
         Idle();
-        Assert.Equal(1, Loads);
+        // One load asks for the membership, one more is the clan screen's switch to its search menu.
+        Assert.Equal(2, Loads);
         Assert.Null(PlayerWallet.GetClan());
         Assert.DoesNotContain(Connection.Requests, r => r.StartsWith("subscribe local_clan_", StringComparison.Ordinal));
         Assert.Empty(m_Activity);

@@ -28,6 +28,12 @@ public static class SampleData
         (Battle.Processes.CounterMultipliers.DEALT, "1.25"),
         ("OvertimeSecondsPerAPRegen", "1.25"),
         ("MaxClanMembers", "50"),
+        ("MaxClanElders", "5"),
+        // A member idle for more than five minutes shows offline.
+        ("OfflineCheckInterval", "300"),
+        // What creating a clan costs in hacksilver; the local server charges the same.
+        ("CreateClanCost", "150"),
+        ("ClanEmblemDefaultBGColor", "#3080C0FF"),
         // The followers one layout may garrison across its rally points.
         ("MaxFollowersPerLayout", "3"),
         ("PVPUnlockKey", nameof(Tutorial.TutorialKey.OffRails_PVPUnlocked)),

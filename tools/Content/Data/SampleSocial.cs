@@ -14,9 +14,22 @@ public static class SampleSocial
     public const int ALLIANCE_CREATE_COST = 100;
     public const int ALLIANCE_STORE_REFRESH_HOURS = 24;
 
-    /// <summary>The emblems and background colours the local server's clans wear.</summary>
-    public static readonly string[] EMBLEMS = ["Raven", "Wolf", "Bear"];
-    public static readonly string[] BACKGROUNDS = ["3080C0", "A03020", "30A050"];
+    /// <summary>
+    /// The emblem pieces the clans may wear: icons and full-area patterns, each with its sprite and tint. The local
+    /// server's clans wear the first three.
+    /// </summary>
+    public static readonly ClanEmblemData[] EMBLEM_ROWS =
+    [
+        new() { EmblemID = "Raven", ImagePath = "Emblem_Raven", HexColor = "#F2F2F2", TextureArrayIndex = 0 },
+        new() { EmblemID = "Wolf", ImagePath = "Emblem_Wolf", HexColor = "#E8C060", TextureArrayIndex = 1 },
+        new() { EmblemID = "Bear", ImagePath = "Emblem_Bear", HexColor = "#D08040", TextureArrayIndex = 2 },
+        new() { EmblemID = "Longship", ImagePath = "Emblem_Longship", HexColor = "#F2F2F2", TextureArrayIndex = 3 },
+        new() { EmblemID = "Stripes", ImagePath = "Pattern_Stripes", HexColor = "#202020", IsPattern = true, TextureArrayIndex = 4 },
+        new() { EmblemID = "Chevron", ImagePath = "Pattern_Chevron", HexColor = "#F0E0A0", IsPattern = true, TextureArrayIndex = 5 },
+    ];
+
+    /// <summary>The background colours ("#" and six upper-case digits); the local server's clans wear the first three.</summary>
+    public static readonly string[] BACKGROUNDS = ["#3080C0", "#A03020", "#30A050", "#806030", "#603080", "#202830"];
 
     /// <summary>Donations a member may make a day at each PvP tier; the request sizes match the local server's.</summary>
     public static readonly int[] DAILY_DONATION_LIMITS = [10, 15, 20, 25, 30];
@@ -40,9 +53,8 @@ public static class SampleSocial
             // The alliance price rises with each purchase as the local server charges it.
             m_ID = string.Format(System.Globalization.CultureInfo.InvariantCulture, global::Economy.Store.StoreItem3.ALLIANCE_PRICE_INCREASE_TUNABLE, p.Rarity), m_Value = p.Increase,
         })).ToArray())));
-        bin.AddText("ClanEmblemData", SheetWriter.WriteRows(SheetValidation.Check("ClanEmblemData",
-            EMBLEMS.Select((id, i) => new ClanEmblemData { EmblemID = id, ImagePath = "icon_shield", TextureArrayIndex = i }).ToArray())));
-        bin.AddText("ClanBGColorData", SheetWriter.WriteRows(SheetValidation.Check("ClanBGColorData",
-            BACKGROUNDS.Select((id, i) => new ClanBGColorData { ID = id, ColorValue = id, UVOffset = i / (float)BACKGROUNDS.Length }).ToArray())));
+        bin.AddText(ClanEmblemData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(ClanEmblemData.JSON_NAME, EMBLEM_ROWS)));
+        bin.AddText(ClanBGColorData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(ClanBGColorData.JSON_NAME,
+            BACKGROUNDS.Select((colour, i) => new ClanBGColorData { ID = i + 1, ColorValue = colour, UVOffset = i / (float)BACKGROUNDS.Length }).ToArray())));
     }
 }

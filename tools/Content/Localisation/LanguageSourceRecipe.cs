@@ -343,6 +343,7 @@ public static class LanguageSourceRecipe
             .Concat(StoreContentsTexts.Terms)
             .Concat(SummonTexts.Terms)
             .Concat(ProfileTexts.Terms)
+            .Concat(ClanTexts.Terms)
             .Concat(CodeTexts.Terms)
             .Concat(ObjectiveBattleTexts.Terms)
             .Concat(TutorialTexts.Terms)

@@ -4,7 +4,7 @@ using static LocalServer.PayloadValues;
 namespace LocalServer;
 
 /// <summary>
-/// The clans of the social world: loading, searching, joining or asking to join, creating (for hard currency),
+/// The clans of the social world: loading, searching, joining or asking to join, creating (for hacksilver),
 /// editing, positions, leadership, removals, join requests, leaving and chat. The creator leads as "Chieftain".
 /// </summary>
 internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
@@ -25,7 +25,8 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
     public const string ACCEPT = "clan.accept";
     public const string SEND_CHAT = "clan.send_chat";
 
-    public const int CREATE_COST = 50;
+    /// <summary>What creating a clan costs in hacksilver: the sample tunable "CreateClanCost" holds the same.</summary>
+    public const int CREATE_COST = 150;
     public const string LEADER = "Chieftain";
     public const string ELDER = "Elder";
     public const string MEMBER = "Jarl";
@@ -98,7 +99,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         if (!ValidName(name) || NameTaken(name!)) return context.Reply(ClanErrors.DUPNAME, "name not available");
         if (type is not ("Public" or "Private")) return LedgerReplies.Refuse(context, "bad type");
         if (world.NextClanId() is not { } id) return LedgerReplies.Refuse(context, "clan limit reached");
-        if (!LedgerReplies.TryCharge(context, (Currencies.HARD, CREATE_COST))) return LedgerReplies.Refuse(context, "not enough currency");
+        if (!LedgerReplies.TryCharge(context, (Currencies.HACKSILVER, CREATE_COST))) return LedgerReplies.Refuse(context, "not enough currency");
         var clan = new JsonObject
         {
             ["clanid"] = id,
@@ -125,7 +126,7 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         world.PublishClanLog(SocialWorld.AddLog(clan, "Create", context.Account.UserId, Name(context), context.Now));
         var reply = context.Reply();
         reply["clan"] = clan.DeepClone();
-        reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, [(Currencies.HARD, CREATE_COST)]);
+        reply["reward_result"] = LedgerReplies.RewardResult(context.Account.Player, [(Currencies.HACKSILVER, CREATE_COST)]);
         reply["quest_records"] = QuestBook.Records(world, context);
         return reply;
     }
@@ -164,21 +165,39 @@ internal sealed class ClanCommands(SocialWorld world) : ICommandHandler
         string? position = Text(context.Payload, "position");
         // Positions travel by name; the leadership changes hands only by its own command.
         if (position is not (MEMBER or ELDER)) return LedgerReplies.Refuse(context, "bad position");
-        return ChangeMember(context, LEADER, (clan, member) => member["position"] = position);
+        return ChangeMember(context, LEADER, (clan, member) =>
+        {
+            string? before = Text(member, "position");
+            member["position"] = position;
+            if (before == position) return;
+            PublishTargeted(context, clan, Rank(position) > Rank(before) ? "Promote" : "Demote", member);
+        });
     }
 
     private JsonObject Transfer(CommandContext context) => ChangeMember(context, LEADER, (clan, member) =>
     {
         member["position"] = LEADER;
+        // The record names the actor as the Chieftain who handed over.
+        PublishTargeted(context, clan, "Transfer", member);
         if (Members(clan)[context.Account.UserId] is JsonObject self) self["position"] = ELDER;
     });
+
+    // A record of the player acting on a member, naming the member's id, name and new position.
+    private void PublishTargeted(CommandContext context, JsonObject clan, string type, JsonObject member)
+    {
+        string id = member["userid"]!.GetValue<string>();
+        world.PublishClanLog(SocialWorld.AddLog(clan, type, context.Account.UserId, Name(context), context.Now,
+            toUserId: id, toUserName: Text(member, "name"), toPosition: Text(member, "position")));
+    }
 
     private JsonObject Kickout(CommandContext context) => ChangeMember(context, ELDER, (clan, member) =>
     {
         string id = member["userid"]!.GetValue<string>();
+        string? position = Text(member, "position");
         world.RemoveFromClan(clan, id);
         if (context.Accounts.Find(id) is { } kicked) world.Of(kicked, context.Now).ClanId = null;
-        world.PublishClanLog(SocialWorld.AddLog(clan, "Kickout", context.Account.UserId, Name(context), context.Now, toUserId: id, toUserName: Text(member, "name")), id);
+        world.PublishClanLog(SocialWorld.AddLog(clan, "Kickout", context.Account.UserId, Name(context), context.Now, toUserId: id, toUserName: Text(member, "name"),
+            toPosition: position), id);
     });
 
     private JsonObject Edit(CommandContext context)

@@ -44,9 +44,9 @@ internal sealed class SocialWorld
 
     public SocialWorld()
     {
-        Clans["clan-1"] = NewClan("clan-1", "Public", "Ravens of the North", "en", "Raven", "3080C0", 3, 1, 1, ["npc-astrid", "npc-sigrid"]);
-        Clans["clan-2"] = NewClan("clan-2", "Private", "Iron Wolves", "en", "Wolf", "A03020", 2, 5, 2, ["npc-bjorn", "npc-ulf"]);
-        Clans["clan-3"] = NewClan("clan-3", "Public", "Shield Bearers", "de", "Bear", "30A050", 1, 1, 1, ["npc-freya"]);
+        Clans["clan-1"] = NewClan("clan-1", "Public", "Ravens of the North", "English", "Raven", "#3080C0FF", 3, 1, 1, ["npc-astrid", "npc-sigrid"]);
+        Clans["clan-2"] = NewClan("clan-2", "Private", "Iron Wolves", "English", "Wolf", "#A03020FF", 2, 5, 2, ["npc-bjorn", "npc-ulf"]);
+        Clans["clan-3"] = NewClan("clan-3", "Public", "Shield Bearers", "German", "Bear", "#30A050FF", 1, 1, 1, ["npc-freya"]);
         Alliances[1] = new AllianceRecord(1, "Longships", 0, 1, 1, 3, "Sail together", [("npc-astrid", 12000), ("npc-freya", 10000)]);
         Alliances[2] = new AllianceRecord(2, "Frost Hall", 1, 1, 2, 5, "By request only", [("npc-bjorn", 12000)]);
     }
@@ -242,8 +242,12 @@ internal sealed class SocialWorld
         ["Edit"] = 1, ["JoinRequest"] = 2, ["Join"] = 3, ["Kickout"] = 4, ["Promote"] = 5, ["Demote"] = 6, ["Transfer"] = 7, ["Leave"] = 10, ["Create"] = 11, ["Chat"] = 12,
     };
 
-    /// <summary>Adds an activity entry to a clan, keeping the most recent ones.</summary>
-    public static JsonObject AddLog(JsonObject clan, string type, string userId, string userName, long now, string? message = null, string? toUserId = null, string? toUserName = null)
+    /// <summary>
+    /// Adds an activity entry to a clan, keeping the most recent ones. The entry carries the actor's position (a
+    /// "Jarl" when the actor is not a member) and, with a target, the target's id, name and position.
+    /// </summary>
+    public static JsonObject AddLog(JsonObject clan, string type, string userId, string userName, long now, string? message = null, string? toUserId = null,
+        string? toUserName = null, string? toPosition = null)
     {
         if (clan["logs"] is not JsonObject logs) clan["logs"] = logs = [];
         int id = logs.Count == 0 ? 1 : logs.Max(l => int.Parse(l.Key, CultureInfo.InvariantCulture)) + 1;
@@ -254,6 +258,7 @@ internal sealed class SocialWorld
             ["type"] = CLAN_UPDATES[type],
             ["userid"] = userId,
             ["username"] = userName,
+            ["position"] = clan["members"] is JsonObject members && members[userId] is JsonObject actor ? actor["position"]?.GetValue<string>() ?? "Jarl" : "Jarl",
             ["ts"] = now,
         };
         if (message != null) log["chat_msg"] = message;
@@ -261,6 +266,7 @@ internal sealed class SocialWorld
         {
             log["to_userid"] = toUserId;
             log["to_username"] = toUserName ?? "";
+            log["to_position"] = toPosition ?? "Jarl";
         }
         logs[id.ToString(CultureInfo.InvariantCulture)] = log;
         while (logs.Count > MAX_LOGS) logs.Remove(logs.First().Key);

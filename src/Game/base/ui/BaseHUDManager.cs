@@ -51,6 +51,8 @@ public sealed partial class BaseHUDManager : LoadingClientBehaviour, IHUDManager
         }
         ShowHUD();
         Profile.TovikPlayerProfileScreen.InstantiateBaseScreens();
+        // Clan rows look another clan's page up without opening it.
+        ScreenManager.Get().InstantiateScreen(ScreenType.OtherClanInfo);
         // The battle rewards screen may have asked for the survival graph on the way back.
         Events.EventGraphScreen.InstantiateIfOpeningOnLoad();
         // The league screen queues itself, after its own loading, when the last battle changed the tier.

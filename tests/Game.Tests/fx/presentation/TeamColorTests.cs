@@ -23,7 +23,7 @@ public sealed class TeamColorTests : flow.FlowTest
             .Rows("ClanEmblemData",
                 new ClanEmblemData { EmblemID = "Wolf", HexColor = "#3080C0", TextureArrayIndex = (int)OWN },
                 new ClanEmblemData { EmblemID = "Bear", HexColor = "#C08030", TextureArrayIndex = (int)OPPONENT })
-            .Rows("ClanBGColorData", new ClanBGColorData { ID = "Teal", ColorValue = "#1A9E8F", UVOffset = 0.33f });
+            .Rows("ClanBGColorData", new ClanBGColorData { ID = 1, ColorValue = "#1A9E8F", UVOffset = 0.33f });
         PlayerWalletData.s_Clan = new ServerInterface.Clan { emblem_layer0 = "Wolf", emblem_layer1 = "#1A9E8F" };
     }
 
