@@ -41,7 +41,8 @@ public sealed class WorldMapRoadInProcessTests
         Assert.True(ConfirmationScreen.Instance!.IsShowing);
         ConfirmationScreen.Instance.m_ConfirmButton!.OnClick.Invoke();
         Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1, "the finish", logs);
-        Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
+        // What the finish granted is collected from its popup first.
+        Wait(clock, () => !CollectRewardsPopup() && ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
             && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
     }
 
