@@ -404,8 +404,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
             if (m_missingFonts.Add(font.Path)) Log.Error($"[RaylibRenderer] Font file not found: {font.Path}");
             return RL.GetFontDefault();
         }
-        // Latin and Latin Extended cover the languages the content ships.
-        int[] codepoints = Enumerable.Range(FontMetrics.FIRST_CODEPOINT, FontMetrics.END_CODEPOINT - FontMetrics.FIRST_CODEPOINT).ToArray();
+        // Latin and Latin Extended cover the languages the content ships, the general punctuation its dashes and quotes.
+        int[] codepoints = FontMetrics.RASTERISED;
         loaded = RL.LoadFontEx(font.Path, FONT_BASE_SIZE, codepoints, codepoints.Length);
         RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
         m_fonts[font.Path] = loaded;

@@ -68,7 +68,8 @@ public sealed class BattleLogsInProcessTests
             ConfirmationScreen.Instance!.m_ConfirmButton!.OnClick.Invoke();
             Wait(clock, () => server.GameServer.Applied("pvp_replay.upload") == 1, "the finish and the replay upload", logs);
             var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
-            Wait(clock, () => rewards.IsOpen() && rewards.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+            // What the finish granted is collected from its popup first.
+            Wait(clock, () => !CollectRewardsPopup() && rewards.IsOpen() && rewards.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
             // The screen takes its settlement button once its reveal has run.
             for (int i = 0; i < 90; i++) Runtime.Step();
             rewards.settlement_btn!.OnClick.Invoke();

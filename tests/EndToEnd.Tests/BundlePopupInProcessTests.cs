@@ -19,7 +19,7 @@ public sealed class BundlePopupInProcessTests
         Wait(clock, () => (popup = ScreenManager.Get().GetScreen(ScreenType.BundleInfo) as BundleInfoPopup) is { } p && p.IsOpen()
             && p.m_StoreData != null && p.m_CloseButton is { } close && close.SceneObject.ActiveInHierarchy, "the bundle popup opened by itself", logs);
         string offer = popup!.m_StoreData!.m_ID;
-        if (calendarsFirst) ClaimLoginCalendars(clock, logs);
+        if (calendarsFirst) ClaimLoginCalendars(clock, logs, keepBundlePopup: true);
         var close = popup.m_CloseButton!;
         var at = Core.Util.ScreenRectForRectTransform((RectTransform)close.SceneObject.Transform, close.SceneObject.GetComponentInParent<Canvas>()).Center;
         var hits = new List<RaycastResult>();
@@ -82,7 +82,7 @@ public sealed class BundlePopupInProcessTests
             BundleInfoPopup? popup = null;
             Wait(clock, () => (popup = ScreenManager.Get().GetScreen(ScreenType.BundleInfo) as BundleInfoPopup) is { } p && p.IsOpen()
                 && p.m_StoreData != null, "the bundle popup opened by itself", logs);
-            ClaimLoginCalendars(clock, logs);
+            ClaimLoginCalendars(clock, logs, keepBundlePopup: true);
             DismissAttackedPopup();
             Assert.Equal(Content.Economy.SampleStore.STARTER_PACK, popup!.m_StoreData!.m_ID);
             int hard = Economy.CurrencyManager.Instance.GetAmountOf(Economy.CurrencyType.Currency_HardCurrency);

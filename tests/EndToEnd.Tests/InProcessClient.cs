@@ -140,11 +140,11 @@ internal static class InProcessClient
     /// Takes the days a new account's login calendars offer after its first login: waits for the queued calendar
     /// screen, taps its claim overlay until nothing is left and closes it, so that the settlement is shown alone.
     /// </summary>
-    public static void ClaimLoginCalendars(ManualClock clock, CapturingLogSink logs)
+    /// <param name="keepBundlePopup">Closes the attacked popup rather than the bundle popup when the calendar waits behind both.</param>
+    public static void ClaimLoginCalendars(ManualClock clock, CapturingLogSink logs, bool keepBundlePopup = false)
     {
         // A season's rewards popups queued behind the calendar are closed as they open, like a player would.
-        Wait(clock, () => !CloseSeasonPopups() && Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0,
-            "the queued calendar screen", logs);
+        Wait(clock, () => !CloseSeasonPopups() && CalendarOpen(keepBundlePopup), "the queued calendar screen", logs);
         var screen = Goals.LoginRewardCanvas.Get()!;
         Wait(clock, () =>
         {
@@ -155,6 +155,34 @@ internal static class InProcessClient
         screen.OnCloseClicked();
         Wait(clock, () => !CloseSeasonPopups() && !screen.IsOpen() && BaseHud.Get() is { } hud && hud.IsOpen() && !SeasonPopupsWaiting(),
             "the calendar screen closed", logs);
+    }
+
+    /// <summary>The popup of what a battle's finish granted, when it is open; it opens before the result screen.</summary>
+    public static Economy.Rewards.ReceivedRewardsScreen? RewardsPopup() =>
+        UI.ScreenManager.Exists() && UI.ScreenManager.Get().GetScreen<Economy.Rewards.ReceivedRewardsScreen>(UI.ScreenType.ReceivedRewards) is { IsInitialized: true } popup
+            && popup.IsOpen() ? popup : null;
+
+    /// <summary>Collects the battle's rewards popup with its button when it is open; answers whether it was.</summary>
+    public static bool CollectRewardsPopup()
+    {
+        if (RewardsPopup()?.m_CloseButton is not { } collect) return false;
+        collect.OnClick.Invoke();
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the login calendar screen is open; while it waits in the queue behind two open popups (the bundle offer
+    /// and the attacked report a first login queues before it), one of them is closed, as a player would.
+    /// </summary>
+    public static bool CalendarOpen(bool keepBundlePopup = false)
+    {
+        if (Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0) return true;
+        if (UI.ScreenManager.Exists() && UI.ScreenManager.Get().QueuedScreens.Any(q => q.Type == UI.ScreenType.LoginReward) && UI.Util.IsAnyMenuOpen())
+        {
+            if (keepBundlePopup) DismissAttackedPopup();
+            else DismissBundlePopup();
+        }
+        return false;
     }
 
     private static bool IsSeasonPopup(UI.ScreenType type) => type is UI.ScreenType.SOSSoloRewards or UI.ScreenType.SOSClanRewards;

@@ -77,7 +77,7 @@ public sealed class LoginCalendarInProcessTests
 
     private static LoginRewardCanvas WaitForCalendar(ManualClock clock, CapturingLogSink logs)
     {
-        Wait(clock, () => !CloseSeasonPopups() && LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0, "the queued calendar screen", logs);
+        Wait(clock, () => !CloseSeasonPopups() && CalendarOpen(), "the queued calendar screen", logs);
         return LoginRewardCanvas.Get()!;
     }
 

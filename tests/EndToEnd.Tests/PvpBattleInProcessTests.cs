@@ -304,7 +304,8 @@ public sealed class PvpBattleInProcessTests
 
             // The reply filled the post-battle screen: a lost battle, the glory taken shown in the great hall list.
             var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
-            Wait(clock, () => rewards.IsOpen() && rewards.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+            // What the finish granted is collected from its popup first.
+            Wait(clock, () => !CollectRewardsPopup() && rewards.IsOpen() && rewards.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
             Assert.True(rewards.defeatText_GO!.ActiveSelf);
             Assert.True(rewards.isPvPBattle);
             // Its settlement button leaves the battle for the base.

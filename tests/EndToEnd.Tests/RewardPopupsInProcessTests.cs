@@ -26,8 +26,7 @@ public sealed class RewardPopupsInProcessTests
         try
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
-            Wait(clock, () => !CloseSeasonPopups() && Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0,
-                "the queued calendar screen", logs);
+            Wait(clock, () => !CloseSeasonPopups() && CalendarOpen(), "the queued calendar screen", logs);
             var calendar = Goals.LoginRewardCanvas.Get()!;
             int gold = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold);
             calendar.m_ClaimableOverlay!.OnClick.Invoke();

@@ -150,9 +150,21 @@ public sealed class RoadDeadEndsInProcessTests
             Battle.Session.BattleTimer.Get()!.m_BattleTimer = 1f;
 
             Wait(clock, () => server.GameServer.Applied("invasion.revenge_pvp_finish") == 1, "the finish", logs);
+            // The popup of what the finish granted comes first and alone: the result screen's panel is not drawn under it.
             var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards);
-            Wait(clock, () => (rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)) is { IsInitialized: true } r
-                && r.IsOpen() && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the result screen", logs);
+            var overlaps = new List<string>();
+            bool collected = false;
+            Wait(clock, () =>
+            {
+                rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards);
+                if (RewardsPopup() is { } popup && rewards is { IsInitialized: true } shown && shown.IsOpen()
+                    && PanelRect(popup) is { } a && PanelRect(shown) is { } b && a.Overlaps(b))
+                    overlaps.Add($"rewards popup {a} over result {b}");
+                if (overlaps.Count == 0 && CollectRewardsPopup()) collected = true;
+                return rewards is { IsInitialized: true } r && r.IsOpen() && r.settlement_btn!.SceneObject.ActiveInHierarchy;
+            }, "the result screen", logs);
+            Assert.Empty(overlaps);
+            Assert.True(collected, "no rewards popup before the result screen");
             for (int i = 0; i < 90; i++) Runtime.Step();
             Click(rewards!.settlement_btn!);
             Wait(clock, () => Flow.GameFlowManager.GetMode() == Flow.GameMode.Base && !Flow.GameFlowManager.IsChangingModes() && BaseHud.Get() is { } hud && hud.IsOpen(),
@@ -310,7 +322,7 @@ public sealed class RoadDeadEndsInProcessTests
         try
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
-            Wait(clock, () => Goals.LoginRewardCanvas.Get() is { IsInitialized: true } s && s.IsOpen() && s.m_CurrentPage >= 0, "the calendar screen", logs);
+            Wait(clock, () => CalendarOpen(), "the calendar screen", logs);
             var screen = Goals.LoginRewardCanvas.Get()!;
             var camera = TopDownCameraManager.Get()!;
             // The entry zoom glides out first; the camera is at rest once a second passes without a change.
@@ -350,6 +362,51 @@ public sealed class RoadDeadEndsInProcessTests
         {
             Input.Script = null;
             End(root);
+        }
+    }
+
+    // Something of the boot scene asks for the screens before the login reply comes (the road's window probe did): the
+    // calendar that reply queues must still open in the settlement, not in the boot scene's manager that goes with it.
+    // The second start on a device keeps its bundles, so its one login is answered in the boot scene.
+    [Fact]
+    public async Task The_calendar_a_login_queues_while_the_boot_scene_has_a_screen_manager_opens_in_the_base()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-boot-screens-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        var looker = new BootScreensLooker();
+        try
+        {
+            var credentials = new Player.InMemoryCredentialStore();
+            var prefs = new MemoryPrefsStore();
+            // The first start's calendar is left unclaimed: its day still waits at the next login.
+            Boot(root, credentials, server.EndpointUrl, prefs);
+            Runtime.Reset();
+            var (clock, logs) = Boot(root, credentials, server.EndpointUrl, prefs, beforeInstall: () => Runtime.AddSystem(looker));
+            Assert.True(looker.Looked, "no screen manager was asked for in the boot scene");
+            Assert.Single(logs.Entries, e => e.Message == "[LoginRewardUtil] TryEnqueueLoginRewardsScreen() was called");
+            ClaimLoginCalendars(clock, logs);
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    // Where a screen's panel stands on the screen, while it is shown.
+    private static Rect? PanelRect(UI.Screen screen) =>
+        screen.SceneObject.Transform.Find("Panel")?.SceneObject is { ActiveInHierarchy: true } panel && panel.RectTransform is { } rect
+            ? Core.Util.ScreenRectForRectTransform(rect, panel.GetComponentInParent<Canvas>()) : null;
+
+    // Asks for the screen manager every frame until the game enters its first mode.
+    private sealed class BootScreensLooker : EngineSystem
+    {
+        public bool Looked { get; private set; }
+
+        public override void EarlyUpdate()
+        {
+            if (!Flow.GameFlowManager.Exists() || Flow.GameFlowManager.GetMode() != Flow.GameMode.None || Flow.GameFlowManager.IsChangingModes()) return;
+            ScreenManager.Get();
+            Looked = true;
         }
     }
 }

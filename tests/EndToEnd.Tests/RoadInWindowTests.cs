@@ -27,7 +27,6 @@ public class RoadInWindowTests
     // from the stage before it; once its mend is in, its line goes and the stage must be reached.
     private static readonly Dictionary<string, string> s_Waiting = new(StringComparer.Ordinal)
     {
-        [RoadProbe.CALENDAR] = "the calendar a login queues behind the season's rewards popup opens once that popup is collected",
     };
 
     // Error lines a development boot logs on every run: the endpoint and language steps report at error level.
@@ -72,8 +71,9 @@ public class RoadInWindowTests
             Press(display, client, RoadProbe.PRE_BATTLE, "battle", RoadProbe.BATTLE, report);
             DeployACard(display, client, report);
             CloseBanner(display, client, report);
-            Assert.True(client.TryWaitFor(RoadProbe.RESULT, RESULT_BOUND), $"no result screen after the clock ran out (the client stands at {client.Stage}):\n{Tail(client.Output)}");
-            report.Add($"[road] {RoadProbe.RESULT} reached when the clock ran out");
+            Assert.True(client.TryWaitFor(RoadProbe.RESULT + "|" + RoadProbe.REWARDS_POPUP, RESULT_BOUND), $"no result screen after the clock ran out (the client stands at {client.Stage}):\n{Tail(client.Output)}");
+            report.Add($"[road] {client.Stage} reached when the clock ran out");
+            CollectRewards(display, client, report);
             Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE + "|" + RoadProbe.NAME_PANEL, report);
             // This is the first Base load after the lessons: a player still carrying the placeholder name meets the
             // name panel, which may open a moment after the HUD.
@@ -97,7 +97,8 @@ public class RoadInWindowTests
             Assert.True(playable > 0, $"the campaign battle's hand holds no card to play:\n{Tail(client.Output)}");
             report.Add($"[road] the campaign battle's hand holds {playable} playable cards");
             Press(display, client, RoadProbe.BATTLE, "retreat", RoadProbe.BATTLE + RoadProbe.DIALOG, report, closePopups: false);
-            Press(display, client, RoadProbe.BATTLE + RoadProbe.DIALOG, "confirm", RoadProbe.RESULT, report, closePopups: false);
+            Press(display, client, RoadProbe.BATTLE + RoadProbe.DIALOG, "confirm", RoadProbe.RESULT + "|" + RoadProbe.REWARDS_POPUP, report, closePopups: false);
+            CollectRewards(display, client, report);
             Press(display, client, RoadProbe.RESULT, "continue", RoadProbe.BASE + "|" + RoadProbe.NAME_PANEL, report);
 
             // The player panel hides the HUD for its screen; closing it gives the HUD back.
@@ -188,6 +189,13 @@ public class RoadInWindowTests
         report.Add($"[road] the deck panel holds {slots} cards in its slots");
     }
 
+    // What a battle's finish granted opens in its popup before the result screen: it is collected first.
+    private static void CollectRewards(VirtualDisplay display, RoadClient client, List<string> report)
+    {
+        if (client.Stage == RoadProbe.REWARDS_POPUP) Press(display, client, RoadProbe.REWARDS_POPUP, "close", RoadProbe.RESULT, report, closePopups: false);
+        Assert.Equal(RoadProbe.RESULT, client.Stage);
+    }
+
     // A squad's first play opens its banner over the field, and the battle stands still until it is closed: its
     // pages are turned until its okay button shows, then that is pressed.
     private static void CloseBanner(VirtualDisplay display, RoadClient client, List<string> report)
@@ -276,6 +284,12 @@ public class RoadInWindowTests
                 ChooseName(display, client, report);
                 continue;
             }
+            // The small popup of what a claim granted has nothing to press: it closes itself after a moment.
+            if (popup.EndsWith("-" + nameof(UI.ScreenType.MiniRewardsScreen), StringComparison.Ordinal))
+            {
+                Assert.True(client.TryWaitForChange(popup, RETRY_BOUND), $"{popup} did not close by itself:\n{Tail(client.Output)}");
+                continue;
+            }
             // A press that lands while a loaded machine is still opening the popup is pressed again, as a player would.
             bool closed = false;
             float x = 0f, y = 0f;
@@ -318,6 +332,8 @@ public class RoadInWindowTests
             client.Pause(TimeSpan.FromSeconds(2));
         }
         Assert.True(client.Number("closable") == 1, $"the calendar's days could not all be claimed:\n{Tail(client.Output)}");
+        // The last claim's small popup of what it granted closes by itself; Escape is for the calendar under it.
+        Assert.True(client.TryWaitFor(RoadProbe.CALENDAR, RETRY_BOUND), $"the calendar was not on top again after its last claim:\n{Tail(client.Output)}");
         bool closed = false;
         for (int attempt = 0; attempt < PRESSES && !closed; attempt++)
         {

@@ -42,6 +42,8 @@ internal sealed class RoadProbe : EngineSystem
     public const string RESULT = "Result";
     /// <summary>The banner a squad's first play opens over the field; the battle stands still until it is closed.</summary>
     public const string BANNER = "Battle-UnitHowToBanner";
+    /// <summary>The popup of what a battle's finish granted; the result screen opens once it is collected.</summary>
+    public const string REWARDS_POPUP = "Battle-ReceivedRewards";
     /// <summary>Ends the stage the shared confirmation dialog opens over.</summary>
     public const string DIALOG = "-Confirmation";
     /// <summary>Once a squad of the player's stands on the field, the battle's clock is cut to this many seconds left.</summary>
@@ -90,6 +92,7 @@ internal sealed class RoadProbe : EngineSystem
         var mode = GameFlowManager.GetMode();
         if (mode == GameMode.Battle) return BattleStage();
         if (mode != GameMode.Base) return mode.ToString();
+        if (!ScreenManager.Exists()) return LOADING;
         var screens = ScreenManager.Get();
         var map = screens.GetScreen<WorldMapScreen>(ScreenType.WorldMap);
         bool onMap = map != null && map.IsOpen();
@@ -113,15 +116,21 @@ internal sealed class RoadProbe : EngineSystem
     // field (the retreat's question) is a popup of the battle.
     private static string BattleStage()
     {
+        if (!ScreenManager.Exists()) return LOADING;
         if (ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { IsInitialized: true } rewards && rewards.IsOpen()
             && rewards.settlement_btn is { } settle && settle.SceneObject.ActiveInHierarchy) return RESULT;
         if (PreBatDeckSelectionUI.Instance is { } panel && panel.SceneObject.ActiveInHierarchy && panel.battleButton is { } b && b.SceneObject.ActiveInHierarchy)
             return PRE_BATTLE;
         if (ConfirmationScreen.Instance is { IsShowing: true }) return BATTLE + DIALOG;
+        if (RewardsPopup() != null) return REWARDS_POPUP;
         if (ScreenManager.Get().GetScreen(ScreenType.UnitHowToBanner) is { IsInitialized: true } banner && banner.IsOpen()) return BANNER;
         if (PreBattleManager.GetBattleStarted() && BattleHud.Instance is { } hud && hud.SceneObject.ActiveInHierarchy) return BATTLE;
         return "Battle/" + string.Join("+", ScreenManager.Get().GetAllOpenedScreen());
     }
+
+    private static Economy.Rewards.ReceivedRewardsScreen? RewardsPopup() =>
+        ScreenManager.Get().GetScreen<Economy.Rewards.ReceivedRewardsScreen>(ScreenType.ReceivedRewards) is { IsInitialized: true } popup && popup.IsOpen()
+            && popup.SceneObject.ActiveInHierarchy ? popup : null;
 
     // Attackers standing on the field, the player's deployed squads among them.
     private static int Attackers() =>
@@ -141,6 +150,8 @@ internal sealed class RoadProbe : EngineSystem
             foreach (var target in BattleTargets()) yield return target;
             yield break;
         }
+        // The probe only looks: asking for the manager where none is would make one in whatever scene runs.
+        if (!ScreenManager.Exists()) yield break;
         var screens = ScreenManager.Get();
         if (screens.GetScreen(ScreenType.BundleInfo) is Economy.Store.BundleInfoPopup bundle && bundle.IsOpen() && Ui(bundle.m_PurchaseButton?.SceneObject) is { } buy)
             yield return ("buy", buy.X, buy.Y);
@@ -195,10 +206,16 @@ internal sealed class RoadProbe : EngineSystem
 
     private static IEnumerable<(string Name, float X, float Y)> BattleTargets()
     {
+        if (!ScreenManager.Exists()) yield break;
         if (ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { IsInitialized: true } rewards && rewards.IsOpen()
             && Ui(rewards.settlement_btn?.SceneObject) is { } settle)
         {
             yield return ("continue", settle.X, settle.Y);
+            yield break;
+        }
+        if (RewardsPopup() is { } popup)
+        {
+            if (Ui(popup.m_CloseButton?.SceneObject) is { } collect) yield return ("close", collect.X, collect.Y);
             yield break;
         }
         if (ConfirmationScreen.Instance is { IsShowing: true } dialog && Ui(dialog.m_ConfirmButton?.SceneObject) is { } confirm)

@@ -12,6 +12,8 @@ public class WorldMapInWindowTests
     // A marker stands out from the map; the map's meadows differ from the base's lawn only in shade.
     private const int MARKER = 40;
     private const int SHADE = 20;
+    // The ground's grain, as the mean brightness step between neighbouring pixels: about 1.1 with it, 0.3 without.
+    private const double GRAIN = 0.6;
 
     [DisplayFact]
     public void The_world_map_draws_its_map_and_a_marker_over_each_pvp_node_and_gives_the_base_back_when_closed()
@@ -67,6 +69,10 @@ public class WorldMapInWindowTests
                 .Where(p => !NearMarker(p.x, p.y)).Select(p => p.y * width + p.x).ToList();
             int shades = mapArea.Select(i => (without[i].R / 16, without[i].G / 16, without[i].B / 16)).Distinct().Count();
             Assert.True(shades > 40, $"the map is not drawn: {shades} shades");
+            // Up close the ground has a grain: the painting alone blends from cell to cell and neighbouring pixels
+            // hardly differ (about 0.3 levels of brightness on average), which reads as a blurred map.
+            double grain = mapArea.Where(i => i % width < width - 1).Average(i => Math.Abs(Brightness(without[i]) - Brightness(without[i + 1])));
+            Assert.True(grain > GRAIN, $"the ground has no grain: neighbouring pixels differ by {grain:0.00} levels on average");
             double unlikeBase = mapArea.Count(i => Unlike(without[i], home[i], SHADE)) / (double)mapArea.Count;
             Assert.True(unlikeBase > 0.6, $"the base shows through the map: only {unlikeBase:P0} of its pixels changed");
             double unlikeShown = mapArea.Count(i => Unlike(without[i], with[i], MARKER)) / (double)mapArea.Count;
@@ -81,6 +87,8 @@ public class WorldMapInWindowTests
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
     }
+
+    private static double Brightness(Color32 c) => 0.3 * c.R + 0.59 * c.G + 0.11 * c.B;
 
     private static bool Unlike(Color32 a, Color32 b, int tolerance) =>
         Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > tolerance;

@@ -41,7 +41,8 @@ public sealed class WorldMapRoadInProcessTests
         Assert.True(ConfirmationScreen.Instance!.IsShowing);
         ConfirmationScreen.Instance.m_ConfirmButton!.OnClick.Invoke();
         Wait(clock, () => server.GameServer.Applied("invasion.pvp_finish") == 1, "the finish", logs);
-        Wait(clock, () => ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
+        // What the finish granted is collected from its popup first.
+        Wait(clock, () => !CollectRewardsPopup() && ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards) is { } r && r.IsInitialized && r.IsOpen()
             && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
     }
 
@@ -80,6 +81,45 @@ public sealed class WorldMapRoadInProcessTests
             End(root);
         }
     }
+
+    // The resource strip stays open over the world map, under it in drawing order: the map's own controls keep clear
+    // of the strip's bars and buttons (its header once ran the window's width and covered them, its Home button the
+    // strip's store button).
+    [Fact]
+    public async Task The_world_map_leaves_the_resource_strip_uncovered()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-road-strip-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            BaseHud.Get()!.m_WorldMapButton!.OnClick.Invoke();
+            var screens = ScreenManager.Get();
+            Wait(clock, () => screens.GetScreen<WorldMapScreen>(ScreenType.WorldMap) is { IsInitialized: true } s && s.IsOpen() && s.HasMapCamera
+                && ResourceCanvas.Get() is { } bars && bars.IsOpen(), "the world map over the open strip", logs);
+            var map = screens.GetScreen<WorldMapScreen>(ScreenType.WorldMap)!;
+            var strip = ResourceCanvas.Get()!;
+            Assert.True(strip.GetCanvas()!.EffectiveSortingOrder < map.GetCanvas()!.EffectiveSortingOrder, "the map draws under the strip");
+
+            // The strip's bars and its buttons; the map's drawn controls outside its map view (the markers are cut at the view's edges).
+            var shown = strip.SceneObject.GetComponentsInChildren<Behaviour>()
+                .Where(b => (b is Button || b is ResourceBar) && b.IsActiveAndEnabled).Select(b => (Name: b.SceneObject.Name, Rect: RectOf(b.SceneObject))).ToList();
+            Assert.NotEmpty(shown);
+            var view = map.m_VisibleMapView!.SceneObject;
+            var covering = map.SceneObject.GetComponentsInChildren<Graphic>()
+                .Where(g => g.IsActiveAndEnabled && g.Color.A > 0f && !g.SceneObject.Transform.IsChildOf(view.Transform))
+                .Select(g => (Name: g.SceneObject.Name, Rect: RectOf(g.SceneObject))).ToList();
+            var overlaps = (from a in shown from b in covering where a.Rect.Overlaps(b.Rect) select $"{b.Name} {b.Rect} over {a.Name} {a.Rect}").ToList();
+            Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        }
+        finally
+        {
+            End(root);
+        }
+    }
+
+    private static Rect RectOf(Engine.SceneObject obj) =>
+        Core.Util.ScreenRectForRectTransform(obj.RectTransform!, obj.GetComponentInParent<Canvas>());
 
     [Fact]
     public async Task From_base_over_the_world_map_into_a_pvp_battle_and_back()

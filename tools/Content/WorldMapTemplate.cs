@@ -27,12 +27,19 @@ public static class WorldMapTemplate
     /// <summary>The camera's tilt from straight down, in degrees.</summary>
     public const float TILT_DEGREES = 30f;
 
+    /// <summary>The small grain the ground's painting is multiplied by, tiled once a cell, and the ground's material.</summary>
+    public const string GROUND_DETAIL = "WorldMap_GroundDetail";
+    public const string GROUND_MATERIAL = "WorldMap_Ground";
+
+    private const int DETAIL_SIZE = 32;
+
     public static BundleArchive Bundle()
     {
         ComponentTypes.RegisterAll(typeof(DebugTestCamera).Assembly);
         var root = SceneObject.CreateTemplate(WorldMapController.TEMPLATE_NAME);
         Rig(root.Transform);
-        var ground = Ground(root.Transform);
+        var material = GroundMaterial();
+        var ground = Ground(root.Transform, material);
         var controller = ground.AddComponent<WorldMapController>();
         var fog = SceneObject.CreateChild("FogOfWarCamera", ground.Transform);
         fog.Transform.LocalPosition = new Vector3(0f, 50f, 0f);
@@ -51,7 +58,8 @@ public static class WorldMapTemplate
         var writer = new DocumentWriter();
         var document = writer.Write(root);
         if (writer.Problems.Count > 0) throw new ContentValidationException($"{WorldMapController.TEMPLATE_NAME}: {string.Join("; ", writer.Problems)}\n");
-        return new BundleArchive(BUNDLE).AddTemplate(WorldMapController.TEMPLATE_NAME, document);
+        return new BundleArchive(BUNDLE).AddTexture(GROUND_DETAIL, Png.Encode(DETAIL_SIZE, DETAIL_SIZE, GroundDetail().Pixels))
+            .AddMaterial(GROUND_MATERIAL, material).AddTemplate(WorldMapController.TEMPLATE_NAME, document);
     }
 
     private static void Rig(Transform parent)
@@ -92,10 +100,13 @@ public static class WorldMapTemplate
 
     // The ground as a prepared grid mesh over the map, with texture coordinates across it, painted as an island in
     // the sea: each cell takes the colour of its height, sea, shore, meadow, forest or rock.
-    private static SceneObject Ground(Transform parent)
+    private static SceneObject Ground(Transform parent, Material material)
     {
         var ground = SceneObject.CreateChild("WorldMap", parent);
-        ground.AddComponent<MeshRenderer>().Color = Color.White;
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Color = Color.White;
+        // The cells' colours blend smoothly from corner to corner; the grain gives the ground its texture up close.
+        renderer.SharedMaterial = material;
         var builder = ground.AddComponent<WorldMapMeshBuilder>();
         builder.Setup(new Vector2(CELLS, CELLS), new Vector2(2f * HALF_SIZE / CELLS, 2f * HALF_SIZE / CELLS), 0f);
         var vertices = new List<Vector3>();
@@ -121,6 +132,46 @@ public static class WorldMapTemplate
         builder.m_Triangles = [.. triangles];
         builder.m_Colors = [.. colours];
         return ground;
+    }
+
+    /// <summary>The ground's material: the lit shader over the painting, the grain tiled once a cell.</summary>
+    public static Material GroundMaterial() =>
+        new(GROUND_MATERIAL, ShaderLibrary.GAME) { MainTexture = GroundDetail(), MainTextureScale = new Vector2(CELLS, CELLS) };
+
+    /// <summary>
+    /// A tileable grain of light greys (0.78 to 1): value noise on two lattices that wrap at the edges, so that the
+    /// tiles meet without a seam; multiplied over the painting it darkens it in small patches and leaves its hue.
+    /// </summary>
+    public static Texture2D GroundDetail()
+    {
+        static float Lattice(int x, int y, int period)
+        {
+            uint h = (uint)(((x % period + period) % period) * 374761393 + ((y % period + period) % period) * 668265263 + period * 2147483647);
+            h = (h ^ (h >> 13)) * 1274126177;
+            return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+        }
+        static float Noise(float x, float y, int period)
+        {
+            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+            float fx = x - x0, fy = y - y0;
+            fx = fx * fx * (3f - 2f * fx);
+            fy = fy * fy * (3f - 2f * fy);
+            float top = Lerp(Lattice(x0, y0, period), Lattice(x0 + 1, y0, period), fx);
+            float bottom = Lerp(Lattice(x0, y0 + 1, period), Lattice(x0 + 1, y0 + 1, period), fx);
+            return Lerp(top, bottom, fy);
+        }
+        static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+        var pixels = new Color32[DETAIL_SIZE * DETAIL_SIZE];
+        for (int y = 0; y < DETAIL_SIZE; y++)
+            for (int x = 0; x < DETAIL_SIZE; x++)
+            {
+                float coarse = Noise(x * 4f / DETAIL_SIZE, y * 4f / DETAIL_SIZE, 4);
+                float fine = Noise(x * 16f / DETAIL_SIZE, y * 16f / DETAIL_SIZE, 16);
+                byte v = (byte)MathF.Round(255f * (0.78f + 0.22f * (0.45f * coarse + 0.55f * fine)));
+                pixels[y * DETAIL_SIZE + x] = new Color32(v, v, v, 255);
+            }
+        return new Texture2D(DETAIL_SIZE, DETAIL_SIZE, pixels) { Name = GROUND_DETAIL };
     }
 
     // The island's height: meadows in the middle, sinking into the sea towards the edges, with rolling bays and hills.

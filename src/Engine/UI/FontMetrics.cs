@@ -10,23 +10,35 @@ namespace Engine;
 /// <remarks>
 /// Advances are measured as the desktop backend lays glyphs out: rasterised once at <see cref="RASTER_BASE_SIZE"/>
 /// pixels (scaled so that ascent minus descent fills that height), each advance truncated to whole pixels there, then
-/// scaled to the size asked for. Characters outside the rasterised range fall back to '?'.
+/// scaled to the size asked for. Characters outside the rasterised ranges fall back to '?'.
 /// </remarks>
 public sealed class FontMetrics
 {
     /// <summary>The pixel height glyphs are rasterised at by the desktop backend.</summary>
     public const int RASTER_BASE_SIZE = 48;
 
-    /// <summary>The first and one past the last code point the desktop backend rasterises.</summary>
+    /// <summary>The first and one past the last code point of the Latin block the desktop backend rasterises.</summary>
     public const int FIRST_CODEPOINT = 32;
     public const int END_CODEPOINT = 0x250;
+
+    /// <summary>The general punctuation the texts use beside Latin (dashes, curly quotes, the ellipsis), rasterised too.</summary>
+    public const int FIRST_PUNCTUATION = 0x2010;
+    public const int END_PUNCTUATION = 0x2060;
+
+    /// <summary>Every code point the desktop backend rasterises, in order.</summary>
+    [ProcessWide]
+    public static readonly int[] RASTERISED =
+        [.. Enumerable.Range(FIRST_CODEPOINT, END_CODEPOINT - FIRST_CODEPOINT), .. Enumerable.Range(FIRST_PUNCTUATION, END_PUNCTUATION - FIRST_PUNCTUATION)];
+
+    public static bool IsRasterised(int codepoint) =>
+        codepoint is >= FIRST_CODEPOINT and < END_CODEPOINT or >= FIRST_PUNCTUATION and < END_PUNCTUATION;
 
     // Read once per font file for the process, as its summary says.
     [ProcessWide] private static readonly ConcurrentDictionary<string, FontMetrics> s_cache = new();
 
     private readonly Dictionary<int, int> m_glyphOfCodepoint;
     private readonly ushort[] m_advances;
-    private readonly float[] m_baseAdvance = new float[END_CODEPOINT];
+    private readonly float[] m_baseAdvance = new float[END_PUNCTUATION];
 
     private FontMetrics(int ascent, int descent, int lineGap, ushort[] advances, Dictionary<int, int> cmap)
     {
@@ -36,7 +48,7 @@ public sealed class FontMetrics
         m_advances = advances;
         m_glyphOfCodepoint = cmap;
         float scale = RASTER_BASE_SIZE / (float)Math.Max(1, ascent - descent);
-        for (int cp = FIRST_CODEPOINT; cp < END_CODEPOINT; cp++)
+        foreach (int cp in RASTERISED)
             m_baseAdvance[cp] = (int)(AdvanceUnits(cp) * scale);
     }
 
@@ -74,7 +86,7 @@ public sealed class FontMetrics
     /// <summary>The advance of a character at a pixel size.</summary>
     public float Advance(int codepoint, float fontSize)
     {
-        if (codepoint < FIRST_CODEPOINT || codepoint >= END_CODEPOINT) codepoint = '?';
+        if (!IsRasterised(codepoint)) codepoint = '?';
         return m_baseAdvance[codepoint] * fontSize / RASTER_BASE_SIZE;
     }
 
@@ -179,8 +191,9 @@ public sealed class FontMetrics
                 uint start = BinaryPrimitives.ReadUInt32BigEndian(ttf[rec..]);
                 uint end = BinaryPrimitives.ReadUInt32BigEndian(ttf[(rec + 4)..]);
                 uint glyph = BinaryPrimitives.ReadUInt32BigEndian(ttf[(rec + 8)..]);
-                // Only the range the backend rasterises matters for measuring.
-                for (uint cp = start; cp <= end && cp < END_CODEPOINT; cp++) map[(int)cp] = (int)(glyph + cp - start);
+                // Only the ranges the backend rasterises matter for measuring.
+                for (uint cp = start; cp <= end && cp < END_PUNCTUATION; cp++)
+                    if (IsRasterised((int)cp)) map[(int)cp] = (int)(glyph + cp - start);
             }
             return map;
         }
@@ -196,8 +209,9 @@ public sealed class FontMetrics
             int start = U16(ttf, starts + s * 2);
             int delta = S16(ttf, deltas + s * 2);
             int rangeOffset = U16(ttf, ranges + s * 2);
-            for (int cp = start; cp <= end && cp < END_CODEPOINT && cp != 0xFFFF; cp++)
+            for (int cp = start; cp <= end && cp < END_PUNCTUATION && cp != 0xFFFF; cp++)
             {
+                if (!IsRasterised(cp)) continue;
                 int glyph;
                 if (rangeOffset == 0) glyph = (cp + delta) & 0xFFFF;
                 else

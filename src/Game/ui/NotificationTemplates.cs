@@ -31,20 +31,39 @@ public static class NotificationTemplates
         return root;
     }
 
-    /// <summary>The quest toast: the standard toast's texts with the quest's count, target and a filling bar.</summary>
+    /// <summary>Where the quest toast stands: the top left corner, which the settlement's HUD and the result screen leave free.</summary>
+    public static readonly Vector2 QUEST_TOAST_POSITION = new(10f, -6f);
+    public static readonly Vector2 QUEST_TOAST_SIZE = new(370f, 72f);
+
+    /// <summary>
+    /// The quest toast: the quest's title and task, its count, target and a filling bar, small in the top left corner.
+    /// Quest toasts show over the result screen after a battle, whose header and buttons the top centre would hide.
+    /// </summary>
     private static SimpleToast QuestToastWidget(SceneObject root, ToastScreen screen)
     {
         var toast = Toast<Goals.QuestToast>(root, screen, "QuestToast");
+        var rect = toast.SceneObject.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
+        rect.AnchoredPosition = QUEST_TOAST_POSITION;
+        rect.SizeDelta = QUEST_TOAST_SIZE;
+        Fit(toast.m_Title!, new Vector2(0f, 20f), new Vector2(350f, 26f), 20);
+        Fit(toast.m_Desc!, new Vector2(0f, -2f), new Vector2(350f, 20f), 14);
         var parent = toast.Transform;
         var bar = SceneObject.CreateChild("ProgressFill", parent, rect: true);
-        DialogTemplates.Place(bar.RectTransform!, new Vector2(-60f, -48f), new Vector2(400f, 14f));
+        DialogTemplates.Place(bar.RectTransform!, new Vector2(-50f, -23f), new Vector2(230f, 10f));
         var fill = bar.AddComponent<Image>();
         fill.Color = new Color(0.25f, 0.7f, 0.3f, 1f);
         fill.ImageType = Image.Type.Filled;
         toast.m_ProgressFill = fill;
-        toast.m_QuantityText = DialogTemplates.Label(parent, "Quantity", new Vector2(190f, -48f), new Vector2(60f, 24f), 16);
-        toast.m_MaxText = DialogTemplates.Label(parent, "Max", new Vector2(260f, -48f), new Vector2(60f, 24f), 16);
+        toast.m_QuantityText = DialogTemplates.Label(parent, "Quantity", new Vector2(105f, -23f), new Vector2(44f, 20f), 14);
+        toast.m_MaxText = DialogTemplates.Label(parent, "Max", new Vector2(150f, -23f), new Vector2(44f, 20f), 14);
         return toast;
+    }
+
+    private static void Fit(Text text, Vector2 position, Vector2 size, int fontSize)
+    {
+        DialogTemplates.Place(text.SceneObject.RectTransform!, position, size);
+        text.FontSize = fontSize;
     }
 
     private static SimpleToast Toast(SceneObject root, ToastScreen screen, string name) => Toast<SimpleToast>(root, screen, name);

@@ -32,6 +32,9 @@ public sealed class ScreenManager : LoadingClientBehaviour
     private readonly Queue<Type?> m_ScreenClassQueue = new();
     private readonly List<Camera> m_CamerasToEnable = [];
     private bool m_PostLoadStarted;
+    // A stack screen the queue opened that is still loading: it joins the stack at its post-load start, and until then
+    // it holds the queue back as it will once there (else the next queued screen opens under it).
+    private Screen? m_QueuedStackScreenLoading;
 
     // Screens queued for a game mode the game is not in yet; they outlive every scene's manager (the login reply queues
     // its popups while the login scene runs, whose manager goes with it) and join the first queue run in that mode.
@@ -452,13 +455,16 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
         if (s_ModeQueue.Count > 0 && s_Singleton == this) TakeScreensQueuedForMode();
 
-        if (m_ScreenQueue.Count > 0 && CanProcessQueue() && !Util.IsAnyMenuOpen())
+        if (m_QueuedStackScreenLoading is { } loading && (!loading.IsAlive || loading.IsInitialized || !loading.IsOpen() || !loading.SceneObject.ActiveInHierarchy))
+            m_QueuedStackScreenLoading = null;
+        if (m_ScreenQueue.Count > 0 && CanProcessQueue() && m_QueuedStackScreenLoading == null && !Util.IsAnyMenuOpen())
         {
             var (type, data) = m_ScreenQueue.Dequeue();
             var onOpen = m_ScreenOnOpenQueue.Dequeue();
             var screenClass = m_ScreenClassQueue.Dequeue();
             var screen = screenClass == null ? InstantiateScreen(type) : InstantiateScreen(type, screenClass);
             screen?.Open(data, false, null);
+            if (screen != null && screen.Depth == ScreenDepth.Stack && !screen.IsInitialized && screen.IsOpen()) m_QueuedStackScreenLoading = screen;
             onOpen?.Invoke(screen);
         }
 

@@ -20,6 +20,20 @@ public class TextAndLayoutTests : UITest
         Assert.Null(FontMetrics.Parse(new byte[64]));
     }
 
+    // The texts' curly apostrophe and dashes are measured (and drawn) as themselves: outside the rasterised set they
+    // fell back to '?', which the window showed in "the fishermen?s watch".
+    [Theory]
+    [InlineData('\u2019')]
+    [InlineData('\u2013')]
+    [InlineData('\u2026')]
+    public void General_punctuation_is_rasterised_and_measured_as_itself(char punctuation)
+    {
+        var metrics = FontMetrics.For(null);
+        Assert.True(metrics.HasGlyph(punctuation));
+        Assert.Contains((int)punctuation, FontMetrics.RASTERISED);
+        Assert.NotEqual(metrics.Advance('?', 20f), metrics.Advance(punctuation, 20f));
+    }
+
     [Fact]
     public void Size_and_colour_tags_split_a_line_into_runs_on_one_baseline()
     {

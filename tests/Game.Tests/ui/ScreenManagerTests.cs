@@ -118,6 +118,28 @@ public class ScreenManagerTests : GameTest
         Assert.NotNull(ScreenManager.Get().GetScreen(ScreenType.LevelUp));
     }
 
+    // A queued stack screen whose template is loaded by its opening joins the stack only at its post-load start; the
+    // next queued screen must not open under it meanwhile (a battle's rewards popup and its result screen did).
+    [Fact]
+    public void A_queued_stack_screen_still_loading_holds_the_queue_back()
+    {
+        m_Templates.Add(ScreenType.ReceivedRewards, ScreenFixture.Template(ScreenType.ReceivedRewards, ScreenDepth.Stack));
+        var behind = Add(ScreenType.Mail);
+        Runtime.Step(3);
+        var manager = ScreenManager.Get();
+        manager.EnqueueScreen(ScreenType.ReceivedRewards);
+        manager.EnqueueScreen(ScreenType.Mail);
+        Runtime.Step(10);
+        var popup = manager.GetScreen(ScreenType.ReceivedRewards)!;
+        Assert.True(popup.IsOpen());
+        Assert.False(behind.IsOpen());
+        Assert.Single(manager.QueuedScreens);
+
+        popup.Close();
+        Runtime.StepUntil(() => behind.IsOpen(), 10);
+        Assert.Equal([ScreenType.Mail], manager.Stack.Select(s => s.Type));
+    }
+
     [Fact]
     public void A_screen_loaded_by_its_opening_opens_at_post_load_and_calls_back_after_its_close_animation()
     {

@@ -68,7 +68,8 @@ public class LoginRewardCanvas : UI.Screen
         if (!ScreenManager.Exists()) return false;
         var screens = ScreenManager.Get();
         if (screens.ScreenExists(ScreenType.LoginReward)) return true;
-        if (!Flow.GameFlowManager.IsInGameMode(Flow.GameMode.Base) || Flow.GameFlowManager.IsChangingModes()) return false;
+        // Only the settlement's own manager: one of an earlier scene goes with that scene, and the queued screen with it.
+        if (Flow.GameFlowManager.GetMode() != Flow.GameMode.Base || Flow.GameFlowManager.IsChangingModes()) return false;
         screens.InstantiateScreen<LoginRewardCanvas>(ScreenType.LoginReward);
         return screens.ScreenExists(ScreenType.LoginReward);
     }

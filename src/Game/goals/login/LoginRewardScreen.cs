@@ -203,7 +203,7 @@ public class LoginRewardScreen : UI.Screen
         foreach (var type in Enum.GetValues<LoginRewardManager.CalendarType>())
         {
             if (manager.GetDataForCalendar(type) is not { } record || record.claimed_day >= record.cur_day) continue;
-            if (!Flow.GameFlowManager.IsInGameMode(Flow.GameMode.Base)) continue;
+            if (Flow.GameFlowManager.GetMode() != Flow.GameMode.Base) continue;
             ScreenManager.Get().EnqueueScreen<LoginRewardScreen>(ScreenType.LoginReward);
             return;
         }

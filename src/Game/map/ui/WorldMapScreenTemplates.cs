@@ -18,6 +18,8 @@ public static partial class WorldMapScreenTemplates
 
     /// <summary>How far the visible map view stays off the screen's top and bottom edges, in canvas units.</summary>
     public const float VIEW_INSET = 90f;
+    /// <summary>The map is seen below the resource strip, which stays open over it in two rows down to about here.</summary>
+    public const float VIEW_TOP_INSET = 140f;
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color BAR = new(0.1f, 0.12f, 0.16f, 0.9f);
@@ -50,15 +52,19 @@ public static partial class WorldMapScreenTemplates
         var view = SceneObject.CreateChild("VisibleMapView", root.Transform, rect: true);
         K.Stretch(view.RectTransform!);
         view.RectTransform!.OffsetMin = new Vector2(0f, VIEW_INSET);
-        view.RectTransform.OffsetMax = new Vector2(0f, -VIEW_INSET);
+        view.RectTransform.OffsetMax = new Vector2(0f, -VIEW_TOP_INSET);
         screen.m_VisibleMapView = view.RectTransform;
+        // The node markers are cut off at the view's edges, so that none stands over the strip or the tab bar.
+        view.AddComponent<RectMask2D>();
 
-        var header = K.Panel(root.Transform, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1280f, 80f), BAR);
-        screen.m_PlayerName = K.Label(header.Transform, "PlayerName", new Vector2(0f, 0.5f), new Vector2(200f, 12f), new Vector2(320f, 36f), 24);
-        screen.m_PlayerLevel = K.Label(header.Transform, "PlayerLevel", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 60f), 28);
-        screen.m_PlayerRank = K.Panel(header.Transform, "PlayerRank", new Vector2(0f, 0.5f), new Vector2(420f, 0f), new Vector2(56f, 56f), FRAME).GetComponent<Image>();
-        screen.m_PlayerGlory = K.Label(header.Transform, "PlayerGlory", new Vector2(0f, 0.5f), new Vector2(520f, 0f), new Vector2(140f, 40f), 22);
-        screen.m_ButtonHome = Button(header.Transform, "HomeButton", "Home", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(130f, 56f));
+        // The header keeps to the top left, beside the resource strip (which starts at about 435 across): the level,
+        // the name over the rank and glory. The way home stands at the right, below the strip.
+        var header = K.Panel(root.Transform, "Header", new Vector2(0f, 1f), new Vector2(215f, -48f), new Vector2(430f, 96f), BAR);
+        screen.m_PlayerLevel = K.Label(header.Transform, "PlayerLevel", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(80f, 60f), 28);
+        screen.m_PlayerName = K.Label(header.Transform, "PlayerName", new Vector2(0f, 0.5f), new Vector2(260f, 20f), new Vector2(320f, 36f), 24);
+        screen.m_PlayerRank = K.Panel(header.Transform, "PlayerRank", new Vector2(0f, 0.5f), new Vector2(130f, -22f), new Vector2(40f, 40f), FRAME).GetComponent<Image>();
+        screen.m_PlayerGlory = K.Label(header.Transform, "PlayerGlory", new Vector2(0f, 0.5f), new Vector2(250f, -22f), new Vector2(180f, 36f), 22);
+        screen.m_ButtonHome = Button(root.Transform, "HomeButton", "Home", new Vector2(1f, 1f), new Vector2(-80f, -178f), new Vector2(130f, 56f));
 
         var bar = K.Panel(root.Transform, "TabBar", new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(720f, 80f), BAR);
         var tabs = bar.AddComponent<ToggleButtonList>();
@@ -84,7 +90,7 @@ public static partial class WorldMapScreenTemplates
         screen.m_ButtonBattleLog = Button(root.Transform, "BattleLogButton", "Logs", new Vector2(1f, 0f), new Vector2(-100f, 115f), new Vector2(150f, 60f));
         screen.m_Leadboard_Button = Button(root.Transform, "LeaderboardButton", "Ranks", new Vector2(1f, 0f), new Vector2(-100f, 45f), new Vector2(150f, 60f));
 
-        var timer = K.Panel(root.Transform, "NewNodeTimer", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 44f), BAR);
+        var timer = K.Panel(root.Transform, "NewNodeTimer", new Vector2(0.5f, 1f), new Vector2(0f, -168f), new Vector2(300f, 44f), BAR);
         K.Label(timer.Transform, "Label", CENTRE, new Vector2(-70f, 0f), new Vector2(140f, 40f), 16).Value = "Next node";
         screen.m_TimerText = K.Label(timer.Transform, "Time", CENTRE, new Vector2(70f, 0f), new Vector2(140f, 40f), 20);
         screen.m_TimerGO = timer;
@@ -92,7 +98,7 @@ public static partial class WorldMapScreenTemplates
 
         screen.pvpNodeIndicatorLeft = Indicator(root.Transform, "IndicatorLeft", "<", new Vector2(0f, 0.5f), new Vector2(40f, 0f));
         screen.pvpNodeIndicatorRight = Indicator(root.Transform, "IndicatorRight", ">", new Vector2(1f, 0.5f), new Vector2(-40f, 0f));
-        screen.pvpNodeIndicatorTop = Indicator(root.Transform, "IndicatorTop", "^", new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        screen.pvpNodeIndicatorTop = Indicator(root.Transform, "IndicatorTop", "^", new Vector2(0.5f, 1f), new Vector2(0f, -224f));
         screen.pvpNodeIndicatorBottom = Indicator(root.Transform, "IndicatorBottom", "v", new Vector2(0.5f, 0f), new Vector2(0f, 110f));
 
         var alliance = SceneObject.CreateChild("AllianceMapTab", view.Transform, rect: true);

@@ -78,6 +78,30 @@ public sealed class LoginCalendarRecordsTests : GameTest
         Assert.Equal(queued, Logs.Messages.Count(m => m.StartsWith("[LoginRewardUtil] Enqueueing", StringComparison.Ordinal)));
     }
 
+    // The login reply arrives while the boot scene runs: a screen manager of that scene must not take the calendar,
+    // since it goes with the scene and the queued screen with it.
+    [Fact]
+    public void A_login_answered_before_the_base_queues_the_calendar_in_the_base_screen_manager()
+    {
+        LoginRewardUtil.Create();
+        PlayerWalletData.s_TutorialCompleteOnLogin = true;
+        Calendars(Calendar("Weekly", WEEK, 0, 1), Calendar("Monthly", MONTH, 1, 1));
+        var boot = ScreenManager.Get();
+        LoginRewardUtil.TryEnqueueLoginRewardsScreen();
+        Runtime.Step(3);
+        Assert.False(boot.ScreenExists(ScreenType.LoginReward));
+        Assert.Empty(boot.QueuedScreens);
+
+        Engine.EngineObject.Destroy(boot.SceneObject);
+        Runtime.Step(1);
+        Flow.GameFlowManager.EnterModeDirectly(Flow.GameMode.Base);
+        var settlement = ScreenManager.Get();
+        Assert.NotSame(boot, settlement);
+        Runtime.Step(3);
+        Assert.True(settlement.IsScreenOpen(ScreenType.LoginReward) || settlement.QueuedScreens.Any(q => q.Type == ScreenType.LoginReward));
+        Assert.Single(Logs.Messages, m => m.StartsWith("[LoginRewardUtil] Enqueueing", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_claim_counts_the_day_at_once_and_a_reply_to_an_earlier_claim_does_not_undo_a_later_one()
     {
