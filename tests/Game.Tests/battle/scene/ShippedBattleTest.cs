@@ -3,6 +3,11 @@ using Core;
 using Engine;
 using Game.Tests.data;
 using LocalServer;
+using Battle.Session;
+using Battle.Sim;
+using Battle.Spells;
+using Units;
+using static Battle.Session.BattleInitData;
 
 namespace Game.Tests.battle.scene;
 
@@ -78,4 +83,36 @@ public abstract class ShippedBattleTest : Game.Tests.assets.BundleTest
     protected string Complaints() =>
         string.Join("\n", Logs.Entries.Skip(m_StartedAt)
             .Where(e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("LoadingManager.", StringComparison.Ordinal)).Select(e => e.Message));
+
+    /// <summary>
+    /// The cards' level-3 rows dealt as the player's deck and loaded with their spells (and those of the garrison's
+    /// hero, as the battle HUD makes them, who casts by himself once let out), then a squad of each set down along the
+    /// deploy zone's edge every 4 m from <paramref name="x"/>.
+    /// </summary>
+    protected List<SoldierData> DeployInRow(string[] cards, float x)
+    {
+        var units = UnitManager.Get()!;
+        var rows = cards.Select(c => (SoldierData)UnitDB.Get().GetUnitData(global::Game.Tests.battle.TuningSheets.ID(c + "03"), allowOverrides: true)!).ToList();
+        BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 1, false, BattleCardSource.Self))]);
+        UnitLoader.Get()!.Restart();
+        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
+        var spells = SpellManager.Get()!;
+        spells.Restart();
+        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
+        foreach (var entry in spells.m_UnitsInBattle.Where(e => e.m_UnitTeam == Team.Defender && SoldierDB.Get(e.GetID()) is { m_Class: SoldierClass.Hero }).ToList())
+        {
+            var ids = new List<int>();
+            SoldierDB.Get(entry.GetID())!.GetSpells(entry.m_UnitRank, ids, true, true);
+            foreach (int id in ids) spells.InstantiateSpell(id, entry.m_UnitRank, entry.m_UnitTeam);
+        }
+        foreach (var row in rows)
+        {
+            Assert.True(DeployZoneManager.Get()!.CheckDropZone(new System.Numerics.Vector3(x, 0f, -24.2f), row, out var drop, isCardPlayed: true));
+            Assert.NotNull(units.SpawnSquad(drop, System.Numerics.Quaternion.Identity, row.m_ID,
+                TunableHandle.Create(row, 1, false, Team.Attacker), Team.Attacker, -1, 0));
+            x += 4f;
+        }
+        units.UpdateNewUnits();
+        return rows;
+    }
 }

@@ -47,28 +47,7 @@ public sealed class ShippedRideAndTurnBattleTests : ShippedBattleTest
         Assert.False(airfield.m_UnitReleased);
 
         string[] cards = [Sample.VOLVA, Sample.DRIVER, Sample.CART, Sample.JOTUN];
-        var rows = cards.Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(c + "03"), allowOverrides: true)!).ToList();
-        BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 1, false, BattleCardSource.Self))]);
-        UnitLoader.Get()!.Restart();
-        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
-        var spells = SpellManager.Get()!;
-        spells.Restart();
-        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
-        // The instances the battle HUD makes for the garrison's hero, who casts by himself once let out.
-        foreach (var entry in spells.m_UnitsInBattle.Where(e => e.m_UnitTeam == Team.Defender && SoldierDB.Get(e.GetID()) is { m_Class: SoldierClass.Hero }).ToList())
-        {
-            var ids = new List<int>();
-            SoldierDB.Get(entry.GetID())!.GetSpells(entry.m_UnitRank, ids, true, true);
-            foreach (int id in ids) spells.InstantiateSpell(id, entry.m_UnitRank, entry.m_UnitTeam);
-        }
-        float x = -8f;
-        foreach (var row in rows)
-        {
-            Assert.True(DeployZoneManager.Get()!.CheckDropZone(new Vector3(x, 0f, -24.2f), row, out var drop, isCardPlayed: true));
-            Assert.NotNull(units.SpawnSquad(drop, Quaternion.Identity, row.m_ID, TunableHandle.Create(row, 1, false, Team.Attacker), Team.Attacker, -1, 0));
-            x += 4f;
-        }
-        units.UpdateNewUnits();
+        var rows = DeployInRow(cards, -8f);
         Unit? Of(string card) => units.GetUnitList().FirstOrDefault(u => u != null && u.IsAlive && u.GetTeam() == Team.Attacker && u.GetData()!.m_Name == card);
         Frames(5);
         var driver = Of(Sample.DRIVER)!;

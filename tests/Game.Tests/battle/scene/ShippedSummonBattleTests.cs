@@ -74,29 +74,7 @@ public sealed class ShippedSummonBattleTests : ShippedBattleTest
 
         // The falconer at the edge, out of the sea gate's first shots; the driver beside his cart.
         string[] cards = [Sample.FALCONER, Sample.VOLVA, Sample.TRICKSTER, Sample.HUSCARL, Sample.JOTUN, Sample.DRIVER, Sample.CART, Sample.DELVER, Sample.THANE];
-        var rows = cards.Select(c => (SoldierData)UnitDB.Get().GetUnitData(ID(c + "03"), allowOverrides: true)!).ToList();
-        BattleInitData.Get().SetCards([.. rows.Select(r => new BattleCard(r.m_ID, 1, false, BattleCardSource.Self))]);
-        UnitLoader.Get()!.Restart();
-        Assert.True(Pump(UnitLoader.IsDoneLoading), Complaints());
-        var spells = SpellManager.Get()!;
-        spells.Restart();
-        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
-        // The instances the battle HUD makes for the garrison's hero, which casts by itself once let out.
-        foreach (var entry in spells.m_UnitsInBattle.Where(e => e.m_UnitTeam == Team.Defender && SoldierDB.Get(e.GetID()) is { m_Class: SoldierClass.Hero }).ToList())
-        {
-            var ids = new List<int>();
-            SoldierDB.Get(entry.GetID())!.GetSpells(entry.m_UnitRank, ids, true, true);
-            foreach (int id in ids) spells.InstantiateSpell(id, entry.m_UnitRank, entry.m_UnitTeam);
-        }
-
-        float x = -16f;
-        foreach (var row in rows)
-        {
-            Assert.True(DeployZoneManager.Get()!.CheckDropZone(new Vector3(x, 0f, -24.2f), row, out var drop, isCardPlayed: true));
-            Assert.NotNull(units.SpawnSquad(drop, Quaternion.Identity, row.m_ID, TunableHandle.Create(row, 1, false, Team.Attacker), Team.Attacker, -1, 0));
-            x += 4f;
-        }
-        units.UpdateNewUnits();
+        var rows = DeployInRow(cards, -16f);
         // The driver sent onto the cart, as the player's command sends a unit onto a vehicle of its side.
         Unit Of(string card) => units.GetUnitList().First(u => u != null && u.GetTeam() == Team.Attacker && u.GetData()!.m_Name == card)!;
         Frames(5);
