@@ -158,7 +158,9 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "UI.Screen.m_OpenController", "UI.Screen.m_FirstOpenController", "UI.Screen.m_CloseController",
             "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_OpenController", "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_FirstOpenController",
             "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_CloseController", "Goals.LeaderboardsRewardsPopupScreen.onOpenFX", "Goals.LeaderboardsRewardsPopupScreen.onCloseFX",
-            "Events.Event3YourDeckPopup.m_OpenFX", "Events.Event3YourDeckPopup.m_CloseFX");
+            "Events.Event3YourDeckPopup.m_OpenFX", "Events.Event3YourDeckPopup.m_CloseFX",
+            "Social.ClanScreen.m_QuickOpenController", "Social.MainClanMenu.m_DisplayMainClanMenu", "Social.MainClanMenu.m_OpenActivityFXCtrl",
+            "Social.MainClanMenu.m_CloseActivityFXCtrl", "Social.MainClanMenu.m_OpenMembersFXCtrl", "Social.MainClanMenu.m_CloseMembersFXCtrl");
         Add("a press that comes while a button's down or pressed clip plays is dropped, so the state clips would swallow quick presses",
             "UI.UberButton.m_ActiveIdle", "UI.UberButton.m_ActiveDown", "UI.UberButton.m_ActiveUp", "UI.UberButton.m_ActivePressed",
             "UI.UberButton.m_InactiveIdle", "UI.UberButton.m_InactiveDown", "UI.UberButton.m_InactiveUp", "UI.UberButton.m_InactivePressed");
@@ -194,7 +196,8 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeCompletedController", "Base.UI.TownsFolkScreen.m_OpenUnitSelectionCtrl", "Base.UI.TownsFolkScreen.m_OpenTributeCtrl",
             "Base.UI.TownsFolkScreen.m_PreviewTownsFolkCtrl", "Base.UI.TownsFolkSlot.m_IncreasePreviewLevelFXCtrl", "Base.UI.TownsFolkSlot.m_LevelUpFXCtrl",
             "Base.UI.TownsFolkSlot.m_SlotButtonPressCtrl", "Base.UI.TownsFolkSlot.m_SlotButtonDeselectCtrl", "Base.UI.TownsFolkSlot.m_ConfirmAssignmentCtrl",
-            "Base.UI.TownsFolkSlot.m_OnTributeAddedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeSubtractedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeAppliedFXController");
+            "Base.UI.TownsFolkSlot.m_OnTributeAddedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeSubtractedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeAppliedFXController",
+            "Social.MainClanMenu.m_UnlockMarketplaceFXCtrl", "Social.ModifyClanPropertiesBase.m_NewEmblemController", "Social.CreateClanTab.m_ClanCreatedController");
         return left;
     }
 
