@@ -144,6 +144,8 @@ public sealed class SupportPageTests : LocalServerTest
     public void From_the_profile_only_another_language_than_the_players_restarts(string name, bool stored, bool another)
     {
         Login();
+        // Only what the choice sends counts: the test's own login above is not the one that reads the language back.
+        int loggedIn = Server.Received.Count();
         string current = Current, other = Other;
         if (stored) PlayerWalletData.SetPlayerPref(ChooseLanguageScreen.KEY_LANGUAGE, current);
         else PlayerWalletData.DeletePlayerPref(ChooseLanguageScreen.KEY_LANGUAGE);
@@ -159,7 +161,7 @@ public sealed class SupportPageTests : LocalServerTest
         Assert.True((another ? 1 : 0) == Flow.LoginRequests, name);
         // The server had the new language before the login that reads it back was asked for.
         if (!another) return;
-        var sent = Server.Received.ToList();
+        var sent = Server.Received.Skip(loggedIn).ToList();
         int languageSent = sent.FindIndex(r => r.Cmd == Net.ServerInterface.ServerCallNames.SET_PREFS && r.Body.Contains("\"" + other + "\"", StringComparison.Ordinal));
         int relogin = sent.FindLastIndex(r => r.Cmd == Net.ServerInterface.ServerCallNames.CREATE_USER);
         Assert.True(languageSent >= 0 && (relogin < 0 || languageSent < relogin), $"the language sent at {languageSent}, the login at {relogin}");
