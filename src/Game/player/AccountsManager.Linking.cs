@@ -197,6 +197,8 @@ public sealed partial class AccountsManager
         Log.Info(LOG + "RecoverAccount - We are recovering the account on platform: " + platformString + " with id " + accountInfo.userid +
             " and losing the current account: " + GetPlayerID());
         SetPlayerAccount(accountInfo);
+        // The next logins of this platform account on this device go to the account it switched to.
+        PlayerPrefsUtil.SetString(SWITCHED_PLAYER_ID_PREF, accountInfo.userid ?? "");
         if (platformString == "fb" && GetFirstPartyBrinID().Length > 0) OverwriteFirstPartyServerSocialLink();
     }
 
