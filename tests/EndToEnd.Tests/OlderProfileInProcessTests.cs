@@ -110,13 +110,12 @@ public sealed class OlderProfileInProcessTests
         var secondDevice = new InMemoryCredentialStore();
         try
         {
-            // Another device of the same platform account, whose game account is its own; its login takes the stored
-            // account id, as a recovered account needs.
+            // Another device of the same platform account, signed in to the publisher under its own profile, whose
+            // game account is that profile's own until the switch.
             var (clock, logs) = Boot(second, secondDevice, server.EndpointUrl, beforeInstall: () =>
             {
                 Phone();
                 Platform.DesktopProfile.ProfileId = "second-device";
-                AccountsManager.InEditor = true;
             });
             string fresh = PlayerWallet.GetUserID();
             Assert.NotEqual(linked, fresh);
@@ -142,7 +141,6 @@ public sealed class OlderProfileInProcessTests
         }
         finally
         {
-            AccountsManager.InEditor = false;
             Platform.DesktopProfile.ProfileId = Platform.DesktopProfile.DEFAULT_PROFILE_ID;
             End(second);
         }

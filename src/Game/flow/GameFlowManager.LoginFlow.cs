@@ -39,7 +39,7 @@ public sealed partial class GameFlowManager
         ServerTime.Reset();
         Log.Info(Str.Build(LOG_PREFIX, "Reset the time"));
         var accounts = AccountsManager.Instance;
-        string id = accounts?.ID ?? "";
+        string id = accounts?.LoginID ?? "";
         Log.Info(Str.Build(LOG_PREFIX, "Get the id"));
 
         // The developer start screen's switches are read only in development builds.

@@ -183,6 +183,31 @@ public sealed partial class AccountsManager
         Net.ServerInterface.GetSavedSocialLinkForBrin(m_CurrentlyLinkingPlatformString, m_CurrentlyLinkingPlatformID, OnGetSocialLink);
     }
 
+    /// <summary>Drops the linked account's password from the held link; its account, name and level stay for the panel.</summary>
+    public void ForgetFirstPartyLinkPassword()
+    {
+        if (m_FirstPartyBrinLink != null) m_FirstPartyBrinLink.password = "";
+    }
+
+    /// <summary>
+    /// Asks the server again for the held platform account's link, whose password a switch needs after it was dropped;
+    /// <paramref name="onAnswer"/> gets the answer (not kept here), or none when the request failed or no platform
+    /// account is held.
+    /// </summary>
+    public void FetchFirstPartyLink(Action<Net.SocialLinkResponse?> onAnswer)
+    {
+        if (FirstPartyLinkedAccountInfo is not { } account)
+        {
+            onAnswer(null);
+            return;
+        }
+        Net.ServerInterface.GetSavedSocialLinkForBrin(account.m_PlatformString ?? "", account.m_PlatformID ?? "", response =>
+        {
+            onAnswer(response);
+            return true;
+        });
+    }
+
     public void SetPlayerAccount(Net.SocialLinkResponse accountInfo)
     {
         SetPlayerID(accountInfo.userid);
@@ -197,6 +222,8 @@ public sealed partial class AccountsManager
         Log.Info(LOG + "RecoverAccount - We are recovering the account on platform: " + platformString + " with id " + accountInfo.userid +
             " and losing the current account: " + GetPlayerID());
         SetPlayerAccount(accountInfo);
+        // The next logins of this platform account on this device go to the account it switched to.
+        PlayerPrefsUtil.SetString(SWITCHED_PLAYER_ID_PREF, accountInfo.userid ?? "");
         if (platformString == "fb" && GetFirstPartyBrinID().Length > 0) OverwriteFirstPartyServerSocialLink();
     }
 

@@ -27,6 +27,8 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
     public const string SOCIAL_LINKING_FAIL_PREF = "SOCIAL_LINKING_FAIL_PREF";
     public const string GDPR_ACCEPTED_PREF = "GDPR_ACCEPTED_PREF";
     public const string NOTIFICATIONS_ENABLE_STATE_PREF = "NOTIFICATIONS_ENABLE_STATE_PREF";
+    /// <summary>Device value per platform account: the game account it switched to on this device.</summary>
+    public const string SWITCHED_PLAYER_ID_PREF = "SWITCHED_PLAYER_ID_PREF";
     private const string LOG = "[AccountsManager] ";
 
     // The networks an account can be linked to, a constant table.
@@ -125,6 +127,24 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
 
     /// <summary>The platform account id: the signed-in platform user, or the stored game id inside an editor.</summary>
     public string ID => InEditor ? GetPlayerID() : KestrixManager.Instance.UserID;
+
+    /// <summary>
+    /// The user id the login sends: the game account the signed-in platform account switched to on this device, else
+    /// <see cref="ID"/>.
+    /// </summary>
+    /// <remarks>
+    /// Logging in with the platform id after a switch would take the player back to the account they left. The switch
+    /// is kept per platform account, so another platform account signing in still gets its own game account.
+    /// </remarks>
+    public string LoginID
+    {
+        get
+        {
+            if (InEditor) return GetPlayerID();
+            string switched = PlayerPrefsUtil.GetString(SWITCHED_PLAYER_ID_PREF, "");
+            return switched.Length > 0 ? switched : ID;
+        }
+    }
 
     // ---- developer switches: device values that only a development build obeys
 

@@ -41,6 +41,8 @@ public sealed class SocialLinkingAccountsScreen : Behaviour
     [NotSerialized] public string m_OverwritePlatformString = "";
     [NotSerialized] public Action? m_OverwritePopupCallback;
     [NotSerialized] public SocialAccountListItem? m_LocalItem;
+    // A confirmed switch whose password is being asked for again; a cancel meanwhile clears it.
+    [NotSerialized] public SocialLinkResponse? m_RecoverFetching;
 
     private bool m_OverlayShown;
 
@@ -260,8 +262,36 @@ public sealed class SocialLinkingAccountsScreen : Behaviour
     {
         if (m_AccountToRecover is not { } reply || Accounts is not { } accounts) return;
         Log.Info("[SocialLinkAccountsScreen] RecoverConfirmed - We want to recover account with id: " + reply.userid);
-        accounts.RecoverAccount(m_OverwritePlatformString, reply);
         m_AccountToRecover = null;
+        string kind = m_OverwritePlatformString;
+        // A cancelled popup dropped the password: the server gives it again to this platform account's session.
+        if (reply.password.Length == 0 && kind == "fp")
+        {
+            m_RecoverFetching = reply;
+            accounts.FetchFirstPartyLink(answer => OnRecoverLinkFetched(reply, kind, answer));
+            return;
+        }
+        Recover(accounts, kind, reply);
+    }
+
+    private void OnRecoverLinkFetched(SocialLinkResponse confirmed, string kind, SocialLinkResponse? answer)
+    {
+        if (!ReferenceEquals(m_RecoverFetching, confirmed) || !IsAlive) return;
+        m_RecoverFetching = null;
+        // Only the account the player confirmed is taken: a link changed meanwhile switches nothing.
+        if (answer == null || answer.userid != confirmed.userid || answer.password.Length == 0 || Accounts is not { } accounts)
+        {
+            Log.Error("[SocialLinkAccountsScreen] RecoverConfirmed - The linked account could not be confirmed again by the server; nothing was switched");
+            CloseOverwritePopup();
+            SetupLinkedAccounts();
+            return;
+        }
+        Recover(accounts, kind, answer);
+    }
+
+    private static void Recover(AccountsManager accounts, string kind, SocialLinkResponse reply)
+    {
+        accounts.RecoverAccount(kind, reply);
         GameFlowManager.SetGameMode(GameMode.Login);
     }
 
@@ -276,12 +306,17 @@ public sealed class SocialLinkingAccountsScreen : Behaviour
         ClosePopup();
     }
 
-    /// <summary>Hides the popup and forgets both waiting replies, the other account's password with them.</summary>
+    /// <summary>
+    /// Hides the popup and forgets both waiting replies and the held link's password: only a confirmed switch wants
+    /// it, and it asks the server again.
+    /// </summary>
     public void CloseOverwritePopup()
     {
         m_OverwriteConfirmPopup?.SetActive(false);
         m_AccountToOverwrite = null;
         m_AccountToRecover = null;
+        m_RecoverFetching = null;
+        Accounts?.ForgetFirstPartyLinkPassword();
     }
 
     public void ClosePopup() => SceneObject.SetActive(false);

@@ -132,4 +132,38 @@ public sealed class AccountLinkingTests : net.LocalServerTest
         WaitIdle();
         Assert.Equal(1, Sets);
     }
+
+    // A login flow's first step sends the login; its user id is what the server logs into.
+    private string LoginFlowUserId()
+    {
+        int before = Server.Received.Count(r => r.Cmd == ServerInterface.ServerCallNames.CREATE_USER);
+        global::Flow.GameFlowManager.Get().LoginFlowUpdate().MoveNext();
+        WaitFor(() => Server.Received.Count(r => r.Cmd == ServerInterface.ServerCallNames.CREATE_USER) > before, "the flow's login");
+        return SentPayload(ServerInterface.ServerCallNames.CREATE_USER)["userid"]?.GetValue<string>() ?? "";
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_confirmed_switch_the_login_names_the_switched_account_for_that_platform_account_only(bool anotherSignsIn)
+    {
+        Login();
+        string linked = PlayerWallet.GetUserID();
+        LinkCurrentAccount("gp-1");
+        Login();
+        SignInAs();
+        Accounts.TryToLinkFirstParty(null);
+        WaitIdle();
+        Assert.Equal(global::Platform.DesktopProfile.ProfileId, LoginFlowUserId());
+
+        Accounts.RecoverAccount("fp", Accounts.FirstPartyBrinLink!);
+        // Another player signing in to the publisher gets their own game account, not the one this player switched to.
+        if (anotherSignsIn)
+            global::Platform.KestrixManager.Instance.OnUserStateChange(new global::Platform.KestrixSdk.KestrixSdkState
+            {
+                currentProfile = new global::Platform.KestrixSdk.KestrixProfile { gamerProfileId = "another-profile", kestrixAccessToken = ACCESS_TOKEN },
+            });
+
+        Assert.Equal(anotherSignsIn ? "another-profile" : linked, LoginFlowUserId());
+    }
 }

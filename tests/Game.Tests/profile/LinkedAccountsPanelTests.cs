@@ -198,6 +198,38 @@ public sealed class LinkedAccountsPanelTests : LocalServerTest
         Assert.False(panel.m_OverwriteConfirmPopup!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cancel_drops_the_other_accounts_password_and_a_later_switch_asks_the_server_for_it_again(bool relinkedMeanwhile)
+    {
+        var (other, password) = LinkedElsewhere();
+        string me = PlayerWallet.GetUserID();
+        string mine = Accounts.GetPlayerPassword();
+        var panel = PanelLinkedElsewhere();
+
+        panel.m_AccountItems![0].OnSwitchPressed();
+        panel.CloseOverwritePopup();
+        Assert.Equal((other, ""), (Accounts.GetFirstPartyBrinID(), Accounts.FirstPartyBrinLink!.password));
+
+        // Another device of the platform account may have linked it to this very account in the meantime.
+        if (relinkedMeanwhile)
+        {
+            ServerInterface.SetSavedSocialLinkForBrin(AndroidSocialLinker.PLATFORM, PLATFORM_ID, "Ann", me, mine);
+            Idle();
+        }
+        panel.m_AccountItems[0].OnSwitchPressed();
+        panel.OverwriteConfirmedButton();
+        Idle();
+
+        var expected = relinkedMeanwhile ? (me, mine) : (other, password);
+        Assert.Equal(expected, (Accounts.GetPlayerID(), Accounts.GetPlayerPassword()));
+        Assert.True(CredentialStore.Current.TryGet(AccountsManager.PLAYER_PASS_PREFS, out var stored) && stored == expected.Item2);
+        Assert.Equal(relinkedMeanwhile ? 0 : 1, Flow.LoginRequests);
+        Assert.Equal(relinkedMeanwhile, !panel.m_OverwriteConfirmPopup!.ActiveSelf);
+        AssertNoSecretsLogged(password, mine);
+    }
+
     [Fact]
     public void A_connect_whose_sign_in_never_answers_lifts_its_overlay_when_the_game_mode_changes()
     {
