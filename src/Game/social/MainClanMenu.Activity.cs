@@ -63,6 +63,12 @@ public partial class MainClanMenu
     {
         m_ActivityScrollBox?.Clear();
         ClearPinnedRows();
+        GiveBadgeListenerBack();
+    }
+
+    // Off the clan's records, and the activity manager's badge listener on again (once).
+    private void GiveBadgeListenerBack()
+    {
         if (!m_ListeningToActivity) return;
         m_ListeningToActivity = false;
         ClanActivityManager.OnActivityReceived -= ReceivedActivity;

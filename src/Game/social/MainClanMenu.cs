@@ -215,6 +215,8 @@ public partial class MainClanMenu : LoadingClientBehaviour, IZevizControllerSour
 
     protected override void OnDestroy()
     {
+        // A menu that goes with its panel open would leave the badges off for the rest of the run.
+        GiveBadgeListenerBack();
         ClanActivityManager.OnActivityReceived -= ReceivedActivity;
         base.OnDestroy();
     }

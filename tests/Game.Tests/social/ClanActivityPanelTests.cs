@@ -263,6 +263,19 @@ public sealed class ClanActivityPanelTests : ClanScreenTest
     }
 
     [Fact]
+    public void A_menu_that_goes_with_its_panel_open_gives_the_badge_listener_back()
+    {
+        var menu = OpenPanel();
+        Assert.Equal(0, BadgeListeners());
+        SceneObject.Destroy(ScreenManager.Get().GetScreen<ClanScreen>(ScreenType.ClanScreen)!.SceneObject);
+        Runtime.Step();
+        Assert.False(menu.IsAlive);
+        Assert.Equal(1, BadgeListeners());
+        ClanActivityManager.Instance!.HandleActivity(Record(ClanUpdate.Chat, T0 + 7, message: "anyone?"), default);
+        Assert.True(Breadcrumb.Exists(BreadcrumbUtility.ClanActivityNavButton) && Breadcrumb.Exists(BreadcrumbUtility.ClanHudIcon));
+    }
+
+    [Fact]
     public void Time_texts_advance_once_a_second_while_the_panel_shows()
     {
         var utc = new ManualUtcSource(DateTime.UnixEpoch.AddSeconds(T0 + 100));
