@@ -140,6 +140,9 @@ public sealed class ClanChatInProcessTests
             var connection = () => RealtimeSDKManager.Get().Client?.Connection as Platform.DesktopRealtimeConnection;
             Wait(clock, () => connection()?.Channels.Contains("local_clan_" + CLAN) == true, "the clan channel", logs);
 
+            // The player's own Join record reloads the open screen, whose display hides the panel: opened only after it.
+            Wait(clock, () => logs.Messages.Contains("[ClanActivityManager] Accepted into clan") && !ClanActivityManager.Instance!.IsReloadingMembership
+                && Net.GameClientRPC.Instance is { } rpc && !rpc.IsBusy() && rpc.QueuedCount == 0, "the membership record's reload", logs);
             var menu = screen.m_MainClanMenu;
             menu.OpenActivityPanel();
             Wait(clock, () => menu.IsActivityPanelOpen && menu.m_ActivityScrollBox!.Count > 0, "the activity panel", logs);
@@ -169,6 +172,17 @@ public sealed class ClanChatInProcessTests
                 SettleIO();
             }
             Assert.Equal(2, Chat().Count);
+
+            // With the panel closed, the other member's next line is news again: both clan badges.
+            menu.CloseActivityPanel();
+            Wait(clock, () => !menu.m_ActivityPanel!.ActiveSelf, "the panel closed again", logs);
+            Assert.False(Badged);
+            var arrived = new List<ClanLog>();
+            ClanActivityManager.OnActivityReceived += arrived.Add;
+            await other.Send("clan.send_chat", new JsonObject { ["msg"] = "fair winds", ["userid"] = self });
+            Wait(clock, () => arrived.Any(a => a.type == ClanUpdate.Chat), "the line with the panel closed", logs);
+            Assert.Equal("fair winds", Assert.Single(arrived, a => a.type == ClanUpdate.Chat).chat_msg);
+            Assert.True(Badged);
         }
         finally
         {

@@ -54,16 +54,26 @@ public partial class MainClanMenu
     public void CloseActivityPanel()
     {
         if (m_ActivityPanel == null || !m_ActivityPanel.ActiveSelf) return;
+        StopListeningToActivity();
+        m_CloseActivityFXCtrl.Play();
+    }
+
+    // The panel's rows go and the badges come back: for the close, and for a display that hides the panel at once.
+    private void StopListeningToActivity()
+    {
         m_ActivityScrollBox?.Clear();
         ClearPinnedRows();
-        if (m_ListeningToActivity)
-        {
-            m_ListeningToActivity = false;
-            ClanActivityManager.OnActivityReceived -= ReceivedActivity;
-            ClanActivityManager.OnActivityReceived -= ClanActivityManager.ApplyBadgeRule;
-            ClanActivityManager.OnActivityReceived += ClanActivityManager.ApplyBadgeRule;
-        }
-        m_CloseActivityFXCtrl.Play();
+        GiveBadgeListenerBack();
+    }
+
+    // Off the clan's records, and the activity manager's badge listener on again (once).
+    private void GiveBadgeListenerBack()
+    {
+        if (!m_ListeningToActivity) return;
+        m_ListeningToActivity = false;
+        ClanActivityManager.OnActivityReceived -= ReceivedActivity;
+        ClanActivityManager.OnActivityReceived -= ClanActivityManager.ApplyBadgeRule;
+        ClanActivityManager.OnActivityReceived += ClanActivityManager.ApplyBadgeRule;
     }
 
     /// <summary>Sends the trimmed message field as chat (masked when it holds a banned word); it shows when its record comes back.</summary>

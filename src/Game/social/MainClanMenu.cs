@@ -73,6 +73,9 @@ public partial class MainClanMenu : LoadingClientBehaviour, IZevizControllerSour
         EnsureCreated();
         m_Clan = PlayerWallet.GetClan();
         m_MembersPanel?.SetActive(false);
+        // A display with the panel open (a reload after a membership record) hides it: it stops listening too, or
+        // the badge listener would stay off and the next close would find the panel already hidden.
+        if (m_ActivityPanel != null && m_ActivityPanel.ActiveSelf) StopListeningToActivity();
         m_ActivityPanel?.SetActive(false);
         m_ConfirmationPopupGO?.SetActive(false);
         m_ConfirmationPopupContainer?.SetActive(false);
@@ -212,6 +215,8 @@ public partial class MainClanMenu : LoadingClientBehaviour, IZevizControllerSour
 
     protected override void OnDestroy()
     {
+        // A menu that goes with its panel open would leave the badges off for the rest of the run.
+        GiveBadgeListenerBack();
         ClanActivityManager.OnActivityReceived -= ReceivedActivity;
         base.OnDestroy();
     }

@@ -234,6 +234,48 @@ public sealed class ClanActivityPanelTests : ClanScreenTest
     }
 
     [Fact]
+    public void A_menu_display_with_the_panel_open_stops_its_listening_and_gives_the_badges_back()
+    {
+        // As when the player's own Join record reloads the open screen while the panel shows.
+        var menu = OpenPanel();
+        var screen = ScreenManager.Get().GetScreen<ClanScreen>(ScreenType.ClanScreen)!;
+        screen.SwitchToMainClanMenu();
+        Idle();
+        Runtime.Step();
+        Assert.False(menu.m_ActivityPanel!.ActiveSelf);
+        Assert.False(menu.IsActivityPanelOpen);
+        Assert.Equal(1, BadgeListeners());
+
+        // The close that follows finds the panel hidden; the next chat line is news and is not listed.
+        menu.CloseActivityPanel();
+        ClanActivityManager.Instance!.HandleActivity(Record(ClanUpdate.Chat, T0 + 7, message: "hello?"), default);
+        Assert.True(Breadcrumb.Exists(BreadcrumbUtility.ClanActivityNavButton) && Breadcrumb.Exists(BreadcrumbUtility.ClanHudIcon));
+        Assert.Empty(Listed(menu));
+
+        // Reopened, the panel listens again.
+        menu.OpenActivityPanel();
+        Idle();
+        Runtime.Step();
+        Assert.Equal(0, BadgeListeners());
+        int before = Listed(menu).Count;
+        ClanActivityManager.Instance.HandleActivity(Record(ClanUpdate.Chat, T0 + 8, message: "there?"), default);
+        Assert.Equal(before + 1, Listed(menu).Count);
+    }
+
+    [Fact]
+    public void A_menu_that_goes_with_its_panel_open_gives_the_badge_listener_back()
+    {
+        var menu = OpenPanel();
+        Assert.Equal(0, BadgeListeners());
+        SceneObject.Destroy(ScreenManager.Get().GetScreen<ClanScreen>(ScreenType.ClanScreen)!.SceneObject);
+        Runtime.Step();
+        Assert.False(menu.IsAlive);
+        Assert.Equal(1, BadgeListeners());
+        ClanActivityManager.Instance!.HandleActivity(Record(ClanUpdate.Chat, T0 + 7, message: "anyone?"), default);
+        Assert.True(Breadcrumb.Exists(BreadcrumbUtility.ClanActivityNavButton) && Breadcrumb.Exists(BreadcrumbUtility.ClanHudIcon));
+    }
+
+    [Fact]
     public void Time_texts_advance_once_a_second_while_the_panel_shows()
     {
         var utc = new ManualUtcSource(DateTime.UnixEpoch.AddSeconds(T0 + 100));

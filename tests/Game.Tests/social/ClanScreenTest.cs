@@ -20,10 +20,12 @@ public abstract class ClanScreenTest : Game.Tests.net.LocalServerTest
     protected const string DEFAULT_BACKGROUND = "#3080C0FF";
 
     private readonly RecordingRealtimeService m_Service = new();
+    protected readonly CodeScreenTemplates m_Templates;
+    private protected readonly MemorySheets m_Sheets;
 
     protected ClanScreenTest()
     {
-        MemorySheets.Install()
+        m_Sheets = MemorySheets.Install()
             .Rows(GlobalTunable.JSON_NAME, Tunable(MainClanMenu.MAX_CLAN_MEMBERS, MAX_MEMBERS), Tunable(ClanMemberItem.OFFLINE_CHECK_INTERVAL, 300),
                 Tunable(ContextualClanMenu.MAX_CLAN_ELDERS, 5), Tunable(CreateClanTab.m_CreationCostTunableKey, CREATE_COST),
                 TextTunable(CreateClanTab.DEFAULT_BG_TUNABLE, DEFAULT_BACKGROUND))
@@ -31,7 +33,7 @@ public abstract class ClanScreenTest : Game.Tests.net.LocalServerTest
             .Rows(ClanEmblemData.JSON_NAME, new ClanEmblemData { EmblemID = "Raven", ImagePath = "Emblem_Raven", HexColor = "#F2F2F2" },
                 new ClanEmblemData { EmblemID = "Stripes", ImagePath = "Pattern_Stripes", HexColor = "#202020", IsPattern = true },
                 new ClanEmblemData { EmblemID = "Untinted", ImagePath = "Emblem_Bear", HexColor = "not a colour" });
-        var templates = ScreenFixture.Install();
+        var templates = m_Templates = ScreenFixture.Install();
         templates.Add(ScreenType.ClanScreen, ClanScreenTemplates.BuildClanScreen());
         templates.Add(ScreenType.OtherClanInfo, ClanScreenTemplates.BuildOtherClanInfo());
         templates.Add(ScreenType.OtherPlayerProfile, ProfileScreenTemplates.BuildOtherPlayerScreen());

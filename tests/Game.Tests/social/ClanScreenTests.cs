@@ -105,6 +105,99 @@ public sealed class ClanScreenTests : ClanScreenTest
     }
 
     [Fact]
+    public void Clan_trading_without_a_market_shows_its_locked_tooltip_and_with_one_opens_the_marketplace_on_its_clan_tab()
+    {
+        m_Templates.Add(ScreenType.Marketplace, Content.MarketplaceScreenRecipe.Build());
+        m_Templates.Add(ScreenType.ResourceBars, ScreenFixture.Template(ScreenType.ResourceBars, ScreenDepth.SubTop));
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en")
+            .SetTerm("Text_Clans_NavButtons_Marketplace_LockedToltip_Title", "Trading is shut")
+            .SetTerm("Text_Clans_NavButtons_Marketplace_LockedToltip_Description", "Raise a market first"));
+        LogIn();
+        Join("clan-1");
+        var screen = OpenScreen();
+        var menu = screen.m_MainClanMenu!;
+        var screens = ScreenManager.Get();
+
+        menu.OpenMarketplace();
+        Runtime.Step(2);
+        Idle();
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.True(tip.IsOpen());
+        Assert.Equal(("Text_Clans_NavButtons_Marketplace_LockedToltip", "Trading is shut", "Raise a market first"), (tip.CachedId, tip.m_Title!.Value, tip.m_Desc!.Value));
+        Assert.Equal(0, Sent("marketplace.load"));
+        Assert.False(screens.IsScreenOpen(ScreenType.Marketplace));
+
+        var market = new Units.BuildingData { m_Name = MainClanMenu.MARKET_BUILDING, m_Level = 1 };
+        market.m_CoreID = BrinUtil.StringToID(market.m_Name);
+        Base.PlayerBaseData.AddBuilding(new Base.PlayerBuilding { m_Data = market, m_ConstructionState = Base.PlayerBuilding.ConstructionState.Completed });
+        menu.OpenMarketplace();
+        WaitFor(() => screens.IsScreenOpen(ScreenType.Marketplace) && !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the marketplace");
+        Runtime.Step();
+
+        Assert.Equal(1, Sent("marketplace.load"));
+        var marketplace = screens.GetScreen<Economy.Marketplace.MarketplaceScreen>(ScreenType.Marketplace)!;
+        // Not the screen's default tab: the clan trading one, marked as opened from the clan menu.
+        Assert.NotEqual(0, marketplace.m_ClanTradingTab!.TabIndex);
+        Assert.Equal(marketplace.m_ClanTradingTab.TabIndex, marketplace.CurrentTabIndex);
+        Assert.True(marketplace.OpenedFromClanMenu);
+        Assert.True(screens.IsScreenOpen(ScreenType.ResourceBars));
+
+        // Back from there closes the marketplace and its resource bars and leaves the clan screen.
+        marketplace.OnBackClicked();
+        Runtime.StepUntil(() => !screens.IsScreenOpen(ScreenType.Marketplace), 60);
+        Assert.False(screens.IsScreenOpen(ScreenType.Marketplace));
+        Assert.False(screens.IsScreenOpen(ScreenType.ResourceBars));
+        Assert.True(screen.IsOpen());
+    }
+
+    [Fact]
+    public void The_tier_tooltips_of_the_info_panel_and_of_each_member_row_name_their_own_tier()
+    {
+        m_Sheets.Rows(Map.AutomatchTiersData.JSON_NAME, new Map.AutomatchTiersData { m_ID = 3, m_TitleLoc = "Tier_Three", m_ImageID = "" },
+            new Map.AutomatchTiersData { m_ID = 4, m_TitleLoc = "Tier_Four", m_ImageID = "" }, new Map.AutomatchTiersData { m_ID = 5, m_TitleLoc = "Tier_Five", m_ImageID = "" });
+        LocUtil.UpdateSources(new LanguageSource().AddLanguage("English", "en").SetTerm("Tier_Three", "Bronze").SetTerm("Tier_Four", "Silver").SetTerm("Tier_Five", "Gold"));
+        LogIn();
+        Join("clan-1");
+        var menu = OpenScreen().m_MainClanMenu!;
+        var clan = PlayerWallet.GetClan()!;
+        clan.tier = 4;
+        foreach (var member in clan.members!.Values) member.tier = member.userid == Self ? 3 : 5;
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+
+        // The clan's own tier, not a member's.
+        menu.RefreshUI();
+        var rank = menu.m_InfoPanel!.m_ClanRankTT!;
+        Assert.Equal("Tier_Four", rank.m_TitleLoc);
+        rank.ClickTip();
+        Runtime.Step(2);
+        Assert.Equal((true, "Silver"), (tip.IsOpen(), tip.m_Title!.Value));
+
+        // Each row its member's tier, also when the rows are reused for a list whose tiers changed.
+        menu.OpenMembersPanel();
+        Runtime.Step();
+        string[] names = ["", "", "", "Bronze", "Silver", "Gold"];
+        for (int round = 0; round < 2; round++)
+        {
+            if (round == 1)
+            {
+                foreach (var member in clan.members.Values) member.tier = member.userid == Self ? 5 : 3;
+                menu.RefreshMembersPanel();
+                Runtime.Step();
+            }
+            var list = menu.m_MembersScrollBox!;
+            Assert.Equal(3, list.Count);
+            for (int i = 0; i < list.Count; i++)
+            {
+                var row = list.GetListItem<ClanMemberItem>(i)!;
+                ClanRecordTests.Press(row.m_RankButton!);
+                Assert.True(tip.IsOpen());
+                Assert.Equal(ClanMemberItem.RANK_TOOLTIP_PREFIX + row.m_RankButton!.SceneObject.InstanceId, tip.CachedId);
+                Assert.Equal(names[clan.members[row.m_Data!.m_UserId!].tier], tip.m_Title!.Value);
+            }
+        }
+    }
+
+    [Fact]
     public void Displays_bind_each_button_once_and_the_leave_popup_sends_the_clans_leave_and_the_screen_returns_to_search()
     {
         LogIn();
