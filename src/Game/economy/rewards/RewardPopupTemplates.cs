@@ -47,9 +47,11 @@ public static class RewardPopupTemplates
         screen.Depth = ScreenDepth.Stack;
         screen.m_PanelLifetime = MINI_LIFETIME_SECONDS;
         screen.OpenController.Animations.Add(new ZevizReference(new ZevavadWait(MINI_OPEN_SECONDS)));
-        var panel = K.Panel(root.Transform, "Panel", new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(360f, 220f));
+        // Low in the window: the screens it opens over (the login calendar, the event and quest screens) keep their
+        // titles, tabs and close buttons at the top, where it once hid the calendar's title for its lifetime.
+        var panel = K.Panel(root.Transform, "Panel", new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(360f, 136f));
         var list = SceneObject.CreateChild("Rows", panel.Transform, rect: true);
-        K.Place(list.RectTransform!, CENTRE, Vector2.Zero, new Vector2(340f, 200f));
+        K.Place(list.RectTransform!, CENTRE, Vector2.Zero, new Vector2(340f, 128f));
         var layout = list.AddComponent<VerticalLayoutGroup>();
         (layout.ChildForceExpandHeight, layout.ChildControlHeight, layout.ChildAlignment, layout.Spacing) = (false, false, TextAnchor.MiddleCenter, 4f);
         var pool = list.AddComponent<MiniRewardsPanel>();
