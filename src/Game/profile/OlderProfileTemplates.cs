@@ -303,12 +303,7 @@ public static class OlderProfileTemplates
         root.Name = nameof(ChooseLanguageScreen);
         screen.Depth = ScreenDepth.Top;
         var p = panel.Transform;
-        K.Localised(K.Label(p, "Title", CENTRE, new Vector2(0f, 170f), new Vector2(560f, 44f), 28), "Text_Settings_Language_Title");
-        var grid = SceneObject.CreateChild("Languages", p, rect: true);
-        K.Place(grid.RectTransform!, CENTRE, new Vector2(0f, 20f), new Vector2(560f, 220f));
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(260f, 56f);
-        layout.Spacing = new Vector2(12f, 12f);
+        var grid = ProfileScreenTemplates.LanguageGrid(p);
         screen.m_GridLayout = grid;
         var button = K.ButtonWithLabel(grid.Transform, "LanguageTab", Vector2.Zero, out var label, new Vector2(260f, 56f));
         var tab = button.SceneObject.AddComponent<TabButton>();

@@ -141,17 +141,24 @@ public static class ProfileScreenTemplates
         return row;
     }
 
-    public static SceneObject BuildChooseLanguage()
+    /// <summary>A language chooser's title and the grid its language buttons go in, shared by both families' screens.</summary>
+    internal static SceneObject LanguageGrid(Transform p)
     {
-        var (root, panel) = K.ShadedPopup<TovikChooseLanguageScreen>(ScreenType.ChooseLanguage, new Vector2(620f, 420f), Vector2.Zero, out var screen);
-        screen.m_Content = panel;
-        var p = panel.Transform;
         K.Localised(K.Label(p, "Title", CENTRE, new Vector2(0f, 170f), new Vector2(560f, 44f), 28), "Text_Settings_Language_Title");
         var grid = SceneObject.CreateChild("Languages", p, rect: true);
         K.Place(grid.RectTransform!, CENTRE, new Vector2(0f, 20f), new Vector2(560f, 220f));
         var layout = grid.AddComponent<GridLayoutGroup>();
         layout.CellSize = new Vector2(260f, 56f);
         layout.Spacing = new Vector2(12f, 12f);
+        return grid;
+    }
+
+    public static SceneObject BuildChooseLanguage()
+    {
+        var (root, panel) = K.ShadedPopup<TovikChooseLanguageScreen>(ScreenType.ChooseLanguage, new Vector2(620f, 420f), Vector2.Zero, out var screen);
+        screen.m_Content = panel;
+        var p = panel.Transform;
+        var grid = LanguageGrid(p);
         screen.m_ToggleButtonList = grid.AddComponent<ToggleButtonList>();
         screen.m_GridLayout = grid.Transform;
         var button = K.ButtonWithLabel(root.Transform, "LanguageToggle", Vector2.Zero, out var label, new Vector2(260f, 56f));

@@ -31,4 +31,22 @@ public static class NewsCountdown
             isEventOver = true;
         }
     }
+
+    /// <summary>
+    /// One frame of a running countdown: nothing while it is stopped or re-reading; an ended timer starts the re-read
+    /// (<paramref name="reread"/>, which clears <paramref name="rereading"/> when done); otherwise the timer steps and
+    /// the answer is true, so the caller shows the time left.
+    /// </summary>
+    public static bool Tick(bool started, ref bool rereading, SafeTimer timer, Action reread)
+    {
+        if (!started || rereading) return false;
+        if (timer.GetRemainingTime() <= 0f)
+        {
+            rereading = true;
+            reread();
+            return false;
+        }
+        timer.Update();
+        return true;
+    }
 }

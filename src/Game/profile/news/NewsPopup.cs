@@ -176,14 +176,7 @@ public sealed class NewsPopup : Behaviour
 
     protected override void Update()
     {
-        if (!startTimer || m_updatingTimer) return;
-        if (timer.GetRemainingTime() <= 0f)
-        {
-            m_updatingTimer = true;
-            UpdateTimerInfo();
-            return;
-        }
-        timer.Update();
+        if (!NewsCountdown.Tick(startTimer, ref m_updatingTimer, timer, UpdateTimerInfo)) return;
         if (m_IsEventOver)
         {
             if (timer_lable_Text != null) timer_lable_Text.Value = LocUtil.Localize(NewsDataDB.EVENT_ENDED_KEY);

@@ -107,14 +107,7 @@ public sealed class NewsPrimaryListItem : Behaviour
 
     protected override void Update()
     {
-        if (!startTimer || m_updatingTimer) return;
-        if (timer.GetRemainingTime() <= 0f)
-        {
-            m_updatingTimer = true;
-            UpdateTimerInfo();
-            return;
-        }
-        timer.Update();
+        if (!NewsCountdown.Tick(startTimer, ref m_updatingTimer, timer, UpdateTimerInfo)) return;
         if (!m_IsEventOver)
         {
             if (dateTime_Text != null) dateTime_Text.Value = UI.Util.SecondsToDayHrMinSec(timer.GetRemainingTime());
