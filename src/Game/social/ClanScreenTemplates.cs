@@ -140,6 +140,7 @@ public static class ClanScreenTemplates
         K.Localised(placeholder, "Text_Clans_Chat_Placeholder");
         menu.m_MessageInputField.Placeholder = placeholder;
         menu.m_MessageButton = Animated(a, "SendButton", new Vector2(170f, -258f), "Text_Clans_Chat_Send", new Vector2(100f, 44f));
+        K.FaceFromPicture(menu.m_MessageButton.SceneObject.GetComponent<Button>()!);
         var activityRow = BuildActivityRow(obj.Transform);
         menu.m_ClanActivityItemSrc = activityRow.SceneObject;
         menu.m_ClanActivityItemSrc.SetActive(false);
@@ -230,15 +231,18 @@ public static class ClanScreenTemplates
         var body = SceneObject.CreateChild("Body", t, rect: true);
         K.Place(body.RectTransform!, CENTRE, new Vector2(0f, -14f), new Vector2(400f, 50f));
         row.m_Body = body;
-        row.m_DescriptionText = K.Label(body.Transform, "Description", CENTRE, new Vector2(-55f, 0f), new Vector2(270f, 46f), 15);
+        // The text starts right of the profile button, which stands at the body's left edge.
+        row.m_DescriptionText = K.Label(body.Transform, "Description", CENTRE, new Vector2(-50f, 0f), new Vector2(240f, 46f), 15);
         row.m_DescriptionText.Alignment = TextAnchor.MiddleLeft;
         var buttons = SceneObject.CreateChild("JoinRequestButtons", body.Transform, rect: true);
         K.Place(buttons.RectTransform!, CENTRE, new Vector2(135f, 0f), new Vector2(130f, 44f));
         row.m_ButtonContainer = buttons;
         row.m_AcceptJoinReqButton = K.ButtonWithLabel(buttons.Transform, "AcceptButton", new Vector2(-33f, 0f), out var accept, new Vector2(62f, 40f), 14);
         K.Localised(accept, "Text_Clans_Button_Accept");
+        K.FaceFromPicture(row.m_AcceptJoinReqButton);
         row.m_RejectJoinReqButton = K.ButtonWithLabel(buttons.Transform, "RejectButton", new Vector2(33f, 0f), out var reject, new Vector2(62f, 40f), 14);
         K.Localised(reject, "Text_Clans_Button_Reject");
+        K.FaceFromPicture(row.m_RejectJoinReqButton);
         row.m_OpenContextButton = Animated(t, "ContextButton", new Vector2(-110f, 26f), "", new Vector2(180f, 26f));
         row.m_OpenContextButton.SceneObject.GetComponentInChildren<Text>()!.Value = "";
         row.m_OpenContextButton.SceneObject.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
@@ -424,6 +428,7 @@ public static class ClanScreenTemplates
         tab.m_ClanCreationCost = K.Label(t, "Cost", CENTRE, new Vector2(150f, -150f), new Vector2(120f, 36f), 20);
         tab.m_PlayerPennings = K.Label(t, "Owned", CENTRE, new Vector2(300f, -150f), new Vector2(160f, 36f), 20);
         tab.m_CreateClanButton = Animated(t, "CreateButton", new Vector2(0f, -240f), "Text_Clans_Button_Create", new Vector2(260f, 60f));
+        K.FaceFromPicture(tab.m_CreateClanButton.SceneObject.GetComponent<Button>()!);
         tab.m_CreateButtonGraphic = tab.m_CreateClanButton.SceneObject.GetComponent<Image>();
         return tab;
     }

@@ -123,4 +123,19 @@ public static class ScreenTemplateKit
         label = Label(obj.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, box, fontSize);
         return button;
     }
+
+    /// <summary>The picture of a button face in the kit's button colour (the sample atlas holds it).</summary>
+    public const string BUTTON_FACE = "UI_ButtonFace";
+
+    /// <summary>
+    /// Gives a button's face its hue from a picture, its graphic white: a button the code greys and restores comes back
+    /// white, and a hue kept in the graphic's colour would then draw a white face under its white label.
+    /// </summary>
+    public static void FaceFromPicture(Button button, string sprite = BUTTON_FACE)
+    {
+        var image = (Image)button.TargetGraphic!;
+        image.Color = Color.White;
+        var face = button.SceneObject.AddComponent<Core.BundledSpriteComponent>();
+        (face.m_SpriteName, face.m_ImageComponent, face.m_WaitForPostLoadStart, face.m_UseFade) = (sprite, image, false, false);
+    }
 }

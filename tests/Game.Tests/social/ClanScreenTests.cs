@@ -19,6 +19,22 @@ namespace Game.Tests.social;
 /// </summary>
 public sealed class ClanScreenTests : ClanScreenTest
 {
+    // The code greys these buttons and restores them white; a face whose hue lay in the graphic's colour then drew a
+    // white box under the white label (the send button did, once a line could go out).
+    [Theory]
+    [InlineData("SendButton")]
+    [InlineData("AcceptButton")]
+    [InlineData("RejectButton")]
+    [InlineData("CreateButton")]
+    public void A_button_greyed_and_restored_draws_a_face_its_label_reads_on(string name)
+    {
+        var screen = SceneObject.Instantiate(ClanScreenTemplates.BuildClanScreen());
+        var button = screen.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name);
+        UI.Util.SetGreyscale(button.TargetGraphic, true);
+        UI.Util.SetGreyscale(button.TargetGraphic, false);
+        Assert.True(ButtonFace.Apart(button) > 0.3f, name + " draws its face in its label's colour");
+    }
+
     [Fact]
     public void Without_a_clan_the_screen_shows_only_the_search_menu_on_its_Search_tab()
     {

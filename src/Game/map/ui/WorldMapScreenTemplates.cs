@@ -22,7 +22,7 @@ public static partial class WorldMapScreenTemplates
     public const float VIEW_TOP_INSET = 140f;
 
     /// <summary>The PvP node popup's attack button face: its hue is in the picture, as ungreying leaves the graphic white.</summary>
-    public const string ATTACK_BUTTON_SPRITE = "WorldMap_AttackButton";
+    public const string ATTACK_BUTTON_SPRITE = K.BUTTON_FACE;
 
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color BAR = new(0.1f, 0.12f, 0.16f, 0.9f);
@@ -181,8 +181,7 @@ public static partial class WorldMapScreenTemplates
         popup.m_CostButton = Button(panel.Transform, "CostButton", "", CENTRE, new Vector2(-120f, -110f), new Vector2(160f, 56f), BAR);
         popup.m_BattleCost = K.Label(popup.m_CostButton.Transform, "Cost", CENTRE, Vector2.Zero, new Vector2(150f, 40f), 22);
         popup.m_StartPvPButton = Button(panel.Transform, "StartButton", "Attack", CENTRE, new Vector2(110f, -110f), new Vector2(200f, 64f), Color.White);
-        var face = popup.m_StartPvPButton.SceneObject.AddComponent<Core.BundledSpriteComponent>();
-        (face.m_SpriteName, face.m_ImageComponent, face.m_WaitForPostLoadStart, face.m_UseFade) = (ATTACK_BUTTON_SPRITE, (Image)popup.m_StartPvPButton.TargetGraphic!, false, false);
+        K.FaceFromPicture(popup.m_StartPvPButton, ATTACK_BUTTON_SPRITE);
         popup.m_NotEnoughTooltipTitle = "Text_WorldMap_NotEnoughHacksilver_Title";
         popup.m_NotEnoughTooltipDescription = "Text_WorldMap_NotEnoughHacksilver_Desc";
         obj.SetActive(false);

@@ -78,23 +78,10 @@ public sealed class MapPopupTests : WorldMapFixture
         CurrencyManager.Instance.SetCurrency("test", CurrencyType.Currency_Hacksilver, 100);
         Node("u1").OnButtonClicked();
         Assert.True(Popup.CanAfford);
-        var face = Assert.IsType<Engine.Image>(Popup.m_StartPvPButton!.TargetGraphic);
-        var label = Popup.m_StartPvPButton.SceneObject.GetComponentInChildren<Engine.Text>()!;
+        var label = Popup.m_StartPvPButton!.SceneObject.GetComponentInChildren<Engine.Text>()!;
         Assert.False(string.IsNullOrWhiteSpace(label.Value));
-
         // What is drawn: the graphic's colour times its picture's, the picture being a shipped atlas icon when one is named.
-        var picture = face.SceneObject.GetComponents<Core.BundledSpriteComponent>().SingleOrDefault(p => p.m_ImageComponent == face || p.m_ImageComponent == null);
-        var hue = new Engine.Color(1f, 1f, 1f, 1f);
-        if (picture != null)
-        {
-            var icon = Content.UiAtlas.Icons.Where(i => i.Name == picture.m_SpriteName).Select(i => i.Color).ToList();
-            Assert.True(icon.Count == 1, $"the face's picture \"{picture.m_SpriteName}\" is not in the shipped atlas");
-            hue = new Engine.Color(icon[0].R / 255f, icon[0].G / 255f, icon[0].B / 255f, 1f);
-        }
-        var drawn = new[] { face.Color.R * hue.R, face.Color.G * hue.G, face.Color.B * hue.B };
-        var text = new[] { label.Color.R, label.Color.G, label.Color.B };
-        float apart = drawn.Zip(text, (a, b) => MathF.Abs(a - b)).Max();
-        Assert.True(apart > 0.3f, $"the face draws ({string.Join(", ", drawn)}) under a label of ({string.Join(", ", text)})");
+        Assert.True(Game.Tests.ui.ButtonFace.Apart(Popup.m_StartPvPButton) > 0.3f, "the attack button's face draws in its label's colour");
     }
 
     [Fact]
