@@ -21,6 +21,8 @@ public class RenderPipelineResourcesTests
         var logs = new CapturingLogSink();
         Log.AddSink(logs);
         ComponentTypes.RegisterAll(typeof(ScreenManager).Assembly);
+        // The unit screen's controllers name shipped clips, which are assets of the animation kit's types.
+        UI.ZevavadTypes.RegisterAll();
         Application.ContentPath = ClientContent();
 
         RenderPipelineSetup.Install();
