@@ -243,6 +243,16 @@ public class Projectile : Behaviour
         m_Trail = null;
         // The pooled trail is not part of the copy: it leaves before the copy is made and rides on the dummy.
         trail?.m_Transform?.SetParent(null, worldPositionStays: true);
+        if (m_Speed < Util.EPSILON)
+        {
+            // A dummy too slow to fly would end in the frame it is made: show its end here instead of copying the
+            // object only to destroy the copy (a dodged melee strike does this every time).
+            if (m_HitEffectsPrefabs.Length > 0 && m_HitEffectsPrefabs[0] != null)
+                FXManager.Spawn(m_HitEffectsPrefabs[0]!, Transform.Position, Transform.Rotation, null, true, null);
+            if (trail != null) HandOffTrail(trail, m_DelayTrailDestruction);
+            ProjectilePool.Return(this);
+            return;
+        }
         var copy = SceneObject.Instantiate(SceneObject);
         copy.Transform.Position = Transform.Position;
         copy.Transform.Rotation = Transform.Rotation;
