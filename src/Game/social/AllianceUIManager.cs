@@ -56,6 +56,14 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
         Engine.Log.Info("[AllianceUIManager] OpenAllianceScreen: the older alliance screen has no panels yet");
     }
 
+    /// <summary>The player is out of the alliance (left or kicked): the main tab closes and the alliance chat is forgotten.</summary>
+    public void HandleLeaveAlliance()
+    {
+        m_MainTabShown = false;
+        SocialScreen.Get()?.ClearAllianceMessages();
+        AllianceChatManager.Instance.CleanUp();
+    }
+
     /// <summary>The language screen's choice for the alliance forms.</summary>
     public void OnLanguageSelected(int language) => m_SelectedLanguage = language;
 }

@@ -135,7 +135,7 @@ public sealed class AllianceCommandTests : LocalServerTest
         data.MemorySheets.Install()
             .Rows("AllianceTunables", new AllianceTunables { m_ID = AllianceTunableDB.CREATE_COST, m_Value = CREATE_COST })
             .Rows("UnitData", footman);
-        var manager = new SceneObject("Alliances").AddComponent<AllianceManager>();
+        var manager = AllianceManager.Create();
 
         Login();
         string asker = Flow.LoginResponse!.user!.userid!;

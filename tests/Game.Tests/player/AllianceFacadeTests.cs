@@ -84,7 +84,7 @@ public sealed class AllianceFacadeTests : GameTest
     [Fact]
     public void The_donation_logs_time_the_players_latest_request_by_the_tiers_cooldown()
     {
-        var manager = new SceneObject("Alliances").AddComponent<AllianceManager>();
+        var manager = AllianceManager.Create();
         W.s_ID = "me";
         manager.HandleAllianceDonationLogs(new AllianceDonationLogs
         {
