@@ -82,7 +82,7 @@ public sealed class SampleKindReachTests : IDisposable
         typeof(AOEPulseDestructiveDeployAction2), typeof(BarrageBaseAction2),
         typeof(BombingRunAction2),
         typeof(BullRushPassive2), typeof(ChainHealAction), typeof(EMPAttackAction2),
-        typeof(EnableSpecialAttackPassive2), typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2),
+        typeof(EnableSpecialAttackPassive2), typeof(HealCounterClassAction2),
         typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2),
         typeof(SetupAttackAction2), typeof(SlashAction2),
         typeof(SpecialAttackAction2), typeof(WhirlWindAction2), typeof(SwitchAttackSpell),
@@ -144,7 +144,7 @@ public sealed class SampleKindReachTests : IDisposable
             typeof(InfiltrateAction2), typeof(InfiltratePassive2), typeof(BuffOnActionPassive2), typeof(BeaconAuraPassive2)] },
         { "campaign_10", [typeof(ArmadasAuraPassive2), typeof(SetAnimatorTriggerPassive), typeof(DamageReductionUseSummonerTuningPassive), typeof(HijackSpawnerPassive2),
             typeof(EnableActionPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostSpawnerCountPassive2), typeof(BonusDeployPassive2), typeof(ShootPassive2),
-            typeof(BasePartShootPassive2), typeof(IncrementalDamagePassive), typeof(RageGainOnDeath)] },
+            typeof(BasePartShootPassive2), typeof(IncrementalDamagePassive), typeof(RageGainOnDeath), typeof(FlyingSnarePassive2)] },
     };
 
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.

@@ -24,6 +24,12 @@ internal static partial class UnitKinds
     /// <summary>The watchtower's damage states, on an animator layer of their own, and the health share each shows at.</summary>
     public static readonly (string State, float Threshold)[] CRACKS = [("Cracked", 0.66f), ("Broken", 0.33f)];
 
+    /// <summary>The hawk rider's body, which flies at its height over where she stands.</summary>
+    public const string FLIGHT = "Flight";
+    public const float FLIGHT_HEIGHT = 3f;
+    /// <summary>The height the watchtower's nets drag a flyer down to.</summary>
+    public const float NETTED_HEIGHT = 1f;
+
     /// <summary>The cards of this family that shoot an asset of the spell bundle.</summary>
     public static readonly string[] PASSIVE_SPELL_BUNDLE_USERS = [Sample.WATCHTOWER];
 
@@ -91,7 +97,10 @@ internal static partial class UnitKinds
             {
                 SceneObject.CreateChild(BOW, template.Transform).Transform.LocalPosition = new Vector3(-0.6f, 3f, 0.4f);
                 SceneObject.CreateChild(SWIVEL, template.Transform).Transform.LocalPosition = new Vector3(0.6f, 3.2f, 0.4f);
-                yield return new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [UnitFight.ATTACK], m_AnimationRateMultiplier = UnitFight.ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL) };
+                // Its shells carry nets that drag a flyer down for a while.
+                var net = Asset(assets, new FlyingSnarePassive2 { Name = name + "_Net", m_SnareDuration = 3f, m_TargetHeight = NETTED_HEIGHT, m_MoveSpeed = 4f });
+                yield return new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [UnitFight.ATTACK], m_AnimationRateMultiplier = UnitFight.ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL),
+                    m_PassiveOnHit = new TunablePassiveReference { m_Reference = net } };
                 // A second bow looses at what the tower shoots at; the swivel crossbow picks its own mark.
                 yield return new ShootPassive2 { Name = name + "_Bow", m_DPS = 8f, m_Range = 9f, m_Cooldown = 1.5f, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.ARROW), m_ProjectileLocators = [BOW] };
                 yield return new BasePartShootPassive2
@@ -119,6 +128,16 @@ internal static partial class UnitKinds
             controller.Layers.Add(Triggered("Base", "Lowered", [RAISE]));
             banner.AddComponent<Animator>().Controller = controller;
             assets.Add(controller);
+        }
+        else if (card.m_Name == Sample.HAWKRIDER)
+        {
+            // Her animated body flies above where she stands: what moves her model moves it at that height.
+            var ground = template.GetComponent<Animator>()!;
+            var controller = ground.Controller;
+            EngineObject.DestroyImmediate(ground);
+            var flight = SceneObject.CreateChild(FLIGHT, template.Transform);
+            flight.Transform.LocalPosition = new Vector3(0f, FLIGHT_HEIGHT, 0f);
+            flight.AddComponent<Animator>().Controller = controller;
         }
         else if (card.m_Name == Sample.WATCHTOWER)
         {

@@ -5,9 +5,10 @@ namespace Content.Cards;
 /// <summary>
 /// The hold-breakers and the hold that stands against them: the drummer, whose beat quickens the strokes of her side
 /// the longer she fights and who raises her banner as she lands; the shieldwife, whose shield-thralls take her own
-/// shield wall; the oathbreaker, whose blows turn a spawner to his side and who may charge while his oath still burns.
+/// shield wall; the oathbreaker, whose blows turn a spawner to his side and who may charge while his oath still burns;
+/// the hawk rider, who flies until a net drags her down.
 /// The hold's war horn urges its longhouse on and leaves a ruin where followers gather in greater numbers; its
-/// watchtower shoots with a second bow and a swivel crossbow, shows its cracks as it falls, and fills the rage of
+/// watchtower's shells carry nets for flyers; it shoots with a second bow and a swivel crossbow, shows its cracks as it falls, and fills the rage of
 /// the hero who brings it down.
 /// </summary>
 public static partial class SampleCards
@@ -15,7 +16,9 @@ public static partial class SampleCards
     public const string DRUMMER = "Unit_Drummer";
     public const string SHIELDWIFE = "Unit_Shieldwife";
     public const string OATHBREAKER = "Unit_Oathbreaker";
-    public static readonly string[] PASSIVE_SOLDIERS = [DRUMMER, SHIELDWIFE, OATHBREAKER];
+    /// <summary>The hawk rider flies over the field, out of a sword's reach until a net drags her down.</summary>
+    public const string HAWKRIDER = "Unit_Hawkrider";
+    public static readonly string[] PASSIVE_SOLDIERS = [DRUMMER, SHIELDWIFE, OATHBREAKER, HAWKRIDER];
     /// <summary>The thralls the shieldwife calls; never in a deck or a shop.</summary>
     public const string SHIELDTHRALL = "Unit_Shieldthrall";
     public const string WARHORN = "Build_WarHorn";
@@ -27,6 +30,7 @@ public static partial class SampleCards
         (string Name, CounterClass Counter, float Hp, string? Ability)[] kinds =
         [
             (DRUMMER, CounterClass.Light, 110, null), (SHIELDWIFE, CounterClass.Light, 150, SHIELD_WALL), (OATHBREAKER, CounterClass.Shock, 140, null),
+            (HAWKRIDER, CounterClass.Ranged, 90, null),
         ];
         foreach (var kind in kinds)
             foreach (int level in Levels(Rarity.Rare, 3))

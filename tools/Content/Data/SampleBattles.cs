@@ -31,8 +31,8 @@ public static class SampleBattles
     /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal, with the
     /// storm-wardens' hailstorm, runebreak, skyfire, spear and bulwark, their five heroes holding their leader spells and the skulker; the eighth the
     /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once, the
-    /// cart and its driver, and the delver; the tenth the hold-breakers: the drummer, the shieldwife and the oathbreaker
-    /// beside Bjorn, against the hold's own base.
+    /// cart and its driver, and the delver; the tenth the hold-breakers: the drummer, the shieldwife, the oathbreaker and
+    /// the hawk rider beside Bjorn, against the hold's own base.
     /// </summary>
     public static readonly (string Battle, string Squad, (string Card, int Level, int Rank)[] Cards)[] CAMPAIGN_SQUADS =
     [
@@ -73,7 +73,7 @@ public static class SampleBattles
         ("campaign_10", "Squad_Holdbreakers",
         [
             (Cards.SampleCards.DRUMMER, -1, 0), (Cards.SampleCards.SHIELDWIFE, -1, 0), (Cards.SampleCards.OATHBREAKER, -1, 0),
-            (Cards.SampleCards.BJORN, -1, 3), (Cards.SampleCards.FOOTMAN, -1, 0), (Cards.SampleCards.ARCHER, -1, 0),
+            (Cards.SampleCards.HAWKRIDER, -1, 0), (Cards.SampleCards.BJORN, -1, 3), (Cards.SampleCards.FOOTMAN, -1, 0), (Cards.SampleCards.ARCHER, -1, 0),
         ]),
     ];
 

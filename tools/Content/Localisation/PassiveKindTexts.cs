@@ -13,11 +13,13 @@ public static class PassiveKindTexts
         ["Text_Unit_Shieldwife_Desc", "Calls shield-thralls to her side, who take her shield wall as their own.", ""],
         ["Text_Unit_Oathbreaker", "Oathbreaker", ""],
         ["Text_Unit_Oathbreaker_Desc", "His blows turn a spawner to his side for a while; while his oath burns he may charge.", ""],
+        ["Text_Unit_Hawkrider", "Hawk Rider", ""],
+        ["Text_Unit_Hawkrider_Desc", "Flies over the field; a net from the hold's watchtower drags her down for a while.", ""],
         ["Text_Unit_Shieldthrall", "Shield-thrall", ""],
         ["Text_Unit_Shieldthrall_Desc", "Called by a shieldwife; her shield wall guards it too.", ""],
         ["Text_Build_WarHorn", "War Horn", ""],
         ["Text_Build_WarHorn_Desc", "Its call makes the spawners round it release sooner and more at a time; where it lies in ruins, followers land in greater numbers.", ""],
         ["Text_Build_Watchtower", "Watchtower", ""],
-        ["Text_Build_Watchtower_Desc", "Shoots with a second bow and a swivel crossbow; the hero who brings it down is filled with rage.", ""],
+        ["Text_Build_Watchtower_Desc", "Its shells net flyers; it shoots with a second bow and a swivel crossbow; the hero who brings it down is filled with rage.", ""],
     ];
 }

@@ -129,6 +129,28 @@ public sealed class ShippedHoldBattleTests : ShippedBattleTest
         Assert.True(rage.GetCurrentRagePercent() < 0.55f, "rage " + rage.GetCurrentRagePercent());
     }
 
+    [Fact]
+    public void The_watchtowers_nets_drag_the_hawk_rider_down_and_she_rises_again_when_they_let_go()
+    {
+        Begin();
+        var tower = Of(Team.Defender, Sample.WATCHTOWER);
+        DeployInRow([Sample.HAWKRIDER], 4f);
+        var rider = Of(Team.Attacker, Sample.HAWKRIDER);
+        var body = rider.GetAnimator()!.Transform;
+        float Height() => body.Position.Y - rider.GetPosition().Y;
+        // She flies above where she stands.
+        Assert.True(Height() > 2.5f, "height " + Height());
+        FlyingSnarePassive2? net = null;
+        Assert.True(Pump(() => (net = rider.GetProcessor().GetPassives().OfType<FlyingSnarePassive2>().FirstOrDefault(p => p.IsActive())) != null || !rider.IsAlive, Seconds(40)),
+            Complaints());
+        Assert.True(rider.IsAlive, "the hawk rider fell before a net caught her");
+        // Netted, her body is dragged down to the net's height while she stays where she is.
+        Assert.True(Pump(() => MathF.Abs(body.Position.Y - 1f) < 0.05f, Seconds(2)), "height " + body.Position.Y);
+        // The net lets go and she rises back to where she flew.
+        Assert.True(Pump(() => body.Position.Y > 2.9f, Seconds(20)), "height " + body.Position.Y);
+        Assert.True(rider.IsAlive);
+    }
+
     // The tower's damage states, as the content names them.
     private static readonly string[] s_Cracks = ["Cracked", "Broken"];
 
