@@ -68,6 +68,19 @@ public sealed class ShippedHoldBattleTests : ShippedBattleTest
         var ruin = horn.GetProcessor().GetPassive<BonusDeployPassive2>()!;
         Assert.True(1 == BonusDeployPassive2.GetBonusAt(horn.GetPosition() + new Vector3(0f, 0f, -6f)), $"dead {horn.GetHealth().IsDead()} listed {m_Units.GetUnitList().Contains(horn)} active {ruin.IsActive()} allowed {ruin.IsAllowed()} alive {horn.IsAlive}");
         Assert.Equal(0, BonusDeployPassive2.GetBonusAt(horn.GetPosition() + new Vector3(0f, 0f, -14f)));
+        // Placed through the battle HUD, a footman squad near the ruin comes with one more than its card's four, one
+        // far from it with its four.
+        var footman = (SoldierData)UnitDB.Get().GetUnitData(TuningSheets.ID(Sample.FOOTMAN + "03"), allowOverrides: true)!;
+        int Placed(Vector3 at)
+        {
+            int before = All(Sample.FOOTMAN).Count(u => u.GetTeam() == Team.Attacker);
+            Assert.NotNull(BattleHud.Instance!.CreateControlCard(at, new BattleInitData.BattleCard(footman.m_ID, 1, false, BattleInitData.BattleCardSource.Self), footman,
+                TunableHandle.Create(footman, 1, false, Team.Attacker)));
+            m_Units.UpdateNewUnits();
+            return All(Sample.FOOTMAN).Count(u => u.GetTeam() == Team.Attacker) - before;
+        }
+        Assert.Equal(footman.m_Instances + 1, Placed(horn.GetPosition() + new Vector3(0f, 0f, -6f)));
+        Assert.Equal(footman.m_Instances, Placed(horn.GetPosition() + new Vector3(0f, 0f, -14f)));
         // Its urging runs out once it has fallen.
         Assert.True(Pump(() => release.t_SpawnCooldownSeconds == 8f && release.t_SpawnIncrement == 1, Seconds(3)),
             $"cooldown {release.t_SpawnCooldownSeconds}, increment {release.t_SpawnIncrement}");
