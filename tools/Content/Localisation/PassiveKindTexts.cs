@@ -3,6 +3,8 @@ namespace Content;
 /// <summary>The English texts of the hold-breakers, the hold's war horn and watchtower, and their campaign battle.</summary>
 public static class PassiveKindTexts
 {
+    private const string DEPLOY = "Drag the card onto the deploy zone to send the squad.";
+
     public static readonly string[][] Terms =
     [
         ["Text_Campaign_10", "The Hold", ""],
@@ -15,6 +17,10 @@ public static class PassiveKindTexts
         ["Text_Unit_Oathbreaker_Desc", "His blows turn a spawner to his side for a while; while his oath burns he may charge.", ""],
         ["Text_Unit_Hawkrider", "Hawk Rider", ""],
         ["Text_Unit_Hawkrider_Desc", "Flies over the field; a net from the hold's watchtower drags her down for a while.", ""],
+        ["Text_HowTo_Unit_Drummer_Deploy", DEPLOY, ""],
+        ["Text_HowTo_Unit_Shieldwife_Deploy", DEPLOY, ""],
+        ["Text_HowTo_Unit_Oathbreaker_Deploy", DEPLOY, ""],
+        ["Text_HowTo_Unit_Hawkrider_Deploy", DEPLOY, ""],
         ["Text_Unit_Shieldthrall", "Shield-thrall", ""],
         ["Text_Unit_Shieldthrall_Desc", "Called by a shieldwife; her shield wall guards it too.", ""],
         ["Text_Build_WarHorn", "War Horn", ""],
