@@ -189,19 +189,21 @@ public sealed class ShippedHoldBattleTests : ShippedBattleTest
         var banner = drummer.SceneObject.GetComponentsInChildren<Animator>().Single(a => a.SceneObject.Name == "Banner");
         Assert.True(Pump(() => banner.GetCurrentAnimatorStateInfo(0).ShortNameHash == Animator.StringToHash("Raise"), 5));
         // While his oath burns the oathbreaker may charge, which his card alone never lets him.
-        Assert.True(oathbreaker.GetProcessor().GetAction<ChargeAction2>()!.IsAllowed());
+        var charge = oathbreaker.GetProcessor().GetAction<ChargeAction2>()!;
+        Assert.True(charge.IsAllowed());
 
         var beat = drummer.GetProcessor().GetPassive<ArmadasAuraPassive2>()!;
-        bool turned = false, untargetable = false;
+        bool turned = false, untargetable = false, charged = false;
         Assert.True(Pump(() =>
         {
+            charged |= charge.IsActive();
             if (longhouse.GetTeam() == Team.Attacker)
             {
                 turned = true;
                 untargetable |= !longhouse.GetTargetable().IsTargetable();
             }
-            return turned && beat.m_CurrentMultiplier > 1.25f && All(Sample.SHIELDTHRALL).Count > 0;
-        }, Seconds(60)), $"turned {turned}, beat {beat.m_CurrentMultiplier}, shield-thralls {All(Sample.SHIELDTHRALL).Count}\n" + Complaints());
+            return turned && charged && beat.m_CurrentMultiplier > 1.25f && All(Sample.SHIELDTHRALL).Count > 0;
+        }, Seconds(60)), $"turned {turned}, charged {charged}, beat {beat.m_CurrentMultiplier}, shield-thralls {All(Sample.SHIELDTHRALL).Count}\n" + Complaints());
         Assert.True(untargetable);
 
         // Each blow she landed quickened the strokes of those round her: an ally near her attacks faster than his card.
