@@ -10,8 +10,9 @@ namespace Content;
 /// <summary>
 /// The hold-breakers and the hold: the drummer's beat that quickens her side with each blow she lands and her banner
 /// raised as she lands; the shieldwife's thralls that take her shield wall; the oathbreaker who turns a spawner with
-/// his blows and may charge while his oath burns; the war horn that urges its longhouse on and whose ruin gathers
-/// followers; the watchtower's second bow and swivel crossbow, its cracks, and the rage its fall gives a hero.
+/// his blows and may charge while his oath burns; the hawk rider whose body flies above where she stands; the war horn
+/// that urges its longhouse on and whose ruin gathers followers; the watchtower's netted shells, second bow and swivel
+/// crossbow, its cracks, and the rage its fall gives a hero.
 /// </summary>
 internal static partial class UnitKinds
 {
