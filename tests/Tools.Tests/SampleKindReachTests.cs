@@ -79,12 +79,12 @@ public sealed class SampleKindReachTests : IDisposable
     /// </summary>
     public static readonly HashSet<Type> NOT_YET_CARRIED =
     [
-        typeof(AOEPulseDestructiveDeployAction2), typeof(ArmadasAuraPassive2), typeof(BarrageBaseAction2), typeof(BasePartShootPassive2),
-        typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostSpawnerCountPassive2),
-        typeof(BullRushPassive2), typeof(ChainHealAction), typeof(DamageReductionUseSummonerTuningPassive), typeof(EMPAttackAction2),
-        typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2), typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2),
-        typeof(HijackSpawnerPassive2), typeof(IncrementalDamagePassive), typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2),
-        typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2),
+        typeof(AOEPulseDestructiveDeployAction2), typeof(BarrageBaseAction2),
+        typeof(BombingRunAction2),
+        typeof(BullRushPassive2), typeof(ChainHealAction), typeof(EMPAttackAction2),
+        typeof(EnableSpecialAttackPassive2), typeof(HealCounterClassAction2),
+        typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2),
+        typeof(SetupAttackAction2), typeof(SlashAction2),
         typeof(SpecialAttackAction2), typeof(WhirlWindAction2), typeof(SwitchAttackSpell),
     ];
 
@@ -107,7 +107,8 @@ public sealed class SampleKindReachTests : IDisposable
 
     /// <summary>
     /// Which battle shows which kinds, as the README lists them: a campaign battle by the stacked deck it hands the
-    /// attacker, an opponent by the buildings and garrison of the base the local server gives it.
+    /// attacker and the buildings of a base of its own, an opponent by the buildings and garrison of the base the local
+    /// server gives it.
     /// </summary>
     public static TheoryData<string, Type[]> Reach => new()
     {
@@ -141,6 +142,9 @@ public sealed class SampleKindReachTests : IDisposable
             typeof(CoveringFireSpell), typeof(CoveringFireSpellAction2), typeof(MorvaneSpell), typeof(MorvaneSpellAction2), typeof(LeaderLineSpell), typeof(LineLeaderSpellGesture),
             typeof(StraightShotAction2), typeof(SnipeSpell2), typeof(SpellAttackAction2), typeof(NinjaTeleportSpell), typeof(OmniSlashAction2), typeof(SummonGrisel), typeof(DespawnAction2),
             typeof(InfiltrateAction2), typeof(InfiltratePassive2), typeof(BuffOnActionPassive2), typeof(BeaconAuraPassive2)] },
+        { "campaign_10", [typeof(ArmadasAuraPassive2), typeof(SetAnimatorTriggerPassive), typeof(DamageReductionUseSummonerTuningPassive), typeof(HijackSpawnerPassive2),
+            typeof(EnableActionPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostSpawnerCountPassive2), typeof(BonusDeployPassive2), typeof(ShootPassive2),
+            typeof(BasePartShootPassive2), typeof(IncrementalDamagePassive), typeof(RageGainOnDeath), typeof(FlyingSnarePassive2)] },
     };
 
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.
@@ -158,6 +162,8 @@ public sealed class SampleKindReachTests : IDisposable
     private static IEnumerable<string> CardsOf(string battle)
     {
         var squad = Content.Data.SampleBattles.CAMPAIGN_SQUADS.Where(c => c.Battle == battle).SelectMany(c => c.Cards.Select(k => k.Card)).ToList();
+        // A campaign battle that fights a base of its own meets that base's buildings too.
+        if (PveBases.CAMPAIGN_BASES.TryGetValue(battle, out var own)) squad.AddRange(PveBases.BASES.Single(b => b.Id == own).Spawners.Select(s => s.Card));
         if (squad.Count > 0) return squad;
         var opponent = LocalServer.BattleWorld.Opponent(battle)!;
         var buildings = opponent["buildings"]!.AsObject().Select(b => b.Value!["coreid"]!.GetValue<string>());
@@ -174,10 +180,18 @@ public sealed class SampleKindReachTests : IDisposable
         var reached = new HashSet<Type>();
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var spellBundle = m_Loaded.Single(b => b.Name == SpellBundles.BUNDLE);
-        foreach (var card in UnitBundles.Cards().Where(c => names.Contains(c.m_Name)))
+        // The units a card brings into the battle beside its own (a summoner's summons) are met there too.
+        var cards = new Queue<string>(names);
+        var walked = new HashSet<string>();
+        while (cards.TryDequeue(out var name))
         {
+            if (!walked.Add(name) || UnitBundles.Cards().FirstOrDefault(c => c.m_Name == name) is not { } card) continue;
             Core.BrinABM.UnitAssetNames(Core.BrinABM.UnitBundleAssetType.Battle, card, null, out string asset, out _);
-            Walk(m_Loaded.Select(b => b.Contains(asset) ? b.LoadAsset<SceneObject>(asset) : null).First(t => t != null), reached, seen);
+            var template = m_Loaded.Select(b => b.Contains(asset) ? b.LoadAsset<SceneObject>(asset) : null).First(t => t != null)!;
+            Walk(template, reached, seen);
+            var brought = template.GetComponent<Battle.Sim.Unit>()!.m_Processes.m_LocalLists.SelectMany(l => l!.m_References).Select(r => r.m_Reference).OfType<CustomDeploySquad>()
+                .SelectMany(d => new[] { d.m_SpawnUnit1, d.m_SpawnUnit2, d.m_SpawnUnit3, d.m_SpawnUnit4, d.m_SpawnUnit5 }).Select(u => u.GetName()).Where(n => n.Length > 2);
+            foreach (string kind in brought) cards.Enqueue(kind[..^2]);
         }
         foreach (string spell in SpellBundles.SPELLS.Where(names.Contains)) Walk(spellBundle.LoadAsset<SceneObject>(spell), reached, seen);
         var missing = kinds.Where(k => !reached.Contains(k)).Select(k => k.Name).ToList();

@@ -17,6 +17,8 @@ public static class PveBases
     /// <summary>The farmstead guarded by a tower, and the harbour with its towers and ballista.</summary>
     public const string FARM = "PveBase_Farm";
     public const string HARBOUR = "PveBase_Harbour";
+    /// <summary>The hold: a longhouse its war horn urges on, and a watchtower with two bows of its own.</summary>
+    public const string HOLD = "PveBase_Hold";
 
     /// <summary>Each base's markers: name, building, level, position and the rally point's defenders (name and level, rank).</summary>
     public static readonly (string Id, (string Name, string Card, int Level, Vector3 Position, (string NameLevel, int Rank)[] Defenders)[] Spawners)[] BASES =
@@ -36,10 +38,21 @@ public static class PveBases
             ("Spawner_Ballista", Sample.BALLISTA, 1, new Vector3(0f, 0f, 9f), []),
             ("Spawner_RallyPoint", Sample.RALLY_POINT, 1, new Vector3(-7f, 0f, 1f), [(Sample.SEER + "03", 0), (Sample.FIREBRAND + "03", 0)]),
         ]),
+        (HOLD,
+        [
+            ("Spawner_HQ", Sample.HQ, 1, MapContent.BATTLE_HQ_SLOT, []),
+            ("Spawner_Tower", Sample.TOWER, 1, new Vector3(0f, 0f, 8f), []),
+            ("Spawner_Longhouse", Sample.LONGHOUSE, 1, new Vector3(-6f, 0f, -4f), []),
+            ("Spawner_WarHorn", Sample.WARHORN, 1, new Vector3(-12f, 0f, -2f), []),
+            ("Spawner_Watchtower", Sample.WATCHTOWER, 1, new Vector3(6f, 0f, -4f), []),
+        ]),
     ];
 
     /// <summary>The base template of each world-map PvE row, by row index.</summary>
     public static readonly string[] SERVER_PVE_BASES = [FARM, HARBOUR];
+
+    /// <summary>The campaign battles that fight a base of their own rather than the battle scene's, by battle.</summary>
+    public static readonly Dictionary<string, string> CAMPAIGN_BASES = new(StringComparer.Ordinal) { ["campaign_10"] = HOLD };
 
     public static BundleArchive Bundle()
     {

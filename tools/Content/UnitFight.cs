@@ -91,6 +91,7 @@ internal static class UnitFight
         }
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
         UnitKinds.Summons(card, processes, assets);
+        UnitKinds.PassiveKinds(card, processes, assets);
         UnitKinds.WardenProcesses(card, processes);
         shared = [.. shared, .. UnitKinds.WardenShared(card)];
         Finish(template, unit, processes, targeting, assets, templates, shared);
@@ -98,6 +99,7 @@ internal static class UnitFight
         UnitKinds.Passives(unit, card, assets, templates);
         UnitKinds.WardenPassives(unit, card, assets);
         UnitKinds.SummonAnimator(unit, card);
+        UnitKinds.PassiveKindLooks(template, card, assets);
     }
 
     /// <summary>The joints the heroes' spells launch from: a hand for every hero, and Bjorn's three barrage launchers.</summary>
@@ -172,11 +174,11 @@ internal static class UnitFight
         {
             template.AddComponent<DefenderTargetingBehviour>().m_TargetingSO.m_Reference = targeting = new DefenderTargetingSO { Name = name + "_Targeting" };
             // The tower lobs the spell bundle's area shell, which shows where it will land; the other defences shoot their own.
-            var own = UnitKinds.Building(building, assets).Concat(UnitKinds.Spawners(template, building, assets)).ToList();
+            var own = UnitKinds.Building(building, assets).Concat(UnitKinds.Spawners(template, building, assets)).Concat(UnitKinds.PassiveBuilding(template, building, assets)).ToList();
             if (own.Count > 0) processes.AddRange(own);
             else processes.Add(new AOEAttackAction2 { Name = name + "_Attack", m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = SceneObject.CreateTemplate(SpellBundles.SHELL) });
         }
-        else processes.AddRange(UnitKinds.Building(building, assets));
+        else processes.AddRange(UnitKinds.Building(building, assets).Concat(UnitKinds.PassiveBuilding(template, building, assets)));
         if (name == Sample.ARC_TOWER) processes.Add(PowerBuildings.NoPower(name));
         PowerBuildings.AddToBattle(template, building);
         if (building.IsHQ()) processes.Add(TurretSlot(template, name));
@@ -186,6 +188,7 @@ internal static class UnitFight
             : building.m_Class == BuildingClass.RallyPoint ? new RallyPointCapturedAction { Name = name + "_Captured", m_StateName = DEATH }
             : new DeathAction2 { Name = name + "_Death", m_StateName = DEATH });
         Finish(template, unit, processes, targeting, assets, templates);
+        UnitKinds.PassiveKindLooks(template, building, assets);
         if (building.m_Role == BuildingRole.Turret) BurnsWhenDestroyed(template, name, assets);
     }
 
@@ -222,6 +225,12 @@ internal static class UnitFight
 
     /// <summary>The locators in front of the rally point where its garrison comes out.</summary>
     public static readonly string[] RALLY_SPAWN_LOCATORS = ["RallySpawn0", "RallySpawn1"];
+
+    /// <summary>
+    /// The events of a spawner's release: each lets out one unit up to its spawn increment, so a boost of the increment
+    /// lets out more at each release.
+    /// </summary>
+    public const int SPAWN_EVENTS = 2;
 
     /// <summary>How many garrison kinds the rally point lets out at most: one for each event of its release.</summary>
     public const int RALLY_KINDS = 3;
@@ -304,7 +313,7 @@ internal static class UnitFight
         unit.m_Processes.m_LocalLists.Add(list);
         assets.AddRange(processes);
         if (targeting != null) assets.Add(targeting);
-        var controller = Controller(template.Name + "_Controller", processes.Any(p => p is RallyPointAction2) ? RALLY_KINDS : 1, processes.Any(p => p is HitReactionPassive2));
+        var controller = Controller(template.Name + "_Controller", processes.Any(p => p is RallyPointAction2) ? RALLY_KINDS : processes.Any(p => p.GetType() == typeof(SpawnBuildingAction2)) ? SPAWN_EVENTS : 1, processes.Any(p => p is HitReactionPassive2));
         template.AddComponent<Animator>().Controller = controller;
         assets.Add(controller);
     }

@@ -167,6 +167,7 @@ public static partial class SampleCards
                 yield return row;
             }
         foreach (var row in SummonSoldiers()) yield return row;
+        foreach (var row in PassiveSoldiers()) yield return row;
         foreach (int level in Levels(Rarity.Legendary, 3))
         {
             // Astrid carries a trait with her two faction tags.
@@ -476,6 +477,7 @@ public static partial class SampleCards
                 yield return row;
             }
         foreach (var row in SummonBuildings()) yield return row;
+        foreach (var row in PassiveBuildings()) yield return row;
         foreach (int level in new[] { 1, 2 })
         {
             var mill = Card<BuildingData>(SAWMILL, level, Rarity.Common, CounterClass.Building);

@@ -21,7 +21,7 @@ public static class SampleBattles
     public const string EVENT_PVE = "pve_event_01";
 
     /// <summary>The local server's campaign battles, in campaign order.</summary>
-    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08"];
+    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08", "campaign_10"];
 
     /// <summary>
     /// The stacked decks of the raiders' campaign battles, by battle: the attacker fights with these cards, not its own
@@ -31,7 +31,8 @@ public static class SampleBattles
     /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal, with the
     /// storm-wardens' hailstorm, runebreak, skyfire, spear and bulwark, their five heroes holding their leader spells and the skulker; the eighth the
     /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once, the
-    /// cart and its driver, and the delver.
+    /// cart and its driver, and the delver; the tenth the hold-breakers: the drummer, the shieldwife, the oathbreaker and
+    /// the hawk rider beside Bjorn, against the hold's own base.
     /// </summary>
     public static readonly (string Battle, string Squad, (string Card, int Level, int Rank)[] Cards)[] CAMPAIGN_SQUADS =
     [
@@ -69,6 +70,11 @@ public static class SampleBattles
             (Cards.SampleCards.JOTUN, -1, 0), (Cards.SampleCards.FALCONER, -1, 0), (Cards.SampleCards.THANE, -1, 0),
             (Cards.SampleCards.CART, -1, 0), (Cards.SampleCards.DRIVER, -1, 0), (Cards.SampleCards.DELVER, -1, 0),
         ]),
+        ("campaign_10", "Squad_Holdbreakers",
+        [
+            (Cards.SampleCards.DRUMMER, -1, 0), (Cards.SampleCards.SHIELDWIFE, -1, 0), (Cards.SampleCards.OATHBREAKER, -1, 0),
+            (Cards.SampleCards.HAWKRIDER, -1, 0), (Cards.SampleCards.BJORN, -1, 3), (Cards.SampleCards.FOOTMAN, -1, 0), (Cards.SampleCards.ARCHER, -1, 0),
+        ]),
     ];
 
     /// <summary>The rows of the campaign battles' stacked decks.</summary>
@@ -80,6 +86,8 @@ public static class SampleBattles
     }
 
     public const string CHAPTER = "Chapter_01";
+    /// <summary>The battle whose first win completes the chapter; the battles after it are beyond the chapter's story.</summary>
+    public const string CHAPTER_LAST = "campaign_08";
     public const string BATTLE_SET = "Set_Raids";
 
     /// <summary>The key the local server grants for a campaign battle's first win.</summary>
@@ -101,11 +109,12 @@ public static class SampleBattles
         for (int i = 0; i < CAMPAIGN.Length; i++)
         {
             string id = CAMPAIGN[i];
-            int step = i + 1;
+            // A battle's number is its id's, so that its texts keep their keys whichever battles come before it.
+            int step = int.Parse(id["campaign_".Length..], System.Globalization.CultureInfo.InvariantCulture);
             yield return new CampaignMapData
             {
                 m_ID = id, m_Type = BattleType.Campaign, m_WorldMapPositionID = PositionOf(id), m_IsStartingNode = i == 0,
-                m_MapSettingsID = "Map_Raid", m_GreatHallLevel = step, m_AvatarImageID = "avatar_default",
+                m_MapSettingsID = PveBases.CAMPAIGN_BASES.GetValueOrDefault(id, "Map_Raid"), m_GreatHallLevel = step, m_AvatarImageID = "avatar_default",
                 m_TextName = "Text_Campaign_" + step.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 m_TextDescription = "Text_Campaign_" + step.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_Desc",
                 m_CompleteID = CompleteKeyOf(id), m_RequiredCompleteID = i == 0 ? "" : CompleteKeyOf(CAMPAIGN[i - 1]),
@@ -156,7 +165,7 @@ public static class SampleBattles
         yield return new CampaignChapterData
         {
             m_ID = CHAPTER, m_ChapterNameLoc = "Text_Chapter_01", m_ChapterDescriptionLoc = "Text_Chapter_01_Desc",
-            m_FeaturedCharacterImage = "Chapter_01_Image", m_ChapterCompletedReward = "Chapter_01_Reward", m_ChapterCompleteKey = CompleteKeyOf(CAMPAIGN[^1]),
+            m_FeaturedCharacterImage = "Chapter_01_Image", m_ChapterCompletedReward = "Chapter_01_Reward", m_ChapterCompleteKey = CompleteKeyOf(CHAPTER_LAST),
         };
     }
 

@@ -38,6 +38,9 @@ internal static class SampleRows
         ("Build_Mangonel", 2),
         ("Build_Sunstone", 2),
         ("Build_Seagate", 2),
+        // The hold's war horn and watchtower.
+        ("Build_WarHorn", 2),
+        ("Build_Watchtower", 2),
     ];
 
     private static readonly HashSet<string> s_buildingIds = new(

@@ -42,6 +42,26 @@ public class ProcessPassiveTests : GameTest
     }
 
     [Theory]
+    // The building's death outranks the passive and ends it: the ruin keeps an unlimited bonus, and a timed one for the
+    // rest of its time (0.5 s, 1/30 s a frame), until the fixture takes the ruin away after a second.
+    [InlineData(0f, 20, 2)]
+    [InlineData(0.5f, 3, 2)]
+    [InlineData(0.5f, 20, 0)]
+    public void A_ruin_keeps_the_bonus_its_fall_cut_short(float duration, int framesAfterFall, int bonus)
+    {
+        var battle = BattleFixture.Start(5);
+        battle.Use(BattleFixture.DEPOT, new BonusDeployPassive2 { Name = "Bonus", m_InstanceIncrease = 2, m_Duration = duration });
+        var depot = battle.Lone(BattleFixture.DEPOT, Team.Defender, 0);
+        battle.Step(2);
+        depot.Kill();
+        battle.Step(framesAfterFall);
+        Assert.True(depot.GetProcessor().GetAction<FixtureDeathAction>()!.IsActive());
+        Assert.False(depot.Passive<BonusDeployPassive2>().IsActive());
+        Assert.Equal(bonus, BonusDeployPassive2.GetBonusAt(depot.GetPosition()));
+        battle.Stop();
+    }
+
+    [Theory]
     // Pushed by the spawner's own side the rate boost takes a second off; the hijack ends at once.
     [InlineData(Team.Defender, 9f, Team.Defender)]
     [InlineData(Team.Attacker, 10f, Team.Attacker)]
