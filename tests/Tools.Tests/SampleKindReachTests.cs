@@ -79,13 +79,13 @@ public sealed class SampleKindReachTests : IDisposable
     /// </summary>
     public static readonly HashSet<Type> NOT_YET_CARRIED =
     [
-        typeof(AOEPulseDestructiveDeployAction2), typeof(ArmadasAuraPassive2), typeof(BarrageBaseAction2), typeof(BasePartShootPassive2),
-        typeof(BombingRunAction2), typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostSpawnerCountPassive2),
-        typeof(BullRushPassive2), typeof(ChainHealAction), typeof(DamageReductionUseSummonerTuningPassive), typeof(EMPAttackAction2),
-        typeof(EnableActionPassive2), typeof(EnableSpecialAttackPassive2), typeof(FlyingSnarePassive2), typeof(HealCounterClassAction2),
-        typeof(HijackSpawnerPassive2), typeof(IncrementalDamagePassive), typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2),
-        typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive), typeof(SetupAttackAction2), typeof(ShootPassive2), typeof(SlashAction2),
-        typeof(SpecialAttackAction2), typeof(WhirlWindAction2), typeof(SwitchAttackSpell),
+        typeof(ArmadasAuraPassive2), typeof(BasePartShootPassive2),
+        typeof(BonusDeployPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostSpawnerCountPassive2),
+        typeof(DamageReductionUseSummonerTuningPassive),
+        typeof(EnableActionPassive2), typeof(FlyingSnarePassive2),
+        typeof(HijackSpawnerPassive2), typeof(IncrementalDamagePassive),
+        typeof(RageGainOnDeath), typeof(SetAnimatorTriggerPassive), typeof(ShootPassive2),
+        typeof(SwitchAttackSpell),
     ];
 
     public static IEnumerable<Type> Kinds() =>
@@ -141,6 +141,9 @@ public sealed class SampleKindReachTests : IDisposable
             typeof(CoveringFireSpell), typeof(CoveringFireSpellAction2), typeof(MorvaneSpell), typeof(MorvaneSpellAction2), typeof(LeaderLineSpell), typeof(LineLeaderSpellGesture),
             typeof(StraightShotAction2), typeof(SnipeSpell2), typeof(SpellAttackAction2), typeof(NinjaTeleportSpell), typeof(OmniSlashAction2), typeof(SummonGrisel), typeof(DespawnAction2),
             typeof(InfiltrateAction2), typeof(InfiltratePassive2), typeof(BuffOnActionPassive2), typeof(BeaconAuraPassive2)] },
+        { "campaign_09", [typeof(SpecialAttackAction2), typeof(BullRushPassive2), typeof(SlashAction2), typeof(WhirlWindAction2), typeof(EnableSpecialAttackPassive2),
+            typeof(MultiShotSpecialAttackAction2), typeof(SetupAttackAction2), typeof(BarrageBaseAction2), typeof(MissileShipSkillAction2), typeof(EMPAttackAction2),
+            typeof(ChainHealAction), typeof(HealCounterClassAction2), typeof(BombingRunAction2), typeof(AOEPulseDestructiveDeployAction2)] },
     };
 
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.

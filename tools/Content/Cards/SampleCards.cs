@@ -167,6 +167,7 @@ public static partial class SampleCards
                 yield return row;
             }
         foreach (var row in SummonSoldiers()) yield return row;
+        foreach (var row in AttackFamilySoldiers()) yield return row;
         foreach (int level in Levels(Rarity.Legendary, 3))
         {
             // Astrid carries a trait with her two faction tags.

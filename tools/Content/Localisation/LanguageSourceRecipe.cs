@@ -341,7 +341,7 @@ public static class LanguageSourceRecipe
             .Concat(ProgressionTexts.Terms)
             .Concat(NewsTexts.Terms)
             .Concat(StoreContentsTexts.Terms)
-            .Concat(SummonTexts.Terms)
+            .Concat(SummonTexts.Terms).Concat(AttackFamilyTexts.Terms)
             .Concat(ProfileTexts.Terms)
             .Concat(ClanTexts.Terms)
             .Concat(CodeTexts.Terms)
