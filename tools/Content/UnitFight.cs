@@ -95,7 +95,7 @@ internal static class UnitFight
         UnitKinds.Summons(card, processes, assets);
         UnitKinds.AttackFamilies(template, card, processes, assets);
         UnitKinds.WardenProcesses(card, processes);
-        shared = [.. shared, .. UnitKinds.WardenShared(card)];
+        shared = [.. shared, .. UnitKinds.WardenShared(card), .. UnitKinds.AttackFamilyShared(card)];
         Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets, templates);
         UnitKinds.Passives(unit, card, assets, templates);

@@ -76,6 +76,9 @@ internal static partial class UnitKinds
         }
     }
 
+    /// <summary>Hakon's two blows, which his frenzy switches between, named from the spell bundle in place of his own attack.</summary>
+    public static UnitProcess[] AttackFamilyShared(UnitData card) => card.m_Name == Sample.HAKON ? AttackFamilyHeroSpellBundles.References() : [];
+
     /// <summary>The processes a soldier of this family adds to its list, with the locators they name on its template.</summary>
     public static void AttackFamilies(SceneObject template, UnitData card, List<UnitProcess> processes, List<DataAsset> assets)
     {
@@ -84,6 +87,10 @@ internal static partial class UnitKinds
         var strike = processes.OfType<BaseAttackAction2>().Select(a => a.m_ProjectilePrefab).OfType<SceneObject>().FirstOrDefault();
         switch (name)
         {
+            case Sample.HAKON:
+                // His plain blow is the spell bundle's, so that his frenzy can put it away.
+                processes.RemoveAll(p => p is MeleeAttackAction2 && p.Name == name + "_Attack");
+                break;
             case Sample.BERSERKER:
                 // On the run to a foe he rushes, twice as fast, and his first blow when he gets there is his heavy one.
                 processes.Add(new SpecialAttackAction2

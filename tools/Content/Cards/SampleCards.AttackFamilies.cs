@@ -9,7 +9,8 @@ namespace Content.Cards;
 /// shoots; the fire wagon scatters shells round its target from four tubes and sends missiles at the nearest building;
 /// the runesmith's rune blow silences buildings; the mender's heal jumps on to allies near the first; the wright
 /// repairs siege engines twice as well as soldiers and heals nothing else; the skyraider drops bombs along a path as
-/// soon as it lands; the drummer lands beating a rhythm that hastens the allies round him.
+/// soon as it lands; the drummer lands beating a rhythm that hastens the allies round him. Hakon the axeman's frenzy
+/// puts his plain blow away for a cleave while it lasts.
 /// </summary>
 public static partial class SampleCards
 {
@@ -31,6 +32,15 @@ public static partial class SampleCards
     public const float MISSILE_BLOW = 25f;
     public const float BOMB_BLOW = 35f;
     public static readonly string[] ATTACK_FAMILY_SOLDIERS = [BERSERKER, BLADEDANCER, SLINGER, SPRINGALD, FIREWAGON, RUNESMITH, MENDER, WRIGHT, SKYRAIDER, DRUMMER];
+
+    public const string HAKON = "Hero_Hakon";
+    /// <summary>Hakon's frenzy: for its length his cleave takes the place of his plain blow, and he shrugs off part of every blow.</summary>
+    public const string FRENZY = "Sp_Hero_Frenzy";
+    /// <summary>How long the frenzy lasts and what a cleave deals.</summary>
+    public const float FRENZY_SECONDS = 8f;
+    public const float CLEAVE_BLOW = 60f;
+    /// <summary>Hakon's spells: his own, then the rank-2, rank-3 and leader spells he shares with Runa.</summary>
+    public static readonly string[] HAKON_SPELLS = [FRENZY, WARCRY, OATH, RALLY];
 
     private static IEnumerable<SoldierData> AttackFamilySoldiers()
     {
@@ -59,5 +69,35 @@ public static partial class SampleCards
                 if (kind.Name is MENDER or WRIGHT) row.m_AtkRng = 5f;
                 yield return row;
             }
+        foreach (int level in Levels(Rarity.Epic, 3))
+        {
+            var hakon = Hero(HAKON, level, Rarity.Epic, CounterClass.Shock);
+            hakon.SetSpell1(FRENZY + "01");
+            // A long-hafted axe.
+            hakon.m_AtkRng = 2f;
+            yield return hakon;
+        }
+    }
+
+    private static IEnumerable<RankupData> AttackFamilyRankups()
+    {
+        yield return Rankup(HAKON, 1, Rarity.Epic, BERSERK);
+        yield return Rankup(HAKON, 2, Rarity.Epic, HAKON_SPELLS[1]);
+        yield return Rankup(HAKON, 3, Rarity.Epic, HAKON_SPELLS[2]);
+        var leader = Rankup(HAKON, 4, Rarity.Epic, HAKON_SPELLS[3]);
+        leader.IsLeaderSpell = true;
+        yield return leader;
+    }
+
+    private static IEnumerable<SpellData> AttackFamilySpellRows()
+    {
+        var row = Spell(FRENZY, 1, CounterClass.Spell, hidden: true);
+        row.m_CostCooldown = 12f;
+        yield return row;
+    }
+
+    private static IEnumerable<Battle.Sim.Tuning> AttackFamilySpellTunings()
+    {
+        yield return Tuning(FRENZY + "01", ("SpellDuration", FRENZY_SECONDS.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 }

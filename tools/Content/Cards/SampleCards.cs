@@ -226,6 +226,7 @@ public static partial class SampleCards
         foreach (string name in KIND_SPELLS) yield return Tuning(name + "01");
         foreach (var row in WardenSpellTunings()) yield return row;
         foreach (var row in WardenHeroSpellTunings()) yield return row;
+        foreach (var row in AttackFamilySpellTunings()) yield return row;
     }
 
     private static IEnumerable<Battle.Sim.SkinModifierData> SkinModifiers()
@@ -267,6 +268,7 @@ public static partial class SampleCards
         foreach (string name in KIND_SPELLS) yield return Spell(name, 1, CounterClass.Spell, hidden: false);
         foreach (string name in WARDEN_SPELLS) yield return Spell(name, 1, CounterClass.Spell, hidden: false);
         foreach (var row in WardenHeroSpellRows()) yield return row;
+        foreach (var row in AttackFamilySpellRows()) yield return row;
         foreach (string name in HERO_SPELLS)
         {
             var row = Spell(name, 1, CounterClass.Spell, hidden: true);
@@ -567,6 +569,7 @@ public static partial class SampleCards
             yield return leader;
         }
         foreach (var row in WardenHeroRankups()) yield return row;
+        foreach (var row in AttackFamilyRankups()) yield return row;
     }
 
     private static IEnumerable<UnitLevelCost> LevelCosts()

@@ -31,7 +31,7 @@ public static class SampleBattles
     /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal, with the
     /// storm-wardens' hailstorm, runebreak, skyfire, spear and bulwark, their five heroes holding their leader spells and the skulker; the eighth the
     /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once, the
-    /// cart and its driver, and the delver; the ninth the shieldbreakers, whose attacks change the plain attack's rules.
+    /// cart and its driver, and the delver; the ninth the shieldbreakers, whose attacks change the plain attack's rules, and Hakon, whose frenzy switches his blow.
     /// </summary>
     public static readonly (string Battle, string Squad, (string Card, int Level, int Rank)[] Cards)[] CAMPAIGN_SQUADS =
     [
@@ -69,7 +69,7 @@ public static class SampleBattles
             (Cards.SampleCards.JOTUN, -1, 0), (Cards.SampleCards.FALCONER, -1, 0), (Cards.SampleCards.THANE, -1, 0),
             (Cards.SampleCards.CART, -1, 0), (Cards.SampleCards.DRIVER, -1, 0), (Cards.SampleCards.DELVER, -1, 0),
         ]),
-        ("campaign_09", "Squad_Shieldbreakers", [.. Cards.SampleCards.ATTACK_FAMILY_SOLDIERS.Select(c => (c, -1, 0))]),
+        ("campaign_09", "Squad_Shieldbreakers", [.. Cards.SampleCards.ATTACK_FAMILY_SOLDIERS.Append(Cards.SampleCards.HAKON).Select(c => (c, -1, 0))]),
     ];
 
     /// <summary>The rows of the campaign battles' stacked decks.</summary>

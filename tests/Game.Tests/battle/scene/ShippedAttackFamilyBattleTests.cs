@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle.Processes;
 using Battle.Session;
 using Battle.Sim;
+using Battle.Spells;
 using Engine;
 using Flow;
 using Units;
@@ -16,7 +17,7 @@ namespace Game.Tests.battle.scene;
 /// (the headquarters with a tower either side) against a squad of defending footmen, and seen to do its kind's work:
 /// the rush and its heavy blow, the slash and the spin, the volleys and their end, the set-up before the shells, the
 /// missiles at the nearest building, the rune blow that silences, the jumping heal, the repairs of siege engines only,
-/// the bombs along the path and the drum's haste.
+/// the bombs along the path and the drum's haste; Hakon's frenzy, that trades his blow for a cleave while it lasts.
 /// </summary>
 public sealed class ShippedAttackFamilyBattleTests : ShippedBattleTest
 {
@@ -123,6 +124,40 @@ public sealed class ShippedAttackFamilyBattleTests : ShippedBattleTest
     }
 
     [Fact]
+    public void Hakons_frenzy_trades_his_blow_for_a_cleave_while_it_lasts_and_hardens_him()
+    {
+        // No footmen: he makes for the buildings, which the frenzy needs standing.
+        var fight = Begin(false, (Sample.HAKON, Drop(0f)));
+        var spells = SpellManager.Get()!;
+        spells.Restart();
+        Assert.True(Pump(spells.IsLoadingFinished), Complaints());
+        var hakon = fight.Of(Team.Attacker, Sample.HAKON).Single();
+        // His plain blow first.
+        Assert.True(Run(fight, f => f.Hits.Any(h => h.giver == hakon && h.deltaHP < 0f), 900), "no blow: " + Complaints());
+        Assert.DoesNotContain(fight.Hits, h => h.giver == hakon && Near(h.deltaHP, -Sample.CLEAVE_BLOW));
+
+        var frenzy = spells.InstantiateSpell(ID(Sample.FRENZY + "01"), 1, Team.Attacker)!;
+        frenzy.SetCastingUnit(hakon);
+        frenzy.Transform.Position = hakon.GetPosition();
+        Assert.True(frenzy.BeginSpell(), Complaints());
+        float cast = fight.Clock;
+        var cleave = hakon.GetAction<SpecialAttackAction2>()!;
+        var blow = hakon.GetProcessor().GetActions().OfType<AttackAction2>().Single(a => a.GetType() == typeof(AttackAction2));
+        // Switched: the cleave out, the blow away, and he takes less from every blow.
+        Assert.True(Run(fight, f => cleave.IsAllowed() && !blow.IsAllowed() && Fight.Holds<DamageReductionPassive>(hakon), 120), "not switched");
+        float switched = fight.Clock;
+        Assert.True(Run(fight, f => f.Hits.Any(h => h.giver == hakon && Near(h.deltaHP, -Sample.CLEAVE_BLOW)), 300), "no cleave: hits " + string.Join(", ", fight.Hits.Where(h => h.giver == hakon).Select(h => h.deltaHP + "@" + h.time)));
+        // Switched back when the frenzy ends, and hardened no longer.
+        bool done = Run(fight, f => !cleave.IsAllowed() && blow.IsAllowed() && !Fight.Holds<DamageReductionPassive>(hakon), 600);
+        float back = fight.Clock;
+        Assert.True(back - cast >= Sample.FRENZY_SECONDS - 0.5f, $"back after {back - cast} s");
+        Assert.DoesNotContain(fight.Hits, h => h.giver == hakon && h.time > switched + 1.5f && h.time < back && h.deltaHP < 0f && !Near(h.deltaHP, -Sample.CLEAVE_BLOW));
+        Assert.True(Run(fight, f => f.Hits.Any(h => h.giver == hakon && h.time > back && h.deltaHP < 0f), 300), "no blow after the frenzy");
+        Assert.DoesNotContain(fight.Hits, h => h.giver == hakon && h.time > back + 0.1f && Near(h.deltaHP, -Sample.CLEAVE_BLOW));
+        Finish(fight, done, "frenzy");
+    }
+
+    [Fact]
     public void The_berserker_rushes_at_twice_his_pace_and_opens_with_his_heavy_blow()
     {
         var fight = Begin((Sample.BERSERKER, Drop(0f)));
@@ -139,7 +174,8 @@ public sealed class ShippedAttackFamilyBattleTests : ShippedBattleTest
                     f.Noted.Add("rush over");
             }
         };
-        bool done = Run(fight, f => f.Noted.Contains("rush over") && f.From(Sample.BERSERKER).Any(h => f.Footmen.Concat(f.Hits.Select(x => x.taker!)).Contains(h.taker) && Near(h.deltaHP, -Sample.RUSH_BLOW))
+        // His heavy blow lands, and his plain blows after it.
+        bool done = Run(fight, f => f.Noted.Contains("rush over") && f.From(Sample.BERSERKER).Any(h => Near(h.deltaHP, -Sample.RUSH_BLOW))
             && f.From(Sample.BERSERKER).Any(h => h.deltaHP < 0f && !Near(h.deltaHP, -Sample.RUSH_BLOW)), 1500);
         Finish(fight, done, "rush");
     }
