@@ -254,10 +254,14 @@ public sealed class ShippedAttackFamilyBattleTests : ShippedBattleTest
     [Fact]
     public void The_runesmith_strikes_and_silences_only_buildings()
     {
-        // No footmen: he makes for the buildings at once.
-        var fight = Begin(false, (Sample.RUNESMITH, Drop(8f)));
+        var fight = Begin((Sample.RUNESMITH, Drop(8f)));
+        // Among the footmen he strikes his plain blows only.
+        Assert.True(Run(fight, f => f.From(Sample.RUNESMITH).Count(h => h.taker?.GetData()?.m_Name == Sample.FOOTMAN) >= 4, 900), "no blows at the footmen");
+        Assert.DoesNotContain(fight.From(Sample.RUNESMITH), h => Near(h.deltaHP, -Sample.RUNE_BLOW));
+        // With the footmen gone he makes for the buildings, and his rune blow silences the first he reaches.
+        foreach (var footman in fight.Footmen) ProcessUtil.KillSelf(footman, 100000f);
         bool done = Run(fight, f => f.From(Sample.RUNESMITH).Any(h => h.taker?.GetData() is BuildingData && Near(h.deltaHP, -Sample.RUNE_BLOW) && h.onHitAction2 is EMPAction2
-            && h.taker.GetProcessor().m_Actions.Any(a => a is EMPAction2 && a.IsActive())), 3000);
+            && h.taker.GetProcessor().m_Actions.Any(a => a is EMPAction2 && a.IsActive())), 1500);
         Assert.DoesNotContain(fight.From(Sample.RUNESMITH), h => h.taker?.GetData() is not BuildingData && Near(h.deltaHP, -Sample.RUNE_BLOW));
         Finish(fight, done, "rune blow");
     }
@@ -268,7 +272,9 @@ public sealed class ShippedAttackFamilyBattleTests : ShippedBattleTest
         var fight = Begin((Sample.MENDER, Drop(-12f, -26f)), (Sample.SLINGER, Drop(-12f, -24f)));
         Frames(5);
         foreach (var slinger in fight.Of(Team.Attacker, Sample.SLINGER)) Wound(slinger, 0.6f);
-        bool done = Run(fight, f => f.Hits.Where(h => h.deltaHP > 0f && h.taker?.GetData()?.m_Name == Sample.SLINGER).Select(h => h.taker).Distinct().Count() >= 2, 600);
+        // Her heal of 30, and a jump of half of it on to another slinger.
+        bool done = Run(fight, f => f.Hits.Any(first => Near(first.deltaHP, 30f) && first.taker?.GetData()?.m_Name == Sample.SLINGER
+            && f.Hits.Any(jump => Near(jump.deltaHP, 15f) && jump.taker?.GetData()?.m_Name == Sample.SLINGER && jump.taker != first.taker && jump.time >= first.time && jump.time - first.time < 1f)), 600);
         Finish(fight, done, "chain heal");
     }
 
@@ -278,8 +284,15 @@ public sealed class ShippedAttackFamilyBattleTests : ShippedBattleTest
         var fight = Begin((Sample.WRIGHT, Drop(-12f, -26f)), (Sample.SPRINGALD, Drop(-12f, -24f)), (Sample.SLINGER, Drop(-8f, -26f)));
         Frames(5);
         foreach (var unit in fight.Of(Team.Attacker, Sample.SPRINGALD).Concat(fight.Of(Team.Attacker, Sample.SLINGER))) Wound(unit, 0.5f);
+        fight.Watch = f =>
+        {
+            // He never so much as starts on a wounded slinger.
+            foreach (var wright in f.Of(Team.Attacker, Sample.WRIGHT))
+                if (wright.GetAction<HealCounterClassAction2>() is { } heal && heal.IsActive() && heal.GetTarget()?.GetData()?.m_Name == Sample.SLINGER) f.Noted.Add("mending a slinger");
+        };
         bool done = Run(fight, f => f.From(Sample.WRIGHT).Any(h => h.taker?.GetData()?.m_Name == Sample.SPRINGALD && Near(h.deltaHP, 50f)), 900);
         Assert.DoesNotContain(fight.From(Sample.WRIGHT), h => h.deltaHP > 0f && h.taker?.GetData()?.m_Name == Sample.SLINGER);
+        Assert.DoesNotContain("mending a slinger", fight.Noted);
         Finish(fight, done, "repairs");
     }
 
