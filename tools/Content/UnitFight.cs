@@ -93,7 +93,7 @@ internal static class UnitFight
         }
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
         UnitKinds.Summons(card, processes, assets);
-        UnitKinds.AttackFamilies(template, card, processes, assets);
+        UnitKinds.AttackFamilies(template, card, processes, assets, templates);
         UnitKinds.WardenProcesses(card, processes);
         shared = [.. shared, .. UnitKinds.WardenShared(card), .. UnitKinds.AttackFamilyShared(card)];
         Finish(template, unit, processes, targeting, assets, templates, shared);

@@ -25,6 +25,27 @@ internal static partial class UnitKinds
     /// <summary>The healers of this family, who choose allies with the heal targeting.</summary>
     public static readonly string[] ATTACK_FAMILY_HEALERS = [Sample.MENDER, Sample.WRIGHT];
 
+    /// <summary>The child of the blade-dancer where her blades glow.</summary>
+    public const string BLADES = "Blades";
+
+    // A small particle effect of the unit's bundle: a burst that dies by itself, or a glow that loops until stopped.
+    private static SceneObject Effect(List<SceneObject> templates, string name, Color colour, bool looped)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var particles = template.AddComponent<ParticleSystem>();
+        particles.Loop = looped;
+        particles.Duration = looped ? 1f : 0.3f;
+        particles.RateOverTime = looped ? 20f : 80f;
+        particles.MaxParticles = 32;
+        particles.StartLifetime = 0.5f;
+        particles.StartSize = 0.3f;
+        particles.StartSpeed = looped ? 0.6f : 3f;
+        particles.StartColor = colour;
+        particles.ConeAngle = 80f;
+        templates.Add(template);
+        return template;
+    }
+
     /// <summary>The main attack of a soldier card of this family, or none.</summary>
     public static UnitProcess? FamilyAttack(UnitData card, SceneObject strike)
     {
@@ -80,7 +101,7 @@ internal static partial class UnitKinds
     public static UnitProcess[] AttackFamilyShared(UnitData card) => card.m_Name == Sample.HAKON ? AttackFamilyHeroSpellBundles.References() : [];
 
     /// <summary>The processes a soldier of this family adds to its list, with the locators they name on its template.</summary>
-    public static void AttackFamilies(SceneObject template, UnitData card, List<UnitProcess> processes, List<DataAsset> assets)
+    public static void AttackFamilies(SceneObject template, UnitData card, List<UnitProcess> processes, List<DataAsset> assets, List<SceneObject> templates)
     {
         string name = card.m_Name;
         string skill = UnitFight.SKILL;
@@ -110,7 +131,10 @@ internal static partial class UnitKinds
                     m_Classification = AttackClassification.Skill, m_DamagePerHit = Sample.SPIN_BLOW, m_Range = 1.5f, m_WhirlwindRadius = 3f,
                 };
                 processes.Add(spin);
-                processes.Add(new EnableSpecialAttackPassive2 { Name = name + "_Dance", m_SpecialAttack = spin });
+                // Her blades glow while her spin is ready.
+                SceneObject.CreateChild(BLADES, template.Transform).Transform.LocalPosition = new Vector3(0.35f, 1.1f, 0.3f);
+                var glow = Effect(templates, name + "_DanceGlow", new Color(0.75f, 0.85f, 1f, 1f), looped: true);
+                processes.Add(new EnableSpecialAttackPassive2 { Name = name + "_Dance", m_SpecialAttack = spin, m_SpawnPrefab = glow, m_LocatorName = BLADES });
                 break;
             }
             case Sample.SLINGER:
@@ -160,7 +184,7 @@ internal static partial class UnitKinds
                 processes.Add(new BombingRunAction2
                 {
                     Name = name + "_Run", m_StateName = skill, m_TotalDeltaHP = Sample.BOMB_BLOW, m_AttackPathLength = 6f, m_AttackPathRadius = 2f, m_AttackPathOffset = 3f,
-                    m_AttackDuration = 1f, m_AttackDelay = 0.5f,
+                    m_AttackDuration = 1f, m_AttackDelay = 0.5f, m_FXPrefab = Effect(templates, name + "_Bomb", new Color(1f, 0.55f, 0.2f, 1f), looped: false),
                 });
                 break;
             case Sample.DRUMMER:
@@ -168,7 +192,7 @@ internal static partial class UnitKinds
                 processes.Add(new AOEPulseDestructiveDeployAction2
                 {
                     Name = name + "_Drum", m_StateNames = [skill], m_AnimationRateMultiplier = UnitFight.ATTACK_SPEED, m_Type = PassiveType.Buff, m_Radius = 6f, m_Duration = 4f,
-                    m_BoundsTestEvery = 1f,
+                    m_BoundsTestEvery = 1f, m_FXPrefab = Effect(templates, name + "_Beat", new Color(0.9f, 0.3f, 0.2f, 1f), looped: true),
                     m_Passive = new TunablePassiveReference { m_Reference = Asset(assets, new AttackSpeedPassive2 { Name = name + "_Rhythm", m_SpeedBonus = 1.3f, m_Duration = 2f }) },
                 });
                 break;

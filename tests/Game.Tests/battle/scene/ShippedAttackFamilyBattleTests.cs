@@ -189,11 +189,13 @@ public sealed class ShippedAttackFamilyBattleTests : ShippedBattleTest
             foreach (var dancer in f.Of(Team.Attacker, Sample.BLADEDANCER))
             {
                 if (dancer.GetAction<WhirlWindAction2>()!.IsActive() && !dancer.GetTargetable().IsTargetable()) f.Noted.Add("spinning unseen");
+                // Her blades glow while the spin is hers to use.
+                if (dancer.GetProcessor().GetPassives().OfType<EnableSpecialAttackPassive2>().Single() is { m_Active: true, m_SpawnedObject: not null }) f.Noted.Add("blades glowing");
                 // Her slash is never spent on a building.
                 if (dancer.GetAction<SlashAction2>()!.IsActive() && dancer.GetTargeting()?.GetTarget()?.GetData() is BuildingData) f.Noted.Add("slashed a building");
             }
         };
-        bool done = Run(fight, f => f.Noted.Contains("spinning unseen") && f.Ran.ContainsKey(typeof(SlashAction2))
+        bool done = Run(fight, f => f.Noted.Contains("spinning unseen") && f.Noted.Contains("blades glowing") && f.Ran.ContainsKey(typeof(SlashAction2))
             && f.From(Sample.BLADEDANCER).Count(h => Near(h.deltaHP, -Sample.SPIN_BLOW)) >= 2, 1500);
         Assert.DoesNotContain("slashed a building", fight.Noted);
         Finish(fight, done, "spin");
