@@ -89,7 +89,7 @@ public sealed class GameServerBadInputTests : GameServerTest
     public async Task A_chapter_reward_pays_a_chapter_row_once_its_key_is_held(string chapter, bool keyHeld, string? why)
     {
         var (session, user) = await RichPlayer();
-        if (keyHeld) Server.EditPlayer(user, p => ((JsonObject)p["keys"]!)["campaign_08_complete"] = 1);
+        if (keyHeld) Server.EditPlayer(user, p => ((JsonObject)p["keys"]!)["campaign_09_complete"] = 1);
         int hard = AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.HARD);
         string payload = new JsonObject { ["campaign_chapter_id"] = chapter }.ToJsonString();
         var first = await Command(session, InvasionMapCommands.CHAPTER_REWARD, payload);

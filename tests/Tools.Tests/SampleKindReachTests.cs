@@ -58,7 +58,6 @@ public sealed class SampleKindReachTests : IDisposable
         [typeof(AnimatorAction2)] = "the animated action every other action builds on",
         [typeof(AnimatorCooldownAction2)] = "the animated action with a cooldown that the attacks and skills build on",
         [typeof(AnimatorPassive2)] = "the base of the passives that play animator states",
-        [typeof(AttackAction2)] = "the base of the attack families",
         [typeof(BaseAttackAction2)] = "the base of the projectile-shooting attacks",
         [typeof(BasicMoveAction2)] = "the base of the move actions",
         [typeof(SkillAction2)] = "the base of the skill actions",
@@ -79,13 +78,6 @@ public sealed class SampleKindReachTests : IDisposable
     /// </summary>
     public static readonly HashSet<Type> NOT_YET_CARRIED =
     [
-        typeof(AOEPulseDestructiveDeployAction2), typeof(BarrageBaseAction2),
-        typeof(BombingRunAction2),
-        typeof(BullRushPassive2), typeof(ChainHealAction), typeof(EMPAttackAction2),
-        typeof(EnableSpecialAttackPassive2), typeof(HealCounterClassAction2),
-        typeof(MissileShipSkillAction2), typeof(MultiShotSpecialAttackAction2),
-        typeof(SetupAttackAction2), typeof(SlashAction2),
-        typeof(SpecialAttackAction2), typeof(WhirlWindAction2), typeof(SwitchAttackSpell),
     ];
 
     public static IEnumerable<Type> Kinds() =>
@@ -145,6 +137,9 @@ public sealed class SampleKindReachTests : IDisposable
         { "campaign_10", [typeof(ArmadasAuraPassive2), typeof(SetAnimatorTriggerPassive), typeof(DamageReductionUseSummonerTuningPassive), typeof(HijackSpawnerPassive2),
             typeof(EnableActionPassive2), typeof(BoostAlliedSpawnerRatePassive2), typeof(BoostSpawnerCountPassive2), typeof(BonusDeployPassive2), typeof(ShootPassive2),
             typeof(BasePartShootPassive2), typeof(IncrementalDamagePassive), typeof(RageGainOnDeath), typeof(FlyingSnarePassive2)] },
+        { "campaign_09", [typeof(SpecialAttackAction2), typeof(BullRushPassive2), typeof(SlashAction2), typeof(WhirlWindAction2), typeof(EnableSpecialAttackPassive2),
+            typeof(MultiShotSpecialAttackAction2), typeof(SetupAttackAction2), typeof(BarrageBaseAction2), typeof(MissileShipSkillAction2), typeof(EMPAttackAction2),
+            typeof(ChainHealAction), typeof(HealCounterClassAction2), typeof(BombingRunAction2), typeof(AOEPulseDestructiveDeployAction2), typeof(SwitchAttackSpell), typeof(AttackAction2)] },
     };
 
     // The spells a hero card brings: its own list and its rank spells, up to its leader spell.
@@ -156,7 +151,8 @@ public sealed class SampleKindReachTests : IDisposable
             Content.Cards.SampleCards.QUAKE, Content.Cards.SampleCards.HERO_BARRAGE],
     }
         // The wardens: the three spells of each list, then its rank and leader spells.
-        .Concat(Content.Cards.SampleCards.WARDEN_HERO_SPELLS.Select(h => KeyValuePair.Create(h.Hero, h.Spells))).ToDictionary();
+        .Concat(Content.Cards.SampleCards.WARDEN_HERO_SPELLS.Select(h => KeyValuePair.Create(h.Hero, h.Spells)))
+        .Append(KeyValuePair.Create(Content.Cards.SampleCards.HAKON, Content.Cards.SampleCards.HAKON_SPELLS)).ToDictionary();
 
     // The card names a battle hands out: a campaign battle's stacked deck, an opponent's buildings and garrison.
     private static IEnumerable<string> CardsOf(string battle)

@@ -65,7 +65,7 @@ public static partial class SpellBundles
 
     /// <summary>The spells with a template, by core name: the spell cards, the flare and the heroes' spells.</summary>
     public static readonly string[] SPELLS = [Sample.FIREBALL, Sample.BARRAGE, Sample.HEAL_FIELD, Sample.FLARE, Sample.WARCRY, Sample.RALLY, Sample.FOOTMAN_WAVE, Sample.REVEAL, .. CARD_KINDS, .. Sample.HERO_SPELLS,
-        .. Sample.WARDEN_SPELLS_OF_HEROES];
+        .. Sample.WARDEN_SPELLS_OF_HEROES, Sample.FRENZY];
 
     /// <summary>The sound group a spell plays when its cast begins.</summary>
     public static string CastSound(string spell) => "Sfx_" + spell + "_Cast";
@@ -117,8 +117,9 @@ public static partial class SpellBundles
         var cardParts = AddCardParts(writer, archive, summons.Gesture, named);
         var heroSpells = HeroSpellBundles.Build(arrow.GetComponent<Projectile>()!, shell, ring, ground, water);
         var wardenSpells = WardenHeroSpellBundles.Build(heroSpells.Assets.OfType<HeroSpellAction2>().Single(), arrow.GetComponent<Projectile>()!, shell, (Warhead)named[FIRE_FIELD], ring);
-        var heroTemplates = heroSpells.Templates.Concat(wardenSpells.Templates).ToDictionary(t => t.Name);
-        foreach (var built in new[] { heroSpells, wardenSpells })
+        var familySpells = AttackFamilyHeroSpellBundles.Build();
+        var heroTemplates = heroSpells.Templates.Concat(wardenSpells.Templates).Concat(familySpells.Templates).ToDictionary(t => t.Name);
+        foreach (var built in new[] { heroSpells, wardenSpells, familySpells })
         {
             foreach (var gesture in built.Gestures) AddGesture(archive, gesture);
             foreach (var asset in built.Assets) AddAsset(archive, asset);

@@ -57,6 +57,7 @@ public static class UnitBundles
             .. Sample.KIND_BUILDINGS.Select(n => Level1(Sample.Buildings(), n)),
             .. Sample.SUMMON_SOLDIERS.Concat(Sample.SUMMONED).Select(n => Level1(Sample.Soldiers(), n)),
             .. Sample.SUMMON_BUILDINGS.Select(n => Level1(Sample.Buildings(), n)),
+            .. Sample.ATTACK_FAMILY_SOLDIERS.Append(Sample.HAKON).Select(n => Level1(Sample.Soldiers(), n)),
             .. Sample.WARDEN_HEROES.Append(Sample.SKULKER).Select(n => Level1(Sample.Soldiers(), n)),
             .. Sample.PASSIVE_SOLDIERS.Append(Sample.SHIELDTHRALL).Select(n => Level1(Sample.Soldiers(), n)).Concat(Sample.PASSIVE_BUILDINGS.Select(n => Level1(Sample.Buildings(), n))),
         ];
@@ -76,7 +77,7 @@ public static class UnitBundles
     /// heroes play its cast action.
     /// </summary>
     public static string[] Dependencies(BundleArchive bundle) =>
-        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS, .. Sample.WARDEN_HEROES, Sample.THRALL, .. UnitKinds.PASSIVE_SPELL_BUNDLE_USERS]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
+        ((string[])[Sample.ARCHER, Sample.TOWER, Sample.ARC_TOWER, Sample.ASTRID, Sample.BJORN, Sample.EIRA, .. UnitKinds.SPELL_BUNDLE_USERS, .. UnitKinds.SUMMON_SPELL_BUNDLE_USERS, .. UnitKinds.ATTACK_FAMILY_SPELL_BUNDLE_USERS, Sample.HAKON, .. Sample.WARDEN_HEROES, Sample.THRALL, .. UnitKinds.PASSIVE_SPELL_BUNDLE_USERS]).Any(c => bundle.Name == "units/" + c.ToLowerInvariant()) ? [SpellBundles.BUNDLE] : [];
 
     private static BundleArchive Bundle(UnitData card)
     {

@@ -56,12 +56,14 @@ internal static class UnitFight
             new GoToAction2 { Name = name + "_GoTo", m_StateName = MOVE },
         };
         BaseTargetingSO targeting;
-        if (name == Sample.EIRA)
+        if (name == Sample.EIRA || UnitKinds.ATTACK_FAMILY_HEALERS.Contains(name))
         {
             // The healer mends allies; her heal keeps a cooldown of its own. Her card's row has no heal column, so the
             // amount a heal restores is the template's.
             template.AddComponent<HealTargetingBehaviour>().m_TargetingSO.m_Reference = targeting = new HealTargetingSO { Name = name + "_Targeting" };
-            processes.Add(new HealAction2 { Name = name + "_Heal", m_StateNames = [SKILL], m_AnimationRateMultiplier = ATTACK_SPEED, m_Range = 6f, m_UseSharedCooldown = false, t_HealPerHit = HEAL_PER_HIT });
+            processes.Add(name == Sample.EIRA
+                ? new HealAction2 { Name = name + "_Heal", m_StateNames = [SKILL], m_AnimationRateMultiplier = ATTACK_SPEED, m_Range = 6f, m_UseSharedCooldown = false, t_HealPerHit = HEAL_PER_HIT }
+                : UnitKinds.FamilyHeal(card, Strike(card, templates), assets)!);
         }
         else
         {
@@ -92,8 +94,9 @@ internal static class UnitFight
         if (name == Sample.ASTRID) processes.Add(WarCry(name, assets, templates));
         UnitKinds.Summons(card, processes, assets);
         UnitKinds.PassiveKinds(card, processes, assets);
+        UnitKinds.AttackFamilies(template, card, processes, assets, templates);
         UnitKinds.WardenProcesses(card, processes);
-        shared = [.. shared, .. UnitKinds.WardenShared(card)];
+        shared = [.. shared, .. UnitKinds.WardenShared(card), .. UnitKinds.AttackFamilyShared(card)];
         Finish(template, unit, processes, targeting, assets, templates, shared);
         AbilityPassives(unit, card, assets, templates);
         UnitKinds.Passives(unit, card, assets, templates);
@@ -266,12 +269,19 @@ internal static class UnitFight
                 Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = ArrowReference(),
                 m_CanMultiHit = true, m_MaxAdditionalTargets = 2, m_Radius = 3f,
             };
+        var strike = Strike(card, templates);
+        if (UnitKinds.Attack(card, strike) is { } own) return own;
+        if (card.m_Name == Sample.RAM)
+            return new SiegeAttackAction2 { Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = strike, m_ResetState = MOVE };
+        return new MeleeAttackAction2 { Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = strike };
+    }
+
+    // The card's strike, a projectile that hits at once, added to its bundle.
+    private static SceneObject Strike(UnitData card, List<SceneObject> templates)
+    {
         var strike = Projectile(StrikeName(card), 0f);
         templates.Add(strike.SceneObject);
-        if (UnitKinds.Attack(card, strike.SceneObject) is { } own) return own;
-        if (card.m_Name == Sample.RAM)
-            return new SiegeAttackAction2 { Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = strike.SceneObject, m_ResetState = MOVE };
-        return new MeleeAttackAction2 { Name = name, m_StateNames = [ATTACK], m_AnimationRateMultiplier = ATTACK_SPEED, m_ProjectilePrefab = strike.SceneObject };
+        return strike.SceneObject;
     }
 
     // The spell bundle's arrow, named only: the archer's bundle depends on that bundle, which resolves it.

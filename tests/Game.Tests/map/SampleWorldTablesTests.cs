@@ -69,7 +69,7 @@ public sealed class SampleWorldTablesTests : net.CommandTest
         Login();
 
         var campaign = CampaignMapDB.GetValues().Where(r => r.m_Type == BattleType.Campaign).ToList();
-        Assert.Equal(["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08", "campaign_10"], campaign.Select(r => r.m_ID));
+        Assert.Equal(["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08", "campaign_09", "campaign_10"], campaign.Select(r => r.m_ID));
         foreach (var row in campaign)
         {
             Assert.True(MapNodePositionsDB.Get()!.TryGetPositionByID(row.m_WorldMapPositionID, out _), row.m_ID);

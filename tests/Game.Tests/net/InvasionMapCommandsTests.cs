@@ -34,7 +34,7 @@ public sealed class InvasionMapCommandsTests : CommandTest
             case "tested": ServerInterface.InformTestedBase(); break;
             case "stolen": ServerInterface.GetAttackResults(); break;
             default:
-                Server.EditPlayer(Player.PlayerWallet.GetUserID(), p => ((System.Text.Json.Nodes.JsonObject)p["keys"]!)["campaign_08_complete"] = 1);
+                Server.EditPlayer(Player.PlayerWallet.GetUserID(), p => ((System.Text.Json.Nodes.JsonObject)p["keys"]!)["campaign_09_complete"] = 1);
                 ServerInterface.ClaimChapterReward("Chapter_01", null);
                 break;
         }
@@ -181,7 +181,7 @@ public sealed class InvasionMapCommandsTests : CommandTest
     {
         LoginPastTutorial();
         // The chapter's reward waits for its last campaign battle's key.
-        Server.EditPlayer(Player.PlayerWallet.GetUserID(), p => ((System.Text.Json.Nodes.JsonObject)p["keys"]!)["campaign_08_complete"] = 1);
+        Server.EditPlayer(Player.PlayerWallet.GetUserID(), p => ((System.Text.Json.Nodes.JsonObject)p["keys"]!)["campaign_09_complete"] = 1);
         var rewards = new List<CampaignRewardResponse>();
         ServerInterface.ClaimChapterReward("Chapter_01", r => { rewards.Add(r); return true; });
         Idle();

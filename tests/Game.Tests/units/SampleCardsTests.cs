@@ -48,9 +48,10 @@ public sealed class SampleCardsTests : GameTest
         var spells = eira.GetAllSpells(2, includeRankSpell: true).Select(e => SpellDB.GetSpellData(e.ID)!.m_FullName);
         // Rank 2 unlocks the rank spell at the hero's level; the leader spell replaces the base spell.
         Assert.Equal([SampleCards.WARCRY + "03", SampleCards.RALLY + "01"], spells);
-        Assert.Equal(["Unit_Volva03", "Unit_Trickster03", "Unit_Thane03", "Unit_Stalker03", "Unit_Skulker03", "Unit_Shieldwife03", "Unit_Shieldmaiden03", "Unit_Seer03",
-                "Unit_Oathbreaker03", "Unit_Jotun03", "Unit_Huscarl03", "Unit_Hawkrider03", "Unit_Firebrand03", "Unit_Falconer03", "Unit_Drummer03", "Unit_Driver03",
-                "Unit_Delver03", "Unit_Cart03", "Unit_Bombard03", "Unit_Archer03", "Hero_Eira03"],
+        Assert.Equal(["Unit_Wright03", "Unit_Volva03", "Unit_Trickster03", "Unit_Thane03", "Unit_Stalker03", "Unit_Springald03", "Unit_Slinger03", "Unit_Skyraider03",
+                "Unit_Skulker03", "Unit_Skald03", "Unit_Shieldwife03", "Unit_Shieldmaiden03", "Unit_Seer03", "Unit_Runesmith03", "Unit_Oathbreaker03", "Unit_Mender03",
+                "Unit_Jotun03", "Unit_Huscarl03", "Unit_Hawkrider03", "Unit_Firewagon03", "Unit_Firebrand03", "Unit_Falconer03", "Unit_Drummer03", "Unit_Driver03",
+                "Unit_Delver03", "Unit_Cart03", "Unit_Bombard03", "Unit_Bladedancer03", "Unit_Berserker03", "Unit_Archer03", "Hero_Eira03"],
             SoldierDB.GetSoldierDataByRarity(Rarity.Rare).Select(r => r.m_FullName).Order(StringComparer.Ordinal).Reverse());
 
         Assert.Equal(4, HeroCompanyDB.Get()!.GetFollowerCountByHeroID(SampleCards.ASTRID));

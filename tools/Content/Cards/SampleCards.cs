@@ -168,6 +168,7 @@ public static partial class SampleCards
             }
         foreach (var row in SummonSoldiers()) yield return row;
         foreach (var row in PassiveSoldiers()) yield return row;
+        foreach (var row in AttackFamilySoldiers()) yield return row;
         foreach (int level in Levels(Rarity.Legendary, 3))
         {
             // Astrid carries a trait with her two faction tags.
@@ -226,6 +227,7 @@ public static partial class SampleCards
         foreach (string name in KIND_SPELLS) yield return Tuning(name + "01");
         foreach (var row in WardenSpellTunings()) yield return row;
         foreach (var row in WardenHeroSpellTunings()) yield return row;
+        foreach (var row in AttackFamilySpellTunings()) yield return row;
     }
 
     private static IEnumerable<Battle.Sim.SkinModifierData> SkinModifiers()
@@ -267,6 +269,7 @@ public static partial class SampleCards
         foreach (string name in KIND_SPELLS) yield return Spell(name, 1, CounterClass.Spell, hidden: false);
         foreach (string name in WARDEN_SPELLS) yield return Spell(name, 1, CounterClass.Spell, hidden: false);
         foreach (var row in WardenHeroSpellRows()) yield return row;
+        foreach (var row in AttackFamilySpellRows()) yield return row;
         foreach (string name in HERO_SPELLS)
         {
             var row = Spell(name, 1, CounterClass.Spell, hidden: true);
@@ -568,6 +571,7 @@ public static partial class SampleCards
             yield return leader;
         }
         foreach (var row in WardenHeroRankups()) yield return row;
+        foreach (var row in AttackFamilyRankups()) yield return row;
     }
 
     private static IEnumerable<UnitLevelCost> LevelCosts()

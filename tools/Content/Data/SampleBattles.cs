@@ -21,7 +21,7 @@ public static class SampleBattles
     public const string EVENT_PVE = "pve_event_01";
 
     /// <summary>The local server's campaign battles, in campaign order.</summary>
-    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08", "campaign_10"];
+    public static readonly string[] CAMPAIGN = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08", "campaign_09", "campaign_10"];
 
     /// <summary>
     /// The stacked decks of the raiders' campaign battles, by battle: the attacker fights with these cards, not its own
@@ -31,7 +31,8 @@ public static class SampleBattles
     /// seventh the smite and the flyovers that drop a chain of hits, a healing field and a jumping heal, with the
     /// storm-wardens' hailstorm, runebreak, skyfire, spear and bulwark, their five heroes holding their leader spells and the skulker; the eighth the
     /// summoners: the volva, the trickster, the huscarl, the jotun and the falconer beside the thane who rises once, the
-    /// cart and its driver, and the delver; the tenth the hold-breakers: the drummer, the shieldwife, the oathbreaker and
+    /// cart and its driver, and the delver; the ninth the shieldbreakers, whose attacks change the plain attack's rules, and
+    /// Hakon, whose frenzy switches his blow; the tenth the hold-breakers: the drummer, the shieldwife, the oathbreaker and
     /// the hawk rider beside Bjorn, against the hold's own base.
     /// </summary>
     public static readonly (string Battle, string Squad, (string Card, int Level, int Rank)[] Cards)[] CAMPAIGN_SQUADS =
@@ -70,6 +71,7 @@ public static class SampleBattles
             (Cards.SampleCards.JOTUN, -1, 0), (Cards.SampleCards.FALCONER, -1, 0), (Cards.SampleCards.THANE, -1, 0),
             (Cards.SampleCards.CART, -1, 0), (Cards.SampleCards.DRIVER, -1, 0), (Cards.SampleCards.DELVER, -1, 0),
         ]),
+        ("campaign_09", "Squad_Shieldbreakers", [.. Cards.SampleCards.ATTACK_FAMILY_SOLDIERS.Append(Cards.SampleCards.HAKON).Select(c => (c, -1, 0))]),
         ("campaign_10", "Squad_Holdbreakers",
         [
             (Cards.SampleCards.DRUMMER, -1, 0), (Cards.SampleCards.SHIELDWIFE, -1, 0), (Cards.SampleCards.OATHBREAKER, -1, 0),
@@ -87,7 +89,7 @@ public static class SampleBattles
 
     public const string CHAPTER = "Chapter_01";
     /// <summary>The battle whose first win completes the chapter; the battles after it are beyond the chapter's story.</summary>
-    public const string CHAPTER_LAST = "campaign_08";
+    public const string CHAPTER_LAST = "campaign_09";
     public const string BATTLE_SET = "Set_Raids";
 
     /// <summary>The key the local server grants for a campaign battle's first win.</summary>

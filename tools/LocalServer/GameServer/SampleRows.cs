@@ -56,7 +56,7 @@ internal static class SampleRows
     /// <summary>The "CampaignChapterData" rows: the chapter id and the key that marks it complete.</summary>
     public static readonly IReadOnlyDictionary<string, string> CHAPTERS = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["Chapter_01"] = "campaign_08_complete",
+        ["Chapter_01"] = "campaign_09_complete",
     };
 
     /// <summary>The townsfolk members: the seat of their affiliation, and whether they sit in the Emissary seat instead.</summary>
