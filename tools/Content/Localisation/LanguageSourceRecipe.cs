@@ -343,7 +343,7 @@ public static class LanguageSourceRecipe
             .Concat(StoreContentsTexts.Terms)
             .Concat(SummonTexts.Terms)
             .Concat(PassiveKindTexts.Terms)
-            .Concat(AttackFamilyTexts.Terms))
+            .Concat(AttackFamilyTexts.Terms)
             .Concat(ProfileTexts.Terms)
             .Concat(ClanTexts.Terms)
             .Concat(AllianceChatTexts.Terms)
