@@ -41,11 +41,17 @@ public static class Log
     public static void Exception(Exception exception, string? message = null) =>
         Write(LogLevel.Error, message ?? exception.Message, exception);
 
+    /// <summary>An error line of the kind assert: a broken expectation the code checked for itself.</summary>
+    public static void Assert(string message) => Write(LogLevel.Error, message, null, LogKind.Assert);
+
     /// <summary>Writes a line at the given level.</summary>
-    public static void Write(LogLevel level, string message, Exception? exception = null)
+    public static void Write(LogLevel level, string message, Exception? exception = null) =>
+        Write(level, message, exception, LogEntry.KindOf(level, exception));
+
+    private static void Write(LogLevel level, string message, Exception? exception, LogKind kind)
     {
-        if (level < MinLevel) return;
-        var entry = new LogEntry(level, message ?? "", Time.FrameCount, exception);
+        if (level < MinLevel || s_sinks.Length == 0) return;
+        var entry = new LogEntry(level, message ?? "", Time.FrameCount, exception, StackOf(kind, exception), kind);
         // Sinks may be called from the platform SDK's threads; the array is replaced, never mutated.
         foreach (var sink in s_sinks)
         {
@@ -53,6 +59,14 @@ public static class Log
             catch (Exception) { /* a broken sink must not take the game down */ }
         }
     }
+
+    // Errors and asserts carry their caller's stack, exceptions their own; the frequent lines carry none.
+    private static string StackOf(LogKind kind, Exception? exception) => kind switch
+    {
+        LogKind.Exception => exception?.StackTrace ?? "",
+        LogKind.Error or LogKind.Assert => new System.Diagnostics.StackTrace(3, false).ToString(),
+        _ => "",
+    };
 
     /// <summary>The loggable stand-in for a secret: its length, never its text.</summary>
     public static string Redact(string? secret) =>

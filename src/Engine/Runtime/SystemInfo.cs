@@ -17,6 +17,67 @@ public static class SystemInfo
     /// <summary>Memory of the machine in megabytes; 0 when unknown.</summary>
     public static int SystemMemorySize { get; set; }
 
+    /// <summary>The operating system's description, as the runtime reports it.</summary>
+    public static string OperatingSystem { get; set; } = DefaultOperatingSystem();
+
+    /// <summary>The machine's name on its network.</summary>
+    public static string DeviceName { get; set; } = DefaultDeviceName();
+
+    /// <summary>The language the device's user interface is set to.</summary>
+    public static SystemLanguage SystemLanguage { get; set; } = LanguageOf(System.Globalization.CultureInfo.CurrentUICulture);
+
+    /// <summary>The engine's name of a culture's language; <see cref="SystemLanguage.Unknown"/> for one it does not list.</summary>
+    public static SystemLanguage LanguageOf(System.Globalization.CultureInfo culture)
+    {
+        ArgumentNullException.ThrowIfNull(culture);
+        return culture.TwoLetterISOLanguageName switch
+        {
+            "en" => SystemLanguage.English,
+            "de" => SystemLanguage.German,
+            "fr" => SystemLanguage.French,
+            "es" => SystemLanguage.Spanish,
+            "it" => SystemLanguage.Italian,
+            "pt" => SystemLanguage.Portuguese,
+            "nl" => SystemLanguage.Dutch,
+            "da" => SystemLanguage.Danish,
+            "sv" => SystemLanguage.Swedish,
+            "nb" or "nn" or "no" => SystemLanguage.Norwegian,
+            "fi" => SystemLanguage.Finnish,
+            "is" => SystemLanguage.Icelandic,
+            "pl" => SystemLanguage.Polish,
+            "cs" => SystemLanguage.Czech,
+            "ru" => SystemLanguage.Russian,
+            "uk" => SystemLanguage.Ukrainian,
+            "tr" => SystemLanguage.Turkish,
+            "el" => SystemLanguage.Greek,
+            "ar" => SystemLanguage.Arabic,
+            "he" => SystemLanguage.Hebrew,
+            "ja" => SystemLanguage.Japanese,
+            "ko" => SystemLanguage.Korean,
+            // Traditional script for Taiwan, Hong Kong and Macao and the explicit Hant cultures; simplified otherwise.
+            "zh" => culture.Name is "zh-TW" or "zh-HK" or "zh-MO" || culture.Name.StartsWith("zh-Hant", StringComparison.Ordinal)
+                ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified,
+            "th" => SystemLanguage.Thai,
+            "vi" => SystemLanguage.Vietnamese,
+            "id" => SystemLanguage.Indonesian,
+            _ => SystemLanguage.Unknown,
+        };
+    }
+
+    private static string DefaultOperatingSystem() => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+
+    private static string DefaultDeviceName()
+    {
+        try
+        {
+            return Environment.MachineName;
+        }
+        catch (InvalidOperationException)
+        {
+            return "";
+        }
+    }
+
     /// <summary>A renderer string without its trailing parenthesised details: "llvmpipe (LLVM 15.0.7, 256 bits)" is "llvmpipe".</summary>
     public static string TrimDriverDetails(string? renderer)
     {
@@ -42,5 +103,8 @@ public static class SystemInfo
         GraphicsDeviceName = "";
         DeviceModel = DEFAULT_DEVICE_MODEL;
         SystemMemorySize = 0;
+        OperatingSystem = DefaultOperatingSystem();
+        DeviceName = DefaultDeviceName();
+        SystemLanguage = LanguageOf(System.Globalization.CultureInfo.CurrentUICulture);
     }
 }

@@ -31,7 +31,7 @@ public sealed class EndpointManagerTests : LocalServerTest
 
     private int Hotfixes => Logs.Messages.Count(m => m == "[GameFlowManager] Force game state Hotfix");
 
-    private int TLogsRequests => Logs.Messages.Count(m => m.StartsWith("[TLogs] Remote log upload requested", StringComparison.Ordinal));
+    private int TLogsRequests => Logs.Messages.Count(m => m.EndsWith("Turning on TLogs from endpoint", StringComparison.Ordinal));
 
     private EndpointFile File => Host.Endpoints;
     private EndpointManager Manager => EndpointManager.Instance!;
