@@ -8,6 +8,7 @@ public static class Log
 {
     private static readonly object s_lock = new();
     private static ILogSink[] s_sinks = [];
+    private static volatile bool s_stacksWanted;
 
     /// <summary>Lines below this level are dropped before they reach a sink.</summary>
     public static LogLevel MinLevel { get; set; } = LogLevel.Debug;
@@ -17,17 +18,29 @@ public static class Log
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (s_lock) s_sinks = [.. s_sinks, sink];
+        lock (s_lock)
+        {
+            s_sinks = [.. s_sinks, sink];
+            s_stacksWanted = s_sinks.Any(s => s.WantsStackTraces);
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (s_lock) s_sinks = s_sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+        lock (s_lock)
+        {
+            s_sinks = s_sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+            s_stacksWanted = s_sinks.Any(s => s.WantsStackTraces);
+        }
     }
 
     public static void ClearSinks()
     {
-        lock (s_lock) s_sinks = [];
+        lock (s_lock)
+        {
+            s_sinks = [];
+            s_stacksWanted = false;
+        }
     }
 
     /// <summary>Whether a line at the level would reach a sink; hot paths ask before they build a line's text.</summary>
@@ -60,11 +73,11 @@ public static class Log
         }
     }
 
-    // Errors and asserts carry their caller's stack, exceptions their own; the frequent lines carry none.
+    // Errors and asserts carry their caller's stack while a sink wants it, exceptions their own; the frequent lines carry none.
     private static string StackOf(LogKind kind, Exception? exception) => kind switch
     {
         LogKind.Exception => exception?.StackTrace ?? "",
-        LogKind.Error or LogKind.Assert => new System.Diagnostics.StackTrace(3, false).ToString(),
+        LogKind.Error or LogKind.Assert when s_stacksWanted => new System.Diagnostics.StackTrace(3, false).ToString(),
         _ => "",
     };
 

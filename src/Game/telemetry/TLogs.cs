@@ -90,9 +90,7 @@ public sealed class TLogs : Behaviour, ILogSink
         : "";
 
     /// <summary>Whether a save endpoint may receive the log: https, or plain http to a loopback address.</summary>
-    public static bool IsAllowedEndpoint(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+    public static bool IsAllowedEndpoint(string? url) => SecureLocation.IsHttpsOrLoopback(url);
 
     public bool IsEnabled() => Instance.m_LogsEnabled;
 
@@ -126,6 +124,9 @@ public sealed class TLogs : Behaviour, ILogSink
         Log.Info("[TLogs] Enabled \nsvn: " + m_BuildNum2 + "\ntc: " + m_BuildNum + "\nenv: " + m_BuildEnv + "\ntype: " + m_BuildType
                  + "\nplatform: " + Application.Platform);
     }
+
+    // The log server shows each error line with the stack it came from.
+    bool ILogSink.WantsStackTraces => true;
 
     void ILogSink.Write(in LogEntry entry)
     {
