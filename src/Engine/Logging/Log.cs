@@ -77,9 +77,18 @@ public static class Log
     private static string StackOf(LogKind kind, Exception? exception) => kind switch
     {
         LogKind.Exception => exception?.StackTrace ?? "",
-        LogKind.Error or LogKind.Assert when s_stacksWanted => new System.Diagnostics.StackTrace(3, false).ToString(),
+        LogKind.Error or LogKind.Assert when s_stacksWanted => CallerStack(),
         _ => "",
     };
+
+    // The stack from the log's caller on: the log's own frames are left out.
+    private static string CallerStack()
+    {
+        var frames = new System.Diagnostics.StackTrace(1, false).GetFrames();
+        int first = 0;
+        while (first < frames.Length && frames[first].GetMethod()?.DeclaringType == typeof(Log)) first++;
+        return new System.Diagnostics.StackTrace(frames[first..]).ToString();
+    }
 
     /// <summary>The loggable stand-in for a secret: its length, never its text.</summary>
     public static string Redact(string? secret) =>

@@ -24,13 +24,17 @@ public static class SystemInfo
     public static string DeviceName { get; set; } = DefaultDeviceName();
 
     /// <summary>The language the device's user interface is set to.</summary>
-    public static SystemLanguage SystemLanguage { get; set; } = LanguageOf(System.Globalization.CultureInfo.CurrentUICulture);
+    public static SystemLanguage SystemLanguage { get; set; } = DefaultLanguage();
 
-    /// <summary>The engine's name of a culture's language; <see cref="SystemLanguage.Unknown"/> for one it does not list.</summary>
-    public static SystemLanguage LanguageOf(System.Globalization.CultureInfo culture)
+    /// <summary>
+    /// The engine's name of a locale's language ("en_GB.UTF-8", "zh-Hant-HK", "nb"); <see cref="SystemLanguage.Unknown"/>
+    /// for one it does not list. Chinese is traditional for Taiwan, Hong Kong, Macao and the Hant script, simplified otherwise.
+    /// </summary>
+    public static SystemLanguage LanguageOf(string? locale)
     {
-        ArgumentNullException.ThrowIfNull(culture);
-        return culture.TwoLetterISOLanguageName switch
+        string name = (locale ?? "").Split('.', '@')[0].Replace('_', '-').ToLowerInvariant();
+        string[] parts = name.Split('-');
+        return parts[0] switch
         {
             "en" => SystemLanguage.English,
             "de" => SystemLanguage.German,
@@ -54,14 +58,23 @@ public static class SystemInfo
             "he" => SystemLanguage.Hebrew,
             "ja" => SystemLanguage.Japanese,
             "ko" => SystemLanguage.Korean,
-            // Traditional script for Taiwan, Hong Kong and Macao and the explicit Hant cultures; simplified otherwise.
-            "zh" => culture.Name is "zh-TW" or "zh-HK" or "zh-MO" || culture.Name.StartsWith("zh-Hant", StringComparison.Ordinal)
-                ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified,
+            "zh" => parts.Skip(1).Any(p => p is "tw" or "hk" or "mo" or "hant") ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified,
             "th" => SystemLanguage.Thai,
             "vi" => SystemLanguage.Vietnamese,
             "id" => SystemLanguage.Indonesian,
             _ => SystemLanguage.Unknown,
         };
+    }
+
+    // The locale the environment names (the process runs without culture data), else the runtime's culture.
+    private static SystemLanguage DefaultLanguage()
+    {
+        foreach (string variable in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            string? value = Environment.GetEnvironmentVariable(variable);
+            if (!string.IsNullOrWhiteSpace(value) && value is not "C" and not "POSIX" && !value.StartsWith("C.", StringComparison.Ordinal)) return LanguageOf(value);
+        }
+        return LanguageOf(System.Globalization.CultureInfo.CurrentUICulture.Name);
     }
 
     private static string DefaultOperatingSystem() => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
@@ -105,6 +118,6 @@ public static class SystemInfo
         SystemMemorySize = 0;
         OperatingSystem = DefaultOperatingSystem();
         DeviceName = DefaultDeviceName();
-        SystemLanguage = LanguageOf(System.Globalization.CultureInfo.CurrentUICulture);
+        SystemLanguage = DefaultLanguage();
     }
 }
