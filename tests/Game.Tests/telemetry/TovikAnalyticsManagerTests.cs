@@ -96,6 +96,48 @@ public sealed class TovikAnalyticsManagerTests : GameTest
         Assert.Equal(expected, TovikAnalyticsManager.GetPlatform());
     }
 
+    /// <summary>An event's own parameters in order, before the common ones, as its send operation builds them.</summary>
+    public static TheoryData<string, string, object[]> OwnParameters => new()
+    {
+        { "quest_completed", "quest_completed", ["quest_id", "d1", "schedule", "Daily"] },
+        { "townsfolk_update", "townsfolk_update", ["assigned_id", "tf_ragna", "slot_level", 3, "animal_affiliation", "None"] },
+        { "logout", "logout", ["time_in_session", 60L] },
+        { "battle_rewards", "battle_rewards", ["battle_id", "npc_osvald", "battle_type", BattleType.PvP, "resources_gained", """{"Currency_Gold":5}""", "resources_lost", "{}"] },
+        { "market_purchase", "market_purchase", ["currencies_added", """{"Currency_Oil":7}"""] },
+        { "resource_collect", "resource_collect", ["resources_gained", "{}"] },
+        { "building_upgrade", "building_upgrade", ["building_id", "Build_Tower", "level_attained", 4] },
+        { "rate_us_clicked", "rate_us_clicked", [] },
+        { "new_revenge_battles_available", "new_revenge_battles_available", ["user_ids", """["x1","x2"]"""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OwnParameters))]
+    public void Each_event_sends_its_own_parameters_in_order_before_the_common_ones(string operation, string eventName, object[] expected)
+    {
+        PlayerWalletData.SetPlayerPref(PlayerWalletData.PlayerPrefNames.LOGIN_TIME, Ticks(NOW.AddMinutes(-1)));
+        BattleInitData.Get().m_BattleType = BattleType.PvP;
+        BattleInitData.Get().m_PvpOpponentID = "npc_osvald";
+        var probe = AnalyticsProbe.Start();
+        var manager = probe.Manager;
+        switch (operation)
+        {
+            case "quest_completed": manager.SendQuestCompletedAnalytics("d1", "Daily"); break;
+            case "townsfolk_update": manager.SendTownsfolkUpdateAnalytics("tf_ragna", 3, Data.AnimalAffiliation.None); break;
+            case "logout": manager.SendLogoutAnalytics(); break;
+            case "battle_rewards": manager.SendBattleRewardsAnalytics(new() { [Economy.CurrencyType.Currency_Gold] = 5 }, null); break;
+            case "market_purchase": manager.SendMarketPurchaseAnalytics(new() { [Economy.CurrencyType.Currency_Oil] = 7 }); break;
+            case "resource_collect": manager.SendResourceCollectAnalytics(null); break;
+            case "building_upgrade": manager.SendBuildingUpgradeAnalytics("Build_Tower", 4); break;
+            case "rate_us_clicked": manager.SendRateUsClickedAnalytics(); break;
+            case "new_revenge_battles_available": manager.SendNewRevengeBattlesAvailable(["x1", "x2"]); break;
+        }
+
+        var sent = Assert.Single(probe.Named(eventName));
+        var own = sent.Parameters.Entries.Take(sent.Parameters.Count - 7).SelectMany(e => new object[] { e.Key, e.Value }).ToArray();
+        Assert.Equal(expected, own);
+        Assert.Equal("user_id", sent.Parameters.Entries[^7].Key);
+    }
+
     [Fact]
     public void Login_info_without_a_live_event_sends_empty_event_members_and_the_owned_cards_and_currencies()
     {
