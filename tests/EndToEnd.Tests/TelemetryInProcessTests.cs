@@ -6,7 +6,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// In this process against the local server: a new account's login and lesson reach the analytics collect stand-in
-/// under the player, and with the endpoint file's log flag on the run's log reaches the log server's stand-in.
+/// under the player, with the endpoint file's log flag on the run's log reaches the log server's stand-in, and an
+/// exception that reaches the log opens the error screen, whose accept logs in again.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class TelemetryInProcessTests
@@ -47,6 +48,18 @@ public sealed class TelemetryInProcessTests
             Assert.NotNull(page.AppData);
             Assert.Contains(page.Records, r => r!["msg"]!.GetValue<string>().Contains("[TLogs] Enabled ", StringComparison.Ordinal));
             Assert.Equal(guid, server.LogServer.Sessions.Single());
+
+            // An exception reaching the log opens the error screen; accepting it logs in again.
+            int loginsBefore = server.Collect.EventsOf(user).Count(e => e.Name == "login_info");
+            try { throw new InvalidOperationException("a failure nobody caught"); }
+            catch (InvalidOperationException e) { Log.Exception(e); }
+            Assert.True(Flow.ServerScreen.IsOpen());
+            Assert.StartsWith("a failure nobody caught\n", Flow.ServerScreen.Get()!.m_MessageText!.Value);
+            Flow.ServerScreen.Get()!.Accept();
+            Wait(clock, () => Flow.GameFlowManager.GetMode() == Flow.GameMode.Base && !Flow.GameFlowManager.IsChangingModes()
+                && server.Collect.EventsOf(user).Count(e => e.Name == "login_info") == loginsBefore + 1, "the login again", logs);
+            Assert.Contains("[GameFlowManager] Force game state Login", logs.Messages);
+            Assert.Contains(server.Collect.EventsOf(user), e => e.Name == "error_encountered" && e.Text("error_type") == "Exception");
         }
         finally
         {
