@@ -77,6 +77,21 @@ public sealed class DesktopAnalyticsServiceTests : GameTest, IAsyncLifetime
         Assert.Equal(0, service.GroupsPosted);
     }
 
+    [Theory]
+    [InlineData("http://collect.example.com/collect/api")]
+    [InlineData("")]
+    public void Events_wait_rather_than_go_to_an_endpoint_that_is_not_https_or_loopback(string url)
+    {
+        var service = new DesktopAnalyticsService();
+        service.Start(Configuration(url), "u-1");
+        service.RecordEvent(Event("login_info", 1));
+        Settle(service);
+
+        Assert.Equal(1, service.PendingCount);
+        Assert.Equal(0, HttpExchange.InFlight);
+        Assert.Single(Logs.Messages, m => m.StartsWith("[Analytics] The collect endpoint", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_failed_post_keeps_its_events_for_a_later_attempt()
     {

@@ -7,7 +7,8 @@ namespace Telemetry;
 /// <summary>
 /// The desktop collection service client: it posts the recorded events in groups, as JSON, to the collect endpoint
 /// it was started with, one group at a time, each post timed out on the engine clock. A failed group is posted again
-/// after a pause. After a recorded refusal of consent it uploads nothing and keeps nothing.
+/// after a pause. After a recorded refusal of consent it uploads nothing and keeps nothing. The endpoint must be https
+/// (plain http only on loopback).
 /// </summary>
 /// <remarks>
 /// The events wait in a bounded queue (the oldest go first when it is full). Main thread only: the posts run in the
@@ -85,9 +86,10 @@ public sealed class DesktopAnalyticsService(bool consentRequired = false) : IAna
         }
         if (m_Pending.Count == 0 || m_ConsentRefused || m_Configuration == null || now < m_NextAttempt) return;
         string url = m_Configuration.CollectUrl;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out _))
+        // The events name the player: they go over https, or plain http only to this machine.
+        if (!SecureLocation.IsHttpsOrLoopback(url))
         {
-            if (!m_WarnedNoEndpoint) Log.Error(LOG_PREFIX + "No collect endpoint to upload to; events wait");
+            if (!m_WarnedNoEndpoint) Log.Error(LOG_PREFIX + "The collect endpoint '" + Urls.WithoutQuery(url) + "' is not https (plain http only on loopback); events wait");
             m_WarnedNoEndpoint = true;
             return;
         }
