@@ -84,7 +84,7 @@ public sealed partial class TovikAnalyticsManager
             .Add("game_mode", Flow.GameFlowManager.GetMode())
             .Add("screens_open", Json(GetOpenScreensStringNames())));
 
-    public void SendRateUsClickedAnalytics() => Send(RATE_US_CLICKED_EVENT, (IEnumerable<KeyValuePair<string, object>>?)null);
+    public void SendRateUsClickedAnalytics() => Send(RATE_US_CLICKED_EVENT);
 
     public void SendNewRevengeBattlesAvailable(IReadOnlyList<string> uids) =>
         Send(NEW_REVENGE_BATTLES_EVENT, new AnalyticsParams().Add("user_ids", Json(uids ?? [])));
