@@ -36,6 +36,9 @@ public static class GameInstaller
         /// <summary>What the device is (Android, iPhone or other); the desktop facts when none are given.</summary>
         public Platform.IDeviceFacts? DeviceFacts { get; init; }
 
+        /// <summary>The analytics collection service client; a desktop one posting to the collect endpoint setting when none is given.</summary>
+        public Telemetry.IAnalyticsService? Analytics { get; init; }
+
         /// <summary>Whether the splash moves on to the boot; tests that drive the flow themselves leave it off.</summary>
         public bool Boot { get; init; } = true;
     }
@@ -76,8 +79,9 @@ public static class GameInstaller
         if (services.GameServices != null) Platform.GameServices.Use(services.GameServices);
         if (services.DeviceFacts != null) Platform.DeviceFacts.Use(services.DeviceFacts);
 
-        // 2. The frame clock exists before the first scene.
+        // 2. The frame clock exists before the first scene; the exception trap listens from the boot on.
         Chrono.Create();
+        Telemetry.ExceptionHandler.Create();
 
         // 3. The start-up scenes, the first of them loaded; directors marked for automatic creation come after it.
         SplashScene.Register(services.Boot);
@@ -98,6 +102,8 @@ public static class GameInstaller
         Net.ServerInterface.Create();
         EventSystemSingleton.Create();
         PlayerWallet.Create();
+        // The analytics producer lives for the run; the login starts its service client.
+        Telemetry.TovikAnalyticsManager.Create(services.Analytics ?? new Telemetry.DesktopAnalyticsService());
         BundledSpriteManager.Create();
         BundledEventSpriteManager.Create();
         Platform.NotificationScheduler.Create();

@@ -37,6 +37,18 @@ public sealed class LocalServerHost : IAsyncDisposable
     /// <summary>The endpoint file served under "/endpoints/", with its switches.</summary>
     public EndpointFile Endpoints { get; private init; } = null!;
 
+    /// <summary>The analytics collect endpoint's stand-in, keeping events per user.</summary>
+    public CollectStandIn Collect { get; private init; } = null!;
+
+    /// <summary>The log server's stand-in, keeping pages per session GUID.</summary>
+    public LogServerStandIn LogServer { get; private init; } = null!;
+
+    /// <summary>The analytics collect endpoint.</summary>
+    public string CollectUrl => new Uri(BaseUrl, TelemetryRoutes.COLLECT_PATH.TrimStart('/')).ToString();
+
+    /// <summary>The log server's save endpoint.</summary>
+    public string LogSaveUrl => new Uri(BaseUrl, TelemetryRoutes.LOG_SAVE_PATH.TrimStart('/')).ToString();
+
     /// <summary>The realtime stand-in's location (no trailing '/').</summary>
     public string RealtimeUrl => new Uri(BaseUrl, RealtimeRoutes.PREFIX.TrimStart('/')).ToString();
 
@@ -89,6 +101,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         };
         GameServerRoutes.Map(app, gameServer);
         RealtimeRoutes.Map(app, gameServer.Realtime);
+        var collect = new CollectStandIn();
+        var logServer = new LogServerStandIn();
+        TelemetryRoutes.Map(app, collect, logServer);
         var endpoints = new EndpointFile();
         string origin = "";
         EndpointRoutes.Map(app, endpoints, () => origin);
@@ -96,7 +111,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var baseUrl = new Uri(address.TrimEnd('/') + "/");
         origin = baseUrl.GetLeftPart(UriPartial.Authority);
-        return new LocalServerHost(app, options, faults, baseUrl) { GameServer = gameServer, Endpoints = endpoints, WorldNotice = store?.MovedAside };
+        return new LocalServerHost(app, options, faults, baseUrl) {
+            GameServer = gameServer, Endpoints = endpoints, WorldNotice = store?.MovedAside, Collect = collect, LogServer = logServer,
+        };
     }
 
     public async Task StopAsync()

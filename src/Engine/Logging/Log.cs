@@ -8,6 +8,7 @@ public static class Log
 {
     private static readonly object s_lock = new();
     private static ILogSink[] s_sinks = [];
+    private static volatile bool s_stacksWanted;
 
     /// <summary>Lines below this level are dropped before they reach a sink.</summary>
     public static LogLevel MinLevel { get; set; } = LogLevel.Debug;
@@ -17,17 +18,29 @@ public static class Log
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (s_lock) s_sinks = [.. s_sinks, sink];
+        lock (s_lock)
+        {
+            s_sinks = [.. s_sinks, sink];
+            s_stacksWanted = s_sinks.Any(s => s.WantsStackTraces);
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (s_lock) s_sinks = s_sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+        lock (s_lock)
+        {
+            s_sinks = s_sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+            s_stacksWanted = s_sinks.Any(s => s.WantsStackTraces);
+        }
     }
 
     public static void ClearSinks()
     {
-        lock (s_lock) s_sinks = [];
+        lock (s_lock)
+        {
+            s_sinks = [];
+            s_stacksWanted = false;
+        }
     }
 
     /// <summary>Whether a line at the level would reach a sink; hot paths ask before they build a line's text.</summary>
@@ -41,17 +54,40 @@ public static class Log
     public static void Exception(Exception exception, string? message = null) =>
         Write(LogLevel.Error, message ?? exception.Message, exception);
 
+    /// <summary>An error line of the kind assert: a broken expectation the code checked for itself.</summary>
+    public static void Assert(string message) => Write(LogLevel.Error, message, null, LogKind.Assert);
+
     /// <summary>Writes a line at the given level.</summary>
-    public static void Write(LogLevel level, string message, Exception? exception = null)
+    public static void Write(LogLevel level, string message, Exception? exception = null) =>
+        Write(level, message, exception, LogEntry.KindOf(level, exception));
+
+    private static void Write(LogLevel level, string message, Exception? exception, LogKind kind)
     {
-        if (level < MinLevel) return;
-        var entry = new LogEntry(level, message ?? "", Time.FrameCount, exception);
+        if (level < MinLevel || s_sinks.Length == 0) return;
+        var entry = new LogEntry(level, message ?? "", Time.FrameCount, exception, StackOf(kind, exception), kind);
         // Sinks may be called from the platform SDK's threads; the array is replaced, never mutated.
         foreach (var sink in s_sinks)
         {
             try { sink.Write(entry); }
             catch (Exception) { /* a broken sink must not take the game down */ }
         }
+    }
+
+    // Errors and asserts carry their caller's stack while a sink wants it, exceptions their own; the frequent lines carry none.
+    private static string StackOf(LogKind kind, Exception? exception) => kind switch
+    {
+        LogKind.Exception => exception?.StackTrace ?? "",
+        LogKind.Error or LogKind.Assert when s_stacksWanted => CallerStack(),
+        _ => "",
+    };
+
+    // The stack from the log's caller on: the log's own frames are left out.
+    private static string CallerStack()
+    {
+        var frames = new System.Diagnostics.StackTrace(1, false).GetFrames();
+        int first = 0;
+        while (first < frames.Length && frames[first].GetMethod()?.DeclaringType == typeof(Log)) first++;
+        return new System.Diagnostics.StackTrace(frames[first..]).ToString();
     }
 
     /// <summary>The loggable stand-in for a secret: its length, never its text.</summary>

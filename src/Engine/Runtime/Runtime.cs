@@ -37,6 +37,12 @@ public static class Runtime
     public static IClock Clock { get; private set; } = new ManualClock();
     public static IBackend Backend { get; private set; } = new NullBackend();
 
+    // The thread that reset or started the runtime runs its frames.
+    private static int s_mainThreadId;
+
+    /// <summary>Whether the caller is on the thread that runs the frames (the one that started or reset the runtime).</summary>
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref s_mainThreadId);
+
     /// <summary>True between <see cref="Start"/> (or <see cref="Reset"/>) and the frame a quit was carried out in.</summary>
     public static bool IsRunning { get; private set; }
 
@@ -79,6 +85,7 @@ public static class Runtime
     /// <summary>Clears every object, scene, routine, timer, input and registered static cache, and goes back to a headless manual clock.</summary>
     public static void Reset()
     {
+        Volatile.Write(ref s_mainThreadId, Environment.CurrentManagedThreadId);
         World.Clear();
         World = new World();
         s_collectPass = 0;

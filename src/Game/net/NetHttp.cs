@@ -29,6 +29,10 @@ public static class NetHttp
         return Start(HttpMethod.Post, url, content, headers);
     }
 
+    /// <summary>Starts a POST of a URL-encoded form of text fields.</summary>
+    public static HttpExchange PostUrlEncoded(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
+        Start(HttpMethod.Post, url, new FormUrlEncodedContent(fields), null);
+
     /// <summary>Starts a POST of a multipart form.</summary>
     public static HttpExchange PostForm(string url, IEnumerable<MultipartFormSection> sections, IEnumerable<KeyValuePair<string, string>>? headers = null)
     {

@@ -51,16 +51,16 @@ public sealed class LoginInitialisationTests : GameTest
     [Fact]
     public void A_full_reply_subscribes_the_user_channel_and_reports_a_new_player_once()
     {
-        Telemetry.TovikAnalyticsManager analytics = new SceneObject("Analytics").AddComponent<Telemetry.TovikAnalyticsManager>();
+        var analytics = Game.Tests.telemetry.AnalyticsProbe.Start(started: false);
 
         Assert.True(GameFlowManager.Get().InitializeUserFromResponse(Reply(GameFlowManager.REALTIME_ENTRIES), newPlayer: true));
-        Assert.True(analytics.m_NewUser);
+        Assert.True((bool)Assert.Single(analytics.Named("login_info")).Parameters["first_login"]!);
         Assert.Equal(["subscribe channel_prefix-valueuser_u-17"], Realtime.Last!.Requests);
         Assert.True(global::Player.PlayerWalletData.HasPlayerPref(global::Player.PlayerWalletData.PlayerPrefNames.INSTALL_TIME));
 
         global::Player.PlayerWalletData.DeletePlayerPref(global::Player.PlayerWalletData.PlayerPrefNames.INSTALL_TIME);
         Assert.True(GameFlowManager.Get().InitializeUserFromResponse(Reply(GameFlowManager.REALTIME_ENTRIES), newPlayer: false));
-        Assert.False(analytics.m_NewUser);
+        Assert.False((bool)analytics.Named("login_info")[1].Parameters["first_login"]!);
         Assert.False(global::Player.PlayerWalletData.HasPlayerPref(global::Player.PlayerWalletData.PlayerPrefNames.INSTALL_TIME));
     }
 }

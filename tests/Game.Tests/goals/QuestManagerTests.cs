@@ -14,7 +14,7 @@ namespace Game.Tests.goals;
 public sealed class QuestManagerTests : GameTest
 {
     private readonly QuestManager m_Quests;
-    private readonly TovikAnalyticsManager m_Analytics;
+    private readonly telemetry.AnalyticsProbe m_Analytics;
     private readonly CodeScreenTemplates m_Templates;
 
     public QuestManagerTests()
@@ -30,7 +30,7 @@ public sealed class QuestManagerTests : GameTest
         m_Templates.Add(ScreenType.BattleRewards, ui.ScreenFixture.Template(ScreenType.BattleRewards, ScreenDepth.Stack, 0f));
         ScreenManager.Get().InstantiateScreen(ScreenType.ToastScreen);
         PlayerWallet.Create();
-        m_Analytics = new SceneObject("Analytics").AddComponent<TovikAnalyticsManager>();
+        m_Analytics = telemetry.AnalyticsProbe.Start();
         m_Quests = new SceneObject("Quests").AddComponent<QuestManager>();
         m_Quests.Init();
     }
@@ -138,11 +138,11 @@ public sealed class QuestManagerTests : GameTest
         Assert.Contains("[QuestProgress] No quest row for the quest ghost", Logs.Messages);
         Assert.Equal(GoalState.Complete, m_Quests.GetGoalProgress("d1")!.GoalCurrentState);
         // The event quest arrived complete: it was never seen open, so it is not reported.
-        var sent = Assert.Single(m_Analytics.EventsSent);
-        Assert.Equal((TovikAnalyticsManager.QUEST_COMPLETED_EVENT, """{"quest_id":"d1","schedule":"Daily"}"""), (sent.Name, sent.Json));
+        var sent = Assert.Single(m_Analytics.Named(TovikAnalyticsManager.QUEST_COMPLETED_EVENT));
+        Assert.Equal(("d1", "Daily"), ((string)sent.Parameters["quest_id"]!, (string)sent.Parameters["schedule"]!));
 
         m_Quests.OnServerResponse(Records((GoalSchedule.Daily, [new Q("d1", 3)])), false, false);
-        Assert.Single(m_Analytics.EventsSent);
+        Assert.Single(m_Analytics.Named(TovikAnalyticsManager.QUEST_COMPLETED_EVENT));
     }
 
     [Fact]

@@ -276,7 +276,7 @@ public sealed class BattleCommandsTests : CommandTest
         templates.Add(ScreenType.BattleRewards, RewardScreenTemplates.BuildPostBattleRewards());
         var screen = (UIPostBattleRewards)ScreenManager.Get().InstantiateScreen(ScreenType.BattleRewards)!;
         var quests = new SceneObject("Quests").AddComponent<global::Goals.QuestManager>();
-        var analytics = global::Telemetry.TovikAnalyticsManager.Instance ?? new SceneObject("Analytics").AddComponent<global::Telemetry.TovikAnalyticsManager>();
+        var analytics = telemetry.AnalyticsProbe.Start();
 
         Wallet.SetCurrency("test", CurrencyType.Currency_Glory, 40);
         BattleStats.SetStarObjectiveComplete(BattleStats.StarObjective.GreatHallDestroyed);

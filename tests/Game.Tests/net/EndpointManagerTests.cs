@@ -31,7 +31,7 @@ public sealed class EndpointManagerTests : LocalServerTest
 
     private int Hotfixes => Logs.Messages.Count(m => m == "[GameFlowManager] Force game state Hotfix");
 
-    private int TLogsRequests => Logs.Messages.Count(m => m.StartsWith("[TLogs] Remote log upload requested", StringComparison.Ordinal));
+    private int TLogsRequests => Logs.Messages.Count(m => m.EndsWith("Turning on TLogs from endpoint", StringComparison.Ordinal));
 
     private EndpointFile File => Host.Endpoints;
     private EndpointManager Manager => EndpointManager.Instance!;
@@ -100,6 +100,8 @@ public sealed class EndpointManagerTests : LocalServerTest
         Assert.Single(File.Requests);
         PassPollingPeriod();
         WaitFor(() => File.Requests.Count == 2 && Manager.IsPolling && TLogsRequests == 1, "second poll handled");
+        // The local server's save endpoint is plain http on loopback, which the upload accepts.
+        Assert.True(global::Telemetry.TLogs.Instance.IsEnabled());
 
         Assert.Equal(Host.GameServerUrl, Rpc.GameServerURL);
         Assert.Equal(Host.GameServerUrl, EndpointManager.CurrentEndpoint!.GameServerLocation);

@@ -19,7 +19,7 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
     {
         Clock.FrameStep = 0;
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
-        Analytics = new SceneObject("Analytics").AddComponent<global::Telemetry.TovikAnalyticsManager>();
+        Analytics = telemetry.AnalyticsProbe.Start();
         // The desktop SDK signs in the profile whose token the login sends.
         global::Platform.DesktopProfile.ProfileId = "local-test-profile";
         global::Platform.DesktopProfile.Token = ACCESS_TOKEN;
@@ -32,7 +32,7 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
     protected GameClientRPC Rpc => GameClientRPC.Instance!;
     protected FlowProbe Flow => new(Logs);
     protected global::Flow.ServerScreen ErrorScreen => global::Flow.ServerScreen.Get()!;
-    protected global::Telemetry.TovikAnalyticsManager Analytics { get; }
+    protected telemetry.AnalyticsProbe Analytics { get; }
 
     /// <summary>The game flow as the transport leaves it: the login hand-over and the mode requests, read from the flow manager and its log.</summary>
     protected sealed class FlowProbe(CapturingLogSink logs)

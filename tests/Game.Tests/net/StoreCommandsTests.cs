@@ -47,7 +47,7 @@ public sealed class StoreCommandsTests : LocalServerTest
         Idle();
         // A lot's cost is its total in Hacksilver.
         Assert.Equal((gold + 700, hard - 10, hacksilver - 40), (Gold, Hard, Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver)));
-        Assert.Equal(("market_purchase", "currencies_added", """{"Currency_Gold":200}"""), Assert.Single(Analytics.EventsSent));
+        Assert.Equal("""{"Currency_Gold":200}""", Analytics.Text("market_purchase", "currencies_added"));
 
         // Two of the first exotic offer at 15 spoils each; the record counts what was bought against the limit.
         int spoils = Wallet.GetAmountOf(CurrencyType.Currency_AllianceSpoils);
@@ -90,7 +90,7 @@ public sealed class StoreCommandsTests : LocalServerTest
         WaitFor(() => sold != null, "clan sell");
         Assert.Equal((lumber + 1, 14), (Wallet.GetAmountOf(CurrencyType.Currency_Lumber_Grade1), Wallet.GetAmountOf(CurrencyType.Currency_Hacksilver)));
         Assert.Equal(1499, sold!.clan_trade!.items["Currency_Lumber_Grade1"]);
-        Assert.Empty(Analytics.EventsSent);
+        Assert.Empty(Analytics.Named("market_purchase"));
     }
 
     [Fact]

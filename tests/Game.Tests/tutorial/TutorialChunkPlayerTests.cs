@@ -10,10 +10,11 @@ namespace Game.Tests.tutorial;
 public sealed class TutorialChunkPlayerTests : TutorialRig
 {
     private readonly List<(TutorialKey Key, int Frame)> m_Completed = [];
+    private readonly Game.Tests.telemetry.AnalyticsProbe m_Analytics;
 
     public TutorialChunkPlayerTests()
     {
-        new SceneObject(nameof(TovikAnalyticsManager)).AddComponent<TovikAnalyticsManager>();
+        m_Analytics = Game.Tests.telemetry.AnalyticsProbe.Start();
         TutorialChunkPlayer.OnTutorialChunkComplete += key => m_Completed.Add((key, Time.FrameCount));
     }
 
@@ -44,7 +45,7 @@ public sealed class TutorialChunkPlayerTests : TutorialRig
         Assert.Equal((TutorialKey.Lumberyard, start + 2), m_Completed[0]);
         Assert.Equal(start + 3, FrameOf("[Tutorial] Start chunk OffRails_DefenseLog"));
         Assert.Equal([(1, TutorialKey.Lumberyard), (2, TutorialKey.Lumberyard), (3, TutorialKey.Lumberyard)],
-            TovikAnalyticsManager.Instance!.TutorialStepsSent.Take(3));
+            m_Analytics.TutorialStepsSent.Take(3));
 
         int keyFrame = giveKeyAfter is 0 or 1 ? start + giveKeyAfter : start + 2;
         var expected = new List<(string, int)> { ("Lumberyard", keyFrame) };

@@ -6,8 +6,11 @@ namespace Core;
 public static partial class DebugUtil
 {
     /// <summary>The address of the log viewer page; the run's log upload id is appended.</summary>
-    [ProcessWide]
-    public static string LogViewerAddress { get; set; } = "https://logs.example.invalid/tlogs/tlogs-view-temp7.php?guid=";
+    public static string LogViewerAddress
+    {
+        get => Telemetry.TLogs.VIEW_LOGS_URL;
+        set => Telemetry.TLogs.VIEW_LOGS_URL = value;
+    }
 
     /// <summary>The device and build description of bug reports: user, build, device, processor, graphics, system, quality, log link.</summary>
     public static string GetDebugInfo()
@@ -25,7 +28,7 @@ public static partial class DebugUtil
         text.Append("\nOS: ").Append(RuntimeInformation.OSDescription);
         if (Fx.QualityManager.Instance is { } quality)
             text.Append("\n QLTY: ").Append(quality.m_Quality).Append(' ').Append(Engine.Screen.Width).Append('x').Append(Engine.Screen.Height);
-        if (Telemetry.TLogs.Instance.IsEnabled()) text.Append('\n').Append(LogViewerAddress).Append(Telemetry.TLogs.Instance.GetGUID());
+        if (Telemetry.TLogs.Instance.IsEnabled()) text.Append('\n').Append(Telemetry.TLogs.ViewURL);
         return text.ToString();
     }
 }

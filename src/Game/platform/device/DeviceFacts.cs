@@ -11,6 +11,14 @@ public static class DeviceFacts
 
     public static DevicePlatform Platform => Current.Platform;
 
+    /// <summary>The device platform as the analytics and log services name it: "android", "ios" or "other".</summary>
+    public static string GetPlatform() => Platform switch
+    {
+        DevicePlatform.Android => "android",
+        DevicePlatform.IPhone => "ios",
+        _ => "other",
+    };
+
     /// <summary>Android or iPhone: a device with platform game services.</summary>
     public static bool IsPhone => Platform is DevicePlatform.Android or DevicePlatform.IPhone;
 

@@ -16,4 +16,16 @@ public sealed class RecordingDeviceFacts(DevicePlatform platform = DevicePlatfor
         }
         set => m_Platform = value;
     }
+
+    public string OperatingSystem { get; set; } = "TestOS 1.0";
+
+    public string DeviceModel { get; set; } = "Test Model";
+
+    public string DeviceName { get; set; } = "test-device";
+
+    public int SystemMemorySize { get; set; } = 4096;
+
+    public string GraphicsDeviceName { get; set; } = "Test GPU";
+
+    public Engine.SystemLanguage SystemLanguage { get; set; } = Engine.SystemLanguage.English;
 }

@@ -36,6 +36,8 @@ public sealed class ShippedKindBattleTests : ShippedBattleTest
     [
         "Invalid Deck ID", "Music_Battle_Intro", "MoveToTargetAction.IsActionDone() Target switched", "PathfindingAI.GetEngageTime() Has zero length path",
         "ideally instances should never be invalidated", "[RPCRequest]", "[GameClientRPC]", "GameClientRPC.Request()", "queued requests",
+        // A request error opens the error screen, whose analytics event is dropped before any login started the service.
+        "[TovikAnalyticsManager] Can't send error_encountered",
     ];
 
     public static TheoryData<string, string[]> Bases => new()

@@ -173,7 +173,7 @@ public sealed class PreBattleDeckSelectionTests : GameTest
     public void Back_to_base_leaves_for_the_base_with_the_screen_the_battle_came_from(BattleType type, string? callback)
     {
         var panel = Panel(type);
-        var analytics = new SceneObject("Analytics").AddComponent<Telemetry.TovikAnalyticsManager>();
+        var analytics = Game.Tests.telemetry.AnalyticsProbe.Start();
         var flow = Flow.GameFlowManager.Get();
         var routine = panel.BackToBase();
         // The routine's half-second wait comes first: nothing is set before it.
