@@ -1,0 +1,39 @@
+using Base.UI;
+using Core;
+using UI;
+
+namespace Social;
+
+/// <summary>The older alliance screen: hides the HUD, raises the resource strip and opens its controller on the right panel.</summary>
+public sealed class AllianceScreen : Screen
+{
+    [Engine.Serialized] public AllianceUIManager? m_AllianceManager;
+
+    /// <summary>Invoked on every opening when set.</summary>
+    [Engine.NotSerialized] public Action? OnOpenAllianceScreen;
+
+    public static AllianceScreen? Get() => ScreenManager.Exists() ? ScreenManager.Get().GetScreen<AllianceScreen>(ScreenType.AllianceUI) : null;
+
+    public void ShowAdvancedSearchPanel() => AllianceUIManager.Instance?.ShowAdvancedSearchPanel();
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        OnOpenAllianceScreen?.Invoke();
+        BrinUtil.Manager?.HideMost();
+        if (ResourceCanvas.Get() is { } bars)
+        {
+            bars.SetActive(true);
+            bars.UseLayout(ResourceCanvas.Layout.AllianceStore);
+            bars.SetDepth(ScreenDepth.SubTop);
+        }
+        (m_AllianceManager ?? AllianceUIManager.Instance)?.ShowOpeningPanel();
+    }
+
+    protected override void OnClose()
+    {
+        BrinUtil.Manager?.ShowHUD();
+        ResourceCanvas.Get()?.UseLayout(ResourceCanvas.Layout.Main);
+        base.OnClose();
+    }
+}
