@@ -102,6 +102,7 @@ public static class GameInstaller
         BundledEventSpriteManager.Create();
         Platform.NotificationScheduler.Create();
         Social.ClanActivityManager.Create();
+        Social.AllianceManager.Create();
         Profile.NewsImageLoader.Create();
     }
 

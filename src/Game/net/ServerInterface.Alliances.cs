@@ -251,7 +251,7 @@ public partial class ServerInterface
             PlayerWallet.SetAllianceInfo(response.allianceInfo);
             PlayerWallet.SetAllianceMembers(response.memberInfo);
         }
-        if (AllianceChatManager.Instance is { m_Initialized: true } chat) chat.GetNextMessagesAsync(null);
+        if (AllianceChatManager.Exists() && AllianceChatManager.Instance.Initialized) AllianceChatManager.Instance.GetNextMessagesAsync(null);
         return true;
     }
 

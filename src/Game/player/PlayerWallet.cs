@@ -337,6 +337,9 @@ public sealed class PlayerWallet : SceneSingleton<PlayerWallet>
 
     public static int GetAllianceRank() => PlayerWalletData.GetAllianceRank();
 
+    /// <summary>Sets the player's own alliance rank, without telling the server.</summary>
+    public static void SetAllianceRank(int rank) => PlayerWalletData.s_Rank = rank;
+
     /// <summary>Stores the members and, when the player is among them, when the player joined.</summary>
     public static void SetAllianceMembers(AllianceMemberInfo[]? members)
     {

@@ -23,6 +23,13 @@ public sealed class RealtimeManager
     private readonly RealtimeHandlerTable m_MessageHandlers = new(LOG_PREFIX, logDispatched: false);
     private RealtimeClient.Client? m_Client;
     private string m_UserID = "";
+    private string m_ChannelPrefix = "";
+
+    /// <summary>Raised for every channel the client reports subscribed, its full name (prefix included).</summary>
+    public static event Action<string>? OnSubscribe;
+
+    /// <summary>Raised for every channel the client reports unsubscribed, its full name (prefix included).</summary>
+    public static event Action<string>? OnUnsubscribe;
 
     public static RealtimeManager Instance => s_Instance ??= new RealtimeManager();
 
@@ -40,6 +47,7 @@ public sealed class RealtimeManager
         Log.Info(LOG_PREFIX + "Starting");
         CleanUp();
         m_UserID = userID;
+        m_ChannelPrefix = channelPrefix ?? "";
         SystemToUserChannel = string.Format(System.Globalization.CultureInfo.InvariantCulture, SYSTEM_TO_USER_CHANNEL_FORMAT, userID);
         AllianceChannel = AllianceChannelName(allianceID);
         var channels = new List<string> { SystemToUserChannel };
@@ -47,6 +55,8 @@ public sealed class RealtimeManager
         channels.Add(SYSTEM_CHANNEL);
         m_Client = RealtimeClient.Client.Create(new RealtimeClient.ClientConfig(userID, subKey, pubKey, authKey, channelPrefix ?? ""), channels);
         m_Client.OnMessageReceived += m_MessageHandlers.Handle;
+        m_Client.OnSubscribe += RaiseSubscribe;
+        m_Client.OnUnsubscribe += RaiseUnsubscribe;
     }
 
     /// <summary>Drops the connection; the handlers stay.</summary>
@@ -55,6 +65,8 @@ public sealed class RealtimeManager
         if (m_Client != null)
         {
             m_Client.OnMessageReceived -= m_MessageHandlers.Handle;
+            m_Client.OnSubscribe -= RaiseSubscribe;
+            m_Client.OnUnsubscribe -= RaiseUnsubscribe;
             m_Client.CleanUp();
         }
         m_Client = null;
@@ -90,7 +102,19 @@ public sealed class RealtimeManager
     public static bool ValidateAndExtractPayload(IReadOnlyDictionary<string, object?> payload, out string type, out string data) =>
         RealtimeHandlerTable.ValidateAndExtractPayload(payload, out type, out data, LOG_PREFIX);
 
-    internal static void ResetStatics() => s_Instance = null;
+    /// <summary>A channel's name as the service and the subscription events give it: the login's prefix before it.</summary>
+    public string GetChannelNameWithPrefix(string channel) => m_ChannelPrefix + channel;
+
+    internal static void ResetStatics()
+    {
+        s_Instance = null;
+        OnSubscribe = null;
+        OnUnsubscribe = null;
+    }
+
+    private static void RaiseSubscribe(string channel) => OnSubscribe?.Invoke(channel);
+
+    private static void RaiseUnsubscribe(string channel) => OnUnsubscribe?.Invoke(channel);
 
     private static string AllianceChannelName(int allianceID) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, ALLIANCE_CHANNEL_FORMAT, allianceID);

@@ -8,7 +8,7 @@ namespace Social;
 /// <summary>A found alliance's details and members, with join for a public one and a join request for a private one.</summary>
 public sealed class AllianceInfoPanel : Behaviour
 {
-    public const string ALLIANCE_MEMBERS_MAX_KEY = "AllianceMembers_Max";
+    public const string ALLIANCE_MEMBERS_MAX_KEY = AllianceTunableDB.MEMBERS_MAX;
 
     [Serialized] public Text? m_NameText;
     [Serialized] public Text? m_FactionText;

@@ -11,9 +11,6 @@ public sealed class AllianceInfoScreen : Screen
 
     public static AllianceInfoScreen? Get() => ScreenManager.Exists() ? ScreenManager.Get().GetScreen<AllianceInfoScreen>(ScreenType.AllianceInfo) : null;
 
-    /// <summary>The alliance shown, once given.</summary>
-    public AllianceInfoResponse? m_Info => m_AllianceInfo?.m_Reply;
-
     protected override void OnAwake()
     {
         base.OnAwake();

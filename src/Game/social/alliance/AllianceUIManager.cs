@@ -22,8 +22,8 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
 {
     public delegate void JoinAllianceDelegate(int id);
 
-    public const string MEMBER_CAP_KEY = "AllianceMembers_Max";
-    public const string REQUEST_COOLDOWN_KEY = "Alliance_CardRequestCooldown_Hours";
+    public const string MEMBER_CAP_KEY = AllianceTunableDB.MEMBERS_MAX;
+    public const string REQUEST_COOLDOWN_KEY = AllianceTunableDB.CARD_REQUEST_COOLDOWN_HOURS;
     public const int DEFAULT_MEMBER_CAP = 50;
     public const string STORE_SOURCE = "Alliance";
 
@@ -53,6 +53,7 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
     [Serialized] public TabButton? m_SearchAllianceButton;
     [Serialized] public TabButton? m_CreateAllianceButton;
     [Serialized] public Button? m_ExitButton;
+    [Serialized] public Button? m_AdvancedSearchButton;
     [Serialized] public AllianceTabPanel? m_MainTab;
     [Serialized] public AllianceListItem? m_AllianceListItemPrefab;
 
@@ -72,6 +73,7 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
     {
         base.Awake();
         m_ExitButton?.OnClick.AddListener(OnExitButtonClicked);
+        m_AdvancedSearchButton?.OnClick.AddListener(OnAdvancedSearchClicked);
         m_SearchAllianceButton?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnSearchButtonClicked);
         m_CreateAllianceButton?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(OnCreateButtonClicked);
     }
@@ -376,7 +378,7 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
         HideAllianceInfoPanel();
         HideSearchButtons();
         ShowMainTab();
-        // MERGE: alliance chat init
+        AllianceChatManager.Instance.Initialize();
         s_OnJoinAlliance?.Invoke(id);
     }
 
@@ -391,7 +393,8 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
     {
         m_MainTab?.ClearInfo();
         HideAll(false);
-        // MERGE: social screen and chat cleanup
+        SocialScreen.Get()?.ClearAllianceMessages();
+        AllianceChatManager.Instance.CleanUp();
     }
 
     // --- choices ---------------------------------------------------------------------------------------
