@@ -95,7 +95,8 @@ public sealed class AllianceCommandTests : LocalServerTest
         Idle();
         var members = PlayerWallet.GetAllianceMembers()!;
         Assert.Equal(3, members.Length);
-        Assert.InRange(PlayerWallet.GetAllianceJoinTime(), ServerTime.UtcNowTimestamp - 3602, ServerTime.UtcNowTimestamp - 3598);
+        // The player's own member record dates the join: just now.
+        Assert.InRange(PlayerWallet.GetAllianceJoinTime(), ServerTime.UtcNowTimestamp - 2, ServerTime.UtcNowTimestamp);
 
         var list = m_Screen.m_MemberList!;
         m_Facade.GetAllianceMembers(1, list);

@@ -189,6 +189,7 @@ public sealed class AllianceManagersTests : Game.Tests.net.LocalServerTest
         var ui = AllianceScreens.Controller();
         ui.ShowMainTab();
         Assert.True(ui.m_MainTab!.SceneObject.ActiveSelf);
+        Idle();
         var dialog = SceneObject.Instantiate(DialogTemplates.BuildConfirmationScreen()).GetComponent<ConfirmationScreen>()!;
         dialog.SetScreenVisibility(false);
         Clock.FrameStep = 1.0 / 30.0;
