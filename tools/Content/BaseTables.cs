@@ -163,7 +163,8 @@ public static class BaseTables
 
     /// <summary>The HUD elements the sample unlocks, by the headquarters level from which each acts.</summary>
     public static readonly (string Element, int ActiveLevel)[] HUD_UNLOCKS =
-        [("Missions", 1), ("Rewards", 1), ("Rankings", 2), ("Settings", 1), ("Inventory", 1), ("Thing", 2), (global::Map.UI.BattleModeScreen.EVENT_UNLOCK_ID, 3)];
+        [("Missions", 1), ("Rewards", 1), ("Rankings", 2), ("Settings", 1), ("Inventory", 1), ("Thing", 2), (global::Map.UI.BattleModeScreen.EVENT_UNLOCK_ID, 3),
+            (global::Social.ChatWidgetScreen.HUD_ELEMENT, 2)];
 
     /// <summary>The landscape the local server's players start on.</summary>
     public const string LANDSCAPE_ID = "landscape_0";

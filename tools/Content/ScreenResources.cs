@@ -103,6 +103,8 @@ public static class ScreenResources
         (ResourceScreenTemplates.FOLDER + nameof(global::Profile.ChooseLanguageScreen), writer.Write(global::Profile.OlderProfileTemplates.BuildChooseLanguageScreen()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.PlayerContextMenu), writer.Write(global::Social.SocialScreenTemplates.BuildPlayerContextMenu()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Friends), writer.Write(global::Social.SocialScreenTemplates.BuildFriends()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Social), writer.Write(global::Social.AllianceChatTemplates.BuildSocial()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ChatWidget), writer.Write(global::Social.AllianceChatTemplates.BuildChatWidget()).ToJson()),
     ];
 
     /// <summary>Writes the documents under a resources folder; answers the files written.</summary>

@@ -16,6 +16,10 @@ public static class SampleAchievables
     public const string ACHIEVEMENT_WITH_CRATE = "Ach_FirstClan";
     public const string ACHIEVEMENT = "Ach_Builder";
     public const string TIP = "Tip_Welcome";
+
+    /// <summary>The achievement whose reward the older alliance screen's splash shows.</summary>
+    public const string ALLIANCE_JOIN_ACHIEVEMENT = "Ach_JoinAlliance01";
+    public const int ALLIANCE_JOIN_HARD = 50;
     public const string TIP_CONVERSATION = "Convo_Tip_Welcome";
 
     /// <summary>The gold an achievement and a tip give; the local server credits the same amounts.</summary>
@@ -53,6 +57,11 @@ public static class SampleAchievables
             ID = ACHIEVEMENT_WITH_CRATE, Type = AchievableType.AllianceJoin, Val1 = 1, Priority = 2, RewardCargoID = "Bronze",
             m_TextName = "Text_" + ACHIEVEMENT_WITH_CRATE + "_Name", m_TextDescription = "Text_" + ACHIEVEMENT_WITH_CRATE + "_Desc",
         },
+        WithCurrency(new AchievementData
+        {
+            ID = ALLIANCE_JOIN_ACHIEVEMENT, Type = AchievableType.AllianceJoin, Val1 = 1, Priority = 3,
+            m_TextName = "Text_" + ALLIANCE_JOIN_ACHIEVEMENT + "_Name", m_TextDescription = "Text_" + ALLIANCE_JOIN_ACHIEVEMENT + "_Desc",
+        }, CurrencyType.Currency_HardCurrency, ALLIANCE_JOIN_HARD),
         WithGold(new AchievementData
         {
             ID = ACHIEVEMENT, Type = AchievableType.BuildLvlOr, Val1 = 1, Priority = 1,
@@ -95,9 +104,11 @@ public static class SampleAchievables
         return new BundleArchive(TipsManager.TIP_BUNDLE_NAME).AddText("version", "1").AddText(TIP_CONVERSATION, json);
     }
 
-    private static T WithGold<T>(T row, int gold) where T : AchievableData
+    private static T WithGold<T>(T row, int gold) where T : AchievableData => WithCurrency(row, CurrencyType.Currency_Gold, gold);
+
+    private static T WithCurrency<T>(T row, CurrencyType currency, int amount) where T : AchievableData
     {
-        row.m_CurrencyRewards[(int)CurrencyType.Currency_Gold] = gold;
+        row.m_CurrencyRewards[(int)currency] = amount;
         return row;
     }
 }

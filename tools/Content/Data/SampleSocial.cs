@@ -14,6 +14,12 @@ public static class SampleSocial
     public const int ALLIANCE_CREATE_COST = 100;
     public const int ALLIANCE_STORE_REFRESH_HOURS = 24;
 
+    /// <summary>An alliance's member cap; the local server's alliances hold as many.</summary>
+    public const int ALLIANCE_MEMBERS_MAX = 50;
+
+    /// <summary>How long a member belongs to an alliance before asking it for cards.</summary>
+    public const int ALLIANCE_CARD_REQUEST_COOLDOWN_HOURS = 24;
+
     /// <summary>
     /// The emblem pieces the clans may wear: icons and full-area patterns, each with its sprite and tint. The local
     /// server's clans wear the first three.
@@ -48,6 +54,8 @@ public static class SampleSocial
         {
             new AllianceTunables { m_ID = AllianceTunableDB.CREATE_COST, m_Value = ALLIANCE_CREATE_COST },
             new AllianceTunables { m_ID = AllianceTunableDB.STORE_REFRESH_HOURS, m_Value = ALLIANCE_STORE_REFRESH_HOURS },
+            new AllianceTunables { m_ID = AllianceTunableDB.MEMBERS_MAX, m_Value = ALLIANCE_MEMBERS_MAX },
+            new AllianceTunables { m_ID = AllianceTunableDB.CARD_REQUEST_COOLDOWN_HOURS, m_Value = ALLIANCE_CARD_REQUEST_COOLDOWN_HOURS },
         }.Concat(Economy.SampleStore.ALLIANCE_PRICE_INCREASES.Select(p => new AllianceTunables
         {
             // The alliance price rises with each purchase as the local server charges it.

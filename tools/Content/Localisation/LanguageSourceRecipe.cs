@@ -344,6 +344,7 @@ public static class LanguageSourceRecipe
             .Concat(SummonTexts.Terms)
             .Concat(ProfileTexts.Terms)
             .Concat(ClanTexts.Terms)
+            .Concat(AllianceChatTexts.Terms)
             .Concat(CodeTexts.Terms)
             .Concat(ObjectiveBattleTexts.Terms)
             .Concat(TutorialTexts.Terms)
