@@ -282,7 +282,8 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         {
             if (id > 0 && a.Id != id) continue;
             if (name.Length > 0 && !a.Name.Contains(name, StringComparison.OrdinalIgnoreCase)) continue;
-            if (language is >= 0 && a.Language != language) continue;
+            // The plain list asks with language 0: that, like a negative index, filters nothing.
+            if (language is > 0 && a.Language != language) continue;
             if (a.Members.Count < minMembers || a.Members.Count > maxMembers || a.PvpTier < minRank) continue;
             list.Add(new JsonObject
             {

@@ -44,6 +44,7 @@ public static class AllianceScreenTemplates
         ui.m_Background = background.AddComponent<Image>();
         ui.m_Background.Color = K.SHADE;
         background.AddComponent<InterceptInputBehaviour>();
+        background.SetActive(false);
 
         var panel = K.Panel(c, "Panel", CENTRE, Vector2.Zero, PANEL, DARK);
         K.BelowResourceStrip(panel.RectTransform!);
@@ -54,6 +55,7 @@ public static class AllianceScreenTemplates
         var strip = SceneObject.CreateChild("JoinSearchCreateButtons", p, rect: true);
         K.Place(strip.RectTransform!, CENTRE, new Vector2(-120f, 245f), new Vector2(840f, 56f));
         ui.m_JoinSearchCreateButtons = strip.Transform;
+        strip.SetActive(false);
         ui.m_SearchAllianceButton = Tab(strip.Transform, "SearchTab", new Vector2(-300f, 0f), "Text_Alliance_Tab_Search");
         ui.m_CreateAllianceButton = Tab(strip.Transform, "CreateTab", new Vector2(-60f, 0f), "Text_Alliance_Tab_Create");
         ui.m_AdvancedSearchButton = Labelled(strip.Transform, "AdvancedSearchButton", new Vector2(200f, 0f), "Text_Alliance_Button_AdvancedSearch", new Vector2(240f, 48f));

@@ -306,16 +306,14 @@ public sealed class AllianceUIManager : SceneSingleton<AllianceUIManager>
             HideAdvancedSearchPanel();
             ShowJoinPanel();
         }
-        else
-        {
-            HideJoinPanel();
-            ShowAdvancedSearchPanel();
-        }
+        else OnAdvancedSearchOn();
     }
 
+    /// <summary>The advanced search in place of the list, and of the creation form, so that one panel shows at a time.</summary>
     public void OnAdvancedSearchOn()
     {
         HideJoinPanel();
+        HideCreatePanel();
         ShowAdvancedSearchPanel();
     }
 
