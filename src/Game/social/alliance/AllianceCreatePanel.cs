@@ -9,7 +9,7 @@ namespace Social;
 /// <summary>The creation form: name, description, banner, language, public or private and minimum trophies, for hard currency.</summary>
 public sealed class AllianceCreatePanel : Behaviour
 {
-    public static int NAME_LENGTH_MIN = 3;
+    public const int NAME_LENGTH_MIN = 3;
     public const int TROPHY_STEP = 100;
 
     [Serialized] public Text? m_NameInput;

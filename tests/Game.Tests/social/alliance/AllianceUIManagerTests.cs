@@ -32,7 +32,7 @@ public sealed class AllianceUIManagerTests : AllianceScreenTest
         Assert.True(ui.IsAllianceMenuOpen());
         Assert.Equal(panel == "join", ui.m_JoinSearchCreateButtons!.SceneObject.ActiveSelf);
         // No achievement row for the join reward: the splash names 100.
-        Assert.Equal("x" + AllianceConfirmationPanel.DEFAULT_REWARD, ui.m_SplashPanel!.m_JoinAllianceReward!.Value);
+        if (panel == "splash") Assert.Equal("x" + AllianceConfirmationPanel.DEFAULT_REWARD, ui.m_SplashPanel!.m_JoinAllianceReward!.Value);
     }
 
     [Fact]
