@@ -12,6 +12,8 @@ public sealed class AllianceScreen : Screen
     /// <summary>Invoked on every opening when set.</summary>
     [Engine.NotSerialized] public Action? OnOpenAllianceScreen;
 
+    private ScreenDepth? m_StripDepth;
+
     public static AllianceScreen? Get() => ScreenManager.Exists() ? ScreenManager.Get().GetScreen<AllianceScreen>(ScreenType.AllianceUI) : null;
 
     public void ShowAdvancedSearchPanel() => AllianceUIManager.Instance?.ShowAdvancedSearchPanel();
@@ -25,6 +27,7 @@ public sealed class AllianceScreen : Screen
         {
             bars.SetActive(true);
             bars.UseLayout(ResourceCanvas.Layout.AllianceStore);
+            m_StripDepth ??= bars.Depth;
             bars.SetDepth(ScreenDepth.SubTop);
         }
         (m_AllianceManager ?? AllianceUIManager.Instance)?.ShowOpeningPanel();
@@ -33,7 +36,13 @@ public sealed class AllianceScreen : Screen
     protected override void OnClose()
     {
         BrinUtil.Manager?.ShowHUD();
-        ResourceCanvas.Get()?.UseLayout(ResourceCanvas.Layout.Main);
+        // The strip goes back under the screens it sat under, or it would cover every screen opened after this one.
+        if (ResourceCanvas.Get() is { } bars)
+        {
+            if (m_StripDepth is { } depth) bars.SetDepth(depth);
+            bars.UseLayout(ResourceCanvas.Layout.Main);
+        }
+        m_StripDepth = null;
         base.OnClose();
     }
 }
