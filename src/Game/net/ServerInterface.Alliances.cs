@@ -251,7 +251,9 @@ public partial class ServerInterface
             PlayerWallet.SetAllianceInfo(response.allianceInfo);
             PlayerWallet.SetAllianceMembers(response.memberInfo);
         }
-        if (AllianceChatManager.Exists() && AllianceChatManager.Instance.Initialized) AllianceChatManager.Instance.GetNextMessagesAsync(null);
+        // Only a window the chat would take: a refused one only logs an error.
+        if (AllianceChatManager.Exists() && AllianceChatManager.Instance is { Initialized: true, GettingMessages: false, RetrievedEntireHistory: false } chat)
+            chat.GetNextMessagesAsync(null);
         return true;
     }
 

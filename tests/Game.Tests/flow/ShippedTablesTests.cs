@@ -25,5 +25,10 @@ public sealed class ShippedTablesTests : BootTest
         Assert.Equal(2, Social.AllianceTunableDB.GetValue("Alliance_Store_PriceIncrease_Rare"));
         // Every tier of the ladder has its donation limits.
         Assert.All(Map.PvpRankDB.GetRanks(), rank => Assert.NotNull(Social.AllianceDonationLimitsDB.Get(rank.m_PvPTier)));
+        // The member cap is the one the local server's alliances keep; the request cooldown and the chat's unlock are shipped rows.
+        Assert.Equal(50, Social.AllianceTunableDB.GetValue(Social.AllianceTunableDB.MEMBERS_MAX));
+        Assert.True(Social.AllianceTunableDB.Contains(Social.AllianceTunableDB.CARD_REQUEST_COOLDOWN_HOURS));
+        Assert.True(Base.UI.HUDUnlockTunablesDB.Contains(Social.ChatWidgetScreen.HUD_ELEMENT));
+        Assert.True(Goals.AchievementDB.Contains("Ach_JoinAlliance01"));
     }
 }

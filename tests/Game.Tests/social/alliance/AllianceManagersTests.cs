@@ -204,6 +204,9 @@ public sealed class AllianceManagersTests : Game.Tests.net.LocalServerTest
         Runtime.Step(90);
         Assert.Null(dialog.Info);
         EnterMode(global::Flow.GameMode.Base);
+        // The change of mode and its loading screen, then a second with no menu.
+        Assert.True(Runtime.StepUntil(() => !global::Flow.GameFlowManager.IsChangingModes() && !UI.Util.IsAnyMenuOpenOrQueued(), 3000), "settled in the base");
+        Assert.Null(dialog.Info);
         Runtime.Step(25);
         Assert.Null(dialog.Info);
         Assert.True(Runtime.StepUntil(() => dialog.Info != null, 30), "the kicked message");
@@ -248,6 +251,27 @@ public sealed class AllianceManagersTests : Game.Tests.net.LocalServerTest
         Assert.Empty(answer!);
         Assert.Contains("[AllianceChatManager] Already retrieved the entire message history", Logs.Messages);
         Assert.False(Chat.IsConnected());
+    }
+
+    [Fact]
+    public void An_alliance_info_reply_asks_for_the_next_window_only_when_the_chat_would_take_one()
+    {
+        LogIn();
+        Connection.Counts[ALLIANCE_CHANNEL] = 2;
+        Store(ChatItem("npc-ada", "newest", ServerTime.UtcNow.AddHours(-1)), ChatItem("npc-bo", "older", ServerTime.UtcNow.AddHours(-20)));
+        Chat.Initialize();
+        Assert.Single(Windows);
+
+        ServerInterface.Get()!.GetAllianceInfo(1);
+        Idle();
+        Assert.Equal(2, Windows.Count);
+        Assert.True(Chat.RetrievedEntireHistory);
+
+        // Everything is here: a further reply asks nothing and logs no refusal.
+        ServerInterface.Get()!.GetAllianceInfo(1);
+        Idle();
+        Assert.Equal(2, Windows.Count);
+        Assert.DoesNotContain(Logs.Messages, m => m.StartsWith("[AllianceChatManager] Already retrieved", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, Action, string> Refusals => new()
