@@ -105,6 +105,18 @@ public static class ScreenResources
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Friends), writer.Write(global::Social.SocialScreenTemplates.BuildFriends()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.Social), writer.Write(global::Social.AllianceChatTemplates.BuildSocial()).ToJson()),
         (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ChatWidget), writer.Write(global::Social.AllianceChatTemplates.BuildChatWidget()).ToJson()),
+        .. AllianceScreens(writer),
+    ];
+
+    // The older alliance screen with its panels, another alliance's page, and the alliance forms' screens.
+    private static IEnumerable<(string, string)> AllianceScreens(DocumentWriter writer) =>
+    [
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.AllianceUI), writer.Write(global::Social.AllianceScreenTemplates.BuildAllianceScreen()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.AllianceInfo), writer.Write(global::Social.AllianceScreenTemplates.BuildAllianceInfo()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.AllianceLeave), writer.Write(global::Social.AllianceScreenTemplates.BuildLeaveScreen()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.AllianceUpdate), writer.Write(global::Social.AllianceScreenTemplates.BuildUpdateScreen()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.AllianceBannerPicker), writer.Write(global::Social.AllianceScreenTemplates.BuildBannerPicker()).ToJson()),
+        (ResourceScreenTemplates.FOLDER + nameof(ScreenType.DonationUnitSelector), writer.Write(global::Social.AllianceScreenTemplates.BuildDonationUnitSelector()).ToJson()),
     ];
 
     /// <summary>Writes the documents under a resources folder; answers the files written.</summary>

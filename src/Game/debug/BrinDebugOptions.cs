@@ -13,6 +13,10 @@ public static class BrinDebugOptions
     public static readonly DebugOption.Toggle FullRage = new(GROUP_CHEAT, "Full Rage",
         DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
 
+    /// <summary>The older alliance's card request is offered however recently the player joined.</summary>
+    public static readonly DebugOption.Toggle CheatIgnoreJoinedDonationRequestTimer = new(GROUP_CHEAT, "Ignore Joined Donation Request Timer",
+        DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);
+
     /// <summary>The event store lists every event row of the sheet, also those its gates would hide.</summary>
     public static readonly DebugOption.Toggle CheatShowAllStoreItems = new(GROUP_CHEAT, "Show All Store Items",
         DebugOption.DefaultSetting.Off, DebugOption.ReleaseSetting.AlwaysOff, DebugOption.ShowIfType.Always, null);

@@ -94,7 +94,7 @@ public class PlayerProfileBase : UI.Screen
             return;
         }
         ScreenManager.Get().CloseScreen(Type);
-        AllianceUIManager.Instance?.OpenAllianceScreen();
+        AllianceUIManager.OpenAllianceScreen();
     }
 
     /// <summary>

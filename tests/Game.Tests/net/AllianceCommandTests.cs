@@ -19,8 +19,10 @@ public sealed class AllianceCommandTests : LocalServerTest
     {
         data.MemorySheets.Install().Rows("AllianceTunables", new AllianceTunables { m_ID = AllianceTunableDB.CREATE_COST, m_Value = CREATE_COST });
         m_Facade = new SceneObject("ServerInterface").AddComponent<ServerInterface>();
-        m_Screen = new SceneObject("AllianceUI").AddComponent<AllianceUIManager>();
+        m_Screen = Game.Tests.social.alliance.AllianceScreens.Controller();
     }
+
+    private int Sent(string cmd) => Server.Received.Count(r => r.Cmd == cmd);
 
     private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
 
@@ -33,6 +35,7 @@ public sealed class AllianceCommandTests : LocalServerTest
     {
         Login();
         string user = Flow.LoginResponse!.user!.userid!;
+        m_Screen.ShowCreatePanel();
         // The name is taken: the server creates nothing, answers id 0 and charges nothing.
         int hard = Hard;
         m_Facade.CreateAlliance("Longships", 0, 1, 1, 2, "taken");
@@ -40,17 +43,20 @@ public sealed class AllianceCommandTests : LocalServerTest
         Assert.Equal(0, PlayerWallet.GetPlayerAlliance());
         Assert.Equal(hard, Hard);
         Assert.Equal(hard, ServerHard(user));
-        Assert.Equal(0, m_Screen.m_Refreshes);
+        Assert.Equal(0, Sent(ServerInterface.ALLIANCE_INFO_PATH));
+        Assert.True(m_Screen.m_CreatePanel!.SceneObject.ActiveSelf);
 
         m_Facade.CreateAlliance("Raiders", 0, 1, 1, 2, "new");
         Idle();
         Assert.True(PlayerWallet.GetPlayerAlliance() > 2);
         Assert.Equal(hard - CREATE_COST, Hard);
         Assert.Equal(ServerHard(user), Hard);
-        Assert.Equal(0, PlayerWallet.GetAllianceJoinTime());
-        Assert.Equal(1, m_Screen.m_Refreshes);
-        Assert.False(m_Screen.m_CreatePanelShown);
-        Assert.True(m_Screen.m_MainTabShown);
+        // The creation dates the join 0; the refresh's member list then dates it from the server: just now.
+        Assert.InRange(PlayerWallet.GetAllianceJoinTime(), ServerTime.UtcNowTimestamp - 2, ServerTime.UtcNowTimestamp);
+        // One refresh: the log panel reloads the alliance once.
+        Assert.Equal(1, Sent(ServerInterface.ALLIANCE_INFO_PATH));
+        Assert.False(m_Screen.m_CreatePanel.SceneObject.ActiveSelf);
+        Assert.True(m_Screen.m_MainTab!.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -89,14 +95,15 @@ public sealed class AllianceCommandTests : LocalServerTest
         Idle();
         var members = PlayerWallet.GetAllianceMembers()!;
         Assert.Equal(3, members.Length);
-        Assert.InRange(PlayerWallet.GetAllianceJoinTime(), ServerTime.UtcNowTimestamp - 3602, ServerTime.UtcNowTimestamp - 3598);
+        // The player's own member record dates the join: just now.
+        Assert.InRange(PlayerWallet.GetAllianceJoinTime(), ServerTime.UtcNowTimestamp - 2, ServerTime.UtcNowTimestamp);
 
-        var list = new SceneObject("Members").AddComponent<AllianceMembersList>();
+        var list = m_Screen.m_MemberList!;
         m_Facade.GetAllianceMembers(1, list);
         Idle();
         // Highest trophies first.
-        Assert.Equal("npc-astrid", list.m_Members[0].userid);
-        Assert.Equal(0, list.m_Members[^1].numTrophies);
+        Assert.Equal("npc-astrid", list.Members.First().userid);
+        Assert.Equal(0, list.Members.Last().numTrophies);
     }
 
     [Fact]
@@ -105,7 +112,7 @@ public sealed class AllianceCommandTests : LocalServerTest
         Login();
         m_Facade.SearchAlliance(10, -1);
         Idle();
-        Assert.Equal(new[] { (1, true), (2, false) }, m_Screen.m_JoinRows.Select(r => (r.Id, r.IsPublic)).OrderBy(r => r.Item1).ToArray());
+        Assert.Equal(new[] { (1, true), (2, false) }, m_Screen.m_JoinPanel!.m_Alliances.Select(r => (r.m_ID, r.m_Public)).OrderBy(r => r.Item1).ToArray());
         AllianceSearchInfo2[]? found = null;
         ServerInterface.AdvancedSearchAlliance("frost", 0, -1, 0, 0, 50, list => found = list);
         Idle();
@@ -119,12 +126,17 @@ public sealed class AllianceCommandTests : LocalServerTest
     public void Donation_logs_take_the_empty_path_once_and_an_absent_list_does_nothing(string? donations, int zero, int updates)
     {
         Login();
+        var log = m_Screen.m_LogPanel!;
+        log.CreateDonationRequest("a", "a", "Unit_Archer", 3, 5, 1, 0f);
+        log.CreateDonationRequest("b", "b", "Unit_Footman", 3, 5, 2, 0f);
+        log.m_DonationUpdatesNeeded = true;
         string body = """{"header":{"cmd":"/alliance/getDonations","errcode":0}""" + (donations == null ? "" : ""","donations":""" + donations) + "}";
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, "/alliance/getDonations") { Body = body });
         ServerInterface.GetDonationLogs();
         Idle();
-        Assert.Equal(zero, m_Screen.m_ZeroDonationLogs);
-        Assert.Equal(updates, m_Screen.m_DonationUpdates.Count);
+        // The empty list stops the status polling; each status gives its line the progress it reports (none received).
+        Assert.Equal(zero == 0, log.m_DonationUpdatesNeeded);
+        Assert.Equal(updates, log.m_Items.OfType<AllianceLogDonationRequest>().Count(l => l.GetAmountDonated() == 0));
     }
 
     [Fact]
@@ -175,6 +187,8 @@ public sealed class AllianceCommandTests : LocalServerTest
         string cmd = promote ? ServerInterface.ALLIANCE_ADJUST_RANK_PATH : ServerInterface.ALLIANCE_KICK_PATH;
         Server.Script(new GameServerFault(GameServerFaultKind.Reply, cmd) { Body = """{"header":{"cmd":"%","errcode":0}}""".Replace("%", cmd, StringComparison.Ordinal) });
 
+        var tab = m_Screen.m_MainTab!;
+        (tab.m_PrimaryInfoPopulated, tab.m_SecondaryInfoPopulated) = (true, true);
         if (promote) PlayerWallet.PromoteAllianceMember("npc-ulf", PlayerWallet.Rank.Officer, send);
         else PlayerWallet.RemoveAllianceMember("npc-ulf", send);
         Idle();
@@ -184,7 +198,8 @@ public sealed class AllianceCommandTests : LocalServerTest
         Assert.Equal((int)PlayerWallet.Rank.Leader, PlayerWallet.GetAllianceRank());
         var sent = Server.Received.Where(r => r.Cmd == cmd).Select(r => System.Text.Json.Nodes.JsonNode.Parse(r.Body)!["userid"]!.GetValue<string>());
         Assert.Equal(send ? ["npc-ulf"] : [], sent);
-        Assert.Equal(1, m_Screen.m_Refreshes);
-        Assert.True(m_Screen.m_LogRefreshQueued);
+        // The alliance tab refills and the log panel queues its refresh.
+        Assert.Equal((false, false), (tab.m_PrimaryInfoPopulated, tab.m_SecondaryInfoPopulated));
+        Assert.True(m_Screen.m_LogPanel!.m_RefreshNeeded);
     }
 }

@@ -107,10 +107,10 @@ public sealed class AllianceFacadeTests : GameTest
     [Fact]
     public void Clearing_the_alliance_empties_the_loaded_screens_log_and_member_list()
     {
-        var screen = new SceneObject("AllianceUI").AddComponent<AllianceUIManager>();
-        screen.m_MemberList = new SceneObject("Members").AddComponent<AllianceMembersList>();
-        screen.m_MemberList.Populate([new AllianceMemberInfo { userid = "npc-ulf" }], 0);
-        screen.m_Logs = [new AllianceLog()];
+        var screen = Game.Tests.social.alliance.AllianceScreens.Controller();
+        screen.m_MemberList!.Populate([new AllianceMemberInfo { userid = "npc-ulf" }], 0);
+        screen.m_LogPanel!.CreateMessageItem("Ulf", "Text_ALLIANCE_Message_Joined", 5f);
+        Assert.Single(screen.m_LogPanel.m_Items);
         W.s_Alliance = 4;
         W.s_Rank = (int)PlayerWallet.Rank.Officer;
         PlayerWallet.SetAllianceMembers([new AllianceMemberInfo { userid = "npc-ulf" }]);
@@ -119,24 +119,34 @@ public sealed class AllianceFacadeTests : GameTest
 
         Assert.Equal((0, 0), (W.s_Alliance, W.s_Rank));
         Assert.Null(PlayerWallet.GetAllianceMembers());
-        Assert.Empty(screen.m_Logs);
+        Assert.Empty(screen.m_LogPanel.m_Items);
         Assert.Empty(screen.m_MemberList.m_Members);
     }
 
     [Fact]
     public void Ranking_the_player_changes_the_players_own_rank_and_an_unknown_member_still_refreshes_the_screen()
     {
-        var screen = new SceneObject("AllianceUI").AddComponent<AllianceUIManager>();
+        var screen = Game.Tests.social.alliance.AllianceScreens.Controller();
+        var tab = screen.m_MainTab!;
         W.s_ID = "me";
         PlayerWallet.SetAllianceMembers([new AllianceMemberInfo { userid = "me", rank = (int)PlayerWallet.Rank.Soldier }]);
 
-        PlayerWallet.PromoteAllianceMember("me", PlayerWallet.Rank.Officer, false);
-        PlayerWallet.PromoteAllianceMember("nobody", PlayerWallet.Rank.Leader, false);
-        PlayerWallet.RemoveAllianceMember("nobody", false);
+        // Each change refreshes the alliance tab, which then refills both its parts.
+        Action[] changes =
+        [
+            () => PlayerWallet.PromoteAllianceMember("me", PlayerWallet.Rank.Officer, false),
+            () => PlayerWallet.PromoteAllianceMember("nobody", PlayerWallet.Rank.Leader, false),
+            () => PlayerWallet.RemoveAllianceMember("nobody", false),
+        ];
+        foreach (var change in changes)
+        {
+            (tab.m_PrimaryInfoPopulated, tab.m_SecondaryInfoPopulated) = (true, true);
+            change();
+            Assert.Equal((false, false), (tab.m_PrimaryInfoPopulated, tab.m_SecondaryInfoPopulated));
+        }
 
         Assert.Equal((int)PlayerWallet.Rank.Officer, W.s_Rank);
         Assert.Equal((int)PlayerWallet.Rank.Officer, PlayerWallet.GetAllianceMember("me")!.rank);
-        Assert.Equal(3, screen.m_Refreshes);
-        Assert.True(screen.m_LogRefreshQueued);
+        Assert.True(screen.m_LogPanel!.m_RefreshNeeded);
     }
 }

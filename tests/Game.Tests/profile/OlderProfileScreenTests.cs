@@ -25,21 +25,10 @@ public sealed class OlderProfileScreenTests : LocalServerTest
         templates.Add(nameof(PlayerProfileScreen), OlderProfileTemplates.BuildPlayerProfileScreen());
         templates.Add(nameof(OtherPlayerProfileScreen), OlderProfileTemplates.BuildOtherPlayerProfileScreen());
         templates.Add(ScreenType.PlayerProfileWithSettings, ProfileScreenTemplates.BuildProfileScreen());
-        templates.Add(ScreenType.AllianceInfo, AllianceInfoTemplate());
+        templates.Add(ScreenType.AllianceInfo, AllianceScreenTemplates.BuildAllianceInfo());
         templates.Add(ScreenType.ToastScreen, NotificationTemplates.BuildToastScreen());
         ScreenManager.Get().InstantiateScreen(ScreenType.ToastScreen);
         Runtime.Step(3);
-    }
-
-    private static SceneObject AllianceInfoTemplate()
-    {
-        var root = SceneObject.CreateTemplate(nameof(ScreenType.AllianceInfo), rect: true);
-        root.AddComponent<Canvas>();
-        var screen = root.AddComponent<AllianceInfoScreen>();
-        screen.Type = ScreenType.AllianceInfo;
-        screen.Depth = ScreenDepth.Stack;
-        screen.IgnoreSafeZone = true;
-        return root;
     }
 
     private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
@@ -274,7 +263,7 @@ public sealed class OlderProfileScreenTests : LocalServerTest
         Runtime.Step(30);
 
         var alliance = ScreenManager.Get().GetScreen<AllianceInfoScreen>(ScreenType.AllianceInfo);
-        Assert.Equal("Longships", alliance?.m_Info?.allianceInfo?.name);
+        Assert.Equal("Longships", alliance?.m_AllianceInfo?.m_Info?.name);
         Assert.True(alliance!.IsOpen());
         Assert.False(screen.IsOpen());
         Assert.True(current.IsAlive);

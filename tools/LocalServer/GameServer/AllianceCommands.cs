@@ -87,6 +87,7 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         if (Text(payload, "faction") == null) return LedgerReplies.Refuse(context, "faction must be text");
         string? name = Text(payload, "newname");
         int cost = 0;
+        string editor = NameOf(context, context.Account.UserId);
         if (!string.IsNullOrWhiteSpace(name) && name != alliance.Name)
         {
             if (name.Length > SocialWorld.MAX_NAME_LENGTH || world.Alliances.Values.Any(a => a != alliance && string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase)))
@@ -94,44 +95,68 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
             if (!LedgerReplies.TryCharge(context, (Currencies.HARD, RENAME_COST))) return LedgerReplies.Refuse(context, "not enough currency");
             alliance.Name = name;
             cost = RENAME_COST;
+            AddLog(context, alliance, "name changed", name, editor);
         }
-        alliance.Description = Clip(Text(payload, "description") ?? alliance.Description);
-        alliance.Banner = Int(payload, "banner") ?? alliance.Banner;
-        alliance.Visible = Int(payload, "visibility") ?? alliance.Visible;
-        alliance.PvpTier = Int(payload, "pvpTier") ?? alliance.PvpTier;
-        AddLog(alliance, "update", context.Account.UserId);
+        string description = Clip(Text(payload, "description") ?? alliance.Description);
+        if (description != alliance.Description) AddLog(context, alliance, "description changed", description, editor);
+        alliance.Description = description;
+        int banner = Int(payload, "banner") ?? alliance.Banner, visible = Int(payload, "visibility") ?? alliance.Visible, tier = Int(payload, "pvpTier") ?? alliance.PvpTier;
+        if (banner != alliance.Banner) AddLog(context, alliance, "banner changed", editor);
+        if (visible != alliance.Visible) AddLog(context, alliance, "visibility changed", editor);
+        if (tier != alliance.PvpTier) AddLog(context, alliance, "pvpTier changed", editor);
+        (alliance.Banner, alliance.Visible, alliance.PvpTier) = (banner, visible, tier);
         var reply = context.Reply();
         reply["cost"] = cost;
         reply["allianceInfo"] = alliance.Info(Rank(alliance, context));
         return reply;
     }
 
+    /// <summary>The log with each entry's age, and the open requests; a player without an alliance gets empty lists.</summary>
     private JsonObject GetLog(CommandContext context)
     {
-        if (Own(context) is not { } alliance) return LedgerReplies.Refuse(context, "not in an alliance");
-        string self = context.Account.UserId;
         var reply = context.Reply();
-        reply["logs"] = new JsonArray(alliance.Log.Select(l => (JsonNode)l.DeepClone()).ToArray());
+        var logs = new JsonArray();
         var requests = new JsonArray();
         var amounts = new JsonArray();
         int given = 0;
-        foreach (var d in alliance.Donations)
+        if (Own(context) is { } alliance)
         {
-            requests.Add(new JsonObject { ["id"] = d.Id, ["userid"] = d.UserId, ["coreid"] = d.CoreId, ["maxRequests"] = d.MaxRequests, ["received"] = d.Received, ["elapsedTime"] = context.Now - d.Ts });
-            if (d.Donors.TryGetValue(self, out int amount))
+            string self = context.Account.UserId;
+            Seen(context, alliance);
+            foreach (var entry in alliance.Log)
             {
-                amounts.Add(new JsonObject { ["id"] = d.Id, ["amount"] = amount });
-                given += amount;
+                var line = entry.DeepClone().AsObject();
+                long ts = line["ts"] is JsonValue t && t.TryGetValue(out long at) ? at : context.Now;
+                line.Remove("ts");
+                line["elapsedTime"] = Math.Max(0, context.Now - ts);
+                logs.Add(line);
             }
+            ExpireRequests(context, alliance);
+            foreach (var d in alliance.Donations)
+            {
+                requests.Add(new JsonObject { ["id"] = d.Id, ["userid"] = d.UserId, ["coreid"] = d.CoreId, ["maxRequests"] = d.MaxRequests, ["received"] = d.Received, ["elapsedTime"] = context.Now - d.Ts });
+                if (d.Donors.TryGetValue(self, out int amount)) amounts.Add(new JsonObject { ["id"] = d.Id, ["amount"] = amount });
+            }
+            given = world.Of(context.Account, context.Now).DonationTimes.Count(ts => context.Now - ts < AllianceDonationRules.DAY_SECONDS);
         }
+        reply["logs"] = logs;
         reply["donations"] = new JsonObject { ["my24hrDonations"] = given, ["donations"] = requests, ["amounts"] = amounts };
         return reply;
     }
 
+    // Requests open no longer than the cooldown; an older one is closed and its member may ask again.
+    private static void ExpireRequests(CommandContext context, AllianceRecord alliance) =>
+        alliance.Donations.RemoveAll(d => context.Now - d.Ts >= AllianceDonationRules.REQUEST_COOLDOWN_SECONDS);
+
     private JsonObject GetDonations(CommandContext context)
     {
-        if (Own(context) is not { } alliance) return LedgerReplies.Refuse(context, "not in an alliance");
         var reply = context.Reply();
+        if (Own(context) is not { } alliance)
+        {
+            reply["donations"] = new JsonArray();
+            return reply;
+        }
+        ExpireRequests(context, alliance);
         reply["donations"] = new JsonArray(alliance.Donations.Select(d => (JsonNode)new JsonObject
         {
             ["id"] = d.Id, ["userid"] = d.UserId, ["core_id"] = d.CoreId, ["maxRequests"] = d.MaxRequests, ["received"] = d.Received, ["elapsedTime"] = context.Now - d.Ts,
@@ -166,7 +191,7 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         if (alliance.JoinRequests.ContainsKey(context.Account.UserId)) return LedgerReplies.Refuse(context, "already requested");
         if (alliance.JoinRequests.Count >= SocialWorld.MAX_ALLIANCE_MEMBERS) return LedgerReplies.Refuse(context, "too many requests");
         alliance.JoinRequests[context.Account.UserId] = context.Now;
-        AddLog(alliance, "join_request", context.Account.UserId);
+        AddLog(context, alliance, "join_request", NameOf(context, context.Account.UserId), context.Account.UserId, "false");
         return context.Reply();
     }
 
@@ -184,6 +209,9 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         // A full alliance refuses the accept and keeps the request to be answered again.
         if (state != null && !elsewhere && alliance.Members.Count >= SocialWorld.MAX_ALLIANCE_MEMBERS) return LedgerReplies.Refuse(context, "alliance full");
         alliance.JoinRequests.Remove(userId);
+        AnswerRequestLog(alliance, userId);
+        bool accepted = applicant != null && state != null && !elsewhere;
+        AddLog(context, alliance, accepted ? "user accepted" : "user rejected", NameOf(context, context.Account.UserId), userId, NameOf(context, userId));
         if (applicant == null || state == null) return reply;
         if (elsewhere)
         {
@@ -192,15 +220,17 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
             return reply;
         }
         alliance.Members[userId] = AllianceRecord.SOLDIER;
+        alliance.Joined[userId] = context.Now;
         state.AllianceId = alliance.Id;
         applicant.Player["allianceinfo"] = new JsonObject { ["allianceID"] = alliance.Id, ["rank"] = AllianceRecord.SOLDIER };
-        AddLog(alliance, "join", userId);
+        AddLog(context, alliance, "user joined", NameOf(context, userId), userId);
         return reply;
     }
 
     private JsonObject GetInfo(CommandContext context)
     {
         var reply = context.Reply();
+        if (Own(context) is { } own) Seen(context, own);
         if (Alliance(context) is not { } alliance)
         {
             reply["allianceFound"] = false;
@@ -217,7 +247,7 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
             {
                 ["userid"] = userId, ["numTrophies"] = trophies, ["pvpTier"] = 1, ["username"] = name, ["exp"] = 0, ["exp1"] = 0,
                 ["level"] = SocialWorld.Player(userId)?.Level ?? Int(context.Accounts.Find(userId)?.Player, "level") ?? 1,
-                ["rank"] = rank, ["elapsedTimeSinceLogin"] = 0, ["elapsedTimeSinceJoin"] = 3600,
+                ["rank"] = rank, ["elapsedTimeSinceLogin"] = alliance.SinceSeen(userId, context.Now), ["elapsedTimeSinceJoin"] = alliance.SinceJoined(userId, context.Now),
             });
         }
         reply["memberInfo"] = members;
@@ -252,7 +282,8 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         {
             if (id > 0 && a.Id != id) continue;
             if (name.Length > 0 && !a.Name.Contains(name, StringComparison.OrdinalIgnoreCase)) continue;
-            if (language is >= 0 && a.Language != language) continue;
+            // The plain list asks with language 0: that, like a negative index, filters nothing.
+            if (language is > 0 && a.Language != language) continue;
             if (a.Members.Count < minMembers || a.Members.Count > maxMembers || a.PvpTier < minRank) continue;
             list.Add(new JsonObject
             {
@@ -277,7 +308,8 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
             world.Of(kicked, context.Now).AllianceId = 0;
             kicked.Player["allianceinfo"] = new JsonObject { ["allianceID"] = 0, ["rank"] = 0 };
         }
-        AddLog(alliance, "kick", userId);
+        alliance.Joined.Remove(userId);
+        AddLog(context, alliance, "userKicked", NameOf(context, context.Account.UserId), userId, NameOf(context, userId));
         return context.Reply();
     }
 
@@ -290,7 +322,6 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
             || Rank(alliance, context) <= Math.Max(had, rank.Value))
             return LedgerReplies.Refuse(context, "not allowed");
         alliance.Members[userId] = rank.Value;
-        AddLog(alliance, "rank", userId);
         return context.Reply();
     }
 
@@ -299,10 +330,13 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         if (Own(context) is not { } alliance) return LedgerReplies.Refuse(context, "not in an alliance");
         string? card = Text(context.Payload, "coreid");
         if (card == null || AccountLedger.Unit(context.Account.Player, card) == null) return LedgerReplies.Refuse(context, "card not owned");
+        ExpireRequests(context, alliance);
         if (alliance.Donations.Any(d => d.UserId == context.Account.UserId)) return LedgerReplies.Refuse(context, "request already open");
         if (alliance.Donations.Count >= MAX_DONATIONS) return LedgerReplies.Refuse(context, "too many requests");
-        long id = alliance.Donations.Count == 0 ? 1 : alliance.Donations.Max(d => d.Id) + 1;
-        alliance.Donations.Add(new AllianceDonation(id, context.Account.UserId, card, DONATION_MAX, context.Now));
+        int wanted = AllianceDonationRules.BY_RARITY[AllianceDonationRules.RarityOf(card)].Request;
+        if (wanted <= 0) return LedgerReplies.Refuse(context, "rarity not requestable");
+        long id = ++alliance.LastDonationId;
+        alliance.Donations.Add(new AllianceDonation(id, context.Account.UserId, card, wanted, context.Now));
         return context.Reply();
     }
 
@@ -313,8 +347,19 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
         var request = alliance.Donations.Find(d => d.Id == id);
         if (request == null || request.UserId == context.Account.UserId) return LedgerReplies.Refuse(context, "no such request");
         if (request.Received >= request.MaxRequests) return LedgerReplies.Refuse(context, "request full");
+        var rules = AllianceDonationRules.BY_RARITY[AllianceDonationRules.RarityOf(request.CoreId)];
+        var donor = world.Of(context.Account, context.Now);
+        donor.DonationTimes.RemoveAll(ts => context.Now - ts >= AllianceDonationRules.DAY_SECONDS);
+        var player = context.Account.Player;
+        if (donor.DonationTimes.Count >= AllianceDonationRules.DailyLimit(Int(player, "tier") ?? 1)) return LedgerReplies.Refuse(context, "daily limit reached");
+        if (request.Donors.GetValueOrDefault(context.Account.UserId) >= rules.DonateLimit) return LedgerReplies.Refuse(context, "donation limit reached");
+        if (!AccountLedger.TryRemoveUnit(player, request.CoreId, 1)) return LedgerReplies.Refuse(context, "card not owned");
         request.Received++;
         request.Donors[context.Account.UserId] = request.Donors.GetValueOrDefault(context.Account.UserId) + 1;
+        donor.DonationTimes.Add(context.Now);
+        if (context.Accounts.Find(request.UserId) is { } asker) AccountLedger.AddUnit(asker.Player, request.CoreId, 1);
+        player["xp"] = (Int(player, "xp") ?? 0) + rules.Xp;
+        AccountLedger.AddCurrency(player, Currencies.ALLIANCE, rules.Valour);
         var reply = context.Reply();
         reply["full"] = request.Received >= request.MaxRequests;
         reply["donationid"] = request.Id;
@@ -343,27 +388,44 @@ internal sealed class AllianceCommands(SocialWorld world) : ICommandHandler
     private void SetMember(CommandContext context, AllianceRecord alliance, int rank)
     {
         alliance.Members[context.Account.UserId] = rank;
+        alliance.Joined[context.Account.UserId] = context.Now;
+        Seen(context, alliance);
         alliance.JoinRequests.Remove(context.Account.UserId);
         world.Of(context.Account, context.Now).AllianceId = alliance.Id;
         context.Account.Player["allianceinfo"] = new JsonObject { ["allianceID"] = alliance.Id, ["rank"] = rank };
-        AddLog(alliance, "join", context.Account.UserId);
+        AddLog(context, alliance, "user joined", NameOf(context, context.Account.UserId), context.Account.UserId);
     }
 
     private void RemoveMember(CommandContext context, AllianceRecord alliance, Account account)
     {
         world.Of(account, context.Now).AllianceId = 0;
         world.RemoveFromAlliance(alliance, account);
-        AddLog(alliance, "leave", account.UserId);
+        alliance.Joined.Remove(account.UserId);
+        alliance.Seen.Remove(account.UserId);
+        AddLog(context, alliance, "user left", NameOf(context, account.UserId), account.UserId);
     }
 
     private static int Rank(AllianceRecord alliance, CommandContext context) => alliance.Members.GetValueOrDefault(context.Account.UserId);
 
-    private static void AddLog(AllianceRecord alliance, string type, string userId)
+    /// <summary>A log entry with its data fields as the client reads them by type, stamped with the time it happened.</summary>
+    private static void AddLog(CommandContext context, AllianceRecord alliance, string type, string data1, string data2 = "", string data3 = "")
     {
         long id = alliance.Log.Count == 0 ? 1 : alliance.Log.Max(l => l["id"]!.GetValue<long>()) + 1;
-        alliance.Log.Add(new JsonObject { ["id"] = id, ["logType"] = type, ["data1"] = userId, ["data2"] = "", ["data3"] = "", ["data4"] = "", ["elapsedTime"] = 0 });
+        alliance.Log.Add(new JsonObject { ["id"] = id, ["logType"] = type, ["data1"] = data1, ["data2"] = data2, ["data3"] = data3, ["data4"] = "", ["ts"] = context.Now });
         while (alliance.Log.Count > SocialWorld.MAX_LOGS) alliance.Log.RemoveAt(0);
     }
+
+    /// <summary>The join request entries of a user read as answered from now on.</summary>
+    private static void AnswerRequestLog(AllianceRecord alliance, string userId)
+    {
+        foreach (var entry in alliance.Log)
+            if (Text(entry, "logType") == "join_request" && Text(entry, "data2") == userId) entry["data3"] = "true";
+    }
+
+    private static void Seen(CommandContext context, AllianceRecord alliance) => alliance.Seen[context.Account.UserId] = context.Now;
+
+    private static string NameOf(CommandContext context, string userId) =>
+        SocialWorld.Player(userId)?.Name ?? Text(context.Accounts.Find(userId)?.Player, "name") ?? userId;
 
     private static string Clip(string? text) => text == null ? "" : text.Length > SocialWorld.MAX_TEXT_LENGTH ? text[..SocialWorld.MAX_TEXT_LENGTH] : text;
 }

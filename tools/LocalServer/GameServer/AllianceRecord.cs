@@ -38,6 +38,22 @@ internal sealed class AllianceRecord
 
     public List<AllianceDonation> Donations { get; } = [];
 
+    /// <summary>When each member joined; the sample members have no time and count as joined long ago.</summary>
+    public Dictionary<string, long> Joined { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>When each member last used the alliance; a member without a time counts as seen an hour ago.</summary>
+    public Dictionary<string, long> Seen { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The id of the latest card request, so that ids are never given twice.</summary>
+    public long LastDonationId { get; set; }
+
+    public const long SAMPLE_MEMBER_DAYS = 30;
+    public const long SAMPLE_AWAY_SECONDS = 3600;
+
+    public long SinceJoined(string userId, long now) => Joined.TryGetValue(userId, out long ts) ? Math.Max(0, now - ts) : SAMPLE_MEMBER_DAYS * 86400;
+
+    public long SinceSeen(string userId, long now) => Seen.TryGetValue(userId, out long ts) ? Math.Max(0, now - ts) : SAMPLE_AWAY_SECONDS;
+
     /// <summary>The alliance as the world file keeps it.</summary>
     public JsonObject ToRow()
     {
@@ -45,8 +61,13 @@ internal sealed class AllianceRecord
         foreach (var (userId, rank) in Members) members[userId] = rank;
         var requests = new JsonObject();
         foreach (var (userId, ts) in JoinRequests) requests[userId] = ts;
+        var joined = new JsonObject();
+        foreach (var (userId, ts) in Joined) joined[userId] = ts;
+        var seen = new JsonObject();
+        foreach (var (userId, ts) in Seen) seen[userId] = ts;
         return new JsonObject
         {
+            ["joined"] = joined, ["seen"] = seen, ["last_donation"] = LastDonationId,
             ["id"] = Id, ["name"] = Name, ["visible"] = Visible, ["language"] = Language, ["pvpTier"] = PvpTier, ["banner"] = Banner,
             ["description"] = Description, ["members"] = members, ["join_requests"] = requests,
             ["log"] = new JsonArray(Log.Select(l => (JsonNode)l.DeepClone()).ToArray()),
@@ -60,8 +81,14 @@ internal sealed class AllianceRecord
         var alliance = new AllianceRecord(row["id"]!.GetValue<int>(), row["name"]!.GetValue<string>(), row["visible"]!.GetValue<int>(), row["language"]!.GetValue<int>(),
             row["pvpTier"]!.GetValue<int>(), row["banner"]!.GetValue<int>(), row["description"]!.GetValue<string>(), members);
         foreach (var (userId, ts) in row["join_requests"]!.AsObject()) alliance.JoinRequests[userId] = ts!.GetValue<long>();
+        // Rows written before members' times were kept have none.
+        if (row["joined"] is JsonObject joined)
+            foreach (var (userId, ts) in joined) alliance.Joined[userId] = ts!.GetValue<long>();
+        if (row["seen"] is JsonObject seen)
+            foreach (var (userId, ts) in seen) alliance.Seen[userId] = ts!.GetValue<long>();
         foreach (var log in row["log"]!.AsArray()) alliance.Log.Add(log!.DeepClone().AsObject());
         alliance.Donations.AddRange(System.Text.Json.JsonSerializer.Deserialize<List<AllianceDonation>>(row["donations"]!, WorldJson.OPTIONS)!);
+        alliance.LastDonationId = row["last_donation"] is JsonValue last && last.TryGetValue(out long lastId) ? lastId : alliance.Donations.Select(d => d.Id).DefaultIfEmpty(0).Max();
         return alliance;
     }
 

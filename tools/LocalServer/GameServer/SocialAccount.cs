@@ -43,6 +43,9 @@ internal sealed class SocialAccount
 
     public string? ClanId { get; set; }
 
+    /// <summary>When the account gave each alliance card of the last day, oldest first.</summary>
+    public List<long> DonationTimes { get; } = [];
+
     /// <summary>Friend statuses by user id, as the client's numbers.</summary>
     public Dictionary<string, int> Friends { get; } = new(StringComparer.Ordinal);
 

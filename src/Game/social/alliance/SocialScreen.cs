@@ -238,7 +238,7 @@ public sealed class SocialScreen : UI.Screen
     public void ButtonGoToAllianceMenu()
     {
         Close(false);
-        AllianceUIManager.Instance?.OpenAllianceScreen();
+        AllianceUIManager.OpenAllianceScreen();
     }
 
     public void OpenContextMenu(ChatEntry entry)

@@ -186,8 +186,10 @@ public sealed class AllianceManagersTests : Game.Tests.net.LocalServerTest
     public void Being_kicked_clears_the_alliance_and_shows_its_message_once_the_base_has_been_quiet_for_a_second()
     {
         string self = LogIn();
-        var ui = new SceneObject("AllianceUI").AddComponent<AllianceUIManager>();
-        ui.m_MainTabShown = true;
+        var ui = AllianceScreens.Controller();
+        ui.ShowMainTab();
+        Assert.True(ui.m_MainTab!.SceneObject.ActiveSelf);
+        Idle();
         var dialog = SceneObject.Instantiate(DialogTemplates.BuildConfirmationScreen()).GetComponent<ConfirmationScreen>()!;
         dialog.SetScreenVisibility(false);
         Clock.FrameStep = 1.0 / 30.0;
@@ -195,7 +197,7 @@ public sealed class AllianceManagersTests : Game.Tests.net.LocalServerTest
         Connection.DeliverEnvelope(PREFIX + "system-to-user_" + self, AllianceManager.KICKED_TYPE, null);
         Assert.Equal(0, PlayerWallet.GetPlayerAlliance());
         Assert.Null(PlayerWallet.GetAllianceInfo());
-        Assert.False(ui.m_MainTabShown);
+        Assert.False(ui.m_MainTab.SceneObject.ActiveSelf);
         Assert.Equal("0", W.GetPlayerPrefString(ServerInterface.HAS_JOINED_ALLIANCE_PREF, ""));
 
         // Not in play yet: the message waits however long that lasts.
