@@ -178,26 +178,16 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         Add("it scales the whole tab, tab bar or screen the player presses nodes and rows on, which would move them under the pointer while it plays",
             "Map.UI.WorldMapScreen.m_TabPanelAnimationController", "Map.UI.PvPMapTab.m_ActiveTabAnimationController", "Map.UI.CampaignMapTab.m_ActiveTabAnimationController",
             "Social.AllianceMapTab.m_ActiveTabAnimationController", "Profile.TovikPlayerProfileBase.m_IdleScreenFX", "Economy.Marketplace.MarketplaceScreen.m_TabSwitchFXCtrl");
-        Add("not given one yet: its animation is of its own kind (a line drawing out, a bar filling, a quantity ticking, a card flying in, a slot's level-up) and the samples hold no clip for it",
-            "Map.UI.NodeDottedLine.m_DottedLineAnimation", "Base.UI.TownsFolkTributeWidget.m_IncrementTributeFXCntrl", "Base.UI.TownsFolkTributeWidget.m_DecrementTributeFXCntrl",
-            "Base.UI.RallyPointUIUnitPanel.m_OnUnitRemoved", "Base.UI.RallyPointUIUnitPanel.m_OnUnitAssigned", "Base.UI.RallyPointUIUnitPanel.m_OnSelectedSlot",
-            "Base.UI.RallyPointUIUnitPanel.m_OnOpen", "Base.UI.RallyPointUIUnitPanel.m_OnHoverExit", "Base.UI.RallyPointUIUnitPanel.m_OnHoverEnter",
-            "Profile.PlayerGloryProgressBarWidget.m_PromotionAnimationController", "Profile.PlayerGloryProgressBarWidget.m_DemotionAnimationController",
-            "Events.EventRewardListItem.m_FXUncollectableIdle", "Events.Event3YourDeckCardItem.m_ExitFX", "Events.Event3YourDeckCardItem.m_EntryFX",
-            "Events.Event3PreBattlePreviewCard.m_HeroEntryFX", "Events.Event3PreBattlePreviewCard.m_FollowerEntryFX",
-            "Economy.Marketplace.MarketplaceListItem.m_StopIdleAnimationZevizController", "Economy.Marketplace.MarketplaceListItem.m_SmallQtyAnimationController",
-            "Economy.Marketplace.MarketplaceListItem.m_BigQtyAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_StopIdleAnimationZevizController",
-            "Economy.Marketplace.ExoticMarketListItem.m_IdleAnimationController", "Economy.Marketplace.ClanTradingListItem.m_StopIdleAnimationZevizController",
-            "Economy.Marketplace.ClanTradingListItem.m_SmallQtyAnimationController", "Economy.Marketplace.ClanTradingListItem.m_QuantityChangedAnimationController",
-            "Economy.Marketplace.ClanTradingListItem.m_BigQtyAnimationController", "Battle.Session.PreBattleDeckCard.onGuestCard", "Battle.Session.PreBattleDeckCard.onFirstEvent",
-            "Base.UI.TrainingCampEntry.animationController", "Base.UI.BuildingUpgradeScreen.m_UpgradeCompletedController",
-            "Base.EditBaseScreen.m_OnUnitAssignedToRallyPoint", "Goals.QuestPanelItem.m_CollectButtonIdleFX",
-            "Base.UI.RallyPointUIPanel.m_OnRallyPointSelected", "Base.UI.RallyPointUIPanel.m_OnRallyPointDeSelected",
-            "Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeCompletedController", "Base.UI.TownsFolkScreen.m_OpenUnitSelectionCtrl", "Base.UI.TownsFolkScreen.m_OpenTributeCtrl",
-            "Base.UI.TownsFolkScreen.m_PreviewTownsFolkCtrl", "Base.UI.TownsFolkSlot.m_IncreasePreviewLevelFXCtrl", "Base.UI.TownsFolkSlot.m_LevelUpFXCtrl",
-            "Base.UI.TownsFolkSlot.m_SlotButtonPressCtrl", "Base.UI.TownsFolkSlot.m_SlotButtonDeselectCtrl", "Base.UI.TownsFolkSlot.m_ConfirmAssignmentCtrl",
-            "Base.UI.TownsFolkSlot.m_OnTributeAddedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeSubtractedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeAppliedFXController",
-            "Social.MainClanMenu.m_UnlockMarketplaceFXCtrl", "Social.ModifyClanPropertiesBase.m_NewEmblemController", "Social.CreateClanTab.m_ClanCreatedController");
+        Add("it plays on the whole screen, tab or panel the player is pressing on, so a pulse would move everything under the pointer and a fade would flash it",
+            "Base.UI.BuildingUpgradeScreen.m_UpgradeCompletedController", "Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeCompletedController",
+            "Base.EditBaseScreen.m_OnUnitAssignedToRallyPoint", "Base.UI.RallyPointUIPanel.m_OnRallyPointSelected", "Base.UI.RallyPointUIPanel.m_OnRallyPointDeSelected",
+            "Base.UI.TownsFolkScreen.m_OpenUnitSelectionCtrl", "Base.UI.TownsFolkScreen.m_OpenTributeCtrl", "Base.UI.TownsFolkScreen.m_PreviewTownsFolkCtrl",
+            "Social.CreateClanTab.m_ClanCreatedController");
+        Add("the emptied slot shows empty only after its end, so a clip would keep the removed unit showing for its length",
+            "Base.UI.RallyPointUIUnitPanel.m_OnUnitRemoved");
+        Add("its start hides the marketplace button it plays on and its end shows it again, so a clip would play unseen and only keep the button away",
+            "Social.MainClanMenu.m_UnlockMarketplaceFXCtrl");
+        Add("the code never plays it", "Events.Event3YourDeckCardItem.m_ExitFX");
         return left;
     }
 
