@@ -166,12 +166,12 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "UI.UberButton.m_InactiveIdle", "UI.UberButton.m_InactiveDown", "UI.UberButton.m_InactiveUp", "UI.UberButton.m_InactivePressed");
         Add("what follows it (a row's next entrance, a claim, a star's flight, a purchase, a trade) waits for its end, so a clip would delay the flow it closes",
             "UI.ScrollBox2ListItemBase.m_EntranceFXCtrl", "Goals.QuestPanelItem.m_CollectFX", "Goals.LoginRewardDayBox.m_ClaimFX", "Goals.LoginRewardCheckMarkZevizHooks.m_LandingFX",
-            "Units.UnitRankupPanel.m_UpgradeButtonNotReadyFXCtrl", "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl", "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController",
+            "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl", "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController",
             "Battle.Session.ObjectiveStar.m_OnSequenceStart", "Economy.Marketplace.MarketplaceListItem.m_ItemUnlockAnimationController",
             "Economy.Marketplace.MarketplaceListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_ItemUnlockAnimationController",
             "Economy.Marketplace.ExoticMarketListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_ItemUnlockAnimationController",
             "Economy.Marketplace.ClanTradingListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_SellItemAnimationController",
-            "Events.EventRewardListItem.m_FXOnCollect", "Base.UI.TownsFolkSlot.m_CancelAssignmentCtrl");
+            "Base.UI.TownsFolkSlot.m_CancelAssignmentCtrl");
         Add("the ink and loading overlays' clips time the mode changes, which every flow and test steps through",
             "Flow.OverlayLoadingScreen.m_Open", "Flow.OverlayLoadingScreen.m_OpenedIdle", "Flow.OverlayLoadingScreen.m_Close", "Flow.OverlayLoadingScreen.m_CloseInstant",
             "Flow.InkTransitionScreen.m_TransitionInStart", "Flow.InkTransitionScreen.m_TransitionInEnd", "Flow.InkTransitionScreen.m_TransitionOutStart", "Flow.InkTransitionScreen.m_TransitionOutEnd");
@@ -187,7 +187,8 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "Base.UI.RallyPointUIUnitPanel.m_OnUnitRemoved");
         Add("its start hides the marketplace button it plays on and its end shows it again, so a clip would play unseen and only keep the button away",
             "Social.MainClanMenu.m_UnlockMarketplaceFXCtrl");
-        Add("the code never plays it", "Events.Event3YourDeckCardItem.m_ExitFX");
+        Add("the code never plays it", "Events.Event3YourDeckCardItem.m_ExitFX", "Events.EventRewardListItem.m_FXOnCollect",
+            "Units.UnitRankupPanel.m_UpgradeButtonNotReadyFXCtrl");
         return left;
     }
 

@@ -104,9 +104,10 @@ public static class MarketplaceScreenRecipe
     {
         var obj = K.Panel(parent, name, anchor, position, size, K.BUTTON);
         var cost = obj.AddComponent<ItemCost>();
-        // No target graphic: the price row's greying would paint the button white under its white amount; an
-        // unaffordable amount shows in red instead.
+        // The price button greys while unaffordable and comes back white: its hue is in its picture.
         cost.m_Button = obj.AddComponent<Button>();
+        cost.m_Button.TargetGraphic = obj.GetComponent<Image>();
+        K.FaceFromPicture(cost.m_Button);
         cost.m_RectTransform = obj.RectTransform;
         cost.m_CurrencyIcon = K.Panel(obj.Transform, "CurrencyIcon", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(34f, 34f), Color.White).GetComponent<Image>();
         cost.m_CostValue = K.Label(obj.Transform, "Cost", CENTRE, new Vector2(18f, 0f), new Vector2(size.X - 50f, size.Y), 22);

@@ -114,6 +114,8 @@ public static class StoreScreenTemplates
         widget.m_PurchaseButton = K.ButtonWithLabel(obj.Transform, "PurchaseButton", new Vector2(0f, -160f), out _, new Vector2(200f, 56f), 22);
         widget.m_InfoButton = K.ButtonWithLabel(obj.Transform, "InfoButton", new Vector2(100f, 160f), out var info, new Vector2(36f, 36f), 20);
         info.Value = "i";
+        // A blocked building greys the whole widget and restores it white: the purchase button's hue is in its picture.
+        K.FaceFromPicture(widget.m_PurchaseButton);
         var timer = K.Panel(obj.Transform, "Timer", CENTRE, new Vector2(0f, -70f), new Vector2(220f, 30f), new Color(0f, 0f, 0f, 0.5f));
         widget.m_TimerContainer = timer;
         widget.m_TimerText = K.Label(timer.Transform, "TimerText", CENTRE, Vector2.Zero, new Vector2(220f, 30f), 16);
