@@ -56,9 +56,10 @@ public static class ClanScreenTemplates
         var (root, panel) = K.ShadedPopup<OtherClanInfoScreen>(ScreenType.OtherClanInfo, new Vector2(900f, 620f), Vector2.Zero, out var screen);
         var p = panel.Transform;
         screen.m_CloseButton = K.CloseButton(p, new Vector2(420f, 280f));
+        // The frame first, so that the emblem draws over it, as in the search rows and the clan's own menu.
+        screen.m_ClanFrame = Picture(p, "Frame", new Vector2(-360f, 200f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.3f));
         screen.m_ClanEmblemLayer1 = Picture(p, "EmblemBackground", new Vector2(-360f, 200f), new Vector2(110f, 110f), Color.White);
         screen.m_ClanEmblemLayer0 = Picture(screen.m_ClanEmblemLayer1.Transform, "Emblem", Vector2.Zero, new Vector2(80f, 80f), Color.White);
-        screen.m_ClanFrame = Picture(p, "Frame", new Vector2(-360f, 200f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.3f));
         screen.m_ClanName = K.Label(p, "Name", CENTRE, new Vector2(-20f, 240f), new Vector2(500f, 44f), 30);
         screen.m_ClanType = K.Label(p, "Type", CENTRE, new Vector2(-120f, 195f), new Vector2(200f, 30f), 20);
         screen.m_Members = K.Label(p, "Members", CENTRE, new Vector2(80f, 195f), new Vector2(160f, 30f), 20);
