@@ -67,6 +67,7 @@ public static class ClanScreenTemplates
         screen.m_PlayerCount.SceneObject.SetActive(false);
         screen.m_ClanGlory = K.Label(p, "Glory", CENTRE, new Vector2(80f, 160f), new Vector2(160f, 30f), 20);
         screen.m_Tier = Picture(p, "Tier", new Vector2(260f, 200f), new Vector2(60f, 60f), Color.White);
+        screen.m_Tier.SceneObject.AddComponent<Button>();
         screen.m_TierTT = screen.m_Tier.SceneObject.AddComponent<TooltipButton>();
         screen.m_ScrollBox = List(p, new Vector2(0f, -60f), MEMBER_ROW, 300f);
         screen.m_PlayerPanelPrefab = BuildMemberRow(root.Transform, otherClan: true).SceneObject;
@@ -190,6 +191,7 @@ public static class ClanScreenTemplates
         K.Localised(K.Label(t, "GloryLabel", CENTRE, new Vector2(-60f, -60f), new Vector2(150f, 28f), 18), "Text_Clans_Property_Glory");
         info.m_GloryCount = K.Label(t, "Glory", CENTRE, new Vector2(80f, -60f), new Vector2(110f, 28f), 18);
         info.m_ClanRankIcon = Picture(t, "Tier", new Vector2(0f, -115f), new Vector2(60f, 60f), Color.White);
+        info.m_ClanRankIcon.SceneObject.AddComponent<Button>();
         info.m_ClanRankTT = info.m_ClanRankIcon.SceneObject.AddComponent<TooltipButton>();
         info.m_EditClanButton = Animated(t, "EditButton", new Vector2(0f, -185f), "Text_Clans_Button_Edit", new Vector2(220f, 48f));
         info.m_LeaveClanButton = K.ButtonWithLabel(t, "LeaveButton", new Vector2(0f, -245f), out var leave, new Vector2(220f, 48f), 20);
