@@ -45,9 +45,10 @@ public class ClanScreenInWindowTests
     // The sample clan's emblem background, "#A03020FF".
     private static readonly (int R, int G, int B) EMBLEM_BACKGROUND = (160, 48, 32);
 
-    // Another clan's page drew its season frame over the emblem, and read its glory as "2000/20".
+    // Another clan's page drew its season frame over the emblem, read its glory as "2000/20", and its tier icon took
+    // no press.
     [DisplayFact]
-    public void Another_clans_page_draws_its_emblem_and_reads_its_glory_out_of_20()
+    public void Another_clans_page_draws_its_emblem_reads_its_glory_out_of_20_and_opens_its_tier_tooltip()
     {
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
         string folder = Path.Combine(Path.GetTempPath(), $"brin-other-clan-{Guid.NewGuid():N}");
@@ -64,9 +65,11 @@ public class ClanScreenInWindowTests
             var (exitCode, output) = ClientRun.Run(["--frames", "6000"], window: true, TimeSpan.FromMinutes(4), environment);
 
             Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
-            var line = Regex.Match(output, Regex.Escape(OtherClanProbe.SHOWN_LINE) + @"(\d+)/20");
+            var line = Regex.Match(output, Regex.Escape(OtherClanProbe.SHOWN_LINE) + @"(\d+)/20" + Regex.Escape(OtherClanProbe.TIP_LINE) + "(.*)");
             Assert.True(line.Success, output);
             Assert.InRange(int.Parse(line.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 0, 20);
+            string tip = line.Groups[2].Value.Trim();
+            Assert.True(tip.Length > 0 && tip != "none", line.Value);
             File.Copy(shot, Path.Combine(Path.GetTempPath(), "h97e-other-clan.png"), true);
             var image = Png.Decode(File.ReadAllBytes(shot));
             int count = image.Pixels.ToArray().Count(p => Math.Abs(p.R - EMBLEM_BACKGROUND.R) < 8 && Math.Abs(p.G - EMBLEM_BACKGROUND.G) < 8 && Math.Abs(p.B - EMBLEM_BACKGROUND.B) < 8);
