@@ -244,4 +244,20 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         var missing = Enum.GetValues<UI.SheenAnimationType>().Select(t => t.ToString()).Where(name => !m_Loaded.Any(b => b.Contains(name))).ToList();
         Assert.True(missing.Count == 0, "No shipped sheen record: " + string.Join(", ", missing));
     }
+
+    // The map's flat shapes (the near shore's water, the build areas' looks) lay at the ground atlas's own height, so
+    // the two fought over the depth buffer and the battle's near shore and the areas beside the ground drew in stripes.
+    [Fact]
+    public void The_maps_flat_shapes_lie_clear_of_the_ground_surfaces_that_cover_the_whole_map()
+    {
+        var environment = EnvironmentLook.Build(new System.Numerics.Vector2(44f, 60f), Color.White);
+        var atlas = environment.GetComponentsInChildren<Transform>(true).Single(t => t.SceneObject.Name == GroundTilesets.GROUND_OBJECT);
+        float[] grounds = [0f, atlas.Position.Y, PavingLook.PLANE_HEIGHT];
+        var zones = Template(MapContent.BASE_ZONES);
+        Assert.True(zones != null, MapContent.BASE_ZONES + " is not shipped");
+        var planes = zones!.GetComponentsInChildren<Flow.PrimitiveShape>(true).Where(p => p.Shape == PrimitiveType.Plane).ToList();
+        Assert.True(planes.Count >= 9, "the build areas and the shore hold only " + planes.Count + " planes");
+        var fighting = planes.Where(p => grounds.Any(g => MathF.Abs(p.Transform.Position.Y - g) < 0.02f)).Select(p => p.Transform.Parent!.SceneObject.Name).ToList();
+        Assert.True(fighting.Count == 0, "at a ground surface's height: " + string.Join(", ", fighting));
+    }
 }
