@@ -6,8 +6,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// Runs inside the client when the other-clan window test asks for it: once the settlement has settled, asks for a
-/// sample clan's details as a search row does, presses its tier icon once its page is open, takes the picture with
-/// the tier's tooltip shown and says its glory line and the tooltip's title.
+/// sample clan's details as a search row does, presses its tier icon once its page is open, notes the tooltip the
+/// press opened, takes the picture and says its glory line and the tooltip's title.
 /// </summary>
 internal sealed class OtherClanProbe(string shot) : SettledBaseProbe(shot)
 {
@@ -17,6 +17,7 @@ internal sealed class OtherClanProbe(string shot) : SettledBaseProbe(shot)
     public const string TIP_LINE = ", tier tooltip: ";
 
     private bool m_Pressed;
+    private string? m_TipTitle;
 
     private static OtherClanInfoScreen? Page() =>
         ScreenManager.Get().GetScreen<OtherClanInfoScreen>(ScreenType.OtherClanInfo) is { IsInitialized: true } s && s.IsOpen() ? s : null;
@@ -37,12 +38,11 @@ internal sealed class OtherClanProbe(string shot) : SettledBaseProbe(shot)
             page.m_Tier!.SceneObject.GetComponent<Engine.Button>()?.OnClick.Invoke();
             return false;
         }
+        // The tooltip's title as the press opened it; a timed tooltip may have closed again by the time of the picture.
+        var tip = TooltipScreen.Get()?.m_MedTip;
+        m_TipTitle ??= tip != null && tip.IsOpen() ? tip.m_Title!.Value : "none";
         return true;
     }
 
-    protected override string ShownLine()
-    {
-        var tip = TooltipScreen.Get()?.m_MedTip;
-        return SHOWN_LINE + Page()!.m_ClanGlory!.Value + TIP_LINE + (tip != null && tip.IsOpen() ? tip.m_Title!.Value : "none");
-    }
+    protected override string ShownLine() => SHOWN_LINE + Page()!.m_ClanGlory!.Value + TIP_LINE + (m_TipTitle ?? "none");
 }
