@@ -4,9 +4,9 @@ using Engine;
 namespace Tools.Tests;
 
 /// <summary>
-/// The button faces the code greys and gives back (disabled buttons, blocked offers) draw after their restore as they
-/// did before: the restore paints a graphic white with its own material, so a face whose hue lay in the graphic's
-/// colour (the kit's plain button) came back a white box under its white label.
+/// The buttons and panels the code greys and gives back (disabled buttons, locked trades, blocked offers) draw after
+/// their restore as they did before: the restore paints a graphic white with its own material, so a face whose hue lay
+/// in the graphic's colour (the kit's plain button, a market row) came back a white box under its white label.
 /// </summary>
 public sealed class ShippedGreyedButtonTests
 {
@@ -51,8 +51,8 @@ public sealed class ShippedGreyedButtonTests
 
     private const string CHILDREN = "+children";
 
-    // A field that names one button, its face, or the component's own face (none).
-    private static bool Face(string? field) => field != "*" && field?.EndsWith(CHILDREN, StringComparison.Ordinal) != true && field?.Contains("Graphics") != true;
+    // Every graphic the fields name counts; of the images under them, only the button faces.
+    private static bool Face(string? field) => field?.EndsWith(CHILDREN, StringComparison.Ordinal) != true;
 
     private static IEnumerable<Image> Images(Component component, string? field)
     {
@@ -103,7 +103,7 @@ public sealed class ShippedGreyedButtonTests
             string name = Path.ChangeExtension(Path.GetRelativePath(resources, file), null).Replace('\\', '/');
             var root = Resources.LoadTemplate(name);
             Assert.True(root != null, name + " does not load");
-            // Only button faces: of what a list or a whole widget greys, the pictures and panels are out of this walk.
+            // Under a list's graphics only the button faces count: the exotic offers' backgrounds take their colour from the code.
             var faces = root!.GetComponentsInChildren<Button>(true).SelectMany(b => new[] { b.TargetGraphic, b.SceneObject.GetComponent<Image>() }).OfType<Image>().ToHashSet();
             foreach (var (type, field) in s_Greyed)
                 foreach (var component in root.GetComponentsInChildren<Component>(true).Where(type.IsInstanceOfType))

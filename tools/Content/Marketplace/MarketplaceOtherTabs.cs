@@ -115,6 +115,10 @@ public static class MarketplaceOtherTabs
 
         item.m_BreadcrumbBehaviour = MarketplaceScreenRecipe.Badge(obj.Transform);
         item.m_GraphicsToGreyscale = [obj.GetComponent<Image>(), item.m_ItemImage, item.m_PurchasingItemBackground.GetComponent<Image>(), item.m_SellingItemBackground.GetComponent<Image>()];
+        // A locked trade greys these and an unlock restores them white: the panels' hues are in their pictures.
+        FacePictures.Apply(obj.GetComponent<Image>()!, FacePictures.ROW);
+        FacePictures.Apply(item.m_PurchasingItemBackground.GetComponent<Image>()!, FacePictures.BUYING);
+        FacePictures.Apply(item.m_SellingItemBackground.GetComponent<Image>()!, FacePictures.SELLING);
         item.m_QuantityLoc = "Text_Marketplace_ClanTrading_Available";
         item.m_NoStorageSpaceTooltipTitleLoc = MarketplaceListItem.NO_STORAGE_TITLE;
         item.m_NoStorageSpaceTooltipDescriptionLoc = MarketplaceListItem.NO_STORAGE_DESCRIPTION;

@@ -185,6 +185,10 @@ public static class MarketplaceScreenRecipe
 
         item.m_BreadcrumbBehaviour = Badge(obj.Transform);
         item.m_GraphicsToGreyscale = [obj.GetComponent<Image>(), item.m_ItemImage, item.m_SmallQuantityBackground, item.m_LargeQuantityBackground];
+        // An offer that cannot be bought greys these and a purchasable one restores them white: their hues are in pictures.
+        FacePictures.Apply(obj.GetComponent<Image>()!, FacePictures.ROW);
+        FacePictures.Apply(item.m_SmallQuantityBackground!, FacePictures.SMALL_LOT);
+        FacePictures.Apply(item.m_LargeQuantityBackground!, FacePictures.LARGE_LOT);
         item.m_OwnedItemLocString = "Text_Marketplace_ItemOwned_Label";
         item.m_NoStorageSpaceLocString = MarketplaceListItem.NO_STORAGE_TITLE;
         item.m_QuantityLocKey = "Text_Marketplace_Quantity";
