@@ -84,6 +84,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(profileShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ProfileProbe(profileShot)));
         string? clanShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ClanScreenProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(clanShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ClanScreenProbe(clanShot)));
+        string? otherClanShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.OtherClanProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(otherClanShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.OtherClanProbe(otherClanShot)));
         string? howToShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.HowToBannerProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(howToShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.HowToBannerProbe(howToShot)));
         string? newsShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.NewsProbe.SHOT_VARIABLE);

@@ -166,38 +166,29 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "UI.UberButton.m_InactiveIdle", "UI.UberButton.m_InactiveDown", "UI.UberButton.m_InactiveUp", "UI.UberButton.m_InactivePressed");
         Add("what follows it (a row's next entrance, a claim, a star's flight, a purchase, a trade) waits for its end, so a clip would delay the flow it closes",
             "UI.ScrollBox2ListItemBase.m_EntranceFXCtrl", "Goals.QuestPanelItem.m_CollectFX", "Goals.LoginRewardDayBox.m_ClaimFX", "Goals.LoginRewardCheckMarkZevizHooks.m_LandingFX",
-            "Units.UnitRankupPanel.m_UpgradeButtonNotReadyFXCtrl", "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl", "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController",
+            "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl", "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController",
             "Battle.Session.ObjectiveStar.m_OnSequenceStart", "Economy.Marketplace.MarketplaceListItem.m_ItemUnlockAnimationController",
             "Economy.Marketplace.MarketplaceListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_ItemUnlockAnimationController",
             "Economy.Marketplace.ExoticMarketListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_ItemUnlockAnimationController",
             "Economy.Marketplace.ClanTradingListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_SellItemAnimationController",
-            "Events.EventRewardListItem.m_FXOnCollect", "Base.UI.TownsFolkSlot.m_CancelAssignmentCtrl");
+            "Base.UI.TownsFolkSlot.m_CancelAssignmentCtrl");
         Add("the ink and loading overlays' clips time the mode changes, which every flow and test steps through",
             "Flow.OverlayLoadingScreen.m_Open", "Flow.OverlayLoadingScreen.m_OpenedIdle", "Flow.OverlayLoadingScreen.m_Close", "Flow.OverlayLoadingScreen.m_CloseInstant",
             "Flow.InkTransitionScreen.m_TransitionInStart", "Flow.InkTransitionScreen.m_TransitionInEnd", "Flow.InkTransitionScreen.m_TransitionOutStart", "Flow.InkTransitionScreen.m_TransitionOutEnd");
         Add("it scales the whole tab, tab bar or screen the player presses nodes and rows on, which would move them under the pointer while it plays",
             "Map.UI.WorldMapScreen.m_TabPanelAnimationController", "Map.UI.PvPMapTab.m_ActiveTabAnimationController", "Map.UI.CampaignMapTab.m_ActiveTabAnimationController",
             "Social.AllianceMapTab.m_ActiveTabAnimationController", "Profile.TovikPlayerProfileBase.m_IdleScreenFX", "Economy.Marketplace.MarketplaceScreen.m_TabSwitchFXCtrl");
-        Add("not given one yet: its animation is of its own kind (a line drawing out, a bar filling, a quantity ticking, a card flying in, a slot's level-up) and the samples hold no clip for it",
-            "Map.UI.NodeDottedLine.m_DottedLineAnimation", "Base.UI.TownsFolkTributeWidget.m_IncrementTributeFXCntrl", "Base.UI.TownsFolkTributeWidget.m_DecrementTributeFXCntrl",
-            "Base.UI.RallyPointUIUnitPanel.m_OnUnitRemoved", "Base.UI.RallyPointUIUnitPanel.m_OnUnitAssigned", "Base.UI.RallyPointUIUnitPanel.m_OnSelectedSlot",
-            "Base.UI.RallyPointUIUnitPanel.m_OnOpen", "Base.UI.RallyPointUIUnitPanel.m_OnHoverExit", "Base.UI.RallyPointUIUnitPanel.m_OnHoverEnter",
-            "Profile.PlayerGloryProgressBarWidget.m_PromotionAnimationController", "Profile.PlayerGloryProgressBarWidget.m_DemotionAnimationController",
-            "Events.EventRewardListItem.m_FXUncollectableIdle", "Events.Event3YourDeckCardItem.m_ExitFX", "Events.Event3YourDeckCardItem.m_EntryFX",
-            "Events.Event3PreBattlePreviewCard.m_HeroEntryFX", "Events.Event3PreBattlePreviewCard.m_FollowerEntryFX",
-            "Economy.Marketplace.MarketplaceListItem.m_StopIdleAnimationZevizController", "Economy.Marketplace.MarketplaceListItem.m_SmallQtyAnimationController",
-            "Economy.Marketplace.MarketplaceListItem.m_BigQtyAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_StopIdleAnimationZevizController",
-            "Economy.Marketplace.ExoticMarketListItem.m_IdleAnimationController", "Economy.Marketplace.ClanTradingListItem.m_StopIdleAnimationZevizController",
-            "Economy.Marketplace.ClanTradingListItem.m_SmallQtyAnimationController", "Economy.Marketplace.ClanTradingListItem.m_QuantityChangedAnimationController",
-            "Economy.Marketplace.ClanTradingListItem.m_BigQtyAnimationController", "Battle.Session.PreBattleDeckCard.onGuestCard", "Battle.Session.PreBattleDeckCard.onFirstEvent",
-            "Base.UI.TrainingCampEntry.animationController", "Base.UI.BuildingUpgradeScreen.m_UpgradeCompletedController",
-            "Base.EditBaseScreen.m_OnUnitAssignedToRallyPoint", "Goals.QuestPanelItem.m_CollectButtonIdleFX",
-            "Base.UI.RallyPointUIPanel.m_OnRallyPointSelected", "Base.UI.RallyPointUIPanel.m_OnRallyPointDeSelected",
-            "Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeCompletedController", "Base.UI.TownsFolkScreen.m_OpenUnitSelectionCtrl", "Base.UI.TownsFolkScreen.m_OpenTributeCtrl",
-            "Base.UI.TownsFolkScreen.m_PreviewTownsFolkCtrl", "Base.UI.TownsFolkSlot.m_IncreasePreviewLevelFXCtrl", "Base.UI.TownsFolkSlot.m_LevelUpFXCtrl",
-            "Base.UI.TownsFolkSlot.m_SlotButtonPressCtrl", "Base.UI.TownsFolkSlot.m_SlotButtonDeselectCtrl", "Base.UI.TownsFolkSlot.m_ConfirmAssignmentCtrl",
-            "Base.UI.TownsFolkSlot.m_OnTributeAddedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeSubtractedCtrl", "Base.UI.TownsFolkSlot.m_OnTributeAppliedFXController",
-            "Social.MainClanMenu.m_UnlockMarketplaceFXCtrl", "Social.ModifyClanPropertiesBase.m_NewEmblemController", "Social.CreateClanTab.m_ClanCreatedController");
+        Add("it plays on the whole screen, tab or panel the player is pressing on, so a pulse would move everything under the pointer and a fade would flash it",
+            "Base.UI.BuildingUpgradeScreen.m_UpgradeCompletedController", "Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeCompletedController",
+            "Base.EditBaseScreen.m_OnUnitAssignedToRallyPoint", "Base.UI.RallyPointUIPanel.m_OnRallyPointSelected", "Base.UI.RallyPointUIPanel.m_OnRallyPointDeSelected",
+            "Base.UI.TownsFolkScreen.m_OpenUnitSelectionCtrl", "Base.UI.TownsFolkScreen.m_OpenTributeCtrl", "Base.UI.TownsFolkScreen.m_PreviewTownsFolkCtrl",
+            "Social.CreateClanTab.m_ClanCreatedController");
+        Add("the emptied slot shows empty only after its end, so a clip would keep the removed unit showing for its length",
+            "Base.UI.RallyPointUIUnitPanel.m_OnUnitRemoved");
+        Add("its start hides the marketplace button it plays on and its end shows it again, so a clip would play unseen and only keep the button away",
+            "Social.MainClanMenu.m_UnlockMarketplaceFXCtrl");
+        Add("the code never plays it", "Events.Event3YourDeckCardItem.m_ExitFX", "Events.EventRewardListItem.m_FXOnCollect",
+            "Units.UnitRankupPanel.m_UpgradeButtonNotReadyFXCtrl");
         return left;
     }
 
@@ -252,5 +243,21 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
     {
         var missing = Enum.GetValues<UI.SheenAnimationType>().Select(t => t.ToString()).Where(name => !m_Loaded.Any(b => b.Contains(name))).ToList();
         Assert.True(missing.Count == 0, "No shipped sheen record: " + string.Join(", ", missing));
+    }
+
+    // The map's flat shapes (the near shore's water, the build areas' looks) lay at the ground atlas's own height, so
+    // the two fought over the depth buffer and the battle's near shore and the areas beside the ground drew in stripes.
+    [Fact]
+    public void The_maps_flat_shapes_lie_clear_of_the_ground_surfaces_that_cover_the_whole_map()
+    {
+        var environment = EnvironmentLook.Build(new System.Numerics.Vector2(44f, 60f), Color.White);
+        var atlas = environment.GetComponentsInChildren<Transform>(true).Single(t => t.SceneObject.Name == GroundTilesets.GROUND_OBJECT);
+        float[] grounds = [0f, atlas.Position.Y, PavingLook.PLANE_HEIGHT];
+        var zones = Template(MapContent.BASE_ZONES);
+        Assert.True(zones != null, MapContent.BASE_ZONES + " is not shipped");
+        var planes = zones!.GetComponentsInChildren<Flow.PrimitiveShape>(true).Where(p => p.Shape == PrimitiveType.Plane).ToList();
+        Assert.True(planes.Count >= 9, "the build areas and the shore hold only " + planes.Count + " planes");
+        var fighting = planes.Where(p => grounds.Any(g => MathF.Abs(p.Transform.Position.Y - g) < 0.02f)).Select(p => p.Transform.Parent!.SceneObject.Name).ToList();
+        Assert.True(fighting.Count == 0, "at a ground surface's height: " + string.Join(", ", fighting));
     }
 }

@@ -15,6 +15,9 @@ public static class LevelScenes
 {
     public const string NAVIGATION_BUNDLE = "level/navmesh";
 
+    /// <summary>How far the shore's drawn planes lie under the ground; their colliders keep their top on it.</summary>
+    public const float SHAPE_DROP = 0.05f;
+
     /// <summary>The levels shipped (the settlement's, the tutorial's and the survival and special-operations battles'); all show the same shore around the battle ground.</summary>
     public static readonly string[] LEVELS = [MapManager.MAP_NAME_BRIN, MapManager.MAP_NAME_BRIN_TUT, MapManager.MAP_NAME_EVENT, MapManager.MAP_NAME_SPECOPS];
 
@@ -101,7 +104,9 @@ public static class LevelScenes
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(area.Z - area.X, 1f, area.W - area.Y);
         var shape = SceneObject.CreateChild("Shape", obj.Transform);
-        shape.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        // The drawn plane lies a little under the ground: the map's ground reaches over the shore, and two surfaces at
+        // one height fight over the depth buffer in stripes.
+        shape.Transform.LocalPosition = new Vector3(0f, 0.5f - SHAPE_DROP, 0f);
         // The plane shape is ten units across at scale one.
         shape.Transform.LocalScale = new Vector3((area.Z - area.X) / 10f, 1f, (area.W - area.Y) / 10f);
         var plane = shape.AddComponent<PrimitiveShape>();

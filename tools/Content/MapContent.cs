@@ -50,6 +50,13 @@ public static class MapContent
     /// <summary>The rally point placeholders' ids, in the id space of the building slots.</summary>
     public static readonly int[] RALLY_POINT_IDS = [101, 102];
 
+    /// <summary>
+    /// How far the map's flat shapes (the shore's water, the build areas' looks) lie over the ground: above the ground
+    /// atlas and the paving, which cover the whole ground just over it; at one height two surfaces fight over the depth
+    /// buffer in stripes.
+    /// </summary>
+    public const float PLANE_LIFT = 0.06f;
+
     /// <summary>The ground of every sample map: 100 wide (x) and 64 deep (z), centred on the origin.</summary>
     public static readonly Vector2 GROUND_SIZE = new(100f, 64f);
 
@@ -183,7 +190,7 @@ public static class MapContent
         var shape = SceneObject.CreateChild("Shape", root.Transform);
         // A box is one unit across and a plane ten at scale one.
         shape.Transform.LocalScale = type == PrimitiveType.Plane ? new Vector3(size.X / 10f, 1f, size.Z / 10f) : size;
-        shape.Transform.LocalPosition = new Vector3(0f, type == PrimitiveType.Plane ? 0.02f : size.Y * 0.5f, 0f);
+        shape.Transform.LocalPosition = new Vector3(0f, type == PrimitiveType.Plane ? PLANE_LIFT : size.Y * 0.5f, 0f);
         var primitive = shape.AddComponent<PrimitiveShape>();
         primitive.Shape = type;
         primitive.Color = color;

@@ -6,15 +6,28 @@ using UI;
 namespace Content;
 
 /// <summary>
-/// The clips of the screens' own animation controllers that their code plays and forgets (idles, highlights and
-/// entrances nothing waits for): each shipped screen document gets, on every such controller left without clips, the
-/// clip named here. Two clips of their own keep the object's authored scale, since these rows and nodes are often
-/// scaled by their layout.
+/// The clips of the screens' own animation controllers that their code plays and forgets (idles, highlights,
+/// entrances, ticks and hovers nothing waits for): each shipped screen document gets, on every such controller left
+/// without clips, the clip named here. The clips of their own keep the object's authored scale, since these rows and
+/// nodes are often scaled by their layout, and the short ones put it back when they end or are stopped.
 /// </summary>
 public static class ScreenClips
 {
     public const string IDLE_PULSE = UiAnimationLibrary.FOLDER + "Idle_Pulse";
     public const string APPEAR_POP = UiAnimationLibrary.FOLDER + "Appear_Pop";
+    public const string IDLE_SWELL = UiAnimationLibrary.FOLDER + "Idle_Swell";
+    public const string IDLE_BREATHE = UiAnimationLibrary.FOLDER + "Idle_Breathe";
+    public const string IDLE_SETTLE = UiAnimationLibrary.FOLDER + "Idle_Settle";
+    public const string TICK_UP = UiAnimationLibrary.FOLDER + "Tick_Up";
+    public const string TICK_DOWN = UiAnimationLibrary.FOLDER + "Tick_Down";
+    public const string HOVER_RAISE = UiAnimationLibrary.FOLDER + "Hover_Raise";
+    public const string HOVER_LOWER = UiAnimationLibrary.FOLDER + "Hover_Lower";
+    public const string FADE_IN = UiAnimationLibrary.FOLDER + "Fade_In";
+    public const string CARD_ENTER = UiAnimationLibrary.FOLDER + "Card_Enter";
+
+    public const float TICK_SECONDS = 0.25f;
+    public const float HOVER_SECONDS = 0.12f;
+    public const float HOVER_SCALE = 1.05f;
 
     /// <summary>The controllers given a clip: the component type that declares the field, the field, the clip.</summary>
     public static readonly (Type Component, string Field, string Clip)[] CLIPS =
@@ -30,41 +43,127 @@ public static class ScreenClips
         (typeof(Profile.MostPlayedUnitDisplay), nameof(Profile.MostPlayedUnitDisplay.m_HighRankedUnitFX), IDLE_PULSE),
         (typeof(Profile.TovikPlayerInfo), nameof(Profile.TovikPlayerInfo.m_LeagueIdleFX), IDLE_PULSE),
         // The login calendar's days: a claimable day and the next one pulse, a day box pops in, a side box not yet open idles.
-        (typeof(Goals.LoginRewardDayBox), nameof(Goals.LoginRewardDayBox.m_ClaimableIdleFX), IDLE_PULSE),
-        (typeof(Goals.LoginRewardBox), nameof(Goals.LoginRewardBox.m_NextUpFX), IDLE_PULSE),
-        (typeof(Goals.LoginRewardBox), nameof(Goals.LoginRewardBox.m_EntranceFX), APPEAR_POP),
-        (typeof(Goals.LoginRewardSideBox), nameof(Goals.LoginRewardSideBox.m_NotAvailableIdleFX), IDLE_PULSE),
+        (typeof(global::Goals.LoginRewardDayBox), nameof(global::Goals.LoginRewardDayBox.m_ClaimableIdleFX), IDLE_PULSE),
+        (typeof(global::Goals.LoginRewardBox), nameof(global::Goals.LoginRewardBox.m_NextUpFX), IDLE_PULSE),
+        (typeof(global::Goals.LoginRewardBox), nameof(global::Goals.LoginRewardBox.m_EntranceFX), APPEAR_POP),
+        (typeof(global::Goals.LoginRewardSideBox), nameof(global::Goals.LoginRewardSideBox.m_NotAvailableIdleFX), IDLE_PULSE),
         // The townsfolk hold button's press.
-        (typeof(Base.UI.TownsFolkHoldButtonZevizHooks), nameof(Base.UI.TownsFolkHoldButtonZevizHooks.m_PressButtonCtrl), IDLE_PULSE),
+        (typeof(global::Base.UI.TownsFolkHoldButtonZevizHooks), nameof(global::Base.UI.TownsFolkHoldButtonZevizHooks.m_PressButtonCtrl), IDLE_PULSE),
         // The deck builder: the chosen class filter, a card at its highest rank, a warband card chosen or just added.
         (typeof(Units.DeckBuilderClassFilterButton), nameof(Units.DeckBuilderClassFilterButton.m_SelectionAnimation), IDLE_PULSE),
         (typeof(Units.DeckCardPanel), nameof(Units.DeckCardPanel.m_HighRankAnimation), IDLE_PULSE),
         (typeof(Units.DeckWarbandCardPanel), nameof(Units.DeckWarbandCardPanel.m_HighlightAnimation), IDLE_PULSE),
         (typeof(Units.DeckWarbandCardPanel), nameof(Units.DeckWarbandCardPanel.m_CardAddedAnimation), APPEAR_POP),
         // An upgrade button the player can afford pulses.
-        (typeof(Base.UI.BuildingUpgradeScreen), nameof(Base.UI.BuildingUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
-        (typeof(Base.UI.HQUpgradeScreen), nameof(Base.UI.HQUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
-        (typeof(Base.UI.ResourceBuildingUpgradeScreen), nameof(Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
+        (typeof(global::Base.UI.BuildingUpgradeScreen), nameof(global::Base.UI.BuildingUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
+        (typeof(global::Base.UI.HQUpgradeScreen), nameof(global::Base.UI.HQUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
+        (typeof(global::Base.UI.ResourceBuildingUpgradeScreen), nameof(global::Base.UI.ResourceBuildingUpgradeScreen.m_UpgradeButtonReadyController), IDLE_PULSE),
         // A townsfolk's portrait pops in.
-        (typeof(Base.UI.TownsFolkCharacterImageHooks), nameof(Base.UI.TownsFolkCharacterImageHooks.m_EntranceFXCtrl), APPEAR_POP),
-        // An event reward ready to collect.
-        (typeof(Events.EventRewardListItem), nameof(Events.EventRewardListItem.m_FXCollectableIdle), IDLE_PULSE),
+        (typeof(global::Base.UI.TownsFolkCharacterImageHooks), nameof(global::Base.UI.TownsFolkCharacterImageHooks.m_EntranceFXCtrl), APPEAR_POP),
+        // An event reward ready to collect pulses; one not yet reached breathes.
+        (typeof(global::Events.EventRewardListItem), nameof(global::Events.EventRewardListItem.m_FXCollectableIdle), IDLE_PULSE),
+        (typeof(global::Events.EventRewardListItem), nameof(global::Events.EventRewardListItem.m_FXUncollectableIdle), IDLE_BREATHE),
+        // A world-map path between nodes fades in as it opens.
+        (typeof(Map.UI.NodeDottedLine), nameof(Map.UI.NodeDottedLine.m_DottedLineAnimation), FADE_IN),
+        // The townsfolk: the tribute counter ticks up and down, a seat's shown level ticks, its level-up swells, a
+        // pressed seat rises and a deselected one settles, an assignment pops, tribute ticks and its application swells.
+        (typeof(global::Base.UI.TownsFolkTributeWidget), nameof(global::Base.UI.TownsFolkTributeWidget.m_IncrementTributeFXCntrl), TICK_UP),
+        (typeof(global::Base.UI.TownsFolkTributeWidget), nameof(global::Base.UI.TownsFolkTributeWidget.m_DecrementTributeFXCntrl), TICK_DOWN),
+        (typeof(global::Base.UI.TownsFolkSlot), nameof(global::Base.UI.TownsFolkSlot.m_IncreasePreviewLevelFXCtrl), TICK_UP),
+        (typeof(global::Base.UI.TownsFolkSlot), nameof(global::Base.UI.TownsFolkSlot.m_LevelUpFXCtrl), IDLE_SWELL),
+        (typeof(global::Base.UI.TownsFolkSlot), nameof(global::Base.UI.TownsFolkSlot.m_SlotButtonPressCtrl), HOVER_RAISE),
+        (typeof(global::Base.UI.TownsFolkSlot), nameof(global::Base.UI.TownsFolkSlot.m_SlotButtonDeselectCtrl), HOVER_LOWER),
+        (typeof(global::Base.UI.TownsFolkSlot), nameof(global::Base.UI.TownsFolkSlot.m_ConfirmAssignmentCtrl), APPEAR_POP),
+        (typeof(global::Base.UI.TownsFolkSlot), nameof(global::Base.UI.TownsFolkSlot.m_OnTributeAddedCtrl), TICK_UP),
+        (typeof(global::Base.UI.TownsFolkSlot), nameof(global::Base.UI.TownsFolkSlot.m_OnTributeSubtractedCtrl), TICK_DOWN),
+        (typeof(global::Base.UI.TownsFolkSlot), nameof(global::Base.UI.TownsFolkSlot.m_OnTributeAppliedFXController), IDLE_SWELL),
+        // A garrison slot: it pops in when the panel opens, ticks when a unit joins it, pulses while the tutorial
+        // points at it, and rises under the pointer.
+        (typeof(global::Base.UI.RallyPointUIUnitPanel), nameof(global::Base.UI.RallyPointUIUnitPanel.m_OnOpen), APPEAR_POP),
+        (typeof(global::Base.UI.RallyPointUIUnitPanel), nameof(global::Base.UI.RallyPointUIUnitPanel.m_OnUnitAssigned), TICK_UP),
+        (typeof(global::Base.UI.RallyPointUIUnitPanel), nameof(global::Base.UI.RallyPointUIUnitPanel.m_OnSelectedSlot), IDLE_PULSE),
+        (typeof(global::Base.UI.RallyPointUIUnitPanel), nameof(global::Base.UI.RallyPointUIUnitPanel.m_OnHoverEnter), HOVER_RAISE),
+        (typeof(global::Base.UI.RallyPointUIUnitPanel), nameof(global::Base.UI.RallyPointUIUnitPanel.m_OnHoverExit), HOVER_LOWER),
+        // The event deck's cards arrive.
+        (typeof(global::Events.Event3YourDeckCardItem), nameof(global::Events.Event3YourDeckCardItem.m_EntryFX), CARD_ENTER),
+        (typeof(global::Events.Event3PreBattlePreviewCard), nameof(global::Events.Event3PreBattlePreviewCard.m_HeroEntryFX), CARD_ENTER),
+        (typeof(global::Events.Event3PreBattlePreviewCard), nameof(global::Events.Event3PreBattlePreviewCard.m_FollowerEntryFX), CARD_ENTER),
+        // A guest card's banner pops onto the pre-battle deck.
+        (typeof(Battle.Session.PreBattleDeckCard), nameof(Battle.Session.PreBattleDeckCard.onGuestCard), APPEAR_POP),
+        (typeof(Battle.Session.PreBattleDeckCard), nameof(Battle.Session.PreBattleDeckCard.onFirstEvent), APPEAR_POP),
+        // The markets' offers: one for sale idles (a small lot pulses, a large one swells), one that cannot be bought
+        // settles back, a clan trade's chosen quantity ticks.
+        (typeof(global::Economy.Marketplace.MarketplaceListItem), nameof(global::Economy.Marketplace.MarketplaceListItem.m_SmallQtyAnimationController), IDLE_PULSE),
+        (typeof(global::Economy.Marketplace.MarketplaceListItem), nameof(global::Economy.Marketplace.MarketplaceListItem.m_BigQtyAnimationController), IDLE_SWELL),
+        (typeof(global::Economy.Marketplace.MarketplaceListItem), nameof(global::Economy.Marketplace.MarketplaceListItem.m_StopIdleAnimationZevizController), IDLE_SETTLE),
+        (typeof(global::Economy.Marketplace.ExoticMarketListItem), nameof(global::Economy.Marketplace.ExoticMarketListItem.m_IdleAnimationController), IDLE_PULSE),
+        (typeof(global::Economy.Marketplace.ExoticMarketListItem), nameof(global::Economy.Marketplace.ExoticMarketListItem.m_StopIdleAnimationZevizController), IDLE_SETTLE),
+        (typeof(global::Economy.Marketplace.ClanTradingListItem), nameof(global::Economy.Marketplace.ClanTradingListItem.m_SmallQtyAnimationController), IDLE_PULSE),
+        (typeof(global::Economy.Marketplace.ClanTradingListItem), nameof(global::Economy.Marketplace.ClanTradingListItem.m_BigQtyAnimationController), IDLE_SWELL),
+        (typeof(global::Economy.Marketplace.ClanTradingListItem), nameof(global::Economy.Marketplace.ClanTradingListItem.m_StopIdleAnimationZevizController), IDLE_SETTLE),
+        (typeof(global::Economy.Marketplace.ClanTradingListItem), nameof(global::Economy.Marketplace.ClanTradingListItem.m_QuantityChangedAnimationController), TICK_UP),
+        // A training camp row just upgraded swells; a quest's collect button pulses once it can be collected.
+        (typeof(global::Base.UI.TrainingCampEntry), nameof(global::Base.UI.TrainingCampEntry.animationController), IDLE_SWELL),
+        (typeof(global::Goals.QuestPanelItem), nameof(global::Goals.QuestPanelItem.m_CollectButtonIdleFX), IDLE_PULSE),
+        // A clan's new emblem pops onto its frame.
+        (typeof(Social.ModifyClanPropertiesBase), nameof(Social.ModifyClanPropertiesBase.m_NewEmblemController), APPEAR_POP),
     ];
 
     /// <summary>A row or node swells a little and settles back, from its own scale.</summary>
-    public static ZevavadScale IdlePulse() =>
-        new(new AnimationCurve(new AnimationCurve.Keyframe(0f, 1f), new AnimationCurve.Keyframe(0.5f, 1.05f), new AnimationCurve.Keyframe(1f, 1f)),
-            0.8f, ZevavadScale.ScaleType.RelativeOriginal) { Name = IDLE_PULSE };
+    public static ZevavadScale IdlePulse() => Scale(IDLE_PULSE, 0.8f, 1f, (0.5f, 1.05f), 1f);
 
     /// <summary>A row or node arrives: it grows from 70 % of its own scale past it and settles.</summary>
-    public static ZevavadScale AppearPop() =>
-        new(new AnimationCurve(new AnimationCurve.Keyframe(0f, 0.7f), new AnimationCurve.Keyframe(0.7f, 1.06f), new AnimationCurve.Keyframe(1f, 1f)),
-            UiAnimationLibrary.ENTRANCE_SECONDS, ZevavadScale.ScaleType.RelativeOriginal) { Name = APPEAR_POP };
+    public static ZevavadScale AppearPop() => Scale(APPEAR_POP, UiAnimationLibrary.ENTRANCE_SECONDS, 0.7f, (0.7f, 1.06f), 1f);
 
-    /// <summary>The two clips' documents by resource path.</summary>
+    /// <summary>A large lot swells further than a row's pulse, and settles.</summary>
+    public static ZevavadScale IdleSwell() => Scale(IDLE_SWELL, 0.8f, 1f, (0.5f, 1.1f), 1f);
+
+    /// <summary>Something not yet reached breathes: it draws in a little, slowly, and settles (a scale, so a stop puts it back).</summary>
+    public static ZevavadScale IdleBreathe() => Scale(IDLE_BREATHE, 1.2f, 1f, (0.5f, 0.97f), 1f);
+
+    /// <summary>An idle that stops: back to the object's own scale at once.</summary>
+    public static ZevavadScale IdleSettle() => Scale(IDLE_SETTLE, 0.1f, 1f, null, 1f);
+
+    /// <summary>A number went up: a quick small swell.</summary>
+    public static ZevavadScale TickUp() => Scale(TICK_UP, TICK_SECONDS, 1f, (0.4f, 1.1f), 1f);
+
+    /// <summary>A number went down: a quick small dip.</summary>
+    public static ZevavadScale TickDown() => Scale(TICK_DOWN, TICK_SECONDS, 1f, (0.4f, 0.92f), 1f);
+
+    /// <summary>The pointer came onto it or it was chosen: it rises a little and stays raised.</summary>
+    public static ZevavadScale HoverRaise() =>
+        new(AnimationCurve.Linear(0f, 1f, 1f, HOVER_SCALE), HOVER_SECONDS, ZevavadScale.ScaleType.RelativeOriginal) { Name = HOVER_RAISE };
+
+    /// <summary>The pointer left or it was let go: back down to its own scale.</summary>
+    public static ZevavadScale HoverLower() => Scale(HOVER_LOWER, HOVER_SECONDS, HOVER_SCALE, null, 1f);
+
+    /// <summary>It fades in from nothing (transparent from the first frame, so it never flashes whole first).</summary>
+    public static ZevavadAlpha FadeIn() => new(AnimationCurve.Linear(0f, 0f, 1f, 1f), UiAnimationLibrary.ENTRANCE_SECONDS, updateBeforeStart: true) { Name = FADE_IN };
+
+    /// <summary>A card arrives: it fades in while growing from 80 % of its own scale.</summary>
+    public static ZevavadSet CardEnter()
+    {
+        var set = new ZevavadSet { Name = CARD_ENTER };
+        set.m_AnimationSet.Add(new ZevizReference(Scale(CARD_ENTER + "_Scale", UiAnimationLibrary.ENTRANCE_SECONDS, 0.8f, (0.7f, 1.04f), 1f)));
+        set.m_AnimationSet.Add(new ZevizReference(new ZevavadAlpha(AnimationCurve.Linear(0f, 0f, 1f, 1f), UiAnimationLibrary.ENTRANCE_SECONDS * 0.8f, updateBeforeStart: true)
+            { Name = CARD_ENTER + "_Alpha" }));
+        return set;
+    }
+
+    // A scale from the object's own, through an optional peak, that puts the object's scale back when it ends or is stopped.
+    private static ZevavadScale Scale(string name, float seconds, float from, (float Time, float Value)? peak, float to)
+    {
+        var keys = new List<AnimationCurve.Keyframe> { new(0f, from) };
+        if (peak is { } p) keys.Add(new(p.Time, p.Value));
+        keys.Add(new(1f, to));
+        return new ZevavadScale(new AnimationCurve([.. keys]), seconds, ZevavadScale.ScaleType.RelativeOriginal, ZevavadScale.OnEnd.RestoreOriginal) { Name = name };
+    }
+
+    /// <summary>The clips' documents by resource path, the glory bar's named ones among them.</summary>
     public static IEnumerable<(string Path, string Json)> Clips()
     {
-        foreach (var clip in new[] { IdlePulse(), AppearPop() })
+        foreach (var clip in new ZevavadBase[] { IdlePulse(), AppearPop(), IdleSwell(), IdleBreathe(), IdleSettle(), TickUp(), TickDown(), HoverRaise(), HoverLower(),
+                     FadeIn(), CardEnter(), Profile.GloryBarTemplate.PromotionPulse(), Profile.GloryBarTemplate.DemotionPulse() })
         {
             string json = DataAssetDocument.Write(clip, out var problems);
             if (problems.Count > 0) throw new ContentValidationException($"Animation '{clip.Name}': {string.Join("; ", problems)}");

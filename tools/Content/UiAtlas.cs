@@ -113,8 +113,10 @@ public static class UiAtlas
         (global::Events.EventGraphScreen.EVENT_SMOKE_IMAGE_3, new Color32(110, 110, 120, 50)),
         (global::Events.EventGraphScreenTemplates.BATTLE_BUTTON_SPRITE, new Color32(217, 158, 46, 255)),
         // The face of buttons the code greys and restores (the PvP node popup's attack, the clan screen's send, accept,
-        // reject and create), in the kit's button colour.
+        // reject and create, the price, purchase, trade and upgrade buttons), in the kit's button colour.
         (global::UI.ScreenTemplateKit.BUTTON_FACE, new Color32(217, 158, 46, 255)),
+        // The hues of the market rows and store plates the code greys and restores.
+        .. global::UI.FacePictures.ALL.Select(f => (f.Name, (Color32)f.Color)),
         // The first event currency's icon (the sample survival rewards pay in it) and the fireball card's picture, which
         // a headquarters-level-3 account's pre-battle panel shows.
         (Core.BrinUtil.GetCurrencySpriteName(global::Economy.CurrencyType.Currency_EventCurrency01), new Color32(200, 205, 215, 255)),

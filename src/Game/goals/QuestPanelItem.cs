@@ -45,8 +45,8 @@ public class QuestPanelItem : Behaviour
     [Serialized] public Color m_AmountColorUnderCapacity = Color.White;
     [Serialized] public SceneObject?[] m_HighlightObjects = [];
 
-    public readonly ZevizController m_CollectButtonIdleFX = new(ZevizControllerMode.Alpha, "");
-    public readonly ZevizController m_CollectFX = new(ZevizControllerMode.Alpha, "");
+    [Serialized] public ZevizController m_CollectButtonIdleFX = new(ZevizControllerMode.Alpha, "");
+    [Serialized] public ZevizController m_CollectFX = new(ZevizControllerMode.Alpha, "");
 
     public QuestProgress? m_QuestProgress;
     public bool m_CapacityFull;

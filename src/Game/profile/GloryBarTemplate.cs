@@ -49,12 +49,21 @@ public static class GloryBarTemplate
         max.SetActive(false);
 
         // A changed tier pulses the bar: up and back after a promotion, a shrink and back after a demotion.
-        widget.m_PromotionAnimationController.Animations.Add(new ZevizReference(new ZevavadScale(Pulse(1.15f), TIER_CHANGE_SECONDS,
-            ZevavadScale.ScaleType.RelativeOriginal, ZevavadScale.OnEnd.RestoreOriginal)));
-        widget.m_DemotionAnimationController.Animations.Add(new ZevizReference(new ZevavadScale(Pulse(0.9f), TIER_CHANGE_SECONDS,
-            ZevavadScale.ScaleType.RelativeOriginal, ZevavadScale.OnEnd.RestoreOriginal)));
+        widget.m_PromotionAnimationController.Animations.Add(new ZevizReference(PromotionPulse()));
+        widget.m_DemotionAnimationController.Animations.Add(new ZevizReference(DemotionPulse()));
         return widget;
     }
+
+    public const string PROMOTION_PULSE = UiAnimationLibrary.FOLDER + "Tier_Promotion";
+    public const string DEMOTION_PULSE = UiAnimationLibrary.FOLDER + "Tier_Demotion";
+
+    /// <summary>The bar swells and settles after a promotion; named, so the shipped screen names the same clip.</summary>
+    public static ZevavadScale PromotionPulse() =>
+        new(Pulse(1.15f), TIER_CHANGE_SECONDS, ZevavadScale.ScaleType.RelativeOriginal, ZevavadScale.OnEnd.RestoreOriginal) { Name = PROMOTION_PULSE };
+
+    /// <summary>The bar shrinks and settles after a demotion.</summary>
+    public static ZevavadScale DemotionPulse() =>
+        new(Pulse(0.9f), TIER_CHANGE_SECONDS, ZevavadScale.ScaleType.RelativeOriginal, ZevavadScale.OnEnd.RestoreOriginal) { Name = DEMOTION_PULSE };
 
     private static AnimationCurve Pulse(float peak) =>
         new(new AnimationCurve.Keyframe(0f, 1f), new AnimationCurve.Keyframe(0.5f, peak), new AnimationCurve.Keyframe(1f, 1f));

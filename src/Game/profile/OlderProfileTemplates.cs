@@ -77,6 +77,8 @@ public static class OlderProfileTemplates
         card.m_ViewBaseButton = K.ButtonWithLabel(t, "ViewBaseButton", new Vector2(0f, -20f), out var view, new Vector2(250f, 48f));
         K.Localised(view, "Text_OtherPlayerProfile_Button_ViewBase");
         card.m_InviteFriendButton = K.ButtonWithLabel(t, "InviteButton", new Vector2(0f, -75f), out var invite, new Vector2(250f, 48f));
+        // Greyed once the request is sent, restored for the next player.
+        K.FaceFromPicture(card.m_InviteFriendButton);
         // Its label changes with the friend status, so it carries no fixed localised key.
         card.m_InviteButtonText = invite;
         card.m_CloseButton = K.CloseButton(t, new Vector2(125f, 100f));

@@ -43,6 +43,9 @@ public class PlayerGloryProgressBarWidget : Behaviour
     {
         m_PromotionAnimationController.Initialize(SceneObject);
         m_DemotionAnimationController.Initialize(SceneObject);
+        // A press on either tier icon opens its tooltip.
+        m_CurrentRankTooltip_Button?.BindToButton();
+        m_GoalRankTooltip_Button?.BindToButton();
     }
 
     /// <summary>The promotion then the demotion animation join the owning screen's list.</summary>

@@ -69,6 +69,8 @@ public static class ProfileScreenTemplates
         close.OnClick.AddListener(screen.ButtonClosePlayerProfileScreen);
         screen.m_PlayerInfo = BuildPlayerInfo(p, own: false);
         screen.m_ClanButton = Animated(p, "ClanButton", new Vector2(330f, -250f), "Text_OtherPlayerProfile_Button_ViewClan");
+        // Greyed for a player without a clan, restored for the next one viewed.
+        K.FaceFromPicture(screen.m_ClanButton.SceneObject.GetComponent<Image>()!);
         screen.m_SettlementButton = Animated(p, "SettlementButton", new Vector2(60f, -250f), "Text_OtherPlayerProfile_Button_ViewBase");
         return root;
     }

@@ -96,6 +96,8 @@ public class ClanInfoPanel : Behaviour
     protected override void Awake()
     {
         if (s_Instance is not { IsAlive: true }) s_Instance = this;
+        // A press on the tier icon opens its tooltip.
+        m_ClanRankTT?.BindToButton();
     }
 
     protected override void OnDestroy()

@@ -56,9 +56,10 @@ public static class ClanScreenTemplates
         var (root, panel) = K.ShadedPopup<OtherClanInfoScreen>(ScreenType.OtherClanInfo, new Vector2(900f, 620f), Vector2.Zero, out var screen);
         var p = panel.Transform;
         screen.m_CloseButton = K.CloseButton(p, new Vector2(420f, 280f));
+        // The frame first, so that the emblem draws over it, as in the search rows and the clan's own menu.
+        screen.m_ClanFrame = Picture(p, "Frame", new Vector2(-360f, 200f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.3f));
         screen.m_ClanEmblemLayer1 = Picture(p, "EmblemBackground", new Vector2(-360f, 200f), new Vector2(110f, 110f), Color.White);
         screen.m_ClanEmblemLayer0 = Picture(screen.m_ClanEmblemLayer1.Transform, "Emblem", Vector2.Zero, new Vector2(80f, 80f), Color.White);
-        screen.m_ClanFrame = Picture(p, "Frame", new Vector2(-360f, 200f), new Vector2(130f, 130f), new Color(1f, 1f, 1f, 0.3f));
         screen.m_ClanName = K.Label(p, "Name", CENTRE, new Vector2(-20f, 240f), new Vector2(500f, 44f), 30);
         screen.m_ClanType = K.Label(p, "Type", CENTRE, new Vector2(-120f, 195f), new Vector2(200f, 30f), 20);
         screen.m_Members = K.Label(p, "Members", CENTRE, new Vector2(80f, 195f), new Vector2(160f, 30f), 20);
@@ -66,6 +67,7 @@ public static class ClanScreenTemplates
         screen.m_PlayerCount.SceneObject.SetActive(false);
         screen.m_ClanGlory = K.Label(p, "Glory", CENTRE, new Vector2(80f, 160f), new Vector2(160f, 30f), 20);
         screen.m_Tier = Picture(p, "Tier", new Vector2(260f, 200f), new Vector2(60f, 60f), Color.White);
+        screen.m_Tier.SceneObject.AddComponent<Button>();
         screen.m_TierTT = screen.m_Tier.SceneObject.AddComponent<TooltipButton>();
         screen.m_ScrollBox = List(p, new Vector2(0f, -60f), MEMBER_ROW, 300f);
         screen.m_PlayerPanelPrefab = BuildMemberRow(root.Transform, otherClan: true).SceneObject;
@@ -189,6 +191,7 @@ public static class ClanScreenTemplates
         K.Localised(K.Label(t, "GloryLabel", CENTRE, new Vector2(-60f, -60f), new Vector2(150f, 28f), 18), "Text_Clans_Property_Glory");
         info.m_GloryCount = K.Label(t, "Glory", CENTRE, new Vector2(80f, -60f), new Vector2(110f, 28f), 18);
         info.m_ClanRankIcon = Picture(t, "Tier", new Vector2(0f, -115f), new Vector2(60f, 60f), Color.White);
+        info.m_ClanRankIcon.SceneObject.AddComponent<Button>();
         info.m_ClanRankTT = info.m_ClanRankIcon.SceneObject.AddComponent<TooltipButton>();
         info.m_EditClanButton = Animated(t, "EditButton", new Vector2(0f, -185f), "Text_Clans_Button_Edit", new Vector2(220f, 48f));
         info.m_LeaveClanButton = K.ButtonWithLabel(t, "LeaveButton", new Vector2(0f, -245f), out var leave, new Vector2(220f, 48f), 20);

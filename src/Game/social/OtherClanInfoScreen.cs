@@ -141,6 +141,9 @@ public class OtherClanInfoScreen : UI.Screen
     public void OnJoinRequestFailed(GameClientRPC.ErrorType error) =>
         Toast(JoinRequestErrorKey(error) is { } key ? LocUtil.Localize(key) : "");
 
+    // A press on the tier icon opens its tooltip.
+    protected override void OnAwake() => m_TierTT?.BindToButton();
+
     protected override void OnOpen()
     {
         base.OnOpen();

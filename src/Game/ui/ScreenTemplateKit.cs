@@ -131,11 +131,13 @@ public static class ScreenTemplateKit
     /// Gives a button's face its hue from a picture, its graphic white: a button the code greys and restores comes back
     /// white, and a hue kept in the graphic's colour would then draw a white face under its white label.
     /// </summary>
-    public static void FaceFromPicture(Button button, string sprite = BUTTON_FACE)
+    public static void FaceFromPicture(Button button, string sprite = BUTTON_FACE) => FaceFromPicture((Image)button.TargetGraphic!, sprite);
+
+    /// <summary>The same for a face the code greys by its image (a cost button, a price row, a face named apart from its button).</summary>
+    public static void FaceFromPicture(Image image, string sprite = BUTTON_FACE)
     {
-        var image = (Image)button.TargetGraphic!;
         image.Color = Color.White;
-        var face = button.SceneObject.AddComponent<Core.BundledSpriteComponent>();
+        var face = image.SceneObject.AddComponent<Core.BundledSpriteComponent>();
         (face.m_SpriteName, face.m_ImageComponent, face.m_WaitForPostLoadStart, face.m_UseFade) = (sprite, image, false, false);
     }
 }

@@ -16,7 +16,17 @@ public class TooltipButton : Behaviour
     [Serialized] public string? m_OverrideTitle;
     [Serialized] public string? m_OverrideDescription;
 
+    [NotSerialized] private bool m_Bound;
+
     public void OverrideTitle(string? localizedTitle) => m_OverrideTitle = localizedTitle;
+
+    /// <summary>Binds <see cref="ClickTip()"/> to the press of the button on its own object, once; nothing without one.</summary>
+    public void BindToButton()
+    {
+        if (m_Bound || GetComponent<Button>() is not { } button) return;
+        button.OnClick.AddListener(ClickTip);
+        m_Bound = true;
+    }
 
     public void OverrideDescription(string? localizedDescription) => m_OverrideDescription = localizedDescription;
 

@@ -157,6 +157,8 @@ public static class UnitCollectionTemplates
         level.m_LevelUpIdleFXInnerGlow = T.Img(strip.Transform, "InnerGlow", new Vector2(80f, 0f), new Vector2(156f, 62f), new Color(1f, 0.9f, 0.4f, 0.25f)).SceneObject;
         level.m_LevelUpButton = T.TextButton(strip.Transform, "LevelUpButton", new Vector2(80f, 0f), new Vector2(150f, 56f), "LEVEL UP");
         level.m_LevelUpButtonImage = level.m_LevelUpButton.SceneObject.GetComponent<Image>();
+        // Greyed while the level cannot be bought, restored when it can.
+        UI.ScreenTemplateKit.FaceFromPicture(level.m_LevelUpButtonImage!);
         // Dark, so that it reads on the bright button and on its greyed look alike.
         level.m_LevelUpButton.SceneObject.GetComponentInChildren<Text>()!.Color = new Color(0.1f, 0.08f, 0.05f, 1f);
         return level;

@@ -179,6 +179,8 @@ public static class UnitScreenTemplates
         material.SetActive(false);
         panel.m_MaterialItemPrefab = item;
         panel.m_UpgradeButton = TextButton(root.Transform, "UpgradeButton", new Vector2(200f, -270f), new Vector2(260f, 60f), "");
+        // Greyed while the rank cannot be bought, restored when it can.
+        ScreenTemplateKit.FaceFromPicture(panel.m_UpgradeButton);
         panel.m_CompleteText = Label(root.Transform, "Complete", new Vector2(200f, -270f), new Vector2(260f, 60f), 22);
         panel.m_UpgradeButtonReadyFXOuterGlow = Img(panel.m_UpgradeButton.Transform, "OuterGlow", Vector2.Zero, new Vector2(280f, 76f), new Color(1f, 0.9f, 0.4f, 0.25f)).SceneObject;
         panel.m_UpgradeButtonReadyFXInnerGlow = Img(panel.m_UpgradeButton.Transform, "InnerGlow", Vector2.Zero, new Vector2(264f, 64f), new Color(1f, 0.9f, 0.4f, 0.25f)).SceneObject;

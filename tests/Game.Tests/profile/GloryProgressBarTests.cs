@@ -105,4 +105,24 @@ public sealed class GloryProgressBarTests : GameTest
         Runtime.Step(FPS);
         Assert.Equal((0.2f, "77", 2), (m_Bar.m_ProgressBar.FillAmount, m_Bar.m_CurrentGloryAmountText.Value, done));
     }
+
+    // The tier icons' tooltips were given their titles and opened by nothing: a press on an icon opens its tier's.
+    // The bar is instantiated, as the rewards screen is, so that it wakes with its fields set.
+    [Theory]
+    [InlineData(true, "Tier_2")]
+    [InlineData(false, "Tier_3")]
+    public void A_press_on_a_tier_icon_opens_its_tiers_tooltip(bool current, string title)
+    {
+        Tiers(1, 2, 3, 4);
+        TierChange(2, 2);
+        Glory(120);
+        var bar = SceneObject.Instantiate(m_Bar.SceneObject, m_Bar.Transform.Parent).GetComponent<PlayerGloryProgressBarWidget>()!;
+        bar.Initialize(50);
+        SceneObject.Instantiate(UI.NotificationTemplates.BuildTooltipScreen());
+        var tip = UI.TooltipScreen.Get()!.m_MedTip!;
+        Runtime.Step();
+        (current ? bar.m_CurrentRankTooltip_Button! : bar.m_GoalRankTooltip_Button!).GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(tip.IsOpen());
+        Assert.Equal(title, tip.m_Title!.Value);
+    }
 }

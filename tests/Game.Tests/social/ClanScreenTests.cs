@@ -35,6 +35,69 @@ public sealed class ClanScreenTests : ClanScreenTest
         Assert.True(ButtonFace.Apart(button) > 0.3f, name + " draws its face in its label's colour");
     }
 
+    // The tier icons carried a tooltip that nothing opened: a press on the icon opens it with the tier's title.
+    [Theory]
+    [InlineData("OtherClanInfo")]
+    [InlineData("InfoPanel")]
+    public void A_press_on_a_clans_tier_icon_opens_the_tiers_tooltip(string place)
+    {
+        m_Sheets.Rows(Map.AutomatchTiersData.JSON_NAME, new Map.AutomatchTiersData { m_ID = 2, m_TitleLoc = "Text_Tier_Two" },
+            new Map.AutomatchTiersData { m_ID = 3, m_TitleLoc = "Text_Tier_Three" });
+        LogIn();
+        Image icon;
+        string title;
+        if (place == "OtherClanInfo")
+        {
+            var page = OtherClanInfoScreen.GetOrCreate()!;
+            Runtime.StepUntil(() => page.IsDoneLoading(), 10);
+            Assert.True(page.OnClanInfoLoaded(new GetClanInfoResponse { clan = new ServerInterface.Clan { clanid = "c2", name = "Wolves", type = "Public", tier = 2 } }));
+            (icon, title) = (page.m_Tier!, "Text_Tier_Two");
+        }
+        else
+        {
+            Join("clan-1");
+            (icon, title) = (OpenScreen().m_MainClanMenu!.m_InfoPanel!.m_ClanRankIcon!, "Text_Tier_Three");
+        }
+        Runtime.Step();
+        var tip = TooltipScreen.Get()!.m_MedTip!;
+        Assert.False(tip.IsOpen());
+        var button = icon.SceneObject.GetComponent<Button>();
+        Assert.True(button != null, place + ": the tier icon takes no press");
+        button!.OnClick.Invoke();
+        Assert.True(tip.IsOpen(), place + ": the press opened no tooltip");
+        Assert.Equal(LocUtil.Localize(title), tip.m_Title!.Value);
+    }
+
+    // Objects draw in the order they come in the hierarchy, depth first; another clan's page made its frame after its
+    // emblem, so the frame's picture covered the emblem there while the search rows and the own clan's menu showed it.
+    public static TheoryData<string> EmblemPlaces => new() { "OtherClanInfo", "InfoPanel", "RecommendedRow" };
+
+    [Theory]
+    [MemberData(nameof(EmblemPlaces))]
+    public void A_clans_emblem_draws_over_its_season_frame(string place)
+    {
+        var (root, frame, emblem) = place switch
+        {
+            "OtherClanInfo" => Emblem(ClanScreenTemplates.BuildOtherClanInfo(), (OtherClanInfoScreen s) => (s.m_ClanFrame, s.m_ClanEmblemLayer1)),
+            "InfoPanel" => Emblem(ClanScreenTemplates.BuildClanScreen(), (ClanInfoPanel p) => (p.m_clanFramImage, p.m_EmblemBackground)),
+            _ => Emblem(ClanScreenTemplates.BuildClanScreen(), (RecommendedClanPanel r) => (r.m_ClanFrameImage, r.m_ClanEmblemLayer1)),
+        };
+        var order = new List<SceneObject>();
+        void Walk(Transform t)
+        {
+            order.Add(t.SceneObject);
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(root.Transform);
+        Assert.True(order.IndexOf(frame.SceneObject) < order.IndexOf(emblem.SceneObject), place + ": the frame draws over the emblem");
+    }
+
+    private static (SceneObject Root, Image Frame, Image Emblem) Emblem<T>(SceneObject root, Func<T, (Image?, Image?)> pick) where T : class
+    {
+        var (frame, emblem) = pick(root.GetComponentsInChildren<T>(true).First());
+        return (root, frame!, emblem!);
+    }
+
     [Fact]
     public void Without_a_clan_the_screen_shows_only_the_search_menu_on_its_Search_tab()
     {
@@ -75,7 +138,7 @@ public sealed class ClanScreenTests : ClanScreenTest
         Assert.False(info.m_ClanNameText.SupportRichText);
         // Two sample members and the player; glory as the sample's, over the literal 20.
         Assert.Equal("3/" + MAX_MEMBERS, info.m_MemberCount!.Value);
-        Assert.Equal("3000/20", info.m_GloryCount!.Value);
+        Assert.Equal("15/20", info.m_GloryCount!.Value);
         Assert.Equal(3, PlayerWallet.GetClan()!.members!.Count);
     }
 

@@ -115,6 +115,10 @@ public static class MarketplaceOtherTabs
 
         item.m_BreadcrumbBehaviour = MarketplaceScreenRecipe.Badge(obj.Transform);
         item.m_GraphicsToGreyscale = [obj.GetComponent<Image>(), item.m_ItemImage, item.m_PurchasingItemBackground.GetComponent<Image>(), item.m_SellingItemBackground.GetComponent<Image>()];
+        // A locked trade greys these and an unlock restores them white: the panels' hues are in their pictures.
+        FacePictures.Apply(obj.GetComponent<Image>()!, FacePictures.ROW);
+        FacePictures.Apply(item.m_PurchasingItemBackground.GetComponent<Image>()!, FacePictures.BUYING);
+        FacePictures.Apply(item.m_SellingItemBackground.GetComponent<Image>()!, FacePictures.SELLING);
         item.m_QuantityLoc = "Text_Marketplace_ClanTrading_Available";
         item.m_NoStorageSpaceTooltipTitleLoc = MarketplaceListItem.NO_STORAGE_TITLE;
         item.m_NoStorageSpaceTooltipDescriptionLoc = MarketplaceListItem.NO_STORAGE_DESCRIPTION;
@@ -140,6 +144,8 @@ public static class MarketplaceOtherTabs
         var picker = PlusMinus(obj, 30f, 44f);
         picker.m_MaxQuantityText = K.Label(obj.Transform, "MaxQuantity", CENTRE, new Vector2(0f, 10f), new Vector2(90f, 20f), 14);
         action = K.ButtonWithLabel(obj.Transform, "TradeButton", new Vector2(0f, -36f), out price, new Vector2(170f, 50f), 22);
+        // Greyed while the trade cannot go through, and restored white.
+        K.FaceFromPicture(action);
         price.Value = "0";
         return picker;
     }
@@ -150,8 +156,11 @@ public static class MarketplaceOtherTabs
         var picker = obj.AddComponent<QuantityWidget>();
         picker.m_MinusButton = K.ButtonWithLabel(obj.Transform, "MinusButton", new Vector2(-70f, y), out var minus, new Vector2(button, button), 24);
         minus.Value = "-";
+        K.FaceFromPicture(picker.m_MinusButton);
         picker.m_PlusButton = K.ButtonWithLabel(obj.Transform, "PlusButton", new Vector2(70f, y), out var plus, new Vector2(button, button), 24);
         plus.Value = "+";
+        // The picker greys a button at its end of the range and restores it.
+        K.FaceFromPicture(picker.m_PlusButton);
         picker.m_CurrentQuantityText = K.Label(obj.Transform, "CurrentQuantity", CENTRE, new Vector2(0f, y), new Vector2(90f, 30f), 20);
         picker.m_MaxCapacityReachedTooltipTitleLoc = MarketplaceListItem.NO_STORAGE_TITLE;
         picker.m_MaxCapacityReachedTooltipDescLoc = MarketplaceListItem.NO_STORAGE_DESCRIPTION;

@@ -104,9 +104,10 @@ public static class MarketplaceScreenRecipe
     {
         var obj = K.Panel(parent, name, anchor, position, size, K.BUTTON);
         var cost = obj.AddComponent<ItemCost>();
-        // No target graphic: the price row's greying would paint the button white under its white amount; an
-        // unaffordable amount shows in red instead.
+        // The price button greys while unaffordable and comes back white: its hue is in its picture.
         cost.m_Button = obj.AddComponent<Button>();
+        cost.m_Button.TargetGraphic = obj.GetComponent<Image>();
+        K.FaceFromPicture(cost.m_Button);
         cost.m_RectTransform = obj.RectTransform;
         cost.m_CurrencyIcon = K.Panel(obj.Transform, "CurrencyIcon", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(34f, 34f), Color.White).GetComponent<Image>();
         cost.m_CostValue = K.Label(obj.Transform, "Cost", CENTRE, new Vector2(18f, 0f), new Vector2(size.X - 50f, size.Y), 22);
@@ -184,6 +185,10 @@ public static class MarketplaceScreenRecipe
 
         item.m_BreadcrumbBehaviour = Badge(obj.Transform);
         item.m_GraphicsToGreyscale = [obj.GetComponent<Image>(), item.m_ItemImage, item.m_SmallQuantityBackground, item.m_LargeQuantityBackground];
+        // An offer that cannot be bought greys these and a purchasable one restores them white: their hues are in pictures.
+        FacePictures.Apply(obj.GetComponent<Image>()!, FacePictures.ROW);
+        FacePictures.Apply(item.m_SmallQuantityBackground!, FacePictures.SMALL_LOT);
+        FacePictures.Apply(item.m_LargeQuantityBackground!, FacePictures.LARGE_LOT);
         item.m_OwnedItemLocString = "Text_Marketplace_ItemOwned_Label";
         item.m_NoStorageSpaceLocString = MarketplaceListItem.NO_STORAGE_TITLE;
         item.m_QuantityLocKey = "Text_Marketplace_Quantity";

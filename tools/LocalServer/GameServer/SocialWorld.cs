@@ -292,7 +292,8 @@ internal sealed class SocialWorld
             ["emblem_layer1"] = colour,
             ["emblem_layer2"] = "emblem-id-2",
             ["tier"] = tier,
-            ["glory"] = tier * 1000,
+            // A clan's glory counts out of 20 on its pages ("15/20").
+            ["glory"] = tier * 5,
             ["min_player_level"] = minLevel,
             ["min_player_tier"] = minTier,
             ["member_cnt"] = memberIds.Length,

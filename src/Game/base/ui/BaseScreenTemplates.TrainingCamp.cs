@@ -96,6 +96,8 @@ public static partial class BaseScreenTemplates
     {
         var obj = K.Panel(parent, name, CENTRE, position, new Vector2(220f, 60f), K.BUTTON);
         var button = obj.AddComponent<CostButton>();
+        // Greyed while the upgrade cannot be paid, and restored white.
+        K.FaceFromPicture(obj.GetComponent<Image>()!);
         button.m_CostTextSingle = K.Label(obj.Transform, "Cost", CENTRE, new Vector2(20f, 0f), new Vector2(160f, 50f), 20);
         // The paying currency's icon at the button's left.
         var currency = K.Panel(obj.Transform, "Currency", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f), new Color(0f, 0f, 0f, 0f));

@@ -55,15 +55,15 @@ public class TownsFolkSlot : Behaviour, IZevizControllerSource
     [Serialized] public TownsFolkCharacterImageHooks? m_TownsFolkImageHooks;
     [Serialized] public bool isSlotLocked;
 
-    [NotSerialized] public ZevizController m_IncreasePreviewLevelFXCtrl = new();
-    [NotSerialized] public ZevizController m_LevelUpFXCtrl = new();
-    [NotSerialized] public ZevizController m_SlotButtonPressCtrl = new();
-    [NotSerialized] public ZevizController m_SlotButtonDeselectCtrl = new();
-    [NotSerialized] public ZevizController m_ConfirmAssignmentCtrl = new();
-    [NotSerialized] public ZevizController m_CancelAssignmentCtrl = new();
-    [NotSerialized] public ZevizController m_OnTributeAddedCtrl = new();
-    [NotSerialized] public ZevizController m_OnTributeSubtractedCtrl = new();
-    [NotSerialized] public ZevizController m_OnTributeAppliedFXController = new();
+    [Serialized] public ZevizController m_IncreasePreviewLevelFXCtrl = new();
+    [Serialized] public ZevizController m_LevelUpFXCtrl = new();
+    [Serialized] public ZevizController m_SlotButtonPressCtrl = new();
+    [Serialized] public ZevizController m_SlotButtonDeselectCtrl = new();
+    [Serialized] public ZevizController m_ConfirmAssignmentCtrl = new();
+    [Serialized] public ZevizController m_CancelAssignmentCtrl = new();
+    [Serialized] public ZevizController m_OnTributeAddedCtrl = new();
+    [Serialized] public ZevizController m_OnTributeSubtractedCtrl = new();
+    [Serialized] public ZevizController m_OnTributeAppliedFXController = new();
 
     [NotSerialized] public TownsFolkSlotData? mData;
     [NotSerialized] public TownsFolkScreen? parentScreen;

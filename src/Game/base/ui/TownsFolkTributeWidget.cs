@@ -33,8 +33,8 @@ public class TownsFolkTributeWidget : Behaviour, IZevizControllerSource
     [NotSerialized] public bool m_HasEnoughCurrency = true;
     [NotSerialized] public Property<int> quantity = new(0);
     [NotSerialized] public TownsFolkScreen? parentScreen;
-    [NotSerialized] public ZevizController m_IncrementTributeFXCntrl = new();
-    [NotSerialized] public ZevizController m_DecrementTributeFXCntrl = new();
+    [Serialized] public ZevizController m_IncrementTributeFXCntrl = new();
+    [Serialized] public ZevizController m_DecrementTributeFXCntrl = new();
 
     protected override void Awake()
     {

@@ -35,7 +35,7 @@ public class TrainingCampEntry : Behaviour
     [Serialized] public UberButton? m_LevelButton;
     [Serialized] public UIBreadcrumbBehaviour? m_BreadcrumbBehaviour;
     [NotSerialized] public string m_BreadcrumbID = "";
-    [NotSerialized] public ZevizController animationController = new();
+    [Serialized] public ZevizController animationController = new();
 
     [NotSerialized] public UnitClassData? m_Data;
     [NotSerialized] public TrainingCampScreen? m_Owner;

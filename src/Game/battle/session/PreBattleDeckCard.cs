@@ -103,6 +103,10 @@ public class PreBattleDeckCard : Behaviour, IZevizControllerSource
         bool guest = row != null && BrinUtil.CheckIfGuest(row as SoldierData ?? SoldierDB.Get(row.m_ID), row as SpellData ?? SpellDB.GetSpellData(row.m_ID));
         guestBannerGO?.SetActive(guest);
         if (!guest) yield break;
+        // The guest clips play on the banner they bring in; unbound, a play would only log a warning.
+        var banner = guestBannerGO ?? SceneObject;
+        onFirstEvent.Initialize(banner);
+        onGuestCard.Initialize(banner);
         if (battle.IsEvent() && Events.TovikEventManager.Current?.GetActiveEvent() is { BattleType: BattleType.Event_RandomizedDeck }) onFirstEvent.Play();
         else onGuestCard.Play();
     }

@@ -17,6 +17,7 @@ public static class StoreScreenTemplates
     private static readonly Color BADGE = new(0.85f, 0.1f, 0.1f, 1f);
     [ProcessWide]
     private static readonly Color[] BANNERS = [new(0.2f, 0.6f, 0.2f, 1f), new(0.2f, 0.4f, 0.8f, 1f), new(0.8f, 0.2f, 0.2f, 1f)];
+    private static readonly string[] BANNER_PICTURES = [FacePictures.BANNER_BEST_VALUE, FacePictures.BANNER_MOST_POPULAR, FacePictures.BANNER_SALE];
 
     /// <summary>The page names of the tabs, in page order; the event pages have no tab of their own.</summary>
     [ProcessWide]
@@ -114,11 +115,17 @@ public static class StoreScreenTemplates
         widget.m_PurchaseButton = K.ButtonWithLabel(obj.Transform, "PurchaseButton", new Vector2(0f, -160f), out _, new Vector2(200f, 56f), 22);
         widget.m_InfoButton = K.ButtonWithLabel(obj.Transform, "InfoButton", new Vector2(100f, 160f), out var info, new Vector2(36f, 36f), 20);
         info.Value = "i";
+        // A blocked building greys the whole widget and restores it white: the hues of its button and plates are in
+        // their pictures.
+        K.FaceFromPicture(widget.m_PurchaseButton);
+        FacePictures.Apply(obj.GetComponent<Image>()!, FacePictures.ROW);
         var timer = K.Panel(obj.Transform, "Timer", CENTRE, new Vector2(0f, -70f), new Vector2(220f, 30f), new Color(0f, 0f, 0f, 0.5f));
         widget.m_TimerContainer = timer;
+        FacePictures.Apply(timer.GetComponent<Image>()!, FacePictures.DIM_PLATE);
         widget.m_TimerText = K.Label(timer.Transform, "TimerText", CENTRE, Vector2.Zero, new Vector2(220f, 30f), 16);
         var limit = K.Panel(obj.Transform, "Limit", CENTRE, new Vector2(0f, -102f), new Vector2(220f, 28f), new Color(0f, 0f, 0f, 0.5f));
         widget.m_LimitContainer = limit;
+        FacePictures.Apply(limit.GetComponent<Image>()!, FacePictures.DIM_PLATE);
         widget.m_LimitText = K.Label(limit.Transform, "LimitText", CENTRE, Vector2.Zero, new Vector2(220f, 28f), 16);
         limit.SetActive(false);
         var bannerRoot = SceneObject.CreateChild("Banner", obj.Transform, rect: true);
@@ -129,6 +136,7 @@ public static class StoreScreenTemplates
         for (int i = 0; i < BANNERS.Length; i++)
         {
             var b = K.Panel(bannerRoot.Transform, "Banner_" + (StoreData.StoreBannerType)(i + 1), CENTRE, Vector2.Zero, new Vector2(120f, 30f), BANNERS[i]);
+            FacePictures.Apply(b.GetComponent<Image>()!, BANNER_PICTURES[i]);
             banner.m_Banners[i] = b;
             banner.m_BannerText[i] = K.Label(b.Transform, "Text", CENTRE, Vector2.Zero, new Vector2(120f, 30f), 14);
             b.SetActive(false);
@@ -194,9 +202,11 @@ public static class StoreScreenTemplates
         widget.m_BuiltText = K.Label(widget.SceneObject.Transform, "Built", new Vector2(0f, 1f), new Vector2(50f, -60f), new Vector2(80f, 28f), 16);
         var cantBuild = K.Panel(widget.SceneObject.Transform, "CantBuild", CENTRE, new Vector2(0f, -160f), new Vector2(220f, 56f), new Color(0.3f, 0.1f, 0.1f, 0.9f));
         widget.m_CantBuildPanel = cantBuild;
+        FacePictures.Apply(cantBuild.GetComponent<Image>()!, FacePictures.CANT_BUILD);
         widget.m_CantBuildText = K.Label(cantBuild.Transform, "CantBuildText", CENTRE, Vector2.Zero, new Vector2(220f, 56f), 14);
         cantBuild.SetActive(false);
         widget.m_BannerNew = K.Panel(widget.SceneObject.Transform, "New", new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(44f, 24f), BADGE);
+        FacePictures.Apply(widget.m_BannerNew.GetComponent<Image>()!, FacePictures.BADGE);
         K.Label(widget.m_BannerNew.Transform, "NewText", CENTRE, Vector2.Zero, new Vector2(44f, 24f), 14).Value = "NEW";
         widget.m_BannerNew.SetActive(false);
         return widget;

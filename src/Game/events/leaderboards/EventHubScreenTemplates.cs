@@ -125,6 +125,8 @@ public static class EventHubScreenTemplates
         var pre = Container(panel.Transform, "PrePhaseContainer", EventState.PrePhase);
         widget.m_PrePhaseContainer = pre;
         widget.m_PrePhaseButton = K.ButtonWithLabel(pre.Transform, "PrePhaseButton", Vector2.Zero, out var soon, new Vector2(220f, 64f));
+        // Greyed before the event opens.
+        K.FaceFromPicture(widget.m_PrePhaseButton);
         K.Localised(soon, "Text_UI_ComingSoon");
         var post = Container(panel.Transform, "PostPhaseContainer", EventState.PostPhase);
         widget.m_PostPhaseContainer = post;

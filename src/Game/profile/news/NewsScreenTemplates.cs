@@ -62,6 +62,8 @@ public static class NewsScreenTemplates
         item.timerInfo_Text = K.Label(obj.Transform, "TimerInfo", CENTRE, new Vector2(0f, -130f), new Vector2(440f, 30f), 18);
         item.dateTime_Text = K.Label(obj.Transform, "DateTime", CENTRE, new Vector2(0f, -165f), new Vector2(440f, 34f), 22);
         item.go_Button = K.ButtonWithLabel(obj.Transform, "GoButton", new Vector2(0f, -220f), out var go, new Vector2(200f, 50f));
+        // Greyed while its target is locked, restored when the item is refilled.
+        K.FaceFromPicture(item.go_Button);
         K.Localised(go, "Text_News_Go");
         item.newTag_Image = NewTag(obj.Transform, new Vector2(190f, 235f));
         return item;
@@ -111,6 +113,7 @@ public static class NewsScreenTemplates
         popup.rewardsPrefab = BuildTile(obj.Transform);
         popup.rewardsPrefab.SceneObject.SetActive(false);
         popup.go_Button = K.ButtonWithLabel(obj.Transform, "GoButton", new Vector2(0f, -270f), out var go, new Vector2(220f, 56f));
+        K.FaceFromPicture(popup.go_Button);
         K.Localised(go, "Text_News_Go");
         return popup;
     }
