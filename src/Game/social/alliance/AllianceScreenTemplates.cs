@@ -478,6 +478,8 @@ public static class AllianceScreenTemplates
         popup.m_ProfileButton = Labelled(t, "ProfileButton", new Vector2(0f, 85f), "Text_Inspect_ViewProfile", new Vector2(250f, 42f));
         popup.m_ViewBaseButton = Labelled(t, "ViewBaseButton", new Vector2(0f, 38f), "Text_OtherPlayerProfile_Button_ViewBase", new Vector2(250f, 42f));
         popup.m_InviteFriendButton = K.ButtonWithLabel(t, "InviteButton", new Vector2(0f, -9f), out var invite, new Vector2(250f, 42f), 18);
+        // Greyed once the request is sent, restored for the next member.
+        K.FaceFromPicture(popup.m_InviteFriendButton);
         popup.m_InviteButtonText = invite;
         if (promote) popup.m_PromoteButton = Labelled(t, "PromoteButton", new Vector2(0f, -56f), "Text_Alliance_Button_Promote", new Vector2(250f, 42f));
         if (demote) popup.m_DemoteButton = Labelled(t, "DemoteButton", new Vector2(0f, -103f), "Text_Alliance_Button_Demote", new Vector2(250f, 42f));
