@@ -130,6 +130,9 @@ public class AllianceWarsResultScreen : UI.Screen
             value = m_speedCurve.Evaluate(elapsed);
             elapsed += Time.DeltaTime;
         }
+        // The last frame's value stops short of the end by up to a frame: the bars settle on their shares.
+        if (m_Playerbar_FillImage != null) m_Playerbar_FillImage.FillAmount = m_LeftBarFinalVal;
+        if (m_Enemybar_FillImage != null) m_Enemybar_FillImage.FillAmount = m_RightBarFinalVal;
         m_OnBarFinish.Play();
         m_BarAnimationFinished = true;
     }
