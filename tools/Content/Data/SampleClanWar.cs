@@ -13,7 +13,9 @@ public static class SampleClanWar
     /// <summary>Positions for each side; a clan with more members than this shows no nodes on the map.</summary>
     public const int POSITIONS_PER_SIDE = 8;
 
-    private static readonly float[] COLUMNS = [-12f, -4f, 4f, 12f];
+    // Each side in two rows of four, the second row set between the first's nodes; a small clan fills the middle first.
+    private static readonly float[] FRONT = [0f, -8f, 8f, -16f];
+    private static readonly float[] BACK = [-4f, 4f, -12f, 12f];
 
     /// <summary>The experience a win pays by objective, by the defender's tier less the player's.</summary>
     public static readonly (string Id, int Min, int Max, int GreatHall, int Storehouse, int Treasury)[] REWARDS =
@@ -27,14 +29,12 @@ public static class SampleClanWar
 
     public static IEnumerable<AllianceNodePositionsData> Positions()
     {
-        // Own rows nearest the camera first, so that a small clan stands at the front.
-        float[] own = [-2.5f, -6f];
-        float[] enemy = [2.5f, 6f];
+        // The player's clan nearest the camera, the rival beyond the middle of the map.
+        var rows = new (float Z, float[] Columns, bool Enemy)[] { (-3f, FRONT, false), (-6.5f, BACK, false), (3f, FRONT, true), (6.5f, BACK, true) };
         int id = 1;
-        foreach (var (rows, isEnemy) in new[] { (own, false), (enemy, true) })
-            foreach (float z in rows)
-                foreach (float x in COLUMNS)
-                    yield return new AllianceNodePositionsData { ID = id++, IsEnemyNode = isEnemy, PositionX = x, PositionY = 0f, PositionZ = z };
+        foreach (var (z, columns, enemy) in rows)
+            foreach (float x in columns)
+                yield return new AllianceNodePositionsData { ID = id++, IsEnemyNode = enemy, PositionX = x, PositionY = 0f, PositionZ = z };
     }
 
     public static void AddSheets(BundleArchive bin)

@@ -354,6 +354,19 @@ public class AllianceWarsScreen : UI.Screen
         if (m_Data != null && !IsResultShown(m_Data.clan_warid)) ServerInterface.LoadAllianceWarsResult();
     }
 
+    /// <summary>The war map and its camera stand in the world, not in the screen's canvas space; the screen still owns them.</summary>
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        m_AllianceMapCamera_GO?.Transform.SetParent(null, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (m_AllianceMapCamera_GO != null && m_AllianceMapCamera_GO.IsAlive) Destroy(m_AllianceMapCamera_GO);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -398,6 +411,8 @@ public class AllianceWarsScreen : UI.Screen
         var screens = ScreenManager.Get();
         screens.CloseScreen(ScreenType.ResourceBars);
         if (screens.IsScreenOpen(ScreenType.BaseHUD)) screens.CloseScreen(ScreenType.BaseHUD);
+        // The HUD's player panel goes with it; the HUD opens it again when it comes back.
+        screens.CloseScreen(ScreenType.PlayerInfo);
     }
 
     protected override void OnClose()

@@ -98,20 +98,20 @@ public static class AllianceWarsScreenTemplates
 
     private static void ClanBanner(Transform root, AllianceWarsScreen screen, bool own)
     {
-        float x = own ? 290f : -290f;
+        float x = own ? 265f : -265f;
         var anchor = new Vector2(own ? 0f : 1f, 1f);
-        var panel = K.Panel(root, own ? "PlayerClan" : "EnemyClan", anchor, new Vector2(x, -60f), new Vector2(540f, 100f), BAR);
+        var panel = K.Panel(root, own ? "PlayerClan" : "EnemyClan", anchor, new Vector2(x, -60f), new Vector2(480f, 100f), BAR);
         var t = panel.Transform;
-        var back = K.Panel(t, "EmblemBG", CENTRE, new Vector2(-225f, 0f), new Vector2(72f, 72f), own ? OWN : ENEMY).GetComponent<Image>()!;
-        var icon = K.Panel(back.Transform, "Emblem", CENTRE, Vector2.Zero, new Vector2(56f, 56f), Color.White).GetComponent<Image>()!;
-        var frame = K.Panel(t, "Frame", CENTRE, new Vector2(-225f, 0f), new Vector2(84f, 84f), new Color(1f, 1f, 1f, 0.15f)).GetComponent<Image>()!;
+        var back = K.Panel(t, "EmblemBG", CENTRE, new Vector2(-195f, 0f), new Vector2(72f, 72f), own ? OWN : ENEMY).GetComponent<Image>()!;
+        var icon = K.Panel(back.Transform, "Emblem", CENTRE, Vector2.Zero, new Vector2(48f, 48f), Color.White).GetComponent<Image>()!;
+        var frame = K.Panel(t, "Frame", CENTRE, new Vector2(-195f, 0f), new Vector2(84f, 84f), new Color(1f, 1f, 1f, 0.15f)).GetComponent<Image>()!;
         var frameButton = frame.SceneObject.AddComponent<Button>();
-        var name = K.Label(t, "Name", CENTRE, new Vector2(-40f, 24f), new Vector2(280f, 36f), 22);
-        var league = K.Panel(t, "League", CENTRE, new Vector2(-150f, -26f), new Vector2(40f, 40f), Color.White).GetComponent<Image>()!;
+        var name = K.Label(t, "Name", CENTRE, new Vector2(20f, 24f), new Vector2(300f, 36f), 22);
+        var league = K.Panel(t, "League", CENTRE, new Vector2(-120f, -26f), new Vector2(40f, 40f), Color.White).GetComponent<Image>()!;
         var leagueButton = league.SceneObject.AddComponent<Button>();
-        var attackIcon = K.ButtonWithLabel(t, "AttackIcon", new Vector2(-60f, -26f), out var attackLabel, new Vector2(40f, 40f), 14);
+        var attackIcon = K.ButtonWithLabel(t, "AttackIcon", new Vector2(-45f, -26f), out var attackLabel, new Vector2(40f, 40f), 14);
         attackLabel.Value = "A";
-        var attacks = K.Label(t, "TotalAttacks", CENTRE, new Vector2(10f, -26f), new Vector2(80f, 36f), 18);
+        var attacks = K.Label(t, "TotalAttacks", CENTRE, new Vector2(20f, -26f), new Vector2(80f, 36f), 18);
         var starButton = K.ButtonWithLabel(t, "StarIcon", new Vector2(95f, -26f), out var starLabel, new Vector2(40f, 40f), 14);
         starLabel.Value = "*";
         var stars = K.Label(t, "TotalStars", CENTRE, new Vector2(160f, -26f), new Vector2(70f, 36f), 22);
