@@ -67,16 +67,17 @@ public sealed class ClanWarInProcessTests
             BattleHud.Instance!.m_RetreatButton!.OnClick.Invoke();
             ConfirmationScreen.Instance!.m_ConfirmButton!.OnClick.Invoke();
             Wait(clock, () => server.GameServer.Applied("clan_war.pvp_finish") == 1, "the finish", logs);
-            var rewards = ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards)!;
+            Economy.UI.UIPostBattleRewards? rewards = null;
             int frame = 0;
             Wait(clock, () =>
             {
+                rewards ??= ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(ScreenType.BattleRewards);
                 if (ScreenManager.Get().GetScreen(ScreenType.ReceivedRewards) is { IsInitialized: true } loot && loot.IsOpen()) loot.Close();
-                else if (frame++ % 60 == 0 && rewards.IsOpen() && rewards.alliance_btn!.SceneObject.ActiveInHierarchy && !GameFlowManager.IsChangingModes())
-                    rewards.alliance_btn!.OnClick.Invoke();
-                return GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && WarShown();
-            }, "back at the clan war through the post-battle clan button", logs);
-            Assert.False(rewards.settlement_btn!.SceneObject.ActiveSelf);
+                else if (frame++ % 60 == 0 && rewards is { } r && r.IsOpen() && r.alliance_btn!.SceneObject.ActiveInHierarchy && !GameFlowManager.IsChangingModes())
+                    r.alliance_btn!.OnClick.Invoke();
+                return GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes() && WarShown() && InkTransitionScreen.Get()?.IsRunning != true;
+            }, "back at the clan war through the post-battle clan button, the ink wipe done", logs);
+            Assert.False(rewards!.settlement_btn!.SceneObject.ActiveSelf);
 
             screen = WarScreen()!;
             Assert.Equal("1/2", screen.m_PlayerTotalAttacksRemaining_Text!.Value);
