@@ -259,7 +259,22 @@ public static class AllianceWarsScreenTemplates
         var bars = K.Panel(p, "Bars", CENTRE, new Vector2(0f, -190f), new Vector2(800f, 30f), K.BAR_BACK);
         screen.m_Playerbar_FillImage = Fill(bars.Transform, "PlayerBar", -200f, OWN, 0);
         screen.m_Enemybar_FillImage = Fill(bars.Transform, "EnemyBar", 200f, ENEMY, 1);
+        // The bars swell as they start to grow; the victory banners pop in when they have grown.
+        screen.m_OnBarStart = new ZevizController(ZevizControllerMode.Alpha, BAR_START);
+        screen.m_OnBarFinish = new ZevizController(ZevizControllerMode.Alpha, BAR_FINISH);
+        Follow(bars, BAR_START, UiAnimationLibrary.HighlightPulse());
+        foreach (var victory in (SceneObject?[])[screen.m_PlayerVictory_GO, screen.m_EnemyVictory_GO]) Follow(victory!, BAR_FINISH, UiAnimationLibrary.EntrancePop());
         return root;
+    }
+
+    public const string BAR_START = "AllianceWarsResult_BarStart";
+    public const string BAR_FINISH = "AllianceWarsResult_BarFinish";
+
+    private static void Follow(SceneObject obj, string alpha, ZevavadBase clip)
+    {
+        var follower = obj.AddComponent<ZevizBehaviour>();
+        follower.Controller = new ZevizController(ZevizControllerMode.Beta, alpha);
+        follower.Controller.Animations.Add(new ZevizReference(clip));
     }
 
     private static Image Fill(Transform parent, string name, float x, Color color, int origin)
