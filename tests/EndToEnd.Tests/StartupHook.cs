@@ -98,6 +98,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(placementShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.PlacementProbe(placementShots)));
         string? deckShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.DeckScreensProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(deckShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.DeckScreensProbe(deckShots)));
+        string? clanWarShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.ClanWarProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(clanWarShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ClanWarProbe(clanWarShots)));
         string? worldMapShots = Environment.GetEnvironmentVariable(EndToEnd.Tests.WorldMapProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(worldMapShots)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.WorldMapProbe(worldMapShots)));
         string? groundShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.GroundLookProbe.SHOT_VARIABLE);

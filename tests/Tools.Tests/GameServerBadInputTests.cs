@@ -203,6 +203,8 @@ public sealed class GameServerBadInputTests : GameServerTest
     {
         var (session, user) = await RichPlayer();
         int Glory() => AccountLedger.Currency(Server.PlayerRecord(user)!, Currencies.GLORY);
+        // Only a clan's member fights its war.
+        Assert.Null(Err(await Command(session, ClanCommands.JOIN, new JsonObject { ["clanid"] = "clan-1" }.ToJsonString())));
         var paid = new List<int>();
         foreach (int stars in new[] { 1, 1, 3, 2, 3 })
         {

@@ -80,6 +80,9 @@ public static class BaseScenes
         // A newly unlocked PvP tier queues the tier-up popup while the player is in the settlement.
         var progression = SceneObject.CreateTemplate(nameof(global::Goals.PlayerProgressionManager));
         progression.AddComponent<global::Goals.PlayerProgressionManager>();
+        // Back from a clan war battle through the post-battle screen's clan button, the settlement asks for the war again.
+        var clanWar = SceneObject.CreateTemplate(nameof(global::Social.AllianceWarsLoadingBehaviour));
+        clanWar.AddComponent<global::Social.AllianceWarsLoadingBehaviour>();
         // Fog beyond the buildable ground, the daylight profile, the scene's light values and the wind.
         var area = BuildableArea;
         var environment = EnvironmentLook.Build(new Vector2(area.Z - area.X, area.W - area.Y), new Color(0.7f, 0.76f, 0.8f, 1f));
@@ -97,7 +100,7 @@ public static class BaseScenes
         return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial)
             .AddMaterial(CombinedProps.WOOD, wood).AddMaterial(CombinedProps.STONE, stone)
             .AddMaterial(PavingLook.PAVEMENT_MATERIAL, pavement).AddMaterial(PavingLook.GROUND_MATERIAL, pavedGround).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, level, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, reeds, props, paving]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, level, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, clanWar, reeds, props, paving]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>

@@ -84,6 +84,7 @@ public static class ScreenResources
             .. ProfileScreens(writer),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.ClanScreen), writer.Write(global::Social.ClanScreenTemplates.BuildClanScreen()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.OtherClanInfo), writer.Write(global::Social.ClanScreenTemplates.BuildOtherClanInfo()).ToJson()),
+            .. global::Social.AllianceWarsScreenTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Type, writer.Write(t.Build()).ToJson())),
         ]);
     }
 

@@ -16,6 +16,8 @@ public static class GameTables
         new(typeof(AbilityTunablesDB), TableFlavour.Direct, typeof(Battle.Sim.Tunables), AbilityTunablesDB.JSON_NAME),
         new(typeof(Social.AllianceDonationLimitsDB), TableFlavour.Keyed, typeof(Social.AllianceDonationLimits), Social.AllianceDonationLimits.JSON_NAME),
         new(typeof(Social.AllianceTunableDB), TableFlavour.Keyed, typeof(Social.AllianceTunables), "AllianceTunables"),
+        new(typeof(Social.AllianceNodePositionsDB), TableFlavour.Keyed, typeof(Social.AllianceNodePositionsData), Social.AllianceNodePositionsData.JSON_NAME),
+        new(typeof(Social.AllianceWarPreviewBattleRewardDB), TableFlavour.Keyed, typeof(Social.AllianceWarsBattleRewards), nameof(Social.AllianceWarsBattleRewards)),
         new(typeof(Social.ClanBGColorDB), TableFlavour.Keyed, typeof(Social.ClanBGColorData), "ClanBGColorData"),
         new(typeof(Social.ClanEmblemDB), TableFlavour.Keyed, typeof(Social.ClanEmblemData), "ClanEmblemData"),
         new(typeof(Events.EventCurrencyDB), TableFlavour.Keyed, typeof(Events.EventCurrency), "EventData_EventCurrency"),

@@ -2,7 +2,7 @@ namespace Net;
 
 /// <summary>One attack of a clan war, with both players, their clans and the replay.</summary>
 [Serializable]
-public class AllianceWarLog
+public class AllianceWarLog : UI.ScrollBox2DataSource
 {
     public int clan_war_sessionid;
     public string? logid;
@@ -40,4 +40,6 @@ public class AllianceWarLog
     public string? def_clan_frameid;
     public int replayid;
     public string? replay_ver;
+
+    public Type ListItemType() => typeof(Social.WarLogListItem);
 }

@@ -29,6 +29,8 @@ public partial class ServerInterface
         var screen = screens.GetScreen<AllianceWarsScreen>(ScreenType.AllianceWars);
         if (response.clan_war_session != null)
         {
+            // The screen exists before it is set up, and so do those it sets up before they open.
+            screen ??= InstantiateWarScreens(screens);
             screen?.Setup(response.clan_war_session, response.opp_clanid, response.show_result);
             if (screens.IsScreenOpen(ScreenType.WorldMap)) screens.CloseScreen(ScreenType.WorldMap, false);
             if (!screens.IsScreenOpen(ScreenType.AllianceWars)) screens.OpenScreen(ScreenType.AllianceWars);
@@ -54,6 +56,15 @@ public partial class ServerInterface
         s_OnAllianceWarResponseRecieved = null;
         callback?.Invoke(response.clan_war_session != null);
         return true;
+    }
+
+    /// <summary>Makes the clan war screen and, when missing, the result, member performance and war log screens.</summary>
+    private static AllianceWarsScreen? InstantiateWarScreens(ScreenManager screens)
+    {
+        var screen = screens.InstantiateScreen<AllianceWarsScreen>(ScreenType.AllianceWars);
+        foreach (var type in (ScreenType[])[ScreenType.AllianceWarsResult, ScreenType.AllianceWarsMemberInfo, ScreenType.WarLogs])
+            if (screens.GetScreen(type) == null) screens.InstantiateScreen(type);
+        return screen;
     }
 
     /// <summary>Shows the end of the war with the player's clan's result first; otherwise lets the screen fetch it.</summary>

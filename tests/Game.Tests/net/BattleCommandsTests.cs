@@ -67,7 +67,7 @@ public sealed class BattleCommandsTests : CommandTest
             "event pvp" => () => ServerInterface.StartEventPVP(BattleWorldIds.EVENT),
             "event pve" => () => ServerInterface.StartEventPVE(BattleWorldIds.EVENT),
             "revenge" => () => ServerInterface.StartRevengeBattle("log_1"),
-            _ => () => ServerInterface.StartAllianceWarsBattle("clan_rivals", "war_node_1"),
+            _ => () => { JoinWarClan(); ServerInterface.StartAllianceWarsBattle("clan_rivals", "war_node_1"); },
         };
         send();
         Idle();
@@ -513,6 +513,7 @@ public sealed class BattleCommandsTests : CommandTest
                 break;
             case "clan war":
             case "forfeit":
+                JoinWarClan();
                 ServerInterface.StartAllianceWarsBattle("clan_rivals", "war_node_1");
                 break;
             case "campaign":
@@ -521,6 +522,13 @@ public sealed class BattleCommandsTests : CommandTest
             default:
                 return;
         }
+        Idle();
+    }
+
+    /// <summary>Joins the sample clan whose war the server lets the account fight.</summary>
+    private void JoinWarClan()
+    {
+        ServerInterface.JoinClan("clan-1", reply => { PlayerWalletData.SetClan(reply.clan); return true; });
         Idle();
     }
 

@@ -49,10 +49,19 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
         Assert.True(Rpc.IsActive());
     }
 
+    /// <summary>Joins the sample clan "clan-1", whose war the server answers from then on.</summary>
+    private void JoinSampleClan()
+    {
+        ServerInterface.JoinClan("clan-1", reply => { PlayerWalletData.SetClan(reply.clan); return true; });
+        Idle();
+        Assert.Equal("clan-1", PlayerWallet.GetClan()?.clanid);
+    }
+
     [Fact]
     public void A_loaded_war_closes_the_world_map_and_opens_the_war_screen()
     {
         Login();
+        JoinSampleClan();
         Screens.OpenScreen(ScreenType.WorldMap);
         Runtime.Step(5);
         var results = new List<bool>();
@@ -69,13 +78,14 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
     public void A_war_screen_already_set_up_takes_the_war_data()
     {
         Login();
+        JoinSampleClan();
         var screen = (AllianceWarsScreen)Screens.OpenScreen(ScreenType.AllianceWars)!;
         Runtime.Step(5);
         ServerInterface.LoadAllianceWars(null);
         Idle();
-        Assert.Equal("clan_rivals", screen.m_OppClanID);
-        Assert.Equal(3, screen.m_WarData!.maps!["clan_rivals"].nodes!.Count);
-        Assert.Equal("npc_ragnhild", screen.m_WarData.maps["clan_rivals"].nodes!["war_node_1"].pvp_opp!.userid);
+        Assert.Equal("clan_rivals", screen.m_oppClanID);
+        Assert.Equal(3, screen.m_Data!.maps!["clan_rivals"].nodes!.Count);
+        Assert.Equal("npc_ragnhild", screen.m_Data.maps["clan_rivals"].nodes!["war_node_1"].pvp_opp!.userid);
     }
 
     [Theory]
@@ -86,6 +96,7 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
     public void Without_a_war_a_reason_leaves_the_callback_waiting_and_the_general_message_answers_false(ClanWarSetting setting, bool called)
     {
         Login();
+        JoinSampleClan();
         string user = Flow.LoginResponse!.session!.userid!;
         Server.SetClanWar(user, setting);
         var first = new List<bool>();
@@ -106,28 +117,33 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
     [Fact]
     public void An_ended_war_shows_the_players_clan_result_first()
     {
+        m_Templates.Add(ScreenType.AllianceWarsResult, TestScreens.Template<AllianceWarsResultScreen>(ScreenType.AllianceWarsResult));
         Login();
+        JoinSampleClan();
         string user = Flow.LoginResponse!.session!.userid!;
-        PlayerWalletData.s_Clan = new ServerInterface.Clan { clanid = "clan_home" };
         Server.SetClanWar(user, ClanWarSetting.Ended);
         var screen = (AllianceWarsScreen)Screens.InstantiateScreen(ScreenType.AllianceWars)!;
+        ServerInterface.LoadAllianceWars(null);
+        Idle();
+        Assert.False(screen.m_IsWarActive);
+        // The first sample clanmate lost two stars to a rival and won one: the clan lost the war.
+        PlayerWalletData.DeletePlayerPref("7");
         ServerInterface.LoadAllianceWarsResult();
         Idle();
-        Assert.Equal(WarResult.Lost, screen.m_PlayerResult!.win_state);
-        Assert.Equal(WarResult.Won, screen.m_EnemyResult!.win_state);
+        var result = (AllianceWarsResultScreen)Screens.GetScreen(ScreenType.AllianceWarsResult)!;
+        Assert.False(result.m_Data!.didPlayerWin);
+        Assert.False(result.m_Data.isATie);
+        Assert.Equal((1, 2), (result.m_Data.playerStars, result.m_Data.enemyStars));
+        Assert.True(AllianceWarsScreen.IsResultShown(7));
 
-        // A player outside both clans still gets the rival's result, and the reply does not fail.
+        // A player outside both clans gets no result, and the reply does not fail.
         PlayerWalletData.s_Clan = null;
+        PlayerWalletData.DeletePlayerPref("7");
         ServerInterface.LoadAllianceWarsResult();
         Idle();
-        Assert.Null(screen.m_PlayerResult);
-        Assert.Equal(WarResult.Won, screen.m_EnemyResult!.win_state);
+        Assert.Contains(AllianceWarsScreen.MISSING_RESULT_LOG, Logs.Messages);
+        Assert.False(AllianceWarsScreen.IsResultShown(7));
         Assert.True(Rpc.IsActive());
-
-        Server.SetClanWar(user, ClanWarSetting.Active);
-        ServerInterface.LoadAllianceWarsResult();
-        Idle();
-        Assert.Equal(1, screen.m_ResultRequests);
     }
 
     [Fact]
@@ -135,6 +151,7 @@ public sealed class ClanWarAndBaseViewingTests : CommandTest
     {
         data.MemorySheets.Install().Rows("AutomatchTiers", new global::Map.AutomatchTiersData { m_ID = 1 });
         Login();
+        JoinSampleClan();
         ServerInterface.StartAllianceWarsBattle("clan_rivals", "war_node_2");
         Idle();
         Assert.Equal(BattleType.AllianceWars, BattleInitData.Get().m_BattleType);

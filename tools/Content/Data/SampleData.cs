@@ -106,6 +106,7 @@ public static class SampleData
             }))));
         bin.AddText(Cameras.TopDownCameraData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(Cameras.TopDownCameraData.JSON_NAME, [BaseScenes.CameraRow(), BattleScenes.CameraRow()])));
         SampleSocial.AddSheets(bin);
+        SampleClanWar.AddSheets(bin);
         SampleLeagues.AddSheets(bin);
         SampleDevices.AddSheets(bin);
         SampleWorldMap.AddSheets(bin);

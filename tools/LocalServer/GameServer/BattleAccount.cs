@@ -19,6 +19,9 @@ internal sealed class BattleAccount
     public Dictionary<string, int> WarStars { get; } = new(StringComparer.Ordinal);
     public int WarAttacks { get; set; }
 
+    /// <summary>The player's finished war battles, oldest first: defender, stars, time and replay id.</summary>
+    public List<JsonObject> WarLogs { get; } = [];
+
     public HashSet<string> GiftsTaken { get; } = new(StringComparer.Ordinal);
     public HashSet<string> ChaptersClaimed { get; } = new(StringComparer.Ordinal);
     public HashSet<string> ProgressionRewardsClaimed { get; } = new(StringComparer.Ordinal);

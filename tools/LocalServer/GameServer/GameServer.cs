@@ -99,7 +99,7 @@ public sealed class GameServer
             new UnitCommands(), new BuildingCommands(m_social), new LayoutCommands(), new CollectionCommands(), new StoreCommands(),
             m_market, new BoxGachaCommands(), new KeyCommands(),
             new BattleCommands(m_world, m_social), new LiveEventCommands(m_world), new GiftCommands(m_world), new ReplayCommands(m_world),
-            new InvasionMapCommands(m_world), new BaseViewingCommands(m_world, m_social), new ClanWarCommands(m_world),
+            new InvasionMapCommands(m_world), new BaseViewingCommands(m_world, m_social), new ClanWarCommands(m_world, m_social),
             new ClanCommands(m_social), new FriendCommands(m_social), new BattlePassCommands(m_social), new LeaderboardCommands(m_social),
             new GoalCommands(m_social), new ProfileCommands(m_social), new MailCommands(m_social), new SeasonCommands(m_social), new AllianceCommands(m_social),
             new DeveloperCommands(m_social, m_world),

@@ -157,9 +157,40 @@ internal sealed class SocialWorld
         return null;
     }
 
+    /// <summary>How long ago, in seconds, each sample player (in <see cref="PLAYERS"/> order) was last active, and joined.</summary>
+    public static readonly (long Active, long Joined)[] SAMPLE_ACTIVITY =
+    [
+        (3 * 60, 41 * 86400), (2 * 3600, 33 * 86400), (25 * 60, 20 * 86400), (28 * 3600, 12 * 86400), (45 * 60, 6 * 86400), (3 * 86400, 2 * 86400),
+    ];
+
+    private bool m_sampleActivitySet;
+
+    /// <summary>
+    /// Gives the sample members who carry no times (0, as the world is seeded without a clock) recent ones from the
+    /// server clock, once per run; members with times keep them.
+    /// </summary>
+    private void SetSampleActivity(long now)
+    {
+        if (m_sampleActivitySet) return;
+        m_sampleActivitySet = true;
+        foreach (var clan in m_clans.Values)
+        {
+            if (clan["members"] is not JsonObject members) continue;
+            foreach (var (id, node) in members)
+            {
+                int index = Array.FindIndex(PLAYERS, p => p.Id == id);
+                if (index < 0 || node is not JsonObject member) continue;
+                if (PayloadValues.Long(member, "active_ts") is null or 0) member["active_ts"] = now - SAMPLE_ACTIVITY[index].Active;
+                if (PayloadValues.Long(member, "create_ts") is null or 0) member["create_ts"] = now - SAMPLE_ACTIVITY[index].Joined;
+                m_clansReached = true;
+            }
+        }
+    }
+
     /// <summary>The social state of an account, made on first use.</summary>
     public SocialAccount Of(Account account, long now)
     {
+        SetSampleActivity(now);
         m_reached.Add(account.UserId);
         if (!m_accounts.TryGetValue(account.UserId, out var state))
         {

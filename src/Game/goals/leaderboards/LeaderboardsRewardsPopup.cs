@@ -31,6 +31,8 @@ public class LeaderboardsRewardsPopup : Behaviour
     [Serialized] public SceneObject? clanButtonUnselected_GO;
     [Serialized] public SceneObject? soloButtonSelected_GO;
     [Serialized] public SceneObject? soloButtonUnselected_GO;
+    /// <summary>The list's scroll rectangle; the template sets it, nothing reads it.</summary>
+    [Serialized] public RectTransform? rect;
     [Serialized] public TeirMaterial[] tierMaterials = [];
     [Serialized] public Vector2 spaceTweak = new(40f, 0f);
     [NotSerialized] public int m_ClanTier;

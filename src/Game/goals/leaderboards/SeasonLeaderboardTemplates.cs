@@ -293,6 +293,7 @@ public static class SeasonLeaderboardTemplates
         (popup.soloButtonSelected_GO, popup.soloButtonUnselected_GO) = Marks(popup.soloRewards_Button);
         (popup.clanButtonSelected_GO, popup.clanButtonUnselected_GO) = Marks(popup.clanRewards_Button);
         popup.scrollBox = Events.LeaderboardTemplateParts.List(panel.Transform, new Vector2(0f, -50f), LEAGUE_ROW_SIZE, 440f);
+        popup.rect = popup.scrollBox.SceneObject.RectTransform;
         popup.leaderboardsRewardsItem_GO = BuildLeagueRow(panel.Transform).SceneObject;
         obj.SetActive(false);
         return popup;

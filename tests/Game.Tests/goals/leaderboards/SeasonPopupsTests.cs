@@ -114,6 +114,112 @@ public sealed class SeasonPopupsTests : GameTest
         Assert.Equal(("Text_Currency_Glory", "Text_Currency_Glory_Desc"), (Tip.m_Title!.Value, Tip.m_Desc!.Value));
     }
 
+    public static TheoryData<string, string, string> RewardLooks => new()
+    {
+        // reward id, the banner tile's title (last table that has it), the reward row's heading (first table)
+        { "Currency_Gold", "Avatar_Gold_Name", "Text_Currency_Gold" },
+        { "frame_both", "Solo_Frame_Header", "Clan_Frame_Header" },
+        { "nowhere", "before", "before" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RewardLooks))]
+    public void The_banner_tile_takes_the_last_table_that_has_a_reward_and_the_reward_row_the_first(string reward, string tileTitle, string rowHeading)
+    {
+        data.MemorySheets.Install()
+            .Rows(Economy.CurrencyData.JSON_NAME, new Economy.CurrencyData { CurrencyID = Economy.CurrencyType.Currency_Gold, ImageName = "Icon_Gold", NameLoc = "Text_Currency_Gold", DescLoc = "Text_Currency_Gold_Desc" })
+            .Rows(Profile.AvatarData.JSON_NAME, new Profile.AvatarData { AvatarID = "Currency_Gold", ImageName = "Avatar_Gold", AvatarLocKey = "Avatar_Gold_Name", UnlockLocKey = "Avatar_Gold_Unlock" })
+            .Rows(AutomatchSeasonCosmeticClanData.JSON_NAME, new AutomatchSeasonCosmeticClanData { ID = "frame_both", frameImageID = "Clan_Frame", rewardHeaderLoc = "Clan_Frame_Header", rewardDescrpitionLoc = "Clan_Frame_Desc" })
+            .Rows(AutomatchSeasonCosmeticSoloData.JSON_NAME, new AutomatchSeasonCosmeticSoloData { ID = "frame_both", frameImageID = "Solo_Frame", rewardHeaderLoc = "Solo_Frame_Header", rewardDescrpitionLoc = "Solo_Frame_Desc" });
+        var ui = SceneObject.CreateUI("Canvas", null).Transform;
+        var tile = SceneObject.CreateChild("Tile", ui, rect: true).AddComponent<LeaderboardsRewardsBannerItem>();
+        tile.m_ResourceQuantityText = SceneObject.CreateChild("Quantity", tile.Transform, rect: true).AddComponent<Text>();
+        tile.m_Button = tile.SceneObject.AddComponent<Button>();
+        // Enabled again with its button set, the tile binds it.
+        tile.SceneObject.SetActive(false);
+        tile.SceneObject.SetActive(true);
+        (tile.m_LocTitle, tile.m_ResourceQuantityText.Value) = ("before", "before");
+        var row = SceneObject.CreateChild("Row", ui, rect: true).AddComponent<LeaderboardsRewardsPopupItem>();
+        row.resourceHeadingText = SceneObject.CreateChild("Heading", row.Transform, rect: true).AddComponent<Text>();
+        row.resourceQuantityText = SceneObject.CreateChild("Quantity", row.Transform, rect: true).AddComponent<Text>();
+        (row.resourceHeadingText.Value, row.resourceQuantityText.Value) = ("before", "before");
+
+        tile.Setup(reward, 3);
+        row.Setup(reward, 3);
+        Assert.Equal(tileTitle, tile.m_LocTitle);
+        Assert.Equal(rowHeading, row.resourceHeadingText.Value);
+        bool known = reward != "nowhere";
+        Assert.Equal(known ? "3" : "before", tile.m_ResourceQuantityText.Value);
+        Assert.Equal(known ? "X3" : "before", row.resourceQuantityText.Value);
+        // The tile's button opens the reward's tooltip with the tile's texts.
+        tile.m_Button.OnClick.Invoke();
+        Assert.True(Tip.IsOpen());
+        Assert.Equal(tileTitle, Tip.m_Title!.Value);
+    }
+
+    [Fact]
+    public void The_podium_entries_open_the_profile_only_when_its_screen_is_held_and_a_clan_only_with_an_id()
+    {
+        var templates = ui.ScreenFixture.Install();
+        var canvas = SceneObject.CreateUI("Canvas", null).Transform;
+        var solo = SceneObject.CreateChild("Solo", canvas, rect: true).AddComponent<LeaderboardsSoloOstmarkItem>();
+        solo.m_Button = solo.SceneObject.AddComponent<Button>();
+        solo.m_NameText = SceneObject.CreateChild("Name", solo.Transform, rect: true).AddComponent<Text>();
+        solo.SceneObject.SetActive(false);
+        solo.SceneObject.SetActive(true);
+        solo.Setup("avatar_1", 900, 12, "npc-astrid", "Astrid");
+        Assert.Equal(("Astrid", "npc-astrid"), (solo.m_NameText.Value, solo.m_playerID));
+        // No profile screen held: the press does nothing.
+        solo.m_Button.OnClick.Invoke();
+        Assert.Null(ScreenManager.Get().GetScreen(ScreenType.OtherPlayerProfile));
+        templates.Add(ScreenType.OtherPlayerProfile, Profile.ProfileScreenTemplates.BuildOtherPlayerScreen());
+        var profile = ScreenManager.Get().InstantiateScreen<Profile.TovikOtherPlayerScreen>(ScreenType.OtherPlayerProfile)!;
+        solo.m_Button.OnClick.Invoke();
+        Assert.Equal("npc-astrid", profile.m_PlayerID);
+
+        templates.Add(ScreenType.OtherClanInfo, Social.ClanScreenTemplates.BuildOtherClanInfo());
+        var clan = SceneObject.CreateChild("Clan", canvas, rect: true).AddComponent<LeaderboardsClanOstmarkItem>();
+        clan.m_Button = clan.SceneObject.AddComponent<Button>();
+        clan.Setup("Wolf", "#102030", "unused", 500, "", "Nameless");
+        clan.m_Button.OnClick.Invoke();
+        Assert.False(ScreenManager.Get().IsScreenOpen(ScreenType.OtherClanInfo));
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("clan.get_info", StringComparison.Ordinal));
+        clan.Setup("Wolf", "#102030", "unused", 500, "clan-1", "Ravens");
+        clan.m_Button.OnClick.Invoke();
+        Assert.True(ScreenManager.Get().IsScreenOpen(ScreenType.OtherClanInfo));
+        Assert.Contains(Logs.Messages, m => m.StartsWith("[GameClientRPC] Queueing request : clan.get_info", StringComparison.Ordinal));
+        // Deactivated, the entry lets go of its button.
+        clan.SceneObject.SetActive(false);
+        Assert.Equal(0, clan.m_Button.OnClick.ListenerCount);
+    }
+
+    public static TheoryData<string, string, bool, bool> Emblems => new()
+    {
+        // emblem id, background colour: emblem drawn, background tinted
+        { "Wolf", "#102030", true, true },
+        { "Wolf", "not a colour", true, false },
+        { "Untinted", "#102030", false, false },
+        { "Missing", "#102030", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Emblems))]
+    public void A_podium_clans_emblem_is_drawn_only_from_a_row_whose_tint_parses(string emblem, string background, bool drawn, bool tinted)
+    {
+        data.MemorySheets.Install().Rows("ClanEmblemData", new Social.ClanEmblemData { EmblemID = "Wolf", ImagePath = "Emblem_Wolf", HexColor = "#3080C0" },
+            new Social.ClanEmblemData { EmblemID = "Untinted", ImagePath = "Emblem_Bear", HexColor = "no tint" });
+        var clan = SceneObject.CreateUI("Clan", null).AddComponent<LeaderboardsClanOstmarkItem>();
+        clan.layer2 = SceneObject.CreateChild("Back", clan.Transform, rect: true).AddComponent<Image>();
+        clan.layer3 = SceneObject.CreateChild("Emblem", clan.Transform, rect: true).AddComponent<Image>();
+        var untouched = new Color(0.5f, 0.5f, 0.5f, 1f);
+        (clan.layer2.Color, clan.layer3.Color) = (untouched, untouched);
+        clan.SetupEmblem(emblem, background);
+        Assert.Equal(drawn, clan.layer3.Color != untouched);
+        Assert.Equal(tinted, clan.layer2.Color != untouched);
+        if (drawn) Assert.Equal(0x30 / 255f, clan.layer3.Color.R, 3);
+        if (tinted) Assert.Equal(0x10 / 255f, clan.layer2.Color.R, 3);
+    }
+
     private static SeasonRewardsOnReceivedPopup Heading()
     {
         var layout = Economy.Rewards.RewardPopupTemplates.BuildReceivedRewards(ScreenType.SOSSoloRewards);
