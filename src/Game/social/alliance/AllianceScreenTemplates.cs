@@ -359,6 +359,7 @@ public static class AllianceScreenTemplates
             mask.SetActive(false);
         }
         tab.m_MembersList = BuildMembersList(t, "MembersList", new Vector2(180f, 0f), withPopups: own);
+        if (own) BuildLeaderPanel(tab.m_MembersList.Transform);
         tab.m_MembersList.SceneObject.SetActive(false);
         if (own) obj.SetActive(false);
         return tab;
@@ -459,6 +460,28 @@ public static class AllianceScreenTemplates
         more.Value = "...";
         obj.SetActive(false);
         return row;
+    }
+
+    /// <summary>The older leaderboard's row in the members view; nothing fills it, so it stays hidden.</summary>
+    private static LeaderPanel BuildLeaderPanel(Transform parent)
+    {
+        var obj = K.Panel(parent, nameof(LeaderPanel), CENTRE, new Vector2(0f, -205f), MEMBER_ROW, ROW);
+        var panel = obj.AddComponent<LeaderPanel>();
+        var t = obj.Transform;
+        panel.m_RankIcon = K.Panel(t, "RankIcon", CENTRE, new Vector2(-255f, 0f), new Vector2(34f, 40f), new Color(0.95f, 0.78f, 0.2f, 1f)).GetComponent<Image>();
+        panel.m_RankingNumber = K.Label(t, "Ranking", CENTRE, new Vector2(-255f, 0f), new Vector2(40f, 30f), 16);
+        panel.m_Level = K.Label(t, "Level", CENTRE, new Vector2(-200f, 0f), new Vector2(40f, 30f), 16);
+        panel.m_Alliance = Banner(t, new Vector2(-160f, 0f), new Vector2(30f, 36f));
+        panel.m_MainName = K.Label(t, "MainName", CENTRE, new Vector2(-50f, 10f), new Vector2(170f, 26f), 16);
+        panel.m_SecondaryeName = K.Label(t, "SecondaryName", CENTRE, new Vector2(-50f, -13f), new Vector2(170f, 20f), 12);
+        panel.m_TrophyIcon = K.Panel(t, "TrophyIcon", CENTRE, new Vector2(60f, 0f), new Vector2(24f, 24f), new Color(0.95f, 0.78f, 0.2f, 1f)).GetComponent<Image>();
+        panel.m_TrophyNumber = K.Label(t, "Trophies", CENTRE, new Vector2(110f, 0f), new Vector2(70f, 26f), 15);
+        panel.m_WarIcon = K.Panel(t, "WarIcon", CENTRE, new Vector2(160f, 0f), new Vector2(24f, 24f), new Color(0.8f, 0.3f, 0.25f, 1f)).GetComponent<Image>();
+        panel.m_WarNumber = K.Label(t, "WarTrophies", CENTRE, new Vector2(205f, 0f), new Vector2(60f, 26f), 15);
+        panel.m_ContextButton = K.ButtonWithLabel(t, "ContextButton", new Vector2(255f, 0f), out var more, new Vector2(40f, 36f), 16);
+        more.Value = "...";
+        obj.SetActive(false);
+        return panel;
     }
 
     private static Image Flag(Transform parent, string name, Color color)

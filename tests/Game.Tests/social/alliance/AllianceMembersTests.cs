@@ -44,6 +44,15 @@ public sealed class AllianceMembersTests : AllianceScreenTest
         Assert.Contains(list.m_Members, r => r.GetPlayerID() == "npc-ada");
     }
 
+    [Fact]
+    public void The_members_view_carries_the_older_leaderboard_row_hidden_and_unfilled()
+    {
+        var ui = MembersView(PlayerWallet.Rank.Leader);
+        var panel = Assert.Single(ui.m_MemberList!.Transform.GetComponentsInChildren<LeaderPanel>(true));
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.Equal(("", ""), (panel.m_PlayerId, panel.m_MainName!.Value));
+    }
+
     [Theory]
     [InlineData(59L, "59s")]
     [InlineData(60L, "1m")]
