@@ -24,7 +24,7 @@ public static class FacePictures
     public static readonly Color ROW_COLOR = new(0.22f, 0.24f, 0.3f, 1f);
 
     /// <summary>Each picture with its colour.</summary>
-    public static readonly (string Name, Color Color)[] ALL =
+    [Engine.ProcessWide] public static readonly (string Name, Color Color)[] ALL =
     [
         (ROW, ROW_COLOR),
         (BUYING, new Color(0.24f, 0.34f, 0.26f, 1f)),

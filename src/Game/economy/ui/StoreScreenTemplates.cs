@@ -17,7 +17,7 @@ public static class StoreScreenTemplates
     private static readonly Color BADGE = new(0.85f, 0.1f, 0.1f, 1f);
     [ProcessWide]
     private static readonly Color[] BANNERS = [new(0.2f, 0.6f, 0.2f, 1f), new(0.2f, 0.4f, 0.8f, 1f), new(0.8f, 0.2f, 0.2f, 1f)];
-    private static readonly string[] BANNER_PICTURES = [FacePictures.BANNER_BEST_VALUE, FacePictures.BANNER_MOST_POPULAR, FacePictures.BANNER_SALE];
+    [Engine.ProcessWide] private static readonly string[] BANNER_PICTURES = [FacePictures.BANNER_BEST_VALUE, FacePictures.BANNER_MOST_POPULAR, FacePictures.BANNER_SALE];
 
     /// <summary>The page names of the tabs, in page order; the event pages have no tab of their own.</summary>
     [ProcessWide]
