@@ -59,6 +59,8 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
     public bool Initialize()
     {
         m_Initialized = true;
+        // A claim left pending by a request of the last session is claimed again by its chunk's next start.
+        TutorialGiftManager.Instance.Initialize();
         RunDebugSkips();
         if (m_Chunks == null)
         {
