@@ -43,6 +43,7 @@ public static class BuildingPurchaseTemplates
         screen.m_PurchaseButtonPanel = buy;
         screen.m_BuildingCostPanel = BuildingCostPanel.Create(buy.Transform, "Costs", CENTRE, new Vector2(0f, 40f), new Vector2(460f, 60f), MENU);
         screen.m_PurchaseButton = K.ButtonWithLabel(buy.Transform, "PurchaseButton", new Vector2(0f, -35f), out var label, new Vector2(260f, 56f), 22);
+        screen.m_PurchaseButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.PurchaseConfirm;
         label.Value = "Build";
         var cant = K.Panel(panel.Transform, "CantPurchasePanel", CENTRE, new Vector2(170f, -180f), new Vector2(460f, 56f), new Color(0.45f, 0.15f, 0.12f, 0.95f));
         screen.m_CantPurchasePanel = cant;
