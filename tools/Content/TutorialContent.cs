@@ -10,7 +10,7 @@ namespace Content;
 /// test, a delay with input locked, a camera move to the headquarters, a pause and an unpause, the hero select, the
 /// camera left free); "FirstBattle", the guided battle (a squad dragged into a circle, the enemy headquarters to
 /// burn); "Lumberyard", which buys the lumberyard with its gift through the builders' hut; "EditSettlement", which
-/// places it in the layout editor and saves, the last on-rails chunk; then "OffRails_PVPUnlocked", which opens PvP.
+/// opens the layout editor and saves, the last on-rails chunk; then "OffRails_PVPUnlocked", which opens PvP.
 /// </summary>
 public static class TutorialContent
 {
@@ -26,9 +26,8 @@ public static class TutorialContent
     public const float FIRST_BATTLE_DROP_RADIUS = 5f;
     public const int FIRST_BATTLE_AP = 6;
     public const int FIRST_BATTLE_HAND = 1;
+    public const float FIRST_BATTLE_VOLLEY_SECONDS = 4f;
 
-    /// <summary>Where the last lesson has the player put the lumberyard: free ground left of the hall of heroes.</summary>
-    public static readonly Vector3 LUMBERYARD_SPOT = new(-16f, 0f, -6f);
 
     /// <summary>Where the starting settlement's headquarters stands.</summary>
     public static readonly Vector3 HEADQUARTERS = Vector3.Zero;
@@ -122,18 +121,33 @@ public static class TutorialContent
             new CardStep
             {
                 Name = "FirstBattle_DragSquad",
-                m_DescriptionForDesign = "The player drags the squad into the circle",
+                m_DescriptionForDesign = "Once the battle runs and the hand is dealt, the player drags the squad into the circle",
                 m_LockInputBeforeStepStarts = false,
+                m_Conditions = new TutorialConditions { m_Conditions = [new TutorialCondition { m_Type = TutorialCondition.ConditionType.BattleStarted }] },
+                // The hand is dealt once the battle's HUD has faded in, within two seconds of the start.
+                m_StartDelay = 2f,
                 m_CardNameLevel = FIRST_BATTLE_CARD,
                 m_WorldTarget = FIRST_BATTLE_DROP,
                 m_TargetRadius = FIRST_BATTLE_DROP_RADIUS,
                 m_PromptType = TutorialInputPrompt.UpArrow,
                 m_Tip = new TutorialTips.Data { m_TextLocKey = LessonTexts.DRAG_SQUAD_TIP, m_Area = TutorialTips.Area.Top },
             },
+            new BlankStep
+            {
+                Name = "FirstBattle_Volley",
+                m_DescriptionForDesign = "After a few seconds of the squad's advance, the volley that fells the enemy headquarters",
+                m_LockInputBeforeStepStarts = false,
+                m_StartDelay = FIRST_BATTLE_VOLLEY_SECONDS,
+                m_LockCameraInput = false,
+                m_StartCommands = new TutorialCommands
+                {
+                    m_Commands = [new TutorialCommand { m_Type = TutorialCommand.CommandType.UnitEliminate, m_Arg2 = Cards.SampleCards.HQ }],
+                },
+            },
             new DestroyBuildingStep
             {
                 Name = "FirstBattle_BurnHall",
-                m_DescriptionForDesign = "The squad burns the enemy headquarters",
+                m_DescriptionForDesign = "The squad makes for the enemy headquarters; a moment later the settlement's catapults bring it down",
                 m_LockInputBeforeStepStarts = false,
                 m_BuildingCoreID = new Units.UnitID { m_Name = Cards.SampleCards.HQ },
             },
@@ -175,13 +189,6 @@ public static class TutorialContent
         m_Steps =
         [
             new ButtonStep { Name = "EditSettlement_Open", m_ButtonType = TutorialButton.EditSettlement, m_PromptType = TutorialInputPrompt.DownArrow },
-            new PlaceBuildingStep
-            {
-                Name = "EditSettlement_PlaceLumberyard",
-                m_DescriptionForDesign = "The player drags the lumberyard from the list onto the free spot",
-                m_BuildingID = new Units.UnitID { m_Name = Cards.SampleCards.LUMBERYARD },
-                m_MoveTo = LUMBERYARD_SPOT,
-            },
             new ButtonStep
             {
                 Name = "EditSettlement_Save",

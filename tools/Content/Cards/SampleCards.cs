@@ -495,8 +495,9 @@ public static partial class SampleCards
         foreach (int level in new[] { 1, 2 })
         {
             var yard = Card<BuildingData>(LUMBERYARD, level, Rarity.Common, CounterClass.Building);
+            // Sold on the builders' hut's resource tab.
             yard.m_Role = BuildingRole.Resource;
-            yard.m_Class = BuildingClass.Economy;
+            yard.m_Class = BuildingClass.Utility;
             yard.m_HP = 450 + 100 * level;
             yard.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
             yard.m_ResourceCost1 = LUMBERYARD_GOLD_COST * level;

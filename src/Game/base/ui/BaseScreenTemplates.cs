@@ -510,8 +510,8 @@ public static partial class BaseScreenTemplates
     /// <summary>The "HUDUnlockTunables" row of the HUD's warbands button.</summary>
     public const string WARBANDS_UNLOCK_ID = "Warbands";
 
-    private static Tutorial.HudUnlockEvents Interactable(Button button, bool interactable) =>
-        new() { m_Calls = [new Tutorial.HudUnlockCall { m_Kind = Tutorial.HudUnlockCall.Kind.SetInteractable, m_Target = button, m_Value = interactable }] };
+    private static Tutorial.HudUnlockEvents Interactable(bool interactable) =>
+        new() { m_Calls = [new Tutorial.HudUnlockCall { m_Kind = Tutorial.HudUnlockCall.Kind.SetInteractable, m_Value = interactable }] };
 
     private static Button HudButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2? size = null, Color? color = null)
     {
@@ -564,9 +564,9 @@ public static partial class BaseScreenTemplates
         mapLock.m_Unlocked = [hud.m_WorldMapButton.SceneObject];
         var warbands = hud.m_WarbandsButton.SceneObject.AddComponent<Tutorial.TagHudUnlockableComponent>();
         warbands.m_UnlockableID = WARBANDS_UNLOCK_ID;
-        warbands.m_UnlockedEvents = [Interactable(hud.m_WarbandsButton, true)];
-        warbands.m_RevealedEvents = [Interactable(hud.m_WarbandsButton, false)];
-        warbands.m_LockedEvents = [Interactable(hud.m_WarbandsButton, false)];
+        warbands.m_UnlockedEvents = [Interactable(true)];
+        warbands.m_RevealedEvents = [Interactable(false)];
+        warbands.m_LockedEvents = [Interactable(false)];
         hud.m_TrainingCampButton = HudButton(root.Transform, "TrainingCampButton", "Training", bottom, new Vector2(730f, 45f));
         hud.m_MarketplaceButton = HudButton(root.Transform, "MarketplaceButton", "Market", bottom, new Vector2(890f, 45f));
         hud.m_MarketplaceButtonWidget = hud.m_MarketplaceButton.SceneObject.AddComponent<Economy.Marketplace.MarketplaceButtonWidget>();

@@ -3,8 +3,8 @@ using Engine;
 namespace Tutorial;
 
 /// <summary>
-/// One call of a HUD unlockable's event list, from a closed set of kinds on a target of the document; the data never
-/// names a method or a type.
+/// One call of a HUD unlockable's event list, from a closed set of kinds, on an object of the element named by its
+/// path below the element (empty for the element itself); the data never names a method or a type.
 /// </summary>
 [Serializable]
 public sealed class HudUnlockCall
@@ -17,25 +17,28 @@ public sealed class HudUnlockCall
     }
 
     public Kind m_Kind;
-    public EngineObject? m_Target;
+    public string m_TargetPath = "";
     public bool m_Value;
 
-    /// <summary>Sets the target's state; a call whose target is missing or of the wrong kind does nothing.</summary>
-    public void Invoke()
+    /// <summary>
+    /// Sets the target's state: shown or hidden; its behaviours (other than the unlockable's own) enabled or
+    /// disabled; its button usable or not. A call whose target is missing or lacks the part does nothing.
+    /// </summary>
+    public void Invoke(Behaviour owner)
     {
-        if (m_Target == null || !m_Target.IsAlive) return;
+        var root = owner.SceneObject.Transform;
+        var target = string.IsNullOrEmpty(m_TargetPath) ? root : root.Find(m_TargetPath);
+        if (target == null) return;
         switch (m_Kind)
         {
-            case Kind.SetActive when m_Target is SceneObject obj:
-                obj.SetActive(m_Value);
+            case Kind.SetActive:
+                target.SceneObject.SetActive(m_Value);
                 break;
-            case Kind.SetActive when m_Target is Component component:
-                component.SceneObject.SetActive(m_Value);
+            case Kind.EnableBehaviour:
+                foreach (var behaviour in target.SceneObject.GetComponents<Behaviour>())
+                    if (!ReferenceEquals(behaviour, owner)) behaviour.Enabled = m_Value;
                 break;
-            case Kind.EnableBehaviour when m_Target is Behaviour behaviour:
-                behaviour.Enabled = m_Value;
-                break;
-            case Kind.SetInteractable when m_Target is Button button:
+            case Kind.SetInteractable when target.SceneObject.GetComponent<Button>() is { } button:
                 button.Interactable = m_Value;
                 break;
         }

@@ -6,8 +6,8 @@ public sealed class HudUnlockEvents
 {
     public HudUnlockCall?[] m_Calls = [];
 
-    public void Invoke()
+    public void Invoke(Engine.Behaviour owner)
     {
-        foreach (var call in m_Calls ?? []) call?.Invoke();
+        foreach (var call in m_Calls ?? []) call?.Invoke(owner);
     }
 }

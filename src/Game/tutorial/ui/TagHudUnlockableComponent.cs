@@ -29,7 +29,7 @@ public sealed class TagHudUnlockableComponent : LoadingClientBehaviour
             HUDUnlockState.Revealed => m_RevealedEvents,
             _ => m_LockedEvents,
         };
-        foreach (var list in lists ?? []) list?.Invoke();
+        foreach (var list in lists ?? []) list?.Invoke(this);
         return state;
     }
 
