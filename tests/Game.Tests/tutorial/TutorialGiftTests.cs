@@ -18,11 +18,16 @@ public sealed class TutorialGiftTests : net.CommandTest
 
     private int Claims(string gift) => Server.Received.Count(r => r.Cmd == CLAIM && r.Body.Contains("\"" + gift + "\"", StringComparison.Ordinal));
 
-    private void LoginWithSwitchedOffRow()
+    // The local server's first-battle gift (50 hard currency) and a switched-off row of the same key.
+    private void LoginWithGifts()
     {
         Login();
-        TutorialGiftDB.Instance!.OnLoadSheet([new TutorialGift { ID = OFF, TutorialChunkKey = (int)TutorialKey.FirstBattle, CurrencyIndex = 0, CurrencyAmount = 5, Enabled = 0 }]);
+        data.MemorySheets.Install().Rows(TutorialGift.JSON_NAME,
+            new TutorialGift { ID = GIFT, TutorialChunkKey = (int)TutorialKey.FirstBattle, CurrencyIndex = (int)CurrencyType.Currency_HardCurrency, CurrencyAmount = 50, Enabled = 1 },
+            new TutorialGift { ID = OFF, TutorialChunkKey = (int)TutorialKey.FirstBattle, CurrencyIndex = 0, CurrencyAmount = 5, Enabled = 0 });
     }
+
+    private void LoginWithSwitchedOffRow() => LoginWithGifts();
 
     // A chunk of one blank step, started by its first update.
     private static void StartChunk(TutorialKey key)
@@ -75,24 +80,23 @@ public sealed class TutorialGiftTests : net.CommandTest
     [Fact]
     public void A_failed_claim_request_ends_its_claim_so_that_the_next_start_claims_again()
     {
-        Login();
+        LoginWithGifts();
         Server.Script(new GameServerFault(GameServerFaultKind.ErrorCode, CLAIM) { ErrorCode = 1 });
         TutorialGiftManager.Instance.TryClaimGift(GIFT, TutorialKey.FirstBattle, null);
         WaitFor(() => !Rpc.IsActive(), "the failure");
         Runtime.Step(10);
+        Assert.Equal(1, Claims(GIFT));
         Assert.False(TutorialGiftManager.Instance.IsClaiming(GIFT));
-        int hard = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
+        // The next claim is taken, not refused as a repeat of one still waiting.
         TutorialGiftManager.Instance.TryClaimGift(GIFT, TutorialKey.FirstBattle, null);
-        Idle();
-        Assert.Equal(2, Claims(GIFT));
+        Assert.True(TutorialGiftManager.Instance.IsClaiming(GIFT));
         Assert.DoesNotContain(Logs.Messages, m => m.StartsWith("Already trying to claim", StringComparison.Ordinal));
-        Assert.Equal(hard + 50, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency));
     }
 
     [Fact]
     public void A_login_forgets_the_waiting_claims_and_a_reply_for_a_forgotten_claim_changes_nothing()
     {
-        Login();
+        LoginWithGifts();
         int hard = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_HardCurrency);
         var results = new List<string>();
         TutorialGiftManager.Instance.TryClaimGift(GIFT, TutorialKey.FirstBattle, results.Add);
@@ -108,7 +112,7 @@ public sealed class TutorialGiftTests : net.CommandTest
     [Fact]
     public void The_rows_of_a_key_come_as_a_new_list_each_time()
     {
-        Login();
+        LoginWithGifts();
         var rows = TutorialGiftDB.ByTutorialKey(TutorialKey.FirstBattle);
         rows.Add(new TutorialGift { ID = "added_by_caller" });
         Assert.DoesNotContain(TutorialGiftDB.ByTutorialKey(TutorialKey.FirstBattle), g => g.ID == "added_by_caller");

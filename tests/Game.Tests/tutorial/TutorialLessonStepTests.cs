@@ -95,6 +95,7 @@ public sealed class TutorialLessonStepTests : TutorialRig
         Assert.Equal(70, CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Gold));
         Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error && e.Message == "Trying clearing TutorialGift with ID missing, but it doesn't exist");
         Assert.False(InterceptInputBehaviour.s_Tutorial);
+        Runtime.Step();
         Assert.Null(control.SceneObject.GetComponent<Canvas>());
 
         // The finished step no longer listens: no second deduction, no second run of its commands.

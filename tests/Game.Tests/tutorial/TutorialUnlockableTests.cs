@@ -38,11 +38,15 @@ public sealed class TutorialUnlockableTests : TutorialRig
     [Fact]
     public void A_key_of_the_chunk_being_played_counts_once_that_chunk_is_finished_and_a_locked_object_stays_hidden()
     {
-        var chunk = Plain(TutorialKey.FirstBattle, steps: 2);
+        // The chunk's step waits for a key the test gives.
+        var chunk = Plain(TutorialKey.FirstBattle);
+        chunk.m_Steps = [Blank("Wait", Condition(TutorialCondition.ConditionType.HasKeyManualEntry, arg2: "go"))];
         Chunks(chunk);
         var root = new SceneObject("Hud");
-        var open = new SceneObject("Map", root.Transform);
-        var shut = new SceneObject("MapLock", root.Transform);
+        var open = new SceneObject("Map");
+        open.Transform.SetParent(root.Transform, false);
+        var shut = new SceneObject("MapLock");
+        shut.Transform.SetParent(root.Transform, false);
         var unlockable = root.AddComponent<TutorialUnlockable>();
         unlockable.m_Keys = [TutorialKey.FirstBattle];
         unlockable.m_Unlocked = [open];
@@ -59,6 +63,7 @@ public sealed class TutorialUnlockableTests : TutorialRig
         PlayerWallet.AddKey(nameof(TutorialKey.FirstBattle));
         Assert.True(TutorialManager.InProgress(TutorialKey.FirstBattle));
         Assert.False(open.ActiveSelf);
+        PlayerWallet.AddKey("go");
         Assert.True(Runtime.StepUntil(() => !TutorialManager.InProgress(TutorialKey.FirstBattle), 20));
         Runtime.Step();
         Assert.True(open.ActiveSelf);
