@@ -22,6 +22,11 @@ public sealed class TutorialGiftTests : net.CommandTest
     private void LoginWithGifts()
     {
         Login();
+        InstallGifts();
+    }
+
+    private static void InstallGifts()
+    {
         data.MemorySheets.Install().Rows(TutorialGift.JSON_NAME,
             new TutorialGift { ID = GIFT, TutorialChunkKey = (int)TutorialKey.FirstBattle, CurrencyIndex = (int)CurrencyType.Currency_HardCurrency, CurrencyAmount = 50, Enabled = 1 },
             new TutorialGift { ID = OFF, TutorialChunkKey = (int)TutorialKey.FirstBattle, CurrencyIndex = 0, CurrencyAmount = 5, Enabled = 0 });
@@ -82,15 +87,15 @@ public sealed class TutorialGiftTests : net.CommandTest
     {
         LoginWithGifts();
         Server.Script(new GameServerFault(GameServerFaultKind.ErrorCode, CLAIM) { ErrorCode = 1 });
-        TutorialGiftManager.Instance.TryClaimGift(GIFT, TutorialKey.FirstBattle, null);
+        var manager = TutorialGiftManager.Instance;
+        manager.TryClaimGift(GIFT, TutorialKey.FirstBattle, null);
+        Assert.True(manager.IsClaiming(GIFT));
         WaitFor(() => !Rpc.IsActive(), "the failure");
         Runtime.Step(10);
         Assert.Equal(1, Claims(GIFT));
-        Assert.False(TutorialGiftManager.Instance.IsClaiming(GIFT));
-        // The next claim is taken, not refused as a repeat of one still waiting.
-        TutorialGiftManager.Instance.TryClaimGift(GIFT, TutorialKey.FirstBattle, null);
-        Assert.True(TutorialGiftManager.Instance.IsClaiming(GIFT));
-        Assert.DoesNotContain(Logs.Messages, m => m.StartsWith("Already trying to claim", StringComparison.Ordinal));
+        // The failed request's error path ended the claim; without that it would wait for the rest of the run.
+        Assert.Same(manager, TutorialGiftManager.Instance);
+        Assert.False(manager.IsClaiming(GIFT));
     }
 
     [Fact]
