@@ -147,6 +147,37 @@ public sealed class TutorialLessonStepTests : TutorialRig
         Assert.True(framed.IsDone());
     }
 
+    [Fact]
+    public void A_steps_conditions_commands_and_tip_survive_its_document()
+    {
+        var chunk = new TutorialChunk
+        {
+            Name = "Chunk_Doc",
+            m_Key = TutorialKey.Lumberyard,
+            m_Steps =
+            [
+                new ButtonStep
+                {
+                    Name = "Doc_Press",
+                    m_Conditions = new TutorialConditions { m_Conditions = [Condition(TutorialCondition.ConditionType.GameMode, (int)Flow.GameMode.Base)] },
+                    m_StartCommands = new TutorialCommands { m_Commands = [Command(TutorialCommand.CommandType.Pause)] },
+                    m_PressCommands = new TutorialCommands { m_Commands = [Command(TutorialCommand.CommandType.Unpause)] },
+                    m_Tip = new TutorialTips.Data { m_TextLocKey = "Tip_Key", m_Area = TutorialTips.Area.Left },
+                    m_GiftsToClear = ["gift"],
+                },
+            ],
+        };
+        string json = DataAssetDocument.Write(chunk, out var problems);
+        Assert.Empty(problems);
+        var read = (TutorialChunk)DataAssetDocument.Read(json, null, out _);
+        var step = Assert.IsType<ButtonStep>(read.m_Steps.Single());
+        Assert.Equal(TutorialCondition.ConditionType.GameMode, step.m_Conditions.m_Conditions.Single().m_Type);
+        Assert.Equal(TutorialCommand.CommandType.Pause, step.m_StartCommands.m_Commands!.Single().m_Type);
+        Assert.Equal(TutorialCommand.CommandType.Unpause, step.m_PressCommands.m_Commands!.Single().m_Type);
+        Assert.Equal(("Tip_Key", TutorialTips.Area.Left), (step.m_Tip.m_TextLocKey, step.m_Tip.m_Area));
+        Assert.Equal(["gift"], step.m_GiftsToClear);
+    }
+
     [Theory]
     [InlineData(3f, 0f, 4f, false)]
     [InlineData(5f, 0f, 0f, false)]
