@@ -178,6 +178,49 @@ public sealed class TutorialLessonStepTests : TutorialRig
         Assert.Equal(["gift"], step.m_GiftsToClear);
     }
 
+    [Fact]
+    public void Screen_steps_end_at_once_for_a_screen_never_made_and_on_the_second_frame_for_an_open_one()
+    {
+        // Never made, no template: the open-screen step ends in its start frame; the screen step cannot open it either.
+        var never = new OpenScreenStep { Name = "Open", m_Screen = ScreenType.CargoMenu, m_LockInputBeforeStepStarts = false };
+        never.Update();
+        Assert.True(never.IsDone());
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
+        var closed = new ScreenStep { Name = "Screen", m_Screen = ScreenType.CargoMenu, m_LockInputBeforeStepStarts = false };
+        closed.Update();
+        Assert.True(closed.IsDone());
+
+        var editor = new SceneObject("EditBase").AddComponent<Base.EditBaseScreen>();
+        editor.Open();
+        var open = new OpenScreenStep { Name = "OpenAgain", m_Screen = ScreenType.EditBase, m_LockInputBeforeStepStarts = false };
+        open.Update();
+        Assert.False(open.IsDone());
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
+        open.Update();
+        Assert.True(open.IsDone());
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
+
+        // Closed by the step, the screen ends the close step; the screen step waits until the player closes it.
+        var wait = new ScreenStep { Name = "Wait", m_Screen = ScreenType.EditBase, m_LockInputBeforeStepStarts = false };
+        wait.Update();
+        Assert.False(wait.IsDone());
+        var close = new CloseScreenStep { Name = "Close", m_Screen = ScreenType.EditBase, m_LockInputBeforeStepStarts = false };
+        close.Update();
+        Assert.True(close.IsDone());
+        wait.Update();
+        Assert.True(wait.IsDone());
+    }
+
+    [Fact]
+    public void A_game_mode_step_for_the_current_mode_asks_for_nothing_and_ends_at_once()
+    {
+        var step = new GameModeStep { Name = "Mode", m_Mode = Flow.GameMode.Base, m_LockInputBeforeStepStarts = false };
+        Assert.False(step.ChangeMode());
+        step.Update();
+        Assert.True(step.IsDone());
+        Assert.False(Flow.GameFlowManager.IsChangingModes());
+    }
+
     [Theory]
     [InlineData(3f, 0f, 4f, false)]
     [InlineData(5f, 0f, 0f, false)]
