@@ -28,6 +28,12 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
     /// <summary>The longest game-services user name or id taken.</summary>
     public const int MAX_GAME_SERVICES_TEXT = 128;
 
+    /// <summary>
+    /// Comma-separated keys the embedded local server gives every new account before its first login (test runs that
+    /// look at something else than the lessons); unset, new accounts start as the server makes them.
+    /// </summary>
+    public const string NEW_ACCOUNT_KEYS_VARIABLE = "BRIN_LOCAL_SERVER_NEW_ACCOUNT_KEYS";
+
     /// <summary>Reads the arguments; answers null with the reason when they are not understood.</summary>
     public static ClientOptions? Parse(IReadOnlyList<string> args, out string? error)
     {

@@ -103,6 +103,15 @@ else
         return 1;
     }
     if (localServer.WorldNotice != null) Log.Warning("[Client] " + localServer.WorldNotice);
+    if (Environment.GetEnvironmentVariable(ClientOptions.NEW_ACCOUNT_KEYS_VARIABLE) is { Length: > 0 } newAccountKeys)
+    {
+        string[] keys = newAccountKeys.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        localServer.GameServer.EditNewPlayers(player =>
+        {
+            if (player["keys"] is System.Text.Json.Nodes.JsonObject held)
+                foreach (string key in keys) held[key] = 1;
+        });
+    }
     Net.EndpointManager.EndpointBaseUrl = localServer.EndpointUrl;
     Log.Info($"[Client] Local server on {localServer.BaseUrl}, its world kept in {localServer.GameServer.WorldFile}");
 }

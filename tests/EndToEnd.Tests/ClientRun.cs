@@ -78,6 +78,15 @@ internal static class ClientRun
         foreach (string arg in clientArgs) info.ArgumentList.Add(arg);
         // Keep the run's preferences and logs out of the user's folder.
         info.Environment["BRIN_DATA_PATH"] = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N"));
+        // A window run looks at what it came for, not at the lessons: its new account holds the guided battle's key
+        // before its login, and once the intro lesson reaches the hero select the hook chooses and grants the later
+        // lessons' keys, as the intro alone used to end the guided lessons.
+        if (window)
+        {
+            info.Environment[global::Client.ClientOptions.NEW_ACCOUNT_KEYS_VARIABLE] = LessonShortcutProbe.KEYS_BEFORE_LOGIN;
+            info.Environment["DOTNET_STARTUP_HOOKS"] = typeof(ClientRun).Assembly.Location;
+            info.Environment[LessonShortcutProbe.ENABLE_VARIABLE] = "1";
+        }
         if (environment != null)
             foreach (var (name, value) in environment) info.Environment[name] = value;
         return info;

@@ -60,7 +60,13 @@ public class ClientSmokeTests
     public void The_client_started_twice_on_one_data_folder_continues_the_same_account_and_plays_no_lesson_again()
     {
         string folder = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N"));
-        var data = new Dictionary<string, string> { ["BRIN_DATA_PATH"] = folder };
+        // The intro lesson plays; when it reaches the hero select the hook chooses and grants the later lessons' keys.
+        var data = new Dictionary<string, string>
+        {
+            ["BRIN_DATA_PATH"] = folder,
+            ["DOTNET_STARTUP_HOOKS"] = typeof(ClientSmokeTests).Assembly.Location,
+            [LessonShortcutProbe.ENABLE_VARIABLE] = "1",
+        };
         // Past the first lesson well within the frames, even on a loaded machine.
         string[] args = ["--headless", "--frames", "900"];
 

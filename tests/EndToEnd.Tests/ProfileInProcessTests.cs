@@ -124,7 +124,8 @@ public sealed class ProfileInProcessTests
         await using var server = await StartServer(pastTutorial: false);
         try
         {
-            var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl);
+            // The intro plays; at its hero select the later lessons' keys are granted, as the window runs do.
+            var (clock, logs) = Boot(root, new InMemoryCredentialStore(), server.EndpointUrl, beforeInstall: () => Runtime.AddSystem(new LessonShortcutProbe()));
             Wait(clock, () => Tutorial.TutorialManager.IsOnRailsTutorialComplete && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes(),
                 "the lessons played", logs);
             // The panel's check ran before the lessons' key came: the first start is not stopped by it.

@@ -448,6 +448,9 @@ public class RoadInWindowTests
             info.Environment["DISPLAY"] = display;
             info.Environment["BRIN_DATA_PATH"] = data;
             info.Environment["DOTNET_STARTUP_HOOKS"] = typeof(RoadInWindowTests).Assembly.Location;
+            // The road starts after the intro lesson: at its hero select the later lessons' keys are granted.
+            info.Environment[LessonShortcutProbe.ENABLE_VARIABLE] = "1";
+            info.Environment[global::Client.ClientOptions.NEW_ACCOUNT_KEYS_VARIABLE] = LessonShortcutProbe.KEYS_BEFORE_LOGIN;
             info.Environment[RoadProbe.SHOTS_VARIABLE] = shots;
             var client = new RoadClient(Process.Start(info)!);
             client.m_Process.OutputDataReceived += (_, e) => client.OnLine(e.Data);

@@ -24,6 +24,8 @@ internal static class StartupHook
     {
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.InProcessClient.BundlePopupDismisser()));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LessonShortcutProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LessonShortcutProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ToastProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ToastProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ListViewProbe.ENABLE_VARIABLE) == "1")

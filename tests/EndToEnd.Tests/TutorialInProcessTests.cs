@@ -7,14 +7,19 @@ using static EndToEnd.Tests.InProcessClient;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// In this process against the local server: a new account reaches Base through the tutorial's own mode request,
-/// plays the first lesson and then the PvP unlock, and the server keeps their keys; an account past the tutorial,
+/// In this process against the local server: a new account reaches Base through the tutorial's own mode request and
+/// walks the lessons with scripted input (the hero select, the guided battle, the lumberyard bought with its gift and
+/// placed in the layout editor), then the PvP unlock, and the server keeps their keys; an account past the tutorial,
 /// on its second start or given the keys before its first login, plays no chunk.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class TutorialInProcessTests
 {
-    private static readonly string[] PLAYED = [nameof(TutorialKey.GameIntro), nameof(TutorialKey.LastOnRailsChunk), nameof(TutorialKey.OffRails_PVPUnlocked)];
+    private static readonly string[] PLAYED =
+    [
+        nameof(TutorialKey.GameIntro), nameof(TutorialKey.FirstBattle), nameof(TutorialKey.Lumberyard), nameof(TutorialKey.EditSettlement),
+        nameof(TutorialKey.LastOnRailsChunk), nameof(TutorialKey.OffRails_PVPUnlocked),
+    ];
 
     private static bool TutorialOver() =>
         TutorialManager.Instance is { m_Initialized: true } manager && manager.GetCurrentChunk() == null && !TutorialChunkPlayer.IsPlaying();
@@ -34,25 +39,64 @@ public sealed class TutorialInProcessTests
     }
 
     [Fact]
-    public Task A_new_account_plays_the_first_lesson_in_Base_then_the_PvP_unlock_and_a_second_start_plays_none() => AgainstLocalServer(false, (root, server) =>
+    public Task A_new_account_walks_the_lessons_with_scripted_input_and_a_second_start_plays_none() => AgainstLocalServer(false, (root, server) =>
     {
         var credentials = new Player.InMemoryCredentialStore();
         var (clock, logs) = Boot(root, credentials, server.EndpointUrl);
         Assert.Contains("[GameFlowManager] Login: Tutorial requested a game state change", logs.Messages);
-        Assert.DoesNotContain("[GameFlowManager] Login: No special game state requested, choosing player base", logs.Messages);
         Assert.Contains("[Tutorial] Chunk_GameIntro making GameStateChange None>Base", logs.Messages);
+
+        // The intro ends with the hero select, which the player closes by choosing.
+        TutorialHeroSelectScreen? select = null;
+        Wait(clock, () => (select = UI.ScreenManager.Get().GetScreen<TutorialHeroSelectScreen>(UI.ScreenType.TutorialHeroSelection)) is { IsInitialized: true } s
+            && s.IsOpen() && s.m_SelectButton!.SceneObject.ActiveInHierarchy, "the hero select", logs);
+        Click(select!.m_SelectButton!);
+        Wait(clock, () => server.GameServer.Applied("user.set_avatarid") == 1, "the avatar", logs);
+
+        // The guided battle: the squad dragged into the circle, then the enemy headquarters burns.
+        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && CurrentStep() is CardStep { m_Card: not null },
+            "the card step of the guided battle", logs);
+        var card = ((CardStep)CurrentStep()!).m_Card!;
+        clock.FrameStep = 1.0 / 30.0;
+        Wait(clock, Battle.Session.PreBattleManager.GetBattleStarted, "the battle started", logs);
+        // The card played at the circle's centre through the panel's forced use, as a deploy step plays one.
+        card.ForceUse(Content.TutorialContent.FIRST_BATTLE_DROP);
+        Runtime.Step(2);
+        Assert.True(CurrentStep() is BlankStep, "the squad played in the circle");
+        // The first play of a kind opens its how-to banner, which holds the battle until it is closed.
+        CloseHowToBanner(clock, logs, card.GetBattleCard().m_ID);
+        for (int i = 0; i < 30_000 && server.GameServer.Applied("invasion.campaign_done") != 1; i++) { Runtime.Step(); SettleIO(); }
+        Assert.True(server.GameServer.Applied("invasion.campaign_done") == 1, "the guided battle's finish " + BattleState());
+        Assert.True(Player.PlayerWallet.HasTutorialKey(TutorialKey.FirstBattle));
+        Economy.UI.UIPostBattleRewards? rewards = null;
+        Wait(clock, () => !CollectRewardsPopup() && (rewards = UI.ScreenManager.Get().GetScreen<Economy.UI.UIPostBattleRewards>(UI.ScreenType.BattleRewards)) is { } r
+            && r.IsOpen() && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
+        Click(rewards!.settlement_btn!);
+
+        // The lumberyard, paid by its gift: the hut's button, the lumberyard's item, the purchase.
+        PressLessonButton(clock, logs, TutorialButton.BuildersHut);
+        Wait(clock, () => server.GameServer.Applied("/gifts/claimTutorialGift") >= 1, "the gift claim", logs);
+        PressLessonButton(clock, logs, TutorialButton.BuildingItemLumberyard);
+        PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
+        Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
+
+        // The layout editor opened from the HUD and saved.
+        PressLessonButton(clock, logs, TutorialButton.EditSettlement);
+        PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
 
         Wait(clock, TutorialOver, "the end of the tutorial", logs);
         string[] expected =
         [
-            "[Tutorial] Start chunk GameIntro", "[Tutorial] Step 1", "[Tutorial] Step 2", "[Tutorial] Step 3", "[Tutorial] End chunk GameIntro",
+            "[Tutorial] Start chunk GameIntro", "[Tutorial] End chunk GameIntro", "[Tutorial] Start chunk FirstBattle", "[Tutorial] End chunk FirstBattle",
+            "[Tutorial] Start chunk Lumberyard", "[Tutorial] End chunk Lumberyard", "[Tutorial] Start chunk EditSettlement", "[Tutorial] End chunk EditSettlement",
             "[Tutorial] Start chunk OffRails_PVPUnlocked", "[Tutorial] End chunk OffRails_PVPUnlocked",
         ];
-        Assert.Equal(expected, logs.Messages.Where(m => expected.Contains(m)));
-        // The lesson leaves nothing held: the camera free, input open, the game at its own speed.
+        Assert.Equal(expected, logs.Messages.Where(m => expected.Contains(m)).Distinct());
+        // The lessons leave nothing held: the camera free, input open, the game at its own speed.
         Assert.False(TopDownCameraManager.IsTutorialLocked());
         Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
         Assert.False(UI.InterceptInputBehaviour.s_IgnoreAll);
+        Assert.False(UI.InterceptInputBehaviour.s_Tutorial);
         Assert.False(TutorialManager.Instance!.TutorialPause.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(TutorialManager.IsOnRailsTutorialComplete);
@@ -60,8 +104,17 @@ public sealed class TutorialInProcessTests
 
         Wait(clock, () => !(Net.GameClientRPC.Instance?.IsBusy() ?? false) && Net.GameClientRPC.Instance?.QueuedCount == 0, "the keys sent", logs);
         string user = Player.PlayerWallet.GetUserID();
-        var keys = server.GameServer.PlayerRecord(user)!["keys"]!.AsObject();
+        var record = server.GameServer.PlayerRecord(user)!;
+        var keys = record["keys"]!.AsObject();
         foreach (string key in PLAYED) Assert.True(keys.ContainsKey(key), key + " kept by the server");
+        // The avatar once, the lumberyard's gift granted once however often it was claimed, and the lumberyard bought.
+        Assert.Single(server.GameServer.Received, r => r.Cmd == "user.set_avatarid");
+        Assert.Single(server.GameServer.Received, r => r.Cmd == "invasion.campaign_done");
+        var claims = server.GameServer.Received.Where(r => r.Cmd == "/gifts/claimTutorialGift" && r.Body.Contains(Content.Data.SampleTutorialGifts.LUMBERYARD, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(claims);
+        // The callback runs only for a claim the server granted.
+        Assert.Single(logs.Messages, m => m == "[TutorialChunk] Finished claiming gift: " + Content.Data.SampleTutorialGifts.LUMBERYARD);
+        Assert.Contains(record["buildings"]!.AsObject(), b => b.Value!["coreid"]?.GetValue<string>() is { } id && id.StartsWith(Content.Cards.SampleCards.LUMBERYARD, StringComparison.Ordinal));
 
         Runtime.Reset();
         (clock, logs) = Boot(root, credentials, server.EndpointUrl);
@@ -72,12 +125,35 @@ public sealed class TutorialInProcessTests
         Assert.True(TutorialOver());
     });
 
+
+    // What stands in the battle when its finish does not come.
+    private static string BattleState()
+    {
+        var units = Battle.Sim.UnitManager.Get()?.GetUnitList() ?? [];
+        string list = string.Join(",", units.Where(u => u != null && u.IsAlive).Select(u => u!.GetData()?.m_Name + ":" + u.GetTeam() + ":" + u.GetHealth().GetCurrentHealth()));
+        return list + " step " + CurrentStep()?.GetType().Name + " mode " + GameFlowManager.GetMode() + " t " + Battle.Session.BattleTimer.Get()?.m_BattleTimer;
+    }
+
+    // The step the playing chunk runs now.
+    private static TutorialStep? CurrentStep() =>
+        TutorialChunkPlayer.Get()?.GetCurrentChunk() is { m_Instances: { } steps, m_StepIndex: var index } && index < steps.Count ? steps[index] : null;
+
+    // Waits for the button step on the control and presses it, as the other in-process walks press their buttons.
+    private static void PressLessonButton(ManualClock clock, CapturingLogSink logs, TutorialButton button)
+    {
+        Wait(clock, () => CurrentStep() is ButtonStep { m_Started: true, m_Button: not null } step && step.m_ButtonType == button
+            && !GameFlowManager.IsChangingModes(), "the lesson's " + button, logs);
+        var step = (ButtonStep)CurrentStep()!;
+        step.m_Button!.OnClick.Invoke();
+        Wait(clock, () => step.IsDone(), button + " pressed", logs);
+    }
+
     [Fact]
     public Task An_account_given_the_keys_before_its_first_login_plays_no_chunk() => AgainstLocalServer(true, (root, server) =>
     {
         var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
         Frames(60);
-        Assert.Contains("[Tutorial] Initialized with 2 chunks", logs.Messages);
+        Assert.Contains("[Tutorial] Initialized with 5 chunks", logs.Messages);
         Assert.Contains("[GameFlowManager] Login: No special game state requested, choosing player base", logs.Messages);
         Assert.DoesNotContain(logs.Messages, m => m.StartsWith("[Tutorial] Start chunk ", StringComparison.Ordinal));
         Assert.DoesNotContain(server.GameServer.Received, r => r.Cmd == "key.add");

@@ -51,7 +51,7 @@ internal sealed class TutorialOverlaysProbe : EngineSystem
         }
         if (m_HudFrame < 0)
         {
-            if (Time.FrameCount < m_LessonFrame + 5 || !TutorialManager.IsOnRailsTutorialComplete) return;
+            if (Time.FrameCount < m_LessonFrame + 5 || !TutorialManager.IsOnRailsTutorialComplete || TutorialChunkPlayer.IsPlayingChunk(TutorialKey.GameIntro)) return;
             if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes()) return;
             m_HudFrame = Time.FrameCount;
             Log.Info(SKIP_AFTER_LINE + (TutorialSkip.Get()?.SceneObject.ActiveInHierarchy ?? false));

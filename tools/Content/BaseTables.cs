@@ -86,6 +86,7 @@ public static class BaseTables
             Restriction(Cards.SampleCards.STOREHOUSE, _ => 1),
             Restriction(Cards.SampleCards.HERO_HALL, _ => 1),
             Restriction(Cards.SampleCards.MARKET, _ => 1),
+            Restriction(Cards.SampleCards.LUMBERYARD, level => level >= 1 ? 1 : 0),
         })));
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));
@@ -107,6 +108,12 @@ public static class BaseTables
             {
                 m_ID = Cards.SampleCards.SAWMILL + "_" + Level(level) + "_" + p.Item1, m_BuildID = Cards.SampleCards.SAWMILL, m_BuildLevel = level, m_ResourceType = p.Item1,
                 m_DailyProductionMin = p.Item2 * level, m_DailyProductionMax = p.Item2 * level * 3 / 2,
+            }))
+            // The lumberyard makes lumber only.
+            .Concat(Enumerable.Range(1, 2).Select(level => new ResourceProduction
+            {
+                m_ID = Cards.SampleCards.LUMBERYARD + "_" + Level(level) + "_" + global::Economy.CurrencyType.Currency_Oil, m_BuildID = Cards.SampleCards.LUMBERYARD,
+                m_BuildLevel = level, m_ResourceType = global::Economy.CurrencyType.Currency_Oil, m_DailyProductionMin = 300 * level, m_DailyProductionMax = 450 * level,
             })).ToArray())));
         bin.AddText(ResourceStealingDB.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(ResourceStealingDB.JSON_NAME, new[]
         {
@@ -135,7 +142,7 @@ public static class BaseTables
             .Select(level => new BaseAreaBuildingUnlocks { m_ID = level, m_Name = "Area_" + Level(level), m_Level = level, m_AreaUnlockLevel = level, m_CostMinerals = 500L * (level - 1) }).ToArray())));
         bin.AddText("StartingBuildings", SheetWriter.WriteRows(Data.SheetValidation.Check<StartingBuildings>("StartingBuildings", [])));
         bin.AddText(global::Base.UI.HUDUnlockTunable.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(global::Base.UI.HUDUnlockTunable.JSON_NAME, HUD_UNLOCKS
-            .Select(u => new global::Base.UI.HUDUnlockTunable { m_HUDElementName = u.Element, RevealLevel = 1, ActiveLevel = u.ActiveLevel }).ToArray())));
+            .Select(u => new global::Base.UI.HUDUnlockTunable { m_HUDElementName = u.Element, RevealLevel = 1, ActiveLevel = u.ActiveLevel }).Append(WARBANDS_UNLOCK).ToArray())));
         bin.AddText(global::Base.UI.TrainingCampUpgradesData.JSON_NAME, SheetWriter.WriteRows(Data.SheetValidation.Check(global::Base.UI.TrainingCampUpgradesData.JSON_NAME,
             TrainingCampCaps().ToArray())));
         Data.SampleTownsfolk.AddSheets(bin);
@@ -165,6 +172,12 @@ public static class BaseTables
     public static readonly (string Element, int ActiveLevel)[] HUD_UNLOCKS =
         [("Missions", 1), ("Rewards", 1), ("Rankings", 2), ("Settings", 1), ("Inventory", 1), ("Thing", 2), (global::Map.UI.BattleModeScreen.EVENT_UNLOCK_ID, 3),
             (global::Social.ChatWidgetScreen.HUD_ELEMENT, 2)];
+
+    /// <summary>The HUD's warbands button: shown from the start, usable once the first battle is won.</summary>
+    public static readonly global::Base.UI.HUDUnlockTunable WARBANDS_UNLOCK = new()
+    {
+        m_HUDElementName = global::Base.UI.BaseScreenTemplates.WARBANDS_UNLOCK_ID, RevealLevel = 1, ActiveLevel = 1, ActiveKey = nameof(Tutorial.TutorialKey.FirstBattle),
+    };
 
     /// <summary>The landscape the local server's players start on.</summary>
     public const string LANDSCAPE_ID = "landscape_0";

@@ -6,14 +6,28 @@ using Tutorial;
 namespace Content;
 
 /// <summary>
-/// The chunks of the sample bundle "tutorial": the first lesson "GameIntro" in the settlement (a start test, a
-/// delay with input locked, a camera move to the headquarters, a pause and an unpause, the camera left free), the
-/// last on-rails chunk; then "OffRails_PVPUnlocked", which opens PvP once the first lesson is played.
+/// The chunks of the sample bundle "tutorial", one lesson after the other: "GameIntro" in the settlement (a start
+/// test, a delay with input locked, a camera move to the headquarters, a pause and an unpause, the hero select, the
+/// camera left free); "FirstBattle", the guided battle (a squad dragged into a circle, the enemy headquarters to
+/// burn); "Lumberyard", which buys the lumberyard with its gift through the builders' hut; "EditSettlement", which
+/// opens the layout editor and saves, the last on-rails chunk; then "OffRails_PVPUnlocked", which opens PvP.
 /// </summary>
 public static class TutorialContent
 {
     public const string GAME_INTRO = "Chunk_GameIntro";
+    public const string FIRST_BATTLE = "Chunk_FirstBattle";
+    public const string LUMBERYARD = "Chunk_Lumberyard";
+    public const string EDIT_SETTLEMENT = "Chunk_EditSettlement";
     public const string PVP_UNLOCKED = "Chunk_OffRails_PVPUnlocked";
+
+    /// <summary>The guided battle's squad card, its drop circle inside the deploy zone, and the action points it starts with.</summary>
+    public const string FIRST_BATTLE_CARD = Cards.SampleCards.FOOTMAN + "02";
+    public static readonly Vector3 FIRST_BATTLE_DROP = new(0f, 0f, -24f);
+    public const float FIRST_BATTLE_DROP_RADIUS = 5f;
+    public const int FIRST_BATTLE_AP = 6;
+    public const int FIRST_BATTLE_HAND = 1;
+    public const float FIRST_BATTLE_VOLLEY_SECONDS = 4f;
+
 
     /// <summary>Where the starting settlement's headquarters stands.</summary>
     public static readonly Vector3 HEADQUARTERS = Vector3.Zero;
@@ -23,6 +37,9 @@ public static class TutorialContent
         TutorialManager.RegisterChunkTypes();
         return new BundleArchive(SampleContent.TUTORIAL).AddText("version", "1")
             .AddText(GAME_INTRO, Write(GameIntro()))
+            .AddText(FIRST_BATTLE, Write(FirstBattle()))
+            .AddText(LUMBERYARD, Write(Lumberyard()))
+            .AddText(EDIT_SETTLEMENT, Write(EditSettlement()))
             .AddText(PVP_UNLOCKED, Write(PvPUnlocked()));
     }
 
@@ -32,7 +49,6 @@ public static class TutorialContent
         m_Key = TutorialKey.GameIntro,
         m_Mode = GameMode.Base,
         m_ForceGameState = true,
-        m_IsLastStep = true,
         m_Steps =
         [
             new BlankStep
@@ -57,10 +73,127 @@ public static class TutorialContent
                 m_StartDelay = 1.5f,
                 m_StartCommands = Commands(TutorialCommand.CommandType.Unpause),
             },
+            new ScreenStep
+            {
+                Name = "GameIntro_HeroSelect",
+                m_DescriptionForDesign = "The player picks the hero; the step ends when the select closes",
+                m_LockInputBeforeStepStarts = false,
+                m_Screen = UI.ScreenType.TutorialHeroSelection,
+            },
             new BlankStep
             {
                 Name = "GameIntro_End",
                 m_DescriptionForDesign = "Gives the camera back to the player",
+                m_LockCameraInput = false,
+            },
+        ],
+    };
+
+    public static TutorialChunkGameState FirstBattle() => new()
+    {
+        Name = FIRST_BATTLE,
+        m_Key = TutorialKey.FirstBattle,
+        m_RequiredKey = TutorialKey.GameIntro,
+        m_Mode = GameMode.Battle,
+        m_PVEMapID = Data.SampleBattles.FIRST_BATTLE,
+        m_SkipPreBattle = true,
+        m_StartingAP = FIRST_BATTLE_AP,
+        m_LoadingScreen = LoadingScreen.BackGround.Install,
+        m_LoadingScreenTitle = LessonTexts.FIRST_BATTLE_TITLE,
+        m_LoadingScreenText = LessonTexts.FIRST_BATTLE_TEXT,
+        m_Steps =
+        [
+            new GameModeStep
+            {
+                Name = "FirstBattle_Start",
+                m_DescriptionForDesign = "Waits for the battle's HUD, gives the starting action points, deals one card and starts the battle",
+                m_Mode = GameMode.Battle,
+                m_StartingAP = FIRST_BATTLE_AP,
+                m_StartCommands = new TutorialCommands
+                {
+                    m_Commands =
+                    [
+                        new TutorialCommand { m_Type = TutorialCommand.CommandType.SetHandSize, m_Arg1 = FIRST_BATTLE_HAND },
+                        new TutorialCommand { m_Type = TutorialCommand.CommandType.StartBattle },
+                    ],
+                },
+            },
+            new CardStep
+            {
+                Name = "FirstBattle_DragSquad",
+                m_DescriptionForDesign = "Once the battle runs and the hand is dealt, the player drags the squad into the circle",
+                m_LockInputBeforeStepStarts = false,
+                m_Conditions = new TutorialConditions { m_Conditions = [new TutorialCondition { m_Type = TutorialCondition.ConditionType.BattleStarted }] },
+                // The hand is dealt once the battle's HUD has faded in, within two seconds of the start.
+                m_StartDelay = 2f,
+                m_CardNameLevel = FIRST_BATTLE_CARD,
+                m_WorldTarget = FIRST_BATTLE_DROP,
+                m_TargetRadius = FIRST_BATTLE_DROP_RADIUS,
+                m_PromptType = TutorialInputPrompt.UpArrow,
+                m_Tip = new TutorialTips.Data { m_TextLocKey = LessonTexts.DRAG_SQUAD_TIP, m_Area = TutorialTips.Area.Top },
+            },
+            new BlankStep
+            {
+                Name = "FirstBattle_Volley",
+                m_DescriptionForDesign = "After a few seconds of the squad's advance, the volley that fells the enemy headquarters",
+                m_LockInputBeforeStepStarts = false,
+                m_StartDelay = FIRST_BATTLE_VOLLEY_SECONDS,
+                m_LockCameraInput = false,
+                m_StartCommands = new TutorialCommands
+                {
+                    m_Commands = [new TutorialCommand { m_Type = TutorialCommand.CommandType.UnitEliminate, m_Arg2 = Cards.SampleCards.HQ }],
+                },
+            },
+            new DestroyBuildingStep
+            {
+                Name = "FirstBattle_BurnHall",
+                m_DescriptionForDesign = "The squad makes for the enemy headquarters; a moment later the settlement's catapults bring it down",
+                m_LockInputBeforeStepStarts = false,
+                m_BuildingCoreID = new Units.UnitID { m_Name = Cards.SampleCards.HQ },
+            },
+        ],
+    };
+
+    public static TutorialChunk Lumberyard() => new()
+    {
+        Name = LUMBERYARD,
+        m_Key = TutorialKey.Lumberyard,
+        m_RequiredKey = TutorialKey.FirstBattle,
+        m_Steps =
+        [
+            new BlankStep
+            {
+                Name = "Lumberyard_Base",
+                m_DescriptionForDesign = "Waits for the settlement, input open for the battle's result screen",
+                m_LockInputBeforeStepStarts = false,
+                m_Conditions = new TutorialConditions { m_Conditions = [new TutorialCondition { m_Type = TutorialCondition.ConditionType.GameMode, m_Arg1 = (int)GameMode.Base }] },
+            },
+            new ButtonStep { Name = "Lumberyard_BuildersHut", m_ButtonType = TutorialButton.BuildersHut, m_PromptType = TutorialInputPrompt.DownArrow },
+            new ButtonStep { Name = "Lumberyard_Item", m_ButtonType = TutorialButton.BuildingItemLumberyard, m_PromptType = TutorialInputPrompt.LeftArrow },
+            new ButtonStep
+            {
+                Name = "Lumberyard_Purchase",
+                m_ButtonType = TutorialButton.PurchaseConfirm,
+                m_PromptType = TutorialInputPrompt.DownArrow,
+                m_GiftsToClear = [Data.SampleTutorialGifts.LUMBERYARD],
+            },
+        ],
+    };
+
+    public static TutorialChunk EditSettlement() => new()
+    {
+        Name = EDIT_SETTLEMENT,
+        m_Key = TutorialKey.EditSettlement,
+        m_RequiredKey = TutorialKey.Lumberyard,
+        m_IsLastStep = true,
+        m_Steps =
+        [
+            new ButtonStep { Name = "EditSettlement_Open", m_ButtonType = TutorialButton.EditSettlement, m_PromptType = TutorialInputPrompt.DownArrow },
+            new ButtonStep
+            {
+                Name = "EditSettlement_Save",
+                m_ButtonType = TutorialButton.EditBaseSave,
+                m_PromptType = TutorialInputPrompt.LeftArrow,
                 m_LockCameraInput = false,
             },
         ],

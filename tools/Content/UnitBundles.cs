@@ -50,6 +50,7 @@ public static class UnitBundles
             Level1(Sample.Buildings(), Sample.BUILDERS_HUT),
             Level1(Sample.Buildings(), Sample.TRAINING_CAMP),
             Level1(Sample.Buildings(), Sample.STOREHOUSE),
+            Level1(Sample.Buildings(), Sample.LUMBERYARD),
             Level1(Sample.Buildings(), Sample.HERO_HALL),
             Level1(Sample.Buildings(), Sample.LONGSHIP),
             Level1(Sample.Buildings(), Sample.MARKET),

@@ -212,8 +212,8 @@ public class BaseBuildingListItem : Behaviour, ScrollBox2ListItem<BaseBuildingLi
         if (PickBuilding() is not { } building) return;
         if (m_Tutorial != null && building.m_Data is { } row)
         {
-            var target = BrinUtil.ClampPositionToGrid(m_Tutorial.m_Target, row.GetGridWidth(), row.GetGridDepth());
-            m_Tutorial.m_Target = target;
+            var target = BrinUtil.ClampPositionToGrid(m_Tutorial.m_MoveTo, row.GetGridWidth(), row.GetGridDepth());
+            m_Tutorial.m_MoveTo = target;
             if (!PlayerBaseConstructionManager.ValidateLocation(target, Quaternion.Identity, row, 0, building))
             {
                 Log.Error("BaseBuildingListItem.OnDragStart() Invalid tutorial move to location location " + target + " for building " + row.m_Name);

@@ -95,6 +95,7 @@ public static class EditBaseScreenTemplates
         screen.m_BuildingStackPrefab = StackRow(root.Transform).SceneObject;
 
         screen.m_SaveButton = Button(root.Transform, "SaveButton", "Save", BOTTOM_RIGHT, new Vector2(-90f, 250f), new Vector2(150f, 56f));
+        screen.m_SaveButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.EditBaseSave;
         screen.m_ActivateButton = Button(root.Transform, "ActivateButton", "Activate", BOTTOM_RIGHT, new Vector2(-250f, 250f), new Vector2(150f, 56f));
         screen.m_InactiveActivateButton = Button(root.Transform, "InactiveActivateButton", "Activate", BOTTOM_RIGHT, new Vector2(-250f, 250f), new Vector2(150f, 56f));
         EditBaseScreen.SetButtonGrey(screen.m_InactiveActivateButton, true);

@@ -227,6 +227,16 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
 
     public static bool IsAnimating() => Get() is { m_PanSpeed: > 0f };
 
+    /// <summary>What is left of the zoom glide; -1 when none runs.</summary>
+    public static float ZoomAdjust
+    {
+        get => Get()?.m_ZoomAdjust ?? -1f;
+        set
+        {
+            if (Get() is { } manager) manager.m_ZoomAdjust = value;
+        }
+    }
+
     /// <summary>Glides the zoom in to the row's smallest distance.</summary>
     public static void Zoom()
     {

@@ -41,6 +41,7 @@ public static class GameTables
         new(typeof(Profile.NewsDataDB), TableFlavour.Keyed, typeof(Profile.NewsData), Profile.NewsData.JSON_NAME),
         new(typeof(Profile.NewsItemsDB), TableFlavour.Keyed, typeof(Profile.NewsItems1), Profile.NewsItems1.JSON_NAME),
         new(typeof(Profile.StartingAvatarDB), TableFlavour.Keyed, typeof(Profile.StartingAvatar), Profile.StartingAvatar.JSON_NAME),
+        new(typeof(Tutorial.TutorialGiftDB), TableFlavour.Keyed, typeof(Tutorial.TutorialGift), Tutorial.TutorialGift.JSON_NAME),
         new(typeof(Tutorial.TutorialPopupDB), TableFlavour.Keyed, typeof(Tutorial.TutorialPopupData), Tutorial.TutorialPopupData.JSON_NAME),
         new(typeof(Tutorial.LoadingTipsDB), TableFlavour.Keyed, typeof(Tutorial.LoadingTipsData), Tutorial.LoadingTipsData.JSON_NAME),
         new(typeof(Tutorial.HintDB), TableFlavour.List, typeof(Tutorial.LoadingHint), Tutorial.LoadingHint.JSON_NAME),

@@ -8,11 +8,12 @@ public partial class ServerInterface
     public const string GAME_STATUS_OS = "android";
 
     /// <summary>Claims a tutorial gift; the callback hears whether it was granted and the currency totals.</summary>
-    public static void TryClaimTutorialGift(string giftID, Action<ClaimTutorialGiftResult>? onComplete)
+    public static void TryClaimTutorialGift(string giftID, Action<ClaimTutorialGiftResult>? onComplete,
+        Action<GameClientRPC.ErrorType>? onError = null)
     {
         var result = new ClaimTutorialGiftResult { GiftID = giftID ?? "", OnComplete = onComplete };
         SendPath<ClaimTutorialGiftResult, ClaimTutorialGiftResponse>("/gifts/claimTutorialGift",
-            new Dictionary<string, object?> { ["giftID"] = giftID }, result, OnClaimTutorialGift);
+            new Dictionary<string, object?> { ["giftID"] = giftID }, result, OnClaimTutorialGift, onError);
     }
 
     public static bool OnClaimTutorialGift(ClaimTutorialGiftResult result, ClaimTutorialGiftResponse response)

@@ -236,7 +236,7 @@ public sealed class EditBaseInventoryTests : GameTest
         Own(TOWER + "01", 6f, 6f, false);
         var screen = m_Editor.Open();
         var row = Assert.IsType<BaseBuildingListItem>(Rows(screen).Single());
-        var step = new Tutorial.PlaceBuildingStep { m_Target = new Vector3(0.4f, 0f, 0.4f) };
+        var step = new Tutorial.PlaceBuildingStep { m_MoveTo = new Vector3(0.4f, 0f, 0.4f) };
         row.SetTutorial(step);
         row.OnStartDrag(row.SceneObject);
         Assert.True(step.IsDone());

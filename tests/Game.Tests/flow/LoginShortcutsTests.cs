@@ -20,16 +20,16 @@ public sealed class LoginShortcutsTests : BootTest
 
     private const string DECLINED = "[GameFlowManager] Login: Player declined download so is stuck in big battle";
 
-    // The shipped tutorial bundle has no chunks; this one, replacing it in the shipped set, has the first battle's.
-    private void ShipTutorialChunk(bool skipPreBattle)
+    // A tutorial bundle replacing the shipped one in the shipped set: the first battle's chunk only, or no chunk at all.
+    private void ShipTutorialChunk(bool skipPreBattle, bool withChunk = true)
     {
         Tutorial.TutorialManager.RegisterChunkTypes();
         var chunk = new Tutorial.TutorialChunkGameState
         {
             m_Key = Tutorial.TutorialKey.FirstBattle, m_Mode = GameMode.Battle, m_PVEMapID = SampleBattles.FIRST_BATTLE, m_SkipPreBattle = skipPreBattle,
         };
-        var bundle = new BundleArchive(Tutorial.TutorialManager.TUTORIAL_BUNDLE_NAME).AddText("version", "1")
-            .AddText("Chunk_FirstBattle", DataAssetDocument.Write(chunk, out _));
+        var bundle = new BundleArchive(Tutorial.TutorialManager.TUTORIAL_BUNDLE_NAME).AddText("version", "1");
+        if (withChunk) bundle.AddText("Chunk_FirstBattle", DataAssetDocument.Write(chunk, out _));
         string path = Path.Combine(ContentFolder, Core.StreamingBundlesManager.BUNDLES_FOLDER, Core.StreamingBundlesManager.PLATFORM_FOLDER,
             Tutorial.TutorialManager.TUTORIAL_BUNDLE_NAME);
         Assert.True(File.Exists(path));
@@ -42,7 +42,7 @@ public sealed class LoginShortcutsTests : BootTest
     [InlineData(false, true)]
     public void A_player_who_saw_the_download_warning_and_did_not_accept_it_goes_back_into_the_first_battle(bool chunk, bool skipPreBattle)
     {
-        if (chunk) ShipTutorialChunk(skipPreBattle);
+        ShipTutorialChunk(skipPreBattle, withChunk: chunk);
         Server.Endpoints.DownloadPrompt = true;
         Start();
         Assert.True(Pump(GameFlowManager.Exists, 2000), Transcript());
@@ -70,8 +70,10 @@ public sealed class LoginShortcutsTests : BootTest
     [InlineData(SampleBattles.FIRST_BATTLE, (int)BattleType.Tutorial, "Map_FirstBattle")]
     public void A_development_build_with_the_battle_option_sets_up_that_map_and_asks_for_Battle(string map, int type, string baseName)
     {
-        // An account before its first battle, so that a fresh install's login reaches the cheats instead of going back to the hotfix step.
+        // An account before its first battle, so that a fresh install's login reaches the cheats instead of going back to the hotfix step;
+        // a tutorial bundle without lessons, so that no lesson asks for its mode first.
         Server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
+        ShipTutorialChunk(false, withChunk: false);
         Application.IsDevelopmentBuild = true;
         FlowDebugOptions.CheatLoadBattle.SetString(map);
         Start();
@@ -87,8 +89,10 @@ public sealed class LoginShortcutsTests : BootTest
     [Fact]
     public void A_development_build_with_the_replay_option_plays_the_test_replay()
     {
-        // An account before its first battle, so that a fresh install's login reaches the cheats instead of going back to the hotfix step.
+        // An account before its first battle, so that a fresh install's login reaches the cheats instead of going back to the hotfix step;
+        // a tutorial bundle without lessons, so that no lesson asks for its mode first.
         Server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
+        ShipTutorialChunk(false, withChunk: false);
         string folder = Path.Combine(m_Root, "data");
         Directory.CreateDirectory(folder);
         Application.DataPath = folder;

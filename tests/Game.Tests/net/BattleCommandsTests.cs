@@ -389,6 +389,22 @@ public sealed class BattleCommandsTests : CommandTest
     }
 
     [Fact]
+    public void The_tutorials_guided_battle_finish_is_taken_and_pays_nothing()
+    {
+        Login();
+        var row = new CampaignMapData { m_ID = "Campaign_FirstBattle", m_Type = BattleType.Tutorial, m_CompleteID = "FirstBattle" };
+        int buildings = Base.PlayerBaseData.Buildings.Count;
+        Setup.SetupPVEBattle(row, "", true, BattleType.None);
+        ServerInterface.FinishCampaign(Result(true, true, true), row);
+        Idle();
+        Assert.Single(Sent("invasion.campaign_done"));
+        Assert.DoesNotContain(Logs.Messages, m => m == "[GameClientRPC] invasion.campaign_done FAILED, resetting game state");
+        Assert.Equal(buildings, Base.PlayerBaseData.Buildings.Count);
+        // The lesson grants its own key; the finish keeps none.
+        Assert.False(PlayerWallet.HasKey("Campaign_FirstBattle_complete"));
+    }
+
+    [Fact]
     public void A_campaign_win_takes_the_star_count_the_server_records_at_once()
     {
         Login();

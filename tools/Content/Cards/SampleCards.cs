@@ -74,6 +74,9 @@ public static partial class SampleCards
     public const string BALLISTA = "Build_Ballista";
     /// <summary>A producer: the sawmill makes lumber and hacksilver every day.</summary>
     public const string SAWMILL = "Build_Sawmill";
+    /// <summary>The producer the second lesson buys with its gift and the third places: one allowed from headquarters level 1.</summary>
+    public const string LUMBERYARD = "Build_Lumberyard";
+    public const int LUMBERYARD_GOLD_COST = 120;
     public const string TREASURY = "Build_Treasury";
     public static readonly string[] KIND_BUILDINGS = [STATUE, CATAPULT, BALLISTA, SAWMILL, TREASURY];
     public const string HQ = "Build_HQ";
@@ -493,6 +496,20 @@ public static partial class SampleCards
             mill.m_ModelTier = level;
             mill.m_BuildingAbilities[0] = BuildingAbility.ProduceResource;
             yield return mill;
+        }
+        foreach (int level in new[] { 1, 2 })
+        {
+            var yard = Card<BuildingData>(LUMBERYARD, level, Rarity.Common, CounterClass.Building);
+            // Sold on the builders' hut's resource tab.
+            yard.m_Role = BuildingRole.Resource;
+            yard.m_Class = BuildingClass.Utility;
+            yard.m_HP = 450 + 100 * level;
+            yard.m_ResourceID1 = global::Economy.CurrencyType.Currency_Gold;
+            yard.m_ResourceCost1 = LUMBERYARD_GOLD_COST * level;
+            yard.m_BuildTime = level;
+            yard.m_ModelTier = level;
+            yard.m_BuildingAbilities[0] = BuildingAbility.ProduceResource;
+            yield return yard;
         }
         // The treasury keeps the hacksilver; in a raid it is the other side objective whose fall earns a star.
         foreach (int level in new[] { 1, 2 })

@@ -350,6 +350,7 @@ public static class LanguageSourceRecipe
             .Concat(CodeTexts.Terms)
             .Concat(ObjectiveBattleTexts.Terms)
             .Concat(TutorialTexts.Terms)
+            .Concat(LessonTexts.Terms)
             .Concat(LookupTexts.Terms)
             .Concat(FriendsAndLinkingTexts.Terms)
             .Concat(TutorialOverlayTexts.Terms)

@@ -169,6 +169,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     {
         var state = world.Of(context.Account, context.Now);
         string pveId = Text(context.Payload, "pveid") ?? "";
+        if (pveId == BattleWorld.GUIDED_BATTLE) return FinishGuidedBattle(context, pveId);
         if (Array.IndexOf(BattleWorld.CAMPAIGN_NODES, pveId) < 0) return LedgerReplies.Refuse(context, "no such campaign node");
         string key = pveId + "_complete";
         bool win = Flag(context.Payload, "win");
@@ -195,6 +196,18 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
         reply["replayid"] = 0;
         reply["finished"] = true;
         reply["reward_result"] = rewards;
+        reply["quest_records"] = CountedQuests(context);
+        return reply;
+    }
+
+    // The tutorial's guided battle pays nothing and keeps no key of its own: its lesson grants "FirstBattle".
+    private JsonObject FinishGuidedBattle(CommandContext context, string pveId)
+    {
+        var reply = context.Reply();
+        reply["pveid"] = pveId;
+        reply["replayid"] = 0;
+        reply["finished"] = true;
+        reply["reward_result"] = NoRewards(context);
         reply["quest_records"] = CountedQuests(context);
         return reply;
     }

@@ -27,6 +27,9 @@ internal sealed partial class BattleWorld
     /// <summary>The PvE nodes: node id to PvE map row id.</summary>
     public static readonly (string NodeId, string PveId)[] PVE_NODES = [("pve_node_1", "pve_01"), ("pve_node_2", "pve_02")];
 
+    /// <summary>The tutorial's guided first battle, a campaign map row of its own.</summary>
+    public const string GUIDED_BATTLE = "Campaign_FirstBattle";
+
     public static readonly string[] CAMPAIGN_NODES = ["campaign_01", "campaign_02", "campaign_03", "campaign_04", "campaign_05", "campaign_06", "campaign_07", "campaign_08", "campaign_09", "campaign_10"];
 
     public const string EVENT_PVE_ID = "pve_event_01";

@@ -20,6 +20,7 @@ internal static class SampleRows
         ("Build_Catapult", 2),
         ("Build_Statue", 2),
         ("Build_Sawmill", 2),
+        ("Build_Lumberyard", 2),
         ("Build_BuildersHut", 2),
         ("Build_TrainingCamp", 3),
         ("Build_Storehouse", 2),
@@ -51,6 +52,7 @@ internal static class SampleRows
     public static readonly IReadOnlyDictionary<string, (int Currency, int Amount)> TUTORIAL_GIFTS = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
     {
         ["gift_first_battle"] = (Currencies.HARD, 50),
+        ["gift_lumberyard"] = (Currencies.GOLD, 120),
     };
 
     /// <summary>The "CampaignChapterData" rows: the chapter id and the key that marks it complete.</summary>

@@ -61,8 +61,18 @@ public static class StarterPlayer
     /// <summary>The key the content's tunable "PVPUnlockKey" names: the world map's PvP tab is open. The tutorial's lesson after the first grants it.</summary>
     public const string PVP_UNLOCK_KEY = "OffRails_PVPUnlocked";
 
-    /// <summary>The tutorial's battle keys: without them a battle plays as the tutorial's (no camera move, a stopped clock, no card dealt).</summary>
-    public static readonly string[] TUTORIAL_BATTLE_KEYS = ["FirstBattle", "FinalBattle"];
+    /// <summary>
+    /// The tutorial's battle keys no lesson plays: without "FinalBattle" a battle plays as the tutorial's (no camera
+    /// move, a stopped clock, no card dealt); without "DefenseBattle" an account holding "EditSettlement" sees the
+    /// battle colours swapped. The guided first battle ("FirstBattle") is a lesson.
+    /// </summary>
+    public static readonly string[] TUTORIAL_BATTLE_KEYS = ["FinalBattle", "DefenseBattle"];
+
+    /// <summary>The key of the guided first battle, which the lesson grants.</summary>
+    public const string FIRST_BATTLE_KEY = "FirstBattle";
+
+    /// <summary>The key of the intro lesson, after which the guided first battle plays.</summary>
+    public const string GAME_INTRO_KEY = "GameIntro";
 
     /// <summary>
     /// Every key a new account starts with. The tutorial's own lessons are not among them, so a new account plays
@@ -71,7 +81,7 @@ public static class StarterPlayer
     public static readonly string[] STARTER_KEYS = [.. TUTORIAL_BATTLE_KEYS];
 
     /// <summary>The keys the sample tutorial's lessons grant: an account holding them is past the tutorial and plays none.</summary>
-    public static readonly string[] TUTORIAL_PLAYED_KEYS = ["GameIntro", LAST_ON_RAILS_KEY, PVP_UNLOCK_KEY];
+    public static readonly string[] TUTORIAL_PLAYED_KEYS = [GAME_INTRO_KEY, FIRST_BATTLE_KEY, "Lumberyard", "EditSettlement", LAST_ON_RAILS_KEY, PVP_UNLOCK_KEY];
 
     /// <summary>The squads' flare command, owned from the start but in no deck slot (it is a hidden card).</summary>
     public const string FLARE = "Sp_Gen_Flare";
@@ -209,11 +219,16 @@ public static class StarterPlayer
         };
     }
 
-    /// <summary>Takes the tutorial's battle keys away from a player record: the account is then before its first battle, as a new one in the tutorial is.</summary>
+    /// <summary>
+    /// Takes the tutorial's battle keys away from a player record, with the guided first battle's and the intro's,
+    /// which leads into it: the account is then before its first battle, as a new one in the tutorial is.
+    /// </summary>
     public static void RemoveTutorialBattleKeys(JsonObject player)
     {
         if (player["keys"] is not JsonObject keys) return;
         foreach (string key in TUTORIAL_BATTLE_KEYS) keys.Remove(key);
+        keys.Remove(FIRST_BATTLE_KEY);
+        keys.Remove(GAME_INTRO_KEY);
     }
 
     /// <summary>A name an account past its lessons has chosen: letters and digits, within the client's 15 characters.</summary>

@@ -507,6 +507,12 @@ public static partial class BaseScreenTemplates
         return root;
     }
 
+    /// <summary>The "HUDUnlockTunables" row of the HUD's warbands button.</summary>
+    public const string WARBANDS_UNLOCK_ID = "Warbands";
+
+    private static Tutorial.HudUnlockEvents Interactable(bool interactable) =>
+        new() { m_Calls = [new Tutorial.HudUnlockCall { m_Kind = Tutorial.HudUnlockCall.Kind.SetInteractable, m_Value = interactable }] };
+
     private static Button HudButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2? size = null, Color? color = null)
     {
         var button = K.ButtonWithLabel(parent, name, position, out var text, size ?? new Vector2(150f, 56f), 18, anchor);
@@ -549,6 +555,18 @@ public static partial class BaseScreenTemplates
         hud.m_TownsfolkButton = HudButton(root.Transform, "TownsfolkButton", "Townsfolk", bottom, new Vector2(250f, 45f));
         hud.m_BuildersHutButton = HudButton(root.Transform, "BuildersHutButton", "Build", bottom, new Vector2(410f, 45f));
         hud.m_EditBaseButton = HudButton(root.Transform, "EditBaseButton", "Edit base", bottom, new Vector2(570f, 45f));
+        // The lessons point at these; no code of the HUD registers them.
+        hud.m_BuildersHutButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.BuildersHut;
+        hud.m_EditBaseButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.EditSettlement;
+        // The world map opens once the first battle is won; the warbands can be used from then on.
+        var mapLock = root.AddComponent<Tutorial.TutorialUnlockable>();
+        mapLock.m_Keys = [Tutorial.TutorialKey.FirstBattle];
+        mapLock.m_Unlocked = [hud.m_WorldMapButton.SceneObject];
+        var warbands = hud.m_WarbandsButton.SceneObject.AddComponent<Tutorial.TagHudUnlockableComponent>();
+        warbands.m_UnlockableID = WARBANDS_UNLOCK_ID;
+        warbands.m_UnlockedEvents = [Interactable(true)];
+        warbands.m_RevealedEvents = [Interactable(false)];
+        warbands.m_LockedEvents = [Interactable(false)];
         hud.m_TrainingCampButton = HudButton(root.Transform, "TrainingCampButton", "Training", bottom, new Vector2(730f, 45f));
         hud.m_MarketplaceButton = HudButton(root.Transform, "MarketplaceButton", "Market", bottom, new Vector2(890f, 45f));
         hud.m_MarketplaceButtonWidget = hud.m_MarketplaceButton.SceneObject.AddComponent<Economy.Marketplace.MarketplaceButtonWidget>();

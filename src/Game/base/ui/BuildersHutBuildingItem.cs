@@ -45,7 +45,9 @@ public class BuildersHutBuildingItem : Behaviour
         UpdateItemState();
         UpdateItemCost();
         // The guided tutorial points at the items of these kinds; a pooled item set up anew takes the target over.
-        if (TutorialTargetOf(m_BuildingData.m_Name) is { } target && SceneObject.RectTransform is { } rect) Tutorial.TutorialManager.RegisterTarget(target, rect, true);
+        // The purchase button is what the lesson has pressed; a row without one registers itself.
+        if (TutorialTargetOf(m_BuildingData.m_Name) is { } target && (m_PurchaseButton?.SceneObject.RectTransform ?? SceneObject.RectTransform) is { } rect)
+            Tutorial.TutorialManager.RegisterTarget(target, rect, true);
     }
 
     private static Tutorial.TutorialButton? TutorialTargetOf(string name) => name switch

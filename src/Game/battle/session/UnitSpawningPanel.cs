@@ -199,7 +199,7 @@ public class UnitSpawningPanel : APBasePanel
     }
 
     // A tutorial card step allows only its own target area.
-    private bool TutorialForbidsDrop(Vector3 position) => m_TutorialCard is { IsDone: false } step && step.IsInDeployRange(position);
+    private bool TutorialForbidsDrop(Vector3 position) => m_TutorialCard is { } step && !step.IsDone() && step.IsInDeployRange(position);
 
     private void RemovePreview()
     {

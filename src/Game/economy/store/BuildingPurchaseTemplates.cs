@@ -45,6 +45,7 @@ public static class BuildingPurchaseTemplates
         screen.m_PurchaseButton = K.ButtonWithLabel(buy.Transform, "PurchaseButton", new Vector2(0f, -35f), out var label, new Vector2(260f, 56f), 22);
         // Greyed while the player cannot pay, and restored white.
         K.FaceFromPicture(screen.m_PurchaseButton);
+        screen.m_PurchaseButton.SceneObject.AddComponent<Tutorial.TagTutorialButton>().m_Button = Tutorial.TutorialButton.PurchaseConfirm;
         label.Value = "Build";
         var cant = K.Panel(panel.Transform, "CantPurchasePanel", CENTRE, new Vector2(170f, -180f), new Vector2(460f, 56f), new Color(0.45f, 0.15f, 0.12f, 0.95f));
         screen.m_CantPurchasePanel = cant;

@@ -1,7 +1,5 @@
-using Battle.Session;
 using Engine;
 using Flow;
-using Map;
 
 namespace Tutorial;
 
@@ -39,9 +37,7 @@ public class TutorialChunkGameState : TutorialChunkBase
         if (!force && !m_ForceGameState) return false;
         if (ValidateGameState()) return false;
         Log.Info("[Tutorial] " + Name + " making GameStateChange " + GameFlowManager.GetMode() + ">" + m_Mode);
-        if (m_Mode is GameMode.Battle or GameMode.BattleLite && CampaignMapDB.TryGet(m_PVEMapID, out var row) && row != null)
-            BattleInitData.Get().SetupPVEBattle(row, "", m_SkipPreBattle, BattleType.None);
-        GameFlowManager.SetGameMode(m_Mode);
+        GameModeStep.RequestMode(m_Mode, m_PVEMapID, m_SkipPreBattle);
         return true;
     }
 }

@@ -10,6 +10,7 @@ namespace Tutorial;
 /// One authored action a step runs to bend the game for the lesson. A command whose HUD, screen or battle is absent
 /// when it runs does nothing; it reports no failure to its caller.
 /// </summary>
+[Serializable]
 public class TutorialCommand
 {
     public enum CommandType

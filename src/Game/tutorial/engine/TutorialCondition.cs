@@ -10,6 +10,7 @@ using Units;
 namespace Tutorial;
 
 /// <summary>One authored test of the game's state, deciding when a step may start or a conditional chunk becomes a candidate. It has no side effect.</summary>
+[Serializable]
 public class TutorialCondition
 {
     public enum ConditionType

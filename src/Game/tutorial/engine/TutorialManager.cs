@@ -59,6 +59,8 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
     public bool Initialize()
     {
         m_Initialized = true;
+        // A claim left pending by a request of the last session is claimed again by its chunk's next start.
+        TutorialGiftManager.Instance.Initialize();
         RunDebugSkips();
         if (m_Chunks == null)
         {
@@ -184,6 +186,20 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
         DataAssetTypes.Register<TutorialChunkConditional>(nameof(TutorialChunkConditional));
         DataAssetTypes.Register<TutorialChunkGameState>(nameof(TutorialChunkGameState));
         DataAssetTypes.Register<BlankStep>(nameof(BlankStep));
+        DataAssetTypes.Register<ButtonStep>(nameof(ButtonStep));
+        DataAssetTypes.Register<OpenScreenStep>(nameof(OpenScreenStep));
+        DataAssetTypes.Register<CloseScreenStep>(nameof(CloseScreenStep));
+        DataAssetTypes.Register<ScreenStep>(nameof(ScreenStep));
+        DataAssetTypes.Register<GameModeStep>(nameof(GameModeStep));
+        DataAssetTypes.Register<CardStep>(nameof(CardStep));
+        DataAssetTypes.Register<DeployTroopStep>(nameof(DeployTroopStep));
+        DataAssetTypes.Register<DestroyBuildingStep>(nameof(DestroyBuildingStep));
+        DataAssetTypes.Register<DestroyUnitsStep>(nameof(DestroyUnitsStep));
+        DataAssetTypes.Register<SelectBuildingStep>(nameof(SelectBuildingStep));
+        DataAssetTypes.Register<MoveBuildingStep>(nameof(MoveBuildingStep));
+        DataAssetTypes.Register<PlaceBuildingStep>(nameof(PlaceBuildingStep));
+        DataAssetTypes.Register<RallyPointStep>(nameof(RallyPointStep));
+        DataAssetTypes.Register<WaitForCargoStep>(nameof(WaitForCargoStep));
     }
 
     private static bool IsTutorialBundleLoaded() =>

@@ -1,6 +1,7 @@
 namespace Tutorial;
 
 /// <summary>A list of tutorial commands run in order; a list without an array runs nothing.</summary>
+[Serializable]
 public class TutorialCommands
 {
     public TutorialCommand[]? m_Commands;

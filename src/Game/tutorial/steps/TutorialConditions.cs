@@ -4,6 +4,7 @@ namespace Tutorial;
 /// A start test: conditions folded left to right without precedence, with the markers <c>Not</c> and <c>Or</c>
 /// applying to the next ordinary condition. An empty list is true.
 /// </summary>
+[Serializable]
 public class TutorialConditions
 {
     public TutorialCondition[] m_Conditions = [];

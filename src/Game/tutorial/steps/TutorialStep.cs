@@ -138,6 +138,36 @@ public abstract class TutorialStep : DataAsset
         m_EndCommands.Execute();
     }
 
+    /// <summary>Opens the tutorial tooltip of a valid tip at a screen point, timed when the tip says so; nothing for an invalid tip.</summary>
+    protected static void OpenTip(TutorialTips.Data? tip, Vector3 screenPosition)
+    {
+        if (tip == null || !tip.IsValid() || TutorialTips.Get() is not { } tips) return;
+        if (tips.CreateToolTipData(tip) is not { } data) return;
+        data.position = screenPosition;
+        tips.OpenToolTip(data, tip.m_Timed, true);
+    }
+
+    /// <summary>Closes the tutorial tooltip when one is open.</summary>
+    protected static void CloseTip()
+    {
+        if (TutorialTips.Get() is { } tips && tips.IsToolTipOpen()) tips.CloseToolTip();
+    }
+
+    /// <summary>The centre of a rectangle on the screen.</summary>
+    protected static Vector3 ScreenCentre(RectTransform rect)
+    {
+        var r = Core.Util.ScreenRectForRectTransform(rect, null);
+        return new Vector3(r.X + r.Width / 2f, r.Y + r.Height / 2f, 0f);
+    }
+
+    /// <summary>Switches every registered highlight object of a kind on or off.</summary>
+    protected static void SetHighlight(TutorialHighlight highlight, bool on)
+    {
+        if (highlight == TutorialHighlight.None) return;
+        foreach (var obj in TutorialManager.GetHighlightTargets(highlight))
+            if (obj != null && obj.IsAlive) obj.SetActive(on);
+    }
+
     private void Block()
     {
         TutorialInputBlocker.Get()?.BlockAll();

@@ -46,6 +46,7 @@ public sealed class TutorialTips : TutorialCanvas
     }
 
     /// <summary>A tip authored inside a step.</summary>
+    [Serializable]
     public sealed class Data
     {
         public bool m_Timed = true;

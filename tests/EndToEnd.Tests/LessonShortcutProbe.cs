@@ -1,0 +1,39 @@
+using Engine;
+using Tutorial;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// Run inside the client by the startup hook: while the intro lesson waits on the hero select, grants the keys of the
+/// lessons after it (as an account that played them holds) and presses the select, so that the intro ends and no
+/// further on-rails lesson plays.
+/// </summary>
+internal sealed class LessonShortcutProbe : EngineSystem
+{
+    public const string ENABLE_VARIABLE = "BRIN_E2E_LESSON_SHORTCUT";
+    public const string LINE = "[E2E] Hero chosen, the later lessons' keys granted";
+
+    /// <summary>
+    /// The key window runs' accounts hold before their login: with it the first start switches to the asset bundles
+    /// at its login, as it did while new accounts started past the guided battle, rather than at the first mode change
+    /// after the key comes.
+    /// </summary>
+    public const string KEYS_BEFORE_LOGIN = nameof(TutorialKey.FirstBattle);
+
+    private static readonly TutorialKey[] LATER = [TutorialKey.FirstBattle, TutorialKey.Lumberyard, TutorialKey.EditSettlement, TutorialKey.LastOnRailsChunk];
+
+    private bool m_Done;
+
+    public override int Order => -190;
+
+    public override void EarlyUpdate()
+    {
+        if (m_Done || !TutorialManager.InProgress(TutorialKey.GameIntro) || !UI.ScreenManager.Exists()) return;
+        if (UI.ScreenManager.Get().GetScreen<TutorialHeroSelectScreen>(UI.ScreenType.TutorialHeroSelection) is not { IsInitialized: true } select
+            || !select.IsOpen() || select.m_SelectButton is not { } button) return;
+        m_Done = true;
+        Player.PlayerWallet.AddTutorialKeys([.. LATER.Where(k => !Player.PlayerWallet.HasTutorialKey(k))]);
+        button.OnClick.Invoke();
+        Log.Info(LINE);
+    }
+}
