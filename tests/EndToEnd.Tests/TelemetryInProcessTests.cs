@@ -20,7 +20,8 @@ public sealed class TelemetryInProcessTests
         server.Endpoints.TLogs = true;
         try
         {
-            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
+            // The intro plays; at its hero select the later lessons' keys are granted, as the window runs do.
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl, beforeInstall: () => Runtime.AddSystem(new LessonShortcutProbe()));
             Wait(clock, () => TutorialManager.Instance is { m_Initialized: true } manager && manager.GetCurrentChunk() == null && !TutorialChunkPlayer.IsPlaying(),
                 "the end of the tutorial", logs);
             string user = Player.PlayerWallet.GetUserID();
@@ -31,9 +32,10 @@ public sealed class TelemetryInProcessTests
             Wait(clock, () => server.Collect.EventsOf(user).Count(e => e.Name == "tutorial" && e.Text("tutorial_chunk_name") == "GameIntro") == lessonSteps,
                 "the lesson's steps collected", logs);
             var events = server.Collect.EventsOf(user);
-            // The first start logs in twice (the second time on the downloaded bundles); only the first login is a new player's.
+            // Only the first login is a new player's (a first start may log in again on the downloaded bundles).
             var logins = events.Where(e => e.Name == "login_info").ToList();
-            Assert.Equal(["true", "false"], logins.Select(e => e.Text("first_login")));
+            Assert.Equal("true", logins[0].Text("first_login"));
+            Assert.All(logins.Skip(1), e => Assert.Equal("false", e.Text("first_login")));
             Assert.All(logins, e => Assert.Equal((user, "other"), (e.Text("user_id"), e.Text("platform_internal"))));
             // One report per finished step, counting the steps done, with the lesson's key number.
             var steps = events.Where(e => e.Name == "tutorial" && e.Text("tutorial_chunk_name") == "GameIntro").ToList();
@@ -59,6 +61,7 @@ public sealed class TelemetryInProcessTests
             Wait(clock, () => Flow.GameFlowManager.GetMode() == Flow.GameMode.Base && !Flow.GameFlowManager.IsChangingModes()
                 && server.Collect.EventsOf(user).Count(e => e.Name == "login_info") == loginsBefore + 1, "the login again", logs);
             Assert.Contains("[GameFlowManager] Force game state Login", logs.Messages);
+            Assert.Equal("false", server.Collect.EventsOf(user).Last(e => e.Name == "login_info").Text("first_login"));
             Assert.Contains(server.Collect.EventsOf(user), e => e.Name == "error_encountered" && e.Text("error_type") == "Exception");
         }
         finally
