@@ -102,6 +102,7 @@ public static class Runtime
         Scenes.Reset();
         Audio.Reset();
         Font.Reset();
+        DebugGui.Reset();
         UISystems.Reset();
         Application.Reset();
         Prefs.Reset();
@@ -252,6 +253,7 @@ public static class Runtime
         // Drawing.
         BuildRenderFrame();
         RunSystems(static s => s.Draw(s_frame));
+        DebugGui.RunPass(World, s_frame.Screen);
         Backend.Renderer.Render(s_frame);
         RendererVisibility.Update(Camera.DrawnThisFrame);
         Camera.AfterFrame();
