@@ -78,6 +78,7 @@ public static class DebugGui
         s_nextId = 0;
         s_keyboardControl = 0;
         s_hotControl = 0;
+        s_fieldClaimedPress = false;
         GuiLayout.Reset();
     }
 

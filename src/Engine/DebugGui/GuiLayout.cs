@@ -31,8 +31,6 @@ public static class GuiLayout
     }
 
     private static readonly List<Group> s_stack = [];
-    // Groups stretch across a vertical parent, as controls do.
-    private static readonly GuiStyle s_groupStretch = new() { StretchWidth = true };
     private static readonly Stack<Group> s_pool = new();
     private static readonly Dictionary<int, float> s_contentHeights = [];
     private static int s_scrollIds;
@@ -63,6 +61,7 @@ public static class GuiLayout
     internal static void Reset()
     {
         s_stack.Clear();
+        s_pool.Clear();
         s_contentHeights.Clear();
         s_scrollIds = 0;
     }
@@ -82,7 +81,8 @@ public static class GuiLayout
 
     /// <summary>
     /// Begins a scroll view (a clipped vertical group) at the scroll position; answers the position after this
-    /// frame's wheel over the view, kept within the content laid out in it last pass. Its height is the option's, or
+    /// frame's wheel over the view, kept within the content laid out in it last pass (views are told apart by their
+    /// order in the pass). Its height is the option's, or
     /// what is left of the screen below it.
     /// </summary>
     public static Vector2 BeginScrollView(Vector2 scrollPosition, params GuiLayoutOption[] options) => BeginScrollView(scrollPosition, null, options);
@@ -97,8 +97,11 @@ public static class GuiLayout
         DebugGui.NextId();
         DebugGui.Record(GuiControlKind.ScrollView, view, "");
         if (DebugGui.UnderPointer(view)) scrollPosition.Y -= Input.MouseScrollDelta.Y * 20f;
-        float content = s_contentHeights.GetValueOrDefault(id);
-        scrollPosition.Y = Math.Clamp(scrollPosition.Y, 0f, Math.Max(0f, content - view.Height));
+        // Kept within the content of the last pass; before a first pass measured it, only above 0, so that a
+        // position the caller restored is not lost.
+        scrollPosition.Y = s_contentHeights.TryGetValue(id, out float content)
+            ? Math.Clamp(scrollPosition.Y, 0f, Math.Max(0f, content - view.Height))
+            : Math.Max(0f, scrollPosition.Y);
         scrollPosition.X = Math.Max(0f, scrollPosition.X);
         int mark = DebugGui.DrawMark;
         DebugGui.PushClip(view);
@@ -176,7 +179,7 @@ public static class GuiLayout
     public static Rect GetRect(string text, GuiStyle style, params GuiLayoutOption[] options)
     {
         var g = Top();
-        float width = Option(options, GuiLayoutOption.Type.Width) ?? StretchWidth(g, style, options) ?? float.PositiveInfinity;
+        float width = Option(options, GuiLayoutOption.Type.Width) ?? StretchWidth(g, style.StretchWidth, options) ?? float.PositiveInfinity;
         return Place(style, DebugGui.CalcSize(text ?? "", style, width), options);
     }
 
@@ -202,13 +205,13 @@ public static class GuiLayout
     }
 
     // The width a stretching child of the group takes, or none for its own width.
-    private static float? StretchWidth(Group g, GuiStyle? style, GuiLayoutOption[] options)
+    private static float? StretchWidth(Group g, bool styleStretches, GuiLayoutOption[] options)
     {
         float? expand = Option(options, GuiLayoutOption.Type.ExpandWidth);
         if (expand == 0) return null;
         if (g.Horizontal)
             return expand == 1 && !float.IsNaN(g.AvailableWidth) ? Math.Max(0, g.AvailableWidth - 2 * Pad(g) - g.Cursor - (g.Count > 0 ? SPACING : 0)) : null;
-        bool stretch = expand == 1 || (style?.StretchWidth ?? false);
+        bool stretch = expand == 1 || styleStretches;
         return stretch && !float.IsNaN(g.AvailableWidth) ? Math.Max(0, g.AvailableWidth - 2 * Pad(g)) : null;
     }
 
@@ -223,7 +226,7 @@ public static class GuiLayout
     private static Rect Place(GuiStyle? style, Vector2 content, GuiLayoutOption[] options)
     {
         var g = Top();
-        float w = Option(options, GuiLayoutOption.Type.Width) ?? StretchWidth(g, style, options) ?? content.X;
+        float w = Option(options, GuiLayoutOption.Type.Width) ?? StretchWidth(g, style?.StretchWidth ?? false, options) ?? content.X;
         float h = Option(options, GuiLayoutOption.Type.Height) ?? StretchHeight(g, options) ?? content.Y;
         return Advance(g, w, h);
     }
@@ -257,12 +260,13 @@ public static class GuiLayout
         g.Style = style;
         g.FixedWidth = Option(options, GuiLayoutOption.Type.Width);
         g.FixedHeight = Option(options, GuiLayoutOption.Type.Height);
-        // The group's place is the parent's next one; its size is known at its end.
+        // The group's place is the parent's next one; its size is known at its end. Groups stretch across a
+        // vertical parent, as controls do.
         float spacing = parent.Count > 0 ? SPACING : 0f;
         float pad = Pad(parent);
         float x = parent.Horizontal ? parent.Rect.X + pad + parent.Cursor + spacing : parent.Rect.X + pad;
         float y = parent.Horizontal ? parent.Rect.Y + pad : parent.Rect.Y + pad + parent.Cursor + spacing;
-        g.AvailableWidth = g.FixedWidth ?? StretchWidth(parent, s_groupStretch, options) ?? float.NaN;
+        g.AvailableWidth = g.FixedWidth ?? StretchWidth(parent, true, options) ?? float.NaN;
         g.AvailableHeight = g.FixedHeight ?? StretchHeight(parent, options) ?? float.NaN;
         g.Rect = new Rect(x, y, float.IsNaN(g.AvailableWidth) ? 0 : g.AvailableWidth, float.IsNaN(g.AvailableHeight) ? 0 : g.AvailableHeight);
         g.DrawMark = DebugGui.DrawMark;
