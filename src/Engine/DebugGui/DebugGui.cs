@@ -15,6 +15,7 @@ public static class DebugGui
     private static DrawList2D? s_list;
     private static readonly List<GuiControl> s_controls = [];
     private static readonly Stack<Rect> s_clips = new();
+    private static readonly List<string> s_lines = [];
     private static int s_nextId;
     private static int s_keyboardControl;
     private static int s_hotControl;
@@ -75,6 +76,7 @@ public static class DebugGui
         ContentColor = Color.White;
         s_controls.Clear();
         s_clips.Clear();
+        s_lines.Clear();
         s_nextId = 0;
         s_keyboardControl = 0;
         s_hotControl = 0;
@@ -242,7 +244,8 @@ public static class DebugGui
         float lineHeight = metrics.LineHeight(size);
         float innerX = rect.X + style.Padding, innerY = rect.Y + style.Padding;
         float innerW = rect.Width - 2 * style.Padding, innerH = rect.Height - 2 * style.Padding;
-        var lines = new List<string>();
+        var lines = s_lines;
+        lines.Clear();
         if (style.WordWrap && innerW > 0 && metrics.Measure(text, size) > innerW) Wrap(text, size, innerW, metrics, lines);
         else lines.Add(text);
         int column = (int)style.Alignment % 3, row = (int)style.Alignment / 3;

@@ -71,12 +71,12 @@ public static class GuiLayout
 
     // --- groups ---------------------------------------------------------------------------------
 
-    public static void BeginHorizontal(params GuiLayoutOption[] options) => BeginGroup(true, null, options);
-    public static void BeginHorizontal(GuiStyle? style, params GuiLayoutOption[] options) => BeginGroup(true, style, options);
+    public static void BeginHorizontal(params ReadOnlySpan<GuiLayoutOption> options) => BeginGroup(true, null, options);
+    public static void BeginHorizontal(GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> options) => BeginGroup(true, style, options);
     public static void EndHorizontal() => EndGroup(true);
 
-    public static void BeginVertical(params GuiLayoutOption[] options) => BeginGroup(false, null, options);
-    public static void BeginVertical(GuiStyle? style, params GuiLayoutOption[] options) => BeginGroup(false, style, options);
+    public static void BeginVertical(params ReadOnlySpan<GuiLayoutOption> options) => BeginGroup(false, null, options);
+    public static void BeginVertical(GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> options) => BeginGroup(false, style, options);
     public static void EndVertical() => EndGroup(false);
 
     /// <summary>
@@ -85,9 +85,9 @@ public static class GuiLayout
     /// order in the pass). Its height is the option's, or
     /// what is left of the screen below it.
     /// </summary>
-    public static Vector2 BeginScrollView(Vector2 scrollPosition, params GuiLayoutOption[] options) => BeginScrollView(scrollPosition, null, options);
+    public static Vector2 BeginScrollView(Vector2 scrollPosition, params ReadOnlySpan<GuiLayoutOption> options) => BeginScrollView(scrollPosition, null, options);
 
-    public static Vector2 BeginScrollView(Vector2 scrollPosition, GuiStyle? style, params GuiLayoutOption[] options)
+    public static Vector2 BeginScrollView(Vector2 scrollPosition, GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> options)
     {
         style ??= DebugGui.Skin.ScrollView;
         var parent = Top();
@@ -130,30 +130,30 @@ public static class GuiLayout
 
     // --- controls -------------------------------------------------------------------------------
 
-    public static void Label(string text, params GuiLayoutOption[] options) => Label(text, null, options);
-    public static void Label(string text, GuiStyle? style, params GuiLayoutOption[] options)
+    public static void Label(string text, params ReadOnlySpan<GuiLayoutOption> options) => Label(text, null, options);
+    public static void Label(string text, GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> options)
     {
         style ??= DebugGui.Skin.Label;
         DebugGui.Label(GetRect(text, style, options), text, style);
     }
 
-    public static void Box(string text, params GuiLayoutOption[] options) => Box(text, null, options);
-    public static void Box(string text, GuiStyle? style, params GuiLayoutOption[] options)
+    public static void Box(string text, params ReadOnlySpan<GuiLayoutOption> options) => Box(text, null, options);
+    public static void Box(string text, GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> options)
     {
         style ??= DebugGui.Skin.Box;
         DebugGui.Box(GetRect(text, style, options), text, style);
     }
 
-    public static bool Button(string text, params GuiLayoutOption[] options) => Button(text, null, options);
-    public static bool Button(string text, GuiStyle? style, params GuiLayoutOption[] options)
+    public static bool Button(string text, params ReadOnlySpan<GuiLayoutOption> options) => Button(text, null, options);
+    public static bool Button(string text, GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> options)
     {
         style ??= DebugGui.Skin.Button;
         return DebugGui.Button(GetRect(text, style, options), text, style);
     }
 
-    public static string TextField(string text, params GuiLayoutOption[] options) => TextField(text, -1, null, options);
-    public static string TextField(string text, int maxLength, params GuiLayoutOption[] options) => TextField(text, maxLength, null, options);
-    public static string TextField(string text, int maxLength, GuiStyle? style, params GuiLayoutOption[] options)
+    public static string TextField(string text, params ReadOnlySpan<GuiLayoutOption> options) => TextField(text, -1, null, options);
+    public static string TextField(string text, int maxLength, params ReadOnlySpan<GuiLayoutOption> options) => TextField(text, maxLength, null, options);
+    public static string TextField(string text, int maxLength, GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> options)
     {
         style ??= DebugGui.Skin.TextField;
         // A field is at least as tall as one line of text, even when empty.
@@ -161,7 +161,7 @@ public static class GuiLayout
         return DebugGui.TextField(rect, text, maxLength, style);
     }
 
-    public static float HorizontalSlider(float value, float left, float right, params GuiLayoutOption[] options)
+    public static float HorizontalSlider(float value, float left, float right, params ReadOnlySpan<GuiLayoutOption> options)
     {
         var style = DebugGui.Skin.HorizontalSlider;
         var rect = Place(style, new Vector2(100f, 16f), options);
@@ -176,7 +176,7 @@ public static class GuiLayout
     }
 
     /// <summary>Reserves the place a text would take in the style, for the caller to draw into.</summary>
-    public static Rect GetRect(string text, GuiStyle style, params GuiLayoutOption[] options)
+    public static Rect GetRect(string text, GuiStyle style, params ReadOnlySpan<GuiLayoutOption> options)
     {
         var g = Top();
         float width = Option(options, GuiLayoutOption.Type.Width) ?? StretchWidth(g, style.StretchWidth, options) ?? float.PositiveInfinity;
@@ -184,7 +184,7 @@ public static class GuiLayout
     }
 
     /// <summary>Reserves a rectangle of the given size.</summary>
-    public static Rect GetRect(float width, float height, params GuiLayoutOption[] options) =>
+    public static Rect GetRect(float width, float height, params ReadOnlySpan<GuiLayoutOption> options) =>
         Place(null, new Vector2(width, height), options);
 
     // --- placing --------------------------------------------------------------------------------
@@ -196,7 +196,7 @@ public static class GuiLayout
 
     private static float Pad(Group g) => g.Style?.Padding ?? 0;
 
-    private static float? Option(GuiLayoutOption[] options, GuiLayoutOption.Type type)
+    private static float? Option(ReadOnlySpan<GuiLayoutOption> options, GuiLayoutOption.Type type)
     {
         float? found = null;
         foreach (var o in options)
@@ -205,7 +205,7 @@ public static class GuiLayout
     }
 
     // The width a stretching child of the group takes, or none for its own width.
-    private static float? StretchWidth(Group g, bool styleStretches, GuiLayoutOption[] options)
+    private static float? StretchWidth(Group g, bool styleStretches, ReadOnlySpan<GuiLayoutOption> options)
     {
         float? expand = Option(options, GuiLayoutOption.Type.ExpandWidth);
         if (expand == 0) return null;
@@ -215,7 +215,7 @@ public static class GuiLayout
         return stretch && !float.IsNaN(g.AvailableWidth) ? Math.Max(0, g.AvailableWidth - 2 * Pad(g)) : null;
     }
 
-    private static float? StretchHeight(Group g, GuiLayoutOption[] options)
+    private static float? StretchHeight(Group g, ReadOnlySpan<GuiLayoutOption> options)
     {
         if (Option(options, GuiLayoutOption.Type.ExpandHeight) != 1) return null;
         if (g.Horizontal) return float.IsNaN(g.AvailableHeight) ? null : g.AvailableHeight - 2 * Pad(g);
@@ -223,7 +223,7 @@ public static class GuiLayout
     }
 
     // Takes the group's next place for a child of the content size, options applied.
-    private static Rect Place(GuiStyle? style, Vector2 content, GuiLayoutOption[] options)
+    private static Rect Place(GuiStyle? style, Vector2 content, ReadOnlySpan<GuiLayoutOption> options)
     {
         var g = Top();
         float w = Option(options, GuiLayoutOption.Type.Width) ?? StretchWidth(g, style?.StretchWidth ?? false, options) ?? content.X;
@@ -252,7 +252,7 @@ public static class GuiLayout
         return rect;
     }
 
-    private static void BeginGroup(bool horizontal, GuiStyle? style, GuiLayoutOption[] options)
+    private static void BeginGroup(bool horizontal, GuiStyle? style, ReadOnlySpan<GuiLayoutOption> options)
     {
         var parent = Top();
         var g = Rent();

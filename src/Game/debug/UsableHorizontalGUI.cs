@@ -12,13 +12,13 @@ public sealed class UsableHorizontalGUI : IDisposable
 
     private UsableHorizontalGUI() { }
 
-    public static UsableHorizontalGUI Use(params GuiLayoutOption[] layouts)
+    public static UsableHorizontalGUI Use(params ReadOnlySpan<GuiLayoutOption> layouts)
     {
         GuiLayout.BeginHorizontal(layouts);
         return s_instance;
     }
 
-    public static UsableHorizontalGUI Use(GuiStyle? style, params GuiLayoutOption[] layouts)
+    public static UsableHorizontalGUI Use(GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> layouts)
     {
         GuiLayout.BeginHorizontal(style, layouts);
         return s_instance;

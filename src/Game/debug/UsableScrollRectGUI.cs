@@ -13,13 +13,13 @@ public sealed class UsableScrollRectGUI : IDisposable
 
     private UsableScrollRectGUI() { }
 
-    public static UsableScrollRectGUI Use(ref Vector2 scrollPos, params GuiLayoutOption[] layouts)
+    public static UsableScrollRectGUI Use(ref Vector2 scrollPos, params ReadOnlySpan<GuiLayoutOption> layouts)
     {
         scrollPos = GuiLayout.BeginScrollView(scrollPos, layouts);
         return s_instance;
     }
 
-    public static UsableScrollRectGUI Use(ref Vector2 scrollPos, GuiStyle? style, params GuiLayoutOption[] layouts)
+    public static UsableScrollRectGUI Use(ref Vector2 scrollPos, GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> layouts)
     {
         scrollPos = GuiLayout.BeginScrollView(scrollPos, style, layouts);
         return s_instance;

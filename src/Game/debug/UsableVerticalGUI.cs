@@ -12,13 +12,13 @@ public sealed class UsableVerticalGUI : IDisposable
 
     private UsableVerticalGUI() { }
 
-    public static UsableVerticalGUI Use(params GuiLayoutOption[] layouts)
+    public static UsableVerticalGUI Use(params ReadOnlySpan<GuiLayoutOption> layouts)
     {
         GuiLayout.BeginVertical(layouts);
         return s_instance;
     }
 
-    public static UsableVerticalGUI Use(GuiStyle? style, params GuiLayoutOption[] layouts)
+    public static UsableVerticalGUI Use(GuiStyle? style, params ReadOnlySpan<GuiLayoutOption> layouts)
     {
         GuiLayout.BeginVertical(style, layouts);
         return s_instance;
