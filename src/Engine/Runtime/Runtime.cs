@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// The frame loop. Each frame: input, fixed steps, updates (after pending starts and scene loads),
-/// routines, late updates, drawing, end-of-frame routines, then deferred destroys.
+/// routines, late updates, drawing (the scene, the screen-space draws, then the debug GUI pass over them),
+/// end-of-frame routines, then deferred destroys.
 /// The loop reads its time from an <see cref="IClock"/>; tests use a <see cref="ManualClock"/> and <see cref="Step"/>.
 /// </summary>
 /// <remarks>

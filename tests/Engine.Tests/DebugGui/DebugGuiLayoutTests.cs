@@ -58,6 +58,26 @@ public class DebugGuiLayoutTests : DebugGuiTest
     }
 
     [Fact]
+    public void Expanding_height_fills_what_is_left_of_a_group_of_given_height()
+    {
+        Draw(() =>
+        {
+            GuiLayout.BeginVertical(GuiLayout.Width(100), GuiLayout.Height(100));
+            GuiLayout.Button("top", GuiLayout.Height(30));
+            GuiLayout.Button("fill", GuiLayout.ExpandHeight(true));
+            GuiLayout.EndVertical();
+            GuiLayout.BeginHorizontal(GuiLayout.Height(40));
+            GuiLayout.Button("tall", GuiLayout.Width(20), GuiLayout.ExpandHeight(true));
+            GuiLayout.Button("short", GuiLayout.Width(20), GuiLayout.Height(10));
+            GuiLayout.EndHorizontal();
+        });
+
+        AssertRect(new Rect(0, 30 + S, 100, 100 - 30 - S), Find("fill"));
+        AssertRect(new Rect(0, 100 + S, 20, 40), Find("tall"));
+        Assert.Equal(10, Find("short").Rect.Height, 2);
+    }
+
+    [Fact]
     public void A_styled_group_insets_its_children_by_its_padding_and_draws_its_background_beneath_them()
     {
         var style = new GuiStyle { Padding = 5, Background = new Color(0f, 0f, 1f, 1f) };
