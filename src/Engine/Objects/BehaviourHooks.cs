@@ -13,6 +13,7 @@ internal sealed class BehaviourHooks
         FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
         Update = Overrides(type, nameof(Behaviour.Update));
         LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        OnGUI = Overrides(type, nameof(Behaviour.OnGUI));
         Drawable = typeof(IScreenDrawable).IsAssignableFrom(type);
         Kind = typeof(Camera).IsAssignableFrom(type) ? BehaviourKind.Camera
             : typeof(MeshRenderer).IsAssignableFrom(type) ? BehaviourKind.MeshRenderer
@@ -28,6 +29,7 @@ internal sealed class BehaviourHooks
     public bool Update { get; }
     public bool LateUpdate { get; }
     public bool Drawable { get; }
+    public bool OnGUI { get; }
 
     /// <summary>The kind the frame loop keeps a list of, if any.</summary>
     public BehaviourKind Kind { get; }

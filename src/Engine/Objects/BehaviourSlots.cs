@@ -12,7 +12,8 @@ internal struct BehaviourSlots
     public const int LATE_UPDATE = 3;
     public const int KIND = 4;
     public const int DRAWABLE = 5;
-    public const int COUNT = 6;
+    public const int GUI = 6;
+    public const int COUNT = 7;
 
     private int m_first;
 }

@@ -11,6 +11,10 @@ public sealed class DrawList2D
 
     public void Clear() => m_commands.Clear();
 
+    /// <summary>Inserts a filled rectangle before the command at the index, so that it is drawn under what followed.</summary>
+    public void InsertRect(int index, Rect rect, Color color) =>
+        m_commands.Insert(index, new DrawCommand2D(DrawKind.Rect, rect, color));
+
     public void DrawRect(Rect rect, Color color, Material? material = null) =>
         m_commands.Add(new DrawCommand2D(DrawKind.Rect, rect, color, Material: material));
 

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// The frame loop. Each frame: input, fixed steps, updates (after pending starts and scene loads),
-/// routines, late updates, drawing, end-of-frame routines, then deferred destroys.
+/// routines, late updates, drawing (the scene, the screen-space draws, then the debug GUI pass over them),
+/// end-of-frame routines, then deferred destroys.
 /// The loop reads its time from an <see cref="IClock"/>; tests use a <see cref="ManualClock"/> and <see cref="Step"/>.
 /// </summary>
 /// <remarks>
@@ -102,6 +103,7 @@ public static class Runtime
         Scenes.Reset();
         Audio.Reset();
         Font.Reset();
+        DebugGui.Reset();
         UISystems.Reset();
         Application.Reset();
         Prefs.Reset();
@@ -252,6 +254,7 @@ public static class Runtime
         // Drawing.
         BuildRenderFrame();
         RunSystems(static s => s.Draw(s_frame));
+        DebugGui.RunPass(World, s_frame.Screen);
         Backend.Renderer.Render(s_frame);
         RendererVisibility.Update(Camera.DrawnThisFrame);
         Camera.AfterFrame();

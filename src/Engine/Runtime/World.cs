@@ -19,6 +19,7 @@ internal sealed class World
     private readonly SlotList<Behaviour, LateSlot> m_lateUpdates = new();
     private readonly SlotList<Behaviour, KindSlot>[] m_kinds = [new(), new(), new(), new(), new(), new(), new(), new()];
     private readonly SlotList<Behaviour, DrawableSlot> m_drawables = new();
+    private readonly SlotList<Behaviour, GuiSlot> m_guis = new();
     private List<Behaviour> m_pendingStart = [];
     private List<Behaviour> m_startBatch = [];
     private readonly List<EngineObject> m_destroyQueue = [];
@@ -52,6 +53,7 @@ internal sealed class World
         if (hooks.LateUpdate) m_lateUpdates.Add(behaviour);
         if (hooks.Kind != BehaviourKind.None) m_kinds[(int)hooks.Kind].Add(behaviour);
         if (hooks.Drawable) m_drawables.Add(behaviour);
+        if (hooks.OnGUI) m_guis.Add(behaviour);
         RefreshBehaviour(behaviour);
     }
 
@@ -184,6 +186,15 @@ internal sealed class World
     /// <summary>The screen drawable at the index when it is live, otherwise null; in the order they were created.</summary>
     public IScreenDrawable? LiveDrawable(int index) => m_drawables[index] is { IsLive: true } b ? b as IScreenDrawable : null;
 
+    /// <summary>Runs the GUI pass: every live behaviour with a GUI, in the order they were created.</summary>
+    public void RunGui()
+    {
+        // Entries added during the pass (a GUI creating an object) wait for the next pass.
+        int count = m_guis.Count;
+        for (int i = 0; i < count; i++)
+            if (m_guis[i] is { IsLive: true } b) Invoke(b, static x => x.OnGUI());
+    }
+
     /// <summary>Closes the holes destroys left in the lists; once a frame, outside every pass.</summary>
     public void CompactLists()
     {
@@ -193,6 +204,7 @@ internal sealed class World
         m_lateUpdates.Compact();
         foreach (var kind in m_kinds) kind.Compact();
         m_drawables.Compact();
+        m_guis.Compact();
     }
 
     // --- routines ----------------------------------------------------------------------------
@@ -323,6 +335,7 @@ internal sealed class World
         m_lateUpdates.Clear();
         foreach (var kind in m_kinds) kind.Clear();
         m_drawables.Clear();
+        m_guis.Clear();
         m_pendingStart.Clear();
         m_startBatch.Clear();
         m_destroyQueue.Clear();
@@ -403,6 +416,7 @@ internal sealed class World
             m_lateUpdates.Remove(b);
             if (b.Kind != BehaviourKind.None) m_kinds[(int)b.Kind].Remove(b);
             m_drawables.Remove(b);
+            m_guis.Remove(b);
             // A pending start of a destroyed behaviour is skipped: it is no longer live.
             b.IsRegistered = false;
         }
@@ -522,5 +536,10 @@ internal sealed class World
     private struct DrawableSlot : ISlot<Behaviour>
     {
         public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.DRAWABLE];
+    }
+
+    private struct GuiSlot : ISlot<Behaviour>
+    {
+        public static ref int Of(Behaviour b) => ref b.Slots[BehaviourSlots.GUI];
     }
 }
