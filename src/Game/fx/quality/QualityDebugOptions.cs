@@ -3,6 +3,7 @@ using Core;
 namespace Fx;
 
 /// <summary>Developer overrides of the quality tier and the settings it applies; all off in release builds.</summary>
+[DebugOptionList]
 public static class QualityDebugOptions
 {
     public const string Group = "Quality";
