@@ -35,6 +35,8 @@ catch (Exception e)
 var clock = new SystemClock();
 Runtime.Start(clock, backend);
 Log.AddSink(new ConsoleLogSink());
+// Before the local server and the installer, both of which read it; the runtime's start has just cleared it.
+Application.IsDevelopmentBuild = BuildKind.IsDevelopmentBuild;
 
 // Without a writable data folder the account's password could not be kept: nothing is started.
 string dataPath = Application.DataPath;
@@ -127,7 +129,8 @@ Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices
     // With a game-services account the desktop acts as an Android device, so that linking runs as on a phone.
     DeviceFacts = new Platform.DesktopDeviceFacts(actAsAndroid: options.GameServicesUser != null),
 });
-Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : ""));
+Log.Info($"[Client] Started {(options.Headless ? "headless" : "in a window")}" + (options.Frames > 0 ? $" for {options.Frames} frames" : "")
+    + (Application.IsDevelopmentBuild ? ", a development build" : ", a release build"));
 
 // A window is paced by its display; a headless run keeps the same 60 frames a second unless a benchmark asks
 // for frames as fast as the machine goes.

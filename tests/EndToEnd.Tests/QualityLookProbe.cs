@@ -104,7 +104,7 @@ internal sealed class QualityLookProbe : EngineSystem
 
     private static void Apply(QualityManager.Quality tier)
     {
-        QualityDebugOptions.Quality.SetString(tier.ToString());
+        QualityDebugOptions.QualityOverride.SetString(tier.ToString());
         QualityManager.Get()!.ApplyQualitySetting();
     }
 

@@ -30,6 +30,8 @@ internal static class StartupHook
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ToastProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.ListViewProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.ListViewProbe()));
+        if (Environment.GetEnvironmentVariable(EndToEnd.Tests.BuildKindProbe.ENABLE_VARIABLE) == "1")
+            Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.BuildKindProbe()));
         if (Environment.GetEnvironmentVariable(EndToEnd.Tests.LineProbe.ENABLE_VARIABLE) == "1")
             Runtime.RegisterReset(static () => Runtime.AddSystem(new EndToEnd.Tests.LineProbe()));
         string? kit = Environment.GetEnvironmentVariable(EndToEnd.Tests.KitProbe.MODE_VARIABLE);

@@ -26,7 +26,7 @@ public sealed partial class GameFlowManager
     /// </summary>
     public IEnumerator CheatLoadUnitDeck(string deckName)
     {
-        if (Str.IsEmpty(deckName)) deckName = DebugOption.GetArg(FlowDebugOptions.CheatLoadDeck);
+        if (Str.IsEmpty(deckName)) deckName = DebugOption.GetArg(Debug.BrinDebugOptions.CheatLoadDeck);
         DeckOverrideDataObject? deck = null;
         yield return LoadDevAsset<DeckOverrideDataObject>(DECK_OVERRIDES_BUNDLE, deckName, found => deck = found);
         if (deck == null)
@@ -52,7 +52,7 @@ public sealed partial class GameFlowManager
     /// </summary>
     public IEnumerator CheatLoadHeroCompanyData(string deckName)
     {
-        if (Str.IsEmpty(deckName)) deckName = DebugOption.GetArg(FlowDebugOptions.CheatLoadHeroCompany);
+        if (Str.IsEmpty(deckName)) deckName = DebugOption.GetArg(Debug.BrinDebugOptions.CheatLoadHeroCompany);
         HeroCompanyOverrideDataObject? preset = null;
         yield return LoadDevAsset<HeroCompanyOverrideDataObject>(HERO_COMPANY_OVERRIDES_BUNDLE, deckName, found => preset = found);
         m_DebugHeroCompanyData = preset ?? HeroCompanyOverrideFromText(deckName);

@@ -82,13 +82,13 @@ public sealed partial class GameFlowManager
         {
             Log.Info(Str.Build(LOG_PREFIX, "Login: Tutorial requested a game state change"));
         }
-        else if (FlowDebugOptions.CheatLoadBattle.IsSet())
+        else if (Debug.BrinDebugOptions.CheatLoadBattle.IsSet())
         {
             Log.Info(Str.Build(LOG_PREFIX, "Login: Cheat requested a game state change"));
-            BattleInitData.Get().SetupCheatPVEBattle(Core.DebugOption.GetArg(FlowDebugOptions.CheatLoadBattle));
+            BattleInitData.Get().SetupCheatPVEBattle(Core.DebugOption.GetArg(Debug.BrinDebugOptions.CheatLoadBattle));
             SetGameMode(GameMode.Battle);
         }
-        else if (FlowDebugOptions.CheatTestReplay.IsSet())
+        else if (Debug.BrinDebugOptions.CheatTestReplay.IsSet())
         {
             Log.Info(Str.Build(LOG_PREFIX, "Login: Cheat requested a replay"));
             ReplayManager.LoadTestReplay();

@@ -47,8 +47,8 @@ public sealed partial class GameFlowManager
     // The developer preset decks replace the battle's cards while its scenes load.
     private IEnumerator? DevDeckOverrides()
     {
-        bool deck = FlowDebugOptions.CheatLoadDeck.IsSet();
-        bool company = FlowDebugOptions.CheatLoadHeroCompany.IsSet() && BattleInitData.Get().m_BattleType == BattleType.Event_HeroCompany;
+        bool deck = Debug.BrinDebugOptions.CheatLoadDeck.IsSet();
+        bool company = Debug.BrinDebugOptions.CheatLoadHeroCompany.IsSet() && BattleInitData.Get().m_BattleType == BattleType.Event_HeroCompany;
         if (!deck && !company) return null;
         return Overrides();
 

@@ -120,7 +120,7 @@ public sealed class LoadingManager : Behaviour
         if (Runtime.GetSystem<LateStepSystem>() == null) Runtime.AddSystem(new LateStepSystem());
     }
 
-    private static bool DiagnosticsOn() => Application.IsDevelopmentBuild && FlowDebugOptions.LoadingTimeTracking.IsSet();
+    private static bool DiagnosticsOn() => Application.IsDevelopmentBuild && Debug.BrinDebugOptions.LoadingTimeTracking.IsSet();
 
     private static string Now() => Time.RealtimeSinceStartup.ToString("0.00", CultureInfo.InvariantCulture);
 

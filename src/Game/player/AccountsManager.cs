@@ -123,7 +123,7 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
     public void SetGDPRAccepted() => PlayerWalletData.SetPlayerPref(GDPR_ACCEPTED_PREF, "1");
 
     public bool GetGDPRAccepted() =>
-        PlayerWalletData.GetPlayerPrefInt(GDPR_ACCEPTED_PREF, 0) >= 1 || AccountsDebugOptions.CheatHidePopups.IsSet();
+        PlayerWalletData.GetPlayerPrefInt(GDPR_ACCEPTED_PREF, 0) >= 1 || Debug.BrinDebugOptions.CheatHidePopups.IsSet();
 
     /// <summary>The platform account id: the signed-in platform user, or the stored game id inside an editor.</summary>
     public string ID => InEditor ? GetPlayerID() : KestrixManager.Instance.UserID;

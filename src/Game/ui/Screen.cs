@@ -309,7 +309,7 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
         }
         if (!m_Open) return;
         m_Open = false;
-        if (UIDebugOptions.LogScreenEvents.IsSet())
+        if (Debug.BrinDebugOptions.LogScreenEvents.IsSet())
             Log.Info("[" + GetType().Name + "] base.Close - we are closing the menu and are both initialized and currently open.");
         OnClose();
         var manager = ScreenManager.Get();

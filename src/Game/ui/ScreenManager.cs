@@ -258,7 +258,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
     /// <summary>The screens disabled by others and waiting to be enabled again, oldest first.</summary>
     public IReadOnlyList<ScreenType> DisabledStack => m_DisabledStack;
 
-    public bool CanProcessQueue() => !UIDebugOptions.CheatHidePopups.IsSet();
+    public bool CanProcessQueue() => !Debug.BrinDebugOptions.CheatHidePopups.IsSet();
 
     public int GetQueueCount() => CanProcessQueue() ? m_ScreenQueue.Count : 0;
 
@@ -401,7 +401,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
 
     public static bool IsUsingSafeZone()
     {
-        if (UIDebugOptions.SimulateSafeZone.IsSet()) return true;
+        if (Debug.BrinDebugOptions.SimulateSafeZone.IsSet()) return true;
         Rect safe = Engine.Screen.SafeArea;
         return !Core.Util.Approximately(safe.Width, Engine.Screen.Width) || !Core.Util.Approximately(safe.Height, Engine.Screen.Height);
     }

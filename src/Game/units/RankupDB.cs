@@ -15,7 +15,7 @@ public sealed class RankupDB : DataBaseWithCollection<RankupDB, RankupData, stri
 
     private static RankupData? Find(string key, Func<RankupData, bool> match)
     {
-        if (CardDebugOptions.DisableRankAbilities.IsSet()) return null;
+        if (Debug.BrinDebugOptions.DisableRankAbilities.IsSet()) return null;
         if (string.IsNullOrEmpty(key) || !DBManager.IsDataAvailable()) return null;
         var collection = Instance?.GetCollection(key);
         if (collection == null) return null;

@@ -48,7 +48,7 @@ public class SimpleUnitPanel : LoadingClientBehaviour
         m_InjuredGradient?.SetActive(injury);
         m_InjuredTimerBG?.SetActive(false);
         data = cardData;
-        if (CardDebugOptions.DisableRankAbilities.IsSet())
+        if (Debug.BrinDebugOptions.DisableRankAbilities.IsSet())
         {
             rank = 0;
             includeRankSpell = false;

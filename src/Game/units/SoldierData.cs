@@ -40,8 +40,8 @@ public class SoldierData : UnitData
     {
         if (clearList) spells.Clear();
         int effective = rank;
-        if (CardDebugOptions.UnlockAllRankAbilities.IsSet()) effective = RankupData.MAX_RANK;
-        if (CardDebugOptions.DisableRankAbilities.IsSet()) effective = RankupData.NO_RANK;
+        if (Debug.BrinDebugOptions.UnlockAllRankAbilities.IsSet()) effective = RankupData.MAX_RANK;
+        if (Debug.BrinDebugOptions.DisableRankAbilities.IsSet()) effective = RankupData.NO_RANK;
         m_SpellData ??= [];
         foreach (int id in m_SpellIDs ?? [])
         {

@@ -11,7 +11,7 @@ public sealed class UnitDB
 
     public UnitData? GetUnitData(int id, bool allowOverrides)
     {
-        bool preventOverrides = CardDebugOptions.PreventTuningOverrides.IsSet();
+        bool preventOverrides = Debug.BrinDebugOptions.PreventTuningOverrides.IsSet();
         UnitData? row = SoldierDB.Get(id);
         bool soldier = row != null;
         if (soldier && (!allowOverrides || preventOverrides)) return row;

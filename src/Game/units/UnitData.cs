@@ -42,7 +42,7 @@ public class UnitData : SquadData
 
     /// <summary>The level text of the model asset: the override level when set and allowed, else the row's level.</summary>
     public string ModelAssetLevel => Core.BrinUtil.LevelToString(
-        m_OverrideModelLevel >= 1 && !CardDebugOptions.PreventBuildingModelOverrides.IsSet() ? m_OverrideModelLevel : m_Level);
+        m_OverrideModelLevel >= 1 && !Debug.BrinDebugOptions.PreventBuildingModelOverrides.IsSet() ? m_OverrideModelLevel : m_Level);
 
     public string GetCustomDeployID() => m_CustomDeployMemberID;
 

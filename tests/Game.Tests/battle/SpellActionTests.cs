@@ -53,7 +53,7 @@ public class SpellActionTests : GameTest
         if (option)
         {
             Application.IsDevelopmentBuild = true;
-            Debug.BrinDebugOptions.BuildingAPGeneration.Set();
+            Debug.BrinDebugOptions.APOnBuildingDestruction.Set();
         }
         var (battle, unit) = Shooter(new MorvaneSpellAction2 { Name = "Volley", m_Allowed = false });
         var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();

@@ -133,4 +133,22 @@ public class UnitHitTests : GameTest
         Assert.Equal(on, lines.Any(l => l.Start == attacker.GetPosition() && l.End == attacker.GetDestination()));
         Assert.Equal(on ? 22 : 0, lines.Count);   // the two lines and the spot's circle of 20 segments
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Draw_targeting_stored_on_draws_the_same_view_in_development_builds_only(bool development)
+    {
+        var attacker = m_Battle.Spawn(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker)!;
+        var defender = m_Battle.Spawn(BattleFixture.SOLDIER, new Vector3(4f, 0f, 0f), Team.Defender)!;
+        m_Battle.Step(5);
+        Prefs.SetInt("Release_Draw Targeting", 1);
+        Application.IsDevelopmentBuild = development;
+        DebugLines.Clear();
+
+        attacker.OnUpdate();
+
+        Assert.Equal(development, DebugLines.Lines.Any(l => l.Start == attacker.GetPosition() && l.End == defender.GetPosition()));
+        Assert.Equal(development ? 22 : 0, DebugLines.Lines.Count);
+    }
 }

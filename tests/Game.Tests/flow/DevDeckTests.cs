@@ -76,7 +76,7 @@ public sealed class DevDeckTests : BootTest
     {
         StartDownloaded();
         Application.IsDevelopmentBuild = development;
-        FlowDebugOptions.CheatLoadDeck.SetString(DevOverrides.ARMY_DECK);
+        Debug.BrinDebugOptions.CheatLoadDeck.SetString(DevOverrides.ARMY_DECK);
 
         Assert.True(RunToEnd(GameFlowManager.Get().CheatLoadUnitDeck("")), Transcript());
 

@@ -107,6 +107,24 @@ public class LoadingTimelineTests : FlowTest
         Assert.True(registry.IsDoneLoading());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tracking_loading_times_logs_each_blocker_in_development_builds_only(bool development)
+    {
+        Prefs.SetInt("Release_Track Loading Times", 1);
+        Application.IsDevelopmentBuild = development;
+        var registry = LoadingManager.Get()!;
+        registry.Reset();
+
+        new SceneObject("Blocker").AddComponent<DefaultBlockingProbe>();
+        Runtime.Step(3);
+
+        Assert.True(registry.IsDoneLoading());
+        Assert.Equal(development, registry.LoadingLog.Any(l => l.StartsWith("[LoadingManager] load complete: DefaultBlockingProbe, Load time: ", StringComparison.Ordinal)));
+        Assert.Equal(development, registry.LoadingLog.Contains("All LoadingBehaviours complete!"));
+    }
+
     [Fact]
     public void Restart_after_a_registry_reset_blocks_again_and_starts_post_load_a_second_time()
     {

@@ -75,7 +75,7 @@ public sealed class LoginShortcutsTests : BootTest
         Server.GameServer.EditNewPlayers(LocalServer.StarterPlayer.RemoveTutorialBattleKeys);
         ShipTutorialChunk(false, withChunk: false);
         Application.IsDevelopmentBuild = true;
-        FlowDebugOptions.CheatLoadBattle.SetString(map);
+        Debug.BrinDebugOptions.CheatLoadBattle.SetString(map);
         Start();
 
         Assert.True(PumpUntilLogged(CHEAT_BATTLE), Transcript());
@@ -98,7 +98,7 @@ public sealed class LoginShortcutsTests : BootTest
         Application.DataPath = folder;
         File.WriteAllText(Path.Combine(folder, ReplayManager.TEST_REPLAY_FILE), """{ "m_InitData": { "m_PveDataID": "Replay_Map", "m_BattleType": 4 } }""");
         Application.IsDevelopmentBuild = true;
-        FlowDebugOptions.CheatTestReplay.Set();
+        Debug.BrinDebugOptions.CheatTestReplay.Set();
         Start();
 
         Assert.True(PumpUntilLogged(CHEAT_REPLAY), Transcript());
@@ -112,8 +112,8 @@ public sealed class LoginShortcutsTests : BootTest
     public void Outside_a_development_build_both_options_are_ignored_and_the_login_enters_Base()
     {
         Application.IsDevelopmentBuild = false;
-        FlowDebugOptions.CheatLoadBattle.SetString(SampleBattles.RAID);
-        FlowDebugOptions.CheatTestReplay.Set();
+        Debug.BrinDebugOptions.CheatLoadBattle.SetString(SampleBattles.RAID);
+        Debug.BrinDebugOptions.CheatTestReplay.Set();
         Start();
 
         BootToBase();

@@ -109,7 +109,7 @@ public sealed class AccountsTests : GameTest
         a.SetSocialLinkingEnabledDev(false);
         a.SetSocialLinkingForceFailDev(true);
         a.SetDeckOverrideDev("deck");
-        Prefs.SetInt("Release_CheatHidePopups", 1);
+        Prefs.SetInt("Release_Hide Queued Popup", 1);
 
         Application.IsDevelopmentBuild = false;
         Assert.True(a.IsSocialLinkingEnabled());

@@ -172,6 +172,34 @@ public sealed class TutorialManagerTests : TutorialRig
         Assert.True(PlayerWallet.HasTutorialKey(TutorialKey.Longship));
     }
 
+    [Theory]
+    [InlineData(false, "Release_Skip Tutorial On Rails", "")]
+    [InlineData(true, "Release_Skip Tutorial On Rails", "")]
+    [InlineData(false, "Release_Skip Tutorial Off Rails", "")]
+    [InlineData(true, "Release_Skip Tutorial Off Rails", "")]
+    [InlineData(false, "Release_Skip To Tutorial Step", "Storehouse")]
+    [InlineData(true, "Release_Skip To Tutorial Step", "Storehouse")]
+    public void The_tutorial_skip_options_grant_their_keys_at_initialisation_in_development_builds_only(bool development, string option, string arg)
+    {
+        Prefs.SetInt(option, 1);
+        Prefs.SetString(option + DebugOption.ARG_SUFFIX, arg);
+        Application.IsDevelopmentBuild = development;
+        Bundle(Plain(TutorialKey.Storehouse, required: TutorialKey.Lumberyard), Plain(TutorialKey.Lumberyard));
+
+        Manager.Initialize();
+
+        bool onRails = option.EndsWith("On Rails", StringComparison.Ordinal) && development;
+        bool offRails = option.EndsWith("Off Rails", StringComparison.Ordinal) && development;
+        bool step = option.EndsWith("Step", StringComparison.Ordinal) && development;
+        Assert.Equal(onRails, PlayerWallet.HasTutorialKey(TutorialKey.LastOnRailsChunk));
+        Assert.Equal(offRails, PlayerWallet.HasTutorialKey(TutorialKey.OffRails_DefenseLog));
+        // Skipping to the step grants what its chain requires, not the step itself; either skip of the rails grants both.
+        Assert.Equal(step || onRails, PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard));
+        Assert.False(PlayerWallet.HasTutorialKey(TutorialKey.Storehouse) && step);
+        // The step option clears itself once used, so the next login does not skip again.
+        if (step) Assert.Equal(0, Prefs.GetInt(option));
+    }
+
     [Fact]
     public void A_button_target_is_kept_against_a_second_live_object_unless_forced_and_all_targets_clear()
     {

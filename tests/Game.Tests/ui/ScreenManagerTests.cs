@@ -70,6 +70,36 @@ public class ScreenManagerTests : GameTest
         Assert.Equal(new Color(0.2f, 0.3f, 0.4f, 1f), colours[^2]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_screen_debug_options_hold_the_queue_hide_act_on_a_safe_zone_and_log_closes_in_development_builds_only(bool development)
+    {
+        Prefs.SetInt("Release_Hide Queued Popup", 1);
+        Prefs.SetInt("Release_Simulate Safe Zone", 1);
+        Prefs.SetInt("Release_Log Screen Events", 1);
+        Application.IsDevelopmentBuild = development;
+        m_Templates.Add(ScreenType.LevelUp, ScreenFixture.Template(ScreenType.LevelUp, ScreenDepth.Top));
+        var manager = ScreenManager.Get();
+        var opened = new List<Screen?>();
+
+        manager.EnqueueScreen(ScreenType.LevelUp, null, s => opened.Add(s));
+        Runtime.Step(3);
+
+        // A hidden queue keeps its screen back and counts as empty.
+        Assert.Equal(development ? 0 : 1, opened.Count);
+        Assert.Equal(0, manager.GetQueueCount());
+        // The full screen is the safe area: only the option makes it count as one.
+        Assert.Equal(development, ScreenManager.IsUsingSafeZone());
+
+        var mail = Add(ScreenType.Mail);
+        Runtime.Step(3);
+        mail.Open();
+        Runtime.Step();
+        mail.Close();
+        Assert.Equal(development, Logs.Contains("base.Close - we are closing the menu and are both initialized and currently open."));
+    }
+
     [Fact]
     public void Queued_screens_open_one_per_frame_and_only_while_no_menu_is_open()
     {

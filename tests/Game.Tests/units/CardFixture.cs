@@ -50,10 +50,10 @@ internal static class CardFixture
     public static void ClearOptions()
     {
         Application.IsDevelopmentBuild = true;
-        CardDebugOptions.UnlockAllRankAbilities.Clear();
-        CardDebugOptions.DisableRankAbilities.Clear();
-        CardDebugOptions.PreventTuningOverrides.Clear();
-        CardDebugOptions.PreventBuildingModelOverrides.Clear();
+        Debug.BrinDebugOptions.UnlockAllRankAbilities.Clear();
+        Debug.BrinDebugOptions.DisableRankAbilities.Clear();
+        Debug.BrinDebugOptions.PreventTuningOverrides.Clear();
+        Debug.BrinDebugOptions.PreventBuildingModelOverrides.Clear();
         Application.IsDevelopmentBuild = false;
     }
 

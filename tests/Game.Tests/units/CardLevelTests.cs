@@ -112,7 +112,7 @@ public sealed class CardLevelTests : GameTest, IDisposable
         Assert.Equal("04", tower.ModelAssetLevel);
         tower.m_OverrideModelLevel = 2;
         Assert.Equal("02", tower.ModelAssetLevel);
-        Enable(CardDebugOptions.PreventBuildingModelOverrides);
+        Enable(Debug.BrinDebugOptions.PreventBuildingModelOverrides);
         Assert.Equal("04", tower.ModelAssetLevel);
     }
 

@@ -65,7 +65,7 @@ public sealed class CardLookupTests : GameTest, IDisposable
         var tower = Card<BuildingData>("Build_Tower", 1);
         tower.m_OverrideTuning = "Build_Missing01";
         Install().Rows(SoldierData.JSON_NAME, basic, Soldier("Scout", 2)).Rows("BuildingData", tower);
-        if (prevent) Enable(CardDebugOptions.PreventTuningOverrides);
+        if (prevent) Enable(Debug.BrinDebugOptions.PreventTuningOverrides);
 
         Assert.Equal(expected, UnitDB.Get().GetUnitData(basic.m_ID, allow)!.m_FullName);
         // An override that names no row leaves the card missing.

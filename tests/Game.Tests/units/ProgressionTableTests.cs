@@ -45,7 +45,7 @@ public sealed class ProgressionTableTests : GameTest, IDisposable
         Assert.Null(RankupDB.Get("Knight", 2));
         Assert.Equal(BrinUtil.NameLevelToID("Archer", 1), RankupDB.Get("Archer", 1)!.UnitID);
 
-        Enable(CardDebugOptions.DisableRankAbilities);
+        Enable(Debug.BrinDebugOptions.DisableRankAbilities);
         Assert.Null(RankupDB.Get("Knight", 1));
         Assert.Null(RankupDB.GetRankSpell("Knight"));
     }

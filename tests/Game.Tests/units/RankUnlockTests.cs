@@ -74,11 +74,11 @@ public sealed class RankUnlockTests : GameTest, IDisposable
     {
         var footman = InstallFootman();
         var abilities = new List<int>();
-        Enable(CardDebugOptions.UnlockAllRankAbilities);
+        Enable(Debug.BrinDebugOptions.UnlockAllRankAbilities);
         footman.GetAbilities(0, abilities, clearList: true);
         Assert.Equal(["Ab_A01", "Ab_B01"], abilities.Select(id => AbilityDB.GetAbilityData(id)!.m_FullName));
 
-        Enable(CardDebugOptions.DisableRankAbilities);
+        Enable(Debug.BrinDebugOptions.DisableRankAbilities);
         footman.GetAbilities(3, abilities, clearList: true);
         Assert.Equal(["Ab_A01", "Ab_B01"], abilities.Select(id => AbilityDB.GetAbilityData(id)!.m_FullName));
         Assert.Null(RankupDB.Get("Footman", 1));
@@ -117,7 +117,7 @@ public sealed class RankUnlockTests : GameTest, IDisposable
     public void SpellsAtARank(int rank, bool includeRankSpell, bool unlockAll, string[] expected)
     {
         var hero = InstallHero();
-        if (unlockAll) Enable(CardDebugOptions.UnlockAllRankAbilities);
+        if (unlockAll) Enable(Debug.BrinDebugOptions.UnlockAllRankAbilities);
         var spells = new List<int>();
         hero.GetSpells(rank, spells, includeRankSpell, clearList: true);
         Assert.Equal(expected, spells.Select(id => SpellDB.GetSpellData(id)!.m_FullName));
@@ -132,7 +132,7 @@ public sealed class RankUnlockTests : GameTest, IDisposable
         Assert.Equal([1, 3], entries.Select(e => e.rank));
         Assert.Equal(3, SpellDB.GetSpellDataByFullName("Rally01")!.m_Rank);
 
-        Enable(CardDebugOptions.DisableRankAbilities);
+        Enable(Debug.BrinDebugOptions.DisableRankAbilities);
         Assert.Equal(["Fire01"], hero.GetAllSpells(3, includeRankSpell: true).Select(e => SpellDB.GetSpellData(e.ID)!.m_FullName));
     }
 

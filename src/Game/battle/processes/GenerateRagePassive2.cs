@@ -50,10 +50,10 @@ public class GenerateRagePassive2 : Passive2
         m_CurrentRagePercent += Time.DeltaTime * m_SpecificRageMultiplier * m_GlobalMultiplier / m_TimeToMaxRage;
     }
 
-    public bool IsRageFull() => m_CurrentRagePercent >= 1f || BrinDebugOptions.FullRage.IsSet();
+    public bool IsRageFull() => m_CurrentRagePercent >= 1f || BrinDebugOptions.CheatFullRage.IsSet();
 
     /// <summary>The charge, which may stand above 1 once full; 1 while the full-rage developer option is on.</summary>
-    public float GetCurrentRagePercent() => BrinDebugOptions.FullRage.IsSet() ? 1f : m_CurrentRagePercent;
+    public float GetCurrentRagePercent() => BrinDebugOptions.CheatFullRage.IsSet() ? 1f : m_CurrentRagePercent;
 
     public void SetCurrentRagePercent(float percent) => m_CurrentRagePercent = percent;
 

@@ -263,7 +263,7 @@ public partial class BattleHud : UI.Screen
         var setup = BattleInitData.Get();
         SetUpNamePlates(setup);
         m_PVPPanel?.SetActive((setup.IsPvP() || setup.IsPvPEvent()) && setup.m_BattleType != BattleType.BaseTesting);
-        if (!FlowDebugOptions.CheatLoadDeck.IsSet() && !setup.GetSkipPreBattle())
+        if (!Debug.BrinDebugOptions.CheatLoadDeck.IsSet() && !setup.GetSkipPreBattle())
         {
             SetPreBattleState(false);
             PreBattleDeckSelectionMenuOpen();

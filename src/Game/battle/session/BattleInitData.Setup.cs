@@ -151,9 +151,9 @@ public sealed partial class BattleInitData
         }
         m_AttackerCustomAbilityData = null;
         m_DefenderCustomAbilityData = null;
-        if (BattleDebugOptions.SeersTrialSpecificGift.IsSet())
+        if (Debug.BrinDebugOptions.SeersTrialSpecificGift.IsSet())
         {
-            string[] parts = DebugOption.GetArg(BattleDebugOptions.SeersTrialSpecificGift).Split(';');
+            string[] parts = DebugOption.GetArg(Debug.BrinDebugOptions.SeersTrialSpecificGift).Split(';');
             if (parts.Length >= 2)
             {
                 var attacker = CustomAbilityDB.Get()?.GetAbilityByID("EventAbilitySet1_" + parts[0]);

@@ -74,7 +74,7 @@ public class BattleTimer : LoadingClientBehaviour
     protected override void Awake()
     {
         s_Singleton = this;
-        if (TutorialManager.IsInTutorialBattleOnRails() || BattleDebugOptions.CheatUnlimitedTime.IsSet())
+        if (TutorialManager.IsInTutorialBattleOnRails() || Debug.BrinDebugOptions.CheatUnlimitedTime.IsSet())
         {
             m_PreBattleTimer = -1f;
             m_BattleTimer = float.MaxValue;

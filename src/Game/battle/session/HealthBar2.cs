@@ -95,7 +95,7 @@ public class HealthBar2 : Behaviour
         }
         else if (m_ClassIcon != null && unit.GetData() is { } row)
             BundledSpriteManager.LoadBundledSprite(m_ClassIcon, BrinUtil.GetCounterClassIconName(row.m_CounterClass) + "_NoOutline", false);
-        m_DebugDamageText?.SceneObject.SetActive(BattleDebugOptions.ShowDebugDamageNumbers.IsSet());
+        m_DebugDamageText?.SceneObject.SetActive(Debug.BrinDebugOptions.ShowDebugDamageNumbers.IsSet());
         UpdateHealthColor(m_IsEnemy, unit.GetData()?.m_CounterClass ?? CounterClass.None);
         Place();
     }

@@ -81,7 +81,7 @@ public partial class PreBatDeckSelectionUI
     {
         var db = HeroCompanyDB.Get();
         var flow = GameFlowManager.Get();
-        List<HeroCompanyData> rows = FlowDebugOptions.CheatLoadHeroCompany.IsSet() && flow.GetHeroCompanyOverride() is { } preset && db != null
+        List<HeroCompanyData> rows = Debug.BrinDebugOptions.CheatLoadHeroCompany.IsSet() && flow.GetHeroCompanyOverride() is { } preset && db != null
             ? db.GetPresetHeroData(preset)
             : db?.DraftNewHeroData() ?? [];
         GameFlowManager.LoadHeroCompanyDeck(rows);

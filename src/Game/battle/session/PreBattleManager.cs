@@ -82,7 +82,7 @@ public class PreBattleManager : LoadingClientBehaviour
         }
         var setup = BattleInitData.Get();
         if (setup.GetSkipPreBattle()) GameFlowManager.Get().LoadCustomDeckFromData();
-        if (FlowDebugOptions.CheatLoadDeck.IsSet() || setup.GetSkipPreBattle()) StartBattle();
+        if (Debug.BrinDebugOptions.CheatLoadDeck.IsSet() || setup.GetSkipPreBattle()) StartBattle();
     }
 
     /// <summary>Starts the battle: the deck's mini load, then the opening camera move (or the tutorial's early state).</summary>

@@ -39,7 +39,7 @@ public class UnitHowToManager : Behaviour
     /// </summary>
     public static void RequestBannerForPlayedCard(string cardName, int cardID)
     {
-        if (UnitHowToBannerScreen.HasViewedBanner(cardName) || TutorialManager.InProgress(TutorialKey.DefenseBattle) || BattleDebugOptions.CheatDisableUnitHowToBanner.IsSet()) return;
+        if (UnitHowToBannerScreen.HasViewedBanner(cardName) || TutorialManager.InProgress(TutorialKey.DefenseBattle) || Debug.BrinDebugOptions.CheatDisableUnitHowToBanner.IsSet()) return;
         if (Instance is { } manager) manager.StartOpenUnitHowToBanner(cardID);
         else Log.Warning("[UnitHowToManager] RequestBannerForPlayedCard opens no banner for " + cardName + " because the battle has no banner manager");
     }

@@ -83,7 +83,7 @@ public class ActionPoints : SceneSingleton<ActionPoints>
     {
         base.Awake();
         if (!ReferenceEquals(Instance, this)) return;
-        if (BrinDebugOptions.BuildingAPGeneration.IsSet())
+        if (BrinDebugOptions.APOnBuildingDestruction.IsSet())
         {
             m_PassiveAPGeneration = false;
             m_SecondsPerActionPointRegen = -1f;
@@ -156,7 +156,7 @@ public class ActionPoints : SceneSingleton<ActionPoints>
     /// </summary>
     public void GenerateAP(int ap, Transform? location, bool isAbility)
     {
-        if (!isAbility && !BrinDebugOptions.BuildingAPGeneration.IsSet()) return;
+        if (!isAbility && !BrinDebugOptions.APOnBuildingDestruction.IsSet()) return;
         m_NewPoints = 0f;
         StartValueAnimation(ap);
         m_ActionPoints = ap + MathF.Floor(m_ActionPoints);
@@ -169,7 +169,7 @@ public class ActionPoints : SceneSingleton<ActionPoints>
     /// </summary>
     public void OnBuildingDestroyed(BuildingUnitBattle building)
     {
-        if (!BrinDebugOptions.BuildingAPGeneration.IsSet() || building.GetData() is not Units.BuildingData data) return;
+        if (!BrinDebugOptions.APOnBuildingDestruction.IsSet() || building.GetData() is not Units.BuildingData data) return;
         int ap = data.m_APValue;
         m_NewPoints = 0f;
         if (WorldUINotificationManager.Get() is not { } feedback)
@@ -261,7 +261,7 @@ public class ActionPoints : SceneSingleton<ActionPoints>
 
     private void Regenerate(float deltaTime, float secondsRemaining)
     {
-        if (BrinDebugOptions.UnlimitedAP.IsSet()) m_ActionPoints = m_MaxActionPoints;
+        if (BrinDebugOptions.CheatUnlimitedAP.IsSet()) m_ActionPoints = m_MaxActionPoints;
         else if (m_OverrideSecondsPerAP > 0f) Grow(deltaTime / m_OverrideSecondsPerAP, m_MaxActionPoints);
         else if (m_SecondsPerActionPointRegen > 0f)
             Grow(deltaTime / m_SecondsPerActionPointRegen * townsFolkAPRegenBuffFactor * m_EventBuffAPMultiplier, m_MaxActionPoints);
@@ -273,7 +273,7 @@ public class ActionPoints : SceneSingleton<ActionPoints>
             grant.m_SecondsRemaining = -1f;
         }
 
-        if (!BrinDebugOptions.BuildingAPGeneration.IsSet() && secondsRemaining <= m_OvertimeSecondCount)
+        if (!BrinDebugOptions.APOnBuildingDestruction.IsSet() && secondsRemaining <= m_OvertimeSecondCount)
             m_SecondsPerActionPointRegen = m_OvertimeAPRegen;
     }
 

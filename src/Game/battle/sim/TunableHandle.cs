@@ -76,12 +76,12 @@ public partial class TunableHandle
         handle.TunableTeam = team;
         handle.m_SoldierData = data as SoldierData;
 
-        if (CardDebugOptions.UnlockAllRankAbilities.IsSet())
+        if (Debug.BrinDebugOptions.UnlockAllRankAbilities.IsSet())
         {
             handle.TunableRank = RankupData.MAX_RANK;
             handle.TunableHasRankSpell = includeRankSpell;
         }
-        else if (CardDebugOptions.DisableRankAbilities.IsSet())
+        else if (Debug.BrinDebugOptions.DisableRankAbilities.IsSet())
         {
             handle.TunableRank = RankupData.NO_RANK;
             handle.TunableHasRankSpell = false;
@@ -149,8 +149,8 @@ public partial class TunableHandle
         handle.m_SpellData = data;
         handle.TunableID = data.m_ID;
         handle.TunableTeam = team;
-        if (CardDebugOptions.UnlockAllRankAbilities.IsSet()) rank = RankupData.MAX_RANK;
-        if (CardDebugOptions.DisableRankAbilities.IsSet()) rank = RankupData.NO_RANK;
+        if (Debug.BrinDebugOptions.UnlockAllRankAbilities.IsSet()) rank = RankupData.MAX_RANK;
+        if (Debug.BrinDebugOptions.DisableRankAbilities.IsSet()) rank = RankupData.NO_RANK;
         handle.TunableRank = rank;
         int core = data.m_CoreID;
         handle.m_Tuning["APCost"] = new TunableValue(data.m_CostAP, core);

@@ -92,7 +92,7 @@ public class BaseSpell : Behaviour
         if (!OnBegin()) return false;
         if (!string.IsNullOrEmpty(m_soundId)) AudioManager.Instance?.PlaySoundAndForget(m_soundId, 0f);
         m_Active = true;
-        if (!SpellDebugOptions.CheatUnlimitedCharges.IsSet())
+        if (!Debug.BrinDebugOptions.CheatUnlimitedCharges.IsSet())
         {
             m_CooldownTimer = (m_Data?.m_CostCooldown ?? 0f) * m_CooldownMultiplier;
             if (m_Charges > 0) m_Charges--;
@@ -128,7 +128,7 @@ public class BaseSpell : Behaviour
         if (m_CooldownTimer > 0f)
         {
             m_CooldownTimer -= Time.DeltaTime;
-            if (SpellDebugOptions.CheatNoCooldowns.IsSet()) m_CooldownTimer = -1f;
+            if (Debug.BrinDebugOptions.CheatNoCooldowns.IsSet()) m_CooldownTimer = -1f;
         }
     }
 

@@ -80,7 +80,7 @@ public class SpellCardPanel : APBasePanel
         m_Spell = spell;
         m_BattleCard = battleCard;
         m_SpellData = SpellDB.GetSpellData(battleCard.m_ID);
-        m_Rank = CardDebugOptions.DisableRankAbilities.IsSet() ? 0 : battleCard.m_Rank;
+        m_Rank = Debug.BrinDebugOptions.DisableRankAbilities.IsSet() ? 0 : battleCard.m_Rank;
         var spellRow = spell?.GetData() ?? m_SpellData;
         if (overrideSoldierData != null)
         {

@@ -96,7 +96,7 @@ public class EventGraphNodeWidget : Behaviour
         if (survivalState == null) Log.Error(NO_STATE_LOG);
 
         bool reachable = IsReached(m_Node, survivalState, graphContext);
-        var shown = EventGraphDebugOptions.PreviewEntireNodeGraph.IsSet() ? NodeState.Useable
+        var shown = Debug.BrinDebugOptions.PreviewEntireNodeGraph.IsSet() ? NodeState.Useable
             : state == NodeState.Useable && !reachable ? NodeState.Incomplete
             : state;
         m_State = shown;

@@ -94,7 +94,7 @@ public sealed class QualityManager : SceneSingleton<QualityManager>
     /// <summary>Applies the current tier (or a developer override of it) and raises <see cref="OnQualityChanged"/>.</summary>
     public void ApplyQualitySetting()
     {
-        if (QualityDebugOptions.Quality.IsEnumSet(out Quality overridden, false))
+        if (QualityDebugOptions.QualityOverride.IsEnumSet(out Quality overridden, false))
         {
             m_Quality = overridden;
             Log.Info(string.Format(CultureInfo.InvariantCulture, LOG_PREFIX + "DebugOptions override quality to {0}", overridden));
@@ -181,9 +181,9 @@ public sealed class QualityManager : SceneSingleton<QualityManager>
     public void SetSecondaryMotion()
     {
         string? priority = SecondaryMotionPriority(m_Quality);
-        if (QualityDebugOptions.SecondaryMotionPriority.IsStringSet(out string? arg)
-            && QualityDebugOptions.SECONDARY_MOTION_PRIORITIES.Contains(arg!))
-            priority = arg;
+        if (QualityDebugOptions.SecondaryMotionLowest.IsEnumSet(out SecondaryMotionBone.Priority lowestOverride, false)
+            && Enum.IsDefined(lowestOverride))
+            priority = lowestOverride.ToString();
         if (priority == null) return;
         LowestSecondaryMotionPriority = priority;
         if (Enum.TryParse(priority, out SecondaryMotionBone.Priority lowest)) SecondaryMotionBone.LowestRequiredPriority = lowest;

@@ -12,9 +12,9 @@ public sealed partial class TutorialManager
     private static void RunDebugSkips()
     {
         if (!Application.IsDevelopmentBuild) return;
-        if (TutorialDebugOptions.CheatSkipOffRailsTutorial.IsSet() || (Debug.DevStartScreen.SKIP_TUTORIAL && Debug.DevStartScreen.SKIP_OFFRAIL_TUTORIAL))
+        if (Debug.BrinDebugOptions.CheatSkipOffRailsTutorial.IsSet() || (Debug.DevStartScreen.SKIP_TUTORIAL && Debug.DevStartScreen.SKIP_OFFRAIL_TUTORIAL))
             CheatSkipOffRails();
-        if (TutorialDebugOptions.CheatSkipOnRailsTutorial.IsSet() || Debug.DevStartScreen.SKIP_TUTORIAL) CheatSkipOnRails();
+        if (Debug.BrinDebugOptions.CheatSkipOnRailsTutorial.IsSet() || Debug.DevStartScreen.SKIP_TUTORIAL) CheatSkipOnRails();
     }
 
     /// <summary>Grants every off-rails key.</summary>

@@ -77,10 +77,10 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
                 Log.Error("TutorialManager.Initialize() Chunk " + chunk.Name + " has duplicate key " + chunk.m_Key);
         }
         Log.Info("[Tutorial] Initialized with " + m_Chunks.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " chunks");
-        if (Application.IsDevelopmentBuild && TutorialDebugOptions.CheatSkipToTutorialStep.IsSet())
+        if (Application.IsDevelopmentBuild && Debug.BrinDebugOptions.CheatSkipToTutorialStep.IsSet())
         {
-            string arg = DebugOption.GetArg(TutorialDebugOptions.CheatSkipToTutorialStep);
-            TutorialDebugOptions.CheatSkipToTutorialStep.Clear();
+            string arg = DebugOption.GetArg(Debug.BrinDebugOptions.CheatSkipToTutorialStep);
+            Debug.BrinDebugOptions.CheatSkipToTutorialStep.Clear();
             if (TutorialKeyExtension.TryParse(arg, out var key)) SkipToChunk(key);
         }
         m_CurrentChunk = GetNextChunk(true);

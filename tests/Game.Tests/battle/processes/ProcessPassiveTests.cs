@@ -103,7 +103,7 @@ public class ProcessPassiveTests : GameTest
     public void Extra_action_points_come_from_destroyed_enemy_buildings_under_the_developer_option(bool buildingGeneration, string fallen, Team fallenSide, float pool)
     {
         Engine.Application.IsDevelopmentBuild = true;
-        if (buildingGeneration) BrinDebugOptions.BuildingAPGeneration.Set();
+        if (buildingGeneration) BrinDebugOptions.APOnBuildingDestruction.Set();
         var battle = BattleFixture.Start(5);
         var points = new Engine.SceneObject("ActionPoints").AddComponent<ActionPoints>();
         battle.Use(BattleFixture.HERO, new ExtraAPPassive2 { Name = "Extra" });

@@ -116,14 +116,14 @@ public class RageTests : GameTest
     {
         var (battle, hero) = Hero(0.2f, 100f);
         var rage = hero.GetRageInfo()!;
-        BrinDebugOptions.FullRage.Set();
+        BrinDebugOptions.CheatFullRage.Set();
         // A release build never reads the cheat.
         Engine.Application.IsDevelopmentBuild = false;
         Assert.False(rage.IsRageFull());
         Engine.Application.IsDevelopmentBuild = true;
         Assert.True(rage.IsRageFull());
         Assert.Equal(1f, rage.GetCurrentRagePercent());
-        BrinDebugOptions.FullRage.Clear();
+        BrinDebugOptions.CheatFullRage.Clear();
         Assert.False(rage.IsRageFull());
         Assert.Equal(0.2f, rage.GetCurrentRagePercent(), 4);
         battle.Stop();

@@ -234,8 +234,8 @@ public class BattleSetupRecordTests : GameTest
         // One row per side, so that the draw of the fallback is known.
         BuffEvent(new CustomAbilityData { ID = "EventAbilitySet1_Atk", AbilitySetID = "Set_1", AbilityID = "Ab_Atk", CanApplyAttacker = true },
             new CustomAbilityData { ID = "EventAbilitySet1_Def", AbilitySetID = "Set_1", AbilityID = "Ab_Def", CanApplyDefender = true });
-        units.CardFixture.Enable(BattleDebugOptions.SeersTrialSpecificGift);
-        Core.DebugOption.SetArg(BattleDebugOptions.SeersTrialSpecificGift, arg);
+        units.CardFixture.Enable(Debug.BrinDebugOptions.SeersTrialSpecificGift);
+        Core.DebugOption.SetArg(Debug.BrinDebugOptions.SeersTrialSpecificGift, arg);
         var record = Get();
 
         record.SetupPVPBattle(BattleType.Event_BattleBuff, new PVPOpponentData { userid = "npc_1" }, "event_buff");

@@ -43,6 +43,23 @@ public class BattleTimerTests : GameTest
 
     private static bool IsRed(Text text) => text.Color == BrinColorManager.GetColorOrFallback(BrinColorManager.BrinColors.TimerRed);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Unlimited_time_switches_the_clock_off_in_development_builds_only(bool development)
+    {
+        Prefs.SetInt("Release_Unlimited Time", 1);
+        Application.IsDevelopmentBuild = development;
+        TutorialDone();
+        Begin();
+        Runtime.Step(1);
+
+        // Without the clock there is no countdown to wait through: the battle side shows at once, its text hidden.
+        Assert.Equal(!development, m_PreContainer.ActiveSelf);
+        Assert.Equal(!development, m_Text.Enabled);
+        Assert.Equal(development ? "" : "S:10", m_PreText.Value ?? "");
+    }
+
     [Fact]
     public void The_pre_battle_countdown_shows_whole_seconds_and_a_card_play_ends_it_with_the_time_counted()
     {

@@ -31,7 +31,7 @@ public sealed class PreBattleStageTests : GameTest
     public void The_post_load_start_waits_for_the_deck_choice_unless_skipped_cheated_or_replayed(bool skip, bool cheat, bool replay, bool miniLoad, bool camera)
     {
         BattleInitData.Get().m_SkipPreBattle = skip;
-        if (cheat) Enable(FlowDebugOptions.CheatLoadDeck);
+        if (cheat) Enable(Debug.BrinDebugOptions.CheatLoadDeck);
         if (replay) GameFlowManager.EnterModeDirectly(GameMode.Replay);
         PreBattleManager.s_BattleStarted = true;
 

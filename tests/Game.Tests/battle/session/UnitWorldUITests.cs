@@ -60,6 +60,28 @@ public class UnitWorldUITests : GameTest
         Assert.NotNull(ui.m_UI);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_debug_damage_text_shows_on_a_bar_in_development_builds_only(bool development)
+    {
+        Prefs.SetInt("Release_Show Debug Damage Numbers", 1);
+        Application.IsDevelopmentBuild = development;
+        var template = BarTemplate(objective: false);
+        template.GetComponent<HealthBar2>()!.m_DebugDamageText =
+            SceneObject.CreateChild("DebugDamage", template.Transform, rect: true).AddComponent<Text>();
+        m_Battle.Template(BattleFixture.SOLDIER).GetComponent<UnitUIBehaviour>()!.m_HealthBarPrefab = template;
+        var attacker = Soldier(Team.Attacker, -3f);
+        var defender = Soldier(Team.Defender, 3f);
+        m_Battle.Step(2);
+
+        Hurt(attacker, defender, 10f);
+        m_Battle.Step(2);
+
+        var text = defender.GetUI()!.m_HealthBar!.m_DebugDamageText!;
+        Assert.Equal(development, text.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_bar_hidden_before_it_exists_is_created_hidden()
     {

@@ -203,7 +203,7 @@ public class SpellCardTests : GameTest
         var c = Start();
         if (viewed != null) Player.PlayerWalletData.SetPlayerPref(SpellCardPanel.HOW_TO_BANNERS_PREF, viewed);
         if (tutorial) new SceneObject("Tutorial").AddComponent<Tutorial.TutorialManager>().SetCurrentChunk(new Tutorial.TutorialChunk { m_Key = Tutorial.TutorialKey.DefenseBattle });
-        if (switchedOff) units.CardFixture.Enable(BattleDebugOptions.CheatDisableUnitHowToBanner);
+        if (switchedOff) units.CardFixture.Enable(Debug.BrinDebugOptions.CheatDisableUnitHowToBanner);
         Assert.True(c.Cast());
         Assert.Equal(opens ? [c.Row.m_ID] : Array.Empty<int>(), UnitHowToManager.GetQueuedBanners());
     }

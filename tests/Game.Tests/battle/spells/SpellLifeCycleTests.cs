@@ -96,8 +96,8 @@ public sealed class SpellLifeCycleTests : GameTest
     [InlineData("CheatNoCooldowns", 5f, 2, false)]
     public void The_developer_options_keep_the_charges_or_end_the_cooldown(string option, float cooldown, int charges, bool coolingAfterAFrame)
     {
-        if (option == "CheatUnlimitedCharges") units.CardFixture.Enable(SpellDebugOptions.CheatUnlimitedCharges);
-        if (option == "CheatNoCooldowns") units.CardFixture.Enable(SpellDebugOptions.CheatNoCooldowns);
+        if (option == "CheatUnlimitedCharges") units.CardFixture.Enable(Debug.BrinDebugOptions.CheatUnlimitedCharges);
+        if (option == "CheatNoCooldowns") units.CardFixture.Enable(Debug.BrinDebugOptions.CheatNoCooldowns);
         var spell = Make();
         Assert.True(spell.BeginSpell());
         Assert.Equal((cooldown, charges), (spell.m_CooldownTimer, spell.GetCharges()));

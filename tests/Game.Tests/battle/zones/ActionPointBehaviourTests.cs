@@ -46,7 +46,7 @@ public class ActionPointBehaviourTests : GameTest
     public void A_building_worth_three_grants_after_a_short_wait_then_at_once_when_it_dies()
     {
         Application.IsDevelopmentBuild = true;
-        BrinDebugOptions.BuildingAPGeneration.Set();
+        BrinDebugOptions.APOnBuildingDestruction.Set();
         var pool = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
         var (building, points) = Building(3);
 

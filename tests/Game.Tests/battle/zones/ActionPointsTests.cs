@@ -126,7 +126,7 @@ public class ActionPointsTests : GameTest
     [InlineData(7.6f, 2, false, true, 9f)]     // unless buildings generate points
     public void Granted_points_replace_the_fraction_and_drop_what_is_pending(float pool, int ap, bool isAbility, bool buildingGeneration, float expected)
     {
-        if (buildingGeneration) Enable(BrinDebugOptions.BuildingAPGeneration);
+        if (buildingGeneration) Enable(BrinDebugOptions.APOnBuildingDestruction);
         var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
         points.SetAP(pool);
         points.m_NewPoints = 4f;
@@ -140,7 +140,7 @@ public class ActionPointsTests : GameTest
     [InlineData(true, 3f)]    // the developer option drops the pending points and adds one per icon of the building's worth
     public void A_destroyed_building_adds_its_worth_as_pending_points_only_under_the_developer_option(bool buildingGeneration, float pending)
     {
-        if (buildingGeneration) Enable(BrinDebugOptions.BuildingAPGeneration);
+        if (buildingGeneration) Enable(BrinDebugOptions.APOnBuildingDestruction);
         var points = new SceneObject("ActionPoints").AddComponent<ActionPoints>();
         points.m_NewPoints = 2f;
         var building = new SceneObject("Tower").AddComponent<BuildingUnitBattle>();
@@ -219,7 +219,7 @@ public class ActionPointsTests : GameTest
     [Fact]
     public void Unlimited_points_hold_the_pool_at_the_cap()
     {
-        Enable(BrinDebugOptions.UnlimitedAP);
+        Enable(BrinDebugOptions.CheatUnlimitedAP);
         var points = Pool(0f);
         Runtime.Step();
         Assert.Equal(20f, points.GetRawActionPoints());

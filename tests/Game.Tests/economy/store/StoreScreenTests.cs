@@ -91,6 +91,22 @@ public sealed class StoreScreenTests : GameTest
         Assert.Empty(map.GetEntries(StorePage.Support));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Show_all_store_items_lists_a_hidden_event_row_in_development_builds_only(bool development)
+    {
+        Prefs.SetInt("Release_Show All Store Items", 1);
+        Application.IsDevelopmentBuild = development;
+        StoreDataDB.GetValues().Single(r => r.m_ID == "EvGold").m_Hidden = true;
+        GameFlowManager.EnterModeDirectly(GameMode.Base);
+        StoreFixture.StartEvent("Summer", EventState.Active);
+
+        var store = Open(StorePage.EventTab01);
+
+        Assert.Equal(development ? ["EvCoins", "EvGold"] : ["EvCoins"], Ids(store, StorePage.EventTab01).Order());
+    }
+
     [Fact]
     public void The_event_store_lists_the_active_events_rows_on_their_tabs_with_their_templates()
     {

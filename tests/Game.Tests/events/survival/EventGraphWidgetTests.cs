@@ -81,8 +81,8 @@ public sealed class EventGraphWidgetTests : GameTest
     {
         var fixture = Fixture().With(complete);
         Application.IsDevelopmentBuild = true;
-        if (preview) EventGraphDebugOptions.PreviewEntireNodeGraph.Set();
-        else EventGraphDebugOptions.PreviewEntireNodeGraph.Clear();
+        if (preview) Debug.BrinDebugOptions.PreviewEntireNodeGraph.Set();
+        else Debug.BrinDebugOptions.PreviewEntireNodeGraph.Clear();
 
         var widget = Node(fixture, id);
 
@@ -101,7 +101,7 @@ public sealed class EventGraphWidgetTests : GameTest
     {
         var fixture = Fixture().With("");
         Application.IsDevelopmentBuild = false;
-        EventGraphDebugOptions.PreviewEntireNodeGraph.Set();
+        Debug.BrinDebugOptions.PreviewEntireNodeGraph.Set();
         Assert.Equal(NodeState.Incomplete, Node(fixture, "C").m_State);
     }
 

@@ -192,7 +192,7 @@ public class QualityManagerTests : GameTest
     public void Developer_overrides_apply_in_development_builds_only(bool development, Q expectedTier, int expectedRate)
     {
         Application.IsDevelopmentBuild = true;
-        QualityDebugOptions.Quality.SetString("Ultra");
+        QualityDebugOptions.QualityOverride.SetString("Ultra");
         QualityDebugOptions.TargetFramerate.SetInt(45);
         Application.IsDevelopmentBuild = development;
         var manager = Create();
@@ -205,6 +205,25 @@ public class QualityManagerTests : GameTest
         Assert.Equal(development, Logs.Contains("[QualityManager] DebugOptions override quality to Ultra"));
         // An override is never stored as the device's tier.
         Assert.False(Prefs.HasKey(QualityManager.QUALITYSETTING));
+    }
+
+    [Theory]
+    [InlineData("Essential", "Essential")]
+    [InlineData("3", "Required")]
+    // A number naming no priority, or a misspelt name, leaves the tier's own choice.
+    [InlineData("9", "BarelyVisible")]
+    [InlineData("essential", "BarelyVisible")]
+    public void The_secondary_motion_override_names_the_lowest_priority_or_leaves_the_tiers(string arg, string expected)
+    {
+        Application.IsDevelopmentBuild = true;
+        QualityDebugOptions.SecondaryMotionLowest.SetString(arg);
+        var manager = Create();
+
+        manager.m_Quality = Q.Ultra;
+        manager.ApplyQualitySetting();
+
+        Assert.Equal(expected, QualityManager.LowestSecondaryMotionPriority);
+        Assert.Equal(expected, Fx.SecondaryMotionBone.LowestRequiredPriority.ToString());
     }
 
     [Fact]
