@@ -72,6 +72,7 @@ internal static class GameStatics
         Net.NetHttp.ResetStatics();
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
+        Debug.DebugHUD.ResetStatics();
         Net.GameClientRPC.ResetStatics();
 
         // UI framework.

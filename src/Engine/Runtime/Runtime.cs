@@ -295,6 +295,7 @@ public static class Runtime
         s_lastSeconds = now;
         delta = Math.Min(delta, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTimeAsDouble = delta;
+        Time.Smooth(delta);
         Time.UnscaledTimeSinceStartAsDouble += delta;
         Time.TimeSinceStartAsDouble += delta * Time.TimeScale;
         Time.FrameCount++;
