@@ -73,6 +73,7 @@ internal static class GameStatics
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
         Debug.DebugHUD.ResetStatics();
+        Debug.SandboxManager.ResetStatics();
         Debug.DebugPlayerBaseZones.ResetStatics();
         Net.GameClientRPC.ResetStatics();
 
