@@ -368,6 +368,9 @@ public static class Runtime
             if (line is LineRenderer lineRenderer) lineRenderer.CollectSegments(frame.Lines);
             else if (line is TrailRenderer trail) trail.CollectSegments(frame.Lines);
         }
+        // Diagnostics' debug lines are hair-thin segments on the default layer, so every world camera shows them.
+        foreach (var debug in DebugLines.Lines)
+            frame.Lines.Add(new LineSegment(debug.Start, debug.End, 0f, 0f, debug.Color, debug.Color, 0));
     }
 
     // The live screen drawables by draw order, creation order among equals, into a reused buffer.
