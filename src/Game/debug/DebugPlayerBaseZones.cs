@@ -14,8 +14,8 @@ public sealed class DebugPlayerBaseZones : Behaviour
     public Color m_Color = new(1f, 1f, 1f, 1f);
     public float m_Height = 0.25f;
 
-    private static readonly float[] Zone1Rows = [27f, 16f, 1f, -22f];
-    private static readonly float[] Zone2Rows = [19f, 7f, -9f, -29f];
+    private static ReadOnlySpan<float> Zone1Rows => [27f, 16f, 1f, -22f];
+    private static ReadOnlySpan<float> Zone2Rows => [19f, 7f, -9f, -29f];
 
     /// <summary>The colour the last drawing set; outlines drawn before a colour is set take it.</summary>
     private static Color s_LineColour = new(1f, 1f, 1f, 1f);
@@ -57,7 +57,7 @@ public sealed class DebugPlayerBaseZones : Behaviour
         return [new(x + w, height, z + d), new(x - w, height, z + d), new(x - w, height, z - d), new(x + w, height, z - d)];
     }
 
-    private void DrawFrame(float[] rows, float xFrom, float xTo)
+    private void DrawFrame(ReadOnlySpan<float> rows, float xFrom, float xTo)
     {
         foreach (float z in rows) DebugLines.DrawLine(new(xFrom, m_Height, z), new(xTo, m_Height, z), s_LineColour);
         DebugLines.DrawLine(new(xFrom, m_Height, rows[0]), new(xFrom, m_Height, rows[^1]), s_LineColour);
