@@ -204,6 +204,20 @@ public sealed class DebugHUDTests : GameTest
     }
 
     [Fact]
+    public void Prop_switch_finds_hidden_props_too_and_restores_them()
+    {
+        var shown = new SceneObject("Rock").AddComponent<Map.ObjectToExportBase>();
+        var hidden = new SceneObject("Tree").AddComponent<Map.ObjectToExportBase>();
+        hidden.SceneObject.SetActive(false);
+        DebugHUD.ToggleProps();
+        Assert.False(shown.SceneObject.ActiveSelf);
+        Assert.True(hidden.SceneObject.ActiveSelf);
+        DebugHUD.ToggleProps();
+        Assert.True(shown.SceneObject.ActiveSelf);
+        Assert.False(hidden.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Installer_makes_the_overlay_only_in_a_development_build()
     {
         Application.IsDevelopmentBuild = false;
