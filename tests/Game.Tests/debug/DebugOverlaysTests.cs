@@ -70,6 +70,31 @@ public sealed class DebugOverlaysTests : GameTest
     }
 
     [Fact]
+    public void Only_resource_buildings_of_the_unlock_and_starting_rows_are_outlined()
+    {
+        var mine = Game.Tests.@base.SettlementFixture.Row("Build_Mine01");
+        mine.m_Role = Units.BuildingRole.Resource;
+        mine.m_GridWidth = 0;
+        mine.SetGridSize(2);
+        var tower = Game.Tests.@base.SettlementFixture.Row("Build_Tower01");
+        data.MemorySheets.Install().Rows("BuildingData", mine, tower)
+            .Rows("BaseAreaBuildingUnlocks", new Base.BaseAreaBuildingUnlocks
+            {
+                m_ID = 1, m_BuildingUnlockID = mine.m_ID, m_Building1Xpos = 5f, m_Building1Zpos = 6f,
+                m_Building2UnlockID = tower.m_ID, m_Building2Xpos = 9f, m_Building2Zpos = 9f,
+            })
+            .Rows("StartingBuildings", new Base.StartingBuildings { m_ID = "s1", BuildingID = mine.m_ID, X = -3f, Z = 1f });
+        Assert.True(Data.DBManager.IsDataAvailable());
+        DebugLines.Clear();
+        new SceneObject("Zones").AddComponent<DebugPlayerBaseZones>().Draw();
+        // Two square outlines of the mine (four lines each), then the twelve zone lines; none for the tower.
+        Assert.Equal(8 + 12, DebugLines.Lines.Count);
+        Assert.Equal(new Vector3(6f, 0.25f, 7f), DebugLines.Lines[0].Start);
+        Assert.Equal(new Vector3(-2f, 0.25f, 2f), DebugLines.Lines[4].Start);
+        Assert.DoesNotContain(DebugLines.Lines, l => l.Start.X > 9f && l.Start.X < 11f);
+    }
+
+    [Fact]
     public void Zone_frames_are_drawn_in_the_zone_colour_at_their_height()
     {
         DebugLines.Clear();
