@@ -72,6 +72,9 @@ internal static class GameStatics
         Net.NetHttp.ResetStatics();
         Net.EndpointManager.ResetStatics();
         Net.LagManager.ResetStatics();
+        Debug.DebugHUD.ResetStatics();
+        Debug.SandboxManager.ResetStatics();
+        Debug.DebugPlayerBaseZones.ResetStatics();
         Net.GameClientRPC.ResetStatics();
 
         // UI framework.

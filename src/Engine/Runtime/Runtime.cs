@@ -298,6 +298,7 @@ public static class Runtime
         s_lastSeconds = now;
         delta = Math.Min(delta, Time.MaximumDeltaTime);
         Time.UnscaledDeltaTimeAsDouble = delta;
+        Time.Smooth(delta);
         Time.UnscaledTimeSinceStartAsDouble += delta;
         Time.TimeSinceStartAsDouble += delta * Time.TimeScale;
         Time.FrameCount++;
@@ -370,6 +371,9 @@ public static class Runtime
             if (line is LineRenderer lineRenderer) lineRenderer.CollectSegments(frame.Lines);
             else if (line is TrailRenderer trail) trail.CollectSegments(frame.Lines);
         }
+        // Diagnostics' debug lines are hair-thin segments on the default layer, so every world camera shows them.
+        foreach (var debug in DebugLines.Lines)
+            frame.Lines.Add(new LineSegment(debug.Start, debug.End, 0f, 0f, debug.Color, debug.Color, 0));
     }
 
     // The live screen drawables by draw order, creation order among equals, into a reused buffer.

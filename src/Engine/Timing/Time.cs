@@ -65,6 +65,21 @@ public static class Time
     internal static double UnscaledDeltaTimeAsDouble { get; set; }
 
     /// <summary>
+    /// Real seconds of a frame, smoothed over recent frames so that a frame-rate readout does not flicker;
+    /// it follows the unscaled delta, so a paused game still shows its true frame rate.
+    /// </summary>
+    public static float SmoothDeltaTime { get; private set; }
+
+    internal const float SMOOTHING = 0.2f;
+
+    /// <summary>Folds the frame's unscaled delta into the smoothed one; the first frame takes it whole.</summary>
+    internal static void Smooth(double delta)
+    {
+        float d = (float)delta;
+        SmoothDeltaTime = SmoothDeltaTime <= 0f ? d : SmoothDeltaTime + (d - SmoothDeltaTime) * SMOOTHING;
+    }
+
+    /// <summary>
     /// Whether a point in time has come; a microsecond of slack absorbs the rounding of summed frame times,
     /// so that thirty frames of 1/30 s make one second.
     /// </summary>
@@ -81,6 +96,7 @@ public static class Time
         UnscaledTimeSinceStartAsDouble = 0;
         FixedTimeAsDouble = 0;
         UnscaledDeltaTimeAsDouble = 0;
+        SmoothDeltaTime = 0f;
         InFixedStep = false;
     }
 }

@@ -112,6 +112,8 @@ public sealed class PlayerBasePrefabLoader : BaseLoadingBehaviour
         BrinUtil.TrySetBuildingToSlot(buildData.m_Name, instance.Transform);
         var tuning = TunableHandle.Create(buildData, RankupData.NO_RANK, false, Team.Attacker);
         unit.Register(building.m_BuildingID, Team.Defender, -1, buildData, tuning, 0);
+        // Development builds label each placed building with its ground position; the label hides unless its option is set.
+        if (Application.IsDevelopmentBuild) Debug.DebugBuildingPositions.AttachTo(instance);
         return unit;
     }
 

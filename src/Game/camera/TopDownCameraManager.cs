@@ -124,6 +124,9 @@ public sealed class TopDownCameraManager : LoadingClientBehaviour
     public int DrawDistance => m_PreviousDrawDistance;
 
     /// <summary>The live manager, or none.</summary>
+    /// <summary>Developer switch that turns the render throttling off, to measure what throttling saves.</summary>
+    public bool m_DebugDisableRenderThrottling;
+
     public static TopDownCameraManager? Get() => s_Singleton != null && s_Singleton.IsAlive ? s_Singleton : null;
 
     /// <summary>The camera in use: the stand-in while any disable reason is set, else the manager's own; none without a manager.</summary>

@@ -55,7 +55,7 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     }
 
     /// <summary>The endpoint installed at start-up; replaced only by a new initialisation.</summary>
-    public static Endpoint? CurrentEndpoint { get; private set; }
+    public static Endpoint? CurrentEndpoint { get; internal set; }
 
     /// <summary>
     /// The base location of the endpoint files, ending in "/": the shipped one unless the client is pointed elsewhere

@@ -42,6 +42,17 @@ public class DebugLinesTests : EngineTest
         Assert.Empty(DebugLines.Lines);
     }
 
+    [Fact]
+    public void Recorded_lines_reach_the_backend_in_the_drawn_frame_until_they_expire()
+    {
+        DebugLines.DrawLine(Vector3.Zero, Vector3.UnitX, Color.Green, 0.05f);
+        Runtime.Step();
+        var segment = Assert.Single(Backend.LastLines);
+        Assert.Equal((Vector3.Zero, Vector3.UnitX, Color.Green, Color.Green, 0f), (segment.Start, segment.End, segment.StartColor, segment.EndColor, segment.StartWidth));
+        Runtime.Step(3);
+        Assert.Empty(Backend.LastLines);
+    }
+
     private sealed class Probe : EngineSystem
     {
         public int SawLines { get; private set; }
