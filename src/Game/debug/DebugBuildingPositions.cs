@@ -16,7 +16,7 @@ public sealed class DebugBuildingPositions : Behaviour
     public Camera? m_Camera;
 
     /// <summary>The option that shows the labels.</summary>
-    public static DebugOption.Toggle Option => BrinDebugOptions.DrawDeployment;
+    public static DebugOption.Toggle Option => BrinDebugOptions.ShowDebugBuildPositions;
 
     /// <summary>Hangs a label under a placed building: a world-space canvas with one text.</summary>
     public static DebugBuildingPositions AttachTo(SceneObject building, float offset = DEFAULT_OFFSET)

@@ -167,9 +167,7 @@ public sealed class TestBehavioursTests : GameTest, IDisposable
         new SceneObject("Tesmond").AddComponent<TesmondScene>();
         Runtime.Step(1);
         var lines = Logs.Messages.Where(m => m.StartsWith("[Not Implemented] GameChat")).ToList();
-        Assert.Equal(2, lines.Count);
-        Assert.Contains("TalkDelegate", lines[0]);
-        Assert.Contains("Connect", lines[1]);
+        Assert.Equal(["[Not Implemented] GameChat Set Talk Delegate", "[Not Implemented] GameChat Connect"], lines);
     }
 
     [Fact]

@@ -7,14 +7,14 @@ namespace Social;
 /// <remarks>Only a test scene calls it. Main thread only.</remarks>
 public sealed class GameChat : SceneSingleton<GameChat>
 {
-    private const string NOT_IMPLEMENTED = "[Not Implemented] GameChat.";
+    private const string NOT_IMPLEMENTED = "[Not Implemented] GameChat ";
 
     private readonly ChatRoom m_TalkRoom = new();
     private readonly ChatRoom m_ChannelTalkRoom = new();
 
-    public void SetTalkSessionDelegate() => NotImplemented(nameof(SetTalkSessionDelegate));
+    public void SetTalkSessionDelegate() => NotImplemented("Set Talk Delegate");
 
-    public void Connect() => NotImplemented(nameof(Connect));
+    public void Connect() => NotImplemented("Connect");
 
     public void JoinTalk(string roomID) => NotImplemented(nameof(JoinTalk));
 
