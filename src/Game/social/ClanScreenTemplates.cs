@@ -507,7 +507,8 @@ public static class ClanScreenTemplates
         return obj;
     }
 
-    private static ScrollBox2 List(Transform parent, Vector2 position, Vector2 rowSize, float height)
+    /// <summary>A masked vertical list of rows of one size, as the clan and war screens show them.</summary>
+    internal static ScrollBox2 List(Transform parent, Vector2 position, Vector2 rowSize, float height)
     {
         var list = SceneObject.CreateChild("List", parent, rect: true);
         K.Place(list.RectTransform!, CENTRE, position, new Vector2(rowSize.X + 20f, height));

@@ -259,20 +259,7 @@ public static class AllianceScreenTemplates
         var t = panel.Transform;
         K.Localised(K.Label(t, "Title", CENTRE, new Vector2(0f, 225f), new Vector2(500f, 40f), 26), "Text_Alliance_BannerPicker_Title");
         screen.m_ExitButton = K.CloseButton(t, new Vector2(345f, 225f));
-        var view = SceneObject.CreateChild("Banners", t, rect: true);
-        K.Place(view.RectTransform!, CENTRE, new Vector2(0f, -10f), new Vector2(700f, 380f));
-        view.AddComponent<RectMask2D>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        var content = SceneObject.CreateChild("Content", view.Transform, rect: true);
-        K.Stretch(content.RectTransform!);
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(60f, 72f);
-        grid.Spacing = new Vector2(8f, 8f);
-        scroll.Content = content.RectTransform;
-        scroll.Viewport = view.RectTransform;
-        screen.m_ScrollRect = scroll;
-        screen.m_ScrollRectTransform = content.RectTransform;
+        (screen.m_ScrollRect, screen.m_ScrollRectTransform) = ScrollingGrid(t, "Banners", new Vector2(0f, -10f), new Vector2(700f, 380f), new Vector2(60f, 72f), new Vector2(8f, 8f));
         var item = K.Panel(root.Transform, "BannerItem", CENTRE, Vector2.Zero, new Vector2(60f, 72f), ROW);
         var banner = item.AddComponent<AllianceBannerItem>();
         banner.m_Button = item.AddComponent<Button>();
@@ -556,22 +543,27 @@ public static class AllianceScreenTemplates
         K.Localised(K.Label(t, "Title", CENTRE, new Vector2(0f, 235f), new Vector2(600f, 40f), 26), "Text_Alliance_RequestCards_Title");
         screen.m_ExitButton = K.CloseButton(t, new Vector2(415f, 235f));
         screen.m_MaxRequestsText = K.Label(t, "Limits", CENTRE, new Vector2(0f, 195f), new Vector2(760f, 30f), 16);
-        var view = SceneObject.CreateChild("Cards", t, rect: true);
-        K.Place(view.RectTransform!, CENTRE, new Vector2(0f, -40f), new Vector2(840f, 420f));
+        (screen.m_ScrollRect, screen.m_ScrollRectTransform) = ScrollingGrid(t, "Cards", new Vector2(0f, -40f), new Vector2(840f, 420f), new Vector2(150f, 200f), new Vector2(12f, 12f));
+        screen.m_DonationUnitPrefab = UnitItem(root.Transform);
+        return root;
+    }
+
+    /// <summary>A masked view scrolling up and down over a grid of cells, for a picker's items.</summary>
+    private static (ScrollRect Scroll, RectTransform Content) ScrollingGrid(Transform parent, string name, Vector2 position, Vector2 size, Vector2 cell, Vector2 spacing)
+    {
+        var view = SceneObject.CreateChild(name, parent, rect: true);
+        K.Place(view.RectTransform!, CENTRE, position, size);
         view.AddComponent<RectMask2D>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         var content = SceneObject.CreateChild("Content", view.Transform, rect: true);
         K.Stretch(content.RectTransform!);
         var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(150f, 200f);
-        grid.Spacing = new Vector2(12f, 12f);
+        grid.CellSize = cell;
+        grid.Spacing = spacing;
         scroll.Content = content.RectTransform;
         scroll.Viewport = view.RectTransform;
-        screen.m_ScrollRect = scroll;
-        screen.m_ScrollRectTransform = content.RectTransform;
-        screen.m_DonationUnitPrefab = UnitItem(root.Transform);
-        return root;
+        return (scroll, content.RectTransform!);
     }
 
     private static DonationUnitItem UnitItem(Transform parent)

@@ -417,16 +417,5 @@ public static class AllianceWarsScreenTemplates
         return info;
     }
 
-    private static ScrollBox2 List(Transform parent, Vector2 position, Vector2 rowSize, float height)
-    {
-        var list = SceneObject.CreateChild("List", parent, rect: true);
-        K.Place(list.RectTransform!, CENTRE, position, new Vector2(rowSize.X + 20f, height));
-        var box = list.AddComponent<ScrollBox2>();
-        box.m_LayoutType = ScrollBox2.LayoutType.Vertical;
-        box.m_ContentSize = rowSize;
-        box.m_Spacing = new Vector2(0f, 6f);
-        box.m_UseMask = true;
-        list.AddComponent<ScrollRect>().Horizontal = false;
-        return box;
-    }
+    private static ScrollBox2 List(Transform parent, Vector2 position, Vector2 rowSize, float height) => ClanScreenTemplates.List(parent, position, rowSize, height);
 }
