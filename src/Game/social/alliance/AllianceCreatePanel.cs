@@ -56,7 +56,7 @@ public sealed class AllianceCreatePanel : Behaviour
 
     public char OnValidateInput(string text, int charIndex, char addedChar) => AllianceForms.DropSymbols(text, charIndex, addedChar);
 
-    private void ShowVisibility() => LocUtil.AssignText(m_VisibilityText, LocUtil.Localize(m_IsPrivate ? "Text_Alliance_Private_Label" : "Text_Alliance_Public_Label"));
+    private void ShowVisibility() => AllianceForms.ShowVisibility(m_VisibilityText, m_IsPrivate);
 
     public void OnVisibilityButtonClicked()
     {

@@ -61,6 +61,10 @@ public static class AllianceForms
     /// <summary>"{0}" of a number, as the counters show it.</summary>
     public static string Number(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The visibility button's label: private or public.</summary>
+    public static void ShowVisibility(Text? label, bool isPrivate) =>
+        LocUtil.AssignText(label, LocUtil.Localize(isPrivate ? "Text_Alliance_Private_Label" : "Text_Alliance_Public_Label"));
+
     /// <summary>The display name of the language at an index of the language list; empty outside it.</summary>
     public static string LanguageName(int index)
     {

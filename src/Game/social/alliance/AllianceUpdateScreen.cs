@@ -69,7 +69,7 @@ public sealed class AllianceUpdateScreen : UI.Screen
 
     public void SetLanguage(int language) => LocUtil.AssignText(m_Language, AllianceForms.LanguageName(language));
 
-    private void ShowVisibility() => LocUtil.AssignText(m_VisibilityText, LocUtil.Localize(m_IsPrivate ? "Text_Alliance_Private_Label" : "Text_Alliance_Public_Label"));
+    private void ShowVisibility() => AllianceForms.ShowVisibility(m_VisibilityText, m_IsPrivate);
 
     public void OnVisibilityButtonClicked()
     {
