@@ -95,6 +95,8 @@ public sealed class FriendsMenuTests : LocalServerTest
     [InlineData(1200, false, true)]
     public void A_friend_is_green_below_twenty_minutes_away_and_shows_the_last_login_when_not_online_now(long away, bool green, bool lastLoginText)
     {
+        // A second ticking over between setting the login and reading it would move the boundary case across.
+        UtcClock.Source = new ManualUtcSource(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         var menu = ScreenManager.Get().OpenScreen<FriendsMenu>(ScreenType.Friends)!;
         Assert.True(Runtime.StepUntil(() => menu.IsInitialized, 20));
         var entry = Entry("a", FriendStatus.FRIEND);
