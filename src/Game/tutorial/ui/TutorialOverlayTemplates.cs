@@ -228,7 +228,10 @@ public static class TutorialOverlayTemplates
         return root;
     }
 
-    /// <summary>The account overlay: a button at the top, below the resource strip, that opens the linked accounts popup.</summary>
+    /// <summary>
+    /// The account overlay: a button at the left edge below the middle, clear of the base's badge, the battle's clock
+    /// and hand and the popups the lessons open in the middle of the screen, that opens the linked accounts popup.
+    /// </summary>
     public static SceneObject BuildSkip()
     {
         var (root, skip) = Root<TutorialSkip>(SKIP, ScreenDepth.TutorialSkip);
@@ -236,7 +239,7 @@ public static class TutorialOverlayTemplates
         var buttons = SceneObject.CreateChild("Buttons", root.Transform, rect: true);
         K.Stretch(buttons.RectTransform!);
         skip.m_Buttons = buttons;
-        skip.m_OpenSocialButton = K.ButtonWithLabel(buttons.Transform, "AccountButton", new Vector2(0f, -180f), out var label, new Vector2(300f, 50f), 20, new Vector2(0.5f, 1f));
+        skip.m_OpenSocialButton = K.ButtonWithLabel(buttons.Transform, "AccountButton", new Vector2(70f, -60f), out var label, new Vector2(124f, 64f), 16, new Vector2(0f, 0.5f));
         Localised(label, ACCOUNT_BUTTON_KEY);
         // The popup is the profile's own linked accounts panel, so the overlay lists and links accounts as the Support page does.
         var linking = Profile.OlderProfileTemplates.BuildLinkedAccountsPanel(root.Transform);
