@@ -60,12 +60,21 @@ public sealed class MailScreen : Behaviour
     }
 
     /// <summary>
-    /// Lists every cached delivery the screen does not list yet, newest first, so that mail that arrived while the
-    /// page was closed appears; an entry already listed is never added twice.
+    /// Brings the list in line with the cache: entries whose mail left the cache while the page was closed (a collect
+    /// whose reply came then, a clean-up at login) go, and every cached delivery not listed yet joins, newest first;
+    /// an entry already listed is never added twice.
     /// </summary>
     public void SetupUIForCachedMail()
     {
         if (MailManager.GetSortedCachedMessages() is not { } cached) return;
+        for (int i = m_MailScrollListData.Count - 1; i >= 0; i--)
+        {
+            var entry = m_MailScrollListData[i];
+            if (cached.Exists(entry.Shows)) continue;
+            m_MailScrollListData.RemoveAt(i);
+            m_MailScrollBox?.RemoveMultiple([entry]);
+            if (m_SelectedItem == entry) CloseSelectedItem();
+        }
         bool shown = m_MailPanelTemplate != null && m_MailPanelTemplate.SceneObject.ActiveSelf;
         m_MailPanelTemplate?.SceneObject.SetActive(true);
         foreach (var mail in cached)

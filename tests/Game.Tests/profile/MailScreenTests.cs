@@ -112,6 +112,26 @@ public sealed class MailScreenTests : GameTest
     }
 
     [Fact]
+    public void A_mail_that_left_the_cache_while_closed_is_no_longer_listed_on_the_next_opening()
+    {
+        var gone = Mail(10, 10);
+        Cache(gone, Mail(11, 11));
+        var screen = Open();
+        screen.OnMailPanelClicked(screen.m_MailScrollListData[0]);
+
+        m_Page.SetActive(false);
+        Runtime.Step();
+        // The collect's reply came while the page was hidden (the crate sequence closes the screen first).
+        MailManager.Instance.OnMailConsumed(new ConsumeMailResponse { id = 10 });
+        m_Page.SetActive(true);
+        Runtime.Step();
+
+        Assert.Equal([11], Rows(screen));
+        Assert.Equal([11], Listed(screen));
+        Assert.Null(screen.m_SelectedItem);
+    }
+
+    [Fact]
     public void Reward_tiles_come_in_order_crates_currencies_above_zero_items_and_cards_then_the_store_item_with_quantities_raised()
     {
         data.MemorySheets.Install().Rows(ItemData.JSON_NAME, new ItemData { ID = "itm_horn", TextName = "Text_Horn" }, new ItemData { ID = "itm_axe" });
