@@ -196,6 +196,15 @@ public static class ProfileScreenTemplates
         return root;
     }
 
+    // A press on a tier icon opens its tooltip, titled with the tier by the block.
+    private static TooltipButton TierTooltip(Image icon, string description)
+    {
+        icon.SceneObject.AddComponent<Button>();
+        var tip = icon.SceneObject.AddComponent<TooltipButton>();
+        tip.m_DescLoc = description;
+        return tip;
+    }
+
     private static TovikPlayerInfo BuildPlayerInfo(Transform parent, bool own)
     {
         var obj = SceneObject.CreateChild("PlayerInfo", parent, rect: true);
@@ -225,6 +234,8 @@ public static class ProfileScreenTemplates
         info.m_ClanTierIcon = K.Panel(t, "ClanTierIcon", CENTRE, new Vector2(220f, 60f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
         info.m_ClanTierTitle = K.Label(t, "ClanTierTitle", CENTRE, new Vector2(360f, 60f), new Vector2(200f, 28f), 18);
         info.m_ClanCurrentGlory = K.Label(t, "ClanGlory", CENTRE, new Vector2(360f, 30f), new Vector2(200f, 26f), 16);
+        info.m_PlayerRankTTButton = TierTooltip(info.m_TierIcon!, "Text_TIP_Tier_Desc");
+        info.m_ClanRankTTButton = TierTooltip(info.m_ClanTierIcon!, "Text_TIP_Tier_Desc");
         (string Name, string Key)[] stats =
         [
             ("RaidBattles", "Text_PlayerProfile_Stat_RaidBattles"), ("RaidWinRate", "Text_PlayerProfile_Stat_RaidWinRate"),

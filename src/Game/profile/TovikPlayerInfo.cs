@@ -33,6 +33,9 @@ public class TovikPlayerInfo : Behaviour
     [Serialized] public Text? m_ClanName;
     [Serialized] public Image? m_ClanTierIcon;
     [Serialized] public Text? m_ClanTierTitle;
+    /// <summary>The tooltips of the tier icon and the clan tier icon, titled with the tier; optional.</summary>
+    [Serialized] public TooltipButton? m_PlayerRankTTButton;
+    [Serialized] public TooltipButton? m_ClanRankTTButton;
     /// <summary>The clan's glory and the glory of its next tier; optional.</summary>
     [Serialized] public Text? m_ClanCurrentGlory;
     /// <summary>The level and XP group, shown for the local player; optional.</summary>
@@ -195,6 +198,8 @@ public class TovikPlayerInfo : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
+        m_PlayerRankTTButton?.BindToButton();
+        m_ClanRankTTButton?.BindToButton();
         if (m_ButtonsBound) return;
         m_ButtonsBound = true;
         m_ChangeNameButton?.OnClick.AddListener(OnChangeNameClicked);
@@ -227,6 +232,7 @@ public class TovikPlayerInfo : Behaviour
     {
         if (m_TierIcon != null && AutomatchTiersDB.GetImageIdByID(tier) is { } icon) BundledSpriteManager.LoadBundledSprite(m_TierIcon, icon, true);
         if (m_TierTitle != null) m_TierTitle.Value = LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(tier));
+        m_PlayerRankTTButton?.OverrideTitle(LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(tier)));
     }
 
     private void FillClan(ServerInterface.Clan? clan)
@@ -242,6 +248,7 @@ public class TovikPlayerInfo : Behaviour
         ServerText.AssignPlainText(m_ClanName, clan.name);
         if (m_ClanTierIcon != null && AutomatchTiersDB.GetImageIdByID(clan.tier) is { } icon) BundledSpriteManager.LoadBundledSprite(m_ClanTierIcon, icon, true);
         if (m_ClanTierTitle != null) m_ClanTierTitle.Value = LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(clan.tier));
+        m_ClanRankTTButton?.OverrideTitle(LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(clan.tier)));
         if (m_ClanEmblem != null && Social.ClanEmblemDB.Get(clan.emblem_layer0) is { } emblem)
             BundledSpriteManager.LoadBundledSprite(m_ClanEmblem, emblem.ImagePath, true);
     }

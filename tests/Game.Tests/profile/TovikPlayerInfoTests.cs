@@ -25,7 +25,7 @@ public sealed class TovikPlayerInfoTests : GameTest
     public TovikPlayerInfoTests()
     {
         m_Sheets = data.MemorySheets.Install().Rows(AutomatchTiersData.JSON_NAME,
-            new AutomatchTiersData { m_ID = 3, m_GloryDelta = 300 }, new AutomatchTiersData { m_ID = 4, m_GloryDelta = 500 });
+            new AutomatchTiersData { m_ID = 3, m_GloryDelta = 300, m_TitleLoc = "Text_Tier_Three" }, new AutomatchTiersData { m_ID = 4, m_GloryDelta = 500, m_TitleLoc = "Text_Tier_Four" });
         PlayerWalletData.InitPlayerPrefsFromLogin(null, "player");
         PlayerWallet.Create();
         PlayerWalletData.s_ID = ME;
@@ -39,6 +39,8 @@ public sealed class TovikPlayerInfoTests : GameTest
         m_Info.m_RaidWinRate = Text(obj, "RaidRate");
         m_Info.m_DefenceWinRate = Text(obj, "DefenceRate");
         m_Info.m_RaidBattles = Text(obj, "Raids");
+        m_Info.m_ClanRankTTButton = SceneObject.CreateChild("ClanTier", obj.Transform, rect: true).AddComponent<TooltipButton>();
+        m_Info.m_PlayerRankTTButton = SceneObject.CreateChild("Tier", obj.Transform, rect: true).AddComponent<TooltipButton>();
         m_Info.m_LevelInfoContainer = SceneObject.CreateChild("LevelInfo", obj.Transform);
         m_Info.m_LevelInfoContainer.SetActive(false);
         for (int i = 0; i < 3; i++)
@@ -81,6 +83,9 @@ public sealed class TovikPlayerInfoTests : GameTest
         Show(false, OTHER, Reply(OTHER, new ServerInterface.Clan { clanid = "c1", name = "Ravens", tier = tier, glory = glory }));
 
         Assert.Equal(shown, m_Info.m_ClanCurrentGlory!.Value);
+        Assert.Equal(LocUtil.Localize(tier == 3 ? "Text_Tier_Three" : "Text_Tier_Four"), m_Info.m_ClanRankTTButton!.m_OverrideTitle);
+        // The player's own tier (3, from the reply) titles the tier icon's tooltip.
+        Assert.Equal(LocUtil.Localize("Text_Tier_Three"), m_Info.m_PlayerRankTTButton!.m_OverrideTitle);
         Assert.Equal("c1", m_Info.m_ClanID);
         Assert.Equal("Ravens", m_Info.m_ClanName!.Value);
     }
