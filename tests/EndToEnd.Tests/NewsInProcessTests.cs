@@ -37,7 +37,7 @@ public sealed class NewsInProcessTests
             var primary = news!.newsPrimarySlot!;
             Assert.Equal(SampleNews.PRIMARY, primary.m_data!.newsID);
             Assert.Equal(NewsDataDB.TIME_REMAINING_KEY, primary.m_data.timeData.timer_loc);
-            Assert.Equal(SampleNews.Rows().Count(r => r.m_SlotType == SlotType.Secondary), news.scrollBox!.Count);
+            Assert.Equal(SampleNews.Rows().Count(r => r.m_SlotType == SlotType.Secondary && r.m_NewsType != Core.NewsCategories.None), news.scrollBox!.Count);
 
             primary.popup_Button!.OnClick.Invoke();
             var popup = news.newsEntryPopup!;

@@ -109,16 +109,13 @@ public static class OlderProfileTemplates
         var layout = stats.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 4f;
         info.m_StatsPanel = stats;
-        info.m_StatParent = stats.Transform;
-        info.m_StatTemplate = StatTemplate(stats.Transform);
+        info.m_StatContainer = stats.Transform;
+        info.m_TemplateStat = PlayerInfoTemplates.StatTemplate(stats.Transform);
         stats.SetActive(false);
         var units = SceneObject.CreateChild("UnitsPanel", t, rect: true);
         K.Place(units.RectTransform!, CENTRE, new Vector2(260f, -90f), new Vector2(400f, 300f));
-        units.AddComponent<VerticalLayoutGroup>().Spacing = 4f;
         info.m_UnitsPanel = units;
-        info.m_UnitParent = units.Transform;
-        info.m_UnitTemplate = K.Label(units.Transform, "UnitTemplate", CENTRE, Vector2.Zero, new Vector2(380f, 32f), 18);
-        info.m_UnitTemplate.SceneObject.SetActive(false);
+        PlayerInfoTemplates.SquadRows(units, info);
         units.SetActive(false);
         var loading = K.Label(t, "Loading", CENTRE, new Vector2(0f, -90f), new Vector2(400f, 40f), 22);
         K.Localised(loading, "Text_Common_Loading");
@@ -131,17 +128,6 @@ public static class OlderProfileTemplates
             info.m_XPBar = fill;
         }
         return info;
-    }
-
-    private static StatRow StatTemplate(Transform parent)
-    {
-        var obj = K.Panel(parent, "StatTemplate", CENTRE, Vector2.Zero, new Vector2(430f, 32f), new Color(1f, 1f, 1f, 0.06f));
-        var row = obj.AddComponent<StatRow>();
-        row.m_Label = K.Label(obj.Transform, "Label", CENTRE, new Vector2(-90f, 0f), new Vector2(240f, 30f), 18);
-        row.m_Label.Alignment = TextAnchor.MiddleLeft;
-        row.m_Value = K.Label(obj.Transform, "Value", CENTRE, new Vector2(140f, 0f), new Vector2(140f, 30f), 18);
-        obj.SetActive(false);
-        return row;
     }
 
     private static SceneObject Page(Transform parent, string name, string key)

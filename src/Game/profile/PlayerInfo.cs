@@ -1,21 +1,29 @@
+using System.Collections;
 using System.Globalization;
 using Core;
+using Economy;
 using Engine;
 using Goals;
+using Map.UI;
 using Player;
 using UI;
+using Units;
 
 namespace Profile;
 
 /// <summary>
 /// The older player panel: name, level, XP bar and PvP tier of the local player, or what a list row knew of another
-/// player, with the statistics rows and last squad of the statistics reply. The XP bar spans the headquarters level's
-/// row of the progression table; it also keeps how much gained XP its animation still has to show.
+/// player, with the statistics rows and the last squad of the statistics reply in two unit rows. The HUD's badge holds
+/// one: its XP bar follows the record, moving over frames while the XP icons of a completed building arrive.
 /// </summary>
 public class PlayerInfo : Behaviour
 {
     public const string TIER_TITLE_KEY = "Text_DYN_Tier";
-    public const string STAT_KEY_PREFIX = "Text_PlayerStat_";
+    public const string NO_ALLIANCE_KEY = "Text_Alliance_None";
+    public const string NOT_OWNED_KEY = "Text_NONAPPLICABLE";
+    public const string AP_AVERAGE_KEY = "Text_ACCOUNT_APAvg";
+    public const string TIER_TIP_ID = "PLAYER_INFO_TIER_";
+    public const string TIER_TIP_DESC = "Text_TIP_Tier_Desc";
 
     /// <summary>The level field, the target of the XP icon bursts.</summary>
     [Serialized] public RectTransform? m_LevelField;
@@ -28,167 +36,300 @@ public class PlayerInfo : Behaviour
 
     [Serialized] public Text? m_AllianceName;
     [Serialized] public Text? m_TrophiesText;
+    [Serialized] public Text? m_AvgAp;
+    [Serialized] public SceneObject? m_Tabs;
     [Serialized] public SceneObject? m_AllianceButton;
     [Serialized] public SceneObject? m_ChangeFactionPopup;
     [Serialized] public SceneObject? m_StatsPanel;
     [Serialized] public SceneObject? m_UnitsPanel;
     [Serialized] public SceneObject? m_LoadingPanel;
     [Serialized] public SceneObject? m_ProfilePanel;
+    [Serialized] public BadgeNotification? m_FactionBadge;
 
-    /// <summary>The template of one statistics row (a label and a value) and the template of one squad unit.</summary>
-    [Serialized] public StatRow? m_StatTemplate;
-    [Serialized] public Transform? m_StatParent;
-    [Serialized] public Text? m_UnitTemplate;
-    [Serialized] public Transform? m_UnitParent;
+    [Serialized] public UIBipAnimation? m_IconBip;
+    [Serialized] public UIBipAnimation? m_TrophyIconBip;
+    [Serialized] public UIColorAnimationHandler? m_ColorAnim;
+    [Serialized] public UIColorAnimation? m_BrinGrad;
+    [Serialized] public ParticleSystem? m_TierUpFX;
 
-    [NotSerialized] public string m_PlayerID = "";
+    /// <summary>The template of one statistics row and its parent.</summary>
+    [Serialized] public PlayerStat? m_TemplateStat;
+    [Serialized] public Transform? m_StatContainer;
 
-    /// <summary>The PvP tier shown for another player.</summary>
-    [NotSerialized] public int m_OtherTier;
+    /// <summary>The template of one unit card and the two rows the squad fills.</summary>
+    [Serialized] public PvpTiersUnitPanel? m_TemplateUnit;
+    [Serialized] public Transform? m_CurrentRosterRow1;
+    [Serialized] public Transform? m_CurrentRosterRow2;
 
-    /// <summary>Whether the panel shows the local player (and shows the HUD again when it closes).</summary>
-    [NotSerialized] public bool m_IsUserProfile;
+    /// <summary>Speed of the XP bar, in bar lengths per second.</summary>
+    [Serialized] public float m_Increment = 0.15f;
 
-    private readonly List<StatRow> m_StatRows = [];
-    private readonly List<Text> m_Units = [];
+    [NotSerialized] public string m_PlayerID = " ";
+    [NotSerialized] public int m_PvPTier;
+    [NotSerialized] public int m_InfoLevel;
+    [NotSerialized] public bool m_UpdateLevel;
+    [NotSerialized] public float XP;
+    [NotSerialized] public int m_XpIncrement;
+    [NotSerialized] public int m_XpIncrementCount;
+    [NotSerialized] public int m_TrophyIncrement;
+    [NotSerialized] public int m_TrophyIncrementCount;
+
+    private readonly List<PvpTiersUnitPanel> m_Units1 = [];
+    private readonly List<PvpTiersUnitPanel> m_Units2 = [];
+    private readonly List<PlayerStat> m_Stats = [];
+    private readonly List<SoldierData> m_UnitsDatas = [];
+    private readonly List<SpellData> m_SpellDatas = [];
+    private Routine? m_XPRoutine;
+
+    public string PlayerID => m_PlayerID;
 
     /// <summary>The statistics rows made, in their order.</summary>
-    public IReadOnlyList<StatRow> StatRows => m_StatRows;
+    public IReadOnlyList<PlayerStat> StatRows => m_Stats;
 
-    /// <summary>The squad units shown, in their order.</summary>
-    public IReadOnlyList<Text> Units => m_Units;
+    /// <summary>The unit cards made in the first and the second row.</summary>
+    public IReadOnlyList<PvpTiersUnitPanel> FirstRow => m_Units1;
+    public IReadOnlyList<PvpTiersUnitPanel> SecondRow => m_Units2;
+
+    /// <summary>The cards of the squad shown.</summary>
+    public IReadOnlyList<SoldierData> UnitsDatas => m_UnitsDatas;
+    public IReadOnlyList<SpellData> SpellDatas => m_SpellDatas;
 
     /// <summary>XP icons of the running animation that have not arrived yet.</summary>
-    public int m_PendingXPIcons;
+    public int m_PendingXPIcons => Math.Max(m_XpIncrementCount - m_XpIncrement, 0);
 
-    /// <summary>Where icon bursts of rewards fly to: the level field; none when the panel has none.</summary>
-    public RectTransform? GetIconExplosionTarget() => m_LevelField;
+    /// <summary>Where icon bursts fly to: the XP icon's bip object, else the level field; none when the panel has neither.</summary>
+    public RectTransform? GetIconExplosionTarget() => m_IconBip?.SceneObject.RectTransform ?? m_LevelField;
 
     /// <summary>
-    /// Fills the panel: for the user's profile its name, level, XP bar, tier, trophies and clan; then, when a callback
-    /// and a statistics template are given, asks for the statistics of the panel's player (the user, or the player
-    /// stored by <see cref="SetOtherPlayerInfo"/>).
+    /// Fills the panel for the local player (then asks the statistics when a callback and a row template are given),
+    /// or, for another player, only asks that player's statistics; the owner shows the rest.
     /// </summary>
     public void Init(bool isUserProfile, Func<Net.PlayerStatRequestResponse, bool>? onRequestStats)
     {
-        m_IsUserProfile = isUserProfile;
-        ClearStats();
-        if (isUserProfile)
+        if (!isUserProfile)
         {
-            m_PlayerID = PlayerWalletData.s_ID ?? "";
-            UpdateName();
-            UpdateInfo();
-            UpdateTier();
-            LocUtil.AssignText(m_TrophiesText, PlayerWallet.GetTrophies().ToString(CultureInfo.InvariantCulture));
-            ServerText.AssignPlainText(m_AllianceName, PlayerWallet.GetAllianceInfo()?.name ?? " ");
+            InitStats(onRequestStats);
+            return;
         }
-        if (onRequestStats != null && m_StatTemplate != null && m_PlayerID.Length > 0) Net.ServerInterface.RequestStats(m_PlayerID, onRequestStats);
+        m_PlayerID = PlayerWallet.GetUserID() ?? "";
+        m_PvPTier = PlayerWallet.GetPvPTier();
+        RefreshFactionBadge();
+        m_Tabs?.SetActive(true);
+        m_InfoLevel = BrinUtil.GetPlayerHQLevel();
+        if (onRequestStats != null && m_TemplateStat != null) InitStats(onRequestStats);
+        SetBaseInfo(PlayerWallet.GetPlayerName(), PlayerWallet.GetAllianceInfo()?.name ?? "", null, null);
+        LocUtil.AssignText(m_TrophiesText, PlayerWallet.GetTrophies().ToString(CultureInfo.InvariantCulture));
+        UpdateName();
+        UpdateInfo();
+        UpdateXP();
     }
 
-    /// <summary>The name, clan, experience and trophies of the statistics reply.</summary>
-    public void SetBaseInfo(string? name, string? alliance, int xp, int trophies)
+    /// <summary>Asks the statistics of the panel's player ("/user_base/get_user_stats", faction 1).</summary>
+    public void InitStats(Func<Net.PlayerStatRequestResponse, bool>? onRequestStats)
+    {
+        if (onRequestStats == null || string.IsNullOrWhiteSpace(m_PlayerID)) return;
+        Net.ServerInterface.RequestStats(m_PlayerID, onRequestStats);
+    }
+
+    /// <summary>Name and clan; with both XP and trophies also the level those XP reach and the local player's tier.</summary>
+    public void SetBaseInfo(string? name, string? alliance, int? xp = null, int? playerTrophies = null)
     {
         ServerText.AssignPlainText(m_NameText, name);
-        ServerText.AssignPlainText(m_AllianceName, string.IsNullOrEmpty(alliance) ? " " : alliance);
-        LocUtil.AssignText(m_XPText, xp.ToString(CultureInfo.InvariantCulture));
+        if (string.IsNullOrEmpty(alliance)) LocUtil.AssignText(m_AllianceName, LocUtil.Localize(NO_ALLIANCE_KEY));
+        else ServerText.AssignPlainText(m_AllianceName, alliance);
+        if (xp is not { } reached || playerTrophies is not { } trophies) return;
+        LocUtil.AssignText(m_LevelText, string.Format(CultureInfo.InvariantCulture, "{0:00}", PlayerProgressionDB.GetLevel(reached)));
+        LocUtil.AssignText(m_XPText, reached.ToString(CultureInfo.InvariantCulture));
         LocUtil.AssignText(m_TrophiesText, trophies.ToString(CultureInfo.InvariantCulture));
+        ShowTierIcon(PlayerWallet.GetPvPTier());
+        LocUtil.AssignText(m_TierText, TierLabel(m_PvPTier));
     }
 
+    /// <summary>"Tier : " and the tier's title.</summary>
+    public static string TierLabel(int tier) => LocUtil.Localize(TIER_TITLE_KEY) + " : " + BrinUtil.GetTierTitle(tier);
+
     /// <summary>What a list row knew of another player: the panel then shows, and asks the statistics of, that player.</summary>
-    public void SetOtherPlayerInfo(string id, string? name, int tier, int level, string? allianceName)
+    public void SetOtherPlayerInfo(string playerID, string? playerName, int playerTier, int playerLevel, string? allianceName)
     {
-        m_PlayerID = id ?? "";
-        m_IsUserProfile = false;
-        m_OtherTier = tier;
-        if (m_TierIcon != null)
-        {
-            m_TierIcon.SceneObject.SetActive(true);
-            BundledSpriteManager.LoadBundledSprite(m_TierIcon, BrinUtil.GetPVPTierImageName(tier), true);
-        }
+        m_PlayerID = playerID ?? "";
+        m_PvPTier = playerTier;
+        ShowTierIcon(playerTier);
         if (m_TierText != null)
         {
             m_TierText.SceneObject.SetActive(true);
-            LocUtil.AssignText(m_TierText, string.Format(CultureInfo.InvariantCulture, LocUtil.Localize(TIER_TITLE_KEY), tier));
+            LocUtil.AssignText(m_TierText, TierLabel(playerTier));
         }
-        ServerText.AssignPlainText(m_NameText, name);
+        ServerText.AssignPlainText(m_NameText, playerName);
         ServerText.AssignPlainText(m_AllianceName, string.IsNullOrEmpty(allianceName) ? " " : allianceName);
-        LocUtil.AssignText(m_LevelText, level.ToString("00", CultureInfo.InvariantCulture));
+        LocUtil.AssignText(m_LevelText, (playerLevel < 10 ? "0" : "") + playerLevel.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Adds a statistics row at the end.</summary>
-    public void AddUserStat(PlayerStat.PlayerStats stat, int value) =>
-        CreateStatObject(stat, value.ToString(CultureInfo.InvariantCulture), m_StatRows.Count);
-
-    /// <summary>A statistics row with its text at a position of the list (the end when beyond it).</summary>
-    public StatRow? CreateStatObject(PlayerStat.PlayerStats stat, string text, int index)
+    /// <summary>A statistics row: a card core id for MostUsed (its name when the player owns the card), else the number.</summary>
+    public void AddUserStat(PlayerStat.PlayerStats stat, int value)
     {
-        if (m_StatTemplate == null) return null;
-        var row = SceneObject.Instantiate(m_StatTemplate.SceneObject, m_StatParent ?? m_StatTemplate.Transform.Parent, false).GetComponent<StatRow>()!;
+        string text;
+        if (stat == PlayerStat.PlayerStats.MostUsed)
+        {
+            string? name = PlayerWallet.GetUnitRoster().TryGetValue(value, out var owned) ? owned.m_Data?.m_TextName : null;
+            text = string.IsNullOrEmpty(name) ? LocUtil.Localize(NOT_OWNED_KEY) : LocUtil.Localize(name);
+        }
+        else text = value.ToString(CultureInfo.InvariantCulture);
+        CreateStatObject(stat, text, (int)stat);
+    }
+
+    /// <summary>
+    /// Shows a statistic in the row that already shows it, else in a new row at the end. Rows are made once and
+    /// reused, so a panel shown again never grows a second row for one statistic nor overwrites another's row.
+    /// </summary>
+    public PlayerStat? CreateStatObject(PlayerStat.PlayerStats stat, string statVal, int statIndex)
+    {
+        var row = m_Stats.Find(s => s.m_Stat == stat);
+        if (row == null)
+        {
+            if (m_TemplateStat == null) return null;
+            row = SceneObject.Instantiate(m_TemplateStat.SceneObject, m_StatContainer ?? m_TemplateStat.Transform.Parent, false).GetComponent<PlayerStat>()!;
+            m_Stats.Add(row);
+        }
+        row.Init(stat, statVal);
         row.SceneObject.SetActive(true);
-        row.m_Stat = stat;
-        LocUtil.AssignText(row.m_Label, LocUtil.Localize(STAT_KEY_PREFIX + stat));
-        LocUtil.AssignText(row.m_Value, text);
-        index = Math.Clamp(index, 0, m_StatRows.Count);
-        m_StatRows.Insert(index, row);
-        row.Transform.SetSiblingIndex(index + 1);
         return row;
     }
 
-    /// <summary>The last squad's units, by card id, as their names.</summary>
-    public void InitUnits(string[]? cardIds)
+    /// <summary>
+    /// The squad given as card ids, from empty lists: units fill the first row up to a bound set by the squad's size,
+    /// the rest of the units and then the spells fill the second; the AP average is over the units.
+    /// </summary>
+    public void InitUnits(string[]? cardIDs)
     {
-        foreach (var unit in m_Units) SceneObject.Destroy(unit.SceneObject);
-        m_Units.Clear();
-        if (cardIds == null || m_UnitTemplate == null) return;
-        foreach (string id in cardIds)
+        m_UnitsDatas.Clear();
+        m_SpellDatas.Clear();
+        foreach (string id in cardIDs ?? [])
         {
             if (string.IsNullOrEmpty(id)) continue;
-            var text = SceneObject.Instantiate(m_UnitTemplate.SceneObject, m_UnitParent ?? m_UnitTemplate.Transform.Parent, false).GetComponent<Text>()!;
-            text.SceneObject.SetActive(true);
-            string? name = global::Units.CardDB.Get(BrinUtil.StringToID(id))?.m_TextName;
-            LocUtil.AssignText(text, string.IsNullOrEmpty(name) ? id : LocUtil.Localize(name));
-            m_Units.Add(text);
+            int cardID = BrinUtil.StringToID(id);
+            if (CardDB.Get<SoldierData>(cardID, allowOverrides: false) is { } unit) m_UnitsDatas.Add(unit);
+            else if (SpellDB.GetSpellData(cardID) is { } spell) m_SpellDatas.Add(spell);
         }
+        foreach (var row in m_Units1) row.SceneObject.SetActive(false);
+        foreach (var row in m_Units2) row.SceneObject.SetActive(false);
+
+        int units = m_UnitsDatas.Count, spells = m_SpellDatas.Count;
+        int firstRowBound = (units + spells) % 2 == 0 ? spells + 2 : spells + 1;
+        int inFirst = 0, inSecond = 0;
+        foreach (var unit in m_UnitsDatas)
+        {
+            if (inFirst <= firstRowBound) Place(m_Units1, m_CurrentRosterRow1, inFirst++)?.Initialize(unit);
+            else Place(m_Units2, m_CurrentRosterRow2, inSecond++)?.Initialize(unit);
+        }
+        foreach (var spell in m_SpellDatas) Place(m_Units2, m_CurrentRosterRow2, inSecond++)?.Initialize(spell);
+
+        int total = 0;
+        foreach (var unit in m_UnitsDatas) total += unit.m_CostAP;
+        int average = total / (units < 2 ? 1 : units);
+        LocUtil.AssignText(m_AvgAp, LocUtil.Localize(AP_AVERAGE_KEY, average));
+        m_LoadingPanel?.SetActive(false);
         m_UnitsPanel?.SetActive(true);
     }
 
-    /// <summary>Clears the statistics and units; the local player's panel shows the HUD again.</summary>
-    public void OnClose()
+    private PvpTiersUnitPanel? Place(List<PvpTiersUnitPanel> rows, Transform? parent, int position)
     {
-        ClearStats();
-        InitUnits(null);
-        if (m_IsUserProfile) BrinUtil.Manager?.ShowHUD();
+        PvpTiersUnitPanel row;
+        if (position < rows.Count) row = rows[position];
+        else
+        {
+            if (m_TemplateUnit == null) return null;
+            row = SceneObject.Instantiate(m_TemplateUnit.SceneObject, parent ?? m_TemplateUnit.Transform.Parent, false).GetComponent<PvpTiersUnitPanel>()!;
+            rows.Add(row);
+        }
+        row.SceneObject.SetActive(true);
+        return row;
     }
 
-    private void ClearStats()
+    /// <summary>Forgets the squad's cards; the local player's panel shows the HUD again.</summary>
+    public void OnClose()
     {
-        foreach (var row in m_StatRows) SceneObject.Destroy(row.SceneObject);
-        m_StatRows.Clear();
+        m_SpellDatas.Clear();
+        m_UnitsDatas.Clear();
+        if (m_PlayerID == PlayerWallet.GetUserID()) BrinUtil.Manager?.ShowHUD();
     }
 
     public void UpdateName() => ServerText.AssignPlainText(m_NameText, PlayerWallet.GetPlayerName());
 
-    /// <summary>The level and, with it, the XP bar of that level.</summary>
+    /// <summary>The level, the tier icon and label, and the rewards badge.</summary>
     public void UpdateInfo()
     {
         LocUtil.AssignText(m_LevelText, PlayerWalletData.GetLevel().ToString(CultureInfo.InvariantCulture));
-        UpdateXP();
+        int tier = PlayerWallet.GetPvPTier();
+        if (m_TierIcon != null) BundledSpriteManager.LoadBundledSprite(m_TierIcon, BrinUtil.GetPVPTierImageName(tier), true);
+        if (m_TierText != null) LocUtil.AssignText(m_TierText, BrinUtil.GetTierTitle(tier));
+        RefreshFactionBadge();
     }
 
-    /// <summary>XP into the headquarters level over the level's span; without a row for the level, an empty bar and no count.</summary>
+    /// <summary>
+    /// Crates ready to open and battle pass rewards to collect; a sum above 0 becomes the badge's count, 0 leaves it.
+    /// </summary>
+    public void RefreshFactionBadge()
+    {
+        if (m_FactionBadge == null) return;
+        int ready = 0;
+        foreach (var crate in PlayerWallet.GetCrates())
+            if (crate is { m_State: LootCargo.CargoState.Ready }) ready++;
+        int sum = ready + BattlePassManager.Get().GetCollectableRewards();
+        if (sum > 0) m_FactionBadge.Push(sum);
+    }
+
+    /// <summary>
+    /// XP into the headquarters level over the level's span (an empty bar and the bare XP without a row). The bar is set at once,
+    /// or, while XP icons of a gain are due or arriving, moves towards the new fill at <see cref="m_Increment"/> a second.
+    /// </summary>
     public void UpdateXP()
     {
-        int xp = PlayerWallet.GetXP();
+        if (m_XPRoutine != null) StopRoutine(m_XPRoutine);
+        m_XPRoutine = null;
+        if (m_XPBar == null && m_XPText == null) return;
+        XP = PlayerWallet.GetXP();
         var row = PlayerProgressionDB.GetCurrentPlayerProgression();
-        if (row == null || row.m_XPToNext <= 0f)
+        if (row != null && row.m_XPToNext > 0f)
         {
-            if (m_XPBar != null) m_XPBar.FillAmount = 0f;
-            LocUtil.AssignText(m_XPText, xp.ToString(CultureInfo.InvariantCulture));
-            return;
+            float into = XP - row.m_TotalXP;
+            LocUtil.AssignText(m_XPText, ((int)into).ToString(CultureInfo.InvariantCulture) + "/" + ((int)row.m_XPToNext).ToString(CultureInfo.InvariantCulture));
         }
-        float into = xp - row.m_TotalXP;
-        if (m_XPBar != null) m_XPBar.FillAmount = Math.Clamp(into / row.m_XPToNext, 0f, 1f);
-        LocUtil.AssignText(m_XPText, ((int)into).ToString(CultureInfo.InvariantCulture) + "/" + ((int)row.m_XPToNext).ToString(CultureInfo.InvariantCulture));
+        else LocUtil.AssignText(m_XPText, ((int)XP).ToString(CultureInfo.InvariantCulture));
+        if (m_XPBar == null) return;
+        if (m_PendingXPIcons > 0) m_UpdateLevel = true;
+        if (m_UpdateLevel && SceneObject.ActiveInHierarchy) m_XPRoutine = StartRoutine(MoveXPBar());
+        else
+        {
+            m_UpdateLevel = false;
+            m_XPBar.FillAmount = Math.Clamp(XPFill(), 0f, 1f);
+        }
+    }
+
+    // The fill that the bar's XP makes: into the headquarters row's span; empty without a row that spans.
+    private float XPFill()
+    {
+        var row = PlayerProgressionDB.GetCurrentPlayerProgression();
+        return row != null && row.m_XPToNext > 0f ? (XP - row.m_TotalXP) / row.m_XPToNext : 0f;
+    }
+
+    private IEnumerator MoveXPBar()
+    {
+        while (m_XPBar != null)
+        {
+            float target = XPFill();
+            if (!m_UpdateLevel)
+            {
+                m_XPBar.FillAmount = Math.Clamp(target, 0f, 1f);
+                break;
+            }
+            float step = m_Increment * Time.DeltaTime;
+            float fill = m_XPBar.FillAmount;
+            float next = Math.Abs(target - fill) <= step ? target : fill + MathF.Sign(target - fill) * step;
+            m_XPBar.FillAmount = Math.Clamp(next, 0f, 1f);
+            if (next >= 1f || next >= target) m_UpdateLevel = false;
+            yield return null;
+        }
+        m_XPRoutine = null;
     }
 
     /// <summary>Hides the tier while a new tier's icon flies to the panel.</summary>
@@ -198,15 +339,12 @@ public class PlayerInfo : Behaviour
         m_TierText?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Draws the player's PvP tier again: its icon and title.</summary>
+    /// <summary>Draws the player's PvP tier again, its icon appearing with the tier-up effect.</summary>
     public void UpdateTier()
     {
+        m_TierUpFX?.Play();
         int tier = PlayerWallet.GetPvPTier();
-        if (m_TierIcon != null)
-        {
-            m_TierIcon.SceneObject.SetActive(true);
-            BundledSpriteManager.LoadBundledSprite(m_TierIcon, BrinUtil.GetPVPTierImageName(tier), true);
-        }
+        ShowTierIcon(tier);
         if (m_TierText != null)
         {
             m_TierText.SceneObject.SetActive(true);
@@ -214,12 +352,88 @@ public class PlayerInfo : Behaviour
         }
     }
 
-    /// <summary>Starts the XP bar's animation of a gain of that many points.</summary>
-    public void StartXPAnim(int amount) => m_PendingXPIcons = Math.Max(amount, 0);
+    private void ShowTierIcon(int tier)
+    {
+        if (m_TierIcon == null) return;
+        m_TierIcon.SceneObject.SetActive(true);
+        BundledSpriteManager.LoadBundledSprite(m_TierIcon, BrinUtil.GetPVPTierImageName(tier), true);
+    }
 
-    /// <summary>One XP icon arrived: the bar advances by one.</summary>
+    /// <summary>A gain of that many XP icons begins: the bip pulses once per icon, shrinking to its base scale by the last.</summary>
+    public void StartXPAnim(int incrementCount)
+    {
+        m_XpIncrementCount = Math.Max(incrementCount, 0);
+        m_XpIncrement = 0;
+        if (m_IconBip == null) return;
+        m_IconBip.Init();
+        m_IconBip.m_Iterations = incrementCount;
+        float scale = m_IconBip.m_TransformToBip?.LocalScale.X ?? 1f;
+        m_IconBip.m_BipDegredation = (scale - m_IconBip.m_Scale) / (incrementCount < 2 ? 1 : incrementCount);
+    }
+
+    /// <summary>One XP icon arrived: the bar moves, the icon pulses and flashes; the last icon ends the pulse.</summary>
     public void AnimateXP()
     {
-        if (m_PendingXPIcons > 0) m_PendingXPIcons--;
+        m_UpdateLevel = true;
+        m_XpIncrement++;
+        if (m_XPBar != null && m_XPRoutine == null && SceneObject.ActiveInHierarchy) m_XPRoutine = StartRoutine(MoveXPBar());
+        if (m_IconBip != null && !m_IconBip.IsRunning)
+        {
+            m_IconBip.BipEvent();
+            if (m_ColorAnim != null)
+            {
+                m_ColorAnim.SetAnimation(m_BrinGrad);
+                m_ColorAnim.PlayAnimation(true);
+            }
+        }
+        if (m_XpIncrement >= m_XpIncrementCount) m_IconBip?.RunFinalBip();
+    }
+
+    public void StartTrophyAnim(int incrementCount)
+    {
+        m_TrophyIncrementCount = Math.Max(incrementCount, 0);
+        m_TrophyIncrement = 0;
+        if (m_TrophyIconBip == null) return;
+        m_TrophyIconBip.Init();
+        m_TrophyIconBip.m_Iterations = incrementCount;
+        float scale = m_TrophyIconBip.m_TransformToBip?.LocalScale.X ?? 1f;
+        m_TrophyIconBip.m_BipDegredation = (scale - m_TrophyIconBip.m_Scale) / (incrementCount < 2 ? 1 : incrementCount);
+    }
+
+    public void AnimateTrophies()
+    {
+        m_TrophyIncrement++;
+        if (m_TrophyIconBip != null && !m_TrophyIconBip.IsRunning) m_TrophyIconBip.BipEvent();
+        if (m_TrophyIncrement >= m_TrophyIncrementCount) m_TrophyIconBip?.RunFinalBip();
+    }
+
+    /// <summary>The tier's tooltip at the pressed object.</summary>
+    public void ClickTier(RectTransform trans)
+    {
+        if (TooltipScreen.Get() == null) return;
+        BrinUtil.OpenMedTooltipWithID(TIER_TIP_ID + InstanceId.ToString(CultureInfo.InvariantCulture), BrinUtil.GetTierTitle(m_PvPTier), LocUtil.Localize(TIER_TIP_DESC), trans);
+    }
+
+    public void ButtonOpenProfileCanvas()
+    {
+        ScreenManager.Get().OpenScreen(ScreenType.PlayerProfileWithSettings);
+        BrinUtil.Manager?.HideAll();
+    }
+
+    public void ButtonOpenPvpInfo()
+    {
+        var screens = ScreenManager.Get();
+        if (screens.IsScreenOpen(ScreenType.PlayerProfileWithSettings)) return;
+        (screens.OpenScreen(ScreenType.PlayerProfileWithSettings) as PlayerProfileScreen)?.GoToPVP();
+        BrinUtil.Manager?.HideAll();
+    }
+
+    public void ButtonNameChange()
+    {
+        if (ScreenManager.Get().GetScreen<PlayerNameEntryPanel>(ScreenType.PlayerName) is { } panel)
+        {
+            panel.m_LockSideClick = false;
+            panel.Open();
+        }
     }
 }

@@ -1,8 +1,13 @@
+using Engine;
+using UI;
+
 namespace Profile;
 
-/// <summary>The statistics rows of the older profile panel.</summary>
-public static class PlayerStat
+/// <summary>One statistics row of the older profile panel: the statistic's name and its value.</summary>
+public sealed class PlayerStat : Behaviour
 {
+    public const string HEADER_KEY_PREFIX = "Text_ENUM_";
+
     public enum PlayerStats
     {
         Wins = 0,
@@ -20,5 +25,17 @@ public static class PlayerStat
         DefenseFacilitiesDestroyed = 12,
         UnitsRoutedCount = 13,
         MostPlayedUnits = 14,
+    }
+
+    [Serialized] public Text? m_Header;
+    [Serialized] public Text? m_Value;
+    [NotSerialized] public PlayerStats m_Stat;
+
+    /// <summary>The header is the statistic's localised name, the value the text given; both as final texts.</summary>
+    public void Init(PlayerStats stat, string val)
+    {
+        m_Stat = stat;
+        LocUtil.AssignText(m_Header, LocUtil.Localize(HEADER_KEY_PREFIX + stat));
+        LocUtil.AssignText(m_Value, val);
     }
 }

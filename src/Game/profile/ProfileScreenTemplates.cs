@@ -196,6 +196,15 @@ public static class ProfileScreenTemplates
         return root;
     }
 
+    // A press on a tier icon opens its tooltip, titled with the tier by the block.
+    private static TooltipButton TierTooltip(Image icon, string description)
+    {
+        icon.SceneObject.AddComponent<Button>();
+        var tip = icon.SceneObject.AddComponent<TooltipButton>();
+        tip.m_DescLoc = description;
+        return tip;
+    }
+
     private static TovikPlayerInfo BuildPlayerInfo(Transform parent, bool own)
     {
         var obj = SceneObject.CreateChild("PlayerInfo", parent, rect: true);
@@ -206,8 +215,13 @@ public static class ProfileScreenTemplates
         info.m_AvatarFrame = K.Panel(t, "AvatarFrameOnPanel", CENTRE, new Vector2(-390f, 160f), new Vector2(140f, 140f), new Color(1f, 1f, 1f, 0f)).GetComponent<Image>();
         info.m_PlayerName = K.Label(t, "Name", CENTRE, new Vector2(-120f, 200f), new Vector2(360f, 44f), 30);
         info.m_LevelText = K.Label(t, "Level", CENTRE, new Vector2(-260f, 150f), new Vector2(80f, 36f), 24);
-        info.m_XPText = K.Label(t, "XP", CENTRE, new Vector2(-80f, 150f), new Vector2(200f, 30f), 18);
-        var bar = K.Panel(t, "XPBarBack", CENTRE, new Vector2(-80f, 120f), new Vector2(260f, 14f), K.BAR_BACK);
+        // The XP group shows for the local player only, once the reply has come.
+        var levelInfo = SceneObject.CreateChild("LevelInfo", t, rect: true);
+        K.Stretch(levelInfo.RectTransform!);
+        levelInfo.SetActive(false);
+        info.m_LevelInfoContainer = levelInfo;
+        info.m_XPText = K.Label(levelInfo.Transform, "XP", CENTRE, new Vector2(-80f, 150f), new Vector2(200f, 30f), 18);
+        var bar = K.Panel(levelInfo.Transform, "XPBarBack", CENTRE, new Vector2(-80f, 120f), new Vector2(260f, 14f), K.BAR_BACK);
         var fill = K.Panel(bar.Transform, "XPBar", CENTRE, Vector2.Zero, new Vector2(260f, 14f), K.BAR_FILL).GetComponent<Image>()!;
         fill.ImageType = Image.Type.Filled;
         info.m_XPBar = fill;
@@ -219,6 +233,9 @@ public static class ProfileScreenTemplates
         info.m_ClanFrame = K.Panel(t, "ClanFrameOnPanel", CENTRE, new Vector2(-390f, 10f), new Vector2(90f, 90f), new Color(1f, 1f, 1f, 0f)).GetComponent<Image>();
         info.m_ClanTierIcon = K.Panel(t, "ClanTierIcon", CENTRE, new Vector2(220f, 60f), new Vector2(50f, 50f), Color.White).GetComponent<Image>();
         info.m_ClanTierTitle = K.Label(t, "ClanTierTitle", CENTRE, new Vector2(360f, 60f), new Vector2(200f, 28f), 18);
+        info.m_ClanCurrentGlory = K.Label(t, "ClanGlory", CENTRE, new Vector2(360f, 30f), new Vector2(200f, 26f), 16);
+        info.m_PlayerRankTTButton = TierTooltip(info.m_TierIcon!, "Text_TIP_Tier_Desc");
+        info.m_ClanRankTTButton = TierTooltip(info.m_ClanTierIcon!, "Text_TIP_Tier_Desc");
         (string Name, string Key)[] stats =
         [
             ("RaidBattles", "Text_PlayerProfile_Stat_RaidBattles"), ("RaidWinRate", "Text_PlayerProfile_Stat_RaidWinRate"),

@@ -33,6 +33,13 @@ public class TovikPlayerInfo : Behaviour
     [Serialized] public Text? m_ClanName;
     [Serialized] public Image? m_ClanTierIcon;
     [Serialized] public Text? m_ClanTierTitle;
+    /// <summary>The tooltips of the tier icon and the clan tier icon, titled with the tier; optional.</summary>
+    [Serialized] public TooltipButton? m_PlayerRankTTButton;
+    [Serialized] public TooltipButton? m_ClanRankTTButton;
+    /// <summary>The clan's glory and the glory of its next tier; optional.</summary>
+    [Serialized] public Text? m_ClanCurrentGlory;
+    /// <summary>The level and XP group, shown for the local player; optional.</summary>
+    [Serialized] public SceneObject? m_LevelInfoContainer;
     [Serialized] public Image? m_ClanEmblem;
     [Serialized] public Image? m_ClanFrame;
     [Serialized] public Text? m_RaidBattles;
@@ -70,16 +77,65 @@ public class TovikPlayerInfo : Behaviour
         ServerInterface.GetUserProfile(m_PlayerID, OnProfileReply);
     }
 
+    /// <summary>
+    /// The profile reply, for the local player exactly when the shown id is theirs. A reply for another id than the one
+    /// shown now (the panel moved on to another player meanwhile) is dropped, so one player never shows under another's id.
+    /// </summary>
     public bool OnProfileReply(GetUserProfileResponse response)
     {
+        string? replied = response.profile?.userid;
+        if (replied != null && !string.Equals(replied, m_PlayerID, StringComparison.Ordinal))
+        {
+            Log.Info("[TovikPlayerInfo] A profile reply for " + replied + " came while " + m_PlayerID + " is shown; it is dropped");
+            return true;
+        }
+        return string.Equals(m_PlayerID, PlayerWallet.GetUserID(), StringComparison.Ordinal) ? InitPlayerInfo(response) : InitOtherPlayerInfo(response);
+    }
+
+    public bool InitPlayerInfo(GetUserProfileResponse response)
+    {
         m_Profile = response.profile;
-        if (string.Equals(m_PlayerID, PlayerWallet.GetUserID(), StringComparison.Ordinal)) FillUserProfile(response.profile);
-        else FillOtherProfile(response.profile);
+        FillUserProfile(response.profile);
         return true;
+    }
+
+    public bool InitOtherPlayerInfo(GetUserProfileResponse response)
+    {
+        m_Profile = response.profile;
+        FillOtherProfile(response.profile);
+        return true;
+    }
+
+    /// <summary>A glory total followed by "/" and the glory of the tier after <paramref name="tier"/>, when the table has that tier.</summary>
+    public static string GloryText(int glory, int tier)
+    {
+        string text = glory.ToString(CultureInfo.InvariantCulture);
+        return AutomatchTiersDB.GetTierByID(tier + 1) is { } next ? text + "/" + next.m_GloryDelta.ToString(CultureInfo.InvariantCulture) : text;
     }
 
     /// <summary>The local player's panel: the record's fields (followed as they change), clan, frame and statistics.</summary>
     public void FillUserProfile(UserProfile? profile)
+    {
+        RegisterToUpdateEvents();
+        m_LevelInfoContainer?.SetActive(true);
+        var clan = PlayerWallet.GetClan();
+        m_ClanID = clan?.clanid ?? "";
+        FillClan(clan);
+        LoadClanFrame(clan != null ? PlayerWalletData.s_playerClanFrameID : DEFAULT_CLAN_FRAME);
+        LoadAvatarFrame(profile?.frameid);
+        if (profile?.user_stats is { } stats) PlayerWalletData.userStats = stats;
+        FillStats(profile?.user_stats);
+        UpdateName();
+        UpdateAvatar();
+        int tier = PlayerWallet.GetPvPTier();
+        FillTier(tier);
+        if (m_GloryText != null) m_GloryText.Value = GloryText(CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory), tier);
+        UpdateLevel();
+        OnProfileReceivedFromServer?.Invoke();
+    }
+
+    /// <summary>Follows the record's name, avatar and level; registered once however often the local profile arrives.</summary>
+    public void RegisterToUpdateEvents()
     {
         if (!m_RecordEventsAdded)
         {
@@ -88,21 +144,6 @@ public class TovikPlayerInfo : Behaviour
             PlayerWalletData.Avatar.AddEvent(UpdateAvatar, this, true);
             PlayerWalletData.Level.AddEvent(UpdateLevel, this, true);
         }
-        var clan = PlayerWallet.GetClan();
-        m_ClanID = clan?.clanid ?? "";
-        FillClan(clan);
-        LoadClanFrame(clan != null ? PlayerWalletData.s_playerClanFrameID : DEFAULT_CLAN_FRAME);
-        LoadAvatarFrame(profile?.frameid);
-        FillStats(profile?.user_stats);
-        UpdateName();
-        UpdateAvatar();
-        int tier = PlayerWallet.GetPvPTier();
-        FillTier(tier);
-        if (m_GloryText != null)
-            m_GloryText.Value = CurrencyManager.Instance.GetAmountOf(CurrencyType.Currency_Glory).ToString(CultureInfo.InvariantCulture) + "/"
-                + AutomatchTiersDB.GetGloryDeltaByID(tier).ToString(CultureInfo.InvariantCulture);
-        UpdateLevel();
-        OnProfileReceivedFromServer?.Invoke();
     }
 
     /// <summary>Another player's panel, all from the reply; their name is shown as plain text.</summary>
@@ -157,6 +198,8 @@ public class TovikPlayerInfo : Behaviour
     protected override void OnEnable()
     {
         base.OnEnable();
+        m_PlayerRankTTButton?.BindToButton();
+        m_ClanRankTTButton?.BindToButton();
         if (m_ButtonsBound) return;
         m_ButtonsBound = true;
         m_ChangeNameButton?.OnClick.AddListener(OnChangeNameClicked);
@@ -189,18 +232,23 @@ public class TovikPlayerInfo : Behaviour
     {
         if (m_TierIcon != null && AutomatchTiersDB.GetImageIdByID(tier) is { } icon) BundledSpriteManager.LoadBundledSprite(m_TierIcon, icon, true);
         if (m_TierTitle != null) m_TierTitle.Value = LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(tier));
+        m_PlayerRankTTButton?.OverrideTitle(LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(tier)));
     }
 
     private void FillClan(ServerInterface.Clan? clan)
     {
+        m_ClanTierIcon?.SceneObject.SetActive(clan != null);
+        m_ClanEmblem?.SceneObject.SetActive(clan != null);
         if (clan == null)
         {
             if (m_ClanName != null) m_ClanName.Value = LocUtil.Localize(NO_CLAN_KEY);
             return;
         }
+        Set(m_ClanCurrentGlory, GloryText(clan.glory, clan.tier));
         ServerText.AssignPlainText(m_ClanName, clan.name);
         if (m_ClanTierIcon != null && AutomatchTiersDB.GetImageIdByID(clan.tier) is { } icon) BundledSpriteManager.LoadBundledSprite(m_ClanTierIcon, icon, true);
         if (m_ClanTierTitle != null) m_ClanTierTitle.Value = LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(clan.tier));
+        m_ClanRankTTButton?.OverrideTitle(LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(clan.tier)));
         if (m_ClanEmblem != null && Social.ClanEmblemDB.Get(clan.emblem_layer0) is { } emblem)
             BundledSpriteManager.LoadBundledSprite(m_ClanEmblem, emblem.ImagePath, true);
     }

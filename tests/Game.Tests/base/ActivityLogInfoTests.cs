@@ -59,7 +59,7 @@ public sealed class ActivityLogInfoTests : GameTest
             var info = other!.m_PlayerInfo!;
             // The row's player: id, name, no alliance, level 8 and tier 2, and the screen opened on it.
             Assert.Equal(("opp_1", "opp_1", "Raider", " ", "08", 2), (other.m_ViewBaseID, info.m_PlayerID, info.m_NameText!.Value,
-                info.m_AllianceName!.Value, info.m_LevelText!.Value, info.m_OtherTier));
+                info.m_AllianceName!.Value, info.m_LevelText!.Value, info.m_PvPTier));
             Assert.True(other.IsOpen());
         }
     }

@@ -6,13 +6,16 @@ namespace Content.Data;
 
 /// <summary>
 /// The sample news feed: the Primary entry the sample live event names, one Secondary entry of each category (one
-/// scheduled far ahead, so its age stays hidden), and the primary entry's rewards: a currency, a unit, an avatar and a building.
+/// scheduled far ahead, so its age stays hidden), a draft of category None, and the primary entry's rewards: a currency, a unit,
+/// an avatar and a building.
 /// </summary>
 public static class SampleNews
 {
     public const string PRIMARY = "news_raven_raids";
     public const string PRIMARY_ITEMS = "news_items_raven_raids";
     public const string FUTURE = "news_winter_feast";
+    public const string DRAFT = "news_draft";
+    public const string DRAFT_ITEMS = "news_items_draft";
 
     public static IEnumerable<NewsData> Rows()
     {
@@ -25,6 +28,8 @@ public static class SampleNews
         yield return Row("news_maintenance", NewsCategories.System, SlotType.Secondary, "Text_News_Maintenance", "2024-01-05T00:00:00", image: Thumbnail("Maintenance"));
         yield return Row("news_community", NewsCategories.Community, SlotType.Secondary, "Text_News_Community", "2024-01-06T00:00:00", image: Thumbnail("Community"));
         yield return Row(FUTURE, NewsCategories.Announcement, SlotType.Secondary, "Text_News_Feast", "2099-12-01T00:00:00", image: Thumbnail("Feast"));
+        // A draft left in the sheet: category None is never listed.
+        yield return Row(DRAFT, NewsCategories.None, SlotType.Secondary, "Text_News_Welcome", "2024-01-01T00:00:00", items: DRAFT_ITEMS);
     }
 
     /// <summary>The pictures of the secondary entries, drawn by the UI atlas.</summary>
@@ -43,6 +48,8 @@ public static class SampleNews
             m_ID = PRIMARY_ITEMS, m_Item1 = nameof(global::Economy.CurrencyType.Currency_HardCurrency), m_Item2 = Cards.SampleCards.FOOTMAN,
             m_Item3 = "avatar_default", m_Item4 = Cards.SampleCards.HERO_HALL,
         };
+        // The draft's rewards leave the second column empty between two items.
+        yield return new NewsItems1 { m_ID = DRAFT_ITEMS, m_Item1 = nameof(global::Economy.CurrencyType.Currency_Gold), m_Item3 = "avatar_default" };
     }
 
     public static void AddSheets(Engine.BundleArchive bin)

@@ -338,7 +338,7 @@ public static class LanguageSourceRecipe
         sb.Append('\n');
         foreach (var row in s_Terms.Concat(Data.SampleSurvival.Terms).Concat(Data.SampleBattlePass.Terms).Concat(Data.SurvivalScreenTexts.Terms).Concat(Data.SamplePerks.Terms)
             .Concat(Data.SeasonLeaderboardTexts.Terms).Concat(Data.TrophyLeaderboardTexts.Terms).Concat(SampleTexts.Terms)
-            .Concat(ProgressionTexts.Terms)
+            .Concat(ProgressionTexts.Terms).Concat(ProfileShareTexts.Terms)
             .Concat(NewsTexts.Terms)
             .Concat(StoreContentsTexts.Terms)
             .Concat(SummonTexts.Terms)

@@ -68,7 +68,7 @@ public static class LoginRewardScreenTemplates
         return root;
     }
 
-    /// <summary>The older screen: tabs for the monthly and weekly calendars, the news and the mail, with their badges.</summary>
+    /// <summary>The older screen: tabs for the monthly and weekly calendars, the news and the mail (with the mail screen), with their badges.</summary>
     public static SceneObject BuildLoginRewardScreen()
     {
         var root = Root<LoginRewardScreen>(OLDER_SCREEN_RESOURCE, out var panel, out var screen);
@@ -102,6 +102,7 @@ public static class LoginRewardScreenTemplates
         screen.m_MailBadgeRed = Badge(screen.m_TabButtons[(int)LoginRewardScreen.LoginRewardTabs.Mail]!.Transform, "MailBadge");
         screen.m_NewsBadgeTurquoise = Badge(screen.m_TabButtons[(int)LoginRewardScreen.LoginRewardTabs.News]!.Transform, "NewsBadge");
         Profile.ServerNewsViewTemplates.Build(screen.m_RewardPanels[(int)LoginRewardScreen.LoginRewardTabs.News]!.Transform);
+        Profile.MailScreenTemplates.Build(screen.m_RewardPanels[(int)LoginRewardScreen.LoginRewardTabs.Mail]!.Transform);
 
         var monthlyPanel = screen.m_RewardPanels[(int)LoginRewardManager.CalendarType.Monthly]!.Transform;
         var monthlyGrid = MonthlyGrid(monthlyPanel, LoginRewardScreen.DAYS_PER_ROW, out screen.m_MonthlyScroll);

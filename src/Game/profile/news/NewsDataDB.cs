@@ -64,12 +64,16 @@ public sealed class NewsDataDB : DataBase<NewsDataDB, NewsData, string>
 
     public static string? GetNewsItemsIDByID(string? id) => GetNewsDataByID(id)?.m_NewsItemsID;
 
-    // A time text that does not read leaves the entry without that time (logged), as if it had no phase.
+    // The entries whose unreadable time was already reported, so that a countdown asking again each second logs once.
+    private readonly HashSet<string> m_UnreadableWarned = new(StringComparer.Ordinal);
+
+    // A time text that does not read leaves the entry without that time, as if it had no phase; warned once per entry.
     private static bool TryParse(string? text, NewsData row, out DateTime time)
     {
         if (DateTime.TryParseExact(text, TIME_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out time))
             return true;
-        Log.Error(Str.Build("[NewsDataDB] The entry ", row.m_ID, " has a time that does not read: \"", text ?? "", "\""));
+        if (Instance is { } table && table.m_UnreadableWarned.Add(row.m_ID))
+            Log.Warning(Str.Build("[NewsDataDB] The entry ", row.m_ID, " has a time that does not read: \"", text ?? "", "\""));
         return false;
     }
 }

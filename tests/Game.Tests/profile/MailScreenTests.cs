@@ -1,0 +1,204 @@
+using Economy;
+using Engine;
+using Net;
+using Profile;
+using UI;
+
+namespace Game.Tests.profile;
+
+/// <summary>The mail page: order of both lists, mail arriving while open or closed, reward tiles, and consumption.</summary>
+public sealed class MailScreenTests : GameTest
+{
+    private static readonly DateTime TEN = new(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc);
+    private readonly ManualUtcSource m_Utc = new(TEN.AddHours(3));
+    private readonly SceneObject m_Page;
+
+    public MailScreenTests()
+    {
+        UtcClock.Source = m_Utc;
+        ui.ScreenFixture.Install();
+        var canvas = SceneObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        m_Page = SceneObject.CreateChild("MailPage", canvas.Transform, rect: true);
+        m_Page.SetActive(false);
+    }
+
+    private static MailItem Mail(int id, int hour, MailContents? contents = null) => new()
+    {
+        MailID = id, MailType = MailManager.MAIL_USER, Title = "title" + id, Description = "body" + id, Contents = contents,
+        Timestamp = TEN.AddHours(hour - 10),
+    };
+
+    private static void Cache(params MailItem[] mails)
+    {
+        foreach (var mail in mails) MailManager.Instance.OnMailReceivedHandler(mail, mail.Timestamp);
+    }
+
+    private MailScreen Open()
+    {
+        var screen = MailScreenTemplates.Build(m_Page.Transform);
+        m_Page.SetActive(true);
+        Runtime.Step();
+        return screen;
+    }
+
+    private void Reopen()
+    {
+        m_Page.SetActive(false);
+        Runtime.Step();
+        m_Page.SetActive(true);
+        Runtime.Step();
+    }
+
+    private static List<int> Rows(MailScreen screen)
+    {
+        var ids = new List<int>();
+        for (int i = 0; i < screen.m_MailScrollBox!.Count; i++) ids.Add(screen.m_MailScrollBox.GetData<MailScrollData>(i)!.mailData.MailID);
+        return ids;
+    }
+
+    private static List<int> Listed(MailScreen screen) => screen.m_MailScrollListData.Select(e => e.mailData.MailID).ToList();
+
+    private static MailPanel Row(MailScreen screen, int id) =>
+        screen.m_MailScrollBox!.ContentBox!.SceneObject.GetComponentsInChildren<MailPanel>(false).Single(p => p.m_ScrollData?.mailData.MailID == id);
+
+    [Fact]
+    public void The_list_view_shows_the_newest_first_and_the_screens_list_holds_the_oldest_first()
+    {
+        Cache(Mail(11, 11), Mail(10, 10), Mail(12, 12));
+
+        var screen = Open();
+
+        Assert.Equal([12, 11, 10], Rows(screen));
+        Assert.Equal([10, 11, 12], Listed(screen));
+        Assert.False(screen.m_SelectedItemParent!.ActiveSelf);
+        Assert.False(screen.m_MailPanelTemplate!.SceneObject.ActiveSelf);
+        Assert.Equal("title12", Row(screen, 12).m_TitleText!.Value);
+        Assert.Equal("body12", Row(screen, 12).m_MessageText!.Value);
+        Assert.Equal(MailPanel.AgeText(TEN.AddHours(2), TEN.AddHours(3)), Row(screen, 12).m_TimeText!.Value);
+    }
+
+    [Fact]
+    public void A_mail_received_while_open_is_listed_at_once_and_every_rows_age_is_refreshed()
+    {
+        Cache(Mail(10, 10));
+        var screen = Open();
+        string before = Row(screen, 10).m_TimeText!.Value;
+
+        m_Utc.Set(TEN.AddHours(30));
+        Cache(Mail(11, 11));
+        Runtime.Step();
+
+        Assert.Equal([11, 10], Rows(screen));
+        Assert.NotEqual(before, Row(screen, 10).m_TimeText!.Value);
+        Assert.Equal(MailPanel.AgeText(TEN, TEN.AddHours(30)), Row(screen, 10).m_TimeText!.Value);
+    }
+
+    [Fact]
+    public void Mail_received_while_closed_appears_on_the_next_opening_and_no_opening_lists_a_mail_twice()
+    {
+        Cache(Mail(10, 10), Mail(11, 11));
+        var screen = Open();
+
+        m_Page.SetActive(false);
+        Runtime.Step();
+        Cache(Mail(12, 12));
+        m_Page.SetActive(true);
+        Runtime.Step();
+        Reopen();
+
+        Assert.Equal([12, 11, 10], Rows(screen));
+        Assert.Equal([10, 11, 12], Listed(screen));
+    }
+
+    [Fact]
+    public void A_mail_that_left_the_cache_while_closed_is_no_longer_listed_on_the_next_opening()
+    {
+        var gone = Mail(10, 10);
+        Cache(gone, Mail(11, 11));
+        var screen = Open();
+        screen.OnMailPanelClicked(screen.m_MailScrollListData[0]);
+
+        m_Page.SetActive(false);
+        Runtime.Step();
+        // The collect's reply came while the page was hidden (the crate sequence closes the screen first).
+        MailManager.Instance.OnMailConsumed(new ConsumeMailResponse { id = 10 });
+        m_Page.SetActive(true);
+        Runtime.Step();
+
+        Assert.Equal([11], Rows(screen));
+        Assert.Equal([11], Listed(screen));
+        Assert.Null(screen.m_SelectedItem);
+    }
+
+    [Fact]
+    public void Reward_tiles_come_in_order_crates_currencies_above_zero_items_and_cards_then_the_store_item_with_quantities_raised()
+    {
+        data.MemorySheets.Install().Rows(ItemData.JSON_NAME, new ItemData { ID = "itm_horn", TextName = "Text_Horn" }, new ItemData { ID = "itm_axe" });
+        var contents = new MailContents
+        {
+            cargo_item = ["Cargo_Wood"],
+            cur = new Dictionary<CurrencyType, int> { [CurrencyType.Currency_HardCurrency] = 250, [CurrencyType.Currency_Gold] = 0 },
+            itemsAndCards = [new MailInfo { CoreID = "itm_horn", Amount = 1 }, new MailInfo { CoreID = "Unit_Nobody", Amount = 0 }, new MailInfo { CoreID = "itm_axe", Amount = 3 }],
+            storeItemID = "store_pack",
+        };
+        Cache(Mail(10, 10, contents));
+        var screen = Open();
+
+        screen.OnMailPanelClicked(screen.m_MailScrollListData[0]);
+        Runtime.Step();
+
+        Assert.True(screen.m_SelectedItemParent!.ActiveSelf);
+        Assert.Equal("body10", screen.m_MailDescription!.Value);
+        var tiles = screen.m_ReweardsLayout!.SceneObject.GetComponentsInChildren<GenericRewardPanel>(false);
+        Assert.Equal(["x1", "x250", "x1", "x1", "x3", ""], tiles.Select(t => t.m_Amount!.Value).ToArray());
+        Assert.Equal("Text_ENUM_HardCurrency", tiles[1].m_TTButton!.m_TitleLoc);
+        Assert.Equal("Text_Horn", tiles[2].m_TTButton!.m_TitleLoc);
+        Assert.Equal("Unit_Nobody", tiles[3].m_Title!.Value);
+        Assert.False(screen.m_MailRewardObject!.SceneObject.ActiveSelf);
+
+        // Showing another mail replaces the tiles.
+        Cache(Mail(11, 11, new MailContents { cur = new Dictionary<CurrencyType, int> { [CurrencyType.Currency_Gold] = 5 } }));
+        screen.OnMailPanelClicked(screen.m_MailScrollListData.Single(e => e.mailData.MailID == 11));
+        Runtime.Step();
+        Assert.Equal(["x5"], screen.m_ReweardsLayout.SceneObject.GetComponentsInChildren<GenericRewardPanel>(false).Select(t => t.m_Amount!.Value));
+    }
+
+    [Fact]
+    public void A_consume_reply_removes_the_mails_rows_and_closes_the_detail_view_even_when_another_mail_is_selected()
+    {
+        var first = Mail(10, 10);
+        Cache(first, Mail(11, 11));
+        // The same mail delivered twice (server list and realtime) is listed twice and goes with one reply.
+        Cache(new MailItem { MailID = 10, Title = "again", Timestamp = TEN.AddMinutes(30) });
+        var screen = Open();
+        Assert.Equal([11, 10, 10], Rows(screen));
+
+        screen.OnMailPanelClicked(screen.m_MailScrollListData.First(e => e.mailData.MailID == 10));
+        screen.OnCollectButtonPressed();
+        Assert.False(screen.m_OnCollectButton!.Interactable);
+        Assert.True(MailManager.Instance.IsAwaitingReply(10));
+        screen.OnMailPanelClicked(screen.m_MailScrollListData.Single(e => e.mailData.MailID == 11));
+
+        MailManager.Instance.OnMailConsumed(new ConsumeMailResponse { id = 10 });
+        Runtime.Step();
+
+        Assert.Equal([11], Rows(screen));
+        Assert.Equal([11], Listed(screen));
+        Assert.Null(screen.m_SelectedItem);
+        Assert.False(screen.m_SelectedItemParent!.ActiveSelf);
+        Assert.True(screen.m_OnCollectButton.Interactable);
+    }
+
+    [Fact]
+    public void Collecting_without_a_selection_asks_nothing()
+    {
+        Cache(Mail(10, 10));
+        var screen = Open();
+
+        screen.OnCollectButtonPressed();
+
+        Assert.True(screen.m_OnCollectButton!.Interactable);
+        Assert.False(MailManager.Instance.IsAwaitingReply(10));
+    }
+}
