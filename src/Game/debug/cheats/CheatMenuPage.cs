@@ -198,6 +198,22 @@ public abstract class CheatMenuPage
     private static int ParseInt(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
 
+    /// <summary>
+    /// A header row: a full-row empty button in the skin's box style that flips the state, a bullet showing the state
+    /// after this pass's press, and the title right of it; answers the state.
+    /// </summary>
+    internal static bool DrawHeaderRow(string title, bool state)
+    {
+        var skin = DebugGui.Skin;
+        var bulletStyle = new GuiStyle(skin.Label) { FontSize = 24, Alignment = TextAnchor.MiddleLeft };
+        var titleStyle = new GuiStyle(skin.Label) { Alignment = TextAnchor.MiddleLeft };
+        var row = GuiLayout.GetRect("", skin.Button);
+        if (DebugGui.Button(row, "", skin.Box)) state = !state;
+        DebugGui.Label(BulletRect(row), state ? BULLET_ON : BULLET_OFF, bulletStyle);
+        DebugGui.Label(AfterBullet(row), title, titleStyle);
+        return state;
+    }
+
     // The bullet of a header row: moved up by 2, 16 wide, moved right by 4.
     internal static Rect BulletRect(Rect row) => new(row.X + 4, row.Y - 2, 16, row.Height);
 

@@ -16,21 +16,14 @@ public abstract class CheatMenuTab<T> : CheatMenuTab where T : CheatMenuPage
 
     public override void DrawGUI()
     {
-        var skin = DebugGui.Skin;
-        var bulletStyle = new GuiStyle(skin.Label) { FontSize = 24, Alignment = TextAnchor.MiddleLeft };
-        var titleStyle = new GuiStyle(skin.Label) { Alignment = TextAnchor.MiddleLeft };
-
-        var row = GuiLayout.GetRect("", skin.Button);
-        if (DebugGui.Button(row, "", skin.Box)) m_Active = !m_Active;
-        DebugGui.Label(Cheats.CheatMenuPage.BulletRect(row), m_Active ? Cheats.CheatMenuPage.BULLET_ON : Cheats.CheatMenuPage.BULLET_OFF, bulletStyle);
-        DebugGui.Label(Cheats.CheatMenuPage.AfterBullet(row), Name, titleStyle);
+        m_Active = Cheats.CheatMenuPage.DrawHeaderRow(Name, m_Active);
         if (!m_Active) return;
 
-        // The empty column indents nothing today; the content goes in the second.
+        // The empty column indents nothing today; the content takes the rest of the row.
         using (UsableHorizontalGUI.Use())
         {
             using (UsableVerticalGUI.Use()) { }
-            using (UsableVerticalGUI.Use()) DrawGUIInternal();
+            using (UsableVerticalGUI.Use(GuiLayout.ExpandWidth(true))) DrawGUIInternal();
         }
         GuiLayout.Space(5);
     }
