@@ -6,8 +6,9 @@ namespace LocalServer;
 
 /// <summary>
 /// The developer commands the local server plays along with: currencies, mastery, levels, calendars, quests,
-/// avatars, card grants and rank-ups, event points, the player lookup, a fake error and the account reset. The commands
-/// that change what this server does not model (markets, events, the map, seasons) are refused.
+/// avatars, card grants and rank-ups, event points, the sample events rescheduled and reset, the player lookup, a fake
+/// error and the account reset. The commands that change what this server does not model (markets, the map, seasons)
+/// are refused.
 /// </summary>
 internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) : ICommandHandler
 {
@@ -29,6 +30,9 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     public const string RESET_USER = "/user/resetUser";
     public const string CONVERSION = "/dev/get_conversion_query";
 
+    public const string ACTIVATE_EVENT = "dev.activate_event";
+    public const string RESET_EVENT = "dev.reset_event_to_norm";
+
     public const int MAX_GRANT = 1000;
     public const int MAX_RANK = 3;
 
@@ -36,7 +40,7 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     public static readonly string[] UNMODELLED =
     [
         "dev.revoke_marketplace", "dev.add_all_units", "dev.add_all_defense_buildings", "dev.add_pvp_node", "dev.refill_invasion_map",
-        "dev.end_season", "dev.activate_event", "dev.reset_event_to_norm", "dev.revoke_exotic_market", "dev.add_townsfolk",
+        "dev.end_season", "dev.revoke_exotic_market", "dev.add_townsfolk",
         "/dev/uncharge_spells", "/dev_event/addProgressToUser", "/dev_event/resetRewardStateForUser", "/dev_event/resetPurchaseStateForUser",
     ];
 
@@ -59,7 +63,25 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
         table.Add(FAKE_ERROR, context => context.Reply(GameServer.UNKNOWN, "fake error"));
         table.Add(RESET_USER, ResetUser);
         table.Add(CONVERSION, context => WithMembers(context.Reply(), ("m_BuildingsConverted", true)));
+        table.Add(ACTIVATE_EVENT, ActivateEvent);
+        table.Add(RESET_EVENT, context =>
+        {
+            battles.Of(context.Account, context.Now).ActivatedEvents.Clear();
+            return context.Reply();
+        });
         foreach (string cmd in UNMODELLED) table.Add(cmd, context => LedgerReplies.Refuse(context, "not modelled by the local server"));
+    }
+
+    // A sample event rescheduled for the account: it starts after the given seconds and runs for the given duration.
+    private JsonObject ActivateEvent(CommandContext context)
+    {
+        string? id = Text(context.Payload, "eventid");
+        if (!LiveEventSchedule.IsScheduled(id)) return LedgerReplies.Refuse(context, "unknown event");
+        if (Long(context.Payload, "start_in_sec") is not { } startIn || Long(context.Payload, "duration_sec") is not { } duration || startIn < 0 || duration <= 0)
+            return LedgerReplies.Refuse(context, "bad event times");
+        long start = context.Now + startIn;
+        battles.Of(context.Account, context.Now).ActivatedEvents[id!] = (start, start + duration);
+        return context.Reply();
     }
 
     private JsonObject SetMastery(CommandContext context)

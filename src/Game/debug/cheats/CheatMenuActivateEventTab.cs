@@ -21,7 +21,7 @@ public sealed class CheatMenuActivateEventTab : CheatMenuTab<CheatMenuEvents>
         using (UsableHorizontalGUI.Use())
         {
             GuiLayout.Label("Duration in hours", GuiLayout.Width(100));
-            m_Duration = GuiLayout.TextField(m_Duration, GuiLayout.ExpandWidth(true));
+            m_Duration = GuiLayout.TextField(m_Duration, GuiLayout.Width(Cheats.CheatMenuPage.FIELD_WIDTH));
         }
         foreach (var row in EventScheduleDB.GetValues())
         {

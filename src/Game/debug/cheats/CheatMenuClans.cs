@@ -29,13 +29,13 @@ public sealed class CheatMenuClans : CheatMenuPage
             GuiLayout.Label("Public Clan ID", m_Style, GuiLayout.Height(15));
             using (UsableHorizontalGUI.Use())
             {
-                m_PublicClanID = GuiLayout.TextField(m_PublicClanID, GuiLayout.ExpandWidth(true));
+                m_PublicClanID = GuiLayout.TextField(m_PublicClanID, GuiLayout.Width(FIELD_WIDTH));
                 if (GuiLayout.Button("Join", GuiLayout.Width(100))) ServerInterface.JoinClan(m_PublicClanID, static _ => true);
             }
             GuiLayout.Label("Private Clan ID", m_Style, GuiLayout.Height(15));
             using (UsableHorizontalGUI.Use())
             {
-                m_PrivateClanID = GuiLayout.TextField(m_PrivateClanID, GuiLayout.ExpandWidth(true));
+                m_PrivateClanID = GuiLayout.TextField(m_PrivateClanID, GuiLayout.Width(FIELD_WIDTH));
                 if (GuiLayout.Button("Request Join", GuiLayout.Width(100))) ServerInterface.RequestClanInvite(m_PrivateClanID, static _ => true, static _ => { });
             }
         }

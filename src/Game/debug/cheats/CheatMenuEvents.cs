@@ -28,7 +28,7 @@ public sealed class CheatMenuEvents : CheatMenuPage
             GuiLayout.Label("Event Points", m_Style, GuiLayout.Height(15));
             using (UsableHorizontalGUI.Use())
             {
-                m_Points = GuiLayout.TextField(m_Points, GuiLayout.ExpandWidth(true));
+                m_Points = GuiLayout.TextField(m_Points, GuiLayout.Width(FIELD_WIDTH));
                 GuiLayout.Space(100);
                 if (GuiLayout.Button("Set", GuiLayout.Width(100)) &&
                     int.TryParse(m_Points, NumberStyles.Integer, CultureInfo.InvariantCulture, out int points))

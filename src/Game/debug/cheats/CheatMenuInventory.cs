@@ -24,7 +24,7 @@ public sealed class CheatMenuInventory : CheatMenuPage
 
         using (UsableHorizontalGUI.Use())
         {
-            m_SetAllAmount = GuiLayout.TextField(m_SetAllAmount, GuiLayout.ExpandWidth(true));
+            m_SetAllAmount = GuiLayout.TextField(m_SetAllAmount, GuiLayout.Width(FIELD_WIDTH));
             if (int.TryParse(m_SetAllAmount, NumberStyles.Integer, CultureInfo.InvariantCulture, out int add) && GuiLayout.Button("Add", GuiLayout.Width(300)))
             {
                 foreach (var row in CurrencyDB.GetValues())
@@ -55,7 +55,7 @@ public sealed class CheatMenuInventory : CheatMenuPage
     public static int CachedNumberField(int value)
     {
         string shown = value.ToString(CultureInfo.InvariantCulture);
-        string text = GuiLayout.TextField(shown, GuiLayout.ExpandWidth(true));
+        string text = GuiLayout.TextField(shown, GuiLayout.Width(FIELD_WIDTH));
         return text != shown && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int typed) ? typed : value;
     }
 }

@@ -20,7 +20,7 @@ public sealed class CheatMenuKeys : CheatMenuPage
         GuiLayout.Label("Key", m_Style, GuiLayout.Height(15));
         using (UsableHorizontalGUI.Use())
         {
-            m_Key = GuiLayout.TextField(m_Key, GuiLayout.ExpandWidth(true));
+            m_Key = GuiLayout.TextField(m_Key, GuiLayout.Width(FIELD_WIDTH));
             GuiLayout.Space(100);
             // An empty key names nothing: nothing is added or sent.
             if (GuiLayout.Button("Set", GuiLayout.Width(100)) && m_Key.Length > 0)

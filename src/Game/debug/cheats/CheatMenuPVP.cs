@@ -22,7 +22,7 @@ public sealed class CheatMenuPVP : CheatMenuPage
             GuiLayout.Label("Opponent ID", m_Style, GuiLayout.Height(15));
             using (UsableHorizontalGUI.Use())
             {
-                m_OppID = GuiLayout.TextField(m_OppID, GuiLayout.ExpandWidth(true));
+                m_OppID = GuiLayout.TextField(m_OppID, GuiLayout.Width(FIELD_WIDTH));
                 if (GuiLayout.Button("Add Node", GuiLayout.Width(100))) ServerInterface.AddPVPNode(m_OppID);
             }
         }

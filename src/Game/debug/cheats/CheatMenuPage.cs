@@ -14,6 +14,9 @@ public abstract class CheatMenuPage
     public const string BULLET_OFF = "○";
     public const string VERTEX_LIT_SHADER = "VertexLit";
 
+    /// <summary>The width of a text field in a row with buttons after it, so that the buttons stay in the window.</summary>
+    public const float FIELD_WIDTH = 300f;
+
     private static GuiStyle? m_SmallStyle;
     private static GuiStyle? m_SmallButtonStyle;
     private static GuiStyle? m_ExtraSmallButtonStyle;

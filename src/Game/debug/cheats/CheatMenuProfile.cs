@@ -30,7 +30,7 @@ public sealed class CheatMenuProfile : CheatMenuPage
         }
         using (UsableHorizontalGUI.Use())
         {
-            m_avatarID = GuiLayout.TextField(m_avatarID, GuiLayout.ExpandWidth(true));
+            m_avatarID = GuiLayout.TextField(m_avatarID, GuiLayout.Width(FIELD_WIDTH));
             if (GuiLayout.Button("Unlock Avatar", GuiLayout.Width(100)) && m_avatarID.Length > 0)
             {
                 ServerInterface.AddAvatar([m_avatarID]);
@@ -44,7 +44,7 @@ public sealed class CheatMenuProfile : CheatMenuPage
         }
         using (UsableHorizontalGUI.Use())
         {
-            m_playerID = GuiLayout.TextField(m_playerID, GuiLayout.ExpandWidth(true));
+            m_playerID = GuiLayout.TextField(m_playerID, GuiLayout.Width(FIELD_WIDTH));
             if (GuiLayout.Button("Open profile", GuiLayout.Width(100)) && m_playerID.Length > 0)
             {
                 ScreenManager.Get().GetScreen<TovikOtherPlayerScreen>(ScreenType.OtherPlayerProfile)?.InitializeAndOpen(m_playerID);

@@ -235,6 +235,8 @@ public class CheatMenuDebugTests : CheatGuiTest
     [Fact]
     public void Editor_groups_and_options_that_never_show_are_left_out_and_reset_turns_everything_back()
     {
+        // Every option of the game is listed: a tall screen holds the whole page, down to its last button.
+        Backend.ScreenHeight = 6000;
         DrawPage();
         Assert.False(Drawn(Options.InDraw.Name));
         Assert.False(Drawn(Options.InEditor.Name));

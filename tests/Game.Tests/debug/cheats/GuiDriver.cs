@@ -31,6 +31,9 @@ public sealed class GuiDriver(NullBackend backend)
     /// <summary>Moves the pointer to a GUI point (top-left origin) and holds or releases the left button for one frame.</summary>
     public void Pointer(Vector2 guiPoint, bool down)
     {
+        // A control outside the screen cannot be pressed by anyone.
+        if (guiPoint.X < 0 || guiPoint.Y < 0 || guiPoint.X >= Screen.Width || guiPoint.Y >= Screen.Height)
+            throw new Xunit.Sdk.XunitException($"the point {guiPoint} is off the screen");
         backend.Input.MousePosition = new Vector2(guiPoint.X, Screen.Height - guiPoint.Y);
         backend.Input.MouseButtons[0] = down;
         Runtime.Step();

@@ -1,0 +1,47 @@
+using Engine;
+using Net;
+
+namespace Game.Tests.net;
+
+/// <summary>The local server's model of the event commands: a sample event rescheduled for the account, and its own schedule back.</summary>
+public sealed class DeveloperEventCommandTests : LocalServerTest
+{
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+
+    [Fact]
+    public void An_activated_event_starts_after_the_delay_for_the_duration_and_a_reset_gives_its_own_times_back()
+    {
+        Login();
+        Application.IsDevelopmentBuild = true;
+        string sampleEnd = Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT].GetProperty("End").GetString()!;
+
+        ServerInterface.ActivateEvent(global::Content.Data.SampleEvents.EVENT, 10, 7200);
+        Idle();
+        Assert.Equal(1, Server.Applied("dev.activate_event"));
+        Login(global::Player.PlayerWallet.GetUserID());
+        var record = Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT];
+        var start = DateTime.Parse(record.GetProperty("Start").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        var end = DateTime.Parse(record.GetProperty("End").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(TimeSpan.FromHours(2), end - start);
+        Assert.NotEqual(sampleEnd, record.GetProperty("End").GetString());
+
+        ServerInterface.ResetEventToNormal();
+        Idle();
+        Login(global::Player.PlayerWallet.GetUserID());
+        Assert.Equal(sampleEnd, Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT].GetProperty("End").GetString());
+    }
+
+    [Theory]
+    [InlineData("no_such_event", 10, 3600)]
+    [InlineData(global::Content.Data.SampleEvents.EVENT, 10, 0)]
+    [InlineData(global::Content.Data.SampleEvents.EVENT, -1, 3600)]
+    public void Unknown_events_and_bad_times_are_refused(string id, int startIn, int duration)
+    {
+        Login();
+        Application.IsDevelopmentBuild = true;
+        ServerInterface.ActivateEvent(id, startIn, duration);
+        Idle();
+        Assert.Equal(0, Server.Applied("dev.activate_event"));
+    }
+}
