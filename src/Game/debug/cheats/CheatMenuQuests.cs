@@ -9,7 +9,7 @@ namespace Debug.Cheats;
 /// <summary>The "Quests" page: the goals screen, skipped main quests, and quest records expired or completed by schedule.</summary>
 public sealed class CheatMenuQuests : CheatMenuPage
 {
-    private static readonly GoalSchedule[] s_Schedules = [GoalSchedule.Daily, GoalSchedule.Weekly, GoalSchedule.Event];
+    [ProcessWide] private static readonly GoalSchedule[] s_Schedules = [GoalSchedule.Daily, GoalSchedule.Weekly, GoalSchedule.Event];
 
     private string m_QuestID = "";
 

@@ -3,8 +3,8 @@ using Net;
 
 namespace Game.Tests.net;
 
-/// <summary>The local server's model of the event commands: a sample event rescheduled for the account, and its own schedule back.</summary>
-public sealed class DeveloperEventCommandTests : LocalServerTest
+/// <summary>The local server's models of developer commands: a sample event rescheduled for the account and its own schedule back, and townsfolk added.</summary>
+public sealed class ModelledDeveloperCommandTests : LocalServerTest
 {
     private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
 
@@ -13,13 +13,14 @@ public sealed class DeveloperEventCommandTests : LocalServerTest
     public void An_activated_event_starts_after_the_delay_for_the_duration_and_a_reset_gives_its_own_times_back()
     {
         Login();
+        string user = Flow.LoginResponse!.user!.userid!;
         Application.IsDevelopmentBuild = true;
         string sampleEnd = Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT].GetProperty("End").GetString()!;
 
         ServerInterface.ActivateEvent(global::Content.Data.SampleEvents.EVENT, 10, 7200);
         Idle();
         Assert.Equal(1, Server.Applied("dev.activate_event"));
-        Login(global::Player.PlayerWallet.GetUserID());
+        Login(user);
         var record = Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT];
         var start = DateTime.Parse(record.GetProperty("Start").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
         var end = DateTime.Parse(record.GetProperty("End").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
@@ -28,7 +29,7 @@ public sealed class DeveloperEventCommandTests : LocalServerTest
 
         ServerInterface.ResetEventToNormal();
         Idle();
-        Login(global::Player.PlayerWallet.GetUserID());
+        Login(user);
         Assert.Equal(sampleEnd, Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT].GetProperty("End").GetString());
     }
 
@@ -43,5 +44,21 @@ public sealed class DeveloperEventCommandTests : LocalServerTest
         ServerInterface.ActivateEvent(id, startIn, duration);
         Idle();
         Assert.Equal(0, Server.Applied("dev.activate_event"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "Townsfolk_Scout" }, true)]
+    [InlineData(new[] { "Townsfolk_Scout", "Townsfolk_Nobody" }, false)]   // one unknown id refuses the whole list
+    public void Townsfolk_members_of_the_sample_are_added_and_unknown_ids_refused(string[] ids, bool applied)
+    {
+        Login();
+        Application.IsDevelopmentBuild = true;
+        string user = Flow.LoginResponse!.user!.userid!;
+        bool before = Server.PlayerRecord(user)!["townsfolk"]?["Townsfolk_Scout"] != null;
+        ServerInterface.DevAddTownsFolkToRoster([.. ids]);
+        Idle();
+        Assert.Equal(applied ? 1 : 0, Server.Applied("dev.add_townsfolk"));
+        Assert.Equal(applied || before, Server.PlayerRecord(user)!["townsfolk"]?["Townsfolk_Scout"] != null);
+        Assert.Null(Server.PlayerRecord(user)!["townsfolk"]?["Townsfolk_Nobody"]);
     }
 }
