@@ -61,4 +61,22 @@ public sealed class ModelledDeveloperCommandTests : LocalServerTest
         Assert.Equal(applied || before, Server.PlayerRecord(user)!["townsfolk"]?["Townsfolk_Scout"] != null);
         Assert.Null(Server.PlayerRecord(user)!["townsfolk"]?["Townsfolk_Nobody"]);
     }
+
+    [Fact]
+    public void Revoking_the_exotic_market_forgets_the_days_purchases()
+    {
+        Login();
+        string user = Flow.LoginResponse!.user!.userid!;
+        Application.IsDevelopmentBuild = true;
+        Server.EditPlayer(user, static p => p["marketplace_state"] = null);
+        ServerInterface.PurchaseExoticMarketplaceItem(0, 1, null);
+        Idle();
+        var bought = Server.PlayerRecord(user)!["marketplace_state"]?["exotic"]?.AsObject();
+        Assert.Equal(1, bought?["0"]?.GetValue<int>());
+
+        ServerInterface.ResetExoticMarket();
+        Idle();
+        Assert.Equal(1, Server.Applied("dev.revoke_exotic_market"));
+        Assert.Empty(Server.PlayerRecord(user)!["marketplace_state"]!["exotic"]!.AsObject());
+    }
 }

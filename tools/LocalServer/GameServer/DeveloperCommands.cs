@@ -6,7 +6,7 @@ namespace LocalServer;
 
 /// <summary>
 /// The developer commands the local server plays along with: currencies, mastery, levels, calendars, quests,
-/// avatars, card grants and rank-ups, event points, the sample events rescheduled and reset, sample townsfolk added, the player lookup, a fake
+/// avatars, card grants and rank-ups, event points, the sample events rescheduled and reset, sample townsfolk added, a fresh exotic stock, the player lookup, a fake
 /// error and the account reset. The commands that change what this server does not model (markets, the map, seasons)
 /// are refused.
 /// </summary>
@@ -33,6 +33,7 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     public const string ACTIVATE_EVENT = "dev.activate_event";
     public const string RESET_EVENT = "dev.reset_event_to_norm";
     public const string ADD_TOWNSFOLK = "dev.add_townsfolk";
+    public const string REVOKE_EXOTIC_MARKET = "dev.revoke_exotic_market";
 
     public const int MAX_GRANT = 1000;
     public const int MAX_RANK = 3;
@@ -41,7 +42,7 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     public static readonly string[] UNMODELLED =
     [
         "dev.revoke_marketplace", "dev.add_all_units", "dev.add_all_defense_buildings", "dev.add_pvp_node", "dev.refill_invasion_map",
-        "dev.end_season", "dev.revoke_exotic_market",
+        "dev.end_season",
         "/dev/uncharge_spells", "/dev_event/addProgressToUser", "/dev_event/resetRewardStateForUser", "/dev_event/resetPurchaseStateForUser",
     ];
 
@@ -66,6 +67,7 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
         table.Add(CONVERSION, context => WithMembers(context.Reply(), ("m_BuildingsConverted", true)));
         table.Add(ACTIVATE_EVENT, ActivateEvent);
         table.Add(ADD_TOWNSFOLK, AddTownsfolk);
+        table.Add(REVOKE_EXOTIC_MARKET, MarketplaceCommands.RevokeExotic);
         table.Add(RESET_EVENT, context =>
         {
             battles.Of(context.Account, context.Now).ActivatedEvents.Clear();
