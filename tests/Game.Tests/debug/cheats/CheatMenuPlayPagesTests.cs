@@ -188,4 +188,36 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         var controls = DebugGui.Controls.ToList();
         return controls[controls.FindIndex(c => c.Text == label) - 1].Text;
     }
+
+    [Fact]
+    public void Toggle_battle_screen_shows_the_result_with_the_stars_and_a_second_press_goes_back_to_the_hud()
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.BattleRewards, Economy.UI.RewardScreenTemplates.BuildPostBattleRewards());
+        templates.Add(UI.ScreenType.UnitHUD, ui.ScreenFixture.Template(UI.ScreenType.UnitHUD, UI.ScreenDepth.Stack, closeSeconds: 0f));
+        new SceneObject("Victory").AddComponent<Battle.Session.VictoryConditions>();
+        var screens = UI.ScreenManager.Get();
+        // The battle's scenes bring the result screen; it waits closed.
+        screens.InstantiateScreen(UI.ScreenType.BattleRewards);
+        screens.OpenScreen(UI.ScreenType.UnitHUD);
+        Runtime.Step(3);
+        var page = Show(new CheatmenuBattle());
+
+        m_Gui.Press("Toggle Battle Screen - 2 Star");
+        Runtime.Step(3);
+        Assert.True(screens.IsScreenOpen(UI.ScreenType.BattleRewards));
+        Assert.False(screens.IsScreenOpen(UI.ScreenType.UnitHUD));
+        Assert.True(Battle.Session.BattleStats.IsStarObjectiveComplete(Battle.Session.BattleStats.StarObjective.StorehouseDestroyed));
+        Assert.True(Battle.Session.BattleStats.IsStarObjectiveComplete(Battle.Session.BattleStats.StarObjective.TreasuryDestroyed));
+        Assert.False(Battle.Session.BattleStats.IsStarObjectiveComplete(Battle.Session.BattleStats.StarObjective.GreatHallDestroyed));
+        Assert.True(page.CloseMenu);
+
+        page.CloseMenu = false;
+        m_Gui.Press("Toggle Battle Screen - 2 Star");
+        Runtime.Step(3);
+        Assert.False(screens.IsScreenOpen(UI.ScreenType.BattleRewards));
+        Assert.True(screens.IsScreenOpen(UI.ScreenType.UnitHUD));
+        Assert.False(page.CloseMenu);
+    }
 }
