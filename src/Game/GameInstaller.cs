@@ -172,7 +172,12 @@ public static class GameInstaller
             var quality = new SceneObject(nameof(Fx.QualityManager));
             Scenes.DontDestroyOnLoad(quality);
             quality.AddComponent<Fx.QualityManager>();
-        }        // Developer overlays exist only in development builds; the debug page shows the hidden canvas.
-        if (Application.IsDevelopmentBuild) Debug.DebugHUDFactory.Create();
+        }
+        // Developer overlays and the cheat menu (F1) exist only in development builds; the debug page shows the hidden canvas.
+        if (Application.IsDevelopmentBuild)
+        {
+            Debug.DebugHUDFactory.Create();
+            Debug.Cheats.CheatMenu.Create();
+        }
     }
 }

@@ -64,8 +64,8 @@ public static class DebugGui
             s_list = null;
             while (s_clips.Count > 0) PopClip();
             // A press outside every text field takes the typing focus away.
-            if (!s_fieldClaimedPress && Input.GetMouseButtonDown(0)) s_keyboardControl = 0;
-            if (!Input.GetMouseButton(0)) s_hotControl = 0;
+            if (!s_fieldClaimedPress && Input.GuiMouseButtonDown(0)) s_keyboardControl = 0;
+            if (!Input.GuiMouseButton(0)) s_hotControl = 0;
         }
     }
 
@@ -106,7 +106,7 @@ public static class DebugGui
         NextId();
         Record(GuiControlKind.Button, rect, text);
         DrawStyled(rect, text, style ?? Skin.Button);
-        return Input.GetMouseButtonDown(0) && UnderPointer(rect);
+        return Input.GuiMouseButtonDown(0) && UnderPointer(rect);
     }
 
     /// <summary>
@@ -118,7 +118,7 @@ public static class DebugGui
     {
         int id = NextId();
         text ??= "";
-        if (Input.GetMouseButtonDown(0) && UnderPointer(rect))
+        if (Input.GuiMouseButtonDown(0) && UnderPointer(rect))
         {
             s_keyboardControl = id;
             s_fieldClaimedPress = true;
@@ -151,8 +151,8 @@ public static class DebugGui
     public static float HorizontalSlider(Rect rect, float value, float left, float right, GuiStyle? slider = null, GuiStyle? thumb = null)
     {
         int id = NextId();
-        if (Input.GetMouseButtonDown(0) && UnderPointer(rect)) s_hotControl = id;
-        if (s_hotControl == id && Input.GetMouseButton(0) && rect.Width > 0)
+        if (Input.GuiMouseButtonDown(0) && UnderPointer(rect)) s_hotControl = id;
+        if (s_hotControl == id && Input.GuiMouseButton(0) && rect.Width > 0)
         {
             float t = Math.Clamp((Pointer.X - rect.X) / rect.Width, 0f, 1f);
             value = left + t * (right - left);

@@ -28,6 +28,7 @@ public static class GuiLayout
         public bool Scroll;
         public int ScrollId;
         public Rect View;
+        public bool Area;
     }
 
     private static readonly List<Group> s_stack = [];
@@ -96,7 +97,7 @@ public static class GuiLayout
         var view = Place(style, new Vector2(0, h ?? Math.Max(0, Screen.Height - NextY(parent))), options);
         DebugGui.NextId();
         DebugGui.Record(GuiControlKind.ScrollView, view, "");
-        if (DebugGui.UnderPointer(view)) scrollPosition.Y -= Input.MouseScrollDelta.Y * 20f;
+        if (DebugGui.UnderPointer(view)) scrollPosition.Y -= Input.GuiScrollDelta.Y * 20f;
         // Kept within the content of the last pass; before a first pass measured it, only above 0, so that a
         // position the caller restored is not lost.
         scrollPosition.Y = s_contentHeights.TryGetValue(id, out float content)
@@ -125,6 +126,36 @@ public static class GuiLayout
         s_contentHeights[g.ScrollId] = g.Cursor;
         DebugGui.PopClip();
         DebugGui.InsertBackground(g.DrawMark, g.View, g.Style);
+        s_pool.Push(g);
+    }
+
+    /// <summary>
+    /// Begins an area: a vertical group at a given rectangle (GUI coordinates) whose children are laid out inside it;
+    /// it takes no place in the group around it.
+    /// </summary>
+    public static void BeginArea(Rect rect, GuiStyle? style = null)
+    {
+        var g = Rent();
+        g.Horizontal = false;
+        g.Style = style;
+        g.Area = true;
+        g.Rect = rect;
+        g.AvailableWidth = rect.Width;
+        g.AvailableHeight = rect.Height;
+        g.DrawMark = DebugGui.DrawMark;
+        s_stack.Add(g);
+    }
+
+    public static void EndArea()
+    {
+        if (s_stack.Count <= 1 || !s_stack[^1].Area)
+        {
+            Log.Error("[GuiLayout] EndArea() the innermost group is not an area");
+            return;
+        }
+        var g = s_stack[^1];
+        s_stack.RemoveAt(s_stack.Count - 1);
+        DebugGui.InsertBackground(g.DrawMark, g.Rect, g.Style);
         s_pool.Push(g);
     }
 
@@ -297,7 +328,7 @@ public static class GuiLayout
             return null;
         }
         var g = s_stack[^1];
-        if (g.Scroll != scroll || (!scroll && g.Horizontal != horizontal))
+        if (g.Area || g.Scroll != scroll || (!scroll && g.Horizontal != horizontal))
         {
             Log.Error($"[GuiLayout] End() the innermost group is not a {(scroll ? "scroll view" : horizontal ? "horizontal group" : "vertical group")}");
             return null;
@@ -323,6 +354,7 @@ public static class GuiLayout
         g.Scroll = false;
         g.ScrollId = 0;
         g.View = default;
+        g.Area = false;
         return g;
     }
 }

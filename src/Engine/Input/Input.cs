@@ -15,7 +15,7 @@ public static class Input
     private static readonly Dictionary<int, Vector2> s_fingersBefore = [];
 
     public static Vector2 MousePosition => s_current.MousePosition;
-    public static Vector2 MouseScrollDelta => s_current.ScrollDelta;
+    public static Vector2 MouseScrollDelta => PointerCaptured ? Vector2.Zero : s_current.ScrollDelta;
     public static string InputString => s_current.Text;
 
     /// <summary>
@@ -27,9 +27,24 @@ public static class Input
     /// <summary>False turns off every query (as when the window has lost focus); touches and keys read as up.</summary>
     public static bool Enabled { get; set; } = true;
 
-    public static bool GetMouseButton(int button) => Enabled && Held(s_current, button);
-    public static bool GetMouseButtonDown(int button) => Enabled && Held(s_current, button) && !Held(s_previous, button);
-    public static bool GetMouseButtonUp(int button) => Enabled && !Held(s_current, button) && Held(s_previous, button);
+    /// <summary>
+    /// A screen area (input coordinates, bottom-left origin) that an overlay of the debug GUI claims: while the pointer
+    /// is inside it, the mouse buttons, the wheel and the touches read as idle for everything but the debug GUI. None
+    /// claims nothing; cleared by a runtime reset.
+    /// </summary>
+    public static Rect? CapturedArea { get; set; }
+
+    /// <summary>Whether the pointer is inside <see cref="CapturedArea"/>.</summary>
+    public static bool PointerCaptured => CapturedArea is { } area && area.Contains(s_current.MousePosition);
+
+    public static bool GetMouseButton(int button) => !PointerCaptured && GuiMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => !PointerCaptured && GuiMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => !PointerCaptured && Enabled && !Held(s_current, button) && Held(s_previous, button);
+
+    // The debug GUI reads the buttons and the wheel past a captured area: the area is its own.
+    internal static bool GuiMouseButton(int button) => Enabled && Held(s_current, button);
+    internal static bool GuiMouseButtonDown(int button) => Enabled && Held(s_current, button) && !Held(s_previous, button);
+    internal static Vector2 GuiScrollDelta => s_current.ScrollDelta;
 
     public static bool GetKey(Key key) => Enabled && s_current.KeysHeld.Contains(key);
     public static bool GetKeyDown(Key key) => Enabled && s_current.KeysHeld.Contains(key) && !s_previous.KeysHeld.Contains(key);
@@ -37,11 +52,11 @@ public static class Input
 
     public static bool AnyKey => Enabled && (s_current.KeysHeld.Count > 0 || s_current.MouseButtons.Any(b => b));
 
-    public static int TouchCount => Enabled ? s_touches.Count : 0;
+    public static int TouchCount => Enabled && !PointerCaptured ? s_touches.Count : 0;
 
     public static Touch GetTouch(int index) => s_touches[index];
 
-    public static IReadOnlyList<Touch> Touches => Enabled ? s_touches : [];
+    public static IReadOnlyList<Touch> Touches => Enabled && !PointerCaptured ? s_touches : [];
 
     /// <summary>Takes this frame's device state and works out presses, releases and touch phases.</summary>
     internal static void BeginFrame(InputSnapshot snapshot)
@@ -64,6 +79,7 @@ public static class Input
         s_fingersBefore.Clear();
         Enabled = true;
         Script = null;
+        CapturedArea = null;
     }
 
     private static bool Held(InputSnapshot s, int button) => button >= 0 && button < s.MouseButtons.Length && s.MouseButtons[button];

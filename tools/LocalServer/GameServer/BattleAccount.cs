@@ -46,6 +46,9 @@ internal sealed class BattleAccount
     /// <summary>When the server first saw the account (Unix seconds): the live events are timed from its day.</summary>
     public long FirstSeen { get; set; }
 
+    /// <summary>Events a developer rescheduled for this account (Unix seconds), by event id; the sample schedule holds for the others.</summary>
+    public Dictionary<string, (long Start, long End)> ActivatedEvents { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The most claims of one kind (gifts, chapters, progression and points rewards) an account keeps.</summary>
     public const int MAX_CLAIMS = 256;
 

@@ -6,8 +6,9 @@ namespace LocalServer;
 
 /// <summary>
 /// The developer commands the local server plays along with: currencies, mastery, levels, calendars, quests,
-/// avatars, card grants and rank-ups, event points, the player lookup, a fake error and the account reset. The commands
-/// that change what this server does not model (markets, events, the map, seasons) are refused.
+/// avatars, card grants and rank-ups, event points, the sample events rescheduled and reset, sample townsfolk added, a fresh exotic stock, the player lookup, a fake
+/// error and the account reset. The commands that change what this server does not model (markets, the map, seasons)
+/// are refused.
 /// </summary>
 internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) : ICommandHandler
 {
@@ -29,6 +30,11 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     public const string RESET_USER = "/user/resetUser";
     public const string CONVERSION = "/dev/get_conversion_query";
 
+    public const string ACTIVATE_EVENT = "dev.activate_event";
+    public const string RESET_EVENT = "dev.reset_event_to_norm";
+    public const string ADD_TOWNSFOLK = "dev.add_townsfolk";
+    public const string REVOKE_EXOTIC_MARKET = "dev.revoke_exotic_market";
+
     public const int MAX_GRANT = 1000;
     public const int MAX_RANK = 3;
 
@@ -36,7 +42,7 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     public static readonly string[] UNMODELLED =
     [
         "dev.revoke_marketplace", "dev.add_all_units", "dev.add_all_defense_buildings", "dev.add_pvp_node", "dev.refill_invasion_map",
-        "dev.end_season", "dev.activate_event", "dev.reset_event_to_norm", "dev.revoke_exotic_market", "dev.add_townsfolk",
+        "dev.end_season",
         "/dev/uncharge_spells", "/dev_event/addProgressToUser", "/dev_event/resetRewardStateForUser", "/dev_event/resetPurchaseStateForUser",
     ];
 
@@ -59,7 +65,44 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
         table.Add(FAKE_ERROR, context => context.Reply(GameServer.UNKNOWN, "fake error"));
         table.Add(RESET_USER, ResetUser);
         table.Add(CONVERSION, context => WithMembers(context.Reply(), ("m_BuildingsConverted", true)));
+        table.Add(ACTIVATE_EVENT, ActivateEvent);
+        table.Add(ADD_TOWNSFOLK, AddTownsfolk);
+        table.Add(REVOKE_EXOTIC_MARKET, MarketplaceCommands.RevokeExotic);
+        table.Add(RESET_EVENT, context =>
+        {
+            battles.Of(context.Account, context.Now).ActivatedEvents.Clear();
+            return context.Reply();
+        });
         foreach (string cmd in UNMODELLED) table.Add(cmd, context => LedgerReplies.Refuse(context, "not modelled by the local server"));
+    }
+
+    // A sample event rescheduled for the account: it starts after the given seconds and runs for the given duration.
+    private JsonObject ActivateEvent(CommandContext context)
+    {
+        string? id = Text(context.Payload, "eventid");
+        if (!LiveEventSchedule.IsScheduled(id)) return LedgerReplies.Refuse(context, "unknown event");
+        if (Long(context.Payload, "start_in_sec") is not { } startIn || Long(context.Payload, "duration_sec") is not { } duration || startIn < 0 || duration <= 0)
+            return LedgerReplies.Refuse(context, "bad event times");
+        long start = context.Now + startIn;
+        battles.Of(context.Account, context.Now).ActivatedEvents[id!] = (start, start + duration);
+        return context.Reply();
+    }
+
+    // Sample townsfolk members added to the account's roster; a list naming any other id is refused whole.
+    private static JsonObject AddTownsfolk(CommandContext context)
+    {
+        if (context.Payload["coreids"] is not JsonArray ids || ids.Count == 0) return LedgerReplies.Refuse(context, "no townsfolk");
+        var wanted = new List<string>();
+        foreach (var node in ids)
+        {
+            if (node is not JsonValue v || !v.TryGetValue(out string? id) || !SampleRows.TOWNSFOLK.ContainsKey(id)) return LedgerReplies.Refuse(context, "unknown townsperson");
+            wanted.Add(id);
+        }
+        var player = context.Account.Player;
+        if (player["townsfolk"] is not JsonObject members) player["townsfolk"] = members = [];
+        foreach (string id in wanted)
+            if (!members.ContainsKey(id)) members[id] = new JsonObject { ["coreid"] = id, ["noassign_until_ts"] = 0 };
+        return context.Reply();
     }
 
     private JsonObject SetMastery(CommandContext context)

@@ -24,15 +24,25 @@ internal static class LiveEventSchedule
     private const long DAY = 86400;
 
     /// <summary>The "events_sched" of a login: each event's record by event id, timed from the day of the account's first look.</summary>
-    public static JsonObject Schedule(long firstSeen)
+    public static JsonObject Schedule(long firstSeen) => Schedule(firstSeen, null);
+
+    /// <summary>The schedule with the account's rescheduled events in place of their sample times: each runs from its start to its end, with no pre or post phase.</summary>
+    public static JsonObject Schedule(long firstSeen, IReadOnlyDictionary<string, (long Start, long End)>? activated)
     {
         long day = firstSeen - firstSeen % DAY;
-        return new JsonObject
+        var schedule = new JsonObject
         {
             [EVENT_ID] = Record(EVENT_ID, "0", day, day + 7 * DAY, day + 9 * DAY),
             [NEXT_EVENT_ID] = Record(NEXT_EVENT_ID, Date(day), day + 8 * DAY, day + 15 * DAY, day + 17 * DAY),
         };
+        if (activated != null)
+            foreach (var (id, (start, end)) in activated)
+                if (schedule.ContainsKey(id)) schedule[id] = Record(id, "0", start, end, end);
+        return schedule;
     }
+
+    /// <summary>Whether the sample schedule has an event of that id.</summary>
+    public static bool IsScheduled(string? id) => id is EVENT_ID or NEXT_EVENT_ID;
 
     /// <summary>The event points of an event battle: each objective destroyed gives its share, the great hall its share and the streak's bonus.</summary>
     public static int Points(bool greatHall, bool storehouse, bool treasury, int streak) =>

@@ -60,6 +60,15 @@ internal sealed partial class MarketplaceCommands
         return reply;
     }
 
+    /// <summary>A fresh exotic stock for the account (the developer command): the day's purchases forgotten; the reply carries the stock.</summary>
+    internal static JsonObject RevokeExotic(CommandContext context)
+    {
+        State(context, "exotic").Clear();
+        var reply = context.Reply();
+        reply["exotic_market"] = Exotic(context);
+        return reply;
+    }
+
     private static JsonObject Exotic(CommandContext context)
     {
         var bought = State(context, "exotic");

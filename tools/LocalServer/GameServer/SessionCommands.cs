@@ -81,7 +81,7 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         };
         // The live events run from the day the server first saw the account; the user record carries the player's records of them.
         var events = battles.Of(account, context.Now);
-        reply["events_sched"] = LiveEventSchedule.Schedule(events.FirstSeen);
+        reply["events_sched"] = LiveEventSchedule.Schedule(events.FirstSeen, events.ActivatedEvents);
         user["event_records"] = LiveEventCommands.EventRecords(events, context.Now);
         var settings = new JsonObject();
         foreach (var (name, value) in account.Settings) settings[name] = value;

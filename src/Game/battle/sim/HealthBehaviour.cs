@@ -102,7 +102,7 @@ public class HealthBehaviour : Behaviour
     public float ModifyDamage(Hit hit)
     {
         if (hit.isShared || hit.info.HasAttackProperty(AttackProperties.DirectDamage)) return hit.info.deltaHP;
-        float v = hit.info.deltaHP;
+        float v = hit.info.deltaHP * Debug.Cheats.CheatManager.ScaleDamage(hit);
 
         if (!GameFlowManager.InReplay())
         {

@@ -1,0 +1,82 @@
+using Engine;
+using Net;
+
+namespace Game.Tests.net;
+
+/// <summary>The local server's models of developer commands: a sample event rescheduled for the account and its own schedule back, and townsfolk added.</summary>
+public sealed class ModelledDeveloperCommandTests : LocalServerTest
+{
+    private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
+
+
+    [Fact]
+    public void An_activated_event_starts_after_the_delay_for_the_duration_and_a_reset_gives_its_own_times_back()
+    {
+        Login();
+        string user = Flow.LoginResponse!.user!.userid!;
+        Application.IsDevelopmentBuild = true;
+        string sampleEnd = Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT].GetProperty("End").GetString()!;
+
+        ServerInterface.ActivateEvent(global::Content.Data.SampleEvents.EVENT, 10, 7200);
+        Idle();
+        Assert.Equal(1, Server.Applied("dev.activate_event"));
+        Login(user);
+        var record = Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT];
+        var start = DateTime.Parse(record.GetProperty("Start").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        var end = DateTime.Parse(record.GetProperty("End").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(TimeSpan.FromHours(2), end - start);
+        Assert.NotEqual(sampleEnd, record.GetProperty("End").GetString());
+
+        ServerInterface.ResetEventToNormal();
+        Idle();
+        Login(user);
+        Assert.Equal(sampleEnd, Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT].GetProperty("End").GetString());
+    }
+
+    [Theory]
+    [InlineData("no_such_event", 10, 3600)]
+    [InlineData(global::Content.Data.SampleEvents.EVENT, 10, 0)]
+    [InlineData(global::Content.Data.SampleEvents.EVENT, -1, 3600)]
+    public void Unknown_events_and_bad_times_are_refused(string id, int startIn, int duration)
+    {
+        Login();
+        Application.IsDevelopmentBuild = true;
+        ServerInterface.ActivateEvent(id, startIn, duration);
+        Idle();
+        Assert.Equal(0, Server.Applied("dev.activate_event"));
+    }
+
+    [Theory]
+    [InlineData(new[] { "Townsfolk_Scout" }, true)]
+    [InlineData(new[] { "Townsfolk_Scout", "Townsfolk_Nobody" }, false)]   // one unknown id refuses the whole list
+    public void Townsfolk_members_of_the_sample_are_added_and_unknown_ids_refused(string[] ids, bool applied)
+    {
+        Login();
+        Application.IsDevelopmentBuild = true;
+        string user = Flow.LoginResponse!.user!.userid!;
+        bool before = Server.PlayerRecord(user)!["townsfolk"]?["Townsfolk_Scout"] != null;
+        ServerInterface.DevAddTownsFolkToRoster([.. ids]);
+        Idle();
+        Assert.Equal(applied ? 1 : 0, Server.Applied("dev.add_townsfolk"));
+        Assert.Equal(applied || before, Server.PlayerRecord(user)!["townsfolk"]?["Townsfolk_Scout"] != null);
+        Assert.Null(Server.PlayerRecord(user)!["townsfolk"]?["Townsfolk_Nobody"]);
+    }
+
+    [Fact]
+    public void Revoking_the_exotic_market_forgets_the_days_purchases()
+    {
+        Login();
+        string user = Flow.LoginResponse!.user!.userid!;
+        Application.IsDevelopmentBuild = true;
+        Server.EditPlayer(user, static p => p["marketplace_state"] = null);
+        ServerInterface.PurchaseExoticMarketplaceItem(0, 1, null);
+        Idle();
+        var bought = Server.PlayerRecord(user)!["marketplace_state"]?["exotic"]?.AsObject();
+        Assert.Equal(1, bought?["0"]?.GetValue<int>());
+
+        ServerInterface.ResetExoticMarket();
+        Idle();
+        Assert.Equal(1, Server.Applied("dev.revoke_exotic_market"));
+        Assert.Empty(Server.PlayerRecord(user)!["marketplace_state"]!["exotic"]!.AsObject());
+    }
+}
