@@ -140,7 +140,7 @@ public sealed class TutorialHUD : TutorialCanvas
 
     private void Finish()
     {
-        if (DialogueManager.Instance is { } dialogue) dialogue.m_ConvoInProgress = false;
+        if (DialogueManager.Get() is { } dialogue) dialogue.m_ConvoInProgress = false;
         m_ConvoDone = true;
         CurrentDialogue = null;
         m_CharacterCanvas?.SetActive(false);

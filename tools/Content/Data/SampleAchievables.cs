@@ -98,7 +98,7 @@ public static class SampleAchievables
     public static BundleArchive TipsBundle()
     {
         DataAssetTypes.Register<ConvoStep>(nameof(ConvoStep));
-        var step = new ConvoStep { m_TipID = TIP, m_ConversationID = TIP_CONVERSATION, m_DescriptionForDesign = "The welcome tip's conversation" };
+        var step = new ConvoStep { m_TipID = TIP, m_DialogueID = TIP_CONVERSATION, m_DescriptionForDesign = "The welcome tip's conversation" };
         string json = DataAssetDocument.Write(step, out var problems);
         if (problems.Count > 0) throw new InvalidOperationException("The tip conversation could not be written: " + string.Join("; ", problems));
         return new BundleArchive(TipsManager.TIP_BUNDLE_NAME).AddText("version", "1").AddText(TIP_CONVERSATION, json);
