@@ -51,7 +51,8 @@ public class RateUsStep : TutorialStep
             return;
         }
         popup.Populate(OnConfirmButtonClicked, OnCancelButtonClicked);
-        screens!.EnqueueScreen(ScreenType.RateUsPopup);
+        // A popup made just now registers at its first frame; the one the queue opens gets the answers too.
+        screens!.EnqueueScreen<RateUsPopup>(ScreenType.RateUsPopup, null, opened => (opened as RateUsPopup)?.Populate(OnConfirmButtonClicked, OnCancelButtonClicked));
     }
 
     public void OnConfirmButtonClicked()
