@@ -38,7 +38,9 @@ public class GoToEditSettlementStep : TutorialStep
         var screens = ScreenManager.Get();
         var open = screens.GetAllOpenedScreen();
         foreach (var type in open) screens.CloseScreen(type);
-        if (EditBaseManager.Instance is { } editor) editor.SetEditProcess(true, editor.ActivatedIndex.Value);
+        // Before any layout slot is loaded there is nothing to edit; the editor screen still opens.
+        if (EditBaseManager.Instance is { } editor && editor.ActivatedIndex.Value >= 0) editor.SetEditProcess(true, editor.ActivatedIndex.Value);
+        else Log.Error("GoToEditSettlementStep.OnStart() No layout slot is active to edit");
         GoToStepUtil.Open(ScreenType.EditBase, () =>
         {
             foreach (var type in open) GoToStepUtil.Open(type);

@@ -82,7 +82,7 @@ public sealed class GoToManagerTovik
     public void RunChunk() => m_Waiting = GoToManager.Run(m_Chunk);
 
     // Only a copy that waits for the change its chunk asked for is handed over; a handed-over one plays on.
-    private static void OnGameModeChanged(GameMode mode)
+    internal static void OnGameModeChanged(GameMode mode)
     {
         if (s_Instance is not { m_Waiting: true } runner) return;
         if (!EngineObject.Alive(runner.m_Chunk) || runner.m_Chunk!.IsDone())
