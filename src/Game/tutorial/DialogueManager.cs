@@ -145,7 +145,13 @@ public sealed class DialogueManager : BaseLoadingBehaviour
         if (step == null) return;
         step.m_Data = m_DialogueHolder.ConversationBlock;
         step.m_UseInkTransitionOut = useInkTransitionOut;
-        if (useInkTransitionIn && InkTransitionScreen.Get() is { } ink) ink.StartInTransition(step.StartDialogue);
+        // The ink lifts again once the first line is up behind it.
+        if (useInkTransitionIn && InkTransitionScreen.Get() is { } ink)
+            ink.StartInTransition(() =>
+            {
+                step.StartDialogue();
+                ink.StartOutTransition(null);
+            });
         else step.StartDialogue();
         if (string.IsNullOrEmpty(convoKey)) return;
         PlayerWallet.AddKey(convoKey);
