@@ -264,6 +264,26 @@ public sealed class GoToTests : TutorialRig
         Assert.Equal(ScreenType.Goals, ((GoToScreenStep)lesson.m_Instances[1]).m_Screen);
     }
 
+    [Theory]
+    [InlineData("Tip_Welcome_Extra", true)]
+    [InlineData("Tip_Other", false)]
+    [InlineData("", false)]
+    public void The_conversation_step_takes_the_tips_lines_and_background_or_keeps_its_own_when_the_tip_has_none(string tipID, bool taken)
+    {
+        Goals.AchievableManager.CreateManagers();
+        var tip = new ConvoStep { Name = "Tip", m_TipID = "Tip_Welcome", m_Data = [new DialogueData { m_DialogueID = "t1" }], m_TutorialBGDarkness = new Color(1f, 0f, 0f, 1f), m_LockAllInput = false };
+        Goals.TipsManager.Get()!.m_TipDialogue.Add("Tip", tip);
+        var authored = new List<DialogueData> { new() { m_DialogueID = "own" } };
+        var chunk = new GoToChunkBase { Name = "Chunk", m_Steps = [new GoToConvoStep { m_Data = authored }] };
+        chunk.InitializeData("x", "", "", tipID);
+        chunk.Initialize();
+        var step = (GoToConvoStep)chunk.m_Instances![0];
+        Assert.Equal(taken ? "t1" : "own", step.m_Data[0].m_DialogueID);
+        if (taken) Assert.Same(tip.m_Data, step.m_Data);
+        Assert.Equal(!taken, step.m_LockAllInput);
+        Assert.Equal(taken ? 1f : 0f, step.m_TutorialBGDarkness.R);
+    }
+
     private static void Frames(TutorialStep step, int count)
     {
         for (int i = 0; i < count && !step.IsDone(); i++)
