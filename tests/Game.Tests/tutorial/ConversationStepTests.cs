@@ -57,6 +57,22 @@ public sealed class ConversationStepTests : TutorialRig
         Assert.False(TutorialBG.Get()!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ConvoStep.TextLocation.Right)]
+    [InlineData(ConvoStep.TextLocation.Left)]
+    public void A_lines_text_reveal_plays_without_a_refusal_on_the_layout_it_is_shown_in(ConvoStep.TextLocation side)
+    {
+        var line = Line("r1", "Reveal");
+        line.m_TextLocation = side;
+        m_Hud.SetUpConvo(line, null);
+        Runtime.Step(2);
+        var box = m_Hud.m_ActiveConvoDialogueBox!;
+        // A right speaker's line sits in the left layout, and the other way round.
+        var shown = side == ConvoStep.TextLocation.Right ? box.m_LeftLayout : box.m_RightLayout;
+        Assert.True(shown!.ActiveInHierarchy);
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("[UIRevealTextMask] StartRoutine() refused", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_overlay_finishing_on_the_last_line_ends_the_step_on_the_next_frame_but_not_before_it()
     {
