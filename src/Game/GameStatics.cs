@@ -28,7 +28,6 @@ internal static class GameStatics
         Economy.UI.UIPostBattleRewards.ResetStatics();
         UI.UnbuiltScreen.ResetStatics();
         Profile.PlayerInfoScreen.ResetStatics();
-        Tutorial.TutorialManager.ResetStatics();
         Base.UI.OutOfResourceScreen.ResetStatics();
         Base.UI.WorldUINotificationManager.ResetStatics();
         Base.UI.ResourceCanvas.ResetStatics();

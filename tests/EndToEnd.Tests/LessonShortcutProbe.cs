@@ -6,7 +6,8 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// Run inside the client by the startup hook: while the intro lesson waits on the hero select, grants the keys of the
 /// lessons after it (as an account that played them holds) and presses the select, so that the intro ends and no
-/// further on-rails lesson plays.
+/// further on-rails lesson plays. It reads the intro's conversations through and declines the rate-us prompt of the
+/// PvP unlock, which would otherwise wait over every later screen.
 /// </summary>
 internal sealed class LessonShortcutProbe : EngineSystem
 {
@@ -28,11 +29,17 @@ internal sealed class LessonShortcutProbe : EngineSystem
 
     public override void EarlyUpdate()
     {
+        if (TutorialManager.InProgress(TutorialKey.GameIntro) && TutorialHUD.Get() is { } hud && !hud.IsConvoDone()) hud.ButtonNext();
+        if (UI.ScreenManager.Exists() && UI.ScreenManager.Get().GetScreen<Flow.RateUsPopup>(UI.ScreenType.RateUsPopup) is { IsInitialized: true } rate && rate.IsOpen())
+            rate.Cancel();
         if (m_Done || !TutorialManager.InProgress(TutorialKey.GameIntro) || !UI.ScreenManager.Exists()) return;
         if (UI.ScreenManager.Get().GetScreen<TutorialHeroSelectScreen>(UI.ScreenType.TutorialHeroSelection) is not { IsInitialized: true } select
             || !select.IsOpen() || select.m_SelectButton is not { } button) return;
         m_Done = true;
         Player.PlayerWallet.AddTutorialKeys([.. LATER.Where(k => !Player.PlayerWallet.HasTutorialKey(k))]);
+        // The story conversation that follows the lessons counts as seen, as it does for an account that played them.
+        Player.PlayerWallet.AddKey(Content.Data.SampleTutorialTables.BASE_CONVERSATION_KEY);
+        Net.ServerInterface.GiveKey(Content.Data.SampleTutorialTables.BASE_CONVERSATION_KEY);
         button.OnClick.Invoke();
         Log.Info(LINE);
     }

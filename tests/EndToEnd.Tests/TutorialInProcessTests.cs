@@ -18,8 +18,25 @@ public sealed class TutorialInProcessTests
     private static readonly string[] PLAYED =
     [
         nameof(TutorialKey.GameIntro), nameof(TutorialKey.FirstBattle), nameof(TutorialKey.Lumberyard), nameof(TutorialKey.EditSettlement),
-        nameof(TutorialKey.LastOnRailsChunk), nameof(TutorialKey.OffRails_PVPUnlocked),
+        nameof(TutorialKey.LastOnRailsChunk), nameof(TutorialKey.OffRails_PVPUnlocked), nameof(TutorialKey.RatedUs),
     ];
+
+    // The conversation the overlay plays now; none when it plays none.
+    private static string? Conversation() => TutorialHUD.Get() is { } hud && !hud.IsConvoDone() ? hud.CurrentDialogue?.m_DialogueCoreID : null;
+
+    // Reads a conversation through with the overlay's next button, line by line.
+    private static void ReadThrough(ManualClock clock, CapturingLogSink logs, string conversation)
+    {
+        Wait(clock, () => Conversation() == conversation, "the conversation " + conversation, logs);
+        var hud = TutorialHUD.Get()!;
+        for (int i = 0; i < 10 && Conversation() == conversation; i++)
+        {
+            Wait(clock, () => hud.m_NextButton!.SceneObject.ActiveInHierarchy || Conversation() != conversation, "the next button", logs);
+            if (Conversation() == conversation) Click(hud.m_NextButton!);
+            Runtime.Step();
+        }
+        Assert.NotEqual(conversation, Conversation());
+    }
 
     private static bool TutorialOver() =>
         TutorialManager.Instance is { m_Initialized: true } manager && manager.GetCurrentChunk() == null && !TutorialChunkPlayer.IsPlaying();
@@ -46,14 +63,27 @@ public sealed class TutorialInProcessTests
         Assert.Contains("[GameFlowManager] Login: Tutorial requested a game state change", logs.Messages);
         Assert.Contains("[Tutorial] Chunk_GameIntro making GameStateChange None>Base", logs.Messages);
 
-        // The intro ends with the hero select, which the player closes by choosing.
+        // The chieftain's greeting over the settlement, then the hero select, which the player closes by choosing.
+        ReadThrough(clock, logs, Content.Data.SampleTutorialTables.INTRO_CONVERSATION);
         TutorialHeroSelectScreen? select = null;
         Wait(clock, () => (select = UI.ScreenManager.Get().GetScreen<TutorialHeroSelectScreen>(UI.ScreenType.TutorialHeroSelection)) is { IsInitialized: true } s
             && s.IsOpen() && s.m_SelectButton!.SceneObject.ActiveInHierarchy, "the hero select", logs);
         Click(select!.m_SelectButton!);
         Wait(clock, () => server.GameServer.Applied("user.set_avatarid") == 1, "the avatar", logs);
+        // The chosen hero answers in its own portrait.
+        Wait(clock, () => Conversation() == Content.Data.SampleTutorialTables.HERO_CONVERSATION && TutorialHUD.Get()!.CurrentDialogue!.m_TextLocation == ConvoStep.TextLocation.Left,
+            "the hero conversation", logs);
+        TutorialHUD.Get()!.ButtonNext();
+        string chosen = Player.PlayerWalletData.GetPlayerPrefString(DialogueData.CHOSEN_AVATAR_PREF, "");
+        string portrait = Profile.AvatarDB.GetAvatarDataByID(chosen)!.DialogueImageName;
+        Assert.Equal(portrait, TutorialHUD.Get()!.CurrentDialogue!.GetRightUnitImageName());
+        var hud = TutorialHUD.Get()!;
+        Wait(clock, () => (hud.m_UsingImage1Right ? hud.m_RightUnitImage1 : hud.m_RightUnitImage2)?.Sprite?.Name == portrait, "the hero's portrait", logs);
+        ReadThrough(clock, logs, Content.Data.SampleTutorialTables.HERO_CONVERSATION);
 
-        // The guided battle: the squad dragged into the circle, then the enemy headquarters burns.
+        // The guided battle: a tip over the hand, tapped away; the squad dragged into the circle, then the enemy headquarters burns.
+        Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && CurrentStep() is TipStep { m_HasShownFirstTip: true }, "the hand tip", logs);
+        TutorialTips.Get()!.m_TutorialToolTip!.m_TapButton!.OnClick.Invoke();
         Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && CurrentStep() is CardStep { m_Card: not null },
             "the card step of the guided battle", logs);
         var card = ((CardStep)CurrentStep()!).m_Card!;
@@ -84,7 +114,13 @@ public sealed class TutorialInProcessTests
         PressLessonButton(clock, logs, TutorialButton.EditSettlement);
         PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
 
+        // The PvP unlock asks for a rating; the player accepts.
+        Flow.RateUsPopup? rate = null;
+        Wait(clock, () => (rate = UI.ScreenManager.Get().GetScreen<Flow.RateUsPopup>(UI.ScreenType.RateUsPopup)) is { IsInitialized: true } p && p.IsOpen()
+            && p.m_ConfirmButton!.SceneObject.ActiveInHierarchy, "the rate-us popup", logs);
+        Click(rate!.m_ConfirmButton!);
         Wait(clock, TutorialOver, "the end of the tutorial", logs);
+        Assert.Contains(RateUsStep.ACCEPTED, logs.Messages);
         string[] expected =
         [
             "[Tutorial] Start chunk GameIntro", "[Tutorial] End chunk GameIntro", "[Tutorial] Start chunk FirstBattle", "[Tutorial] End chunk FirstBattle",
@@ -123,6 +159,10 @@ public sealed class TutorialInProcessTests
         Assert.Contains("[GameFlowManager] Login: No special game state requested, choosing player base", logs.Messages);
         Assert.DoesNotContain(logs.Messages, m => m.StartsWith("[Tutorial] Start chunk ", StringComparison.Ordinal));
         Assert.True(TutorialOver());
+        // The first entry to the settlement after the lessons plays the story conversation, whose key the server keeps.
+        ReadThrough(clock, logs, Content.Data.SampleTutorialTables.BASE_CONVERSATION);
+        Wait(clock, () => !(Net.GameClientRPC.Instance?.IsBusy() ?? false) && Net.GameClientRPC.Instance?.QueuedCount == 0, "the keys sent", logs);
+        Assert.True(server.GameServer.PlayerRecord(user)!["keys"]!.AsObject().ContainsKey(Content.Data.SampleTutorialTables.BASE_CONVERSATION_KEY));
     });
 
 

@@ -71,7 +71,8 @@ public class ContentTests : IDisposable
         string folder = Path.Combine(m_root, "AssetBundles");
         var manifest = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "intro_bundle_manifest.json")));
         var listed = manifest.RootElement.GetProperty("Android").GetProperty("DataABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
-        Assert.Equal([SampleContent.DATA, SampleContent.TUTORIAL, "language_source"], listed);
+        // The go-to chunks of the tips and missions ship with the data and the tutorial, which the content refresh loads together.
+        Assert.Equal([SampleContent.DATA, SampleContent.TUTORIAL, Tutorial.GoToManager.GOTO_BUNDLE_NAME, "language_source"], listed);
         var game = manifest.RootElement.GetProperty("Android").GetProperty("ABM").EnumerateArray().Select(e => e.GetString()!).ToArray();
         // The base scene, what every mode shares, the maps, the UI atlas, and the buildings the base shows from its first start.
         Assert.Equal([BaseScenes.PLAYERBASE_BUNDLE, BaseScenes.SHARED_BUNDLE, MapContent.MAPS_BUNDLE, UiAtlas.BUNDLE], game[..4]);

@@ -66,6 +66,9 @@ public static class BaseScenes
         // The tutorial's lessons of the settlement play once the scene has loaded.
         var tutorial = SceneObject.CreateTemplate(nameof(global::Tutorial.TutorialChunkPlayer));
         tutorial.AddComponent<global::Tutorial.TutorialChunkPlayer>();
+        // The story conversations: the first scene's manager stays for the run, later copies go.
+        var dialogue = SceneObject.CreateTemplate(nameof(global::Tutorial.DialogueManager));
+        dialogue.AddComponent<global::Tutorial.DialogueManager>();
         // The box gacha's presentation, through which crate reveals follow one another, and the loader of its screen's backgrounds.
         var gacha = SceneObject.CreateTemplate("BuyoutGacha");
         gacha.AddComponent<global::Economy.Gacha.BuyoutGachaPresentation>();
@@ -100,7 +103,7 @@ public static class BaseScenes
         return EnvironmentLook.AddTo(new BundleArchive(PLAYERBASE_BUNDLE)).AddMaterial(SwayingProps.MATERIAL, swayMaterial)
             .AddMaterial(CombinedProps.WOOD, wood).AddMaterial(CombinedProps.STONE, stone)
             .AddMaterial(PavingLook.PAVEMENT_MATERIAL, pavement).AddMaterial(PavingLook.GROUND_MATERIAL, pavedGround).AddScene(PLAYERBASE_SCENE,
-            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, level, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, clanWar, reeds, props, paving]));
+            new DocumentWriter().Write(PLAYERBASE_SCENE, [camera, maps, level, buildings, zones, buildable, hud, nodes, outOfResource, worldCanvas, feedback, cargo, tutorial, dialogue, gacha, bundlePopup, thumbnails, preview, environment, hexOverlay, progression, clanWar, reeds, props, paving]));
     }
 
     /// <summary>How high the layout thumbnails' camera looks straight down on the settlement, and how much ground it frames.</summary>

@@ -91,6 +91,7 @@ public static class BattleScenes
         roots.Add(Manager<Battle.Spells.CommandUnitOnTap>("CommandUnitOnTap"));
         // The tutorial's lessons of the battle play once the scene has loaded.
         roots.Add(Manager<global::Tutorial.TutorialChunkPlayer>("TutorialChunkPlayer"));
+        roots.Add(Manager<global::Tutorial.DialogueManager>("DialogueManager"));
 
         var writer = new DocumentWriter();
         var scene = writer.Write(BATTLE_SCENE, roots);

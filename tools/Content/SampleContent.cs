@@ -67,10 +67,12 @@ public static class SampleContent
         var game = gameSet.Build(root);
         var bin = Data.SampleData.AddSheets(new BundleArchive(DATA).AddText("version", "1"));
         var tutorial = TutorialContent.Bundle();
+        var goTo = Data.SampleGoTo.GoToBundle();
         var language = LanguageSourceRecipe.Build();
         var data = new BundleSetBuilder("DataABM", platform)
             .Add(bin)
             .Add(tutorial)
+            .Add(goTo)
             .Add(language)
             .Add(DevOverrides.DeckOverridesBundle())
             .Add(DevOverrides.HeroCompanyOverridesBundle())
@@ -79,7 +81,7 @@ public static class SampleContent
         // its map and the UI icons it shows.
         Data.SampleData.WriteStreamingSet(streamingAssets ?? Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]>
         {
-            ["DataABM"] = [bin, tutorial, language],
+            ["DataABM"] = [bin, tutorial, goTo, language],
             ["ABM"] = withBaseScenes ? [playerBase, shared, maps, atlas, .. buildingUnits] : [],
         });
         return (game, data);

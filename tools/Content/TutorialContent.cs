@@ -10,7 +10,9 @@ namespace Content;
 /// test, a delay with input locked, a camera move to the headquarters, a pause and an unpause, the hero select, the
 /// camera left free); "FirstBattle", the guided battle (a squad dragged into a circle, the enemy headquarters to
 /// burn); "Lumberyard", which buys the lumberyard with its gift through the builders' hut; "EditSettlement", which
-/// opens the layout editor and saves, the last on-rails chunk; then "OffRails_PVPUnlocked", which opens PvP.
+/// opens the layout editor and saves, the last on-rails chunk; then "OffRails_PVPUnlocked", which opens PvP and asks
+/// the player to rate the game. The intro plays a conversation before the hero select and one after it; the guided
+/// battle shows a tip over the hand before the squad is dragged.
 /// </summary>
 public static class TutorialContent
 {
@@ -73,12 +75,25 @@ public static class TutorialContent
                 m_StartDelay = 1.5f,
                 m_StartCommands = Commands(TutorialCommand.CommandType.Unpause),
             },
+            new ConvoStep
+            {
+                Name = "GameIntro_Conversation",
+                m_DescriptionForDesign = "The chieftain greets the player over the settlement, behind the ink transition",
+                m_DialogueID = Data.SampleTutorialTables.INTRO_CONVERSATION,
+                m_UseInkTransitionIn = true,
+            },
             new ScreenStep
             {
                 Name = "GameIntro_HeroSelect",
                 m_DescriptionForDesign = "The player picks the hero; the step ends when the select closes",
                 m_LockInputBeforeStepStarts = false,
                 m_Screen = UI.ScreenType.TutorialHeroSelection,
+            },
+            new ConvoStep
+            {
+                Name = "GameIntro_HeroConversation",
+                m_DescriptionForDesign = "The chosen hero answers, in the player's portrait",
+                m_DialogueID = Data.SampleTutorialTables.HERO_CONVERSATION,
             },
             new BlankStep
             {
@@ -117,6 +132,16 @@ public static class TutorialContent
                         new TutorialCommand { m_Type = TutorialCommand.CommandType.StartBattle },
                     ],
                 },
+            },
+            new TipStep
+            {
+                Name = "FirstBattle_HandTip",
+                m_DescriptionForDesign = "Once the hand is dealt, a tip over it that the player taps away",
+                m_LockInputBeforeStepStarts = false,
+                m_Conditions = new TutorialConditions { m_Conditions = [new TutorialCondition { m_Type = TutorialCondition.ConditionType.BattleStarted }] },
+                m_StartDelay = 2f,
+                m_Location = TutorialTips.FixedLocation.Bottom,
+                m_Tips = [new TutorialTips.Data { m_TextLocKey = StoryTexts.HAND_TIP, m_Timed = false, m_Area = TutorialTips.Area.Top }],
             },
             new CardStep
             {
@@ -205,7 +230,11 @@ public static class TutorialContent
         m_Key = TutorialKey.OffRails_PVPUnlocked,
         m_RequiredKey = TutorialKey.LastOnRailsChunk,
         m_Priority = TutorialChunkBase.Priority.OffRails,
-        m_Steps = [new BlankStep { Name = "PVPUnlocked_Grant", m_LockCameraInput = false }],
+        m_Steps =
+        [
+            new BlankStep { Name = "PVPUnlocked_Grant", m_LockCameraInput = false },
+            new RateUsStep { Name = "PVPUnlocked_RateUs", m_DescriptionForDesign = "Asks the player to rate the game; accepting grants RatedUs", m_LockCameraInput = false },
+        ],
     };
 
     private static TutorialCommands Commands(TutorialCommand.CommandType type) => new() { m_Commands = [new TutorialCommand { m_Type = type }] };

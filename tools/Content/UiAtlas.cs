@@ -196,7 +196,7 @@ public static class UiAtlas
             yield return (heroes[i].ThumbnailImageName, new Color32(shade, 100, 80, 255));
             yield return (heroes[i].DialogueImageName, new Color32(shade, 80, 60, 255));
         }
-        foreach (var line in Data.SampleTutorialTables.Dialogue())
+        foreach (var line in Data.SampleTutorialTables.Dialogue().DistinctBy(l => l.m_LeftUnitImageName))
             if (line.m_LeftUnitImageName.Length > 0 && line.m_LeftUnitImageName != global::Tutorial.DialogueData.PLAYER_AVATAR)
                 yield return (line.m_LeftUnitImageName, new Color32(90, 110, 140, 255));
         yield return (Data.SampleTutorialTables.INTRO_BACKGROUND, new Color32(60, 80, 60, 255));

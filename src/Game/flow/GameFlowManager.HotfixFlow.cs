@@ -54,6 +54,7 @@ public sealed partial class GameFlowManager
         var data = DataABM.Instance!;
         data.LoadBundle(DataABM.BINARY_BUNDLE_NAME, true, true);
         data.LoadBundle(Tutorial.TutorialManager.TUTORIAL_BUNDLE_NAME, true, true);
+        data.LoadBundle(Tutorial.GoToManager.GOTO_BUNDLE_NAME, true, true);
         var language = data.LoadAssetAsyncFromCatalog<TextAsset>(LANGUAGE_SOURCE_ASSET);
         if (language != null)
         {

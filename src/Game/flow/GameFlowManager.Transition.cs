@@ -30,7 +30,7 @@ public sealed partial class GameFlowManager
         m_UseInkTransition = true;
         CutsceneManager.Instance?.StopCutscene(true);
         InkTransitionScreen.Instance?.UnregisterAllActions();
-        if (DialogueManager.Instance is { } dialogue) dialogue.m_ConvoInProgress = false;
+        if (DialogueManager.Get() is { } dialogue) dialogue.m_ConvoInProgress = false;
         var timeScale = TimeScaleManager.Get();
         if (timeScale != null)
         {

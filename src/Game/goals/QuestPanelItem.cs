@@ -222,7 +222,7 @@ public class QuestPanelItem : Behaviour
             return;
         }
         if (m_QuestProgress?.GetData() is { GoToID: { Length: > 0 } goTo } && QuestManager.Get() is { IsGoToBundleLoaded: true })
-            GoToManagerTovik.GoTo(goTo, null);
+            GoToManagerTovik.Instance.GoTo(goTo, null);
     }
 
     public void OnCollectClicked()

@@ -29,13 +29,14 @@ public sealed class StoryDialogueBox : Behaviour
         m_DialogueData = data;
         switch (data.m_TextLocation)
         {
+            // The reveal plays on the layout the text is shown in; the other one is hidden and would refuse it.
             case ConvoStep.TextLocation.Right:
                 SetupLeftSideDialogue();
-                m_TextRightMask?.Play();
+                m_TextLeftMask?.Play();
                 break;
             case ConvoStep.TextLocation.Left:
                 SetupRightSideDialogue();
-                m_TextLeftMask?.Play();
+                m_TextRightMask?.Play();
                 break;
         }
     }

@@ -91,10 +91,11 @@ public sealed class TutorialHUD : TutorialCanvas
         if (m_ActiveConvoDialogueBox != null)
         {
             bool hasText = !Core.Str.IsEmpty(data.m_TextConvoLocKey);
-            if (hasText) m_ActiveConvoDialogueBox.SetDialogueBox(data);
             m_CharacterCanvas?.SetActive(hasText);
             m_ActiveConvoDialogueBox.SceneObject.SetActive(hasText);
             m_NextButton?.SceneObject.SetActive(hasText);
+            // The box is shown first: its text reveal does not start on a hidden text.
+            if (hasText) m_ActiveConvoDialogueBox.SetDialogueBox(data);
         }
         m_Timer = data.m_TimeOut;
         UpdateSide(data.GetLeftUnitImageName(), data.m_LeftUnitSlide, m_LeftUnitImage1, m_LeftUnitImage2, m_LeftCharacterAnimator, ref m_UsingImage1Left, ref m_LeftHasEntered);
@@ -140,7 +141,7 @@ public sealed class TutorialHUD : TutorialCanvas
 
     private void Finish()
     {
-        if (DialogueManager.Instance is { } dialogue) dialogue.m_ConvoInProgress = false;
+        if (DialogueManager.Get() is { } dialogue) dialogue.m_ConvoInProgress = false;
         m_ConvoDone = true;
         CurrentDialogue = null;
         m_CharacterCanvas?.SetActive(false);

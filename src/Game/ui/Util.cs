@@ -11,7 +11,7 @@ public static partial class Util
         if (!ScreenManager.Exists()) return a || b;
         var manager = ScreenManager.Get();
         bool c = manager.IsScreenOpen(ScreenType.UnitCollectionRoom, true);
-        bool convo = Tutorial.DialogueManager.Instance is { m_ConvoInProgress: true };
+        bool convo = Tutorial.DialogueManager.Get() is { m_ConvoInProgress: true };
         int stack = manager.GetStackCount();
         if (stack > 1) return true;
         if (stack == 0) return a || b || c || convo;

@@ -86,6 +86,6 @@ public partial class UnitCollection
     {
         Log.Info(GO_TO_LOG);
         Close();
-        GoToManagerTovik.GoTo(GO_TO_BUILDERS_HUT, null);
+        GoToManagerTovik.Instance.GoTo(GO_TO_BUILDERS_HUT, null);
     }
 }

@@ -165,7 +165,7 @@ public sealed class TutorialHUDTests : GameTest
     [Fact]
     public void Stop_without_the_transition_finishes_at_once_and_with_it_once_the_ink_covers_the_screen()
     {
-        var manager = DialogueManager.Instance!;
+        var manager = DialogueManager.Create();
         manager.m_ConvoInProgress = true;
         m_Hud.SetUpConvo(Line(background: "BG_Base"), null);
         m_Hud.Stop(false);

@@ -106,7 +106,7 @@ public class ScreenManagerTests : GameTest
         m_Templates.Add(ScreenType.LevelUp, ScreenFixture.Template(ScreenType.LevelUp, ScreenDepth.Top));
         m_Templates.Add(ScreenType.TierUp, ScreenFixture.Template(ScreenType.TierUp, ScreenDepth.Top));
         var manager = ScreenManager.Get();
-        var dialogue = Tutorial.DialogueManager.Instance!;
+        var dialogue = Tutorial.DialogueManager.Create();
         dialogue.m_ConvoInProgress = true;
         var opened = new List<Screen?>();
         manager.EnqueueScreen(ScreenType.LevelUp, null, s => opened.Add(s));

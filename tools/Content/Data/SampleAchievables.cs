@@ -73,7 +73,7 @@ public static class SampleAchievables
     [
         WithGold(new TipsData
         {
-            ID = TIP, Type = AchievableType.TutorialStep, Val1 = 1, Priority = 1,
+            ID = TIP, Type = AchievableType.TutorialStep, Val1 = 1, Priority = 1, GoToID = SampleGoTo.TIP_GOTO,
             m_TextName = "Text_" + TIP + "_Name", m_TextDescription = "Text_" + TIP + "_Desc",
         }, TIP_GOLD),
     ];
@@ -98,7 +98,12 @@ public static class SampleAchievables
     public static BundleArchive TipsBundle()
     {
         DataAssetTypes.Register<ConvoStep>(nameof(ConvoStep));
-        var step = new ConvoStep { m_TipID = TIP, m_ConversationID = TIP_CONVERSATION, m_DescriptionForDesign = "The welcome tip's conversation" };
+        var step = new ConvoStep
+        {
+            Name = TIP_CONVERSATION, m_TipID = TIP, m_DialogueID = TIP_CONVERSATION, m_DescriptionForDesign = "The welcome tip's conversation",
+            m_Data = [.. SampleTutorialTables.Story(TIP_CONVERSATION, ("Dialogue_Chieftain", "Text_Dialogue_Tip_Welcome_1", ConvoStep.TextLocation.Left),
+                (DialogueData.PLAYER_AVATAR, "Text_Dialogue_Tip_Welcome_2", ConvoStep.TextLocation.Right))],
+        };
         string json = DataAssetDocument.Write(step, out var problems);
         if (problems.Count > 0) throw new InvalidOperationException("The tip conversation could not be written: " + string.Join("; ", problems));
         return new BundleArchive(TipsManager.TIP_BUNDLE_NAME).AddText("version", "1").AddText(TIP_CONVERSATION, json);

@@ -107,6 +107,8 @@ public static class SampleBattles
             m_ID = FIRST_BATTLE, m_Type = BattleType.Tutorial, m_MapSettingsID = "Map_FirstBattle", m_TextName = "Text_Campaign_FirstBattle",
             m_CustomSquadCoreID = Cards.SampleCards.TUTORIAL_SQUAD, m_StackedDeck = true, m_GloryGain = 10, m_GloryLoss = 2,
             m_CompleteID = "FirstBattle", m_RequiredLongshipLevel = 0,
+            // Played on the first entry to the settlement once the on-rails lessons are done.
+            m_BaseDialogueCoreID = SampleTutorialTables.BASE_CONVERSATION, m_BaseDialogueCompleteKey = SampleTutorialTables.BASE_CONVERSATION_KEY,
         };
         for (int i = 0; i < CAMPAIGN.Length; i++)
         {

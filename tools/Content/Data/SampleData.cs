@@ -121,6 +121,7 @@ public static class SampleData
         SampleRewardTrack.AddSheets(bin);
         SampleTutorialGifts.AddSheets(bin);
         SampleTutorialTables.AddSheets(bin);
+        SampleGoTo.AddSheets(bin);
         SheetValidation.Finish();
         return bin;
     }

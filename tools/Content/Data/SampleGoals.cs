@@ -58,8 +58,8 @@ public static class SampleGoals
         bin.AddText(GoalRewardData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(GoalRewardData.JSON_NAME, REWARDS)));
     }
 
-    /// <summary>The go-to guidance bundle; its guidance chunks come with the guidance itself.</summary>
-    public static BundleArchive GoToBundle() => new BundleArchive(GOTO_BUNDLE).AddText("version", "1");
+    /// <summary>The quests' go-to guidance bundle and its chunk templates.</summary>
+    public static BundleArchive GoToBundle() => SampleGoTo.QuestsGoToBundle();
 
     private static QuestData Row(string id, (string Id, GoalSchedule Schedule, GoalType Type, int Qty, int Priority, string Reward, bool Rerollable) quest) => new()
     {
@@ -72,6 +72,7 @@ public static class SampleGoals
         TextDescription = "Text_Quest_" + quest.Type + "_Desc",
         Priority = quest.Priority,
         IsFirstWinsOfTheDay = quest.Id == "Quests_Daily_Win2",
+        GoToID = quest.Id == SampleGoTo.QUEST_WITH_GOTO ? SampleGoTo.QUEST_GOTO : "",
     };
 
     private static GoalRewardData Fixed(string id, CurrencyType currency, int amount) =>

@@ -14,6 +14,13 @@ public static class SampleTutorialTables
     public const string INTRO_CONVERSATION = "Convo_Intro";
     public const string INTRO_BACKGROUND = "Dialogue_BG_Base";
 
+    /// <summary>The player's first words once the hero is chosen, the hero's portrait on the right.</summary>
+    public const string HERO_CONVERSATION = "Convo_HeroChosen";
+
+    /// <summary>The story conversation on the first entry to the settlement after the on-rails lessons, and its key.</summary>
+    public const string BASE_CONVERSATION = "Convo_Base_AfterFirstBattle";
+    public const string BASE_CONVERSATION_KEY = "Convo_Base_AfterFirstBattle_Seen";
+
     /// <summary>The how-to popups the screens open, each with its own texts.</summary>
     public static readonly string[] HowToPopups =
     [
@@ -55,6 +62,28 @@ public static class SampleTutorialTables
         third.m_LeftUnitSlide = true;
         third.m_TextLocation = ConvoStep.TextLocation.Left;
         yield return third;
+        foreach (var line in Story(HERO_CONVERSATION, ("Dialogue_Chieftain", "Text_Dialogue_Hero_1", ConvoStep.TextLocation.Left), (DialogueData.PLAYER_AVATAR, "Text_Dialogue_Hero_2", ConvoStep.TextLocation.Right)))
+            yield return line;
+        foreach (var line in Story(BASE_CONVERSATION, ("Dialogue_Chieftain", "Text_Dialogue_Base_1", ConvoStep.TextLocation.Left), (DialogueData.PLAYER_AVATAR, "Text_Dialogue_Base_2", ConvoStep.TextLocation.Right)))
+            yield return line;
+    }
+
+    /// <summary>A conversation over the settlement: the chieftain's portrait on the left, the player's (or another) on the right.</summary>
+    public static IEnumerable<DialogueData> Story(string core, params (string Portrait, string Key, ConvoStep.TextLocation Side)[] lines)
+    {
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var (portrait, key, side) = lines[i];
+            var line = new DialogueData
+            {
+                m_DialogueID = core + "_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), m_DialogueCoreID = core, m_DialogueStepIndex = i + 1,
+                m_BackgroundImageID = INTRO_BACKGROUND, m_LeftUnitNameLoc = "Text_Dialogue_Name_Chieftain", m_RightUnitNameLoc = "Text_Dialogue_Name_Player",
+                m_TextConvoLocKey = key, m_TextLocation = side,
+            };
+            if (side == ConvoStep.TextLocation.Left) line.m_LeftUnitImageName = portrait;
+            else line.m_RightUnitImageName = portrait;
+            yield return line;
+        }
     }
 
     public static IEnumerable<TutorialPopupData> Popups() => HowToPopups.Select(id => new TutorialPopupData

@@ -351,6 +351,7 @@ public static class LanguageSourceRecipe
             .Concat(ObjectiveBattleTexts.Terms)
             .Concat(TutorialTexts.Terms)
             .Concat(LessonTexts.Terms)
+            .Concat(StoryTexts.Terms)
             .Concat(LookupTexts.Terms)
             .Concat(FriendsAndLinkingTexts.Terms)
             .Concat(TutorialOverlayTexts.Terms)

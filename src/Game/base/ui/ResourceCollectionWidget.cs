@@ -56,9 +56,9 @@ public class ResourceCollectionWidget : Behaviour
         m_TextCollect = LocUtil.Localize("Text_Collect");
     }
 
-    protected override void OnEnable() => TutorialManager.OnResourceCollectionGoTo += OnTutorialGoTo;
+    protected override void OnEnable() => GoToResourceCollectionStep.OnResourceCollectionOpenReq += OnTutorialGoTo;
 
-    protected override void OnDisable() => TutorialManager.OnResourceCollectionGoTo -= OnTutorialGoTo;
+    protected override void OnDisable() => GoToResourceCollectionStep.OnResourceCollectionOpenReq -= OnTutorialGoTo;
 
     /// <summary>Reads the stacks: from the server the first time, from the stored answer afterwards.</summary>
     public void Init()

@@ -344,7 +344,7 @@ public partial class PreBatDeckSelectionUI
 
     protected override void Update()
     {
-        if (Tutorial.DialogueManager.Instance is { m_ConvoInProgress: true }
+        if (Tutorial.DialogueManager.Get() is { m_ConvoInProgress: true }
             || Tutorial.CutsceneManager.Instance is { m_LoadingCutscene: true } or { m_IsPlaying: true }) return;
         if (m_FirstTimeSlide || !m_RewardsContainerVisibility) return;
         if (m_YourDeckPopup != null && m_YourDeckPopup.SceneObject.ActiveInHierarchy) return;

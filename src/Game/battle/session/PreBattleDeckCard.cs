@@ -94,7 +94,7 @@ public class PreBattleDeckCard : Behaviour, IZevizControllerSource
     // Campaign and event battles mark the cards the player does not own as guests.
     private System.Collections.IEnumerator PlayAnimationCR()
     {
-        while (Tutorial.DialogueManager.Instance is { m_ConvoInProgress: true }
+        while (Tutorial.DialogueManager.Get() is { m_ConvoInProgress: true }
             || Tutorial.CutsceneManager.Instance is { m_LoadingCutscene: true } or { m_IsPlaying: true })
             yield return new WaitForEndOfFrame();
         var battle = BattleInitData.Get();

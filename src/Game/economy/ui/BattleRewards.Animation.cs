@@ -140,7 +140,7 @@ public partial class BattleRewards
                 }
                 if (m_AnimationTimer > m_ButtonsDuration)
                 {
-                    if (BattleStats.StarsEarned > 0 && Tutorial.TutorialManager.IsOnRailsTutorialComplete && Tutorial.DialogueManager.Instance is { } dialogue)
+                    if (BattleStats.StarsEarned > 0 && Tutorial.TutorialManager.IsOnRailsTutorialComplete && Tutorial.DialogueManager.Get() is { } dialogue)
                         dialogue.StartConversation(dialogue.m_PostBattleID, "", null, false, false);
                     Next(AnimationState.Done);
                 }

@@ -124,7 +124,7 @@ public class UIPostBattleRewards : global::UI.Screen
         WinOrDefeatSetup();
         SetupRewards(isEventBattle ? null : rewardsData);
 
-        if (BattleStats.StarsEarned == 3 && onRailsDone && DialogueManager.Instance is { } dialogue)
+        if (BattleStats.StarsEarned == 3 && onRailsDone && DialogueManager.Get() is { } dialogue)
             dialogue.StartConversation(dialogue.m_PostBattleID, "", null, true, true);
 
         SetupButtons(onRailsDone);

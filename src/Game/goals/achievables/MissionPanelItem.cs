@@ -146,8 +146,8 @@ public sealed class MissionPanelItem : Behaviour
         };
         if (guidance != null)
         {
-            GoToManager.SetRuntimeData(mission.GetGoToID(), "", "");
-            GoToManager.GoTo(guidance, false, null);
+            GoToManager.Instance.SetRuntimeData(mission.GetGoToID(), "", "");
+            GoToManager.Instance.GoTo(guidance, true, null);
         }
         ScreenManager.Get().CloseScreen(ScreenType.Goals);
     }

@@ -38,7 +38,7 @@ public sealed class TipsPanelItem : AcheivablePanelItem
     public bool CheckForInfo()
     {
         var row = m_TipsProgress?.GetData();
-        if (row != null && !string.IsNullOrEmpty(row.GoToID)) return GoToManager.HasGoTo(row.GoToID);
+        if (row != null && !string.IsNullOrEmpty(row.GoToID)) return GoToManager.Instance.HasGoTo(row.GoToID);
         return TipsManager.Get()?.HasTipDialogue(m_TipID) == true;
     }
 
@@ -47,7 +47,7 @@ public sealed class TipsPanelItem : AcheivablePanelItem
     {
         var row = m_TipsProgress?.GetData();
         if (row == null || string.IsNullOrEmpty(row.GoToID)) TipsManager.Get()?.TipDialogue(m_TipID);
-        else GoToManager.GoTo(row.GoToID, false, m_TipID);
+        else GoToManager.Instance.GoTo(row.GoToID, false, m_TipID);
         m_AchievementScreen?.Close();
     }
 

@@ -77,7 +77,7 @@ public sealed class TipsPopup : Behaviour
         if (m_TipProgress?.GetData() is { } row)
         {
             if (string.IsNullOrEmpty(row.GoToID)) TipsManager.Get()?.TipDialogue(row.ID);
-            else GoToManager.GoTo(row.GoToID, false, row.ID);
+            else GoToManager.Instance.GoTo(row.GoToID, false, row.ID);
         }
         Close();
     }

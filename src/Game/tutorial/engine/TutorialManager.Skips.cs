@@ -23,7 +23,7 @@ public sealed partial class TutorialManager
         var keys = KeysWhere(TutorialKeyExtension.IsOffRails);
         if (!Debug.DevStartScreen.SKIP_TUTORIAL) GameFlowManager.Get().SetSkipTutorial(true);
         PlayerWallet.AddTutorialKeys(keys);
-        if (DialogueManager.Instance is { } dialogue) dialogue.m_ConvoInProgress = false;
+        if (DialogueManager.Get() is { } dialogue) dialogue.m_ConvoInProgress = false;
     }
 
     /// <summary>Grants every on-rails key and the PvP unlock key.</summary>
@@ -35,7 +35,7 @@ public sealed partial class TutorialManager
         PlayerWallet.AddTutorialKeys(keys);
         Debug.DevStartScreen.RESET_ACCOUNT = false;
         Debug.DevStartScreen.SKIP_TUTORIAL = false;
-        if (DialogueManager.Instance is { } dialogue) dialogue.m_ConvoInProgress = false;
+        if (DialogueManager.Get() is { } dialogue) dialogue.m_ConvoInProgress = false;
     }
 
     public static void CheatSkipAll()

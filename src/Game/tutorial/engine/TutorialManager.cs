@@ -36,13 +36,6 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
     /// <summary>The manager of the run on a new persistent object named "TutorialDB", or the one that exists.</summary>
     public static TutorialManager Create() => CreatePersistent(OBJECT_NAME);
 
-    /// <summary>Raised by the resource collection go-to step when it asks the collection widget to open.</summary>
-    public static event Action? OnResourceCollectionGoTo;
-
-    /// <summary>Asks the collection widget, while one is enabled, to reload and claim.</summary>
-    public static void RaiseResourceCollectionGoTo() => OnResourceCollectionGoTo?.Invoke();
-
-    internal static void ResetStatics() => OnResourceCollectionGoTo = null;
 
     protected override void Update() => TutorialPause.Update();
 
@@ -200,6 +193,28 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
         DataAssetTypes.Register<PlaceBuildingStep>(nameof(PlaceBuildingStep));
         DataAssetTypes.Register<RallyPointStep>(nameof(RallyPointStep));
         DataAssetTypes.Register<WaitForCargoStep>(nameof(WaitForCargoStep));
+        DataAssetTypes.Register<ConvoStep>(nameof(ConvoStep));
+        DataAssetTypes.Register<SkitStep>(nameof(SkitStep));
+        DataAssetTypes.Register<TipStep>(nameof(TipStep));
+        DataAssetTypes.Register<RateUsStep>(nameof(RateUsStep));
+        DataAssetTypes.Register<GoToChunkBase>(nameof(GoToChunkBase));
+        DataAssetTypes.Register<GoToBattleLogsStep>(nameof(GoToBattleLogsStep));
+        DataAssetTypes.Register<GoToBuildersHutStep>(nameof(GoToBuildersHutStep));
+        DataAssetTypes.Register<GoToCardInfoStep>(nameof(GoToCardInfoStep));
+        DataAssetTypes.Register<GoToClansStep>(nameof(GoToClansStep));
+        DataAssetTypes.Register<GoToConvoStep>(nameof(GoToConvoStep));
+        DataAssetTypes.Register<GoToEditSettlementStep>(nameof(GoToEditSettlementStep));
+        DataAssetTypes.Register<GoToEventsStep>(nameof(GoToEventsStep));
+        DataAssetTypes.Register<GoToMarketStep>(nameof(GoToMarketStep));
+        DataAssetTypes.Register<GoToResourceCollectionStep>(nameof(GoToResourceCollectionStep));
+        DataAssetTypes.Register<GoToScreenStep>(nameof(GoToScreenStep));
+        DataAssetTypes.Register<GoToSelectBuildingStep>(nameof(GoToSelectBuildingStep));
+        DataAssetTypes.Register<GoToSettlementStep>(nameof(GoToSettlementStep));
+        DataAssetTypes.Register<GoToTownsfolkStep>(nameof(GoToTownsfolkStep));
+        DataAssetTypes.Register<GoToTrainingCampStep>(nameof(GoToTrainingCampStep));
+        DataAssetTypes.Register<GoToUpgradeBuildingStep>(nameof(GoToUpgradeBuildingStep));
+        DataAssetTypes.Register<GoToUpgradeUnit>(nameof(GoToUpgradeUnit));
+        DataAssetTypes.Register<GoToWorldMapStep>(nameof(GoToWorldMapStep));
     }
 
     private static bool IsTutorialBundleLoaded() =>

@@ -199,7 +199,7 @@ public sealed class PreBattleBriefingTests : GameTest
         var panel = Panel(BattleType.PvP);
         panel.m_HideRewardsPanelTime = 1f;
         panel.m_EaseInOutDuration = 0.2f;
-        var dialogue = Tutorial.DialogueManager.Instance!;
+        var dialogue = Tutorial.DialogueManager.Create();
         dialogue.m_ConvoInProgress = true;
         Runtime.Step(60);
         Assert.True(panel.m_RewardsContainerVisibility);

@@ -27,6 +27,7 @@ public sealed class PostBattleRewardsTests : GameTest
                 new CurrencyData { CurrencyID = CurrencyType.Currency_Glory }, new CurrencyData { CurrencyID = CurrencyType.Currency_XP })
             .Rows(ObjectiveDescriptionsData.JSON_NAME, Objectives(BattleType.PvP), Objectives(BattleType.Challenge), Objectives(BattleType.Campaign),
                 Objectives(BattleType.Tutorial), Objectives(BattleType.AllianceWars), Objectives(BattleType.Event_RandomizedDeck))
+            .Rows(Tutorial.DialogueData.JSON_NAME, new Tutorial.DialogueData { m_DialogueID = "PostBattleConvo_1", m_DialogueCoreID = "PostBattleConvo" })
             .Rows("Unlockables", new UnlockablesData { ID = 1, UnlockableID = "unlock_tower", Type = UnlockType.Building, RewardID = "Build_Tower", Quantity = 1, ImageID = "Tower", TooltipTitleLoc = "Tower title" })
             // Two tiers, so the glory bar of a PvP battle has a tier and a next one to show.
             .Rows(global::Map.AutomatchTiersData.JSON_NAME, new global::Map.AutomatchTiersData { m_ID = 1, m_GloryDelta = 100 }, new global::Map.AutomatchTiersData { m_ID = 2, m_GloryDelta = 200 });
@@ -175,12 +176,13 @@ public sealed class PostBattleRewardsTests : GameTest
     public void Three_stars_after_the_on_rails_tutorial_start_the_post_battle_conversation(int stars, bool onRailsDone, bool started)
     {
         if (onRailsDone) OnRailsDone();
-        var dialogue = Tutorial.DialogueManager.Instance!;
+        var dialogue = Tutorial.DialogueManager.Create();
         dialogue.m_PostBattleID = "PostBattleConvo";
         BattleStats.StarObjective[] all = [BattleStats.StarObjective.GreatHallDestroyed, BattleStats.StarObjective.StorehouseDestroyed, BattleStats.StarObjective.TreasuryDestroyed];
         foreach (var star in all.Take(stars)) BattleStats.SetStarObjectiveComplete(star);
         m_Screen.Setup(Record(BattleType.PvP, "Currency_Glory:30"), false, BattleType.None);
-        Assert.Equal(started ? "PostBattleConvo" : null, dialogue.m_RequestedConversationID);
+        Assert.Equal(started ? "PostBattleConvo_1" : null, dialogue.m_DialogueHolder?.ConversationBlock[0].m_DialogueID);
+        Assert.Equal(started, dialogue.m_ConvoInProgress);
     }
 
     [Fact]

@@ -109,7 +109,8 @@ public sealed class AchievementAndTipsTests : GameTest
     {
         Assert.False(m_Tips.HasTipDialogue("tip_low"));
         m_Tips.TipDialogue("tip_low");
-        Assert.Null(DialogueManager.Instance?.m_RequestedConversationID);
+        Assert.False(DialogueManager.Get() is { m_ConvoInProgress: true });
+        Assert.True(TutorialHUD.Get()?.IsConvoDone() ?? true);
     }
 
     [Theory]
