@@ -21,7 +21,7 @@ public partial class ServerInterface
 
     public static void TryBuyoutOpen(string gachaid, int quantity)
     {
-        Telemetry.BrinAnalyticsManager.Instance?.WriteToBlackboard(BUYOUT_QUANTITY_KEY, quantity);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.WriteToBlackboard(BUYOUT_QUANTITY_KEY, quantity);
         string json = BuildJson(new Dictionary<string, object?> { ["gachaid"] = gachaid, ["qty"] = quantity });
         Issue(new RPCRequestResponse<BuyoutOpenResponse>(BUYOUT_OPEN_PATH, json, OnBuyoutOpenResponse, OnErrorBuyoutGacha), true);
     }
