@@ -59,7 +59,7 @@ public sealed partial class BrinAnalyticsManager
     /// <summary>The user id of the first-party platform link, else of the Facebook link, else "NOT_LINKED".</summary>
     internal static string SocialPlatformID()
     {
-        var accounts = AccountsManager.Instance;
+        var accounts = AccountsManager.Existing;
         if (accounts?.FirstPartyBrinLink is { userid.Length: > 0 } firstParty) return firstParty.userid;
         if (accounts?.FacebookBrinLink is { userid.Length: > 0 } facebook) return facebook.userid;
         return "NOT_LINKED";
