@@ -14,7 +14,7 @@ public partial class ServerInterface
     public const string BATTLE_CARGO_RESET_PATH = "/invasion/battle_cargo_reset";
 
     /// <summary>The analytics blackboard key of a draw's quantity.</summary>
-    public const string BUYOUT_QUANTITY_KEY = "BuyoutQuantity";
+    public const string BUYOUT_QUANTITY_KEY = Telemetry.Legacy.BrinAnalyticsManager.BUYOUT_QUANTITY_KEY;
 
     public static void GetBuyoutGachaList() =>
         Issue(new RPCRequestResponse<GetBuyoutGachaListResponse>(BUYOUT_LIST_PATH, null, OnGetBuyoutGachaList, OnErrorBuyoutGacha), true);
