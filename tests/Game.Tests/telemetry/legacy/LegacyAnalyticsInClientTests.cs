@@ -41,4 +41,23 @@ public sealed class LegacyAnalyticsInClientTests : LocalServerTest
         Assert.Equal(3, LegacyAnalyticsProbe.Manager.m_Blackboard[ServerInterface.BUYOUT_QUANTITY_KEY]);
         Assert.Equal(1, Logs.Messages.Count(m => m == "[BrinAnalyticsManager] Error! Quantity should only ever be added once when making a gacha purchase."));
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_premium_pass_reply_the_caller_accepts_reports_the_purchase(bool accepted, int reported)
+    {
+        Login();
+        var probe = LegacyAnalyticsProbe.Initialised();
+        bool answered = false;
+
+        Assert.True(ServerInterface.PurchaseBattlePassPremium("bp-season-1", """{"productId":"brin.store_battlepass_premium"}""", _ =>
+        {
+            answered = true;
+            return accepted;
+        }));
+        WaitFor(() => answered && !Rpc.IsBusy(), "the reply");
+
+        Assert.Equal(reported, probe.Names.Count(n => n == "battle_pass_premium_bought"));
+    }
 }
