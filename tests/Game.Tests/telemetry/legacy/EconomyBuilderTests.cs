@@ -1,5 +1,6 @@
 using Core;
 using Economy;
+using Economy.Gacha;
 using Engine;
 using Game.Tests.data;
 using Goals;
@@ -272,5 +273,52 @@ public sealed class EconomyBuilderTests : GameTest
         Assert.Equal(["card_name", "card_class", "card_level", "mineral_cost", "used_diamonds", "card_rank"], payload.Keys);
         Assert.Equal(("Troop", 1, 40), (payload["card_class"], payload["card_level"], payload["used_diamonds"]));
         Assert.Equal(["card_name"], unheld.Keys);
+    }
+
+    private static Net.GachaData BuyoutBox()
+    {
+        Install()
+            .Rows(BuyoutGachaData.JSON_NAME, new BuyoutGachaData { ID = "Box", InstanceID = "Box_1", BuyoutDropTableCoreID = "Box_Table", Enabled = true, RollCostCurrency = "Diamonds", RollcostValue = 50 })
+            .Rows(BuyoutDropData.JSON_NAME,
+                new BuyoutDropData { ID = "Box_Gold", CoreID = "Box_Table", Enabled = true, RollType = BuyoutRollType.BuyoutRandom, Stock = 3 },
+                new BuyoutDropData { ID = "Box_Final", CoreID = "Box_Table", Enabled = true, RollType = BuyoutRollType.BuyoutFinalItem, Stock = 1 })
+            .Rows(ItemData.JSON_NAME, new ItemData { ID = "Speedup_5m" });
+        var gacha = new Net.GachaData { id = "Box", instid = "Box_1", reset_cnt = 2 };
+        var manager = Economy.Gacha.BuyoutGachaManager.Instance;
+        manager.m_Gachalist.Add(gacha);
+        manager.m_ActiveGachaIndex = 0;
+        manager.m_RolledCounts["Box_Gold"] = 2;
+        return gacha;
+    }
+
+    public static TheoryData<string, Net.BuyoutItemInfo, string> AcquiredItems => new()
+    {
+        { "a cargo first", new Net.BuyoutItemInfo { cargo_items = [new LootCargo.CargoOpenedResult { cargoCoreID = "Nowhere" }], cards = [new LootCargo.CardInfo { coreid = "Footman" }] }, "" },
+        { "then a card", new Net.BuyoutItemInfo { cards = [new LootCargo.CardInfo { coreid = "Footman" }], items = [new LootCargo.ItemInfo { id = "Speedup_5m" }] }, "Footman" },
+        { "then an item", new Net.BuyoutItemInfo { items = [new LootCargo.ItemInfo { id = "Speedup_5m" }], cur_added = new() { [CurrencyType.Currency_Gold] = 5 } }, "Speedup_5m" },
+        { "then a currency that moved", new Net.BuyoutItemInfo { cur_added = new() { [CurrencyType.Currency_Oil] = 0, [CurrencyType.Currency_Gold] = 5 } }, "Currency_Gold" },
+        { "else nothing", new Net.BuyoutItemInfo(), "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AcquiredItems))]
+    public void A_buyout_reports_the_box_its_progress_and_the_first_thing_drawn(string name, Net.BuyoutItemInfo info, string itemId)
+    {
+        var gacha = BuyoutBox();
+        Manager.WriteToBlackboard(BrinAnalyticsManager.BUYOUT_QUANTITY_KEY, 10);
+
+        Manager.BuyoutAnalytics(gacha, info);
+        Manager.BuyoutAnalytics(gacha, info);
+
+        var payloads = m_Probe.Events.Where(e => e.Name == "buyout").Select(e => e.Payload!).ToArray();
+        Assert.Equal(2, payloads.Length);
+        Assert.Equal(["buyout_id", "buyout_instance_id", "price", "currency", "buyout_purchase_quantity", "item_acquired_id", "item_acquired_name",
+            "buyout_is_last_pull", "buyout_purchase_resetcount", "buyout_purchase_currentstep", "buyout_purchase_boxsize"], payloads[0].Keys);
+        Assert.True(itemId == (string)payloads[0]["item_acquired_id"]!, name);
+        Assert.Equal(("Box", "Box_1", 50, "Currency_HardCurrency", false, 2, 2, 3),
+            (payloads[0]["buyout_id"], payloads[0]["buyout_instance_id"], payloads[0]["price"], payloads[0]["currency"], payloads[0]["buyout_is_last_pull"],
+             payloads[0]["buyout_purchase_resetcount"], payloads[0]["buyout_purchase_currentstep"], payloads[0]["buyout_purchase_boxsize"]));
+        // The written quantity is taken once; the next draw counts 1.
+        Assert.Equal([10, 1], payloads.Select(p => p["buyout_purchase_quantity"]));
     }
 }
