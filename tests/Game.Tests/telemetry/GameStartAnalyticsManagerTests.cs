@@ -60,6 +60,8 @@ public sealed class GameStartAnalyticsManagerTests : GameTest
         typeof(AccountsManager).GetField("m_FacebookBrinLink", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(accounts, Link(facebook));
 
         Assert.Equal(expected, GameStartAnalyticsManager.TryForCommonAttributes()["social_platform_id"]);
+        SceneObject.Destroy(accounts.SceneObject);
+        Runtime.Step();
     }
 
     [Theory]
