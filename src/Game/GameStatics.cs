@@ -218,6 +218,7 @@ internal static class GameStatics
         Tutorial.TutorialGiftManager.ResetStatics();
         Core.DownloadWarningStep.ResetStatics();
         Telemetry.TLogs.ResetStatics();
+        Telemetry.Legacy.Analytics.ResetStatics();
         Debug.DevStartScreen.ResetStatics();
     }
 }

@@ -56,7 +56,7 @@ public class DownloadWarningStep : TutorialStep
     public override void OnEnd()
     {
         base.OnEnd();
-        BrinAnalyticsManager.Instance?.SendBigBattleDownloadWarningAnalytics(AcceptedDownload);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.SendBigBattleDownloadWarningAnalytics(AcceptedDownload);
         TutorialInputBlocker.Get()?.Close();
         TutorialBG.Get()?.Close();
         InterceptInputBehaviour.s_Tutorial = false;

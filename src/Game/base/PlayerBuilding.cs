@@ -388,7 +388,7 @@ public class PlayerBuilding
     public void EndConstruction(int gemCostUsed)
     {
         PlayerBaseConstructionManager.VerifyConstructionCompleted(this, !m_IsInstantBuilding);
-        Telemetry.BrinAnalyticsManager.Instance?.BuildingUpgradeCompletedAnalytics(this, m_CompletedWithSpeedUp, gemCostUsed);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.BuildingUpgradeCompletedAnalytics(this, m_CompletedWithSpeedUp, gemCostUsed);
         bool instant = m_IsInstantBuilding || m_IsInstantComplete || m_CompletedWithSpeedUp;
         m_ConstructionSiteRemovalTimer = CONSTRUCTION_SITE_DURATION;
         m_FirePopup = false;

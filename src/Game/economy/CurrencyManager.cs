@@ -179,7 +179,7 @@ public sealed partial class CurrencyManager
         CleanUp();
         if (data?.items == null) return;
         foreach (var (type, amount) in data.items) m_Currencies[(int)type] = amount;
-        if (BrinAnalyticsManager.Instance is { } analytics) analytics.m_LastCurrenciesReported = new Dictionary<CurrencyType, int>(data.items);
+        if (Telemetry.Legacy.BrinAnalyticsManager.Instance is { } analytics) analytics.m_LastCurrenciesReported = new Dictionary<CurrencyType, int>(data.items);
     }
 
     /// <summary>Empties the wallet; raises nothing.</summary>
@@ -202,7 +202,7 @@ public sealed partial class CurrencyManager
 
     private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
-    private static void ReportClient(CurrencySource source) => BrinAnalyticsManager.Instance?.CurrencyClientUpdateAnalytics(source);
+    private static void ReportClient(CurrencySource source) => Telemetry.Legacy.BrinAnalyticsManager.Instance?.CurrencyClientUpdateAnalytics(source);
 
-    private static void ReportServer(string source) => BrinAnalyticsManager.Instance?.CurrencyServerUpdateAnalytics(source);
+    private static void ReportServer(string source) => Telemetry.Legacy.BrinAnalyticsManager.Instance?.CurrencyServerUpdateAnalytics(source);
 }

@@ -28,6 +28,9 @@ public sealed class Bootstrap : Behaviour
     /// <summary>The template of the shared confirmation dialog, set on the scene object from the shipped content.</summary>
     [Serialized] public SceneObject? m_ConfirmationScreen;
 
+    /// <summary>The time the login's social link took, for its analytics payload; nothing advances it.</summary>
+    [NotSerialized] public float m_SocialLinkTimer;
+
     /// <summary>Registers the scene that carries the boot; its object takes its two templates from the shipped documents.</summary>
     public static void Register() => Scenes.Register(SCENE_NAME, static _ =>
     {
@@ -75,7 +78,7 @@ public sealed class Bootstrap : Behaviour
         Game.GameInstaller.InstallStaticManagers(m_StaticManagersPrefab);
         Fx.QualityManager.Instance?.UpdateQuality();
         // The platform game-services sign-in runs once per run, before the game login.
-        if (Profile.SocialLinkManager.Instance is { } socialLink && !socialLink.IsInitialized()) Player.AccountsManager.Instance?.Init(null);
+        if (Profile.SocialLinkManager.Instance is { } socialLink && !socialLink.IsInitialized()) Player.AccountsManager.Instance?.Init(OnSocialLinkFinished);
         Log.Info(LOG_PREFIX + "Login");
         progress.SetPercent(1f, true);
         yield return flow.LoginFlowUpdate();
@@ -83,6 +86,10 @@ public sealed class Bootstrap : Behaviour
         // 6. The login has requested the first mode; the mode state machine takes over.
         Log.Info(LOG_PREFIX + "Complete");
     }
+
+    // The login's social link has completed: with a response when it linked, none otherwise.
+    private void OnSocialLinkFinished(Net.SocialLinkResponse? response, string reason) =>
+        Telemetry.GameStartAnalyticsManager.SendSocialLinkingFinishedAnalytics(response != null, m_SocialLinkTimer, reason);
 
     private static void CreateConfirmationScreen(SceneObject? template)
     {

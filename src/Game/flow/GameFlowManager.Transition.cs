@@ -128,7 +128,7 @@ public sealed partial class GameFlowManager
         float elapsed = m_StopWatch.GetElapsedTime();
         Log.Info(Str.Build([LOG_PREFIX, "Transition ", m_PendingMode.ToString(), " completed in ",
             elapsed.ToString("0.0", CultureInfo.InvariantCulture), " ", Now()]));
-        BrinAnalyticsManager.Instance?.LoadScreenAnalytics(elapsed, m_IsFirstModeChange, m_PendingMode);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.LoadScreenAnalytics(elapsed, m_IsFirstModeChange, m_PendingMode);
         BackgroundLoading.Priority = QualityManager.GetQuality() == QualityManager.Quality.VeryLow ? BackgroundLoadingPriority.Low : BackgroundLoadingPriority.BelowNormal;
         if (!EndpointManager.AsksDownloadPrompt() || m_DLWarningAccepted)
         {

@@ -33,7 +33,7 @@ public partial class ServerInterface
     /// <summary>Creates an alliance; its faction is sent as the text "1".</summary>
     public void CreateAlliance(string name, int visibility, int pvpTier, int language, int banner, string description)
     {
-        var analytics = BrinAnalyticsManager.Instance?.CreateAllianceCreatedData(name, visibility, language, banner);
+        var analytics = Telemetry.Legacy.BrinAnalyticsManager.Instance?.CreateAllianceCreatedData(name, visibility, language, banner);
         string json = BuildJson(new Dictionary<string, object?>
         {
             ["name"] = name,
@@ -70,7 +70,7 @@ public partial class ServerInterface
     public void LeaveAlliance(Action? callback)
     {
         bool joined = PlayerWalletData.GetPlayerPrefBool(HAS_JOINED_ALLIANCE_PREF, false);
-        var cache = new LeaveAllianceData { AnalyticsData = BrinAnalyticsManager.Instance?.CreateAllianceLeftData(!joined), Callback = callback };
+        var cache = new LeaveAllianceData { AnalyticsData = Telemetry.Legacy.BrinAnalyticsManager.Instance?.CreateAllianceLeftData(!joined), Callback = callback };
         Issue(new RPCRequestResponseWithCache<LeaveAllianceData, BaseServerResponse>(ALLIANCE_LEAVE_PATH, null, cache, OnLeaveAlliance), true);
     }
 
@@ -148,10 +148,10 @@ public partial class ServerInterface
         Issue(new RPCRequestResponseWithCache<int, BaseServerResponse>(ALLIANCE_START_DONATION_PATH, json, unitID, OnStartDonationRequest), true);
     }
 
-    public static void Donate(long donationID, AllianceDonationRequest? requestItem)
+    public static void Donate(long donationID, Social.AllianceLogDonationRequest? requestItem)
     {
         string json = BuildJson(new Dictionary<string, object?> { ["donationid"] = donationID });
-        Issue(new RPCRequestResponseWithCache<AllianceDonationRequest?, AllianceDonationResponse>(ALLIANCE_DONATE_PATH, json, requestItem, OnDonate), true);
+        Issue(new RPCRequestResponseWithCache<Social.AllianceLogDonationRequest?, AllianceDonationResponse>(ALLIANCE_DONATE_PATH, json, requestItem, OnDonate), true);
     }
 
     private static bool OnCreateAlliance(Dictionary<string, object?>? analytics, AllianceCreateResponse response)
@@ -165,7 +165,7 @@ public partial class ServerInterface
             PlayerWallet.SetAllianceJoinTime(0);
             var ui = AllianceUIManager.Instance;
             ui?.Refresh();
-            BrinAnalyticsManager.Instance?.AllianceCreatedAnalytics(analytics);
+            Telemetry.Legacy.BrinAnalyticsManager.Instance?.AllianceCreatedAnalytics(analytics);
             ui?.HideCreatePanel();
             ui?.ShowMainTab();
             // The server charges for an alliance it created; a reply without one charged nothing.
@@ -203,7 +203,7 @@ public partial class ServerInterface
 
     private static bool OnLeaveAlliance(LeaveAllianceData cache, BaseServerResponse response)
     {
-        BrinAnalyticsManager.Instance?.AllianceLeftAnalytics(cache.AnalyticsData);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.AllianceLeftAnalytics(cache.AnalyticsData);
         cache.Callback?.Invoke();
         return true;
     }
@@ -217,7 +217,7 @@ public partial class ServerInterface
         PlayerWallet.SetAllianceInfo(response.info);
         AllianceUIManager.Instance?.Refresh();
         RealtimeManager.Instance?.HandleJoinAlliance(cache.ID);
-        BrinAnalyticsManager.Instance?.AllianceJoinedAnalytics();
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.AllianceJoinedAnalytics();
         cache.Callback?.Invoke(cache.ID);
         PlayerWalletData.SetPlayerPref(HAS_JOINED_ALLIANCE_PREF, "1");
         return RouteAchievables(response.achievables, "");
@@ -225,7 +225,7 @@ public partial class ServerInterface
 
     private static bool OnJoinPrivateAlliance(BaseServerResponse response)
     {
-        BrinAnalyticsManager.Instance?.AllianceJoinedAnalytics();
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.AllianceJoinedAnalytics();
         return true;
     }
 
@@ -281,14 +281,14 @@ public partial class ServerInterface
     private static bool OnStartDonationRequest(int unitID, BaseServerResponse response)
     {
         PlayerWallet.SetPlayerHasDonationRequest(true);
-        BrinAnalyticsManager.Instance?.AllianceDonationRequestAnalytics(unitID);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.AllianceDonationRequestAnalytics(unitID);
         return true;
     }
 
-    private static bool OnDonate(AllianceDonationRequest? requestItem, AllianceDonationResponse response)
+    private static bool OnDonate(Social.AllianceLogDonationRequest? requestItem, AllianceDonationResponse response)
     {
         PlayerWallet.SetDonationsForRequest(response.donationid, response.received);
-        BrinAnalyticsManager.Instance?.AllianceDonationGivenAnalytics(requestItem);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.AllianceDonationGivenAnalytics(requestItem);
         return true;
     }
 

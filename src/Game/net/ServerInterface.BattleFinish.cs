@@ -72,7 +72,7 @@ public partial class ServerInterface
     /// <summary>A survival battle's reply: the survival states and the older rewards screen; false when that screen cannot open.</summary>
     public static bool OnFinishSurvivalEventBattle(SurvivalEventUserStateResponse response)
     {
-        BrinAnalyticsManager.Instance?.SendSurvivalBattleEndedAnalytics();
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.SendSurvivalBattleEndedAnalytics();
         var survival = EventSurvivalManager.Instance;
         if (response.survivalState != null) survival?.UpdateFromServer(response);
         else survival?.GetStatesFromServer(null);

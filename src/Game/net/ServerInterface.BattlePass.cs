@@ -54,7 +54,15 @@ public partial class ServerInterface
             writer.WriteEndObject();
         }
         string json = System.Text.Encoding.UTF8.GetString(stream.ToArray());
-        Issue(new RPCRequestResponse<BattlePassUserResponse>(BATTLE_PASS_PURCHASE_PREMIUM_PATH, json, callback), true);
+        Issue(new RPCRequestResponse<BattlePassUserResponse>(BATTLE_PASS_PURCHASE_PREMIUM_PATH, json, response => OnPurchaseBattlePassPremium(response, callback)), true);
+        return true;
+    }
+
+    // The purchase's event follows a reply the caller accepted.
+    private static bool OnPurchaseBattlePassPremium(BattlePassUserResponse response, Func<BattlePassUserResponse, bool>? callback)
+    {
+        if (callback != null && !callback(response)) return false;
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.BattlePassPremiumPurchasedAnalytics();
         return true;
     }
 

@@ -14,14 +14,14 @@ public partial class ServerInterface
     public const string BATTLE_CARGO_RESET_PATH = "/invasion/battle_cargo_reset";
 
     /// <summary>The analytics blackboard key of a draw's quantity.</summary>
-    public const string BUYOUT_QUANTITY_KEY = "BuyoutQuantity";
+    public const string BUYOUT_QUANTITY_KEY = Telemetry.Legacy.BrinAnalyticsManager.BUYOUT_QUANTITY_KEY;
 
     public static void GetBuyoutGachaList() =>
         Issue(new RPCRequestResponse<GetBuyoutGachaListResponse>(BUYOUT_LIST_PATH, null, OnGetBuyoutGachaList, OnErrorBuyoutGacha), true);
 
     public static void TryBuyoutOpen(string gachaid, int quantity)
     {
-        Telemetry.BrinAnalyticsManager.Instance?.WriteToBlackboard(BUYOUT_QUANTITY_KEY, quantity);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.WriteToBlackboard(BUYOUT_QUANTITY_KEY, quantity);
         string json = BuildJson(new Dictionary<string, object?> { ["gachaid"] = gachaid, ["qty"] = quantity });
         Issue(new RPCRequestResponse<BuyoutOpenResponse>(BUYOUT_OPEN_PATH, json, OnBuyoutOpenResponse, OnErrorBuyoutGacha), true);
     }

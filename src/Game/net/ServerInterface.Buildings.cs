@@ -36,7 +36,7 @@ public partial class ServerInterface
     /// <summary>Starts raising the building one level; the reply re-initialises it at the new level.</summary>
     public void UpgradeBuilding(PlayerBuilding building, int upgradeID, Action? onServerComplete)
     {
-        BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         string json = CreateRequestJson(ServerCallNames.BUILDING_UPGRADE, new Dictionary<string, object?> { ["instid"] = building.m_ServerBuildingID });
         Issue(new RPCRequestResponseWithCache<(PlayerBuilding, Action?), BuildingUpgradeResponse>(ServerCallNames.BUILDING_UPGRADE, json, (building, onServerComplete),
             OnUpgradeBuilding), true);
@@ -65,7 +65,7 @@ public partial class ServerInterface
             return;
         }
         m_SpeedUpBuildingID = building.m_BuildingID;
-        var analytics = BrinAnalyticsManager.Instance?.CreateSpeedupUsedAnalytics(building, speedUpItem, oldTimeRemaining);
+        var analytics = Telemetry.Legacy.BrinAnalyticsManager.Instance?.CreateSpeedupUsedAnalytics(building, speedUpItem, oldTimeRemaining);
         string json = BuildJson(new Dictionary<string, object?> { ["id"] = building.m_BuildingID, ["speedup_core_id"] = speedUpItem.ID });
         Issue(new RPCRequestResponseWithCache<Dictionary<string, object?>?, SpeedUpResponse>(ITEM_SPEEDUP_PATH, json, analytics, OnSpeedUpBuilding,
             _ => m_SpeedUpBuildingID = 0), true);
@@ -105,7 +105,7 @@ public partial class ServerInterface
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_construction);
         // The reply alone completes a new building: its timer never ran, so none of the timer's completion steps follow.
         building.SetConstructionComplete();
-        BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         RouteAchievables(response.achievables);
         var row = building.m_Data;
         if (row?.m_Class == BuildingClass.Defense && ToastScreen.Get() is { } toasts)
@@ -159,7 +159,7 @@ public partial class ServerInterface
     {
         PlayerBaseData.GetBuilding(m_SpeedUpBuildingID)?.DoSpeedUp(response.speedupAmount);
         m_SpeedUpBuildingID = 0;
-        BrinAnalyticsManager.Instance?.SpeedupUsedAnalytics(analytics);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.SpeedupUsedAnalytics(analytics);
         return true;
     }
 }

@@ -70,7 +70,7 @@ public partial class ServerInterface
     private static void SendHeal(string path, HealInfo heal, int mineralCost, int diamondCost)
     {
         var analytics = new List<Dictionary<string, object?>?>();
-        foreach (var unit in heal.units) analytics.Add(BrinAnalyticsManager.Instance?.CreateCardResuppliedAnalytics(unit.coreid, mineralCost, diamondCost));
+        foreach (var unit in heal.units) analytics.Add(Telemetry.Legacy.BrinAnalyticsManager.Instance?.CreateCardResuppliedAnalytics(unit.coreid, mineralCost, diamondCost));
         string json = System.Text.Json.JsonSerializer.Serialize(heal, JSON_WRITER_SETTINGS);
         Issue(new RPCRequestResponseWithCache<List<Dictionary<string, object?>?>, HealResponse>(path, json, analytics, OnHealUnit), true);
     }
@@ -117,7 +117,7 @@ public partial class ServerInterface
     private static bool OnHealUnit(List<Dictionary<string, object?>?> analytics, HealResponse response)
     {
         CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.heal_unit);
-        foreach (var record in analytics) BrinAnalyticsManager.Instance?.SendCardResuppliedAnalytics(record);
+        foreach (var record in analytics) Telemetry.Legacy.BrinAnalyticsManager.Instance?.SendCardResuppliedAnalytics(record);
         return true;
     }
 

@@ -80,7 +80,7 @@ public partial class ServerInterface
     }
 
     private static Dictionary<string, object?>? PurchaseAnalytics(string source, StoreData row) =>
-        BrinAnalyticsManager.Instance?.CreatePurchaseItemAnalytics(source, row.m_Category, row.GetCostForCurrencyType(), row.GetCurrencyType().ToString(), row.m_ID, row.m_TextName);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.CreatePurchaseItemAnalytics(source, row.m_Category, row.GetCostForCurrencyType(), row.GetCurrencyType().ToString(), row.m_ID, row.m_TextName);
 
     private static void SendStoreList(Dictionary<string, object?> body, Action<StoreItem[]?>? onComplete) =>
         Issue(new RPCRequestResponseWithCache<Action<StoreItem[]?>?, GetStoreItemsResponse>(STORE_LIST_PATH, BuildJson(body), onComplete, OnGetStoreItemList), true);
@@ -90,7 +90,7 @@ public partial class ServerInterface
         // An event item's purchase limit counts what the server sold, not what was asked for.
         EventProgressionManager.Instance?.HandlePurchase(cache.Row);
         CurrencyManager.Instance.SetCurrencies(response.cur, CurrencySource.store_purchase);
-        BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.Analytics);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.Analytics);
         return true;
     }
 
@@ -103,8 +103,8 @@ public partial class ServerInterface
             return false;
         }
         if (response.cargo_item != null) CargoManager.SetCargoSequenceResults(response.cargo_item, "alliance");
-        BrinAnalyticsManager.Instance?.AlliancePurchaseAnalytics(response.store_item.id);
-        BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(analytics);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.AlliancePurchaseAnalytics(response.store_item.id);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(analytics);
         return true;
     }
 

@@ -43,7 +43,10 @@ public sealed partial class AccountsManager : Singleton<AccountsManager>
 
     // ---- account values
 
-    public string GetPlayerID()
+    public string GetPlayerID() => StoredPlayerID();
+
+    /// <summary>The player id stored on the device (the synced preference first); empty before the first login.</summary>
+    public static string StoredPlayerID()
     {
         string synced = PlayerWalletData.GetPlayerPrefString(PLAYER_ID_PREFS, "");
         return synced.Length > 0 ? synced : Prefs.GetString(PLAYER_ID_PREFS, "");

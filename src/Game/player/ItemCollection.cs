@@ -33,7 +33,7 @@ public class ItemCollection
         }
         m_Items[itemData.ID] = m_Items.GetValueOrDefault(itemData.ID) + count;
         if (!string.IsNullOrEmpty(source))
-            BrinAnalyticsManager.Instance?.ItemsUpdatedAnalytics(source, itemData.ID, itemData.GetLocalTextName(), count, false);
+            Telemetry.Legacy.BrinAnalyticsManager.Instance?.ItemsUpdatedAnalytics(source, itemData.ID, itemData.GetLocalTextName(), count, false);
     }
 
     /// <summary>A held item takes the server's amount; one not held is added at it.</summary>
@@ -53,7 +53,7 @@ public class ItemCollection
         }
         if (held < count) Log.Error("Items.Subract() Removing more " + itemID + " than we have");
         m_Items[itemID] = Math.Max(held - count, 0);
-        BrinAnalyticsManager.Instance?.ItemsUpdatedAnalytics(source ?? "", itemID, itemID, -count, false);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.ItemsUpdatedAnalytics(source ?? "", itemID, itemID, -count, false);
     }
 
     public bool Have(string itemID, int count) => m_Items.TryGetValue(itemID, out int held) && held >= count;

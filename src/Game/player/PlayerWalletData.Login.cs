@@ -38,7 +38,7 @@ public static partial class PlayerWalletData
         }
         string userID = data.userid ?? "";
         Log.Info("<color=yellow>join_ts: " + data.join_ts.ToString(CultureInfo.InvariantCulture) + "</color>");
-        BrinAnalyticsManager.SaveSecondsFromEpochToInstallTime(data.join_ts);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.SaveSecondsFromEpochToInstallTime(data.join_ts);
 
         string receivedName = data.name ?? "";
         // The server's placeholder name is shown as the localized default name.
@@ -166,7 +166,7 @@ public static partial class PlayerWalletData
 
         seasonsData = data.user_season ?? new PlayerData.SeasonsData();
         userStats = data.user_stats ?? new PlayerData.UserStats();
-        BrinAnalyticsManager.Instance?.LoginEventAnalytics(buildings, underConstruction);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.LoginEventAnalytics(buildings, underConstruction);
         s_MasteryLevels = data.unit_counterclass_levels;
 
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[PlayerWalletData] testing something weird {0}", data.res_produced.Count));

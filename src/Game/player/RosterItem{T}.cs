@@ -66,7 +66,7 @@ public abstract class RosterItem<T> : IRosterItem where T : SquadData
     public virtual void AddCards(int numCards, string? source)
     {
         m_Count += numCards;
-        BrinAnalyticsManager.Instance?.CardTokensUpdatedAnalytics(source ?? "", GetCoreID(), numCards);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.CardTokensUpdatedAnalytics(source ?? "", GetCoreID(), numCards);
     }
 
     public virtual bool DonateCard()

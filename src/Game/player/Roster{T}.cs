@@ -55,7 +55,7 @@ public class Roster<T> : Dictionary<int, T> where T : class, IRosterItem, new()
         entry.Init(initCardID, count);
         entry.SetNew();
         this[row.m_CoreID] = entry;
-        BrinAnalyticsManager.Instance?.NewCardGainedAnalytics(source ?? "", row.m_CoreID);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.NewCardGainedAnalytics(source ?? "", row.m_CoreID);
         s_OnNewRosterCardAdded?.Invoke();
     }
 

@@ -18,7 +18,7 @@ public sealed class CurrencyManagerTests : GameTest
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 
-    private static BrinAnalyticsManager Analytics => BrinAnalyticsManager.Instance!;
+    private static Telemetry.Legacy.BrinAnalyticsManager Analytics => Telemetry.Legacy.BrinAnalyticsManager.Instance!;
 
     private static string Held() => string.Join(",", Wallet.GetCurrenciesEnumKey().Select(e => e.Key + "=" + e.Value));
 

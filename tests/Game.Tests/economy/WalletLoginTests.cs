@@ -37,7 +37,7 @@ public sealed class WalletLoginTests : net.LocalServerTest
         Assert.Equal(Starter(), Held());
         Assert.Equal(0, Wallet.GetAmountOf(CurrencyType.Currency_XP));
         Assert.Equal(StarterPlayer.STARTER_CURRENCIES.ToDictionary(c => (CurrencyType)c.Type, c => c.Amount),
-            Telemetry.BrinAnalyticsManager.Instance!.m_LastCurrenciesReported);
+            Telemetry.Legacy.BrinAnalyticsManager.Instance!.m_LastCurrenciesReported);
 
         // A local deduction the server never made is undone by the next login's totals.
         Assert.True(Wallet.DeductCost(CurrencyType.Currency_Gold, 100, CurrencySource.battle_cost));

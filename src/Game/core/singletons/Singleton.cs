@@ -61,6 +61,20 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
         }
     }
 
+    /// <summary>The live or loaded manager, without creating one; none when there is neither.</summary>
+    public static T? Existing
+    {
+        get
+        {
+            lock (_lock)
+            {
+                if (_instance != null && _instance.IsAlive) return _instance;
+                var found = FindLoaded();
+                return found.Count > 0 ? found[0] : null;
+            }
+        }
+    }
+
     protected override void OnApplicationQuit()
     {
         applicationIsQuitting = true;

@@ -219,7 +219,7 @@ public sealed class CargoManager : Behaviour
             return false;
         }
         Events.EventProgressionManager.Instance?.HandlePurchase(cache.storeItemID);
-        Telemetry.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.analyticsData);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.analyticsData);
         var combined = CheckBundledCargo(response);
         var manager = Instance;
         if (manager is { m_IsMysteryCargo: true })
@@ -249,7 +249,7 @@ public sealed class CargoManager : Behaviour
     {
         Log.Info("[CargoManager] " + cache.storeItemID + " was sold without a crate: its currencies are credited, no crate opens");
         Events.EventProgressionManager.Instance?.HandlePurchase(cache.storeItemID);
-        Telemetry.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.analyticsData);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.PurchaseNonIAPAnalytics(cache.analyticsData);
         CurrencyManager.Instance.SetCurrencies(totals, CurrencySource.store_purchase);
         var manager = Instance;
         Action? onFinish = cache.onFinish;
@@ -471,7 +471,7 @@ public sealed class CargoManager : Behaviour
 
     private static void ReportOpened(LootCargo.CargoOpenedResult result, string source, CargoPresentationType type, LootCargo.CargoState? state)
     {
-        var analytics = Telemetry.BrinAnalyticsManager.Instance;
+        var analytics = Telemetry.Legacy.BrinAnalyticsManager.Instance;
         if (analytics == null) return;
         if (type == CargoPresentationType.BuyoutGacha)
         {

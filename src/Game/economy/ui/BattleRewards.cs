@@ -395,7 +395,7 @@ public partial class BattleRewards : global::UI.Screen
             m_Crate = crate;
             if (update.slot >= 0 && update.slot < PlayerWalletData.s_Crates.Length) PlayerWallet.Get()?.AddCargoAtIndex(crate, update.slot);
             else Log.Error("[BattleRewards] The crate won has no slot " + update.slot + "; it is not put in the hold");
-            BrinAnalyticsManager.Instance?.CargoBoxEarnedAnalytics(crate.GetData(), "battle", update.slot);
+            Telemetry.Legacy.BrinAnalyticsManager.Instance?.CargoBoxEarnedAnalytics(crate.GetData(), "battle", update.slot);
             if (CargoShipmentContentsDB.TryGet(crate.m_CargoCoreID, out var row) && row != null) LocUtil.AssignText(m_CargoText, LocUtil.Localize(row.Title));
             else Log.Error("[BattleRewards] Could not pull CargoShipmentGradeData for cargo with id: " + crate.m_CargoCoreID);
         }

@@ -315,7 +315,7 @@ public partial class StoreScreen : global::UI.Screen
     private void Build(string source)
     {
         EnsurePages();
-        Telemetry.BrinAnalyticsManager.Instance?.StoreOpenedAnalytcs(source, m_CurrentPage.ToString(), m_TabJumpType.ToString());
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.StoreOpenedAnalytcs(source, m_CurrentPage, m_TabJumpType);
         m_IsEventStore = IsEventPage(m_CurrentPage);
         m_IsAllianceStore = m_CurrentPage == StorePage.Alliance;
         if (m_StoreHeader != null) m_StoreHeader.Value = LocUtil.Localize(m_IsAllianceStore ? "Text_ALLIANCE_Button_Store" : "Text_BTN_Store");

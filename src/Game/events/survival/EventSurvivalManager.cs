@@ -230,7 +230,7 @@ public sealed class EventSurvivalManager : Singleton<EventSurvivalManager>
             if (state != null && cached.TryGetValue(state.m_SurvivalComponentID, out var own)) own.AttemptState.UpdateFromServer(state.AttemptState);
         if (ScreenManager.Exists() && ScreenManager.Get().GetScreen<EventGraphScreen>(ScreenType.EventGraphScreen) is { } screen && screen.IsOpen()) screen.ForceRefresh();
         m_PurchaseComplete?.Invoke();
-        Telemetry.BrinAnalyticsManager.Instance?.SendSurvivalAttemptResetAnalytics(wasPurchase);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.SendSurvivalAttemptResetAnalytics(wasPurchase);
     }
 
     // Known components are merged, new ones stored; components the reply leaves out stay as they are.

@@ -41,7 +41,7 @@ public sealed class AchievementManager : AchievableManager<AchievementProgress, 
         if (AchievableEntry.TryList(list, "achievements", out var achievements))
             ApplyEntries(achievements, "achievementid", AchievementDB.Get, "Could not find AchievementData with ID {0}");
         if (!string.IsNullOrEmpty(achievementClaimed) && IsClaimPending(achievementClaimed))
-            Telemetry.BrinAnalyticsManager.Instance?.AcheivementCompletedAnalytics(achievementClaimed);
+            Telemetry.Legacy.BrinAnalyticsManager.Instance?.AcheivementCompletedAnalytics(achievementClaimed);
         return base.OnServerResponse(list, achievementClaimed);
     }
 

@@ -60,7 +60,7 @@ public sealed class MissionManager : AchievableManager<MissionProgress, MissionD
         }
         // Every manager hears the claimed id of any claim; only a claim of a mission is a completed mission.
         if (!string.IsNullOrEmpty(missionClaimed) && IsClaimPending(missionClaimed))
-            Telemetry.BrinAnalyticsManager.Instance?.MissionCompletedAnalytics(missionClaimed, GetCompletedMegaMissionCount());
+            Telemetry.Legacy.BrinAnalyticsManager.Instance?.MissionCompletedAnalytics(missionClaimed, GetCompletedMegaMissionCount());
         return base.OnServerResponse(list, missionClaimed);
     }
 

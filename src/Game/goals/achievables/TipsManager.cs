@@ -92,7 +92,7 @@ public sealed class TipsManager : AchievableManager<TipsProgress, TipsData>
     public override bool OnServerResponse(JsonElement list, string tipClaimed)
     {
         if (AchievableEntry.TryList(list, "tips", out var tips)) ApplyEntries(tips, "achievementid", TipsDB.Get, "Could not find TipData with ID {0}");
-        if (!string.IsNullOrEmpty(tipClaimed) && IsClaimPending(tipClaimed)) Telemetry.BrinAnalyticsManager.Instance?.TipCompletedAnalytics(tipClaimed);
+        if (!string.IsNullOrEmpty(tipClaimed) && IsClaimPending(tipClaimed)) Telemetry.Legacy.BrinAnalyticsManager.Instance?.TipCompletedAnalytics(tipClaimed);
         return base.OnServerResponse(list, tipClaimed);
     }
 

@@ -136,7 +136,7 @@ public sealed class BattlePassManager
     {
         if (GetUserBattlePass() is not { instanceID: { } instance }) return false;
         ServerInterface.CollectBattlePassReward(instance, tier, isPremium ? 1 : 0, callback, onError == null ? null : _ => onError());
-        BrinAnalyticsManager.Instance?.BattlePassRewardCollectedAnalytics(tier, GetBattlePassTierMaxXP(tier), rewardID, rewardCount, isPremium);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.BattlePassRewardCollectedAnalytics(tier, GetBattlePassTierMaxXP(tier), rewardID, rewardCount, isPremium);
         return true;
     }
 
@@ -147,8 +147,8 @@ public sealed class BattlePassManager
     {
         ServerInterface.PurchaseBattlePassTier(tier, OnPurchaseCompleted);
         int threshold = GetBattlePassTierMaxXP(tier);
-        BrinAnalyticsManager.Instance?.BattlePassTierPurchasedAnalytics(tier, threshold, premiumName, premiumQuantity, 0, true);
-        BrinAnalyticsManager.Instance?.BattlePassTierPurchasedAnalytics(tier, threshold, freeName, freeQuantity, diamondCost, false);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.BattlePassTierPurchasedAnalytics(tier, threshold, premiumName, premiumQuantity, 0, true);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.BattlePassTierPurchasedAnalytics(tier, threshold, freeName, freeQuantity, diamondCost, false);
     }
 
     /// <summary>The tier purchase's reply: the new state, the wallet's totals, the screen redrawn.</summary>
@@ -158,7 +158,7 @@ public sealed class BattlePassManager
         UpdateBattlePassUserStates(reply.battle_passes);
         if (reply.cur != null) CurrencyManager.Instance.SetCurrencies(reply.cur, CurrencySource.store_purchase);
         RefreshBattlePassMenu();
-        BrinAnalyticsManager.Instance?.BattlePassXPEarnedAnalytics(TIER_PURCHASE_XP_SOURCE, gained);
+        Telemetry.Legacy.BrinAnalyticsManager.Instance?.BattlePassXPEarnedAnalytics(TIER_PURCHASE_XP_SOURCE, gained);
         return true;
     }
 

@@ -22,4 +22,29 @@ public sealed class DesktopDeviceFacts(bool actAsAndroid = false) : IDeviceFacts
     public string GraphicsDeviceName => SystemInfo.GraphicsDeviceName;
 
     public SystemLanguage SystemLanguage => SystemInfo.SystemLanguage;
+
+    /// <summary>
+    /// The local network while a network interface other than the loopback is up, else not reachable. A desktop has
+    /// no carrier data; the answer comes from the machine's own interface table, no packet is sent.
+    /// </summary>
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            try
+            {
+                foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+                {
+                    if (nic.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up &&
+                        nic.NetworkInterfaceType != System.Net.NetworkInformation.NetworkInterfaceType.Loopback)
+                        return NetworkReachability.ReachableViaLocalAreaNetwork;
+                }
+            }
+            catch (System.Net.NetworkInformation.NetworkInformationException)
+            {
+                // An interface table that cannot be read counts as no network.
+            }
+            return NetworkReachability.NotReachable;
+        }
+    }
 }

@@ -24,4 +24,7 @@ public interface IDeviceFacts
     string GraphicsDeviceName { get; }
 
     Engine.SystemLanguage SystemLanguage { get; }
+
+    /// <summary>How the device reaches the network now, read when asked.</summary>
+    NetworkReachability Reachability { get; }
 }

@@ -28,4 +28,6 @@ public sealed class RecordingDeviceFacts(DevicePlatform platform = DevicePlatfor
     public string GraphicsDeviceName { get; set; } = "Test GPU";
 
     public Engine.SystemLanguage SystemLanguage { get; set; } = Engine.SystemLanguage.English;
+
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 }

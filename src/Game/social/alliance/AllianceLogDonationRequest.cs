@@ -120,7 +120,7 @@ public sealed class AllianceLogDonationRequest : AllianceLogItem
     public void OnDonate()
     {
         if (!MayDonate()) return;
-        ServerInterface.Donate(m_RequestID, new AllianceDonationRequest { id = (int)m_RequestID, userid = m_UserID, maxRequests = m_ProgressTarget, received = m_ProgressAmount });
+        ServerInterface.Donate(m_RequestID, this);
         Events.EventProgressionHandler.Instance?.HandleCardDonation();
         m_ProgressAmount++;
         m_PlayersCard?.DonateCard();
