@@ -59,6 +59,14 @@ public sealed class TutorialInProcessTests
         var card = ((CardStep)CurrentStep()!).m_Card!;
         clock.FrameStep = 1.0 / 30.0;
         Wait(clock, Battle.Session.PreBattleManager.GetBattleStarted, "the battle started", logs);
+        // The circle's centre is a drop both the deploy zone and the step allow, so its marker shows as allowed there;
+        // past the circle the step forbids it.
+        var cardStep = (CardStep)CurrentStep()!;
+        Assert.Same(cardStep, card.m_TutorialCard);
+        var squad = Assert.IsType<Units.SoldierData>(Units.UnitDB.Get().GetUnitData(card.GetBattleCard().m_ID, false));
+        Assert.True(Battle.Sim.DeployZoneManager.Get()!.UpdateDropZone(Content.TutorialContent.FIRST_BATTLE_DROP, squad, out var cell), "the circle's centre in the deploy zone");
+        Assert.False(cardStep.IsInDeployRange(cell));
+        Assert.True(cardStep.IsInDeployRange(Content.TutorialContent.FIRST_BATTLE_DROP + new System.Numerics.Vector3(Content.TutorialContent.FIRST_BATTLE_DROP_RADIUS + 1f, 0f, 0f)));
         // The card played at the circle's centre through the panel's forced use, as a deploy step plays one.
         card.ForceUse(Content.TutorialContent.FIRST_BATTLE_DROP);
         Runtime.Step(2);
