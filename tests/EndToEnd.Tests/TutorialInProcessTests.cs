@@ -8,9 +8,9 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// In this process against the local server: a new account reaches Base through the tutorial's own mode request and
-/// walks the lessons with scripted input (the hero select, the guided battle, the lumberyard bought with its gift and
-/// placed in the layout editor), then the PvP unlock, and the server keeps their keys; an account past the tutorial,
-/// on its second start or given the keys before its first login, plays no chunk.
+/// walks the lessons with scripted input (the hero select, the guided battle, the lumberyard bought with its gift, a
+/// tower moved in the layout editor and the layout saved with both), then the PvP unlock, and the server keeps their
+/// keys; an account past the tutorial, on its second start or given the keys before its first login, plays no chunk.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class TutorialInProcessTests
@@ -89,6 +89,14 @@ public sealed class TutorialInProcessTests
         var card = ((CardStep)CurrentStep()!).m_Card!;
         clock.FrameStep = 1.0 / 30.0;
         Wait(clock, Battle.Session.PreBattleManager.GetBattleStarted, "the battle started", logs);
+        // The circle's centre is a drop both the deploy zone and the step allow, so its marker shows as allowed there;
+        // past the circle the step forbids it.
+        var cardStep = (CardStep)CurrentStep()!;
+        Assert.Same(cardStep, card.m_TutorialCard);
+        var squad = Assert.IsType<Units.SoldierData>(Units.UnitDB.Get().GetUnitData(card.GetBattleCard().m_ID, false));
+        Assert.True(Battle.Sim.DeployZoneManager.Get()!.UpdateDropZone(Content.TutorialContent.FIRST_BATTLE_DROP, squad, out var cell), "the circle's centre in the deploy zone");
+        Assert.False(cardStep.IsInDeployRange(cell));
+        Assert.True(cardStep.IsInDeployRange(Content.TutorialContent.FIRST_BATTLE_DROP + new System.Numerics.Vector3(Content.TutorialContent.FIRST_BATTLE_DROP_RADIUS + 1f, 0f, 0f)));
         // The card played at the circle's centre through the panel's forced use, as a deploy step plays one.
         card.ForceUse(Content.TutorialContent.FIRST_BATTLE_DROP);
         Runtime.Step(2);
@@ -110,8 +118,23 @@ public sealed class TutorialInProcessTests
         PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
 
-        // The layout editor opened from the HUD and saved.
+        // The layout editor opened from the HUD; a tower selected, dragged to the lesson's spot and the layout saved.
         PressLessonButton(clock, logs, TutorialButton.EditSettlement);
+        Wait(clock, () => CurrentStep() is SelectBuildingStep { m_Started: true, m_BuildingUnit: not null }, "the tower to select", logs);
+        var pick = (SelectBuildingStep)CurrentStep()!;
+        var tower = Base.PlayerBaseData.GetBuilding(pick.m_BuildingID)!;
+        var moves = Base.PlayerBaseMoveManager.Instance!;
+        moves.SelectBuilding(tower, true);
+        Wait(clock, () => CurrentStep() is MoveBuildingStep { m_Started: true }, "the tower's move", logs);
+        var move = (MoveBuildingStep)CurrentStep()!;
+        Assert.Same(tower, move.m_Building);
+        var yard = Base.PlayerBaseData.GetBuildings().Single(b => b.m_Data?.m_Name == Content.Cards.SampleCards.LUMBERYARD);
+        var yardSpot = yard.GetPosition();
+        // Dragged once the selection's pulse, which holds the building where it stood, has played.
+        Wait(clock, () => tower.GetUnit()!.SceneObject.GetComponentInChildren<Fx.SimpleScaleBehaviour>() is not { IsRunning: true }, "the selection's pulse", logs);
+        tower.SetPosition(move.m_MoveTo);
+        moves.ClearBuildingSelection();
+        Wait(clock, () => move.IsDone(), "the tower at its spot", logs);
         PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
 
         // The PvP unlock asks for a rating; the player accepts.
@@ -151,6 +174,12 @@ public sealed class TutorialInProcessTests
         // The callback runs only for a claim the server granted.
         Assert.Single(logs.Messages, m => m == "[TutorialChunk] Finished claiming gift: " + Content.Data.SampleTutorialGifts.LUMBERYARD);
         Assert.Contains(record["buildings"]!.AsObject(), b => b.Value!["coreid"]?.GetValue<string>() is { } id && id.StartsWith(Content.Cards.SampleCards.LUMBERYARD, StringComparison.Ordinal));
+        // The saved layout places the moved tower at its spot and the lumberyard where it was built.
+        var saved = LayoutPositions(server.GameServer.Received.Single(r => r.Cmd == Net.ServerInterface.SET_LAYOUT).Body);
+        Assert.Equal((move.m_MoveTo.X, move.m_MoveTo.Z), saved["bldgid-" + tower.m_BuildingID]);
+        Assert.Equal((yardSpot.X, yardSpot.Z), saved["bldgid-" + yard.m_BuildingID]);
+        var kept = record["user_base"]!["landscapes"]!.AsObject().Select(l => l.Value!["layouts"]?["lytid-0"]?["buildings"]).Single(b => b != null)!.AsObject();
+        Assert.True(kept.ContainsKey(yard.m_ServerBuildingID), "the server's layout keeps the lumberyard");
 
         Runtime.Reset();
         (clock, logs) = Boot(root, credentials, server.EndpointUrl);
@@ -165,6 +194,21 @@ public sealed class TutorialInProcessTests
         Assert.True(server.GameServer.PlayerRecord(user)!["keys"]!.AsObject().ContainsKey(Content.Data.SampleTutorialTables.BASE_CONVERSATION_KEY));
     });
 
+
+    // The building positions of a layout save's request, by instance id.
+    private static Dictionary<string, (float X, float Z)> LayoutPositions(string body)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(body)!;
+        var buildings = Find(node, "buildings") as System.Text.Json.Nodes.JsonArray ?? throw new InvalidOperationException("no buildings in " + body);
+        return buildings.ToDictionary(b => b!["instid"]!.GetValue<string>(), b => (b!["x"]!.GetValue<float>(), b["z"]!.GetValue<float>()));
+
+        static System.Text.Json.Nodes.JsonNode? Find(System.Text.Json.Nodes.JsonNode? at, string name) => at switch
+        {
+            System.Text.Json.Nodes.JsonObject o => o[name] ?? o.Select(p => Find(p.Value, name)).FirstOrDefault(n => n != null),
+            System.Text.Json.Nodes.JsonArray a => a.Select(n => Find(n, name)).FirstOrDefault(n => n != null),
+            _ => null,
+        };
+    }
 
     // What stands in the battle when its finish does not come.
     private static string BattleState()

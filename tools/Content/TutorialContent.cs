@@ -10,9 +10,9 @@ namespace Content;
 /// test, a delay with input locked, a camera move to the headquarters, a pause and an unpause, the hero select, the
 /// camera left free); "FirstBattle", the guided battle (a squad dragged into a circle, the enemy headquarters to
 /// burn); "Lumberyard", which buys the lumberyard with its gift through the builders' hut; "EditSettlement", which
-/// opens the layout editor and saves, the last on-rails chunk; then "OffRails_PVPUnlocked", which opens PvP and asks
-/// the player to rate the game. The intro plays a conversation before the hero select and one after it; the guided
-/// battle shows a tip over the hand before the squad is dragged.
+/// opens the layout editor, has a tower selected and moved to a spot, and saves, the last on-rails chunk; then
+/// "OffRails_PVPUnlocked", which opens PvP and asks the player to rate the game. The intro plays a conversation before
+/// the hero select and one after it; the guided battle shows a tip over the hand before the squad is dragged.
 /// </summary>
 public static class TutorialContent
 {
@@ -30,6 +30,11 @@ public static class TutorialContent
     public const int FIRST_BATTLE_HAND = 1;
     public const float FIRST_BATTLE_VOLLEY_SECONDS = 4f;
 
+
+    /// <summary>The defence the editor lesson moves, where to, and how near counts as there.</summary>
+    public const string EDIT_SETTLEMENT_TOWER = "Build_Tower";
+    public static readonly Vector3 EDIT_SETTLEMENT_TOWER_SPOT = new(-6f, 0f, 0f);
+    public const int EDIT_SETTLEMENT_TOWER_THRESHOLD = 1;
 
     /// <summary>Where the starting settlement's headquarters stands.</summary>
     public static readonly Vector3 HEADQUARTERS = Vector3.Zero;
@@ -214,6 +219,16 @@ public static class TutorialContent
         m_Steps =
         [
             new ButtonStep { Name = "EditSettlement_Open", m_ButtonType = TutorialButton.EditSettlement, m_PromptType = TutorialInputPrompt.DownArrow },
+            // The lumberyard is no defence: the editor keeps it where it was built. The lesson moves a tower instead,
+            // and the save carries both.
+            new SelectBuildingStep { Name = "EditSettlement_SelectTower", m_BuildingName = EDIT_SETTLEMENT_TOWER },
+            new MoveBuildingStep
+            {
+                Name = "EditSettlement_MoveTower",
+                m_BuildingName = EDIT_SETTLEMENT_TOWER,
+                m_MoveTo = EDIT_SETTLEMENT_TOWER_SPOT,
+                m_SuccessThreshold = EDIT_SETTLEMENT_TOWER_THRESHOLD,
+            },
             new ButtonStep
             {
                 Name = "EditSettlement_Save",

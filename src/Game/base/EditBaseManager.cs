@@ -227,14 +227,16 @@ public sealed class EditBaseManager : Singleton<EditBaseManager>
                 Log.Error("[PlayerBase] no data available for building type: " + building.m_TypeID.ToString(CultureInfo.InvariantCulture));
                 continue;
             }
-            if (building.IsConstructionAwaitingConfirmation()) continue;
+            // A bought building the server has not numbered yet has no id a layout could be saved under; it joins
+            // when the purchase's reply numbers it.
+            if (building.IsConstructionAwaitingConfirmation() || building.m_ServerBuildingID.Length == 0) continue;
             if (slot.HasBuilding(building.m_BuildingID))
             {
                 if (building.GetUnit() == null) SpawnBuilding(building, false);
                 if (row.m_Class is not (BuildingClass.Utility or BuildingClass.Objective)) building.SetPosition(slot.GetPostion(building.m_BuildingID));
                 building.GetUnit()?.SetActive(true);
             }
-            else if (!building.CanMove() || (row.m_Role == BuildingRole.Resource && IsBuildingInAnySlot(building.m_BuildingID)) || row.m_Class == BuildingClass.Utility)
+            else if (JoinsWhereItStands(building, row))
             {
                 if (building.GetUnit() == null) SpawnBuilding(building, false);
                 var at = building.GetPosition();
@@ -283,6 +285,23 @@ public sealed class EditBaseManager : Singleton<EditBaseManager>
         if (TTNetwork.m_Network.Count == 0) return;
         foreach (var tt in TTNetwork.m_Network.Values.ToArray()) TTNetwork.FindConnections(tt);
         TTNetwork.WriteNetworkState();
+    }
+
+    // A building that is not in the shown slot and may not be parked out of sight: immovable, a utility, or a resource
+    // another slot places.
+    private bool JoinsWhereItStands(PlayerBuilding building, BuildingData row) =>
+        !building.CanMove() || (row.m_Role == BuildingRole.Resource && IsBuildingInAnySlot(building.m_BuildingID)) || row.m_Class == BuildingClass.Utility;
+
+    /// <summary>
+    /// A bought building the server has just numbered: when it is one that showing the slot adds where it stands, the
+    /// shown slot takes it there now (an unsaved addition, as showing makes it), so that a save of the slot holds it.
+    /// </summary>
+    public void AddConfirmedBuilding(PlayerBuilding building)
+    {
+        if (m_EditingSlotinfo is not { } slot || building.m_Data is not { } row || building.m_ServerBuildingID.Length == 0) return;
+        if (slot.HasBuilding(building.m_BuildingID) || !JoinsWhereItStands(building, row)) return;
+        var at = building.GetPosition();
+        slot.UpdateBuildingPos(building.m_BuildingID, at.X, at.Z);
     }
 
     /// <summary>Creates the building's unit and attaches it; a hidden building's unit starts inactive.</summary>

@@ -105,6 +105,8 @@ public partial class ServerInterface
         if (response.items != null) CurrencyManager.Instance.SetCurrencies(response.items, CurrencySource.start_construction);
         // The reply alone completes a new building: its timer never ran, so none of the timer's completion steps follow.
         building.SetConstructionComplete();
+        // Numbered now, it can stand in the shown layout.
+        EditBaseManager.Instance?.AddConfirmedBuilding(building);
         Telemetry.Legacy.BrinAnalyticsManager.Instance?.BuildingUpgradeStartedAnalytics(building);
         RouteAchievables(response.achievables);
         var row = building.m_Data;

@@ -134,4 +134,34 @@ public sealed class LayoutEditingTests : GameTest
         m_Layouts.UpdateEditBaseBreadcrumb(false);
         Assert.False(global::UI.Breadcrumb.Exists(EditBaseManager.EDIT_BASE_BREADCRUMB));
     }
+
+    // A bought building whose purchase the server has not answered has no number yet; the shown slot must not keep
+    // it under the placeholder (a save naming that would be refused), and takes it once numbered only when showing
+    // the slot would have added it where it stands.
+    [Theory]
+    [InlineData("Build_Statue01", true)]
+    [InlineData("Build_Tower01", false)]
+    public void A_bought_building_joins_the_shown_slot_only_once_the_server_has_numbered_it(string fullName, bool joins)
+    {
+        m_Scene.Place("Build_HQ01", 1, 0f, 0f);
+        var bought = new PlayerBuilding();
+        bought.InitializeWithType(Core.BrinUtil.StringToID(fullName), PlayerBuilding.ConstructionState.UnderConstruction);
+        bought.m_Position = new Vector3(8f, 0f, -4f);
+        PlayerBaseData.AddBuilding(bought);
+        m_Layouts.SpawnBuilding(bought, false);
+        int placeholder = bought.m_BuildingID;
+
+        m_Layouts.SetEditProcess(true, 0);
+        var slot = m_Layouts.GetEditingSlotinfo()!;
+        Assert.False(slot.HasBuilding(placeholder));
+        Assert.Equal(new Vector3(8f, 0f, -4f), bought.GetPosition());
+
+        bought.InitializeFromUpdate(bought.m_TypeID, "bldgid-9");
+        bought.SetConstructionComplete();
+        m_Layouts.AddConfirmedBuilding(bought);
+        Assert.Equal(joins, slot.HasBuilding(9));
+        if (joins) Assert.Equal(new Vector2(8f, -4f), slot.GetPostion(9));
+        Assert.False(slot.HasBuilding(placeholder));
+        Assert.False(m_Layouts.IsChanged.Value);
+    }
 }

@@ -10,7 +10,8 @@ namespace Game.Tests.tutorial;
 /// <summary>
 /// The lesson steps over frames: a button step's time-out, its press (commands, gift deductions) and a press after
 /// its end, a target hidden without a press, the fallback without a button, the lifted control given back; the
-/// drop circle of a card step and a placement step's thresholds as tables; the move step's camera zoom put back.
+/// drop circle of a card step and a placement step's thresholds as tables; the game-mode step's map set-up and its
+/// wait for the battle HUD.
 /// </summary>
 public sealed class TutorialLessonStepTests : TutorialRig
 {
@@ -219,6 +220,59 @@ public sealed class TutorialLessonStepTests : TutorialRig
         step.Update();
         Assert.True(step.IsDone());
         Assert.False(Flow.GameFlowManager.IsChangingModes());
+    }
+
+    [Theory]
+    // the map the step names, whether the battle is set up on it before the mode is asked for
+    [InlineData("Campaign_Test", true)]
+    [InlineData("No_Such_Map", false)]
+    public void A_battle_mode_step_sets_up_the_campaign_map_it_names_then_asks_for_the_battle(string mapID, bool setUp)
+    {
+        data.MemorySheets.Install().Rows(Map.CampaignMapData.JSON_NAME, new Map.CampaignMapData { m_ID = "Campaign_Test", m_Type = Battle.Session.BattleType.Campaign });
+        var setup = Battle.Session.BattleInitData.Get();
+        int before = setup.SetupNumber;
+        var step = new GameModeStep { Name = "Mode", m_Mode = Flow.GameMode.Battle, m_PVEMapID = mapID, m_LockInputBeforeStepStarts = false };
+
+        step.Update();
+        Assert.True(Flow.GameFlowManager.IsChangingModes());
+        Assert.False(step.IsDone());
+        Assert.Equal(setUp, setup.SetupNumber != before);
+        if (setUp)
+        {
+            Assert.Equal(Battle.Session.BattleType.Campaign, setup.m_BattleType);
+            Assert.True(setup.m_SkipPreBattle);
+        }
+    }
+
+    [Theory]
+    // the step's starting action points, the pool once it ends (it held 5)
+    [InlineData(0, 0f)]
+    [InlineData(-1, 5f)]
+    [InlineData(4, 4f)]
+    public void A_battle_mode_step_skipping_the_pre_battle_ends_once_the_battle_hud_has_loaded_and_sets_the_points(int startingAP, float expected)
+    {
+        Flow.GameFlowManager.EnterModeDirectly(Flow.GameMode.Battle);
+        var points = new SceneObject("ActionPoints").AddComponent<Battle.Sim.ActionPoints>();
+        points.m_PassiveAPGeneration = false;
+        var step = new GameModeStep { Name = "Mode", m_Mode = Flow.GameMode.Battle, m_StartingAP = startingAP, m_LockInputBeforeStepStarts = false };
+
+        step.Update();
+        Runtime.Step();
+        step.Update();
+        Assert.False(step.IsDone());
+        var hud = new SceneObject("UnitHUD").AddComponent<Battle.Session.BattleHud>();
+        hud.Type = ScreenType.UnitHUD;
+        ScreenManager.Get().Register(hud);
+        Assert.False(hud.IsDoneLoading());
+        step.Update();
+        Assert.False(step.IsDone());
+        Flow.LoadingManager.Get()!.RequestPostLoadStart();
+        Runtime.StepUntil(hud.IsDoneLoading, 10);
+        Assert.True(hud.IsDoneLoading());
+        points.SetAP(5f);
+        step.Update();
+        Assert.True(step.IsDone());
+        Assert.Equal(expected, points.m_ActionPoints);
     }
 
     [Theory]

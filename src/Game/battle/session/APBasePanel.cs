@@ -190,6 +190,13 @@ public abstract class APBasePanel : LoadingClientBehaviour
 
     public void SetTutorial(Tutorial.CardStep? step) => m_TutorialCard = step;
 
+    /// <summary>
+    /// Whether a tutorial card step forbids a drop there: a running step allows only its own circle. The marker's
+    /// colour and the drop both ask this, so that what shows as allowed is what a release plays; a step that ended
+    /// otherwise than through this panel (its lesson skipped or replaced) forbids nothing.
+    /// </summary>
+    protected bool TutorialForbidsDrop(Vector3 position) => m_TutorialCard is { } step && !step.IsDone() && step.IsInDeployRange(position);
+
     public void SetTutorial(Tutorial.ButtonStep? step) => m_TutorialButton = step;
 
     public BattleInitData.BattleCard GetBattleCard() => m_BattleCard;
@@ -321,7 +328,7 @@ public abstract class APBasePanel : LoadingClientBehaviour
         else if (m_UIState == AssignTargetUIState.Dragging)
         {
             var point = GetWorldPosition(!m_IsTapTap);
-            if (m_TutorialCard == null || !m_TutorialCard.IsInDeployRange(point))
+            if (!TutorialForbidsDrop(point))
             {
                 if (TryUsePanel(point, false) && m_TutorialCard != null)
                 {

@@ -198,9 +198,6 @@ public class UnitSpawningPanel : APBasePanel
             m_SpawnUnitShader, m_WeaponRangeTemplate, m_Tunables.AtkRng, m_Tunables);
     }
 
-    // A tutorial card step allows only its own target area.
-    private bool TutorialForbidsDrop(Vector3 position) => m_TutorialCard is { } step && !step.IsDone() && step.IsInDeployRange(position);
-
     private void RemovePreview()
     {
         m_Placement.Destroy();

@@ -63,7 +63,9 @@ public class MoveBuildingStep : TutorialStep
         {
             m_SavedMinZoom = m_CameraRow.MinZoom;
             m_SavedZoomAdjust = TopDownCameraManager.ZoomAdjust;
-            m_CameraRow.MinZoom = MOVE_MIN_ZOOM;
+            // A row whose farthest zoom is nearer than that keeps its farthest as the smallest: a smallest zoom above
+            // the largest leaves no range to hold the zoom in.
+            m_CameraRow.MinZoom = MathF.Min(MOVE_MIN_ZOOM, m_CameraRow.MaxZoom);
             TopDownCameraManager.Zoom();
         }
     }

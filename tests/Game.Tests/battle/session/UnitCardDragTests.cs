@@ -8,7 +8,10 @@ using static Game.Tests.battle.session.HudFixture;
 
 namespace Game.Tests.battle.session;
 
-/// <summary>A unit card of the hand dragged over an open field of deploy zones: its preview's look and the dragged name.</summary>
+/// <summary>
+/// A unit card of the hand dragged over an open field of deploy zones: its preview's look, the release against a
+/// tutorial card step's circle, and the dragged name.
+/// </summary>
 public class UnitCardDragTests : GameTest
 {
     private static readonly Vector2 FIELD = new(5f, 5f);
@@ -88,6 +91,33 @@ public class UnitCardDragTests : GameTest
 
         Assert.Equal(APBasePanel.AssignTargetUIState.Dragging, d.Card.GetState());
         Assert.Equal(blocked ? Fx.BrinColorManager.FALLBACK : Color.White, Tint(d.Card));
+    }
+
+    [Theory]
+    // whether the step has ended (its lesson skipped) before the drag, whether the preview is blocked and the release refused
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_release_outside_a_card_step_s_circle_is_refused_exactly_when_the_preview_shows_it_blocked(bool ended, bool blocked)
+    {
+        var d = Start();
+        var step = new Tutorial.CardStep { m_WorldTarget = DROP + new Vector3(30f, 0f, 0f), m_TargetRadius = 5f };
+        d.Card.SetTutorial(step);
+        if (ended) step.SetDone();
+        var played = new List<APBasePanel>();
+        APBasePanel.onPanelPlayed += played.Add;
+        try
+        {
+            DragOut(d, DROP, holdFrames: 2);
+            Assert.Equal(blocked ? Fx.BrinColorManager.FALLBACK : Color.White, Tint(d.Card));
+            Input.Script = s => s.MousePosition = FIELD;
+            d.F.Step(2);
+            Input.Script = null;
+            Assert.Equal(blocked ? [] : [d.Card], played);
+        }
+        finally
+        {
+            APBasePanel.onPanelPlayed -= played.Add;
+        }
     }
 
     [Fact]
