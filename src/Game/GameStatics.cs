@@ -220,5 +220,6 @@ internal static class GameStatics
         Core.DownloadWarningStep.ResetStatics();
         Telemetry.TLogs.ResetStatics();
         Debug.DevStartScreen.ResetStatics();
+        Debug.SceneMenu.ResetStatics();
     }
 }
