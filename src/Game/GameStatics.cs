@@ -220,5 +220,6 @@ internal static class GameStatics
         Telemetry.TLogs.ResetStatics();
         Telemetry.Legacy.Analytics.ResetStatics();
         Debug.DevStartScreen.ResetStatics();
+        Debug.SceneMenu.ResetStatics();
     }
 }

@@ -6,9 +6,9 @@ namespace Engine;
 /// The debug segments that diagnostics ask to see, in world space, each kept for a duration in unscaled seconds.
 /// </summary>
 /// <remarks>
-/// This only records: no backend draws these lines yet, so a renderer that wants them reads <see cref="Lines"/>
-/// while it draws a frame. A line of duration 0 or less lives for the frame it was added in; longer lines are
-/// dropped at the end of the first frame at which their time has run out. Main thread only.
+/// The frame's world pass draws <see cref="Lines"/> as hair-thin segments seen by every world camera. A line of
+/// duration 0 or less lives for the frame it was added in; longer lines are dropped at the end of the first frame at
+/// which their time has run out. Main thread only.
 /// </remarks>
 public static class DebugLines
 {

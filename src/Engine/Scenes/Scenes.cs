@@ -10,6 +10,8 @@ public static class Scenes
     public const string DEFAULT_SCENE = "Untitled";
 
     private static readonly Dictionary<string, Action<Scene>> s_builders = new(StringComparer.Ordinal);
+    // The build's scene list: registered names in the order they were first registered.
+    private static readonly List<string> s_buildList = [];
     private static readonly List<ISceneSource> s_sources = [];
     private static readonly List<Scene> s_loaded = [];
     private static readonly List<SceneLoadOperation> s_pending = [];
@@ -36,7 +38,29 @@ public static class Scenes
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
+        if (!s_builders.ContainsKey(name)) s_buildList.Add(name);
         s_builders[name] = build;
+    }
+
+    /// <summary>How many scenes the build's list holds (registered scenes; scenes of other sources are not in it).</summary>
+    public static int SceneCountInBuildSettings => s_buildList.Count;
+
+    /// <summary>The build's scene names in registration order.</summary>
+    public static IReadOnlyList<string> BuildList => s_buildList;
+
+    /// <summary>The name at that index of the build's list, or none outside it.</summary>
+    public static string? GetBuildSceneName(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < s_buildList.Count ? s_buildList[buildIndex] : null;
+
+    /// <summary>Loads the scene at that index of the build's list; answers null (with an error logged) outside the list.</summary>
+    public static Scene? Load(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (GetBuildSceneName(buildIndex) is not { } name)
+        {
+            Log.Error($"[Scenes] Load() Scene index {buildIndex} is outside the build's {s_buildList.Count} scenes");
+            return null;
+        }
+        return Load(name, mode);
     }
 
     public static void AddSource(ISceneSource source)
@@ -171,6 +195,7 @@ public static class Scenes
     internal static void Reset()
     {
         s_builders.Clear();
+        s_buildList.Clear();
         s_sources.Clear();
         s_loaded.Clear();
         s_pending.Clear();

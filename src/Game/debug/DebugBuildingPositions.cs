@@ -10,6 +10,10 @@ public sealed class DebugBuildingPositions : Behaviour
 {
     public const string OBJECT_NAME = "DebugBuildingPositions";
     public const float DEFAULT_OFFSET = 3f;
+    /// <summary>The label's text height and rectangle, in canvas units; the canvas is scaled by <see cref="LABEL_SCALE"/> into the world.</summary>
+    public const int FONT_SIZE = 1;
+    public const float LABEL_SCALE = 0.5f;
+    public static readonly Vector2 LABEL_SIZE = new(8f, 1.2f);
 
     public Text? m_PositionText;
     public float m_Offset;
@@ -21,12 +25,24 @@ public sealed class DebugBuildingPositions : Behaviour
     /// <summary>Hangs a label under a placed building: a world-space canvas with one text.</summary>
     public static DebugBuildingPositions AttachTo(SceneObject building, float offset = DEFAULT_OFFSET)
     {
-        var obj = new SceneObject(OBJECT_NAME);
-        obj.Transform.SetParent(building.Transform, false);
+        // A world-space canvas draws in world units: the label gets a rectangle of its own to lay its text out in.
+        var obj = SceneObject.CreateChild(OBJECT_NAME, building.Transform, rect: true);
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
+        // The new canvas placed itself over the screen before it was told it lives in the world: put it back on the building.
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = LABEL_SIZE;
+        rect.LocalPosition = Vector3.Zero;
+        rect.LocalRotation = Quaternion.Identity;
+        rect.LocalScale = new Vector3(LABEL_SCALE);
         var label = obj.AddComponent<DebugBuildingPositions>();
-        label.m_PositionText = obj.AddComponent<Text>();
+        var text = obj.AddComponent<Text>();
+        text.FontSize = FONT_SIZE;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.Color = Color.White;
+        label.m_PositionText = text;
         label.m_Offset = offset;
         return label;
     }

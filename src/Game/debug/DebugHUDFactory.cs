@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Debug;
@@ -14,16 +15,16 @@ public static class DebugHUDFactory
         if (SceneObject.FindFirst<DebugHUD>(includeInactive: true) is { } existing) return existing;
         var root = new SceneObject(ROOT_NAME);
         Scenes.DontDestroyOnLoad(root);
-        var canvasObject = new SceneObject(CANVAS_NAME);
-        canvasObject.Transform.SetParent(root.Transform, false);
+        // A screen canvas with laid-out lines: without rectangles its texts would have no room to draw in.
+        var canvasObject = SceneObject.CreateChild(CANVAS_NAME, root.Transform, rect: true);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = short.MaxValue;
         var hud = root.AddComponent<DebugHUD>();
         hud.m_Canvas = canvas;
-        hud.m_FPSText = AddText(canvasObject, "FPS");
-        hud.m_SloMeText = AddText(canvasObject, "Quality");
-        hud.m_Ping = AddText(canvasObject, "Ping");
-        hud.m_BuildInfo = AddText(canvasObject, "BuildInfo");
+        hud.m_FPSText = AddText(canvasObject, "FPS", 0);
+        hud.m_SloMeText = AddText(canvasObject, "Quality", 1);
+        hud.m_Ping = AddText(canvasObject, "Ping", 2);
+        hud.m_BuildInfo = AddText(canvasObject, "BuildInfo", 3);
         var notch = new SceneObject("Notch");
         notch.Transform.SetParent(canvasObject.Transform, false);
         notch.SetActive(false);
@@ -32,10 +33,26 @@ public static class DebugHUDFactory
         return hud;
     }
 
-    private static Text AddText(SceneObject parent, string name)
+    public const int FONT_SIZE = 16;
+    public const float LINE_HEIGHT = 20f;
+    public const float MARGIN = 6f;
+
+    /// <summary>One line of the overlay, the given number of lines down from the bottom left corner, as wide as the screen.</summary>
+    private static Text AddText(SceneObject parent, string name, int line)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        return obj.AddComponent<Text>();
+        var obj = SceneObject.CreateChild(name, parent.Transform, rect: true);
+        var rect = obj.RectTransform!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(MARGIN, MARGIN + (3 - line) * LINE_HEIGHT);
+        rect.SizeDelta = new Vector2(-2f * MARGIN, LINE_HEIGHT);
+        var text = obj.AddComponent<Text>();
+        text.FontSize = FONT_SIZE;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.Color = Color.White;
+        // A long build line runs on to the right rather than wrapping over the line above.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
     }
 }

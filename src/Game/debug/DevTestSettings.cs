@@ -3,17 +3,18 @@ using Engine;
 namespace Debug;
 
 /// <summary>
-/// The developer test endpoint and key, read from the environment in a development build only; a release build has none.
+/// The developer test endpoint and key (and the other developer settings), read from the environment in a development build only; a release build has none.
 /// </summary>
 public static class DevTestSettings
 {
     public const string ENDPOINT_VARIABLE = "BRIN_DEV_TEST_ENDPOINT";
     public const string KEY_VARIABLE = "BRIN_DEV_TEST_KEY";
 
-    public static string TestEndpoint => Read(ENDPOINT_VARIABLE);
+    public static string TestEndpoint => ReadDevelopmentSetting(ENDPOINT_VARIABLE);
 
-    public static string TestKey => Read(KEY_VARIABLE);
+    public static string TestKey => ReadDevelopmentSetting(KEY_VARIABLE);
 
-    private static string Read(string variable) =>
+    /// <summary>A developer setting from the environment in a development build; empty when absent and in a release build.</summary>
+    internal static string ReadDevelopmentSetting(string variable) =>
         Application.IsDevelopmentBuild ? Environment.GetEnvironmentVariable(variable) ?? "" : "";
 }

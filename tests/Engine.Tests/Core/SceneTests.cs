@@ -127,6 +127,33 @@ public class SceneTests : EngineTest
         Assert.Equal(["made"], Roots("FromSource"));
     }
 
+    [Fact]
+    public void The_build_list_keeps_first_registration_order_and_loads_by_index()
+    {
+        // Registering a scene again replaces its builder but keeps its place; a source's scenes are not listed.
+        Scenes.Register("Town", _ => new SceneObject("rebuilt"));
+        Scenes.AddSource(new Source());
+        Assert.Equal(["Town", "Hud", "Map"], Scenes.BuildList);
+        Assert.Equal(3, Scenes.SceneCountInBuildSettings);
+
+        Assert.Equal("Map", Scenes.Load(2)!.Name);
+        Assert.Equal(["Map"], Names());
+        Scenes.Load(0, LoadSceneMode.Additive);
+        Assert.Equal(["Map", "Town"], Names());
+        Assert.Equal(["rebuilt"], Roots("Town"));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void An_index_outside_the_build_list_loads_nothing_and_is_an_error(int index)
+    {
+        Assert.Null(Scenes.GetBuildSceneName(index));
+        Assert.Null(Scenes.Load(index));
+        Assert.Equal([Scenes.DEFAULT_SCENE], Names());
+        Assert.True(Logs.Contains($"Scene index {index} is outside", LogLevel.Error));
+    }
+
     private sealed class Source : ISceneSource
     {
         public bool TryGetBuilder(string sceneName, out Action<Scene> build)

@@ -73,6 +73,30 @@ public sealed class DebugHUDTests : GameTest
     }
 
     [Fact]
+    public void Shown_overlay_draws_its_four_lines_apart_inside_the_screen_and_hidden_draws_none()
+    {
+        var hud = MakeHud();
+        hud.UpdateQuality(Fx.QualityManager.Quality.High);
+        Runtime.Step(2);
+        Assert.DoesNotContain(Backend.LastScreen, c => c.Kind == Engine.DrawKind.Text && c.Text == "High");
+
+        hud.Show(true);
+        hud.m_time = -1f;
+        Runtime.Step(2);
+        var drawn = Backend.LastScreen.Where(c => c.Kind == Engine.DrawKind.Text).ToArray();
+        Func<string, bool>[] lines = [t => t == "30.0 fps( 30.0 )", t => t == "High", t => t == "ping: 0ms", t => t.StartsWith(" scrn: ", StringComparison.Ordinal)];
+        var ys = lines.Select(line => Assert.Single(drawn, c => line(c.Text!))).Select(c =>
+        {
+            Assert.InRange(c.Rect.X, 0f, 20f);
+            Assert.InRange(c.Rect.Y, 0f, Engine.Screen.Height);
+            return c.Rect.Y;
+        }).ToArray();
+        // One line after another, a line's height apart, none drawn over another.
+        for (int i = 1; i < ys.Length; i++) Assert.Equal(DebugHUDFactory.LINE_HEIGHT, MathF.Abs(ys[i] - ys[i - 1]), 2);
+        Assert.True(ys.SequenceEqual(ys.Order()) || ys.SequenceEqual(ys.OrderDescending()), string.Join(", ", ys));
+    }
+
+    [Fact]
     public void Build_line_before_login_starts_with_the_screen()
     {
         Engine.Screen.SafeArea = new Rect(10f, 20f, 1200f, 700f);

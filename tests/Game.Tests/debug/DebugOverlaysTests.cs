@@ -48,6 +48,24 @@ public sealed class DebugOverlaysTests : GameTest
         Assert.True(Vector3.Distance(camera.Transform.Forward, label.Transform.Forward) < 1e-4f);
     }
 
+    [Fact]
+    public void A_shown_label_is_drawn_over_its_building_and_a_hidden_one_is_not()
+    {
+        var camera = new SceneObject("Main") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(3f, 6f, -12f);
+        camera.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, -4f, 11f), Vector3.UnitY);
+        var shown = Label(new Vector3(3f, 0f, -1f), optionOn: true);
+        var hidden = Label(new Vector3(-30f, 0f, 40f), optionOn: true);
+        Runtime.Step(1);
+        hidden.SceneObject.SetActive(false);
+        Runtime.Step(2);
+
+        // The label stays on its building (a canvas must not take the screen's place and size), and is drawn.
+        Assert.Equal(new Vector3(3f, 2f, -1f), shown.Transform.Position);
+        Assert.Contains(Backend.LastScreen, c => c.Kind == DrawKind.Text && c.Text == "X: 3.0, Z: -1.0");
+        Assert.DoesNotContain(Backend.LastScreen, c => c.Kind == DrawKind.Text && c.Text == "X: -30.0, Z: 40.0");
+    }
+
     [Theory]
     [InlineData(12.345f, -0.05f, "X: 12.3, Z: -0.1")]
     [InlineData(0f, 7.96f, "X: 0.0, Z: 8.0")]
