@@ -200,6 +200,7 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
         DataAssetTypes.Register<PlaceBuildingStep>(nameof(PlaceBuildingStep));
         DataAssetTypes.Register<RallyPointStep>(nameof(RallyPointStep));
         DataAssetTypes.Register<WaitForCargoStep>(nameof(WaitForCargoStep));
+        DataAssetTypes.Register<CinematicStep>(nameof(CinematicStep));
     }
 
     private static bool IsTutorialBundleLoaded() =>
