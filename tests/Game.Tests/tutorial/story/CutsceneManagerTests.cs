@@ -14,8 +14,7 @@ namespace Game.Tests.tutorial.story;
 /// </summary>
 public sealed class CutsceneManagerTests : TutorialRig
 {
-    private const string BUNDLE = "cutscenes";
-    private const string TEMPLATE = "Cutscene_Test";
+    private const string TEMPLATE = CutsceneFixture.TEMPLATE;
 
     private readonly data.MemorySheets m_Sheets;
     private readonly List<string> m_KeyEvents = [];
@@ -48,35 +47,6 @@ public sealed class CutsceneManagerTests : TutorialRig
 
     private void Table(params CutsceneData[] rows) => m_Sheets.Rows(CutsceneData.JSON_NAME, rows);
 
-    /// <summary>Serves a cutscene template of a timeline of the given length in the bundle, under its catalogue name.</summary>
-    private static void Serve(double seconds = 3d, float skipSeconds = CutscenePlayer.NO_SKIP, string music = "")
-    {
-        var root = SceneObject.CreateTemplate(TEMPLATE);
-        var player = root.AddComponent<CutscenePlayer>();
-        player.m_SkipSeconds = skipSeconds;
-        player.m_MusicID = music;
-        root.AddComponent<TimelinePlayer>().m_Duration = seconds;
-        var archive = new BundleArchive(BUNDLE).AddTemplate(TEMPLATE, new DocumentWriter().Write(root));
-        var streaming = StreamingBundlesManager.Instance;
-        streaming.m_LoadedBundles[BUNDLE] = AssetBundle.LoadFromMemory(archive.ToBytes())!;
-        streaming.m_Catalog[TEMPLATE.ToLowerInvariant()] = BUNDLE;
-    }
-
-    private static void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Runtime.Step();
-            SpinWait.SpinUntil(() => AssetBundle.BackgroundReads == 0, TimeSpan.FromSeconds(10));
-        }
-    }
-
-    private static void Until(Func<bool> condition, int bound = 200)
-    {
-        for (int i = 0; i < bound && !condition(); i++) Frames(1);
-        Assert.True(condition());
-    }
-
     private static void Keys(params string[] keys)
     {
         foreach (var key in keys) PlayerWalletData.AddKey(key);
@@ -85,9 +55,9 @@ public sealed class CutsceneManagerTests : TutorialRig
     private void Tap()
     {
         Backend.Input.MouseButtons[0] = true;
-        Frames(1);
+        CutsceneFixture.Frames(1);
         Backend.Input.MouseButtons[0] = false;
-        Frames(1);
+        CutsceneFixture.Frames(1);
     }
 
     public static TheoryData<string, string[], CutsceneGamestate, string?> Choices => new()
@@ -129,7 +99,7 @@ public sealed class CutsceneManagerTests : TutorialRig
     public void A_post_battle_cutscene_needs_all_three_star_objectives(int objectives, bool plays)
     {
         Table(Row("Post", CutsceneGamestate.PostBattle, "Seen_Post"));
-        Serve();
+        CutsceneFixture.Serve();
         BattleStats.Reset();
         foreach (var objective in AllObjectives.Take(objectives)) BattleStats.SetStarObjectiveComplete(objective);
         Assert.Equal(plays, Cutscenes.CheckForCutscene(CutsceneGamestate.PostBattle));
@@ -159,9 +129,9 @@ public sealed class CutsceneManagerTests : TutorialRig
     public void The_routine_waits_for_the_bundles_then_shows_the_template_with_the_camera_off_and_ends_with_the_timeline()
     {
         Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A", playOnce: true));
-        Serve(seconds: 1d);
+        CutsceneFixture.Serve(seconds: 1d);
         Assert.True(Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase));
-        Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
         Assert.False(Cutscenes.IsLoading());
         Assert.NotNull(Cutscenes.m_CurrentCutsceneObject);
         Assert.Same(Cutscenes.Transform, Cutscenes.m_CurrentCutsceneObject!.Transform.Parent);
@@ -169,8 +139,8 @@ public sealed class CutsceneManagerTests : TutorialRig
         Assert.Empty(m_KeyEvents);
 
         var shown = Cutscenes.m_CurrentCutsceneObject;
-        Until(() => !Cutscenes.IsPlaying(), 200);
-        Frames(1);
+        CutsceneFixture.Until(() => !Cutscenes.IsPlaying(), 200);
+        CutsceneFixture.Frames(1);
         Assert.False(shown.IsAlive);
         Assert.False(CameraOff);
         Assert.Equal(1, m_Ends);
@@ -184,11 +154,11 @@ public sealed class CutsceneManagerTests : TutorialRig
     public void A_row_without_play_once_plays_every_time_and_its_key_is_granted_only_the_first_time()
     {
         Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
-        Serve();
+        CutsceneFixture.Serve();
         for (int round = 0; round < 2; round++)
         {
             Assert.True(Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase));
-            Until(() => Cutscenes.IsPlaying());
+            CutsceneFixture.Until(() => Cutscenes.IsPlaying());
             Cutscenes.StopCutscene(false);
         }
         Assert.Equal(2, m_Ends);
@@ -199,14 +169,14 @@ public sealed class CutsceneManagerTests : TutorialRig
     public void A_stop_while_loading_does_nothing_and_the_cutscene_still_plays()
     {
         Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
-        Serve();
+        CutsceneFixture.Serve();
         DBManager_Unavailable(true);
         Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
-        Frames(3);
+        CutsceneFixture.Frames(3);
         Cutscenes.StopCutscene(true);
         Assert.True(Cutscenes.IsLoading());
         DBManager_Unavailable(false);
-        Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
         Assert.Equal(0, m_Ends);
     }
 
@@ -218,41 +188,41 @@ public sealed class CutsceneManagerTests : TutorialRig
     public void A_post_battle_cutscene_stays_until_the_loading_background_shows_unless_forced(bool force)
     {
         Table(Row("Post", CutsceneGamestate.PostBattle, "Seen_Post"));
-        Serve();
+        CutsceneFixture.Serve();
         BattleStats.Reset();
         foreach (var objective in AllObjectives) BattleStats.SetStarObjectiveComplete(objective);
         Cutscenes.CheckForCutscene(CutsceneGamestate.PostBattle);
-        Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
         var shown = Cutscenes.m_CurrentCutsceneObject!;
         var loading = LoadingScreen.Create();
         loading.m_BackgroundImage!.Color = new Color(0f, 0f, 0f, 0f);
         Cutscenes.StopCutscene(force);
-        Frames(3);
+        CutsceneFixture.Frames(3);
         // The end is immediate either way: event, camera and key; only the object may wait.
         Assert.Equal(1, m_Ends);
         Assert.Equal(["Seen_Post"], m_KeyEvents);
         Assert.Equal(force, !shown.IsAlive);
         if (force) return;
         loading.m_BackgroundImage.Color = new Color(0f, 0f, 0f, 1f);
-        Until(() => !shown.IsAlive, 3);
+        CutsceneFixture.Until(() => !shown.IsAlive, 3);
     }
 
     [Fact]
     public void A_row_without_a_complete_key_ends_without_granting_and_a_later_cutscene_sends_a_held_key_no_more()
     {
         Table(Row("A", CutsceneGamestate.PlayerBase, ""), Row("B", CutsceneGamestate.PreBattle, "Seen_B"));
-        Serve();
+        CutsceneFixture.Serve();
         Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
-        Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
         Cutscenes.StopCutscene(false);
         Assert.Empty(m_KeyEvents);
 
         // A cutscene started by a step after a table-chosen one checks the old key again; held, nothing goes.
         Cutscenes.CheckForCutscene(CutsceneGamestate.PreBattle);
-        Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
         Cutscenes.StopCutscene(false);
         Cutscenes.StartRoutine(Cutscenes.StartCutscene(TEMPLATE, false));
-        Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
         Cutscenes.StopCutscene(false);
         Assert.Equal(["Seen_B"], m_KeyEvents);
     }
@@ -263,11 +233,11 @@ public sealed class CutsceneManagerTests : TutorialRig
     public void A_tap_ends_the_cutscene_or_jumps_the_timeline_by_the_skip_step(float skipSeconds, int endsAfterTap)
     {
         Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
-        Serve(seconds: 9d, skipSeconds: skipSeconds);
+        CutsceneFixture.Serve(seconds: 9d, skipSeconds: skipSeconds);
         Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
-        Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
         var player = Cutscenes.m_CurrentCutsceneObject!.GetComponent<CutscenePlayer>()!;
-        Until(() => player.m_HasClipStarted);
+        CutsceneFixture.Until(() => player.m_HasClipStarted);
         var timeline = player.m_Player!;
         double before = timeline.Time;
         Tap();
@@ -276,7 +246,7 @@ public sealed class CutsceneManagerTests : TutorialRig
         Assert.InRange(timeline.Time - before, 5d, 5.5d);
         Tap();
         // Two steps of five seconds pass the nine-second timeline: it stops, and so does the cutscene.
-        Until(() => m_Ends == 1, 5);
+        CutsceneFixture.Until(() => m_Ends == 1, 5);
         Assert.Equal(["Seen_A"], m_KeyEvents);
     }
 
@@ -284,13 +254,13 @@ public sealed class CutsceneManagerTests : TutorialRig
     public void The_skip_button_ends_the_cutscene()
     {
         Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
-        Serve(seconds: 30d);
+        CutsceneFixture.Serve(seconds: 30d);
         Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
-        Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
         var button = SceneObject.CreateChild("Skip", Cutscenes.m_CurrentCutsceneObject!.Transform);
         var click = button.AddComponent<Button>();
         button.AddComponent<SkipCutscene>();
-        Frames(1);
+        CutsceneFixture.Frames(1);
         click.OnClick.Invoke();
         Assert.False(Cutscenes.IsPlaying());
         Assert.Equal(1, m_Ends);
@@ -302,9 +272,9 @@ public sealed class CutsceneManagerTests : TutorialRig
         var row = Row("A", CutsceneGamestate.PlayerBase, "Seen_A");
         row.PrefabName = "Cutscene_Missing";
         Table(row);
-        Serve();
+        CutsceneFixture.Serve();
         Assert.True(Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase));
-        Until(() => !Cutscenes.IsLoading(), 20);
+        CutsceneFixture.Until(() => !Cutscenes.IsLoading(), 20);
         Assert.False(Cutscenes.IsPlaying());
         Assert.Equal(1, m_Ends);
         Assert.Empty(m_KeyEvents);
