@@ -62,11 +62,9 @@ public class TutorialBattlePopupScreen : UI.Screen
         return true;
     }
 
-    protected override void OnOpen() => UIZoopAnimation.StartZoop(SceneObject, true, null);
-
+    // The screen's own open and close animations show and hide it.
     protected override void OnClose()
     {
-        UIZoopAnimation.StartZoop(SceneObject, false, null);
         ScreenManager.Get().OpenScreen(ScreenType.UnitHUD);
         BattleTimer.Get()?.SetTutorialBattlePopup(false);
         base.OnClose();
