@@ -88,7 +88,8 @@ public sealed class TutorialInProcessTests
         PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
 
-        // The layout editor opened from the HUD and saved.
+        // The layout editor opened from the HUD and saved, once the HUD's lock after the last press has run out.
+        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
         PressLessonButton(clock, logs, TutorialButton.EditSettlement);
         PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
 

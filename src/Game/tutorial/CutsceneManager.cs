@@ -104,6 +104,8 @@ public sealed class CutsceneManager : Singleton<CutsceneManager>
         m_LoadingCutscene = false;
         m_WaitForLoadingScreenOnEnd = false;
         TopDownCameraManager.SetDisabled(TopDownCameraManager.Disabled.Cutscene, false, null, true);
+        // The ink that wiped in with the cutscene would otherwise stay over the screen, hiding it and taking every press.
+        if (InkTransitionScreen.Instance is { CurrentState: InkTransitionScreen.State.InStart or InkTransitionScreen.State.InEnd } ink) ink.StartOutTransition(null);
         OnCutsceneEnd?.Invoke();
         ReleaseHandle();
         if (!Str.IsEmpty(m_CutsceneKey) && !PlayerWallet.HasKey(m_CutsceneKey))
