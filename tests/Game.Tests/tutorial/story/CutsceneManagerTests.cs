@@ -151,6 +151,19 @@ public sealed class CutsceneManagerTests : TutorialRig
     }
 
     [Fact]
+    public void The_ink_that_wiped_in_with_the_cutscene_is_wiped_out_at_its_end()
+    {
+        var ink = InkTransitionScreen.Create();
+        Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
+        CutsceneFixture.Serve(seconds: 30d);
+        Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
+        CutsceneFixture.Until(() => ink.CurrentState == InkTransitionScreen.State.InEnd);
+        Cutscenes.StopCutscene(false);
+        CutsceneFixture.Until(() => ink.CurrentState == InkTransitionScreen.State.OutEnd);
+    }
+
+    [Fact]
     public void A_row_without_play_once_plays_every_time_and_its_key_is_granted_only_the_first_time()
     {
         Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
