@@ -120,6 +120,8 @@ public sealed class TutorialInProcessTests
         // The avatar once, the lumberyard's gift granted once however often it was claimed, and the lumberyard bought.
         Assert.Single(server.GameServer.Received, r => r.Cmd == "user.set_avatarid");
         Assert.Single(server.GameServer.Received, r => r.Cmd == "invasion.campaign_done");
+        // The cutscene's key went once, though the cutscene ended by a tap and the flow's own stop followed.
+        Assert.Single(server.GameServer.Received, r => r.Cmd == "key.add" && r.Body.Contains(Content.CutsceneContent.FIRST_RETURN_KEY, StringComparison.Ordinal));
         var claims = server.GameServer.Received.Where(r => r.Cmd == "/gifts/claimTutorialGift" && r.Body.Contains(Content.Data.SampleTutorialGifts.LUMBERYARD, StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(claims);
         // The callback runs only for a claim the server granted.
