@@ -111,6 +111,14 @@ public sealed class TutorialInProcessTests
             && r.IsOpen() && r.settlement_btn!.SceneObject.ActiveInHierarchy, "the post-battle screen", logs);
         Click(rewards!.settlement_btn!);
 
+        // The first return to the settlement plays the cutscene; a tap skips it and its key goes to the server.
+        Wait(clock, () => CutsceneManager.Instance is { } c && c.IsPlaying() && c.m_CurrentCutsceneObject?.GetComponent<CutscenePlayer>() is { m_HasClipStarted: true },
+            "the cutscene", logs);
+        Tap();
+        Assert.False(CutsceneManager.Instance!.IsPlaying());
+        Wait(clock, () => server.GameServer.Received.Any(r => r.Cmd == "key.add" && r.Body.Contains(Content.CutsceneContent.FIRST_RETURN_KEY, StringComparison.Ordinal)),
+            "the cutscene's key", logs);
+
         // The lumberyard, paid by its gift: the hut's button, the lumberyard's item, the purchase.
         PressLessonButton(clock, logs, TutorialButton.BuildersHut);
         Wait(clock, () => server.GameServer.Applied("/gifts/claimTutorialGift") >= 1, "the gift claim", logs);
@@ -118,7 +126,9 @@ public sealed class TutorialInProcessTests
         PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
 
-        // The layout editor opened from the HUD; a tower selected, dragged to the lesson's spot and the layout saved.
+        // The layout editor opened from the HUD once the HUD's lock after the last press has run out; a tower selected,
+        // dragged to the lesson's spot and the layout saved.
+        Wait(clock, () => Base.UI.BaseHUDManager.Instance is not { m_HUDInteractionAllowed: false }, "the HUD's press lock", logs);
         PressLessonButton(clock, logs, TutorialButton.EditSettlement);
         Wait(clock, () => CurrentStep() is SelectBuildingStep { m_Started: true, m_BuildingUnit: not null }, "the tower to select", logs);
         var pick = (SelectBuildingStep)CurrentStep()!;
@@ -166,9 +176,12 @@ public sealed class TutorialInProcessTests
         var record = server.GameServer.PlayerRecord(user)!;
         var keys = record["keys"]!.AsObject();
         foreach (string key in PLAYED) Assert.True(keys.ContainsKey(key), key + " kept by the server");
+        Assert.True(keys.ContainsKey(Content.CutsceneContent.FIRST_RETURN_KEY), "the cutscene's key kept by the server");
         // The avatar once, the lumberyard's gift granted once however often it was claimed, and the lumberyard bought.
         Assert.Single(server.GameServer.Received, r => r.Cmd == "user.set_avatarid");
         Assert.Single(server.GameServer.Received, r => r.Cmd == "invasion.campaign_done");
+        // The cutscene's key went once, though the cutscene ended by a tap and the flow's own stop followed.
+        Assert.Single(server.GameServer.Received, r => r.Cmd == "key.add" && r.Body.Contains(Content.CutsceneContent.FIRST_RETURN_KEY, StringComparison.Ordinal));
         var claims = server.GameServer.Received.Where(r => r.Cmd == "/gifts/claimTutorialGift" && r.Body.Contains(Content.Data.SampleTutorialGifts.LUMBERYARD, StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(claims);
         // The callback runs only for a claim the server granted.
@@ -243,6 +256,21 @@ public sealed class TutorialInProcessTests
         Assert.DoesNotContain(server.GameServer.Received, r => r.Cmd == "key.add");
         Assert.True(TutorialOver());
     });
+
+    // One press of the primary pointer, released the next frame.
+    private static void Tap()
+    {
+        int frame = 0;
+        Input.Script = s => s.MouseButtons[0] = frame == 0;
+        try
+        {
+            for (; frame < 2; frame++) Runtime.Step();
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+    }
 
     private static void Frames(int count)
     {

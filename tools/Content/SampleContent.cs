@@ -62,6 +62,7 @@ public static class SampleContent
             gameSet.Add(WorldMapTemplate.Bundle());
             gameSet.Add(Data.SampleGoals.GoToBundle());
             gameSet.Add(Data.SampleAchievables.TipsBundle());
+            gameSet.Add(CutsceneContent.Bundle());
             gameSet.Add(Data.SampleSurvival.GraphBundle());
         }
         var game = gameSet.Build(root);

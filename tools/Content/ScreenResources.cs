@@ -25,6 +25,7 @@ public static class ScreenResources
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.CharacterPromptingPopup), writer.Write(DialogTemplates.BuildCharacterPromptingPopup()).ToJson()),
             .. global::Tutorial.TutorialOverlayTemplates.All.Select(t => (ResourceScreenTemplates.FOLDER + t.Name, writer.Write(t.Build()).ToJson())),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TutorialInfoPopup), writer.Write(global::Tutorial.TutorialPopupTemplates.BuildTutorialInfoPopup()).ToJson()),
+            (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TutorialBattlePopup), writer.Write(global::Tutorial.TutorialBattlePopupTemplates.BuildTutorialBattlePopup()).ToJson()),
             (ResourceScreenTemplates.FOLDER + nameof(ScreenType.TutorialHeroSelection), writer.Write(global::Tutorial.TutorialHeroSelectTemplates.BuildTutorialHeroSelect(
                 Data.SampleTutorialTables.Heroes().Select(h => (h.AvatarID, h.ImageName, h.AvatarLocKey)).ToList())).ToJson()),
             .. NotificationResources.Build(writer),

@@ -46,6 +46,7 @@ public static class GameTables
         new(typeof(Tutorial.LoadingTipsDB), TableFlavour.Keyed, typeof(Tutorial.LoadingTipsData), Tutorial.LoadingTipsData.JSON_NAME),
         new(typeof(Tutorial.HintDB), TableFlavour.List, typeof(Tutorial.LoadingHint), Tutorial.LoadingHint.JSON_NAME),
         new(typeof(Tutorial.DialogueDB), TableFlavour.List, typeof(Tutorial.DialogueData), Tutorial.DialogueData.JSON_NAME),
+        new(typeof(Tutorial.CutsceneDB), TableFlavour.Keyed, typeof(Tutorial.CutsceneData), Tutorial.CutsceneData.JSON_NAME),
         new(typeof(AutomatchSpawnDB), TableFlavour.Keyed, typeof(AutomatchSpawnData), AutomatchSpawnData.JSON_NAME),
         new(typeof(AutomatchInvasionHQLimitsDB), TableFlavour.Keyed, typeof(AutomatchInvasionHQLimitsEntry), AutomatchInvasionHQLimitsEntry.JSON_NAME),
         new(typeof(Economy.AutomatchTiersRewardsDB), TableFlavour.Keyed, typeof(Economy.AutomatchTiersRewardsData), Economy.AutomatchTiersRewardsData.JSON_NAME),

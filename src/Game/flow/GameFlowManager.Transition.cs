@@ -37,7 +37,7 @@ public sealed partial class GameFlowManager
             TimeScaleManager.SetBaseTimeScale(1f);
             timeScale.UnPause();
         }
-        if (m_CurrentMode == GameMode.Battle && CheckForCutscene(CutsceneManager.GameState.PostBattle))
+        if (m_CurrentMode == GameMode.Battle && CheckForCutscene(CutsceneGamestate.PostBattle))
         {
             while (IsCutsceneLoading() || IsCutscenePlaying()) yield return null;
         }
@@ -151,8 +151,8 @@ public sealed partial class GameFlowManager
         // 12. Hide: behind a cutscene, at once, or with the ink wipe.
         Log.Info(Str.Build(LOG_PREFIX, "Hide loading screen ", Now()));
         EventSystemSingleton.SetActiveState(true);
-        bool cutscene = (m_CurrentMode == GameMode.Base && CheckForCutscene(CutsceneManager.GameState.PlayerBase))
-            || (m_CurrentMode == GameMode.Battle && CheckForCutscene(CutsceneManager.GameState.PreBattle));
+        bool cutscene = (m_CurrentMode == GameMode.Base && CheckForCutscene(CutsceneGamestate.PlayerBase))
+            || (m_CurrentMode == GameMode.Battle && CheckForCutscene(CutsceneGamestate.PreBattle));
         if (cutscene)
         {
             m_UseInkTransition = false;
@@ -199,11 +199,11 @@ public sealed partial class GameFlowManager
         Log.Info(Str.Build(LOG_PREFIX, "Hide complete ", Now()));
     }
 
-    private static bool CheckForCutscene(CutsceneManager.GameState state) => CutsceneManager.Instance?.CheckForCutscene(state) ?? false;
+    private static bool CheckForCutscene(CutsceneGamestate state) => CutsceneManager.Instance?.CheckForCutscene(state) ?? false;
 
-    private static bool IsCutsceneLoading() => CutsceneManager.Instance is { m_LoadingCutscene: true };
+    private static bool IsCutsceneLoading() => CutsceneManager.Instance?.IsLoading() ?? false;
 
-    private static bool IsCutscenePlaying() => CutsceneManager.Instance is { m_IsPlaying: true };
+    private static bool IsCutscenePlaying() => CutsceneManager.Instance?.IsPlaying() ?? false;
 
     // The initialised tutorial's on-rails chunk keeps input on when its loading background is the install screen.
     private static bool OnRailsChunkUsesInstallScreen() =>

@@ -114,6 +114,7 @@ public static class SampleData
         SampleBattles.AddSheets(bin);
         SampleEvents.AddSheets(bin);
         SampleNews.AddSheets(bin);
+        CutsceneContent.AddSheets(bin);
         SampleOlderEvents.AddSheets(bin);
         SampleGoals.AddSheets(bin);
         SampleLoginCalendars.AddSheets(bin);

@@ -341,6 +341,7 @@ public static class LanguageSourceRecipe
             .Concat(ProgressionTexts.Terms).Concat(ProfileShareTexts.Terms)
             .Concat(NewsTexts.Terms)
             .Concat(StoreContentsTexts.Terms)
+            .Concat(CutsceneTexts.Terms)
             .Concat(SummonTexts.Terms)
             .Concat(PassiveKindTexts.Terms)
             .Concat(AttackFamilyTexts.Terms)

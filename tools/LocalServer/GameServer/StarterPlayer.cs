@@ -81,10 +81,14 @@ public static class StarterPlayer
     public static readonly string[] STARTER_KEYS = [.. TUTORIAL_BATTLE_KEYS];
 
     /// <summary>The keys the sample tutorial's lessons grant: an account holding them is past the tutorial and plays none.</summary>
-    public static readonly string[] TUTORIAL_PLAYED_KEYS = [GAME_INTRO_KEY, FIRST_BATTLE_KEY, "Lumberyard", "EditSettlement", LAST_ON_RAILS_KEY, PVP_UNLOCK_KEY, BASE_CONVERSATION_KEY];
+    public static readonly string[] TUTORIAL_PLAYED_KEYS = [GAME_INTRO_KEY, FIRST_BATTLE_KEY, "Lumberyard", "EditSettlement", LAST_ON_RAILS_KEY, PVP_UNLOCK_KEY,
+        BASE_CONVERSATION_KEY, CUTSCENE_FIRST_RETURN_KEY];
 
     /// <summary>The key of the story conversation on the first entry to the settlement after the on-rails lessons.</summary>
     public const string BASE_CONVERSATION_KEY = "Convo_Base_AfterFirstBattle_Seen";
+
+    /// <summary>The completion key of the cutscene of the first return to the settlement.</summary>
+    public const string CUTSCENE_FIRST_RETURN_KEY = "Cutscene_FirstReturn_Seen";
 
     /// <summary>The squads' flare command, owned from the start but in no deck slot (it is a hidden card).</summary>
     public const string FLARE = "Sp_Gen_Flare";

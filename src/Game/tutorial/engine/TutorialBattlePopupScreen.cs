@@ -1,4 +1,5 @@
 using Battle.Session;
+using Core;
 using Engine;
 using Player;
 using UI;
@@ -6,14 +7,21 @@ using UI;
 namespace Tutorial;
 
 /// <summary>
-/// The paged information popup of a campaign battle, during which the battle clocks stand still. Only the check that
-/// opens it and the gathering of its pages are here: the screen's pages, buttons and template come with the story
-/// screens.
+/// The paged information popup of a campaign battle: title, text and picture pages of the battle popup table for one
+/// battle, with next and skip buttons, during which the battle clocks stand still.
 /// </summary>
 public class TutorialBattlePopupScreen : UI.Screen
 {
     public const string NO_ENTRY_LOG = "[TutorialBattlePopup] There is no entry with that specified complete ID: ";
+    public const string NEXT_LOC = "Text_BTN_Next";
+    public const string CLOSE_LOC = "Text_COMMON_Close";
 
+    [Serialized] public Text? m_TitleText;
+    [Serialized] public Text? m_BodyText;
+    [Serialized] public Text? m_NextButtonText;
+    [Serialized] public Button? m_NextButton;
+    [Serialized] public Button? m_SkipButton;
+    [Serialized] public Image? m_MainImage;
     [NotSerialized] public int m_StepIndex;
     [NotSerialized] public List<BattlePopupEntry> m_CurrentTutorial = [];
 
@@ -30,6 +38,12 @@ public class TutorialBattlePopupScreen : UI.Screen
         screen?.InitializePopup(PVECompleteID);
     }
 
+    protected override void OnAwake()
+    {
+        m_SkipButton?.OnClick.AddListener(OnClickSkip);
+        m_NextButton?.OnClick.AddListener(OnClickNext);
+    }
+
     /// <summary>Gathers the enabled pages of the id and opens on the first, holding the battle clocks; none, with a log, opens nothing.</summary>
     public bool InitializePopup(string ID)
     {
@@ -43,7 +57,41 @@ public class TutorialBattlePopupScreen : UI.Screen
         }
         BattleTimer.Get()?.SetTutorialBattlePopup(true);
         ScreenManager.Get().CloseScreen(ScreenType.UnitHUD);
+        ShowPage();
         ScreenManager.Get().OpenScreen(ScreenType.TutorialBattlePopup);
         return true;
+    }
+
+    // The screen's own open and close animations show and hide it.
+    protected override void OnClose()
+    {
+        ScreenManager.Get().OpenScreen(ScreenType.UnitHUD);
+        BattleTimer.Get()?.SetTutorialBattlePopup(false);
+        base.OnClose();
+    }
+
+    /// <summary>The next page, or the close after the last.</summary>
+    public void OnClickNext()
+    {
+        m_StepIndex++;
+        if (m_StepIndex >= m_CurrentTutorial.Count)
+        {
+            Close();
+            return;
+        }
+        ShowPage();
+    }
+
+    /// <summary>Closes at once, whatever page is shown.</summary>
+    public void OnClickSkip() => Close();
+
+    // The page at the index, with the next button reading "close" on the last page.
+    private void ShowPage()
+    {
+        var page = m_CurrentTutorial[m_StepIndex];
+        if (m_NextButtonText != null) m_NextButtonText.Value = LocUtil.Localize(m_StepIndex + 1 >= m_CurrentTutorial.Count ? CLOSE_LOC : NEXT_LOC);
+        if (m_TitleText != null) m_TitleText.Value = LocUtil.Localize(page.PopupTitleLoc);
+        if (m_BodyText != null) m_BodyText.Value = LocUtil.Localize(page.PopupBodyLoc);
+        if (m_MainImage != null) BundledSpriteManager.LoadBundledSprite(m_MainImage, page.PopupImage, true);
     }
 }

@@ -215,6 +215,7 @@ public sealed partial class TutorialManager : SceneSingleton<TutorialManager>
         DataAssetTypes.Register<GoToUpgradeBuildingStep>(nameof(GoToUpgradeBuildingStep));
         DataAssetTypes.Register<GoToUpgradeUnit>(nameof(GoToUpgradeUnit));
         DataAssetTypes.Register<GoToWorldMapStep>(nameof(GoToWorldMapStep));
+        DataAssetTypes.Register<CinematicStep>(nameof(CinematicStep));
     }
 
     private static bool IsTutorialBundleLoaded() =>

@@ -1,0 +1,7 @@
+namespace Engine;
+
+public enum TimelinePlayState
+{
+    Paused = 0,
+    Playing = 1,
+}
