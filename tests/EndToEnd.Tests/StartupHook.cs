@@ -86,6 +86,8 @@ internal static class StartupHook
         if (!string.IsNullOrEmpty(tierUpShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.TierUpCardProbe(tierUpShot)));
         string? profileShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ProfileProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(profileShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ProfileProbe(profileShot)));
+        string? mailShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.MailPageProbe.SHOT_VARIABLE);
+        if (!string.IsNullOrEmpty(mailShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.MailPageProbe(mailShot)));
         string? clanShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.ClanScreenProbe.SHOT_VARIABLE);
         if (!string.IsNullOrEmpty(clanShot)) Runtime.RegisterReset(() => Runtime.AddSystem(new EndToEnd.Tests.ClanScreenProbe(clanShot)));
         string? otherClanShot = Environment.GetEnvironmentVariable(EndToEnd.Tests.OtherClanProbe.SHOT_VARIABLE);

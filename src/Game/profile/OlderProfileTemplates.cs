@@ -126,6 +126,7 @@ public static class OlderProfileTemplates
             var fill = K.Panel(bar.Transform, "Fill", CENTRE, Vector2.Zero, new Vector2(220f, 12f), K.BAR_FILL).GetComponent<Image>()!;
             fill.ImageType = Image.Type.Filled;
             info.m_XPBar = fill;
+            info.neededFactionXP = PlayerInfoTemplates.NEEDED_FACTION_XP;
         }
         return info;
     }

@@ -64,6 +64,9 @@ public class PlayerInfo : Behaviour
     /// <summary>Speed of the XP bar, in bar lengths per second.</summary>
     [Serialized] public float m_Increment = 0.15f;
 
+    /// <summary>XP that fills the XP bar completely; the bar stays empty while it is not positive.</summary>
+    [Serialized] public float neededFactionXP;
+
     [NotSerialized] public string m_PlayerID = " ";
     [NotSerialized] public int m_PvPTier;
     [NotSerialized] public int m_InfoLevel;
@@ -279,8 +282,9 @@ public class PlayerInfo : Behaviour
     }
 
     /// <summary>
-    /// XP into the headquarters level over the level's span (an empty bar and the bare XP without a row). The bar is set at once,
-    /// or, while XP icons of a gain are due or arriving, moves towards the new fill at <see cref="m_Increment"/> a second.
+    /// The text shows the XP into the headquarters level over the level's span (the bare XP without a row); the bar shows the
+    /// XP over <see cref="neededFactionXP"/>, full at most. The bar is set at once, or, while XP icons of a gain are due or
+    /// arriving, moves towards the new fill at <see cref="m_Increment"/> a second.
     /// </summary>
     public void UpdateXP()
     {
@@ -305,12 +309,8 @@ public class PlayerInfo : Behaviour
         }
     }
 
-    // The fill that the bar's XP makes: into the headquarters row's span; empty without a row that spans.
-    private float XPFill()
-    {
-        var row = PlayerProgressionDB.GetCurrentPlayerProgression();
-        return row != null && row.m_XPToNext > 0f ? (XP - row.m_TotalXP) / row.m_XPToNext : 0f;
-    }
+    // The fill that the bar's XP makes; empty while the template gives no XP to fill it.
+    private float XPFill() => neededFactionXP > 0f ? Math.Min(XP / neededFactionXP, 1f) : 0f;
 
     private IEnumerator MoveXPBar()
     {

@@ -15,6 +15,9 @@ public static class PlayerInfoTemplates
     private static readonly Color CARD = new(0.22f, 0.24f, 0.3f, 1f);
     private const float FLASH_SECONDS = 0.4f;
 
+    /// <summary>The XP that fills a player panel's XP bar: what completes the highest headquarters level of the sample progression.</summary>
+    public const float NEEDED_FACTION_XP = 600f;
+
     /// <summary>The XP icon: the icon flights' target, pulsing and flashing as each icon arrives; the tier-up effect beside the tier icon.</summary>
     public static void XPIcon(Transform parent, PlayerInfo info, Vector2 position)
     {

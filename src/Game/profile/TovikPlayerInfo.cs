@@ -40,7 +40,9 @@ public class TovikPlayerInfo : Behaviour
     [Serialized] public Text? m_ClanCurrentGlory;
     /// <summary>The level and XP group, shown for the local player; optional.</summary>
     [Serialized] public SceneObject? m_LevelInfoContainer;
-    [Serialized] public Image? m_ClanEmblem;
+    /// <summary>The clan emblem: its tinted picture over its background colour.</summary>
+    [Serialized] public Image? m_ClanEmblemLayer0;
+    [Serialized] public Image? m_ClanEmblemLayer1;
     [Serialized] public Image? m_ClanFrame;
     [Serialized] public Text? m_RaidBattles;
     [Serialized] public Text? m_RaidWinRate;
@@ -238,7 +240,8 @@ public class TovikPlayerInfo : Behaviour
     private void FillClan(ServerInterface.Clan? clan)
     {
         m_ClanTierIcon?.SceneObject.SetActive(clan != null);
-        m_ClanEmblem?.SceneObject.SetActive(clan != null);
+        m_ClanEmblemLayer0?.SceneObject.SetActive(clan != null);
+        m_ClanEmblemLayer1?.SceneObject.SetActive(clan != null);
         if (clan == null)
         {
             if (m_ClanName != null) m_ClanName.Value = LocUtil.Localize(NO_CLAN_KEY);
@@ -249,8 +252,7 @@ public class TovikPlayerInfo : Behaviour
         if (m_ClanTierIcon != null && AutomatchTiersDB.GetImageIdByID(clan.tier) is { } icon) BundledSpriteManager.LoadBundledSprite(m_ClanTierIcon, icon, true);
         if (m_ClanTierTitle != null) m_ClanTierTitle.Value = LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(clan.tier));
         m_ClanRankTTButton?.OverrideTitle(LocUtil.Localize(AutomatchTiersDB.GetTitleLocByID(clan.tier)));
-        if (m_ClanEmblem != null && Social.ClanEmblemDB.Get(clan.emblem_layer0) is { } emblem)
-            BundledSpriteManager.LoadBundledSprite(m_ClanEmblem, emblem.ImagePath, true);
+        if (m_ClanEmblemLayer0 != null && m_ClanEmblemLayer1 != null) clan.SetupEmblem(m_ClanEmblemLayer0, m_ClanEmblemLayer1);
     }
 
     private void FillStats(PlayerData.UserStats? stats)

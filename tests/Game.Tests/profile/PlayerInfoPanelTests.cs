@@ -36,6 +36,7 @@ public sealed class PlayerInfoPanelTests : GameTest
         m_Info.m_TierIcon = SceneObject.CreateChild("TierIcon", obj.Transform, rect: true).AddComponent<Image>();
         m_Info.m_XPBar = SceneObject.CreateChild("Bar", obj.Transform, rect: true).AddComponent<Image>();
         m_Info.m_XPBar.FillAmount = 0f;
+        m_Info.neededFactionXP = 600f;
         m_Info.m_TemplateStat = PlayerInfoTemplates.StatTemplate(obj.Transform);
         var units = SceneObject.CreateChild("Units", obj.Transform, rect: true);
         PlayerInfoTemplates.SquadRows(units, m_Info);
@@ -217,6 +218,7 @@ public sealed class PlayerInfoPanelTests : GameTest
     {
         Span(0f, 100f);
         m_Info.m_Increment = 1f;
+        m_Info.neededFactionXP = 100f;
         m_Info.StartXPAnim(2);
         PlayerWalletData.BrinXP.Value = xp;
         m_Info.UpdateXP();
@@ -244,6 +246,25 @@ public sealed class PlayerInfoPanelTests : GameTest
         Assert.False(m_Info.m_UpdateLevel);
         Assert.Equal(0.25f, m_Info.m_XPBar!.FillAmount, 3);
         Assert.Equal("50/200", m_Info.m_XPText!.Value);
+    }
+
+    [Theory]
+    [InlineData("past the level's row", 400f, true, 250, 0.625f)]
+    [InlineData("below the level's row", 400f, true, 100, 0.25f)]
+    [InlineData("without a row", 400f, false, 100, 0.25f)]
+    [InlineData("beyond the bar", 400f, true, 900, 1f)]
+    [InlineData("no xp to fill it", 0f, true, 250, 0f)]
+    public void The_bar_shows_the_xp_over_the_xp_that_fills_it_full_at_most(string _, float needed, bool row, int xp, float fill)
+    {
+        // The level's row spans 200 to 300, so a fill into that span would read otherwise.
+        if (row) Span(200f, 100f);
+        m_Info.neededFactionXP = needed;
+        PlayerWalletData.BrinXP.Value = xp;
+
+        m_Info.UpdateXP();
+
+        Assert.False(m_Info.m_UpdateLevel);
+        Assert.Equal(fill, m_Info.m_XPBar!.FillAmount, 4);
     }
 
     [Theory]

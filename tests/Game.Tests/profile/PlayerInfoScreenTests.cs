@@ -133,15 +133,17 @@ public sealed class PlayerInfoScreenTests : GameTest
     }
 
     [Theory]
-    [InlineData(250, 0.5f, "50/100")]
-    [InlineData(300, 1f, "100/100")]
-    public void The_panels_xp_bar_spans_the_headquarters_level_row_and_follows_the_record(int xp, float fill, string text)
+    [InlineData(250, 0.4167f, "50/100")]
+    [InlineData(300, 0.5f, "100/100")]
+    [InlineData(900, 1f, "700/100")]
+    public void The_panels_xp_bar_fills_with_the_xp_the_badge_needs_and_its_text_spans_the_headquarters_level_row(int xp, float fill, string text)
     {
         Sheets(false, "", new PlayerProgression { m_GreatHallLevel = 3, m_TotalXP = 200f, m_XPToNext = 100f });
         Headquarters(3);
         var screen = Open();
         PlayerWalletData.BrinXP.Value = xp;
         var info = screen.PlayerInfo!;
+        // The badge fills at 600 XP, whatever the headquarters level's row spans.
         Assert.Equal(fill, info.m_XPBar!.FillAmount, 4);
         Assert.Equal(text, info.m_XPText!.Value);
         PlayerWalletData.Level.Value = 7;
@@ -149,13 +151,13 @@ public sealed class PlayerInfoScreenTests : GameTest
     }
 
     [Fact]
-    public void Without_a_row_for_the_level_the_xp_bar_is_empty()
+    public void Without_a_row_for_the_level_the_xp_text_is_the_bare_xp_and_the_bar_still_fills()
     {
         Sheets(false);
         Headquarters(9);
         var info = Open().PlayerInfo!;
         PlayerWalletData.BrinXP.Value = 40;
-        Assert.Equal(0f, info.m_XPBar!.FillAmount);
+        Assert.Equal(40f / 600f, info.m_XPBar!.FillAmount, 4);
         Assert.Equal("40", info.m_XPText!.Value);
     }
 }

@@ -41,6 +41,8 @@ public sealed class TovikPlayerInfoTests : GameTest
         m_Info.m_RaidBattles = Text(obj, "Raids");
         m_Info.m_ClanRankTTButton = SceneObject.CreateChild("ClanTier", obj.Transform, rect: true).AddComponent<TooltipButton>();
         m_Info.m_PlayerRankTTButton = SceneObject.CreateChild("Tier", obj.Transform, rect: true).AddComponent<TooltipButton>();
+        m_Info.m_ClanEmblemLayer1 = SceneObject.CreateChild("EmblemBack", obj.Transform, rect: true).AddComponent<Image>();
+        m_Info.m_ClanEmblemLayer0 = SceneObject.CreateChild("Emblem", obj.Transform, rect: true).AddComponent<Image>();
         m_Info.m_LevelInfoContainer = SceneObject.CreateChild("LevelInfo", obj.Transform);
         m_Info.m_LevelInfoContainer.SetActive(false);
         for (int i = 0; i < 3; i++)
@@ -97,6 +99,28 @@ public sealed class TovikPlayerInfoTests : GameTest
 
         Assert.Equal(LocUtil.Localize(TovikPlayerInfo.NO_CLAN_KEY), m_Info.m_ClanName!.Value);
         Assert.Equal("", m_Info.m_ClanID);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Both_emblem_layers_show_exactly_with_a_clan_drawn_from_its_record(bool local, bool clan)
+    {
+        m_Sheets.Rows("ClanEmblemData", new ClanEmblemData { EmblemID = "Wolf", ImagePath = "Emblem_Wolf", HexColor = "#3080C0" });
+        var record = clan ? new ServerInterface.Clan { clanid = "c1", name = "Ravens", tier = 3, emblem_layer0 = "Wolf", emblem_layer1 = "#A03020" } : null;
+        // A layer left over from a clan shown before must hide when this player has none.
+        m_Info.m_ClanEmblemLayer0!.SceneObject.SetActive(!clan);
+        m_Info.m_ClanEmblemLayer1!.SceneObject.SetActive(!clan);
+        // The local player's clan comes from the player record, another player's from the reply.
+        PlayerWallet.SetClan(local ? record : null);
+        string id = local ? ME : OTHER;
+
+        Show(false, id, Reply(id, local ? null : record));
+
+        Assert.Equal((clan, clan), (m_Info.m_ClanEmblemLayer0.SceneObject.ActiveSelf, m_Info.m_ClanEmblemLayer1.SceneObject.ActiveSelf));
+        Assert.Equal((clan, clan), (m_Info.m_ClanEmblemLayer0.Color == Color.FromHex("3080C0"), m_Info.m_ClanEmblemLayer1.Color == Color.FromHex("A03020")));
     }
 
     [Theory]

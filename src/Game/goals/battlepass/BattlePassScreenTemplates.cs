@@ -167,6 +167,7 @@ public static class BattlePassScreenTemplates
         fill.ImageType = Image.Type.Filled;
         fill.Method = Image.FillMethod.Horizontal;
         info.m_XPBar = fill;
+        info.neededFactionXP = PlayerInfoTemplates.NEEDED_FACTION_XP;
         info.m_XPText = K.Label(bar.Transform, "XP", CENTRE, Vector2.Zero, new Vector2(150f, 16f), 12);
         info.m_TierIcon = K.Panel(panel, "TierIcon", CENTRE, new Vector2(110f, 62f), new Vector2(40f, 40f), GOLD).GetComponent<Image>();
         info.m_TierText = K.Label(panel, "Tier", CENTRE, new Vector2(110f, 32f), new Vector2(120f, 20f), 12);

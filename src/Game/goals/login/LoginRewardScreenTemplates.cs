@@ -16,6 +16,9 @@ public static class LoginRewardScreenTemplates
     private static readonly Vector2 CENTRE = new(0.5f, 0.5f);
     private static readonly Color TAB_SELECTED = new(0.85f, 0.62f, 0.18f, 1f);
     private static readonly Color TAB_DESELECTED = new(0.3f, 0.3f, 0.34f, 1f);
+
+    /// <summary>The older screen's tab labels: this followed by the tab's name.</summary>
+    public const string TAB_LABEL_KEY = "Text_LoginReward_Tab_";
     private static readonly Color BOX = new(0.2f, 0.22f, 0.27f, 1f);
     private static readonly Color CLAIMED = new(0.45f, 0.45f, 0.45f, 1f);
     private static readonly Color CLAIMABLE = new(0.25f, 0.7f, 0.3f, 1f);
@@ -82,12 +85,14 @@ public static class LoginRewardScreenTemplates
             var rewards = SceneObject.CreateChild(tab + "Panel", panel, rect: true);
             K.Place(rewards.RectTransform!, CENTRE, new Vector2(0f, -60f), new Vector2(960f, 520f));
             screen.m_RewardPanels[i] = rewards;
-            var obj = K.Panel(panel, tab + "Tab", CENTRE, new Vector2(-330f + 220f * i, 300f), new Vector2(200f, 46f), TAB_DESELECTED);
+            // The tab is lit under a grey mask that hides while it is selected, so its dark selected label stays readable.
+            var obj = K.Panel(panel, tab + "Tab", CENTRE, new Vector2(-330f + 220f * i, 300f), new Vector2(200f, 46f), TAB_SELECTED);
             obj.AddComponent<Button>();
             var button = obj.AddComponent<TabButton>();
             button.m_CorrespondingPanel = rewards;
+            button.m_DeselectedMask = K.Panel(obj.Transform, "DeselectedMask", CENTRE, Vector2.Zero, new Vector2(200f, 46f), TAB_DESELECTED).GetComponent<Image>();
             button.m_Text = K.Label(obj.Transform, "Label", CENTRE, Vector2.Zero, new Vector2(200f, 46f), 18);
-            button.m_Text.Value = tab.ToString();
+            K.Localised(button.m_Text, TAB_LABEL_KEY + tab);
             screen.m_TabButtons[i] = button;
         }
         var calendars = Enum.GetValues<LoginRewardManager.CalendarType>();

@@ -68,6 +68,25 @@ public sealed class LoginRewardScreenTests : GameTest
         Assert.True(screen.CanClose());
     }
 
+    [Theory]
+    [InlineData(LoginRewardScreen.LoginRewardTabs.DailyReward)]
+    [InlineData(LoginRewardScreen.LoginRewardTabs.Mail)]
+    public void The_tabs_show_their_localised_names_and_only_the_selected_tab_is_lit(LoginRewardScreen.LoginRewardTabs selected)
+    {
+        var words = new LanguageSource().AddLanguage("English", "en");
+        foreach (var tab in Enum.GetValues<LoginRewardScreen.LoginRewardTabs>()) words.SetTerm(LoginRewardScreenTemplates.TAB_LABEL_KEY + tab, "Tab " + (int)tab);
+        LocUtil.UpdateSources(words);
+        var screen = Open(Progress("Monthly", OLDER_MONTH, 0, 0), Progress("Weekly", OLDER_WEEK, 0, 0));
+
+        screen.SwitchPage((int)selected);
+        Runtime.Step();
+
+        var tabs = Enum.GetValues<LoginRewardScreen.LoginRewardTabs>();
+        Assert.Equal(tabs.Select(t => "Tab " + (int)t), tabs.Select(t => screen.m_TabButtons[(int)t]!.m_Text!.Value));
+        // The grey mask covers every tab but the selected one.
+        Assert.Equal(tabs.Select(t => t != selected), tabs.Select(t => screen.m_TabButtons[(int)t]!.m_DeselectedMask!.SceneObject.ActiveSelf));
+    }
+
     [Fact]
     public void The_weekly_days_are_shared_over_the_weekly_grids_and_the_side_panel_counts_the_days_left()
     {
