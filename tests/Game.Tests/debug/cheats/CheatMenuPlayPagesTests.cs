@@ -103,6 +103,32 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         Assert.Equal(closes, page.CloseMenu);
     }
 
+    // The clan ids go out as typed; a request refused by the server takes the error callback and no error screen.
+    public static TheoryData<Type, string, string?, string?, bool> Buttons => new()
+    {
+        { typeof(CheatMenuClans), "Join", "c-7", """clan.join {"clanid":"c-7"}""", false },
+        { typeof(CheatMenuClans), "Request Join", "c-9", """clan.join_request {"clanid":"c-9"}""", false },
+        { typeof(CheatmenuReplay), "Save Current Replay", null, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void Each_button_sends_its_command_and_closes_the_menu_or_not(Type pageType, string button, string? typed, string? expected, bool closes)
+    {
+        var page = Show((CheatMenuPage)Activator.CreateInstance(pageType)!);
+        if (typed != null) TypeBefore(button, typed);
+        int mark = Mark();
+        m_Gui.Press(button);
+        var sent = SentSince(mark);
+        if (expected == null) Assert.Empty(sent);
+        else
+        {
+            int space = expected.IndexOf(' ');
+            AssertPayload(expected[(space + 1)..], Assert.Single(sent, s => s.Cmd == expected[..space]).Payload);
+        }
+        Assert.Equal(closes, page.CloseMenu);
+    }
+
     [Theory]
     [InlineData("40", 40)]
     [InlineData("12x", null)]
