@@ -130,6 +130,22 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
     }
 
     [Theory]
+    [InlineData(typeof(CheatMenuClans), UI.ScreenType.ClanScreen)]
+    [InlineData(typeof(CheatMenuLoginRewards), UI.ScreenType.LoginReward)]
+    public void Open_opens_the_pages_screen_and_closes_the_menu(Type pageType, UI.ScreenType screen)
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(screen, ui.ScreenFixture.Template(screen, UI.ScreenDepth.Stack, closeSeconds: 0f));
+        var page = Show((CheatMenuPage)Activator.CreateInstance(pageType)!);
+        Assert.False(UI.ScreenManager.Get().IsScreenOpen(screen));
+        m_Gui.Press("Open");
+        Runtime.Step(3);
+        Assert.True(UI.ScreenManager.Get().IsScreenOpen(screen));
+        Assert.True(page.CloseMenu);
+    }
+
+    [Theory]
     [InlineData("40", 40)]
     [InlineData("12x", null)]
     [InlineData("", null)]
