@@ -231,6 +231,34 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         return controls[controls.FindIndex(c => c.Text == label) - 1].Text;
     }
 
+    [Theory]
+    [InlineData("Instant Win Battle", true)]
+    [InlineData("Instant Lose Battle", false)]
+    public void Instant_win_and_lose_end_the_running_battle_once_and_leave_the_menu_open(string button, bool victory)
+    {
+        Login();
+        var conditions = new SceneObject("Victory").AddComponent<Battle.Session.VictoryConditions>();
+        var ended = new List<bool>();
+        Action<bool> listener = ended.Add;
+        Battle.Session.VictoryConditions.AddOnBattleEndedEvent(listener);
+        try
+        {
+            var page = Show(new CheatmenuBattle());
+            m_Gui.Press(button);
+            Assert.Equal([victory], ended);
+            Assert.True(conditions.m_BattleEnded);
+            Assert.Equal(victory, Battle.Session.BattleStats.IsStarObjectiveComplete(Battle.Session.BattleStats.StarObjective.GreatHallDestroyed));
+            Assert.False(page.CloseMenu);
+            // A second press finds the battle over.
+            m_Gui.Press(button);
+            Assert.Equal([victory], ended);
+        }
+        finally
+        {
+            Battle.Session.VictoryConditions.RemoveOnBattleEndedEvent(listener);
+        }
+    }
+
     [Fact]
     public void Toggle_battle_screen_shows_the_result_with_the_stars_and_a_second_press_goes_back_to_the_hud()
     {
