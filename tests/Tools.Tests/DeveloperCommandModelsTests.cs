@@ -48,6 +48,14 @@ public sealed class DeveloperCommandModelsTests : GameServerTest
             }
         },
         {
+            "the page's 10 of each fits a new account", DeveloperCommands.ADD_ALL_DEFENCES, """{"qty":10}""", true,
+            (t, _, user, before) =>
+            {
+                Assert.All(SampleRows.DEFENCES, d => Assert.Equal(CountOf(before, d) + 10, CountOf(t.Player(user), d)));
+                return Task.CompletedTask;
+            }
+        },
+        {
             "a quantity past the settlement's bound refused whole", DeveloperCommands.ADD_ALL_DEFENCES, """{"qty":20}""", false,
             (t, _, user, before) =>
             {
