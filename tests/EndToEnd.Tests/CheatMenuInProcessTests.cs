@@ -12,7 +12,7 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The cheat menu of a development build in this process against the local server: F1 opens it, a currency set on
 /// "Inventory" reaches the HUD once the reply arrives, and "Activate Event" makes the client log in again with the
-/// sample event moved.
+/// sample event moved; in a battle "Kestrix" hides and shows the battle HUD.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class CheatMenuInProcessTests
@@ -49,6 +49,62 @@ public sealed class CheatMenuInProcessTests
         Runtime.Step();
         Device.Input.Text = "";
         Runtime.Step();
+    }
+
+    // Pages past the first row are reached by stepping the rows forward.
+    private static void ShowPage(string name)
+    {
+        for (int step = 0; DebugGui.FindControl(name, GuiControlKind.Button) == null; step++)
+        {
+            Assert.True(step < 20, "no page button " + name);
+            Press(Control(">>", GuiControlKind.Button));
+            Runtime.Step();
+        }
+        Press(Control(name, GuiControlKind.Button));
+        Runtime.Step();
+    }
+
+    // What draws the HUD: the camera of its root canvas, or the overlay canvas itself.
+    private static bool HudDrawn(Battle.Session.BattleHud hud)
+    {
+        var canvas = hud.GetCanvas()!;
+        var root = canvas.RootCanvas ?? canvas;
+        return root.Enabled && (root.WorldCamera?.SceneObject.ActiveSelf ?? true);
+    }
+
+    [Fact]
+    public async Task Kestrix_hides_the_battle_hud_and_shows_it_again_closing_the_menu_each_time()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "brin-cheats-" + Guid.NewGuid().ToString("N"));
+        await using var server = await StartServer();
+        try
+        {
+            var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl, beforeInstall: static () => Application.IsDevelopmentBuild = true);
+            Net.ServerInterface.StartPvp("pvp_node_1");
+            PressBattle(clock, logs);
+            Wait(clock, () => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes()
+                && Battle.Session.PreBattleManager.GetBattleStarted() && Battle.Session.BattleHud.Instance != null, "the battle", logs);
+            var hud = Battle.Session.BattleHud.Instance!;
+            var menu = SceneObject.FindFirst<CheatMenu>(includeInactive: true)!;
+            Assert.True(HudDrawn(hud));
+
+            foreach (var (button, drawn) in new[] { ("Turn off All UI in Battle", false), ("Turn on All UI in Battle", true) })
+            {
+                Key(Engine.Key.F1);
+                Assert.True(menu.IsOpen);
+                Runtime.Step(20);
+                ShowPage("Kestrix");
+                Press(Control(button, GuiControlKind.Button));
+                Runtime.Step();
+                Assert.False(menu.IsOpen, button);
+                Assert.Equal(drawn, HudDrawn(hud));
+                Assert.Same(hud, Battle.Session.BattleHud.Instance);
+            }
+        }
+        finally
+        {
+            End(root);
+        }
     }
 
     [Fact]

@@ -163,8 +163,8 @@ public sealed class BattleRewardRulesTests : GameServerTest
     }
 
     [Theory]
-    [InlineData("dev.add_all_units")]
-    [InlineData("dev.add_pvp_node")]
+    [InlineData("dev.revoke_marketplace")]
+    [InlineData("/dev/uncharge_spells")]
     [InlineData("/dev_event/addProgressToUser")]
     public async Task A_developer_command_this_server_does_not_model_is_refused(string cmd)
     {

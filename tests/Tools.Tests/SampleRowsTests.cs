@@ -23,6 +23,11 @@ public sealed class SampleRowsTests
         Assert.Equal(buildings, sold);
         Assert.All(buildings, id => Assert.True(SampleRows.IsBuilding(id), id));
 
+        var cards = Sheet<Units.SoldierData>("UnitData").Select(u => u.m_Name).Distinct().Order(StringComparer.Ordinal);
+        Assert.Equal(string.Join(",", cards), string.Join(",", SampleRows.UNIT_CARDS.Order(StringComparer.Ordinal)));
+        var defences = Sheet<Units.BuildingData>("BuildingData").Where(b => b.m_Class == Units.BuildingClass.Defense).Select(b => b.m_Name).Distinct().Order(StringComparer.Ordinal);
+        Assert.Equal(string.Join(",", defences), string.Join(",", SampleRows.DEFENCES.Order(StringComparer.Ordinal)));
+
         var gifts = Sheet<Tutorial.TutorialGift>(Tutorial.TutorialGift.JSON_NAME);
         Assert.Equal(gifts.ToDictionary(g => g.ID, g => (g.CurrencyIndex, g.CurrencyAmount)), SampleRows.TUTORIAL_GIFTS);
         Assert.Contains("gift_first_battle", SampleRows.TUTORIAL_GIFTS.Keys);

@@ -49,6 +49,14 @@ internal sealed class BattleAccount
     /// <summary>Events a developer rescheduled for this account (Unix seconds), by event id; the sample schedule holds for the others.</summary>
     public Dictionary<string, (long Start, long End)> ActivatedEvents { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The sample opponents a developer added PvP nodes for, in order (bounded by <see cref="MAX_ADDED_NODES"/>).</summary>
+    public List<string> AddedPvpNodes { get; } = [];
+
+    /// <summary>When a developer last refilled the invasion map (Unix seconds); the map's match starts there when later than its period.</summary>
+    public long MapRefilledAt { get; set; }
+
+    public const int MAX_ADDED_NODES = 16;
+
     /// <summary>The most claims of one kind (gifts, chapters, progression and points rewards) an account keeps.</summary>
     public const int MAX_CLAIMS = 256;
 

@@ -58,7 +58,7 @@ internal sealed class BattleCommands(BattleWorld world, SocialWorld social) : IC
     private JsonObject StartPvp(CommandContext context)
     {
         string node = Text(context.Payload, "nodeid") ?? "";
-        var opponent = InvasionMapCommands.NodeOpponent(node);
+        var opponent = InvasionMapCommands.NodeOpponent(world.Of(context.Account, context.Now), node);
         if (opponent == null) return LedgerReplies.Refuse(context, "no such node");
         int cost = NodeBattleCost(context.Account.Player);
         if (!Charge(context, HACKSILVER, cost)) return LedgerReplies.Refuse(context, "not enough hacksilver");

@@ -6,9 +6,10 @@ namespace LocalServer;
 
 /// <summary>
 /// The developer commands the local server plays along with: currencies, mastery, levels, calendars, quests,
-/// avatars, card grants and rank-ups, event points, the sample events rescheduled and reset, sample townsfolk added, a fresh exotic stock, the player lookup, a fake
-/// error and the account reset. The commands that change what this server does not model (markets, the map, seasons)
-/// are refused.
+/// avatars, card grants and rank-ups, every sample card and defence granted, PvP nodes added and the map refilled, the
+/// season ended, event points, the sample events rescheduled and reset, sample townsfolk added, a fresh exotic stock,
+/// the player lookup, a fake error and the account reset. The commands that change what this server does not model
+/// (the marketplace's stock, spell charges, the older events' progress) are refused.
 /// </summary>
 internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) : ICommandHandler
 {
@@ -35,14 +36,19 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
     public const string ADD_TOWNSFOLK = "dev.add_townsfolk";
     public const string REVOKE_EXOTIC_MARKET = "dev.revoke_exotic_market";
 
+    public const string ADD_ALL_UNITS = "dev.add_all_units";
+    public const string ADD_ALL_DEFENCES = "dev.add_all_defense_buildings";
+    public const string ADD_PVP_NODE = "dev.add_pvp_node";
+    public const string REFILL_INVASION_MAP = "dev.refill_invasion_map";
+    public const string END_SEASON = "dev.end_season";
+
     public const int MAX_GRANT = 1000;
     public const int MAX_RANK = 3;
 
     /// <summary>Refused: what they would change is not part of this server, and a success would claim a change that did not happen.</summary>
     public static readonly string[] UNMODELLED =
     [
-        "dev.revoke_marketplace", "dev.add_all_units", "dev.add_all_defense_buildings", "dev.add_pvp_node", "dev.refill_invasion_map",
-        "dev.end_season",
+        "dev.revoke_marketplace",
         "/dev/uncharge_spells", "/dev_event/addProgressToUser", "/dev_event/resetRewardStateForUser", "/dev_event/resetPurchaseStateForUser",
     ];
 
@@ -68,12 +74,71 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
         table.Add(ACTIVATE_EVENT, ActivateEvent);
         table.Add(ADD_TOWNSFOLK, AddTownsfolk);
         table.Add(REVOKE_EXOTIC_MARKET, MarketplaceCommands.RevokeExotic);
+        table.Add(ADD_ALL_UNITS, AddAllUnits);
+        table.Add(ADD_ALL_DEFENCES, AddAllDefences);
+        table.Add(ADD_PVP_NODE, AddPvpNode);
+        table.Add(REFILL_INVASION_MAP, context =>
+        {
+            battles.Of(context.Account, context.Now).MapRefilledAt = context.Now;
+            return context.Reply();
+        });
+        table.Add(END_SEASON, EndSeason);
         table.Add(RESET_EVENT, context =>
         {
             battles.Of(context.Account, context.Now).ActivatedEvents.Clear();
             return context.Reply();
         });
         foreach (string cmd in UNMODELLED) table.Add(cmd, context => LedgerReplies.Refuse(context, "not modelled by the local server"));
+    }
+
+    // Each card of the sample the account lacks, at level 1; the cards it holds are left as they are.
+    private static JsonObject AddAllUnits(CommandContext context)
+    {
+        var player = context.Account.Player;
+        var missing = SampleRows.UNIT_CARDS.Where(card => AccountLedger.Unit(player, card) == null).ToList();
+        if (!AccountLedger.HasRoomForUnits(player, missing)) return LedgerReplies.Refuse(context, "more than " + AccountLedger.MAX_UNITS + " kinds of cards");
+        var units = new JsonObject();
+        foreach (string card in missing) units[card] = AccountLedger.AddUnit(player, card, 1).DeepClone();
+        return WithMembers(context.Reply(), ("units", units));
+    }
+
+    // The given number of each defence kind, built at level 1 and not placed; refused whole past the settlement's bound.
+    private static JsonObject AddAllDefences(CommandContext context)
+    {
+        var player = context.Account.Player;
+        if (Int(context.Payload, "qty") is not { } qty || qty <= 0) return LedgerReplies.Refuse(context, "bad quantity");
+        if (AccountLedger.AllBuildings(player).Count() + (long)qty * SampleRows.DEFENCES.Length > BuildingCommands.MAX_BUILDINGS)
+            return LedgerReplies.Refuse(context, "more than " + BuildingCommands.MAX_BUILDINGS + " buildings");
+        foreach (string defence in SampleRows.DEFENCES)
+            for (int i = 0; i < qty; i++) AccountLedger.AddBuilding(player, defence, 1, context.Now);
+        return context.Reply();
+    }
+
+    // A further node on the account's map for a sample opponent; any other id names no base to fight.
+    private JsonObject AddPvpNode(CommandContext context)
+    {
+        string? id = Text(context.Payload, "oppid");
+        if (!Array.Exists(BattleWorld.OPPONENTS, o => o.UserId == id)) return LedgerReplies.Refuse(context, "unknown opponent");
+        var state = battles.Of(context.Account, context.Now);
+        if (state.AddedPvpNodes.Count >= BattleAccount.MAX_ADDED_NODES) return LedgerReplies.Refuse(context, "too many added nodes");
+        state.AddedPvpNodes.Add(id!);
+        return context.Reply();
+    }
+
+    // The running season ends now and the next one starts, its end rewarded.
+    private static JsonObject EndSeason(CommandContext context)
+    {
+        var player = context.Account.Player;
+        int season = player["user_season"] is JsonObject current ? Int(current, "seasonid") ?? 1 : 1;
+        player["user_season"] = new JsonObject
+        {
+            ["seasonid"] = season + 1,
+            ["last_seasonid"] = season,
+            ["last_season_rewarded"] = true,
+            ["downtime_start_ts"] = context.Now + StarterPlayer.SEASON_LENGTH - StarterPlayer.SEASON_DOWNTIME,
+            ["expire_ts"] = context.Now + StarterPlayer.SEASON_LENGTH,
+        };
+        return WithMembers(context.Reply(), ("user_season", player["user_season"]!.DeepClone()));
     }
 
     // A sample event rescheduled for the account: it starts after the given seconds and runs for the given duration.

@@ -41,15 +41,27 @@ internal sealed class InvasionMapCommands(BattleWorld world) : ICommandHandler
         return BattleWorld.OpponentBase(o.UserId, o.Name, o.Level, o.Tier, o.HqLevel, o.Towers);
     }
 
+    /// <summary>The opponent of a PvP node of the account's map: the sample nodes and those a developer added after them.</summary>
+    public static JsonObject? NodeOpponent(BattleAccount state, string node)
+    {
+        if (NodeOpponent(node) is { } sample) return sample;
+        if (!node.StartsWith(PVP_NODE_PREFIX, StringComparison.Ordinal)
+            || !int.TryParse(node.AsSpan(PVP_NODE_PREFIX.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int index)) return null;
+        int added = index - BattleWorld.OPPONENTS.Length - 1;
+        if (added < 0 || added >= state.AddedPvpNodes.Count) return null;
+        var o = Array.Find(BattleWorld.OPPONENTS, o => o.UserId == state.AddedPvpNodes[added]);
+        return BattleWorld.OpponentBase(o.UserId, o.Name, o.Level, o.Tier, o.HqLevel, o.Towers);
+    }
+
     private JsonObject Load(CommandContext context)
     {
         var state = world.Of(context.Account, context.Now);
-        long matched = context.Now - context.Now % REFRESH_PERIOD;
+        long matched = Math.Max(context.Now - context.Now % REFRESH_PERIOD, Math.Min(state.MapRefilledAt, context.Now));
         var pvpNodes = new JsonObject();
-        for (int i = 0; i < BattleWorld.OPPONENTS.Length; i++)
+        for (int i = 0; i < BattleWorld.OPPONENTS.Length + state.AddedPvpNodes.Count; i++)
         {
             string node = PVP_NODE_PREFIX + (i + 1).ToString(CultureInfo.InvariantCulture);
-            var opponent = NodeOpponent(node)!;
+            var opponent = NodeOpponent(state, node)!;
             pvpNodes[node] = new JsonObject
             {
                 ["userid"] = opponent["userid"]?.DeepClone(),

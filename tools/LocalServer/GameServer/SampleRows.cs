@@ -74,6 +74,27 @@ internal static class SampleRows
         ["Townsfolk_Emissary_Builder"] = ("Wolf", true),
     };
 
+    /// <summary>The cards of the "UnitData" sheet (units and heroes), by core name.</summary>
+    public static readonly string[] UNIT_CARDS =
+    [
+        "Hero_Astrid", "Hero_Bjorn", "Hero_Eira", "Hero_Hakon", "Hero_Halvard", "Hero_Ingrid", "Hero_Runa",
+        "Hero_Torvald", "Hero_Yrsa", "Unit_Archer", "Unit_Berserker", "Unit_Bladedancer", "Unit_Bombard", "Unit_Cart",
+        "Unit_Delver", "Unit_Driver", "Unit_Drummer", "Unit_Falconer", "Unit_Firebrand", "Unit_Firepot",
+        "Unit_Firewagon", "Unit_Footman", "Unit_HQGunner", "Unit_Hawkrider", "Unit_Huscarl", "Unit_Jotun",
+        "Unit_Mender", "Unit_Oathbreaker", "Unit_Ram", "Unit_Raven", "Unit_Runesmith", "Unit_Seer", "Unit_Shieldmaiden",
+        "Unit_Shieldthrall", "Unit_Shieldwife", "Unit_Skald", "Unit_Skulker", "Unit_Skyraider", "Unit_Slinger",
+        "Unit_Springald", "Unit_Stalker", "Unit_Thane", "Unit_Thrall", "Unit_Trickster", "Unit_Volva", "Unit_Wagon",
+        "Unit_Wright",
+    ];
+
+    /// <summary>The core names of the defence rows of the "BuildingData" sheet.</summary>
+    public static readonly string[] DEFENCES =
+    [
+        "Build_Tower", "Build_PowerStone", "Build_ArcTower", "Build_Statue", "Build_Catapult", "Build_Ballista",
+        "Build_Longhouse", "Build_Eyrie", "Build_ChampionHall", "Build_Roost", "Build_Mangonel", "Build_Sunstone",
+        "Build_Seagate", "Build_WarHorn", "Build_Watchtower", "Build_WallPost", "Build_WallSegment",
+    ];
+
     /// <summary>The store product of the premium battle pass row: a purchase's receipt must name it.</summary>
     public const string PREMIUM_PASS_PRODUCT_ID = "brin.store_battlepass_premium";
 

@@ -103,6 +103,48 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         Assert.Equal(closes, page.CloseMenu);
     }
 
+    // The clan ids go out as typed; a request refused by the server takes the error callback and no error screen.
+    public static TheoryData<Type, string, string?, string?, bool> Buttons => new()
+    {
+        { typeof(CheatMenuClans), "Join", "c-7", """clan.join {"clanid":"c-7"}""", false },
+        { typeof(CheatMenuClans), "Request Join", "c-9", """clan.join_request {"clanid":"c-9"}""", false },
+        { typeof(CheatmenuReplay), "Save Current Replay", null, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void Each_button_sends_its_command_and_closes_the_menu_or_not(Type pageType, string button, string? typed, string? expected, bool closes)
+    {
+        var page = Show((CheatMenuPage)Activator.CreateInstance(pageType)!);
+        if (typed != null) TypeBefore(button, typed);
+        int mark = Mark();
+        m_Gui.Press(button);
+        var sent = SentSince(mark);
+        if (expected == null) Assert.Empty(sent);
+        else
+        {
+            int space = expected.IndexOf(' ');
+            AssertPayload(expected[(space + 1)..], Assert.Single(sent, s => s.Cmd == expected[..space]).Payload);
+        }
+        Assert.Equal(closes, page.CloseMenu);
+    }
+
+    [Theory]
+    [InlineData(typeof(CheatMenuClans), UI.ScreenType.ClanScreen)]
+    [InlineData(typeof(CheatMenuLoginRewards), UI.ScreenType.LoginReward)]
+    public void Open_opens_the_pages_screen_and_closes_the_menu(Type pageType, UI.ScreenType screen)
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(screen, ui.ScreenFixture.Template(screen, UI.ScreenDepth.Stack, closeSeconds: 0f));
+        var page = Show((CheatMenuPage)Activator.CreateInstance(pageType)!);
+        Assert.False(UI.ScreenManager.Get().IsScreenOpen(screen));
+        m_Gui.Press("Open");
+        Runtime.Step(3);
+        Assert.True(UI.ScreenManager.Get().IsScreenOpen(screen));
+        Assert.True(page.CloseMenu);
+    }
+
     [Theory]
     [InlineData("40", 40)]
     [InlineData("12x", null)]
@@ -187,6 +229,34 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
     {
         var controls = DebugGui.Controls.ToList();
         return controls[controls.FindIndex(c => c.Text == label) - 1].Text;
+    }
+
+    [Theory]
+    [InlineData("Instant Win Battle", true)]
+    [InlineData("Instant Lose Battle", false)]
+    public void Instant_win_and_lose_end_the_running_battle_once_and_leave_the_menu_open(string button, bool victory)
+    {
+        Login();
+        var conditions = new SceneObject("Victory").AddComponent<Battle.Session.VictoryConditions>();
+        var ended = new List<bool>();
+        Action<bool> listener = ended.Add;
+        Battle.Session.VictoryConditions.AddOnBattleEndedEvent(listener);
+        try
+        {
+            var page = Show(new CheatmenuBattle());
+            m_Gui.Press(button);
+            Assert.Equal([victory], ended);
+            Assert.True(conditions.m_BattleEnded);
+            Assert.Equal(victory, Battle.Session.BattleStats.IsStarObjectiveComplete(Battle.Session.BattleStats.StarObjective.GreatHallDestroyed));
+            Assert.False(page.CloseMenu);
+            // A second press finds the battle over.
+            m_Gui.Press(button);
+            Assert.Equal([victory], ended);
+        }
+        finally
+        {
+            Battle.Session.VictoryConditions.RemoveOnBattleEndedEvent(listener);
+        }
     }
 
     [Fact]
