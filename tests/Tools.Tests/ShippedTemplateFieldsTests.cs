@@ -154,13 +154,8 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         {
             foreach (string field in fields) left.Add(field, reason);
         }
-        Add("the close controller's end is what closes a screen, and the open and close clips would hold every screen's opening and closing for their length",
-            "UI.Screen.m_OpenController", "UI.Screen.m_FirstOpenController", "UI.Screen.m_CloseController",
-            "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_OpenController", "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_FirstOpenController",
-            "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_CloseController", "Goals.LeaderboardsRewardsPopupScreen.onOpenFX", "Goals.LeaderboardsRewardsPopupScreen.onCloseFX",
-            "Events.Event3YourDeckPopup.m_OpenFX", "Events.Event3YourDeckPopup.m_CloseFX",
-            "Social.ClanScreen.m_QuickOpenController", "Social.MainClanMenu.m_DisplayMainClanMenu", "Social.MainClanMenu.m_OpenActivityFXCtrl",
-            "Social.MainClanMenu.m_CloseActivityFXCtrl", "Social.MainClanMenu.m_OpenMembersFXCtrl", "Social.MainClanMenu.m_CloseMembersFXCtrl");
+        Add("the popup hides itself as its close starts, so a clip would play on a hidden object, unseen",
+            "Goals.LeaderboardsRewardsPopupScreen.onCloseFX");
         Add("a press that comes while a button's down or pressed clip plays is dropped, so the state clips would swallow quick presses",
             "UI.UberButton.m_ActiveIdle", "UI.UberButton.m_ActiveDown", "UI.UberButton.m_ActiveUp", "UI.UberButton.m_ActivePressed",
             "UI.UberButton.m_InactiveIdle", "UI.UberButton.m_InactiveDown", "UI.UberButton.m_InactiveUp", "UI.UberButton.m_InactivePressed");
@@ -187,7 +182,7 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "Base.UI.RallyPointUIUnitPanel.m_OnUnitRemoved");
         Add("its start hides the marketplace button it plays on and its end shows it again, so a clip would play unseen and only keep the button away",
             "Social.MainClanMenu.m_UnlockMarketplaceFXCtrl");
-        Add("the code never plays it", "Events.Event3YourDeckCardItem.m_ExitFX", "Events.EventRewardListItem.m_FXOnCollect",
+        Add("the code never plays it", "Events.Event3YourDeckCardItem.m_ExitFX", "Social.ClanScreen.m_QuickOpenController", "Events.EventRewardListItem.m_FXOnCollect",
             "Units.UnitRankupPanel.m_UpgradeButtonNotReadyFXCtrl");
         return left;
     }

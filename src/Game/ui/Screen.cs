@@ -279,6 +279,9 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
 
     private void OpenInternal(bool useInkTransition, Action? onClosed)
     {
+        // Reopened while its close still plays: that close ends now (hiding it and calling its opener back), else its
+        // end would come later and hide the screen that has just opened again.
+        if (m_CloseController!.IsPlaying()) m_CloseController.Stop();
         m_Open = true;
         m_OnClosed = onClosed;
         SetActive(true);
