@@ -167,9 +167,8 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "Economy.Marketplace.ExoticMarketListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_ItemUnlockAnimationController",
             "Economy.Marketplace.ClanTradingListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_SellItemAnimationController",
             "Base.UI.TownsFolkSlot.m_CancelAssignmentCtrl");
-        Add("the ink and loading overlays' clips time the mode changes, which every flow and test steps through",
-            "Flow.OverlayLoadingScreen.m_Open", "Flow.OverlayLoadingScreen.m_OpenedIdle", "Flow.OverlayLoadingScreen.m_Close", "Flow.OverlayLoadingScreen.m_CloseInstant",
-            "Flow.InkTransitionScreen.m_TransitionInStart", "Flow.InkTransitionScreen.m_TransitionInEnd", "Flow.InkTransitionScreen.m_TransitionOutStart", "Flow.InkTransitionScreen.m_TransitionOutEnd");
+        Add("it plays once its cover is gone (the ink or the band already hidden), so a clip would play unseen",
+            "Flow.OverlayLoadingScreen.m_CloseInstant", "Flow.InkTransitionScreen.m_TransitionOutEnd");
         Add("it scales the whole tab, tab bar or screen the player presses nodes and rows on, which would move them under the pointer while it plays",
             "Map.UI.WorldMapScreen.m_TabPanelAnimationController", "Map.UI.PvPMapTab.m_ActiveTabAnimationController", "Map.UI.CampaignMapTab.m_ActiveTabAnimationController",
             "Social.AllianceMapTab.m_ActiveTabAnimationController", "Profile.TovikPlayerProfileBase.m_IdleScreenFX", "Economy.Marketplace.MarketplaceScreen.m_TabSwitchFXCtrl");

@@ -26,6 +26,9 @@ public static class ScreenClips
     public const string CARD_ENTER = UiAnimationLibrary.FOLDER + "Card_Enter";
     public const string SCREEN_OPEN = UiAnimationLibrary.FOLDER + "Screen_Open";
     public const string SCREEN_CLOSE = UiAnimationLibrary.FOLDER + "Screen_Close";
+    public const string COVER_HOLD = UiAnimationLibrary.FOLDER + "Cover_Hold";
+    public const string UNCOVER = UiAnimationLibrary.FOLDER + "Uncover";
+    public const string BUSY_BREATHE = UiAnimationLibrary.FOLDER + "Busy_Breathe";
 
     public const float TICK_SECONDS = 0.25f;
     public const float HOVER_SECONDS = 0.12f;
@@ -53,6 +56,14 @@ public static class ScreenClips
         (typeof(Social.MainClanMenu), nameof(Social.MainClanMenu.m_CloseActivityFXCtrl), SCREEN_CLOSE),
         (typeof(Social.MainClanMenu), nameof(Social.MainClanMenu.m_OpenMembersFXCtrl), SCREEN_OPEN),
         (typeof(Social.MainClanMenu), nameof(Social.MainClanMenu.m_CloseMembersFXCtrl), SCREEN_CLOSE),
+        // The ink wipe and the busy overlay: their own timers fade the ink and the band; these ease them on the
+        // whole canvas (the ink darkens slowly then fast, the band breathes while a request is slow).
+        (typeof(global::Flow.InkTransitionScreen), nameof(global::Flow.InkTransitionScreen.m_TransitionInStart), SCREEN_OPEN),
+        (typeof(global::Flow.InkTransitionScreen), nameof(global::Flow.InkTransitionScreen.m_TransitionInEnd), COVER_HOLD),
+        (typeof(global::Flow.InkTransitionScreen), nameof(global::Flow.InkTransitionScreen.m_TransitionOutStart), UNCOVER),
+        (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_Open), SCREEN_OPEN),
+        (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_OpenedIdle), BUSY_BREATHE),
+        (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_Close), SCREEN_CLOSE),
         // A stat's change is shown pulsing while its delta is up.
         (typeof(Units.StatItem), nameof(Units.StatItem.m_StatDeltaIdleFX), IDLE_PULSE),
         // The world map's nodes: the selected node pulses, a campaign node pops up when it opens and pulses when open or done.
@@ -177,6 +188,17 @@ public static class ScreenClips
     /// <summary>A screen or panel fades out as it closes; its end hides it.</summary>
     public static ZevavadAlpha ScreenClose() => new(AnimationCurve.Linear(0f, 1f, 1f, 0f), SCREEN_CLOSE_SECONDS) { Name = SCREEN_CLOSE };
 
+    /// <summary>The cover is whole: full opacity at once, whatever an earlier fade left.</summary>
+    public static ZevavadAlpha CoverHold() => new(AnimationCurve.Constant(0f, 1f, 1f), 0.05f, updateBeforeStart: true) { Name = COVER_HOLD };
+
+    /// <summary>The cover lifts: from whole (at once, so it never flashes away first) to nothing.</summary>
+    public static ZevavadAlpha Uncover() => new(AnimationCurve.Linear(0f, 1f, 1f, 0f), SCREEN_OPEN_SECONDS, updateBeforeStart: true) { Name = UNCOVER };
+
+    /// <summary>A busy band breathes while open: a little fainter and back, over and over until it closes.</summary>
+    public static ZevavadAlpha BusyBreathe() =>
+        new(new AnimationCurve(new AnimationCurve.Keyframe(0f, 1f), new AnimationCurve.Keyframe(0.5f, 0.75f), new AnimationCurve.Keyframe(1f, 1f)), 1.2f,
+            updateBeforeStart: true, loop: true) { Name = BUSY_BREATHE };
+
     // A scale from the object's own, through an optional peak, that puts the object's scale back when it ends or is stopped.
     private static ZevavadScale Scale(string name, float seconds, float from, (float Time, float Value)? peak, float to)
     {
@@ -190,7 +212,7 @@ public static class ScreenClips
     public static IEnumerable<(string Path, string Json)> Clips()
     {
         foreach (var clip in new ZevavadBase[] { IdlePulse(), AppearPop(), IdleSwell(), IdleBreathe(), IdleSettle(), TickUp(), TickDown(), HoverRaise(), HoverLower(),
-                     FadeIn(), CardEnter(), ScreenOpen(), ScreenClose(), Profile.GloryBarTemplate.PromotionPulse(), Profile.GloryBarTemplate.DemotionPulse() })
+                     FadeIn(), CardEnter(), ScreenOpen(), ScreenClose(), CoverHold(), Uncover(), BusyBreathe(), Profile.GloryBarTemplate.PromotionPulse(), Profile.GloryBarTemplate.DemotionPulse() })
         {
             string json = DataAssetDocument.Write(clip, out var problems);
             if (problems.Count > 0) throw new ContentValidationException($"Animation '{clip.Name}': {string.Join("; ", problems)}");
