@@ -159,13 +159,16 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         Add("a press that comes while a button's down or pressed clip plays is dropped, so the state clips would swallow quick presses",
             "UI.UberButton.m_ActiveIdle", "UI.UberButton.m_ActiveDown", "UI.UberButton.m_ActiveUp", "UI.UberButton.m_ActivePressed",
             "UI.UberButton.m_InactiveIdle", "UI.UberButton.m_InactiveDown", "UI.UberButton.m_InactiveUp", "UI.UberButton.m_InactivePressed");
-        Add("what follows it (a row's next entrance, a claim, a star's flight, a purchase, a trade) waits for its end, so a clip would delay the flow it closes",
-            "UI.ScrollBox2ListItemBase.m_EntranceFXCtrl", "Goals.QuestPanelItem.m_CollectFX", "Goals.LoginRewardDayBox.m_ClaimFX", "Goals.LoginRewardCheckMarkZevizHooks.m_LandingFX",
-            "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl", "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController",
-            "Battle.Session.ObjectiveStar.m_OnSequenceStart", "Economy.Marketplace.MarketplaceListItem.m_ItemUnlockAnimationController",
-            "Economy.Marketplace.MarketplaceListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_ItemUnlockAnimationController",
-            "Economy.Marketplace.ExoticMarketListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_ItemUnlockAnimationController",
-            "Economy.Marketplace.ClanTradingListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_SellItemAnimationController",
+        Add("the list cannot scroll while a row's entrance plays, so a clip would hold scrolling off for its length, and for a cascade of rows for theirs",
+            "UI.ScrollBox2ListItemBase.m_EntranceFXCtrl");
+        Add("it plays on the whole panel, whose level-up glows it turns off only at its end, so a clip would keep them lit and move the panel",
+            "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl");
+        Add("the screen stays open with its purchase button live until its end, so a second press while a clip plays would start a second construction",
+            "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController");
+        Add("the purchase or sale goes through only at its end, and the clan trade turns all input off for its length, so a clip would hold the trade and the screen",
+            "Economy.Marketplace.MarketplaceListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_PurchaseItemAnimationController",
+            "Economy.Marketplace.ClanTradingListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_SellItemAnimationController");
+        Add("its end empties the seat whatever was chosen for it meanwhile, so a clip would clear a townsfolk the player picks while it plays",
             "Base.UI.TownsFolkSlot.m_CancelAssignmentCtrl");
         Add("it plays once its cover is gone (the ink or the band already hidden), so a clip would play unseen",
             "Flow.OverlayLoadingScreen.m_CloseInstant", "Flow.InkTransitionScreen.m_TransitionOutEnd");

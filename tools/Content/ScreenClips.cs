@@ -29,6 +29,7 @@ public static class ScreenClips
     public const string COVER_HOLD = UiAnimationLibrary.FOLDER + "Cover_Hold";
     public const string UNCOVER = UiAnimationLibrary.FOLDER + "Uncover";
     public const string BUSY_BREATHE = UiAnimationLibrary.FOLDER + "Busy_Breathe";
+    public const string COLLECT_OUT = UiAnimationLibrary.FOLDER + "Collect_Out";
 
     public const float TICK_SECONDS = 0.25f;
     public const float HOVER_SECONDS = 0.12f;
@@ -64,6 +65,16 @@ public static class ScreenClips
         (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_Open), SCREEN_OPEN),
         (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_OpenedIdle), BUSY_BREATHE),
         (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_Close), SCREEN_CLOSE),
+        // Short beats before what follows them: a collected quest row swells and shrinks away before its claim goes
+        // out, a claimed calendar day ticks and its check mark pops on, a won star pops before it flies, a market
+        // offer pops as it unlocks.
+        (typeof(global::Goals.QuestPanelItem), nameof(global::Goals.QuestPanelItem.m_CollectFX), COLLECT_OUT),
+        (typeof(global::Goals.LoginRewardDayBox), nameof(global::Goals.LoginRewardDayBox.m_ClaimFX), TICK_UP),
+        (typeof(global::Goals.LoginRewardCheckMarkZevizHooks), nameof(global::Goals.LoginRewardCheckMarkZevizHooks.m_LandingFX), APPEAR_POP),
+        (typeof(Battle.Session.ObjectiveStar), nameof(Battle.Session.ObjectiveStar.m_OnSequenceStart), APPEAR_POP),
+        (typeof(global::Economy.Marketplace.MarketplaceListItem), nameof(global::Economy.Marketplace.MarketplaceListItem.m_ItemUnlockAnimationController), APPEAR_POP),
+        (typeof(global::Economy.Marketplace.ExoticMarketListItem), nameof(global::Economy.Marketplace.ExoticMarketListItem.m_ItemUnlockAnimationController), APPEAR_POP),
+        (typeof(global::Economy.Marketplace.ClanTradingListItem), nameof(global::Economy.Marketplace.ClanTradingListItem.m_ItemUnlockAnimationController), APPEAR_POP),
         // A stat's change is shown pulsing while its delta is up.
         (typeof(Units.StatItem), nameof(Units.StatItem.m_StatDeltaIdleFX), IDLE_PULSE),
         // The world map's nodes: the selected node pulses, a campaign node pops up when it opens and pulses when open or done.
@@ -199,6 +210,9 @@ public static class ScreenClips
         new(new AnimationCurve(new AnimationCurve.Keyframe(0f, 1f), new AnimationCurve.Keyframe(0.5f, 0.75f), new AnimationCurve.Keyframe(1f, 1f)), 1.2f,
             updateBeforeStart: true, loop: true) { Name = BUSY_BREATHE };
 
+    /// <summary>A collected row swells and shrinks away (its own scale comes back at the end, for the pooled row's next use).</summary>
+    public static ZevavadScale CollectOut() => Scale(COLLECT_OUT, TICK_SECONDS, 1f, (0.35f, 1.08f), 0.3f);
+
     // A scale from the object's own, through an optional peak, that puts the object's scale back when it ends or is stopped.
     private static ZevavadScale Scale(string name, float seconds, float from, (float Time, float Value)? peak, float to)
     {
@@ -212,7 +226,7 @@ public static class ScreenClips
     public static IEnumerable<(string Path, string Json)> Clips()
     {
         foreach (var clip in new ZevavadBase[] { IdlePulse(), AppearPop(), IdleSwell(), IdleBreathe(), IdleSettle(), TickUp(), TickDown(), HoverRaise(), HoverLower(),
-                     FadeIn(), CardEnter(), ScreenOpen(), ScreenClose(), CoverHold(), Uncover(), BusyBreathe(), Profile.GloryBarTemplate.PromotionPulse(), Profile.GloryBarTemplate.DemotionPulse() })
+                     FadeIn(), CardEnter(), ScreenOpen(), ScreenClose(), CoverHold(), Uncover(), BusyBreathe(), CollectOut(), Profile.GloryBarTemplate.PromotionPulse(), Profile.GloryBarTemplate.DemotionPulse() })
         {
             string json = DataAssetDocument.Write(clip, out var problems);
             if (problems.Count > 0) throw new ContentValidationException($"Animation '{clip.Name}': {string.Join("; ", problems)}");

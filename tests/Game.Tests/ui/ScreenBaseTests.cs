@@ -50,4 +50,23 @@ public sealed class ScreenBaseTests : GameTest
         Assert.True(screen.SceneObject.ActiveSelf, "the earlier close's end hid the reopened screen");
         Assert.Equal((1, 0, 1), (firstCalls, secondCalls, screen.CloseDones));
     }
+
+    // A closed screen shows until its close animation ends but takes no presses meanwhile (they fall to what lies
+    // below); opened again, it takes them.
+    [Fact]
+    public void A_closing_screen_lets_presses_through_and_takes_them_again_once_reopened()
+    {
+        m_Templates.Add(ScreenType.News, ScreenFixture.Template(ScreenType.News, ScreenDepth.Top, closeSeconds: 0.2f));
+        var screen = ScreenManager.Get().InstantiateScreen(ScreenType.News)!;
+        Runtime.Step(3);
+        var button = screen.GetComponentsInChildren<Button>(true).Single().SceneObject;
+        screen.Open();
+        Assert.True(CanvasGroup.BlocksRaycastsOf(button));
+        screen.Close();
+        Runtime.Step();
+        Assert.True(screen.SceneObject.ActiveSelf && screen.CloseController.IsPlaying());
+        Assert.False(CanvasGroup.BlocksRaycastsOf(button), "a closing screen still takes presses");
+        screen.Open();
+        Assert.True(CanvasGroup.BlocksRaycastsOf(button));
+    }
 }

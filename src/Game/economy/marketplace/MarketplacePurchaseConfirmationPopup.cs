@@ -86,6 +86,8 @@ public class MarketplacePurchaseConfirmationPopup : Behaviour, IZevizControllerS
 
     public void OnConfirmClicked()
     {
+        // The popup shows until its close animation ends: a second tap meanwhile must not trade twice.
+        if (m_CloseController?.IsPlaying() == true) return;
         m_OnConfirm?.Invoke();
         ClosePopup();
     }
