@@ -16,6 +16,7 @@ namespace EndToEnd.Tests;
 public sealed class BaseUpgradeInProcessTests
 {
     private const string TOWER = "Build_Tower";
+    private const string TREASURY = "Build_Treasury";
 
     // Runs the body with a data folder and the endpoint of a local server serving the shipped bundles, then clears all.
     private static async Task AgainstLocalServer(Action<string, string> body, bool placeholderName = false)
@@ -138,6 +139,8 @@ public sealed class BaseUpgradeInProcessTests
         Wait(clock, () => catalogue.IsInitialized && catalogue.IsOpen(), "the builders' hut screen", logs);
         var listed = catalogue.m_TabsWithIndex.Values.SelectMany(t => t.m_ActiveItems).Select(i => i.Item.m_BuildingData!.m_Name).ToList();
         Assert.Contains(TOWER, listed);
+        // The treasury, an objective that keeps a resource, is sold on the resource tab.
+        Assert.Contains(TREASURY, catalogue.m_ResourceTab!.m_ActiveItems.Select(i => i.Item.m_BuildingData!.m_Name));
     }, placeholderName: true);
 
     private static Dictionary<CurrencyType, int> BuildingDBNext(PlayerBuilding tower) =>

@@ -23,6 +23,12 @@ internal static class InProcessClient
     }
 
     /// <summary>
+    /// Whether no screen is still playing its close: a closed screen shows (and a full-screen one keeps the world's
+    /// camera off) until its close animation ends.
+    /// </summary>
+    public static bool NoScreenClosing() => SceneObject.FindAll<UI.Screen>().All(s => !s.CloseController.IsPlaying());
+
+    /// <summary>
     /// Waits (bounded) for the loopback I/O started by the last frame: downloads, background bundle reads and HTTP
     /// exchanges. Not for the transport to be idle: it stays busy until the next frame's poll takes a reply that has
     /// already come, so waiting for that would hold every request's frame for the whole bound.

@@ -67,7 +67,7 @@ public sealed class ResourceBuildingInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             ClaimLoginCalendars(clock, logs);
-            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen(); }, "the base alone", logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && NoScreenClosing(); }, "the base alone", logs);
             var mill = PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == LocalServer.StarterPlayer.SAWMILL);
             Wait(clock, () => mill.GetUnit() != null, "the sawmill's unit", logs);
             Assert.True(ResourceProductionDB.IsProducer(mill.m_Data!.m_Name), "the sawmill produces nothing by the tables");

@@ -52,7 +52,7 @@ public sealed class RoadDeadEndsInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             ClaimLoginCalendars(clock, logs);
-            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen(); }, "the base alone", logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && NoScreenClosing(); }, "the base alone", logs);
             var tower = PlayerBaseData.Buildings.First(b => b.m_Data?.m_Name == building);
             Wait(clock, () => tower.GetUnit() != null, "the tower's unit", logs);
 
@@ -92,7 +92,7 @@ public sealed class RoadDeadEndsInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             ClaimLoginCalendars(clock, logs);
-            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen(); }, "the base alone", logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && NoScreenClosing(); }, "the base alone", logs);
             BaseHud.Get()!.m_WorldMapButton!.OnClick.Invoke();
             var screens = ScreenManager.Get();
             Wait(clock, () => screens.GetScreen<Map.UI.WorldMapScreen>(ScreenType.WorldMap) is { } s && s.IsOpen() && s.HasMapCamera
@@ -134,7 +134,7 @@ public sealed class RoadDeadEndsInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             ClaimLoginCalendars(clock, logs);
-            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen(); }, "the base alone", logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && NoScreenClosing(); }, "the base alone", logs);
             string defence = Player.PlayerWalletData.GetBattleLogs().Single(l => l.Value.def_userid == Player.PlayerWallet.GetUserID()).Key;
             Net.ServerInterface.StartRevengeBattle(defence);
             PressBattle(clock, logs);
@@ -228,7 +228,7 @@ public sealed class RoadDeadEndsInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             ClaimLoginCalendars(clock, logs);
-            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && BaseHud.Get()!.HUDInteractionAllowed; }, "the base alone", logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && NoScreenClosing() && BaseHud.Get()!.HUDInteractionAllowed; }, "the base alone", logs);
             var screens = ScreenManager.Get();
 
             BaseHud.Get()!.m_PlayerProfileButton!.OnClick.Invoke();
@@ -260,7 +260,7 @@ public sealed class RoadDeadEndsInProcessTests
         {
             var (clock, logs) = Boot(root, new Player.InMemoryCredentialStore(), server.EndpointUrl);
             ClaimLoginCalendars(clock, logs);
-            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && BaseHud.Get()!.HUDInteractionAllowed; }, "the base alone", logs);
+            Wait(clock, () => { DismissBundlePopup(); DismissAttackedPopup(); return !Util.IsAnyMenuOpen() && NoScreenClosing() && BaseHud.Get()!.HUDInteractionAllowed; }, "the base alone", logs);
             var screens = ScreenManager.Get();
             Map.UI.WorldMapScreen Open(string time)
             {

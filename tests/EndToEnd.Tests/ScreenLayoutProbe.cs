@@ -39,6 +39,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     // Frames a screen gets to open and lay out before it is read; a bound on waiting for the base between screens.
     private const int OPEN_FRAMES = 12;
     private const int SETTLE_FRAMES = 4;
+    private const int CLOSING_WAIT_FRAMES = 120;
+    private int m_ClosingWaits;
     private const int BASE_BOUND = 900;
     // Less than this much overlap on either axis is an edge touching, not one control over another.
     private const float MIN_OVERLAP = 2f;
@@ -75,6 +77,10 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         if (m_Screen != null && Time.FrameCount == m_Frame - 1 && Environment.GetEnvironmentVariable(SHOTS_VARIABLE) is { Length: > 0 } shots)
             Runtime.RequestScreenshot(Path.Combine(shots, SizeText + "-" + m_Names[m_Index] + ".png"));
         if (m_Frame >= 0 && Time.FrameCount < m_Frame) return;
+        // A closed screen's close is done (the strip put back, its opener called back) only once its close animation
+        // ends: wait for that, bounded, before judging what it left.
+        if (m_Screen == null && !InProcessClient.NoScreenClosing() && m_ClosingWaits++ < CLOSING_WAIT_FRAMES) return;
+        m_ClosingWaits = 0;
 
         if (m_Screen != null)
         {

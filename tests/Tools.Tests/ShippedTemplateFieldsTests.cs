@@ -154,27 +154,24 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
         {
             foreach (string field in fields) left.Add(field, reason);
         }
-        Add("the close controller's end is what closes a screen, and the open and close clips would hold every screen's opening and closing for their length",
-            "UI.Screen.m_OpenController", "UI.Screen.m_FirstOpenController", "UI.Screen.m_CloseController",
-            "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_OpenController", "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_FirstOpenController",
-            "Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_CloseController", "Goals.LeaderboardsRewardsPopupScreen.onOpenFX", "Goals.LeaderboardsRewardsPopupScreen.onCloseFX",
-            "Events.Event3YourDeckPopup.m_OpenFX", "Events.Event3YourDeckPopup.m_CloseFX",
-            "Social.ClanScreen.m_QuickOpenController", "Social.MainClanMenu.m_DisplayMainClanMenu", "Social.MainClanMenu.m_OpenActivityFXCtrl",
-            "Social.MainClanMenu.m_CloseActivityFXCtrl", "Social.MainClanMenu.m_OpenMembersFXCtrl", "Social.MainClanMenu.m_CloseMembersFXCtrl");
+        Add("the popup hides itself as its close starts, so a clip would play on a hidden object, unseen",
+            "Goals.LeaderboardsRewardsPopupScreen.onCloseFX");
         Add("a press that comes while a button's down or pressed clip plays is dropped, so the state clips would swallow quick presses",
             "UI.UberButton.m_ActiveIdle", "UI.UberButton.m_ActiveDown", "UI.UberButton.m_ActiveUp", "UI.UberButton.m_ActivePressed",
             "UI.UberButton.m_InactiveIdle", "UI.UberButton.m_InactiveDown", "UI.UberButton.m_InactiveUp", "UI.UberButton.m_InactivePressed");
-        Add("what follows it (a row's next entrance, a claim, a star's flight, a purchase, a trade) waits for its end, so a clip would delay the flow it closes",
-            "UI.ScrollBox2ListItemBase.m_EntranceFXCtrl", "Goals.QuestPanelItem.m_CollectFX", "Goals.LoginRewardDayBox.m_ClaimFX", "Goals.LoginRewardCheckMarkZevizHooks.m_LandingFX",
-            "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl", "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController",
-            "Battle.Session.ObjectiveStar.m_OnSequenceStart", "Economy.Marketplace.MarketplaceListItem.m_ItemUnlockAnimationController",
-            "Economy.Marketplace.MarketplaceListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_ItemUnlockAnimationController",
-            "Economy.Marketplace.ExoticMarketListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_ItemUnlockAnimationController",
-            "Economy.Marketplace.ClanTradingListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_SellItemAnimationController",
+        Add("the list cannot scroll while a row's entrance plays, so a clip would hold scrolling off for its length, and for a cascade of rows for theirs",
+            "UI.ScrollBox2ListItemBase.m_EntranceFXCtrl");
+        Add("it plays on the whole panel, whose level-up glows it turns off only at its end, so a clip would keep them lit and move the panel",
+            "Units.LevelRankPanel.m_LevelUpIdleFXOffCtrl");
+        Add("the screen stays open with its purchase button live until its end, so a second press while a clip plays would start a second construction",
+            "Economy.UI.BuildingPurchaseScreen.m_PurchaseCompletedController");
+        Add("the purchase or sale goes through only at its end, and the clan trade turns all input off for its length, so a clip would hold the trade and the screen",
+            "Economy.Marketplace.MarketplaceListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ExoticMarketListItem.m_PurchaseItemAnimationController",
+            "Economy.Marketplace.ClanTradingListItem.m_PurchaseItemAnimationController", "Economy.Marketplace.ClanTradingListItem.m_SellItemAnimationController");
+        Add("its end empties the seat whatever was chosen for it meanwhile, so a clip would clear a townsfolk the player picks while it plays",
             "Base.UI.TownsFolkSlot.m_CancelAssignmentCtrl");
-        Add("the ink and loading overlays' clips time the mode changes, which every flow and test steps through",
-            "Flow.OverlayLoadingScreen.m_Open", "Flow.OverlayLoadingScreen.m_OpenedIdle", "Flow.OverlayLoadingScreen.m_Close", "Flow.OverlayLoadingScreen.m_CloseInstant",
-            "Flow.InkTransitionScreen.m_TransitionInStart", "Flow.InkTransitionScreen.m_TransitionInEnd", "Flow.InkTransitionScreen.m_TransitionOutStart", "Flow.InkTransitionScreen.m_TransitionOutEnd");
+        Add("it plays once its cover is gone (the ink or the band already hidden), so a clip would play unseen",
+            "Flow.OverlayLoadingScreen.m_CloseInstant", "Flow.InkTransitionScreen.m_TransitionOutEnd");
         Add("it scales the whole tab, tab bar or screen the player presses nodes and rows on, which would move them under the pointer while it plays",
             "Map.UI.WorldMapScreen.m_TabPanelAnimationController", "Map.UI.PvPMapTab.m_ActiveTabAnimationController", "Map.UI.CampaignMapTab.m_ActiveTabAnimationController",
             "Social.AllianceMapTab.m_ActiveTabAnimationController", "Profile.TovikPlayerProfileBase.m_IdleScreenFX", "Economy.Marketplace.MarketplaceScreen.m_TabSwitchFXCtrl");
@@ -187,7 +184,7 @@ public sealed class ShippedTemplateFieldsTests : IDisposable
             "Base.UI.RallyPointUIUnitPanel.m_OnUnitRemoved");
         Add("its start hides the marketplace button it plays on and its end shows it again, so a clip would play unseen and only keep the button away",
             "Social.MainClanMenu.m_UnlockMarketplaceFXCtrl");
-        Add("the code never plays it", "Events.Event3YourDeckCardItem.m_ExitFX", "Events.EventRewardListItem.m_FXOnCollect",
+        Add("the code never plays it", "Events.Event3YourDeckCardItem.m_ExitFX", "Social.ClanScreen.m_QuickOpenController", "Events.EventRewardListItem.m_FXOnCollect",
             "Units.UnitRankupPanel.m_UpgradeButtonNotReadyFXCtrl");
         return left;
     }

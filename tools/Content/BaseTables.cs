@@ -87,6 +87,7 @@ public static class BaseTables
             Restriction(Cards.SampleCards.HERO_HALL, _ => 1),
             Restriction(Cards.SampleCards.MARKET, _ => 1),
             Restriction(Cards.SampleCards.LUMBERYARD, level => level >= 1 ? 1 : 0),
+            Restriction(Cards.SampleCards.TREASURY, _ => 1),
         })));
         bin.AddText("HQBuildingCap", SheetWriter.WriteRows(Data.SheetValidation.Check("HQBuildingCap",
             Enumerable.Range(1, 3).Select(level => new HQBuildingCapData { ID = level, MinBuildingValue = 0, MaxBuildingValue = 20 * level, MaxAPValue = 10 * level }))));

@@ -24,14 +24,57 @@ public static class ScreenClips
     public const string HOVER_LOWER = UiAnimationLibrary.FOLDER + "Hover_Lower";
     public const string FADE_IN = UiAnimationLibrary.FOLDER + "Fade_In";
     public const string CARD_ENTER = UiAnimationLibrary.FOLDER + "Card_Enter";
+    public const string SCREEN_OPEN = UiAnimationLibrary.FOLDER + "Screen_Open";
+    public const string SCREEN_CLOSE = UiAnimationLibrary.FOLDER + "Screen_Close";
+    public const string COVER_HOLD = UiAnimationLibrary.FOLDER + "Cover_Hold";
+    public const string UNCOVER = UiAnimationLibrary.FOLDER + "Uncover";
+    public const string BUSY_BREATHE = UiAnimationLibrary.FOLDER + "Busy_Breathe";
+    public const string COLLECT_OUT = UiAnimationLibrary.FOLDER + "Collect_Out";
 
     public const float TICK_SECONDS = 0.25f;
     public const float HOVER_SECONDS = 0.12f;
     public const float HOVER_SCALE = 1.05f;
+    public const float SCREEN_OPEN_SECONDS = 0.2f;
+    public const float SCREEN_CLOSE_SECONDS = 0.15f;
 
     /// <summary>The controllers given a clip: the component type that declares the field, the field, the clip.</summary>
     public static readonly (Type Component, string Field, string Clip)[] CLIPS =
     [
+        // Every screen fades in as it opens and out as it closes (on its root canvas, whose scale its scaler owns; a
+        // fade moves nothing under the pointer); the close's end is what hides it.
+        (typeof(UI.Screen), "m_FirstOpenController", SCREEN_OPEN),
+        (typeof(UI.Screen), "m_OpenController", SCREEN_OPEN),
+        (typeof(UI.Screen), "m_CloseController", SCREEN_CLOSE),
+        // The popups and panels that play their own open and close the same way.
+        (typeof(global::Economy.Marketplace.MarketplacePurchaseConfirmationPopup), nameof(global::Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_FirstOpenController), SCREEN_OPEN),
+        (typeof(global::Economy.Marketplace.MarketplacePurchaseConfirmationPopup), nameof(global::Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_OpenController), SCREEN_OPEN),
+        (typeof(global::Economy.Marketplace.MarketplacePurchaseConfirmationPopup), nameof(global::Economy.Marketplace.MarketplacePurchaseConfirmationPopup.m_CloseController), SCREEN_CLOSE),
+        (typeof(global::Goals.LeaderboardsRewardsPopupScreen), nameof(global::Goals.LeaderboardsRewardsPopupScreen.onOpenFX), SCREEN_OPEN),
+        (typeof(global::Events.Event3YourDeckPopup), nameof(global::Events.Event3YourDeckPopup.m_OpenFX), SCREEN_OPEN),
+        (typeof(global::Events.Event3YourDeckPopup), nameof(global::Events.Event3YourDeckPopup.m_CloseFX), SCREEN_CLOSE),
+        (typeof(Social.MainClanMenu), nameof(Social.MainClanMenu.m_DisplayMainClanMenu), SCREEN_OPEN),
+        (typeof(Social.MainClanMenu), nameof(Social.MainClanMenu.m_OpenActivityFXCtrl), SCREEN_OPEN),
+        (typeof(Social.MainClanMenu), nameof(Social.MainClanMenu.m_CloseActivityFXCtrl), SCREEN_CLOSE),
+        (typeof(Social.MainClanMenu), nameof(Social.MainClanMenu.m_OpenMembersFXCtrl), SCREEN_OPEN),
+        (typeof(Social.MainClanMenu), nameof(Social.MainClanMenu.m_CloseMembersFXCtrl), SCREEN_CLOSE),
+        // The ink wipe and the busy overlay: their own timers fade the ink and the band; these ease them on the
+        // whole canvas (the ink darkens slowly then fast, the band breathes while a request is slow).
+        (typeof(global::Flow.InkTransitionScreen), nameof(global::Flow.InkTransitionScreen.m_TransitionInStart), SCREEN_OPEN),
+        (typeof(global::Flow.InkTransitionScreen), nameof(global::Flow.InkTransitionScreen.m_TransitionInEnd), COVER_HOLD),
+        (typeof(global::Flow.InkTransitionScreen), nameof(global::Flow.InkTransitionScreen.m_TransitionOutStart), UNCOVER),
+        (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_Open), SCREEN_OPEN),
+        (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_OpenedIdle), BUSY_BREATHE),
+        (typeof(global::Flow.OverlayLoadingScreen), nameof(global::Flow.OverlayLoadingScreen.m_Close), SCREEN_CLOSE),
+        // Short beats before what follows them: a collected quest row swells and shrinks away before its claim goes
+        // out, a claimed calendar day ticks and its check mark pops on, a won star pops before it flies, a market
+        // offer pops as it unlocks.
+        (typeof(global::Goals.QuestPanelItem), nameof(global::Goals.QuestPanelItem.m_CollectFX), COLLECT_OUT),
+        (typeof(global::Goals.LoginRewardDayBox), nameof(global::Goals.LoginRewardDayBox.m_ClaimFX), TICK_UP),
+        (typeof(global::Goals.LoginRewardCheckMarkZevizHooks), nameof(global::Goals.LoginRewardCheckMarkZevizHooks.m_LandingFX), APPEAR_POP),
+        (typeof(Battle.Session.ObjectiveStar), nameof(Battle.Session.ObjectiveStar.m_OnSequenceStart), APPEAR_POP),
+        (typeof(global::Economy.Marketplace.MarketplaceListItem), nameof(global::Economy.Marketplace.MarketplaceListItem.m_ItemUnlockAnimationController), APPEAR_POP),
+        (typeof(global::Economy.Marketplace.ExoticMarketListItem), nameof(global::Economy.Marketplace.ExoticMarketListItem.m_ItemUnlockAnimationController), APPEAR_POP),
+        (typeof(global::Economy.Marketplace.ClanTradingListItem), nameof(global::Economy.Marketplace.ClanTradingListItem.m_ItemUnlockAnimationController), APPEAR_POP),
         // A stat's change is shown pulsing while its delta is up.
         (typeof(Units.StatItem), nameof(Units.StatItem.m_StatDeltaIdleFX), IDLE_PULSE),
         // The world map's nodes: the selected node pulses, a campaign node pops up when it opens and pulses when open or done.
@@ -150,6 +193,26 @@ public static class ScreenClips
         return set;
     }
 
+    /// <summary>A screen or panel fades in as it opens (transparent from the first frame, so it never flashes whole first).</summary>
+    public static ZevavadAlpha ScreenOpen() => new(AnimationCurve.Linear(0f, 0f, 1f, 1f), SCREEN_OPEN_SECONDS, updateBeforeStart: true) { Name = SCREEN_OPEN };
+
+    /// <summary>A screen or panel fades out as it closes; its end hides it.</summary>
+    public static ZevavadAlpha ScreenClose() => new(AnimationCurve.Linear(0f, 1f, 1f, 0f), SCREEN_CLOSE_SECONDS) { Name = SCREEN_CLOSE };
+
+    /// <summary>The cover is whole: full opacity at once, whatever an earlier fade left.</summary>
+    public static ZevavadAlpha CoverHold() => new(AnimationCurve.Constant(0f, 1f, 1f), 0.05f, updateBeforeStart: true) { Name = COVER_HOLD };
+
+    /// <summary>The cover lifts: from whole (at once, so it never flashes away first) to nothing.</summary>
+    public static ZevavadAlpha Uncover() => new(AnimationCurve.Linear(0f, 1f, 1f, 0f), SCREEN_OPEN_SECONDS, updateBeforeStart: true) { Name = UNCOVER };
+
+    /// <summary>A busy band breathes while open: a little fainter and back, over and over until it closes.</summary>
+    public static ZevavadAlpha BusyBreathe() =>
+        new(new AnimationCurve(new AnimationCurve.Keyframe(0f, 1f), new AnimationCurve.Keyframe(0.5f, 0.75f), new AnimationCurve.Keyframe(1f, 1f)), 1.2f,
+            updateBeforeStart: true, loop: true) { Name = BUSY_BREATHE };
+
+    /// <summary>A collected row swells and shrinks away (its own scale comes back at the end, for the pooled row's next use).</summary>
+    public static ZevavadScale CollectOut() => Scale(COLLECT_OUT, TICK_SECONDS, 1f, (0.35f, 1.08f), 0.3f);
+
     // A scale from the object's own, through an optional peak, that puts the object's scale back when it ends or is stopped.
     private static ZevavadScale Scale(string name, float seconds, float from, (float Time, float Value)? peak, float to)
     {
@@ -163,7 +226,7 @@ public static class ScreenClips
     public static IEnumerable<(string Path, string Json)> Clips()
     {
         foreach (var clip in new ZevavadBase[] { IdlePulse(), AppearPop(), IdleSwell(), IdleBreathe(), IdleSettle(), TickUp(), TickDown(), HoverRaise(), HoverLower(),
-                     FadeIn(), CardEnter(), Profile.GloryBarTemplate.PromotionPulse(), Profile.GloryBarTemplate.DemotionPulse() })
+                     FadeIn(), CardEnter(), ScreenOpen(), ScreenClose(), CoverHold(), Uncover(), BusyBreathe(), CollectOut(), Profile.GloryBarTemplate.PromotionPulse(), Profile.GloryBarTemplate.DemotionPulse() })
         {
             string json = DataAssetDocument.Write(clip, out var problems);
             if (problems.Count > 0) throw new ContentValidationException($"Animation '{clip.Name}': {string.Join("; ", problems)}");
@@ -189,6 +252,11 @@ public static class ScreenClips
         return result;
     }
 
+    // An alpha with an id plays its betas' clips (a dialog's panel grows and fades): a clip of its own would play twice over.
+    private static bool LeadsBetas(JsonObject controller) =>
+        controller["m_Mode"] is JsonValue mode && mode.TryGetValue<string>(out var name) && name == nameof(ZevizControllerMode.Alpha)
+        && controller["m_AlphaID"] is JsonValue id && id.TryGetValue<string>(out var alphaID) && alphaID.Length > 0;
+
     // The controllers given a clip under a node.
     private static int Give(JsonNode? node)
     {
@@ -199,8 +267,11 @@ public static class ScreenClips
                 if (obj["type"] is JsonValue name && name.TryGetValue<string>(out var typeName) && obj["fields"] is JsonObject fields
                     && typeof(ZevizController).Assembly.GetType(typeName) is { } type)
                     foreach (var (component, field, clip) in CLIPS)
-                        if (component.IsAssignableFrom(type) && fields[field] is JsonObject controller && controller["m_Animations"]?["m_Animations"] is JsonArray clips && clips.Count == 0)
+                        if (component.IsAssignableFrom(type) && fields[field] is JsonObject controller && !LeadsBetas(controller)
+                            && controller["m_Animations"]?["m_Animations"] is JsonArray clips && clips.All(c => c?["m_Animation"] is null))
                         {
+                            // A reference whose asset is not a document of its own (a code template's wait) ships empty.
+                            clips.Clear();
                             clips.Add(new JsonObject
                             {
                                 ["m_Animation"] = new JsonObject { ["asset"] = clip },

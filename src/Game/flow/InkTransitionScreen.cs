@@ -47,6 +47,7 @@ public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>, I
     private Action? m_CloseAction;
     private State m_State = State.None;
     private float m_Elapsed;
+    private ZevizController? m_StateController;
 
     /// <summary>Whether one half of the wipe is running.</summary>
     public bool IsRunning => m_State is State.InStart or State.OutStart;
@@ -154,6 +155,9 @@ public sealed class InkTransitionScreen : SceneSingleton<InkTransitionScreen>, I
             State.OutStart => m_TransitionOutStart,
             _ => m_TransitionOutEnd,
         };
+        // A state's animation ends as the next state begins, so two of them never drive the ink at once.
+        if (m_StateController is { } previous && previous != controller) previous.Stop();
+        m_StateController = controller;
         if (!controller.IsValid()) controller.Initialize(SceneObject);
         controller.Play();
     }

@@ -37,6 +37,7 @@ public sealed class OverlayLoadingScreen : SceneSingleton<OverlayLoadingScreen>,
     private State m_State = State.Closed;
     private float m_Elapsed;
     private Action? m_Closed;
+    private ZevizController? m_StateController;
 
     /// <summary>Whether the overlay is opening or open.</summary>
     public static bool IsOpen => Instance is { m_State: State.Opening or State.Open };
@@ -117,6 +118,9 @@ public sealed class OverlayLoadingScreen : SceneSingleton<OverlayLoadingScreen>,
             State.InstantClose => m_CloseInstant,
             _ => null,
         };
+        // A state's animation ends as the next state begins: the open idle does not play on over the close.
+        if (m_StateController is { } previous && previous != controller) previous.Stop();
+        m_StateController = controller;
         if (controller == null) return;
         if (!controller.IsValid()) controller.Initialize(SceneObject);
         controller.Play();
@@ -127,6 +131,8 @@ public sealed class OverlayLoadingScreen : SceneSingleton<OverlayLoadingScreen>,
     private void ClosingFinished()
     {
         SetAlpha(0f);
+        m_StateController?.Stop();
+        m_StateController = null;
         m_State = State.Closed;
         var closed = m_Closed;
         m_Closed = null;

@@ -54,6 +54,7 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
     protected bool m_FirstOpenAnimationPlayed;
     protected bool m_ActiveStateChangeAllowed;
     protected bool m_Quitting;
+    private CanvasGroup? m_ClosingGroup;
 
     public ScreenType Type { get => m_Type; set => m_Type = value; }
     /// <summary>The depth; set on templates before the screen is created, live screens change it with <see cref="SetDepth"/>.</summary>
@@ -279,6 +280,10 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
 
     private void OpenInternal(bool useInkTransition, Action? onClosed)
     {
+        // Reopened while its close still plays: that close ends now (hiding it and calling its opener back), else its
+        // end would come later and hide the screen that has just opened again.
+        if (m_CloseController!.IsPlaying()) m_CloseController.Stop();
+        if (m_ClosingGroup != null) m_ClosingGroup.Enabled = false;
         m_Open = true;
         m_OnClosed = onClosed;
         SetActive(true);
@@ -316,6 +321,10 @@ public class Screen : LoadingClientBehaviour, IZevizControllerSource
         if (m_Depth == ScreenDepth.Stack) manager.RemoveFromStack(this);
         manager.ScreenClosed(this);
         m_CloseController!.Stop();
+        // A closed screen shows until its close animation ends, but takes no more presses: a second tap on a
+        // purchase or confirm button of a closing screen would act twice.
+        m_ClosingGroup ??= SceneObject.AddComponent<CanvasGroup>();
+        (m_ClosingGroup.BlocksRaycasts, m_ClosingGroup.Enabled) = (false, true);
         if (useInkTransition && Flow.InkTransitionScreen.Instance is { } ink) ink.StartOutTransition(() => m_CloseController.Play(null, 0f));
         else m_CloseController.Play(null, 0f);
     }

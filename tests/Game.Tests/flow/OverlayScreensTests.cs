@@ -54,6 +54,31 @@ public class OverlayScreensTests : GameTest
         Assert.False(ink.m_Ink.SceneObject.ActiveSelf);
     }
 
+    // Each state's animation ends as the next state begins: a looping open idle left playing would drive the band
+    // over the close's fade for ever, and a long in-wipe clip would fight the out-wipe's.
+    [Fact]
+    public void Each_overlay_state_stops_the_animation_of_the_state_before_it()
+    {
+        static UI.ZevizController Long(bool loop) =>
+            new() { Animations = { new UI.ZevizReference(new UI.ZevavadAlpha(AnimationCurve.Linear(0f, 1f, 1f, 0.5f), 5f, loop: loop)) } };
+        var overlay = OverlayLoadingScreen.Instance!;
+        (overlay.m_Open, overlay.m_OpenedIdle, overlay.m_Close) = (Long(false), Long(true), Long(false));
+        OverlayLoadingScreen.Open();
+        Assert.True(Runtime.StepUntil(() => overlay.CurrentState == OverlayLoadingScreen.State.Open, 30));
+        Assert.Equal((false, true), (overlay.m_Open.IsPlaying(), overlay.m_OpenedIdle.IsPlaying()));
+        OverlayLoadingScreen.Close();
+        Assert.Equal((false, true), (overlay.m_OpenedIdle.IsPlaying(), overlay.m_Close.IsPlaying()));
+        Assert.True(Runtime.StepUntil(() => overlay.CurrentState == OverlayLoadingScreen.State.Closed, 30));
+        Assert.False(overlay.m_Close.IsPlaying());
+
+        var ink = InkTransitionScreen.Get()!;
+        (ink.m_TransitionInStart, ink.m_TransitionInEnd, ink.m_TransitionOutStart) = (Long(false), Long(false), Long(false));
+        ink.StartInTransition(null);
+        Runtime.Step(2);
+        ink.StartOutTransition(null);
+        Assert.Equal((false, false, true), (ink.m_TransitionInStart.IsPlaying(), ink.m_TransitionInEnd.IsPlaying(), ink.m_TransitionOutStart.IsPlaying()));
+    }
+
     [Fact]
     public void The_input_overlay_blocks_with_its_colour_and_opacity_and_lets_go_on_hide()
     {

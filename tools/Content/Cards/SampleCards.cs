@@ -524,9 +524,7 @@ public static partial class SampleCards
             treasury.m_ModelTier = level;
             treasury.m_BuildCostAP = 2;
             treasury.m_BuildingAbilities[0] = BuildingAbility.StoreResource;
-            // The sample opponents' only: no store, hut or upgrade lists it, since the sample landscape has no slot
-            // for an objective building beside the headquarters.
-            treasury.m_Hidden = true;
+            // Sold on the builders' hut's resource tab (the tutorial's treasury step points at it there), one a settlement.
             yield return treasury;
         }
         // A tank-trap post: posts on one line within reach link, with a wall of segments between them.

@@ -40,6 +40,7 @@ public class MarketplacePurchaseConfirmationPopup : Behaviour, IZevizControllerS
     /// <summary>Asks to confirm a resource purchase or clan trade priced in Hacksilver.</summary>
     public void Open(CurrencyData resourceToPurchase, int quantity, int totalPrice, bool isClanMarketplace, Action? onConfirm)
     {
+        EndClosing();
         if (ResourceCanvas.Get() is { } bars)
         {
             bars.SetRequiredBuildingResources([resourceToPurchase.CurrencyID, CurrencyType.Currency_Hacksilver]);
@@ -60,6 +61,7 @@ public class MarketplacePurchaseConfirmationPopup : Behaviour, IZevizControllerS
     /// <summary>Asks to confirm an exotic purchase, priced in the currency given.</summary>
     public void OpenAlliancePurchase(CurrencyType purchaseResource, int totalPrice, bool isClanMarketplace, Action? onConfirm)
     {
+        EndClosing();
         if (m_TitleText != null) m_TitleText.Value = LocUtil.LocalizeUpper(EXOTIC_TITLE_KEY);
         SetupPrice(purchaseResource, totalPrice);
         m_OnConfirm = onConfirm;
@@ -86,6 +88,8 @@ public class MarketplacePurchaseConfirmationPopup : Behaviour, IZevizControllerS
 
     public void OnConfirmClicked()
     {
+        // The popup shows until its close animation ends: a second tap meanwhile must not trade twice.
+        if (m_CloseController?.IsPlaying() == true) return;
         m_OnConfirm?.Invoke();
         ClosePopup();
     }
@@ -128,6 +132,13 @@ public class MarketplacePurchaseConfirmationPopup : Behaviour, IZevizControllerS
             onButtonClicked = (row, _) => BrinUtil.OpenCurrencyTooltip(row.CurrencyID, m_ResourceListItem.SceneObject.RectTransform!),
         };
         m_ResourceListItem.SetupItem(currency, totalPrice, options);
+    }
+
+    // Opened again while its close still plays: that close ends first (hiding it and putting the bars back), before
+    // this opening caches the bars' layout; else its end would come later and hide the popup just opened.
+    private void EndClosing()
+    {
+        if (m_CloseController?.IsPlaying() == true) m_CloseController.Stop();
     }
 
     private void OpenPopup()

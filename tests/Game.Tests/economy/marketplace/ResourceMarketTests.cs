@@ -142,6 +142,44 @@ public sealed class ResourceMarketTests : MarketplaceFixture
         Assert.Single(toasts.QueuedToasts);
     }
 
+    // The popup shows until its close animation ends; a second tap on its confirm button meanwhile buys nothing more.
+    [Fact]
+    public void A_second_confirm_while_the_popup_closes_sends_no_second_purchase()
+    {
+        var screen = OpenWith(("1", Lot(CurrencyType.Currency_Gold, 100, 50)));
+        var popup = screen.m_MarketplacePurchaseConfirmationPopup!;
+        popup.m_CloseController = new UI.ZevizController { Animations = { new UI.ZevizReference(new UI.ZevavadWait(0.2f)) } };
+        popup.m_CloseController.Initialize(popup.SceneObject);
+        Row(screen, "1").OnPurchaseClicked();
+        popup.m_ConfirmButton!.OnClick.Invoke();
+        Assert.True(popup.m_CloseController.IsPlaying());
+        popup.m_ConfirmButton.OnClick.Invoke();
+        Runtime.Step(3);
+        Assert.Equal(1, Requests("marketplace.buy"));
+    }
+
+    // Opened again while its close still plays, the popup ends that close first: it stays shown and its confirm buys.
+    [Fact]
+    public void The_popup_reopened_while_it_closes_stays_shown_and_confirms()
+    {
+        var screen = OpenWith(("1", Lot(CurrencyType.Currency_Gold, 100, 50)));
+        var popup = screen.m_MarketplacePurchaseConfirmationPopup!;
+        popup.m_CloseController = new UI.ZevizController { Animations = { new UI.ZevizReference(new UI.ZevavadWait(0.2f)) } };
+        popup.m_CloseController.Initialize(popup.SceneObject);
+        int confirmed = 0;
+        var gold = CurrencyDB.GetCurrencyByID(CurrencyType.Currency_Gold)!;
+        popup.Open(gold, 100, 50, false, () => confirmed++);
+        popup.ClosePopup();
+        Assert.True(popup.m_CloseController.IsPlaying());
+
+        popup.Open(gold, 100, 50, false, () => confirmed++);
+        popup.m_ConfirmButton!.OnClick.Invoke();
+        Assert.Equal(1, confirmed);
+        popup.Open(gold, 100, 50, false, () => confirmed++);
+        for (int frame = 0; frame < 15; frame++) Runtime.Step();
+        Assert.True(popup.IsShown, "the earlier close's end hid the reopened popup");
+    }
+
     [Fact]
     public void A_rebuild_with_fewer_offers_shows_only_the_new_list()
     {
