@@ -40,7 +40,8 @@ internal sealed class BaseScreensProbe : EngineSystem
         if (m_HudFrame < 0)
         {
             var tower = PlayerBaseData.Buildings.FirstOrDefault(b => b.m_Data?.m_Name == "Build_Tower");
-            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || tower?.GetUnit() == null || Flow.GameFlowManager.IsChangingModes()) return;
+            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || tower?.GetUnit() == null || Flow.GameFlowManager.IsChangingModes()
+                || !InProcessClient.BaseClear()) return;
             m_HudFrame = Time.FrameCount;
             Log.Info(HUD_LINE);
             return;

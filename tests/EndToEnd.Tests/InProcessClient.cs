@@ -29,6 +29,13 @@ internal static class InProcessClient
     public static bool NoScreenClosing() => SceneObject.FindAll<UI.Screen>().All(s => !s.CloseController.IsPlaying());
 
     /// <summary>
+    /// Whether the settlement is the player's to look at: the intro lesson (its conversations over a full-screen
+    /// background and the hero select) is over, and no screen is still fading in or out.
+    /// </summary>
+    public static bool BaseClear() => !Tutorial.TutorialManager.InProgress(Tutorial.TutorialKey.GameIntro)
+        && SceneObject.FindAll<UI.Screen>().All(s => !s.CloseController.IsPlaying() && !s.OpenController.IsPlaying() && !s.FirstOpenController.IsPlaying());
+
+    /// <summary>
     /// Waits (bounded) for the loopback I/O started by the last frame: downloads, background bundle reads and HTTP
     /// exchanges. Not for the transport to be idle: it stays busy until the next frame's poll takes a reply that has
     /// already come, so waiting for that would hold every request's frame for the whole bound.

@@ -17,9 +17,10 @@ internal sealed class LessonShortcutProbe : EngineSystem
     /// <summary>
     /// The key window runs' accounts hold before their login: with it the first start switches to the asset bundles
     /// at its login, as it did while new accounts started past the guided battle, rather than at the first mode change
-    /// after the key comes.
+    /// after the key comes. The cutscene of the first return from the guided battle counts as seen: an account that
+    /// holds the battle's key before its first Base would meet it over the intro.
     /// </summary>
-    public const string KEYS_BEFORE_LOGIN = nameof(TutorialKey.FirstBattle);
+    public const string KEYS_BEFORE_LOGIN = nameof(TutorialKey.FirstBattle) + "," + Content.CutsceneContent.FIRST_RETURN_KEY;
 
     private static readonly TutorialKey[] LATER = [TutorialKey.FirstBattle, TutorialKey.Lumberyard, TutorialKey.EditSettlement, TutorialKey.LastOnRailsChunk];
 

@@ -31,7 +31,7 @@ internal sealed class SurvivalGraphProbe : EngineSystem
     {
         if (!m_Asked)
         {
-            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes()) return;
+            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()) return;
             m_Asked = true;
             EventSurvivalManager.Instance?.GetStatesFromServer(() => ScreenManager.Get().OpenScreen(ScreenType.EventGraphScreen));
             return;

@@ -8,6 +8,13 @@ public sealed class ModelledDeveloperCommandTests : LocalServerTest
 {
     private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
 
+    private void ClientsOwnLogin()
+    {
+        var previous = Flow.LoginResponse;
+        WaitFor(() => Flow.LoginSucceeded && !ReferenceEquals(Flow.LoginResponse, previous) && !global::Flow.GameFlowManager.IsChangingModes()
+            && !Rpc.IsBusy() && Rpc.QueuedCount == 0, "the client's own login after the command");
+    }
+
 
     [Fact]
     public void An_activated_event_starts_after_the_delay_for_the_duration_and_a_reset_gives_its_own_times_back()
@@ -20,6 +27,9 @@ public sealed class ModelledDeveloperCommandTests : LocalServerTest
         ServerInterface.ActivateEvent(global::Content.Data.SampleEvents.EVENT, 10, 7200);
         Idle();
         Assert.Equal(1, Server.Applied("dev.activate_event"));
+        // The reply sends the client back to its login; that login is let finish before the one read here, or its
+        // reply could be the one taken for it.
+        ClientsOwnLogin();
         Login(user);
         var record = Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT];
         var start = DateTime.Parse(record.GetProperty("Start").GetString()!, System.Globalization.CultureInfo.InvariantCulture);
@@ -29,6 +39,7 @@ public sealed class ModelledDeveloperCommandTests : LocalServerTest
 
         ServerInterface.ResetEventToNormal();
         Idle();
+        ClientsOwnLogin();
         Login(user);
         Assert.Equal(sampleEnd, Flow.LoginResponse!.events_sched[global::Content.Data.SampleEvents.EVENT].GetProperty("End").GetString());
     }
