@@ -29,11 +29,12 @@ public class RoadInWindowTests
     {
     };
 
-    // Error lines a development boot logs on every run: the endpoint and language steps report at error level.
+    // Error lines a development boot logs on every run: the endpoint and language steps report at error level, and
+    // every login's analytics step reports the login time it cannot keep without a record of its own.
     private static readonly string[] s_KnownErrors =
     [
         "[EndpointManager] Trying to initialize endpoint", "[EndpointManager] Managed to initialize endpoint",
-        "[GameStartManager] language info after checking and trimming is",
+        "[GameStartManager] language info after checking and trimming is", "Couldn't save login time...",
     ];
 
     [DisplayFact]
