@@ -39,7 +39,7 @@ internal sealed class CratePanelProbe : EngineSystem
                 else if (calendar.m_ClaimableOverlay is { Interactable: true } overlay && overlay.SceneObject.ActiveSelf) overlay.OnClick.Invoke();
                 return;
             }
-            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes()) return;
+            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()) return;
             if (Time.FrameCount < m_PressFrame + PRESS_INTERVAL) return;
             m_PressFrame = Time.FrameCount;
             hud.m_CratesButton?.OnClick.Invoke();

@@ -37,7 +37,7 @@ internal sealed class StoreProbe : EngineSystem
     {
         if (m_OpenFrame < 0)
         {
-            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes()) return;
+            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()) return;
             if (ResourceCanvas.Get() is not { IsInitialized: true } strip || strip.m_StoreButton == null) return;
             strip.m_StoreButton.OnClick.Invoke();
             m_OpenFrame = Time.FrameCount;

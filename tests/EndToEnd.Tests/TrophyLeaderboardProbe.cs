@@ -30,7 +30,7 @@ internal sealed class TrophyLeaderboardProbe : EngineSystem
         if (Time.FrameCount == 1) Debug.DevStartScreen.GREATHALL_LEVEL = 2;
         if (!m_MenuAsked)
         {
-            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes()) return;
+            if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes() || !InProcessClient.BaseClear()) return;
             m_MenuAsked = true;
             hud.OpenSubMenu();
             return;
