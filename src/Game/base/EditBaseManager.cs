@@ -24,6 +24,9 @@ public sealed class EditBaseManager : Singleton<EditBaseManager>
     public const string EDIT_BASE_ITEM_PREF = "EditBaseItem";
     public const string EDIT_BASE_BREADCRUMB = "EditBaseWidget";
 
+    /// <summary>Where buildings that the shown layout does not place are parked, out of sight of the settlement.</summary>
+    public static readonly Vector3 HIDDEN_BUILDING_PLACEMENT = new(-300f, 0f, 0f);
+
     public readonly OrderedDictionary<int, EditSlotInfo> m_EditSlotInfoList = [];
     public EditSlotInfo? m_EditingSlotinfo;
     public readonly Property<int> SelectedIndex = new(-1);
@@ -33,7 +36,7 @@ public sealed class EditBaseManager : Singleton<EditBaseManager>
     public readonly Property<bool> IsCurrentlyConstructing = new(false);
     public readonly Property<bool> IsCopyProcess = new(false);
     public Dictionary<string, List<UnitNameLevelRank>> cachedGarrisonUnits = [];
-    public Vector3 m_HiddenBuildingPlacement = new(-300f, 0f, 0f);
+    public Vector3 m_HiddenBuildingPlacement = HIDDEN_BUILDING_PLACEMENT;
     public int m_MaxBuildingCap;
     public int m_MinBuildingCap;
     public bool m_IsPlacingBuilding;

@@ -216,15 +216,18 @@ public sealed class PlayerBaseConstructionManager : BaseLoadingBehaviour
     // --- construction and upgrade ------------------------------------------------------------------
 
     /// <summary>
-    /// Starts building a new building of the card id at a free spot. False, with nothing spawned, when the player may
-    /// not build it, cannot pay for it, or no free spot is left.
+    /// Starts building a new building of the card id. A building that can move is spawned out of sight, at the layout
+    /// manager's hidden placement, and waits in the layout editor's building list until the player places it; one
+    /// that cannot move goes to a free spot. False, with nothing spawned, when the player may not build it, cannot pay
+    /// for it, or (a building that cannot move) no free spot is left.
     /// </summary>
     public bool ConstructBuilding(int typeID, bool isInstant)
     {
-        if (!CanConstructBuilding(typeID)) return false;
+        if (!CanConstructBuilding(typeID) || BuildingDB.Get(typeID) is not { } row) return false;
         // Checked before anything is spawned: an unpaid building must not linger in the base without a server id.
         if (!CurrencyManager.Instance.CanAffordCosts(GetConstructionCosts(typeID))) return false;
-        if (FindAvailablePlacement(typeID) is not { } position) return false;
+        if (NewBuildingPosition(row) is not { } position) return false;
+        if (PlayerBaseMoveManager.Instance is { } moves) moves.LastValidPosition = position;
         var building = SpawnBuilding(typeID, position, PlayerBuilding.ConstructionState.AwaitingConfirmation);
         if (building == null) return false;
         if (isInstant) building.SetInstantBuild();
@@ -234,6 +237,14 @@ public sealed class PlayerBaseConstructionManager : BaseLoadingBehaviour
             return false;
         }
         return true;
+    }
+
+    // Only the editor's building list places a building out of sight, and it lists only buildings that can move: an
+    // immovable one parked there would never come back, as showing a layout adds it to the layout where it stands.
+    private Vector3? NewBuildingPosition(BuildingData row)
+    {
+        if (row.IsSelectable() && row.CanMove()) return EditBaseManager.Instance?.m_HiddenBuildingPlacement ?? EditBaseManager.HIDDEN_BUILDING_PLACEMENT;
+        return FindAvailablePlacement(row.m_ID);
     }
 
     public PlayerBuilding? SpawnBuilding(int typeID, Vector3 position, PlayerBuilding.ConstructionState state)

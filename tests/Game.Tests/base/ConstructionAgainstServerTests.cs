@@ -125,6 +125,21 @@ public sealed class ConstructionAgainstServerTests : Game.Tests.net.LocalServerT
     }
 
     [Fact]
+    public void The_purchase_reply_gives_the_new_buildings_unit_the_number_the_server_gave_the_building()
+    {
+        Login();
+        // With a scene, the unit is made on the frame the purchase is sent, before the server has numbered the building.
+        _ = new BaseSceneFixture();
+        Assert.True(m_Manager.ConstructBuilding(TOWER_1, false));
+        WaitFor(() => PlayerBaseData.Buildings.Count == STARTERS + 1 && PlayerBaseData.Buildings[STARTERS].m_BuildingID != 0, "the purchase");
+        Idle();
+        var built = PlayerBaseData.Buildings[STARTERS];
+        var unit = Assert.IsType<BuildingUnitPlayerBase>(built.GetUnit());
+        Assert.Equal(built.m_BuildingID, unit.GetID());
+        Assert.Same(built, PlayerBaseData.GetBuilding(unit.GetID()));
+    }
+
+    [Fact]
     public void A_purchase_and_an_upgrade_in_flight_together_each_run_their_own_completion()
     {
         Login();

@@ -27,7 +27,7 @@ internal sealed class EditorFixture
     public readonly PlayerBuilding HQ;
     private int m_NextNumber = 10;
 
-    public EditorFixture(bool tutorialDone = true)
+    public EditorFixture(bool tutorialDone = true, params BuildingData[] extra)
     {
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         Templates = ui.ScreenFixture.Install();
@@ -38,7 +38,7 @@ internal sealed class EditorFixture
         Tower2 = SettlementFixture.Row("Build_Tower02");
         Tower2.m_BuildCostAP = 3;
         RallyPointRow = SettlementFixture.StarterRallyPoint();
-        Sheets = Scene.Load(Tower1, Tower2, SettlementFixture.Row(FENCE + "01"), SettlementFixture.Row(GATE + "01"), RallyPointRow)
+        Sheets = Scene.Load([Tower1, Tower2, SettlementFixture.Row(FENCE + "01"), SettlementFixture.Row(GATE + "01"), RallyPointRow, .. extra])
             .Rows("HQBuildingCap", new HQBuildingCapData { ID = 1, MinBuildingValue = MIN_BP, MaxBuildingValue = MAX_BP, MaxAPValue = MAX_AP });
         foreach (var (type, build) in EditBaseScreenTemplates.All) Templates.Add(type, build());
         Templates.Add(ScreenType.ToastScreen, NotificationTemplates.BuildToastScreen());
