@@ -84,7 +84,9 @@ public sealed class CutsceneManager : Singleton<CutsceneManager>
         }
 
         m_CurrentCutsceneObject = SceneObject.Instantiate(template, Transform);
-        InkTransitionScreen.Instance?.StartInTransition(null);
+        // The ink wipes in over the switch and out again: left covering, it would hide the whole cutscene (it draws
+        // over the cutscene's canvas) and take the presses meant for its skip button.
+        if (InkTransitionScreen.Instance is { } ink) ink.StartInTransition(() => ink.StartOutTransition(null));
         TopDownCameraManager.SetDisabled(TopDownCameraManager.Disabled.Cutscene, true, null, true);
         m_IsPlaying = true;
         m_LoadingCutscene = false;

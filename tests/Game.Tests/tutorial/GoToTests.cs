@@ -333,6 +333,13 @@ public sealed class GoToTests : TutorialRig
         Assert.Equal(1, requests);
         Assert.False(manager.IsScreenOpen(ScreenType.BaseHUD) || manager.IsScreenOpen(ScreenType.ResourceBars));
         Assert.True(manager.IsScreenOpen(ScreenType.EditBase));
+
+        // The step ends in the frame the editor is asked open, before the editor's own set-up; a screen closed
+        // before its set-up drops its close callback, so the player's close comes after that set-up, as in the client.
+        Assert.True(Runtime.StepUntil(() => manager.GetScreen(ScreenType.EditBase)!.IsInitialized, 10));
+        manager.CloseScreen(ScreenType.EditBase);
+        Runtime.Step(3);
+        Assert.True(manager.IsScreenOpen(ScreenType.BaseHUD) && manager.IsScreenOpen(ScreenType.ResourceBars) && !manager.IsScreenOpen(ScreenType.EditBase));
     }
 
     [Fact]

@@ -13,6 +13,9 @@ namespace Content.Data;
 public static class SampleAchievables
 {
     public const string MISSION = "Mission_Daily_Win3";
+
+    /// <summary>The mission whose go-to leads to the upgrade of the building the server names.</summary>
+    public const string UPGRADE_MISSION = "Mission_Daily_UpgradeBuilding";
     public const string ACHIEVEMENT_WITH_CRATE = "Ach_FirstClan";
     public const string ACHIEVEMENT = "Ach_Builder";
     public const string TIP = "Tip_Welcome";
@@ -39,6 +42,11 @@ public static class SampleAchievables
         {
             ID = MISSION, Type = AchievableType.WinBattleAny, Val1 = 3, Priority = 1, RewardCargoID = "Bronze", MegaMissionPoints = 5,
             m_TextName = "Text_" + MISSION + "_Name", m_TextDescription = "Text_" + MISSION + "_Desc", ItemImageSprite = "icon_gold",
+        },
+        new()
+        {
+            ID = UPGRADE_MISSION, Type = AchievableType.UpgradeOrConstructLowest, Val1 = 1, Priority = 2, RewardCargoID = "Bronze", MegaMissionPoints = 5,
+            m_TextName = "Text_" + UPGRADE_MISSION + "_Name", m_TextDescription = "Text_" + UPGRADE_MISSION + "_Desc", ItemImageSprite = "icon_gold",
         },
     ];
 
@@ -94,6 +102,11 @@ public static class SampleAchievables
         bin.AddText(TipsData.JSON_NAME, SheetWriter.WriteRows(SheetValidation.Check(TipsData.JSON_NAME, Tips())));
     }
 
+    /// <summary>The sample tip's conversation; the dialogue table holds it too, for the steps that play it by its id.</summary>
+    public static IEnumerable<DialogueData> TipLines() =>
+        SampleTutorialTables.Story(TIP_CONVERSATION, ("Dialogue_Chieftain", "Text_Dialogue_Tip_Welcome_1", ConvoStep.TextLocation.Left),
+            (DialogueData.PLAYER_AVATAR, "Text_Dialogue_Tip_Welcome_2", ConvoStep.TextLocation.Right));
+
     /// <summary>The bundle of tip conversations: one step for the sample tip.</summary>
     public static BundleArchive TipsBundle()
     {
@@ -101,8 +114,7 @@ public static class SampleAchievables
         var step = new ConvoStep
         {
             Name = TIP_CONVERSATION, m_TipID = TIP, m_DialogueID = TIP_CONVERSATION, m_DescriptionForDesign = "The welcome tip's conversation",
-            m_Data = [.. SampleTutorialTables.Story(TIP_CONVERSATION, ("Dialogue_Chieftain", "Text_Dialogue_Tip_Welcome_1", ConvoStep.TextLocation.Left),
-                (DialogueData.PLAYER_AVATAR, "Text_Dialogue_Tip_Welcome_2", ConvoStep.TextLocation.Right))],
+            m_Data = [.. TipLines()],
         };
         string json = DataAssetDocument.Write(step, out var problems);
         if (problems.Count > 0) throw new InvalidOperationException("The tip conversation could not be written: " + string.Join("; ", problems));

@@ -66,6 +66,7 @@ public static class SampleTutorialTables
             yield return line;
         foreach (var line in Story(BASE_CONVERSATION, ("Dialogue_Chieftain", "Text_Dialogue_Base_1", ConvoStep.TextLocation.Left), (DialogueData.PLAYER_AVATAR, "Text_Dialogue_Base_2", ConvoStep.TextLocation.Right)))
             yield return line;
+        foreach (var line in SampleAchievables.TipLines()) yield return line;
     }
 
     /// <summary>A conversation over the settlement: the chieftain's portrait on the left, the player's (or another) on the right.</summary>

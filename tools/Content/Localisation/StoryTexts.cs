@@ -1,6 +1,6 @@
 namespace Content;
 
-/// <summary>The English texts of the story conversations over the settlement, the sample tip's conversation and the first battle's tip.</summary>
+/// <summary>The English texts of the story conversations over the settlement, the sample tip's conversation, the first battle's tip and the upgrade mission.</summary>
 public static class StoryTexts
 {
     public const string HAND_TIP = "Text_Tip_FirstBattle_Hand";
@@ -14,5 +14,7 @@ public static class StoryTexts
         ["Text_Dialogue_Tip_Welcome_1", "Every tip you finish earns the clan a little silver.", ""],
         ["Text_Dialogue_Tip_Welcome_2", "Then I will read them all.", ""],
         ["Text_Tip_FirstBattle_Hand", "Your cards wait here. Each costs action points to play.", ""],
+        ["Text_Mission_Daily_UpgradeBuilding_Name", "Stronger Walls", ""],
+        ["Text_Mission_Daily_UpgradeBuilding_Desc", "Upgrade your weakest building.", ""],
     ];
 }

@@ -20,6 +20,11 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
     public const string QUEST_CLAIM = "quest.claim_reward";
 
     public const string MISSION = "Mission_Daily_Win3";
+
+    /// <summary>A mission of the upgrade kind, not yet done; its target is the building its go-to leads to.</summary>
+    public const string UPGRADE_MISSION = "Mission_Daily_UpgradeBuilding";
+    public const string UPGRADE_MISSION_TARGET = StarterPlayer.TOWER;
+    public const int UPGRADE_MISSION_TYPE = 36;
     public const string ACHIEVEMENT_WITH_CRATE = "Ach_FirstClan";
     public const string ACHIEVEMENT = "Ach_Builder";
     public const string TIP = "Tip_Welcome";
@@ -140,7 +145,7 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
 
     private bool Claim(CommandContext context, string key) => world.Of(context.Account, context.Now).ClaimedGoals.Add(key);
 
-    /// <summary>The account's achievable list: the sample mission, the month's mega mission, both achievements and the tip.</summary>
+    /// <summary>The account's achievable list: the sample missions, the month's mega mission, both achievements and the tip.</summary>
     internal static JsonObject Achievables(SocialWorld world, CommandContext context)
     {
         var claimed = world.Of(context.Account, context.Now).ClaimedGoals;
@@ -156,6 +161,12 @@ internal sealed class GoalCommands(SocialWorld world) : ICommandHandler
                 {
                     ["missionid"] = MISSION, ["cur_count"] = 3, ["str1_count"] = 0, ["str2_count"] = 0, ["rewarded"] = Rewarded("mission:" + MISSION),
                     ["start_time"] = context.Now - 3600, ["end_time"] = context.Now + 82800, ["complete_pct"] = 1.0, ["target1"] = "", ["target2"] = "", ["type"] = 13,
+                },
+                [UPGRADE_MISSION] = new JsonObject
+                {
+                    ["missionid"] = UPGRADE_MISSION, ["cur_count"] = 0, ["str1_count"] = 0, ["str2_count"] = 0, ["rewarded"] = 0,
+                    ["start_time"] = context.Now - 3600, ["end_time"] = context.Now + 82800, ["complete_pct"] = 0.0, ["target1"] = UPGRADE_MISSION_TARGET, ["target2"] = "",
+                    ["type"] = UPGRADE_MISSION_TYPE,
                 },
             },
             ["mission_monthly"] = new JsonObject

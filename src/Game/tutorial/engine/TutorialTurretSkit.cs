@@ -1,5 +1,4 @@
 using Base;
-using Battle.Sim;
 using Cameras;
 using Core;
 using Engine;
@@ -95,14 +94,13 @@ public sealed class TutorialTurretSkit : Behaviour
             if (TopDownCameraManager.Get()?.GetCameraPositionData() is { } camera)
             {
                 m_PreviousMinZoom = camera.MinZoom;
-                camera.MinZoom = MIN_ZOOM;
+                // Held within the row: a nearest zoom beyond the farthest would break the camera's zoom clamp.
+                camera.MinZoom = MathF.Min(MIN_ZOOM, camera.MaxZoom);
                 // The camera's late update clamps the zoom to the new bound.
             }
         }
         PlayerBaseMoveManager.Instance?.SelectBuilding(null, false);
-        if (UnitManager.Get() is { } units)
-            foreach (var building in units.GetAllBuildings())
-                (building as BuildingUnitPlayerBase)?.HandleTutorialTurretSkit();
+        foreach (var building in PlayerBaseData.GetBuildings()) building.GetUnit()?.HandleTutorialTurretSkit();
         DisableCanvases();
     }
 
@@ -152,11 +150,11 @@ public sealed class TutorialTurretSkit : Behaviour
         m_Bundle = null;
     }
 
+    // The settlement's owned buildings: the battle's unit registry does not exist there.
     private static BuildingUnit? FindTurret()
     {
-        if (UnitManager.Get() is not { } units) return null;
-        foreach (var building in units.GetAllBuildings())
-            if (building?.GetBuildingData() is { m_Name: TURRET_NAME }) return building;
+        foreach (var building in PlayerBaseData.GetBuildings())
+            if (building.m_Data is { m_Name: TURRET_NAME } && building.GetUnit() is { } unit) return unit;
         return null;
     }
 

@@ -158,9 +158,24 @@ public sealed class CutsceneManagerTests : TutorialRig
         CutsceneFixture.Serve(seconds: 30d);
         Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
         CutsceneFixture.Until(() => Cutscenes.IsPlaying());
-        CutsceneFixture.Until(() => ink.CurrentState == InkTransitionScreen.State.InEnd);
+        // Stopped while the ink still covers the screen.
+        Assert.Equal(InkTransitionScreen.State.InStart, ink.CurrentState);
         Cutscenes.StopCutscene(false);
         CutsceneFixture.Until(() => ink.CurrentState == InkTransitionScreen.State.OutEnd);
+    }
+
+    [Fact]
+    public void The_ink_wipes_in_over_the_switch_and_out_again_while_the_cutscene_plays()
+    {
+        var ink = InkTransitionScreen.Create();
+        Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
+        CutsceneFixture.Serve(seconds: 30d);
+        Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
+        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
+        Assert.Equal(InkTransitionScreen.State.InStart, ink.CurrentState);
+        // Left covering, the ink (drawn over the cutscene) would hide the cutscene for its whole run.
+        CutsceneFixture.Until(() => ink.CurrentState == InkTransitionScreen.State.OutEnd);
+        Assert.True(Cutscenes.IsPlaying());
     }
 
     [Fact]
