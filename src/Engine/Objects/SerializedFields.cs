@@ -13,6 +13,18 @@ public static class SerializedFields
 
     public static FieldInfo[] Of(Type type) => s_cache.GetOrAdd(type, Collect);
 
+    /// <summary>The name a field is saved under: a property's backing field "&lt;R&gt;k__BackingField" is saved as "R".</summary>
+    public static string NameOf(FieldInfo field)
+    {
+        string name = field.Name;
+        if (name.StartsWith('<'))
+        {
+            int end = name.IndexOf('>');
+            if (end > 1) return name[1..end];
+        }
+        return name;
+    }
+
     public static bool IsSerialized(FieldInfo field) =>
         !field.IsStatic && !field.IsInitOnly && !field.IsLiteral
         && field.GetCustomAttribute<NotSerializedAttribute>() == null

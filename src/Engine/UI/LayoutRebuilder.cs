@@ -48,6 +48,12 @@ public static class LayoutRebuilder
         s_marked.Add(rect);
     }
 
+    /// <summary>Marks the layout of the component's object, once it is on one: a setting that sizes or places elements changed.</summary>
+    internal static void MarkOwner(Component component)
+    {
+        if (component.AttachedObject?.RectTransform is { } rt) MarkLayoutForRebuild(rt);
+    }
+
     /// <summary>Notes a change of what is in the object's layout: its children, active or enabled state or components.</summary>
     internal static void MarkStructureChanged(SceneObject obj)
     {

@@ -9,8 +9,9 @@ namespace Engine;
 /// <remarks>
 /// The walk runs again only when something that changes it changed (<see cref="UIChanges"/>, or the settings of a
 /// canvas or of the camera a canvas is seen through); otherwise the pointers and the drawing share the last one.
-/// The walk also notes the layout groups and elements it passed, whose public settings are compared once per update
-/// so that changing one of them marks its layout.
+/// Layout inputs mark their own layout when a setting changes; the walk marks each one the first time it meets it
+/// (a copy or a loaded object arrives with settings no setter saw), and notes the layout groups, whose paddings are
+/// compared after any padding changed or the walk ran again.
 /// </remarks>
 internal static class UISystems
 {
@@ -41,9 +42,7 @@ internal static class UISystems
     private static readonly List<ClipNode> s_clipNodes = [];
     private static int s_collectedPoseVersion;
     private static readonly List<LayoutGroup> s_groups = [];
-    private static readonly List<LayoutElement> s_elements = [];
-    private static readonly List<Text> s_texts = [];
-    private static readonly List<Image> s_images = [];
+    private static int s_polledPaddingVersion = -1;
     private static readonly List<CanvasKey> s_canvasKeys = [];
     private static Canvas[] s_roots = [];
     private static int s_collectedVersion;
@@ -243,45 +242,29 @@ internal static class UISystems
     private static void ClearParticipants()
     {
         s_groups.Clear();
-        s_elements.Clear();
-        s_texts.Clear();
-        s_images.Clear();
+        // The groups met by a new walk compare their paddings at the next update whatever changed.
+        s_polledPaddingVersion = -1;
     }
 
+    // An offset of a padding is a field of its own object, which does not know its group: after any offset changed, the
+    // groups compare theirs.
     private static void PollParticipants()
     {
+        int version = RectOffset.Version;
+        if (version == s_polledPaddingVersion) return;
         foreach (var group in s_groups)
-            if (!group.IsDestroyed && group.PollInputs()) Mark(group);
-        foreach (var element in s_elements)
-            if (!element.IsDestroyed && element.PollInputs()) Mark(element);
-        foreach (var text in s_texts)
-            if (!text.IsDestroyed && text.PollInputs()) Mark(text);
-        foreach (var image in s_images)
-            if (!image.IsDestroyed && image.PollInputs()) Mark(image);
-    }
-
-    private static void Mark(Component component)
-    {
-        if (component.SceneObject.RectTransform is { } rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
+            if (!group.IsDestroyed && group.PollPadding()) LayoutRebuilder.MarkOwner(group);
+        s_polledPaddingVersion = version;
     }
 
     private static void AddParticipant(Component component)
     {
-        switch (component)
+        if (!component.LayoutSeen)
         {
-            case LayoutGroup group:
-                s_groups.Add(group);
-                break;
-            case LayoutElement element:
-                s_elements.Add(element);
-                break;
-            case Text text:
-                s_texts.Add(text);
-                break;
-            case Image image:
-                s_images.Add(image);
-                break;
+            component.LayoutSeen = true;
+            LayoutRebuilder.MarkOwner(component);
         }
+        if (component is LayoutGroup group) s_groups.Add(group);
     }
 
     private static void Walk(SceneObject obj, Canvas canvas, Canvas root, Camera? camera, Rect? clip, int clipNode, ref int depth, bool isRoot)
