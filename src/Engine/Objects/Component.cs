@@ -26,9 +26,6 @@ public abstract class Component : EngineObject
     // None until the UI walk first asks; every known role has the Known bit.
     private UIRole m_role;
 
-    /// <summary>Whether the UI walk has met this layout input; the first meeting marks its layout.</summary>
-    internal bool LayoutSeen;
-
     /// <summary>What the component is to the UI walk.</summary>
     internal UIRole Role => m_role != UIRole.None ? m_role : m_role = UIRoles.Of(GetType());
 

@@ -9,9 +9,9 @@ namespace Engine;
 /// <remarks>
 /// The walk runs again only when something that changes it changed (<see cref="UIChanges"/>, or the settings of a
 /// canvas or of the camera a canvas is seen through); otherwise the pointers and the drawing share the last one.
-/// Layout inputs mark their own layout when a setting changes; the walk marks each one the first time it meets it
-/// (a copy or a loaded object arrives with settings no setter saw), and notes the layout groups, whose paddings are
-/// compared after any padding changed or the walk ran again.
+/// Layout inputs mark their own layout when a setting changes (a copy or a loaded hierarchy is marked whole when it
+/// goes live). The walk notes the layout groups, whose paddings are compared after any padding changed or the walk
+/// ran again.
 /// </remarks>
 internal static class UISystems
 {
@@ -257,15 +257,6 @@ internal static class UISystems
         s_polledPaddingVersion = version;
     }
 
-    private static void AddParticipant(Component component)
-    {
-        if (!component.LayoutSeen)
-        {
-            component.LayoutSeen = true;
-            LayoutRebuilder.MarkOwner(component);
-        }
-        if (component is LayoutGroup group) s_groups.Add(group);
-    }
 
     private static void Walk(SceneObject obj, Canvas canvas, Canvas root, Camera? camera, Rect? clip, int clipNode, ref int depth, bool isRoot)
     {
@@ -281,7 +272,7 @@ internal static class UISystems
             var role = component.Role;
             if (role == UIRole.Known || component.IsDestroyed) continue;
             if ((role & UIRole.Graphic) != 0) graphics = true;
-            if ((role & UIRole.LayoutInput) != 0) AddParticipant(component);
+            if ((role & UIRole.LayoutInput) != 0) s_groups.Add((LayoutGroup)component);
             if ((role & UIRole.Canvas) != 0) own ??= (Canvas)component;
             if ((role & UIRole.Mask) != 0) mask ??= (Mask)component;
             if ((role & UIRole.RectMask) != 0) rectMask ??= (RectMask2D)component;

@@ -157,20 +157,22 @@ public class LayoutSettingMarkingTests : UITest
         var holder = SceneObject.CreateUI("Holder").RectTransform!;
         f.Root.SetParent(holder, false);
         Runtime.Step();
-        f.Column.Padding.Left = 20;
+        // The row's group is below the object that moves, so moving it back marks only the column.
+        f.Row.Padding.Left = 20;
         Runtime.Step();
         f.Root.SetParent(canvas, false);
         Runtime.Step(2);
-        Assert.Equal(20f, f.Canvas.ScreenRectOf(f.Row.RectTransform).XMin - f.Canvas.ScreenRectOf(f.Root).XMin, 3);
+        Assert.Equal(20f, f.Canvas.ScreenRectOf(f.Icon.RectTransform).XMin - f.Canvas.ScreenRectOf(f.Row.RectTransform).XMin, 3);
     }
 
     [Fact]
     public void A_copy_of_a_template_is_laid_out_where_it_is_placed_and_its_settings_survive_a_document()
     {
-        var template = SceneObject.CreateTemplate("List", rect: true);
-        var list = template.RectTransform!;
+        // The group sits below the copied root: no setter saw its settings on the copy.
+        var template = SceneObject.CreateTemplate("Panel", rect: true);
+        var list = SceneObject.CreateChild("List", template.Transform, rect: true).RectTransform!;
         list.SizeDelta = new Vector2(100f, 200f);
-        var column = template.AddComponent<VerticalLayoutGroup>();
+        var column = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.ChildForceExpandHeight = false;
         column.Spacing = 5f;
         column.Padding.Top = 10;
@@ -186,14 +188,14 @@ public class LayoutSettingMarkingTests : UITest
         foreach (var source in new[] { template, read })
         {
             var copy = SceneObject.Instantiate(source, canvas.Transform);
-            Runtime.Step();
-            var items = Enumerable.Range(0, copy.Transform.ChildCount).Select(i => (RectTransform)copy.Transform.GetChild(i)).ToList();
-            Rect whole = canvas.ScreenRectOf(copy.RectTransform!);
+            Runtime.Step(2);
+            var copiedList = (RectTransform)copy.Transform.GetChild(0);
+            Rect whole = canvas.ScreenRectOf(copiedList);
             // Top-down from the list's top edge: padding 10, then each item and a spacing of 5.
             float top = 10f;
-            for (int i = 0; i < items.Count; i++)
+            for (int i = 0; i < copiedList.ChildCount; i++)
             {
-                Rect item = canvas.ScreenRectOf(items[i]);
+                Rect item = canvas.ScreenRectOf((RectTransform)copiedList.GetChild(i));
                 Assert.Equal(top, whole.YMax - item.YMax, 3);
                 Assert.Equal(heights[i], item.Height, 3);
                 top += heights[i] + 5f;
