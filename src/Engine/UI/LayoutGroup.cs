@@ -49,9 +49,12 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
         list.Clear();
         var children = RectTransform.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform rt && rt.SceneObject.ActiveSelf && !rt.IsDestroying && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+            if (children[i] is RectTransform rt && rt.SceneObject.ActiveSelf && !rt.IsDestroying && !IgnoresLayout(rt)) list.Add(rt);
         return list;
     }
+
+    // Within a layout pass the answer is kept with the child's sizes: changing it marks the child.
+    private static bool IgnoresLayout(RectTransform rt) => LayoutRebuilder.InPass ? rt.IgnoresLayoutInPass() : LayoutUtility.IgnoresLayout(rt);
 
     /// <summary>Answers true once after the padding's offsets changed since the last call.</summary>
     internal bool PollPadding()

@@ -141,9 +141,10 @@ public static class LayoutRebuilder
     private static void Propagate(RectTransform rect)
     {
         QueueRun(rect);
-        while (rect.RefreshLayoutSizes(out var before, out bool had) && rect.Parent is RectTransform parent && HasLayoutGroup(parent))
+        while (rect.RefreshLayoutSizes(out var before, out bool had, out bool ignoreChanged) && rect.Parent is RectTransform parent && HasLayoutGroup(parent))
         {
-            if (!had || GroupsRead(parent, before, rect.LayoutSizesInPass())) QueueRun(parent);
+            // An element that joins or leaves the layout moves its siblings whatever its sizes.
+            if (!had || ignoreChanged || GroupsRead(parent, before, rect.LayoutSizesInPass())) QueueRun(parent);
             rect = parent;
         }
     }

@@ -20,6 +20,7 @@ public class LayoutSettingMarkingTests : UITest
         public LayoutElement IconElement = null!;
         public Text Label = null!;
         public Text Note = null!;
+        public LayoutElement NoteElement = null!;
         public GridLayoutGroup Grid = null!;
         public readonly List<RectTransform> All = [];
     }
@@ -46,6 +47,8 @@ public class LayoutSettingMarkingTests : UITest
         f.Label.Value = "A <b>label</b>";
         f.Note = Add<Text>(SceneObject.CreateUI("Note", f.Root).RectTransform!);
         f.Note.Value = "A note long enough to wrap onto a second line inside the column's width";
+        // An element with no sizes of its own: taking the note out of layout leaves the note's sizes as they were.
+        f.NoteElement = Add<LayoutElement>(f.Note.RectTransform);
         var grid = SceneObject.CreateUI("Grid", f.Root).RectTransform!;
         f.Grid = Add<GridLayoutGroup>(grid);
         f.Grid.CellSize = new Vector2(50f, 40f);
@@ -84,6 +87,7 @@ public class LayoutSettingMarkingTests : UITest
         ("row flexible height", f => f.RowElement, (f, same) => f.RowElement.FlexibleHeight = same ? f.RowElement.FlexibleHeight : 1f),
         ("icon priority", f => f.IconElement, (f, same) => f.IconElement.LayoutPriority = same ? f.IconElement.LayoutPriority : -1),
         ("icon ignores layout", f => f.IconElement, (f, same) => f.IconElement.IgnoreLayout = same ? f.IconElement.IgnoreLayout : !f.IconElement.IgnoreLayout),
+        ("note ignores layout", f => f.NoteElement, (f, same) => f.NoteElement.IgnoreLayout = same ? f.NoteElement.IgnoreLayout : !f.NoteElement.IgnoreLayout),
         ("icon sprite", f => f.Icon, (f, same) => f.Icon.Sprite = same ? f.Icon.Sprite : new Sprite(new Texture2D(60, 20))),
         ("label font", f => f.Label, (f, same) => f.Label.Font = same ? f.Label.Font : Font.Default),
         ("label font size", f => f.Label, (f, same) => f.Label.FontSize = same ? f.Label.FontSize : 28),
@@ -143,7 +147,12 @@ public class LayoutSettingMarkingTests : UITest
         var after = Rects(f);
         Assert.NotEqual(before, after);
         // An element that ignores layout stays wherever it was when it began to.
-        int ignored = name == "icon ignores layout" ? f.All.IndexOf(f.Icon.RectTransform) : -1;
+        int ignored = name switch
+        {
+            "icon ignores layout" => f.All.IndexOf(f.Icon.RectTransform),
+            "note ignores layout" => f.All.IndexOf(f.Note.RectTransform),
+            _ => -1,
+        };
         for (int i = 0; i < expected.Length; i++)
             if (i != ignored) AssertRect(expected[i], after[i]);
     }
