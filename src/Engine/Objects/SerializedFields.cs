@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// The saved state of a component type: its public instance fields and the fields marked
-/// <see cref="SerializedAttribute"/>, from the type itself up to (not including) the engine's bases.
+/// <see cref="SerializedAttribute"/>, from the type itself up to (not including) the engine's bases. A property whose
+/// backing field is marked (<c>[field: Serialized]</c>, for a setting whose setter must act) is saved under its name.
 /// </summary>
 public static class SerializedFields
 {

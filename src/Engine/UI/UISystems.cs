@@ -16,9 +16,13 @@ namespace Engine;
 internal static class UISystems
 {
     /// <summary>One graphic to draw or hit, with its canvas, screen rectangle, clip and the mask it draws for.</summary>
-    /// <remarks>The rectangle, camera and clip node let the screen rectangles be recomputed without walking again.</remarks>
+    /// <remarks>
+    /// The rectangle, camera and clip node let the screen rectangles be recomputed without walking again. Whether the
+    /// object carries a mesh modifier is noted too, so that drawing the others does not read their objects for it:
+    /// adding one changes the hierarchy's version and the walk runs again.
+    /// </remarks>
     internal readonly record struct Item(Graphic Graphic, Canvas Canvas, Canvas Root, Rect ScreenRect, Rect? Clip, Mask? Mask, int Depth,
-        RectTransform Rect, Camera? Camera, int ClipNode, int Stamp)
+        RectTransform Rect, Camera? Camera, int ClipNode, int Stamp, bool Modifiers)
     {
         /// <summary>False for the graphic of a mask that hides it.</summary>
         public bool Draws => Mask == null || Mask.ShowMaskGraphic;
@@ -154,7 +158,7 @@ internal static class UISystems
             context.Material = item.Graphic.MaterialForRendering;
             try
             {
-                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect);
+                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect, item.Modifiers);
             }
             catch (Exception e)
             {
@@ -265,13 +269,14 @@ internal static class UISystems
         Mask? mask = null;
         RectMask2D? rectMask = null;
         var components = obj.Components;
-        bool graphics = false;
+        bool graphics = false, modifiers = false;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
             var role = component.Role;
             if (role == UIRole.Known || component.IsDestroyed) continue;
             if ((role & UIRole.Graphic) != 0) graphics = true;
+            if ((role & UIRole.MeshModifier) != 0) modifiers = true;
             if ((role & UIRole.LayoutInput) != 0) s_groups.Add((LayoutGroup)component);
             if ((role & UIRole.Canvas) != 0) own ??= (Canvas)component;
             if ((role & UIRole.Mask) != 0) mask ??= (Mask)component;
@@ -300,7 +305,7 @@ internal static class UISystems
             for (int i = 0; i < components.Count; i++)
             {
                 if ((components[i].Role & UIRole.Graphic) == 0 || components[i] is not Graphic g || !g.Enabled || g.IsDestroying) continue;
-                s_items.Add(new Item(g, canvas, root, screen, clip, masking ? mask : null, depth++, rt, camera, clipNode, stamp));
+                s_items.Add(new Item(g, canvas, root, screen, clip, masking ? mask : null, depth++, rt, camera, clipNode, stamp, modifiers));
             }
         }
         Rect? childClip = clip;
