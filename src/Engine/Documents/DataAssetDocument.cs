@@ -68,8 +68,8 @@ public static class DataAssetDocument
             foreach (var field in SerializedFields.Of(asset.GetType()))
             {
                 if (!DocumentValues.IsSupported(field.FieldType)) continue;
-                try { fields[field.Name] = DocumentValues.Write(field.GetValue(asset), field.FieldType, ctx); }
-                catch (DocumentValues.UnsupportedException e) { ctx.Problems.Add($"{asset.GetType().Name}.{field.Name}: {e.Message}"); }
+                try { fields[SerializedFields.NameOf(field)] = DocumentValues.Write(field.GetValue(asset), field.FieldType, ctx); }
+                catch (DocumentValues.UnsupportedException e) { ctx.Problems.Add($"{asset.GetType().Name}.{SerializedFields.NameOf(field)}: {e.Message}"); }
             }
             assets.Add(new JsonObject
             {
@@ -124,7 +124,7 @@ public static class DataAssetDocument
         };
         foreach (var (asset, fields) in pending)
         {
-            var known = SerializedFields.Of(asset.GetType()).ToDictionary(f => f.Name, StringComparer.Ordinal);
+            var known = SerializedFields.Of(asset.GetType()).ToDictionary(SerializedFields.NameOf, StringComparer.Ordinal);
             foreach (var (fieldName, value) in fields)
             {
                 if (!known.TryGetValue(fieldName, out FieldInfo? field) || !DocumentValues.IsSupported(field.FieldType))

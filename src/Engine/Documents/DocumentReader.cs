@@ -84,7 +84,7 @@ public static class DocumentReader
 
     private static void ReadFields(string docName, Component component, JsonObject fields, DocumentValues.ReadContext ctx)
     {
-        var known = SerializedFields.Of(component.GetType()).ToDictionary(f => f.Name, StringComparer.Ordinal);
+        var known = SerializedFields.Of(component.GetType()).ToDictionary(SerializedFields.NameOf, StringComparer.Ordinal);
         foreach (var (name, node) in fields)
         {
             if (!known.TryGetValue(name, out var field) || !DocumentValues.IsSupported(field.FieldType))

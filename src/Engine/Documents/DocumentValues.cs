@@ -224,17 +224,7 @@ internal static class DocumentValues
             .Where(f => !f.IsInitOnly || type.IsValueType)
             .Where(f => f.GetCustomAttribute<NonSerializedAttribute>() == null);
 
-    // A record struct's backing field "<R>k__BackingField" is saved as "R".
-    private static string FieldName(FieldInfo field)
-    {
-        string name = field.Name;
-        if (name.StartsWith('<'))
-        {
-            int end = name.IndexOf('>');
-            if (end > 1) return name[1..end];
-        }
-        return name;
-    }
+    private static string FieldName(FieldInfo field) => SerializedFields.NameOf(field);
 
     private static bool IsDefinedOrFlags(Type type, object value) =>
         Enum.IsDefined(type, value) || type.GetCustomAttribute<FlagsAttribute>() != null;

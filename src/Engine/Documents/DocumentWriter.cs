@@ -96,11 +96,11 @@ public sealed class DocumentWriter
             if (!DocumentValues.IsSupported(field.FieldType)) continue;
             try
             {
-                fields[field.Name] = DocumentValues.Write(field.GetValue(component), field.FieldType, ctx);
+                fields[SerializedFields.NameOf(field)] = DocumentValues.Write(field.GetValue(component), field.FieldType, ctx);
             }
             catch (DocumentValues.UnsupportedException e)
             {
-                ctx.Problems.Add($"{component.GetType().Name}.{field.Name}: {e.Message}");
+                ctx.Problems.Add($"{component.GetType().Name}.{SerializedFields.NameOf(field)}: {e.Message}");
             }
         }
         return fields;

@@ -35,6 +35,7 @@ public class RectTransform : Transform
 
     private LayoutSizes m_layoutSizes;
     private bool m_layoutSizesValid;
+    private bool m_ignoresLayout;
 
     /// <summary>The two axes of a rectangle.</summary>
     public enum Axis
@@ -274,19 +275,32 @@ public class RectTransform : Transform
         {
             ForgetGroupTotals();
             m_layoutSizes = LayoutUtility.Compute(this);
+            m_ignoresLayout = LayoutUtility.IgnoresLayout(this);
             m_layoutSizesValid = true;
         }
         return m_layoutSizes;
     }
 
-    /// <summary>Asks the sizes again; answers whether they differ from those kept (or none were kept).</summary>
-    internal bool RefreshLayoutSizes(out LayoutSizes before, out bool had)
+    /// <summary>Whether layout groups leave the element out, kept with its sizes; only within a layout pass.</summary>
+    internal bool IgnoresLayoutInPass()
+    {
+        LayoutSizesInPass();
+        return m_ignoresLayout;
+    }
+
+    /// <summary>
+    /// Asks the sizes again; answers whether they differ from those kept (or none were kept), or the element began or
+    /// ceased to be left out of layout.
+    /// </summary>
+    internal bool RefreshLayoutSizes(out LayoutSizes before, out bool had, out bool ignoreChanged)
     {
         before = m_layoutSizes;
         had = m_layoutSizesValid;
+        bool ignored = m_ignoresLayout;
         m_layoutSizesValid = false;
         var now = LayoutSizesInPass();
-        return !had || before != now;
+        ignoreChanged = had && ignored != m_ignoresLayout;
+        return !had || ignoreChanged || before != now;
     }
 
     internal void ForgetLayoutSizes() => m_layoutSizesValid = false;

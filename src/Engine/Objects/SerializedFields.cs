@@ -5,13 +5,26 @@ namespace Engine;
 
 /// <summary>
 /// The saved state of a component type: its public instance fields and the fields marked
-/// <see cref="SerializedAttribute"/>, from the type itself up to (not including) the engine's bases.
+/// <see cref="SerializedAttribute"/>, from the type itself up to (not including) the engine's bases. A property whose
+/// backing field is marked (<c>[field: Serialized]</c>, for a setting whose setter must act) is saved under its name.
 /// </summary>
 public static class SerializedFields
 {
     [ProcessWide] private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_cache = new();
 
     public static FieldInfo[] Of(Type type) => s_cache.GetOrAdd(type, Collect);
+
+    /// <summary>The name a field is saved under: a property's backing field "&lt;R&gt;k__BackingField" is saved as "R".</summary>
+    public static string NameOf(FieldInfo field)
+    {
+        string name = field.Name;
+        if (name.StartsWith('<'))
+        {
+            int end = name.IndexOf('>');
+            if (end > 1) return name[1..end];
+        }
+        return name;
+    }
 
     public static bool IsSerialized(FieldInfo field) =>
         !field.IsStatic && !field.IsInitOnly && !field.IsLiteral

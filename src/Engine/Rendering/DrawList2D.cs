@@ -5,11 +5,23 @@ namespace Engine;
 /// <summary>The screen-space draws of one frame, in the order they were added.</summary>
 public sealed class DrawList2D
 {
-    private readonly List<DrawCommand2D> m_commands = [];
+    private List<DrawCommand2D> m_commands = [];
 
     public IReadOnlyList<DrawCommand2D> Commands => m_commands;
 
     public void Clear() => m_commands.Clear();
+
+    /// <summary>
+    /// Hands the commands over to the caller, who keeps them, and goes on empty in the given list: a recording of the
+    /// frame takes its draws without copying them.
+    /// </summary>
+    internal List<DrawCommand2D> TakeCommands(List<DrawCommand2D> next)
+    {
+        var taken = m_commands;
+        next.Clear();
+        m_commands = next;
+        return taken;
+    }
 
     /// <summary>Inserts a filled rectangle before the command at the index, so that it is drawn under what followed.</summary>
     public void InsertRect(int index, Rect rect, Color color) =>

@@ -88,7 +88,7 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
         LastSlots = RecordSlots(turn, frame.Items);
         LastBillboards = Record(m_billboards[turn], frame.Billboards);
         LastLines = Record(m_lines[turn], frame.Lines);
-        LastScreen = RecordScreen(turn, frame.Screen.Commands);
+        LastScreen = RecordScreen(turn, frame.Screen);
         LastLight = frame.MainLight;
         LastPostEffects = frame.PostEffects;
         LastBlits = Record(m_blits[turn], m_pendingBlits);
@@ -118,9 +118,11 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
 
     // Texts drawn from characters (a text element's reused layout) are copied, since their owner may change them
     // before the recording is read.
-    private IReadOnlyList<DrawCommand2D> RecordScreen(int turn, IReadOnlyList<DrawCommand2D> commands)
+    private IReadOnlyList<DrawCommand2D> RecordScreen(int turn, DrawList2D screen)
     {
-        var into = Record(m_screen[turn], commands);
+        // The frame's list becomes the recording, and the recording two frames old the frame's next list: a screen of
+        // many draws is not copied.
+        var into = m_screen[turn] = screen.TakeCommands(m_screen[turn]);
         int needed = 0;
         foreach (var c in into)
             if (c.Kind == DrawKind.Text && !MemoryMarshal.TryGetString(c.Chars, out _, out _, out _)) needed += c.Chars.Length;

@@ -109,24 +109,25 @@ public sealed class EventSystem : EngineSystem
         }
     }
 
-    private static bool Hits(UISystems.Item item, Vector2 screenPosition)
+    // The rectangles, kept in the item, are tested before the graphic is read: most items are not under the point.
+    private static bool Hits(in UISystems.Item item, Vector2 screenPosition)
     {
-        var g = item.Graphic;
-        if (!g.RaycastTarget || !g.IsActiveAndEnabled) return false;
         if (item.Clip is { } clip && !clip.Contains(screenPosition)) return false;
-        if (!item.ScreenRect.Contains(screenPosition) || !g.IsRaycastLocationValid(screenPosition)) return false;
+        if (!item.ScreenRect.Contains(screenPosition)) return false;
+        var g = item.Graphic;
+        if (!g.RaycastTarget || !g.IsActiveAndEnabled || !g.IsRaycastLocationValid(screenPosition)) return false;
         return CanvasGroup.BlocksRaycastsOf(g.SceneObject);
     }
 
     /// <summary>The topmost raycast target under the screen point.</summary>
     public static RaycastResult Raycast(Vector2 screenPosition)
     {
-        // Only the topmost is wanted: the walk stops at the first hit.
-        var items = UISystems.Collect();
-        for (int i = items.Count - 1; i >= 0; i--)
+        // Only the topmost is wanted: the walk stops at the first hit. Items are wide records, read in place.
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(UISystems.Collect());
+        for (int i = items.Length - 1; i >= 0; i--)
         {
-            var item = items[i];
-            if (Hits(item, screenPosition)) return new RaycastResult(item.Graphic.SceneObject, item.Graphic, item.Canvas, item.Root.SortingOrder, item.Depth, screenPosition);
+            ref readonly var item = ref items[i];
+            if (Hits(in item, screenPosition)) return new RaycastResult(item.Graphic.SceneObject, item.Graphic, item.Canvas, item.Root.SortingOrder, item.Depth, screenPosition);
         }
         return default;
     }

@@ -29,12 +29,12 @@ public sealed class GridLayoutGroup : LayoutGroup
         FixedRowCount = 2,
     }
 
-    public Vector2 CellSize = new(100f, 100f);
-    public Vector2 Spacing;
-    public Corner StartCorner = Corner.UpperLeft;
-    public Axis StartAxis = Axis.Horizontal;
-    public Constraint GridConstraint = Constraint.Flexible;
-    public int ConstraintCount = 2;
+    [field: Serialized] public Vector2 CellSize { get; set { if (!field.Equals(value)) { field = value; MarkLayout(); } } } = new(100f, 100f);
+    [field: Serialized] public Vector2 Spacing { get; set { if (!field.Equals(value)) { field = value; MarkLayout(); } } }
+    [field: Serialized] public Corner StartCorner { get; set { if (field != value) { field = value; MarkLayout(); } } } = Corner.UpperLeft;
+    [field: Serialized] public Axis StartAxis { get; set { if (field != value) { field = value; MarkLayout(); } } } = Axis.Horizontal;
+    [field: Serialized] public Constraint GridConstraint { get; set { if (field != value) { field = value; MarkLayout(); } } } = Constraint.Flexible;
+    [field: Serialized] public int ConstraintCount { get; set { if (field != value) { field = value; MarkLayout(); } } } = 2;
 
     public override void SetLayout()
     {
@@ -86,15 +86,6 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
     }
 
-    internal override bool PollInputs()
-    {
-        bool changed = base.PollInputs();
-        var now = (CellSize, Spacing, StartCorner, StartAxis, GridConstraint, ConstraintCount);
-        if (now == m_polled) return changed;
-        m_polled = now;
-        return true;
-    }
-
     // Cells have one size whatever the children ask.
     internal override bool ReadsChange(LayoutSizes before, LayoutSizes after) => false;
 
@@ -103,8 +94,6 @@ public sealed class GridLayoutGroup : LayoutGroup
         min = preferred = TotalPreferred(axis);
         flexible = 0f;
     }
-
-    private (Vector2, Vector2, Corner, Axis, Constraint, int) m_polled;
 
     private float TotalPreferred(int axis)
     {

@@ -3,14 +3,12 @@ namespace Engine;
 /// <summary>Lays children out in a row or a column with spacing, controlling and expanding their sizes as asked.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing;
-    public bool ChildForceExpandWidth = true;
-    public bool ChildForceExpandHeight = true;
-    public bool ChildControlWidth = true;
-    public bool ChildControlHeight = true;
-    public bool ReverseArrangement;
-
-    private (float, bool, bool, bool, bool, bool) m_polled;
+    [field: Serialized] public float Spacing { get; set { if (!field.Equals(value)) { field = value; MarkLayout(); } } }
+    [field: Serialized] public bool ChildForceExpandWidth { get; set { if (field != value) { field = value; MarkLayout(); } } } = true;
+    [field: Serialized] public bool ChildForceExpandHeight { get; set { if (field != value) { field = value; MarkLayout(); } } } = true;
+    [field: Serialized] public bool ChildControlWidth { get; set { if (field != value) { field = value; MarkLayout(); } } } = true;
+    [field: Serialized] public bool ChildControlHeight { get; set { if (field != value) { field = value; MarkLayout(); } } } = true;
+    [field: Serialized] public bool ReverseArrangement { get; set { if (field != value) { field = value; MarkLayout(); } } }
     private float[] m_min = [];
     private float[] m_preferred = [];
     private float[] m_flexible = [];
@@ -24,15 +22,6 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         int main = IsVertical ? 1 : 0;
         LayoutAxis(children, main, true);
         LayoutAxis(children, 1 - main, false);
-    }
-
-    internal override bool PollInputs()
-    {
-        bool changed = base.PollInputs();
-        var now = (Spacing, ChildForceExpandWidth, ChildForceExpandHeight, ChildControlWidth, ChildControlHeight, ReverseArrangement);
-        if (now == m_polled) return changed;
-        m_polled = now;
-        return true;
     }
 
     protected override void ComputeTotals(int axis, out float min, out float preferred, out float flexible)

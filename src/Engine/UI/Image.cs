@@ -25,7 +25,8 @@ public sealed class Image : Graphic, ILayoutElement
         Radial360 = 4,
     }
 
-    public Sprite? Sprite;
+    /// <summary>The sprite drawn; it sets the preferred size, so a change marks the layout.</summary>
+    [field: Serialized] public Sprite? Sprite { get; set { if (!ReferenceEquals(field, value)) { field = value; LayoutRebuilder.MarkOwner(this); } } }
     public Type ImageType = Type.Simple;
     public FillMethod Method = FillMethod.Horizontal;
 
@@ -44,16 +45,6 @@ public sealed class Image : Graphic, ILayoutElement
     {
         get => m_fillAmount;
         set => m_fillAmount = Mathf.Clamp01(value);
-    }
-
-    private Sprite? m_polledSprite;
-
-    /// <summary>Answers true once after the sprite, which sets the preferred size, changed since the last call.</summary>
-    internal bool PollInputs()
-    {
-        if (ReferenceEquals(Sprite, m_polledSprite)) return false;
-        m_polledSprite = Sprite;
-        return true;
     }
 
     public float MinWidth => 0f;

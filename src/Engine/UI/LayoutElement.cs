@@ -4,7 +4,7 @@ namespace Engine;
 public sealed class LayoutElement : Behaviour, ILayoutElement
 {
     /// <summary>Layout groups leave an object with this set where it is.</summary>
-    public bool IgnoreLayout;
+    [field: Serialized] public bool IgnoreLayout { get; set { if (field != value) { field = value; MarkLayout(); } } }
 
     [Serialized] private float m_minWidth = -1f;
     [Serialized] private float m_minHeight = -1f;
@@ -14,22 +14,21 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
     [Serialized] private float m_flexibleHeight = -1f;
     [Serialized] private int m_layoutPriority = 1;
 
-    private (bool, float, float, float, float, float, float, int) m_polled;
+    // Each setting marks the layout when it changes.
+    public float MinWidth { get => m_minWidth; set => Set(ref m_minWidth, value); }
+    public float MinHeight { get => m_minHeight; set => Set(ref m_minHeight, value); }
+    public float PreferredWidth { get => m_preferredWidth; set => Set(ref m_preferredWidth, value); }
+    public float PreferredHeight { get => m_preferredHeight; set => Set(ref m_preferredHeight, value); }
+    public float FlexibleWidth { get => m_flexibleWidth; set => Set(ref m_flexibleWidth, value); }
+    public float FlexibleHeight { get => m_flexibleHeight; set => Set(ref m_flexibleHeight, value); }
+    public int LayoutPriority { get => m_layoutPriority; set { if (m_layoutPriority != value) { m_layoutPriority = value; MarkLayout(); } } }
 
-    /// <summary>Answers true once after a size, the priority or the ignore flag changed since the last call.</summary>
-    internal bool PollInputs()
+    private void Set(ref float size, float value)
     {
-        var now = (IgnoreLayout, m_minWidth, m_minHeight, m_preferredWidth, m_preferredHeight, m_flexibleWidth, m_flexibleHeight, m_layoutPriority);
-        if (now == m_polled) return false;
-        m_polled = now;
-        return true;
+        if (size.Equals(value)) return;
+        size = value;
+        MarkLayout();
     }
 
-    public float MinWidth { get => m_minWidth; set => m_minWidth = value; }
-    public float MinHeight { get => m_minHeight; set => m_minHeight = value; }
-    public float PreferredWidth { get => m_preferredWidth; set => m_preferredWidth = value; }
-    public float PreferredHeight { get => m_preferredHeight; set => m_preferredHeight = value; }
-    public float FlexibleWidth { get => m_flexibleWidth; set => m_flexibleWidth = value; }
-    public float FlexibleHeight { get => m_flexibleHeight; set => m_flexibleHeight = value; }
-    public int LayoutPriority { get => m_layoutPriority; set => m_layoutPriority = value; }
+    private void MarkLayout() => LayoutRebuilder.MarkOwner(this);
 }

@@ -5,11 +5,12 @@ namespace Engine;
 /// <summary>The base of components that size and place the children of their object's rectangle.</summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement
 {
-    public RectOffset Padding = new();
-    public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
+    // The settings mark the layout when they change; the padding's own offsets are compared after any offset changed.
+    [field: Serialized] public RectOffset Padding { get; set { if (!ReferenceEquals(field, value)) { field = value; MarkLayout(); } } } = new();
+    [field: Serialized] public TextAnchor ChildAlignment { get; set { if (field != value) { field = value; MarkLayout(); } } } = TextAnchor.UpperLeft;
 
     private readonly List<RectTransform> m_rectChildren = [];
-    private (int Left, int Right, int Top, int Bottom, TextAnchor Alignment) m_polled;
+    private (int Left, int Right, int Top, int Bottom) m_polledPadding;
     private int m_totalsPass = -1;
     private Totals m_horizontal;
     private Totals m_vertical;
@@ -48,18 +49,25 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
         list.Clear();
         var children = RectTransform.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i] is RectTransform rt && rt.SceneObject.ActiveSelf && !rt.IsDestroying && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+            if (children[i] is RectTransform rt && rt.SceneObject.ActiveSelf && !rt.IsDestroying && !IgnoresLayout(rt)) list.Add(rt);
         return list;
     }
 
-    /// <summary>Answers true once after a setting that moves or sizes children changed since the last call.</summary>
-    internal virtual bool PollInputs()
+    // Within a layout pass the answer is kept with the child's sizes: changing it marks the child.
+    private static bool IgnoresLayout(RectTransform rt) => LayoutRebuilder.InPass ? rt.IgnoresLayoutInPass() : LayoutUtility.IgnoresLayout(rt);
+
+    /// <summary>Answers true once after the padding's offsets changed since the last call.</summary>
+    internal bool PollPadding()
     {
-        var now = (Padding?.Left ?? 0, Padding?.Right ?? 0, Padding?.Top ?? 0, Padding?.Bottom ?? 0, ChildAlignment);
-        if (now == m_polled) return false;
-        m_polled = now;
+        var padding = Padding;
+        var now = (padding?.Left ?? 0, padding?.Right ?? 0, padding?.Top ?? 0, padding?.Bottom ?? 0);
+        if (now == m_polledPadding) return false;
+        m_polledPadding = now;
         return true;
     }
+
+    /// <summary>Runs the layout again before the next input or drawing, after a setting changed.</summary>
+    protected void MarkLayout() => LayoutRebuilder.MarkOwner(this);
 
     /// <summary>The fraction of free space placed before the content along an axis, from the child alignment.</summary>
     protected float AlignmentOnAxis(int axis) => axis == 0 ? ((int)ChildAlignment % 3) * 0.5f : ((int)ChildAlignment / 3) * 0.5f;

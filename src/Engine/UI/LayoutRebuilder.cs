@@ -48,6 +48,12 @@ public static class LayoutRebuilder
         s_marked.Add(rect);
     }
 
+    /// <summary>Marks the layout of the component's object, once it is on one: a setting that sizes or places elements changed.</summary>
+    internal static void MarkOwner(Component component)
+    {
+        if (component.AttachedObject?.RectTransform is { } rt) MarkLayoutForRebuild(rt);
+    }
+
     /// <summary>Notes a change of what is in the object's layout: its children, active or enabled state or components.</summary>
     internal static void MarkStructureChanged(SceneObject obj)
     {
@@ -135,9 +141,10 @@ public static class LayoutRebuilder
     private static void Propagate(RectTransform rect)
     {
         QueueRun(rect);
-        while (rect.RefreshLayoutSizes(out var before, out bool had) && rect.Parent is RectTransform parent && HasLayoutGroup(parent))
+        while (rect.RefreshLayoutSizes(out var before, out bool had, out bool ignoreChanged) && rect.Parent is RectTransform parent && HasLayoutGroup(parent))
         {
-            if (!had || GroupsRead(parent, before, rect.LayoutSizesInPass())) QueueRun(parent);
+            // An element that joins or leaves the layout moves its siblings whatever its sizes.
+            if (!had || ignoreChanged || GroupsRead(parent, before, rect.LayoutSizesInPass())) QueueRun(parent);
             rect = parent;
         }
     }

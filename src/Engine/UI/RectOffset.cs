@@ -4,10 +4,16 @@ namespace Engine;
 [Serializable]
 public sealed class RectOffset
 {
-    public int Left;
-    public int Right;
-    public int Top;
-    public int Bottom;
+    // Counts the changes of every offset, so that the layout groups compare their paddings only after one changed.
+    [ProcessWide] private static int s_version;
+
+    public int Left { get; set { if (field != value) { field = value; s_version++; } } }
+    public int Right { get; set { if (field != value) { field = value; s_version++; } } }
+    public int Top { get; set { if (field != value) { field = value; s_version++; } } }
+    public int Bottom { get; set { if (field != value) { field = value; s_version++; } } }
+
+    /// <summary>Grows whenever any offset changes; it never goes back, so it needs no reset.</summary>
+    internal static int Version => s_version;
 
     public RectOffset() { }
 

@@ -7,13 +7,14 @@ public sealed class Text : Graphic, ILayoutElement, ISerializationHooks
 {
     [Serialized] private string m_text = "";
 
-    public Font? Font;
-    public int FontSize = 14;
+    // The settings that size the text mark its layout when they change.
+    [field: Serialized] public Font? Font { get; set { if (!ReferenceEquals(field, value)) { field = value; MarkLayout(); } } }
+    [field: Serialized] public int FontSize { get; set { if (field != value) { field = value; MarkLayout(); } } } = 14;
     public TextAnchor Alignment = TextAnchor.UpperLeft;
-    public bool SupportRichText = true;
-    public HorizontalWrapMode HorizontalOverflow = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode VerticalOverflow = VerticalWrapMode.Truncate;
-    public float LineSpacing = 1f;
+    [field: Serialized] public bool SupportRichText { get; set { if (field != value) { field = value; MarkLayout(); } } } = true;
+    [field: Serialized] public HorizontalWrapMode HorizontalOverflow { get; set { if (field != value) { field = value; MarkLayout(); } } } = HorizontalWrapMode.Wrap;
+    [field: Serialized] public VerticalWrapMode VerticalOverflow { get; set { if (field != value) { field = value; MarkLayout(); } } } = VerticalWrapMode.Truncate;
+    [field: Serialized] public float LineSpacing { get; set { if (!field.Equals(value)) { field = value; MarkLayout(); } } } = 1f;
 
     // Characters given without a string (see SetText); the string is made from them only when it is asked for.
     private char[]? m_chars;
@@ -33,7 +34,6 @@ public sealed class Text : Graphic, ILayoutElement, ISerializationHooks
     private TextGenerationSettings m_layoutSettings;
     private TextLayout? m_layout;
     private TextLayout? m_measure;
-    private (int, Font?, int, bool, HorizontalWrapMode, VerticalWrapMode, float) m_polled = (-1, null, 0, false, default, default, 0f);
 
     public string Value
     {
@@ -76,8 +76,10 @@ public sealed class Text : Graphic, ILayoutElement, ISerializationHooks
     private void Changed()
     {
         m_version++;
-        if (AttachedObject?.RectTransform is { } rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
+        MarkLayout();
     }
+
+    private void MarkLayout() => LayoutRebuilder.MarkOwner(this);
 
     // The saved text is the string, made from the characters before it is written or copied.
     void ISerializationHooks.BeforeSerialize() => _ = Value;
@@ -85,7 +87,7 @@ public sealed class Text : Graphic, ILayoutElement, ISerializationHooks
     void ISerializationHooks.AfterDeserialize()
     {
         m_fromChars = false;
-        m_version++;
+        Changed();
     }
 
     public float MinWidth => 0f;
@@ -144,16 +146,6 @@ public sealed class Text : Graphic, ILayoutElement, ISerializationHooks
             m_layoutSettings = settings;
         }
         return m_layout;
-    }
-
-    /// <summary>Answers true once after a setting that changes the text's size changed since the last call.</summary>
-    internal bool PollInputs()
-    {
-        var now = (m_version, Font, FontSize, SupportRichText, HorizontalOverflow, VerticalOverflow, LineSpacing);
-        if (now.Item1 == m_polled.Item1 && now.Item2 == m_polled.Item2 && now.Item3 == m_polled.Item3 && now.Item4 == m_polled.Item4
-            && now.Item5 == m_polled.Item5 && now.Item6 == m_polled.Item6 && now.Item7 == m_polled.Item7) return false;
-        m_polled = now;
-        return true;
     }
 
     internal override void Draw(UIDrawContext context, Rect screenRect)

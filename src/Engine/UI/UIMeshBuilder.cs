@@ -25,9 +25,11 @@ internal static class UIMeshBuilder
         s_modifiers.Clear();
     }
 
-    public static void Draw(Graphic graphic, UIDrawContext context, Rect screenRect)
+    /// <summary>Draws the graphic; <paramref name="modifiers"/> is false when its object carries no mesh modifier.</summary>
+    public static void Draw(Graphic graphic, UIDrawContext context, Rect screenRect, bool modifiers = true)
     {
-        CollectModifiers(graphic.SceneObject);
+        s_modifiers.Clear();
+        if (modifiers) CollectModifiers(graphic.SceneObject);
         var material = graphic.MaterialForRendering;
         if (s_modifiers.Count == 0 && (material == null || !material.HasKeywords))
         {
@@ -61,7 +63,6 @@ internal static class UIMeshBuilder
 
     private static void CollectModifiers(SceneObject obj)
     {
-        s_modifiers.Clear();
         if (!obj.HasMeshModifier) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)

@@ -14,8 +14,8 @@ internal static class UIRoles
         if (typeof(Mask).IsAssignableFrom(t)) role |= UIRole.Mask;
         if (typeof(RectMask2D).IsAssignableFrom(t)) role |= UIRole.RectMask;
         if (typeof(Graphic).IsAssignableFrom(t)) role |= UIRole.Graphic;
-        if (typeof(LayoutGroup).IsAssignableFrom(t) || typeof(LayoutElement).IsAssignableFrom(t) || typeof(Text).IsAssignableFrom(t) || typeof(Image).IsAssignableFrom(t))
-            role |= UIRole.LayoutInput;
+        // Of the layout inputs only groups are noted by the walk: their paddings cannot tell them of a change.
+        if (typeof(LayoutGroup).IsAssignableFrom(t)) role |= UIRole.LayoutInput;
         if (typeof(IMeshModifier).IsAssignableFrom(t)) role |= UIRole.MeshModifier;
         return role;
     });

@@ -9,15 +9,20 @@ namespace Engine;
 /// <remarks>
 /// The walk runs again only when something that changes it changed (<see cref="UIChanges"/>, or the settings of a
 /// canvas or of the camera a canvas is seen through); otherwise the pointers and the drawing share the last one.
-/// The walk also notes the layout groups and elements it passed, whose public settings are compared once per update
-/// so that changing one of them marks its layout.
+/// Layout inputs mark their own layout when a setting changes (a copy or a loaded hierarchy is marked whole when it
+/// goes live). The walk notes the layout groups, whose paddings are compared after any padding changed or the walk
+/// ran again.
 /// </remarks>
 internal static class UISystems
 {
     /// <summary>One graphic to draw or hit, with its canvas, screen rectangle, clip and the mask it draws for.</summary>
-    /// <remarks>The rectangle, camera and clip node let the screen rectangles be recomputed without walking again.</remarks>
+    /// <remarks>
+    /// The rectangle, camera and clip node let the screen rectangles be recomputed without walking again. Whether the
+    /// object carries a mesh modifier is noted too, so that drawing the others does not read their objects for it:
+    /// adding one changes the hierarchy's version and the walk runs again.
+    /// </remarks>
     internal readonly record struct Item(Graphic Graphic, Canvas Canvas, Canvas Root, Rect ScreenRect, Rect? Clip, Mask? Mask, int Depth,
-        RectTransform Rect, Camera? Camera, int ClipNode, int Stamp)
+        RectTransform Rect, Camera? Camera, int ClipNode, int Stamp, bool Modifiers)
     {
         /// <summary>False for the graphic of a mask that hides it.</summary>
         public bool Draws => Mask == null || Mask.ShowMaskGraphic;
@@ -41,9 +46,7 @@ internal static class UISystems
     private static readonly List<ClipNode> s_clipNodes = [];
     private static int s_collectedPoseVersion;
     private static readonly List<LayoutGroup> s_groups = [];
-    private static readonly List<LayoutElement> s_elements = [];
-    private static readonly List<Text> s_texts = [];
-    private static readonly List<Image> s_images = [];
+    private static int s_polledPaddingVersion = -1;
     private static readonly List<CanvasKey> s_canvasKeys = [];
     private static Canvas[] s_roots = [];
     private static int s_collectedVersion;
@@ -155,7 +158,7 @@ internal static class UISystems
             context.Material = item.Graphic.MaterialForRendering;
             try
             {
-                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect);
+                UIMeshBuilder.Draw(item.Graphic, context, item.ScreenRect, item.Modifiers);
             }
             catch (Exception e)
             {
@@ -243,46 +246,21 @@ internal static class UISystems
     private static void ClearParticipants()
     {
         s_groups.Clear();
-        s_elements.Clear();
-        s_texts.Clear();
-        s_images.Clear();
+        // The groups met by a new walk compare their paddings at the next update whatever changed.
+        s_polledPaddingVersion = -1;
     }
 
+    // An offset of a padding is a field of its own object, which does not know its group: after any offset changed, the
+    // groups compare theirs.
     private static void PollParticipants()
     {
+        int version = RectOffset.Version;
+        if (version == s_polledPaddingVersion) return;
         foreach (var group in s_groups)
-            if (!group.IsDestroyed && group.PollInputs()) Mark(group);
-        foreach (var element in s_elements)
-            if (!element.IsDestroyed && element.PollInputs()) Mark(element);
-        foreach (var text in s_texts)
-            if (!text.IsDestroyed && text.PollInputs()) Mark(text);
-        foreach (var image in s_images)
-            if (!image.IsDestroyed && image.PollInputs()) Mark(image);
+            if (!group.IsDestroyed && group.PollPadding()) LayoutRebuilder.MarkOwner(group);
+        s_polledPaddingVersion = version;
     }
 
-    private static void Mark(Component component)
-    {
-        if (component.SceneObject.RectTransform is { } rt) LayoutRebuilder.MarkLayoutForRebuild(rt);
-    }
-
-    private static void AddParticipant(Component component)
-    {
-        switch (component)
-        {
-            case LayoutGroup group:
-                s_groups.Add(group);
-                break;
-            case LayoutElement element:
-                s_elements.Add(element);
-                break;
-            case Text text:
-                s_texts.Add(text);
-                break;
-            case Image image:
-                s_images.Add(image);
-                break;
-        }
-    }
 
     private static void Walk(SceneObject obj, Canvas canvas, Canvas root, Camera? camera, Rect? clip, int clipNode, ref int depth, bool isRoot)
     {
@@ -291,14 +269,15 @@ internal static class UISystems
         Mask? mask = null;
         RectMask2D? rectMask = null;
         var components = obj.Components;
-        bool graphics = false;
+        bool graphics = false, modifiers = false;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
             var role = component.Role;
             if (role == UIRole.Known || component.IsDestroyed) continue;
             if ((role & UIRole.Graphic) != 0) graphics = true;
-            if ((role & UIRole.LayoutInput) != 0) AddParticipant(component);
+            if ((role & UIRole.MeshModifier) != 0) modifiers = true;
+            if ((role & UIRole.LayoutInput) != 0) s_groups.Add((LayoutGroup)component);
             if ((role & UIRole.Canvas) != 0) own ??= (Canvas)component;
             if ((role & UIRole.Mask) != 0) mask ??= (Mask)component;
             if ((role & UIRole.RectMask) != 0) rectMask ??= (RectMask2D)component;
@@ -326,7 +305,7 @@ internal static class UISystems
             for (int i = 0; i < components.Count; i++)
             {
                 if ((components[i].Role & UIRole.Graphic) == 0 || components[i] is not Graphic g || !g.Enabled || g.IsDestroying) continue;
-                s_items.Add(new Item(g, canvas, root, screen, clip, masking ? mask : null, depth++, rt, camera, clipNode, stamp));
+                s_items.Add(new Item(g, canvas, root, screen, clip, masking ? mask : null, depth++, rt, camera, clipNode, stamp, modifiers));
             }
         }
         Rect? childClip = clip;

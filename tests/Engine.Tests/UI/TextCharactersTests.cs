@@ -61,12 +61,13 @@ public class TextCharactersTests : UITest
         var text = MakeText();
         text.SetText("42/100");
         Runtime.Step();
-        text.PollInputs();
+        var rect = text.RectTransform;
+        Assert.False(rect.LayoutQueued);
         text.SetText("42/100".AsSpan());
         text.Value = "42/100";
-        Assert.False(text.PollInputs());
+        Assert.False(rect.LayoutQueued);
         text.SetText("42/10");
-        Assert.True(text.PollInputs());
+        Assert.True(rect.LayoutQueued);
     }
 
     [Fact]
