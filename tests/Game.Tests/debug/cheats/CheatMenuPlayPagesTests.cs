@@ -290,4 +290,66 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         Assert.True(screens.IsScreenOpen(UI.ScreenType.UnitHUD));
         Assert.False(page.CloseMenu);
     }
+
+    // The screen's template: a plain screen, or the game's own where the button calls into the screen's class.
+    private static Engine.SceneObject ScreenTemplate(string template, UI.ScreenType screen) => template switch
+    {
+        "war logs" => Social.AllianceWarsScreenTemplates.BuildWarLogs(),
+        "war result" => Social.AllianceWarsScreenTemplates.BuildResult(),
+        "other player" => Profile.ProfileScreenTemplates.BuildOtherPlayerScreen(),
+        _ => ui.ScreenFixture.Template(screen, UI.ScreenDepth.Stack, closeSeconds: 0f),
+    };
+
+    // page, button, typed text, screen opened, its template, whether the scene holds the screen before the press (the
+    // buttons that call into a screen's own class find it only when the scene has made it)
+    public static TheoryData<Type, string, string?, UI.ScreenType, string, bool> ScreenButtons => new()
+    {
+        { typeof(CheatMenuUnitInfo), "Open", null, UI.ScreenType.UnitInfoScreen, "plain", false },
+        { typeof(CheatMenuProfile), "Trigger Level-Up Sequence", null, UI.ScreenType.LevelUp, "plain", false },
+        { typeof(CheatMenuProfile), "Trigger Tier-Up Sequence", null, UI.ScreenType.TierUp, "plain", false },
+        { typeof(CheatMenuProfile), "Open profile", "npc-astrid", UI.ScreenType.OtherPlayerProfile, "other player", true },
+        { typeof(CheatMenuDebug), "Trigger Attacked screen", null, UI.ScreenType.PlayerAttacked, "plain", false },
+        { typeof(CheatMenuDebug), "Open War Logs", null, UI.ScreenType.WarLogs, "war logs", true },
+        { typeof(CheatMenuDebug), "Open Alliance War Results", null, UI.ScreenType.AllianceWarsResult, "war result", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenButtons))]
+    public void A_screen_button_opens_its_screen_and_closes_the_menu(Type pageType, string button, string? typed, UI.ScreenType screen, string template, bool made)
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(screen, ScreenTemplate(template, screen));
+        var screens = UI.ScreenManager.Get();
+        if (made) screens.InstantiateScreen(screen);
+        var page = Show((CheatMenuPage)Activator.CreateInstance(pageType)!);
+        if (typed != null) TypeBefore(button, typed);
+        Assert.False(screens.IsScreenOpen(screen));
+        m_Gui.Press(button);
+        WaitFor(() => screens.IsScreenOpen(screen, true), screen + " open");
+        Assert.True(page.CloseMenu);
+        if (screen == UI.ScreenType.OtherPlayerProfile) Assert.Equal(typed, screens.GetScreen<Profile.TovikOtherPlayerScreen>(screen)!.m_PlayerID);
+    }
+
+    [Fact]
+    public void Quests_open_sets_up_the_scenes_quests_screen_which_asks_for_the_quests_and_closes_the_menu()
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.Goals, Goals.GoalsScreenTemplates.BuildGoalsScreen());
+        new Engine.SceneObject("Quests").AddComponent<Goals.QuestManager>();
+        // Without the scene's quests screen the press asks for nothing.
+        var page = Show(new CheatMenuQuests());
+        int mark = Mark();
+        m_Gui.Press("Open");
+        Assert.DoesNotContain(SentSince(mark), s => s.Cmd == "quest.load");
+        Assert.True(page.CloseMenu);
+
+        UI.ScreenManager.Get().InstantiateScreen(UI.ScreenType.Goals);
+        page.CloseMenu = false;
+        mark = Mark();
+        m_Gui.Press("Open");
+        Assert.Single(SentSince(mark), s => s.Cmd == "quest.load");
+        Assert.True(page.CloseMenu);
+    }
 }
