@@ -352,4 +352,31 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         Assert.Single(SentSince(mark), s => s.Cmd == "quest.load");
         Assert.True(page.CloseMenu);
     }
+
+    [Fact]
+    public void Kestrix_hides_the_battle_huds_parts_but_the_card_hand_and_shows_them_again_closing_the_menu()
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.UnitHUD, Battle.Session.BattleHudTemplates.BuildUnitHud());
+        var screens = UI.ScreenManager.Get();
+        var hud = (Battle.Session.BattleHud)screens.OpenScreen(UI.ScreenType.UnitHUD)!;
+        Runtime.Step(3);
+        var page = Show(new CheatMenuKestrix());
+        string[] hidden = ["Objectives", "RetreatButton", Battle.Session.BattleHudTemplates.CLOCK, Battle.Session.BattleHudTemplates.STARS];
+        string[] kept = ["HandSlots", "PreviewHolder", Battle.Session.BattleHudTemplates.AP_BAR];
+        bool Active(string part) => hud.Transform.Find(part)!.SceneObject.ActiveSelf;
+        // As in a running battle, with the deck chosen: every part shown.
+        foreach (string part in hidden.Concat(kept)) hud.Transform.Find(part)!.SceneObject.SetActive(true);
+
+        m_Gui.Press("Turn off All UI in Battle except battle cards");
+        Assert.All(hidden, part => Assert.False(Active(part), part));
+        Assert.All(kept, part => Assert.True(Active(part), part));
+        Assert.True(page.CloseMenu);
+
+        page.CloseMenu = false;
+        m_Gui.Press("Turn on All UI in Battle except battle cards");
+        Assert.All(hidden.Concat(kept), part => Assert.True(Active(part), part));
+        Assert.True(page.CloseMenu);
+    }
 }
