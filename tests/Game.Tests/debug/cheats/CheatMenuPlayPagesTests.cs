@@ -379,4 +379,25 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         Assert.All(hidden.Concat(kept), part => Assert.True(Active(part), part));
         Assert.True(page.CloseMenu);
     }
+
+    [Theory]
+    [InlineData("Map_A", false)]
+    [InlineData("Map_B", true)]    // a won map is fought again
+    public void A_campaign_map_button_sets_up_its_battle_asks_for_the_battle_and_closes_the_menu(string map, bool won)
+    {
+        data.MemorySheets.Install().Rows(CampaignMapData.JSON_NAME,
+            new CampaignMapData { m_ID = "Map_A", m_CompleteID = "Campaign_A_Done", m_Type = Battle.Session.BattleType.Campaign, m_MapSettingsID = "Base_A" },
+            new CampaignMapData { m_ID = "Map_B", m_CompleteID = "Campaign_B_Done", m_Type = Battle.Session.BattleType.Campaign, m_MapSettingsID = "Base_B" });
+        var page = Show(new CheatMenuCampaign());
+        if (won) PlayerWallet.AddKey("Campaign_B_Done");
+        Runtime.Step();
+        int before = Logs.Messages.Count(m => m.EndsWith("game state Battle", StringComparison.Ordinal));
+        m_Gui.Press(won ? map + CheatMenuCampaign.DONE_SUFFIX : map);
+        var init = Battle.Session.BattleInitData.Get();
+        Assert.Equal(map, init.m_PveDataID);
+        Assert.Equal("Base_" + map[^1], init.m_PveBaseName);
+        Assert.Equal(Battle.Session.BattleType.Campaign, init.m_BattleType);
+        Assert.True(Logs.Messages.Count(m => m.EndsWith("game state Battle", StringComparison.Ordinal)) > before);
+        Assert.True(page.CloseMenu);
+    }
 }
