@@ -100,6 +100,24 @@ public sealed class CheatMenuInProcessTests
                 Assert.Equal(drawn, HudDrawn(hud));
                 Assert.Same(hud, Battle.Session.BattleHud.Instance);
             }
+
+            // The capture switch hides the shipped HUD's other parts and leaves the card hand as it was.
+            var clockPart = hud.Transform.Find(Battle.Session.BattleHudTemplates.CLOCK)!.SceneObject;
+            var hand = hud.Transform.Find("HandSlots")!.SceneObject;
+            bool handShown = hand.ActiveSelf;
+            Assert.True(clockPart.ActiveSelf);
+            foreach (var (button, shown) in new[] { ("Turn off All UI in Battle except battle cards", false), ("Turn on All UI in Battle except battle cards", true) })
+            {
+                Key(Engine.Key.F1);
+                Assert.True(menu.IsOpen);
+                Runtime.Step(20);
+                ShowPage("Kestrix");
+                Press(Control(button, GuiControlKind.Button));
+                Runtime.Step();
+                Assert.False(menu.IsOpen, button);
+                Assert.Equal(shown, clockPart.ActiveSelf);
+                Assert.Equal(handShown, hand.ActiveSelf);
+            }
         }
         finally
         {

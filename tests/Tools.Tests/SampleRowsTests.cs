@@ -41,4 +41,28 @@ public sealed class SampleRowsTests
         var premium = Sheet<Economy.StoreData>(Economy.StoreData.JSON_NAME).Single(s => s.m_ItemType == Economy.Store.StoreItemType.BattlePassPremium);
         Assert.Equal(SampleRows.PREMIUM_PASS_PRODUCT_ID, premium.m_ProductID);
     }
+
+    [Fact]
+    public void The_season_rewards_are_the_league_reward_rows_of_each_tier()
+    {
+        var rows = Sheet<Economy.AutomatchTiersRewardsData>(Economy.AutomatchTiersRewardsData.JSON_NAME).ToDictionary(r => r.m_ID);
+        var tiers = Sheet<Map.AutomatchTiersData>(Map.AutomatchTiersData.JSON_NAME);
+        Assert.Equal(tiers.Select(t => t.m_ID).Order(), SampleRows.SEASON_REWARDS.Keys.Order());
+        foreach (var tier in tiers)
+        {
+            var server = SampleRows.SEASON_REWARDS[tier.m_ID];
+            Assert.Equal(Slots(rows[tier.m_SoloRewardsID], Net.RewardType.UserFrame), (Currencies(server.Solo), server.SoloFrame));
+            Assert.Equal(Slots(rows[tier.m_ClanRewardsID], Net.RewardType.ClanFrame), (Currencies(server.Clan), server.ClanFrame));
+        }
+    }
+
+    private static string Currencies(IEnumerable<(int Currency, int Amount)> amounts) =>
+        string.Join(",", amounts.Select(a => a.Currency + ":" + a.Amount).Order(StringComparer.Ordinal));
+
+    private static (string Currencies, string? Frame) Slots(Economy.AutomatchTiersRewardsData row, Net.RewardType frameType)
+    {
+        var slots = row.Slots().ToList();
+        var currencies = slots.Where(s => s.Type == Net.RewardType.Currency).Select(s => (LocalServer.Currencies.Parse(s.Reward) ?? -1, s.Quantity));
+        return (Currencies(currencies), slots.Where(s => s.Type == frameType).Select(s => s.Reward).SingleOrDefault());
+    }
 }

@@ -83,8 +83,8 @@ public static class GuiLayout
     /// <summary>
     /// Begins a scroll view (a clipped vertical group) at the scroll position; answers the position after this
     /// frame's wheel over the view, kept within the content laid out in it last pass (views are told apart by their
-    /// order in the pass). Its height is the option's, or
-    /// what is left of the screen below it.
+    /// order in the pass). Its height is the option's, or what is left below it of the innermost area it is in (of
+    /// the screen outside any area), so that it never reaches past its area's bottom or the screen's.
     /// </summary>
     public static Vector2 BeginScrollView(Vector2 scrollPosition, params ReadOnlySpan<GuiLayoutOption> options) => BeginScrollView(scrollPosition, null, options);
 
@@ -94,7 +94,9 @@ public static class GuiLayout
         var parent = Top();
         int id = ++s_scrollIds;
         float? h = Option(options, GuiLayoutOption.Type.Height);
-        var view = Place(style, new Vector2(0, h ?? Math.Max(0, Screen.Height - NextY(parent))), options);
+        // A vertical group puts its spacing above every child after the first.
+        float top = NextY(parent) + (!parent.Horizontal && parent.Count > 0 ? SPACING : 0);
+        var view = Place(style, new Vector2(0, h ?? Math.Max(0, FreeBottom() - top)), options);
         DebugGui.NextId();
         DebugGui.Record(GuiControlKind.ScrollView, view, "");
         if (DebugGui.UnderPointer(view)) scrollPosition.Y -= Input.GuiScrollDelta.Y * 20f;
@@ -222,6 +224,14 @@ public static class GuiLayout
 
     private static Group Top() =>
         s_stack.Count > 0 ? s_stack[^1] : throw new InvalidOperationException("Debug GUI layout runs only inside OnGUI.");
+
+    // The lowest a view without a height reaches: the inner bottom of the innermost area, never below the screen.
+    private static float FreeBottom()
+    {
+        for (int i = s_stack.Count - 1; i >= 0; i--)
+            if (s_stack[i].Area) return Math.Min(Screen.Height, s_stack[i].Rect.Y + s_stack[i].Rect.Height - Pad(s_stack[i]));
+        return Screen.Height;
+    }
 
     private static float NextY(Group g) => g.Horizontal ? g.Rect.Y + Pad(g) : g.Rect.Y + Pad(g) + g.Cursor;
 

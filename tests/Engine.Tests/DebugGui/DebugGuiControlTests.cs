@@ -133,6 +133,28 @@ public class DebugGuiControlTests : DebugGuiTest
         Assert.Contains(Backend.LastScreen, c => c.Kind == DrawKind.Clip && c.Rect == new Rect(0, Screen.Height - 50, 100, 50));
     }
 
+    // area (none: the screen), scroll view's expected bottom in GUI coordinates
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 200f, 200f)]      // an area above the screen's bottom: the view ends with it
+    [InlineData(true, 5000f, -1f)]      // an area reaching past the screen: the view ends at the screen's bottom
+    public void A_scroll_view_without_a_height_fills_its_area_or_the_screen_and_no_further(bool inArea, float areaHeight, float bottom)
+    {
+        Probe.Draw = () =>
+        {
+            if (inArea) GuiLayout.BeginArea(new Rect(10, 20, 100, areaHeight));
+            GuiLayout.Button("Above", GuiLayout.Height(20));
+            var scroll = GuiLayout.BeginScrollView(Vector2.Zero);
+            for (int i = 0; i < 100; i++) GuiLayout.Button("Row " + i, GuiLayout.Height(20));
+            GuiLayout.EndScrollView();
+            if (inArea) GuiLayout.EndArea();
+        };
+        Runtime.Step();
+        float expected = inArea && bottom >= 0 ? 20 + bottom : Screen.Height;
+        var view = Find("", GuiControlKind.ScrollView).Rect;
+        Assert.Equal(expected, view.Y + view.Height, 2);
+    }
+
     [Fact]
     public void Text_is_drawn_in_its_style_tinted_by_the_content_colour_and_bold_twice()
     {

@@ -1,9 +1,10 @@
 using Engine;
+using Economy;
 using Net;
 
 namespace Game.Tests.net;
 
-/// <summary>The local server's models of developer commands: a sample event rescheduled for the account and its own schedule back, and townsfolk added.</summary>
+/// <summary>The local server's models of developer commands: a sample event rescheduled for the account and its own schedule back, townsfolk added, and an ended season's rewards at the next login.</summary>
 public sealed class ModelledDeveloperCommandTests : LocalServerTest
 {
     private void Idle() => WaitFor(() => !Rpc.IsBusy() && Rpc.QueuedCount == 0, "idle");
@@ -89,5 +90,32 @@ public sealed class ModelledDeveloperCommandTests : LocalServerTest
         Idle();
         Assert.Equal(1, Server.Applied("dev.revoke_exotic_market"));
         Assert.Empty(Server.PlayerRecord(user)!["marketplace_state"]!["exotic"]!.AsObject());
+    }
+
+    [Fact]
+    public void An_ended_seasons_rewards_reach_the_next_logins_popup_and_the_wallet_matches_the_account()
+    {
+        // The sample tables name the key that unlocks PvP, which the season's popups wait for.
+        var bin = global::Content.Data.SampleData.AddSheets(new BundleArchive(global::Data.DBManager.BINARY_BUNDLE_NAME));
+        var sheets = Game.Tests.data.MemorySheets.Install();
+        foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));
+        Login();
+        string user = Flow.LoginResponse!.user!.userid!;
+        Application.IsDevelopmentBuild = true;
+        ServerInterface.EndSeasonAndGiveEndOfSeasonRewards();
+        Idle();
+        Assert.Equal(1, Server.Applied("dev.end_season"));
+
+        Assert.DoesNotContain(UI.ScreenManager.ScreensQueuedForModes, q => q.Type == UI.ScreenType.ReceivedRewards);
+        Login(user);
+        // A reply member the client did not read would leave the popup out.
+        var popup = Assert.Single(UI.ScreenManager.ScreensQueuedForModes, q => q.Type == UI.ScreenType.ReceivedRewards);
+        var data = Assert.IsType<RewardItemData>(popup.Data);
+        Assert.True(data.isSoloSeason);
+        Assert.Contains(nameof(CurrencyType.Currency_HardCurrency), data.m_Items.Keys);
+        // The login's record came before the grant and the popup's rewards were added to it: the client holds what the account holds.
+        var items = Server.PlayerRecord(user)!["items"]!;
+        foreach (var type in new[] { CurrencyType.Currency_HardCurrency, CurrencyType.Currency_Gold })
+            Assert.Equal(items[((int)type).ToString()]!.GetValue<int>(), CurrencyManager.Instance.GetAmountOf(type));
     }
 }

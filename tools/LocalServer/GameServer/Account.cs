@@ -27,6 +27,9 @@ internal sealed class Account(string userId, JsonObject player)
     /// <summary>The region the player last reported; empty before.</summary>
     public string Region { get; set; } = "";
 
+    /// <summary>The rewards of an ended season not yet handed over at a login (a "season_reward" record); none when there are none.</summary>
+    public JsonObject? SeasonReward { get; set; }
+
     /// <summary>The account's secret, handed to the client at login and asked for when the account is linked.</summary>
     public string Password { get; private init; } = AccountState.NewSecret();
 
@@ -60,6 +63,11 @@ internal sealed class Account(string userId, JsonObject player)
             writer.WriteString("session_token", SessionToken == null ? null : Convert.ToBase64String(SessionToken));
             writer.WriteString("region", Region);
             writer.WriteString("password", Password);
+            if (SeasonReward != null)
+            {
+                writer.WritePropertyName("season_reward");
+                SeasonReward.WriteTo(writer);
+            }
             writer.WriteStartArray("tokens");
             foreach (var token in m_tokens) writer.WriteStringValue(Convert.ToBase64String(token));
             writer.WriteEndArray();
@@ -76,6 +84,7 @@ internal sealed class Account(string userId, JsonObject player)
             SessionToken = row["session_token"]?.GetValue<string>() is { } t ? Convert.FromBase64String(t) : null,
             Region = row["region"]?.GetValue<string>() ?? "",
             Password = row["password"]!.GetValue<string>(),
+            SeasonReward = row["season_reward"]?.DeepClone() as JsonObject,
         };
         if (row["settings"] is JsonObject settings)
             foreach (var (name, value) in settings) account.Settings[name] = value!.GetValue<string>();

@@ -125,11 +125,12 @@ internal sealed class DeveloperCommands(SocialWorld world, BattleWorld battles) 
         return context.Reply();
     }
 
-    // The running season ends now and the next one starts, its end rewarded.
-    private static JsonObject EndSeason(CommandContext context)
+    // The running season ends now and the next one starts; the ended season's rewards reach the account at its next login.
+    private JsonObject EndSeason(CommandContext context)
     {
         var player = context.Account.Player;
         int season = player["user_season"] is JsonObject current ? Int(current, "seasonid") ?? 1 : 1;
+        SeasonEndRewards.Earn(context.Account, world.ClanOf(context.Account), season);
         player["user_season"] = new JsonObject
         {
             ["seasonid"] = season + 1,

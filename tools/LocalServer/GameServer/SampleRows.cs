@@ -95,6 +95,20 @@ internal static class SampleRows
         "Build_Seagate", "Build_WarHorn", "Build_Watchtower", "Build_WallPost", "Build_WallSegment",
     ];
 
+    /// <summary>
+    /// Each league's season-end rewards by tier, as the league reward rows give them: the solo currencies and the top
+    /// league's player frame, the clan currencies and the top league's clan frame.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, ((int Currency, int Amount)[] Solo, string? SoloFrame, (int Currency, int Amount)[] Clan, string? ClanFrame)> SEASON_REWARDS =
+        Enumerable.Range(1, 5).ToDictionary(tier => tier, tier =>
+        {
+            bool top = tier == 5;
+            (int, int)[] solo = tier >= 3
+                ? [(Currencies.HARD, 20 * tier), (Currencies.GOLD, 250 * tier), (Currencies.HACKSILVER, 100 * tier)]
+                : [(Currencies.HARD, 20 * tier), (Currencies.GOLD, 250 * tier)];
+            return (solo, top ? "Frame_Season_Champion_Solo" : null, new[] { (Currencies.HARD, 10 * tier) }, top ? "Frame_Season_Champion_Clan" : (string?)null);
+        });
+
     /// <summary>The store product of the premium battle pass row: a purchase's receipt must name it.</summary>
     public const string PREMIUM_PASS_PRODUCT_ID = "brin.store_battlepass_premium";
 

@@ -58,6 +58,7 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         {
             account.Player = context.Accounts.NewPlayer(account.UserId, level, context.Now);
             account.Settings.Clear();
+            account.SeasonReward = null;
             social.Forget(account);
             battles.Forget(account);
         }
@@ -86,9 +87,11 @@ internal sealed class SessionCommands(SocialWorld social, BattleWorld battles) :
         var settings = new JsonObject();
         foreach (var (name, value) in account.Settings) settings[name] = value;
         reply["cli_settings"] = settings;
-        reply["season_reward"] = new JsonObject();
         reply["event_reward"] = new JsonObject();
-        reply["clan"] = social.ClanOf(account)?.DeepClone();
+        var clan = social.ClanOf(account);
+        reply["clan"] = clan?.DeepClone();
+        // Granted after the player record and the clan are copied into the reply: the client adds them itself.
+        reply["season_reward"] = SeasonEndRewards.Deliver(account, clan);
         string realtimeKey = AccountState.NewSecret();
         social.Realtime?.Grant(realtimeKey, account.UserId);
         reply["pubnub_info"] = new JsonObject

@@ -89,6 +89,9 @@ public static partial class BattleHudTemplates
         Label(bar.Transform, "Counter", new Vector2(0f, 0.5f), new Vector2(-24f, 0f), new Vector2(40f, 24f), 18);
         Label(bar.Transform, "Max", new Vector2(1f, 0.5f), new Vector2(28f, 0f), new Vector2(48f, 24f), 16);
 
+        // What the developers' capture switch hides, leaving the card hand, its preview and the action points.
+        hud.m_DebugUIToTurnOff = [root.Transform.Find("Objectives")!.SceneObject, hud.m_RetreatButton.SceneObject, clock, stars];
+
         hud.m_UnitCardTemplate = UnitCard(root.Transform);
         hud.m_CardFlareTemplate = SpellCard(root.Transform, "CardFlareTemplate");
         hud.m_ControlCardTemplate = ControlCard(root.Transform);

@@ -4,6 +4,7 @@ using Debug.Cheats;
 using Engine;
 using Game.Tests.net;
 using Player;
+using Profile;
 using Tutorial;
 
 namespace Game.Tests.debug.cheats;
@@ -146,5 +147,55 @@ public sealed class CheatMenuAccountPagesTests : LocalServerTest
         requests = Flow.LoginRequests;
         m_Gui.Press("GameIntro-DONE");
         Assert.Equal(requests, Flow.LoginRequests);
+    }
+
+    [Theory]
+    [InlineData("Skip On Rails Tutorial", true, false)]
+    [InlineData("Lumberyard", false, false)]   // a key not held yet: the tutorial skips to it, which the next login plays from
+    public void A_tutorial_skip_asks_for_a_login_with_its_flags_and_leaves_the_menu_open(string button, bool skipTutorial, bool skipOffRails)
+    {
+        var page = Show<CheatMenuTutorial>(inTutorial: true);
+        new SceneObject("Chunks").AddComponent<TutorialChunkPlayer>();
+        DevStartScreen.SKIP_TUTORIAL = false;
+        DevStartScreen.SKIP_OFFRAIL_TUTORIAL = true;
+        Runtime.Step();
+        int requests = Flow.LoginRequests;
+        m_Gui.Press(button);
+        Assert.True(Flow.LoginRequests > requests);
+        Assert.Equal(skipTutorial, DevStartScreen.SKIP_TUTORIAL);
+        Assert.Equal(skipTutorial ? skipOffRails : true, DevStartScreen.SKIP_OFFRAIL_TUTORIAL);
+        Assert.False(page.CloseMenu);
+    }
+
+    [Fact]
+    public void Sdk_shows_and_hides_the_platform_button_in_turn_and_sign_out_asks_for_a_login()
+    {
+        var page = Show<CheatMenuSDK>();
+        int mark = Logs.Messages.Count();
+        m_Gui.Press("kestrix button");
+        m_Gui.Press("kestrix button");
+        var calls = Logs.Messages.Skip(mark).Where(m => m.Contains("KestrixSdk.", StringComparison.Ordinal) && m.Contains("KestrixAccessButton", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, calls.Count);
+        Assert.Single(calls, c => c.Contains("ShowKestrixAccessButton", StringComparison.Ordinal));
+        Assert.Single(calls, c => c.Contains("HideKestrixAccessButton", StringComparison.Ordinal));
+
+        int requests = Flow.LoginRequests;
+        m_Gui.Press("sign out");
+        Assert.True(Flow.LoginRequests > requests);
+        Assert.False(page.CloseMenu);
+    }
+
+    [Fact]
+    public void Unlock_all_avatars_sends_every_avatar_row_and_closes_the_menu()
+    {
+        data.MemorySheets.Install().Rows(AvatarData.JSON_NAME,
+            new AvatarData { AvatarID = "avatar_wolf" }, new AvatarData { AvatarID = "avatar_raven" });
+        var page = Show<CheatMenuProfile>();
+        int mark = Mark();
+        m_Gui.Press("Unlock all Avatars");
+        Idle();
+        var sent = Server.Received.Last(r => r.Index >= mark && r.Cmd == "dev.add_avatars");
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse("""["avatar_wolf","avatar_raven"]"""), JsonNode.Parse(sent.Body)!["payload"]!["avatarids"]), sent.Body);
+        Assert.True(page.CloseMenu);
     }
 }

@@ -153,4 +153,28 @@ public sealed class CheatMenuEconomyPagesTests : LocalServerTest
         Assert.False(page.CloseMenu);
         Assert.Contains(Logs.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("owns no unit"));
     }
+
+    [Fact]
+    public void Unit_collection_presents_the_first_owned_unit_in_the_room_in_place_of_the_hud_and_closes_the_menu()
+    {
+        var bin = global::Content.Data.SampleData.AddSheets(new BundleArchive(global::Data.DBManager.BINARY_BUNDLE_NAME));
+        var sheets = data.MemorySheets.Install();
+        foreach (var asset in bin.Assets) sheets.Bytes(asset.Name, bin.Data(asset.Entry));
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.UnitCollectionRoom, Units.UnitCollectionTemplates.BuildUnitCollectionRoom());
+        templates.Add(UI.ScreenType.BaseHUD, ui.ScreenFixture.Template(UI.ScreenType.BaseHUD, UI.ScreenDepth.Background, closeSeconds: 0f));
+        var screens = UI.ScreenManager.Get();
+        screens.OpenScreen(UI.ScreenType.BaseHUD);
+        Runtime.Step(3);
+        var page = Show(typeof(CheatMenuUnitCollection));
+        string first = PlayerWallet.GetAllRosterUnits().First(u => u?.GetData() != null)!.GetData()!.m_Name;
+
+        m_Gui.Press("Open");
+        WaitFor(() => screens.IsScreenOpen(UI.ScreenType.UnitCollectionRoom, true) && !screens.IsScreenOpen(UI.ScreenType.BaseHUD, true), "the room in place of the HUD");
+        var room = screens.GetScreen<Units.UnitCollection>(UI.ScreenType.UnitCollectionRoom)!;
+        Assert.Equal(first, room.m_SelectedUnitName);
+        Assert.True(room.m_UnlockNewUnitUI!.ActiveSelf);
+        Assert.True(page.CloseMenu);
+    }
 }

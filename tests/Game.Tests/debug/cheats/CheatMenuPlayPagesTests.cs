@@ -290,4 +290,114 @@ public sealed class CheatMenuPlayPagesTests : LocalServerTest
         Assert.True(screens.IsScreenOpen(UI.ScreenType.UnitHUD));
         Assert.False(page.CloseMenu);
     }
+
+    // The screen's template: a plain screen, or the game's own where the button calls into the screen's class.
+    private static Engine.SceneObject ScreenTemplate(string template, UI.ScreenType screen) => template switch
+    {
+        "war logs" => Social.AllianceWarsScreenTemplates.BuildWarLogs(),
+        "war result" => Social.AllianceWarsScreenTemplates.BuildResult(),
+        "other player" => Profile.ProfileScreenTemplates.BuildOtherPlayerScreen(),
+        _ => ui.ScreenFixture.Template(screen, UI.ScreenDepth.Stack, closeSeconds: 0f),
+    };
+
+    // page, button, typed text, screen opened, its template, whether the scene holds the screen before the press (the
+    // buttons that call into a screen's own class find it only when the scene has made it)
+    public static TheoryData<Type, string, string?, UI.ScreenType, string, bool> ScreenButtons => new()
+    {
+        { typeof(CheatMenuUnitInfo), "Open", null, UI.ScreenType.UnitInfoScreen, "plain", false },
+        { typeof(CheatMenuProfile), "Trigger Level-Up Sequence", null, UI.ScreenType.LevelUp, "plain", false },
+        { typeof(CheatMenuProfile), "Trigger Tier-Up Sequence", null, UI.ScreenType.TierUp, "plain", false },
+        { typeof(CheatMenuProfile), "Open profile", "npc-astrid", UI.ScreenType.OtherPlayerProfile, "other player", true },
+        { typeof(CheatMenuDebug), "Trigger Attacked screen", null, UI.ScreenType.PlayerAttacked, "plain", false },
+        { typeof(CheatMenuDebug), "Open War Logs", null, UI.ScreenType.WarLogs, "war logs", true },
+        { typeof(CheatMenuDebug), "Open Alliance War Results", null, UI.ScreenType.AllianceWarsResult, "war result", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenButtons))]
+    public void A_screen_button_opens_its_screen_and_closes_the_menu(Type pageType, string button, string? typed, UI.ScreenType screen, string template, bool made)
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(screen, ScreenTemplate(template, screen));
+        var screens = UI.ScreenManager.Get();
+        if (made) screens.InstantiateScreen(screen);
+        var page = Show((CheatMenuPage)Activator.CreateInstance(pageType)!);
+        if (typed != null) TypeBefore(button, typed);
+        Assert.False(screens.IsScreenOpen(screen));
+        m_Gui.Press(button);
+        WaitFor(() => screens.IsScreenOpen(screen, true), screen + " open");
+        Assert.True(page.CloseMenu);
+        if (screen == UI.ScreenType.OtherPlayerProfile) Assert.Equal(typed, screens.GetScreen<Profile.TovikOtherPlayerScreen>(screen)!.m_PlayerID);
+    }
+
+    [Fact]
+    public void Quests_open_sets_up_the_scenes_quests_screen_which_asks_for_the_quests_and_closes_the_menu()
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.Goals, Goals.GoalsScreenTemplates.BuildGoalsScreen());
+        new Engine.SceneObject("Quests").AddComponent<Goals.QuestManager>();
+        // Without the scene's quests screen the press asks for nothing.
+        var page = Show(new CheatMenuQuests());
+        int mark = Mark();
+        m_Gui.Press("Open");
+        Assert.DoesNotContain(SentSince(mark), s => s.Cmd == "quest.load");
+        Assert.True(page.CloseMenu);
+
+        UI.ScreenManager.Get().InstantiateScreen(UI.ScreenType.Goals);
+        page.CloseMenu = false;
+        mark = Mark();
+        m_Gui.Press("Open");
+        Assert.Single(SentSince(mark), s => s.Cmd == "quest.load");
+        Assert.True(page.CloseMenu);
+    }
+
+    [Fact]
+    public void Kestrix_hides_the_battle_huds_parts_but_the_card_hand_and_shows_them_again_closing_the_menu()
+    {
+        Login();
+        var templates = ui.ScreenFixture.Install();
+        templates.Add(UI.ScreenType.UnitHUD, Battle.Session.BattleHudTemplates.BuildUnitHud());
+        var screens = UI.ScreenManager.Get();
+        var hud = (Battle.Session.BattleHud)screens.OpenScreen(UI.ScreenType.UnitHUD)!;
+        Runtime.Step(3);
+        var page = Show(new CheatMenuKestrix());
+        string[] hidden = ["Objectives", "RetreatButton", Battle.Session.BattleHudTemplates.CLOCK, Battle.Session.BattleHudTemplates.STARS];
+        string[] kept = ["HandSlots", "PreviewHolder", Battle.Session.BattleHudTemplates.AP_BAR];
+        bool Active(string part) => hud.Transform.Find(part)!.SceneObject.ActiveSelf;
+        // As in a running battle, with the deck chosen: every part shown.
+        foreach (string part in hidden.Concat(kept)) hud.Transform.Find(part)!.SceneObject.SetActive(true);
+
+        m_Gui.Press("Turn off All UI in Battle except battle cards");
+        Assert.All(hidden, part => Assert.False(Active(part), part));
+        Assert.All(kept, part => Assert.True(Active(part), part));
+        Assert.True(page.CloseMenu);
+
+        page.CloseMenu = false;
+        m_Gui.Press("Turn on All UI in Battle except battle cards");
+        Assert.All(hidden.Concat(kept), part => Assert.True(Active(part), part));
+        Assert.True(page.CloseMenu);
+    }
+
+    [Theory]
+    [InlineData("Map_A", false)]
+    [InlineData("Map_B", true)]    // a won map is fought again
+    public void A_campaign_map_button_sets_up_its_battle_asks_for_the_battle_and_closes_the_menu(string map, bool won)
+    {
+        data.MemorySheets.Install().Rows(CampaignMapData.JSON_NAME,
+            new CampaignMapData { m_ID = "Map_A", m_CompleteID = "Campaign_A_Done", m_Type = Battle.Session.BattleType.Campaign, m_MapSettingsID = "Base_A" },
+            new CampaignMapData { m_ID = "Map_B", m_CompleteID = "Campaign_B_Done", m_Type = Battle.Session.BattleType.Campaign, m_MapSettingsID = "Base_B" });
+        var page = Show(new CheatMenuCampaign());
+        if (won) PlayerWallet.AddKey("Campaign_B_Done");
+        Runtime.Step();
+        int before = Logs.Messages.Count(m => m.EndsWith("game state Battle", StringComparison.Ordinal));
+        m_Gui.Press(won ? map + CheatMenuCampaign.DONE_SUFFIX : map);
+        var init = Battle.Session.BattleInitData.Get();
+        Assert.Equal(map, init.m_PveDataID);
+        Assert.Equal("Base_" + map[^1], init.m_PveBaseName);
+        Assert.Equal(Battle.Session.BattleType.Campaign, init.m_BattleType);
+        Assert.True(Logs.Messages.Count(m => m.EndsWith("game state Battle", StringComparison.Ordinal)) > before);
+        Assert.True(page.CloseMenu);
+    }
 }
