@@ -34,6 +34,7 @@ public static class SkitContent
     public static BundleArchive Bundle()
     {
         ComponentTypes.RegisterAll(typeof(TutorialTurretSkit).Assembly);
+        DataAssetTypes.Register<AnimatorControllerAsset>();
         var (model, controller) = Trooper();
         return new BundleArchive(BUNDLE)
             .AddTemplate(TutorialTurretSkit.MODEL_NAME, UnitBundles.Checked(new DocumentWriter(), model, TutorialTurretSkit.MODEL_NAME))
