@@ -8,9 +8,10 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// In this process against the local server: a new account reaches Base through the tutorial's own mode request and
-/// walks the lessons with scripted input (the hero select, the guided battle, the lumberyard bought with its gift, a
-/// tower moved in the layout editor and the layout saved with both), then the PvP unlock, and the server keeps their
-/// keys; an account past the tutorial, on its second start or given the keys before its first login, plays no chunk.
+/// walks the lessons with scripted input (the hero select, the guided battle, the lumberyard bought with its gift, the
+/// turret skit that opens the editor lesson, a tower moved in the layout editor and the layout saved with both), then
+/// the PvP unlock, and the server keeps their keys; an account past the tutorial, on its second start or given the keys
+/// before its first login, plays no chunk.
 /// </summary>
 [Collection(nameof(InProcessClientTests))]
 public sealed class TutorialInProcessTests
@@ -125,6 +126,23 @@ public sealed class TutorialInProcessTests
         PressLessonButton(clock, logs, TutorialButton.BuildingItemLumberyard);
         PressLessonButton(clock, logs, TutorialButton.PurchaseConfirm);
         Wait(clock, () => Player.PlayerWallet.HasTutorialKey(TutorialKey.Lumberyard), "the lumberyard lesson", logs);
+
+        // The editor lesson opens with the turret skit: its troopers, loaded through the game catalogue, stand at their
+        // spots and play their timelines, with the settlement's canvases off; at its time it goes and gives them back.
+        Wait(clock, () => CurrentStep() is SkitStep { m_Started: true, m_Instance: not null }, "the turret skit", logs);
+        var skitStep = (SkitStep)CurrentStep()!;
+        var skit = skitStep.m_Instance!.GetComponent<TutorialTurretSkit>()!;
+        var skitObject = skit.SceneObject;
+        Wait(clock, () => skit.m_Initialized, "the skit's troopers", logs);
+        Assert.Equal(2, skit.m_SkarnLocators.Length);
+        Assert.All(skit.m_SkarnLocators, a => Assert.NotNull(a.m_Animator?.Controller));
+        var hudCanvas = Base.UI.BaseHud.Get()!.SceneObject.GetComponent<Canvas>()!;
+        Assert.False(hudCanvas.Enabled, "the settlement's HUD is off while the skit stands");
+        Assert.True(skitObject.IsAlive && CurrentStep() == skitStep);
+        Wait(clock, skit.IsDone, "the troopers' timelines", logs);
+        Wait(clock, () => CurrentStep() != skitStep, "the skit's end", logs);
+        Assert.False(skitObject.IsAlive, "the skit goes with its step");
+        Assert.True(hudCanvas.Enabled, "the HUD is back after the skit");
 
         // The layout editor opened from the HUD once the HUD's lock after the last press has run out; a tower selected,
         // dragged to the lesson's spot and the layout saved.

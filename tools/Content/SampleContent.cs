@@ -63,6 +63,7 @@ public static class SampleContent
             gameSet.Add(Data.SampleGoals.GoToBundle());
             gameSet.Add(Data.SampleAchievables.TipsBundle());
             gameSet.Add(CutsceneContent.Bundle());
+            gameSet.Add(SkitContent.Bundle());
             gameSet.Add(Data.SampleSurvival.GraphBundle());
         }
         var game = gameSet.Build(root);

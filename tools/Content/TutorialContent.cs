@@ -10,7 +10,7 @@ namespace Content;
 /// test, a delay with input locked, a camera move to the headquarters, a pause and an unpause, the hero select, the
 /// camera left free); "FirstBattle", the guided battle (a squad dragged into a circle, the enemy headquarters to
 /// burn); "Lumberyard", which buys the lumberyard with its gift through the builders' hut; "EditSettlement", which
-/// opens the layout editor, has a tower selected and moved to a spot, and saves, the last on-rails chunk; then
+/// opens with the turret skit, then opens the layout editor, has a tower selected and moved to a spot, and saves, the last on-rails chunk; then
 /// "OffRails_PVPUnlocked", which opens PvP and asks the player to rate the game. The intro plays a conversation before
 /// the hero select and one after it; the guided battle shows a tip over the hand before the squad is dragged.
 /// </summary>
@@ -47,6 +47,7 @@ public static class TutorialContent
             .AddText(FIRST_BATTLE, Write(FirstBattle()))
             .AddText(LUMBERYARD, Write(Lumberyard()))
             .AddText(EDIT_SETTLEMENT, Write(EditSettlement()))
+            .AddTemplate(SkitContent.TURRET_SKIT, UnitBundles.Checked(new DocumentWriter(), SkitContent.TurretSkit(), SkitContent.TURRET_SKIT))
             .AddText(PVP_UNLOCKED, Write(PvPUnlocked()));
     }
 
@@ -218,6 +219,15 @@ public static class TutorialContent
         m_IsLastStep = true,
         m_Steps =
         [
+            // The turret skit first: it switches the other canvases off while it stands and gives them back at its end,
+            // before the button step needs the HUD.
+            new SkitStep
+            {
+                Name = "EditSettlement_TurretSkit",
+                m_DescriptionForDesign = "Troopers drill before the settlement's turret while the camera looks on",
+                m_Prefab = SkitContent.TurretSkit(),
+                m_Duration = SkitContent.SECONDS,
+            },
             new ButtonStep { Name = "EditSettlement_Open", m_ButtonType = TutorialButton.EditSettlement, m_PromptType = TutorialInputPrompt.DownArrow },
             // The lumberyard is no defence: the editor keeps it where it was built. The lesson moves a tower instead,
             // and the save carries both.
