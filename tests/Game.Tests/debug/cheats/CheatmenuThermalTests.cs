@@ -63,6 +63,11 @@ public class CheatmenuThermalTests : CheatGuiTest
                 var effect = new SceneObject("Glow").AddComponent<UI.ZevizBehaviour>();
                 return () => effect.SceneObject.ActiveSelf;
             }
+            case "render throttling":
+            {
+                var cameras = new SceneObject("Cam").AddComponent<Cameras.TopDownCameraManager>();
+                return () => !cameras.m_DebugDisableRenderThrottling;
+            }
             default: throw new ArgumentException(part);
         }
     }
@@ -74,6 +79,7 @@ public class CheatmenuThermalTests : CheatGuiTest
     [InlineData("Toggle Props", "prop")]
     [InlineData("Toggle Post FX", "volume")]
     [InlineData("Toggle Base Hud Effects", "effect")]
+    [InlineData("Toggle Low Framerate throttling", "render throttling")]
     public void Each_switch_turns_its_part_off_and_on_again_and_leaves_the_menu_open(string button, string part)
     {
         var shown = Fixture(part);
