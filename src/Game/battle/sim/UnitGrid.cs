@@ -132,6 +132,21 @@ public sealed class UnitGrid
         return true;
     }
 
+    /// <summary>
+    /// The ground position the slot's unit was binned at, when the grid holds it as the unit's position now: the unit
+    /// is the one binned, placed, and has not told of a move since. A search that narrowed through the grid reads it
+    /// instead of the unit's transform.
+    /// </summary>
+    public bool TryBinnedPoint(int slot, Unit unit, out float x, out float z)
+    {
+        x = z = 0f;
+        if ((uint)slot >= (uint)m_Known || !ReferenceEquals(m_Binned[slot], unit) || m_IsMoved[slot]
+            || m_IndexInCell[slot] == 0 || m_Cell[slot] == UNPLACED) return false;
+        x = m_X[slot];
+        z = m_Z[slot];
+        return true;
+    }
+
     private void Mark(int slot, ref int lowWord, ref int highWord)
     {
         int word = slot >> 6;
