@@ -262,6 +262,54 @@ public class ProcessorTests : GameTest
         Assert.Equal(["First(Clone)", "Second(Clone)", "Pushed(Clone)(Clone)"], calls);   // a copy of the pusher's copy
     }
 
+    /// <summary>An action with a per-frame tick of its own that writes its name into a shared list.</summary>
+    public class TickAction : ProbeAction
+    {
+        [NotSerialized] public List<string>? Calls;
+        public override void Update() => Calls?.Add(Name);
+    }
+
+    /// <summary>A passive with a per-frame tick of its own; at its first tick it may push another passive onto its unit.</summary>
+    public class TickPassive : ProbePassive
+    {
+        [NotSerialized] public List<string>? Calls;
+        [NotSerialized] public PushablePassive2? PushAtFirstTick;
+        public override void Update()
+        {
+            Calls?.Add(Name);
+            if (PushAtFirstTick == null) return;
+            // The copy writes into the same list from the moment it is made.
+            ((TickPassive)m_Unit!.PushPassive(PushAtFirstTick)!).Calls = Calls;
+            PushAtFirstTick = null;
+        }
+    }
+
+    /// <summary>A ticking passive of another kind that keeps its parent's tick.</summary>
+    public class InheritedTickPassive : TickPassive;
+
+    // The per-frame tick reaches every action and passive whose kind has one, an inherited one included, in list order
+    // among the processes without one; a copy pushed during the ticks is ticked from the next frame on, after the others.
+    [Fact]
+    public void The_per_frame_tick_calls_every_process_with_a_tick_in_list_order_and_a_copy_pushed_meanwhile_from_the_next_frame()
+    {
+        var unit = Make(-1, new TickAction { Name = "A1", m_CanDo = false }, Action("Plain", 0, canDo: false), new TickAction { Name = "A2", m_CanDo = false },
+            new ProbePassive { Name = "Quiet" }, new TickPassive { Name = "P1" }, new InheritedTickPassive { Name = "P2" });
+        var processor = unit.GetProcessor();
+        var calls = new List<string>();
+        foreach (var tick in processor.m_Actions.OfType<TickAction>()) tick.Calls = calls;
+        foreach (var tick in processor.m_Passives.OfType<TickPassive>()) tick.Calls = calls;
+        var pushed = new TickPassive { Name = "Pushed" };
+        processor.m_Passives.OfType<TickPassive>().First().PushAtFirstTick = PushedPassive(Make(-2), pushed);
+
+        processor.Update();
+        Assert.Equal(["A1(Clone)", "A2(Clone)", "P1(Clone)", "P2(Clone)"], calls);
+
+        Assert.Single(processor.m_Passives, p => p.Name == "Pushed(Clone)(Clone)");
+        calls.Clear();
+        processor.Update();
+        Assert.Equal(["A1(Clone)", "A2(Clone)", "P1(Clone)", "P2(Clone)", "Pushed(Clone)(Clone)"], calls);
+    }
+
     private static HookPassive Hook(string name, PreHitTakerPriority pre, PostHitPriority post) => new() { Name = name, m_PreHit = pre, m_PostHit = post };
 
     private static ProbePassive PushedPassive(Unit owner, string name, int priority) => PushedPassive(owner, new ProbePassive { Name = name, m_Pri = priority });

@@ -98,6 +98,36 @@ public class UnitGridTests : GameTest
         battle.Stop();
     }
 
+    // Between frames the grid keeps the cell and side of a unit that has not told it of a move and when no side changed.
+    // A unit binned by a second grid tells that grid instead: the first must still see it walk away; and a change of
+    // side after the last search of a frame is seen by the first search of the next.
+    [Fact]
+    public void Between_frames_a_unit_that_walked_unheard_or_changed_side_is_found_where_and_as_it_is_now()
+    {
+        var battle = BattleFixture.Start(6);
+        var home = new Vector3(2f, 0f, 2f);
+        var away = new Vector3(30f, 0f, 30f);
+        var unit = battle.Place(BattleFixture.SOLDIER, home, Team.Defender, radius: 0.3f);
+        var quiet = battle.Place(BattleFixture.SOLDIER, home + new Vector3(1f, 0f, 0f), Team.Defender, radius: 0.3f);
+        Runtime.Step();
+        Assert.Equal([unit, quiet], Search(home, 3f, Team.Defender, sorted: false, max: 0));
+
+        var other = new UnitGrid([unit]);
+        Assert.True(other.Candidates(home, 3f, []));
+        Runtime.Step();
+        unit.Transform.Position = away;
+        Runtime.Step();
+        Assert.Equal([quiet], Search(home, 3f, Team.Defender, sorted: false, max: 0));
+        Assert.Equal([unit], Search(away, 3f, Team.Defender, sorted: false, max: 0));
+
+        // A change of side after the frame's last search is read at the next frame's first.
+        quiet.m_Allegiance.StartChange(Team.Attacker);
+        Runtime.Step();
+        Assert.Empty(Search(home, 3f, Team.Defender, sorted: false, max: 0));
+        Assert.Equal([quiet], Search(home, 3f, Team.Attacker, sorted: false, max: 0));
+        battle.Stop();
+    }
+
     // A search for one side passes by the cells that hold none of it: a unit that changes side, or moves into the
     // ground of the other side, must be found there at once, and no longer found for its old side.
     [Fact]

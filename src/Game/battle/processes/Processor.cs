@@ -32,12 +32,11 @@ public partial class Processor
     private readonly ScratchLists<IPostHitReciever> m_PostHitProcesses = new(4);
     private readonly ScratchLists<IPreHitGiverReciever> m_PreShootProcesses = new(4);
 
-    // The processes with a late step, in process order, and how many of the processes were looked at for them
-    // (processes are only ever appended, or all cleared).
-    private readonly List<UnitProcess> m_LateUpdating = [];
-    private int m_LateScanned;
-    // A fact of the code: which kinds of process have a late step.
-    [ProcessWide] private static readonly Dictionary<System.Type, bool> s_LateStep = [];
+    // The processes whose kind has a per-frame step of its own, by list: the actions' and passives' updates and the
+    // processes' late steps.
+    private readonly SteppedProcesses<Action2> m_UpdatingActions = new(SteppedProcesses<Action2>.Step.Update);
+    private readonly SteppedProcesses<Passive2> m_UpdatingPassives = new(SteppedProcesses<Passive2>.Step.Update);
+    private readonly SteppedProcesses<UnitProcess> m_LateUpdating = new(SteppedProcesses<UnitProcess>.Step.LateUpdate);
 
     private string UnitName => m_Unit != null && m_Unit.IsAlive ? m_Unit.SceneObject.Name : "";
 
@@ -74,32 +73,7 @@ public partial class Processor
 
     public void LateUpdate()
     {
-        // Only the processes whose kind has a late step are called, in process order: most kinds have none, and
-        // calling them would read every process of every unit each frame for nothing.
-        int count = m_Processes.Count;
-        if (count < m_LateScanned)
-        {
-            m_LateUpdating.Clear();
-            m_LateScanned = 0;
-        }
-        for (; m_LateScanned < count; m_LateScanned++)
-        {
-            var process = m_Processes[m_LateScanned];
-            if (HasLateStep(process)) m_LateUpdating.Add(process);
-        }
-        int late = m_LateUpdating.Count;
-        for (int i = 0; i < late; i++) m_LateUpdating[i].LateUpdate();
-    }
-
-    // Whether the process's kind overrides the empty late step; asked once per kind.
-    private static bool HasLateStep(UnitProcess process)
-    {
-        var type = process.GetType();
-        if (s_LateStep.TryGetValue(type, out bool has)) return has;
-        var method = type.GetMethod(nameof(UnitProcess.LateUpdate), System.Type.EmptyTypes);
-        has = method == null || method.DeclaringType != typeof(UnitProcess);
-        s_LateStep[type] = has;
-        return has;
+        m_LateUpdating.Run(m_Processes);
     }
 
     /// <summary>Destroys the unit's process instances and empties the lists.</summary>
@@ -109,8 +83,9 @@ public partial class Processor
         m_Actions.Clear();
         m_Passives.Clear();
         m_Processes.Clear();
+        m_UpdatingActions.Clear();
+        m_UpdatingPassives.Clear();
         m_LateUpdating.Clear();
-        m_LateScanned = 0;
     }
 
     // --- actions -------------------------------------------------------------------------------------
@@ -118,7 +93,7 @@ public partial class Processor
     public void UpdateAction()
     {
         int count = m_Actions.Count;
-        for (int i = 0; i < count; i++) m_Actions[i].Update();
+        m_UpdatingActions.Run(m_Actions);
 
         if (m_InterruptAI)
         {
@@ -273,7 +248,7 @@ public partial class Processor
         int count = m_Passives.Count;
         // Most units have no passives: nothing below would do anything.
         if (count == 0 && m_RequestedPassives.Count == 0) return;
-        for (int i = 0; i < count; i++) m_Passives[i].Update();
+        m_UpdatingPassives.Run(m_Passives);
 
         int floor = Math.Max(m_DisallowedPriority, GetCurrentAction()?.GetPriority() ?? (int)UnitProcess.Priority.None);
         bool replay = GameFlowManager.InReplay();

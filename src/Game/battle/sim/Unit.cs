@@ -24,6 +24,9 @@ public class Unit : Behaviour
     [NotSerialized] public int m_Squad = -1;
     // The unit's place in the unit manager's slot list while registered; squads keep their members in this order.
     [NotSerialized] internal int m_Slot = -1;
+    // The unit grid's watcher on this unit's transform, as the grid set it: the grid trusts a slot's binned position
+    // only while its own watcher is the one that tells of moves.
+    [NotSerialized] internal Engine.IPoseWatcher? m_GridWatch;
     [NotSerialized] public UnitData? m_Data;
     [NotSerialized] public int m_Rank;
     [NotSerialized] public TunableHandle? m_TunableHandle;

@@ -8,8 +8,9 @@ namespace Battle.Sim;
 /// The unit manager's slots binned by ground position in square cells, so that a query within a range visits the
 /// units of the cells around it instead of every unit of the battle. It answers the slots that may pass a range test,
 /// in slot order, so a query walking them gives exactly what a walk of every slot gives. A unit's transform tells the
-/// grid when it moves (a parent's move included); the moved units are binned again at the next search, and once a
-/// frame every unit is, which also takes up a hit box that changed.
+/// grid when it moves (a parent's move included); the moved units are binned again at the next search. Once a frame
+/// every unit's hit box is read again (a changed one is taken up then), and its side after any change of sides; a unit
+/// that did not tell of a move keeps its cell without its position being read.
 /// </summary>
 public sealed class UnitGrid
 {
@@ -131,6 +132,21 @@ public sealed class UnitGrid
         return true;
     }
 
+    /// <summary>
+    /// The ground position the slot's unit was binned at, when the grid holds it as the unit's position now: the unit
+    /// is the one binned, placed, and has not told of a move since. A search that narrowed through the grid reads it
+    /// instead of the unit's transform.
+    /// </summary>
+    public bool TryBinnedPoint(int slot, Unit unit, out float x, out float z)
+    {
+        x = z = 0f;
+        if ((uint)slot >= (uint)m_Known || !ReferenceEquals(m_Binned[slot], unit) || m_IsMoved[slot]
+            || m_IndexInCell[slot] == 0 || m_Cell[slot] == UNPLACED) return false;
+        x = m_X[slot];
+        z = m_Z[slot];
+        return true;
+    }
+
     private void Mark(int slot, ref int lowWord, ref int highWord)
     {
         int word = slot >> 6;
@@ -139,7 +155,8 @@ public sealed class UnitGrid
         if (word > highWord) highWord = word;
     }
 
-    // Once a frame every slot is binned again; between, the slots told of a move, and those added to the list.
+    // Once a frame every slot is looked at again (binned in full when it moved, changed unit or is not placed); between,
+    // the slots told of a move, and those added to the list.
     private void Refresh()
     {
         int count = m_Units.Count;
@@ -150,10 +167,14 @@ public sealed class UnitGrid
             m_Frame = frame;
             m_MaxRadius = 0f;
             m_MinRadius = 0f;
+            bool teamsChanged = m_TeamChanges != Allegiance.Changes;
+            m_TeamChanges = Allegiance.Changes;
+            for (int slot = 0; slot < Math.Max(count, m_Known); slot++)
+            {
+                if (m_IsMoved[slot] || !Still(slot, count, teamsChanged)) Bin(slot);
+            }
             for (int i = 0; i < m_Moved.Count; i++) m_IsMoved[m_Moved[i]] = false;
             m_Moved.Clear();
-            m_TeamChanges = Allegiance.Changes;
-            for (int slot = 0; slot < Math.Max(count, m_Known); slot++) Bin(slot);
             m_Known = count;
             return;
         }
@@ -170,6 +191,23 @@ public sealed class UnitGrid
         m_TeamChanges = Allegiance.Changes;
         for (int slot = 0; slot < m_Known; slot++)
             if (m_Binned[slot] is { IsAlive: true } unit) SetTeam(slot, unit.GetTeam());
+    }
+
+    // A placed unit that has not moved since it was binned (its transform would have told) stays in its cell at the
+    // position binned: only its hit box, which widens every search, and, after a change of sides, its team are read.
+    // False when the slot must be binned in full.
+    private bool Still(int slot, int count, bool teamsChanged)
+    {
+        var unit = slot < count ? m_Units[slot] : null;
+        if (unit == null || !ReferenceEquals(unit, m_Binned[slot]) || m_IndexInCell[slot] == 0 || m_Cell[slot] == UNPLACED || !unit.IsAlive) return false;
+        // Only while this slot's watcher is the one on the unit's transform does the grid hear of its moves.
+        if (m_Watches[slot] == null || !ReferenceEquals(unit.m_GridWatch, m_Watches[slot])) return false;
+        float radius = unit.GetHitBoxRadius();
+        if (!float.IsFinite(radius)) return false;
+        m_MaxRadius = MathF.Max(m_MaxRadius, radius);
+        m_MinRadius = MathF.Min(m_MinRadius, radius);
+        if (teamsChanged) SetTeam(slot, unit.GetTeam());
+        return true;
     }
 
     // The slot's side as last read; the count of its cell follows it.
@@ -199,7 +237,8 @@ public sealed class UnitGrid
         {
             var old = m_Binned[slot];
             if (old != null && old.IsAlive && ReferenceEquals(old.GetTransform().PoseWatcher, m_Watches[slot])) old.GetTransform().PoseWatcher = null;
-            if (unit != null && unit.IsAlive) unit.GetTransform().PoseWatcher = m_Watches[slot] ??= new SlotWatch(this, slot);
+            if (old != null && ReferenceEquals(old.m_GridWatch, m_Watches[slot])) old.m_GridWatch = null;
+            if (unit != null && unit.IsAlive) unit.GetTransform().PoseWatcher = unit.m_GridWatch = m_Watches[slot] ??= new SlotWatch(this, slot);
             m_Binned[slot] = unit;
         }
         long key = UNPLACED;

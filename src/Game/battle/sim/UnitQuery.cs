@@ -302,8 +302,9 @@ public class UnitQuery : IDisposable
         int count = narrowed ? m_Candidates.Count : m_Units.Count;
         for (int i = 0; i < count; i++)
         {
-            var unit = m_Units[narrowed ? m_Candidates[i] : i];
-            if (unit == null || !Passes(unit)) continue;
+            int slot = narrowed ? m_Candidates[i] : i;
+            var unit = m_Units[slot];
+            if (unit == null || !Passes(unit, narrowed ? slot : -1)) continue;
             list.Add(unit);
             if (max > 0 && list.Count >= max) return;
         }
@@ -331,8 +332,9 @@ public class UnitQuery : IDisposable
         int count = narrowed ? m_Candidates.Count : m_Units.Count;
         for (int i = 0; i < count; i++)
         {
-            var unit = m_Units[narrowed ? m_Candidates[i] : i];
-            if (unit != null && Passes(unit)) return unit;
+            int slot = narrowed ? m_Candidates[i] : i;
+            var unit = m_Units[slot];
+            if (unit != null && Passes(unit, narrowed ? slot : -1)) return unit;
         }
         return null;
     }
@@ -348,8 +350,9 @@ public class UnitQuery : IDisposable
         int walked = narrowed ? m_Candidates.Count : m_Units.Count;
         for (int i = 0; i < walked; i++)
         {
-            var unit = m_Units[narrowed ? m_Candidates[i] : i];
-            if (unit != null && Passes(unit))
+            int slot = narrowed ? m_Candidates[i] : i;
+            var unit = m_Units[slot];
+            if (unit != null && Passes(unit, narrowed ? slot : -1))
                 m_SortedResult.Add(new SortableItem<float, Unit>(Util.SqrDistanceXZ(unit.GetPosition(), position), unit));
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_SortedResult).Sort(s_ByDistance);
@@ -374,7 +377,8 @@ public class UnitQuery : IDisposable
 
     // --- the filter ---------------------------------------------------------------------------------
 
-    private bool Passes(Unit unit)
+    // The slot is the unit's when the walk narrowed through the grid, else -1.
+    private bool Passes(Unit unit, int slot)
     {
         int id = unit.m_ID;
         if (m_IgnoreIDs.Count > 0 && m_IgnoreIDs.Contains(id)) return false;
@@ -385,7 +389,7 @@ public class UnitQuery : IDisposable
         // The tests are pure, so their order changes no answer: the team and the shapes first, since they turn away
         // most units of a battle while reading the fewest objects (searches run over every unit, many a frame).
         if ((mask & TEAM) != 0 && unit.GetTeam() != m_Team) return false;
-        if ((mask & (RANGE | CONE | CAPSULE)) != 0 && !InShapes(unit, mask)) return false;
+        if ((mask & (RANGE | CONE | CAPSULE)) != 0 && !InShapes(unit, mask, slot)) return false;
         if ((mask & DEAD) != 0 && unit.m_Health.IsDead() != m_Dead) return false;
         if ((mask & TARGETABLE) != 0 && unit.m_Targetable.IsTargetable() != m_Targetable) return false;
         if ((mask & CAN_PATH) != 0 && !BrinUtil.CanPathToElement(m_Element, unit.GetCurrentElement())) return false;
@@ -410,9 +414,13 @@ public class UnitQuery : IDisposable
         return objective != null && (m_ObjectiveMask & Bit((int)objective.GetObjective())) != 0;
     }
 
-    private bool InShapes(Unit unit, int mask)
+    // The shapes are tested on the ground (x and z): a walk narrowed through the grid takes the position the grid holds
+    // for the unit now, without reading its transform.
+    private bool InShapes(Unit unit, int mask, int slot)
     {
-        var point = GetCollisionTestPos(unit);
+        Vector3 point;
+        if (slot >= 0 && m_Grid != null && m_Grid.TryBinnedPoint(slot, unit, out float x, out float z)) point = new Vector3(x, 0f, z);
+        else point = GetCollisionTestPos(unit);
         float r = unit.GetHitBoxRadius();
         if ((mask & RANGE) != 0)
         {
