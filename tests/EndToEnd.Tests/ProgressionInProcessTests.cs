@@ -190,7 +190,7 @@ public sealed class ProgressionInProcessTests
         var icon = popup.m_InstantiatedIcon!;
         Wait(clock, () => !icon.IsAlive, "the icon's arrival", logs);
         Assert.True(info.m_TierIcon.SceneObject.ActiveSelf);
-        Assert.Equal(Core.BrinUtil.GetTierTitle(3), info.m_TierText!.Value);
+        Assert.Equal(PlayerInfo.TierLabel(3), info.m_TierText!.Value);
         Assert.Single(SceneObject.FindAll<TierIconFlight>(includeInactive: true), f => f.IsAlive && f.SceneObject.Transform.Parent != null);
         return Task.CompletedTask;
     });

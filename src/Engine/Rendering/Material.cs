@@ -79,6 +79,27 @@ public sealed partial class Material : EngineAsset
     private Color m_color;
     private int m_colorVersion = -1;
 
+    /// <summary>
+    /// The colour a UI graphic drawn with this material is multiplied by: the main colour when the material sets one,
+    /// else white.
+    /// </summary>
+    public Color UITint
+    {
+        get
+        {
+            var values = Properties;
+            if (values.Version != m_tintVersion)
+            {
+                m_tint = values.TryGetColor(COLOR, out var c) ? c : Color.White;
+                m_tintVersion = values.Version;
+            }
+            return m_tint;
+        }
+    }
+
+    private Color m_tint = Color.White;
+    private int m_tintVersion = -1;
+
     /// <summary>The main texture ("_MainTex").</summary>
     public Texture2D? MainTexture
     {

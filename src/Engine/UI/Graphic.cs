@@ -41,7 +41,10 @@ public abstract class Graphic : Behaviour
     /// <summary>The material the graphic is drawn with.</summary>
     public Material? MaterialForRendering => Material;
 
-    /// <summary>The colour it is drawn with: its own, times its renderer's tint and alpha and its groups' alphas.</summary>
+    /// <summary>
+    /// The colour it is drawn with: its own, times its material's main colour, its renderer's tint and alpha and its
+    /// groups' alphas. A greyscale material tints through its own values instead.
+    /// </summary>
     public Color DrawColor
     {
         get
@@ -50,6 +53,7 @@ public abstract class Graphic : Behaviour
             Color tint = renderer?.GetColor() ?? Color.White;
             float alpha = (renderer?.GetAlpha() ?? 1f) * CanvasGroup.AlphaOf(SceneObject);
             Color c = m_color * tint;
+            if (MaterialForRendering is { } material && !UIShaders.IsGreyscale(material)) c *= material.UITint;
             return c with { A = c.A * alpha };
         }
     }

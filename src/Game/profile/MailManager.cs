@@ -41,6 +41,7 @@ public sealed class MailManager
         s_Instance = null;
         OnMailReceived = null;
         MailConsumedCallback = null;
+        MailConsumeFailed = null;
     }
 
     /// <summary>Raised for every mail added to the cache.</summary>
@@ -48,6 +49,9 @@ public sealed class MailManager
 
     /// <summary>Raised with the mail id after a consume reply was applied.</summary>
     public static event Action<int>? MailConsumedCallback;
+
+    /// <summary>Raised with the mail id when a consume request failed: nothing was granted and the mail may be collected again.</summary>
+    public static event Action<int>? MailConsumeFailed;
 
     public static MailManager Instance => s_Instance ??= new MailManager();
 
@@ -199,5 +203,6 @@ public sealed class MailManager
     {
         m_AwaitingReply.Remove(mailID);
         Log.Warning("[MailManager] Consuming the mail " + mailID + " failed (" + error + "); nothing was granted");
+        MailConsumeFailed?.Invoke(mailID);
     }
 }

@@ -32,6 +32,7 @@ public sealed class MailScreen : Behaviour
         {
             MailManager.OnMailReceived += ReceivedMail;
             MailManager.MailConsumedCallback += MailConsumed;
+            MailManager.MailConsumeFailed += MailConsumeFailed;
             m_OnCollectButton?.OnClick.AddListener(OnCollectButtonPressed);
             m_Listening = true;
         }
@@ -43,6 +44,7 @@ public sealed class MailScreen : Behaviour
         if (!m_Listening) return;
         MailManager.OnMailReceived -= ReceivedMail;
         MailManager.MailConsumedCallback -= MailConsumed;
+        MailManager.MailConsumeFailed -= MailConsumeFailed;
         m_OnCollectButton?.OnClick.RemoveListener(OnCollectButtonPressed);
         m_Listening = false;
     }
@@ -186,6 +188,12 @@ public sealed class MailScreen : Behaviour
     {
         m_SelectedItem = null;
         m_SelectedItemParent?.SetActive(false);
+    }
+
+    /// <summary>A consume request failed: the mail keeps its row and the selection, and the player may collect again.</summary>
+    public void MailConsumeFailed(int mailID)
+    {
+        if (m_OnCollectButton != null) m_OnCollectButton.Interactable = true;
     }
 
     /// <summary>Drops every entry of the mail, closes the detail view whichever mail it shows, and re-sorts.</summary>

@@ -119,6 +119,9 @@ public class PlayerInfo : Behaviour
         RefreshFactionBadge();
         m_Tabs?.SetActive(true);
         m_InfoLevel = BrinUtil.GetPlayerHQLevel();
+        // The bar fills from empty each time the panel is set up.
+        if (m_XPBar != null) m_XPBar.FillAmount = 0f;
+        m_UpdateLevel = true;
         if (onRequestStats != null && m_TemplateStat != null) InitStats(onRequestStats);
         SetBaseInfo(PlayerWallet.GetPlayerName(), PlayerWallet.GetAllianceInfo()?.name ?? "", null, null);
         LocUtil.AssignText(m_TrophiesText, PlayerWallet.GetTrophies().ToString(CultureInfo.InvariantCulture));
@@ -163,7 +166,7 @@ public class PlayerInfo : Behaviour
             LocUtil.AssignText(m_TierText, TierLabel(playerTier));
         }
         ServerText.AssignPlainText(m_NameText, playerName);
-        ServerText.AssignPlainText(m_AllianceName, string.IsNullOrEmpty(allianceName) ? " " : allianceName);
+        ServerText.AssignPlainText(m_AllianceName, allianceName);
         LocUtil.AssignText(m_LevelText, (playerLevel < 10 ? "0" : "") + playerLevel.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -258,13 +261,17 @@ public class PlayerInfo : Behaviour
 
     public void UpdateName() => ServerText.AssignPlainText(m_NameText, PlayerWallet.GetPlayerName());
 
-    /// <summary>The level, the tier icon and label, and the rewards badge.</summary>
+    /// <summary>
+    /// The headquarters level in two digits, the local player's tier icon and label, and the rewards badge. The level is
+    /// read again here: the level change that calls this follows a headquarters upgrade after the panel was set up.
+    /// </summary>
     public void UpdateInfo()
     {
-        LocUtil.AssignText(m_LevelText, PlayerWalletData.GetLevel().ToString(CultureInfo.InvariantCulture));
+        m_InfoLevel = BrinUtil.GetPlayerHQLevel();
+        LocUtil.AssignText(m_LevelText, string.Format(CultureInfo.InvariantCulture, "{0:00}", m_InfoLevel));
         int tier = PlayerWallet.GetPvPTier();
         if (m_TierIcon != null) BundledSpriteManager.LoadBundledSprite(m_TierIcon, BrinUtil.GetPVPTierImageName(tier), true);
-        if (m_TierText != null) LocUtil.AssignText(m_TierText, BrinUtil.GetTierTitle(tier));
+        LocUtil.AssignText(m_TierText, TierLabel(tier));
         RefreshFactionBadge();
     }
 
@@ -282,30 +289,27 @@ public class PlayerInfo : Behaviour
     }
 
     /// <summary>
-    /// The text shows the XP into the headquarters level over the level's span (the bare XP without a row); the bar shows the
-    /// XP over <see cref="neededFactionXP"/>, full at most. The bar is set at once, or, while XP icons of a gain are due or
-    /// arriving, moves towards the new fill at <see cref="m_Increment"/> a second.
+    /// The text shows the XP over the XP the next headquarters building requires; while that building exists the bar
+    /// moves towards the XP over <see cref="neededFactionXP"/> (full at most) at <see cref="m_Increment"/> a second,
+    /// otherwise it is set at once unless it is still moving. A panel without its bar or its text shows neither.
     /// </summary>
     public void UpdateXP()
     {
         if (m_XPRoutine != null) StopRoutine(m_XPRoutine);
         m_XPRoutine = null;
-        if (m_XPBar == null && m_XPText == null) return;
+        if (m_XPBar == null || m_XPText == null) return;
         XP = PlayerWallet.GetXP();
-        var row = PlayerProgressionDB.GetCurrentPlayerProgression();
-        if (row != null && row.m_XPToNext > 0f)
+        if (BrinUtil.GetPlayerHQData() is { } hq && BuildingDB.Get(hq.m_UpgradesToID) is { } next)
         {
-            float into = XP - row.m_TotalXP;
-            LocUtil.AssignText(m_XPText, ((int)into).ToString(CultureInfo.InvariantCulture) + "/" + ((int)row.m_XPToNext).ToString(CultureInfo.InvariantCulture));
+            LocUtil.AssignText(m_XPText, string.Format(CultureInfo.InvariantCulture, "{0} / {1}", XP, next.m_BuildingXPUnlockReq));
+            m_UpdateLevel = true;
         }
-        else LocUtil.AssignText(m_XPText, ((int)XP).ToString(CultureInfo.InvariantCulture));
-        if (m_XPBar == null) return;
-        if (m_PendingXPIcons > 0) m_UpdateLevel = true;
-        if (m_UpdateLevel && SceneObject.ActiveInHierarchy) m_XPRoutine = StartRoutine(MoveXPBar());
+        if (SceneObject.ActiveInHierarchy) m_XPRoutine = StartRoutine(MoveXPBar());
         else
         {
+            // A hidden panel runs no routine: it shows the end of the move.
             m_UpdateLevel = false;
-            m_XPBar.FillAmount = Math.Clamp(XPFill(), 0f, 1f);
+            m_XPBar.FillAmount = XPFill();
         }
     }
 
@@ -348,7 +352,7 @@ public class PlayerInfo : Behaviour
         if (m_TierText != null)
         {
             m_TierText.SceneObject.SetActive(true);
-            LocUtil.AssignText(m_TierText, BrinUtil.GetTierTitle(tier));
+            LocUtil.AssignText(m_TierText, TierLabel(tier));
         }
     }
 
@@ -376,7 +380,6 @@ public class PlayerInfo : Behaviour
     {
         m_UpdateLevel = true;
         m_XpIncrement++;
-        if (m_XPBar != null && m_XPRoutine == null && SceneObject.ActiveInHierarchy) m_XPRoutine = StartRoutine(MoveXPBar());
         if (m_IconBip != null && !m_IconBip.IsRunning)
         {
             m_IconBip.BipEvent();

@@ -57,8 +57,8 @@ public sealed class ActivityLogInfoTests : GameTest
         if (profile)
         {
             var info = other!.m_PlayerInfo!;
-            // The row's player: id, name, no alliance, level 8 and tier 2, and the screen opened on it.
-            Assert.Equal(("opp_1", "opp_1", "Raider", " ", "08", 2), (other.m_ViewBaseID, info.m_PlayerID, info.m_NameText!.Value,
+            // The row's player: id, name, an empty clan name as it is, level 8 and tier 2, and the screen opened on it.
+            Assert.Equal(("opp_1", "opp_1", "Raider", "", "08", 2), (other.m_ViewBaseID, info.m_PlayerID, info.m_NameText!.Value,
                 info.m_AllianceName!.Value, info.m_LevelText!.Value, info.m_PvPTier));
             Assert.True(other.IsOpen());
         }

@@ -201,4 +201,35 @@ public sealed class MailScreenTests : GameTest
         Assert.True(screen.m_OnCollectButton!.Interactable);
         Assert.False(MailManager.Instance.IsAwaitingReply(10));
     }
+
+    [Fact]
+    public void After_a_failed_consume_the_mail_stays_listed_and_selected_and_can_be_collected_again()
+    {
+        Cache(Mail(10, 10), Mail(11, 11));
+        var screen = Open();
+        var entry = screen.m_MailScrollListData.Single(e => e.mailData.MailID == 10);
+        screen.OnMailPanelClicked(entry);
+        var failed = new List<int>();
+        MailManager.MailConsumeFailed += failed.Add;
+        screen.OnCollectButtonPressed();
+        Assert.False(screen.m_OnCollectButton!.Interactable);
+
+        // The connection is lost with the request in flight: nothing is granted, and the manager says so.
+        var transport = GameClientRPC.Instance!;
+        transport.Deactivate();
+        Runtime.Step();
+
+        Assert.Equal([10], failed);
+        Assert.True(screen.m_OnCollectButton.Interactable);
+        Assert.Same(entry, screen.m_SelectedItem);
+        Assert.True(screen.m_SelectedItemParent!.ActiveSelf);
+        Assert.Equal([11, 10], Rows(screen));
+        Assert.Equal([10, 11], MailManager.Instance.m_CachedMessages.Select(m => m.MailID));
+
+        // The next press asks again.
+        transport.Activate();
+        screen.OnCollectButtonPressed();
+        Assert.False(screen.m_OnCollectButton.Interactable);
+        Assert.True(MailManager.Instance.IsAwaitingReply(10));
+    }
 }

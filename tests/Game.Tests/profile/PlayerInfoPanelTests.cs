@@ -62,8 +62,11 @@ public sealed class PlayerInfoPanelTests : GameTest
         // Level L is reached with XP at least the total of the first L - 1 rows.
         m_Sheets.Rows(PlayerProgression.JSON_NAME, [.. Enumerable.Range(1, 15).Select(i => new PlayerProgression { m_GreatHallLevel = i, m_TotalXP = i * 100f, m_XPToNext = 100f })]);
 
+        m_Info.m_AllianceName!.Value = "The Ravens";
         m_Info.SetOtherPlayerInfo("p2", "Ragna", 3, level, "");
         Assert.Equal(shown, m_Info.m_LevelText!.Value);
+        // An empty clan name stands as it is, with no substitute.
+        Assert.Equal("", m_Info.m_AllianceName.Value);
 
         if (level < 1) return;
         m_Info.SetBaseInfo("Ragna", "", (level - 1) * 100 + 50, 10);
@@ -197,9 +200,22 @@ public sealed class PlayerInfoPanelTests : GameTest
         Assert.Equal(shown, m_Info.m_FactionBadge.GetCurrentCount());
     }
 
-    // The progression row of the headquarters level (none is built here, so level 0).
-    private void Span(float total, float toNext) =>
-        m_Sheets.Rows(PlayerProgression.JSON_NAME, new PlayerProgression { m_GreatHallLevel = 0, m_TotalXP = total, m_XPToNext = toNext });
+    // A headquarters at that level; with a requirement, the sheet also holds the building it upgrades to.
+    private void Headquarters(int level, int? nextRequirement)
+    {
+        var hq = Card<BuildingData>("Build_HQ", level);
+        hq.m_Role = BuildingRole.HQ;
+        var rows = new List<BuildingData> { hq };
+        if (nextRequirement is { } req)
+        {
+            var next = Card<BuildingData>("Build_HQ", level + 1);
+            next.m_Role = BuildingRole.HQ;
+            next.m_BuildingXPUnlockReq = req;
+            rows.Add(next);
+        }
+        m_Sheets.Rows("BuildingData", [.. rows]);
+        Base.PlayerBaseData.AddBuilding(new Base.PlayerBuilding { m_Data = hq });
+    }
 
     private int FramesUntil(Func<bool> done, int bound)
     {
@@ -211,22 +227,30 @@ public sealed class PlayerInfoPanelTests : GameTest
         return -1;
     }
 
-    [Theory]
-    [InlineData(50, 0.5f)]
-    [InlineData(250, 1f)]     // beyond the bar: it stops full
-    public void While_xp_icons_arrive_the_bar_moves_at_its_speed_to_the_new_fill_and_stops(int xp, float fill)
+    public static TheoryData<string, bool, int, int, float> Moves => new()
     {
-        Span(0f, 100f);
+        // case, xp icons due, xp, xp that fills the bar, fill reached
+        { "xp icons due", true, 50, 100, 0.5f },
+        { "no icons due", false, 50, 100, 0.5f },
+        { "beyond the bar: it stops full", true, 250, 100, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void While_the_next_headquarters_building_exists_the_bar_moves_at_its_speed_to_the_new_fill_and_stops(string _, bool icons, int xp,
+        int needed, float fill)
+    {
+        Headquarters(3, 400);
         m_Info.m_Increment = 1f;
-        m_Info.neededFactionXP = 100f;
-        m_Info.StartXPAnim(2);
+        m_Info.neededFactionXP = needed;
+        if (icons) m_Info.StartXPAnim(2);
         PlayerWalletData.BrinXP.Value = xp;
         m_Info.UpdateXP();
 
         Assert.True(m_Info.m_UpdateLevel);
         Runtime.Step();
         Assert.InRange(m_Info.m_XPBar!.FillAmount, 0.01f, 0.1f);
-        m_Info.AnimateXP();
+        if (icons) m_Info.AnimateXP();
         int frames = FramesUntil(() => !m_Info.m_UpdateLevel, 90);
 
         Assert.InRange(frames, (int)(fill * 30) - 3, (int)(fill * 30) + 1);
@@ -235,17 +259,105 @@ public sealed class PlayerInfoPanelTests : GameTest
         Assert.Equal(fill, m_Info.m_XPBar.FillAmount, 3);
     }
 
-    [Fact]
-    public void Without_icons_due_the_bar_takes_the_record_at_once()
+    public static TheoryData<string, int, int?, bool, string> Texts => new()
     {
-        Span(100f, 200f);
-        PlayerWalletData.BrinXP.Value = 150;
+        // case, headquarters level (0: none), next building's XP requirement, bar moving, XP text
+        { "the next building's requirement", 3, 400, true, "250 / 400" },
+        { "a requirement below the xp", 7, 120, true, "250 / 120" },
+        { "the last headquarters level", 9, null, false, "old" },
+        { "no headquarters", 0, null, false, "old" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void The_xp_text_is_the_xp_over_the_next_headquarters_buildings_requirement_and_stays_without_that_building(string _, int level,
+        int? requirement, bool moving, string text)
+    {
+        // The level's progression row spans 200 to 300: a text into that span would read "50/100".
+        m_Sheets.Rows(PlayerProgression.JSON_NAME, new PlayerProgression { m_GreatHallLevel = level, m_TotalXP = 200f, m_XPToNext = 100f });
+        if (level > 0) Headquarters(level, requirement);
+        m_Info.m_XPText!.Value = "old";
+        m_Info.m_XPBar!.FillAmount = 0f;
+        PlayerWalletData.BrinXP.Value = 250;
 
         m_Info.UpdateXP();
 
+        Assert.Equal((text, moving), (m_Info.m_XPText.Value, m_Info.m_UpdateLevel));
+        // Set at once when not moving; one frame's step at most when moving.
+        if (moving) Assert.InRange(m_Info.m_XPBar.FillAmount, 0f, 0.15f / 30f + 0.001f);
+        else Assert.Equal(250f / 600f, m_Info.m_XPBar.FillAmount, 4);
+    }
+
+    [Fact]
+    public void A_bar_still_moving_keeps_moving_when_the_xp_changes_without_a_next_headquarters_building()
+    {
+        PlayerWalletData.BrinXP.Value = 150;
+        m_Info.m_UpdateLevel = true;
+
+        m_Info.UpdateXP();
+        Runtime.Step();
+
+        Assert.True(m_Info.m_UpdateLevel);
+        Assert.InRange(m_Info.m_XPBar!.FillAmount, 0.001f, 0.02f);
+        Assert.InRange(FramesUntil(() => !m_Info.m_UpdateLevel, 90), 40, 60);
+        Assert.Equal(0.25f, m_Info.m_XPBar.FillAmount, 3);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_panel_without_its_xp_bar_or_its_xp_text_shows_neither(bool withBar, bool withText)
+    {
+        Headquarters(3, 400);
+        m_Info.m_XPText!.Value = "old";
+        m_Info.m_XPBar!.FillAmount = 0.9f;
+        var (bar, text) = (m_Info.m_XPBar, m_Info.m_XPText);
+        if (!withBar) m_Info.m_XPBar = null;
+        if (!withText) m_Info.m_XPText = null;
+        PlayerWalletData.BrinXP.Value = 150;
+
+        m_Info.UpdateXP();
+        Runtime.Step(60);
+
+        Assert.Equal(("old", 0.9f), (text.Value, bar.FillAmount));
         Assert.False(m_Info.m_UpdateLevel);
-        Assert.Equal(0.25f, m_Info.m_XPBar!.FillAmount, 3);
-        Assert.Equal("50/200", m_Info.m_XPText!.Value);
+    }
+
+    [Theory]
+    [InlineData("below the last level", 400)]
+    [InlineData("at the last level", null)]
+    public void Setting_the_panel_up_empties_the_bar_and_fills_it_over_frames(string _, int? requirement)
+    {
+        Headquarters(4, requirement);
+        PlayerWalletData.BrinXP.Value = 150;
+        m_Info.m_XPBar!.FillAmount = 0.9f;
+
+        m_Info.Init(true, null);
+
+        Assert.True(m_Info.m_UpdateLevel);
+        Assert.InRange(m_Info.m_XPBar.FillAmount, 0f, 0.15f / 30f + 0.001f);
+        Assert.InRange(FramesUntil(() => !m_Info.m_UpdateLevel, 90), 40, 60);
+        Assert.Equal(0.25f, m_Info.m_XPBar.FillAmount, 3);
+        Assert.Equal("04", m_Info.m_LevelText!.Value);
+    }
+
+    [Theory]
+    [InlineData(3, "03", "04")]
+    [InlineData(12, "12", "13")]
+    public void The_info_shows_the_headquarters_level_in_two_digits_read_again_each_time_and_the_tier_label(int level, string shown, string upgraded)
+    {
+        Headquarters(level, null);
+        PlayerWalletData.Level.Value = 30;
+
+        m_Info.UpdateInfo();
+        Assert.Equal(shown, m_Info.m_LevelText!.Value);
+        Assert.Equal(PlayerInfo.TierLabel(PlayerWallet.GetPvPTier()), m_Info.m_TierText!.Value);
+
+        var next = Card<BuildingData>("Build_HQ", level + 1);
+        next.m_Role = BuildingRole.HQ;
+        Base.PlayerBaseData.HQ!.m_Data = next;
+        m_Info.UpdateInfo();
+        Assert.Equal(upgraded, m_Info.m_LevelText.Value);
     }
 
     [Theory]
@@ -257,7 +369,7 @@ public sealed class PlayerInfoPanelTests : GameTest
     public void The_bar_shows_the_xp_over_the_xp_that_fills_it_full_at_most(string _, float needed, bool row, int xp, float fill)
     {
         // The level's row spans 200 to 300, so a fill into that span would read otherwise.
-        if (row) Span(200f, 100f);
+        if (row) m_Sheets.Rows(PlayerProgression.JSON_NAME, new PlayerProgression { m_GreatHallLevel = 0, m_TotalXP = 200f, m_XPToNext = 100f });
         m_Info.neededFactionXP = needed;
         PlayerWalletData.BrinXP.Value = xp;
 

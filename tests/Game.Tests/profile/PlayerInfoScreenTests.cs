@@ -132,32 +132,53 @@ public sealed class PlayerInfoScreenTests : GameTest
         Assert.Equal("380/400", again.m_BattlePassPoints!.Value);
     }
 
+    // A headquarters building at that level; with a requirement, the sheet also holds the building it upgrades to.
+    private static void Headquarters(int level, int requirement)
+    {
+        var hq = units.CardFixture.Card<BuildingData>("Build_HQ", level);
+        var next = units.CardFixture.Card<BuildingData>("Build_HQ", level + 1);
+        (hq.m_Role, next.m_Role, next.m_BuildingXPUnlockReq) = (BuildingRole.HQ, BuildingRole.HQ, requirement);
+        ((data.MemorySheets)Data.DBManager.Source!).Rows("BuildingData", hq, next);
+        PlayerBaseData.AddBuilding(new PlayerBuilding { m_Data = hq });
+    }
+
+    private static void UntilStill(PlayerInfo info) =>
+        Assert.True(Runtime.StepUntil(() => !info.m_UpdateLevel, 10 * FPS), "the XP bar comes to rest");
+
     [Theory]
-    [InlineData(250, 0.4167f, "50/100")]
-    [InlineData(300, 0.5f, "100/100")]
-    [InlineData(900, 1f, "700/100")]
-    public void The_panels_xp_bar_fills_with_the_xp_the_badge_needs_and_its_text_spans_the_headquarters_level_row(int xp, float fill, string text)
+    [InlineData(250, 0.4167f, "250 / 400")]
+    [InlineData(300, 0.5f, "300 / 400")]
+    [InlineData(900, 1f, "900 / 400")]
+    public void The_panels_xp_bar_moves_to_the_xp_the_badge_needs_and_its_text_is_over_the_next_headquarters_buildings_requirement(int xp,
+        float fill, string text)
     {
         Sheets(false, "", new PlayerProgression { m_GreatHallLevel = 3, m_TotalXP = 200f, m_XPToNext = 100f });
-        Headquarters(3);
+        Headquarters(3, 400);
         var screen = Open();
         PlayerWalletData.BrinXP.Value = xp;
         var info = screen.PlayerInfo!;
-        // The badge fills at 600 XP, whatever the headquarters level's row spans.
-        Assert.Equal(fill, info.m_XPBar!.FillAmount, 4);
+        // The bar moves over frames; it fills at 600 XP, whatever the headquarters level's row spans.
+        Assert.True(info.m_UpdateLevel);
+        Assert.True(info.m_XPBar!.FillAmount < fill - 0.05f, "the bar has not jumped to " + fill);
+        UntilStill(info);
+        Assert.Equal(fill, info.m_XPBar.FillAmount, 4);
         Assert.Equal(text, info.m_XPText!.Value);
+        // A level change shows the headquarters level in two digits, not the record's level.
         PlayerWalletData.Level.Value = 7;
-        Assert.Equal("7", info.m_LevelText!.Value);
+        Assert.Equal("03", info.m_LevelText!.Value);
     }
 
     [Fact]
-    public void Without_a_row_for_the_level_the_xp_text_is_the_bare_xp_and_the_bar_still_fills()
+    public void Without_a_next_headquarters_building_the_xp_text_stays_and_the_bar_still_moves_to_the_xp()
     {
         Sheets(false);
         Headquarters(9);
         var info = Open().PlayerInfo!;
+        string before = info.m_XPText!.Value;
         PlayerWalletData.BrinXP.Value = 40;
+        UntilStill(info);
         Assert.Equal(40f / 600f, info.m_XPBar!.FillAmount, 4);
-        Assert.Equal("40", info.m_XPText!.Value);
+        Assert.Equal(before, info.m_XPText.Value);
+        Assert.NotEqual("40", before);
     }
 }
