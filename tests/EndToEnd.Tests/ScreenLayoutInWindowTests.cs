@@ -1,6 +1,5 @@
 namespace EndToEnd.Tests;
 
-[Collection(RoadInWindowTests.LONG_WALKS)]
 public class ScreenLayoutInWindowTests
 {
     private const string MISSING_ASSET = "Could not find bundle name for asset ";
