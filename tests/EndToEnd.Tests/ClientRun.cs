@@ -28,7 +28,16 @@ internal static class ClientRun
     public static (int ExitCode, string Output) RunAndSignal(IEnumerable<string> clientArgs, string ready, int signal, TimeSpan timeout,
         IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var process = Process.Start(StartInfo(clientArgs, window: false, environment)) ?? throw new InvalidOperationException("The client did not start");
+        var info = StartInfo(clientArgs, window: false, environment);
+        // A runner started in the background (as the test command's parts are) hands its children SIGINT ignored, and
+        // the runtime leaves an ignored signal ignored: the client starts with the signals' default handling instead.
+        if (Display.Env != null)
+        {
+            info.ArgumentList.Insert(0, info.FileName);
+            info.ArgumentList.Insert(0, "--default-signal=INT,TERM");
+            info.FileName = Display.Env;
+        }
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("The client did not start");
         var output = new System.Text.StringBuilder();
         var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         void OnLine(object _, DataReceivedEventArgs e)

@@ -8,6 +8,9 @@ internal static class Display
     /// <summary>The virtual display server itself, for a test that runs its own display.</summary>
     public static string? Xvfb { get; } = FindOnPath("Xvfb");
 
+    /// <summary>The tool that starts a program with chosen signals back at their default handling.</summary>
+    public static string? Env { get; } = FindOnPath("env");
+
     /// <summary>The tool that sends real mouse and keyboard events through the X test extension.</summary>
     public static string? Xdotool { get; } = FindOnPath("xdotool");
 

@@ -10,12 +10,8 @@ namespace EndToEnd.Tests;
 /// about 0.1 s through the X test extension), then waits for the stage the press leads to. Each stage's picture must
 /// not be black, and the run must log no error line but the known ones of a development boot.
 /// </summary>
-[Collection(LONG_WALKS)]
 public class RoadInWindowTests
 {
-    /// <summary>The two long window walks (this road and the layout pass) take turns, so they load the machine one at a time.</summary>
-    public const string LONG_WALKS = "Long window walks";
-
     private const string TITLE = "Brin";
     private static readonly TimeSpan STAGE_BOUND = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan BOOT_BOUND = TimeSpan.FromMinutes(3);

@@ -1,23 +1,32 @@
 namespace EndToEnd.Tests;
 
-[Collection(RoadInWindowTests.LONG_WALKS)]
 public class ScreenLayoutInWindowTests
 {
     private const string MISSING_ASSET = "Could not find bundle name for asset ";
 
     [DisplayFact]
-    public void Every_shipped_screen_keeps_its_texts_in_their_elements_its_buttons_apart_and_its_titles_and_buttons_clear_of_the_resource_strip()
+    public async Task Every_shipped_screen_keeps_its_texts_in_their_elements_its_buttons_apart_and_its_titles_and_buttons_clear_of_the_resource_strip()
     {
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
-        var environment = new Dictionary<string, string>
+        // One client a size, side by side: each boots, then opens every shipped screen at its size.
+        var runs = ScreenLayoutProbe.SIZES.Select(size => Task.Run(() =>
         {
-            ["DOTNET_STARTUP_HOOKS"] = typeof(ScreenLayoutInWindowTests).Assembly.Location,
-            [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
-            [ScreenLayoutProbe.ENABLE_VARIABLE] = "1",
-        };
-        var (exitCode, output) = ClientRun.Run(["--frames", "20000"], window: true, TimeSpan.FromMinutes(6), environment);
-        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
-        Assert.True(output.Contains(ScreenLayoutProbe.DONE_LINE, StringComparison.Ordinal), $"the layout pass did not finish:\n{Tail(output)}");
+            var environment = new Dictionary<string, string>
+            {
+                ["DOTNET_STARTUP_HOOKS"] = typeof(ScreenLayoutInWindowTests).Assembly.Location,
+                [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
+                [ScreenLayoutProbe.ENABLE_VARIABLE] = "1",
+                [ScreenLayoutProbe.SIZE_VARIABLE] = size.Width + "x" + size.Height,
+            };
+            return ClientRun.Run(["--frames", "20000"], window: true, TimeSpan.FromMinutes(6), environment);
+        }));
+        string output = "";
+        foreach (var (exitCode, one) in await Task.WhenAll(runs))
+        {
+            Assert.True(exitCode == 0, $"exit code {exitCode}:\n{one}");
+            Assert.True(one.Contains(ScreenLayoutProbe.DONE_LINE, StringComparison.Ordinal), $"the layout pass did not finish:\n{Tail(one)}");
+            output += one;
+        }
 
         var lines = output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
         // Every size measured a good share of the shipped screens; a pass that opened few would prove nothing.

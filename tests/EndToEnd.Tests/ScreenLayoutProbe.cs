@@ -28,6 +28,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     public const string SHOTS_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_SHOTS";
 
     public static readonly (int Width, int Height)[] SIZES = [(1280, 720), (1024, 768)];
+    /// <summary>One of <see cref="SIZES"/> as "WxH" for a pass at that size alone; unset, the pass goes through them all.</summary>
+    public const string SIZE_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_SIZE";
 
     // Templates that are not screens a player meets over the base: the boot's and mode changes' own overlays.
     private static readonly HashSet<string> s_NotOverBase =
@@ -46,6 +48,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     private const float MIN_OVERLAP = 2f;
 
     private readonly List<string> m_Names;
+    private readonly (int Width, int Height)[] m_Sizes;
     private int m_Size;
     private int m_Index = -1;
     private int m_Frame = -1;
@@ -61,6 +64,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         string folder = Path.Combine(Resources.Root, ResourceScreenTemplates.FOLDER);
         m_Names = Directory.EnumerateFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
             .Where(n => !s_NotOverBase.Contains(n)).Order(StringComparer.Ordinal).ToList();
+        string? size = Environment.GetEnvironmentVariable(SIZE_VARIABLE);
+        m_Sizes = string.IsNullOrEmpty(size) ? SIZES : SIZES.Where(s => s.Width + "x" + s.Height == size).ToArray();
     }
 
     public override int Order => -190;
@@ -120,7 +125,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         if (++m_Index >= m_Names.Count)
         {
             m_Index = 0;
-            if (++m_Size >= SIZES.Length)
+            if (++m_Size >= m_Sizes.Length)
             {
                 Log.Info(DONE_LINE);
                 Application.Quit();
@@ -130,7 +135,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         }
         if (m_Index == 0)
         {
-            var (w, h) = SIZES[m_Size];
+            var (w, h) = m_Sizes[m_Size];
             Engine.Screen.SetResolution(w, h, false);
         }
         OpenNext();
@@ -140,7 +145,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         GameFlowManager.Exists() && GameFlowManager.GetMode() == GameMode.Base && !GameFlowManager.IsChangingModes()
         && !LoadingScreen.IsShown && BaseHUDManager.Get() != null;
 
-    private string SizeText => SIZES[m_Size].Width + "x" + SIZES[m_Size].Height;
+    private string SizeText => m_Sizes[m_Size].Width + "x" + m_Sizes[m_Size].Height;
 
     private void OpenNext()
     {

@@ -26,9 +26,13 @@ public sealed class StatusLookContentTests : IDisposable
         foreach (var bundle in m_Loaded) bundle.Unload(true);
     }
 
-    private AssetBundle Bundle(string owner) => owner == SpellBundles.BUNDLE
-        ? m_Loaded[0]
-        : m_Loaded.Single(b => b.Name == UnitBundles.BundleName(UnitBundles.Cards().Single(c => c.m_Name == owner)));
+    // The owner's bundle name is found once: the card rows are built anew on every call.
+    private AssetBundle Bundle(string owner)
+    {
+        if (owner == SpellBundles.BUNDLE) return m_Loaded[0];
+        string name = UnitBundles.BundleName(UnitBundles.Cards().Single(c => c.m_Name == owner));
+        return m_Loaded.Single(b => b.Name == name);
+    }
 
     // The status a bundle's asset carries: a timed passive's own, or the burn a fire field leaves.
     private static TimedPassive2 Status(AssetBundle bundle, string asset) => bundle.LoadAsset<DataAsset>(asset) switch
