@@ -88,7 +88,8 @@ public sealed class CheatMenuInProcessTests
             var menu = SceneObject.FindFirst<CheatMenu>(includeInactive: true)!;
             Assert.True(HudDrawn(hud));
 
-            foreach (var (button, drawn) in new[] { ("Turn off All UI in Battle", false), ("Turn on All UI in Battle", true) })
+            // Each button is pressed on the "Kestrix" page of a freshly opened menu, which closes after it.
+            void PressOnKestrix(string button)
             {
                 Key(Engine.Key.F1);
                 Assert.True(menu.IsOpen);
@@ -97,6 +98,11 @@ public sealed class CheatMenuInProcessTests
                 Press(Control(button, GuiControlKind.Button));
                 Runtime.Step();
                 Assert.False(menu.IsOpen, button);
+            }
+
+            foreach (var (button, drawn) in new[] { ("Turn off All UI in Battle", false), ("Turn on All UI in Battle", true) })
+            {
+                PressOnKestrix(button);
                 Assert.Equal(drawn, HudDrawn(hud));
                 Assert.Same(hud, Battle.Session.BattleHud.Instance);
             }
@@ -108,13 +114,7 @@ public sealed class CheatMenuInProcessTests
             Assert.True(clockPart.ActiveSelf);
             foreach (var (button, shown) in new[] { ("Turn off All UI in Battle except battle cards", false), ("Turn on All UI in Battle except battle cards", true) })
             {
-                Key(Engine.Key.F1);
-                Assert.True(menu.IsOpen);
-                Runtime.Step(20);
-                ShowPage("Kestrix");
-                Press(Control(button, GuiControlKind.Button));
-                Runtime.Step();
-                Assert.False(menu.IsOpen, button);
+                PressOnKestrix(button);
                 Assert.Equal(shown, clockPart.ActiveSelf);
                 Assert.Equal(handShown, hand.ActiveSelf);
             }
