@@ -150,14 +150,21 @@ public sealed class CutsceneManagerTests : TutorialRig
         Assert.False(Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase));
     }
 
-    [Fact]
-    public void The_ink_that_wiped_in_with_the_cutscene_is_wiped_out_at_its_end()
+    // A cutscene of 30 s started over Base with the ink screen up: the ink wipes in over the switch.
+    private InkTransitionScreen PlayingOverTheInk()
     {
         var ink = InkTransitionScreen.Create();
         Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
         CutsceneFixture.Serve(seconds: 30d);
         Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
         CutsceneFixture.Until(() => Cutscenes.IsPlaying());
+        return ink;
+    }
+
+    [Fact]
+    public void The_ink_that_wiped_in_with_the_cutscene_is_wiped_out_at_its_end()
+    {
+        var ink = PlayingOverTheInk();
         // Stopped while the ink still covers the screen.
         Assert.Equal(InkTransitionScreen.State.InStart, ink.CurrentState);
         Cutscenes.StopCutscene(false);
@@ -167,11 +174,7 @@ public sealed class CutsceneManagerTests : TutorialRig
     [Fact]
     public void The_ink_wipes_in_over_the_switch_and_out_again_while_the_cutscene_plays()
     {
-        var ink = InkTransitionScreen.Create();
-        Table(Row("A", CutsceneGamestate.PlayerBase, "Seen_A"));
-        CutsceneFixture.Serve(seconds: 30d);
-        Cutscenes.CheckForCutscene(CutsceneGamestate.PlayerBase);
-        CutsceneFixture.Until(() => Cutscenes.IsPlaying());
+        var ink = PlayingOverTheInk();
         Assert.Equal(InkTransitionScreen.State.InStart, ink.CurrentState);
         // Left covering, the ink (drawn over the cutscene) would hide the cutscene for its whole run.
         CutsceneFixture.Until(() => ink.CurrentState == InkTransitionScreen.State.OutEnd);
