@@ -77,6 +77,12 @@ internal sealed class ScreenLayoutProbe : EngineSystem
             m_BaseFrame = -1;
             return;
         }
+        // The pass begins once the intro (its hero select over the base) is over: its screens would cover the first ones.
+        if (m_Index < 0 && !InProcessClient.BaseClear())
+        {
+            m_BaseFrame = -1;
+            return;
+        }
         if (m_BaseFrame < 0) m_BaseFrame = Time.FrameCount;
         if (Time.FrameCount < m_BaseFrame + SETTLE_FRAMES * 8 && m_Index < 0) return;
         if (m_Screen != null && Time.FrameCount == m_Frame - 1 && Environment.GetEnvironmentVariable(SHOTS_VARIABLE) is { Length: > 0 } shots)
