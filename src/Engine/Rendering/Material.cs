@@ -59,6 +59,12 @@ public sealed partial class Material : EngineAsset
     /// <summary>The material's values by name.</summary>
     public MaterialPropertyBlock Properties { get; } = new();
 
+    /// <summary>
+    /// Grows with every change of the material's values (a set that leaves a value as it was is none): a writer that
+    /// finds it where its own last writes left it knows that writing the same values again would change nothing.
+    /// </summary>
+    public int ValuesVersion => Properties.Version;
+
     /// <summary>The main colour ("_Color").</summary>
     public Color Color
     {
