@@ -62,10 +62,10 @@ public class JointConstraintBehaviour : Behaviour
         if (m_Transform == null) return;
         m_Min = new Vector3(m_Pitch, m_Yaw, m_Roll) / 2f;
         m_Max = new Vector3(360f, 360f, 360f) - m_Min;
-        var r = m_OriginInv * local * m_Reference;
+        var r = Turn(Turn(m_OriginInv, local), m_Reference);
         if (TryClamp(r, out bool clamped))
         {
-            if (clamped) m_Transform.LocalRotation = m_Origin * m_Clamped * m_ReferenceInv;
+            if (clamped) m_Transform.LocalRotation = Turn(Turn(m_Origin, m_Clamped), m_ReferenceInv);
             else if (!held) m_Transform.LocalRotation = local;
             return;
         }
@@ -176,6 +176,13 @@ public class JointConstraintBehaviour : Behaviour
             return (s * inverse, c * inverse);
         }
     }
+
+    /// <summary>
+    /// The product a × b, with no arithmetic when either is the identity (the default reference axes and a joint
+    /// that rests at the identity make most of these products plain copies).
+    /// </summary>
+    protected static Quaternion Turn(Quaternion a, Quaternion b) =>
+        a == Quaternion.Identity ? b : b == Quaternion.Identity ? a : a * b;
 
     // An angle below 180 turns one way and is capped by min; one above turns the other way and is floored by max.
     private static float Clamp(float angle, float min, float max) => angle < 180f ? MathF.Min(angle, min) : MathF.Max(angle, max);

@@ -60,7 +60,7 @@ public class JointLookAtBehaviour : JointConstraintBehaviour
         else if (m_LookAtPosition.LengthSquared() >= 1e-10f) aim = m_LookAtPosition;
         if (aim is { } point)
         {
-            var up = Vector3.Transform(Vector3.UnitY, joint.Rotation * m_Reference);
+            var up = Vector3.Transform(Vector3.UnitY, Turn(joint.Rotation, m_Reference));
             m_TargetRotation = Rotations.LookRotation(point - joint.Position, up);
         }
         // The world rotation the joint is to hold, if any; it is handed to the limit step as a local rotation, so
@@ -68,7 +68,7 @@ public class JointLookAtBehaviour : JointConstraintBehaviour
         Quaternion world;
         if (m_OverrideAnimation)
         {
-            var desired = m_TargetRotation * m_ReferenceInv;
+            var desired = Turn(m_TargetRotation, m_ReferenceInv);
             if (m_Speed > Util.EPSILON) world = m_Rotation = Rotations.RotateTowards(m_Rotation, desired, m_Speed * Time.DeltaTime);
             else world = desired;
         }
