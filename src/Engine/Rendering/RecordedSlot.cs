@@ -75,7 +75,8 @@ public sealed class RecordedSlot
         Item = item;
         Slot = slot;
         var material = drawn.SlotMaterial(slot);
-        Material = material;
+        // References are stored only when they changed: a steady frame stores the same ones again.
+        if (!ReferenceEquals(Material, material)) Material = material;
         SubMesh = drawn.Mesh.SubMeshOfSlot(slot);
         IsOverlay = drawn.Mesh.IsOverlaySlot(slot);
         // What follows from the material's shader and keywords is looked up again only when either changed, or the
@@ -95,7 +96,7 @@ public sealed class RecordedSlot
         }
         // The variant reads the global keywords too.
         Variant = Program is { } drawnProgram && drawnProgram.Keywords.Count > 0 ? drawnProgram.VariantOf(material) : 0;
-        m_globals = globals;
+        if (!ReferenceEquals(m_globals, globals)) m_globals = globals;
         // The values held are copied again only when their sources changed since this recording was last filled (a
         // steady frame copies nothing); copies overwrite the cells held, so recording allocates nothing either.
         var block = drawn.Properties;
