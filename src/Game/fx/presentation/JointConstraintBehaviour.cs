@@ -155,7 +155,7 @@ public class JointConstraintBehaviour : Behaviour
         }
 
         // Sine and cosine of half the angle, which lies in [0, 180): from the angle's own where it was kept, by the
-        // half-angle identities on whichever side of the circle keeps them exact.
+        // half-angle identities on whichever side of the circle keeps their digits.
         public readonly (float Sin, float Cos) Half(Vector2 min, Vector2 max)
         {
             if (!float.IsNaN(m_Limit)) return m_Below ? (min.X, min.Y) : (max.X, max.Y);
