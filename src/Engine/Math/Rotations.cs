@@ -58,13 +58,37 @@ public static class Rotations
         if (right.LengthSquared() < 1e-12f) return FromToRotation(Vector3.UnitZ, f);
         right = Vector3.Normalize(right);
         Vector3 u = Vector3.Cross(f, right);
-        // Matrix4x4 rows are the images of the unit axes.
-        var basis = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            u.X, u.Y, u.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+        return Quaternion.Normalize(FromBasis(right, u, f));
+    }
+
+    // The rotation whose matrix has the rows right, up and forward (the images of the unit axes), read straight from
+    // them the way the quaternion of a rotation matrix is, without the matrix.
+    private static Quaternion FromBasis(Vector3 r, Vector3 u, Vector3 f)
+    {
+        float trace = r.X + u.Y + f.Z;
+        if (trace > 0f)
+        {
+            float s = MathF.Sqrt(trace + 1f);
+            float half = 0.5f / s;
+            return new Quaternion((u.Z - f.Y) * half, (f.X - r.Z) * half, (r.Y - u.X) * half, s * 0.5f);
+        }
+        if (r.X >= u.Y && r.X >= f.Z)
+        {
+            float s = MathF.Sqrt(1f + r.X - u.Y - f.Z);
+            float half = 0.5f / s;
+            return new Quaternion(0.5f * s, (r.Y + u.X) * half, (r.Z + f.X) * half, (u.Z - f.Y) * half);
+        }
+        if (u.Y > f.Z)
+        {
+            float s = MathF.Sqrt(1f + u.Y - r.X - f.Z);
+            float half = 0.5f / s;
+            return new Quaternion((u.X + r.Y) * half, 0.5f * s, (f.Y + u.Z) * half, (f.X - r.Z) * half);
+        }
+        {
+            float s = MathF.Sqrt(1f + f.Z - r.X - u.Y);
+            float half = 0.5f / s;
+            return new Quaternion((f.X + r.Z) * half, (f.Y + u.Z) * half, 0.5f * s, (r.Y - u.X) * half);
+        }
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);

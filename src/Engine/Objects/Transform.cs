@@ -121,8 +121,13 @@ public class Transform : Component, IEnumerable<Transform>
         {
             return World.Rotation;
         }
-        set => LocalRotation = m_parent == null ? value : Quaternion.Inverse(m_parent.Rotation) * value;
+        set => LocalRotation = LocalRotationFor(value);
     }
+
+    /// <summary>The local rotation that gives this transform the world rotation under its parent as it is now.</summary>
+    public Quaternion LocalRotationFor(Quaternion rotation) =>
+        // The parent's world rotation is kept normalised, so its conjugate is its inverse.
+        m_parent == null ? rotation : Quaternion.Conjugate(m_parent.Rotation) * rotation;
 
     public Vector3 EulerAngles
     {

@@ -59,6 +59,12 @@ public sealed partial class Material : EngineAsset
     /// <summary>The material's values by name.</summary>
     public MaterialPropertyBlock Properties { get; } = new();
 
+    /// <summary>
+    /// Grows with every change of the material's values (a set that leaves a value as it was is none): a writer that
+    /// finds it where its own last writes left it knows that writing the same values again would change nothing.
+    /// </summary>
+    public int ValuesVersion => Properties.Version;
+
     /// <summary>The main colour ("_Color").</summary>
     public Color Color
     {
@@ -122,9 +128,18 @@ public sealed partial class Material : EngineAsset
     public bool HasKeywords => m_keywords.Count > 0;
 
     /// <summary>Switches a shader keyword on (a variant of the shader, such as a masking pass).</summary>
-    public void EnableKeyword(string keyword) => m_keywords.Add(keyword);
+    public void EnableKeyword(string keyword)
+    {
+        if (m_keywords.Add(keyword)) KeywordsVersion++;
+    }
 
-    public void DisableKeyword(string keyword) => m_keywords.Remove(keyword);
+    public void DisableKeyword(string keyword)
+    {
+        if (m_keywords.Remove(keyword)) KeywordsVersion++;
+    }
+
+    /// <summary>Grows with every keyword switched on or off.</summary>
+    internal int KeywordsVersion { get; private set; }
 
     public bool IsKeywordEnabled(string keyword) => m_keywords.Contains(keyword);
 

@@ -31,8 +31,17 @@ public partial class MeshRenderer : Renderer
     private Material?[] DrawnSlots()
     {
         var slots = SharedMaterials;
-        if (m_drawnSlots is { } drawn && drawn.AsSpan().SequenceEqual(slots)) return drawn;
+        if (m_drawnSlots is { } drawn && SameSlots(drawn, slots)) return drawn;
         return m_drawnSlots = slots.ToArray();
+    }
+
+    // The same materials, compared as references.
+    private static bool SameSlots(Material?[] a, Material?[] b)
+    {
+        if (a.Length != b.Length) return false;
+        for (int i = 0; i < a.Length; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     /// <summary>The static batch that draws this renderer, and the mesh it showed before it joined it.</summary>

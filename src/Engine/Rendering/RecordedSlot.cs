@@ -75,15 +75,28 @@ public sealed class RecordedSlot
         Item = item;
         Slot = slot;
         var material = drawn.SlotMaterial(slot);
-        Material = material;
-        Shader = material?.Shader ?? Engine.Material.DEFAULT_SHADER;
+        // References are stored only when they changed: a steady frame stores the same ones again.
+        if (!ReferenceEquals(Material, material)) Material = material;
         SubMesh = drawn.Mesh.SubMeshOfSlot(slot);
         IsOverlay = drawn.Mesh.IsOverlaySlot(slot);
-        Program = ShaderLibrary.TryGetSource(Shader, out var program) ? program : null;
-        Blend = ShaderLibrary.BlendOf(Shader, Program);
-        Color = drawn.SlotColor(slot);
-        Variant = Program?.VariantOf(material) ?? 0;
-        m_globals = globals;
+        // What follows from the material's shader and keywords is looked up again only when either changed, or the
+        // registered programs did, since this recording last held that material.
+        string shader = material?.Shader ?? Engine.Material.DEFAULT_SHADER;
+        int keywordsVersion = material?.KeywordsVersion ?? -1;
+        bool sameShape = m_shaped && material == m_shapedFor && ReferenceEquals(shader, Shader)
+            && keywordsVersion == m_keywordsVersion && ShaderLibrary.ProgramsVersion == m_programsVersion;
+        if (!sameShape)
+        {
+            Shader = shader;
+            Program = ShaderLibrary.TryGetSource(Shader, out var program) ? program : null;
+            Blend = ShaderLibrary.BlendOf(Shader, Program);
+            m_keywords.Clear();
+            material?.CopyKeywordsTo(m_keywords);
+            (m_shaped, m_shapedFor, m_keywordsVersion, m_programsVersion) = (true, material, keywordsVersion, ShaderLibrary.ProgramsVersion);
+        }
+        // The variant reads the global keywords too.
+        Variant = Program is { } drawnProgram && drawnProgram.Keywords.Count > 0 ? drawnProgram.VariantOf(material) : 0;
+        if (!ReferenceEquals(m_globals, globals)) m_globals = globals;
         // The values held are copied again only when their sources changed since this recording was last filled (a
         // steady frame copies nothing); copies overwrite the cells held, so recording allocates nothing either.
         var block = drawn.Properties;
@@ -94,8 +107,27 @@ public sealed class RecordedSlot
             else m_values.Clear();
             block?.ApplyTo(m_values);
             (m_filled, m_fromMaterial, m_materialVersion, m_fromBlock, m_blockVersion) = (true, material, materialVersion, block, blockVersion);
+            m_colorFilled = false;
         }
-        m_keywords.Clear();
-        material?.CopyKeywordsTo(m_keywords);
+        // A later slot's colour comes from its material's values, the block's and the renderer's tint, all unchanged
+        // while the values held were not copied again and the tint stays.
+        if (slot == 0)
+        {
+            Color = drawn.Color;
+            m_colorFilled = false;
+        }
+        else if (!m_colorFilled || drawn.Tint != m_colorTint || !sameShape)
+        {
+            Color = drawn.SlotColor(slot);
+            (m_colorFilled, m_colorTint) = (true, drawn.Tint);
+        }
     }
+
+    // The material the shader, program, blend and keywords were last looked up for, at which versions.
+    private bool m_shaped;
+    private Material? m_shapedFor;
+    private int m_keywordsVersion, m_programsVersion;
+    // Whether Color holds a later slot's colour made from the values held, and with which tint.
+    private bool m_colorFilled;
+    private Color m_colorTint;
 }

@@ -83,7 +83,13 @@ public static class ShaderLibrary
     {
         ArgumentNullException.ThrowIfNull(program);
         s_programs[program.Name] = program;
+        s_programsVersion++;
     }
+
+    // Grows with every registration and reset, never going back (across runtimes too), so that what was looked up for
+    // a shader name is known to hold while it stays.
+    [ProcessWide] private static int s_programsVersion;
+    internal static int ProgramsVersion => s_programsVersion;
 
     /// <summary>The registered GLSL program of a shader name, if content gave one.</summary>
     public static bool TryGetSource(string? name, [NotNullWhen(true)] out ShaderProgram? program)
@@ -151,7 +157,11 @@ public static class ShaderLibrary
         return count;
     }
 
-    internal static void ResetStatics() => s_programs.Clear();
+    internal static void ResetStatics()
+    {
+        s_programs.Clear();
+        s_programsVersion++;
+    }
 
     // The colours a shader declares, with the value a new material starts with.
     [ProcessWide] private static readonly Dictionary<string, (string Name, Color Default)[]> s_colors = new(StringComparer.Ordinal)

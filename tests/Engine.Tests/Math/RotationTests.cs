@@ -49,6 +49,9 @@ public class RotationTests
         { new Vector3(0, 1, 0), Vector3.UnitY },    // looking straight up: up cannot be kept
         { new Vector3(0, -3, 0), Vector3.UnitY },
         { new Vector3(2, 0, 0), Vector3.UnitZ },
+        // Upside down, so that the largest diagonal entry of the basis is right's, then forward's.
+        { new Vector3(0, 0, -1), -Vector3.UnitY },
+        { new Vector3(0.1f, 0, 1), -Vector3.UnitY },
     };
 
     [Theory]

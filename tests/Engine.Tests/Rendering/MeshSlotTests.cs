@@ -124,10 +124,11 @@ public sealed class MeshSlotTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => Mesh.Of(PrimitiveType.Box).SubMeshCount = 2);
     }
 
-    public enum Between { Nothing, ValueChanged, ValueSetAlike, ValueRemoved, BlockSet, BlockCleared, MaterialSwapped }
+    public enum Between { Nothing, ValueChanged, ValueSetAlike, ValueRemoved, BlockSet, BlockCleared, MaterialSwapped, KeywordOn, ShaderChanged, TintChanged, ColourChanged }
 
     // What a slot recorded must be what its material and the renderer's block held when it was drawn, whether the
-    // frame before changed them or not (a recording copies values only when they changed since it was last filled).
+    // frame before changed them or not (a recording copies values only when they changed since it was last filled,
+    // and looks its shader, keywords and colour up again only when they may have changed).
     [Theory]
     [InlineData(Between.Nothing)]
     [InlineData(Between.ValueChanged)]
@@ -136,6 +137,10 @@ public sealed class MeshSlotTests : EngineTest
     [InlineData(Between.BlockSet)]
     [InlineData(Between.BlockCleared)]
     [InlineData(Between.MaterialSwapped)]
+    [InlineData(Between.KeywordOn)]
+    [InlineData(Between.ShaderChanged)]
+    [InlineData(Between.TintChanged)]
+    [InlineData(Between.ColourChanged)]
     public void Recorded_slot_values_follow_their_material_and_block_frame_after_frame(Between change)
     {
         var flash = new Material("Flash", ShaderLibrary.HIT_FLASH);
@@ -161,13 +166,23 @@ public sealed class MeshSlotTests : EngineTest
                 other.SetFloat("_Glow", glow = 0.5f);
                 renderer.SharedMaterials = [renderer.SharedMaterials[0], other];
                 break;
+            case Between.KeywordOn: flash.EnableKeyword("_MASKED"); break;
+            case Between.ShaderChanged: flash.Shader = Material.DEFAULT_SHADER; break;
+            case Between.TintChanged: renderer.Color = new Color(0.5f, 0.25f, 1f, 1f); break;
+            case Between.ColourChanged: flash.Color = new Color(0f, 1f, 0f, 0.5f); break;
         }
+        var drawnFlash = renderer.SharedMaterials[1]!;
+        var tinted = drawnFlash.Color * renderer.Color;
         for (int frame = 0; frame < 3; frame++)
         {
             Runtime.Step();
             var slot = Backend.LastSlots[1];
             Assert.Equal(glow, slot.GetFloat("_Glow"));
             Assert.Equal(tint, slot.GetFloat("_Tint"));
+            Assert.Equal(change == Between.KeywordOn, slot.IsKeywordEnabled("_MASKED"));
+            Assert.Equal(change == Between.ShaderChanged ? Material.DEFAULT_SHADER : ShaderLibrary.HIT_FLASH, slot.Shader);
+            Assert.Equal(change == Between.ShaderChanged ? ShaderBlend.Opaque : ShaderBlend.Additive, slot.Blend);
+            Assert.Equal(tinted, slot.Color);
         }
     }
 }

@@ -93,17 +93,43 @@ public class HitAnimationBehaviour : Behaviour, IHitReciever
     /// <summary>Adds one slot's weighted contribution to the accumulators.</summary>
     public void Sample(HitInfo hit, float weight, ref Vector3 position, ref Quaternion rotation, ref Vector3 scale)
     {
+        bool first = false;
+        Accumulate(hit, weight, ref position, ref rotation, ref scale, ref first);
+    }
+
+    // Sample, told whether the rotation is still the identity it starts at (the first running slot's turn is then
+    // the accumulated turn itself, with no product).
+    private void Accumulate(in HitInfo hit, float weight, ref Vector3 position, ref Quaternion rotation, ref Vector3 scale, ref bool first)
+    {
         float t = m_Duration > 0f ? Mathf.Clamp01(hit.timer / m_Duration) : 0f;
-        var q = Rotations.Euler(m_XRotation.Evaluate(t), m_YRotation.Evaluate(t), m_ZRotation.Evaluate(t));
-        q = Quaternion.Normalize(Quaternion.Lerp(Quaternion.Identity, q, weight));
+        var q = EulerOf(m_XRotation.Evaluate(t), m_YRotation.Evaluate(t), m_ZRotation.Evaluate(t));
+        // Blended from the identity by the weight; a slot running alone has weight 1 and its whole turn.
+        if (weight != 1f) q = Quaternion.Normalize(Quaternion.Lerp(Quaternion.Identity, q, weight));
         var offset = new Vector3(m_XTranslation.Evaluate(t), m_YTranslation.Evaluate(t), m_ZTranslation.Evaluate(t)) * weight;
-        position += Vector3.Transform(offset, hit.direction);
+        var direction = hit.direction;
+        position += Vector3.Transform(offset, direction);
         // The same turn about the axis carried by the direction: the direction's conjugation of q, taken with its
-        // angle in [0, 180] as an angle and axis would give it.
+        // angle in [0, 180] as an angle and axis would give it, is q with its axis part turned by the direction.
         if (q.W < 0f) q = Quaternion.Negate(q);
-        rotation = Quaternion.Normalize(hit.direction * q * Quaternion.Conjugate(hit.direction)) * rotation;
+        var turned = new Quaternion(Vector3.Transform(new Vector3(q.X, q.Y, q.Z), direction), q.W);
+        rotation = first ? turned : Quaternion.Normalize(turned) * rotation;
+        first = false;
         scale += new Vector3(m_XScale.Evaluate(t), m_YScale.Evaluate(t), m_ZScale.Evaluate(t)) * weight;
     }
+
+    // The curves' Euler rotation, kept while the three angles are the ones it was last made of (rest, flat curves).
+    private Quaternion EulerOf(float x, float y, float z)
+    {
+        if (x != m_EulerOf.X || y != m_EulerOf.Y || z != m_EulerOf.Z)
+        {
+            m_EulerOf = new Vector3(x, y, z);
+            m_Euler = Rotations.Euler(x, y, z);
+        }
+        return m_Euler;
+    }
+
+    private Vector3 m_EulerOf;
+    private Quaternion m_Euler = Quaternion.Identity;
 
     // After the updates, so that the reaction is added on top of the frame's pose.
     protected override void LateUpdate()
@@ -116,6 +142,7 @@ public class HitAnimationBehaviour : Behaviour, IHitReciever
         var rotation = Quaternion.Identity;
         var scale = Vector3.One;
         float delta = Time.DeltaTime;
+        bool first = true;
         for (int i = 0; i < m_Timers.Length; i++)
         {
             var slot = m_Timers[i];
@@ -126,7 +153,7 @@ public class HitAnimationBehaviour : Behaviour, IHitReciever
             }
             float weight = slot.timer / sum;
             slot.timer -= delta;
-            Sample(slot, weight, ref position, ref rotation, ref scale);
+            Accumulate(slot, weight, ref position, ref rotation, ref scale, ref first);
             // A slot left within ±ε would be neither counted down nor free again: it is freed.
             if (slot.timer <= Util.EPSILON && slot.timer >= -Util.EPSILON) slot.timer = -1f;
             m_Timers[i] = slot;

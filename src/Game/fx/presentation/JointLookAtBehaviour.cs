@@ -60,30 +60,35 @@ public class JointLookAtBehaviour : JointConstraintBehaviour
         else if (m_LookAtPosition.LengthSquared() >= 1e-10f) aim = m_LookAtPosition;
         if (aim is { } point)
         {
-            var up = Vector3.Transform(Vector3.UnitY, joint.Rotation * m_Reference);
+            var up = Vector3.Transform(Vector3.UnitY, Turn(joint.Rotation, m_Reference));
             m_TargetRotation = Rotations.LookRotation(point - joint.Position, up);
         }
+        // The world rotation the joint is to hold, if any; it is handed to the limit step as a local rotation, so
+        // that the joint is written once.
+        Quaternion world;
         if (m_OverrideAnimation)
         {
-            var desired = m_TargetRotation * m_ReferenceInv;
-            if (m_Speed > Util.EPSILON)
-            {
-                m_Rotation = Rotations.RotateTowards(m_Rotation, desired, m_Speed * Time.DeltaTime);
-                joint.Rotation = m_Rotation;
-            }
-            else joint.Rotation = desired;
+            var desired = Turn(m_TargetRotation, m_ReferenceInv);
+            if (m_Speed > Util.EPSILON) world = m_Rotation = Rotations.RotateTowards(m_Rotation, desired, m_Speed * Time.DeltaTime);
+            else world = desired;
         }
         else if (m_ResetToAnimation && m_Speed > Util.EPSILON)
         {
             var animated = joint.Rotation;
-            if (MathF.Abs(Quaternion.Dot(m_Rotation, animated)) >= RETURN_DONE_DOT) m_ResetToAnimation = false;
-            else
+            if (MathF.Abs(Quaternion.Dot(m_Rotation, animated)) >= RETURN_DONE_DOT)
             {
-                m_Rotation = Rotations.RotateTowards(m_Rotation, animated, m_ReturnSpeed * Time.DeltaTime);
-                joint.Rotation = m_Rotation;
+                m_ResetToAnimation = false;
+                ApplyLimits();
+                return;
             }
+            world = m_Rotation = Rotations.RotateTowards(m_Rotation, animated, m_ReturnSpeed * Time.DeltaTime);
         }
-        ApplyLimits();
+        else
+        {
+            ApplyLimits();
+            return;
+        }
+        ApplyLimits(joint.LocalRotationFor(world), false);
     }
 
     private void Begin()

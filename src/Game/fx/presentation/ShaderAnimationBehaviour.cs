@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Battle.Sim;
 using Core;
 using Engine;
@@ -233,11 +234,27 @@ public class ShaderAnimationBehaviour : Behaviour
     {
         var material = m_HitFlashMaterial;
         if (material == null) return;
+        var hit = isHitFlash ? data.m_OuterColor : CLEAR;
+        var highlight = isHitFlash ? CLEAR : data.m_OuterColor;
+        // The same four values again over a material nothing else changed since they were written (a highlight held
+        // at full strength) would change nothing.
+        if (material == m_WrittenTo && material.ValuesVersion == m_WrittenVersion && SameBits(hit, m_WrittenHit) && SameBits(highlight, m_WrittenHighlight)) return;
         material.SetFloat(HIT_FADE, 1f);
         material.SetFloat(HIGHLIGHT_FADE, 0.75f);
-        material.SetColor(HIT_COLOR, isHitFlash ? data.m_OuterColor : CLEAR);
-        material.SetColor(HIGHLIGHT_COLOR, isHitFlash ? CLEAR : data.m_OuterColor);
+        material.SetColor(HIT_COLOR, hit);
+        material.SetColor(HIGHLIGHT_COLOR, highlight);
+        (m_WrittenTo, m_WrittenVersion, m_WrittenHit, m_WrittenHighlight) = (material, material.ValuesVersion, hit, highlight);
     }
+
+    // What the last UpdateColor wrote, and the flash material's version just after.
+    private Material? m_WrittenTo;
+    private int m_WrittenVersion;
+    private Color m_WrittenHit, m_WrittenHighlight;
+
+    // As the material compares what it is given: bit for bit.
+    private static bool SameBits(Color a, Color b) =>
+        System.Runtime.CompilerServices.Unsafe.BitCast<Color, System.Numerics.Vector4>(a).AsVector128().AsInt32() ==
+        System.Runtime.CompilerServices.Unsafe.BitCast<Color, System.Numerics.Vector4>(b).AsVector128().AsInt32();
 
     protected override void Update()
     {

@@ -196,6 +196,24 @@ public sealed class HighlightTests : GameTest
     }
 
     [Fact]
+    public void A_held_highlight_writes_its_values_again_over_a_change_made_to_the_flash_material()
+    {
+        ShaderAnimationBehaviour.StartStatusHighlight(m_Model, Status_Stim);
+        Runtime.Step(40);
+        Near(BLACK + STIM, HighlightColor);
+
+        // Held at full strength, the highlight still animates: a value someone else set on the copy is overwritten
+        // at the next frame, a float as well as a colour.
+        var flash = Behaviour.m_HitFlashMaterial!;
+        flash.SetColor("_HighlightColor", RED);
+        flash.SetFloat("_Highlight", 0.1f);
+        Runtime.Step(1);
+
+        Near(BLACK + STIM, HighlightColor);
+        Assert.Equal(0.75f, Slot().GetFloat("_Highlight"));
+    }
+
+    [Fact]
     public void Removal_keeps_the_slots_before_the_flash_and_drops_it_and_all_after_it()
     {
         var extra = new Material("Decal");

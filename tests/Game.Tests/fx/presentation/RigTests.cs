@@ -34,6 +34,39 @@ public sealed class RigTests : GameTest
         AssertAngle(20f, Rotations.ToEuler(joint.Transform.LocalRotation).X);
     }
 
+    // Ranges (pitch, yaw, roll), the pose's Euler angles, the angles after the limits: each axis on either side of
+    // rest, within and past its limit, free axes, and a pitch near straight down where yaw and roll blur together.
+    [Theory]
+    [InlineData(90f, 90f, 90f, 60f, 30f, 10f, 45f, 30f, 10f)]
+    [InlineData(90f, 90f, 90f, 300f, 330f, 350f, 315f, 330f, 350f)]
+    [InlineData(90f, 90f, 90f, 10f, 20f, 5f, 10f, 20f, 5f)]
+    [InlineData(0f, 360f, 0f, 10f, 120f, 5f, 0f, 120f, 0f)]
+    [InlineData(0f, 360f, 0f, 350f, 200f, 355f, 0f, 200f, 0f)]
+    [InlineData(40f, 60f, 20f, 15f, 250f, 200f, 15f, 330f, 350f)]
+    [InlineData(40f, 60f, 20f, 340f, 100f, 170f, 340f, 30f, 10f)]
+    [InlineData(90f, 90f, 90f, 88f, 70f, 0f, 45f, 45f, 0f)]
+    public void Each_axis_is_held_within_its_range_and_a_pose_within_every_range_is_kept(
+        float pitch, float yaw, float roll, float x, float y, float z, float ex, float ey, float ez)
+    {
+        var joint = new SceneObject("Turret");
+        var constraint = joint.AddComponent<JointConstraintBehaviour>();
+        (constraint.m_Pitch, constraint.m_Yaw, constraint.m_Roll) = (pitch, yaw, roll);
+        var pose = Rotations.Euler(x, y, z);
+        joint.Transform.LocalRotation = pose;
+
+        Runtime.Step(1);
+
+        var e = Rotations.ToEuler(joint.Transform.LocalRotation);
+        AssertAngle(ex, e.X);
+        AssertAngle(ey, e.Y);
+        AssertAngle(ez, e.Z);
+        var limited = constraint.m_Debug;
+        AssertAngle(ex, limited.X);
+        AssertAngle(ey, limited.Y);
+        AssertAngle(ez, limited.Z);
+        if ((ex, ey, ez) == (x, y, z)) Assert.Equal(Quaternion.Normalize(pose), joint.Transform.LocalRotation);
+    }
+
     [Fact]
     public void Without_a_speed_the_joint_snaps_to_its_target_and_is_left_to_the_animation_at_once()
     {
