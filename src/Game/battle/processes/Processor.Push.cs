@@ -80,16 +80,12 @@ public partial class Processor
     // A clone keeps the pushed process's settings and tuning, with fresh run-time state, bound to this unit as a pushed copy.
     private T MakeCopy<T>(T pushed, bool initialize = true) where T : UnitProcess
     {
-        long __b = GC.GetAllocatedBytesForCurrentThread();
         var copy = DataAsset.Instantiate(pushed);
         copy.OnInstantiate(pushed.m_Source, pushed.m_TunableHandle);
         if (initialize) copy.Initialize(m_Unit!, -1, pushed.m_SourceUnitInstanceID);
-        s_CopyBytes += GC.GetAllocatedBytesForCurrentThread() - __b; s_Copies++;
-        string k = pushed.GetType().Name; s_ByType.TryGetValue(k, out var v); s_ByType[k] = (v.Item1 + 1, v.Item2 + GC.GetAllocatedBytesForCurrentThread() - __b);
         return copy;
     }
 
-    public static long s_CopyBytes, s_Copies; public static Dictionary<string,(long,long)> s_ByType = new();
     // --- hit hooks ----------------------------------------------------------------------------------
 
     /// <summary>The taker's pre-hit hooks, then the giver's, each in ascending priority and, among equals, in process order.</summary>
