@@ -17,6 +17,8 @@ namespace Battle.Processes;
 /// </remarks>
 public partial class Processor
 {
+    private const int PUSHED_ROOM = 4;
+
     public readonly List<Action2> m_Actions = [];
     public readonly List<Passive2> m_Passives = [];
     public readonly List<UnitProcess> m_Processes = [];
@@ -61,6 +63,10 @@ public partial class Processor
             else continue;
             m_Processes.Add(process);
         }
+        // Room for the first copies pushed onto the unit in battle (statuses, buffs), so that taking them grows no list then.
+        m_Actions.EnsureCapacity(m_Actions.Count + PUSHED_ROOM);
+        m_Passives.EnsureCapacity(m_Passives.Count + PUSHED_ROOM);
+        m_Processes.EnsureCapacity(m_Processes.Count + PUSHED_ROOM);
         for (int i = 0; i < processes.Count; i++)
             processes[i]?.Initialize(unit, i, instanceID);
     }
