@@ -23,7 +23,8 @@ public partial class Processor
     public readonly List<Passive2> m_Passives = [];
     public readonly List<UnitProcess> m_Processes = [];
     public int m_RequestedAction = -1;
-    public readonly List<Passive2> m_RequestedPassives = [];
+    // Made with room: a unit's first request comes with its first pushed copy, often deep in a battle.
+    public readonly List<Passive2> m_RequestedPassives = new(PUSHED_ROOM);
     public Unit? m_Unit;
     public bool m_InterruptAI;
     public int m_InterruptPriority;
