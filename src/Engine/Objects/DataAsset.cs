@@ -22,7 +22,10 @@ public abstract class DataAsset : EngineAsset
         {
             map[original] = clone;
             (original as ISerializationHooks)?.BeforeSerialize();
-            foreach (var field in SerializedFields.Of(type))
+            // Plain values in one compiled step (boxing each would cost a clone made in a battle its bytes), the rest one by one.
+            var (copyPlain, rest) = PlainFieldCopier.Of(type);
+            copyPlain?.Invoke(original, clone);
+            foreach (var field in rest)
                 field.SetValue(clone, Instancer.CopyValue(field.GetValue(original), map));
         }
         finally

@@ -67,6 +67,50 @@ public sealed class DataAssetCloneTests : EngineTest, IDisposable
         Assert.Equal(4f, b.Range);
     }
 
+    public enum Stance { Idle, Guard }
+
+    public struct Span { public float From; public float To; }
+
+    public struct Steps { public int Count; public List<int> Items; }
+
+    public class Base : DataAsset
+    {
+        [Serialized] private int m_Level;
+        public int Level { get => m_Level; set => m_Level = value; }
+    }
+
+    public sealed class Mixed : Base
+    {
+        public Stance Stance;
+        public Span Span;
+        public string Label = "";
+        public decimal Price;
+        public Steps Steps;
+        public object? Boxed;
+        [NotSerialized] public Span Seen;
+    }
+
+    [Fact]
+    public void A_clone_copies_plain_values_of_every_kind_as_they_are_and_gives_values_holding_lists_their_own()
+    {
+        var source = new Mixed
+        {
+            Level = 3, Stance = Stance.Guard, Span = new Span { From = 1f, To = 2f }, Label = "north", Price = 1.5m,
+            Steps = new Steps { Count = 2, Items = [4, 5] }, Boxed = 9, Seen = new Span { From = 7f },
+        };
+
+        var clone = DataAsset.Instantiate(source);
+
+        Assert.Equal((3, Stance.Guard, 1f, 2f, "north", 1.5m), (clone.Level, clone.Stance, clone.Span.From, clone.Span.To, clone.Label, clone.Price));
+        Assert.Equal(2, clone.Steps.Count);
+        Assert.Equal([4, 5], clone.Steps.Items);
+        Assert.NotSame(source.Steps.Items, clone.Steps.Items);   // a struct holding a list is no plain value
+        Assert.Equal(9, clone.Boxed);
+        Assert.Equal(0f, clone.Seen.From);                      // run-time state starts fresh
+        clone.Steps.Items.Add(6);
+        Assert.Equal([4, 5], source.Steps.Items);
+    }
+
     [Fact]
     public void Templates_resolve_data_assets_by_name_from_bundles_and_resources()
     {

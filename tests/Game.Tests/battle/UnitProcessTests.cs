@@ -71,11 +71,22 @@ public class UnitProcessTests : GameTest
     {
         var asset = new ProbeAction { Name = "Swing", m_Pri = 40, m_Allowed = false, m_EventAbilityTag = "Tag" };
         var unit = Make(-1);
+        var footman = TunableHandle.Create(Card<SoldierData>("Footman01"), 0, false, Team.Attacker);
+        asset.OnInstantiate(null, footman);
         asset.Initialize(unit, 2, 5);
         var clone = DataAsset.Instantiate(asset);
         Assert.Equal((40, false, "Tag"), (clone.m_Pri, clone.m_Allowed, clone.m_EventAbilityTag));
         Assert.Equal((false, false, 0, -1, -1), (clone.IsInitialized(), clone.IsTuned(), clone.GetID(), clone.GetIndex(), clone.GetSourceUnitInstanceID()));
         Assert.Null(clone.GetUnit());
+        // Untuned, each copy reads an empty row of its own: neither the asset's row nor one shared with another copy.
+        var other = DataAsset.Instantiate(asset);
+        Assert.NotSame(footman, clone.GetTunableHandle());
+        Assert.Equal(CardData.INVALID_ID, clone.GetTunableHandle().TunableID);
+        Assert.Same(clone.GetTunableHandle(), clone.GetTunableHandle());
+        Assert.NotSame(clone.GetTunableHandle(), other.GetTunableHandle());
+        var archer = TunableHandle.Create(Card<SoldierData>("Archer01"), 0, false, Team.Attacker);
+        other.OnInstantiate(asset, archer);
+        Assert.Same(archer, other.GetTunableHandle());
     }
 
     [Theory]

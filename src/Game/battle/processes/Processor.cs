@@ -17,11 +17,14 @@ namespace Battle.Processes;
 /// </remarks>
 public partial class Processor
 {
+    private const int PUSHED_ROOM = 4;
+
     public readonly List<Action2> m_Actions = [];
     public readonly List<Passive2> m_Passives = [];
     public readonly List<UnitProcess> m_Processes = [];
     public int m_RequestedAction = -1;
-    public readonly List<Passive2> m_RequestedPassives = [];
+    // Made with room: a unit's first request comes with its first pushed copy, often deep in a battle.
+    public readonly List<Passive2> m_RequestedPassives = new(PUSHED_ROOM);
     public Unit? m_Unit;
     public bool m_InterruptAI;
     public int m_InterruptPriority;
@@ -61,6 +64,10 @@ public partial class Processor
             else continue;
             m_Processes.Add(process);
         }
+        // Room for the first copies pushed onto the unit in battle (statuses, buffs), so that taking them grows no list then.
+        m_Actions.EnsureCapacity(m_Actions.Count + PUSHED_ROOM);
+        m_Passives.EnsureCapacity(m_Passives.Count + PUSHED_ROOM);
+        m_Processes.EnsureCapacity(m_Processes.Count + PUSHED_ROOM);
         for (int i = 0; i < processes.Count; i++)
             processes[i]?.Initialize(unit, i, instanceID);
     }

@@ -44,7 +44,14 @@ public abstract class UnitProcess : DataAsset
     [NotSerialized] public Unit? m_Unit;
     [NotSerialized] public int m_SourceUnitInstanceID = -1;
     [NotSerialized] public UnitProcess? m_Source;
-    [NotSerialized] public TunableHandle m_TunableHandle = new();
+    /// <summary>The tuning row the process was tuned from; an empty row of its own until then.</summary>
+    public TunableHandle m_TunableHandle
+    {
+        // Made on first read: every clone is given its row at once, so an empty one made with it would be thrown away.
+        get => m_TunableHandleOrNone ??= new TunableHandle();
+        set => m_TunableHandleOrNone = value;
+    }
+    [NotSerialized] private TunableHandle? m_TunableHandleOrNone;
     [NotSerialized] public bool m_Tuned;
     [NotSerialized] public int m_Index = -1;
     [NotSerialized] public int m_ID;

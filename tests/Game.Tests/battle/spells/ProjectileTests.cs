@@ -268,6 +268,45 @@ public sealed class ProjectileTests : GameTest
     }
 
     [Fact]
+    public void A_later_dodge_of_the_template_flies_on_the_copy_an_earlier_dummy_left_from_its_own_pose_the_full_distance_with_its_own_trail()
+    {
+        var template = ProjectileTemplate(speed: 10f);
+        var east = Target(new Vector3(4f, 0f, 0f), dodging: true);
+        Shoot(template, east);
+        Assert.True(Runtime.StepUntil(() => HitCallbacks > 0, 30));
+        var first = SceneObject.FindAll<DummyProjectile>().Single();
+        var copy = first.SceneObject;
+        Assert.True(Runtime.StepUntil(() => !first.IsAlive, 40));
+        Assert.False(copy.ActiveSelf);   // kept switched off, not flying, not found
+        Assert.Empty(SceneObject.FindAll<DummyProjectile>());
+
+        // The second shot goes north from a point of its own: its dummy must not start where the first one ended,
+        // keep the first one's course, clock or trail, or stand still as an ended dummy would.
+        var north = Target(new Vector3(0f, 0f, 5f), dodging: true);
+        var shot = Shoot(template, north);
+        var trail = shot.m_Trail!;
+        Vector3 dodgedAt = default;
+        shot.SetOnHit(() => { dodgedAt = shot.Transform.Position; HitCallbacks++; });
+        Assert.True(Runtime.StepUntil(() => HitCallbacks > 1, 30));
+        var second = SceneObject.FindAll<DummyProjectile>().Single();
+        Assert.Same(copy, second.SceneObject);
+        Assert.NotSame(first, second);
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal(Round(dodgedAt), Round(copy.Transform.Position));
+        Assert.Same(copy.Transform, trail.m_Transform!.Parent);
+        Assert.Null(copy.GetComponent<Projectile>());
+        Runtime.Step(20);
+        var flown = copy.Transform.Position - dodgedAt;
+        Assert.InRange(flown.Z, 6f, 8.01f);   // 20 of its 24 frames, along its own course
+        Assert.InRange(MathF.Abs(flown.X), 0f, 0.5f);
+        Assert.True(second.IsAlive);
+        Assert.True(Runtime.StepUntil(() => !second.IsAlive, 10));
+        Assert.InRange(Vector3.Distance(dodgedAt, copy.Transform.Position), 7.6f, 8.01f);
+        Assert.Null(trail.m_Transform!.Parent);
+        m_Battle.Stop();
+    }
+
+    [Fact]
     public void A_base_attack_with_a_projectile_launches_it_from_its_locator_armed_with_a_fresh_warhead_for_its_unit()
     {
         var areaTemplate = SceneObject.CreateTemplate("Proj_Area");

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Battle.Spells;
 
-/// <summary>The copy of a dodged projectile: it flies on along its forward for a while, then shows the first hit effect and vanishes.</summary>
+/// <summary>
+/// The copy of a dodged projectile: it flies on along its forward for a while, then shows the first hit effect and
+/// vanishes. The copy of a pooled template's projectile is kept by the pool for that template's next dodge.
+/// </summary>
 public class DummyProjectile : Behaviour
 {
     [NotSerialized] public float m_Speed;
@@ -15,21 +18,34 @@ public class DummyProjectile : Behaviour
     [NotSerialized] public float m_DelayTrailDestruction;
     private bool m_Ended;
 
+    /// <summary>The copy of the dodged projectile's object this dummy flies on goes back to this template's pool (0: none) when it ends.</summary>
+    [NotSerialized] internal int m_PoolKey;
+
     public void SetupDummy(float dummyLifetime)
     {
-        m_Lifetime = dummyLifetime;
         var projectile = GetComponent<Projectile>();
         if (projectile == null)
         {
+            m_Lifetime = dummyLifetime;
             Log.Error("There is no Projectile script attached to this prefab " + SceneObject.Name + "Dummy has not been initialized.");
             Destroy(this);
             return;
         }
-        if (projectile.m_HitEffectsPrefabs.Length > 0) m_HitFX = projectile.m_HitEffectsPrefabs[0];
-        m_Speed = projectile.m_Speed;
         // The copy's projectile must not fly or hit in the frame that removes it.
         projectile.m_Hit = true;
         Destroy(projectile);
+        SetupDummy(dummyLifetime, projectile);
+    }
+
+    /// <summary>
+    /// Sets up a dummy on a spent copy an earlier dummy left behind, whose projectile component is already gone: the
+    /// first hit effect and the speed come from <paramref name="projectile"/>, the one that was dodged.
+    /// </summary>
+    internal void SetupDummy(float dummyLifetime, Projectile projectile)
+    {
+        m_Lifetime = dummyLifetime;
+        m_HitFX = projectile.m_HitEffectsPrefabs.Length > 0 ? projectile.m_HitEffectsPrefabs[0] : null;
+        m_Speed = projectile.m_Speed;
         // Too slow a dummy would fly for good; it ends at once instead.
         if (m_Speed < Util.EPSILON || float.IsInfinity(m_Lifetime) || float.IsNaN(m_Lifetime)) End();
     }
@@ -50,6 +66,8 @@ public class DummyProjectile : Behaviour
         if (m_HitFX != null) FXManager.Spawn(m_HitFX, Transform.Position, Transform.Rotation, null, true, null);
         if (m_Trail != null) Projectile.HandOffTrail(m_Trail, m_DelayTrailDestruction);
         m_Trail = null;
-        Destroy(SceneObject);
+        // The dummy itself ends for good; the copy it flew on waits, switched off, for its template's next dodge.
+        if (!ProjectilePool.ReturnDummy(SceneObject, m_PoolKey)) Destroy(SceneObject);
+        else Destroy(this);
     }
 }

@@ -253,14 +253,20 @@ public class Projectile : Behaviour
             ProjectilePool.Return(this);
             return;
         }
-        var copy = SceneObject.Instantiate(SceneObject);
+        // A dummy of a pooled template flies on a copy an earlier dummy of it left behind, when one is spent.
+        var copy = ProjectilePool.TakeDummy(m_PoolKey);
+        bool reused = copy != null;
+        copy ??= SceneObject.Instantiate(SceneObject);
         copy.Transform.Position = Transform.Position;
         copy.Transform.Rotation = Transform.Rotation;
         var dummy = copy.AddComponent<DummyProjectile>();
         dummy.m_Trail = trail;
         dummy.m_DelayTrailDestruction = m_DelayTrailDestruction;
+        dummy.m_PoolKey = m_PoolKey;
         if (trail?.m_Transform != null) trail.AssignParent(copy.Transform);
-        dummy.SetupDummy(m_DummyDistanceTraveled / m_Speed);
+        float lifetime = m_DummyDistanceTraveled / m_Speed;
+        if (reused) dummy.SetupDummy(lifetime, this);
+        else dummy.SetupDummy(lifetime);
         ProjectilePool.Return(this);
     }
 

@@ -21,6 +21,9 @@ public sealed class ProjectilePool : Behaviour
     [NotSerialized] private readonly Dictionary<int, int> m_Copies = [];
     [NotSerialized] private readonly Dictionary<int, int> m_Reserved = [];
 
+    /// <summary>The copies dummies of each template flew on, switched off, with the frame each was handed back in.</summary>
+    [NotSerialized] private readonly Dictionary<int, Queue<(SceneObject Copy, int Frame)>> m_SpentDummies = [];
+
     internal static void ResetStatics() => s_Singleton = null;
 
     /// <summary>The pool, made on a new scene object "ProjectilePool" when there is none.</summary>
@@ -112,6 +115,38 @@ public sealed class ProjectilePool : Behaviour
         var pools = s_Singleton!.m_Spent;
         if (!pools.TryGetValue(projectile.m_PoolKey, out var spent)) pools.Add(projectile.m_PoolKey, spent = new Queue<Projectile>());
         spent.Enqueue(projectile);
+    }
+
+    /// <summary>
+    /// A switched-off copy of a projectile of the template (its projectile component gone) that an earlier dummy flew
+    /// on and handed back before this frame, switched on; none when there is none or the template has no pool.
+    /// </summary>
+    public static SceneObject? TakeDummy(int poolKey)
+    {
+        if (poolKey == 0 || !Exists() || !s_Singleton!.m_SpentDummies.TryGetValue(poolKey, out var spent)) return null;
+        while (spent.Count > 0 && spent.Peek().Frame < Time.FrameCount)
+        {
+            var copy = spent.Dequeue().Copy;
+            if (!copy.IsAlive || copy.IsDestroying) continue;
+            copy.SetActive(true);
+            return copy;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Takes back the copy a dummy of the template flew on, switched off, once its dummy has ended; false (the copy is
+    /// for the caller to delete) when the template has no pool or the pool went with its scene.
+    /// </summary>
+    public static bool ReturnDummy(SceneObject copy, int poolKey)
+    {
+        ArgumentNullException.ThrowIfNull(copy);
+        if (poolKey == 0 || !Exists()) return false;
+        copy.SetActive(false);
+        var pools = s_Singleton!.m_SpentDummies;
+        if (!pools.TryGetValue(poolKey, out var spent)) pools.Add(poolKey, spent = new Queue<(SceneObject, int)>());
+        spent.Enqueue((copy, Time.FrameCount));
+        return true;
     }
 
     protected override void OnDestroy()
