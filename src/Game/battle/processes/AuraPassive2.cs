@@ -173,6 +173,10 @@ public class AuraPassive2 : Passive2
         using (var query = UnitManager.GetQuery())
         {
             PrepareQuery(query, true);
+            // A buff's allegiance rule turns away every unit of another side: unless a statue's boosted units pass
+            // whatever their side, or those skips are logged, the query leaves them out, and the grid passes their
+            // slots by on the sides it keeps, without reading those units.
+            if (m_Buff && !m_StatueAura && m_Unit != null && !Log.IsEnabled(LogLevel.Debug)) query.SetTeam(m_Unit.GetTeam());
             query.Query(m_AcquiredTargets, 0);
         }
         for (int i = 0; i < m_AcquiredTargets.Count; i++)
