@@ -147,6 +147,18 @@ public sealed class UnitGrid
         return true;
     }
 
+    /// <summary>
+    /// The same, for a caller that reads the slot without searching through the grid first: only while this grid is
+    /// the one that hears the unit's moves, so that a move since the last search cannot have gone untold.
+    /// </summary>
+    public bool TryHeldPoint(int slot, Unit unit, out float x, out float z)
+    {
+        if (m_Frame != Engine.Time.FrameCount || m_Moved.Count > 0 || m_Known < m_Units.Count) Refresh();
+        x = z = 0f;
+        if ((uint)slot >= (uint)m_Known || m_Watches[slot] == null || !ReferenceEquals(unit.m_GridWatch, m_Watches[slot])) return false;
+        return TryBinnedPoint(slot, unit, out x, out z);
+    }
+
     private void Mark(int slot, ref int lowWord, ref int highWord)
     {
         int word = slot >> 6;
