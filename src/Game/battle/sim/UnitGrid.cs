@@ -159,6 +159,19 @@ public sealed class UnitGrid
         return TryBinnedPoint(slot, unit, out x, out z);
     }
 
+    /// <summary>
+    /// The side the grid holds for the slot's unit, when it is the one binned there, placed, and no side has changed
+    /// since the grid last read them: a search that narrowed through the grid reads it instead of the unit's.
+    /// </summary>
+    public bool TryHeldTeam(int slot, Unit unit, out Team team)
+    {
+        team = Team.None;
+        if ((uint)slot >= (uint)m_Known || m_TeamChanges != Allegiance.Changes || !ReferenceEquals(m_Binned[slot], unit)
+            || m_IndexInCell[slot] == 0 || m_Cell[slot] == UNPLACED) return false;
+        team = m_Team[slot];
+        return true;
+    }
+
     private void Mark(int slot, ref int lowWord, ref int highWord)
     {
         int word = slot >> 6;

@@ -202,6 +202,16 @@ public class AuraTests : GameTest
     }
 
     [Theory]
+    // With debug lines off the units found are all of the owner's side: the creator rule must still leave them out.
+    [InlineData(-1, true)]
+    [InlineData(4, false)]
+    public void Without_debug_lines_the_creator_rule_still_leaves_out_the_owner_and_its_squad(int squad, bool mateReceives)
+    {
+        Log.MinLevel = LogLevel.Info;
+        The_creator_rule_leaves_out_the_owner_and_its_squad_and_a_buff_never_reaches_an_enemy(squad, mateReceives);
+    }
+
+    [Theory]
     // With debug lines off, as in a battle without them: a statue's buff still reaches a boosted enemy.
     [InlineData(true, true, true)]
     [InlineData(true, false, false)]
