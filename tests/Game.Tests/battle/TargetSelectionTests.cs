@@ -117,6 +117,21 @@ public class TargetSelectionTests : GameTest
         Assert.Same(far, targeting.AutoTarget());
     }
 
+    // The current target bounds the search before the walk reaches it: one that has left the unit list, however near,
+    // must not keep the search from answering an enemy of the list.
+    [Fact]
+    public void A_current_target_that_left_the_unit_list_does_not_hide_the_enemies_of_the_list()
+    {
+        var self = m_Battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var far = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(40f, 0f, 0f), Team.Defender);
+        var near = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender);
+        var targeting = Targeting<AttackerTargetingSO>(self);
+        targeting.SetTarget(near);
+        m_Battle.Manager.RemoveUnit(near.GetID());
+        Assert.True(targeting.CanTarget(near));
+        Assert.Same(far, targeting.AutoTarget());
+    }
+
     // k: the soldier's score minus the preferred building's before any flare.
     [Theory]
     [InlineData(false, -1f, false)]

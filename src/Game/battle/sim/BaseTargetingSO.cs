@@ -114,13 +114,20 @@ public class BaseTargetingSO : DataAsset
         if (bounded) selfRadius = m_Unit!.GetHitBoxRadius();
         // A candidate of the preferred kind is weighed against the preferred best, any other against the other best.
         bool eitherKind = m_PreferredTarget != PreferredTarget.None;
+        // Without a preferred kind every candidate is of the other kind, and none scoring above an admissible one of
+        // the list can win: the current target, when it is in the list, scored ahead of the walk bounds the walk from
+        // its first slot on (it is still scored in its turn, so ties and the order of the walk are as they were).
+        float ceiling = float.MaxValue;
+        if (bounded && !eitherKind && m_Target != null && (uint)m_Target.m_Slot < (uint)units.Count
+            && ReferenceEquals(units[m_Target.m_Slot], m_Target) && CanTarget(m_Target))
+            ceiling = CalculateTargetPriority(m_Target, out _);
         for (int i = 0; i < units.Count; i++)
         {
             var candidate = units[i];
             if (candidate == null || (othersOnly && manager.IsOnTeam(i, candidate, own))) continue;
             if (bounded && CannotWin(grid!, i, candidate, self, selfRadius, slack,
                     m_Target != null && m_Target.GetID() == candidate.GetID() ? sticky : 0f,
-                    eitherKind ? MathF.Max(otherScore, preferredScore) : otherScore)) continue;
+                    eitherKind ? MathF.Max(otherScore, preferredScore) : MathF.Min(otherScore, ceiling))) continue;
             if (!CanTarget(candidate)) continue;
             float score = CalculateTargetPriority(candidate, out bool isPreferred);
             if (isPreferred)
