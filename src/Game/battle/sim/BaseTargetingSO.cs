@@ -161,7 +161,9 @@ public class BaseTargetingSO : DataAsset
         if (!(best < float.MaxValue) || !grid.TryHeldPoint(slot, candidate, out float x, out float z)) return false;
         float dx = x - self.X, dz = z - self.Z;
         float edge = MathF.Sqrt(dx * dx + dz * dz) - (selfRadius + candidate.GetHitBoxRadius());
-        if (!(edge > 0f)) edge = 0f;
+        // A hit box that is not a number makes the score one, which a preferred best may still take: such a candidate is scored.
+        if (!float.IsFinite(edge)) return false;
+        if (edge < 0f) edge = 0f;
         float basePriority = candidate.GetTargeting()?.GetBasePriority() ?? 0f;
         float bonus = slack + sticky;
         float low = basePriority + edge - bonus;
