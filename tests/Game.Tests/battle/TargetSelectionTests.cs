@@ -86,6 +86,52 @@ public class TargetSelectionTests : GameTest
         Assert.Same(newcomer, targeting.AutoTarget());
     }
 
+    // The search passes by a candidate whose score cannot reach the best so far, judged by its edge distance less
+    // every bonus the weights can give: each row gives the far enemy, listed after the near one, one bonus that
+    // outweighs its 37 of extra distance, and one moves it next to the searcher after the grid last placed it.
+    [Theory]
+    [InlineData("base priority")]
+    [InlineData("soldier class")]
+    [InlineData("counter class")]
+    [InlineData("card name")]
+    [InlineData("preferred kind")]
+    [InlineData("sticky")]
+    [InlineData("moved")]
+    public void A_far_enemy_that_a_bonus_or_a_move_puts_first_is_still_found(string reason)
+    {
+        var self = m_Battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var near = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
+        var far = m_Battle.Place(reason is "preferred kind" or "counter class" ? BattleFixture.HQ : BattleFixture.HERO, new Vector3(40f, 0f, 0f), Team.Defender);
+        var targeting = Targeting<AttackerTargetingSO>(self);
+        Assert.Same(near, targeting.AutoTarget());
+        switch (reason)
+        {
+            case "base priority": far.GetTargeting()!.AdjustPriority(60f); break;
+            case "soldier class": targeting.m_SoldierClassWeights = [0f, 60f]; break;
+            case "counter class": targeting.m_CounterClassWeights = [.. Enumerable.Repeat(0f, (int)CounterClass.Building), 60f]; break;
+            case "card name": targeting.m_CoreIDsToPrioritize = [far.GetData()!.m_FullName, far.GetData()!.m_FullName]; targeting.m_CoreIDPriorityWeight = 30f; break;
+            case "preferred kind": targeting.m_PreferredTarget = PreferredTarget.Buildings; targeting.m_PreferredTargetWeight = 60f; break;
+            case "sticky": targeting.SetTarget(far); targeting.m_StickyTargetWeight = 60f; break;
+            case "moved": far.Transform.Position = new Vector3(0f, 0f, 1f); break;
+        }
+        Assert.Same(far, targeting.AutoTarget());
+    }
+
+    // The current target bounds the search before the walk reaches it: one that has left the unit list, however near,
+    // must not keep the search from answering an enemy of the list.
+    [Fact]
+    public void A_current_target_that_left_the_unit_list_does_not_hide_the_enemies_of_the_list()
+    {
+        var self = m_Battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var far = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(40f, 0f, 0f), Team.Defender);
+        var near = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender);
+        var targeting = Targeting<AttackerTargetingSO>(self);
+        targeting.SetTarget(near);
+        m_Battle.Manager.RemoveUnit(near.GetID());
+        Assert.True(targeting.CanTarget(near));
+        Assert.Same(far, targeting.AutoTarget());
+    }
+
     // k: the soldier's score minus the preferred building's before any flare.
     [Theory]
     [InlineData(false, -1f, false)]

@@ -170,15 +170,22 @@ public class AuraPassive2 : Passive2
     /// <summary>Finds the units around the centre and pushes the passives onto those the creator and team rules let through.</summary>
     protected virtual void Pulse()
     {
+        bool sameSide;
         using (var query = UnitManager.GetQuery())
         {
             PrepareQuery(query, true);
+            // A buff's allegiance rule turns away every unit of another side: unless a statue's boosted units pass
+            // whatever their side, or those skips are logged, the query leaves them out, and the grid passes their
+            // slots by on the sides it keeps, without reading those units.
+            sameSide = m_Buff && !m_StatueAura && m_Unit != null && !Log.IsEnabled(LogLevel.Debug);
+            if (sameSide) query.SetTeam(m_Unit!.GetTeam());
             query.Query(m_AcquiredTargets, 0);
         }
         for (int i = 0; i < m_AcquiredTargets.Count; i++)
         {
             var unit = m_AcquiredTargets[i];
-            if (!MayReceive(unit, true)) continue;
+            // Units found on the owner's side pass the allegiance rule; only the creator rule is left.
+            if (sameSide ? m_IgnoreAuraCreator && IsCreator(m_Unit!, unit) : !MayReceive(unit, true)) continue;
             PushOnto(unit);
             if (m_PushOncePerUnit) m_IgnoreUnitIDs.Add(unit.GetID());
         }

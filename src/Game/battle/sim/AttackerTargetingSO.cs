@@ -30,6 +30,8 @@ public class AttackerTargetingSO : TargetingSO
         return score;
     }
 
+    protected override float ExtraSlack() => MostOf(m_BuildingRoleWeights);
+
     public override Unit? QuickTarget()
     {
         var forced = TargetCommanderPing();

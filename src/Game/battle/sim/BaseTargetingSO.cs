@@ -104,10 +104,31 @@ public class BaseTargetingSO : DataAsset
         if (othersOnly) manager.ReadTeams();
         Unit? preferred = null, other = null;
         float preferredScore = float.MaxValue, otherScore = float.MaxValue;
+        // A candidate whose score cannot reach the best kept so far is passed by before its admission and score are
+        // read: a score is at least the candidate's base priority plus its edge distance less every bonus the
+        // weights can give, and this bound is taken from the position the grid holds for it.
+        var grid = manager.m_Grid;
+        float slack = 0f, sticky = 0f, selfRadius = 0f;
+        bool bounded = grid != null && m_Unit != null && m_Priorities.m_UnitWeights.Count == 0 && TryScoreSlack(out slack, out sticky);
+        var self = bounded ? m_Unit!.GetPosition() : default;
+        if (bounded) selfRadius = m_Unit!.GetHitBoxRadius();
+        // A candidate of the preferred kind is weighed against the preferred best, any other against the other best.
+        bool eitherKind = m_PreferredTarget != PreferredTarget.None;
+        // Without a preferred kind every candidate is of the other kind, and none scoring above an admissible one of
+        // the list can win: the current target, when it is in the list, scored ahead of the walk bounds the walk from
+        // its first slot on (it is still scored in its turn, so ties and the order of the walk are as they were).
+        float ceiling = float.MaxValue;
+        if (bounded && !eitherKind && m_Target != null && (uint)m_Target.m_Slot < (uint)units.Count
+            && ReferenceEquals(units[m_Target.m_Slot], m_Target) && CanTarget(m_Target))
+            ceiling = CalculateTargetPriority(m_Target, out _);
         for (int i = 0; i < units.Count; i++)
         {
             var candidate = units[i];
-            if (candidate == null || (othersOnly && manager.IsOnTeam(i, candidate, own)) || !CanTarget(candidate)) continue;
+            if (candidate == null || (othersOnly && manager.IsOnTeam(i, candidate, own))) continue;
+            if (bounded && CannotWin(grid!, i, candidate, self, selfRadius, slack,
+                    m_Target != null && m_Target.GetID() == candidate.GetID() ? sticky : 0f,
+                    eitherKind ? MathF.Max(otherScore, preferredScore) : MathF.Min(otherScore, ceiling))) continue;
+            if (!CanTarget(candidate)) continue;
             float score = CalculateTargetPriority(candidate, out bool isPreferred);
             if (isPreferred)
             {
@@ -130,6 +151,34 @@ public class BaseTargetingSO : DataAsset
         }
         if (other != null && (preferred == null || otherScore < preferredScore)) return other;
         return preferred;
+    }
+
+    // Whether the candidate's score is sure to lie above the best: its base priority plus its edge distance, less
+    // every bonus its score may get, and a margin for the rounding of the score's own sums. Only a candidate the grid
+    // holds where it stands now is judged; any other is scored.
+    private static bool CannotWin(UnitGrid grid, int slot, Unit candidate, Vector3 self, float selfRadius, float slack, float sticky, float best)
+    {
+        if (!(best < float.MaxValue) || !grid.TryHeldPoint(slot, candidate, out float x, out float z)) return false;
+        float dx = x - self.X, dz = z - self.Z;
+        float edge = MathF.Sqrt(dx * dx + dz * dz) - (selfRadius + candidate.GetHitBoxRadius());
+        // A hit box that is not a number makes the score one, which a preferred best may still take: such a candidate is scored.
+        if (!float.IsFinite(edge)) return false;
+        if (edge < 0f) edge = 0f;
+        float basePriority = candidate.GetTargeting()?.GetBasePriority() ?? 0f;
+        float bonus = slack + sticky;
+        float low = basePriority + edge - bonus;
+        float margin = 1e-3f + 1e-4f * (MathF.Abs(basePriority) + edge + bonus + MathF.Abs(best));
+        return low - margin > best;
+    }
+
+    /// <summary>
+    /// The most a candidate's score can fall below its base priority plus its edge distance when this targeting has
+    /// no marks, apart from the sticky bonus of the current target (given on its own); false when no such bound holds.
+    /// </summary>
+    protected virtual bool TryScoreSlack(out float slack, out float sticky)
+    {
+        slack = sticky = 0f;
+        return false;
     }
 
     /// <summary>Whether <see cref="CanTarget"/> turns away every unit of this targeting's own team.</summary>

@@ -80,6 +80,41 @@ public class TargetingSO : BaseTargetingSO
         return score;
     }
 
+    // Whether this class scores with this class's or the attacker's own score: 0 not yet known, 1 yes, 2 no.
+    [Engine.NotSerialized] private int m_OwnScore;
+
+    protected override bool TryScoreSlack(out float slack, out float sticky)
+    {
+        slack = sticky = 0f;
+        if (m_OwnScore == 0)
+        {
+            var declaring = GetType().GetMethod(nameof(CalculateTargetPriority), [typeof(Unit), typeof(bool).MakeByRefType()])?.DeclaringType;
+            m_OwnScore = declaring == typeof(TargetingSO) || declaring == typeof(AttackerTargetingSO) ? 1 : 2;
+        }
+        if (m_OwnScore != 1) return false;
+        slack = Bonus(m_AlliesTargetWeight) + Bonus(m_ThreatTargetWeight) + MostOf(m_SoldierClassWeights) + MostOf(m_CounterClassWeights);
+        if (m_PreferredTarget != PreferredTarget.None) slack += Bonus(m_PreferredTargetWeight);
+        if (m_MoveTypeWeights.Length > 0) slack += Bonus(m_MoveTypeWeights[0]);
+        for (int i = 0; i < m_CoreIDsToPrioritize.Length; i++) slack += Bonus(m_CoreIDPriorityWeight);
+        slack += ExtraSlack();
+        sticky = Bonus(m_StickyTargetWeight);
+        return float.IsFinite(slack) && float.IsFinite(sticky);
+    }
+
+    /// <summary>The most a subclass's own weights can take off a score.</summary>
+    protected virtual float ExtraSlack() => 0f;
+
+    /// <summary>What a weight can take off a score: nothing for one that adds (not a number stays one).</summary>
+    protected static float Bonus(float weight) => MathF.Max(0f, weight);
+
+    /// <summary>The most any entry of a weight array can take off a score.</summary>
+    protected static float MostOf(float[] weights)
+    {
+        float most = 0f;
+        for (int i = 0; i < weights.Length; i++) most = MathF.Max(most, weights[i]);
+        return most;
+    }
+
     /// <summary>Closer than the minimum perception radius: the candidate's hit box shortens it, the unit's lengthens it.</summary>
     protected bool IsTooClose(Unit unit) =>
         m_PerceptionMinRadius > Util.EPSILON && m_Unit != null

@@ -147,6 +147,31 @@ public sealed class UnitGrid
         return true;
     }
 
+    /// <summary>
+    /// The same, for a caller that reads the slot without searching through the grid first: only while this grid is
+    /// the one that hears the unit's moves, so that a move since the last search cannot have gone untold.
+    /// </summary>
+    public bool TryHeldPoint(int slot, Unit unit, out float x, out float z)
+    {
+        if (m_Frame != Engine.Time.FrameCount || m_Moved.Count > 0 || m_Known < m_Units.Count) Refresh();
+        x = z = 0f;
+        if ((uint)slot >= (uint)m_Known || m_Watches[slot] == null || !ReferenceEquals(unit.m_GridWatch, m_Watches[slot])) return false;
+        return TryBinnedPoint(slot, unit, out x, out z);
+    }
+
+    /// <summary>
+    /// The side the grid holds for the slot's unit, when it is the one binned there, placed, and no side has changed
+    /// since the grid last read them: a search that narrowed through the grid reads it instead of the unit's.
+    /// </summary>
+    public bool TryHeldTeam(int slot, Unit unit, out Team team)
+    {
+        team = Team.None;
+        if ((uint)slot >= (uint)m_Known || m_TeamChanges != Allegiance.Changes || !ReferenceEquals(m_Binned[slot], unit)
+            || m_IndexInCell[slot] == 0 || m_Cell[slot] == UNPLACED) return false;
+        team = m_Team[slot];
+        return true;
+    }
+
     private void Mark(int slot, ref int lowWord, ref int highWord)
     {
         int word = slot >> 6;

@@ -388,7 +388,7 @@ public class UnitQuery : IDisposable
         int mask = m_Mask;
         // The tests are pure, so their order changes no answer: the team and the shapes first, since they turn away
         // most units of a battle while reading the fewest objects (searches run over every unit, many a frame).
-        if ((mask & TEAM) != 0 && unit.GetTeam() != m_Team) return false;
+        if ((mask & TEAM) != 0 && TeamOf(unit, slot) != m_Team) return false;
         if ((mask & (RANGE | CONE | CAPSULE)) != 0 && !InShapes(unit, mask, slot)) return false;
         if ((mask & DEAD) != 0 && unit.m_Health.IsDead() != m_Dead) return false;
         if ((mask & TARGETABLE) != 0 && unit.m_Targetable.IsTargetable() != m_Targetable) return false;
@@ -406,6 +406,10 @@ public class UnitQuery : IDisposable
             if (!unit.m_Processor.CanPushProcess(m_Processes[i])) return false;
         return true;
     }
+
+    // The side the grid holds for the slot when the walk narrowed through it, else the unit's own.
+    private Team TeamOf(Unit unit, int slot) =>
+        slot >= 0 && m_Grid != null && m_Grid.TryHeldTeam(slot, unit, out var held) ? held : unit.GetTeam();
 
     private bool HasObjective(Unit unit)
     {

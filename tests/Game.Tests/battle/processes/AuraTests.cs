@@ -1,3 +1,4 @@
+using Engine;
 using Core;
 using System.Numerics;
 using Battle.Processes;
@@ -178,6 +179,47 @@ public class AuraTests : GameTest
         Assert.Equal(2f, aura.m_CurrentMultiplier, 5);
         Assert.Equal(2f, ally.GetSpeedScale().GetAttackSpeed(), 3);
         battle.Stop();
+    }
+
+    [Fact]
+    public void Without_debug_lines_a_buff_reaches_its_owners_side_as_it_is_now()
+    {
+        // With debug lines off a buff's pulse asks only for its owner's side, which the grid keeps per slot: a side
+        // changed between pulses must be seen by the next one, in both directions.
+        Log.MinLevel = LogLevel.Info;
+        var (battle, _, _) = Owner(new AuraPassive2 { Name = "Aura", m_AuraDeterminesPassiveDuration = true, m_PushPassives = Pushes(Buff()) });
+        var ally = Near(battle, 2f);
+        var enemy = Near(battle, -2f, Team.Defender);
+        battle.Step(3);
+        Assert.True(Holds(ally));
+        Assert.False(Holds(enemy));
+        ally.GetAllegiance().StartChange(Team.Defender);
+        enemy.GetAllegiance().StartChange(Team.Attacker);
+        battle.Step(30);
+        Assert.False(Holds(ally));
+        Assert.True(Holds(enemy));
+        battle.Stop();
+    }
+
+    [Theory]
+    // With debug lines off the units found are all of the owner's side: the creator rule must still leave them out.
+    [InlineData(-1, true)]
+    [InlineData(4, false)]
+    public void Without_debug_lines_the_creator_rule_still_leaves_out_the_owner_and_its_squad(int squad, bool mateReceives)
+    {
+        Log.MinLevel = LogLevel.Info;
+        The_creator_rule_leaves_out_the_owner_and_its_squad_and_a_buff_never_reaches_an_enemy(squad, mateReceives);
+    }
+
+    [Theory]
+    // With debug lines off, as in a battle without them: a statue's buff still reaches a boosted enemy.
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Without_debug_lines_a_statue_aura_still_reaches_boosted_units_of_either_side(bool statue, bool boosted, bool reached)
+    {
+        Log.MinLevel = LogLevel.Info;
+        A_statue_aura_reaches_boosted_units_of_either_side(statue, boosted, reached);
     }
 
     [Theory]
