@@ -30,6 +30,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     public static readonly (int Width, int Height)[] SIZES = [(1280, 720), (1024, 768)];
     /// <summary>One of <see cref="SIZES"/> as "WxH" for a pass at that size alone; unset, the pass goes through them all.</summary>
     public const string SIZE_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_SIZE";
+    /// <summary>"i/n" for a pass over the i-th (counting from 0) of n runs of the screens; unset, the pass opens them all.</summary>
+    public const string PART_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_PART";
 
     // Templates that are not screens a player meets over the base: the boot's and mode changes' own overlays.
     private static readonly HashSet<string> s_NotOverBase =
@@ -38,7 +40,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         "ResourceBars", "BaseHUD", "TooltipScreen", "ToastScreen", "NotificationPanel",
     ];
 
-    // Frames a screen gets to open and lay out before it is read; a bound on waiting for the base between screens.
+    // Frames a screen gets to open and lay out before it is read (not only its open animation: the quest rows, for one,
+    // still move after it has ended); a bound on waiting for the base between screens.
     private const int OPEN_FRAMES = 12;
     private const int SETTLE_FRAMES = 4;
     private const int CLOSING_WAIT_FRAMES = 120;
@@ -64,11 +67,29 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         string folder = Path.Combine(Resources.Root, ResourceScreenTemplates.FOLDER);
         m_Names = Directory.EnumerateFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
             .Where(n => !s_NotOverBase.Contains(n)).Order(StringComparer.Ordinal).ToList();
+        // The i-th of n runs of the sorted list, in its order: what a screen's state owes to the screens opened before it
+        // (a quest row's reroll, for one) is the same in a part as in the whole pass for as far as the part goes.
+        if (Environment.GetEnvironmentVariable(PART_VARIABLE) is { Length: > 0 } part)
+        {
+            var (index, count) = Part(part);
+            int from = m_Names.Count * index / count, to = m_Names.Count * (index + 1) / count;
+            m_Names = m_Names.GetRange(from, to - from);
+        }
         string? size = Environment.GetEnvironmentVariable(SIZE_VARIABLE);
         m_Sizes = string.IsNullOrEmpty(size) ? SIZES : SIZES.Where(s => s.Width + "x" + s.Height == size).ToArray();
     }
 
     public override int Order => -190;
+
+    /// <summary>The part "i/n" as its index and count.</summary>
+    public static (int Index, int Count) Part(string part)
+    {
+        string[] pieces = part.Split('/');
+        if (pieces.Length != 2 || !int.TryParse(pieces[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
+            || !int.TryParse(pieces[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 1 || index < 0 || index >= count)
+            throw new ArgumentException("A layout part is \"i/n\" with 0 <= i < n: " + part, nameof(part));
+        return (index, count);
+    }
 
     public override void EarlyUpdate()
     {
