@@ -40,8 +40,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         "ResourceBars", "BaseHUD", "TooltipScreen", "ToastScreen", "NotificationPanel",
     ];
 
-    // Frames a screen gets to open and lay out before it is read (not only its open animation: the quest rows, for one,
-    // still move after it has ended); a bound on waiting for the base between screens.
+    // Frames a screen gets to open and lay out before it is read: once no open animation plays, at least SETTLE_FRAMES
+    // and at most OPEN_FRAMES; a bound on waiting for the base between screens.
     private const int OPEN_FRAMES = 12;
     private const int SETTLE_FRAMES = 4;
     private const int CLOSING_WAIT_FRAMES = 120;
@@ -55,6 +55,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     private int m_Size;
     private int m_Index = -1;
     private int m_Frame = -1;
+    private int m_OpenedFrame = -1;
     private int m_BaseFrame = -1;
     private Screen? m_Screen;
     // The screens open over the base before the first screen is opened: what every screen is measured against.
@@ -106,9 +107,13 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         }
         if (m_BaseFrame < 0) m_BaseFrame = Time.FrameCount;
         if (Time.FrameCount < m_BaseFrame + SETTLE_FRAMES * 8 && m_Index < 0) return;
-        if (m_Screen != null && Time.FrameCount == m_Frame - 1 && Environment.GetEnvironmentVariable(SHOTS_VARIABLE) is { Length: > 0 } shots)
+        string? shots = Environment.GetEnvironmentVariable(SHOTS_VARIABLE) is { Length: > 0 } folder ? folder : null;
+        if (m_Screen != null && Time.FrameCount == m_Frame - 1 && shots != null)
             Runtime.RequestScreenshot(Path.Combine(shots, SizeText + "-" + m_Names[m_Index] + ".png"));
-        if (m_Frame >= 0 && Time.FrameCount < m_Frame) return;
+        // An opened screen is read once its open has played and its layout has had its frames to settle (with pictures
+        // asked for, at the frame after its picture).
+        bool opened = m_Screen != null && shots == null && Time.FrameCount >= m_OpenedFrame + SETTLE_FRAMES && InProcessClient.NoScreenOpening();
+        if (m_Frame >= 0 && Time.FrameCount < m_Frame && !opened) return;
         // A closed screen's close is done (the strip put back, its opener called back) only once its close animation
         // ends: wait for that, bounded, before judging what it left.
         if (m_Screen == null && !InProcessClient.NoScreenClosing() && m_ClosingWaits++ < CLOSING_WAIT_FRAMES) return;
@@ -197,6 +202,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
                 return;
             }
             m_Screen = screen;
+            m_OpenedFrame = Time.FrameCount;
         }
         catch (Exception e)
         {
