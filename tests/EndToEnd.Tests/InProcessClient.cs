@@ -28,6 +28,9 @@ internal static class InProcessClient
     /// </summary>
     public static bool NoScreenClosing() => SceneObject.FindAll<UI.Screen>().All(s => !s.CloseController.IsPlaying());
 
+    /// <summary>Whether no screen is still playing its open (or first-open) animation.</summary>
+    public static bool NoScreenOpening() => SceneObject.FindAll<UI.Screen>().All(s => !s.OpenController.IsPlaying() && !s.FirstOpenController.IsPlaying());
+
     /// <summary>
     /// Whether the settlement is the player's to look at: the intro lesson (its conversations over a full-screen
     /// background and the hero select) is over, and no screen is still fading in or out.

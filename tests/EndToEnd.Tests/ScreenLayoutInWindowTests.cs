@@ -3,20 +3,25 @@ namespace EndToEnd.Tests;
 public class ScreenLayoutInWindowTests
 {
     private const string MISSING_ASSET = "Could not find bundle name for asset ";
+    // Clients a size, each opening every PARTS-th screen: the pass's length is a client's boot and its share.
+    private const int PARTS = 2;
 
     [DisplayFact]
     public async Task Every_shipped_screen_keeps_its_texts_in_their_elements_its_buttons_apart_and_its_titles_and_buttons_clear_of_the_resource_strip()
     {
         Assert.True(Display.Launcher != null, "CI needs xvfb-run or a display for this test");
-        // One client a size, side by side: each boots, then opens every shipped screen at its size.
-        var runs = ScreenLayoutProbe.SIZES.Select(size => Task.Run(() =>
+        // Clients side by side, PARTS of them a size: each boots, then opens its share of the shipped screens at its
+        // size; together they open every one at every size.
+        var runs = ScreenLayoutProbe.SIZES.SelectMany(size => Enumerable.Range(0, PARTS).Select(part => (size, part))).Select(run => Task.Run(() =>
         {
+            var (size, part) = run;
             var environment = new Dictionary<string, string>
             {
                 ["DOTNET_STARTUP_HOOKS"] = typeof(ScreenLayoutInWindowTests).Assembly.Location,
                 [InProcessClient.BundlePopupDismisser.ENABLE_VARIABLE] = "1",
                 [ScreenLayoutProbe.ENABLE_VARIABLE] = "1",
                 [ScreenLayoutProbe.SIZE_VARIABLE] = size.Width + "x" + size.Height,
+                [ScreenLayoutProbe.PART_VARIABLE] = part + "/" + PARTS,
             };
             return ClientRun.Run(["--frames", "20000"], window: true, TimeSpan.FromMinutes(6), environment);
         }));
@@ -29,7 +34,7 @@ public class ScreenLayoutInWindowTests
         }
 
         var lines = output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
-        // Every size measured a good share of the shipped screens; a pass that opened few would prove nothing.
+        // Every size measured a good share of the shipped screens, over its parts; a pass that opened few would prove nothing.
         foreach (var (w, h) in ScreenLayoutProbe.SIZES)
         {
             int measured = lines.Count(l => l.Contains(ScreenLayoutProbe.OPENED_LINE + w + "x" + h + " ", StringComparison.Ordinal));

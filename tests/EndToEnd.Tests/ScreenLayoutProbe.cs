@@ -30,6 +30,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     public static readonly (int Width, int Height)[] SIZES = [(1280, 720), (1024, 768)];
     /// <summary>One of <see cref="SIZES"/> as "WxH" for a pass at that size alone; unset, the pass goes through them all.</summary>
     public const string SIZE_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_SIZE";
+    /// <summary>"i/n" for a pass over the i-th (counting from 0) of n runs of the screens; unset, the pass opens them all.</summary>
+    public const string PART_VARIABLE = "BRIN_E2E_SCREEN_LAYOUT_PART";
 
     // Templates that are not screens a player meets over the base: the boot's and mode changes' own overlays.
     private static readonly HashSet<string> s_NotOverBase =
@@ -38,7 +40,8 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         "ResourceBars", "BaseHUD", "TooltipScreen", "ToastScreen", "NotificationPanel",
     ];
 
-    // Frames a screen gets to open and lay out before it is read; a bound on waiting for the base between screens.
+    // Frames a screen gets to open and lay out before it is read: once no open animation plays, at least SETTLE_FRAMES
+    // and at most OPEN_FRAMES; a bound on waiting for the base between screens.
     private const int OPEN_FRAMES = 12;
     private const int SETTLE_FRAMES = 4;
     private const int CLOSING_WAIT_FRAMES = 120;
@@ -52,6 +55,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
     private int m_Size;
     private int m_Index = -1;
     private int m_Frame = -1;
+    private int m_OpenedFrame = -1;
     private int m_BaseFrame = -1;
     private Screen? m_Screen;
     // The screens open over the base before the first screen is opened: what every screen is measured against.
@@ -64,11 +68,29 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         string folder = Path.Combine(Resources.Root, ResourceScreenTemplates.FOLDER);
         m_Names = Directory.EnumerateFiles(folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>()
             .Where(n => !s_NotOverBase.Contains(n)).Order(StringComparer.Ordinal).ToList();
+        // The i-th of n runs of the sorted list, in its order: what a screen's state owes to the screens opened before it
+        // (a quest row's reroll, for one) is the same in a part as in the whole pass for as far as the part goes.
+        if (Environment.GetEnvironmentVariable(PART_VARIABLE) is { Length: > 0 } part)
+        {
+            var (index, count) = Part(part);
+            int from = m_Names.Count * index / count, to = m_Names.Count * (index + 1) / count;
+            m_Names = m_Names.GetRange(from, to - from);
+        }
         string? size = Environment.GetEnvironmentVariable(SIZE_VARIABLE);
         m_Sizes = string.IsNullOrEmpty(size) ? SIZES : SIZES.Where(s => s.Width + "x" + s.Height == size).ToArray();
     }
 
     public override int Order => -190;
+
+    /// <summary>The part "i/n" as its index and count.</summary>
+    public static (int Index, int Count) Part(string part)
+    {
+        string[] pieces = part.Split('/');
+        if (pieces.Length != 2 || !int.TryParse(pieces[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)
+            || !int.TryParse(pieces[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 1 || index < 0 || index >= count)
+            throw new ArgumentException("A layout part is \"i/n\" with 0 <= i < n: " + part, nameof(part));
+        return (index, count);
+    }
 
     public override void EarlyUpdate()
     {
@@ -85,9 +107,13 @@ internal sealed class ScreenLayoutProbe : EngineSystem
         }
         if (m_BaseFrame < 0) m_BaseFrame = Time.FrameCount;
         if (Time.FrameCount < m_BaseFrame + SETTLE_FRAMES * 8 && m_Index < 0) return;
-        if (m_Screen != null && Time.FrameCount == m_Frame - 1 && Environment.GetEnvironmentVariable(SHOTS_VARIABLE) is { Length: > 0 } shots)
+        string? shots = Environment.GetEnvironmentVariable(SHOTS_VARIABLE) is { Length: > 0 } folder ? folder : null;
+        if (m_Screen != null && Time.FrameCount == m_Frame - 1 && shots != null)
             Runtime.RequestScreenshot(Path.Combine(shots, SizeText + "-" + m_Names[m_Index] + ".png"));
-        if (m_Frame >= 0 && Time.FrameCount < m_Frame) return;
+        // An opened screen is read once its open has played and its layout has had its frames to settle (with pictures
+        // asked for, at the frame after its picture).
+        bool opened = m_Screen != null && shots == null && Time.FrameCount >= m_OpenedFrame + SETTLE_FRAMES && InProcessClient.NoScreenOpening();
+        if (m_Frame >= 0 && Time.FrameCount < m_Frame && !opened) return;
         // A closed screen's close is done (the strip put back, its opener called back) only once its close animation
         // ends: wait for that, bounded, before judging what it left.
         if (m_Screen == null && !InProcessClient.NoScreenClosing() && m_ClosingWaits++ < CLOSING_WAIT_FRAMES) return;
@@ -176,6 +202,7 @@ internal sealed class ScreenLayoutProbe : EngineSystem
                 return;
             }
             m_Screen = screen;
+            m_OpenedFrame = Time.FrameCount;
         }
         catch (Exception e)
         {
