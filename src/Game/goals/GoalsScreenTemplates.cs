@@ -120,7 +120,8 @@ public static class GoalsScreenTemplates
         row.m_ProgressText = DialogTemplates.Label(obj.Transform, "Progress", new Vector2(20f, -32f), new Vector2(80f, 20f), 14);
 
         var reward = SceneObject.CreateChild("Reward", obj.Transform, rect: true);
-        DialogTemplates.Place(reward.RectTransform!, new Vector2(80f, 10f), new Vector2(110f, 60f));
+        // Clear of the reroll button to its right (from 130 on).
+        DialogTemplates.Place(reward.RectTransform!, new Vector2(70f, 10f), new Vector2(110f, 60f));
         reward.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.2f);
         reward.AddComponent<Button>();
         row.m_RewardToolTip = reward.AddComponent<TooltipButton>();

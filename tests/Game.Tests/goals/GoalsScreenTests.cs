@@ -134,6 +134,21 @@ public sealed class GoalsScreenTests : GameTest
     }
 
     [Fact]
+    public void A_rows_reward_stays_clear_of_its_reroll_and_go_to_buttons()
+    {
+        var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("silver", 0, false)])));
+        var row = screen.m_QuestPanel!.Rows(GoalSchedule.Daily)["silver"];
+        var canvas = row.SceneObject.GetComponentInParent<Canvas>();
+        var buttons = row.SceneObject.GetComponentsInChildren<Button>()
+            .Where(b => b.SceneObject.ActiveInHierarchy)
+            .Select(b => (b.SceneObject.Name, Rect: Core.Util.ScreenRectForRectTransform(b.SceneObject.RectTransform!, canvas)))
+            .ToList();
+        Assert.Equal(["GoToButton", "RerollButton", "Reward"], buttons.Select(b => b.Name).Order());
+        var overlapping = buttons.SelectMany((a, i) => buttons.Skip(i + 1).Where(b => a.Rect.Overlaps(b.Rect)).Select(b => $"{a.Name} over {b.Name}")).ToList();
+        Assert.Empty(overlapping);
+    }
+
+    [Fact]
     public void Placeholders_say_no_quests_for_a_schedule_without_open_ones_and_no_more_once_its_last_row_is_gone()
     {
         var screen = OpenWith(Records(3600, (GoalSchedule.Daily, [("d1", 3, true)]), (GoalSchedule.Weekly, [("w1", 0, false)])));
