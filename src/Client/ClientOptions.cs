@@ -25,6 +25,12 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         "  --gs-user-id ID     that user's platform id\n" +
         "The data folder is BRIN_DATA_PATH when set, else the user's local application data folder.";
 
+    /// <summary>
+    /// Set to "0", the window asks for no 4x multisampling (test displays that draw in software, where it nearly
+    /// doubles the cost of a frame); otherwise the window multisamples.
+    /// </summary>
+    public const string WINDOW_MULTISAMPLE_VARIABLE = "BRIN_WINDOW_MSAA";
+
     /// <summary>The longest game-services user name or id taken.</summary>
     public const int MAX_GAME_SERVICES_TEXT = 128;
 

@@ -24,7 +24,8 @@ if (options.Help)
 IBackend backend;
 try
 {
-    backend = options.Headless ? new NullBackend() : new RaylibBackend();
+    backend = options.Headless ? new NullBackend()
+        : new RaylibBackend(multisample: Environment.GetEnvironmentVariable(ClientOptions.WINDOW_MULTISAMPLE_VARIABLE) != "0");
 }
 catch (Exception e)
 {

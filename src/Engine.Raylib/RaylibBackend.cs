@@ -12,10 +12,13 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
     private int m_appliedFrameRate = 60;
     private bool m_vsyncOn = true;
 
-    public RaylibBackend(int width = 1280, int height = 720, string? title = null)
+    /// <param name="multisample">Whether the window asks for 4x multisampling.</param>
+    public RaylibBackend(int width = 1280, int height = 720, string? title = null, bool multisample = true)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.VSyncHint);
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint;
+        if (multisample) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
         RL.InitWindow(width, height, title ?? Application.ProductName);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?)");
         // Escape is a game key (back), not a way to close the window.

@@ -67,6 +67,12 @@ internal static class ClientRun
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int sig);
 
+    /// <summary>
+    /// The test display draws in software, where 4x multisampling nearly doubles the CPU a frame takes; the window
+    /// classes run side by side, so it is left off for them.
+    /// </summary>
+    public static void NoMultisampling(ProcessStartInfo info) => info.Environment[global::Client.ClientOptions.WINDOW_MULTISAMPLE_VARIABLE] = "0";
+
     private static ProcessStartInfo StartInfo(IEnumerable<string> clientArgs, bool window, IReadOnlyDictionary<string, string>? environment)
     {
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -95,6 +101,7 @@ internal static class ClientRun
             info.Environment[global::Client.ClientOptions.NEW_ACCOUNT_KEYS_VARIABLE] = LessonShortcutProbe.KEYS_BEFORE_LOGIN;
             info.Environment["DOTNET_STARTUP_HOOKS"] = typeof(ClientRun).Assembly.Location;
             info.Environment[LessonShortcutProbe.ENABLE_VARIABLE] = "1";
+            NoMultisampling(info);
         }
         if (environment != null)
             foreach (var (name, value) in environment) info.Environment[name] = value;

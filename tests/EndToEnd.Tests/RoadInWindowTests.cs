@@ -449,6 +449,7 @@ public class RoadInWindowTests
             info.Environment[LessonShortcutProbe.ENABLE_VARIABLE] = "1";
             info.Environment[global::Client.ClientOptions.NEW_ACCOUNT_KEYS_VARIABLE] = LessonShortcutProbe.KEYS_BEFORE_LOGIN;
             info.Environment[RoadProbe.SHOTS_VARIABLE] = shots;
+            ClientRun.NoMultisampling(info);
             var client = new RoadClient(Process.Start(info)!);
             client.m_Process.OutputDataReceived += (_, e) => client.OnLine(e.Data);
             client.m_Process.ErrorDataReceived += (_, e) => client.OnLine(e.Data);
