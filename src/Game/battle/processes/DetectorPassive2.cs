@@ -32,14 +32,10 @@ public class DetectorPassive2 : Passive2
     {
         m_Timer -= Time.DeltaTime;
         if (m_Timer >= 0f || m_Unit == null) return;
-        // The detector stands still through its scan: its side, position and hit box are read once.
-        var team = m_Unit.GetTeam();
-        var position = m_Unit.GetPosition();
-        float radius = m_Unit.GetHitBoxRadius();
         foreach (var stealth in StealthManager.GetStealthed())
         {
             var unit = stealth.GetUnit();
-            if (unit == null || unit.GetTeam() == team || !BrinUtil.UnitsInRange(position, radius, unit, t_DetectionRange)) continue;
+            if (unit == null || unit.GetTeam() == m_Unit.GetTeam() || !BrinUtil.UnitsInRange(m_Unit, unit, t_DetectionRange)) continue;
             stealth.Reveal(REVEAL_DURATION);
         }
         m_Timer = REVEAL_DURATION;

@@ -23,14 +23,10 @@ public static partial class BrinUtil
 
     public static bool PointsInRange(Vector3 v1, Vector3 v2, float range, bool precise = false) => Within(v1, v2, range + Slack(precise));
 
-    public static bool UnitsInRange(Unit u1, Unit u2, float range, bool precise = false) =>
-        UnitsInRange(u1.GetPosition(), u1.GetHitBoxRadius(), u2, range, precise);
-
-    /// <summary>The same, for a first unit whose position and hit-box radius the caller read once for many tests.</summary>
-    public static bool UnitsInRange(Vector3 position1, float radius1, Unit u2, float range, bool precise = false)
+    public static bool UnitsInRange(Unit u1, Unit u2, float range, bool precise = false)
     {
-        float radii = radius1 + u2.GetHitBoxRadius() + 2f * PathfindingAI.END_REACHED_TOLERANCE;
-        return Within(position1, u2.GetPosition(), range + Slack(precise) + radii);
+        float radii = u1.GetHitBoxRadius() + u2.GetHitBoxRadius() + 2f * PathfindingAI.END_REACHED_TOLERANCE;
+        return Within(u1.GetPosition(), u2.GetPosition(), range + Slack(precise) + radii);
     }
 
     /// <summary>Only the first unit's hit box counts: the second unit's centre must be within reach.</summary>
