@@ -117,6 +117,61 @@ public class TargetSelectionTests : GameTest
         Assert.Same(far, targeting.AutoTarget());
     }
 
+    // A search passes units out of targeting by on the unit manager's word: a near enemy hidden and shown again by
+    // its count, hidden before it registered, made targetable by a plain write of the count, or whose slot a
+    // targetable newcomer took over, must be answered as it is now.
+    [Theory]
+    [InlineData("hidden and shown")]
+    [InlineData("hidden twice, shown once")]
+    [InlineData("hidden before it registered")]
+    [InlineData("count written")]
+    [InlineData("slot taken over")]
+    public void A_search_sees_a_near_enemy_as_targetable_as_it_is_now(string how)
+    {
+        var self = m_Battle.Place(BattleFixture.SOLDIER, Vector3.Zero, Team.Attacker);
+        var far = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(30f, 0f, 0f), Team.Defender);
+        var near = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Defender);
+        var targeting = Targeting<AttackerTargetingSO>(self);
+        var hidden = near.GetTargetable();
+        Unit expected = near;
+        switch (how)
+        {
+            case "hidden and shown":
+                hidden.SetTargetable(false);
+                Assert.Same(far, targeting.AutoTarget());
+                hidden.SetTargetable(true);
+                break;
+            case "hidden twice, shown once":
+                hidden.SetTargetable(false);
+                hidden.SetTargetable(false);
+                hidden.SetTargetable(true);
+                expected = far;
+                break;
+            case "hidden before it registered":
+                int slot = near.m_Slot;
+                m_Battle.Manager.RemoveUnit(near.GetID());
+                hidden.SetTargetable(false);
+                m_Battle.Manager.Add(near);
+                Assert.Equal(slot, near.m_Slot);
+                Assert.Same(far, targeting.AutoTarget());
+                hidden.SetTargetable(true);
+                break;
+            case "count written":
+                hidden.m_Targetable = 0;
+                Assert.Same(far, targeting.AutoTarget());
+                hidden.m_Targetable = 1;
+                break;
+            case "slot taken over":
+                hidden.SetTargetable(false);
+                Assert.Same(far, targeting.AutoTarget());
+                m_Battle.Manager.RemoveUnit(near.GetID());
+                expected = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(3f, 0f, 0f), Team.Defender);
+                Assert.Equal(near.m_Slot, expected.m_Slot);
+                break;
+        }
+        Assert.Same(expected, targeting.AutoTarget());
+    }
+
     // The current target bounds the search before the walk reaches it: one that has left the unit list, however near,
     // must not keep the search from answering an enemy of the list.
     [Fact]

@@ -102,6 +102,8 @@ public class BaseTargetingSO : DataAsset
         bool othersOnly = m_Unit != null && AdmitsOtherTeamsOnly();
         var own = othersOnly ? m_Unit!.GetTeam() : Team.None;
         if (othersOnly) manager.ReadTeams();
+        // One that admits only targetable units passes by, on the manager's word, the units out of targeting.
+        bool targetableOnly = m_Unit != null && AdmitsTargetableOnly();
         Unit? preferred = null, other = null;
         float preferredScore = float.MaxValue, otherScore = float.MaxValue;
         // A candidate whose score cannot reach the best kept so far is passed by before its admission and score are
@@ -124,7 +126,8 @@ public class BaseTargetingSO : DataAsset
         for (int i = 0; i < units.Count; i++)
         {
             var candidate = units[i];
-            if (candidate == null || (othersOnly && manager.IsOnTeam(i, candidate, own))) continue;
+            if (candidate == null || (othersOnly && manager.IsOnTeam(i, candidate, own))
+                || (targetableOnly && manager.IsOutOfTargeting(i, candidate))) continue;
             if (bounded && CannotWin(grid!, i, candidate, self, selfRadius, slack,
                     m_Target != null && m_Target.GetID() == candidate.GetID() ? sticky : 0f,
                     eitherKind ? MathF.Max(otherScore, preferredScore) : MathF.Min(otherScore, ceiling))) continue;
@@ -183,6 +186,9 @@ public class BaseTargetingSO : DataAsset
 
     /// <summary>Whether <see cref="CanTarget"/> turns away every unit of this targeting's own team.</summary>
     protected virtual bool AdmitsOtherTeamsOnly() => false;
+
+    /// <summary>Whether <see cref="CanTarget"/> turns away every unit that is out of targeting.</summary>
+    protected virtual bool AdmitsTargetableOnly() => false;
 
     /// <summary>A target that costs no search; none here.</summary>
     public virtual Unit? QuickTarget() => null;

@@ -9,7 +9,19 @@ namespace Battle.Sim;
 /// </summary>
 public class Targetable
 {
-    public int m_Targetable = 1;
+    private int m_Count = 1;
+
+    /// <summary>The count; the unit manager is told whenever the unit passes between targetable and not.</summary>
+    public int m_Targetable
+    {
+        get => m_Count;
+        set
+        {
+            bool was = m_Count > 0;
+            m_Count = value;
+            if (was != (value > 0) && m_Unit != null) UnitManager.Get()?.TargetableChanged(m_Unit);
+        }
+    }
 
     // Targetings whose target is this unit, chained through the targetings themselves (a targeting aims at one unit at
     // a time), so that taking and letting go of a target allocate nothing however many aim at one unit.
@@ -20,7 +32,7 @@ public class Targetable
     /// <summary>The unit it belongs to, set when the unit registers.</summary>
     public Unit? m_Unit;
 
-    public bool IsTargetable() => m_Targetable > 0;
+    public bool IsTargetable() => m_Count > 0;
 
     /// <summary>A new list of the targetings aimed at the unit, in the order they took it as their target.</summary>
     public List<BaseTargetingSO?> GetTargetingMe()

@@ -38,6 +38,19 @@ public class TargetingSO : BaseTargetingSO
     // Enemies only; a subclass whose CanTarget admits its own side says so.
     protected override bool AdmitsOtherTeamsOnly() => true;
 
+    // Whether this class admits with this class's or the attacker's own test (valid targets only): 0 not yet known, 1 yes, 2 no.
+    [Engine.NotSerialized] private int m_OwnAdmission;
+
+    protected override bool AdmitsTargetableOnly()
+    {
+        if (m_OwnAdmission == 0)
+        {
+            var declaring = GetType().GetMethod(nameof(CanTarget), [typeof(Unit)])?.DeclaringType;
+            m_OwnAdmission = declaring == typeof(TargetingSO) || declaring == typeof(AttackerTargetingSO) ? 1 : 2;
+        }
+        return m_OwnAdmission == 1;
+    }
+
     public override bool CanTarget(Unit unit) =>
         m_Unit != null && unit.GetTeam() != m_Unit.GetTeam() && BrinUtil.IsValidTarget(unit) && !IsTooClose(unit) && base.CanTarget(unit);
 

@@ -45,6 +45,10 @@ public class UnitManager : Behaviour
     [NotSerialized] private Team[] m_SlotTeam = new Team[100];
     [NotSerialized] private int m_TeamsRead = int.MinValue;
 
+    // Each slot's unit while it is out of targeting (its targetable count at 0 or below), so that a search passes
+    // stealthed and hidden units by without reading them; told by the units' targetables as they change.
+    [NotSerialized] private Unit?[] m_OutOfTargeting = new Unit?[100];
+
     public static bool Exists() => s_Singleton != null && s_Singleton.IsAlive;
 
     public static UnitManager? Get() => Exists() ? s_Singleton : null;
@@ -151,6 +155,24 @@ public class UnitManager : Behaviour
         return m_SlotTeam[slot] == team;
     }
 
+    /// <summary>Whether the unit, which stands in the slot, is surely out of targeting, read without touching the unit.</summary>
+    internal bool IsOutOfTargeting(int slot, Unit unit) =>
+        (uint)slot < (uint)m_OutOfTargeting.Length && ReferenceEquals(m_OutOfTargeting[slot], unit);
+
+    /// <summary>The unit's targetable count passed between targetable and not; a unit not in its slot is ignored.</summary>
+    internal void TargetableChanged(Unit unit)
+    {
+        int slot = unit.m_Slot;
+        if ((uint)slot >= (uint)m_UnitList.Count || !ReferenceEquals(m_UnitList[slot], unit)) return;
+        KeepTargetable(slot, unit);
+    }
+
+    private void KeepTargetable(int slot, Unit unit)
+    {
+        if ((uint)slot >= (uint)m_OutOfTargeting.Length) Array.Resize(ref m_OutOfTargeting, Math.Max(slot + 1, m_OutOfTargeting.Length * 2));
+        m_OutOfTargeting[slot] = unit.m_Targetable.IsTargetable() ? null : unit;
+    }
+
     /// <summary>Forgets the teams read when any unit's team may have changed since.</summary>
     internal void ReadTeams()
     {
@@ -184,6 +206,9 @@ public class UnitManager : Behaviour
         m_Units[id] = unit;
         unit.m_Slot = PutInSlot(m_UnitList, unit);
         m_Grid?.SlotChanged(unit.m_Slot);
+        // Its targetable tells of every change from here on, registered with the unit or not yet.
+        unit.m_Targetable.m_Unit = unit;
+        KeepTargetable(unit.m_Slot, unit);
         JoinSquad(unit);
         if (unit is BuildingUnit building) PutInSlot(m_BuildingList, building);
     }
