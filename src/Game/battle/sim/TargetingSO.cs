@@ -38,17 +38,21 @@ public class TargetingSO : BaseTargetingSO
     // Enemies only; a subclass whose CanTarget admits its own side says so.
     protected override bool AdmitsOtherTeamsOnly() => true;
 
-    // Whether this class admits with this class's or the attacker's own test (valid targets only): 0 not yet known, 1 yes, 2 no.
-    [Engine.NotSerialized] private int m_OwnAdmission;
+    // Whether this class admits with this class's or the attacker's own test (valid targets only).
+    protected override bool AdmitsTargetableOnly() => OwnMethods.Of(GetType()).Admission;
 
-    protected override bool AdmitsTargetableOnly()
+    // Per class, once for the process: whether its admission test and its score are this class's or the attacker's own.
+    // Read at a unit's first search, which may come in the middle of a battle, so it is kept per class, not per copy.
+    private static class OwnMethods
     {
-        if (m_OwnAdmission == 0)
-        {
-            var declaring = GetType().GetMethod(nameof(CanTarget), [typeof(Unit)])?.DeclaringType;
-            m_OwnAdmission = declaring == typeof(TargetingSO) || declaring == typeof(AttackerTargetingSO) ? 1 : 2;
-        }
-        return m_OwnAdmission == 1;
+        [Engine.ProcessWide] private static readonly System.Collections.Concurrent.ConcurrentDictionary<System.Type, (bool Admission, bool Score)> s_Of = new();
+
+        public static (bool Admission, bool Score) Of(System.Type type) => s_Of.GetOrAdd(type, static t => (
+            Own(t.GetMethod(nameof(CanTarget), [typeof(Unit)])),
+            Own(t.GetMethod(nameof(CalculateTargetPriority), [typeof(Unit), typeof(bool).MakeByRefType()]))));
+
+        private static bool Own(System.Reflection.MethodInfo? method) =>
+            method?.DeclaringType == typeof(TargetingSO) || method?.DeclaringType == typeof(AttackerTargetingSO);
     }
 
     public override bool CanTarget(Unit unit) =>
@@ -93,18 +97,11 @@ public class TargetingSO : BaseTargetingSO
         return score;
     }
 
-    // Whether this class scores with this class's or the attacker's own score: 0 not yet known, 1 yes, 2 no.
-    [Engine.NotSerialized] private int m_OwnScore;
-
     protected override bool TryScoreSlack(out float slack, out float sticky)
     {
         slack = sticky = 0f;
-        if (m_OwnScore == 0)
-        {
-            var declaring = GetType().GetMethod(nameof(CalculateTargetPriority), [typeof(Unit), typeof(bool).MakeByRefType()])?.DeclaringType;
-            m_OwnScore = declaring == typeof(TargetingSO) || declaring == typeof(AttackerTargetingSO) ? 1 : 2;
-        }
-        if (m_OwnScore != 1) return false;
+        // Only this class's and the attacker's own score is bounded so.
+        if (!OwnMethods.Of(GetType()).Score) return false;
         slack = Bonus(m_AlliesTargetWeight) + Bonus(m_ThreatTargetWeight) + MostOf(m_SoldierClassWeights) + MostOf(m_CounterClassWeights);
         if (m_PreferredTarget != PreferredTarget.None) slack += Bonus(m_PreferredTargetWeight);
         if (m_MoveTypeWeights.Length > 0) slack += Bonus(m_MoveTypeWeights[0]);
