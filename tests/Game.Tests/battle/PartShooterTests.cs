@@ -68,6 +68,22 @@ public class PartShooterTests : GameTest
         battle.Stop();
     }
 
+    // Enemies placed in turn at (angle, distance) pairs; range 5, every hit box 0.5, so the range test reaches 6.41.
+    [Theory]
+    [InlineData(new[] { 0f, 4.5f, 90f, 3f }, 1)]                // the nearer one placed later
+    [InlineData(new[] { 90f, 3f, -90f, 3f, 0f, 4f }, 0)]        // two alike near: the first placed
+    [InlineData(new[] { 0f, 7f, 90f, 6.3f }, 1)]                // the hit boxes and tolerance count in the range
+    [InlineData(new[] { 0f, 6.5f, 180f, 7.4f }, -1)]            // within the search, beyond the range
+    public void A_shooter_takes_the_nearest_enemy_within_its_range(float[] placed, int expected)
+    {
+        var (battle, _, shooter) = Shooter(new BasePartShootPassive2 { m_Range = 5f, m_Cooldown = 10f });
+        var enemies = new List<Unit>();
+        for (int i = 0; i < placed.Length; i += 2) enemies.Add(Enemy(battle, placed[i], placed[i + 1]));
+        battle.Step(2);
+        Assert.Same(expected < 0 ? null : enemies[expected], shooter.GetCurrentTarget());
+        battle.Stop();
+    }
+
     [Fact]
     public void A_shooter_starting_on_cooldown_first_fires_after_the_deploy_share_of_its_cooldown()
     {

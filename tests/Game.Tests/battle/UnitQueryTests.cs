@@ -93,6 +93,9 @@ public class UnitQueryTests : GameTest
     [InlineData(0f, 10f, 0f, true)]     // straight ahead
     [InlineData(60f, 10f, 0f, false)]   // outside the 45 degrees of half the arc
     [InlineData(60f, 10f, 2.9f, true)]  // the hit box subtends more than the missing 15 degrees
+    [InlineData(60f, 10f, 2.6f, false)] // it subtends 14.6 of them
+    [InlineData(95f, 1f, 1.2f, true)]   // close by, a wide hit box subtends 50 degrees
+    [InlineData(100f, 1f, 1.2f, false)]
     [InlineData(180f, 10f, 0f, false)]  // behind
     public void The_cone_widens_by_the_angle_of_the_candidates_hit_box(float degrees, float distance, float radius, bool inside)
     {

@@ -170,11 +170,52 @@ public class BasePartShootPassive2 : AnimatorPassive2, ITokenAttack, ITargetType
         query.SetAlive(true);
         query.SetTargetable(true);
         query.SetTargetType(m_TargetType);
-        query.SetRange(SEARCH_FACTOR * m_Range, m_Unit);
-        var found = query.SortedQuery(m_Unit.GetPosition(), 0);
+        var self = m_Unit.GetPosition();
+        float searched = SEARCH_FACTOR * m_Range;
+        // Only a unit within range is valid, so the search need not reach beyond it; most searches of a shooter
+        // waiting for its first enemy find nobody, and a narrower one visits fewer cells.
+        float narrowed = InRangeReach();
+        query.SetRange(narrowed < searched ? narrowed : searched, m_Unit);
+        // The first valid unit nearest first is the valid one nearest: one walk finds it without sorting, testing
+        // only the units no farther than the best so far. Two valid ones at the same least distance are ordered by
+        // the sort alone, so then the full search's sorted walk decides.
+        var found = query.Query(0);
+        Unit? best = null;
+        float bestDistance = float.PositiveInfinity;
+        bool tied = false;
         for (int i = 0; i < found.Count; i++)
-            if (IsValidTarget(found[i])) return found[i];
+        {
+            var candidate = found[i];
+            float distance = Util.SqrDistanceXZ(candidate.GetPosition(), self);
+            if (distance > bestDistance || !IsValidTarget(candidate)) continue;
+            if (best != null && distance == bestDistance)
+            {
+                tied = true;
+                continue;
+            }
+            best = candidate;
+            bestDistance = distance;
+            tied = false;
+        }
+        if (!tied) return best;
+        // The sorted units are appended after the ones walked.
+        int walked = found.Count;
+        query.SetRange(searched, m_Unit);
+        var nearestFirst = query.SortedQuery(self, 0);
+        for (int i = walked; i < nearestFirst.Count; i++)
+            if (IsValidTarget(nearestFirst[i])) return nearestFirst[i];
         return null;
+    }
+
+    // A search range that takes in every unit the range test of a valid target passes: the range with a margin for
+    // the rounding of the sums, widened by the most a hit box below zero can add (its square is compared); none when
+    // the range is not a positive number.
+    private float InRangeReach()
+    {
+        if (!(m_Range > 0f) || !float.IsFinite(m_Range)) return float.PositiveInfinity;
+        float least = MathF.Min(0f, m_Unit!.GetHitBoxRadius());
+        if (UnitManager.Get()?.m_Grid is { } grid) least = MathF.Min(least, grid.LeastRadius());
+        return m_Range + 1e-3f + 1e-4f * m_Range - 4f * least;
     }
 
     private Unit? MainTarget() => m_Unit?.GetTargeting()?.GetTarget();

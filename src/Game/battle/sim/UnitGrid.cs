@@ -172,6 +172,13 @@ public sealed class UnitGrid
         return true;
     }
 
+    /// <summary>The least hit-box radius of the units binned, zero when none is below it.</summary>
+    public float LeastRadius()
+    {
+        Refresh();
+        return m_MinRadius;
+    }
+
     private void Mark(int slot, ref int lowWord, ref int highWord)
     {
         int word = slot >> 6;

@@ -67,6 +67,8 @@ public class UnitQuery : IDisposable
     public MovementElement m_Element = MovementElement.Unassigned;
     public float m_ConeCos;
     public float m_ConeRadians;
+    private float m_ConeRadiansCos = 1f;
+    private float m_ConeRadiansSin;
     public Vector3 m_ConePosition;
     public Vector3 m_ConeForward = Vector3.UnitZ;
     public float m_HealthPercent;
@@ -169,6 +171,8 @@ public class UnitQuery : IDisposable
     {
         m_ConeCos = Util.Cos(arcDegrees * 0.5f);
         m_ConeRadians = arcDegrees * 0.008726646f;
+        m_ConeRadiansCos = MathF.Cos(m_ConeRadians);
+        m_ConeRadiansSin = MathF.Sin(m_ConeRadians);
         m_ConePosition = position;
         m_ConeForward = Flat(direction);
         m_Mask |= CONE;
@@ -446,6 +450,15 @@ public class UnitQuery : IDisposable
         if (d < Util.EPSILON) return true;
         float dot = (dx * m_ConeForward.X + dz * m_ConeForward.Z) / d;
         if (dot >= m_ConeCos) return true;
+        // Within the widened angle, atan(r / d) plus the half arc, is a dot at least its cosine while that angle lies
+        // in [0, pi): the cosine of the sum needs no angle. Only a dot within a hair of it, where the rounding of the
+        // angles could answer otherwise, is judged by the angles.
+        if (r >= 0f && m_ConeRadians >= 0f && m_ConeRadians < 1.5f)
+        {
+            float cos = (d * m_ConeRadiansCos - r * m_ConeRadiansSin) / MathF.Sqrt(d * d + r * r);
+            if (dot > cos + 1e-4f) return true;
+            if (dot < cos - 1e-4f) return false;
+        }
         return MathF.Acos(Math.Clamp(dot, -1f, 1f)) <= MathF.Atan(r / d) + m_ConeRadians;
     }
 
