@@ -30,7 +30,8 @@ public class MarketplaceInWindowTests
 
             var image = Png.Decode(File.ReadAllBytes(shot));
             int row = image.Pixels.Count(IsRow);
-            Assert.True(row > 3 * 230 * 330 / 6, $"offer row pixels {row} of {image.Pixels.Length}");
+            string stack = output.Split('\n').FirstOrDefault(l => l.Contains(MarketplaceProbe.STACK_LINE, StringComparison.Ordinal)) ?? "no stack logged";
+            Assert.True(row > 3 * 230 * 330 / 6, $"offer row pixels {row} of {image.Pixels.Length}; {stack.Trim()}");
             Assert.True(image.Pixels.Count(IsPriceButton) > 3 * 150 * 40, "the three price buttons");
         }
         finally

@@ -18,6 +18,11 @@ public class RoadInWindowTests
     // A press is tried this many times, each given this long to lead on.
     private const int PRESSES = 3;
     private static readonly TimeSpan RETRY_BOUND = TimeSpan.FromSeconds(20);
+    // Presses the client did not see, or saw held too long for a tap, tried again before the road gives up; how long a
+    // press is waited for to show in the client's log, and how long a long one for its stage.
+    private const int PRESSES_NOT_TAPS = 12;
+    private static readonly TimeSpan PRESS_SEEN_BOUND = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan LONG_PRESS_BOUND = TimeSpan.FromSeconds(4);
 
     // Stages whose way in is a dead end today: a stage listed here that is not reached is reported, and the road goes on
     // from the stage before it; once its mend is in, its line goes and the stage must be reached.
@@ -231,17 +236,37 @@ public class RoadInWindowTests
         Assert.Fail($"no squad on the field after dragging a card (the client stands at {client.Stage}):\n{Tail(client.Output)}");
     }
 
-    // Presses the named target once the client stands at `from` (any settled stage when null) and waits for `to`.
+    // Presses the named target once the client stands at `from` (any settled stage when null) and waits for `to`. A
+    // loaded machine's client may draw a few frames a second: a press no frame saw, or one whose frames were too long
+    // for a tap, is pressed again at once, as a player presses again a button that did not answer; only presses the
+    // client saw as taps count against the tries.
     private static void Press(VirtualDisplay display, RoadClient client, string? from, string target, string to, List<string> report, bool closePopups = true)
     {
         float x = 0f, y = 0f;
         bool reached = false;
-        for (int attempt = 0; attempt < PRESSES && !reached; attempt++)
+        int missed = 0, held = 0;
+        for (int attempt = 0; attempt < PRESSES && !reached && missed + held < PRESSES_NOT_TAPS;)
         {
             (x, y) = client.TargetAt(from, target, STAGE_BOUND);
+            int presses = client.Presses;
             display.Click(TITLE, x, y);
+            if (!client.TryWaitForPress(presses, PRESS_SEEN_BOUND, out float seconds))
+            {
+                reached = client.TryWaitFor(to, TimeSpan.Zero);
+                missed++;
+                continue;
+            }
+            if (seconds > RoadProbe.TAP_SECONDS)
+            {
+                // A button takes a long press as well; the base's buildings and the map's nodes do not.
+                reached = client.TryWaitFor(to, LONG_PRESS_BOUND);
+                held++;
+                continue;
+            }
+            attempt++;
             reached = client.TryWaitFor(to, RETRY_BOUND);
         }
+        if (missed + held > 0) report.Add($"[road] pressing {target}: {missed} presses unseen, {held} too long for a tap");
         if (reached)
         {
             report.Add($"[road] {client.Stage} reached by pressing {target}");
@@ -253,7 +278,7 @@ public class RoadInWindowTests
             report.Add($"[road] {to} not reached: waits for the mend '{mend}'");
             return;
         }
-        Assert.Fail($"{to} not reached after pressing {target} at {x},{y} (the client stands at {client.Stage}):\n{Tail(client.Output)}");
+        Assert.Fail($"{to} not reached after pressing {target} at {x},{y} ({missed} presses unseen, {held} too long for a tap; the client stands at {client.Stage}):\n{Tail(client.Output)}");
     }
 
     // The popups that open over a stage (a first start's offers and reports) are closed as a player closes them; the
@@ -434,6 +459,7 @@ public class RoadInWindowTests
         private readonly Process m_Process;
         private readonly System.Text.StringBuilder m_Output = new();
         private readonly List<(string Stage, string Path)> m_Shots = [];
+        private readonly List<float> m_Presses = [];
         private string m_State = "";
 
         private RoadClient(Process process) => m_Process = process;
@@ -470,6 +496,31 @@ public class RoadInWindowTests
 
         public string Stage => Value(State, "stage") ?? "";
 
+        /// <summary>Presses the probe has logged so far.</summary>
+        public int Presses
+        {
+            get { lock (m_Output) return m_Presses.Count; }
+        }
+
+        /// <summary>True once the probe logs a press after the first <paramref name="before"/>; its held time.</summary>
+        public bool TryWaitForPress(int before, TimeSpan bound, out float held)
+        {
+            var until = DateTime.UtcNow + bound;
+            while (true)
+            {
+                lock (m_Output)
+                    if (m_Presses.Count > before)
+                    {
+                        held = m_Presses[before];
+                        return true;
+                    }
+                if (DateTime.UtcNow >= until || m_Process.HasExited) break;
+                m_Process.WaitForExit(50);
+            }
+            held = 0f;
+            return false;
+        }
+
         private string State
         {
             get { lock (m_Output) return m_State; }
@@ -497,13 +548,13 @@ public class RoadInWindowTests
         public bool TryWaitFor(string stage, TimeSpan bound)
         {
             var until = DateTime.UtcNow + bound;
-            while (DateTime.UtcNow < until && !m_Process.HasExited)
+            while (true)
             {
                 string state = State;
                 if (Value(state, "stage") is { } now && stage.Split('|').Any(s => now == s || now.StartsWith(s + "-", StringComparison.Ordinal)) && Value(state, "settled") == "1") return true;
+                if (DateTime.UtcNow >= until || m_Process.HasExited) return false;
                 m_Process.WaitForExit(100);
             }
-            return false;
         }
 
         /// <summary>Lets the client run on for a while of wall-clock time (the road waits on a real window).</summary>
@@ -561,6 +612,9 @@ public class RoadInWindowTests
                 m_Output.AppendLine(line);
                 int state = line.IndexOf(RoadProbe.STATE_LINE, StringComparison.Ordinal);
                 if (state >= 0) m_State = line[(state + RoadProbe.STATE_LINE.Length)..];
+                int press = line.IndexOf(RoadProbe.PRESS_LINE, StringComparison.Ordinal);
+                if (press >= 0 && Value(line[(press + RoadProbe.PRESS_LINE.Length)..], "held") is { } held
+                    && float.TryParse(held, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)) m_Presses.Add(seconds);
                 int shot = line.IndexOf(RoadProbe.SHOT_LINE, StringComparison.Ordinal);
                 if (shot >= 0)
                 {

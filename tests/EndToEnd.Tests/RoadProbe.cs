@@ -23,6 +23,13 @@ internal sealed class RoadProbe : EngineSystem
     public const string STATE_LINE = "[E2E] Road state ";
     /// <summary>Followed by the stage and the picture's path.</summary>
     public const string SHOT_LINE = "[E2E] Road shot ";
+    /// <summary>
+    /// Logged when the left button comes up, followed by "held=SECONDS": how long the frames that saw it down took, as the
+    /// base's gestures count a press (a press longer than their tap time is no tap). A press no frame saw logs nothing.
+    /// </summary>
+    public const string PRESS_LINE = "[E2E] Road press ";
+    /// <summary>The base's and the map's gestures take a press held longer than this for a drag (their default tap time).</summary>
+    public const float TAP_SECONDS = 0.25f;
 
     public const string BASE = "Base";
     public const string CONTEXT_MENU = "ContextMenu";
@@ -53,6 +60,8 @@ internal sealed class RoadProbe : EngineSystem
     private const int SETTLE_FRAMES = 20;
 
     private readonly string m_Folder;
+    private float m_Held = -1f;
+    private float m_ReportTime;
     private string m_Stage = "";
     private int m_StageFrame;
     private readonly HashSet<string> m_Shot = [];
@@ -63,6 +72,15 @@ internal sealed class RoadProbe : EngineSystem
 
     public override void EarlyUpdate()
     {
+        // The press as the gestures time it: the frame it went down in counts whole.
+        if (Input.GetMouseButtonDown(0)) m_Held = Time.DeltaTime;
+        else if (m_Held >= 0f && Input.GetMouseButton(0)) m_Held += Time.DeltaTime;
+        else if (m_Held >= 0f)
+        {
+            Log.Info(PRESS_LINE + string.Create(CultureInfo.InvariantCulture, $"held={m_Held:0.000}"));
+            m_Held = -1f;
+        }
+        m_ReportTime += Time.UnscaledDeltaTime;
         string stage = Stage();
         if (stage != m_Stage)
         {
@@ -82,6 +100,9 @@ internal sealed class RoadProbe : EngineSystem
         if (Time.FrameCount % REPORT_FRAMES != 0) return;
         var line = new StringBuilder(STATE_LINE).Append("stage=").Append(stage);
         if (Time.FrameCount >= m_StageFrame + SETTLE_FRAMES) line.Append(" settled=1");
+        // The frame rate since the last line: below a few frames a second a short press is missed or is no tap.
+        if (m_ReportTime > 0f) line.Append(string.Create(CultureInfo.InvariantCulture, $" fps={REPORT_FRAMES / m_ReportTime:0.0}"));
+        m_ReportTime = 0f;
         foreach (var (name, x, y) in Targets()) line.Append(' ').Append(name).Append('=').Append(string.Create(CultureInfo.InvariantCulture, $"{x:0},{y:0}"));
         Log.Info(line.ToString());
     }

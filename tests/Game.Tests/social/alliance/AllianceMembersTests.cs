@@ -11,10 +11,13 @@ namespace Game.Tests.social.alliance;
 /// <summary>The members list as a trophy ranking, its rows' texts, the popup each rank gets, and the member actions.</summary>
 public sealed class AllianceMembersTests : AllianceScreenTest
 {
+    // The server knows no alliance of this id: its answer to the screens' asking again changes nothing here.
+    private const int UNKNOWN_ALLIANCE = 90_001;
+
     private AllianceUIManager MembersView(PlayerWallet.Rank rank)
     {
         LogIn();
-        InAlliance(rank);
+        InAlliance(rank, id: UNKNOWN_ALLIANCE);
         var ui = OpenScreen();
         Idle();
         ui.m_MainTab!.OnMembersTabClicked();

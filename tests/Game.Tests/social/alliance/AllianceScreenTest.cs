@@ -109,12 +109,15 @@ public abstract class AllianceScreenTest : Game.Tests.net.LocalServerTest
         return AllianceUIManager.Instance!;
     }
 
-    /// <summary>Puts the player in an alliance with a member of each rank, without the server.</summary>
-    protected static void InAlliance(PlayerWallet.Rank rank, long joinedAgo = 0)
+    /// <summary>
+    /// Puts the player in an alliance with a member of each rank, without the server. The sample world has an alliance
+    /// 1, whose members the server sends when the screens ask for the alliance again; an id it lacks keeps these.
+    /// </summary>
+    protected static void InAlliance(PlayerWallet.Rank rank, long joinedAgo = 0, int id = 1)
     {
-        W.s_Alliance = 1;
+        W.s_Alliance = id;
         W.s_Rank = (int)rank;
-        PlayerWallet.SetAllianceInfo(new AllianceInfo { id = 1, name = "Longships", description = "Sail together", banner = 3, rank = 4, language = 1 });
+        PlayerWallet.SetAllianceInfo(new AllianceInfo { id = id, name = "Longships", description = "Sail together", banner = 3, rank = 4, language = 1 });
         PlayerWallet.SetAllianceMembers(
         [
             new AllianceMemberInfo { userid = Self, username = "Me", rank = (int)rank, numTrophies = 50, level = 9, elapsedTimeSinceJoin = joinedAgo },
