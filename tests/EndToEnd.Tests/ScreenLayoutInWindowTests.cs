@@ -49,7 +49,9 @@ public class ScreenLayoutInWindowTests
         var missing = lines.Where(l => l.Contains(MISSING_ASSET, StringComparison.Ordinal))
             .Select(l => l[(l.IndexOf(MISSING_ASSET, StringComparison.Ordinal) + MISSING_ASSET.Length)..].Replace(" or fallback", "", StringComparison.Ordinal).Trim())
             .Where(n => n != UI.UIBarFlashStandard.BAR_FLASH_ANIMATION).Distinct().ToList();
-        Assert.True(missing.Count == 0, "assets named but not in the sample content: " + string.Join(", ", missing));
+        int first = lines.FindIndex(l => l.Contains(MISSING_ASSET, StringComparison.Ordinal) && !l.Contains(UI.UIBarFlashStandard.BAR_FLASH_ANIMATION, StringComparison.Ordinal));
+        Assert.True(missing.Count == 0, "assets named but not in the sample content: " + string.Join(", ", missing)
+            + (first < 0 ? "" : "; logged after:\n" + string.Join("\n", lines.Skip(Math.Max(0, first - 30)).Take(32))));
     }
 
     private static string Tail(string output) => output.Length <= 20000 ? output : output[^20000..];

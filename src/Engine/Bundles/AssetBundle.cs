@@ -63,17 +63,9 @@ public sealed class AssetBundle : EngineAsset, IAssetResolver
     {
         var request = new AssetBundleCreateRequest();
         Interlocked.Increment(ref s_backgroundReads);
-        var read = Task.Run(() =>
-        {
-            try
-            {
-                return BundleArchive.Read(bytes);
-            }
-            finally
-            {
-                Interlocked.Decrement(ref s_backgroundReads);
-            }
-        });
+        var read = Task.Run(() => BundleArchive.Read(bytes));
+        // Counted down once the task is complete: whoever sees the count at 0 finds the read done, not just returning.
+        read.ContinueWith(static _ => Interlocked.Decrement(ref s_backgroundReads), TaskContinuationOptions.ExecuteSynchronously);
         BundleSystem.Enqueue(() =>
         {
             if (!read.IsCompleted) return false;

@@ -66,6 +66,9 @@ public sealed partial class ABM : Behaviour
     public void OnInitialize() { }
 
     public bool IsInitialized() => m_Initialized;
+
+    /// <summary>Whether an initialisation has started and not finished: the catalogue it brings cannot answer yet.</summary>
+    public bool IsInitializing() => !m_Initialized && (m_InitialDownload != null || m_Manifest != null);
     public AssetBundleManifest? GetManifest() => m_Manifest;
     public string GetAssetBundleURL(string assetBundleName) => m_BaseDownloadingURL + assetBundleName;
     public ulong GetTotalSize() => m_TotalSize;

@@ -24,6 +24,12 @@ public static class BrinABM
 
     public static ABM? Instance => ABMs.Get(ABM_NAME);
 
+    /// <summary>
+    /// Whether the shipped bundles or the game-content catalogue are still being read: a name looked up now may be
+    /// missing only because its catalogue has not come yet.
+    /// </summary>
+    public static bool CataloguesLoading => StreamingBundlesManager.InProgress || (Instance?.IsInitializing() ?? false);
+
     public static bool Exists => ABMs.Exists(ABM_NAME);
 
     public static bool IsInitialized() => Exists && Instance!.IsInitialized();

@@ -27,6 +27,8 @@ public class BundledSpriteManager : BaseLoadingBehaviour
     protected int m_DisabledCounter;
     protected readonly List<string> m_RemoveList = [];
     protected readonly List<Image> m_RemoveFadeList = [];
+    // Requests made while the catalogues were still being read, made again once they are.
+    protected readonly List<(Image Image, string Name, bool Fade)> m_Deferred = [];
     public float m_FadeInSpeed = 3f;
     protected Color m_TempColor;
 
@@ -98,6 +100,13 @@ public class BundledSpriteManager : BaseLoadingBehaviour
     protected override void LateUpdate()
     {
         base.LateUpdate();
+        if (m_Deferred.Count > 0 && !BrinABM.CataloguesLoading)
+        {
+            var deferred = m_Deferred.ToArray();
+            m_Deferred.Clear();
+            foreach (var (image, name, fade) in deferred)
+                if (EngineObject.Alive(image)) Request(image, name, fade);
+        }
         CheckSprites();
         FadeInSprites();
     }
@@ -108,8 +117,19 @@ public class BundledSpriteManager : BaseLoadingBehaviour
     {
         if (imageComponent.Sprite != null && imageComponent.Sprite.Name == spriteName) return;
         imageComponent.Enabled = true;
+        // The latest request of an image is the one it shows.
+        if (m_Deferred.Count > 0) m_Deferred.RemoveAll(d => ReferenceEquals(d.Image, imageComponent));
         if (!m_ImageComponents.TryGetValue(spriteName, out var images))
         {
+            // Looked up before its catalogue came, the name would stay missing on this image for the whole run.
+            if (BrinABM.CataloguesLoading)
+            {
+                CheckRemoveEntry(imageComponent);
+                imageComponent.Sprite = null;
+                if (useFade) SetAlpha(imageComponent, 0f);
+                m_Deferred.Add((imageComponent, spriteName, useFade));
+                return;
+            }
             var handle = new SpriteHandle(spriteName, false);
             if (handle.HandlesNull()) return;
             CheckRemoveEntry(imageComponent);

@@ -4,21 +4,22 @@ namespace Net;
 /// One HTTP request running in the HTTP client, polled from the main thread: <see cref="IsDone"/> turns true once the
 /// whole response is buffered, the request failed, or it was aborted.
 /// </summary>
-/// <remarks>The results are written by the client's thread before the task completes and read only after <see cref="IsDone"/>.</remarks>
+/// <remarks>The results are written by the client's thread before the exchange is marked done and read only after <see cref="IsDone"/>.</remarks>
 public sealed class HttpExchange
 {
     // Counts exchanges still running; a count of live work, so a runtime reset must not zero it.
     [Engine.ProcessWide] private static int s_InFlight;
 
     private readonly CancellationTokenSource m_Cancel = new();
-    private Task m_Task = Task.CompletedTask;
+    // Set before the count of exchanges in flight goes down: whoever sees the count at 0 finds the exchange done.
+    private volatile bool m_Done;
     private volatile bool m_Finished;
     private volatile bool m_Aborted;
 
     private HttpExchange() { }
 
     /// <summary>True once the exchange ended in any way.</summary>
-    public bool IsDone => m_Task.IsCompleted;
+    public bool IsDone => m_Done;
 
     /// <summary>True when a response with its whole body arrived (whatever its status) and the request was not aborted.</summary>
     public bool IsFinished => m_Finished && !IsAborted;
@@ -39,7 +40,7 @@ public sealed class HttpExchange
     public string BodyText => System.Text.Encoding.UTF8.GetString(Body);
 
     /// <summary>An exchange that failed before it started.</summary>
-    public static HttpExchange Failed(string error) => new() { Error = error };
+    public static HttpExchange Failed(string error) => new() { Error = error, m_Done = true };
 
     /// <summary>An exchange that already ended with the given status and body, for tests of the records.</summary>
     internal static HttpExchange Answered(int statusCode, string body)
@@ -47,6 +48,7 @@ public sealed class HttpExchange
         var exchange = new HttpExchange { StatusCode = statusCode, Body = System.Text.Encoding.UTF8.GetBytes(body ?? "") };
         if (statusCode >= 400) exchange.Error = "HTTP/1.1 " + statusCode;
         exchange.m_Finished = true;
+        exchange.m_Done = true;
         return exchange;
     }
 
@@ -57,7 +59,7 @@ public sealed class HttpExchange
     {
         var exchange = new HttpExchange();
         Interlocked.Increment(ref s_InFlight);
-        exchange.m_Task = exchange.Run(client, request, maxBodyBytes);
+        _ = exchange.Run(client, request, maxBodyBytes);
         return exchange;
     }
 
@@ -93,6 +95,7 @@ public sealed class HttpExchange
         }
         finally
         {
+            m_Done = true;
             Interlocked.Decrement(ref s_InFlight);
         }
     }

@@ -56,6 +56,19 @@ public class BundledSpriteManagerTests : BundleTest
         Assert.True(Referenced);            // a new load for the image shown again
     }
 
+    [Fact]
+    public void A_name_asked_for_while_the_catalogue_is_still_coming_is_shown_once_it_has_come()
+    {
+        m_Abm.Reset();
+        m_Abm.Initialize(Server.AssetUrl, true);
+        Assert.True(m_Abm.IsInitializing());
+        var image = NewImage();
+        BundledSpriteManager.LoadBundledSprite(image, "Icon_Valor", false);
+        Assert.True(Pump(() => image.Sprite != null), string.Join("\n", Logs.Messages));
+        Assert.Equal("Icon_Valor", image.Sprite!.Name);
+        Assert.DoesNotContain(Logs.Entries, e => e.Level >= LogLevel.Error);
+    }
+
     [Theory]
     [InlineData(global::Economy.CurrencyType.Currency_HardCurrency, "Icon_HardCurrency")]
     [InlineData(global::Economy.CurrencyType.Currency_Oil, "Icon_Oil")]

@@ -133,6 +133,25 @@ public sealed class ServerNewsTests : GameTest
         Assert.Contains("[NewsManager] TryGetSpriteForImage - Image with name News_Unknown does not exist in bundles", Logs.Messages);
     }
 
+    [Fact]
+    public void News_that_come_while_the_shipped_bundles_are_read_load_their_pictures_once_the_read_ends()
+    {
+        var loader = NewsImageLoader.Create();
+        var streaming = Core.StreamingBundlesManager.Instance;
+        streaming.State = Core.StreamingBundlesManager.PreloadState.InProgress;
+        loader.StartLoadingImageForNewsItem(Item(1, NOW_TS, image: "News_Unknown"));
+        Runtime.Step();
+        // Asked now, the fallback would be missing for the whole run: nothing is asked, and the pictures are not done.
+        Assert.Empty(loader.m_BundledSprites);
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("News_Unknown", StringComparison.Ordinal));
+        Assert.False(loader.DoneLoadingImages());
+
+        streaming.State = Core.StreamingBundlesManager.PreloadState.Finished;
+        Runtime.Step();
+        Assert.Contains(NewsImageLoader.NEWS_DEFAULT_IMAGE, loader.m_BundledSprites.Keys);
+        Assert.Contains("[NewsManager] TryGetSpriteForImage - Image with name News_Unknown does not exist in bundles", Logs.Messages);
+    }
+
     public enum Answer { Picture, ServerError, TooLarge, NotPng, Never }
 
     [Theory]

@@ -24,6 +24,7 @@ public sealed class NewsImageLoader : Behaviour
     [NotSerialized] public readonly Dictionary<string, TextureWebRequest> m_DownloadedSprites = new(StringComparer.Ordinal);
     [NotSerialized] public bool m_HasCheckedForNews;
     private bool m_Listening;
+    private readonly List<NewsItem> m_Waiting = [];
 
     public static NewsImageLoader? Instance => s_Instance != null && s_Instance.IsAlive && !s_Instance.IsDestroying ? s_Instance : null;
 
@@ -50,9 +51,29 @@ public sealed class NewsImageLoader : Behaviour
 
     public void StartLoadingImageForNewsItem(NewsItem message)
     {
+        if (message.ShouldDownloadImage) StartDownload(message.Image ?? "");
+        // News may come in while the shipped bundles or the downloaded catalogue are still being read: a sprite asked
+        // for then would be missing for the whole run, so its load waits for them.
+        if (BrinABM.CataloguesLoading)
+        {
+            m_Waiting.Add(message);
+            return;
+        }
+        LoadBundledImages(message);
+    }
+
+    protected override void Update()
+    {
+        if (m_Waiting.Count == 0 || BrinABM.CataloguesLoading) return;
+        var waiting = m_Waiting.ToArray();
+        m_Waiting.Clear();
+        foreach (var message in waiting) LoadBundledImages(message);
+    }
+
+    private void LoadBundledImages(NewsItem message)
+    {
         string name = message.Image ?? "";
-        if (message.ShouldDownloadImage) StartDownload(name);
-        else if (name.Length > 0 && !m_BundledSprites.ContainsKey(name))
+        if (!message.ShouldDownloadImage && name.Length > 0 && !m_BundledSprites.ContainsKey(name))
         {
             if (BrinABM.Instance is { } abm && abm.GetBundleNameForAsset(name, out _)) m_BundledSprites[name] = new SpriteHandle(name, false);
             else Log.Error("[NewsManager] TryGetSpriteForImage - Image with name " + name + " does not exist in bundles");
@@ -73,6 +94,7 @@ public sealed class NewsImageLoader : Behaviour
     /// <summary>Whether every bundle sprite and every download has ended, in success or failure.</summary>
     public bool DoneLoadingImages()
     {
+        if (m_Waiting.Count > 0) return false;
         foreach (var handle in m_BundledSprites.Values)
             if (!handle.IsDone() && !handle.IsUnloaded() && !handle.HandlesNull()) return false;
         foreach (var request in m_DownloadedSprites.Values)
