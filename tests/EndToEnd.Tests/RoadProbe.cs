@@ -24,8 +24,9 @@ internal sealed class RoadProbe : EngineSystem
     /// <summary>Followed by the stage and the picture's path.</summary>
     public const string SHOT_LINE = "[E2E] Road shot ";
     /// <summary>
-    /// Logged when the left button comes up, followed by "held=SECONDS": how long the frames that saw it down took, as the
-    /// base's gestures count a press (a press longer than their tap time is no tap). A press no frame saw logs nothing.
+    /// Logged when the left button has come up, followed by "held=SECONDS": how long the frames that saw it down and
+    /// come up took, as the world's gestures count a press (a press longer than their tap time is no tap); "taps=N", the world taps so
+    /// far; "blocked=" what switched world input off at the press ("all", "lesson", "element" or "no"). A press no frame saw logs nothing.
     /// </summary>
     public const string PRESS_LINE = "[E2E] Road press ";
     /// <summary>The base's and the map's gestures take a press held longer than this for a drag (their default tap time).</summary>
@@ -61,6 +62,10 @@ internal sealed class RoadProbe : EngineSystem
 
     private readonly string m_Folder;
     private float m_Held = -1f;
+    private bool m_Released;
+    private string m_Blocked = "no";
+    private bool m_Listening;
+    private int m_Taps;
     private float m_ReportTime;
     private string m_Stage = "";
     private int m_StageFrame;
@@ -72,13 +77,31 @@ internal sealed class RoadProbe : EngineSystem
 
     public override void EarlyUpdate()
     {
-        // The press as the gestures time it: the frame it went down in counts whole.
-        if (Input.GetMouseButtonDown(0)) m_Held = Time.DeltaTime;
+        // The press as the gestures time it: the frames it went down and came up in count whole. It is logged a frame
+        // after the button came up, once the gestures have had the release, with what the world's input made of it.
+        if (m_Released)
+        {
+            m_Released = false;
+            Log.Info(PRESS_LINE + string.Create(CultureInfo.InvariantCulture, $"held={m_Held:0.000} taps={m_Taps} blocked={m_Blocked}"));
+            m_Held = -1f;
+        }
+        if (!m_Listening && GameFlowManager.Exists())
+        {
+            Cameras.GestureProcessor.AddTapEventHandler(_ => m_Taps++);
+            m_Listening = true;
+        }
+        if (Input.GetMouseButtonDown(0))
+        {
+            m_Held = Time.DeltaTime;
+            m_Blocked = InterceptInputBehaviour.s_IgnoreAll ? "all" : InterceptInputBehaviour.s_Tutorial ? "lesson"
+                : InterceptInputBehaviour.IgnoreInput(Input.MousePosition) ? "element" : "no";
+        }
         else if (m_Held >= 0f && Input.GetMouseButton(0)) m_Held += Time.DeltaTime;
         else if (m_Held >= 0f)
         {
-            Log.Info(PRESS_LINE + string.Create(CultureInfo.InvariantCulture, $"held={m_Held:0.000}"));
-            m_Held = -1f;
+            // The frame that sees the finger lift still counts it down.
+            m_Held += Time.DeltaTime;
+            m_Released = true;
         }
         m_ReportTime += Time.UnscaledDeltaTime;
         string stage = Stage();
