@@ -35,12 +35,19 @@ public sealed class ServerNewsTests : GameTest
         public HttpStatusCode Status = HttpStatusCode.OK;
         public byte[] Body = Png.Encode(4, 4, new Color32[16]);
         public bool Never;
+        /// <summary>The answer waits for this; a test that reads the loader while its download runs holds it.</summary>
+        public Task Gate = Task.CompletedTask;
 
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
         {
             lock (Requests) Requests.Add(request.RequestUri!.ToString());
-            if (Never) return Task.Delay(Timeout.Infinite, cancel).ContinueWith<HttpResponseMessage>(_ => throw new OperationCanceledException(), TaskScheduler.Default);
-            return Task.FromResult(new HttpResponseMessage(Status) { Content = new ByteArrayContent(Body) });
+            if (Never)
+            {
+                await Task.Delay(Timeout.Infinite, cancel);
+                throw new OperationCanceledException();
+            }
+            await Gate.WaitAsync(cancel);
+            return new HttpResponseMessage(Status) { Content = new ByteArrayContent(Body) };
         }
     }
 
@@ -170,9 +177,12 @@ public sealed class ServerNewsTests : GameTest
             case Answer.Never: m_Http.Never = true; break;
         }
         const string ADDRESS = "https://pictures.example.org/season.png";
+        var answered = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        m_Http.Gate = answered.Task;
         var loader = NewsImageLoader.Create();
         loader.StartLoadingImageForNewsItem(Item(1, NOW_TS, image: ADDRESS, download: true));
         Assert.False(loader.DoneLoadingImages());
+        answered.SetResult();
 
         if (answer == Answer.Never)
         {
