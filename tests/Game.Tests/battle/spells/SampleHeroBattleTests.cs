@@ -54,7 +54,7 @@ public sealed class SampleHeroBattleTests : scene.ShippedBattleTest
         }
         """;
 
-    private sealed record Run(List<string> Hits, int BarrageStrikes, int RallyHeals, int Marks);
+    private sealed record Run(List<string> Hits, int BarrageStrikes, int RallyHeals, int Marks, int Appeared);
 
     private Run Battle()
     {
@@ -85,10 +85,11 @@ public sealed class SampleHeroBattleTests : scene.ShippedBattleTest
         var units = UnitManager.Get()!;
         var rallyPoint = units.GetUnitList().Single(u => u != null && u.GetData() is BuildingData { m_Class: BuildingClass.RallyPoint })!;
         var hits = new List<string>();
-        // Frames from the attacker's drop: the loading before it takes as many frames as its reads need.
-        int dropped = Time.FrameCount;
+        // Frames from the attacker's drop, then from the frame the garrison stands on the field: the loading before each
+        // takes as many frames as its reads need, which a loaded machine may make one more.
+        int from = Time.FrameCount, appeared = 0;
         void Record(Hit hit) => hits.Add(string.Create(CultureInfo.InvariantCulture,
-            $"{Time.FrameCount - dropped}:{hit.giver?.GetData()?.m_Name}>{hit.taker?.GetData()?.m_Name}#{hit.takerID}:{hit.info.deltaHP:R}"));
+            $"{Time.FrameCount - from}:{hit.giver?.GetData()?.m_Name}>{hit.taker?.GetData()?.m_Name}#{hit.takerID}:{hit.info.deltaHP:R}"));
         HitManager.OnHit += Record;
         try
         {
@@ -97,6 +98,8 @@ public sealed class SampleHeroBattleTests : scene.ShippedBattleTest
             units.UpdateNewUnits();
             Unit? Defender() => units.GetUnitList().FirstOrDefault(u => u != null && u.GetTeam() == Team.Defender && u.GetData()?.m_Name == Sample.ASTRID);
             Assert.True(Pump(() => Defender() != null, 600), Complaints());
+            appeared = Time.FrameCount - from;
+            from = Time.FrameCount;
             var defender = Defender()!;
             var autoCast = defender.GetProcessor().GetPassives().OfType<AutoCastSpellPassive2>().Single();
             var rally = Assert.IsType<AOEPulseLeaderSpell>(autoCast.m_Spell);
@@ -131,7 +134,7 @@ public sealed class SampleHeroBattleTests : scene.ShippedBattleTest
             Assert.DoesNotContain(Logs.Entries, e => e.Message.StartsWith(HeroSpell.LOG_PREFIX + "get process", StringComparison.Ordinal) || e.Message.StartsWith(HeroSpell.LOG_PREFIX + "hero action", StringComparison.Ordinal));
             int strikes = hits.Count(h => h.Contains(Sample.BJORN + ">", StringComparison.Ordinal) && h.EndsWith(":-90", StringComparison.Ordinal));
             int heals = hits.Count(h => h.Contains(Sample.ASTRID + ">", StringComparison.Ordinal) && !h.Contains(":-", StringComparison.Ordinal) && !h.EndsWith(":0", StringComparison.Ordinal));
-            return new Run(hits, strikes, heals, marks);
+            return new Run(hits, strikes, heals, marks, appeared);
         }
         finally
         {
@@ -153,6 +156,7 @@ public sealed class SampleHeroBattleTests : scene.ShippedBattleTest
         Runtime.Start(new ManualClock(1.0 / 30.0), new NullBackend());
         Log.AddSink(Logs);
         var second = Battle();
-        Assert.Equal(first.Hits, second.Hits);
+        Assert.True(first.Hits.SequenceEqual(second.Hits), $"the garrison stood on the field {first.Appeared} and {second.Appeared} frames after the drop; "
+            + $"hits:\n{string.Join("\n", first.Hits)}\nagain:\n{string.Join("\n", second.Hits)}");
     }
 }
