@@ -18,6 +18,7 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
     protected LocalServerTest()
     {
         Clock.FrameStep = 0;
+        s_Logs = Logs;
         Game.GameInstaller.Install(new Game.GameInstaller.DeviceServices { Credentials = new global::Player.InMemoryCredentialStore(), Boot = false });
         Analytics = telemetry.AnalyticsProbe.Start();
         // The desktop SDK signs in the profile whose token the login sends.
@@ -72,8 +73,15 @@ public abstract class LocalServerTest : GameTest, IAsyncLifetime
     /// <summary>Steps frames until the condition holds; fails the test when it does not within the bound.</summary>
     protected static void WaitFor(Func<bool> condition, string what)
     {
-        Assert.True(Runtime.StepUntil(condition, MAX_FRAMES), "never happened: " + what);
+        if (Runtime.StepUntil(condition, MAX_FRAMES)) return;
+        // What the wait had to go on: the loopback exchanges still open, the pool that runs their I/O, the last lines logged.
+        string lines = s_Logs is { } logs ? string.Join("\n", logs.Messages.TakeLast(12)) : "";
+        Assert.Fail($"never happened: {what} (exchanges in flight {HttpExchange.InFlight}, pool threads {ThreadPool.ThreadCount}, "
+                    + $"work items pending {ThreadPool.PendingWorkItemCount}); last lines logged:\n{lines}");
     }
+
+    // The running test's log, for the message of a wait that timed out; the tests of a process run one at a time.
+    private static CapturingLogSink? s_Logs;
 
     /// <summary>Logs in through the transport and waits for the session.</summary>
     protected string Login(string? userId = null)
