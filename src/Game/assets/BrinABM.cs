@@ -30,6 +30,18 @@ public static class BrinABM
     /// </summary>
     public static bool CataloguesLoading => StreamingBundlesManager.InProgress || (Instance?.IsInitializing() ?? false);
 
+    /// <summary>
+    /// Whether a sprite name the shipped bundles cannot give yet may still be found once the catalogues have come: a
+    /// name they hold (itself or its template) loads at once, as a load from the catalogue asks them first.
+    /// </summary>
+    public static bool SpriteMayComeLater(string name)
+    {
+        if (StreamingBundlesManager.InProgress) return true;
+        if (!(Instance?.IsInitializing() ?? false)) return false;
+        var streaming = StreamingBundlesManager.Instance;
+        return !streaming.TryGetBundleName(name, out _) && !streaming.TryGetBundleName(name + SpriteHandle.PREFAB_SUFFIX, out _);
+    }
+
     public static bool Exists => ABMs.Exists(ABM_NAME);
 
     public static bool IsInitialized() => Exists && Instance!.IsInitialized();

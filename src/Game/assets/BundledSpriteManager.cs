@@ -122,7 +122,7 @@ public class BundledSpriteManager : BaseLoadingBehaviour
         if (!m_ImageComponents.TryGetValue(spriteName, out var images))
         {
             // Looked up before its catalogue came, the name would stay missing on this image for the whole run.
-            if (BrinABM.CataloguesLoading)
+            if (BrinABM.SpriteMayComeLater(spriteName))
             {
                 CheckRemoveEntry(imageComponent);
                 imageComponent.Sprite = null;

@@ -52,9 +52,11 @@ public sealed class NewsImageLoader : Behaviour
     public void StartLoadingImageForNewsItem(NewsItem message)
     {
         if (message.ShouldDownloadImage) StartDownload(message.Image ?? "");
-        // News may come in while the shipped bundles or the downloaded catalogue are still being read: a sprite asked
-        // for then would be missing for the whole run, so its load waits for them.
-        if (BrinABM.CataloguesLoading)
+        // News may come in while the shipped bundles or the downloaded catalogue are still being read: a sprite they
+        // cannot give yet would be missing for the whole run, so its load waits for them.
+        string bundled = message.ShouldDownloadImage ? "" : message.Image ?? "";
+        if ((bundled.Length > 0 && !m_BundledSprites.ContainsKey(bundled) && BrinABM.SpriteMayComeLater(bundled))
+            || (!m_BundledSprites.ContainsKey(NEWS_DEFAULT_IMAGE) && BrinABM.SpriteMayComeLater(NEWS_DEFAULT_IMAGE)))
         {
             m_Waiting.Add(message);
             return;
