@@ -44,6 +44,8 @@ internal sealed class MarketplaceProbe : EngineSystem
                 return;
             }
             if (BaseHud.Get() is not { IsInitialized: true } hud || !hud.IsOpen() || Flow.GameFlowManager.IsChangingModes()) return;
+            // Not while a lesson plays: the intro's conversation dims the whole screen over whatever opens.
+            if (Tutorial.TutorialManager.Instance?.GetCurrentChunk() != null) return;
             if (hud.m_MarketplaceButton is not { } button || !button.SceneObject.ActiveInHierarchy || Time.FrameCount - m_LastPress < 30) return;
             // The login's own popups may hold the HUD's input for a while; the press is tried again until the screen opens.
             m_LastPress = Time.FrameCount;
