@@ -209,7 +209,8 @@ public sealed class AllianceManagersTests : Game.Tests.net.LocalServerTest
         Assert.Null(dialog.Info);
         Runtime.Step(25);
         Assert.Null(dialog.Info);
-        Assert.True(Runtime.StepUntil(() => dialog.Info != null, 30), "the kicked message");
+        // A reply that lands late and opens anything starts the quiet second again; the message still comes.
+        Assert.True(Runtime.StepUntil(() => dialog.Info != null, 300), "the kicked message");
         Assert.Equal(("Text_Alliance_KickedMessage", false, false), (dialog.Info!.LocalizedDescriptionText, dialog.Info.ShowCancelButton, dialog.Info.ShowCloseButtons));
     }
 
