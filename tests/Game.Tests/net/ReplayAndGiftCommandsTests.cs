@@ -122,9 +122,10 @@ public sealed class ReplayAndGiftCommandsTests : CommandTest, IDisposable
         Assert.Contains("TrySaveReplay is failed", Logs.Messages);
 
         Server.Script(new GameServerFault(GameServerFaultKind.Status, "pvp_replay.upload") { StatusCode = 500 });
+        // Sent, not refused: the server hears it (a loopback answer may even be in before the call returns).
         downloader.TrySaveReplay(1000, document);
-        Assert.True(downloader.m_IsRequest);
         WaitFor(() => !downloader.m_IsRequest, "the failed upload to end its flight");
+        Assert.Equal(1, Server.Received.Count(r => r.Cmd == "pvp_replay.upload"));
         Assert.Contains("OnTrySaveReplay is error : response is null", Logs.Messages);
         Assert.True(Rpc.IsActive(), "an upload beside the queue prompts no reset");
 
