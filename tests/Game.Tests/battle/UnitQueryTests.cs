@@ -76,6 +76,41 @@ public class UnitQueryTests : GameTest
         Assert.Equal(inside, query.Query(0).Contains(unit));
     }
 
+    // The grid bins the units' own positions: a root-measured range must still find a unit by a motion root of its own,
+    // one given in the frame of an earlier search included, and stop finding it once the root is its transform again.
+    [Fact]
+    public void A_root_measured_range_follows_motion_roots_given_between_searches()
+    {
+        var near = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(2f, 0f, 0f), Team.Attacker);
+        var far = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(40f, 0f, 0f), Team.Attacker);
+        var leaving = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(0f, 0f, 3f), Team.Attacker);
+        List<Unit> Search()
+        {
+            var query = UnitManager.GetQuery();
+            query.SetCollisionType(UnitQuery.CollisionType.Root);
+            query.SetRange(5f, Vector3.Zero);
+            return [.. query.Query(0)];
+        }
+        Assert.Equal([near, leaving], Search());
+
+        var root = SceneObject.CreateChild("Root", far.Transform);
+        root.Transform.Position = new Vector3(1f, 0f, 1f);
+        far.m_MotionRoot = root.Transform;
+        var away = SceneObject.CreateChild("Root", leaving.Transform);
+        away.Transform.Position = new Vector3(0f, 0f, 30f);
+        leaving.m_MotionRoot = away.Transform;
+        Assert.Equal([near, far], Search());
+
+        // A root moved on its own tells the grid nothing: it is read where it is now.
+        root.Transform.Position = new Vector3(60f, 0f, 0f);
+        leaving.m_MotionRoot = leaving.Transform;
+        far.m_MotionRoot = far.Transform;
+        Assert.Equal([near, leaving], Search());
+        far.m_MotionRoot = root.Transform;
+        root.Transform.Position = new Vector3(-1f, 0f, 0f);
+        Assert.Equal([near, far, leaving], Search());
+    }
+
     [Fact]
     public void Range_around_a_unit_adds_its_hit_box_and_the_path_tolerance()
     {

@@ -43,7 +43,24 @@ public class Unit : Behaviour
     [NotSerialized] public bool m_IsAttacking;
     [NotSerialized] public Animator? m_Animator;
     [NotSerialized] public Transform? m_Transform;
-    [NotSerialized] public Transform? m_MotionRoot;
+    [NotSerialized] private Transform? m_Root;
+    // Counted across units: the unit grid reads a root-measured range at the binned positions only while every unit it
+    // binned has its root on its own transform, and reads the roots again after any change.
+    [ProcessWide] private static int s_MotionRootChanges;
+
+    /// <summary>The transform the unit's root-measured tests and effects use; its own transform when it has none of its own.</summary>
+    public Transform? m_MotionRoot
+    {
+        get => m_Root;
+        set
+        {
+            if (ReferenceEquals(m_Root, value)) return;
+            m_Root = value;
+            s_MotionRootChanges++;
+        }
+    }
+
+    public static int MotionRootChanges => s_MotionRootChanges;
     [NotSerialized] public MovementElement m_CurrentElement;
     [NotSerialized] public UnitSpeed m_SpeedScale = new();
     [NotSerialized] public Processor m_Processor = new();

@@ -54,6 +54,11 @@ public sealed class UnitGrid
     private int[] m_IndexInCell = new int[128];
     private bool[] m_IsMoved = new bool[128];
     private SlotWatch?[] m_Watches = new SlotWatch?[128];
+    // Slots whose living unit has its motion root on another transform than its own, as last read, and how many: a
+    // range measured from the roots is narrowed only while there are none.
+    private bool[] m_ForeignRoot = new bool[128];
+    private int m_ForeignRoots;
+    private int m_RootChanges = -1;
     private int m_Known;
     private int m_Frame = -1;
     private float m_MaxRadius;
@@ -84,10 +89,18 @@ public sealed class UnitGrid
     public bool Candidates(Vector3 centre, float range, List<int> into) => Candidates(centre, range, false, Team.None, into);
 
     /// <summary>The same, leaving out the units of another team than <paramref name="team"/> when <paramref name="byTeam"/>.</summary>
-    public bool Candidates(Vector3 centre, float range, bool byTeam, Team team, List<int> into)
+    public bool Candidates(Vector3 centre, float range, bool byTeam, Team team, List<int> into) =>
+        Candidates(centre, range, byTeam, team, false, into);
+
+    /// <summary>
+    /// The same; with <paramref name="fromRoots"/> the range is measured from the units' motion roots, which the grid
+    /// answers only while every unit binned has its root on its own transform (false otherwise).
+    /// </summary>
+    public bool Candidates(Vector3 centre, float range, bool byTeam, Team team, bool fromRoots, List<int> into)
     {
         into.Clear();
         Refresh();
+        if (fromRoots && !RootsAreOwn()) return false;
         if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Z)) return false;
         // A reach below zero compares by its square, so it would take units far away: those searches walk every slot.
         if (!(m_MinRadius + range >= 0f)) return false;
@@ -170,6 +183,26 @@ public sealed class UnitGrid
             || m_IndexInCell[slot] == 0 || m_Cell[slot] == UNPLACED) return false;
         team = m_Team[slot];
         return true;
+    }
+
+    // Whether every living unit binned has its motion root on its own transform; after any root changed anywhere, every
+    // slot is read again.
+    private bool RootsAreOwn()
+    {
+        if (m_RootChanges != Unit.MotionRootChanges)
+        {
+            m_RootChanges = Unit.MotionRootChanges;
+            for (int slot = 0; slot < m_Known; slot++) ReadRoot(slot, m_Binned[slot]);
+        }
+        return m_ForeignRoots == 0;
+    }
+
+    private void ReadRoot(int slot, Unit? unit)
+    {
+        bool foreign = unit != null && unit.IsAlive && !ReferenceEquals(unit.GetRootTransform(), unit.GetTransform());
+        if (foreign == m_ForeignRoot[slot]) return;
+        m_ForeignRoot[slot] = foreign;
+        m_ForeignRoots += foreign ? 1 : -1;
     }
 
     /// <summary>The least hit-box radius of the units binned, zero when none is below it.</summary>
@@ -273,6 +306,7 @@ public sealed class UnitGrid
             if (unit != null && unit.IsAlive) unit.GetTransform().PoseWatcher = unit.m_GridWatch = m_Watches[slot] ??= new SlotWatch(this, slot);
             m_Binned[slot] = unit;
         }
+        ReadRoot(slot, unit);
         long key = UNPLACED;
         bool placed = false;
         Team team = Team.None;
@@ -358,6 +392,7 @@ public sealed class UnitGrid
         Array.Resize(ref m_IndexInCell, size);
         Array.Resize(ref m_IsMoved, size);
         Array.Resize(ref m_Watches, size);
+        Array.Resize(ref m_ForeignRoot, size);
     }
 
     private static int Clamp(float cell) => (int)Math.Clamp(cell, -1e9f, 1e9f);

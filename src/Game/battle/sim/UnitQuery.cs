@@ -314,11 +314,13 @@ public class UnitQuery : IDisposable
         }
     }
 
-    // With a range measured from the units' own positions, the slots that may be within it, in slot order: the walk
-    // over them passes what a walk over every slot passes, in the same order.
+    // With a range measured from the units' own positions, or from their roots while every root is its unit's own
+    // transform, the slots that may be within it, in slot order: the walk over them passes what a walk over every slot
+    // passes, in the same order.
     private bool Narrow() =>
-        m_Grid != null && (m_Mask & RANGE) != 0 && m_CollisionType == CollisionType.Unit
-        && m_Grid.Candidates(m_RangePosition, PathfindingAI.END_REACHED_TOLERANCE + m_Range + BrinUtil.RANGE_SLACK, (m_Mask & TEAM) != 0, m_Team, m_Candidates);
+        m_Grid != null && (m_Mask & RANGE) != 0 && m_CollisionType is CollisionType.Unit or CollisionType.Root
+        && m_Grid.Candidates(m_RangePosition, PathfindingAI.END_REACHED_TOLERANCE + m_Range + BrinUtil.RANGE_SLACK, (m_Mask & TEAM) != 0, m_Team,
+            m_CollisionType == CollisionType.Root, m_Candidates);
 
     /// <summary>The passing units in this query's own list, valid until the query is cleared or run again.</summary>
     public List<Unit> Query(int max)
@@ -423,7 +425,8 @@ public class UnitQuery : IDisposable
     }
 
     // The shapes are tested on the ground (x and z): a walk narrowed through the grid takes the position the grid holds
-    // for the unit now, without reading its transform.
+    // for the unit now, without reading its transform (a root-measured walk narrows only while the roots are the units'
+    // own transforms, so it is the root's position too).
     private bool InShapes(Unit unit, int mask, int slot)
     {
         Vector3 point;
