@@ -11,27 +11,41 @@ namespace Game.Tests.battle;
 /// </summary>
 public class UnitGridTests : GameTest
 {
-    private static List<Unit> Walk(List<Unit?> units, Vector3 centre, float range, Team team, bool sorted, int max)
+    // A cone on top of the range, and the point measured: the searches of a flame or a volley.
+    private sealed record Shape(float Arc, Vector3 Apex, Vector3 Forward, UnitQuery.CollisionType Collision);
+
+    private static void Prepare(UnitQuery query, Vector3 centre, float range, Team team, Shape? shape)
+    {
+        query.SetTeam(team);
+        query.SetRange(range, centre);
+        if (shape == null) return;
+        query.SetCone(shape.Arc, shape.Apex, shape.Forward);
+        query.SetCollisionType(shape.Collision);
+    }
+
+    private static List<Unit> Walk(List<Unit?> units, Vector3 centre, float range, Team team, bool sorted, int max, Shape? shape = null)
     {
         var query = new UnitQuery(units);
         query.Clear();
-        query.SetTeam(team);
-        query.SetRange(range, centre);
+        Prepare(query, centre, range, team, shape);
         return [.. sorted ? query.SortedQuery(centre, max) : query.Query(max)];
     }
 
-    private static List<Unit> Search(Vector3 centre, float range, Team team, bool sorted, int max)
+    private static List<Unit> Search(Vector3 centre, float range, Team team, bool sorted, int max, Shape? shape = null)
     {
         using var query = UnitManager.GetQuery();
-        query.SetTeam(team);
-        query.SetRange(range, centre);
+        Prepare(query, centre, range, team, shape);
         return [.. sorted ? query.SortedQuery(centre, max) : query.Query(max)];
     }
 
+    private static readonly float[] s_Arcs = [0f, 4f, 30f, 90f, 140f, 179f, 200f, -10f];
+
     [Theory]
-    [InlineData(3)]
-    [InlineData(8)]
-    public void Searches_through_the_cells_answer_what_a_walk_of_every_slot_answers(int seed)
+    [InlineData(3, false)]
+    [InlineData(8, false)]
+    [InlineData(5, true)]
+    [InlineData(11, true)]
+    public void Searches_through_the_cells_answer_what_a_walk_of_every_slot_answers(int seed, bool cones)
     {
         var battle = BattleFixture.Start(seed);
         var random = new Random(seed);
@@ -87,14 +101,24 @@ public class UnitGridTests : GameTest
                 var team = random.Next(2) == 0 ? Team.Attacker : Team.Defender;
                 bool sorted = random.Next(2) == 0;
                 int max = random.Next(3) == 0 ? 2 : 0;
-                var expected = Walk(battle.Manager.GetUnitList(), centre, range, team, sorted, max);
-                Assert.Equal(expected, Search(centre, range, team, sorted, max));
+                Shape? shape = null;
+                if (cones)
+                {
+                    // Along an axis, a diagonal or anywhere; the apex at the centre or off it (a locator ahead of the unit).
+                    float angle = random.Next(3) switch { 0 => random.Next(4) * MathF.PI / 2f, 1 => MathF.PI / 4f + random.Next(4) * MathF.PI / 2f, _ => random.NextSingle() * MathF.Tau };
+                    var apex = random.Next(2) == 0 ? centre : centre + new Vector3(random.NextSingle() * 6f - 3f, 1f, random.NextSingle() * 6f - 3f);
+                    shape = new Shape(s_Arcs[random.Next(s_Arcs.Length)], apex, new Vector3(MathF.Cos(angle), random.NextSingle(), MathF.Sin(angle)),
+                        random.Next(2) == 0 ? UnitQuery.CollisionType.Unit : UnitQuery.CollisionType.Root);
+                    if (q == 3 && range > 0f) range = 40f + random.NextSingle() * 30f;
+                }
+                var expected = Walk(battle.Manager.GetUnitList(), centre, range, team, sorted, max, shape);
+                Assert.Equal(expected, Search(centre, range, team, sorted, max, shape));
                 compared++;
                 found += expected.Count;
             }
         }
-        // The searches found units: the comparisons were not all of empty answers.
-        Assert.True(found > compared, $"found {found} in {compared} searches");
+        // The searches found units: the comparisons were not all of empty answers (a cone holds fewer than its range).
+        Assert.True(found > (cones ? compared / 2 : compared), $"found {found} in {compared} searches");
         battle.Stop();
     }
 

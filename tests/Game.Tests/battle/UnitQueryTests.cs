@@ -139,6 +139,24 @@ public class UnitQueryTests : GameTest
         var query = UnitManager.GetQuery();
         query.SetCone(90f, Vector3.Zero, new Vector3(0f, 5f, 3f));
         Assert.Equal(inside, query.Query(0).Contains(unit));
+        // Within a range the search goes through the cells along the cone: the same answer.
+        query.SetRange(30f, Vector3.Zero);
+        Assert.Equal(inside, query.Query(0).Contains(unit));
+    }
+
+    // A flame's locator stands ahead of or behind its unit: the range is measured from the unit, the cone from the
+    // locator, and a unit at the far end of the range is in the cone however far that is from the locator.
+    [Theory]
+    [InlineData(-3f, 9.5f, true)]
+    [InlineData(3f, 9.5f, true)]
+    [InlineData(-3f, 10.8f, false)]   // beyond the range
+    public void A_cone_from_a_locator_off_the_range_centre_reaches_as_far_as_the_range(float apex, float x, bool inside)
+    {
+        var unit = m_Battle.Place(BattleFixture.SOLDIER, new Vector3(x, 0f, 0.2f), Team.Attacker, radius: 0.5f);
+        var query = UnitManager.GetQuery();
+        query.SetRange(10f, Vector3.Zero);
+        query.SetCone(8f, new Vector3(apex, 1f, 0f), Vector3.UnitX);
+        Assert.Equal(inside, query.Query(0).Contains(unit));
     }
 
     [Theory]

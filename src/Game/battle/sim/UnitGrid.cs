@@ -38,6 +38,54 @@ public sealed class UnitGrid
 
     private const int TEAMS = 3;
 
+    /// <summary>
+    /// A cone on the ground for <see cref="Candidates(Vector3, float, bool, Team, bool, in Cone?, List{int})"/>: its
+    /// apex, its unit forward direction and half its arc in radians.
+    /// </summary>
+    public readonly record struct Cone(float ApexX, float ApexZ, float ForwardX, float ForwardZ, float HalfArc)
+    {
+        /// <summary>
+        /// A box holding every point within reach of the range centre that a cone test widened by a hit box of at most
+        /// <paramref name="widest"/> can pass: the sector from the apex out to the farthest such point, grown by that
+        /// hit box. False for a cone it does not bound (a half arc from a right angle up, or no direction).
+        /// </summary>
+        public bool Bounds(Vector3 centre, float reach, float widest, out float minX, out float maxX, out float minZ, out float maxZ)
+        {
+            minX = maxX = minZ = maxZ = 0f;
+            float length = ForwardX * ForwardX + ForwardZ * ForwardZ;
+            if (!(HalfArc >= 0f && HalfArc < 1.3f) || !(MathF.Abs(length - 1f) < 1e-3f) || !float.IsFinite(ApexX) || !float.IsFinite(ApexZ)) return false;
+            // A little wider than asked: the cone test's own cosine and the rounding of these sums stay inside.
+            float half = HalfArc + 0.01f;
+            float dx = ApexX - centre.X, dz = ApexZ - centre.Z;
+            float far = reach + MathF.Sqrt(dx * dx + dz * dz);
+            float cos = MathF.Cos(half), sin = MathF.Sin(half);
+            minX = maxX = ApexX;
+            minZ = maxZ = ApexZ;
+            // The two edges, and each axis direction between them, at the far distance.
+            Take(ForwardX * cos - ForwardZ * sin, ForwardX * sin + ForwardZ * cos, far, ref minX, ref maxX, ref minZ, ref maxZ);
+            Take(ForwardX * cos + ForwardZ * sin, -ForwardX * sin + ForwardZ * cos, far, ref minX, ref maxX, ref minZ, ref maxZ);
+            if (ForwardX >= cos) Take(1f, 0f, far, ref minX, ref maxX, ref minZ, ref maxZ);
+            if (-ForwardX >= cos) Take(-1f, 0f, far, ref minX, ref maxX, ref minZ, ref maxZ);
+            if (ForwardZ >= cos) Take(0f, 1f, far, ref minX, ref maxX, ref minZ, ref maxZ);
+            if (-ForwardZ >= cos) Take(0f, -1f, far, ref minX, ref maxX, ref minZ, ref maxZ);
+            float grow = MathF.Max(widest, 0f) * 1.001f + 1e-3f * far + 0.01f;
+            minX -= grow;
+            maxX += grow;
+            minZ -= grow;
+            maxZ += grow;
+            return float.IsFinite(minX) && float.IsFinite(maxX) && float.IsFinite(minZ) && float.IsFinite(maxZ);
+        }
+
+        private void Take(float x, float z, float far, ref float minX, ref float maxX, ref float minZ, ref float maxZ)
+        {
+            float px = ApexX + x * far, pz = ApexZ + z * far;
+            minX = MathF.Min(minX, px);
+            maxX = MathF.Max(maxX, px);
+            minZ = MathF.Min(minZ, pz);
+            maxZ = MathF.Max(maxZ, pz);
+        }
+    }
+
     private readonly List<Unit?> m_Units;
     private readonly Dictionary<long, Cell> m_Cells = [];
     // Units whose position is not a finite point pass every range test (the distance compares false): each search has them.
@@ -96,7 +144,14 @@ public sealed class UnitGrid
     /// The same; with <paramref name="fromRoots"/> the range is measured from the units' motion roots, which the grid
     /// answers only while every unit binned has its root on its own transform (false otherwise).
     /// </summary>
-    public bool Candidates(Vector3 centre, float range, bool byTeam, Team team, bool fromRoots, List<int> into)
+    public bool Candidates(Vector3 centre, float range, bool byTeam, Team team, bool fromRoots, List<int> into) =>
+        Candidates(centre, range, byTeam, team, fromRoots, null, into);
+
+    /// <summary>
+    /// The same, within a cone as well: only units whose point may pass the cone test of <see cref="UnitQuery"/> (the
+    /// arc widened by the angle each hit box subtends) are taken, so a long narrow cone visits the cells along it.
+    /// </summary>
+    public bool Candidates(Vector3 centre, float range, bool byTeam, Team team, bool fromRoots, in Cone? cone, List<int> into)
     {
         into.Clear();
         Refresh();
@@ -107,8 +162,20 @@ public sealed class UnitGrid
         float reach = m_MaxRadius + range;
         if (!float.IsFinite(reach)) return false;
         reach = reach * 1.001f + 0.01f;
-        float x0 = MathF.Floor((centre.X - reach) / CELL), x1 = MathF.Floor((centre.X + reach) / CELL);
-        float z0 = MathF.Floor((centre.Z - reach) / CELL), z1 = MathF.Floor((centre.Z + reach) / CELL);
+        float minX = centre.X - reach, maxX = centre.X + reach, minZ = centre.Z - reach, maxZ = centre.Z + reach;
+        bool boxed = false;
+        if (cone is { } shape && shape.Bounds(centre, reach, m_MaxRadius, out float coneMinX, out float coneMaxX, out float coneMinZ, out float coneMaxZ))
+        {
+            boxed = true;
+            minX = MathF.Max(minX, coneMinX);
+            maxX = MathF.Min(maxX, coneMaxX);
+            minZ = MathF.Max(minZ, coneMinZ);
+            maxZ = MathF.Min(maxZ, coneMaxZ);
+        }
+        // A box with nothing in it (a cone pointing away from the range) visits no cell: only the unplaced are taken.
+        bool empty = minX > maxX || minZ > maxZ;
+        float x0 = MathF.Floor(minX / CELL), x1 = empty ? x0 - 1f : MathF.Floor(maxX / CELL);
+        float z0 = MathF.Floor(minZ / CELL), z1 = empty ? z0 - 1f : MathF.Floor(maxZ / CELL);
         if ((x1 - x0 + 1f) * (z1 - z0 + 1f) > MAX_CELLS) return false;
         // The positions binned are the units' positions now (every move since was binned again above): a unit farther
         // than the widest reach is out whatever its hit box. The rest are marked in a bit set, read in slot order.
@@ -125,8 +192,10 @@ public sealed class UnitGrid
                 {
                     int slot = cell[i];
                     if (byTeam && m_Team[slot] != team) continue;
-                    float dx = m_X[slot] - centre.X, dz = m_Z[slot] - centre.Z;
+                    float x = m_X[slot], z = m_Z[slot];
+                    float dx = x - centre.X, dz = z - centre.Z;
                     if (dx * dx + dz * dz > reach2) continue;
+                    if (boxed && (x < minX || x > maxX || z < minZ || z > maxZ)) continue;
                     Mark(slot, ref lowWord, ref highWord);
                 }
             }

@@ -316,11 +316,16 @@ public class UnitQuery : IDisposable
 
     // With a range measured from the units' own positions, or from their roots while every root is its unit's own
     // transform, the slots that may be within it, in slot order: the walk over them passes what a walk over every slot
-    // passes, in the same order.
-    private bool Narrow() =>
-        m_Grid != null && (m_Mask & RANGE) != 0 && m_CollisionType is CollisionType.Unit or CollisionType.Root
-        && m_Grid.Candidates(m_RangePosition, PathfindingAI.END_REACHED_TOLERANCE + m_Range + BrinUtil.RANGE_SLACK, (m_Mask & TEAM) != 0, m_Team,
-            m_CollisionType == CollisionType.Root, m_Candidates);
+    // passes, in the same order. A cone narrows them to the cells along it.
+    private bool Narrow()
+    {
+        if (m_Grid == null || (m_Mask & RANGE) == 0 || m_CollisionType is not (CollisionType.Unit or CollisionType.Root)) return false;
+        UnitGrid.Cone? cone = (m_Mask & CONE) != 0
+            ? new UnitGrid.Cone(m_ConePosition.X, m_ConePosition.Z, m_ConeForward.X, m_ConeForward.Z, m_ConeRadians)
+            : null;
+        return m_Grid.Candidates(m_RangePosition, PathfindingAI.END_REACHED_TOLERANCE + m_Range + BrinUtil.RANGE_SLACK, (m_Mask & TEAM) != 0, m_Team,
+            m_CollisionType == CollisionType.Root, cone, m_Candidates);
+    }
 
     /// <summary>The passing units in this query's own list, valid until the query is cleared or run again.</summary>
     public List<Unit> Query(int max)
