@@ -116,12 +116,19 @@ public class ABMReferenceTests : BundleTest
         Assert.Single(abm.GetLoadedAssetBundle(COMMON)!.m_RequestList);
         slow.Unload();
         Assert.True(abm.IsUnloading());
+        int hits = Server.Faults.Hits(GamePath(ICONS));
         var blocked = abm.LoadAssetAsync<Texture2D>(ICONS, "icon_shield");
-        Runtime.Step();
-        Runtime.Step();
-        Assert.False(abm.IsUnloading());
-        Assert.False(blocked.IsDone());
+        // For as long as the bundle waits for its request, the other bundle is not even asked for; how many frames that
+        // is depends on how soon the background read ends, so every frame of the wait is looked at.
+        Assert.True(Pump(() =>
+        {
+            if (!abm.IsUnloading()) return true;
+            Assert.False(blocked.IsDone());
+            Assert.Equal(hits, Server.Faults.Hits(GamePath(ICONS)));
+            return false;
+        }));
         Assert.True(Pump(blocked.IsDone));
+        Assert.NotNull(blocked.GetAsset());
     }
 
     [Fact]
