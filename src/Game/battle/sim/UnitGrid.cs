@@ -47,7 +47,7 @@ public sealed class UnitGrid
         /// <summary>
         /// A box holding every point within reach of the range centre that a cone test widened by a hit box of at most
         /// <paramref name="widest"/> can pass: the sector from the apex out to the farthest such point, grown by that
-        /// hit box. False for a cone it does not bound (a half arc from a right angle up, or no direction).
+        /// hit box. False for a cone it does not bound (a half arc of 1.3 radians or more, or no direction).
         /// </summary>
         public bool Bounds(Vector3 centre, float reach, float widest, out float minX, out float maxX, out float minZ, out float maxZ)
         {
