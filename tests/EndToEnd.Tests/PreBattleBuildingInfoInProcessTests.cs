@@ -15,10 +15,11 @@ namespace EndToEnd.Tests;
 [Collection(nameof(InProcessClientTests))]
 public sealed class PreBattleBuildingInfoInProcessTests
 {
-    // Presses and releases the scripted pointer over a world point as the main camera sees it.
+    // Presses and releases the scripted pointer over a world point as the main camera sees it. A press on the interface
+    // drawn over the world is the interface's: the camera first moves, as a player pans, until nothing covers the point.
     private static void Tap(System.Numerics.Vector3 world)
     {
-        var at = Camera.Main!.WorldToScreenPoint(world);
+        var at = Uncovered(world);
         int frame = 0;
         Input.Script = s =>
         {
@@ -33,6 +34,27 @@ public sealed class PreBattleBuildingInfoInProcessTests
         {
             Input.Script = null;
         }
+    }
+
+    private static System.Numerics.Vector3 Uncovered(System.Numerics.Vector3 world)
+    {
+        var camera = Camera.Main!;
+        // A pan under way (the camera goes to a tapped building) would carry the point away again.
+        for (int f = 0; f < 600 && Cameras.TopDownCameraManager.IsAnimating(); f++) Runtime.Step();
+        var at = camera.WorldToScreenPoint(world);
+        for (int i = 1; i < 10 && UI.InterceptInputBehaviour.IgnoreInput(new System.Numerics.Vector2(at.X, at.Y)); i++)
+            for (int j = 1; j < 10; j++)
+            {
+                var spot = new System.Numerics.Vector3(Engine.Screen.Width * i / 10f, Engine.Screen.Height * j / 10f, 0f);
+                if (UI.InterceptInputBehaviour.IgnoreInput(new System.Numerics.Vector2(spot.X, spot.Y))) continue;
+                var rig = Cameras.TopDownCameraManager.Get()!.Transform.Position;
+                Cameras.TopDownCameraManager.SnapCamera(rig + world - Core.BrinUtil.ScreenToGround(spot), isLocalSpace: false);
+                Runtime.Step();
+                at = camera.WorldToScreenPoint(world);
+                if (!UI.InterceptInputBehaviour.IgnoreInput(new System.Numerics.Vector2(at.X, at.Y))) break;
+            }
+        Assert.False(UI.InterceptInputBehaviour.IgnoreInput(new System.Numerics.Vector2(at.X, at.Y)), "no spot of the screen left uncovered for " + world);
+        return at;
     }
 
     [Fact]

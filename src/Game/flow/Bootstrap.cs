@@ -95,6 +95,7 @@ public sealed class Bootstrap : Behaviour
     {
         if (ConfirmationScreen.Instance != null) return;
         var dialog = SceneObject.Instantiate(template ?? DialogTemplates.BuildConfirmationScreen());
+        InterceptInputBehaviour.InterceptPresses(dialog);
         dialog.SetActive(false);
     }
 }

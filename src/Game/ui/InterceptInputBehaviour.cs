@@ -37,6 +37,28 @@ public sealed class InterceptInputBehaviour : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Keeps a screen's presses from the world under it: every element that answers a press (a button or another press
+    /// handler), and every full-screen picture right under the root that takes presses (a modal shade, a backdrop), gets
+    /// an interceptor unless it or an element above it has one. The world's taps, drags and camera then start nowhere
+    /// on them.
+    /// </summary>
+    public static void InterceptPresses(SceneObject root)
+    {
+        foreach (Transform child in root.Transform)
+            if (child is RectTransform { AnchorMin: var min, AnchorMax: var max } && min == System.Numerics.Vector2.Zero && max == System.Numerics.Vector2.One
+                && child.SceneObject.GetComponent<Graphic>() is { RaycastTarget: true })
+                Intercept(child.SceneObject);
+        foreach (var handler in root.GetComponentsInChildren<IPointerDownHandler>(includeInactive: true)) Intercept(((Component)handler).SceneObject);
+        foreach (var handler in root.GetComponentsInChildren<IPointerClickHandler>(includeInactive: true)) Intercept(((Component)handler).SceneObject);
+    }
+
+    private static void Intercept(SceneObject element)
+    {
+        if (element.RectTransform == null || element.GetComponentInParent<InterceptInputBehaviour>() != null) return;
+        element.AddComponent<InterceptInputBehaviour>();
+    }
+
     protected override void OnEnable()
     {
         m_Registered = SceneObject.RectTransform;

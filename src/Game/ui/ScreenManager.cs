@@ -139,6 +139,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
         var copy = SceneObject.Instantiate(template);
         var screen = copy.GetComponent<Screen>();
         if (screen == null) return null;
+        InterceptInputBehaviour.InterceptPresses(copy);
         FindCamera(screen);
         return screen;
     }
@@ -161,6 +162,7 @@ public sealed class ScreenManager : LoadingClientBehaviour
         var copy = SceneObject.Instantiate(template);
         var screen = copy.GetComponent<Screen>();
         if (screen == null) return null;
+        InterceptInputBehaviour.InterceptPresses(copy);
         FindCamera(screen);
         return screen;
     }

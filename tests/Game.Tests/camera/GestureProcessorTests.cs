@@ -128,6 +128,39 @@ public sealed class GestureProcessorTests : GameTest
         Assert.Equal(GestureProcessor.Gesture.Move, m_Processor.GestureStarted());
     }
 
+    [Theory]
+    // The settlement's HUD over the world: its buttons and its player panel take their presses (and still click),
+    // the open world between them gets its tap.
+    [InlineData("BuildersHutButton", false)]
+    [InlineData("WorldMapButton", false)]
+    [InlineData("PlayerPanel", false)]
+    [InlineData(null, true)]
+    public void A_press_on_a_button_of_the_base_hud_is_the_hud_s_and_one_on_the_world_beside_it_taps(string? element, bool tap)
+    {
+        var templates = new CodeScreenTemplates();
+        templates.Add(ScreenType.BaseHUD, Base.UI.BaseScreenTemplates.BuildHud());
+        ScreenManager.Templates = templates;
+        var hud = ScreenManager.Get().InstantiateScreen(ScreenType.BaseHUD)!;
+        Runtime.Step();
+        var canvas = hud.GetComponent<Canvas>();
+        var at = new Vector2(Engine.Screen.Width / 2f, Engine.Screen.Height / 2f);
+        int clicks = 0;
+        if (element != null)
+        {
+            var rect = hud.Transform.FindDeep(element)!.SceneObject.RectTransform!;
+            at = Core.Util.ScreenRectForRectTransform(rect, canvas).Center;
+            rect.SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        }
+        Assert.Equal(!tap, InterceptInputBehaviour.IgnoreInput(at));
+
+        Press(at);
+        Release();
+
+        Assert.Equal(tap ? 1 : 0, m_Taps.Count);
+        Assert.Empty(m_Gestures);
+        if (element != null) Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void A_press_that_starts_on_blocked_input_gives_neither_tap_nor_gesture_even_after_it_moves_off()
     {

@@ -669,8 +669,10 @@ public static partial class BaseScreenTemplates
         menu.m_NameText = K.Label(plate.Transform, "Name", CENTRE, new Vector2(-30f, 0f), new Vector2(240f, 50f), 22);
         menu.m_LevelText = K.Label(plate.Transform, "Level", CENTRE, new Vector2(130f, 0f), new Vector2(50f, 50f), 22);
         menu.m_TTCountText = K.Label(plate.Transform, "WallCount", CENTRE, new Vector2(130f, 0f), new Vector2(60f, 50f), 20);
+        // The buttons hang below the building's front corner: over the building they would take the presses that
+        // select and drag it.
         var row = SceneObject.CreateChild("Buttons", anchored.Transform, rect: true);
-        K.Place(row.RectTransform!, CENTRE, new Vector2(0f, 40f), new Vector2(900f, 70f));
+        K.Place(row.RectTransform!, CENTRE, new Vector2(0f, -45f), new Vector2(900f, 70f));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.ChildForceExpandWidth = false;
         layout.ChildControlWidth = false;

@@ -14,7 +14,7 @@ public sealed class BattleHudLoader : Behaviour
     protected override void Awake()
     {
         if (BattleHud.Instance != null || ScreenManager.Get().InstantiateScreen(ScreenType.UnitHUD) != null) return;
-        SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud());
+        InterceptInputBehaviour.InterceptPresses(SceneObject.Instantiate(BattleHudTemplates.BuildUnitHud()));
     }
 
     // Every scene object has woken by now, the timer and the action points among them.

@@ -12,6 +12,6 @@ public sealed class ReplayHudLoader : Behaviour
     protected override void Awake()
     {
         if (ReplayHUD.Get() != null || ScreenManager.Get().InstantiateScreen(ScreenType.ReplayHUD) != null) return;
-        SceneObject.Instantiate(ReplayHudTemplates.BuildReplayHud());
+        InterceptInputBehaviour.InterceptPresses(SceneObject.Instantiate(ReplayHudTemplates.BuildReplayHud()));
     }
 }

@@ -88,4 +88,26 @@ public sealed class ShippedObjectiveStarTests : ShippedBattleTest
         Assert.False(other.ActiveSelf);
         Assert.False(objectives.startGreatHallWon!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_battle_hud_built_for_the_scene_keeps_the_presses_on_its_buttons_from_the_field_under_them()
+    {
+        Start();
+        BattleInitData.Get().SetupPVPBattle(BattleType.PvP, Opponent("npc_sigrun"), null);
+        GameFlowManager.SetGameMode(GameMode.Battle);
+        Assert.True(Pump(() => GameFlowManager.GetMode() == GameMode.Battle && !GameFlowManager.IsChangingModes() && UnitLoader.IsDoneLoading()
+            && BattleHud.Instance is { SceneObject.ActiveInHierarchy: true }, 3000), Complaints());
+        var hud = BattleHud.Instance!;
+        var canvas = hud.GetComponent<Engine.Canvas>();
+        // A tap on the battle button or a preview card (copies the HUD makes of its template as it fills) must not also
+        // reach the field under it.
+        var buttons = hud.GetComponentsInChildren<Engine.Button>();
+        Assert.Contains(buttons, b => b.SceneObject.Name == "BattleButton");
+        Assert.Contains(buttons, b => b.SceneObject.Name.StartsWith("PreviewCardTemplate(Clone)", StringComparison.Ordinal));
+        foreach (var button in buttons)
+        {
+            var centre = Core.Util.ScreenRectForRectTransform(button.SceneObject.RectTransform!, canvas).Center;
+            Assert.True(UI.InterceptInputBehaviour.IgnoreInput(centre), button.SceneObject.Name + " lets its presses through to the field");
+        }
+    }
 }

@@ -131,6 +131,38 @@ public sealed class WorldAnchorTests : GameTest
     }
 
     [Fact]
+    public void A_screen_intercepts_the_presses_of_its_press_handlers_and_full_screen_pictures_that_take_presses()
+    {
+        var root = OverlayCanvas();
+        SceneObject Child(string name, Transform parent, bool stretched)
+        {
+            var obj = SceneObject.CreateUI(name, parent);
+            if (stretched) (obj.RectTransform!.AnchorMin, obj.RectTransform.AnchorMax) = (Vector2.Zero, Vector2.One);
+            return obj;
+        }
+        Child("Shade", root.Transform, true).AddComponent<Image>();
+        // A full-screen picture that lets presses through (a conversation's backdrop) must not stop the world's.
+        Child("Backdrop", root.Transform, true).AddComponent<Image>().RaycastTarget = false;
+        var panel = Child("Panel", root.Transform, false);
+        panel.AddComponent<Button>();
+        Child("Inner", panel.Transform, false).AddComponent<Button>();
+        var holder = Child("Holder", root.Transform, false);
+        Child("Handler", holder.Transform, false).AddComponent<UberButtonInputHandler>();
+        Child("DeepShade", holder.Transform, true).AddComponent<Image>();
+        var hidden = Child("Hidden", root.Transform, false);
+        hidden.AddComponent<Button>();
+        hidden.SetActive(false);
+
+        InterceptInputBehaviour.InterceptPresses(root);
+
+        var marked = root.GetComponentsInChildren<InterceptInputBehaviour>(includeInactive: true).Select(b => b.SceneObject.Name).Order();
+        Assert.Equal(["Handler", "Hidden", "Panel", "Shade"], marked);
+        // Marking twice adds nothing.
+        InterceptInputBehaviour.InterceptPresses(root);
+        Assert.Equal(4, root.GetComponentsInChildren<InterceptInputBehaviour>(includeInactive: true).Length);
+    }
+
+    [Fact]
     public void Input_is_ignored_by_the_flags_and_inside_live_blockers_only()
     {
         var canvas = OverlayCanvas();
