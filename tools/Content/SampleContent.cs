@@ -80,11 +80,15 @@ public static class SampleContent
             .Add(DevOverrides.HeroCompanyOverridesBundle())
             .Build(root);
         // What a fresh install runs on before its first download: the data, the tutorial, the language, the base with
-        // its map and the UI icons it shows.
+        // its map and the UI icons it shows, the settlement's levels (the tutorial's and the later one) with their
+        // navigation, the icons the player panel asks for (the league's shield) and the buildings.
+        BundleArchive[] settlement = withBaseScenes
+            ? [LevelScenes.LevelBundle(Map.MapManager.MAP_NAME_BRIN_TUT), LevelScenes.LevelBundle(Map.MapManager.MAP_NAME_BRIN), LevelScenes.NavigationBundle(), icons]
+            : [];
         Data.SampleData.WriteStreamingSet(streamingAssets ?? Path.Combine(root, STREAMING_FOLDER), new Dictionary<string, BundleArchive[]>
         {
             ["DataABM"] = [bin, tutorial, goTo, language],
-            ["ABM"] = withBaseScenes ? [playerBase, shared, maps, atlas, .. buildingUnits] : [],
+            ["ABM"] = withBaseScenes ? [playerBase, shared, maps, atlas, .. settlement, .. buildingUnits] : [],
         });
         return (game, data);
     }

@@ -31,7 +31,9 @@ public sealed class BootFlowTests : BootTest
         Assert.True(DownloadText()!.SceneObject.ActiveSelf);
         BootToBase();
 
-        Assert.Equal([SplashScene.NAME, GameStartManager.SCENE_NAME, Bootstrap.SCENE_NAME, GameFlowManager.EMPTY_SCENE, .. BASE_SCENES], ScenesLoaded);
+        // The settlement's level and its navigation come from the shipped set too: the first base lacks none of them.
+        Assert.Equal([SplashScene.NAME, GameStartManager.SCENE_NAME, Bootstrap.SCENE_NAME, GameFlowManager.EMPTY_SCENE, .. BASE_SCENES,
+            Map.MapManager.MAP_NAME_BRIN, Map.MapManager.NAVMESH_SCENE, Map.MapManager.NAVMESH_VEHICLE_SCENE], ScenesLoaded);
         // The boot fills 15 % of the bar: 3 % at the endpoints, 4.5 % at the sign-in, 10.5 % for content, 15 % at the login.
         var boot = ProgressTargets.TakeWhile(t => t <= 0.15f + 1e-4f).Where(t => t > 0f).ToArray();
         Assert.Equal([0.03f, 0.045f, 0.105f, 0.15f], boot.Select(t => MathF.Round(t, 4)));
