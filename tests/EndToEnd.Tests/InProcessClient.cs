@@ -62,8 +62,22 @@ internal static class InProcessClient
     public static void DragCard(Battle.Session.APBasePanel card, System.Numerics.Vector3 drop, Action<int>? afterFrame = null)
     {
         var from = Core.Util.ScreenRectForRectTransform((RectTransform)card.SceneObject.Transform, card.SceneObject.GetComponentInParent<Canvas>()).Center;
-        var target = Camera.Main!.WorldToScreenPoint(drop);
-        var to = new System.Numerics.Vector2(target.X, target.Y);
+        DragPointer(from, ScreenPoint(drop), afterFrame);
+    }
+
+    /// <summary>A world point's screen point as the main camera sees it (pixels from the bottom left).</summary>
+    public static System.Numerics.Vector2 ScreenPoint(System.Numerics.Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// The scripted pointer pressed on one screen point, moved to another in ten steps a frame each, held there two
+    /// frames and released, as a finger drags.
+    /// </summary>
+    public static void DragPointer(System.Numerics.Vector2 from, System.Numerics.Vector2 to, Action<int>? afterFrame = null)
+    {
         const int STEPS = 10;
         int frame = 0;
         Input.Script = s =>
@@ -79,6 +93,25 @@ internal static class InProcessClient
                 Runtime.Step();
                 afterFrame?.Invoke(frame);
             }
+        }
+        finally
+        {
+            Input.Script = null;
+        }
+    }
+
+    /// <summary>The scripted pointer pressed on a screen point and released the next frame, a tap.</summary>
+    public static void TapPointer(System.Numerics.Vector2 at)
+    {
+        int frame = 0;
+        Input.Script = s =>
+        {
+            s.MousePosition = at;
+            s.MouseButtons[0] = frame == 1;
+        };
+        try
+        {
+            for (; frame <= 3; frame++) Runtime.Step();
         }
         finally
         {

@@ -118,7 +118,8 @@ internal sealed class RoadProbe : EngineSystem
             Log.Info(SHOT_LINE + stage + " " + path);
         }
         // The clock is not the player's to press: once a squad is down, the rest of the battle's time is cut short.
-        if (stage == BATTLE && Attackers() > 0 && BattleTimer.Get() is { } timer && BattleTimer.IsBattleStarted() && timer.m_BattleTimer > TIMER_LEFT)
+        // The guided battle of the lessons ends by its own steps.
+        if (stage == BATTLE && Attackers() > 0 && !Tutorial.TutorialManager.IsInTutorialBattleOnRails() && BattleTimer.Get() is { } timer && BattleTimer.IsBattleStarted() && timer.m_BattleTimer > TIMER_LEFT)
             timer.m_BattleTimer = TIMER_LEFT;
         if (Time.FrameCount % REPORT_FRAMES != 0) return;
         var line = new StringBuilder(STATE_LINE).Append("stage=").Append(stage);
@@ -126,6 +127,9 @@ internal sealed class RoadProbe : EngineSystem
         // The frame rate since the last line: below a few frames a second a short press is missed or is no tap.
         if (m_ReportTime > 0f) line.Append(string.Create(CultureInfo.InvariantCulture, $" fps={REPORT_FRAMES / m_ReportTime:0.0}"));
         m_ReportTime = 0f;
+        if (LessonTargets.Lesson() is { } lesson) line.Append(" lesson=").Append(lesson);
+        if (LessonTargets.Holds(Tutorial.TutorialKey.LastOnRailsChunk)) line.Append(" lessonsDone=1");
+        foreach (var (name, x, y) in LessonTargets.Targets()) line.Append(' ').Append(name).Append('=').Append(string.Create(CultureInfo.InvariantCulture, $"{x:0},{y:0}"));
         foreach (var (name, x, y) in Targets()) line.Append(' ').Append(name).Append('=').Append(string.Create(CultureInfo.InvariantCulture, $"{x:0},{y:0}"));
         Log.Info(line.ToString());
     }

@@ -152,7 +152,9 @@ public sealed class TutorialInProcessTests
         var pick = (SelectBuildingStep)CurrentStep()!;
         var tower = Base.PlayerBaseData.GetBuilding(pick.m_BuildingID)!;
         var moves = Base.PlayerBaseMoveManager.Instance!;
-        moves.SelectBuilding(tower, true);
+        // Pressed as a player presses it: a tap on the tower where the camera shows it.
+        Wait(clock, () => !TopDownCameraManager.IsAnimating(), "the camera on the tower", logs);
+        TapPointer(ScreenPoint(tower.GetPosition()));
         Wait(clock, () => CurrentStep() is MoveBuildingStep { m_Started: true }, "the tower's move", logs);
         var move = (MoveBuildingStep)CurrentStep()!;
         Assert.Same(tower, move.m_Building);
@@ -160,9 +162,12 @@ public sealed class TutorialInProcessTests
         var yardSpot = yard.GetPosition();
         // Dragged once the selection's pulse, which holds the building where it stood, has played.
         Wait(clock, () => tower.GetUnit()!.SceneObject.GetComponentInChildren<Fx.SimpleScaleBehaviour>() is not { IsRunning: true }, "the selection's pulse", logs);
-        tower.SetPosition(move.m_MoveTo);
-        moves.ClearBuildingSelection();
+        // Dragged by the pointer from the tower to the spot (the finger holds the building its drag offset beyond it),
+        // over the screen the lesson blocks and the building's own menu.
+        Assert.True(TutorialInputBlocker.Get()!.m_IsBlocking);
+        DragPointer(ScreenPoint(tower.GetPosition()), ScreenPoint(move.m_MoveTo - moves.m_DragOffset));
         Wait(clock, () => move.IsDone(), "the tower at its spot", logs);
+        Assert.True(PlaceBuildingStep.IsWithin(tower.GetPosition(), move.m_MoveTo, move.m_SuccessThreshold), "the tower stands at " + tower.GetPosition());
         PressLessonButton(clock, logs, TutorialButton.EditBaseSave);
 
         // The PvP unlock asks for a rating; the player accepts.

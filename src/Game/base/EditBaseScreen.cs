@@ -312,6 +312,9 @@ public partial class EditBaseScreen : global::UI.Screen
     public void OnSaveButtonClicked(Action? onSaveCompleted)
     {
         var manager = Manager;
+        // A building dragged to a new place counts as a change only once its selection ends: ending it first saves
+        // the move the player still has selected instead of answering that there is nothing to save.
+        ClearSelectionUnlessAwaitingConfirmation();
         if (manager.IsAbleToSave())
         {
             PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
@@ -368,6 +371,8 @@ public partial class EditBaseScreen : global::UI.Screen
     public void OnBackButtonClicked(Action? onExitScreen)
     {
         var manager = Manager;
+        // As for the save: a move still selected is a change to ask about, not one to drop on the way out.
+        ClearSelectionUnlessAwaitingConfirmation();
         if (!manager.IsChanged.Value)
         {
             PlayerBaseMoveManager.Instance?.ClearBuildingSelection();
@@ -402,9 +407,10 @@ public partial class EditBaseScreen : global::UI.Screen
         Log.Info(string.Format(CultureInfo.InvariantCulture, "OnEditBaseSlotButtonClicked : {0}", index));
         var manager = Manager;
         if (manager.SelectedIndex.Value == index) return;
+        // As for the save: a move still selected is a change of this slot, to save or discard before switching.
+        ClearSelectionUnlessAwaitingConfirmation();
         if (!manager.IsChanged.Value)
         {
-            ClearSelectionUnlessAwaitingConfirmation();
             manager.SetEditProcess(true, index);
         }
         else

@@ -209,6 +209,46 @@ public sealed class EditBaseScreenTests : GameTest
         Assert.True(screen.IsOpen());
     }
 
+    public enum Judge { Save, Back, Tab }
+
+    // A tower dragged to a new place and still selected: the slot holds the move only once the selection ends, so the
+    // buttons that judge the slot's changes end it first; without that the save said there was nothing to save, back
+    // left without asking and a tab switch dropped the move.
+    [Theory]
+    [InlineData(Judge.Save)]
+    [InlineData(Judge.Back)]
+    [InlineData(Judge.Tab)]
+    public void A_move_still_selected_is_a_change_that_save_stores_and_back_and_a_tab_ask_about(Judge judge)
+    {
+        var tower = m_Editor.Tower(m_Editor.Tower1, 6f, 6f, 0, 1);
+        var screen = m_Editor.Open();
+        var moves = PlayerBaseMoveManager.Instance!;
+        moves.SelectBuilding(tower, true);
+        tower.SetPosition(new System.Numerics.Vector3(-6f, 0f, 6f));
+        Assert.True(moves.ValidateMove(tower.GetPosition(), tower));
+        Assert.False(Layouts.IsChanged.Value);
+
+        switch (judge)
+        {
+            case Judge.Save:
+                screen.m_SaveButton!.OnClick.Invoke();
+                Assert.Equal(new System.Numerics.Vector2(-6f, 6f), Layouts.GetEditSlotInfo(0)!.GetPostion(tower.m_BuildingID));
+                Assert.False(Layouts.IsChanged.Value);
+                break;
+            case Judge.Back:
+                screen.m_BackButton!.OnClick.Invoke();
+                Assert.Equal("Text_EditBase_SaveOrDiscard", Dialog.Info?.LocalizedDescriptionText);
+                Assert.True(screen.IsOpen());
+                break;
+            case Judge.Tab:
+                screen.OnEditBaseSlotButtonClicked(1);
+                Assert.Equal("Text_EditBase_SaveOrDiscard", Dialog.Info?.LocalizedDescriptionText);
+                Assert.Equal(0, Layouts.SelectedIndex.Value);
+                break;
+        }
+        Assert.Null(moves.SelectedBuilding);
+    }
+
     [Theory]
     [InlineData(false, "Text_TIP_CantSaveNoChange_Title")]
     [InlineData(true, "Text_TIP_CantSaveTooHigh_Title")]

@@ -170,7 +170,8 @@ public sealed class TutorialBlockerTests : GameTest
         Tap(inHole);
         Assert.Equal(0, clicks);
 
-        // Without blocking only the arrow points; in all mode the catcher takes even the hole.
+        // Without blocking only the arrow points; in all mode the catcher takes even the hole's screen presses, while
+        // the world's gestures still see them (a lesson's drag of a building runs under it).
         m_Blocker.SetUp(hole, TutorialInputPrompt.DownArrow, false);
         Runtime.Step(1);
         Tap(onStrip);
@@ -179,7 +180,8 @@ public sealed class TutorialBlockerTests : GameTest
         Runtime.Step(1);
         Tap(inHole);
         Assert.Equal(1, clicks);
-        Assert.True(InterceptInputBehaviour.IgnoreInput(inHole));
+        Assert.False(InterceptInputBehaviour.IgnoreInput(inHole));
+        Assert.False(InterceptInputBehaviour.IgnoreInput(onStrip));
         Assert.True(m_Blocker.m_IsBlocking);
         m_Blocker.Close();
         Runtime.Step(1);

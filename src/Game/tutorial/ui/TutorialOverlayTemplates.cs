@@ -168,7 +168,10 @@ public static class TutorialOverlayTemplates
         return root;
     }
 
-    /// <summary>The touch blocker: four clear strips and a clear full-screen catcher that stop the screens and the world, and the arrow.</summary>
+    /// <summary>
+    /// The touch blocker: four clear strips that stop the screens and the world around a hole, a clear full-screen
+    /// catcher that stops the screens, and the arrow.
+    /// </summary>
     public static SceneObject BuildInputBlocker()
     {
         var (root, blocker) = Root<TutorialInputBlocker>(INPUT_BLOCKER, ScreenDepth.Tutorial);
@@ -179,7 +182,9 @@ public static class TutorialOverlayTemplates
         K.Stretch(all.RectTransform!);
         blocker.m_BlockAll = all.RectTransform;
         blocker.m_BlockAllImage = all.AddComponent<Image>();
-        all.AddComponent<InterceptInputBehaviour>();
+        // The catcher takes the screens' presses only: a lesson that blocks every screen while the player drags a
+        // building in the world (the move step) needs the world's gestures to see the press. Steps that hold the
+        // world back as well set the world-input flags.
         all.SetActive(false);
         var arrow = SceneObject.CreateChild("Arrow", root.Transform, rect: true);
         arrow.RectTransform!.AnchorMin = arrow.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
