@@ -117,6 +117,63 @@ public sealed class TutorialChunkPlayerTests : TutorialRig
         Assert.False(PlayerWallet.HasTutorialKey(TutorialKey.Longship));
     }
 
+    public enum CutOff { SceneUnloads, KeysPageGrantsIt }
+
+    // A lesson that stops in the middle of a step (its scenes unloaded, or its key granted from the cheat menu's keys
+    // page) took the blocker's strips, the hole and the building filter with it only when its step ended: cut off, they
+    // stayed over every screen and took every world press but the hole's.
+    [Theory]
+    [InlineData(CutOff.SceneUnloads)]
+    [InlineData(CutOff.KeysPageGrantsIt)]
+    public void A_lesson_cut_off_in_a_step_leaves_no_blocker_over_the_screens_or_the_world(CutOff how)
+    {
+        var waiting = Plain(TutorialKey.EditSettlement, steps: 2);
+        waiting.m_Steps[0] = Blank("Waiting", Condition(TutorialCondition.ConditionType.None));
+        Chunks(waiting);
+        var player = StartPlayer();
+        Runtime.Step(2);
+        Assert.True(TutorialChunkPlayer.IsPlayingChunk(TutorialKey.EditSettlement));
+        // What a framing step puts up: a hole around a target, the strips around it, the building it asks for.
+        var target = SceneObject.CreateChild("Target", TutorialInputBlocker.Get()!.Transform, rect: true);
+        target.RectTransform!.SizeDelta = new System.Numerics.Vector2(40f, 40f);
+        TutorialInputBlocker.Get()!.SetUp(target.RectTransform, TutorialInputPrompt.DownArrow, true);
+        SelectBuildingStep.s_CurrentBuildingName = "Build_Tower";
+        Runtime.Step();
+        var corner = new System.Numerics.Vector2(5f, 5f);
+        Assert.True(UI.InterceptInputBehaviour.IgnoreInput(corner));
+
+        switch (how)
+        {
+            case CutOff.SceneUnloads:
+                SceneObject.DestroyImmediate(player.SceneObject);
+                break;
+            case CutOff.KeysPageGrantsIt:
+                PlayerWallet.AddKey(nameof(TutorialKey.EditSettlement));
+                Debug.Cheats.CheatMenuKeys.EndLessonOfKey(nameof(TutorialKey.EditSettlement));
+                break;
+        }
+        Runtime.Step(2);
+        Assert.False(TutorialChunkPlayer.IsPlayingChunk(TutorialKey.EditSettlement));
+        Assert.False(TutorialInputBlocker.Get()!.m_IsBlocking);
+        Assert.False(UI.InterceptInputBehaviour.IgnoreInput(corner));
+        Assert.Equal("", SelectBuildingStep.s_CurrentBuildingName);
+    }
+
+    [Fact]
+    public void The_keys_page_ends_only_the_lesson_of_the_key_it_grants()
+    {
+        var offRails = Plain(TutorialKey.OffRails_DefenseLog, steps: 2, priority: TutorialChunkBase.Priority.OffRails);
+        offRails.m_Steps[0] = Blank("Waiting", Condition(TutorialCondition.ConditionType.None));
+        Chunks(offRails);
+        StartPlayer();
+        Runtime.Step(2);
+        // Another lesson's key, keys that name no lesson, and the last on-rails key.
+        foreach (string key in (string[])[nameof(TutorialKey.Lumberyard), "Foo", "5", nameof(TutorialKey.LastOnRailsChunk)])
+            Debug.Cheats.CheatMenuKeys.EndLessonOfKey(key);
+        Runtime.Step();
+        Assert.True(TutorialChunkPlayer.IsPlayingChunk(TutorialKey.OffRails_DefenseLog));
+    }
+
     [Fact]
     public void An_existing_chunk_set_while_another_plays_skips_that_one_without_its_key()
     {

@@ -2,6 +2,7 @@ using Engine;
 using MasterTarnwell.Editor;
 using Net;
 using Player;
+using Tutorial;
 
 namespace Debug.Cheats;
 
@@ -13,6 +14,19 @@ public sealed class CheatMenuKeys : CheatMenuPage
     public override string Name => "Keys";
 
     public override void OnInitialize(List<CheatMenuTab>? tabs) => InitializeWithStyle(tabs);
+
+    /// <summary>
+    /// A lesson granted here is over: the chunk playing it ends, so that its blocker, arrow and held input do not stay
+    /// over the screens and the world of a player who now holds its key.
+    /// </summary>
+    public static void EndLessonOfKey(string name)
+    {
+        if (!Enum.TryParse(name, out TutorialKey key) || key.ToString() != name) return;
+        if (TutorialChunkPlayer.Get()?.GetCurrentChunk() is not { } chunk || !chunk.InProgress() || chunk.m_Key != key) return;
+        chunk.Skip();
+        // A block its waiting step set stays until a later step lifts it, and none comes.
+        TutorialOverlays.Release();
+    }
 
     public override void DrawGUI()
     {
@@ -27,6 +41,7 @@ public sealed class CheatMenuKeys : CheatMenuPage
             {
                 PlayerWallet.AddKey(m_Key);
                 ServerInterface.GiveKey(m_Key);
+                EndLessonOfKey(m_Key);
             }
         }
     }

@@ -130,7 +130,10 @@ public sealed class TutorialChunkPlayer : BaseLoadingBehaviour
     {
         base.OnDestroy();
         if (ReferenceEquals(s_Singleton, this)) s_Singleton = null;
-        // The scenes of the mode unload with their player; the next mode's player gets a fresh copy.
+        // The scenes of the mode unload with their player; the next mode's player gets a fresh copy. A step cut off
+        // here never ends, so the blocker, background, hand and tip it put up close with it: when no later chunk
+        // plays, nothing else would take them down.
+        if (m_Chunk != null && m_Chunk.InProgress()) TutorialOverlays.Release();
         ReleaseChunk();
     }
 
