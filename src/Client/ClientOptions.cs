@@ -5,8 +5,8 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
     bool Help = false, string? GameServicesUser = null, string? GameServicesUserId = null, bool SkipTutorial = false)
 {
     public const string USAGE =
-        "usage: Client [--help] [--headless] [--frames N] [--unpaced] [--screenshot PATH.png] [--endpoint URL] [--skip-tutorial]\n" +
-        "              [--launch-intent JSON]\n" +
+        "usage: Client [--help] [--headless] [--frames N] [--unpaced] [--screenshot PATH.png] [--endpoint URL]\n" +
+        "              [--skip-tutorial] [--launch-intent JSON]\n" +
         "              [--kx-profile FILE] [--kx-profile-id ID] [--kx-token TOKEN] [--kx-locale LANG[-COUNTRY[-VARIANT]]]\n" +
         "              [--gs-user NAME --gs-user-id ID]\n" +
         "  --help              print this usage and stop\n" +
