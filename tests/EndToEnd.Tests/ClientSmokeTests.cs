@@ -64,11 +64,20 @@ public class ClientSmokeTests
         Assert.DoesNotContain("[Tutorial] Start chunk", second);
 
         // One account in the world the two starts shared: the second logged into the first's.
+        Assert.Single(AccountsInWorld(folder));
+    }
+
+    // The player records of the accounts the world file in the data folder keeps.
+    private static List<string> AccountsInWorld(string folder)
+    {
         using var world = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "localserver.db") + ";Mode=ReadOnly;Pooling=False");
         world.Open();
-        using var count = world.CreateCommand();
-        count.CommandText = "SELECT COUNT(*) FROM rows WHERE kind = 'account'";
-        Assert.Equal(1L, (long)count.ExecuteScalar()!);
+        using var select = world.CreateCommand();
+        select.CommandText = "SELECT value FROM rows WHERE kind = 'account'";
+        using var rows = select.ExecuteReader();
+        var accounts = new List<string>();
+        while (rows.Read()) accounts.Add(System.Text.Encoding.UTF8.GetString((byte[])rows[0]));
+        return accounts;
     }
 
     [Fact]
@@ -83,11 +92,7 @@ public class ClientSmokeTests
         Assert.Contains(BASE_ENTERED, output);
         Assert.DoesNotContain("[Tutorial] Start chunk", output);
         // The account the world file keeps holds the key of the last on-rails lesson.
-        using var world = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "localserver.db") + ";Mode=ReadOnly;Pooling=False");
-        world.Open();
-        using var account = world.CreateCommand();
-        account.CommandText = "SELECT value FROM rows WHERE kind = 'account'";
-        Assert.Contains("\"" + LocalServer.StarterPlayer.LAST_ON_RAILS_KEY + "\"", System.Text.Encoding.UTF8.GetString((byte[])account.ExecuteScalar()!));
+        Assert.Contains("\"" + LocalServer.StarterPlayer.LAST_ON_RAILS_KEY + "\"", Assert.Single(AccountsInWorld(folder)));
     }
 
     [Fact]
