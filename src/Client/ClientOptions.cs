@@ -2,10 +2,11 @@ namespace Client;
 
 /// <summary>The command line of the client.</summary>
 public sealed record ClientOptions(bool Headless, int Frames, string? ScreenshotPath, string? Endpoint = null, string? LaunchIntent = null, bool Unpaced = false,
-    bool Help = false, string? GameServicesUser = null, string? GameServicesUserId = null)
+    bool Help = false, string? GameServicesUser = null, string? GameServicesUserId = null, bool SkipTutorial = false)
 {
     public const string USAGE =
-        "usage: Client [--help] [--headless] [--frames N] [--unpaced] [--screenshot PATH.png] [--endpoint URL] [--launch-intent JSON]\n" +
+        "usage: Client [--help] [--headless] [--frames N] [--unpaced] [--screenshot PATH.png] [--endpoint URL]\n" +
+        "              [--skip-tutorial] [--launch-intent JSON]\n" +
         "              [--kx-profile FILE] [--kx-profile-id ID] [--kx-token TOKEN] [--kx-locale LANG[-COUNTRY[-VARIANT]]]\n" +
         "              [--gs-user NAME --gs-user-id ID]\n" +
         "  --help              print this usage and stop\n" +
@@ -15,6 +16,8 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         "  --screenshot PATH   save the last frame as a PNG (needs a window)\n" +
         "  --endpoint URL      the base location of the endpoint files (https, or http to this machine);\n" +
         "                      without it the client starts a local server of its own\n" +
+        "  --skip-tutorial     a new account of that local server starts past the lessons, as one that played them\n" +
+        "                      (an account already in the data folder stays as it is)\n" +
         "  --launch-intent JSON  start as if opened from a notification with this intent data, e.g. {\"id\":\"N1\"}\n" +
         "  --kx-profile FILE   the platform profile settings file (default: desktop_profile.json in the data folder)\n" +
         "  --kx-profile-id ID  the signed-in platform profile id\n" +
@@ -36,7 +39,8 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
 
     /// <summary>
     /// Comma-separated keys the embedded local server gives every new account before its first login (test runs that
-    /// look at something else than the lessons); unset, new accounts start as the server makes them.
+    /// play the first lesson and look past the rest); unset, new accounts start as the server makes them. A player
+    /// starts past the lessons with --skip-tutorial.
     /// </summary>
     public const string NEW_ACCOUNT_KEYS_VARIABLE = "BRIN_LOCAL_SERVER_NEW_ACCOUNT_KEYS";
 
@@ -50,6 +54,7 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
         string? launchIntent = null;
         bool unpaced = false;
         bool help = false;
+        bool skipTutorial = false;
         string? gsUser = null;
         string? gsUserId = null;
         error = null;
@@ -65,6 +70,9 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
                     break;
                 case "--unpaced":
                     unpaced = true;
+                    break;
+                case "--skip-tutorial":
+                    skipTutorial = true;
                     break;
                 case "--frames" when i + 1 < args.Count && int.TryParse(args[i + 1], out frames) && frames > 0:
                     i++;
@@ -100,6 +108,12 @@ public sealed record ClientOptions(bool Headless, int Frames, string? Screenshot
             error = "--gs-user and --gs-user-id go together";
             return null;
         }
-        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent, unpaced, help, gsUser, gsUserId);
+        // The accounts of another service are that service's: only the client's own local server makes them.
+        if (skipTutorial && endpoint != null)
+        {
+            error = "--skip-tutorial is for the client's own local server; it does not go with --endpoint";
+            return null;
+        }
+        return new ClientOptions(headless, frames, screenshot, endpoint, launchIntent, unpaced, help, gsUser, gsUserId, skipTutorial);
     }
 }

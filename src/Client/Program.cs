@@ -96,6 +96,7 @@ else
             AssetRoot = Directory.Exists(bundles) ? bundles : null,
             DataFolder = dataPath,
             DeveloperCommands = Application.IsDevelopmentBuild,
+            NewAccountsPastTutorial = options.SkipTutorial,
         });
     }
     catch (LocalServer.WorldStoreRefusedException e)
@@ -116,7 +117,8 @@ else
         });
     }
     Net.EndpointManager.EndpointBaseUrl = localServer.EndpointUrl;
-    Log.Info($"[Client] Local server on {localServer.BaseUrl}, its world kept in {localServer.GameServer.WorldFile}");
+    Log.Info($"[Client] Local server on {localServer.BaseUrl}, its world kept in {localServer.GameServer.WorldFile}"
+        + (options.SkipTutorial ? "; a new account starts past the lessons" : ""));
 }
 
 // The notification that "launched" the client, as a device reports the tap that opened the application.

@@ -135,10 +135,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (m_triedOpen) return IsOpen;
         m_triedOpen = true;
-        // The library's own warning is held back: a machine without a device gets the one line below.
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        // The library's own messages of its probing go to the log file: a machine without a device gets the one line below.
         RL.InitAudioDevice();
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         IsOpen = RL.IsAudioDeviceReady();
         if (!IsOpen) Log.Warning("[RaylibAudio] No sound device could be opened; sounds are silent");
         return IsOpen;

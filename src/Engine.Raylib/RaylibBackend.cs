@@ -15,6 +15,8 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
     /// <param name="multisample">Whether the window asks for 4x multisampling.</param>
     public RaylibBackend(int width = 1280, int height = 720, string? title = null, bool multisample = true)
     {
+        // The libraries' own warnings go to the log file; their info lines (every texture and shader loaded) to none.
+        RaylibLog.Install();
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint;
         if (multisample) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;

@@ -8,6 +8,16 @@ public class ClientSmokeTests
     private const string HIDE_COMPLETE = "[GameFlowManager] Hide complete ";
     private const int SIGTERM = 15;
 
+    /// <summary>
+    /// The error lines a normal start logs, each a failure it reports: every login's analytics step cannot keep the
+    /// login time without a record of its own. A line that reports progress or success is no error.
+    /// </summary>
+    internal static readonly string[] ERRORS_OF_EVERY_START = ["Couldn't save login time..."];
+
+    /// <summary>The error lines of a run that are not among those every start logs.</summary>
+    internal static List<string> UnexpectedErrors(string output) =>
+        output.Split('\n').Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) && !ERRORS_OF_EVERY_START.Any(k => l.Contains(k, StringComparison.Ordinal))).ToList();
+
     [Fact]
     public void The_executable_boots_to_Base_headless_and_a_second_start_switches_to_the_downloaded_bundles()
     {
@@ -19,11 +29,13 @@ public class ClientSmokeTests
         Assert.Contains("[Bootstrap] Complete", first);
         Assert.Contains("[GameFlowManager] Hotfix: Use streaming assets", first);
         Assert.Contains(BASE_ENTERED, first);
+        Assert.Empty(UnexpectedErrors(first));
 
         var (secondExit, second) = ClientRun.RunAndSignal(args, HIDE_COMPLETE, SIGTERM, TimeSpan.FromMinutes(2), data);
         Assert.True(secondExit == 0, second);
         Assert.Contains("[GameFlowManager] Hotfix: Use asset bundles", second);
         Assert.Contains(BASE_ENTERED, second);
+        Assert.Empty(UnexpectedErrors(second));
     }
 
     [Fact]
@@ -52,11 +64,35 @@ public class ClientSmokeTests
         Assert.DoesNotContain("[Tutorial] Start chunk", second);
 
         // One account in the world the two starts shared: the second logged into the first's.
+        Assert.Single(AccountsInWorld(folder));
+    }
+
+    // The player records of the accounts the world file in the data folder keeps.
+    private static List<string> AccountsInWorld(string folder)
+    {
         using var world = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(folder, "localserver.db") + ";Mode=ReadOnly;Pooling=False");
         world.Open();
-        using var count = world.CreateCommand();
-        count.CommandText = "SELECT COUNT(*) FROM rows WHERE kind = 'account'";
-        Assert.Equal(1L, (long)count.ExecuteScalar()!);
+        using var select = world.CreateCommand();
+        select.CommandText = "SELECT value FROM rows WHERE kind = 'account'";
+        using var rows = select.ExecuteReader();
+        var accounts = new List<string>();
+        while (rows.Read()) accounts.Add(System.Text.Encoding.UTF8.GetString((byte[])rows[0]));
+        return accounts;
+    }
+
+    [Fact]
+    public void With_skip_tutorial_a_new_account_starts_in_Base_past_the_lessons()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "brin-e2e-" + Guid.NewGuid().ToString("N"));
+        var (exitCode, output) = ClientRun.RunAndSignal(["--headless", "--skip-tutorial"], HIDE_COMPLETE, SIGTERM, TimeSpan.FromMinutes(2),
+            new Dictionary<string, string> { ["BRIN_DATA_PATH"] = folder });
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("; a new account starts past the lessons", output);
+        Assert.Contains(BASE_ENTERED, output);
+        Assert.DoesNotContain("[Tutorial] Start chunk", output);
+        // The account the world file keeps holds the key of the last on-rails lesson.
+        Assert.Contains("\"" + LocalServer.StarterPlayer.LAST_ON_RAILS_KEY + "\"", Assert.Single(AccountsInWorld(folder)));
     }
 
     [Fact]

@@ -30,14 +30,6 @@ public class RoadInWindowTests
     {
     };
 
-    // Error lines a development boot logs on every run: the endpoint and language steps report at error level, and
-    // every login's analytics step reports the login time it cannot keep without a record of its own.
-    private static readonly string[] s_KnownErrors =
-    [
-        "[EndpointManager] Trying to initialize endpoint", "[EndpointManager] Managed to initialize endpoint",
-        "[GameStartManager] language info after checking and trimming is", "Couldn't save login time...",
-    ];
-
     [DisplayFact]
     public void A_new_player_walks_the_road_from_the_base_through_both_battles_and_back_by_real_input()
     {
@@ -158,7 +150,7 @@ public class RoadInWindowTests
             int lit = picture.Pixels.Count(p => p.R + p.G + p.B > 60);
             Assert.True(lit > picture.Pixels.Length / 10, $"the picture of {stage} ({path}) is black: {lit} lit pixels of {picture.Pixels.Length}");
         }
-        var errors = output.Split('\n').Where(l => l.StartsWith("ERROR", StringComparison.Ordinal) && !s_KnownErrors.Any(k => l.Contains(k, StringComparison.Ordinal))).ToList();
+        var errors = ClientSmokeTests.UnexpectedErrors(output);
         Assert.True(errors.Count == 0, "unexpected error lines:\n" + string.Join("\n", errors));
         // A key the road looked up without English text showed raw on some screen of it.
         var raw = output.Split('\n').Where(l => l.Contains(MISSING_KEY, StringComparison.Ordinal)).Select(l => l[(l.IndexOf(MISSING_KEY, StringComparison.Ordinal) + MISSING_KEY.Length)..].Trim().Trim('"')).Distinct().ToList();

@@ -54,6 +54,12 @@ public static class Log
     public static void Exception(Exception exception, string? message = null) =>
         Write(LogLevel.Error, message ?? exception.Message, exception);
 
+    /// <summary>
+    /// A line a native library says of its own work (its device probing, what it loaded): the log file and captures
+    /// keep it, the console leaves it out. What it means for the game is the caller's own line.
+    /// </summary>
+    public static void Library(LogLevel level, string message) => Write(level, message, null, LogEntry.KindOf(level, null), fromLibrary: true);
+
     /// <summary>An error line of the kind assert: a broken expectation the code checked for itself.</summary>
     public static void Assert(string message) => Write(LogLevel.Error, message, null, LogKind.Assert);
 
@@ -61,10 +67,10 @@ public static class Log
     public static void Write(LogLevel level, string message, Exception? exception = null) =>
         Write(level, message, exception, LogEntry.KindOf(level, exception));
 
-    private static void Write(LogLevel level, string message, Exception? exception, LogKind kind)
+    private static void Write(LogLevel level, string message, Exception? exception, LogKind kind, bool fromLibrary = false)
     {
         if (level < MinLevel || s_sinks.Length == 0) return;
-        var entry = new LogEntry(level, message ?? "", Time.FrameCount, exception, StackOf(kind, exception), kind);
+        var entry = new LogEntry(level, message ?? "", Time.FrameCount, exception, StackOf(kind, exception), kind, fromLibrary);
         // Sinks may be called from the platform SDK's threads; the array is replaced, never mutated.
         foreach (var sink in s_sinks)
         {
