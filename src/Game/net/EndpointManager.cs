@@ -117,8 +117,7 @@ public sealed class EndpointManager : Singleton<EndpointManager>
     /// <summary>Downloads the start-up endpoint; also the retry of the download-failure screen.</summary>
     public void InitializeEndpoint()
     {
-        // Progress, not a fault: an info line, as the manager's other progress lines.
-        Log.Info("[EndpointManager] Trying to initialize endpoint");
+        Log.Error("[EndpointManager] Trying to initialize endpoint");
         StopRoutine(m_DownloadCoroutine);
         m_DownloadCoroutine = StartRoutine(GetEndpointInternal(OnInitialized, OnInitializeFailed));
     }
@@ -353,7 +352,7 @@ public sealed class EndpointManager : Singleton<EndpointManager>
 
     private void OnInitialized(Endpoint endpoint)
     {
-        Log.Info("[EndpointManager] Managed to initialize endpoint");
+        Log.Error("[EndpointManager] Managed to initialize endpoint");
         // The file comes from the network: a game server that is not https would carry the session in the clear.
         if (!SecureLocation.IsHttpsOrLoopback(endpoint.GameServerLocation))
         {

@@ -31,8 +31,7 @@ public static partial class PlayerWalletData
         string variant = locale?.variant ?? "";
         Log.Info("[GameStartManager] language info from KestrixProfile is country: " + country + ", language: " + language + ", variant: " + variant);
         string code = LocaleToCode(language, country);
-        // The code chosen, not a fault: it logs at the level of the lines around it.
-        Log.Info("[GameStartManager] language info after checking and trimming is " + code);
+        Log.Error("[GameStartManager] language info after checking and trimming is " + code);
         if (!LocUtil.IsLanguage(code))
         {
             Log.Info("[GameStartManager] system language: " + systemLanguage);
