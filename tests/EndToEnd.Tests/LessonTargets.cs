@@ -19,7 +19,10 @@ internal static class LessonTargets
     {
         if (TutorialChunkPlayer.Get()?.GetCurrentChunk() is not { } chunk) return null;
         var step = Playing(chunk);
-        return chunk.m_Key + ":" + chunk.m_StepIndex + ":" + (step == null ? "none" : step.GetType().Name + (step.IsStarted() ? "" : "-waiting"));
+        string lesson = chunk.m_Key + ":" + chunk.m_StepIndex + ":" + (step == null ? "none" : step.GetType().Name + (step.IsStarted() ? "" : "-waiting"));
+        // A conversation goes on line by line within its step.
+        if (step is ConvoStep && TutorialHUD.Get()?.CurrentDialogue is { } line) lesson += ":" + line.m_DialogueID;
+        return lesson;
     }
 
     /// <summary>The keys the player holds, as the lessons' progress reads.</summary>

@@ -10,14 +10,14 @@ namespace EndToEnd.Tests;
 /// about 0.1 s through the X test extension), then waits for the stage the press leads to. Each stage's picture must
 /// not be black, and the run must log no error line but the known ones of a development boot.
 /// </summary>
-public class RoadInWindowTests
+public partial class RoadInWindowTests
 {
-    private const string TITLE = "Brin";
-    private static readonly TimeSpan STAGE_BOUND = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan BOOT_BOUND = TimeSpan.FromMinutes(3);
+    internal const string TITLE = "Brin";
+    internal static readonly TimeSpan STAGE_BOUND = TimeSpan.FromSeconds(60);
+    internal static readonly TimeSpan BOOT_BOUND = TimeSpan.FromMinutes(3);
     // A press is tried this many times, each given this long to lead on.
-    private const int PRESSES = 3;
-    private static readonly TimeSpan RETRY_BOUND = TimeSpan.FromSeconds(20);
+    internal const int PRESSES = 3;
+    internal static readonly TimeSpan RETRY_BOUND = TimeSpan.FromSeconds(20);
     // Presses the client did not see, or saw held too long for a tap, tried again before the road gives up; how long a
     // press is waited for to show in the client's log, and how long a long one for its stage.
     private const int PRESSES_NOT_TAPS = 12;
@@ -140,7 +140,7 @@ public class RoadInWindowTests
     }
 
     // Each stage's picture is lit, and the run logged no error line but the known ones.
-    private static void CheckRun(RoadClient client)
+    internal static void CheckRun(RoadClient client)
     {
         string output = client.Output;
         foreach (var (stage, path) in client.Shots)
@@ -160,11 +160,11 @@ public class RoadInWindowTests
     private const string MISSING_KEY = "[LocUtil] No text for key";
     private const string BOUGHT = "[road] the starter pack bought from its popup";
     private const string CALENDAR_CLOSED = "[road] the login calendar's days claimed and the calendar closed with Escape";
-    private static readonly TimeSpan RESULT_BOUND = TimeSpan.FromSeconds(90);
+    internal static readonly TimeSpan RESULT_BOUND = TimeSpan.FromSeconds(90);
 
     // The deck panel shows the deck in use in its slots; its switch between the saved decks shows only to a player
     // owning more cards than the slots hold, and then the first deck is chosen with it.
-    private static void ChooseDeck(VirtualDisplay display, RoadClient client, List<string> report)
+    internal static void ChooseDeck(VirtualDisplay display, RoadClient client, List<string> report)
     {
         client.TargetAt(RoadProbe.PRE_BATTLE, "battle", STAGE_BOUND);
         if (client.TryTargetAt(RoadProbe.PRE_BATTLE, "deck") is { } deck)
@@ -184,7 +184,7 @@ public class RoadInWindowTests
     }
 
     // What a battle's finish granted opens in its popup before the result screen: it is collected first.
-    private static void CollectRewards(VirtualDisplay display, RoadClient client, List<string> report)
+    internal static void CollectRewards(VirtualDisplay display, RoadClient client, List<string> report)
     {
         if (client.Stage == RoadProbe.REWARDS_POPUP) Press(display, client, RoadProbe.REWARDS_POPUP, "close", RoadProbe.RESULT, report, closePopups: false);
         Assert.Equal(RoadProbe.RESULT, client.Stage);
@@ -192,7 +192,7 @@ public class RoadInWindowTests
 
     // A squad's first play opens its banner over the field, and the battle stands still until it is closed: its
     // pages are turned until its okay button shows, then that is pressed.
-    private static void CloseBanner(VirtualDisplay display, RoadClient client, List<string> report)
+    internal static void CloseBanner(VirtualDisplay display, RoadClient client, List<string> report)
     {
         if (!client.TryWaitFor(RoadProbe.BANNER, RETRY_BOUND)) return;
         for (int press = 0; press < 8 && client.Stage == RoadProbe.BANNER; press++)
@@ -206,7 +206,7 @@ public class RoadInWindowTests
     }
 
     // A playable card is dragged by the pointer from the hand onto a deployable tile; a squad then stands on the field.
-    private static void DeployACard(VirtualDisplay display, RoadClient client, List<string> report)
+    internal static void DeployACard(VirtualDisplay display, RoadClient client, List<string> report)
     {
         for (int attempt = 0; attempt < PRESSES; attempt++)
         {
@@ -232,7 +232,7 @@ public class RoadInWindowTests
     // loaded machine's client may draw a few frames a second: a press no frame saw, or one whose frames were too long
     // for a tap, is pressed again at once, as a player presses again a button that did not answer; only presses the
     // client saw as taps count against the tries.
-    private static void Press(VirtualDisplay display, RoadClient client, string? from, string target, string to, List<string> report, bool closePopups = true)
+    internal static void Press(VirtualDisplay display, RoadClient client, string? from, string target, string to, List<string> report, bool closePopups = true)
     {
         float x = 0f, y = 0f;
         bool reached = false;
@@ -275,7 +275,7 @@ public class RoadInWindowTests
 
     // The popups that open over a stage (a first start's offers and reports) are closed as a player closes them; the
     // starter pack's offer is bought, and the calendar's days are claimed before Escape closes it.
-    private static void ClosePopups(VirtualDisplay display, RoadClient client, List<string> report)
+    internal static void ClosePopups(VirtualDisplay display, RoadClient client, List<string> report)
     {
         for (int i = 0; i < 8 && client.Stage.Contains('-', StringComparison.Ordinal); i++)
         {
@@ -320,7 +320,7 @@ public class RoadInWindowTests
     }
 
     // The name panel cannot be closed: a random name is drawn and accepted, and the server's answer closes it.
-    private static void ChooseName(VirtualDisplay display, RoadClient client, List<string> report)
+    internal static void ChooseName(VirtualDisplay display, RoadClient client, List<string> report)
     {
         var (x, y) = client.TargetAt(RoadProbe.NAME_PANEL, "random", STAGE_BOUND);
         display.Click(TITLE, x, y);
@@ -337,7 +337,7 @@ public class RoadInWindowTests
     }
 
     // Each day the calendar offers is claimed with a press; once none is left, Escape closes the calendar.
-    private static void CloseCalendar(VirtualDisplay display, RoadClient client, List<string> report)
+    internal static void CloseCalendar(VirtualDisplay display, RoadClient client, List<string> report)
     {
         var until = DateTime.UtcNow + STAGE_BOUND;
         while (client.Number("closable") == 0 && DateTime.UtcNow < until)
@@ -358,12 +358,12 @@ public class RoadInWindowTests
         report.Add(CALENDAR_CLOSED);
     }
 
-    private static void Key(VirtualDisplay display, string key) => display.Run("key", "--clearmodifiers", key);
+    internal static void Key(VirtualDisplay display, string key) => display.Run("key", "--clearmodifiers", key);
 
-    private static string Tail(string output) => output.Length <= 12000 ? output : output[^12000..];
+    internal static string Tail(string output) => output.Length <= 12000 ? output : output[^12000..];
 
     /// <summary>An Xvfb display of the test's own, so that the presses reach this client's window.</summary>
-    private sealed class VirtualDisplay : IDisposable
+    internal sealed class VirtualDisplay : IDisposable
     {
         private readonly Process m_Server;
 
@@ -396,14 +396,21 @@ public class RoadInWindowTests
             throw new InvalidOperationException("No virtual display could be started");
         }
 
-        /// <summary>Moves the pointer onto the window's point and holds the left button about 0.1 s.</summary>
+        /// <summary>
+        /// Clicks are quick (the button pressed and released at once, as a mouse click comes) instead of held about
+        /// 0.1 s.
+        /// </summary>
+        public bool Quick { get; set; }
+
+        /// <summary>Moves the pointer onto the window's point and holds the left button about 0.1 s, or clicks it at once when <see cref="Quick"/>.</summary>
         public void Click(string title, float x, float y)
         {
             var search = Run("search", "--onlyvisible", "--name", title);
             string window = search.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
             Assert.True(window.Length > 0, "the client's window was not found on " + Name);
             string px = ((int)MathF.Round(x)).ToString(CultureInfo.InvariantCulture), py = ((int)MathF.Round(y)).ToString(CultureInfo.InvariantCulture);
-            var result = Run("mousemove", "--window", window, px, py, "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            var result = Quick ? Run("mousemove", "--window", window, px, py, "click", "1")
+                : Run("mousemove", "--window", window, px, py, "mousedown", "1", "sleep", "0.1", "mouseup", "1");
             Assert.True(result.ExitCode == 0, "xdotool: " + result.Output);
         }
 
@@ -446,7 +453,7 @@ public class RoadInWindowTests
     }
 
     /// <summary>The client on the display, with the road probe's lines as they come.</summary>
-    private sealed class RoadClient : IDisposable
+    internal sealed class RoadClient : IDisposable
     {
         private readonly Process m_Process;
         private readonly System.Text.StringBuilder m_Output = new();
@@ -456,16 +463,23 @@ public class RoadInWindowTests
 
         private RoadClient(Process process) => m_Process = process;
 
-        public static RoadClient Start(string display, string shots, string data)
+        /// <summary>
+        /// The client on the display. The road starts after the intro lesson (at its hero select the later lessons' keys
+        /// are granted); with <paramref name="lessons"/> the player plays them, a new account holding the keys given.
+        /// </summary>
+        public static RoadClient Start(string display, string shots, string data, bool lessons = false, string? keys = null)
         {
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             info.ArgumentList.Add(ClientRun.ClientDll);
             info.Environment["DISPLAY"] = display;
             info.Environment["BRIN_DATA_PATH"] = data;
             info.Environment["DOTNET_STARTUP_HOOKS"] = typeof(RoadInWindowTests).Assembly.Location;
-            // The road starts after the intro lesson: at its hero select the later lessons' keys are granted.
-            info.Environment[LessonShortcutProbe.ENABLE_VARIABLE] = "1";
-            info.Environment[global::Client.ClientOptions.NEW_ACCOUNT_KEYS_VARIABLE] = LessonShortcutProbe.KEYS_BEFORE_LOGIN;
+            if (!lessons)
+            {
+                info.Environment[LessonShortcutProbe.ENABLE_VARIABLE] = "1";
+                info.Environment[global::Client.ClientOptions.NEW_ACCOUNT_KEYS_VARIABLE] = LessonShortcutProbe.KEYS_BEFORE_LOGIN;
+            }
+            else if (keys != null) info.Environment[global::Client.ClientOptions.NEW_ACCOUNT_KEYS_VARIABLE] = keys;
             info.Environment[RoadProbe.SHOTS_VARIABLE] = shots;
             ClientRun.NoMultisampling(info);
             var client = new RoadClient(Process.Start(info)!);
@@ -487,6 +501,14 @@ public class RoadInWindowTests
         }
 
         public string Stage => Value(State, "stage") ?? "";
+
+        /// <summary>A value of the probe's last state line, or null when it gives none.</summary>
+        public string? Get(string key) => Value(State, key);
+
+        /// <summary>The probe's last state line.</summary>
+        public string StateLine => State;
+
+        public bool HasExited => m_Process.HasExited;
 
         /// <summary>Presses the probe has logged so far.</summary>
         public int Presses

@@ -127,6 +127,7 @@ internal sealed class RoadProbe : EngineSystem
         // The frame rate since the last line: below a few frames a second a short press is missed or is no tap.
         if (m_ReportTime > 0f) line.Append(string.Create(CultureInfo.InvariantCulture, $" fps={REPORT_FRAMES / m_ReportTime:0.0}"));
         m_ReportTime = 0f;
+        if (Player.PlayerWallet.GetUserID() is { Length: > 0 } user) line.Append(" user=").Append(user);
         if (LessonTargets.Lesson() is { } lesson) line.Append(" lesson=").Append(lesson);
         if (LessonTargets.Holds(Tutorial.TutorialKey.LastOnRailsChunk)) line.Append(" lessonsDone=1");
         foreach (var (name, x, y) in LessonTargets.Targets()) line.Append(' ').Append(name).Append('=').Append(string.Create(CultureInfo.InvariantCulture, $"{x:0},{y:0}"));

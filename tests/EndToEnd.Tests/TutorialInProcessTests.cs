@@ -56,11 +56,45 @@ public sealed class TutorialInProcessTests
         }
     }
 
+    /// <summary>
+    /// Watches every frame of a lesson walk for what the account overlay, which stands over every screen while the
+    /// lessons run, would cover: the target a lesson frames, and the conversation's next button and the hero select's
+    /// buttons, which the lessons ask the player to press.
+    /// </summary>
+    private sealed class AccountOverlayWatch : EngineSystem
+    {
+        public readonly HashSet<string> Covered = [];
+
+        public override void PreDraw()
+        {
+            if (TutorialSkip.Get() is not { } skip || !skip.SceneObject.ActiveInHierarchy || skip.m_OpenSocialButton is not { } account
+                || !account.SceneObject.ActiveInHierarchy || Rect(account.SceneObject.RectTransform) is not { } button) return;
+            if (TutorialInputBlocker.Get() is { m_IsBlocking: true } blocker && blocker.HasTarget() && Overlaps(Normal(blocker.GetScreenRect()), button))
+                Covered.Add("the framed target of " + CurrentStep()?.Name);
+            if (TutorialHUD.Get() is { } hud && !hud.IsConvoDone() && Rect(hud.m_NextButton?.SceneObject.RectTransform) is { } next && Overlaps(next, button))
+                Covered.Add("the conversation's next button");
+            if (UI.ScreenManager.Exists() && UI.ScreenManager.Get().Stack.OfType<TutorialHeroSelectScreen>().FirstOrDefault(h => h.IsAlive && h.IsOpen()) is { } select)
+                foreach (var pressed in select.SceneObject.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy))
+                    if (Rect(pressed.SceneObject.RectTransform) is { } r && Overlaps(r, button)) Covered.Add("the hero select's " + pressed.SceneObject.Name);
+        }
+
+        private static Engine.Rect? Rect(RectTransform? rect) =>
+            rect != null && rect.SceneObject.ActiveInHierarchy && rect.SceneObject.GetComponentInParent<Canvas>() is { } canvas ? canvas.ScreenRectOf(rect) : null;
+
+        // A world target's rectangle may come with a negative size.
+        private static Engine.Rect Normal(Engine.Rect r) =>
+            new(MathF.Min(r.X, r.X + r.Width), MathF.Min(r.Y, r.Y + r.Height), MathF.Abs(r.Width), MathF.Abs(r.Height));
+
+        private static bool Overlaps(Engine.Rect a, Engine.Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+    }
+
     [Fact]
     public Task A_new_account_walks_the_lessons_with_scripted_input_and_a_second_start_plays_none() => AgainstLocalServer(false, (root, server) =>
     {
         var credentials = new Player.InMemoryCredentialStore();
         var (clock, logs) = Boot(root, credentials, server.EndpointUrl);
+        var watch = new AccountOverlayWatch();
+        Runtime.AddSystem(watch);
         Assert.Contains("[GameFlowManager] Login: Tutorial requested a game state change", logs.Messages);
         Assert.Contains("[Tutorial] Chunk_GameIntro making GameStateChange None>Base", logs.Messages);
 
@@ -193,6 +227,7 @@ public sealed class TutorialInProcessTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(TutorialManager.IsOnRailsTutorialComplete);
         Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Error && e.Message.Contains("Tutorial", StringComparison.Ordinal));
+        Assert.True(watch.Covered.Count == 0, "the account overlay covers " + string.Join(", ", watch.Covered));
 
         Wait(clock, () => !(Net.GameClientRPC.Instance?.IsBusy() ?? false) && Net.GameClientRPC.Instance?.QueuedCount == 0, "the keys sent", logs);
         string user = Player.PlayerWallet.GetUserID();
