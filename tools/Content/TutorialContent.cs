@@ -238,6 +238,7 @@ public static class TutorialContent
                 m_BuildingName = EDIT_SETTLEMENT_TOWER,
                 m_MoveTo = EDIT_SETTLEMENT_TOWER_SPOT,
                 m_SuccessThreshold = EDIT_SETTLEMENT_TOWER_THRESHOLD,
+                m_Tip = new TutorialTips.Data { m_TextLocKey = LessonTexts.MOVE_TOWER_TIP, m_Area = TutorialTips.Area.Top },
             },
             new ButtonStep
             {
