@@ -27,7 +27,10 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
     public bool CloseRequested { get; set; }
     public bool HasFocus { get; set; } = true;
 
-    /// <summary>The device state reported at the start of every frame; tests change it between steps.</summary>
+    /// <summary>
+    /// The device state reported at the start of every frame; tests change it between steps. Its mouse button events
+    /// are reported once, by the next frame, as a window reports the presses since its last poll.
+    /// </summary>
     public InputSnapshot Input { get; } = new();
 
     /// <summary>How many frames have been rendered.</summary>
@@ -74,7 +77,11 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
 
     public IReadOnlyList<AudioClip> Played => AudioDevice.Played;
 
-    public void PollInput(InputSnapshot snapshot) => snapshot.CopyFrom(Input);
+    public void PollInput(InputSnapshot snapshot)
+    {
+        snapshot.CopyFrom(Input);
+        Input.MouseEvents.Clear();
+    }
 
     public void Render(RenderFrame frame)
     {

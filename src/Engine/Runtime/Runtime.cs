@@ -220,7 +220,7 @@ public static class Runtime
         // Input.
         Screen.SetNative(Backend.Renderer.ScreenWidth, Backend.Renderer.ScreenHeight, Backend.Renderer.StretchesRenderSize);
         Backend.PollInput(s_input);
-        Input.BeginFrame(s_input);
+        Input.BeginFrame(s_input, s_lastSeconds);
         if (Backend.HasFocus != Application.IsFocused) SetFocus(Backend.HasFocus);
 
         RunSystems(static s => s.EarlyUpdate());
