@@ -11,6 +11,8 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
     private readonly (string Gpu, string Model, int MemoryMB) m_device;
     private int m_appliedFrameRate = 60;
     private bool m_vsyncOn = true;
+    private X11Pointer? m_pointer;
+    private bool m_pointerTried;
 
     /// <param name="multisample">Whether the window asks for 4x multisampling.</param>
     public RaylibBackend(int width = 1280, int height = 720, string? title = null, bool multisample = true)
@@ -46,7 +48,17 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
     public void PollInput(InputSnapshot snapshot)
     {
         ApplyPacing();
-        RaylibInput.Poll(snapshot);
+        if (!m_pointerTried) OpenPointer();
+        RaylibInput.Poll(snapshot, m_pointer);
+    }
+
+    // At the first poll, when the log is up: the window's own mouse events, or the window library's state a frame.
+    private void OpenPointer()
+    {
+        m_pointerTried = true;
+        m_pointer = X11Pointer.TryOpen(RL.GetScreenWidth(), RL.GetScreenHeight(), out string reason);
+        if (m_pointer != null) Log.Info("[Window] Mouse presses are read from the X server's input events, each with its time");
+        else Log.Warning($"[Window] Mouse buttons are read once a frame ({reason}): a press and release between two frames is not seen");
     }
 
     // The game sets its frame-rate target and sync count at any time; the window takes them up at the next frame.
@@ -76,6 +88,7 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
         if (m_disposed) return;
         m_disposed = true;
         m_audio.Dispose();
+        m_pointer?.Dispose();
         m_renderer.Dispose();
         RL.CloseWindow();
     }
