@@ -14,22 +14,28 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
     private X11Pointer? m_pointer;
     private bool m_pointerTried;
 
-    /// <param name="multisample">Whether the window asks for 4x multisampling.</param>
-    public RaylibBackend(int width = 1280, int height = 720, string? title = null, bool multisample = true)
+    /// <param name="multisample">
+    /// Null draws the screen's cameras multisampled as each frame asks (the render pipeline's sample count, which the
+    /// quality tier sets); false never multisamples, true always does, at 4x.
+    /// </param>
+    /// <remarks>
+    /// The window itself never asks for multisampling: that is chosen when it opens, before the tier is known (the tier
+    /// comes from a table in the content, read after the window is up and the device named). A multisampled buffer the
+    /// views are drawn into and resolved from turns it on and off at any frame.
+    /// </remarks>
+    public RaylibBackend(int width = 1280, int height = 720, string? title = null, bool? multisample = null)
     {
         // The libraries' own warnings go to the log file; their info lines (every texture and shader loaded) to none.
         RaylibLog.Install();
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint;
-        if (multisample) flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
+        RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.VSyncHint);
         RL.InitWindow(width, height, title ?? Application.ProductName);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display and an OpenGL driver?)");
         // Escape is a game key (back), not a way to close the window.
         RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
         RL.SetTargetFPS(60);
         m_device = RaylibDeviceInfo.Read();
-        m_renderer = new RaylibRenderer();
+        m_renderer = new RaylibRenderer { MultisampleOverride = multisample };
     }
 
     public IRenderBackend Renderer => m_renderer;

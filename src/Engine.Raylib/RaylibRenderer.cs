@@ -31,6 +31,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
     private string? m_screenshotPath;
     private RaylibMeshDrawer? m_meshDrawer;
     private readonly RaylibPostEffects m_post = new();
+    private readonly RaylibMultisampleTarget m_multisample = new();
+
+    /// <summary>Null multisamples as each frame asks; false never, true always at <see cref="OVERRIDE_SAMPLES"/>.</summary>
+    public bool? MultisampleOverride { get; init; }
+
+    /// <summary>The samples a pixel an override that turns multisampling on draws with.</summary>
+    public const int OVERRIDE_SAMPLES = 4;
 
     public RaylibRenderer()
     {
@@ -174,7 +181,20 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         {
             RL.BeginDrawing();
             RL.ClearBackground(RaylibColor.Of(clear));
-            DrawViews(frame, shadowed, default);
+            int samples = SamplesFor(MultisampleOverride, frame.MsaaSamples);
+            if (samples > 1 && m_multisample.Prepare(width, height, samples))
+            {
+                // The views multisampled, then resolved into the window; the screen's list is drawn over the result.
+                RL.BeginTextureMode(m_multisample.Surface);
+                RL.ClearBackground(RaylibColor.Of(clear));
+                DrawViews(frame, shadowed, default);
+                RL.EndTextureMode();
+                m_multisample.ResolveToWindow();
+            }
+            else
+            {
+                DrawViews(frame, shadowed, default);
+            }
             DrawScreen(frame.Screen, height);
         }
 
@@ -188,8 +208,17 @@ internal sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposabl
         RL.EndDrawing();
     }
 
+    /// <summary>The samples a pixel a frame's screen cameras are drawn with: the override's, else the frame's own.</summary>
+    internal static int SamplesFor(bool? multisampleOverride, int frameSamples) => multisampleOverride switch
+    {
+        false => 1,
+        true => OVERRIDE_SAMPLES,
+        null => Math.Max(1, frameSamples),
+    };
+
     public void Dispose()
     {
+        m_multisample.Dispose();
         m_post.Dispose();
         m_scene.Dispose();
         foreach (var (texture, _) in m_textures.Values) RL.UnloadTexture(texture);

@@ -52,6 +52,9 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
     /// <summary>The post-processing of the last frame.</summary>
     public FramePostEffects LastPostEffects { get; private set; }
 
+    /// <summary>The samples a pixel the last frame asked its cameras to be drawn with.</summary>
+    public int LastMsaaSamples { get; private set; } = 1;
+
     /// <summary>How many times built meshes were uploaded: once each, and again after each change of its <see cref="Mesh.Version"/>.</summary>
     public int MeshUploads => m_meshes.Uploads;
 
@@ -98,6 +101,7 @@ public sealed partial class NullBackend : IBackend, IRenderBackend
         LastScreen = RecordScreen(turn, frame.Screen);
         LastLight = frame.MainLight;
         LastPostEffects = frame.PostEffects;
+        LastMsaaSamples = frame.MsaaSamples;
         LastBlits = Record(m_blits[turn], m_pendingBlits);
         m_pendingBlits.Clear();
         LastViewsDrawnApart = Record(m_apart[turn], m_pendingApart);

@@ -313,6 +313,7 @@ public static class Runtime
         CollectSceneDraws(s_frame);
         Camera.RunImageEffects(s_frame);
         s_frame.PostEffects = FramePostEffects.Of(World);
+        s_frame.MsaaSamples = Math.Max(1, RenderPipelineSettings.Current.MsaaSampleCount);
         int count = CollectDrawables();
         for (int i = 0; i < count; i++)
         {
