@@ -83,6 +83,9 @@ public sealed class RaylibBackend : IBackend, IClipboard, IDeviceInfoSource
         else RL.ClearWindowState(Raylib_cs.ConfigFlags.VSyncHint);
     }
 
+    /// <summary>The last frame's screen cameras drawn again with plain calls of the window library (benchmarks' baseline).</summary>
+    internal void RenderLastFramePlain() => m_renderer.RenderPlain();
+
     public bool SetText(string text)
     {
         RL.SetClipboardText(text ?? "");
